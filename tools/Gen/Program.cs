@@ -1,0 +1,1 @@
+namespace Gen; public static class Program { public static int Main(string[] a) => 0; }
