@@ -1,0 +1,47 @@
+using System;
+using System.Threading;
+
+namespace Kit.Logging;
+
+/// <summary>
+/// The one logging facade of the simulation and the client. Callers pass their exact texts; where
+/// the lines go is the host's choice, so tests can capture them and a headless run can mute them.
+/// </summary>
+/// <remarks>Safe to call from any thread: the receive thread and downloads log too.</remarks>
+public static class Log
+{
+    private static Action<LogLevel, string> _sink = WriteToConsole;
+
+    /// <summary>Lines below this level are dropped before they reach the sink.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Replaces the sink and returns the previous one, so a caller can restore it.</summary>
+    public static Action<LogLevel, string> SetSink(Action<LogLevel, string> sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        return Interlocked.Exchange(ref _sink, sink);
+    }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(Exception exception) => Write(LogLevel.Error, exception.ToString());
+
+    public static void Exception(string message, Exception exception) =>
+        Write(LogLevel.Error, message + Environment.NewLine + exception);
+
+    private static void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel) return;
+        Volatile.Read(ref _sink)(level, message);
+    }
+
+    private static void WriteToConsole(LogLevel level, string message)
+    {
+        // Warnings and errors go to stderr so a headless run's output stays readable.
+        var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
+        writer.WriteLine($"[{level}] {message}");
+    }
+}

@@ -1,0 +1,9 @@
+namespace Kit.Logging;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,28 @@
+using System;
+using Kit.Memory;
+
+namespace Kit.Tests.Memory;
+
+public unsafe class NativeTests
+{
+    [Fact]
+    public void AllocatesZeroedAlignedAndCopiesOverlapping()
+    {
+        byte* p = (byte*)Native.Allocate(100, 64);
+        try
+        {
+            Assert.Equal(0, (long)p % 64);
+            for (int i = 0; i < 100; i++) Assert.Equal(0, p[i]);
+            for (int i = 0; i < 10; i++) p[i] = (byte)(i + 1);
+            Native.Copy(p + 2, p, 10);
+            Assert.Equal(new byte[] { 1, 2, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }, new ReadOnlySpan<byte>(p, 12).ToArray());
+            Native.Zero(p, 12);
+            Assert.Equal(0, p[5]);
+        }
+        finally
+        {
+            Native.Free(p);
+        }
+        Assert.Throws<ArgumentException>(() => Native.Allocate(8, 3));
+    }
+}
