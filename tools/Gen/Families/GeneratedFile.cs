@@ -1,0 +1,3 @@
+namespace Gen.Families;
+
+public sealed record GeneratedFile(string Path, string Content);
