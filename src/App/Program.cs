@@ -1,6 +1,85 @@
+using System;
+using System.Globalization;
+using System.IO;
+using Raylib_cs;
+
 namespace App;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    const int Width = 1280;
+    const int Height = 720;
+    const string WindowTitle = "Cat Arena";
+
+    public static int Main(string[] args)
+    {
+        if (!TryParseArgs(args, out int? frameLimit, out string? argError))
+        {
+            Console.Error.WriteLine(argError);
+            Console.Error.WriteLine("usage: App [--frames N]");
+            return 2;
+        }
+
+        string? noDisplay = Platform.MissingDisplay();
+        if (noDisplay is not null)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (no usable OpenGL context?).");
+            return 1;
+        }
+
+        var screen = new TitleScreen();
+        try
+        {
+            screen.Load(Platform.ContentDirectory);
+            Raylib.SetTargetFPS(60);
+            int frames = 0;
+            // Esc is raylib's default exit key; the close button also ends the loop.
+            while (!Raylib.WindowShouldClose() && (frameLimit is null || frames < frameLimit))
+            {
+                Raylib.BeginDrawing();
+                screen.Draw();
+                Raylib.EndDrawing();
+                frames++;
+            }
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        finally
+        {
+            screen.Unload();
+            Raylib.CloseWindow();
+        }
+    }
+
+    // --frames N quits after N frames so scripts can smoke-run the window without a keyboard.
+    static bool TryParseArgs(string[] args, out int? frameLimit, out string? error)
+    {
+        frameLimit = null;
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length
+                && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
+            {
+                frameLimit = n;
+                i++;
+                continue;
+            }
+            error = args[i] == "--frames" ? "--frames needs a positive whole number" : $"unknown argument: {args[i]}";
+            return false;
+        }
+        return true;
+    }
 }

@@ -1,0 +1,78 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+
+namespace App.Tests;
+
+// Runs the real executable, so startup wiring (content lookup, display guard, main loop) is covered
+// as a player would hit it rather than through TitleScreen alone.
+[Collection("Window")]
+public sealed class AppProcessTests
+{
+    [Fact]
+    public void Opens_the_window_draws_frames_and_exits_cleanly()
+    {
+        TitleScreenWindowTests.RequireDisplay();
+
+        (int code, string stderr) = RunApp(["--frames", "3"], keepDisplay: true);
+
+        Assert.True(code == 0, $"App exited with {code}: {stderr}");
+    }
+
+    [Fact]
+    public void Refuses_to_start_without_a_display_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        (int code, string stderr) = RunApp([], keepDisplay: false);
+
+        // A segfault in raylib would surface as 139 (or 134); the guard must answer first.
+        Assert.Equal(1, code);
+        Assert.Contains("DISPLAY", stderr);
+    }
+
+    [Fact]
+    public void Rejects_a_bad_frame_count_before_opening_anything()
+    {
+        (int code, string stderr) = RunApp(["--frames", "0"], keepDisplay: false);
+
+        Assert.Equal(2, code);
+        Assert.Contains("--frames", stderr);
+    }
+
+    static (int Code, string Stderr) RunApp(string[] args, bool keepDisplay)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "App.dll"));
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        if (!keepDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        using Process app = Process.Start(start)!;
+        var stderr = app.StandardError.ReadToEndAsync();
+        var stdout = app.StandardOutput.ReadToEndAsync();
+        // Only a guard against a hung window; a healthy run takes a second or two.
+        if (!app.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            app.Kill(entireProcessTree: true);
+            Assert.Fail("App did not exit on its own after --frames");
+        }
+        app.WaitForExit();
+        _ = stdout.GetAwaiter().GetResult();
+        return (app.ExitCode, stderr.GetAwaiter().GetResult());
+    }
+}
