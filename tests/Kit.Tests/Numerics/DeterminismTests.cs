@@ -16,6 +16,8 @@ public class DeterminismTests
     [InlineData("Sin", 16009749015569148246UL)]
     [InlineData("Cos", 9551425085738291243UL)]
     [InlineData("Atan2", 15734613284645625276UL)]
+    [InlineData("FPVector2", 2023735273112105689UL)]
+    [InlineData("FPVector3", 13934223431849731587UL)]
     public void ResultsMatchTheRecordedGolden(string function, ulong expected)
     {
         Assert.Equal(expected, Digest(function));
@@ -24,22 +26,38 @@ public class DeterminismTests
     private static ulong Digest(string function)
     {
         var rng = new SplitMix64(0xC0FFEE);
+        var third = new SplitMix64(0xBEEF);
         ulong hash = 14695981039346656037UL;
         for (int i = 0; i < Count; i++)
         {
-            FP a = FP.FromRaw(rng.NextRaw()), b = FP.FromRaw(rng.NextRaw());
-            foreach (long raw in Outputs(function, a, b))
+            FP a = FP.FromRaw(rng.NextRaw()), b = FP.FromRaw(rng.NextRaw()), c = FP.FromRaw(third.NextRaw());
+            foreach (long raw in Outputs(function, a, b, c))
                 hash = (hash ^ (ulong)raw) * 1099511628211UL;
         }
         return hash;
     }
 
-    private static long[] Outputs(string function, FP a, FP b) => function switch
+    private static long[] Outputs(string function, FP a, FP b, FP c) => function switch
     {
         "Sqrt" => [FPMath.Sqrt(a).RawValue],
         "Sin" => [FPMath.Sin(a).RawValue],
         "Cos" => [FPMath.Cos(a).RawValue],
         "Atan2" => [FPMath.Atan2(a, b).RawValue],
+        "FPVector2" => Vector2(new FPVector2(a, b), c),
+        "FPVector3" => Vector3(new FPVector3(a, b, c)),
         _ => throw new ArgumentException(function),
     };
+
+    private static long[] Vector2(FPVector2 v, FP angle)
+    {
+        FPVector2 n = v.Normalized, r = FPVector2.Rotate(n, angle);
+        return [v.Magnitude.RawValue, n.X.RawValue, n.Y.RawValue, r.X.RawValue, r.Y.RawValue,
+            FPVector2.SignedAngle(v, r).RawValue];
+    }
+
+    private static long[] Vector3(FPVector3 v)
+    {
+        FPVector3 n = v.Normalized;
+        return [v.Magnitude.RawValue, n.X.RawValue, n.Y.RawValue, n.Z.RawValue];
+    }
 }

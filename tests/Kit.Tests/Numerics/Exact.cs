@@ -34,4 +34,11 @@ internal static class Exact
         double error = Error(actual, expected * FP.OneRaw);
         Assert.True(error <= toleranceRaw, $"expected {expected}, got {actual} ({error:F3} raw steps off)");
     }
+
+    public static void Near(FPVector3 expected, FPVector3 actual, double toleranceRaw)
+    {
+        double error = Math.Max(Math.Abs((actual.X - expected.X).RawValue),
+            Math.Max(Math.Abs((actual.Y - expected.Y).RawValue), Math.Abs((actual.Z - expected.Z).RawValue)));
+        Assert.True(error <= toleranceRaw, $"expected {expected}, got {actual} ({error} raw steps off)");
+    }
 }
