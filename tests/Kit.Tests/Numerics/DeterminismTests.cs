@@ -18,6 +18,7 @@ public class DeterminismTests
     [InlineData("Atan2", 15734613284645625276UL)]
     [InlineData("FPVector2", 2023735273112105689UL)]
     [InlineData("FPVector3", 13934223431849731587UL)]
+    [InlineData("FPQuaternion", 7253223859334871101UL)]
     public void ResultsMatchTheRecordedGolden(string function, ulong expected)
     {
         Assert.Equal(expected, Digest(function));
@@ -45,6 +46,7 @@ public class DeterminismTests
         "Atan2" => [FPMath.Atan2(a, b).RawValue],
         "FPVector2" => Vector2(new FPVector2(a, b), c),
         "FPVector3" => Vector3(new FPVector3(a, b, c)),
+        "FPQuaternion" => Quaternion(a, b, c),
         _ => throw new ArgumentException(function),
     };
 
@@ -59,5 +61,15 @@ public class DeterminismTests
     {
         FPVector3 n = v.Normalized;
         return [v.Magnitude.RawValue, n.X.RawValue, n.Y.RawValue, n.Z.RawValue];
+    }
+
+    private static long[] Quaternion(FP a, FP b, FP c)
+    {
+        // Angles wrapped into a few turns of degrees, the range content uses.
+        FP x = a % 1440, y = b % 1440, z = c % 1440;
+        FPQuaternion q = FPQuaternion.Euler(x, y, z) * FPQuaternion.AngleAxis(y, new FPVector3(a, b, c));
+        FPVector3 near = q * new FPVector3(x, y, z), far = q * new FPVector3(a, b, c);
+        return [q.X.RawValue, q.Y.RawValue, q.Z.RawValue, q.W.RawValue,
+            near.X.RawValue, near.Y.RawValue, near.Z.RawValue, far.X.RawValue, far.Y.RawValue, far.Z.RawValue];
     }
 }
