@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 
 namespace Kit.Numerics;
 
-/// <summary>A 2D vector of <see cref="FP"/>. On the battlefield, X is east and Y is north.</summary>
+/// <summary>A 2D vector of <see cref="FP"/>; on the ground plane X and Y are the world X and Z (see <see cref="XOY"/>).</summary>
 /// <remarks>
 /// Dot, Cross and SqrMagnitude use FP's × per term and wrap the way it does. Magnitude and
 /// SignedAngle work on exact 128-bit products, and Normalize rescales the components first, so
@@ -80,7 +80,10 @@ public struct FPVector2 : IEquatable<FPVector2>
     public static FPVector2 Lerp(FPVector2 a, FPVector2 b, FP t) =>
         new(FPMath.Lerp(a.X, b.X, t), FPMath.Lerp(a.Y, b.Y, t));
 
-    /// <summary>Rotates v counter-clockwise by an angle in radians.</summary>
+    /// <summary>
+    /// Rotates v counter-clockwise (X toward Y) by an angle in radians. Through <see cref="XOY"/> that
+    /// is a negative yaw: a positive <see cref="FPQuaternion.Euler(FP, FP, FP)"/> yaw turns clockwise seen from above.
+    /// </summary>
     public static FPVector2 Rotate(FPVector2 v, FP radians)
     {
         FPMath.SinCos(radians, out FP sin, out FP cos);
