@@ -140,7 +140,13 @@ public readonly struct FP : IEquatable<FP>, IComparable<FP>
     public int CompareTo(FP other) => RawValue.CompareTo(other.RawValue);
 
     /// <summary>Low 32 bits XOR high 32 bits of the raw value; stable across processes.</summary>
-    public override int GetHashCode() => unchecked((int)RawValue ^ (int)(RawValue >> 32));
+    public override int GetHashCode() => GetStableHashCode();
+
+    /// <summary>
+    /// The same value as <see cref="GetHashCode"/>, callable from simulation code, where the banned-API
+    /// rules reject every GetHashCode call because they resolve it to object's.
+    /// </summary>
+    public int GetStableHashCode() => unchecked((int)RawValue ^ (int)(RawValue >> 32));
 
     /// <summary>Exact decimal text of the value (16.16 always has a finite decimal expansion), trailing zeros cut.</summary>
     public override string ToString()
@@ -184,7 +190,7 @@ public readonly struct FP : IEquatable<FP>, IComparable<FP>
             char c = text[i];
             if (c < '0' || c > '9') return false;
             whole = whole * 10 + (ulong)(c - '0');
-            if (whole > (ulong)(long.MaxValue >> FractionalBits)) return false;
+            if (whole > 1UL << (63 - FractionalBits)) return false;
             wholeDigits++;
         }
         // Keep at most 18 fraction digits; later ones cannot move a truncated 1/65536 step.
@@ -208,8 +214,10 @@ public readonly struct FP : IEquatable<FP>, IComparable<FP>
         }
         if (wholeDigits == 0 && fracDigits == 0) return false;
         ulong fracRaw = (ulong)(((UInt128)fracNumerator << FractionalBits) / fracDenominator);
-        long raw = (long)((whole << FractionalBits) + fracRaw);
-        value = new FP(negative ? -raw : raw);
+        ulong magnitude = (whole << FractionalBits) + fracRaw;
+        // The negative range reaches one step further, so MinValue's own text parses back.
+        if (magnitude > (negative ? 1UL << 63 : long.MaxValue)) return false;
+        value = new FP(negative ? unchecked((long)(0 - magnitude)) : (long)magnitude);
         return true;
     }
 
