@@ -16,8 +16,9 @@ public class EntityModelFamilyTests
     [InlineData("EntityRefs.g.cs")]
     public void OutputMatchesGolden(string file)
     {
-        var schema = SchemaParser.Parse(File.ReadAllText(GoldenPath("two-types.schema")), "entities.schema");
-        GeneratedFile generated = new EntityModelFamily().Generate(schema).Single(f => f.Path.EndsWith("/" + file));
+        var schemas = new SchemaSet();
+        schemas.Add("entities.schema", SchemaParser.Parse(File.ReadAllText(GoldenPath("two-types.schema")), "entities.schema"));
+        GeneratedFile generated = new EntityModelFamily().Generate(schemas).Single(f => f.Path.EndsWith("/" + file));
         string expectedPath = GoldenPath(file + ".txt");
         if (Environment.GetEnvironmentVariable("REGENERATE_GOLDEN") == "1")
         {
@@ -38,8 +39,9 @@ public class EntityModelFamilyTests
     [InlineData("entity A capacity=x prime=37", "not a whole number")]
     public void BadSchemasNameTheLine(string text, string message)
     {
-        var error = Assert.Throws<SchemaException>(() =>
-            new EntityModelFamily().Generate(SchemaParser.Parse(text, "t.schema")));
+        var schemas = new SchemaSet();
+        schemas.Add("entities.schema", SchemaParser.Parse(text, "t.schema"));
+        var error = Assert.Throws<SchemaException>(() => new EntityModelFamily().Generate(schemas));
         Assert.Contains(message, error.Message);
         Assert.StartsWith("t.schema:", error.Message);
     }

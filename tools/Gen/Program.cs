@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
 using Gen.Families;
 using Gen.Schema;
@@ -16,6 +15,8 @@ public static class Program
     private static readonly IFamily[] Families =
     {
         new EntityModelFamily(),
+        new RecordsFamily(),
+        new EntityRecordsFamily(),
     };
 
     public static int Main(string[] args)
@@ -25,11 +26,10 @@ public static class Program
         {
             string root = FindRoot();
             int stale = 0;
+            SchemaSet schemas = SchemaSet.Load(Path.Combine(root, "tools", "Gen", "schemas"));
             foreach (IFamily family in Families)
             {
-                string schemaPath = Path.Combine(root, "tools", "Gen", "schemas", family.SchemaFile);
-                IReadOnlyList<SchemaNode> schema = SchemaParser.Parse(File.ReadAllText(schemaPath), family.SchemaFile);
-                foreach (GeneratedFile file in family.Generate(schema))
+                foreach (GeneratedFile file in family.Generate(schemas))
                 {
                     string path = Path.Combine(root, file.Path);
                     bool same = File.Exists(path) && File.ReadAllText(path) == file.Content;

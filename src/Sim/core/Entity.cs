@@ -7,7 +7,7 @@ namespace Sim.Core;
 /// The common header that begins every entity record, so a pointer to it is a pointer to the record.
 /// </summary>
 [StructLayout(LayoutKind.Sequential, Pack = 1)]
-public struct Entity
+public unsafe partial struct Entity
 {
     /// <summary>Flags masked with this equal <see cref="EntityFlags.Active"/> exactly when the entity is live.</summary>
     public const EntityFlags LiveMask = EntityFlags.Active | EntityFlags.DestroyPending;

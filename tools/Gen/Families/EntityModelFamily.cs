@@ -14,7 +14,7 @@ public sealed class EntityModelFamily : IFamily
     public const string Namespace = "Sim.Core";
     public const string OutputFolder = "src/Sim/core";
 
-    public string SchemaFile => "entities.schema";
+    public const string SchemaFile = "entities.schema";
 
     public sealed record EntityType(string Name, int Value, int Capacity, int Prime);
 
@@ -46,9 +46,9 @@ public sealed class EntityModelFamily : IFamily
         return true;
     }
 
-    public IReadOnlyList<GeneratedFile> Generate(IReadOnlyList<SchemaNode> schema)
+    public IReadOnlyList<GeneratedFile> Generate(SchemaSet schemas)
     {
-        IReadOnlyList<EntityType> types = Read(schema);
+        IReadOnlyList<EntityType> types = Read(schemas[SchemaFile]);
         return new[]
         {
             new GeneratedFile($"{OutputFolder}/EntityTypes.g.cs", EmitTypes(types)),
