@@ -17,6 +17,8 @@ public static class Program
         new EntityModelFamily(),
         new RecordsFamily(),
         new EntityRecordsFamily(),
+        new StorageFamily(),
+        new SignalsFamily(),
     };
 
     public static int Main(string[] args)

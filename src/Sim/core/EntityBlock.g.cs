@@ -448,6 +448,19 @@ public readonly unsafe partial struct EntityBlock
     }
     public EntityCollectionHeader* EffRegionHeader => (EntityCollectionHeader*)(_base + HeadersOffset) + 51;
 
+    private static readonly int[] _offset = { 0, Qtn_GameUnitBaseOffset, QtnSubAbilityReleaseAbleOffset, Qtn_ShootLineBulletOffset, Qtn_ParabolaTimeBulletOffset, QTN_OverTimeFieldOffset, Qtn_BaseFieldUnitOffset, Qtn_DotaSoldierOffset, Qtn_MonsterOffset, GenSoldierOccurOffset, Qtn_DotaTurrentOffset, Qtn_TurrentBulletOffset, TimerEntityOffset, DelayDamageOffset, SoldierDelayDamageOffset, SoldierBulletOffset, SummonPetOffset, Qtn_DoorOffset, BountyGameFightInfoOffset, BountyStarOffset, GemGameFightInfoOffset, GemEntityOffset, DefenseGameFightInfoOffset, GrassFieldEntityOffset, StoneFieldEntityOffset, GlobalTriggerDetailOffset, ShowDownFightInfoOffset, ShowDownBoxOffset, GameItemOffset, BotInfoOffset, QtnAbilityDamageNoteOffset, PlayersPingOffset, BotProxyOffset, GuideGameFightInfoOffset, GameStateEntityOffset, NpcCommonEntityOffset, GameStateBuffEntityOffset, DotaMapFightInfoOffset, AIManagerOffset, NavMeshInfoOffset, SubMapInfoOffset, MapTransDoorOffset, MapElementOffset, CollideDamageOffset, MapStateInfoOffset, MonsterGenOffset, GlobalEntityOffset, NpcCounterOffset, GameEventNoteOffset, ColliderOffset, ColliderDoorOffset, TNTOffset, EffRegionOffset };
+    private static readonly int[] _size = { 0, sizeof(global::Sim.Core.Qtn_GameUnitBase), sizeof(global::Sim.Core.QtnSubAbilityReleaseAble), sizeof(global::Sim.Core.Qtn_ShootLineBullet), sizeof(global::Sim.Core.Qtn_ParabolaTimeBullet), sizeof(global::Sim.Core.QTN_OverTimeField), sizeof(global::Sim.Core.Qtn_BaseFieldUnit), sizeof(global::Sim.Core.Qtn_DotaSoldier), sizeof(global::Sim.Core.Qtn_Monster), sizeof(global::Sim.Core.GenSoldierOccur), sizeof(global::Sim.Core.Qtn_DotaTurrent), sizeof(global::Sim.Core.Qtn_TurrentBullet), sizeof(global::Sim.Core.TimerEntity), sizeof(global::Sim.Core.DelayDamage), sizeof(global::Sim.Core.SoldierDelayDamage), sizeof(global::Sim.Core.SoldierBullet), sizeof(global::Sim.Core.SummonPet), sizeof(global::Sim.Core.Qtn_Door), sizeof(global::Sim.Core.BountyGameFightInfo), sizeof(global::Sim.Core.BountyStar), sizeof(global::Sim.Core.GemGameFightInfo), sizeof(global::Sim.Core.GemEntity), sizeof(global::Sim.Core.DefenseGameFightInfo), sizeof(global::Sim.Core.GrassFieldEntity), sizeof(global::Sim.Core.StoneFieldEntity), sizeof(global::Sim.Core.GlobalTriggerDetail), sizeof(global::Sim.Core.ShowDownFightInfo), sizeof(global::Sim.Core.ShowDownBox), sizeof(global::Sim.Core.GameItem), sizeof(global::Sim.Core.BotInfo), sizeof(global::Sim.Core.QtnAbilityDamageNote), sizeof(global::Sim.Core.PlayersPing), sizeof(global::Sim.Core.BotProxy), sizeof(global::Sim.Core.GuideGameFightInfo), sizeof(global::Sim.Core.GameStateEntity), sizeof(global::Sim.Core.NpcCommonEntity), sizeof(global::Sim.Core.GameStateBuffEntity), sizeof(global::Sim.Core.DotaMapFightInfo), sizeof(global::Sim.Core.AIManager), sizeof(global::Sim.Core.NavMeshInfo), sizeof(global::Sim.Core.SubMapInfo), sizeof(global::Sim.Core.MapTransDoor), sizeof(global::Sim.Core.MapElement), sizeof(global::Sim.Core.CollideDamage), sizeof(global::Sim.Core.MapStateInfo), sizeof(global::Sim.Core.MonsterGen), sizeof(global::Sim.Core.GlobalEntity), sizeof(global::Sim.Core.NpcCounter), sizeof(global::Sim.Core.GameEventNote), sizeof(global::Sim.Core.Collider), sizeof(global::Sim.Core.ColliderDoor), sizeof(global::Sim.Core.TNT), sizeof(global::Sim.Core.EffRegion) };
+    private static readonly int[] _transform2D = { -1, 24, -1, 138, 146, 27, 24, 24, 27, -1, 99, -1, -1, -1, -1, 24, 24, 99, -1, 24, -1, 24, -1, -1, 24, -1, -1, 24, 24, -1, -1, -1, -1, -1, -1, 24, -1, -1, -1, -1, -1, 24, 24, 111, -1, -1, -1, -1, -1, 102, -1, 24, 24 };
+
+    /// <summary>The byte size of one record of the type.</summary>
+    public static int RecordSize(EntityTypes type) => _size[(int)type];
+
+    /// <summary>The address of the type's slot 0, for walks over a whole array.</summary>
+    public static byte* SlotBase(EntityBlock block, EntityTypes type) => block._base + _offset[(int)type];
+
+    /// <summary>Where the type's Transform2D sits in its record; −1 when it has none.</summary>
+    public static int Transform2DOffset(EntityTypes type) => _transform2D[(int)type];
+
     /// <summary>The header of a type's collection; null for a value that is no type.</summary>
     public EntityCollectionHeader* Header(EntityTypes type)
     {
@@ -512,5 +525,11 @@ public readonly unsafe partial struct EntityBlock
         for (int i = 0; i < 50; i++) global::Sim.Core.TNT.Serialize(b.TNT(i), stream);
         for (int i = 0; i < 64; i++) global::Sim.Core.EffRegion.Serialize(b.EffRegion(i), stream);
         for (int t = 0; t < 52; t++) EntityCollectionHeader.Serialize((EntityCollectionHeader*)(b._base + HeadersOffset) + t, stream);
+    }
+
+    public void Serialize(BitStream stream)
+    {
+        EntityBlock self = this;
+        Serialize(&self, stream);
     }
 }

@@ -133,6 +133,16 @@ public sealed class EntityRecordsFamily : IFamily
             w.Line($"public EntityCollectionHeader* {e.Name}Header => (EntityCollectionHeader*)(_base + HeadersOffset) + {e.Value - 1};").Line();
         }
 
+        w.Line("private static readonly int[] _offset = { 0, " + string.Join(", ", model.Entities.Select(e => e.Name + "Offset")) + " };");
+        w.Line("private static readonly int[] _size = { 0, " + string.Join(", ", model.Entities.Select(e => $"sizeof(global::{EntityModelFamily.Namespace}.{e.Name})")) + " };");
+        w.Line("private static readonly int[] _transform2D = { -1, " + string.Join(", ", model.Entities.Select(e =>
+            e.Members.Contains("Transform2D") ? model.MemberOffset(e, "Transform2D").ToString(System.Globalization.CultureInfo.InvariantCulture) : "-1")) + " };").Line();
+        w.Line("/// <summary>The byte size of one record of the type.</summary>");
+        w.Line("public static int RecordSize(EntityTypes type) => _size[(int)type];").Line();
+        w.Line("/// <summary>The address of the type's slot 0, for walks over a whole array.</summary>");
+        w.Line("public static byte* SlotBase(EntityBlock block, EntityTypes type) => block._base + _offset[(int)type];").Line();
+        w.Line("/// <summary>Where the type's Transform2D sits in its record; −1 when it has none.</summary>");
+        w.Line("public static int Transform2DOffset(EntityTypes type) => _transform2D[(int)type];").Line();
         w.Line("/// <summary>The header of a type's collection; null for a value that is no type.</summary>");
         w.Open("public EntityCollectionHeader* Header(EntityTypes type)");
         w.Line($"if ((uint)(type - 1) >= {model.Entities.Count}) return null;");
@@ -145,6 +155,10 @@ public sealed class EntityRecordsFamily : IFamily
         foreach (EntityDef e in model.Entities)
             w.Line($"for (int i = 0; i < {e.Capacity}; i++) global::{EntityModelFamily.Namespace}.{e.Name}.Serialize(b.{e.Name}(i), stream);");
         w.Line($"for (int t = 0; t < {model.Entities.Count}; t++) EntityCollectionHeader.Serialize((EntityCollectionHeader*)(b._base + HeadersOffset) + t, stream);");
+        w.Close().Line();
+        w.Open("public void Serialize(BitStream stream)");
+        w.Line("EntityBlock self = this;");
+        w.Line("Serialize(&self, stream);");
         w.Close();
         w.Close();
         return w.ToString();

@@ -40,8 +40,13 @@ public sealed record PropertyDef(string Name, string Access);
 
 public sealed record EntityDef(
     string Name, int Value, int Capacity, bool HasEntityRef, bool HasCast,
-    IReadOnlyList<string> Members, IReadOnlyList<FieldDef> Fields, IReadOnlyList<PropertyDef> Properties)
+    IReadOnlyList<string> Members, IReadOnlyList<FieldDef> Fields, IReadOnlyList<PropertyDef> Properties,
+    bool Creatable, bool Iterable, string DestroyRequests)
 {
+    /// <summary>The plural of the iteration operation: GetAllTimerEntities, GetAllShowDownBoxes, GetAllTNTs.</summary>
+    public string Plural =>
+        Name.EndsWith('y') ? Name[..^1] + "ies" : Name.EndsWith('x') ? Name + "es" : Name + "s";
+
     public IEnumerable<FieldDef> StreamOrder => Fields.Where(f => f.IsPlain).Concat(Fields.Where(f => !f.IsPlain));
 }
 
@@ -218,8 +223,12 @@ public sealed class SimModel
         List<FieldDef> fields = ReadFields(node, fieldNodes);
         foreach (PropertyDef p in properties)
             if (fields.All(f => f.Name != p.Name)) throw new SchemaException($"{node.Where}: property '{p.Name}' names no field");
+        string destroy = node.Optional("destroy") ?? "none";
+        if (destroy is not ("none" or "pointer" or "both"))
+            throw new SchemaException($"{node.Where}: destroy must be pointer or both");
         var entity = new EntityDef(type.Name, type.Value, type.Capacity, node.Optional("entityref") != "no",
-            node.Optional("cast") == "yes", members, fields, properties);
+            node.Optional("cast") == "yes", members, fields, properties,
+            node.Optional("create") != "no", node.Optional("iterate") != "no", destroy);
         CheckStream(node, node.Children.Where(c => c.Keyword == "stream"), entity.StreamOrder);
         return entity;
     }
@@ -243,6 +252,10 @@ public sealed class SimModel
     public int RecordSize(RecordDef r) => r.Fields.Sum(f => SizeOf(f.Kind, f.Node) * (f.IsArray ? f.Count : 1));
 
     public int FieldsSize(EntityDef e) => e.Fields.Count == 0 ? 1 : e.Fields.Sum(f => SizeOf(f.Kind, f.Node) * (f.IsArray ? f.Count : 1));
+
+    /// <summary>The byte offset of a member in its packed entity record: the header, then the members before it.</summary>
+    public int MemberOffset(EntityDef e, string member) =>
+        24 + e.Members.TakeWhile(m => m != member).Sum(m => SizeOf(m, Records.TryGetValue(m, out var r) ? r.Node : null!));
 
     public int EntitySize(EntityDef e) =>
         24 + e.Members.Sum(m => SizeOf(m, Records.TryGetValue(m, out var r) ? r.Node : null!)) + FieldsSize(e);

@@ -1,0 +1,38 @@
+using System;
+using System.Collections.Generic;
+
+namespace Kit.Collections;
+
+/// <summary>
+/// A reusable item array with a fill count. Gatherings over the whole entity block take one from the
+/// pool and the caller disposes it, so a tick allocates nothing once the pool is warm.
+/// </summary>
+public sealed class PooledBuffer<T> : IDisposable
+{
+    private static readonly Stack<PooledBuffer<T>> _pool = new();
+
+    private PooledBuffer(int capacity) => Items = new T[capacity];
+
+    public T[] Items { get; private set; }
+    public int Count { get; set; }
+
+    /// <summary>A buffer with room for at least <paramref name="capacity"/> items and a count of 0.</summary>
+    public static PooledBuffer<T> Get(int capacity)
+    {
+        PooledBuffer<T> buffer = _pool.Count > 0 ? _pool.Pop() : new PooledBuffer<T>(capacity);
+        if (buffer.Items.Length < capacity) buffer.Items = new T[capacity];
+        buffer.Count = 0;
+        return buffer;
+    }
+
+    public void Add(T item) => Items[Count++] = item;
+
+    public Span<T> AsSpan() => Items.AsSpan(0, Count);
+
+    /// <summary>Hands the buffer back; using it afterwards is a programming error.</summary>
+    public void Dispose()
+    {
+        Count = 0;
+        _pool.Push(this);
+    }
+}

@@ -1,0 +1,15 @@
+using Kit.Assets;
+
+namespace Kit.Frames;
+
+/// <summary>What every frame of one simulation shares: the prediction area, the assets and the physics scene.</summary>
+public sealed class FrameContext
+{
+    public FrameContext(AssetDatabase assets) => Assets = assets;
+
+    public PredictionArea PredictionArea { get; } = new();
+    public AssetDatabase Assets { get; }
+
+    /// <summary>The static geometry the physics step collides against; set when the map loads.</summary>
+    public object? PhysicsScene { get; set; }
+}

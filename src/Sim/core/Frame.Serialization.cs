@@ -1,0 +1,244 @@
+using System;
+using System.Buffers.Binary;
+using System.Collections.Generic;
+using System.Collections.Immutable;
+using Kit.Hashing;
+using Kit.Memory;
+using Kit.Serialization;
+using Sim.Rules;
+
+namespace Sim.Core;
+
+/// <summary>
+/// The serialized frame: four length-prefixed blocks (player records, globals, entities, custom data),
+/// and the checksums clients compare to find a desync.
+/// </summary>
+public unsafe partial class Frame
+{
+    /// <summary>Added after a × 31 + b, so that two all-zero blocks do not checksum to 0.</summary>
+    public const ulong ChecksumOffset = 16337;
+
+    public override byte[] Serialize()
+    {
+        byte[] user = SerializeUser();
+        byte[][] blocks = { SerializeRuntimePlayers(), SerializeGlobals(), SerializeEntities(), user };
+        int total = 0;
+        foreach (byte[] b in blocks) total += 4 + b.Length;
+        var data = new byte[total];
+        int at = 0;
+        foreach (byte[] b in blocks)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(at), b.Length);
+            b.CopyTo(data, at + 4);
+            at += 4 + b.Length;
+        }
+        return data;
+    }
+
+    public byte[] SerializeRuntimePlayers()
+    {
+        var stream = new BitStream(10240);
+        WriteRuntimePlayers(stream, _playerData);
+        return stream.ToArray();
+    }
+
+    private static void WriteRuntimePlayers(BitStream stream, ImmutableSortedDictionary<int, RuntimePlayerData>? map)
+    {
+        int count = map?.Count ?? 0;
+        stream.Serialize(ref count);
+        if (map is null) return;
+        foreach (KeyValuePair<int, RuntimePlayerData> entry in map)
+        {
+            int player = entry.Key;
+            int actor = entry.Value.ActorId;
+            byte[]? message = entry.Value.Data;
+            stream.Serialize(ref player);
+            stream.Serialize(ref actor);
+            stream.Serialize(ref message);
+            (entry.Value.Player ?? new RuntimePlayer()).Serialize(stream);
+        }
+    }
+
+    public byte[] SerializeGlobals()
+    {
+        var stream = new BitStream(2 * sizeof(_globals_));
+        _globals_.Serialize(_globals, stream);
+        return stream.ToArray();
+    }
+
+    public byte[] SerializeEntities()
+    {
+        var stream = new BitStream(2 * EntityBlock.Size);
+        _entities.Serialize(stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>The three counters; with no blackboards there are no byte runs after them.</summary>
+    public byte[] SerializeUser()
+    {
+        CustomFrameData c = _customFrameData;
+        var data = new byte[c.DataTotal + c.ByteTotal + 2 * c.MapSize + 12];
+        SerializeUser(ref data);
+        return data;
+    }
+
+    public void SerializeUser(ref byte[] data)
+    {
+        CustomFrameData c = _customFrameData;
+        BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(0), c.BlackboardCount);
+        BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(4), c.DataSizePerBlackboard);
+        BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(8), c.ByteSizePerBlackboard);
+        int at = 12;
+        at = Append(data, at, c.Data, c.DataTotal, c.DataMap, c.MapSize);
+        Append(data, at, c.Bytes, c.ByteTotal, c.ByteMap, c.MapSize);
+    }
+
+    private static int Append(byte[] data, int at, byte* buffer, int size, byte* map, int mapSize)
+    {
+        if (size == 0 || buffer == null) return at;
+        new ReadOnlySpan<byte>(buffer, size).CopyTo(data.AsSpan(at));
+        at += size;
+        if (mapSize == 0 || map == null) return at;
+        new ReadOnlySpan<byte>(map, mapSize).CopyTo(data.AsSpan(at));
+        return at + mapSize;
+    }
+
+    /// <summary>
+    /// Reads a serialized frame. Everything is read into scratch blocks and checked first; only a
+    /// stream that reads completely and keeps every storage invariant replaces this frame's state.
+    /// </summary>
+    /// <exception cref="FrameDataException">The data is cut short, corrupt or inconsistent; the frame is unchanged.</exception>
+    public override void Deserialize(byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        List<ArraySegment<byte>> blocks = SplitBlocks(data);
+        if (blocks.Count < 3) throw new FrameDataException($"a serialized frame has at least 3 blocks; this one has {blocks.Count}");
+        var globals = (_globals_*)Native.Allocate((nuint)sizeof(_globals_), 64);
+        EntityBlock entities = EntityBlock.Allocate();
+        try
+        {
+            ImmutableSortedDictionary<int, RuntimePlayerData> players = ReadRuntimePlayers(blocks[0]);
+            ReadWhole(blocks[1], "globals", stream => _globals_.Serialize(globals, stream));
+            ReadWhole(blocks[2], "entities", entities.Serialize);
+            EntityBlockCheck.Validate(entities);
+            CustomFrameData? user = blocks.Count > 3 ? ReadUser(blocks[3]) : null;
+
+            Native.Copy(_globals, globals, (nuint)sizeof(_globals_));
+            Native.Copy(_entities.Base, entities.Base, (nuint)EntityBlock.Size);
+            _playerData = (_playerData ?? ImmutableSortedDictionary<int, RuntimePlayerData>.Empty).SetItems(players);
+            if (user is CustomFrameData custom)
+            {
+                FreeUser();
+                _customFrameData = custom;
+            }
+        }
+        finally
+        {
+            Native.Free(globals);
+            entities.Free();
+        }
+    }
+
+    private static List<ArraySegment<byte>> SplitBlocks(byte[] data)
+    {
+        var blocks = new List<ArraySegment<byte>>(4);
+        int at = 0;
+        while (at < data.Length)
+        {
+            if (data.Length - at < 4) throw new FrameDataException($"block {blocks.Count + 1} has a cut-off length at byte {at}");
+            int length = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(at));
+            if (length < 0 || length > data.Length - at - 4)
+                throw new FrameDataException($"block {blocks.Count + 1} claims {length} bytes; {data.Length - at - 4} remain");
+            blocks.Add(new ArraySegment<byte>(data, at + 4, length));
+            at += 4 + length;
+        }
+        return blocks;
+    }
+
+    private delegate void StreamReader(BitStream stream);
+
+    private static void ReadWhole(ArraySegment<byte> block, string name, StreamReader read)
+    {
+        var stream = new BitStream(block.ToArray());
+        try
+        {
+            read(stream);
+        }
+        catch (BitStreamException e)
+        {
+            throw new FrameDataException($"the {name} block is cut short: {e.Message}", e);
+        }
+        if (stream.BitsRemaining >= 8)
+            throw new FrameDataException($"the {name} block has {stream.BitsRemaining / 8} bytes left over");
+    }
+
+    private static ImmutableSortedDictionary<int, RuntimePlayerData> ReadRuntimePlayers(ArraySegment<byte> block)
+    {
+        var builder = ImmutableSortedDictionary.CreateBuilder<int, RuntimePlayerData>();
+        ReadWhole(block, "player records", stream =>
+        {
+            int count = 0;
+            stream.Serialize(ref count);
+            if (count < 0 || count > MaxPlayers) throw new FrameDataException($"the player records claim {count} entries");
+            for (int i = 0; i < count; i++)
+            {
+                int player = 0, actor = 0;
+                byte[]? message = null;
+                stream.Serialize(ref player);
+                stream.Serialize(ref actor);
+                stream.Serialize(ref message);
+                var record = new RuntimePlayer();
+                record.Serialize(stream);
+                builder[player] = new RuntimePlayerData(actor, message ?? Array.Empty<byte>(), record);
+            }
+        });
+        return builder.ToImmutable();
+    }
+
+    private static CustomFrameData ReadUser(ArraySegment<byte> block)
+    {
+        if (block.Count < 12) throw new FrameDataException($"the custom data block holds {block.Count} bytes, fewer than its 12-byte header");
+        ReadOnlySpan<byte> span = block;
+        var c = new CustomFrameData
+        {
+            BlackboardCount = BinaryPrimitives.ReadInt32LittleEndian(span),
+            DataSizePerBlackboard = BinaryPrimitives.ReadInt32LittleEndian(span[4..]),
+            ByteSizePerBlackboard = BinaryPrimitives.ReadInt32LittleEndian(span[8..]),
+        };
+        long needed = 12L + (long)c.BlackboardCount * c.DataSizePerBlackboard + (long)c.BlackboardCount * c.ByteSizePerBlackboard + 2L * ((c.BlackboardCount + 7L) / 8);
+        if (c.BlackboardCount < 0 || c.DataSizePerBlackboard < 0 || c.ByteSizePerBlackboard < 0 || needed > block.Count)
+            throw new FrameDataException("the custom data block's sizes do not match its length");
+        int at = 12;
+        c.Data = Take(span, ref at, c.DataTotal);
+        c.DataMap = c.DataTotal > 0 ? Take(span, ref at, c.MapSize) : null;
+        c.Bytes = Take(span, ref at, c.ByteTotal);
+        c.ByteMap = c.ByteTotal > 0 ? Take(span, ref at, c.MapSize) : null;
+        return c;
+    }
+
+    private static byte* Take(ReadOnlySpan<byte> span, ref int at, int size)
+    {
+        if (size <= 0) return null;
+        var p = (byte*)Native.Allocate((nuint)size);
+        span.Slice(at, size).CopyTo(new Span<byte>(p, size));
+        at += size;
+        return p;
+    }
+
+    /// <summary>
+    /// The frame checksum: CRC-64 of the serialized frame in the cross-platform mode, else of the two
+    /// blocks' raw memory images combined.
+    /// </summary>
+    public override ulong CalculateChecksum()
+    {
+        if (_sessionConfig?.ChecksumCrossPlatformDeterminism == true) return CRC64.Calculate(Serialize());
+        ulong a = CRC64.Calculate(_globals, sizeof(_globals_));
+        ulong b = CRC64.Calculate(_entities.Base, EntityBlock.Size);
+        return CombineChecksums(a, b);
+    }
+
+    /// <summary>a × 31 + b + 16337, wrapping at 64 bits.</summary>
+    public static ulong CombineChecksums(ulong a, ulong b) => unchecked(a * 31 + b + ChecksumOffset);
+
+    public override string DumpFrame() => FrameDump.Build(this);
+}
