@@ -13,6 +13,9 @@ public unsafe partial class Frame
     /// <summary>The frame's signal dispatcher.</summary>
     public FrameSignals Signals => _frameSignals;
 
+    /// <summary>The same dispatcher under the name the rules use.</summary>
+    public FrameSignals FrameSignals => _frameSignals;
+
     /// <summary>The systems of the list that implement <typeparamref name="T"/>, in list order, whatever their switch.</summary>
     private T[] BuildSignalsArray<T>() where T : class
     {
