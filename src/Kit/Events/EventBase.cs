@@ -1,3 +1,5 @@
+using System;
+
 namespace Kit.Events;
 
 /// <summary>
@@ -6,6 +8,12 @@ namespace Kit.Events;
 /// </summary>
 public abstract class EventBase
 {
+    /// <summary>Called for every event of every class, before the class's own listeners.</summary>
+    public static Action<EventBase>? OnAnyRaised;
+
+    /// <summary>Called for every event with the running game, after <see cref="OnAnyRaised"/>.</summary>
+    public static Action<EventBase, object?>? OnAnyRaisedFromGame;
+
     /// <summary>The event raised before this one in the same frame; the frame's list runs newest first.</summary>
     public EventBase? _tail;
 
@@ -18,6 +26,30 @@ public abstract class EventBase
     /// <summary>Delivered only from verified frames.</summary>
     public abstract bool Synced { get; }
 
+    /// <summary>Hands the event to the kit-wide listeners, then to its class's.</summary>
+    public abstract void Raise(object? game);
+
     /// <summary>Returns the event to its class's pool.</summary>
     public abstract void Release();
+
+    /// <summary>Whether <paramref name="other"/> is of the same class and carries an equal payload.</summary>
+    /// <remarks>Hashes collide; delivery decides "already seen" with this, not with the hash alone.</remarks>
+    public abstract bool SamePayload(EventBase other);
+
+    /// <summary>A copy of this event's payload and tick taken from its class's pool; release it when done.</summary>
+    public abstract EventBase Snapshot();
+
+    protected void RaiseToAll(object? game)
+    {
+        OnAnyRaised?.Invoke(this);
+        OnAnyRaisedFromGame?.Invoke(this, game);
+    }
+
+    /// <summary>Byte-wise equality of two payload records; they are packed, so no padding can differ.</summary>
+    protected static unsafe bool SameBytes<T>(in T a, in T b) where T : unmanaged
+    {
+        fixed (T* pa = &a)
+        fixed (T* pb = &b)
+            return new ReadOnlySpan<byte>(pa, sizeof(T)).SequenceEqual(new ReadOnlySpan<byte>(pb, sizeof(T)));
+    }
 }

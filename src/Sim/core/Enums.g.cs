@@ -254,3 +254,17 @@ public enum GameType : int
     DadeSurvivalSolo = 9,
     DadeSurvivalMult = 10,
 }
+
+public enum PickItemFailedCode : int
+{
+    None = 0,
+    Mismatching = 1,
+    StockOnLimited = 2,
+    ItemDataFailed = 3,
+    PackFull = 4,
+    PickingOther = 5,
+    ArmorBetter = 6,
+    PackageAlready = 7,
+    CartridgeAlready = 8,
+    NeedRankScore = 9,
+}

@@ -38,7 +38,7 @@ public sealed class EntityModelFamily : IFamily
         return types;
     }
 
-    private static bool IsPrime(int n)
+    internal static bool IsPrime(int n)
     {
         if (n < 2) return false;
         for (int d = 2; d * d <= n; d++)

@@ -65,7 +65,7 @@ public static class FieldCode
         for (int i = 0; i < f.Count; i++) w.Line($"h = h * 31 + {HashTerm(model, f, $"{f.Name}{i}")};");
     }
 
-    private static string HashTerm(SimModel model, FieldDef f, string v) => f.Kind switch
+    public static string HashTerm(SimModel model, FieldDef f, string v) => f.Kind switch
     {
         "bool" => $"({v} ? 1 : 0)",
         "byte" => v,

@@ -1,0 +1,11 @@
+namespace Sim.Core;
+
+public unsafe partial class Frame
+{
+    private FrameEvents? _frameEvents;
+
+    /// <summary>The raiser systems use to put events into this frame's list.</summary>
+    public FrameEvents Events => _frameEvents ??= new FrameEvents(this);
+
+    partial void OnMapStateWritten(MapState value) => Events.SubMapStateChanged((int)value);
+}
