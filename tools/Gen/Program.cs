@@ -19,6 +19,7 @@ public static class Program
         new EntityRecordsFamily(),
         new StorageFamily(),
         new SignalsFamily(),
+        new FiltersFamily(),
     };
 
     public static int Main(string[] args)
