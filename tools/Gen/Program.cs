@@ -20,6 +20,7 @@ public static class Program
         new StorageFamily(),
         new SignalsFamily(),
         new EventsFamily(),
+        new FiltersFamily(),
     };
 
     public static int Main(string[] args)

@@ -10,7 +10,8 @@ namespace Sim.Core;
 /// </summary>
 public unsafe partial class Frame
 {
-    private static EntityFlags IterationMask(bool excludeCulled) =>
+    /// <summary>Culled entities are handed out unless the caller asks to leave them out.</summary>
+    internal static EntityFlags IterationMask(bool excludeCulled) =>
         excludeCulled ? Entity.LiveMask | EntityFlags.Culled : Entity.LiveMask;
 
     private Entity* Slot(EntityTypes type, int index) =>
