@@ -39,6 +39,7 @@ public static unsafe class Smoke
             }
             original.PostSimulateCleanup();
             Console.WriteLine($"created {created} entities, one of every creatable type");
+            Console.WriteLine($"entity block {EntityBlock.Size} bytes, globals {sizeof(_globals_)} bytes");
 
             ulong built = original.CalculateChecksum();
             copy.CopyFrom(original);
