@@ -21,6 +21,7 @@ public static class Program
         new SignalsFamily(),
         new EventsFamily(),
         new FiltersFamily(),
+        new TablesFamily(),
     };
 
     public static int Main(string[] args)

@@ -1,0 +1,157 @@
+using System;
+using System.Collections.Generic;
+using Kit.Logging;
+
+namespace Game;
+
+/// <summary>
+/// The table registry: loads the registered tables at start in a fixed order, tells whether all of
+/// them loaded, reloads them, and reloads one table by name when the server pushes its file.
+/// </summary>
+public static partial class ConfFact
+{
+    private static bool reloadStarted;
+    // Built on first use: static initializers of the two halves of this class run in no fixed order.
+    private static Dictionary<string, IConfTable>? _byName;
+    private static readonly List<IConfTable> _deferred = new();
+
+    private static Dictionary<string, IConfTable> BuildNames()
+    {
+        var names = new Dictionary<string, IConfTable>(StringComparer.Ordinal);
+        foreach (IConfTable table in _registered) names.Add(table.FileName, table);
+        foreach (IConfTable table in _unregistered) names.Add(table.FileName, table);
+        return names;
+    }
+
+    /// <summary>Set by the battle session while a battle runs: tables the simulation reads must not change under it.</summary>
+    public static bool BattleRunning { get; set; }
+
+    public static IReadOnlyList<IConfTable> Registered => _registered;
+
+    /// <summary>
+    /// Loads every registered table in order. A table that fails is logged and skipped, so the
+    /// others still load; <see cref="ResLoaded"/> then reports the gap.
+    /// </summary>
+    public static void Register()
+    {
+        foreach (IConfTable table in _registered) InitLogged(table);
+    }
+
+    private static void InitLogged(IConfTable table)
+    {
+        try
+        {
+            table.Init();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"load table error:{table.Name} {e.Message}");
+        }
+    }
+
+    /// <summary>True exactly when every registered table is loaded; the first missing one is logged.</summary>
+    public static bool ResLoaded()
+    {
+        foreach (IConfTable table in _registered)
+        {
+            if (table.Loaded) continue;
+            Log.Warning($"load table error:{table.Name}");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The registered tables that are not loaded, in registry order.</summary>
+    public static List<string> Missing()
+    {
+        var missing = new List<string>();
+        foreach (IConfTable table in _registered)
+            if (!table.Loaded) missing.Add(table.Name);
+        return missing;
+    }
+
+    public static void ReloadConfig()
+    {
+        foreach (IConfTable table in _registered)
+        {
+            table.Clear();
+            InitLogged(table);
+        }
+        reloadStarted = true;
+    }
+
+    /// <summary>True once, at the first call after a reload at which every registered table is loaded.</summary>
+    public static bool IsReloadCompleted()
+    {
+        if (!reloadStarted) return false;
+        foreach (IConfTable table in _registered)
+            if (!table.Loaded) return false;
+        reloadStarted = false;
+        return true;
+    }
+
+    /// <summary>
+    /// The table a pushed file name ("GameItem.bytes") names, or null. Only the known table names
+    /// are accepted, so a name from the server can never reach another path.
+    /// </summary>
+    public static IConfTable? Find(string fileName) =>
+        fileName is not null && (_byName ??= BuildNames()).TryGetValue(fileName, out IConfTable? table) ? table : null;
+
+    /// <summary>
+    /// Reloads one table from its stored file after the server pushed it. The new rows replace the
+    /// old only when the file parsed whole; a table the battle reads waits until the battle ends.
+    /// </summary>
+    /// <returns>False for a name that is no table, or a file that did not parse (the old rows stay).</returns>
+    public static bool ReloadTable(string fileName)
+    {
+        IConfTable? table = Find(fileName);
+        if (table is null)
+        {
+            Log.Error($"pushed table file '{fileName}' names no table");
+            return false;
+        }
+        if (BattleRunning && table.BattleRead)
+        {
+            if (!_deferred.Contains(table)) _deferred.Add(table);
+            return true;
+        }
+        return ReloadNow(table);
+    }
+
+    private static bool ReloadNow(IConfTable table)
+    {
+        try
+        {
+            if (table.Reload()) return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"load table error:{table.Name} {e.Message}");
+            return false;
+        }
+        Log.Error($"load table error:{table.Name}");
+        return false;
+    }
+
+    /// <summary>The battle is over: carry out the reloads that waited for it, in the order they came.</summary>
+    public static void OnBattleEnded()
+    {
+        BattleRunning = false;
+        List<IConfTable> pending = new(_deferred);
+        _deferred.Clear();
+        foreach (IConfTable table in pending) ReloadNow(table);
+    }
+
+    /// <summary>Reloads waiting for the battle to end.</summary>
+    public static int DeferredCount => _deferred.Count;
+
+    /// <summary>Empties every table and forgets pending reloads: a fresh session, or a test.</summary>
+    public static void ResetAll()
+    {
+        foreach (IConfTable table in _registered) table.Clear();
+        foreach (IConfTable table in _unregistered) table.Clear();
+        _deferred.Clear();
+        reloadStarted = false;
+        BattleRunning = false;
+    }
+}

@@ -1,0 +1,156 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Utils;
+
+namespace Game;
+
+/// <summary>
+/// The storage and loading shared by every table class: rows in file order, a dictionary by key,
+/// and the file parse. A file is parsed into temporaries and committed only when it read whole,
+/// so a short or corrupt download never leaves part of itself behind.
+/// </summary>
+public sealed class ConfTable<TRow, TKey> : IConfTable where TRow : class where TKey : notnull
+{
+    private readonly Func<ReadStream, TRow> _readRow;
+    private readonly Func<TRow, TKey> _key;
+    private Dictionary<TKey, TRow> _dic = new();
+
+    public ConfTable(string baseName, int columnCount, bool battleRead, Func<ReadStream, TRow> readRow, Func<TRow, TKey> key)
+    {
+        BaseName = baseName;
+        ColumnCount = columnCount;
+        BattleRead = battleRead;
+        _readRow = readRow;
+        _key = key;
+    }
+
+    public string BaseName { get; }
+    public string Name => "Conf" + BaseName;
+    public string FileName => BaseName + ".bytes";
+    public int ColumnCount { get; }
+    public bool BattleRead { get; }
+    public bool Loaded { get; private set; }
+    public List<TRow> Rows { get; private set; } = new();
+
+    public TRow? Get(TKey key) => _dic.TryGetValue(key, out TRow? row) ? row : null;
+
+    public bool TryGet(TKey key, out TRow? row) => _dic.TryGetValue(key, out row);
+
+    public void Init()
+    {
+        if (Loaded) return;
+        if (Load(out List<TRow>? rows, out Dictionary<TKey, TRow>? dic)) Commit(rows!, dic!);
+    }
+
+    public bool Reload()
+    {
+        if (!Load(out List<TRow>? rows, out Dictionary<TKey, TRow>? dic)) return false;
+        Commit(rows!, dic!);
+        return true;
+    }
+
+    public void Clear()
+    {
+        _dic = new Dictionary<TKey, TRow>();
+        Rows = new List<TRow>();
+        Loaded = false;
+    }
+
+    private void Commit(List<TRow> rows, Dictionary<TKey, TRow> dic)
+    {
+        Rows = rows;
+        _dic = dic;
+        Loaded = true;
+        ConfigUtil.RemoveAsset(FileName);
+    }
+
+    private enum Outcome
+    {
+        Parsed,
+        /// <summary>No source, or the source had no file: nothing to retry with.</summary>
+        Absent,
+        /// <summary>Bad header or unreadable rows: the copy is dropped and the packaged one tried.</summary>
+        Rejected,
+    }
+
+    /// <summary>One attempt, then after a rejected copy one more with the download deleted.</summary>
+    private bool Load(out List<TRow>? rows, out Dictionary<TKey, TRow>? dic)
+    {
+        Outcome first = Attempt(out rows, out dic);
+        if (first != Outcome.Rejected) return first == Outcome.Parsed;
+        ConfigUtil.DeleteBytesFile(FileName);
+        Outcome second = Attempt(out rows, out dic);
+        if (second == Outcome.Rejected) ConfigUtil.LogError($"load table error:{Name}");
+        return second == Outcome.Parsed;
+    }
+
+    private Outcome Attempt(out List<TRow>? rows, out Dictionary<TKey, TRow>? dic)
+    {
+        rows = null;
+        dic = null;
+        if (ConfigUtil.serverIO is null) return Outcome.Absent;
+        Outcome outcome = Outcome.Absent;
+        List<TRow>? parsedRows = null;
+        Dictionary<TKey, TRow>? parsedDic = null;
+        try
+        {
+            ConfigUtil.LoadRes(FileName, (name, data) => outcome = Parse(name, data, out parsedRows, out parsedDic));
+        }
+        catch (Exception e)
+        {
+            ConfigUtil.LogWarning($"{FileName}: {e.Message}");
+            return Outcome.Rejected;
+        }
+        rows = parsedRows;
+        dic = parsedDic;
+        return outcome;
+    }
+
+    private Outcome Parse(string name, byte[]? data, out List<TRow>? rows, out Dictionary<TKey, TRow>? dic)
+    {
+        rows = null;
+        dic = null;
+        if (name != FileName)
+        {
+            ConfigUtil.LogWarning($"invalid file: {name}, need: {FileName}");
+            return Outcome.Absent;
+        }
+        if (data is null)
+        {
+            ConfigUtil.LogError("text asset is null");
+            return Outcome.Absent;
+        }
+        var rs = new ReadStream(data);
+        rs.ReadInt();
+        string tag = rs.ReadString(true);
+        if (tag != BaseName)
+        {
+            ConfigUtil.LogWarning("invalid file flag" + tag);
+            return Outcome.Rejected;
+        }
+        short columns = rs.ReadShort();
+        if (columns != ColumnCount)
+        {
+            ConfigUtil.LogWarning($"col cnt invalid{columns.ToString(CultureInfo.InvariantCulture)} : {ColumnCount.ToString(CultureInfo.InvariantCulture)}");
+            return Outcome.Rejected;
+        }
+        int count = rs.ReadInt();
+        var parsedRows = new List<TRow>(count <= 0 ? 0 : count < 4096 ? count : 4096);
+        var parsedDic = new Dictionary<TKey, TRow>();
+        for (int i = 0; i < count; i++)
+        {
+            TRow row = _readRow(rs);
+            TKey key = _key(row);
+            if (!parsedDic.TryAdd(key, row))
+            {
+                ConfigUtil.LogWarning("duplicate key: " + Convert.ToString(key, CultureInfo.InvariantCulture));
+                continue;
+            }
+            parsedRows.Add(row);
+        }
+        rows = parsedRows;
+        dic = parsedDic;
+        return Outcome.Parsed;
+    }
+}
