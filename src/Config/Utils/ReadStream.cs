@@ -1,6 +1,7 @@
 using System;
 using System.Buffers.Binary;
 using System.IO;
+using System.Numerics;
 using System.Text;
 
 namespace Utils;
@@ -54,6 +55,20 @@ public sealed class ReadStream
     public float ReadFloat() => BinaryPrimitives.ReadSingleLittleEndian(Take(4));
 
     public double ReadDouble() => BinaryPrimitives.ReadDoubleLittleEndian(Take(8));
+
+    public Vector3 ReadVector3() => new(ReadFloat(), ReadFloat(), ReadFloat());
+
+    public Quaternion ReadQuat() => new(ReadFloat(), ReadFloat(), ReadFloat(), ReadFloat());
+
+    /// <summary>Nine floats row by row into the upper-left of an identity 4×4, returned transposed.</summary>
+    public Matrix4x4 ReadMatrix3x3()
+    {
+        Matrix4x4 m = Matrix4x4.Identity;
+        m.M11 = ReadFloat(); m.M12 = ReadFloat(); m.M13 = ReadFloat();
+        m.M21 = ReadFloat(); m.M22 = ReadFloat(); m.M23 = ReadFloat();
+        m.M31 = ReadFloat(); m.M32 = ReadFloat(); m.M33 = ReadFloat();
+        return Matrix4x4.Transpose(m);
+    }
 
     /// <summary>A signed 16-bit byte count, then UTF-8; with <paramref name="translate"/> each backslash-n pair becomes a newline.</summary>
     public string ReadString(bool translate)
