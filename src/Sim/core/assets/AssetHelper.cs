@@ -45,6 +45,12 @@ public static partial class AssetHelper
         _items.Add(item);
     }
 
+    /// <summary>Registers the prefix unless the type already has one (tests and Init share it).</summary>
+    public static void EnsurePrefix<T>(string prefix) where T : AssetObject
+    {
+        if (!_assetCache.ContainsKey(typeof(T))) SetAssetPrefix<T>(prefix);
+    }
+
     public static string? PrefixOf<T>() where T : AssetObject => _assetCache.TryGetValue(typeof(T), out CacheItem? item) ? item.prefix : null;
 
     public static string NameOf(string prefix, int id) => prefix + id.ToString(CultureInfo.InvariantCulture);
