@@ -5,25 +5,44 @@ using System.IO;
 namespace Content;
 
 /// <summary>
-/// Builds what the client reads from the readable sources under content/: every table's CSV into
-/// its .bytes file. Usage: Content tables [output folder] (default content/build/tables).
+/// Builds what the client reads from the readable sources under content/. Usage:
+/// Content tables [output folder]   every table's CSV into its .bytes file (default content/build/tables);
+/// Content check                    loads every asset and fails on a name that resolves to nothing.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length == 0 || args[0] != "tables")
+        if (args.Length == 0 || args[0] is not ("tables" or "check"))
         {
-            Console.Error.WriteLine("usage: Content tables [output folder]");
+            Console.Error.WriteLine("usage: Content tables [output folder] | Content check");
             return 2;
         }
         string root = FindRoot();
+        if (args[0] == "check") return CheckAssets(root);
         string output = args.Length > 1 ? args[1] : Path.Combine(root, "content", "build", "tables");
         try
         {
             int written = BuildTables(root, output);
             Console.WriteLine($"wrote {written} table files to {output}");
             return 0;
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
+    private static int CheckAssets(string root)
+    {
+        try
+        {
+            Kit.Assets.AssetDatabase database = AssetContent.Load(Path.Combine(root, "content", "assets"));
+            List<string> problems = AssetContent.Check(database);
+            foreach (string problem in problems) Console.Error.WriteLine("dangling reference: " + problem);
+            Console.WriteLine($"{database.Count} assets, {problems.Count} dangling references");
+            return problems.Count == 0 ? 0 : 1;
         }
         catch (InvalidDataException e)
         {
