@@ -4,7 +4,7 @@ using Kit.Numerics;
 namespace Sim.Core.Assets;
 
 /// <summary>The simulation's fixed tuning constants, built from the kit's constants so their raws carry its rounding.</summary>
-public static class ConstData
+public static partial class ConstData
 {
     public static readonly FP PlayerRotationDelayTime = 3 * (FP._0_01 * 5);
     public static readonly FP RebornTime = 5;
