@@ -1,5 +1,7 @@
 using System.Text;
 using Kit.Serialization;
+using Sim.Core;
+using Sim.Core.Assets;
 
 namespace Sim.Rules;
 
@@ -13,7 +15,7 @@ public sealed class RuntimeConfig
         Tower = 2,
     }
 
-    public int mapID;
+    private int _mapID;
     public int gameNature;
     public bool isDev;
     public bool isOffline;
@@ -21,6 +23,28 @@ public sealed class RuntimeConfig
     public AssetLink Map = new();
     public AssetLink SimulationConfig = new();
     public RecordingFlags RecordingFlags;
+
+    /// <summary>
+    /// The map's id in the map tables. Setting it also points <see cref="Map"/> at the map's kit data,
+    /// through the current <see cref="gameNature"/>, so set that first; a map without a row gets no map data.
+    /// </summary>
+    public int mapID
+    {
+        get => _mapID;
+        set
+        {
+            _mapID = value;
+            string? environment = Tools.MapEnvironmentDBGuid;
+            Map.Guid = environment is null ? null : ConstData.MapNameToMapConfGuide(environment);
+        }
+    }
+
+    private MapTools Tools => new(_mapID, (GameNature)gameNature);
+
+    // Read anew each time: the tables may be reloaded between matches.
+    public GameType gameType => Tools.gameType;
+    public string? gameConfDBGuid => Tools.gameConfDBGuid;
+    public string? MapEnvironmentDBGuid => Tools.MapEnvironmentDBGuid;
 
     public void Serialize(BitStream stream)
     {
@@ -32,7 +56,8 @@ public sealed class RuntimeConfig
         stream.Serialize(ref settings);
         SimulationConfig.Guid = settings;
         stream.Serialize(ref isOffline);
-        stream.Serialize(ref mapID);
+        // The map reference travels on its own: a reader must not derive it from its own tables.
+        stream.Serialize(ref _mapID);
         stream.Serialize(ref gameNature);
         stream.Serialize(ref isDev);
         stream.SerializeEnum(ref RecordingFlags);

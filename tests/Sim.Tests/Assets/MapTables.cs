@@ -1,0 +1,56 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Content;
+using Game;
+using Kit.Assets;
+using Sim.Core.Assets;
+
+namespace Sim.Tests.Assets;
+
+/// <summary>
+/// Installs in-memory config tables and an empty asset set for one test, and leaves every table
+/// empty and the asset lookup unset afterwards.
+/// </summary>
+public sealed class MapTables : IDisposable, IServerIO
+{
+    private static SortedDictionary<string, TableSchema>? _schemas;
+    private readonly Dictionary<string, byte[]> _files = new();
+
+    public MapTables()
+    {
+        ConfFact.ResetAll();
+        ConfigUtil.serverIO = this;
+        AssetHelper.Reset();
+        AssetHelper.Use(Assets);
+    }
+
+    public AssetDatabase Assets { get; } = new();
+
+    private static SortedDictionary<string, TableSchema> Schemas =>
+        _schemas ??= TableSchema.LoadAll(Path.Combine(Content.Program.FindRoot(), "tools", "Gen", "schemas"));
+
+    /// <summary>Rows naming only some columns ("sn=3 terrain=t"); the others are zero or empty.</summary>
+    public void Put(string table, params string[] rows)
+    {
+        TableSchema schema = Schemas[table];
+        var lines = rows.Select(cells =>
+        {
+            var given = cells.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(c => c.Split('=', 2)).ToDictionary(c => c[0], c => c[1]);
+            return schema.Columns.Select(c => given.TryGetValue(c.Name, out string? v) ? v : c.Type is "int" or "float" or "fp" or "bool" ? "0" : "").ToArray();
+        }).ToList();
+        _files[table + ".bytes"] = TableWriter.Write(schema, lines, table);
+    }
+
+    public byte[]? LoadConfData(string name) => _files.TryGetValue(name, out byte[]? bytes) ? bytes : null;
+
+    public void DeleteBytesFile(string name) { }
+
+    public void Dispose()
+    {
+        ConfFact.ResetAll();
+        ConfigUtil.serverIO = null;
+        AssetHelper.Reset();
+    }
+}
