@@ -62,7 +62,7 @@ public class RegistryTests : IDisposable
         using var t = new TableFixture();
         var io = new FolderServerIO(_packaged, _downloaded);
         ConfigUtil.serverIO = io;
-        foreach (string file in Directory.GetFiles(_packaged).Select(Path.GetFileName))
+        foreach (string? file in Directory.GetFiles(_packaged).Select(Path.GetFileName))
             Assert.True(ConfFact.ReloadTable(file!), file);
         Assert.Equal(114, Directory.GetFiles(_packaged).Length);
         Assert.True(ConfAbility.resLoaded);
