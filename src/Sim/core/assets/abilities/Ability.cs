@@ -6,7 +6,7 @@ using Kit.Numerics;
 namespace Sim.Core.Assets;
 
 /// <summary>An ability as the player sees it: cost, animation, cooldown and its timed sub-steps in release order.</summary>
-public sealed class Ability : AssetObject
+public sealed partial class Ability : AssetObject, IAssetReferences
 {
     public const string Prefix = "AbilityDB_";
 

@@ -4,7 +4,7 @@ using Kit.Numerics;
 namespace Sim.Core.Assets;
 
 /// <summary>A projectile: flight, hits, what its end summons, and its special paths.</summary>
-public sealed class AbilityBullet : AssetObject
+public sealed partial class AbilityBullet : AssetObject, IAssetReferences
 {
     public const string Prefix = "BulletDB_";
 

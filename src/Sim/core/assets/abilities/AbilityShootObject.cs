@@ -4,7 +4,7 @@ using Kit.Numerics;
 namespace Sim.Core.Assets;
 
 /// <summary>One projectile launch of a sub-ability: where it starts, its angle and the bullet it fires.</summary>
-public sealed class AbilityShootObject : AssetObject
+public sealed partial class AbilityShootObject : AssetObject, IAssetReferences
 {
     public const string Prefix = "ShootObjDB_";
 

@@ -9,7 +9,7 @@ using Kit.Numerics;
 namespace Sim.Core.Assets;
 
 /// <summary>One timed step of an ability: a melee hit or a volley of shoot objects, with its buffs and movement.</summary>
-public sealed class AbilitySub : AssetObject
+public sealed partial class AbilitySub : AssetObject, IAssetReferences
 {
     public const string Prefix = "AbilitySubDB_";
 

@@ -5,7 +5,7 @@ using Kit.Numerics;
 namespace Sim.Core.Assets;
 
 /// <summary>A passive ability: a trigger, a function, and the buffs given to chosen targets when it fires.</summary>
-public sealed class PassiveAbilityConf : AssetObject
+public sealed partial class PassiveAbilityConf : AssetObject, IAssetReferences
 {
     public const string Prefix = "PassiveAbilityDB_";
 

@@ -5,7 +5,7 @@ using Kit.Numerics;
 namespace Sim.Core.Assets;
 
 /// <summary>A hero's numbers, one asset per skin (the asset's id is the skin id, not the hero id).</summary>
-public sealed class QtnHeroConf : AssetObject
+public sealed partial class QtnHeroConf : AssetObject, IAssetReferences
 {
     public const string Prefix = "QtnHeroConf_";
 

@@ -5,7 +5,7 @@ using Kit.Numerics;
 namespace Sim.Core.Assets;
 
 /// <summary>A weapon's battle numbers, keyed by weapon id.</summary>
-public sealed class QtnWeaponConf : AssetObject
+public sealed partial class QtnWeaponConf : AssetObject, IAssetReferences
 {
     public const string Prefix = "QtnWeaponBattleData_";
 
