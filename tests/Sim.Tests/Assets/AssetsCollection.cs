@@ -2,6 +2,6 @@ namespace Sim.Tests.Assets;
 
 /// <summary>Asset lookups share process-wide caches, so every test that touches them runs alone.</summary>
 [CollectionDefinition("Assets", DisableParallelization = true)]
-public sealed class UnitAssetsCollection
+public sealed class AssetsCollection
 {
 }

@@ -1,0 +1,111 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Game;
+using Kit.Assets;
+using Kit.Logging;
+using Kit.Numerics;
+using Sim.Core.Assets;
+using Sim.Rules;
+
+namespace Sim.Tests.Assets;
+
+/// <summary>The sample content as the game loads it: every asset, the tables, the local tables and the descriptors.</summary>
+[Collection("Assets")]
+public class SampleContentTests : IDisposable
+{
+    private static readonly string Root = Content.Program.FindRoot();
+    private readonly string _tables = Path.Combine(Path.GetTempPath(), "sample-tables-" + Guid.NewGuid().ToString("N"));
+    private readonly AssetDatabase _assets;
+
+    public SampleContentTests()
+    {
+        _assets = Content.AssetContent.Load(Path.Combine(Root, "content", "assets"));
+        Content.Program.BuildTables(Root, _tables);
+        ConfFact.ResetAll();
+        ConfigUtil.serverIO = new FolderServerIO(_tables, Path.Combine(_tables, "downloaded"));
+        AssetHelper.Init();
+        AssetHelper.Use(_assets);
+    }
+
+    public void Dispose()
+    {
+        AssetHelper.Reset();
+        ConfFact.ResetAll();
+        ConfigUtil.serverIO = null;
+        LocalTableManager.AfterLocalTables = null;
+        LocalTableManager.Source = null;
+        Directory.Delete(_tables, recursive: true);
+    }
+
+    [Fact]
+    public void EveryAssetLoadsAndEveryNameResolves()
+    {
+        Assert.Empty(Content.AssetContent.Check(_assets));
+        foreach (int skin in new[] { 101, 102, 104, 1021, 1041 })
+        {
+            QtnHeroConf hero = ReadCommonConf.GetQtnHeroConf(skin)!;
+            QtnWeaponConf weapon = ReadCommonConf.GetQtnWeaponConf(hero.weaponID)!;
+            Ability common = AssetHelper.GetAsset<Ability>(weapon.commonAbility)!;
+            Ability rage = AssetHelper.GetAsset<Ability>(weapon.rageAbility)!;
+            Assert.Equal(CostType.Stamina, common.costType);
+            Assert.Equal(CostType.Rage, rage.costType);
+            Assert.True(rage.costValue <= hero.rageMax.AsInt, $"skin {skin}'s rage ability can never be paid for");
+        }
+        Assert.Equal(3, AssetHelper.GetAsset<Ability>(1011)!.GetSub(0)!.shootObjects.Length);
+        Assert.NotNull(ConstData.GetStateConf(1000));
+        Assert.NotNull(ConstData.GetStateConf(1010));
+        Assert.NotNull(_assets.FindAsset<GameStateClassify>("GameStateClassifyDB"));
+    }
+
+    [Fact]
+    public void TheGemArenaIsWhatTheContentSays()
+    {
+        ConfGameMap.Init();
+        var config = new RuntimeConfig { gameNature = (int)RuntimeConfig.GameNature.PVP };
+        config.mapID = 2001;
+        Assert.Equal("GemArena01_MapAsset", config.Map.Guid);
+        Assert.Equal(global::Sim.Core.GameType.Gem, config.gameType);
+
+        MapAsset map = _assets.FindAsset<MapAsset>(config.Map.Guid)!;
+        Assert.Equal((20, 16, FP._2 + FP._0_50), (map.GridSizeX, map.GridSizeY, map.GridNodeSize));
+        Assert.Equal(4, map.StaticColliders.Count(c => c.Layer == "MapLimit"));
+        Assert.Equal(4, map.StaticColliders.Count(c => c.Layer == "Block"));
+        Assert.Single(map.StaticColliders, c => c.Layer == "Water");
+
+        MapEnvironmentAsset environment = _assets.FindAsset<MapEnvironmentAsset>(config.MapEnvironmentDBGuid)!;
+        Assert.Equal(6, environment.mapConfDetail!.bornInfos!.Count);
+        Assert.Equal(new FPVector2(25, FP.Parse("3.75")), environment.mapConfDetail.bornInfos[1].pos);
+        Assert.NotEmpty(environment.grasses!);
+        Assert.NotEmpty(environment.stones!);
+        Assert.IsType<MapGemConfAsset>(_assets.FindAsset<MapConfAsset>(config.gameConfDBGuid));
+
+        List<string> prefabs = File.ReadAllLines(Path.Combine(Root, "content", "prefabs.txt")).ToList();
+        Assert.Equal(prefabs.OrderBy(p => p, StringComparer.Ordinal), prefabs);
+        Assert.Contains(((MapGemConfAsset)_assets.FindAsset<MapConfAsset>(config.gameConfDBGuid)!).gemPrefabName, prefabs);
+    }
+
+    [Fact]
+    public void StartUpLoadsEveryTableAndBuildsTheSampleDescriptors()
+    {
+        var log = new List<(LogLevel, string)>();
+        Action<LogLevel, string> previous = Log.SetSink((l, t) => log.Add((l, t)));
+        try
+        {
+            LocalTableManager.Source = new FolderLocalTableSource(Path.Combine(Root, "content", "local"));
+            ContentStartup.Install();
+            LocalTableManager.InitLocalTable();
+            Assert.True(ConfFact.ResLoaded());
+            Assert.Contains(log, l => l.Item2 == "Table Hero DB init Finished");
+            Assert.NotNull(Table_HeroDB.GetHeroDataById(104));
+            foreach (int id in new[] { 1011, 1012, 1021, 1022, 1041, 1042 })
+                Assert.NotNull(Table_AbilityDB.RefItem(id));
+            Assert.DoesNotContain(log, l => l.Item1 == LogLevel.Error);
+        }
+        finally
+        {
+            Log.SetSink(previous);
+        }
+    }
+}
