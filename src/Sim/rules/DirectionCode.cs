@@ -14,7 +14,9 @@ public static class DirectionCode
     public static byte Encode(FPVector2 v)
     {
         if (v.X.RawValue == 0 && v.Y.RawValue == 0) return 0;
-        FP a = FPVector2.SignedAngle(Up, v) * FP.Rad2Deg;
+        // The kit's angles fall up to one raw step short (its quarter turn is π/2 truncated), which
+        // would put exact quarter and half turns a sector early; one raw step puts them on their sector.
+        FP a = FP.FromRaw(FPVector2.SignedAngle(Up, v).RawValue + 1) * FP.Rad2Deg;
         FP m = (a + Full) % Full;
         long h = m.RawValue / 2;
         return (byte)((h + FP.OneRaw) >> 16);
