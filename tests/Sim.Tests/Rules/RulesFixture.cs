@@ -32,10 +32,11 @@ public static unsafe class RulesFixture
 
     public static Input Moving => new() { encodeSlotID = Input.NoSlot, encodeMoveDir = 1 };
 
-    /// <summary>Sets the frame to the tick at that whole second of the clock.</summary>
+    /// <summary>Sets the frame to the first tick whose clock has reached that second (a tick is a little under 1/30 s).</summary>
     public static void AtSecond(Frame f, int second, bool verified = true)
     {
-        f.Number = second * 30;
+        long step = f.DeltaTime.RawValue;
+        f.Number = (int)((second * FP.OneRaw + step - 1) / step);
         f.IsVerified = verified;
     }
 }
