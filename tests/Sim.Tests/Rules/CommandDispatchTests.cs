@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using Kit.Frames;
 using Sim.Core;
 using Sim.Rules;
-using static Sim.Tests.Rules.RulesFixture;
+using static Sim.Tests.Rules.InputCommandFixture;
 
 namespace Sim.Tests.Rules;
 

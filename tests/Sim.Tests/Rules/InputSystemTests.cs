@@ -1,7 +1,7 @@
 using Kit.Frames;
 using Sim.Core;
 using Sim.Rules;
-using static Sim.Tests.Rules.RulesFixture;
+using static Sim.Tests.Rules.InputCommandFixture;
 
 namespace Sim.Tests.Rules;
 

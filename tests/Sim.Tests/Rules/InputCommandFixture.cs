@@ -9,7 +9,7 @@ using Sim.Rules;
 namespace Sim.Tests.Rules;
 
 /// <summary>Frames with heroes seated and players attached, for the input and command rules.</summary>
-public static unsafe class RulesFixture
+public static unsafe class InputCommandFixture
 {
     public static Frame Create(bool offline = false, params SystemBase[] systems)
     {
