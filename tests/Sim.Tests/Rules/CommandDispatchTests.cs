@@ -1,0 +1,272 @@
+using System;
+using System.Collections.Generic;
+using Kit.Frames;
+using Sim.Core;
+using Sim.Rules;
+using static Sim.Tests.Rules.InputCommandFixture;
+
+namespace Sim.Tests.Rules;
+
+public sealed class GameOverListener : SystemBase, ISignalGameOverWithTeam
+{
+    public List<int> Teams { get; } = new();
+    public void GameOverWithTeam(Frame f, int winTeam) => Teams.Add(winTeam);
+}
+
+public unsafe class CommandDispatchTests
+{
+    /// <summary>Heroes at seats 0..3 driven by players 0..3; seat 0 is first in entity order.</summary>
+    private static (Frame F, RecordingRules Rules, AICommandSystem System) Setup(bool offline = false, int proxySeat = 3)
+    {
+        var rules = new RecordingRules();
+        var system = new AICommandSystem(rules);
+        Frame f = Create(offline, system, new GameOverListener());
+        for (int seat = 3; seat >= 0; seat--) AddHero(f, seat, seat);
+        BotProxyService.ForceProxy(f, proxySeat);
+        f.Number = 7;
+        return (f, rules, system);
+    }
+
+    private static Qtn_GameUnitBase* Hero(Frame f, int seat)
+    {
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+            if (heroes.Current->SeatInfo.seat == seat) return heroes.Current;
+        throw new InvalidOperationException($"no hero at seat {seat}");
+    }
+
+    [Fact]
+    public void EveryPlayersCommandOfTheTickIsActedOn()
+    {
+        var (f, rules, system) = Setup();
+        try
+        {
+            f.SetPlayerCommand(0, new UseBattleItem { itemID = 11 });
+            f.SetPlayerCommand(1, new UseBattleItem { itemID = 12 });
+            f.SetPlayerCommand(2, new SetTrusteeshipAI { seat = 2 });
+            f.SetPlayerCommand(3, new RebornInBattleCmd());
+            system.Update(f);
+            Assert.Equal(new[] { "item 0 11", "item 1 12", "reborn 3 True" }, rules.Calls);
+            Assert.True(Hero(f, 2)->BotDataComponent.trusteeshipWithBotDebug);
+        }
+        finally { f.Free(); }
+    }
+
+    [Fact]
+    public void ACommandSetForAnotherTickIsNotSeen()
+    {
+        var (f, rules, system) = Setup();
+        try
+        {
+            f.SetPlayerCommand(0, new FailInBattleCmd());
+            f.Number = 8;
+            system.Update(f);
+            Assert.Empty(rules.Calls);
+            Assert.Null(f.GetPlayerCommand(-1));
+            Assert.Null(f.GetPlayerCommand(FrameBase.MaxPlayers));
+        }
+        finally { f.Free(); }
+    }
+
+    [Fact]
+    public void APlayerDrivingTwoHeroesHasItsCommandTakenOnce()
+    {
+        var (f, rules, system) = Setup();
+        try
+        {
+            AddHero(f, 4, 0);
+            f.SetPlayerCommand(0, new UnstuckInBattleCmd());
+            system.Update(f);
+            Assert.Equal(new[] { "unstuck 4" }, rules.Calls);
+        }
+        finally { f.Free(); }
+    }
+
+    public static TheoryData<DeterministicCommand, int, bool> SeatCommands => new()
+    {
+        { new DiscardItem { seat = 1, index = 0 }, 1, true },
+        { new DiscardItem { seat = 2, index = 0 }, 1, false },
+        { new ReloadStamina { seat = 1 }, 1, true },
+        { new ReloadStamina { seat = 0 }, 1, false },
+        { new SetTrusteeshipAI { seat = 1 }, 1, true },
+        { new SetTrusteeshipAI { seat = 3 }, 1, false },
+        { new EmojiCommand { seat = 1 }, 1, true },
+        { new EmojiCommand { seat = 2 }, 1, false },
+        { new Exchange { seat = 0 }, 1, false },
+        { new UseBattleItem(), 1, true },
+        { new AIAFKTrans(), 1, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SeatCommands))]
+    public void ACommandNamingASeatIsTakenOnlyFromThatSeatsPlayer(DeterministicCommand command, int senderSeat, bool allowed)
+    {
+        var (f, _, _) = Setup();
+        try { Assert.Equal(allowed, CommandAuthority.Allows(f, Hero(f, senderSeat), command)); }
+        finally { f.Free(); }
+    }
+
+    public static TheoryData<DeterministicCommand> MatchCommands => new()
+    {
+        new GameOverCmd(), new CreateNpcCmd(), new CreateSoldierCmd(), new FillRageCmd(), new ChangeMapState(),
+        new ForceTransformCmd(), new AIForceProxy(),
+    };
+
+    [Theory]
+    [MemberData(nameof(MatchCommands))]
+    public void AMatchWideCommandIsTakenOnlyFromTheProxyOrOffline(DeterministicCommand command)
+    {
+        var (online, _, _) = Setup(offline: false, proxySeat: 3);
+        var (offline, _, _) = Setup(offline: true, proxySeat: 3);
+        try
+        {
+            Assert.True(CommandAuthority.Allows(online, Hero(online, 3), command));
+            Assert.False(CommandAuthority.Allows(online, Hero(online, 1), command));
+            Assert.True(CommandAuthority.Allows(offline, Hero(offline, 1), command));
+        }
+        finally
+        {
+            online.Free();
+            offline.Free();
+        }
+    }
+
+    [Fact]
+    public void ARefusedCommandDoesNothingAndHoldsUpNoOne()
+    {
+        var (f, rules, system) = Setup();
+        try
+        {
+            f.SetPlayerCommand(0, new GameOverCmd { teamId = 1 });
+            f.SetPlayerCommand(1, new SetTrusteeshipAI { seat = 2 });
+            f.SetPlayerCommand(2, new ChangeMapState { mapState = MapState.Cmd_Next });
+            f.SetPlayerCommand(3, new GameOverCmd { teamId = 5 });
+            system.Update(f);
+            Assert.Empty(rules.Calls);
+            Assert.False(Hero(f, 2)->BotDataComponent.trusteeshipWithBotDebug);
+            Assert.Equal(new[] { 5 }, ((GameOverListener)f.Systems[1]).Teams);
+        }
+        finally { f.Free(); }
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(9, true)]
+    [InlineData(10, false)]
+    [InlineData(255, false)]
+    public void ADiscardIndexOutsideTheSlotsIsIgnored(byte index, bool discarded)
+    {
+        var (f, rules, system) = Setup();
+        try
+        {
+            f.SetPlayerCommand(1, new DiscardItem { seat = 1, index = index });
+            system.Update(f);
+            Assert.Equal(discarded ? new[] { $"discard 1 {index}" } : Array.Empty<string>(), rules.Calls);
+        }
+        finally { f.Free(); }
+    }
+
+    [Theory]
+    [InlineData(0, false, true, 0, false)]
+    [InlineData(2, false, true, 1, true)]
+    [InlineData(0, true, true, 0, true)]
+    [InlineData(2, false, false, 2, false)]
+    public void ABuffChoiceNeedsAPendingChoiceOrDebugAndAList(byte pending, bool debug, bool withList, byte left, bool awarded)
+    {
+        var (f, rules, system) = Setup();
+        try
+        {
+            Hero(f, 1)->LevelAbleCom.chooseBuffCount = pending;
+            f.SetPlayerCommand(1, new ChooseAdvBuff { debug = debug, buffIDs = withList ? new List<int> { 4 } : null });
+            system.Update(f);
+            Assert.Equal(left, Hero(f, 1)->LevelAbleCom.chooseBuffCount);
+            Assert.Equal(awarded ? new[] { "award 1" } : Array.Empty<string>(), rules.Calls);
+        }
+        finally { f.Free(); }
+    }
+
+    [Fact]
+    public void AnEmptyBuffListIsTreatedAsNone()
+    {
+        var (f, rules, system) = Setup();
+        try
+        {
+            Hero(f, 1)->LevelAbleCom.chooseBuffCount = 1;
+            f.SetPlayerCommand(1, new ChooseAdvBuff { buffIDs = new List<int>() });
+            system.Update(f);
+            Assert.Equal(1, Hero(f, 1)->LevelAbleCom.chooseBuffCount);
+            Assert.Empty(rules.Calls);
+        }
+        finally { f.Free(); }
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void AnNpcIsCreatedOnlyFromANonEmptyIdList(bool withList, bool withIds)
+    {
+        var (f, rules, system) = Setup();
+        try
+        {
+            List<int>? ids = withList ? (withIds ? new List<int> { 21, 22 } : new List<int>()) : null;
+            f.SetPlayerCommand(3, new CreateNpcCmd { npcSn = ids, defaultTeamID = 2 });
+            system.Update(f);
+            Assert.Equal(withIds ? new[] { "npc 21,22 True 0 2" } : Array.Empty<string>(), rules.Calls);
+        }
+        finally { f.Free(); }
+    }
+
+    [Fact]
+    public void RageIsFilledOnlyOnAnEntityThatExists()
+    {
+        var (f, rules, system) = Setup();
+        try
+        {
+            EntityRef target = Hero(f, 2)->EntityRef;
+            f.SetPlayerCommand(3, new FillRageCmd { entityRef = target, rage = 40 });
+            system.Update(f);
+            f.DestroyEntity(target);
+            f.PostSimulateCleanup();
+            f.Number++;
+            f.SetPlayerCommand(3, new FillRageCmd { entityRef = target, rage = 50 });
+            system.Update(f);
+            Assert.Equal(new[] { $"rage {target._index} 40" }, rules.Calls);
+        }
+        finally { f.Free(); }
+    }
+
+    [Fact]
+    public void ProxyCommandsMoveTheRoleAndItsHandOverSwitch()
+    {
+        var (f, _, system) = Setup(offline: true);
+        try
+        {
+            f.SetPlayerCommand(1, new AIForceProxy());
+            f.SetPlayerCommand(2, new AIAFKTrans { trans = true });
+            system.Update(f);
+            Assert.Equal(1, BotProxyService.ProxySeat(f));
+            Assert.True(BotProxyService.Find(f)->Fields.afkTransProxy);
+        }
+        finally { f.Free(); }
+    }
+
+    [Fact]
+    public void StaminaResumesForTheSeatsHeroAndModeCommandsReachTheModeRules()
+    {
+        var (f, rules, system) = Setup();
+        try
+        {
+            f.SetPlayerCommand(0, new ReloadStamina { seat = 0 });
+            f.SetPlayerCommand(1, new FailInBattleCmd());
+            f.SetPlayerCommand(3, new ChangeMapState { mapState = MapState.Cmd_AllClear });
+            system.Update(f);
+            f.Number++;
+            f.SetPlayerCommand(3, new CreateSoldierCmd { soldierId = 6 });
+            system.Update(f);
+            Assert.Equal(new[] { "stamina 0", "fail 1", "mapState Cmd_AllClear", "soldier 6" },
+                rules.Calls);
+        }
+        finally { f.Free(); }
+    }
+}
