@@ -34,7 +34,7 @@ public unsafe class SystemSetupTests
 
     // Map 1 is a gem arena, map 2 an adventure level; the tower table names map 1 as an adventure level
     // too, so a lookup in the wrong table shows.
-    private static MapTables Tables()
+    internal static MapTables Tables()
     {
         var t = new MapTables();
         t.Put("GameMap", "sn=1 gameScene=Gem01 gameConfDBGuid=Conf_Gem", "sn=2 gameScene=Adv01 gameConfDBGuid=Conf_Adv");
