@@ -13,4 +13,7 @@ public sealed unsafe partial class VorlenMgr : SystemBase
         f.Signals.EntityDestroyBefore(entityRef);
         f.DestroyEntity(entityRef);
     }
+
+    /// <summary>Tower matches are the player-against-environment ones.</summary>
+    public static bool IsPVE(Frame f) => f.RuntimeConfig?.gameNature == (int)RuntimeConfig.GameNature.Tower;
 }
