@@ -19,7 +19,7 @@ public sealed class RuntimePlayer
     public SortedDictionary<int, Weapon>? weapons;
     public SortedDictionary<int, int>? talentInfos;
 
-    /// <summary>A piece of equipment that is not a weapon.</summary>
+    /// <summary>Equipment that is not a weapon.</summary>
     public struct DEquipInfo
     {
         public int sn;

@@ -1,8 +1,11 @@
 using System;
 using System.Collections.Generic;
+using Kit.Assets;
+using Kit.Frames;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Rules;
 using Sim.Tests.Frames;
 
@@ -251,5 +254,55 @@ public unsafe class HelperTests : IDisposable
         Assert.InRange(turned.Y.AsDouble, 0.999, 1.001);
         Assert.Equal(FP.FromRaw(1143 * 90), Tools.AngleToRadian(90));
         Assert.False(APPCompile.IS_DEBUG());
+    }
+
+    [Fact]
+    public void ATemplateNameSetsTheViewIdAndItsDeathLengthIsNoted()
+    {
+        var db = new AssetDatabase();
+        db.Register(new QtnEntityPrefabConf
+        {
+            Guid = QtnEntityPrefabConf.InstanceName,
+            prefabConfs = new() { new QtnEntityPrefabConf.PrefabConf { prefabName = "Bolt", deathAnimationLen = FP._0_50 } },
+        });
+        db.Freeze();
+        AssetHelper.Use(db);
+        EntityPrefabMap.OnLoad(new[] { "Arrow", "Bolt" });
+        try
+        {
+            Entity* bolt = EntityPoolMgr.GetEntity(_f, EntityTypes.Qtn_ShootLineBullet, "Bolt");
+            Entity* unknown = EntityPoolMgr.GetEntity(_f, EntityTypes.Qtn_ShootLineBullet, "Nothing");
+            Entity* arrow = EntityPoolMgr.GetEntity(_f, EntityTypes.Qtn_ShootLineBullet, "Arrow");
+            Assert.Equal((1, -1, 0), (Entity.GetGamePrefab(bolt)->guideID, Entity.GetGamePrefab(unknown)->guideID, Entity.GetGamePrefab(arrow)->guideID));
+            EntityRef boltRef = bolt->EntityRef, arrowRef = arrow->EntityRef;
+            EntityPoolMgr.Recover(_f, bolt, DestroyReason.HitEnemy);
+            EntityPoolMgr.Recover(_f, arrow, DestroyReason.Normal);
+            Assert.Equal(new DestroyInfo { destroyReason = DestroyReason.HitEnemy, delayTime = 0.5f }, EntityPoolMgr.DestroyInfos[boltRef]);
+            Assert.Equal(0f, EntityPoolMgr.DestroyInfos[arrowRef].delayTime);
+        }
+        finally
+        {
+            EntityPrefabMap.Reset();
+            AssetHelper.Reset();
+        }
+    }
+
+    [Theory]
+    [InlineData(RuntimeConfig.GameNature.Tower, 3)]
+    [InlineData(RuntimeConfig.GameNature.PVP, 2)]
+    [InlineData(RuntimeConfig.GameNature.Trial, 2)]
+    public void TowerMatchesReadTheAdventureBuffValue(RuntimeConfig.GameNature nature, int expected)
+    {
+        var config = new RuntimeConfig { gameNature = (int)nature };
+        var f = new Frame(new FrameContext(new AssetDatabase()), new Kit.Frames.SystemBase[] { new IdleSystem() },
+            new SessionConfig { PlayerCount = 1 }, config, new SimulationConfig(), FP._1 / 30, 30);
+        try
+        {
+            Assert.Equal((FP)expected, EXFUNCS.GetBuffEffectValue(new GameStateBuffer { effectValue = 2, effectValueAD = 3 }, f));
+        }
+        finally
+        {
+            f.Free();
+        }
     }
 }
