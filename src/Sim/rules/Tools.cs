@@ -40,7 +40,7 @@ public static unsafe class Tools
 
     /// <summary>
     /// Appends the first <paramref name="minCount"/> indices, then random further ones up to <paramref name="targetCount"/>.
-    /// One draw per index in the second walk, taken or not, so the number of draws never depends on their values.
+    /// The second walk draws once for every index it visits, even one already taken.
     /// </summary>
     public static bool GetRandomIndex(Frame f, int minCount, int targetCount, int allCount, List<int> result)
     {
