@@ -15,6 +15,12 @@ public sealed class RuntimeConfig
         Tower = 2,
     }
 
+    /// <summary>
+    /// Whether a config read from the wire may switch the debug system on. Off outside local developer
+    /// builds, so a peer cannot hand every client debug commands.
+    /// </summary>
+    public static bool AllowDevFromPeers;
+
     private int _mapID;
     public int gameNature;
     public bool isDev;
@@ -61,6 +67,27 @@ public sealed class RuntimeConfig
         stream.Serialize(ref gameNature);
         stream.Serialize(ref isDev);
         stream.SerializeEnum(ref RecordingFlags);
+        if (stream.Reading && !AllowDevFromPeers) isDev = false;
+    }
+
+    /// <summary>
+    /// The config of a match as the battle session builds it. <paramref name="matchSeed"/> must be the seed
+    /// of the match data (the room master's or the server's), never this client's own: every client
+    /// has to start its random generator from the same value.
+    /// </summary>
+    public static RuntimeConfig ForMatch(int matchSeed, GameNature nature, int mapID, bool isOffline)
+    {
+        var config = new RuntimeConfig
+        {
+            RecordingFlags = RecordingFlags.None,
+            Seed = matchSeed,
+            isDev = false,
+            gameNature = (int)nature,
+        };
+        // After the nature: the map's environment is looked up in the nature's table.
+        config.mapID = mapID;
+        config.isOffline = isOffline;
+        return config;
     }
 
     public static byte[] ToByteArray(RuntimeConfig config)

@@ -1,4 +1,6 @@
+using System.Collections.Generic;
 using Kit.Serialization;
+using Sim.Core;
 
 namespace Sim.Rules;
 
@@ -13,6 +15,52 @@ public sealed class RuntimePlayer
     public bool isPlayer;
     public int passiveAbilitys;
     public int unlockSlotCount;
+    public List<DEquipInfo>? equips;
+    public SortedDictionary<int, Weapon>? weapons;
+    public SortedDictionary<int, int>? talentInfos;
+
+    /// <summary>Equipment that is not a weapon.</summary>
+    public struct DEquipInfo
+    {
+        public int sn;
+        public List<int>? powerups;
+    }
+
+    public struct Weapon
+    {
+        public int itemID;
+        public int weaponID;
+        public List<int>? lvs;
+        public bool isMain;
+    }
+
+    /// <summary>The levels of a weapon the seat does not hold; shared, so callers must not change it.</summary>
+    public static readonly IReadOnlyList<int> defaultWeaponLv = new List<int> { 1, 1, 1 }.AsReadOnly();
+
+    private static SortedDictionary<int, RuntimePlayer>? _seatRuntimePlayer;
+
+    /// <summary>
+    /// Every seat's record, outside the frame: predicted and verified frames read the same table, and the
+    /// battle session refills it before each match. Sorted so that a walk over the seats is the same on every client.
+    /// </summary>
+    public static SortedDictionary<int, RuntimePlayer> seatRuntimePlayer
+    {
+        get => _seatRuntimePlayer ??= new SortedDictionary<int, RuntimePlayer>();
+        set => _seatRuntimePlayer = value;
+    }
+
+    public static void AddRuntimePlayer(RuntimePlayer player) => seatRuntimePlayer[player.seat] = player;
+
+    public static void Clear() => seatRuntimePlayer.Clear();
+
+    /// <summary>The seat's record, or null. The frame is not read: the table is the same for every frame.</summary>
+    public static RuntimePlayer? GetRuntimePlayer(int seat, Frame? frame) =>
+        seatRuntimePlayer.TryGetValue(seat, out RuntimePlayer? player) ? player : null;
+
+    public IReadOnlyList<int> GetWeaponPowerUps(int weaponID) =>
+        weapons is not null && weapons.TryGetValue(weaponID, out Weapon weapon) && weapon.lvs is not null
+            ? weapon.lvs
+            : defaultWeaponLv;
 
     public void Serialize(BitStream stream)
     {

@@ -107,7 +107,7 @@ public class MapToolsTests
         Assert.Equal("Desert01_MapAsset", read.Map.Guid);
         Assert.Equal("SimConfig", read.SimulationConfig.Guid);
         Assert.Equal(42, read.Seed);
-        Assert.True(read.isDev);
+        Assert.False(read.isDev); // a peer's debug switch is dropped unless developer builds allow it
         Assert.Null(read.MapEnvironmentDBGuid);
     }
 }

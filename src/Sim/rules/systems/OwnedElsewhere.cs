@@ -1,0 +1,17 @@
+using Kit.Frames;
+
+namespace Sim.Rules;
+
+// Placeholders for systems written on other branches; this file goes when theirs arrive.
+
+public sealed partial class PhysicsSystemPre : SystemBase
+{
+}
+
+public sealed partial class InputSystem : SystemBase
+{
+}
+
+public sealed partial class AICommandSystem : SystemBase
+{
+}
