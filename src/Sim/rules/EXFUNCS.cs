@@ -64,35 +64,11 @@ public static unsafe class EXFUNCS
     /// <summary>The direction turned 90° clockwise.</summary>
     public static FPVector2 VerticalDir(FPVector2 normalizedDir) => new(normalizedDir.Y, -normalizedDir.X);
 
-    /// <summary>0 for no direction, else 1..180: 2° sectors counter-clockwise from up.</summary>
-    public static byte FPVector2ToEncodeDir(FPVector2 vector2)
-    {
-        if (vector2 == FPVector2.Zero) return 0;
-        if (CacheData.encodeDir.TryGetValue(vector2, out byte known)) return known;
-        FP degrees = SnapToSectorEdge(FPVector2.SignedAngle(Up, vector2) * FP.Rad2Deg);
-        FP m = (degrees + _360) % _360;
-        FP half = m / 2;
-        byte code = (byte)(half + FP._1).AsInt;
-        CacheData.encodeDir[vector2] = code;
-        return code;
-    }
-
-    /// <summary>
-    /// Rounds to the nearest 1/512°. The kit's π and its angle results are truncated, so an exact axis
-    /// direction comes out up to 0.0007° short of its sector edge and would fall into the sector before;
-    /// the raw radian step (about 0.0009°) cannot tell such angles apart from the edge anyway.
-    /// </summary>
-    private static FP SnapToSectorEdge(FP degrees) => FP.FromRaw(((degrees.RawValue + 64) >> 7) << 7);
+    /// <summary>0 for no direction, else 1..180: 2° sectors counter-clockwise from up. The one codec is <see cref="DirectionCode"/>.</summary>
+    public static byte FPVector2ToEncodeDir(FPVector2 vector2) => DirectionCode.Encode(vector2);
 
     /// <summary>The unit direction of a code (up rotated by 2·(code − 1)°); zero for code 0.</summary>
-    public static FPVector2 EncodeDirToFPVector2(byte encodeDir)
-    {
-        if (encodeDir == 0) return FPVector2.Zero;
-        if (CacheData.dirEncode.TryGetValue(encodeDir, out FPVector2 known)) return known;
-        FPVector2 dir = FPVector2.Rotate(Up, (2 * encodeDir - 2) * FP.Deg2Rad);
-        CacheData.dirEncode[encodeDir] = dir;
-        return dir;
-    }
+    public static FPVector2 EncodeDirToFPVector2(byte encodeDir) => DirectionCode.Decode(encodeDir);
 
     /// <summary>A random index below the length; no draw for fewer than two, so the generator stays put.</summary>
     public static int GetRandomArrayIndex(int arrayLength, Frame f) => arrayLength < 2 ? 0 : f.RNG->Next(0, arrayLength);

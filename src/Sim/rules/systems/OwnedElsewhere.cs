@@ -8,10 +8,3 @@ public sealed partial class PhysicsSystemPre : SystemBase
 {
 }
 
-public sealed partial class InputSystem : SystemBase
-{
-}
-
-public sealed partial class AICommandSystem : SystemBase
-{
-}
