@@ -16,8 +16,13 @@ public sealed unsafe class SimulationRunner : LocalRunner<Frame, Input>
     /// <remarks>Offline when <see cref="RuntimeConfig.isOffline"/> is set; the tick length comes from the session's tick rate.</remarks>
     public SimulationRunner(FrameContext context, SystemBase[] systems, SessionConfig session, RuntimeConfig runtimeConfig,
         SimulationConfig simulationConfig, CommandRegistry? commands = null, int maxPredictedTicks = DefaultMaxPredictedTicks)
-        : base(session, systems, commands, (runtimeConfig ?? throw new ArgumentNullException(nameof(runtimeConfig))).isOffline, maxPredictedTicks)
+        : base(session, systems, commands ?? CommandSetup.CreateRegistry(), (runtimeConfig ?? throw new ArgumentNullException(nameof(runtimeConfig))).isOffline, maxPredictedTicks)
     {
+        // The dispatch systems read each player's command from the frame being simulated.
+        CommandReceived = (frame, player, command) =>
+        {
+            if (command is DeterministicCommand deterministic) frame.SetPlayerCommand(player, deterministic);
+        };
         _context = context ?? throw new ArgumentNullException(nameof(context));
         _runtimeConfig = runtimeConfig;
         _simulationConfig = simulationConfig ?? throw new ArgumentNullException(nameof(simulationConfig));
@@ -27,7 +32,11 @@ public sealed unsafe class SimulationRunner : LocalRunner<Frame, Input>
         new(_context, Systems, Session, _runtimeConfig, _simulationConfig, Session.DeltaTime, Session.TickRate);
 
     protected override void SetPlayerInput(Frame frame, int player, in Input input) => frame.SetPlayerInput(player, input);
-    protected override void PreSimulatePrepare(Frame frame) => frame.PreSimulatePrepare();
+    protected override void PreSimulatePrepare(Frame frame)
+    {
+        frame.ClearPlayerCommands();
+        frame.PreSimulatePrepare();
+    }
     protected override void PostSimulateCleanup(Frame frame) => frame.PostSimulateCleanup();
     protected override bool SystemIsEnabled(Frame frame, int index) => frame.SystemIsEnabled(index);
 

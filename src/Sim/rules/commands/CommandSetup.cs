@@ -65,6 +65,21 @@ public static class CommandSetup
     }
 
     /// <summary>A new empty command of that id.</summary>
+    /// <summary>Largest payload a peer may send for one command; the list-carrying ones stay far below it.</summary>
+    public const int MaxPayloadBytes = 4096;
+
+    /// <summary>The runner's registry of the 26 commands, in the same order and so with the same ids.</summary>
+    public static Kit.Runner.CommandRegistry CreateRegistry()
+    {
+        var registry = new Kit.Runner.CommandRegistry();
+        for (int i = 0; i < Types.Count; i++)
+        {
+            int id = i + 1;
+            registry.Register(Types[i], MaxPayloadBytes, () => Create(id));
+        }
+        return registry;
+    }
+
     public static DeterministicCommand Create(int id) =>
         id >= 1 && id <= Factories.Length
             ? Factories[id - 1]()

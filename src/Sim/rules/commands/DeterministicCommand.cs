@@ -8,7 +8,7 @@ namespace Sim.Rules;
 /// the fields, so a class's wire form cannot drift between the two directions. The systems that act
 /// on a command test its class; the command itself holds no behaviour.
 /// </summary>
-public abstract class DeterministicCommand
+public abstract class DeterministicCommand : Kit.Runner.ICommand
 {
     public abstract void Serialize(BitStream stream);
 
