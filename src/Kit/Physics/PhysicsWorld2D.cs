@@ -91,9 +91,13 @@ public sealed unsafe class PhysicsWorld2D
     /// </summary>
     /// <param name="layerMasks">The 32 collision masks of the frame's physics settings.</param>
     /// <param name="filter">Asked about each contact before any response; null accepts all without boxing.</param>
+    /// <param name="penetrationAllowance">
+    /// Depth a push leaves in place, so a body resting against a collider keeps overlapping it and its
+    /// contact is reported on every tick instead of flickering with rounding.
+    /// </param>
     public void Step(Span<PhysicsBody> bodies, FP deltaTime, ReadOnlySpan<int> layerMasks,
         PooledBuffer<DynamicCollisionInfo> dynamicContacts, PooledBuffer<StaticCollisionInfo> staticContacts,
-        IContactFilter? filter = null, FrameBase? frame = null)
+        IContactFilter? filter = null, FrameBase? frame = null, FP penetrationAllowance = default)
     {
         if (layerMasks.Length < PhysicsSettings.LayerCount) throw new ArgumentException("32 layer masks are needed", nameof(layerMasks));
         bodies.Sort(new BodyOrder());
@@ -116,7 +120,7 @@ public sealed unsafe class PhysicsWorld2D
             previous = pair;
             int ia = (int)(pair >> 32), ib = (int)(pair & 0xffffffff);
             SolvePair(bodies[ia], bodies[ib], ref shapes.Items[ia], ref shapes.Items[ib], vertices.Items, normals.Items,
-                layerMasks, dynamicContacts, filter, frame);
+                layerMasks, dynamicContacts, filter, frame, penetrationAllowance);
         }
 
         using var candidates = PooledBuffer<int>.Get(16);
@@ -126,7 +130,7 @@ public sealed unsafe class PhysicsWorld2D
             if (!shape.Valid) continue;
             GatherStatics(shape.Min, shape.Max, candidates);
             foreach (int s in candidates.AsSpan())
-                SolveStatic(bodies[i], ref shape, vertices.Items, normals.Items, s, layerMasks, staticContacts, filter, frame);
+                SolveStatic(bodies[i], ref shape, vertices.Items, normals.Items, s, layerMasks, staticContacts, filter, frame, penetrationAllowance);
         }
     }
 
@@ -236,7 +240,7 @@ public sealed unsafe class PhysicsWorld2D
     }
 
     private void SolvePair(PhysicsBody a, PhysicsBody b, ref Shape sa, ref Shape sb, FPVector2[] vertices, FPVector2[] normals,
-        ReadOnlySpan<int> layerMasks, PooledBuffer<DynamicCollisionInfo> contacts, IContactFilter? filter, FrameBase? frame)
+        ReadOnlySpan<int> layerMasks, PooledBuffer<DynamicCollisionInfo> contacts, IContactFilter? filter, FrameBase? frame, FP allowance)
     {
         DynamicBody* ba = a.Body, bb = b.Body;
         if ((layerMasks[ba->Layer & 31] & (1 << (bb->Layer & 31))) == 0) return;
@@ -254,14 +258,14 @@ public sealed unsafe class PhysicsWorld2D
         // Only a free body meeting a kinematic one is pushed; two free bodies may overlap, two kinematic ones are moved by rules.
         if (!info.IsTrigger && ba->IsKinematic != bb->IsKinematic)
         {
-            if (!ba->IsKinematic) Push(a, ref sa, vertices, -c.Normal, c.Penetration);
-            else Push(b, ref sb, vertices, c.Normal, c.Penetration);
+            if (!ba->IsKinematic) Push(a, ref sa, vertices, -c.Normal, c.Penetration - allowance);
+            else Push(b, ref sb, vertices, c.Normal, c.Penetration - allowance);
         }
         contacts.Add(info);
     }
 
     private void SolveStatic(PhysicsBody b, ref Shape shape, FPVector2[] vertices, FPVector2[] normals, int s,
-        ReadOnlySpan<int> layerMasks, PooledBuffer<StaticCollisionInfo> contacts, IContactFilter? filter, FrameBase? frame)
+        ReadOnlySpan<int> layerMasks, PooledBuffer<StaticCollisionInfo> contacts, IContactFilter? filter, FrameBase? frame, FP allowance)
     {
         ref readonly StaticEntry entry = ref _statics[s];
         DynamicBody* body = b.Body;
@@ -283,14 +287,14 @@ public sealed unsafe class PhysicsWorld2D
             IsTrigger = body->IsTrigger || entry.Trigger,
         };
         if (filter is not null && !filter.Filter(frame!, info)) return;
-        if (!info.IsTrigger && !body->IsKinematic) Push(b, ref shape, vertices, c.Normal, c.Penetration);
+        if (!info.IsTrigger && !body->IsKinematic) Push(b, ref shape, vertices, c.Normal, c.Penetration - allowance);
         contacts.Add(info);
     }
 
     /// <summary>Moves the body out along the normal and drops the velocity that points back in.</summary>
     private static void Push(PhysicsBody b, ref Shape shape, FPVector2[] vertices, FPVector2 normal, FP depth)
     {
-        FPVector2 delta = normal * depth;
+        FPVector2 delta = depth > FP._0 ? normal * depth : FPVector2.Zero;
         b.Transform->Position += delta;
         FP inward = FPVector2.Dot(b.Body->Velocity, normal);
         if (inward < FP._0) b.Body->Velocity -= normal * inward;

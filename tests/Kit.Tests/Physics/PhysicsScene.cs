@@ -77,14 +77,14 @@ internal sealed unsafe class PhysicsScene : IDisposable
     }
 
     /// <summary>One tick; the contacts of that tick replace the previous ones.</summary>
-    public void Step(double deltaTime = 1.0 / 30, IContactFilter? filter = null)
+    public void Step(double deltaTime = 1.0 / 30, IContactFilter? filter = null, double allowance = 0)
     {
         Dynamic.Clear();
         Static.Clear();
         using var bodies = Gather();
         using var dynamicContacts = PooledBuffer<DynamicCollisionInfo>.Get(4);
         using var staticContacts = PooledBuffer<StaticCollisionInfo>.Get(4);
-        World.Step(bodies.AsSpan(), F(deltaTime), _masks, dynamicContacts, staticContacts, filter);
+        World.Step(bodies.AsSpan(), F(deltaTime), _masks, dynamicContacts, staticContacts, filter, null, F(allowance));
         foreach (DynamicCollisionInfo c in dynamicContacts.AsSpan()) Dynamic.Add(c);
         foreach (StaticCollisionInfo c in staticContacts.AsSpan()) Static.Add(c);
     }

@@ -194,6 +194,19 @@ public unsafe class PhysicsStepTests
     }
 
     [Fact]
+    public void Allowance_KeepsARestingBodyInContactOnEveryTick()
+    {
+        using var scene = new PhysicsScene(Map(StaticBox(1, V(0, 0), 1, 1)));
+        scene.Add(1, ShapeType.Circle, V(1.3, 0), 0.5).Velocity = V(-1, 0);
+        for (int tick = 0; tick < 4; tick++)
+        {
+            scene.Step(allowance: 0.01);
+            Assert.Single(scene.Static);
+            Near(1.49, scene.Transform(1).Position.X, 0.002);
+        }
+    }
+
+    [Fact]
     public void Teleport_IsTakenAsTheNewPosition()
     {
         using var scene = new PhysicsScene(Map(StaticBox(1, V(10, 0), 1, 1)));
