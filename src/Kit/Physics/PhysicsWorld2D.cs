@@ -100,7 +100,11 @@ public sealed unsafe class PhysicsWorld2D
         IContactFilter? filter = null, FrameBase? frame = null, FP penetrationAllowance = default)
     {
         if (layerMasks.Length < PhysicsSettings.LayerCount) throw new ArgumentException("32 layer masks are needed", nameof(layerMasks));
-        bodies.Sort(new BodyOrder());
+        using (var keys = PooledBuffer<long>.Get(bodies.Length))
+        {
+            foreach (PhysicsBody b in bodies) keys.Add(b.SortKey);
+            keys.AsSpan().Sort(bodies);
+        }
         for (int i = 1; i < bodies.Length; i++)
             if (bodies[i].SortKey == bodies[i - 1].SortKey) throw new ArgumentException($"two bodies share the sort key {bodies[i].SortKey}", nameof(bodies));
 
@@ -166,7 +170,7 @@ public sealed unsafe class PhysicsWorld2D
             if (!RayShape(origin, dir, length, entry.Shape, _staticVertices, _staticNormals, out FP t, out FPVector2 normal)) continue;
             hits.Add(StaticHit(entry, origin + dir * t, normal, t));
         }
-        hits.AsSpan().Sort(new NearestFirst());
+        InsertionSort(hits.AsSpan(), new NearestFirst());
         return hits;
     }
 
@@ -222,7 +226,7 @@ public sealed unsafe class PhysicsWorld2D
             if (!Collide(query, queryVertices, queryNormals, entry.Shape, _staticVertices, _staticNormals, out Contact2D c)) continue;
             hits.Add(StaticHit(entry, c.Point, c.Normal, c.Penetration));
         }
-        hits.AsSpan().Sort(new KeyOrder());
+        InsertionSort(hits.AsSpan(), new KeyOrder());
         return hits;
     }
 
@@ -361,7 +365,8 @@ public sealed unsafe class PhysicsWorld2D
     /// <summary>Pairs (i, j), i &lt; j, of bodies sharing a grid cell with overlapping bounds; sorted, duplicates adjacent.</summary>
     private void FindPairs(PooledBuffer<Shape> shapes, PooledBuffer<long> pairs)
     {
-        using var cells = PooledBuffer<CellEntry>.Get(shapes.Count * 4);
+        using var cells = PooledBuffer<long>.Get(shapes.Count * 4);
+        using var members = PooledBuffer<int>.Get(shapes.Count * 4);
         for (int i = 0; i < shapes.Count; i++)
         {
             Shape s = shapes.Items[i];
@@ -369,18 +374,23 @@ public sealed unsafe class PhysicsWorld2D
             long x0 = Cell(s.Min.X), x1 = Cell(s.Max.X), y0 = Cell(s.Min.Y), y1 = Cell(s.Max.Y);
             for (long y = y0; y <= y1; y++)
                 for (long x = x0; x <= x1; x++)
-                    cells.Add(new CellEntry((x << 32) | (uint)y, i));
+                {
+                    cells.Add((x << 32) | (uint)y);
+                    members.Add(i);
+                }
         }
-        Span<CellEntry> entries = cells.AsSpan();
-        entries.Sort(new CellOrder());
-        for (int start = 0; start < entries.Length;)
+        // Order within a cell is left to the sort; pairs are normalised and sorted after, so it never shows.
+        Span<long> keys = cells.AsSpan();
+        Span<int> bodies = members.AsSpan();
+        keys.Sort(bodies);
+        for (int start = 0; start < keys.Length;)
         {
             int end = start + 1;
-            while (end < entries.Length && entries[end].Cell == entries[start].Cell) end++;
+            while (end < keys.Length && keys[end] == keys[start]) end++;
             for (int p = start; p < end; p++)
                 for (int q = p + 1; q < end; q++)
                 {
-                    int i = entries[p].Body, j = entries[q].Body;
+                    int i = bodies[p] < bodies[q] ? bodies[p] : bodies[q], j = bodies[p] < bodies[q] ? bodies[q] : bodies[p];
                     if (Overlaps(shapes.Items[i].Min, shapes.Items[i].Max, shapes.Items[j].Min, shapes.Items[j].Max))
                         pairs.Add(((long)i << 32) | (uint)j);
                 }
@@ -564,6 +574,22 @@ public sealed unsafe class PhysicsWorld2D
         StaticAsset = s.Asset,
     };
 
+    /// <summary>Stable and allocation-free; hit lists are short, and Span.Sort with a comparer allocates a delegate per call.</summary>
+    private static void InsertionSort<TOrder>(Span<PhysicsHit> hits, TOrder order) where TOrder : struct, IComparer<PhysicsHit>
+    {
+        for (int i = 1; i < hits.Length; i++)
+        {
+            PhysicsHit item = hits[i];
+            int j = i - 1;
+            while (j >= 0 && order.Compare(hits[j], item) > 0)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = item;
+        }
+    }
+
     private struct Shape
     {
         public bool Valid;
@@ -585,28 +611,6 @@ public sealed unsafe class PhysicsWorld2D
         public string Name;
         public string? Asset;
         public Shape Shape;
-    }
-
-    private readonly struct CellEntry
-    {
-        public readonly long Cell;
-        public readonly int Body;
-
-        public CellEntry(long cell, int body)
-        {
-            Cell = cell;
-            Body = body;
-        }
-    }
-
-    private readonly struct CellOrder : IComparer<CellEntry>
-    {
-        public int Compare(CellEntry a, CellEntry b) => a.Cell != b.Cell ? a.Cell.CompareTo(b.Cell) : a.Body.CompareTo(b.Body);
-    }
-
-    private readonly struct BodyOrder : IComparer<PhysicsBody>
-    {
-        public int Compare(PhysicsBody a, PhysicsBody b) => a.SortKey.CompareTo(b.SortKey);
     }
 
     /// <summary>Entities before statics, entities by sort key, statics by id then list index.</summary>
