@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Collections;
+using Kit.Core;
 using Kit.Frames;
 using Kit.Numerics;
 using Kit.Physics;
@@ -50,6 +51,25 @@ public unsafe class PhysicsStepTests
         Near(ny, info.ContactNormal.Y);
         Near(depth, info.Penetration);
         Assert.True(info.IsTrigger);
+    }
+
+    [Theory]
+    [InlineData(1.8, true)]
+    [InlineData(2.1, false)]
+    public void PolygonBody_TakesItsOutlineFromTheAsset_TurnedByTheRotation(double circleX, bool contact)
+    {
+        var assets = new AssetDatabase();
+        var wedge = new PolygonAsset { Guid = "Wedge" };
+        // Points along +Y before the quarter turn, along -X after it.
+        wedge.Vertices.AddRange(new[] { V(-0.5, 0), V(0.5, 0), V(0, 1.5) });
+        AssetRef id = assets.Register(wedge);
+        using var scene = new PhysicsScene(null, assets);
+        ref DynamicBody body = ref scene.Add(1, ShapeType.Polygon, V(0, 0), rotation: Math.PI / 2, kinematic: true, trigger: true);
+        body.PolygonAsset = id.Id;
+        scene.Add(2, ShapeType.Circle, V(-circleX, 0), 0.5, kinematic: true, trigger: true);
+        scene.Step();
+        Assert.Equal(contact, scene.Dynamic.Count == 1);
+        if (contact) Near(-1, scene.Dynamic[0].ContactNormal.X);
     }
 
     [Fact]
