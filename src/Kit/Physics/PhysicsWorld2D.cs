@@ -466,6 +466,7 @@ public sealed unsafe class PhysicsWorld2D
             default:
                 return null;
         }
+        // Map data without a layer (or with one this table lacks) collides as Default rather than vanishing.
         int layer = Layers.IndexOf(collider.Layer);
         return new StaticEntry
         {
