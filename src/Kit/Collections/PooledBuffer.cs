@@ -25,7 +25,17 @@ public sealed class PooledBuffer<T> : IDisposable
         return buffer;
     }
 
-    public void Add(T item) => Items[Count++] = item;
+    public void Add(T item)
+    {
+        // Grows rather than overruns: contact and hit counts are not known before the pass.
+        if (Count == Items.Length)
+        {
+            var grown = new T[Count < 4 ? 4 : Count * 2];
+            Array.Copy(Items, grown, Count);
+            Items = grown;
+        }
+        Items[Count++] = item;
+    }
 
     public Span<T> AsSpan() => Items.AsSpan(0, Count);
 
