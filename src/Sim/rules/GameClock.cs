@@ -4,12 +4,16 @@ using Sim.Core;
 namespace Sim.Rules;
 
 /// <summary>
-/// The match clock as the rules here read it. Until the match timer system exists this is the
-/// tick count times the tick length; callers go through here so that switch is one place.
+/// The match clock as the rules read it: the match timer's clock entity when the timer system has
+/// made one, else the tick count times the tick length (frames run without the timer system).
 /// </summary>
 public static class GameClock
 {
-    public static FP Now(Frame f) => f.DeltaTime * f.Number;
+    public static FP Now(Frame f)
+    {
+        FP clock = GameTimer.GetCurrentTime(f);
+        return clock >= FP._0 ? clock : f.DeltaTime * f.Number;
+    }
 
     /// <summary>Whole seconds of <see cref="Now"/>, rounded toward minus infinity.</summary>
     public static int WholeSeconds(Frame f) => (int)(Now(f).RawValue >> 16);
