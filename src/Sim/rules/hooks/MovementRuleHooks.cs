@@ -1,0 +1,40 @@
+using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
+
+namespace Sim.Rules;
+
+/// <summary>
+/// Where walking and the character state machine hand work to rules written elsewhere (buffs, the
+/// mode's map, item slots, ability readiness). Each answer is the neutral one until those rules exist;
+/// they, and tests, install a subclass in <see cref="Current"/>.
+/// </summary>
+public unsafe class MovementRuleHooks
+{
+    public static readonly MovementRuleHooks None = new();
+
+    /// <summary>Process-wide like the other rule tables: every frame, predicted or verified, asks the same rules.</summary>
+    public static MovementRuleHooks Current { get; set; } = None;
+
+    /// <summary>The move-speed addition of the unit's active buffs for that base speed.</summary>
+    public virtual FP MoveSpeedAppend(Frame f, Entity* entity, FP baseSpeed) => FP._0;
+
+    /// <summary>The running map's speed factor for heroes, NPCs and pets.</summary>
+    public virtual FP MapMoveSpeedScale(Frame f) => FP._1;
+
+    /// <summary>The mode's question whether the fight has begun.</summary>
+    public virtual bool GameStarted(Frame f) => LaterRules.None.GameStarted(f);
+
+    /// <summary>The slot rules' check of a fired slot and its aim; nothing fires until they exist.</summary>
+    public virtual bool ProcessInputSlotInfo(Frame f, Input* input, Entity* entity, SlotInfo* slotInfo, out int abilityId)
+    {
+        abilityId = -1;
+        return false;
+    }
+
+    /// <summary>The ability rules' readiness test (cost, death).</summary>
+    public virtual bool CheckAbilityReady(Frame f, Entity* entity, int abilityId, byte slotIndex) => false;
+
+    /// <summary>The ability asset; ids below 1 mean none, so the table is not asked for them.</summary>
+    public virtual Ability? FindAbility(int abilityId) => abilityId < 1 ? null : AssetHelper.GetAsset<Ability>(abilityId);
+}
