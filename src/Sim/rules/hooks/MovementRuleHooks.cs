@@ -7,14 +7,36 @@ namespace Sim.Rules;
 /// <summary>
 /// Where walking and the character state machine hand work to rules written elsewhere (buffs, the
 /// mode's map, item slots, ability readiness). Each answer is the neutral one until those rules exist;
-/// they, and tests, install a subclass in <see cref="Current"/>.
+/// they install a subclass in <see cref="Current"/>.
 /// </summary>
 public unsafe class MovementRuleHooks
 {
     public static readonly MovementRuleHooks None = new();
 
+    private static MovementRuleHooks _installed = None;
+
+    // Lets a test swap the rules for its own thread without changing them for simulations running beside it.
+    [System.ThreadStatic] private static MovementRuleHooks? _onThread;
+
     /// <summary>Process-wide like the other rule tables: every frame, predicted or verified, asks the same rules.</summary>
-    public static MovementRuleHooks Current { get; set; } = None;
+    public static MovementRuleHooks Current
+    {
+        get => _onThread ?? _installed;
+        set => _installed = value ?? None;
+    }
+
+    /// <summary>Uses these rules on the calling thread until the result is disposed.</summary>
+    public static System.IDisposable OnThisThread(MovementRuleHooks hooks)
+    {
+        MovementRuleHooks? previous = _onThread;
+        _onThread = hooks;
+        return new Restore(previous);
+    }
+
+    private sealed class Restore(MovementRuleHooks? previous) : System.IDisposable
+    {
+        public void Dispose() => _onThread = previous;
+    }
 
     /// <summary>The move-speed addition of the unit's active buffs for that base speed.</summary>
     public virtual FP MoveSpeedAppend(Frame f, Entity* entity, FP baseSpeed) => FP._0;
