@@ -61,6 +61,7 @@ public sealed unsafe class BuffWorld : IDisposable
             Hooks.Tick++;
             Buffs.Update(F);
             States.Update(F);
+            F.PostSimulateCleanup();
         }
     }
 
