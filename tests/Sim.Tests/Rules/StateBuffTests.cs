@@ -325,6 +325,26 @@ public sealed unsafe class StateBuffTests
     }
 
     [Fact]
+    public void APausedBuffStandsStillUntilItsKindIsResumed()
+    {
+        using var w = new BuffWorld(
+            Def(9001, GameBuffType.AddStaminaPerSecond, Ten, life: 5, delay: 2),
+            Def(9002, GameBuffType.Health, Ten, life: 5, delay: 2));
+        Entity* hero = w.Hero();
+        GameBufferSystem.AddStateBuff(w.F, hero, 9001, hero, Origin.Common, 1);
+        GameBufferSystem.AddStateBuff(w.F, hero, 9002, hero, Origin.Common, 1);
+        foreach (System.IntPtr p in w.BuffsOf(hero)) ((GameStateBuffEntity*)p)->Fields.onPause = true;
+        w.Tick(10);
+        Assert.All(w.BuffsOf(hero), p => Assert.Equal((FP)5, ((GameStateBuffEntity*)p)->Fields.existTime));
+
+        w.Buff(hero, 0)->Fields.delayTime = FP._1;
+        GameBufferSystem.CancelBuffPause(w.F, hero, GameBuffType.AddStaminaPerSecond);
+
+        Assert.Equal((false, (FP)2), (w.Buff(hero, 0)->Fields.onPause, w.Buff(hero, 0)->Fields.delayTime));
+        Assert.True(w.Buff(hero, 1)->Fields.onPause);
+    }
+
+    [Fact]
     public void RefusalsAddNothing()
     {
         var ability = Def(9002, GameBuffType.DamageAppend, Ten);
