@@ -231,3 +231,94 @@ public sealed unsafe class AbilityReleaseTests : AbilityFixture
         Assert.Empty(_bench.Events<EventReleaseAbility>());
     }
 }
+
+/// <summary>Releases of units other than heroes, of predicted frames and with hit filters.</summary>
+[Collection("Assets")]
+public sealed unsafe class AbilityReleaseSourcesTests : AbilityFixture
+{
+    private readonly AbilityBench _bench = new();
+
+    public AbilityReleaseSourcesTests()
+    {
+        Ability a = NewAbility(1, 11);
+        a.costType = CostType.Rage;
+        a.costValue = 50;
+        a.coolDown = FP._1;
+        AbilitySub sub = NewSub(11, "");
+        sub.occurTime = FP._1;
+        Use(a, sub);
+    }
+
+    public override void Dispose()
+    {
+        _bench.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void ACommonNpcReleasesFreeFromItsOwnHeightAndItsAimIsSpent()
+    {
+        NpcCommonEntity* npc = _bench.F.CreateNpcCommonEntity();
+        npc->Transform2D.Position = new FPVector2(2, 0);
+        npc->Position_Y.y = FP._0_50;
+        npc->HPInfo.hp = 10;
+        npc->FSMComponent.FSMID = AbilitySystem.PrepareSkill;
+        npc->AbilityComponent.currentAbility = 1;
+        npc->BotDataComponent.BotInput = new Input { encodeSlotID = 101, autoAbility = true, abilityWorldDir = new FPVector2(0, 1), abilityLengthInteger = 1 };
+        _bench.Tick();
+
+        EventReleaseAbility release = Assert.Single(_bench.Events<EventReleaseAbility>());
+        Assert.Equal(new FPVector3(2, FP._0_50, 0), release.info.initWorldPos);
+        Assert.Equal(new FPVector2(2, 1), release.info.targetWorldPos);
+        Assert.Equal(Input.NoSlot, npc->BotDataComponent.BotInput.encodeSlotID);
+        Assert.False(npc->BotDataComponent.BotInput.autoAbility);
+        Assert.Equal(1, _bench.PendingSteps());
+        Assert.DoesNotContain(_bench.Hooks.Calls, c => c.StartsWith("cost"));
+    }
+
+    [Fact]
+    public void APredictedReleaseLeavesTheBotsTableAlone()
+    {
+        Qtn_GameUnitBase* hero = _bench.AddHero(new FPVector2(0, 0));
+        _bench.F.IsVerified = false;
+        _bench.F.Reset();
+        AbilitySystem.ReleaseAbility(_bench.F, AssetHelper.GetAsset<Ability>(1)!, default, (Entity*)hero, null);
+        Assert.Empty(AbilitySystem.abilitys);
+        Assert.Null(_bench.F.EventHead);
+        Assert.Equal(1, _bench.PendingSteps());
+    }
+
+    [Fact]
+    public void FilteredTargetsAreNotedBeforeTheStepsExist()
+    {
+        Qtn_GameUnitBase* hero = _bench.AddHero(new FPVector2(0, 0));
+        var filter = new System.Collections.Generic.List<EntityRef> { hero->EntityRef, hero->EntityRef };
+        var noting = new NotingHooks();
+        AbilitySystem.Hooks = noting;
+        AbilitySystem.ReleaseAbility(_bench.F, AssetHelper.GetAsset<Ability>(1)!, default, (Entity*)hero, filter);
+        Assert.Equal(2, noting.Noted);
+    }
+
+    [Fact]
+    public void ALoadingMapKeepsCirclingBulletsOnly()
+    {
+        Qtn_ShootLineBullet* circling = _bench.F.CreateQtn_ShootLineBullet();
+        circling->SurroundAble.isSurround = true;
+        EntityRef straight = _bench.F.CreateQtn_ShootLineBullet()->EntityRef;
+        EntityRef parabola = _bench.F.CreateQtn_ParabolaTimeBullet()->EntityRef;
+        EntityRef field = ((Entity*)_bench.F.CreateQTN_OverTimeField())->EntityRef;
+        _bench.F.mapState = MapState.Qtn_StartLoad;
+        _bench.System.MapStateChanged(_bench.F);
+        Assert.True(_bench.F.EntityExists(circling->EntityRef));
+        Assert.False(_bench.F.EntityExists(straight) || _bench.F.EntityExists(parabola) || _bench.F.EntityExists(field));
+    }
+
+    private sealed class NotingHooks : AbilityRuleHooks
+    {
+        public int Noted;
+        public override void CheckNoteContainEntity(Frame f, EntityRefQtnAbilityDamageNote note, Entity* target, bool add)
+        {
+            if (target != null && add) Noted++;
+        }
+    }
+}
