@@ -289,14 +289,18 @@ public sealed unsafe class AbilityReleaseSourcesTests : AbilityFixture
     }
 
     [Fact]
-    public void FilteredTargetsAreNotedBeforeTheStepsExist()
+    public void AFilterFillsTheReleaseNoteUpToItsFifteenPlaces()
     {
         Qtn_GameUnitBase* hero = _bench.AddHero(new FPVector2(0, 0));
-        var filter = new System.Collections.Generic.List<EntityRef> { hero->EntityRef, hero->EntityRef };
-        var noting = new NotingHooks();
-        AbilitySystem.Hooks = noting;
+        var filter = new System.Collections.Generic.List<EntityRef>();
+        for (int i = 0; i < 20; i++) filter.Add(((Entity*)_bench.F.CreateNpcCommonEntity())->EntityRef);
         AbilitySystem.ReleaseAbility(_bench.F, AssetHelper.GetAsset<Ability>(1)!, default, (Entity*)hero, filter);
-        Assert.Equal(2, noting.Noted);
+
+        var steps = _bench.F.GetAllQtnSubAbilityReleaseAbles(false);
+        Assert.True(steps.Next());
+        EntityRefQtnAbilityDamageNote note = steps.Current->AbilitySubReleaseInfo.noteRef;
+        for (int i = 0; i < 20; i++)
+            Assert.Equal(i < 15, AbilitySystem.CheckNoteContainEntity(_bench.F, note, _bench.F.GetEntity(filter[i]), false));
     }
 
     [Fact]
@@ -311,14 +315,5 @@ public sealed unsafe class AbilityReleaseSourcesTests : AbilityFixture
         _bench.System.MapStateChanged(_bench.F);
         Assert.True(_bench.F.EntityExists(circling->EntityRef));
         Assert.False(_bench.F.EntityExists(straight) || _bench.F.EntityExists(parabola) || _bench.F.EntityExists(field));
-    }
-
-    private sealed class NotingHooks : AbilityRuleHooks
-    {
-        public int Noted;
-        public override void CheckNoteContainEntity(Frame f, EntityRefQtnAbilityDamageNote note, Entity* target, bool add)
-        {
-            if (target != null && add) Noted++;
-        }
     }
 }

@@ -5,7 +5,7 @@ namespace Sim.Rules;
 
 /// <summary>
 /// What the ability rules hand to rules written elsewhere: the state machine, turning, item slots,
-/// attack speed and state buffs, hit notes, sub-ability firing, bullet flight, the mode rules and
+/// attack speed and state buffs, sub-ability firing, bullet flight, the mode rules and
 /// the team's stand-in entity. Every operation does nothing (or answers the plain value) for now;
 /// tests and the later rules supply their own.
 /// </summary>
@@ -43,11 +43,6 @@ public unsafe class AbilityRuleHooks
     public virtual FP CalculateAttackStayTime(Frame f, Entity* owner, FP stayTime) => FP._0;
 
     public virtual void AddStateBuff(Frame f, Entity* target, int buffId, Entity* source, int originType, int level) { }
-
-    /// <summary>A new hit note, or none.</summary>
-    public virtual EntityRefQtnAbilityDamageNote GetQtnAbilityDamageNote(Frame f) => EntityRefQtnAbilityDamageNote.None;
-
-    public virtual void CheckNoteContainEntity(Frame f, EntityRefQtnAbilityDamageNote note, Entity* target, bool add) { }
 
     /// <summary>Fires one shoot object of a due sub-step: bullets, heals, fields.</summary>
     public virtual void ReleaseAbilitySub(Frame f, QtnSubAbilityReleaseAble* step, int shootObjectId, int index) { }

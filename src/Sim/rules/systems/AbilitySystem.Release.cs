@@ -35,10 +35,10 @@ public sealed unsafe partial class AbilitySystem
             SetSlotCD(ability, abilityDB);
         }
 
-        EntityRefQtnAbilityDamageNote note = Hooks.GetQtnAbilityDamageNote(f);
+        EntityRefQtnAbilityDamageNote note = GetQtnAbilityDamageNote(f);
         if (filter != null)
             foreach (EntityRef target in filter)
-                Hooks.CheckNoteContainEntity(f, note, f.GetEntity(target), true);
+                CheckNoteContainEntity(f, note, f.GetEntity(target), true);
 
         EntityRefQtnSubAbilityReleaseAble pre = EntityRefQtnSubAbilityReleaseAble.None;
         for (int i = 0; i < abilityDB.abilitySubIds.Length; i++)
@@ -81,7 +81,7 @@ public sealed unsafe partial class AbilitySystem
         var e = (QtnSubAbilityReleaseAble*)EntityPoolMgr.GetEntity(frame, EntityTypes.QtnSubAbilityReleaseAble, null);
         if (e == null) return preSubRef;
 
-        EntityRefQtnAbilityDamageNote subNote = sub.subOneDamage ? Hooks.GetQtnAbilityDamageNote(frame) : EntityRefQtnAbilityDamageNote.None;
+        EntityRefQtnAbilityDamageNote subNote = sub.subOneDamage ? GetQtnAbilityDamageNote(frame) : EntityRefQtnAbilityDamageNote.None;
         e->AbilitySubReleaseInfo = new AbilitySubReleaseInfo
         {
             initWorldPos = info.initWorldPos,
