@@ -173,8 +173,8 @@ public sealed unsafe class AbilityReleaseTests : AbilityFixture
         for (int i = 0; i < 12; i++) _bench.Tick();
 
         // A tick is a little under a thirtieth, so 0.2 s takes seven ticks from the tick after the first fired.
-        Assert.Equal(new[] { $"shoot 1 #0 tick {n + 1}", $"shoot 2 #0 tick {n + 8}", $"shoot 3 #0 tick {n + 9}" },
-            _bench.Hooks.Calls.FindAll(c => c.StartsWith("shoot")));
+        Assert.Equal(new[] { $"sub 0 tick {n + 1}", $"sub 1 tick {n + 8}", $"sub 2 tick {n + 9}" },
+            _bench.Hooks.Calls.FindAll(c => c.StartsWith("sub")));
         Assert.Equal(0, _bench.PendingSteps());
     }
 
@@ -198,7 +198,7 @@ public sealed unsafe class AbilityReleaseTests : AbilityFixture
         hero->HPInfo.hp = FP._0;
         _bench.Tick();
 
-        Assert.Equal(shots, _bench.Hooks.Calls.FindAll(c => c.StartsWith("shoot 2")).Count);
+        Assert.Equal(shots, _bench.Hooks.Calls.FindAll(c => c.StartsWith("sub 1")).Count);
         Assert.DoesNotContain("buff 5", _bench.Hooks.Calls);
         Assert.Equal(0, _bench.PendingSteps());
         if (shots > 0) Assert.Equal(_bench.Hooks.GlobalEntity, _bench.Events<EventReleaseAbilitySub>()[0].ownerRef);

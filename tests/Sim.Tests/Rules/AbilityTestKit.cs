@@ -4,6 +4,8 @@ using Kit.Frames;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
+using Sim.Core.Assets;
+using Abilities = Sim.Core.Assets;
 using Sim.Rules;
 using Sim.Tests.Frames;
 
@@ -18,8 +20,13 @@ public sealed unsafe class RecordingAbilityHooks : AbilityRuleHooks
     public override void LookAt(Frame f, Entity* unit, Transform2D* transform, FP angle, bool reStartMove) => Calls.Add($"look {angle.RawValue}");
     public override void CostSlotInfo(Frame f, Entity* unit, int slotIndex, int uses) => Calls.Add($"cost slot {slotIndex} {uses}");
     public override void AddStateBuff(Frame f, Entity* target, int buffId, Entity* source, int originType, int level) => Calls.Add($"buff {buffId}");
-    public override void ReleaseAbilitySub(Frame f, QtnSubAbilityReleaseAble* step, int shootObjectId, int index) =>
-        Calls.Add($"shoot {shootObjectId} #{index} tick {f.Number}");
+    public override void CreateShootBullet(Frame f, QtnSubAbilityReleaseAble* step, AbilityShootObject shootDB, AbilityBullet bulletDB,
+        AbilityAttackStats attackDB, int heroLV, Entity* owner, Abilities.Ability abilityDB, int objectIndex) =>
+        Calls.Add($"line {shootDB.Guid} #{objectIndex} height {step->AbilitySubReleaseInfo.initWorldPos.Y}");
+    public override void CreateParabolaBullet(Frame f, QtnSubAbilityReleaseAble* step, AbilityShootObject shootDB, AbilityBullet bulletDB,
+        AbilityAttackStats attackDB, int heroLV) => Calls.Add($"arc {shootDB.Guid}");
+    public override void AddTranslateBuffWithAbility(Frame f, Sim.Rules.TranslateBufferBase? buff, Entity* owner, StateList* states,
+        AbilitySubReleaseInfo info, FPVector2 offset) => Calls.Add("move");
     public override EntityRef GetGlobalEntity(Frame f, int teamID) => GlobalEntity;
 }
 
@@ -84,6 +91,7 @@ public sealed unsafe class AbilityBench : System.IDisposable
         F.Number++;
         System.Update(F);
         for (EventBase? e = F.EventHead; e is not null; e = e._tail) Raised.Insert(0, e);
+        foreach (EventReleaseAbilitySub sub in Events<EventReleaseAbilitySub>()) Hooks.Calls.Add($"sub {sub.subSn} tick {F.Number}");
     }
 
     public List<T> Events<T>() where T : EventBase => Raised.FindAll(e => e is T).ConvertAll(e => (T)e);

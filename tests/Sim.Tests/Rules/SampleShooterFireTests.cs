@@ -69,7 +69,9 @@ public sealed unsafe class SampleShooterFireTests : IDisposable
         var subs = _bench.Events<EventReleaseAbilitySub>();
         Assert.Equal(shots, subs.Count);
         Assert.All(subs, s => Assert.Equal(new FPVector3(3, 2, 5), s.info.initWorldPos));
-        Assert.Equal(shots, _bench.Hooks.Calls.FindAll(c => c.StartsWith("shoot") && c.EndsWith($"tick {releaseTick + 1}")).Count);
+        Assert.Equal(shots, _bench.Hooks.Calls.FindAll(c => c == $"sub 0 tick {releaseTick + 1}").Count);
+        Assert.Equal(new[] { "line ShootObjDB_101111 #0 height 2", "line ShootObjDB_101112 #1 height 2", "line ShootObjDB_101113 #2 height 2" },
+            _bench.Hooks.Calls.FindAll(c => c.StartsWith("line")));
         Assert.Equal(0, _bench.PendingSteps());
         Assert.Empty(_bench.Events<EventReleaseAbility>());
     }

@@ -1,12 +1,14 @@
+using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Core.Assets;
 
 namespace Sim.Rules;
 
 /// <summary>
 /// What the ability rules hand to rules written elsewhere: the state machine, turning, item slots,
-/// attack speed and state buffs, sub-ability firing, bullet flight, the mode rules and
-/// the team's stand-in entity. Every operation does nothing (or answers the plain value) for now;
+/// attack speed and state buffs, forced movements, circling bullets, bullet creation and flight,
+/// healing, the mode rules (weapon movements, nearest enemy, monsters) and the team's stand-in entity. Every operation does nothing (or answers the plain value) for now;
 /// tests and the later rules supply their own.
 /// </summary>
 public unsafe class AbilityRuleHooks
@@ -44,8 +46,38 @@ public unsafe class AbilityRuleHooks
 
     public virtual void AddStateBuff(Frame f, Entity* target, int buffId, Entity* source, int originType, int level) { }
 
-    /// <summary>Fires one shoot object of a due sub-step: bullets, heals, fields.</summary>
-    public virtual void ReleaseAbilitySub(Frame f, QtnSubAbilityReleaseAble* step, int shootObjectId, int index) { }
+    public virtual TranslateBufferBase? GetBuffDB(int id) => null;
+
+    public virtual void AddTranslateBuffWithAbility(Frame f, TranslateBufferBase? buff, Entity* owner, StateList* states,
+        AbilitySubReleaseInfo info, FPVector2 offset) { }
+
+    /// <summary>The mode's movement buffs of a weapon's shots; none by default.</summary>
+    public virtual IReadOnlyList<int> GetWeaponTransBuff(Frame f, int weaponId) => System.Array.Empty<int>();
+
+    /// <summary>Whether a circling bullet may be added and whether the owner is at its limit.</summary>
+    public virtual bool UpdateSurroundCount(Frame f, Entity* owner, out int count, out bool limit)
+    {
+        count = 0;
+        limit = false;
+        return false;
+    }
+
+    public virtual void CreateParabolaBullet(Frame f, QtnSubAbilityReleaseAble* step, AbilityShootObject shootDB, AbilityBullet bulletDB,
+        AbilityAttackStats attackDB, int heroLV) { }
+
+    public virtual void CreateShootBullet(Frame f, QtnSubAbilityReleaseAble* step, AbilityShootObject shootDB, AbilityBullet bulletDB,
+        AbilityAttackStats attackDB, int heroLV, Entity* owner, Ability abilityDB, int objectIndex) { }
+
+    public virtual void OnHealth(Frame f, Entity* target, FP amount, Entity* source, AbilitySubReleaseInfo info) { }
+
+    /// <summary>The nearest living unit of another team outside the filter.</summary>
+    public virtual bool FindNearEnemy(Frame f, int teamID, FPVector2 from, out FPVector2 enemyPosition, List<EntityRef> filter)
+    {
+        enemyPosition = default;
+        return false;
+    }
+
+    public virtual void SummonMonster(Frame f, Qtn_ParabolaTimeBullet* bullet, int summonId) { }
 
     /// <summary>Flies shoot-line bullets and lands parabola bullets.</summary>
     public virtual void UpdateBullets(Frame f) { }

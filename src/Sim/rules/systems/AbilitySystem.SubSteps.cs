@@ -55,7 +55,7 @@ public sealed unsafe partial class AbilitySystem
         {
             info.initWorldPos = sub.followOwnerPosition ? Hooks.GetPosition3D(f, info.ownerRef) : kept;
             FPVector3 from = info.initWorldPos;
-            Hooks.ReleaseAbilitySub(f, rel, sub.shootObjects[i], i);
+            ReleaseAbilitySub(f, rel, sub.shootObjects[i], i);
             f.Events.ReleaseAbilitySub(info.ownerRef, rel->Fields.abilityId, rel->Fields.subAbilityIndex, new ReleaseInfo
             {
                 initWorldPos = new FPVector3(from.X, ShotHeight, from.Z),
