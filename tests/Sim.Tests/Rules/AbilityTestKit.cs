@@ -16,6 +16,9 @@ public sealed unsafe class RecordingAbilityHooks : AbilityRuleHooks
 {
     public List<string> Calls { get; } = new();
     public EntityRef GlobalEntity = EntityRef.None;
+    public int[] WeaponBuffs = System.Array.Empty<int>();
+
+    public override IReadOnlyList<int> GetWeaponTransBuff(Frame f, int weaponId) => WeaponBuffs;
 
     public override void LookAt(Frame f, Entity* unit, Transform2D* transform, FP angle, bool reStartMove) => Calls.Add($"look {angle.RawValue}");
     public override void CostSlotInfo(Frame f, Entity* unit, int slotIndex, int uses) => Calls.Add($"cost slot {slotIndex} {uses}");

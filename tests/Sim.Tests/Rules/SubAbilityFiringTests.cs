@@ -159,6 +159,29 @@ public sealed unsafe class SubAbilityFiringTests : AbilityFixture
     }
 
     [Theory]
+    [InlineData("", true, true)]
+    [InlineData("3", false, false)]
+    public void WithoutMovementsOfItsOwnAShotTakesTheWeaponsAndDashes(string subBuffs, bool weaponMoves, bool dashes)
+    {
+        Use(NewAbility(1, 11), NewSub(11, subBuffs),
+            new AbilityShootObject { Guid = AbilityShootObject.Prefix + 21, sn = 21, bulletSn = 31 },
+            new AbilityBullet { Guid = AbilityBullet.Prefix + 31, sn = 31, flyType = 7 },
+            new AbilityAttackStats { Guid = AbilityAttackStats.Prefix + 41, sn = 41 });
+        _bench.Hooks.WeaponBuffs = new[] { 8 };
+        QtnSubAbilityReleaseAble* rel = _bench.F.CreateQtnSubAbilityReleaseAble();
+        rel->Fields.abilityId = 1;
+        rel->Fields.subAbilityID = 11;
+        rel->Fields.attackStatsID = 41;
+        rel->AbilitySubReleaseInfo.ownerRef = _hero->EntityRef;
+        AbilitySystem.ReleaseAbilitySub(_bench.F, rel, 21, 0);
+
+        Assert.Equal(dashes, _hero->AbilityComponent.onDashTime);
+        // The weapon's buff has no definition here, so it is not added; the sub-ability's own one always is.
+        Assert.Equal(weaponMoves ? 0 : 1, _bench.Hooks.Calls.FindAll(c => c == "move").Count);
+        Assert.DoesNotContain(_bench.Hooks.Calls, c => c.StartsWith("line") || c.StartsWith("arc"));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void AFieldWaitingForATriggerHasNoEffectTimeYet(bool trigger)
