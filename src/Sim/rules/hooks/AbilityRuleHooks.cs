@@ -1,0 +1,87 @@
+using System.Collections.Generic;
+using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
+
+namespace Sim.Rules;
+
+/// <summary>
+/// What the ability rules hand to rules written elsewhere: the state machine, turning, item slots,
+/// attack speed and state buffs, forced movements, circling bullets, bullet creation and flight,
+/// healing, the mode rules (weapon movements, nearest enemy, monsters) and the team's stand-in entity. Every operation does nothing (or answers the plain value) for now;
+/// tests and the later rules supply their own.
+/// </summary>
+public unsafe class AbilityRuleHooks
+{
+    public static readonly AbilityRuleHooks None = new();
+
+    /// <summary>The mode rules' question; the base mode's answer without its start-time switch.</summary>
+    public virtual bool GameStarted(Frame f) => f.mapState == MapState.Cmd_StartFight;
+
+    /// <summary>The state machine's current state; until it exists, the state id it keeps on the unit.</summary>
+    public virtual int CurrentStateId(Frame f, Entity* unit)
+    {
+        FSMComponent* fsm = Entity.GetFSMComponent(unit);
+        return fsm == null ? -1 : fsm->FSMID;
+    }
+
+    public virtual void LookAt(Frame f, Entity* unit, Kit.Physics.Transform2D* transform, FP angle, bool reStartMove) { }
+
+    /// <summary>Spends uses of an item or weapon slot.</summary>
+    public virtual void CostSlotInfo(Frame f, Entity* unit, int slotIndex, int uses) { }
+
+    /// <summary>The ground point as (x, height, y); the unit's own height when it keeps one.</summary>
+    public virtual FPVector3 GetPosition3D(Frame f, EntityRef unit)
+    {
+        Entity* e = f.GetEntity(unit);
+        if (e == null) return default;
+        Kit.Physics.Transform2D* t = Entity.GetTransform2D(e);
+        if (t == null) return default;
+        Position_Y* height = Entity.GetPosition_Y(e);
+        return new FPVector3(t->Position.X, height == null ? FP._0 : height->y, t->Position.Y);
+    }
+
+    /// <summary>The attack-speed change to a release's stay time.</summary>
+    public virtual FP CalculateAttackStayTime(Frame f, Entity* owner, FP stayTime) => FP._0;
+
+    public virtual void AddStateBuff(Frame f, Entity* target, int buffId, Entity* source, int originType, int level) { }
+
+    public virtual TranslateBufferBase? GetBuffDB(int id) => null;
+
+    public virtual void AddTranslateBuffWithAbility(Frame f, TranslateBufferBase? buff, Entity* owner, StateList* states,
+        AbilitySubReleaseInfo info, FPVector2 offset) { }
+
+    /// <summary>The mode's movement buffs of a weapon's shots; none by default.</summary>
+    public virtual IReadOnlyList<int> GetWeaponTransBuff(Frame f, int weaponId) => System.Array.Empty<int>();
+
+    /// <summary>Whether a circling bullet may be added and whether the owner is at its limit.</summary>
+    public virtual bool UpdateSurroundCount(Frame f, Entity* owner, out int count, out bool limit)
+    {
+        count = 0;
+        limit = false;
+        return false;
+    }
+
+    public virtual void CreateParabolaBullet(Frame f, QtnSubAbilityReleaseAble* step, AbilityShootObject shootDB, AbilityBullet bulletDB,
+        AbilityAttackStats attackDB, int heroLV) { }
+
+    public virtual void CreateShootBullet(Frame f, QtnSubAbilityReleaseAble* step, AbilityShootObject shootDB, AbilityBullet bulletDB,
+        AbilityAttackStats attackDB, int heroLV, Entity* owner, Ability abilityDB, int objectIndex) { }
+
+    public virtual void OnHealth(Frame f, Entity* target, FP amount, Entity* source, AbilitySubReleaseInfo info) { }
+
+    /// <summary>The nearest living unit of another team outside the filter.</summary>
+    public virtual bool FindNearEnemy(Frame f, int teamID, FPVector2 from, out FPVector2 enemyPosition, List<EntityRef> filter)
+    {
+        enemyPosition = default;
+        return false;
+    }
+
+    public virtual void SummonMonster(Frame f, Qtn_ParabolaTimeBullet* bullet, int summonId) { }
+
+    /// <summary>Flies shoot-line bullets and lands parabola bullets.</summary>
+    public virtual void UpdateBullets(Frame f) { }
+
+    /// <summary>The team's stand-in owner, or none.</summary>
+    public virtual EntityRef GetGlobalEntity(Frame f, int teamID) => EntityRef.None;
+}
