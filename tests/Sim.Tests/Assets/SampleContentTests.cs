@@ -15,28 +15,15 @@ namespace Sim.Tests.Assets;
 [Collection("Assets")]
 public class SampleContentTests : IDisposable
 {
-    private static readonly string Root = Content.Program.FindRoot();
-    private readonly string _tables = Path.Combine(Path.GetTempPath(), "sample-tables-" + Guid.NewGuid().ToString("N"));
-    private readonly AssetDatabase _assets;
-
-    public SampleContentTests()
-    {
-        _assets = Content.AssetContent.Load(Path.Combine(Root, "content", "assets"));
-        Content.Program.BuildTables(Root, _tables);
-        ConfFact.ResetAll();
-        ConfigUtil.serverIO = new FolderServerIO(_tables, Path.Combine(_tables, "downloaded"));
-        AssetHelper.Init();
-        AssetHelper.Use(_assets);
-    }
+    private static readonly string Root = SampleWorld.Root;
+    private readonly SampleWorld _world = new();
+    private AssetDatabase _assets => _world.Assets;
 
     public void Dispose()
     {
-        AssetHelper.Reset();
-        ConfFact.ResetAll();
-        ConfigUtil.serverIO = null;
         LocalTableManager.AfterLocalTables = null;
         LocalTableManager.Source = null;
-        Directory.Delete(_tables, recursive: true);
+        _world.Dispose();
     }
 
     [Fact]

@@ -15,28 +15,10 @@ namespace Sim.Tests.Runner;
 [Collection("Assets")]
 public class MatchIntegrationTests : IDisposable
 {
-    private static readonly string Root = Content.Program.FindRoot();
-    private readonly string _tables = Path.Combine(Path.GetTempPath(), "match-tables-" + Guid.NewGuid().ToString("N"));
-    private readonly AssetDatabase _assets;
+    private readonly Sim.Tests.Assets.SampleWorld _world = new(registerTables: true);
+    private AssetDatabase _assets => _world.Assets;
 
-    public MatchIntegrationTests()
-    {
-        _assets = Content.AssetContent.Load(Path.Combine(Root, "content", "assets"));
-        Content.Program.BuildTables(Root, _tables);
-        ConfFact.ResetAll();
-        ConfigUtil.serverIO = new FolderServerIO(_tables, Path.Combine(_tables, "downloaded"));
-        ConfFact.Register();
-        AssetHelper.Init();
-        AssetHelper.Use(_assets);
-    }
-
-    public void Dispose()
-    {
-        AssetHelper.Reset();
-        ConfFact.ResetAll();
-        ConfigUtil.serverIO = null;
-        Directory.Delete(_tables, recursive: true);
-    }
+    public void Dispose() => _world.Dispose();
 
     private List<ulong> Run(int ticks)
     {

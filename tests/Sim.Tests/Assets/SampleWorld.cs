@@ -1,0 +1,39 @@
+using System;
+using System.IO;
+using Game;
+using Kit.Assets;
+using Sim.Core.Assets;
+
+namespace Sim.Tests.Assets;
+
+/// <summary>
+/// The sample content as a battle sees it: every asset loaded and frozen, the tables built into a
+/// scratch folder and served from it. Disposing puts the process-wide lookups back as they were.
+/// </summary>
+public sealed class SampleWorld : IDisposable
+{
+    public static readonly string Root = Content.Program.FindRoot();
+
+    private readonly string _tables = Path.Combine(Path.GetTempPath(), "sample-tables-" + Guid.NewGuid().ToString("N"));
+
+    public SampleWorld(bool registerTables = false)
+    {
+        Assets = Content.AssetContent.Load(Path.Combine(Root, "content", "assets"));
+        Content.Program.BuildTables(Root, _tables);
+        ConfFact.ResetAll();
+        ConfigUtil.serverIO = new FolderServerIO(_tables, Path.Combine(_tables, "downloaded"));
+        if (registerTables) ConfFact.Register();
+        AssetHelper.Init();
+        AssetHelper.Use(Assets);
+    }
+
+    public AssetDatabase Assets { get; }
+
+    public void Dispose()
+    {
+        AssetHelper.Reset();
+        ConfFact.ResetAll();
+        ConfigUtil.serverIO = null;
+        Directory.Delete(_tables, recursive: true);
+    }
+}
