@@ -8,7 +8,8 @@ namespace Sim.Rules;
 /// <summary>
 /// What the ability rules hand to rules written elsewhere: the state machine, turning, item slots,
 /// attack speed and state buffs, forced movements, circling bullets, bullet creation and flight,
-/// healing, the mode rules (weapon movements, nearest enemy, monsters) and the team's stand-in entity. Every operation does nothing (or answers the plain value) for now;
+/// healing, the mode rules (weapon movements, nearest enemy, monsters) and the team's stand-in entity. Bullet creation and flight run the
+/// bullet rules; every other operation does nothing (or answers the plain value) for now;
 /// tests and the later rules supply their own.
 /// </summary>
 public unsafe class AbilityRuleHooks
@@ -63,10 +64,11 @@ public unsafe class AbilityRuleHooks
     }
 
     public virtual void CreateParabolaBullet(Frame f, QtnSubAbilityReleaseAble* step, AbilityShootObject shootDB, AbilityBullet bulletDB,
-        AbilityAttackStats attackDB, int heroLV) { }
+        AbilityAttackStats attackDB, int heroLV) => AbilitySystem.CreateParabolaBullet(f, step, shootDB, bulletDB, attackDB, heroLV);
 
     public virtual void CreateShootBullet(Frame f, QtnSubAbilityReleaseAble* step, AbilityShootObject shootDB, AbilityBullet bulletDB,
-        AbilityAttackStats attackDB, int heroLV, Entity* owner, Ability abilityDB, int objectIndex) { }
+        AbilityAttackStats attackDB, int heroLV, Entity* owner, Ability abilityDB, int objectIndex) =>
+        AbilitySystem.CreateShootBullet(f, step, shootDB, bulletDB, attackDB, heroLV, owner, abilityDB, objectIndex);
 
     public virtual void OnHealth(Frame f, Entity* target, FP amount, Entity* source, AbilitySubReleaseInfo info) { }
 
@@ -80,7 +82,7 @@ public unsafe class AbilityRuleHooks
     public virtual void SummonMonster(Frame f, Qtn_ParabolaTimeBullet* bullet, int summonId) { }
 
     /// <summary>Flies shoot-line bullets and lands parabola bullets.</summary>
-    public virtual void UpdateBullets(Frame f) { }
+    public virtual void UpdateBullets(Frame f) => AbilitySystem.UpdateBullets(f);
 
     /// <summary>The team's stand-in owner, or none.</summary>
     public virtual EntityRef GetGlobalEntity(Frame f, int teamID) => EntityRef.None;

@@ -145,7 +145,9 @@ public sealed unsafe partial class AbilitySystem
     }
 
     /// <summary>The field a landing parabola bullet leaves; one waiting for a trigger has no effect time yet.</summary>
-    public void CreateOverTimeField(Frame frame, Qtn_ParabolaTimeBullet* bullet, int summonId)
+    public void CreateOverTimeField(Frame frame, Qtn_ParabolaTimeBullet* bullet, int summonId) => SpawnOverTimeField(frame, bullet, summonId);
+
+    public static void SpawnOverTimeField(Frame frame, Qtn_ParabolaTimeBullet* bullet, int summonId)
     {
         AbilitySummon? summonDB = AssetHelper.GetAsset<AbilitySummon>(summonId);
         if (summonDB is null)

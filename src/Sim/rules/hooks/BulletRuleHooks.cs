@@ -1,0 +1,43 @@
+using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
+
+namespace Sim.Rules;
+
+/// <summary>
+/// What the bullet rules hand to rules written elsewhere: the map's direction speed scale, the
+/// circling ring, the jump curve of the mode rules, a hero's skin, and NPC creation.
+/// Each answers the plain value or does nothing until those rules exist.
+/// </summary>
+public unsafe class BulletRuleHooks
+{
+    public static readonly BulletRuleHooks None = new();
+
+    /// <summary>Process-wide like the other rule tables; reset to <see cref="None"/> when a test is done with it.</summary>
+    public static BulletRuleHooks Current { get; set; } = None;
+
+    /// <summary>The current map's speed factor along a direction; 1 without a map config.</summary>
+    public virtual FP GetSpeedScaleByDir(Frame f, FPVector2 normalizedDir) => FP._1;
+
+    /// <summary>The owner's range bonus from its buffs.</summary>
+    public virtual FP CalculateShootRange(Frame f, Entity* owner, FP range) => GameBufferSystem.CalculateShootRange(f, owner, range);
+
+    /// <summary>Takes a circling bullet into its owner's ring.</summary>
+    public virtual void AddSurround(Frame f, Qtn_ShootLineBullet* bullet, SurroundAble* surround, Entity* owner) { }
+
+    /// <summary>
+    /// The point at <paramref name="u"/> of a jump: the straight blend plus a parabolic height
+    /// 4·h·u·(1−u), which peaks at <paramref name="height"/> half-way.
+    /// </summary>
+    public virtual FPVector3 EvaluateJumpCurve(FP u, FPVector3 start, FPVector3 end, FP height)
+    {
+        FPVector3 p = FPVector3.Lerp(start, end, u);
+        return new FPVector3(p.X, p.Y + height * 4 * u * (FP._1 - u), p.Z);
+    }
+
+    /// <summary>The skin of the hero's player, or −1 when the entity is no hero or has no player record.</summary>
+    public virtual int HeroSkin(Frame f, EntityRef owner) => -1;
+
+    /// <summary>Creates the NPCs of the record and answers the first, or none.</summary>
+    public virtual EntityRef CreateNpc(Frame f, NpcInitInfo info) => EntityRef.None;
+}
