@@ -207,6 +207,7 @@ public sealed unsafe partial class AbilitySystem
         body.Radius = FPMath.Max(MinParabolaRadius, bulletDB.hitRadius);
         body.IsKinematic = true;
         body.IsTrigger = true;
+        body.Enabled = true;
         body.Layer = (byte)BulletLayer;
 
         fields.damage = attackDB.damageType == (int)DamageType.Health
