@@ -254,3 +254,44 @@ public sealed unsafe class BulletLandingLogTests : AbilityFixture
         Assert.NotEqual(new FPVector2(3, 5), flying->Transform2D.Position);
     }
 }
+
+[Collection("Assets")]
+public sealed unsafe class PetLandingTests : AbilityFixture
+{
+    private sealed class PetHooks : AbilityRuleHooks
+    {
+        public readonly List<int> Pets = new();
+        public override void SummonMonster(Frame f, Qtn_ParabolaTimeBullet* bullet, int summonId) => Pets.Add(summonId);
+    }
+
+    [Theory]
+    [InlineData(1002, 502)]
+    [InlineData(1003, 502)]
+    public void AHerosSeatSkinChoosesThePetSummonedOnceOnLanding(int skin, int pet)
+    {
+        var asset = new AbilityBullet
+        {
+            Guid = AbilityBullet.Prefix + 1, sn = 1, flyType = 1, flyHeight = 3, hitRadius = 1,
+            summonType = (int)AbilitySystem.SummonType.MONSTER, summonId = "1001,501|1002,502",
+        };
+        asset.Loaded(Use(asset));
+        using var bench = new BulletBench(10);
+        var hooks = new PetHooks();
+        AbilitySystem.Hooks = hooks;
+        RuntimePlayer.Clear();
+        RuntimePlayer.AddRuntimePlayer(new RuntimePlayer { seat = 2, skinID = skin });
+        try
+        {
+            bench.Owner->Fields.playerRef = Kit.Core.PlayerRef.FromIndex(2);
+            asset.flyTime = bench.F.DeltaTime;
+            bench.Arc(asset);
+            bench.Tick();
+            Assert.Equal(new[] { pet }, hooks.Pets);
+        }
+        finally
+        {
+            AbilitySystem.Hooks = AbilityRuleHooks.None;
+            RuntimePlayer.Clear();
+        }
+    }
+}

@@ -136,6 +136,7 @@ public sealed unsafe partial class AbilitySystem
     /// <summary>The point of the two-arc curve at the bullet's flight time.</summary>
     public static FPVector3 ArcPoint(ref Qtn_ParabolaTimeBulletFields fields)
     {
+        // A zero flight time or a one-arc flight would divide by zero inside the tick.
         FP t = fields.flyFullTime > FP._0 ? FPMath.Clamp01(fields.flyTime / fields.flyFullTime) : FP._1;
         FP bounce = fields.bounceStartTime;
         if (t < bounce)

@@ -35,8 +35,13 @@ public unsafe class BulletRuleHooks
         return new FPVector3(p.X, p.Y + height * 4 * u * (FP._1 - u), p.Z);
     }
 
-    /// <summary>The skin of the hero's player, or −1 when the entity is no hero or has no player record.</summary>
-    public virtual int HeroSkin(Frame f, EntityRef owner) => -1;
+    /// <summary>The skin of the hero's seat record, or −1 when the entity is no hero or its seat has no record.</summary>
+    public virtual int HeroSkin(Frame f, EntityRef owner)
+    {
+        Qtn_GameUnitBase* hero = f.GetQtn_GameUnitBase(owner);
+        if (hero == null || !hero->Fields.playerRef.IsValid) return -1;
+        return RuntimePlayer.GetRuntimePlayer(hero->Fields.playerRef.PlayerIndex, f)?.skinID ?? -1;
+    }
 
     /// <summary>Creates the NPCs of the record and answers the first, or none.</summary>
     public virtual EntityRef CreateNpc(Frame f, NpcInitInfo info) => EntityRef.None;
