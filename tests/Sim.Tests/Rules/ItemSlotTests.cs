@@ -21,8 +21,19 @@ public sealed unsafe class RecordingItemHooks : ItemRuleHooks
 
     public override MapConfAsset? CurrentMapConf(Frame f) => MapConf;
     public override void GenShowdownItem(Frame f, int showdownItemId, FPVector2 point) => Calls.Add($"drop {showdownItemId} at {point.X.AsInt},{point.Y.AsInt}");
+    public override bool SearchShowdownItemID(int weaponId, out int showdownItemId)
+    {
+        showdownItemId = weaponId == 7 ? 80 : 0;
+        return weaponId == 7;
+    }
+    public override FPVector2 SamplePosition(Frame f, FPVector2 point, FP range)
+    {
+        Calls.Add($"sample within {range.AsInt}");
+        return new FPVector2(1, 1);
+    }
     public override FPVector2 Circular(Frame f, FP radius, int count, int index) => new(index, 0);
-    public override bool GetNearAutoShootTargetPos(Frame f, int abilityID, Entity* owner, out FPVector2 target)
+    public override bool GetNearAutoShootTargetPos(Frame f, int abilityID, Entity* owner,
+        IReadOnlyList<AutoAimPriority> priorities, IReadOnlyList<AutoAimPriority> vicePriorities, out FPVector2 target)
     {
         target = AimTarget ?? default;
         return AimTarget.HasValue;
@@ -41,6 +52,9 @@ public sealed unsafe class ItemSlotTests : IDisposable
     private const int Broken = 31;    // item ability with no uses per item
     private const int Cartridge = 50;
     private const int Medkit = 90;
+    private const int Shield = 20;    // buff item used from a slot
+    private const int Ammo = 70;      // ammunition of secondary weapon type 4
+    private const int Grenade = 80;   // the map item of weapon 7
 
     private readonly MapTables _tables = new();
     private readonly SystemBase[] _systems = { new GameTimer(), new RichAbilitySystem() };
@@ -54,7 +68,15 @@ public sealed unsafe class ItemSlotTests : IDisposable
             $"sn={Broken} durability=0 itemUpLimited=5 function=1 p1=701",
             $"sn={Pack} itemUpLimited=2 function=6",
             $"sn={Cartridge} itemUpLimited=1 function=5 p1=42",
-            $"sn={Medkit} function=9 p1=25");
+            $"sn={Medkit} function=9 p1=25",
+            $"sn={Shield} durability=2 stayTIme=0.5 function=2",
+            $"sn={Ammo} itemUpLimited=2 function=7",
+            $"sn={Grenade} itemSn=5000 function=11");
+        _tables.Put("SeasonTitle",
+            $"sn=1 minScore=100 unlockFunction=98 awardType={Potion}",
+            $"sn=2 minScore=300 unlockFunction=98 awardType={Potion}|{Pack}",
+            $"sn=3 minScore=500 unlockFunction=1 awardType={Medkit}");
+        ConfSeasonTitle.Init();
         ConfShowDownItem.Init();
         ItemRuleHooks.Current = _hooks;
         _f = FrameFixture.Create(_systems);
@@ -315,7 +337,7 @@ public sealed unsafe class ItemSlotTests : IDisposable
         _hooks.MapConf = new MapGemConfAsset { discardable = new() { SlotType.Rich } };
         LaterRules.None.Discard(_f, 2, 0);
         Assert.Equal(SlotType.None, Slot(hero, 0).sType);
-        Assert.Single(_hooks.Calls);
+        Assert.Equal(new[] { "sample within 2", "drop 30 at 1,1" }, _hooks.Calls);
     }
 
     [Theory]
@@ -333,5 +355,60 @@ public sealed unsafe class ItemSlotTests : IDisposable
         _tables.Assets.Freeze();
         AssetHelper.Use(_tables.Assets);
         Assert.Equal(FP.FromRaw(raw), RichDeathSystem.GetDeathAniamtionTimeLen(name));
+    }
+
+    [Fact]
+    public void ABuffItemFiredFromASlotIsSpentAndReleasesNothing()
+    {
+        Qtn_GameUnitBase* hero = Hero(0, SlotType.Rich);
+        Slot(hero, 0) = new SlotInfo { sType = SlotType.Rich, count = 1, durability = 2, parameter = Shield };
+        var input = new Input();
+        SlotInfo* slot = (SlotInfo*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref Slot(hero, 0));
+        Assert.False(RichAbilitySystem.ProcessInputSlotInfo(_f, &input, (Entity*)hero, slot, out int id));
+        Assert.Equal((-1, 1, 1), (id, (int)Slot(hero, 0).durability, (int)Slot(hero, 0).count));
+    }
+
+    [Theory]
+    [InlineData(4, 1, true, PickItemFailedCode.None)]
+    [InlineData(4, 2, false, PickItemFailedCode.StockOnLimited)]
+    [InlineData(5, 0, false, PickItemFailedCode.Mismatching)]
+    public void AmmunitionNeedsASecondaryWeaponOfItsTypeWithRoom(int weaponType, int count, bool ok, PickItemFailedCode code)
+    {
+        AssetHelper.EnsurePrefix<QtnWeaponConf>(QtnWeaponConf.Prefix);
+        _tables.Assets.Register(new QtnWeaponConf { Guid = QtnWeaponConf.Prefix + "7", WeaponID = 7, secondaryWeaponType = weaponType });
+        _tables.Assets.Freeze();
+        AssetHelper.Use(_tables.Assets);
+        Qtn_GameUnitBase* hero = Hero(0, SlotType.MainWeaponAbility, SlotType.CommonWeapon);
+        Slot(hero, 1) = new SlotInfo { sType = SlotType.CommonWeapon, count = (byte)count, durability = 1, parameter = 7 };
+        Assert.Equal(ok, RichAbilitySystem.CheckCanPick((Entity*)hero, Item(Ammo), out PickItemFailedCode failed));
+        Assert.Equal(code, failed);
+    }
+
+    [Fact]
+    public void ADiscardWithoutAPointDropsAWeaponNearTheHeroOnTheMesh()
+    {
+        Qtn_GameUnitBase* hero = Hero(2, SlotType.MainWeaponAbility, SlotType.CommonWeapon);
+        Slot(hero, 1) = new SlotInfo { sType = SlotType.CommonWeapon, id = 9, count = 1, durability = 3, parameter = 7 };
+        _hooks.MapConf = new MapGemConfAsset { discardable = new() { SlotType.CommonWeapon } };
+        uint before = _f.RNG->NextUInt();
+        RichAbilitySystem.Discard(_f, new DiscardItem { seat = 2, index = 1 });
+        Assert.Equal(new[] { "sample within 2", "drop 80 at 1,1" }, _hooks.Calls);
+        Assert.Equal(new SlotInfo(), Slot(hero, 1));
+        Assert.NotEqual(before, _f.RNG->NextUInt());
+    }
+
+    [Fact]
+    public void RestrictedItemsTakeTheLastTitleThatAwardsThem()
+    {
+        RichAbilitySystem.restrictShowdownItem = null;
+        try
+        {
+            RichAbilitySystem.InitRestrictShowdownItem();
+            Assert.Equal(new Dictionary<int, int> { [Potion] = 300 }, RichAbilitySystem.restrictShowdownItem);
+        }
+        finally
+        {
+            RichAbilitySystem.restrictShowdownItem = null;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
@@ -35,8 +36,9 @@ public unsafe class ItemRuleHooks
     /// <summary>Offset of drop i of count around a centre.</summary>
     public virtual FPVector2 Circular(Frame f, FP radius, int count, int index) => FPVector2.Zero;
 
-    /// <summary>A target for automatic aim from the owner; none found by default.</summary>
-    public virtual bool GetNearAutoShootTargetPos(Frame f, int abilityID, Entity* owner, out FPVector2 target)
+    /// <summary>A target for automatic aim from the owner, ranked by the two lists; none found by default.</summary>
+    public virtual bool GetNearAutoShootTargetPos(Frame f, int abilityID, Entity* owner,
+        IReadOnlyList<AutoAimPriority> priorities, IReadOnlyList<AutoAimPriority> vicePriorities, out FPVector2 target)
     {
         target = default;
         return false;

@@ -53,7 +53,7 @@ public sealed unsafe partial class RichAbilitySystem
         if (t == null) return true;
         FPVector2 from = t->Position;
         FPVector2 target;
-        if (!ItemRuleHooks.Current.GetNearAutoShootTargetPos(f, abilityID, owner, out target))
+        if (!ItemRuleHooks.Current.GetNearAutoShootTargetPos(f, abilityID, owner, priorityList, vicePriorityList, out target))
         {
             if (owner->Type == EntityTypes.NpcCommonEntity) return false;
             target = from + t->Forward * ItemRuleHooks.Current.FirstSubShootRange(abilityID);
