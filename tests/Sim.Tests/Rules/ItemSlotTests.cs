@@ -154,8 +154,15 @@ public sealed unsafe class ItemSlotTests : IDisposable
     }
 
     [Fact]
-    public void AnItemRowWithoutUsesPerItemDoesNotDivideByZero()
+    public void AnItemRowWithoutUsesPerItemIsNamedAtLoadAndDoesNotDivideByZero()
     {
+        using (var log = new LogCapture())
+        {
+            _systems[1].OnInit(_f);
+            var line = Assert.Single(log.Lines);
+            Assert.Equal(Kit.Logging.LogLevel.Warning, line.Level);
+            Assert.StartsWith($"ShowDownItem {Broken}:", line.Text);
+        }
         Qtn_GameUnitBase* hero = Hero(0, SlotType.Rich);
         Slot(hero, 0) = new SlotInfo { sType = SlotType.Rich, count = 4, durability = 4, parameter = Broken };
         RichAbilitySystem.CostSlotInfo(_f, (Entity*)hero, 0, 1);

@@ -20,6 +20,25 @@ public sealed unsafe partial class RichAbilitySystem : SystemBase
     public const int FunctionRage = 10;
     public const int FunctionEquipment = 12;
 
+    public override void OnInit(FrameBase frame)
+    {
+        base.OnInit(frame);
+        ValidateItemRows();
+    }
+
+    /// <summary>Names, once at load, the item-ability rows whose uses per item the slot costs cannot divide by; returns how many.</summary>
+    public static int ValidateItemRows()
+    {
+        int bad = 0;
+        foreach (Game.ConfShowDownItem row in Game.ConfShowDownItem.array)
+        {
+            if (row.function != FunctionItemAbility || row.durability >= 1) continue;
+            bad++;
+            Kit.Logging.Log.Warning($"ShowDownItem {row.sn}: item ability with durability {row.durability}; each use counts as one item");
+        }
+        return bad;
+    }
+
     public override void Update(FrameBase frame)
     {
         if (frame is not Frame f) return;
