@@ -68,14 +68,10 @@ public static unsafe class EntityPoolMgr
     {
         if (entity == null) return;
         GamePrefab* prefab = Entity.GetGamePrefab(entity);
-        float delay = prefab == null ? 0f : DeathAnimationLength(EntityPrefabMap.Search(prefab->guideID)).AsFloat;
+        float delay = prefab == null ? 0f : RichDeathSystem.GetDeathAniamtionTimeLen(EntityPrefabMap.Search(prefab->guideID)).AsFloat;
         DestroyInfos[entity->EntityRef] = new DestroyInfo { destroyReason = reason, delayTime = delay };
         CollideDamageCom* collide = Entity.GetCollideDamageCom(entity);
         if (collide != null) VorlenMgr.DestroyEntity(f, collide->collideDamageRef);
         VorlenMgr.DestroyEntity(f, entity->EntityRef);
     }
-
-    // The rich-death rule: a template without an entry plays no death.
-    private static Kit.Numerics.FP DeathAnimationLength(string? prefabName) =>
-        QtnEntityPrefabConf.Get(prefabName)?.deathAnimationLen ?? Kit.Numerics.FP._0;
 }

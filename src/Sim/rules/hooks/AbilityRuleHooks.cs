@@ -9,7 +9,7 @@ namespace Sim.Rules;
 /// What the ability rules hand to rules written elsewhere: the state machine, turning, item slots,
 /// attack speed and state buffs, forced movements, circling bullets, bullet creation and flight,
 /// healing, the mode rules (weapon movements, nearest enemy, monsters) and the team's stand-in entity. Bullet creation and flight run the
-/// bullet rules; every other operation does nothing (or answers the plain value) for now;
+/// bullet rules and item slot costs go to RichAbilitySystem; every other operation does nothing (or answers the plain value) for now;
 /// tests and the later rules supply their own.
 /// </summary>
 public unsafe class AbilityRuleHooks
@@ -29,7 +29,7 @@ public unsafe class AbilityRuleHooks
     public virtual void LookAt(Frame f, Entity* unit, Kit.Physics.Transform2D* transform, FP angle, bool reStartMove) { }
 
     /// <summary>Spends uses of an item or weapon slot.</summary>
-    public virtual void CostSlotInfo(Frame f, Entity* unit, int slotIndex, int uses) { }
+    public virtual void CostSlotInfo(Frame f, Entity* unit, int slotIndex, int uses) => RichAbilitySystem.CostSlotInfo(f, unit, slotIndex, uses);
 
     /// <summary>The ground point as (x, height, y); the unit's own height when it keeps one.</summary>
     public virtual FPVector3 GetPosition3D(Frame f, EntityRef unit)
