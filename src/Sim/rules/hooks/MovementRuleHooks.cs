@@ -48,14 +48,12 @@ public unsafe class MovementRuleHooks
     public virtual bool GameStarted(Frame f) => LaterRules.None.GameStarted(f);
 
     /// <summary>The slot rules' check of a fired slot and its aim; nothing fires until they exist.</summary>
-    public virtual bool ProcessInputSlotInfo(Frame f, Input* input, Entity* entity, SlotInfo* slotInfo, out int abilityId)
-    {
-        abilityId = -1;
-        return false;
-    }
+    public virtual bool ProcessInputSlotInfo(Frame f, Input* input, Entity* entity, SlotInfo* slotInfo, out int abilityId) =>
+        RichAbilitySystem.ProcessInputSlotInfo(f, input, entity, slotInfo, out abilityId);
 
     /// <summary>The ability rules' readiness test (cost, death).</summary>
-    public virtual bool CheckAbilityReady(Frame f, Entity* entity, int abilityId, byte slotIndex) => false;
+    public virtual bool CheckAbilityReady(Frame f, Entity* entity, int abilityId, byte slotIndex) =>
+        AbilitySystem.CheckAbilityReady(f, entity, abilityId, slotIndex);
 
     /// <summary>The ability asset; ids below 1 mean none, so the table is not asked for them.</summary>
     public virtual Ability? FindAbility(int abilityId) => abilityId < 1 ? null : AssetHelper.GetAsset<Ability>(abilityId);
