@@ -6,8 +6,9 @@ namespace Sim.Rules;
 
 /// <summary>
 /// Where walking and the character state machine hand work to rules written elsewhere (buffs, the
-/// mode's map, item slots, ability readiness). Each answer is the neutral one until those rules exist;
-/// they install a subclass in <see cref="Current"/>.
+/// mode's map, item slots, ability readiness). Slot firing and readiness go to the item-slot and
+/// release rules; the other answers are neutral until their rules exist, which install a subclass
+/// in <see cref="Current"/>.
 /// </summary>
 public unsafe class MovementRuleHooks
 {
