@@ -77,6 +77,16 @@ public unsafe partial class Frame
 
     public void DestroyEntity(EntityRef entity_ref) => DestroyEntity(GetEntity(entity_ref));
 
+    /// <summary>
+    /// Gives a live entity a new version in place, so every reference handed out before stops naming it
+    /// while the slot stays in use. Pooled records that are handed out again use this.
+    /// </summary>
+    public void RenewVersion(Entity* entity)
+    {
+        if (entity == null || (entity->_flags & Entity.LiveMask) != EntityFlags.Active) return;
+        entity->_ref._version++;
+    }
+
     private void RequestDestroy(Entity* entity)
     {
         if (entity == null || entity->_flags == 0 || (entity->_flags & EntityFlags.DestroyPending) != 0) return;

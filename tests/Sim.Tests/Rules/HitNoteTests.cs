@@ -19,11 +19,17 @@ public sealed unsafe class HitNoteTests : System.IDisposable
     {
         QtnAbilityDamageNote* old = _bench.F.CreateQtnAbilityDamageNote();
         old->Fields.createTime = FP.FromRaw(GameTimer.GetCurrentTime(_bench.F).RawValue - 4 * FP.OneRaw - rawPastFour);
-        *old->Fields.hits(3) = ((Entity*)_bench.F.CreateNpcCommonEntity())->EntityRef;
+        Entity* target = (Entity*)_bench.F.CreateNpcCommonEntity();
+        *old->Fields.hits(3) = target->EntityRef;
+        EntityRefQtnAbilityDamageNote earlier = old->EntityRef;
 
-        EntityRef handed = AbilitySystem.GetQtnAbilityDamageNote(_bench.F);
-        Assert.Equal(reused, handed == old->EntityRef);
+        EntityRefQtnAbilityDamageNote handed = AbilitySystem.GetQtnAbilityDamageNote(_bench.F);
         QtnAbilityDamageNote* note = _bench.F.GetQtnAbilityDamageNote(handed);
+        Assert.Equal(reused, note == old);
+        // A bullet of the earlier release keeps its reference: once the slot is handed out again it names nothing.
+        Assert.Equal(!reused, _bench.F.GetQtnAbilityDamageNote(earlier) != null);
+        Assert.Equal(!reused, AbilitySystem.CheckNoteContainEntity(_bench.F, earlier, target, true));
+        Assert.False(AbilitySystem.CheckNoteContainEntity(_bench.F, handed, target, false));
         Assert.Equal(GameTimer.GetCurrentTime(_bench.F), note->Fields.createTime);
         for (int i = 0; i < 15; i++) Assert.Equal(EntityRef.None, *note->Fields.hits(i));
     }

@@ -8,7 +8,11 @@ public sealed unsafe partial class AbilitySystem
     /// <summary>How long a note belongs to its release before another may take it over.</summary>
     public static readonly FP NoteLifetime = 4;
 
-    /// <summary>A cleared hit note: an old one handed out again, else a new one; none when all are young and the table is full.</summary>
+    /// <summary>
+    /// A cleared hit note: an old one handed out again, else a new one; none when all are young and the table is full.
+    /// An old note comes back under a new version: a returning or circling bullet of the earlier release may still
+    /// hold the old reference, and its hits must neither land in nor be suppressed by the new release's note.
+    /// </summary>
     public static EntityRefQtnAbilityDamageNote GetQtnAbilityDamageNote(Frame f)
     {
         FP now = GameTimer.GetCurrentTime(f);
@@ -20,7 +24,8 @@ public sealed unsafe partial class AbilitySystem
             note = all.Current;
             break;
         }
-        if (note == null) note = f.CreateQtnAbilityDamageNote();
+        if (note != null) f.RenewVersion((Entity*)note);
+        else note = f.CreateQtnAbilityDamageNote();
         if (note == null) return EntityRefQtnAbilityDamageNote.None;
         note->Fields.createTime = now;
         for (int i = 0; i < note->Fields.hitsSize; i++) *note->Fields.hits(i) = EntityRef.None;
