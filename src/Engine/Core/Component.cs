@@ -1,0 +1,62 @@
+using System.Collections.Generic;
+using Engine.Ui;
+
+namespace Engine.Core;
+
+/// <summary>A part attached to a <see cref="Core.GameObject"/>.</summary>
+public abstract class Component : EngineObject
+{
+    internal GameObject? gameObject;
+
+    public GameObject GameObject => gameObject!;
+
+    public Transform Transform => gameObject!.transform;
+
+    public RectTransform? RectTransform => gameObject!.transform as RectTransform;
+
+    /// <summary>The object's name; components have none of their own.</summary>
+    public override string Name
+    {
+        get => gameObject?.Name ?? "";
+        set
+        {
+            if (gameObject is not null)
+            {
+                gameObject.Name = value;
+            }
+        }
+    }
+
+    public T? GetComponent<T>() where T : class => gameObject!.GetComponent<T>();
+
+    public bool TryGetComponent<T>(out T component) where T : class => gameObject!.TryGetComponent(out component);
+
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => gameObject!.GetComponentInParent<T>(includeInactive);
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject!.GetComponentInChildren<T>(includeInactive);
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject!.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>Called once when the component joins its object, before any lifecycle callback.</summary>
+    internal virtual void Attached()
+    {
+    }
+
+    internal virtual void HierarchyActivated()
+    {
+    }
+
+    internal virtual void HierarchyDeactivated()
+    {
+    }
+
+    /// <summary>Called once when the component leaves its object (removed or destroyed).</summary>
+    internal virtual void Detaching()
+    {
+    }
+
+    /// <summary>Gives a freshly copied component its own state; field references are remapped by the cloner afterwards.</summary>
+    internal virtual void ResetCopiedState()
+    {
+    }
+}

@@ -1,0 +1,238 @@
+using System;
+using System.Collections.Generic;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Resources;
+using Engine.Routines;
+using Engine.Scenes;
+using Engine.Timing;
+using Engine.Ui;
+
+namespace Engine.Core;
+
+/// <summary>One running world: time, scenes, resources, input and the UI, stepped frame by frame by a host.</summary>
+/// <remarks>
+/// The engine's static facades (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="GameObject.Find(string)"/> …)
+/// reach the current runtime. Making a runtime makes it current and discards the previous one, so tests that
+/// make runtimes run in one serial collection.
+/// </remarks>
+public sealed class EngineRuntime
+{
+    static EngineRuntime? current;
+
+    readonly List<Behaviour> live = new();
+    readonly List<Behaviour> starting = new();
+    readonly List<(EngineObject Obj, double At)> doomed = new();
+
+    public EngineRuntime(IClock clock, ITextMeasurer measurer, int screenWidth, int screenHeight)
+    {
+        current?.Shutdown();
+        current = this;
+        Time = new GameTime(clock);
+        Scenes = new SceneDirector();
+        Resources = new ResourceStore();
+        Input = new InputState();
+        Text = measurer;
+        Ui = new UiSystem(this);
+        Pointer = new PointerDispatcher(this);
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+        RoutineRunner.Reset();
+    }
+
+    public static EngineRuntime Current => current ?? throw new InvalidOperationException("No engine runtime is running; start a host first.");
+
+    internal static bool HasCurrent => current is not null;
+
+    public GameTime Time { get; }
+
+    public SceneDirector Scenes { get; }
+
+    public ResourceStore Resources { get; }
+
+    public InputState Input { get; }
+
+    public ITextMeasurer Text { get; }
+
+    public UiSystem Ui { get; }
+
+    public PointerDispatcher Pointer { get; }
+
+    internal RoutineScheduler Routines { get; } = new();
+
+    public int ScreenWidth { get; set; }
+
+    public int ScreenHeight { get; set; }
+
+    public bool HasFocus { get; private set; } = true;
+
+    public bool IsPaused { get; private set; }
+
+    public bool QuitRequested { get; internal set; }
+
+    internal void List(Behaviour b)
+    {
+        if (b.started)
+        {
+            if (!b.inLive)
+            {
+                b.inLive = true;
+                live.Add(b);
+            }
+        }
+        else if (!b.inStarting)
+        {
+            b.inStarting = true;
+            starting.Add(b);
+        }
+    }
+
+    internal void QueueDestroy(EngineObject obj, float delay)
+    {
+        if (obj.destroyPending && delay <= 0f)
+        {
+            return;
+        }
+        obj.destroyPending = true;
+        doomed.Add((obj, Time.TimeSinceStartPrecise + Math.Max(0f, delay)));
+    }
+
+    /// <summary>Everything of a frame up to drawing: time, starts, fixed steps, input, updates, routines, late updates, layout.</summary>
+    public void BeginFrame()
+    {
+        Time.BeginFrame();
+        Scenes.Advance();
+        Resources.Advance();
+        Input.BeginFrame(Time.UnscaledDeltaTime);
+        RunStarts();
+        while (Time.TakeFixedStep())
+        {
+            Time.InFixedStep = true;
+            try
+            {
+                ForEachLive(static b => b.FixedUpdate());
+                Routines.Run(RoutinePhase.FixedStep);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+        Ui.Layout();
+        Pointer.Process();
+        ForEachLive(static b => b.Update());
+        Routines.Run(RoutinePhase.Update);
+        ForEachLive(static b => b.LateUpdate());
+        Ui.Layout();
+    }
+
+    /// <summary>After drawing: after-render callbacks, end-of-frame routines, then the deferred destroys.</summary>
+    public void EndFrame()
+    {
+        ForEachLive(static b => b.OnAfterRender());
+        Routines.Run(RoutinePhase.EndOfFrame);
+        RunDestroys();
+        Compact();
+    }
+
+    public void SetFocus(bool hasFocus)
+    {
+        if (HasFocus == hasFocus)
+        {
+            return;
+        }
+        HasFocus = hasFocus;
+        ForEachLive(b => b.OnApplicationFocus(hasFocus));
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+        IsPaused = paused;
+        ForEachLive(b => b.OnApplicationPause(paused));
+    }
+
+    /// <summary>Tells every live component the application is quitting, then destroys every object.</summary>
+    public void Shutdown()
+    {
+        if (current != this)
+        {
+            return;
+        }
+        ForEachLive(static b => b.OnApplicationQuit());
+        Scenes.Clear();
+        current = null;
+    }
+
+    void RunStarts()
+    {
+        while (starting.Count > 0)
+        {
+            Behaviour[] batch = starting.ToArray();
+            starting.Clear();
+            foreach (Behaviour b in batch)
+            {
+                b.inStarting = false;
+                // one switched off before its first frame starts when it is next switched on
+                if (!b.isOn || b.started)
+                {
+                    continue;
+                }
+                b.RunStart();
+                List(b);
+            }
+        }
+    }
+
+    void ForEachLive(Action<Behaviour> call)
+    {
+        int count = live.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = live[i];
+            if (b.isOn)
+            {
+                call(b);
+            }
+        }
+    }
+
+    void RunDestroys()
+    {
+        if (doomed.Count == 0)
+        {
+            return;
+        }
+        double now = Time.TimeSinceStartPrecise;
+        var due = new List<EngineObject>();
+        doomed.RemoveAll(d =>
+        {
+            if (d.At > now)
+            {
+                return false;
+            }
+            due.Add(d.Obj);
+            return true;
+        });
+        foreach (EngineObject obj in due)
+        {
+            EngineObject.DestroyImmediate(obj);
+        }
+    }
+
+    void Compact()
+    {
+        live.RemoveAll(static b =>
+        {
+            if (b.isOn)
+            {
+                return false;
+            }
+            b.inLive = false;
+            return true;
+        });
+    }
+}

@@ -1,0 +1,115 @@
+using System.Collections.Generic;
+
+namespace Engine.Core;
+
+public sealed partial class GameObject
+{
+    /// <summary>Finds an active object by name, or by a path such as "Canvas/Background/LeftBtn", in every loaded scene.</summary>
+    public static GameObject? Find(string nameOrPath) => Find(nameOrPath, includeInactive: false);
+
+    /// <summary>As <see cref="Find(string)"/>, optionally also returning inactive objects.</summary>
+    public static GameObject? Find(string nameOrPath, bool includeInactive)
+    {
+        bool rootOnly = nameOrPath.StartsWith('/');
+        string path = rootOnly ? nameOrPath[1..] : nameOrPath;
+        int slash = path.IndexOf('/');
+        string first = slash < 0 ? path : path[..slash];
+        string? rest = slash < 0 ? null : path[(slash + 1)..];
+        foreach (GameObject root in EngineRuntime.Current.Scenes.AllRoots())
+        {
+            GameObject? hit = FindIn(root, first, rest, includeInactive, rootOnly);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    static GameObject? FindIn(GameObject go, string first, string? rest, bool includeInactive, bool rootOnly)
+    {
+        if (!includeInactive && !go.activeInHierarchy)
+        {
+            return null;
+        }
+        if (go.name == first)
+        {
+            if (rest is null)
+            {
+                return go;
+            }
+            Transform? t = go.transform.Find(rest);
+            if (t is not null && (includeInactive || t.GameObject.activeInHierarchy))
+            {
+                return t.GameObject;
+            }
+        }
+        if (rootOnly)
+        {
+            return null;
+        }
+        foreach (Transform child in go.transform.children)
+        {
+            GameObject? hit = FindIn(child.GameObject, first, rest, includeInactive, false);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every object of type T on objects of every loaded scene.</summary>
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (GameObject root in EngineRuntime.Current.Scenes.AllRoots())
+        {
+            list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        }
+        return list;
+    }
+
+    /// <summary>Disables, then destroys this subtree now: first every disable callback, then every destroy callback.</summary>
+    internal void DestroyNow()
+    {
+        if (destroyed)
+        {
+            return;
+        }
+        transform.SetParentInternal(null, false, keepRootInScene: false);
+        scene?.RemoveRoot(this);
+        scene = null;
+        var subtree = new List<GameObject>();
+        Collect(subtree);
+        foreach (GameObject go in subtree)
+        {
+            if (go.activeInHierarchy)
+            {
+                go.activeInHierarchy = false;
+                foreach (Component c in go.components.ToArray())
+                {
+                    c.HierarchyDeactivated();
+                }
+            }
+        }
+        foreach (GameObject go in subtree)
+        {
+            foreach (Component c in go.components.ToArray())
+            {
+                c.Detaching();
+                c.destroyed = true;
+            }
+            go.destroyed = true;
+        }
+    }
+
+    void Collect(List<GameObject> into)
+    {
+        into.Add(this);
+        foreach (Transform child in transform.children)
+        {
+            child.GameObject.Collect(into);
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using Engine.Core;
+
+namespace Engine.Input;
+
+/// <summary>Keyboard and mouse state of the running host.</summary>
+public static class Input
+{
+    static InputState S => EngineRuntime.Current.Input;
+
+    public static bool GetKey(KeyCode key) => S.GetKey(key);
+
+    public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
+
+    public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
+
+    public static float GetAxis(string axis) => S.GetAxis(axis);
+
+    public static float GetAxisRaw(string axis) => S.GetAxisRaw(axis);
+
+    public static System.Numerics.Vector2 MousePosition => S.MousePosition;
+}

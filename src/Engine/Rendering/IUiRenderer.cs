@@ -1,0 +1,21 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>What the UI needs drawn. Rectangles are in screen pixels with the origin at the top-left.</summary>
+public interface IUiRenderer
+{
+    ITextMeasurer Measurer { get; }
+
+    /// <summary>Limits drawing to a screen rectangle, or lifts the limit with null.</summary>
+    void SetClip(Rect? screenRect);
+
+    void FillRect(Rect screenRect, Color color);
+
+    /// <summary>Draws part of a texture (pixels, origin top-left) into a screen rectangle; grey draws it desaturated.</summary>
+    void DrawTexture(Texture2D texture, Rect source, Rect screenRect, Color color, bool grey);
+
+    /// <summary>One line of text with its top-left corner at <paramref name="topLeft"/>.</summary>
+    void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color);
+}

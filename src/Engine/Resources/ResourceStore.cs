@@ -1,0 +1,128 @@
+using System;
+using System.Collections.Generic;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Resources;
+
+/// <summary>The built-in resources: assets and object templates addressed by path without extension, ignoring case.</summary>
+/// <remarks>
+/// A template is a named builder: the first load runs it to make an inactive-to-the-world object tree that
+/// only serves to be copied with <see cref="EngineObject.Instantiate{T}"/>. "atlas#sprite" addresses one
+/// sprite of an atlas. Unsafe names (rooted, "..", backslashes) are refused: they load nothing.
+/// </remarks>
+public sealed class ResourceStore
+{
+    readonly Dictionary<string, Entry> entries = new(StringComparer.OrdinalIgnoreCase);
+    readonly List<ResourceRequest> pending = new();
+    int building;
+
+    internal bool BuildingTemplate => building > 0;
+
+    public void Add(string path, object asset)
+    {
+        Check(path);
+        ArgumentNullException.ThrowIfNull(asset);
+        entries[path] = new Entry { Asset = asset };
+    }
+
+    /// <summary>Registers a template; <paramref name="build"/> makes and returns its root object when first loaded.</summary>
+    public void AddTemplate(string path, Func<GameObject> build)
+    {
+        Check(path);
+        entries[path] = new Entry { Builder = build ?? throw new ArgumentNullException(nameof(build)) };
+    }
+
+    public bool Contains(string path) => ResourcePath.IsSafe(path) && entries.ContainsKey(path);
+
+    /// <summary>The asset at <paramref name="path"/> when it is a T; null when missing, of another type, or refused.</summary>
+    public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+
+    public object? Load(string path, Type type)
+    {
+        if (!ResourcePath.IsSafe(path))
+        {
+            return null;
+        }
+        int hash = path.IndexOf('#');
+        if (hash >= 0)
+        {
+            string spriteName = path[(hash + 1)..];
+            if (!ResourcePath.IsBareName(spriteName) || !entries.TryGetValue(path[..hash], out Entry? atlasEntry)
+                || atlasEntry.Asset is not SpriteAtlas atlas)
+            {
+                return null;
+            }
+            Sprite? sprite = atlas.GetSprite(spriteName);
+            return sprite is not null && type.IsInstanceOfType(sprite) ? sprite : null;
+        }
+        if (!entries.TryGetValue(path, out Entry? entry))
+        {
+            return null;
+        }
+        object? asset = entry.Builder is not null ? Template(entry, path) : entry.Asset;
+        return asset is not null && type.IsInstanceOfType(asset) ? asset : null;
+    }
+
+    /// <summary>Loads over a frame; a routine can yield the request.</summary>
+    public ResourceRequest LoadAsync<T>(string path) where T : class
+    {
+        var request = new ResourceRequest(path, typeof(T));
+        pending.Add(request);
+        return request;
+    }
+
+    internal void Advance()
+    {
+        if (pending.Count == 0)
+        {
+            return;
+        }
+        ResourceRequest[] due = pending.ToArray();
+        pending.Clear();
+        foreach (ResourceRequest r in due)
+        {
+            r.Asset = Load(r.Path, r.Type);
+            r.Finish();
+        }
+    }
+
+    GameObject? Template(Entry entry, string path)
+    {
+        if (entry.Asset is GameObject built && !built.IsDestroyed)
+        {
+            return built;
+        }
+        building++;
+        GameObject root;
+        try
+        {
+            root = entry.Builder!();
+        }
+        finally
+        {
+            building--;
+        }
+        if (root is null || !root.IsTemplate)
+        {
+            throw new InvalidOperationException($"The template '{path}' must make and return its root object inside the builder.");
+        }
+        entry.Asset = root;
+        return root;
+    }
+
+    static void Check(string path)
+    {
+        if (!ResourcePath.IsSafe(path) || path.Contains('#'))
+        {
+            throw new ArgumentException($"'{path}' is not a usable resource path.", nameof(path));
+        }
+    }
+
+    sealed class Entry
+    {
+        public object? Asset { get; set; }
+
+        public Func<GameObject>? Builder { get; init; }
+    }
+}

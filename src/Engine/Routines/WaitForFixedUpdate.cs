@@ -1,0 +1,7 @@
+namespace Engine.Routines;
+
+/// <summary>Yield to resume after the next fixed step.</summary>
+public sealed class WaitForFixedUpdate
+{
+    public static readonly WaitForFixedUpdate Instance = new();
+}

@@ -1,0 +1,23 @@
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Ui;
+
+/// <summary>Handed to each graphic as it draws: the renderer, the screen conversion and the inherited alpha.</summary>
+public sealed class DrawContext
+{
+    readonly int screenHeight;
+
+    internal DrawContext(IUiRenderer renderer, int screenHeight)
+    {
+        Renderer = renderer;
+        this.screenHeight = screenHeight;
+    }
+
+    public IUiRenderer Renderer { get; }
+
+    public float Alpha { get; internal set; } = 1f;
+
+    /// <summary>A world rectangle (y up) as a screen rectangle (y down).</summary>
+    public Rect ToScreen(Rect world) => new(world.X, screenHeight - world.YMax, world.Width, world.Height);
+}

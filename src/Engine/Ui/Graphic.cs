@@ -1,0 +1,85 @@
+using System;
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Ui;
+
+/// <summary>Something drawn on a canvas, with a colour, and a possible target of pointer hits.</summary>
+public abstract class Graphic : Behaviour
+{
+    Color fadeFrom = Color.White;
+    Color fadeTo = Color.White;
+    float fadeDuration;
+    float fadeElapsed;
+    bool fadeUnscaled;
+    bool fading;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether pointer hits stop at this graphic.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    public UiMaterial Material { get; set; } = UiMaterial.Default;
+
+    /// <summary>The fade colour multiplied onto <see cref="Color"/>; moved by the cross-fades.</summary>
+    public Color FadeTint { get; private set; } = Color.White;
+
+    /// <summary>The colour drawn, with fades and the inherited alpha applied.</summary>
+    public Color DrawColor(DrawContext ctx)
+    {
+        Color c = Color * FadeTint;
+        return c with { A = c.A * ctx.Alpha };
+    }
+
+    /// <summary>Fades the tint's alpha to <paramref name="alpha"/> over <paramref name="duration"/> seconds.</summary>
+    public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale) =>
+        StartFade(FadeTint with { A = alpha }, duration, ignoreTimeScale);
+
+    /// <summary>Fades the tint to <paramref name="target"/>; its alpha too only when <paramref name="useAlpha"/> is set.</summary>
+    public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha)
+    {
+        Color to = useAlpha ? target : target with { A = FadeTint.A };
+        StartFade(to, duration, ignoreTimeScale);
+    }
+
+    void StartFade(Color to, float duration, bool unscaled)
+    {
+        if (duration <= 0f || !IsActiveAndEnabled)
+        {
+            FadeTint = to;
+            fading = false;
+            return;
+        }
+        fadeFrom = FadeTint;
+        fadeTo = to;
+        fadeDuration = duration;
+        fadeElapsed = 0f;
+        fadeUnscaled = unscaled;
+        fading = true;
+    }
+
+    protected internal override void Update()
+    {
+        if (!fading)
+        {
+            return;
+        }
+        Timing.GameTime t = EngineRuntime.Current.Time;
+        fadeElapsed += fadeUnscaled ? t.UnscaledDeltaTime : t.DeltaTime;
+        float k = Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f);
+        FadeTint = Color.Lerp(fadeFrom, fadeTo, k);
+        fading = k < 1f;
+    }
+
+    /// <summary>Whether a screen point (y up) hits this graphic.</summary>
+    public virtual bool HitTest(Vector2 screen) => RectTransform is { } rt && rt.ContainsWorldPoint(screen);
+
+    /// <summary>Draws into the current frame.</summary>
+    public abstract void Draw(DrawContext ctx);
+
+    /// <summary>The rectangle on screen (y down), as drawn when nothing is rotated.</summary>
+    protected Rect ScreenRect(DrawContext ctx) => ctx.ToScreen(((RectTransform)Transform).WorldRect);
+
+    /// <summary>Screen pixels per canvas unit along y, for sizes such as font sizes and borders.</summary>
+    protected float ScreenScale => Transform.LossyScale.Y;
+}

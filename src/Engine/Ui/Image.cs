@@ -1,0 +1,138 @@
+using System;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Ui.Layout;
+
+namespace Engine.Ui;
+
+/// <summary>A sprite (or a plain colour when there is none), drawn whole, nine-sliced or partly filled.</summary>
+public sealed class Image : Graphic, ILayoutElement
+{
+    float fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>For a filled image: fill from the far edge (right or top) instead.</summary>
+    public bool FillFromEnd { get; set; }
+
+    /// <summary>0 to 1, the part of a filled image that shows.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    public override void Draw(DrawContext ctx)
+    {
+        Rect dst = ScreenRect(ctx);
+        Color color = DrawColor(ctx);
+        if (color.A <= 0f || dst.Width <= 0f || dst.Height <= 0f)
+        {
+            return;
+        }
+        Rect src = Sprite?.PixelRect ?? default;
+        if (Type == ImageType.Filled)
+        {
+            (dst, src) = Fill(dst, src);
+            if (dst.Width <= 0f || dst.Height <= 0f)
+            {
+                return;
+            }
+        }
+        if (Type == ImageType.Sliced && Sprite is { Texture: not null } s && s.Border != default)
+        {
+            DrawSliced(ctx, s, dst, color);
+            return;
+        }
+        Draw(ctx, dst, src, color);
+    }
+
+    (Rect Dst, Rect Src) Fill(Rect dst, Rect src)
+    {
+        float a = fillAmount;
+        if (FillMethod == FillMethod.Horizontal)
+        {
+            float w = dst.Width * a, sw = src.Width * a;
+            return FillFromEnd
+                ? (dst with { X = dst.XMax - w, Width = w }, src with { X = src.XMax - sw, Width = sw })
+                : (dst with { Width = w }, src with { Width = sw });
+        }
+        // screen and texture y both grow downwards, so filling from the bottom keeps the lower part
+        float h = dst.Height * a, sh = src.Height * a;
+        return FillFromEnd
+            ? (dst with { Height = h }, src with { Height = sh })
+            : (dst with { Y = dst.YMax - h, Height = h }, src with { Y = src.YMax - sh, Height = sh });
+    }
+
+    void DrawSliced(DrawContext ctx, Sprite s, Rect dst, Color color)
+    {
+        // borders are sprite pixels; at 100 pixels per unit one pixel is one canvas unit
+        float k = 100f / s.PixelsPerUnit * ScreenScale;
+        float l = s.Border.X, b = s.Border.Y, r = s.Border.Z, t = s.Border.W;
+        float dl = Math.Min(l * k, dst.Width / 2f), dr = Math.Min(r * k, dst.Width / 2f);
+        float dt = Math.Min(t * k, dst.Height / 2f), db = Math.Min(b * k, dst.Height / 2f);
+        Rect p = s.PixelRect;
+        float[] sx = { p.X, p.X + l, p.XMax - r, p.XMax };
+        float[] sy = { p.Y, p.Y + t, p.YMax - b, p.YMax };
+        float[] dx = { dst.X, dst.X + dl, dst.XMax - dr, dst.XMax };
+        float[] dy = { dst.Y, dst.Y + dt, dst.YMax - db, dst.YMax };
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                var d = Rect.MinMax(dx[col], dy[row], dx[col + 1], dy[row + 1]);
+                if (d.Width > 0f && d.Height > 0f)
+                {
+                    Draw(ctx, d, Rect.MinMax(sx[col], sy[row], sx[col + 1], sy[row + 1]), color);
+                }
+            }
+        }
+    }
+
+    void Draw(DrawContext ctx, Rect dst, Rect src, Color color)
+    {
+        if (Sprite?.Texture is { } tex)
+        {
+            ctx.Renderer.DrawTexture(tex, src, dst, color, Material == UiMaterial.Grey);
+        }
+        else
+        {
+            ctx.Renderer.FillRect(dst, Material == UiMaterial.Grey ? Desaturate(color) : color);
+        }
+    }
+
+    static Color Desaturate(Color c)
+    {
+        float y = c.R * 0.299f + c.G * 0.587f + c.B * 0.114f;
+        return new Color(y, y, y, c.A);
+    }
+
+    /// <summary>Sets the size to the sprite's pixel size.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite is { } s && RectTransform is { } rt)
+        {
+            float k = 100f / s.PixelsPerUnit;
+            rt.SetSizeWithCurrentAnchors(Axis.Horizontal, s.PixelRect.Width * k);
+            rt.SetSizeWithCurrentAnchors(Axis.Vertical, s.PixelRect.Height * k);
+        }
+    }
+
+    public float MinWidth => 0f;
+
+    public float MinHeight => 0f;
+
+    public float PreferredWidth => Sprite is { } s ? s.PixelRect.Width * 100f / s.PixelsPerUnit : 0f;
+
+    public float PreferredHeight => Sprite is { } s ? s.PixelRect.Height * 100f / s.PixelsPerUnit : 0f;
+
+    public float FlexibleWidth => -1f;
+
+    public float FlexibleHeight => -1f;
+
+    public int LayoutPriority => 0;
+}

@@ -1,0 +1,35 @@
+using Engine.Core;
+
+namespace Engine.Ui.Layout;
+
+/// <summary>Sizes its own rectangle to its min or preferred size, axis by axis.</summary>
+public sealed class ContentSizeFitter : Behaviour, ILayoutController
+{
+    public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
+
+    public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
+
+    public bool ControlsSelf => true;
+
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
+
+    public void SetLayoutHorizontal() => Fit(0, HorizontalFit);
+
+    public void SetLayoutVertical() => Fit(1, VerticalFit);
+
+    void Fit(int axis, FitMode mode)
+    {
+        if (mode == FitMode.Unconstrained || RectTransform is not { } rt)
+        {
+            return;
+        }
+        float size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(rt, axis) : LayoutUtility.GetPreferredSize(rt, axis);
+        rt.SetSizeWithCurrentAnchors((Axis)axis, size);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Engine.Ui.Layout;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

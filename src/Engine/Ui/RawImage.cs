@@ -1,0 +1,32 @@
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Ui;
+
+/// <summary>A whole texture (or a part of it by normalised coordinates) stretched over the rectangle.</summary>
+public sealed class RawImage : Graphic
+{
+    public Texture2D? Texture { get; set; }
+
+    /// <summary>Normalised source rectangle, origin at the texture's top-left.</summary>
+    public Rect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
+
+    public override void Draw(DrawContext ctx)
+    {
+        Rect dst = ScreenRect(ctx);
+        Color color = DrawColor(ctx);
+        if (color.A <= 0f)
+        {
+            return;
+        }
+        if (Texture is { } t)
+        {
+            var src = new Rect(UvRect.X * t.Width, UvRect.Y * t.Height, UvRect.Width * t.Width, UvRect.Height * t.Height);
+            ctx.Renderer.DrawTexture(t, src, dst, color, Material == UiMaterial.Grey);
+        }
+        else
+        {
+            ctx.Renderer.FillRect(dst, color);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Engine.Ui;
+
+public enum RectEdge
+{
+    Left,
+    Right,
+    Top,
+    Bottom,
+}

@@ -1,0 +1,195 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Ui.Layout;
+
+namespace Engine.Ui;
+
+/// <summary>A label: wrapped, aligned, optionally shrunk to fit, with &lt;color&gt; tags.</summary>
+/// <remarks>Sizes are canvas units; the text is drawn at the font size times the canvas scale.</remarks>
+public sealed class Text : Graphic, ILayoutElement
+{
+    string text = "";
+    (string, Font?, int, float, float?, bool, HorizontalWrapMode) cacheKey;
+    List<TextLine>? cacheLines;
+
+    public string Value
+    {
+        get => text;
+        set => text = value ?? "";
+    }
+
+    public Font? Font { get; set; }
+
+    public int FontSize { get; set; } = 14;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+
+    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+
+    /// <summary>Shrinks (or grows) the size between the min and max sizes to the largest that fits the rectangle.</summary>
+    public bool ResizeTextForBestFit { get; set; }
+
+    public int ResizeTextMinSize { get; set; } = 10;
+
+    public int ResizeTextMaxSize { get; set; } = 40;
+
+    public float LineSpacing { get; set; } = 1f;
+
+    public bool SupportRichText { get; set; } = true;
+
+    /// <summary>The size the text is drawn at after best fit.</summary>
+    public int UsedFontSize => Fit().Size;
+
+    /// <summary>The lines as drawn (after best fit and truncation).</summary>
+    public IReadOnlyList<TextLine> Lines => Fit().Lines;
+
+    static ITextMeasurer Measurer => EngineRuntime.Current.Text;
+
+    float LineHeight(int size) => Measurer.LineHeight(Font, size) * LineSpacing;
+
+    float? WrapWidth(float width) => HorizontalOverflow == HorizontalWrapMode.Wrap ? Math.Max(0f, width) : null;
+
+    List<TextLine> LinesAt(int size, float? wrap)
+    {
+        var key = (text, Font, size, LineSpacing, wrap, SupportRichText, HorizontalOverflow);
+        if (cacheLines is null || key != cacheKey)
+        {
+            cacheLines = TextLayout.Lines(Measurer, Font, text, size, wrap, SupportRichText);
+            cacheKey = key;
+        }
+        return cacheLines;
+    }
+
+    (int Size, IReadOnlyList<TextLine> Lines) Fit()
+    {
+        Vector2 box = RectTransform?.Size ?? Vector2.Zero;
+        float? wrap = WrapWidth(box.X);
+        int size = FontSize;
+        if (ResizeTextForBestFit)
+        {
+            size = BestFitSize(box, wrap);
+        }
+        List<TextLine> lines = LinesAt(size, wrap);
+        if (VerticalOverflow == VerticalWrapMode.Truncate)
+        {
+            int fit = Math.Max(0, (int)MathF.Floor(box.Y / LineHeight(size) + 1e-4f));
+            if (fit < lines.Count)
+            {
+                return (size, lines.GetRange(0, fit));
+            }
+        }
+        return (size, lines);
+    }
+
+    /// <summary>The largest size from min to max whose lines fit the box; the min size when none does.</summary>
+    int BestFitSize(Vector2 box, float? wrap)
+    {
+        int lo = Math.Min(ResizeTextMinSize, ResizeTextMaxSize), hi = Math.Max(ResizeTextMinSize, ResizeTextMaxSize);
+        int best = lo;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (Fits(mid, box, wrap))
+            {
+                best = mid;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        return best;
+    }
+
+    bool Fits(int size, Vector2 box, float? wrap)
+    {
+        List<TextLine> lines = TextLayout.Lines(Measurer, Font, text, size, wrap, SupportRichText);
+        if (lines.Count * LineHeight(size) > box.Y + 1e-3f)
+        {
+            return false;
+        }
+        foreach (TextLine l in lines)
+        {
+            if (l.Width > box.X + 1e-3f)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    public override void Draw(DrawContext ctx)
+    {
+        Color baseColor = DrawColor(ctx);
+        if (baseColor.A <= 0f || text.Length == 0)
+        {
+            return;
+        }
+        (int size, IReadOnlyList<TextLine> lines) = Fit();
+        var rt = (RectTransform)Transform;
+        Rect local = rt.Rect;
+        float lineH = LineHeight(size);
+        float blockH = lines.Count * lineH;
+        int col = (int)Alignment % 3, row = (int)Alignment / 3;
+        // y up: the first line's top edge
+        float top = row switch
+        {
+            0 => local.YMax,
+            1 => local.Y + (local.Height + blockH) / 2f,
+            _ => local.Y + blockH,
+        };
+        Matrix4x4 m = rt.LocalToWorldMatrix;
+        float scale = ScreenScale;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            TextLine line = lines[i];
+            float left = col switch
+            {
+                0 => local.X,
+                1 => local.X + (local.Width - line.Width) / 2f,
+                _ => local.XMax - line.Width,
+            };
+            float lineTop = top - i * lineH;
+            foreach (TextRun run in line.Runs)
+            {
+                Vector3 world = Vector3.Transform(new Vector3(left + run.X, lineTop, 0f), m);
+                Rect screen = ctx.ToScreen(new Rect(world.X, world.Y, 0f, 0f));
+                Color c = run.Color is { } rc ? rc with { A = rc.A * baseColor.A } : baseColor;
+                ctx.Renderer.DrawText(Font, run.Text, new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y)), size * scale, c);
+            }
+        }
+    }
+
+    public float MinWidth => 0f;
+
+    public float MinHeight => 0f;
+
+    /// <summary>The width of the longest line when nothing wraps.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            float w = 0f;
+            foreach (TextLine l in TextLayout.Lines(Measurer, Font, text, FontSize, null, SupportRichText))
+            {
+                w = Math.Max(w, l.Width);
+            }
+            return w;
+        }
+    }
+
+    /// <summary>The height of all lines wrapped at the current width.</summary>
+    public float PreferredHeight => LinesAt(FontSize, WrapWidth(RectTransform?.Size.X ?? 0f)).Count * LineHeight(FontSize);
+
+    public float FlexibleWidth => -1f;
+
+    public float FlexibleHeight => -1f;
+
+    public int LayoutPriority => 0;
+}

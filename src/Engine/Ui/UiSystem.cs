@@ -1,0 +1,191 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Ui.Layout;
+
+namespace Engine.Ui;
+
+/// <summary>The canvases of the runtime: screen fitting, layout, draw order and hit tests.</summary>
+public sealed class UiSystem
+{
+    readonly EngineRuntime runtime;
+    readonly List<Canvas> canvases = new();
+    readonly List<DrawItem> drawList = new();
+    readonly List<Canvas> sorted = new();
+    int serial;
+
+    internal UiSystem(EngineRuntime runtime) => this.runtime = runtime;
+
+    internal void Register(Canvas c)
+    {
+        c.enableSerial = ++serial;
+        canvases.Add(c);
+    }
+
+    internal void Unregister(Canvas c) => canvases.Remove(c);
+
+    /// <summary>Fits every root canvas to the screen and lays out its subtree.</summary>
+    public void Layout()
+    {
+        foreach (Canvas c in canvases.ToArray())
+        {
+            if (!c.IsActiveAndEnabled || !c.IsRootCanvas)
+            {
+                continue;
+            }
+            c.GetComponent<CanvasScaler>()?.Apply(c, runtime.ScreenWidth, runtime.ScreenHeight);
+            c.FitScreen(runtime.ScreenWidth, runtime.ScreenHeight);
+            LayoutRebuilder.Rebuild((RectTransform)c.Transform);
+        }
+    }
+
+    /// <summary>Every graphic in the order it is drawn: canvases by sorting order, then depth-first by sibling order.</summary>
+    public IReadOnlyList<DrawItem> BuildDrawList()
+    {
+        drawList.Clear();
+        sorted.Clear();
+        foreach (Canvas c in canvases)
+        {
+            if (c.IsActiveAndEnabled && c.SortsOnItsOwn)
+            {
+                sorted.Add(c);
+            }
+        }
+        sorted.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.enableSerial.CompareTo(b.enableSerial));
+        foreach (Canvas c in sorted)
+        {
+            (float alpha, Rect? clip, bool blocks) = Inherited(c.Transform);
+            Visit(c.Transform, alpha, clip, blocks, true);
+        }
+        return drawList;
+    }
+
+    /// <summary>The topmost object whose hit-target graphic contains the screen point (y up), or null.</summary>
+    public GameObject? Raycast(Vector2 screen)
+    {
+        IReadOnlyList<DrawItem> list = BuildDrawList();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            DrawItem item = list[i];
+            if (item.BlocksRaycasts && item.Graphic.RaycastTarget
+                && (item.Clip is not { } clip || clip.Contains(screen))
+                && item.Graphic.HitTest(screen))
+            {
+                return item.Graphic.GameObject;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Draws every canvas.</summary>
+    public void Render(IUiRenderer renderer)
+    {
+        IReadOnlyList<DrawItem> list = BuildDrawList();
+        var ctx = new DrawContext(renderer, runtime.ScreenHeight);
+        Rect? currentClip = null;
+        renderer.SetClip(null);
+        foreach (DrawItem item in list)
+        {
+            if (item.Clip != currentClip)
+            {
+                currentClip = item.Clip;
+                renderer.SetClip(currentClip is { } c ? ctx.ToScreen(c) : null);
+            }
+            ctx.Alpha = item.Alpha;
+            item.Graphic.Draw(ctx);
+        }
+        renderer.SetClip(null);
+    }
+
+    void Visit(Transform t, float alpha, Rect? clip, bool blocks, bool isStart)
+    {
+        GameObject go = t.GameObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (!isStart && go.GetComponent<Canvas>() is { Enabled: true, SortsOnItsOwn: true })
+        {
+            return;
+        }
+        Apply(go, ref alpha, ref clip, ref blocks);
+        foreach (Component c in go.components)
+        {
+            if (c is Graphic g && g.IsActiveAndEnabled)
+            {
+                drawList.Add(new DrawItem(g, alpha, clip, blocks));
+            }
+        }
+        foreach (Transform child in t.children)
+        {
+            Visit(child, alpha, clip, blocks, false);
+        }
+    }
+
+    static void Apply(GameObject go, ref float alpha, ref Rect? clip, ref bool blocks)
+    {
+        foreach (Component c in go.components)
+        {
+            if (c is CanvasGroup { IsActiveAndEnabled: true } g)
+            {
+                if (g.IgnoreParentGroups)
+                {
+                    alpha = g.Alpha;
+                    blocks = g.BlocksRaycasts;
+                }
+                else
+                {
+                    alpha *= g.Alpha;
+                    blocks &= g.BlocksRaycasts;
+                }
+            }
+            else if (c is RectMask2D { IsActiveAndEnabled: true } && go.RectTransform is { } rt)
+            {
+                Rect r = rt.WorldRect;
+                clip = clip is { } outer ? outer.Intersect(r) : r;
+            }
+        }
+    }
+
+    /// <summary>Alpha, clip and raycast blocking that a canvas's ancestors impose on it.</summary>
+    static (float Alpha, Rect? Clip, bool Blocks) Inherited(Transform t)
+    {
+        var chain = new List<Transform>();
+        for (Transform? p = t.Parent; p is not null; p = p.Parent)
+        {
+            chain.Add(p);
+        }
+        float alpha = 1f;
+        Rect? clip = null;
+        bool blocks = true;
+        for (int i = chain.Count - 1; i >= 0; i--)
+        {
+            Apply(chain[i].GameObject, ref alpha, ref clip, ref blocks);
+        }
+        return (alpha, clip, blocks);
+    }
+
+    /// <summary>Whether a selectable on <paramref name="go"/> may be used: no group above it says otherwise.</summary>
+    internal static bool GroupsAllowInteraction(GameObject go)
+    {
+        for (Transform? t = go.Transform; t is not null; t = t.Parent)
+        {
+            foreach (Component c in t.GameObject.components)
+            {
+                if (c is CanvasGroup { IsActiveAndEnabled: true } g)
+                {
+                    if (!g.Interactable)
+                    {
+                        return false;
+                    }
+                    if (g.IgnoreParentGroups)
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.Ui;
+
+public enum VerticalWrapMode
+{
+    Truncate,
+    Overflow,
+}

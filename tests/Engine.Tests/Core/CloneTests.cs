@@ -1,0 +1,95 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Ui;
+
+namespace Engine.Tests.Core;
+
+public sealed class CloneTests
+{
+    [Fact]
+    public void A_copy_points_at_its_own_parts_and_keeps_references_to_outside()
+    {
+        using var host = new HeadlessHost();
+        var outside = new GameObject("Outside");
+        var root = new GameObject("Cell");
+        var label = new GameObject("Label");
+        label.Transform.SetParent(root.Transform);
+        var part = label.AddComponent<Part>();
+        var holder = root.AddComponent<Holder>();
+        holder.Label = part;
+        holder.Self = root;
+        holder.Outside = outside;
+        holder.Parts = new List<Part> { part };
+        holder.Clicked = holder.OnClicked;
+
+        Holder copy = EngineObject.Instantiate(holder);
+
+        Assert.NotSame(holder, copy);
+        Assert.Equal("Cell(Clone)", copy.GameObject.Name);
+        Assert.Same(copy.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Part>(), copy.Label);
+        Assert.Same(copy.GameObject, copy.Self);
+        Assert.Same(outside, copy.Outside);
+        Assert.NotSame(holder.Parts, copy.Parts);
+        Assert.Same(copy.Label, copy.Parts[0]);
+        Assert.Same(copy, copy.Clicked!.Target);
+        Assert.Same(part, holder.Label);
+    }
+
+    [Fact]
+    public void A_copy_wakes_as_its_own_object_under_the_given_parent()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var parent = new GameObject("Parent", typeof(RectTransform));
+        var original = new GameObject("Item", typeof(RectTransform));
+        ((RectTransform)original.Transform).AnchoredPosition = new Vector2(5, 6);
+        Recorder.On(original, log, "orig");
+        log.Clear();
+
+        GameObject copy = EngineObject.Instantiate(original, parent.Transform);
+        Recorder r = copy.GetComponent<Recorder>()!;
+        r.Tag = "copy";
+        host.Step();
+
+        // the copy's log is its own list, as every list field of a copy is
+        Assert.Equal(new[] { "orig.Awake", "orig.OnEnable", "copy.Start" }, r.Log);
+        Assert.Equal(new[] { "orig.Start" }, log);
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+        Assert.Equal(new Vector2(5, 6), ((RectTransform)copy.Transform).AnchoredPosition);
+    }
+
+    [Fact]
+    public void Copies_of_an_inactive_original_stay_inactive_and_asleep()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var original = new GameObject("T");
+        Recorder.On(original, log);
+        original.SetActive(false);
+        log.Clear();
+
+        GameObject copy = EngineObject.Instantiate(original);
+
+        Assert.False(copy.ActiveSelf);
+        Assert.Empty(log);
+    }
+
+    sealed class Part : Behaviour
+    {
+    }
+
+    sealed class Holder : Behaviour
+    {
+        public Part? Label;
+        public GameObject? Self;
+        public GameObject? Outside;
+        public List<Part> Parts = new();
+        public System.Action? Clicked;
+
+        public void OnClicked()
+        {
+        }
+    }
+}

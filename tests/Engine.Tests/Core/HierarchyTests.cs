@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+
+namespace Engine.Tests.Core;
+
+public sealed class HierarchyTests
+{
+    [Fact]
+    public void Find_reaches_objects_by_name_and_path_and_inactive_ones_only_when_asked()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new GameObject("Canvas");
+        var background = new GameObject("Background");
+        var left = new GameObject("LeftBtn");
+        background.Transform.SetParent(canvas.Transform);
+        left.Transform.SetParent(background.Transform);
+        left.SetActive(false);
+
+        Assert.Same(background, GameObject.Find("Background"));
+        Assert.Null(GameObject.Find("Background/LeftBtn"));
+        Assert.Same(left, GameObject.Find("Background/LeftBtn", includeInactive: true));
+        Assert.Same(left, canvas.Transform.Find("Background/LeftBtn")!.GameObject);
+        Assert.Null(GameObject.Find("/Background"));
+        Assert.Same(canvas, GameObject.Find("/Canvas"));
+        Assert.Null(canvas.Transform.Find("Background/Missing"));
+    }
+
+    [Fact]
+    public void Sibling_order_and_components_in_children_follow_depth_first_order()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("R");
+        GameObject[] kids = { new("a"), new("b"), new("c") };
+        foreach (GameObject k in kids)
+        {
+            k.Transform.SetParent(root.Transform);
+            k.AddComponent<Marker>().Id = k.Name;
+        }
+        kids[2].Transform.SetAsFirstSibling();
+        kids[1].SetActive(false);
+
+        Assert.Equal(0, kids[2].Transform.SiblingIndex);
+        Assert.Equal(new[] { "c", "a" }, root.GetComponentsInChildren<Marker>().ConvertAll(m => m.Id));
+        Assert.Equal(new[] { "c", "a", "b" }, root.GetComponentsInChildren<Marker>(includeInactive: true).ConvertAll(m => m.Id));
+        Assert.Same(root.Transform, kids[0].GetComponentInParent<Transform>()!.Parent);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_position_only_when_asked()
+    {
+        using var host = new HeadlessHost();
+        var a = new GameObject("A");
+        a.Transform.LocalPosition = new Vector3(10, 0, 0);
+        a.Transform.LocalScale = new Vector3(2, 2, 2);
+        var b = new GameObject("B");
+        b.Transform.LocalPosition = new Vector3(4, 4, 0);
+
+        b.Transform.SetParent(a.Transform, worldPositionStays: true);
+        Assert.Equal(new Vector3(4, 4, 0), b.Transform.Position);
+        Assert.Equal(new Vector3(-3, 2, 0), b.Transform.LocalPosition);
+
+        var c = new GameObject("C");
+        c.Transform.LocalPosition = new Vector3(1, 1, 0);
+        c.Transform.SetParent(a.Transform, worldPositionStays: false);
+        Assert.Equal(new Vector3(12, 2, 0), c.Transform.Position);
+    }
+
+    [Fact]
+    public void An_object_cannot_become_its_own_descendant()
+    {
+        using var host = new HeadlessHost();
+        var a = new GameObject("A");
+        var b = new GameObject("B");
+        b.Transform.SetParent(a.Transform);
+        Assert.Throws<System.InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
+    }
+
+    sealed class Marker : Behaviour
+    {
+        public string Id = "";
+    }
+}
