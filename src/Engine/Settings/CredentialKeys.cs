@@ -1,0 +1,22 @@
+using System;
+
+namespace Engine.Settings;
+
+/// <summary>The setting keys that hold credentials: visitor and saved-account user names and passwords.</summary>
+public static class CredentialKeys
+{
+    static readonly string[] Prefixes = { "NewUserName_", "NewPassword_", "QM_PassWordKey" };
+    static readonly string[] Exact = { "passWord_KEY", " Test_UserPWDKey" };
+
+    public static bool IsProtected(string key)
+    {
+        foreach (string p in Prefixes)
+        {
+            if (key.StartsWith(p, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return Array.IndexOf(Exact, key) >= 0;
+    }
+}

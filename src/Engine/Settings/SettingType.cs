@@ -1,0 +1,8 @@
+namespace Engine.Settings;
+
+public enum SettingType
+{
+    Int,
+    Float,
+    String,
+}
