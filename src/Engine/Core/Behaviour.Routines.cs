@@ -27,7 +27,7 @@ public abstract partial class Behaviour
     public Routine StartRoutine(IEnumerator body, string? name)
     {
         ArgumentNullException.ThrowIfNull(body);
-        if (!isOn)
+        if (!switchedOn)
         {
             throw new InvalidOperationException($"Routine '{name ?? "?"}' cannot start: {GetType().Name} on '{Name}' is not active and enabled.");
         }

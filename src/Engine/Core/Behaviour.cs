@@ -16,7 +16,7 @@ public abstract partial class Behaviour : Component
     bool enabled = true;
     internal bool awoken;
     internal bool started;
-    internal bool isOn;
+    internal bool switchedOn;
     internal bool inLive;
     internal bool inStarting;
     internal List<Routine>? routines;
@@ -47,7 +47,7 @@ public abstract partial class Behaviour : Component
     }
 
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => isOn;
+    public bool IsActiveAndEnabled => switchedOn;
 
     internal override void HierarchyActivated()
     {
@@ -60,7 +60,7 @@ public abstract partial class Behaviour : Component
                 return;
             }
         }
-        if (enabled && !isOn)
+        if (enabled && !switchedOn)
         {
             TurnOn();
         }
@@ -68,7 +68,7 @@ public abstract partial class Behaviour : Component
 
     internal override void HierarchyDeactivated()
     {
-        if (isOn)
+        if (switchedOn)
         {
             TurnOff();
         }
@@ -76,7 +76,7 @@ public abstract partial class Behaviour : Component
 
     internal override void Detaching()
     {
-        if (isOn)
+        if (switchedOn)
         {
             TurnOff();
         }
@@ -91,7 +91,7 @@ public abstract partial class Behaviour : Component
     {
         awoken = false;
         started = false;
-        isOn = false;
+        switchedOn = false;
         inLive = false;
         inStarting = false;
         routines = null;
@@ -99,14 +99,14 @@ public abstract partial class Behaviour : Component
 
     void TurnOn()
     {
-        isOn = true;
+        switchedOn = true;
         EngineRuntime.Current.List(this);
         OnEnable();
     }
 
     void TurnOff()
     {
-        isOn = false;
+        switchedOn = false;
         StopAllRoutines();
         OnDisable();
     }

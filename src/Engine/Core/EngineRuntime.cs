@@ -177,7 +177,7 @@ public sealed class EngineRuntime
             {
                 b.inStarting = false;
                 // one switched off before its first frame starts when it is next switched on
-                if (!b.isOn || b.started)
+                if (!b.switchedOn || b.started)
                 {
                     continue;
                 }
@@ -193,7 +193,7 @@ public sealed class EngineRuntime
         for (int i = 0; i < count; i++)
         {
             Behaviour b = live[i];
-            if (b.isOn)
+            if (b.switchedOn)
             {
                 call(b);
             }
@@ -227,7 +227,7 @@ public sealed class EngineRuntime
     {
         live.RemoveAll(static b =>
         {
-            if (b.isOn)
+            if (b.switchedOn)
             {
                 return false;
             }

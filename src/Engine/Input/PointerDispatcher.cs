@@ -31,6 +31,12 @@ public sealed class PointerDispatcher
 
     public void Scroll(Vector2 position, Vector2 delta) => queue.Enqueue(new(PointerActionKind.Scroll, MousePointerId, position, delta));
 
+    /// <summary>The object that took the latest press (null when it hit nothing that takes presses).</summary>
+    public GameObject? Selected { get; private set; }
+
+    /// <summary>Counts presses, so a widget can tell whether one happened since it looked.</summary>
+    public int PressCount { get; private set; }
+
     /// <summary>Whether a pointer is pressed, or (for ids of touches) currently known.</summary>
     public bool IsPressed(int pointerId) => pointers.TryGetValue(pointerId, out PointerEventData? e) && e.PointerPress is not null;
 
@@ -98,6 +104,8 @@ public sealed class PointerDispatcher
         Send<IPointerDownHandler>(down, h => h.OnPointerDown(e));
         // the press belongs to the down handler, or failing that the click handler
         e.PointerPress = down ?? click;
+        Selected = e.PointerPress;
+        PressCount++;
         e.PointerDrag = Handler<IDragHandler>(hit);
     }
 

@@ -24,12 +24,14 @@ public static class RichText
             if (text[i] == '<')
             {
                 int close = text.IndexOf('>', i + 1);
-                if (close > i && TryTag(text.Substring(i + 1, close - i - 1), colors, out bool changesColor))
+                string tag = close > i ? text.Substring(i + 1, close - i - 1) : "";
+                if (tag.StartsWith("color=", System.StringComparison.Ordinal) || tag == "/color")
                 {
-                    if (changesColor)
-                    {
-                        Flush();
-                    }
+                    // what came before the tag keeps the colour it was written in
+                    Flush();
+                }
+                if (close > i && TryTag(tag, colors))
+                {
                     i = close + 1;
                     continue;
                 }
@@ -50,22 +52,19 @@ public static class RichText
         }
     }
 
-    static bool TryTag(string tag, Stack<Color> colors, out bool changesColor)
+    static bool TryTag(string tag, Stack<Color> colors)
     {
-        changesColor = false;
         if (tag.StartsWith("color=", System.StringComparison.Ordinal))
         {
             if (!Color.TryParse(tag[6..], out Color c))
             {
                 return false;
             }
-            changesColor = true;
             colors.Push(c);
             return true;
         }
         if (tag == "/color")
         {
-            changesColor = true;
             if (colors.Count > 0)
             {
                 colors.Pop();

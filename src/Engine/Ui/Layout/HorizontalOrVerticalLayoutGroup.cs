@@ -84,7 +84,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 else
                 {
                     float offsetInCell = (required - RectTransform.Get(child.SizeDelta, axis)) * alignmentOnAxis;
-                    SetChildAlongAxis(child, axis, start + offsetInCell, scale);
+                    SetChildPositionAlongAxis(child, axis, start + offsetInCell, scale);
                 }
             }
             return;
@@ -121,7 +121,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             else
             {
                 float offsetInCell = (childSize - RectTransform.Get(child.SizeDelta, axis)) * alignmentOnAxis;
-                SetChildAlongAxis(child, axis, pos + offsetInCell, scale);
+                SetChildPositionAlongAxis(child, axis, pos + offsetInCell, scale);
             }
             pos += childSize * scale + Spacing;
         }

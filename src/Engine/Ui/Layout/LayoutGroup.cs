@@ -90,7 +90,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     }
 
     /// <summary>Places a child without changing its size.</summary>
-    protected static void SetChildAlongAxis(RectTransform child, int axis, float pos, float scale)
+    protected static void SetChildPositionAlongAxis(RectTransform child, int axis, float pos, float scale)
     {
         child.AnchorMin = RectTransform.Set(child.AnchorMin, axis, axis == 0 ? 0f : 1f);
         child.AnchorMax = RectTransform.Set(child.AnchorMax, axis, axis == 0 ? 0f : 1f);

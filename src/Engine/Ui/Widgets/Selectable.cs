@@ -1,0 +1,82 @@
+using Engine.Core;
+using Engine.Input;
+
+namespace Engine.Ui.Widgets;
+
+/// <summary>Base of the widgets a pointer works: the interactable flag and the state tint of the target graphic.</summary>
+public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    bool interactable = true;
+    bool pointerInside;
+    bool pointerDown;
+
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            interactable = value;
+            Refresh(instant: false);
+        }
+    }
+
+    /// <summary>The graphic tinted by state; often the widget's own background image.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+
+    /// <summary>Interactable itself and not locked by a canvas group above it.</summary>
+    public bool IsInteractable() => interactable && UiSystem.GroupsAllowInteraction(GameObject);
+
+    protected bool IsPressed => pointerDown && pointerInside;
+
+    protected internal override void Awake()
+    {
+        TargetGraphic ??= GetComponent<Graphic>();
+    }
+
+    protected internal override void OnEnable() => Refresh(instant: true);
+
+    protected internal override void OnDisable()
+    {
+        pointerDown = false;
+        pointerInside = false;
+    }
+
+    public virtual void OnPointerDown(PointerEventData e)
+    {
+        pointerDown = true;
+        Refresh(false);
+    }
+
+    public virtual void OnPointerUp(PointerEventData e)
+    {
+        pointerDown = false;
+        Refresh(false);
+    }
+
+    public virtual void OnPointerEnter(PointerEventData e)
+    {
+        pointerInside = true;
+        Refresh(false);
+    }
+
+    public virtual void OnPointerExit(PointerEventData e)
+    {
+        pointerInside = false;
+        Refresh(false);
+    }
+
+    void Refresh(bool instant)
+    {
+        if (TargetGraphic is null || gameObject is null)
+        {
+            return;
+        }
+        Color tint = !IsInteractable() ? Colors.Disabled
+            : IsPressed ? Colors.Pressed
+            : pointerInside ? Colors.Highlighted
+            : Colors.Normal;
+        TargetGraphic.CrossFadeColor(tint, instant ? 0f : Colors.FadeDuration, ignoreTimeScale: true, useAlpha: true);
+    }
+}

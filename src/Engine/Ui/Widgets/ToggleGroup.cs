@@ -1,0 +1,83 @@
+using System.Collections.Generic;
+using Engine.Core;
+
+namespace Engine.Ui.Widgets;
+
+/// <summary>Keeps at most one of its toggles on (exactly one unless switching off is allowed).</summary>
+public sealed class ToggleGroup : Behaviour
+{
+    readonly List<Toggle> toggles = new();
+
+    public bool AllowSwitchOff { get; set; }
+
+    public IReadOnlyList<Toggle> Toggles => toggles;
+
+    internal void Register(Toggle t)
+    {
+        if (!toggles.Contains(t))
+        {
+            toggles.Add(t);
+        }
+    }
+
+    internal void Unregister(Toggle t) => toggles.Remove(t);
+
+    internal void NotifyToggleOn(Toggle on, bool notify)
+    {
+        foreach (Toggle t in toggles.ToArray())
+        {
+            if (t != on && t.IsOn)
+            {
+                if (notify)
+                {
+                    t.IsOn = false;
+                }
+                else
+                {
+                    t.SetIsOnWithoutNotify(false);
+                }
+            }
+        }
+    }
+
+    public bool AnyTogglesOn() => toggles.Exists(t => t.IsOn);
+
+    public IEnumerable<Toggle> ActiveToggles() => toggles.FindAll(t => t.IsOn);
+
+    /// <summary>The first toggle that is on, or null.</summary>
+    public Toggle? GetFirstActiveToggle() => toggles.Find(t => t.IsOn);
+
+    public void SetAllTogglesOff(bool notify = true)
+    {
+        bool old = AllowSwitchOff;
+        AllowSwitchOff = true;
+        foreach (Toggle t in toggles.ToArray())
+        {
+            if (notify)
+            {
+                t.IsOn = false;
+            }
+            else
+            {
+                t.SetIsOnWithoutNotify(false);
+            }
+        }
+        AllowSwitchOff = old;
+    }
+
+    /// <summary>Switches the first toggle on when one must be on and none is.</summary>
+    public void EnsureValidState()
+    {
+        if (!AllowSwitchOff && !AnyTogglesOn() && toggles.Count > 0)
+        {
+            toggles[0].IsOn = true;
+        }
+        Toggle? first = GetFirstActiveToggle();
+        if (first is not null)
+        {
+            NotifyToggleOn(first, notify: true);
+        }
+    }
+
+    protected internal override void Start() => EnsureValidState();
+}

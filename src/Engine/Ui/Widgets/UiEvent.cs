@@ -1,0 +1,38 @@
+using System;
+using System.Collections.Generic;
+using Engine.Core;
+
+namespace Engine.Ui.Widgets;
+
+/// <summary>A list of listeners a widget calls, in the order they were added.</summary>
+/// <remarks>A copied widget gets its own list; listeners bound to objects of the copied tree are rebound to their copies.</remarks>
+public sealed class UiEvent : ICloneAware
+{
+    readonly List<Action> listeners = new();
+
+    public int ListenerCount => listeners.Count;
+
+    public void AddListener(Action listener) => listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke()
+    {
+        foreach (Action a in listeners.ToArray())
+        {
+            a();
+        }
+    }
+
+    public object CloneFor(CloneMap map)
+    {
+        var copy = new UiEvent();
+        foreach (Action a in listeners)
+        {
+            copy.listeners.Add((Action)Cloner.RemapDelegate(a, map));
+        }
+        return copy;
+    }
+}

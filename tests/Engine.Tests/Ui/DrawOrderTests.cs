@@ -1,0 +1,72 @@
+using System.Linq;
+using System.Numerics;
+using Engine.Core;
+using Engine.Ui;
+
+namespace Engine.Tests.Ui;
+
+public sealed class DrawOrderTests
+{
+    [Fact]
+    public void Canvases_draw_by_sorting_order_then_children_depth_first_and_hits_go_the_other_way()
+    {
+        using var ui = new UiFixture();
+        Canvas top = DefaultControls.CreateCanvas("Top", new Vector2(1280, 720), sortingOrder: 5);
+        Image onTop = DefaultControls.CreateImage(top.Transform, "OnTop", new Vector2(100, 100), Color.Red);
+        Image back = ui.Image("Back", new Vector2(300, 300), Vector2.Zero);
+        Image front = ui.Image("Front", new Vector2(200, 200), Vector2.Zero);
+        Image inner = ui.Image("Inner", new Vector2(50, 50), new Vector2(100, 0), back.Transform);
+        ui.Host.Step();
+
+        string[] order = ui.Host.Runtime.Ui.BuildDrawList().Select(d => d.Graphic.Name).ToArray();
+        Assert.Equal(new[] { "Back", "Inner", "Front", "OnTop" }, order);
+
+        Assert.Same(onTop.GameObject, Hit(ui, 0, 0));
+        Assert.Same(front.GameObject, Hit(ui, 80, 0));
+        Assert.Same(inner.GameObject, Hit(ui, 120, 0));
+        Assert.Same(back.GameObject, Hit(ui, 140, 0));
+
+        top.SortingOrder = -1;
+        Assert.Same(front.GameObject, Hit(ui, 0, 0));
+        Assert.Equal(new[] { "OnTop", "Back", "Inner", "Front" }, ui.Host.Runtime.Ui.BuildDrawList().Select(d => d.Graphic.Name).ToArray());
+    }
+
+    [Fact]
+    public void A_nested_canvas_with_its_own_sorting_draws_above_later_siblings()
+    {
+        using var ui = new UiFixture();
+        Image dialog = ui.Image("Dialog", new Vector2(100, 100), Vector2.Zero);
+        var sub = dialog.GameObject.AddComponent<Canvas>();
+        sub.OverrideSorting = true;
+        sub.SortingOrder = 10;
+        ui.Image("Later", new Vector2(100, 100), Vector2.Zero);
+        ui.Host.Step();
+
+        Assert.Same(dialog.GameObject, Hit(ui, 0, 0));
+        sub.OverrideSorting = false;
+        Assert.Equal("Later", Hit(ui, 0, 0)!.Name);
+    }
+
+    [Fact]
+    public void Hits_pass_through_non_targets_inactive_objects_and_groups_that_do_not_block()
+    {
+        using var ui = new UiFixture();
+        Image under = ui.Image("Under", new Vector2(100, 100), Vector2.Zero);
+        Image label = ui.Image("Label", new Vector2(100, 100), Vector2.Zero);
+        label.RaycastTarget = false;
+        Image hidden = ui.Image("Hidden", new Vector2(100, 100), Vector2.Zero);
+        hidden.GameObject.SetActive(false);
+        Image grouped = ui.Image("Grouped", new Vector2(100, 100), Vector2.Zero);
+        var group = grouped.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Alpha = 0.5f;
+        ui.Host.Step();
+
+        Assert.Same(under.GameObject, Hit(ui, 0, 0));
+        Assert.Null(Hit(ui, 300, 0));
+        Assert.DoesNotContain(ui.Host.Runtime.Ui.BuildDrawList(), d => d.Graphic == hidden);
+        Assert.Equal(0.5f, ui.Host.Runtime.Ui.BuildDrawList().Single(d => d.Graphic == grouped).Alpha);
+    }
+
+    static GameObject? Hit(UiFixture ui, float x, float y) => ui.Host.Runtime.Ui.Raycast(UiFixture.Screen(x, y));
+}

@@ -1,0 +1,81 @@
+using System.Linq;
+using System.Numerics;
+using Engine.Core;
+using Engine.Ui;
+
+namespace Engine.Tests.Ui;
+
+// The headless measurer gives Latin characters half the size in width, wide characters the full size,
+// and lines exactly the size in height.
+public sealed class TextTests
+{
+    [Theory]
+    [InlineData("Hello world", 100f, 20f, 10, 40, 18)]
+    [InlineData("Hello world", 100f, 40f, 10, 40, 20)]
+    // a word wider than the box breaks, so a narrow box still takes a large size over more lines
+    [InlineData("Hello world", 30f, 100f, 10, 40, 20)]
+    [InlineData("Hello world", 10f, 5f, 10, 40, 10)]
+    [InlineData("你已经不在房间", 70f, 40f, 6, 30, 17)]
+    public void Best_fit_picks_the_largest_size_whose_lines_fit(string value, float w, float h, int min, int max, int expected)
+    {
+        using var ui = new UiFixture();
+        Text t = DefaultControls.CreateText(ui.Root, "T", value, 14, Color.White);
+        t.RectTransform!.SizeDelta = new Vector2(w, h);
+        t.ResizeTextForBestFit = true;
+        t.ResizeTextMinSize = min;
+        t.ResizeTextMaxSize = max;
+
+        Assert.Equal(expected, t.UsedFontSize);
+    }
+
+    [Fact]
+    public void Lines_wrap_at_spaces_and_truncate_to_the_height()
+    {
+        using var ui = new UiFixture();
+        Text t = DefaultControls.CreateText(ui.Root, "T", "aa bb cc dd", 10, Color.White);
+        t.RectTransform!.SizeDelta = new Vector2(26, 25);
+
+        Assert.Equal(new[] { "aa bb", "cc dd" }, t.Lines.Select(l => string.Concat(l.Runs.Select(r => r.Text))).ToArray());
+        t.RectTransform.SizeDelta = new Vector2(14, 25);
+        Assert.Equal(2, t.Lines.Count);
+        t.VerticalOverflow = VerticalWrapMode.Overflow;
+        Assert.Equal(4, t.Lines.Count);
+        Assert.Equal(55f, t.PreferredWidth);
+        Assert.Equal(40f, t.PreferredHeight);
+    }
+
+    [Fact]
+    public void Colour_tags_split_a_line_into_coloured_runs_and_broken_tags_stay_as_text()
+    {
+        using var ui = new UiFixture();
+        Text t = DefaultControls.CreateText(ui.Root, "T", "Win <color=#FF0000>+5</color> <b>gems</b> <colour=x>", 10, Color.White);
+        t.HorizontalOverflow = HorizontalWrapMode.Overflow;
+
+        TextRun[] runs = t.Lines.Single().Runs.ToArray();
+        Assert.Equal(new[] { "Win ", "+5", " gems <colour=x>" }, runs.Select(r => r.Text).ToArray());
+        Assert.Equal(Color.Red, runs[1].Color);
+        Assert.Null(runs[0].Color);
+        Assert.Equal(20f, runs[1].X);
+
+        t.SupportRichText = false;
+        Assert.Contains("<color=#FF0000>", t.Lines.Single().Runs.Single().Text);
+    }
+
+    [Fact]
+    public void A_cross_fade_runs_on_unscaled_time_when_asked()
+    {
+        using var ui = new UiFixture();
+        Image img = ui.Image("I", new Vector2(10, 10), Vector2.Zero);
+        ui.Host.Runtime.Time.TimeScale = 0f;
+
+        img.CrossFadeAlpha(0f, 0.5f, ignoreTimeScale: true);
+        ui.Host.StepSeconds(0.25);
+        Assert.InRange(img.FadeTint.A, 0.45f, 0.55f);
+        ui.Host.StepSeconds(0.3);
+        Assert.Equal(0f, img.FadeTint.A);
+
+        img.CrossFadeColor(Color.Red, 0.5f, ignoreTimeScale: false, useAlpha: false);
+        ui.Host.StepSeconds(1);
+        Assert.Equal(Color.White with { A = 0f }, img.FadeTint);
+    }
+}
