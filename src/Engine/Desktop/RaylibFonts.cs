@@ -19,6 +19,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     readonly string widePath;
     readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
     readonly Dictionary<(string Path, int Size), Atlas> atlases = new();
+    Atlas? lastAtlas;
 
     public RaylibFonts(string defaultFontPath, string wideFontPath)
     {
@@ -65,6 +66,10 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         foreach ((string run, bool wide) in Runs(text))
         {
             (RFont f, int px) = Get(font, run, size, wide);
+            if (lastAtlas?.WhitePixel is { } white)
+            {
+                lastWhite = (f.Texture, white);
+            }
             RL.DrawTextEx(f, run, new System.Numerics.Vector2(x, topLeft.Y), px, 0f, color);
             x += RL.MeasureTextEx(f, run, px, 0f).X;
         }
@@ -72,7 +77,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     static List<(string Run, bool Wide)> Runs(string text)
     {
-        var runs = new List<(string, bool)>();
+        var runs = new List<(string, bool)>(1);
         int start = 0;
         for (int i = 1; i <= text.Length; i++)
         {
@@ -111,6 +116,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         {
             Load(atlas, path, px);
         }
+        lastAtlas = atlas;
         return (atlas.Font, px);
     }
 
@@ -134,8 +140,10 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
             throw new InvalidDataException($"Font could not be loaded: {path}");
         }
         RL.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
+        atlas.WhitePixel = FindWhitePixel(loaded.Texture);
         if (atlas.Loaded)
         {
+            ReleaseShapes(atlas.Font.Texture.Id);
             RL.UnloadFont(atlas.Font);
         }
         atlas.Font = loaded;
@@ -154,6 +162,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         {
             if (a.Loaded)
             {
+                ReleaseShapes(a.Font.Texture.Id);
                 RL.UnloadFont(a.Font);
             }
         }
@@ -172,8 +181,56 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         return char.IsSurrogate(c) ? 0xFFFD : c;
     }
 
+    /// <summary>The atlas last drawn from and a solid pixel of it, if it has one.</summary>
+    (Raylib_cs.Texture2D Texture, Raylib_cs.Rectangle Pixel)? lastWhite;
+    uint shapesTextureId;
+
+    /// <summary>Points raylib's rectangle drawing at the solid block of the atlas last drawn from.</summary>
+    internal void UseLastAtlasForShapes()
+    {
+        if (lastWhite is { } w && w.Texture.Id != shapesTextureId)
+        {
+            RL.SetShapesTexture(w.Texture, w.Pixel);
+            shapesTextureId = w.Texture.Id;
+        }
+    }
+
+    /// <summary>Gives rectangles raylib's own white texture back before an atlas they use goes away.</summary>
+    void ReleaseShapes(uint textureId)
+    {
+        if (lastWhite is { } w && w.Texture.Id == textureId)
+        {
+            lastWhite = null;
+        }
+        if (shapesTextureId == textureId)
+        {
+            RL.SetShapesTexture(default, default);
+            shapesTextureId = 0;
+        }
+    }
+
+    /// <summary>raylib leaves a small solid block in the bottom-right corner of each font atlas.</summary>
+    /// <remarks>
+    /// Drawing rectangles with that block instead of raylib's own white texture lets rectangles and text share
+    /// one texture, so a screen of labelled buttons goes out in a few draw calls instead of one per label.
+    /// </remarks>
+    static Raylib_cs.Rectangle? FindWhitePixel(Raylib_cs.Texture2D texture)
+    {
+        Raylib_cs.Image img = RL.LoadImageFromTexture(texture);
+        try
+        {
+            Raylib_cs.Color c = RL.GetImageColor(img, img.Width - 2, img.Height - 2);
+            return c.A == 255 && c.R == 255 ? new Raylib_cs.Rectangle(img.Width - 2, img.Height - 2, 1, 1) : null;
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+
     sealed class Atlas
     {
+        public Raylib_cs.Rectangle? WhitePixel;
         public readonly SortedSet<int> Codepoints = new();
         public RFont Font;
         public bool Loaded;

@@ -59,6 +59,7 @@ public sealed unsafe class RaylibRenderer : IUiRenderer, IDisposable
     public void FillRect(Rect screenRect, Color color)
     {
         MainThread.Check();
+        fonts.UseLastAtlasForShapes();
         RL.DrawRectangleRec(new RRect(screenRect.X, screenRect.Y, screenRect.Width, screenRect.Height), ToRaylib(color));
     }
 
