@@ -84,6 +84,34 @@ public sealed class DemoScreenWindowTests
         output.WriteLine($"glyphs rasterised: {host.Fonts.GlyphCount}");
     }
 
+    [Fact]
+    public void Window_calls_from_another_thread_are_refused()
+    {
+        RequireDisplay();
+        using var host = new WindowHost(320, 200, "Engine thread test", FontPath("DejaVuSans.ttf"), FontPath("DroidSansFallback.ttf"), new FakeClock());
+        host.RunFrame();
+
+        // a thread of its own: a task could run inline on this very thread while being waited for
+        Exception? caught = null;
+        var other = new System.Threading.Thread(() =>
+        {
+            try
+            {
+                host.RunFrame();
+            }
+            catch (Exception e)
+            {
+                caught = e;
+            }
+        });
+        other.Start();
+        other.Join();
+
+        Assert.IsType<InvalidOperationException>(caught);
+        Assert.Contains("main thread", caught!.Message);
+        host.RunFrame();
+    }
+
     static Button FirstFullyVisibleRow(DemoScreen screen)
     {
         Rect view = screen.List.Viewport!.WorldRect;

@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Numerics;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Timing;
 using RL = Raylib_cs.Raylib;
@@ -69,13 +70,19 @@ public sealed partial class WindowHost : IDisposable
     }
 
     /// <summary>Frames until the window is closed, the game asks to quit, or <paramref name="frameLimit"/> frames have run.</summary>
-    public int Run(int? frameLimit = null, int targetFps = 60)
+    /// <remarks>The frame cap follows <see cref="Application.TargetFrameRate"/>, which the game may change while running.</remarks>
+    public int Run(int? frameLimit = null)
     {
         MainThread.Check();
-        RL.SetTargetFPS(targetFps);
         int frames = 0;
+        int cap = int.MinValue;
         while (!RL.WindowShouldClose() && !Runtime.QuitRequested && (frameLimit is null || frames < frameLimit))
         {
+            if (Application.TargetFrameRate != cap)
+            {
+                cap = Application.TargetFrameRate;
+                RL.SetTargetFPS(System.Math.Max(0, cap));
+            }
             RunFrame();
             frames++;
         }

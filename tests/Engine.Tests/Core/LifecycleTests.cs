@@ -123,6 +123,30 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "Focus:False", "Pause:True" }, log);
     }
 
+    [Fact]
+    public void A_delayed_destroy_waits_for_scaled_time_and_a_destroyed_component_leaves_its_object()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var log = new List<string>();
+        var go = new GameObject("A");
+        Recorder r = Recorder.On(go, log);
+        var other = go.AddComponent<FixedCounter>();
+        EngineObject.Destroy(go, 0.35f);
+
+        host.Step(3);
+        Assert.True(go != null);
+        host.Step();
+        Assert.True(go == null);
+
+        var b = new GameObject("B");
+        var c = b.AddComponent<FixedCounter>();
+        EngineObject.DestroyImmediate(c);
+        Assert.True(c == null);
+        Assert.Null(b.GetComponent<FixedCounter>());
+        Assert.True(b != null);
+        Assert.True(r == null && other == null);
+    }
+
     [Theory]
     [InlineData(0.1, 1f / 60f, 1f, 5)]
     [InlineData(0.1, 1f / 60f, 0.5f, 2)]
