@@ -108,6 +108,24 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Destroying_an_object_under_an_inactive_parent_never_wakes_it()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var parent = new GameObject("P");
+        var child = new GameObject("C");
+        child.Transform.SetParent(parent.Transform);
+        parent.SetActive(false);
+        Recorder.On(child, log);
+
+        EngineObject.DestroyImmediate(child);
+
+        Assert.Empty(log);
+        Assert.True(child == null);
+        Assert.Equal(0, parent.Transform.ChildCount);
+    }
+
+    [Fact]
     public void Focus_and_pause_reach_every_running_component()
     {
         using var host = new HeadlessHost();
