@@ -12,57 +12,57 @@ public sealed class DHuman : msg_base
     private long _id;
     private string? _sid;
     private string? _name;
-    private string? _photo;
-    private int _sex;
-    private int _groupId;
-    private long _createTime;
     private int _level;
-    private long _expCur;
-    private long _expMax;
-    private int _vipLevel;
-    private int _totalPower;
-    private int _currWeekExp;
     private long _diamond;
     private long _gem;
     private long _gold;
     private long _token;
+    private string? _photo;
+    private int _sex;
+    private int _socialType;
+    private string? _socialAccount;
+    private int _vipLevel;
+    private long _expCur;
+    private long _expMax;
+    private int _totalPower;
+    private int _coinGachaCount;
+    private int _gemGachaCount;
+    private long _lastFreeGemGachaTime;
+    private DHumanProp? _prop;
+    private int _totalBattle;
+    private int _win;
+    private int _mvp;
+    private int _clickAdvRemainNum;
+    private long _clickAdvTimeStamp;
+    private int _currentGuideStep;
+    private int _goldWeekly;
+    private int _totalScore;
+    private int _highestScore;
     private long _sKey;
     private long _gKey;
     private int _sKeyPool;
     private int _sKeyPoolTime;
-    private int _doubleSKeyCount;
-    private int _goldWeekly;
-    private int _coinGachaCount;
-    private int _gemGachaCount;
-    private long _lastFreeGemGachaTime;
-    private int _totalBattle;
-    private int _win;
-    private int _mvp;
-    private int _chickenDinner;
-    private int _totalScore;
-    private int _highestScore;
-    private int _battleCount;
-    private int _towerMaxRecord;
-    private int _bossScore;
-    private int _bossLeftDailyCount;
     private int _seasonSn;
-    private int _seasonLv;
-    private int _seasonExp;
-    private int _socialType;
-    private string? _socialAccount;
+    private int _chickenDinner;
+    private int _doubleSKeyCount;
     private int _crossSocialType;
     private string? _crossSocialAccount;
-    private long _unionId;
+    private int _bossScore;
+    private int _bossLeftDailyCount;
+    private int _currWeekExp;
     private int _slotIndex;
     private bool _inTeam;
     private int _currHeroSn;
     private int _currSkinSn;
     private int _currWeaponSn;
-    private int _currentGuideStep;
+    private long _unionId;
+    private int _seasonLv;
+    private int _seasonExp;
     private int _currStep;
-    private int _clickAdvRemainNum;
-    private long _clickAdvTimeStamp;
-    private DHumanProp? _prop;
+    private int _battleCount;
+    private int _groupId;
+    private long _createTime;
+    private int _towerMaxRecord;
     private uint _has0;
     private uint _has1;
 
@@ -87,6 +87,41 @@ public sealed class DHuman : msg_base
     public bool ShouldSerializename() => _name != null;
     public void Resetname() => _name = null;
 
+    public int level { get => _level; set { _level = value; _has0 |= 0x2u; } }
+    public int getLevel() => _level;
+    public void setLevel(int value) { _level = value; _has0 |= 0x2u; }
+    public bool levelSpecified { get => (_has0 & 0x2u) != 0; set { if (value) _has0 |= 0x2u; else Resetlevel(); } }
+    public bool ShouldSerializelevel() => (_has0 & 0x2u) != 0;
+    public void Resetlevel() { _has0 &= ~0x2u; _level = default; }
+
+    public long diamond { get => _diamond; set { _diamond = value; _has0 |= 0x4u; } }
+    public long getDiamond() => _diamond;
+    public void setDiamond(long value) { _diamond = value; _has0 |= 0x4u; }
+    public bool diamondSpecified { get => (_has0 & 0x4u) != 0; set { if (value) _has0 |= 0x4u; else Resetdiamond(); } }
+    public bool ShouldSerializediamond() => (_has0 & 0x4u) != 0;
+    public void Resetdiamond() { _has0 &= ~0x4u; _diamond = default; }
+
+    public long gem { get => _gem; set { _gem = value; _has0 |= 0x8u; } }
+    public long getGem() => _gem;
+    public void setGem(long value) { _gem = value; _has0 |= 0x8u; }
+    public bool gemSpecified { get => (_has0 & 0x8u) != 0; set { if (value) _has0 |= 0x8u; else Resetgem(); } }
+    public bool ShouldSerializegem() => (_has0 & 0x8u) != 0;
+    public void Resetgem() { _has0 &= ~0x8u; _gem = default; }
+
+    public long gold { get => _gold; set { _gold = value; _has0 |= 0x10u; } }
+    public long getGold() => _gold;
+    public void setGold(long value) { _gold = value; _has0 |= 0x10u; }
+    public bool goldSpecified { get => (_has0 & 0x10u) != 0; set { if (value) _has0 |= 0x10u; else Resetgold(); } }
+    public bool ShouldSerializegold() => (_has0 & 0x10u) != 0;
+    public void Resetgold() { _has0 &= ~0x10u; _gold = default; }
+
+    public long token { get => _token; set { _token = value; _has0 |= 0x20u; } }
+    public long getToken() => _token;
+    public void setToken(long value) { _token = value; _has0 |= 0x20u; }
+    public bool tokenSpecified { get => (_has0 & 0x20u) != 0; set { if (value) _has0 |= 0x20u; else Resettoken(); } }
+    public bool ShouldSerializetoken() => (_has0 & 0x20u) != 0;
+    public void Resettoken() { _has0 &= ~0x20u; _token = default; }
+
     public string photo { get => _photo ?? ""; set => _photo = value; }
     public string getPhoto() => _photo ?? "";
     public void setPhoto(string value) => _photo = value;
@@ -94,257 +129,19 @@ public sealed class DHuman : msg_base
     public bool ShouldSerializephoto() => _photo != null;
     public void Resetphoto() => _photo = null;
 
-    public int sex { get => _sex; set { _sex = value; _has0 |= 0x2u; } }
+    public int sex { get => _sex; set { _sex = value; _has0 |= 0x40u; } }
     public int getSex() => _sex;
-    public void setSex(int value) { _sex = value; _has0 |= 0x2u; }
-    public bool sexSpecified { get => (_has0 & 0x2u) != 0; set { if (value) _has0 |= 0x2u; else Resetsex(); } }
-    public bool ShouldSerializesex() => (_has0 & 0x2u) != 0;
-    public void Resetsex() { _has0 &= ~0x2u; _sex = default; }
+    public void setSex(int value) { _sex = value; _has0 |= 0x40u; }
+    public bool sexSpecified { get => (_has0 & 0x40u) != 0; set { if (value) _has0 |= 0x40u; else Resetsex(); } }
+    public bool ShouldSerializesex() => (_has0 & 0x40u) != 0;
+    public void Resetsex() { _has0 &= ~0x40u; _sex = default; }
 
-    public int groupId { get => _groupId; set { _groupId = value; _has0 |= 0x4u; } }
-    public int getGroupId() => _groupId;
-    public void setGroupId(int value) { _groupId = value; _has0 |= 0x4u; }
-    public bool groupIdSpecified { get => (_has0 & 0x4u) != 0; set { if (value) _has0 |= 0x4u; else ResetgroupId(); } }
-    public bool ShouldSerializegroupId() => (_has0 & 0x4u) != 0;
-    public void ResetgroupId() { _has0 &= ~0x4u; _groupId = default; }
-
-    public long createTime { get => _createTime; set { _createTime = value; _has0 |= 0x8u; } }
-    public long getCreateTime() => _createTime;
-    public void setCreateTime(long value) { _createTime = value; _has0 |= 0x8u; }
-    public bool createTimeSpecified { get => (_has0 & 0x8u) != 0; set { if (value) _has0 |= 0x8u; else ResetcreateTime(); } }
-    public bool ShouldSerializecreateTime() => (_has0 & 0x8u) != 0;
-    public void ResetcreateTime() { _has0 &= ~0x8u; _createTime = default; }
-
-    public int level { get => _level; set { _level = value; _has0 |= 0x10u; } }
-    public int getLevel() => _level;
-    public void setLevel(int value) { _level = value; _has0 |= 0x10u; }
-    public bool levelSpecified { get => (_has0 & 0x10u) != 0; set { if (value) _has0 |= 0x10u; else Resetlevel(); } }
-    public bool ShouldSerializelevel() => (_has0 & 0x10u) != 0;
-    public void Resetlevel() { _has0 &= ~0x10u; _level = default; }
-
-    public long expCur { get => _expCur; set { _expCur = value; _has0 |= 0x20u; } }
-    public long getExpCur() => _expCur;
-    public void setExpCur(long value) { _expCur = value; _has0 |= 0x20u; }
-    public bool expCurSpecified { get => (_has0 & 0x20u) != 0; set { if (value) _has0 |= 0x20u; else ResetexpCur(); } }
-    public bool ShouldSerializeexpCur() => (_has0 & 0x20u) != 0;
-    public void ResetexpCur() { _has0 &= ~0x20u; _expCur = default; }
-
-    public long expMax { get => _expMax; set { _expMax = value; _has0 |= 0x40u; } }
-    public long getExpMax() => _expMax;
-    public void setExpMax(long value) { _expMax = value; _has0 |= 0x40u; }
-    public bool expMaxSpecified { get => (_has0 & 0x40u) != 0; set { if (value) _has0 |= 0x40u; else ResetexpMax(); } }
-    public bool ShouldSerializeexpMax() => (_has0 & 0x40u) != 0;
-    public void ResetexpMax() { _has0 &= ~0x40u; _expMax = default; }
-
-    public int vipLevel { get => _vipLevel; set { _vipLevel = value; _has0 |= 0x80u; } }
-    public int getVipLevel() => _vipLevel;
-    public void setVipLevel(int value) { _vipLevel = value; _has0 |= 0x80u; }
-    public bool vipLevelSpecified { get => (_has0 & 0x80u) != 0; set { if (value) _has0 |= 0x80u; else ResetvipLevel(); } }
-    public bool ShouldSerializevipLevel() => (_has0 & 0x80u) != 0;
-    public void ResetvipLevel() { _has0 &= ~0x80u; _vipLevel = default; }
-
-    public int totalPower { get => _totalPower; set { _totalPower = value; _has0 |= 0x100u; } }
-    public int getTotalPower() => _totalPower;
-    public void setTotalPower(int value) { _totalPower = value; _has0 |= 0x100u; }
-    public bool totalPowerSpecified { get => (_has0 & 0x100u) != 0; set { if (value) _has0 |= 0x100u; else ResettotalPower(); } }
-    public bool ShouldSerializetotalPower() => (_has0 & 0x100u) != 0;
-    public void ResettotalPower() { _has0 &= ~0x100u; _totalPower = default; }
-
-    public int currWeekExp { get => _currWeekExp; set { _currWeekExp = value; _has0 |= 0x200u; } }
-    public int getCurrWeekExp() => _currWeekExp;
-    public void setCurrWeekExp(int value) { _currWeekExp = value; _has0 |= 0x200u; }
-    public bool currWeekExpSpecified { get => (_has0 & 0x200u) != 0; set { if (value) _has0 |= 0x200u; else ResetcurrWeekExp(); } }
-    public bool ShouldSerializecurrWeekExp() => (_has0 & 0x200u) != 0;
-    public void ResetcurrWeekExp() { _has0 &= ~0x200u; _currWeekExp = default; }
-
-    public long diamond { get => _diamond; set { _diamond = value; _has0 |= 0x400u; } }
-    public long getDiamond() => _diamond;
-    public void setDiamond(long value) { _diamond = value; _has0 |= 0x400u; }
-    public bool diamondSpecified { get => (_has0 & 0x400u) != 0; set { if (value) _has0 |= 0x400u; else Resetdiamond(); } }
-    public bool ShouldSerializediamond() => (_has0 & 0x400u) != 0;
-    public void Resetdiamond() { _has0 &= ~0x400u; _diamond = default; }
-
-    public long gem { get => _gem; set { _gem = value; _has0 |= 0x800u; } }
-    public long getGem() => _gem;
-    public void setGem(long value) { _gem = value; _has0 |= 0x800u; }
-    public bool gemSpecified { get => (_has0 & 0x800u) != 0; set { if (value) _has0 |= 0x800u; else Resetgem(); } }
-    public bool ShouldSerializegem() => (_has0 & 0x800u) != 0;
-    public void Resetgem() { _has0 &= ~0x800u; _gem = default; }
-
-    public long gold { get => _gold; set { _gold = value; _has0 |= 0x1000u; } }
-    public long getGold() => _gold;
-    public void setGold(long value) { _gold = value; _has0 |= 0x1000u; }
-    public bool goldSpecified { get => (_has0 & 0x1000u) != 0; set { if (value) _has0 |= 0x1000u; else Resetgold(); } }
-    public bool ShouldSerializegold() => (_has0 & 0x1000u) != 0;
-    public void Resetgold() { _has0 &= ~0x1000u; _gold = default; }
-
-    public long token { get => _token; set { _token = value; _has0 |= 0x2000u; } }
-    public long getToken() => _token;
-    public void setToken(long value) { _token = value; _has0 |= 0x2000u; }
-    public bool tokenSpecified { get => (_has0 & 0x2000u) != 0; set { if (value) _has0 |= 0x2000u; else Resettoken(); } }
-    public bool ShouldSerializetoken() => (_has0 & 0x2000u) != 0;
-    public void Resettoken() { _has0 &= ~0x2000u; _token = default; }
-
-    public long sKey { get => _sKey; set { _sKey = value; _has0 |= 0x4000u; } }
-    public long getSKey() => _sKey;
-    public void setSKey(long value) { _sKey = value; _has0 |= 0x4000u; }
-    public bool sKeySpecified { get => (_has0 & 0x4000u) != 0; set { if (value) _has0 |= 0x4000u; else ResetsKey(); } }
-    public bool ShouldSerializesKey() => (_has0 & 0x4000u) != 0;
-    public void ResetsKey() { _has0 &= ~0x4000u; _sKey = default; }
-
-    public long gKey { get => _gKey; set { _gKey = value; _has0 |= 0x8000u; } }
-    public long getGKey() => _gKey;
-    public void setGKey(long value) { _gKey = value; _has0 |= 0x8000u; }
-    public bool gKeySpecified { get => (_has0 & 0x8000u) != 0; set { if (value) _has0 |= 0x8000u; else ResetgKey(); } }
-    public bool ShouldSerializegKey() => (_has0 & 0x8000u) != 0;
-    public void ResetgKey() { _has0 &= ~0x8000u; _gKey = default; }
-
-    public int sKeyPool { get => _sKeyPool; set { _sKeyPool = value; _has0 |= 0x10000u; } }
-    public int getSKeyPool() => _sKeyPool;
-    public void setSKeyPool(int value) { _sKeyPool = value; _has0 |= 0x10000u; }
-    public bool sKeyPoolSpecified { get => (_has0 & 0x10000u) != 0; set { if (value) _has0 |= 0x10000u; else ResetsKeyPool(); } }
-    public bool ShouldSerializesKeyPool() => (_has0 & 0x10000u) != 0;
-    public void ResetsKeyPool() { _has0 &= ~0x10000u; _sKeyPool = default; }
-
-    public int sKeyPoolTime { get => _sKeyPoolTime; set { _sKeyPoolTime = value; _has0 |= 0x20000u; } }
-    public int getSKeyPoolTime() => _sKeyPoolTime;
-    public void setSKeyPoolTime(int value) { _sKeyPoolTime = value; _has0 |= 0x20000u; }
-    public bool sKeyPoolTimeSpecified { get => (_has0 & 0x20000u) != 0; set { if (value) _has0 |= 0x20000u; else ResetsKeyPoolTime(); } }
-    public bool ShouldSerializesKeyPoolTime() => (_has0 & 0x20000u) != 0;
-    public void ResetsKeyPoolTime() { _has0 &= ~0x20000u; _sKeyPoolTime = default; }
-
-    public int doubleSKeyCount { get => _doubleSKeyCount; set { _doubleSKeyCount = value; _has0 |= 0x40000u; } }
-    public int getDoubleSKeyCount() => _doubleSKeyCount;
-    public void setDoubleSKeyCount(int value) { _doubleSKeyCount = value; _has0 |= 0x40000u; }
-    public bool doubleSKeyCountSpecified { get => (_has0 & 0x40000u) != 0; set { if (value) _has0 |= 0x40000u; else ResetdoubleSKeyCount(); } }
-    public bool ShouldSerializedoubleSKeyCount() => (_has0 & 0x40000u) != 0;
-    public void ResetdoubleSKeyCount() { _has0 &= ~0x40000u; _doubleSKeyCount = default; }
-
-    public int goldWeekly { get => _goldWeekly; set { _goldWeekly = value; _has0 |= 0x80000u; } }
-    public int getGoldWeekly() => _goldWeekly;
-    public void setGoldWeekly(int value) { _goldWeekly = value; _has0 |= 0x80000u; }
-    public bool goldWeeklySpecified { get => (_has0 & 0x80000u) != 0; set { if (value) _has0 |= 0x80000u; else ResetgoldWeekly(); } }
-    public bool ShouldSerializegoldWeekly() => (_has0 & 0x80000u) != 0;
-    public void ResetgoldWeekly() { _has0 &= ~0x80000u; _goldWeekly = default; }
-
-    public int coinGachaCount { get => _coinGachaCount; set { _coinGachaCount = value; _has0 |= 0x100000u; } }
-    public int getCoinGachaCount() => _coinGachaCount;
-    public void setCoinGachaCount(int value) { _coinGachaCount = value; _has0 |= 0x100000u; }
-    public bool coinGachaCountSpecified { get => (_has0 & 0x100000u) != 0; set { if (value) _has0 |= 0x100000u; else ResetcoinGachaCount(); } }
-    public bool ShouldSerializecoinGachaCount() => (_has0 & 0x100000u) != 0;
-    public void ResetcoinGachaCount() { _has0 &= ~0x100000u; _coinGachaCount = default; }
-
-    public int gemGachaCount { get => _gemGachaCount; set { _gemGachaCount = value; _has0 |= 0x200000u; } }
-    public int getGemGachaCount() => _gemGachaCount;
-    public void setGemGachaCount(int value) { _gemGachaCount = value; _has0 |= 0x200000u; }
-    public bool gemGachaCountSpecified { get => (_has0 & 0x200000u) != 0; set { if (value) _has0 |= 0x200000u; else ResetgemGachaCount(); } }
-    public bool ShouldSerializegemGachaCount() => (_has0 & 0x200000u) != 0;
-    public void ResetgemGachaCount() { _has0 &= ~0x200000u; _gemGachaCount = default; }
-
-    public long lastFreeGemGachaTime { get => _lastFreeGemGachaTime; set { _lastFreeGemGachaTime = value; _has0 |= 0x400000u; } }
-    public long getLastFreeGemGachaTime() => _lastFreeGemGachaTime;
-    public void setLastFreeGemGachaTime(long value) { _lastFreeGemGachaTime = value; _has0 |= 0x400000u; }
-    public bool lastFreeGemGachaTimeSpecified { get => (_has0 & 0x400000u) != 0; set { if (value) _has0 |= 0x400000u; else ResetlastFreeGemGachaTime(); } }
-    public bool ShouldSerializelastFreeGemGachaTime() => (_has0 & 0x400000u) != 0;
-    public void ResetlastFreeGemGachaTime() { _has0 &= ~0x400000u; _lastFreeGemGachaTime = default; }
-
-    public int totalBattle { get => _totalBattle; set { _totalBattle = value; _has0 |= 0x800000u; } }
-    public int getTotalBattle() => _totalBattle;
-    public void setTotalBattle(int value) { _totalBattle = value; _has0 |= 0x800000u; }
-    public bool totalBattleSpecified { get => (_has0 & 0x800000u) != 0; set { if (value) _has0 |= 0x800000u; else ResettotalBattle(); } }
-    public bool ShouldSerializetotalBattle() => (_has0 & 0x800000u) != 0;
-    public void ResettotalBattle() { _has0 &= ~0x800000u; _totalBattle = default; }
-
-    public int win { get => _win; set { _win = value; _has0 |= 0x1000000u; } }
-    public int getWin() => _win;
-    public void setWin(int value) { _win = value; _has0 |= 0x1000000u; }
-    public bool winSpecified { get => (_has0 & 0x1000000u) != 0; set { if (value) _has0 |= 0x1000000u; else Resetwin(); } }
-    public bool ShouldSerializewin() => (_has0 & 0x1000000u) != 0;
-    public void Resetwin() { _has0 &= ~0x1000000u; _win = default; }
-
-    public int mvp { get => _mvp; set { _mvp = value; _has0 |= 0x2000000u; } }
-    public int getMvp() => _mvp;
-    public void setMvp(int value) { _mvp = value; _has0 |= 0x2000000u; }
-    public bool mvpSpecified { get => (_has0 & 0x2000000u) != 0; set { if (value) _has0 |= 0x2000000u; else Resetmvp(); } }
-    public bool ShouldSerializemvp() => (_has0 & 0x2000000u) != 0;
-    public void Resetmvp() { _has0 &= ~0x2000000u; _mvp = default; }
-
-    public int chickenDinner { get => _chickenDinner; set { _chickenDinner = value; _has0 |= 0x4000000u; } }
-    public int getChickenDinner() => _chickenDinner;
-    public void setChickenDinner(int value) { _chickenDinner = value; _has0 |= 0x4000000u; }
-    public bool chickenDinnerSpecified { get => (_has0 & 0x4000000u) != 0; set { if (value) _has0 |= 0x4000000u; else ResetchickenDinner(); } }
-    public bool ShouldSerializechickenDinner() => (_has0 & 0x4000000u) != 0;
-    public void ResetchickenDinner() { _has0 &= ~0x4000000u; _chickenDinner = default; }
-
-    public int totalScore { get => _totalScore; set { _totalScore = value; _has0 |= 0x8000000u; } }
-    public int getTotalScore() => _totalScore;
-    public void setTotalScore(int value) { _totalScore = value; _has0 |= 0x8000000u; }
-    public bool totalScoreSpecified { get => (_has0 & 0x8000000u) != 0; set { if (value) _has0 |= 0x8000000u; else ResettotalScore(); } }
-    public bool ShouldSerializetotalScore() => (_has0 & 0x8000000u) != 0;
-    public void ResettotalScore() { _has0 &= ~0x8000000u; _totalScore = default; }
-
-    public int highestScore { get => _highestScore; set { _highestScore = value; _has0 |= 0x10000000u; } }
-    public int getHighestScore() => _highestScore;
-    public void setHighestScore(int value) { _highestScore = value; _has0 |= 0x10000000u; }
-    public bool highestScoreSpecified { get => (_has0 & 0x10000000u) != 0; set { if (value) _has0 |= 0x10000000u; else ResethighestScore(); } }
-    public bool ShouldSerializehighestScore() => (_has0 & 0x10000000u) != 0;
-    public void ResethighestScore() { _has0 &= ~0x10000000u; _highestScore = default; }
-
-    public int battleCount { get => _battleCount; set { _battleCount = value; _has0 |= 0x20000000u; } }
-    public int getBattleCount() => _battleCount;
-    public void setBattleCount(int value) { _battleCount = value; _has0 |= 0x20000000u; }
-    public bool battleCountSpecified { get => (_has0 & 0x20000000u) != 0; set { if (value) _has0 |= 0x20000000u; else ResetbattleCount(); } }
-    public bool ShouldSerializebattleCount() => (_has0 & 0x20000000u) != 0;
-    public void ResetbattleCount() { _has0 &= ~0x20000000u; _battleCount = default; }
-
-    public int towerMaxRecord { get => _towerMaxRecord; set { _towerMaxRecord = value; _has0 |= 0x40000000u; } }
-    public int getTowerMaxRecord() => _towerMaxRecord;
-    public void setTowerMaxRecord(int value) { _towerMaxRecord = value; _has0 |= 0x40000000u; }
-    public bool towerMaxRecordSpecified { get => (_has0 & 0x40000000u) != 0; set { if (value) _has0 |= 0x40000000u; else ResettowerMaxRecord(); } }
-    public bool ShouldSerializetowerMaxRecord() => (_has0 & 0x40000000u) != 0;
-    public void ResettowerMaxRecord() { _has0 &= ~0x40000000u; _towerMaxRecord = default; }
-
-    public int bossScore { get => _bossScore; set { _bossScore = value; _has0 |= 0x80000000u; } }
-    public int getBossScore() => _bossScore;
-    public void setBossScore(int value) { _bossScore = value; _has0 |= 0x80000000u; }
-    public bool bossScoreSpecified { get => (_has0 & 0x80000000u) != 0; set { if (value) _has0 |= 0x80000000u; else ResetbossScore(); } }
-    public bool ShouldSerializebossScore() => (_has0 & 0x80000000u) != 0;
-    public void ResetbossScore() { _has0 &= ~0x80000000u; _bossScore = default; }
-
-    public int bossLeftDailyCount { get => _bossLeftDailyCount; set { _bossLeftDailyCount = value; _has1 |= 0x1u; } }
-    public int getBossLeftDailyCount() => _bossLeftDailyCount;
-    public void setBossLeftDailyCount(int value) { _bossLeftDailyCount = value; _has1 |= 0x1u; }
-    public bool bossLeftDailyCountSpecified { get => (_has1 & 0x1u) != 0; set { if (value) _has1 |= 0x1u; else ResetbossLeftDailyCount(); } }
-    public bool ShouldSerializebossLeftDailyCount() => (_has1 & 0x1u) != 0;
-    public void ResetbossLeftDailyCount() { _has1 &= ~0x1u; _bossLeftDailyCount = default; }
-
-    public int seasonSn { get => _seasonSn; set { _seasonSn = value; _has1 |= 0x2u; } }
-    public int getSeasonSn() => _seasonSn;
-    public void setSeasonSn(int value) { _seasonSn = value; _has1 |= 0x2u; }
-    public bool seasonSnSpecified { get => (_has1 & 0x2u) != 0; set { if (value) _has1 |= 0x2u; else ResetseasonSn(); } }
-    public bool ShouldSerializeseasonSn() => (_has1 & 0x2u) != 0;
-    public void ResetseasonSn() { _has1 &= ~0x2u; _seasonSn = default; }
-
-    public int seasonLv { get => _seasonLv; set { _seasonLv = value; _has1 |= 0x4u; } }
-    public int getSeasonLv() => _seasonLv;
-    public void setSeasonLv(int value) { _seasonLv = value; _has1 |= 0x4u; }
-    public bool seasonLvSpecified { get => (_has1 & 0x4u) != 0; set { if (value) _has1 |= 0x4u; else ResetseasonLv(); } }
-    public bool ShouldSerializeseasonLv() => (_has1 & 0x4u) != 0;
-    public void ResetseasonLv() { _has1 &= ~0x4u; _seasonLv = default; }
-
-    public int seasonExp { get => _seasonExp; set { _seasonExp = value; _has1 |= 0x8u; } }
-    public int getSeasonExp() => _seasonExp;
-    public void setSeasonExp(int value) { _seasonExp = value; _has1 |= 0x8u; }
-    public bool seasonExpSpecified { get => (_has1 & 0x8u) != 0; set { if (value) _has1 |= 0x8u; else ResetseasonExp(); } }
-    public bool ShouldSerializeseasonExp() => (_has1 & 0x8u) != 0;
-    public void ResetseasonExp() { _has1 &= ~0x8u; _seasonExp = default; }
-
-    public int socialType { get => _socialType; set { _socialType = value; _has1 |= 0x10u; } }
+    public int socialType { get => _socialType; set { _socialType = value; _has0 |= 0x80u; } }
     public int getSocialType() => _socialType;
-    public void setSocialType(int value) { _socialType = value; _has1 |= 0x10u; }
-    public bool socialTypeSpecified { get => (_has1 & 0x10u) != 0; set { if (value) _has1 |= 0x10u; else ResetsocialType(); } }
-    public bool ShouldSerializesocialType() => (_has1 & 0x10u) != 0;
-    public void ResetsocialType() { _has1 &= ~0x10u; _socialType = default; }
+    public void setSocialType(int value) { _socialType = value; _has0 |= 0x80u; }
+    public bool socialTypeSpecified { get => (_has0 & 0x80u) != 0; set { if (value) _has0 |= 0x80u; else ResetsocialType(); } }
+    public bool ShouldSerializesocialType() => (_has0 & 0x80u) != 0;
+    public void ResetsocialType() { _has0 &= ~0x80u; _socialType = default; }
 
     public string socialAccount { get => _socialAccount ?? ""; set => _socialAccount = value; }
     public string getSocialAccount() => _socialAccount ?? "";
@@ -353,12 +150,177 @@ public sealed class DHuman : msg_base
     public bool ShouldSerializesocialAccount() => _socialAccount != null;
     public void ResetsocialAccount() => _socialAccount = null;
 
-    public int crossSocialType { get => _crossSocialType; set { _crossSocialType = value; _has1 |= 0x20u; } }
+    public int vipLevel { get => _vipLevel; set { _vipLevel = value; _has0 |= 0x100u; } }
+    public int getVipLevel() => _vipLevel;
+    public void setVipLevel(int value) { _vipLevel = value; _has0 |= 0x100u; }
+    public bool vipLevelSpecified { get => (_has0 & 0x100u) != 0; set { if (value) _has0 |= 0x100u; else ResetvipLevel(); } }
+    public bool ShouldSerializevipLevel() => (_has0 & 0x100u) != 0;
+    public void ResetvipLevel() { _has0 &= ~0x100u; _vipLevel = default; }
+
+    public long expCur { get => _expCur; set { _expCur = value; _has0 |= 0x200u; } }
+    public long getExpCur() => _expCur;
+    public void setExpCur(long value) { _expCur = value; _has0 |= 0x200u; }
+    public bool expCurSpecified { get => (_has0 & 0x200u) != 0; set { if (value) _has0 |= 0x200u; else ResetexpCur(); } }
+    public bool ShouldSerializeexpCur() => (_has0 & 0x200u) != 0;
+    public void ResetexpCur() { _has0 &= ~0x200u; _expCur = default; }
+
+    public long expMax { get => _expMax; set { _expMax = value; _has0 |= 0x400u; } }
+    public long getExpMax() => _expMax;
+    public void setExpMax(long value) { _expMax = value; _has0 |= 0x400u; }
+    public bool expMaxSpecified { get => (_has0 & 0x400u) != 0; set { if (value) _has0 |= 0x400u; else ResetexpMax(); } }
+    public bool ShouldSerializeexpMax() => (_has0 & 0x400u) != 0;
+    public void ResetexpMax() { _has0 &= ~0x400u; _expMax = default; }
+
+    public int totalPower { get => _totalPower; set { _totalPower = value; _has0 |= 0x800u; } }
+    public int getTotalPower() => _totalPower;
+    public void setTotalPower(int value) { _totalPower = value; _has0 |= 0x800u; }
+    public bool totalPowerSpecified { get => (_has0 & 0x800u) != 0; set { if (value) _has0 |= 0x800u; else ResettotalPower(); } }
+    public bool ShouldSerializetotalPower() => (_has0 & 0x800u) != 0;
+    public void ResettotalPower() { _has0 &= ~0x800u; _totalPower = default; }
+
+    public int coinGachaCount { get => _coinGachaCount; set { _coinGachaCount = value; _has0 |= 0x1000u; } }
+    public int getCoinGachaCount() => _coinGachaCount;
+    public void setCoinGachaCount(int value) { _coinGachaCount = value; _has0 |= 0x1000u; }
+    public bool coinGachaCountSpecified { get => (_has0 & 0x1000u) != 0; set { if (value) _has0 |= 0x1000u; else ResetcoinGachaCount(); } }
+    public bool ShouldSerializecoinGachaCount() => (_has0 & 0x1000u) != 0;
+    public void ResetcoinGachaCount() { _has0 &= ~0x1000u; _coinGachaCount = default; }
+
+    public int gemGachaCount { get => _gemGachaCount; set { _gemGachaCount = value; _has0 |= 0x2000u; } }
+    public int getGemGachaCount() => _gemGachaCount;
+    public void setGemGachaCount(int value) { _gemGachaCount = value; _has0 |= 0x2000u; }
+    public bool gemGachaCountSpecified { get => (_has0 & 0x2000u) != 0; set { if (value) _has0 |= 0x2000u; else ResetgemGachaCount(); } }
+    public bool ShouldSerializegemGachaCount() => (_has0 & 0x2000u) != 0;
+    public void ResetgemGachaCount() { _has0 &= ~0x2000u; _gemGachaCount = default; }
+
+    public long lastFreeGemGachaTime { get => _lastFreeGemGachaTime; set { _lastFreeGemGachaTime = value; _has0 |= 0x4000u; } }
+    public long getLastFreeGemGachaTime() => _lastFreeGemGachaTime;
+    public void setLastFreeGemGachaTime(long value) { _lastFreeGemGachaTime = value; _has0 |= 0x4000u; }
+    public bool lastFreeGemGachaTimeSpecified { get => (_has0 & 0x4000u) != 0; set { if (value) _has0 |= 0x4000u; else ResetlastFreeGemGachaTime(); } }
+    public bool ShouldSerializelastFreeGemGachaTime() => (_has0 & 0x4000u) != 0;
+    public void ResetlastFreeGemGachaTime() { _has0 &= ~0x4000u; _lastFreeGemGachaTime = default; }
+
+    public DHumanProp? prop { get => _prop; set => _prop = value; }
+    public DHumanProp? getProp() => _prop;
+    public void setProp(DHumanProp? value) => _prop = value;
+
+    public int totalBattle { get => _totalBattle; set { _totalBattle = value; _has0 |= 0x8000u; } }
+    public int getTotalBattle() => _totalBattle;
+    public void setTotalBattle(int value) { _totalBattle = value; _has0 |= 0x8000u; }
+    public bool totalBattleSpecified { get => (_has0 & 0x8000u) != 0; set { if (value) _has0 |= 0x8000u; else ResettotalBattle(); } }
+    public bool ShouldSerializetotalBattle() => (_has0 & 0x8000u) != 0;
+    public void ResettotalBattle() { _has0 &= ~0x8000u; _totalBattle = default; }
+
+    public int win { get => _win; set { _win = value; _has0 |= 0x10000u; } }
+    public int getWin() => _win;
+    public void setWin(int value) { _win = value; _has0 |= 0x10000u; }
+    public bool winSpecified { get => (_has0 & 0x10000u) != 0; set { if (value) _has0 |= 0x10000u; else Resetwin(); } }
+    public bool ShouldSerializewin() => (_has0 & 0x10000u) != 0;
+    public void Resetwin() { _has0 &= ~0x10000u; _win = default; }
+
+    public int mvp { get => _mvp; set { _mvp = value; _has0 |= 0x20000u; } }
+    public int getMvp() => _mvp;
+    public void setMvp(int value) { _mvp = value; _has0 |= 0x20000u; }
+    public bool mvpSpecified { get => (_has0 & 0x20000u) != 0; set { if (value) _has0 |= 0x20000u; else Resetmvp(); } }
+    public bool ShouldSerializemvp() => (_has0 & 0x20000u) != 0;
+    public void Resetmvp() { _has0 &= ~0x20000u; _mvp = default; }
+
+    public int clickAdvRemainNum { get => _clickAdvRemainNum; set { _clickAdvRemainNum = value; _has0 |= 0x40000u; } }
+    public int getClickAdvRemainNum() => _clickAdvRemainNum;
+    public void setClickAdvRemainNum(int value) { _clickAdvRemainNum = value; _has0 |= 0x40000u; }
+    public bool clickAdvRemainNumSpecified { get => (_has0 & 0x40000u) != 0; set { if (value) _has0 |= 0x40000u; else ResetclickAdvRemainNum(); } }
+    public bool ShouldSerializeclickAdvRemainNum() => (_has0 & 0x40000u) != 0;
+    public void ResetclickAdvRemainNum() { _has0 &= ~0x40000u; _clickAdvRemainNum = default; }
+
+    public long clickAdvTimeStamp { get => _clickAdvTimeStamp; set { _clickAdvTimeStamp = value; _has0 |= 0x80000u; } }
+    public long getClickAdvTimeStamp() => _clickAdvTimeStamp;
+    public void setClickAdvTimeStamp(long value) { _clickAdvTimeStamp = value; _has0 |= 0x80000u; }
+    public bool clickAdvTimeStampSpecified { get => (_has0 & 0x80000u) != 0; set { if (value) _has0 |= 0x80000u; else ResetclickAdvTimeStamp(); } }
+    public bool ShouldSerializeclickAdvTimeStamp() => (_has0 & 0x80000u) != 0;
+    public void ResetclickAdvTimeStamp() { _has0 &= ~0x80000u; _clickAdvTimeStamp = default; }
+
+    public int currentGuideStep { get => _currentGuideStep; set { _currentGuideStep = value; _has0 |= 0x100000u; } }
+    public int getCurrentGuideStep() => _currentGuideStep;
+    public void setCurrentGuideStep(int value) { _currentGuideStep = value; _has0 |= 0x100000u; }
+    public bool currentGuideStepSpecified { get => (_has0 & 0x100000u) != 0; set { if (value) _has0 |= 0x100000u; else ResetcurrentGuideStep(); } }
+    public bool ShouldSerializecurrentGuideStep() => (_has0 & 0x100000u) != 0;
+    public void ResetcurrentGuideStep() { _has0 &= ~0x100000u; _currentGuideStep = default; }
+
+    public int goldWeekly { get => _goldWeekly; set { _goldWeekly = value; _has0 |= 0x200000u; } }
+    public int getGoldWeekly() => _goldWeekly;
+    public void setGoldWeekly(int value) { _goldWeekly = value; _has0 |= 0x200000u; }
+    public bool goldWeeklySpecified { get => (_has0 & 0x200000u) != 0; set { if (value) _has0 |= 0x200000u; else ResetgoldWeekly(); } }
+    public bool ShouldSerializegoldWeekly() => (_has0 & 0x200000u) != 0;
+    public void ResetgoldWeekly() { _has0 &= ~0x200000u; _goldWeekly = default; }
+
+    public int totalScore { get => _totalScore; set { _totalScore = value; _has0 |= 0x400000u; } }
+    public int getTotalScore() => _totalScore;
+    public void setTotalScore(int value) { _totalScore = value; _has0 |= 0x400000u; }
+    public bool totalScoreSpecified { get => (_has0 & 0x400000u) != 0; set { if (value) _has0 |= 0x400000u; else ResettotalScore(); } }
+    public bool ShouldSerializetotalScore() => (_has0 & 0x400000u) != 0;
+    public void ResettotalScore() { _has0 &= ~0x400000u; _totalScore = default; }
+
+    public int highestScore { get => _highestScore; set { _highestScore = value; _has0 |= 0x800000u; } }
+    public int getHighestScore() => _highestScore;
+    public void setHighestScore(int value) { _highestScore = value; _has0 |= 0x800000u; }
+    public bool highestScoreSpecified { get => (_has0 & 0x800000u) != 0; set { if (value) _has0 |= 0x800000u; else ResethighestScore(); } }
+    public bool ShouldSerializehighestScore() => (_has0 & 0x800000u) != 0;
+    public void ResethighestScore() { _has0 &= ~0x800000u; _highestScore = default; }
+
+    public long sKey { get => _sKey; set { _sKey = value; _has0 |= 0x1000000u; } }
+    public long getSKey() => _sKey;
+    public void setSKey(long value) { _sKey = value; _has0 |= 0x1000000u; }
+    public bool sKeySpecified { get => (_has0 & 0x1000000u) != 0; set { if (value) _has0 |= 0x1000000u; else ResetsKey(); } }
+    public bool ShouldSerializesKey() => (_has0 & 0x1000000u) != 0;
+    public void ResetsKey() { _has0 &= ~0x1000000u; _sKey = default; }
+
+    public long gKey { get => _gKey; set { _gKey = value; _has0 |= 0x2000000u; } }
+    public long getGKey() => _gKey;
+    public void setGKey(long value) { _gKey = value; _has0 |= 0x2000000u; }
+    public bool gKeySpecified { get => (_has0 & 0x2000000u) != 0; set { if (value) _has0 |= 0x2000000u; else ResetgKey(); } }
+    public bool ShouldSerializegKey() => (_has0 & 0x2000000u) != 0;
+    public void ResetgKey() { _has0 &= ~0x2000000u; _gKey = default; }
+
+    public int sKeyPool { get => _sKeyPool; set { _sKeyPool = value; _has0 |= 0x4000000u; } }
+    public int getSKeyPool() => _sKeyPool;
+    public void setSKeyPool(int value) { _sKeyPool = value; _has0 |= 0x4000000u; }
+    public bool sKeyPoolSpecified { get => (_has0 & 0x4000000u) != 0; set { if (value) _has0 |= 0x4000000u; else ResetsKeyPool(); } }
+    public bool ShouldSerializesKeyPool() => (_has0 & 0x4000000u) != 0;
+    public void ResetsKeyPool() { _has0 &= ~0x4000000u; _sKeyPool = default; }
+
+    public int sKeyPoolTime { get => _sKeyPoolTime; set { _sKeyPoolTime = value; _has0 |= 0x8000000u; } }
+    public int getSKeyPoolTime() => _sKeyPoolTime;
+    public void setSKeyPoolTime(int value) { _sKeyPoolTime = value; _has0 |= 0x8000000u; }
+    public bool sKeyPoolTimeSpecified { get => (_has0 & 0x8000000u) != 0; set { if (value) _has0 |= 0x8000000u; else ResetsKeyPoolTime(); } }
+    public bool ShouldSerializesKeyPoolTime() => (_has0 & 0x8000000u) != 0;
+    public void ResetsKeyPoolTime() { _has0 &= ~0x8000000u; _sKeyPoolTime = default; }
+
+    public int seasonSn { get => _seasonSn; set { _seasonSn = value; _has0 |= 0x10000000u; } }
+    public int getSeasonSn() => _seasonSn;
+    public void setSeasonSn(int value) { _seasonSn = value; _has0 |= 0x10000000u; }
+    public bool seasonSnSpecified { get => (_has0 & 0x10000000u) != 0; set { if (value) _has0 |= 0x10000000u; else ResetseasonSn(); } }
+    public bool ShouldSerializeseasonSn() => (_has0 & 0x10000000u) != 0;
+    public void ResetseasonSn() { _has0 &= ~0x10000000u; _seasonSn = default; }
+
+    public int chickenDinner { get => _chickenDinner; set { _chickenDinner = value; _has0 |= 0x20000000u; } }
+    public int getChickenDinner() => _chickenDinner;
+    public void setChickenDinner(int value) { _chickenDinner = value; _has0 |= 0x20000000u; }
+    public bool chickenDinnerSpecified { get => (_has0 & 0x20000000u) != 0; set { if (value) _has0 |= 0x20000000u; else ResetchickenDinner(); } }
+    public bool ShouldSerializechickenDinner() => (_has0 & 0x20000000u) != 0;
+    public void ResetchickenDinner() { _has0 &= ~0x20000000u; _chickenDinner = default; }
+
+    public int doubleSKeyCount { get => _doubleSKeyCount; set { _doubleSKeyCount = value; _has0 |= 0x40000000u; } }
+    public int getDoubleSKeyCount() => _doubleSKeyCount;
+    public void setDoubleSKeyCount(int value) { _doubleSKeyCount = value; _has0 |= 0x40000000u; }
+    public bool doubleSKeyCountSpecified { get => (_has0 & 0x40000000u) != 0; set { if (value) _has0 |= 0x40000000u; else ResetdoubleSKeyCount(); } }
+    public bool ShouldSerializedoubleSKeyCount() => (_has0 & 0x40000000u) != 0;
+    public void ResetdoubleSKeyCount() { _has0 &= ~0x40000000u; _doubleSKeyCount = default; }
+
+    public int crossSocialType { get => _crossSocialType; set { _crossSocialType = value; _has0 |= 0x80000000u; } }
     public int getCrossSocialType() => _crossSocialType;
-    public void setCrossSocialType(int value) { _crossSocialType = value; _has1 |= 0x20u; }
-    public bool crossSocialTypeSpecified { get => (_has1 & 0x20u) != 0; set { if (value) _has1 |= 0x20u; else ResetcrossSocialType(); } }
-    public bool ShouldSerializecrossSocialType() => (_has1 & 0x20u) != 0;
-    public void ResetcrossSocialType() { _has1 &= ~0x20u; _crossSocialType = default; }
+    public void setCrossSocialType(int value) { _crossSocialType = value; _has0 |= 0x80000000u; }
+    public bool crossSocialTypeSpecified { get => (_has0 & 0x80000000u) != 0; set { if (value) _has0 |= 0x80000000u; else ResetcrossSocialType(); } }
+    public bool ShouldSerializecrossSocialType() => (_has0 & 0x80000000u) != 0;
+    public void ResetcrossSocialType() { _has0 &= ~0x80000000u; _crossSocialType = default; }
 
     public string crossSocialAccount { get => _crossSocialAccount ?? ""; set => _crossSocialAccount = value; }
     public string getCrossSocialAccount() => _crossSocialAccount ?? "";
@@ -367,79 +329,117 @@ public sealed class DHuman : msg_base
     public bool ShouldSerializecrossSocialAccount() => _crossSocialAccount != null;
     public void ResetcrossSocialAccount() => _crossSocialAccount = null;
 
-    public long unionId { get => _unionId; set { _unionId = value; _has1 |= 0x40u; } }
-    public long getUnionId() => _unionId;
-    public void setUnionId(long value) { _unionId = value; _has1 |= 0x40u; }
-    public bool unionIdSpecified { get => (_has1 & 0x40u) != 0; set { if (value) _has1 |= 0x40u; else ResetunionId(); } }
-    public bool ShouldSerializeunionId() => (_has1 & 0x40u) != 0;
-    public void ResetunionId() { _has1 &= ~0x40u; _unionId = default; }
+    public int bossScore { get => _bossScore; set { _bossScore = value; _has1 |= 0x1u; } }
+    public int getBossScore() => _bossScore;
+    public void setBossScore(int value) { _bossScore = value; _has1 |= 0x1u; }
+    public bool bossScoreSpecified { get => (_has1 & 0x1u) != 0; set { if (value) _has1 |= 0x1u; else ResetbossScore(); } }
+    public bool ShouldSerializebossScore() => (_has1 & 0x1u) != 0;
+    public void ResetbossScore() { _has1 &= ~0x1u; _bossScore = default; }
 
-    public int slotIndex { get => _slotIndex; set { _slotIndex = value; _has1 |= 0x80u; } }
+    public int bossLeftDailyCount { get => _bossLeftDailyCount; set { _bossLeftDailyCount = value; _has1 |= 0x2u; } }
+    public int getBossLeftDailyCount() => _bossLeftDailyCount;
+    public void setBossLeftDailyCount(int value) { _bossLeftDailyCount = value; _has1 |= 0x2u; }
+    public bool bossLeftDailyCountSpecified { get => (_has1 & 0x2u) != 0; set { if (value) _has1 |= 0x2u; else ResetbossLeftDailyCount(); } }
+    public bool ShouldSerializebossLeftDailyCount() => (_has1 & 0x2u) != 0;
+    public void ResetbossLeftDailyCount() { _has1 &= ~0x2u; _bossLeftDailyCount = default; }
+
+    public int currWeekExp { get => _currWeekExp; set { _currWeekExp = value; _has1 |= 0x4u; } }
+    public int getCurrWeekExp() => _currWeekExp;
+    public void setCurrWeekExp(int value) { _currWeekExp = value; _has1 |= 0x4u; }
+    public bool currWeekExpSpecified { get => (_has1 & 0x4u) != 0; set { if (value) _has1 |= 0x4u; else ResetcurrWeekExp(); } }
+    public bool ShouldSerializecurrWeekExp() => (_has1 & 0x4u) != 0;
+    public void ResetcurrWeekExp() { _has1 &= ~0x4u; _currWeekExp = default; }
+
+    public int slotIndex { get => _slotIndex; set { _slotIndex = value; _has1 |= 0x8u; } }
     public int getSlotIndex() => _slotIndex;
-    public void setSlotIndex(int value) { _slotIndex = value; _has1 |= 0x80u; }
-    public bool slotIndexSpecified { get => (_has1 & 0x80u) != 0; set { if (value) _has1 |= 0x80u; else ResetslotIndex(); } }
-    public bool ShouldSerializeslotIndex() => (_has1 & 0x80u) != 0;
-    public void ResetslotIndex() { _has1 &= ~0x80u; _slotIndex = default; }
+    public void setSlotIndex(int value) { _slotIndex = value; _has1 |= 0x8u; }
+    public bool slotIndexSpecified { get => (_has1 & 0x8u) != 0; set { if (value) _has1 |= 0x8u; else ResetslotIndex(); } }
+    public bool ShouldSerializeslotIndex() => (_has1 & 0x8u) != 0;
+    public void ResetslotIndex() { _has1 &= ~0x8u; _slotIndex = default; }
 
-    public bool inTeam { get => _inTeam; set { _inTeam = value; _has1 |= 0x100u; } }
+    public bool inTeam { get => _inTeam; set { _inTeam = value; _has1 |= 0x10u; } }
     public bool getInTeam() => _inTeam;
-    public void setInTeam(bool value) { _inTeam = value; _has1 |= 0x100u; }
-    public bool inTeamSpecified { get => (_has1 & 0x100u) != 0; set { if (value) _has1 |= 0x100u; else ResetinTeam(); } }
-    public bool ShouldSerializeinTeam() => (_has1 & 0x100u) != 0;
-    public void ResetinTeam() { _has1 &= ~0x100u; _inTeam = default; }
+    public void setInTeam(bool value) { _inTeam = value; _has1 |= 0x10u; }
+    public bool inTeamSpecified { get => (_has1 & 0x10u) != 0; set { if (value) _has1 |= 0x10u; else ResetinTeam(); } }
+    public bool ShouldSerializeinTeam() => (_has1 & 0x10u) != 0;
+    public void ResetinTeam() { _has1 &= ~0x10u; _inTeam = default; }
 
-    public int currHeroSn { get => _currHeroSn; set { _currHeroSn = value; _has1 |= 0x200u; } }
+    public int currHeroSn { get => _currHeroSn; set { _currHeroSn = value; _has1 |= 0x20u; } }
     public int getCurrHeroSn() => _currHeroSn;
-    public void setCurrHeroSn(int value) { _currHeroSn = value; _has1 |= 0x200u; }
-    public bool currHeroSnSpecified { get => (_has1 & 0x200u) != 0; set { if (value) _has1 |= 0x200u; else ResetcurrHeroSn(); } }
-    public bool ShouldSerializecurrHeroSn() => (_has1 & 0x200u) != 0;
-    public void ResetcurrHeroSn() { _has1 &= ~0x200u; _currHeroSn = default; }
+    public void setCurrHeroSn(int value) { _currHeroSn = value; _has1 |= 0x20u; }
+    public bool currHeroSnSpecified { get => (_has1 & 0x20u) != 0; set { if (value) _has1 |= 0x20u; else ResetcurrHeroSn(); } }
+    public bool ShouldSerializecurrHeroSn() => (_has1 & 0x20u) != 0;
+    public void ResetcurrHeroSn() { _has1 &= ~0x20u; _currHeroSn = default; }
 
-    public int currSkinSn { get => _currSkinSn; set { _currSkinSn = value; _has1 |= 0x400u; } }
+    public int currSkinSn { get => _currSkinSn; set { _currSkinSn = value; _has1 |= 0x40u; } }
     public int getCurrSkinSn() => _currSkinSn;
-    public void setCurrSkinSn(int value) { _currSkinSn = value; _has1 |= 0x400u; }
-    public bool currSkinSnSpecified { get => (_has1 & 0x400u) != 0; set { if (value) _has1 |= 0x400u; else ResetcurrSkinSn(); } }
-    public bool ShouldSerializecurrSkinSn() => (_has1 & 0x400u) != 0;
-    public void ResetcurrSkinSn() { _has1 &= ~0x400u; _currSkinSn = default; }
+    public void setCurrSkinSn(int value) { _currSkinSn = value; _has1 |= 0x40u; }
+    public bool currSkinSnSpecified { get => (_has1 & 0x40u) != 0; set { if (value) _has1 |= 0x40u; else ResetcurrSkinSn(); } }
+    public bool ShouldSerializecurrSkinSn() => (_has1 & 0x40u) != 0;
+    public void ResetcurrSkinSn() { _has1 &= ~0x40u; _currSkinSn = default; }
 
-    public int currWeaponSn { get => _currWeaponSn; set { _currWeaponSn = value; _has1 |= 0x800u; } }
+    public int currWeaponSn { get => _currWeaponSn; set { _currWeaponSn = value; _has1 |= 0x80u; } }
     public int getCurrWeaponSn() => _currWeaponSn;
-    public void setCurrWeaponSn(int value) { _currWeaponSn = value; _has1 |= 0x800u; }
-    public bool currWeaponSnSpecified { get => (_has1 & 0x800u) != 0; set { if (value) _has1 |= 0x800u; else ResetcurrWeaponSn(); } }
-    public bool ShouldSerializecurrWeaponSn() => (_has1 & 0x800u) != 0;
-    public void ResetcurrWeaponSn() { _has1 &= ~0x800u; _currWeaponSn = default; }
+    public void setCurrWeaponSn(int value) { _currWeaponSn = value; _has1 |= 0x80u; }
+    public bool currWeaponSnSpecified { get => (_has1 & 0x80u) != 0; set { if (value) _has1 |= 0x80u; else ResetcurrWeaponSn(); } }
+    public bool ShouldSerializecurrWeaponSn() => (_has1 & 0x80u) != 0;
+    public void ResetcurrWeaponSn() { _has1 &= ~0x80u; _currWeaponSn = default; }
 
-    public int currentGuideStep { get => _currentGuideStep; set { _currentGuideStep = value; _has1 |= 0x1000u; } }
-    public int getCurrentGuideStep() => _currentGuideStep;
-    public void setCurrentGuideStep(int value) { _currentGuideStep = value; _has1 |= 0x1000u; }
-    public bool currentGuideStepSpecified { get => (_has1 & 0x1000u) != 0; set { if (value) _has1 |= 0x1000u; else ResetcurrentGuideStep(); } }
-    public bool ShouldSerializecurrentGuideStep() => (_has1 & 0x1000u) != 0;
-    public void ResetcurrentGuideStep() { _has1 &= ~0x1000u; _currentGuideStep = default; }
+    public long unionId { get => _unionId; set { _unionId = value; _has1 |= 0x100u; } }
+    public long getUnionId() => _unionId;
+    public void setUnionId(long value) { _unionId = value; _has1 |= 0x100u; }
+    public bool unionIdSpecified { get => (_has1 & 0x100u) != 0; set { if (value) _has1 |= 0x100u; else ResetunionId(); } }
+    public bool ShouldSerializeunionId() => (_has1 & 0x100u) != 0;
+    public void ResetunionId() { _has1 &= ~0x100u; _unionId = default; }
 
-    public int currStep { get => _currStep; set { _currStep = value; _has1 |= 0x2000u; } }
+    public int seasonLv { get => _seasonLv; set { _seasonLv = value; _has1 |= 0x200u; } }
+    public int getSeasonLv() => _seasonLv;
+    public void setSeasonLv(int value) { _seasonLv = value; _has1 |= 0x200u; }
+    public bool seasonLvSpecified { get => (_has1 & 0x200u) != 0; set { if (value) _has1 |= 0x200u; else ResetseasonLv(); } }
+    public bool ShouldSerializeseasonLv() => (_has1 & 0x200u) != 0;
+    public void ResetseasonLv() { _has1 &= ~0x200u; _seasonLv = default; }
+
+    public int seasonExp { get => _seasonExp; set { _seasonExp = value; _has1 |= 0x400u; } }
+    public int getSeasonExp() => _seasonExp;
+    public void setSeasonExp(int value) { _seasonExp = value; _has1 |= 0x400u; }
+    public bool seasonExpSpecified { get => (_has1 & 0x400u) != 0; set { if (value) _has1 |= 0x400u; else ResetseasonExp(); } }
+    public bool ShouldSerializeseasonExp() => (_has1 & 0x400u) != 0;
+    public void ResetseasonExp() { _has1 &= ~0x400u; _seasonExp = default; }
+
+    public int currStep { get => _currStep; set { _currStep = value; _has1 |= 0x800u; } }
     public int getCurrStep() => _currStep;
-    public void setCurrStep(int value) { _currStep = value; _has1 |= 0x2000u; }
-    public bool currStepSpecified { get => (_has1 & 0x2000u) != 0; set { if (value) _has1 |= 0x2000u; else ResetcurrStep(); } }
-    public bool ShouldSerializecurrStep() => (_has1 & 0x2000u) != 0;
-    public void ResetcurrStep() { _has1 &= ~0x2000u; _currStep = default; }
+    public void setCurrStep(int value) { _currStep = value; _has1 |= 0x800u; }
+    public bool currStepSpecified { get => (_has1 & 0x800u) != 0; set { if (value) _has1 |= 0x800u; else ResetcurrStep(); } }
+    public bool ShouldSerializecurrStep() => (_has1 & 0x800u) != 0;
+    public void ResetcurrStep() { _has1 &= ~0x800u; _currStep = default; }
 
-    public int clickAdvRemainNum { get => _clickAdvRemainNum; set { _clickAdvRemainNum = value; _has1 |= 0x4000u; } }
-    public int getClickAdvRemainNum() => _clickAdvRemainNum;
-    public void setClickAdvRemainNum(int value) { _clickAdvRemainNum = value; _has1 |= 0x4000u; }
-    public bool clickAdvRemainNumSpecified { get => (_has1 & 0x4000u) != 0; set { if (value) _has1 |= 0x4000u; else ResetclickAdvRemainNum(); } }
-    public bool ShouldSerializeclickAdvRemainNum() => (_has1 & 0x4000u) != 0;
-    public void ResetclickAdvRemainNum() { _has1 &= ~0x4000u; _clickAdvRemainNum = default; }
+    public int battleCount { get => _battleCount; set { _battleCount = value; _has1 |= 0x1000u; } }
+    public int getBattleCount() => _battleCount;
+    public void setBattleCount(int value) { _battleCount = value; _has1 |= 0x1000u; }
+    public bool battleCountSpecified { get => (_has1 & 0x1000u) != 0; set { if (value) _has1 |= 0x1000u; else ResetbattleCount(); } }
+    public bool ShouldSerializebattleCount() => (_has1 & 0x1000u) != 0;
+    public void ResetbattleCount() { _has1 &= ~0x1000u; _battleCount = default; }
 
-    public long clickAdvTimeStamp { get => _clickAdvTimeStamp; set { _clickAdvTimeStamp = value; _has1 |= 0x8000u; } }
-    public long getClickAdvTimeStamp() => _clickAdvTimeStamp;
-    public void setClickAdvTimeStamp(long value) { _clickAdvTimeStamp = value; _has1 |= 0x8000u; }
-    public bool clickAdvTimeStampSpecified { get => (_has1 & 0x8000u) != 0; set { if (value) _has1 |= 0x8000u; else ResetclickAdvTimeStamp(); } }
-    public bool ShouldSerializeclickAdvTimeStamp() => (_has1 & 0x8000u) != 0;
-    public void ResetclickAdvTimeStamp() { _has1 &= ~0x8000u; _clickAdvTimeStamp = default; }
+    public int groupId { get => _groupId; set { _groupId = value; _has1 |= 0x2000u; } }
+    public int getGroupId() => _groupId;
+    public void setGroupId(int value) { _groupId = value; _has1 |= 0x2000u; }
+    public bool groupIdSpecified { get => (_has1 & 0x2000u) != 0; set { if (value) _has1 |= 0x2000u; else ResetgroupId(); } }
+    public bool ShouldSerializegroupId() => (_has1 & 0x2000u) != 0;
+    public void ResetgroupId() { _has1 &= ~0x2000u; _groupId = default; }
 
-    public DHumanProp? prop { get => _prop; set => _prop = value; }
-    public DHumanProp? getProp() => _prop;
-    public void setProp(DHumanProp? value) => _prop = value;
+    public long createTime { get => _createTime; set { _createTime = value; _has1 |= 0x4000u; } }
+    public long getCreateTime() => _createTime;
+    public void setCreateTime(long value) { _createTime = value; _has1 |= 0x4000u; }
+    public bool createTimeSpecified { get => (_has1 & 0x4000u) != 0; set { if (value) _has1 |= 0x4000u; else ResetcreateTime(); } }
+    public bool ShouldSerializecreateTime() => (_has1 & 0x4000u) != 0;
+    public void ResetcreateTime() { _has1 &= ~0x4000u; _createTime = default; }
+
+    public int towerMaxRecord { get => _towerMaxRecord; set { _towerMaxRecord = value; _has1 |= 0x8000u; } }
+    public int getTowerMaxRecord() => _towerMaxRecord;
+    public void setTowerMaxRecord(int value) { _towerMaxRecord = value; _has1 |= 0x8000u; }
+    public bool towerMaxRecordSpecified { get => (_has1 & 0x8000u) != 0; set { if (value) _has1 |= 0x8000u; else ResettowerMaxRecord(); } }
+    public bool ShouldSerializetowerMaxRecord() => (_has1 & 0x8000u) != 0;
+    public void ResettowerMaxRecord() { _has1 &= ~0x8000u; _towerMaxRecord = default; }
 
     private protected override int DeclaredSize()
     {
@@ -447,57 +447,57 @@ public sealed class DHuman : msg_base
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_id);
         if (_sid != null) size += 1 + CodedOutputStream.ComputeStringSize(_sid);
         if (_name != null) size += 1 + CodedOutputStream.ComputeStringSize(_name);
-        if ((_has0 & 0x10u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_level);
-        if ((_has0 & 0x400u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_diamond);
-        if ((_has0 & 0x800u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_gem);
-        if ((_has0 & 0x1000u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_gold);
-        if ((_has0 & 0x2000u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_token);
+        if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_level);
+        if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_diamond);
+        if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_gem);
+        if ((_has0 & 0x10u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_gold);
+        if ((_has0 & 0x20u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_token);
         if (_photo != null) size += 1 + CodedOutputStream.ComputeStringSize(_photo);
-        if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_sex);
-        if ((_has1 & 0x10u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_socialType);
+        if ((_has0 & 0x40u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_sex);
+        if ((_has0 & 0x80u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_socialType);
         if (_socialAccount != null) size += 1 + CodedOutputStream.ComputeStringSize(_socialAccount);
-        if ((_has0 & 0x80u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_vipLevel);
-        if ((_has0 & 0x20u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_expCur);
-        if ((_has0 & 0x40u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_expMax);
-        if ((_has0 & 0x100u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_totalPower);
-        if ((_has0 & 0x100000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_coinGachaCount);
-        if ((_has0 & 0x200000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_gemGachaCount);
-        if ((_has0 & 0x400000u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_lastFreeGemGachaTime);
+        if ((_has0 & 0x100u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_vipLevel);
+        if ((_has0 & 0x200u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_expCur);
+        if ((_has0 & 0x400u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_expMax);
+        if ((_has0 & 0x800u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_totalPower);
+        if ((_has0 & 0x1000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_coinGachaCount);
+        if ((_has0 & 0x2000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_gemGachaCount);
+        if ((_has0 & 0x4000u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_lastFreeGemGachaTime);
         if (_prop != null) size += 2 + MessageSize(_prop);
-        if ((_has0 & 0x800000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_totalBattle);
-        if ((_has0 & 0x1000000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_win);
-        if ((_has0 & 0x2000000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_mvp);
-        if ((_has1 & 0x4000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_clickAdvRemainNum);
-        if ((_has1 & 0x8000u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_clickAdvTimeStamp);
-        if ((_has1 & 0x1000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_currentGuideStep);
-        if ((_has0 & 0x80000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_goldWeekly);
-        if ((_has0 & 0x8000000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_totalScore);
-        if ((_has0 & 0x10000000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_highestScore);
-        if ((_has0 & 0x4000u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_sKey);
-        if ((_has0 & 0x8000u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_gKey);
-        if ((_has0 & 0x10000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_sKeyPool);
-        if ((_has0 & 0x20000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_sKeyPoolTime);
-        if ((_has1 & 0x2u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_seasonSn);
-        if ((_has0 & 0x4000000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_chickenDinner);
-        if ((_has0 & 0x40000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_doubleSKeyCount);
-        if ((_has1 & 0x20u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_crossSocialType);
+        if ((_has0 & 0x8000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_totalBattle);
+        if ((_has0 & 0x10000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_win);
+        if ((_has0 & 0x20000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_mvp);
+        if ((_has0 & 0x40000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_clickAdvRemainNum);
+        if ((_has0 & 0x80000u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_clickAdvTimeStamp);
+        if ((_has0 & 0x100000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_currentGuideStep);
+        if ((_has0 & 0x200000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_goldWeekly);
+        if ((_has0 & 0x400000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_totalScore);
+        if ((_has0 & 0x800000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_highestScore);
+        if ((_has0 & 0x1000000u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_sKey);
+        if ((_has0 & 0x2000000u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_gKey);
+        if ((_has0 & 0x4000000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_sKeyPool);
+        if ((_has0 & 0x8000000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_sKeyPoolTime);
+        if ((_has0 & 0x10000000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_seasonSn);
+        if ((_has0 & 0x20000000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_chickenDinner);
+        if ((_has0 & 0x40000000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_doubleSKeyCount);
+        if ((_has0 & 0x80000000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_crossSocialType);
         if (_crossSocialAccount != null) size += 2 + CodedOutputStream.ComputeStringSize(_crossSocialAccount);
-        if ((_has0 & 0x80000000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_bossScore);
-        if ((_has1 & 0x1u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_bossLeftDailyCount);
-        if ((_has0 & 0x200u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_currWeekExp);
-        if ((_has1 & 0x80u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_slotIndex);
-        if ((_has1 & 0x100u) != 0) size += 2 + 1;
-        if ((_has1 & 0x200u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_currHeroSn);
-        if ((_has1 & 0x400u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_currSkinSn);
-        if ((_has1 & 0x800u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_currWeaponSn);
-        if ((_has1 & 0x40u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_unionId);
-        if ((_has1 & 0x4u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_seasonLv);
-        if ((_has1 & 0x8u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_seasonExp);
-        if ((_has1 & 0x2000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_currStep);
-        if ((_has0 & 0x20000000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_battleCount);
-        if ((_has0 & 0x4u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_groupId);
-        if ((_has0 & 0x8u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_createTime);
-        if ((_has0 & 0x40000000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_towerMaxRecord);
+        if ((_has1 & 0x1u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_bossScore);
+        if ((_has1 & 0x2u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_bossLeftDailyCount);
+        if ((_has1 & 0x4u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_currWeekExp);
+        if ((_has1 & 0x8u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_slotIndex);
+        if ((_has1 & 0x10u) != 0) size += 2 + 1;
+        if ((_has1 & 0x20u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_currHeroSn);
+        if ((_has1 & 0x40u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_currSkinSn);
+        if ((_has1 & 0x80u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_currWeaponSn);
+        if ((_has1 & 0x100u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_unionId);
+        if ((_has1 & 0x200u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_seasonLv);
+        if ((_has1 & 0x400u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_seasonExp);
+        if ((_has1 & 0x800u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_currStep);
+        if ((_has1 & 0x1000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_battleCount);
+        if ((_has1 & 0x2000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_groupId);
+        if ((_has1 & 0x4000u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_createTime);
+        if ((_has1 & 0x8000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_towerMaxRecord);
         return size;
     }
 
@@ -512,57 +512,57 @@ public sealed class DHuman : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt64(_id); }
         if (_sid != null) { output.WriteRawTag(18); output.WriteString(_sid); }
         if (_name != null) { output.WriteRawTag(26); output.WriteString(_name); }
-        if ((_has0 & 0x10u) != 0) { output.WriteRawTag(32); output.WriteInt32(_level); }
-        if ((_has0 & 0x400u) != 0) { output.WriteRawTag(48); output.WriteInt64(_diamond); }
-        if ((_has0 & 0x800u) != 0) { output.WriteRawTag(56); output.WriteInt64(_gem); }
-        if ((_has0 & 0x1000u) != 0) { output.WriteRawTag(64); output.WriteInt64(_gold); }
-        if ((_has0 & 0x2000u) != 0) { output.WriteRawTag(72); output.WriteInt64(_token); }
+        if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt32(_level); }
+        if ((_has0 & 0x4u) != 0) { output.WriteRawTag(48); output.WriteInt64(_diamond); }
+        if ((_has0 & 0x8u) != 0) { output.WriteRawTag(56); output.WriteInt64(_gem); }
+        if ((_has0 & 0x10u) != 0) { output.WriteRawTag(64); output.WriteInt64(_gold); }
+        if ((_has0 & 0x20u) != 0) { output.WriteRawTag(72); output.WriteInt64(_token); }
         if (_photo != null) { output.WriteRawTag(90); output.WriteString(_photo); }
-        if ((_has0 & 0x2u) != 0) { output.WriteRawTag(96); output.WriteInt32(_sex); }
-        if ((_has1 & 0x10u) != 0) { output.WriteRawTag(104); output.WriteInt32(_socialType); }
+        if ((_has0 & 0x40u) != 0) { output.WriteRawTag(96); output.WriteInt32(_sex); }
+        if ((_has0 & 0x80u) != 0) { output.WriteRawTag(104); output.WriteInt32(_socialType); }
         if (_socialAccount != null) { output.WriteRawTag(114); output.WriteString(_socialAccount); }
-        if ((_has0 & 0x80u) != 0) { output.WriteRawTag(120); output.WriteInt32(_vipLevel); }
-        if ((_has0 & 0x20u) != 0) { output.WriteRawTag(128, 1); output.WriteInt64(_expCur); }
-        if ((_has0 & 0x40u) != 0) { output.WriteRawTag(136, 1); output.WriteInt64(_expMax); }
-        if ((_has0 & 0x100u) != 0) { output.WriteRawTag(144, 1); output.WriteInt32(_totalPower); }
-        if ((_has0 & 0x100000u) != 0) { output.WriteRawTag(152, 1); output.WriteInt32(_coinGachaCount); }
-        if ((_has0 & 0x200000u) != 0) { output.WriteRawTag(160, 1); output.WriteInt32(_gemGachaCount); }
-        if ((_has0 & 0x400000u) != 0) { output.WriteRawTag(168, 1); output.WriteInt64(_lastFreeGemGachaTime); }
+        if ((_has0 & 0x100u) != 0) { output.WriteRawTag(120); output.WriteInt32(_vipLevel); }
+        if ((_has0 & 0x200u) != 0) { output.WriteRawTag(128, 1); output.WriteInt64(_expCur); }
+        if ((_has0 & 0x400u) != 0) { output.WriteRawTag(136, 1); output.WriteInt64(_expMax); }
+        if ((_has0 & 0x800u) != 0) { output.WriteRawTag(144, 1); output.WriteInt32(_totalPower); }
+        if ((_has0 & 0x1000u) != 0) { output.WriteRawTag(152, 1); output.WriteInt32(_coinGachaCount); }
+        if ((_has0 & 0x2000u) != 0) { output.WriteRawTag(160, 1); output.WriteInt32(_gemGachaCount); }
+        if ((_has0 & 0x4000u) != 0) { output.WriteRawTag(168, 1); output.WriteInt64(_lastFreeGemGachaTime); }
         if (_prop != null) { output.WriteRawTag(242, 1); output.WriteLength(_prop.CalculateSize()); _prop.WriteTo(output); }
-        if ((_has0 & 0x800000u) != 0) { output.WriteRawTag(128, 2); output.WriteInt32(_totalBattle); }
-        if ((_has0 & 0x1000000u) != 0) { output.WriteRawTag(136, 2); output.WriteInt32(_win); }
-        if ((_has0 & 0x2000000u) != 0) { output.WriteRawTag(144, 2); output.WriteInt32(_mvp); }
-        if ((_has1 & 0x4000u) != 0) { output.WriteRawTag(152, 2); output.WriteInt32(_clickAdvRemainNum); }
-        if ((_has1 & 0x8000u) != 0) { output.WriteRawTag(160, 2); output.WriteInt64(_clickAdvTimeStamp); }
-        if ((_has1 & 0x1000u) != 0) { output.WriteRawTag(168, 2); output.WriteInt32(_currentGuideStep); }
-        if ((_has0 & 0x80000u) != 0) { output.WriteRawTag(176, 2); output.WriteInt32(_goldWeekly); }
-        if ((_has0 & 0x8000000u) != 0) { output.WriteRawTag(184, 2); output.WriteInt32(_totalScore); }
-        if ((_has0 & 0x10000000u) != 0) { output.WriteRawTag(192, 2); output.WriteInt32(_highestScore); }
-        if ((_has0 & 0x4000u) != 0) { output.WriteRawTag(208, 2); output.WriteInt64(_sKey); }
-        if ((_has0 & 0x8000u) != 0) { output.WriteRawTag(216, 2); output.WriteInt64(_gKey); }
-        if ((_has0 & 0x10000u) != 0) { output.WriteRawTag(224, 2); output.WriteInt32(_sKeyPool); }
-        if ((_has0 & 0x20000u) != 0) { output.WriteRawTag(232, 2); output.WriteInt32(_sKeyPoolTime); }
-        if ((_has1 & 0x2u) != 0) { output.WriteRawTag(240, 2); output.WriteInt32(_seasonSn); }
-        if ((_has0 & 0x4000000u) != 0) { output.WriteRawTag(248, 2); output.WriteInt32(_chickenDinner); }
-        if ((_has0 & 0x40000u) != 0) { output.WriteRawTag(128, 3); output.WriteInt32(_doubleSKeyCount); }
-        if ((_has1 & 0x20u) != 0) { output.WriteRawTag(136, 3); output.WriteInt32(_crossSocialType); }
+        if ((_has0 & 0x8000u) != 0) { output.WriteRawTag(128, 2); output.WriteInt32(_totalBattle); }
+        if ((_has0 & 0x10000u) != 0) { output.WriteRawTag(136, 2); output.WriteInt32(_win); }
+        if ((_has0 & 0x20000u) != 0) { output.WriteRawTag(144, 2); output.WriteInt32(_mvp); }
+        if ((_has0 & 0x40000u) != 0) { output.WriteRawTag(152, 2); output.WriteInt32(_clickAdvRemainNum); }
+        if ((_has0 & 0x80000u) != 0) { output.WriteRawTag(160, 2); output.WriteInt64(_clickAdvTimeStamp); }
+        if ((_has0 & 0x100000u) != 0) { output.WriteRawTag(168, 2); output.WriteInt32(_currentGuideStep); }
+        if ((_has0 & 0x200000u) != 0) { output.WriteRawTag(176, 2); output.WriteInt32(_goldWeekly); }
+        if ((_has0 & 0x400000u) != 0) { output.WriteRawTag(184, 2); output.WriteInt32(_totalScore); }
+        if ((_has0 & 0x800000u) != 0) { output.WriteRawTag(192, 2); output.WriteInt32(_highestScore); }
+        if ((_has0 & 0x1000000u) != 0) { output.WriteRawTag(208, 2); output.WriteInt64(_sKey); }
+        if ((_has0 & 0x2000000u) != 0) { output.WriteRawTag(216, 2); output.WriteInt64(_gKey); }
+        if ((_has0 & 0x4000000u) != 0) { output.WriteRawTag(224, 2); output.WriteInt32(_sKeyPool); }
+        if ((_has0 & 0x8000000u) != 0) { output.WriteRawTag(232, 2); output.WriteInt32(_sKeyPoolTime); }
+        if ((_has0 & 0x10000000u) != 0) { output.WriteRawTag(240, 2); output.WriteInt32(_seasonSn); }
+        if ((_has0 & 0x20000000u) != 0) { output.WriteRawTag(248, 2); output.WriteInt32(_chickenDinner); }
+        if ((_has0 & 0x40000000u) != 0) { output.WriteRawTag(128, 3); output.WriteInt32(_doubleSKeyCount); }
+        if ((_has0 & 0x80000000u) != 0) { output.WriteRawTag(136, 3); output.WriteInt32(_crossSocialType); }
         if (_crossSocialAccount != null) { output.WriteRawTag(146, 3); output.WriteString(_crossSocialAccount); }
-        if ((_has0 & 0x80000000u) != 0) { output.WriteRawTag(160, 3); output.WriteInt32(_bossScore); }
-        if ((_has1 & 0x1u) != 0) { output.WriteRawTag(168, 3); output.WriteInt32(_bossLeftDailyCount); }
-        if ((_has0 & 0x200u) != 0) { output.WriteRawTag(176, 3); output.WriteInt32(_currWeekExp); }
-        if ((_has1 & 0x80u) != 0) { output.WriteRawTag(184, 3); output.WriteInt32(_slotIndex); }
-        if ((_has1 & 0x100u) != 0) { output.WriteRawTag(192, 3); output.WriteBool(_inTeam); }
-        if ((_has1 & 0x200u) != 0) { output.WriteRawTag(200, 3); output.WriteInt32(_currHeroSn); }
-        if ((_has1 & 0x400u) != 0) { output.WriteRawTag(208, 3); output.WriteInt32(_currSkinSn); }
-        if ((_has1 & 0x800u) != 0) { output.WriteRawTag(216, 3); output.WriteInt32(_currWeaponSn); }
-        if ((_has1 & 0x40u) != 0) { output.WriteRawTag(224, 3); output.WriteInt64(_unionId); }
-        if ((_has1 & 0x4u) != 0) { output.WriteRawTag(232, 3); output.WriteInt32(_seasonLv); }
-        if ((_has1 & 0x8u) != 0) { output.WriteRawTag(240, 3); output.WriteInt32(_seasonExp); }
-        if ((_has1 & 0x2000u) != 0) { output.WriteRawTag(248, 3); output.WriteInt32(_currStep); }
-        if ((_has0 & 0x20000000u) != 0) { output.WriteRawTag(128, 4); output.WriteInt32(_battleCount); }
-        if ((_has0 & 0x4u) != 0) { output.WriteRawTag(136, 4); output.WriteInt32(_groupId); }
-        if ((_has0 & 0x8u) != 0) { output.WriteRawTag(144, 4); output.WriteInt64(_createTime); }
-        if ((_has0 & 0x40000000u) != 0) { output.WriteRawTag(152, 4); output.WriteInt32(_towerMaxRecord); }
+        if ((_has1 & 0x1u) != 0) { output.WriteRawTag(160, 3); output.WriteInt32(_bossScore); }
+        if ((_has1 & 0x2u) != 0) { output.WriteRawTag(168, 3); output.WriteInt32(_bossLeftDailyCount); }
+        if ((_has1 & 0x4u) != 0) { output.WriteRawTag(176, 3); output.WriteInt32(_currWeekExp); }
+        if ((_has1 & 0x8u) != 0) { output.WriteRawTag(184, 3); output.WriteInt32(_slotIndex); }
+        if ((_has1 & 0x10u) != 0) { output.WriteRawTag(192, 3); output.WriteBool(_inTeam); }
+        if ((_has1 & 0x20u) != 0) { output.WriteRawTag(200, 3); output.WriteInt32(_currHeroSn); }
+        if ((_has1 & 0x40u) != 0) { output.WriteRawTag(208, 3); output.WriteInt32(_currSkinSn); }
+        if ((_has1 & 0x80u) != 0) { output.WriteRawTag(216, 3); output.WriteInt32(_currWeaponSn); }
+        if ((_has1 & 0x100u) != 0) { output.WriteRawTag(224, 3); output.WriteInt64(_unionId); }
+        if ((_has1 & 0x200u) != 0) { output.WriteRawTag(232, 3); output.WriteInt32(_seasonLv); }
+        if ((_has1 & 0x400u) != 0) { output.WriteRawTag(240, 3); output.WriteInt32(_seasonExp); }
+        if ((_has1 & 0x800u) != 0) { output.WriteRawTag(248, 3); output.WriteInt32(_currStep); }
+        if ((_has1 & 0x1000u) != 0) { output.WriteRawTag(128, 4); output.WriteInt32(_battleCount); }
+        if ((_has1 & 0x2000u) != 0) { output.WriteRawTag(136, 4); output.WriteInt32(_groupId); }
+        if ((_has1 & 0x4000u) != 0) { output.WriteRawTag(144, 4); output.WriteInt64(_createTime); }
+        if ((_has1 & 0x8000u) != 0) { output.WriteRawTag(152, 4); output.WriteInt32(_towerMaxRecord); }
     }
 
     public override void MergeFrom(CodedInputStream input)
@@ -575,57 +575,57 @@ public sealed class DHuman : msg_base
                 case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 18: _sid = input.ReadString(); break;
                 case 26: _name = input.ReadString(); break;
+                case 32: _level = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 48: _diamond = input.ReadInt64(); _has0 |= 0x4u; break;
+                case 56: _gem = input.ReadInt64(); _has0 |= 0x8u; break;
+                case 64: _gold = input.ReadInt64(); _has0 |= 0x10u; break;
+                case 72: _token = input.ReadInt64(); _has0 |= 0x20u; break;
                 case 90: _photo = input.ReadString(); break;
-                case 96: _sex = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 520: _groupId = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 528: _createTime = input.ReadInt64(); _has0 |= 0x8u; break;
-                case 32: _level = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 128: _expCur = input.ReadInt64(); _has0 |= 0x20u; break;
-                case 136: _expMax = input.ReadInt64(); _has0 |= 0x40u; break;
-                case 120: _vipLevel = input.ReadInt32(); _has0 |= 0x80u; break;
-                case 144: _totalPower = input.ReadInt32(); _has0 |= 0x100u; break;
-                case 432: _currWeekExp = input.ReadInt32(); _has0 |= 0x200u; break;
-                case 48: _diamond = input.ReadInt64(); _has0 |= 0x400u; break;
-                case 56: _gem = input.ReadInt64(); _has0 |= 0x800u; break;
-                case 64: _gold = input.ReadInt64(); _has0 |= 0x1000u; break;
-                case 72: _token = input.ReadInt64(); _has0 |= 0x2000u; break;
-                case 336: _sKey = input.ReadInt64(); _has0 |= 0x4000u; break;
-                case 344: _gKey = input.ReadInt64(); _has0 |= 0x8000u; break;
-                case 352: _sKeyPool = input.ReadInt32(); _has0 |= 0x10000u; break;
-                case 360: _sKeyPoolTime = input.ReadInt32(); _has0 |= 0x20000u; break;
-                case 384: _doubleSKeyCount = input.ReadInt32(); _has0 |= 0x40000u; break;
-                case 304: _goldWeekly = input.ReadInt32(); _has0 |= 0x80000u; break;
-                case 152: _coinGachaCount = input.ReadInt32(); _has0 |= 0x100000u; break;
-                case 160: _gemGachaCount = input.ReadInt32(); _has0 |= 0x200000u; break;
-                case 168: _lastFreeGemGachaTime = input.ReadInt64(); _has0 |= 0x400000u; break;
-                case 256: _totalBattle = input.ReadInt32(); _has0 |= 0x800000u; break;
-                case 264: _win = input.ReadInt32(); _has0 |= 0x1000000u; break;
-                case 272: _mvp = input.ReadInt32(); _has0 |= 0x2000000u; break;
-                case 376: _chickenDinner = input.ReadInt32(); _has0 |= 0x4000000u; break;
-                case 312: _totalScore = input.ReadInt32(); _has0 |= 0x8000000u; break;
-                case 320: _highestScore = input.ReadInt32(); _has0 |= 0x10000000u; break;
-                case 512: _battleCount = input.ReadInt32(); _has0 |= 0x20000000u; break;
-                case 536: _towerMaxRecord = input.ReadInt32(); _has0 |= 0x40000000u; break;
-                case 416: _bossScore = input.ReadInt32(); _has0 |= 0x80000000u; break;
-                case 424: _bossLeftDailyCount = input.ReadInt32(); _has1 |= 0x1u; break;
-                case 368: _seasonSn = input.ReadInt32(); _has1 |= 0x2u; break;
-                case 488: _seasonLv = input.ReadInt32(); _has1 |= 0x4u; break;
-                case 496: _seasonExp = input.ReadInt32(); _has1 |= 0x8u; break;
-                case 104: _socialType = input.ReadInt32(); _has1 |= 0x10u; break;
+                case 96: _sex = input.ReadInt32(); _has0 |= 0x40u; break;
+                case 104: _socialType = input.ReadInt32(); _has0 |= 0x80u; break;
                 case 114: _socialAccount = input.ReadString(); break;
-                case 392: _crossSocialType = input.ReadInt32(); _has1 |= 0x20u; break;
-                case 402: _crossSocialAccount = input.ReadString(); break;
-                case 480: _unionId = input.ReadInt64(); _has1 |= 0x40u; break;
-                case 440: _slotIndex = input.ReadInt32(); _has1 |= 0x80u; break;
-                case 448: _inTeam = input.ReadBool(); _has1 |= 0x100u; break;
-                case 456: _currHeroSn = input.ReadInt32(); _has1 |= 0x200u; break;
-                case 464: _currSkinSn = input.ReadInt32(); _has1 |= 0x400u; break;
-                case 472: _currWeaponSn = input.ReadInt32(); _has1 |= 0x800u; break;
-                case 296: _currentGuideStep = input.ReadInt32(); _has1 |= 0x1000u; break;
-                case 504: _currStep = input.ReadInt32(); _has1 |= 0x2000u; break;
-                case 280: _clickAdvRemainNum = input.ReadInt32(); _has1 |= 0x4000u; break;
-                case 288: _clickAdvTimeStamp = input.ReadInt64(); _has1 |= 0x8000u; break;
+                case 120: _vipLevel = input.ReadInt32(); _has0 |= 0x100u; break;
+                case 128: _expCur = input.ReadInt64(); _has0 |= 0x200u; break;
+                case 136: _expMax = input.ReadInt64(); _has0 |= 0x400u; break;
+                case 144: _totalPower = input.ReadInt32(); _has0 |= 0x800u; break;
+                case 152: _coinGachaCount = input.ReadInt32(); _has0 |= 0x1000u; break;
+                case 160: _gemGachaCount = input.ReadInt32(); _has0 |= 0x2000u; break;
+                case 168: _lastFreeGemGachaTime = input.ReadInt64(); _has0 |= 0x4000u; break;
                 case 242: _prop ??= new DHumanProp(); input.ReadMessage(_prop); break;
+                case 256: _totalBattle = input.ReadInt32(); _has0 |= 0x8000u; break;
+                case 264: _win = input.ReadInt32(); _has0 |= 0x10000u; break;
+                case 272: _mvp = input.ReadInt32(); _has0 |= 0x20000u; break;
+                case 280: _clickAdvRemainNum = input.ReadInt32(); _has0 |= 0x40000u; break;
+                case 288: _clickAdvTimeStamp = input.ReadInt64(); _has0 |= 0x80000u; break;
+                case 296: _currentGuideStep = input.ReadInt32(); _has0 |= 0x100000u; break;
+                case 304: _goldWeekly = input.ReadInt32(); _has0 |= 0x200000u; break;
+                case 312: _totalScore = input.ReadInt32(); _has0 |= 0x400000u; break;
+                case 320: _highestScore = input.ReadInt32(); _has0 |= 0x800000u; break;
+                case 336: _sKey = input.ReadInt64(); _has0 |= 0x1000000u; break;
+                case 344: _gKey = input.ReadInt64(); _has0 |= 0x2000000u; break;
+                case 352: _sKeyPool = input.ReadInt32(); _has0 |= 0x4000000u; break;
+                case 360: _sKeyPoolTime = input.ReadInt32(); _has0 |= 0x8000000u; break;
+                case 368: _seasonSn = input.ReadInt32(); _has0 |= 0x10000000u; break;
+                case 376: _chickenDinner = input.ReadInt32(); _has0 |= 0x20000000u; break;
+                case 384: _doubleSKeyCount = input.ReadInt32(); _has0 |= 0x40000000u; break;
+                case 392: _crossSocialType = input.ReadInt32(); _has0 |= 0x80000000u; break;
+                case 402: _crossSocialAccount = input.ReadString(); break;
+                case 416: _bossScore = input.ReadInt32(); _has1 |= 0x1u; break;
+                case 424: _bossLeftDailyCount = input.ReadInt32(); _has1 |= 0x2u; break;
+                case 432: _currWeekExp = input.ReadInt32(); _has1 |= 0x4u; break;
+                case 440: _slotIndex = input.ReadInt32(); _has1 |= 0x8u; break;
+                case 448: _inTeam = input.ReadBool(); _has1 |= 0x10u; break;
+                case 456: _currHeroSn = input.ReadInt32(); _has1 |= 0x20u; break;
+                case 464: _currSkinSn = input.ReadInt32(); _has1 |= 0x40u; break;
+                case 472: _currWeaponSn = input.ReadInt32(); _has1 |= 0x80u; break;
+                case 480: _unionId = input.ReadInt64(); _has1 |= 0x100u; break;
+                case 488: _seasonLv = input.ReadInt32(); _has1 |= 0x200u; break;
+                case 496: _seasonExp = input.ReadInt32(); _has1 |= 0x400u; break;
+                case 504: _currStep = input.ReadInt32(); _has1 |= 0x800u; break;
+                case 512: _battleCount = input.ReadInt32(); _has1 |= 0x1000u; break;
+                case 520: _groupId = input.ReadInt32(); _has1 |= 0x2000u; break;
+                case 528: _createTime = input.ReadInt64(); _has1 |= 0x4000u; break;
+                case 536: _towerMaxRecord = input.ReadInt32(); _has1 |= 0x8000u; break;
                 default: Retain(input, tag); break;
             }
         }

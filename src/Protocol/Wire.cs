@@ -29,6 +29,8 @@ internal static class Wire
         public void MergeFrom(CodedInputStream input)
         {
             while (!input.IsAtEnd) _list.Add(_read(input));
+            // reading past the last value clears the stream's last tag, which the end-of-chunk check expects
+            input.ReadTag();
         }
 
         public void WriteTo(CodedOutputStream output) => throw new NotSupportedException();
