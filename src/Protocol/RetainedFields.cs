@@ -46,6 +46,8 @@ public sealed class RetainedFields
                 }
                 _fields.Add(RetainedField.Group(number, group));
                 break;
+            case WireFormat.WireType.EndGroup:
+                throw new ProtocolException($"field {number} ends a group that was never started");
             default:
                 throw new ProtocolException($"field {number} has the invalid wire type {(int)WireFormat.GetTagWireType(tag)}");
         }

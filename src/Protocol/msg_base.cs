@@ -10,8 +10,8 @@ namespace Protocol;
 /// so a message that passes through this client keeps what only the server knows.
 /// </summary>
 /// <remarks>
-/// The Protocol Buffers interface is implemented explicitly and only so that nested records can be
-/// read through <see cref="CodedInputStream.ReadMessage(IMessage)"/>; there is no descriptor.
+/// The Protocol Buffers message interface is there only so that nested records are read through
+/// <see cref="CodedInputStream.ReadMessage(IMessage)"/>; the classes are generated without descriptors.
 /// </remarks>
 public abstract class msg_base : IMessage
 {
