@@ -188,8 +188,8 @@ public sealed class MessagesFamily : IFamily
         string name = file[(file.LastIndexOf('/') + 1)..];
         name = name[..name.IndexOf('.')];
         var stem = new StringBuilder();
-        foreach (string part in name.Split('_'))
-            if (part.Length > 0) stem.Append(char.ToUpperInvariant(part[0])).Append(part[1..]);
+        foreach (string word in name.Split('_'))
+            if (word.Length > 0) stem.Append(char.ToUpperInvariant(word[0])).Append(word[1..]);
         return stem.ToString();
     }
 
