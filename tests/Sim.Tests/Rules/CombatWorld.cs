@@ -98,12 +98,13 @@ public sealed unsafe class CombatWorld : IDisposable
         return b;
     }
 
-    /// <summary>Physics (and so every contact) and the collision tick, then the end-of-tick removals.</summary>
+    /// <summary>Physics (and so every contact), the clock and the collision tick, then the end-of-tick removals.</summary>
     public void Tick()
     {
         F.Reset();
         F.Number++;
         Physics.Update(F);
+        Clock.Update(F);
         Collider.Update(F);
         F.PostSimulateCleanup();
     }
