@@ -31,15 +31,19 @@ public static unsafe class Duel
     private static readonly FPVector2[] Starts = { new(18, 32), new(24, 32) };
     private static readonly int[] Teams = { 1, 2 };
 
-    /// <summary>Plays the duel and returns the lines it reports; the exit code is 0 when someone was killed.</summary>
-    public static int Play(AssetDatabase assets, string map, string[] heroes, int seed, List<string> output)
+    /// <summary>
+    /// Plays the duel and returns the lines it reports; the exit code is 0 when someone was killed. With
+    /// <paramref name="lateTicks"/> above 0 the runner predicts: seat 1's input arrives that many ticks late,
+    /// so the head runs on guesses and is rebuilt when they were wrong, and the report must not change.
+    /// </summary>
+    public static int Play(AssetDatabase assets, string map, string[] heroes, int seed, List<string> output, int lateTicks = 0)
     {
         if (heroes.Length != 2) throw new ArgumentException("a duel takes two heroes", nameof(heroes));
         var skins = new int[2];
         for (int i = 0; i < 2; i++)
             if (!Heroes.TryGetValue(heroes[i], out skins[i])) throw new ArgumentException($"unknown hero {heroes[i]}; known: {string.Join(", ", Heroes.Keys)}");
 
-        RuntimeConfig config = RuntimeConfig.ForMatch(seed, RuntimeConfig.GameNature.PVP, MapId(map), isOffline: true);
+        RuntimeConfig config = RuntimeConfig.ForMatch(seed, RuntimeConfig.GameNature.PVP, MapId(map), isOffline: lateTicks <= 0);
         var referee = new Referee();
         var systems = new List<SystemBase>(SystemSetup.CreateSystems(config, new SimulationConfig())) { referee };
         var statistics = new Statistics();
@@ -57,23 +61,36 @@ public static unsafe class Duel
             f.mapState = MapState.Cmd_StartFight;
             var refs = new EntityRef[2];
             for (int seat = 0; seat < 2; seat++) refs[seat] = CreateHero(f, seat, skins[seat], Teams[seat], Starts[seat], Starts[1 - seat]);
+            runner.Resimulate();
+            ulong? killChecksum = null;
+            runner.TickVerified = verified =>
+            {
+                if (referee.Killed is not null && killChecksum is null) killChecksum = verified.CalculateChecksum();
+            };
 
             output.Add($"duel on {map}: seat 0 {heroes[0]} (skin {skins[0]}) against seat 1 {heroes[1]} (skin {skins[1]}), seed {seed}");
-            for (int tick = 1; tick <= MaxTicks && referee.Killed is null; tick++)
+            int late = Math.Max(lateTicks, 0);
+            for (int tick = 1; tick <= MaxTicks + late && killChecksum is null; tick++)
             {
-                for (int seat = 0; seat < 2; seat++) runner.SetInput(tick, seat, Aim(runner.Frames.Verified, refs[seat], refs[1 - seat]));
+                // The heroes stand still, so their aim is the same whichever frame it is read from.
+                Frame now = runner.Frames.Verified;
+                if (tick <= MaxTicks) runner.SetInput(tick, 0, Aim(now, refs[0], refs[1]));
+                if (tick - late >= 1) runner.SetInput(tick - late, 1, Aim(now, refs[1], refs[0]));
                 runner.Update();
             }
-            f = runner.Frames.Verified;
-            if (referee.Killed is not { } kill)
+            if (killChecksum is null)
             {
-                output.Add($"no kill in {MaxTicks} ticks; checksum {f.CalculateChecksum():X16}");
+                output.Add($"no kill in {MaxTicks} ticks; checksum {runner.Frames.Verified.CalculateChecksum():X16}");
                 return 1;
             }
+            KillInfoCommon kill = referee.Killed!.Value;
+            f = runner.Frames.Verified;
             output.Add($"kill at tick {referee.Tick}");
             output.Add($"PlayerBeKilled attacker {Describe(f, kill.attacker)} onHiter {Describe(f, kill.onHiter)} time {kill.time}");
+            foreach (KillShowInfo banner in statistics.Banners)
+                output.Add($"kill banner: seat {banner.killPosition} of team {banner.attackerTeam} killed {banner.deadType} {banner.deadIdOrPosition}");
             for (int seat = 0; seat < 2; seat++) output.Add($"seat {seat} {heroes[seat]}: {statistics.Line(seat)}");
-            output.Add($"checksum {f.CalculateChecksum():X16}");
+            output.Add($"checksum {killChecksum.Value:X16}");
             return 0;
         }
         finally
@@ -147,7 +164,7 @@ public static unsafe class Duel
         return seat == null ? entity.ToString() : $"{entity} (seat {seat->seat})";
     }
 
-    /// <summary>Hears the first hero kill and the tick it came in.</summary>
+    /// <summary>Hears the first verified hero kill and the tick it came in.</summary>
     private sealed class Referee : SystemBase, ISignalPlayerBeKilled
     {
         public KillInfoCommon? Killed;
@@ -155,16 +172,20 @@ public static unsafe class Duel
 
         public void PlayerBeKilled(Frame f, KillInfoCommon info)
         {
-            if (Killed is not null) return;
+            if (Killed is not null || !f.IsVerified) return;
             Killed = info;
             Tick = f.Number;
         }
     }
 
-    /// <summary>The battle statistics of the two seats, in a fixed key order.</summary>
+    /// <summary>The battle statistics of the two seats, in a fixed key order, and the kill banners the view was asked for.</summary>
     private sealed class Statistics : CombatRuleHooks
     {
         private readonly SortedDictionary<(int seat, BattleStatisticsKey key), long> _values = new();
+
+        public readonly List<KillShowInfo> Banners = new();
+
+        public override void OnKillShow(Frame f, KillShowInfo info) => Banners.Add(info);
 
         public override void AppendValue(Frame f, int seat, BattleStatisticsKey key, long value)
         {
