@@ -146,7 +146,7 @@ public static unsafe class Duel
     }
 
     /// <summary>Fire the first slot straight at the foe, at its distance.</summary>
-    private static Input Aim(Frame f, EntityRef self, EntityRef foe)
+    public static Input Aim(Frame f, EntityRef self, EntityRef foe)
     {
         Qtn_GameUnitBase* a = f.GetQtn_GameUnitBase(self);
         Qtn_GameUnitBase* b = f.GetQtn_GameUnitBase(foe);
