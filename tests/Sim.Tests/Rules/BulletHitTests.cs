@@ -188,4 +188,31 @@ public sealed unsafe class BulletHitTests
         ColliderSystem.ParBulletOnTriggerDynamic(w.F, default, p->EntityRef, foe->EntityRef);
         Assert.Equal((FP)2, p->Fields.flyTime);
     }
+    [Fact]
+    public void ABouncingBulletTurnsOffTheWallItReachedInsteadOfEnding()
+    {
+        var bulletDB = new AbilityBullet { Guid = AssetHelper.NameOf(AbilityBullet.Prefix, 5502), sn = 5502, hitRadius = FP._0_25, speed = 10 };
+        var wall = new MapEnvironmentElment { Guid = "Wall", blockAbilityFlags = new() { BlockAbilityFlag.ShootLineNormal } };
+        using var w = new CombatWorld(bulletDB, wall);
+        var map = new Kit.Assets.MapAsset { GridNodeSize = 2 };
+        map.StaticColliders.Add(new Kit.Assets.StaticCollider
+        {
+            Name = "wall", Layer = "Block", Id = 1, Position = new FPVector2(6, 0), ShapeType = Kit.Assets.StaticColliderShape.Box,
+            BoxExtents = new FPVector2(FP._0_50, 2), Link = "Wall",
+        });
+        w.F.Context!.PhysicsScene = new PhysicsWorld2D(map, null);
+        Qtn_GameUnitBase* owner = w.Hero(1, 0);
+        Qtn_ShootLineBullet* b = w.Bullet(owner, new FPVector2(FP.Parse("5.2"), 0), 100);
+        b->Fields.abilityBulletID = 5502;
+        b->Fields.speed = 10;
+        b->BounceAble.isBounce = true;
+        b->AbilitySubReleaseInfo.shootWorldDir = new FPVector2(1, 0);
+
+        w.Collider.OnTriggerStatic(w.F, new StaticCollisionInfo { Entity = b, Link = "Wall", IsTrigger = true });
+        w.F.PostSimulateCleanup();
+        Assert.True(w.Exists(b));
+        Assert.Equal(1, b->BounceAble.bounceCount);
+        Assert.Equal(new FPVector2(FP._0_50 * 11, 0), b->Transform2D.Position);
+        Assert.Equal(new FPVector2(-1, 0), b->AbilitySubReleaseInfo.shootWorldDir);
+    }
 }
