@@ -133,4 +133,19 @@ public sealed unsafe class AreaDamageTests
         Assert.Equal(explodes, exploded);
         Assert.Equal((FP)(explodes ? 900 : 1000), foe->HPInfo.hp);
     }
+    [Theory]
+    [InlineData(100, 0)]
+    [InlineData(60, 1)]
+    public void ResistanceToBlastsCanTakeAHitToNothing(int resistance, int counted)
+    {
+        using var w = new CombatWorld(BuffWorld.Def(9301, GameBuffType.DisBoomDamage, resistance));
+        Qtn_GameUnitBase* owner = w.Hero(1, 0);
+        Qtn_GameUnitBase* foe = w.Hero(2, 1, new FPVector2(10, 0));
+        GameBufferSystem.AddStateBuff(w.F, (Entity*)foe, 9301, (Entity*)foe, GameStateBuffOriginType.Common, 1);
+        var info = new AbilitySubReleaseInfo { ownerRef = owner->EntityRef, onCriticalHit = ColliderSystem.CriticalNo,
+            noteRef = AbilitySystem.GetQtnAbilityDamageNote(w.F) };
+        Assert.Equal(counted, ColliderSystem.AoeDamage(w.F, &info, 0, At(10, 0), 2, 100));
+        Assert.Equal((FP)(1000 - 100 + resistance), foe->HPInfo.hp);
+        Assert.Equal(counted == 1, AbilitySystem.CheckNoteContainEntity(w.F, info.noteRef, (Entity*)foe, false));
+    }
 }

@@ -207,4 +207,28 @@ public sealed unsafe class PassiveAbilityTests
         w.F.PostSimulateCleanup();
         Assert.True(GameBufferSystem.FindGameStateBuff(w.F, (Entity*)hero, 9201, GameStateBuffOriginType.PassiveAbility, (Entity*)hero) == null);
     }
+    [Fact]
+    public void APassiveCommandRefillsTheUnlockedSlotsOnlyWhenItChangesThem()
+    {
+        var hero = new QtnHeroConf { Guid = AssetHelper.NameOf(QtnHeroConf.Prefix, 802), heroID = 8, skinID = 802, passiveAbilitys = new() { Passive, Passive } };
+        using var w = new CombatWorld(World(Def(Conf.TriggerType.Now), hero));
+        RuntimePlayer.Clear();
+        RuntimePlayer.AddRuntimePlayer(new RuntimePlayer { seat = 0, skinID = 802 });
+        try
+        {
+            Qtn_GameUnitBase* unit = w.Hero(1, 0);
+            unit->PassiveAbilityCom.hasAbilityFlg = 0b01;
+            w.Passives.EntityInited(w.F, unit->EntityRef);
+            Assert.Equal(1, Fired(w));
+            w.F.SetPlayerCommand(0, new PassiveCommand { entityRef = unit->EntityRef, hasPassiveAbility = 0b01 });
+            w.Passives.Update(w.F);
+            Assert.Equal(1, Fired(w));
+            w.F.SetPlayerCommand(0, new PassiveCommand { entityRef = unit->EntityRef, hasPassiveAbility = 0b11 });
+            w.Passives.Update(w.F);
+            // Both unlocked slots fire their Now passive: the first as a repeat, the second for the first time.
+            Assert.Equal(3, Fired(w));
+            Assert.Equal(Passive, unit->PassiveAbilityCom.passiveAbilitys(1).passiveAbilityID);
+        }
+        finally { RuntimePlayer.Clear(); }
+    }
 }
