@@ -9,8 +9,8 @@ namespace Sim.Rules;
 /// What the ability rules hand to rules written elsewhere: the state machine, turning, item slots,
 /// attack speed and state buffs, forced movements, circling bullets, bullet creation and flight,
 /// healing, the mode rules (weapon movements, nearest enemy, monsters) and the team's stand-in entity. Turning, attack speed,
-/// state buffs, bullet creation and flight and item slot costs run their rules; every other operation does nothing (or answers the
-/// plain value) until its rules exist; tests and the later rules supply their own.
+/// state buffs, healing, bullet creation and flight and item slot costs run their rules; every other operation does nothing (or
+/// answers the plain value) until its rules exist; tests and the later rules supply their own.
 /// </summary>
 public unsafe class AbilityRuleHooks
 {
@@ -73,7 +73,8 @@ public unsafe class AbilityRuleHooks
         AbilityAttackStats attackDB, int heroLV, Entity* owner, Ability abilityDB, int objectIndex) =>
         AbilitySystem.CreateShootBullet(f, step, shootDB, bulletDB, attackDB, heroLV, owner, abilityDB, objectIndex);
 
-    public virtual void OnHealth(Frame f, Entity* target, FP amount, Entity* source, AbilitySubReleaseInfo info) { }
+    public virtual void OnHealth(Frame f, Entity* target, FP amount, Entity* source, AbilitySubReleaseInfo info) =>
+        ColliderSystem.OnHealth(f, target, amount, source, &info);
 
     /// <summary>The nearest living unit of another team outside the filter.</summary>
     public virtual bool FindNearEnemy(Frame f, int teamID, FPVector2 from, out FPVector2 enemyPosition, List<EntityRef> filter)
