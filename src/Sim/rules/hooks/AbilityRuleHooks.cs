@@ -6,8 +6,8 @@ using Sim.Core.Assets;
 namespace Sim.Rules;
 
 /// <summary>
-/// What the ability rules hand to rules written elsewhere: the state machine, turning, item slots,
-/// attack speed and state buffs, forced movements, circling bullets, bullet creation and flight,
+/// What the ability rules hand to rules written elsewhere: the state machine, turning (the translate system), item slots,
+/// attack speed and state buffs, forced movements (the translate-buff rules), circling bullets, bullet creation and flight,
 /// healing, the mode rules (weapon movements, nearest enemy, monsters) and the team's stand-in entity. Bullet creation and flight run the
 /// bullet rules and item slot costs go to RichAbilitySystem; every other operation does nothing (or answers the plain value) for now;
 /// tests and the later rules supply their own.
@@ -26,7 +26,8 @@ public unsafe class AbilityRuleHooks
         return fsm == null ? -1 : fsm->FSMID;
     }
 
-    public virtual void LookAt(Frame f, Entity* unit, Kit.Physics.Transform2D* transform, FP angle, bool reStartMove) { }
+    public virtual void LookAt(Frame f, Entity* unit, Kit.Physics.Transform2D* transform, FP angle, bool reStartMove) =>
+        TranslateSystem.LookAt(f, unit, transform, angle, reStartMove);
 
     /// <summary>Spends uses of an item or weapon slot.</summary>
     public virtual void CostSlotInfo(Frame f, Entity* unit, int slotIndex, int uses) => RichAbilitySystem.CostSlotInfo(f, unit, slotIndex, uses);
@@ -47,10 +48,10 @@ public unsafe class AbilityRuleHooks
 
     public virtual void AddStateBuff(Frame f, Entity* target, int buffId, Entity* source, int originType, int level) { }
 
-    public virtual TranslateBufferBase? GetBuffDB(int id) => null;
+    public virtual TranslateBufferBase? GetBuffDB(int id) => TranslateBufferBase.GetBuffDB(id);
 
     public virtual void AddTranslateBuffWithAbility(Frame f, TranslateBufferBase? buff, Entity* owner, StateList* states,
-        AbilitySubReleaseInfo info, FPVector2 offset) { }
+        AbilitySubReleaseInfo info, FPVector2 offset) => GameBufferSystem.AddTranslateBuffWithAbility(buff, f, owner, states, info, offset);
 
     /// <summary>The mode's movement buffs of a weapon's shots; none by default.</summary>
     public virtual IReadOnlyList<int> GetWeaponTransBuff(Frame f, int weaponId) => System.Array.Empty<int>();
