@@ -87,4 +87,21 @@ public unsafe class AbilityRuleHooks
 
     /// <summary>The team's stand-in owner, or none.</summary>
     public virtual EntityRef GetGlobalEntity(Frame f, int teamID) => EntityRef.None;
+
+    /// <summary>The unit's time note of that kind, made with the default time when it has none; null when none can be made.</summary>
+    public virtual TimeNote* GetOrCreateEventNote(Frame f, EntityRef entityRef, TimeNoteType noteType, FP defaultValue)
+    {
+        var notes = f.GetAllGameEventNotes(false);
+        while (notes.Next())
+        {
+            TimeNote* note = &notes.Current->TimeNote;
+            if (note->entityRef == entityRef && note->noteType == noteType) return note;
+        }
+        GameEventNote* created = f.CreateGameEventNote();
+        if (created == null) return null;
+        created->TimeNote.entityRef = entityRef;
+        created->TimeNote.noteType = noteType;
+        created->TimeNote.time = defaultValue;
+        return &created->TimeNote;
+    }
 }
