@@ -36,6 +36,9 @@ public unsafe class BuffRuleHooks
         return ids;
     }
 
+    /// <summary>Counts an adventure reward choice for the seat's battle statistics.</summary>
+    public virtual void AppendAdvLayerChooseBuffLV(Frame f, int seat, int id, int lv) { }
+
     /// <summary>The mode's forced movements that a weapon's hits put on their target; none outside the adventure mode.</summary>
     public virtual IReadOnlyList<int> GetWeaponTransDeBuff(Frame f, int weaponId) => System.Array.Empty<int>();
 
