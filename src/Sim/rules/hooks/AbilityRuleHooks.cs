@@ -7,7 +7,7 @@ namespace Sim.Rules;
 
 /// <summary>
 /// What the ability rules hand to rules written elsewhere: the state machine, turning (the translate system), item slots,
-/// attack speed and state buffs, forced movements (the translate-buff rules), circling bullets, bullet creation and flight,
+/// attack speed and state buffs, forced movements (the translate-buff rules), circling bullets (the surround rules), bullet creation and flight,
 /// healing, the mode rules (weapon movements, nearest enemy, monsters) and the team's stand-in entity. Bullet creation and flight run the
 /// bullet rules and item slot costs go to RichAbilitySystem; every other operation does nothing (or answers the plain value) for now;
 /// tests and the later rules supply their own.
@@ -57,12 +57,8 @@ public unsafe class AbilityRuleHooks
     public virtual IReadOnlyList<int> GetWeaponTransBuff(Frame f, int weaponId) => System.Array.Empty<int>();
 
     /// <summary>Whether a circling bullet may be added and whether the owner is at its limit.</summary>
-    public virtual bool UpdateSurroundCount(Frame f, Entity* owner, out int count, out bool limit)
-    {
-        count = 0;
-        limit = false;
-        return false;
-    }
+    public virtual bool UpdateSurroundCount(Frame f, Entity* owner, out int count, out bool limit) =>
+        SurroundAbleSystem.UpdateSurroundCount(f, owner, out count, out limit);
 
     public virtual void CreateParabolaBullet(Frame f, QtnSubAbilityReleaseAble* step, AbilityShootObject shootDB, AbilityBullet bulletDB,
         AbilityAttackStats attackDB, int heroLV) => AbilitySystem.CreateParabolaBullet(f, step, shootDB, bulletDB, attackDB, heroLV);
