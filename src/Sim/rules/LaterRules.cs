@@ -24,5 +24,8 @@ public class LaterRules
     public virtual void SetRage(Frame f, EntityRef entity, int rage) { }
     public virtual void Discard(Frame f, int seat, int index) => RichAbilitySystem.Discard(f, seat, index);
     public virtual void ResumeStamina(Frame f, EntityRef hero) { }
+    /// <summary>The game manager's bot hero for a seat record, placed at the point.</summary>
+    public virtual void CreateBot(Frame f, RuntimePlayer player, Kit.Numerics.FPVector2 position) { }
+
     public virtual void AwardAdvBuff(Frame f, EntityRef hero, ChooseAdvBuff command) => command.AwardOwner(f, hero);
 }
