@@ -32,6 +32,8 @@ public sealed unsafe class ForcedMovementKit : IDisposable
 
     public void Dispose() => World.Dispose();
 
+    public GameBufferSystem Buffs() => World.Buffs;
+
     public static FP D(double v) => FP.FromDouble_UNSAFE(v);
 
     public static FPVector2 V(double x, double y) => new(D(x), D(y));
@@ -50,6 +52,21 @@ public sealed unsafe class ForcedMovementKit : IDisposable
         b->Layer = (byte)Array.IndexOf(PhysicsLayers.DefaultNames, "Player");
         Entity.GetMoveSpeed(e)->moveSpeed = 5;
         return e;
+    }
+
+    /// <summary>An NPC, the kind of unit that carries a tenacity level.</summary>
+    public Entity* Npc(FPVector2 at, short team = 1)
+    {
+        NpcCommonEntity* npc = F.CreateNpcCommonEntity();
+        npc->TeamInfo.teamID = team;
+        npc->HPInfo.hp = 100;
+        npc->HPInfo.maxHp = 100;
+        npc->Transform2D.Position = at;
+        npc->DynamicBody.Flags = BodyFlags.Enabled;
+        npc->DynamicBody.ShapeType = ShapeType.Circle;
+        npc->DynamicBody.Radius = D(0.5);
+        npc->DynamicBody.Mass = FP._1;
+        return (Entity*)npc;
     }
 
     /// <summary>A stone-field body standing in the way, on the given layer.</summary>
