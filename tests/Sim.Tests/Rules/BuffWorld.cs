@@ -133,6 +133,9 @@ public sealed unsafe class RecordingBuffHooks : BuffRuleHooks
     public readonly List<(int Tick, FP Amount)> Heals = new();
     public readonly List<(int Tick, FP Amount, EntityRef Attacker)> Damages = new();
     public readonly Dictionary<int, int[]> TranslateStates = new();
+    public readonly List<(int Seat, int Id)> ChoiceStatistics = new();
+
+    public override void AppendAdvLayerChooseBuffLV(Frame f, int seat, int id, int lv) => ChoiceStatistics.Add((seat, id));
 
     public override void OnHealth(Frame f, Entity* target, Entity* healer, FP amount) => Heals.Add((Tick, amount));
 
