@@ -128,8 +128,8 @@ public sealed unsafe class SurroundAndBodySizeTests
         Assert.InRange(b->DynamicBody.Extents.X.AsDouble, 1.999, 2.0);
         FPVector2 grown = b->DynamicBody.Extents;
         f.Systems[0].Update(f);
-        // Without owner buffs the bullet-scale attribute is 1, so the scale gains one tick's worth.
-        FP scale = FP._1 + f.DeltaTime;
-        Assert.Equal(rescaled == 1 ? new FPVector2(scale, 2 * scale) : grown, b->DynamicBody.Extents);
+        // The growth is replaced by the initial size times the scale, which no owner buff raises here.
+        Assert.Equal(new FPVector2(2, 3), grown);
+        Assert.Equal(rescaled == 1 ? new FPVector2(1, 2) : grown, b->DynamicBody.Extents);
     }
 }
