@@ -16,10 +16,10 @@ public sealed unsafe class EmojiSystem : SystemBase
             Qtn_GameUnitBase* hero = heroes.Current;
             int player = hero->Fields.playerRef.PlayerIndex;
             if ((uint)player >= FrameBase.MaxPlayers || (handled & (1u << player)) != 0) continue;
-            if (f.GetPlayerCommand(player) is not EmojiCommand emoji) continue;
-            // One player driving two heroes shows one emoji, and only over its own seat.
+            // Only over a seat the sending player drives, and once however many heroes it drives.
+            if (f.GetPlayerCommand(player) is not EmojiCommand emoji || !CommandAuthority.Allows(f, hero, emoji)) continue;
             handled |= 1u << player;
-            if (CommandAuthority.Allows(f, hero, emoji)) f.Events.ShowEmoji(emoji.seat, emoji.EmojiId);
+            f.Events.ShowEmoji(emoji.seat, emoji.EmojiId);
         }
     }
 }
