@@ -233,6 +233,23 @@ public sealed unsafe class TranslateBuffRuleTests
     }
 
     [Fact]
+    public void MovementAssets_ReadFromContent_KeepTheirDefaultsAndKind()
+    {
+        var json = Content.AssetContent.Reader();
+        var move = (MoveBuffer)json.Read("{\"$type\": \"MoveBuffer\", \"name\": \"BuffDB_-7\", \"buffID\": -7, \"relyType\": \"Time\", \"stateIds\": [4]}", "test");
+        Assert.Equal(BufferType.MoveBuffer, move.bufferType);
+        Assert.True(move.canBreak);
+        Assert.True(move.lookAt);
+        Assert.Equal(1, move.ignoreTenacityLv);
+        Assert.True(move.isHitBuff);
+        Assert.Equal(RelyType.Time, move.relyType);
+        var jump = (JumpMoveBuffer)json.Read("{\"$type\": \"JumpMoveBuffer\", \"name\": \"BuffDB_8\", \"buffID\": 8, \"canBreak\": false}", "test");
+        Assert.Equal(BufferType.JumpMoveBuffer, jump.bufferType);
+        Assert.False(jump.canBreak);
+        Assert.False(jump.isHitBuff);
+    }
+
+    [Fact]
     public void ADrag_ParksJustShortOfItsPoint_UntilItsTimeRunsOut()
     {
         var drag = Move(-40, MoveDirectionType.DragToPoint, RelyType.Time, D(0.5), 30);
