@@ -42,7 +42,8 @@ public sealed unsafe class CommonAtkSystem : SystemBase
             SoldierBullet* bullet = bullets.Current;
             Entity* target = f.GetEntity(bullet->Fields.onHiter);
             bool hit = InRange(f, bullet->Fields.radius, (Entity*)bullet, target, out bool isVaild);
-            if (!isVaild || Entity.GetHPInfo(target) is var hp && hp != null && hp->hp <= FP._0)
+            // A target that vanished or died takes the bullet with it; it never lands elsewhere.
+            if (!isVaild)
             {
                 EntityPoolMgr.Recover(f, (Entity*)bullet, DestroyReason.Normal);
                 continue;
