@@ -96,19 +96,26 @@ public unsafe class CombatRuleHooks
     public virtual void CreateSummonRegion(Frame f, RegionEffAsset asset, FPVector2 position, EntityRef ownerRef) { }
 
     /// <summary>Moves the doors; the collision tick's last pass.</summary>
-    public virtual void UpdateDoors(Frame f) { }
+    public virtual void UpdateDoors(Frame f) => ColliderSystem.UpdateDoors(f);
 
     /// <summary>Two solid bodies touching (door leaves and the units they push).</summary>
-    public virtual void OnCollisionDynamic(Frame f, DynamicCollisionInfo info) { }
+    public virtual void OnCollisionDynamic(Frame f, DynamicCollisionInfo info) => ColliderSystem.DoorOnCollisionDynamic(f, info);
 
     /// <summary>A unit touching a map element.</summary>
-    public virtual void EntityOnMapElment(Frame f, DynamicCollisionInfo info, Entity* other, Entity* element) { }
+    public virtual void EntityOnMapElment(Frame f, DynamicCollisionInfo info, Entity* other, Entity* element) =>
+        ColliderSystem.EntityOnMapElment(f, info, other, element);
 
     /// <summary>A unit or bullet touching an effect region.</summary>
-    public virtual void OnTriggerRegion(Frame f, DynamicCollisionInfo info, Entity* region, Entity* other) { }
+    public virtual void OnTriggerRegion(Frame f, DynamicCollisionInfo info, Entity* region, Entity* other)
+    {
+        if (region != null && region->EntityRef.Type == EntityTypes.EffRegion) ColliderSystem.OnTriggerRegion(f, info, (EffRegion*)region, other);
+    }
 
     /// <summary>The hit buffs of a release on a unit it reached.</summary>
-    public virtual void CheckAddHitBuffs(Frame f, Entity* exert, Entity* hiter, AbilitySubReleaseInfo* releaseInfo, FPVector2 abilityPos) { }
+    public virtual void CheckAddHitBuffs(Frame f, Entity* exert, Entity* hiter, AbilitySubReleaseInfo* releaseInfo, FPVector2 abilityPos)
+    {
+        if (releaseInfo != null) GameBufferSystem.CheckAddHitBuffs(f, exert, hiter, *releaseInfo, abilityPos);
+    }
 
     /// <summary>The nearest walkable point within the range; false, leaving the point, until there is a navigation mesh.</summary>
     public virtual bool SamplePosition(Frame f, ref FPVector2 position, FP range, int layerMask) => false;

@@ -30,6 +30,13 @@ public sealed unsafe partial class ColliderSystem : SystemBase, ISignalOnTrigger
     /// <summary>Layer mask of the trap-detection query: every layer.</summary>
     public static readonly int filedTriggerLayers = -1;
 
+    /// <summary>The room tables outlive frames, so a new match must not start with the last one's rooms.</summary>
+    public override void OnInit(FrameBase frame)
+    {
+        teamRooms.Clear();
+        playerRoom.Clear();
+    }
+
     public override void Update(FrameBase frame)
     {
         if (frame is not Frame f) return;
