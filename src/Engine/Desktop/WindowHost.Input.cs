@@ -17,6 +17,10 @@ public sealed partial class WindowHost
     };
 
     /// <summary>Turns this frame's raylib input into engine input: pointer actions (y flipped to point up), keys, typed text, focus.</summary>
+    /// <remarks>
+    /// raylib's desktop backend has no multi-touch; a touch screen reaches it as the mouse, so touches arrive
+    /// here as the mouse pointer (id -1). Pointer ids from 0 up are for hosts that do have touches.
+    /// </remarks>
     void ReadInput()
     {
         int h = RL.GetScreenHeight();
