@@ -248,9 +248,10 @@ public sealed partial class NavMesh
         int budget = Math2.Abs(ex - cx) + Math2.Abs(ey - cy);
         while ((cx != ex || cy != ey) && budget-- > 0)
         {
+            // an end on a cell border is met by one axis before the other: step only the one left
             int cmp;
-            if (sx == 0) cmp = 1;
-            else if (sy == 0) cmp = -1;
+            if (cx == ex) cmp = 1;
+            else if (cy == ey) cmp = -1;
             else
             {
                 Int128 tx = (Int128)distX * ady, ty = (Int128)distY * adx;
