@@ -30,6 +30,10 @@ public sealed partial class NavMesh
     private int[] _openStamp = Array.Empty<int>();
     private int[] _closedStamp = Array.Empty<int>();
     private int[] _cellPath = Array.Empty<int>();
+    private int[] _heapPos = Array.Empty<int>();
+    private int[] _component = Array.Empty<int>();
+    private int _componentVersion = -1;
+    private int[] _queue = Array.Empty<int>();
     private HeapNode[] _heap = new HeapNode[256];
     private int _heapCount;
     private int _stamp;
@@ -49,36 +53,27 @@ public sealed partial class NavMesh
     /// then pulled straight wherever a line between two path points crosses only walkable cells.
     /// A start or target off walkable ground within one agent radius of it is moved to the nearest
     /// walkable cell: that margin is where units stand when pressed against a wall. A target that
-    /// cannot be reached gives a partial path to the reached cell nearest to it.
+    /// cannot be reached gives a partial path to the reachable cell nearest to it.
     /// </summary>
     public NavPathStatus CalculatePath(FPVector2 from, FPVector2 to, int areaMask, NavPath path)
     {
         path.Clear(NavPathStatus.Invalid);
         if ((areaMask & NavArea.WalkableMask) == 0 || _width == 0) return NavPathStatus.Invalid;
         if (!MapOntoMesh(from, out int startCell, out FPVector2 start)) return NavPathStatus.Invalid;
-        bool targetOnMesh = MapOntoMesh(to, out int goalCell, out FPVector2 target);
-        int tx, ty;
-        if (targetOnMesh)
-        {
-            tx = goalCell % _width;
-            ty = goalCell / _width;
-        }
-        else
-        {
-            goalCell = -1;
-            tx = (int)Math2.Clamp(CellX(to.X.RawValue), 0, _width - 1);
-            ty = (int)Math2.Clamp(CellY(to.Y.RawValue), 0, _height - 1);
-        }
+        if (_componentVersion != Version) LabelComponents();
+        int component = _component[startCell];
+        bool complete = MapOntoMesh(to, out int goalCell, out FPVector2 target) && _component[goalCell] == component;
+        // the reachable cell nearest the target is found by a ring search over the start's
+        // component, so the path search below always has a reachable goal and stops early
+        if (!complete) goalCell = NearestWalkableCell(to, long.MaxValue, component);
 
-        int reached = Search(startCell, goalCell, tx, ty);
-        bool complete = reached == goalCell;
-        int n = 0;
-        for (int c = reached; c != startCell; c = _parent[c]) n++;
-        n++;
+        Search(startCell, goalCell);
+        int n = 1;
+        for (int c = goalCell; c != startCell; c = _parent[c]) n++;
         if (_cellPath.Length < n) _cellPath = new int[Math2.Max(n, _cellPath.Length * 2)];
-        for (int c = reached, k = n - 1; k >= 0; c = _parent[c], k--) _cellPath[k] = c;
+        for (int c = goalCell, k = n - 1; k >= 0; c = _parent[c], k--) _cellPath[k] = c;
 
-        FPVector2 end = complete ? target : n == 1 ? start : CellCenter(reached % _width, reached / _width);
+        FPVector2 end = complete ? target : n == 1 ? start : CellCenter(goalCell % _width, goalCell / _width);
         path.Status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
         path.Add(start);
         if (n > 2)
@@ -112,65 +107,60 @@ public sealed partial class NavMesh
             mapped = point;
             return true;
         }
-        cell = NearestWalkableCell(point, Math2.Max(0, _settings.AgentRadius.RawValue));
+        cell = NearestWalkableCell(point, Math2.Max(0, _settings.AgentRadius.RawValue), -1);
         mapped = cell < 0 ? point : CellCenter(cell % _width, cell / _width);
         return cell >= 0;
     }
 
-    /// <summary>A* from start; returns the goal when reached, else the reached cell nearest to (tx, ty).</summary>
-    private int Search(int startCell, int goalCell, int tx, int ty)
+    /// <summary>A* from the start to a goal known to be reachable; fills the parent links.</summary>
+    private void Search(int startCell, int goalCell)
     {
         NextStamp();
         _heapCount = 0;
+        int tx = goalCell % _width, ty = goalCell / _width;
         _g[startCell] = 0;
         _parent[startCell] = startCell;
         _openStamp[startCell] = _stamp;
-        Push(new HeapNode { F = Heuristic(startCell, tx, ty), H = Heuristic(startCell, tx, ty), Index = startCell });
+        int h0 = Heuristic(startCell % _width, startCell / _width, tx, ty);
+        Push(new HeapNode { F = h0, H = h0, Index = startCell });
 
-        int best = startCell;
-        long bestD2 = long.MaxValue;
-        int bestG = 0;
+        int w = _width;
         while (_heapCount > 0)
         {
-            HeapNode node = Pop();
-            int n = node.Index;
-            if (_closedStamp[n] == _stamp) continue;
+            int n = Pop().Index;
             _closedStamp[n] = _stamp;
-            if (n == goalCell) return n;
+            if (n == goalCell) return;
 
-            int x = n % _width, y = n / _width;
-            long ddx = x - tx, ddy = y - ty, d2 = ddx * ddx + ddy * ddy;
+            int x = n % w, y = n / w;
             int g = _g[n];
-            if (d2 < bestD2 || (d2 == bestD2 && (g < bestG || (g == bestG && n < best))))
-            {
-                best = n;
-                bestD2 = d2;
-                bestG = g;
-            }
-
             for (int k = 0; k < 8; k++)
             {
                 int nx = x + StepX[k], ny = y + StepY[k];
-                if (!IsCellWalkable(nx, ny)) continue;
+                if ((uint)nx >= (uint)w || (uint)ny >= (uint)_height) continue;
+                int m = ny * w + nx;
+                if (_blocked[m] != 0 || _closedStamp[m] == _stamp) continue;
                 // no corner cutting: a diagonal step needs both cells it squeezes between
-                if (k >= 4 && (!IsCellWalkable(nx, y) || !IsCellWalkable(x, ny))) continue;
-                int m = ny * _width + nx;
-                if (_closedStamp[m] == _stamp) continue;
+                if (k >= 4 && (_blocked[y * w + nx] != 0 || _blocked[ny * w + x] != 0)) continue;
                 int ng = g + (k >= 4 ? DiagonalCost : StraightCost);
-                if (_openStamp[m] == _stamp && ng >= _g[m]) continue;
-                _openStamp[m] = _stamp;
+                bool open = _openStamp[m] == _stamp;
+                if (open && ng >= _g[m]) continue;
                 _g[m] = ng;
                 _parent[m] = n;
-                int h = Heuristic(m, tx, ty);
-                Push(new HeapNode { F = ng + h, H = h, Index = m });
+                int h = Heuristic(nx, ny, tx, ty);
+                var node = new HeapNode { F = ng + h, H = h, Index = m };
+                if (open) SiftUp(_heapPos[m], node);
+                else
+                {
+                    _openStamp[m] = _stamp;
+                    Push(node);
+                }
             }
         }
-        return best;
     }
 
-    private int Heuristic(int cell, int tx, int ty)
+    private static int Heuristic(int x, int y, int tx, int ty)
     {
-        int dx = Math2.Abs(cell % _width - tx), dy = Math2.Abs(cell / _width - ty);
+        int dx = x > tx ? x - tx : tx - x, dy = y > ty ? y - ty : ty - y;
         return dx > dy
             ? StraightCost * dx + (DiagonalCost - StraightCost) * dy
             : StraightCost * dy + (DiagonalCost - StraightCost) * dx;
@@ -193,27 +183,38 @@ public sealed partial class NavMesh
         _parent = new int[count];
         _openStamp = new int[count];
         _closedStamp = new int[count];
+        _heapPos = new int[count];
+        _component = new int[count];
+        _componentVersion = -1;
         _stamp = 0;
     }
 
+    // an indexed heap: each open cell sits in it once and moves up when a cheaper way is found
     private void Push(in HeapNode node)
     {
         if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
-        int i = _heapCount++;
+        SiftUp(_heapCount++, node);
+    }
+
+    private void SiftUp(int i, HeapNode node)
+    {
         while (i > 0)
         {
             int p = (i - 1) >> 1;
             if (!node.Before(_heap[p])) break;
             _heap[i] = _heap[p];
+            _heapPos[_heap[i].Index] = i;
             i = p;
         }
         _heap[i] = node;
+        _heapPos[node.Index] = i;
     }
 
     private HeapNode Pop()
     {
         HeapNode top = _heap[0];
         HeapNode last = _heap[--_heapCount];
+        if (_heapCount == 0) return top;
         int i = 0;
         while (true)
         {
@@ -223,10 +224,45 @@ public sealed partial class NavMesh
             int c = r < _heapCount && _heap[r].Before(_heap[l]) ? r : l;
             if (!_heap[c].Before(last)) break;
             _heap[i] = _heap[c];
+            _heapPos[_heap[i].Index] = i;
             i = c;
         }
-        if (_heapCount > 0) _heap[i] = last;
+        _heap[i] = last;
+        _heapPos[last.Index] = i;
         return top;
+    }
+
+    /// <summary>Labels the walkable cells by 4-connected area; with no corner cutting these are exactly the areas a path can cross.</summary>
+    private void LabelComponents()
+    {
+        Array.Fill(_component, -1);
+        if (_queue.Length < _blocked.Length) _queue = new int[_blocked.Length];
+        int label = 0;
+        for (int seed = 0; seed < _blocked.Length; seed++)
+        {
+            if (_blocked[seed] != 0 || _component[seed] >= 0) continue;
+            int head = 0, tail = 0;
+            _queue[tail++] = seed;
+            _component[seed] = label;
+            while (head < tail)
+            {
+                int c = _queue[head++];
+                int x = c % _width;
+                if (x > 0) Visit(c - 1);
+                if (x < _width - 1) Visit(c + 1);
+                if (c >= _width) Visit(c - _width);
+                if (c + _width < _blocked.Length) Visit(c + _width);
+            }
+            label++;
+
+            void Visit(int m)
+            {
+                if (_blocked[m] != 0 || _component[m] >= 0) return;
+                _component[m] = label;
+                _queue[tail++] = m;
+            }
+        }
+        _componentVersion = Version;
     }
 
     /// <summary>

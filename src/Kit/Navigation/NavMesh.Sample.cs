@@ -14,7 +14,7 @@ public sealed partial class NavMesh
         hit = point;
         if (_width == 0 || maxDistance.RawValue < 0) return false;
         if (IsWalkable(point)) return true;
-        int cell = NearestWalkableCell(point, maxDistance.RawValue);
+        int cell = NearestWalkableCell(point, maxDistance.RawValue, -1);
         if (cell < 0) return false;
         hit = NavRound.ToEighth(CellCenter(cell % _width, cell / _width));
         return true;
@@ -23,9 +23,10 @@ public sealed partial class NavMesh
     /// <summary>
     /// Ring search outward from the point's cell for the walkable cell whose centre is nearest,
     /// ties going to the lower row, then the lower column. Rings stop once no centre in them can
-    /// be nearer than the best found or than <paramref name="maxDistanceRaw"/>.
+    /// be nearer than the best found or than <paramref name="maxDistanceRaw"/>. With
+    /// <paramref name="component"/> ≥ 0 only cells of that connected area count.
     /// </summary>
-    private int NearestWalkableCell(FPVector2 point, long maxDistanceRaw)
+    private int NearestWalkableCell(FPVector2 point, long maxDistanceRaw, int component)
     {
         long px = point.X.RawValue, py = point.Y.RawValue;
         // keep the squares in range of a long: no map is more than a few hundred units across
@@ -59,7 +60,7 @@ public sealed partial class NavMesh
                         continue;
                     }
                     int i = (int)(y * _width + x);
-                    if (_blocked[i] != 0) continue;
+                    if (_blocked[i] != 0 || (component >= 0 && _component[i] != component)) continue;
                     long dx = CentreX((int)x) - px, dy = CentreY((int)y) - py;
                     long d2 = dx * dx + dy * dy;
                     if (d2 > maxD2) continue;

@@ -47,16 +47,16 @@ public class NavPathTests
     [Fact]
     public void EnclosedTargetGivesAPartialPathToTheNearestReachableCell()
     {
-        // a closed ring of walls around (5, 0)
+        // a closed ring of walls around (5, 0); its top wall ends nearest the target
         var world = new NavWorld(20, 10).Wall(3, -2, 7, -1.5).Wall(3, 1.5, 7, 2).Wall(3, -2, 3.5, 2).Wall(6.5, -2, 7, 2);
         NavMesh mesh = world.Build();
 
-        NavPath path = mesh.CalculatePath(V(-5, 0), V(5, 0), NavArea.WalkableMask);
+        NavPath path = mesh.CalculatePath(V(-5, 0), V(5.125, 0.5), NavArea.WalkableMask);
 
         Assert.Equal(NavPathStatus.Partial, path.Status);
         FPVector2 end = path[path.CornerCount - 1];
         Assert.True(mesh.IsWalkable(end));
-        // the cell just above the ring's top wall: 2 from the target, nearer than any cell beside the ring
+        // the cell just above the top wall, straight above the target
         Assert.Equal(V(5.125, 2.125), end);
         AssertLegsClear(mesh, path);
     }
