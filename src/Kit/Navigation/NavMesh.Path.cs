@@ -25,12 +25,18 @@ public sealed partial class NavMesh
     }
 
     private readonly NavPath _path = new();
-    private int[] _g = Array.Empty<int>();
-    private int[] _parent = Array.Empty<int>();
-    private int[] _openStamp = Array.Empty<int>();
-    private int[] _closedStamp = Array.Empty<int>();
+    // the search's per-cell record, kept together so one cell is one cache line visit
+    private struct SearchCell
+    {
+        public int G;
+        public int Parent;
+        public int Open;
+        public int Closed;
+        public int HeapPos;
+    }
+
+    private SearchCell[] _cells = Array.Empty<SearchCell>();
     private int[] _cellPath = Array.Empty<int>();
-    private int[] _heapPos = Array.Empty<int>();
     private int[] _component = Array.Empty<int>();
     private int _componentVersion = -1;
     private int[] _queue = Array.Empty<int>();
@@ -69,9 +75,9 @@ public sealed partial class NavMesh
 
         Search(startCell, goalCell);
         int n = 1;
-        for (int c = goalCell; c != startCell; c = _parent[c]) n++;
+        for (int c = goalCell; c != startCell; c = _cells[c].Parent) n++;
         if (_cellPath.Length < n) _cellPath = new int[Math2.Max(n, _cellPath.Length * 2)];
-        for (int c = goalCell, k = n - 1; k >= 0; c = _parent[c], k--) _cellPath[k] = c;
+        for (int c = goalCell, k = n - 1; k >= 0; c = _cells[c].Parent, k--) _cellPath[k] = c;
 
         FPVector2 end = complete ? target : n == 1 ? start : CellCenter(goalCell % _width, goalCell / _width);
         path.Status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
@@ -118,40 +124,43 @@ public sealed partial class NavMesh
         NextStamp();
         _heapCount = 0;
         int tx = goalCell % _width, ty = goalCell / _width;
-        _g[startCell] = 0;
-        _parent[startCell] = startCell;
-        _openStamp[startCell] = _stamp;
+        _cells[startCell].G = 0;
+        _cells[startCell].Parent = startCell;
+        _cells[startCell].Open = _stamp;
         int h0 = Heuristic(startCell % _width, startCell / _width, tx, ty);
         Push(new HeapNode { F = h0, H = h0, Index = startCell });
 
-        int w = _width;
+        int w = _width, height = _height, stamp = _stamp;
+        SearchCell[] cells = _cells;
+        byte[] blocked = _blocked;
         while (_heapCount > 0)
         {
             int n = Pop().Index;
-            _closedStamp[n] = _stamp;
+            cells[n].Closed = stamp;
             if (n == goalCell) return;
 
-            int x = n % w, y = n / w;
-            int g = _g[n];
+            int y = n / w, x = n - y * w;
+            int g = cells[n].G;
             for (int k = 0; k < 8; k++)
             {
                 int nx = x + StepX[k], ny = y + StepY[k];
-                if ((uint)nx >= (uint)w || (uint)ny >= (uint)_height) continue;
+                if ((uint)nx >= (uint)w || (uint)ny >= (uint)height) continue;
                 int m = ny * w + nx;
-                if (_blocked[m] != 0 || _closedStamp[m] == _stamp) continue;
+                ref SearchCell cell = ref cells[m];
+                if (blocked[m] != 0 || cell.Closed == stamp) continue;
                 // no corner cutting: a diagonal step needs both cells it squeezes between
-                if (k >= 4 && (_blocked[y * w + nx] != 0 || _blocked[ny * w + x] != 0)) continue;
+                if (k >= 4 && (blocked[y * w + nx] != 0 || blocked[ny * w + x] != 0)) continue;
                 int ng = g + (k >= 4 ? DiagonalCost : StraightCost);
-                bool open = _openStamp[m] == _stamp;
-                if (open && ng >= _g[m]) continue;
-                _g[m] = ng;
-                _parent[m] = n;
+                bool open = cell.Open == stamp;
+                if (open && ng >= cell.G) continue;
+                cell.G = ng;
+                cell.Parent = n;
                 int h = Heuristic(nx, ny, tx, ty);
                 var node = new HeapNode { F = ng + h, H = h, Index = m };
-                if (open) SiftUp(_heapPos[m], node);
+                if (open) SiftUp(cell.HeapPos, node);
                 else
                 {
-                    _openStamp[m] = _stamp;
+                    cell.Open = stamp;
                     Push(node);
                 }
             }
@@ -170,20 +179,15 @@ public sealed partial class NavMesh
     {
         if (++_stamp == int.MaxValue)
         {
-            Array.Clear(_openStamp);
-            Array.Clear(_closedStamp);
+            Array.Clear(_cells);
             _stamp = 1;
         }
     }
 
     private void EnsureQueryBuffers(int count)
     {
-        if (_g.Length == count) return;
-        _g = new int[count];
-        _parent = new int[count];
-        _openStamp = new int[count];
-        _closedStamp = new int[count];
-        _heapPos = new int[count];
+        if (_cells.Length == count) return;
+        _cells = new SearchCell[count];
         _component = new int[count];
         _componentVersion = -1;
         _stamp = 0;
@@ -203,11 +207,11 @@ public sealed partial class NavMesh
             int p = (i - 1) >> 1;
             if (!node.Before(_heap[p])) break;
             _heap[i] = _heap[p];
-            _heapPos[_heap[i].Index] = i;
+            _cells[_heap[i].Index].HeapPos = i;
             i = p;
         }
         _heap[i] = node;
-        _heapPos[node.Index] = i;
+        _cells[node.Index].HeapPos = i;
     }
 
     private HeapNode Pop()
@@ -224,11 +228,11 @@ public sealed partial class NavMesh
             int c = r < _heapCount && _heap[r].Before(_heap[l]) ? r : l;
             if (!_heap[c].Before(last)) break;
             _heap[i] = _heap[c];
-            _heapPos[_heap[i].Index] = i;
+            _cells[_heap[i].Index].HeapPos = i;
             i = c;
         }
         _heap[i] = last;
-        _heapPos[last.Index] = i;
+        _cells[last.Index].HeapPos = i;
         return top;
     }
 
