@@ -71,7 +71,14 @@ public sealed partial class NavMesh
         bool complete = MapOntoMesh(to, out int goalCell, out FPVector2 target) && _component[goalCell] == component;
         // the reachable cell nearest the target is found by a ring search over the start's
         // component, so the path search below always has a reachable goal and stops early
-        if (!complete) goalCell = NearestWalkableCell(to, long.MaxValue, component);
+        if (!complete)
+        {
+            // a target beyond the grid aims from the grid's nearest border point
+            long gx = Math2.Clamp(to.X.RawValue, _originX, _originX + _width * _cell - 1);
+            long gy = Math2.Clamp(to.Y.RawValue, _originY, _originY + _height * _cell - 1);
+            goalCell = NearestWalkableCell(new FPVector2(FP.FromRaw(gx), FP.FromRaw(gy)), long.MaxValue, component);
+            if (goalCell < 0) goalCell = startCell;
+        }
 
         Search(startCell, goalCell);
         int n = 1;

@@ -33,6 +33,10 @@ public sealed partial class NavMesh
         long span = (_width + _height + 2) * _cell;
         long maxD = Math2.Min(maxDistanceRaw, span);
         long maxD2 = maxD * maxD;
+        // a point farther outside the grid than the limit finds nothing (and would overflow the squares)
+        long outX = Math2.Max(_originX - px, px - (_originX + _width * _cell));
+        long outY = Math2.Max(_originY - py, py - (_originY + _height * _cell));
+        if (outX > maxD || outY > maxD) return -1;
         long cx = FloorDiv(px - _originX, _cell), cy = FloorDiv(py - _originY, _cell);
         // beyond the grid there is nothing to find: start the rings at the grid's edge
         long rings = Math2.Max(Math2.Max(cx, _width - 1 - cx), Math2.Max(cy, _height - 1 - cy));

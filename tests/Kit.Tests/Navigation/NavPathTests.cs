@@ -62,6 +62,21 @@ public class NavPathTests
     }
 
     [Theory]
+    [InlineData(30, 0, 9.875, -0.125)] // beyond the east edge: the border cell nearest it, lower row on the tie
+    [InlineData(100000, 0, 9.875, -0.125)]
+    [InlineData(-6, -40000, -6.125, -4.875)]
+    public void TargetsFarOutsideTheGridGiveAPartialPathToItsBorder(double toX, double toY, double endX, double endY)
+    {
+        NavMesh mesh = new NavWorld(20, 10).Build();
+
+        NavPath path = mesh.CalculatePath(V(-6, 0), V(toX, toY), NavArea.WalkableMask);
+
+        Assert.Equal(NavPathStatus.Partial, path.Status);
+        Assert.Equal(V(endX, endY), path[path.CornerCount - 1]);
+        Assert.False(mesh.SamplePosition(V(toX, toY), F(5), out _));
+    }
+
+    [Theory]
     [InlineData(0, 0, NavArea.WalkableMask)] // start deep inside a wall
     [InlineData(30, 0, NavArea.WalkableMask)] // start outside the bounds
     [InlineData(-6, 0, 0)] // no area admitted
