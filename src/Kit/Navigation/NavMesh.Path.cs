@@ -80,6 +80,15 @@ public sealed partial class NavMesh
             if (goalCell < 0) goalCell = startCell;
         }
 
+        path.Status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
+        if (complete && LineOfSight(start, target))
+        {
+            // in the open the straight line is the path: no search needed
+            path.Add(start);
+            path.Add(target);
+            return path.Status;
+        }
+
         Search(startCell, goalCell);
         int n = 1;
         for (int c = goalCell; c != startCell; c = _cells[c].Parent) n++;
@@ -87,7 +96,6 @@ public sealed partial class NavMesh
         for (int c = goalCell, k = n - 1; k >= 0; c = _cells[c].Parent, k--) _cellPath[k] = c;
 
         FPVector2 end = complete ? target : n == 1 ? start : CellCenter(goalCell % _width, goalCell / _width);
-        path.Status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
         path.Add(start);
         if (n > 2)
         {
