@@ -2,7 +2,7 @@ using Kit.Numerics;
 
 namespace Kit.Navigation;
 
-/// <summary>One piece of the map a build reads: the floor (walkable) or a static collider (not walkable).</summary>
+/// <summary>One shape of the map a build reads: the floor (walkable) or a static collider (not walkable).</summary>
 public struct NavBuildSource
 {
     public NavShape Shape;

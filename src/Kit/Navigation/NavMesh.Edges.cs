@@ -29,7 +29,7 @@ public sealed partial class NavMesh
         long lx = position.X.RawValue - _originX, ly = position.Y.RawValue - _originY;
         long bestD2 = long.MaxValue, bestEx = 0, bestEy = 0;
         int bestSite = int.MaxValue;
-        // the nearest blocked cell by centres can miss the nearest by squares by part of a cell; the
+        // the nearest blocked cell by centres can miss the nearest by squares by up to a cell; the
         // neighbours' sites cover that
         for (int oy = -1; oy <= 1; oy++)
         for (int ox = -1; ox <= 1; ox++)

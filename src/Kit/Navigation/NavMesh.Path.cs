@@ -9,7 +9,7 @@ public sealed partial class NavMesh
     private const int StraightCost = 1000;
     private const int DiagonalCost = 1414;
 
-    // Neighbour order is part of the result: straight steps first, then diagonals.
+    // Neighbour order decides between equal paths: straight steps first, then diagonals.
     private static readonly int[] StepX = { 1, -1, 0, 0, 1, -1, 1, -1 };
     private static readonly int[] StepY = { 0, 0, 1, -1, 1, 1, -1, -1 };
 
