@@ -169,7 +169,7 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
     /// Moves the point onto walkable ground, searching at whole distances 0, 1, 2 … below
     /// <paramref name="range"/>, and 0.33 past the ground's point on the line from where it was,
     /// so that a unit put there stands clear of the border. False, and the point unchanged, when
-    /// nothing is found or the range is not positive. The layer mask plays no part.
+    /// nothing is found or the range is not positive. The layer mask is not used.
     /// </summary>
     public static bool SamplePosition(Frame f, ref FPVector2 point, FP range, int layermask)
     {
