@@ -60,7 +60,7 @@ public unsafe class NavMeshMgrTests
         (Frame f, NavMeshMgr _) = World();
         try
         {
-            NavMesh mesh = NavMeshMgr.navMesh;
+            NavMesh mesh = NavMeshMgr.Mesh;
             Assert.False(mesh.IsWalkable(V(0, 0)));
             Assert.False(mesh.IsWalkable(V(0.9, 0))); // 0.5 from the wall: inside the first build's 0.75
             Assert.True(mesh.IsWalkable(V(1.5, 0)));
@@ -86,9 +86,9 @@ public unsafe class NavMeshMgrTests
         (Frame f, NavMeshMgr nav) = World(nature);
         try
         {
-            Assert.Equal(F(0.75), NavMeshMgr.navMesh.Settings.AgentRadius);
+            Assert.Equal(F(0.75), NavMeshMgr.Mesh.Settings.AgentRadius);
             f.Signals.ResetMap();
-            Assert.InRange(NavMeshMgr.navMesh.Settings.AgentRadius.AsDouble, radius - 0.001, radius);
+            Assert.InRange(NavMeshMgr.Mesh.Settings.AgentRadius.AsDouble, radius - 0.001, radius);
         }
         finally
         {
@@ -134,18 +134,18 @@ public unsafe class NavMeshMgrTests
             EntityRef stoneRef = stone->_entity.EntityRef;
             nav.Update(f);
             Assert.False(NavMeshMgr.TryGetObstacle(stoneRef, out _));
-            Assert.True(NavMeshMgr.navMesh.IsWalkable(V(-10, 0)));
+            Assert.True(NavMeshMgr.Mesh.IsWalkable(V(-10, 0)));
 
             stone->BlockCom.level = 2;
             nav.Update(f);
             Assert.True(NavMeshMgr.TryGetObstacle(stoneRef, out int id));
-            Assert.False(NavMeshMgr.navMesh.IsWalkable(V(-10, 0)));
+            Assert.False(NavMeshMgr.Mesh.IsWalkable(V(-10, 0)));
 
             stone->BlockCom.level = 0;
             nav.Update(f);
             Assert.False(stone->NavMeshObstacle.applyCarve);
-            Assert.True(NavMeshMgr.navMesh.ObstacleExists(id));
-            Assert.True(NavMeshMgr.navMesh.IsWalkable(V(-10, 0)));
+            Assert.True(NavMeshMgr.Mesh.ObstacleExists(id));
+            Assert.True(NavMeshMgr.Mesh.IsWalkable(V(-10, 0)));
         }
         finally
         {

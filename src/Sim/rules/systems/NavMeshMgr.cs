@@ -24,7 +24,7 @@ namespace Sim.Rules;
 public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISignalGameOver
 {
     /// <summary>The mesh every query reads; process-wide, one simulation at a time.</summary>
-    public static readonly NavMesh navMesh = new();
+    public static readonly NavMesh Mesh = new();
 
     // the obstacle kept for each blocking entity, in the order they were first seen
     private static readonly Dictionary<EntityRef, int> navMeshObstacles = new();
@@ -102,7 +102,7 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
                 _sources.Add(source);
             }
         }
-        navMesh.Build(_settings, _sources.ToArray(), FPVector2.Zero, size);
+        Mesh.Build(_settings, _sources.ToArray(), FPVector2.Zero, size);
     }
 
     private void UpdateObstacles(Frame f)
@@ -118,7 +118,7 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
             {
                 if (!ob->applyCarve) continue;
                 bool capsule = ob->shape == NavMeshObstacleShape.Capsule;
-                id = navMesh.AddObstacle(new NavObstacleDesc
+                id = Mesh.AddObstacle(new NavObstacleDesc
                 {
                     Shape = capsule ? NavShape.Capsule : NavShape.Box,
                     Position = position,
@@ -130,8 +130,8 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
                 navMeshObstacles.Add(entity, id);
                 obstacleOrder.Add(entity);
             }
-            navMesh.SetObstacleCarving(id, ob->applyCarve);
-            if (ob->applyCarve && !ob->isStatic) navMesh.SetObstaclePosition(id, position);
+            Mesh.SetObstacleCarving(id, ob->applyCarve);
+            if (ob->applyCarve && !ob->isStatic) Mesh.SetObstaclePosition(id, position);
         }
 
         removes.Clear();
@@ -139,7 +139,7 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
             if (!f.EntityExists(entity)) removes.Add(entity);
         foreach (EntityRef entity in removes)
         {
-            navMesh.RemoveObstacle(navMeshObstacles[entity]);
+            Mesh.RemoveObstacle(navMeshObstacles[entity]);
             navMeshObstacles.Remove(entity);
             obstacleOrder.Remove(entity);
         }
@@ -147,12 +147,12 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
 
     private static void ClearObstacles()
     {
-        navMesh.ClearObstacles();
+        Mesh.ClearObstacles();
         navMeshObstacles.Clear();
         obstacleOrder.Clear();
     }
 
-    /// <summary>Whether an obstacle is kept for the entity, and its id in <see cref="navMesh"/>.</summary>
+    /// <summary>Whether an obstacle is kept for the entity, and its id in <see cref="Mesh"/>.</summary>
     public static bool TryGetObstacle(EntityRef entity, out int id) => navMeshObstacles.TryGetValue(entity, out id);
 
     /// <summary>
@@ -161,7 +161,7 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
     /// </summary>
     public static NavPath? CalculatePath(Frame f, FPVector2 pos, FPVector2 toPos)
     {
-        NavPath path = navMesh.CalculatePath(NavRound.ToEighth(pos), NavRound.ToEighth(toPos), NavArea.WalkableMask);
+        NavPath path = Mesh.CalculatePath(NavRound.ToEighth(pos), NavRound.ToEighth(toPos), NavArea.WalkableMask);
         return path.Status == NavPathStatus.Invalid ? null : path;
     }
 
@@ -176,7 +176,7 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
         if (range <= FP._0) return false;
         for (int distance = 0; distance < range; distance++)
         {
-            if (!navMesh.SamplePosition(point, distance, out FPVector2 hit)) continue;
+            if (!Mesh.SamplePosition(point, distance, out FPVector2 hit)) continue;
             FPVector2 sampled = NavRound.ToEighth(hit);
             point = sampled + (sampled - point).Normalized * PushBeyondMesh;
             return true;
