@@ -27,6 +27,9 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
     private readonly TInput[] _used;
     private readonly InputFlags[] _usedFlags;
     private readonly bool[] _usedCommand;
+    // The local player's own inputs, sent but not yet confirmed: a better guess than repeating the last one.
+    private readonly TInput[] _predictedInput;
+    private readonly bool[] _hasPrediction;
 
     private readonly TInput[] _verifiedInput = new TInput[Players];
     private readonly InputFlags[] _verifiedFlags = new InputFlags[Players];
@@ -62,6 +65,8 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
         _used = new TInput[_ring * Players];
         _usedFlags = new InputFlags[_ring * Players];
         _usedCommand = new bool[_ring * Players];
+        _predictedInput = new TInput[_ring * Players];
+        _hasPrediction = new bool[_ring * Players];
         for (int i = 0; i < systems.Length; i++) systems[i].RuntimeIndex = i;
         for (int p = session.PlayerCount; p < Players; p++) _verifiedFlags[p] = InputFlags.PlayerNotPresent;
     }
@@ -172,6 +177,20 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
         Confirm(tick, player, default, InputFlags.PlayerNotPresent, null);
     }
 
+    /// <summary>
+    /// Gives the input the player is expected to have for a tick not yet confirmed, to be used instead of the
+    /// guess until the confirmed input arrives. Online only; ignored for a tick outside the window.
+    /// </summary>
+    public void PredictInput(int tick, int player, in TInput input)
+    {
+        CheckPlayer(player);
+        if (Offline || player >= Session.PlayerCount || !InWindow(tick)) return;
+        int i = Index(tick, player);
+        if (_known[i]) return;
+        _predictedInput[i] = input;
+        _hasPrediction[i] = true;
+    }
+
     public bool IsConfirmed(int tick, int player)
     {
         CheckPlayer(player);
@@ -255,6 +274,7 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
                     _verifiedFlags[p] = _flags[i] & ~InputFlags.Command;
                 }
                 _known[i] = false;
+                _hasPrediction[i] = false;
                 _command[i] = null;
                 _input[i] = default;
                 _flags[i] = InputFlags.None;
@@ -315,6 +335,11 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
                     input = _input[i];
                     flags = _flags[i];
                     anyCommand |= _command[i] is not null;
+                }
+                else if (_hasPrediction[i])
+                {
+                    input = _predictedInput[i];
+                    flags = InputFlags.None;
                 }
                 else
                 {
