@@ -16,6 +16,7 @@ public sealed partial class RoomClient
         }
         catch (WireException)
         {
+            
             // The relay is ours and speaks this format; a message that does not read is dropped rather than half-applied.
         }
     }
@@ -78,7 +79,10 @@ public sealed partial class RoomClient
             case Op.PropertiesChanged:
             {
                 List<KeyValuePair<string, byte[]>> table = PropertyCodec.ReadTable(ref r);
-                if (CurrentRoom is not null) RoomPropertiesChanged?.Invoke(CurrentRoom.Merge(table, CustomTypes));
+                if (CurrentRoom is null) break;
+                // Merged whether or not anyone listens: the room's view of its properties must not depend on a handler.
+                Dictionary<string, object?> changed = CurrentRoom.Merge(table, CustomTypes);
+                RoomPropertiesChanged?.Invoke(changed);
                 break;
             }
             case Op.PlayerJoined:

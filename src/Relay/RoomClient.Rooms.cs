@@ -78,7 +78,8 @@ public sealed partial class RoomClient
             Defer(() =>
             {
                 if (!ReferenceEquals(room, CurrentRoom)) return;
-                RoomPropertiesChanged?.Invoke(room.Merge(table, CustomTypes));
+                Dictionary<string, object?> changed = room.Merge(table, CustomTypes);
+                RoomPropertiesChanged?.Invoke(changed);
             });
             return;
         }
