@@ -201,7 +201,8 @@ public sealed unsafe class LockstepMatchTests : IDisposable
                 b.Relay.Update();
             }, "b to catch up");
             Assert.True(a.BotTookOver, "the absent hero is handed to its bot");
-            Assert.Equal(a.AbsentTicks, b.AbsentTicks.GetRange(0, a.AbsentTicks.Count));
+            int end = resumedAt + 200;
+            Assert.Equal(a.AbsentTicks.FindAll(t => t <= end), b.AbsentTicks.FindAll(t => t <= end));
             for (int tick = 1; tick <= resumedAt + 200; tick++) Assert.Equal(a.Checksums[tick], b.Checksums[tick]);
             Assert.Empty(a.Errors);
         }

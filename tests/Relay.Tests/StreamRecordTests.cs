@@ -24,6 +24,8 @@ public sealed class StreamRecordTests : IDisposable
 
         a.SendInput(0, 50, new byte[] { 1 }, null, true);
         a.SendInput(1, 51, new byte[] { 2 }, null, true);
+        // The refusal of a's second record shows its first has bound seat 0 before b asks for it.
+        _relay.Until(() => refusedA.Count == 1, what: "a's refusal");
         b.SendInput(0, 52, new byte[] { 3 }, null, true);
         b.SendInput(1, 53, new byte[] { 4 }, null, true);
         b.SendChecksum(0, 10, 99);
