@@ -200,3 +200,50 @@ public sealed class RoomFlowTests : IDisposable
         Assert.Equal(110, (int)RegionCode.china10);
     }
 }
+
+public sealed class RelayBoundaryTests
+{
+    [Fact]
+    public void ALostConnectionIsReportedWithItsCauseThenAsDisconnected()
+    {
+        using var relay = new RelayFixture();
+        RoomClient client = relay.InRoom("a", "r");
+        var seen = new List<string>();
+        client.ConnectionLost += cause => seen.Add("lost:" + cause);
+        client.Disconnected += cause => seen.Add("disconnected:" + cause);
+        relay.Server.Dispose();
+        relay.Until(() => seen.Count == 2, what: "the loss");
+        Assert.Equal(new[] { "lost:ServerClosed", "disconnected:ServerClosed" }, seen);
+        Assert.False(client.InRoom);
+    }
+
+    [Fact]
+    public void OnlyAMemberWritesRoomProperties()
+    {
+        using var relay = new RelayFixture();
+        RoomClient member = relay.InRoom("member", "r");
+        // A peer that is connected but in no room speaks the wire directly: the client itself would not send this.
+        var listener = new LiteNetLib.EventBasedNetListener();
+        var answers = new List<byte[]>();
+        listener.NetworkReceiveEvent += (_, reader, _, _) => answers.Add(reader.GetRemainingBytes());
+        var outsider = new LiteNetLib.NetManager(listener) { IPv6Enabled = false };
+        try
+        {
+            outsider.Start(IPAddress.Loopback, IPAddress.IPv6None, 0);
+            LiteNetLib.NetPeer peer = outsider.Connect(relay.Server.EndPoint, Relay.Wire.Handshake.Connect(RelayFixture.AppId, RelayVersions.Battle, "outsider"));
+            relay.Until(() => answers.Count >= 1, outsider.PollEvents, "the welcome");
+            var write = new Relay.Wire.WireWriter().Byte((byte)Relay.Wire.Op.SetProperties);
+            PropertyCodec.WriteTable(write, new List<KeyValuePair<string, byte[]>> { new(RoomKeys.GameOver, PropertyCodec.EncodeValue(true, null)) });
+            peer.Send(write.ToArray(), LiteNetLib.DeliveryMethod.ReliableOrdered);
+            outsider.TriggerUpdate();
+            relay.Until(() => answers.Count >= 2, outsider.PollEvents, "the refusal");
+            Assert.Equal((byte)Relay.Wire.Op.Refused, answers[1][0]);
+            Assert.Equal((byte)Refusal.NotInRoom, answers[1][1]);
+            Assert.False(member.CurrentRoom!.CustomProperties.ContainsKey(RoomKeys.GameOver));
+        }
+        finally
+        {
+            outsider.Stop();
+        }
+    }
+}
