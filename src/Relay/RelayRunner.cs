@@ -25,6 +25,7 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
     private readonly Dictionary<int, List<ulong>> _remoteChecksums = new();
     private readonly HashSet<int> _reported = new();
     private readonly Queue<byte[]> _commands = new();
+    private readonly Queue<byte[]> _playerData = new();
     private int _lastSent;
     private bool _started;
     private bool _disposed;
@@ -79,6 +80,19 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
         _client.JoinStream(Runner.Session.TickRate, Runner.Session.PlayerCount);
     }
 
+    /// <summary>
+    /// Hands the local player's record to every client: it travels with a later input that carries no command, and
+    /// each frame takes it in the tick it is confirmed for. The relay actor number rides at its end.
+    /// </summary>
+    public void SendPlayerData(byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var message = new byte[data.Length + 4];
+        data.CopyTo(message, 0);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(message.AsSpan(data.Length), _client.LocalActor);
+        _playerData.Enqueue(message);
+    }
+
     /// <summary>Sends a command with the next local input.</summary>
     public void QueueCommand(ICommand command) => _commands.Enqueue(Runner.Commands.Encode(command));
 
@@ -126,12 +140,12 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
                 TInput value = Decode(input.Input);
                 try
                 {
-                    Runner.SetInput(tick.Tick, input.Seat, value, input.Command);
+                    Runner.SetInput(tick.Tick, input.Seat, value, input.Command, input.Data);
                 }
                 catch (CommandException)
                 {
                     // Every client reads the same bytes the same way, so dropping an unreadable command keeps them in step.
-                    Runner.SetInput(tick.Tick, input.Seat, value, (byte[]?)null);
+                    Runner.SetInput(tick.Tick, input.Seat, value, null, input.Data);
                 }
             }
         }
@@ -159,8 +173,9 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
         {
             TInput input = PollInput is null ? default : PollInput(tick);
             byte[]? command = _commands.Count > 0 ? _commands.Dequeue() : null;
-            _client.SendInput(LocalSeat, tick, _encode(input), command, LocalInputRepeatable);
-            if (command is null) Runner.PredictInput(tick, LocalSeat, input);
+            byte[]? data = command is null && _playerData.Count > 0 ? _playerData.Dequeue() : null;
+            _client.SendInput(LocalSeat, tick, _encode(input), command, LocalInputRepeatable, data);
+            if (command is null && data is null) Runner.PredictInput(tick, LocalSeat, input);
             _lastSent = tick;
         }
     }

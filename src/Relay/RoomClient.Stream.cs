@@ -23,12 +23,15 @@ public sealed partial class RoomClient
         Send(new WireWriter(16).Byte((byte)Op.StreamJoin).Int(tickRate).Int(playerCount));
     }
 
-    /// <summary>Sends the seat's input for a tick, with the tick's command in its wire form if there is one.</summary>
-    public void SendInput(int seat, int tick, byte[] input, byte[]? command, bool repeatable)
+    /// <summary>
+    /// Sends the seat's input for a tick, with the tick's command in its wire form and the player's data message
+    /// if there are any.
+    /// </summary>
+    public void SendInput(int seat, int tick, byte[] input, byte[]? command, bool repeatable, byte[]? data = null)
     {
         ArgumentNullException.ThrowIfNull(input);
         if ((uint)seat > byte.MaxValue) throw new ArgumentOutOfRangeException(nameof(seat));
-        Send(new WireWriter(24 + input.Length).Byte((byte)Op.Input).Byte((byte)seat).Int(tick).Bool(repeatable).Bytes(input).NullableBytes(command));
+        Send(new WireWriter(24 + input.Length).Byte((byte)Op.Input).Byte((byte)seat).Int(tick).Bool(repeatable).Bytes(input).NullableBytes(command).NullableBytes(data));
     }
 
     public void SendChecksum(int seat, int tick, ulong checksum) =>

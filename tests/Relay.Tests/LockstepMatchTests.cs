@@ -120,6 +120,8 @@ public sealed unsafe class LockstepMatchTests : IDisposable
                 if (heroes.Current->SeatInfo.seat == 1 && heroes.Current->BotDataComponent.trusteeshipWithBot) side.BotTookOver = true;
         };
         relay.Start();
+        // What the battle manager does once the game runs: hand this seat's record to every client.
+        relay.SendPlayerData(RuntimePlayer.ToByteArray(new RuntimePlayer { hName = client.NickName, seat = seat, skinID = 101 + seat }));
         return side;
     }
 
@@ -155,6 +157,11 @@ public sealed unsafe class LockstepMatchTests : IDisposable
             Assert.Equal(111, a.Config.Seed);
             Assert.Equal(111, b.Config.Seed);
             for (int tick = 1; tick <= 2000; tick++) Assert.Equal(a.Checksums[tick], b.Checksums[tick]);
+            foreach (Side side in new[] { a, b })
+            {
+                Assert.Equal("1001", side.Runner.Frames.Verified.GetPlayerData(PlayerRef.FromIndex(0))?.hName);
+                Assert.Equal("1002", side.Runner.Frames.Verified.GetPlayerData(PlayerRef.FromIndex(1))?.hName);
+            }
             Assert.Empty(a.Errors);
             Assert.Empty(b.Errors);
         }

@@ -13,12 +13,13 @@ internal sealed class LockstepStream
 {
     private readonly Dictionary<int, Record>[] _pending;
     private readonly Queue<byte[]>[] _lateCommands;
+    private readonly Queue<byte[]>[] _lateData;
     private readonly byte[][] _previous;
     private readonly bool[] _previousRepeatable;
     private readonly double[] _lastHeard;
     private readonly double _absentAfter;
 
-    private readonly record struct Record(byte[] Input, byte[]? Command, bool Repeatable);
+    private readonly record struct Record(byte[] Input, byte[]? Command, byte[]? Data, bool Repeatable);
 
     public LockstepStream(double startTime, int tickRate, int playerCount, double absentAfterSeconds)
     {
@@ -29,6 +30,7 @@ internal sealed class LockstepStream
         _absentAfter = absentAfterSeconds;
         _pending = new Dictionary<int, Record>[playerCount];
         _lateCommands = new Queue<byte[]>[playerCount];
+        _lateData = new Queue<byte[]>[playerCount];
         _previous = new byte[playerCount][];
         _previousRepeatable = new bool[playerCount];
         _lastHeard = new double[playerCount];
@@ -36,6 +38,7 @@ internal sealed class LockstepStream
         {
             _pending[s] = new Dictionary<int, Record>();
             _lateCommands[s] = new Queue<byte[]>();
+            _lateData[s] = new Queue<byte[]>();
             _previous[s] = Array.Empty<byte>();
             _lastHeard[s] = startTime;
         }
@@ -54,17 +57,21 @@ internal sealed class LockstepStream
 
     public double DueTime(int tick) => StartTime + (double)tick / TickRate;
 
-    /// <summary>Takes a seat's record. False when its tick is already confirmed (its command, if any, rides on the next tick).</summary>
-    public bool Offer(int seat, int tick, byte[] input, byte[]? command, bool repeatable, double now)
+    /// <summary>
+    /// Takes a seat's record. False when its tick is already confirmed: its command and data message, if any, ride
+    /// on a later tick.
+    /// </summary>
+    public bool Offer(int seat, int tick, byte[] input, byte[]? command, byte[]? data, bool repeatable, double now)
     {
         _lastHeard[seat] = now;
         if (tick <= ConfirmedTick)
         {
-            // The input is too late to count, but a one-off order must not vanish with it.
+            // The input is too late to count, but a one-off order or hand-over must not vanish with it.
             if (command is not null) _lateCommands[seat].Enqueue(command);
+            if (data is not null) _lateData[seat].Enqueue(data);
             return false;
         }
-        _pending[seat].TryAdd(tick, new Record(input, command, repeatable));
+        if (!_pending[seat].TryAdd(tick, new Record(input, command, data, repeatable))) return false;
         return true;
     }
 
@@ -77,6 +84,7 @@ internal sealed class LockstepStream
         for (int s = 0; s < PlayerCount; s++)
         {
             byte[]? command = null;
+            byte[]? data = null;
             byte flags = 0;
             byte[] input;
             bool repeatable;
@@ -85,6 +93,7 @@ internal sealed class LockstepStream
                 input = record.Input;
                 repeatable = record.Repeatable;
                 command = record.Command;
+                data = record.Data;
                 _previous[s] = input;
                 _previousRepeatable[s] = repeatable;
             }
@@ -99,8 +108,15 @@ internal sealed class LockstepStream
                 repeatable = _previousRepeatable[s];
             }
             if (command is null && _lateCommands[s].Count > 0) command = _lateCommands[s].Dequeue();
+            // The frame ignores a data message on a command tick, so the two never share a tick.
+            if (data is not null && command is not null)
+            {
+                _lateData[s].Enqueue(data);
+                data = null;
+            }
+            if (command is null && data is null && _lateData[s].Count > 0) data = _lateData[s].Dequeue();
             if (command is not null) flags |= ConfirmedInput.CommandFlag;
-            inputs[s] = new ConfirmedInput(s, flags, repeatable, input, command);
+            inputs[s] = new ConfirmedInput(s, flags, repeatable, input, command, data);
         }
         ConfirmedTick = tick;
         return new ConfirmedTick(tick, inputs);

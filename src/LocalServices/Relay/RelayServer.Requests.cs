@@ -83,7 +83,8 @@ public sealed partial class RelayServer
                 bool repeatable = r.Bool();
                 byte[] input = r.Bytes();
                 byte[]? command = r.NullableBytes();
-                TakeInput(from, seat, tick, repeatable, input, command);
+                byte[]? data = r.NullableBytes();
+                TakeInput(from, seat, tick, repeatable, input, command, data);
                 break;
             }
             case Op.Checksum:
@@ -218,11 +219,11 @@ public sealed partial class RelayServer
         foreach (byte[] tick in stream.History) SendRaw(from, tick);
     }
 
-    private void TakeInput(RelayPeer from, int seat, int tick, bool repeatable, byte[] input, byte[]? command)
+    private void TakeInput(RelayPeer from, int seat, int tick, bool repeatable, byte[] input, byte[]? command, byte[]? data)
     {
         if (!CheckRecord(from, seat, out RelayRoom? room)) return;
         LockstepStream stream = room!.Stream!;
-        if (input.Length > MaxInputBytes || command?.Length > MaxCommandBytes)
+        if (input.Length > MaxInputBytes || command?.Length > MaxCommandBytes || data?.Length > MaxCommandBytes)
         {
             Refuse(from, Refusal.BadRequest, "record too large");
             return;
@@ -232,7 +233,7 @@ public sealed partial class RelayServer
             Refuse(from, Refusal.TickOutOfRange, $"tick {tick} with {stream.ConfirmedTick} confirmed");
             return;
         }
-        stream.Offer(seat, tick, input, command, repeatable, Now);
+        stream.Offer(seat, tick, input, command, data, repeatable, Now);
     }
 
     /// <summary>A relay record counts only for the seat its sender is bound to, which its first record chooses.</summary>

@@ -15,7 +15,8 @@ public static class ConfirmedWire
             byte flags = r.Byte();
             bool repeatable = r.Bool();
             byte[] input = r.Bytes();
-            inputs[i] = new ConfirmedInput(seat, flags, repeatable, input, r.NullableBytes());
+            byte[]? command = r.NullableBytes();
+            inputs[i] = new ConfirmedInput(seat, flags, repeatable, input, command, r.NullableBytes());
         }
         return new ConfirmedTick(tick, inputs);
     }
@@ -24,6 +25,6 @@ public static class ConfirmedWire
     {
         w.Byte((byte)Op.Confirmed).Int(tick.Tick).Int(tick.Inputs.Length);
         foreach (ConfirmedInput input in tick.Inputs)
-            w.Byte((byte)input.Seat).Byte(input.Flags).Bool(input.Repeatable).Bytes(input.Input).NullableBytes(input.Command);
+            w.Byte((byte)input.Seat).Byte(input.Flags).Bool(input.Repeatable).Bytes(input.Input).NullableBytes(input.Command).NullableBytes(input.Data);
     }
 }
