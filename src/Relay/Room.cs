@@ -98,9 +98,4 @@ public sealed class Room
     }
 
     public override string ToString() => $"{Name} ({PlayerCount}/{(MaxPlayersValue == 0 ? "-" : MaxPlayersValue.ToString(System.Globalization.CultureInfo.InvariantCulture))}{(OpenFlag ? "" : ", closed")})";
-
-    internal static void CheckName(string name)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-    }
 }

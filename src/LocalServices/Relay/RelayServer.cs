@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
-using System.Linq;
 using System.Net;
 using System.Threading;
 using LiteNetLib;
@@ -172,8 +171,4 @@ public sealed partial class RelayServer : IDisposable
         _thread?.Join();
         _net.Stop(true);
     }
-
-    internal int RoomCount => _rooms.Count;
-
-    internal IReadOnlyList<string> RoomNames => _rooms.Keys.Select(k => k.Name).ToList();
 }
