@@ -12,8 +12,10 @@ public static class Program
         {
             case "smoke":
                 return Smoke.Run();
+            case "match":
+                return GemMatch.Run(args);
             default:
-                Console.Error.WriteLine("usage: SimRunner smoke");
+                Console.Error.WriteLine("usage: SimRunner smoke | match --mode gem [--seed N]");
                 return 2;
         }
     }
