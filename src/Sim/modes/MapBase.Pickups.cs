@@ -165,6 +165,7 @@ public abstract unsafe partial class MapBase
                 if (item is null) break;
                 FPVector2 behind = hero->Transform2D.Position - 3 * hero->Transform2D.Forward;
                 VorlenMgr.DiscardMainWeapon(f, (Entity*)hero, behind, &hero->WeaponComponent, null);
+                FreeMainWeaponSlots(hero);
                 VorlenMgr.SetWeapon(f, hero, PickedWeapon(player, item, isMain: true));
                 break;
             case 12:
@@ -183,6 +184,16 @@ public abstract unsafe partial class MapBase
     // the weapon component would keep naming the dropped one and drop it again at every later pickup.
     private static RuntimePlayer.Weapon PickedWeapon(RuntimePlayer? player, ConfItem item, bool isMain) =>
         new() { itemID = item.sn, weaponID = item.p1, lvs = Levels(player, item.p1), isMain = isMain };
+
+    // The dropped weapon lies on the ground now; its slot goes with it, so the hero never holds two main weapons.
+    private static void FreeMainWeaponSlots(Qtn_GameUnitBase* hero)
+    {
+        for (int i = 0; i < hero->AbilityComponent.slotInfosSize; i++)
+        {
+            ref SlotInfo slot = ref hero->AbilityComponent.slotInfos(i);
+            if (slot.sType == SlotType.MainWeaponAbility) slot = default;
+        }
+    }
 
     private static List<int> Levels(RuntimePlayer? player, int weaponId) =>
         new(player?.GetWeaponPowerUps(weaponId) ?? RuntimePlayer.defaultWeaponLv);
