@@ -22,6 +22,8 @@ public abstract unsafe partial class MapBase
                 continue;
             }
             if (hero->HPInfo.sign != LifeSigns.Died) DownedStep(f, hero, rules);
+            // A revived hero has its HP back but is still marked dead; left so, its revival wait would start over.
+            else if (!hero->EntityEventsTime.reborning && hero->HPInfo.hp > FP._0) hero->HPInfo.sign = LifeSigns.Live;
         }
     }
 
