@@ -92,6 +92,7 @@ public abstract unsafe partial class MapBase
     /// <summary>A living hero touching a pickup takes it.</summary>
     public virtual void PlayerTriggerDynamic(Frame f, DynamicCollisionInfo info, EntityRef heroRef, EntityRef otherRef)
     {
+        if (heroRef.Type != EntityTypes.Qtn_GameUnitBase || otherRef.Type != EntityTypes.GameItem) return;
         Qtn_GameUnitBase* hero = f.GetQtn_GameUnitBase(heroRef);
         GameItem* item = f.GetGameItem(otherRef);
         if (hero == null || hero->HPInfo.hp <= FP._0 || item == null || !item->Fields.canPickUp) return;

@@ -155,6 +155,7 @@ public sealed unsafe class GemMap : MapBase
 
     public override void PlayerTriggerDynamic(Frame f, DynamicCollisionInfo info, EntityRef heroRef, EntityRef otherRef)
     {
+        if (heroRef.Type != EntityTypes.Qtn_GameUnitBase || otherRef.Type != EntityTypes.GemEntity) return;
         Qtn_GameUnitBase* hero = f.GetQtn_GameUnitBase(heroRef);
         if (hero == null || hero->HPInfo.sign != LifeSigns.Live) return;
         GemEntity* gem = f.GetGemEntity(otherRef);
