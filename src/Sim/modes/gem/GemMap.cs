@@ -139,8 +139,8 @@ public sealed unsafe class GemMap : MapBase
             gem->Transform2D.Rotation = ConstData.ZeroRotation;
             Bodies.KinematicCircle(f, ref gem->DynamicBody, conf.gemColliderRadius, "Default", true);
             int spread = 10 * conf.gemRandRadius;
-            int dx = spread > 0 ? f.RNG->Next(-spread, spread) : 0;
-            int dy = spread > 0 ? f.RNG->Next(-spread, spread) : 0;
+            int dx = f.RNG->Next(-spread, spread);
+            int dy = f.RNG->Next(-spread, spread);
             FPVector2 target = initPos + new FPVector2((FP)dx / 10, (FP)dy / 10);
             BotSystem.SamplePosition(f, ref target, 7, -1);
             gem->Fields.targetPos = target;
