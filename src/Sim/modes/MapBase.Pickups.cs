@@ -200,7 +200,7 @@ public abstract unsafe partial class MapBase
         new(player?.GetWeaponPowerUps(weaponId) ?? RuntimePlayer.defaultWeaponLv);
 
     /// <summary>Crates of each region, thinned to the region's drawn quota; the draws' order is part of the simulation.</summary>
-    private void GenBoxs(Frame f, MapEnvironmentAsset env)
+    public void GenBoxs(Frame f, MapEnvironmentAsset env)
     {
         if (env.showdownBoxes is null || env.showdownBoxes.Length == 0) return;
         var quota = new SortedDictionary<int, int>();
