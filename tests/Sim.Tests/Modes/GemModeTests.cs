@@ -113,4 +113,28 @@ public unsafe class GemModeTests
         Assert.Equal(FP._1, gem->FollowPlayerComponent.Timer);
         Assert.Equal((1, 0), (Record(match)->Fields.team0_Gem, Record(match)->Fields.team1_Gem));
     }
+
+    [Fact]
+    public void TheSpawnEffectRepeatsEveryLoopAndPausesOnTheLoopThatSpawns()
+    {
+        using var match = new ModeMatch();
+        var loops = new List<int>();
+        QTNCustomEvent.OnGemEffCreateCB seen = () => loops.Add(match.Tick / Loop);
+        QTNCustomEvent.Instance.onGemEffCreateCB += seen;
+        try
+        {
+            match.Step(Loop * 6);
+            Assert.False(match.Verified.GetAllGemEntities(false).Next());
+            match.Step(Loop * 2);
+        }
+        finally
+        {
+            QTNCustomEvent.Instance.onGemEffCreateCB -= seen;
+        }
+        // Gems start at 5 s and come every 7 s, so the first one lands in the seventh loop, which resets the effect timer.
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 8 }, loops);
+        var gems = match.Verified.GetAllGemEntities(false);
+        Assert.True(gems.Next());
+        Assert.Equal(FPVector2.Zero, gems.Current->Fields.initPos);
+    }
 }
