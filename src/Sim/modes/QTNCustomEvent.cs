@@ -15,15 +15,7 @@ public sealed unsafe class QTNCustomEvent
     public delegate void DotaMonsterOnDamage(DamageInfo info);
     public delegate void OnDamagePosInfoCB(DamagePositionInfo info);
     public delegate void OnUpdateCB(EntityRef entity, long entityAddress, bool verified);
-    public delegate void OnKillShowCB(KillShowInfo info);
-
-    public struct KillShowInfo
-    {
-        public short killPosition;
-        public EntityTypes deadType;
-        public short attackerTeam;
-        public int deadIdOrPosition;
-    }
+    public delegate void OnKillShowCB(Sim.Rules.KillShowInfo info);
 
     private static QTNCustomEvent? _instance;
 
@@ -68,5 +60,5 @@ public sealed unsafe class QTNCustomEvent
 
     public void OnUpdate(EntityRef entity, Entity* pointer, bool verified) => onUpdate?.Invoke(entity, (long)pointer, verified);
 
-    public void OnKillShow(KillShowInfo info) => onKillShow?.Invoke(info);
+    public void OnKillShow(Sim.Rules.KillShowInfo info) => onKillShow?.Invoke(info);
 }
