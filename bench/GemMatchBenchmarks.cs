@@ -11,6 +11,7 @@ namespace Bench;
 /// match under way (the median is the cost of a typical tick).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class GemMatchBenchmarks
 {
     private MatchContent _content = null!;
