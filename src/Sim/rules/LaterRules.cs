@@ -13,14 +13,14 @@ public class LaterRules
     public static readonly LaterRules None = new();
 
     /// <summary>The mode's question; without a mode, the base mode's answer without its start-time switch.</summary>
-    public virtual bool GameStarted(Frame f) => VorlenMgr.GetCurrentMap()?.GameStarted(f) ?? f.mapState == MapState.Cmd_StartFight;
+    public virtual bool GameStarted(Frame f) => VorlenMgr.GetCurrentMap(f)?.GameStarted(f) ?? f.mapState == MapState.Cmd_StartFight;
 
-    public virtual void OnCmdChangeMapState(Frame f, ChangeMapState command) => VorlenMgr.GetCurrentMap()?.OnCmdChangeMapState(f, command);
-    public virtual void UseBattleItem(Frame f, EntityRef hero, int itemId) => VorlenMgr.GetCurrentMap()?.UseBattleItem(f, hero, itemId);
-    public virtual void Reborn(Frame f, EntityRef hero, bool holdPosition) => VorlenMgr.GetCurrentMap()?.Reborn(f, hero, holdPosition);
-    public virtual unsafe void FailInBattle(Frame f, EntityRef hero) => VorlenMgr.GetCurrentMap()?.FailInBattle(f, f.GetQtn_GameUnitBase(hero));
-    public virtual void Unstuck(Frame f, EntityRef hero) => VorlenMgr.GetCurrentMap()?.Unstuck(f, hero);
-    public virtual void GenSoldier(Frame f, CreateSoldierCmd command) => VorlenMgr.GetCurrentMap()?.GenSoldier(f, command);
+    public virtual void OnCmdChangeMapState(Frame f, ChangeMapState command) => VorlenMgr.GetCurrentMap(f)?.OnCmdChangeMapState(f, command);
+    public virtual void UseBattleItem(Frame f, EntityRef hero, int itemId) => VorlenMgr.GetCurrentMap(f)?.UseBattleItem(f, hero, itemId);
+    public virtual void Reborn(Frame f, EntityRef hero, bool holdPosition) => VorlenMgr.GetCurrentMap(f)?.Reborn(f, hero, holdPosition);
+    public virtual unsafe void FailInBattle(Frame f, EntityRef hero) => VorlenMgr.GetCurrentMap(f)?.FailInBattle(f, f.GetQtn_GameUnitBase(hero));
+    public virtual void Unstuck(Frame f, EntityRef hero) => VorlenMgr.GetCurrentMap(f)?.Unstuck(f, hero);
+    public virtual void GenSoldier(Frame f, CreateSoldierCmd command) => VorlenMgr.GetCurrentMap(f)?.GenSoldier(f, command);
     public virtual void CreateNpc(Frame f, Sim.Core.Assets.NpcInitInfo npcInit, EntityRef owner, int index) { }
     public virtual void SetRage(Frame f, EntityRef entity, int rage) { }
     public virtual void Discard(Frame f, int seat, int index) => RichAbilitySystem.Discard(f, seat, index);

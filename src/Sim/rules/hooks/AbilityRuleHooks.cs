@@ -57,7 +57,7 @@ public unsafe class AbilityRuleHooks
 
     /// <summary>The mode's movement buffs of a weapon's shots; none by default.</summary>
     public virtual IReadOnlyList<int> GetWeaponTransBuff(Frame f, int weaponId) =>
-        VorlenMgr.GetCurrentMap()?.GetWeaponTransBuff(weaponId) ?? System.Array.Empty<int>();
+        VorlenMgr.GetCurrentMap(f)?.GetWeaponTransBuff(weaponId) ?? System.Array.Empty<int>();
 
     /// <summary>Whether a circling bullet may be added and whether the owner is at its limit.</summary>
     public virtual bool UpdateSurroundCount(Frame f, Entity* owner, out int count, out bool limit) =>
@@ -77,7 +77,7 @@ public unsafe class AbilityRuleHooks
     public virtual bool FindNearEnemy(Frame f, int teamID, FPVector2 from, out FPVector2 enemyPosition, List<EntityRef> filter)
     {
         enemyPosition = default;
-        if (VorlenMgr.GetCurrentMap() is null || !Sim.Modes.AITools.FindNearEnemy(f, teamID, from, out Kit.Physics.Transform2D* enemy, filter)) return false;
+        if (VorlenMgr.GetCurrentMap(f) is null || !Sim.Modes.AITools.FindNearEnemy(f, teamID, from, out Kit.Physics.Transform2D* enemy, filter)) return false;
         enemyPosition = enemy->Position;
         return true;
     }
@@ -90,7 +90,7 @@ public unsafe class AbilityRuleHooks
     /// <summary>The team's stand-in owner, or none.</summary>
     public virtual EntityRef GetGlobalEntity(Frame f, int teamID)
     {
-        if (VorlenMgr.GetCurrentMap() is null) return EntityRef.None;
+        if (VorlenMgr.GetCurrentMap(f) is null) return EntityRef.None;
         GlobalEntity* global = VorlenMgr.GetGlobalEntity(f, teamID);
         return global == null ? EntityRef.None : global->_entity._ref;
     }

@@ -18,7 +18,7 @@ public unsafe class BulletRuleHooks
 
     /// <summary>The current map's speed factor along a direction; 1 without a map config.</summary>
     public virtual FP GetSpeedScaleByDir(Frame f, FPVector2 normalizedDir) =>
-        VorlenMgr.GetCurrentMap()?.baseMapConf?.GetSpeedScaleByDir(normalizedDir) ?? FP._1;
+        VorlenMgr.GetCurrentMap(f)?.baseMapConf?.GetSpeedScaleByDir(normalizedDir) ?? FP._1;
 
     /// <summary>The owner's range bonus from its buffs.</summary>
     public virtual FP CalculateShootRange(Frame f, Entity* owner, FP range) => GameBufferSystem.CalculateShootRange(f, owner, range);

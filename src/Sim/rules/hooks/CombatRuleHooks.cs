@@ -65,10 +65,10 @@ public unsafe class CombatRuleHooks
 
     /// <summary>The running mode's last word on a hit; the base mode keeps it.</summary>
     public virtual FP GetFinalDamage(Frame f, Entity* attacker, FP damageBase) =>
-        VorlenMgr.GetCurrentMap() is { } mode && attacker != null ? mode.GetFinalDamage(f, attacker->EntityRef, damageBase) : damageBase;
+        VorlenMgr.GetCurrentMap(f) is { } mode && attacker != null ? mode.GetFinalDamage(f, attacker->EntityRef, damageBase) : damageBase;
 
     /// <summary>Seconds an attacker stays creditable for an assist; the map configuration's default.</summary>
-    public virtual FP PlayerAssistTime(Frame f) => VorlenMgr.GetCurrentMap()?.baseMapConf?.playerAssistTime ?? 5;
+    public virtual FP PlayerAssistTime(Frame f) => VorlenMgr.GetCurrentMap(f)?.baseMapConf?.playerAssistTime ?? 5;
 
     /// <summary>Adds to a seat's statistic. Called on verified frames only.</summary>
     public virtual void AppendValue(Frame f, int seat, BattleStatisticsKey key, long value) =>
@@ -90,19 +90,19 @@ public unsafe class CombatRuleHooks
     /// <summary>The mode's own answer to a contact in which one body is a game unit.</summary>
     public virtual void MapOnTriggerDynamic(Frame f, DynamicCollisionInfo info)
     {
-        Sim.Modes.MapBase? mode = VorlenMgr.GetCurrentMap();
+        Sim.Modes.MapBase? mode = VorlenMgr.GetCurrentMap(f);
         if (mode is null || !EXFUNCS.HasEntityType(info, EntityTypes.Qtn_GameUnitBase, out EntityRef hero, out EntityRef other)) return;
         mode.PlayerTriggerDynamic(f, info, hero, other);
     }
 
     /// <summary>Grass cells a circle meets, as indices into the map's grass table.</summary>
     public virtual void FindCircleIntersectGrass(Frame f, FPVector2 center, FP radius, List<int> result) =>
-        VorlenMgr.GetCurrentMap()?.FindCircleIntersectGrass(center, radius, result);
+        VorlenMgr.GetCurrentMap(f)?.FindCircleIntersectGrass(center, radius, result);
 
     /// <summary>The grass entity of a cell of the map's grass table.</summary>
     public virtual EntityRefGrassFieldEntity GrassOfCell(Frame f, int index)
     {
-        Sim.Modes.MapBase? mode = VorlenMgr.GetCurrentMap();
+        Sim.Modes.MapBase? mode = VorlenMgr.GetCurrentMap(f);
         if (mode is null || (uint)index >= (uint)mode.grassDetailBitmap.Length) return EntityRefGrassFieldEntity.None;
         Sim.Modes.MapBase.GrassDetail? cell = mode.grassDetailBitmap[index];
         return cell is null || cell.isStatic || cell.entityRef.Type != EntityTypes.GrassFieldEntity ? EntityRefGrassFieldEntity.None : cell.entityRef;
@@ -111,7 +111,7 @@ public unsafe class CombatRuleHooks
     /// <summary>Creates the effect region a bullet leaves behind.</summary>
     public virtual void CreateSummonRegion(Frame f, RegionEffAsset asset, FPVector2 position, EntityRef ownerRef)
     {
-        if (VorlenMgr.GetCurrentMap() is not null) Sim.Modes.MapBase.CreateSummonRegion(f, asset, position, ownerRef);
+        if (VorlenMgr.GetCurrentMap(f) is not null) Sim.Modes.MapBase.CreateSummonRegion(f, asset, position, ownerRef);
     }
 
     /// <summary>Moves the doors; the collision tick's last pass.</summary>
@@ -138,7 +138,7 @@ public unsafe class CombatRuleHooks
 
     /// <summary>The nearest walkable point within the range; false, leaving the point, until there is a navigation mesh.</summary>
     public virtual bool SamplePosition(Frame f, ref FPVector2 position, FP range, int layerMask) =>
-        VorlenMgr.GetCurrentMap() is not null && NavMeshMgr.SamplePosition(f, ref position, range, layerMask);
+        VorlenMgr.GetCurrentMap(f) is not null && NavMeshMgr.SamplePosition(f, ref position, range, layerMask);
 
     /// <summary>The view's floating damage number. Called on verified frames only.</summary>
     public virtual void OnDamagePosInfo(Frame f, DamagePositionInfo info) => Sim.Modes.QTNCustomEvent.Instance.OnDamagePosInfo(info);

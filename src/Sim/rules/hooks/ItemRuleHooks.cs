@@ -22,33 +22,33 @@ public unsafe class ItemRuleHooks
     /// <summary>The showdown item that stands for a weapon, if any.</summary>
     public virtual bool SearchShowdownItemID(int weaponId, out int showdownItemId)
     {
-        showdownItemId = 0;
-        return VorlenMgr.GetCurrentMap() is not null && Sim.Modes.AITools.SearchShowdownItemID(weaponId, out showdownItemId);
+        // The table is empty until a simulation starts and builds it from the loaded tables.
+        return Sim.Modes.AITools.SearchShowdownItemID(weaponId, out showdownItemId);
     }
 
     /// <summary>The current mode's map configuration; none means no slot type may be discarded.</summary>
-    public virtual MapConfAsset? CurrentMapConf(Frame f) => VorlenMgr.GetCurrentMap()?.baseMapConf;
+    public virtual MapConfAsset? CurrentMapConf(Frame f) => VorlenMgr.GetCurrentMap(f)?.baseMapConf;
 
     public virtual void GenShowdownItem(Frame f, int showdownItemId, FPVector2 point) =>
-        VorlenMgr.GetCurrentMap()?.GenShowdownItem(f, showdownItemId, point, FP._0, null);
+        VorlenMgr.GetCurrentMap(f)?.GenShowdownItem(f, showdownItemId, point, FP._0, null);
 
     /// <summary>The point moved onto the navigation mesh; the point itself outside a match.</summary>
     public virtual FPVector2 SamplePosition(Frame f, FPVector2 point, FP range)
     {
-        if (VorlenMgr.GetCurrentMap() is not null) NavMeshMgr.SamplePosition(f, ref point, range, -1);
+        if (VorlenMgr.GetCurrentMap(f) is not null) NavMeshMgr.SamplePosition(f, ref point, range, -1);
         return point;
     }
 
     /// <summary>Offset of drop i of count around a centre.</summary>
     public virtual FPVector2 Circular(Frame f, FP radius, int count, int index) =>
-        VorlenMgr.GetCurrentMap() is null ? FPVector2.Zero : Sim.Modes.AI.Circular(f, radius, count, index);
+        VorlenMgr.GetCurrentMap(f) is null ? FPVector2.Zero : Sim.Modes.AI.Circular(f, radius, count, index);
 
     /// <summary>A target for automatic aim from the owner, ranked by the two lists; none found by default.</summary>
     public virtual bool GetNearAutoShootTargetPos(Frame f, int abilityID, Entity* owner,
         IReadOnlyList<AutoAimPriority> priorities, IReadOnlyList<AutoAimPriority> vicePriorities, out FPVector2 target)
     {
         target = default;
-        if (VorlenMgr.GetCurrentMap() is null || !Sim.Modes.AITools.AbilityInfo(abilityID, out AbilitySub? sub)) return false;
+        if (VorlenMgr.GetCurrentMap(f) is null || !Sim.Modes.AITools.AbilityInfo(abilityID, out AbilitySub? sub)) return false;
         return Sim.Modes.AITools.GetNearAutoShootTargetPos(f, owner, sub!, priorities, vicePriorities, ref target);
     }
 

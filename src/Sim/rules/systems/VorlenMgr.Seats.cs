@@ -66,7 +66,7 @@ public sealed unsafe partial class VorlenMgr
         unit->PassiveAbilityCom.hasAbilityFlg = player.passiveAbilitys;
         f.Signals.EntityInited(unit->EntityRef);
         unit->PlayerNetState = new PlayerNetState { vaildInputTime = 0, playerAfk = true, playerDis = true };
-        GetCurrentMap()?.OnPlayerInit(f, unit);
+        GetCurrentMap(f)?.OnPlayerInit(f, unit);
         return unit;
     }
 
@@ -249,7 +249,7 @@ public sealed unsafe partial class VorlenMgr
         foreach (ConfShowDownItem drop in ConfShowDownItem.array)
             if (drop.function == 11 && drop.itemSn == item.sn)
             {
-                GetCurrentMap()?.GenGameItem(f, drop.sn, position, FP._0, null);
+                GetCurrentMap(f)?.GenGameItem(f, drop.sn, position, FP._0, null);
                 return;
             }
     }

@@ -21,6 +21,7 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
     // running beside a match each keep their own mode.
     [System.ThreadStatic] private static MapBase? _mapBase;
     [System.ThreadStatic] private static string? _startError;
+    [System.ThreadStatic] private static FrameContext? _context;
 
     public static MapBase? mapBase
     {
@@ -35,11 +36,18 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
 
     public static MapBase? GetCurrentMap() => _mapBase;
 
+    /// <summary>
+    /// The mode of the simulation the frame belongs to; none for a frame of another simulation, so a
+    /// mode left behind by an earlier match on the thread never answers for it.
+    /// </summary>
+    public static MapBase? GetCurrentMap(Frame f) => f.Context is { } context && ReferenceEquals(context, _context) ? _mapBase : null;
+
     /// <summary>Forgets the mode of the last match, so nothing of it answers for a frame without one.</summary>
     public static void Reset()
     {
         _mapBase = null;
         _startError = null;
+        _context = null;
     }
 
     public static MapBase? CreateMode(GameType gameType) => gameType switch
@@ -57,6 +65,7 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
         EntityPoolMgr.Init();
         AITools.Init();
         _startError = null;
+        _context = f.Context;
         string? confName = f.RuntimeConfig?.gameConfDBGuid;
         MapConfAsset? conf = string.IsNullOrEmpty(confName) ? null : AssetHelper.GetAsset<MapConfAsset>(confName);
         GameType? type = conf?.gameType;
