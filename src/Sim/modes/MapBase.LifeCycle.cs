@@ -99,7 +99,7 @@ public abstract unsafe partial class MapBase
         ref EntityEventsTime times = ref hero->EntityEventsTime;
         if (now - times.lastAttackTime < 5 || now - times.lastOnDamageTime < 5 || now - times.lastHealthTime < FP._1) return;
         times.lastHealthTime = now;
-        BuffRuleHooks.Current.OnHealth(f, (Entity*)hero, null, limit * (baseMapConf?.reHPValue ?? FP._0));
+        ColliderSystem.OnHealth(f, (Entity*)hero, limit * (baseMapConf?.reHPValue ?? FP._0));
     }
 
     /// <summary>In the item modes a dead hero drops what its item and weapon slots hold.</summary>

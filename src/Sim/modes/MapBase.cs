@@ -137,7 +137,7 @@ public abstract unsafe partial class MapBase : IKillSomethingCommon, IShowdownBo
         Qtn_GameUnitBase* hero = f.GetQtn_GameUnitBase(info.attacker);
         if (hero == null) return;
         FP heal = GameBufferSystem.CalculateKilledHealth(f, (Entity*)hero);
-        if (heal > FP._0) BuffRuleHooks.Current.OnHealth(f, (Entity*)hero, null, heal);
+        if (heal > FP._0) ColliderSystem.OnHealth(f, (Entity*)hero, heal);
     }
 
     public virtual FP GetFinalMaxHp(Frame f, Qtn_GameUnitBase* hero) => hero->HPInfo.maxHp;

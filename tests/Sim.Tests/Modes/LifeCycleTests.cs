@@ -108,4 +108,24 @@ public unsafe class LifeCycleTests
         Assert.Equal(EntityRefQtn_GameUnitBase.None, *hero->Fields.enemies(2));
         Assert.Equal(-FP._1, *hero->Fields.enemies_time(2));
     }
+
+    [Fact]
+    public void HealthComesBackAfterFiveQuietSecondsAtMostOnceASecond()
+    {
+        using var match = new ModeMatch();
+        VorlenMgr.GetCurrentMap()!.baseMapConf!.reHPValue = FP._0_01 * 10;
+        Qtn_GameUnitBase* hero = Hero(match, 5);
+        FP max = hero->HPInfo.maxHp;
+        FP step = max * FP._0_01 * 10;
+        hero->HPInfo.hp = FP._1 * 100;
+        match.Step(99);
+        Assert.Equal(FP._1 * 100, Hero(match, 5)->HPInfo.hp);
+        match.Step(31);
+        Assert.Equal(FP._1 * 100 + 2 * step, Hero(match, 5)->HPInfo.hp);
+
+        // Being hit starts the quiet spell over.
+        Hero(match, 5)->EntityEventsTime.lastOnDamageTime = GameTimer.GetCurrentTime(match.Verified);
+        match.Step(90);
+        Assert.Equal(FP._1 * 100 + 2 * step, Hero(match, 5)->HPInfo.hp);
+    }
 }
