@@ -37,19 +37,19 @@ public unsafe class FightBenchmarks
         RuntimeConfig config = RuntimeConfig.ForMatch(5, RuntimeConfig.GameNature.PVP, 2001, isOffline: true);
         var systems = new List<SystemBase>(SystemSetup.CreateSystems(config, new SimulationConfig()));
         RuntimePlayer.Clear();
-        for (int seat = 0; seat < 6; seat++)
-            RuntimePlayer.AddRuntimePlayer(new RuntimePlayer { seat = seat, skinID = Skins[seat % 3], teamID = 1 + seat / 3, isPlayer = true });
+        for (int seat = 0; seat < 6; seat++) RuntimePlayer.AddRuntimePlayer(Duel.Record(seat, Skins[seat % 3], 1 + seat / 3, "cat" + seat));
         _runner = new SimulationRunner(new FrameContext(_content.Assets), systems.ToArray(), new SessionConfig { PlayerCount = 6 }, config,
             new SimulationConfig());
+        for (int seat = 0; seat < 6; seat++)
+            _runner.SetPlayerData(seat, RuntimePlayer.ToByteArray(RuntimePlayer.GetRuntimePlayer(seat, null)!), seat + 1);
         _runner.Start();
         Frame f = _runner.Frames.Verified;
-        f.mapState = MapState.Cmd_StartFight;
         for (int seat = 0; seat < 6; seat++)
         {
             int lane = seat % 3;
-            var own = new FPVector2(17 + lane * 3, seat < 3 ? 30 : 36);
-            var across = new FPVector2(17 + lane * 3, seat < 3 ? 36 : 30);
-            _heroes[seat] = Duel.CreateHero(f, seat, Skins[lane], 1 + seat / 3, own, across);
+            var own = new FPVector2(-8 + lane * 3, seat < 3 ? 10 : 16);
+            var across = new FPVector2(-8 + lane * 3, seat < 3 ? 16 : 10);
+            _heroes[seat] = Duel.Place(f, seat, own, across);
             // Nobody dies within the measured ticks, so every tick carries the whole fight.
             f.GetQtn_GameUnitBase(_heroes[seat])->HPInfo.hp = 1_000_000;
         }
@@ -63,6 +63,7 @@ public unsafe class FightBenchmarks
         RuntimePlayer.Clear();
         AbilitySystem.abilitys.Clear();
         EntityPoolMgr.Init();
+        VorlenMgr.Reset();
     }
 
     [Benchmark(OperationsPerInvoke = Ticks)]

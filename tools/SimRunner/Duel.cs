@@ -12,9 +12,8 @@ namespace SimRunner;
 
 /// <summary>
 /// Two heroes on the full system list, standing apart and firing their first slot at each other every
-/// tick until one dies. The game manager does not exist yet, so the duel seats and places the heroes
-/// itself with the least a hero needs; the game manager's own hero creation is meant to replace
-/// <see cref="CreateHero"/>.
+/// tick until one dies. The game manager builds the seats' heroes from the roster and hands them to
+/// their players; the duel only places them face to face.
 /// </summary>
 public static unsafe class Duel
 {
@@ -28,7 +27,7 @@ public static unsafe class Duel
         ["healer"] = 104,
     };
 
-    private static readonly FPVector2[] Starts = { new(18, 32), new(24, 32) };
+    private static readonly FPVector2[] Starts = { new(-7, 12), new(-1, 12) };
     private static readonly int[] Teams = { 1, 2 };
 
     /// <summary>
@@ -48,19 +47,19 @@ public static unsafe class Duel
         var systems = new List<SystemBase>(SystemSetup.CreateSystems(config, new SimulationConfig())) { referee };
         var statistics = new Statistics();
         RuntimePlayer.Clear();
-        for (int seat = 0; seat < 2; seat++)
-            RuntimePlayer.AddRuntimePlayer(new RuntimePlayer { seat = seat, skinID = skins[seat], teamID = Teams[seat], isPlayer = true });
+        for (int seat = 0; seat < 2; seat++) RuntimePlayer.AddRuntimePlayer(Record(seat, skins[seat], Teams[seat], heroes[seat]));
 
         using IDisposable rules = CombatRuleHooks.OnThisThread(statistics);
         using var runner = new SimulationRunner(new FrameContext(assets), systems.ToArray(), new SessionConfig { PlayerCount = 2 }, config,
             new SimulationConfig());
         try
         {
+            for (int seat = 0; seat < 2; seat++)
+                runner.SetPlayerData(seat, RuntimePlayer.ToByteArray(RuntimePlayer.GetRuntimePlayer(seat, null)!), seat + 1);
             runner.Start();
             Frame f = runner.Frames.Verified;
-            f.mapState = MapState.Cmd_StartFight;
             var refs = new EntityRef[2];
-            for (int seat = 0; seat < 2; seat++) refs[seat] = CreateHero(f, seat, skins[seat], Teams[seat], Starts[seat], Starts[1 - seat]);
+            for (int seat = 0; seat < 2; seat++) refs[seat] = Place(f, seat, Starts[seat], Starts[1 - seat]);
             runner.Resimulate();
             ulong? killChecksum = null;
             runner.TickVerified = verified =>
@@ -98,7 +97,34 @@ public static unsafe class Duel
             RuntimePlayer.Clear();
             AbilitySystem.abilitys.Clear();
             EntityPoolMgr.Init();
+            VorlenMgr.Reset();
         }
+    }
+
+    /// <summary>A seat's roster record: a human with every slot open and the skin's own weapon as its main one.</summary>
+    public static RuntimePlayer Record(int seat, int skin, int team, string name)
+    {
+        QtnHeroConf conf = ReadCommonConf.GetQtnHeroConf(skin) ?? throw new ArgumentException($"no hero configuration for skin {skin}");
+        return new RuntimePlayer
+        {
+            seat = seat, skinID = skin, teamID = team, isPlayer = true, hName = name, unlockSlotCount = 10,
+            weapons = new SortedDictionary<int, RuntimePlayer.Weapon>
+            {
+                [conf.weaponID] = new() { itemID = 0, weaponID = conf.weaponID, isMain = true },
+            },
+        };
+    }
+
+    /// <summary>Moves the game manager's hero of a seat to a point, facing another.</summary>
+    public static EntityRef Place(Frame f, int seat, FPVector2 at, FPVector2 facing)
+    {
+        Qtn_GameUnitBase* hero = VorlenMgr.GetPlayer(f, (byte)seat);
+        if (hero == null) throw new InvalidOperationException($"the game manager made no hero for seat {seat}: {VorlenMgr.StartError}");
+        hero->Transform2D.Position = at;
+        FPVector2 dir = (facing - at).Normalized;
+        hero->Transform2D.Rotation = FPMath.Atan2(dir.Y, dir.X);
+        hero->RotationDelay.currRotation = hero->Transform2D.Rotation;
+        return hero->EntityRef;
     }
 
     /// <summary>The map's id by its name; only the sample arena exists so far.</summary>

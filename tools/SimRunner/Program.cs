@@ -10,7 +10,7 @@ namespace SimRunner;
 /// <summary>Headless simulation runs from the command line.</summary>
 public static class Program
 {
-    private const string Usage = "usage: SimRunner smoke | duel --map <name> --heroes <a>,<b> [--seed <n>]";
+    private const string Usage = "usage: SimRunner smoke | duel --map <name> --heroes <a>,<b> [--seed <n>] | match --mode gem [--seed <n>]";
 
     public static int Main(string[] args)
     {
@@ -21,6 +21,8 @@ public static class Program
                 return Smoke.Run();
             case "duel":
                 return RunDuel(args);
+            case "match":
+                return GemMatch.Run(args);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

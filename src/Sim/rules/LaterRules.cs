@@ -4,22 +4,23 @@ namespace Sim.Rules;
 
 /// <summary>
 /// The rules that commands and input hand work to but that are written elsewhere (mode rules,
-/// item slots, buffs, NPCs, adventure choices). Item discards go to RichAbilitySystem and adventure choices to the command's own award; every other operation does nothing for now; a system
-/// takes an instance so tests and the later rules can supply their own.
+/// item slots, buffs, NPCs, adventure choices). Item discards go to RichAbilitySystem, adventure
+/// choices to the command's own award and the mode operations to the running match's mode; the rest
+/// does nothing for now. A system takes an instance so tests and the later rules can supply their own.
 /// </summary>
 public class LaterRules
 {
     public static readonly LaterRules None = new();
 
-    /// <summary>Stands in for the mode rules' question; the base mode's answer without its start-time switch.</summary>
-    public virtual bool GameStarted(Frame f) => f.mapState == MapState.Cmd_StartFight;
+    /// <summary>The mode's question; without a mode, the base mode's answer without its start-time switch.</summary>
+    public virtual bool GameStarted(Frame f) => VorlenMgr.GetCurrentMap(f)?.GameStarted(f) ?? f.mapState == MapState.Cmd_StartFight;
 
-    public virtual void OnCmdChangeMapState(Frame f, ChangeMapState command) { }
-    public virtual void UseBattleItem(Frame f, EntityRef hero, int itemId) { }
-    public virtual void Reborn(Frame f, EntityRef hero, bool holdPosition) { }
-    public virtual void FailInBattle(Frame f, EntityRef hero) { }
-    public virtual void Unstuck(Frame f, EntityRef hero) { }
-    public virtual void GenSoldier(Frame f, CreateSoldierCmd command) { }
+    public virtual void OnCmdChangeMapState(Frame f, ChangeMapState command) => VorlenMgr.GetCurrentMap(f)?.OnCmdChangeMapState(f, command);
+    public virtual void UseBattleItem(Frame f, EntityRef hero, int itemId) => VorlenMgr.GetCurrentMap(f)?.UseBattleItem(f, hero, itemId);
+    public virtual void Reborn(Frame f, EntityRef hero, bool holdPosition) => VorlenMgr.GetCurrentMap(f)?.Reborn(f, hero, holdPosition);
+    public virtual unsafe void FailInBattle(Frame f, EntityRef hero) => VorlenMgr.GetCurrentMap(f)?.FailInBattle(f, f.GetQtn_GameUnitBase(hero));
+    public virtual void Unstuck(Frame f, EntityRef hero) => VorlenMgr.GetCurrentMap(f)?.Unstuck(f, hero);
+    public virtual void GenSoldier(Frame f, CreateSoldierCmd command) => VorlenMgr.GetCurrentMap(f)?.GenSoldier(f, command);
     public virtual void CreateNpc(Frame f, Sim.Core.Assets.NpcInitInfo npcInit, EntityRef owner, int index) { }
     public virtual void SetRage(Frame f, EntityRef entity, int rage) { }
     public virtual void Discard(Frame f, int seat, int index) => RichAbilitySystem.Discard(f, seat, index);

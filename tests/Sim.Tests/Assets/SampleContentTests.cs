@@ -63,7 +63,7 @@ public class SampleContentTests : IDisposable
 
         MapEnvironmentAsset environment = _assets.FindAsset<MapEnvironmentAsset>(config.MapEnvironmentDBGuid)!;
         Assert.Equal(6, environment.mapConfDetail!.bornInfos!.Count);
-        Assert.Equal(new FPVector2(25, FP.Parse("3.75")), environment.mapConfDetail.bornInfos[1].pos);
+        Assert.Equal(new FPVector2(0, -FP.Parse("16.25")), environment.mapConfDetail.bornInfos[1].pos);
         Assert.NotEmpty(environment.grasses!);
         Assert.NotEmpty(environment.stones!);
         Assert.IsType<MapGemConfAsset>(_assets.FindAsset<MapConfAsset>(config.gameConfDBGuid));

@@ -17,7 +17,7 @@ public unsafe class AbilityRuleHooks
     public static readonly AbilityRuleHooks None = new();
 
     /// <summary>The mode rules' question; the base mode's answer without its start-time switch.</summary>
-    public virtual bool GameStarted(Frame f) => f.mapState == MapState.Cmd_StartFight;
+    public virtual bool GameStarted(Frame f) => LaterRules.None.GameStarted(f);
 
     /// <summary>The state machine's current state; until it exists, the state id it keeps on the unit.</summary>
     public virtual int CurrentStateId(Frame f, Entity* unit)
@@ -56,7 +56,8 @@ public unsafe class AbilityRuleHooks
         AbilitySubReleaseInfo info, FPVector2 offset) => GameBufferSystem.AddTranslateBuffWithAbility(buff, f, owner, states, info, offset);
 
     /// <summary>The mode's movement buffs of a weapon's shots; none by default.</summary>
-    public virtual IReadOnlyList<int> GetWeaponTransBuff(Frame f, int weaponId) => System.Array.Empty<int>();
+    public virtual IReadOnlyList<int> GetWeaponTransBuff(Frame f, int weaponId) =>
+        VorlenMgr.GetCurrentMap(f)?.GetWeaponTransBuff(weaponId) ?? System.Array.Empty<int>();
 
     /// <summary>Whether a circling bullet may be added and whether the owner is at its limit.</summary>
     public virtual bool UpdateSurroundCount(Frame f, Entity* owner, out int count, out bool limit) =>
@@ -76,7 +77,9 @@ public unsafe class AbilityRuleHooks
     public virtual bool FindNearEnemy(Frame f, int teamID, FPVector2 from, out FPVector2 enemyPosition, List<EntityRef> filter)
     {
         enemyPosition = default;
-        return false;
+        if (VorlenMgr.GetCurrentMap(f) is null || !Sim.Modes.AITools.FindNearEnemy(f, teamID, from, out Kit.Physics.Transform2D* enemy, filter)) return false;
+        enemyPosition = enemy->Position;
+        return true;
     }
 
     public virtual void SummonMonster(Frame f, Qtn_ParabolaTimeBullet* bullet, int summonId) { }
@@ -85,22 +88,17 @@ public unsafe class AbilityRuleHooks
     public virtual void UpdateBullets(Frame f) => AbilitySystem.UpdateBullets(f);
 
     /// <summary>The team's stand-in owner, or none.</summary>
-    public virtual EntityRef GetGlobalEntity(Frame f, int teamID) => EntityRef.None;
+    public virtual EntityRef GetGlobalEntity(Frame f, int teamID)
+    {
+        if (VorlenMgr.GetCurrentMap(f) is null) return EntityRef.None;
+        GlobalEntity* global = VorlenMgr.GetGlobalEntity(f, teamID);
+        return global == null ? EntityRef.None : global->_entity._ref;
+    }
 
     /// <summary>The unit's time note of that kind, made with the default time when it has none; null when none can be made.</summary>
     public virtual TimeNote* GetOrCreateEventNote(Frame f, EntityRef entityRef, TimeNoteType noteType, FP defaultValue)
     {
-        var notes = f.GetAllGameEventNotes(false);
-        while (notes.Next())
-        {
-            TimeNote* note = &notes.Current->TimeNote;
-            if (note->entityRef == entityRef && note->noteType == noteType) return note;
-        }
-        GameEventNote* created = f.CreateGameEventNote();
-        if (created == null) return null;
-        created->TimeNote.entityRef = entityRef;
-        created->TimeNote.noteType = noteType;
-        created->TimeNote.time = defaultValue;
-        return &created->TimeNote;
+        GameEventNote* note = VorlenMgr.GetOrCreateEventNote(f, entityRef, noteType, defaultValue);
+        return note == null ? null : &note->TimeNote;
     }
 }

@@ -17,7 +17,8 @@ public unsafe class BulletRuleHooks
     public static BulletRuleHooks Current { get; set; } = None;
 
     /// <summary>The current map's speed factor along a direction; 1 without a map config.</summary>
-    public virtual FP GetSpeedScaleByDir(Frame f, FPVector2 normalizedDir) => FP._1;
+    public virtual FP GetSpeedScaleByDir(Frame f, FPVector2 normalizedDir) =>
+        VorlenMgr.GetCurrentMap(f)?.baseMapConf?.GetSpeedScaleByDir(normalizedDir) ?? FP._1;
 
     /// <summary>The owner's range bonus from its buffs.</summary>
     public virtual FP CalculateShootRange(Frame f, Entity* owner, FP range) => GameBufferSystem.CalculateShootRange(f, owner, range);

@@ -22,31 +22,39 @@ public unsafe class ItemRuleHooks
     /// <summary>The showdown item that stands for a weapon, if any.</summary>
     public virtual bool SearchShowdownItemID(int weaponId, out int showdownItemId)
     {
-        showdownItemId = 0;
-        return false;
+        // The table is empty until a simulation starts and builds it from the loaded tables.
+        return Sim.Modes.AITools.SearchShowdownItemID(weaponId, out showdownItemId);
     }
 
     /// <summary>The current mode's map configuration; none means no slot type may be discarded.</summary>
-    public virtual MapConfAsset? CurrentMapConf(Frame f) => null;
+    public virtual MapConfAsset? CurrentMapConf(Frame f) => VorlenMgr.GetCurrentMap(f)?.baseMapConf;
 
-    public virtual void GenShowdownItem(Frame f, int showdownItemId, FPVector2 point) { }
+    public virtual void GenShowdownItem(Frame f, int showdownItemId, FPVector2 point) =>
+        VorlenMgr.GetCurrentMap(f)?.GenShowdownItem(f, showdownItemId, point, FP._0, null);
 
-    /// <summary>The point moved onto the navigation mesh; the point itself until a mesh exists.</summary>
-    public virtual FPVector2 SamplePosition(Frame f, FPVector2 point, FP range) => point;
+    /// <summary>The point moved onto the navigation mesh; the point itself outside a match.</summary>
+    public virtual FPVector2 SamplePosition(Frame f, FPVector2 point, FP range)
+    {
+        if (VorlenMgr.GetCurrentMap(f) is not null) NavMeshMgr.SamplePosition(f, ref point, range, -1);
+        return point;
+    }
 
     /// <summary>Offset of drop i of count around a centre.</summary>
-    public virtual FPVector2 Circular(Frame f, FP radius, int count, int index) => FPVector2.Zero;
+    public virtual FPVector2 Circular(Frame f, FP radius, int count, int index) =>
+        VorlenMgr.GetCurrentMap(f) is null ? FPVector2.Zero : Sim.Modes.AI.Circular(f, radius, count, index);
 
     /// <summary>A target for automatic aim from the owner, ranked by the two lists; none found by default.</summary>
     public virtual bool GetNearAutoShootTargetPos(Frame f, int abilityID, Entity* owner,
         IReadOnlyList<AutoAimPriority> priorities, IReadOnlyList<AutoAimPriority> vicePriorities, out FPVector2 target)
     {
         target = default;
-        return false;
+        if (VorlenMgr.GetCurrentMap(f) is null || !Sim.Modes.AITools.AbilityInfo(abilityID, out AbilitySub? sub)) return false;
+        return Sim.Modes.AITools.GetNearAutoShootTargetPos(f, owner, sub!, priorities, vicePriorities, ref target);
     }
 
     /// <summary>The shoot range of the ability's first sub-ability.</summary>
-    public virtual FP FirstSubShootRange(int abilityID) => FP._0;
+    public virtual FP FirstSubShootRange(int abilityID) =>
+        Sim.Modes.AITools.AbilityInfo(abilityID, out AbilitySub? sub) ? sub!.shootRange : FP._0;
 
     public virtual void AddPassiveAbility(Frame f, EntityRef owner, int passiveID, EntityRef exert) =>
         PassiveAbilitySystem.AddPassiveAbility(f, owner, passiveID, exert);

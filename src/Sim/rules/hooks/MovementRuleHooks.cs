@@ -44,7 +44,7 @@ public unsafe class MovementRuleHooks
         GameBufferSystem.CalculateMoveSpeedAppend(f, entity, baseSpeed);
 
     /// <summary>The running map's speed factor for heroes, NPCs and pets.</summary>
-    public virtual FP MapMoveSpeedScale(Frame f) => FP._1;
+    public virtual FP MapMoveSpeedScale(Frame f) => VorlenMgr.GetCurrentMap(f)?.baseMapConf?.moveSpeedScale ?? FP._1;
 
     /// <summary>The mode's question whether the fight has begun.</summary>
     public virtual bool GameStarted(Frame f) => LaterRules.None.GameStarted(f);

@@ -1,11 +1,190 @@
+using System.Collections.Generic;
+using Kit.Core;
 using Kit.Frames;
+using Kit.Logging;
+using Kit.Numerics;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Modes;
 
 namespace Sim.Rules;
 
-/// <summary>The game manager. Only its destroy step exists so far; the match rules are still to come.</summary>
-public sealed unsafe partial class VorlenMgr : SystemBase
+/// <summary>
+/// The game manager: picks the mode of the match, gives every seat its hero, runs the mode on verified
+/// ticks, ends the match and routes the combat signals to the mode.
+/// </summary>
+public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSet, ISignalPlayerKillSomething, ISignalPlayerOnDamage,
+    ISignalMonsterOnDamage, ISignalBaseFieldUnitOnDamage, ISignalShowdownBoxDeath, ISignalKillSomething, ISignalGameOverWithTeam,
+    ISignalNpcOnDeath, ISignalPlayerBeKilled
 {
+    // Per thread rather than per process: the simulation runs on one thread, and tests or replays
+    // running beside a match each keep their own mode.
+    [System.ThreadStatic] private static MapBase? _mapBase;
+    [System.ThreadStatic] private static string? _startError;
+    [System.ThreadStatic] private static FrameContext? _context;
+
+    public static MapBase? mapBase
+    {
+        get => _mapBase;
+        set => _mapBase = value;
+    }
+
+    /// <summary>Why the match could not start, or null; the match then ends on its first verified tick.</summary>
+    public static string? StartError => _startError;
+
+    public static readonly List<int[]> interContainer = new(6);
+
+    public static MapBase? GetCurrentMap() => _mapBase;
+
+    /// <summary>
+    /// The mode of the simulation the frame belongs to; none for a frame of another simulation, so a
+    /// mode left behind by an earlier match on the thread never answers for it.
+    /// </summary>
+    public static MapBase? GetCurrentMap(Frame f) => f.Context is { } context && ReferenceEquals(context, _context) ? _mapBase : null;
+
+    /// <summary>Forgets the mode of the last match, so nothing of it answers for a frame without one.</summary>
+    public static void Reset()
+    {
+        _mapBase = null;
+        _startError = null;
+        _context = null;
+    }
+
+    public static MapBase? CreateMode(GameType gameType) => gameType switch
+    {
+        GameType.Gem => new GemMap(),
+        _ => null,
+    };
+
+    public override void OnInit(FrameBase frame)
+    {
+        var f = (Frame)frame;
+        AssetHelper.Init();
+        BattleStatistic.Clear();
+        AbilityEquipItemSn.Clear();
+        EntityPoolMgr.Init();
+        AITools.Init();
+        _startError = null;
+        _context = f.Context;
+        string? confName = f.RuntimeConfig?.gameConfDBGuid;
+        MapConfAsset? conf = string.IsNullOrEmpty(confName) ? null : AssetHelper.GetAsset<MapConfAsset>(confName);
+        GameType? type = conf?.gameType;
+        _mapBase = type is { } t ? CreateMode(t) : null;
+        _startError = _mapBase is null
+            ? conf is null ? $"map {f.RuntimeConfig?.mapID}: no mode config '{confName}'" : $"no mode plays game type {type}"
+            : _mapBase.ValidateConfig(conf) ?? MatchStart.CheckRoster(f) ?? MatchStart.CheckSeats(f);
+        if (_startError is not null)
+        {
+            Log.Error("the match cannot start: " + _startError);
+            _mapBase = null;
+            return;
+        }
+        _mapBase!.OnGameInitFrame(f, conf!);
+        foreach (KeyValuePair<int, RuntimePlayer> seat in RuntimePlayer.seatRuntimePlayer)
+            if (GetPlayer(f, (byte)seat.Value.seat) == null) CreateBot(f, seat.Value);
+    }
+
+    public override void Update(FrameBase frame)
+    {
+        var f = (Frame)frame;
+        MapBase? mode = _mapBase;
+        if (f.IsVerified)
+        {
+            if (mode is null)
+            {
+                // Reported once at the start; the match ends here rather than idling with the error every tick.
+                EndMatch(f, new GameOverInfo { gameType = (GameType)(-1), winTeamID = -1 });
+                return;
+            }
+            mode.Update(f);
+            if (mode.GameStarted(f) && mode.GameOver(f, out GameOverInfo info))
+            {
+                EndMatch(f, info);
+                return;
+            }
+        }
+        if (mode is null) return;
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+        {
+            PlayerRef player = heroes.Current->Fields.playerRef;
+            if (!player.IsValid || player.PlayerIndex >= f.PlayerCount) continue;
+            if (f.GetPlayerCommand(player.PlayerIndex) is Exchange exchange) f.Events.OnRecvExchange(exchange.seat, exchange.exchangeCode);
+        }
+    }
+
+    private static void EndMatch(Frame f, GameOverInfo info)
+    {
+        SystemSetup.PauseAll(f);
+        f.Signals.GameOver();
+        info.isPractise = f.RuntimeConfig?.gameNature == (int)RuntimeConfig.GameNature.Trial;
+        f.Events.GameOver(info);
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+        {
+            Qtn_GameUnitBase* hero = heroes.Current;
+            hero->AbilityComponent.currentAbility = -1;
+            if (hero->HPInfo.sign != LifeSigns.Died) continue;
+            hero->EntityVisableState.friend_visableState = VisableState.Invisible;
+            hero->EntityVisableState.enemy_visableState = VisableState.Invisible;
+        }
+    }
+
+    public void PlayerKillSomething(Frame f, KillInfo info) => _mapBase?.PlayerKillSomething(f, info);
+
+    public void PlayerBeKilled(Frame f, KillInfoCommon info) => _mapBase?.PlayerBeKilled(f, info);
+
+    public void KillSomething(Frame f, KillInfoCommon info) => (_mapBase as IKillSomethingCommon)?.KillSomethingCommon(f, info);
+
+    public void ShowdownBoxDeath(Frame f, EntityRefShowDownBox boxRef) => (_mapBase as IShowdownBoxOnDeath)?.ShowdownBoxOnDeath(f, boxRef);
+
+    public void PlayerOnDamage(Frame f, DamageInfo info) => (_mapBase as IPlayerOnDamage)?.PlayerOnDamage(f, info);
+
+    public void MonsterOnDamage(Frame f, DamageInfo info) => (_mapBase as IMonsterOnDamage)?.MonsterOnDamage(f, info);
+
+    public void BaseFieldUnitOnDamage(Frame f, DamageInfo info) => (_mapBase as IBaseFieldUnitOnDamage)?.BaseFieldUnitOnDamage(f, info);
+
+    public void GameOverWithTeam(Frame f, int winTeam) => (_mapBase as IGameOverWithTeam)?.GameOverWithTeam(f, winTeam);
+
+    public void NpcOnDeath(Frame f, EntityRef npc) => (_mapBase as INpcOnDeath)?.NpcOnDeath(f, npc);
+
+    public static QtnMapConfDetail? GetCurrentQtnMapDetialConf(Frame f) => _mapBase?.mapEnvConf?.mapConfDetail;
+
+    /// <summary>Tower matches are the player-against-environment ones.</summary>
+    public static bool IsPVE(Frame f) => f.RuntimeConfig?.gameNature == (int)RuntimeConfig.GameNature.Tower;
+
+    public static Qtn_GameUnitBase* GetPlayer(Frame f, byte seat)
+    {
+        var all = f.GetAllQtn_GameUnitBases(false);
+        while (all.Next())
+            if (all.Current->SeatInfo.seat == seat) return all.Current;
+        return null;
+    }
+
+    public static RuntimePlayer? GetRuntimePlayer(Frame f, Qtn_GameUnitBase* hero) =>
+        hero == null ? null : RuntimePlayer.GetRuntimePlayer(hero->SeatInfo.seat, f);
+
+    /// <summary>The team's stand-in entity, made on first use; null only when the frame has no room for one.</summary>
+    public static GlobalEntity* GetGlobalEntity(Frame f, int teamID)
+    {
+        var all = f.GetAllGlobalEntities(false);
+        while (all.Next())
+            if (all.Current->TeamInfo.teamID == teamID) return all.Current;
+        GlobalEntity* created = f.CreateGlobalEntity();
+        if (created != null) created->TeamInfo.teamID = (short)teamID;
+        return created;
+    }
+
+    public static GameEventNote* GetOrCreateEventNote(Frame f, EntityRef entity, TimeNoteType type, FP defaultTime)
+    {
+        var all = f.GetAllGameEventNotes(false);
+        while (all.Next())
+            if (all.Current->TimeNote.entityRef == entity && all.Current->TimeNote.noteType == type) return all.Current;
+        GameEventNote* created = f.CreateGameEventNote();
+        if (created != null) created->TimeNote = new TimeNote { noteType = type, time = defaultTime, entityRef = entity };
+        return created;
+    }
+
     /// <summary>Tells the listeners first, while the entity can still be read, then destroys it.</summary>
     public static void DestroyEntity(Frame f, EntityRef entityRef)
     {
@@ -13,7 +192,4 @@ public sealed unsafe partial class VorlenMgr : SystemBase
         f.Signals.EntityDestroyBefore(entityRef);
         f.DestroyEntity(entityRef);
     }
-
-    /// <summary>Tower matches are the player-against-environment ones.</summary>
-    public static bool IsPVE(Frame f) => f.RuntimeConfig?.gameNature == (int)RuntimeConfig.GameNature.Tower;
 }

@@ -1,0 +1,84 @@
+using System.Collections.Generic;
+using Sim.Core;
+
+namespace Sim.Modes;
+
+/// <summary>
+/// Per-seat tallies of one match, outside the frame: appended on verified frames only so each event
+/// counts once however often its tick is predicted. Cleared when a simulation starts.
+/// </summary>
+public static class BattleStatistic
+{
+    public enum BattleStatisticsKey
+    {
+        Killed = 0,
+        Damage = 1,
+        Health = 2,
+        Death = 3,
+        Assist = 4,
+        HeroDamage = 5,
+        MonsterDamage = 6,
+        MonsterKill = 7,
+        BuildingDamage = 8,
+        BuildingKill = 9,
+        SoldierDamage = 10,
+        SoldierKill = 11,
+        ed = 12,
+        ek = 13,
+        box = 14,
+    }
+
+    public static readonly SortedDictionary<int, SortedDictionary<BattleStatisticsKey, long>> seat_BattleStatistic = new();
+    public static readonly SortedDictionary<int, SortedDictionary<BattleStatisticsKey, SortedDictionary<int, long>>> seat_EquipStatistic = new();
+    public static readonly SortedDictionary<int, SortedDictionary<int, int>> layer_Hp = new();
+    public static readonly SortedDictionary<int, SortedDictionary<int, int>> buffer_lv = new();
+
+    public static void Clear()
+    {
+        seat_BattleStatistic.Clear();
+        seat_EquipStatistic.Clear();
+        layer_Hp.Clear();
+        buffer_lv.Clear();
+    }
+
+    public static void AppendValue(Frame f, int seat, BattleStatisticsKey key, long value)
+    {
+        if (!f.IsVerified) return;
+        SortedDictionary<BattleStatisticsKey, long> totals = Get(seat_BattleStatistic, seat);
+        totals.TryGetValue(key, out long old);
+        totals[key] = old + value;
+    }
+
+    public static void AppendEquipValue(Frame f, int seat, BattleStatisticsKey key, int itemId, long value)
+    {
+        if (!f.IsVerified) return;
+        SortedDictionary<int, long> items = Get(Get(seat_EquipStatistic, seat), key);
+        items.TryGetValue(itemId, out long old);
+        items[itemId] = old + value;
+    }
+
+    public static void SetAdvLayerStartHpValue(Frame f, int seat, int layer, int hp) => Get(layer_Hp, seat)[layer] = hp;
+
+    public static void AppendAdvLayerChooseBuffLV(Frame f, int seat, int bufferID, int lv)
+    {
+        if (!f.IsVerified) return;
+        SortedDictionary<int, int> levels = Get(buffer_lv, seat);
+        levels.TryGetValue(bufferID, out int old);
+        levels[bufferID] = old + lv;
+    }
+
+    public static SortedDictionary<BattleStatisticsKey, long>? GetData(int seat) => seat_BattleStatistic.GetValueOrDefault(seat);
+    public static SortedDictionary<BattleStatisticsKey, SortedDictionary<int, long>>? GetEquipData(int seat) => seat_EquipStatistic.GetValueOrDefault(seat);
+    public static SortedDictionary<int, int>? GetAdvLayerHp(int seat) => layer_Hp.GetValueOrDefault(seat);
+    public static SortedDictionary<int, int>? GetAdvBufflv(int seat) => buffer_lv.GetValueOrDefault(seat);
+
+    private static TValue Get<TKey, TValue>(SortedDictionary<TKey, TValue> map, TKey key) where TKey : notnull where TValue : new()
+    {
+        if (!map.TryGetValue(key, out TValue? value))
+        {
+            value = new TValue();
+            map[key] = value;
+        }
+        return value;
+    }
+}

@@ -1,0 +1,9 @@
+using Sim.Core;
+
+namespace Sim.Modes;
+
+/// <summary>A mode that wants this signal routed to it by the game manager.</summary>
+public interface INpcOnDeath
+{
+    void NpcOnDeath(Frame f, EntityRef npc);
+}

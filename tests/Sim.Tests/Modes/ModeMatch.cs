@@ -1,0 +1,66 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Kit.Frames;
+using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Rules;
+using Sim.Tests.Assets;
+
+namespace Sim.Tests.Modes;
+
+/// <summary>
+/// A match on the sample gem arena with a roster the test chooses, run by the runner. Disposing puts
+/// the process-wide tables (mode, seat table, templates, content) back.
+/// </summary>
+public sealed class ModeMatch : IDisposable
+{
+    private readonly SampleWorld _world = new(registerTables: true);
+
+    public ModeMatch(IReadOnlyList<RuntimePlayer>? roster = null, RuntimeConfig.GameNature nature = RuntimeConfig.GameNature.PVP,
+        int mapId = SimRunner.GemMatch.GemMapId, bool offline = true, Action<SimulationRunner>? beforeStart = null)
+    {
+        EntityPrefabMap.OnLoad(File.ReadAllLines(Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
+        RuntimePlayer.Clear();
+        Roster = roster ?? SimRunner.GemMatch.Roster();
+        foreach (RuntimePlayer player in Roster) RuntimePlayer.AddRuntimePlayer(player);
+        Config = RuntimeConfig.ForMatch(7, nature, mapId, offline);
+        var settings = new SimulationConfig();
+        Runner = new SimulationRunner(new FrameContext(_world.Assets), SystemSetup.CreateSystems(Config, settings),
+            new SessionConfig { PlayerCount = Math.Max(1, Roster.Count) }, Config, settings);
+        beforeStart?.Invoke(Runner);
+        Runner.Start();
+    }
+
+    public IReadOnlyList<RuntimePlayer> Roster { get; }
+    public RuntimeConfig Config { get; }
+    public SimulationRunner Runner { get; }
+    public Frame Verified => Runner.Frames.Verified;
+    public int Tick { get; private set; }
+
+    /// <summary>Runs ticks with every player idle, or with the inputs the callback gives.</summary>
+    public void Step(int ticks = 1, Func<Frame, int, Input>? input = null)
+    {
+        for (int i = 0; i < ticks; i++)
+        {
+            Tick++;
+            for (int p = 0; p < Runner.Session.PlayerCount; p++)
+                Runner.SetInput(Tick, p, input?.Invoke(Verified, p) ?? new Input { slotID = -1 });
+            Runner.Update();
+        }
+    }
+
+    public static RuntimePlayer Seat(int seat, int team, int skin = 101, string? name = null) => new()
+    {
+        seat = seat, teamID = team, skinID = skin, hName = name ?? "cat" + seat, isPlayer = true, powerLV = 1, unlockSlotCount = 10,
+    };
+
+    public void Dispose()
+    {
+        Runner.Dispose();
+        VorlenMgr.Reset();
+        RuntimePlayer.Clear();
+        EntityPrefabMap.Reset();
+        _world.Dispose();
+    }
+}
