@@ -137,6 +137,11 @@ public sealed partial class BehaviorTree : Behaviour
         DeltaTime = double.IsNaN(lastTickAt) ? Time.DeltaTime : (float)(now - lastTickAt);
         lastTickAt = now;
         TaskStatus status = TaskRunner.Run(root);
+        if (ExecutionStatus != TaskStatus.Running)
+        {
+            // a task stopped its own tree during the tick
+            return;
+        }
         if (status == TaskStatus.Running || RestartWhenComplete)
         {
             // a restart enters the root again at the next tick, so a tree that finishes at once cannot spin

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 
 namespace Engine.BehaviorTrees;
 
@@ -27,7 +28,8 @@ internal static class TaskRunner
             task.Tree.ReportException(task, "update", e);
             status = TaskStatus.Failure;
         }
-        if (status != TaskStatus.Running)
+        // a task whose tree was stopped during its own step has been ended already
+        if (status != TaskStatus.Running && task.running)
         {
             End(task);
         }
@@ -64,9 +66,11 @@ internal static class TaskRunner
     {
         if (task is ParentTask parent)
         {
-            foreach (Task child in parent.Children)
+            // by index: the tick must not allocate an enumerator per ended task
+            IReadOnlyList<Task> children = parent.Children;
+            for (int i = 0; i < children.Count; i++)
             {
-                Abort(child);
+                Abort(children[i]);
             }
         }
         task.running = false;

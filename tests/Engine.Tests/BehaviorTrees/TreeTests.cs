@@ -176,4 +176,33 @@ public sealed class TreeTests
         Assert.Equal("a.end", log[^1]);
         Assert.DoesNotContain(tree, BehaviorTickDriver.Trees);
     }
+
+    [Fact]
+    public void A_task_that_stops_its_own_tree_leaves_it_stopped()
+    {
+        using var world = new TreeWorld();
+        var log = new List<string>();
+        var stopper = new Stopper();
+        BehaviorTree tree = world.Tree(new Sequence(stopper, new Probe("after", "S", log)));
+
+        tree.Tick();
+        tree.Tick();
+
+        Assert.Equal(TaskStatus.Inactive, tree.ExecutionStatus);
+        Assert.Empty(log.Where(l => l == "after.update"));
+        Assert.Equal(1, stopper.Ends);
+    }
+
+    sealed class Stopper : Engine.BehaviorTrees.Action
+    {
+        public int Ends { get; private set; }
+
+        public override void OnEnd() => Ends++;
+
+        public override TaskStatus OnUpdate()
+        {
+            Tree.DisableBehavior();
+            return TaskStatus.Failure;
+        }
+    }
 }

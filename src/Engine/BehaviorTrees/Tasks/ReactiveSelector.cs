@@ -75,8 +75,9 @@ public sealed class ReactiveSelector : Composite
             return GuardResult.None;
         }
         GuardResult result = GuardResult.None;
-        foreach (Task child in sequence.Children)
+        for (int i = 0; i < sequence.Children.Count; i++)
         {
+            Task child = sequence.Children[i];
             if (!IsTest(child))
             {
                 break;
