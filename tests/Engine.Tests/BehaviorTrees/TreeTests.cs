@@ -189,7 +189,7 @@ public sealed class TreeTests
         tree.Tick();
 
         Assert.Equal(TaskStatus.Inactive, tree.ExecutionStatus);
-        Assert.Empty(log.Where(l => l == "after.update"));
+        Assert.DoesNotContain("after.update", log);
         Assert.Equal(1, stopper.Ends);
     }
 

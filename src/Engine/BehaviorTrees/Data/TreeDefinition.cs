@@ -11,12 +11,12 @@ public sealed class TreeDefinition
 {
     readonly VariableTypes types;
 
-    internal TreeDefinition(string name, VariableTypes types, IReadOnlyList<VariableSpec> variables, NodeSpec root)
+    internal TreeDefinition(string name, VariableTypes types, IReadOnlyList<VariableData> variables, NodeData root)
     {
         Name = name;
         this.types = types;
-        VariableSpecs = variables;
-        RootSpec = root;
+        Declared = variables;
+        RootNode = root;
     }
 
     public string Name { get; }
@@ -26,30 +26,30 @@ public sealed class TreeDefinition
     {
         get
         {
-            foreach (VariableSpec v in VariableSpecs)
+            foreach (VariableData v in Declared)
             {
                 yield return v.Name;
             }
         }
     }
 
-    internal IReadOnlyList<VariableSpec> VariableSpecs { get; }
+    internal IReadOnlyList<VariableData> Declared { get; }
 
-    internal NodeSpec RootSpec { get; }
+    internal NodeData RootNode { get; }
 
     internal List<SharedVariable> BuildVariables(BehaviorTree tree)
     {
         var reader = new ValueReader(types, tree.GameObject);
-        var list = new List<SharedVariable>(VariableSpecs.Count);
-        foreach (VariableSpec spec in VariableSpecs)
+        var list = new List<SharedVariable>(Declared.Count);
+        foreach (VariableData item in Declared)
         {
-            SharedVariable v = spec.Type.Create();
-            v.Name = spec.Name;
-            if (spec.Value is { } value)
+            SharedVariable v = item.Type.Create();
+            v.Name = item.Name;
+            if (item.Value is { } value)
             {
                 try
                 {
-                    v.SetValue(reader.Read(value, v.ValueType, spec.At));
+                    v.SetValue(reader.Read(value, v.ValueType, item.At));
                 }
                 catch (TreeDataException e)
                 {
@@ -61,24 +61,24 @@ public sealed class TreeDefinition
         return list;
     }
 
-    internal Task BuildTasks(BehaviorTree tree) => Build(RootSpec, tree, new ValueReader(types, tree.GameObject));
+    internal Task BuildTasks(BehaviorTree tree) => Build(RootNode, tree, new ValueReader(types, tree.GameObject));
 
-    Task Build(NodeSpec spec, BehaviorTree tree, ValueReader reader)
+    Task Build(NodeData item, BehaviorTree tree, ValueReader reader)
     {
-        Task task = spec.Entry.Create();
-        task.Label = spec.Label;
-        foreach (FieldSpec f in spec.Fields)
+        Task task = item.Entry.Create();
+        task.Label = item.Label;
+        foreach (FieldData f in item.Fields)
         {
             f.Member.Set(task, FieldValue(f, tree, reader));
         }
-        foreach (NodeSpec child in spec.Children)
+        foreach (NodeData child in item.Children)
         {
             ((ParentTask)task).AddChild(Build(child, tree, reader));
         }
         return task;
     }
 
-    static object? FieldValue(FieldSpec f, BehaviorTree tree, ValueReader reader)
+    static object? FieldValue(FieldData f, BehaviorTree tree, ValueReader reader)
     {
         if (f.VariableName is { } name)
         {
@@ -98,9 +98,9 @@ public sealed class TreeDefinition
         return own;
     }
 
-    internal sealed record VariableSpec(string Name, VariableTypes.Entry Type, JsonElement? Value, string At);
+    internal sealed record VariableData(string Name, VariableTypes.Entry Type, JsonElement? Value, string At);
 
-    internal sealed record NodeSpec(TaskRegistry.Entry Entry, string? Label, IReadOnlyList<FieldSpec> Fields, IReadOnlyList<NodeSpec> Children);
+    internal sealed record NodeData(TaskRegistry.Entry Entry, string? Label, IReadOnlyList<FieldData> Fields, IReadOnlyList<NodeData> Children);
 
-    internal sealed record FieldSpec(DataMember Member, string? VariableName, JsonElement? Value, string At);
+    internal sealed record FieldData(DataMember Member, string? VariableName, JsonElement? Value, string At);
 }

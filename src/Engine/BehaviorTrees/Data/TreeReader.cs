@@ -97,20 +97,20 @@ public sealed class TreeReader
                 throw new TreeDataException($"Tree '{name}' has no \"root\".");
             }
             var checker = new ValueReader(types, owner: null);
-            List<TreeDefinition.VariableSpec> vars = ReadVariables(variables, name, checker);
+            List<TreeDefinition.VariableData> vars = ReadVariables(variables, name, checker);
             var declared = new Dictionary<string, VariableTypes.Entry>(StringComparer.Ordinal);
-            foreach (TreeDefinition.VariableSpec v in vars)
+            foreach (TreeDefinition.VariableData v in vars)
             {
                 declared[v.Name] = v.Type;
             }
-            TreeDefinition.NodeSpec rootSpec = ReadNode(root.Value, $"{name}: root", declared, checker);
-            return new TreeDefinition(name, types, vars, rootSpec);
+            TreeDefinition.NodeData rootData = ReadNode(root.Value, $"{name}: root", declared, checker);
+            return new TreeDefinition(name, types, vars, rootData);
         }
     }
 
-    List<TreeDefinition.VariableSpec> ReadVariables(JsonElement? section, string tree, ValueReader checker)
+    List<TreeDefinition.VariableData> ReadVariables(JsonElement? section, string tree, ValueReader checker)
     {
-        var list = new List<TreeDefinition.VariableSpec>();
+        var list = new List<TreeDefinition.VariableData>();
         if (section is not { } vars)
         {
             return list;
@@ -155,12 +155,12 @@ public sealed class TreeReader
             {
                 checker.Read(v, entry.ValueType, at);
             }
-            list.Add(new TreeDefinition.VariableSpec(p.Name, entry, value, at));
+            list.Add(new TreeDefinition.VariableData(p.Name, entry, value, at));
         }
         return list;
     }
 
-    TreeDefinition.NodeSpec ReadNode(JsonElement node, string at, Dictionary<string, VariableTypes.Entry> declared, ValueReader checker)
+    TreeDefinition.NodeData ReadNode(JsonElement node, string at, Dictionary<string, VariableTypes.Entry> declared, ValueReader checker)
     {
         if (node.ValueKind != JsonValueKind.Object)
         {
@@ -199,8 +199,8 @@ public sealed class TreeReader
             throw new TreeDataException($"{at}: unknown task '{taskName}'; it is not registered.");
         }
         at = $"{at} ({label ?? taskName})";
-        List<TreeDefinition.FieldSpec> fieldSpecs = ReadFields(fields, entry.Type, at, declared, checker);
-        var childSpecs = new List<TreeDefinition.NodeSpec>();
+        List<TreeDefinition.FieldData> fieldData = ReadFields(fields, entry.Type, at, declared, checker);
+        var childData = new List<TreeDefinition.NodeData>();
         if (children is { } list)
         {
             if (list.ValueKind != JsonValueKind.Array)
@@ -215,19 +215,19 @@ public sealed class TreeReader
             int i = 0;
             foreach (JsonElement child in list.EnumerateArray())
             {
-                childSpecs.Add(ReadNode(child, $"{at}/children[{i++}]", declared, checker));
+                childData.Add(ReadNode(child, $"{at}/children[{i++}]", declared, checker));
             }
         }
-        if (typeof(Decorator).IsAssignableFrom(entry.Type) && childSpecs.Count != 1)
+        if (typeof(Decorator).IsAssignableFrom(entry.Type) && childData.Count != 1)
         {
             throw new TreeDataException($"{at}: {taskName} needs exactly one child.");
         }
-        return new TreeDefinition.NodeSpec(entry, label, fieldSpecs, childSpecs);
+        return new TreeDefinition.NodeData(entry, label, fieldData, childData);
     }
 
-    static List<TreeDefinition.FieldSpec> ReadFields(JsonElement? section, Type taskType, string at, Dictionary<string, VariableTypes.Entry> declared, ValueReader checker)
+    static List<TreeDefinition.FieldData> ReadFields(JsonElement? section, Type taskType, string at, Dictionary<string, VariableTypes.Entry> declared, ValueReader checker)
     {
-        var list = new List<TreeDefinition.FieldSpec>();
+        var list = new List<TreeDefinition.FieldData>();
         if (section is not { } fields)
         {
             return list;
@@ -260,12 +260,12 @@ public sealed class TreeReader
                 {
                     throw new TreeDataException($"{fieldAt}: the variable '{varName}' is of type {v.Name}, which the field ({member.Type.Name}) cannot take.");
                 }
-                list.Add(new TreeDefinition.FieldSpec(member, varName, null, fieldAt));
+                list.Add(new TreeDefinition.FieldData(member, varName, null, fieldAt));
                 continue;
             }
             Type valueType = shared ? TaskBinder.NewVariable(member.Type).ValueType : member.Type;
             checker.Read(p.Value, valueType, fieldAt);
-            list.Add(new TreeDefinition.FieldSpec(member, null, p.Value.Clone(), fieldAt));
+            list.Add(new TreeDefinition.FieldData(member, null, p.Value.Clone(), fieldAt));
         }
         return list;
     }
