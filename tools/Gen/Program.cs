@@ -22,6 +22,7 @@ public static class Program
         new EventsFamily(),
         new FiltersFamily(),
         new TablesFamily(),
+        new MessagesFamily(),
     };
 
     public static int Main(string[] args)

@@ -8,9 +8,9 @@ namespace Sim.Rules;
 /// <summary>
 /// What the ability rules hand to rules written elsewhere: the state machine, turning, item slots,
 /// attack speed and state buffs, forced movements, circling bullets, bullet creation and flight,
-/// healing, the mode rules (weapon movements, nearest enemy, monsters) and the team's stand-in entity. Bullet creation and flight run the
-/// bullet rules and item slot costs go to RichAbilitySystem; every other operation does nothing (or answers the plain value) for now;
-/// tests and the later rules supply their own.
+/// healing, the mode rules (weapon movements, nearest enemy, monsters) and the team's stand-in entity. Turning, attack speed,
+/// state buffs, bullet creation and flight and item slot costs run their rules; every other operation does nothing (or answers the
+/// plain value) until its rules exist; tests and the later rules supply their own.
 /// </summary>
 public unsafe class AbilityRuleHooks
 {
@@ -26,7 +26,8 @@ public unsafe class AbilityRuleHooks
         return fsm == null ? -1 : fsm->FSMID;
     }
 
-    public virtual void LookAt(Frame f, Entity* unit, Kit.Physics.Transform2D* transform, FP angle, bool reStartMove) { }
+    public virtual void LookAt(Frame f, Entity* unit, Kit.Physics.Transform2D* transform, FP angle, bool reStartMove) =>
+        TranslateSystem.LookAt(f, unit, transform, angle, reStartMove);
 
     /// <summary>Spends uses of an item or weapon slot.</summary>
     public virtual void CostSlotInfo(Frame f, Entity* unit, int slotIndex, int uses) => RichAbilitySystem.CostSlotInfo(f, unit, slotIndex, uses);
@@ -43,9 +44,11 @@ public unsafe class AbilityRuleHooks
     }
 
     /// <summary>The attack-speed change to a release's stay time.</summary>
-    public virtual FP CalculateAttackStayTime(Frame f, Entity* owner, FP stayTime) => FP._0;
+    public virtual FP CalculateAttackStayTime(Frame f, Entity* owner, FP stayTime) =>
+        GameBufferSystem.CalculateAttackStayTime(f, owner, stayTime);
 
-    public virtual void AddStateBuff(Frame f, Entity* target, int buffId, Entity* source, int originType, int level) { }
+    public virtual void AddStateBuff(Frame f, Entity* target, int buffId, Entity* source, int originType, int level) =>
+        GameBufferSystem.AddStateBuff(f, target, buffId, source, (GameStateBuffOriginType)originType, level);
 
     public virtual TranslateBufferBase? GetBuffDB(int id) => null;
 

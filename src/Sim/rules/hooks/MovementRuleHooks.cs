@@ -6,8 +6,8 @@ namespace Sim.Rules;
 
 /// <summary>
 /// Where walking and the character state machine hand work to rules written elsewhere (buffs, the
-/// mode's map, item slots, ability readiness). Slot firing and readiness go to the item-slot and
-/// release rules; the other answers are neutral until their rules exist, which install a subclass
+/// mode's map, item slots, ability readiness). Buff speed, slot firing and readiness go to the buff,
+/// item-slot and release rules; the other answers are neutral until their rules exist, which install a subclass
 /// in <see cref="Current"/>.
 /// </summary>
 public unsafe class MovementRuleHooks
@@ -40,7 +40,8 @@ public unsafe class MovementRuleHooks
     }
 
     /// <summary>The move-speed addition of the unit's active buffs for that base speed.</summary>
-    public virtual FP MoveSpeedAppend(Frame f, Entity* entity, FP baseSpeed) => FP._0;
+    public virtual FP MoveSpeedAppend(Frame f, Entity* entity, FP baseSpeed) =>
+        GameBufferSystem.CalculateMoveSpeedAppend(f, entity, baseSpeed);
 
     /// <summary>The running map's speed factor for heroes, NPCs and pets.</summary>
     public virtual FP MapMoveSpeedScale(Frame f) => FP._1;

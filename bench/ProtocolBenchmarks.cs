@@ -1,0 +1,67 @@
+using System.IO;
+using BenchmarkDotNet.Attributes;
+using Protocol;
+
+namespace Bench;
+
+/// <summary>
+/// Decode and encode of a realistic mix of small server messages as a session sees them: heartbeat
+/// answers, profile changes, team snapshots, match progress, rewards and a login result. One
+/// operation is the whole mix; divide by <see cref="MixSize"/> for messages per second.
+/// </summary>
+[MemoryDiagnoser]
+public class ProtocolBenchmarks
+{
+    public const int MixSize = 8;
+
+    private readonly (int Id, byte[] Body)[] _bodies = new (int, byte[])[MixSize];
+    private readonly msg_base[] _messages = new msg_base[MixSize];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var team = new SCTeamInfoRandom { tempTeamId = "T-1042", mainHumanId = 90011, modeType = 1 };
+        for (int i = 0; i < 3; i++)
+            team.humanTempTeamInfo.Add(new DHumanTempTeamInfo
+            {
+                humanId = 90011 + i, humanName = "player" + i, heroSn = 101, skinSn = 10101, weaponSn = 3,
+                isReady = i > 0, heroConfirmed = false, tempTeamId = "T-1042", tempTeamPosition = i, serverId = 7,
+            });
+        var obtain = new SCCommonObtain { animationIndex = 1 };
+        obtain.produce.Add(new DProduce { type = 1, sn = 3, num = 120 });
+        obtain.produce.Add(new DProduce { type = 2, sn = 40012, num = 1 });
+        msg_base[] mix =
+        {
+            new SCPing(),
+            new SCHumanInfoChange { human = new DHuman { gold = 15230, expCur = 88120 } },
+            new SCHumanInfoChange { human = new DHuman { inTeam = true } },
+            team,
+            new SCMatchInfoRandom { gameRoomId = "room-5531", humanCount = 4 },
+            obtain,
+            new SCLoginResult { resultCode = 1, passport = "a9f3c2e1d4b5" },
+            new SCServerTime { serverTime = 1798300000000 },
+        };
+        for (int i = 0; i < MixSize; i++)
+        {
+            _bodies[i] = (mix[i]._msgid(), mix[i].ToByteArray());
+            _messages[i] = MsgParser.Parse(_bodies[i].Id, new MemoryStream(_bodies[i].Body, 0, _bodies[i].Body.Length, false, true));
+        }
+    }
+
+    [Benchmark(OperationsPerInvoke = MixSize)]
+    public int DecodeMix()
+    {
+        int ids = 0;
+        foreach (var (id, body) in _bodies)
+            ids += MsgParser.Parse(id, new MemoryStream(body, 0, body.Length, false, true))._msgid();
+        return ids;
+    }
+
+    [Benchmark(OperationsPerInvoke = MixSize)]
+    public int EncodeMix()
+    {
+        int bytes = 0;
+        foreach (msg_base m in _messages) bytes += m.ToByteArray().Length;
+        return bytes;
+    }
+}

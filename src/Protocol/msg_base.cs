@@ -1,0 +1,68 @@
+using System;
+using Google.Protobuf;
+using Google.Protobuf.Reflection;
+
+namespace Protocol;
+
+/// <summary>
+/// Base of every protocol message and record. Subclasses hold the declared fields; fields the class
+/// does not declare are kept in the retained-field store and written back after the declared ones,
+/// so a message that passes through this client keeps what only the server knows.
+/// </summary>
+/// <remarks>
+/// The Protocol Buffers message interface is there only so that nested records are read through
+/// <see cref="CodedInputStream.ReadMessage(IMessage)"/>; the classes are generated without descriptors.
+/// </remarks>
+public abstract class msg_base : IMessage
+{
+    private RetainedFields? extensionObject;
+
+    /// <summary>The retained-field store; with <paramref name="createIfMissing"/> an empty one is made when there is none.</summary>
+    public virtual RetainedFields? GetExtensionObject(bool createIfMissing)
+    {
+        if (extensionObject is null && createIfMissing) extensionObject = new RetainedFields();
+        return extensionObject;
+    }
+
+    /// <summary>The message id of this object's class; records keep 0.</summary>
+    public virtual int _msgid() => 0;
+
+    /// <summary>
+    /// The class name only. Messages carry passwords, passports and account ids, and the transport logs
+    /// messages by their text form, so no subclass may print its fields.
+    /// </summary>
+    public sealed override string ToString() => GetType().FullName ?? GetType().Name;
+
+    /// <summary>The encoded size of the declared and the retained fields.</summary>
+    public int CalculateSize() => DeclaredSize() + (extensionObject?.CalculateSize() ?? 0);
+
+    /// <summary>Writes the declared fields in ascending tag order, then the retained ones as they were read.</summary>
+    public void WriteTo(CodedOutputStream output)
+    {
+        WriteDeclared(output);
+        extensionObject?.WriteTo(output);
+    }
+
+    /// <summary>The encoded body.</summary>
+    public byte[] ToByteArray()
+    {
+        var body = new byte[CalculateSize()];
+        var output = new CodedOutputStream(body);
+        WriteTo(output);
+        output.CheckNoSpaceLeft();
+        return body;
+    }
+
+    /// <summary>Merges a body into this object: declared fields by the field rules, the rest retained.</summary>
+    public abstract void MergeFrom(CodedInputStream input);
+
+    private protected abstract int DeclaredSize();
+
+    private protected abstract void WriteDeclared(CodedOutputStream output);
+
+    /// <summary>Keeps a field this class does not declare, with its raw value.</summary>
+    private protected void Retain(CodedInputStream input, uint tag) => GetExtensionObject(true)!.Read(input, tag);
+
+    MessageDescriptor IMessage.Descriptor =>
+        throw new NotSupportedException("protocol messages are generated without descriptors");
+}

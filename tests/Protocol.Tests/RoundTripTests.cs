@@ -1,0 +1,89 @@
+using System;
+using System.Collections;
+using System.IO;
+using System.Text;
+using static Protocol.Tests.Classes;
+
+namespace Protocol.Tests;
+
+/// <summary>Every generated class, filled at random (seeded), survives encode, decode and encode unchanged.</summary>
+public class RoundTripTests
+{
+    private const int RoundsPerClass = 25;
+
+    [Fact]
+    public void EveryClassRoundTripsWithRandomFieldPresence()
+    {
+        var random = new Random(20261227);
+        foreach (Type type in All)
+        {
+            for (int round = 0; round < RoundsPerClass; round++)
+            {
+                var original = (msg_base)Fill(type, random, 0);
+                byte[] first = original.ToByteArray();
+                var copy = (msg_base)Activator.CreateInstance(type)!;
+                MsgParser.Merge(copy, new MemoryStream(first));
+                Assert.True(Hex.Of(first) == Hex.Encode(copy), $"{type.Name}, round {round}");
+                foreach (FieldInfo f in Fields(type))
+                    if (f.Specified is { } presence)
+                        Assert.True(Equals(presence.GetValue(original), presence.GetValue(copy)), $"{type.Name}.{f.Name} presence, round {round}");
+            }
+        }
+    }
+
+    private static object Fill(Type type, Random random, int depth)
+    {
+        var m = (msg_base)Activator.CreateInstance(type)!;
+        foreach (FieldInfo f in Fields(type))
+        {
+            Type t = f.Property.PropertyType;
+            switch (f.Shape)
+            {
+                case Shape.Repeated:
+                    Type element = t.GetGenericArguments()[0];
+                    IList list = List(m, f);
+                    int count = depth > 2 ? 0 : random.Next(4);
+                    for (int i = 0; i < count; i++) list.Add(Value(element, random, depth));
+                    break;
+                case Shape.RequiredValue:
+                case Shape.RequiredReference:
+                    f.Property.SetValue(m, Value(t, random, depth));
+                    break;
+                default:
+                    if (random.Next(2) == 0 || (f.Shape == Shape.OptionalRecord && depth > 2)) break;
+                    f.Property.SetValue(m, Value(t, random, depth));
+                    break;
+            }
+        }
+        return m;
+    }
+
+    private static object Value(Type t, Random random, int depth)
+    {
+        if (t == typeof(int)) return random.Next(5) switch { 0 => 0, 1 => -1, 2 => int.MinValue, 3 => int.MaxValue, _ => random.Next(-1000, 100000) };
+        if (t == typeof(long)) return random.Next(4) switch { 0 => 0L, 1 => -1L, 2 => long.MaxValue, _ => random.NextInt64() };
+        if (t == typeof(bool)) return random.Next(2) == 0;
+        if (t == typeof(float)) return random.Next(3) switch { 0 => 0f, 1 => -1.5f, _ => (float)random.NextDouble() * 1000 };
+        if (t == typeof(string)) return random.Next(3) switch { 0 => "", 1 => "名字 ü", _ => RandomText(random) };
+        if (t == typeof(byte[]))
+        {
+            var bytes = new byte[random.Next(6)];
+            random.NextBytes(bytes);
+            return bytes;
+        }
+        if (t.IsEnum)
+        {
+            Array values = Enum.GetValues(t);
+            return values.GetValue(random.Next(values.Length))!;
+        }
+        return Fill(t, random, depth + 1);
+    }
+
+    private static string RandomText(Random random)
+    {
+        var text = new StringBuilder();
+        int length = random.Next(1, 12);
+        for (int i = 0; i < length; i++) text.Append((char)random.Next('a', 'z' + 1));
+        return text.ToString();
+    }
+}

@@ -1,0 +1,618 @@
+using System.Collections.Generic;
+using System.Globalization;
+using System.Linq;
+using System.Text;
+using Gen.Emit;
+using Gen.Schema;
+
+namespace Gen.Families;
+
+/// <summary>
+/// The protocol message classes, one generated file per schema under schemas/messages, plus the id
+/// constants (<c>MsgDef</c>), the decoder's class switch (<c>MsgParser</c>) and the id-to-type table of
+/// every message (<c>MsgTable</c>). Encoding and decoding are written out per field over the
+/// Protocol Buffers wire primitives, so nothing is looked up by reflection at run time.
+/// </summary>
+public sealed class MessagesFamily : IFamily
+{
+    public const string Folder = "src/Protocol";
+    private const string SchemaFolder = "messages";
+
+    private enum Kind { Message, Record, Enum }
+
+    private enum Label { Required, Optional, Repeated }
+
+    private sealed class Field
+    {
+        public required string Name { get; init; }
+        public required int Tag { get; init; }
+        public required string Type { get; set; }
+        public required Label Label { get; init; }
+        public required SchemaNode Node { get; init; }
+        public int PresenceBit { get; set; } = -1;
+        public TypeDef? Ref { get; set; }
+    }
+
+    private sealed class TypeDef
+    {
+        public required Kind Kind { get; init; }
+        public required string FullName { get; init; }
+        public required string File { get; init; }
+        public required SchemaNode Node { get; init; }
+        public int Id { get; init; }
+        public List<Field> Fields { get; } = new();
+        public List<(string Name, int Value)> Members { get; } = new();
+        public List<TypeDef> Nested { get; } = new();
+        public string SimpleName => FullName[(FullName.LastIndexOf('.') + 1)..];
+        public string? Owner => FullName.Contains('.') ? FullName[..FullName.LastIndexOf('.')] : null;
+    }
+
+    private static readonly HashSet<string> Scalars = new() { "int32", "int64", "bool", "float", "string", "bytes" };
+
+    private static readonly HashSet<string> Keywords = new()
+    {
+        "abstract", "as", "base", "bool", "break", "byte", "case", "catch", "char", "checked", "class", "const",
+        "continue", "decimal", "default", "delegate", "do", "double", "else", "enum", "event", "explicit", "extern",
+        "false", "finally", "fixed", "float", "for", "foreach", "goto", "if", "implicit", "in", "int", "interface",
+        "internal", "is", "lock", "long", "namespace", "new", "null", "object", "operator", "out", "override",
+        "params", "private", "protected", "public", "readonly", "ref", "return", "sbyte", "sealed", "short",
+        "sizeof", "stackalloc", "static", "string", "struct", "switch", "this", "throw", "true", "try", "typeof",
+        "uint", "ulong", "unchecked", "unsafe", "ushort", "using", "virtual", "void", "volatile", "while",
+    };
+
+    public IReadOnlyList<GeneratedFile> Generate(SchemaSet schemas)
+    {
+        var types = new Dictionary<string, TypeDef>(System.StringComparer.Ordinal);
+        var order = new List<TypeDef>();
+        var files = new List<string>();
+        foreach (var (file, nodes) in schemas.Under(SchemaFolder))
+        {
+            files.Add(file);
+            foreach (SchemaNode node in nodes)
+            {
+                TypeDef type = Read(node, file);
+                if (!types.TryAdd(type.FullName, type)) throw new SchemaException($"{node.Where}: '{type.FullName}' is declared twice");
+                order.Add(type);
+            }
+        }
+        Resolve(types, order);
+
+        var output = new List<GeneratedFile>();
+        foreach (string file in files)
+        {
+            List<TypeDef> top = order.Where(t => t.File == file && t.Owner is null).ToList();
+            output.Add(new GeneratedFile($"{Folder}/{FileStem(file)}Messages.g.cs", EmitFile(file, top)));
+        }
+        List<TypeDef> messages = order.Where(t => t.Kind == Kind.Message).OrderBy(t => t.Id).ToList();
+        output.Add(new GeneratedFile($"{Folder}/MsgDef.g.cs", EmitMsgDef(messages)));
+        output.Add(new GeneratedFile($"{Folder}/MsgParser.g.cs", EmitParser(messages)));
+        output.Add(new GeneratedFile($"{Folder}/MsgTable.g.cs", EmitTable(messages)));
+        return output;
+    }
+
+    private static TypeDef Read(SchemaNode node, string file)
+    {
+        Kind kind = node.Keyword switch
+        {
+            "message" => Kind.Message,
+            "record" => Kind.Record,
+            "enum" => Kind.Enum,
+            _ => throw new SchemaException($"{node.Where}: unknown keyword '{node.Keyword}'"),
+        };
+        var type = new TypeDef
+        {
+            Kind = kind,
+            FullName = node.Name,
+            File = file,
+            Node = node,
+            Id = kind == Kind.Message ? node.RequireInt("id") : 0,
+        };
+        string simple = type.SimpleName;
+        if (kind == Kind.Message && !(simple.StartsWith("CS") || simple.StartsWith("SC")))
+            throw new SchemaException($"{node.Where}: message '{simple}' must start with CS (client to server) or SC (server to client)");
+        if (kind == Kind.Message && type.Owner is not null)
+            throw new SchemaException($"{node.Where}: a message class cannot be declared inside another");
+        if (kind == Kind.Record && !simple.StartsWith('D'))
+            throw new SchemaException($"{node.Where}: record '{simple}' must start with D");
+        if (kind != Kind.Message && node.Optional("id") is not null)
+            throw new SchemaException($"{node.Where}: only a message has an id");
+
+        var names = new HashSet<string>();
+        var tags = new HashSet<int>();
+        foreach (SchemaNode child in node.Children)
+        {
+            if (kind == Kind.Enum)
+            {
+                if (child.Keyword != "member") throw new SchemaException($"{child.Where}: expected 'member NAME value=N'");
+                if (!names.Add(child.Name)) throw new SchemaException($"{child.Where}: member '{child.Name}' is declared twice");
+                type.Members.Add((child.Name, child.RequireInt("value")));
+                continue;
+            }
+            if (child.Keyword != "field") throw new SchemaException($"{child.Where}: expected 'field name tag=N type=T label=L'");
+            int tag = child.RequireInt("tag");
+            if (tag < 1 || tag > 536870911) throw new SchemaException($"{child.Where}: tag={tag} is not a field number");
+            if (!tags.Add(tag)) throw new SchemaException($"{child.Where}: tag {tag} is used twice");
+            if (!names.Add(child.Name)) throw new SchemaException($"{child.Where}: field '{child.Name}' is declared twice");
+            if (child.Name == simple) throw new SchemaException($"{child.Where}: field '{child.Name}' has the name of its class");
+            Label label = child.Require("label") switch
+            {
+                "required" => Label.Required,
+                "optional" => Label.Optional,
+                "repeated" => Label.Repeated,
+                string other => throw new SchemaException($"{child.Where}: label={other} must be required, optional or repeated"),
+            };
+            type.Fields.Add(new Field { Name = child.Name, Tag = tag, Type = child.Require("type"), Label = label, Node = child });
+        }
+        if (kind == Kind.Enum && type.Members.Count == 0) throw new SchemaException($"{node.Where}: enum '{type.FullName}' has no members");
+        return type;
+    }
+
+    private static void Resolve(Dictionary<string, TypeDef> types, List<TypeDef> order)
+    {
+        var ids = new Dictionary<int, TypeDef>();
+        foreach (TypeDef type in order)
+        {
+            if (type.Owner is { } owner)
+            {
+                if (!types.TryGetValue(owner, out TypeDef? outer) || outer.Kind == Kind.Enum)
+                    throw new SchemaException($"{type.Node.Where}: '{type.FullName}' is declared inside '{owner}', which is no message or record");
+                outer.Nested.Add(type);
+            }
+            if (type.Kind == Kind.Message && !ids.TryAdd(type.Id, type))
+                throw new SchemaException($"{type.Node.Where}: id {type.Id} is already taken by '{ids[type.Id].FullName}'");
+            int bit = 0;
+            foreach (Field field in type.Fields)
+            {
+                if (!Scalars.Contains(field.Type))
+                {
+                    field.Ref = Lookup(types, type.FullName, field.Type)
+                        ?? throw new SchemaException($"{field.Node.Where}: unknown type '{field.Type}'");
+                }
+                if (field.Label == Label.Optional && IsValueType(field)) field.PresenceBit = bit++;
+            }
+        }
+    }
+
+    // Nested names are found from the innermost enclosing class outwards, then at the top level.
+    private static TypeDef? Lookup(Dictionary<string, TypeDef> types, string scope, string name)
+    {
+        for (string? s = scope; s is not null; s = s.Contains('.') ? s[..s.LastIndexOf('.')] : null)
+            if (types.TryGetValue(s + "." + name, out TypeDef? nested)) return nested;
+        return types.TryGetValue(name, out TypeDef? top) ? top : null;
+    }
+
+    private static bool IsValueType(Field f) => f.Type is "int32" or "int64" or "bool" or "float" || f.Ref?.Kind == Kind.Enum;
+
+    private static string FileStem(string file)
+    {
+        string name = file[(file.LastIndexOf('/') + 1)..];
+        name = name[..name.IndexOf('.')];
+        var stem = new StringBuilder();
+        foreach (string word in name.Split('_'))
+            if (word.Length > 0) stem.Append(char.ToUpperInvariant(word[0])).Append(word[1..]);
+        return stem.ToString();
+    }
+
+    private static string CsType(Field f) => f.Type switch
+    {
+        "int32" => "int",
+        "int64" => "long",
+        "bool" => "bool",
+        "float" => "float",
+        "string" => "string",
+        "bytes" => "byte[]",
+        _ => f.Ref!.FullName,
+    };
+
+    private static int WireType(Field f) => f.Type switch
+    {
+        "int32" or "int64" or "bool" => 0,
+        "float" => 5,
+        "string" or "bytes" => 2,
+        _ => f.Ref!.Kind == Kind.Enum ? 0 : 2,
+    };
+
+    private static string Ident(string name) => Keywords.Contains(name) ? "@" + name : name;
+
+    private static string Pascal(string name) => char.ToUpperInvariant(name[0]) + name[1..];
+
+    private static string Backing(Field f) => "_" + f.Name;
+
+    private static uint Key(Field f, int wireType) => ((uint)f.Tag << 3) | (uint)wireType;
+
+    private static int KeySize(uint key)
+    {
+        int size = 1;
+        while ((key >>= 7) != 0) size++;
+        return size;
+    }
+
+    private static string RawTag(uint key)
+    {
+        var bytes = new List<string>();
+        do
+        {
+            uint b = key & 0x7F;
+            key >>= 7;
+            if (key != 0) b |= 0x80;
+            bytes.Add(b.ToString(CultureInfo.InvariantCulture));
+        } while (key != 0);
+        return $"output.WriteRawTag({string.Join(", ", bytes)});";
+    }
+
+    private static string Has(Field f) => $"_has{f.PresenceBit / 32}";
+
+    private static string Mask(Field f) => $"0x{1u << (f.PresenceBit % 32):X}u";
+
+    private static string EmitFile(string file, List<TypeDef> top)
+    {
+        var w = new CodeWriter($"tools/Gen/schemas/{file}");
+        w.Line("using System.Collections.Generic;");
+        w.Line("using Google.Protobuf;");
+        w.Line();
+        w.Line("namespace Protocol;");
+        foreach (TypeDef type in top)
+        {
+            w.Line();
+            EmitType(w, type);
+        }
+        return w.ToString();
+    }
+
+    private static void EmitType(CodeWriter w, TypeDef type)
+    {
+        if (type.Kind == Kind.Enum)
+        {
+            w.Open($"public enum {type.SimpleName}");
+            foreach (var (name, value) in type.Members) w.Line($"{name} = {value.ToString(CultureInfo.InvariantCulture)},");
+            w.Close();
+            return;
+        }
+        w.Open($"public sealed class {type.SimpleName} : msg_base");
+        bool first = true;
+        void Gap()
+        {
+            if (!first) w.Line();
+            first = false;
+        }
+        foreach (TypeDef nested in type.Nested)
+        {
+            Gap();
+            EmitType(w, nested);
+        }
+        EmitStorage(w, type, ref first);
+        List<Field> repeated = type.Fields.Where(f => f.Label == Label.Repeated).ToList();
+        if (repeated.Count > 0)
+        {
+            Gap();
+            w.Open($"public {type.SimpleName}()");
+            foreach (Field f in repeated) w.Line($"{Backing(f)} = new List<{CsType(f)}>();");
+            w.Close();
+        }
+        if (type.Kind == Kind.Message)
+        {
+            Gap();
+            w.Line($"public override int _msgid() => MsgDef.{type.SimpleName};");
+        }
+        foreach (Field f in type.Fields)
+        {
+            Gap();
+            EmitAccessors(w, f);
+        }
+        List<Field> byTag = type.Fields.OrderBy(f => f.Tag).ToList();
+        Gap();
+        EmitSize(w, byTag);
+        w.Line();
+        EmitWrite(w, byTag);
+        w.Line();
+        EmitMerge(w, type.Fields);
+        w.Close();
+    }
+
+    private static void EmitStorage(CodeWriter w, TypeDef type, ref bool first)
+    {
+        if (type.Fields.Count == 0) return;
+        if (!first) w.Line();
+        first = false;
+        foreach (Field f in type.Fields)
+        {
+            string t = CsType(f);
+            if (f.Label == Label.Repeated) w.Line($"private readonly List<{t}> {Backing(f)};");
+            else if (IsValueType(f) && f.Ref?.Kind == Kind.Enum && f.Label == Label.Optional)
+                w.Line($"private {t} {Backing(f)} = {t}.{f.Ref.Members[0].Name};");
+            else if (IsValueType(f)) w.Line($"private {t} {Backing(f)};");
+            else w.Line($"private {t}? {Backing(f)};");
+        }
+        int words = (type.Fields.Count(f => f.PresenceBit >= 0) + 31) / 32;
+        for (int i = 0; i < words; i++) w.Line($"private uint _has{i};");
+    }
+
+    private static void EmitAccessors(CodeWriter w, Field f)
+    {
+        string t = CsType(f);
+        string p = Ident(f.Name);
+        string b = Backing(f);
+        string pascal = Pascal(f.Name);
+        if (f.Label == Label.Repeated)
+        {
+            w.Line($"public List<{t}> {p} => {b};");
+            return;
+        }
+        if (f.Label == Label.Required)
+        {
+            string rt = IsValueType(f) ? t : t + "?";
+            w.Line($"public {rt} {p} {{ get => {b}; set => {b} = value; }}");
+            w.Line($"public {rt} get{pascal}() => {b};");
+            w.Line($"public void set{pascal}({rt} value) => {b} = value;");
+            return;
+        }
+        if (IsValueType(f))
+        {
+            string absent = f.Ref?.Kind == Kind.Enum ? $"{t}.{f.Ref.Members[0].Name}" : "default";
+            string has = $"({Has(f)} & {Mask(f)}) != 0";
+            w.Line($"public {t} {p} {{ get => {b}; set {{ {b} = value; {Has(f)} |= {Mask(f)}; }} }}");
+            w.Line($"public {t} get{pascal}() => {b};");
+            w.Line($"public void set{pascal}({t} value) {{ {b} = value; {Has(f)} |= {Mask(f)}; }}");
+            w.Line($"public bool {f.Name}Specified {{ get => {has}; set {{ if (value) {Has(f)} |= {Mask(f)}; else Reset{f.Name}(); }} }}");
+            w.Line($"public bool ShouldSerialize{f.Name}() => {has};");
+            w.Line($"public void Reset{f.Name}() {{ {Has(f)} &= ~{Mask(f)}; {b} = {absent}; }}");
+            return;
+        }
+        if (f.Type == "string")
+        {
+            w.Line($"public string {p} {{ get => {b} ?? \"\"; set => {b} = value; }}");
+            w.Line($"public string get{pascal}() => {b} ?? \"\";");
+            w.Line($"public void set{pascal}(string value) => {b} = value;");
+            w.Line($"public bool {f.Name}Specified {{ get => {b} != null; set {{ if (value) {b} ??= \"\"; else {b} = null; }} }}");
+            w.Line($"public bool ShouldSerialize{f.Name}() => {b} != null;");
+            w.Line($"public void Reset{f.Name}() => {b} = null;");
+            return;
+        }
+        if (f.Type == "bytes")
+        {
+            // An absent array cannot be made present without a value, so writing true leaves it absent.
+            w.Line($"public byte[]? {p} {{ get => {b}; set => {b} = value; }}");
+            w.Line($"public byte[]? get{pascal}() => {b};");
+            w.Line($"public void set{pascal}(byte[]? value) => {b} = value;");
+            w.Line($"public bool {f.Name}Specified {{ get => {b} != null; set {{ if (!value) {b} = null; }} }}");
+            w.Line($"public bool ShouldSerialize{f.Name}() => {b} != null;");
+            w.Line($"public void Reset{f.Name}() => {b} = null;");
+            return;
+        }
+        w.Line($"public {t}? {p} {{ get => {b}; set => {b} = value; }}");
+        w.Line($"public {t}? get{pascal}() => {b};");
+        w.Line($"public void set{pascal}({t}? value) => {b} = value;");
+    }
+
+    // The size of one value, as an expression over `v`.
+    private static string ValueSize(Field f, string v) => f.Type switch
+    {
+        "int32" => $"CodedOutputStream.ComputeInt32Size({v})",
+        "int64" => $"CodedOutputStream.ComputeInt64Size({v})",
+        "bool" => "1",
+        "float" => "4",
+        "string" => $"CodedOutputStream.ComputeStringSize({v})",
+        "bytes" => $"CodedOutputStream.ComputeLengthSize({v}.Length) + {v}.Length",
+        _ => f.Ref!.Kind == Kind.Enum ? $"CodedOutputStream.ComputeEnumSize((int){v})" : $"MessageSize({v})",
+    };
+
+    private static string WriteValue(Field f, string v) => f.Type switch
+    {
+        "int32" => $"output.WriteInt32({v});",
+        "int64" => $"output.WriteInt64({v});",
+        "bool" => $"output.WriteBool({v});",
+        "float" => $"output.WriteFloat({v});",
+        "string" => $"output.WriteString({v});",
+        "bytes" => $"output.WriteBytes(UnsafeByteOperations.UnsafeWrap({v}));",
+        _ => f.Ref!.Kind == Kind.Enum ? $"output.WriteEnum((int){v});" : $"output.WriteLength({v}.CalculateSize()); {v}.WriteTo(output);",
+    };
+
+    private static string ReadValue(Field f) => f.Type switch
+    {
+        "int32" => "input.ReadInt32()",
+        "int64" => "input.ReadInt64()",
+        "bool" => "input.ReadBool()",
+        "float" => "input.ReadFloat()",
+        "string" => "input.ReadString()",
+        "bytes" => "input.ReadBytes().ToByteArray()",
+        _ => $"({f.Ref!.FullName})input.ReadEnum()",
+    };
+
+    private static bool IsRecord(Field f) => f.Ref is { Kind: not Kind.Enum };
+
+    private static void EmitSize(CodeWriter w, List<Field> byTag)
+    {
+        if (byTag.Count == 0)
+        {
+            w.Line("private protected override int DeclaredSize() => 0;");
+            return;
+        }
+        w.Open("private protected override int DeclaredSize()");
+        w.Line("int size = 0;");
+        foreach (Field f in byTag)
+        {
+            string b = Backing(f);
+            int key = KeySize(Key(f, WireType(f)));
+            switch (f.Label)
+            {
+                case Label.Repeated:
+                    if (f.Type is "bool" or "float")
+                    {
+                        w.Line($"size += {b}.Count * {key + (f.Type == "bool" ? 1 : 4)};");
+                        break;
+                    }
+                    w.Open($"for (int i = 0; i < {b}.Count; i++)");
+                    if (!IsValueType(f))
+                    {
+                        w.Line($"var item = {b}[i] ?? throw ProtocolException.NullElement(this, \"{f.Name}\");");
+                        w.Line($"size += {key} + {ValueSize(f, "item")};");
+                    }
+                    else
+                    {
+                        w.Line($"size += {key} + {ValueSize(f, $"{b}[i]")};");
+                    }
+                    w.Close();
+                    break;
+                case Label.Required when !IsValueType(f):
+                    w.Line($"if ({b} is null) throw ProtocolException.MissingRequired(this, \"{f.Name}\");");
+                    w.Line($"size += {key} + {ValueSize(f, b)};");
+                    break;
+                case Label.Required:
+                    w.Line($"size += {key} + {ValueSize(f, b)};");
+                    break;
+                default:
+                    string present = IsValueType(f) ? $"({Has(f)} & {Mask(f)}) != 0" : $"{b} != null";
+                    w.Line($"if ({present}) size += {key} + {ValueSize(f, b)};");
+                    break;
+            }
+        }
+        w.Line("return size;");
+        w.Close();
+        if (byTag.Any(IsRecord))
+        {
+            w.Line();
+            w.Open("private static int MessageSize(msg_base value)");
+            w.Line("int n = value.CalculateSize();");
+            w.Line("return CodedOutputStream.ComputeLengthSize(n) + n;");
+            w.Close();
+        }
+    }
+
+    private static void EmitWrite(CodeWriter w, List<Field> byTag)
+    {
+        if (byTag.Count == 0)
+        {
+            w.Line("private protected override void WriteDeclared(CodedOutputStream output) { }");
+            return;
+        }
+        w.Open("private protected override void WriteDeclared(CodedOutputStream output)");
+        foreach (Field f in byTag)
+        {
+            string b = Backing(f);
+            string tag = RawTag(Key(f, WireType(f)));
+            switch (f.Label)
+            {
+                case Label.Repeated:
+                    w.Open($"for (int i = 0; i < {b}.Count; i++)");
+                    if (!IsValueType(f))
+                    {
+                        w.Line($"var item = {b}[i] ?? throw ProtocolException.NullElement(this, \"{f.Name}\");");
+                        w.Line($"{tag} {WriteValue(f, "item")}");
+                    }
+                    else
+                    {
+                        w.Line($"{tag} {WriteValue(f, $"{b}[i]")}");
+                    }
+                    w.Close();
+                    break;
+                case Label.Required when !IsValueType(f):
+                    w.Line($"if ({b} is null) throw ProtocolException.MissingRequired(this, \"{f.Name}\");");
+                    w.Line($"{tag} {WriteValue(f, b)}");
+                    break;
+                case Label.Required:
+                    w.Line($"{tag} {WriteValue(f, b)}");
+                    break;
+                default:
+                    string present = IsValueType(f) ? $"({Has(f)} & {Mask(f)}) != 0" : $"{b} != null";
+                    w.Line($"if ({present}) {{ {tag} {WriteValue(f, b)} }}");
+                    break;
+            }
+        }
+        w.Close();
+    }
+
+    private static void EmitMerge(CodeWriter w, List<Field> fields)
+    {
+        w.Open("public override void MergeFrom(CodedInputStream input)");
+        w.Line("uint tag;");
+        if (fields.Count == 0)
+        {
+            w.Line("while ((tag = input.ReadTag()) != 0) Retain(input, tag);");
+            w.Close();
+            return;
+        }
+        w.Open("while ((tag = input.ReadTag()) != 0)");
+        w.Open("switch (tag)");
+        foreach (Field f in fields)
+        {
+            string b = Backing(f);
+            uint key = Key(f, WireType(f));
+            string c = $"case {key.ToString(CultureInfo.InvariantCulture)}:";
+            if (IsRecord(f))
+            {
+                string t = CsType(f);
+                if (f.Label == Label.Repeated)
+                    w.Line($"{c} {{ var item = new {t}(); input.ReadMessage(item); {b}.Add(item); break; }}");
+                else // a record seen twice merges into the first, as the encoding rules say
+                    w.Line($"{c} {b} ??= new {t}(); input.ReadMessage({b}); break;");
+                continue;
+            }
+            if (f.Label == Label.Repeated)
+            {
+                w.Line($"{c} {b}.Add({ReadValue(f)}); break;");
+                if (IsValueType(f))
+                    w.Line($"case {Key(f, 2).ToString(CultureInfo.InvariantCulture)}: Wire.ReadPacked(input, {b}, static i => {ReadValue(f).Replace("input.", "i.")}); break;");
+                continue;
+            }
+            string mark = f.PresenceBit >= 0 ? $" {Has(f)} |= {Mask(f)};" : "";
+            w.Line($"{c} {b} = {ReadValue(f)};{mark} break;");
+        }
+        w.Line("default: Retain(input, tag); break;");
+        w.Close();
+        w.Close();
+        w.Close();
+    }
+
+    private static string EmitMsgDef(List<TypeDef> messages)
+    {
+        var w = new CodeWriter("tools/Gen/schemas/messages");
+        w.Line();
+        w.Line("namespace Protocol;");
+        w.Line();
+        w.Line("/// <summary>The message id of every message class, under the class's own name.</summary>");
+        w.Open("public static class MsgDef");
+        foreach (TypeDef m in messages) w.Line($"public const int {m.SimpleName} = {m.Id.ToString(CultureInfo.InvariantCulture)};");
+        w.Close();
+        return w.ToString();
+    }
+
+    private static string EmitParser(List<TypeDef> messages)
+    {
+        var w = new CodeWriter("tools/Gen/schemas/messages");
+        w.Line();
+        w.Line("namespace Protocol;");
+        w.Line();
+        w.Open("public static partial class MsgParser");
+        w.Line("/// <summary>A new instance of the server-to-client class of <paramref name=\"msgid\"/>; any other id gives the generic reader.</summary>");
+        w.Open("private static msg_base Create(int msgid) => msgid switch");
+        foreach (TypeDef m in messages.Where(m => m.SimpleName.StartsWith("SC")))
+            w.Line($"MsgDef.{m.SimpleName} => new {m.SimpleName}(),");
+        w.Line("_ => new MsgbaseReader(),");
+        w.Close("};");
+        w.Close();
+        return w.ToString();
+    }
+
+    private static string EmitTable(List<TypeDef> messages)
+    {
+        var w = new CodeWriter("tools/Gen/schemas/messages");
+        w.Line("using System;");
+        w.Line("using System.Collections.Generic;");
+        w.Line();
+        w.Line("namespace Protocol;");
+        w.Line();
+        w.Open("public static partial class MsgTable");
+        w.Line("/// <summary>A new instance of the class of <paramref name=\"msgid\"/> in either direction, or null for an id that is no message.</summary>");
+        w.Open("public static msg_base? Create(int msgid) => msgid switch");
+        foreach (TypeDef m in messages) w.Line($"MsgDef.{m.SimpleName} => new {m.SimpleName}(),");
+        w.Line("_ => null,");
+        w.Close("};");
+        w.Line();
+        w.Line("/// <summary>Every message class with its id, in id order.</summary>");
+        w.Open("public static IReadOnlyList<(int Id, Type Type)> All { get; } = new (int, Type)[]");
+        foreach (TypeDef m in messages) w.Line($"(MsgDef.{m.SimpleName}, typeof({m.SimpleName})),");
+        w.Close("};");
+        w.Close();
+        return w.ToString();
+    }
+}
