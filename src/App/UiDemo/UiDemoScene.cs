@@ -90,7 +90,7 @@ public sealed class UiDemoScene
             PanelManager.Instance.ShotPopMessageByLocalizeKeyWithParam("UI_Demo_Toast", toastsShown);
             if (toastsShown == 3)
             {
-                PanelManager.Instance.ShowRewardPopMessage(3, 250);
+                PanelManager.Instance.ShowRewardPopMessage(Client.Player.CurrencyAssistant.CurrencyType.Coin, 250);
             }
         }
     }
