@@ -4,6 +4,15 @@ namespace Bench;
 
 public static class Program
 {
-    // `dotnet run -c Release --project bench -- --filter '*'` runs them all.
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // `dotnet run -c Release --project bench -- --filter '*'` runs them all;
+    // `-- ui-fps [widgets]` measures the UI's frame rate in a window instead.
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "ui-fps")
+        {
+            return UiFrameRate.Run(args);
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }
