@@ -5,5 +5,14 @@ namespace Bench;
 public static class Program
 {
     // `dotnet run -c Release --project bench -- --filter '*'` runs them all.
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // `dotnet run -c Release --project bench -- relay` measures the loopback relay instead.
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "relay")
+        {
+            RelayLatency.Run();
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -22,6 +22,23 @@ public sealed class SessionConfig
         set => _tickRate = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "the tick rate must be positive");
     }
 
+    private int _inputDelay = 2;
+    private int _checksumInterval = 60;
+
+    /// <summary>Ticks between polling the local input and the tick it is sent for, so it reaches the relay in time.</summary>
+    public int InputDelay
+    {
+        get => _inputDelay;
+        set => _inputDelay = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "the input delay cannot be negative");
+    }
+
+    /// <summary>Verified ticks between checksum comparisons; 0 compares none.</summary>
+    public int ChecksumInterval
+    {
+        get => _checksumInterval;
+        set => _checksumInterval = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "the checksum interval cannot be negative");
+    }
+
     /// <summary>The fixed tick length, one over <see cref="TickRate"/>.</summary>
     public FP DeltaTime => FP._1 / _tickRate;
 }

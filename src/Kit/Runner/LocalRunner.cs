@@ -22,11 +22,16 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
     private readonly TInput[] _input;
     private readonly InputFlags[] _flags;
     private readonly byte[]?[] _command;
+    // A player's data message confirmed for a tick after the first, as a client hands its record over mid-match.
+    private readonly byte[]?[] _data;
     private readonly bool[] _known;
     // What the head was simulated with, to tell whether a late input changes anything.
     private readonly TInput[] _used;
     private readonly InputFlags[] _usedFlags;
     private readonly bool[] _usedCommand;
+    // The local player's own inputs, sent but not yet confirmed: a better guess than repeating the last one.
+    private readonly TInput[] _predictedInput;
+    private readonly bool[] _hasPrediction;
 
     private readonly TInput[] _verifiedInput = new TInput[Players];
     private readonly InputFlags[] _verifiedFlags = new InputFlags[Players];
@@ -58,10 +63,13 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
         _input = new TInput[_ring * Players];
         _flags = new InputFlags[_ring * Players];
         _command = new byte[]?[_ring * Players];
+        _data = new byte[]?[_ring * Players];
         _known = new bool[_ring * Players];
         _used = new TInput[_ring * Players];
         _usedFlags = new InputFlags[_ring * Players];
         _usedCommand = new bool[_ring * Players];
+        _predictedInput = new TInput[_ring * Players];
+        _hasPrediction = new bool[_ring * Players];
         for (int i = 0; i < systems.Length; i++) systems[i].RuntimeIndex = i;
         for (int p = session.PlayerCount; p < Players; p++) _verifiedFlags[p] = InputFlags.PlayerNotPresent;
     }
@@ -158,11 +166,17 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
         SetInput(tick, player, input, Commands.Encode(command));
 
     /// <summary>Confirms an input whose command is still in its wire form: a 16-bit id and the payload.</summary>
-    public void SetInput(int tick, int player, in TInput input, byte[]? commandMessage)
+    public void SetInput(int tick, int player, in TInput input, byte[]? commandMessage) => SetInput(tick, player, input, commandMessage, null);
+
+    /// <summary>
+    /// Confirms an input with, optionally, a command in wire form and the player's data message (the actor number
+    /// in its last 4 bytes), which the frame takes in that tick.
+    /// </summary>
+    public void SetInput(int tick, int player, in TInput input, byte[]? commandMessage, byte[]? playerData)
     {
         CheckPlayer(player);
         if (commandMessage is not null) Commands.Decode(commandMessage);
-        Confirm(tick, player, input, commandMessage is null ? InputFlags.None : InputFlags.Command, commandMessage);
+        Confirm(tick, player, input, commandMessage is null ? InputFlags.None : InputFlags.Command, commandMessage, playerData);
     }
 
     /// <summary>Confirms that no input of the player exists for the tick.</summary>
@@ -170,6 +184,20 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
     {
         CheckPlayer(player);
         Confirm(tick, player, default, InputFlags.PlayerNotPresent, null);
+    }
+
+    /// <summary>
+    /// Gives the input the player is expected to have for a tick not yet confirmed, to be used instead of the
+    /// guess until the confirmed input arrives. Online only; ignored for a tick outside the window.
+    /// </summary>
+    public void PredictInput(int tick, int player, in TInput input)
+    {
+        CheckPlayer(player);
+        if (Offline || player >= Session.PlayerCount || !InWindow(tick)) return;
+        int i = Index(tick, player);
+        if (_known[i]) return;
+        _predictedInput[i] = input;
+        _hasPrediction[i] = true;
     }
 
     public bool IsConfirmed(int tick, int player)
@@ -255,7 +283,9 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
                     _verifiedFlags[p] = _flags[i] & ~InputFlags.Command;
                 }
                 _known[i] = false;
+                _hasPrediction[i] = false;
                 _command[i] = null;
+                _data[i] = null;
                 _input[i] = default;
                 _flags[i] = InputFlags.None;
             }
@@ -271,7 +301,7 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
         return true;
     }
 
-    private void Confirm(int tick, int player, in TInput input, InputFlags flags, byte[]? command)
+    private void Confirm(int tick, int player, in TInput input, InputFlags flags, byte[]? command, byte[]? playerData = null)
     {
         if (!Started) throw new InvalidOperationException("the runner has not started");
         if (player >= Session.PlayerCount) throw new ArgumentOutOfRangeException(nameof(player), $"the match has {Session.PlayerCount} players");
@@ -287,7 +317,8 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
         _input[i] = input;
         _flags[i] = flags;
         _command[i] = command;
-        if (tick <= _predictedTick && tick < _dirtyFrom && (command is not null || _usedCommand[i] || _usedFlags[i] != flags || !Same(_used[i], input)))
+        _data[i] = playerData;
+        if (tick <= _predictedTick && tick < _dirtyFrom && (command is not null || playerData is not null || _usedCommand[i] || _usedFlags[i] != flags || !Same(_used[i], input)))
             _dirtyFrom = tick;
     }
 
@@ -300,6 +331,7 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
             frame.Number = tick;
             frame.IsVerified = verified;
             bool anyCommand = false;
+            bool anyData = tick == FirstTick;
             for (int p = 0; p < Players; p++)
             {
                 TInput input;
@@ -316,6 +348,11 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
                     flags = _flags[i];
                     anyCommand |= _command[i] is not null;
                 }
+                else if (_hasPrediction[i])
+                {
+                    input = _predictedInput[i];
+                    flags = InputFlags.None;
+                }
                 else
                 {
                     input = _guess[p];
@@ -330,9 +367,12 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
                 }
                 SetPlayerInput(frame, p, input);
                 frame.SetPlayerInputFlags(p, flags);
-                frame.SetRawPlayerData(p, tick == FirstTick ? _playerData[p] : null);
+                byte[]? data = tick == FirstTick ? _playerData[p] : null;
+                if (p < Session.PlayerCount && _known[i] && _data[i] is not null) data = _data[i];
+                anyData |= data is not null;
+                frame.SetRawPlayerData(p, data);
             }
-            if (tick == FirstTick) frame.UpdatePlayerData();
+            if (anyData) frame.UpdatePlayerData();
             PreSimulatePrepare(frame);
             if (anyCommand) RaiseCommands(frame, tick);
             for (int s = 0; s < Systems.Length; s++)

@@ -115,4 +115,28 @@ public class CommandAndPlayerDataTests
             Assert.Null(f.GetRawPlayerData(1));
         }
     }
+
+    [Fact]
+    public void PlayerDataConfirmedWithALaterTickIsTakenThenAndRollsBackThePrediction()
+    {
+        var listener = new PlayerDataListener();
+        var runner = new SimulationRunner(new FrameContext(new Kit.Assets.AssetDatabase()), new SystemBase[] { listener },
+            new SessionConfig { PlayerCount = 1 }, new RuntimeConfig { isOffline = false }, new SimulationConfig());
+        using (runner)
+        {
+            runner.Start();
+            for (int i = 0; i < 6; i++) runner.Update();
+            byte[] message = RuntimePlayer.ToByteArray(new RuntimePlayer { hName = "calico", seat = 0 }).Concat(new byte[] { 7, 0, 0, 0 }).ToArray();
+            for (int tick = 1; tick <= 4; tick++)
+                runner.SetInput(tick, 0, default(Input), null, tick == 4 ? message : null);
+            runner.Settle();
+
+            Frame f = runner.Frames.Verified;
+            Assert.Equal(4, f.Number);
+            Assert.Equal(new[] { 0 }, listener.Players);
+            Assert.Equal(7, f.PlayerDataMap![0].ActorId);
+            Assert.Equal("calico", f.GetPlayerData(Kit.Core.PlayerRef.FromIndex(0))!.hName);
+            Assert.Equal("calico", runner.Frames.Predicted.GetPlayerData(Kit.Core.PlayerRef.FromIndex(0))!.hName);
+        }
+    }
 }

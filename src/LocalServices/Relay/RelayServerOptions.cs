@@ -1,0 +1,20 @@
+using System.Collections.Generic;
+
+namespace LocalServices.Relay;
+
+public sealed record RelayServerOptions
+{
+    /// <summary>Application ids this relay serves; a client with any other is refused at connect.</summary>
+    public required IReadOnlyCollection<string> AppIds { get; init; }
+
+    /// <summary>0 picks a free port.</summary>
+    public int Port { get; init; }
+
+    /// <summary>A seat that sends nothing for longer than this is confirmed as not present.</summary>
+    public int AbsentAfterMs { get; init; } = 3000;
+
+    public int DisconnectTimeoutMs { get; init; } = 5000;
+
+    /// <summary>How far ahead of the confirmed tick a record may be; beyond it the record is refused.</summary>
+    public int MaxTicksAhead { get; init; } = 512;
+}

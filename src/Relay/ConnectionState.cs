@@ -1,0 +1,9 @@
+namespace Relay;
+
+public enum ConnectionState
+{
+    Disconnected,
+    Connecting,
+    Connected,
+    Disconnecting,
+}

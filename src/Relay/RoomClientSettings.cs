@@ -1,0 +1,21 @@
+using System.Collections.Generic;
+using System.Net;
+
+namespace Relay;
+
+/// <summary>Where and as whom a room client connects. The application id comes from the server list, never from code.</summary>
+public sealed record RoomClientSettings
+{
+    public required string AppId { get; init; }
+
+    /// <summary>The relay address of each region this client may use.</summary>
+    public IReadOnlyDictionary<RegionCode, IPEndPoint> Regions { get; init; } = new Dictionary<RegionCode, IPEndPoint>();
+
+    /// <summary>How long the relay may stay silent before the connection counts as lost.</summary>
+    public int DisconnectTimeoutMs { get; init; } = 5000;
+
+    /// <summary>Extra delay added to every packet each way, drawn per packet; order is kept. For tests and soak runs.</summary>
+    public int ExtraLatencyMinMs { get; init; }
+    public int ExtraLatencyMaxMs { get; init; }
+    public int LatencySeed { get; init; } = 1;
+}

@@ -1,0 +1,3 @@
+namespace Relay;
+
+public sealed record RoomPlayer(int ActorNumber, string NickName, bool IsLocal);

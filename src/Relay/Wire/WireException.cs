@@ -1,0 +1,5 @@
+using System;
+
+namespace Relay.Wire;
+
+public sealed class WireException(string message) : Exception(message);

@@ -1,0 +1,217 @@
+using System;
+using System.Collections.Generic;
+using Kit.Core;
+using Kit.Frames;
+using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Rules;
+using Sim.Tests.Assets;
+
+namespace Relay.Tests;
+
+/// <summary>
+/// Two clients in one process meet in a room on the local relay, raise "START", and run the sample heroes over the
+/// real system list from the relay's stream, with random extra latency on every packet.
+/// </summary>
+[Collection("Assets")]
+public sealed unsafe class LockstepMatchTests : IDisposable
+{
+    private const int TickRate = 200;
+
+    private readonly SampleWorld _world = new(registerTables: true);
+
+    public void Dispose() => _world.Dispose();
+
+    private sealed class Seats : SystemBase
+    {
+        public override void OnInit(FrameBase frame)
+        {
+            var f = (Frame)frame;
+            f.mapState = MapState.Cmd_StartFight;
+            Seat(f, 0, 101, new FPVector2(3, 4), team: 1);
+            Seat(f, 1, 104, new FPVector2(3, 12), team: 2);
+        }
+
+        private static void Seat(Frame f, int player, int heroId, FPVector2 at, short team)
+        {
+            QtnHeroConf conf = ReadCommonConf.GetQtnHeroConf(heroId)!;
+            QtnWeaponConf weapon = ReadCommonConf.GetQtnWeaponConf(conf.weaponID)!;
+            Qtn_GameUnitBase* hero = f.CreateQtn_GameUnitBase();
+            hero->Fields.playerRef = PlayerRef.FromIndex(player);
+            hero->Fields.isHuman = true;
+            hero->SeatInfo.seat = (byte)player;
+            hero->Transform2D.Position = at;
+            hero->Position_Y.y = FP._1;
+            hero->HPInfo.hp = 1000;
+            hero->TeamInfo.teamID = team;
+            hero->MoveSpeed.moveSpeed = 4;
+            hero->AmmoProperty.rageMax = conf.rageMax;
+            hero->AbilityComponent.slotInfos(0) = new SlotInfo { sType = SlotType.MainWeaponAbility, id = weapon.commonAbility };
+            hero->AbilityComponent.slotInfos(1) = new SlotInfo { sType = SlotType.RageAbility, id = weapon.rageAbility };
+        }
+    }
+
+    /// <summary>Bends one client's state at a tick, as a desync would.</summary>
+    private sealed class Bend(int atTick) : SystemBase
+    {
+        public override void Update(FrameBase frame)
+        {
+            if (atTick <= 0 || frame.Number != atTick) return;
+            var heroes = ((Frame)frame).GetAllQtn_GameUnitBases(false);
+            if (heroes.Next()) heroes.Current->HPInfo.hp -= 1;
+        }
+    }
+
+    private static Input Script(int tick, int player)
+    {
+        FPVector2 aim = player == 0 ? new FPVector2(0, 1) : new FPVector2(0, -1);
+        bool fire = (tick + player * 7) % 15 == 0;
+        return new Input
+        {
+            encodeMoveDir = (byte)(1 + (tick / 10 + player * 45) % 180),
+            encodeSlotID = fire ? (byte)101 : Input.NoSlot,
+            encodeAbilityWorldDir = DirectionCode.Encode(aim),
+            abilityLengthInteger = 5,
+        };
+    }
+
+    private sealed class Side : IDisposable
+    {
+        public required RoomClient Client;
+        public required RelayRunner<Frame, Input> Relay;
+        public required SimulationRunner Runner;
+        public required RuntimeConfig Config;
+        public readonly Dictionary<int, ulong> Checksums = new();
+        public readonly List<int> Errors = new();
+        public readonly List<int> AbsentTicks = new();
+        public bool BotTookOver;
+
+        public void Dispose()
+        {
+            Relay.Dispose();
+            Runner.Dispose();
+        }
+    }
+
+    private Side Seat(RoomClient client, int seat, int bendAt, int checksumEvery)
+    {
+        Assert.True(MatchStart.TryGetConfig(client, out byte[] bytes));
+        // The room's configuration, whoever wrote it: the runner never uses its own.
+        RuntimeConfig config = RuntimeConfig.FromByteArray(bytes);
+        var systems = new List<SystemBase> { new Seats() };
+        systems.AddRange(SystemSetup.CreateSystems(config, new SimulationConfig()));
+        systems.Add(new Bend(bendAt));
+        var session = new SessionConfig { PlayerCount = 2, TickRate = TickRate, InputDelay = 4, ChecksumInterval = checksumEvery };
+        var runner = new SimulationRunner(new FrameContext(_world.Assets), systems.ToArray(), session, config, new SimulationConfig());
+        var relay = new RelayRunner<Frame, Input>(client, runner, seat, SimulationRunner.EncodeInput, SimulationRunner.DecodeInput)
+        {
+            PollInput = tick => Script(tick, seat),
+        };
+        var side = new Side { Client = client, Relay = relay, Runner = runner, Config = config };
+        relay.OnChecksumError += side.Errors.Add;
+        relay.TickVerified += f =>
+        {
+            side.Checksums[f.Number] = f.CalculateChecksum();
+            if ((f.GetPlayerInputFlags(1) & InputFlags.PlayerNotPresent) == 0) return;
+            side.AbsentTicks.Add(f.Number);
+            var heroes = f.GetAllQtn_GameUnitBases(false);
+            while (heroes.Next())
+                if (heroes.Current->SeatInfo.seat == 1 && heroes.Current->BotDataComponent.trusteeshipWithBot) side.BotTookOver = true;
+        };
+        relay.Start();
+        // What the battle manager does once the game runs: hand this seat's record to every client.
+        relay.SendPlayerData(RuntimePlayer.ToByteArray(new RuntimePlayer { hName = client.NickName, seat = seat, skinID = 101 + seat }));
+        return side;
+    }
+
+    /// <summary>Both clients in the room with "START" raised; each offered its own seed, the master's wins.</summary>
+    private (Side A, Side B) Meet(RelayFixture relay, int bendAtOnB = 0, int checksumEvery = 1)
+    {
+        RoomClient a = relay.InRoom("1001", "9001", latencyMaxMs: 6, seed: 11);
+        RoomClient b = relay.InRoom("1002", "9001", latencyMaxMs: 6, seed: 22);
+        byte[] ownA = RuntimeConfig.ToByteArray(RuntimeConfig.ForMatch(111, RuntimeConfig.GameNature.PVP, 2001, isOffline: false));
+        byte[] ownB = RuntimeConfig.ToByteArray(RuntimeConfig.ForMatch(222, RuntimeConfig.GameNature.PVP, 2001, isOffline: false));
+        bool readyA = false, readyB = false;
+        relay.Until(() => readyA && readyB, () =>
+        {
+            readyA |= MatchStart.Raise(a, ownA);
+            readyB |= MatchStart.Raise(b, ownB);
+        }, "START");
+        return (Seat(a, 0, 0, checksumEvery), Seat(b, 1, bendAtOnB, checksumEvery));
+    }
+
+    [Fact]
+    public void TwoClientsHashTheSameAtEveryVerifiedTickUnderRandomLatency()
+    {
+        using var relay = new RelayFixture();
+        var (a, b) = Meet(relay);
+        using (a)
+        using (b)
+        {
+            relay.Until(() => a.Runner.VerifiedTick >= 2000 && b.Runner.VerifiedTick >= 2000, () =>
+            {
+                a.Relay.Update();
+                b.Relay.Update();
+            }, "2000 verified ticks");
+            Assert.Equal(111, a.Config.Seed);
+            Assert.Equal(111, b.Config.Seed);
+            for (int tick = 1; tick <= 2000; tick++) Assert.Equal(a.Checksums[tick], b.Checksums[tick]);
+            foreach (Side side in new[] { a, b })
+            {
+                Assert.Equal("1001", side.Runner.Frames.Verified.GetPlayerData(PlayerRef.FromIndex(0))?.hName);
+                Assert.Equal("1002", side.Runner.Frames.Verified.GetPlayerData(PlayerRef.FromIndex(1))?.hName);
+            }
+            Assert.Empty(a.Errors);
+            Assert.Empty(b.Errors);
+        }
+    }
+
+    [Fact]
+    public void ADivergenceIsReportedWithItsTick()
+    {
+        using var relay = new RelayFixture();
+        var (a, b) = Meet(relay, bendAtOnB: 150);
+        using (a)
+        using (b)
+        {
+            relay.Until(() => a.Errors.Count > 0 && b.Errors.Count > 0, () =>
+            {
+                a.Relay.Update();
+                b.Relay.Update();
+            }, "the checksum error");
+            Assert.Equal(150, a.Errors[0]);
+            Assert.Equal(150, b.Errors[0]);
+            Assert.Equal(a.Checksums[149], b.Checksums[149]);
+        }
+    }
+
+    [Fact]
+    public void AClientThatStopsSendingIsMarkedNotPresentAndPlayedAlikeOnBothSides()
+    {
+        using var relay = new RelayFixture(absentAfterMs: 250);
+        var (a, b) = Meet(relay);
+        using (a)
+        using (b)
+        {
+            relay.Until(() => a.Runner.VerifiedTick >= 200, () =>
+            {
+                a.Relay.Update();
+                b.Relay.Update();
+            }, "the first ticks");
+            // b's player walks away: its client still hears the relay but sends and simulates nothing.
+            relay.Until(() => a.AbsentTicks.Count >= 100, a.Relay.Update, "the seat to be marked not present");
+            int resumedAt = a.Runner.VerifiedTick;
+            relay.Until(() => b.Runner.VerifiedTick >= resumedAt + 200 && a.Runner.VerifiedTick >= resumedAt + 200, () =>
+            {
+                a.Relay.Update();
+                b.Relay.Update();
+            }, "b to catch up");
+            Assert.True(a.BotTookOver, "the absent hero is handed to its bot");
+            int end = resumedAt + 200;
+            Assert.Equal(a.AbsentTicks.FindAll(t => t <= end), b.AbsentTicks.FindAll(t => t <= end));
+            for (int tick = 1; tick <= resumedAt + 200; tick++) Assert.Equal(a.Checksums[tick], b.Checksums[tick]);
+            Assert.Empty(a.Errors);
+        }
+    }
+}

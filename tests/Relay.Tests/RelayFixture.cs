@@ -1,0 +1,76 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Net;
+using System.Threading;
+using LocalServices.Relay;
+
+namespace Relay.Tests;
+
+/// <summary>A local relay on a free loopback port and clients pointed at it as region hk.</summary>
+public sealed class RelayFixture : IDisposable
+{
+    public const string AppId = "test-app-0000";
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly List<RoomClient> _clients = new();
+
+    public RelayFixture(int absentAfterMs = 3000)
+    {
+        Server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, AbsentAfterMs = absentAfterMs });
+        Server.Start();
+    }
+
+    public RelayServer Server { get; }
+
+    public RoomClientSettings Settings(int latencyMaxMs = 0, int seed = 1, string appId = AppId) => new()
+    {
+        AppId = appId,
+        Regions = new Dictionary<RegionCode, IPEndPoint> { [RegionCode.hk] = Server.EndPoint },
+        ExtraLatencyMinMs = 0,
+        ExtraLatencyMaxMs = latencyMaxMs,
+        LatencySeed = seed,
+    };
+
+    public RoomClient Client(string nick, int latencyMaxMs = 0, int seed = 1, string appId = AppId)
+    {
+        var client = new RoomClient(Settings(latencyMaxMs, seed, appId)) { NickName = nick };
+        _clients.Add(client);
+        return client;
+    }
+
+    /// <summary>Services every client (and runs the step) until the condition holds; fails after a generous wait.</summary>
+    public void Until(Func<bool> condition, Action? step = null, string what = "the condition")
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > Patience) throw new TimeoutException($"gave up waiting for {what}");
+            foreach (RoomClient client in _clients) client.Service();
+            step?.Invoke();
+            Thread.Sleep(1);
+        }
+    }
+
+    public RoomClient Connected(string nick, int latencyMaxMs = 0, int seed = 1, string version = RelayVersions.Battle)
+    {
+        RoomClient client = Client(nick, latencyMaxMs, seed);
+        Assert.True(client.Connect(RegionCode.hk, version));
+        Until(() => client.IsConnected, what: nick + " to connect");
+        return client;
+    }
+
+    public RoomClient InRoom(string nick, string room, int maxPlayers = 2, int latencyMaxMs = 0, int seed = 1)
+    {
+        RoomClient client = Connected(nick, latencyMaxMs, seed);
+        Assert.True(client.JoinOrCreateRoom(room, new RoomOptions { MaxPlayers = maxPlayers }));
+        Until(() => client.InRoom, what: nick + " to join " + room);
+        return client;
+    }
+
+    public void Dispose()
+    {
+        foreach (RoomClient client in _clients) client.Dispose();
+        Server.Dispose();
+    }
+}
