@@ -14,6 +14,7 @@ internal sealed class Connection
     volatile bool _connectFailed;
     volatile bool _connectRefused;
     volatile RC4? _rc4;
+    volatile bool _retired;
     int _closed;
 
     public Connection(int generation, Socket socket, bool expectKey, double startedAt)
@@ -47,6 +48,9 @@ internal sealed class Connection
     public bool ConnectRefused { get => _connectRefused; set => _connectRefused = value; }
 
     public bool IsClosed => Volatile.Read(ref _closed) != 0;
+
+    /// <summary>Given up by the main thread (timed out): its end has been reported already, so the receive side stays quiet.</summary>
+    public bool Retired { get => _retired; set => _retired = value; }
 
     /// <summary>Main thread only: OnConnect has been raised for this attempt.</summary>
     public bool ConnectReported { get; set; }

@@ -72,6 +72,7 @@ public sealed partial class TcpClient
             Log.Warning("Connect timed out");
             // no close report for a link that never counted as connected
             conn.Ready = false;
+            conn.Retired = true;
             conn.Close();
             conn.Finished = true;
             ReportConnectFailed();

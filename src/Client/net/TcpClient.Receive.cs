@@ -71,7 +71,7 @@ public sealed partial class TcpClient
     void SocketFailed(Connection conn, string message)
     {
         bool closedHere = conn.Close();
-        if (!IsCurrent(conn))
+        if (!IsCurrent(conn) || conn.Retired)
         {
             // replaced by a newer connect, which closed this socket; nothing of it is news to anyone
             return;
@@ -98,7 +98,7 @@ public sealed partial class TcpClient
     /// <summary>Posts the throttled network-exception notice of the receive side, unless the connection was replaced.</summary>
     void PostReceiveNotice(Connection conn)
     {
-        if (!IsCurrent(conn))
+        if (!IsCurrent(conn) || conn.Retired)
         {
             return;
         }

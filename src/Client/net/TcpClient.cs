@@ -4,7 +4,7 @@ using System.IO;
 using System.Net.Sockets;
 using System.Threading;
 using Client.Core;
-using Engine.Timing;
+using Engine.Core;
 using Kit.Logging;
 using Protocol;
 
@@ -43,8 +43,9 @@ public sealed partial class TcpClient
     double lastPopTime = -1;
 
     /// <summary>A client on the engine's real-time clock that hands its notices to the main-thread action queue.</summary>
+    /// <remarks>The clock is read in double precision: a float of seconds since start-up would blur the 3.9 s step.</remarks>
     public TcpClient()
-        : this(() => Time.RealtimeSinceStartup, PostToMainThread)
+        : this(() => EngineRuntime.Current.Time.Clock.Now, PostToMainThread)
     {
     }
 
@@ -111,10 +112,11 @@ public sealed partial class TcpClient
     /// <exception cref="SocketException">The connect could not be started.</exception>
     public void Connect(string ip, int port)
     {
+        // the generation moves first, so the old receive loop already counts as stale when its socket closes
+        int generation = Interlocked.Increment(ref _generation);
         Close();
         // an attempt still connecting is abandoned too: its completion finds itself stale and lets go of its socket
         _conn?.Close();
-        int generation = Interlocked.Increment(ref _generation);
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { SendTimeout = SendTimeoutMs };
         var conn = new Connection(generation, socket, ENCRYPT, _now());
         _conn = conn;
@@ -141,6 +143,17 @@ public sealed partial class TcpClient
         if (conn.Close())
         {
             timeStamp = -1;
+        }
+    }
+
+    /// <summary>Closes whatever the current attempt holds, connecting or not; for tests and shut-down.</summary>
+    internal void Abandon()
+    {
+        Connection? conn = _conn;
+        if (conn is not null)
+        {
+            conn.Retired = true;
+            conn.Close();
         }
     }
 
