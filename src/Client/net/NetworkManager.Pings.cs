@@ -46,8 +46,12 @@ public sealed partial class NetworkManager
             {
                 continue;
             }
-            var entry = new AccountServerPing { id = server.ID, url = server.serverAddresse, ip = server.ip, port = server.port };
-            accountServerPingList.Add(entry);
+            accountServerPingList.Add(new AccountServerPing { id = server.ID, url = server.serverAddresse, ip = server.ip, port = server.port });
+        }
+        // listed in full before any starts: a routine runs its first step at once, and an instant answer must not
+        // find itself the only entry and end the round
+        foreach (AccountServerPing entry in accountServerPingList.ToArray())
+        {
             StartRoutine(PingStep(entry));
         }
     }

@@ -18,6 +18,8 @@ public sealed class NetWorld : IDisposable
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     readonly List<LocalGameServer> servers = new();
+    readonly Func<string, string?> constants = ConstData.ConstantValue;
+    readonly bool disPingPhoton = ConstData.disPingPhoton;
 
     public NetWorld()
     {
@@ -123,6 +125,8 @@ public sealed class NetWorld : IDisposable
             s.Dispose();
         }
         ResetStatics();
+        ConstData.ConstantValue = constants;
+        ConstData.disPingPhoton = disPingPhoton;
         World.Dispose();
     }
 }
