@@ -4,15 +4,21 @@ namespace Bench;
 
 public static class Program
 {
-    // `dotnet run -c Release --project bench -- --filter '*'` runs them all.
-    // `dotnet run -c Release --project bench -- relay` measures the loopback relay instead.
-    public static void Main(string[] args)
+    // `dotnet run -c Release --project bench -- --filter '*'` runs them all;
+    // `-- ui-fps [widgets]` measures the UI's frame rate in a window instead;
+    // `-- relay` measures the loopback relay.
+    public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "ui-fps")
+        {
+            return UiFrameRate.Run(args);
+        }
         if (args.Length > 0 && args[0] == "relay")
         {
             RelayLatency.Run();
-            return;
+            return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }

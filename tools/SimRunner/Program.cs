@@ -1,10 +1,17 @@
 using System;
+using System.Collections.Generic;
+using System.IO;
+using Game;
+using Kit.Assets;
+using Sim.Core.Assets;
 
 namespace SimRunner;
 
 /// <summary>Headless simulation runs from the command line.</summary>
 public static class Program
 {
+    private const string Usage = "usage: SimRunner smoke | duel --map <name> --heroes <a>,<b> [--seed <n>]";
+
     public static int Main(string[] args)
     {
         string command = args.Length > 0 ? args[0] : "";
@@ -12,9 +19,85 @@ public static class Program
         {
             case "smoke":
                 return Smoke.Run();
+            case "duel":
+                return RunDuel(args);
             default:
-                Console.Error.WriteLine("usage: SimRunner smoke");
+                Console.Error.WriteLine(Usage);
                 return 2;
         }
+    }
+
+    private static int RunDuel(string[] args)
+    {
+        string map = "GemArena01";
+        string heroes = "shooter,thrower";
+        int seed = 1;
+        for (int i = 1; i < args.Length; i++)
+        {
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--map" when value is not null:
+                    map = value;
+                    i++;
+                    break;
+                case "--heroes" when value is not null:
+                    heroes = value;
+                    i++;
+                    break;
+                case "--seed" when value is not null && int.TryParse(value, System.Globalization.NumberStyles.Integer,
+                    System.Globalization.CultureInfo.InvariantCulture, out seed):
+                    i++;
+                    break;
+                default:
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+
+        using var content = SampleContent.Open();
+        var output = new List<string>();
+        try
+        {
+            int code = Duel.Play(content.Assets, map, heroes.Split(','), seed, output);
+            foreach (string line in output) Console.WriteLine(line);
+            return code;
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("duel: " + e.Message);
+            return 2;
+        }
+    }
+}
+
+/// <summary>The repository's content as a battle sees it: assets loaded, tables built into a scratch folder and served from it.</summary>
+public sealed class SampleContent : IDisposable
+{
+    private readonly string _tables = Path.Combine(Path.GetTempPath(), "simrunner-tables-" + Guid.NewGuid().ToString("N"));
+
+    private SampleContent(AssetDatabase assets) => Assets = assets;
+
+    public AssetDatabase Assets { get; }
+
+    public static SampleContent Open()
+    {
+        string root = Content.Program.FindRoot();
+        var content = new SampleContent(Content.AssetContent.Load(Path.Combine(root, "content", "assets")));
+        Content.Program.BuildTables(root, content._tables);
+        ConfFact.ResetAll();
+        ConfigUtil.serverIO = new FolderServerIO(content._tables, Path.Combine(content._tables, "downloaded"));
+        ConfFact.Register();
+        AssetHelper.Init();
+        AssetHelper.Use(content.Assets);
+        return content;
+    }
+
+    public void Dispose()
+    {
+        AssetHelper.Reset();
+        ConfFact.ResetAll();
+        ConfigUtil.serverIO = null;
+        if (Directory.Exists(_tables)) Directory.Delete(_tables, recursive: true);
     }
 }

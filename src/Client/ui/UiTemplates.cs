@@ -26,6 +26,7 @@ public static partial class UiTemplates
         Register(store, PanelConfig.path_ComTipPanel, BuildComTipPanel);
         Register(store, UI_DisNetTipPanel.prefabPath, BuildDisNetTipPanel);
         Register(store, PanelConfig.path_panelmanagerTest, BuildPanelManagerTest);
+        RegisterPanels(store);
     }
 
     static void Register(ResourceStore store, string path, System.Func<GameObject> build)
@@ -73,11 +74,11 @@ public static partial class UiTemplates
         var panel = rt.GameObject.AddComponent<UI_PopMssagPanl>();
         for (int i = 0; i < 3; i++)
         {
-            panel.tipsList.Add(BuildTipSlot(rt, "Tips" + i, new Vector2(0f, 150f - 70f * i)));
+            panel.tipsList.Add(BuildTipSlot(rt, "Tips" + i, new Vector2(0f, 250f - 60f * i)));
         }
         for (int i = 0; i < 2; i++)
         {
-            panel.rewardTipsList.Add(BuildRewardSlot(rt, "RewardTips" + i, new Vector2(420f, 150f - 70f * i)));
+            panel.rewardTipsList.Add(BuildRewardSlot(rt, "RewardTips" + i, new Vector2(420f, 250f - 60f * i)));
         }
         return panel;
     }

@@ -73,15 +73,17 @@ public sealed partial class GameObject
     /// <summary>Disables, then destroys this subtree now: first every disable callback, then every destroy callback.</summary>
     internal void DestroyNow()
     {
-        if (destroyed)
+        if (destroyed || destroying)
         {
             return;
         }
-        transform.SetParentInternal(null, false, keepRootInScene: false);
-        scene?.RemoveRoot(this);
-        scene = null;
         var subtree = new List<GameObject>();
         Collect(subtree);
+        foreach (GameObject go in subtree)
+        {
+            // marked first, so that leaving an inactive parent cannot wake anything on its way out
+            go.destroying = true;
+        }
         foreach (GameObject go in subtree)
         {
             if (go.activeInHierarchy)
@@ -93,6 +95,9 @@ public sealed partial class GameObject
                 }
             }
         }
+        transform.SetParentInternal(null, false, keepRootInScene: false);
+        scene?.RemoveRoot(this);
+        scene = null;
         foreach (GameObject go in subtree)
         {
             foreach (Component c in go.components.ToArray())

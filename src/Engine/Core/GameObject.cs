@@ -14,6 +14,7 @@ public sealed partial class GameObject : EngineObject
     internal bool isTemplate;
     bool activeSelf = true;
     bool activeInHierarchy;
+    bool destroying;
     string name;
 
     public GameObject(string name = "GameObject") : this(name, rect: false)
@@ -89,7 +90,7 @@ public sealed partial class GameObject : EngineObject
     internal void RefreshActive()
     {
         Transform? parent = transform.parent;
-        bool now = activeSelf && !destroyed && !isTemplate && (parent is null || parent.GameObject.activeInHierarchy);
+        bool now = activeSelf && !destroyed && !destroying && !isTemplate && (parent is null || parent.GameObject.activeInHierarchy);
         if (now == activeInHierarchy)
         {
             return;

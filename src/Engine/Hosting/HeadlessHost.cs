@@ -104,5 +104,10 @@ public sealed class HeadlessHost : IDisposable
         return rt.WorldRect.Center;
     }
 
-    public void Dispose() => Runtime.Shutdown();
+    /// <summary>Ends the runtime as a normal exit does, saving the settings store if one is open.</summary>
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        Engine.Settings.Settings.Close();
+    }
 }

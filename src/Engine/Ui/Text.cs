@@ -14,6 +14,8 @@ public sealed class Text : Graphic, ILayoutElement
     string text = "";
     (string, Font?, int, float, float?, bool, HorizontalWrapMode) cacheKey;
     List<TextLine>? cacheLines;
+    (string, Font?, float, Vector2, int, int, bool, HorizontalWrapMode) fitKey;
+    int fitSize = -1;
 
     public string Value
     {
@@ -72,7 +74,13 @@ public sealed class Text : Graphic, ILayoutElement
         int size = FontSize;
         if (ResizeTextForBestFit)
         {
-            size = BestFitSize(box, wrap);
+            var key = (text, Font, LineSpacing, box, ResizeTextMinSize, ResizeTextMaxSize, SupportRichText, HorizontalOverflow);
+            if (fitSize < 0 || key != fitKey)
+            {
+                fitSize = BestFitSize(box, wrap);
+                fitKey = key;
+            }
+            size = fitSize;
         }
         List<TextLine> lines = LinesAt(size, wrap);
         if (VerticalOverflow == VerticalWrapMode.Truncate)

@@ -19,5 +19,7 @@ public sealed class StaticCollider
     public FPVector2 BoxExtents;
     /// <summary>Name of the polygon asset of a polygon shape.</summary>
     public string? Asset;
+    /// <summary>Name of an asset the rules attach to the collider, such as the map element that says which shots it stops.</summary>
+    public string? Link;
     public bool Trigger;
 }

@@ -285,6 +285,7 @@ public sealed unsafe class PhysicsWorld2D
             Layer = entry.Layer,
             Name = entry.Name,
             Asset = entry.Asset,
+            Link = entry.Link,
             ContactPoint = c.Point,
             ContactNormal = c.Normal,
             Penetration = c.Penetration,
@@ -476,6 +477,7 @@ public sealed unsafe class PhysicsWorld2D
             Trigger = collider.Trigger,
             Name = collider.Name,
             Asset = string.IsNullOrEmpty(collider.Asset) ? null : collider.Asset,
+            Link = string.IsNullOrEmpty(collider.Link) ? null : collider.Link,
             Shape = shape,
         };
     }
@@ -611,6 +613,7 @@ public sealed unsafe class PhysicsWorld2D
         public bool Trigger;
         public string Name;
         public string? Asset;
+        public string? Link;
         public Shape Shape;
     }
 

@@ -15,6 +15,8 @@ public unsafe struct StaticCollisionInfo
     public string? Name;
     /// <summary>The collider's polygon asset name, when it has one.</summary>
     public string? Asset;
+    /// <summary>The collider's linked asset name, when it has one.</summary>
+    public string? Link;
     public FPVector2 ContactPoint;
     public FPVector2 ContactNormal;
     public FP Penetration;

@@ -97,7 +97,8 @@ public sealed unsafe class AICommandSystem : SystemBase
     {
         if (command.buffIDs is not { Count: > 0 }) return;
         ref byte pending = ref hero->LevelAbleCom.chooseBuffCount;
-        if (pending == 0 && !command.debug) return;
+        // The debug flag comes from a peer: it may lift the count only in a developer match.
+        if (pending == 0 && !(command.debug && DevMatch.IsOn(f))) return;
         if (pending > 0) pending--;
         _rules.AwardAdvBuff(f, hero->EntityRef, command);
     }

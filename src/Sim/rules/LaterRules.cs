@@ -4,7 +4,7 @@ namespace Sim.Rules;
 
 /// <summary>
 /// The rules that commands and input hand work to but that are written elsewhere (mode rules,
-/// item slots, buffs, NPCs, adventure choices). Item discards go to RichAbilitySystem; every other operation does nothing for now; a system
+/// item slots, buffs, NPCs, adventure choices). Item discards go to RichAbilitySystem and adventure choices to the command's own award; every other operation does nothing for now; a system
 /// takes an instance so tests and the later rules can supply their own.
 /// </summary>
 public class LaterRules
@@ -24,5 +24,8 @@ public class LaterRules
     public virtual void SetRage(Frame f, EntityRef entity, int rage) { }
     public virtual void Discard(Frame f, int seat, int index) => RichAbilitySystem.Discard(f, seat, index);
     public virtual void ResumeStamina(Frame f, EntityRef hero) { }
-    public virtual void AwardAdvBuff(Frame f, EntityRef hero, ChooseAdvBuff command) { }
+    /// <summary>The game manager's bot hero for a seat record, placed at the point.</summary>
+    public virtual void CreateBot(Frame f, RuntimePlayer player, Kit.Numerics.FPVector2 position) { }
+
+    public virtual void AwardAdvBuff(Frame f, EntityRef hero, ChooseAdvBuff command) => command.AwardOwner(f, hero);
 }

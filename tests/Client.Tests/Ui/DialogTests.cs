@@ -23,6 +23,7 @@ public sealed class DialogTests
     {
         using ClientWorld world = Start();
         AudioMangerProxy.Create();
+        SoundPlayer.RecordPlays = true;
         SoundPlayer.Played.Clear();
         var answers = new List<bool>();
         UI_ComTipPanel dialog = UI_ComTipPanel.Show("Leave the team?", "Team", answers.Add, true, false)!;
@@ -117,7 +118,7 @@ public sealed class DialogTests
             slots.Add(toasts.currentIndex);
             if (i == 1)
             {
-                PanelManager.Instance.ShowRewardPopMessage(3, 50);
+                PanelManager.Instance.ShowRewardPopMessage(Client.Player.CurrencyAssistant.CurrencyType.Coin, 50);
             }
         }
         Assert.Equal(new[] { 1, 2, 0, 1, 2 }, slots);
@@ -190,6 +191,7 @@ public sealed class DialogTests
         using ClientWorld world = Start();
         AudioMangerProxy audio = AudioMangerProxy.Create();
         audio.RegisterUISound("chest_open", AudioMangerProxy.UIAwardCue);
+        SoundPlayer.RecordPlays = true;
         SoundPlayer.Played.Clear();
         Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_AudioEvent, "chest_open");
         Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_AnimationEvent, "unknown");

@@ -76,6 +76,36 @@ public sealed class CloneTests
         Assert.Empty(log);
     }
 
+    [Fact]
+    public void A_copied_toggle_group_keeps_its_own_toggles_and_leaves_the_original_alone()
+    {
+        using var host = new HeadlessHost();
+        var row = new GameObject("Tabs", typeof(RectTransform));
+        var group = row.AddComponent<Engine.Ui.Widgets.ToggleGroup>();
+        var tabs = new Engine.Ui.Widgets.Toggle[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var tab = new GameObject("Tab" + i, typeof(RectTransform));
+            tab.Transform.SetParent(row.Transform);
+            tabs[i] = tab.AddComponent<Engine.Ui.Widgets.Toggle>();
+            tabs[i].Group = group;
+        }
+        host.Step();
+
+        GameObject copy = EngineObject.Instantiate(row);
+        host.Step();
+        var copiedTabs = copy.GetComponentsInChildren<Engine.Ui.Widgets.Toggle>();
+        copiedTabs[1].IsOn = true;
+
+        var copiedGroup = copy.GetComponent<Engine.Ui.Widgets.ToggleGroup>()!;
+        Assert.Equal(2, copiedGroup.Toggles.Count);
+        Assert.All(copiedGroup.Toggles, t => Assert.True(t.Transform.IsChildOf(copy.Transform)));
+        Assert.Same(copiedGroup, copiedTabs[0].Group);
+        Assert.Equal(2, group.Toggles.Count);
+        Assert.True(tabs[0].IsOn);
+        Assert.False(copiedTabs[0].IsOn);
+    }
+
     sealed class Part : Behaviour
     {
     }

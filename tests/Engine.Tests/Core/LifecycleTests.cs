@@ -108,6 +108,24 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Destroying_an_object_under_an_inactive_parent_never_wakes_it()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var parent = new GameObject("P");
+        var child = new GameObject("C");
+        child.Transform.SetParent(parent.Transform);
+        parent.SetActive(false);
+        Recorder.On(child, log);
+
+        EngineObject.DestroyImmediate(child);
+
+        Assert.Empty(log);
+        Assert.True(child == null);
+        Assert.Equal(0, parent.Transform.ChildCount);
+    }
+
+    [Fact]
     public void Focus_and_pause_reach_every_running_component()
     {
         using var host = new HeadlessHost();
@@ -121,6 +139,30 @@ public sealed class LifecycleTests
         host.Runtime.SetPaused(true);
 
         Assert.Equal(new[] { "Focus:False", "Pause:True" }, log);
+    }
+
+    [Fact]
+    public void A_delayed_destroy_waits_for_scaled_time_and_a_destroyed_component_leaves_its_object()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var log = new List<string>();
+        var go = new GameObject("A");
+        Recorder r = Recorder.On(go, log);
+        var other = go.AddComponent<FixedCounter>();
+        EngineObject.Destroy(go, 0.35f);
+
+        host.Step(3);
+        Assert.True(go != null);
+        host.Step();
+        Assert.True(go == null);
+
+        var b = new GameObject("B");
+        var c = b.AddComponent<FixedCounter>();
+        EngineObject.DestroyImmediate(c);
+        Assert.True(c == null);
+        Assert.Null(b.GetComponent<FixedCounter>());
+        Assert.True(b != null);
+        Assert.True(r == null && other == null);
     }
 
     [Theory]

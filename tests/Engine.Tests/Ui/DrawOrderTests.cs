@@ -68,5 +68,23 @@ public sealed class DrawOrderTests
         Assert.Equal(0.5f, ui.Host.Runtime.Ui.BuildDrawList().Single(d => d.Graphic == grouped).Alpha);
     }
 
+    [Fact]
+    public void Nested_masks_clip_to_the_overlap_of_their_rectangles()
+    {
+        using var ui = new UiFixture();
+        Image outer = ui.Image("Outer", new Vector2(200, 200), Vector2.Zero);
+        outer.GameObject.AddComponent<RectMask2D>();
+        Image inner = ui.Image("Inner", new Vector2(200, 200), new Vector2(150, 0), outer.Transform);
+        inner.GameObject.AddComponent<RectMask2D>();
+        Image leaf = ui.Image("Leaf", new Vector2(400, 400), Vector2.Zero, inner.Transform);
+        ui.Host.Step();
+
+        DrawItem item = ui.Host.Runtime.Ui.BuildDrawList().Single(d => d.Graphic == leaf);
+        Assert.Equal(new Rect(640 + 50, 360 - 100, 50, 200), item.Clip);
+        Assert.Same(leaf.GameObject, Hit(ui, 60, 0));
+        Assert.Same(outer.GameObject, Hit(ui, 40, 0));
+        Assert.Null(Hit(ui, 120, 0));
+    }
+
     static GameObject? Hit(UiFixture ui, float x, float y) => ui.Host.Runtime.Ui.Raycast(UiFixture.Screen(x, y));
 }

@@ -98,6 +98,38 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
+    public void An_elastic_list_pulled_past_its_top_springs_back_and_the_wheel_scrolls_it()
+    {
+        (UiFixture ui, ScrollRect scroll, _, _) = List();
+        using (ui)
+        {
+            scroll.MovementType = MovementType.Elastic;
+            Vector2 start = UiFixture.Screen(0, 0);
+            ui.Host.Pointer.Down(start);
+            ui.Host.Step();
+            ui.Host.Pointer.Move(start - new Vector2(0, 20));
+            ui.Host.Step();
+            ui.Host.Pointer.Move(start - new Vector2(0, 220));
+            ui.Host.Step();
+            float pulled = scroll.Content!.AnchoredPosition.Y;
+            // pulled down by 200 past the top, the rubber band lets it move less than that
+            Assert.InRange(pulled, -199f, -1f);
+            ui.Host.Pointer.Up(start - new Vector2(0, 220));
+            ui.Host.Step(60);
+            Assert.Equal(0f, scroll.Content.AnchoredPosition.Y, 1);
+
+            scroll.MovementType = MovementType.Clamped;
+            scroll.ScrollSensitivity = 30f;
+            ui.Host.Pointer.Scroll(start, new Vector2(0, -2));
+            ui.Host.Step();
+            Assert.Equal(60f, scroll.Content.AnchoredPosition.Y, 1);
+            ui.Host.Pointer.Scroll(start, new Vector2(0, 5));
+            ui.Host.Step();
+            Assert.Equal(0f, scroll.Content.AnchoredPosition.Y, 1);
+        }
+    }
+
+    [Fact]
     public void A_flick_keeps_moving_and_slows_down()
     {
         (UiFixture ui, ScrollRect scroll, _, _) = List();

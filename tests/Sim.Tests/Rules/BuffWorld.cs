@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Kit.Assets;
+using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
@@ -21,7 +22,10 @@ public sealed unsafe class BuffWorld : IDisposable
     public readonly GameStateSystem States = new();
     public readonly Frame F;
 
-    public BuffWorld(params AssetObject[] extra)
+    public BuffWorld(params AssetObject[] extra) : this(Array.Empty<SystemBase>(), extra) { }
+
+    /// <summary>With listeners placed after the buff and game-state systems, so they hear the signals of both.</summary>
+    public BuffWorld(SystemBase[] listeners, params AssetObject[] extra)
     {
         var db = new AssetDatabase();
         Content.AssetContent.Reader().LoadFolder(Path.Combine(Root, "content", "assets"), db);
@@ -31,7 +35,9 @@ public sealed unsafe class BuffWorld : IDisposable
         AssetHelper.Use(db);
         BuffRuleHooks.Current = Hooks;
         GameStateSystem.TranslateBuffStates.Clear();
-        F = FrameFixture.Create(Buffs, States);
+        var systems = new List<SystemBase> { Buffs, States };
+        systems.AddRange(listeners);
+        F = FrameFixture.Create(systems.ToArray());
         Buffs.OnInit(F);
         States.OnInit(F);
     }
@@ -127,6 +133,9 @@ public sealed unsafe class RecordingBuffHooks : BuffRuleHooks
     public readonly List<(int Tick, FP Amount)> Heals = new();
     public readonly List<(int Tick, FP Amount, EntityRef Attacker)> Damages = new();
     public readonly Dictionary<int, int[]> TranslateStates = new();
+    public readonly List<(int Seat, int Id)> ChoiceStatistics = new();
+
+    public override void AppendAdvLayerChooseBuffLV(Frame f, int seat, int id, int lv) => ChoiceStatistics.Add((seat, id));
 
     public override void OnHealth(Frame f, Entity* target, Entity* healer, FP amount) => Heals.Add((Tick, amount));
 

@@ -167,15 +167,17 @@ public unsafe class CommandDispatchTests
     }
 
     [Theory]
-    [InlineData(0, false, true, 0, false)]
-    [InlineData(2, false, true, 1, true)]
-    [InlineData(0, true, true, 0, true)]
-    [InlineData(2, false, false, 2, false)]
-    public void ABuffChoiceNeedsAPendingChoiceOrDebugAndAList(byte pending, bool debug, bool withList, byte left, bool awarded)
+    [InlineData(0, false, true, true, 0, false)]
+    [InlineData(2, false, true, false, 1, true)]
+    [InlineData(0, true, true, true, 0, true)]
+    [InlineData(0, true, true, false, 0, false)]
+    [InlineData(2, false, false, true, 2, false)]
+    public void ABuffChoiceNeedsAPendingChoiceOrDebugInADeveloperMatchAndAList(byte pending, bool debug, bool withList, bool devMatch, byte left, bool awarded)
     {
         var (f, rules, system) = Setup();
         try
         {
+            f.RuntimeConfig!.isDev = devMatch;
             Hero(f, 1)->LevelAbleCom.chooseBuffCount = pending;
             f.SetPlayerCommand(1, new ChooseAdvBuff { debug = debug, buffIDs = withList ? new List<int> { 4 } : null });
             system.Update(f);

@@ -42,6 +42,14 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public void SetValueWithoutNotify(int v) => Set(v, notify: false);
 
+    // an open list belongs to the original, not to a copy made while it was open
+    internal override void ResetCopiedState()
+    {
+        base.ResetCopiedState();
+        list = null;
+        blocker = null;
+    }
+
     public void AddOptions(IEnumerable<string> texts)
     {
         foreach (string t in texts)

@@ -35,6 +35,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public void SetTextWithoutNotify(string value) => SetText(value ?? "", notify: false);
 
+    internal override void ResetCopiedState()
+    {
+        base.ResetCopiedState();
+        IsFocused = false;
+    }
+
     public void ActivateInputField()
     {
         if (IsActiveAndEnabled && IsInteractable())

@@ -78,6 +78,14 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
 
     public void StopMovement() => velocity = Vector2.Zero;
 
+    internal override void ResetCopiedState()
+    {
+        base.ResetCopiedState();
+        dragging = false;
+        velocity = Vector2.Zero;
+        hasPrev = false;
+    }
+
     public void OnBeginDrag(PointerEventData e)
     {
         if (!IsActiveAndEnabled || Content is null)

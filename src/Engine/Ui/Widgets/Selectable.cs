@@ -37,6 +37,13 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected internal override void OnEnable() => Refresh(instant: true);
 
+    internal override void ResetCopiedState()
+    {
+        base.ResetCopiedState();
+        pointerDown = false;
+        pointerInside = false;
+    }
+
     protected internal override void OnDisable()
     {
         pointerDown = false;

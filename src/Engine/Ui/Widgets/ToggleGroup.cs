@@ -6,9 +6,16 @@ namespace Engine.Ui.Widgets;
 /// <summary>Keeps at most one of its toggles on (exactly one unless switching off is allowed).</summary>
 public sealed class ToggleGroup : Behaviour
 {
-    readonly List<Toggle> toggles = new();
+    List<Toggle> toggles = new();
 
     public bool AllowSwitchOff { get; set; }
+
+    // a copy collects its own toggles as they switch on
+    internal override void ResetCopiedState()
+    {
+        base.ResetCopiedState();
+        toggles = new List<Toggle>();
+    }
 
     public IReadOnlyList<Toggle> Toggles => toggles;
 

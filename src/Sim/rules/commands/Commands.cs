@@ -207,7 +207,7 @@ public sealed class CreateNpcCmd : DeterministicCommand
     }
 }
 
-public sealed class ChooseAdvBuff : DeterministicCommand
+public sealed partial class ChooseAdvBuff : DeterministicCommand
 {
     public List<int>? buffIDs;
     public byte m_func;

@@ -6,11 +6,11 @@ using Sim.Core.Assets;
 namespace Sim.Rules;
 
 /// <summary>
-/// What the ability rules hand to rules written elsewhere: the state machine, turning, item slots,
-/// attack speed and state buffs, forced movements, circling bullets, bullet creation and flight,
-/// healing, the mode rules (weapon movements, nearest enemy, monsters) and the team's stand-in entity. Turning, attack speed,
-/// state buffs, bullet creation and flight and item slot costs run their rules; every other operation does nothing (or answers the
-/// plain value) until its rules exist; tests and the later rules supply their own.
+/// What the ability rules hand to rules written elsewhere: the state machine, turning (the translate system), item slots,
+/// attack speed and state buffs, forced movements (the translate-buff rules), circling bullets (the surround rules), bullet creation and flight,
+/// healing, the mode rules (weapon movements, nearest enemy, monsters) and the team's stand-in entity. All but the mode rules and
+/// the stand-in run their real rules; those do nothing (or answer the plain value) until their rules exist; tests and the later
+/// rules supply their own.
 /// </summary>
 public unsafe class AbilityRuleHooks
 {
@@ -50,21 +50,17 @@ public unsafe class AbilityRuleHooks
     public virtual void AddStateBuff(Frame f, Entity* target, int buffId, Entity* source, int originType, int level) =>
         GameBufferSystem.AddStateBuff(f, target, buffId, source, (GameStateBuffOriginType)originType, level);
 
-    public virtual TranslateBufferBase? GetBuffDB(int id) => null;
+    public virtual TranslateBufferBase? GetBuffDB(int id) => TranslateBufferBase.GetBuffDB(id);
 
     public virtual void AddTranslateBuffWithAbility(Frame f, TranslateBufferBase? buff, Entity* owner, StateList* states,
-        AbilitySubReleaseInfo info, FPVector2 offset) { }
+        AbilitySubReleaseInfo info, FPVector2 offset) => GameBufferSystem.AddTranslateBuffWithAbility(buff, f, owner, states, info, offset);
 
     /// <summary>The mode's movement buffs of a weapon's shots; none by default.</summary>
     public virtual IReadOnlyList<int> GetWeaponTransBuff(Frame f, int weaponId) => System.Array.Empty<int>();
 
     /// <summary>Whether a circling bullet may be added and whether the owner is at its limit.</summary>
-    public virtual bool UpdateSurroundCount(Frame f, Entity* owner, out int count, out bool limit)
-    {
-        count = 0;
-        limit = false;
-        return false;
-    }
+    public virtual bool UpdateSurroundCount(Frame f, Entity* owner, out int count, out bool limit) =>
+        SurroundAbleSystem.UpdateSurroundCount(f, owner, out count, out limit);
 
     public virtual void CreateParabolaBullet(Frame f, QtnSubAbilityReleaseAble* step, AbilityShootObject shootDB, AbilityBullet bulletDB,
         AbilityAttackStats attackDB, int heroLV) => AbilitySystem.CreateParabolaBullet(f, step, shootDB, bulletDB, attackDB, heroLV);
@@ -73,7 +69,8 @@ public unsafe class AbilityRuleHooks
         AbilityAttackStats attackDB, int heroLV, Entity* owner, Ability abilityDB, int objectIndex) =>
         AbilitySystem.CreateShootBullet(f, step, shootDB, bulletDB, attackDB, heroLV, owner, abilityDB, objectIndex);
 
-    public virtual void OnHealth(Frame f, Entity* target, FP amount, Entity* source, AbilitySubReleaseInfo info) { }
+    public virtual void OnHealth(Frame f, Entity* target, FP amount, Entity* source, AbilitySubReleaseInfo info) =>
+        ColliderSystem.OnHealth(f, target, amount, source, &info);
 
     /// <summary>The nearest living unit of another team outside the filter.</summary>
     public virtual bool FindNearEnemy(Frame f, int teamID, FPVector2 from, out FPVector2 enemyPosition, List<EntityRef> filter)
@@ -89,4 +86,21 @@ public unsafe class AbilityRuleHooks
 
     /// <summary>The team's stand-in owner, or none.</summary>
     public virtual EntityRef GetGlobalEntity(Frame f, int teamID) => EntityRef.None;
+
+    /// <summary>The unit's time note of that kind, made with the default time when it has none; null when none can be made.</summary>
+    public virtual TimeNote* GetOrCreateEventNote(Frame f, EntityRef entityRef, TimeNoteType noteType, FP defaultValue)
+    {
+        var notes = f.GetAllGameEventNotes(false);
+        while (notes.Next())
+        {
+            TimeNote* note = &notes.Current->TimeNote;
+            if (note->entityRef == entityRef && note->noteType == noteType) return note;
+        }
+        GameEventNote* created = f.CreateGameEventNote();
+        if (created == null) return null;
+        created->TimeNote.entityRef = entityRef;
+        created->TimeNote.noteType = noteType;
+        created->TimeNote.time = defaultValue;
+        return &created->TimeNote;
+    }
 }

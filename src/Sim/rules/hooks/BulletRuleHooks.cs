@@ -6,8 +6,8 @@ namespace Sim.Rules;
 
 /// <summary>
 /// What the bullet rules hand to rules written elsewhere: the map's direction speed scale, the
-/// circling ring, the jump curve of the mode rules, a hero's skin, and NPC creation.
-/// Each answers the plain value or does nothing until those rules exist.
+/// circling ring (the surround rules), the jump curve of the mode rules, a hero's skin, and NPC
+/// creation. The others answer the plain value or do nothing until those rules exist.
 /// </summary>
 public unsafe class BulletRuleHooks
 {
@@ -23,7 +23,8 @@ public unsafe class BulletRuleHooks
     public virtual FP CalculateShootRange(Frame f, Entity* owner, FP range) => GameBufferSystem.CalculateShootRange(f, owner, range);
 
     /// <summary>Takes a circling bullet into its owner's ring.</summary>
-    public virtual void AddSurround(Frame f, Qtn_ShootLineBullet* bullet, SurroundAble* surround, Entity* owner) { }
+    public virtual void AddSurround(Frame f, Qtn_ShootLineBullet* bullet, SurroundAble* surround, Entity* owner) =>
+        SurroundAbleSystem.AddSurround(f, (Entity*)bullet, surround, owner);
 
     /// <summary>
     /// The point at <paramref name="u"/> of a jump: the straight blend plus a parabolic height

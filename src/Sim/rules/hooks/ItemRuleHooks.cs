@@ -8,8 +8,9 @@ namespace Sim.Rules;
 /// <summary>
 /// What the item-slot rules hand to rules written elsewhere: the mode rules (weapon to showdown item,
 /// the current map configuration, creating map items, the navigation mesh, the ring of drop points),
-/// automatic aim, passives and healing. Every operation does nothing or answers the plain value for
-/// now; tests and the later rules install their own through <see cref="Current"/>.
+/// automatic aim, passives and healing. Passives and healing go to their rules; every other operation
+/// does nothing or answers the plain value for now; tests and the later rules install their own through
+/// <see cref="Current"/>.
 /// </summary>
 public unsafe class ItemRuleHooks
 {
@@ -47,7 +48,9 @@ public unsafe class ItemRuleHooks
     /// <summary>The shoot range of the ability's first sub-ability.</summary>
     public virtual FP FirstSubShootRange(int abilityID) => FP._0;
 
-    public virtual void AddPassiveAbility(Frame f, EntityRef owner, int passiveID, EntityRef exert) { }
+    public virtual void AddPassiveAbility(Frame f, EntityRef owner, int passiveID, EntityRef exert) =>
+        PassiveAbilitySystem.AddPassiveAbility(f, owner, passiveID, exert);
 
-    public virtual void OnHealth(Frame f, Entity* target, FP amount) { }
+    /// <summary>An item heal has no healer and no release record.</summary>
+    public virtual void OnHealth(Frame f, Entity* target, FP amount) => ColliderSystem.OnHealth(f, target, amount);
 }

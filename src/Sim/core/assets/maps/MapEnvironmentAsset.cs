@@ -98,6 +98,16 @@ public sealed class MapEnvironmentAsset : AssetObject
     public MonsterGener[]? monsters;
     public MapEnvShowdownBoxInfo[]? showdownBoxes;
     public MapTransDoorConf[]? mapTransDoors;
+
+    /// <summary>A door's leaves are placed by how far open it is over its opening time, which must therefore be above 0.</summary>
+    /// <exception cref="System.IO.InvalidDataException">A door opens in no time.</exception>
+    public override void Loaded(AssetDatabase assets)
+    {
+        if (doors is null) return;
+        for (int i = 0; i < doors.Length; i++)
+            if (doors[i] is { } door && door.takeTime <= FP._0)
+                throw new System.IO.InvalidDataException($"{Guid}: door {i} needs a takeTime above 0 (it is {door.takeTime})");
+    }
     public CommonField[]? commonFields;
 
     // Built from the regions, so a designer's file must not carry it.

@@ -3,7 +3,7 @@ using Engine.Core;
 namespace Engine.Input;
 
 /// <summary>Keyboard and mouse state of the running host.</summary>
-public static class Input
+public static class GameInput
 {
     static InputState S => EngineRuntime.Current.Input;
 

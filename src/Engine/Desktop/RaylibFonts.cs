@@ -1,0 +1,238 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Engine.Rendering;
+using RFont = Raylib_cs.Font;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Desktop;
+
+/// <summary>Rasterised fonts, one atlas per file and pixel size, holding only the glyphs the texts have used so far.</summary>
+/// <remarks>
+/// A text with a character the atlas lacks rebuilds it with the union of the characters, so a Chinese
+/// message costs a few glyphs instead of the font's tens of thousands. Wide (CJK) characters are drawn
+/// from the wide-character font, which the Latin fonts do not cover.
+/// </remarks>
+public sealed class RaylibFonts : ITextMeasurer, IDisposable
+{
+    readonly string defaultPath;
+    readonly string widePath;
+    readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
+    readonly Dictionary<(string Path, int Size), Atlas> atlases = new();
+    Atlas? lastAtlas;
+
+    public RaylibFonts(string defaultFontPath, string wideFontPath)
+    {
+        foreach (string p in new[] { defaultFontPath, wideFontPath })
+        {
+            if (!File.Exists(p))
+            {
+                throw new FileNotFoundException($"Font not found: {p}", p);
+            }
+        }
+        defaultPath = defaultFontPath;
+        widePath = wideFontPath;
+    }
+
+    /// <summary>How many distinct glyphs have been rasterised, over all atlases.</summary>
+    public int GlyphCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (Atlas a in atlases.Values)
+            {
+                n += a.Codepoints.Count;
+            }
+            return n;
+        }
+    }
+
+    public float Width(Font? font, string text, float size)
+    {
+        float w = 0f;
+        foreach ((string run, bool wide) in Runs(text))
+        {
+            (RFont f, int px) = Get(font, run, size, wide);
+            w += RL.MeasureTextEx(f, run, px, 0f).X * (size / px);
+        }
+        return w;
+    }
+
+    /// <summary>Draws one line, each run of wide and narrow characters from its own font.</summary>
+    internal void Draw(Font? font, string text, System.Numerics.Vector2 topLeft, float size, Raylib_cs.Color color)
+    {
+        float x = topLeft.X;
+        foreach ((string run, bool wide) in Runs(text))
+        {
+            (RFont f, int px) = Get(font, run, size, wide);
+            if (lastAtlas?.WhitePixel is { } white)
+            {
+                lastWhite = (f.Texture, white);
+            }
+            RL.DrawTextEx(f, run, new System.Numerics.Vector2(x, topLeft.Y), px, 0f, color);
+            x += RL.MeasureTextEx(f, run, px, 0f).X;
+        }
+    }
+
+    static List<(string Run, bool Wide)> Runs(string text)
+    {
+        var runs = new List<(string, bool)>(1);
+        int start = 0;
+        for (int i = 1; i <= text.Length; i++)
+        {
+            if (i == text.Length || FixedTextMeasurer.IsWide(text[i]) != FixedTextMeasurer.IsWide(text[start]))
+            {
+                runs.Add((text[start..i], FixedTextMeasurer.IsWide(text[start])));
+                start = i;
+            }
+        }
+        return runs;
+    }
+
+    public float LineHeight(Font? font, float size) => size;
+
+    /// <summary>The atlas that has every character of <paramref name="text"/>, at the nearest whole pixel size.</summary>
+    internal (RFont Font, int PixelSize) Get(Font? font, string text, float size, bool wide)
+    {
+        MainThread.Check();
+        string path = wide ? widePath : font?.FilePath ?? defaultPath;
+        int px = Math.Max(1, (int)MathF.Round(size));
+        if (!atlases.TryGetValue((path, px), out Atlas? atlas))
+        {
+            atlas = new Atlas();
+            atlases[(path, px)] = atlas;
+        }
+        bool missing = !atlas.Loaded;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = CodePointAt(text, ref i);
+            if (atlas.Codepoints.Add(cp))
+            {
+                missing = true;
+            }
+        }
+        if (missing)
+        {
+            Load(atlas, path, px);
+        }
+        lastAtlas = atlas;
+        return (atlas.Font, px);
+    }
+
+    void Load(Atlas atlas, string path, int px)
+    {
+        if (!files.TryGetValue(path, out byte[]? bytes))
+        {
+            bytes = File.ReadAllBytes(path);
+            files[path] = bytes;
+        }
+        // the basic Latin set is always there, so digits and punctuation never trigger a rebuild
+        for (int c = 32; c < 127; c++)
+        {
+            atlas.Codepoints.Add(c);
+        }
+        int[] cps = new int[atlas.Codepoints.Count];
+        atlas.Codepoints.CopyTo(cps);
+        RFont loaded = RL.LoadFontFromMemory(".ttf", bytes, px, cps, cps.Length);
+        if (!RL.IsFontValid(loaded))
+        {
+            throw new InvalidDataException($"Font could not be loaded: {path}");
+        }
+        RL.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
+        atlas.WhitePixel = FindWhitePixel(loaded.Texture);
+        if (atlas.Loaded)
+        {
+            ReleaseShapes(atlas.Font.Texture.Id);
+            RL.UnloadFont(atlas.Font);
+        }
+        atlas.Font = loaded;
+        atlas.Loaded = true;
+    }
+
+    public void Dispose()
+    {
+        if (!MainThread.IsBound)
+        {
+            atlases.Clear();
+            return;
+        }
+        MainThread.Check();
+        foreach (Atlas a in atlases.Values)
+        {
+            if (a.Loaded)
+            {
+                ReleaseShapes(a.Font.Texture.Id);
+                RL.UnloadFont(a.Font);
+            }
+        }
+        atlases.Clear();
+    }
+
+    /// <summary>The code point at <paramref name="i"/>, stepping over a surrogate pair; a lone surrogate reads as U+FFFD.</summary>
+    static int CodePointAt(string s, ref int i)
+    {
+        char c = s[i];
+        if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+        {
+            i++;
+            return char.ConvertToUtf32(c, s[i]);
+        }
+        return char.IsSurrogate(c) ? 0xFFFD : c;
+    }
+
+    /// <summary>The atlas last drawn from and a solid pixel of it, if it has one.</summary>
+    (Raylib_cs.Texture2D Texture, Raylib_cs.Rectangle Pixel)? lastWhite;
+    uint shapesTextureId;
+
+    /// <summary>Points raylib's rectangle drawing at the solid block of the atlas last drawn from.</summary>
+    internal void UseLastAtlasForShapes()
+    {
+        if (lastWhite is { } w && w.Texture.Id != shapesTextureId)
+        {
+            RL.SetShapesTexture(w.Texture, w.Pixel);
+            shapesTextureId = w.Texture.Id;
+        }
+    }
+
+    /// <summary>Gives rectangles raylib's own white texture back before an atlas they use goes away.</summary>
+    void ReleaseShapes(uint textureId)
+    {
+        if (lastWhite is { } w && w.Texture.Id == textureId)
+        {
+            lastWhite = null;
+        }
+        if (shapesTextureId == textureId)
+        {
+            RL.SetShapesTexture(default, default);
+            shapesTextureId = 0;
+        }
+    }
+
+    /// <summary>raylib leaves a small solid block in the bottom-right corner of each font atlas.</summary>
+    /// <remarks>
+    /// Drawing rectangles with that block instead of raylib's own white texture lets rectangles and text share
+    /// one texture, so a screen of labelled buttons goes out in a few draw calls instead of one per label.
+    /// </remarks>
+    static Raylib_cs.Rectangle? FindWhitePixel(Raylib_cs.Texture2D texture)
+    {
+        Raylib_cs.Image img = RL.LoadImageFromTexture(texture);
+        try
+        {
+            Raylib_cs.Color c = RL.GetImageColor(img, img.Width - 2, img.Height - 2);
+            return c.A == 255 && c.R == 255 ? new Raylib_cs.Rectangle(img.Width - 2, img.Height - 2, 1, 1) : null;
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+
+    sealed class Atlas
+    {
+        public Raylib_cs.Rectangle? WhitePixel;
+        public readonly SortedSet<int> Codepoints = new();
+        public RFont Font;
+        public bool Loaded;
+    }
+}

@@ -1,0 +1,154 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using RImage = Raylib_cs.Image;
+using RL = Raylib_cs.Raylib;
+using RPixelFormat = Raylib_cs.PixelFormat;
+using RRect = Raylib_cs.Rectangle;
+using RShader = Raylib_cs.Shader;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Desktop;
+
+/// <summary>Draws the UI with raylib: rectangles, textures (uploaded on first use), text and scissor clipping.</summary>
+public sealed unsafe class RaylibRenderer : IUiRenderer, IDisposable
+{
+    const string GreyShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float y = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(y, y, y, c.a);
+        }
+        """;
+
+    readonly RaylibFonts fonts;
+    readonly List<RTexture> uploaded = new();
+    RShader grey;
+    bool greyLoaded;
+    bool clipping;
+
+    public RaylibRenderer(RaylibFonts fonts) => this.fonts = fonts;
+
+    public ITextMeasurer Measurer => fonts;
+
+    public void SetClip(Rect? screenRect)
+    {
+        MainThread.Check();
+        if (clipping)
+        {
+            RL.EndScissorMode();
+            clipping = false;
+        }
+        if (screenRect is { } r)
+        {
+            RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+            clipping = true;
+        }
+    }
+
+    public void FillRect(Rect screenRect, Color color)
+    {
+        MainThread.Check();
+        fonts.UseLastAtlasForShapes();
+        RL.DrawRectangleRec(new RRect(screenRect.X, screenRect.Y, screenRect.Width, screenRect.Height), ToRaylib(color));
+    }
+
+    public void DrawTexture(Texture2D texture, Rect source, Rect screenRect, Color color, bool greyed)
+    {
+        MainThread.Check();
+        RTexture tex = Upload(texture);
+        bool shade = greyed && Grey() is not null;
+        if (shade)
+        {
+            RL.BeginShaderMode(grey);
+        }
+        RL.DrawTexturePro(tex,
+            new RRect(source.X, source.Y, source.Width, source.Height),
+            new RRect(screenRect.X, screenRect.Y, screenRect.Width, screenRect.Height),
+            Vector2.Zero, 0f, ToRaylib(color));
+        if (shade)
+        {
+            RL.EndShaderMode();
+        }
+    }
+
+    public void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color)
+    {
+        fonts.Draw(font, text, topLeft, size, ToRaylib(color));
+    }
+
+    RTexture Upload(Texture2D texture)
+    {
+        if (texture.Native is RTexture done)
+        {
+            return done;
+        }
+        RTexture tex;
+        if (texture.FilePath is { } path)
+        {
+            if (!File.Exists(path))
+            {
+                throw new FileNotFoundException($"Texture file not found: {path}", path);
+            }
+            RImage img = RL.LoadImage(path);
+            tex = RL.LoadTextureFromImage(img);
+            RL.UnloadImage(img);
+        }
+        else
+        {
+            byte[] rgba = texture.Rgba ?? Filled(texture.Width, texture.Height);
+            fixed (byte* p = rgba)
+            {
+                var img = new RImage { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = RPixelFormat.UncompressedR8G8B8A8 };
+                tex = RL.LoadTextureFromImage(img);
+            }
+        }
+        RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Bilinear);
+        texture.Native = tex;
+        uploaded.Add(tex);
+        return tex;
+    }
+
+    static byte[] Filled(int w, int h)
+    {
+        var data = new byte[w * h * 4];
+        Array.Fill(data, (byte)255);
+        return data;
+    }
+
+    RShader? Grey()
+    {
+        if (!greyLoaded)
+        {
+            greyLoaded = true;
+            grey = RL.LoadShaderFromMemory(null, GreyShader);
+        }
+        return RL.IsShaderValid(grey) ? grey : null;
+    }
+
+    internal static Raylib_cs.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        MainThread.Check();
+        foreach (RTexture t in uploaded)
+        {
+            RL.UnloadTexture(t);
+        }
+        uploaded.Clear();
+        if (greyLoaded && RL.IsShaderValid(grey))
+        {
+            RL.UnloadShader(grey);
+        }
+    }
+}

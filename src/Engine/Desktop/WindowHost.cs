@@ -1,0 +1,166 @@
+using System;
+using System.IO;
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Timing;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Desktop;
+
+/// <summary>Runs the engine in a raylib window: one input pass before the updates, one render pass after them.</summary>
+/// <remarks>Every raylib call stays on the thread that made the host; <see cref="MainThread.Check"/> enforces it.</remarks>
+public sealed partial class WindowHost : IDisposable
+{
+    readonly RaylibFonts fonts;
+    readonly RaylibRenderer renderer;
+    bool mouseDown;
+    Vector2 lastMouse = new(float.NaN, float.NaN);
+    bool disposed;
+
+    /// <param name="defaultFontPath">The TrueType file texts use when they name no font.</param>
+    /// <param name="wideFontPath">The TrueType file wide (CJK) characters come from.</param>
+    /// <param name="clock">The frame clock; a fake one makes a windowed test step exactly like the headless host.</param>
+    public WindowHost(int width, int height, string title, string defaultFontPath, string wideFontPath, IClock? clock = null)
+    {
+        if (MissingDisplay() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
+        if (MainThread.IsBound)
+        {
+            throw new InvalidOperationException("A window is already open; raylib has one window per process.");
+        }
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no usable OpenGL context?).");
+        }
+        MainThread.Bind();
+        fonts = new RaylibFonts(defaultFontPath, wideFontPath);
+        renderer = new RaylibRenderer(fonts);
+        Clock = clock ?? new SystemClock();
+        Runtime = new EngineRuntime(Clock, fonts, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public IClock Clock { get; }
+
+    public RaylibFonts Fonts => fonts;
+
+    /// <summary>When set, the real mouse and keyboard are not read; tests feed <see cref="EngineRuntime.Pointer"/> instead.</summary>
+    public bool SyntheticInputOnly { get; set; }
+
+    public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>Why no window can be opened here, or null when one can.</summary>
+    /// <remarks>raylib's GLFW backend crashes inside InitWindow when it cannot reach an X server, so that is checked first.</remarks>
+    public static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "No X display: the DISPLAY environment variable is not set. Run inside a desktop session or under Xvfb (e.g. xvfb-run)."
+            : null;
+    }
+
+    /// <summary>Frames until the window is closed, the game asks to quit, or <paramref name="frameLimit"/> frames have run.</summary>
+    /// <remarks>The frame cap follows <see cref="Application.TargetFrameRate"/>, which the game may change while running.</remarks>
+    public int Run(int? frameLimit = null)
+    {
+        MainThread.Check();
+        int frames = 0;
+        int cap = int.MinValue;
+        while (!RL.WindowShouldClose() && !Runtime.QuitRequested && (frameLimit is null || frames < frameLimit))
+        {
+            if (Application.TargetFrameRate != cap)
+            {
+                cap = Application.TargetFrameRate;
+                RL.SetTargetFPS(System.Math.Max(0, cap));
+            }
+            RunFrame();
+            frames++;
+        }
+        return frames;
+    }
+
+    /// <summary>One frame: input, updates, drawing and the end of the frame.</summary>
+    public void RunFrame() => Frame(capture: false);
+
+    /// <summary>One frame whose drawn pixels are read back before they are shown; saved as PNG when a path is given.</summary>
+    public Screenshot RunFrameAndCapture(string? pngPath = null) => Frame(capture: true, pngPath)!;
+
+    Screenshot? Frame(bool capture, string? pngPath = null)
+    {
+        MainThread.Check();
+        if (Clock is FakeClock fake)
+        {
+            fake.Advance(1.0 / 60.0);
+        }
+        Runtime.ScreenWidth = RL.GetScreenWidth();
+        Runtime.ScreenHeight = RL.GetScreenHeight();
+        if (!SyntheticInputOnly)
+        {
+            ReadInput();
+        }
+        Runtime.BeginFrame();
+        RL.BeginDrawing();
+        RL.ClearBackground(RaylibRenderer.ToRaylib(ClearColor));
+        Runtime.Ui.Render(renderer);
+        Screenshot? shot = null;
+        if (capture)
+        {
+            // the back buffer is read before the swap, so it holds exactly this frame
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            shot = Capture(pngPath);
+        }
+        RL.EndDrawing();
+        Runtime.EndFrame();
+        return shot;
+    }
+
+    unsafe Screenshot Capture(string? pngPath)
+    {
+        Raylib_cs.Image img = RL.LoadImageFromScreen();
+        try
+        {
+            if (pngPath is not null)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(pngPath))!);
+                if (!RL.ExportImage(img, pngPath))
+                {
+                    throw new IOException($"Could not write {pngPath}");
+                }
+            }
+            RL.ImageFormat(ref img, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[img.Width * img.Height * 4];
+            new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
+            return new Screenshot(img.Width, img.Height, bytes);
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        MainThread.Check();
+        Runtime.Shutdown();
+        Engine.Settings.Settings.Close();
+        renderer.Dispose();
+        fonts.Dispose();
+        RL.CloseWindow();
+        MainThread.Release();
+    }
+}

@@ -1,0 +1,148 @@
+using System.Collections.Generic;
+using Kit.Numerics;
+using Kit.Physics;
+using Sim.Core;
+using Sim.Core.Assets;
+
+namespace Sim.Rules;
+
+/// <summary>
+/// What damage, healing, the collision tick, bullet hits and passives hand to rules written elsewhere:
+/// the mode rules (final damage, assist window, map contacts, grass cells, summoned regions), the
+/// battle statistics, NPC groups and pets, doors, regions and map elements, hit buffs, ground
+/// sampling and the view callbacks. Each answers the plain value or does nothing until those rules
+/// exist; they and tests install their own through <see cref="Current"/>.
+/// </summary>
+public unsafe class CombatRuleHooks
+{
+    public static readonly CombatRuleHooks None = new();
+
+    private static CombatRuleHooks _installed = None;
+
+    // Lets a test swap the rules for its own thread without changing them for simulations running beside it.
+    [System.ThreadStatic] private static CombatRuleHooks? _onThread;
+
+    /// <summary>Process-wide like the other rule tables: every frame, predicted or verified, asks the same rules.</summary>
+    public static CombatRuleHooks Current
+    {
+        get => _onThread ?? _installed;
+        set => _installed = value ?? None;
+    }
+
+    /// <summary>Uses these rules on the calling thread until the result is disposed.</summary>
+    public static System.IDisposable OnThisThread(CombatRuleHooks hooks)
+    {
+        CombatRuleHooks? previous = _onThread;
+        _onThread = hooks;
+        return new Restore(previous);
+    }
+
+    private sealed class Restore(CombatRuleHooks? previous) : System.IDisposable
+    {
+        public void Dispose() => _onThread = previous;
+    }
+
+    /// <summary>Keys of the per-seat battle statistics.</summary>
+    public enum BattleStatisticsKey
+    {
+        Killed = 0,
+        Damage = 1,
+        Health = 2,
+        Death = 3,
+        Assist = 4,
+        HeroDamage = 5,
+        MonsterDamage = 6,
+        MonsterKill = 7,
+        BuildingDamage = 8,
+        BuildingKill = 9,
+        SoldierDamage = 10,
+        SoldierKill = 11,
+        ed = 12,
+        ek = 13,
+        box = 14,
+    }
+
+    /// <summary>The running mode's last word on a hit; the base mode keeps it.</summary>
+    public virtual FP GetFinalDamage(Frame f, Entity* attacker, FP damageBase) => damageBase;
+
+    /// <summary>Seconds an attacker stays creditable for an assist; the map configuration's default.</summary>
+    public virtual FP PlayerAssistTime(Frame f) => 5;
+
+    /// <summary>Adds to a seat's statistic. Called on verified frames only.</summary>
+    public virtual void AppendValue(Frame f, int seat, BattleStatisticsKey key, long value) { }
+
+    /// <summary>Adds to a seat's statistic of one equipment item. Called on verified frames only.</summary>
+    public virtual void AppendEquipValue(Frame f, int seat, BattleStatisticsKey key, int itemSn, long value) { }
+
+    /// <summary>Wakes the living NPCs of a group for the hold time.</summary>
+    public virtual void SetNpcActive(Frame f, short group, FP holdTime) { }
+
+    /// <summary>Removes a killed pet through the game manager.</summary>
+    public virtual void DestorySummonMonster(Frame f, SummonPet* pet)
+    {
+        if (pet != null) VorlenMgr.DestroyEntity(f, pet->EntityRef);
+    }
+
+    /// <summary>The mode's own answer to a contact in which one body is a game unit.</summary>
+    public virtual void MapOnTriggerDynamic(Frame f, DynamicCollisionInfo info) { }
+
+    /// <summary>Grass cells a circle meets, as indices into the map's grass table.</summary>
+    public virtual void FindCircleIntersectGrass(Frame f, FPVector2 center, FP radius, List<int> result) { }
+
+    /// <summary>The grass entity of a cell of the map's grass table.</summary>
+    public virtual EntityRefGrassFieldEntity GrassOfCell(Frame f, int index) => EntityRefGrassFieldEntity.None;
+
+    /// <summary>Creates the effect region a bullet leaves behind.</summary>
+    public virtual void CreateSummonRegion(Frame f, RegionEffAsset asset, FPVector2 position, EntityRef ownerRef) { }
+
+    /// <summary>Moves the doors; the collision tick's last pass.</summary>
+    public virtual void UpdateDoors(Frame f) => ColliderSystem.UpdateDoors(f);
+
+    /// <summary>Two solid bodies touching (door leaves and the units they push).</summary>
+    public virtual void OnCollisionDynamic(Frame f, DynamicCollisionInfo info) => ColliderSystem.DoorOnCollisionDynamic(f, info);
+
+    /// <summary>A unit touching a map element.</summary>
+    public virtual void EntityOnMapElment(Frame f, DynamicCollisionInfo info, Entity* other, Entity* element) =>
+        ColliderSystem.EntityOnMapElment(f, info, other, element);
+
+    /// <summary>A unit or bullet touching an effect region.</summary>
+    public virtual void OnTriggerRegion(Frame f, DynamicCollisionInfo info, Entity* region, Entity* other)
+    {
+        if (region != null && region->EntityRef.Type == EntityTypes.EffRegion) ColliderSystem.OnTriggerRegion(f, info, (EffRegion*)region, other);
+    }
+
+    /// <summary>The hit buffs of a release on a unit it reached.</summary>
+    public virtual void CheckAddHitBuffs(Frame f, Entity* exert, Entity* hiter, AbilitySubReleaseInfo* releaseInfo, FPVector2 abilityPos)
+    {
+        if (releaseInfo != null) GameBufferSystem.CheckAddHitBuffs(f, exert, hiter, *releaseInfo, abilityPos);
+    }
+
+    /// <summary>The nearest walkable point within the range; false, leaving the point, until there is a navigation mesh.</summary>
+    public virtual bool SamplePosition(Frame f, ref FPVector2 position, FP range, int layerMask) => false;
+
+    /// <summary>The view's floating damage number. Called on verified frames only.</summary>
+    public virtual void OnDamagePosInfo(Frame f, DamagePositionInfo info) { }
+
+    /// <summary>The view's kill banner. Called on verified frames only.</summary>
+    public virtual void OnKillShow(Frame f, KillShowInfo info) { }
+
+    /// <summary>Asks the view to refresh an entity (bases and boxes after a hit). Called on verified frames only.</summary>
+    public virtual void OnUpdate(Frame f, EntityRef entityRef, bool verified) { }
+}
+
+/// <summary>A kill banner: who killed (seat and team) and what died (its type and seat or id).</summary>
+public struct KillShowInfo
+{
+    public short killPosition;
+    public EntityTypes deadType;
+    public short attackerTeam;
+    public int deadIdOrPosition;
+
+    public KillShowInfo(short killPosition, EntityTypes deadType, short attackerTeam, int deadIdOrPosition)
+    {
+        this.killPosition = killPosition;
+        this.deadType = deadType;
+        this.attackerTeam = attackerTeam;
+        this.deadIdOrPosition = deadIdOrPosition;
+    }
+}

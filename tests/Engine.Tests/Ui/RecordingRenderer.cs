@@ -1,0 +1,25 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Tests.Ui;
+
+/// <summary>Keeps every draw call, to check what the UI asks the renderer for.</summary>
+public sealed class RecordingRenderer : IUiRenderer
+{
+    public readonly List<(string Kind, Rect Dst, Rect Src, Rect? Clip)> Calls = new();
+    Rect? clip;
+
+    public ITextMeasurer Measurer { get; } = new FixedTextMeasurer();
+
+    public void SetClip(Rect? screenRect) => clip = screenRect;
+
+    public void FillRect(Rect screenRect, Color color) => Calls.Add(("fill", screenRect, default, clip));
+
+    public void DrawTexture(Texture2D texture, Rect source, Rect screenRect, Color color, bool grey) =>
+        Calls.Add((grey ? "grey" : "tex", screenRect, source, clip));
+
+    public void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color) =>
+        Calls.Add(("text:" + text, new Rect(topLeft.X, topLeft.Y, size, size), default, clip));
+}
