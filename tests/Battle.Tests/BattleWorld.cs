@@ -98,6 +98,7 @@ public sealed class BattleWorld : IDisposable
         MapLoader.ResetStatics();
         NetworkManagerCustom.ResetStatics();
         BattleServerLink.Reset();
+        Client.Ui.PanelManager.ResetStatics();
         LoadingProgress.Begin();
         UserManager.Reset();
         RuntimePlayer.Clear();
