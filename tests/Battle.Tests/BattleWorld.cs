@@ -96,6 +96,8 @@ public sealed class BattleWorld : IDisposable
         QuantumRoomMgr.ResetStatics();
         QtnGameMgr.ResetStatics();
         MapLoader.ResetStatics();
+        QtnPreLoadIns.ResetStatics();
+        Sim.Core.Assets.DBLoader.assetBundleLoader = null;
         NetworkManagerCustom.ResetStatics();
         BattleServerLink.Reset();
         Client.Ui.PanelManager.ResetStatics();

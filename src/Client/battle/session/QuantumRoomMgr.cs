@@ -155,6 +155,7 @@ public sealed partial class QuantumRoomMgr
         inited = true;
         NetReset = true;
         if (AssetHelper.Database is null) AssetHelper.Init();
+        DBLoader.assetBundleLoader = QtnPreLoadIns.Instance;
     }
 
     /// <summary>The per-frame driver and routine host; the relay's callbacks arrive from its update.</summary>
