@@ -94,7 +94,7 @@ public sealed partial class QtnGameMgr : Behaviour
     public static Frame? VerifiedFrame => quantumGame?.VerifiedFrame;
     public static Frame? PredictedFrame => quantumGame?.PredictedFrame;
     public static bool GameReady => quantumGame is not null;
-    public static bool GameVaild => current is not null && current.game is not null && !m_isGameOver;
+    public static bool GameVaild => current is not null && current.game is { IsShutDown: false } && !m_isGameOver;
 
     public static int localSeat
     {
@@ -219,6 +219,12 @@ public sealed partial class QtnGameMgr : Behaviour
         DesyncReport = null;
         callbacks.GameStarted += OnGameStartCB;
         callbacks.ChecksumError += (g, tick) => OnChecksumError(g, tick);
+    }
+
+    /// <summary>The session shut this game down; the manager no longer reaches it.</summary>
+    public void ForgetGame(QuantumGame shutDown)
+    {
+        if (ReferenceEquals(game, shutDown)) game = null;
     }
 
     /// <summary>For the session to tell the manager which session it serves before the game exists.</summary>
@@ -402,8 +408,8 @@ public sealed partial class QtnGameMgr : Behaviour
         EventDispatcher.RemoveListener(EventName.OnPhotonConnectionFail, OnPhotonConnectionFail);
         EventDispatcher.RemoveListener(EventName.onPhotonLeftRoom, onPhotonLeftRoom);
         game = null;
-        session?.ShutdownAll();
         if (ReferenceEquals(_current, this)) _current = null;
+        session?.ShutdownAll();
     }
 
     public static void ResetStatics()

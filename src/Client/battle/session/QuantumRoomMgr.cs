@@ -589,8 +589,11 @@ public sealed partial class QuantumRoomMgr
     /// <summary>Shuts the running game down.</summary>
     public void ShutdownAll()
     {
-        Game?.Dispose();
+        if (Game is null) return;
+        QuantumGame game = Game;
         Game = null;
+        (Manager ?? QtnGameMgr.current)?.ForgetGame(game);
+        game.Dispose();
     }
 
     void Hook(IRoomService service)
