@@ -170,6 +170,26 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
+    public void On_the_bot_proxy_client_four_live_bots_set_the_tree_tick_to_0_16_seconds()
+    {
+        using var world = new BattleWorld();
+        Side side = Make(Client(null), 1000);
+        // One human and four bots.
+        side.Session.TeamInfo = BattleWorld.Team(0).GetRange(0, 5);
+        side.Start(BattleWorld.PvpRequest((int)RegionCode.local, "9001", 1));
+        world.Host.StepUntil(() => side.Session.Game is not null, 30);
+        world.Host.StepSeconds(1);
+
+        Assert.Equal(4, side.Manager.currBotCount);
+        Assert.Equal(0.16f, side.Manager.GetComponent<Engine.BehaviorTrees.BehaviorTickDriver>()!.UpdateInterval, 4);
+        side.Manager.IsBotProxyClient = _ => false;
+        world.Host.Step();
+        Assert.Equal(-1, side.Manager.currBotCount);
+        Assert.False(side.Manager.GetComponent<Engine.BehaviorTrees.BehaviorTickDriver>()!.Enabled);
+        side.Session.Dispose();
+    }
+
+    [Fact]
     public void A_new_request_while_a_battle_runs_ends_that_session_and_starts_the_new_one()
     {
         using var world = new BattleWorld();

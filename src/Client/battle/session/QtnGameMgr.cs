@@ -75,7 +75,11 @@ public sealed partial class QtnGameMgr : Behaviour
     public static Action<string> ShowNotice { get; set; } = text => Log.Warning(text);
 
     /// <summary>Whether this client drives the bots; the bot-proxy seat's owner.</summary>
-    public Func<QtnGameMgr, bool> IsBotProxyClient { get; set; } = _ => true;
+    public Func<QtnGameMgr, bool> IsBotProxyClient { get; set; } = DrivesBots;
+
+    // Offline this client drives every bot; online the one whose seat holds the bot proxy does.
+    static bool DrivesBots(QtnGameMgr m) =>
+        m.game is { } g && (g.Offline || (g.VerifiedFrame is { } f && m.Self is { } self && BotProxyService.ProxySeat(f) == self.position));
 
     public static QtnGameMgr? current => _current != null && !_current!.IsDestroyed ? _current : null;
 
