@@ -24,7 +24,7 @@ public sealed partial class QtnGameMgr
 
     public static DHumanGameTeamInfo? GetDHumanGameTeamInfo(int seat)
     {
-        foreach (DHumanGameTeamInfo entry in current?.session?.TeamInfo ?? Client.Player.UserManager.humanGameTeamInfo)
+        foreach (DHumanGameTeamInfo entry in current?.Session?.TeamInfo ?? Client.Player.UserManager.humanGameTeamInfo)
             if (entry.position == seat) return entry;
         return null;
     }
@@ -56,7 +56,7 @@ public sealed partial class QtnGameMgr
         type = GameType.Dota;
         mapConf = null;
         if (m_isGameOver) return false;
-        string? guid = (current?.session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null))?.runtimeConfig?.gameConfDBGuid;
+        string? guid = (current?.Session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null))?.runtimeConfig?.gameConfDBGuid;
         if (string.IsNullOrEmpty(guid)) return false;
         mapConf = AssetHelper.GetAsset<MapConfAsset>(guid);
         if (mapConf is null) return false;

@@ -124,13 +124,14 @@ public sealed partial class QtnGameMgr : Behaviour
     public QuantumGame? Game => game;
     public int LocalSeat => seat;
     public int LocalTeam => team;
-    public QuantumRoomMgr? Session => session;
+    /// <summary>The session this battle belongs to: the one that started its game, else the process's.</summary>
+    public QuantumRoomMgr? Session => session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null);
     public ILocalHeroView? LocalView => localView;
 
     /// <summary>The local player's entry of the match's team list, found by account id; searched again while missing.</summary>
     public static DHumanGameTeamInfo? SelfInfo => current?.Self;
 
-    public DHumanGameTeamInfo? Self => selfInfo ??= session?.SelfInfo;
+    public DHumanGameTeamInfo? Self => selfInfo ??= Session?.SelfInfo;
 
     protected override void Awake()
     {
@@ -155,7 +156,7 @@ public sealed partial class QtnGameMgr : Behaviour
         playerNotes.Clear();
         SetLoadingProgress(0.1f);
         humanGameTeamInfoDic.Clear();
-        foreach (DHumanGameTeamInfo entry in session?.TeamInfo ?? Client.Player.UserManager.humanGameTeamInfo) humanGameTeamInfoDic[entry.position] = entry;
+        foreach (DHumanGameTeamInfo entry in Session?.TeamInfo ?? Client.Player.UserManager.humanGameTeamInfo) humanGameTeamInfoDic[entry.position] = entry;
         ReadScoreWeights();
         Log.Debug(" qtn game mgr GameReady ");
         timeOut = LocalHeroWaitStart;
@@ -244,7 +245,7 @@ public sealed partial class QtnGameMgr : Behaviour
             OnFatalError("selfInfo ==null");
             return;
         }
-        team = Settings.GetPlayerTeamIndex(self.position, session?.runtimeConfig?.mapID ?? 0);
+        team = Settings.GetPlayerTeamIndex(self.position, Session?.runtimeConfig?.mapID ?? 0);
         game = started;
         if (!GenrateSelfEntity(started)) OnFatalError("!GenrateSelfEntity ERROR");
         GameStarted?.Invoke(this);
@@ -280,7 +281,7 @@ public sealed partial class QtnGameMgr : Behaviour
     /// </summary>
     IEnumerator StartBattle()
     {
-        session?.LogLoadProfile("QtnGameMgr.Start: Wait local player");
+        Session?.LogLoadProfile("QtnGameMgr.Start: Wait local player");
         SetLoadingProgress(0.2f);
         EventDispatcher.Broadcast(EventName.EV_QtnGameStarted);
         disableFollowPlayer = true;
@@ -308,7 +309,7 @@ public sealed partial class QtnGameMgr : Behaviour
     public static void OnFatalError(string error)
     {
         QtnGameMgr? m = current;
-        (m?.session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null))?.OnNetFailed();
+        (m?.Session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null))?.OnNetFailed();
         isGameOver = true;
         Log.Error(error);
     }
@@ -320,7 +321,7 @@ public sealed partial class QtnGameMgr : Behaviour
     void OnChecksumError(QuantumGame g, int tick)
     {
         var text = new StringBuilder();
-        text.Append(session?.HasRoom == true ? session.Room.NickName : "").Append(" DESYNC: ").Append(tick).Append(": ");
+        text.Append(Session is { HasRoom: true } owner ? owner.Room.NickName : "").Append(" DESYNC: ").Append(tick).Append(": ");
         Frame? verified = g.VerifiedFrame;
         if (verified is not null)
             text.Append('\n').Append('[').Append(g.LocalPlayer.ToString(CultureInfo.InvariantCulture)).Append(", ")
@@ -413,7 +414,7 @@ public sealed partial class QtnGameMgr : Behaviour
         EventDispatcher.RemoveListener(EventName.onPhotonLeftRoom, onPhotonLeftRoom);
         game = null;
         if (ReferenceEquals(_current, this)) _current = null;
-        session?.ShutdownAll();
+        Session?.ShutdownAll();
     }
 
     public static void ResetStatics()
