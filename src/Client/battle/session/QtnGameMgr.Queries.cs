@@ -118,13 +118,7 @@ public sealed partial class QtnGameMgr
     /// <summary>The unstuck cooldown from the constants table; 30 s when the row is missing or not an integer.</summary>
     public static FP ReadeConfUnstuckCd()
     {
-        try
-        {
-            if (ConfConstants.Get("ADVENTURE_UNSTUCK_CD") is { } row && int.TryParse(row.value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seconds)) return seconds;
-        }
-        catch (System.InvalidOperationException)
-        {
-        }
+        if (ConfConstants.Get("ADVENTURE_UNSTUCK_CD") is { } row && int.TryParse(row.value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seconds)) return seconds;
         return 30;
     }
 

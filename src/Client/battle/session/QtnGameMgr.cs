@@ -195,16 +195,7 @@ public sealed partial class QtnGameMgr : Behaviour
 
     static float Weight(string key)
     {
-        ConfConstants? row = null;
-        try
-        {
-            row = ConfConstants.Get(key);
-        }
-        catch (InvalidOperationException e)
-        {
-            Log.Warning($"score weight {key}: the constants table is not loaded ({e.Message}); it weighs 0");
-            return 0f;
-        }
+        ConfConstants? row = ConfConstants.Get(key);
         if (row is not null && float.TryParse(row.value, NumberStyles.Any, CultureInfo.InvariantCulture, out float value)) return value;
         Log.Warning(row is null ? $"score weight {key} is missing from the constants table; it weighs 0" : $"score weight {key} is not a number ('{row.value}'); it weighs 0");
         return 0f;
