@@ -361,9 +361,7 @@ public sealed partial class QtnGameMgr : Behaviour
 
     public static void BackToIntro() => BattleServerLink.BackToIntro?.Invoke();
 
-    protected override void Update()
-    {
-    }
+    protected override void Update() => fps.Statistics(Engine.Timing.Time.UnscaledDeltaTime);
 
     protected override void LateUpdate()
     {
