@@ -106,7 +106,7 @@ public sealed partial class PanelManager
 
     public void ShotPopMessageByLocalizeKeyWithParam(string key, object value) => m_popMessagePanel?.ShotTipsByLocalizeKeyWithParam(key, value);
 
-    public void ShowRewardPopMessage(int currencyType, long amount) => m_popMessagePanel?.ShowRewardTips(currencyType, amount);
+    public void ShowRewardPopMessage(Client.Player.CurrencyAssistant.CurrencyType currencyType, long amount) => m_popMessagePanel?.ShowRewardTips(currencyType, amount);
 
     public void ShowSwitchPanel(System.Action? onCovered) => m_switchPanel?.Show(onCovered);
 

@@ -26,6 +26,7 @@ public static partial class UiTemplates
         Register(store, PanelConfig.path_ComTipPanel, BuildComTipPanel);
         Register(store, UI_DisNetTipPanel.prefabPath, BuildDisNetTipPanel);
         Register(store, PanelConfig.path_panelmanagerTest, BuildPanelManagerTest);
+        RegisterPanels(store);
     }
 
     static void Register(ResourceStore store, string path, System.Func<GameObject> build)

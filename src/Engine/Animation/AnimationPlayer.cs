@@ -65,6 +65,17 @@ public sealed class AnimationPlayer : Behaviour
         current?.Sample(GameObject, 0f);
     }
 
+    /// <summary>Poses the object at <paramref name="seconds"/> into the current clip without raising events.</summary>
+    public void Sample(float seconds)
+    {
+        if (current is null)
+        {
+            return;
+        }
+        time = Math.Clamp(seconds, 0f, current.Length);
+        current.Sample(GameObject, time);
+    }
+
     protected internal override void Update()
     {
         if (!IsPlaying || current is null)

@@ -117,7 +117,7 @@ public sealed class DialogTests
             slots.Add(toasts.currentIndex);
             if (i == 1)
             {
-                PanelManager.Instance.ShowRewardPopMessage(3, 50);
+                PanelManager.Instance.ShowRewardPopMessage(Client.Player.CurrencyAssistant.CurrencyType.Coin, 50);
             }
         }
         Assert.Equal(new[] { 1, 2, 0, 1, 2 }, slots);

@@ -13,9 +13,9 @@ public sealed class UIRewardTipsOverlay : Behaviour
     public AnimationPlayer? ani;
     public string showAni = string.Empty;
 
-    public int currencyType { get; private set; }
+    public Client.Player.CurrencyAssistant.CurrencyType currencyType { get; private set; }
 
-    public void Show(int type, long amount)
+    public void Show(Client.Player.CurrencyAssistant.CurrencyType type, long amount)
     {
         GameObject.SetActive(true);
         currencyType = type;

@@ -61,7 +61,7 @@ public sealed class UI_PopMssagPanl : Behaviour
     public void ShotTipsByLocalizeKeyWithParam(string key, object value) =>
         ShowTips(string.Format(CultureInfo.InvariantCulture, TextLocalizeManager.GetStringByKey(key), value));
 
-    public void ShowRewardTips(int type, long amount)
+    public void ShowRewardTips(Client.Player.CurrencyAssistant.CurrencyType type, long amount)
     {
         UIRewardTipsOverlay? slot = GetUnusedRewardTips();
         if (slot is null)
