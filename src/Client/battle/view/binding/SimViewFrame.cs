@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Kit.Runner;
+using Kit.Physics;
 using Sim.Core;
 
 namespace Client.Battle.View;
