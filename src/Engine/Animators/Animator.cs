@@ -12,7 +12,7 @@ public readonly record struct AnimatorStateInfo(string ShortName, float Normaliz
     public bool IsName(string name) => ShortName == name;
 }
 
-/// <summary>Plays the states of a controller by name, with named parameters, and poses the model's parts.</summary>
+/// <summary>Plays the states of a controller by name, with named parameters, and poses the model's members.</summary>
 /// <remarks>
 /// Time runs with the frame time × <see cref="Speed"/> × the state's speed parameter; a non-looping
 /// state goes on to its next state when its clip ends. Speed 0 holds the pose (a frozen unit).
@@ -29,7 +29,7 @@ public sealed class Animator : Behaviour
 
     public float Speed { get; set; } = 1f;
 
-    /// <summary>The parts the procedural poses move; none leaves the model still.</summary>
+    /// <summary>The members the procedural poses move; none leaves the model still.</summary>
     public PoseRig? Rig { get; set; }
 
     public bool HasState(int layer, string name) => Controller?.Base.FindState(layer, name) is not null;
@@ -136,7 +136,7 @@ public sealed class Animator : Behaviour
     float ClipLength(AnimatorStateDef s) => Controller?.ClipFor(s.ClipSlot)?.Length ?? 0f;
 }
 
-/// <summary>The parts of a model that the procedural poses move, with their rest poses.</summary>
+/// <summary>The members of a model that the procedural poses move, with their rest poses.</summary>
 public sealed class PoseRig
 {
     readonly Transform body, head, hand;
@@ -155,7 +155,7 @@ public sealed class PoseRig
         handRot = hand.LocalRotation;
     }
 
-    /// <summary>Poses the parts for a state at a fraction <paramref name="t"/> of its clip.</summary>
+    /// <summary>Poses the members for a state at a fraction <paramref name="t"/> of its clip.</summary>
     public void Apply(PoseKind pose, float t, float moveSpeed)
     {
         ApplyPose(pose, t * (pose == PoseKind.Walk ? MathF.Max(0.5f, moveSpeed) : 1f));

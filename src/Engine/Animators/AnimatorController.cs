@@ -4,7 +4,7 @@ using Engine.Animation;
 
 namespace Engine.Animators;
 
-/// <summary>How a state moves the model's parts when no clip data drives them.</summary>
+/// <summary>How a state moves the model's members when no clip data drives them.</summary>
 public enum PoseKind
 {
     Idle,

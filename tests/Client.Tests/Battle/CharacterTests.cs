@@ -13,14 +13,14 @@ public sealed class CharacterTests
 {
     static readonly Vector4 Body = new(0.5f, 0.4f, 0.3f, 1f);
 
-    /// <summary>A model of one tintable part and one plain part, with the shared cat state machine.</summary>
-    static (UCharacterController Controller, Renderer3D Part, Material3D Shared) Model()
+    /// <summary>A model of one tintable element and one plain element, with the shared cat state machine.</summary>
+    static (UCharacterController Controller, Renderer3D Element, Material3D Shared) Model()
     {
         var go = new GameObject("Cat01_model");
         go.SetActive(false);
-        var part = new GameObject("Body");
-        part.Transform.SetParent(go.Transform, false);
-        Renderer3D r = part.AddComponent<Renderer3D>();
+        var element = new GameObject("Body");
+        element.Transform.SetParent(go.Transform, false);
+        Renderer3D r = element.AddComponent<Renderer3D>();
         var shared = new Material3D("body", Body, tintable: true);
         r.SharedMaterials = new[] { shared, new Material3D("plain", Vector4.One) };
         Animator a = go.AddComponent<Animator>();
@@ -146,7 +146,7 @@ public sealed class CharacterTests
     public void A_fade_falls_in_fifty_one_steps_then_jumps_to_the_asked_alpha()
     {
         using var world = new ClientWorld();
-        var go = new GameObject("part");
+        var go = new GameObject("element");
         Renderer3D r = go.AddComponent<Renderer3D>();
         r.SharedMaterial = new Material3D("m", Vector4.One);
         CharacterFade fade = go.AddComponent<CharacterFade>();

@@ -6,7 +6,7 @@ using Time = Engine.Timing.Time;
 
 namespace Client.Battle.View;
 
-/// <summary>Fades the alpha of one model part's "_Color".</summary>
+/// <summary>Fades the alpha of one model element's "_Color".</summary>
 public sealed class CharacterFade : Behaviour
 {
     public const int Steps = 51;

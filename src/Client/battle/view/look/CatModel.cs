@@ -78,7 +78,7 @@ public static class CatModel
         return c;
     }
 
-    static Renderer3D Part(Transform parent, string name, PrimitiveShape shape, Vector3 size, Vector3 at, Material3D material)
+    static Renderer3D Shape(Transform parent, string name, PrimitiveShape shape, Vector3 size, Vector3 at, Material3D material)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
@@ -102,24 +102,24 @@ public static class CatModel
         var model = new GameObject("TankRenderers");
         model.Transform.SetParent(root.Transform, false);
         Transform m = model.Transform;
-        Renderer3D body = Part(m, "Body", PrimitiveShape.Capsule, new Vector3(0.9f, 1.3f, 0.75f), new Vector3(0, 0.65f, 0), FriendVest);
-        Renderer3D belly = Part(body.Transform, "Belly", PrimitiveShape.Sphere, new Vector3(0.6f, 0.7f, 0.3f), new Vector3(0, -0.05f, 0.28f), furMat);
+        Renderer3D body = Shape(m, "Body", PrimitiveShape.Capsule, new Vector3(0.9f, 1.3f, 0.75f), new Vector3(0, 0.65f, 0), FriendVest);
+        Renderer3D belly = Shape(body.Transform, "Belly", PrimitiveShape.Sphere, new Vector3(0.6f, 0.7f, 0.3f), new Vector3(0, -0.05f, 0.28f), furMat);
         _ = belly;
-        Renderer3D head = Part(body.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0.95f, 0.85f, 0.85f), new Vector3(0, 0.85f, 0.05f), furMat);
+        Renderer3D head = Shape(body.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0.95f, 0.85f, 0.85f), new Vector3(0, 0.85f, 0.05f), furMat);
         foreach (float side in new[] { -1f, 1f })
         {
-            Renderer3D ear = Part(head.Transform, "Ear", PrimitiveShape.Cone, new Vector3(0.3f, 0.4f, 0.22f), new Vector3(side * 0.28f, 0.3f, -0.02f), furMat);
+            Renderer3D ear = Shape(head.Transform, "Ear", PrimitiveShape.Cone, new Vector3(0.3f, 0.4f, 0.22f), new Vector3(side * 0.28f, 0.3f, -0.02f), furMat);
             ear.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * 0.35f);
-            Part(head.Transform, "Eye", PrimitiveShape.Sphere, new Vector3(0.13f), new Vector3(side * 0.2f, 0.08f, 0.38f), Dark);
-            Part(head.Transform, "Whisker", PrimitiveShape.Box, new Vector3(0.35f, 0.02f, 0.02f), new Vector3(side * 0.38f, -0.12f, 0.36f), Dark);
+            Shape(head.Transform, "Eye", PrimitiveShape.Sphere, new Vector3(0.13f), new Vector3(side * 0.2f, 0.08f, 0.38f), Dark);
+            Shape(head.Transform, "Whisker", PrimitiveShape.Box, new Vector3(0.35f, 0.02f, 0.02f), new Vector3(side * 0.38f, -0.12f, 0.36f), Dark);
         }
-        Part(head.Transform, "Nose", PrimitiveShape.Sphere, new Vector3(0.1f), new Vector3(0, -0.06f, 0.43f), Pink);
-        Renderer3D tail = Part(body.Transform, "Tail", PrimitiveShape.Cylinder, new Vector3(0.14f, 0.8f, 0.14f), new Vector3(0, -0.2f, -0.45f), furMat);
+        Shape(head.Transform, "Nose", PrimitiveShape.Sphere, new Vector3(0.1f), new Vector3(0, -0.06f, 0.43f), Pink);
+        Renderer3D tail = Shape(body.Transform, "Tail", PrimitiveShape.Cylinder, new Vector3(0.14f, 0.8f, 0.14f), new Vector3(0, -0.2f, -0.45f), furMat);
         tail.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.9f);
         var hand = new GameObject("hand_r");
         hand.Transform.SetParent(body.Transform, false);
         hand.Transform.LocalPosition = new Vector3(0.55f, 0.05f, 0.25f);
-        Part(hand.Transform, "Paw", PrimitiveShape.Sphere, new Vector3(0.28f), Vector3.Zero, furMat);
+        Shape(hand.Transform, "Paw", PrimitiveShape.Sphere, new Vector3(0.28f), Vector3.Zero, furMat);
         var weaponRef = new GameObject("WeaponRef");
         weaponRef.Transform.SetParent(hand.Transform, false);
         var shoot = new GameObject("ShootPosition");
@@ -153,8 +153,8 @@ public static class CatModel
             "Weapon_staff" => new Vector4(0.55f, 0.35f, 0.9f, 1),
             _ => new Vector4(0.5f, 0.35f, 0.2f, 1),
         }, tintable: true);
-        Part(go.Transform, "Shaft", PrimitiveShape.Box, new Vector3(0.12f, 0.12f, 0.7f), new Vector3(0, 0, 0.3f), metal);
-        Part(go.Transform, "Tip", template == "Weapon_staff" ? PrimitiveShape.Sphere : PrimitiveShape.Box, new Vector3(0.3f, 0.3f, 0.25f), new Vector3(0, 0, 0.7f), metal);
+        Shape(go.Transform, "Shaft", PrimitiveShape.Box, new Vector3(0.12f, 0.12f, 0.7f), new Vector3(0, 0, 0.3f), metal);
+        Shape(go.Transform, "Tip", template == "Weapon_staff" ? PrimitiveShape.Sphere : PrimitiveShape.Box, new Vector3(0.3f, 0.3f, 0.25f), new Vector3(0, 0, 0.7f), metal);
         return go;
     }
 
@@ -167,7 +167,7 @@ public static class CatModel
         r.SharedMaterial = GrassMat;
         var blades = new GameObject("Blades");
         blades.Transform.SetParent(go.Transform, false);
-        Part(blades.Transform, "Tuft", PrimitiveShape.Cone, new Vector3(0.9f, 0.5f, 0.9f), new Vector3(0.5f, 0.95f, -0.4f), GrassMat);
+        Shape(blades.Transform, "Tuft", PrimitiveShape.Cone, new Vector3(0.9f, 0.5f, 0.9f), new Vector3(0.5f, 0.95f, -0.4f), GrassMat);
         return go;
     }
 
@@ -178,7 +178,7 @@ public static class CatModel
         r.Shape = PrimitiveShape.Box;
         r.Size = new Vector3(2.5f, 1.6f, 2.5f);
         r.SharedMaterial = StoneMat;
-        Part(go.Transform, "Cap", PrimitiveShape.Box, new Vector3(2.2f, 0.2f, 2.2f), new Vector3(0, 0.85f, 0), StoneTop);
+        Shape(go.Transform, "Cap", PrimitiveShape.Box, new Vector3(2.2f, 0.2f, 2.2f), new Vector3(0, 0.85f, 0), StoneTop);
         return go;
     }
 
@@ -188,7 +188,7 @@ public static class CatModel
         var rnd = new Random(7);
         for (int i = 0; i < 5; i++)
         {
-            Part(go.Transform, "Chip", PrimitiveShape.Box, new Vector3(0.5f + (float)rnd.NextDouble() * 0.4f, 0.35f, 0.5f), new Vector3((float)rnd.NextDouble() * 1.6f - 0.8f, 0.17f, (float)rnd.NextDouble() * 1.6f - 0.8f), StoneMat);
+            Shape(go.Transform, "Chip", PrimitiveShape.Box, new Vector3(0.5f + (float)rnd.NextDouble() * 0.4f, 0.35f, 0.5f), new Vector3((float)rnd.NextDouble() * 1.6f - 0.8f, 0.17f, (float)rnd.NextDouble() * 1.6f - 0.8f), StoneMat);
         }
         ParticleEmitter dust = go.AddComponent<ParticleEmitter>();
         dust.StartColor = new Color(0.7f, 0.68f, 0.62f);
@@ -200,14 +200,14 @@ public static class CatModel
     public static GameObject GrassStubble()
     {
         var go = new GameObject("GrassStubble");
-        Part(go.Transform, "Stubble", PrimitiveShape.Box, new Vector3(2.3f, 0.15f, 2.3f), new Vector3(0, 0.07f, 0), new Material3D("stubble", new Vector4(0.45f, 0.5f, 0.2f, 1)));
+        Shape(go.Transform, "Stubble", PrimitiveShape.Box, new Vector3(2.3f, 0.15f, 2.3f), new Vector3(0, 0.07f, 0), new Material3D("stubble", new Vector4(0.45f, 0.5f, 0.2f, 1)));
         return go;
     }
 
     public static GameObject DeathMark(bool sameTeam)
     {
         var go = new GameObject("DeathMark");
-        Part(go.Transform, "Mark", PrimitiveShape.Cylinder, new Vector3(1.4f, 0.03f, 1.4f), Vector3.Zero,
+        Shape(go.Transform, "Mark", PrimitiveShape.Cylinder, new Vector3(1.4f, 0.03f, 1.4f), Vector3.Zero,
             new Material3D("mark", sameTeam ? new Vector4(0.15f, 0.25f, 0.45f, 1) : new Vector4(0.45f, 0.12f, 0.1f, 1)));
         return go;
     }
@@ -216,7 +216,7 @@ public static class CatModel
     {
         var go = new GameObject(template);
         go.AddComponent<EntityPrefabRoot>().CreateKind = kind;
-        Part(go.Transform, "Shape", shape, size, new Vector3(0, y, 0), new Material3D(template, color, tintable: true));
+        Shape(go.Transform, "Shape", shape, size, new Vector3(0, y, 0), new Material3D(template, color, tintable: true));
         go.AddComponent<SimpleEntityView>();
         return go;
     }

@@ -14,7 +14,7 @@ public abstract class TBase : Behaviour
     public Transform Trans => _T ??= Transform;
 }
 
-/// <summary>A part of a view drawn in the friend or the enemy colour.</summary>
+/// <summary>A element of a view drawn in the friend or the enemy colour.</summary>
 public sealed class TeamMaterialRender
 {
     public Renderer3D? renderer;

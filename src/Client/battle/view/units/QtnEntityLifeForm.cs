@@ -14,19 +14,19 @@ using Time = Engine.Timing.Time;
 
 namespace Client.Battle.View;
 
-/// <summary>A HUD piece that shows a unit's hit points.</summary>
+/// <summary>A HUD element that shows a unit's hit points.</summary>
 public interface ISetHpInfo
 {
     void SetHp(EntityRef entityRef, float currHp, float maxHp, bool autoHide);
 }
 
-/// <summary>A HUD piece that follows a unit's visibility.</summary>
+/// <summary>A HUD element that follows a unit's visibility.</summary>
 public interface ISetVisibleState
 {
     void SetVisibleState(VisableState state);
 }
 
-/// <summary>A HUD piece that shows a unit's shield.</summary>
+/// <summary>A HUD element that shows a unit's shield.</summary>
 public interface ISetBallproof
 {
     void SetBallproof(EntityRef entityRef, float current, float maximum);
