@@ -48,8 +48,18 @@ public sealed class QtnEntityRunner : Behaviour
 
     public int OtherCount => otherPlayersCalls.Count;
 
+    protected override void Awake() => Sim.Modes.QTNCustomEvent.Instance.onUpdate += OnSimulationUpdate;
+
+    /// <summary>The simulation's request for an immediate view update, with the entity read from the frame it names.</summary>
+    void OnSimulationUpdate(EntityRef entityRef, long entityAddress, bool verified)
+    {
+        IViewFrame? frame = verified ? BattleViews.Frames?.Verified : BattleViews.Frames?.Current;
+        MyUpdate(entityRef, frame is not null && frame.TryGetEntity(entityRef, out ViewEntity e) ? e : null, verified);
+    }
+
     protected override void OnDestroy()
     {
+        Sim.Modes.QTNCustomEvent.Instance.onUpdate -= OnSimulationUpdate;
         if (instance == this)
         {
             instance = null;
