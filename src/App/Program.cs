@@ -27,24 +27,25 @@ public static class Program
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, WindowTitle);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("The window could not be opened (no usable OpenGL context?).");
-            return 1;
-        }
-
         if (uiDemo)
         {
             try
             {
                 return UiDemo.UiDemoRunner.Run(frameLimit);
             }
-            finally
+            catch (InvalidOperationException e)
             {
-                Raylib.CloseWindow();
+                Console.Error.WriteLine(e.Message);
+                return 1;
             }
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (no usable OpenGL context?).");
+            return 1;
         }
 
         var screen = new TitleScreen();

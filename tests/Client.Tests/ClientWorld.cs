@@ -61,6 +61,8 @@ public sealed class ClientWorld : IDisposable
         PanelManager.ResetStatics();
         LocalizationManager.Clear();
         AudioMangerProxy.Destroy();
+        Engine.Audio.SoundPlayer.RecordPlays = false;
+        Engine.Audio.SoundPlayer.Played.Clear();
     }
 
     sealed class MemoryBackend : ISettingsBackend

@@ -53,6 +53,14 @@ public sealed class UiDemoScene
         });
     }
 
+    /// <summary>Drives the run of toasts from the frame loop.</summary>
+    sealed class ToastDriver : Behaviour
+    {
+        public UiDemoScene? scene;
+
+        protected override void Update() => scene?.Update(Engine.Timing.Time.UnscaledDeltaTime);
+    }
+
     public void Build(string contentDirectory)
     {
         LocalizationManager.LoadFolder(System.IO.Path.Combine(contentDirectory, "localization"));
@@ -72,6 +80,7 @@ public sealed class UiDemoScene
         {
             PanelManager.Instance.ShowPopMessageByLocalizeKey(ok ? "UI_opt_success_tip" : "UI_Demo_Cancelled");
         }, true, false);
+        new GameObject("UiDemoToasts").AddComponent<ToastDriver>().scene = this;
         // the dialog sits to the left so the toasts above the middle stay readable
         Dialog!.bg!.AnchoredPosition = new Vector2(-300f, -175f);
     }

@@ -60,6 +60,7 @@ public sealed class QualitySettingMgr : InstanceBase
     public void SetTargetFrame(int num)
     {
         EngineTargetFrameRate = Math.Min(num, 60);
+        Engine.Hosting.Application.TargetFrameRate = EngineTargetFrameRate;
         PlayerPrefs.SetInt(userFrameRate, num);
     }
 

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Input;
 
 namespace Client.Core;
@@ -8,7 +9,7 @@ public sealed class QuitOnEscapeOrBack : Behaviour
 {
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (GameInput.GetKeyDown(KeyCode.Escape))
         {
             Application.Quit();
         }

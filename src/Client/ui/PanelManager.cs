@@ -4,6 +4,7 @@ using System.Numerics;
 using Client.Core;
 using Client.Meta.Heroes;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Ui;
 using Kit.Logging;
 
@@ -43,9 +44,6 @@ public sealed partial class PanelManager : Behaviour
     /// <summary>The full collection run after every eighth close; replaceable so tests can count it.</summary>
     public static Action GcCollector { get; set; } = DefaultCollect;
 
-    /// <summary>The application's target frame rate the manager asks for when it is created.</summary>
-    public static int RequestedFrameRate { get; private set; }
-
     public static PanelManager Instance
     {
         get
@@ -84,7 +82,8 @@ public sealed partial class PanelManager : Behaviour
 
     protected override void Awake()
     {
-        RequestedFrameRate = 10000;
+        // uncapped until the quality settings put their own cap in place
+        Application.TargetFrameRate = 10000;
         if (_instance && !ReferenceEquals(_instance, this))
         {
             Destroy(GameObject);

@@ -18,7 +18,9 @@ public static class SoundPlayer
 
     public static bool DeviceReady => deviceOpen;
 
-    /// <summary>Names every cue asked for, played or not; tests read it.</summary>
+    /// <summary>When set, every cue asked for (played or not) is kept in <see cref="Played"/>; tests turn it on.</summary>
+    public static bool RecordPlays { get; set; }
+
     public static List<string> Played { get; } = new();
 
     public static bool TryOpenDevice()
@@ -65,7 +67,10 @@ public static class SoundPlayer
         {
             return;
         }
-        Played.Add(cue);
+        if (RecordPlays)
+        {
+            Played.Add(cue);
+        }
         if (!deviceOpen)
         {
             return;

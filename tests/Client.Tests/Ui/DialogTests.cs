@@ -23,6 +23,7 @@ public sealed class DialogTests
     {
         using ClientWorld world = Start();
         AudioMangerProxy.Create();
+        SoundPlayer.RecordPlays = true;
         SoundPlayer.Played.Clear();
         var answers = new List<bool>();
         UI_ComTipPanel dialog = UI_ComTipPanel.Show("Leave the team?", "Team", answers.Add, true, false)!;
@@ -190,6 +191,7 @@ public sealed class DialogTests
         using ClientWorld world = Start();
         AudioMangerProxy audio = AudioMangerProxy.Create();
         audio.RegisterUISound("chest_open", AudioMangerProxy.UIAwardCue);
+        SoundPlayer.RecordPlays = true;
         SoundPlayer.Played.Clear();
         Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_AudioEvent, "chest_open");
         Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_AnimationEvent, "unknown");
