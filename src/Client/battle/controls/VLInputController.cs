@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.Controls;
-using Client.Battle.Input;
+using Client.Battle;
 using Client.Core;
 using Kit.Numerics;
 using Sim.Core;

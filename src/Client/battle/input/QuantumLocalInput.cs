@@ -4,7 +4,7 @@ using Kit.Numerics;
 using Sim.Core;
 using Sim.Rules;
 
-namespace Client.Battle.Input;
+namespace Client.Battle;
 
 /// <summary>
 /// Where this client's wishes enter the simulation: once per tick the move vector, at most one queued ability
