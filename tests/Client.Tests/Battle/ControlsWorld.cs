@@ -108,6 +108,12 @@ public sealed class FakeBattle : IControlsBattle
 
     public void BindLocalAbility(int slot, int abilityId) => Bound.Add((slot, abilityId));
 
+    public int LocalSeat { get; set; } = 2;
+
+    public List<Sim.Rules.DeterministicCommand> Sent { get; } = new();
+
+    public void SendCmd(Sim.Rules.DeterministicCommand command) => Sent.Add(command);
+
     public bool Raycast(Vector2 origin, Vector2 direction, int breakLevel, ref float length, out Vector2 normal)
     {
         Casts++;

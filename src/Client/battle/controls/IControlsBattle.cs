@@ -28,6 +28,14 @@ public interface IControlsBattle
     bool ShotsIgnoreWalls();
 
     void BindLocalAbility(int slot, int abilityId);
+
+    /// <summary>The local hero's seat; −1 while it has none.</summary>
+    int LocalSeat => -1;
+
+    /// <summary>Puts a command into the running simulation (nothing when no battle runs).</summary>
+    void SendCmd(Sim.Rules.DeterministicCommand command)
+    {
+    }
 }
 
 /// <summary>The battle the controls talk to, set by the battle manager for the length of a battle.</summary>
