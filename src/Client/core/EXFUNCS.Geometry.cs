@@ -115,7 +115,7 @@ public static partial class EXFUNCS
         if (skinId < 0)
         {
             Log.Error("skinID<0");
-            return int.Parse(summonStr, CultureInfo.InvariantCulture);
+            return ParseSummon(summonStr);
         }
         if (string.IsNullOrEmpty(summonStr))
         {
@@ -123,7 +123,7 @@ public static partial class EXFUNCS
         }
         if (!summonStr.Contains('|', StringComparison.Ordinal))
         {
-            return int.Parse(summonStr, CultureInfo.InvariantCulture);
+            return ParseSummon(summonStr);
         }
         var kept = new List<string>();
         foreach (string part in summonStr.Split('|'))
@@ -139,11 +139,22 @@ public static partial class EXFUNCS
             string[] fields = part.Split(',');
             if (Array.IndexOf(fields, skin) >= 0)
             {
-                int id = int.Parse(fields[1], CultureInfo.InvariantCulture);
+                int id = ParseSummon(fields[1]);
                 Log.Info("return=============" + id.ToString(CultureInfo.InvariantCulture));
                 return id;
             }
         }
-        return int.Parse(kept[0].Split(',')[1], CultureInfo.InvariantCulture);
+        return kept.Count == 0 ? 0 : ParseSummon(kept[0].Split(',')[1]);
+    }
+
+    // Table text comes from downloaded data: a bad number means no summon, not a thrown exception.
+    static int ParseSummon(string text)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+        {
+            return id;
+        }
+        Log.Warning("summon id is not a number: " + text);
+        return 0;
     }
 }

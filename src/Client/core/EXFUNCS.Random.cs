@@ -12,6 +12,11 @@ public static partial class EXFUNCS
     /// <remarks>Each call seeds a fresh generator, so the picks follow no shared seed (unlike the battle's).</remarks>
     public static int GetRandNum(int min, int max, bool includeMax)
     {
+        if (max < min)
+        {
+            // A range written the wrong way round gives its lower end instead of throwing.
+            return min;
+        }
         var rng = new Random(Guid.NewGuid().GetHashCode());
         if (includeMax)
         {

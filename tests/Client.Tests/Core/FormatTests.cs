@@ -87,6 +87,9 @@ public sealed class FormatTests
     {
         Assert.Equal(3, EXFUNCS.GetRandNum(3, 3, false));
         Assert.InRange(EXFUNCS.GetRandNum(0, 1, true), 0, 1);
+        // A range the wrong way round answers its lower end rather than throwing.
+        Assert.Equal(9, EXFUNCS.GetRandNum(9, 2, true));
+        Assert.Equal(9, EXFUNCS.GetRandNum(9, 2, false));
         string[] values = { "first", "second" };
         Assert.Equal("first", EXFUNCS.PickByWeight(values, new[] { 0, 5 }, 0));
         Assert.Equal("second", EXFUNCS.PickByWeight(values, new[] { 0, 5 }, 1));

@@ -55,6 +55,10 @@ public sealed class GeometryTests
     [InlineData("700", 5, 700)]
     [InlineData("", 5, 0)]
     [InlineData("42", -1, 42)]
+    [InlineData("abc", 5, 0)]
+    [InlineData("abc", -1, 0)]
+    [InlineData("1001,x|1002,502", 1001, 0)]
+    [InlineData("1001|1002", 1001, 0)]
     public void Summon_id_by_skin(string text, int skin, int expected) => Assert.Equal(expected, EXFUNCS.GetSummonId(text, skin));
 
     [Theory]
