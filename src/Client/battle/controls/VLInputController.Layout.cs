@@ -46,7 +46,7 @@ public partial class VLInputController
     public Dictionary<string, float> defaultValue = new();
     public bool defaultFreezeMove = true;
 
-    /// <summary>The first part of the controller's life once its groups are in place: records the scene's layout.</summary>
+    /// <summary>When the controller wakes with its groups in place: records the scene's layout.</summary>
     public void WakeLayout()
     {
         foreach (VLSetJoyStickPos group in posSets)
@@ -59,7 +59,7 @@ public partial class VLInputController
         }
     }
 
-    /// <summary>The second part: closing the editor applies the stored layout (the scene's on a first run).</summary>
+    /// <summary>On start: closing the editor applies the stored layout (the scene's on a first run).</summary>
     public void StartLayout()
     {
         foreach (VLSetJoyStickPos group in posSets)
