@@ -34,6 +34,7 @@ public sealed unsafe class PlayerControlsWindowTests
             window.Player.Source = () => input;
             input.Mouse = new Vector2(Width / 2f, Height / 2f);
             Step(window, clock, 40);
+            Assert.Same(window.Player.Bridge, Client.Battle.Session.QTNEventHandler.Instance);
             Vector2 start = Hero(window);
             Shot(window, "controls-start.png");
 

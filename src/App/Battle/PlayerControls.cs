@@ -46,11 +46,18 @@ public sealed class PlayerControls : IDisposable
         this.battle = battle;
         Controls = new LocalBattleControls(() => battle.Runner.Frames.Verified, OfflineGemBattle.LocalSeat, 101, new CameraAxes(), battle.LocalCommands.Enqueue);
         battle.LocalInput = Controls.Poll;
+        // The bridge hears the simulation's events; a bridge already alive keeps the place and this one steps aside.
+        Bridge = new Client.Battle.Session.QTNEventHandler();
+        Bridge.Awake();
+        Client.Battle.Session.QTNEventHandler.Targets = new Client.Battle.Session.FrameBattleTargets(
+            () => battle.Runner.Frames.Verified, OfflineGemBattle.LocalSeat, 0, () => !battle.Over);
         // Esc cancels an aimed skill in battle; the window still closes from its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
 
     public LocalBattleControls Controls { get; }
+
+    public Client.Battle.Session.QTNEventHandler Bridge { get; }
 
     /// <summary>Stands in for the keyboard and mouse, for a test that drives the battle with synthetic input.</summary>
     public Func<DesktopSnapshot>? Source { get; set; }
@@ -173,6 +180,8 @@ public sealed class PlayerControls : IDisposable
     public void Dispose()
     {
         battle.LocalInput = null;
+        Client.Battle.Session.QTNEventHandler.Targets = null;
+        Bridge.OnDestroy();
         Controls.Dispose();
     }
 }
