@@ -28,6 +28,7 @@ public sealed class BattleWindow : IDisposable
         Battle = new OfflineGemBattle(seed);
         Scene = BattleViewScene.Create(Battle.Frames, Battle.Environment, Battle.MapConf, localSeat: 0, localTeam: 0);
         renderer = new RaylibWorldRenderer();
+        Player = new PlayerControls(Battle);
         lastClock = this.clock.Now;
     }
 
@@ -37,12 +38,16 @@ public sealed class BattleWindow : IDisposable
 
     public BattleViewScene Scene { get; }
 
+    /// <summary>The window's keys and mouse on the local seat.</summary>
+    public PlayerControls Player { get; }
+
     public int DrawnLastFrame => renderer.DrawnLastFrame;
 
     /// <summary>One frame: the simulation's due ticks, the views, the drawing; the caller swaps buffers.</summary>
     public void Frame(bool hud = true)
     {
         double now = clock.Now;
+        Player.Frame((float)now, (float)(now - lastClock));
         Battle.Advance(now - lastClock);
         lastClock = now;
         Runtime.ScreenWidth = Raylib.GetScreenWidth();
@@ -50,6 +55,7 @@ public sealed class BattleWindow : IDisposable
         Runtime.BeginFrame();
         Raylib.ClearBackground(Sky);
         renderer.Draw(Runtime.ScreenWidth, Runtime.ScreenHeight);
+        Player.DrawOverlay();
         if (hud)
         {
             Raylib.DrawText($"tick {Battle.Tick}   views {Scene.Updater.BindingCount}   fps {Raylib.GetFPS()}", 12, 10, 20, Raylib_cs.Color.White);
@@ -74,6 +80,7 @@ public sealed class BattleWindow : IDisposable
 
     public void Dispose()
     {
+        Player.Dispose();
         renderer.Dispose();
         Runtime.Shutdown();
         Battle.Dispose();

@@ -20,6 +20,9 @@ public sealed unsafe class OfflineGemBattle : IDisposable
     /// <summary>Reach within which a scripted hero fires at a foe, world units.</summary>
     public const int FireReach = 7;
 
+    /// <summary>The seat the player at this window plays.</summary>
+    public const int LocalSeat = 0;
+
     readonly MatchContent content;
     int tick;
     double pending;
@@ -39,6 +42,12 @@ public sealed unsafe class OfflineGemBattle : IDisposable
     }
 
     public SimulationRunner Runner { get; }
+
+    /// <summary>The player's input of the next tick; while unset the local seat plays by the script too.</summary>
+    public Func<Input>? LocalInput { get; set; }
+
+    /// <summary>The player's commands, one per tick in the order given.</summary>
+    public System.Collections.Generic.Queue<DeterministicCommand> LocalCommands { get; } = new();
 
     public RunnerBattleFrames Frames { get; }
 
@@ -98,6 +107,15 @@ public sealed unsafe class OfflineGemBattle : IDisposable
         Frame verified = Runner.Frames.Verified;
         for (int seat = 0; seat < GemMatch.Seats; seat++)
         {
+            if (seat == LocalSeat && LocalInput is not null)
+            {
+                if (LocalCommands.Count > 0)
+                {
+                    Runner.QueueCommand(seat, LocalCommands.Dequeue());
+                }
+                Runner.SetInput(tick, seat, LocalInput());
+                continue;
+            }
             Runner.SetInput(tick, seat, Script(verified, seat, tick));
         }
         Runner.Update();
