@@ -44,9 +44,10 @@ public sealed partial class TcpClient
                 ReceivePayload(conn, n);
                 return true;
             }
-            catch (Exception e) when (e is FrameException or ProtocolException or ArgumentException or IOException)
+            catch (Exception e)
             {
-                // a frame or body this client cannot read leaves the stream unusable: close rather than stay open and deaf
+                // a frame or body this client cannot read leaves the stream unusable: close rather than stay open and
+                // deaf; nothing may escape, since an unhandled failure on this thread would end the process
                 Log.Error(e.Message);
                 conn.Close();
                 PostReceiveNotice(conn);

@@ -167,7 +167,7 @@ public sealed partial class TcpClient
         {
             conn.Socket.EndConnect(result);
         }
-        catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
+        catch (Exception e)
         {
             Log.Info("onConnected e:" + e.Message);
             conn.MarkConnectFailed();

@@ -142,9 +142,13 @@ public sealed class NetManagerTests
         manager.Connect(Loopback, server.Port);
         net.PumpUntil(() => manager.IsConnected, "connected");
         manager.CanPing();
+        net.Pump();
+        GameServerConnection conn = server.WaitForConnection(0, NetWorld.Patience)!;
+        Assert.Equal(MsgDef.CSPing, conn.Next(NetWorld.Patience)!.MsgId);
 
-        server.WaitForConnection(0, NetWorld.Patience)!.CloseRst();
-        net.PumpUntil(() => events.Seen.Contains("OnDisConnect") && net.Queue.PendingCount == 0 && net.NetExceptions == 2, "the drop");
+        conn.CloseRst();
+        net.PumpUntil(() => events.Seen.Contains("OnDisConnect") && net.Queue.PendingCount == 0, "the drop");
+        Assert.Equal(2, net.NetExceptions);
 
         // one notice from the receive side, one from the manager's close report
         Assert.Equal(new[] { "OnConnect", "OnDisConnect" }, events.Seen);
