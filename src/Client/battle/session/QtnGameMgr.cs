@@ -138,6 +138,7 @@ public sealed partial class QtnGameMgr : Behaviour
         driver.UpdateInterval = UpdateIntervalSeconds;
         driver.Enabled = true;
         m_isGameOver = false;
+        gameOverRunning = false;
         _current = this;
     }
 
@@ -353,12 +354,6 @@ public sealed partial class QtnGameMgr : Behaviour
         }, false);
     }
 
-    void OnGameRuntimeStateChange(bool inGame)
-    {
-    }
-
-    public static void BackToIntro() => BattleServerLink.BackToIntro?.Invoke();
-
     protected override void Update()
     {
     }
@@ -412,12 +407,42 @@ public sealed partial class QtnGameMgr : Behaviour
         m_isGameOver = true;
         playerNotes = new List<PlayerNote>();
         showDownSoloOver = false;
+        gameOverRunning = false;
+        isPractice = false;
         getMapConf = false;
+        CurrFocus = () => true;
+        HasPlayerRecord = () => true;
+        LoadIntro = null;
+        LoadLogin = null;
+        FreshGradeInfo = null;
+        PracticeFinished = null;
+        AdventureFinished = null;
+        GuideFinished = null;
+        GameOverCameraMove = null;
+        SpawnExpItem = null;
+        IsRewardedVideoReady = () => false;
+        _blockLayerMask = _mapLimitLayerMask = -1;
         gameType = default;
         StartSequence = null;
         ShowNotice = text => Log.Warning(text);
         GameStarted = null;
         killScoreParam = deathScoreParam = assistScoreParam = healScoreParam = heroDamageScoreParam = buildingDamageScoreParam = monsterDamageScoreParam = 0f;
+    }
+
+    /// <summary>The settlement screens in show order.</summary>
+    public enum SettlementStep
+    {
+        BaseResult = 0,
+        CommonTeamHeroPanel = 1,
+        DotaTeamDataPanel = 2,
+        CommonSelfDataPanel = 3,
+        BattleResultPanel = 4,
+        ShowDownBaseResult = 5,
+        SeasonQuestPanel = 6,
+        AdventureResultReward = 7,
+        ActivityPointReceive = 8,
+        AdventureFloorResult = 9,
+        AdventureUnlockBuff = 10,
     }
 
     public sealed class PlayerNote
