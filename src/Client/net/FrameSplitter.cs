@@ -21,7 +21,7 @@ public sealed class FrameSplitter
     /// <summary>Whether the next complete frame is taken as the key.</summary>
     public bool KeyExpected => _keyExpected;
 
-    /// <summary>Bytes received but not yet part of a whole frame.</summary>
+    /// <summary>Bytes received that do not yet make up a whole frame.</summary>
     public int Buffered => _count;
 
     /// <summary>Appends <paramref name="data"/> and hands out every frame it completes, in order.</summary>

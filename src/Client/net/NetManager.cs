@@ -211,7 +211,7 @@ public sealed class NetManager
         MainThreadExeMgr.Instance?.PushAction(() => EventDispatcher.Broadcast(EventName.EV_NetException));
     }
 
-    /// <summary>The listed ids of the constant "ENCRYPT_MSGID_STRS": pieces above 0, in order; a piece that is no number counts as 0.</summary>
+    /// <summary>The listed ids of the constant "ENCRYPT_MSGID_STRS": entries above 0, in order; an entry that is no number counts as 0.</summary>
     public int[] GetEncryptMsgIds()
     {
         string? value = ConstData.ConstantValue("ENCRYPT_MSGID_STRS");
@@ -220,9 +220,9 @@ public sealed class NetManager
             return Array.Empty<int>();
         }
         var ids = new List<int>();
-        foreach (string piece in value.Split(','))
+        foreach (string entry in value.Split(','))
         {
-            if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && id > 0)
+            if (int.TryParse(entry, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && id > 0)
             {
                 ids.Add(id);
             }

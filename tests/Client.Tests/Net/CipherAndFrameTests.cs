@@ -17,12 +17,12 @@ public sealed class CipherAndFrameTests
         new RC4(System.Text.Encoding.ASCII.GetBytes(key)).Crypt(data, 0, -1);
         Assert.Equal(cipherHex, Convert.ToHexString(data));
 
-        // the same stream in two pieces gives the same bytes: nothing restarts between frames
-        byte[] pieces = System.Text.Encoding.ASCII.GetBytes(plain);
+        // the same stream in two calls gives the same bytes: nothing restarts between frames
+        byte[] halves = System.Text.Encoding.ASCII.GetBytes(plain);
         var rc4 = new RC4(System.Text.Encoding.ASCII.GetBytes(key));
-        rc4.Crypt(pieces, 0, 2);
-        rc4.Crypt(pieces, 2, -1);
-        Assert.Equal(cipherHex, Convert.ToHexString(pieces));
+        rc4.Crypt(halves, 0, 2);
+        rc4.Crypt(halves, 2, -1);
+        Assert.Equal(cipherHex, Convert.ToHexString(halves));
     }
 
     static byte[] Frame(int msgid, byte[] body)

@@ -161,6 +161,28 @@ public sealed class NetManagerTests
     }
 
     [Fact]
+    public void A_second_connect_while_one_is_pending_starts_nothing_but_is_where_a_reconnect_goes()
+    {
+        using var net = new NetWorld();
+        LocalGameServer silent = net.Server(new LocalGameServerOptions { KeyDelivery = KeyDelivery.None });
+        LocalGameServer second = net.Server();
+        NetManager manager = Manager(net);
+        var events = new Events();
+        manager.Connect(Loopback, silent.Port);
+        silent.WaitForConnection(0, NetWorld.Patience);
+
+        manager.Connect(Loopback, second.Port);
+        net.Advance(net.Client.ConnectTimeoutSeconds);
+        net.PumpUntil(() => events.Seen.Count > 0, "the time-out");
+        Assert.Empty(second.Connections);
+
+        manager.ReConnect();
+        net.PumpUntil(() => manager.IsConnected, "reconnected");
+        Assert.Equal(new[] { "OnConnectTimeOut", "OnReconnect" }, events.Seen);
+        Assert.Single(second.Connections);
+    }
+
+    [Fact]
     public void A_reconnect_goes_to_the_last_requested_address_and_is_announced_as_such()
     {
         using var net = new NetWorld();

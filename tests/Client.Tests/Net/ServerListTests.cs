@@ -88,6 +88,18 @@ public sealed class ServerListTests
     }
 
     [Fact]
+    public void The_component_takes_the_focus_it_starts_with_and_follows_its_changes()
+    {
+        using var net = new NetWorld();
+        NetworkManager.ApplicationFocused = false;
+        Component(net);
+        Assert.True(NetworkManager.ApplicationFocused);
+
+        net.World.Host.Runtime.SetFocus(false);
+        Assert.False(NetworkManager.ApplicationFocused);
+    }
+
+    [Fact]
     public void Choosing_a_server_saves_it_and_starts_an_empty_sample_table_for_its_relay()
     {
         using var net = new NetWorld();

@@ -243,6 +243,26 @@ public sealed class TransportTests
     }
 
     [Fact]
+    public void An_end_of_stream_without_focus_is_waited_out_and_closes_the_link_once_focus_returns()
+    {
+        using var net = new NetWorld();
+        LocalGameServer server = net.Server();
+        TcpClient client = net.Keyed();
+        var reports = new Reports(client);
+        client.Connect(Loopback, server.Port);
+        net.PumpUntil(() => reports.Connects == 1, "connect");
+
+        NetworkManager.ApplicationFocused = false;
+        server.WaitForConnection(0, NetWorld.Patience)!.CloseFin();
+        net.PumpFor(TimeSpan.FromMilliseconds(300));
+        Assert.Equal(0, reports.Closes);
+        Assert.True(net.World.Logged(LogLevel.Info, "Receive================00000000000000000000000000000000000000 is ApplicationFocused ==False"));
+
+        NetworkManager.ApplicationFocused = true;
+        net.PumpUntil(() => reports.Closes == 1 && net.NetExceptions == 1, "the close");
+    }
+
+    [Fact]
     public void The_longest_frame_is_taken_and_the_link_stays_up()
     {
         using var net = new NetWorld();
