@@ -99,7 +99,7 @@ public sealed class BattleFlowTests
         b.Start(BattleWorld.PvpRequest((int)RegionCode.hk, "9001", 2));
         Until(world, () => b.Session.Game is not null, "the second client's runner");
 
-        Until(world, () => a.Manager.Game!.Runner.VerifiedTick >= 800 && b.Manager.Game!.Runner.VerifiedTick >= 800, "800 verified ticks");
+        Until(world, () => a.Manager.Game!.Runner.VerifiedTick >= 2000 && b.Manager.Game!.Runner.VerifiedTick >= 2000, "2000 verified ticks");
 
         Assert.Equal(1, a.GameStarts);
         Assert.Equal(1, b.GameStarts);
@@ -114,7 +114,7 @@ public sealed class BattleFlowTests
             Assert.Equal(sum, other);
             common++;
         }
-        Assert.True(common >= 300, $"only {common} ticks compared");
+        Assert.True(common >= 1800, $"only {common} ticks compared");
         Assert.Null(VorlenMgr.StartError);
         foreach (Side side in new[] { a, b })
         {
@@ -141,15 +141,17 @@ public sealed class BattleFlowTests
     }
 
     [Theory]
-    [InlineData(RuntimeConfig.GameNature.PVP)]
-    [InlineData(RuntimeConfig.GameNature.Trial)]
-    public void A_local_region_request_runs_offline_without_a_socket_and_the_manager_plays_the_gem_match(RuntimeConfig.GameNature nature)
+    [InlineData(RuntimeConfig.GameNature.PVP, RegionCode.local, false)]
+    [InlineData(RuntimeConfig.GameNature.PVP, RegionCode.none, true)]
+    [InlineData(RuntimeConfig.GameNature.Trial, RegionCode.local, false)]
+    public void A_local_region_request_runs_offline_without_a_socket_and_the_manager_plays_the_gem_match(RuntimeConfig.GameNature nature, RegionCode region, bool testChannel)
     {
         using var world = new BattleWorld();
         RoomClient relay = Client(null);
         Side side = Make(relay, 1000);
+        side.Session.TestChannel = testChannel;
         QuantumRoomMgr.RuntimeConfigSmart request = nature == RuntimeConfig.GameNature.PVP
-            ? BattleWorld.PvpRequest((int)RegionCode.local, "9001", 1)
+            ? BattleWorld.PvpRequest((int)region, "9001", 1)
             : QuantumRoomMgr.RuntimeConfigSmart.GetTrialConf(BattleWorld.GemMap, "cat");
         side.Start(request);
         world.Host.StepUntil(() => side.Session.Game is not null, 30);
@@ -164,6 +166,47 @@ public sealed class BattleFlowTests
         Assert.True(f.Number >= 50);
         Assert.Equal("cat0", f.GetPlayerData(PlayerRef.FromIndex(0))?.hName);
         Assert.True(QtnGameMgr.GameVaild);
+        side.Session.Dispose();
+    }
+
+    [Fact]
+    public void On_the_bot_proxy_client_four_live_bots_set_the_tree_tick_to_0_16_seconds()
+    {
+        using var world = new BattleWorld();
+        Side side = Make(Client(null), 1000);
+        // One human and four bots.
+        side.Session.TeamInfo = BattleWorld.Team(0).GetRange(0, 5);
+        side.Start(BattleWorld.PvpRequest((int)RegionCode.local, "9001", 1));
+        world.Host.StepUntil(() => side.Session.Game is not null, 30);
+        world.Host.StepSeconds(1);
+
+        Assert.Equal(4, side.Manager.currBotCount);
+        Assert.Equal(0.16f, side.Manager.GetComponent<Engine.BehaviorTrees.BehaviorTickDriver>()!.UpdateInterval, 4);
+        side.Manager.IsBotProxyClient = _ => false;
+        world.Host.Step();
+        Assert.Equal(-1, side.Manager.currBotCount);
+        Assert.False(side.Manager.GetComponent<Engine.BehaviorTrees.BehaviorTickDriver>()!.Enabled);
+        side.Session.Dispose();
+    }
+
+    [Fact]
+    public void A_new_request_while_a_battle_runs_ends_that_session_and_starts_the_new_one()
+    {
+        using var world = new BattleWorld();
+        RoomClient relay = Client(null);
+        Side side = Make(relay, 1000);
+        side.Start(BattleWorld.PvpRequest((int)RegionCode.local, "9001", 1));
+        world.Host.StepUntil(() => side.Session.Game is not null, 30);
+        QuantumGame first = side.Session.Game!;
+        Assert.False(side.Session.NetReset);
+
+        side.Start(BattleWorld.PvpRequest((int)RegionCode.local, "9002", 1));
+        world.Host.StepUntil(() => side.Session.Game is not null && !ReferenceEquals(side.Session.Game, first), 60);
+
+        Assert.Equal(2, side.GameStarts);
+        Assert.Equal("9002", side.Session.RoomName);
+        Assert.True(relay.InRoom);
+        Assert.Empty(world.Dialogs);
         side.Session.Dispose();
     }
 
