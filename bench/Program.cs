@@ -9,6 +9,10 @@ public static class Program
     // `-- relay` measures the loopback relay.
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "battle-fps")
+        {
+            return BattleFrameRate.Run(args);
+        }
         if (args.Length > 0 && args[0] == "ui-fps")
         {
             return UiFrameRate.Run(args);

@@ -88,11 +88,12 @@ public sealed class RaylibWorldRenderer : IDisposable
         }
         cam.ScreenSize = new Vector2(screenWidth, screenHeight);
         Vector3 pos = cam.Transform.Position;
+        // raylib's space is right-handed and ours left-handed (+Z forward, +X right): x is mirrored on the way in
         var camera = new Camera3D
         {
-            Position = pos,
-            Target = pos + cam.Forward,
-            Up = cam.Up,
+            Position = Mirror(pos),
+            Target = Mirror(pos + cam.Forward),
+            Up = Mirror(cam.Up),
             FovY = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
             Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
@@ -148,6 +149,10 @@ public sealed class RaylibWorldRenderer : IDisposable
         DrawnLastFrame = drawn;
     }
 
+    static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1, 1, 1);
+
     void Collect(GameObject go, int mask)
     {
         if (!go.ActiveInHierarchy)
@@ -183,7 +188,7 @@ public sealed class RaylibWorldRenderer : IDisposable
             foreach (ParticleEmitter.Particle p in e.Particles)
             {
                 float life = 1f - p.Age / p.Life;
-                RL.DrawCube(p.Position, e.Size * life, e.Size * life, e.Size * life, c);
+                RL.DrawCube(Mirror(p.Position), e.Size * life, e.Size * life, e.Size * life, c);
             }
         }
         _ = cam;
@@ -217,7 +222,7 @@ public sealed class RaylibWorldRenderer : IDisposable
                 world = Matrix4x4.CreateScale(size) * world;
                 break;
         }
-        RL.DrawMesh(meshes[r.Shape], material, Matrix4x4.Transpose(world));
+        RL.DrawMesh(meshes[r.Shape], material, Matrix4x4.Transpose(world * MirrorX));
     }
 
     void DrawCapsule(Vector3 size, Matrix4x4 world)
@@ -225,11 +230,11 @@ public sealed class RaylibWorldRenderer : IDisposable
         float radius = size.X * 0.5f;
         float body = MathF.Max(0f, size.Y - size.X);
         Matrix4x4 cyl = Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size.X, body, size.Z) * world;
-        RL.DrawMesh(meshes[PrimitiveShape.Cylinder], material, Matrix4x4.Transpose(cyl));
+        RL.DrawMesh(meshes[PrimitiveShape.Cylinder], material, Matrix4x4.Transpose(cyl * MirrorX));
         foreach (float y in new[] { body * 0.5f, -body * 0.5f })
         {
             Matrix4x4 cap = Matrix4x4.CreateScale(radius * 2f, radius * 2f, size.Z) * Matrix4x4.CreateTranslation(0, y, 0) * world;
-            RL.DrawMesh(meshes[PrimitiveShape.Sphere], material, Matrix4x4.Transpose(cap));
+            RL.DrawMesh(meshes[PrimitiveShape.Sphere], material, Matrix4x4.Transpose(cap * MirrorX));
         }
     }
 

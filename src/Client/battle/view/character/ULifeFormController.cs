@@ -63,7 +63,8 @@ public class ULifeFormController : Behaviour
         _charMaterials.Clear();
         _charRenderers.Clear();
         int quality = QualityLevel();
-        foreach (Renderer3D r in GetComponentsInChildren<Renderer3D>())
+        // inactive parts too: a model switched on together with its parent wakes before its children count as active
+        foreach (Renderer3D r in GetComponentsInChildren<Renderer3D>(true))
         {
             Material3D[] src = r.SharedMaterials;
             var array = new Material3D[src.Length];

@@ -262,10 +262,13 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
         return (g.x, g.y);
     }
 
+    /// <summary>Whether stones and the see-through rule follow the frames each frame; a scripted view turns it off.</summary>
+    public bool SyncFromFrames { get; set; } = true;
+
     protected override void Update()
     {
         Frame? f = BattleViews.CurrentFrame;
-        if (f is null)
+        if (f is null || !SyncFromFrames)
         {
             return;
         }

@@ -14,7 +14,7 @@ using Time = Engine.Timing.Time;
 namespace Client.Battle.View;
 
 /// <summary>The view of one hero: it follows the simulation's unit for death and rebirth, animation, hit points and grid cell.</summary>
-public unsafe class QTNGameUnitBase : QtnEntityLifeForm, IUpdate
+public unsafe class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocalHeroView
 {
     public static readonly Vector3 renderLocalPosition = new(0, 0.1f, 0);
 

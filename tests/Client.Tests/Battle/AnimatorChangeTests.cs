@@ -1,0 +1,109 @@
+using System.Collections.Generic;
+using Client.Battle.View;
+using Engine.Animators;
+using Engine.Core;
+using Game;
+using Kit.Numerics;
+
+namespace Client.Tests.Battle;
+
+public sealed class AnimatorChangeTests
+{
+    static ConfDadeAnimation Row(int weapon, string attack, FP attackLength) =>
+        new(weapon, 1, 0, weapon, "hand_r", "", "", 1f, attackLength, attack, FP._1, "idle", FP._0_50, "run", "idle");
+
+    static UAnimatorChange Model(float skillLength, params ConfDadeAnimation[] rows)
+    {
+        UAnimatorChange.Rows = () => rows;
+        ClipTable.Clear();
+        ClipTable.Register("cat01_base_attack", 1f);
+        ClipTable.Register("cat01_base_idle", 1.2f);
+        ClipTable.Register("cat01_base_skill", 0.8f);
+        ClipTable.Register("cat04_base_run", 0.6f);
+        ClipTable.Register("cat04_base_slash", 0.7f);
+        ClipTable.Register("cat04_base_pa_idle", 1f);
+        var go = new GameObject("HeroCat01");
+        go.SetActive(false);
+        Animator a = go.AddComponent<Animator>();
+        a.Controller = CatModel.Controller();
+        UAnimatorChange change = go.AddComponent<UAnimatorChange>();
+        change.animator = a;
+        change.skillLength = skillLength;
+        change.skillAnimation = "skill";
+        var hand = new GameObject("hand_r");
+        hand.Transform.SetParent(go.Transform, false);
+        change.weaponBones.Add(hand.Transform);
+        go.SetActive(true);
+        return change;
+    }
+
+    [Theory]
+    [InlineData(0.4f, 2f)]
+    [InlineData(0.1f, 1f)]
+    public void The_clips_are_sped_up_to_last_as_long_as_the_attack_and_the_skill(float skillLength, float skillSpeed)
+    {
+        using var world = new ClientWorld();
+        UAnimatorChange change = Model(skillLength, Row(7001, "attack", FP._0_50));
+        change.InitSkillWeaponAnimation();
+        change.skillLength = skillLength;
+        change.InitMainWeapon(7001);
+        Animator a = change.animator!;
+        Assert.Equal(2f, a.GetFloat("AttackSpeed"));
+        Assert.Equal(skillSpeed, a.GetFloat("SkillSpeed"));
+        Assert.Equal("cat01_base_attack", a.Controller!.ClipFor("MainWeaponAttack")!.Name);
+        Assert.Equal("cat04_base_run", a.Controller.ClipFor("MainWeaponRun")!.Name);
+        Assert.Equal("cat04_base_pa_idle", a.Controller.ClipFor("CatCrawlIdle")!.Name);
+    }
+
+    [Fact]
+    public void A_missing_attack_clip_does_not_fall_back_and_clears_the_slot()
+    {
+        using var world = new ClientWorld();
+        UAnimatorChange change = Model(0, Row(7002, "slash", FP._0_50));
+        change.InitMainWeapon(7002);
+        // the slot keeps the base clip when nothing replaces it
+        Assert.Equal("MainWeaponAttack", change.animator!.Controller!.ClipFor("MainWeaponAttack")!.Name);
+        Assert.Equal(1f, change.animator.GetFloat("AttackSpeed"));
+    }
+
+    [Fact]
+    public void A_weapon_without_a_row_falls_back_to_the_default_weapon_and_the_same_id_again_changes_nothing()
+    {
+        using var world = new ClientWorld();
+        UAnimatorChange change = Model(0, Row(UAnimatorChange.DefaultMainWeapon, "attack", FP._0_50));
+        change.InitMainWeapon(5550);
+        Assert.Equal(UAnimatorChange.DefaultMainWeapon, change.currentMainWeaponId);
+        Assert.NotNull(change.mainWeapon);
+        Engine.Animators.RuntimeAnimatorController? controller = change.animator!.Controller;
+        change.InitMainWeapon(UAnimatorChange.DefaultMainWeapon);
+        Assert.Same(controller, change.animator.Controller);
+        Assert.Single(change.weapons);
+    }
+
+    [Fact]
+    public void The_default_weapon_without_a_row_is_an_error_not_a_loop()
+    {
+        using var world = new ClientWorld();
+        UAnimatorChange change = Model(0);
+        change.InitMainWeapon(5550);
+        Assert.Null(change.mainWeapon);
+        Assert.Contains("991101", UAnimatorChange.LastError);
+    }
+
+    [Fact]
+    public void A_replacement_set_by_name_changes_only_the_first_matching_pair()
+    {
+        var a = new Engine.Animation.AnimationClip("A", 1);
+        var b = new Engine.Animation.AnimationClip("B", 1);
+        var r = new Engine.Animation.AnimationClip("R", 2);
+        var o = new AnimationClipOverrides(2)
+        {
+            new(a, null),
+            new(b, null),
+        };
+        o["B"] = r;
+        o["missing"] = r;
+        Assert.Null(o[0].Value);
+        Assert.Same(r, o[1].Value);
+    }
+}

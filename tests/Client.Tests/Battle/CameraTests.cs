@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Numerics;
+using Client.Battle.View;
+using Dunmere;
+using Engine.Core;
+using Engine.Drawing3D;
+
+namespace Client.Tests.Battle;
+
+public sealed class CameraTests
+{
+    static (GameMainCamera Camera, FollowTarget Follow) Rig(float aspect = 16f / 9f)
+    {
+        var go = new GameObject("rig");
+        go.SetActive(false);
+        FollowTarget f = go.AddComponent<FollowTarget>();
+        f.Aspect = () => aspect;
+        GameMainCamera c = go.AddComponent<GameMainCamera>();
+        go.SetActive(true);
+        return (c, f);
+    }
+
+    [Theory]
+    [InlineData(4f / 3f, 4.1667f, 4f)]
+    [InlineData(2f, 0f, 4f)]
+    [InlineData(16f / 9f, 0f, 4f)]
+    public void The_look_point_is_held_inside_the_arena_and_a_wide_screen_centres_instead_of_pinning(float aspect, float hx, float hz)
+    {
+        using var world = new ClientWorld();
+        var (_, f) = Rig(aspect);
+        Assert.Equal(hx, f.ClampExtents().X, 3);
+        Assert.Equal(hz, f.ClampExtents().Z, 3);
+        Assert.Equal(hx, f.CalcLookPos(new Vector3(50, 1, 50)).X, 3);
+        Assert.Equal(-hx, f.CalcLookPos(new Vector3(-50, 1, -50)).X, 3);
+        Assert.Equal(-hz, f.CalcLookPos(new Vector3(-50, 1, -50)).Z, 3);
+        Assert.Equal(1f, f.CalcLookPos(new Vector3(-50, 1, -50)).Y);
+    }
+
+    [Fact]
+    public void The_camera_stands_behind_and_above_the_look_point_and_a_turned_rig_is_reversed()
+    {
+        using var world = new ClientWorld();
+        var (c, f) = Rig(1f);
+        f.mapWidthDelta = 0;
+        Assert.Equal(new Vector3(1, 5, -8), f.GetCameraPos(new Vector3(1, 0, 2)));
+        Assert.Equal(1, c.ReverseCameraSign);
+        c.SetRotaton(Look.YawRotation(180));
+        Assert.True(f.reverseCamera);
+        Assert.Equal(-1, c.ReverseCameraSign);
+        Vector3 p = f.GetCameraPos(new Vector3(1, 0, 2));
+        Assert.Equal(12f, p.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(30f, null, 2f)]
+    [InlineData(90f, null, 4f)]
+    [InlineData(90f, 1.5f, 1.5f)]
+    public void An_opening_move_takes_fifteen_units_a_second_at_most_four_seconds(float apart, float? fixedTime, float seconds)
+    {
+        using var world = new ClientWorld();
+        var (c, f) = Rig(1f);
+        f.mapLength = f.mapWidth = 1000;
+        Assert.Equal(seconds, c.MoveDuration(Vector3.Zero, new Vector3(apart, 0, 0), fixedTime), 3);
+        bool done = false;
+        c.StartRoutine(c.Move(Vector3.Zero, new Vector3(apart, 0, 0), fixedTime, () => done = true));
+        world.Host.StepSeconds(seconds - 0.1);
+        Assert.False(done);
+        world.Host.StepSeconds(0.2);
+        Assert.True(done);
+        Assert.Equal(f.GetCameraPos(new Vector3(apart, 0, 0)).X, c.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void A_shake_decays_each_frame_and_a_zero_shake_is_ignored()
+    {
+        using var world = new ClientWorld();
+        var go = new GameObject("cam");
+        CameraShake shake = go.AddComponent<CameraShake>();
+        var rnd = new System.Random(42);
+        shake.Random01 = () => (float)rnd.NextDouble();
+        shake.Shake(0);
+        Assert.Equal(0f, shake.camShakeMagnitude);
+        shake.Shake(2);
+        Assert.Equal(1f, shake.camShakeMagnitude);
+        shake.Step(0.02f);
+        Assert.Equal(0.9f, shake.camShakeMagnitude, 4);
+        Assert.InRange(go.Transform.LocalPosition.X, -0.5f, 0.5f);
+        int frames = 1;
+        while (shake.camShakeMagnitude > 0.1f)
+        {
+            shake.Step(0.02f);
+            frames++;
+        }
+        Assert.Equal(22, frames);
+        Vector3 still = go.Transform.LocalPosition;
+        shake.Step(0.02f);
+        Assert.Equal(still, go.Transform.LocalPosition);
+        shake.ShakeFrame();
+        Assert.Equal(0f, shake.camShakeMagnitude);
+        Assert.InRange(go.Transform.LocalPosition.X, -0.5f, 0.5f);
+    }
+}

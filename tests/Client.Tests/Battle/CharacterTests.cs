@@ -1,0 +1,172 @@
+using System;
+using System.Numerics;
+using Client.Battle.View;
+using Client.Core;
+using Engine.Animation;
+using Engine.Animators;
+using Engine.Core;
+using Engine.Drawing3D;
+
+namespace Client.Tests.Battle;
+
+public sealed class CharacterTests
+{
+    static readonly Vector4 Body = new(0.5f, 0.4f, 0.3f, 1f);
+
+    /// <summary>A model of one tintable part and one plain part, with the shared cat state machine.</summary>
+    static (UCharacterController Controller, Renderer3D Part, Material3D Shared) Model()
+    {
+        var go = new GameObject("Cat01_model");
+        go.SetActive(false);
+        var part = new GameObject("Body");
+        part.Transform.SetParent(go.Transform, false);
+        Renderer3D r = part.AddComponent<Renderer3D>();
+        var shared = new Material3D("body", Body, tintable: true);
+        r.SharedMaterials = new[] { shared, new Material3D("plain", Vector4.One) };
+        Animator a = go.AddComponent<Animator>();
+        a.Controller = CatModel.Controller();
+        UCharacterController c = go.AddComponent<UCharacterController>();
+        go.SetActive(true);
+        return (c, r, shared);
+    }
+
+    static Vector4 Drawn(Renderer3D r) => r.Materials[0].DrawnColor(null);
+
+    [Fact]
+    public void The_model_tints_its_own_copies_and_a_passing_tint_multiplies_the_defaults()
+    {
+        using var world = new ClientWorld();
+        var (c, r, shared) = Model();
+        Assert.NotSame(shared, r.Materials[0]);
+        Assert.Single(c.CharMaterials);
+
+        var add = new Vector4(0.1f, 0, 0, 0);
+        var mul = new Vector4(0.5f, 0.5f, 0.5f, 1);
+        c.ChangeDefaultMaterialParam(new Vector4(0, 0.2f, 0, 0), new Vector4(0.8f, 0.8f, 0.8f, 1));
+        c.SetExtraMaterialParam(add, mul);
+        Assert.Equal(new Vector4(0, 0.2f, 0, 0) * mul + add, r.Materials[0].GetVector(Material3D.AddColorId));
+        Assert.Equal(new Vector4(0.4f, 0.4f, 0.4f, 1), r.Materials[0].GetVector(Material3D.MulColorId));
+        Assert.Equal(new Vector4(0, 0.2f, 0, 0), c.StoredAddColor);
+        Assert.Equal(Vector4.Clamp(Body * new Vector4(0.4f, 0.4f, 0.4f, 1) + new Vector4(0.1f, 0.1f, 0, 0), Vector4.Zero, Vector4.One), Drawn(r));
+        Assert.Equal(Body, shared.Color);
+        Assert.Equal(Vector4.Zero, shared.GetVector(Material3D.AddColorId));
+
+        c.RefreshMaterials();
+        Assert.Single(c.CharMaterials);
+    }
+
+    [Fact]
+    public void A_hit_flash_holds_for_half_its_time_fades_out_and_restores_the_stored_tint()
+    {
+        using var world = new ClientWorld();
+        var (c, r, _) = Model();
+        c.SetTransparentState(null);
+        c.LossHp(0.4f);
+        world.Host.StepSeconds(0.1);
+        Assert.Equal(ULifeFormController.HitAddColor, r.Materials[0].GetVector(Material3D.AddColorId));
+        world.Host.StepSeconds(0.2);
+        float red = r.Materials[0].GetVector(Material3D.AddColorId).X;
+        Assert.InRange(red, 0.3f, 0.7f);
+        world.Host.StepSeconds(0.2);
+        Assert.Equal(Vector4.Zero, r.Materials[0].GetVector(Material3D.AddColorId));
+        Assert.Equal(ULifeFormController.HideMulColor, r.Materials[0].GetVector(Material3D.MulColorId));
+    }
+
+    [Fact]
+    public void The_appearance_starts_white_and_clear_turns_opaque_then_loses_the_white()
+    {
+        using var world = new ClientWorld();
+        var (c, r, _) = Model();
+        bool done = false;
+        c.DoFlashAppear(0.2f, 0.5f, 0.2f, 0.5f, () => done = true);
+        Assert.True(r.Materials[0].IsKeywordEnabled(Material3D.ScreenDoorKeyword));
+        Assert.Equal(new Vector4(1, 1, 1, 0), r.Materials[0].GetVector(Material3D.MulColorId));
+        world.Host.StepSeconds(0.45);
+        float alpha = r.Materials[0].GetVector(Material3D.MulColorId).W;
+        Assert.InRange(alpha, 0.3f, 0.7f);
+        world.Host.StepSeconds(0.35);
+        Assert.Equal(1f, r.Materials[0].GetVector(Material3D.MulColorId).W);
+        Assert.Equal(new Vector4(1, 1, 1, 0), r.Materials[0].GetVector(Material3D.AddColorId));
+        Assert.False(done);
+        world.Host.StepSeconds(0.7);
+        Assert.True(done);
+        Assert.Equal(Vector4.Zero, r.Materials[0].GetVector(Material3D.AddColorId));
+        Assert.False(r.Materials[0].IsKeywordEnabled(Material3D.ScreenDoorKeyword));
+    }
+
+    [Theory]
+    [InlineData(true, 0.7f, 0f, 0.14f)]
+    [InlineData(false, 0.2f, 1f, 0.16f)]
+    public void Speed_blends_between_idle_and_walk_at_five_per_second(bool idleAfterWalk, float start, float target, float seconds)
+    {
+        using var world = new ClientWorld();
+        var (c, _, _) = Model();
+        Animator a = c.animationController!;
+        if (idleAfterWalk)
+        {
+            c.PlayWalkState(1);
+            c.BlendSpeed(1);
+            c.PlayIdleState();
+        }
+        else
+        {
+            c.PlayIdleState();
+            c.PlayWalkState(1);
+        }
+        Assert.Equal(start, a.GetFloat(UCharacterController.SpeedParam), 4);
+        float t = 0;
+        const float dt = 0.001f;
+        while (c.IsSpeedBlending && t < 1)
+        {
+            c.BlendSpeed(dt);
+            t += dt;
+        }
+        Assert.Equal(target, a.GetFloat(UCharacterController.SpeedParam));
+        Assert.InRange(t, seconds - 0.004f, seconds + 0.004f);
+    }
+
+    [Fact]
+    public void Without_a_crawl_state_the_dying_crawl_does_nothing_and_freezing_answers_only_the_frozen_state()
+    {
+        using var world = new ClientWorld();
+        var (c, _, _) = Model();
+        Assert.True(c.shouldPushDying);
+        c.shouldPushDying = false;
+        c.PlayDyingCrawlState();
+        Assert.Equal("", c.currAnimation);
+        c.PlayDyingIdleState();
+        Assert.Equal(ConstData.DyingIdleAnimName, c.currAnimation);
+        c.OnState((Sim.Core.GameState)(32768 | 1));
+        Assert.Equal(1f, c.animationController!.Speed);
+        c.OnState((Sim.Core.GameState)32768);
+        Assert.Equal(0f, c.animationController!.Speed);
+    }
+
+    [Fact]
+    public void A_fade_falls_in_fifty_one_steps_then_jumps_to_the_asked_alpha()
+    {
+        using var world = new ClientWorld();
+        var go = new GameObject("part");
+        Renderer3D r = go.AddComponent<Renderer3D>();
+        r.SharedMaterial = new Material3D("m", Vector4.One);
+        CharacterFade fade = go.AddComponent<CharacterFade>();
+        world.Host.FrameSeconds = 0.02f;
+        fade.SetAlpha(1f, 1f);
+        var seen = new System.Collections.Generic.List<float> { fade.Alpha };
+        for (int i = 0; i < 60 && seen.Count < 60; i++)
+        {
+            world.Host.Step();
+            seen.Add(fade.Alpha);
+        }
+        Assert.Equal(0.98f, seen[0], 4);
+        Assert.Equal(1f - 0.02f * 51, seen[50], 3);
+        Assert.Equal(1f, seen[^1]);
+    }
+
+    [Theory]
+    [InlineData("HeroCat01_base", "cat01_base_")]
+    [InlineData("mycat07", "cat07_base_")]
+    [InlineData("Hero_tank", "catro_base_")]
+    public void The_clip_prefix_takes_the_two_characters_after_cat(string model, string prefix) =>
+        Assert.Equal(prefix, "cat" + UAnimatorChange.PrefixOf(model) + "_base_");
+}

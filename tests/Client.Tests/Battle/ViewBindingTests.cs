@@ -1,0 +1,200 @@
+using System.Linq;
+using System.Numerics;
+using Client.Battle.View;
+using Engine.Core;
+using Sim.Core;
+using Sim.Rules;
+
+namespace Client.Tests.Battle;
+
+public sealed class ViewBindingTests
+{
+    static readonly EntityRef A = BindingWorld.Ref(1), B = BindingWorld.Ref(2);
+
+    [Fact]
+    public void A_template_change_ends_the_old_view_and_binds_a_new_one_in_the_same_update()
+    {
+        using var w = new BindingWorld();
+        w.Frames.Both(A, 7);
+        w.Update();
+        Assert.Equal(new[] { "init V7", "bind V7:1" }, RecordingView.Log);
+        GameObject first = w.Updater.GetPrefab(A)!.GameObject;
+
+        RecordingView.Log.Clear();
+        w.Frames.Both(A, 9);
+        w.Update();
+        Assert.Equal(new[] { "verified V7:1 Normal 0", "clean V7:1", "init V9", "bind V9:1" }, RecordingView.Log);
+        Assert.Equal("V9", w.Updater.GetPrefab(A)!.GameObject.Name);
+        Assert.Contains(first, w.Pool("V7").Inactive);
+    }
+
+    [Fact]
+    public void Template_minus_two_drops_the_view_without_end_hooks_or_delay()
+    {
+        using var w = new BindingWorld();
+        w.Frames.Both(A, 7);
+        w.Update();
+        GameObject view = w.Updater.GetPrefab(A)!.GameObject;
+        RecordingView.Log.Clear();
+
+        w.Frames.Both(A, -2);
+        w.Update();
+        Assert.Empty(RecordingView.Log);
+        Assert.Null(w.Updater.GetPrefab(A));
+        Assert.Contains(view, w.Pool("V7").Inactive);
+    }
+
+    [Fact]
+    public void A_predicted_end_hides_the_view_keeps_it_bound_and_never_lends_it_out()
+    {
+        using var w = new BindingWorld();
+        w.Infos[A] = new DestroyInfo { delayTime = 0.2f };
+        w.Frames.Both(A, 7);
+        w.Update();
+        EntityPrefabRoot root = w.Updater.GetPrefab(A)!;
+
+        w.Frames.CurrentFrame.Without(A);
+        for (int i = 0; i < 5; i++)
+        {
+            w.Update();
+        }
+        Assert.Single(RecordingView.Log, l => l == "predicted V7:1");
+        Assert.Same(root, w.Updater.GetPrefab(A));
+        Assert.Contains(root.GameObject, w.Pool("V7").Active);
+
+        // a new entity of the same template gets an object of its own
+        w.Frames.Both(B, 7);
+        w.Update();
+        Assert.NotSame(root, w.Updater.GetPrefab(B));
+
+        w.World.Host.StepSeconds(0.3);
+        Assert.False(root.GameObject.ActiveSelf);
+
+        // the verified frame confirms the end: hooks once, and the object goes back at once
+        w.Frames.VerifiedFrame.Without(A);
+        w.Update();
+        Assert.Single(RecordingView.Log, l => l == "verified V7:1 Normal 0.2");
+        Assert.Single(RecordingView.Log, l => l == "clean V7:1");
+        Assert.Null(w.Updater.GetPrefab(A));
+        Assert.Contains(root.GameObject, w.Pool("V7").Inactive);
+    }
+
+    [Fact]
+    public void An_entity_the_prediction_wrongly_ended_comes_back_with_its_view()
+    {
+        using var w = new BindingWorld();
+        w.Frames.Both(A, 7, 1, 1);
+        w.Update();
+        EntityPrefabRoot root = w.Updater.GetPrefab(A)!;
+        w.Frames.CurrentFrame.Without(A);
+        w.Update();
+        w.World.Host.Step(3);
+        Assert.False(root.GameObject.ActiveSelf);
+
+        w.Frames.CurrentFrame.With(A, 7, 1, 1);
+        w.Update();
+        Assert.True(root.GameObject.ActiveSelf);
+        Assert.Same(root, w.Updater.GetPrefab(A));
+        Assert.DoesNotContain(RecordingView.Log, l => l.StartsWith("verified"));
+    }
+
+    [Fact]
+    public void A_view_of_a_predicted_only_entity_that_a_rollback_removes_ends_like_a_verified_end()
+    {
+        using var w = new BindingWorld();
+        w.Frames.CurrentFrame.With(A, 7);
+        w.Update();
+        GameObject view = w.Updater.GetPrefab(A)!.GameObject;
+
+        w.Frames.CurrentFrame.Without(A);
+        w.Update();
+        Assert.Equal(new[] { "init V7", "bind V7:1", "verified V7:1 Normal 0", "clean V7:1" }, RecordingView.Log);
+        Assert.Null(w.Updater.GetPrefab(A));
+        Assert.Contains(view, w.Pool("V7").Inactive);
+    }
+
+    [Fact]
+    public void A_fixed_entity_is_placed_once_and_teleport_snaps_for_exactly_one_update()
+    {
+        using var w = new BindingWorld();
+        w.Frames.Both(A, 7, 2, 3, fixedPos: true).Both(B, 7, 0, 0);
+        w.Update();
+        EntityPrefabRoot fixedRoot = w.Updater.GetPrefab(A)!, moving = w.Updater.GetPrefab(B)!;
+        Assert.Equal(new Vector3(2, 0, 3), fixedRoot.Transform.Position);
+
+        w.Frames.Both(A, 7, 8, 8, fixedPos: true).Both(B, 7, 4, 0);
+        w.Update();
+        Assert.Equal(new Vector3(2, 0, 3), fixedRoot.Transform.Position);
+        Assert.Equal(1, fixedRoot.Placements);
+        Assert.NotEqual(4f, moving.Transform.Position.X);
+
+        w.Updater.SetTeleportOnce();
+        w.Frames.Both(B, 7, 10, 0);
+        w.Updater.OnUpdateView(w.Frames);
+        Assert.Equal(10f, moving.Transform.Position.X);
+        w.Frames.Both(B, 7, 14, 0);
+        w.Updater.OnUpdateView(w.Frames);
+        Assert.Equal(10f, moving.Transform.Position.X);
+    }
+
+    [Theory]
+    [InlineData(0.8f, 2.3f)]
+    [InlineData(0f, 0f)]
+    public void A_corroding_view_is_handed_back_after_its_death_delay_plus_the_corrosion(float delay, float expected)
+    {
+        using var w = new BindingWorld();
+        w.Infos[A] = new DestroyInfo { delayTime = delay };
+        w.Frames.Both(A, 7);
+        w.Update();
+        EntityPrefabRoot root = w.Updater.GetPrefab(A)!;
+        root.GetComponent<RecordingView>()!.corrosionEffect = true;
+
+        w.Frames.VerifiedFrame.Without(A);
+        w.Frames.CurrentFrame.Without(A);
+        w.Updater.OnUpdateView(w.Frames);
+        Assert.Contains($"verified V7:1 Normal {expected:0.##}", RecordingView.Log);
+        if (expected > 0)
+        {
+            w.World.Host.StepSeconds(expected - 0.1);
+            Assert.Contains(root.GameObject, w.Pool("V7").Active);
+        }
+        w.World.Host.StepSeconds(0.2);
+        Assert.Contains(root.GameObject, w.Pool("V7").Inactive);
+    }
+
+    [Fact]
+    public void A_limited_pool_refuses_the_fifty_first_object_and_returns_late_only_what_is_still_out()
+    {
+        using var w = new BindingWorld();
+        ViewTemplate t = ViewTemplateStore.Load("V9")!;
+        Dunmere.Pool pool = Dunmere.PoolManager.CreatePool(t, 0, true, EntityPrefabPool.AbilityPoolLimit)!;
+        var spawned = Enumerable.Range(0, 50).Select(_ => pool.Spawn(Vector3.Zero, Quaternion.Identity)).ToList();
+        Assert.All(spawned, Assert.NotNull);
+        Assert.Null(pool.Spawn(Vector3.Zero, Quaternion.Identity));
+
+        Dunmere.PoolManager.Despawn(spawned[0], 1f);
+        Dunmere.PoolManager.Despawn(spawned[1], 1f);
+        spawned[1]!.SetActive(false);
+        w.World.Host.StepSeconds(0.9);
+        Assert.Contains(spawned[0], pool.Active);
+        w.World.Host.StepSeconds(0.2);
+        Assert.Contains(spawned[0], pool.Inactive);
+        // switched off meanwhile: left alone
+        Assert.Contains(spawned[1], pool.Active);
+        Assert.NotNull(pool.Spawn(Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Theory]
+    [InlineData("../Hero_tank")]
+    [InlineData("Hero/tank")]
+    [InlineData("..")]
+    [InlineData("C:\\Hero")]
+    public void Names_from_tables_that_could_leave_the_content_folder_load_nothing(string name)
+    {
+        using var w = new BindingWorld();
+        ViewTemplateStore.Register(new ViewTemplate(name, () => new GameObject()));
+        Assert.Null(ViewTemplateStore.Load(name));
+        Engine.Animators.ClipTable.Register(name, 1f);
+        Assert.Null(Engine.Animators.ClipTable.Load(name));
+    }
+}
