@@ -325,4 +325,60 @@ public sealed class EndOfBattleTests
         Assert.Single(script.Results);
         Assert.Equal(new[] { MsgDef.CSNoEnterBattle }, script.Notices);
     }
+
+    [Fact]
+    public void The_result_travels_to_the_stand_in_server_over_the_game_connection_and_its_answer_opens_the_settlement()
+    {
+        using var world = new BattleWorld();
+        UiTemplatesFor(world);
+        var script = new BattleResultScript();
+        using var server = new LocalGameServer(new LocalGameServerOptions { Script = script.Answer });
+        var posted = new System.Collections.Concurrent.ConcurrentQueue<Action>();
+        var started = DateTime.UtcNow;
+        var client = new Client.Net.TcpClient(() => (DateTime.UtcNow - started).TotalSeconds, posted.Enqueue);
+        Client.Net.SCRandom_matchHandler.Register();
+        try
+        {
+            void Pump()
+            {
+                while (posted.TryDequeue(out Action? a)) a();
+                client.DealMessage();
+                world.Host.Step();
+                System.Threading.Thread.Sleep(1);
+            }
+            void PumpUntil(Func<bool> done, string what)
+            {
+                DateTime until = DateTime.UtcNow.AddSeconds(20);
+                while (!done())
+                {
+                    if (DateTime.UtcNow > until) throw new TimeoutException("gave up waiting for " + what);
+                    Pump();
+                }
+            }
+            client.SetEncrypt(true);
+            client.SetEncryptMsgIds(Array.Empty<int>());
+            client.Connect("127.0.0.1", server.Port);
+            PumpUntil(() => client.IsReady, "the connection");
+            BattleServerLink.Send = client.Send;
+            QtnGameMgr manager = StartOfflineGem(world, out QuantumRoomMgr session);
+            manager.overDelayTime = 0.2f;
+            RoutineRunner.Run(QtnGameMgr.GameOver(new GameOverInfo { gameType = GameType.Gem, winTeamID = 1 }, null));
+            PumpUntil(() => script.Results.Count == 1, "the result at the server");
+            CSEndGameRandom recorded = script.Results[0];
+            Assert.Equal(6, recorded.fightResultInfo.Count);
+            Assert.All(recorded.fightResultInfo, r => Assert.StartsWith("{", r.battleDatas));
+            PumpUntil(() => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");
+            UIPanelBattleReward banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!;
+            Assert.Equal("UI_BattleWinPanelD", banner.Played);
+            Assert.Equal("-4", banner.scoreDeltaLabel!.Value);
+            banner.ChechTouch();
+            PumpUntil(() => world.BackToIntroCount == 1, "the way back");
+            session.Dispose();
+        }
+        finally
+        {
+            Client.Net.SCRandom_matchHandler.Unregister();
+            client.Close();
+        }
+    }
 }
