@@ -76,6 +76,7 @@ public sealed class PlayerHUDParentPanel : Behaviour
     protected override void Awake()
     {
         _current = this;
+        QtnEntityLifeForm.BuffLayerProvider = GenerateBuffer;
         onGameOver = Hide;
         EventDispatcher.AddListener(EventName.EV_QtnGameOver, onGameOver);
     }
@@ -84,7 +85,11 @@ public sealed class PlayerHUDParentPanel : Behaviour
     {
         binds.Clear();
         if (onGameOver is not null) EventDispatcher.RemoveListener(EventName.EV_QtnGameOver, onGameOver);
-        if (ReferenceEquals(_current, this)) _current = null;
+        if (ReferenceEquals(_current, this))
+        {
+            _current = null;
+            QtnEntityLifeForm.BuffLayerProvider = null;
+        }
     }
 
     public void Hide() => GameObject.SetActive(false);

@@ -159,6 +159,28 @@ public sealed partial class QtnGameMgr
         foreach (Vector3 p in ExpItemPositions(pos, num)) SpawnExpItem?.Invoke(p);
     }
 
+    /// <summary>Whether a world point is on screen, with a margin of the viewport on every side; false without a battle camera.</summary>
+    public static bool IsVisableInCamera(Vector3 pos, float offset)
+    {
+        if (Engine.Drawing3D.Camera3DView.Main is not { } camera) return false;
+        Vector3 v = camera.WorldToViewportPoint(pos);
+        return v.Z >= 0f && v.X >= -offset && v.X <= 1f + offset && v.Y >= -offset && v.Y <= 1f + offset;
+    }
+
+    public static bool IsVisableInCamera(Transform target) => IsVisableInCamera(target.Position, 0.33f);
+
+    /// <summary>Closes the lobby's screens once the battle is on screen.</summary>
+    public void RemoveAllUI()
+    {
+        if (Client.Ui.PanelManager.IsValied)
+        {
+            Client.Ui.PanelManager.Instance.RemoveAllPanels(Client.Ui.PanelConfig.E_PanelLayer.layer_scenePanel);
+            Client.Ui.PanelManager.Instance.RemoveAllPanels(Client.Ui.PanelConfig.E_PanelLayer.layer_sceneUI);
+        }
+        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_LoadingQtnGameFinish);
+        removeAllPanel = true;
+    }
+
     /// <summary>The seconds the game-over routine waits for the end camera: lane turret 2.9, defense base 2, otherwise 1.</summary>
     public static float GameOverCameraWait(GameType type, int winTeamID, bool hasTarget)
     {
