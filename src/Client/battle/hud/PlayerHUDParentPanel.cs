@@ -313,7 +313,9 @@ public sealed class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetVisibleState, IS
         if (shakeObj is not null && OldHPFill > r) SoldierUI.LossHpShake(shakeObj, _orgScale, new Vector3(0.4f, 0.4f, 0f));
         if (SubHPFill is not null)
         {
-            if (OldHPFill > r) StartRoutine(Drain(OldHPFill - r));
+            // a hidden bar (the HUD goes at game over) cannot run the drain; its trailing fill just follows
+            if (OldHPFill > r && GameObject.ActiveInHierarchy && Enabled) StartRoutine(Drain(OldHPFill - r));
+            else if (OldHPFill > r) SubHPFill.FillAmount = r;
             else if (OldHPFill < r) SubHPFill.FillAmount = r;
         }
         OldHPFill = r;

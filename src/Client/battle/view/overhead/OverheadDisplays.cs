@@ -294,7 +294,8 @@ public sealed class SoldierUI : TBase, ISetHpInfo, ISetVisibleState
         if (shakeObj is not null && fill < OldHPFill) LossHpShake(shakeObj, _orgScale, new Vector3(0.4f, 0.4f, 0f));
         if (subHpFill is not null)
         {
-            if (fill < OldHPFill) StartRoutine(LossRoutine(OldHPFill - fill));
+            if (fill < OldHPFill && GameObject.ActiveInHierarchy && Enabled) StartRoutine(LossRoutine(OldHPFill - fill));
+            else if (fill < OldHPFill) subHpFill.FillAmount = fill;
             else if (fill > OldHPFill) subHpFill.FillAmount = fill;
         }
         OldHPFill = fill;
