@@ -178,6 +178,16 @@ public sealed class OverheadDisplayTests
     }
 
     [Fact]
+    public void A_hidden_bar_takes_a_loss_without_its_drain_and_its_trailing_fill_follows()
+    {
+        using var world = new BattleWorld();
+        PlayerHUDLayer bar = HeroBar(world);
+        bar.GameObject.SetActive(false);
+        bar.SetHp(Unit, 40f, 100f, false);
+        Assert.Equal(0.4f, bar.SubHPFill!.FillAmount, 4);
+    }
+
+    [Fact]
     public void A_hero_bar_with_no_maximum_changes_only_its_label()
     {
         using var world = new BattleWorld();
