@@ -142,6 +142,8 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
             if (unit != null) bar.SetHp(bar.entityRef, unit->HPInfo.hp.AsFloat, unit->HPInfo.maxHp.AsFloat, false);
         }
         if (pendingOver is { } over && !ending) End(over);
+        // a match that stopped without telling its outcome still ends, as a draw
+        else if (battle.Over && !ending) End(new GameOverInfo { gameType = GameType.Gem, winTeamID = -1 });
     }
 
     void MakeBars(IReadOnlyList<QTNGameUnitBase> heroes)
