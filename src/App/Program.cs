@@ -50,14 +50,23 @@ public static class Program
 
         if (battle is not null)
         {
+            bool backToStart;
             try
             {
                 using var window = new Battle.BattleWindow(Width, Height);
-                return window.Run(frameLimit);
+                window.Run(frameLimit);
+                // the settlement's way back to the lobby lands on the start screen until a lobby exists
+                backToStart = window.End.ReturnedToStart;
             }
-            finally
+            catch
             {
                 Raylib.CloseWindow();
+                throw;
+            }
+            if (!backToStart)
+            {
+                Raylib.CloseWindow();
+                return 0;
             }
         }
 

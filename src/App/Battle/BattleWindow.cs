@@ -18,19 +18,27 @@ public sealed class BattleWindow : IDisposable
 
     readonly IClock clock;
     readonly RaylibWorldRenderer renderer;
+    readonly Engine.Desktop.RaylibFonts fonts;
+    readonly Engine.Desktop.RaylibRenderer ui;
     double lastClock;
 
     /// <param name="clock">Real time by default; a window test passes a fake clock to step exact frames.</param>
     public BattleWindow(int width, int height, IClock? clock = null, int seed = 7)
     {
         this.clock = clock ?? new SystemClock();
-        Runtime = new EngineRuntime(this.clock, new FixedTextMeasurer(), width, height);
+        fonts = new Engine.Desktop.RaylibFonts(Path.Combine(Platform.ContentDirectory, "fonts", "DejaVuSans.ttf"), Path.Combine(Platform.ContentDirectory, "fonts", "DroidSansFallback.ttf"));
+        ui = new Engine.Desktop.RaylibRenderer(fonts);
+        Runtime = new EngineRuntime(this.clock, fonts, width, height);
         Battle = new OfflineGemBattle(seed);
         Scene = BattleViewScene.Create(Battle.Frames, Battle.Environment, Battle.MapConf, localSeat: 0, localTeam: 0);
         renderer = new RaylibWorldRenderer();
         Player = new PlayerControls(Battle);
+        End = new OfflineBattleEnd(Battle, Runtime);
         lastClock = this.clock.Now;
     }
+
+    /// <summary>The embedded game server, the HUD bars and the settlement of this battle.</summary>
+    public OfflineBattleEnd End { get; }
 
     public EngineRuntime Runtime { get; }
 
@@ -48,14 +56,20 @@ public sealed class BattleWindow : IDisposable
     {
         double now = clock.Now;
         Player.Frame((float)now, (float)(now - lastClock));
-        Battle.Advance(now - lastClock);
+        // once the battle is over the simulation stops, so the result sent matches the battle that was seen
+        if (!End.Over)
+        {
+            Battle.Advance(now - lastClock);
+        }
         lastClock = now;
         Runtime.ScreenWidth = Raylib.GetScreenWidth();
         Runtime.ScreenHeight = Raylib.GetScreenHeight();
         Runtime.BeginFrame();
+        End.Frame(Engine.Core.GameObject.FindObjectsOfType<QTNGameUnitBase>());
         Raylib.ClearBackground(Sky);
         renderer.Draw(Runtime.ScreenWidth, Runtime.ScreenHeight);
         Player.DrawOverlay();
+        Runtime.Ui.Render(ui);
         if (hud)
         {
             Raylib.DrawText($"tick {Battle.Tick}   views {Scene.Updater.BindingCount}   fps {Raylib.GetFPS()}", 12, 10, 20, Raylib_cs.Color.White);
@@ -68,7 +82,7 @@ public sealed class BattleWindow : IDisposable
     {
         Raylib.SetTargetFPS(60);
         int frames = 0;
-        while (!Raylib.WindowShouldClose() && (frameLimit is null || frames < frameLimit))
+        while (!Raylib.WindowShouldClose() && !End.ReturnedToStart && (frameLimit is null || frames < frameLimit))
         {
             Raylib.BeginDrawing();
             Frame();
@@ -81,8 +95,10 @@ public sealed class BattleWindow : IDisposable
     public void Dispose()
     {
         Player.Dispose();
+        End.Dispose();
         renderer.Dispose();
         Runtime.Shutdown();
+        fonts.Dispose();
         Battle.Dispose();
         BattleViews.Reset();
         ViewTemplateStore.Clear();

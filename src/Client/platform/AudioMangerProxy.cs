@@ -16,6 +16,8 @@ public sealed class AudioMangerProxy
     public const string UIAwardCue = "ui_award";
     public const string TabChange2Cue = "ui_tab_change2";
     public const string MenuMusicCue = "menu_music";
+    public const string VictoryCue = "battle_victory";
+    public const string DefeatCue = "battle_defeat";
 
     static AudioMangerProxy? _instance;
 
@@ -68,6 +70,10 @@ public sealed class AudioMangerProxy
     public void RegisterUISound(string name, string cue) => uiSounds[name] = cue;
 
     public void PlayOnClick() => SoundPlayer.Play(ClickCue);
+
+    public void PlayOnVictory() => SoundPlayer.Play(VictoryCue);
+
+    public void PlayOnFaild() => SoundPlayer.Play(DefeatCue);
 
     public void PlayOnClose() => SoundPlayer.Play(CloseCue);
 

@@ -31,6 +31,10 @@ public static class BattleStatistic
     public static readonly SortedDictionary<int, SortedDictionary<BattleStatisticsKey, long>> seat_BattleStatistic = new();
     public static readonly SortedDictionary<int, SortedDictionary<BattleStatisticsKey, SortedDictionary<int, long>>> seat_EquipStatistic = new();
     public static readonly SortedDictionary<int, SortedDictionary<int, int>> layer_Hp = new();
+
+    // The result text lists statistics in the order the battle first recorded them, which sorted maps forget.
+    private static readonly SortedDictionary<int, List<BattleStatisticsKey>> keyOrder = new();
+    private static readonly SortedDictionary<int, List<(BattleStatisticsKey Key, int ItemId)>> equipOrder = new();
     public static readonly SortedDictionary<int, SortedDictionary<int, int>> buffer_lv = new();
 
     public static void Clear()
@@ -39,13 +43,15 @@ public static class BattleStatistic
         seat_EquipStatistic.Clear();
         layer_Hp.Clear();
         buffer_lv.Clear();
+        keyOrder.Clear();
+        equipOrder.Clear();
     }
 
     public static void AppendValue(Frame f, int seat, BattleStatisticsKey key, long value)
     {
         if (!f.IsVerified) return;
         SortedDictionary<BattleStatisticsKey, long> totals = Get(seat_BattleStatistic, seat);
-        totals.TryGetValue(key, out long old);
+        if (!totals.TryGetValue(key, out long old)) Get(keyOrder, seat).Add(key);
         totals[key] = old + value;
     }
 
@@ -53,7 +59,7 @@ public static class BattleStatistic
     {
         if (!f.IsVerified) return;
         SortedDictionary<int, long> items = Get(Get(seat_EquipStatistic, seat), key);
-        items.TryGetValue(itemId, out long old);
+        if (!items.TryGetValue(itemId, out long old)) Get(equipOrder, seat).Add((key, itemId));
         items[itemId] = old + value;
     }
 
@@ -69,6 +75,33 @@ public static class BattleStatistic
 
     public static SortedDictionary<BattleStatisticsKey, long>? GetData(int seat) => seat_BattleStatistic.GetValueOrDefault(seat);
     public static SortedDictionary<BattleStatisticsKey, SortedDictionary<int, long>>? GetEquipData(int seat) => seat_EquipStatistic.GetValueOrDefault(seat);
+    /// <summary>A seat's tallies in the order the battle first recorded each key.</summary>
+    public static List<(BattleStatisticsKey Key, long Value)> GetDataInOrder(int seat)
+    {
+        var list = new List<(BattleStatisticsKey, long)>();
+        if (!seat_BattleStatistic.TryGetValue(seat, out SortedDictionary<BattleStatisticsKey, long>? totals) || !keyOrder.TryGetValue(seat, out List<BattleStatisticsKey>? order)) return list;
+        foreach (BattleStatisticsKey key in order) list.Add((key, totals[key]));
+        return list;
+    }
+
+    /// <summary>A seat's equipment tallies: keys in first-recorded order, each with its items in first-recorded order.</summary>
+    public static List<(BattleStatisticsKey Key, List<(int ItemId, long Value)> Items)> GetEquipDataInOrder(int seat)
+    {
+        var list = new List<(BattleStatisticsKey, List<(int, long)>)>();
+        if (!seat_EquipStatistic.TryGetValue(seat, out var byKey) || !equipOrder.TryGetValue(seat, out var order)) return list;
+        foreach ((BattleStatisticsKey key, int itemId) in order)
+        {
+            int at = list.FindIndex(e => e.Item1 == key);
+            if (at < 0)
+            {
+                list.Add((key, new List<(int, long)>()));
+                at = list.Count - 1;
+            }
+            list[at].Item2.Add((itemId, byKey[key][itemId]));
+        }
+        return list;
+    }
+
     public static SortedDictionary<int, int>? GetAdvLayerHp(int seat) => layer_Hp.GetValueOrDefault(seat);
     public static SortedDictionary<int, int>? GetAdvBufflv(int seat) => buffer_lv.GetValueOrDefault(seat);
 

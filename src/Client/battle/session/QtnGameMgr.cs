@@ -143,6 +143,7 @@ public sealed partial class QtnGameMgr : Behaviour
         driver.UpdateInterval = UpdateIntervalSeconds;
         driver.Enabled = true;
         m_isGameOver = false;
+        gameOverRunning = false;
         _current = this;
     }
 
@@ -355,12 +356,6 @@ public sealed partial class QtnGameMgr : Behaviour
         }, false);
     }
 
-    void OnGameRuntimeStateChange(bool inGame)
-    {
-    }
-
-    public static void BackToIntro() => BattleServerLink.BackToIntro?.Invoke();
-
     protected override void Update() => fps.Statistics(Engine.Timing.Time.UnscaledDeltaTime);
 
     protected override void LateUpdate()
@@ -412,7 +407,21 @@ public sealed partial class QtnGameMgr : Behaviour
         m_isGameOver = true;
         playerNotes = new List<PlayerNote>();
         showDownSoloOver = false;
+        gameOverRunning = false;
+        isPractice = false;
         getMapConf = false;
+        CurrFocus = () => true;
+        HasPlayerRecord = () => true;
+        LoadIntro = null;
+        LoadLogin = null;
+        FreshGradeInfo = null;
+        PracticeFinished = null;
+        AdventureFinished = null;
+        GuideFinished = null;
+        GameOverCameraMove = null;
+        SpawnExpItem = null;
+        IsRewardedVideoReady = () => false;
+        _blockLayerMask = _mapLimitLayerMask = -1;
         gameType = default;
         StartSequence = null;
         ShowNotice = text => Log.Warning(text);

@@ -1,0 +1,195 @@
+using System;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.Numerics;
+using Client.Battle;
+using Client.Battle.Hud;
+using Client.Battle.View;
+using Client.Net;
+using Client.Player;
+using Client.Ui;
+using Engine.Core;
+using Engine.Routines;
+using Engine.Ui;
+using LocalServices.GameServer;
+using Protocol;
+using Sim.Core;
+using Sim.Modes;
+using Sim.Rules;
+using SimRunner;
+using Color = Engine.Core.Color;
+
+namespace App.Battle;
+
+/// <summary>
+/// The end of an offline battle in the window: the stand-in game server runs embedded on loopback, the result goes
+/// to it over the game connection, its answer opens the settlement, and the settlement's way back ends the battle
+/// window so the App returns to its start screen. Also the HUD's HP bars over the heroes.
+/// </summary>
+public sealed unsafe class OfflineBattleEnd : IDisposable
+{
+    readonly OfflineGemBattle battle;
+    readonly ConcurrentQueue<Action> posted = new();
+    readonly DateTime started = DateTime.UtcNow;
+    readonly List<(int Seat, PlayerHUDLayer Bar)> bars = new();
+    readonly Action<EventGameOver> onOver;
+    readonly GameObject hudCanvas;
+    GameOverInfo? pendingOver;
+    bool ending;
+
+    public OfflineBattleEnd(OfflineGemBattle battle, EngineRuntime runtime)
+    {
+        this.battle = battle;
+        Script = new BattleResultScript { TeamOfSeat = seat => seat / 3, LocalSeat = 0 };
+        Server = new LocalGameServer(new LocalGameServerOptions { Script = Script.Answer });
+        Client = new TcpClient(() => (DateTime.UtcNow - started).TotalSeconds, posted.Enqueue);
+        Client.SetEncrypt(true);
+        Client.SetEncryptMsgIds(Array.Empty<int>());
+        Client.Connect("127.0.0.1", Server.Port);
+        SCRandom_matchHandler.Register();
+        BattleServerLink.Send = Client.Send;
+        BattleServerLink.BackToIntro = () => ReturnedToStart = true;
+        UiTemplates.RegisterAll(runtime.Resources);
+        BattleHudTemplates.RegisterAll(runtime.Resources);
+        UIGameSettlement.ResetStatics();
+        _ = PanelManager.Instance;
+        UserManager.humanGameTeamInfo = Team();
+        UserManager.LocalHumanId = 1000;
+        hudCanvas = BuildHud();
+        onOver = e => pendingOver ??= e.overInfo;
+        EventGameOver.OnRaised += onOver;
+    }
+
+    public BattleResultScript Script { get; }
+
+    public LocalGameServer Server { get; }
+
+    public TcpClient Client { get; }
+
+    public QtnGameMgr? Manager { get; private set; }
+
+    /// <summary>Set once the settlement's way back ran: the window closes the battle and shows the start screen.</summary>
+    public bool ReturnedToStart { get; private set; }
+
+    public IReadOnlyList<(int Seat, PlayerHUDLayer Bar)> Bars => bars;
+
+    /// <summary>Whether the game over of this battle has run.</summary>
+    public bool Over => Manager is not null && QtnGameMgr.isGameOver;
+
+    static List<DHumanGameTeamInfo> Team()
+    {
+        var team = new List<DHumanGameTeamInfo>();
+        int[] skins = { 101, 102, 104, 101, 102, 104 };
+        for (int seat = 0; seat < GemMatch.Seats; seat++)
+            team.Add(new DHumanGameTeamInfo { humanId = seat == 0 ? 1000 : -seat - 1, humanName = seat == 0 ? "you" : "cat" + seat, heroSn = skins[seat], skinSn = skins[seat], position = seat });
+        return team;
+    }
+
+    GameObject BuildHud()
+    {
+        Canvas canvas = DefaultControls.CreateCanvas("BattleHud", new Vector2(1280f, 720f), sortingOrder: 10);
+        var rt = canvas.GameObject.RectTransform!;
+        canvas.GameObject.AddComponent<UIMainControl>().CanvasSize = new Vector2(1280f, 720f);
+        PlayerHUDParentPanel root = canvas.GameObject.AddComponent<PlayerHUDParentPanel>();
+        RectTransform others = DefaultControls.CreateRect(rt, "Others", Vector2.Zero);
+        others.AnchorMin = Vector2.Zero;
+        others.AnchorMax = Vector2.Zero;
+        others.Pivot = Vector2.Zero;
+        root.otherHudParentT = others;
+        root.playerHudParentT = others;
+        root.playerHudLayerPrefab = BarTemplate();
+        return canvas.GameObject;
+    }
+
+    static GameObject BarTemplate()
+    {
+        RectTransform bar = DefaultControls.CreateRect(null!, "HeroBar", new Vector2(90f, 22f));
+        PlayerHUDLayer layer = bar.GameObject.AddComponent<PlayerHUDLayer>();
+        Image back = DefaultControls.CreateImage(bar, "Back", new Vector2(90f, 14f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        layer.bkg = back.GameObject;
+        layer.SubHPFill = Fill(bar, "Trail", new Color(1f, 1f, 1f, 0.9f));
+        layer.HPFill_Player = Fill(bar, "Player", new Color(0.3f, 0.9f, 0.3f, 1f));
+        layer.HPFill_Friend = Fill(bar, "Friend", new Color(0.3f, 0.6f, 1f, 1f));
+        layer.HPFill_Enemy = Fill(bar, "Enemy", new Color(1f, 0.3f, 0.25f, 1f));
+        Text label = DefaultControls.CreateText(bar, "Hp", "", 14, Color.White);
+        label.RectTransform!.SizeDelta = new Vector2(90f, 18f);
+        label.RectTransform.AnchoredPosition = new Vector2(0f, 15f);
+        label.Alignment = TextAnchor.MiddleCenter;
+        layer.hpLable = label;
+        bar.GameObject.SetActive(false);
+        return bar.GameObject;
+    }
+
+    static Image Fill(RectTransform parent, string name, Color colour)
+    {
+        Image fill = DefaultControls.CreateImage(parent, name, new Vector2(86f, 10f), colour);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1f;
+        return fill;
+    }
+
+    /// <summary>One frame: the game connection, the bars, and the game over once the simulation calls it.</summary>
+    public void Frame(IReadOnlyList<QTNGameUnitBase> heroes)
+    {
+        while (posted.TryDequeue(out Action? action)) action();
+        Client.DealMessage();
+        if (bars.Count == 0 && heroes.Count > 0) MakeBars(heroes);
+        Frame verified = battle.Runner.Frames.Verified;
+        foreach ((int seat, PlayerHUDLayer bar) in bars)
+        {
+            Qtn_GameUnitBase* unit = AI.GetUnitBase(verified, seat);
+            if (unit != null) bar.SetHp(bar.entityRef, unit->HPInfo.hp.AsFloat, unit->HPInfo.maxHp.AsFloat, false);
+        }
+        if (pendingOver is { } over && !ending) End(over);
+        // a match that stopped without telling its outcome still ends, as a draw
+        else if (battle.Over && !ending) End(new GameOverInfo { gameType = GameType.Gem, winTeamID = -1 });
+    }
+
+    void MakeBars(IReadOnlyList<QTNGameUnitBase> heroes)
+    {
+        PlayerHUDParentPanel root = PlayerHUDParentPanel.current!;
+        foreach (QTNGameUnitBase hero in heroes)
+        {
+            int seat = hero.PlayerSeat;
+            PlayerHUDLayer? bar = seat == 0 ? root.GeneratePlayerHUDLayer(hero.Transform)
+                : seat / 3 == 0 ? root.GenerateTeammateHUDLayer(hero.Transform) : root.GenerateEnemyHUDLayer(hero.Transform);
+            if (bar is null) continue;
+            bar.yOffset = 2.2f;
+            bar.entityRef = hero.entityRef;
+            bars.Add((seat, bar));
+        }
+    }
+
+    /// <summary>Ends the battle now with this record, as the simulation's game over does.</summary>
+    public void End(GameOverInfo over)
+    {
+        if (ending) return;
+        ending = true;
+        Manager = new GameObject("QtnGameMgr").AddComponent<QtnGameMgr>();
+        Manager.overDelayTime = 0.5f;
+        QtnGameMgr.SetLocalPlayerGameObject(new LocalSeat());
+        RoutineRunner.Run(QtnGameMgr.GameOver(over, null));
+    }
+
+    sealed class LocalSeat : ILocalHeroView
+    {
+        public int PlayerSeat => 0;
+    }
+
+    public void Dispose()
+    {
+        EventGameOver.OnRaised -= onOver;
+        SCRandom_matchHandler.Unregister();
+        BattleServerLink.Reset();
+        Client.Close();
+        Server.Dispose();
+        if (!hudCanvas.IsDestroyed) UnityLikeDestroy(hudCanvas);
+        QtnGameMgr.ResetStatics();
+        UIGameSettlement.ResetStatics();
+        PlayerHUDParentPanel.ResetStatics();
+        UserManager.Reset();
+    }
+
+    static void UnityLikeDestroy(GameObject obj) => EngineObject.Destroy(obj);
+}

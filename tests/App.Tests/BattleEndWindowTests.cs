@@ -1,0 +1,95 @@
+using System;
+using System.Linq;
+using System.Threading;
+using App.Battle;
+using Client.Battle;
+using Client.Battle.Hud;
+using Client.Ui;
+using Engine.Timing;
+using Protocol;
+using Raylib_cs;
+using Sim.Core;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+[Collection("Window")]
+public sealed class BattleEndWindowTests
+{
+    const int Width = 1280, Height = 720;
+    readonly ITestOutputHelper output;
+
+    public BattleEndWindowTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void An_offline_gem_battle_shows_hp_bars_ends_with_the_banner_reports_to_the_stand_in_server_and_goes_back()
+    {
+        TitleScreenWindowTests.RequireDisplay();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Cat Arena battle end test");
+        Assert.True(Raylib.IsWindowReady(), "raylib could not open a window");
+        var clock = new FakeClock();
+        try
+        {
+            using var window = new BattleWindow(Width, Height, clock);
+            Step(window, clock, 90);
+            Assert.Equal(6, window.End.Bars.Count);
+            Assert.All(window.End.Bars, b => Assert.False(string.IsNullOrEmpty(b.Bar.hpLable!.Value)));
+            Shot(window, "battle-hp-bars.png");
+
+            window.End.End(new GameOverInfo { gameType = GameType.Gem, winTeamID = 0 });
+            Until(window, clock, () => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");
+            CSEndGameRandom sent = Assert.Single(window.End.Script.Results);
+            Assert.Equal(6, sent.fightResultInfo.Count);
+            foreach (DTeamFightResultInfo row in sent.fightResultInfo)
+                Assert.Equal(QtnGameMgr.GetBattleData(row.position, row.position), row.battleDatas);
+            output.WriteLine("seat 0 battleDatas: " + sent.fightResultInfo[0].battleDatas);
+            UIPanelBattleReward banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!;
+            Assert.Equal("VICTORY", banner.outcomeLabel!.Value);
+            Shot(window, "battle-result-banner.png");
+
+            banner.ChechTouch();
+            Until(window, clock, () => window.End.ReturnedToStart, "the way back");
+            Assert.Equal(new[] { QtnGameMgr.SettlementStep.BaseResult, QtnGameMgr.SettlementStep.ActivityPointReceive }, UIGameSettlement.Current().Opened);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static void Until(BattleWindow window, FakeClock clock, Func<bool> done, string what)
+    {
+        DateTime until = DateTime.UtcNow.AddSeconds(30);
+        while (!done())
+        {
+            if (DateTime.UtcNow > until) throw new TimeoutException("gave up waiting for " + what);
+            Step(window, clock, 1);
+            Thread.Sleep(1);
+        }
+    }
+
+    static void Step(BattleWindow window, FakeClock clock, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Advance(1.0 / 60.0);
+            Raylib.BeginDrawing();
+            window.Frame(hud: false);
+            Raylib.EndDrawing();
+        }
+    }
+
+    void Shot(BattleWindow window, string name)
+    {
+        Raylib.BeginDrawing();
+        window.Frame(hud: false);
+        Rlgl.DrawRenderBatchActive();
+        Image img = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        string png = TitleScreenWindowTests.ScreenshotPath(name);
+        Assert.True(Raylib.ExportImage(img, png), "could not write " + png);
+        Raylib.UnloadImage(img);
+        output.WriteLine("screenshot: " + png);
+    }
+}

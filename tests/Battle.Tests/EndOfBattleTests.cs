@@ -1,0 +1,384 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Client.Battle;
+using Client.Battle.Hud;
+using Client.Battle.View;
+using Client.Core;
+using Client.Ui;
+using Engine.Routines;
+using Kit.Assets;
+using Kit.Logging;
+using Kit.Numerics;
+using Kit.Physics;
+using LocalServices.GameServer;
+using Protocol;
+using Relay;
+using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Modes;
+using Sim.Tests.Frames;
+using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
+using SettlementStep = Client.Battle.QtnGameMgr.SettlementStep;
+
+namespace Battle.Tests;
+
+public sealed class EndOfBattleTests
+{
+    static EntityRef Ref(EntityTypes type) => new(1, 1, type);
+
+    [Theory]
+    [InlineData(false, EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_DotaSoldier, 5.0, -1)]
+    [InlineData(false, EntityTypes.Qtn_GameUnitBase, EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_DotaSoldier, 0.3, 1)]
+    [InlineData(false, EntityTypes.Qtn_GameUnitBase, EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_DotaSoldier, 0.0, -1)]
+    [InlineData(true, EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_DotaSoldier, 12.2, 13)]
+    [InlineData(false, EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_GameUnitBase, EntityTypes.Qtn_DotaSoldier, 4.0, 4)]
+    [InlineData(false, EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_GameUnitBase, 4.0, 4)]
+    public void Damage_numbers_show_only_hero_damage_of_at_least_one_rounded_up(bool attackerIsHero, EntityTypes hit, EntityTypes attackerOwner, EntityTypes hitOwner, double damage, int shown)
+    {
+        var info = new DamagePositionInfo { attkerIsHero = attackerIsHero, onHitEntityType = hit, damageValue = FP.FromFloat_UNSAFE((float)damage) };
+        bool show = QtnGameMgr.DamageToShow(info, Ref(attackerOwner), Ref(hitOwner), out int number);
+        Assert.Equal(shown > 0, show);
+        if (show) Assert.Equal(shown, number);
+    }
+
+    const int MapLimitLayer = 5;
+
+    [Theory]
+    [InlineData(0, true, 4f)]
+    [InlineData(1, true, 6f)]
+    [InlineData(3, false, 10f)]
+    public unsafe void The_aiming_ray_stops_at_the_nearest_obstacle_its_break_level_cannot_pass(int breakLevel, bool blocked, float length)
+    {
+        AssetDatabase? previous = AssetHelper.Database;
+        var db = new AssetDatabase();
+        db.Register(new MapEnvironmentElment { Guid = "Wall2", breakLevel = 2 });
+        AssetHelper.Use(db);
+        try
+        {
+            Entity stone = default;
+            stone._ref = new EntityRef(0, 1, EntityTypes.StoneFieldEntity);
+            var hits = new[]
+            {
+                new PhysicsHit { Point = new FPVector2(6, 0), Normal = new FPVector2(-1, 0), IsStatic = true, StaticAsset = "Wall2", Layer = 3 },
+                new PhysicsHit { Point = new FPVector2(4, 0), Normal = new FPVector2(0, 1), Entity = &stone, Layer = 3 },
+            };
+            RayBlock? block = QtnGameMgr.NearestBlock(hits, FPVector2.Zero, breakLevel, MapLimitLayer, 10f);
+            Assert.Equal(blocked, block is not null);
+            Assert.Equal(length, block?.Length ?? 10f, 3);
+            var limit = new[] { new PhysicsHit { Point = new FPVector2(8, 0), IsStatic = true, Layer = MapLimitLayer } };
+            Assert.Equal(8f, QtnGameMgr.NearestBlock(limit, FPVector2.Zero, 99, MapLimitLayer, 10f)!.Value.Length, 3);
+        }
+        finally
+        {
+            if (previous is not null) AssetHelper.Use(previous);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(2, 0, false)]
+    [InlineData(7, 3, true)]
+    [InlineData(30, 7, true)]
+    public void An_experience_drop_lays_one_pick_up_at_the_centre_and_the_rest_on_a_ring(int num, int pickUps, bool centre)
+    {
+        List<Vector3> at = QtnGameMgr.ExpItemPositions(new Vector2(3f, 5f), num);
+        Assert.Equal(pickUps, at.Count);
+        Assert.Equal(centre, at.Count > 0 && at[0] == new Vector3(3f, 0.1f, 5f));
+        foreach (Vector3 ring in at.Skip(centre ? 1 : 0))
+            Assert.Equal(1.1f, Vector2.Distance(new Vector2(ring.X, ring.Z), new Vector2(3f, 5f)), 3);
+    }
+
+    [Theory]
+    [InlineData(GameType.Dota, 0, true, 2.9f)]
+    [InlineData(GameType.GuideBattle, 1, true, 2.9f)]
+    [InlineData(GameType.Dota, 0, false, 0f)]
+    [InlineData(GameType.Defense, 1, true, 2f)]
+    [InlineData(GameType.Dota, -1, false, 1f)]
+    [InlineData(GameType.Gem, 0, false, 1f)]
+    public void The_end_camera_waits_for_the_turret_flight_the_base_flight_or_the_step_back(GameType type, int winner, bool target, float wait) =>
+        Assert.Equal(wait, QtnGameMgr.GameOverCameraWait(type, winner, target));
+
+    [Fact]
+    public void The_battle_text_lists_tallies_in_recording_order_then_the_seats_own_equipment()
+    {
+        Frame f = FrameFixture.Create();
+        f.IsVerified = true;
+        BattleStatistic.Clear();
+        BattleStatistic.AppendValue(f, 0, Key.Damage, 100);
+        BattleStatistic.AppendValue(f, 0, Key.Killed, 2);
+        BattleStatistic.AppendValue(f, 0, Key.Damage, 30);
+        BattleStatistic.AppendEquipValue(f, 0, Key.ed, 7, 40);
+        BattleStatistic.AppendEquipValue(f, 1, Key.ek, 9, 1);
+        BattleStatistic.AppendEquipValue(f, 1, Key.ed, 3, 5);
+        BattleStatistic.AppendEquipValue(f, 1, Key.ek, 2, 4);
+        f.IsVerified = false;
+        BattleStatistic.AppendValue(f, 0, Key.Death, 1);
+
+        Assert.Equal("{\"Damage\":130,\"Killed\":2,\"ed\":{\"7\":40}}", QtnGameMgr.GetBattleData(0, 0));
+        Assert.Equal("{\"ek\":{\"9\":1,\"2\":4},\"ed\":{\"3\":5}}", QtnGameMgr.GetBattleData(1, 1));
+        Assert.Equal("{}", QtnGameMgr.GetBattleData(4, 4));
+        BattleStatistic.Clear();
+    }
+
+    [Fact]
+    public void The_lane_score_weighs_only_the_seven_counted_tallies()
+    {
+        Frame f = FrameFixture.Create();
+        f.IsVerified = true;
+        BattleStatistic.Clear();
+        QtnGameMgr.ResetStatics();
+        (QtnGameMgr.killScoreParam, QtnGameMgr.deathScoreParam, QtnGameMgr.assistScoreParam) = (10f, -5f, 3f);
+        (QtnGameMgr.heroDamageScoreParam, QtnGameMgr.monsterDamageScoreParam, QtnGameMgr.healScoreParam, QtnGameMgr.buildingDamageScoreParam) = (0.1f, 0.01f, 0.05f, 0.2f);
+        foreach ((Key key, long value) in new[] { (Key.Killed, 3L), (Key.Death, 2L), (Key.Assist, 1L), (Key.HeroDamage, 1000L), (Key.MonsterDamage, 500L), (Key.Health, 200L), (Key.BuildingDamage, 50L), (Key.SoldierDamage, 9999L), (Key.MonsterKill, 7L) })
+            BattleStatistic.AppendValue(f, 2, key, value);
+        Assert.Equal(30f - 10f + 3f + 100f + 5f + 10f + 10f, QtnGameMgr.CaculateScore(2), 3);
+        Assert.Equal(0f, QtnGameMgr.CaculateScore(5));
+        QtnGameMgr.ResetStatics();
+        BattleStatistic.Clear();
+    }
+
+    [Theory]
+    [InlineData(1, 0, 1)]
+    [InlineData(1, 1, 2)]
+    [InlineData(3, 1, 3)]
+    public void A_first_place_is_sent_as_second_when_the_survivor_was_on_another_team(int rank, int winner, int sent) =>
+        Assert.Equal(sent, QtnGameMgr.ShownRank(new GameOverInfo { rank = rank, winTeamID = winner }));
+
+    [Theory]
+    [InlineData(0, GameType.Dota, 2f)]
+    [InlineData(-1, GameType.Dota, 1f)]
+    [InlineData(0, GameType.Gem, 1f)]
+    public void A_won_lane_battle_doubles_the_wait_before_the_settlement(int winner, GameType type, float delay) =>
+        Assert.Equal(delay, QtnGameMgr.SettlementDelay(1f, winner, type));
+
+    static QtnGameMgr StartOfflineGem(BattleWorld world, out QuantumRoomMgr session)
+    {
+        var relay = new RoomClient(new RoomClientSettings { AppId = "release-app-id", Regions = new Dictionary<RegionCode, System.Net.IPEndPoint>() });
+        session = new QuantumRoomMgr(BattleWorld.AppIds, _ => new RelayRoomService(relay)) { TeamInfo = BattleWorld.Team(0), LocalHumanId = 1000 };
+        QtnGameMgr manager = BattleWorld.Manager();
+        session.Manager = manager;
+        manager.Serve(session);
+        QuantumRoomMgr s = session;
+        session.CreateRoomOrJoin(Settings.EnterBattleFrom.Main, null, ok =>
+        {
+            if (ok) s.StartGame();
+        }, BattleWorld.PvpRequest((int)RegionCode.local, "9001", 1), null, 3);
+        world.Host.StepUntil(() => s.Game is not null, 30);
+        QtnGameMgr.SetLocalPlayerGameObject(new HeroView(0));
+        world.Host.StepSeconds(2);
+        return manager;
+    }
+
+    [Fact]
+    public void An_offline_gem_battle_sends_one_result_with_every_seats_own_record_and_the_answer_walks_the_settlement_back()
+    {
+        using var world = new BattleWorld();
+        UiTemplatesFor(world);
+        QtnGameMgr manager = StartOfflineGem(world, out QuantumRoomMgr session);
+        Frame f = manager.Game!.VerifiedFrame!;
+        bool wasVerified = f.IsVerified;
+        f.IsVerified = true;
+        BattleStatistic.AppendValue(f, 3, Key.Damage, 55);
+        BattleStatistic.AppendEquipValue(f, 3, Key.ed, 11, 20);
+        BattleStatistic.AppendEquipValue(f, 0, Key.ed, 12, 8);
+        f.IsVerified = wasVerified;
+
+        var over = new GameOverInfo { gameType = GameType.Gem, winTeamID = 0 };
+        RoutineRunner.Run(QtnGameMgr.GameOver(over, null));
+        world.Host.StepSeconds(0.5);
+        RoutineRunner.Run(QtnGameMgr.GameOver(over, null));
+        world.Host.StepSeconds(2);
+
+        CSEndGameRandom sent = Assert.Single(world.Sent.OfType<CSEndGameRandom>());
+        Assert.True(QtnGameMgr.isGameOver);
+        Assert.Equal(BattleWorld.GemMap, sent.gameModeType);
+        Assert.Equal(0, sent.winningTeam);
+        Assert.Equal(Enumerable.Range(0, 6), sent.fightResultInfo.Select(r => r.position));
+        Assert.Contains("\"ed\":{\"11\":20}", sent.fightResultInfo[3].battleDatas);
+        Assert.Contains("\"ed\":{\"12\":8}", sent.fightResultInfo[0].battleDatas);
+        Assert.DoesNotContain("\"12\"", sent.fightResultInfo[3].battleDatas);
+        Assert.Equal(1, sent.fightResultInfo.Count(r => r.mvp && r.position < 3));
+
+        // the answer arrives in the background: held back, then replayed on the return to the foreground
+        var script = new BattleResultScript { TeamOfSeat = seat => seat / 3 };
+        SCEndGameRandom answer = script.Reply(sent);
+        QtnGameMgr.CurrFocus = () => false;
+        manager.overDelayTime = 0.5f;
+        manager.OnSCEndGameRandom(answer);
+        world.Host.StepSeconds(1);
+        Assert.Null(PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName));
+        QtnGameMgr.CurrFocus = () => true;
+        EventDispatcher.Broadcast(EventName.EV_GameRuntimeState, true);
+        world.Host.StepSeconds(1.6);
+
+        UIPanelBattleReward banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!;
+        Assert.NotNull(banner);
+        Assert.Equal("UI_BattleWinPanelV", banner.Played);
+        Assert.Equal("+8", banner.scoreDeltaLabel!.Value);
+        Assert.True(banner.ContinueButton!.ActiveSelf);
+        Assert.Equal(new[] { 2, 1 }, manager.LastResult!.sKeyCounts);
+        Assert.Equal(6, manager.LastResult.fightResultInfo.Count);
+
+        banner.ChechTouch();
+        banner.ChechTouch();
+        world.Host.StepSeconds(1.5);
+        UIGameSettlement runner = UIGameSettlement.Current();
+        Assert.Equal(new[] { SettlementStep.BaseResult, SettlementStep.ActivityPointReceive }, runner.Opened);
+        Assert.True(runner.Finished);
+        Assert.Equal(1, world.BackToIntroCount);
+        session.Dispose();
+    }
+
+    static void UiTemplatesFor(BattleWorld world)
+    {
+        UiTemplates.RegisterAll(world.Host.Runtime.Resources);
+        BattleHudTemplates.RegisterAll(world.Host.Runtime.Resources);
+        UIGameSettlement.ResetStatics();
+        _ = PanelManager.Instance;
+    }
+
+    [Fact]
+    public void A_refused_answer_goes_straight_back_and_an_answer_without_a_manager_only_returns()
+    {
+        using var world = new BattleWorld();
+        QtnGameMgr manager = BattleWorld.Manager();
+        manager.OnSCEndGameRandom(new SCEndGameRandom { result = false });
+        Assert.Equal(1, world.BackToIntroCount);
+        Assert.Null(manager.LastResult);
+    }
+
+    [Fact]
+    public void Steps_without_a_screen_or_whose_screen_fails_are_skipped_and_the_walk_still_ends()
+    {
+        using var world = new BattleWorld();
+        UiTemplatesFor(world);
+        UIGameSettlement.Screens[SettlementStep.SeasonQuestPanel] = () => null;
+        int finished = 0;
+        UIGameSettlement runner = UIGameSettlement.Current();
+        var steps = new List<SettlementStep> { SettlementStep.CommonTeamHeroPanel, SettlementStep.SeasonQuestPanel, (SettlementStep)42, SettlementStep.BaseResult, SettlementStep.AdventureUnlockBuff };
+        RoutineRunner.Run(runner.ShowResult(steps, new FightOverResult { winTeam = -1 }, () => finished++, 0f));
+        world.Host.StepSeconds(1.5);
+        Assert.Equal(new[] { SettlementStep.BaseResult }, runner.Opened);
+        UIPanelBattleReward banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!;
+        Assert.Equal("UI_BattleWinPanelF", banner.Played);
+        Assert.Equal("+0", banner.scoreDeltaLabel!.Value);
+        banner.NextStep();
+        banner.NextStep();
+        world.Host.StepSeconds(1.5);
+        Assert.Equal(1, finished);
+        Assert.True(world.Logged(LogLevel.Warning, "settlement step SeasonQuestPanel"));
+        Assert.True(world.Logged(LogLevel.Warning, "settlement step CommonTeamHeroPanel"));
+
+        RoutineRunner.Run(runner.ShowResult(new List<SettlementStep>(), new FightOverResult(), () => finished++, 0.2f));
+        world.Host.StepSeconds(1.5);
+        Assert.Equal(2, finished);
+    }
+
+    [Theory]
+    [InlineData(-1, 0, 1, false, UIPanelBattleReward.Outcome.Draw)]
+    [InlineData(1, 0, 1, false, UIPanelBattleReward.Outcome.Defeat)]
+    [InlineData(1, 1, 1, false, UIPanelBattleReward.Outcome.Victory)]
+    [InlineData(1, 0, 1, true, UIPanelBattleReward.Outcome.Victory)]
+    public void The_banner_follows_the_adventure_outcome_in_adventures_and_the_teams_otherwise(int winTeam, int humanTeam, int _, bool adventureWin, UIPanelBattleReward.Outcome outcome)
+    {
+        var result = new FightOverResult { winTeam = winTeam, humanTeam = humanTeam, isAdventureWin = adventureWin };
+        Assert.Equal(outcome, UIPanelBattleReward.Decide(result, adventure: adventureWin));
+        Assert.Equal("-8", UIPanelBattleReward.DeltaText(-8));
+    }
+
+    [Fact]
+    public void The_way_back_waits_for_the_player_record_but_not_for_ever()
+    {
+        using var world = new BattleWorld();
+        int intro = 0, login = 0;
+        bool record = false;
+        QtnGameMgr.HasPlayerRecord = () => record;
+        QtnGameMgr.LoadIntro = () => intro++;
+        QtnGameMgr.LoadLogin = () => login++;
+        RoutineRunner.Run(QtnGameMgr.LoadIntroWaitDHuman(2f));
+        world.Host.StepSeconds(3);
+        Assert.Equal((0, 1), (intro, login));
+        Assert.True(world.Logged(LogLevel.Warning, "the player record did not come back"));
+
+        RoutineRunner.Run(QtnGameMgr.LoadIntroWaitDHuman(2f));
+        world.Host.StepSeconds(1);
+        record = true;
+        world.Host.StepSeconds(1.5);
+        Assert.Equal((1, 1), (intro, login));
+    }
+
+    [Fact]
+    public void The_stand_in_server_records_results_and_notices_and_answers_one_row_per_seat()
+    {
+        var script = new BattleResultScript { LocalSeat = 4 };
+        var result = new CSEndGameRandom { roomId = "9001", gameModeType = BattleWorld.GemMap, winningTeam = 1 };
+        for (int seat = 0; seat < 6; seat++) result.fightResultInfo.Add(new DTeamFightResultInfo { position = seat, battleDatas = "{}" });
+        IEnumerable<msg_base>? replies = script.Answer(null!, new ReceivedMessage(MsgDef.CSEndGameRandom, Array.Empty<byte>(), false, result, null));
+        var reply = (SCEndGameRandom)Assert.Single(replies!);
+        Assert.True(reply.result);
+        Assert.Equal((1, 1, 8), (reply.humanTeam, reply.winningTeam, reply.humanScoreDelta));
+        Assert.Equal(6, reply.fightResultInfo.Count);
+        Assert.Equal(new[] { 20, 5 }, reply.goldCounts);
+        Assert.Null(script.Answer(null!, new ReceivedMessage(MsgDef.CSNoEnterBattle, Array.Empty<byte>(), false, new CSNoEnterBattle(), null)));
+        Assert.Single(script.Results);
+        Assert.Equal(new[] { MsgDef.CSNoEnterBattle }, script.Notices);
+    }
+
+    [Fact]
+    public void The_result_travels_to_the_stand_in_server_over_the_game_connection_and_its_answer_opens_the_settlement()
+    {
+        using var world = new BattleWorld();
+        UiTemplatesFor(world);
+        var script = new BattleResultScript();
+        using var server = new LocalGameServer(new LocalGameServerOptions { Script = script.Answer });
+        var posted = new System.Collections.Concurrent.ConcurrentQueue<Action>();
+        var started = DateTime.UtcNow;
+        var client = new Client.Net.TcpClient(() => (DateTime.UtcNow - started).TotalSeconds, posted.Enqueue);
+        Client.Net.SCRandom_matchHandler.Register();
+        try
+        {
+            void Pump()
+            {
+                while (posted.TryDequeue(out Action? a)) a();
+                client.DealMessage();
+                world.Host.Step();
+                System.Threading.Thread.Sleep(1);
+            }
+            void PumpUntil(Func<bool> done, string what)
+            {
+                DateTime until = DateTime.UtcNow.AddSeconds(20);
+                while (!done())
+                {
+                    if (DateTime.UtcNow > until) throw new TimeoutException("gave up waiting for " + what);
+                    Pump();
+                }
+            }
+            client.SetEncrypt(true);
+            client.SetEncryptMsgIds(Array.Empty<int>());
+            client.Connect("127.0.0.1", server.Port);
+            PumpUntil(() => client.IsReady, "the connection");
+            BattleServerLink.Send = client.Send;
+            QtnGameMgr manager = StartOfflineGem(world, out QuantumRoomMgr session);
+            manager.overDelayTime = 0.2f;
+            RoutineRunner.Run(QtnGameMgr.GameOver(new GameOverInfo { gameType = GameType.Gem, winTeamID = 1 }, null));
+            PumpUntil(() => script.Results.Count == 1, "the result at the server");
+            CSEndGameRandom recorded = script.Results[0];
+            Assert.Equal(6, recorded.fightResultInfo.Count);
+            Assert.All(recorded.fightResultInfo, r => Assert.StartsWith("{", r.battleDatas));
+            PumpUntil(() => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");
+            UIPanelBattleReward banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!;
+            Assert.Equal("UI_BattleWinPanelD", banner.Played);
+            Assert.Equal("-4", banner.scoreDeltaLabel!.Value);
+            banner.ChechTouch();
+            PumpUntil(() => world.BackToIntroCount == 1, "the way back");
+            session.Dispose();
+        }
+        finally
+        {
+            Client.Net.SCRandom_matchHandler.Unregister();
+            client.Close();
+        }
+    }
+}
