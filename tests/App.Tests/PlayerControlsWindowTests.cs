@@ -49,12 +49,15 @@ public sealed unsafe class PlayerControlsWindowTests
             Vector2 onScreen = PlayerControls.WorldToScreen(new Vector3(moved.X, 0, moved.Y)) - PlayerControls.WorldToScreen(new Vector3(start.X, 0, start.Y));
             output.WriteLine($"hero moved {onScreen} pixels on the screen");
             Assert.True(onScreen.X > 40 && onScreen.Y < -40, $"the hero should walk right and up the screen: {onScreen}");
+            // the map is seen from the south: east (+x) is to the right and north (+y) up
+            Assert.True(moved.X > start.X + 1 && moved.Y > start.Y + 1, $"D and W should walk the hero east and north: {start} -> {moved}");
             Shot(window, "controls-moved.png");
 
             // Aim up and to the right of the hero on the screen, then click.
             Vector2 heroPixel = PlayerControls.WorldToScreen(new Vector3(moved.X, 0, moved.Y));
             input.Mouse = heroPixel + new Vector2(260, -160);
             Vector3 cursor = PlayerControls.ScreenToGround(input.Mouse)!.Value;
+            Assert.True(cursor.X > moved.X && cursor.Z > moved.Y, $"a cursor up and right of the hero is north-east of it: {cursor} from {moved}");
             Step(window, clock, 2);
             input.LeftButton = true;
             Step(window, clock, 4);
@@ -76,7 +79,11 @@ public sealed unsafe class PlayerControlsWindowTests
                 output.WriteLine($"bullet at {b}, towards {way}, cursor towards {toCursor}");
                 Assert.True(Vector2.Dot(way, toCursor) > 0.9f, $"the bullet at {b} does not fly at the cursor {cursor}");
             }
-            Shot(window, "controls-shot.png");
+            // on the drawn picture: the yellow shots sit up and right of the hero, where the cursor is
+            Vector2 heroDrawn = PlayerControls.WorldToScreen(new Vector3(moved.X, 0, moved.Y));
+            Vector2? shots = Shot(window, "controls-shot.png");
+            Assert.True(shots is Vector2 p && p.X > heroDrawn.X + 20 && p.Y < heroDrawn.Y - 20,
+                $"the bullets are drawn at {shots}, the hero at {heroDrawn}, the cursor at {input.Mouse}");
         }
         finally
         {
@@ -118,7 +125,8 @@ public sealed unsafe class PlayerControlsWindowTests
         }
     }
 
-    void Shot(BattleWindow window, string name)
+    /// <summary>Saves the frame; gives the middle of its bullet-yellow pixels, if any.</summary>
+    Vector2? Shot(BattleWindow window, string name)
     {
         Raylib.BeginDrawing();
         window.Frame(hud: false);
@@ -127,7 +135,22 @@ public sealed unsafe class PlayerControlsWindowTests
         Raylib.EndDrawing();
         string png = TitleScreenWindowTests.ScreenshotPath(name);
         Assert.True(Raylib.ExportImage(img, png), "could not write " + png);
+        Vector2 sum = Vector2.Zero;
+        int n = 0;
+        for (int y = 0; y < img.Height; y += 2)
+        {
+            for (int x = 0; x < img.Width; x += 2)
+            {
+                Color c = Raylib.GetImageColor(img, x, y);
+                if (c.R > 200 && c.G > 170 && c.B < 100)
+                {
+                    sum += new Vector2(x, y);
+                    n++;
+                }
+            }
+        }
         Raylib.UnloadImage(img);
         output.WriteLine("screenshot: " + png);
+        return n > 0 ? sum / n : null;
     }
 }

@@ -67,14 +67,8 @@ public sealed class PlayerControls : IDisposable
     sealed class CameraAxes : ICameraAxes
     {
         public Vector3 Forward => Camera3DView.Main?.Forward ?? Vector3.UnitZ;
-        public Vector3 Right => Camera3DView.Main is Camera3DView cam ? ScreenRight(cam) : Vector3.UnitX;
+        public Vector3 Right => Camera3DView.Main?.Right ?? Vector3.UnitX;
     }
-
-    /// <summary>
-    /// The world direction that is drawn to the right of the screen. Raylib's view is right-handed, so that is
-    /// forward × up, not the camera transform's own x axis; moves and aim follow what the player sees.
-    /// </summary>
-    static Vector3 ScreenRight(Camera3DView cam) => Vector3.Normalize(Vector3.Cross(cam.Forward, cam.Up));
 
     /// <summary>One frame of input, before the battle runs its due ticks.</summary>
     public void Frame(float now, float deltaTime)
@@ -107,27 +101,18 @@ public sealed class PlayerControls : IDisposable
         return current < target ? MathF.Min(target, current + step) : MathF.Max(target, current - step);
     }
 
-    /// <summary>The ground point (y 0) under a screen pixel, through the main camera.</summary>
+    /// <summary>The ground point (y 0) under a screen pixel (y down), through the main camera.</summary>
     public static Vector3? ScreenToGround(Vector2 pixel)
     {
         Camera3DView? cam = Camera3DView.Main;
-        if (cam is null || cam.ScreenSize.X <= 0 || cam.ScreenSize.Y <= 0 || !cam.Orthographic)
+        if (cam is null || cam.ScreenSize.X <= 0 || cam.ScreenSize.Y <= 0)
         {
             return null;
         }
-        float vx = pixel.X / cam.ScreenSize.X, vy = 1f - pixel.Y / cam.ScreenSize.Y;
-        float halfH = cam.OrthographicSize, halfW = halfH * cam.ScreenSize.X / cam.ScreenSize.Y;
-        Vector3 origin = cam.Transform.Position + ScreenRight(cam) * ((vx - 0.5f) * 2 * halfW) + cam.Up * ((vy - 0.5f) * 2 * halfH);
-        Vector3 forward = cam.Forward;
-        if (MathF.Abs(forward.Y) < 1e-4f)
-        {
-            return null;
-        }
-        float t = -origin.Y / forward.Y;
-        return t < 0 ? null : origin + forward * t;
+        return cam.ViewportPointToGround(new Vector2(pixel.X / cam.ScreenSize.X, 1f - pixel.Y / cam.ScreenSize.Y));
     }
 
-    /// <summary>The screen pixel of a world point through the main camera.</summary>
+    /// <summary>The screen pixel (y down) of a world point through the main camera.</summary>
     public static Vector2 WorldToScreen(Vector3 world)
     {
         Camera3DView? cam = Camera3DView.Main;
@@ -135,11 +120,8 @@ public sealed class PlayerControls : IDisposable
         {
             return Vector2.Zero;
         }
-        Vector3 d = world - cam.Transform.Position;
-        float halfH = cam.OrthographicSize, halfW = halfH * cam.ScreenSize.X / cam.ScreenSize.Y;
-        float vx = 0.5f + Vector3.Dot(d, ScreenRight(cam)) / (2 * halfW);
-        float vy = 0.5f + Vector3.Dot(d, cam.Up) / (2 * halfH);
-        return new Vector2(vx * cam.ScreenSize.X, (1 - vy) * cam.ScreenSize.Y);
+        Vector3 v = cam.WorldToViewportPoint(world);
+        return new Vector2(v.X * cam.ScreenSize.X, (1 - v.Y) * cam.ScreenSize.Y);
     }
 
     /// <summary>The aim, the cursor and, at the start of the battle, the key bindings, over the drawn arena.</summary>

@@ -5,6 +5,10 @@ using Engine.Core;
 namespace Engine.Drawing3D;
 
 /// <summary>A camera at its object's transform looking along the object's +Z.</summary>
+/// <remarks>
+/// The transform's +X is drawn to the right of the screen and +Y up; the renderer maps raylib's space onto that,
+/// so everything that converts between screen and world goes through this view's axes and nothing else.
+/// </remarks>
 public sealed class Camera3DView : Behaviour
 {
     public static Camera3DView? Main { get; private set; }
@@ -57,6 +61,36 @@ public sealed class Camera3DView : Behaviour
         float halfH = Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * MathF.PI / 360f) * MathF.Max(z, 1e-4f);
         float halfW = halfH * aspect;
         return new Vector3(0.5f + x / (2 * halfW), 0.5f + y / (2 * halfH), z);
+    }
+
+    /// <summary>
+    /// Where the view through a viewport point (0 to 1 from the bottom-left) starts and which way it runs: the exact
+    /// inverse of <see cref="WorldToViewportPoint"/>, so picking on the ground lands where the point is drawn.
+    /// </summary>
+    public (Vector3 Origin, Vector3 Direction) ViewportPointToRay(Vector2 viewport)
+    {
+        float aspect = ScreenSize.Y <= 0 ? 1f : ScreenSize.X / ScreenSize.Y;
+        float sx = (viewport.X - 0.5f) * 2, sy = (viewport.Y - 0.5f) * 2;
+        Vector3 position = Transform.Position;
+        if (Orthographic)
+        {
+            float halfH = OrthographicSize;
+            return (position + Right * (sx * halfH * aspect) + Up * (sy * halfH), Forward);
+        }
+        float slope = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        return (position, Vector3.Normalize(Forward + Right * (sx * slope * aspect) + Up * (sy * slope)));
+    }
+
+    /// <summary>The ground point (y 0) seen at a viewport point; null when the view through it never meets the ground.</summary>
+    public Vector3? ViewportPointToGround(Vector2 viewport)
+    {
+        (Vector3 origin, Vector3 direction) = ViewportPointToRay(viewport);
+        if (MathF.Abs(direction.Y) < 1e-6f)
+        {
+            return null;
+        }
+        float t = -origin.Y / direction.Y;
+        return t < 0 ? null : origin + direction * t;
     }
 
     /// <summary>Whether a world point is on screen, with <paramref name="margin"/> of the screen added on every side (negative shrinks).</summary>

@@ -88,7 +88,8 @@ public sealed class RaylibWorldRenderer : IDisposable
         }
         cam.ScreenSize = new Vector2(screenWidth, screenHeight);
         Vector3 pos = cam.Transform.Position;
-        // raylib's space is right-handed and ours left-handed (+Z forward, +X right): x is mirrored on the way in
+        // raylib's space is right-handed and ours left-handed (+Z forward, +X right): x is mirrored on the way in,
+        // for the camera and every mesh alike, so the view's own Right is what lands on the right of the screen
         var camera = new Camera3D
         {
             Position = Mirror(pos),

@@ -1,0 +1,101 @@
+using System;
+using System.Numerics;
+using Engine.Core;
+using Engine.Drawing3D;
+using Engine.Hosting;
+
+namespace Engine.Tests.Drawing3D;
+
+public sealed class CameraViewTests
+{
+    // Straight down, the battle's tilted rig (behind and above), the same in perspective, and the rig turned round.
+    public static TheoryData<Vector3, bool, int> Poses => new()
+    {
+        { new Vector3(0, 20, 0), true, 1 },
+        { new Vector3(0, 12, -12), true, 1 },
+        { new Vector3(0, 12, -12), false, 1 },
+        { new Vector3(0, 12, 12), true, -1 },
+    };
+
+    public static TheoryData<Vector3, bool> Views => new()
+    {
+        { new Vector3(0, 20, 0), true },
+        { new Vector3(0, 12, -12), true },
+        { new Vector3(0, 12, -12), false },
+        { new Vector3(3, 9, 12), false },
+    };
+
+    static Camera3DView Camera(Vector3 position, bool orthographic)
+    {
+        var go = new GameObject("Camera");
+        Camera3DView cam = go.AddComponent<Camera3DView>();
+        cam.Orthographic = orthographic;
+        cam.OrthographicSize = 8f;
+        cam.ScreenSize = new Vector2(1280, 720);
+        go.Transform.Position = position;
+        go.Transform.LookAt(Vector3.Zero);
+        return cam;
+    }
+
+    [Theory]
+    [MemberData(nameof(Poses))]
+    public void Ground_x_is_drawn_to_the_right_and_ground_z_up_for_a_camera_looking_from_behind(Vector3 position, bool orthographic, int facing)
+    {
+        using var host = new HeadlessHost();
+        Camera3DView cam = Camera(position, orthographic);
+
+        Vector3 centre = cam.WorldToViewportPoint(Vector3.Zero);
+        Assert.Equal(0.5f, centre.X, 1e-4f);
+        Assert.Equal(0.5f, centre.Y, 1e-4f);
+        Vector3 east = cam.WorldToViewportPoint(new Vector3(3, 0, 0));
+        Vector3 north = cam.WorldToViewportPoint(new Vector3(0, 0, 3));
+        Assert.Equal(facing, Math.Sign(east.X - 0.5f));
+        Assert.Equal(0.5f, east.Y, 1e-4f);
+        Assert.Equal(facing, Math.Sign(north.Y - 0.5f));
+        Assert.Equal(0.5f, north.X, 1e-4f);
+        Assert.Equal(facing * Vector3.UnitX, cam.Right, new Vector3Comparer());
+    }
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void Screen_to_ground_and_ground_to_screen_undo_each_other(Vector3 position, bool orthographic)
+    {
+        using var host = new HeadlessHost();
+        Camera3DView cam = Camera(position, orthographic);
+
+        foreach (Vector3 ground in new[] { new Vector3(0, 0, 0), new Vector3(5, 0, 2), new Vector3(-4, 0, -3), new Vector3(7, 0, -1) })
+        {
+            Vector3 v = cam.WorldToViewportPoint(ground);
+            Vector3? back = cam.ViewportPointToGround(new Vector2(v.X, v.Y));
+            Assert.NotNull(back);
+            Assert.Equal(ground, back!.Value, new Vector3Comparer());
+        }
+        foreach (Vector2 viewport in new[] { new Vector2(0.5f, 0.5f), new Vector2(0.9f, 0.2f), new Vector2(0.1f, 0.7f), new Vector2(0.75f, 0.95f) })
+        {
+            Vector3 ground = cam.ViewportPointToGround(viewport)!.Value;
+            Assert.Equal(0f, ground.Y, 1e-4f);
+            Vector3 v = cam.WorldToViewportPoint(ground);
+            Assert.Equal(viewport.X, v.X, 1e-4f);
+            Assert.Equal(viewport.Y, v.Y, 1e-4f);
+        }
+    }
+
+    [Fact]
+    public void A_view_level_with_the_ground_or_away_from_it_finds_no_ground()
+    {
+        using var host = new HeadlessHost();
+        Camera3DView level = Camera(new Vector3(0, 0, -10), orthographic: true);
+        Assert.Null(level.ViewportPointToGround(new Vector2(0.5f, 0.5f)));
+
+        Camera3DView up = Camera(new Vector3(0, 5, 0), orthographic: false);
+        up.Transform.LookAt(new Vector3(0, 10, 1));
+        Assert.Null(up.ViewportPointToGround(new Vector2(0.5f, 0.5f)));
+    }
+
+    sealed class Vector3Comparer : System.Collections.Generic.IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
