@@ -160,14 +160,6 @@ public abstract unsafe partial class MapBase : IKillSomethingCommon, IShowdownBo
 
     protected virtual void UpdateSubMap(Frame f) { }
 
-    protected virtual void TurretLoop(Frame f) { }
-
-    protected virtual void SoldierCleanLoop(Frame f) { }
-
-    protected virtual void SoldierGenLoop(Frame f) { }
-
-    public virtual void GenSoldier(Frame f, CreateSoldierCmd command) { }
-
     public PathInfo? FindPath(int pathID)
     {
         if (pathInfos is null) return null;

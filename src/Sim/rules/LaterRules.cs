@@ -21,7 +21,7 @@ public class LaterRules
     public virtual unsafe void FailInBattle(Frame f, EntityRef hero) => VorlenMgr.GetCurrentMap(f)?.FailInBattle(f, f.GetQtn_GameUnitBase(hero));
     public virtual void Unstuck(Frame f, EntityRef hero) => VorlenMgr.GetCurrentMap(f)?.Unstuck(f, hero);
     public virtual void GenSoldier(Frame f, CreateSoldierCmd command) => VorlenMgr.GetCurrentMap(f)?.GenSoldier(f, command);
-    public virtual void CreateNpc(Frame f, Sim.Core.Assets.NpcInitInfo npcInit, EntityRef owner, int index) { }
+    public virtual unsafe void CreateNpc(Frame f, Sim.Core.Assets.NpcInitInfo npcInit, EntityRef owner, int index) => NpcSystem.CreateNpc(f, npcInit, owner, index);
     public virtual void SetRage(Frame f, EntityRef entity, int rage) { }
     public virtual void Discard(Frame f, int seat, int index) => RichAbilitySystem.Discard(f, seat, index);
     public virtual void ResumeStamina(Frame f, EntityRef hero) { }
