@@ -158,8 +158,6 @@ public abstract unsafe partial class MapBase : IKillSomethingCommon, IShowdownBo
     /// <summary>Sub-map loads pause the players' input; the sub-map rules belong to the modes that have sub-maps.</summary>
     public virtual void OnMapState(Frame f) { }
 
-    protected virtual void UpdateSubMap(Frame f) { }
-
     public PathInfo? FindPath(int pathID)
     {
         if (pathInfos is null) return null;

@@ -84,7 +84,7 @@ public unsafe class CombatRuleHooks
     /// <summary>Removes a killed pet through the game manager.</summary>
     public virtual void DestorySummonMonster(Frame f, SummonPet* pet)
     {
-        if (pet != null) VorlenMgr.DestroyEntity(f, pet->EntityRef);
+        SummonMonsterSystem.DestorySummonMonster(f, pet);
     }
 
     /// <summary>The mode's own answer to a contact in which one body is a game unit.</summary>
