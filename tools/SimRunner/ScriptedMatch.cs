@@ -8,7 +8,7 @@ using Sim.Rules;
 namespace SimRunner;
 
 /// <summary>How a scripted match ended: the winner the mode reported (-1 for none), two scores, and where the sim stood.</summary>
-public readonly record struct MatchResult(int Winner, int Score0, int Score1, int Ticks, ulong Checksum, bool Over, bool Left = false);
+public readonly record struct MatchResult(int Winner, int Score0, int Score1, int Ticks, ulong Checksum, bool Over, bool Left = false, int StartEntities = 0);
 
 /// <summary>
 /// One mode's scripted match: its map, roster, per-seat input and commands, and how to read its score.
@@ -59,6 +59,7 @@ public static unsafe class ScriptedMatch
         try
         {
             runner.Start();
+            int startEntities = CountEntities(runner.Frames.Verified);
             int limit = maxTicks ?? script.MaxTicks;
             int seats = script.Seats;
             bool over = false, left = false;
@@ -77,13 +78,24 @@ public static unsafe class ScriptedMatch
                 over = IsOver(runner.Frames.Verified);
                 left = script.LeaveAtTick > 0 && tick >= script.LeaveAtTick;
             }
-            return Result(runner.Frames.Verified, script, tick, over, left && !over);
+            return Result(runner.Frames.Verified, script, tick, over, left && !over) with { StartEntities = startEntities };
         }
         finally
         {
             VorlenMgr.Reset();
             RuntimePlayer.Clear();
         }
+    }
+
+    /// <summary>The units, bodies and views of a frame: whatever a match starts with beyond its records.</summary>
+    public static int CountEntities(Frame f)
+    {
+        int n = 0;
+        TeamInfoFilterIterator teams = f.Filters.TeamInfoFilter(false);
+        while (teams.Next()) n++;
+        GamePrefabIterator views = f.Filters.GamePrefab(false);
+        while (views.Next()) n++;
+        return n;
     }
 
     /// <summary>The game manager switches itself off when it ends the match.</summary>
