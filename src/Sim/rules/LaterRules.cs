@@ -5,8 +5,8 @@ namespace Sim.Rules;
 /// <summary>
 /// The rules that commands and input hand work to but that are written elsewhere (mode rules,
 /// item slots, buffs, NPCs, adventure choices). Item discards go to RichAbilitySystem, adventure
-/// choices to the command's own award and the mode operations to the running match's mode; the rest
-/// does nothing for now. A system takes an instance so tests and the later rules can supply their own.
+/// choices to the command's own award, NPCs to the NPC system and the mode operations to the running
+/// match's mode; the rest does nothing for now. A system takes an instance so tests and the later rules can supply their own.
 /// </summary>
 public class LaterRules
 {

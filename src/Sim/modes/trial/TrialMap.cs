@@ -11,7 +11,8 @@ namespace Sim.Modes;
 /// </summary>
 public sealed unsafe class TrialMap : MapBase, IKillSomethingCommon
 {
-    public static readonly FP NpcDamageScale = FP._0_01 * 10;
+    // The nearest fixed-point value to a tenth, so a hit of 30 comes out at 3 and not just under it.
+    public static readonly FP NpcDamageScale = FP.FromRaw((FP.OneRaw + 5) / 10);
 
     public override string? ValidateConfig(MapConfAsset? mapConf) => mapConf switch
     {
