@@ -206,13 +206,6 @@ public sealed unsafe partial class NpcSystem : SystemBase, ISignalInitEnvironmen
         return npc;
     }
 
-    /// <summary>Whether the run has no further layer, as the sub-map record says.</summary>
-    private static bool NoMoreLayers(Frame f)
-    {
-        var all = f.GetAllSubMapInfos(false);
-        return all.Next() && all.Current->Fields.noMore;
-    }
-
     private static int Nth(List<int>? list, int i) => list is not null && i < list.Count ? list[i] : 0;
 
     public static void SetNpcActive(Frame f, int group, FP holdTime)
@@ -326,7 +319,7 @@ public sealed unsafe partial class NpcSystem : SystemBase, ISignalInitEnvironmen
                 GameType type = mode.GetGameType();
                 if (type is GameType.Dota or GameType.DadeSurvivalSolo or GameType.DadeSurvivalMult)
                     mode.ShowdownBoxOnGenItem(f, conf.showDownBox, npc->Transform2D.Position);
-                if (!NoMoreLayers(f))
+                if (!mode.MapNoMore(f))
                 {
                     var heroes = f.GetAllQtn_GameUnitBases(false);
                     while (heroes.Next())
