@@ -49,7 +49,7 @@ public class GemMatchBenchmarks
         }
         _tick++;
         Frame verified = _runner.Frames.Verified;
-        for (int seat = 0; seat < GemMatch.Seats; seat++) _runner.SetInput(_tick, seat, GemMatch.GemInput(verified, seat));
+        for (int seat = 0; seat < GemMatch.Seats; seat++) _runner.SetInput(_tick, seat, GemMatch.ScriptInput(verified, seat));
         _runner.Update();
     }
 }

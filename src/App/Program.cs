@@ -13,10 +13,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (!TryParseArgs(args, out int? frameLimit, out string? argError))
+        if (!TryParseArgs(args, out int? frameLimit, out bool uiDemo, out string? argError))
         {
             Console.Error.WriteLine(argError);
-            Console.Error.WriteLine("usage: App [--frames N]");
+            Console.Error.WriteLine("usage: App [--ui-demo] [--frames N]");
             return 2;
         }
 
@@ -25,6 +25,19 @@ public static class Program
         {
             Console.Error.WriteLine(noDisplay);
             return 1;
+        }
+
+        if (uiDemo)
+        {
+            try
+            {
+                return UiDemo.UiDemoRunner.Run(frameLimit);
+            }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 1;
+            }
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -63,13 +76,19 @@ public static class Program
         }
     }
 
-    // --frames N quits after N frames so scripts can smoke-run the window without a keyboard.
-    static bool TryParseArgs(string[] args, out int? frameLimit, out string? error)
+    // --ui-demo opens the UI framework's demo instead of the title; --frames N quits after N frames so scripts can smoke-run the window without a keyboard.
+    static bool TryParseArgs(string[] args, out int? frameLimit, out bool uiDemo, out string? error)
     {
         frameLimit = null;
+        uiDemo = false;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--ui-demo")
+            {
+                uiDemo = true;
+                continue;
+            }
             if (args[i] == "--frames" && i + 1 < args.Length
                 && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {

@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
@@ -6,25 +8,22 @@ using Sim.Rules;
 
 namespace SimRunner;
 
+/// <summary>How a scripted match ended.</summary>
+public readonly record struct MatchResult(int Winner, int Team0Gems, int Team1Gems, int Ticks, ulong Checksum, bool Over);
+
 /// <summary>
 /// Six scripted heroes on the sample gem arena, three a side: every hero walks to the nearest gem
-/// lying free, or back to the spawn point to wait for the next one.
+/// lying free, or back to the spawn point to wait for the next one. The script reads only the
+/// verified frame, so two runs with the same seed are the same match.
 /// </summary>
-public sealed unsafe class GemMatch : MatchScript
+public static unsafe class GemMatch
 {
     public const int GemMapId = 2001;
-    public new const int Seats = 6;
+    public const int Seats = 6;
 
     private static readonly int[] Skins = { 101, 102, 104, 101, 102, 104 };
-    private static readonly GemMatch Instance = new();
 
-    public override string Mode => "gem";
-    public override int MapId => GemMapId;
-    public override string ScoreName => "score";
-
-    public override IReadOnlyList<RuntimePlayer> Roster() => GemRoster();
-
-    public static IReadOnlyList<RuntimePlayer> GemRoster()
+    public static IReadOnlyList<RuntimePlayer> Roster()
     {
         var roster = new List<RuntimePlayer>();
         for (int seat = 0; seat < Seats; seat++)
@@ -37,12 +36,10 @@ public sealed unsafe class GemMatch : MatchScript
 
     /// <summary>A runner ready to play the match: the roster in the seat table, every player's record sent.</summary>
     public static SimulationRunner Create(Kit.Assets.AssetDatabase assets, int seed, bool offline = true) =>
-        ScriptedMatch.Create(assets, Instance, seed, offline);
-
-    public override Input ScriptInput(Frame f, int seat) => GemInput(f, seat);
+        ScriptedMatch.Create(assets, GemMapId, Roster(), seed, offline);
 
     /// <summary>The script's input of one seat, read from a frame.</summary>
-    public static Input GemInput(Frame f, int seat)
+    public static Input ScriptInput(Frame f, int seat)
     {
         var input = new Input { slotID = -1 };
         Qtn_GameUnitBase* hero = AI.GetUnitBase(f, seat);
@@ -67,15 +64,22 @@ public sealed unsafe class GemMatch : MatchScript
         return input;
     }
 
-    public override (int score0, int score1) Scores(Frame f)
-    {
-        var record = f.GetAllGemGameFightInfos(false);
-        return record.Next() ? (record.Current->Fields.team0_Gem, record.Current->Fields.team1_Gem) : (0, 0);
-    }
-
     /// <summary>Plays to game over or the tick limit.</summary>
     public static MatchResult Play(Kit.Assets.AssetDatabase assets, int seed, int maxTicks = 20 * 60 * 5) =>
-        ScriptedMatch.Play(assets, Instance, seed, maxTicks);
+        ScriptedMatch.Play(assets, GemMapId, Roster(), seed, maxTicks, ScriptInput, Result);
 
     public static bool IsOver(Frame f) => ScriptedMatch.IsOver(f);
+
+    public static MatchResult Result(Frame f, int ticks, bool over)
+    {
+        var record = f.GetAllGemGameFightInfos(false);
+        int team0 = 0, team1 = 0, winner = -1;
+        if (record.Next())
+        {
+            team0 = record.Current->Fields.team0_Gem;
+            team1 = record.Current->Fields.team1_Gem;
+            if (record.Current->Fields.gameOver) winner = record.Current->Fields.leadTeam;
+        }
+        return new MatchResult(winner, team0, team1, ticks, f.CalculateChecksum(), over);
+    }
 }

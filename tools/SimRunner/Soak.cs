@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
-using System.Linq;
+using Sim.Core;
 
 namespace SimRunner;
 
@@ -10,14 +10,14 @@ namespace SimRunner;
 /// mode must start with the same entities, whatever ran before it; and a (seed, mode) pair played
 /// again later, after other matches, must end on the same checksum.
 /// </summary>
-public static class Soak
+public static unsafe class Soak
 {
     public static int Run(string[] args)
     {
         double minutes = 10;
-        for (int i = 1; i + 1 < args.Length; i += 2)
+        for (int i = 1; i < args.Length; i += 2)
         {
-            if (args[i] != "--minutes" || !double.TryParse(args[i + 1], System.Globalization.NumberStyles.Float,
+            if (i + 1 >= args.Length || args[i] != "--minutes" || !double.TryParse(args[i + 1], System.Globalization.NumberStyles.Float,
                     System.Globalization.CultureInfo.InvariantCulture, out minutes) || minutes <= 0)
             {
                 Console.Error.WriteLine("usage: SimRunner soak [--minutes N]");
@@ -30,42 +30,61 @@ public static class Soak
         var startEntities = new Dictionary<string, int>();
         var failures = new List<string>();
         long ticks = 0;
-        int matches = 0;
-        string[] modes = ScriptedMatch.Scripts.Keys.ToArray();
+        int matches = 0, started = 0;
+        ScriptedMatch.OnStarted = f => started = CountEntities(f);
         Stopwatch clock = Stopwatch.StartNew();
         TimeSpan budget = TimeSpan.FromMinutes(minutes);
-        for (int round = 0; clock.Elapsed < budget && failures.Count == 0; round++)
+        try
         {
-            foreach (string mode in modes)
+            while (clock.Elapsed < budget && failures.Count == 0)
             {
-                int seed = random.Next();
-                MatchResult result;
-                try
+                foreach (string mode in ModeMatches.Names)
                 {
-                    result = ScriptedMatch.Play(content.Assets, ScriptedMatch.Scripts[mode](), seed);
+                    int seed = random.Next();
+                    ModeResult result;
+                    try
+                    {
+                        result = ModeMatches.Play(content.Assets, mode, seed);
+                    }
+                    catch (Exception e)
+                    {
+                        failures.Add($"{mode} seed {seed}: {e.GetType().Name}: {e.Message}");
+                        break;
+                    }
+                    matches++;
+                    ticks += result.Ticks;
+                    if (!startEntities.TryAdd(mode, started) && startEntities[mode] != started)
+                        failures.Add($"{mode} seed {seed}: started with {started} entities, the first match of the mode with {startEntities[mode]}");
+                    played.Add((mode, seed, result.Checksum));
                 }
-                catch (Exception e)
-                {
-                    failures.Add($"{mode} seed {seed}: {e.GetType().Name}: {e.Message}");
-                    break;
-                }
+                if (failures.Count > 0) break;
+                // Replay one earlier pair after everything played since: a table left over from another match would change it.
+                (string m, int s, ulong c) = played[random.Next(played.Count)];
+                ModeResult again = ModeMatches.Play(content.Assets, m, s);
                 matches++;
-                ticks += result.Ticks;
-                if (!startEntities.TryAdd(mode, result.StartEntities) && startEntities[mode] != result.StartEntities)
-                    failures.Add($"{mode} seed {seed}: started with {result.StartEntities} entities, the first match of the mode with {startEntities[mode]}");
-                played.Add((mode, seed, result.Checksum));
+                ticks += again.Ticks;
+                if (again.Checksum != c) failures.Add($"{m} seed {s}: checksum {again.Checksum:X16} on replay, {c:X16} first");
             }
-            // Replay one earlier pair after everything played since: a table left over from another match would change it.
-            (string m, int s, ulong c) = played[random.Next(played.Count)];
-            MatchResult again = ScriptedMatch.Play(content.Assets, ScriptedMatch.Scripts[m](), s);
-            matches++;
-            ticks += again.Ticks;
-            if (again.Checksum != c) failures.Add($"{m} seed {s}: checksum {again.Checksum:X16} on replay, {c:X16} first");
+        }
+        finally
+        {
+            ScriptedMatch.OnStarted = null;
         }
         double seconds = Math.Max(clock.Elapsed.TotalSeconds, 0.001);
-        Console.WriteLine($"matches {matches} over {modes.Length} modes ({string.Join(", ", modes)}) in {seconds:F0} s");
+        Console.WriteLine($"matches {matches} over {ModeMatches.Names.Count} modes ({string.Join(", ", ModeMatches.Names)}) in {seconds:F0} s");
         Console.WriteLine($"ticks {ticks}, {ticks / seconds:F0} ticks per second");
         foreach (string failure in failures) Console.WriteLine("FAILED " + failure);
         return failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The units, bodies and views of a frame: whatever a match starts with beyond its records.</summary>
+    public static int CountEntities(Frame f)
+    {
+        int n = 0;
+        TeamInfoFilterIterator teams = f.Filters.TeamInfoFilter(false);
+        while (teams.Next()) n++;
+        GamePrefabIterator views = f.Filters.GamePrefab(false);
+        while (views.Next()) n++;
+        return n;
     }
 }

@@ -9,7 +9,11 @@ namespace Kit.Collections;
 /// </summary>
 public sealed class PooledBuffer<T> : IDisposable
 {
-    private static readonly Stack<PooledBuffer<T>> _pool = new();
+    // One pool per thread: simulations run side by side (relay clients, parallel tests), and a shared
+    // stack handed the same buffer to two of them or broke under concurrent pushes.
+    [ThreadStatic] private static Stack<PooledBuffer<T>>? _pool;
+
+    private static Stack<PooledBuffer<T>> Pool => _pool ??= new Stack<PooledBuffer<T>>();
 
     private PooledBuffer(int capacity) => Items = new T[capacity];
 
@@ -19,7 +23,8 @@ public sealed class PooledBuffer<T> : IDisposable
     /// <summary>A buffer with room for at least <paramref name="capacity"/> items and a count of 0.</summary>
     public static PooledBuffer<T> Get(int capacity)
     {
-        PooledBuffer<T> buffer = _pool.Count > 0 ? _pool.Pop() : new PooledBuffer<T>(capacity);
+        Stack<PooledBuffer<T>> pool = Pool;
+        PooledBuffer<T> buffer = pool.Count > 0 ? pool.Pop() : new PooledBuffer<T>(capacity);
         if (buffer.Items.Length < capacity) buffer.Items = new T[capacity];
         buffer.Count = 0;
         return buffer;
@@ -43,6 +48,6 @@ public sealed class PooledBuffer<T> : IDisposable
     public void Dispose()
     {
         Count = 0;
-        _pool.Push(this);
+        Pool.Push(this);
     }
 }

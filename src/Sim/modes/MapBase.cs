@@ -155,8 +155,6 @@ public abstract unsafe partial class MapBase : IKillSomethingCommon, IShowdownBo
 
     public virtual IReadOnlyList<int>? GetWeaponTransBuff(int weaponID) => null;
 
-    /// <summary>Sub-map loads pause the players' input; the sub-map rules belong to the modes that have sub-maps.</summary>
-    public virtual void OnMapState(Frame f) { }
 
     public PathInfo? FindPath(int pathID)
     {

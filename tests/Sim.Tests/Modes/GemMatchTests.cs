@@ -30,7 +30,7 @@ public unsafe class GemMatchTests : System.IDisposable
         Assert.True(first.Over);
         Assert.Equal(first, second);
         Assert.InRange(first.Winner, 0, 1);
-        Assert.True((first.Winner == 0 ? first.Score0 : first.Score1) >= 10);
+        Assert.True((first.Winner == 0 ? first.Team0Gems : first.Team1Gems) >= 10);
         Assert.NotEqual(first.Checksum, GemMatch.Play(_world.Assets, 8).Checksum);
     }
 
@@ -47,7 +47,7 @@ public unsafe class GemMatchTests : System.IDisposable
         for (int tick = 1; tick <= 600; tick++)
         {
             var inputs = new Input[GemMatch.Seats];
-            for (int seat = 0; seat < GemMatch.Seats; seat++) inputs[seat] = GemMatch.GemInput(runner.Frames.Verified, seat);
+            for (int seat = 0; seat < GemMatch.Seats; seat++) inputs[seat] = GemMatch.ScriptInput(runner.Frames.Verified, seat);
             tape.Add(inputs);
             for (int seat = 0; seat < GemMatch.Seats; seat++) runner.SetInput(tick, seat, inputs[seat]);
             runner.Update();

@@ -9,7 +9,7 @@ namespace Sim.Tests.Modes;
 [Collection("Assets")]
 public unsafe class LaneModeTests
 {
-    private static ModeMatch Lane() => new(new SimRunner.LaneMatch().Roster(), mapId: SimRunner.LaneMatch.LaneMapId);
+    private static ModeMatch Lane() => new(SimRunner.PveMatches.LaneRoster(), mapId: SimRunner.PveMatches.LaneMapId);
 
     private static Qtn_DotaTurrent* Turret(Frame f, short id)
     {

@@ -22,7 +22,7 @@ public sealed class ModeMatch : IDisposable
     {
         EntityPrefabMap.OnLoad(File.ReadAllLines(Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
         RuntimePlayer.Clear();
-        Roster = roster ?? SimRunner.GemMatch.GemRoster();
+        Roster = roster ?? SimRunner.GemMatch.Roster();
         foreach (RuntimePlayer player in Roster) RuntimePlayer.AddRuntimePlayer(player);
         Config = RuntimeConfig.ForMatch(7, nature, mapId, offline);
         var settings = new SimulationConfig();

@@ -9,9 +9,9 @@ namespace Sim.Tests.Modes;
 [Collection("Assets")]
 public unsafe class NpcAndMonsterTests
 {
-    private static ModeMatch Trial() => new(new[] { ModeMatch.Seat(0, 0) }, RuntimeConfig.GameNature.Trial, SimRunner.TrialMatch.TrialMapId);
+    private static ModeMatch Trial() => new(new[] { ModeMatch.Seat(0, 0) }, RuntimeConfig.GameNature.Trial, SimRunner.PveMatches.TrialMapId);
 
-    private static ModeMatch Lane() => new(new SimRunner.LaneMatch().Roster(), mapId: SimRunner.LaneMatch.LaneMapId);
+    private static ModeMatch Lane() => new(SimRunner.PveMatches.LaneRoster(), mapId: SimRunner.PveMatches.LaneMapId);
 
     private static NpcCommonEntity* Npc(Frame f, int index)
     {

@@ -34,7 +34,7 @@ public unsafe class PveModeTests
     [Fact]
     public void TheTutorialEndsOnlyOnTheCommandWithATeamAndItsTargetsVanishAtOnce()
     {
-        using var match = new ModeMatch(new[] { ModeMatch.Seat(0, 0) }, mapId: SimRunner.TutorialMatch.TutorialMapId);
+        using var match = new ModeMatch(new[] { ModeMatch.Seat(0, 0) }, mapId: SimRunner.PveMatches.TutorialMapId);
         var mode = (GuideBattle)VorlenMgr.GetCurrentMap(match.Verified)!;
         var all = match.Verified.GetAllNpcCommonEntities(false);
         Assert.True(all.Next());
@@ -61,7 +61,7 @@ public unsafe class PveModeTests
     [Fact]
     public void ALayerClearsHalfASecondAfterItsLastMonsterFell()
     {
-        using var match = new ModeMatch(new[] { ModeMatch.Seat(0, 0) }, RuntimeConfig.GameNature.Tower, SimRunner.AdventureMatch.FirstLayerMapId);
+        using var match = new ModeMatch(new[] { ModeMatch.Seat(0, 0) }, RuntimeConfig.GameNature.Tower, SimRunner.PveMatches.FirstLayerMapId);
         Frame f = match.Verified;
         Assert.False(VorlenMgr.GetCurrentMap(f)!.GameStarted(f));
         f.mapState = MapState.Cmd_StartFight;
@@ -77,7 +77,7 @@ public unsafe class PveModeTests
     [Fact]
     public void TheFloorsNpcsHitHarderByTheWholePartOfTheirFactor()
     {
-        using var match = new ModeMatch(new[] { ModeMatch.Seat(0, 0) }, RuntimeConfig.GameNature.Tower, SimRunner.AdventureMatch.SecondLayerMapId);
+        using var match = new ModeMatch(new[] { ModeMatch.Seat(0, 0) }, RuntimeConfig.GameNature.Tower, SimRunner.PveMatches.SecondLayerMapId);
         Frame f = match.Verified;
         MapBase mode = VorlenMgr.GetCurrentMap(f)!;
         var npcs = f.GetAllNpcCommonEntities(false);
@@ -89,7 +89,7 @@ public unsafe class PveModeTests
     [Fact]
     public void EveryHeroLeavingTheRunLosesIt()
     {
-        using var match = new ModeMatch(new[] { ModeMatch.Seat(0, 0) }, RuntimeConfig.GameNature.Tower, SimRunner.AdventureMatch.FirstLayerMapId);
+        using var match = new ModeMatch(new[] { ModeMatch.Seat(0, 0) }, RuntimeConfig.GameNature.Tower, SimRunner.PveMatches.FirstLayerMapId);
         Frame f = match.Verified;
         MapBase mode = VorlenMgr.GetCurrentMap(f)!;
         Assert.False(mode.GameOver(f, out _));

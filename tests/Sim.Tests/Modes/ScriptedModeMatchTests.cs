@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-using Sim.Core;
 using Sim.Rules;
 using Sim.Tests.Assets;
 using SimRunner;
@@ -24,16 +22,16 @@ public class ScriptedModeMatchTests : System.IDisposable
 
     // The trial never ends by itself: its script leaves, and the simulation must not have ended it first.
     [Theory]
-    [InlineData("lane", true, 0)]
-    [InlineData("adventure", true, 0)]
-    [InlineData("tutorial", true, 0)]
-    [InlineData("trial", false, -1)]
-    public void EveryModePlaysToItsEndTheSameWayTwice(string mode, bool over, int winner)
+    [InlineData("lane", true, 0, "main turret")]
+    [InlineData("adventure", true, 0, "last layer cleared")]
+    [InlineData("tutorial", true, 0, "the tutorial's command")]
+    [InlineData("trial", false, -1, PveMatches.Left)]
+    public void EveryModePlaysToItsEndTheSameWayTwice(string mode, bool over, int winner, string how)
     {
-        MatchResult first = ScriptedMatch.Play(_world.Assets, ScriptedMatch.Scripts[mode](), 7);
-        MatchResult second = ScriptedMatch.Play(_world.Assets, ScriptedMatch.Scripts[mode](), 7);
+        ModeResult first = ModeMatches.Play(_world.Assets, mode, 7);
+        ModeResult second = ModeMatches.Play(_world.Assets, mode, 7);
         Assert.Equal(over, first.Over);
-        Assert.Equal(!over, first.Left);
+        Assert.Equal(how, first.How);
         Assert.Equal(winner, first.Winner);
         Assert.Equal(first, second);
     }
@@ -41,10 +39,9 @@ public class ScriptedModeMatchTests : System.IDisposable
     [Fact]
     public void TheAdventureIsWonOnItsSecondLayer()
     {
-        MatchResult result = ScriptedMatch.Play(_world.Assets, new AdventureMatch(), 3);
+        ModeResult result = ModeMatches.Play(_world.Assets, "adventure", 3);
         Assert.True(result.Over);
         Assert.Equal(0, result.Winner);
-        Assert.Equal(2, result.Score0);
-        Assert.Equal(0, result.Score1);
+        Assert.Equal("layer 2, 0 monsters standing", result.Score);
     }
 }

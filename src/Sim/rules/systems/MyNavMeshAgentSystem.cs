@@ -1,15 +1,18 @@
 using Kit.Frames;
 using Kit.Navigation;
 using Kit.Numerics;
+using Kit.Physics;
 using Sim.Core;
+using Sim.Modes;
 
 namespace Sim.Rules;
 
 /// <summary>
-/// Walks soldiers, monsters and pets toward the goals the AI sets on their agents. Paths are computed
-/// on verified frames only; predicted frames walk the stored corners, so both agree on every step.
+/// Walks units with a navigation agent along the corners of their path. Paths are computed only on
+/// verified frames and stored on the 1/8 grid, so predicted frames walk exactly the corners a
+/// verified frame chose.
 /// </summary>
-public sealed unsafe partial class MyNavMeshAgentSystem : SystemBase
+public sealed unsafe class MyNavMeshAgentSystem : SystemBase
 {
     public static readonly FP navMeshUpdateTime = FP._2;
     public static readonly FP monsterUpdateTime = FP._0_50 + FP._0_25;
@@ -17,15 +20,15 @@ public sealed unsafe partial class MyNavMeshAgentSystem : SystemBase
     public override void Update(FrameBase frame)
     {
         var f = (Frame)frame;
-        NavAgentAbleIterator all = f.Filters.NavAgentAble(false);
-        while (all.Next())
+        NavAgentAbleIterator agents = f.Filters.NavAgentAble(false);
+        while (agents.Next())
         {
-            NavAgentMy* agent = all.NavAgentMy;
+            NavAgentMy* agent = agents.NavAgentMy;
             if (!agent->enabled) continue;
             if (agent->nextTimeCD > FP._0) agent->nextTimeCD = FPMath.Max(FP._0, agent->nextTimeCD - f.DeltaTime);
-            Entity* unit = all.Current;
-            FPVector2 p0 = all.Transform2D->Position;
-            CalculatePath(f, unit, all.Transform2D, agent, all.MoveSpeed);
+            Entity* unit = agents.Current;
+            FPVector2 p0 = agents.Transform2D->Position;
+            CalculatePath(f, unit, agents.Transform2D, agent, agents.MoveSpeed);
             switch (agent->result)
             {
                 case NavAgentStates.Faild:
@@ -36,45 +39,45 @@ public sealed unsafe partial class MyNavMeshAgentSystem : SystemBase
                     agent->enabled = false;
                     break;
                 case NavAgentStates.Success:
-                {
                     FPVector2 dir = (agent->currPoints(agent->currPointIndex) - p0).Normalized;
                     agent->lastDir = dir;
                     if (agent->useVelocity)
                     {
                         TranslateSystem.Move(f, unit, dir, true, false);
-                        break;
                     }
-                    FP speed = Speed(f, unit, all.MoveSpeed);
-                    all.Transform2D->Position = p0 + dir * f.DeltaTime * speed;
-                    TranslateSystem.LookAt(f, unit, all.Transform2D, FPMath.Atan2(dir.Y, dir.X), false);
+                    else
+                    {
+                        FP speed = Speed(f, unit, agents.MoveSpeed);
+                        agents.Transform2D->Position = p0 + dir * f.DeltaTime * speed;
+                        TranslateSystem.LookAt(f, unit, agents.Transform2D, FPMath.Atan2(dir.Y, dir.X), false);
+                    }
                     break;
-                }
             }
         }
     }
 
     private static FP Speed(Frame f, Entity* unit, MoveSpeed* move) =>
-        move->moveSpeed + MovementRuleHooks.Current.MoveSpeedAppend(f, unit, move->moveSpeed);
+        move->moveSpeed + GameBufferSystem.CalculateMoveSpeedAppend(f, unit, move->moveSpeed);
 
-    /// <summary>One path step: follow the stored corners, or compute a fresh path when due.</summary>
-    public static void CalculatePath(Frame f, Entity* unit, Kit.Physics.Transform2D* transform, NavAgentMy* agent, MoveSpeed* move)
+    /// <summary>Follows the stored corners, and computes a new path when one is due or the corners ran out.</summary>
+    public static void CalculatePath(Frame f, Entity* unit, Transform2D* transform, NavAgentMy* agent, MoveSpeed* move)
     {
         FP speed = Speed(f, unit, move);
         FP dt = f.DeltaTime;
-        FP arrive = FPMath.Max(agent->checkRang, move->moveSpeed * dt);
+        FP reach = FPMath.Max(agent->checkRang, move->moveSpeed * dt);
         if (agent->nextTimeCD > FP._0)
         {
             if (agent->result != NavAgentStates.Success) return;
-            FPVector2 c = agent->currPoints(agent->currPointIndex);
-            FP step = 2 * speed * dt;
-            if (FPVector2.DistanceSquared(transform->Position, c) > step * step) return;
-            transform->Position = c;
-            if (FPVector2.DistanceSquared(c, agent->targetPos) <= arrive * arrive)
+            FPVector2 corner = agent->currPoints(agent->currPointIndex);
+            FP snap = 2 * speed * dt;
+            if (FPVector2.DistanceSquared(transform->Position, corner) > snap * snap) return;
+            transform->Position = corner;
+            if (FPVector2.DistanceSquared(corner, agent->targetPos) <= reach * reach)
             {
                 agent->result = NavAgentStates.Finished;
                 return;
             }
-            if (agent->currPointIndex < 4 && agent->currPoints(agent->currPointIndex + 1) != c)
+            if (agent->currPointIndex < agent->currPointsSize - 1 && agent->currPoints(agent->currPointIndex + 1) != corner)
             {
                 agent->currPointIndex++;
                 return;
@@ -83,10 +86,10 @@ public sealed unsafe partial class MyNavMeshAgentSystem : SystemBase
         }
         if (!f.IsVerified) return;
         Entity* target = f.GetEntity(agent->targetRef);
-        Kit.Physics.Transform2D* targetAt = target == null ? null : Entity.GetTransform2D(target);
+        Transform2D* targetAt = target == null ? null : Entity.GetTransform2D(target);
         if (targetAt != null) agent->targetPos = targetAt->Position;
-        agent->nextTimeCD = unit->EntityRef.Type == EntityTypes.Qtn_Monster ? monsterUpdateTime : navMeshUpdateTime;
-        if (FPVector2.DistanceSquared(transform->Position, agent->targetPos) < arrive * arrive)
+        agent->nextTimeCD = unit->Type == EntityTypes.Qtn_Monster ? monsterUpdateTime : navMeshUpdateTime;
+        if (FPVector2.DistanceSquared(transform->Position, agent->targetPos) < reach * reach)
         {
             agent->result = NavAgentStates.Finished;
             return;
@@ -95,11 +98,11 @@ public sealed unsafe partial class MyNavMeshAgentSystem : SystemBase
         if (path is null && agent->force)
         {
             agent->force = false;
-            FPVector2 onMesh = agent->targetPos;
-            if (BotSystem.SamplePosition(f, ref onMesh, 5, 0))
+            FPVector2 goal = agent->targetPos;
+            if (BotSystem.SamplePosition(f, ref goal, 5, -1))
             {
-                agent->targetPos = onMesh;
-                path = BotSystem.CalculatePath(f, transform->Position, agent->targetPos);
+                agent->targetPos = goal;
+                path = BotSystem.CalculatePath(f, transform->Position, goal);
             }
         }
         if (path is null || path.CornerCount < 2)
@@ -110,11 +113,9 @@ public sealed unsafe partial class MyNavMeshAgentSystem : SystemBase
         agent->currPointIndex = 0;
         for (int k = 0; k < agent->currPointsSize; k++)
         {
-            FPVector2 corner = path[k + 1 < path.CornerCount ? k + 1 : path.CornerCount - 1];
-            agent->currPoints(k) = new FPVector2(Round(corner.X), Round(corner.Y));
+            FPVector2 c = path[k + 1 < path.CornerCount ? k + 1 : path.CornerCount - 1];
+            agent->currPoints(k) = new FPVector2(AITools.ToRound(c.X, 8), AITools.ToRound(c.Y, 8));
         }
         agent->result = NavAgentStates.Success;
     }
-
-    private static FP Round(FP v) => FP.FromRaw(((long)FP.FromRaw(v.RawValue * 8).RoundToInt << FP.FractionalBits) / 8);
 }

@@ -319,7 +319,7 @@ public sealed unsafe partial class NpcSystem : SystemBase, ISignalInitEnvironmen
                 GameType type = mode.GetGameType();
                 if (type is GameType.Dota or GameType.DadeSurvivalSolo or GameType.DadeSurvivalMult)
                     mode.ShowdownBoxOnGenItem(f, conf.showDownBox, npc->Transform2D.Position);
-                if (!mode.MapNoMore(f))
+                if (!MapBase.MapNoMore(f))
                 {
                     var heroes = f.GetAllQtn_GameUnitBases(false);
                     while (heroes.Next())

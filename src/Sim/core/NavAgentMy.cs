@@ -2,19 +2,19 @@ using Kit.Numerics;
 
 namespace Sim.Core;
 
-public partial struct NavAgentMy
+public unsafe partial struct NavAgentMy
 {
-    /// <summary>Walks to a point; the same point again while walking keeps the path and its timer.</summary>
+    /// <summary>Walk to a point. The same point again on a running agent keeps its corners and timer.</summary>
     public void SetTarget(FPVector2 toPos, FP checkRang, FP timeSpace, bool useVelocityMove, bool force)
     {
         Store(checkRang, timeSpace, useVelocityMove, force);
-        if (enabled && targetPos == toPos) return;
+        if (enabled && targetRef == EntityRef.None && targetPos == toPos) return;
         Restart();
         targetPos = toPos;
         targetRef = EntityRef.None;
     }
 
-    /// <summary>Follows an entity; its position is read whenever a path is computed.</summary>
+    /// <summary>Follow an entity; its position is read at each path computation.</summary>
     public void SetTargetRef(EntityRef entityRef, FP checkRang, FP timeSpace, bool useVelocityMove, bool force)
     {
         Store(checkRang, timeSpace, useVelocityMove, force);

@@ -1,0 +1,17 @@
+using Engine.Core;
+
+namespace Client.Core;
+
+/// <summary>Base of the process-wide single-instance components; a copy placed by hand removes itself when created.</summary>
+public abstract class InstanceBase : Behaviour
+{
+    protected override void Awake()
+    {
+        if (!InstanceManager.GetInstance().CheckInstance(this))
+        {
+            DestroyImmediate(this);
+        }
+    }
+
+    public static T GetInstanceFromManager<T>() where T : InstanceBase, new() => InstanceManager.GetInstance().GetTarget<T>();
+}

@@ -1,0 +1,93 @@
+using Engine.Localization;
+
+namespace Client.Core;
+
+/// <summary>The localised-text lookup every screen uses, and the names of common text keys.</summary>
+public static class TextLocalizeManager
+{
+    /// <summary>The text of <paramref name="key"/> in the current language; the key itself when it has none.</summary>
+    public static string GetStringByKey(string key) => LocalizationManager.GetTranslation(key) ?? key;
+
+    public const string UI_Game_Victory = "UI_Game_Victory";
+    public const string UI_Game_Draw = "UI_Game_Draw";
+    public const string UI_Game_Defeat = "UI_Game_Defeat";
+    public const string RandomRoom_CreateRoom_Failed = "RandomRoom_CreateRoom_Failed";
+    public const string RandomRoom_JoinRoom_Failed = "RandomRoom_JoinRoom_Failed";
+    public const string RandomRoom_ExitRoom_Failed = "RandomRoom_ExitRoom_Failed";
+    public const string RandomRoom_EnterHeroSelect_Failed = "RandomRoom_EnterHeroSelect_Failed";
+    public const string RandomRoom_ChangeHero_Failed = "RandomRoom_ChangeHero_Failed";
+    public const string RandomRoom_LeaveChangeHero_Failed = "RandomRoom_LeaveChangeHero_Failed";
+    public const string RandomRoom_ConfirmHero_Failed = "RandomRoom_ConfirmHero_Failed";
+    public const string RandomRoom_CancelMatch_Failed = "RandomRoom_CancelMatch_Failed";
+    public const string RandomRoom_StartGame_Failed = "RandomRoom_StartGame_Failed";
+    public const string Pop_Login_Preparing = "Pop_Login_Preparing";
+    public const string Pop_WatchAds_Error_Time = "Pop_WatchAds_Error_Time";
+    public const string Pop_WatchAds_Error_Count = "Pop_WatchAds_Error_Count";
+    public const string Pop_WatchAds_Error_Recv = "Pop_WatchAds_Error_Recv";
+    public const string Pop_Common_Error_Not_Enough_Money = "Pop_Common_Error_Not_Enough_Money";
+    public const string Pop_Common_Error_Already_Got = "Pop_Common_Error_Already_Got";
+    public const string Pop_Intro_Friends_Accept = "Pop_Intro_Friends_Accept";
+    public const string Pop_Intro_Friends_Reject = "Pop_Intro_Friends_Reject";
+    public const string UI_Weapon_Status_NoHero = "UI_Weapon_Status_NoHero";
+    public const string UI_Weapon_Status_Locked = "UI_Weapon_Status_Locked";
+    public const string UI_Weapon_Status_Owned = "UI_Weapon_Status_Owned";
+    public const string UI_Weapon_Status_Equipped = "UI_Weapon_Status_Equipped";
+    public const string UI_Enter_RecoveryKey = "UI_Enter_RecoveryKey";
+    public const string UI_Enter_NotEnoughSKeySBox = "UI_Enter_NotEnoughSKeySBox";
+    public const string UI_Enter_NotEnoughGKeyGBox = "UI_Enter_NotEnoughGKeyGBox";
+    public const string UI_Enter_UnlockCondition = "UI_Enter_UnlockCondition";
+    public const string UI_Enter_SpecialEventTitle = "UI_Enter_SpecialEventTitle";
+    public const string UI_Enter_SpecialEventDes = "UI_Enter_SpecialEventDes";
+    public const string UI_Login_No_Valid_Server = "UI_Login_No_Valid_Server";
+    public const string UI_Login_SocialAccount_Login_Failed = "UI_Login_SocialAccount_Login_Failed";
+    public const string UI_Social_Account_Binded = "UI_Social_Account_Binded";
+    public const string UI_Settings_Bind_Success = "UI_Settings_Bind_Success";
+    public const string UI_Settings_Bind_Failed = "UI_Settings_Bind_Failed";
+    public const string UI_Settings_Login_Failed = "UI_Settings_Login_Failed";
+    public const string UI_Settings_Logout_Confirm = "UI_Settings_Logout_Confirm";
+    public const string UI_Update_Confirm = "UI_Update_Confirm";
+    public const string UI_ChooseHeroFrag_NoSelect = "UI_ChooseHeroFrag_NoSelect";
+    public const string UI_Intro_Shop_Box_GoldReward_Text3 = "UI_Intro_Shop_Box_GoldReward_Text3";
+    public const string UI_Intro_Shop_Box_SuperReward_Text1 = "UI_Intro_Shop_Box_SuperReward_Text1";
+    public const string UI_Intro_Shop_Box_SuperReward_Text2 = "UI_Intro_Shop_Box_SuperReward_Text2";
+    public const string UI_Intro_Shop_Box_SuperReward_Text3 = "UI_Intro_Shop_Box_SuperReward_Text3";
+    public const string UI_Intro_CommonTips_Image_HP = "UI_Intro_CommonTips_Image_HP";
+    public const string UI_Intro_CommonTips_Image_ATK = "UI_Intro_CommonTips_Image_ATK";
+    public const string UI_Intro_CommonTips_Image_Skill = "UI_Intro_CommonTips_Image_Skill";
+    public const string UI_Intro_CopySuccess = "UI_Intro_CopySuccess";
+    public const string Friend_StatusOffline = "UI_Friend_StatusOffline";
+    public const string Friend_StatusOnline = "UI_Friend_StatusOnline";
+    public const string Friend_StatusMatching = "UI_Friend_StatusMatching";
+    public const string Friend_StatusGaming = "UI_Friend_StatusGaming";
+    public const string Friend_DeleteFriendSuccess = "UI_Friend_DeleteFriendSuccess";
+    public const string Friend_SearchEmpty = "UI_Friend_SearchEmpty";
+    public const string Friend_SearchNotFound = "UI_Friend_SearchNotFound";
+    public const string Friend_SendApplyFriendSuccess = "UI_Friend_SendApplyFriendSuccess";
+    public const string Friend_HasSendApply = "UI_Friend_HasSendApply";
+    public const string Quest_AlreadyClaimed = "UI_Quest_AlreadyClaimed";
+    public const string Quest_NoQuest = "UI_Quest_NoQuest";
+    public const string Quest_NotEnoughPoint = "UI_Quest_NotEnoughPoint";
+    public const string Gacha_Error = "UI_Gacha_Error";
+    public const string No_Function = "UI_No_Function";
+    public const string Powerup_NotEnoughRune = "UI_Powerup_NotEnoughRune";
+    public const string Error = "UI_Error";
+    public const string Hero_BuyFailed = "UI_Hero_BuyFailed";
+    public const string Login_Confirm_Account = "UI_Login_Confirm_Account";
+    public const string Common_Day = "UI_Common_Day";
+    public const string Common_Hour = "UI_Common_Hour";
+    public const string Common_Minute = "UI_Common_Minute";
+    public const string Common_Second = "UI_Common_Second";
+    public const string Rank_CurrentSeason = "UI_Rank_CurrentSeason";
+    public const string ChatSendEmpty = "UI_Chat_SendEmpty";
+    public const string ChatCharLimit = "UI_Chat_CharLimit";
+    public const string Friend_ConfirmDeleteFriend = "UI_Friend_DeleteFriend";
+    public const string Friend_HasAppliedFriend = "UI_Friend_HasApplied";
+    public const string Rank_EnterSeasonCondition = "UI_Rank_EnterRankCondition";
+    public const string UI_Login_Account_Error = "UI_Social_Account_Binded";
+    public const string UI_Intro_Shop_Box_SuperReward_HeroBadge = "UI_Intro_Shop_Box_SuperReward_Text4";
+    public const string UI_Intro_Shop_Box_SuperReward_Badge = "UI_Intro_Shop_Box_SuperReward_Text5";
+    public const string UI_Intro_Shop_Box_SuperReward_CurrentHeroBadge = "UI_Intro_Shop_Box_SuperReward_Text6";
+    public const string UI_Intro_Shop_Box_SuperReward_CurrentBadge = "UI_Intro_Shop_Box_SuperReward_Text7";
+    public const string UserPowerUpFragmentUse = "UI_Intro_FragmentUse_Text1";
+    public const string UserFragmentUse = "UI_Intro_FragmentUse_Text2";
+}

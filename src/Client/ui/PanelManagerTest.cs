@@ -1,0 +1,16 @@
+using Engine.Core;
+
+namespace Client.Ui;
+
+/// <summary>A test screen in <c>layer_sceneUI</c>.</summary>
+public sealed class PanelManagerTest : Behaviour
+{
+    public const string ScreenName = "PanelManagerTest";
+
+    public static PanelManagerTest? Show() =>
+        PanelManager.Instance.ShowPanel_PFBPath<PanelManagerTest>(PanelConfig.path_panelmanagerTest, PanelConfig.E_PanelLayer.layer_sceneUI, ScreenName);
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(ScreenName);
+
+    public static void OnHideClick() => Hide();
+}

@@ -1,0 +1,39 @@
+using System.Collections;
+using Engine.Core;
+using Engine.Routines;
+using Kit.Logging;
+
+namespace Client.Ui;
+
+/// <summary>Base of many screens: reports showing (a frame late) and hiding to the lobby's hooks.</summary>
+public abstract class UIPanel : Behaviour
+{
+    public string panelName = string.Empty;
+
+    public virtual string GetName() => GameObject.Name;
+
+    protected override void OnEnable()
+    {
+        if (GameObject.ActiveInHierarchy)
+        {
+            StartRoutine(ReportShown());
+        }
+    }
+
+    IEnumerator ReportShown()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        string name = GetName();
+        Dunmere.UIMain.panelShow?.Invoke(name);
+        Log.Info("UIPanel OnEnable:" + name);
+    }
+
+    protected override void OnDisable()
+    {
+        string name = GetName();
+        Dunmere.UIMain.panelClose?.Invoke(name);
+        Log.Info("UIPanel OnDisable:" + name);
+    }
+
+    protected override void OnDestroy() => StopAllRoutines();
+}

@@ -1,0 +1,136 @@
+using System;
+using System.Collections.Generic;
+using System.Reflection;
+using Engine.Core;
+using Engine.Timing;
+
+namespace Engine.Animation;
+
+/// <summary>Plays named clips on its object: samples their tracks each frame and raises their events as time passes them.</summary>
+/// <remarks>A clip without tracks is a pure event clip: its events are raised together when it reaches its end.</remarks>
+public sealed class AnimationPlayer : Behaviour
+{
+    readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
+    AnimationClip? current;
+    float time;
+
+    public string? DefaultClip { get; set; }
+
+    public bool IsPlaying { get; private set; }
+
+    public bool UnscaledTime { get; set; }
+
+    public string? CurrentClip => current?.Name;
+
+    public float Time => time;
+
+    public void AddClip(AnimationClip clip)
+    {
+        clips[clip.Name] = clip;
+        DefaultClip ??= clip.Name;
+    }
+
+    public bool HasClip(string name) => clips.ContainsKey(name);
+
+    public AnimationClip? GetClip(string name) => clips.TryGetValue(name, out AnimationClip? c) ? c : null;
+
+    /// <summary>The length of a clip in seconds, 0 when there is none of that name.</summary>
+    public float ClipLength(string name) => GetClip(name)?.Length ?? 0f;
+
+    /// <summary>Plays the clip from its start; false when there is no clip of that name.</summary>
+    public bool Play(string? name = null)
+    {
+        name ??= DefaultClip;
+        if (name is null || !clips.TryGetValue(name, out AnimationClip? clip))
+        {
+            return false;
+        }
+        current = clip;
+        time = 0f;
+        IsPlaying = true;
+        clip.Sample(GameObject, 0f);
+        if (clip.HasTracks)
+        {
+            RaiseBetween(-1f, 0f);
+        }
+        return true;
+    }
+
+    public void Stop() => IsPlaying = false;
+
+    /// <summary>Puts the current clip back to its start without changing whether it plays.</summary>
+    public void Rewind()
+    {
+        time = 0f;
+        current?.Sample(GameObject, 0f);
+    }
+
+    /// <summary>Poses the object at <paramref name="seconds"/> into the current clip without raising events.</summary>
+    public void Sample(float seconds)
+    {
+        if (current is null)
+        {
+            return;
+        }
+        time = Math.Clamp(seconds, 0f, current.Length);
+        current.Sample(GameObject, time);
+    }
+
+    protected internal override void Update()
+    {
+        if (!IsPlaying || current is null)
+        {
+            return;
+        }
+        float dt = UnscaledTime ? Engine.Timing.Time.UnscaledDeltaTime : Engine.Timing.Time.DeltaTime;
+        float before = time;
+        time = Math.Min(current.Length, time + dt);
+        current.Sample(GameObject, time);
+        AnimationClip clip = current;
+        if (clip.HasTracks)
+        {
+            RaiseBetween(before, time);
+        }
+        if (time >= clip.Length)
+        {
+            IsPlaying = false;
+            if (!clip.HasTracks)
+            {
+                RaiseBetween(-1f, float.MaxValue);
+            }
+        }
+    }
+
+    void RaiseBetween(float after, float upTo)
+    {
+        AnimationClip clip = current!;
+        foreach (AnimationEvent e in clip.Events)
+        {
+            if (e.Time > after && e.Time <= upTo)
+            {
+                Call(e);
+            }
+        }
+    }
+
+    void Call(AnimationEvent e)
+    {
+        foreach (Component c in GameObject.GetComponents<Component>())
+        {
+            MethodInfo? m = c.GetType().GetMethod(e.FunctionName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            if (m is null)
+            {
+                continue;
+            }
+            ParameterInfo[] ps = m.GetParameters();
+            if (ps.Length == 0)
+            {
+                m.Invoke(c, null);
+            }
+            else if (ps.Length == 1 && ps[0].ParameterType == typeof(string))
+            {
+                m.Invoke(c, new object?[] { e.Parameter ?? string.Empty });
+            }
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using System;
+using System.Collections.Generic;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Engine.Audio;
+
+/// <summary>Short synthesised sounds by cue name, played through the audio device when one is open and skipped otherwise.</summary>
+/// <remarks>There are no sound files yet: each cue is a tone of its own pitch and length. CI machines have no sound card, so
+/// nothing here opens the device by itself; the windowed host calls <see cref="TryOpenDevice"/>.</remarks>
+public static class SoundPlayer
+{
+    const int SampleRate = 22050;
+
+    static readonly Dictionary<string, (float Hz, float Seconds)> cues = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Sound> loaded = new(StringComparer.Ordinal);
+    static bool deviceOpen;
+
+    public static bool DeviceReady => deviceOpen;
+
+    /// <summary>When set, every cue asked for (played or not) is kept in <see cref="Played"/>; tests turn it on.</summary>
+    public static bool RecordPlays { get; set; }
+
+    public static List<string> Played { get; } = new();
+
+    public static bool TryOpenDevice()
+    {
+        if (deviceOpen)
+        {
+            return true;
+        }
+        try
+        {
+            Raylib.InitAudioDevice();
+            deviceOpen = Raylib.IsAudioDeviceReady();
+        }
+        catch (DllNotFoundException)
+        {
+            deviceOpen = false;
+        }
+        return deviceOpen;
+    }
+
+    public static void CloseDevice()
+    {
+        if (!deviceOpen)
+        {
+            return;
+        }
+        foreach (Sound s in loaded.Values)
+        {
+            Raylib.UnloadSound(s);
+        }
+        loaded.Clear();
+        Raylib.CloseAudioDevice();
+        deviceOpen = false;
+    }
+
+    public static void Register(string cue, float hz, float seconds) => cues[cue] = (hz, Math.Clamp(seconds, 0.01f, 2f));
+
+    public static bool HasCue(string cue) => cues.ContainsKey(cue);
+
+    /// <summary>Plays a registered cue; unknown cues and a missing device play nothing.</summary>
+    public static void Play(string cue)
+    {
+        if (!cues.TryGetValue(cue, out (float Hz, float Seconds) tone))
+        {
+            return;
+        }
+        if (RecordPlays)
+        {
+            Played.Add(cue);
+        }
+        if (!deviceOpen)
+        {
+            return;
+        }
+        if (!loaded.TryGetValue(cue, out Sound sound))
+        {
+            sound = Synthesise(tone.Hz, tone.Seconds);
+            loaded[cue] = sound;
+        }
+        Raylib.PlaySound(sound);
+    }
+
+    static unsafe Sound Synthesise(float hz, float seconds)
+    {
+        int frames = (int)(SampleRate * seconds);
+        short* data = (short*)NativeMemory.Alloc((nuint)(frames * sizeof(short)));
+        for (int i = 0; i < frames; i++)
+        {
+            float t = i / (float)SampleRate;
+            // a quick fade-out keeps the cue from clicking at its end
+            float envelope = 1f - i / (float)frames;
+            data[i] = (short)(MathF.Sin(2f * MathF.PI * hz * t) * envelope * 8000f);
+        }
+        var wave = new Wave { SampleCount = (uint)frames, SampleRate = SampleRate, SampleSize = 16, Channels = 1, Data = data };
+        Sound sound = Raylib.LoadSoundFromWave(wave);
+        NativeMemory.Free(data);
+        return sound;
+    }
+}

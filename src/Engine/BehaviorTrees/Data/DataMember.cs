@@ -1,0 +1,97 @@
+using System;
+using System.Collections.Generic;
+using System.Reflection;
+
+namespace Engine.BehaviorTrees.Data;
+
+/// <summary>A public field or settable property that tree data may set, on a registered task or on a record inside one.</summary>
+internal sealed class DataMember
+{
+    static readonly Dictionary<Type, DataMember[]> cache = new();
+    static readonly HashSet<Type> runtimeBases = new()
+    {
+        typeof(Task), typeof(Action), typeof(Conditional), typeof(ParentTask), typeof(Composite), typeof(Decorator), typeof(object), typeof(ValueType),
+    };
+
+    readonly FieldInfo? field;
+    readonly PropertyInfo? property;
+
+    DataMember(FieldInfo f)
+    {
+        field = f;
+        Name = f.Name;
+        Type = f.FieldType;
+    }
+
+    DataMember(PropertyInfo p)
+    {
+        property = p;
+        Name = p.Name;
+        Type = p.PropertyType;
+    }
+
+    public string Name { get; }
+
+    public Type Type { get; }
+
+    public object? Get(object target) => field is not null ? field.GetValue(target) : property!.GetValue(target);
+
+    public void Set(object target, object? value)
+    {
+        if (field is not null)
+        {
+            field.SetValue(target, value);
+        }
+        else
+        {
+            property!.SetValue(target, value);
+        }
+    }
+
+    /// <summary>The settable members of <paramref name="type"/>, leaving out those of the runtime's own task bases.</summary>
+    public static DataMember[] Of(Type type)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(type, out DataMember[]? known))
+            {
+                return known;
+            }
+            var list = new List<DataMember>();
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            for (Type? t = type; t is not null && !runtimeBases.Contains(t); t = t.BaseType)
+            {
+                const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly;
+                foreach (FieldInfo f in t.GetFields(flags))
+                {
+                    if (!f.IsInitOnly && seen.Add(f.Name))
+                    {
+                        list.Add(new DataMember(f));
+                    }
+                }
+                foreach (PropertyInfo p in t.GetProperties(flags))
+                {
+                    if (p.GetIndexParameters().Length == 0 && p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true && seen.Add(p.Name))
+                    {
+                        list.Add(new DataMember(p));
+                    }
+                }
+            }
+            DataMember[] members = list.ToArray();
+            cache[type] = members;
+            return members;
+        }
+    }
+
+    public static DataMember? Find(Type type, string name)
+    {
+        foreach (DataMember m in Of(type))
+        {
+            if (m.Name == name)
+            {
+                return m;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,45 @@
+namespace Engine.BehaviorTrees.Tasks;
+
+/// <summary>Runs all children each tick; fails as soon as one fails (aborting the others), succeeds when all have succeeded.</summary>
+public sealed class Parallel : Composite
+{
+    TaskStatus[] results = System.Array.Empty<TaskStatus>();
+
+    public Parallel()
+    {
+    }
+
+    public Parallel(params Task[] children) : base(children)
+    {
+    }
+
+    public override void OnStart()
+    {
+        if (results.Length != Children.Count)
+        {
+            results = new TaskStatus[Children.Count];
+        }
+        System.Array.Fill(results, TaskStatus.Inactive);
+    }
+
+    public override TaskStatus OnUpdate()
+    {
+        bool anyRunning = false;
+        for (int i = 0; i < Children.Count; i++)
+        {
+            if (results[i] == TaskStatus.Success)
+            {
+                continue;
+            }
+            TaskStatus s = RunChild(Children[i]);
+            results[i] = s;
+            if (s == TaskStatus.Failure)
+            {
+                // ending this task aborts every child still running
+                return TaskStatus.Failure;
+            }
+            anyRunning |= s == TaskStatus.Running;
+        }
+        return anyRunning ? TaskStatus.Running : TaskStatus.Success;
+    }
+}

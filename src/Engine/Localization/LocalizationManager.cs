@@ -1,0 +1,105 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Text;
+
+namespace Engine.Localization;
+
+/// <summary>The process-wide localisation: the loaded languages, the current one, lookups and named parameters.</summary>
+public static class LocalizationManager
+{
+    static readonly List<LanguageSource> languages = new();
+    static LanguageSource? current;
+
+    /// <summary>Raised after the current language changed.</summary>
+    public static event Action? LanguageChanged;
+
+    public static string CurrentLanguage => current?.Name ?? string.Empty;
+
+    public static string CurrentLanguageCode => current?.Code ?? string.Empty;
+
+    public static IReadOnlyList<LanguageSource> Languages => languages;
+
+    /// <summary>Adds a language; the first one added becomes current.</summary>
+    public static void AddLanguage(LanguageSource source)
+    {
+        languages.RemoveAll(l => string.Equals(l.Code, source.Code, StringComparison.OrdinalIgnoreCase));
+        languages.Add(source);
+        if (current is null || string.Equals(current.Code, source.Code, StringComparison.OrdinalIgnoreCase))
+        {
+            current = source;
+        }
+    }
+
+    /// <summary>Loads every "*.txt" language file of a folder; a missing folder loads nothing.</summary>
+    public static int LoadFolder(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return 0;
+        }
+        string[] files = Directory.GetFiles(folder, "*.txt");
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (string file in files)
+        {
+            AddLanguage(LanguageSource.Load(file));
+        }
+        return files.Length;
+    }
+
+    /// <summary>Switches by language name or code; false when no such language is loaded.</summary>
+    public static bool SetLanguage(string nameOrCode)
+    {
+        foreach (LanguageSource l in languages)
+        {
+            if (string.Equals(l.Code, nameOrCode, StringComparison.OrdinalIgnoreCase) || string.Equals(l.Name, nameOrCode, StringComparison.OrdinalIgnoreCase))
+            {
+                bool changed = !ReferenceEquals(current, l);
+                current = l;
+                if (changed)
+                {
+                    LanguageChanged?.Invoke();
+                }
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The text of <paramref name="key"/> in the current language, or null when it has none.</summary>
+    public static string? GetTranslation(string? key) =>
+        key is not null && current is not null && current.TryGet(key, out string text) ? text : null;
+
+    /// <summary>Replaces each "{[NAME]}" of the text by its parameter value; unknown names stay as they are.</summary>
+    public static string ApplyParameters(string text, IReadOnlyDictionary<string, string>? parameters)
+    {
+        if (parameters is null || parameters.Count == 0 || !text.Contains("{[", StringComparison.Ordinal))
+        {
+            return text;
+        }
+        var sb = new StringBuilder(text.Length);
+        int i = 0;
+        while (i < text.Length)
+        {
+            int open = text.IndexOf("{[", i, StringComparison.Ordinal);
+            int close = open < 0 ? -1 : text.IndexOf("]}", open + 2, StringComparison.Ordinal);
+            if (close < 0)
+            {
+                sb.Append(text, i, text.Length - i);
+                break;
+            }
+            sb.Append(text, i, open - i);
+            string name = text[(open + 2)..close];
+            sb.Append(parameters.TryGetValue(name, out string? value) ? value : text[open..(close + 2)]);
+            i = close + 2;
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Unloads every language; for tests.</summary>
+    public static void Clear()
+    {
+        languages.Clear();
+        current = null;
+    }
+}

@@ -1,0 +1,110 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Ui;
+
+namespace Engine.Tweening;
+
+/// <summary>Starts, runs and stops tweens; the running ones advance every frame of the current runtime.</summary>
+public static class Tweens
+{
+    static readonly List<Tween> running = new();
+    static TweenRunner? runner;
+
+    public static int RunningCount => running.Count;
+
+    /// <summary>Registers a tween so that it advances from the next frame on.</summary>
+    public static T Play<T>(T tween) where T : Tween
+    {
+        EnsureRunner();
+        if (!running.Contains(tween))
+        {
+            running.Add(tween);
+        }
+        return tween;
+    }
+
+    public static Sequence Sequence() => Play(new Sequence());
+
+    public static ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
+        Play(new ValueTween<float>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t));
+
+    public static ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+        Play(new ValueTween<Vector3>(getter, setter, end, duration, Vector3.Lerp));
+
+    public static ValueTween<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
+        Play(new ValueTween<Vector4>(getter, setter, end, duration, Vector4.Lerp));
+
+    /// <summary>Fades the graphic's colour alpha.</summary>
+    public static Tween DOFade(this Graphic graphic, float alpha, float duration) =>
+        To(() => graphic.Color.A, a => { if (graphic) graphic.Color = graphic.Color.WithAlpha(a); }, alpha, duration).SetTarget(graphic);
+
+    /// <summary>Tweens a vector property of a material.</summary>
+    public static Tween DOVector(this MaterialProperties material, Vector4 end, int propertyId, float duration) =>
+        To(() => material.GetVector(propertyId), v => material.SetVector(propertyId, v), end, duration).SetTarget(material);
+
+    public static Tween DOLocalMove(this Transform transform, Vector3 end, float duration) =>
+        To(() => transform.LocalPosition, p => { if (transform) transform.LocalPosition = p; }, end, duration).SetTarget(transform);
+
+    public static Tween DOAnchorPos(this RectTransform rect, Vector2 end, float duration) =>
+        To(() => new Vector3(rect.AnchoredPosition, 0f), p => { if (rect) rect.AnchoredPosition = new Vector2(p.X, p.Y); }, new Vector3(end, 0f), duration).SetTarget(rect);
+
+    public static Tween DOScale(this Transform transform, Vector3 end, float duration) =>
+        To(() => transform.LocalScale, s => { if (transform) transform.LocalScale = s; }, end, duration).SetTarget(transform);
+
+    public static Tween DOScale(this Transform transform, float end, float duration) => transform.DOScale(new Vector3(end), duration);
+
+    public static Tween DOPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Play(new PunchTween(() => transform.LocalScale, s => { if (transform) transform.LocalScale = s; }, punch, duration, vibrato, elasticity)).SetTarget(transform);
+
+    /// <summary>Stops every running tween of <paramref name="target"/>, first jumping each to its end when <paramref name="complete"/> is set.</summary>
+    public static int Kill(object target, bool complete = false)
+    {
+        int n = 0;
+        foreach (Tween t in running.ToArray())
+        {
+            if (ReferenceEquals(t.Target, target))
+            {
+                if (complete)
+                {
+                    t.Complete();
+                }
+                t.Kill();
+                n++;
+            }
+        }
+        running.RemoveAll(static t => t.IsKilled);
+        return n;
+    }
+
+    /// <summary>Jumps every running tween of <paramref name="target"/> to its end.</summary>
+    public static int Complete(object target) => Kill(target, complete: true);
+
+    internal static void Detach(Tween tween) => running.Remove(tween);
+
+    internal static void Tick(float scaled, float unscaled)
+    {
+        foreach (Tween t in running.ToArray())
+        {
+            if (!t.Nested && t.Advance(t.Unscaled ? unscaled : scaled))
+            {
+                running.Remove(t);
+            }
+        }
+    }
+
+    static void EnsureRunner()
+    {
+        if (runner)
+        {
+            return;
+        }
+        // a new runtime (each test host) starts with no tweens of the last one
+        running.Clear();
+        var holder = new GameObject("TweenRunner");
+        EngineObject.DontDestroyOnLoad(holder);
+        runner = holder.AddComponent<TweenRunner>();
+    }
+}

@@ -1,0 +1,78 @@
+using System;
+using System.Collections.Generic;
+using Client.Core;
+using Client.Platform;
+using Client.Ui;
+using Engine.Hosting;
+using Engine.Localization;
+using Engine.Settings;
+using Kit.Logging;
+
+namespace Client.Tests;
+
+/// <summary>A headless host with every process-wide client state reset, an in-memory settings store and captured log lines.</summary>
+public sealed class ClientWorld : IDisposable
+{
+    readonly Action<LogLevel, string> previousSink;
+
+    public ClientWorld()
+    {
+        EventDispatcher.Reset();
+        InstanceManager.Reset();
+        PanelManager.ResetStatics();
+        ConstData.Reset();
+        LocalizationManager.Clear();
+        AudioMangerProxy.Destroy();
+        Host = new HeadlessHost();
+        Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());
+        previousSink = Log.SetSink((level, line) =>
+        {
+            lock (Lines)
+            {
+                Lines.Add((level, line));
+            }
+        });
+    }
+
+    public HeadlessHost Host { get; }
+
+    public List<(LogLevel Level, string Text)> Lines { get; } = new();
+
+    public bool Logged(LogLevel level, string startsWith) =>
+        Lines.Exists(l => l.Level == level && l.Text.StartsWith(startsWith, StringComparison.Ordinal));
+
+    /// <summary>Loads English texts for the given keys.</summary>
+    public void Texts(params (string Key, string Text)[] texts)
+    {
+        var en = new LanguageSource("English", "en");
+        foreach ((string k, string t) in texts)
+        {
+            en.Set(k, t);
+        }
+        LocalizationManager.AddLanguage(en);
+    }
+
+    public void Dispose()
+    {
+        Log.SetSink(previousSink);
+        Host.Dispose();
+        EventDispatcher.Reset();
+        InstanceManager.Reset();
+        PanelManager.ResetStatics();
+        LocalizationManager.Clear();
+        AudioMangerProxy.Destroy();
+        Engine.Audio.SoundPlayer.RecordPlays = false;
+        Engine.Audio.SoundPlayer.Played.Clear();
+    }
+
+    sealed class MemoryBackend : ISettingsBackend
+    {
+        Dictionary<string, SettingValue> values = new();
+
+        public string Protection => "memory";
+
+        public Dictionary<string, SettingValue> Load() => new(values);
+
+        public void Save(IReadOnlyDictionary<string, SettingValue> saved) => values = new Dictionary<string, SettingValue>(saved);
+    }
+}

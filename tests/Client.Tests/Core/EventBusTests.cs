@@ -1,0 +1,199 @@
+using System;
+using System.Collections.Generic;
+using Client.Core;
+using Engine.Core;
+using Kit.Logging;
+
+namespace Client.Tests.Core;
+
+public sealed class EventBusTests
+{
+    sealed class Owner : Behaviour
+    {
+        public readonly List<string> Calls = new();
+
+        public void Hit() => Calls.Add("hit");
+    }
+
+    [Fact]
+    public void Listeners_run_in_the_order_added_and_a_broadcast_made_during_delivery_waits_for_it_to_finish()
+    {
+        using var world = new ClientWorld();
+        var log = new List<string>();
+        EventDispatcher.AddListener(EventName.EV_HumanInfo, () =>
+        {
+            log.Add("X:A");
+            EventDispatcher.Broadcast(EventName.EV_HumanDetail);
+            EventDispatcher.Broadcast(EventName.EV_ServerState);
+            log.Add("X:A done");
+        });
+        EventDispatcher.AddListener(EventName.EV_HumanInfo, () => log.Add("X:B"));
+        EventDispatcher.AddListener(EventName.EV_HumanDetail, () => log.Add("Y"));
+        EventDispatcher.AddListener(EventName.EV_ServerState, () => log.Add("Z"));
+
+        EventDispatcher.Broadcast(EventName.EV_HumanInfo);
+        log.Add("returned");
+
+        Assert.Equal(new[] { "X:A", "X:A done", "X:B", "Y", "Z", "returned" }, log);
+    }
+
+    [Fact]
+    public void Changes_to_the_list_during_a_delivery_take_effect_from_the_next_one()
+    {
+        using var world = new ClientWorld();
+        var log = new List<string>();
+        LocalEventHandler later = () => log.Add("later");
+        LocalEventHandler added = () => log.Add("added");
+        bool first = true;
+        EventDispatcher.AddListener(EventName.EV_HumanInfo, () =>
+        {
+            log.Add("first");
+            if (first)
+            {
+                first = false;
+                EventDispatcher.RemoveListener(EventName.EV_HumanInfo, later);
+                EventDispatcher.AddListener(EventName.EV_HumanInfo, added);
+                EventDispatcher.Broadcast(EventName.EV_HumanInfo);
+            }
+        });
+        EventDispatcher.AddListener(EventName.EV_HumanInfo, later);
+
+        EventDispatcher.Broadcast(EventName.EV_HumanInfo);
+
+        // the removed one still hears the running delivery; the added one hears only the queued broadcast
+        Assert.Equal(new[] { "first", "later", "first", "added" }, log);
+    }
+
+    [Fact]
+    public void A_listener_added_twice_is_called_twice_and_one_removal_leaves_one_copy()
+    {
+        using var world = new ClientWorld();
+        int calls = 0;
+        LocalEventHandler<int> h = _ => calls++;
+        EventDispatcher.AddListener(EventName.EV_HumanLevelUp, h);
+        EventDispatcher.AddListener(EventName.EV_HumanLevelUp, h);
+        EventDispatcher.Broadcast(EventName.EV_HumanLevelUp, 3);
+        EventDispatcher.RemoveListener(EventName.EV_HumanLevelUp, h);
+        EventDispatcher.Broadcast(EventName.EV_HumanLevelUp, 4);
+        Assert.Equal(3, calls);
+
+        EventDispatcher.RemoveListener(EventName.EV_HumanLevelUp, h);
+        Assert.Equal(-1, EventDispatcher.ListenerCount(EventName.EV_HumanLevelUp));
+    }
+
+    [Fact]
+    public void An_id_accepts_one_listener_type_and_ignores_mismatched_adds_and_broadcasts()
+    {
+        using var world = new ClientWorld();
+        var got = new List<string>();
+        EventDispatcher.AddListener<int>(EventName.EV_HumanLevelUp, v => got.Add("int " + v));
+        EventDispatcher.AddListener<int, bool>(EventName.EV_HumanLevelUp, (v, b) => got.Add("pair"));
+        EventDispatcher.AddListener<long>(EventName.EV_HumanLevelUp, v => got.Add("long"));
+
+        EventDispatcher.Broadcast(EventName.EV_HumanLevelUp, 7);
+        EventDispatcher.Broadcast(EventName.EV_HumanLevelUp, 7, true);
+        EventDispatcher.Broadcast(EventName.EV_HumanLevelUp, 7L);
+        EventDispatcher.Broadcast(EventName.EV_HumanLevelUp);
+
+        Assert.Equal(new[] { "int 7" }, got);
+        Assert.Equal(1, EventDispatcher.ListenerCount(EventName.EV_HumanLevelUp));
+    }
+
+    [Fact]
+    public void Every_form_from_none_to_four_arguments_delivers_its_values()
+    {
+        using var world = new ClientWorld();
+        var got = new List<string>();
+        EventDispatcher.AddListener(EventName.EV_HumanInfo, () => got.Add("0"));
+        EventDispatcher.AddListener<string>(EventName.EV_PanelShow, a => got.Add("1 " + a));
+        EventDispatcher.AddListener<string, long>(EventName.Ev_ChatRoomGetPlayerInfo, (a, b) => got.Add($"2 {a} {b}"));
+        EventDispatcher.AddListener<int, int, int>(EventName.EV_OnChangeHeroSkinWeaponRandomOrGameMode, (a, b, c) => got.Add($"3 {a}{b}{c}"));
+        EventDispatcher.AddListener<EntityRefStub, float, int, float>(EventName.SetEntityRage, (a, b, c, d) => got.Add($"4 {a.Id} {b} {c} {d}"));
+
+        EventDispatcher.Broadcast(EventName.EV_HumanInfo);
+        EventDispatcher.Broadcast(EventName.EV_PanelShow, "Intro_Shop");
+        EventDispatcher.Broadcast(EventName.Ev_ChatRoomGetPlayerInfo, "cat", 9L);
+        EventDispatcher.Broadcast(EventName.EV_OnChangeHeroSkinWeaponRandomOrGameMode, 1, 2, 3);
+        EventDispatcher.Broadcast(EventName.SetEntityRage, new EntityRefStub(5), 0.5f, 2, 1.5f);
+
+        Assert.Equal(new[] { "0", "1 Intro_Shop", "2 cat 9", "3 123", "4 5 0.5 2 1.5" }, got);
+    }
+
+    readonly record struct EntityRefStub(int Id);
+
+    [Fact]
+    public void Listeners_of_destroyed_owners_are_dropped_before_the_delivery_wherever_they_sit()
+    {
+        using var world = new ClientWorld();
+        var a = new GameObject("a").AddComponent<Owner>();
+        var b = new GameObject("b").AddComponent<Owner>();
+        var c = new GameObject("c").AddComponent<Owner>();
+        var free = new List<string>();
+        EventDispatcher.AddListener(EventName.EV_HumanInfo, a.Hit);
+        EventDispatcher.AddListener(EventName.EV_HumanInfo, () => free.Add("free"));
+        EventDispatcher.AddListener(EventName.EV_HumanInfo, b.Hit);
+        EventDispatcher.AddListener(EventName.EV_HumanInfo, c.Hit);
+        EngineObject.DestroyImmediate(a.GameObject);
+        EngineObject.DestroyImmediate(c.GameObject);
+
+        EventDispatcher.Broadcast(EventName.EV_HumanInfo);
+
+        Assert.Equal(new[] { "free" }, free);
+        Assert.Single(b.Calls);
+        Assert.Equal(2, EventDispatcher.ListenerCount(EventName.EV_HumanInfo));
+    }
+
+    [Fact]
+    public void An_id_emptied_by_destroyed_owners_stays_and_then_accepts_any_listener_type()
+    {
+        using var world = new ClientWorld();
+        var a = new GameObject("a").AddComponent<Owner>();
+        EventDispatcher.AddListener(EventName.EV_HumanInfo, a.Hit);
+        EngineObject.DestroyImmediate(a.GameObject);
+        EventDispatcher.Broadcast(EventName.EV_HumanInfo);
+        Assert.Equal(0, EventDispatcher.ListenerCount(EventName.EV_HumanInfo));
+
+        int got = 0;
+        EventDispatcher.AddListener<int>(EventName.EV_HumanInfo, v => got = v);
+        EventDispatcher.Broadcast(EventName.EV_HumanInfo, 4);
+        Assert.Equal(4, got);
+    }
+
+    [Fact]
+    public void A_throwing_listener_is_logged_the_others_still_hear_it_and_the_bus_is_not_left_busy()
+    {
+        using var world = new ClientWorld();
+        var log = new List<string>();
+        EventDispatcher.AddListener(EventName.EV_HumanInfo, () =>
+        {
+            EventDispatcher.Broadcast(EventName.EV_HumanDetail);
+            throw new InvalidOperationException("boom");
+        });
+        EventDispatcher.AddListener(EventName.EV_HumanInfo, () => log.Add("second"));
+        EventDispatcher.AddListener(EventName.EV_HumanDetail, () => log.Add("queued"));
+
+        EventDispatcher.Broadcast(EventName.EV_HumanInfo);
+        EventDispatcher.Broadcast(EventName.EV_HumanDetail);
+
+        Assert.Equal(new[] { "second", "queued", "queued" }, log);
+        Assert.True(world.Logged(LogLevel.Error, "A listener of EV_HumanInfo failed"));
+    }
+
+    [Fact]
+    public void The_scene_listener_runs_only_the_actions_bound_to_the_jump_id()
+    {
+        using var world = new ClientWorld();
+        var ran = new List<string>();
+        var go = new GameObject("listener");
+        var listener = go.AddComponent<eventListener>();
+        listener.listentEvents.Add(new eventListener.ListentEvent { eventName = (EventName)5, action = () => ran.Add("5") });
+        listener.listentEvents.Add(new eventListener.ListentEvent { eventName = (EventName)7, action = () => ran.Add("7a") });
+        listener.listentEvents.Add(new eventListener.ListentEvent { eventName = (EventName)7, action = () => ran.Add("7b") });
+
+        EventDispatcher.Broadcast(EventName.EV_JumpPanle, (EventName)7);
+        Assert.Equal(new[] { "7a", "7b" }, ran);
+
+        EngineObject.DestroyImmediate(go);
+        Assert.Equal(-1, EventDispatcher.ListenerCount(EventName.EV_JumpPanle));
+    }
+}

@@ -1,0 +1,73 @@
+using System;
+using Client.Core;
+using PlayerPrefs = Engine.Settings.Settings;
+
+namespace Client.Tests.Core;
+
+public sealed class QualitySettingsTests
+{
+    [Theory]
+    [InlineData(2048, 0)]
+    [InlineData(2049, 1)]
+    [InlineData(4999, 1)]
+    [InlineData(5000, 2)]
+    public void A_first_start_takes_its_levels_from_the_memory_size_and_saves_them(long megabytes, int level)
+    {
+        using var world = new ClientWorld();
+        Func<long> original = QualitySettingMgr.SystemMemoryMB;
+        QualitySettingMgr.SystemMemoryMB = () => megabytes;
+        try
+        {
+            Assert.Equal(0, QualitySettingMgr.instance.GetEffectLevel());
+            QualitySettingMgr.instance.Init();
+            Assert.Equal((QualitySettingMgr.QualityLevel)level, QualitySettingMgr.instance.GetQualityLevel());
+            Assert.Equal(level, PlayerPrefs.GetInt(QualitySettingMgr.userQualityLevel, -1));
+            Assert.Equal(level, PlayerPrefs.GetInt(QualitySettingMgr.userEffectQualityLevel, -1));
+            Assert.Equal(60, PlayerPrefs.GetInt(QualitySettingMgr.userFrameRate, -1));
+        }
+        finally
+        {
+            QualitySettingMgr.SystemMemoryMB = original;
+        }
+    }
+
+    [Fact]
+    public void Saved_choices_win_and_the_frame_cap_stays_at_60_while_the_saved_rate_does_not()
+    {
+        using var world = new ClientWorld();
+        PlayerPrefs.SetInt(QualitySettingMgr.userQualityLevel, 2);
+        PlayerPrefs.SetInt(QualitySettingMgr.userFrameRate, 30);
+        QualitySettingMgr.instance.Init();
+        Assert.Equal(QualitySettingMgr.QualityLevel.BEST, QualitySettingMgr.instance.GetQualityLevel());
+        Assert.Equal(30, QualitySettingMgr.EngineTargetFrameRate);
+
+        QualitySettingMgr.instance.SetTargetFrame(120);
+        Assert.Equal(60, QualitySettingMgr.EngineTargetFrameRate);
+        Assert.Equal(120, QualitySettingMgr.instance.GetFrame());
+    }
+
+    [Fact]
+    public void Memory_is_read_from_meminfo()
+    {
+        Assert.Equal(2048, QualitySettingMgr.ParseMemInfoMB("MemTotal:        2097152 kB\nMemFree:  1 kB\n"));
+        Assert.Equal(0, QualitySettingMgr.ParseMemInfoMB("garbage"));
+        if (System.IO.File.Exists("/proc/meminfo"))
+        {
+            Assert.True(QualitySettingMgr.ReadMemInfoMB() > 0);
+        }
+    }
+
+    [Fact]
+    public void A_quality_toggle_reads_the_level_once()
+    {
+        using var world = new ClientWorld();
+        QualitySettingMgr.instance.SetQualityLevel(QualitySettingMgr.QualityLevel.NORMAL);
+        var go = new Engine.Core.GameObject("hidden at mid");
+        go.AddComponent<QualityToggle>().showInMid = false;
+        world.Host.Step();
+        Assert.False(go.ActiveSelf);
+        QualitySettingMgr.instance.SetQualityLevel(QualitySettingMgr.QualityLevel.BEST);
+        world.Host.Step();
+        Assert.False(go.ActiveSelf);
+    }
+}

@@ -1,0 +1,192 @@
+using System.Linq;
+using System.Collections.Generic;
+using Client.Core;
+using Client.Ui;
+using static Client.Ui.PanelConfig.E_PanelLayer;
+
+namespace Client.Tests.Ui;
+
+public sealed class PanelManagerTests
+{
+    static (ClientWorld World, PanelManager Manager, List<string> Events) Start()
+    {
+        var world = new ClientWorld();
+        Screens.Register(world);
+        PanelManager manager = PanelManager.Instance;
+        var events = new List<string>();
+        EventDispatcher.AddListener<string>(EventName.EV_PanelShow, n => events.Add("show " + n));
+        EventDispatcher.AddListener<string>(EventName.EV_PanelHide, n => events.Add("hide " + n));
+        EventDispatcher.AddListener(EventName.EV_OnlyMainScreen, () => events.Add("only main"));
+        EventDispatcher.AddListener(EventName.EV_IntroExpose, () => events.Add("expose"));
+        return (world, manager, events);
+    }
+
+    [Fact]
+    public void The_manager_builds_four_layers_1000_apart_under_a_top_canvas_at_5000()
+    {
+        (ClientWorld world, PanelManager manager, _) = Start();
+        using (world)
+        {
+            Assert.Equal(new[] { 1000, 2000, 3000, 4000 }, manager.Layers.Select(l => l.SortOrder));
+            Assert.Equal(new[] { "layer_gameUI", "layer_sceneUI", "layer_scenePanel", "layer_tip" }, manager.Layers.Select(l => l.GameObject.Name));
+            Assert.Equal(5000, manager.m_topCanvas!.SortOrder);
+            Assert.Same(manager, PanelManager.Instance);
+            Assert.True(PanelManager.IsValied);
+        }
+    }
+
+    [Fact]
+    public void Screens_of_a_layer_sort_one_step_apart_and_closing_one_leaves_the_others_where_they_were()
+    {
+        (ClientWorld world, PanelManager manager, _) = Start();
+        using (world)
+        {
+            Screens.Open("A");
+            Screens.Open("B");
+            Screens.Open("C");
+            Screens.Open("Tip", layer_tip);
+            Assert.Equal((2001, 2002, 2003, 4001), (manager.SortOrderOf("A"), manager.SortOrderOf("B"), manager.SortOrderOf("C"), manager.SortOrderOf("Tip")));
+            Assert.True(manager.IsShowOnTop("C"));
+
+            manager.RemovePanel("B");
+            Assert.Equal((2001, 2003), (manager.SortOrderOf("A"), manager.SortOrderOf("C")));
+            Assert.Equal(new[] { "A", "C" }, manager.GetLayerPanel(layer_sceneUI));
+
+            Assert.NotNull(manager.ShowOnTop<Engine.Ui.RectTransform>("A"));
+            Assert.Equal(new[] { "A" }, manager.GetLayerPanel(layer_sceneUI));
+            Assert.False(manager.IsPanelShow("Tip"));
+            Assert.Equal(2001, manager.SortOrderOf("A"));
+        }
+    }
+
+    [Fact]
+    public void Reopening_a_name_closes_the_old_screen_first_with_both_hide_events()
+    {
+        (ClientWorld world, PanelManager manager, List<string> events) = Start();
+        using (world)
+        {
+            var first = Screens.Open("Intro_Shop");
+            events.Clear();
+            var second = Screens.Open("Intro_Shop");
+
+            Assert.Equal(new[] { "hide Intro_Shop", "expose", "hide closeIntro_Shop", "show Intro_Shop" }, events);
+            Assert.False(first);
+            Assert.True(second);
+            Assert.Equal("Intro_Shop_canvas", second!.Transform.Parent!.GameObject.Name);
+        }
+    }
+
+    [Fact]
+    public void Every_eighth_close_of_a_registered_screen_runs_the_collection()
+    {
+        (ClientWorld world, PanelManager manager, _) = Start();
+        using (world)
+        {
+            int collections = 0;
+            PanelManager.GcCollector = () => collections++;
+            for (int i = 0; i < 9; i++)
+            {
+                Screens.Open("S" + i);
+            }
+            manager.RemovePanel("not open");
+            for (int i = 0; i < 7; i++)
+            {
+                manager.RemovePanel("S" + i);
+            }
+            Assert.Equal(0, collections);
+            manager.RemovePanel("S7");
+            Assert.Equal(1, collections);
+            Assert.Equal(8, manager.GcCountdown);
+        }
+    }
+
+    [Fact]
+    public void Only_the_lobby_page_left_in_the_scene_layer_is_announced()
+    {
+        (ClientWorld world, PanelManager manager, List<string> events) = Start();
+        using (world)
+        {
+            Screens.Open("Intro_enter");
+            Screens.Open("Intro_Shop");
+            events.Clear();
+            manager.RemovePanel("Intro_Shop");
+            Assert.Contains("only main", events);
+            Assert.True(PanelManager.OnlyMainScreen());
+
+            events.Clear();
+            manager.RemovePanel("Intro_enter");
+            Assert.DoesNotContain("only main", events);
+            Assert.Contains("expose", events);
+        }
+    }
+
+    [Fact]
+    public void Removing_all_panels_clears_every_layer_quietly_and_shows_hidden_layers_again()
+    {
+        (ClientWorld world, PanelManager manager, List<string> events) = Start();
+        using (world)
+        {
+            Screens.Open("Intro_enter");
+            Screens.Open("Panel", layer_scenePanel);
+            Screens.Open("Tip", layer_tip);
+            manager.SetLayerVisible(layer_tip, false);
+            Assert.False(manager.IsLayerVisible(layer_tip));
+            Assert.False(manager.IsLayerVisible(layer_count));
+            events.Clear();
+
+            manager.RemoveAllPanels(layer_count);
+
+            Assert.Empty(events);
+            Assert.True(manager.IsLayerVisible(layer_tip));
+            foreach (var layer in new[] { layer_gameUI, layer_sceneUI, layer_scenePanel, layer_tip })
+            {
+                Assert.Empty(manager.GetLayerPanel(layer));
+            }
+            Assert.False(manager.IsPanelShow("Intro_enter"));
+            Assert.False(PanelManager.OnlyMainScreen());
+            Assert.True(PanelManager.OnlyEnterOnSceneUI());
+        }
+    }
+
+    [Fact]
+    public void Removing_one_layer_keeps_the_recorded_scene_names()
+    {
+        (ClientWorld world, PanelManager manager, _) = Start();
+        using (world)
+        {
+            Screens.Open("Intro_enter");
+            manager.RemoveAllPanels(layer_sceneUI);
+            Assert.False(manager.IsPanelShow("Intro_enter"));
+            Assert.True(PanelManager.OnlyMainScreen());
+        }
+    }
+
+    [Fact]
+    public void A_missing_template_or_one_without_a_rectangle_opens_nothing()
+    {
+        (ClientWorld world, PanelManager manager, List<string> events) = Start();
+        using (world)
+        {
+            world.Host.Runtime.Resources.AddTemplate("UIPrefabs/Test/NoRect", () => new Engine.Core.GameObject("NoRect"));
+            Assert.Null(manager.ShowPanel_PFBPath<Engine.Ui.RectTransform>("UIPrefabs/Test/Missing", layer_tip, "Missing"));
+            Assert.True(world.Logged(Kit.Logging.LogLevel.Error, "load   prefab  errorMissing"));
+            Assert.Null(manager.ShowPanel_PFBPath<Engine.Core.Transform>("UIPrefabs/Test/NoRect", layer_tip, "NoRect"));
+            Assert.False(manager.IsPanelShow("NoRect"));
+            Assert.Empty(events);
+        }
+    }
+
+    [Fact]
+    public void A_screen_destroyed_by_other_means_is_closed_properly_when_next_asked_for()
+    {
+        (ClientWorld world, PanelManager manager, List<string> events) = Start();
+        using (world)
+        {
+            var screen = Screens.Open("Lost");
+            Engine.Core.EngineObject.DestroyImmediate(screen);
+            events.Clear();
+            Assert.False(manager.IsPanelShow("Lost"));
+            Assert.Contains("hide closeLost", events);
+        }
+    }
+}

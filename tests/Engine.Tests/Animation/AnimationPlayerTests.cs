@@ -1,0 +1,69 @@
+using System.Collections.Generic;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Hosting;
+
+namespace Engine.Tests.Animation;
+
+public sealed class AnimationPlayerTests
+{
+    sealed class Listener : Behaviour
+    {
+        public readonly List<string> Heard = new();
+
+        public void BroadEvent(string name) => Heard.Add("event " + name);
+
+        public void BroadAudioEvent(string name) => Heard.Add("audio " + name);
+
+        public void Done() => Heard.Add("done");
+    }
+
+    [Fact]
+    public void A_clip_samples_its_tracks_and_raises_its_events_as_time_passes_them()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var go = new GameObject("a");
+        var listener = go.AddComponent<Listener>();
+        var player = go.AddComponent<AnimationPlayer>();
+        var samples = new List<float>();
+        player.AddClip(new AnimationClip("show", 0.5f)
+            .AddTrack((_, t) => samples.Add(System.MathF.Round(t, 2)))
+            .AddEvent(0.15f, "BroadEvent", "open")
+            .AddEvent(0.3f, "BroadAudioEvent", "chime")
+            .AddEvent(0.5f, "Done"));
+
+        Assert.True(player.HasClip("show"));
+        Assert.Equal(0.5f, player.ClipLength("show"));
+        Assert.True(player.Play("show"));
+        host.Step(2);
+        Assert.Equal(new[] { "event open" }, listener.Heard);
+        host.Step(5);
+        Assert.Equal(new[] { "event open", "audio chime", "done" }, listener.Heard);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(new[] { 0f, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f }, samples);
+        Assert.False(player.Play("missing"));
+    }
+
+    [Fact]
+    public void A_clip_without_tracks_raises_its_events_at_its_end_and_replays_from_the_start()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var go = new GameObject("a");
+        var listener = go.AddComponent<Listener>();
+        var player = go.AddComponent<AnimationPlayer>();
+        player.AddClip(new AnimationClip("cue", 0.3f).AddEvent(0.05f, "BroadEvent", "early").AddEvent(0.2f, "Done"));
+        player.Play("cue");
+        host.Step(2);
+        Assert.Empty(listener.Heard);
+        host.Step(2);
+        Assert.Equal(new[] { "event early", "done" }, listener.Heard);
+
+        player.Play("cue");
+        host.Step();
+        player.Stop();
+        host.Step(5);
+        Assert.Equal(2, listener.Heard.Count);
+        player.Rewind();
+        Assert.Equal(0f, player.Time);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Linq;
+using System.Collections.Generic;
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.Ui;
+
+namespace Engine.Tests.Tweening;
+
+public sealed class TweenTests
+{
+    [Fact]
+    public void A_value_tween_reads_its_start_when_it_starts_and_lands_on_its_end()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        float v = 10f;
+        var steps = new List<float>();
+        Tween t = Tweens.To(() => v, x => v = x, 20f, 0.5f).SetEase(Ease.Linear).OnUpdate(() => steps.Add(v));
+        v = 0f;
+        host.Step(6);
+        Assert.Equal(20f, v, 4);
+        Assert.True(t.IsComplete);
+        Assert.Equal(new[] { 4f, 8f, 12f, 16f, 20f }, steps.ConvertAll(s => System.MathF.Round(s, 3)));
+    }
+
+    [Fact]
+    public void A_sequence_appends_joins_inserts_and_waits_then_completes()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.01f);
+        var log = new List<string>();
+        float a = 0, b = 0, c = 0;
+        Sequence s = Tweens.Sequence();
+        s.Append(Tweens.To(() => a, x => a = x, 1f, 0.2f).SetEase(Ease.Linear).OnComplete(() => log.Add("a")));
+        s.Join(Tweens.To(() => b, x => b = x, 1f, 0.1f).OnComplete(() => log.Add("b")));
+        s.AppendInterval(0.2f);
+        s.AppendCallback(() => log.Add("after the wait"));
+        s.Insert(0.02f, Tweens.To(() => c, x => c = x, 1f, 0.05f).OnComplete(() => log.Add("c")));
+        s.OnComplete(() => log.Add("done"));
+
+        host.StepSeconds(0.15);
+        Assert.Equal(new[] { "c", "b" }, log);
+        host.StepSeconds(0.5);
+        Assert.Equal(new[] { "c", "b", "a", "after the wait", "done" }, log);
+    }
+
+    [Fact]
+    public void Unscaled_tweens_run_while_time_is_stopped()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        Time.TimeScale = 0f;
+        float scaled = 0f, unscaled = 0f;
+        Tweens.To(() => scaled, x => scaled = x, 1f, 0.3f);
+        Tweens.To(() => unscaled, x => unscaled = x, 1f, 0.3f).SetUpdate(true);
+        host.Step(5);
+        Assert.Equal(0f, scaled);
+        Assert.Equal(1f, unscaled);
+    }
+
+    [Fact]
+    public void Killing_a_target_stops_or_completes_its_tweens()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var go = new GameObject("g");
+        int completed = 0;
+        go.Transform.DOScale(2f, 1f).OnComplete(() => completed++);
+        host.Step(2);
+        Assert.Equal(1, Tweens.Kill(go.Transform));
+        Vector3 stopped = go.Transform.LocalScale;
+        host.Step(20);
+        Assert.Equal(stopped, go.Transform.LocalScale);
+        Assert.Equal(0, completed);
+
+        go.Transform.DOScale(3f, 1f).OnComplete(() => completed++);
+        Tweens.Complete(go.Transform);
+        Assert.Equal(new Vector3(3f), go.Transform.LocalScale);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void A_punch_swings_about_the_start_and_returns_to_it()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.02f);
+        var go = new GameObject("g");
+        var seen = new List<float>();
+        go.Transform.DOPunchScale(new Vector3(0.5f), 0.5f, vibrato: 4, elasticity: 0.5f).OnUpdate(() => seen.Add(go.Transform.LocalScale.X));
+        host.StepSeconds(0.6);
+        Assert.Equal(Vector3.One, go.Transform.LocalScale);
+        Assert.True(seen.Max() > 1.2f);
+        Assert.InRange(seen.Min(), 0.75f, 0.99f);
+    }
+
+    [Fact]
+    public void Fades_and_material_vectors_tween()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        Canvas canvas = DefaultControls.CreateCanvas("c", new Vector2(100, 100));
+        Image image = DefaultControls.CreateImage(canvas.Transform, "i", new Vector2(10, 10), Color.White);
+        var material = new MaterialProperties();
+        int range = MaterialProperties.PropertyToID("_Range");
+        Assert.Equal(range, MaterialProperties.PropertyToID("_Range"));
+        image.DOFade(0f, 0.2f);
+        material.DOVector(new Vector4(0, 1, 0, 0), range, 0.2f);
+        host.Step(3);
+        Assert.Equal(0f, image.Color.A);
+        Assert.Equal(new Vector4(0, 1, 0, 0), material.GetVector("_Range"));
+    }
+}
