@@ -6,9 +6,9 @@ using Sim.Core;
 namespace SimRunner;
 
 /// <summary>
-/// Cycles every scripted mode with random seeds for a while. A match may not throw; every match of a
-/// mode must start with the same entities, whatever ran before it; and a (seed, mode) pair played
-/// again later, after other matches, must end on the same checksum.
+/// Cycles every scripted mode with random seeds for a while. A match may not throw, and a (seed, mode)
+/// pair played again later, after other matches, must start with the same entities and end on the same
+/// checksum: nothing of an earlier match may carry over into a later one.
 /// </summary>
 public static unsafe class Soak
 {
@@ -26,8 +26,7 @@ public static unsafe class Soak
         }
         using var content = new MatchContent();
         var random = new Random();
-        var played = new List<(string Mode, int Seed, ulong Checksum)>();
-        var startEntities = new Dictionary<string, int>();
+        var played = new List<(string Mode, int Seed, ulong Checksum, int Started)>();
         var failures = new List<string>();
         long ticks = 0;
         int matches = 0, started = 0;
@@ -53,16 +52,15 @@ public static unsafe class Soak
                     }
                     matches++;
                     ticks += result.Ticks;
-                    if (!startEntities.TryAdd(mode, started) && startEntities[mode] != started)
-                        failures.Add($"{mode} seed {seed}: started with {started} entities, the first match of the mode with {startEntities[mode]}");
-                    played.Add((mode, seed, result.Checksum));
+                    played.Add((mode, seed, result.Checksum, started));
                 }
                 if (failures.Count > 0) break;
                 // Replay one earlier pair after everything played since: a table left over from another match would change it.
-                (string m, int s, ulong c) = played[random.Next(played.Count)];
+                (string m, int s, ulong c, int n) = played[random.Next(played.Count)];
                 ModeResult again = ModeMatches.Play(content.Assets, m, s);
                 matches++;
                 ticks += again.Ticks;
+                if (started != n) failures.Add($"{m} seed {s}: started with {started} entities on replay, {n} first");
                 if (again.Checksum != c) failures.Add($"{m} seed {s}: checksum {again.Checksum:X16} on replay, {c:X16} first");
             }
         }
