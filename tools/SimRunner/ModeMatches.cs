@@ -27,7 +27,7 @@ public static unsafe class ModeMatches
     // The two halves differ in order, so a team match is no mirror image that ends in a tie.
     private static readonly int[] Skins = { 101, 102, 104, 104, 101, 102 };
 
-    public static readonly IReadOnlyList<string> Names = new[] { "gem", "showdown-solo", "showdown-duo", "bounty", "defense" };
+    public static readonly IReadOnlyList<string> Names = new[] { "gem", "showdown-solo", "showdown-duo", "bounty", "defense", "lane", "adventure", "trial", "tutorial" };
 
     /// <summary>Six seats; the team of a seat is given by the mode.</summary>
     public static IReadOnlyList<RuntimePlayer> Roster(Func<int, int> team)
@@ -53,6 +53,7 @@ public static unsafe class ModeMatches
             (f, t, o) => Result(mode, f, t, o, BountyOutcome)),
         "defense" => ScriptedMatch.Play(assets, DefenseMapId, Roster(s => s / 3), seed, MaxTicks, DefenseInput,
             (f, t, o) => Result(mode, f, t, o, DefenseOutcome)),
+        "lane" or "adventure" or "trial" or "tutorial" => PveMatches.Play(assets, mode, seed),
         _ => throw new ArgumentException($"unknown mode {mode}; known: {string.Join(", ", Names)}"),
     };
 
@@ -226,13 +227,14 @@ public static unsafe class ModeMatches
         using var content = new MatchContent();
         ModeResult result = Play(content.Assets, mode, seed);
         string who = mode == "showdown-solo" ? "seat" : "team";
+        bool left = result.How == PveMatches.Left;
         Console.WriteLine(result.Over
             ? result.Winner < 0 ? $"draw ({result.How})" : $"winner {who} {result.Winner} ({result.How})"
-            : "no winner: the tick limit ended the match");
+            : left ? $"{PveMatches.Left} after {result.Ticks} ticks: this mode has no game over of its own" : "no winner: the tick limit ended the match");
         Console.WriteLine($"score {result.Score}");
         Console.WriteLine($"ticks {result.Ticks}");
         Console.WriteLine($"checksum {result.Checksum:X16}");
-        return result.Over ? 0 : 1;
+        return result.Over || left ? 0 : 1;
     }
 
     private static int Usage()

@@ -10,7 +10,7 @@ namespace SimRunner;
 /// <summary>Headless simulation runs from the command line.</summary>
 public static class Program
 {
-    private const string Usage = "usage: SimRunner smoke | duel --map <name> --heroes <a>,<b> [--seed <n>] | match --mode gem|showdown-solo|showdown-duo|bounty|defense [--seed <n>]";
+    private const string Usage = "usage: SimRunner smoke | duel --map <name> --heroes <a>,<b> [--seed <n>] | match --mode gem|showdown-solo|showdown-duo|bounty|defense|lane|adventure|trial|tutorial [--seed <n>] | soak [--minutes <n>]";
 
     public static int Main(string[] args)
     {
@@ -23,6 +23,8 @@ public static class Program
                 return RunDuel(args);
             case "match":
                 return ModeMatches.Run(args);
+            case "soak":
+                return Soak.Run(args);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

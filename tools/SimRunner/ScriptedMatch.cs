@@ -13,11 +13,12 @@ namespace SimRunner;
 public static class ScriptedMatch
 {
     /// <summary>A runner ready to play: the roster in the seat table, every player's record sent.</summary>
-    public static SimulationRunner Create(Kit.Assets.AssetDatabase assets, int mapId, IReadOnlyList<RuntimePlayer> roster, int seed, bool offline = true)
+    public static SimulationRunner Create(Kit.Assets.AssetDatabase assets, int mapId, IReadOnlyList<RuntimePlayer> roster, int seed, bool offline = true,
+        RuntimeConfig.GameNature nature = RuntimeConfig.GameNature.PVP)
     {
         RuntimePlayer.Clear();
         foreach (RuntimePlayer player in roster) RuntimePlayer.AddRuntimePlayer(player);
-        RuntimeConfig config = RuntimeConfig.ForMatch(seed, RuntimeConfig.GameNature.PVP, mapId, offline);
+        RuntimeConfig config = RuntimeConfig.ForMatch(seed, nature, mapId, offline);
         var settings = new SimulationConfig();
         SystemBase[] systems = SystemSetup.CreateSystems(config, settings);
         var runner = new SimulationRunner(new FrameContext(assets), systems, new SessionConfig { PlayerCount = roster.Count }, config, settings);
@@ -25,21 +26,33 @@ public static class ScriptedMatch
         return runner;
     }
 
-    /// <summary>Plays to game over or the tick limit and reads the result off the last verified frame.</summary>
+    /// <summary>Told the first verified frame of every match, for checks across matches (the soak's).</summary>
+    public static Action<Frame>? OnStarted;
+
+    /// <summary>
+    /// Plays to game over or the tick limit and reads the result off the last verified frame. A seat may
+    /// also send a command on a tick; a mode the simulation never ends is left on <paramref name="leaveAt"/>.
+    /// </summary>
     public static T Play<T>(Kit.Assets.AssetDatabase assets, int mapId, IReadOnlyList<RuntimePlayer> roster, int seed, int maxTicks,
-        Func<Frame, int, Input> script, Func<Frame, int, bool, T> result)
+        Func<Frame, int, Input> script, Func<Frame, int, bool, T> result, RuntimeConfig.GameNature nature = RuntimeConfig.GameNature.PVP,
+        Func<Frame, int, int, DeterministicCommand?>? command = null, int leaveAt = 0)
     {
-        using SimulationRunner runner = Create(assets, mapId, roster, seed);
+        using SimulationRunner runner = Create(assets, mapId, roster, seed, nature: nature);
         try
         {
             runner.Start();
+            OnStarted?.Invoke(runner.Frames.Verified);
             bool over = false;
             int tick = 0;
-            while (!over && tick < maxTicks)
+            while (!over && tick < maxTicks && (leaveAt <= 0 || tick < leaveAt))
             {
                 tick++;
                 Frame verified = runner.Frames.Verified;
-                for (int seat = 0; seat < roster.Count; seat++) runner.SetInput(tick, seat, script(verified, seat));
+                for (int seat = 0; seat < roster.Count; seat++)
+                {
+                    if (command?.Invoke(verified, seat, tick) is { } sent) runner.SetInput(tick, seat, script(verified, seat), sent);
+                    else runner.SetInput(tick, seat, script(verified, seat));
+                }
                 runner.Update();
                 over = IsOver(runner.Frames.Verified);
             }

@@ -44,11 +44,6 @@ public abstract unsafe partial class MapBase
 
     private static char[] Cut(string name, int size) => (name.Length > size ? name[..size] : name).ToCharArray();
 
-    /// <summary>Lane soldiers and turrets belong to the lane modes.</summary>
-    protected virtual void InitSoldierTimers(Frame f) { }
-
-    protected virtual void InitTurrets(Frame f, MapEnvironmentAsset env) { }
-
     private int CellIndex(MapEnvInfo cell) => cell.GridX + cell.GridY * (mapEnvConf?.gridWidth ?? 0);
 
     private void InitGrasses(Frame f, MapEnvironmentAsset env)

@@ -155,13 +155,6 @@ public abstract unsafe partial class MapBase : IKillSomethingCommon, IShowdownBo
 
     public virtual IReadOnlyList<int>? GetWeaponTransBuff(int weaponID) => null;
 
-    protected virtual void TurretLoop(Frame f) { }
-
-    protected virtual void SoldierCleanLoop(Frame f) { }
-
-    protected virtual void SoldierGenLoop(Frame f) { }
-
-    public virtual void GenSoldier(Frame f, CreateSoldierCmd command) { }
 
     public PathInfo? FindPath(int pathID)
     {

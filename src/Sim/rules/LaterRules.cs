@@ -5,8 +5,8 @@ namespace Sim.Rules;
 /// <summary>
 /// The rules that commands and input hand work to but that are written elsewhere (mode rules,
 /// item slots, buffs, NPCs, adventure choices). Item discards go to RichAbilitySystem, adventure
-/// choices to the command's own award and the mode operations to the running match's mode; the rest
-/// does nothing for now. A system takes an instance so tests and the later rules can supply their own.
+/// choices to the command's own award, NPCs to the NPC system and the mode operations to the running
+/// match's mode; the rest does nothing for now. A system takes an instance so tests and the later rules can supply their own.
 /// </summary>
 public class LaterRules
 {
@@ -21,7 +21,7 @@ public class LaterRules
     public virtual unsafe void FailInBattle(Frame f, EntityRef hero) => VorlenMgr.GetCurrentMap(f)?.FailInBattle(f, f.GetQtn_GameUnitBase(hero));
     public virtual void Unstuck(Frame f, EntityRef hero) => VorlenMgr.GetCurrentMap(f)?.Unstuck(f, hero);
     public virtual void GenSoldier(Frame f, CreateSoldierCmd command) => VorlenMgr.GetCurrentMap(f)?.GenSoldier(f, command);
-    public virtual void CreateNpc(Frame f, Sim.Core.Assets.NpcInitInfo npcInit, EntityRef owner, int index) { }
+    public virtual unsafe void CreateNpc(Frame f, Sim.Core.Assets.NpcInitInfo npcInit, EntityRef owner, int index) => NpcSystem.CreateNpc(f, npcInit, owner, index);
     public virtual void SetRage(Frame f, EntityRef entity, int rage) { }
     public virtual void Discard(Frame f, int seat, int index) => RichAbilitySystem.Discard(f, seat, index);
     public virtual void ResumeStamina(Frame f, EntityRef hero) { }

@@ -31,6 +31,15 @@ public unsafe class NavigationAgentTests
         return monster->EntityRef;
     }
 
+    // Bare units carry only a body and an agent: the pet and AI rules, which would idle them, are switched off.
+    private static ModeMatch Match()
+    {
+        var match = new ModeMatch();
+        match.Verified.SystemDisable<SummonMonsterSystem>();
+        match.Verified.SystemDisable<CommonAISystem>();
+        return match;
+    }
+
     private static NavAgentMy* Agent(Frame f, EntityRef unit) => Entity.GetNavAgentMy(f.GetEntity(unit));
 
     private static FPVector2 At(Frame f, EntityRef unit) => Entity.GetTransform2D(f.GetEntity(unit))->Position;
@@ -38,7 +47,7 @@ public unsafe class NavigationAgentTests
     [Fact]
     public void AnAgentWalksAroundTheWallToItsGoalAndStops()
     {
-        using var match = new ModeMatch();
+        using var match = Match();
         EntityRef pet = Pet(match.Verified, South, 5);
         Agent(match.Verified, pet)->SetTarget(North, FP._0_50, FP._2, false, false);
         int ticks = 0;
@@ -61,7 +70,7 @@ public unsafe class NavigationAgentTests
     [Fact]
     public void PathsAreRecomputedEveryTwoSecondsAndEveryThreeQuartersForMonsters()
     {
-        using var match = new ModeMatch();
+        using var match = Match();
         var far = new FPVector2(20, 15);
         EntityRef pet = Pet(match.Verified, South, FP._0_25);
         EntityRef monster = Monster(match.Verified, South + new FPVector2(2, 0), FP._0_25);
@@ -92,7 +101,7 @@ public unsafe class NavigationAgentTests
     [Fact]
     public void TheSameGoalKeepsThePathAnotherForcesANewOneAndAGoalInReachNeedsNone()
     {
-        using var match = new ModeMatch();
+        using var match = Match();
         EntityRef pet = Pet(match.Verified, South, FP._1);
         Agent(match.Verified, pet)->SetTarget(North, FP._0_50, FP._2, false, false);
         match.Step(5);
@@ -112,7 +121,7 @@ public unsafe class NavigationAgentTests
     [Fact]
     public void OnlyAVerifiedFrameComputesAPathAndAStraightOneFillsEverySlotWithTheGoal()
     {
-        using var match = new ModeMatch();
+        using var match = Match();
         Frame f = match.Verified;
         EntityRef pet = Pet(f, South, FP._1);
         FPVector2 goal = South + new FPVector2(FP.Parse("-4.3"), 0);

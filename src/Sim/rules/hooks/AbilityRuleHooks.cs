@@ -82,7 +82,7 @@ public unsafe class AbilityRuleHooks
         return true;
     }
 
-    public virtual void SummonMonster(Frame f, Qtn_ParabolaTimeBullet* bullet, int summonId) { }
+    public virtual void SummonMonster(Frame f, Qtn_ParabolaTimeBullet* bullet, int summonId) => SummonMonsterSystem.SummonMonster(f, bullet, summonId);
 
     /// <summary>Flies shoot-line bullets and lands parabola bullets.</summary>
     public virtual void UpdateBullets(Frame f) => AbilitySystem.UpdateBullets(f);

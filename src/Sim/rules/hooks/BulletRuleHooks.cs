@@ -46,5 +46,9 @@ public unsafe class BulletRuleHooks
     }
 
     /// <summary>Creates the NPCs of the record and answers the first, or none.</summary>
-    public virtual EntityRef CreateNpc(Frame f, NpcInitInfo info) => EntityRef.None;
+    public virtual EntityRef CreateNpc(Frame f, NpcInitInfo info)
+    {
+        NpcCommonEntity* npc = NpcSystem.CreateNpc(f, info, EntityRef.None, 0);
+        return npc == null ? EntityRef.None : npc->EntityRef;
+    }
 }

@@ -79,12 +79,12 @@ public unsafe class CombatRuleHooks
         Sim.Modes.BattleStatistic.AppendEquipValue(f, seat, (Sim.Modes.BattleStatistic.BattleStatisticsKey)key, itemSn, value);
 
     /// <summary>Wakes the living NPCs of a group for the hold time.</summary>
-    public virtual void SetNpcActive(Frame f, short group, FP holdTime) { }
+    public virtual void SetNpcActive(Frame f, short group, FP holdTime) => NpcSystem.SetNpcActive(f, group, holdTime);
 
     /// <summary>Removes a killed pet through the game manager.</summary>
     public virtual void DestorySummonMonster(Frame f, SummonPet* pet)
     {
-        if (pet != null) VorlenMgr.DestroyEntity(f, pet->EntityRef);
+        SummonMonsterSystem.DestorySummonMonster(f, pet);
     }
 
     /// <summary>The mode's own answer to a contact in which one body is a game unit.</summary>

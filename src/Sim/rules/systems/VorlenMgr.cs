@@ -66,6 +66,10 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
     public static MapBase? CreateMode(GameType gameType) => gameType switch
     {
         GameType.Gem => new GemMap(),
+        GameType.Dota => new DotaMap(),
+        GameType.Adventure => new AdventureMap(),
+        GameType.Trial => new TrialMap(),
+        GameType.GuideBattle => new GuideBattle(),
         GameType.Bounty => new BountyMap(),
         GameType.Defense => new DefenseMap(),
         GameType.ShowDownSolo => new ShowdownSoloMap(),
