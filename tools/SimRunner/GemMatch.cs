@@ -35,17 +35,8 @@ public static unsafe class GemMatch
     }
 
     /// <summary>A runner ready to play the match: the roster in the seat table, every player's record sent.</summary>
-    public static SimulationRunner Create(Kit.Assets.AssetDatabase assets, int seed, bool offline = true)
-    {
-        RuntimePlayer.Clear();
-        foreach (RuntimePlayer player in Roster()) RuntimePlayer.AddRuntimePlayer(player);
-        RuntimeConfig config = RuntimeConfig.ForMatch(seed, RuntimeConfig.GameNature.PVP, GemMapId, offline);
-        var settings = new SimulationConfig();
-        SystemBase[] systems = SystemSetup.CreateSystems(config, settings);
-        var runner = new SimulationRunner(new FrameContext(assets), systems, new SessionConfig { PlayerCount = Seats }, config, settings);
-        foreach (RuntimePlayer player in Roster()) runner.SetPlayerData(player.seat, RuntimePlayer.ToByteArray(player), player.seat + 1);
-        return runner;
-    }
+    public static SimulationRunner Create(Kit.Assets.AssetDatabase assets, int seed, bool offline = true) =>
+        ScriptedMatch.Create(assets, GemMapId, Roster(), seed, offline);
 
     /// <summary>The script's input of one seat, read from a frame.</summary>
     public static Input ScriptInput(Frame f, int seat)
@@ -74,38 +65,10 @@ public static unsafe class GemMatch
     }
 
     /// <summary>Plays to game over or the tick limit.</summary>
-    public static MatchResult Play(Kit.Assets.AssetDatabase assets, int seed, int maxTicks = 20 * 60 * 5)
-    {
-        using SimulationRunner runner = Create(assets, seed);
-        try
-        {
-            runner.Start();
-            bool over = false;
-            int tick = 0;
-            while (!over && tick < maxTicks)
-            {
-                tick++;
-                Frame verified = runner.Frames.Verified;
-                for (int seat = 0; seat < Seats; seat++) runner.SetInput(tick, seat, ScriptInput(verified, seat));
-                runner.Update();
-                over = IsOver(runner.Frames.Verified);
-            }
-            return Result(runner.Frames.Verified, tick, over);
-        }
-        finally
-        {
-            VorlenMgr.Reset();
-            RuntimePlayer.Clear();
-        }
-    }
+    public static MatchResult Play(Kit.Assets.AssetDatabase assets, int seed, int maxTicks = 20 * 60 * 5) =>
+        ScriptedMatch.Play(assets, GemMapId, Roster(), seed, maxTicks, ScriptInput, Result);
 
-    /// <summary>The game manager switches itself off when it ends the match.</summary>
-    public static bool IsOver(Frame f)
-    {
-        for (int i = 0; i < f.Systems.Count; i++)
-            if (f.Systems[i] is VorlenMgr) return !f.SystemIsEnabled(i);
-        return true;
-    }
+    public static bool IsOver(Frame f) => ScriptedMatch.IsOver(f);
 
     public static MatchResult Result(Frame f, int ticks, bool over)
     {
@@ -118,31 +81,5 @@ public static unsafe class GemMatch
             if (record.Current->Fields.gameOver) winner = record.Current->Fields.leadTeam;
         }
         return new MatchResult(winner, team0, team1, ticks, f.CalculateChecksum(), over);
-    }
-
-    public static int Run(string[] args)
-    {
-        string mode = "gem";
-        int seed = 7;
-        for (int i = 1; i + 1 < args.Length; i += 2)
-        {
-            if (args[i] == "--mode") mode = args[i + 1];
-            else if (args[i] == "--seed" && !int.TryParse(args[i + 1], out seed)) return Usage();
-            else if (args[i] != "--mode" && args[i] != "--seed") return Usage();
-        }
-        if (mode != "gem") return Usage();
-        using var content = new MatchContent();
-        MatchResult result = Play(content.Assets, seed);
-        Console.WriteLine(result.Over ? $"winner team {result.Winner}" : "no winner: the tick limit ended the match");
-        Console.WriteLine($"score {result.Team0Gems} : {result.Team1Gems}");
-        Console.WriteLine($"ticks {result.Ticks}");
-        Console.WriteLine($"checksum {result.Checksum:X16}");
-        return result.Over ? 0 : 1;
-    }
-
-    private static int Usage()
-    {
-        Console.Error.WriteLine("usage: SimRunner match --mode gem [--seed N]");
-        return 2;
     }
 }

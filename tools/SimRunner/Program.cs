@@ -10,7 +10,7 @@ namespace SimRunner;
 /// <summary>Headless simulation runs from the command line.</summary>
 public static class Program
 {
-    private const string Usage = "usage: SimRunner smoke | duel --map <name> --heroes <a>,<b> [--seed <n>] | match --mode gem [--seed <n>]";
+    private const string Usage = "usage: SimRunner smoke | duel --map <name> --heroes <a>,<b> [--seed <n>] | match --mode gem|showdown-solo|showdown-duo|bounty|defense [--seed <n>]";
 
     public static int Main(string[] args)
     {
@@ -22,7 +22,7 @@ public static class Program
             case "duel":
                 return RunDuel(args);
             case "match":
-                return GemMatch.Run(args);
+                return ModeMatches.Run(args);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

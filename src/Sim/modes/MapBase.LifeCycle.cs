@@ -27,7 +27,7 @@ public abstract unsafe partial class MapBase
         }
     }
 
-    private static void DownedStep(Frame f, Qtn_GameUnitBase* hero, MapConfAsset.Resurrecable rules)
+    private void DownedStep(Frame f, Qtn_GameUnitBase* hero, MapConfAsset.Resurrecable rules)
     {
         ref HPInfo hp = ref hero->HPInfo;
         if (hp.hp > FP._0)
@@ -40,6 +40,7 @@ public abstract unsafe partial class MapBase
             hp.dyingHp = rules.dyingMaxHP;
             hp.sign = LifeSigns.Dying;
             hp.hp = FP._0;
+            OnUnitBaseDowned(f, hero);
         }
         bool rescuer = false;
         var others = f.GetAllQtn_GameUnitBases(false);
@@ -64,6 +65,9 @@ public abstract unsafe partial class MapBase
         hp.resurrectionTime = FP._0;
         hp.hp = GameBufferSystem.CalculateHPLimit(f, (Entity*)hero, &hero->HPInfo) * FP._0_33;
     }
+
+    /// <summary>Once when a hero goes down, before its bleeding out starts.</summary>
+    protected virtual void OnUnitBaseDowned(Frame f, Qtn_GameUnitBase* hero) { }
 
     /// <summary>Death and the revival wait of one hero, or its rage and health regeneration while it lives.</summary>
     public virtual void CheckUnitBaseDeath(Frame f, Qtn_GameUnitBase* hero)

@@ -155,11 +155,6 @@ public abstract unsafe partial class MapBase : IKillSomethingCommon, IShowdownBo
 
     public virtual IReadOnlyList<int>? GetWeaponTransBuff(int weaponID) => null;
 
-    /// <summary>Sub-map loads pause the players' input; the sub-map rules belong to the modes that have sub-maps.</summary>
-    public virtual void OnMapState(Frame f) { }
-
-    protected virtual void UpdateSubMap(Frame f) { }
-
     protected virtual void TurretLoop(Frame f) { }
 
     protected virtual void SoldierCleanLoop(Frame f) { }

@@ -60,11 +60,10 @@ public sealed unsafe class AICommandSystem : SystemBase
                 _rules.Unstuck(f, heroRef);
                 break;
             case AIForceProxy:
-                BotProxyService.ForceProxy(f, hero->SeatInfo.seat);
+                BotSystem.ForceProxy(f, hero->SeatInfo.seat);
                 break;
             case AIAFKTrans c:
-                BotProxy* proxy = BotProxyService.GetOrCreateProxy(f);
-                if (proxy != null) proxy->Fields.afkTransProxy = c.trans;
+                BotSystem.SetAFK_Trans(f, c.trans);
                 break;
             case DiscardItem c:
                 if (c.index < hero->AbilityComponent.slotInfosSize) _rules.Discard(f, c.seat, c.index);

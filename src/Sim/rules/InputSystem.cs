@@ -106,16 +106,16 @@ public sealed unsafe class InputSystem : SystemBase
             }
             hero->PlayerNetState.playerAfk = afk;
 
-            BotProxy* proxy = BotProxyService.Find(f);
+            BotProxy* proxy = BotSystem.FindProxy(f);
             if (proxy != null && proxy->Fields.proxySeat == hero->SeatInfo.seat
                 && (playerDis || (afk && proxy->Fields.afkTransProxy)))
-                BotProxyService.ReSet(f);
+                BotSystem.ReSet(f);
         }
     }
 
     private static void CopyBotPayload(Frame f)
     {
-        int proxySeat = BotProxyService.ProxySeat(f);
+        int proxySeat = BotSystem.ProxySeat(f);
         if (proxySeat < 0) return;
         var heroes = f.GetAllQtn_GameUnitBases(false);
         while (heroes.Next())

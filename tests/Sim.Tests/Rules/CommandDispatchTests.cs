@@ -22,7 +22,7 @@ public unsafe class CommandDispatchTests
         var system = new AICommandSystem(rules);
         Frame f = Create(offline, system, new GameOverListener());
         for (int seat = 3; seat >= 0; seat--) AddHero(f, seat, seat);
-        BotProxyService.ForceProxy(f, proxySeat);
+        BotSystem.ForceProxy(f, proxySeat);
         f.Number = 7;
         return (f, rules, system);
     }
@@ -247,8 +247,8 @@ public unsafe class CommandDispatchTests
             f.SetPlayerCommand(1, new AIForceProxy());
             f.SetPlayerCommand(2, new AIAFKTrans { trans = true });
             system.Update(f);
-            Assert.Equal(1, BotProxyService.ProxySeat(f));
-            Assert.True(BotProxyService.Find(f)->Fields.afkTransProxy);
+            Assert.Equal(1, BotSystem.ProxySeat(f));
+            Assert.True(BotSystem.FindProxy(f)->Fields.afkTransProxy);
         }
         finally { f.Free(); }
     }

@@ -157,8 +157,8 @@ public unsafe class InputSystemTests
             Started(f);
             AddHero(f, 1, 1);
             AddHero(f, 0, 0);
-            BotProxyService.ForceProxy(f, 0);
-            BotProxyService.Find(f)->Fields.afkTransProxy = afkTrans;
+            BotSystem.ForceProxy(f, 0);
+            BotSystem.FindProxy(f)->Fields.afkTransProxy = afkTrans;
             f.SetPlayerInput(0, Moving);
             f.SetPlayerInput(1, Moving);
             AtSecond(f, 1);
@@ -168,7 +168,7 @@ public unsafe class InputSystemTests
             if (idles) f.SetPlayerInput(0, Idle);
             AtSecond(f, 20);
             system.Update(f);
-            Assert.Equal(newSeat, BotProxyService.ProxySeat(f));
+            Assert.Equal(newSeat, BotSystem.ProxySeat(f));
         }
         finally { f.Free(); }
     }
@@ -185,15 +185,15 @@ public unsafe class InputSystemTests
             Qtn_GameUnitBase* gone = AddHero(f, 0, 0);
             gone->PlayerNetState.playerDis = true;
             idle->PlayerNetState.playerAfk = true;
-            BotProxyService.ReSet(f);
-            Assert.Equal(2, BotProxyService.ProxySeat(f));
-            Assert.False(BotProxyService.Find(f)->Fields.afk);
+            BotSystem.ReSet(f);
+            Assert.Equal(2, BotSystem.ProxySeat(f));
+            Assert.False(BotSystem.FindProxy(f)->Fields.afk);
 
             active->PlayerNetState.playerAfk = true;
             last->PlayerNetState.playerAfk = true;
-            BotProxyService.ReSet(f);
-            Assert.Equal(1, BotProxyService.ProxySeat(f));
-            Assert.True(BotProxyService.Find(f)->Fields.afk);
+            BotSystem.ReSet(f);
+            Assert.Equal(1, BotSystem.ProxySeat(f));
+            Assert.True(BotSystem.FindProxy(f)->Fields.afk);
         }
         finally { f.Free(); }
     }
@@ -224,7 +224,7 @@ public unsafe class InputSystemTests
             bot->BotDataComponent.trusteeshipWithBot = true;
             bot->BotDataComponent.BotInput.encodeSlotID = Input.NoSlot;
             AddHero(f, 0, 0);
-            BotProxyService.ForceProxy(f, 0);
+            BotSystem.ForceProxy(f, 0);
             f.SetPlayerInput(0, ProxyInput(botSeat));
             AtSecond(f, 1, verified: false);
             system.Update(f);
@@ -249,7 +249,7 @@ public unsafe class InputSystemTests
             bot->BotDataComponent.trusteeshipWithBot = true;
             bot->BotDataComponent.BotInput.encodeMoveDir = 9;
             AddHero(f, 0, 0);
-            BotProxyService.ForceProxy(f, 0);
+            BotSystem.ForceProxy(f, 0);
             f.SetPlayerInput(0, ProxyInput(255));
             system.Update(f);
             Assert.Equal(9, bot->BotDataComponent.BotInput.encodeMoveDir);

@@ -29,5 +29,5 @@ public static unsafe class CommandAuthority
     }
 
     public static bool IsProxyOrOffline(Frame f, int seat) =>
-        f.RuntimeConfig is { isOffline: true } || BotProxyService.ProxySeat(f) == seat;
+        f.RuntimeConfig is { isOffline: true } || BotSystem.ProxySeat(f) == seat;
 }

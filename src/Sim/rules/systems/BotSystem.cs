@@ -1,11 +1,34 @@
 using Kit.Frames;
+using Kit.Numerics;
 using Sim.Core;
 
 namespace Sim.Rules;
 
-/// <summary>The bot driver; so far only the navigation queries it forwards under its own name.</summary>
-public sealed partial class BotSystem : SystemBase
+/// <summary>
+/// The bot driver. Nothing here decides for bots: one client, the proxy, does and sends its choices in
+/// its own input. The system keeps who that client is and stills dead bots once the match runs.
+/// </summary>
+public sealed unsafe partial class BotSystem : SystemBase
 {
-    /// <summary>Re-evaluates which client drives the bots once a seat has its human; the bot-proxy rules fill it.</summary>
-    public static void InitProxy(Frame f, int seat) { }
+    private readonly LaterRules _rules;
+
+    public BotSystem() : this(LaterRules.None) { }
+
+    public BotSystem(LaterRules rules) => _rules = rules ?? LaterRules.None;
+
+    public override void Update(FrameBase frame)
+    {
+        var f = (Frame)frame;
+        if (!_rules.GameStarted(f)) return;
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+        {
+            Qtn_GameUnitBase* hero = heroes.Current;
+            if (!hero->BotDataComponent.trusteeshipWithBot || hero->HPInfo.sign != LifeSigns.Died) continue;
+            ref Input bot = ref hero->BotDataComponent.BotInput;
+            bot.moveDesiredDir = FPVector2.Zero;
+            bot.autoAbility = false;
+            bot.slotID = -1;
+        }
+    }
 }

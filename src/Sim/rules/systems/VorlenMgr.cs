@@ -53,6 +53,12 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
     public static MapBase? CreateMode(GameType gameType) => gameType switch
     {
         GameType.Gem => new GemMap(),
+        GameType.Bounty => new BountyMap(),
+        GameType.Defense => new DefenseMap(),
+        GameType.ShowDownSolo => new ShowdownSoloMap(),
+        GameType.ShowDownMult => new ShowDownMult(),
+        GameType.DadeSurvivalSolo => new Modes.DadeSurvivalSolo(),
+        GameType.DadeSurvivalMult => new Modes.DadeSurvivalMult(),
         _ => null,
     };
 

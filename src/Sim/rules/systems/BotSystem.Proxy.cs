@@ -3,13 +3,13 @@ using Sim.Core;
 namespace Sim.Rules;
 
 /// <summary>
-/// The bot-proxy record's operations the input and command rules need, standing in for the bot
-/// system's own until that exists.
+/// Which seat's client drives the bots. The record lives in the frame, so every client agrees on the
+/// seat for a tick and a rollback restores it.
 /// </summary>
-public static unsafe class BotProxyService
+public sealed unsafe partial class BotSystem
 {
     /// <summary>The proxy record, or null when none has been made; looking never creates one.</summary>
-    public static BotProxy* Find(Frame f)
+    public static BotProxy* FindProxy(Frame f)
     {
         var proxies = f.GetAllBotProxies(false);
         return proxies.Next() ? proxies.Current : null;
@@ -17,14 +17,25 @@ public static unsafe class BotProxyService
 
     public static BotProxy* GetOrCreateProxy(Frame f)
     {
-        BotProxy* proxy = Find(f);
+        BotProxy* proxy = FindProxy(f);
         if (proxy != null) return proxy;
         proxy = f.CreateBotProxy();
-        if (proxy != null) proxy->Fields.proxySeat = -1;
+        if (proxy != null) proxy->Fields = new BotProxyFields { proxySeat = -1 };
         return proxy;
     }
 
-    /// <summary>The first connected hero takes the role; an AFK one gives way to the first later connected one that is not AFK.</summary>
+    /// <summary>The first player to arrive drives the bots; later arrivals leave the seat alone.</summary>
+    public static void InitProxy(Frame f, int seat)
+    {
+        BotProxy* proxy = GetOrCreateProxy(f);
+        if (proxy == null || proxy->Fields.inited) return;
+        proxy->Fields.proxySeat = (short)seat;
+        proxy->Fields.afk = false;
+        proxy->Fields.inited = true;
+        proxy->Fields.afkTransProxy = true;
+    }
+
+    /// <summary>The first connected hero takes the role; an away one gives way to the first later connected one that is not away.</summary>
     public static void ReSet(Frame f)
     {
         BotProxy* proxy = GetOrCreateProxy(f);
@@ -63,10 +74,16 @@ public static unsafe class BotProxyService
         proxy->Fields.inited = true;
     }
 
+    public static void SetAFK_Trans(Frame f, bool trans)
+    {
+        BotProxy* proxy = GetOrCreateProxy(f);
+        if (proxy != null) proxy->Fields.afkTransProxy = trans;
+    }
+
     /// <summary>The proxy seat, −1 when there is no proxy record.</summary>
     public static int ProxySeat(Frame f)
     {
-        BotProxy* proxy = Find(f);
+        BotProxy* proxy = FindProxy(f);
         return proxy == null ? -1 : proxy->Fields.proxySeat;
     }
 }

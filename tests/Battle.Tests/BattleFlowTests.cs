@@ -1,0 +1,191 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Net;
+using System.Threading;
+using Client.Battle;
+using Kit.Core;
+using Kit.Frames;
+using Kit.Logging;
+using LocalServices.Relay;
+using Relay;
+using Sim.Core;
+using Sim.Rules;
+
+namespace Battle.Tests;
+
+public sealed class BattleFlowTests
+{
+    const string AppId = "release-app-id";
+
+    static RoomClient Client(IPEndPoint? relay, int latencyMaxMs = 0, int seed = 1) => new(new RoomClientSettings
+    {
+        AppId = AppId,
+        Regions = relay is null ? new Dictionary<RegionCode, IPEndPoint>() : new Dictionary<RegionCode, IPEndPoint> { [RegionCode.hk] = relay },
+        ExtraLatencyMaxMs = latencyMaxMs,
+        LatencySeed = seed,
+    });
+
+    /// <summary>One client: its relay client, session and battle manager; the match handler's request starts it.</summary>
+    sealed class Side
+    {
+        public required RoomClient Relay;
+        public required QuantumRoomMgr Session;
+        public required QtnGameMgr Manager;
+        public readonly Dictionary<int, ulong> Checksums = new();
+        public int GameStarts;
+
+        public void Start(QuantumRoomMgr.RuntimeConfigSmart request)
+        {
+            Session.CreateRoomOrJoin(Settings.EnterBattleFrom.Main, null, ok =>
+            {
+                if (ok) Session.StartGame();
+            }, request, null, 3);
+        }
+    }
+
+    static Side Make(RoomClient relay, long humanId, int tickRate = 20)
+    {
+        var session = new QuantumRoomMgr(BattleWorld.AppIds, _ => new RelayRoomService(relay))
+        {
+            TeamInfo = BattleWorld.Team(0, 3),
+            LocalHumanId = humanId,
+            SessionSettings = () => new SessionConfig { TickRate = tickRate, InputDelay = 4, ChecksumInterval = 1 },
+        };
+        QtnGameMgr manager = BattleWorld.Manager("QtnGameMgr" + humanId);
+        session.Manager = manager;
+        manager.Serve(session);
+        var side = new Side { Relay = relay, Session = session, Manager = manager };
+        QtnGameMgr.GameStarted += m =>
+        {
+            if (!ReferenceEquals(m, manager)) return;
+            side.GameStarts++;
+            m.Game!.Callbacks.TickVerified += (_, f) => side.Checksums[f.Number] = f.CalculateChecksum();
+        };
+        return side;
+    }
+
+    static void Until(BattleWorld world, Func<bool> condition, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException("gave up waiting for " + what);
+            world.Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    [Fact]
+    public void Two_clients_meet_on_the_relay_start_their_runners_hand_over_their_records_and_stay_in_step()
+    {
+        using var world = new BattleWorld();
+        using var server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId } });
+        server.Start();
+        Side a = Make(Client(server.EndPoint, latencyMaxMs: 6, seed: 11), 1000, tickRate: 200);
+        Side b = Make(Client(server.EndPoint, latencyMaxMs: 6, seed: 22), 1003, tickRate: 200);
+        QuantumRoomMgr.RuntimeConfigSmart request = BattleWorld.PvpRequest((int)RegionCode.hk, "9001", 2);
+        a.Start(request);
+        Until(world, () => a.Session.Game is not null, "the first client's runner");
+        b.Start(BattleWorld.PvpRequest((int)RegionCode.hk, "9001", 2));
+        Until(world, () => b.Session.Game is not null, "the second client's runner");
+
+        Until(world, () => a.Manager.Game!.Runner.VerifiedTick >= 400 && b.Manager.Game!.Runner.VerifiedTick >= 400, "400 verified ticks");
+
+        Assert.Equal(1, a.GameStarts);
+        Assert.Equal(1, b.GameStarts);
+        // One configuration for the room: the one the master wrote.
+        Assert.Equal(a.Session.runtimeConfig!.Seed, b.Session.runtimeConfig!.Seed);
+        Assert.Equal(0, a.Manager.LocalTeam);
+        Assert.Equal(1, b.Manager.LocalTeam);
+        int common = 0;
+        foreach ((int tick, ulong sum) in a.Checksums)
+        {
+            if (!b.Checksums.TryGetValue(tick, out ulong other)) continue;
+            Assert.Equal(sum, other);
+            common++;
+        }
+        Assert.True(common >= 300, $"only {common} ticks compared");
+        foreach (Side side in new[] { a, b })
+        {
+            Frame verified = side.Manager.Game!.VerifiedFrame!;
+            Assert.Equal("cat0", verified.GetPlayerData(PlayerRef.FromIndex(0))?.hName);
+            Assert.Equal("cat3", verified.GetPlayerData(PlayerRef.FromIndex(3))?.hName);
+            Assert.False(side.Manager.Desynced);
+        }
+        a.Session.Dispose();
+        b.Session.Dispose();
+    }
+
+    [Theory]
+    [InlineData(RuntimeConfig.GameNature.PVP)]
+    [InlineData(RuntimeConfig.GameNature.Trial)]
+    public void A_local_region_request_runs_offline_without_a_socket_and_the_manager_plays_the_gem_match(RuntimeConfig.GameNature nature)
+    {
+        using var world = new BattleWorld();
+        RoomClient relay = Client(null);
+        Side side = Make(relay, 1000);
+        QuantumRoomMgr.RuntimeConfigSmart request = nature == RuntimeConfig.GameNature.PVP
+            ? BattleWorld.PvpRequest((int)RegionCode.local, "9001", 1)
+            : QuantumRoomMgr.RuntimeConfigSmart.GetTrialConf(BattleWorld.GemMap, "cat");
+        side.Start(request);
+        world.Host.StepUntil(() => side.Session.Game is not null, 30);
+        QtnGameMgr.SetLocalPlayerGameObject(new HeroView(0));
+        world.Host.StepSeconds(3);
+
+        Assert.False(relay.OpenedSocket);
+        Assert.True(relay.OfflineMode);
+        Assert.True(side.Session.runtimeConfig!.isOffline);
+        Assert.Equal(1, side.GameStarts);
+        Frame f = side.Manager.Game!.VerifiedFrame!;
+        Assert.True(f.Number >= 50);
+        Assert.Equal("cat0", f.GetPlayerData(PlayerRef.FromIndex(0))?.hName);
+        Assert.True(QtnGameMgr.GameVaild);
+        side.Session.Dispose();
+    }
+
+    [Fact]
+    public void Loading_progress_only_rises_in_the_order_of_the_flow_and_ends_with_the_finish()
+    {
+        using var world = new BattleWorld();
+        world.Texts();
+        Side side = Make(Client(null), 1000);
+        side.Start(BattleWorld.PvpRequest((int)RegionCode.local, "9001", 1));
+        world.Host.StepUntil(() => side.Session.Game is not null, 30);
+        world.Host.Step(30);
+        QtnGameMgr.SetLocalPlayerGameObject(new HeroView(0));
+        world.Host.Step(5);
+
+        var texts = world.Progress.Select(p => p.Text).ToList();
+        Assert.Equal(new[] { "UI_Intro_Loading_Tip4", "UI_Intro_Loading_Tip3", "UI_Intro_Loading_Tip4" }, texts.Take(3));
+        Assert.Equal(new[] { 0.2f, 0.5f, 0.7f }, world.Progress.Take(3).Select(p => p.To));
+        Assert.Equal("finish", texts[^1]);
+        for (int i = 1; i < world.Progress.Count; i++) Assert.True(world.Progress[i].To > world.Progress[i - 1].To || texts[i] == "finish");
+        Assert.Equal(1f, world.Progress[^2].To, 3);
+        Assert.Single(texts, "finish");
+        side.Session.Dispose();
+    }
+
+    [Fact]
+    public void A_checksum_mismatch_marks_the_battle_desynced_tells_the_player_once_and_keeps_the_report()
+    {
+        using var world = new BattleWorld();
+        world.Texts(("UI_Battle_Desync", "Out of step with the other players at tick {0}."));
+        var notices = new List<string>();
+        Side side = Make(Client(null), 1000);
+        QtnGameMgr.ShowNotice = notices.Add;
+        side.Start(BattleWorld.PvpRequest((int)RegionCode.local, "9001", 1));
+        world.Host.StepUntil(() => side.Session.Game is not null, 30);
+        QuantumGame game = side.Manager.Game!;
+
+        game.Callbacks.RaiseChecksumError(game, 150);
+        game.Callbacks.RaiseChecksumError(game, 160);
+
+        Assert.True(side.Manager.Desynced);
+        Assert.Equal(150, side.Manager.DesyncTick);
+        Assert.Contains(" DESYNC: 150: ", side.Manager.DesyncReport);
+        Assert.Equal(new[] { "Out of step with the other players at tick 150." }, notices);
+        Assert.True(world.Logged(LogLevel.Error, " DESYNC: 160: "));
+        side.Session.Dispose();
+    }
+}

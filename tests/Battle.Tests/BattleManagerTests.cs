@@ -1,0 +1,61 @@
+using Client.Battle;
+using Kit.Logging;
+
+namespace Battle.Tests;
+
+public sealed class BattleManagerTests
+{
+    [Fact]
+    public void Without_a_local_hero_view_the_start_up_waits_26_seconds_then_ends_the_battle()
+    {
+        using var world = new BattleWorld();
+        QtnGameMgr manager = BattleWorld.Manager();
+        world.Host.StepSeconds(25.5);
+        Assert.False(QtnGameMgr.isGameOver);
+        world.Host.StepSeconds(2);
+
+        Assert.Equal(26, manager.LocalHeroWaits);
+        Assert.True(QtnGameMgr.isGameOver);
+        Assert.True(world.Logged(LogLevel.Error, "Can't find localPlayer!"));
+    }
+
+    [Fact]
+    public void A_hero_view_that_arrives_after_ten_seconds_lets_the_start_up_finish()
+    {
+        using var world = new BattleWorld();
+        QtnGameMgr manager = BattleWorld.Manager();
+        world.Host.StepSeconds(10);
+        QtnGameMgr.SetLocalPlayerGameObject(new HeroView(2));
+        world.Host.StepSeconds(30);
+        Assert.False(QtnGameMgr.isGameOver);
+        Assert.Equal(2, QtnGameMgr.localSeat);
+        Assert.InRange(manager.LocalHeroWaits, 10, 11);
+    }
+
+    [Theory]
+    [InlineData(1, 0.04f)]
+    [InlineData(4, 0.16f)]
+    [InlineData(8, 0.3f)]
+    [InlineData(12, 0.3f)]
+    public void The_bot_tick_interval_grows_with_the_bots_up_to_its_ceiling(int bots, float interval) =>
+        Assert.Equal(interval, QtnGameMgr.BotTickInterval(bots), 4);
+
+    [Fact]
+    public void Missing_score_weights_read_as_zero_with_a_warning_instead_of_stopping_the_start()
+    {
+        using var world = new BattleWorld();
+        QtnGameMgr.killScoreParam = 5f;
+        QtnGameMgr.ReadScoreWeights();
+        Assert.Equal(0f, QtnGameMgr.killScoreParam);
+        Assert.True(world.Logged(LogLevel.Warning, "score weight BATTLERESULT_PARAMETER_KILL"));
+    }
+
+    [Fact]
+    public void Commands_are_dropped_while_no_battle_runs()
+    {
+        using var world = new BattleWorld();
+        QtnGameMgr.SendCmd(new Sim.Rules.UnstuckInBattleCmd());
+        Assert.False(QtnGameMgr.GameVaild);
+        Assert.Equal(30, QtnGameMgr.ReadeConfUnstuckCd().AsInt);
+    }
+}

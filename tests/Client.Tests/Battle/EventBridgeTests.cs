@@ -1,0 +1,108 @@
+using System;
+using System.Collections.Generic;
+using System.Reflection;
+using Client.Battle.Session;
+using Client.Core;
+using Kit.Events;
+using Kit.Numerics;
+using Sim.Core;
+using Sim.Modes;
+
+namespace Client.Tests.Battle;
+
+public class EventBridgeTests
+{
+    sealed class Targets : IBattleEventTargets
+    {
+        public readonly List<string> Calls = new();
+        public bool Over { get; set; }
+        public int Seat { get; set; } = 3;
+        bool IBattleEventTargets.IsGameOver => Over;
+        int IBattleEventTargets.LocalSeat => Seat;
+        void IBattleEventTargets.GameOver(GameOverInfo overInfo) => Calls.Add("GameOver");
+        void IBattleEventTargets.QtnInitAndGameStart() => Calls.Add("GameStart");
+        void IBattleEventTargets.EventReleaseAbility(EntityRef ownerRef, int sn, ReleaseInfo info) => Calls.Add("Release " + sn);
+        bool IBattleEventTargets.GrassOnDestory(int grassID)
+        {
+            Calls.Add("Grass " + grassID);
+            return true;
+        }
+        bool IBattleEventTargets.ShowPlayerKill(int killerSeat, EntityTypes deadType, int deadId, bool sameTeam)
+        {
+            Calls.Add($"Kill {killerSeat} {deadType} {deadId}");
+            return true;
+        }
+    }
+
+    static T Make<T>(params (string Field, object Value)[] fields) where T : EventBase
+    {
+        var e = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
+        foreach ((string name, object value) in fields)
+        {
+            typeof(T).GetField("_" + name, BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(e, value);
+        }
+        return e;
+    }
+
+    [Fact]
+    public void A_second_bridge_removes_itself_and_every_event_reaches_its_one_target_once()
+    {
+        using var w = new ControlsWorld();
+        var targets = new Targets();
+        QTNEventHandler.Targets = targets;
+        var first = new QTNEventHandler();
+        first.Awake();
+        var second = new QTNEventHandler();
+        second.Awake();
+        Assert.True(second.IsDestroyed);
+        Assert.Same(first, QTNEventHandler.Instance);
+
+        var heard = new List<string>();
+        EventDispatcher.AddListener<EventReleasAbilityWarring>(EventName.EV_AIQtnAbilityInit, _ => heard.Add("warning"));
+        EventDispatcher.AddListener<GameType, int>(EventName.EV_COUNTALIVEPLAYER, (g, n) => heard.Add($"alive {g} {n}"));
+        EventDispatcher.AddListener<EventOnRecvExchange>(EventName.OnRecvExchange, e => heard.Add("exchange " + e.exchangeCode));
+
+        Make<EventGameStart>().Raise(null);
+        Make<EventReleaseAbility>(("sn", 1011)).Raise(null);
+        Make<EventGrassOnDestory>(("grassID", 7)).Raise(null);
+        Make<EventReleasAbilityWarring>().Raise(null);
+        Make<EventCountAlivePlayer>(("gameType", GameType.ShowDownSolo), ("count", 5)).Raise(null);
+        Make<EventOnRecvExchange>(("exchangeCode", (byte)2)).Raise(null);
+        QTNCustomEvent.Instance.OnKillShow(new Sim.Rules.KillShowInfo(1, EntityTypes.Qtn_Monster, 0, 42));
+
+        Assert.Equal(new[] { "GameStart", "Release 1011", "Grass 7", "Kill 1 Qtn_Monster 42" }, targets.Calls);
+        Assert.Equal(new[] { "warning", "alive ShowDownSolo 5", "exchange 2" }, heard);
+
+        first.OnDestroy();
+        Make<EventGameStart>().Raise(null);
+        QTNCustomEvent.Instance.OnKillShow(new Sim.Rules.KillShowInfo(1, EntityTypes.Qtn_Monster, 0, 42));
+        Assert.Equal(4, targets.Calls.Count);
+    }
+
+    [Fact]
+    public void Seat_filtered_and_late_events_are_dropped()
+    {
+        using var w = new ControlsWorld();
+        var targets = new Targets { Seat = 3 };
+        QTNEventHandler.Targets = targets;
+        var bridge = new QTNEventHandler();
+        bridge.Awake();
+        var fails = new List<int>();
+        var stamina = new List<float>();
+        EventDispatcher.AddListener<EventPickItemFailed>(EventName.EV_DadeItemPickFail, e => fails.Add(e.seat));
+        EventDispatcher.AddListener<float>(EventName.EV_AddStaminaPerSecond, stamina.Add);
+
+        Make<EventPickItemFailed>(("seat", 2)).Raise(null);
+        Make<EventPickItemFailed>(("seat", 3)).Raise(null);
+        Make<EventBuffDelay>(("seat", 3), ("buffType", (GameBuffType)26), ("delayTime", FP.FromRaw(65536))).Raise(null);
+        Make<EventBuffDelay>(("seat", 3), ("buffType", GameBuffType.AddStaminaPerSecond), ("delayTime", FP.FromRaw(98304))).Raise(null);
+        Make<EventBuffDelay>(("seat", 4), ("buffType", GameBuffType.AddStaminaPerSecond), ("delayTime", FP.FromRaw(65536))).Raise(null);
+        targets.Over = true;
+        Make<EventReleaseAbility>(("sn", 1)).Raise(null);
+
+        Assert.Equal(new[] { 3 }, fails);
+        Assert.Equal(new[] { 1.5f }, stamina);
+        Assert.Empty(targets.Calls);
+        bridge.OnDestroy();
+    }
+}

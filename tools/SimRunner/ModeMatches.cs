@@ -1,0 +1,243 @@
+using System;
+using System.Collections.Generic;
+using Kit.Numerics;
+using Sim.Core;
+using Sim.Modes;
+using Sim.Rules;
+
+namespace SimRunner;
+
+/// <summary>How a scripted match of any mode ended: the winner (a seat in solo showdown, else a team; −1 for none), why, and the score.</summary>
+public readonly record struct ModeResult(string Mode, int Winner, string How, string Score, int Ticks, ulong Checksum, bool Over);
+
+/// <summary>
+/// The scripted matches of the fighting modes on their sample maps. Every hero goes for the nearest
+/// enemy and fires at it in range; showdown heroes keep out of the gas, bounty heroes take the star,
+/// defense heroes march on the enemy base.
+/// </summary>
+public static unsafe class ModeMatches
+{
+    public const int BountyMapId = 2002;
+    public const int DefenseMapId = 2003;
+    public const int ShowdownSoloMapId = 2004;
+    public const int ShowdownDuoMapId = 2005;
+    public const int MaxTicks = 20 * 60 * 4;
+
+    private const int FireRange = 7;
+    // The two halves differ in order, so a team match is no mirror image that ends in a tie.
+    private static readonly int[] Skins = { 101, 102, 104, 104, 101, 102 };
+
+    public static readonly IReadOnlyList<string> Names = new[] { "gem", "showdown-solo", "showdown-duo", "bounty", "defense" };
+
+    /// <summary>Six seats; the team of a seat is given by the mode.</summary>
+    public static IReadOnlyList<RuntimePlayer> Roster(Func<int, int> team)
+    {
+        var roster = new List<RuntimePlayer>();
+        for (int seat = 0; seat < 6; seat++)
+        {
+            RuntimePlayer player = Duel.Record(seat, Skins[seat], team(seat), "cat" + seat);
+            player.powerLV = 1;
+            roster.Add(player);
+        }
+        return roster;
+    }
+
+    public static ModeResult Play(Kit.Assets.AssetDatabase assets, string mode, int seed) => mode switch
+    {
+        "gem" => FromGem(GemMatch.Play(assets, seed)),
+        "showdown-solo" => ScriptedMatch.Play(assets, ShowdownSoloMapId, Roster(s => s), seed, MaxTicks, ShowdownInput,
+            (f, t, o) => Result(mode, f, t, o, SoloOutcome)),
+        "showdown-duo" => ScriptedMatch.Play(assets, ShowdownDuoMapId, Roster(s => s / 2), seed, MaxTicks, ShowdownInput,
+            (f, t, o) => Result(mode, f, t, o, DuoOutcome)),
+        "bounty" => ScriptedMatch.Play(assets, BountyMapId, Roster(s => s / 3), seed, MaxTicks, BountyInput,
+            (f, t, o) => Result(mode, f, t, o, BountyOutcome)),
+        "defense" => ScriptedMatch.Play(assets, DefenseMapId, Roster(s => s / 3), seed, MaxTicks, DefenseInput,
+            (f, t, o) => Result(mode, f, t, o, DefenseOutcome)),
+        _ => throw new ArgumentException($"unknown mode {mode}; known: {string.Join(", ", Names)}"),
+    };
+
+    private static ModeResult FromGem(MatchResult gem) =>
+        new("gem", gem.Winner, "gems", $"{gem.Team0Gems} : {gem.Team1Gems}", gem.Ticks, gem.Checksum, gem.Over);
+
+    private static ModeResult Result(string mode, Frame f, int ticks, bool over, Func<Frame, (int, string, string)> outcome)
+    {
+        (int winner, string how, string score) = outcome(f);
+        return new ModeResult(mode, winner, how, score, ticks, f.CalculateChecksum(), over);
+    }
+
+    private static (int, string, string) SoloOutcome(Frame f)
+    {
+        int winner = -1, alive = 0;
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+            if (heroes.Current->HPInfo.hp > FP._0)
+            {
+                alive++;
+                winner = heroes.Current->SeatInfo.seat;
+            }
+        return (alive == 1 ? winner : -1, "last standing", $"{alive} alive");
+    }
+
+    private static (int, string, string) DuoOutcome(Frame f)
+    {
+        int team = -1, alive = 0;
+        bool one = true;
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+        {
+            if (heroes.Current->HPInfo.hp <= FP._0) continue;
+            alive++;
+            if (team == -1) team = heroes.Current->TeamInfo.teamID;
+            else if (team != heroes.Current->TeamInfo.teamID) one = false;
+        }
+        return (one ? team : -1, "last pair standing", $"{alive} alive");
+    }
+
+    private static (int, string, string) BountyOutcome(Frame f)
+    {
+        var record = f.GetAllBountyGameFightInfos(false);
+        if (!record.Next()) return (-1, "stars", "no record");
+        int a = record.Current->Fields.team0Count, b = record.Current->Fields.team1Count;
+        return (a > b ? 0 : b > a ? 1 : -1, "stars", $"{a} : {b}");
+    }
+
+    private static (int, string, string) DefenseOutcome(Frame f)
+    {
+        FP blue = FP._0, red = FP._0;
+        var bases = f.GetAllQtn_BaseFieldUnits(false);
+        while (bases.Next())
+        {
+            if (bases.Current->TeamInfo.teamID == 0) blue = bases.Current->HPInfo.hp;
+            else red = bases.Current->HPInfo.hp;
+        }
+        string score = $"base hp {blue.AsInt} : {red.AsInt}";
+        if (blue <= FP._0) return (1, "base destroyed", score);
+        if (red <= FP._0) return (0, "base destroyed", score);
+        return (blue > red ? 0 : red > blue ? 1 : -1, "time", score);
+    }
+
+    /// <summary>The nearest living hero of another team, or null.</summary>
+    private static Qtn_GameUnitBase* NearestEnemy(Frame f, Qtn_GameUnitBase* self)
+    {
+        Qtn_GameUnitBase* best = null;
+        FP bestD = FP.MaxValue;
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+        {
+            Qtn_GameUnitBase* other = heroes.Current;
+            if (other->TeamInfo.teamID == self->TeamInfo.teamID || other->HPInfo.hp <= FP._0) continue;
+            FP d = FPVector2.DistanceSquared(self->Transform2D.Position, other->Transform2D.Position);
+            if (d >= bestD) continue;
+            bestD = d;
+            best = other;
+        }
+        return best;
+    }
+
+    /// <summary>Walk toward the goal until within <paramref name="stop"/>; fire the first slot at the target point when within range.</summary>
+    private static Input Act(FPVector2 at, FPVector2 goal, FP stop, FPVector2? target)
+    {
+        var input = new Input { slotID = -1 };
+        FPVector2 way = goal - at;
+        if (way.SqrMagnitude > stop * stop) input.moveDesiredDir = way.Normalized;
+        if (target is { } aim)
+        {
+            FPVector2 to = aim - at;
+            if (to.SqrMagnitude <= FireRange * FireRange)
+            {
+                input.encodeSlotID = 101;
+                input.abilityLengthInteger = (byte)FPMath.Min(to.Magnitude, 255).AsInt;
+                input.abilityWorldDir = to.Normalized;
+            }
+        }
+        return input;
+    }
+
+    private static Qtn_GameUnitBase* Self(Frame f, int seat)
+    {
+        Qtn_GameUnitBase* hero = AI.GetUnitBase(f, seat);
+        return hero == null || hero->HPInfo.hp <= FP._0 ? null : hero;
+    }
+
+    /// <summary>Fight the nearest enemy, but head back inside when the gas is within two units.</summary>
+    public static Input ShowdownInput(Frame f, int seat)
+    {
+        Qtn_GameUnitBase* hero = Self(f, seat);
+        if (hero == null) return new Input { slotID = -1 };
+        FPVector2 at = hero->Transform2D.Position;
+        Qtn_GameUnitBase* foe = NearestEnemy(f, hero);
+        FPVector2? target = foe == null ? null : foe->Transform2D.Position;
+        FPVector2 goal = target ?? FPVector2.Zero;
+        var record = f.GetAllShowDownFightInfos(false);
+        if (VorlenMgr.GetCurrentMap(f) is ShowdownBaseMap mode && record.Next())
+        {
+            FP safe = mode.mapRadius - record.Current->Fields.airIndex * record.Current->Fields.airSize;
+            if (safe > FP._2 && at.SqrMagnitude > (safe - 2) * (safe - 2)) goal = FPVector2.Zero;
+        }
+        return Act(at, goal, FP._2 + FP._1, target);
+    }
+
+    /// <summary>Take the star while it lies there, otherwise fight.</summary>
+    public static Input BountyInput(Frame f, int seat)
+    {
+        Qtn_GameUnitBase* hero = Self(f, seat);
+        if (hero == null) return new Input { slotID = -1 };
+        FPVector2 at = hero->Transform2D.Position;
+        Qtn_GameUnitBase* foe = NearestEnemy(f, hero);
+        FPVector2? target = foe == null ? null : foe->Transform2D.Position;
+        bool star = false;
+        FPVector2 starAt = default;
+        foreach (EntityRef starRef in AITools.SlotOrder(f, EntityTypes.BountyStar, false))
+        {
+            star = true;
+            starAt = f.GetBountyStar(starRef)->Transform2D.Position;
+        }
+        if (star && seat % 3 == 0) return Act(at, starAt, FP._0, target);
+        return Act(at, target ?? FPVector2.Zero, FP._2 + FP._1, target);
+    }
+
+    /// <summary>March on the enemy base and shoot it; a hero close by is shot first.</summary>
+    public static Input DefenseInput(Frame f, int seat)
+    {
+        Qtn_GameUnitBase* hero = Self(f, seat);
+        if (hero == null) return new Input { slotID = -1 };
+        FPVector2 at = hero->Transform2D.Position;
+        FPVector2 enemyBase = FPVector2.Zero;
+        var bases = f.GetAllQtn_BaseFieldUnits(false);
+        while (bases.Next())
+            if (bases.Current->TeamInfo.teamID != hero->TeamInfo.teamID) enemyBase = bases.Current->Transform2D.Position;
+        Qtn_GameUnitBase* foe = NearestEnemy(f, hero);
+        FPVector2 target = enemyBase;
+        if (foe != null && FPVector2.DistanceSquared(at, foe->Transform2D.Position) < 16) target = foe->Transform2D.Position;
+        return Act(at, enemyBase, FP._2 + FP._2, target);
+    }
+
+    public static int Run(string[] args)
+    {
+        string mode = "gem";
+        int seed = 7;
+        for (int i = 1; i < args.Length; i += 2)
+        {
+            if (i + 1 >= args.Length) return Usage();
+            if (args[i] == "--mode") mode = args[i + 1];
+            else if (args[i] != "--seed" || !int.TryParse(args[i + 1], out seed)) return Usage();
+        }
+        if (!((IList<string>)Names).Contains(mode)) return Usage();
+        using var content = new MatchContent();
+        ModeResult result = Play(content.Assets, mode, seed);
+        string who = mode == "showdown-solo" ? "seat" : "team";
+        Console.WriteLine(result.Over
+            ? result.Winner < 0 ? $"draw ({result.How})" : $"winner {who} {result.Winner} ({result.How})"
+            : "no winner: the tick limit ended the match");
+        Console.WriteLine($"score {result.Score}");
+        Console.WriteLine($"ticks {result.Ticks}");
+        Console.WriteLine($"checksum {result.Checksum:X16}");
+        return result.Over ? 0 : 1;
+    }
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine($"usage: SimRunner match --mode {string.Join("|", Names)} [--seed N]");
+        return 2;
+    }
+}

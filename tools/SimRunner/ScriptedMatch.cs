@@ -1,0 +1,64 @@
+using System;
+using System.Collections.Generic;
+using Kit.Frames;
+using Sim.Core;
+using Sim.Rules;
+
+namespace SimRunner;
+
+/// <summary>
+/// A whole match on the full system list, every seat a human whose input a script reads from the
+/// verified frame; so two runs with the same seed are the same match.
+/// </summary>
+public static class ScriptedMatch
+{
+    /// <summary>A runner ready to play: the roster in the seat table, every player's record sent.</summary>
+    public static SimulationRunner Create(Kit.Assets.AssetDatabase assets, int mapId, IReadOnlyList<RuntimePlayer> roster, int seed, bool offline = true)
+    {
+        RuntimePlayer.Clear();
+        foreach (RuntimePlayer player in roster) RuntimePlayer.AddRuntimePlayer(player);
+        RuntimeConfig config = RuntimeConfig.ForMatch(seed, RuntimeConfig.GameNature.PVP, mapId, offline);
+        var settings = new SimulationConfig();
+        SystemBase[] systems = SystemSetup.CreateSystems(config, settings);
+        var runner = new SimulationRunner(new FrameContext(assets), systems, new SessionConfig { PlayerCount = roster.Count }, config, settings);
+        foreach (RuntimePlayer player in roster) runner.SetPlayerData(player.seat, RuntimePlayer.ToByteArray(player), player.seat + 1);
+        return runner;
+    }
+
+    /// <summary>Plays to game over or the tick limit and reads the result off the last verified frame.</summary>
+    public static T Play<T>(Kit.Assets.AssetDatabase assets, int mapId, IReadOnlyList<RuntimePlayer> roster, int seed, int maxTicks,
+        Func<Frame, int, Input> script, Func<Frame, int, bool, T> result)
+    {
+        using SimulationRunner runner = Create(assets, mapId, roster, seed);
+        try
+        {
+            runner.Start();
+            bool over = false;
+            int tick = 0;
+            while (!over && tick < maxTicks)
+            {
+                tick++;
+                Frame verified = runner.Frames.Verified;
+                for (int seat = 0; seat < roster.Count; seat++) runner.SetInput(tick, seat, script(verified, seat));
+                runner.Update();
+                over = IsOver(runner.Frames.Verified);
+            }
+            return result(runner.Frames.Verified, tick, over);
+        }
+        finally
+        {
+            VorlenMgr.Reset();
+            RuntimePlayer.Clear();
+            AbilitySystem.abilitys.Clear();
+            EntityPoolMgr.Init();
+        }
+    }
+
+    /// <summary>The game manager switches itself off when it ends the match.</summary>
+    public static bool IsOver(Frame f)
+    {
+        for (int i = 0; i < f.Systems.Count; i++)
+            if (f.Systems[i] is VorlenMgr) return !f.SystemIsEnabled(i);
+        return true;
+    }
+}
