@@ -36,6 +36,7 @@ public static unsafe class BotAI
             type = conf?.gameType ?? type;
         }
         QtnBTTools tools = QtnBTTools.Create(type, conf);
+        QuantumLocalInput.OfflineProbe ??= () => QtnGameMgr.CurrentFrame?.RuntimeConfig?.isOffline == true;
         if (QtnGameMgr.current is { } manager) manager.IsBotProxyClient = _ => QtnBTTools.IsMainPC();
         return tools;
     }

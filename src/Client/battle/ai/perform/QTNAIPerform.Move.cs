@@ -153,7 +153,9 @@ public sealed unsafe partial class QTNAIPerform
         if (f is null) return null;
         var list = new List<EntityRef>();
         var gems = f.GetAllGemEntities(false);
-        while (gems.Next()) list.Add(gems.Current->EntityRef);
+        // a carried gem follows its carrier and cannot be picked up: chasing it would make a bot trail its own teammate
+        while (gems.Next())
+            if (gems.Current->FollowPlayerComponent.followRef == EntityRefQtn_GameUnitBase.None) list.Add(gems.Current->EntityRef);
         return list;
     }
 
