@@ -41,3 +41,30 @@ public sealed unsafe class BotArenaTests
         Assert.True(pickups[0] > 0 && pickups[1] > 0, $"pickups {pickups[0]} and {pickups[1]}");
     }
 }
+
+[Collection("Bots")]
+public sealed unsafe class ShowdownArenaTests
+{
+    public const int ShowdownSoloMap = 2004;
+
+    [Fact]
+    public void A_solo_showdown_of_bots_ends_with_one_standing()
+    {
+        using var bots = new BotWorld(ShowdownSoloMap);
+        List<QTNAIPerform> performs = bots.AttachBots(localSeatToo: true);
+        Assert.Equal(6, performs.Count);
+        Assert.All(performs, p => Assert.Equal("5", p.currenTree!.Name));
+        int seconds = 0;
+        while (!bots.Over && seconds < 900)
+        {
+            bots.World.Host.StepSeconds(1);
+            seconds++;
+        }
+        int standing = 0;
+        var heroes = bots.Frame.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+            if (heroes.Current->HPInfo.hp > Kit.Numerics.FP._0) standing++;
+        Assert.True(bots.Over, $"no game over after {seconds} s; {standing} standing");
+        Assert.Equal(1, standing);
+    }
+}
