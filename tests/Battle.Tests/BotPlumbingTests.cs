@@ -138,3 +138,20 @@ public sealed unsafe class BotPlumbingTests
         Assert.Empty(tools.waitSends);
     }
 }
+
+[Collection("Bots")]
+public sealed class BotSetupTests
+{
+    [Fact]
+    public void The_set_up_copies_the_AI_control_row_of_the_bots_level_into_its_tree()
+    {
+        using var bots = new BotWorld();
+        List<QTNAIPerform> all = bots.AttachBots(localSeatToo: false);
+        bots.World.Host.StepSeconds(1);
+        BehaviorTree tree = all[0].currenTree!.GetComponent<BehaviorTree>()!;
+        Game.ConfAIControl row = Game.ConfAIControl.Get(5)!;
+        Assert.Equal(row.gemDangerSensitivity, (float)tree.GetVariable("fleeWeight")!.GetValue()!);
+        Assert.Equal(row.evadeBulletRange, (float)tree.GetVariable("dodgeRange")!.GetValue()!);
+        Assert.Equal(all[0].EntityRef, (EntityRef)tree.GetVariable("myRef")!.GetValue()!);
+    }
+}
