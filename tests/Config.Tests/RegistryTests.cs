@@ -49,7 +49,7 @@ public class RegistryTests : IDisposable
         Assert.True(ConfFact.ResLoaded());
         Assert.Equal(107, counting.Loads.Count);
         Assert.All(counting.Loads.Values, n => Assert.Equal(1, n));
-        Assert.Equal(2, ConfGameItem.array.Count);
+        Assert.Equal(3, ConfGameItem.array.Count);
 
         ConfFact.ReloadConfig();
         Assert.True(ConfFact.IsReloadCompleted());
@@ -85,7 +85,7 @@ public class RegistryTests : IDisposable
 
         ConfFact.BattleRunning = true;
         Assert.True(io.SaveBytesFile("GameItem.bytes", Tables.File("GameItem", "7,pushed,0,0,0,0,0,0"), reload: true));
-        Assert.Equal(2, ConfGameItem.array.Count);
+        Assert.Equal(3, ConfGameItem.array.Count);
         Assert.Equal(1, ConfFact.DeferredCount);
 
         // Tables the battle does not read change at once.
@@ -97,7 +97,7 @@ public class RegistryTests : IDisposable
 
         // A pushed file that does not parse is dropped and the packaged rows come back.
         Assert.True(io.SaveBytesFile("GameItem.bytes", new byte[] { 1, 2, 3 }, reload: true));
-        Assert.Equal(new[] { 1001, 1002 }, ConfGameItem.array.Select(r => r.sn));
+        Assert.Equal(new[] { 1001, 1002, 200 }, ConfGameItem.array.Select(r => r.sn));
         Assert.False(File.Exists(Path.Combine(_downloaded, "GameItem.bytes")));
     }
 

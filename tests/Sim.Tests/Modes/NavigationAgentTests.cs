@@ -1,6 +1,7 @@
 using Kit.Numerics;
 using Kit.Serialization;
 using Sim.Core;
+using Sim.Modes;
 using Sim.Rules;
 
 namespace Sim.Tests.Modes;
@@ -106,6 +107,32 @@ public unsafe class NavigationAgentTests
         match.Step();
         Assert.Equal(NavAgentStates.Finished, Agent(match.Verified, pet)->result);
         Assert.False(Agent(match.Verified, pet)->enabled);
+    }
+
+    [Fact]
+    public void OnlyAVerifiedFrameComputesAPathAndAStraightOneFillsEverySlotWithTheGoal()
+    {
+        using var match = new ModeMatch();
+        Frame f = match.Verified;
+        EntityRef pet = Pet(f, South, FP._1);
+        FPVector2 goal = South + new FPVector2(FP.Parse("-4.3"), 0);
+        Agent(f, pet)->SetTarget(goal, FP._0_50, FP._2, false, false);
+        var system = new MyNavMeshAgentSystem();
+        f.IsVerified = false;
+        try
+        {
+            system.Update(f);
+        }
+        finally
+        {
+            f.IsVerified = true;
+        }
+        Assert.Equal((NavAgentStates.None, FP._0), (Agent(f, pet)->result, Agent(f, pet)->nextTimeCD));
+        system.Update(f);
+        NavAgentMy* agent = Agent(f, pet);
+        Assert.Equal(NavAgentStates.Success, agent->result);
+        var rounded = new FPVector2(AITools.ToRound(goal.X, 8), AITools.ToRound(goal.Y, 8));
+        for (int k = 0; k < 5; k++) Assert.Equal(rounded, agent->currPoints(k));
     }
 
     [Fact]

@@ -185,4 +185,66 @@ public unsafe class ShowdownTests
         FPVector2 at = AI.GetUnitBase(match.Verified, 2)->Transform2D.Position;
         Assert.True(FPMath.Abs(at.Magnitude - 20) < Tenth, at.ToString());
     }
+
+    [Fact]
+    public void InTheGasASoloHeroLosesTheGasDamageEachSecondAndNeverHealsWhileAQuietOneHeals()
+    {
+        using ModeMatch match = Solo();
+        match.Step(30);
+        Frame f = match.Verified;
+        Record(f)->Fields.airIndex = 4;
+        FP now = GameTimer.GetCurrentTime(f);
+        Qtn_GameUnitBase* gassed = AI.GetUnitBase(f, 0), quiet = AI.GetUnitBase(f, 1);
+        gassed->Transform2D.Position = new FPVector2(15, 0);
+        quiet->Transform2D.Position = new FPVector2(0, 3);
+        for (int seat = 0; seat < 2; seat++)
+        {
+            Qtn_GameUnitBase* hero = AI.GetUnitBase(f, seat);
+            hero->HPInfo.hp = 1000;
+            hero->EntityEventsTime.lastAttackTime = now - 6;
+            hero->EntityEventsTime.lastOnDamageTime = now - 6;
+            hero->EntityEventsTime.lastHealthTime = now - 6;
+        }
+        FP heal = GameBufferSystem.CalculateHPLimit(f, (Entity*)quiet, &quiet->HPInfo) * VorlenMgr.GetCurrentMap()!.baseMapConf!.reHPValue;
+        match.Step(21);
+        f = match.Verified;
+        Assert.Equal((FP)700, AI.GetUnitBase(f, 0)->HPInfo.hp);
+        Assert.Equal(1000 + heal, AI.GetUnitBase(f, 1)->HPInfo.hp);
+    }
+
+    [Fact]
+    public void TeamSurvivalMarksADownedHeroWithoutTeammatesOutOneUpdateAfterAnnouncingItAndDropsNothing()
+    {
+        using ModeMatch match = Duo();
+        var duo = (ShowDownMult)VorlenMgr.GetCurrentMap()!;
+        var survival = new Sim.Modes.DadeSurvivalMult
+        {
+            baseMapConf = duo.baseMapConf, mapEnvConf = duo.mapEnvConf, mapShowDownBase = duo.mapShowDownBase, mapRadius = duo.mapRadius,
+            fightInfoRef = duo.fightInfoRef,
+        };
+        VorlenMgr.mapBase = survival;
+        match.Step();
+        AI.GetUnitBase(match.Verified, 1)->Fields.showdownOut = true;
+        AI.GetUnitBase(match.Verified, 1)->HPInfo.hp = FP._0;
+        int items = PowerItems(match.Verified).Count;
+        var outs = new List<int>();
+        Kit.Events.EventBase.OnAnyRaised = e => { if (e is EventShowdownOutSeatPlayer o && o.seat == 0) outs.Add(match.Tick + 1); };
+        try
+        {
+            AI.GetUnitBase(match.Verified, 0)->MeansCom.showdownPower = 6;
+            AI.GetUnitBase(match.Verified, 0)->HPInfo.hp = FP._0;
+            match.Step();
+            Assert.Equal(LifeSigns.Died, AI.GetUnitBase(match.Verified, 0)->HPInfo.sign);
+            Assert.False(AI.GetUnitBase(match.Verified, 0)->Fields.showdownOut);
+            match.Step();
+            Assert.True(AI.GetUnitBase(match.Verified, 0)->Fields.showdownOut);
+        }
+        finally
+        {
+            Kit.Events.EventBase.OnAnyRaised = null;
+        }
+        Assert.Single(outs);
+        Assert.Equal(items, PowerItems(match.Verified).Count);
+        Assert.Equal(6, AI.GetUnitBase(match.Verified, 0)->MeansCom.showdownPower);
+    }
 }

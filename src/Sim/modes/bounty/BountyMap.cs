@@ -23,7 +23,6 @@ public sealed unsafe class BountyMap : MapBase
     {
         null => "the bounty map has no mode config",
         not MapBountyConfAsset => $"the bounty map's config '{mapConf.Guid}' is a {mapConf.GetType().Name}, not a bounty config",
-        MapBountyConfAsset b when b.minBountyLimit > b.maxBountyLimit => $"the bounty config '{b.Guid}' has a minimum above its maximum",
         _ => null,
     };
 

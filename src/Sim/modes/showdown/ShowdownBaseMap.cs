@@ -27,7 +27,6 @@ public abstract unsafe class ShowdownBaseMap : MapBase
     {
         null => "the showdown map has no mode config",
         not MapShowDownBase => $"the showdown map's config '{mapConf.Guid}' is a {mapConf.GetType().Name}, not a showdown config",
-        MapShowDownBase s when s.airConf.genAirRangeSpace <= 0 => $"the showdown config '{s.Guid}' has no gas steps per phase",
         _ => null,
     };
 

@@ -23,10 +23,22 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
     [System.ThreadStatic] private static string? _startError;
     [System.ThreadStatic] private static FrameContext? _context;
 
+    // Each simulation's own mode, by its frames' context: two simulations stepped on one thread (two
+    // clients of a test or a replay beside a match) must not answer with each other's mode. Weak, so a
+    // finished simulation's mode goes with its context.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<FrameContext, MapBase> _modes = new();
+
+    /// <summary>The mode of the simulation started last on this thread; setting it replaces that simulation's mode.</summary>
     public static MapBase? mapBase
     {
         get => _mapBase;
-        set => _mapBase = value;
+        set
+        {
+            _mapBase = value;
+            if (_context is null) return;
+            if (value is null) _modes.Remove(_context);
+            else _modes.AddOrUpdate(_context, value);
+        }
     }
 
     /// <summary>Why the match could not start, or null; the match then ends on its first verified tick.</summary>
@@ -40,11 +52,12 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
     /// The mode of the simulation the frame belongs to; none for a frame of another simulation, so a
     /// mode left behind by an earlier match on the thread never answers for it.
     /// </summary>
-    public static MapBase? GetCurrentMap(Frame f) => f.Context is { } context && ReferenceEquals(context, _context) ? _mapBase : null;
+    public static MapBase? GetCurrentMap(Frame f) => f.Context is { } context && _modes.TryGetValue(context, out MapBase? mode) ? mode : null;
 
     /// <summary>Forgets the mode of the last match, so nothing of it answers for a frame without one.</summary>
     public static void Reset()
     {
+        if (_context is not null) _modes.Remove(_context);
         _mapBase = null;
         _startError = null;
         _context = null;
@@ -82,9 +95,10 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
         if (_startError is not null)
         {
             Log.Error("the match cannot start: " + _startError);
-            _mapBase = null;
+            mapBase = null;
             return;
         }
+        mapBase = _mapBase;
         _mapBase!.OnGameInitFrame(f, conf!);
         foreach (KeyValuePair<int, RuntimePlayer> seat in RuntimePlayer.seatRuntimePlayer)
             if (GetPlayer(f, (byte)seat.Value.seat) == null) CreateBot(f, seat.Value);
@@ -93,7 +107,7 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
     public override void Update(FrameBase frame)
     {
         var f = (Frame)frame;
-        MapBase? mode = _mapBase;
+        MapBase? mode = GetCurrentMap(f);
         if (f.IsVerified)
         {
             if (mode is null)
@@ -136,25 +150,25 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
         }
     }
 
-    public void PlayerKillSomething(Frame f, KillInfo info) => _mapBase?.PlayerKillSomething(f, info);
+    public void PlayerKillSomething(Frame f, KillInfo info) => GetCurrentMap(f)?.PlayerKillSomething(f, info);
 
-    public void PlayerBeKilled(Frame f, KillInfoCommon info) => _mapBase?.PlayerBeKilled(f, info);
+    public void PlayerBeKilled(Frame f, KillInfoCommon info) => GetCurrentMap(f)?.PlayerBeKilled(f, info);
 
-    public void KillSomething(Frame f, KillInfoCommon info) => (_mapBase as IKillSomethingCommon)?.KillSomethingCommon(f, info);
+    public void KillSomething(Frame f, KillInfoCommon info) => (GetCurrentMap(f) as IKillSomethingCommon)?.KillSomethingCommon(f, info);
 
-    public void ShowdownBoxDeath(Frame f, EntityRefShowDownBox boxRef) => (_mapBase as IShowdownBoxOnDeath)?.ShowdownBoxOnDeath(f, boxRef);
+    public void ShowdownBoxDeath(Frame f, EntityRefShowDownBox boxRef) => (GetCurrentMap(f) as IShowdownBoxOnDeath)?.ShowdownBoxOnDeath(f, boxRef);
 
-    public void PlayerOnDamage(Frame f, DamageInfo info) => (_mapBase as IPlayerOnDamage)?.PlayerOnDamage(f, info);
+    public void PlayerOnDamage(Frame f, DamageInfo info) => (GetCurrentMap(f) as IPlayerOnDamage)?.PlayerOnDamage(f, info);
 
-    public void MonsterOnDamage(Frame f, DamageInfo info) => (_mapBase as IMonsterOnDamage)?.MonsterOnDamage(f, info);
+    public void MonsterOnDamage(Frame f, DamageInfo info) => (GetCurrentMap(f) as IMonsterOnDamage)?.MonsterOnDamage(f, info);
 
-    public void BaseFieldUnitOnDamage(Frame f, DamageInfo info) => (_mapBase as IBaseFieldUnitOnDamage)?.BaseFieldUnitOnDamage(f, info);
+    public void BaseFieldUnitOnDamage(Frame f, DamageInfo info) => (GetCurrentMap(f) as IBaseFieldUnitOnDamage)?.BaseFieldUnitOnDamage(f, info);
 
-    public void GameOverWithTeam(Frame f, int winTeam) => (_mapBase as IGameOverWithTeam)?.GameOverWithTeam(f, winTeam);
+    public void GameOverWithTeam(Frame f, int winTeam) => (GetCurrentMap(f) as IGameOverWithTeam)?.GameOverWithTeam(f, winTeam);
 
-    public void NpcOnDeath(Frame f, EntityRef npc) => (_mapBase as INpcOnDeath)?.NpcOnDeath(f, npc);
+    public void NpcOnDeath(Frame f, EntityRef npc) => (GetCurrentMap(f) as INpcOnDeath)?.NpcOnDeath(f, npc);
 
-    public static QtnMapConfDetail? GetCurrentQtnMapDetialConf(Frame f) => _mapBase?.mapEnvConf?.mapConfDetail;
+    public static QtnMapConfDetail? GetCurrentQtnMapDetialConf(Frame f) => GetCurrentMap(f)?.mapEnvConf?.mapConfDetail;
 
     /// <summary>Tower matches are the player-against-environment ones.</summary>
     public static bool IsPVE(Frame f) => f.RuntimeConfig?.gameNature == (int)RuntimeConfig.GameNature.Tower;
