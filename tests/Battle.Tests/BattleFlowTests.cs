@@ -33,6 +33,7 @@ public sealed class BattleFlowTests
         public required QuantumRoomMgr Session;
         public required QtnGameMgr Manager;
         public readonly Dictionary<int, ulong> Checksums = new();
+        public readonly Dictionary<int, Kit.Numerics.FPVector2> FirstSeen = new();
         public int GameStarts;
 
         public void Start(QuantumRoomMgr.RuntimeConfigSmart request)
@@ -60,7 +61,15 @@ public sealed class BattleFlowTests
         {
             if (!ReferenceEquals(m, manager)) return;
             side.GameStarts++;
-            m.Game!.Callbacks.TickVerified += (_, f) => side.Checksums[f.Number] = f.CalculateChecksum();
+            m.Game!.Callbacks.TickVerified += (_, f) =>
+            {
+                side.Checksums[f.Number] = f.CalculateChecksum();
+                foreach (int s in new[] { 0, 3 })
+                    if (!side.FirstSeen.ContainsKey(s) && HeroAt(f, s) is { } at) side.FirstSeen[s] = at;
+            };
+            // The input poll's part: each seat walks its own way, turning now and then.
+            int seat = m.LocalSeat;
+            m.Game.PollInput = tick => new Input { encodeMoveDir = (byte)(1 + (tick / 20 + seat * 45) % 180), encodeSlotID = Input.NoSlot };
         };
         return side;
     }
@@ -90,7 +99,7 @@ public sealed class BattleFlowTests
         b.Start(BattleWorld.PvpRequest((int)RegionCode.hk, "9001", 2));
         Until(world, () => b.Session.Game is not null, "the second client's runner");
 
-        Until(world, () => a.Manager.Game!.Runner.VerifiedTick >= 400 && b.Manager.Game!.Runner.VerifiedTick >= 400, "400 verified ticks");
+        Until(world, () => a.Manager.Game!.Runner.VerifiedTick >= 2000 && b.Manager.Game!.Runner.VerifiedTick >= 2000, "2000 verified ticks");
 
         Assert.Equal(1, a.GameStarts);
         Assert.Equal(1, b.GameStarts);
@@ -105,10 +114,16 @@ public sealed class BattleFlowTests
             Assert.Equal(sum, other);
             common++;
         }
-        Assert.True(common >= 300, $"only {common} ticks compared");
+        Assert.True(common >= 1800, $"only {common} ticks compared");
+        Assert.Null(VorlenMgr.StartError);
         foreach (Side side in new[] { a, b })
         {
             Frame verified = side.Manager.Game!.VerifiedFrame!;
+            foreach (int seat in new[] { 0, 3 })
+            {
+                Assert.NotNull(HeroAt(verified, seat));
+                Assert.NotEqual(side.FirstSeen[seat], HeroAt(verified, seat));
+            }
             Assert.Equal("cat0", verified.GetPlayerData(PlayerRef.FromIndex(0))?.hName);
             Assert.Equal("cat3", verified.GetPlayerData(PlayerRef.FromIndex(3))?.hName);
             Assert.False(side.Manager.Desynced);
@@ -117,16 +132,26 @@ public sealed class BattleFlowTests
         b.Session.Dispose();
     }
 
+    static unsafe Kit.Numerics.FPVector2? HeroAt(Frame f, int seat)
+    {
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+            if (heroes.Current->SeatInfo.seat == seat) return heroes.Current->Transform2D.Position;
+        return null;
+    }
+
     [Theory]
-    [InlineData(RuntimeConfig.GameNature.PVP)]
-    [InlineData(RuntimeConfig.GameNature.Trial)]
-    public void A_local_region_request_runs_offline_without_a_socket_and_the_manager_plays_the_gem_match(RuntimeConfig.GameNature nature)
+    [InlineData(RuntimeConfig.GameNature.PVP, RegionCode.local, false)]
+    [InlineData(RuntimeConfig.GameNature.PVP, RegionCode.none, true)]
+    [InlineData(RuntimeConfig.GameNature.Trial, RegionCode.local, false)]
+    public void A_local_region_request_runs_offline_without_a_socket_and_the_manager_plays_the_gem_match(RuntimeConfig.GameNature nature, RegionCode region, bool testChannel)
     {
         using var world = new BattleWorld();
         RoomClient relay = Client(null);
         Side side = Make(relay, 1000);
+        side.Session.TestChannel = testChannel;
         QuantumRoomMgr.RuntimeConfigSmart request = nature == RuntimeConfig.GameNature.PVP
-            ? BattleWorld.PvpRequest((int)RegionCode.local, "9001", 1)
+            ? BattleWorld.PvpRequest((int)region, "9001", 1)
             : QuantumRoomMgr.RuntimeConfigSmart.GetTrialConf(BattleWorld.GemMap, "cat");
         side.Start(request);
         world.Host.StepUntil(() => side.Session.Game is not null, 30);
@@ -145,14 +170,68 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
+    public void On_the_bot_proxy_client_four_live_bots_set_the_tree_tick_to_0_16_seconds()
+    {
+        using var world = new BattleWorld();
+        Side side = Make(Client(null), 1000);
+        // One human and four bots.
+        side.Session.TeamInfo = BattleWorld.Team(0).GetRange(0, 5);
+        side.Start(BattleWorld.PvpRequest((int)RegionCode.local, "9001", 1));
+        world.Host.StepUntil(() => side.Session.Game is not null, 30);
+        world.Host.StepSeconds(1);
+
+        Assert.Equal(4, side.Manager.currBotCount);
+        Assert.Equal(0.16f, side.Manager.GetComponent<Engine.BehaviorTrees.BehaviorTickDriver>()!.UpdateInterval, 4);
+        side.Manager.IsBotProxyClient = _ => false;
+        world.Host.Step();
+        Assert.Equal(-1, side.Manager.currBotCount);
+        Assert.False(side.Manager.GetComponent<Engine.BehaviorTrees.BehaviorTickDriver>()!.Enabled);
+        side.Session.Dispose();
+    }
+
+    [Fact]
+    public void A_new_request_while_a_battle_runs_ends_that_session_and_starts_the_new_one()
+    {
+        using var world = new BattleWorld();
+        RoomClient relay = Client(null);
+        Side side = Make(relay, 1000);
+        side.Start(BattleWorld.PvpRequest((int)RegionCode.local, "9001", 1));
+        world.Host.StepUntil(() => side.Session.Game is not null, 30);
+        QuantumGame first = side.Session.Game!;
+        Assert.False(side.Session.NetReset);
+
+        side.Start(BattleWorld.PvpRequest((int)RegionCode.local, "9002", 1));
+        world.Host.StepUntil(() => side.Session.Game is not null && !ReferenceEquals(side.Session.Game, first), 60);
+
+        Assert.Equal(2, side.GameStarts);
+        Assert.Equal("9002", side.Session.RoomName);
+        Assert.True(relay.InRoom);
+        Assert.Empty(world.Dialogs);
+        side.Session.Dispose();
+    }
+
+    [Fact]
     public void Loading_progress_only_rises_in_the_order_of_the_flow_and_ends_with_the_finish()
     {
         using var world = new BattleWorld();
-        world.Texts();
-        Side side = Make(Client(null), 1000);
-        side.Start(BattleWorld.PvpRequest((int)RegionCode.local, "9001", 1));
-        world.Host.StepUntil(() => side.Session.Game is not null, 30);
-        world.Host.Step(30);
+        var session = new QuantumRoomMgr(BattleWorld.AppIds, _ => new RelayRoomService(Client(null))) { TeamInfo = BattleWorld.Team(0, 3), LocalHumanId = 1000 };
+        QtnGameMgr? manager = null;
+        // The map preload loads the battle scene, whose manager then starts; the runner waits for the preload.
+        MapLoader.Steps = (loader, map, subMap) => LoadScene();
+        System.Collections.IEnumerator LoadScene()
+        {
+            for (int i = 0; i < 10; i++) yield return null;
+            manager = BattleWorld.Manager();
+            session.Manager = manager;
+            manager.Serve(session);
+        }
+        MapLoader preload = MapLoader.Init(MapLoader.PreLoadType.Dota, BattleWorld.GemMap);
+        session.CreateRoomOrJoin(Settings.EnterBattleFrom.Main, null, ok => session.StartGame(), BattleWorld.PvpRequest((int)RegionCode.local, "9001", 1), preload, 3);
+        world.Host.Step(5);
+        Assert.Null(session.Game);
+        world.Host.StepUntil(() => session.Game is not null, 60);
+        Assert.Equal(LoadResourceState.Finish, preload.loadResourceState);
+        world.Host.Step(5);
         QtnGameMgr.SetLocalPlayerGameObject(new HeroView(0));
         world.Host.Step(5);
 
@@ -160,10 +239,10 @@ public sealed class BattleFlowTests
         Assert.Equal(new[] { "UI_Intro_Loading_Tip4", "UI_Intro_Loading_Tip3", "UI_Intro_Loading_Tip4" }, texts.Take(3));
         Assert.Equal(new[] { 0.2f, 0.5f, 0.7f }, world.Progress.Take(3).Select(p => p.To));
         Assert.Equal("finish", texts[^1]);
-        for (int i = 1; i < world.Progress.Count; i++) Assert.True(world.Progress[i].To > world.Progress[i - 1].To || texts[i] == "finish");
-        Assert.Equal(1f, world.Progress[^2].To, 3);
         Assert.Single(texts, "finish");
-        side.Session.Dispose();
+        for (int i = 1; i < world.Progress.Count - 1; i++) Assert.True(world.Progress[i].To > world.Progress[i - 1].To, $"announcement {i} did not rise");
+        Assert.Equal(1f, world.Progress[^2].To, 3);
+        session.Dispose();
     }
 
     [Fact]

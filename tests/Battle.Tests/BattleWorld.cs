@@ -96,8 +96,11 @@ public sealed class BattleWorld : IDisposable
         QuantumRoomMgr.ResetStatics();
         QtnGameMgr.ResetStatics();
         MapLoader.ResetStatics();
+        QtnPreLoadIns.ResetStatics();
+        Sim.Core.Assets.DBLoader.assetBundleLoader = null;
         NetworkManagerCustom.ResetStatics();
         BattleServerLink.Reset();
+        Client.Ui.PanelManager.ResetStatics();
         LoadingProgress.Begin();
         UserManager.Reset();
         RuntimePlayer.Clear();

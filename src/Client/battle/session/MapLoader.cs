@@ -53,17 +53,21 @@ public sealed class MapLoader
         return loader;
     }
 
+    /// <summary>Starts the main map's preload; the id of the map it loads.</summary>
     public int PreLoadGame()
     {
-        if (resourceState == LoadResourceState.Idle && nextMapID > 0) RoutineRunner.Run(PreloadNextMap(false));
-        return nextMapID;
+        int map = nextMapID;
+        if (resourceState == LoadResourceState.Idle && map > 0) RoutineRunner.Run(PreloadNextMap(false));
+        return map;
     }
 
+    /// <summary>Starts the next sub-map's preload; the id of the map it loads.</summary>
     public int LoadNextMap()
     {
+        int map = nextMapID;
         resourceState = LoadResourceState.Loadding;
-        if (nextMapID > 0) RoutineRunner.Run(PreloadNextMap(true));
-        return nextMapID;
+        if (map > 0) RoutineRunner.Run(PreloadNextMap(true));
+        return map;
     }
 
     public void AddMap(int mapId, bool onHead)

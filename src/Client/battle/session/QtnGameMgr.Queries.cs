@@ -24,7 +24,7 @@ public sealed partial class QtnGameMgr
 
     public static DHumanGameTeamInfo? GetDHumanGameTeamInfo(int seat)
     {
-        foreach (DHumanGameTeamInfo entry in current?.session?.TeamInfo ?? Client.Player.UserManager.humanGameTeamInfo)
+        foreach (DHumanGameTeamInfo entry in current?.Session?.TeamInfo ?? Client.Player.UserManager.humanGameTeamInfo)
             if (entry.position == seat) return entry;
         return null;
     }
@@ -56,7 +56,7 @@ public sealed partial class QtnGameMgr
         type = GameType.Dota;
         mapConf = null;
         if (m_isGameOver) return false;
-        string? guid = (current?.session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null))?.runtimeConfig?.gameConfDBGuid;
+        string? guid = (current?.Session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null))?.runtimeConfig?.gameConfDBGuid;
         if (string.IsNullOrEmpty(guid)) return false;
         mapConf = AssetHelper.GetAsset<MapConfAsset>(guid);
         if (mapConf is null) return false;
@@ -118,13 +118,7 @@ public sealed partial class QtnGameMgr
     /// <summary>The unstuck cooldown from the constants table; 30 s when the row is missing or not an integer.</summary>
     public static FP ReadeConfUnstuckCd()
     {
-        try
-        {
-            if (ConfConstants.Get("ADVENTURE_UNSTUCK_CD") is { } row && int.TryParse(row.value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seconds)) return seconds;
-        }
-        catch (System.InvalidOperationException)
-        {
-        }
+        if (ConfConstants.Get("ADVENTURE_UNSTUCK_CD") is { } row && int.TryParse(row.value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seconds)) return seconds;
         return 30;
     }
 

@@ -75,7 +75,11 @@ public sealed partial class QtnGameMgr : Behaviour
     public static Action<string> ShowNotice { get; set; } = text => Log.Warning(text);
 
     /// <summary>Whether this client drives the bots; the bot-proxy seat's owner.</summary>
-    public Func<QtnGameMgr, bool> IsBotProxyClient { get; set; } = _ => true;
+    public Func<QtnGameMgr, bool> IsBotProxyClient { get; set; } = DrivesBots;
+
+    // Offline this client drives every bot; online the one whose seat holds the bot proxy does.
+    static bool DrivesBots(QtnGameMgr m) =>
+        m.game is { } g && (g.Offline || (g.VerifiedFrame is { } f && m.Self is { } self && BotProxyService.ProxySeat(f) == self.position));
 
     public static QtnGameMgr? current => _current != null && !_current!.IsDestroyed ? _current : null;
 
@@ -94,7 +98,7 @@ public sealed partial class QtnGameMgr : Behaviour
     public static Frame? VerifiedFrame => quantumGame?.VerifiedFrame;
     public static Frame? PredictedFrame => quantumGame?.PredictedFrame;
     public static bool GameReady => quantumGame is not null;
-    public static bool GameVaild => current is not null && current.game is not null && !m_isGameOver;
+    public static bool GameVaild => current is not null && current.game is { IsShutDown: false } && !m_isGameOver;
 
     public static int localSeat
     {
@@ -120,13 +124,14 @@ public sealed partial class QtnGameMgr : Behaviour
     public QuantumGame? Game => game;
     public int LocalSeat => seat;
     public int LocalTeam => team;
-    public QuantumRoomMgr? Session => session;
+    /// <summary>The session this battle belongs to: the one that started its game, else the process's.</summary>
+    public QuantumRoomMgr? Session => session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null);
     public ILocalHeroView? LocalView => localView;
 
     /// <summary>The local player's entry of the match's team list, found by account id; searched again while missing.</summary>
     public static DHumanGameTeamInfo? SelfInfo => current?.Self;
 
-    public DHumanGameTeamInfo? Self => selfInfo ??= session?.SelfInfo;
+    public DHumanGameTeamInfo? Self => selfInfo ??= Session?.SelfInfo;
 
     protected override void Awake()
     {
@@ -151,7 +156,7 @@ public sealed partial class QtnGameMgr : Behaviour
         playerNotes.Clear();
         SetLoadingProgress(0.1f);
         humanGameTeamInfoDic.Clear();
-        foreach (DHumanGameTeamInfo entry in session?.TeamInfo ?? Client.Player.UserManager.humanGameTeamInfo) humanGameTeamInfoDic[entry.position] = entry;
+        foreach (DHumanGameTeamInfo entry in Session?.TeamInfo ?? Client.Player.UserManager.humanGameTeamInfo) humanGameTeamInfoDic[entry.position] = entry;
         ReadScoreWeights();
         Log.Debug(" qtn game mgr GameReady ");
         timeOut = LocalHeroWaitStart;
@@ -190,16 +195,7 @@ public sealed partial class QtnGameMgr : Behaviour
 
     static float Weight(string key)
     {
-        ConfConstants? row = null;
-        try
-        {
-            row = ConfConstants.Get(key);
-        }
-        catch (InvalidOperationException e)
-        {
-            Log.Warning($"score weight {key}: the constants table is not loaded ({e.Message}); it weighs 0");
-            return 0f;
-        }
+        ConfConstants? row = ConfConstants.Get(key);
         if (row is not null && float.TryParse(row.value, NumberStyles.Any, CultureInfo.InvariantCulture, out float value)) return value;
         Log.Warning(row is null ? $"score weight {key} is missing from the constants table; it weighs 0" : $"score weight {key} is not a number ('{row.value}'); it weighs 0");
         return 0f;
@@ -221,6 +217,12 @@ public sealed partial class QtnGameMgr : Behaviour
         callbacks.ChecksumError += (g, tick) => OnChecksumError(g, tick);
     }
 
+    /// <summary>The session shut this game down; the manager no longer reaches it.</summary>
+    public void ForgetGame(QuantumGame shutDown)
+    {
+        if (ReferenceEquals(game, shutDown)) game = null;
+    }
+
     /// <summary>For the session to tell the manager which session it serves before the game exists.</summary>
     public void Serve(QuantumRoomMgr owner) => session = owner;
 
@@ -234,7 +236,7 @@ public sealed partial class QtnGameMgr : Behaviour
             OnFatalError("selfInfo ==null");
             return;
         }
-        team = Settings.GetPlayerTeamIndex(self.position, session?.runtimeConfig?.mapID ?? 0);
+        team = Settings.GetPlayerTeamIndex(self.position, Session?.runtimeConfig?.mapID ?? 0);
         game = started;
         if (!GenrateSelfEntity(started)) OnFatalError("!GenrateSelfEntity ERROR");
         GameStarted?.Invoke(this);
@@ -270,7 +272,7 @@ public sealed partial class QtnGameMgr : Behaviour
     /// </summary>
     IEnumerator StartBattle()
     {
-        session?.LogLoadProfile("QtnGameMgr.Start: Wait local player");
+        Session?.LogLoadProfile("QtnGameMgr.Start: Wait local player");
         SetLoadingProgress(0.2f);
         EventDispatcher.Broadcast(EventName.EV_QtnGameStarted);
         disableFollowPlayer = true;
@@ -298,7 +300,7 @@ public sealed partial class QtnGameMgr : Behaviour
     public static void OnFatalError(string error)
     {
         QtnGameMgr? m = current;
-        (m?.session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null))?.OnNetFailed();
+        (m?.Session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null))?.OnNetFailed();
         isGameOver = true;
         Log.Error(error);
     }
@@ -310,7 +312,7 @@ public sealed partial class QtnGameMgr : Behaviour
     void OnChecksumError(QuantumGame g, int tick)
     {
         var text = new StringBuilder();
-        text.Append(session?.HasRoom == true ? session.Room.NickName : "").Append(" DESYNC: ").Append(tick).Append(": ");
+        text.Append(Session is { HasRoom: true } owner ? owner.Room.NickName : "").Append(" DESYNC: ").Append(tick).Append(": ");
         Frame? verified = g.VerifiedFrame;
         if (verified is not null)
             text.Append('\n').Append('[').Append(g.LocalPlayer.ToString(CultureInfo.InvariantCulture)).Append(", ")
@@ -359,9 +361,7 @@ public sealed partial class QtnGameMgr : Behaviour
 
     public static void BackToIntro() => BattleServerLink.BackToIntro?.Invoke();
 
-    protected override void Update()
-    {
-    }
+    protected override void Update() => fps.Statistics(Engine.Timing.Time.UnscaledDeltaTime);
 
     protected override void LateUpdate()
     {
@@ -402,8 +402,8 @@ public sealed partial class QtnGameMgr : Behaviour
         EventDispatcher.RemoveListener(EventName.OnPhotonConnectionFail, OnPhotonConnectionFail);
         EventDispatcher.RemoveListener(EventName.onPhotonLeftRoom, onPhotonLeftRoom);
         game = null;
-        session?.ShutdownAll();
         if (ReferenceEquals(_current, this)) _current = null;
+        Session?.ShutdownAll();
     }
 
     public static void ResetStatics()

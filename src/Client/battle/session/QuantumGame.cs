@@ -54,9 +54,11 @@ public sealed class QuantumGame : IDisposable
     /// <summary>Asked once per tick for the local player's input.</summary>
     public Func<int, Input>? PollInput { get; set; }
 
-    public Frame? CurrentFrame => Runner.Started ? Runner.Frames.Predicted : null;
-    public Frame? VerifiedFrame => Runner.Started ? Runner.Frames.Verified : null;
-    public Frame? PredictedFrame => Runner.Started ? Runner.Frames.Predicted : null;
+    // A shut-down game's frames are freed: readers that still hold the game see none.
+    public Frame? CurrentFrame => !disposed && Runner.Started ? Runner.Frames.Predicted : null;
+    public Frame? VerifiedFrame => !disposed && Runner.Started ? Runner.Frames.Verified : null;
+    public Frame? PredictedFrame => !disposed && Runner.Started ? Runner.Frames.Predicted : null;
+    public bool IsShutDown => disposed;
 
     public void Start()
     {

@@ -155,6 +155,7 @@ public sealed partial class QuantumRoomMgr
         inited = true;
         NetReset = true;
         if (AssetHelper.Database is null) AssetHelper.Init();
+        DBLoader.assetBundleLoader = QtnPreLoadIns.Instance;
     }
 
     /// <summary>The per-frame driver and routine host; the relay's callbacks arrive from its update.</summary>
@@ -588,8 +589,11 @@ public sealed partial class QuantumRoomMgr
     /// <summary>Shuts the running game down.</summary>
     public void ShutdownAll()
     {
-        Game?.Dispose();
+        if (Game is null) return;
+        QuantumGame game = Game;
         Game = null;
+        (Manager ?? QtnGameMgr.current)?.ForgetGame(game);
+        game.Dispose();
     }
 
     void Hook(IRoomService service)

@@ -1,0 +1,75 @@
+using System.Collections.Generic;
+using Client.Battle;
+using Protocol;
+using Sim.Rules;
+
+namespace Battle.Tests;
+
+public sealed class SeatRecordTests
+{
+    static DHumanGameTeamInfo Entry(int seat, long humanId, int hero, int skin)
+    {
+        var entry = new DHumanGameTeamInfo { humanId = humanId, humanName = "cat" + seat, heroSn = hero, skinSn = skin, position = seat, heroPowerup = 3, passiveAbility = 6 };
+        return entry;
+    }
+
+    [Fact]
+    public void The_seat_table_is_built_from_the_team_list_and_a_later_entry_of_a_seat_replaces_the_earlier()
+    {
+        using var world = new BattleWorld();
+        DHumanGameTeamInfo first = Entry(3, 1003, 101, 0);
+        var equip = new DEquipInfo { sn = 5011 };
+        equip.powerUpLvs.AddRange(new[] { 2, 3, 4 });
+        var missing = new DEquipInfo { sn = 99999 };
+        DHumanGameTeamInfo second = Entry(3, 1003, 102, 104);
+        second.equipInfos.Add(missing);
+        second.equipInfos.Add(equip);
+        second.talentInfos.Add(new DTalentInfo { sn = 7, level = 2 });
+        second.talentInfos.Add(new DTalentInfo { sn = 8, level = 0 });
+        var session = new QuantumRoomMgr(BattleWorld.AppIds, _ => new ScriptedRoomService())
+        {
+            TeamInfo = new List<DHumanGameTeamInfo> { first, Entry(0, -1, 104, 0), second },
+            LocalHumanId = 1003,
+        };
+        session.CreateRoomOrJoin(Settings.EnterBattleFrom.Main, null, null, BattleWorld.PvpRequest((int)Relay.RegionCode.hk, "9001", 1), null, 0);
+
+        Assert.Equal(new[] { 0, 3 }, session.SeatTable.Keys);
+        RuntimePlayer bot = session.SeatTable[0];
+        Assert.False(bot.isPlayer);
+        Assert.Equal(0, bot.teamID);
+        RuntimePlayer seat3 = session.SeatTable[3];
+        Assert.Same(seat3, RuntimePlayer.GetRuntimePlayer(3, null));
+        Assert.True(seat3.isPlayer);
+        Assert.Equal(104, seat3.skinID);
+        Assert.Equal(1, seat3.teamID);
+        Assert.Equal(3, seat3.powerLV);
+        Assert.Equal(6, seat3.passiveAbilitys);
+        Assert.Equal(5, seat3.unlockSlotCount);
+        RuntimePlayer.Weapon weapon = Assert.Single(seat3.weapons!).Value;
+        Assert.Equal((5011, 1011, true), (weapon.itemID, weapon.weaponID, weapon.isMain));
+        Assert.Equal(new[] { 2, 3, 4 }, weapon.lvs);
+        Assert.Empty(seat3.equips!);
+        // The unknown item leaves the server's record too.
+        Assert.Equal(new[] { 5011 }, second.equipInfos.ConvertAll(e => e.sn));
+        Assert.Equal(new Dictionary<int, int> { [7] = 2 }, seat3.talentInfos);
+        Assert.Equal(2, session.currGamePlayerCount);
+        session.Dispose();
+    }
+
+    [Theory]
+    [InlineData(false, "release-app-id")]
+    [InlineData(true, "test-app-id")]
+    public void The_relay_application_id_is_the_configured_one_of_the_channel(bool testChannel, string expected)
+    {
+        using var world = new BattleWorld();
+        var used = new List<string>();
+        var session = new QuantumRoomMgr(BattleWorld.AppIds, id =>
+        {
+            used.Add(id);
+            return new ScriptedRoomService();
+        }) { TeamInfo = BattleWorld.Team(0), LocalHumanId = 1000, TestChannel = testChannel };
+        session.CreateRoomOrJoin(Settings.EnterBattleFrom.Main, null, null, BattleWorld.PvpRequest((int)Relay.RegionCode.hk, "9001", 1), null, 0);
+        Assert.Equal(new[] { expected }, used);
+        session.Dispose();
+    }
+}
