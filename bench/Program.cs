@@ -6,12 +6,17 @@ public static class Program
 {
     // `dotnet run -c Release --project bench -- --filter '*'` runs them all;
     // `-- ui-fps [widgets]` measures the UI's frame rate in a window instead;
-    // `-- relay` measures the loopback relay.
+    // `-- relay` measures the loopback relay; `-- input-latency` counts frames from a move key to the hero moving.
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "ui-fps")
         {
             return UiFrameRate.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "input-latency")
+        {
+            InputLatency.Run();
+            return 0;
         }
         if (args.Length > 0 && args[0] == "relay")
         {

@@ -13,10 +13,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (!TryParseArgs(args, out int? frameLimit, out bool uiDemo, out string? argError))
+        if (!TryParseArgs(args, out int? frameLimit, out bool uiDemo, out string? battle, out string? argError))
         {
             Console.Error.WriteLine(argError);
-            Console.Error.WriteLine("usage: App [--ui-demo] [--frames N]");
+            Console.Error.WriteLine("usage: App [--ui-demo | --battle gem --offline] [--frames N]");
             return 2;
         }
 
@@ -48,6 +48,19 @@ public static class Program
             return 1;
         }
 
+        if (battle is not null)
+        {
+            try
+            {
+                using var window = new Battle.BattleWindow(Width, Height);
+                return window.Run(frameLimit);
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        }
+
         var screen = new TitleScreen();
         try
         {
@@ -77,13 +90,27 @@ public static class Program
     }
 
     // --ui-demo opens the UI framework's demo instead of the title; --frames N quits after N frames so scripts can smoke-run the window without a keyboard.
-    static bool TryParseArgs(string[] args, out int? frameLimit, out bool uiDemo, out string? error)
+    // --battle gem --offline plays the sample gem arena with six scripted heroes and no server.
+    static bool TryParseArgs(string[] args, out int? frameLimit, out bool uiDemo, out string? battle, out string? error)
     {
         frameLimit = null;
         uiDemo = false;
+        battle = null;
         error = null;
+        bool offline = false;
         for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--battle" && i + 1 < args.Length && args[i + 1] == "gem")
+            {
+                battle = args[i + 1];
+                i++;
+                continue;
+            }
+            if (args[i] == "--offline")
+            {
+                offline = true;
+                continue;
+            }
             if (args[i] == "--ui-demo")
             {
                 uiDemo = true;
@@ -96,7 +123,17 @@ public static class Program
                 i++;
                 continue;
             }
-            error = args[i] == "--frames" ? "--frames needs a positive whole number" : $"unknown argument: {args[i]}";
+            error = args[i] switch
+            {
+                "--frames" => "--frames needs a positive whole number",
+                "--battle" => "--battle needs a mode: gem",
+                _ => $"unknown argument: {args[i]}",
+            };
+            return false;
+        }
+        if (battle is not null && !offline)
+        {
+            error = "only offline battles can be started from the command line: add --offline";
             return false;
         }
         return true;

@@ -6,6 +6,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Timing;
 using RL = Raylib_cs.Raylib;
+using Application = Engine.Hosting.Application;
 
 namespace Engine.Desktop;
 

@@ -23,6 +23,10 @@ public sealed class MaterialProperties
         }
     }
 
+    public bool Has(int id) => vectors.ContainsKey(id);
+
+    public void Clear() => vectors.Clear();
+
     public Vector4 GetVector(int id) => vectors.TryGetValue(id, out Vector4 v) ? v : Vector4.Zero;
 
     public Vector4 GetVector(string name) => GetVector(PropertyToID(name));

@@ -13,7 +13,7 @@ namespace Client.Tests.Battle;
 
 /// <summary>
 /// The controls on a client world: a controller with sticks, a stand-in battle with straight walls, and every
-/// process-wide piece of the controls (poll store, controller, battle link, bridge) put back afterwards.
+/// process-wide state of the controls (poll store, controller, battle link, bridge) put back afterwards.
 /// </summary>
 public sealed class ControlsWorld : IDisposable
 {

@@ -13,7 +13,7 @@ namespace Dunmere;
 /// The battle's controls: the move sources, the row of ability sticks and the shared aim indicator. It keeps the
 /// camera-relative move vector and the queue of releases that the input poll takes one per tick.
 /// </summary>
-public class VLInputController
+public partial class VLInputController
 {
     /// <summary>Position of the pickup stick that can be locked.</summary>
     public const int LockSlotIndex = 5;

@@ -97,7 +97,7 @@ public sealed class QuantumLocalInput
         return input;
     }
 
-    /// <summary>The whole part (low 8 bits) and the first two decimals of a fixed-point length.</summary>
+    /// <summary>The integer (low 8 bits) and the first two decimals of a fixed-point length.</summary>
     public static void EncodeLength(int lengthRaw, out byte integer, out byte hundredths)
     {
         long raw = lengthRaw;

@@ -5,7 +5,7 @@ namespace Client.Battle.Session;
 
 /// <summary>
 /// The client objects the simulation event bridge hands events to, besides the bus: the battle manager, the
-/// entity and map views, the HUD and the AI. Every member has a neutral default, so a battle that lacks a piece
+/// entity and map views, the HUD and the AI. Every member has a neutral default, so a battle that lacks one
 /// (no map view yet, no kill feed) simply drops what would go to it.
 /// </summary>
 public interface IBattleEventTargets

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Kit.Logging;
 using Sim.Core.Assets;
 using Sim.Modes;
 
@@ -177,7 +176,6 @@ public class VLAbility : Sim.Core.Assets.VLAbility
 
     static VLAbility FromPlain(Sim.Core.Assets.VLAbility plain)
     {
-        Log.Warning("ability " + plain.ID + " was built before the client record type was installed");
         var copy = new VLAbility
         {
             ID = plain.ID, name = plain.name, icon = plain.icon, describe = plain.describe, operateMethod = plain.operateMethod,

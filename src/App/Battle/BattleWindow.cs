@@ -1,0 +1,91 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+using Client.Battle.View;
+using Engine.Core;
+using Engine.Drawing3D;
+using Engine.Rendering;
+using Engine.Timing;
+using Raylib_cs;
+
+namespace App.Battle;
+
+/// <summary>The offline gem battle in the window: the simulation ticks at its own rate, the views follow every frame.</summary>
+public sealed class BattleWindow : IDisposable
+{
+    public static readonly Raylib_cs.Color Sky = new(120, 165, 205, 255);
+
+    readonly IClock clock;
+    readonly RaylibWorldRenderer renderer;
+    double lastClock;
+
+    /// <param name="clock">Real time by default; a window test passes a fake clock to step exact frames.</param>
+    public BattleWindow(int width, int height, IClock? clock = null, int seed = 7)
+    {
+        this.clock = clock ?? new SystemClock();
+        Runtime = new EngineRuntime(this.clock, new FixedTextMeasurer(), width, height);
+        Battle = new OfflineGemBattle(seed);
+        Scene = BattleViewScene.Create(Battle.Frames, Battle.Environment, Battle.MapConf, localSeat: 0, localTeam: 0);
+        renderer = new RaylibWorldRenderer();
+        Player = new PlayerControls(Battle);
+        lastClock = this.clock.Now;
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public OfflineGemBattle Battle { get; }
+
+    public BattleViewScene Scene { get; }
+
+    /// <summary>The window's keys and mouse on the local seat.</summary>
+    public PlayerControls Player { get; }
+
+    public int DrawnLastFrame => renderer.DrawnLastFrame;
+
+    /// <summary>One frame: the simulation's due ticks, the views, the drawing; the caller swaps buffers.</summary>
+    public void Frame(bool hud = true)
+    {
+        double now = clock.Now;
+        Player.Frame((float)now, (float)(now - lastClock));
+        Battle.Advance(now - lastClock);
+        lastClock = now;
+        Runtime.ScreenWidth = Raylib.GetScreenWidth();
+        Runtime.ScreenHeight = Raylib.GetScreenHeight();
+        Runtime.BeginFrame();
+        Raylib.ClearBackground(Sky);
+        renderer.Draw(Runtime.ScreenWidth, Runtime.ScreenHeight);
+        Player.DrawOverlay();
+        if (hud)
+        {
+            Raylib.DrawText($"tick {Battle.Tick}   views {Scene.Updater.BindingCount}   fps {Raylib.GetFPS()}", 12, 10, 20, Raylib_cs.Color.White);
+        }
+        Runtime.EndFrame();
+    }
+
+    /// <summary>Runs until the window closes, the match ends or <paramref name="frameLimit"/> frames have run.</summary>
+    public int Run(int? frameLimit)
+    {
+        Raylib.SetTargetFPS(60);
+        int frames = 0;
+        while (!Raylib.WindowShouldClose() && (frameLimit is null || frames < frameLimit))
+        {
+            Raylib.BeginDrawing();
+            Frame();
+            Raylib.EndDrawing();
+            frames++;
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        Player.Dispose();
+        renderer.Dispose();
+        Runtime.Shutdown();
+        Battle.Dispose();
+        BattleViews.Reset();
+        ViewTemplateStore.Clear();
+        Dunmere.PoolManager.Pools.Clear();
+    }
+}

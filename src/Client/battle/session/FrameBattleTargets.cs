@@ -1,0 +1,34 @@
+using System;
+using Sim.Core;
+
+namespace Client.Battle.Session;
+
+/// <summary>
+/// The bridge's targets for a battle this client runs from its own frames without a battle manager: it knows the
+/// frame, the local seat and team, and whether the battle still runs; everything shown elsewhere is dropped.
+/// </summary>
+public sealed class FrameBattleTargets : IBattleEventTargets
+{
+    readonly Func<Frame?> frame;
+    readonly Func<bool> running;
+
+    public FrameBattleTargets(Func<Frame?> frame, int localSeat, int localTeam, Func<bool> running)
+    {
+        this.frame = frame;
+        this.running = running;
+        LocalSeat = localSeat;
+        LocalTeam = localTeam;
+    }
+
+    public int LocalSeat { get; }
+    public int LocalTeam { get; }
+    public int LocalHeroViewSeat => LocalSeat;
+    public bool GameValid => running();
+    public bool IsGameOver => !running();
+    public Frame? CurrentFrame => frame();
+
+    /// <summary>How many game-over events arrived; the window stops on the first.</summary>
+    public int GameOvers { get; private set; }
+
+    public void GameOver(GameOverInfo overInfo) => GameOvers++;
+}

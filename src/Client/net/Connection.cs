@@ -1,0 +1,98 @@
+using System.Net.Sockets;
+using System.Threading;
+
+namespace Client.Net;
+
+/// <summary>
+/// One connection attempt and everything received on it: its own socket, frame splitter, cipher and flags, and the
+/// generation that tags its messages. A new connect makes a new one, so nothing of an old link reaches the next.
+/// </summary>
+internal sealed class Connection
+{
+    volatile bool _ready;
+    volatile bool _readKey;
+    volatile bool _connectFailed;
+    volatile bool _connectRefused;
+    volatile RC4? _rc4;
+    volatile bool _retired;
+    int _closed;
+
+    public Connection(int generation, Socket socket, bool expectKey, double startedAt)
+    {
+        Generation = generation;
+        Socket = socket;
+        Splitter = new FrameSplitter(expectKey);
+        StartedAt = startedAt;
+    }
+
+    public int Generation { get; }
+
+    public Socket Socket { get; }
+
+    /// <summary>Owned by this connection's receive thread alone.</summary>
+    public FrameSplitter Splitter { get; }
+
+    /// <summary>Target of each socket read; owned by the receive thread.</summary>
+    public byte[] ReadBuffer { get; } = new byte[TcpClient.RECV_BUFFER_SIZE];
+
+    /// <summary>Real time at which the attempt started, for the connect time-out.</summary>
+    public double StartedAt { get; }
+
+    /// <summary>Connected, until the main thread has reported the close.</summary>
+    public bool Ready { get => _ready; set => _ready = value; }
+
+    public bool ReadKey => _readKey;
+
+    public RC4? Rc4 => _rc4;
+
+    public bool ConnectRefused { get => _connectRefused; set => _connectRefused = value; }
+
+    public bool IsClosed => Volatile.Read(ref _closed) != 0;
+
+    /// <summary>Given up by the main thread (timed out): its end has been reported already, so the receive side stays quiet.</summary>
+    public bool Retired { get => _retired; set => _retired = value; }
+
+    /// <summary>Main thread only: OnConnect has been raised for this attempt.</summary>
+    public bool ConnectReported { get; set; }
+
+    /// <summary>Main thread only: the attempt's last report (close or failure) has been made.</summary>
+    public bool Finished { get; set; }
+
+    public void MarkConnectFailed() => _connectFailed = true;
+
+    /// <summary>Consumes the failure flag once.</summary>
+    public bool TakeConnectFailed()
+    {
+        if (!_connectFailed)
+        {
+            return false;
+        }
+        _connectFailed = false;
+        return true;
+    }
+
+    /// <summary>Publishes the key: the cipher is stored before the flag, so whoever sees the flag sees the cipher.</summary>
+    public void SetKey(byte[] key)
+    {
+        _rc4 = new RC4(key);
+        _readKey = true;
+    }
+
+    /// <summary>Closes the socket once; false when it was closed already.</summary>
+    public bool Close()
+    {
+        if (Interlocked.Exchange(ref _closed, 1) != 0)
+        {
+            return false;
+        }
+        try
+        {
+            Socket.Close();
+        }
+        catch (SocketException)
+        {
+            // closing is best effort; the socket is unusable either way
+        }
+        return true;
+    }
+}

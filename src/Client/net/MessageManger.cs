@@ -1,0 +1,43 @@
+using System.Collections.Generic;
+using Client.Net.Handlers;
+
+namespace Client.Net;
+
+/// <summary>The handler families registered at start-up, in order; a later registration of an id replaces an earlier one.</summary>
+public static class MessageManger
+{
+    // the families of the account, player, item, match and social messages join this list as they are built
+    static readonly IMessageHandler[] RegersterList =
+    {
+        new SCServerTimeHandler(),
+    };
+
+    static readonly Dictionary<int, int> MessageWaitingPairs = new()
+    {
+        [1101] = 1102,
+    };
+
+    public static void Init()
+    {
+        foreach (IMessageHandler handler in RegersterList)
+        {
+            handler.Register();
+        }
+        foreach (KeyValuePair<int, int> pair in MessageWaitingPairs)
+        {
+            MsgHandler.RegWaiting(pair.Key, pair.Value);
+        }
+    }
+
+    public static void Dispose()
+    {
+        foreach (IMessageHandler handler in RegersterList)
+        {
+            handler.UnRigester();
+        }
+        foreach (KeyValuePair<int, int> pair in MessageWaitingPairs)
+        {
+            MsgHandler.UnRegWaiting(pair.Key, pair.Value);
+        }
+    }
+}

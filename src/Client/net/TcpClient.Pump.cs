@@ -1,0 +1,112 @@
+using Client.Core;
+using Kit.Logging;
+using Protocol;
+
+namespace Client.Net;
+
+public sealed partial class TcpClient
+{
+    /// <summary>The per-frame pump: reports connect, failure or close, dispatches queued messages, sends the heartbeat when due.</summary>
+    public void DealMessage()
+    {
+        Connection? conn = _conn;
+        if (conn is null || conn.Finished)
+        {
+            return;
+        }
+        if (conn.IsClosed)
+        {
+            onCloseProc(conn);
+            return;
+        }
+        if (!onConnectProc(conn))
+        {
+            return;
+        }
+        Drain();
+        if (_canPing && (timeStamp < 0 || _now() - timeStamp > HeartbeatSeconds))
+        {
+            timeStamp = _now();
+            Send(new CSPing());
+        }
+    }
+
+    void onCloseProc(Connection conn)
+    {
+        if (conn.Ready)
+        {
+            conn.Ready = false;
+            conn.Finished = true;
+            timeStamp = -1;
+            OnClose?.Invoke();
+        }
+        else if (conn.TakeConnectFailed())
+        {
+            conn.Finished = true;
+            ReportConnectFailed();
+        }
+    }
+
+    /// <summary>Reports the attempt's outcome once; false when this pump must stop here.</summary>
+    bool onConnectProc(Connection conn)
+    {
+        if (conn.ConnectReported)
+        {
+            return true;
+        }
+        if (conn.Ready && conn.Socket.Connected && (!ENCRYPT || conn.ReadKey))
+        {
+            conn.ConnectReported = true;
+            OnConnect?.Invoke();
+            return true;
+        }
+        if (conn.TakeConnectFailed())
+        {
+            conn.Close();
+            conn.Finished = true;
+            ReportConnectFailed();
+            return false;
+        }
+        if (_now() - conn.StartedAt >= ConnectTimeoutSeconds)
+        {
+            Log.Warning("Connect timed out");
+            // no close report for a link that never counted as connected
+            conn.Ready = false;
+            conn.Retired = true;
+            conn.Close();
+            conn.Finished = true;
+            ReportConnectFailed();
+            return false;
+        }
+        return true;
+    }
+
+    void ReportConnectFailed()
+    {
+        OnConnectFailed?.Invoke();
+        EventDispatcher.Broadcast(EventName.EV_NonNetConnection);
+    }
+
+    void Drain()
+    {
+        while (_receivePackage.Dequeue(out Inbound item))
+        {
+            // checked per message: a handler may have started a new connection meanwhile
+            if (item.Generation != Generation)
+            {
+                Log.Debug("dropped " + item.Message + " of an earlier connection");
+                continue;
+            }
+            if (DebugMode)
+            {
+                Log.Info("--->" + item.Message);
+            }
+            int msgid = item.MsgId;
+            if (msgid == MsgDef.SCPing)
+            {
+                continue;
+            }
+            MsgHandler.Call(msgid, item.Message);
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using System;
+using System.Collections.Generic;
+using Engine.Animation;
+using Engine.Resources;
+
+namespace Engine.Animators;
+
+/// <summary>The known clips by name with their lengths; poses are computed, the lengths keep the timing honest.</summary>
+public static class ClipTable
+{
+    static readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
+
+    public static void Register(string name, float length) => clips[name] = new AnimationClip(name, length);
+
+    /// <summary>The clip of a resource name, or null; names that could leave the content folder are refused.</summary>
+    public static AnimationClip? Load(string name)
+    {
+        if (!ResourcePath.IsBareName(name))
+        {
+            return null;
+        }
+        return clips.TryGetValue(name, out AnimationClip? c) ? c : null;
+    }
+
+    public static void Clear() => clips.Clear();
+}

@@ -1,0 +1,39 @@
+using System;
+using System.Collections.Generic;
+
+namespace Engine.Drawing3D;
+
+/// <summary>The named render layers; a camera draws the layers of its culling mask.</summary>
+public static class Layers
+{
+    static readonly Dictionary<string, int> byName = new(StringComparer.Ordinal)
+    {
+        ["Default"] = 0,
+        ["Ground"] = 6,
+        ["Player"] = 8,
+        ["PlayerHidden"] = 9,
+        ["PlayerModel"] = 10,
+        ["TopRender"] = 11,
+        ["Effect"] = 12,
+    };
+
+    /// <summary>The layer number of a name, or −1 for an unknown name.</summary>
+    public static int NameToLayer(string name) => byName.TryGetValue(name, out int layer) ? layer : -1;
+
+    public static int Mask(params string[] names)
+    {
+        int mask = 0;
+        foreach (string n in names)
+        {
+            int layer = NameToLayer(n);
+            if (layer >= 0)
+            {
+                mask |= 1 << layer;
+            }
+        }
+        return mask;
+    }
+
+    /// <summary>Every layer but "PlayerHidden".</summary>
+    public static int Everything => ~(1 << 9);
+}

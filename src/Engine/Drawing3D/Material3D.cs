@@ -1,0 +1,88 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Drawing3D;
+
+/// <summary>A flat-coloured surface with named vector properties and shader keywords.</summary>
+/// <remarks>
+/// The drawn colour is "_Color" × "_MulColor" + "_AddColor" for a material that has the tint
+/// properties; "ENABLE_SCREENDOOR" draws its alpha as a dither pattern instead of blending.
+/// </remarks>
+public sealed class Material3D
+{
+    public static readonly int ColorId = MaterialProperties.PropertyToID("_Color");
+    public static readonly int AddColorId = MaterialProperties.PropertyToID("_AddColor");
+    public static readonly int MulColorId = MaterialProperties.PropertyToID("_MulColor");
+    public const string ScreenDoorKeyword = "ENABLE_SCREENDOOR";
+
+    readonly Dictionary<int, Vector4> vectors = new();
+    readonly HashSet<string> keywords = new();
+
+    /// <param name="tintable">Gives the material the "_AddColor" and "_MulColor" properties at their neutral values.</param>
+    public Material3D(string name, Vector4 color, bool tintable = false)
+    {
+        Name = name;
+        vectors[ColorId] = color;
+        if (tintable)
+        {
+            vectors[AddColorId] = Vector4.Zero;
+            vectors[MulColorId] = Vector4.One;
+        }
+    }
+
+    /// <summary>A copy with the same values, keywords and settings.</summary>
+    public Material3D(Material3D source)
+    {
+        Name = source.Name;
+        HasShader = source.HasShader;
+        Transparent = source.Transparent;
+        foreach (KeyValuePair<int, Vector4> kv in source.vectors)
+        {
+            vectors[kv.Key] = kv.Value;
+        }
+        keywords.UnionWith(source.keywords);
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>False stands for a material whose shader failed to load: tint code leaves it alone.</summary>
+    public bool HasShader { get; set; } = true;
+
+    /// <summary>Drawn in the blended pass after the opaque one, without writing depth.</summary>
+    public bool Transparent { get; set; }
+
+    public Vector4 Color
+    {
+        get => GetVector(ColorId);
+        set => SetVector(ColorId, value);
+    }
+
+    public bool HasProperty(int id) => vectors.ContainsKey(id);
+
+    public bool HasProperty(string name) => HasProperty(MaterialProperties.PropertyToID(name));
+
+    public Vector4 GetVector(int id) => vectors.TryGetValue(id, out Vector4 v) ? v : Vector4.Zero;
+
+    public void SetVector(int id, Vector4 value) => vectors[id] = value;
+
+    public void SetVector(string name, Vector4 value) => SetVector(MaterialProperties.PropertyToID(name), value);
+
+    public void EnableKeyword(string keyword) => keywords.Add(keyword);
+
+    public void DisableKeyword(string keyword) => keywords.Remove(keyword);
+
+    public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
+
+    /// <summary>The colour this material draws with, before lighting: base × mul + add, and its alpha.</summary>
+    public Vector4 DrawnColor(MaterialProperties? block)
+    {
+        Vector4 baseColor = block is not null && block.Has(ColorId) ? block.GetVector(ColorId) : Color;
+        if (!vectors.TryGetValue(AddColorId, out Vector4 add))
+        {
+            return baseColor;
+        }
+        Vector4 mul = GetVector(MulColorId);
+        return Vector4.Clamp(baseColor * mul + add, Vector4.Zero, Vector4.One);
+    }
+}

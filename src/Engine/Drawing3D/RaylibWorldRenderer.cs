@@ -1,0 +1,245 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Engine.Core;
+using Engine.Particles;
+using Raylib_cs;
+using Transform = Engine.Core.Transform;
+using Color = Engine.Core.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Drawing3D;
+
+/// <summary>Draws every visible renderer of the loaded scenes through the main camera: opaque, blended, then the top pass.</summary>
+/// <remarks>
+/// One shader does all of it: a flat light from above, the tinted colour, and for screen-door materials
+/// a 4 × 4 ordered dither that discards pixels below the alpha, so fading needs no sorting.
+/// </remarks>
+public sealed class RaylibWorldRenderer : IDisposable
+{
+    const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 normal;
+        void main() {
+            normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FragmentShader = """
+        #version 330
+        in vec3 normal;
+        uniform vec4 tint;
+        uniform int dither;
+        out vec4 finalColor;
+        const float bayer[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
+        void main() {
+            float a = tint.a;
+            if (dither == 1) {
+                int x = int(mod(gl_FragCoord.x, 4.0));
+                int y = int(mod(gl_FragCoord.y, 4.0));
+                if (a <= (bayer[y * 4 + x] + 0.5) / 16.0) discard;
+                a = 1.0;
+            }
+            float light = 0.6 + 0.4 * max(dot(normalize(normal), normalize(vec3(0.35, 1.0, 0.25))), 0.0);
+            finalColor = vec4(tint.rgb * light, a);
+        }
+        """;
+
+    readonly Shader shader;
+    readonly Material material;
+    readonly int tintLoc, ditherLoc;
+    readonly Dictionary<PrimitiveShape, Mesh> meshes = new();
+    readonly List<(Renderer3D R, Material3D M, float Depth)> blended = new();
+    readonly List<(Renderer3D R, Material3D M)> top = new();
+    readonly List<Renderer3D> all = new();
+    readonly List<ParticleEmitter> emitters = new();
+    static readonly int GrassOffsetId = Engine.Rendering.MaterialProperties.PropertyToID("_GrassOffset");
+
+    public RaylibWorldRenderer()
+    {
+        shader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
+        tintLoc = RL.GetShaderLocation(shader, "tint");
+        ditherLoc = RL.GetShaderLocation(shader, "dither");
+        material = RL.LoadMaterialDefault();
+        material.Shader = shader;
+        meshes[PrimitiveShape.Box] = Upload(RL.GenMeshCube(1, 1, 1));
+        meshes[PrimitiveShape.Sphere] = Upload(RL.GenMeshSphere(0.5f, 10, 12));
+        meshes[PrimitiveShape.Cylinder] = Upload(RL.GenMeshCylinder(0.5f, 1, 12));
+        meshes[PrimitiveShape.Cone] = Upload(RL.GenMeshCone(0.5f, 1, 10));
+        meshes[PrimitiveShape.Plane] = Upload(RL.GenMeshPlane(1, 1, 1, 1));
+    }
+
+    static Mesh Upload(Mesh m) => m;
+
+    /// <summary>Renderers drawn in the last frame (for the benchmark's report).</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        Camera3DView? cam = Camera3DView.Main;
+        if (cam is null || !cam.IsActiveAndEnabled)
+        {
+            return;
+        }
+        cam.ScreenSize = new Vector2(screenWidth, screenHeight);
+        Vector3 pos = cam.Transform.Position;
+        var camera = new Camera3D
+        {
+            Position = pos,
+            Target = pos + cam.Forward,
+            Up = cam.Up,
+            FovY = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
+            Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        all.Clear();
+        foreach (GameObject root in EngineRuntime.Current.Scenes.AllRoots())
+        {
+            Collect(root, cam.CullingMask);
+        }
+        blended.Clear();
+        top.Clear();
+        int drawn = 0;
+        RL.BeginMode3D(camera);
+        Rlgl.DisableBackfaceCulling();
+        foreach (Renderer3D r in all)
+        {
+            foreach (Material3D m in r.SharedMaterials)
+            {
+                if (r.TopRender)
+                {
+                    top.Add((r, m));
+                }
+                else if (m.Transparent && !m.IsKeywordEnabled(Material3D.ScreenDoorKeyword) && m.DrawnColor(r.PropertyBlock).W < 0.999f)
+                {
+                    blended.Add((r, m, Vector3.Dot(r.Transform.Position - pos, cam.Forward)));
+                }
+                else
+                {
+                    DrawOne(r, m);
+                    drawn++;
+                }
+            }
+        }
+        blended.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        Rlgl.DisableDepthMask();
+        foreach ((Renderer3D r, Material3D m, _) in blended)
+        {
+            DrawOne(r, m);
+            drawn++;
+        }
+        Rlgl.EnableDepthMask();
+        DrawParticles(cam);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        foreach ((Renderer3D r, Material3D m) in top)
+        {
+            DrawOne(r, m);
+            drawn++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        RL.EndMode3D();
+        DrawnLastFrame = drawn;
+    }
+
+    void Collect(GameObject go, int mask)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+        if ((mask & (1 << go.Layer)) != 0)
+        {
+            foreach (Component c in go.components)
+            {
+                if (c is Renderer3D r && r.Enabled)
+                {
+                    all.Add(r);
+                }
+            }
+        }
+        foreach (Transform child in go.Transform.Children)
+        {
+            Collect(child.GameObject, mask);
+        }
+    }
+
+    void DrawParticles(Camera3DView cam)
+    {
+        emitters.Clear();
+        foreach (GameObject root in EngineRuntime.Current.Scenes.AllRoots())
+        {
+            emitters.AddRange(root.GetComponentsInChildren<ParticleEmitter>());
+        }
+        foreach (ParticleEmitter e in emitters)
+        {
+            var c = new Raylib_cs.Color(e.StartColor.R8, e.StartColor.G8, e.StartColor.B8, e.StartColor.A8);
+            foreach (ParticleEmitter.Particle p in e.Particles)
+            {
+                float life = 1f - p.Age / p.Life;
+                RL.DrawCube(p.Position, e.Size * life, e.Size * life, e.Size * life, c);
+            }
+        }
+        _ = cam;
+    }
+
+    void DrawOne(Renderer3D r, Material3D m)
+    {
+        Vector4 color = m.DrawnColor(r.PropertyBlock);
+        int dither = m.IsKeywordEnabled(Material3D.ScreenDoorKeyword) ? 1 : 0;
+        RL.SetShaderValue(shader, tintLoc, color, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(shader, ditherLoc, dither, ShaderUniformDataType.Int);
+        Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+        if (r.PropertyBlock is { } block && block.Has(GrassOffsetId))
+        {
+            Vector4 o = block.GetVector(GrassOffsetId);
+            // the bend shears the tuft: its top moves by the offset, its base stays
+            var shear = new Matrix4x4(1, 0, 0, 0, o.X * 2f, 1 - o.Y, o.Z * 2f, 0, 0, 0, 1, 0, 0, 0, 0, 1);
+            world = shear * world;
+        }
+        Vector3 size = r.Size;
+        switch (r.Shape)
+        {
+            case PrimitiveShape.Capsule:
+                DrawCapsule(size, world);
+                return;
+            case PrimitiveShape.Cone:
+            case PrimitiveShape.Cylinder:
+                world = Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size) * world;
+                break;
+            default:
+                world = Matrix4x4.CreateScale(size) * world;
+                break;
+        }
+        RL.DrawMesh(meshes[r.Shape], material, Matrix4x4.Transpose(world));
+    }
+
+    void DrawCapsule(Vector3 size, Matrix4x4 world)
+    {
+        float radius = size.X * 0.5f;
+        float body = MathF.Max(0f, size.Y - size.X);
+        Matrix4x4 cyl = Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size.X, body, size.Z) * world;
+        RL.DrawMesh(meshes[PrimitiveShape.Cylinder], material, Matrix4x4.Transpose(cyl));
+        foreach (float y in new[] { body * 0.5f, -body * 0.5f })
+        {
+            Matrix4x4 cap = Matrix4x4.CreateScale(radius * 2f, radius * 2f, size.Z) * Matrix4x4.CreateTranslation(0, y, 0) * world;
+            RL.DrawMesh(meshes[PrimitiveShape.Sphere], material, Matrix4x4.Transpose(cap));
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (Mesh m in meshes.Values)
+        {
+            RL.UnloadMesh(m);
+        }
+        meshes.Clear();
+        RL.UnloadShader(shader);
+    }
+}

@@ -1,0 +1,88 @@
+using System;
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Drawing3D;
+
+public enum PrimitiveShape
+{
+    Box,
+    Sphere,
+    Capsule,
+    Cone,
+    Cylinder,
+    Plane,
+}
+
+/// <summary>Draws one primitive at its object's transform; the shape's unit size is scaled by <see cref="Size"/>.</summary>
+/// <remarks>Shapes sit centred on the object; a cone and a cylinder stand on their base, a plane lies flat.</remarks>
+public class Renderer3D : Component
+{
+    Material3D[] shared = Array.Empty<Material3D>();
+    Material3D[]? own;
+
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Drawn in the last pass, over everything and without depth.</summary>
+    public bool TopRender { get; set; }
+
+    /// <summary>Per-renderer values that override the material's (a grass bend, a colour).</summary>
+    public MaterialProperties? PropertyBlock { get; private set; }
+
+    /// <summary>The materials as authored; shared by every renderer made from one template.</summary>
+    public Material3D[] SharedMaterials
+    {
+        get => own ?? shared;
+        set
+        {
+            shared = value ?? Array.Empty<Material3D>();
+            own = null;
+        }
+    }
+
+    /// <summary>This renderer's own materials, copied from the shared ones on first read.</summary>
+    public Material3D[] Materials
+    {
+        get
+        {
+            if (own is null)
+            {
+                own = new Material3D[shared.Length];
+                for (int i = 0; i < shared.Length; i++)
+                {
+                    own[i] = new Material3D(shared[i]);
+                }
+            }
+            return own;
+        }
+        set => own = value ?? Array.Empty<Material3D>();
+    }
+
+    public Material3D? Material
+    {
+        get => Materials.Length > 0 ? Materials[0] : null;
+        set => Materials = value is null ? Array.Empty<Material3D>() : new[] { value };
+    }
+
+    public Material3D? SharedMaterial
+    {
+        get => SharedMaterials.Length > 0 ? SharedMaterials[0] : null;
+        set => SharedMaterials = value is null ? Array.Empty<Material3D>() : new[] { value };
+    }
+
+    public void SetPropertyBlock(MaterialProperties? block) => PropertyBlock = block;
+
+    /// <summary>Drawn when enabled and its object is active.</summary>
+    public bool IsVisible => Enabled && GameObject.ActiveInHierarchy;
+}
+
+/// <summary>A renderer whose shape follows a bone; only the root bone is kept (there is no skinning).</summary>
+public sealed class SkinnedRenderer3D : Renderer3D
+{
+    public Transform? RootBone { get; set; }
+}

@@ -1,0 +1,207 @@
+using System;
+using System.Collections.Concurrent;
+using System.IO;
+using System.Net.Sockets;
+using System.Threading;
+using Protocol;
+
+namespace LocalServices.GameServer;
+
+/// <summary>
+/// One accepted client: its key and cipher stream, the frames it sent in arrival order, and the writes and faults a
+/// test can make on it.
+/// </summary>
+public sealed class GameServerConnection : IDisposable
+{
+    /// <summary>The most bytes a client frame may announce after its length field.</summary>
+    public const int MaxFollowing = 262144;
+
+    private readonly Socket _socket;
+    private readonly LocalGameServer _server;
+    private readonly BodyCipher? _cipher;
+    private readonly object _writeLock = new();
+    private readonly ManualResetEventSlim _reading = new(true);
+    private readonly Thread _reader;
+    private volatile bool _closed;
+
+    internal GameServerConnection(LocalGameServer server, Socket socket, int index, byte[] key)
+    {
+        _server = server;
+        _socket = socket;
+        _socket.NoDelay = true;
+        Index = index;
+        Key = key;
+        if (key.Length > 0) _cipher = new BodyCipher(key);
+        _reader = new Thread(ReadLoop) { IsBackground = true, Name = "game-server-read-" + index };
+    }
+
+    public int Index { get; }
+
+    public byte[] Key { get; }
+
+    /// <summary>Every client frame in arrival order, listed bodies deciphered.</summary>
+    public BlockingCollection<ReceivedMessage> Received { get; } = new();
+
+    /// <summary>Set once the client side has closed or a read failed.</summary>
+    public bool PeerClosed { get; private set; }
+
+    /// <summary>Splits every write into single-byte writes.</summary>
+    public bool OneBytePerWrite { get; set; }
+
+    internal void Start() => _reader.Start();
+
+    /// <summary>Waits for the next client frame; null after <paramref name="timeout"/>.</summary>
+    public ReceivedMessage? Next(TimeSpan timeout) => Received.TryTake(out ReceivedMessage? m, timeout) ? m : null;
+
+    public void Send(msg_base msg) => SendFrame(msg._msgid(), msg.ToByteArray());
+
+    public void SendFrame(int msgid, byte[] body) => SendRaw(Frame(msgid, body));
+
+    /// <summary>A frame of the given id and body (never enciphered: server bodies travel in clear).</summary>
+    public static byte[] Frame(int msgid, byte[] body)
+    {
+        var frame = new byte[8 + body.Length];
+        WriteInt(frame, 0, frame.Length);
+        WriteInt(frame, 4, msgid);
+        body.CopyTo(frame, 8);
+        return frame;
+    }
+
+    /// <summary>A key frame: length 4 + key length, then the key.</summary>
+    public static byte[] KeyFrame(byte[] key)
+    {
+        var frame = new byte[4 + key.Length];
+        WriteInt(frame, 0, frame.Length);
+        key.CopyTo(frame, 4);
+        return frame;
+    }
+
+    /// <summary>A length field announcing <paramref name="length"/> followed by <paramref name="fill"/> zero bytes.</summary>
+    public void SendLength(int length, int fill = 0)
+    {
+        var bytes = new byte[4 + fill];
+        WriteInt(bytes, 0, length);
+        SendRaw(bytes);
+    }
+
+    public void SendRaw(byte[] bytes)
+    {
+        lock (_writeLock)
+        {
+            if (_closed) return;
+            try
+            {
+                if (OneBytePerWrite)
+                {
+                    for (int k = 0; k < bytes.Length; k++) _socket.Send(bytes, k, 1, SocketFlags.None);
+                }
+                else
+                {
+                    _socket.Send(bytes);
+                }
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                PeerClosed = true;
+            }
+        }
+    }
+
+    /// <summary>An orderly close: the client reads the end of the stream.</summary>
+    public void CloseFin()
+    {
+        lock (_writeLock)
+        {
+            if (_closed) return;
+            _closed = true;
+            try { _socket.Shutdown(SocketShutdown.Both); } catch (SocketException) { }
+            _socket.Close();
+        }
+    }
+
+    /// <summary>An abortive close: the client's next read or write fails with a reset.</summary>
+    public void CloseRst()
+    {
+        lock (_writeLock)
+        {
+            if (_closed) return;
+            _closed = true;
+            _socket.LingerState = new LingerOption(true, 0);
+            _socket.Close();
+        }
+    }
+
+    /// <summary>Stops reading, so the client's writes pile up until its send buffer is full.</summary>
+    public void StopReading() => _reading.Reset();
+
+    public void ResumeReading() => _reading.Set();
+
+    private void ReadLoop()
+    {
+        var header = new byte[4];
+        try
+        {
+            while (!_closed)
+            {
+                _reading.Wait();
+                if (!ReadExactly(header, 4)) break;
+                int length = ReadInt(header, 0);
+                if (length < 8 || length - 4 > MaxFollowing) break;
+                var rest = new byte[length - 4];
+                if (!ReadExactly(rest, rest.Length)) break;
+                int msgid = ReadInt(rest, 0);
+                byte[] body = rest.AsSpan(4).ToArray();
+                bool listed = _cipher is not null && _server.IsListed(msgid);
+                // the stream runs on across listed bodies only, in the order the client sent them
+                if (listed) _cipher!.Apply(body);
+                ReceivedMessage received = Decode(msgid, body, listed);
+                Received.Add(received);
+                _server.Answer(this, received);
+            }
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException or IOException)
+        {
+        }
+        PeerClosed = true;
+    }
+
+    private static ReceivedMessage Decode(int msgid, byte[] body, bool listed)
+    {
+        try
+        {
+            return new ReceivedMessage(msgid, body, listed, MsgTable.ParseAny(msgid, new MemoryStream(body, writable: false)), null);
+        }
+        catch (ProtocolException e)
+        {
+            return new ReceivedMessage(msgid, body, listed, null, e.Message);
+        }
+    }
+
+    private bool ReadExactly(byte[] buffer, int count)
+    {
+        int read = 0;
+        while (read < count)
+        {
+            int n = _socket.Receive(buffer, read, count - read, SocketFlags.None);
+            if (n == 0) return false;
+            read += n;
+        }
+        return true;
+    }
+
+    private static int ReadInt(byte[] b, int o) => b[o] << 24 | b[o + 1] << 16 | b[o + 2] << 8 | b[o + 3];
+
+    private static void WriteInt(byte[] b, int o, int v)
+    {
+        b[o] = (byte)(v >> 24);
+        b[o + 1] = (byte)(v >> 16);
+        b[o + 2] = (byte)(v >> 8);
+        b[o + 3] = (byte)v;
+    }
+
+    public void Dispose()
+    {
+        CloseFin();
+        _reading.Set();
+    }
+}

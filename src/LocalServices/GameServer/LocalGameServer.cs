@@ -1,0 +1,146 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Threading;
+using Protocol;
+
+namespace LocalServices.GameServer;
+
+/// <summary>
+/// A stand-in game server on 127.0.0.1: keys each connection, deciphers listed client bodies with that connection's
+/// stream, decodes them with the shared message table, answers pings and server-time requests and whatever a test
+/// scripts, and can be told to misbehave.
+/// </summary>
+public sealed class LocalGameServer : IDisposable
+{
+    private readonly LocalGameServerOptions _options;
+    private readonly HashSet<int> _listed;
+    private readonly List<GameServerConnection> _connections = new();
+    private readonly SemaphoreSlim _accepted = new(0);
+    private readonly TcpListener _listener;
+    private readonly Thread _acceptor;
+    private volatile bool _listening;
+    private int _index;
+
+    public LocalGameServer(LocalGameServerOptions? options = null)
+    {
+        _options = options ?? new LocalGameServerOptions();
+        _listed = new HashSet<int>(_options.EncryptMsgIds);
+        // loopback only: this server has no business being reachable from anywhere else
+        _listener = new TcpListener(IPAddress.Loopback, _options.Port);
+        _listener.Start();
+        _listening = true;
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        _acceptor = new Thread(AcceptLoop) { IsBackground = true, Name = "game-server-accept" };
+        _acceptor.Start();
+    }
+
+    public int Port { get; }
+
+    public IReadOnlyList<GameServerConnection> Connections
+    {
+        get { lock (_connections) return _connections.ToList(); }
+    }
+
+    internal bool IsListed(int msgid) => _listed.Contains(msgid);
+
+    /// <summary>The connection with this index, once accepted; null after <paramref name="timeout"/>.</summary>
+    public GameServerConnection? WaitForConnection(int index, TimeSpan timeout)
+    {
+        DateTime until = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            lock (_connections)
+            {
+                if (_connections.Count > index) return _connections[index];
+            }
+            TimeSpan left = until - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero || !_accepted.Wait(left)) return null;
+        }
+    }
+
+    /// <summary>Stops accepting: further connects to the port are refused.</summary>
+    public void RefuseConnections()
+    {
+        _listening = false;
+        _listener.Stop();
+    }
+
+    private void AcceptLoop()
+    {
+        while (_listening)
+        {
+            Socket socket;
+            try
+            {
+                socket = _listener.AcceptSocket();
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+            int index = _index++;
+            byte[] key = _options.KeyDelivery == KeyDelivery.ZeroLength ? Array.Empty<byte>() : _options.KeyFor?.Invoke(index) ?? RandomNumberGenerator.GetBytes(16);
+            var connection = new GameServerConnection(this, socket, index, key);
+            Greet(connection);
+            lock (_connections) _connections.Add(connection);
+            _accepted.Release();
+            connection.Start();
+        }
+    }
+
+    private void Greet(GameServerConnection connection)
+    {
+        byte[] keyFrame = GameServerConnection.KeyFrame(connection.Key);
+        byte[]? first = _options.FirstMessage is { } m ? GameServerConnection.Frame(m._msgid(), m.ToByteArray()) : null;
+        switch (_options.KeyDelivery)
+        {
+            case KeyDelivery.None:
+                if (first is not null) connection.SendRaw(first);
+                return;
+            case KeyDelivery.Split:
+                int cut = Math.Max(1, keyFrame.Length / 2 + 1);
+                connection.SendRaw(keyFrame[..cut]);
+                // a pause, so the halves reach the client in separate reads
+                Thread.Sleep(20);
+                connection.SendRaw(keyFrame[cut..]);
+                break;
+            case KeyDelivery.WithFirstMessage:
+                connection.SendRaw(first is null ? keyFrame : keyFrame.Concat(first).ToArray());
+                return;
+            case KeyDelivery.OneBytePerWrite:
+                connection.OneBytePerWrite = true;
+                connection.SendRaw(keyFrame);
+                break;
+            default:
+                connection.SendRaw(keyFrame);
+                break;
+        }
+        if (first is not null) connection.SendRaw(first);
+    }
+
+    internal void Answer(GameServerConnection connection, ReceivedMessage received)
+    {
+        switch (received.MsgId)
+        {
+            case MsgDef.CSPing:
+                connection.Send(new SCPing());
+                break;
+            case MsgDef.CSServerTime:
+                connection.Send(new SCServerTime { serverTime = _options.ClockMs() });
+                break;
+        }
+        IEnumerable<msg_base>? replies = _options.Script?.Invoke(connection, received);
+        if (replies is null) return;
+        foreach (msg_base reply in replies) connection.Send(reply);
+    }
+
+    public void Dispose()
+    {
+        if (_listening) RefuseConnections();
+        foreach (GameServerConnection c in Connections) c.Dispose();
+    }
+}

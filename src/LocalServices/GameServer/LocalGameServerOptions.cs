@@ -1,0 +1,29 @@
+using System;
+using System.Collections.Generic;
+using Protocol;
+
+namespace LocalServices.GameServer;
+
+/// <summary>How the stand-in game server keys, reads and answers its connections.</summary>
+public sealed record LocalGameServerOptions
+{
+    /// <summary>0 picks a free port; read it back from <see cref="LocalGameServer.Port"/>.</summary>
+    public int Port { get; init; }
+
+    /// <summary>Ids of the client messages whose bodies arrive enciphered.</summary>
+    public IReadOnlyCollection<int> EncryptMsgIds { get; init; } = Array.Empty<int>();
+
+    public KeyDelivery KeyDelivery { get; init; } = KeyDelivery.Whole;
+
+    /// <summary>The key of the connection with this index (0 for the first); random 16 bytes when not set.</summary>
+    public Func<int, byte[]>? KeyFor { get; init; }
+
+    /// <summary>Sent right after the key frame (in the same write for <see cref="KeyDelivery.WithFirstMessage"/>).</summary>
+    public msg_base? FirstMessage { get; init; }
+
+    /// <summary>Extra replies per received message, after the built-in ping and server-time answers; null for none.</summary>
+    public Func<GameServerConnection, ReceivedMessage, IEnumerable<msg_base>?>? Script { get; init; }
+
+    /// <summary>The server clock in milliseconds, for server-time replies.</summary>
+    public Func<long> ClockMs { get; init; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+}

@@ -1,0 +1,173 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using App.Battle;
+using Client.Battle.View;
+using Engine.Timing;
+using Raylib_cs;
+using Sim.Core;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+[Collection("Window")]
+public sealed unsafe class BattleWindowTests
+{
+    const int Width = 1280, Height = 720;
+    readonly ITestOutputHelper output;
+
+    public BattleWindowTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void The_gem_battle_shows_six_cats_a_fight_and_a_death()
+    {
+        TitleScreenWindowTests.RequireDisplay();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Cat Arena battle test");
+        Assert.True(Raylib.IsWindowReady(), "raylib could not open a window");
+        var clock = new FakeClock();
+        try
+        {
+            using var window = new BattleWindow(Width, Height, clock);
+            Step(window, clock, 30);
+            Assert.Equal(6, CountHeroes(window.Battle.Runner.Frames.Verified));
+            Assert.True(window.Scene.Updater.BindingCount >= 6, "every hero has a view");
+            Image start = Shot(window, "battle-start.png");
+            try
+            {
+                // the cats stand near the middle of the screen: some pixel there is a team colour
+                Assert.True(TeamPixels(start) > 200, "no team-coloured cats on screen");
+            }
+            finally
+            {
+                Raylib.UnloadImage(start);
+            }
+
+            int frames = StepUntil(window, clock, () => AnyHurt(window.Battle.Runner.Frames.Verified), 60 * 90);
+            output.WriteLine($"first hit after {frames} frames");
+            Step(window, clock, 3);
+            Raylib.UnloadImage(Shot(window, "battle-fight.png"));
+
+            frames = StepUntil(window, clock, () => AnyDead(window.Battle.Runner.Frames.Verified), 60 * 120);
+            output.WriteLine($"first death {frames} frames later");
+            Step(window, clock, 40);
+            Assert.True(Heroes(window).Any(h => h.Deaths > 0), "the hero view showed the death");
+            Raylib.UnloadImage(Shot(window, "battle-death.png"));
+
+            // the simulation does not yet mark units in grass or remove stones, so the map view is told
+            // directly what the simulation will tell it: the local hero stands in the grass by its spawn, a stone is gone
+            QtnEnvironmentMap map = window.Scene.Map;
+            map.SyncFromFrames = false;
+            QtnGrassFieldBase grass = map.grassDic[9];
+            Vector3 at = grass.Transform.Position;
+            map.ApplySeeThrough(grass.GroupId, new Vector2(at.X, at.Z), 5f);
+            map.ApplyExistingStones(new HashSet<int> { 5 });
+            var hidden = new QtnGrassFieldBase[] { map.grassDic[9], map.grassDic[10] };
+            Step(window, clock, 30);
+            Assert.All(hidden, g => Assert.Equal(QtnGrassFieldUpdater.TRASNPARENT_ALPHA, g.Updater!.currentAlpha, 3));
+            Assert.False(map.stoneDic[6].GameObject.ActiveSelf);
+            Raylib.UnloadImage(Shot(window, "battle-grass-stone.png"));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static QTNGameUnitBase[] Heroes(BattleWindow window) =>
+        Engine.Core.GameObject.FindObjectsOfType<QTNGameUnitBase>().ToArray();
+
+    static int CountHeroes(Frame f)
+    {
+        int n = 0;
+        var it = f.GetAllQtn_GameUnitBases(false);
+        while (it.Next())
+        {
+            n++;
+        }
+        return n;
+    }
+
+    static bool AnyHurt(Frame f)
+    {
+        var it = f.GetAllQtn_GameUnitBases(false);
+        while (it.Next())
+        {
+            if (it.Current->HPInfo.hp < it.Current->HPInfo.maxHp)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    static bool AnyDead(Frame f)
+    {
+        var it = f.GetAllQtn_GameUnitBases(false);
+        while (it.Next())
+        {
+            if (it.Current->HPInfo.sign == LifeSigns.Died)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    static int StepUntil(BattleWindow window, FakeClock clock, Func<bool> condition, int max)
+    {
+        for (int i = 0; i < max; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+            Step(window, clock, 1);
+        }
+        throw new TimeoutException("the battle did not get there in time");
+    }
+
+    static void Step(BattleWindow window, FakeClock clock, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Advance(1.0 / 60.0);
+            Raylib.BeginDrawing();
+            window.Frame(hud: false);
+            Raylib.EndDrawing();
+        }
+    }
+
+    Image Shot(BattleWindow window, string name)
+    {
+        Raylib.BeginDrawing();
+        window.Frame(hud: false);
+        Rlgl.DrawRenderBatchActive();
+        Image img = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        string png = TitleScreenWindowTests.ScreenshotPath(name);
+        Assert.True(Raylib.ExportImage(img, png), "could not write " + png);
+        output.WriteLine("screenshot: " + png);
+        return img;
+    }
+
+    static int TeamPixels(Image img)
+    {
+        int n = 0;
+        for (int y = 0; y < img.Height; y += 2)
+        {
+            for (int x = 0; x < img.Width; x += 2)
+            {
+                Color c = Raylib.GetImageColor(img, x, y);
+                bool blue = c.B > 150 && c.R < 110 && c.G < 170;
+                bool red = c.R > 150 && c.G < 90 && c.B < 90;
+                if (blue || red)
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+}

@@ -1,0 +1,133 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using App.Battle;
+using Engine.Timing;
+using Raylib_cs;
+using Sim.Core;
+using Sim.Modes;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+/// <summary>The offline gem battle played through the window's own input path, with synthetic keys and mouse.</summary>
+[Collection("Window")]
+public sealed unsafe class PlayerControlsWindowTests
+{
+    const int Width = 1280, Height = 720;
+    readonly ITestOutputHelper output;
+    DesktopSnapshot input;
+
+    public PlayerControlsWindowTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void The_player_walks_with_the_keys_and_fires_at_the_cursor()
+    {
+        TitleScreenWindowTests.RequireDisplay();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Cat Arena controls test");
+        Assert.True(Raylib.IsWindowReady(), "raylib could not open a window");
+        var clock = new FakeClock();
+        try
+        {
+            using var window = new BattleWindow(Width, Height, clock);
+            window.Player.Source = () => input;
+            input.Mouse = new Vector2(Width / 2f, Height / 2f);
+            Step(window, clock, 40);
+            Assert.Same(window.Player.Bridge, Client.Battle.Session.QTNEventHandler.Instance);
+            Vector2 start = Hero(window);
+            Shot(window, "controls-start.png");
+
+            input.D = true;
+            input.W = true;
+            Step(window, clock, 45);
+            input.D = false;
+            input.W = false;
+            Step(window, clock, 6);
+            Vector2 moved = Hero(window);
+            output.WriteLine($"hero {start} -> {moved}");
+            Vector2 onScreen = PlayerControls.WorldToScreen(new Vector3(moved.X, 0, moved.Y)) - PlayerControls.WorldToScreen(new Vector3(start.X, 0, start.Y));
+            output.WriteLine($"hero moved {onScreen} pixels on the screen");
+            Assert.True(onScreen.X > 40 && onScreen.Y < -40, $"the hero should walk right and up the screen: {onScreen}");
+            Shot(window, "controls-moved.png");
+
+            // Aim up and to the right of the hero on the screen, then click.
+            Vector2 heroPixel = PlayerControls.WorldToScreen(new Vector3(moved.X, 0, moved.Y));
+            input.Mouse = heroPixel + new Vector2(260, -160);
+            Vector3 cursor = PlayerControls.ScreenToGround(input.Mouse)!.Value;
+            Step(window, clock, 2);
+            input.LeftButton = true;
+            Step(window, clock, 4);
+            Shot(window, "controls-aim.png");
+            input.LeftButton = false;
+            List<Vector2> bullets = new();
+            for (int i = 0; i < 30 && bullets.Count == 0; i++)
+            {
+                Step(window, clock, 1);
+                bullets = OwnBullets(window);
+            }
+            Step(window, clock, 4);
+            bullets = OwnBullets(window);
+            Assert.NotEmpty(bullets);
+            Vector2 toCursor = Vector2.Normalize(new Vector2(cursor.X - moved.X, cursor.Z - moved.Y));
+            foreach (Vector2 b in bullets)
+            {
+                Vector2 way = Vector2.Normalize(b - moved);
+                output.WriteLine($"bullet at {b}, towards {way}, cursor towards {toCursor}");
+                Assert.True(Vector2.Dot(way, toCursor) > 0.9f, $"the bullet at {b} does not fly at the cursor {cursor}");
+            }
+            Shot(window, "controls-shot.png");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static Vector2 Hero(BattleWindow window)
+    {
+        Qtn_GameUnitBase* hero = AI.GetUnitBase(window.Battle.Runner.Frames.Verified, OfflineGemBattle.LocalSeat);
+        Assert.True(hero != null, "no local hero");
+        return new Vector2(hero->Transform2D.Position.X.AsFloat, hero->Transform2D.Position.Y.AsFloat);
+    }
+
+    static List<Vector2> OwnBullets(BattleWindow window)
+    {
+        Frame f = window.Battle.Runner.Frames.Verified;
+        EntityRef me = AI.GetUnitBase(f, OfflineGemBattle.LocalSeat)->EntityRef;
+        var found = new List<Vector2>();
+        var it = f.GetAllQtn_ShootLineBullets(false);
+        while (it.Next())
+        {
+            if (it.Current->OwnerRef.ownerRef == me)
+            {
+                found.Add(new Vector2(it.Current->Transform2D.Position.X.AsFloat, it.Current->Transform2D.Position.Y.AsFloat));
+            }
+        }
+        return found;
+    }
+
+    static void Step(BattleWindow window, FakeClock clock, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Advance(1.0 / 60.0);
+            Raylib.BeginDrawing();
+            window.Frame(hud: false);
+            Raylib.EndDrawing();
+        }
+    }
+
+    void Shot(BattleWindow window, string name)
+    {
+        Raylib.BeginDrawing();
+        window.Frame(hud: false);
+        Rlgl.DrawRenderBatchActive();
+        Image img = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        string png = TitleScreenWindowTests.ScreenshotPath(name);
+        Assert.True(Raylib.ExportImage(img, png), "could not write " + png);
+        Raylib.UnloadImage(img);
+        output.WriteLine("screenshot: " + png);
+    }
+}

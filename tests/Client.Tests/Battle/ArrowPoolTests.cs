@@ -1,0 +1,44 @@
+using System.Numerics;
+using Client.Battle.Controls;
+using Dunmere;
+using Sim.Core.Assets;
+
+namespace Client.Tests.Battle;
+
+public class ArrowPoolTests
+{
+    [Fact]
+    public void Copies_are_reused_once_returned_and_cloned_while_all_are_in_use()
+    {
+        var pool = new DrawIndicatorAssitant();
+        DrawIndicatorAssitant.DrawIndicator first = pool.GetDrawIndicator(VLAbilityRangeType.Arrow)!;
+        DrawIndicatorAssitant.DrawIndicator second = pool.GetDrawIndicator(VLAbilityRangeType.Arrow)!;
+        Assert.NotSame(first, second);
+        first.isRecover = true;
+        Assert.Same(first, pool.GetDrawIndicator(VLAbilityRangeType.Arrow));
+        Assert.True(((DrawIndicatorAssitant.ArrowDrawIndicator)first).shaftActive);
+        Assert.Null(pool.GetDrawIndicator(VLAbilityRangeType.Circle));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 180f)]
+    [InlineData(0f, 1f, 90f)]
+    [InlineData(-1f, 0f, 0f)]
+    [InlineData(0f, -1f, 270f)]
+    public void An_arrow_lies_flat_and_turns_to_its_direction(float x, float z, float yaw)
+    {
+        Vector3 angles = DrawIndicatorAssitant.DrawIndicator.CaculateAngle(new Vector3(x, 0, z));
+        Assert.Equal(90f, angles.X);
+        Assert.Equal(yaw, angles.Y, 3);
+    }
+
+    [Fact]
+    public void The_key_bindings_show_for_a_few_seconds_once()
+    {
+        var notice = new KeyBindingsNotice();
+        Assert.True(notice.Visible(0.016f));
+        Assert.True(notice.Visible(KeyBindingsNotice.ShowSeconds - 0.1f));
+        Assert.False(notice.Visible(0.2f));
+        Assert.Contains("WASD", notice.Text);
+    }
+}

@@ -1,0 +1,35 @@
+using Dunmere;
+using Engine.Core;
+
+namespace Client.Tests.Battle;
+
+public class DyingOverlayTests
+{
+    [Fact]
+    public void The_controls_dim_once_while_dying_and_come_back_on_recovery()
+    {
+        var stick = new VLAbilityJoyStick();
+        var shown = new VLHideJoyStick.Graphic { color = new Color(1, 0.5f, 0.2f, 1) };
+        var hidden = new VLHideJoyStick.Graphic { active = false };
+        var overlay = new VLHideJoyStick { graphics = { shown, hidden }, sticks = { stick } };
+        overlay.Start(mapResurrecable: true);
+        overlay.FixedUpdate(true);
+        overlay.FixedUpdate(true);
+        Assert.Equal(new Color(0.5f, 0.25f, 0.1f, 0.5f), shown.color);
+        Assert.Equal(Color.White, hidden.color);
+        Assert.False(stick.enabled);
+        overlay.FixedUpdate(false);
+        Assert.Equal(new Color(1, 0.5f, 0.2f, 1), shown.color);
+        Assert.True(stick.enabled);
+    }
+
+    [Fact]
+    public void Maps_without_revival_never_dim()
+    {
+        var stick = new VLAbilityJoyStick();
+        var overlay = new VLHideJoyStick { sticks = { stick } };
+        overlay.Start(mapResurrecable: false);
+        overlay.FixedUpdate(true);
+        Assert.True(stick.enabled);
+    }
+}

@@ -1,0 +1,114 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Client.Net;
+
+namespace Client.Tests.Net;
+
+public sealed class CipherAndFrameTests
+{
+    [Theory]
+    [InlineData("Key", "Plaintext", "BBF316E8D940AF0AD3")]
+    [InlineData("Wiki", "pedia", "1021BF0420")]
+    [InlineData("Secret", "Attack at dawn", "45A01F645FC35B383552544B9BF5")]
+    public void RC4_matches_the_published_vectors_and_runs_on_across_calls(string key, string plain, string cipherHex)
+    {
+        byte[] data = System.Text.Encoding.ASCII.GetBytes(plain);
+        new RC4(System.Text.Encoding.ASCII.GetBytes(key)).Crypt(data, 0, -1);
+        Assert.Equal(cipherHex, Convert.ToHexString(data));
+
+        // the same stream in two calls gives the same bytes: nothing restarts between frames
+        byte[] halves = System.Text.Encoding.ASCII.GetBytes(plain);
+        var rc4 = new RC4(System.Text.Encoding.ASCII.GetBytes(key));
+        rc4.Crypt(halves, 0, 2);
+        rc4.Crypt(halves, 2, -1);
+        Assert.Equal(cipherHex, Convert.ToHexString(halves));
+    }
+
+    static byte[] Frame(int msgid, byte[] body)
+    {
+        var f = new byte[8 + body.Length];
+        BigEndian.SetInt32(f, 0, f.Length);
+        BigEndian.SetInt32(f, 4, msgid);
+        body.CopyTo(f, 8);
+        return f;
+    }
+
+    static byte[] KeyFrame(byte[] key)
+    {
+        var f = new byte[4 + key.Length];
+        BigEndian.SetInt32(f, 0, f.Length);
+        key.CopyTo(f, 4);
+        return f;
+    }
+
+    // a key, an empty-bodied message, and two with bodies, one long enough to need a growing buffer
+    static readonly byte[] Stream = KeyFrame(new byte[] { 9, 8, 7 })
+        .Concat(Frame(1004, Array.Empty<byte>()))
+        .Concat(Frame(1011, new byte[] { 1, 2, 3, 4, 5 }))
+        .Concat(Frame(2102, Enumerable.Range(0, 9000).Select(i => (byte)i).ToArray()))
+        .ToArray();
+
+    static (List<byte[]> Keys, List<(int Id, byte[] Body)> Messages) Split(IEnumerable<byte[]> chunks)
+    {
+        var keys = new List<byte[]>();
+        var messages = new List<(int, byte[])>();
+        var splitter = new FrameSplitter(expectKey: true);
+        foreach (byte[] chunk in chunks)
+        {
+            splitter.Feed(chunk, keys.Add, (id, body) => messages.Add((id, body)));
+        }
+        Assert.Equal(0, splitter.Buffered);
+        return (keys, messages);
+    }
+
+    static void AssertWhole((List<byte[]> Keys, List<(int Id, byte[] Body)> Messages) got)
+    {
+        Assert.Equal(new byte[] { 9, 8, 7 }, Assert.Single(got.Keys));
+        Assert.Equal(new[] { 1004, 1011, 2102 }, got.Messages.Select(m => m.Id));
+        Assert.Empty(got.Messages[0].Body);
+        Assert.Equal(new byte[] { 1, 2, 3, 4, 5 }, got.Messages[1].Body);
+        Assert.Equal(9000, got.Messages[2].Body.Length);
+        Assert.Equal(8999 % 256, got.Messages[2].Body[^1]);
+    }
+
+    [Fact]
+    public void A_stream_fed_byte_by_byte_merged_or_split_at_every_point_decodes_the_same()
+    {
+        AssertWhole(Split(new[] { Stream }));
+        AssertWhole(Split(Stream.Select(b => new[] { b })));
+        // every split point of the first 40 bytes covers cuts inside length fields, msgids and bodies
+        for (int cut = 1; cut < 40; cut++)
+        {
+            AssertWhole(Split(new[] { Stream[..cut], Stream[cut..] }));
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 4)]       // a zero-length key
+    [InlineData(true, 3)]
+    [InlineData(false, 7)]      // shorter than its own header
+    [InlineData(false, 4)]
+    [InlineData(false, 0)]
+    [InlineData(false, -8)]
+    [InlineData(false, 262149)] // one byte more than may follow a length field
+    [InlineData(false, int.MaxValue)]
+    public void Malformed_lengths_are_refused_at_once(bool key, int length)
+    {
+        var splitter = new FrameSplitter(key);
+        var header = new byte[4];
+        BigEndian.SetInt32(header, 0, length);
+        Assert.Throws<FrameException>(() => splitter.Feed(header, _ => { }, (_, _) => { }));
+    }
+
+    [Fact]
+    public void The_longest_frame_is_accepted()
+    {
+        var splitter = new FrameSplitter(expectKey: false);
+        byte[] frame = Frame(2102, new byte[262148 - 8]);
+        Assert.Equal(262148, BigEndian.GetInt32(frame, 0));
+        int bodyLength = -1;
+        splitter.Feed(frame, _ => { }, (_, body) => bodyLength = body.Length);
+        Assert.Equal(262140, bodyLength);
+    }
+}

@@ -1,0 +1,132 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Threading;
+using Client.Core;
+using Client.Net;
+using Engine.Core;
+using LocalServices.GameServer;
+
+namespace Client.Tests.Net;
+
+/// <summary>
+/// A client world for the game connection: a frozen fake clock that moves only when a test says so, the main-thread
+/// queue, a transport on that clock, the connection statics reset, and the bus notices counted as they arrive.
+/// </summary>
+public sealed class NetWorld : IDisposable
+{
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    readonly List<LocalGameServer> servers = new();
+    readonly Func<string, string?> constants = ConstData.ConstantValue;
+    readonly bool disPingPhoton = ConstData.disPingPhoton;
+
+    public NetWorld()
+    {
+        World = new ClientWorld();
+        World.Host.FrameSeconds = 0f;
+        ResetStatics();
+        NetworkManager.ApplicationFocused = true;
+        Queue = new GameObject("MainThreadExeMgr").AddComponent<MainThreadExeMgr>();
+        Client = new TcpClient();
+        EventDispatcher.AddListener(EventName.EV_NetException, () => NetExceptions++);
+        EventDispatcher.AddListener(EventName.EV_NonNetConnection, () => NonNetConnections++);
+    }
+
+    public ClientWorld World { get; }
+
+    public MainThreadExeMgr Queue { get; }
+
+    public TcpClient Client { get; set; }
+
+    /// <summary>Broadcasts of <see cref="EventName.EV_NetException"/> seen on the bus.</summary>
+    public int NetExceptions { get; private set; }
+
+    public int NonNetConnections { get; private set; }
+
+    /// <summary>Runs on every pump instead of the bare transport, when set.</summary>
+    public Action? Pumper { get; set; }
+
+    public LocalGameServer Server(LocalGameServerOptions? options = null)
+    {
+        var server = new LocalGameServer(options);
+        servers.Add(server);
+        return server;
+    }
+
+    /// <summary>An encrypting transport that reports into the given lists.</summary>
+    public TcpClient Keyed(params int[] listed)
+    {
+        Client.SetEncrypt(true);
+        Client.SetEncryptMsgIds(listed);
+        return Client;
+    }
+
+    /// <summary>One main-thread frame: the transport's pump, then the frame loop with the action queue.</summary>
+    public void Pump()
+    {
+        if (Pumper is not null)
+        {
+            Pumper();
+        }
+        else
+        {
+            Client.DealMessage();
+        }
+        World.Host.Step();
+    }
+
+    /// <summary>Pumps until <paramref name="condition"/> holds; fails after <see cref="Patience"/> of real time.</summary>
+    public void PumpUntil(Func<bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > Patience)
+            {
+                throw new TimeoutException("Still waiting for: " + what);
+            }
+            Pump();
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Pumps for a short real while, for asserting that something does not happen.</summary>
+    public void PumpFor(TimeSpan span)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < span)
+        {
+            Pump();
+            Thread.Sleep(2);
+        }
+    }
+
+    public void Advance(double seconds) => World.Host.Clock.Advance(seconds);
+
+    static void ResetStatics()
+    {
+        MsgHandler.Reset();
+        global::Client.Net.Net.Reset();
+        NetEvent.Reset();
+        CommonEvent.Reset();
+        NetManager.Reset();
+        NetworkManager.ResetStatics();
+        AsynGetServerTime.Reset();
+        ServerList.s_serverlist.Clear();
+        TcpClient.DebugMode = false;
+    }
+
+    public void Dispose()
+    {
+        Client.Abandon();
+        foreach (LocalGameServer s in servers)
+        {
+            s.Dispose();
+        }
+        ResetStatics();
+        ConstData.ConstantValue = constants;
+        ConstData.disPingPhoton = disPingPhoton;
+        World.Dispose();
+    }
+}
