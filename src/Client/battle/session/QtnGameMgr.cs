@@ -79,7 +79,7 @@ public sealed partial class QtnGameMgr : Behaviour
 
     // Offline this client drives every bot; online the one whose seat holds the bot proxy does.
     static bool DrivesBots(QtnGameMgr m) =>
-        m.game is { } g && (g.Offline || (g.VerifiedFrame is { } f && m.Self is { } self && BotProxyService.ProxySeat(f) == self.position));
+        m.game is { } g && (g.Offline || (g.VerifiedFrame is { } f && m.Self is { } self && BotSystem.ProxySeat(f) == self.position));
 
     public static QtnGameMgr? current => _current != null && !_current!.IsDestroyed ? _current : null;
 
