@@ -56,6 +56,23 @@ public static class BotTreeTypes
         tasks.Register<AIRandPosition>(nameof(AIRandPosition));
         tasks.Register<AIStopMove>(nameof(AIStopMove));
         tasks.Register<AIimitateIDLE>(nameof(AIimitateIDLE));
+        tasks.Register<AIIsSameTeam>(nameof(AIIsSameTeam));
+        tasks.Register<AIIsTeamId>(nameof(AIIsTeamId));
+        tasks.Register<AIIsLeader>(nameof(AIIsLeader));
+        tasks.Register<AICheckDying>(nameof(AICheckDying));
+        tasks.Register<AIEntityCheck>(nameof(AIEntityCheck));
+        tasks.Register<AIGetMax>(nameof(AIGetMax));
+        tasks.Register<AITimeCounter>(nameof(AITimeCounter));
+        tasks.Register<AIGetTransWithEntityInfo>(nameof(AIGetTransWithEntityInfo));
+        tasks.Register<AIGetPositionWithEntityInfo>(nameof(AIGetPositionWithEntityInfo));
+        tasks.Register<AINearWithMe>(nameof(AINearWithMe));
+        tasks.Register<AIDanger>(nameof(AIDanger));
+        tasks.Register<AITurrentLockMe>(nameof(AITurrentLockMe));
+        tasks.Register<AIConfirmWork>(nameof(AIConfirmWork));
+        tasks.Register<AIDistributeWork>(nameof(AIDistributeWork));
+        tasks.Register<AIAssignmentDotaAiTask>(nameof(AIAssignmentDotaAiTask));
+        tasks.Register<AIInitPosRadius>(nameof(AIInitPosRadius));
+        tasks.Register<SendEventGlobal>(nameof(SendEventGlobal));
         tasks.Register<Engine.BehaviorTrees.Tasks.Set<EntityRef>>("SetEntityRef");
         tasks.Register<Engine.BehaviorTrees.Tasks.Compare<EntityRef>>("CompareEntityRef");
     }

@@ -169,6 +169,22 @@ public sealed unsafe partial class QTNAIPerform
         return list;
     }
 
+    /// <summary>The ground positions of the living heroes other than this unit, of its own team only when asked.</summary>
+    public List<Vector2> OtherLivingHeroes(bool myTeam)
+    {
+        var list = new List<Vector2>();
+        Frame? f = QtnGameMgr.CurrentFrame;
+        if (f is null) return list;
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+        {
+            Qtn_GameUnitBase* h = heroes.Current;
+            if (h->HPInfo.sign != LifeSigns.Live || h->SeatInfo.seat == seat || (myTeam && h->TeamInfo.teamID != myTeamID)) continue;
+            list.Add(new Vector2(h->Transform2D.Position.X.AsFloat, h->Transform2D.Position.Y.AsFloat));
+        }
+        return list;
+    }
+
     public int GetAllEnemyCount(float range)
     {
         Frame? f = QtnGameMgr.CurrentFrame;
@@ -252,6 +268,9 @@ public sealed unsafe partial class QTNAIPerform
         }
         if (performs.TryGetValue(entityRef, out QTNAIPerform? one) && !one.IsDestroyed) one.SendEvent(name.ToString());
     }
+
+    /// <summary>The registered performers that still exist, in registration order.</summary>
+    public static List<QTNAIPerform> Registered() => order.FindAll(p => !p.IsDestroyed);
 
     void OnAbilityWarning(EventReleasAbilityWarring e)
     {

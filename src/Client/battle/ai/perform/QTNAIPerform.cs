@@ -92,7 +92,6 @@ public sealed partial class QTNAIPerform : Behaviour
     public MoveToInfo currMoveTo;
     public ReleaseInfoDetail? WarringAbility;
     public TaskInfo task;
-    public readonly List<IntPtr> players = new();
 
     LocalEventHandler<EventReleasAbilityWarring>? warningHandler;
 
