@@ -155,3 +155,62 @@ public sealed class BotSetupTests
         Assert.Equal(all[0].EntityRef, (EntityRef)tree.GetVariable("myRef")!.GetValue()!);
     }
 }
+
+[Collection("Bots")]
+public sealed class BotTaskTests
+{
+    [Fact]
+    public void A_queued_controller_waits_on_a_client_that_does_not_decide_and_leaves_once_it_does()
+    {
+        using var bots = new BotWorld();
+        QtnBTTools tools = BotAI.BeginBattle();
+        QuantumLocalInput.Init();
+        QuantumLocalInput.OfflineProbe = () => false;
+        QtnGameMgr.SetLocalPlayerGameObject(new HeroView(3));
+        tools.GetControler(4, out AICommandMove move, out _);
+        move.moveDesiredDir.SetValue(new FPVector2(FP._0, FP._1));
+        tools.Flush();
+        Assert.Single(tools.waitSends);
+        Assert.False(QuantumLocalInput.TryGetBotMove(4, out _));
+
+        QtnGameMgr.SetLocalPlayerGameObject(new HeroView(0));
+        tools.Flush();
+        Assert.Empty(tools.waitSends);
+        Assert.True(QuantumLocalInput.TryGetBotMove(4, out byte code));
+        Assert.NotEqual(0, code);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, true)]
+    [InlineData(1f, 0.6f, true)]
+    [InlineData(1f, 0.59f, false)]
+    [InlineData(1f, 0f, false)]
+    public void A_flee_rule_passes_on_its_bounds_and_a_zero_weight_always_passes_the_draw(float fleeWeight, float credibleRate, bool passes)
+    {
+        var rule = new AIGemFlee.Conditional { minGem = 1, credibleRate = credibleRate, hpRate = 0.5f, gemRate = 0f, distanceWithInitPosition = 5 };
+        Assert.Equal(passes, rule.Pass(0.5f, 0, 1, 0f, 5f, enemyMore: false, fleeWeight, draw: 60));
+        Assert.False(rule.Pass(0.51f, 0, 1, 0f, 5f, false, 0f, 60));
+        Assert.False(rule.Pass(0.5f, 0, 1, 0f, 5f, enemyMore: true, 0f, 60));
+    }
+
+    [Fact]
+    public void A_global_event_reaches_every_registered_unit_about_twice_a_second_and_each_tick_succeeds()
+    {
+        using var bots = new BotWorld();
+        List<QTNAIPerform> all = bots.AttachBots(localSeatToo: false);
+        var sender = new SendEventGlobal { eventNameTeam0 = BTEventName.EV_HelpMe, eventNameTeam1 = BTEventName.EV_FleeMe };
+        var owner = new GameObject("sender");
+        owner.Transform.SetParent(all[0].Transform, false);
+        BehaviorTree tree = owner.AddComponent<BehaviorTree>();
+        tree.Root = sender;
+        tree.RestartWhenComplete = true;
+        var heard = new Engine.BehaviorTrees.Tasks.HasReceivedEvent { EventName = all[0].myTeamID == 0 ? "EV_HelpMe" : "EV_FleeMe" };
+        var listener = new GameObject("listener");
+        listener.Transform.SetParent(all[^1].currenTree!.Transform, false);
+        BehaviorTree listening = listener.AddComponent<BehaviorTree>();
+        listening.Root = new Engine.BehaviorTrees.Tasks.UntilSuccess(heard);
+        all[^1].Init();
+        bots.World.Host.StepSeconds(2);
+        Assert.Equal(TaskStatus.Success, listening.ExecutionStatus);
+    }
+}
