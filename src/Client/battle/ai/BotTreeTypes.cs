@@ -73,6 +73,12 @@ public static class BotTreeTypes
         tasks.Register<AIAssignmentDotaAiTask>(nameof(AIAssignmentDotaAiTask));
         tasks.Register<AIInitPosRadius>(nameof(AIInitPosRadius));
         tasks.Register<SendEventGlobal>(nameof(SendEventGlobal));
+        tasks.Register<AIConverToEntityInfo>(nameof(AIConverToEntityInfo));
+        tasks.Register<AIEntityVerifyState>(nameof(AIEntityVerifyState));
+        tasks.Register<AIQtnOnLine>(nameof(AIQtnOnLine));
+        tasks.Register<AIHeroClass>(nameof(AIHeroClass));
+        tasks.Register<AIOwnerInfo>(nameof(AIOwnerInfo));
+        tasks.Register<AIEvadeTransform>(nameof(AIEvadeTransform));
         tasks.Register<Engine.BehaviorTrees.Tasks.Set<EntityRef>>("SetEntityRef");
         tasks.Register<Engine.BehaviorTrees.Tasks.Compare<EntityRef>>("CompareEntityRef");
     }
