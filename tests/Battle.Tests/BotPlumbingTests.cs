@@ -214,3 +214,19 @@ public sealed class BotTaskTests
         Assert.Equal(TaskStatus.Success, listening.ExecutionStatus);
     }
 }
+
+[Collection("Bots")]
+public sealed class BotAttachTests
+{
+    [Fact]
+    public void The_attacher_gives_every_seat_but_the_local_one_an_AI_once_the_heroes_exist()
+    {
+        using var bots = new BotWorld();
+        BotAIAttacher attacher = BotAIAttacher.AttachWhenReady(BotWorld.ContentDirectory);
+        bots.World.Host.StepSeconds(0.5);
+        Assert.NotNull(attacher.Attached);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, attacher.Attached!.Select(p => p.seat).OrderBy(s => s));
+        bots.World.Host.StepSeconds(0.5);
+        Assert.Equal(5, attacher.Attached.Count);
+    }
+}
