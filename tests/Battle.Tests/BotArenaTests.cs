@@ -1,0 +1,70 @@
+using System.Collections.Generic;
+using Client.Battle;
+using Client.Battle.AI;
+using Sim.Core;
+
+namespace Battle.Tests;
+
+[Collection("Bots")]
+public sealed unsafe class BotArenaTests
+{
+    [Fact]
+    public void Six_bot_seats_play_the_gem_tree_to_game_over_and_both_teams_pick_up_gems()
+    {
+        using var bots = new BotWorld();
+        List<QTNAIPerform> performs = bots.AttachBots(localSeatToo: true);
+        Assert.Equal(6, performs.Count);
+        var pickups = new int[2];
+        var carried = new Dictionary<int, int>();
+        int seconds = 0;
+        while (!bots.Over && seconds < 600)
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                bots.World.Host.StepSeconds(0.1);
+                var heroes = bots.Frame.GetAllQtn_GameUnitBases(false);
+                while (heroes.Next())
+                {
+                    Qtn_GameUnitBase* h = heroes.Current;
+                    int now = h->MeansCom.gem;
+                    int before = carried.GetValueOrDefault(h->SeatInfo.seat);
+                    if (now > before) pickups[h->TeamInfo.teamID] += now - before;
+                    carried[h->SeatInfo.seat] = now;
+                }
+            }
+            seconds++;
+        }
+        var info = bots.Frame.GetAllGemGameFightInfos(false);
+        info.Next();
+        string state = $"tick {bots.Frame.Number}, gems {info.Current->Fields.team0_Gem}:{info.Current->Fields.team1_Gem}, pickups {pickups[0]} and {pickups[1]}";
+        Assert.True(bots.Over, $"no game over after {seconds} s; {state}");
+        Assert.True(pickups[0] > 0 && pickups[1] > 0, $"pickups {pickups[0]} and {pickups[1]}");
+    }
+}
+
+[Collection("Bots")]
+public sealed unsafe class ShowdownArenaTests
+{
+    public const int ShowdownSoloMap = 2004;
+
+    [Fact]
+    public void A_solo_showdown_of_bots_ends_with_one_standing()
+    {
+        using var bots = new BotWorld(ShowdownSoloMap);
+        List<QTNAIPerform> performs = bots.AttachBots(localSeatToo: true);
+        Assert.Equal(6, performs.Count);
+        Assert.All(performs, p => Assert.Equal("5", p.currenTree!.Name));
+        int seconds = 0;
+        while (!bots.Over && seconds < 900)
+        {
+            bots.World.Host.StepSeconds(1);
+            seconds++;
+        }
+        int standing = 0;
+        var heroes = bots.Frame.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+            if (heroes.Current->HPInfo.hp > Kit.Numerics.FP._0) standing++;
+        Assert.True(bots.Over, $"no game over after {seconds} s; {standing} standing");
+        Assert.Equal(1, standing);
+    }
+}
