@@ -7,6 +7,7 @@ using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Rules;
+using BattleStatisticsKey = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
 namespace SimRunner;
 

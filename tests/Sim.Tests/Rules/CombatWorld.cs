@@ -9,6 +9,7 @@ using Kit.Physics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Rules;
+using BattleStatisticsKey = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
 namespace Sim.Tests.Rules;
 

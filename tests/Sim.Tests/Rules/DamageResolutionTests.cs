@@ -2,7 +2,7 @@ using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Rules;
-using Key = Sim.Rules.CombatRuleHooks.BattleStatisticsKey;
+using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
 namespace Sim.Tests.Rules;
 

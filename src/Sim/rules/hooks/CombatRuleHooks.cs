@@ -3,6 +3,7 @@ using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
 using Sim.Core.Assets;
+using BattleStatisticsKey = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
 namespace Sim.Rules;
 
@@ -43,26 +44,6 @@ public unsafe class CombatRuleHooks
         public void Dispose() => _onThread = previous;
     }
 
-    /// <summary>Keys of the per-seat battle statistics.</summary>
-    public enum BattleStatisticsKey
-    {
-        Killed = 0,
-        Damage = 1,
-        Health = 2,
-        Death = 3,
-        Assist = 4,
-        HeroDamage = 5,
-        MonsterDamage = 6,
-        MonsterKill = 7,
-        BuildingDamage = 8,
-        BuildingKill = 9,
-        SoldierDamage = 10,
-        SoldierKill = 11,
-        ed = 12,
-        ek = 13,
-        box = 14,
-    }
-
     /// <summary>The running mode's last word on a hit; the base mode keeps it.</summary>
     public virtual FP GetFinalDamage(Frame f, Entity* attacker, FP damageBase) =>
         VorlenMgr.GetCurrentMap(f) is { } mode && attacker != null ? mode.GetFinalDamage(f, attacker->EntityRef, damageBase) : damageBase;
@@ -72,11 +53,11 @@ public unsafe class CombatRuleHooks
 
     /// <summary>Adds to a seat's statistic. Called on verified frames only.</summary>
     public virtual void AppendValue(Frame f, int seat, BattleStatisticsKey key, long value) =>
-        Sim.Modes.BattleStatistic.AppendValue(f, seat, (Sim.Modes.BattleStatistic.BattleStatisticsKey)key, value);
+        Sim.Modes.BattleStatistic.AppendValue(f, seat, key, value);
 
     /// <summary>Adds to a seat's statistic of one equipment item. Called on verified frames only.</summary>
     public virtual void AppendEquipValue(Frame f, int seat, BattleStatisticsKey key, int itemSn, long value) =>
-        Sim.Modes.BattleStatistic.AppendEquipValue(f, seat, (Sim.Modes.BattleStatistic.BattleStatisticsKey)key, itemSn, value);
+        Sim.Modes.BattleStatistic.AppendEquipValue(f, seat, key, itemSn, value);
 
     /// <summary>Wakes the living NPCs of a group for the hold time.</summary>
     public virtual void SetNpcActive(Frame f, short group, FP holdTime) => NpcSystem.SetNpcActive(f, group, holdTime);

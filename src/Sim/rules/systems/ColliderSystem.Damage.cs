@@ -2,7 +2,7 @@ using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
 using Sim.Core.Assets;
-using Key = Sim.Rules.CombatRuleHooks.BattleStatisticsKey;
+using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
 namespace Sim.Rules;
 
