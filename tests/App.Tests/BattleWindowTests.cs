@@ -7,6 +7,7 @@ using Client.Battle.View;
 using Engine.Timing;
 using Raylib_cs;
 using Sim.Core;
+using Sim.Modes;
 using Xunit.Abstractions;
 
 namespace App.Tests;
@@ -73,6 +74,103 @@ public sealed unsafe class BattleWindowTests
         {
             Raylib.CloseWindow();
         }
+    }
+
+    [Fact]
+    public void Beside_the_player_five_bots_move_and_fire()
+    {
+        TitleScreenWindowTests.RequireDisplay();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Cat Arena bots test");
+        Assert.True(Raylib.IsWindowReady(), "raylib could not open a window");
+        var clock = new FakeClock();
+        try
+        {
+            using var window = new BattleWindow(Width, Height, clock);
+            Step(window, clock, 10);
+            Assert.NotNull(window.Battle.Bots?.Attached);
+            Assert.Equal(new[] { 1, 2, 3, 4, 5 }, window.Battle.Bots!.Attached!.Select(p => p.unitBase!.PlayerSeat).OrderBy(s => s));
+            var start = new Dictionary<int, Vector2>();
+            for (int seat = 0; seat < 6; seat++)
+            {
+                start[seat] = Position(window.Battle.Runner.Frames.Verified, seat);
+            }
+
+            var fired = new HashSet<int>();
+            var moved = new HashSet<int>();
+            for (int frame = 0; frame < 60 * 20 && !moved.Overlaps(fired); frame++)
+            {
+                Step(window, clock, 1);
+                Frame f = window.Battle.Runner.Frames.Verified;
+                fired.UnionWith(Shooters(f));
+                for (int seat = 1; seat < 6; seat++)
+                {
+                    if (Vector2.Distance(Position(f, seat), start[seat]) > 1f)
+                    {
+                        moved.Add(seat);
+                    }
+                }
+            }
+            output.WriteLine($"moved {string.Join(",", moved)}; fired {string.Join(",", fired)}");
+            Assert.True(moved.Overlaps(fired), $"no bot both moved and fired: moved {string.Join(",", moved)}, fired {string.Join(",", fired)}");
+            // nobody touched the keys: the player's hero is the player's, not a bot's
+            Assert.DoesNotContain(OfflineGemBattle.LocalSeat, fired);
+            var driver = window.Battle.Manager!.GetComponent<Engine.BehaviorTrees.BehaviorTickDriver>();
+            Assert.True(driver is { Enabled: true }, "the trees' tick driver is not running");
+            Assert.Equal(Client.Battle.QtnGameMgr.BotTickInterval(LiveBots(window.Battle.Runner.Frames.Verified)), driver!.UpdateInterval, 3);
+            Raylib.UnloadImage(Shot(window, "battle-bots.png"));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static Vector2 Position(Frame f, int seat)
+    {
+        Qtn_GameUnitBase* hero = AI.GetUnitBase(f, seat);
+        Assert.True(hero != null, $"no hero in seat {seat}");
+        return new Vector2(hero->Transform2D.Position.X.AsFloat, hero->Transform2D.Position.Y.AsFloat);
+    }
+
+    static int LiveBots(Frame f)
+    {
+        int n = 0;
+        var it = f.GetAllQtn_GameUnitBases(false);
+        while (it.Next())
+        {
+            if (it.Current->BotDataComponent.trusteeshipWithBot && it.Current->HPInfo.hp > Kit.Numerics.FP._0)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>The seats whose heroes own a bullet in flight.</summary>
+    static HashSet<int> Shooters(Frame f)
+    {
+        var owners = new HashSet<EntityRef>();
+        var lines = f.GetAllQtn_ShootLineBullets(false);
+        while (lines.Next())
+        {
+            owners.Add(lines.Current->OwnerRef.ownerRef);
+        }
+        var arcs = f.GetAllQtn_ParabolaTimeBullets(false);
+        while (arcs.Next())
+        {
+            owners.Add(arcs.Current->OwnerRef.ownerRef);
+        }
+        var seats = new HashSet<int>();
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+        {
+            if (owners.Contains(heroes.Current->EntityRef))
+            {
+                seats.Add(heroes.Current->SeatInfo.seat);
+            }
+        }
+        return seats;
     }
 
     static QTNGameUnitBase[] Heroes(BattleWindow window) =>

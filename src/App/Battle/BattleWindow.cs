@@ -23,13 +23,14 @@ public sealed class BattleWindow : IDisposable
     double lastClock;
 
     /// <param name="clock">Real time by default; a window test passes a fake clock to step exact frames.</param>
-    public BattleWindow(int width, int height, IClock? clock = null, int seed = 7)
+    /// <param name="bots">The other five seats played by the bot trees; false plays them by the walking script.</param>
+    public BattleWindow(int width, int height, IClock? clock = null, int seed = 7, bool bots = true)
     {
         this.clock = clock ?? new SystemClock();
         fonts = new Engine.Desktop.RaylibFonts(Path.Combine(Platform.ContentDirectory, "fonts", "DejaVuSans.ttf"), Path.Combine(Platform.ContentDirectory, "fonts", "DroidSansFallback.ttf"));
         ui = new Engine.Desktop.RaylibRenderer(fonts);
         Runtime = new EngineRuntime(this.clock, fonts, width, height);
-        Battle = new OfflineGemBattle(seed);
+        Battle = new OfflineGemBattle(seed, bots ? Platform.ContentDirectory : null);
         Scene = BattleViewScene.Create(Battle.Frames, Battle.Environment, Battle.MapConf, localSeat: 0, localTeam: 0);
         renderer = new RaylibWorldRenderer();
         Player = new PlayerControls(Battle);

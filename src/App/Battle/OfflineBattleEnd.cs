@@ -166,9 +166,10 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
     {
         if (ending) return;
         ending = true;
-        Manager = new GameObject("QtnGameMgr").AddComponent<QtnGameMgr>();
+        // the bots' battle already has its manager; the scripted battle gets one for the end only
+        Manager = battle.Manager ?? new GameObject("QtnGameMgr").AddComponent<QtnGameMgr>();
         Manager.overDelayTime = 0.5f;
-        QtnGameMgr.SetLocalPlayerGameObject(new LocalSeat());
+        if (QtnGameMgr.localPlayer is null) QtnGameMgr.SetLocalPlayerGameObject(new LocalSeat());
         RoutineRunner.Run(QtnGameMgr.GameOver(over, null));
     }
 

@@ -1,4 +1,6 @@
 using System;
+using Client.Battle;
+using Client.Battle.AI;
 using Client.Battle.View;
 using Engine.Animators;
 using Kit.Numerics;
@@ -12,8 +14,9 @@ using SimRunner;
 namespace App.Battle;
 
 /// <summary>
-/// The sample gem arena played offline by six scripted heroes: the gem harness's walking script,
-/// plus a shot at the nearest foe in reach so the heroes fight. The script reads the verified frame only.
+/// The sample gem arena played offline. Without bot trees six scripted heroes play it: the gem harness's walking
+/// script, plus a shot at the nearest foe in reach so the heroes fight; the script reads the verified frame only.
+/// With bot trees the local seat is the player's and the other five seats are bots driven by the behaviour trees.
 /// </summary>
 public sealed unsafe class OfflineGemBattle : IDisposable
 {
@@ -27,12 +30,17 @@ public sealed unsafe class OfflineGemBattle : IDisposable
     int tick;
     double pending;
 
-    public OfflineGemBattle(int seed = 7)
+    /// <param name="botTrees">The content directory holding the bot trees; null keeps the scripted seats.</param>
+    public OfflineGemBattle(int seed = 7, string? botTrees = null)
     {
         content = new MatchContent();
-        Runner = CreateRunner(content.Assets, seed);
+        Runner = CreateRunner(content.Assets, seed, botTrees is not null);
         Runner.Start();
         Frames = new RunnerBattleFrames(Runner);
+        if (botTrees is not null)
+        {
+            Manager = StartBots(Runner, botTrees);
+        }
         UAnimatorChange.Rows = CatModel.SampleWeaponRows;
         CatModel.RegisterTemplates();
         StepTick();
@@ -42,6 +50,14 @@ public sealed unsafe class OfflineGemBattle : IDisposable
     }
 
     public SimulationRunner Runner { get; }
+
+    /// <summary>The battle manager the bot AI reads the battle through; null for the scripted battle.</summary>
+    public QtnGameMgr? Manager { get; }
+
+    /// <summary>The bot AI, attached once the heroes exist; null for the scripted battle.</summary>
+    public BotAIAttacher? Bots { get; private set; }
+
+    bool BotSeat(int seat) => Manager is not null && seat != LocalSeat;
 
     /// <summary>The player's input of the next tick; while unset the local seat plays by the script too.</summary>
     public Func<Input>? LocalInput { get; set; }
@@ -59,8 +75,11 @@ public sealed unsafe class OfflineGemBattle : IDisposable
 
     public bool Over => GemMatch.IsOver(Runner.Frames.Verified);
 
-    /// <summary>The harness's six seats, each armed with its hero's own weapon so the heroes can fight.</summary>
-    static SimulationRunner CreateRunner(Kit.Assets.AssetDatabase assets, int seed)
+    /// <summary>
+    /// The harness's six seats, each armed with its hero's own weapon so the heroes can fight. With bots only the
+    /// local seat sends a record: the others stay the bot seats the simulation made them.
+    /// </summary>
+    static SimulationRunner CreateRunner(Kit.Assets.AssetDatabase assets, int seed, bool bots)
     {
         RuntimePlayer.Clear();
         var roster = new System.Collections.Generic.List<RuntimePlayer>();
@@ -74,6 +93,7 @@ public sealed unsafe class OfflineGemBattle : IDisposable
                     [weapon] = new RuntimePlayer.Weapon { itemID = weapon, weaponID = weapon, isMain = true },
                 };
             }
+            player.isPlayer = !bots || player.seat == LocalSeat;
             roster.Add(player);
             RuntimePlayer.AddRuntimePlayer(player);
         }
@@ -83,9 +103,28 @@ public sealed unsafe class OfflineGemBattle : IDisposable
         var runner = new SimulationRunner(new FrameContext(assets), systems, new Kit.Frames.SessionConfig { PlayerCount = GemMatch.Seats }, config, settings);
         foreach (RuntimePlayer player in roster)
         {
+            if (!player.isPlayer) continue;
             runner.SetPlayerData(player.seat, RuntimePlayer.ToByteArray(player), player.seat + 1);
         }
         return runner;
+    }
+
+    /// <summary>
+    /// This client drives every bot, so the manager holds the runner as its roomless game: its tick driver runs the
+    /// trees and the trees' orders go straight into the bots' stored inputs of the frame.
+    /// </summary>
+    QtnGameMgr StartBots(SimulationRunner runner, string botTrees)
+    {
+        QtnGameMgr manager = new Engine.Core.GameObject("QtnGameMgr").AddComponent<QtnGameMgr>();
+        manager.UseRoomlessGame(new QuantumGame(runner, null, LocalSeat, new QuantumCallbacks()), LocalSeat, LocalSeat / 3);
+        QtnGameMgr.SetLocalPlayerGameObject(new LocalHero());
+        Bots = BotAIAttacher.AttachWhenReady(botTrees, skipLocalSeat: true);
+        return manager;
+    }
+
+    sealed class LocalHero : ILocalHeroView
+    {
+        public int PlayerSeat => LocalSeat;
     }
 
     /// <summary>Runs the ticks that <paramref name="seconds"/> of game time owe.</summary>
@@ -114,6 +153,10 @@ public sealed unsafe class OfflineGemBattle : IDisposable
                     Runner.QueueCommand(seat, LocalCommands.Dequeue());
                 }
                 Runner.SetInput(tick, seat, LocalInput());
+                continue;
+            }
+            if (BotSeat(seat))
+            {
                 continue;
             }
             Runner.SetInput(tick, seat, Script(verified, seat, tick));
@@ -157,6 +200,18 @@ public sealed unsafe class OfflineGemBattle : IDisposable
 
     public void Dispose()
     {
+        if (Manager is not null)
+        {
+            if (Bots is { IsDestroyed: false }) Engine.Core.EngineObject.Destroy(Bots.GameObject);
+            if (!Manager.IsDestroyed) Engine.Core.EngineObject.Destroy(Manager.GameObject);
+            QtnBTTools.ResetStatics();
+            QTNAIPerform.ClearBattleStatics();
+            AIPlayerOnDmage.ClearBattleStatics();
+            AIEntityViews.Clear();
+            QuantumLocalInput.Init();
+            QuantumLocalInput.OfflineProbe = null;
+            QtnGameMgr.ResetStatics();
+        }
         Runner.Dispose();
         VorlenMgr.Reset();
         RuntimePlayer.Clear();
