@@ -99,7 +99,7 @@ public static class Program
     }
 
     // --ui-demo opens the UI framework's demo instead of the title; --frames N quits after N frames so scripts can smoke-run the window without a keyboard.
-    // --battle gem --offline plays the sample gem arena with six scripted heroes and no server.
+    // --battle gem --offline plays the sample gem arena, you in seat 0 against bots, with no server.
     static bool TryParseArgs(string[] args, out int? frameLimit, out bool uiDemo, out string? battle, out string? error)
     {
         frameLimit = null;

@@ -118,6 +118,7 @@ public sealed unsafe class BattleWindowTests
             var driver = window.Battle.Manager!.GetComponent<Engine.BehaviorTrees.BehaviorTickDriver>();
             Assert.True(driver is { Enabled: true }, "the trees' tick driver is not running");
             Assert.Equal(Client.Battle.QtnGameMgr.BotTickInterval(LiveBots(window.Battle.Runner.Frames.Verified)), driver!.UpdateInterval, 3);
+            // the camera follows the idle player's hero, so the shot goes before the bots walk out of view
             Raylib.UnloadImage(Shot(window, "battle-bots.png"));
         }
         finally
