@@ -404,16 +404,5 @@ public sealed class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetVisibleState, IS
         GemCount.Value = n.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void SetVisibleState(VisableState state)
-    {
-        switch (state)
-        {
-            case VisableState.Grass_Alpha or VisableState.Visable or VisableState.GetHit or VisableState.Attack or VisableState.Ability_Alpha:
-                GameObject.SetActive(true);
-                break;
-            case VisableState.Invisible:
-                GameObject.SetActive(false);
-                break;
-        }
-    }
+    public void SetVisibleState(VisableState state) => OverheadVisibility.Apply(GameObject, state);
 }

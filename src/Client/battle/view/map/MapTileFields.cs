@@ -28,6 +28,20 @@ public class QtnMapTileFieldBase : Behaviour
         meshRendererList = GetComponentsInChildren<Renderer3D>();
         inited = true;
     }
+
+    /// <summary>A destruction piece from the template, beside the tile and turned by a draw from <paramref name="angles"/>.</summary>
+    protected GameObject? SpawnBeside(Func<GameObject>? template, Random angles)
+    {
+        if (template is null)
+        {
+            return null;
+        }
+        GameObject o = template();
+        o.Transform.SetParent(Transform.Parent, false);
+        o.Transform.LocalPosition = Transform.LocalPosition;
+        o.Transform.LocalRotation = Look.YawRotation(angles.Next(0, 360));
+        return o;
+    }
 }
 
 /// <summary>A grass tuft: see-through near the local hero, bending, destroyed and regrowing.</summary>
@@ -126,23 +140,10 @@ public sealed class QtnGrassField : QtnGrassFieldBase
     {
         Show(false);
         vaild = false;
-        currDestroyEffect ??= Spawn(destroyEffectPrefab);
+        currDestroyEffect ??= SpawnBeside(destroyEffectPrefab, angles);
         currDestroyEffect?.SetActive(true);
-        currDestroyObject ??= Spawn(destroyObjectPrefab);
+        currDestroyObject ??= SpawnBeside(destroyObjectPrefab, angles);
         currDestroyObject?.SetActive(true);
-    }
-
-    GameObject? Spawn(Func<GameObject>? template)
-    {
-        if (template is null)
-        {
-            return null;
-        }
-        GameObject o = template();
-        o.Transform.SetParent(Transform.Parent, false);
-        o.Transform.LocalPosition = Transform.LocalPosition;
-        o.Transform.LocalRotation = Look.YawRotation(angles.Next(0, 360));
-        return o;
     }
 
     public override void Reborn()
@@ -210,23 +211,10 @@ public sealed class QtnStoneField : QtnStoneFieldBase
         {
             return;
         }
-        currDestroyEffect ??= Spawn(destroyEffect);
+        currDestroyEffect ??= SpawnBeside(destroyEffect, angles);
         currDestroyEffect?.SetActive(true);
-        currDestroyObject ??= Spawn(destroyObject);
+        currDestroyObject ??= SpawnBeside(destroyObject, angles);
         currDestroyObject?.SetActive(true);
-    }
-
-    GameObject? Spawn(Func<GameObject>? template)
-    {
-        if (template is null)
-        {
-            return null;
-        }
-        GameObject o = template();
-        o.Transform.SetParent(Transform.Parent, false);
-        o.Transform.LocalPosition = Transform.LocalPosition;
-        o.Transform.LocalRotation = Look.YawRotation(angles.Next(0, 360));
-        return o;
     }
 
     public override void Reborn()

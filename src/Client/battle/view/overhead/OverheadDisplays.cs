@@ -17,6 +17,23 @@ using Color = Engine.Core.Color;
 namespace Client.Battle.View;
 
 /// <summary>Tells a bar how high above a view to sit.</summary>
+/// <summary>How a unit's visibility state shows or hides the displays over it; other states leave them as they are.</summary>
+public static class OverheadVisibility
+{
+    public static void Apply(GameObject display, VisableState state)
+    {
+        switch (state)
+        {
+            case VisableState.Grass_Alpha or VisableState.Visable or VisableState.GetHit or VisableState.Attack or VisableState.Ability_Alpha:
+                display.SetActive(true);
+                break;
+            case VisableState.Invisible:
+                display.SetActive(false);
+                break;
+        }
+    }
+}
+
 public sealed class QtnPrefabUIHeightOffset : Behaviour
 {
     public float yOffset = 1f;
@@ -326,18 +343,7 @@ public sealed class SoldierUI : TBase, ISetHpInfo, ISetVisibleState
         transform.DOPunchScale(toScale, 0.3f, 1, 1f);
     }
 
-    public void SetVisibleState(VisableState state)
-    {
-        switch (state)
-        {
-            case VisableState.Grass_Alpha or VisableState.Visable or VisableState.GetHit or VisableState.Attack or VisableState.Ability_Alpha:
-                GameObject.SetActive(true);
-                break;
-            case VisableState.Invisible:
-                GameObject.SetActive(false);
-                break;
-        }
-    }
+    public void SetVisibleState(VisableState state) => OverheadVisibility.Apply(GameObject, state);
 }
 
 /// <summary>The local hero's rage bar: a fill with one separator per ability cost, optionally eased.</summary>
