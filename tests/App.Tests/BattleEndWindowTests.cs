@@ -5,6 +5,7 @@ using App.Battle;
 using Client.Battle;
 using Client.Battle.Hud;
 using Client.Ui;
+using Engine.Desktop;
 using Engine.Timing;
 using Protocol;
 using Raylib_cs;
@@ -25,12 +26,9 @@ public sealed class BattleEndWindowTests
     public void An_offline_gem_battle_shows_hp_bars_ends_with_the_banner_reports_to_the_stand_in_server_and_goes_back()
     {
         TitleScreenWindowTests.RequireDisplay();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Cat Arena battle end test");
-        Assert.True(Raylib.IsWindowReady(), "raylib could not open a window");
-        var clock = new FakeClock();
-        try
+        WindowThread.Run(Width, Height, "Cat Arena battle end test", () =>
         {
+            var clock = new FakeClock();
             using var window = new BattleWindow(Width, Height, clock);
             Step(window, clock, 90);
             Assert.Equal(6, window.End.Bars.Count);
@@ -51,11 +49,7 @@ public sealed class BattleEndWindowTests
             banner.ChechTouch();
             Until(window, clock, () => window.End.ReturnedToStart, "the way back");
             Assert.Equal(new[] { QtnGameMgr.SettlementStep.BaseResult, QtnGameMgr.SettlementStep.ActivityPointReceive }, UIGameSettlement.Current().Opened);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     static void Until(BattleWindow window, FakeClock clock, Func<bool> done, string what)

@@ -4,6 +4,7 @@ using System.Linq;
 using System.Numerics;
 using App.Battle;
 using Client.Battle.View;
+using Engine.Desktop;
 using Engine.Timing;
 using Raylib_cs;
 using Sim.Core;
@@ -24,12 +25,9 @@ public sealed unsafe class BattleWindowTests
     public void The_gem_battle_shows_six_cats_a_fight_and_a_death()
     {
         TitleScreenWindowTests.RequireDisplay();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Cat Arena battle test");
-        Assert.True(Raylib.IsWindowReady(), "raylib could not open a window");
-        var clock = new FakeClock();
-        try
+        WindowThread.Run(Width, Height, "Cat Arena battle test", () =>
         {
+            var clock = new FakeClock();
             using var window = new BattleWindow(Width, Height, clock);
             Step(window, clock, 30);
             Assert.Equal(6, CountHeroes(window.Battle.Runner.Frames.Verified));
@@ -69,23 +67,16 @@ public sealed unsafe class BattleWindowTests
             Assert.All(hidden, g => Assert.Equal(QtnGrassFieldUpdater.TRASNPARENT_ALPHA, g.Updater!.currentAlpha, 3));
             Assert.False(map.stoneDic[6].GameObject.ActiveSelf);
             Raylib.UnloadImage(Shot(window, "battle-grass-stone.png"));
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     [Fact]
     public void Beside_the_player_five_bots_move_and_fire()
     {
         TitleScreenWindowTests.RequireDisplay();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Cat Arena bots test");
-        Assert.True(Raylib.IsWindowReady(), "raylib could not open a window");
-        var clock = new FakeClock();
-        try
+        WindowThread.Run(Width, Height, "Cat Arena bots test", () =>
         {
+            var clock = new FakeClock();
             using var window = new BattleWindow(Width, Height, clock);
             Step(window, clock, 10);
             Assert.NotNull(window.Battle.Bots?.Attached);
@@ -120,11 +111,7 @@ public sealed unsafe class BattleWindowTests
             Assert.Equal(Client.Battle.QtnGameMgr.BotTickInterval(LiveBots(window.Battle.Runner.Frames.Verified)), driver!.UpdateInterval, 3);
             // the camera follows the idle player's hero, so the shot goes before the bots walk out of view
             Raylib.UnloadImage(Shot(window, "battle-bots.png"));
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     static Vector2 Position(Frame f, int seat)

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using App.Battle;
+using Engine.Desktop;
 using Engine.Timing;
 using Raylib_cs;
 using Sim.Core;
@@ -24,12 +25,9 @@ public sealed unsafe class PlayerControlsWindowTests
     public void The_player_walks_with_the_keys_and_fires_at_the_cursor()
     {
         TitleScreenWindowTests.RequireDisplay();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Cat Arena controls test");
-        Assert.True(Raylib.IsWindowReady(), "raylib could not open a window");
-        var clock = new FakeClock();
-        try
+        WindowThread.Run(Width, Height, "Cat Arena controls test", () =>
         {
+            var clock = new FakeClock();
             using var window = new BattleWindow(Width, Height, clock);
             window.Player.Source = () => input;
             input.Mouse = new Vector2(Width / 2f, Height / 2f);
@@ -84,11 +82,7 @@ public sealed unsafe class PlayerControlsWindowTests
             Vector2? shots = Shot(window, "controls-shot.png");
             Assert.True(shots is Vector2 p && p.X > heroDrawn.X + 20 && p.Y < heroDrawn.Y - 20,
                 $"the bullets are drawn at {shots}, the hero at {heroDrawn}, the cursor at {input.Mouse}");
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     static Vector2 Hero(BattleWindow window)

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Engine.Desktop;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -16,10 +17,11 @@ public sealed class TitleScreenWindowTests
     public void Title_frame_shows_centred_title_text_on_the_background()
     {
         RequireDisplay();
+        WindowThread.Run(1280, 720, "Cat Arena test", DrawTitle);
+    }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Cat Arena test");
-        Assert.True(Raylib.IsWindowReady(), "raylib could not open a window on " + Environment.GetEnvironmentVariable("DISPLAY"));
+    void DrawTitle()
+    {
         var screen = new TitleScreen();
         try
         {
@@ -67,7 +69,6 @@ public sealed class TitleScreenWindowTests
         finally
         {
             screen.Unload();
-            Raylib.CloseWindow();
         }
     }
 

@@ -26,6 +26,11 @@ public sealed class UiDemoWindowTests
     {
         TitleScreenWindowTests.RequireDisplay();
         Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());
+        WindowThread.Run(1280, 720, "Cat Arena UI demo", ClickThroughTheDemo);
+    }
+
+    void ClickThroughTheDemo()
+    {
         using WindowHost host = UiDemoRunner.OpenWindow(new FakeClock());
         host.SyntheticInputOnly = true;
         var scene = new UiDemoScene();

@@ -21,6 +21,11 @@ public sealed class DemoScreenWindowTests
     public void A_screen_is_clicked_through_with_synthetic_pointer_events_and_draws_what_it_should()
     {
         RequireDisplay();
+        WindowThread.Run(1280, 720, "Engine window test", ClickThroughTheScreen);
+    }
+
+    void ClickThroughTheScreen()
+    {
         using var host = new WindowHost(1280, 720, "Engine window test", FontPath("DejaVuSans.ttf"), FontPath("DroidSansFallback.ttf"), new FakeClock())
         {
             SyntheticInputOnly = true,
@@ -88,6 +93,11 @@ public sealed class DemoScreenWindowTests
     public void Window_calls_from_another_thread_are_refused()
     {
         RequireDisplay();
+        WindowThread.Run(320, 200, "Engine thread test", CallFromAnotherThread);
+    }
+
+    static void CallFromAnotherThread()
+    {
         using var host = new WindowHost(320, 200, "Engine thread test", FontPath("DejaVuSans.ttf"), FontPath("DroidSansFallback.ttf"), new FakeClock());
         host.RunFrame();
 

@@ -25,9 +25,7 @@ public sealed class WorldDrawingWindowTests
         {
             Assert.Fail("The window tests need an X display (CI starts Xvfb in .ci/run). " + problem);
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Engine 3D drawing test");
-        try
+        WindowThread.Run(Width, Height, "Engine 3D drawing test", () =>
         {
             using var host = new HeadlessHost(Width, Height);
             var camObject = new GameObject("Camera");
@@ -58,11 +56,7 @@ public sealed class WorldDrawingWindowTests
             {
                 Raylib.UnloadImage(img);
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     static void Marker(Vector3 at, Vector4 colour)

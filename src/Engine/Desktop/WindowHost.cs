@@ -19,6 +19,7 @@ public sealed partial class WindowHost : IDisposable
     bool mouseDown;
     Vector2 lastMouse = new(float.NaN, float.NaN);
     bool disposed;
+    readonly bool borrowed;
 
     /// <param name="defaultFontPath">The TrueType file texts use when they name no font.</param>
     /// <param name="wideFontPath">The TrueType file wide (CJK) characters come from.</param>
@@ -29,17 +30,26 @@ public sealed partial class WindowHost : IDisposable
         {
             throw new InvalidOperationException(problem);
         }
-        if (MainThread.IsBound)
+        // on the window thread the window is already open; the host borrows it and leaves it open
+        borrowed = WindowThread.OnWindowThread;
+        if (borrowed)
         {
-            throw new InvalidOperationException("A window is already open; raylib has one window per process.");
+            WindowThread.Fit(width, height, title);
         }
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.InitWindow(width, height, title);
-        if (!RL.IsWindowReady())
+        else
         {
-            throw new InvalidOperationException("The window could not be opened (no usable OpenGL context?).");
+            if (MainThread.IsBound)
+            {
+                throw new InvalidOperationException("A window is already open; raylib has one window per process.");
+            }
+            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            RL.InitWindow(width, height, title);
+            if (!RL.IsWindowReady())
+            {
+                throw new InvalidOperationException("The window could not be opened (no usable OpenGL context?).");
+            }
+            MainThread.Bind();
         }
-        MainThread.Bind();
         fonts = new RaylibFonts(defaultFontPath, wideFontPath);
         renderer = new RaylibRenderer(fonts);
         Clock = clock ?? new SystemClock();
@@ -161,6 +171,10 @@ public sealed partial class WindowHost : IDisposable
         Engine.Settings.Settings.Close();
         renderer.Dispose();
         fonts.Dispose();
+        if (borrowed)
+        {
+            return;
+        }
         RL.CloseWindow();
         MainThread.Release();
     }

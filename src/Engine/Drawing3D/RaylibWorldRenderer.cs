@@ -246,6 +246,7 @@ public sealed class RaylibWorldRenderer : IDisposable
             RL.UnloadMesh(m);
         }
         meshes.Clear();
-        RL.UnloadShader(shader);
+        // the material owns the shader and its map array; raylib keeps its default texture out of the unload
+        RL.UnloadMaterial(material);
     }
 }

@@ -1,0 +1,127 @@
+using System;
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
+using System.Threading;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Desktop;
+
+/// <summary>One thread that opens the raylib window once and keeps it, running each piece of window work handed to it.</summary>
+/// <remarks>
+/// For callers that need many windows in turn, such as a test suite. raylib and its GLFW backend are not reliable at
+/// closing the window and opening another in the same process (the GL driver can fault in a later frame), and the GL
+/// context belongs to the thread that made it, so the work comes to the window instead of each caller opening its own.
+/// A <see cref="WindowHost"/> made during the work borrows this window and leaves it open when disposed.
+/// </remarks>
+public static class WindowThread
+{
+    static readonly BlockingCollection<Job> jobs = new();
+    static readonly object startLock = new();
+    static Thread? thread;
+    static bool open;
+
+    sealed record Job(int Width, int Height, string Title, Action Work, ManualResetEventSlim Done)
+    {
+        public ExceptionDispatchInfo? Failure { get; set; }
+    }
+
+    /// <summary>True on the window thread while it holds the window.</summary>
+    public static bool OnWindowThread => open && Thread.CurrentThread == thread;
+
+    /// <summary>Runs <paramref name="work"/> on the window thread with the window at the given size and title, and waits for it.</summary>
+    /// <remarks>Whatever the work throws is rethrown here with its own stack trace.</remarks>
+    public static void Run(int width, int height, string title, Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        if (Thread.CurrentThread == thread)
+        {
+            // already on the window thread: a nested call would wait on itself
+            Prepare(width, height, title);
+            work();
+            return;
+        }
+        if (WindowHost.MissingDisplay() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
+        Start();
+        using var done = new ManualResetEventSlim();
+        var job = new Job(width, height, title, work, done);
+        jobs.Add(job);
+        done.Wait();
+        job.Failure?.Throw();
+    }
+
+    static void Start()
+    {
+        lock (startLock)
+        {
+            if (thread is not null)
+            {
+                return;
+            }
+            if (MainThread.IsBound)
+            {
+                throw new InvalidOperationException("A window is already open on another thread; raylib has one window per process.");
+            }
+            // a background thread: the process ends without waiting for it, and the driver tears the window down with it
+            thread = new Thread(Loop) { IsBackground = true, Name = "window" };
+            thread.Start();
+        }
+    }
+
+    static void Loop()
+    {
+        foreach (Job job in jobs.GetConsumingEnumerable())
+        {
+            try
+            {
+                Prepare(job.Width, job.Height, job.Title);
+                job.Work();
+            }
+            catch (Exception e)
+            {
+                job.Failure = ExceptionDispatchInfo.Capture(e);
+            }
+            finally
+            {
+                job.Done.Set();
+            }
+        }
+    }
+
+    static void Prepare(int width, int height, string title)
+    {
+        if (!open)
+        {
+            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            RL.InitWindow(width, height, title);
+            if (!RL.IsWindowReady())
+            {
+                throw new InvalidOperationException("The window could not be opened (no usable OpenGL context?).");
+            }
+            MainThread.Bind();
+            open = true;
+            return;
+        }
+        Fit(width, height, title);
+    }
+
+    /// <summary>Gives the open window the size and title the next work expects.</summary>
+    internal static void Fit(int width, int height, string title)
+    {
+        // what the last work left behind that would change how this work runs: a frame cap slows every frame to it
+        RL.SetTargetFPS(0);
+        RL.SetWindowTitle(title);
+        if (RL.GetScreenWidth() != width || RL.GetScreenHeight() != height)
+        {
+            RL.SetWindowSize(width, height);
+            // the new size reaches raylib through the window system's resize event, which the next frames collect
+            for (int i = 0; i < 3 && (RL.GetScreenWidth() != width || RL.GetScreenHeight() != height); i++)
+            {
+                RL.BeginDrawing();
+                RL.EndDrawing();
+            }
+        }
+    }
+}
