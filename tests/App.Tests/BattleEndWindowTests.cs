@@ -28,6 +28,7 @@ public sealed class BattleEndWindowTests
         TitleScreenWindowTests.RequireDisplay();
         WindowThread.Run(Width, Height, "Cat Arena battle end test", () =>
         {
+            Client.Battle.AI.AIRandom.Seed(3);
             var clock = new FakeClock();
             using var window = new BattleWindow(Width, Height, clock);
             Step(window, clock, 90);

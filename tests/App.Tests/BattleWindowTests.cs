@@ -27,6 +27,8 @@ public sealed unsafe class BattleWindowTests
         TitleScreenWindowTests.RequireDisplay();
         WindowThread.Run(Width, Height, "Cat Arena battle test", () =>
         {
+            // the bots draw from the client's own generator: seeded, they play the same battle every run
+            Client.Battle.AI.AIRandom.Seed(3);
             var clock = new FakeClock();
             using var window = new BattleWindow(Width, Height, clock);
             Step(window, clock, 30);
@@ -76,6 +78,7 @@ public sealed unsafe class BattleWindowTests
         TitleScreenWindowTests.RequireDisplay();
         WindowThread.Run(Width, Height, "Cat Arena bots test", () =>
         {
+            Client.Battle.AI.AIRandom.Seed(3);
             var clock = new FakeClock();
             using var window = new BattleWindow(Width, Height, clock);
             Step(window, clock, 10);
