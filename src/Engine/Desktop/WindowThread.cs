@@ -20,7 +20,7 @@ public static class WindowThread
     static Thread? thread;
     static bool open;
 
-    sealed record Job(int Width, int Height, string Title, Action Work, ManualResetEventSlim Done)
+    sealed record Job(int Width, int Height, string? Title, Action Work, ManualResetEventSlim Done)
     {
         public ExceptionDispatchInfo? Failure { get; set; }
     }
@@ -64,9 +64,11 @@ public static class WindowThread
             {
                 throw new InvalidOperationException("A window is already open on another thread; raylib has one window per process.");
             }
-            // a background thread: the process ends without waiting for it, and the driver tears the window down with it
+            // a background thread, so a caller that never closes cannot keep the process alive; the window is still
+            // closed in order on the way out, as the driver expects, rather than torn down under a live context
             thread = new Thread(Loop) { IsBackground = true, Name = "window" };
             thread.Start();
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Close();
         }
     }
 
@@ -76,7 +78,10 @@ public static class WindowThread
         {
             try
             {
-                Prepare(job.Width, job.Height, job.Title);
+                if (job.Title is not null)
+                {
+                    Prepare(job.Width, job.Height, job.Title);
+                }
                 job.Work();
             }
             catch (Exception e)
@@ -87,6 +92,33 @@ public static class WindowThread
             {
                 job.Done.Set();
             }
+        }
+    }
+
+    /// <summary>Closes the window on its own thread, waiting a short while for work still running.</summary>
+    static void Close()
+    {
+        using var done = new ManualResetEventSlim();
+        var job = new Job(0, 0, null, CloseWindow, done);
+        try
+        {
+            jobs.Add(job);
+            jobs.CompleteAdding();
+        }
+        catch (InvalidOperationException)
+        {
+            return;
+        }
+        done.Wait(TimeSpan.FromSeconds(5));
+    }
+
+    static void CloseWindow()
+    {
+        if (open)
+        {
+            RL.CloseWindow();
+            open = false;
+            MainThread.Release();
         }
     }
 

@@ -1,0 +1,41 @@
+using System;
+using Engine.Desktop;
+using Raylib_cs;
+
+namespace Engine.WindowTests;
+
+[Collection("Window")]
+public sealed class WindowThreadTests
+{
+    [Fact]
+    public void Work_runs_in_one_window_resized_for_each_caller_and_a_failure_comes_back_to_the_caller()
+    {
+        if (WindowHost.MissingDisplay() is { } problem)
+        {
+            Assert.Fail("The window tests need an X display (CI starts Xvfb in .ci/run). " + problem);
+        }
+        int firstThread = 0;
+        WindowThread.Run(400, 300, "first", () =>
+        {
+            firstThread = Environment.CurrentManagedThreadId;
+            Assert.Equal((400, 300), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        });
+
+        var boom = Assert.Throws<InvalidOperationException>(() => WindowThread.Run(400, 300, "second", () => throw new InvalidOperationException("boom")));
+        Assert.Equal("boom", boom.Message);
+
+        WindowThread.Run(500, 200, "third", () =>
+        {
+            Assert.Equal(firstThread, Environment.CurrentManagedThreadId);
+            Assert.True(Raylib.IsWindowReady());
+            Assert.Equal((500, 200), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            // a host made here borrows the window and leaves it open when it goes
+            using (new WindowHost(500, 200, "host", FontPath("DejaVuSans.ttf"), FontPath("DroidSansFallback.ttf")))
+            {
+            }
+            Assert.True(Raylib.IsWindowReady());
+        });
+    }
+
+    static string FontPath(string file) => System.IO.Path.Combine(AppContext.BaseDirectory, "content", "fonts", file);
+}
