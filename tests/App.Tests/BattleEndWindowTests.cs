@@ -64,27 +64,7 @@ public sealed class BattleEndWindowTests
         }
     }
 
-    static void Step(BattleWindow window, FakeClock clock, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            clock.Advance(1.0 / 60.0);
-            Raylib.BeginDrawing();
-            window.Frame(hud: false);
-            Raylib.EndDrawing();
-        }
-    }
+    static void Step(BattleWindow window, FakeClock clock, int frames) => BattleFrames.Step(window, clock, frames);
 
-    void Shot(BattleWindow window, string name)
-    {
-        Raylib.BeginDrawing();
-        window.Frame(hud: false);
-        Rlgl.DrawRenderBatchActive();
-        Image img = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        string png = TitleScreenWindowTests.ScreenshotPath(name);
-        Assert.True(Raylib.ExportImage(img, png), "could not write " + png);
-        Raylib.UnloadImage(img);
-        output.WriteLine("screenshot: " + png);
-    }
+    void Shot(BattleWindow window, string name) => Raylib.UnloadImage(BattleFrames.Shot(window, name, output));
 }

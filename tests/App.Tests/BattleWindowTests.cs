@@ -217,29 +217,9 @@ public sealed unsafe class BattleWindowTests
         throw new TimeoutException("the battle did not get there in time");
     }
 
-    static void Step(BattleWindow window, FakeClock clock, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            clock.Advance(1.0 / 60.0);
-            Raylib.BeginDrawing();
-            window.Frame(hud: false);
-            Raylib.EndDrawing();
-        }
-    }
+    static void Step(BattleWindow window, FakeClock clock, int frames) => BattleFrames.Step(window, clock, frames);
 
-    Image Shot(BattleWindow window, string name)
-    {
-        Raylib.BeginDrawing();
-        window.Frame(hud: false);
-        Rlgl.DrawRenderBatchActive();
-        Image img = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        string png = TitleScreenWindowTests.ScreenshotPath(name);
-        Assert.True(Raylib.ExportImage(img, png), "could not write " + png);
-        output.WriteLine("screenshot: " + png);
-        return img;
-    }
+    Image Shot(BattleWindow window, string name) => BattleFrames.Shot(window, name, output);
 
     static int TeamPixels(Image img)
     {

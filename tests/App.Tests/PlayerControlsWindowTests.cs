@@ -109,27 +109,12 @@ public sealed unsafe class PlayerControlsWindowTests
         return found;
     }
 
-    static void Step(BattleWindow window, FakeClock clock, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            clock.Advance(1.0 / 60.0);
-            Raylib.BeginDrawing();
-            window.Frame(hud: false);
-            Raylib.EndDrawing();
-        }
-    }
+    static void Step(BattleWindow window, FakeClock clock, int frames) => BattleFrames.Step(window, clock, frames);
 
     /// <summary>Saves the frame; gives the middle of its bullet-yellow pixels, if any.</summary>
     Vector2? Shot(BattleWindow window, string name)
     {
-        Raylib.BeginDrawing();
-        window.Frame(hud: false);
-        Rlgl.DrawRenderBatchActive();
-        Image img = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        string png = TitleScreenWindowTests.ScreenshotPath(name);
-        Assert.True(Raylib.ExportImage(img, png), "could not write " + png);
+        Image img = BattleFrames.Shot(window, name, output);
         Vector2 sum = Vector2.Zero;
         int n = 0;
         for (int y = 0; y < img.Height; y += 2)
@@ -145,7 +130,6 @@ public sealed unsafe class PlayerControlsWindowTests
             }
         }
         Raylib.UnloadImage(img);
-        output.WriteLine("screenshot: " + png);
         return n > 0 ? sum / n : null;
     }
 }

@@ -42,18 +42,24 @@ public sealed partial class WindowHost : IDisposable
             {
                 throw new InvalidOperationException("A window is already open; raylib has one window per process.");
             }
-            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-            RL.InitWindow(width, height, title);
-            if (!RL.IsWindowReady())
-            {
-                throw new InvalidOperationException("The window could not be opened (no usable OpenGL context?).");
-            }
-            MainThread.Bind();
+            OpenWindow(width, height, title);
         }
         fonts = new RaylibFonts(defaultFontPath, wideFontPath);
         renderer = new RaylibRenderer(fonts);
         Clock = clock ?? new SystemClock();
         Runtime = new EngineRuntime(Clock, fonts, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    /// <summary>Opens raylib's window and binds the calling thread as the one that may draw.</summary>
+    internal static void OpenWindow(int width, int height, string title)
+    {
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no usable OpenGL context?).");
+        }
+        MainThread.Bind();
     }
 
     public EngineRuntime Runtime { get; }

@@ -18,7 +18,6 @@ public static class WindowThread
     static readonly BlockingCollection<Job> jobs = new();
     static readonly object startLock = new();
     static Thread? thread;
-    static bool open;
 
     sealed record Job(int Width, int Height, string? Title, Action Work, ManualResetEventSlim Done)
     {
@@ -26,7 +25,10 @@ public static class WindowThread
     }
 
     /// <summary>True on the window thread while it holds the window.</summary>
-    public static bool OnWindowThread => open && Thread.CurrentThread == thread;
+    public static bool OnWindowThread => Thread.CurrentThread == thread && Open;
+
+    // no other thread can bind the window once this thread exists, so on this thread a bound window is its own
+    static bool Open => MainThread.IsBound;
 
     /// <summary>Runs <paramref name="work"/> on the window thread with the window at the given size and title, and waits for it.</summary>
     /// <remarks>Whatever the work throws is rethrown here with its own stack trace.</remarks>
@@ -114,26 +116,18 @@ public static class WindowThread
 
     static void CloseWindow()
     {
-        if (open)
+        if (Open)
         {
             RL.CloseWindow();
-            open = false;
             MainThread.Release();
         }
     }
 
     static void Prepare(int width, int height, string title)
     {
-        if (!open)
+        if (!Open)
         {
-            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-            RL.InitWindow(width, height, title);
-            if (!RL.IsWindowReady())
-            {
-                throw new InvalidOperationException("The window could not be opened (no usable OpenGL context?).");
-            }
-            MainThread.Bind();
-            open = true;
+            WindowHost.OpenWindow(width, height, title);
             return;
         }
         Fit(width, height, title);
