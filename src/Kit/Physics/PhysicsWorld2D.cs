@@ -149,27 +149,7 @@ public sealed unsafe class PhysicsWorld2D
         FPVector2 min = new(FPMath.Min(origin.X, end.X), FPMath.Min(origin.Y, end.Y));
         FPVector2 max = new(FPMath.Max(origin.X, end.X), FPMath.Max(origin.Y, end.Y));
 
-        using var shapes = PooledBuffer<Shape>.Get(bodies.Length);
-        using var vertices = PooledBuffer<FPVector2>.Get(bodies.Length * 4);
-        using var normals = PooledBuffer<FPVector2>.Get(bodies.Length * 4);
-        BuildBodyShapes(bodies, shapes, vertices, normals);
-        for (int i = 0; i < bodies.Length; i++)
-        {
-            Shape shape = shapes.Items[i];
-            DynamicBody* body = bodies[i].Body;
-            if (!shape.Valid || !Accepts(layerMask, body->Layer, body->IsTrigger, includeTriggers) || !Overlaps(min, max, shape.Min, shape.Max)) continue;
-            if (!RayShape(origin, dir, length, shape, vertices.Items, normals.Items, out FP t, out FPVector2 normal)) continue;
-            hits.Add(EntityHit(bodies[i], origin + dir * t, normal, t));
-        }
-        using var candidates = PooledBuffer<int>.Get(16);
-        GatherStatics(min, max, candidates);
-        foreach (int s in candidates.AsSpan())
-        {
-            ref readonly StaticEntry entry = ref _statics[s];
-            if (!Accepts(layerMask, entry.Layer, entry.Trigger, includeTriggers) || !Overlaps(min, max, entry.Shape.Min, entry.Shape.Max)) continue;
-            if (!RayShape(origin, dir, length, entry.Shape, _staticVertices, _staticNormals, out FP t, out FPVector2 normal)) continue;
-            hits.Add(StaticHit(entry, origin + dir * t, normal, t));
-        }
+        Gather(bodies, min, max, layerMask, includeTriggers, new RayTest(origin, dir, length), hits);
         InsertionSort(hits.AsSpan(), new NearestFirst());
         return hits;
     }
@@ -205,6 +185,15 @@ public sealed unsafe class PhysicsWorld2D
         int layerMask, bool includeTriggers)
     {
         var hits = PooledBuffer<PhysicsHit>.Get(8);
+        Gather(bodies, query.Min, query.Max, layerMask, includeTriggers, new ShapeTest(query, queryVertices, queryNormals), hits);
+        InsertionSort(hits.AsSpan(), new KeyOrder());
+        return hits;
+    }
+
+    /// <summary>Adds a hit for every accepted body, then every accepted static collider, in the box that <paramref name="test"/> meets.</summary>
+    private void Gather<TTest>(ReadOnlySpan<PhysicsBody> bodies, FPVector2 min, FPVector2 max, int layerMask, bool includeTriggers,
+        TTest test, PooledBuffer<PhysicsHit> hits) where TTest : struct, IQueryTest
+    {
         using var shapes = PooledBuffer<Shape>.Get(bodies.Length);
         using var vertices = PooledBuffer<FPVector2>.Get(bodies.Length * 4);
         using var normals = PooledBuffer<FPVector2>.Get(bodies.Length * 4);
@@ -213,21 +202,45 @@ public sealed unsafe class PhysicsWorld2D
         {
             Shape shape = shapes.Items[i];
             DynamicBody* body = bodies[i].Body;
-            if (!shape.Valid || !Accepts(layerMask, body->Layer, body->IsTrigger, includeTriggers) || !Overlaps(query.Min, query.Max, shape.Min, shape.Max)) continue;
-            if (!Collide(query, queryVertices, queryNormals, shape, vertices.Items, normals.Items, out Contact2D c)) continue;
-            hits.Add(EntityHit(bodies[i], c.Point, c.Normal, c.Penetration));
+            if (!shape.Valid || !Accepts(layerMask, body->Layer, body->IsTrigger, includeTriggers) || !Overlaps(min, max, shape.Min, shape.Max)) continue;
+            if (!test.Meets(shape, vertices.Items, normals.Items, out FPVector2 point, out FPVector2 normal, out FP distance)) continue;
+            hits.Add(EntityHit(bodies[i], point, normal, distance));
         }
         using var candidates = PooledBuffer<int>.Get(16);
-        GatherStatics(query.Min, query.Max, candidates);
+        GatherStatics(min, max, candidates);
         foreach (int s in candidates.AsSpan())
         {
             ref readonly StaticEntry entry = ref _statics[s];
-            if (!Accepts(layerMask, entry.Layer, entry.Trigger, includeTriggers) || !Overlaps(query.Min, query.Max, entry.Shape.Min, entry.Shape.Max)) continue;
-            if (!Collide(query, queryVertices, queryNormals, entry.Shape, _staticVertices, _staticNormals, out Contact2D c)) continue;
-            hits.Add(StaticHit(entry, c.Point, c.Normal, c.Penetration));
+            if (!Accepts(layerMask, entry.Layer, entry.Trigger, includeTriggers) || !Overlaps(min, max, entry.Shape.Min, entry.Shape.Max)) continue;
+            if (!test.Meets(entry.Shape, _staticVertices, _staticNormals, out FPVector2 point, out FPVector2 normal, out FP distance)) continue;
+            hits.Add(StaticHit(entry, point, normal, distance));
         }
-        InsertionSort(hits.AsSpan(), new KeyOrder());
-        return hits;
+    }
+
+    /// <summary>The narrow test of a query against one shape: where it meets it, the normal there, and the distance or depth.</summary>
+    private interface IQueryTest
+    {
+        bool Meets(in Shape shape, FPVector2[] vertices, FPVector2[] normals, out FPVector2 point, out FPVector2 normal, out FP distance);
+    }
+
+    private readonly struct RayTest(FPVector2 origin, FPVector2 dir, FP length) : IQueryTest
+    {
+        public bool Meets(in Shape shape, FPVector2[] vertices, FPVector2[] normals, out FPVector2 point, out FPVector2 normal, out FP distance)
+        {
+            bool hit = RayShape(origin, dir, length, shape, vertices, normals, out distance, out normal);
+            point = hit ? origin + dir * distance : default;
+            return hit;
+        }
+    }
+
+    private readonly struct ShapeTest(Shape query, FPVector2[] queryVertices, FPVector2[] queryNormals) : IQueryTest
+    {
+        public bool Meets(in Shape shape, FPVector2[] vertices, FPVector2[] normals, out FPVector2 point, out FPVector2 normal, out FP distance)
+        {
+            bool hit = Collide(query, queryVertices, queryNormals, shape, vertices, normals, out Contact2D c);
+            (point, normal, distance) = (c.Point, c.Normal, c.Penetration);
+            return hit;
+        }
     }
 
     private static void Integrate(PhysicsBody b, FP deltaTime)
