@@ -63,6 +63,14 @@ public abstract unsafe partial class MapBase : IKillSomethingCommon, IShowdownBo
     public virtual string? ValidateConfig(MapConfAsset? mapConf) =>
         mapConf is null ? "the map has no mode config" : null;
 
+    /// <summary>The check every mode starts with: a config is there, and it is of the mode's own type.</summary>
+    protected static string? ConfigOfType<T>(MapConfAsset? mapConf, string mode, string article = "a") where T : MapConfAsset => mapConf switch
+    {
+        null => $"the {mode} map has no mode config",
+        not T => $"the {mode} map's config '{mapConf.Guid}' is a {mapConf.GetType().Name}, not {article} {mode} config",
+        _ => null,
+    };
+
     public virtual void KillSomethingCommon(Frame f, KillInfoCommon info)
     {
         Entity* attacker = f.GetEntity(info.attacker);

@@ -20,12 +20,7 @@ public sealed unsafe class AdventureMap : MapBase, INpcOnDeath
     public MapAdventure? mapAdventrue;
     public FP DelayCheckTime = FP._0_50;
 
-    public override string? ValidateConfig(MapConfAsset? mapConf) => mapConf switch
-    {
-        null => "the adventure map has no mode config",
-        not MapAdventure => $"the adventure map's config '{mapConf.Guid}' is a {mapConf.GetType().Name}, not an adventure config",
-        _ => null,
-    };
+    public override string? ValidateConfig(MapConfAsset? mapConf) => ConfigOfType<MapAdventure>(mapConf, "adventure", "an");
 
     public override void OnGameInitFrame(Frame f, MapConfAsset mapConf)
     {

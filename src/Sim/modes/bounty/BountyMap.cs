@@ -19,12 +19,7 @@ public sealed unsafe class BountyMap : MapBase
     private int minBountyLimit => mapBountyConfAsset!.minBountyLimit;
     private int maxBountyLimit => mapBountyConfAsset!.maxBountyLimit;
 
-    public override string? ValidateConfig(MapConfAsset? mapConf) => mapConf switch
-    {
-        null => "the bounty map has no mode config",
-        not MapBountyConfAsset => $"the bounty map's config '{mapConf.Guid}' is a {mapConf.GetType().Name}, not a bounty config",
-        _ => null,
-    };
+    public override string? ValidateConfig(MapConfAsset? mapConf) => ConfigOfType<MapBountyConfAsset>(mapConf, "bounty");
 
     public override void OnGameInitFrame(Frame f, MapConfAsset mapConf)
     {

@@ -15,10 +15,8 @@ public sealed unsafe class DefenseMap : MapBase, IBaseFieldUnitOnDamage
 
     private FP timeLimit => mapDefenseConfAsset!.timeLimit;
 
-    public override string? ValidateConfig(MapConfAsset? mapConf) => mapConf switch
+    public override string? ValidateConfig(MapConfAsset? mapConf) => ConfigOfType<MapDefenseConfAsset>(mapConf, "defense") ?? mapConf switch
     {
-        null => "the defense map has no mode config",
-        not MapDefenseConfAsset => $"the defense map's config '{mapConf.Guid}' is a {mapConf.GetType().Name}, not a defense config",
         MapDefenseConfAsset d when d.blueBaseMainField is null || d.redBaseMainField is null => $"the defense config '{d.Guid}' lacks a base",
         _ => null,
     };

@@ -15,12 +15,7 @@ public sealed unsafe class DotaMap : MapBase
     public MapDotaConfAsset? mapData;
     public EntityRefDotaMapFightInfo fightInfoRef;
 
-    public override string? ValidateConfig(MapConfAsset? mapConf) => mapConf switch
-    {
-        null => "the lane map has no mode config",
-        not MapDotaConfAsset => $"the lane map's config '{mapConf.Guid}' is a {mapConf.GetType().Name}, not a lane config",
-        _ => null,
-    };
+    public override string? ValidateConfig(MapConfAsset? mapConf) => ConfigOfType<MapDotaConfAsset>(mapConf, "lane");
 
     public override void OnGameInitFrame(Frame f, MapConfAsset mapConf)
     {

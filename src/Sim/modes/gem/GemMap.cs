@@ -23,10 +23,8 @@ public sealed unsafe class GemMap : MapBase
     public FP genEffStartTime;
     public EntityRefGemGameFightInfo gemGameRef;
 
-    public override string? ValidateConfig(MapConfAsset? mapConf) => mapConf switch
+    public override string? ValidateConfig(MapConfAsset? mapConf) => ConfigOfType<MapGemConfAsset>(mapConf, "gem") ?? mapConf switch
     {
-        null => "the gem map has no mode config",
-        not MapGemConfAsset => $"the gem map's config '{mapConf.Guid}' is a {mapConf.GetType().Name}, not a gem config",
         MapGemConfAsset gem when gem.gemMoveSpeed <= FP._0 => $"the gem config '{gem.Guid}' has no gem move speed",
         MapGemConfAsset gem when gem.gemRandRadius < 0 => $"the gem config '{gem.Guid}' has a negative gem spread",
         _ => null,

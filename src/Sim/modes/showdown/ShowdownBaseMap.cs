@@ -23,12 +23,7 @@ public abstract unsafe class ShowdownBaseMap : MapBase
 
     protected MapShowDownBase.AirConf Air => mapShowDownBase!.airConf;
 
-    public override string? ValidateConfig(MapConfAsset? mapConf) => mapConf switch
-    {
-        null => "the showdown map has no mode config",
-        not MapShowDownBase => $"the showdown map's config '{mapConf.Guid}' is a {mapConf.GetType().Name}, not a showdown config",
-        _ => null,
-    };
+    public override string? ValidateConfig(MapConfAsset? mapConf) => ConfigOfType<MapShowDownBase>(mapConf, "showdown");
 
     public override void OnGameInitFrame(Frame f, MapConfAsset mapConf)
     {

@@ -14,12 +14,7 @@ public sealed unsafe class TrialMap : MapBase, IKillSomethingCommon
     // The nearest fixed-point value to a tenth, so a hit of 30 comes out at 3 and not just under it.
     public static readonly FP NpcDamageScale = FP.FromRaw((FP.OneRaw + 5) / 10);
 
-    public override string? ValidateConfig(MapConfAsset? mapConf) => mapConf switch
-    {
-        null => "the trial map has no mode config",
-        not MapConfTrial => $"the trial map's config '{mapConf.Guid}' is a {mapConf.GetType().Name}, not a trial config",
-        _ => null,
-    };
+    public override string? ValidateConfig(MapConfAsset? mapConf) => ConfigOfType<MapConfTrial>(mapConf, "trial");
 
     public override bool GameOver(Frame f, out GameOverInfo overInfo)
     {
@@ -66,12 +61,7 @@ public sealed unsafe class GuideBattle : MapBase, IGameOverWithTeam
 {
     public int winTeam = -1;
 
-    public override string? ValidateConfig(MapConfAsset? mapConf) => mapConf switch
-    {
-        null => "the tutorial map has no mode config",
-        not MapConfGuideBattle => $"the tutorial map's config '{mapConf.Guid}' is a {mapConf.GetType().Name}, not a tutorial config",
-        _ => null,
-    };
+    public override string? ValidateConfig(MapConfAsset? mapConf) => ConfigOfType<MapConfGuideBattle>(mapConf, "tutorial");
 
     public void GameOverWithTeam(Frame f, int teamID) => winTeam = teamID;
 
