@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using SimRunner;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using SimRunner;
 

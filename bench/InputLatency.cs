@@ -4,6 +4,7 @@ using Dunmere;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using SimRunner;
 

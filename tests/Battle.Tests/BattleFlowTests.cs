@@ -1,8 +1,8 @@
-using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Net;
 using System.Threading;
+using System;
 using Client.Battle;
 using Kit.Core;
 using Kit.Frames;
@@ -10,6 +10,7 @@ using Kit.Logging;
 using LocalServices.Relay;
 using Relay;
 using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Battle.Tests;

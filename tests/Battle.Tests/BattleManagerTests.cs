@@ -54,7 +54,7 @@ public sealed class BattleManagerTests
     public void Commands_are_dropped_while_no_battle_runs()
     {
         using var world = new BattleWorld();
-        QtnGameMgr.SendCmd(new Sim.Rules.UnstuckInBattleCmd());
+        QtnGameMgr.SendCmd(new Sim.Rules.Commands.UnstuckInBattleCmd());
         Assert.False(QtnGameMgr.GameVaild);
         Assert.Equal(30, QtnGameMgr.ReadeConfUnstuckCd().AsInt);
     }

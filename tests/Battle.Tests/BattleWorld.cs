@@ -1,5 +1,5 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Client.Battle;
 using Client.Core;
 using Client.Player;
@@ -9,6 +9,7 @@ using Engine.Localization;
 using Kit.Logging;
 using Protocol;
 using Relay;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Sim.Tests.Assets;
 
@@ -104,7 +105,7 @@ public sealed class BattleWorld : IDisposable
         LoadingProgress.Begin();
         UserManager.Reset();
         RuntimePlayer.Clear();
-        Sim.Rules.VorlenMgr.Reset();
+        Sim.Rules.Systems.VorlenMgr.Reset();
     }
 
     public void Dispose()

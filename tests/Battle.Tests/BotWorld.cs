@@ -1,8 +1,8 @@
-using System;
 using System.Collections.Generic;
 using System.IO;
-using Client.Battle;
+using System;
 using Client.Battle.AI;
+using Client.Battle;
 using Engine.BehaviorTrees;
 using Kit.Core;
 using Kit.Frames;
@@ -10,6 +10,8 @@ using LocalServices.Relay;
 using Protocol;
 using Relay;
 using Sim.Core;
+using Sim.Rules.Commands;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Sim.Tests.Assets;
 

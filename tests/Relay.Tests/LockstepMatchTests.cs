@@ -1,10 +1,11 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Kit.Core;
 using Kit.Frames;
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
+using Sim.Core;
 using Sim.Rules;
 using Sim.Tests.Assets;
 

@@ -1,11 +1,14 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Kit.Assets;
 using Kit.Core;
 using Kit.Frames;
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Hooks;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using BattleStatisticsKey = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 

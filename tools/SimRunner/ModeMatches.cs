@@ -1,8 +1,10 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Modes.Showdown;
 using Sim.Modes;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace SimRunner;

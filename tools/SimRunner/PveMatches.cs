@@ -2,6 +2,8 @@ using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
+using Sim.Rules.Commands;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace SimRunner;

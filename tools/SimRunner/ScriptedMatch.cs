@@ -1,7 +1,9 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Kit.Frames;
 using Sim.Core;
+using Sim.Rules.Commands;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace SimRunner;

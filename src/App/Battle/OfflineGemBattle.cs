@@ -1,14 +1,17 @@
 using System;
-using Client.Battle;
 using Client.Battle.AI;
 using Client.Battle.View;
+using Client.Battle;
 using Engine.Animators;
-using Kit.Numerics;
-using Sim.Core;
-using Sim.Core.Assets;
-using Sim.Modes;
-using Sim.Rules;
 using Kit.Frames;
+using Kit.Numerics;
+using Sim.Core.Assets.Maps;
+using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Modes;
+using Sim.Rules.Commands;
+using Sim.Rules.Systems;
+using Sim.Rules;
 using SimRunner;
 
 namespace App.Battle;

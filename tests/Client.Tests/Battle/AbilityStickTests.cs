@@ -2,8 +2,9 @@ using System.Linq;
 using System.Numerics;
 using Client.Battle.Controls;
 using Dunmere;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core;
 using VLAbility = Dunmere.VLAbility;
 
 namespace Client.Tests.Battle;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Client.Battle.Controls;
 using Dunmere;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core;
 
 namespace Client.Tests.Battle;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Battle.Controls;
 using Dunmere;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
 
 namespace Client.Tests.Battle;

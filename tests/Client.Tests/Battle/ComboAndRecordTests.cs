@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Dunmere;
 using Kit.Logging;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
 using VLAbility = Dunmere.VLAbility;
 

@@ -1,12 +1,13 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Client.Battle;
+using System;
 using Client.Battle.Controls;
 using Client.Battle.Session;
+using Client.Battle;
 using Dunmere;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core;
 using VLAbility = Dunmere.VLAbility;
 
 namespace Client.Tests.Battle;
@@ -110,9 +111,9 @@ public sealed class FakeBattle : IControlsBattle
 
     public int LocalSeat { get; set; } = 2;
 
-    public List<Sim.Rules.DeterministicCommand> Sent { get; } = new();
+    public List<Sim.Rules.Commands.DeterministicCommand> Sent { get; } = new();
 
-    public void SendCmd(Sim.Rules.DeterministicCommand command) => Sent.Add(command);
+    public void SendCmd(Sim.Rules.Commands.DeterministicCommand command) => Sent.Add(command);
 
     public bool Raycast(Vector2 origin, Vector2 direction, int breakLevel, ref float length, out Vector2 normal)
     {

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Battle.View;
+using Sim.Rules.Commands;
 using Sim.Rules;
 
 namespace Client.Tests.Battle;

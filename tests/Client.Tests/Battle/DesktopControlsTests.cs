@@ -2,7 +2,9 @@ using System.Linq;
 using System.Numerics;
 using Client.Battle.Controls;
 using Dunmere;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Rules.Commands;
 using Sim.Rules;
 
 namespace Client.Tests.Battle;

@@ -4,6 +4,7 @@ using Dunmere;
 using Sim.Core;
 using Sim.Core.Assets;
 using VLAbility = Dunmere.VLAbility;
+using Sim.Core.Assets.Abilities;
 using static Client.Battle.QuantumLocalInput;
 
 namespace Client.Tests.Battle;

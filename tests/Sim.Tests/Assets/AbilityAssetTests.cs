@@ -1,7 +1,8 @@
-using System;
 using System.Linq;
+using System;
 using Kit.Assets;
 using Kit.Numerics;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
 
 namespace Sim.Tests.Assets;

@@ -1,5 +1,6 @@
 using System;
 using Kit.Assets;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
 
 namespace Sim.Tests.Assets;

@@ -1,7 +1,9 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Kit.Assets;
 using Kit.Logging;
+using Sim.Core.Assets.Abilities;
+using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
 
 namespace Sim.Tests.Assets;

@@ -1,7 +1,9 @@
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
+using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets;
-using TargetConditionDetail = Sim.Core.Assets.PassiveAbilityConf.TargetConditionDetail;
+using Sim.Core;
+using TargetConditionDetail = Sim.Core.Assets.Buffs.PassiveAbilityConf.TargetConditionDetail;
 
 namespace Sim.Tests.Assets;
 

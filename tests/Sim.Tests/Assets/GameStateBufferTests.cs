@@ -1,7 +1,8 @@
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets;
-using IncType = Sim.Core.Assets.GameStateBuffer.IncType;
+using Sim.Core;
+using IncType = Sim.Core.Assets.Buffs.GameStateBuffer.IncType;
 
 namespace Sim.Tests.Assets;
 

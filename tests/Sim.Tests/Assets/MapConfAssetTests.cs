@@ -1,8 +1,11 @@
 using System;
+using System.Linq;
 using Kit.Assets;
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
+using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
+using Sim.Core;
 
 namespace Sim.Tests.Assets;
 
@@ -27,7 +30,7 @@ public class MapConfAssetTests
     [MemberData(nameof(Modes))]
     public void EachModeClassFixesItsModeAtConstruction(string typeName, GameType mode, MapConfAsset.InputStyle input)
     {
-        Type type = typeof(MapConfAsset).Assembly.GetType("Sim.Core.Assets." + typeName)!;
+        Type type = typeof(MapConfAsset).Assembly.GetTypes().Single(t => t.Name == typeName && t.IsSubclassOf(typeof(MapConfAsset)));
         var conf = (MapConfAsset)Activator.CreateInstance(type)!;
         Assert.Equal(mode, conf.gameType);
         Assert.Equal(input, conf.inputStyle);

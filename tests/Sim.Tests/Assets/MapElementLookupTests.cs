@@ -1,3 +1,4 @@
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
 
 namespace Sim.Tests.Assets;

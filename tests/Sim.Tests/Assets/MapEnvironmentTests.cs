@@ -1,9 +1,10 @@
 using System.Collections.Generic;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
-using Region = Sim.Core.Assets.MapEnvironmentAsset.MapRegion;
+using Sim.Core;
+using Region = Sim.Core.Assets.Maps.MapEnvironmentAsset.MapRegion;
 
 namespace Sim.Tests.Assets;
 

@@ -1,7 +1,8 @@
 using System;
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core;
 using Sim.Rules;
 using Nature = Sim.Rules.RuntimeConfig.GameNature;
 

@@ -1,11 +1,15 @@
-using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using System;
 using Game;
 using Kit.Assets;
 using Kit.Logging;
 using Kit.Numerics;
+using Sim.Core.Assets.Abilities;
+using Sim.Core.Assets.Buffs;
+using Sim.Core.Assets.Maps;
+using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
 using Sim.Rules;
 

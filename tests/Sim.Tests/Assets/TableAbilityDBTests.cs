@@ -1,5 +1,6 @@
 using Game;
 using Kit.Numerics;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
 
 namespace Sim.Tests.Assets;

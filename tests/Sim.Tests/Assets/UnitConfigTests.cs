@@ -1,7 +1,8 @@
 using System.Collections.Generic;
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
+using Sim.Core;
 
 namespace Sim.Tests.Assets;
 

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Sim.Tests.Modes;

@@ -1,7 +1,10 @@
 using System.Linq;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Modes.Bounty;
+using Sim.Modes.Defense;
 using Sim.Modes;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using SimRunner;
 

@@ -1,3 +1,4 @@
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Sim.Tests.Assets;
 using SimRunner;

@@ -4,7 +4,9 @@ using Kit.Core;
 using Kit.Logging;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Modes.Gem;
 using Sim.Modes;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Sim.Tests.Modes;
@@ -183,10 +185,10 @@ public unsafe class GameManagerTests
     [Fact]
     public void AMapConfigOfAnotherModeIsReportedBeforeTheMatch()
     {
-        var wrong = new Sim.Core.Assets.MapBountyConfAsset();
+        var wrong = new Sim.Core.Assets.Maps.MapBountyConfAsset();
         Assert.Contains("not a gem config", new GemMap().ValidateConfig(wrong));
-        Assert.Null(new GemMap().ValidateConfig(new Sim.Core.Assets.MapGemConfAsset { gemMoveSpeed = 4 }));
-        Assert.Contains("no gem move speed", new GemMap().ValidateConfig(new Sim.Core.Assets.MapGemConfAsset()));
+        Assert.Null(new GemMap().ValidateConfig(new Sim.Core.Assets.Maps.MapGemConfAsset { gemMoveSpeed = 4 }));
+        Assert.Contains("no gem move speed", new GemMap().ValidateConfig(new Sim.Core.Assets.Maps.MapGemConfAsset()));
     }
 
     [Fact]

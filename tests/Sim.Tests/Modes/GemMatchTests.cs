@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Sim.Tests.Assets;
 using SimRunner;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Sim.Tests.Modes;
@@ -29,7 +30,7 @@ public unsafe class GemModeTests
     public void ALeadAtTheTargetStartsTheCountdownAndAChangeOfLeaderRestartsIt()
     {
         using var match = new ModeMatch();
-        FP limit = ((Sim.Core.Assets.MapGemConfAsset)VorlenMgr.GetCurrentMap()!.baseMapConf!).timeCountDownLimit;
+        FP limit = ((Sim.Core.Assets.Maps.MapGemConfAsset)VorlenMgr.GetCurrentMap()!.baseMapConf!).timeCountDownLimit;
         Hold(match, 10, 3);
         match.Step(Loop);
         Assert.True(Record(match)->Fields.startCD);

@@ -1,9 +1,11 @@
 using System.Collections.Generic;
 using System.Linq;
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core;
 using Sim.Modes;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Sim.Tests.Modes;

@@ -1,7 +1,10 @@
 using System.Linq;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Modes.Dota;
 using Sim.Modes;
+using Sim.Rules.Commands;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Sim.Tests.Modes;

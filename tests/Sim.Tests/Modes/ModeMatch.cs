@@ -1,9 +1,10 @@
-using System;
 using System.Collections.Generic;
 using System.IO;
+using System;
 using Kit.Frames;
-using Sim.Core;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Sim.Tests.Assets;
 

@@ -2,6 +2,7 @@ using Kit.Numerics;
 using Kit.Serialization;
 using Sim.Core;
 using Sim.Modes;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Sim.Tests.Modes;

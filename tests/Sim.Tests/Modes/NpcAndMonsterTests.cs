@@ -1,7 +1,9 @@
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
+using Sim.Core;
 using Sim.Modes;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Sim.Tests.Modes;

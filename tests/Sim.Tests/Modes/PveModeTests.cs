@@ -1,6 +1,8 @@
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Modes.Trial;
 using Sim.Modes;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Sim.Tests.Frames;
 

@@ -1,9 +1,13 @@
 using System.Collections.Generic;
 using System.Linq;
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
+using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Modes.Showdown;
 using Sim.Modes;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using SimRunner;
 
@@ -217,7 +221,7 @@ public unsafe class ShowdownTests
     {
         using ModeMatch match = Duo();
         var duo = (ShowDownMult)VorlenMgr.GetCurrentMap()!;
-        var survival = new Sim.Modes.DadeSurvivalMult
+        var survival = new Sim.Modes.Showdown.DadeSurvivalMult
         {
             baseMapConf = duo.baseMapConf, mapEnvConf = duo.mapEnvConf, mapShowDownBase = duo.mapShowDownBase, mapRadius = duo.mapRadius,
             fightInfoRef = duo.fightInfoRef,

@@ -1,7 +1,8 @@
 using Kit.Numerics;
-using Sim.Core;
 using Sim.Core.Assets;
+using Sim.Core;
 using Sim.Modes;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using SimRunner;
 

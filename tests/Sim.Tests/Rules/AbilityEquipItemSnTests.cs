@@ -1,4 +1,5 @@
 using Game;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Sim.Tests.Rules;

@@ -5,7 +5,9 @@ using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
 using Sim.Core.Assets;
-using Abilities = Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
+using Sim.Rules.Hooks;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Sim.Tests.Frames;
 
@@ -24,7 +26,7 @@ public sealed unsafe class RecordingAbilityHooks : AbilityRuleHooks
     public override void CostSlotInfo(Frame f, Entity* unit, int slotIndex, int uses) => Calls.Add($"cost slot {slotIndex} {uses}");
     public override void AddStateBuff(Frame f, Entity* target, int buffId, Entity* source, int originType, int level) => Calls.Add($"buff {buffId}");
     public override void CreateShootBullet(Frame f, QtnSubAbilityReleaseAble* step, AbilityShootObject shootDB, AbilityBullet bulletDB,
-        AbilityAttackStats attackDB, int heroLV, Entity* owner, Abilities.Ability abilityDB, int objectIndex) =>
+        AbilityAttackStats attackDB, int heroLV, Entity* owner, Ability abilityDB, int objectIndex) =>
         Calls.Add($"line {shootDB.Guid} #{objectIndex} height {step->AbilitySubReleaseInfo.initWorldPos.Y}");
     public override void CreateParabolaBullet(Frame f, QtnSubAbilityReleaseAble* step, AbilityShootObject shootDB, AbilityBullet bulletDB,
         AbilityAttackStats attackDB, int heroLV) => Calls.Add($"arc {shootDB.Guid}");

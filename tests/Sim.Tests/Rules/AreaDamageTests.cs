@@ -1,6 +1,8 @@
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 

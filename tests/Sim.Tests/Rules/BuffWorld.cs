@@ -1,14 +1,17 @@
-using System;
 using System.Collections.Generic;
 using System.IO;
+using System;
 using Kit.Assets;
 using Kit.Frames;
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Hooks;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Sim.Tests.Frames;
-using EffectType = Sim.Core.Assets.GameStateBuffer.EffectValueType;
+using EffectType = Sim.Core.Assets.Buffs.GameStateBuffer.EffectValueType;
 
 namespace Sim.Tests.Rules;
 

@@ -1,7 +1,10 @@
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Sim.Tests.Rules;

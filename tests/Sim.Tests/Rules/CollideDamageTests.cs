@@ -1,6 +1,7 @@
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using static Sim.Tests.Rules.ForcedMovementKit;
 

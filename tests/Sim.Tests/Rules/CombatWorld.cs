@@ -1,13 +1,16 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Kit.Assets;
 using Kit.Core;
 using Kit.Events;
 using Kit.Frames;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Hooks;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using BattleStatisticsKey = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 

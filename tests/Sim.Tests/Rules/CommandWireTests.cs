@@ -1,8 +1,9 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Kit.Numerics;
 using Kit.Serialization;
 using Sim.Core;
+using Sim.Rules.Commands;
 using Sim.Rules;
 
 namespace Sim.Tests.Rules;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Sim.Tests.Frames;
 

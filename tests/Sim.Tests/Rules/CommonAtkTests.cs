@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using static Sim.Tests.Rules.ForcedMovementKit;
 

@@ -1,6 +1,9 @@
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Hooks;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 

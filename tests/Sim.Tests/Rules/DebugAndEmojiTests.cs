@@ -2,6 +2,8 @@ using System.Collections.Generic;
 using Kit.Events;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Rules.Commands;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using static Sim.Tests.Rules.InputCommandFixture;
 

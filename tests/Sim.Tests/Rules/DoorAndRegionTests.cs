@@ -4,8 +4,10 @@ using Kit.Assets;
 using Kit.Events;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using static Sim.Tests.Rules.ForcedMovementKit;
 

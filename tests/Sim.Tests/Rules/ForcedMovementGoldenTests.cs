@@ -1,7 +1,8 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using static Sim.Tests.Rules.ForcedMovementKit;
 

@@ -1,11 +1,12 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Kit.Assets;
 using Kit.Frames;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Sim.Tests.Rules;

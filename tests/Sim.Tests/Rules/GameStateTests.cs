@@ -1,10 +1,12 @@
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Xunit;
 using static Sim.Tests.Rules.BuffWorld;
-using Rule = Sim.Core.Assets.GameStateConf.OverrideType;
+using Rule = Sim.Core.Assets.Buffs.GameStateConf.OverrideType;
 using Origin = Sim.Core.GameStateBuffOriginType;
 
 namespace Sim.Tests.Rules;

@@ -2,6 +2,7 @@ using System;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Sim.Tests.Assets;
 using Sim.Tests.Frames;

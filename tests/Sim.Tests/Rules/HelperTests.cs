@@ -1,11 +1,13 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Kit.Assets;
 using Kit.Frames;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core;
+using Sim.Core.Assets.Buffs;
+using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
+using Sim.Core;
 using Sim.Rules;
 using Sim.Tests.Frames;
 

@@ -1,8 +1,11 @@
 using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Hooks;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using static Sim.Tests.Rules.ForcedMovementKit;
 

@@ -4,6 +4,7 @@ using Kit.Core;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Rules.Commands;
 using Sim.Rules;
 
 namespace Sim.Tests.Rules;
@@ -54,7 +55,7 @@ public sealed unsafe class RecordingRules : LaterRules
     public override void FailInBattle(Frame f, EntityRef hero) => Calls.Add($"fail {Seat(f, hero)}");
     public override void Unstuck(Frame f, EntityRef hero) => Calls.Add($"unstuck {Seat(f, hero)}");
     public override void GenSoldier(Frame f, CreateSoldierCmd command) => Calls.Add($"soldier {command.soldierId}");
-    public override void CreateNpc(Frame f, Sim.Core.Assets.NpcInitInfo npcInit, EntityRef owner, int index) =>
+    public override void CreateNpc(Frame f, Sim.Core.Assets.Units.NpcInitInfo npcInit, EntityRef owner, int index) =>
         Calls.Add($"npc {string.Join(",", npcInit.npcSn!)} {owner == EntityRef.None} {index} {npcInit.defaultTeamID}");
     public override void SetRage(Frame f, EntityRef entity, int rage) => Calls.Add($"rage {entity._index} {rage}");
     public override void Discard(Frame f, int seat, int index) => Calls.Add($"discard {seat} {index}");

@@ -1,5 +1,6 @@
 using Kit.Frames;
 using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using static Sim.Tests.Rules.InputCommandFixture;
 

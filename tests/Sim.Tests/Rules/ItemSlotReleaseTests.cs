@@ -1,9 +1,11 @@
-using System;
 using System.IO;
+using System;
 using Game;
 using Kit.Numerics;
-using Sim.Core;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Hooks;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Sim.Tests.Assets;
 

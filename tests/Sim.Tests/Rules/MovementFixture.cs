@@ -1,7 +1,9 @@
 using System.Collections.Generic;
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Hooks;
 using Sim.Rules;
 
 namespace Sim.Tests.Rules;

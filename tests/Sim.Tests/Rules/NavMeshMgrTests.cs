@@ -3,6 +3,7 @@ using Kit.Frames;
 using Kit.Navigation;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Sim.Tests.Rules;

@@ -1,10 +1,15 @@
 using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
+using Sim.Core.Assets.Buffs;
+using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Commands;
+using Sim.Rules.Systems;
 using Sim.Rules;
-using Conf = Sim.Core.Assets.PassiveAbilityConf;
+using Conf = Sim.Core.Assets.Buffs.PassiveAbilityConf;
 
 namespace Sim.Tests.Rules;
 

@@ -1,8 +1,11 @@
-using System;
 using System.IO;
+using System;
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
+using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Sim.Tests.Rules;

@@ -1,13 +1,17 @@
 using System.Linq;
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
+using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Hooks;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Xunit;
 using static Sim.Tests.Rules.BuffWorld;
-using EffectType = Sim.Core.Assets.GameStateBuffer.EffectValueType;
-using Same = Sim.Core.Assets.GameStateBuffer.OverrideType;
-using Another = Sim.Core.Assets.GameStateBuffer.OverrideTypeWithAnother;
+using EffectType = Sim.Core.Assets.Buffs.GameStateBuffer.EffectValueType;
+using Same = Sim.Core.Assets.Buffs.GameStateBuffer.OverrideType;
+using Another = Sim.Core.Assets.Buffs.GameStateBuffer.OverrideTypeWithAnother;
 using Origin = Sim.Core.GameStateBuffOriginType;
 
 namespace Sim.Tests.Rules;

@@ -2,8 +2,10 @@ using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using static Sim.Tests.Rules.ForcedMovementKit;
 

@@ -1,8 +1,10 @@
-using System;
 using System.Linq;
+using System;
 using Kit.Frames;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Sim.Tests.Assets;
 using Sim.Tests.Frames;

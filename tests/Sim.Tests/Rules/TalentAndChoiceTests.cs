@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Rules.Commands;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Sim.Tests.Assets;
 using static Sim.Tests.Rules.ForcedMovementKit;

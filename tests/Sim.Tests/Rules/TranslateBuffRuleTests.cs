@@ -3,6 +3,7 @@ using System.IO;
 using Kit.Assets;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Sim.Tests.Frames;
 using static Sim.Tests.Rules.ForcedMovementKit;

@@ -1,6 +1,7 @@
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Rules.Hooks;
 using Sim.Rules;
 using static Sim.Tests.Rules.InputCommandFixture;
 

@@ -1,9 +1,10 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Kit.Assets;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Rules.Commands;
 using Sim.Rules;
 
 namespace Sim.Tests.Runner;

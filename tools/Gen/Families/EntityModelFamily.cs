@@ -12,7 +12,7 @@ namespace Gen.Families;
 public sealed class EntityModelFamily : IFamily
 {
     public const string Namespace = "Sim.Core";
-    public const string OutputFolder = "src/Sim/core";
+    public const string OutputFolder = "src/Sim/Core";
 
     public const string SchemaFile = "entities.schema";
 

@@ -9,7 +9,7 @@ namespace Gen.Families;
 /// <summary>The simulation's enumerations and value records: components, embedded records and payloads.</summary>
 public sealed class RecordsFamily : IFamily
 {
-    public const string OutputFolder = "src/Sim/core";
+    public const string OutputFolder = "src/Sim/Core";
 
     public IReadOnlyList<GeneratedFile> Generate(SchemaSet schemas)
     {

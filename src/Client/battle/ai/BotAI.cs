@@ -1,8 +1,9 @@
 using System.Collections.Generic;
 using Engine.Core;
 using Game;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core;
 
 namespace Client.Battle.AI;
 

@@ -1,8 +1,10 @@
 using System.Collections.Generic;
 using Engine.Core;
 using Game;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Client.Battle.AI;

@@ -1,7 +1,9 @@
-using System;
 using System.Numerics;
+using System;
 using Client.Battle.Controls;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Rules.Commands;
 using Sim.Rules;
 
 namespace Dunmere;

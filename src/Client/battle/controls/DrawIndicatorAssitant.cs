@@ -1,6 +1,7 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
 
 namespace Client.Battle.Controls;

@@ -33,7 +33,7 @@ public interface IControlsBattle
     int LocalSeat => -1;
 
     /// <summary>Puts a command into the running simulation (nothing when no battle runs).</summary>
-    void SendCmd(Sim.Rules.DeterministicCommand command)
+    void SendCmd(Sim.Rules.Commands.DeterministicCommand command)
     {
     }
 }

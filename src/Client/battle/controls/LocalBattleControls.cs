@@ -1,12 +1,13 @@
-using System;
 using System.Numerics;
+using System;
 using Client.Battle.Controls;
+using Kit.Collections;
 using Kit.Logging;
 using Kit.Numerics;
 using Kit.Physics;
-using Kit.Collections;
 using Sim.Core;
 using Sim.Modes;
+using Sim.Rules.Commands;
 using Sim.Rules;
 
 namespace Dunmere;

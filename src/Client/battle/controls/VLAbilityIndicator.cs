@@ -1,9 +1,10 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System;
 using Client.Battle.Controls;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core;
 
 namespace Dunmere;
 

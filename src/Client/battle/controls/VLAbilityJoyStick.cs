@@ -1,10 +1,11 @@
-using System;
 using System.Numerics;
+using System;
 using Client.Battle.Controls;
 using Client.Core;
 using Game;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core;
 
 namespace Client.Battle.Controls
 {

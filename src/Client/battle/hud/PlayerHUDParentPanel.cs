@@ -1,15 +1,16 @@
-using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
+using System;
 using Client.Battle.View;
 using Client.Core;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Ui;
 using Kit.Logging;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core;
 using Color = Engine.Core.Color;
 
 namespace Client.Battle.Hud;

@@ -3,6 +3,7 @@ using Client.Core;
 using Kit.Logging;
 using Sim.Core;
 using Sim.Modes;
+using Sim.Rules.Hooks;
 using Sim.Rules;
 
 namespace Client.Battle.Session;

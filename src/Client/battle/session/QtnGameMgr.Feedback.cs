@@ -1,14 +1,15 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System;
 using Client.Battle.Hud;
 using Engine.Core;
 using Kit.Collections;
+using Kit.Logging;
 using Kit.Numerics;
 using Kit.Physics;
-using Kit.Logging;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core;
 using Sim.Rules;
 
 namespace Client.Battle;

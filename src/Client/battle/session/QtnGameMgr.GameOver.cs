@@ -1,13 +1,15 @@
-using System;
-using System.Collections;
 using System.Collections.Generic;
+using System.Collections;
 using System.Globalization;
 using System.Text;
+using System;
 using Client.Core;
 using Engine.Routines;
 using Kit.Logging;
 using Protocol;
 using Sim.Core;
+using Sim.Modes.Showdown;
+using Sim.Modes.Trial;
 using Sim.Modes;
 using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 

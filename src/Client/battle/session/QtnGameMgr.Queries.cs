@@ -4,8 +4,10 @@ using Game;
 using Kit.Core;
 using Kit.Numerics;
 using Protocol;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Commands;
 using Sim.Rules;
 
 namespace Client.Battle;

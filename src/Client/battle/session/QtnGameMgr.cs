@@ -1,8 +1,8 @@
-using System;
-using System.Collections;
 using System.Collections.Generic;
+using System.Collections;
 using System.Globalization;
 using System.Text;
+using System;
 using Client.Core;
 using Engine.BehaviorTrees;
 using Engine.Core;
@@ -11,6 +11,7 @@ using Game;
 using Kit.Logging;
 using Protocol;
 using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Client.Battle;

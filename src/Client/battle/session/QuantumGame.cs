@@ -1,8 +1,9 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Kit.Runner;
 using Relay;
 using Sim.Core;
+using Sim.Rules.Commands;
 using Sim.Rules;
 
 namespace Client.Battle;

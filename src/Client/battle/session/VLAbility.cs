@@ -1,5 +1,6 @@
-using System;
 using System.Collections.Generic;
+using System;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
 using Sim.Modes;
 
@@ -10,7 +11,7 @@ namespace Dunmere;
 /// play (its combo timer, its sub-ability step and the callbacks of its combo). The simulation decides what the
 /// ability does; the record only describes and times it.
 /// </summary>
-public class VLAbility : Sim.Core.Assets.VLAbility
+public class VLAbility : Sim.Core.Assets.Abilities.VLAbility
 {
     public record struct CastInfo(bool canMove, bool canChangeFace);
 
@@ -39,7 +40,7 @@ public class VLAbility : Sim.Core.Assets.VLAbility
     public static VLAbility? CloneFromTable(int id) => Table_AbilityDB.RefItem(id) switch
     {
         VLAbility own => (VLAbility)own.Clone(),
-        Sim.Core.Assets.VLAbility plain => FromPlain(plain),
+        Sim.Core.Assets.Abilities.VLAbility plain => FromPlain(plain),
         _ => null,
     };
 
@@ -80,7 +81,7 @@ public class VLAbility : Sim.Core.Assets.VLAbility
 
     public virtual float GetCooldown() => 0;
 
-    public override Sim.Core.Assets.VLAbility Clone()
+    public override Sim.Core.Assets.Abilities.VLAbility Clone()
     {
         var copy = (VLAbility)base.Clone();
         copy.releasing = false;
@@ -174,7 +175,7 @@ public class VLAbility : Sim.Core.Assets.VLAbility
         }
     }
 
-    static VLAbility FromPlain(Sim.Core.Assets.VLAbility plain)
+    static VLAbility FromPlain(Sim.Core.Assets.Abilities.VLAbility plain)
     {
         var copy = new VLAbility
         {

@@ -1,10 +1,11 @@
-using System;
 using System.Numerics;
+using System;
 using Dunmere;
 using Engine.Core;
 using Engine.Drawing3D;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core;
 
 namespace Client.Battle.View;
 

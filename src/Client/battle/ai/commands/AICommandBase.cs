@@ -1,5 +1,6 @@
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Rules.Commands;
 using Sim.Rules;
 
 namespace Client.Battle.AI;

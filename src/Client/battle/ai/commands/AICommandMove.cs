@@ -1,4 +1,5 @@
 using Sim.Core;
+using Sim.Rules.Commands;
 using Sim.Rules;
 
 namespace Client.Battle.AI;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Kit.Navigation;
 using Kit.Numerics;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Client.Battle.AI;

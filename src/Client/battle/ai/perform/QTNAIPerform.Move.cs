@@ -4,9 +4,12 @@ using Engine.BehaviorTrees;
 using Engine.Core;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Modes.Showdown;
 using Sim.Modes;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Client.Battle.AI;

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Engine.Core;
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core;
 using Sim.Modes;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Client.Battle.AI;

@@ -1,11 +1,12 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System;
 using Client.Core;
 using Engine.BehaviorTrees;
 using Engine.Core;
 using Game;
 using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Client.Battle.AI;
@@ -178,7 +179,7 @@ public sealed partial class QTNAIPerform : Behaviour
 
     public bool IsLeader()
     {
-        if (!QtnGameMgr.GetCurrentMapConf(out _, out Sim.Core.Assets.MapConfAsset? conf) || conf is null) return false;
+        if (!QtnGameMgr.GetCurrentMapConf(out _, out Sim.Core.Assets.Maps.MapConfAsset? conf) || conf is null) return false;
         List<Protocol.DHumanGameTeamInfo>? team = Client.Player.UserManager.humanGameTeamInfo;
         if (team is null) return false;
         int n = Math.Max(1, team.Count / Math.Max(1, conf.teamCount));

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Client.Battle.AI;

@@ -1,12 +1,13 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Engine.BehaviorTrees;
 using Engine.BehaviorTrees.Variables;
+using Engine.BehaviorTrees;
 using Engine.Core;
 using Kit.Logging;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Client.Battle.AI;

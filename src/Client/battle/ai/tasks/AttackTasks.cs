@@ -1,12 +1,14 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Engine.BehaviorTrees;
 using Engine.BehaviorTrees.Variables;
+using Engine.BehaviorTrees;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core;
 using Sim.Modes;
+using Sim.Rules.Commands;
 using Sim.Rules;
 
 namespace Client.Battle.AI;

@@ -126,7 +126,7 @@ public sealed unsafe class AIHPLess : BotConditional
         Entity* e = f.GetEntity(perform.EntityRef);
         HPInfo* hp = e == null ? null : Entity.GetHPInfo(e);
         if (hp == null) return TaskStatus.Failure;
-        float limit = Sim.Rules.GameBufferSystem.CalculateHPLimit(f, e, hp).AsFloat;
+        float limit = Sim.Rules.Systems.GameBufferSystem.CalculateHPLimit(f, e, hp).AsFloat;
         float rate = limit <= 0f ? 0f : hp->hp.AsFloat / limit;
         if (or && rate < lessHpRate) return TaskStatus.Success;
         if (!or && rate >= lessHpRate) return TaskStatus.Failure;

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Engine.BehaviorTrees.Variables;
 using Sim.Core;
+using Sim.Rules.Commands;
 using Sim.Rules;
 
 namespace Client.Battle.AI;

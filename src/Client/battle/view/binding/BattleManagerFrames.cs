@@ -43,7 +43,7 @@ public sealed class BattleManagerFrames : IBattleFrames
         BattleViews.Frames = new BattleManagerFrames();
         BattleViews.LocalSeat = QtnGameMgr.localSeat;
         BattleViews.LocalTeam = QtnGameMgr.localTeam;
-        if (QtnGameMgr.GetCurrentMapConf(out Sim.Core.GameType type, out Sim.Core.Assets.MapConfAsset? conf))
+        if (QtnGameMgr.GetCurrentMapConf(out Sim.Core.GameType type, out Sim.Core.Assets.Maps.MapConfAsset? conf))
         {
             BattleViews.GameType = type;
             BattleViews.MapConf = conf;

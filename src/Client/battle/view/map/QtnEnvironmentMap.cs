@@ -1,15 +1,17 @@
-using System;
-using System.Collections;
 using System.Collections.Generic;
+using System.Collections;
 using System.Numerics;
+using System;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Tweening;
 using Kit.Logging;
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core;
 using Sim.Modes;
+using Sim.Rules.Systems;
 using Sim.Rules;
 
 namespace Client.Battle.View;

@@ -1,8 +1,9 @@
-using System;
 using System.Numerics;
+using System;
 using Engine.Drawing3D;
-using Sim.Core;
+using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core;
 
 namespace Client.Battle.View;
 

@@ -1,6 +1,8 @@
 using System;
+using Sim.Rules.Commands;
+using Sim.Rules.Systems;
 using Sim.Rules;
-using CmdType = Sim.Rules.DebugSystem.CmdType;
+using CmdType = Sim.Rules.Systems.DebugSystem.CmdType;
 
 namespace Client.Battle.View;
 

@@ -1,13 +1,16 @@
-using System;
 using System.Collections;
 using System.Numerics;
+using System;
 using Client.Core;
 using Engine.Core;
 using Kit.Logging;
 using Kit.Numerics;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
+using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
+using Sim.Core;
 using Sim.Modes;
+using Sim.Rules.Systems;
 using Sim.Rules;
 using Time = Engine.Timing.Time;
 

@@ -1,13 +1,14 @@
-using System;
-using System.Collections;
 using System.Collections.Generic;
+using System.Collections;
 using System.Numerics;
+using System;
 using Client.Core;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Particles;
-using Sim.Core;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core;
 using Sim.Modes;
 using Sim.Rules;
 using Time = Engine.Timing.Time;

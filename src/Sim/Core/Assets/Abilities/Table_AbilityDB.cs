@@ -1,0 +1,201 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Game;
+using Kit.Logging;
+
+namespace Sim.Core.Assets.Abilities;
+
+/// <summary>
+/// The client's ability descriptors by ability id: the top level from the <see cref="Ability"/> asset,
+/// the steps from the ability config tables. Built once per id and kept for the whole run.
+/// </summary>
+public static class Table_AbilityDB
+{
+    // Keyed by the id asked for, not by the asset's sn: a descriptor whose asset carries another
+    // sn must still be found by the request that built it.
+    private static readonly Dictionary<int, VLAbility> _cache = new();
+
+    /// <summary>Makes an empty descriptor; the client installs its own derived type at start-up.</summary>
+    public static Func<VLAbility> NewDescriptor { get; set; } = () => new VLAbility();
+
+    /// <summary>Builds the descriptor of every row of the ability table, in row order.</summary>
+    public static void Init()
+    {
+        foreach (ConfAbility row in ConfAbility.array) InitVLAbility(row.sn);
+    }
+
+    /// <summary>Builds and caches one ability's descriptor; an id already cached keeps its descriptor.</summary>
+    public static void InitVLAbility(int id)
+    {
+        if (_cache.ContainsKey(id)) return;
+        VLAbility? built = Build(id);
+        if (built is not null) _cache.Add(id, built);
+    }
+
+    /// <summary>The shared descriptor, or null when the ability cannot be built. Callers must not change it.</summary>
+    public static VLAbility? RefItem(int ID)
+    {
+        if (!_cache.ContainsKey(ID)) InitVLAbility(ID);
+        return _cache.TryGetValue(ID, out VLAbility? item) ? item : null;
+    }
+
+    /// <summary>A copy of the descriptor that its holder may change, or null when the ability cannot be built.</summary>
+    public static VLAbility? CloneItem(int ID) => RefItem(ID)?.Clone();
+
+    internal static void Clear() => _cache.Clear();
+
+    private static VLAbility? Build(int id)
+    {
+        Ability? asset = AssetHelper.GetAsset<Ability>(id);
+        if (asset is null) return null;
+        ConfAbilityOperateMethod? method = ConfAbilityOperateMethod.Get(asset.operateMethod);
+        if (method is null) return null;
+
+        VLAbility vl = NewDescriptor();
+        vl.operateMethod = new VLAbilityOperateMethod
+        {
+            type = (VLAbilityRangeType)method.type,
+            rangeRadius = method.rangeRadius,
+            damageRadius = method.damageRadius,
+            angle = method.damageAngle,
+            detectRadius = method.detectRadius,
+            abilitySn = asset.sn,
+        };
+        vl.ID = asset.sn;
+        vl.name = asset.name;
+        vl.costType = (VLAbilityCostType)(int)asset.costType;
+        vl.cost = asset.costValue;
+        vl.animationTime = asset.animationLength.AsFloat;
+        vl.animation = asset.animation;
+        vl.audioDeltaTime = asset.audioDeltaTime.AsFloat;
+        vl.audioSheet = asset.audioSheet;
+        vl.audioName = asset.audio;
+        vl.stayTime = asset.stayTime.AsFloat;
+        vl.canMove = asset.canMove;
+        vl.canChangeFaceTo = asset.canChangeFaceTo;
+        vl.canDeadRelease = asset.canDeadRelease;
+        vl.oneDamage = asset.oneDamage;
+        vl.ignoreBlock = asset.ignoreBlock;
+        vl.effectPosType = (PlayerPosType)asset.EffectPosType;
+        vl.superArmor = asset.superArmor;
+        if (!string.IsNullOrEmpty(asset.effectObjects)) vl.effectPrefabNames.AddRange(asset.effectObjects.Split(','));
+
+        foreach (int subId in asset.abilitySubIds)
+        {
+            ConfAbilitySub? row;
+            try
+            {
+                row = ConfAbilitySub.Get(subId);
+            }
+            catch (Exception e)
+            {
+                Log.Error("error!: " + e.Message + "  in: " + e.StackTrace);
+                continue;
+            }
+            if (row is not null) vl.abilitySubs.Add(BuildSub(row));
+        }
+        return vl;
+    }
+
+    private static VLAbilitySub BuildSub(ConfAbilitySub row)
+    {
+        var sub = new VLAbilitySub
+        {
+            type = (VLAbilityType)row.type,
+            targetType = (VLAbilityTargetType)row.targetType,
+            deadRelease = row.deadRelease,
+            occurTime = row.occurTime,
+            animation = row.animation,
+            move = row.move,
+            moveInfo = new VLAbilityMoveInfo
+            {
+                moveOperateType = (VLAbilityMoveOperateType)row.moveOperateType,
+                moveType = (VLAbilityMoveType)row.moveType,
+                moveSpeed = row.moveSpeed,
+                moveLength = row.moveLength,
+                moveBlock = row.moveBlock,
+            },
+            animationShoot = row.animationShoot,
+            shoot = row.shoot,
+            shootRange = row.shootRange,
+            audioDeltaTime = row.audioDeltaTime,
+            audioName = row.audio,
+            audioSheet = row.audioSheet,
+            subEffectPos = (PlayerPosType)row.subEffectPos,
+            impactCamShake = row.impactCamShake,
+        };
+        ConfAbilityAttackStats? stats = ConfAbilityAttackStats.Get(row.attackStatsSn);
+        if (stats is not null) sub.attackStats = BuildAttackStats(stats);
+        foreach (int animId in row.animations)
+        {
+            ConfAbilityAnimation? anim = ConfAbilityAnimation.Get(animId);
+            if (anim is null) continue;
+            sub.animations.Add(new VLAbilityAnimationInfo
+            {
+                animation = anim.animation,
+                animationTime = anim.animationTime,
+                isNecessary = anim.isNecessary,
+                isStart = anim.isStart,
+                isEnd = anim.isEnd,
+            });
+        }
+        foreach (int shootId in row.shootObjects)
+        {
+            ConfAbilityShootObject? shot = ConfAbilityShootObject.Get(shootId);
+            if (shot is null || ConfAbilityBullet.Get(shot.bulletSn) is null) continue;
+            sub.shootObjects.Add(new VLAbilityShootInfo
+            {
+                posType = shot.posType,
+                deltaPos = new Vector2(shot.deltaPosX, shot.deltaPosY),
+                angle = shot.angle,
+                ignoreDesPos = shot.ignoreDesPos,
+                startPosUseDesPos = shot.startPosUseDesPos,
+                deltaEndPos = new Vector2(shot.deltaEndPosX, shot.deltaEndPosY),
+                shootBulletSn = shot.bulletSn,
+            });
+        }
+        sub.subEffectPrefabNames.AddRange(row.subEffect);
+        sub.getHitEffectPrefabNames.AddRange(row.getHitEffectPrefab);
+        return sub;
+    }
+
+    private static AttackStats BuildAttackStats(ConfAbilityAttackStats row)
+    {
+        var stats = new AttackStats
+        {
+            aoeRadius = row.aoeRadius,
+            diminishingAOE = row.diminishingAOE,
+            critChance = row.critChance,
+            critMultiplier = row.critMultiplier,
+            impactForce = row.impactForce,
+            impactType = row.impactType,
+            impactLength = row.impactLength,
+            impactTime = row.impactTime,
+            impactStayTime = row.imapctStayTime,
+            explosionRadius = row.explosionRadius,
+            explosionForce = row.explosionForce,
+            hookTarget = row.hookTarget,
+            hookSelf = row.hookSelf,
+            hookTime = row.hookTime,
+            effectID = row.effectID,
+            effectIdx = row.effectIdx,
+            damageBase = row.damageBase,
+            damageRangeDelta = row.damageRangeDelta,
+            damageBasePowerupInc = row.damageBasePowerupInc,
+            damageRate = row.damageRate,
+            rageGain = row.rageGain,
+            rageGainInc = row.rageGainInc,
+            healRate = row.healRate,
+            healValue = row.healValue,
+            healValueRate = row.healValueRate,
+            vampireRate = row.vampireRate,
+            damageType = row.damageType,
+            skillType = row.skillType,
+            breakLevel = row.breakLevel,
+        };
+        // A copy, so a descriptor's holder can never change the table row.
+        if (row.buffs is not null) stats.buffs = (int[])row.buffs.Clone();
+        return stats;
+    }
+}

@@ -1,0 +1,16 @@
+using Kit.Assets;
+
+namespace Sim.Core.Assets.Units;
+
+/// <summary>A showdown box as an asset; a battle's boxes come from the showdown box table instead.</summary>
+public sealed class ConfShowDownBox : AssetObject
+{
+    public int boxSn;
+    public int boxType;
+    public string? prefabName;
+    public string? itemSnRandomP;
+    public string? itemSnRandom;
+}
+
+/// <summary>Declared for the content set; the simulation reads nothing from it.</summary>
+public sealed class MapMonsterConf : AssetObject { }

@@ -1,0 +1,64 @@
+using System;
+using System.Threading;
+using Sim.Core;
+
+namespace Sim.Modes;
+
+/// <summary>
+/// Direct calls from the simulation into the client's views, for the few cosmetic things that are not
+/// frame events. Not rolled back: subscribers must tolerate a call repeated by a re-simulated tick.
+/// </summary>
+public sealed unsafe class QTNCustomEvent
+{
+    public delegate void OnGemEffCreateCB();
+    public delegate void PlayerOnDamage(DamageInfo info);
+    public delegate void DotaMonsterOnDamage(DamageInfo info);
+    public delegate void OnDamagePosInfoCB(DamagePositionInfo info);
+    public delegate void OnUpdateCB(EntityRef entity, long entityAddress, bool verified);
+    public delegate void OnKillShowCB(Sim.Rules.Hooks.KillShowInfo info);
+
+    private static QTNCustomEvent? _instance;
+
+    public static QTNCustomEvent Instance
+    {
+        get
+        {
+            if (_instance is null) Interlocked.CompareExchange(ref _instance, new QTNCustomEvent(), null);
+            return _instance!;
+        }
+    }
+
+    private OnGemEffCreateCB? _onGemEffCreateCB;
+    private PlayerOnDamage? _onPlayerOnDamage;
+    private DotaMonsterOnDamage? _onDotaMonsterOnDamage;
+    private OnDamagePosInfoCB? _onDamagePosInfoCB;
+
+    public OnUpdateCB? onUpdate;
+    public OnKillShowCB? onKillShow;
+
+    public event OnGemEffCreateCB onGemEffCreateCB { add => Swap(ref _onGemEffCreateCB, value, true); remove => Swap(ref _onGemEffCreateCB, value, false); }
+    public event PlayerOnDamage onPlayerOnDamage { add => Swap(ref _onPlayerOnDamage, value, true); remove => Swap(ref _onPlayerOnDamage, value, false); }
+    public event DotaMonsterOnDamage onDotaMonsterOnDamage { add => Swap(ref _onDotaMonsterOnDamage, value, true); remove => Swap(ref _onDotaMonsterOnDamage, value, false); }
+    public event OnDamagePosInfoCB onDamagePosInfoCB { add => Swap(ref _onDamagePosInfoCB, value, true); remove => Swap(ref _onDamagePosInfoCB, value, false); }
+
+    // Subscribing from another thread is safe: retry until no other change slipped in between.
+    private static void Swap<T>(ref T? field, T? value, bool add) where T : Delegate
+    {
+        T? seen = field;
+        while (true)
+        {
+            T? next = (T?)(add ? Delegate.Combine(seen, value) : Delegate.Remove(seen, value));
+            T? found = Interlocked.CompareExchange(ref field, next, seen);
+            if (ReferenceEquals(found, seen)) return;
+            seen = found;
+        }
+    }
+
+    public void OnGemEffCreate() => _onGemEffCreateCB?.Invoke();
+
+    public void OnDamagePosInfo(DamagePositionInfo info) => _onDamagePosInfoCB?.Invoke(info);
+
+    public void OnUpdate(EntityRef entity, Entity* pointer, bool verified) => onUpdate?.Invoke(entity, (long)pointer, verified);
+
+    public void OnKillShow(Sim.Rules.Hooks.KillShowInfo info) => onKillShow?.Invoke(info);
+}

@@ -1,0 +1,78 @@
+using System.Collections.Generic;
+using System;
+using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Systems;
+
+namespace Sim.Rules;
+
+public enum DestroyReason
+{
+    Normal = 0,
+    HitEnemy = 1,
+    HitWall = 2,
+}
+
+/// <summary>Why an entity went and how long its view may play its death; read by the battle view only.</summary>
+public struct DestroyInfo
+{
+    public DestroyReason destroyReason;
+    public float delayTime;
+}
+
+/// <summary>Creates entities with their view template and removes them, noting why for the battle view.</summary>
+public static unsafe class EntityPoolMgr
+{
+    /// <summary>Outside the frame: the rules only write it, so rolling it back is not needed.</summary>
+    public static readonly Dictionary<EntityRef, DestroyInfo> DestroyInfos = new();
+
+    public static void Init() => DestroyInfos.Clear();
+
+    public static Entity* GetEntity(Frame f, EntityTypes entityType, string? prefabName) => NewEntity(f, entityType, prefabName);
+
+    /// <summary>A new entity of one of the pooled types, or null for another type or a full table.</summary>
+    /// <exception cref="InvalidOperationException">The frame made an entity of another type.</exception>
+    public static Entity* NewEntity(Frame f, EntityTypes type, string? prefabName)
+    {
+        Entity* e = type switch
+        {
+            EntityTypes.QtnSubAbilityReleaseAble => (Entity*)f.CreateQtnSubAbilityReleaseAble(),
+            EntityTypes.Qtn_ShootLineBullet => (Entity*)f.CreateQtn_ShootLineBullet(),
+            EntityTypes.Qtn_ParabolaTimeBullet => (Entity*)f.CreateQtn_ParabolaTimeBullet(),
+            EntityTypes.QTN_OverTimeField => (Entity*)f.CreateQTN_OverTimeField(),
+            EntityTypes.Qtn_DotaSoldier => (Entity*)f.CreateQtn_DotaSoldier(),
+            EntityTypes.Qtn_Monster => (Entity*)f.CreateQtn_Monster(),
+            EntityTypes.Qtn_TurrentBullet => (Entity*)f.CreateQtn_TurrentBullet(),
+            EntityTypes.SoldierDelayDamage => (Entity*)f.CreateSoldierDelayDamage(),
+            EntityTypes.SoldierBullet => (Entity*)f.CreateSoldierBullet(),
+            EntityTypes.GemEntity => (Entity*)f.CreateGemEntity(),
+            EntityTypes.ShowDownBox => (Entity*)f.CreateShowDownBox(),
+            EntityTypes.GameItem => (Entity*)f.CreateGameItem(),
+            EntityTypes.GameStateEntity => (Entity*)f.CreateGameStateEntity(),
+            EntityTypes.NpcCommonEntity => (Entity*)f.CreateNpcCommonEntity(),
+            EntityTypes.GameStateBuffEntity => (Entity*)f.CreateGameStateBuffEntity(),
+            EntityTypes.MapTransDoor => (Entity*)f.CreateMapTransDoor(),
+            _ => null,
+        };
+        if (e == null) return null;
+        if (e->Type != type) throw new InvalidOperationException(" entityPoolMgr :e->Type != type");
+        if (!string.IsNullOrEmpty(prefabName))
+        {
+            GamePrefab* prefab = Entity.GetGamePrefab(e);
+            if (prefab != null) prefab->guideID = EntityPrefabMap.Search(prefabName);
+        }
+        return e;
+    }
+
+    /// <summary>Removes the entity, and first the collide-damage entity it drives, both through the game manager.</summary>
+    public static void Recover(Frame f, Entity* entity, DestroyReason reason)
+    {
+        if (entity == null) return;
+        GamePrefab* prefab = Entity.GetGamePrefab(entity);
+        float delay = prefab == null ? 0f : RichDeathSystem.GetDeathAniamtionTimeLen(EntityPrefabMap.Search(prefab->guideID)).AsFloat;
+        DestroyInfos[entity->EntityRef] = new DestroyInfo { destroyReason = reason, delayTime = delay };
+        CollideDamageCom* collide = Entity.GetCollideDamageCom(entity);
+        if (collide != null) VorlenMgr.DestroyEntity(f, collide->collideDamageRef);
+        VorlenMgr.DestroyEntity(f, entity->EntityRef);
+    }
+}

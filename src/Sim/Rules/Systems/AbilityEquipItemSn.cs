@@ -1,0 +1,40 @@
+using System.Collections.Generic;
+using Game;
+
+namespace Sim.Rules.Systems;
+
+/// <summary>
+/// Ability id to equipment item serial, and pet serial to pet item serial, for crediting damage.
+/// Both kinds of key share one process-wide map.
+/// </summary>
+public static class AbilityEquipItemSn
+{
+    private const int PetItemSubType = 6;
+    private static readonly Dictionary<int, int> Map = new();
+
+    public static void Clear() => Map.Clear();
+
+    public static void AddAbilityEquipItemSn(int abilityId, int itemsn) => Map[abilityId] = itemsn;
+
+    public static bool TryGetEquipItemSn(int abilityId, out int itemSn)
+    {
+        if (Map.TryGetValue(abilityId, out itemSn)) return true;
+        itemSn = -1;
+        return false;
+    }
+
+    /// <summary>A miss is not remembered, so the item table is walked again on the next ask.</summary>
+    public static bool TryGetPetItemSn(int petSn, out int itemSn)
+    {
+        if (Map.TryGetValue(petSn, out itemSn)) return true;
+        itemSn = -1;
+        foreach (ConfItem row in ConfItem.array)
+        {
+            if (row.subItemType != PetItemSubType || row.p1 != petSn) continue;
+            Map[petSn] = row.sn;
+            itemSn = row.sn;
+            return true;
+        }
+        return false;
+    }
+}

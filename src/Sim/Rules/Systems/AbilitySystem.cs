@@ -1,0 +1,85 @@
+using System.Collections.Generic;
+using Kit.Frames;
+using Sim.Core.Assets.Abilities;
+using Sim.Core.Assets.Units;
+using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Rules.Hooks;
+
+namespace Sim.Rules.Systems;
+
+/// <summary>
+/// Turns prepared abilities into releases, keeps each release's pending sub-steps and lets them fire
+/// when due. The last-release table and the game-over latch live outside the frame.
+/// </summary>
+public sealed unsafe partial class AbilitySystem : SystemBase, ISignalMapStateChanged, ISignalGameOver
+{
+    public const int PrepareSkill = 3;
+    public const int ReleaseSkill = 5;
+    public const int ReleaseAbilityOrigin = 1;
+
+    /// <summary>Process-wide like the tables below; the later rules and tests replace it.</summary>
+    public static AbilityRuleHooks Hooks { get; set; } = AbilityRuleHooks.None;
+
+    public static int BulletLayer = -1;
+    public static readonly List<EntityRef> abilityFilter = new();
+    public static readonly Dictionary<EntityRef, ReleaseInfoDetail> abilitys = new();
+
+    public bool gameOver;
+    public readonly NpcInitInfo npcInitInfo = new();
+
+    public override void OnInit(FrameBase frame)
+    {
+        base.OnInit(frame);
+        if (frame is Frame f) BulletLayer = PhysicsSystemPre.WorldOf(f).Layers.IndexOf("Bullet");
+        abilitys.Clear();
+    }
+
+    public override void Update(FrameBase frame)
+    {
+        if (frame is not Frame f || !Hooks.GameStarted(f)) return;
+        UpdateAbility(f);
+        if (!gameOver) UpdateInput(f);
+    }
+
+    /// <summary>Pending sub-steps first; a release made later in this tick is first looked at next tick.</summary>
+    public static void UpdateAbility(Frame f)
+    {
+        UpdateSubSteps(f);
+        Hooks.UpdateBullets(f);
+    }
+
+    /// <summary>Loading a map drops what is in flight, except bullets circling a unit.</summary>
+    public void MapStateChanged(Frame f)
+    {
+        if (f.mapState != MapState.Qtn_StartLoad && f.mapState != MapState.Qtn_LoadFinish) return;
+        var lines = f.GetAllQtn_ShootLineBullets(false);
+        while (lines.Next())
+        {
+            SurroundAble* surround = Entity.GetSurroundAble((Entity*)lines.Current);
+            if (surround != null && surround->isSurround) continue;
+            EntityPoolMgr.Recover(f, (Entity*)lines.Current, DestroyReason.Normal);
+        }
+        var parabolas = f.GetAllQtn_ParabolaTimeBullets(false);
+        while (parabolas.Next()) EntityPoolMgr.Recover(f, (Entity*)parabolas.Current, DestroyReason.Normal);
+        var fields = f.GetAllQTN_OverTimeFields(false);
+        while (fields.Next()) EntityPoolMgr.Recover(f, (Entity*)fields.Current, DestroyReason.Normal);
+        var steps = f.GetAllQtnSubAbilityReleaseAbles(false);
+        while (steps.Next()) EntityPoolMgr.Recover(f, (Entity*)steps.Current, DestroyReason.Normal);
+    }
+
+    /// <summary>A predicted game over may be rolled back; only a verified one stops releases.</summary>
+    public void GameOver(Frame f)
+    {
+        if (f.IsVerified) gameOver = true;
+    }
+}
+
+/// <summary>The last release of a unit seen in a verified frame; the bots read it to dodge.</summary>
+public struct ReleaseInfoDetail
+{
+    public Kit.Numerics.FP time;
+    public Ability abilityDB;
+    public ReleaseInfo releaseInfo;
+    public EntityRef owner;
+}

@@ -1,0 +1,8 @@
+using Kit.Frames;
+
+namespace Sim.Rules.Systems;
+
+/// <summary>Holds its place in the system list until its rules are written.</summary>
+public sealed partial class GameStateSystem : SystemBase
+{
+}

@@ -1,0 +1,85 @@
+using System.Collections.Generic;
+using Kit.Frames;
+using Kit.Numerics;
+using Sim.Core;
+
+namespace Sim.Rules.Systems;
+
+/// <summary>
+/// The match clock and the named countdowns. Both are timer entities, so they are predicted and rolled
+/// back with the frame; only the name table lives outside it.
+/// </summary>
+public sealed unsafe class GameTimer : SystemBase
+{
+    public static EntityRefTimerEntity globalTimeRef;
+
+    /// <summary>
+    /// Names to timers, shared by every frame and never rolled back: a name whose entity is gone in the
+    /// frame at hand counts as absent there.
+    /// </summary>
+    public static readonly Dictionary<string, EntityRefTimerEntity> times = new();
+
+    public override void OnInit(FrameBase frame)
+    {
+        var f = (Frame)frame;
+        TimerEntity* clock = f.CreateTimerEntity();
+        globalTimeRef = clock == null ? EntityRefTimerEntity.None : clock->EntityRef;
+        if (clock != null) clock->Timer.enabled = true;
+        times.Clear();
+    }
+
+    public override void Update(FrameBase frame)
+    {
+        var f = (Frame)frame;
+        FP step = f.DeltaTime;
+        var all = f.GetAllTimerEntities(false);
+        while (all.Next())
+            if (all.Current->Timer.enabled) all.Current->Timer.time += step;
+    }
+
+    /// <summary>Seconds since the first frame; −1 when the clock does not exist in this frame.</summary>
+    public static FP GetCurrentTime(Frame f)
+    {
+        TimerEntity* clock = f.GetTimerEntity(globalTimeRef);
+        return clock == null ? -FP._1 : clock->Timer.time;
+    }
+
+    /// <summary>Starts a named timer from 0, reusing the name's entity while it exists; null when the timer table is full.</summary>
+    public static TimerEntity* GenTimer(Frame f, string key, FP targetTime, bool enable)
+    {
+        TimerEntity* timer = GetTimer(f, key);
+        if (timer == null) timer = f.CreateTimerEntity();
+        if (timer == null) return null;
+        timer->Timer.time = FP._0;
+        timer->Timer.timeTarget = targetTime;
+        times[key] = timer->EntityRef;
+        timer->Timer.enabled = enable;
+        return timer;
+    }
+
+    /// <summary>Whether the named timer has run out; it keeps answering true until reset, disabled or destroyed.</summary>
+    public static bool TriggerTimer(Frame f, string key, bool destory)
+    {
+        TimerEntity* timer = GetTimer(f, key);
+        if (timer == null || !timer->Timer.enabled || timer->Timer.time < timer->Timer.timeTarget) return false;
+        if (destory) EntityPoolMgr.Recover(f, (Entity*)timer, DestroyReason.Normal);
+        return true;
+    }
+
+    public static void ResetTimer(Frame f, string key, FP targetTime)
+    {
+        TimerEntity* timer = GetTimer(f, key);
+        if (timer == null) return;
+        timer->Timer.time = FP._0;
+        timer->Timer.timeTarget = targetTime;
+    }
+
+    public static void SetEnable(Frame f, string key, bool enable)
+    {
+        TimerEntity* timer = GetTimer(f, key);
+        if (timer != null) timer->Timer.enabled = enable;
+    }
+
+    internal static TimerEntity* GetTimer(Frame f, string key) =>
+        times.TryGetValue(key, out EntityRefTimerEntity reference) ? f.GetTimerEntity(reference) : null;
+}

@@ -1,0 +1,77 @@
+using System.Collections.Generic;
+using Game;
+using Kit.Numerics;
+using Sim.Core;
+using Sim.Rules.Commands;
+using Sim.Rules.Hooks;
+
+namespace Sim.Rules.Systems;
+
+public sealed unsafe partial class RichAbilitySystem
+{
+    private static readonly FP DropRingRadius = 3;
+    private static readonly FP SampleRange = FP._2;
+    private const int DropSpread = 30;
+
+    /// <summary>Season score needed per showdown item; filled once per process.</summary>
+    public static Dictionary<int, int>? restrictShowdownItem;
+
+    public static void Discard(Frame f, DiscardItem discard, FPVector2? position = null) => Discard(f, discard.seat, discard.index, position);
+
+    /// <summary>Empties the slot onto the map when the mode lets that slot type be dropped.</summary>
+    public static void Discard(Frame f, int seat, int index, FPVector2? position = null)
+    {
+        Qtn_GameUnitBase* hero = HeroAt(f, seat);
+        if (hero == null || (uint)index >= (uint)hero->AbilityComponent.slotInfosSize) return;
+        ref SlotInfo s = ref hero->AbilityComponent.slotInfos(index);
+        List<SlotType>? discardable = ItemRuleHooks.Current.CurrentMapConf(f)?.discardable;
+        if (discardable is null || !discardable.Contains(s.sType)) return;
+
+        FPVector2 point;
+        if (position is { } given)
+        {
+            point = given;
+        }
+        else
+        {
+            // Two draws every time, so the generator's state does not depend on the slot.
+            int a = f.RNG->Next(-DropSpread, DropSpread + 1);
+            int b = f.RNG->Next(-DropSpread, DropSpread + 1);
+            point = ItemRuleHooks.Current.SamplePosition(f, hero->Transform2D.Position + new FPVector2((FP)a / 10, (FP)b / 10), SampleRange);
+        }
+
+        if (s.sType is SlotType.MainWeaponAbility or SlotType.CommonWeapon)
+        {
+            if (ItemRuleHooks.Current.SearchShowdownItemID(s.parameter, out int itemId)) ItemRuleHooks.Current.GenShowdownItem(f, itemId, point);
+        }
+        else if (s.sType == SlotType.Rich)
+        {
+            for (int i = 0; i < s.count; i++)
+                ItemRuleHooks.Current.GenShowdownItem(f, s.parameter, point + ItemRuleHooks.Current.Circular(f, DropRingRadius, s.count, i));
+        }
+
+        s.durability = 0;
+        s.sType = SlotType.None;
+        s.id = 0;
+        s.parameter = 0;
+        s.count = 0;
+    }
+
+    private static Qtn_GameUnitBase* HeroAt(Frame f, int seat)
+    {
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+            if (heroes.Current->SeatInfo.seat == seat) return heroes.Current;
+        return null;
+    }
+
+    /// <summary>Items that need a season score; a later title row for the same item wins.</summary>
+    public static void InitRestrictShowdownItem()
+    {
+        if (restrictShowdownItem is not null) return;
+        var map = new Dictionary<int, int>();
+        foreach (ConfSeasonTitle row in ConfSeasonTitle.array)
+            if (row.unlockFunction == 98 && row.awardType.Length > 0) map[row.awardType[0]] = row.minScore;
+        restrictShowdownItem = map;
+    }
+}

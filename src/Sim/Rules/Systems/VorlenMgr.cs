@@ -1,0 +1,228 @@
+using System.Collections.Generic;
+using Kit.Core;
+using Kit.Frames;
+using Kit.Logging;
+using Kit.Numerics;
+using Sim.Core.Assets.Maps;
+using Sim.Core.Assets;
+using Sim.Core;
+using Sim.Modes.Adventure;
+using Sim.Modes.Bounty;
+using Sim.Modes.Defense;
+using Sim.Modes.Dota;
+using Sim.Modes.Gem;
+using Sim.Modes.Showdown;
+using Sim.Modes.Trial;
+using Sim.Modes;
+using Sim.Rules.Commands;
+
+namespace Sim.Rules.Systems;
+
+/// <summary>
+/// The game manager: picks the mode of the match, gives every seat its hero, runs the mode on verified
+/// ticks, ends the match and routes the combat signals to the mode.
+/// </summary>
+public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSet, ISignalPlayerKillSomething, ISignalPlayerOnDamage,
+    ISignalMonsterOnDamage, ISignalBaseFieldUnitOnDamage, ISignalShowdownBoxDeath, ISignalKillSomething, ISignalGameOverWithTeam,
+    ISignalNpcOnDeath, ISignalPlayerBeKilled
+{
+    // Per thread rather than per process: the simulation runs on one thread, and tests or replays
+    // running beside a match each keep their own mode.
+    [System.ThreadStatic] private static MapBase? _mapBase;
+    [System.ThreadStatic] private static string? _startError;
+    [System.ThreadStatic] private static FrameContext? _context;
+
+    // Each simulation's own mode, by its frames' context: two simulations stepped on one thread (two
+    // clients of a test or a replay beside a match) must not answer with each other's mode. Weak, so a
+    // finished simulation's mode goes with its context.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<FrameContext, MapBase> _modes = new();
+
+    /// <summary>The mode of the simulation started last on this thread; setting it replaces that simulation's mode.</summary>
+    public static MapBase? mapBase
+    {
+        get => _mapBase;
+        set
+        {
+            _mapBase = value;
+            if (_context is null) return;
+            if (value is null) _modes.Remove(_context);
+            else _modes.AddOrUpdate(_context, value);
+        }
+    }
+
+    /// <summary>Why the match could not start, or null; the match then ends on its first verified tick.</summary>
+    public static string? StartError => _startError;
+
+    public static readonly List<int[]> interContainer = new(6);
+
+    public static MapBase? GetCurrentMap() => _mapBase;
+
+    /// <summary>
+    /// The mode of the simulation the frame belongs to; none for a frame of another simulation, so a
+    /// mode left behind by an earlier match on the thread never answers for it.
+    /// </summary>
+    public static MapBase? GetCurrentMap(Frame f) => f.Context is { } context && _modes.TryGetValue(context, out MapBase? mode) ? mode : null;
+
+    /// <summary>Forgets the mode of the last match, so nothing of it answers for a frame without one.</summary>
+    public static void Reset()
+    {
+        if (_context is not null) _modes.Remove(_context);
+        _mapBase = null;
+        _startError = null;
+        _context = null;
+    }
+
+    public static MapBase? CreateMode(GameType gameType) => gameType switch
+    {
+        GameType.Gem => new GemMap(),
+        GameType.Dota => new DotaMap(),
+        GameType.Adventure => new AdventureMap(),
+        GameType.Trial => new TrialMap(),
+        GameType.GuideBattle => new GuideBattle(),
+        GameType.Bounty => new BountyMap(),
+        GameType.Defense => new DefenseMap(),
+        GameType.ShowDownSolo => new ShowdownSoloMap(),
+        GameType.ShowDownMult => new ShowDownMult(),
+        GameType.DadeSurvivalSolo => new Modes.Showdown.DadeSurvivalSolo(),
+        GameType.DadeSurvivalMult => new Modes.Showdown.DadeSurvivalMult(),
+        _ => null,
+    };
+
+    public override void OnInit(FrameBase frame)
+    {
+        var f = (Frame)frame;
+        AssetHelper.Init();
+        BattleStatistic.Clear();
+        AbilityEquipItemSn.Clear();
+        EntityPoolMgr.Init();
+        AITools.Init();
+        _startError = null;
+        _context = f.Context;
+        string? confName = f.RuntimeConfig?.gameConfDBGuid;
+        MapConfAsset? conf = string.IsNullOrEmpty(confName) ? null : AssetHelper.GetAsset<MapConfAsset>(confName);
+        GameType? type = conf?.gameType;
+        _mapBase = type is { } t ? CreateMode(t) : null;
+        _startError = _mapBase is null
+            ? conf is null ? $"map {f.RuntimeConfig?.mapID}: no mode config '{confName}'" : $"no mode plays game type {type}"
+            : _mapBase.ValidateConfig(conf) ?? MatchStart.CheckRoster(f) ?? MatchStart.CheckSeats(f);
+        if (_startError is not null)
+        {
+            Log.Error("the match cannot start: " + _startError);
+            mapBase = null;
+            return;
+        }
+        mapBase = _mapBase;
+        _mapBase!.OnGameInitFrame(f, conf!);
+        foreach (KeyValuePair<int, RuntimePlayer> seat in RuntimePlayer.seatRuntimePlayer)
+            if (GetPlayer(f, (byte)seat.Value.seat) == null) CreateBot(f, seat.Value);
+    }
+
+    public override void Update(FrameBase frame)
+    {
+        var f = (Frame)frame;
+        MapBase? mode = GetCurrentMap(f);
+        if (f.IsVerified)
+        {
+            if (mode is null)
+            {
+                // Reported once at the start; the match ends here rather than idling with the error every tick.
+                EndMatch(f, new GameOverInfo { gameType = (GameType)(-1), winTeamID = -1 });
+                return;
+            }
+            mode.Update(f);
+            if (mode.GameStarted(f) && mode.GameOver(f, out GameOverInfo info))
+            {
+                EndMatch(f, info);
+                return;
+            }
+        }
+        if (mode is null) return;
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+        {
+            PlayerRef player = heroes.Current->Fields.playerRef;
+            if (!player.IsValid || player.PlayerIndex >= f.PlayerCount) continue;
+            if (f.GetPlayerCommand(player.PlayerIndex) is Exchange exchange) f.Events.OnRecvExchange(exchange.seat, exchange.exchangeCode);
+        }
+    }
+
+    private static void EndMatch(Frame f, GameOverInfo info)
+    {
+        SystemSetup.PauseAll(f);
+        f.Signals.GameOver();
+        info.isPractise = f.RuntimeConfig?.gameNature == (int)RuntimeConfig.GameNature.Trial;
+        f.Events.GameOver(info);
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+        {
+            Qtn_GameUnitBase* hero = heroes.Current;
+            hero->AbilityComponent.currentAbility = -1;
+            if (hero->HPInfo.sign != LifeSigns.Died) continue;
+            hero->EntityVisableState.friend_visableState = VisableState.Invisible;
+            hero->EntityVisableState.enemy_visableState = VisableState.Invisible;
+        }
+    }
+
+    public void PlayerKillSomething(Frame f, KillInfo info) => GetCurrentMap(f)?.PlayerKillSomething(f, info);
+
+    public void PlayerBeKilled(Frame f, KillInfoCommon info) => GetCurrentMap(f)?.PlayerBeKilled(f, info);
+
+    public void KillSomething(Frame f, KillInfoCommon info) => (GetCurrentMap(f) as IKillSomethingCommon)?.KillSomethingCommon(f, info);
+
+    public void ShowdownBoxDeath(Frame f, EntityRefShowDownBox boxRef) => (GetCurrentMap(f) as IShowdownBoxOnDeath)?.ShowdownBoxOnDeath(f, boxRef);
+
+    public void PlayerOnDamage(Frame f, DamageInfo info) => (GetCurrentMap(f) as IPlayerOnDamage)?.PlayerOnDamage(f, info);
+
+    public void MonsterOnDamage(Frame f, DamageInfo info) => (GetCurrentMap(f) as IMonsterOnDamage)?.MonsterOnDamage(f, info);
+
+    public void BaseFieldUnitOnDamage(Frame f, DamageInfo info) => (GetCurrentMap(f) as IBaseFieldUnitOnDamage)?.BaseFieldUnitOnDamage(f, info);
+
+    public void GameOverWithTeam(Frame f, int winTeam) => (GetCurrentMap(f) as IGameOverWithTeam)?.GameOverWithTeam(f, winTeam);
+
+    public void NpcOnDeath(Frame f, EntityRef npc) => (GetCurrentMap(f) as INpcOnDeath)?.NpcOnDeath(f, npc);
+
+    public static QtnMapConfDetail? GetCurrentQtnMapDetialConf(Frame f) => GetCurrentMap(f)?.mapEnvConf?.mapConfDetail;
+
+    /// <summary>Tower matches are the player-against-environment ones.</summary>
+    public static bool IsPVE(Frame f) => f.RuntimeConfig?.gameNature == (int)RuntimeConfig.GameNature.Tower;
+
+    public static Qtn_GameUnitBase* GetPlayer(Frame f, byte seat)
+    {
+        var all = f.GetAllQtn_GameUnitBases(false);
+        while (all.Next())
+            if (all.Current->SeatInfo.seat == seat) return all.Current;
+        return null;
+    }
+
+    public static RuntimePlayer? GetRuntimePlayer(Frame f, Qtn_GameUnitBase* hero) =>
+        hero == null ? null : RuntimePlayer.GetRuntimePlayer(hero->SeatInfo.seat, f);
+
+    /// <summary>The team's stand-in entity, made on first use; null only when the frame has no room for one.</summary>
+    public static GlobalEntity* GetGlobalEntity(Frame f, int teamID)
+    {
+        var all = f.GetAllGlobalEntities(false);
+        while (all.Next())
+            if (all.Current->TeamInfo.teamID == teamID) return all.Current;
+        GlobalEntity* created = f.CreateGlobalEntity();
+        if (created != null) created->TeamInfo.teamID = (short)teamID;
+        return created;
+    }
+
+    public static GameEventNote* GetOrCreateEventNote(Frame f, EntityRef entity, TimeNoteType type, FP defaultTime)
+    {
+        var all = f.GetAllGameEventNotes(false);
+        while (all.Next())
+            if (all.Current->TimeNote.entityRef == entity && all.Current->TimeNote.noteType == type) return all.Current;
+        GameEventNote* created = f.CreateGameEventNote();
+        if (created != null) created->TimeNote = new TimeNote { noteType = type, time = defaultTime, entityRef = entity };
+        return created;
+    }
+
+    /// <summary>Tells the listeners first, while the entity can still be read, then destroys it.</summary>
+    public static void DestroyEntity(Frame f, EntityRef entityRef)
+    {
+        if (!f.EntityExists(entityRef)) return;
+        f.Signals.EntityDestroyBefore(entityRef);
+        f.DestroyEntity(entityRef);
+    }
+}
