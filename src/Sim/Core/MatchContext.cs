@@ -1,0 +1,13 @@
+using Kit.Frames;
+
+namespace Sim.Core;
+
+/// <summary>
+/// What one running simulation keeps beside its frames: every frame of the match, predicted or verified, sees the
+/// same instance, and a second match in the same process (or on another thread) has its own. Rule state that
+/// outlives a tick but is not part of the frame image lives here rather than in a static field, so simulations
+/// side by side cannot leak into each other and a new match starts clean.
+/// </summary>
+public sealed class MatchContext
+{
+}
