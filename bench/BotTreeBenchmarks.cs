@@ -18,12 +18,12 @@ public class BotTreeBenchmarks
     private BotWorld _world = null!;
 
     [GlobalSetup]
-    public unsafe void Setup()
+    public void Setup()
     {
         _world = new BotWorld();
         List<QTNAIPerform> bots = _world.AttachBots(localSeatToo: true);
         // the arena has six seats: four more trees on the first seats make ten trees to tick
-        AITemplate template = AITemplate.GetAI(BotWorld.ContentDirectory, QtnBTTools.AIPrefabName);
+        var template = AITemplate.GetAI(BotWorld.ContentDirectory, QtnBTTools.AIPrefabName);
         for (int i = 0; i < 4; i++)
         {
             QTNAIPerform extra = template.Instantiate(QtnBTTools.current!.Transform);

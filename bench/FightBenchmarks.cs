@@ -3,8 +3,8 @@ using BenchmarkDotNet.Attributes;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using SimRunner;
 
 namespace Bench;
@@ -35,7 +35,7 @@ public unsafe class FightBenchmarks
     [IterationSetup]
     public void StartFight()
     {
-        RuntimeConfig config = RuntimeConfig.ForMatch(5, RuntimeConfig.GameNature.PVP, 2001, isOffline: true);
+        var config = RuntimeConfig.ForMatch(5, RuntimeConfig.GameNature.PVP, 2001, isOffline: true);
         var systems = new List<SystemBase>(SystemSetup.CreateSystems(config, new SimulationConfig()));
         RuntimePlayer.Clear();
         for (int seat = 0; seat < 6; seat++) RuntimePlayer.AddRuntimePlayer(Duel.Record(seat, Skins[seat % 3], 1 + seat / 3, "cat" + seat));

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using SimRunner;
 
 namespace Bench;

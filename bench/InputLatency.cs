@@ -4,8 +4,8 @@ using Dunmere;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using SimRunner;
 
 namespace Bench;

@@ -31,24 +31,29 @@ public class NavigationBenchmarks
         var sources = new List<NavBuildSource> { NavBuildSource.Box(FPVector2.Zero, V(30, 50), FP._0, NavArea.Walkable) };
         // wall blocks in both halves and a long one across the middle, on the 2.5-unit map cells
         foreach (double sx in new[] { -1.0, 1.0 })
-        foreach (double sy in new[] { -1.0, 1.0 })
         {
-            sources.Add(Wall(sx * 8.75, sy * 12.5, 5, 2.5));
-            sources.Add(Wall(sx * 3.75, sy * 18.75, 2.5, 5));
+            foreach (double sy in new[] { -1.0, 1.0 })
+            {
+                sources.Add(Wall(sx * 8.75, sy * 12.5, 5, 2.5));
+                sources.Add(Wall(sx * 3.75, sy * 18.75, 2.5, 5));
+            }
         }
+
         sources.Add(Wall(0, 0, 12.5, 2.5));
         _mesh.Build(new NavBuildSettings(FP.FromDouble_UNSAFE(1.1), FP._2), sources.ToArray(), FPVector2.Zero, V(30, 50));
 
         // 24 stones in pairs on neighbouring map cells (their 0.5 gaps closed by the radius)
         foreach (double sy in new[] { -20.0, -6.25, 6.25, 20.0 })
-        foreach (double sx in new[] { -10.0, 0.0, 10.0 })
         {
-            for (int k = 0; k < 2; k++)
+            foreach (double sx in new[] { -10.0, 0.0, 10.0 })
             {
-                _stone = _mesh.AddObstacle(new NavObstacleDesc
+                for (int k = 0; k < 2; k++)
                 {
-                    Shape = NavShape.Box, Position = V(sx - 1.25 + k * 2.5, sy), Size = V(2, 2), MoveThreshold = FP.FromRaw(8192), Carving = true,
-                });
+                    _stone = _mesh.AddObstacle(new NavObstacleDesc
+                    {
+                        Shape = NavShape.Box, Position = V(sx - 1.25 + k * 2.5, sy), Size = V(2, 2), MoveThreshold = FP.FromRaw(8192), Carving = true,
+                    });
+                }
             }
         }
 

@@ -42,8 +42,10 @@ public unsafe class PhysicsBenchmarks
 
         _physics = new PhysicsSystemPre { RuntimeIndex = 0 };
         var context = new FrameContext(assets);
-        _frame = new Frame(context, new SystemBase[] { _physics }, new SessionConfig(), new RuntimeConfig(), new SimulationConfig(), FP._1 / 30, 30);
-        _frame.Map = map;
+        _frame = new Frame(context, new SystemBase[] { _physics }, new SessionConfig(), new RuntimeConfig(), new SimulationConfig(), FP._1 / 30, 30)
+        {
+            Map = map
+        };
         _physics.OnInit(_frame);
         int player = PhysicsLayers.DefaultNames.AsSpan().IndexOf("Player");
         int bullet = PhysicsLayers.DefaultNames.AsSpan().IndexOf("Bullet");

@@ -22,11 +22,14 @@ public class ProtocolBenchmarks
     {
         var team = new SCTeamInfoRandom { tempTeamId = "T-1042", mainHumanId = 90011, modeType = 1 };
         for (int i = 0; i < 3; i++)
+        {
             team.humanTempTeamInfo.Add(new DHumanTempTeamInfo
             {
                 humanId = 90011 + i, humanName = "player" + i, heroSn = 101, skinSn = 10101, weaponSn = 3,
                 isReady = i > 0, heroConfirmed = false, tempTeamId = "T-1042", tempTeamPosition = i, serverId = 7,
             });
+        }
+
         var obtain = new SCCommonObtain { animationIndex = 1 };
         obtain.produce.Add(new DProduce { type = 1, sn = 3, num = 120 });
         obtain.produce.Add(new DProduce { type = 2, sn = 40012, num = 1 });

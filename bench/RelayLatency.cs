@@ -41,7 +41,7 @@ public static class RelayLatency
                 c.JoinOrCreateRoom("bench", new RoomOptions { MaxPlayers = 20 });
                 Pump(clients, () => c.InRoom);
             }
-            Pump(clients, () => time(clients) > 2);
+            Pump(clients, () => Time(clients) > 2);
 
             // Round trip: a property write heard back by its writer.
             RoomClient writer = clients[0];
@@ -93,7 +93,7 @@ public static class RelayLatency
             foreach (RoomClient c in clients) c.Dispose();
         }
 
-        static double time(List<RoomClient> cs) => cs[0].ServerTime;
+        static double Time(List<RoomClient> cs) => cs[0].ServerTime;
     }
 
     private static void Pump(List<RoomClient> clients, Func<bool> done, bool sleep = true)

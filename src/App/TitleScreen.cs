@@ -19,23 +19,23 @@ public sealed class TitleScreen
     const int HintSize = 28;
     const float Spacing = 2f;
 
-    Font titleFont;
-    Font hintFont;
-    bool loaded;
+    Font _titleFont;
+    Font _hintFont;
+    bool _loaded;
 
     /// <summary>Needs an open window: font atlases are uploaded to its GL context.</summary>
     public void Load(string contentDir)
     {
-        titleFont = LoadFont(Path.Combine(contentDir, "fonts", "DejaVuSans-Bold.ttf"), TitleSize);
-        hintFont = LoadFont(Path.Combine(contentDir, "fonts", "DejaVuSans.ttf"), HintSize);
-        loaded = true;
+        _titleFont = LoadFont(Path.Combine(contentDir, "fonts", "DejaVuSans-Bold.ttf"), TitleSize);
+        _hintFont = LoadFont(Path.Combine(contentDir, "fonts", "DejaVuSans.ttf"), HintSize);
+        _loaded = true;
     }
 
     /// <summary>Where the title's line box sits on a screen of the given size.</summary>
     public Rectangle TitleBounds(int screenWidth, int screenHeight)
     {
         RequireLoaded();
-        Vector2 size = Raylib.MeasureTextEx(titleFont, Title, TitleSize, Spacing);
+        Vector2 size = Raylib.MeasureTextEx(_titleFont, Title, TitleSize, Spacing);
         // Whole pixels keep the glyphs on texel centres, so they stay sharp.
         float x = MathF.Round((screenWidth - size.X) / 2f);
         float y = MathF.Round((screenHeight - size.Y) / 2f - HintSize);
@@ -50,22 +50,22 @@ public sealed class TitleScreen
         Rectangle title = TitleBounds(width, height);
 
         Raylib.ClearBackground(Background);
-        Raylib.DrawTextEx(titleFont, Title, new Vector2(title.X, title.Y), TitleSize, Spacing, TitleColor);
+        Raylib.DrawTextEx(_titleFont, Title, new Vector2(title.X, title.Y), TitleSize, Spacing, TitleColor);
 
-        Vector2 hint = Raylib.MeasureTextEx(hintFont, Hint, HintSize, Spacing / 2f);
+        Vector2 hint = Raylib.MeasureTextEx(_hintFont, Hint, HintSize, Spacing / 2f);
         var hintAt = new Vector2(MathF.Round((width - hint.X) / 2f), title.Y + title.Height + HintSize);
-        Raylib.DrawTextEx(hintFont, Hint, hintAt, HintSize, Spacing / 2f, HintColor);
+        Raylib.DrawTextEx(_hintFont, Hint, hintAt, HintSize, Spacing / 2f, HintColor);
     }
 
     public void Unload()
     {
-        if (!loaded)
+        if (!_loaded)
         {
             return;
         }
-        Raylib.UnloadFont(titleFont);
-        Raylib.UnloadFont(hintFont);
-        loaded = false;
+        Raylib.UnloadFont(_titleFont);
+        Raylib.UnloadFont(_hintFont);
+        _loaded = false;
     }
 
     static Font LoadFont(string path, int size)
@@ -86,7 +86,7 @@ public sealed class TitleScreen
 
     void RequireLoaded()
     {
-        if (!loaded)
+        if (!_loaded)
         {
             throw new InvalidOperationException("TitleScreen.Load has not been called.");
         }

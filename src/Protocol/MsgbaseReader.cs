@@ -41,7 +41,7 @@ public sealed class MsgbaseReader : msg_base
 
     public MsgbaseReader[]? ReadObjectArray(int key) => Collect(key, static (k, f) => Nested(k, f));
 
-    public int[]? ReadIntArray(int key) => Numbers(key, WireFormat.WireType.Varint, static b => (int)b, static i => (ulong)i.ReadUInt64());
+    public int[]? ReadIntArray(int key) => Numbers(key, WireFormat.WireType.Varint, static b => (int)b, static i => i.ReadUInt64());
 
     public long[]? ReadLongArray(int key) => Numbers(key, WireFormat.WireType.Varint, static b => (long)b, static i => i.ReadUInt64());
 

@@ -88,8 +88,10 @@ public sealed class RegionPings : IDisposable
             if ((Op)r.Byte() != Op.Pong) return;
             int sequence = r.Int();
             foreach (Target target in _targets)
+            {
                 if (!target.Done && target.Sequence == sequence && target.EndPoint.Equals(remote))
                     Finish(target, Math.Max(1, (int)Math.Round(_clock.Elapsed.TotalMilliseconds - target.SentAt)));
+            }
         }
         catch (WireException)
         {

@@ -16,8 +16,8 @@ public sealed class Room
         _client = client;
         Name = name;
         IsVisible = isVisible;
-        OpenFlag = isOpen;
-        MaxPlayersValue = maxPlayers;
+        _openFlag = isOpen;
+        _maxPlayersValue = maxPlayers;
         MasterActor = masterActor;
     }
 
@@ -28,20 +28,20 @@ public sealed class Room
     public int PlayerCount => _players.Count;
     public IReadOnlyDictionary<string, object?> CustomProperties => _properties;
 
-    internal bool OpenFlag;
-    internal int MaxPlayersValue;
+    internal bool _openFlag;
+    internal int _maxPlayersValue;
 
     /// <summary>Whether others may still join; setting it asks the relay, which tells every member.</summary>
     public bool IsOpen
     {
-        get => OpenFlag;
+        get => _openFlag;
         set => _client.SetRoomOptions(value, null);
     }
 
     /// <summary>0 means no limit. Setting it asks the relay, which tells every member.</summary>
     public int MaxPlayers
     {
-        get => MaxPlayersValue;
+        get => _maxPlayersValue;
         set => _client.SetRoomOptions(null, value);
     }
 
@@ -97,5 +97,5 @@ public sealed class Room
         }
     }
 
-    public override string ToString() => $"{Name} ({PlayerCount}/{(MaxPlayersValue == 0 ? "-" : MaxPlayersValue.ToString(System.Globalization.CultureInfo.InvariantCulture))}{(OpenFlag ? "" : ", closed")})";
+    public override string ToString() => $"{Name} ({PlayerCount}/{(_maxPlayersValue == 0 ? "-" : _maxPlayersValue.ToString(System.Globalization.CultureInfo.InvariantCulture))}{(_openFlag ? "" : ", closed")})";
 }

@@ -16,7 +16,7 @@ public sealed partial class RoomClient
         }
         catch (WireException)
         {
-            
+
             // The relay is ours and speaks this format; a message that does not read is dropped rather than half-applied.
         }
     }
@@ -111,8 +111,8 @@ public sealed partial class RoomClient
                 bool open = r.Bool();
                 int max = r.Int();
                 if (CurrentRoom is null) break;
-                CurrentRoom.OpenFlag = open;
-                CurrentRoom.MaxPlayersValue = max;
+                CurrentRoom._openFlag = open;
+                CurrentRoom._maxPlayersValue = max;
                 break;
             }
             case Op.StreamStarted:

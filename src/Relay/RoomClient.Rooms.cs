@@ -94,8 +94,8 @@ public sealed partial class RoomClient
         if (maxPlayers is < 0) throw new ArgumentOutOfRangeException(nameof(maxPlayers));
         if (_offlineMode)
         {
-            if (open is bool o) room.OpenFlag = o;
-            if (maxPlayers is int m) room.MaxPlayersValue = m;
+            if (open is bool o) room._openFlag = o;
+            if (maxPlayers is int m) room._maxPlayersValue = m;
             return;
         }
         Send(new WireWriter().Byte((byte)Op.SetRoomOptions).Bool(open.HasValue).Bool(open ?? false).Bool(maxPlayers.HasValue).Int(maxPlayers ?? 0));

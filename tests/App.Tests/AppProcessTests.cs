@@ -10,7 +10,7 @@ namespace App.Tests;
 public sealed class AppProcessTests
 {
     [Fact]
-    public void Opens_the_window_draws_frames_and_exits_cleanly()
+    public void OpensTheWindowDrawsFramesAndExitsCleanly()
     {
         TitleScreenWindowTests.RequireDisplay();
 
@@ -20,7 +20,7 @@ public sealed class AppProcessTests
     }
 
     [Fact]
-    public void Refuses_to_start_without_a_display_instead_of_crashing()
+    public void RefusesToStartWithoutADisplayInsteadOfCrashing()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -35,7 +35,7 @@ public sealed class AppProcessTests
     }
 
     [Fact]
-    public void Rejects_a_bad_frame_count_before_opening_anything()
+    public void RejectsABadFrameCountBeforeOpeningAnything()
     {
         (int code, string stderr) = RunApp(["--frames", "0"], keepDisplay: false);
 

@@ -18,12 +18,12 @@ namespace App.Tests;
 public sealed class BattleEndWindowTests
 {
     const int Width = 1280, Height = 720;
-    readonly ITestOutputHelper output;
+    readonly ITestOutputHelper _output;
 
-    public BattleEndWindowTests(ITestOutputHelper output) => this.output = output;
+    public BattleEndWindowTests(ITestOutputHelper output) => _output = output;
 
     [Fact]
-    public void An_offline_gem_battle_shows_hp_bars_ends_with_the_banner_reports_to_the_stand_in_server_and_goes_back()
+    public void AnOfflineGemBattleShowsHpBarsEndsWithTheBannerReportsToTheStandInServerAndGoesBack()
     {
         TitleScreenWindowTests.RequireDisplay();
         WindowThread.Run(Width, Height, "Cat Arena battle end test", () =>
@@ -42,7 +42,7 @@ public sealed class BattleEndWindowTests
             Assert.Equal(6, sent.fightResultInfo.Count);
             foreach (DTeamFightResultInfo row in sent.fightResultInfo)
                 Assert.Equal(QtnGameMgr.GetBattleData(row.position, row.position), row.battleDatas);
-            output.WriteLine("seat 0 battleDatas: " + sent.fightResultInfo[0].battleDatas);
+            _output.WriteLine("seat 0 battleDatas: " + sent.fightResultInfo[0].battleDatas);
             UIPanelBattleReward banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!;
             Assert.Equal("VICTORY", banner.outcomeLabel!.Value);
             Shot(window, "battle-result-banner.png");
@@ -66,5 +66,5 @@ public sealed class BattleEndWindowTests
 
     static void Step(BattleWindow window, FakeClock clock, int frames) => BattleFrames.Step(window, clock, frames);
 
-    void Shot(BattleWindow window, string name) => Raylib.UnloadImage(BattleFrames.Shot(window, name, output));
+    void Shot(BattleWindow window, string name) => Raylib.UnloadImage(BattleFrames.Shot(window, name, _output));
 }

@@ -17,12 +17,12 @@ namespace App.Tests;
 public sealed unsafe class BattleWindowTests
 {
     const int Width = 1280, Height = 720;
-    readonly ITestOutputHelper output;
+    readonly ITestOutputHelper _output;
 
-    public BattleWindowTests(ITestOutputHelper output) => this.output = output;
+    public BattleWindowTests(ITestOutputHelper output) => _output = output;
 
     [Fact]
-    public void The_gem_battle_shows_six_cats_a_fight_and_a_death()
+    public void TheGemBattleShowsSixCatsAFightAndADeath()
     {
         TitleScreenWindowTests.RequireDisplay();
         WindowThread.Run(Width, Height, "Cat Arena battle test", () =>
@@ -46,12 +46,12 @@ public sealed unsafe class BattleWindowTests
             }
 
             int frames = StepUntil(window, clock, () => AnyHurt(window.Battle.Runner.Frames.Verified), 60 * 90);
-            output.WriteLine($"first hit after {frames} frames");
+            _output.WriteLine($"first hit after {frames} frames");
             Step(window, clock, 3);
             Raylib.UnloadImage(Shot(window, "battle-fight.png"));
 
             frames = StepUntil(window, clock, () => AnyDead(window.Battle.Runner.Frames.Verified), 60 * 120);
-            output.WriteLine($"first death {frames} frames later");
+            _output.WriteLine($"first death {frames} frames later");
             Step(window, clock, 40);
             Assert.True(Heroes(window).Any(h => h.Deaths > 0), "the hero view showed the death");
             Raylib.UnloadImage(Shot(window, "battle-death.png"));
@@ -73,7 +73,7 @@ public sealed unsafe class BattleWindowTests
     }
 
     [Fact]
-    public void Beside_the_player_five_bots_move_and_fire()
+    public void BesideThePlayerFiveBotsMoveAndFire()
     {
         TitleScreenWindowTests.RequireDisplay();
         WindowThread.Run(Width, Height, "Cat Arena bots test", () =>
@@ -105,7 +105,7 @@ public sealed unsafe class BattleWindowTests
                     }
                 }
             }
-            output.WriteLine($"moved {string.Join(",", moved)}; fired {string.Join(",", fired)}");
+            _output.WriteLine($"moved {string.Join(",", moved)}; fired {string.Join(",", fired)}");
             Assert.True(moved.Overlaps(fired), $"no bot both moved and fired: moved {string.Join(",", moved)}, fired {string.Join(",", fired)}");
             // nobody touched the keys: the player's hero is the player's, not a bot's
             Assert.DoesNotContain(OfflineGemBattle.LocalSeat, fired);
@@ -219,7 +219,7 @@ public sealed unsafe class BattleWindowTests
 
     static void Step(BattleWindow window, FakeClock clock, int frames) => BattleFrames.Step(window, clock, frames);
 
-    Image Shot(BattleWindow window, string name) => BattleFrames.Shot(window, name, output);
+    Image Shot(BattleWindow window, string name) => BattleFrames.Shot(window, name, _output);
 
     static int TeamPixels(Image img)
     {

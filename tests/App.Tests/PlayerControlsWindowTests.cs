@@ -16,13 +16,13 @@ namespace App.Tests;
 public sealed unsafe class PlayerControlsWindowTests
 {
     const int Width = 1280, Height = 720;
-    readonly ITestOutputHelper output;
-    DesktopSnapshot input;
+    readonly ITestOutputHelper _output;
+    DesktopSnapshot _input;
 
-    public PlayerControlsWindowTests(ITestOutputHelper output) => this.output = output;
+    public PlayerControlsWindowTests(ITestOutputHelper output) => _output = output;
 
     [Fact]
-    public void The_player_walks_with_the_keys_and_fires_at_the_cursor()
+    public void ThePlayerWalksWithTheKeysAndFiresAtTheCursor()
     {
         TitleScreenWindowTests.RequireDisplay();
         WindowThread.Run(Width, Height, "Cat Arena controls test", () =>
@@ -30,23 +30,23 @@ public sealed unsafe class PlayerControlsWindowTests
             Client.Battle.AI.AIRandom.Seed(3);
             var clock = new FakeClock();
             using var window = new BattleWindow(Width, Height, clock);
-            window.Player.Source = () => input;
-            input.Mouse = new Vector2(Width / 2f, Height / 2f);
+            window.Player.Source = () => _input;
+            _input.Mouse = new Vector2(Width / 2f, Height / 2f);
             Step(window, clock, 40);
             Assert.Same(window.Player.Bridge, Client.Battle.Session.QTNEventHandler.Instance);
             Vector2 start = Hero(window);
             Shot(window, "controls-start.png");
 
-            input.D = true;
-            input.W = true;
+            _input.D = true;
+            _input.W = true;
             Step(window, clock, 45);
-            input.D = false;
-            input.W = false;
+            _input.D = false;
+            _input.W = false;
             Step(window, clock, 6);
             Vector2 moved = Hero(window);
-            output.WriteLine($"hero {start} -> {moved}");
+            _output.WriteLine($"hero {start} -> {moved}");
             Vector2 onScreen = PlayerControls.WorldToScreen(new Vector3(moved.X, 0, moved.Y)) - PlayerControls.WorldToScreen(new Vector3(start.X, 0, start.Y));
-            output.WriteLine($"hero moved {onScreen} pixels on the screen");
+            _output.WriteLine($"hero moved {onScreen} pixels on the screen");
             Assert.True(onScreen.X > 40 && onScreen.Y < -40, $"the hero should walk right and up the screen: {onScreen}");
             // the map is seen from the south: east (+x) is to the right and north (+y) up
             Assert.True(moved.X > start.X + 1 && moved.Y > start.Y + 1, $"D and W should walk the hero east and north: {start} -> {moved}");
@@ -54,14 +54,14 @@ public sealed unsafe class PlayerControlsWindowTests
 
             // Aim up and to the right of the hero on the screen, then click.
             Vector2 heroPixel = PlayerControls.WorldToScreen(new Vector3(moved.X, 0, moved.Y));
-            input.Mouse = heroPixel + new Vector2(260, -160);
-            Vector3 cursor = PlayerControls.ScreenToGround(input.Mouse)!.Value;
+            _input.Mouse = heroPixel + new Vector2(260, -160);
+            Vector3 cursor = PlayerControls.ScreenToGround(_input.Mouse)!.Value;
             Assert.True(cursor.X > moved.X && cursor.Z > moved.Y, $"a cursor up and right of the hero is north-east of it: {cursor} from {moved}");
             Step(window, clock, 2);
-            input.LeftButton = true;
+            _input.LeftButton = true;
             Step(window, clock, 4);
             Shot(window, "controls-aim.png");
-            input.LeftButton = false;
+            _input.LeftButton = false;
             List<Vector2> bullets = new();
             for (int i = 0; i < 30 && bullets.Count == 0; i++)
             {
@@ -71,18 +71,18 @@ public sealed unsafe class PlayerControlsWindowTests
             Step(window, clock, 4);
             bullets = OwnBullets(window);
             Assert.NotEmpty(bullets);
-            Vector2 toCursor = Vector2.Normalize(new Vector2(cursor.X - moved.X, cursor.Z - moved.Y));
+            var toCursor = Vector2.Normalize(new Vector2(cursor.X - moved.X, cursor.Z - moved.Y));
             foreach (Vector2 b in bullets)
             {
-                Vector2 way = Vector2.Normalize(b - moved);
-                output.WriteLine($"bullet at {b}, towards {way}, cursor towards {toCursor}");
+                var way = Vector2.Normalize(b - moved);
+                _output.WriteLine($"bullet at {b}, towards {way}, cursor towards {toCursor}");
                 Assert.True(Vector2.Dot(way, toCursor) > 0.9f, $"the bullet at {b} does not fly at the cursor {cursor}");
             }
             // on the drawn picture: the yellow shots sit up and right of the hero, where the cursor is
             Vector2 heroDrawn = PlayerControls.WorldToScreen(new Vector3(moved.X, 0, moved.Y));
             Vector2? shots = Shot(window, "controls-shot.png");
             Assert.True(shots is Vector2 p && p.X > heroDrawn.X + 20 && p.Y < heroDrawn.Y - 20,
-                $"the bullets are drawn at {shots}, the hero at {heroDrawn}, the cursor at {input.Mouse}");
+                $"the bullets are drawn at {shots}, the hero at {heroDrawn}, the cursor at {_input.Mouse}");
         });
     }
 
@@ -114,7 +114,7 @@ public sealed unsafe class PlayerControlsWindowTests
     /// <summary>Saves the frame; gives the middle of its bullet-yellow pixels, if any.</summary>
     Vector2? Shot(BattleWindow window, string name)
     {
-        Image img = BattleFrames.Shot(window, name, output);
+        Image img = BattleFrames.Shot(window, name, _output);
         Vector2 sum = Vector2.Zero;
         int n = 0;
         for (int y = 0; y < img.Height; y += 2)

@@ -9,12 +9,12 @@ namespace App.Tests;
 [Collection("Window")]
 public sealed class TitleScreenWindowTests
 {
-    readonly ITestOutputHelper output;
+    readonly ITestOutputHelper _output;
 
-    public TitleScreenWindowTests(ITestOutputHelper output) => this.output = output;
+    public TitleScreenWindowTests(ITestOutputHelper output) => _output = output;
 
     [Fact]
-    public void Title_frame_shows_centred_title_text_on_the_background()
+    public void TitleFrameShowsCentredTitleTextOnTheBackground()
     {
         RequireDisplay();
         WindowThread.Run(1280, 720, "Cat Arena test", DrawTitle);
@@ -35,7 +35,7 @@ public sealed class TitleScreenWindowTests
             {
                 string png = ScreenshotPath("title.png");
                 Assert.True(Raylib.ExportImage(shot, png), "could not write " + png);
-                output.WriteLine("screenshot: " + png);
+                _output.WriteLine("screenshot: " + png);
 
                 Assert.Equal((width, height), (shot.Width, shot.Height));
                 Assert.Equal(TitleScreen.Background, Raylib.GetImageColor(shot, width - 2, height - 2));

@@ -17,12 +17,12 @@ public sealed class UiDemoWindowTests
     static readonly Color GameUI = Color.FromBytes(32, 56, 72);
     static readonly Color SceneUI = Color.FromBytes(58, 96, 64);
     static readonly Color ScenePanel = Color.FromBytes(112, 78, 48);
-    readonly ITestOutputHelper output;
+    readonly ITestOutputHelper _output;
 
-    public UiDemoWindowTests(ITestOutputHelper output) => this.output = output;
+    public UiDemoWindowTests(ITestOutputHelper output) => _output = output;
 
     [Fact]
-    public void The_demo_draws_the_layers_a_dialog_and_toasts_and_the_dialog_answers_a_click()
+    public void TheDemoDrawsTheLayersADialogAndToastsAndTheDialogAnswersAClick()
     {
         TitleScreenWindowTests.RequireDisplay();
         Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());
@@ -70,7 +70,7 @@ public sealed class UiDemoWindowTests
     {
         string png = TitleScreenWindowTests.ScreenshotPath(name);
         Screenshot shot = host.RunFrameAndCapture(png);
-        output.WriteLine("screenshot: " + png);
+        _output.WriteLine("screenshot: " + png);
         return shot;
     }
 
@@ -99,12 +99,12 @@ public sealed class UiDemoWindowTests
 
     sealed class MemoryBackend : ISettingsBackend
     {
-        Dictionary<string, SettingValue> values = new();
+        Dictionary<string, SettingValue> _values = new();
 
         public string Protection => "memory";
 
-        public Dictionary<string, SettingValue> Load() => new(values);
+        public Dictionary<string, SettingValue> Load() => new(_values);
 
-        public void Save(IReadOnlyDictionary<string, SettingValue> saved) => values = new Dictionary<string, SettingValue>(saved);
+        public void Save(IReadOnlyDictionary<string, SettingValue> saved) => _values = new Dictionary<string, SettingValue>(saved);
     }
 }

@@ -1,8 +1,8 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Net;
 using System.Threading;
-using System;
 using Client.Battle;
 using Kit.Core;
 using Kit.Frames;
@@ -10,8 +10,8 @@ using Kit.Logging;
 using LocalServices.Relay;
 using Relay;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Battle.Tests;
 
@@ -87,7 +87,7 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
-    public void Two_clients_meet_on_the_relay_start_their_runners_hand_over_their_records_and_stay_in_step()
+    public void TwoClientsMeetOnTheRelayStartTheirRunnersHandOverTheirRecordsAndStayInStep()
     {
         using var world = new BattleWorld();
         using var server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId } });
@@ -145,7 +145,7 @@ public sealed class BattleFlowTests
     [InlineData(RuntimeConfig.GameNature.PVP, RegionCode.local, false)]
     [InlineData(RuntimeConfig.GameNature.PVP, RegionCode.none, true)]
     [InlineData(RuntimeConfig.GameNature.Trial, RegionCode.local, false)]
-    public void A_local_region_request_runs_offline_without_a_socket_and_the_manager_plays_the_gem_match(RuntimeConfig.GameNature nature, RegionCode region, bool testChannel)
+    public void ALocalRegionRequestRunsOfflineWithoutASocketAndTheManagerPlaysTheGemMatch(RuntimeConfig.GameNature nature, RegionCode region, bool testChannel)
     {
         using var world = new BattleWorld();
         RoomClient relay = Client(null);
@@ -171,7 +171,7 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
-    public void On_the_bot_proxy_client_four_live_bots_set_the_tree_tick_to_0_16_seconds()
+    public void OnTheBotProxyClientFourLiveBotsSetTheTreeTickTo016Seconds()
     {
         using var world = new BattleWorld();
         Side side = Make(Client(null), 1000);
@@ -191,7 +191,7 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
-    public void A_new_request_while_a_battle_runs_ends_that_session_and_starts_the_new_one()
+    public void ANewRequestWhileABattleRunsEndsThatSessionAndStartsTheNewOne()
     {
         using var world = new BattleWorld();
         RoomClient relay = Client(null);
@@ -212,7 +212,7 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
-    public void Loading_progress_only_rises_in_the_order_of_the_flow_and_ends_with_the_finish()
+    public void LoadingProgressOnlyRisesInTheOrderOfTheFlowAndEndsWithTheFinish()
     {
         using var world = new BattleWorld();
         var session = new QuantumRoomMgr(BattleWorld.AppIds, _ => new RelayRoomService(Client(null))) { TeamInfo = BattleWorld.Team(0, 3), LocalHumanId = 1000 };
@@ -226,7 +226,7 @@ public sealed class BattleFlowTests
             session.Manager = manager;
             manager.Serve(session);
         }
-        MapLoader preload = MapLoader.Init(MapLoader.PreLoadType.Dota, BattleWorld.GemMap);
+        var preload = MapLoader.Init(MapLoader.PreLoadType.Dota, BattleWorld.GemMap);
         session.CreateRoomOrJoin(Settings.EnterBattleFrom.Main, null, ok => session.StartGame(), BattleWorld.PvpRequest((int)RegionCode.local, "9001", 1), preload, 3);
         world.Host.Step(5);
         Assert.Null(session.Game);
@@ -247,7 +247,7 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
-    public void A_checksum_mismatch_marks_the_battle_desynced_tells_the_player_once_and_keeps_the_report()
+    public void AChecksumMismatchMarksTheBattleDesyncedTellsThePlayerOnceAndKeepsTheReport()
     {
         using var world = new BattleWorld();
         world.Texts(("UI_Battle_Desync", "Out of step with the other players at tick {0}."));

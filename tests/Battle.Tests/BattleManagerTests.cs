@@ -6,7 +6,7 @@ namespace Battle.Tests;
 public sealed class BattleManagerTests
 {
     [Fact]
-    public void Without_a_local_hero_view_the_start_up_waits_26_seconds_then_ends_the_battle()
+    public void WithoutALocalHeroViewTheStartUpWaits26SecondsThenEndsTheBattle()
     {
         using var world = new BattleWorld();
         QtnGameMgr manager = BattleWorld.Manager();
@@ -20,7 +20,7 @@ public sealed class BattleManagerTests
     }
 
     [Fact]
-    public void A_hero_view_that_arrives_after_ten_seconds_lets_the_start_up_finish()
+    public void AHeroViewThatArrivesAfterTenSecondsLetsTheStartUpFinish()
     {
         using var world = new BattleWorld();
         QtnGameMgr manager = BattleWorld.Manager();
@@ -37,11 +37,11 @@ public sealed class BattleManagerTests
     [InlineData(4, 0.16f)]
     [InlineData(8, 0.3f)]
     [InlineData(12, 0.3f)]
-    public void The_bot_tick_interval_grows_with_the_bots_up_to_its_ceiling(int bots, float interval) =>
+    public void TheBotTickIntervalGrowsWithTheBotsUpToItsCeiling(int bots, float interval) =>
         Assert.Equal(interval, QtnGameMgr.BotTickInterval(bots), 4);
 
     [Fact]
-    public void Missing_score_weights_read_as_zero_with_a_warning_instead_of_stopping_the_start()
+    public void MissingScoreWeightsReadAsZeroWithAWarningInsteadOfStoppingTheStart()
     {
         using var world = new BattleWorld();
         QtnGameMgr.killScoreParam = 5f;
@@ -51,7 +51,7 @@ public sealed class BattleManagerTests
     }
 
     [Fact]
-    public void Commands_are_dropped_while_no_battle_runs()
+    public void CommandsAreDroppedWhileNoBattleRuns()
     {
         using var world = new BattleWorld();
         QtnGameMgr.SendCmd(new Sim.Rules.Commands.UnstuckInBattleCmd());

@@ -1,5 +1,5 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Client.Battle;
 using Client.Core;
 using Client.Player;
@@ -9,8 +9,8 @@ using Engine.Localization;
 using Kit.Logging;
 using Protocol;
 using Relay;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using Sim.Tests.Assets;
 
 namespace Battle.Tests;
@@ -24,8 +24,8 @@ public sealed class BattleWorld : IDisposable
     public const int GemMap = 2001;
     public static readonly RelayAppIds AppIds = new("release-app-id", "test-app-id");
 
-    readonly SampleWorld content = new(registerTables: true);
-    readonly Action<LogLevel, string> previousSink;
+    readonly SampleWorld _content = new(registerTables: true);
+    readonly Action<LogLevel, string> _previousSink;
 
     public BattleWorld()
     {
@@ -34,7 +34,7 @@ public sealed class BattleWorld : IDisposable
         LocalizationManager.Clear();
         Reset();
         Host = new HeadlessHost();
-        previousSink = Log.SetSink((level, line) =>
+        _previousSink = Log.SetSink((level, line) =>
         {
             lock (Lines) Lines.Add((level, line));
         });
@@ -110,12 +110,12 @@ public sealed class BattleWorld : IDisposable
 
     public void Dispose()
     {
-        Log.SetSink(previousSink);
+        Log.SetSink(_previousSink);
         Host.Dispose();
         Reset();
         EventDispatcher.Reset();
         InstanceManager.Reset();
-        content.Dispose();
+        _content.Dispose();
     }
 }
 

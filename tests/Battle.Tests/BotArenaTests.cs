@@ -9,7 +9,7 @@ namespace Battle.Tests;
 public sealed unsafe class BotArenaTests
 {
     [Fact]
-    public void Six_bot_seats_play_the_gem_tree_to_game_over_and_both_teams_pick_up_gems()
+    public void SixBotSeatsPlayTheGemTreeToGameOverAndBothTeamsPickUpGems()
     {
         using var bots = new BotWorld();
         List<QTNAIPerform> performs = bots.AttachBots(localSeatToo: true);
@@ -48,7 +48,7 @@ public sealed unsafe class ShowdownArenaTests
     public const int ShowdownSoloMap = 2004;
 
     [Fact]
-    public void A_solo_showdown_of_bots_ends_with_one_standing()
+    public void ASoloShowdownOfBotsEndsWithOneStanding()
     {
         using var bots = new BotWorld(ShowdownSoloMap);
         List<QTNAIPerform> performs = bots.AttachBots(localSeatToo: true);

@@ -43,7 +43,7 @@ public sealed unsafe class BotPlumbingTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(3, false)]
-    public void A_one_task_tree_reaches_the_next_poll_only_on_the_proxy_client(int localSeat, bool proxy)
+    public void AOneTaskTreeReachesTheNextPollOnlyOnTheProxyClient(int localSeat, bool proxy)
     {
         using var bots = new BotWorld();
         QtnGameMgr.SetLocalPlayerGameObject(new HeroView(localSeat));
@@ -54,7 +54,10 @@ public sealed unsafe class BotPlumbingTests
 
         Input input = QuantumLocalInput.BuildInput(null);
         Assert.Equal(proxy, QtnBTTools.IsMainPC());
-        if (proxy) Assert.NotEqual(0, input.botInput.botEncodeMoveDirs[4]);
+        if (proxy)
+        {
+            Assert.NotEqual(0, input.botInput.botEncodeMoveDirs[4]);
+        }
         else
         {
             Assert.Equal(0, input.botInput.botEncodeMoveDirs[4]);
@@ -67,10 +70,10 @@ public sealed unsafe class BotPlumbingTests
     [InlineData(5, "5")]
     [InlineData(1, "1")]
     [InlineData(12, "5")]
-    public void AI_BT_loads_and_a_level_without_its_own_tree_runs_the_first(int level, string tree)
+    public void AIBTLoadsAndALevelWithoutItsOwnTreeRunsTheFirst(int level, string tree)
     {
         using var bots = new BotWorld();
-        AITemplate template = AITemplate.GetAI(BotWorld.ContentDirectory, QtnBTTools.AIPrefabName);
+        var template = AITemplate.GetAI(BotWorld.ContentDirectory, QtnBTTools.AIPrefabName);
         Assert.Equal(new[] { "Gem", "ShowDownSolo", "ShowDownMult", "DadeSurvivalSolo", "DadeSurvivalMult" }, template.Nodes.Select(n => n.Node));
         QtnBTTools tools = BotAI.BeginBattle();
         QTNAIPerform perform = template.Instantiate(tools.Transform);
@@ -85,7 +88,7 @@ public sealed unsafe class BotPlumbingTests
     }
 
     [Fact]
-    public void An_entity_asked_for_both_controllers_gets_one_of_each_kind()
+    public void AnEntityAskedForBothControllersGetsOneOfEachKind()
     {
         using var bots = new BotWorld();
         QtnBTTools tools = BotAI.BeginBattle();
@@ -99,7 +102,7 @@ public sealed unsafe class BotPlumbingTests
     }
 
     [Fact]
-    public void A_new_battle_forgets_performers_fight_times_grass_and_damage_of_the_last()
+    public void ANewBattleForgetsPerformersFightTimesGrassAndDamageOfTheLast()
     {
         using var bots = new BotWorld();
         var old = new EntityRef(9, 1, EntityTypes.Qtn_GameUnitBase);
@@ -117,7 +120,7 @@ public sealed unsafe class BotPlumbingTests
     }
 
     [Fact]
-    public void Setting_a_slot_three_times_sends_the_ability_once_with_the_last_and_an_unowned_length_queues_nothing()
+    public void SettingASlotThreeTimesSendsTheAbilityOnceWithTheLastAndAnUnownedLengthQueuesNothing()
     {
         using var bots = new BotWorld();
         QtnBTTools tools = BotAI.BeginBattle();
@@ -143,7 +146,7 @@ public sealed unsafe class BotPlumbingTests
 public sealed class BotSetupTests
 {
     [Fact]
-    public void The_set_up_copies_the_AI_control_row_of_the_bots_level_into_its_tree()
+    public void TheSetUpCopiesTheAIControlRowOfTheBotsLevelIntoItsTree()
     {
         using var bots = new BotWorld();
         List<QTNAIPerform> all = bots.AttachBots(localSeatToo: false);
@@ -160,7 +163,7 @@ public sealed class BotSetupTests
 public sealed class BotTaskTests
 {
     [Fact]
-    public void A_queued_controller_waits_on_a_client_that_does_not_decide_and_leaves_once_it_does()
+    public void AQueuedControllerWaitsOnAClientThatDoesNotDecideAndLeavesOnceItDoes()
     {
         using var bots = new BotWorld();
         QtnBTTools tools = BotAI.BeginBattle();
@@ -185,7 +188,7 @@ public sealed class BotTaskTests
     [InlineData(1f, 0.6f, true)]
     [InlineData(1f, 0.59f, false)]
     [InlineData(1f, 0f, false)]
-    public void A_flee_rule_passes_on_its_bounds_and_a_zero_weight_always_passes_the_draw(float fleeWeight, float credibleRate, bool passes)
+    public void AFleeRulePassesOnItsBoundsAndAZeroWeightAlwaysPassesTheDraw(float fleeWeight, float credibleRate, bool passes)
     {
         var rule = new AIGemFlee.Conditional { minGem = 1, credibleRate = credibleRate, hpRate = 0.5f, gemRate = 0f, distanceWithInitPosition = 5 };
         Assert.Equal(passes, rule.Pass(0.5f, 0, 1, 0f, 5f, enemyMore: false, fleeWeight, draw: 60));
@@ -194,7 +197,7 @@ public sealed class BotTaskTests
     }
 
     [Fact]
-    public void A_global_event_reaches_every_registered_unit_about_twice_a_second_and_each_tick_succeeds()
+    public void AGlobalEventReachesEveryRegisteredUnitAboutTwiceASecondAndEachTickSucceeds()
     {
         using var bots = new BotWorld();
         List<QTNAIPerform> all = bots.AttachBots(localSeatToo: false);
@@ -219,13 +222,13 @@ public sealed class BotTaskTests
 public sealed class BotAttachTests
 {
     [Fact]
-    public void The_attacher_gives_every_seat_but_the_local_one_an_AI_once_the_heroes_exist()
+    public void TheAttacherGivesEverySeatButTheLocalOneAnAIOnceTheHeroesExist()
     {
         using var bots = new BotWorld();
-        BotAIAttacher attacher = BotAIAttacher.AttachWhenReady(BotWorld.ContentDirectory);
+        var attacher = BotAIAttacher.AttachWhenReady(BotWorld.ContentDirectory);
         bots.World.Host.StepSeconds(0.5);
         Assert.NotNull(attacher.Attached);
-        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, attacher.Attached!.Select(p => p.seat).OrderBy(s => s));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, attacher.Attached.Select(p => p.seat).OrderBy(s => s));
         bots.World.Host.StepSeconds(0.5);
         Assert.Equal(5, attacher.Attached.Count);
     }

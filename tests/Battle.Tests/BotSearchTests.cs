@@ -27,7 +27,7 @@ public sealed class HpBandTests
     [InlineData(new[] { L.HPStrong, L.HPWeak }, 0.95f, false)]
     [InlineData(new[] { L.HPStrong, L.HPWeak }, 0.1f, false)]
     [InlineData(new[] { L.HPStrong, L.HPCommonly, L.HPWeak }, 0.6f, true)]
-    public void The_bands_keep_rates_strictly_inside_their_bounds_in_floats_and_in_fixed_point(L[] listed, float rate, bool kept)
+    public void TheBandsKeepRatesStrictlyInsideTheirBoundsInFloatsAndInFixedPoint(L[] listed, float rate, bool kept)
     {
         var list = new List<L>(listed);
         Assert.Equal(kept, HpBands.Keeps(rate, 0.85f, 0.6f, 0.3f, list));
@@ -60,7 +60,7 @@ public sealed unsafe class BotSearchTests
     }
 
     [Fact]
-    public void The_hero_search_with_Near_takes_the_nearest_enemy_not_the_first_in_frame_order()
+    public void TheHeroSearchWithNearTakesTheNearestEnemyNotTheFirstInFrameOrder()
     {
         using var bots = new BotWorld();
         List<QTNAIPerform> all = bots.AttachBots(localSeatToo: false);
@@ -87,7 +87,7 @@ public sealed unsafe class BotSearchTests
     }
 
     [Fact]
-    public void The_barrel_search_forgets_its_best_distance_each_tick()
+    public void TheBarrelSearchForgetsItsBestDistanceEachTick()
     {
         using var bots = new BotWorld();
         TNT* barrel = bots.Frame.CreateTNT();

@@ -1,8 +1,8 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
-using System;
-using Client.Battle.AI;
 using Client.Battle;
+using Client.Battle.AI;
 using Engine.BehaviorTrees;
 using Kit.Core;
 using Kit.Frames;
@@ -10,9 +10,9 @@ using LocalServices.Relay;
 using Protocol;
 using Relay;
 using Sim.Core;
+using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using Sim.Tests.Assets;
 
 namespace Battle.Tests;

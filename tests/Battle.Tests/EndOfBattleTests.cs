@@ -1,10 +1,10 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using System;
+using Client.Battle;
 using Client.Battle.Hud;
 using Client.Battle.View;
-using Client.Battle;
 using Client.Core;
 using Client.Ui;
 using Engine.Routines;
@@ -15,12 +15,12 @@ using Kit.Physics;
 using LocalServices.GameServer;
 using Protocol;
 using Relay;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
+using Sim.Modes;
 using Sim.Modes.Gem;
 using Sim.Modes.Trial;
-using Sim.Modes;
 using Sim.Tests.Frames;
 using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 using SettlementStep = Client.Battle.QtnGameMgr.SettlementStep;
@@ -38,7 +38,7 @@ public sealed class EndOfBattleTests
     [InlineData(true, EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_DotaSoldier, 12.2, 13)]
     [InlineData(false, EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_GameUnitBase, EntityTypes.Qtn_DotaSoldier, 4.0, 4)]
     [InlineData(false, EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_GameUnitBase, 4.0, 4)]
-    public void Damage_numbers_show_only_hero_damage_of_at_least_one_rounded_up(bool attackerIsHero, EntityTypes hit, EntityTypes attackerOwner, EntityTypes hitOwner, double damage, int shown)
+    public void DamageNumbersShowOnlyHeroDamageOfAtLeastOneRoundedUp(bool attackerIsHero, EntityTypes hit, EntityTypes attackerOwner, EntityTypes hitOwner, double damage, int shown)
     {
         var info = new DamagePositionInfo { attkerIsHero = attackerIsHero, onHitEntityType = hit, damageValue = FP.FromFloat_UNSAFE((float)damage) };
         bool show = QtnGameMgr.DamageToShow(info, Ref(attackerOwner), Ref(hitOwner), out int number);
@@ -52,7 +52,7 @@ public sealed class EndOfBattleTests
     [InlineData(0, true, 4f)]
     [InlineData(1, true, 6f)]
     [InlineData(3, false, 10f)]
-    public unsafe void The_aiming_ray_stops_at_the_nearest_obstacle_its_break_level_cannot_pass(int breakLevel, bool blocked, float length)
+    public unsafe void TheAimingRayStopsAtTheNearestObstacleItsBreakLevelCannotPass(int breakLevel, bool blocked, float length)
     {
         AssetDatabase? previous = AssetHelper.Database;
         var db = new AssetDatabase();
@@ -84,7 +84,7 @@ public sealed class EndOfBattleTests
     [InlineData(2, 0, false)]
     [InlineData(7, 3, true)]
     [InlineData(30, 7, true)]
-    public void An_experience_drop_lays_one_pick_up_at_the_centre_and_the_rest_on_a_ring(int num, int pickUps, bool centre)
+    public void AnExperienceDropLaysOnePickUpAtTheCentreAndTheRestOnARing(int num, int pickUps, bool centre)
     {
         List<Vector3> at = QtnGameMgr.ExpItemPositions(new Vector2(3f, 5f), num);
         Assert.Equal(pickUps, at.Count);
@@ -100,11 +100,11 @@ public sealed class EndOfBattleTests
     [InlineData(GameType.Defense, 1, true, 2f)]
     [InlineData(GameType.Dota, -1, false, 1f)]
     [InlineData(GameType.Gem, 0, false, 1f)]
-    public void The_end_camera_waits_for_the_turret_flight_the_base_flight_or_the_step_back(GameType type, int winner, bool target, float wait) =>
+    public void TheEndCameraWaitsForTheTurretFlightTheBaseFlightOrTheStepBack(GameType type, int winner, bool target, float wait) =>
         Assert.Equal(wait, QtnGameMgr.GameOverCameraWait(type, winner, target));
 
     [Fact]
-    public void The_battle_text_lists_tallies_in_recording_order_then_the_seats_own_equipment()
+    public void TheBattleTextListsTalliesInRecordingOrderThenTheSeatsOwnEquipment()
     {
         Frame f = FrameFixture.Create();
         f.IsVerified = true;
@@ -126,7 +126,7 @@ public sealed class EndOfBattleTests
     }
 
     [Fact]
-    public void The_lane_score_weighs_only_the_seven_counted_tallies()
+    public void TheLaneScoreWeighsOnlyTheSevenCountedTallies()
     {
         Frame f = FrameFixture.Create();
         f.IsVerified = true;
@@ -146,14 +146,14 @@ public sealed class EndOfBattleTests
     [InlineData(1, 0, 1)]
     [InlineData(1, 1, 2)]
     [InlineData(3, 1, 3)]
-    public void A_first_place_is_sent_as_second_when_the_survivor_was_on_another_team(int rank, int winner, int sent) =>
+    public void AFirstPlaceIsSentAsSecondWhenTheSurvivorWasOnAnotherTeam(int rank, int winner, int sent) =>
         Assert.Equal(sent, QtnGameMgr.ShownRank(new GameOverInfo { rank = rank, winTeamID = winner }));
 
     [Theory]
     [InlineData(0, GameType.Dota, 2f)]
     [InlineData(-1, GameType.Dota, 1f)]
     [InlineData(0, GameType.Gem, 1f)]
-    public void A_won_lane_battle_doubles_the_wait_before_the_settlement(int winner, GameType type, float delay) =>
+    public void AWonLaneBattleDoublesTheWaitBeforeTheSettlement(int winner, GameType type, float delay) =>
         Assert.Equal(delay, QtnGameMgr.SettlementDelay(1f, winner, type));
 
     static QtnGameMgr StartOfflineGem(BattleWorld world, out QuantumRoomMgr session)
@@ -175,7 +175,7 @@ public sealed class EndOfBattleTests
     }
 
     [Fact]
-    public void An_offline_gem_battle_sends_one_result_with_every_seats_own_record_and_the_answer_walks_the_settlement_back()
+    public void AnOfflineGemBattleSendsOneResultWithEverySeatsOwnRecordAndTheAnswerWalksTheSettlementBack()
     {
         using var world = new BattleWorld();
         UiTemplatesFor(world);
@@ -227,7 +227,7 @@ public sealed class EndOfBattleTests
         banner.ChechTouch();
         banner.ChechTouch();
         world.Host.StepSeconds(1.5);
-        UIGameSettlement runner = UIGameSettlement.Current();
+        var runner = UIGameSettlement.Current();
         Assert.Equal(new[] { SettlementStep.BaseResult, SettlementStep.ActivityPointReceive }, runner.Opened);
         Assert.True(runner.Finished);
         Assert.Equal(1, world.BackToIntroCount);
@@ -243,7 +243,7 @@ public sealed class EndOfBattleTests
     }
 
     [Fact]
-    public void A_refused_answer_goes_straight_back_and_an_answer_without_a_manager_only_returns()
+    public void ARefusedAnswerGoesStraightBackAndAnAnswerWithoutAManagerOnlyReturns()
     {
         using var world = new BattleWorld();
         QtnGameMgr manager = BattleWorld.Manager();
@@ -253,13 +253,13 @@ public sealed class EndOfBattleTests
     }
 
     [Fact]
-    public void Steps_without_a_screen_or_whose_screen_fails_are_skipped_and_the_walk_still_ends()
+    public void StepsWithoutAScreenOrWhoseScreenFailsAreSkippedAndTheWalkStillEnds()
     {
         using var world = new BattleWorld();
         UiTemplatesFor(world);
         UIGameSettlement.Screens[SettlementStep.SeasonQuestPanel] = () => null;
         int finished = 0;
-        UIGameSettlement runner = UIGameSettlement.Current();
+        var runner = UIGameSettlement.Current();
         var steps = new List<SettlementStep> { SettlementStep.CommonTeamHeroPanel, SettlementStep.SeasonQuestPanel, (SettlementStep)42, SettlementStep.BaseResult, SettlementStep.AdventureUnlockBuff };
         RoutineRunner.Run(runner.ShowResult(steps, new FightOverResult { winTeam = -1 }, () => finished++, 0f));
         world.Host.StepSeconds(1.5);
@@ -284,7 +284,7 @@ public sealed class EndOfBattleTests
     [InlineData(1, 0, 1, false, UIPanelBattleReward.Outcome.Defeat)]
     [InlineData(1, 1, 1, false, UIPanelBattleReward.Outcome.Victory)]
     [InlineData(1, 0, 1, true, UIPanelBattleReward.Outcome.Victory)]
-    public void The_banner_follows_the_adventure_outcome_in_adventures_and_the_teams_otherwise(int winTeam, int humanTeam, int _, bool adventureWin, UIPanelBattleReward.Outcome outcome)
+    public void TheBannerFollowsTheAdventureOutcomeInAdventuresAndTheTeamsOtherwise(int winTeam, int humanTeam, int _, bool adventureWin, UIPanelBattleReward.Outcome outcome)
     {
         var result = new FightOverResult { winTeam = winTeam, humanTeam = humanTeam, isAdventureWin = adventureWin };
         Assert.Equal(outcome, UIPanelBattleReward.Decide(result, adventure: adventureWin));
@@ -292,7 +292,7 @@ public sealed class EndOfBattleTests
     }
 
     [Fact]
-    public void The_way_back_waits_for_the_player_record_but_not_for_ever()
+    public void TheWayBackWaitsForThePlayerRecordButNotForEver()
     {
         using var world = new BattleWorld();
         int intro = 0, login = 0;
@@ -313,7 +313,7 @@ public sealed class EndOfBattleTests
     }
 
     [Fact]
-    public void The_stand_in_server_records_results_and_notices_and_answers_one_row_per_seat()
+    public void TheStandInServerRecordsResultsAndNoticesAndAnswersOneRowPerSeat()
     {
         var script = new BattleResultScript { LocalSeat = 4 };
         var result = new CSEndGameRandom { roomId = "9001", gameModeType = BattleWorld.GemMap, winningTeam = 1 };
@@ -330,7 +330,7 @@ public sealed class EndOfBattleTests
     }
 
     [Fact]
-    public void The_result_travels_to_the_stand_in_server_over_the_game_connection_and_its_answer_opens_the_settlement()
+    public void TheResultTravelsToTheStandInServerOverTheGameConnectionAndItsAnswerOpensTheSettlement()
     {
         using var world = new BattleWorld();
         UiTemplatesFor(world);

@@ -8,7 +8,7 @@ namespace Battle.Tests;
 public sealed class LoaderTests
 {
     [Fact]
-    public void An_asset_is_cached_under_its_name_without_spaces_and_a_missing_bundle_asset_is_an_error()
+    public void AnAssetIsCachedUnderItsNameWithoutSpacesAndAMissingBundleAssetIsAnError()
     {
         using var world = new BattleWorld();
         var bundles = new Dictionary<string, object> { ["GemArena01.ab"] = "environment" };
@@ -27,7 +27,7 @@ public sealed class LoaderTests
     }
 
     [Fact]
-    public void A_synchronous_load_of_a_name_still_loading_is_a_clash()
+    public void ASynchronousLoadOfANameStillLoadingIsAClash()
     {
         using var world = new BattleWorld();
         QtnPreLoadIns loader = QtnPreLoadIns.Instance;
@@ -40,15 +40,15 @@ public sealed class LoaderTests
     }
 
     [Fact]
-    public void The_map_preload_does_nothing_on_an_empty_list_and_finishes_each_map_in_turn()
+    public void TheMapPreloadDoesNothingOnAnEmptyListAndFinishesEachMapInTurn()
     {
         using var world = new BattleWorld();
-        MapLoader empty = MapLoader.Init(MapLoader.PreLoadType.Common, 301);
+        var empty = MapLoader.Init(MapLoader.PreLoadType.Common, 301);
         empty.LoadNextMap();
         world.Host.Step(2);
         Assert.Equal(-1, empty.PreLoadGame());
 
-        MapLoader loader = MapLoader.Init(MapLoader.PreLoadType.Tower, 301, new[] { 302 });
+        var loader = MapLoader.Init(MapLoader.PreLoadType.Tower, 301, new[] { 302 });
         Assert.Equal(301, loader.PreLoadGame());
         world.Host.Step(2);
         Assert.Equal(LoadResourceState.Finish, loader.loadResourceState);

@@ -20,7 +20,7 @@ public sealed class OverheadDisplayTests
     static readonly EntityRef Unit = new(3, 1, EntityTypes.Qtn_GameUnitBase);
 
     [Fact]
-    public void The_dying_ring_eases_half_way_to_the_resurrection_progress_and_goes_when_the_time_is_up()
+    public void TheDyingRingEasesHalfWayToTheResurrectionProgressAndGoesWhenTheTimeIsUp()
     {
         using var world = new BattleWorld();
         QTNBufferLayer layer = Root("Buff").GameObject.AddComponent<QTNBufferLayer>();
@@ -41,7 +41,7 @@ public sealed class OverheadDisplayTests
     }
 
     [Fact]
-    public void A_hidden_layer_ignores_hp_and_a_dying_report_starts_the_ring()
+    public void AHiddenLayerIgnoresHpAndADyingReportStartsTheRing()
     {
         using var world = new BattleWorld();
         QTNBufferLayer layer = Root("Buff").GameObject.AddComponent<QTNBufferLayer>();
@@ -62,7 +62,7 @@ public sealed class OverheadDisplayTests
     [InlineData(false, 2.4f, false, false)]
     [InlineData(false, 3.0f, false, true)]
     [InlineData(true, 3.7f, true, false)]
-    public void The_rage_flash_of_a_units_side_shows_once_its_whole_rage_reaches_the_cost(bool friend, float rage, bool friendFlash, bool enemyFlash)
+    public void TheRageFlashOfAUnitsSideShowsOnceItsWholeRageReachesTheCost(bool friend, float rage, bool friendFlash, bool enemyFlash)
     {
         using var world = new BattleWorld();
         QTNBufferLayer layer = Root("Buff").GameObject.AddComponent<QTNBufferLayer>();
@@ -82,7 +82,7 @@ public sealed class OverheadDisplayTests
     [InlineData(300f, 100, 3)]
     [InlineData(250f, 100, 2)]
     [InlineData(100f, 0, 0)]
-    public void The_rage_bar_draws_one_separator_per_whole_cost(float max, int cost, int separators)
+    public void TheRageBarDrawsOneSeparatorPerWholeCost(float max, int cost, int separators)
     {
         using var world = new BattleWorld();
         RageBar bar = Root("Rage").GameObject.AddComponent<RageBar>();
@@ -92,7 +92,7 @@ public sealed class OverheadDisplayTests
     }
 
     [Fact]
-    public void An_eased_rage_bar_rises_by_a_hundredth_a_step_and_drops_at_once()
+    public void AnEasedRageBarRisesByAHundredthAStepAndDropsAtOnce()
     {
         using var world = new BattleWorld();
         RectTransform root = Root("Rage");
@@ -114,10 +114,10 @@ public sealed class OverheadDisplayTests
     [InlineData(0.2f, "1")]
     [InlineData(99.1f, "100")]
     [InlineData(40f, "40")]
-    public void A_unit_bar_rounds_its_hp_up_and_never_shows_zero_while_alive(float hp, string text) => Assert.Equal(text, SoldierUI.HpText(hp));
+    public void AUnitBarRoundsItsHpUpAndNeverShowsZeroWhileAlive(float hp, string text) => Assert.Equal(text, SoldierUI.HpText(hp));
 
     [Fact]
-    public void The_trailing_fill_drains_a_loss_in_small_steps_after_the_hit_and_jumps_on_a_heal()
+    public void TheTrailingFillDrainsALossInSmallStepsAfterTheHitAndJumpsOnAHeal()
     {
         using var world = new BattleWorld();
         RectTransform root = Root("Bar");
@@ -166,7 +166,7 @@ public sealed class OverheadDisplayTests
     [InlineData(50f, "50", true, false)]
     [InlineData(50.01f, "51", false, false)]
     [InlineData(0f, "", false, true)]
-    public void A_hero_bar_shows_the_half_fill_down_to_a_quarter_and_the_quarter_fill_below(float hp, string label, bool half, bool quarter)
+    public void AHeroBarShowsTheHalfFillDownToAQuarterAndTheQuarterFillBelow(float hp, string label, bool half, bool quarter)
     {
         using var world = new BattleWorld();
         PlayerHUDLayer bar = HeroBar(world);
@@ -178,7 +178,7 @@ public sealed class OverheadDisplayTests
     }
 
     [Fact]
-    public void A_hidden_bar_takes_a_loss_without_its_drain_and_its_trailing_fill_follows()
+    public void AHiddenBarTakesALossWithoutItsDrainAndItsTrailingFillFollows()
     {
         using var world = new BattleWorld();
         PlayerHUDLayer bar = HeroBar(world);
@@ -188,7 +188,7 @@ public sealed class OverheadDisplayTests
     }
 
     [Fact]
-    public void A_hero_bar_with_no_maximum_changes_only_its_label()
+    public void AHeroBarWithNoMaximumChangesOnlyItsLabel()
     {
         using var world = new BattleWorld();
         PlayerHUDLayer bar = HeroBar(world);
@@ -202,10 +202,10 @@ public sealed class OverheadDisplayTests
     [InlineData(1251f, 1)]
     [InlineData(4000f, 4)]
     [InlineData(5000f, 4)]
-    public void The_shield_takes_the_first_band_at_or_above_its_maximum(float max, int band) => Assert.Equal(band, PlayerHUDLayer.BallproofBand(max));
+    public void TheShieldTakesTheFirstBandAtOrAboveItsMaximum(float max, int band) => Assert.Equal(band, PlayerHUDLayer.BallproofBand(max));
 
     [Fact]
-    public void Binding_a_bar_without_the_local_players_entry_warns_and_keeps_the_battle_going()
+    public void BindingABarWithoutTheLocalPlayersEntryWarnsAndKeepsTheBattleGoing()
     {
         using var world = new BattleWorld();
         QtnGameMgr manager = BattleWorld.Manager();
@@ -219,7 +219,7 @@ public sealed class OverheadDisplayTests
     }
 
     [Fact]
-    public void The_hud_root_hands_each_owner_record_one_pooled_bar_and_passes_damage_in_its_sides_colour()
+    public void TheHudRootHandsEachOwnerRecordOnePooledBarAndPassesDamageInItsSidesColour()
     {
         using var world = new BattleWorld();
         PlayerHUDParentPanel root = new GameObject("Hud").AddComponent<PlayerHUDParentPanel>();
@@ -258,7 +258,7 @@ public sealed class OverheadDisplayTests
     }
 
     [Fact]
-    public void A_glow_asked_for_while_dead_shows_after_the_revival_and_a_hit_keeps_it()
+    public void AGlowAskedForWhileDeadShowsAfterTheRevivalAndAHitKeepsIt()
     {
         using var world = new BattleWorld();
         UI_BattleScreenEffect panel = Effects();
@@ -279,7 +279,7 @@ public sealed class OverheadDisplayTests
     }
 
     [Fact]
-    public void The_boss_bar_trails_its_fill_over_two_seconds_restarting_at_each_loss_and_freezes_when_the_boss_leaves()
+    public void TheBossBarTrailsItsFillOverTwoSecondsRestartingAtEachLossAndFreezesWhenTheBossLeaves()
     {
         using var world = new BattleWorld();
         RectTransform root = Root("Boss");

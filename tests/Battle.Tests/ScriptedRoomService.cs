@@ -8,7 +8,7 @@ namespace Battle.Tests;
 /// <summary>A relay client that never gets through, or gets through and is refused every room: the failures a live relay rarely shows on cue.</summary>
 public sealed class ScriptedRoomService : IRoomService
 {
-    readonly Queue<Action> pending = new();
+    readonly Queue<Action> _pending = new();
 
     /// <summary>Connecting neither succeeds nor fails: the relay is silent.</summary>
     public bool Silent { get; set; } = true;
@@ -29,11 +29,14 @@ public sealed class ScriptedRoomService : IRoomService
         ConnectCalls++;
         State = ConnectionState.Connecting;
         if (!Silent)
-            pending.Enqueue(() =>
+        {
+            _pending.Enqueue(() =>
             {
                 State = ConnectionState.Connected;
                 Connected?.Invoke();
             });
+        }
+
         return true;
     }
 
@@ -41,7 +44,7 @@ public sealed class ScriptedRoomService : IRoomService
     {
         if (State == ConnectionState.Disconnected) return;
         State = ConnectionState.Disconnecting;
-        pending.Enqueue(() =>
+        _pending.Enqueue(() =>
         {
             State = ConnectionState.Disconnected;
             Disconnected?.Invoke(DisconnectCause.ClientRequested);
@@ -51,7 +54,7 @@ public sealed class ScriptedRoomService : IRoomService
     public bool JoinOrCreateRoom(string name, RoomOptions options)
     {
         JoinOrCreateCalls++;
-        pending.Enqueue(() => JoinRoomFailed?.Invoke(JoinFailure.RoomFull, "full"));
+        _pending.Enqueue(() => JoinRoomFailed?.Invoke(JoinFailure.RoomFull, "full"));
         return true;
     }
 
@@ -70,8 +73,8 @@ public sealed class ScriptedRoomService : IRoomService
 
     public void Service()
     {
-        int count = pending.Count;
-        for (int i = 0; i < count; i++) pending.Dequeue()();
+        int count = _pending.Count;
+        for (int i = 0; i < count; i++) _pending.Dequeue()();
     }
 
     public event Action? Connected;

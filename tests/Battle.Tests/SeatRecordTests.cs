@@ -14,7 +14,7 @@ public sealed class SeatRecordTests
     }
 
     [Fact]
-    public void The_seat_table_is_built_from_the_team_list_and_a_later_entry_of_a_seat_replaces_the_earlier()
+    public void TheSeatTableIsBuiltFromTheTeamListAndALaterEntryOfASeatReplacesTheEarlier()
     {
         using var world = new BattleWorld();
         DHumanGameTeamInfo first = Entry(3, 1003, 101, 0);
@@ -59,7 +59,7 @@ public sealed class SeatRecordTests
     [Theory]
     [InlineData(false, "release-app-id")]
     [InlineData(true, "test-app-id")]
-    public void The_relay_application_id_is_the_configured_one_of_the_channel(bool testChannel, string expected)
+    public void TheRelayApplicationIdIsTheConfiguredOneOfTheChannel(bool testChannel, string expected)
     {
         using var world = new BattleWorld();
         var used = new List<string>();
@@ -67,7 +67,8 @@ public sealed class SeatRecordTests
         {
             used.Add(id);
             return new ScriptedRoomService();
-        }) { TeamInfo = BattleWorld.Team(0), LocalHumanId = 1000, TestChannel = testChannel };
+        })
+        { TeamInfo = BattleWorld.Team(0), LocalHumanId = 1000, TestChannel = testChannel };
         session.CreateRoomOrJoin(Settings.EnterBattleFrom.Main, null, null, BattleWorld.PvpRequest((int)Relay.RegionCode.hk, "9001", 1), null, 0);
         Assert.Equal(new[] { expected }, used);
         session.Dispose();

@@ -15,7 +15,7 @@ public sealed class SessionFailureTests
     }
 
     [Fact]
-    public void A_silent_relay_gets_four_attempts_each_ended_by_the_unscaled_watchdog_then_the_dialog_and_no_battle()
+    public void ASilentRelayGetsFourAttemptsEachEndedByTheUnscaledWatchdogThenTheDialogAndNoBattle()
     {
         using var world = new BattleWorld();
         var relay = new ScriptedRoomService();
@@ -42,7 +42,7 @@ public sealed class SessionFailureTests
     }
 
     [Fact]
-    public void A_refused_room_is_asked_for_with_counts_three_three_two_one_before_the_dialog_and_the_failed_join()
+    public void ARefusedRoomIsAskedForWithCountsThreeThreeTwoOneBeforeTheDialogAndTheFailedJoin()
     {
         using var world = new BattleWorld();
         var relay = new ScriptedRoomService { Silent = false };
@@ -59,7 +59,7 @@ public sealed class SessionFailureTests
     }
 
     [Fact]
-    public void An_empty_room_name_reports_creation_failed_and_nothing_else()
+    public void AnEmptyRoomNameReportsCreationFailedAndNothingElse()
     {
         using var world = new BattleWorld();
         var relay = new ScriptedRoomService { Silent = false };

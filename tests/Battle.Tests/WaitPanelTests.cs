@@ -7,7 +7,7 @@ namespace Battle.Tests;
 public sealed class WaitPanelTests
 {
     [Fact]
-    public void The_bar_creeps_towards_the_announced_target_without_passing_it_and_the_finish_closes_the_panel()
+    public void TheBarCreepsTowardsTheAnnouncedTargetWithoutPassingItAndTheFinishClosesThePanel()
     {
         using var world = new BattleWorld();
         SceneWaitPanel panel = SceneWaitPanel.Show()!;

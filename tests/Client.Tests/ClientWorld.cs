@@ -13,7 +13,7 @@ namespace Client.Tests;
 /// <summary>A headless host with every process-wide client state reset, an in-memory settings store and captured log lines.</summary>
 public sealed class ClientWorld : IDisposable
 {
-    readonly Action<LogLevel, string> previousSink;
+    readonly Action<LogLevel, string> _previousSink;
 
     public ClientWorld()
     {
@@ -25,7 +25,7 @@ public sealed class ClientWorld : IDisposable
         AudioMangerProxy.Destroy();
         Host = new HeadlessHost();
         Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());
-        previousSink = Log.SetSink((level, line) =>
+        _previousSink = Log.SetSink((level, line) =>
         {
             lock (Lines)
             {
@@ -54,7 +54,7 @@ public sealed class ClientWorld : IDisposable
 
     public void Dispose()
     {
-        Log.SetSink(previousSink);
+        Log.SetSink(_previousSink);
         Host.Dispose();
         EventDispatcher.Reset();
         InstanceManager.Reset();
@@ -67,12 +67,12 @@ public sealed class ClientWorld : IDisposable
 
     sealed class MemoryBackend : ISettingsBackend
     {
-        Dictionary<string, SettingValue> values = new();
+        Dictionary<string, SettingValue> _values = new();
 
         public string Protection => "memory";
 
-        public Dictionary<string, SettingValue> Load() => new(values);
+        public Dictionary<string, SettingValue> Load() => new(_values);
 
-        public void Save(IReadOnlyDictionary<string, SettingValue> saved) => values = new Dictionary<string, SettingValue>(saved);
+        public void Save(IReadOnlyDictionary<string, SettingValue> saved) => _values = new Dictionary<string, SettingValue>(saved);
     }
 }

@@ -13,12 +13,12 @@ namespace Engine.WindowTests;
 [Collection("Window")]
 public sealed class DemoScreenWindowTests
 {
-    readonly ITestOutputHelper output;
+    readonly ITestOutputHelper _output;
 
-    public DemoScreenWindowTests(ITestOutputHelper output) => this.output = output;
+    public DemoScreenWindowTests(ITestOutputHelper output) => _output = output;
 
     [Fact]
-    public void A_screen_is_clicked_through_with_synthetic_pointer_events_and_draws_what_it_should()
+    public void AScreenIsClickedThroughWithSyntheticPointerEventsAndDrawsWhatItShould()
     {
         RequireDisplay();
         WindowThread.Run(1280, 720, "Engine window test", ClickThroughTheScreen);
@@ -86,11 +86,11 @@ public sealed class DemoScreenWindowTests
         Rect notice = Screen(host, screen.Notice.RectTransform!);
         Assert.True(Ink(after, notice, DemoScreen.Background, invert: true) > 400, "the Chinese notice has ink");
         Assert.InRange(host.Fonts.GlyphCount, 1, 2000);
-        output.WriteLine($"glyphs rasterised: {host.Fonts.GlyphCount}");
+        _output.WriteLine($"glyphs rasterised: {host.Fonts.GlyphCount}");
     }
 
     [Fact]
-    public void Window_calls_from_another_thread_are_refused()
+    public void WindowCallsFromAnotherThreadAreRefused()
     {
         RequireDisplay();
         WindowThread.Run(320, 200, "Engine thread test", CallFromAnotherThread);
@@ -118,7 +118,7 @@ public sealed class DemoScreenWindowTests
         other.Join();
 
         Assert.IsType<InvalidOperationException>(caught);
-        Assert.Contains("main thread", caught!.Message);
+        Assert.Contains("main thread", caught.Message);
         host.RunFrame();
     }
 
@@ -190,7 +190,7 @@ public sealed class DemoScreenWindowTests
     {
         string path = ScreenshotPath(name);
         Screenshot s = host.RunFrameAndCapture(path);
-        output.WriteLine("screenshot: " + path);
+        _output.WriteLine("screenshot: " + path);
         Assert.Equal((host.Runtime.ScreenWidth, host.Runtime.ScreenHeight), (s.Width, s.Height));
         return s;
     }

@@ -8,7 +8,7 @@ namespace Engine.WindowTests;
 public sealed class WindowThreadTests
 {
     [Fact]
-    public void Work_runs_in_one_window_resized_for_each_caller_and_a_failure_comes_back_to_the_caller()
+    public void WorkRunsInOneWindowResizedForEachCallerAndAFailureComesBackToTheCaller()
     {
         if (WindowHost.MissingDisplay() is { } problem)
         {

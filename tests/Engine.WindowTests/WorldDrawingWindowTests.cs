@@ -19,7 +19,7 @@ public sealed class WorldDrawingWindowTests
     [InlineData(0f, 12f, -12f, false)]
     [InlineData(0f, 20f, 0f, true)]
     [InlineData(0f, 12f, 12f, true)]
-    public void Markers_are_drawn_where_the_view_projects_them(float x, float y, float z, bool orthographic)
+    public void MarkersAreDrawnWhereTheViewProjectsThem(float x, float y, float z, bool orthographic)
     {
         if (WindowHost.MissingDisplay() is { } problem)
         {

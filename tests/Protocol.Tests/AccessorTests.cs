@@ -12,11 +12,14 @@ public class AccessorTests
     {
         int count = 0;
         foreach (Type type in All)
+        {
             foreach (FieldInfo f in Fields(type).Where(f => f.Shape == shape))
             {
                 count++;
                 yield return ((msg_base)Activator.CreateInstance(type)!, f);
             }
+        }
+
         Assert.True(count > 0, $"no field has the shape {shape}");
     }
 

@@ -80,8 +80,11 @@ internal static class Classes
     {
         var r = (msg_base)Activator.CreateInstance(record)!;
         foreach (FieldInfo f in Fields(record))
+        {
             if (f.Shape == Shape.RequiredReference)
                 f.Property.SetValue(r, f.Property.PropertyType == typeof(string) ? "" : f.Property.PropertyType == typeof(byte[]) ? Array.Empty<byte>() : Filled(f.Property.PropertyType));
+        }
+
         return r;
     }
 

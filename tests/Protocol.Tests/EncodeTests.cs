@@ -10,7 +10,7 @@ public class EncodeTests
     public void ANullRequiredTextOrRecordIsRefused()
     {
         var login = new CSLogin { password = "p" };
-        var error = Assert.Throws<ProtocolException>(() => login.ToByteArray());
+        var error = Assert.Throws<ProtocolException>(login.ToByteArray);
         Assert.Contains("CSLogin", error.Message);
         Assert.Contains("'account'", error.Message);
 
@@ -21,7 +21,7 @@ public class EncodeTests
         Assert.Equal("08 01 2A 0C 08 00 20 00 28 00 30 00 38 00 40 00", Hex.Encode(roster));
         var listed = new SCQueryCharactersResult();
         listed.characters.Add(null!);
-        Assert.Contains("null element", Assert.Throws<ProtocolException>(() => listed.ToByteArray()).Message);
+        Assert.Contains("null element", Assert.Throws<ProtocolException>(listed.ToByteArray).Message);
     }
 
     [Fact]

@@ -25,8 +25,10 @@ public class RoundTripTests
                 MsgParser.Merge(copy, new MemoryStream(first));
                 Assert.True(Hex.Of(first) == Hex.Encode(copy), $"{type.Name}, round {round}");
                 foreach (FieldInfo f in Fields(type))
+                {
                     if (f.Specified is { } presence)
                         Assert.True(Equals(presence.GetValue(original), presence.GetValue(copy)), $"{type.Name}.{f.Name} presence, round {round}");
+                }
             }
         }
     }

@@ -1,11 +1,11 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Kit.Core;
 using Kit.Frames;
 using Kit.Numerics;
-using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Units;
 using Sim.Rules;
 using Sim.Tests.Assets;
 
@@ -99,7 +99,7 @@ public sealed unsafe class LockstepMatchTests : IDisposable
     {
         Assert.True(MatchStart.TryGetConfig(client, out byte[] bytes));
         // The room's configuration, whoever wrote it: the runner never uses its own.
-        RuntimeConfig config = RuntimeConfig.FromByteArray(bytes);
+        var config = RuntimeConfig.FromByteArray(bytes);
         var systems = new List<SystemBase> { new Seats() };
         systems.AddRange(SystemSetup.CreateSystems(config, new SimulationConfig()));
         systems.Add(new Bend(bendAt));

@@ -78,7 +78,7 @@ public sealed class RoomFlowTests : IDisposable
     public void CustomTypesTravelByTheirCodeAndUnknownCodesStayRaw()
     {
         var types = new CustomTypes();
-        types.Register((byte)'E', (Func<EffectStamp, byte[]>)EffectStamp.Write, EffectStamp.Read);
+        types.Register((byte)'E', EffectStamp.Write, EffectStamp.Read);
         byte[] encoded = PropertyCodec.EncodeValue(new EffectStamp(7, -3), types);
         Assert.Equal(1 + 1 + 4 + 12, encoded.Length);
         Assert.Equal((byte)'E', encoded[1]);

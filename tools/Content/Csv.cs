@@ -25,7 +25,10 @@ public static class Csv
                     field.Append('"');
                     i++;
                 }
-                else if (c == '"') quoted = false;
+                else if (c == '"')
+                {
+                    quoted = false;
+                }
                 else
                 {
                     if (c == '\n') line++;

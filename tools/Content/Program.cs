@@ -70,8 +70,11 @@ public static class Program
     public static string FindRoot()
     {
         foreach (string start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        {
             for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
                 if (File.Exists(Path.Combine(dir.FullName, "CatArena.slnx"))) return dir.FullName;
+        }
+
         throw new InvalidDataException("run inside the repository: CatArena.slnx was not found above the current folder");
     }
 }

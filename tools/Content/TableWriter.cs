@@ -50,8 +50,11 @@ public static class TableWriter
         if (header.Length != schema.Columns.Count)
             throw new InvalidDataException($"{source}: the header names {header.Length} columns, the table has {schema.Columns.Count}");
         for (int i = 0; i < header.Length; i++)
+        {
             if (header[i].Trim() != schema.Columns[i].Name)
                 throw new InvalidDataException($"{source}: header column {i + 1} is '{header[i]}', expected '{schema.Columns[i].Name}'");
+        }
+
         return Write(schema, rows.GetRange(1, rows.Count - 1), source);
     }
 

@@ -32,7 +32,7 @@ public static class Program
         {
             string root = FindRoot();
             int stale = 0;
-            SchemaSet schemas = SchemaSet.Load(Path.Combine(root, "tools", "Gen", "schemas"));
+            var schemas = SchemaSet.Load(Path.Combine(root, "tools", "Gen", "schemas"));
             foreach (IFamily family in Families)
             {
                 foreach (GeneratedFile file in family.Generate(schemas))

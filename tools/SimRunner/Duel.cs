@@ -1,15 +1,15 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Core;
 using Kit.Frames;
 using Kit.Numerics;
-using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Units;
+using Sim.Rules;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using BattleStatisticsKey = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
 namespace SimRunner;
@@ -46,7 +46,7 @@ public static unsafe class Duel
         for (int i = 0; i < 2; i++)
             if (!Heroes.TryGetValue(heroes[i], out skins[i])) throw new ArgumentException($"unknown hero {heroes[i]}; known: {string.Join(", ", Heroes.Keys)}");
 
-        RuntimeConfig config = RuntimeConfig.ForMatch(seed, RuntimeConfig.GameNature.PVP, MapId(map), isOffline: lateTicks <= 0);
+        var config = RuntimeConfig.ForMatch(seed, RuntimeConfig.GameNature.PVP, MapId(map), isOffline: lateTicks <= 0);
         var referee = new Referee();
         var systems = new List<SystemBase>(SystemSetup.CreateSystems(config, new SimulationConfig())) { referee };
         var statistics = new Statistics();
@@ -134,9 +134,9 @@ public static unsafe class Duel
     /// <summary>The map's id by its name; only the sample arena exists so far.</summary>
     private static int MapId(string map)
     {
-        const int GemArena = 2001;
-        RuntimeConfig probe = RuntimeConfig.ForMatch(0, RuntimeConfig.GameNature.PVP, GemArena, isOffline: true);
-        if (probe.Map?.Guid == map + "_MapAsset") return GemArena;
+        const int gemArena = 2001;
+        var probe = RuntimeConfig.ForMatch(0, RuntimeConfig.GameNature.PVP, gemArena, isOffline: true);
+        if (probe.Map?.Guid == map + "_MapAsset") return gemArena;
         throw new ArgumentException($"unknown map {map}");
     }
 
@@ -166,8 +166,8 @@ public static unsafe class Duel
             Radius = conf.circleRaduis,
             Mass = FP._1,
             Layer = (byte)PhysicsSystemPre.WorldOf(f).Layers.IndexOf("Player"),
+            Enabled = true
         };
-        hero->DynamicBody.Enabled = true;
         hero->AbilityComponent.slotInfos(0) = new SlotInfo { sType = SlotType.MainWeaponAbility, id = weapon.commonAbility, count = 1 };
         hero->AbilityComponent.slotInfos(1) = new SlotInfo { sType = SlotType.RageAbility, id = weapon.rageAbility, count = 1 };
         hero->PassiveAbilityCom.hasAbilityFlg = RuntimePlayer.GetRuntimePlayer(seat, f)?.passiveAbilitys ?? 0;
@@ -182,8 +182,10 @@ public static unsafe class Duel
         Qtn_GameUnitBase* b = f.GetQtn_GameUnitBase(foe);
         if (a == null || b == null) return new Input { encodeSlotID = Input.NoSlot };
         FPVector2 to = b->Transform2D.Position - a->Transform2D.Position;
-        var input = new Input { encodeSlotID = 101, abilityLengthInteger = (byte)FPMath.Min(to.Magnitude, 255).AsInt };
-        input.abilityWorldDir = to.Normalized;
+        var input = new Input
+        {
+            encodeSlotID = 101, abilityLengthInteger = (byte)FPMath.Min(to.Magnitude, 255).AsInt, abilityWorldDir = to.Normalized
+        };
         return input;
     }
 
@@ -228,7 +230,10 @@ public static unsafe class Duel
             var parts = new List<string>();
             foreach (BattleStatisticsKey key in new[] { BattleStatisticsKey.Killed, BattleStatisticsKey.Death, BattleStatisticsKey.Assist,
                          BattleStatisticsKey.Damage, BattleStatisticsKey.HeroDamage, BattleStatisticsKey.Health })
+            {
                 parts.Add($"{key}={(_values.TryGetValue((seat, key), out long v) ? v : 0)}");
+            }
+
             return string.Join(" ", parts);
         }
     }

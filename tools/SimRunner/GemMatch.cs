@@ -27,10 +27,13 @@ public static unsafe class GemMatch
     {
         var roster = new List<RuntimePlayer>();
         for (int seat = 0; seat < Seats; seat++)
+        {
             roster.Add(new RuntimePlayer
             {
                 seat = seat, teamID = seat / 3, skinID = Skins[seat], hName = "cat" + seat, isPlayer = true, powerLV = 1, unlockSlotCount = 10,
             });
+        }
+
         return roster;
     }
 

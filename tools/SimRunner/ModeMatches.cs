@@ -1,11 +1,11 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Modes.Showdown;
 using Sim.Modes;
-using Sim.Rules.Systems;
+using Sim.Modes.Showdown;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace SimRunner;
 
@@ -73,11 +73,14 @@ public static unsafe class ModeMatches
         int winner = -1, alive = 0;
         var heroes = f.GetAllQtn_GameUnitBases(false);
         while (heroes.Next())
+        {
             if (heroes.Current->HPInfo.hp > FP._0)
             {
                 alive++;
                 winner = heroes.Current->SeatInfo.seat;
             }
+        }
+
         return (alive == 1 ? winner : -1, "last standing", $"{alive} alive");
     }
 

@@ -2,9 +2,9 @@ using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
+using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
-using Sim.Rules;
 
 namespace SimRunner;
 

@@ -1,10 +1,10 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Kit.Frames;
 using Sim.Core;
+using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
-using Sim.Rules;
 
 namespace SimRunner;
 
@@ -20,7 +20,7 @@ public static class ScriptedMatch
     {
         RuntimePlayer.Clear();
         foreach (RuntimePlayer player in roster) RuntimePlayer.AddRuntimePlayer(player);
-        RuntimeConfig config = RuntimeConfig.ForMatch(seed, nature, mapId, offline);
+        var config = RuntimeConfig.ForMatch(seed, nature, mapId, offline);
         var settings = new SimulationConfig();
         SystemBase[] systems = SystemSetup.CreateSystems(config, settings);
         var runner = new SimulationRunner(new FrameContext(assets), systems, new SessionConfig { PlayerCount = roster.Count }, config, settings);

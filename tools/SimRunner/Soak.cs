@@ -10,7 +10,7 @@ namespace SimRunner;
 /// pair played again later, after other matches, must start with the same entities and end on the same
 /// checksum: nothing of an earlier match may carry over into a later one.
 /// </summary>
-public static unsafe class Soak
+public static class Soak
 {
     public static int Run(string[] args)
     {
@@ -31,8 +31,8 @@ public static unsafe class Soak
         long ticks = 0;
         int matches = 0, started = 0;
         ScriptedMatch.OnStarted = f => started = CountEntities(f);
-        Stopwatch clock = Stopwatch.StartNew();
-        TimeSpan budget = TimeSpan.FromMinutes(minutes);
+        var clock = Stopwatch.StartNew();
+        var budget = TimeSpan.FromMinutes(minutes);
         try
         {
             while (clock.Elapsed < budget && failures.Count == 0)

@@ -16,26 +16,26 @@ public sealed class BattleWindow : IDisposable
 {
     public static readonly Raylib_cs.Color Sky = new(120, 165, 205, 255);
 
-    readonly IClock clock;
-    readonly RaylibWorldRenderer renderer;
-    readonly Engine.Desktop.RaylibFonts fonts;
-    readonly Engine.Desktop.RaylibRenderer ui;
-    double lastClock;
+    readonly IClock _clock;
+    readonly RaylibWorldRenderer _renderer;
+    readonly Engine.Desktop.RaylibFonts _fonts;
+    readonly Engine.Desktop.RaylibRenderer _ui;
+    double _lastClock;
 
     /// <param name="clock">Real time by default; a window test passes a fake clock to step exact frames.</param>
     /// <param name="bots">The other five seats played by the bot trees; false plays them by the walking script.</param>
     public BattleWindow(int width, int height, IClock? clock = null, int seed = 7, bool bots = true)
     {
-        this.clock = clock ?? new SystemClock();
-        fonts = new Engine.Desktop.RaylibFonts(Path.Combine(Platform.ContentDirectory, "fonts", "DejaVuSans.ttf"), Path.Combine(Platform.ContentDirectory, "fonts", "DroidSansFallback.ttf"));
-        ui = new Engine.Desktop.RaylibRenderer(fonts);
-        Runtime = new EngineRuntime(this.clock, fonts, width, height);
+        _clock = clock ?? new SystemClock();
+        _fonts = new Engine.Desktop.RaylibFonts(Path.Combine(Platform.ContentDirectory, "fonts", "DejaVuSans.ttf"), Path.Combine(Platform.ContentDirectory, "fonts", "DroidSansFallback.ttf"));
+        _ui = new Engine.Desktop.RaylibRenderer(_fonts);
+        Runtime = new EngineRuntime(_clock, _fonts, width, height);
         Battle = new OfflineGemBattle(seed, bots ? Platform.ContentDirectory : null);
         Scene = BattleViewScene.Create(Battle.Frames, Battle.Environment, Battle.MapConf, localSeat: 0, localTeam: 0);
-        renderer = new RaylibWorldRenderer();
+        _renderer = new RaylibWorldRenderer();
         Player = new PlayerControls(Battle);
         End = new OfflineBattleEnd(Battle, Runtime);
-        lastClock = this.clock.Now;
+        _lastClock = _clock.Now;
     }
 
     /// <summary>The embedded game server, the HUD bars and the settlement of this battle.</summary>
@@ -50,27 +50,27 @@ public sealed class BattleWindow : IDisposable
     /// <summary>The window's keys and mouse on the local seat.</summary>
     public PlayerControls Player { get; }
 
-    public int DrawnLastFrame => renderer.DrawnLastFrame;
+    public int DrawnLastFrame => _renderer.DrawnLastFrame;
 
     /// <summary>One frame: the simulation's due ticks, the views, the drawing; the caller swaps buffers.</summary>
     public void Frame(bool hud = true)
     {
-        double now = clock.Now;
-        Player.Frame((float)now, (float)(now - lastClock));
+        double now = _clock.Now;
+        Player.Frame((float)now, (float)(now - _lastClock));
         // once the battle is over the simulation stops, so the result sent matches the battle that was seen
         if (!End.Over)
         {
-            Battle.Advance(now - lastClock);
+            Battle.Advance(now - _lastClock);
         }
-        lastClock = now;
+        _lastClock = now;
         Runtime.ScreenWidth = Raylib.GetScreenWidth();
         Runtime.ScreenHeight = Raylib.GetScreenHeight();
         Runtime.BeginFrame();
         End.Frame(Engine.Core.GameObject.FindObjectsOfType<QTNGameUnitBase>());
         Raylib.ClearBackground(Sky);
-        renderer.Draw(Runtime.ScreenWidth, Runtime.ScreenHeight);
+        _renderer.Draw(Runtime.ScreenWidth, Runtime.ScreenHeight);
         Player.DrawOverlay();
-        Runtime.Ui.Render(ui);
+        Runtime.Ui.Render(_ui);
         if (hud)
         {
             Raylib.DrawText($"tick {Battle.Tick}   views {Scene.Updater.BindingCount}   fps {Raylib.GetFPS()}", 12, 10, 20, Raylib_cs.Color.White);
@@ -97,9 +97,9 @@ public sealed class BattleWindow : IDisposable
     {
         Player.Dispose();
         End.Dispose();
-        renderer.Dispose();
+        _renderer.Dispose();
         Runtime.Shutdown();
-        fonts.Dispose();
+        _fonts.Dispose();
         Battle.Dispose();
         BattleViews.Reset();
         ViewTemplateStore.Clear();

@@ -28,21 +28,21 @@ namespace App.Battle;
 /// </summary>
 public sealed unsafe class OfflineBattleEnd : IDisposable
 {
-    readonly OfflineGemBattle battle;
-    readonly ConcurrentQueue<Action> posted = new();
-    readonly DateTime started = DateTime.UtcNow;
-    readonly List<(int Seat, PlayerHUDLayer Bar)> bars = new();
-    readonly Action<EventGameOver> onOver;
-    readonly GameObject hudCanvas;
-    GameOverInfo? pendingOver;
-    bool ending;
+    readonly OfflineGemBattle _battle;
+    readonly ConcurrentQueue<Action> _posted = new();
+    readonly DateTime _started = DateTime.UtcNow;
+    readonly List<(int Seat, PlayerHUDLayer Bar)> _bars = new();
+    readonly Action<EventGameOver> _onOver;
+    readonly GameObject _hudCanvas;
+    GameOverInfo? _pendingOver;
+    bool _ending;
 
     public OfflineBattleEnd(OfflineGemBattle battle, EngineRuntime runtime)
     {
-        this.battle = battle;
+        _battle = battle;
         Script = new BattleResultScript { TeamOfSeat = seat => seat / 3, LocalSeat = 0 };
         Server = new LocalGameServer(new LocalGameServerOptions { Script = Script.Answer });
-        Client = new TcpClient(() => (DateTime.UtcNow - started).TotalSeconds, posted.Enqueue);
+        Client = new TcpClient(() => (DateTime.UtcNow - _started).TotalSeconds, _posted.Enqueue);
         Client.SetEncrypt(true);
         Client.SetEncryptMsgIds(Array.Empty<int>());
         Client.Connect("127.0.0.1", Server.Port);
@@ -55,9 +55,9 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
         _ = PanelManager.Instance;
         UserManager.humanGameTeamInfo = Team();
         UserManager.LocalHumanId = 1000;
-        hudCanvas = BuildHud();
-        onOver = e => pendingOver ??= e.overInfo;
-        EventGameOver.OnRaised += onOver;
+        _hudCanvas = BuildHud();
+        _onOver = e => _pendingOver ??= e.overInfo;
+        EventGameOver.OnRaised += _onOver;
     }
 
     public BattleResultScript Script { get; }
@@ -71,7 +71,7 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
     /// <summary>Set once the settlement's way back ran: the window closes the battle and shows the start screen.</summary>
     public bool ReturnedToStart { get; private set; }
 
-    public IReadOnlyList<(int Seat, PlayerHUDLayer Bar)> Bars => bars;
+    public IReadOnlyList<(int Seat, PlayerHUDLayer Bar)> Bars => _bars;
 
     /// <summary>Whether the game over of this battle has run.</summary>
     public bool Over => Manager is not null && QtnGameMgr.isGameOver;
@@ -132,18 +132,18 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
     /// <summary>One frame: the game connection, the bars, and the game over once the simulation calls it.</summary>
     public void Frame(IReadOnlyList<QTNGameUnitBase> heroes)
     {
-        while (posted.TryDequeue(out Action? action)) action();
+        while (_posted.TryDequeue(out Action? action)) action();
         Client.DealMessage();
-        if (bars.Count == 0 && heroes.Count > 0) MakeBars(heroes);
-        Frame verified = battle.Runner.Frames.Verified;
-        foreach ((int seat, PlayerHUDLayer bar) in bars)
+        if (_bars.Count == 0 && heroes.Count > 0) MakeBars(heroes);
+        Frame verified = _battle.Runner.Frames.Verified;
+        foreach ((int seat, PlayerHUDLayer bar) in _bars)
         {
             Qtn_GameUnitBase* unit = AI.GetUnitBase(verified, seat);
             if (unit != null) bar.SetHp(bar.entityRef, unit->HPInfo.hp.AsFloat, unit->HPInfo.maxHp.AsFloat, false);
         }
-        if (pendingOver is { } over && !ending) End(over);
+        if (_pendingOver is { } over && !_ending) End(over);
         // a match that stopped without telling its outcome still ends, as a draw
-        else if (battle.Over && !ending) End(new GameOverInfo { gameType = GameType.Gem, winTeamID = -1 });
+        else if (_battle.Over && !_ending) End(new GameOverInfo { gameType = GameType.Gem, winTeamID = -1 });
     }
 
     void MakeBars(IReadOnlyList<QTNGameUnitBase> heroes)
@@ -157,17 +157,17 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
             if (bar is null) continue;
             bar.yOffset = 2.2f;
             bar.entityRef = hero.entityRef;
-            bars.Add((seat, bar));
+            _bars.Add((seat, bar));
         }
     }
 
     /// <summary>Ends the battle now with this record, as the simulation's game over does.</summary>
     public void End(GameOverInfo over)
     {
-        if (ending) return;
-        ending = true;
+        if (_ending) return;
+        _ending = true;
         // the bots' battle already has its manager; the scripted battle gets one for the end only
-        Manager = battle.Manager ?? new GameObject("QtnGameMgr").AddComponent<QtnGameMgr>();
+        Manager = _battle.Manager ?? new GameObject("QtnGameMgr").AddComponent<QtnGameMgr>();
         Manager.overDelayTime = 0.5f;
         if (QtnGameMgr.localPlayer is null) QtnGameMgr.SetLocalPlayerGameObject(new LocalSeat());
         RoutineRunner.Run(QtnGameMgr.GameOver(over, null));
@@ -180,12 +180,12 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
 
     public void Dispose()
     {
-        EventGameOver.OnRaised -= onOver;
+        EventGameOver.OnRaised -= _onOver;
         SCRandom_matchHandler.Unregister();
         BattleServerLink.Reset();
         Client.Close();
         Server.Dispose();
-        if (!hudCanvas.IsDestroyed) UnityLikeDestroy(hudCanvas);
+        if (!_hudCanvas.IsDestroyed) UnityLikeDestroy(_hudCanvas);
         QtnGameMgr.ResetStatics();
         UIGameSettlement.ResetStatics();
         PlayerHUDParentPanel.ResetStatics();

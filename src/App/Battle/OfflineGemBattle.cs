@@ -1,17 +1,17 @@
 using System;
+using Client.Battle;
 using Client.Battle.AI;
 using Client.Battle.View;
-using Client.Battle;
 using Engine.Animators;
 using Kit.Frames;
 using Kit.Numerics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Modes;
+using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using SimRunner;
 
 namespace App.Battle;
@@ -29,15 +29,15 @@ public sealed unsafe class OfflineGemBattle : IDisposable
     /// <summary>The seat the player at this window plays.</summary>
     public const int LocalSeat = 0;
 
-    readonly MatchContent content;
-    int tick;
-    double pending;
+    readonly MatchContent _content;
+    int _tick;
+    double _pending;
 
     /// <param name="botTrees">The content directory holding the bot trees; null keeps the scripted seats.</param>
     public OfflineGemBattle(int seed = 7, string? botTrees = null)
     {
-        content = new MatchContent();
-        Runner = CreateRunner(content.Assets, seed, botTrees is not null);
+        _content = new MatchContent();
+        Runner = CreateRunner(_content.Assets, seed, botTrees is not null);
         Runner.Start();
         Frames = new RunnerBattleFrames(Runner);
         if (botTrees is not null)
@@ -74,7 +74,7 @@ public sealed unsafe class OfflineGemBattle : IDisposable
 
     public MapConfAsset? MapConf { get; }
 
-    public int Tick => tick;
+    public int Tick => _tick;
 
     public bool Over => GemMatch.IsOver(Runner.Frames.Verified);
 
@@ -100,7 +100,7 @@ public sealed unsafe class OfflineGemBattle : IDisposable
             roster.Add(player);
             RuntimePlayer.AddRuntimePlayer(player);
         }
-        RuntimeConfig config = RuntimeConfig.ForMatch(seed, RuntimeConfig.GameNature.PVP, GemMatch.GemMapId, true);
+        var config = RuntimeConfig.ForMatch(seed, RuntimeConfig.GameNature.PVP, GemMatch.GemMapId, true);
         var settings = new SimulationConfig();
         SystemBase[] systems = SystemSetup.CreateSystems(config, settings);
         var runner = new SimulationRunner(new FrameContext(assets), systems, new Kit.Frames.SessionConfig { PlayerCount = GemMatch.Seats }, config, settings);
@@ -133,11 +133,11 @@ public sealed unsafe class OfflineGemBattle : IDisposable
     /// <summary>Runs the ticks that <paramref name="seconds"/> of game time owe.</summary>
     public void Advance(double seconds)
     {
-        pending += seconds;
+        _pending += seconds;
         double step = 1.0 / Runner.Session.TickRate;
-        while (pending >= step && !Over)
+        while (_pending >= step && !Over)
         {
-            pending -= step;
+            _pending -= step;
             StepTick();
         }
         Frames.Over = Over;
@@ -145,7 +145,7 @@ public sealed unsafe class OfflineGemBattle : IDisposable
 
     public void StepTick()
     {
-        tick++;
+        _tick++;
         Frame verified = Runner.Frames.Verified;
         for (int seat = 0; seat < GemMatch.Seats; seat++)
         {
@@ -155,14 +155,14 @@ public sealed unsafe class OfflineGemBattle : IDisposable
                 {
                     Runner.QueueCommand(seat, LocalCommands.Dequeue());
                 }
-                Runner.SetInput(tick, seat, LocalInput());
+                Runner.SetInput(_tick, seat, LocalInput());
                 continue;
             }
             if (BotSeat(seat))
             {
                 continue;
             }
-            Runner.SetInput(tick, seat, Script(verified, seat, tick));
+            Runner.SetInput(_tick, seat, Script(verified, seat, _tick));
         }
         Runner.Update();
     }
@@ -218,6 +218,6 @@ public sealed unsafe class OfflineGemBattle : IDisposable
         Runner.Dispose();
         VorlenMgr.Reset();
         RuntimePlayer.Clear();
-        content.Dispose();
+        _content.Dispose();
     }
 }

@@ -36,14 +36,14 @@ public sealed class PlayerControls : IDisposable
 {
     const float AxisSensitivity = 3f;
 
-    readonly OfflineGemBattle battle;
-    readonly KeyBindingsNotice notice = new();
-    float horizontal, vertical;
-    bool noticeVisible;
+    readonly OfflineGemBattle _battle;
+    readonly KeyBindingsNotice _notice = new();
+    float _horizontal, _vertical;
+    bool _noticeVisible;
 
     public PlayerControls(OfflineGemBattle battle)
     {
-        this.battle = battle;
+        _battle = battle;
         Controls = new LocalBattleControls(() => battle.Runner.Frames.Verified, OfflineGemBattle.LocalSeat, 101, new CameraAxes(), battle.LocalCommands.Enqueue);
         battle.LocalInput = Controls.Poll;
         // The bridge hears the simulation's events; a bridge already alive keeps the place and this one steps aside.
@@ -77,17 +77,17 @@ public sealed class PlayerControls : IDisposable
         Last = s;
         float rawH = (s.D || s.Right ? 1 : 0) - (s.A || s.Left ? 1 : 0);
         float rawV = (s.W || s.Up ? 1 : 0) - (s.S || s.Down ? 1 : 0);
-        horizontal = Smooth(horizontal, rawH, deltaTime);
-        vertical = Smooth(vertical, rawV, deltaTime);
+        _horizontal = Smooth(_horizontal, rawH, deltaTime);
+        _vertical = Smooth(_vertical, rawV, deltaTime);
         Controls.Frame(new DesktopInputFrame
         {
             Now = now, DeltaTime = deltaTime,
-            RawHorizontal = rawH, RawVertical = rawV, Horizontal = horizontal, Vertical = vertical,
+            RawHorizontal = rawH, RawVertical = rawV, Horizontal = _horizontal, Vertical = _vertical,
             LeftButton = s.LeftButton, RightButton = s.RightButton,
             KeyE = s.E, KeyF = s.F, KeySpace = s.Space, KeyEscape = s.Escape, KeyR = s.R, Key1 = s.Key1, Key2 = s.Key2, Key3 = s.Key3,
             CursorGround = ScreenToGround(s.Mouse),
         });
-        noticeVisible = notice.Visible(deltaTime);
+        _noticeVisible = _notice.Visible(deltaTime);
     }
 
     // The same smoothing the engine's own axes use, so a tapped key gives a short step rather than a full one.
@@ -146,7 +146,7 @@ public sealed class PlayerControls : IDisposable
             }
         }
         Raylib.DrawCircleLinesV(Last.Mouse, 9, Color.White);
-        if (noticeVisible)
+        if (_noticeVisible)
         {
             string[] lines = Controls.Desktop is null ? Array.Empty<string>() : DesktopControls.BindingsText.Split('\n');
             int y = Raylib.GetScreenHeight() - 24 * lines.Length - 12;
@@ -161,7 +161,7 @@ public sealed class PlayerControls : IDisposable
 
     public void Dispose()
     {
-        battle.LocalInput = null;
+        _battle.LocalInput = null;
         Client.Battle.Session.QTNEventHandler.Targets = null;
         Bridge.OnDestroy();
         Controls.Dispose();

@@ -24,12 +24,12 @@ public sealed class UiDemoScene
         ("UIDemo_ScenePanel", layer_scenePanel, Color.FromBytes(112, 78, 48), new Vector2(420f, 300f), new Vector2(330f, 120f)),
     };
 
-    float toastClock;
-    int toastsShown;
+    float _toastClock;
+    int _toastsShown;
 
     public UI_ComTipPanel? Dialog { get; private set; }
 
-    public int ToastsShown => toastsShown;
+    public int ToastsShown => _toastsShown;
 
     public static void RegisterTemplates(ResourceStore store)
     {
@@ -56,9 +56,9 @@ public sealed class UiDemoScene
     /// <summary>Drives the run of toasts from the frame loop.</summary>
     sealed class ToastDriver : Behaviour
     {
-        public UiDemoScene? scene;
+        public UiDemoScene? Scene;
 
-        protected override void Update() => scene?.Update(Engine.Timing.Time.UnscaledDeltaTime);
+        protected override void Update() => Scene?.Update(Engine.Timing.Time.UnscaledDeltaTime);
     }
 
     public void Build(string contentDirectory)
@@ -80,7 +80,7 @@ public sealed class UiDemoScene
         {
             PanelManager.Instance.ShowPopMessageByLocalizeKey(ok ? "UI_opt_success_tip" : "UI_Demo_Cancelled");
         }, true, false);
-        new GameObject("UiDemoToasts").AddComponent<ToastDriver>().scene = this;
+        new GameObject("UiDemoToasts").AddComponent<ToastDriver>().Scene = this;
         // the dialog sits to the left so the toasts above the middle stay readable
         Dialog!.bg!.AnchoredPosition = new Vector2(-300f, -175f);
     }
@@ -88,16 +88,16 @@ public sealed class UiDemoScene
     /// <summary>Shows the next toast of the run when its time has come.</summary>
     public void Update(float deltaSeconds)
     {
-        if (toastsShown >= ToastCount)
+        if (_toastsShown >= ToastCount)
         {
             return;
         }
-        toastClock += deltaSeconds;
-        if (toastClock >= ToastEvery * toastsShown)
+        _toastClock += deltaSeconds;
+        if (_toastClock >= ToastEvery * _toastsShown)
         {
-            toastsShown++;
-            PanelManager.Instance.ShotPopMessageByLocalizeKeyWithParam("UI_Demo_Toast", toastsShown);
-            if (toastsShown == 3)
+            _toastsShown++;
+            PanelManager.Instance.ShotPopMessageByLocalizeKeyWithParam("UI_Demo_Toast", _toastsShown);
+            if (_toastsShown == 3)
             {
                 PanelManager.Instance.ShowRewardPopMessage(Client.Player.CurrencyAssistant.CurrencyType.Coin, 250);
             }

@@ -9,10 +9,7 @@ public sealed class AsynObject<T>
     public float timeOut = 3f;
     public bool invoked;
 
-    public AsynObject(Action<T>? callback, float timeLimit)
-    {
-        this.callback = callback;
-    }
+    public AsynObject(Action<T>? callback, float timeLimit) => this.callback = callback;
 
     public void Invoke(T param)
     {

@@ -35,22 +35,22 @@ public static class ConstData
     public const string AILvKeyEnemy = "<color=red>Enemy Team Info</color> ";
     public const string NPCCheckHomeBT = "CommonNPC";
 
-    static readonly string[] languageNames =
+    static readonly string[] LanguageNames =
     {
         "中文简体", "中文繁体", "English", "Portugués", "Español", "日本語", "한국어", "Italiano", "Français", "русский язык", "Deutsch", "Polskie", "Arabic", "Turkish",
     };
 
     /// <summary>Reads a constants-table value by key; tests swap it for a fixed table.</summary>
-    internal static Func<string, string?> ConstantValue = static key => ConfConstants.Get(key)?.value;
+    internal static Func<string, string?> _constantValue = static key => ConfConstants.Get(key)?.value;
 
     /// <summary>The device's language code; the localisation's current code unless a test sets another.</summary>
-    internal static Func<string> DeviceLanguageCode = static () => LocalizationManager.CurrentLanguageCode;
+    internal static Func<string> _deviceLanguageCode = static () => LocalizationManager.CurrentLanguageCode;
 
     public static bool SelfOffline
     {
         get
         {
-            string? value = ConstantValue("SELF_PLAY_OFFLINE");
+            string? value = _constantValue("SELF_PLAY_OFFLINE");
             if (!string.IsNullOrEmpty(value))
             {
                 return value == "1";
@@ -64,7 +64,7 @@ public static class ConstData
     {
         if (unLockCats is null || unLockCats.Length == 0)
         {
-            string? value = ConstantValue("UNLOCKHEROSNS");
+            string? value = _constantValue("UNLOCKHEROSNS");
             if (value is null)
             {
                 return false;
@@ -74,7 +74,7 @@ public static class ConstData
         return Array.IndexOf(unLockCats, heroSn) >= 0;
     }
 
-    public static List<int> BossBounsHero => ParseIds(ConstantValue("BOSS_SPE_HEROS") ?? string.Empty, lenient: false);
+    public static List<int> BossBounsHero => ParseIds(_constantValue("BOSS_SPE_HEROS") ?? string.Empty, lenient: false);
 
     static List<int> ParseIds(string text, bool lenient)
     {
@@ -100,7 +100,7 @@ public static class ConstData
     public static string[] GetAllLans() => lansList;
 
     public static string LanguageToName(int languageIndex) =>
-        languageIndex >= 0 && languageIndex < languageNames.Length ? languageNames[languageIndex] : string.Empty;
+        languageIndex >= 0 && languageIndex < LanguageNames.Length ? LanguageNames[languageIndex] : string.Empty;
 
     /// <summary>The device language's index in <see cref="lansList"/>, fixed by the first read; an unlisted language gives 0.</summary>
     public static int languageIndex
@@ -112,7 +112,7 @@ public static class ConstData
                 return _lanIndex;
             }
             _lanIndex = 0;
-            string code = DeviceLanguageCode().ToLowerInvariant();
+            string code = _deviceLanguageCode().ToLowerInvariant();
             for (int i = 0; i < lansList.Length; i++)
             {
                 if (lansList[i].ToLowerInvariant() == code)

@@ -1,8 +1,8 @@
 using System;
 using System.Globalization;
 using System.IO;
-using PlayerPrefs = Engine.Settings.Settings;
 using Kit.Logging;
+using PlayerPrefs = Engine.Settings.Settings;
 
 namespace Client.Core;
 
@@ -27,13 +27,13 @@ public sealed class QualitySettingMgr : InstanceBase
     public static int EngineTargetFrameRate { get; private set; } = 60;
 
     /// <summary>Total system memory in megabytes; tests give a fixed size.</summary>
-    internal static Func<long> SystemMemoryMB = ReadMemInfoMB;
+    internal static Func<long> _systemMemoryMB = ReadMemInfoMB;
 
     public static QualitySettingMgr instance => GetInstanceFromManager<QualitySettingMgr>();
 
     public static QualityLevel GetDefaultLevel()
     {
-        long mb = SystemMemoryMB();
+        long mb = _systemMemoryMB();
         if (mb <= 2048)
         {
             return QualityLevel.LOW;

@@ -214,7 +214,7 @@ public sealed class NetManager
     /// <summary>The listed ids of the constant "ENCRYPT_MSGID_STRS": entries above 0, in order; an entry that is no number counts as 0.</summary>
     public int[] GetEncryptMsgIds()
     {
-        string? value = ConstData.ConstantValue("ENCRYPT_MSGID_STRS");
+        string? value = ConstData._constantValue("ENCRYPT_MSGID_STRS");
         if (string.IsNullOrEmpty(value))
         {
             return Array.Empty<int>();

@@ -34,7 +34,7 @@ public sealed partial class NetworkManager
     public static IReadOnlyDictionary<RegionCode, IPEndPoint> RelayRegions = new Dictionary<RegionCode, IPEndPoint>();
 
     /// <summary>Measures one game server; swapped in tests.</summary>
-    internal static Func<string, int, Task<int>> Echo = ServerPinger.Measure;
+    internal static Func<string, int, Task<int>> _echo = ServerPinger.Measure;
 
     public void PingAccountServer()
     {
@@ -59,7 +59,7 @@ public sealed partial class NetworkManager
     IEnumerator PingStep(AccountServerPing entry)
     {
         Log.Info("start time:" + Time.TimeSinceStart.ToString(CultureInfo.InvariantCulture) + " url:" + entry.url);
-        Task<int> echo = Echo(entry.ip, entry.port);
+        Task<int> echo = _echo(entry.ip, entry.port);
         float counted = 0f;
         bool failed = false;
         while (!echo.IsCompleted)
@@ -90,7 +90,7 @@ public sealed partial class NetworkManager
         {
             return;
         }
-        List<AccountServerPing> sorted = accountServerPingList.OrderBy(e => e.pingTime).ToList();
+        var sorted = accountServerPingList.OrderBy(e => e.pingTime).ToList();
         foreach (AccountServerPing e in sorted)
         {
             Log.Info("ping:" + e.url + " pingTime:" + e.pingTime.ToString(CultureInfo.InvariantCulture));
@@ -227,7 +227,7 @@ public sealed partial class NetworkManager
     {
         yield return new WaitForSeconds(2f);
         // a missing switch row repeats the cloud ping
-        string? selfHosted = ConstData.ConstantValue("SELF_PHOTON_SERVER_SWITCH");
+        string? selfHosted = ConstData._constantValue("SELF_PHOTON_SERVER_SWITCH");
         if (selfHosted is null || selfHosted == "0")
         {
             PingPhotonServer();

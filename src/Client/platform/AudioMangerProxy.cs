@@ -21,15 +21,15 @@ public sealed class AudioMangerProxy
 
     static AudioMangerProxy? _instance;
 
-    readonly Dictionary<string, string> uiSounds = new(StringComparer.Ordinal);
-    readonly LocalEventHandler<string> onNamedSound;
-    bool menuMusicPlaying;
+    readonly Dictionary<string, string> _uiSounds = new(StringComparer.Ordinal);
+    readonly LocalEventHandler<string> _onNamedSound;
+    bool _menuMusicPlaying;
 
     AudioMangerProxy()
     {
-        onNamedSound = PlayNamed;
-        EventDispatcher.AddListener(EventName.EV_AudioEvent, onNamedSound);
-        EventDispatcher.AddListener(EventName.EV_AnimationEvent, onNamedSound);
+        _onNamedSound = PlayNamed;
+        EventDispatcher.AddListener(EventName.EV_AudioEvent, _onNamedSound);
+        EventDispatcher.AddListener(EventName.EV_AnimationEvent, _onNamedSound);
     }
 
     public static AudioMangerProxy? instance => _instance;
@@ -61,13 +61,13 @@ public sealed class AudioMangerProxy
         {
             return;
         }
-        EventDispatcher.RemoveListener(EventName.EV_AudioEvent, _instance.onNamedSound);
-        EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _instance.onNamedSound);
+        EventDispatcher.RemoveListener(EventName.EV_AudioEvent, _instance._onNamedSound);
+        EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _instance._onNamedSound);
         _instance = null;
     }
 
     /// <summary>Registers a UI sound under the name that audio and animation events carry.</summary>
-    public void RegisterUISound(string name, string cue) => uiSounds[name] = cue;
+    public void RegisterUISound(string name, string cue) => _uiSounds[name] = cue;
 
     public void PlayOnClick() => SoundPlayer.Play(ClickCue);
 
@@ -87,17 +87,17 @@ public sealed class AudioMangerProxy
 
     public void PlayOnMenu()
     {
-        if (menuMusicPlaying)
+        if (_menuMusicPlaying)
         {
             return;
         }
-        menuMusicPlaying = true;
+        _menuMusicPlaying = true;
         SoundPlayer.Play(MenuMusicCue);
     }
 
     void PlayNamed(string name)
     {
-        if (uiSounds.TryGetValue(name, out string? cue))
+        if (_uiSounds.TryGetValue(name, out string? cue))
         {
             SoundPlayer.Play(cue);
         }

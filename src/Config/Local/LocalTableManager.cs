@@ -74,12 +74,12 @@ public static class LocalTableManager
             {
                 int start = i;
                 while (i < line.Length && line[i] is not (',' or '\r' or '\n')) i++;
-                fields.Add(line.Substring(start, i - start));
+                fields.Add(line[start..i]);
             }
             if (i < line.Length && line[i] == ',') i++;
             else if (i < line.Length && line[i] is '\r' or '\n') break;
         }
-        if (line.Length > 0 && line[line.Length - 1] == ',') fields.Add("");
+        if (line.Length > 0 && line[^1] == ',') fields.Add("");
         return fields.ToArray();
     }
 

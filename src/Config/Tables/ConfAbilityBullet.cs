@@ -20,7 +20,10 @@ public sealed partial class ConfAbilityBullet
             if (comma < 0) continue;
             if (!int.TryParse(piece.AsSpan(0, comma), NumberStyles.Integer, CultureInfo.InvariantCulture, out int pieceSkin)
                 || !int.TryParse(piece.AsSpan(comma + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int summon))
+            {
                 continue;
+            }
+
             if (pieceSkin == skin) return summon;
             first ??= summon;
         }

@@ -10,7 +10,7 @@ public sealed partial class ConfGameModeType
     {
         foreach (ConfGameModeType row in array)
             if (System.Array.IndexOf(row.gameMaps, mapId) >= 0) return row;
-        ConfGameMap? map = ConfGameMap.Get(mapId);
+        var map = ConfGameMap.Get(mapId);
         if (map is null) return null;
         foreach (ConfGameModeType row in array)
             if (row.value == map.gameMode) return row;
@@ -20,7 +20,7 @@ public sealed partial class ConfGameModeType
     /// <summary>The default game mode: the value of the mode that the common map row 0 names; null without either row.</summary>
     public static int? DefaultMode()
     {
-        ConfCommonGameMap? common = ConfCommonGameMap.Get(0);
+        var common = ConfCommonGameMap.Get(0);
         return common is null ? null : Get(common.gameMode)?.value;
     }
 }

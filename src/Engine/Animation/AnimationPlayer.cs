@@ -10,9 +10,9 @@ namespace Engine.Animation;
 /// <remarks>A clip without tracks is a pure event clip: its events are raised together when it reaches its end.</remarks>
 public sealed class AnimationPlayer : Behaviour
 {
-    readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
-    AnimationClip? current;
-    float time;
+    readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
+    AnimationClip? _current;
+    float _time;
 
     public string? DefaultClip { get; set; }
 
@@ -20,19 +20,19 @@ public sealed class AnimationPlayer : Behaviour
 
     public bool UnscaledTime { get; set; }
 
-    public string? CurrentClip => current?.Name;
+    public string? CurrentClip => _current?.Name;
 
-    public float Time => time;
+    public float Time => _time;
 
     public void AddClip(AnimationClip clip)
     {
-        clips[clip.Name] = clip;
+        _clips[clip.Name] = clip;
         DefaultClip ??= clip.Name;
     }
 
-    public bool HasClip(string name) => clips.ContainsKey(name);
+    public bool HasClip(string name) => _clips.ContainsKey(name);
 
-    public AnimationClip? GetClip(string name) => clips.TryGetValue(name, out AnimationClip? c) ? c : null;
+    public AnimationClip? GetClip(string name) => _clips.TryGetValue(name, out AnimationClip? c) ? c : null;
 
     /// <summary>The length of a clip in seconds, 0 when there is none of that name.</summary>
     public float ClipLength(string name) => GetClip(name)?.Length ?? 0f;
@@ -41,12 +41,12 @@ public sealed class AnimationPlayer : Behaviour
     public bool Play(string? name = null)
     {
         name ??= DefaultClip;
-        if (name is null || !clips.TryGetValue(name, out AnimationClip? clip))
+        if (name is null || !_clips.TryGetValue(name, out AnimationClip? clip))
         {
             return false;
         }
-        current = clip;
-        time = 0f;
+        _current = clip;
+        _time = 0f;
         IsPlaying = true;
         clip.Sample(GameObject, 0f);
         if (clip.HasTracks)
@@ -61,37 +61,37 @@ public sealed class AnimationPlayer : Behaviour
     /// <summary>Puts the current clip back to its start without changing whether it plays.</summary>
     public void Rewind()
     {
-        time = 0f;
-        current?.Sample(GameObject, 0f);
+        _time = 0f;
+        _current?.Sample(GameObject, 0f);
     }
 
     /// <summary>Poses the object at <paramref name="seconds"/> into the current clip without raising events.</summary>
     public void Sample(float seconds)
     {
-        if (current is null)
+        if (_current is null)
         {
             return;
         }
-        time = Math.Clamp(seconds, 0f, current.Length);
-        current.Sample(GameObject, time);
+        _time = Math.Clamp(seconds, 0f, _current.Length);
+        _current.Sample(GameObject, _time);
     }
 
     protected internal override void Update()
     {
-        if (!IsPlaying || current is null)
+        if (!IsPlaying || _current is null)
         {
             return;
         }
         float dt = UnscaledTime ? Engine.Timing.Time.UnscaledDeltaTime : Engine.Timing.Time.DeltaTime;
-        float before = time;
-        time = Math.Min(current.Length, time + dt);
-        current.Sample(GameObject, time);
-        AnimationClip clip = current;
+        float before = _time;
+        _time = Math.Min(_current.Length, _time + dt);
+        _current.Sample(GameObject, _time);
+        AnimationClip clip = _current;
         if (clip.HasTracks)
         {
-            RaiseBetween(before, time);
+            RaiseBetween(before, _time);
         }
-        if (time >= clip.Length)
+        if (_time >= clip.Length)
         {
             IsPlaying = false;
             if (!clip.HasTracks)
@@ -103,7 +103,7 @@ public sealed class AnimationPlayer : Behaviour
 
     void RaiseBetween(float after, float upTo)
     {
-        AnimationClip clip = current!;
+        AnimationClip clip = _current!;
         foreach (AnimationEvent e in clip.Events)
         {
             if (e.Time > after && e.Time <= upTo)

@@ -19,11 +19,11 @@ public readonly record struct AnimatorStateInfo(string ShortName, float Normaliz
 /// </remarks>
 public sealed class Animator : Behaviour
 {
-    readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
-    readonly HashSet<string> triggers = new(StringComparer.Ordinal);
-    AnimatorStateDef? state;
-    float time;
+    readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
+    AnimatorStateDef? _state;
+    float _time;
 
     public RuntimeAnimatorController? Controller { get; set; }
 
@@ -41,35 +41,35 @@ public sealed class Animator : Behaviour
         {
             return;
         }
-        state = s;
-        time = normalizedTime * ClipLength(s);
+        _state = s;
+        _time = normalizedTime * ClipLength(s);
     }
 
     public AnimatorStateInfo GetCurrentStateInfo(int layer)
     {
         EnsureState();
-        if (state is null || layer != 0)
+        if (_state is null || layer != 0)
         {
             return new AnimatorStateInfo("", 0, 0);
         }
-        float len = ClipLength(state);
-        return new AnimatorStateInfo(state.Name, len <= 0 ? 0 : time / len, len);
+        float len = ClipLength(_state);
+        return new AnimatorStateInfo(_state.Name, len <= 0 ? 0 : _time / len, len);
     }
 
     /// <summary>The clip the current state plays under the present controller.</summary>
-    public AnimationClip? CurrentClip => state is null ? null : Controller?.ClipFor(state.ClipSlot);
+    public AnimationClip? CurrentClip => _state is null ? null : Controller?.ClipFor(_state.ClipSlot);
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value) => _floats[name] = value;
 
-    public float GetFloat(string name) => floats.TryGetValue(name, out float v) ? v : 0f;
+    public float GetFloat(string name) => _floats.TryGetValue(name, out float v) ? v : 0f;
 
-    public void SetBool(string name, bool value) => bools[name] = value;
+    public void SetBool(string name, bool value) => _bools[name] = value;
 
-    public bool GetBool(string name) => bools.TryGetValue(name, out bool v) && v;
+    public bool GetBool(string name) => _bools.TryGetValue(name, out bool v) && v;
 
-    public void SetTrigger(string name) => triggers.Add(name);
+    public void SetTrigger(string name) => _triggers.Add(name);
 
-    public void ResetTrigger(string name) => triggers.Remove(name);
+    public void ResetTrigger(string name) => _triggers.Remove(name);
 
     protected internal override void Update() => Tick(Engine.Timing.Time.DeltaTime);
 
@@ -82,54 +82,54 @@ public sealed class Animator : Behaviour
             return;
         }
         EnsureState();
-        foreach (string trigger in triggers)
+        foreach (string trigger in _triggers)
         {
             if (c.TriggerTarget(trigger) is { } target)
             {
                 Play(target, 0);
             }
         }
-        triggers.Clear();
+        _triggers.Clear();
         foreach (AnimatorStateDef s in c.States(0))
         {
-            if (s.EnterBool is not null && GetBool(s.EnterBool) && state != s)
+            if (s.EnterBool is not null && GetBool(s.EnterBool) && _state != s)
             {
-                state = s;
-                time = 0;
+                _state = s;
+                _time = 0;
             }
         }
-        if (state is null)
+        if (_state is null)
         {
             return;
         }
-        float rate = Speed * (state.SpeedParameter is null ? 1f : GetFloat(state.SpeedParameter));
-        time += dt * rate;
-        float len = ClipLength(state);
-        if (len > 0 && time >= len)
+        float rate = Speed * (_state.SpeedParameter is null ? 1f : GetFloat(_state.SpeedParameter));
+        _time += dt * rate;
+        float len = ClipLength(_state);
+        if (len > 0 && _time >= len)
         {
-            if (state.Loop)
+            if (_state.Loop)
             {
-                time %= len;
+                _time %= len;
             }
-            else if (state.Next is not null && c.FindState(0, state.Next) is { } next)
+            else if (_state.Next is not null && c.FindState(0, _state.Next) is { } next)
             {
-                state = next;
-                time = 0;
+                _state = next;
+                _time = 0;
             }
             else
             {
-                time = len;
+                _time = len;
             }
         }
-        Rig?.Apply(state.Pose, len <= 0 ? 0 : time / len, GetFloat("MoveSpeed"));
+        Rig?.Apply(_state.Pose, len <= 0 ? 0 : _time / len, GetFloat("MoveSpeed"));
     }
 
     void EnsureState()
     {
-        if (state is null && Controller?.Base.DefaultState is { } d)
+        if (_state is null && Controller?.Base.DefaultState is { } d)
         {
-            state = Controller.Base.FindState(0, d);
-            time = 0;
+            _state = Controller.Base.FindState(0, d);
+            _time = 0;
         }
     }
 
@@ -139,33 +139,30 @@ public sealed class Animator : Behaviour
 /// <summary>The members of a model that the procedural poses move, with their rest poses.</summary>
 public sealed class PoseRig
 {
-    readonly Transform body, head, hand;
-    readonly Vector3 bodyRest, headRest, handRest;
-    readonly Quaternion bodyRot, handRot;
+    readonly Transform _body, _head, _hand;
+    readonly Vector3 _bodyRest, _headRest, _handRest;
+    readonly Quaternion _bodyRot, _handRot;
 
     public PoseRig(Transform body, Transform head, Transform hand)
     {
-        this.body = body;
-        this.head = head;
-        this.hand = hand;
-        bodyRest = body.LocalPosition;
-        headRest = head.LocalPosition;
-        handRest = hand.LocalPosition;
-        bodyRot = body.LocalRotation;
-        handRot = hand.LocalRotation;
+        _body = body;
+        _head = head;
+        _hand = hand;
+        _bodyRest = body.LocalPosition;
+        _headRest = head.LocalPosition;
+        _handRest = hand.LocalPosition;
+        _bodyRot = body.LocalRotation;
+        _handRot = hand.LocalRotation;
     }
 
     /// <summary>Poses the members for a state at a fraction <paramref name="t"/> of its clip.</summary>
-    public void Apply(PoseKind pose, float t, float moveSpeed)
-    {
-        ApplyPose(pose, t * (pose == PoseKind.Walk ? MathF.Max(0.5f, moveSpeed) : 1f));
-    }
+    public void Apply(PoseKind pose, float t, float moveSpeed) => ApplyPose(pose, t * (pose == PoseKind.Walk ? MathF.Max(0.5f, moveSpeed) : 1f));
 
     void ApplyPose(PoseKind pose, float t)
     {
         float wave = MathF.Sin(t * MathF.PI * 2f);
-        Vector3 b = bodyRest, h = headRest, hd = handRest;
-        Quaternion br = bodyRot, hr = handRot;
+        Vector3 b = _bodyRest, h = _headRest, hd = _handRest;
+        Quaternion br = _bodyRot, hr = _handRot;
         switch (pose)
         {
             case PoseKind.Idle:
@@ -173,32 +170,32 @@ public sealed class PoseRig
                 break;
             case PoseKind.Walk:
                 b.Y += 0.08f * MathF.Abs(wave);
-                br = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.15f) * bodyRot;
+                br = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.15f) * _bodyRot;
                 hd.Z += 0.12f * wave;
                 break;
             case PoseKind.Attack:
                 hd.Z += 0.45f * MathF.Sin(MathF.Min(t, 1f) * MathF.PI);
-                hr = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.2f * MathF.Sin(MathF.Min(t, 1f) * MathF.PI)) * handRot;
+                hr = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.2f * MathF.Sin(MathF.Min(t, 1f) * MathF.PI)) * _handRot;
                 break;
             case PoseKind.Skill:
                 b.Y += 0.35f * MathF.Sin(MathF.Min(t, 1f) * MathF.PI);
-                br = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Min(t, 1f) * MathF.PI * 2f) * bodyRot;
+                br = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Min(t, 1f) * MathF.PI * 2f) * _bodyRot;
                 break;
             case PoseKind.Death:
-                br = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Min(t * 2f, 1f) * MathF.PI / 2f) * bodyRot;
+                br = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Min(t * 2f, 1f) * MathF.PI / 2f) * _bodyRot;
                 b.Y -= 0.25f * MathF.Min(t * 2f, 1f);
                 break;
             case PoseKind.Crawl:
             case PoseKind.CrawlIdle:
                 b.Y -= 0.35f;
-                br = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.9f) * bodyRot;
+                br = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.9f) * _bodyRot;
                 hd.Z += pose == PoseKind.Crawl ? 0.1f * wave : 0f;
                 break;
         }
-        body.LocalPosition = b;
-        body.LocalRotation = br;
-        head.LocalPosition = h;
-        hand.LocalPosition = hd;
-        hand.LocalRotation = hr;
+        _body.LocalPosition = b;
+        _body.LocalRotation = br;
+        _head.LocalPosition = h;
+        _hand.LocalPosition = hd;
+        _hand.LocalRotation = hr;
     }
 }

@@ -58,9 +58,9 @@ public abstract class RuntimeAnimatorController
 /// <summary>States on layers, their base clips and the triggers that jump to a state.</summary>
 public sealed class AnimatorController : RuntimeAnimatorController
 {
-    readonly List<List<AnimatorStateDef>> layers = new() { new List<AnimatorStateDef>() };
-    readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
-    readonly Dictionary<string, string> triggers = new(StringComparer.Ordinal);
+    readonly List<List<AnimatorStateDef>> _layers = new() { new List<AnimatorStateDef>() };
+    readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _triggers = new(StringComparer.Ordinal);
 
     public AnimatorController(string name) => Name = name;
 
@@ -72,12 +72,12 @@ public sealed class AnimatorController : RuntimeAnimatorController
 
     public AnimatorController AddState(AnimatorStateDef state, AnimationClip clip, int layer = 0)
     {
-        while (layers.Count <= layer)
+        while (_layers.Count <= layer)
         {
-            layers.Add(new List<AnimatorStateDef>());
+            _layers.Add(new List<AnimatorStateDef>());
         }
-        layers[layer].Add(state);
-        clips.TryAdd(state.ClipSlot, clip);
+        _layers[layer].Add(state);
+        _clips.TryAdd(state.ClipSlot, clip);
         DefaultState ??= state.Name;
         return this;
     }
@@ -85,19 +85,19 @@ public sealed class AnimatorController : RuntimeAnimatorController
     /// <summary>A trigger that sends layer 0 to a state.</summary>
     public AnimatorController AddTrigger(string trigger, string state)
     {
-        triggers[trigger] = state;
+        _triggers[trigger] = state;
         return this;
     }
 
-    public int LayerCount => layers.Count;
+    public int LayerCount => _layers.Count;
 
     public AnimatorStateDef? FindState(int layer, string name)
     {
-        if (layer < 0 || layer >= layers.Count)
+        if (layer < 0 || layer >= _layers.Count)
         {
             return null;
         }
-        foreach (AnimatorStateDef s in layers[layer])
+        foreach (AnimatorStateDef s in _layers[layer])
         {
             if (s.Name == name)
             {
@@ -107,53 +107,53 @@ public sealed class AnimatorController : RuntimeAnimatorController
         return null;
     }
 
-    public IReadOnlyList<AnimatorStateDef> States(int layer) => layers[layer];
+    public IReadOnlyList<AnimatorStateDef> States(int layer) => _layers[layer];
 
-    public string? TriggerTarget(string trigger) => triggers.TryGetValue(trigger, out string? s) ? s : null;
+    public string? TriggerTarget(string trigger) => _triggers.TryGetValue(trigger, out string? s) ? s : null;
 
     /// <summary>The base clips in slot order.</summary>
-    public IEnumerable<AnimationClip> BaseClips => clips.Values;
+    public IEnumerable<AnimationClip> BaseClips => _clips.Values;
 
-    public override AnimationClip? ClipFor(string slot) => clips.TryGetValue(slot, out AnimationClip? c) ? c : null;
+    public override AnimationClip? ClipFor(string slot) => _clips.TryGetValue(slot, out AnimationClip? c) ? c : null;
 }
 
 /// <summary>A controller over another one with some of its clips replaced.</summary>
 public sealed class AnimatorOverrideController : RuntimeAnimatorController
 {
-    readonly RuntimeAnimatorController inner;
-    readonly List<KeyValuePair<AnimationClip, AnimationClip?>> overrides = new();
+    readonly RuntimeAnimatorController _inner;
+    readonly List<KeyValuePair<AnimationClip, AnimationClip?>> _overrides = new();
 
     public AnimatorOverrideController(RuntimeAnimatorController inner)
     {
-        this.inner = inner ?? throw new ArgumentNullException(nameof(inner));
+        _inner = inner ?? throw new ArgumentNullException(nameof(inner));
         foreach (AnimationClip c in inner.Base.BaseClips)
         {
-            overrides.Add(new KeyValuePair<AnimationClip, AnimationClip?>(c, null));
+            _overrides.Add(new KeyValuePair<AnimationClip, AnimationClip?>(c, null));
         }
     }
 
-    public RuntimeAnimatorController RuntimeAnimatorController => inner;
+    public RuntimeAnimatorController RuntimeAnimatorController => _inner;
 
-    public override AnimatorController Base => inner.Base;
+    public override AnimatorController Base => _inner.Base;
 
-    public int OverridesCount => overrides.Count;
+    public int OverridesCount => _overrides.Count;
 
     /// <summary>Fills <paramref name="into"/> with (base clip, replacement or null) pairs.</summary>
     public void GetOverrides(List<KeyValuePair<AnimationClip, AnimationClip?>> into)
     {
         into.Clear();
-        into.AddRange(overrides);
+        into.AddRange(_overrides);
     }
 
     public void ApplyOverrides(IList<KeyValuePair<AnimationClip, AnimationClip?>> list)
     {
         foreach (KeyValuePair<AnimationClip, AnimationClip?> kv in list)
         {
-            for (int i = 0; i < overrides.Count; i++)
+            for (int i = 0; i < _overrides.Count; i++)
             {
-                if (overrides[i].Key == kv.Key)
+                if (_overrides[i].Key == kv.Key)
                 {
-                    overrides[i] = kv;
+                    _overrides[i] = kv;
                 }
             }
         }
@@ -161,13 +161,13 @@ public sealed class AnimatorOverrideController : RuntimeAnimatorController
 
     public override AnimationClip? ClipFor(string slot)
     {
-        foreach (KeyValuePair<AnimationClip, AnimationClip?> kv in overrides)
+        foreach (KeyValuePair<AnimationClip, AnimationClip?> kv in _overrides)
         {
             if (kv.Key.Name == slot && kv.Value is not null)
             {
                 return kv.Value;
             }
         }
-        return inner.ClipFor(slot);
+        return _inner.ClipFor(slot);
     }
 }

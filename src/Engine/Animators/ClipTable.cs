@@ -8,9 +8,9 @@ namespace Engine.Animators;
 /// <summary>The known clips by name with their lengths; poses are computed, the lengths keep the timing honest.</summary>
 public static class ClipTable
 {
-    static readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, AnimationClip> Clips = new(StringComparer.Ordinal);
 
-    public static void Register(string name, float length) => clips[name] = new AnimationClip(name, length);
+    public static void Register(string name, float length) => Clips[name] = new AnimationClip(name, length);
 
     /// <summary>The clip of a resource name, or null; names that could leave the content folder are refused.</summary>
     public static AnimationClip? Load(string name)
@@ -19,8 +19,8 @@ public static class ClipTable
         {
             return null;
         }
-        return clips.TryGetValue(name, out AnimationClip? c) ? c : null;
+        return Clips.TryGetValue(name, out AnimationClip? c) ? c : null;
     }
 
-    public static void Clear() => clips.Clear();
+    public static void Clear() => Clips.Clear();
 }

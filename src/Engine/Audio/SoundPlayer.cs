@@ -12,11 +12,11 @@ public static class SoundPlayer
 {
     const int SampleRate = 22050;
 
-    static readonly Dictionary<string, (float Hz, float Seconds)> cues = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, Sound> loaded = new(StringComparer.Ordinal);
-    static bool deviceOpen;
+    static readonly Dictionary<string, (float Hz, float Seconds)> Cues = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Sound> Loaded = new(StringComparer.Ordinal);
+    static bool _deviceOpen;
 
-    public static bool DeviceReady => deviceOpen;
+    public static bool DeviceReady => _deviceOpen;
 
     /// <summary>When set, every cue asked for (played or not) is kept in <see cref="Played"/>; tests turn it on.</summary>
     public static bool RecordPlays { get; set; }
@@ -25,45 +25,45 @@ public static class SoundPlayer
 
     public static bool TryOpenDevice()
     {
-        if (deviceOpen)
+        if (_deviceOpen)
         {
             return true;
         }
         try
         {
             Raylib.InitAudioDevice();
-            deviceOpen = Raylib.IsAudioDeviceReady();
+            _deviceOpen = Raylib.IsAudioDeviceReady();
         }
         catch (DllNotFoundException)
         {
-            deviceOpen = false;
+            _deviceOpen = false;
         }
-        return deviceOpen;
+        return _deviceOpen;
     }
 
     public static void CloseDevice()
     {
-        if (!deviceOpen)
+        if (!_deviceOpen)
         {
             return;
         }
-        foreach (Sound s in loaded.Values)
+        foreach (Sound s in Loaded.Values)
         {
             Raylib.UnloadSound(s);
         }
-        loaded.Clear();
+        Loaded.Clear();
         Raylib.CloseAudioDevice();
-        deviceOpen = false;
+        _deviceOpen = false;
     }
 
-    public static void Register(string cue, float hz, float seconds) => cues[cue] = (hz, Math.Clamp(seconds, 0.01f, 2f));
+    public static void Register(string cue, float hz, float seconds) => Cues[cue] = (hz, Math.Clamp(seconds, 0.01f, 2f));
 
-    public static bool HasCue(string cue) => cues.ContainsKey(cue);
+    public static bool HasCue(string cue) => Cues.ContainsKey(cue);
 
     /// <summary>Plays a registered cue; unknown cues and a missing device play nothing.</summary>
     public static void Play(string cue)
     {
-        if (!cues.TryGetValue(cue, out (float Hz, float Seconds) tone))
+        if (!Cues.TryGetValue(cue, out (float Hz, float Seconds) tone))
         {
             return;
         }
@@ -71,14 +71,14 @@ public static class SoundPlayer
         {
             Played.Add(cue);
         }
-        if (!deviceOpen)
+        if (!_deviceOpen)
         {
             return;
         }
-        if (!loaded.TryGetValue(cue, out Sound sound))
+        if (!Loaded.TryGetValue(cue, out Sound sound))
         {
             sound = Synthesise(tone.Hz, tone.Seconds);
-            loaded[cue] = sound;
+            Loaded[cue] = sound;
         }
         Raylib.PlaySound(sound);
     }

@@ -14,11 +14,11 @@ namespace Engine.BehaviorTrees;
 public sealed class BehaviorTickDriver : Behaviour
 {
     static readonly List<BehaviorTree?> trees = new();
-    static bool ticking;
-    static int holes;
+    static bool _ticking;
+    static int _holes;
 
-    double lastTickAt = double.NaN;
-    float updateInterval;
+    double _lastTickAt = double.NaN;
+    float _updateInterval;
 
     /// <summary>The driver that ticks; null when there is none.</summary>
     public static BehaviorTickDriver? Current { get; private set; }
@@ -26,8 +26,8 @@ public sealed class BehaviorTickDriver : Behaviour
     /// <summary>Scaled seconds between two ticks; 0 ticks every frame.</summary>
     public float UpdateInterval
     {
-        get => updateInterval;
-        set => updateInterval = value >= 0f && !float.IsNaN(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The interval cannot be negative.");
+        get => _updateInterval;
+        set => _updateInterval = value >= 0f && !float.IsNaN(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The interval cannot be negative.");
     }
 
     /// <summary>The started trees in tick order.</summary>
@@ -51,7 +51,7 @@ public sealed class BehaviorTickDriver : Behaviour
 
     protected internal override void OnEnable()
     {
-        lastTickAt = double.NaN;
+        _lastTickAt = double.NaN;
         foreach (BehaviorTree? t in trees)
         {
             t?.RestartDeltaClock();
@@ -74,22 +74,22 @@ public sealed class BehaviorTickDriver : Behaviour
         }
         double now = EngineRuntime.Current.Time.TimeSinceStartPrecise;
         // a small tolerance keeps three 1/60 s frames from falling short of a 0.05 s interval through rounding
-        if (!double.IsNaN(lastTickAt) && now - lastTickAt + 1e-6 < updateInterval)
+        if (!double.IsNaN(_lastTickAt) && now - _lastTickAt + 1e-6 < _updateInterval)
         {
             return;
         }
-        lastTickAt = now;
+        _lastTickAt = now;
         Tick();
     }
 
     /// <summary>Ticks every started tree whose object is active, once, now.</summary>
     public void Tick()
     {
-        if (ticking)
+        if (_ticking)
         {
             return;
         }
-        ticking = true;
+        _ticking = true;
         try
         {
             // trees started during this pass wait for the next one
@@ -105,11 +105,11 @@ public sealed class BehaviorTickDriver : Behaviour
         }
         finally
         {
-            ticking = false;
-            if (holes > 0)
+            _ticking = false;
+            if (_holes > 0)
             {
                 trees.RemoveAll(static t => t is null);
-                holes = 0;
+                _holes = 0;
             }
         }
     }
@@ -129,10 +129,10 @@ public sealed class BehaviorTickDriver : Behaviour
         {
             return;
         }
-        if (ticking)
+        if (_ticking)
         {
             trees[i] = null;
-            holes++;
+            _holes++;
         }
         else
         {

@@ -6,7 +6,7 @@ namespace Engine.BehaviorTrees;
 
 public sealed partial class BehaviorTree
 {
-    List<HasReceivedEvent>? listeners;
+    List<HasReceivedEvent>? _listeners;
 
     /// <summary>Raises a tree event: every <see cref="HasReceivedEvent"/> of this tree listening for the name notes it.</summary>
     public void SendEvent(string name) => Raise(name, 0, null, null, null);
@@ -19,37 +19,37 @@ public sealed partial class BehaviorTree
 
     internal void Listen(HasReceivedEvent task)
     {
-        listeners ??= new List<HasReceivedEvent>();
-        if (!listeners.Contains(task))
+        _listeners ??= new List<HasReceivedEvent>();
+        if (!_listeners.Contains(task))
         {
-            listeners.Add(task);
+            _listeners.Add(task);
         }
     }
 
-    internal void StopListening(HasReceivedEvent task) => listeners?.Remove(task);
+    internal void StopListening(HasReceivedEvent task) => _listeners?.Remove(task);
 
     void StopListening()
     {
-        if (listeners is null)
+        if (_listeners is null)
         {
             return;
         }
-        foreach (HasReceivedEvent l in listeners)
+        foreach (HasReceivedEvent l in _listeners)
         {
             l.Forget();
         }
-        listeners.Clear();
+        _listeners.Clear();
     }
 
     void Raise(string name, int count, object? a1, object? a2, object? a3)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (listeners is null || listeners.Count == 0)
+        if (_listeners is null || _listeners.Count == 0)
         {
             return;
         }
         // a listener may stop listening while it takes the event
-        foreach (HasReceivedEvent l in listeners.ToArray())
+        foreach (HasReceivedEvent l in _listeners.ToArray())
         {
             if (l.EventName.Value == name)
             {

@@ -6,8 +6,8 @@ namespace Engine.BehaviorTrees;
 
 public sealed partial class BehaviorTree
 {
-    List<SharedVariable>? variables;
-    Dictionary<string, SharedVariable>? byName;
+    List<SharedVariable>? _variables;
+    Dictionary<string, SharedVariable>? _byName;
 
     /// <summary>The tree's variables in the order the data declares them.</summary>
     public IReadOnlyList<SharedVariable> Variables
@@ -15,7 +15,7 @@ public sealed partial class BehaviorTree
         get
         {
             EnsureVariables();
-            return variables!;
+            return _variables!;
         }
     }
 
@@ -24,7 +24,7 @@ public sealed partial class BehaviorTree
     public SharedVariable? GetVariable(string name)
     {
         EnsureVariables();
-        return byName!.GetValueOrDefault(name);
+        return _byName!.GetValueOrDefault(name);
     }
 
     /// <summary>Adds a variable under <paramref name="name"/>, or replaces the one of that name.</summary>
@@ -35,15 +35,15 @@ public sealed partial class BehaviorTree
         EnsureVariables();
         variable.Name = name;
         variable.IsNone = false;
-        if (byName!.TryGetValue(name, out SharedVariable? old))
+        if (_byName!.TryGetValue(name, out SharedVariable? old))
         {
-            variables![variables.IndexOf(old)] = variable;
+            _variables![_variables.IndexOf(old)] = variable;
         }
         else
         {
-            variables!.Add(variable);
+            _variables!.Add(variable);
         }
-        byName[name] = variable;
+        _byName[name] = variable;
     }
 
     /// <summary>Sets the value of the variable of that name; false when the tree has no such variable.</summary>
@@ -61,26 +61,26 @@ public sealed partial class BehaviorTree
 
     void EnsureVariables()
     {
-        if (variables is not null)
+        if (_variables is not null)
         {
             return;
         }
-        variables = new List<SharedVariable>();
-        byName = new Dictionary<string, SharedVariable>(StringComparer.Ordinal);
-        if (definition is null)
+        _variables = new List<SharedVariable>();
+        _byName = new Dictionary<string, SharedVariable>(StringComparer.Ordinal);
+        if (_definition is null)
         {
             return;
         }
-        foreach (SharedVariable v in definition.BuildVariables(this))
+        foreach (SharedVariable v in _definition.BuildVariables(this))
         {
-            variables.Add(v);
-            byName[v.Name] = v;
+            _variables.Add(v);
+            _byName[v.Name] = v;
         }
     }
 
     void DropVariables()
     {
-        variables = null;
-        byName = null;
+        _variables = null;
+        _byName = null;
     }
 }

@@ -14,10 +14,10 @@ namespace Engine.BehaviorTrees;
 /// </remarks>
 public sealed partial class BehaviorTree : Behaviour
 {
-    TreeDefinition? definition;
-    Task? root;
-    bool built;
-    double lastTickAt = double.NaN;
+    TreeDefinition? _definition;
+    Task? _root;
+    bool _built;
+    double _lastTickAt = double.NaN;
 
     /// <summary>Start the tree when the component first runs, and again whenever it is re-enabled after stopping.</summary>
     public bool StartWhenEnabled { get; set; } = true;
@@ -31,11 +31,11 @@ public sealed partial class BehaviorTree : Behaviour
     /// <summary>The tree data the tasks and variables are built from.</summary>
     public TreeDefinition? Definition
     {
-        get => definition;
+        get => _definition;
         set
         {
             EnsureNotBuilt();
-            definition = value;
+            _definition = value;
             DropVariables();
         }
     }
@@ -43,15 +43,15 @@ public sealed partial class BehaviorTree : Behaviour
     /// <summary>The root task: set it to make a tree in code, or read the tasks built from <see cref="Definition"/>.</summary>
     public Task? Root
     {
-        get => root;
+        get => _root;
         set
         {
             EnsureNotBuilt();
-            root = value;
+            _root = value;
         }
     }
 
-    public string TreeName => definition?.Name ?? Name;
+    public string TreeName => _definition?.Name ?? Name;
 
     /// <summary>Scaled seconds from the tree's previous tick (or from its start) to the current one.</summary>
     /// <remarks>
@@ -72,7 +72,7 @@ public sealed partial class BehaviorTree : Behaviour
     protected internal override void OnEnable()
     {
         RestartDeltaClock();
-        if (started && StartWhenEnabled && ExecutionStatus != TaskStatus.Running)
+        if (_started && StartWhenEnabled && ExecutionStatus != TaskStatus.Running)
         {
             EnableBehavior();
         }
@@ -84,13 +84,13 @@ public sealed partial class BehaviorTree : Behaviour
     {
         base.ResetCopiedState();
         // a copy builds its own tasks and variables from the definition; tasks made in code stay with the original
-        root = null;
-        built = false;
-        variables = null;
-        byName = null;
-        listeners = null;
+        _root = null;
+        _built = false;
+        _variables = null;
+        _byName = null;
+        _listeners = null;
         ExecutionStatus = TaskStatus.Inactive;
-        lastTickAt = double.NaN;
+        _lastTickAt = double.NaN;
         DeltaTime = 0f;
     }
 
@@ -120,23 +120,23 @@ public sealed partial class BehaviorTree : Behaviour
             return;
         }
         ExecutionStatus = TaskStatus.Inactive;
-        if (root is not null)
+        if (_root is not null)
         {
-            TaskRunner.Abort(root);
+            TaskRunner.Abort(_root);
         }
     }
 
     /// <summary>One tick of the tree now; the driver calls this.</summary>
     public void Tick()
     {
-        if (ExecutionStatus != TaskStatus.Running || root is null)
+        if (ExecutionStatus != TaskStatus.Running || _root is null)
         {
             return;
         }
         double now = EngineRuntime.Current.Time.TimeSinceStartPrecise;
-        DeltaTime = double.IsNaN(lastTickAt) ? Time.DeltaTime : (float)(now - lastTickAt);
-        lastTickAt = now;
-        TaskStatus status = TaskRunner.Run(root);
+        DeltaTime = double.IsNaN(_lastTickAt) ? Time.DeltaTime : (float)(now - _lastTickAt);
+        _lastTickAt = now;
+        TaskStatus status = TaskRunner.Run(_root);
         if (ExecutionStatus != TaskStatus.Running)
         {
             // a task stopped its own tree during the tick
@@ -153,7 +153,7 @@ public sealed partial class BehaviorTree : Behaviour
     }
 
     /// <summary>The next delta counts from now: time spent stopped or hidden is not task time.</summary>
-    internal void RestartDeltaClock() => lastTickAt = EngineRuntime.HasCurrent ? EngineRuntime.Current.Time.TimeSinceStartPrecise : double.NaN;
+    internal void RestartDeltaClock() => _lastTickAt = EngineRuntime.HasCurrent ? EngineRuntime.Current.Time.TimeSinceStartPrecise : double.NaN;
 
     internal void ReportException(Task task, string step, Exception e)
     {
@@ -163,16 +163,16 @@ public sealed partial class BehaviorTree : Behaviour
 
     bool Build()
     {
-        if (built)
+        if (_built)
         {
-            return root is not null;
+            return _root is not null;
         }
         EnsureVariables();
-        if (definition is not null && root is null)
+        if (_definition is not null && _root is null)
         {
             try
             {
-                root = definition.BuildTasks(this);
+                _root = _definition.BuildTasks(this);
             }
             catch (TreeDataException e)
             {
@@ -180,20 +180,20 @@ public sealed partial class BehaviorTree : Behaviour
                 return false;
             }
         }
-        if (root is null)
+        if (_root is null)
         {
             TreeLog.Error($"Behaviour tree '{TreeName}' on '{Name}' has no tasks; it does not start.");
             return false;
         }
-        built = true;
-        TaskBinder.Adopt(root, this);
-        TaskBinder.WakeAll(root);
+        _built = true;
+        TaskBinder.Adopt(_root, this);
+        TaskBinder.WakeAll(_root);
         return true;
     }
 
     void EnsureNotBuilt()
     {
-        if (built)
+        if (_built)
         {
             throw new InvalidOperationException($"The tree '{TreeName}' has already been built; its tasks can no longer be replaced.");
         }

@@ -6,9 +6,9 @@ namespace Engine.BehaviorTrees;
 /// <summary>A task with children, which it runs through <see cref="RunChild"/>.</summary>
 public abstract class ParentTask : Task
 {
-    readonly List<Task> children = new();
+    readonly List<Task> _children = new();
 
-    public IReadOnlyList<Task> Children => children;
+    public IReadOnlyList<Task> Children => _children;
 
     /// <summary>Most children this kind takes.</summary>
     public virtual int MaxChildren => int.MaxValue;
@@ -16,11 +16,11 @@ public abstract class ParentTask : Task
     public void AddChild(Task child)
     {
         ArgumentNullException.ThrowIfNull(child);
-        if (children.Count >= MaxChildren)
+        if (_children.Count >= MaxChildren)
         {
             throw new InvalidOperationException($"{GetType().Name} takes at most {MaxChildren} child{(MaxChildren == 1 ? "" : "ren")}.");
         }
-        children.Add(child);
+        _children.Add(child);
     }
 
     /// <summary>Starts the child if it is not running, updates it once, and ends it when it finishes.</summary>

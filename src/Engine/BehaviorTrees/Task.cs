@@ -10,8 +10,8 @@ namespace Engine.BehaviorTrees;
 /// </remarks>
 public abstract class Task
 {
-    internal bool running;
-    internal bool awoken;
+    internal bool _running;
+    internal bool _awoken;
 
     /// <summary>The object carrying the tree.</summary>
     public GameObject Owner => Tree.GameObject;
@@ -22,7 +22,7 @@ public abstract class Task
     public string? Label { get; set; }
 
     /// <summary>Between <see cref="OnStart"/> and <see cref="OnEnd"/>.</summary>
-    public bool IsRunning => running;
+    public bool IsRunning => _running;
 
     /// <summary>Scaled seconds since the tree's previous tick, the time a timer of this tick should count.</summary>
     protected float DeltaTime => Tree.DeltaTime;

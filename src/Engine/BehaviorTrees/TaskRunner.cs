@@ -11,9 +11,9 @@ internal static class TaskRunner
         TaskStatus status;
         try
         {
-            if (!task.running)
+            if (!task._running)
             {
-                task.running = true;
+                task._running = true;
                 task.OnStart();
             }
             status = task.OnUpdate();
@@ -29,7 +29,7 @@ internal static class TaskRunner
             status = TaskStatus.Failure;
         }
         // a task whose tree was stopped during its own step has been ended already
-        if (status != TaskStatus.Running && task.running)
+        if (status != TaskStatus.Running && task._running)
         {
             End(task);
         }
@@ -39,7 +39,7 @@ internal static class TaskRunner
     /// <summary>Ends a running task after its running children, deepest first.</summary>
     public static void Abort(Task task)
     {
-        if (task.running)
+        if (task._running)
         {
             End(task);
         }
@@ -47,11 +47,11 @@ internal static class TaskRunner
 
     public static void Awake(Task task)
     {
-        if (task.awoken)
+        if (task._awoken)
         {
             return;
         }
-        task.awoken = true;
+        task._awoken = true;
         try
         {
             task.OnAwake();
@@ -73,7 +73,7 @@ internal static class TaskRunner
                 Abort(children[i]);
             }
         }
-        task.running = false;
+        task._running = false;
         try
         {
             task.OnEnd();

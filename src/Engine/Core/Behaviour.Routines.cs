@@ -27,12 +27,12 @@ public abstract partial class Behaviour
     public Routine StartRoutine(IEnumerator body, string? name)
     {
         ArgumentNullException.ThrowIfNull(body);
-        if (!switchedOn)
+        if (!_switchedOn)
         {
             throw new InvalidOperationException($"Routine '{name ?? "?"}' cannot start: {GetType().Name} on '{Name}' is not active and enabled.");
         }
         var routine = new Routine(this, body, name);
-        (routines ??= new List<Routine>()).Add(routine);
+        (_routines ??= new List<Routine>()).Add(routine);
         EngineRuntime.Current.Routines.Add(routine);
         routine.Step(RoutinePhase.Started);
         return routine;
@@ -49,11 +49,11 @@ public abstract partial class Behaviour
     /// <summary>Stops every running routine of this component started under <paramref name="name"/>.</summary>
     public void StopRoutine(string name)
     {
-        if (routines is null)
+        if (_routines is null)
         {
             return;
         }
-        foreach (Routine r in routines.ToArray())
+        foreach (Routine r in _routines.ToArray())
         {
             if (r.Name == name)
             {
@@ -64,16 +64,16 @@ public abstract partial class Behaviour
 
     public void StopAllRoutines()
     {
-        if (routines is null)
+        if (_routines is null)
         {
             return;
         }
-        foreach (Routine r in routines.ToArray())
+        foreach (Routine r in _routines.ToArray())
         {
             r.Stop();
         }
-        routines.Clear();
+        _routines.Clear();
     }
 
-    internal void Forget(Routine r) => routines?.Remove(r);
+    internal void Forget(Routine r) => _routines?.Remove(r);
 }

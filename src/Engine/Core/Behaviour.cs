@@ -13,25 +13,25 @@ namespace Engine.Core;
 /// </remarks>
 public abstract partial class Behaviour : Component
 {
-    bool enabled = true;
-    internal bool awoken;
-    internal bool started;
-    internal bool switchedOn;
-    internal bool inLive;
-    internal bool inStarting;
-    internal List<Routine>? routines;
+    bool _enabled = true;
+    internal bool _awoken;
+    internal bool _started;
+    internal bool _switchedOn;
+    internal bool _inLive;
+    internal bool _inStarting;
+    internal List<Routine>? _routines;
 
     public bool Enabled
     {
-        get => enabled;
+        get => _enabled;
         set
         {
-            if (enabled == value)
+            if (_enabled == value)
             {
                 return;
             }
-            enabled = value;
-            if (gameObject is null || destroyed || !gameObject.ActiveInHierarchy)
+            _enabled = value;
+            if (_gameObject is null || _destroyed || !_gameObject.ActiveInHierarchy)
             {
                 return;
             }
@@ -47,20 +47,20 @@ public abstract partial class Behaviour : Component
     }
 
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => switchedOn;
+    public bool IsActiveAndEnabled => _switchedOn;
 
     internal override void HierarchyActivated()
     {
-        if (!awoken)
+        if (!_awoken)
         {
-            awoken = true;
+            _awoken = true;
             Awake();
-            if (destroyed || gameObject is null || !gameObject.ActiveInHierarchy)
+            if (_destroyed || _gameObject is null || !_gameObject.ActiveInHierarchy)
             {
                 return;
             }
         }
-        if (enabled && !switchedOn)
+        if (_enabled && !_switchedOn)
         {
             TurnOn();
         }
@@ -68,7 +68,7 @@ public abstract partial class Behaviour : Component
 
     internal override void HierarchyDeactivated()
     {
-        if (switchedOn)
+        if (_switchedOn)
         {
             TurnOff();
         }
@@ -76,12 +76,12 @@ public abstract partial class Behaviour : Component
 
     internal override void Detaching()
     {
-        if (switchedOn)
+        if (_switchedOn)
         {
             TurnOff();
         }
         StopAllRoutines();
-        if (awoken)
+        if (_awoken)
         {
             OnDestroy();
         }
@@ -89,31 +89,31 @@ public abstract partial class Behaviour : Component
 
     internal override void ResetCopiedState()
     {
-        awoken = false;
-        started = false;
-        switchedOn = false;
-        inLive = false;
-        inStarting = false;
-        routines = null;
+        _awoken = false;
+        _started = false;
+        _switchedOn = false;
+        _inLive = false;
+        _inStarting = false;
+        _routines = null;
     }
 
     void TurnOn()
     {
-        switchedOn = true;
+        _switchedOn = true;
         EngineRuntime.Current.List(this);
         OnEnable();
     }
 
     void TurnOff()
     {
-        switchedOn = false;
+        _switchedOn = false;
         StopAllRoutines();
         OnDisable();
     }
 
     internal void RunStart()
     {
-        started = true;
+        _started = true;
         Start();
     }
 

@@ -49,26 +49,26 @@ internal static class Cloner
             copy.Transform.CopyPoseFrom(source.Transform);
         }
 
-        foreach (Component c in source.components)
+        foreach (Component c in source._components)
         {
-            if (c is Transform || c.destroyed)
+            if (c is Transform || c._destroyed)
             {
                 continue;
             }
             var dup = (Component)c.ShallowCopy();
-            dup.destroyed = false;
-            dup.destroyPending = false;
-            dup.gameObject = copy;
+            dup._destroyed = false;
+            dup._destroyPending = false;
+            dup._gameObject = copy;
             dup.ResetCopiedState();
-            copy.components.Add(dup);
+            copy._components.Add(dup);
             map.Add(c, dup);
             copies.Add(dup);
         }
-        foreach (Transform child in source.Transform.children)
+        foreach (Transform child in source.Transform._children)
         {
             CopyTree(child.GameObject, copy, map, copies);
         }
-        foreach (Component dup in copy.components)
+        foreach (Component dup in copy._components)
         {
             if (dup is not Transform)
             {

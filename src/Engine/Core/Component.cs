@@ -6,36 +6,29 @@ namespace Engine.Core;
 /// <summary>A part attached to a <see cref="Core.GameObject"/>.</summary>
 public abstract class Component : EngineObject
 {
-    internal GameObject? gameObject;
+    internal GameObject? _gameObject;
 
-    public GameObject GameObject => gameObject!;
+    public GameObject GameObject => _gameObject!;
 
-    public Transform Transform => gameObject!.transform;
+    public Transform Transform => _gameObject!._transform;
 
-    public RectTransform? RectTransform => gameObject!.transform as RectTransform;
+    public RectTransform? RectTransform => _gameObject!._transform as RectTransform;
 
     /// <summary>The object's name; components have none of their own.</summary>
     public override string Name
     {
-        get => gameObject?.Name ?? "";
-        set
-        {
-            if (gameObject is not null)
-            {
-                gameObject.Name = value;
-            }
-        }
+        get => _gameObject?.Name ?? ""; set => _gameObject?.Name = value;
     }
 
-    public T? GetComponent<T>() where T : class => gameObject!.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => _gameObject!.GetComponent<T>();
 
-    public bool TryGetComponent<T>(out T component) where T : class => gameObject!.TryGetComponent(out component);
+    public bool TryGetComponent<T>(out T component) where T : class => _gameObject!.TryGetComponent(out component);
 
-    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => gameObject!.GetComponentInParent<T>(includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => _gameObject!.GetComponentInParent<T>(includeInactive);
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject!.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => _gameObject!.GetComponentInChildren<T>(includeInactive);
 
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject!.GetComponentsInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => _gameObject!.GetComponentsInChildren<T>(includeInactive);
 
     /// <summary>Called once when the component joins its object, before any lifecycle callback.</summary>
     internal virtual void Attached()

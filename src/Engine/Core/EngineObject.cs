@@ -11,20 +11,20 @@ namespace Engine.Core;
 /// </remarks>
 public abstract class EngineObject
 {
-    internal bool destroyed;
-    internal bool destroyPending;
+    internal bool _destroyed;
+    internal bool _destroyPending;
 
     public abstract string Name { get; set; }
 
     internal EngineObject ShallowCopy() => (EngineObject)MemberwiseClone();
 
     /// <summary>True once the object has been destroyed (at the end of the frame for a deferred destroy).</summary>
-    public bool IsDestroyed => destroyed;
+    public bool IsDestroyed => _destroyed;
 
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
-        bool aAbsent = a is null || a.destroyed;
-        bool bAbsent = b is null || b.destroyed;
+        bool aAbsent = a is null || a._destroyed;
+        bool bAbsent = b is null || b._destroyed;
         if (aAbsent || bAbsent)
         {
             return aAbsent && bAbsent;
@@ -34,9 +34,9 @@ public abstract class EngineObject
 
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
-    public static implicit operator bool(EngineObject? o) => o is not null && !o.destroyed;
+    public static implicit operator bool(EngineObject? o) => o is not null && !o._destroyed;
 
-    public override bool Equals(object? obj) => obj is EngineObject o ? this == o : obj is null && destroyed;
+    public override bool Equals(object? obj) => obj is EngineObject o ? this == o : obj is null && _destroyed;
 
     public override int GetHashCode() => RuntimeHelpers.GetHashCode(this);
 
@@ -45,7 +45,7 @@ public abstract class EngineObject
     /// <summary>Destroys at the end of the current frame, or after <paramref name="delay"/> scaled seconds.</summary>
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
-        if (obj is null || obj.destroyed)
+        if (obj is null || obj._destroyed)
         {
             return;
         }
@@ -55,7 +55,7 @@ public abstract class EngineObject
     /// <summary>Destroys now: the disable and destroy callbacks run before this returns.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
-        if (obj is null || obj.destroyed)
+        if (obj is null || obj._destroyed)
         {
             return;
         }
@@ -77,7 +77,7 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
-        if (original.destroyed)
+        if (original._destroyed)
         {
             throw new ArgumentException("Cannot copy a destroyed object.", nameof(original));
         }

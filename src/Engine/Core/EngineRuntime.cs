@@ -18,16 +18,16 @@ namespace Engine.Core;
 /// </remarks>
 public sealed class EngineRuntime
 {
-    static EngineRuntime? current;
+    static EngineRuntime? _current;
 
-    readonly List<Behaviour> live = new();
-    readonly List<Behaviour> starting = new();
-    readonly List<(EngineObject Obj, double At)> doomed = new();
+    readonly List<Behaviour> _live = new();
+    readonly List<Behaviour> _starting = new();
+    readonly List<(EngineObject Obj, double At)> _doomed = new();
 
     public EngineRuntime(IClock clock, ITextMeasurer measurer, int screenWidth, int screenHeight)
     {
-        current?.Shutdown();
-        current = this;
+        _current?.Shutdown();
+        _current = this;
         Time = new GameTime(clock);
         Scenes = new SceneDirector();
         Resources = new ResourceStore();
@@ -40,9 +40,9 @@ public sealed class EngineRuntime
         RoutineRunner.Reset();
     }
 
-    public static EngineRuntime Current => current ?? throw new InvalidOperationException("No engine runtime is running; start a host first.");
+    public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime is running; start a host first.");
 
-    internal static bool HasCurrent => current is not null;
+    internal static bool HasCurrent => _current is not null;
 
     public GameTime Time { get; }
 
@@ -72,29 +72,29 @@ public sealed class EngineRuntime
 
     internal void List(Behaviour b)
     {
-        if (b.started)
+        if (b._started)
         {
-            if (!b.inLive)
+            if (!b._inLive)
             {
-                b.inLive = true;
-                live.Add(b);
+                b._inLive = true;
+                _live.Add(b);
             }
         }
-        else if (!b.inStarting)
+        else if (!b._inStarting)
         {
-            b.inStarting = true;
-            starting.Add(b);
+            b._inStarting = true;
+            _starting.Add(b);
         }
     }
 
     internal void QueueDestroy(EngineObject obj, float delay)
     {
-        if (obj.destroyPending && delay <= 0f)
+        if (obj._destroyPending && delay <= 0f)
         {
             return;
         }
-        obj.destroyPending = true;
-        doomed.Add((obj, Time.TimeSinceStartPrecise + Math.Max(0f, delay)));
+        obj._destroyPending = true;
+        _doomed.Add((obj, Time.TimeSinceStartPrecise + Math.Max(0f, delay)));
     }
 
     /// <summary>Everything of a frame up to drawing: time, starts, fixed steps, input, updates, routines, late updates, layout.</summary>
@@ -158,26 +158,26 @@ public sealed class EngineRuntime
     /// <summary>Tells every live component the application is quitting, then destroys every object.</summary>
     public void Shutdown()
     {
-        if (current != this)
+        if (_current != this)
         {
             return;
         }
         ForEachLive(static b => b.OnApplicationQuit());
         Scenes.Clear();
-        current = null;
+        _current = null;
     }
 
     void RunStarts()
     {
-        while (starting.Count > 0)
+        while (_starting.Count > 0)
         {
-            Behaviour[] batch = starting.ToArray();
-            starting.Clear();
+            Behaviour[] batch = _starting.ToArray();
+            _starting.Clear();
             foreach (Behaviour b in batch)
             {
-                b.inStarting = false;
+                b._inStarting = false;
                 // one switched off before its first frame starts when it is next switched on
-                if (!b.switchedOn || b.started)
+                if (!b._switchedOn || b._started)
                 {
                     continue;
                 }
@@ -189,11 +189,11 @@ public sealed class EngineRuntime
 
     void ForEachLive(Action<Behaviour> call)
     {
-        int count = live.Count;
+        int count = _live.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour b = live[i];
-            if (b.switchedOn)
+            Behaviour b = _live[i];
+            if (b._switchedOn)
             {
                 call(b);
             }
@@ -202,13 +202,13 @@ public sealed class EngineRuntime
 
     void RunDestroys()
     {
-        if (doomed.Count == 0)
+        if (_doomed.Count == 0)
         {
             return;
         }
         double now = Time.TimeSinceStartPrecise;
         var due = new List<EngineObject>();
-        doomed.RemoveAll(d =>
+        _doomed.RemoveAll(d =>
         {
             if (d.At > now)
             {
@@ -225,13 +225,13 @@ public sealed class EngineRuntime
 
     void Compact()
     {
-        live.RemoveAll(static b =>
+        _live.RemoveAll(static b =>
         {
-            if (b.switchedOn)
+            if (b._switchedOn)
             {
                 return false;
             }
-            b.inLive = false;
+            b._inLive = false;
             return true;
         });
     }

@@ -10,9 +10,9 @@ public sealed partial class GameObject
 
     public Component AddComponent(Type type)
     {
-        if (destroyed)
+        if (_destroyed)
         {
-            throw new InvalidOperationException($"Cannot add a component to the destroyed object '{name}'.");
+            throw new InvalidOperationException($"Cannot add a component to the destroyed object '{_name}'.");
         }
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
         {
@@ -20,11 +20,11 @@ public sealed partial class GameObject
         }
         if (type == typeof(RectTransform))
         {
-            return transform as RectTransform ?? ReplaceTransformWithRect();
+            return _transform as RectTransform ?? ReplaceTransformWithRect();
         }
         if (type == typeof(Transform))
         {
-            return transform;
+            return _transform;
         }
         var c = (Component)Activator.CreateInstance(type)!;
         Attach(c);
@@ -33,10 +33,10 @@ public sealed partial class GameObject
 
     internal void Attach(Component c)
     {
-        c.gameObject = this;
-        components.Add(c);
+        c._gameObject = this;
+        _components.Add(c);
         c.Attached();
-        if (activeInHierarchy)
+        if (_activeInHierarchy)
         {
             c.HierarchyActivated();
         }
@@ -45,19 +45,19 @@ public sealed partial class GameObject
     RectTransform ReplaceTransformWithRect()
     {
         var rect = new RectTransform();
-        rect.TakeOver(transform);
-        components[components.IndexOf(transform)] = rect;
-        transform.destroyed = true;
-        transform = rect;
-        rect.gameObject = this;
+        rect.TakeOver(_transform);
+        _components[_components.IndexOf(_transform)] = rect;
+        _transform._destroyed = true;
+        _transform = rect;
+        rect._gameObject = this;
         return rect;
     }
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (Component c in components)
+        foreach (Component c in _components)
         {
-            if (c is T t && !c.destroyed)
+            if (c is T t && !c._destroyed)
             {
                 return t;
             }
@@ -67,9 +67,9 @@ public sealed partial class GameObject
 
     public Component? GetComponent(Type type)
     {
-        foreach (Component c in components)
+        foreach (Component c in _components)
         {
-            if (type.IsInstanceOfType(c) && !c.destroyed)
+            if (type.IsInstanceOfType(c) && !c._destroyed)
             {
                 return c;
             }
@@ -86,9 +86,9 @@ public sealed partial class GameObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (Component c in components)
+        foreach (Component c in _components)
         {
-            if (c is T t && !c.destroyed)
+            if (c is T t && !c._destroyed)
             {
                 list.Add(t);
             }
@@ -99,9 +99,9 @@ public sealed partial class GameObject
     /// <summary>The first T on this object or an ancestor; inactive objects are skipped unless asked for.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
-        for (Transform? t = transform; t is not null; t = t.parent)
+        for (Transform? t = _transform; t is not null; t = t._parent)
         {
-            if (includeInactive || t.GameObject.activeInHierarchy)
+            if (includeInactive || t.GameObject._activeInHierarchy)
             {
                 T? found = t.GameObject.GetComponent<T>();
                 if (found is not null)
@@ -116,7 +116,7 @@ public sealed partial class GameObject
     /// <summary>The first T depth-first from this object down.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInHierarchy)
+        if (!includeInactive && !_activeInHierarchy)
         {
             return null;
         }
@@ -125,7 +125,7 @@ public sealed partial class GameObject
         {
             return own;
         }
-        foreach (Transform child in transform.children)
+        foreach (Transform child in _transform._children)
         {
             T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -146,18 +146,18 @@ public sealed partial class GameObject
 
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
-        if (!includeInactive && !activeInHierarchy && !isTemplate)
+        if (!includeInactive && !_activeInHierarchy && !_isTemplate)
         {
             return;
         }
-        foreach (Component c in components)
+        foreach (Component c in _components)
         {
-            if (c is T t && !c.destroyed)
+            if (c is T t && !c._destroyed)
             {
                 list.Add(t);
             }
         }
-        foreach (Transform child in transform.children)
+        foreach (Transform child in _transform._children)
         {
             child.GameObject.CollectInChildren(list, includeInactive);
         }
@@ -165,12 +165,12 @@ public sealed partial class GameObject
 
     internal void RemoveComponentNow(Component c)
     {
-        if (c.destroyed || c.gameObject != this)
+        if (c._destroyed || c._gameObject != this)
         {
             return;
         }
         c.Detaching();
-        components.Remove(c);
-        c.destroyed = true;
+        _components.Remove(c);
+        c._destroyed = true;
     }
 }

@@ -28,18 +28,18 @@ public sealed partial class GameObject
 
     static GameObject? FindIn(GameObject go, string first, string? rest, bool includeInactive, bool rootOnly)
     {
-        if (!includeInactive && !go.activeInHierarchy)
+        if (!includeInactive && !go._activeInHierarchy)
         {
             return null;
         }
-        if (go.name == first)
+        if (go._name == first)
         {
             if (rest is null)
             {
                 return go;
             }
-            Transform? t = go.transform.Find(rest);
-            if (t is not null && (includeInactive || t.GameObject.activeInHierarchy))
+            Transform? t = go._transform.Find(rest);
+            if (t is not null && (includeInactive || t.GameObject._activeInHierarchy))
             {
                 return t.GameObject;
             }
@@ -48,7 +48,7 @@ public sealed partial class GameObject
         {
             return null;
         }
-        foreach (Transform child in go.transform.children)
+        foreach (Transform child in go._transform._children)
         {
             GameObject? hit = FindIn(child.GameObject, first, rest, includeInactive, false);
             if (hit is not null)
@@ -73,7 +73,7 @@ public sealed partial class GameObject
     /// <summary>Disables, then destroys this subtree now: first every disable callback, then every destroy callback.</summary>
     internal void DestroyNow()
     {
-        if (destroyed || destroying)
+        if (_destroyed || _destroying)
         {
             return;
         }
@@ -82,37 +82,37 @@ public sealed partial class GameObject
         foreach (GameObject go in subtree)
         {
             // marked first, so that leaving an inactive parent cannot wake anything on its way out
-            go.destroying = true;
+            go._destroying = true;
         }
         foreach (GameObject go in subtree)
         {
-            if (go.activeInHierarchy)
+            if (go._activeInHierarchy)
             {
-                go.activeInHierarchy = false;
-                foreach (Component c in go.components.ToArray())
+                go._activeInHierarchy = false;
+                foreach (Component c in go._components.ToArray())
                 {
                     c.HierarchyDeactivated();
                 }
             }
         }
-        transform.SetParentInternal(null, false, keepRootInScene: false);
-        scene?.RemoveRoot(this);
-        scene = null;
+        _transform.SetParentInternal(null, false, keepRootInScene: false);
+        _scene?.RemoveRoot(this);
+        _scene = null;
         foreach (GameObject go in subtree)
         {
-            foreach (Component c in go.components.ToArray())
+            foreach (Component c in go._components.ToArray())
             {
                 c.Detaching();
-                c.destroyed = true;
+                c._destroyed = true;
             }
-            go.destroyed = true;
+            go._destroyed = true;
         }
     }
 
     void Collect(List<GameObject> into)
     {
         into.Add(this);
-        foreach (Transform child in transform.children)
+        foreach (Transform child in _transform._children)
         {
             child.GameObject.Collect(into);
         }

@@ -8,14 +8,14 @@ namespace Engine.Core;
 /// <summary>A node of the scene tree: a name, an active flag, a transform and components.</summary>
 public sealed partial class GameObject : EngineObject
 {
-    internal readonly List<Component> components = new();
-    internal Transform transform;
-    internal Scene? scene;
-    internal bool isTemplate;
-    bool activeSelf = true;
-    bool activeInHierarchy;
-    bool destroying;
-    string name;
+    internal readonly List<Component> _components = new();
+    internal Transform _transform;
+    internal Scene? _scene;
+    internal bool _isTemplate;
+    bool _activeSelf = true;
+    bool _activeInHierarchy;
+    bool _destroying;
+    string _name;
 
     public GameObject(string name = "GameObject") : this(name, rect: false)
     {
@@ -35,70 +35,70 @@ public sealed partial class GameObject : EngineObject
 
     GameObject(string name, bool rect)
     {
-        this.name = name;
-        transform = rect ? new RectTransform() : new Transform();
-        transform.gameObject = this;
-        components.Add(transform);
+        _name = name;
+        _transform = rect ? new RectTransform() : new Transform();
+        _transform._gameObject = this;
+        _components.Add(_transform);
         EngineRuntime runtime = EngineRuntime.Current;
         if (runtime.Resources.BuildingTemplate)
         {
-            isTemplate = true;
+            _isTemplate = true;
         }
         else
         {
-            scene = runtime.Scenes.ActiveSceneForNewObjects;
-            scene.AddRoot(this);
+            _scene = runtime.Scenes.ActiveSceneForNewObjects;
+            _scene.AddRoot(this);
         }
-        activeInHierarchy = !isTemplate;
+        _activeInHierarchy = !_isTemplate;
     }
 
     public override string Name
     {
-        get => name;
-        set => name = value ?? "";
+        get => _name;
+        set => _name = value ?? "";
     }
 
-    public Transform Transform => transform;
+    public Transform Transform => _transform;
 
     /// <summary>The transform as a rectangle, or null for an object placed in plain 3D space.</summary>
-    public RectTransform? RectTransform => transform as RectTransform;
+    public RectTransform? RectTransform => _transform as RectTransform;
 
     /// <summary>Layer number, 0 to 31.</summary>
     public int Layer { get; set; }
 
-    public bool ActiveSelf => activeSelf;
+    public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => activeInHierarchy;
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     /// <summary>The scene this object belongs to (through its root); null for a template.</summary>
-    public Scene? Scene => transform.Root.GameObject.scene;
+    public Scene? Scene => _transform.Root.GameObject._scene;
 
     /// <summary>True for objects of a resource template: they never run callbacks and only serve to be copied.</summary>
-    public bool IsTemplate => isTemplate;
+    public bool IsTemplate => _isTemplate;
 
     public void SetActive(bool value)
     {
-        if (activeSelf == value)
+        if (_activeSelf == value)
         {
             return;
         }
-        activeSelf = value;
+        _activeSelf = value;
         RefreshActive();
     }
 
     /// <summary>Recomputes the active-in-hierarchy flag of this subtree and runs the enable and disable callbacks it causes.</summary>
     internal void RefreshActive()
     {
-        Transform? parent = transform.parent;
-        bool now = activeSelf && !destroyed && !destroying && !isTemplate && (parent is null || parent.GameObject.activeInHierarchy);
-        if (now == activeInHierarchy)
+        Transform? parent = _transform._parent;
+        bool now = _activeSelf && !_destroyed && !_destroying && !_isTemplate && (parent is null || parent.GameObject._activeInHierarchy);
+        if (now == _activeInHierarchy)
         {
             return;
         }
-        activeInHierarchy = now;
-        foreach (Component c in components.ToArray())
+        _activeInHierarchy = now;
+        foreach (Component c in _components.ToArray())
         {
-            if (c.gameObject != this || c.destroyed)
+            if (c._gameObject != this || c._destroyed)
             {
                 continue;
             }
@@ -111,16 +111,16 @@ public sealed partial class GameObject : EngineObject
                 c.HierarchyDeactivated();
             }
             // A callback may have flipped the flag again; the inner call has then done the rest.
-            if (activeInHierarchy != now)
+            if (_activeInHierarchy != now)
             {
                 return;
             }
         }
-        foreach (Transform child in transform.children.ToArray())
+        foreach (Transform child in _transform._children.ToArray())
         {
             child.GameObject.RefreshActive();
         }
     }
 
-    public override string ToString() => name;
+    public override string ToString() => _name;
 }

@@ -9,15 +9,15 @@ namespace Engine.Core;
 /// <remarks>Matrices follow System.Numerics: row vectors, so local-to-world is scale · rotation · translation · parent.</remarks>
 public class Transform : Component
 {
-    internal Transform? parent;
-    internal readonly List<Transform> children = new();
+    internal Transform? _parent;
+    internal readonly List<Transform> _children = new();
     protected Vector3 localPosition;
-    Quaternion localRotation = Quaternion.Identity;
-    Vector3 localScale = Vector3.One;
+    Quaternion _localRotation = Quaternion.Identity;
+    Vector3 _localScale = Vector3.One;
 
     public Transform? Parent
     {
-        get => parent;
+        get => _parent;
         set => SetParent(value, true);
     }
 
@@ -26,19 +26,19 @@ public class Transform : Component
         get
         {
             Transform t = this;
-            while (t.parent is not null)
+            while (t._parent is not null)
             {
-                t = t.parent;
+                t = t._parent;
             }
             return t;
         }
     }
 
-    public int ChildCount => children.Count;
+    public int ChildCount => _children.Count;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => _children[index];
 
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => _children;
 
     public virtual Vector3 LocalPosition
     {
@@ -48,20 +48,20 @@ public class Transform : Component
 
     public Quaternion LocalRotation
     {
-        get => localRotation;
-        set => localRotation = value;
+        get => _localRotation;
+        set => _localRotation = value;
     }
 
     public Vector3 LocalScale
     {
-        get => localScale;
-        set => localScale = value;
+        get => _localScale;
+        set => _localScale = value;
     }
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
-    public Matrix4x4 LocalToWorldMatrix => parent is null ? LocalMatrix : LocalMatrix * parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix => _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
 
     public Matrix4x4 WorldToLocalMatrix
     {
@@ -74,17 +74,17 @@ public class Transform : Component
 
     public Vector3 Position
     {
-        get => parent is null ? LocalPosition : Vector3.Transform(LocalPosition, parent.LocalToWorldMatrix);
-        set => LocalPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocalMatrix);
+        get => _parent is null ? LocalPosition : Vector3.Transform(LocalPosition, _parent.LocalToWorldMatrix);
+        set => LocalPosition = _parent is null ? value : Vector3.Transform(value, _parent.WorldToLocalMatrix);
     }
 
     public Quaternion Rotation
     {
-        get => parent is null ? localRotation : Quaternion.Concatenate(localRotation, parent.Rotation);
-        set => localRotation = parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(parent.Rotation));
+        get => _parent is null ? _localRotation : Quaternion.Concatenate(_localRotation, _parent.Rotation);
+        set => _localRotation = _parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(_parent.Rotation));
     }
 
-    public Vector3 LossyScale => parent is null ? localScale : localScale * parent.LossyScale;
+    public Vector3 LossyScale => _parent is null ? _localScale : _localScale * _parent.LossyScale;
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
@@ -92,16 +92,16 @@ public class Transform : Component
 
     public int SiblingIndex
     {
-        get => parent is null ? GameObject.scene?.IndexOfRoot(GameObject) ?? 0 : parent.children.IndexOf(this);
+        get => _parent is null ? GameObject._scene?.IndexOfRoot(GameObject) ?? 0 : _parent._children.IndexOf(this);
         set => SetSiblingIndex(value);
     }
 
     public void SetSiblingIndex(int index)
     {
-        List<Transform>? list = parent?.children;
+        List<Transform>? list = _parent?._children;
         if (list is null)
         {
-            GameObject.scene?.MoveRoot(GameObject, index);
+            GameObject._scene?.MoveRoot(GameObject, index);
             return;
         }
         list.Remove(this);
@@ -114,7 +114,7 @@ public class Transform : Component
 
     public bool IsChildOf(Transform other)
     {
-        for (Transform? t = this; t is not null; t = t.parent)
+        for (Transform? t = this; t is not null; t = t._parent)
         {
             if (t == other)
             {
@@ -135,7 +135,7 @@ public class Transform : Component
                 continue;
             }
             Transform? next = null;
-            foreach (Transform c in at.children)
+            foreach (Transform c in at._children)
             {
                 if (c.GameObject.Name == part)
                 {
@@ -156,7 +156,7 @@ public class Transform : Component
 
     internal void SetParentInternal(Transform? newParent, bool worldPositionStays, bool keepRootInScene)
     {
-        if (newParent == parent && (newParent is not null || !keepRootInScene || GameObject.scene is not null))
+        if (newParent == _parent && (newParent is not null || !keepRootInScene || GameObject._scene is not null))
         {
             return;
         }
@@ -167,26 +167,26 @@ public class Transform : Component
         Vector3 worldPos = Position;
         Quaternion worldRot = Rotation;
         Vector3 worldScale = LossyScale;
-        Scene? oldScene = Root.GameObject.scene;
+        Scene? oldScene = Root.GameObject._scene;
 
-        if (parent is not null)
+        if (_parent is not null)
         {
-            parent.children.Remove(this);
+            _parent._children.Remove(this);
         }
         else
         {
-            GameObject.scene?.RemoveRoot(GameObject);
-            GameObject.scene = null;
+            GameObject._scene?.RemoveRoot(GameObject);
+            GameObject._scene = null;
         }
-        parent = newParent;
+        _parent = newParent;
         if (newParent is not null)
         {
-            newParent.children.Add(this);
+            newParent._children.Add(this);
         }
-        else if (keepRootInScene && !GameObject.isTemplate)
+        else if (keepRootInScene && !GameObject._isTemplate)
         {
             Scene target = oldScene ?? EngineRuntime.Current.Scenes.ActiveSceneForNewObjects;
-            GameObject.scene = target;
+            GameObject._scene = target;
             target.AddRoot(GameObject);
         }
 
@@ -194,7 +194,7 @@ public class Transform : Component
         {
             Rotation = worldRot;
             Vector3 ps = newParent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
             Position = worldPos;
         }
         ParentChanged();
@@ -208,15 +208,12 @@ public class Transform : Component
     {
     }
 
-    internal override void ResetCopiedState()
-    {
-        throw new InvalidOperationException("Transforms are copied by the cloner, not field by field.");
-    }
+    internal override void ResetCopiedState() => throw new InvalidOperationException("Transforms are copied by the cloner, not field by field.");
 
     internal void CopyPoseFrom(Transform other)
     {
         localPosition = other.localPosition;
-        localRotation = other.localRotation;
-        localScale = other.localScale;
+        _localRotation = other._localRotation;
+        _localScale = other._localScale;
     }
 }

@@ -15,11 +15,11 @@ namespace Engine.Desktop;
 /// </remarks>
 public sealed class RaylibFonts : ITextMeasurer, IDisposable
 {
-    readonly string defaultPath;
-    readonly string widePath;
-    readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
-    readonly Dictionary<(string Path, int Size), Atlas> atlases = new();
-    Atlas? lastAtlas;
+    readonly string _defaultPath;
+    readonly string _widePath;
+    readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
+    readonly Dictionary<(string Path, int Size), Atlas> _atlases = new();
+    Atlas? _lastAtlas;
 
     public RaylibFonts(string defaultFontPath, string wideFontPath)
     {
@@ -30,8 +30,8 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
                 throw new FileNotFoundException($"Font not found: {p}", p);
             }
         }
-        defaultPath = defaultFontPath;
-        widePath = wideFontPath;
+        _defaultPath = defaultFontPath;
+        _widePath = wideFontPath;
     }
 
     /// <summary>How many distinct glyphs have been rasterised, over all atlases.</summary>
@@ -40,7 +40,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         get
         {
             int n = 0;
-            foreach (Atlas a in atlases.Values)
+            foreach (Atlas a in _atlases.Values)
             {
                 n += a.Codepoints.Count;
             }
@@ -66,9 +66,9 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         foreach ((string run, bool wide) in Runs(text))
         {
             (RFont f, int px) = Get(font, run, size, wide);
-            if (lastAtlas?.WhitePixel is { } white)
+            if (_lastAtlas?.WhitePixel is { } white)
             {
-                lastWhite = (f.Texture, white);
+                _lastWhite = (f.Texture, white);
             }
             RL.DrawTextEx(f, run, new System.Numerics.Vector2(x, topLeft.Y), px, 0f, color);
             x += RL.MeasureTextEx(f, run, px, 0f).X;
@@ -96,12 +96,12 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     internal (RFont Font, int PixelSize) Get(Font? font, string text, float size, bool wide)
     {
         MainThread.Check();
-        string path = wide ? widePath : font?.FilePath ?? defaultPath;
+        string path = wide ? _widePath : font?.FilePath ?? _defaultPath;
         int px = Math.Max(1, (int)MathF.Round(size));
-        if (!atlases.TryGetValue((path, px), out Atlas? atlas))
+        if (!_atlases.TryGetValue((path, px), out Atlas? atlas))
         {
             atlas = new Atlas();
-            atlases[(path, px)] = atlas;
+            _atlases[(path, px)] = atlas;
         }
         bool missing = !atlas.Loaded;
         for (int i = 0; i < text.Length; i++)
@@ -116,16 +116,16 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         {
             Load(atlas, path, px);
         }
-        lastAtlas = atlas;
+        _lastAtlas = atlas;
         return (atlas.Font, px);
     }
 
     void Load(Atlas atlas, string path, int px)
     {
-        if (!files.TryGetValue(path, out byte[]? bytes))
+        if (!_files.TryGetValue(path, out byte[]? bytes))
         {
             bytes = File.ReadAllBytes(path);
-            files[path] = bytes;
+            _files[path] = bytes;
         }
         // the basic Latin set is always there, so digits and punctuation never trigger a rebuild
         for (int c = 32; c < 127; c++)
@@ -154,11 +154,11 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     {
         if (!MainThread.IsBound)
         {
-            atlases.Clear();
+            _atlases.Clear();
             return;
         }
         MainThread.Check();
-        foreach (Atlas a in atlases.Values)
+        foreach (Atlas a in _atlases.Values)
         {
             if (a.Loaded)
             {
@@ -166,7 +166,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
                 RL.UnloadFont(a.Font);
             }
         }
-        atlases.Clear();
+        _atlases.Clear();
     }
 
     /// <summary>The code point at <paramref name="i"/>, stepping over a surrogate pair; a lone surrogate reads as U+FFFD.</summary>
@@ -182,30 +182,30 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     }
 
     /// <summary>The atlas last drawn from and a solid pixel of it, if it has one.</summary>
-    (Raylib_cs.Texture2D Texture, Raylib_cs.Rectangle Pixel)? lastWhite;
-    uint shapesTextureId;
+    (Raylib_cs.Texture2D Texture, Raylib_cs.Rectangle Pixel)? _lastWhite;
+    uint _shapesTextureId;
 
     /// <summary>Points raylib's rectangle drawing at the solid block of the atlas last drawn from.</summary>
     internal void UseLastAtlasForShapes()
     {
-        if (lastWhite is { } w && w.Texture.Id != shapesTextureId)
+        if (_lastWhite is { } w && w.Texture.Id != _shapesTextureId)
         {
             RL.SetShapesTexture(w.Texture, w.Pixel);
-            shapesTextureId = w.Texture.Id;
+            _shapesTextureId = w.Texture.Id;
         }
     }
 
     /// <summary>Gives rectangles raylib's own white texture back before an atlas they use goes away.</summary>
     void ReleaseShapes(uint textureId)
     {
-        if (lastWhite is { } w && w.Texture.Id == textureId)
+        if (_lastWhite is { } w && w.Texture.Id == textureId)
         {
-            lastWhite = null;
+            _lastWhite = null;
         }
-        if (shapesTextureId == textureId)
+        if (_shapesTextureId == textureId)
         {
             RL.SetShapesTexture(default, default);
-            shapesTextureId = 0;
+            _shapesTextureId = 0;
         }
     }
 

@@ -31,35 +31,35 @@ public sealed unsafe class RaylibRenderer : IUiRenderer, IDisposable
         }
         """;
 
-    readonly RaylibFonts fonts;
-    readonly List<RTexture> uploaded = new();
-    RShader grey;
-    bool greyLoaded;
-    bool clipping;
+    readonly RaylibFonts _fonts;
+    readonly List<RTexture> _uploaded = new();
+    RShader _grey;
+    bool _greyLoaded;
+    bool _clipping;
 
-    public RaylibRenderer(RaylibFonts fonts) => this.fonts = fonts;
+    public RaylibRenderer(RaylibFonts fonts) => _fonts = fonts;
 
-    public ITextMeasurer Measurer => fonts;
+    public ITextMeasurer Measurer => _fonts;
 
     public void SetClip(Rect? screenRect)
     {
         MainThread.Check();
-        if (clipping)
+        if (_clipping)
         {
             RL.EndScissorMode();
-            clipping = false;
+            _clipping = false;
         }
         if (screenRect is { } r)
         {
             RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-            clipping = true;
+            _clipping = true;
         }
     }
 
     public void FillRect(Rect screenRect, Color color)
     {
         MainThread.Check();
-        fonts.UseLastAtlasForShapes();
+        _fonts.UseLastAtlasForShapes();
         RL.DrawRectangleRec(new RRect(screenRect.X, screenRect.Y, screenRect.Width, screenRect.Height), ToRaylib(color));
     }
 
@@ -70,7 +70,7 @@ public sealed unsafe class RaylibRenderer : IUiRenderer, IDisposable
         bool shade = greyed && Grey() is not null;
         if (shade)
         {
-            RL.BeginShaderMode(grey);
+            RL.BeginShaderMode(_grey);
         }
         RL.DrawTexturePro(tex,
             new RRect(source.X, source.Y, source.Width, source.Height),
@@ -82,10 +82,7 @@ public sealed unsafe class RaylibRenderer : IUiRenderer, IDisposable
         }
     }
 
-    public void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color)
-    {
-        fonts.Draw(font, text, topLeft, size, ToRaylib(color));
-    }
+    public void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color) => _fonts.Draw(font, text, topLeft, size, ToRaylib(color));
 
     RTexture Upload(Texture2D texture)
     {
@@ -115,7 +112,7 @@ public sealed unsafe class RaylibRenderer : IUiRenderer, IDisposable
         }
         RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Bilinear);
         texture.Native = tex;
-        uploaded.Add(tex);
+        _uploaded.Add(tex);
         return tex;
     }
 
@@ -128,12 +125,12 @@ public sealed unsafe class RaylibRenderer : IUiRenderer, IDisposable
 
     RShader? Grey()
     {
-        if (!greyLoaded)
+        if (!_greyLoaded)
         {
-            greyLoaded = true;
-            grey = RL.LoadShaderFromMemory(null, GreyShader);
+            _greyLoaded = true;
+            _grey = RL.LoadShaderFromMemory(null, GreyShader);
         }
-        return RL.IsShaderValid(grey) ? grey : null;
+        return RL.IsShaderValid(_grey) ? _grey : null;
     }
 
     internal static Raylib_cs.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
@@ -141,14 +138,14 @@ public sealed unsafe class RaylibRenderer : IUiRenderer, IDisposable
     public void Dispose()
     {
         MainThread.Check();
-        foreach (RTexture t in uploaded)
+        foreach (RTexture t in _uploaded)
         {
             RL.UnloadTexture(t);
         }
-        uploaded.Clear();
-        if (greyLoaded && RL.IsShaderValid(grey))
+        _uploaded.Clear();
+        if (_greyLoaded && RL.IsShaderValid(_grey))
         {
-            RL.UnloadShader(grey);
+            RL.UnloadShader(_grey);
         }
     }
 }

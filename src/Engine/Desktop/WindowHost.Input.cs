@@ -27,21 +27,21 @@ public sealed partial class WindowHost
         Vector2 raw = RL.GetMousePosition();
         var at = new Vector2(raw.X, h - raw.Y);
         PointerDispatcher pointer = Runtime.Pointer;
-        if (at != lastMouse)
+        if (at != _lastMouse)
         {
             pointer.Move(at);
-            lastMouse = at;
+            _lastMouse = at;
         }
         bool down = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        if (down && !mouseDown)
+        if (down && !_mouseDown)
         {
             pointer.Down(at);
         }
-        else if (!down && mouseDown)
+        else if (!down && _mouseDown)
         {
             pointer.Up(at);
         }
-        mouseDown = down;
+        _mouseDown = down;
         Vector2 wheel = RL.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)
         {

@@ -5,8 +5,8 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Timing;
-using RL = Raylib_cs.Raylib;
 using Application = Engine.Hosting.Application;
+using RL = Raylib_cs.Raylib;
 
 namespace Engine.Desktop;
 
@@ -14,12 +14,12 @@ namespace Engine.Desktop;
 /// <remarks>Every raylib call stays on the thread that made the host; <see cref="MainThread.Check"/> enforces it.</remarks>
 public sealed partial class WindowHost : IDisposable
 {
-    readonly RaylibFonts fonts;
-    readonly RaylibRenderer renderer;
-    bool mouseDown;
-    Vector2 lastMouse = new(float.NaN, float.NaN);
-    bool disposed;
-    readonly bool borrowed;
+    readonly RaylibFonts _fonts;
+    readonly RaylibRenderer _renderer;
+    bool _mouseDown;
+    Vector2 _lastMouse = new(float.NaN, float.NaN);
+    bool _disposed;
+    readonly bool _borrowed;
 
     /// <param name="defaultFontPath">The TrueType file texts use when they name no font.</param>
     /// <param name="wideFontPath">The TrueType file wide (CJK) characters come from.</param>
@@ -31,8 +31,8 @@ public sealed partial class WindowHost : IDisposable
             throw new InvalidOperationException(problem);
         }
         // on the window thread the window is already open; the host borrows it and leaves it open
-        borrowed = WindowThread.OnWindowThread;
-        if (borrowed)
+        _borrowed = WindowThread.OnWindowThread;
+        if (_borrowed)
         {
             WindowThread.Fit(width, height, title);
         }
@@ -44,10 +44,10 @@ public sealed partial class WindowHost : IDisposable
             }
             OpenWindow(width, height, title);
         }
-        fonts = new RaylibFonts(defaultFontPath, wideFontPath);
-        renderer = new RaylibRenderer(fonts);
+        _fonts = new RaylibFonts(defaultFontPath, wideFontPath);
+        _renderer = new RaylibRenderer(_fonts);
         Clock = clock ?? new SystemClock();
-        Runtime = new EngineRuntime(Clock, fonts, RL.GetScreenWidth(), RL.GetScreenHeight());
+        Runtime = new EngineRuntime(Clock, _fonts, RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
     /// <summary>Opens raylib's window and binds the calling thread as the one that may draw.</summary>
@@ -66,7 +66,7 @@ public sealed partial class WindowHost : IDisposable
 
     public IClock Clock { get; }
 
-    public RaylibFonts Fonts => fonts;
+    public RaylibFonts Fonts => _fonts;
 
     /// <summary>When set, the real mouse and keyboard are not read; tests feed <see cref="EngineRuntime.Pointer"/> instead.</summary>
     public bool SyntheticInputOnly { get; set; }
@@ -128,7 +128,7 @@ public sealed partial class WindowHost : IDisposable
         Runtime.BeginFrame();
         RL.BeginDrawing();
         RL.ClearBackground(RaylibRenderer.ToRaylib(ClearColor));
-        Runtime.Ui.Render(renderer);
+        Runtime.Ui.Render(_renderer);
         Screenshot? shot = null;
         if (capture)
         {
@@ -167,17 +167,17 @@ public sealed partial class WindowHost : IDisposable
 
     public void Dispose()
     {
-        if (disposed)
+        if (_disposed)
         {
             return;
         }
-        disposed = true;
+        _disposed = true;
         MainThread.Check();
         Runtime.Shutdown();
         Engine.Settings.Settings.Close();
-        renderer.Dispose();
-        fonts.Dispose();
-        if (borrowed)
+        _renderer.Dispose();
+        _fonts.Dispose();
+        if (_borrowed)
         {
             return;
         }

@@ -15,9 +15,9 @@ namespace Engine.Desktop;
 /// </remarks>
 public static class WindowThread
 {
-    static readonly BlockingCollection<Job> jobs = new();
-    static readonly object startLock = new();
-    static Thread? thread;
+    static readonly BlockingCollection<Job> Jobs = new();
+    static readonly object StartLock = new();
+    static Thread? _thread;
 
     sealed record Job(int Width, int Height, string? Title, Action Work, ManualResetEventSlim Done)
     {
@@ -25,7 +25,7 @@ public static class WindowThread
     }
 
     /// <summary>True on the window thread while it holds the window.</summary>
-    public static bool OnWindowThread => Thread.CurrentThread == thread && Open;
+    public static bool OnWindowThread => Thread.CurrentThread == _thread && Open;
 
     // no other thread can bind the window once this thread exists, so on this thread a bound window is its own
     static bool Open => MainThread.IsBound;
@@ -35,7 +35,7 @@ public static class WindowThread
     public static void Run(int width, int height, string title, Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        if (Thread.CurrentThread == thread)
+        if (Thread.CurrentThread == _thread)
         {
             // already on the window thread: a nested call would wait on itself
             Prepare(width, height, title);
@@ -49,16 +49,16 @@ public static class WindowThread
         Start();
         using var done = new ManualResetEventSlim();
         var job = new Job(width, height, title, work, done);
-        jobs.Add(job);
+        Jobs.Add(job);
         done.Wait();
         job.Failure?.Throw();
     }
 
     static void Start()
     {
-        lock (startLock)
+        lock (StartLock)
         {
-            if (thread is not null)
+            if (_thread is not null)
             {
                 return;
             }
@@ -68,15 +68,15 @@ public static class WindowThread
             }
             // a background thread, so a caller that never closes cannot keep the process alive; the window is still
             // closed in order on the way out, as the driver expects, rather than torn down under a live context
-            thread = new Thread(Loop) { IsBackground = true, Name = "window" };
-            thread.Start();
+            _thread = new Thread(Loop) { IsBackground = true, Name = "window" };
+            _thread.Start();
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Close();
         }
     }
 
     static void Loop()
     {
-        foreach (Job job in jobs.GetConsumingEnumerable())
+        foreach (Job job in Jobs.GetConsumingEnumerable())
         {
             try
             {
@@ -104,8 +104,8 @@ public static class WindowThread
         var job = new Job(0, 0, null, CloseWindow, done);
         try
         {
-            jobs.Add(job);
-            jobs.CompleteAdding();
+            Jobs.Add(job);
+            Jobs.CompleteAdding();
         }
         catch (InvalidOperationException)
         {

@@ -6,7 +6,7 @@ namespace Engine.Drawing3D;
 /// <summary>The named render layers; a camera draws the layers of its culling mask.</summary>
 public static class Layers
 {
-    static readonly Dictionary<string, int> byName = new(StringComparer.Ordinal)
+    static readonly Dictionary<string, int> ByName = new(StringComparer.Ordinal)
     {
         ["Default"] = 0,
         ["Ground"] = 6,
@@ -18,7 +18,7 @@ public static class Layers
     };
 
     /// <summary>The layer number of a name, or −1 for an unknown name.</summary>
-    public static int NameToLayer(string name) => byName.TryGetValue(name, out int layer) ? layer : -1;
+    public static int NameToLayer(string name) => ByName.TryGetValue(name, out int layer) ? layer : -1;
 
     public static int Mask(params string[] names)
     {

@@ -14,14 +14,14 @@ public static class Look
         {
             return Quaternion.Identity;
         }
-        Vector3 z = Vector3.Normalize(forward);
-        Vector3 x = Vector3.Cross(up, z);
+        var z = Vector3.Normalize(forward);
+        var x = Vector3.Cross(up, z);
         if (x.LengthSquared() < 1e-12f)
         {
             x = Vector3.Cross(MathF.Abs(z.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX, z);
         }
         x = Vector3.Normalize(x);
-        Vector3 y = Vector3.Cross(z, x);
+        var y = Vector3.Cross(z, x);
         var m = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
@@ -31,7 +31,7 @@ public static class Look
     /// <summary>Turn about the vertical axis in degrees, 0 to 360, as Euler angles report it.</summary>
     public static float Yaw(Quaternion q)
     {
-        Vector3 f = Vector3.Transform(Vector3.UnitZ, q);
+        var f = Vector3.Transform(Vector3.UnitZ, q);
         float deg = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
         return deg < 0 ? deg + 360f : deg;
     }

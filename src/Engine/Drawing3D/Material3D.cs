@@ -16,18 +16,18 @@ public sealed class Material3D
     public static readonly int MulColorId = MaterialProperties.PropertyToID("_MulColor");
     public const string ScreenDoorKeyword = "ENABLE_SCREENDOOR";
 
-    readonly Dictionary<int, Vector4> vectors = new();
-    readonly HashSet<string> keywords = new();
+    readonly Dictionary<int, Vector4> _vectors = new();
+    readonly HashSet<string> _keywords = new();
 
     /// <param name="tintable">Gives the material the "_AddColor" and "_MulColor" properties at their neutral values.</param>
     public Material3D(string name, Vector4 color, bool tintable = false)
     {
         Name = name;
-        vectors[ColorId] = color;
+        _vectors[ColorId] = color;
         if (tintable)
         {
-            vectors[AddColorId] = Vector4.Zero;
-            vectors[MulColorId] = Vector4.One;
+            _vectors[AddColorId] = Vector4.Zero;
+            _vectors[MulColorId] = Vector4.One;
         }
     }
 
@@ -37,11 +37,11 @@ public sealed class Material3D
         Name = source.Name;
         HasShader = source.HasShader;
         Transparent = source.Transparent;
-        foreach (KeyValuePair<int, Vector4> kv in source.vectors)
+        foreach (KeyValuePair<int, Vector4> kv in source._vectors)
         {
-            vectors[kv.Key] = kv.Value;
+            _vectors[kv.Key] = kv.Value;
         }
-        keywords.UnionWith(source.keywords);
+        _keywords.UnionWith(source._keywords);
     }
 
     public string Name { get; set; }
@@ -58,27 +58,27 @@ public sealed class Material3D
         set => SetVector(ColorId, value);
     }
 
-    public bool HasProperty(int id) => vectors.ContainsKey(id);
+    public bool HasProperty(int id) => _vectors.ContainsKey(id);
 
     public bool HasProperty(string name) => HasProperty(MaterialProperties.PropertyToID(name));
 
-    public Vector4 GetVector(int id) => vectors.TryGetValue(id, out Vector4 v) ? v : Vector4.Zero;
+    public Vector4 GetVector(int id) => _vectors.TryGetValue(id, out Vector4 v) ? v : Vector4.Zero;
 
-    public void SetVector(int id, Vector4 value) => vectors[id] = value;
+    public void SetVector(int id, Vector4 value) => _vectors[id] = value;
 
     public void SetVector(string name, Vector4 value) => SetVector(MaterialProperties.PropertyToID(name), value);
 
-    public void EnableKeyword(string keyword) => keywords.Add(keyword);
+    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
 
-    public void DisableKeyword(string keyword) => keywords.Remove(keyword);
+    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
 
-    public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
+    public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
     /// <summary>The colour this material draws with, before lighting: base × mul + add, and its alpha.</summary>
     public Vector4 DrawnColor(MaterialProperties? block)
     {
         Vector4 baseColor = block is not null && block.Has(ColorId) ? block.GetVector(ColorId) : Color;
-        if (!vectors.TryGetValue(AddColorId, out Vector4 add))
+        if (!_vectors.TryGetValue(AddColorId, out Vector4 add))
         {
             return baseColor;
         }

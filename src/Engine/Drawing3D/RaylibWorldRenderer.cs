@@ -4,9 +4,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Particles;
 using Raylib_cs;
-using Transform = Engine.Core.Transform;
 using Color = Engine.Core.Color;
 using RL = Raylib_cs.Raylib;
+using Transform = Engine.Core.Transform;
 
 namespace Engine.Drawing3D;
 
@@ -50,28 +50,28 @@ public sealed class RaylibWorldRenderer : IDisposable
         }
         """;
 
-    readonly Shader shader;
-    readonly Material material;
-    readonly int tintLoc, ditherLoc;
-    readonly Dictionary<PrimitiveShape, Mesh> meshes = new();
-    readonly List<(Renderer3D R, Material3D M, float Depth)> blended = new();
-    readonly List<(Renderer3D R, Material3D M)> top = new();
-    readonly List<Renderer3D> all = new();
-    readonly List<ParticleEmitter> emitters = new();
+    readonly Shader _shader;
+    readonly Material _material;
+    readonly int _tintLoc, _ditherLoc;
+    readonly Dictionary<PrimitiveShape, Mesh> _meshes = new();
+    readonly List<(Renderer3D R, Material3D M, float Depth)> _blended = new();
+    readonly List<(Renderer3D R, Material3D M)> _top = new();
+    readonly List<Renderer3D> _all = new();
+    readonly List<ParticleEmitter> _emitters = new();
     static readonly int GrassOffsetId = Engine.Rendering.MaterialProperties.PropertyToID("_GrassOffset");
 
     public RaylibWorldRenderer()
     {
-        shader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
-        tintLoc = RL.GetShaderLocation(shader, "tint");
-        ditherLoc = RL.GetShaderLocation(shader, "dither");
-        material = RL.LoadMaterialDefault();
-        material.Shader = shader;
-        meshes[PrimitiveShape.Box] = Upload(RL.GenMeshCube(1, 1, 1));
-        meshes[PrimitiveShape.Sphere] = Upload(RL.GenMeshSphere(0.5f, 10, 12));
-        meshes[PrimitiveShape.Cylinder] = Upload(RL.GenMeshCylinder(0.5f, 1, 12));
-        meshes[PrimitiveShape.Cone] = Upload(RL.GenMeshCone(0.5f, 1, 10));
-        meshes[PrimitiveShape.Plane] = Upload(RL.GenMeshPlane(1, 1, 1, 1));
+        _shader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
+        _tintLoc = RL.GetShaderLocation(_shader, "tint");
+        _ditherLoc = RL.GetShaderLocation(_shader, "dither");
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _meshes[PrimitiveShape.Box] = Upload(RL.GenMeshCube(1, 1, 1));
+        _meshes[PrimitiveShape.Sphere] = Upload(RL.GenMeshSphere(0.5f, 10, 12));
+        _meshes[PrimitiveShape.Cylinder] = Upload(RL.GenMeshCylinder(0.5f, 1, 12));
+        _meshes[PrimitiveShape.Cone] = Upload(RL.GenMeshCone(0.5f, 1, 10));
+        _meshes[PrimitiveShape.Plane] = Upload(RL.GenMeshPlane(1, 1, 1, 1));
     }
 
     static Mesh Upload(Mesh m) => m;
@@ -98,27 +98,27 @@ public sealed class RaylibWorldRenderer : IDisposable
             FovY = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
             Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
-        all.Clear();
+        _all.Clear();
         foreach (GameObject root in EngineRuntime.Current.Scenes.AllRoots())
         {
             Collect(root, cam.CullingMask);
         }
-        blended.Clear();
-        top.Clear();
+        _blended.Clear();
+        _top.Clear();
         int drawn = 0;
         RL.BeginMode3D(camera);
         Rlgl.DisableBackfaceCulling();
-        foreach (Renderer3D r in all)
+        foreach (Renderer3D r in _all)
         {
             foreach (Material3D m in r.SharedMaterials)
             {
                 if (r.TopRender)
                 {
-                    top.Add((r, m));
+                    _top.Add((r, m));
                 }
                 else if (m.Transparent && !m.IsKeywordEnabled(Material3D.ScreenDoorKeyword) && m.DrawnColor(r.PropertyBlock).W < 0.999f)
                 {
-                    blended.Add((r, m, Vector3.Dot(r.Transform.Position - pos, cam.Forward)));
+                    _blended.Add((r, m, Vector3.Dot(r.Transform.Position - pos, cam.Forward)));
                 }
                 else
                 {
@@ -127,9 +127,9 @@ public sealed class RaylibWorldRenderer : IDisposable
                 }
             }
         }
-        blended.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        _blended.Sort((a, b) => b.Depth.CompareTo(a.Depth));
         Rlgl.DisableDepthMask();
-        foreach ((Renderer3D r, Material3D m, _) in blended)
+        foreach ((Renderer3D r, Material3D m, _) in _blended)
         {
             DrawOne(r, m);
             drawn++;
@@ -138,7 +138,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         DrawParticles(cam);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        foreach ((Renderer3D r, Material3D m) in top)
+        foreach ((Renderer3D r, Material3D m) in _top)
         {
             DrawOne(r, m);
             drawn++;
@@ -162,11 +162,11 @@ public sealed class RaylibWorldRenderer : IDisposable
         }
         if ((mask & (1 << go.Layer)) != 0)
         {
-            foreach (Component c in go.components)
+            foreach (Component c in go._components)
             {
                 if (c is Renderer3D r && r.Enabled)
                 {
-                    all.Add(r);
+                    _all.Add(r);
                 }
             }
         }
@@ -178,12 +178,12 @@ public sealed class RaylibWorldRenderer : IDisposable
 
     void DrawParticles(Camera3DView cam)
     {
-        emitters.Clear();
+        _emitters.Clear();
         foreach (GameObject root in EngineRuntime.Current.Scenes.AllRoots())
         {
-            emitters.AddRange(root.GetComponentsInChildren<ParticleEmitter>());
+            _emitters.AddRange(root.GetComponentsInChildren<ParticleEmitter>());
         }
-        foreach (ParticleEmitter e in emitters)
+        foreach (ParticleEmitter e in _emitters)
         {
             var c = new Raylib_cs.Color(e.StartColor.R8, e.StartColor.G8, e.StartColor.B8, e.StartColor.A8);
             foreach (ParticleEmitter.Particle p in e.Particles)
@@ -199,8 +199,8 @@ public sealed class RaylibWorldRenderer : IDisposable
     {
         Vector4 color = m.DrawnColor(r.PropertyBlock);
         int dither = m.IsKeywordEnabled(Material3D.ScreenDoorKeyword) ? 1 : 0;
-        RL.SetShaderValue(shader, tintLoc, color, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(shader, ditherLoc, dither, ShaderUniformDataType.Int);
+        RL.SetShaderValue(_shader, _tintLoc, color, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(_shader, _ditherLoc, dither, ShaderUniformDataType.Int);
         Matrix4x4 world = r.Transform.LocalToWorldMatrix;
         if (r.PropertyBlock is { } block && block.Has(GrassOffsetId))
         {
@@ -223,7 +223,7 @@ public sealed class RaylibWorldRenderer : IDisposable
                 world = Matrix4x4.CreateScale(size) * world;
                 break;
         }
-        RL.DrawMesh(meshes[r.Shape], material, Matrix4x4.Transpose(world * MirrorX));
+        RL.DrawMesh(_meshes[r.Shape], _material, Matrix4x4.Transpose(world * MirrorX));
     }
 
     void DrawCapsule(Vector3 size, Matrix4x4 world)
@@ -231,22 +231,22 @@ public sealed class RaylibWorldRenderer : IDisposable
         float radius = size.X * 0.5f;
         float body = MathF.Max(0f, size.Y - size.X);
         Matrix4x4 cyl = Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size.X, body, size.Z) * world;
-        RL.DrawMesh(meshes[PrimitiveShape.Cylinder], material, Matrix4x4.Transpose(cyl * MirrorX));
+        RL.DrawMesh(_meshes[PrimitiveShape.Cylinder], _material, Matrix4x4.Transpose(cyl * MirrorX));
         foreach (float y in new[] { body * 0.5f, -body * 0.5f })
         {
             Matrix4x4 cap = Matrix4x4.CreateScale(radius * 2f, radius * 2f, size.Z) * Matrix4x4.CreateTranslation(0, y, 0) * world;
-            RL.DrawMesh(meshes[PrimitiveShape.Sphere], material, Matrix4x4.Transpose(cap * MirrorX));
+            RL.DrawMesh(_meshes[PrimitiveShape.Sphere], _material, Matrix4x4.Transpose(cap * MirrorX));
         }
     }
 
     public void Dispose()
     {
-        foreach (Mesh m in meshes.Values)
+        foreach (Mesh m in _meshes.Values)
         {
             RL.UnloadMesh(m);
         }
-        meshes.Clear();
+        _meshes.Clear();
         // the material owns the shader and its map array; raylib keeps its default texture out of the unload
-        RL.UnloadMaterial(material);
+        RL.UnloadMaterial(_material);
     }
 }

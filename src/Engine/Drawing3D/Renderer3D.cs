@@ -19,8 +19,8 @@ public enum PrimitiveShape
 /// <remarks>Shapes sit centred on the object; a cone and a cylinder stand on their base, a plane lies flat.</remarks>
 public class Renderer3D : Component
 {
-    Material3D[] shared = Array.Empty<Material3D>();
-    Material3D[]? own;
+    Material3D[] _shared = Array.Empty<Material3D>();
+    Material3D[]? _own;
 
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
@@ -37,11 +37,11 @@ public class Renderer3D : Component
     /// <summary>The materials as authored; shared by every renderer made from one template.</summary>
     public Material3D[] SharedMaterials
     {
-        get => own ?? shared;
+        get => _own ?? _shared;
         set
         {
-            shared = value ?? Array.Empty<Material3D>();
-            own = null;
+            _shared = value ?? Array.Empty<Material3D>();
+            _own = null;
         }
     }
 
@@ -50,17 +50,17 @@ public class Renderer3D : Component
     {
         get
         {
-            if (own is null)
+            if (_own is null)
             {
-                own = new Material3D[shared.Length];
-                for (int i = 0; i < shared.Length; i++)
+                _own = new Material3D[_shared.Length];
+                for (int i = 0; i < _shared.Length; i++)
                 {
-                    own[i] = new Material3D(shared[i]);
+                    _own[i] = new Material3D(_shared[i]);
                 }
             }
-            return own;
+            return _own;
         }
-        set => own = value ?? Array.Empty<Material3D>();
+        set => _own = value ?? Array.Empty<Material3D>();
     }
 
     public Material3D? Material

@@ -11,14 +11,14 @@ public sealed class InputState
     // how fast the smoothed axes move towards the keys' value, in units per second
     const float AxisSensitivity = 3f;
 
-    readonly HashSet<KeyCode> held = new();
-    readonly HashSet<KeyCode> pressedThisFrame = new();
-    readonly HashSet<KeyCode> releasedThisFrame = new();
-    readonly HashSet<KeyCode> pressedPending = new();
-    readonly HashSet<KeyCode> releasedPending = new();
-    readonly StringBuilder typedPending = new();
-    float horizontal;
-    float vertical;
+    readonly HashSet<KeyCode> _held = new();
+    readonly HashSet<KeyCode> _pressedThisFrame = new();
+    readonly HashSet<KeyCode> _releasedThisFrame = new();
+    readonly HashSet<KeyCode> _pressedPending = new();
+    readonly HashSet<KeyCode> _releasedPending = new();
+    readonly StringBuilder _typedPending = new();
+    float _horizontal;
+    float _vertical;
 
     /// <summary>Text typed this frame, in order.</summary>
     public string TypedText { get; private set; } = "";
@@ -28,27 +28,27 @@ public sealed class InputState
 
     public void KeyDown(KeyCode key)
     {
-        if (held.Add(key))
+        if (_held.Add(key))
         {
-            pressedPending.Add(key);
+            _pressedPending.Add(key);
         }
     }
 
     public void KeyUp(KeyCode key)
     {
-        if (held.Remove(key))
+        if (_held.Remove(key))
         {
-            releasedPending.Add(key);
+            _releasedPending.Add(key);
         }
     }
 
-    public void Type(string text) => typedPending.Append(text);
+    public void Type(string text) => _typedPending.Append(text);
 
-    public bool GetKey(KeyCode key) => held.Contains(key);
+    public bool GetKey(KeyCode key) => _held.Contains(key);
 
-    public bool GetKeyDown(KeyCode key) => pressedThisFrame.Contains(key);
+    public bool GetKeyDown(KeyCode key) => _pressedThisFrame.Contains(key);
 
-    public bool GetKeyUp(KeyCode key) => releasedThisFrame.Contains(key);
+    public bool GetKeyUp(KeyCode key) => _releasedThisFrame.Contains(key);
 
     /// <summary>-1, 0 or 1 from the arrow and WASD keys of the axis "Horizontal" or "Vertical".</summary>
     public float GetAxisRaw(string axis) => axis switch
@@ -61,23 +61,23 @@ public sealed class InputState
     /// <summary>The axis moving smoothly towards <see cref="GetAxisRaw"/>, snapping to 0 when the direction flips.</summary>
     public float GetAxis(string axis) => axis switch
     {
-        "Horizontal" => horizontal,
-        "Vertical" => vertical,
+        "Horizontal" => _horizontal,
+        "Vertical" => _vertical,
         _ => throw new ArgumentException($"No input axis named '{axis}'.", nameof(axis)),
     };
 
     internal void BeginFrame(float unscaledDelta)
     {
-        pressedThisFrame.Clear();
-        pressedThisFrame.UnionWith(pressedPending);
-        pressedPending.Clear();
-        releasedThisFrame.Clear();
-        releasedThisFrame.UnionWith(releasedPending);
-        releasedPending.Clear();
-        TypedText = typedPending.ToString();
-        typedPending.Clear();
-        horizontal = Smooth(horizontal, GetAxisRaw("Horizontal"), unscaledDelta);
-        vertical = Smooth(vertical, GetAxisRaw("Vertical"), unscaledDelta);
+        _pressedThisFrame.Clear();
+        _pressedThisFrame.UnionWith(_pressedPending);
+        _pressedPending.Clear();
+        _releasedThisFrame.Clear();
+        _releasedThisFrame.UnionWith(_releasedPending);
+        _releasedPending.Clear();
+        TypedText = _typedPending.ToString();
+        _typedPending.Clear();
+        _horizontal = Smooth(_horizontal, GetAxisRaw("Horizontal"), unscaledDelta);
+        _vertical = Smooth(_vertical, GetAxisRaw("Vertical"), unscaledDelta);
     }
 
     static float Smooth(float current, float target, float dt)
@@ -93,11 +93,11 @@ public sealed class InputState
     float Raw(KeyCode negA, KeyCode negB, KeyCode posA, KeyCode posB)
     {
         float v = 0f;
-        if (held.Contains(negA) || held.Contains(negB))
+        if (_held.Contains(negA) || _held.Contains(negB))
         {
             v -= 1f;
         }
-        if (held.Contains(posA) || held.Contains(posB))
+        if (_held.Contains(posA) || _held.Contains(posB))
         {
             v += 1f;
         }

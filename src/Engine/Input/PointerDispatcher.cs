@@ -14,22 +14,22 @@ public sealed class PointerDispatcher
 {
     public const int MousePointerId = -1;
 
-    readonly EngineRuntime runtime;
-    readonly Queue<PointerAction> queue = new();
-    readonly Dictionary<int, PointerEventData> pointers = new();
+    readonly EngineRuntime _runtime;
+    readonly Queue<PointerAction> _queue = new();
+    readonly Dictionary<int, PointerEventData> _pointers = new();
 
-    internal PointerDispatcher(EngineRuntime runtime) => this.runtime = runtime;
+    internal PointerDispatcher(EngineRuntime runtime) => _runtime = runtime;
 
     /// <summary>Screen pixels a pressed pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    public void Down(Vector2 position, int pointerId = MousePointerId) => queue.Enqueue(new(PointerActionKind.Down, pointerId, position, default));
+    public void Down(Vector2 position, int pointerId = MousePointerId) => _queue.Enqueue(new(PointerActionKind.Down, pointerId, position, default));
 
-    public void Move(Vector2 position, int pointerId = MousePointerId) => queue.Enqueue(new(PointerActionKind.Move, pointerId, position, default));
+    public void Move(Vector2 position, int pointerId = MousePointerId) => _queue.Enqueue(new(PointerActionKind.Move, pointerId, position, default));
 
-    public void Up(Vector2 position, int pointerId = MousePointerId) => queue.Enqueue(new(PointerActionKind.Up, pointerId, position, default));
+    public void Up(Vector2 position, int pointerId = MousePointerId) => _queue.Enqueue(new(PointerActionKind.Up, pointerId, position, default));
 
-    public void Scroll(Vector2 position, Vector2 delta) => queue.Enqueue(new(PointerActionKind.Scroll, MousePointerId, position, delta));
+    public void Scroll(Vector2 position, Vector2 delta) => _queue.Enqueue(new(PointerActionKind.Scroll, MousePointerId, position, delta));
 
     /// <summary>The object that took the latest press (null when it hit nothing that takes presses).</summary>
     public GameObject? Selected { get; private set; }
@@ -38,22 +38,22 @@ public sealed class PointerDispatcher
     public int PressCount { get; private set; }
 
     /// <summary>Whether a pointer is pressed, or (for ids of touches) currently known.</summary>
-    public bool IsPressed(int pointerId) => pointers.TryGetValue(pointerId, out PointerEventData? e) && e.PointerPress is not null;
+    public bool IsPressed(int pointerId) => _pointers.TryGetValue(pointerId, out PointerEventData? e) && e.PointerPress is not null;
 
     internal void Process()
     {
-        while (queue.Count > 0)
+        while (_queue.Count > 0)
         {
-            PointerAction a = queue.Dequeue();
+            PointerAction a = _queue.Dequeue();
             PointerEventData e = Data(a.PointerId);
             e.Delta = a.Position - e.Position;
             e.Position = a.Position;
             e.Used = false;
             if (a.PointerId == MousePointerId)
             {
-                runtime.Input.MousePosition = a.Position;
+                _runtime.Input.MousePosition = a.Position;
             }
-            GameObject? hit = runtime.Ui.Raycast(a.Position);
+            GameObject? hit = _runtime.Ui.Raycast(a.Position);
             switch (a.Kind)
             {
                 case PointerActionKind.Down:
@@ -71,7 +71,7 @@ public sealed class PointerDispatcher
                     if (a.PointerId != MousePointerId)
                     {
                         EnterExit(e, null);
-                        pointers.Remove(a.PointerId);
+                        _pointers.Remove(a.PointerId);
                     }
                     break;
                 case PointerActionKind.Scroll:
@@ -86,10 +86,10 @@ public sealed class PointerDispatcher
 
     PointerEventData Data(int id)
     {
-        if (!pointers.TryGetValue(id, out PointerEventData? e))
+        if (!_pointers.TryGetValue(id, out PointerEventData? e))
         {
             e = new PointerEventData(id);
-            pointers[id] = e;
+            _pointers[id] = e;
         }
         return e;
     }
@@ -203,7 +203,7 @@ public sealed class PointerDispatcher
         }
         for (Transform? t = go.Transform; t is not null; t = t.Parent)
         {
-            foreach (Component c in t.GameObject.components)
+            foreach (Component c in t.GameObject._components)
             {
                 if (c is T && Works(c))
                 {
@@ -222,7 +222,7 @@ public sealed class PointerDispatcher
         {
             return;
         }
-        foreach (Component c in go.components.ToArray())
+        foreach (Component c in go._components.ToArray())
         {
             if (c is T handler && Works(c))
             {

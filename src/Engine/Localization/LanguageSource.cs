@@ -11,7 +11,7 @@ namespace Engine.Localization;
 /// </remarks>
 public sealed class LanguageSource
 {
-    readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
 
     public LanguageSource(string name, string code)
     {
@@ -23,11 +23,11 @@ public sealed class LanguageSource
 
     public string Code { get; }
 
-    public int Count => texts.Count;
+    public int Count => _texts.Count;
 
-    public void Set(string key, string text) => texts[key] = text;
+    public void Set(string key, string text) => _texts[key] = text;
 
-    public bool TryGet(string key, out string text) => texts.TryGetValue(key, out text!);
+    public bool TryGet(string key, out string text) => _texts.TryGetValue(key, out text!);
 
     public static LanguageSource Parse(string content, string fallbackName)
     {

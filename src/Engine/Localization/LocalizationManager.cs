@@ -9,14 +9,14 @@ namespace Engine.Localization;
 public static class LocalizationManager
 {
     static readonly List<LanguageSource> languages = new();
-    static LanguageSource? current;
+    static LanguageSource? _current;
 
     /// <summary>Raised after the current language changed.</summary>
     public static event Action? LanguageChanged;
 
-    public static string CurrentLanguage => current?.Name ?? string.Empty;
+    public static string CurrentLanguage => _current?.Name ?? string.Empty;
 
-    public static string CurrentLanguageCode => current?.Code ?? string.Empty;
+    public static string CurrentLanguageCode => _current?.Code ?? string.Empty;
 
     public static IReadOnlyList<LanguageSource> Languages => languages;
 
@@ -25,9 +25,9 @@ public static class LocalizationManager
     {
         languages.RemoveAll(l => string.Equals(l.Code, source.Code, StringComparison.OrdinalIgnoreCase));
         languages.Add(source);
-        if (current is null || string.Equals(current.Code, source.Code, StringComparison.OrdinalIgnoreCase))
+        if (_current is null || string.Equals(_current.Code, source.Code, StringComparison.OrdinalIgnoreCase))
         {
-            current = source;
+            _current = source;
         }
     }
 
@@ -54,8 +54,8 @@ public static class LocalizationManager
         {
             if (string.Equals(l.Code, nameOrCode, StringComparison.OrdinalIgnoreCase) || string.Equals(l.Name, nameOrCode, StringComparison.OrdinalIgnoreCase))
             {
-                bool changed = !ReferenceEquals(current, l);
-                current = l;
+                bool changed = !ReferenceEquals(_current, l);
+                _current = l;
                 if (changed)
                 {
                     LanguageChanged?.Invoke();
@@ -68,7 +68,7 @@ public static class LocalizationManager
 
     /// <summary>The text of <paramref name="key"/> in the current language, or null when it has none.</summary>
     public static string? GetTranslation(string? key) =>
-        key is not null && current is not null && current.TryGet(key, out string text) ? text : null;
+        key is not null && _current is not null && _current.TryGet(key, out string text) ? text : null;
 
     /// <summary>Replaces each "{[NAME]}" of the text by its parameter value; unknown names stay as they are.</summary>
     public static string ApplyParameters(string text, IReadOnlyDictionary<string, string>? parameters)
@@ -100,6 +100,6 @@ public static class LocalizationManager
     public static void Clear()
     {
         languages.Clear();
-        current = null;
+        _current = null;
     }
 }

@@ -7,17 +7,17 @@ namespace Engine.Localization;
 /// <summary>Shows the current language's text of a term in the text component of its object, following language switches.</summary>
 public sealed class LocalizedText : Behaviour
 {
-    string? term;
+    string? _term;
 
     public Dictionary<string, string> Parameters { get; } = new();
 
     /// <summary>The key shown; setting it refreshes the text at once. A term without text shows the term itself.</summary>
     public string? Term
     {
-        get => term;
+        get => _term;
         set
         {
-            term = value;
+            _term = value;
             Refresh();
         }
     }
@@ -26,11 +26,11 @@ public sealed class LocalizedText : Behaviour
 
     public void Refresh()
     {
-        if (term is null || GetComponent<Text>() is not { } text)
+        if (_term is null || GetComponent<Text>() is not { } text)
         {
             return;
         }
-        text.Value = LocalizationManager.ApplyParameters(LocalizationManager.GetTranslation(term) ?? term, Parameters);
+        text.Value = LocalizationManager.ApplyParameters(LocalizationManager.GetTranslation(_term) ?? _term, Parameters);
     }
 
     protected internal override void OnEnable()

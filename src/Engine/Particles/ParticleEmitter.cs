@@ -23,10 +23,10 @@ public sealed class ParticleEmitter : Behaviour
         public float Life;
     }
 
-    readonly List<Particle> live = new();
-    readonly Random random = new(17);
-    float elapsed;
-    float toEmit;
+    readonly List<Particle> _live = new();
+    readonly Random _random = new(17);
+    float _elapsed;
+    float _toEmit;
 
     public float Duration { get; set; } = 0.5f;
 
@@ -50,7 +50,7 @@ public sealed class ParticleEmitter : Behaviour
 
     public bool IsPlaying { get; private set; }
 
-    public IReadOnlyList<Particle> Particles => live;
+    public IReadOnlyList<Particle> Particles => _live;
 
     protected internal override void OnEnable()
     {
@@ -63,47 +63,47 @@ public sealed class ParticleEmitter : Behaviour
     public void Play()
     {
         IsPlaying = true;
-        elapsed = 0;
+        _elapsed = 0;
     }
 
     public void Stop() => IsPlaying = false;
 
-    public void Clear() => live.Clear();
+    public void Clear() => _live.Clear();
 
     protected internal override void Update() => Tick(Engine.Timing.Time.DeltaTime);
 
     public void Tick(float dt)
     {
-        for (int i = live.Count - 1; i >= 0; i--)
+        for (int i = _live.Count - 1; i >= 0; i--)
         {
-            Particle p = live[i];
+            Particle p = _live[i];
             p.Age += dt;
             if (p.Age >= p.Life)
             {
-                live.RemoveAt(i);
+                _live.RemoveAt(i);
                 continue;
             }
             p.Position += p.Velocity * dt;
-            live[i] = p;
+            _live[i] = p;
         }
         if (!IsPlaying)
         {
             return;
         }
-        elapsed += dt;
-        toEmit += Rate * dt;
-        while (toEmit >= 1f && live.Count < MaxCount)
+        _elapsed += dt;
+        _toEmit += Rate * dt;
+        while (_toEmit >= 1f && _live.Count < MaxCount)
         {
-            toEmit -= 1f;
-            var dir = new Vector3((float)random.NextDouble() * 2 - 1, (float)random.NextDouble(), (float)random.NextDouble() * 2 - 1);
-            live.Add(new Particle { Position = Transform.Position, Velocity = Vector3.Normalize(dir + new Vector3(0, 0.01f, 0)) * StartSpeed, Life = Lifetime });
+            _toEmit -= 1f;
+            var dir = new Vector3((float)_random.NextDouble() * 2 - 1, (float)_random.NextDouble(), (float)_random.NextDouble() * 2 - 1);
+            _live.Add(new Particle { Position = Transform.Position, Velocity = Vector3.Normalize(dir + new Vector3(0, 0.01f, 0)) * StartSpeed, Life = Lifetime });
         }
-        toEmit = MathF.Min(toEmit, 1f);
-        if (elapsed >= Duration)
+        _toEmit = MathF.Min(_toEmit, 1f);
+        if (_elapsed >= Duration)
         {
             if (Loop)
             {
-                elapsed = 0;
+                _elapsed = 0;
             }
             else
             {

@@ -13,27 +13,27 @@ namespace Engine.Resources;
 /// </remarks>
 public sealed class ResourceStore
 {
-    readonly Dictionary<string, Entry> entries = new(StringComparer.OrdinalIgnoreCase);
-    readonly List<ResourceRequest> pending = new();
-    int building;
+    readonly Dictionary<string, Entry> _entries = new(StringComparer.OrdinalIgnoreCase);
+    readonly List<ResourceRequest> _pending = new();
+    int _building;
 
-    internal bool BuildingTemplate => building > 0;
+    internal bool BuildingTemplate => _building > 0;
 
     public void Add(string path, object asset)
     {
         Check(path);
         ArgumentNullException.ThrowIfNull(asset);
-        entries[path] = new Entry { Asset = asset };
+        _entries[path] = new Entry { Asset = asset };
     }
 
     /// <summary>Registers a template; <paramref name="build"/> makes and returns its root object when first loaded.</summary>
     public void AddTemplate(string path, Func<GameObject> build)
     {
         Check(path);
-        entries[path] = new Entry { Builder = build ?? throw new ArgumentNullException(nameof(build)) };
+        _entries[path] = new Entry { Builder = build ?? throw new ArgumentNullException(nameof(build)) };
     }
 
-    public bool Contains(string path) => ResourcePath.IsSafe(path) && entries.ContainsKey(path);
+    public bool Contains(string path) => ResourcePath.IsSafe(path) && _entries.ContainsKey(path);
 
     /// <summary>The asset at <paramref name="path"/> when it is a T; null when missing, of another type, or refused.</summary>
     public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
@@ -48,7 +48,7 @@ public sealed class ResourceStore
         if (hash >= 0)
         {
             string spriteName = path[(hash + 1)..];
-            if (!ResourcePath.IsBareName(spriteName) || !entries.TryGetValue(path[..hash], out Entry? atlasEntry)
+            if (!ResourcePath.IsBareName(spriteName) || !_entries.TryGetValue(path[..hash], out Entry? atlasEntry)
                 || atlasEntry.Asset is not SpriteAtlas atlas)
             {
                 return null;
@@ -56,7 +56,7 @@ public sealed class ResourceStore
             Sprite? sprite = atlas.GetSprite(spriteName);
             return sprite is not null && type.IsInstanceOfType(sprite) ? sprite : null;
         }
-        if (!entries.TryGetValue(path, out Entry? entry))
+        if (!_entries.TryGetValue(path, out Entry? entry))
         {
             return null;
         }
@@ -68,18 +68,18 @@ public sealed class ResourceStore
     public ResourceRequest LoadAsync<T>(string path) where T : class
     {
         var request = new ResourceRequest(path, typeof(T));
-        pending.Add(request);
+        _pending.Add(request);
         return request;
     }
 
     internal void Advance()
     {
-        if (pending.Count == 0)
+        if (_pending.Count == 0)
         {
             return;
         }
-        ResourceRequest[] due = pending.ToArray();
-        pending.Clear();
+        ResourceRequest[] due = _pending.ToArray();
+        _pending.Clear();
         foreach (ResourceRequest r in due)
         {
             r.Asset = Load(r.Path, r.Type);
@@ -93,7 +93,7 @@ public sealed class ResourceStore
         {
             return built;
         }
-        building++;
+        _building++;
         GameObject root;
         try
         {
@@ -101,7 +101,7 @@ public sealed class ResourceStore
         }
         finally
         {
-            building--;
+            _building--;
         }
         if (root is null || !root.IsTemplate)
         {

@@ -15,16 +15,16 @@ namespace Engine.Routines;
 /// </remarks>
 public sealed class Routine
 {
-    readonly Stack<IEnumerator> stack = new();
-    object? waitingOn;
-    int waitFrame;
-    double waitUntilTime;
+    readonly Stack<IEnumerator> _stack = new();
+    object? _waitingOn;
+    int _waitFrame;
+    double _waitUntilTime;
 
     internal Routine(Behaviour owner, IEnumerator body, string? name)
     {
         Owner = owner;
         Name = name;
-        stack.Push(body);
+        _stack.Push(body);
     }
 
     public Behaviour Owner { get; }
@@ -41,7 +41,7 @@ public sealed class Routine
             return;
         }
         IsDone = true;
-        stack.Clear();
+        _stack.Clear();
         Owner.Forget(this);
     }
 
@@ -52,10 +52,10 @@ public sealed class Routine
         {
             return;
         }
-        waitingOn = null;
-        while (stack.Count > 0)
+        _waitingOn = null;
+        while (_stack.Count > 0)
         {
-            IEnumerator top = stack.Peek();
+            IEnumerator top = _stack.Peek();
             bool more;
             try
             {
@@ -72,13 +72,13 @@ public sealed class Routine
             }
             if (!more)
             {
-                stack.Pop();
+                _stack.Pop();
                 continue;
             }
             object? yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
-                stack.Push(nested);
+                _stack.Push(nested);
                 continue;
             }
             Wait(yielded);
@@ -90,15 +90,15 @@ public sealed class Routine
     void Wait(object? yielded)
     {
         GameTime time = EngineRuntime.Current.Time;
-        waitingOn = yielded;
-        waitFrame = time.FrameCount;
+        _waitingOn = yielded;
+        _waitFrame = time.FrameCount;
         switch (yielded)
         {
             case WaitForSeconds w:
-                waitUntilTime = time.TimeSinceStartPrecise + w.Seconds;
+                _waitUntilTime = time.TimeSinceStartPrecise + w.Seconds;
                 break;
             case WaitForSecondsRealtime w:
-                waitUntilTime = time.UnscaledTimePrecise + w.Seconds;
+                _waitUntilTime = time.UnscaledTimePrecise + w.Seconds;
                 break;
             case null or WaitForEndOfFrame or WaitForFixedUpdate or WaitUntil or WaitWhile or AsyncOperation or Routine:
                 break;
@@ -114,15 +114,15 @@ public sealed class Routine
             return true;
         }
         GameTime time = EngineRuntime.Current.Time;
-        return waitingOn switch
+        return _waitingOn switch
         {
             WaitForEndOfFrame => phase == RoutinePhase.EndOfFrame,
             WaitForFixedUpdate => phase == RoutinePhase.FixedStep,
             _ when phase != RoutinePhase.Update => false,
             // "next frame" means a later frame than the one that yielded.
-            null => time.FrameCount > waitFrame,
-            WaitForSeconds => time.TimeSinceStartPrecise >= waitUntilTime,
-            WaitForSecondsRealtime => time.UnscaledTimePrecise >= waitUntilTime,
+            null => time.FrameCount > _waitFrame,
+            WaitForSeconds => time.TimeSinceStartPrecise >= _waitUntilTime,
+            WaitForSecondsRealtime => time.UnscaledTimePrecise >= _waitUntilTime,
             WaitUntil u => u.Predicate(),
             WaitWhile w => !w.Predicate(),
             AsyncOperation op => op.IsDone,

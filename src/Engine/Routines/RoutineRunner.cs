@@ -6,19 +6,19 @@ namespace Engine.Routines;
 /// <summary>The process-wide routine owner, for routines that belong to no screen; survives scene loads.</summary>
 public sealed class RoutineRunner : Behaviour
 {
-    static RoutineRunner? instance;
+    static RoutineRunner? _instance;
 
     static RoutineRunner Instance
     {
         get
         {
-            if (instance == null || instance!.gameObject is null)
+            if (_instance == null || _instance._gameObject is null)
             {
                 var go = new GameObject("RoutineRunner");
                 DontDestroyOnLoad(go);
-                instance = go.AddComponent<RoutineRunner>();
+                _instance = go.AddComponent<RoutineRunner>();
             }
-            return instance!;
+            return _instance;
         }
     }
 
@@ -30,5 +30,5 @@ public sealed class RoutineRunner : Behaviour
 
     public static void Stop(string name) => Instance.StopRoutine(name);
 
-    internal static void Reset() => instance = null;
+    internal static void Reset() => _instance = null;
 }

@@ -3,10 +3,10 @@ namespace Engine.Scenes;
 /// <summary>Progress of a load that completes over later frames; a routine may yield it to wait for the end.</summary>
 public class AsyncOperation
 {
-    float progress;
+    float _progress;
 
     /// <summary>0 to 1; a scene load whose activation is held back stops at 0.9.</summary>
-    public float Progress => progress;
+    public float Progress => _progress;
 
     public bool IsDone { get; private set; }
 
@@ -15,11 +15,11 @@ public class AsyncOperation
 
     public event System.Action<AsyncOperation>? Completed;
 
-    internal void SetProgress(float value) => progress = value;
+    internal void SetProgress(float value) => _progress = value;
 
     internal void Finish()
     {
-        progress = 1f;
+        _progress = 1f;
         IsDone = true;
         Completed?.Invoke(this);
     }

@@ -6,7 +6,7 @@ namespace Engine.Scenes;
 /// <summary>A loaded scene: a name and its root objects in order.</summary>
 public sealed class Scene
 {
-    internal readonly List<GameObject> roots = new();
+    internal readonly List<GameObject> _roots = new();
 
     internal Scene(string name) => Name = name;
 
@@ -14,24 +14,24 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; } = true;
 
-    public IReadOnlyList<GameObject> RootObjects => roots;
+    public IReadOnlyList<GameObject> RootObjects => _roots;
 
     internal void AddRoot(GameObject go)
     {
-        if (!roots.Contains(go))
+        if (!_roots.Contains(go))
         {
-            roots.Add(go);
+            _roots.Add(go);
         }
     }
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
-    internal int IndexOfRoot(GameObject go) => roots.IndexOf(go);
+    internal int IndexOfRoot(GameObject go) => _roots.IndexOf(go);
 
     internal void MoveRoot(GameObject go, int index)
     {
-        roots.Remove(go);
-        roots.Insert(System.Math.Clamp(index, 0, roots.Count), go);
+        _roots.Remove(go);
+        _roots.Insert(System.Math.Clamp(index, 0, _roots.Count), go);
     }
 
     public override string ToString() => Name;

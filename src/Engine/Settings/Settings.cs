@@ -5,15 +5,15 @@ namespace Engine.Settings;
 /// <summary>The process's settings store; the host opens it and saves it on a normal exit.</summary>
 public static class Settings
 {
-    static SettingsStore? store;
+    static SettingsStore? _store;
 
     public static SettingsStore Store
     {
-        get => store ?? throw new InvalidOperationException("No settings store is open; the host opens one at start.");
-        set => store = value;
+        get => _store ?? throw new InvalidOperationException("No settings store is open; the host opens one at start.");
+        set => _store = value;
     }
 
-    public static bool IsOpen => store is not null;
+    public static bool IsOpen => _store is not null;
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
@@ -38,7 +38,7 @@ public static class Settings
     /// <summary>Saves and closes the store; called by the host on a normal exit.</summary>
     public static void Close()
     {
-        store?.Save();
-        store = null;
+        _store?.Save();
+        _store = null;
     }
 }

@@ -28,7 +28,7 @@ public class SettingsFile : ISettingsBackend
         }
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(Path));
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(Path));
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
                 if (p.Value.TryGetProperty("int", out JsonElement i))

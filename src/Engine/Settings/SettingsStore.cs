@@ -13,30 +13,30 @@ namespace Engine.Settings;
 /// </remarks>
 public sealed class SettingsStore
 {
-    readonly ISettingsBackend plain;
-    readonly ISettingsBackend secret;
-    readonly Func<string, bool> isProtected;
-    readonly Dictionary<string, SettingValue> plainValues;
-    readonly Dictionary<string, SettingValue> secretValues;
-    bool plainDirty;
-    bool secretDirty;
+    readonly ISettingsBackend _plain;
+    readonly ISettingsBackend _secret;
+    readonly Func<string, bool> _isProtected;
+    readonly Dictionary<string, SettingValue> _plainValues;
+    readonly Dictionary<string, SettingValue> _secretValues;
+    bool _plainDirty;
+    bool _secretDirty;
 
     public SettingsStore(ISettingsBackend plain, ISettingsBackend secret, Func<string, bool>? isProtected = null)
     {
-        this.plain = plain;
-        this.secret = secret;
-        this.isProtected = isProtected ?? CredentialKeys.IsProtected;
-        plainValues = plain.Load();
-        secretValues = secret.Load();
+        _plain = plain;
+        _secret = secret;
+        _isProtected = isProtected ?? CredentialKeys.IsProtected;
+        _plainValues = plain.Load();
+        _secretValues = secret.Load();
         // a credential that an earlier install left in the plain file moves to the protected backend at the next save
-        foreach (string key in new List<string>(plainValues.Keys))
+        foreach (string key in new List<string>(_plainValues.Keys))
         {
-            if (this.isProtected(key))
+            if (_isProtected(key))
             {
-                secretValues.TryAdd(key, plainValues[key]);
-                plainValues.Remove(key);
-                plainDirty = true;
-                secretDirty = true;
+                _secretValues.TryAdd(key, _plainValues[key]);
+                _plainValues.Remove(key);
+                _plainDirty = true;
+                _secretDirty = true;
             }
         }
     }
@@ -49,9 +49,9 @@ public sealed class SettingsStore
     }
 
     /// <summary>How the credentials are protected, in plain words.</summary>
-    public string CredentialProtection => secret.Protection;
+    public string CredentialProtection => _secret.Protection;
 
-    public bool HasUnsavedChanges => plainDirty || secretDirty;
+    public bool HasUnsavedChanges => _plainDirty || _secretDirty;
 
     public int GetInt(string key, int defaultValue = 0) => TryGet(key, SettingType.Int, out SettingValue v) ? v.Int : defaultValue;
 
@@ -77,24 +77,24 @@ public sealed class SettingsStore
 
     public void DeleteAll()
     {
-        plainDirty |= plainValues.Count > 0;
-        secretDirty |= secretValues.Count > 0;
-        plainValues.Clear();
-        secretValues.Clear();
+        _plainDirty |= _plainValues.Count > 0;
+        _secretDirty |= _secretValues.Count > 0;
+        _plainValues.Clear();
+        _secretValues.Clear();
     }
 
     /// <summary>Writes what changed since the last save; each backend replaces its file whole.</summary>
     public void Save()
     {
-        if (secretDirty)
+        if (_secretDirty)
         {
-            secret.Save(secretValues);
-            secretDirty = false;
+            _secret.Save(_secretValues);
+            _secretDirty = false;
         }
-        if (plainDirty)
+        if (_plainDirty)
         {
-            plain.Save(plainValues);
-            plainDirty = false;
+            _plain.Save(_plainValues);
+            _plainDirty = false;
         }
     }
 
@@ -108,17 +108,17 @@ public sealed class SettingsStore
         MarkDirty(key);
     }
 
-    Dictionary<string, SettingValue> Values(string key) => isProtected(key) ? secretValues : plainValues;
+    Dictionary<string, SettingValue> Values(string key) => _isProtected(key) ? _secretValues : _plainValues;
 
     void MarkDirty(string key)
     {
-        if (isProtected(key))
+        if (_isProtected(key))
         {
-            secretDirty = true;
+            _secretDirty = true;
         }
         else
         {
-            plainDirty = true;
+            _plainDirty = true;
         }
     }
 }

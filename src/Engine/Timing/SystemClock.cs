@@ -5,7 +5,7 @@ namespace Engine.Timing;
 /// <summary>The machine's monotonic clock.</summary>
 public sealed class SystemClock : IClock
 {
-    readonly long start = Stopwatch.GetTimestamp();
+    readonly long _start = Stopwatch.GetTimestamp();
 
-    public double Now => (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;
+    public double Now => (Stopwatch.GetTimestamp() - _start) / (double)Stopwatch.Frequency;
 }

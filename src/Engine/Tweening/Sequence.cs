@@ -6,19 +6,19 @@ namespace Engine.Tweening;
 /// <summary>Tweens placed on one timeline: appended one after another, joined to the last one, or inserted at a time.</summary>
 public sealed class Sequence : Tween
 {
-    readonly List<(float At, Tween Tween)> items = new();
-    float lastStart;
-    float end;
+    readonly List<(float At, Tween Tween)> _items = new();
+    float _lastStart;
+    float _end;
 
     public Sequence Append(Tween tween)
     {
-        Place(end, tween);
+        Place(_end, tween);
         return this;
     }
 
     public Sequence Join(Tween tween)
     {
-        Place(lastStart, tween);
+        Place(_lastStart, tween);
         return this;
     }
 
@@ -30,8 +30,8 @@ public sealed class Sequence : Tween
 
     public Sequence AppendInterval(float seconds)
     {
-        end += Math.Max(0f, seconds);
-        Duration = end;
+        _end += Math.Max(0f, seconds);
+        Duration = _end;
         return this;
     }
 
@@ -41,17 +41,17 @@ public sealed class Sequence : Tween
     {
         Tweens.Detach(tween);
         tween.Nested = true;
-        items.Add((at, tween));
-        lastStart = at;
-        end = Math.Max(end, at + tween.Delay + tween.Duration);
-        Duration = end;
+        _items.Add((at, tween));
+        _lastStart = at;
+        _end = Math.Max(_end, at + tween.Delay + tween.Duration);
+        Duration = _end;
         SetEase(Ease.Linear);
     }
 
     protected override void Apply(float t, float seconds)
     {
-        float now = t >= 1f ? end : seconds;
-        foreach ((float at, Tween tween) in items)
+        float now = t >= 1f ? _end : seconds;
+        foreach ((float at, Tween tween) in _items)
         {
             if (now >= at)
             {
@@ -62,10 +62,10 @@ public sealed class Sequence : Tween
 
     sealed class CallbackTween : Tween
     {
-        readonly Action callback;
+        readonly Action _callback;
 
-        public CallbackTween(Action callback) => this.callback = callback;
+        public CallbackTween(Action callback) => _callback = callback;
 
-        protected override void Apply(float t, float seconds) => callback();
+        protected override void Apply(float t, float seconds) => _callback();
     }
 }

@@ -5,8 +5,8 @@ namespace Engine.Tweening;
 /// <summary>A timed change advanced once per frame by the tween runner, on scaled or unscaled time.</summary>
 public abstract class Tween
 {
-    Action? onComplete;
-    Action? onUpdate;
+    Action? _onComplete;
+    Action? _onUpdate;
 
     /// <summary>What the tween belongs to, for <see cref="Tweens.Kill"/>; may be null.</summary>
     public object? Target { get; internal set; }
@@ -54,13 +54,13 @@ public abstract class Tween
 
     public Tween OnComplete(Action action)
     {
-        onComplete += action;
+        _onComplete += action;
         return this;
     }
 
     public Tween OnUpdate(Action action)
     {
-        onUpdate += action;
+        _onUpdate += action;
         return this;
     }
 
@@ -106,11 +106,11 @@ public abstract class Tween
         float local = elapsed - Delay;
         float t = Duration <= 0f ? 1f : Math.Min(1f, local / Duration);
         Apply(t, local);
-        onUpdate?.Invoke();
+        _onUpdate?.Invoke();
         if (t >= 1f)
         {
             IsComplete = true;
-            onComplete?.Invoke();
+            _onComplete?.Invoke();
         }
     }
 

@@ -10,18 +10,18 @@ namespace Engine.Tweening;
 /// <summary>Starts, runs and stops tweens; the running ones advance every frame of the current runtime.</summary>
 public static class Tweens
 {
-    static readonly List<Tween> running = new();
-    static TweenRunner? runner;
+    static readonly List<Tween> Running = new();
+    static TweenRunner? _runner;
 
-    public static int RunningCount => running.Count;
+    public static int RunningCount => Running.Count;
 
     /// <summary>Registers a tween so that it advances from the next frame on.</summary>
     public static T Play<T>(T tween) where T : Tween
     {
         EnsureRunner();
-        if (!running.Contains(tween))
+        if (!Running.Contains(tween))
         {
-            running.Add(tween);
+            Running.Add(tween);
         }
         return tween;
     }
@@ -63,7 +63,7 @@ public static class Tweens
     public static int Kill(object target, bool complete = false)
     {
         int n = 0;
-        foreach (Tween t in running.ToArray())
+        foreach (Tween t in Running.ToArray())
         {
             if (ReferenceEquals(t.Target, target))
             {
@@ -75,36 +75,36 @@ public static class Tweens
                 n++;
             }
         }
-        running.RemoveAll(static t => t.IsKilled);
+        Running.RemoveAll(static t => t.IsKilled);
         return n;
     }
 
     /// <summary>Jumps every running tween of <paramref name="target"/> to its end.</summary>
     public static int Complete(object target) => Kill(target, complete: true);
 
-    internal static void Detach(Tween tween) => running.Remove(tween);
+    internal static void Detach(Tween tween) => Running.Remove(tween);
 
     internal static void Tick(float scaled, float unscaled)
     {
-        foreach (Tween t in running.ToArray())
+        foreach (Tween t in Running.ToArray())
         {
             if (!t.Nested && t.Advance(t.Unscaled ? unscaled : scaled))
             {
-                running.Remove(t);
+                Running.Remove(t);
             }
         }
     }
 
     static void EnsureRunner()
     {
-        if (runner)
+        if (_runner)
         {
             return;
         }
         // a new runtime (each test host) starts with no tweens of the last one
-        running.Clear();
+        Running.Clear();
         var holder = new GameObject("TweenRunner");
         EngineObject.DontDestroyOnLoad(holder);
-        runner = holder.AddComponent<TweenRunner>();
+        _runner = holder.AddComponent<TweenRunner>();
     }
 }

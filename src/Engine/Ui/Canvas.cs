@@ -11,7 +11,7 @@ namespace Engine.Ui;
 /// </remarks>
 public sealed class Canvas : Behaviour
 {
-    internal int enableSerial;
+    internal int _enableSerial;
 
     public int SortingOrder { get; set; }
 

@@ -5,12 +5,12 @@ namespace Engine.Ui;
 /// <summary>Fades, locks or makes click-through a whole subtree.</summary>
 public sealed class CanvasGroup : Behaviour
 {
-    float alpha = 1f;
+    float _alpha = 1f;
 
     public float Alpha
     {
-        get => alpha;
-        set => alpha = System.Math.Clamp(value, 0f, 1f);
+        get => _alpha;
+        set => _alpha = System.Math.Clamp(value, 0f, 1f);
     }
 
     public bool Interactable { get; set; } = true;

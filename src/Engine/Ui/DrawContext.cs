@@ -6,12 +6,12 @@ namespace Engine.Ui;
 /// <summary>Handed to each graphic as it draws: the renderer, the screen conversion and the inherited alpha.</summary>
 public sealed class DrawContext
 {
-    readonly int screenHeight;
+    readonly int _screenHeight;
 
     internal DrawContext(IUiRenderer renderer, int screenHeight)
     {
         Renderer = renderer;
-        this.screenHeight = screenHeight;
+        _screenHeight = screenHeight;
     }
 
     public IUiRenderer Renderer { get; }
@@ -19,5 +19,5 @@ public sealed class DrawContext
     public float Alpha { get; internal set; } = 1f;
 
     /// <summary>A world rectangle (y up) as a screen rectangle (y down).</summary>
-    public Rect ToScreen(Rect world) => new(world.X, screenHeight - world.YMax, world.Width, world.Height);
+    public Rect ToScreen(Rect world) => new(world.X, _screenHeight - world.YMax, world.Width, world.Height);
 }

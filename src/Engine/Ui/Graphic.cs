@@ -7,12 +7,12 @@ namespace Engine.Ui;
 /// <summary>Something drawn on a canvas, with a colour, and a possible target of pointer hits.</summary>
 public abstract class Graphic : Behaviour
 {
-    Color fadeFrom = Color.White;
-    Color fadeTo = Color.White;
-    float fadeDuration;
-    float fadeElapsed;
-    bool fadeUnscaled;
-    bool fading;
+    Color _fadeFrom = Color.White;
+    Color _fadeTo = Color.White;
+    float _fadeDuration;
+    float _fadeElapsed;
+    bool _fadeUnscaled;
+    bool _fading;
 
     public Color Color { get; set; } = Color.White;
 
@@ -47,28 +47,28 @@ public abstract class Graphic : Behaviour
         if (duration <= 0f || !IsActiveAndEnabled)
         {
             FadeTint = to;
-            fading = false;
+            _fading = false;
             return;
         }
-        fadeFrom = FadeTint;
-        fadeTo = to;
-        fadeDuration = duration;
-        fadeElapsed = 0f;
-        fadeUnscaled = unscaled;
-        fading = true;
+        _fadeFrom = FadeTint;
+        _fadeTo = to;
+        _fadeDuration = duration;
+        _fadeElapsed = 0f;
+        _fadeUnscaled = unscaled;
+        _fading = true;
     }
 
     protected internal override void Update()
     {
-        if (!fading)
+        if (!_fading)
         {
             return;
         }
         Timing.GameTime t = EngineRuntime.Current.Time;
-        fadeElapsed += fadeUnscaled ? t.UnscaledDeltaTime : t.DeltaTime;
-        float k = Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f);
-        FadeTint = Color.Lerp(fadeFrom, fadeTo, k);
-        fading = k < 1f;
+        _fadeElapsed += _fadeUnscaled ? t.UnscaledDeltaTime : t.DeltaTime;
+        float k = Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f);
+        FadeTint = Color.Lerp(_fadeFrom, _fadeTo, k);
+        _fading = k < 1f;
     }
 
     /// <summary>Whether a screen point (y up) hits this graphic.</summary>

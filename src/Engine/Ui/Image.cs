@@ -8,7 +8,7 @@ namespace Engine.Ui;
 /// <summary>A sprite (or a plain colour when there is none), drawn whole, nine-sliced or partly filled.</summary>
 public sealed class Image : Graphic, ILayoutElement
 {
-    float fillAmount = 1f;
+    float _fillAmount = 1f;
 
     public Sprite? Sprite { get; set; }
 
@@ -22,8 +22,8 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>0 to 1, the part of a filled image that shows.</summary>
     public float FillAmount
     {
-        get => fillAmount;
-        set => fillAmount = Math.Clamp(value, 0f, 1f);
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(value, 0f, 1f);
     }
 
     public override void Draw(DrawContext ctx)
@@ -53,7 +53,7 @@ public sealed class Image : Graphic, ILayoutElement
 
     (Rect Dst, Rect Src) Fill(Rect dst, Rect src)
     {
-        float a = fillAmount;
+        float a = _fillAmount;
         if (FillMethod == FillMethod.Horizontal)
         {
             float w = dst.Width * a, sw = src.Width * a;

@@ -11,63 +11,63 @@ namespace Engine.Ui;
 /// </remarks>
 public sealed class RectTransform : Transform
 {
-    Vector2 anchorMin = new(0.5f, 0.5f);
-    Vector2 anchorMax = new(0.5f, 0.5f);
-    Vector2 pivot = new(0.5f, 0.5f);
-    Vector2 anchoredPosition;
-    Vector2 sizeDelta = new(100f, 100f);
+    Vector2 _anchorMin = new(0.5f, 0.5f);
+    Vector2 _anchorMax = new(0.5f, 0.5f);
+    Vector2 _pivot = new(0.5f, 0.5f);
+    Vector2 _anchoredPosition;
+    Vector2 _sizeDelta = new(100f, 100f);
 
     public Vector2 AnchorMin
     {
-        get => anchorMin;
-        set => anchorMin = value;
+        get => _anchorMin;
+        set => _anchorMin = value;
     }
 
     public Vector2 AnchorMax
     {
-        get => anchorMax;
-        set => anchorMax = value;
+        get => _anchorMax;
+        set => _anchorMax = value;
     }
 
     public Vector2 Pivot
     {
-        get => pivot;
-        set => pivot = value;
+        get => _pivot;
+        set => _pivot = value;
     }
 
     public Vector2 AnchoredPosition
     {
-        get => anchoredPosition;
-        set => anchoredPosition = value;
+        get => _anchoredPosition;
+        set => _anchoredPosition = value;
     }
 
     public Vector2 SizeDelta
     {
-        get => sizeDelta;
-        set => sizeDelta = value;
+        get => _sizeDelta;
+        set => _sizeDelta = value;
     }
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {
-        get => anchoredPosition - sizeDelta * pivot;
+        get => _anchoredPosition - _sizeDelta * _pivot;
         set
         {
             Vector2 offset = value - OffsetMin;
-            sizeDelta -= offset;
-            anchoredPosition += offset * (Vector2.One - pivot);
+            _sizeDelta -= offset;
+            _anchoredPosition += offset * (Vector2.One - _pivot);
         }
     }
 
     /// <summary>The upper-right corner relative to the upper-right anchor.</summary>
     public Vector2 OffsetMax
     {
-        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
         set
         {
             Vector2 offset = value - OffsetMax;
-            sizeDelta += offset;
-            anchoredPosition += offset * pivot;
+            _sizeDelta += offset;
+            _anchoredPosition += offset * _pivot;
         }
     }
 
@@ -77,14 +77,14 @@ public sealed class RectTransform : Transform
         get
         {
             Vector2 size = Size;
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
         }
     }
 
-    public Vector2 Size => ParentRect.Size * (anchorMax - anchorMin) + sizeDelta;
+    public Vector2 Size => ParentRect.Size * (_anchorMax - _anchorMin) + _sizeDelta;
 
     /// <summary>The parent's rectangle in the parent's space; an empty one at the origin when the parent is not a rectangle.</summary>
-    Rect ParentRect => parent is RectTransform p ? p.Rect : default;
+    Rect ParentRect => _parent is RectTransform p ? p.Rect : default;
 
     /// <summary>The anchor point in the parent's space.</summary>
     Vector2 AnchorReference
@@ -92,9 +92,9 @@ public sealed class RectTransform : Transform
         get
         {
             Rect pr = ParentRect;
-            Vector2 min = pr.Min + pr.Size * anchorMin;
-            Vector2 max = pr.Min + pr.Size * anchorMax;
-            return Vector2.Lerp(min, max, pivot);
+            Vector2 min = pr.Min + pr.Size * _anchorMin;
+            Vector2 max = pr.Min + pr.Size * _anchorMax;
+            return Vector2.Lerp(min, max, _pivot);
         }
     }
 
@@ -102,12 +102,12 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            Vector2 p = AnchorReference + anchoredPosition;
+            Vector2 p = AnchorReference + _anchoredPosition;
             return new Vector3(p.X, p.Y, localPosition.Z);
         }
         set
         {
-            anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
+            _anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
             localPosition.Z = value.Z;
         }
     }
@@ -117,8 +117,8 @@ public sealed class RectTransform : Transform
     {
         int i = (int)axis;
         float parentSize = Get(ParentRect.Size, i);
-        float anchorSpan = Get(anchorMax, i) - Get(anchorMin, i);
-        sizeDelta = Set(sizeDelta, i, size - parentSize * anchorSpan);
+        float anchorSpan = Get(_anchorMax, i) - Get(_anchorMin, i);
+        _sizeDelta = Set(_sizeDelta, i, size - parentSize * anchorSpan);
     }
 
     /// <summary>Anchors to one parent edge at <paramref name="inset"/> from it, with the given size.</summary>
@@ -127,12 +127,12 @@ public sealed class RectTransform : Transform
         int axis = edge is RectEdge.Top or RectEdge.Bottom ? 1 : 0;
         bool fromMax = edge is RectEdge.Top or RectEdge.Right;
         float anchor = fromMax ? 1f : 0f;
-        anchorMin = Set(anchorMin, axis, anchor);
-        anchorMax = Set(anchorMax, axis, anchor);
-        sizeDelta = Set(sizeDelta, axis, size);
-        float p = Get(pivot, axis);
+        _anchorMin = Set(_anchorMin, axis, anchor);
+        _anchorMax = Set(_anchorMax, axis, anchor);
+        _sizeDelta = Set(_sizeDelta, axis, size);
+        float p = Get(_pivot, axis);
         float pos = fromMax ? -inset - size * (1f - p) : inset + size * p;
-        anchoredPosition = Set(anchoredPosition, axis, pos);
+        _anchoredPosition = Set(_anchoredPosition, axis, pos);
     }
 
     /// <summary>Corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>
@@ -162,8 +162,8 @@ public sealed class RectTransform : Transform
         {
             Rect r = Rect;
             Matrix4x4 m = LocalToWorldMatrix;
-            Vector3 a = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
-            Vector3 b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
+            var a = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
+            var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
             if (m.M12 == 0f && m.M21 == 0f)
             {
                 return Rect.MinMax(Min(a.X, b.X), Min(a.Y, b.Y), Max(a.X, b.X), Max(a.Y, b.Y));
@@ -199,11 +199,11 @@ public sealed class RectTransform : Transform
     internal void CopyRectFrom(RectTransform other)
     {
         CopyPoseFrom(other);
-        anchorMin = other.anchorMin;
-        anchorMax = other.anchorMax;
-        pivot = other.pivot;
-        anchoredPosition = other.anchoredPosition;
-        sizeDelta = other.sizeDelta;
+        _anchorMin = other._anchorMin;
+        _anchorMax = other._anchorMax;
+        _pivot = other._pivot;
+        _anchoredPosition = other._anchoredPosition;
+        _sizeDelta = other._sizeDelta;
     }
 
     /// <summary>Takes the place of a plain transform: same parent, children, sibling slot and pose.</summary>
@@ -211,18 +211,15 @@ public sealed class RectTransform : Transform
     {
         Vector3 pos = old.LocalPosition;
         CopyPoseFrom(old);
-        parent = old.parent;
-        children.AddRange(old.children);
-        foreach (Transform c in children)
+        _parent = old._parent;
+        _children.AddRange(old._children);
+        foreach (Transform c in _children)
         {
-            c.parent = this;
+            c._parent = this;
         }
-        old.children.Clear();
-        if (parent is not null)
-        {
-            parent.children[parent.children.IndexOf(old)] = this;
-        }
-        old.parent = null;
+        old._children.Clear();
+        _parent?._children[_parent._children.IndexOf(old)] = this;
+        old._parent = null;
         LocalPosition = pos;
     }
 

@@ -11,16 +11,16 @@ namespace Engine.Ui;
 /// <remarks>Sizes are canvas units; the text is drawn at the font size times the canvas scale.</remarks>
 public sealed class Text : Graphic, ILayoutElement
 {
-    string text = "";
-    (string, Font?, int, float, float?, bool, HorizontalWrapMode) cacheKey;
-    List<TextLine>? cacheLines;
-    (string, Font?, float, Vector2, int, int, bool, HorizontalWrapMode) fitKey;
-    int fitSize = -1;
+    string _text = "";
+    (string, Font?, int, float, float?, bool, HorizontalWrapMode) _cacheKey;
+    List<TextLine>? _cacheLines;
+    (string, Font?, float, Vector2, int, int, bool, HorizontalWrapMode) _fitKey;
+    int _fitSize = -1;
 
     public string Value
     {
-        get => text;
-        set => text = value ?? "";
+        get => _text;
+        set => _text = value ?? "";
     }
 
     public Font? Font { get; set; }
@@ -58,13 +58,13 @@ public sealed class Text : Graphic, ILayoutElement
 
     List<TextLine> LinesAt(int size, float? wrap)
     {
-        var key = (text, Font, size, LineSpacing, wrap, SupportRichText, HorizontalOverflow);
-        if (cacheLines is null || key != cacheKey)
+        var key = (_text, Font, size, LineSpacing, wrap, SupportRichText, HorizontalOverflow);
+        if (_cacheLines is null || key != _cacheKey)
         {
-            cacheLines = TextLayout.Lines(Measurer, Font, text, size, wrap, SupportRichText);
-            cacheKey = key;
+            _cacheLines = TextLayout.Lines(Measurer, Font, _text, size, wrap, SupportRichText);
+            _cacheKey = key;
         }
-        return cacheLines;
+        return _cacheLines;
     }
 
     (int Size, IReadOnlyList<TextLine> Lines) Fit()
@@ -74,13 +74,13 @@ public sealed class Text : Graphic, ILayoutElement
         int size = FontSize;
         if (ResizeTextForBestFit)
         {
-            var key = (text, Font, LineSpacing, box, ResizeTextMinSize, ResizeTextMaxSize, SupportRichText, HorizontalOverflow);
-            if (fitSize < 0 || key != fitKey)
+            var key = (_text, Font, LineSpacing, box, ResizeTextMinSize, ResizeTextMaxSize, SupportRichText, HorizontalOverflow);
+            if (_fitSize < 0 || key != _fitKey)
             {
-                fitSize = BestFitSize(box, wrap);
-                fitKey = key;
+                _fitSize = BestFitSize(box, wrap);
+                _fitKey = key;
             }
-            size = fitSize;
+            size = _fitSize;
         }
         List<TextLine> lines = LinesAt(size, wrap);
         if (VerticalOverflow == VerticalWrapMode.Truncate)
@@ -117,7 +117,7 @@ public sealed class Text : Graphic, ILayoutElement
 
     bool Fits(int size, Vector2 box, float? wrap)
     {
-        List<TextLine> lines = TextLayout.Lines(Measurer, Font, text, size, wrap, SupportRichText);
+        List<TextLine> lines = TextLayout.Lines(Measurer, Font, _text, size, wrap, SupportRichText);
         if (lines.Count * LineHeight(size) > box.Y + 1e-3f)
         {
             return false;
@@ -135,7 +135,7 @@ public sealed class Text : Graphic, ILayoutElement
     public override void Draw(DrawContext ctx)
     {
         Color baseColor = DrawColor(ctx);
-        if (baseColor.A <= 0f || text.Length == 0)
+        if (baseColor.A <= 0f || _text.Length == 0)
         {
             return;
         }
@@ -166,7 +166,7 @@ public sealed class Text : Graphic, ILayoutElement
             float lineTop = top - i * lineH;
             foreach (TextRun run in line.Runs)
             {
-                Vector3 world = Vector3.Transform(new Vector3(left + run.X, lineTop, 0f), m);
+                var world = Vector3.Transform(new Vector3(left + run.X, lineTop, 0f), m);
                 Rect screen = ctx.ToScreen(new Rect(world.X, world.Y, 0f, 0f));
                 Color c = run.Color is { } rc ? rc with { A = rc.A * baseColor.A } : baseColor;
                 ctx.Renderer.DrawText(Font, run.Text, new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y)), size * scale, c);
@@ -184,7 +184,7 @@ public sealed class Text : Graphic, ILayoutElement
         get
         {
             float w = 0f;
-            foreach (TextLine l in TextLayout.Lines(Measurer, Font, text, FontSize, null, SupportRichText))
+            foreach (TextLine l in TextLayout.Lines(Measurer, Font, _text, FontSize, null, SupportRichText))
             {
                 w = Math.Max(w, l.Width);
             }

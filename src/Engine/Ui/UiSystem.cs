@@ -9,33 +9,33 @@ namespace Engine.Ui;
 /// <summary>The canvases of the runtime: screen fitting, layout, draw order and hit tests.</summary>
 public sealed class UiSystem
 {
-    readonly EngineRuntime runtime;
-    readonly List<Canvas> canvases = new();
-    readonly List<DrawItem> drawList = new();
-    readonly List<Canvas> sorted = new();
-    int serial;
+    readonly EngineRuntime _runtime;
+    readonly List<Canvas> _canvases = new();
+    readonly List<DrawItem> _drawList = new();
+    readonly List<Canvas> _sorted = new();
+    int _serial;
 
-    internal UiSystem(EngineRuntime runtime) => this.runtime = runtime;
+    internal UiSystem(EngineRuntime runtime) => _runtime = runtime;
 
     internal void Register(Canvas c)
     {
-        c.enableSerial = ++serial;
-        canvases.Add(c);
+        c._enableSerial = ++_serial;
+        _canvases.Add(c);
     }
 
-    internal void Unregister(Canvas c) => canvases.Remove(c);
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
 
     /// <summary>Fits every root canvas to the screen and lays out its subtree.</summary>
     public void Layout()
     {
-        foreach (Canvas c in canvases.ToArray())
+        foreach (Canvas c in _canvases.ToArray())
         {
             if (!c.IsActiveAndEnabled || !c.IsRootCanvas)
             {
                 continue;
             }
-            c.GetComponent<CanvasScaler>()?.Apply(c, runtime.ScreenWidth, runtime.ScreenHeight);
-            c.FitScreen(runtime.ScreenWidth, runtime.ScreenHeight);
+            c.GetComponent<CanvasScaler>()?.Apply(c, _runtime.ScreenWidth, _runtime.ScreenHeight);
+            c.FitScreen(_runtime.ScreenWidth, _runtime.ScreenHeight);
             LayoutRebuilder.Rebuild((RectTransform)c.Transform);
         }
     }
@@ -43,22 +43,22 @@ public sealed class UiSystem
     /// <summary>Every graphic in the order it is drawn: canvases by sorting order, then depth-first by sibling order.</summary>
     public IReadOnlyList<DrawItem> BuildDrawList()
     {
-        drawList.Clear();
-        sorted.Clear();
-        foreach (Canvas c in canvases)
+        _drawList.Clear();
+        _sorted.Clear();
+        foreach (Canvas c in _canvases)
         {
             if (c.IsActiveAndEnabled && c.SortsOnItsOwn)
             {
-                sorted.Add(c);
+                _sorted.Add(c);
             }
         }
-        sorted.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.enableSerial.CompareTo(b.enableSerial));
-        foreach (Canvas c in sorted)
+        _sorted.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a._enableSerial.CompareTo(b._enableSerial));
+        foreach (Canvas c in _sorted)
         {
             (float alpha, Rect? clip, bool blocks) = Inherited(c.Transform);
             Visit(c.Transform, alpha, clip, blocks, true);
         }
-        return drawList;
+        return _drawList;
     }
 
     /// <summary>The topmost object whose hit-target graphic contains the screen point (y up), or null.</summary>
@@ -82,7 +82,7 @@ public sealed class UiSystem
     public void Render(IUiRenderer renderer)
     {
         IReadOnlyList<DrawItem> list = BuildDrawList();
-        var ctx = new DrawContext(renderer, runtime.ScreenHeight);
+        var ctx = new DrawContext(renderer, _runtime.ScreenHeight);
         Rect? currentClip = null;
         renderer.SetClip(null);
         foreach (DrawItem item in list)
@@ -110,14 +110,14 @@ public sealed class UiSystem
             return;
         }
         Apply(go, ref alpha, ref clip, ref blocks);
-        foreach (Component c in go.components)
+        foreach (Component c in go._components)
         {
             if (c is Graphic g && g.IsActiveAndEnabled)
             {
-                drawList.Add(new DrawItem(g, alpha, clip, blocks));
+                _drawList.Add(new DrawItem(g, alpha, clip, blocks));
             }
         }
-        foreach (Transform child in t.children)
+        foreach (Transform child in t._children)
         {
             Visit(child, alpha, clip, blocks, false);
         }
@@ -125,7 +125,7 @@ public sealed class UiSystem
 
     static void Apply(GameObject go, ref float alpha, ref Rect? clip, ref bool blocks)
     {
-        foreach (Component c in go.components)
+        foreach (Component c in go._components)
         {
             if (c is CanvasGroup { IsActiveAndEnabled: true } g)
             {
@@ -171,7 +171,7 @@ public sealed class UiSystem
     {
         for (Transform? t = go.Transform; t is not null; t = t.Parent)
         {
-            foreach (Component c in t.GameObject.components)
+            foreach (Component c in t.GameObject._components)
             {
                 if (c is CanvasGroup { IsActiveAndEnabled: true } g)
                 {

@@ -50,8 +50,10 @@ public sealed class AssetJson
     public void RegisterTypes(System.Reflection.Assembly assembly)
     {
         foreach (Type type in assembly.GetTypes())
+        {
             if (typeof(AssetObject).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null)
                 RegisterType(type);
+        }
     }
 
     /// <exception cref="InvalidDataException">The text is no asset of a known type; the message names the source.</exception>
@@ -59,7 +61,7 @@ public sealed class AssetJson
     {
         try
         {
-            using JsonDocument document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             JsonElement root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("$type", out JsonElement typeName) || typeName.ValueKind != JsonValueKind.String)
                 throw new InvalidDataException($"{source}: an asset file is an object with a \"$type\"");

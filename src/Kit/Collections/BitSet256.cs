@@ -9,17 +9,17 @@ public unsafe struct BitSet256
 {
     public const int BitsSize = 256;
 
-    public fixed uint bits[8];
+    public fixed uint Bits[8];
 
-    public void Set(int bit) => bits[bit >> 5] |= 1u << (bit & 31);
+    public void Set(int bit) => Bits[bit >> 5] |= 1u << (bit & 31);
 
-    public void Clear(int bit) => bits[bit >> 5] &= ~(1u << (bit & 31));
+    public void Clear(int bit) => Bits[bit >> 5] &= ~(1u << (bit & 31));
 
-    public bool IsSet(int bit) => (bits[bit >> 5] & (1u << (bit & 31))) != 0;
+    public bool IsSet(int bit) => (Bits[bit >> 5] & (1u << (bit & 31))) != 0;
 
     public static void Serialize(void* ptr, BitStream stream)
     {
         var p = (BitSet256*)ptr;
-        for (int i = 0; i < 8; i++) stream.Serialize(ref p->bits[i]);
+        for (int i = 0; i < 8; i++) stream.Serialize(ref p->Bits[i]);
     }
 }

@@ -23,13 +23,13 @@ public static unsafe class CRC64
     private const int FoldBlock = FoldLanes * 16;
 
     // _table[k][b] is the CRC of byte b followed by k zero bytes.
-    private static readonly ulong[] _table = BuildTable();
+    private static readonly ulong[] Table = BuildTable();
 
     // _laneFold[j] moves a 16-byte accumulator forward by 16 * (j + 1) bytes.
-    private static readonly Vector128<ulong>[] _laneFold = BuildLaneFold();
+    private static readonly Vector128<ulong>[] LaneFold = BuildLaneFold();
 
     // Kept in its own field so the JIT can treat it as a constant in the hot loop.
-    private static readonly Vector128<ulong> _blockFold = FoldConstant(FoldBlock * 8);
+    private static readonly Vector128<ulong> BlockFold = FoldConstant(FoldBlock * 8);
 
     private static ulong[] BuildTable()
     {
@@ -42,11 +42,14 @@ public static unsafe class CRC64
             table[b] = crc;
         }
         for (int k = 1; k < Slices; k++)
+        {
             for (int b = 0; b < 256; b++)
             {
                 ulong previous = table[(k - 1) * 256 + b];
                 table[k * 256 + b] = (previous >> 8) ^ table[(int)(previous & 0xFF)];
             }
+        }
+
         return table;
     }
 
@@ -103,7 +106,7 @@ public static unsafe class CRC64
     {
         if (length < 0) throw new ArgumentOutOfRangeException(nameof(length));
         byte* p = (byte*)data;
-        fixed (ulong* t = _table)
+        fixed (ulong* t = Table)
         {
             while (length >= 16)
             {
@@ -127,17 +130,17 @@ public static unsafe class CRC64
         // so a vector load puts the first byte in the lowest bits as the tables expect.
         ulong* q = (ulong*)p;
         Vector128<ulong> x0 = Vector128.Load(q) ^ Vector128.CreateScalar(crc);
-        Vector128<ulong> x1 = Vector128.Load(q + 2);
-        Vector128<ulong> x2 = Vector128.Load(q + 4);
-        Vector128<ulong> x3 = Vector128.Load(q + 6);
-        Vector128<ulong> x4 = Vector128.Load(q + 8);
-        Vector128<ulong> x5 = Vector128.Load(q + 10);
-        Vector128<ulong> x6 = Vector128.Load(q + 12);
-        Vector128<ulong> x7 = Vector128.Load(q + 14);
+        var x1 = Vector128.Load(q + 2);
+        var x2 = Vector128.Load(q + 4);
+        var x3 = Vector128.Load(q + 6);
+        var x4 = Vector128.Load(q + 8);
+        var x5 = Vector128.Load(q + 10);
+        var x6 = Vector128.Load(q + 12);
+        var x7 = Vector128.Load(q + 14);
         q += 16;
         length -= FoldBlock;
 
-        Vector128<ulong> k = _blockFold;
+        Vector128<ulong> k = BlockFold;
         while (length >= FoldBlock)
         {
             x0 = FoldInto(x0, k, Vector128.Load(q));
@@ -152,7 +155,7 @@ public static unsafe class CRC64
             length -= FoldBlock;
         }
 
-        Vector128<ulong>[] lane = _laneFold;
+        Vector128<ulong>[] lane = LaneFold;
         Vector128<ulong> r = FoldBy(x0, lane[6]) ^ FoldBy(x1, lane[5]) ^ FoldBy(x2, lane[4]) ^ FoldBy(x3, lane[3])
             ^ FoldBy(x4, lane[2]) ^ FoldBy(x5, lane[1]) ^ FoldBy(x6, lane[0]) ^ x7;
 
@@ -164,7 +167,7 @@ public static unsafe class CRC64
             length -= 16;
         }
 
-        fixed (ulong* t = _table) return Slice16(t, r.GetElement(0), r.GetElement(1));
+        fixed (ulong* t = Table) return Slice16(t, r.GetElement(0), r.GetElement(1));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

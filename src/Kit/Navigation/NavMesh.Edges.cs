@@ -32,23 +32,26 @@ public sealed partial class NavMesh
         // the nearest blocked cell by centres can miss the nearest by squares by up to a cell; the
         // neighbours' sites cover that
         for (int oy = -1; oy <= 1; oy++)
-        for (int ox = -1; ox <= 1; ox++)
         {
-            int qx = x + 1 + ox, qy = y + 1 + oy;
-            if ((uint)qx >= (uint)pw || (uint)qy >= (uint)ph) continue;
-            int site = _site[qy * pw + qx];
-            long sx = site % pw - 1, sy = site / pw - 1;
-            long ex = Math2.Clamp(lx, sx * _cell, (sx + 1) * _cell);
-            long ey = Math2.Clamp(ly, sy * _cell, (sy + 1) * _cell);
-            long d2 = (lx - ex) * (lx - ex) + (ly - ey) * (ly - ey);
-            if (d2 < bestD2 || (d2 == bestD2 && site < bestSite))
+            for (int ox = -1; ox <= 1; ox++)
             {
-                bestD2 = d2;
-                bestSite = site;
-                bestEx = ex;
-                bestEy = ey;
+                int qx = x + 1 + ox, qy = y + 1 + oy;
+                if ((uint)qx >= (uint)pw || (uint)qy >= (uint)ph) continue;
+                int site = _site[qy * pw + qx];
+                long sx = site % pw - 1, sy = site / pw - 1;
+                long ex = Math2.Clamp(lx, sx * _cell, (sx + 1) * _cell);
+                long ey = Math2.Clamp(ly, sy * _cell, (sy + 1) * _cell);
+                long d2 = (lx - ex) * (lx - ex) + (ly - ey) * (ly - ey);
+                if (d2 < bestD2 || (d2 == bestD2 && site < bestSite))
+                {
+                    bestD2 = d2;
+                    bestSite = site;
+                    bestEx = ex;
+                    bestEy = ey;
+                }
             }
         }
+
         var edge = new FPVector2(FP.FromRaw(bestEx + _originX), FP.FromRaw(bestEy + _originY));
         FPVector2 away = position - edge;
         hit.Position = edge;

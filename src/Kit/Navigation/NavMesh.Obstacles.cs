@@ -100,7 +100,10 @@ public sealed partial class NavMesh
             _obstacles[id] = o;
             SetCarved(id, true);
         }
-        else if (o.Carved) SetCarved(id, false);
+        else if (o.Carved)
+        {
+            SetCarved(id, false);
+        }
     }
 
     /// <summary>

@@ -172,7 +172,10 @@ public sealed partial class NavMesh
                 cell.Parent = n;
                 int h = Heuristic(nx, ny, tx, ty);
                 var node = new HeapNode { F = ng + h, H = h, Index = m };
-                if (open) SiftUp(cell.HeapPos, node);
+                if (open)
+                {
+                    SiftUp(cell.HeapPos, node);
+                }
                 else
                 {
                     cell.Open = stamp;
@@ -305,8 +308,14 @@ public sealed partial class NavMesh
         {
             // an end on a cell border is met by one axis before the other: step only the one left
             int cmp;
-            if (cx == ex) cmp = 1;
-            else if (cy == ey) cmp = -1;
+            if (cx == ex)
+            {
+                cmp = 1;
+            }
+            else if (cy == ey)
+            {
+                cmp = -1;
+            }
             else
             {
                 Int128 tx = (Int128)distX * ady, ty = (Int128)distY * adx;

@@ -134,7 +134,10 @@ public sealed partial class NavMesh
                 {
                     if (radius >= r && d2 <= (radius - r) * (radius - r)) _static[i] = 0;
                 }
-                else if (d2 <= radius * radius || d2 < reach * reach) _static[i] = 1;
+                else if (d2 <= radius * radius || d2 < reach * reach)
+                {
+                    _static[i] = 1;
+                }
             });
             return;
         }

@@ -155,7 +155,7 @@ public readonly struct FP : IEquatable<FP>, IComparable<FP>
         bool negative = raw < 0;
         ulong magnitude = negative ? unchecked((ulong)(-raw)) : (ulong)raw;
         ulong whole = magnitude >> FractionalBits;
-        ulong frac = magnitude & (ulong)(OneRaw - 1);
+        ulong frac = magnitude & OneRaw - 1;
         string text = whole.ToString(CultureInfo.InvariantCulture);
         if (frac != 0)
         {

@@ -131,7 +131,11 @@ internal static class Narrow2D
                     face = i;
                 }
             }
-            else if (s < exit) exit = s;
+            else if (s < exit)
+            {
+                exit = s;
+            }
+
             if (enter > exit) return false;
         }
         if (face < 0) return true;

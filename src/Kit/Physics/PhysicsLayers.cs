@@ -37,8 +37,11 @@ public sealed class PhysicsLayers
         }
         Array.Fill(_masks, -1);
         foreach (string a in MapLayers)
+        {
             foreach (string b in MapLayers)
                 Exclude(a, b);
+        }
+
         foreach (var (a, b) in BulletPasses) Exclude(a, b);
     }
 

@@ -71,8 +71,10 @@ public sealed unsafe class PhysicsWorld2D
         {
             StaticCells(_statics[s].Shape.Min, _statics[s].Shape.Max, out int x0, out int y0, out int x1, out int y1);
             for (int y = y0; y <= y1; y++)
+            {
                 for (int x = x0; x <= x1; x++)
                     (cells[y * _staticCellsX + x] ??= new List<int>()).Add(s);
+            }
         }
         _staticCells = new int[cells.Length][];
         for (int c = 0; c < cells.Length; c++) _staticCells[c] = cells[c]?.ToArray() ?? Array.Empty<int>();
@@ -162,9 +164,11 @@ public sealed unsafe class PhysicsWorld2D
     public PooledBuffer<PhysicsHit> OverlapCircle(ReadOnlySpan<PhysicsBody> bodies, FPVector2 center, FP radius,
         int layerMask = -1, bool includeTriggers = true)
     {
-        var query = new Shape { Valid = true, IsCircle = true, Center = center, Radius = radius };
-        query.Min = center - new FPVector2(radius, radius);
-        query.Max = center + new FPVector2(radius, radius);
+        var query = new Shape
+        {
+            Valid = true, IsCircle = true, Center = center, Radius = radius, Min = center - new FPVector2(radius, radius),
+            Max = center + new FPVector2(radius, radius)
+        };
         return Overlap(bodies, query, Array.Empty<FPVector2>(), Array.Empty<FPVector2>(), layerMask, includeTriggers);
     }
 
@@ -387,11 +391,13 @@ public sealed unsafe class PhysicsWorld2D
             if (!s.Valid) continue;
             long x0 = Cell(s.Min.X), x1 = Cell(s.Max.X), y0 = Cell(s.Min.Y), y1 = Cell(s.Max.Y);
             for (long y = y0; y <= y1; y++)
+            {
                 for (long x = x0; x <= x1; x++)
                 {
                     cells.Add((x << 32) | (uint)y);
                     members.Add(i);
                 }
+            }
         }
         // Order within a cell is left to the sort; pairs are normalised and sorted after, so it never shows.
         Span<long> keys = cells.AsSpan();
@@ -402,12 +408,15 @@ public sealed unsafe class PhysicsWorld2D
             int end = start + 1;
             while (end < keys.Length && keys[end] == keys[start]) end++;
             for (int p = start; p < end; p++)
+            {
                 for (int q = p + 1; q < end; q++)
                 {
                     int i = bodies[p] < bodies[q] ? bodies[p] : bodies[q], j = bodies[p] < bodies[q] ? bodies[q] : bodies[p];
                     if (Overlaps(shapes.Items[i].Min, shapes.Items[i].Max, shapes.Items[j].Min, shapes.Items[j].Max))
                         pairs.Add(((long)i << 32) | (uint)j);
                 }
+            }
+
             start = end;
         }
         pairs.AsSpan().Sort();
@@ -426,8 +435,11 @@ public sealed unsafe class PhysicsWorld2D
         if (_statics.Length == 0) return;
         StaticCells(min, max, out int x0, out int y0, out int x1, out int y1);
         for (int y = y0; y <= y1; y++)
+        {
             for (int x = x0; x <= x1; x++)
                 foreach (int s in _staticCells[y * _staticCellsX + x]) found.Add(s);
+        }
+
         if (found.Count < 2) return;
         Span<int> all = found.AsSpan();
         all.Sort();

@@ -310,9 +310,12 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
             throw new ArgumentOutOfRangeException(nameof(tick), $"tick {tick} is beyond the window of {_ring} ticks after tick {VerifiedTick}");
         int i = Index(tick, player);
         if (_known[i])
+        {
             throw new InvalidOperationException(command is not null || _command[i] is not null
                 ? $"player {player} already sent input for tick {tick}; at most one command per player per tick"
                 : $"player {player} already sent input for tick {tick}");
+        }
+
         _known[i] = true;
         _input[i] = input;
         _flags[i] = flags;

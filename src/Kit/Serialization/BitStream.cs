@@ -84,8 +84,11 @@ public sealed partial class BitStream
         if (Writing) throw new InvalidOperationException("the stream is writing");
         if ((uint)bits > 64) throw new ArgumentOutOfRangeException(nameof(bits));
         if (_bitPosition + bits > _bitLength)
+        {
             throw new BitStreamException(
                 $"reading {bits} bits at bit {_bitPosition} passes the end of the stream ({_bitLength} bits)");
+        }
+
         ulong result = 0;
         int done = 0;
         while (done < bits)
@@ -247,7 +250,9 @@ public sealed partial class BitStream
     private void EnsureReadable(long bits)
     {
         if (bits > BitsRemaining)
+        {
             throw new BitStreamException(
                 $"a count of {bits} bits at bit {_bitPosition} passes the end of the stream ({_bitLength} bits)");
+        }
     }
 }

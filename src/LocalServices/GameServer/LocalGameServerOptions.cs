@@ -25,5 +25,5 @@ public sealed record LocalGameServerOptions
     public Func<GameServerConnection, ReceivedMessage, IEnumerable<msg_base>?>? Script { get; init; }
 
     /// <summary>The server clock in milliseconds, for server-time replies.</summary>
-    public Func<long> ClockMs { get; init; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    public Func<long> ClockMs { get; init; } = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds;
 }

@@ -24,7 +24,7 @@ public unsafe partial struct Entity
     public readonly bool IsLive => (_flags & LiveMask) == EntityFlags.Active;
 
     /// <summary>On the stream <c>_next</c> comes before <c>_prev</c>, unlike the declaration order.</summary>
-    public static unsafe void Serialize(void* ptr, BitStream stream)
+    public static void Serialize(void* ptr, BitStream stream)
     {
         var p = (Entity*)ptr;
         stream.SerializeEnum(ref p->_flags);

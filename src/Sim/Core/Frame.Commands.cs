@@ -1,7 +1,7 @@
 using System;
 using Kit.Frames;
-using Sim.Rules.Commands;
 using Sim.Rules;
+using Sim.Rules.Commands;
 
 namespace Sim.Core;
 

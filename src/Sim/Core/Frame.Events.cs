@@ -4,7 +4,7 @@ using Kit.Logging;
 
 namespace Sim.Core;
 
-public unsafe partial class Frame
+public partial class Frame
 {
     private EventBase? _events;
 

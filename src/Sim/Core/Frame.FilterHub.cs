@@ -1,6 +1,6 @@
 namespace Sim.Core;
 
-public unsafe partial class Frame
+public partial class Frame
 {
     private FrameFilters? _filters;
 

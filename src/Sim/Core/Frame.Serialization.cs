@@ -114,7 +114,7 @@ public unsafe partial class Frame
         List<ArraySegment<byte>> blocks = SplitBlocks(data);
         if (blocks.Count < 3) throw new FrameDataException($"a serialized frame has at least 3 blocks; this one has {blocks.Count}");
         var globals = (_globals_*)Native.Allocate((nuint)sizeof(_globals_), 64);
-        EntityBlock entities = EntityBlock.Allocate();
+        var entities = EntityBlock.Allocate();
         try
         {
             ImmutableSortedDictionary<int, RuntimePlayerData> players = ReadRuntimePlayers(blocks[0]);

@@ -118,11 +118,9 @@ public sealed unsafe partial class Frame : FrameBase
 
     private void AllocUser() => _customFrameData = default;
 
-    private void InitUser()
-    {
+    private void InitUser() =>
         // No entity type carries a blackboard, so there is nothing to size or allocate.
         _customFrameData = default;
-    }
 
     private void FreeGen()
     {
@@ -180,7 +178,7 @@ public sealed unsafe partial class Frame : FrameBase
             {
                 if (message.Length < 4) throw new ArgumentException($"player {p}'s data message holds {message.Length} bytes, too few for an actor number");
                 int actorId = BitConverter.ToInt32(message, message.Length - 4);
-                RuntimePlayer player = RuntimePlayer.FromByteArray(message);
+                var player = RuntimePlayer.FromByteArray(message);
                 _playerData = (_playerData ?? ImmutableSortedDictionary<int, RuntimePlayerData>.Empty)
                     .SetItem(p, new RuntimePlayerData(actorId, message, player));
                 mask |= 1UL << (p < 0 ? 0 : p > 63 ? 63 : p);

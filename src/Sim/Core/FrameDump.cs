@@ -15,7 +15,7 @@ namespace Sim.Core;
 internal static unsafe class FrameDump
 {
     private static readonly Dictionary<Type, FieldInfo[]> _fields = new();
-    private static readonly Dictionary<Type, int> _sizes = new();
+    private static readonly Dictionary<Type, int> Sizes = new();
 
     public static string Build(Frame frame)
     {
@@ -89,9 +89,9 @@ internal static unsafe class FrameDump
 
     private static int SizeOf(Type type)
     {
-        if (_sizes.TryGetValue(type, out int size)) return size;
+        if (Sizes.TryGetValue(type, out int size)) return size;
         size = (int)typeof(Unsafe).GetMethod(nameof(Unsafe.SizeOf))!.MakeGenericMethod(type).Invoke(null, null)!;
-        _sizes[type] = size;
+        Sizes[type] = size;
         return size;
     }
 

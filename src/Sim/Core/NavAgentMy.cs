@@ -2,7 +2,7 @@ using Kit.Numerics;
 
 namespace Sim.Core;
 
-public unsafe partial struct NavAgentMy
+public partial struct NavAgentMy
 {
     /// <summary>Walk to a point. The same point again on a running agent keeps its corners and timer.</summary>
     public void SetTarget(FPVector2 toPos, FP checkRang, FP timeSpace, bool useVelocityMove, bool force)

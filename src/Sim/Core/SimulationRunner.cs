@@ -2,8 +2,8 @@ using System;
 using Kit.Frames;
 using Kit.Runner;
 using Kit.Serialization;
-using Sim.Rules.Commands;
 using Sim.Rules;
+using Sim.Rules.Commands;
 
 namespace Sim.Core;
 

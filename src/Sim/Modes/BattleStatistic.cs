@@ -33,8 +33,8 @@ public static class BattleStatistic
     public static readonly SortedDictionary<int, SortedDictionary<int, int>> layer_Hp = new();
 
     // The result text lists statistics in the order the battle first recorded them, which sorted maps forget.
-    private static readonly SortedDictionary<int, List<BattleStatisticsKey>> keyOrder = new();
-    private static readonly SortedDictionary<int, List<(BattleStatisticsKey Key, int ItemId)>> equipOrder = new();
+    private static readonly SortedDictionary<int, List<BattleStatisticsKey>> KeyOrder = new();
+    private static readonly SortedDictionary<int, List<(BattleStatisticsKey Key, int ItemId)>> EquipOrder = new();
     public static readonly SortedDictionary<int, SortedDictionary<int, int>> buffer_lv = new();
 
     public static void Clear()
@@ -43,15 +43,15 @@ public static class BattleStatistic
         seat_EquipStatistic.Clear();
         layer_Hp.Clear();
         buffer_lv.Clear();
-        keyOrder.Clear();
-        equipOrder.Clear();
+        KeyOrder.Clear();
+        EquipOrder.Clear();
     }
 
     public static void AppendValue(Frame f, int seat, BattleStatisticsKey key, long value)
     {
         if (!f.IsVerified) return;
         SortedDictionary<BattleStatisticsKey, long> totals = Get(seat_BattleStatistic, seat);
-        if (!totals.TryGetValue(key, out long old)) Get(keyOrder, seat).Add(key);
+        if (!totals.TryGetValue(key, out long old)) Get(KeyOrder, seat).Add(key);
         totals[key] = old + value;
     }
 
@@ -59,7 +59,7 @@ public static class BattleStatistic
     {
         if (!f.IsVerified) return;
         SortedDictionary<int, long> items = Get(Get(seat_EquipStatistic, seat), key);
-        if (!items.TryGetValue(itemId, out long old)) Get(equipOrder, seat).Add((key, itemId));
+        if (!items.TryGetValue(itemId, out long old)) Get(EquipOrder, seat).Add((key, itemId));
         items[itemId] = old + value;
     }
 
@@ -79,7 +79,7 @@ public static class BattleStatistic
     public static List<(BattleStatisticsKey Key, long Value)> GetDataInOrder(int seat)
     {
         var list = new List<(BattleStatisticsKey, long)>();
-        if (!seat_BattleStatistic.TryGetValue(seat, out SortedDictionary<BattleStatisticsKey, long>? totals) || !keyOrder.TryGetValue(seat, out List<BattleStatisticsKey>? order)) return list;
+        if (!seat_BattleStatistic.TryGetValue(seat, out SortedDictionary<BattleStatisticsKey, long>? totals) || !KeyOrder.TryGetValue(seat, out List<BattleStatisticsKey>? order)) return list;
         foreach (BattleStatisticsKey key in order) list.Add((key, totals[key]));
         return list;
     }
@@ -88,7 +88,7 @@ public static class BattleStatistic
     public static List<(BattleStatisticsKey Key, List<(int ItemId, long Value)> Items)> GetEquipDataInOrder(int seat)
     {
         var list = new List<(BattleStatisticsKey, List<(int, long)>)>();
-        if (!seat_EquipStatistic.TryGetValue(seat, out var byKey) || !equipOrder.TryGetValue(seat, out var order)) return list;
+        if (!seat_EquipStatistic.TryGetValue(seat, out var byKey) || !EquipOrder.TryGetValue(seat, out var order)) return list;
         foreach ((BattleStatisticsKey key, int itemId) in order)
         {
             int at = list.FindIndex(e => e.Item1 == key);

@@ -1,11 +1,11 @@
 using System.Collections.Generic;
 using Kit.Logging;
 using Kit.Numerics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Systems;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Sim.Modes;
 
@@ -152,7 +152,7 @@ public abstract unsafe partial class MapBase
             string[] templates = DoorTemplates(door.doorPrefab);
             if (door.doorType != DoorType.Surgey) continue;
             FP w = door.width;
-            FP h = FP.FromRaw(w.RawValue / 2);
+            var h = FP.FromRaw(w.RawValue / 2);
             Collider* left = DoorPanel(f, door, templates[0], -1, w, h);
             Collider* right = DoorPanel(f, door, templates[1], 1, w, h);
             ColliderDoor* group = f.CreateColliderDoor();
@@ -266,7 +266,7 @@ public abstract unsafe partial class MapBase
 
     public void CreateMapElment(Frame f, int serial, FPVector2 position, FP rotation, string? prefabName)
     {
-        MapElmentConf? conf = MapElmentConf.Get(serial);
+        var conf = MapElmentConf.Get(serial);
         if (conf is null) return;
         MapElement* e = f.CreateMapElement();
         if (e == null) return;
@@ -287,7 +287,7 @@ public abstract unsafe partial class MapBase
         {
             MapElement* e = all.Current;
             if (!e->ElementInfo.pulleyAble) continue;
-            MapElmentConf? conf = MapElmentConf.Get(e->ElementInfo.mapElementSN);
+            var conf = MapElmentConf.Get(e->ElementInfo.mapElementSN);
             if (conf is null) continue;
             FP d2 = FPVector2.DistanceSquared(e->Transform2D.Position, e->ElementInfo.initPos);
             FP step = conf.moveSpeed * f.DeltaTime;
@@ -333,6 +333,7 @@ public abstract unsafe partial class MapBase
         int x0 = Clamp((cx - r).AsInt, 0, w - 1), x1 = Clamp(Ceil(cx + r), 0, w - 1);
         int y0 = Clamp((cy - r).AsInt, 0, h - 1), y1 = Clamp(Ceil(cy + r), 0, h - 1);
         for (int y = y0; y <= y1; y++)
+        {
             for (int x = x0; x <= x1; x++)
             {
                 int index = x + y * w;
@@ -340,6 +341,7 @@ public abstract unsafe partial class MapBase
                 FP dx = x - cx, dy = y - cy;
                 if (dx * dx + dy * dy < r * r) output.Add(index);
             }
+        }
     }
 
     private static int Clamp(int v, int min, int max) => v < min ? min : v > max ? max : v;

@@ -1,12 +1,12 @@
 using Kit.Logging;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
+using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
-using Sim.Rules;
 
 namespace Sim.Modes;
 
@@ -25,8 +25,11 @@ public abstract unsafe partial class MapBase
         if (conf is null) return;
         int known = 0;
         foreach (SoldierGenConf.SoldierGroup group in conf.soldierGroups)
+        {
             foreach (SoldierGenConf.SoldierGener entry in group.soldierGeners ?? new())
                 if (QtnSoldierConf.Get(entry.soldierId) is not null) known++;
+        }
+
         if (known > 0) GameTimer.GenTimer(f, SoldierTimer, conf.soldierGenTime, true);
     }
 
@@ -162,7 +165,7 @@ public abstract unsafe partial class MapBase
     /// <summary>One soldier at its team's spawn point, stocked from its config; null when it cannot be made.</summary>
     public Qtn_DotaSoldier* GenSoldier(Frame f, short groupID, short teamID, short pathID, int soldierID, short indexInGroup)
     {
-        QtnSoldierConf? conf = QtnSoldierConf.Get(soldierID);
+        var conf = QtnSoldierConf.Get(soldierID);
         if (conf is null)
         {
             Log.Error(" Get  soldier:" + soldierID + "  is null");

@@ -1,10 +1,10 @@
 using System.Collections.Generic;
 using Kit.Numerics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Systems;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Sim.Modes;
 
@@ -199,8 +199,10 @@ public abstract unsafe partial class MapBase
         List<MapConfAsset.Level>? levels = baseMapConf?.levels;
         if (levels is null || currlevel >= levels.Count) return;
         for (int i = 0; i < currlevel; i++)
+        {
             foreach (int buff in levels[i].awardBuffs ?? new List<int>())
                 GameBufferSystem.AddStateBuff(f, entity, buff, entity, GameStateBuffOriginType.lvUp, 1);
+        }
     }
 
     /// <summary>Owned NPC pets come back after their wait, in front of a living owner.</summary>

@@ -2,14 +2,14 @@ using System.Collections.Generic;
 using Game;
 using Kit.Numerics;
 using Kit.Physics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
+using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
-using Sim.Rules;
 
 namespace Sim.Modes;
 
@@ -20,7 +20,7 @@ public abstract unsafe partial class MapBase
     /// <summary>A battle-item pickup, or a showdown pickup when the id is only a showdown item.</summary>
     public virtual GameItem* GenGameItem(Frame f, int id, FPVector2 position, FP rotation, string? prefabName, bool? freePick = null)
     {
-        ConfGameItem? row = ConfGameItem.Get(id);
+        var row = ConfGameItem.Get(id);
         if (row is null) return ConfShowDownItem.Get(id) is null ? null : GenShowdownItem(f, id, position, rotation, prefabName);
         var item = (GameItem*)EntityPoolMgr.GetEntity(f, EntityTypes.GameItem, null);
         if (item == null) return null;
@@ -37,7 +37,7 @@ public abstract unsafe partial class MapBase
 
     public GameItem* GenShowdownItem(Frame f, int id, FPVector2 position, FP rotation, string? prefabName)
     {
-        ConfShowDownItem? row = ConfShowDownItem.Get(id);
+        var row = ConfShowDownItem.Get(id);
         if (row is null) return null;
         var item = (GameItem*)EntityPoolMgr.GetEntity(f, EntityTypes.GameItem, row.prefabName);
         if (item == null) return null;
@@ -103,13 +103,13 @@ public abstract unsafe partial class MapBase
         if (hero == null || hero->HPInfo.hp <= FP._0 || item == null || !item->Fields.canPickUp) return;
         if (!item->Fields.isShowdownItem)
         {
-            ConfGameItem? row = ConfGameItem.Get(item->Fields.itemConfID);
+            var row = ConfGameItem.Get(item->Fields.itemConfID);
             if (row is null) return;
             PickUpGameItem(f, hero, row);
             EntityPoolMgr.Recover(f, (Entity*)item, DestroyReason.Normal);
             return;
         }
-        ConfShowDownItem? showdown = ConfShowDownItem.Get(item->Fields.itemConfID);
+        var showdown = ConfShowDownItem.Get(item->Fields.itemConfID);
         if (showdown is null || !PickUpShowdownItem(f, hero, showdown, item)) return;
         int sn = item->Fields.itemConfID;
         EntityPoolMgr.Recover(f, (Entity*)item, DestroyReason.Normal);
@@ -147,7 +147,7 @@ public abstract unsafe partial class MapBase
 
     public void UseBattleItem(Frame f, EntityRef owner, int itemId)
     {
-        ConfGameItem? row = ConfGameItem.Get(itemId);
+        var row = ConfGameItem.Get(itemId);
         Entity* e = f.GetEntity(owner);
         if (row is null || e == null || row.function != 3) return;
         AddItemBuffs(f, e, row.p1, row.p2, row.p3);
@@ -157,8 +157,8 @@ public abstract unsafe partial class MapBase
     public bool PickUpShowdownItem(Frame f, Qtn_GameUnitBase* hero, ConfShowDownItem row, GameItem* pickup)
     {
         if (pickup == null || !RichAbilitySystem.Picking(f, (Entity*)hero, pickup)) return false;
-        RuntimePlayer? player = RuntimePlayer.GetRuntimePlayer(hero->SeatInfo.seat, f);
-        ConfItem? item = ConfItem.Get(row.itemSn);
+        var player = RuntimePlayer.GetRuntimePlayer(hero->SeatInfo.seat, f);
+        var item = ConfItem.Get(row.itemSn);
         switch (row.function)
         {
             case 1:
@@ -263,7 +263,7 @@ public abstract unsafe partial class MapBase
             if (box->Fields.stayTime < 0) continue;
             box->Fields.stayTime -= (f.DeltaTime * 100).AsInt;
             if (box->Fields.stayTime >= 1) continue;
-            Game.ConfShowDownBox? row = Game.ConfShowDownBox.Get(box->Fields.boxConfID);
+            var row = Game.ConfShowDownBox.Get(box->Fields.boxConfID);
             if (row is null) continue;
             box->GamePrefab.guideID = EntityPrefabMap.Search(row.prefabName);
             Bodies.KinematicBox(f, ref box->DynamicBody, new FPVector2(env.showdownBoxcollidersExent, env.showdownBoxcollidersExent), "Block", false);
@@ -275,7 +275,7 @@ public abstract unsafe partial class MapBase
     /// <summary>One pickup per drop group, several groups landing on a ring of radius 2.</summary>
     public void ShowdownBoxOnGenItem(Frame f, int crateId, FPVector2 position)
     {
-        Game.ConfShowDownBox? row = Game.ConfShowDownBox.Get(crateId);
+        var row = Game.ConfShowDownBox.Get(crateId);
         if (row is null || string.IsNullOrEmpty(row.itemSnRandom)) return;
         string[] groups = row.itemSnRandom.Split('|');
         for (int i = 0; i < groups.Length; i++)

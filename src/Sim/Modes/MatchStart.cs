@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Game;
 using Kit.Frames;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Rules;
 
 namespace Sim.Modes;
@@ -49,7 +49,7 @@ public static class MatchStart
     /// <summary>Whether a client's record is the roster's human record of its seat.</summary>
     public static bool IsRosterRecord(RuntimePlayer data)
     {
-        RuntimePlayer? roster = RuntimePlayer.GetRuntimePlayer(data.seat, null);
+        var roster = RuntimePlayer.GetRuntimePlayer(data.seat, null);
         return roster is not null && roster.isPlayer && roster.teamID == data.teamID && roster.skinID == data.skinID
             && string.Equals(roster.hName, data.hName, System.StringComparison.Ordinal);
     }

@@ -24,7 +24,7 @@ public sealed unsafe class QTNCustomEvent
         get
         {
             if (_instance is null) Interlocked.CompareExchange(ref _instance, new QTNCustomEvent(), null);
-            return _instance!;
+            return _instance;
         }
     }
 
@@ -47,7 +47,7 @@ public sealed unsafe class QTNCustomEvent
         T? seen = field;
         while (true)
         {
-            T? next = (T?)(add ? Delegate.Combine(seen, value) : Delegate.Remove(seen, value));
+            var next = (T?)(add ? Delegate.Combine(seen, value) : Delegate.Remove(seen, value));
             T? found = Interlocked.CompareExchange(ref field, next, seen);
             if (ReferenceEquals(found, seen)) return;
             seen = found;

@@ -2,9 +2,9 @@ using System.Collections.Concurrent;
 using System.Collections.Generic;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets.Buffs;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Buffs;
 using Sim.Rules.Systems;
 
 namespace Sim.Rules;

@@ -1,7 +1,7 @@
-using System.Collections.Generic;
 using System;
-using Sim.Core.Assets;
+using System.Collections.Generic;
 using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Rules.Systems;
 
 namespace Sim.Rules;

@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Kit.Logging;
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using Sim.Rules.Hooks;
 
 namespace Sim.Rules;
@@ -126,7 +126,7 @@ public sealed unsafe class FsmMoveState : FsmState
         WalkingRule(f, entity, direction, current);
 }
 
-public sealed unsafe class FsmLastingState : FsmState
+public sealed class FsmLastingState : FsmState
 {
     public FsmLastingState() : base(FsmStateID.Lasting) { }
 
@@ -246,7 +246,7 @@ public sealed unsafe class FsmReleaseSkillEndState : FsmState
     public override void MoveEnd(Frame f, Entity* entity) => Stop(f, entity);
 }
 
-public sealed unsafe class FsmForceMoveState : FsmState
+public sealed class FsmForceMoveState : FsmState
 {
     public FsmForceMoveState() : base(FsmStateID.ForceMove) { }
 
@@ -258,7 +258,7 @@ public sealed unsafe class FsmForceMoveState : FsmState
     };
 }
 
-public sealed unsafe class FsmDeadState : FsmState
+public sealed class FsmDeadState : FsmState
 {
     public FsmDeadState() : base(FsmStateID.Dead) { }
 
@@ -319,7 +319,10 @@ public static unsafe class FsmHandler
                      new FsmReleaseSkillState(), new FsmReleaseSkillEndState(), new FsmForceMoveState(),
                      new FsmLastingState(), new FsmDeadState(), new FsmDyingState(), new FsmDyingCrawlState(),
                  })
+        {
             table.Add(state.ID, state);
+        }
+
         return table;
     }
 
@@ -343,12 +346,15 @@ public static unsafe class FsmHandler
         }
         HPInfo* hp = Entity.GetHPInfo(entity);
         if (hp != null && hp->sign == LifeSigns.Dying)
+        {
             condition = condition switch
             {
                 FsmCondition.Move => FsmCondition.Crawl,
                 FsmCondition.Dead => FsmCondition.Dead,
                 _ => FsmCondition.CrawlIdle,
             };
+        }
+
         ChangeState(f, entity, current.HandleCondition(f, condition));
     }
 

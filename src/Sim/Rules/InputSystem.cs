@@ -110,7 +110,9 @@ public sealed unsafe class InputSystem : SystemBase
             BotProxy* proxy = BotSystem.FindProxy(f);
             if (proxy != null && proxy->Fields.proxySeat == hero->SeatInfo.seat
                 && (playerDis || (afk && proxy->Fields.afkTransProxy)))
+            {
                 BotSystem.ReSet(f);
+            }
         }
     }
 

@@ -133,7 +133,7 @@ public sealed unsafe class JumpMoveBuffer : MoveBuffBase
     /// <summary>The straight blend of start and end at t, raised by (4t × (1 − t)) × h: h above the chord's middle at one half.</summary>
     public static FPVector3 JumpCurve(FP t, FPVector3 start, FPVector3 end, FP h)
     {
-        FPVector3 l = FPVector3.Lerp(start, end, t);
+        var l = FPVector3.Lerp(start, end, t);
         return new FPVector3(l.X, l.Y + t * 4 * (FP._1 - t) * h, l.Z);
     }
 

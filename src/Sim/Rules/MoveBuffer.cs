@@ -1,9 +1,9 @@
 using Kit.Collections;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 
 namespace Sim.Rules;
 

@@ -81,7 +81,7 @@ public sealed unsafe class PhysicsSystemPre : SystemBase
 }
 
 /// <summary>Physics queries over the frame's live bodies and the map's static colliders; dispose each result.</summary>
-public static unsafe class FramePhysics
+public static class FramePhysics
 {
     public static PooledBuffer<PhysicsHit> Raycast(this Frame f, FPVector2 origin, FPVector2 direction, FP length, int layerMask = -1, bool includeTriggers = true)
     {

@@ -1,8 +1,8 @@
 using System.Text;
 using Kit.Serialization;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 
 namespace Sim.Rules;
 
@@ -84,10 +84,10 @@ public sealed class RuntimeConfig
             Seed = matchSeed,
             isDev = false,
             gameNature = (int)nature,
+            // After the nature: the map's environment is looked up in the nature's table.
+            mapID = mapID,
+            isOffline = isOffline
         };
-        // After the nature: the map's environment is looked up in the nature's table.
-        config.mapID = mapID;
-        config.isOffline = isOffline;
         return config;
     }
 

@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using Kit.Frames;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Rules.Systems;
 
 namespace Sim.Rules;

@@ -2,9 +2,9 @@ using System.Linq;
 using System.Numerics;
 using Client.Battle.Controls;
 using Dunmere;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using VLAbility = Dunmere.VLAbility;
 
 namespace Client.Tests.Battle;
@@ -18,7 +18,7 @@ public class AbilityStickTests
     }
 
     [Fact]
-    public void A_press_and_release_without_moving_is_one_tap_release()
+    public void APressAndReleaseWithoutMovingIsOneTapRelease()
     {
         using var w = new ControlsWorld();
         w.Bind(2, ControlsWorld.Ability(13));
@@ -32,7 +32,7 @@ public class AbilityStickTests
     [Theory]
     [InlineData(10f, true)]
     [InlineData(30f, false)]
-    public void A_drag_short_of_the_threshold_is_a_tap_and_past_it_an_aimed_shot(float distance, bool tap)
+    public void ADragShortOfTheThresholdIsATapAndPastItAnAimedShot(float distance, bool tap)
     {
         using var w = new ControlsWorld();
         JoystickSense.joystickSenseLength = 20;
@@ -49,7 +49,7 @@ public class AbilityStickTests
     }
 
     [Fact]
-    public void Releasing_over_the_cancel_zone_fires_nothing_and_hides_the_indicator()
+    public void ReleasingOverTheCancelZoneFiresNothingAndHidesTheIndicator()
     {
         using var w = new ControlsWorld();
         w.Bind(0, ControlsWorld.Ability(11));
@@ -66,7 +66,7 @@ public class AbilityStickTests
     }
 
     [Fact]
-    public void A_circle_ability_shows_its_indicator_on_the_first_drag_event()
+    public void ACircleAbilityShowsItsIndicatorOnTheFirstDragEvent()
     {
         using var w = new ControlsWorld();
         JoystickSense.joystickSenseLength = 20;
@@ -77,7 +77,7 @@ public class AbilityStickTests
     }
 
     [Fact]
-    public void The_rage_stick_refuses_presses_while_its_combo_cools_down()
+    public void TheRageStickRefusesPressesWhileItsComboCoolsDown()
     {
         using var w = new ControlsWorld();
         VLAbilityCombo combo = w.Bind(1, ControlsWorld.Ability(12, cost: VLAbilityCostType.Rage));
@@ -92,7 +92,7 @@ public class AbilityStickTests
     }
 
     [Fact]
-    public void Queued_tap_releases_are_copies_a_later_tap_cannot_change()
+    public void QueuedTapReleasesAreCopiesALaterTapCannotChange()
     {
         using var w = new ControlsWorld();
         w.Bind(0, ControlsWorld.Ability(11));
@@ -109,7 +109,7 @@ public class AbilityStickTests
     [InlineData(0.5f, "1")]
     [InlineData(0f, "")]
     [InlineData(-0.1f, "")]
-    public void The_cooldown_text_counts_whole_seconds_up_and_empties_at_zero(float cd, string text)
+    public void TheCooldownTextCountsWholeSecondsUpAndEmptiesAtZero(float cd, string text)
     {
         using var w = new ControlsWorld();
         VLAbilityCombo combo = w.Bind(0, ControlsWorld.Ability(11));
@@ -125,7 +125,7 @@ public class AbilityStickTests
     [InlineData(SlotType.MainWeaponAbility, 0, 10, false, 0f)]
     [InlineData(SlotType.MainWeaponAbility, 5, 0, false, -1f)]
     [InlineData(SlotType.Rich, 30, 10, false, -1f)]
-    public void The_cooldown_mask_fills_by_the_share_of_cooldown_left(SlotType type, int tenthsLeft, int fullTenths, bool shown, float fill)
+    public void TheCooldownMaskFillsByTheShareOfCooldownLeft(SlotType type, int tenthsLeft, int fullTenths, bool shown, float fill)
     {
         var mask = new VLAbilityCoolDown { progress = -1 };
         var slot = new SlotInfo { sType = type, durability = 0, currCd = Kit.Numerics.FP.FromRaw(tenthsLeft * 6553), cd = Kit.Numerics.FP.FromRaw(fullTenths * 6553 * 9) };
@@ -138,7 +138,7 @@ public class AbilityStickTests
     }
 
     [Fact]
-    public void A_new_ability_id_in_a_slot_asks_the_battle_for_a_binding()
+    public void ANewAbilityIdInASlotAsksTheBattleForABinding()
     {
         using var w = new ControlsWorld();
         w.Stick(0).SetSlotInfo(new SlotInfo { sType = SlotType.MainWeaponAbility, id = 1011 });

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Client.Battle.Controls;
 using Dunmere;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 
 namespace Client.Tests.Battle;
 
@@ -22,7 +22,7 @@ public class AimIndicatorTests
     [Theory]
     [InlineData(false, 1.5f, 1 - 2 / 3f)]
     [InlineData(true, 6.5f, 0.75f)]
-    public void An_arrow_stops_at_the_first_wall_it_cannot_pass(bool throughStone, float body, float seg)
+    public void AnArrowStopsAtTheFirstWallItCannotPass(bool throughStone, float body, float seg)
     {
         using var w = new ControlsWorld();
         w.Battle.Walls.Add((new Vector2(0, 3), new Vector2(0, -1)));
@@ -36,7 +36,7 @@ public class AimIndicatorTests
     }
 
     [Fact]
-    public void A_bounce_path_reflects_at_a_wall_and_spends_the_rest_of_its_range()
+    public void ABouncePathReflectsAtAWallAndSpendsTheRestOfItsRange()
     {
         using var w = new ControlsWorld();
         w.Battle.Walls.Add((new Vector2(0, 4), new Vector2(0, -1)));
@@ -53,7 +53,7 @@ public class AimIndicatorTests
     }
 
     [Fact]
-    public void A_bounce_path_between_close_walls_ends_after_its_reflection_cap()
+    public void ABouncePathBetweenCloseWallsEndsAfterItsReflectionCap()
     {
         using var w = new ControlsWorld();
         // A corridor 0.5 wide: every cast hits after a short way, forever if nothing bounds it.
@@ -66,7 +66,7 @@ public class AimIndicatorTests
     }
 
     [Fact]
-    public void A_hit_at_the_start_of_a_cast_ends_the_bounce_path()
+    public void AHitAtTheStartOfACastEndsTheBouncePath()
     {
         using var w = new ControlsWorld();
         w.Battle.Walls.Add((new Vector2(0, 0), new Vector2(0, -1)));
@@ -85,7 +85,7 @@ public class AimIndicatorTests
     [InlineData(VLAbilityRangeType.Sector, false, true)]
     [InlineData(VLAbilityRangeType.Bounce, false, true)]
     [InlineData(VLAbilityRangeType.None, false, false)]
-    public void Release_values_follow_the_range_type(VLAbilityRangeType type, bool hasLength, bool hasDirection)
+    public void ReleaseValuesFollowTheRangeType(VLAbilityRangeType type, bool hasLength, bool hasDirection)
     {
         using var w = new ControlsWorld();
         w.Battle.LocalHeroPosition = new Vector3(2, 0, 3);
@@ -112,7 +112,7 @@ public class AimIndicatorTests
     }
 
     [Fact]
-    public void A_sector_measures_each_edge_to_its_own_wall()
+    public void ASectorMeasuresEachEdgeToItsOwnWall()
     {
         using var w = new ControlsWorld();
         w.Battle.Walls.Add((new Vector2(2, 0), new Vector2(-1, 0)));
@@ -125,7 +125,7 @@ public class AimIndicatorTests
     }
 
     [Fact]
-    public void The_colour_follows_the_heros_rage_for_a_rage_button()
+    public void TheColourFollowsTheHerosRageForARageButton()
     {
         using var w = new ControlsWorld();
         var indicator = new VLAbilityIndicator();

@@ -40,7 +40,7 @@ public sealed class AnimatorChangeTests
     [Theory]
     [InlineData(0.4f, 2f)]
     [InlineData(0.1f, 1f)]
-    public void The_clips_are_sped_up_to_last_as_long_as_the_attack_and_the_skill(float skillLength, float skillSpeed)
+    public void TheClipsAreSpedUpToLastAsLongAsTheAttackAndTheSkill(float skillLength, float skillSpeed)
     {
         using var world = new ClientWorld();
         UAnimatorChange change = Model(skillLength, Row(7001, "attack", FP._0_50));
@@ -56,7 +56,7 @@ public sealed class AnimatorChangeTests
     }
 
     [Fact]
-    public void A_missing_attack_clip_does_not_fall_back_and_clears_the_slot()
+    public void AMissingAttackClipDoesNotFallBackAndClearsTheSlot()
     {
         using var world = new ClientWorld();
         UAnimatorChange change = Model(0, Row(7002, "slash", FP._0_50));
@@ -67,7 +67,7 @@ public sealed class AnimatorChangeTests
     }
 
     [Fact]
-    public void A_weapon_without_a_row_falls_back_to_the_default_weapon_and_the_same_id_again_changes_nothing()
+    public void AWeaponWithoutARowFallsBackToTheDefaultWeaponAndTheSameIdAgainChangesNothing()
     {
         using var world = new ClientWorld();
         UAnimatorChange change = Model(0, Row(UAnimatorChange.DefaultMainWeapon, "attack", FP._0_50));
@@ -81,7 +81,7 @@ public sealed class AnimatorChangeTests
     }
 
     [Fact]
-    public void The_default_weapon_without_a_row_is_an_error_not_a_loop()
+    public void TheDefaultWeaponWithoutARowIsAnErrorNotALoop()
     {
         using var world = new ClientWorld();
         UAnimatorChange change = Model(0);
@@ -91,7 +91,7 @@ public sealed class AnimatorChangeTests
     }
 
     [Fact]
-    public void A_replacement_set_by_name_changes_only_the_first_matching_pair()
+    public void AReplacementSetByNameChangesOnlyTheFirstMatchingPair()
     {
         var a = new Engine.Animation.AnimationClip("A", 1);
         var b = new Engine.Animation.AnimationClip("B", 1);

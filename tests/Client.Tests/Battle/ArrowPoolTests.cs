@@ -1,15 +1,15 @@
 using System.Numerics;
 using Client.Battle.Controls;
 using Dunmere;
-using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 
 namespace Client.Tests.Battle;
 
 public class ArrowPoolTests
 {
     [Fact]
-    public void Copies_are_reused_once_returned_and_cloned_while_all_are_in_use()
+    public void CopiesAreReusedOnceReturnedAndClonedWhileAllAreInUse()
     {
         var pool = new DrawIndicatorAssitant();
         DrawIndicatorAssitant.DrawIndicator first = pool.GetDrawIndicator(VLAbilityRangeType.Arrow)!;
@@ -26,7 +26,7 @@ public class ArrowPoolTests
     [InlineData(0f, 1f, 90f)]
     [InlineData(-1f, 0f, 0f)]
     [InlineData(0f, -1f, 270f)]
-    public void An_arrow_lies_flat_and_turns_to_its_direction(float x, float z, float yaw)
+    public void AnArrowLiesFlatAndTurnsToItsDirection(float x, float z, float yaw)
     {
         Vector3 angles = DrawIndicatorAssitant.DrawIndicator.CaculateAngle(new Vector3(x, 0, z));
         Assert.Equal(90f, angles.X);
@@ -34,7 +34,7 @@ public class ArrowPoolTests
     }
 
     [Fact]
-    public void The_key_bindings_show_for_a_few_seconds_once()
+    public void TheKeyBindingsShowForAFewSecondsOnce()
     {
         var notice = new KeyBindingsNotice();
         Assert.True(notice.Visible(0.016f));

@@ -24,7 +24,7 @@ public sealed class CameraTests
     [InlineData(4f / 3f, 4.1667f, 4f)]
     [InlineData(2f, 0f, 4f)]
     [InlineData(16f / 9f, 0f, 4f)]
-    public void The_look_point_is_held_inside_the_arena_and_a_wide_screen_centres_instead_of_pinning(float aspect, float hx, float hz)
+    public void TheLookPointIsHeldInsideTheArenaAndAWideScreenCentresInsteadOfPinning(float aspect, float hx, float hz)
     {
         using var world = new ClientWorld();
         var (_, f) = Rig(aspect);
@@ -37,7 +37,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void The_camera_stands_behind_and_above_the_look_point_and_a_turned_rig_is_reversed()
+    public void TheCameraStandsBehindAndAboveTheLookPointAndATurnedRigIsReversed()
     {
         using var world = new ClientWorld();
         var (c, f) = Rig(1f);
@@ -55,7 +55,7 @@ public sealed class CameraTests
     [InlineData(30f, null, 2f)]
     [InlineData(90f, null, 4f)]
     [InlineData(90f, 1.5f, 1.5f)]
-    public void An_opening_move_takes_fifteen_units_a_second_at_most_four_seconds(float apart, float? fixedTime, float seconds)
+    public void AnOpeningMoveTakesFifteenUnitsASecondAtMostFourSeconds(float apart, float? fixedTime, float seconds)
     {
         using var world = new ClientWorld();
         var (c, f) = Rig(1f);
@@ -71,7 +71,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void A_shake_decays_each_frame_and_a_zero_shake_is_ignored()
+    public void AShakeDecaysEachFrameAndAZeroShakeIsIgnored()
     {
         using var world = new ClientWorld();
         var go = new GameObject("cam");

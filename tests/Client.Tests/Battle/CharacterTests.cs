@@ -33,7 +33,7 @@ public sealed class CharacterTests
     static Vector4 Drawn(Renderer3D r) => r.Materials[0].DrawnColor(null);
 
     [Fact]
-    public void The_model_tints_its_own_copies_and_a_passing_tint_multiplies_the_defaults()
+    public void TheModelTintsItsOwnCopiesAndAPassingTintMultipliesTheDefaults()
     {
         using var world = new ClientWorld();
         var (c, r, shared) = Model();
@@ -56,7 +56,7 @@ public sealed class CharacterTests
     }
 
     [Fact]
-    public void A_hit_flash_holds_for_half_its_time_fades_out_and_restores_the_stored_tint()
+    public void AHitFlashHoldsForHalfItsTimeFadesOutAndRestoresTheStoredTint()
     {
         using var world = new ClientWorld();
         var (c, r, _) = Model();
@@ -73,7 +73,7 @@ public sealed class CharacterTests
     }
 
     [Fact]
-    public void The_appearance_starts_white_and_clear_turns_opaque_then_loses_the_white()
+    public void TheAppearanceStartsWhiteAndClearTurnsOpaqueThenLosesTheWhite()
     {
         using var world = new ClientWorld();
         var (c, r, _) = Model();
@@ -97,7 +97,7 @@ public sealed class CharacterTests
     [Theory]
     [InlineData(true, 0.7f, 0f, 0.14f)]
     [InlineData(false, 0.2f, 1f, 0.16f)]
-    public void Speed_blends_between_idle_and_walk_at_five_per_second(bool idleAfterWalk, float start, float target, float seconds)
+    public void SpeedBlendsBetweenIdleAndWalkAtFivePerSecond(bool idleAfterWalk, float start, float target, float seconds)
     {
         using var world = new ClientWorld();
         var (c, _, _) = Model();
@@ -126,7 +126,7 @@ public sealed class CharacterTests
     }
 
     [Fact]
-    public void Without_a_crawl_state_the_dying_crawl_does_nothing_and_freezing_answers_only_the_frozen_state()
+    public void WithoutACrawlStateTheDyingCrawlDoesNothingAndFreezingAnswersOnlyTheFrozenState()
     {
         using var world = new ClientWorld();
         var (c, _, _) = Model();
@@ -143,7 +143,7 @@ public sealed class CharacterTests
     }
 
     [Fact]
-    public void A_fade_falls_in_fifty_one_steps_then_jumps_to_the_asked_alpha()
+    public void AFadeFallsInFiftyOneStepsThenJumpsToTheAskedAlpha()
     {
         using var world = new ClientWorld();
         var go = new GameObject("element");
@@ -167,6 +167,6 @@ public sealed class CharacterTests
     [InlineData("HeroCat01_base", "cat01_base_")]
     [InlineData("mycat07", "cat07_base_")]
     [InlineData("Hero_tank", "catro_base_")]
-    public void The_clip_prefix_takes_the_two_characters_after_cat(string model, string prefix) =>
+    public void TheClipPrefixTakesTheTwoCharactersAfterCat(string model, string prefix) =>
         Assert.Equal(prefix, "cat" + UAnimatorChange.PrefixOf(model) + "_base_");
 }

@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using Dunmere;
 using Kit.Logging;
-using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using VLAbility = Dunmere.VLAbility;
 
 namespace Client.Tests.Battle;
@@ -13,7 +13,7 @@ public class ComboAndRecordTests
         new(ids, 101, id => id > 0 ? ControlsWorld.Ability(id) : null);
 
     [Fact]
-    public void A_chain_releases_its_steps_in_turn_and_starts_over()
+    public void AChainReleasesItsStepsInTurnAndStartsOver()
     {
         VLAbilityCombo combo = Chain(1, 2, 3);
         var released = new List<int>();
@@ -26,7 +26,7 @@ public class ComboAndRecordTests
     }
 
     [Fact]
-    public void A_release_while_the_last_one_still_releases_is_refused_unless_additional()
+    public void AReleaseWhileTheLastOneStillReleasesIsRefusedUnlessAdditional()
     {
         VLAbilityCombo combo = Chain(1, 2);
         combo.ReleaseSkill(new VLAbilityReleaseInfo());
@@ -38,7 +38,7 @@ public class ComboAndRecordTests
     }
 
     [Fact]
-    public void The_end_of_the_combo_window_restarts_the_chain_and_the_cooldown_runs_down()
+    public void TheEndOfTheComboWindowRestartsTheChainAndTheCooldownRunsDown()
     {
         VLAbilityCombo combo = Chain(1, 2);
         combo.ReleaseSkill(new VLAbilityReleaseInfo());
@@ -60,7 +60,7 @@ public class ComboAndRecordTests
     }
 
     [Fact]
-    public void Ids_without_a_record_are_skipped_and_unbound_slots_answer_minus_one()
+    public void IdsWithoutARecordAreSkippedAndUnboundSlotsAnswerMinusOne()
     {
         using var world = new ClientWorld();
         VLAbilityCombo combo = Chain(1, -5, 3);
@@ -78,7 +78,7 @@ public class ComboAndRecordTests
     }
 
     [Fact]
-    public void A_record_counts_its_combo_window_down_once_and_times_its_sub_abilities()
+    public void ARecordCountsItsComboWindowDownOnceAndTimesItsSubAbilities()
     {
         VLAbility a = ControlsWorld.Ability(1, subs: 2);
         a.abilitySubs[0].occurTime = 0.5f;
@@ -96,7 +96,7 @@ public class ComboAndRecordTests
     }
 
     [Fact]
-    public void A_copy_starts_without_callbacks_or_a_running_cast()
+    public void ACopyStartsWithoutCallbacksOrARunningCast()
     {
         VLAbility a = ControlsWorld.Ability(1);
         a.releasing = true;
@@ -111,7 +111,7 @@ public class ComboAndRecordTests
     }
 
     [Fact]
-    public void Necessary_animation_steps_shrink_to_nothing_and_the_others_keep_their_length()
+    public void NecessaryAnimationStepsShrinkToNothingAndTheOthersKeepTheirLength()
     {
         var sub = new VLAbilitySub();
         sub.animations.Add(new VLAbilityAnimationInfo { isNecessary = true, animationTime = 0.5f });

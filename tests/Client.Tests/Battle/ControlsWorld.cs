@@ -1,13 +1,13 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
+using Client.Battle;
 using Client.Battle.Controls;
 using Client.Battle.Session;
-using Client.Battle;
 using Dunmere;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using VLAbility = Dunmere.VLAbility;
 
 namespace Client.Tests.Battle;
@@ -18,7 +18,7 @@ namespace Client.Tests.Battle;
 /// </summary>
 public sealed class ControlsWorld : IDisposable
 {
-    readonly ClientWorld world = new();
+    readonly ClientWorld _world = new();
 
     public ControlsWorld(int sticks = 3)
     {
@@ -34,7 +34,7 @@ public sealed class ControlsWorld : IDisposable
         Controller.OnEnable();
     }
 
-    public ClientWorld Client => world;
+    public ClientWorld Client => _world;
     public FakeBattle Battle { get; }
     public VLInputController Controller { get; }
 
@@ -83,7 +83,7 @@ public sealed class ControlsWorld : IDisposable
         }
         Controller.OnDestroy();
         ResetStatics();
-        world.Dispose();
+        _world.Dispose();
     }
 }
 

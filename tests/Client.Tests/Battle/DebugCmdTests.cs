@@ -1,14 +1,14 @@
 using System.Collections.Generic;
 using Client.Battle.View;
-using Sim.Rules.Commands;
 using Sim.Rules;
+using Sim.Rules.Commands;
 
 namespace Client.Tests.Battle;
 
 public sealed class DebugCmdTests
 {
     [Fact]
-    public void Debug_commands_carry_their_kind_seat_and_value_and_local_ones_wait_for_the_local_hero()
+    public void DebugCommandsCarryTheirKindSeatAndValueAndLocalOnesWaitForTheLocalHero()
     {
         var sent = new List<DebugCmd>();
         QTNDebugCmd.Send = c => sent.Add((DebugCmd)c);

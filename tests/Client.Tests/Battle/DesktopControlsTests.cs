@@ -2,10 +2,10 @@ using System.Linq;
 using System.Numerics;
 using Client.Battle.Controls;
 using Dunmere;
-using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
-using Sim.Rules.Commands;
+using Sim.Core.Assets.Abilities;
 using Sim.Rules;
+using Sim.Rules.Commands;
 
 namespace Client.Tests.Battle;
 
@@ -14,15 +14,15 @@ public class DesktopControlsTests
     sealed class Desk
     {
         public readonly DesktopControls Controls;
-        DesktopInputFrame frame;
+        DesktopInputFrame _frame;
 
         public Desk(ControlsWorld w) => Controls = new DesktopControls(w.Controller);
 
         public Desk Step(System.Func<DesktopInputFrame, DesktopInputFrame> change)
         {
-            DesktopInputFrame next = change(frame);
-            frame = next with { Now = next.Now + 0.016f, DeltaTime = 0.016f };
-            Controls.Update(frame);
+            DesktopInputFrame next = change(_frame);
+            _frame = next with { Now = next.Now + 0.016f, DeltaTime = 0.016f };
+            Controls.Update(_frame);
             return this;
         }
     }
@@ -39,7 +39,7 @@ public class DesktopControlsTests
     [InlineData(0f, 5f)]
     [InlineData(0.05f, 0.05f)]
     [InlineData(-3f, -30f)]
-    public void A_click_fires_the_common_skill_at_the_cursor_wherever_it_is(float x, float z)
+    public void AClickFiresTheCommonSkillAtTheCursorWhereverItIs(float x, float z)
     {
         using ControlsWorld w = World();
         new Desk(w)
@@ -47,7 +47,7 @@ public class DesktopControlsTests
             .Step(f => f with { LeftButton = false });
         VLAbilityReleaseInfo shot = w.Controller.GetInputReleaseSkill()!.Value;
         Assert.Equal((101, false), (shot.slotId, shot.autoAbility));
-        Vector3 toCursor = Vector3.Normalize(new Vector3(x, 0, z));
+        var toCursor = Vector3.Normalize(new Vector3(x, 0, z));
         Assert.True(Vector3.Dot(shot.worldDir, toCursor) > 0.999f, $"{shot.worldDir} vs {toCursor}");
     }
 
@@ -56,7 +56,7 @@ public class DesktopControlsTests
     [InlineData(VLAbilityRangeType.Arrow, 0.4f, 15.5f)]
     [InlineData(VLAbilityRangeType.Arrow, 20f, 50f)]
     [InlineData(VLAbilityRangeType.Circle, 0.4f, 2.5f)]
-    public void The_cursor_becomes_a_knob_by_its_share_of_the_range_never_short_of_the_threshold(VLAbilityRangeType type, float distance, float knob)
+    public void TheCursorBecomesAKnobByItsShareOfTheRangeNeverShortOfTheThreshold(VLAbilityRangeType type, float distance, float knob)
     {
         using ControlsWorld w = World(type);
         var desk = new DesktopControls(w.Controller);
@@ -66,7 +66,7 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void F_is_a_true_tap_and_the_right_button_fires_the_rage_stick_only_when_ready()
+    public void FIsATrueTapAndTheRightButtonFiresTheRageStickOnlyWhenReady()
     {
         using ControlsWorld w = World();
         var desk = new Desk(w);
@@ -86,7 +86,7 @@ public class DesktopControlsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Escape_or_a_right_click_while_aiming_cancels(bool escape)
+    public void EscapeOrARightClickWhileAimingCancels(bool escape)
     {
         using ControlsWorld w = World();
         var desk = new Desk(w);
@@ -100,7 +100,7 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void Reload_and_team_signals_go_in_as_commands_of_the_local_seat()
+    public void ReloadAndTeamSignalsGoInAsCommandsOfTheLocalSeat()
     {
         using ControlsWorld w = World();
         new Desk(w).Step(f => f with { KeyR = true, Key2 = true }).Step(f => f with { KeyR = false, Key2 = false, Key3 = true });
@@ -110,7 +110,7 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void Holding_the_item_key_a_second_drops_instead_of_using()
+    public void HoldingTheItemKeyASecondDropsInsteadOfUsing()
     {
         using var w = new ControlsWorld(sticks: 6);
         w.Bind(5, ControlsWorld.Ability(15));

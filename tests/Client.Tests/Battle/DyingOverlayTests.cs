@@ -6,7 +6,7 @@ namespace Client.Tests.Battle;
 public class DyingOverlayTests
 {
     [Fact]
-    public void The_controls_dim_once_while_dying_and_come_back_on_recovery()
+    public void TheControlsDimOnceWhileDyingAndComeBackOnRecovery()
     {
         var stick = new VLAbilityJoyStick();
         var shown = new VLHideJoyStick.Graphic { color = new Color(1, 0.5f, 0.2f, 1) };
@@ -24,7 +24,7 @@ public class DyingOverlayTests
     }
 
     [Fact]
-    public void Maps_without_revival_never_dim()
+    public void MapsWithoutRevivalNeverDim()
     {
         var stick = new VLAbilityJoyStick();
         var overlay = new VLHideJoyStick { sticks = { stick } };

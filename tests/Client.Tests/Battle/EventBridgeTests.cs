@@ -45,7 +45,7 @@ public class EventBridgeTests
     }
 
     [Fact]
-    public void A_second_bridge_removes_itself_and_every_event_reaches_its_one_target_once()
+    public void ASecondBridgeRemovesItselfAndEveryEventReachesItsOneTargetOnce()
     {
         using var w = new ControlsWorld();
         var targets = new Targets();
@@ -80,7 +80,7 @@ public class EventBridgeTests
     }
 
     [Fact]
-    public void Seat_filtered_and_late_events_are_dropped()
+    public void SeatFilteredAndLateEventsAreDropped()
     {
         using var w = new ControlsWorld();
         var targets = new Targets { Seat = 3 };

@@ -23,7 +23,7 @@ public class LayoutEditorTests
     }
 
     [Fact]
-    public void A_first_run_stores_the_scenes_layout_and_later_runs_apply_the_stored_one()
+    public void AFirstRunStoresTheScenesLayoutAndLaterRunsApplyTheStoredOne()
     {
         (ControlsWorld w, VLSetJoyStickPos sticks, _) = Scene();
         using (w)
@@ -49,7 +49,7 @@ public class LayoutEditorTests
     }
 
     [Fact]
-    public void Scaling_is_relative_to_the_size_at_selection()
+    public void ScalingIsRelativeToTheSizeAtSelection()
     {
         (ControlsWorld w, VLSetJoyStickPos sticks, _) = Scene();
         using (w)
@@ -69,7 +69,7 @@ public class LayoutEditorTests
     }
 
     [Fact]
-    public void Mirroring_twice_restores_the_layout_and_never_moves_the_signals()
+    public void MirroringTwiceRestoresTheLayoutAndNeverMovesTheSignals()
     {
         (ControlsWorld w, VLSetJoyStickPos sticks, VLSetJoyStickPos signals) = Scene();
         using (w)
@@ -86,7 +86,7 @@ public class LayoutEditorTests
     }
 
     [Fact]
-    public void An_unreadable_stored_switch_frees_the_stick_and_leaves_the_toggle()
+    public void AnUnreadableStoredSwitchFreesTheStickAndLeavesTheToggle()
     {
         (ControlsWorld w, _, _) = Scene();
         using (w)

@@ -3,9 +3,9 @@ using Client.Battle;
 using Dunmere;
 using Sim.Core;
 using Sim.Core.Assets;
-using VLAbility = Dunmere.VLAbility;
 using Sim.Core.Assets.Abilities;
 using static Client.Battle.QuantumLocalInput;
+using VLAbility = Dunmere.VLAbility;
 
 namespace Client.Tests.Battle;
 
@@ -15,7 +15,7 @@ public unsafe class LocalInputPollTests
         new() { seat = (byte)seat, encodeMoveDir = move, encodeSlotID = slot, encodeAbilityWorldDir = dir, autoAbility = auto };
 
     [Fact]
-    public void An_idle_poll_is_all_zero_but_the_two_no_ability_marks()
+    public void AnIdlePollIsAllZeroButTheTwoNoAbilityMarks()
     {
         using var w = new ControlsWorld();
         Input input = BuildInput(w.Controller);
@@ -28,7 +28,7 @@ public unsafe class LocalInputPollTests
     }
 
     [Fact]
-    public void Two_releases_in_one_frame_leave_in_consecutive_polls_in_release_order()
+    public void TwoReleasesInOneFrameLeaveInConsecutivePollsInReleaseOrder()
     {
         using var w = new ControlsWorld();
         w.Bind(0, ControlsWorld.Ability(11));
@@ -44,7 +44,7 @@ public unsafe class LocalInputPollTests
     }
 
     [Fact]
-    public void Entries_of_one_seat_merge_in_one_poll_and_other_seats_wait_their_turn()
+    public void EntriesOfOneSeatMergeInOnePollAndOtherSeatsWaitTheirTurn()
     {
         using var w = new ControlsWorld();
         PushAIInput(Bot(2, slot: 101, dir: 10), BotInpuType.Ability);
@@ -59,7 +59,7 @@ public unsafe class LocalInputPollTests
     }
 
     [Fact]
-    public void A_newer_push_of_the_same_seat_and_kind_replaces_the_older_in_place()
+    public void ANewerPushOfTheSameSeatAndKindReplacesTheOlderInPlace()
     {
         using var w = new ControlsWorld();
         PushAIInput(Bot(5, slot: 101), BotInpuType.Ability);
@@ -77,7 +77,7 @@ public unsafe class LocalInputPollTests
     [InlineData(18, 32, false)]
     [InlineData(19, 33, false)]
     [InlineData(25, 34, false)]
-    public void Moves_of_seats_in_the_move_list_go_out_every_tick_and_the_others_once_through_the_queue(int seat, byte code, bool inList)
+    public void MovesOfSeatsInTheMoveListGoOutEveryTickAndTheOthersOnceThroughTheQueue(int seat, byte code, bool inList)
     {
         using var w = new ControlsWorld();
         PushAIInput(Bot(seat, move: code), BotInpuType.Move);
@@ -102,7 +102,7 @@ public unsafe class LocalInputPollTests
     [InlineData(300f, 44, 0)]
     [InlineData(0f, 0, 0)]
     [InlineData(0.999f, 0, 99)]
-    public void Aim_lengths_split_into_a_whole_byte_and_hundredths(float length, byte integer, byte hundredths)
+    public void AimLengthsSplitIntoAWholeByteAndHundredths(float length, byte integer, byte hundredths)
     {
         var release = new VLAbilityReleaseInfo { slotId = 101, worldPos = new Vector3(1, 5, 2), worldDesPos = new Vector3(1 + length, -3, 2), worldDir = Vector3.UnitX };
         EncodeLength(release.AbilityLenghtRaw, out byte i, out byte d);
@@ -110,7 +110,7 @@ public unsafe class LocalInputPollTests
     }
 
     [Fact]
-    public void With_input_disabled_only_the_bot_move_list_is_sent()
+    public void WithInputDisabledOnlyTheBotMoveListIsSent()
     {
         using var w = new ControlsWorld();
         w.Bind(0, ControlsWorld.Ability(11));
@@ -130,7 +130,7 @@ public unsafe class LocalInputPollTests
     }
 
     [Fact]
-    public void Joining_a_room_forgets_the_last_battles_bot_orders_and_input_switch()
+    public void JoiningARoomForgetsTheLastBattlesBotOrdersAndInputSwitch()
     {
         using var w = new ControlsWorld();
         PushAIInput(Bot(4, move: 12), BotInpuType.Move);
@@ -150,7 +150,7 @@ public unsafe class LocalInputPollTests
     [InlineData(BotInpuType.Ability, false, true)]
     [InlineData(BotInpuType.All, false, false)]
     [InlineData(BotInpuType.None, true, true)]
-    public void Compare_looks_only_at_the_fields_of_its_kind(BotInpuType kind, bool sameWhenSlotDiffers, bool sameWhenMoveDiffers)
+    public void CompareLooksOnlyAtTheFieldsOfItsKind(BotInpuType kind, bool sameWhenSlotDiffers, bool sameWhenMoveDiffers)
     {
         BotInput a = Bot(1, move: 5, slot: 101);
         Assert.Equal(sameWhenSlotDiffers, CompareInput(a, Bot(2, move: 5, slot: 102), kind));
@@ -158,7 +158,7 @@ public unsafe class LocalInputPollTests
     }
 
     [Fact]
-    public void An_aimed_release_carries_its_slot_direction_and_length()
+    public void AnAimedReleaseCarriesItsSlotDirectionAndLength()
     {
         using var w = new ControlsWorld();
         w.Controller.ReleaseSkill(new VLAbilityReleaseInfo { slotId = 103, worldPos = Vector3.Zero, worldDesPos = new Vector3(0, 0, 2.5f), worldDir = Vector3.UnitZ });

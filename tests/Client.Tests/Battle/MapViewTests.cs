@@ -12,7 +12,7 @@ public sealed class MapViewTests
     [InlineData(0, 0, -3.75f, -2.5f)]
     [InlineData(3, 2, 3.75f, 2.5f)]
     [InlineData(1, 1, -1.25f, 0f)]
-    public void Cells_are_centred_on_the_origin(int x, int y, float wx, float wz) =>
+    public void CellsAreCentredOnTheOrigin(int x, int y, float wx, float wz) =>
         Assert.Equal(new Vector3(wx, 0, wz), QtnEnvironmentMap.CellCentre(x, y, 4, 3));
 
     [Theory]
@@ -20,11 +20,11 @@ public sealed class MapViewTests
     [InlineData(1, 4.99f, 4.99f, true)]
     [InlineData(2, 1f, 1f, false)]
     [InlineData(-1, 0f, 0f, false)]
-    public void Grass_of_the_heros_group_strictly_inside_the_square_is_see_through(int heroGroup, float dx, float dz, bool seeThrough) =>
+    public void GrassOfTheHerosGroupStrictlyInsideTheSquareIsSeeThrough(int heroGroup, float dx, float dz, bool seeThrough) =>
         Assert.Equal(seeThrough, QtnEnvironmentMap.IsSeeThrough(1, new Vector3(dx, 0, dz), heroGroup, Vector2.Zero, 5f));
 
     [Fact]
-    public void See_through_grass_fades_to_sixty_percent_in_about_a_quarter_second_and_back()
+    public void SeeThroughGrassFadesToSixtyPercentInAboutAQuarterSecondAndBack()
     {
         using var world = new ClientWorld();
         var go = new GameObject("Grass");
@@ -49,7 +49,7 @@ public sealed class MapViewTests
     }
 
     [Fact]
-    public void A_bend_swings_and_dies_out_in_two_seconds_and_a_second_hit_restarts_it()
+    public void ABendSwingsAndDiesOutInTwoSecondsAndASecondHitRestartsIt()
     {
         using var world = new ClientWorld();
         var go = new GameObject("Grass");
@@ -66,7 +66,7 @@ public sealed class MapViewTests
     }
 
     [Fact]
-    public void Water_next_to_the_last_row_adds_no_cell_off_the_grid()
+    public void WaterNextToTheLastRowAddsNoCellOffTheGrid()
     {
         var cells = new HashSet<int>();
         QtnEnvironmentMap.CollectWaterNeighbours(10, 5, 4.5f, lookingUp: true, new[] { (4, 4) }, cells);

@@ -15,7 +15,7 @@ public class MoveControlsTests
     }
 
     [Fact]
-    public void Moves_are_camera_relative_and_unit_length_whatever_the_tilt()
+    public void MovesAreCameraRelativeAndUnitLengthWhateverTheTilt()
     {
         using var w = new ControlsWorld();
         // A camera tilted down 60° and turned a quarter to the left: forward on the ground is −x.
@@ -30,7 +30,7 @@ public class MoveControlsTests
     }
 
     [Fact]
-    public void A_held_key_reports_at_most_ten_times_a_second_and_letting_go_ends_the_move_once()
+    public void AHeldKeyReportsAtMostTenTimesASecondAndLettingGoEndsTheMoveOnce()
     {
         var keys = new VLKeyboard();
         var drags = new List<Vector2>();
@@ -47,7 +47,7 @@ public class MoveControlsTests
     }
 
     [Fact]
-    public void The_keyboard_drives_the_controller_on_the_desktop()
+    public void TheKeyboardDrivesTheControllerOnTheDesktop()
     {
         using var w = new ControlsWorld();
         // W held: straight up the screen, which is +z for the default camera.
@@ -58,7 +58,7 @@ public class MoveControlsTests
     }
 
     [Fact]
-    public void A_free_stick_trails_the_finger_and_a_fixed_one_clamps_the_thumb()
+    public void AFreeStickTrailsTheFingerAndAFixedOneClampsTheThumb()
     {
         using var w = new ControlsWorld();
         var free = new VLJoyStick { basePosition = new Vector2(100, 100) };
@@ -79,7 +79,7 @@ public class MoveControlsTests
     }
 
     [Fact]
-    public void A_second_finger_cannot_take_a_held_stick_and_its_drags_report_a_zero_offset()
+    public void ASecondFingerCannotTakeAHeldStickAndItsDragsReportAZeroOffset()
     {
         using var w = new ControlsWorld();
         var offsets = new List<Vector3>();

@@ -4,9 +4,9 @@ using Dunmere;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
+using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using SimRunner;
 
 namespace Client.Tests.Battle;
@@ -16,18 +16,18 @@ public unsafe class OfflineControlsTests
 {
     sealed class Match : System.IDisposable
     {
-        readonly MatchContent content = new();
-        readonly System.Collections.Generic.Queue<DeterministicCommand> commands = new();
-        int tick;
-        double clock;
+        readonly MatchContent _content = new();
+        readonly System.Collections.Generic.Queue<DeterministicCommand> _commands = new();
+        int _tick;
+        double _clock;
         public DesktopInputFrame Input;
 
         public Match()
         {
             ControlsWorld.ResetStatics();
-            Runner = Create(content.Assets);
+            Runner = Create(_content.Assets);
             Runner.Start();
-            Controls = new LocalBattleControls(() => Runner.Frames.Verified, 0, 101, null, commands.Enqueue);
+            Controls = new LocalBattleControls(() => Runner.Frames.Verified, 0, 101, null, _commands.Enqueue);
         }
 
         /// <summary>The sample gem match with every hero holding its cat's weapon, so the player has something to fire.</summary>
@@ -42,7 +42,7 @@ public unsafe class OfflineControlsTests
                 RuntimePlayer.AddRuntimePlayer(player);
                 roster.Add(player);
             }
-            RuntimeConfig config = RuntimeConfig.ForMatch(7, RuntimeConfig.GameNature.PVP, GemMatch.GemMapId, true);
+            var config = RuntimeConfig.ForMatch(7, RuntimeConfig.GameNature.PVP, GemMatch.GemMapId, true);
             var settings = new Kit.Frames.SimulationConfig();
             var runner = new SimulationRunner(new Kit.Frames.FrameContext(assets), SystemSetup.CreateSystems(config, settings),
                 new Kit.Frames.SessionConfig { PlayerCount = GemMatch.Seats }, config, settings);
@@ -69,19 +69,19 @@ public unsafe class OfflineControlsTests
                 }
                 Input = Input with { Now = Input.Now + 1 / 60f, DeltaTime = 1 / 60f };
                 Controls.Frame(Input);
-                clock += 1 / 60.0;
-                while (clock >= 0.05)
+                _clock += 1 / 60.0;
+                while (_clock >= 0.05)
                 {
-                    clock -= 0.05;
-                    tick++;
-                    if (commands.Count > 0)
+                    _clock -= 0.05;
+                    _tick++;
+                    if (_commands.Count > 0)
                     {
-                        Runner.QueueCommand(0, commands.Dequeue());
+                        Runner.QueueCommand(0, _commands.Dequeue());
                     }
-                    Runner.SetInput(tick, 0, Controls.Poll());
+                    Runner.SetInput(_tick, 0, Controls.Poll());
                     for (int seat = 1; seat < GemMatch.Seats; seat++)
                     {
-                        Runner.SetInput(tick, seat, new Input { slotID = -1 });
+                        Runner.SetInput(_tick, seat, new Input { slotID = -1 });
                     }
                     Runner.Update();
                 }
@@ -106,13 +106,13 @@ public unsafe class OfflineControlsTests
             Runner.Dispose();
             VorlenMgr.Reset();
             RuntimePlayer.Clear();
-            content.Dispose();
+            _content.Dispose();
             ControlsWorld.ResetStatics();
         }
     }
 
     [Fact]
-    public void The_player_walks_with_the_keys_and_fires_at_the_cursor()
+    public void ThePlayerWalksWithTheKeysAndFiresAtTheCursor()
     {
         using var world = new ClientWorld();
         using var m = new Match();

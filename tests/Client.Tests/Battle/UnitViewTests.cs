@@ -40,7 +40,7 @@ public sealed class UnitViewTests
     }
 
     [Fact]
-    public void A_reused_hero_view_sets_itself_up_once_per_binding_and_keeps_its_buff_layer_scale()
+    public void AReusedHeroViewSetsItselfUpOncePerBindingAndKeepsItsBuffLayerScale()
     {
         using var w = new BindingWorld();
         var layers = new List<BuffLayer>();
@@ -95,7 +95,7 @@ public sealed class UnitViewTests
     }
 
     [Fact]
-    public void The_round_updates_one_other_hero_a_frame_and_a_new_registration_restarts_it()
+    public void TheRoundUpdatesOneOtherHeroAFrameAndANewRegistrationRestartsIt()
     {
         using var w = new BindingWorld();
         QtnEntityRunner runner = QtnEntityRunner.Instance;

@@ -12,7 +12,7 @@ public sealed class ViewBindingTests
     static readonly EntityRef A = BindingWorld.Ref(1), B = BindingWorld.Ref(2);
 
     [Fact]
-    public void A_template_change_ends_the_old_view_and_binds_a_new_one_in_the_same_update()
+    public void ATemplateChangeEndsTheOldViewAndBindsANewOneInTheSameUpdate()
     {
         using var w = new BindingWorld();
         w.Frames.Both(A, 7);
@@ -29,7 +29,7 @@ public sealed class ViewBindingTests
     }
 
     [Fact]
-    public void Template_minus_two_drops_the_view_without_end_hooks_or_delay()
+    public void TemplateMinusTwoDropsTheViewWithoutEndHooksOrDelay()
     {
         using var w = new BindingWorld();
         w.Frames.Both(A, 7);
@@ -45,7 +45,7 @@ public sealed class ViewBindingTests
     }
 
     [Fact]
-    public void A_predicted_end_hides_the_view_keeps_it_bound_and_never_lends_it_out()
+    public void APredictedEndHidesTheViewKeepsItBoundAndNeverLendsItOut()
     {
         using var w = new BindingWorld();
         w.Infos[A] = new DestroyInfo { delayTime = 0.2f };
@@ -80,7 +80,7 @@ public sealed class ViewBindingTests
     }
 
     [Fact]
-    public void An_entity_the_prediction_wrongly_ended_comes_back_with_its_view()
+    public void AnEntityThePredictionWronglyEndedComesBackWithItsView()
     {
         using var w = new BindingWorld();
         w.Frames.Both(A, 7, 1, 1);
@@ -99,7 +99,7 @@ public sealed class ViewBindingTests
     }
 
     [Fact]
-    public void A_view_of_a_predicted_only_entity_that_a_rollback_removes_ends_like_a_verified_end()
+    public void AViewOfAPredictedOnlyEntityThatARollbackRemovesEndsLikeAVerifiedEnd()
     {
         using var w = new BindingWorld();
         w.Frames.CurrentFrame.With(A, 7);
@@ -114,7 +114,7 @@ public sealed class ViewBindingTests
     }
 
     [Fact]
-    public void A_fixed_entity_is_placed_once_and_teleport_snaps_for_exactly_one_update()
+    public void AFixedEntityIsPlacedOnceAndTeleportSnapsForExactlyOneUpdate()
     {
         using var w = new BindingWorld();
         w.Frames.Both(A, 7, 2, 3, fixedPos: true).Both(B, 7, 0, 0);
@@ -140,7 +140,7 @@ public sealed class ViewBindingTests
     [Theory]
     [InlineData(0.8f, 2.3f)]
     [InlineData(0f, 0f)]
-    public void A_corroding_view_is_handed_back_after_its_death_delay_plus_the_corrosion(float delay, float expected)
+    public void ACorrodingViewIsHandedBackAfterItsDeathDelayPlusTheCorrosion(float delay, float expected)
     {
         using var w = new BindingWorld();
         w.Infos[A] = new DestroyInfo { delayTime = delay };
@@ -163,7 +163,7 @@ public sealed class ViewBindingTests
     }
 
     [Fact]
-    public void A_limited_pool_refuses_the_fifty_first_object_and_returns_late_only_what_is_still_out()
+    public void ALimitedPoolRefusesTheFiftyFirstObjectAndReturnsLateOnlyWhatIsStillOut()
     {
         using var w = new BindingWorld();
         ViewTemplate t = ViewTemplateStore.Load("V9")!;
@@ -189,7 +189,7 @@ public sealed class ViewBindingTests
     [InlineData("Hero/tank")]
     [InlineData("..")]
     [InlineData("C:\\Hero")]
-    public void Names_from_tables_that_could_leave_the_content_folder_load_nothing(string name)
+    public void NamesFromTablesThatCouldLeaveTheContentFolderLoadNothing(string name)
     {
         using var w = new BindingWorld();
         ViewTemplateStore.Register(new ViewTemplate(name, () => new GameObject()));

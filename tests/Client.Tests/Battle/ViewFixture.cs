@@ -11,7 +11,7 @@ namespace Client.Tests.Battle;
 /// <summary>A frame written by the test: entities with their template id and position.</summary>
 public sealed class ScriptFrame : IViewFrame
 {
-    readonly List<ViewEntity> entities = new();
+    readonly List<ViewEntity> _entities = new();
 
     public int Number { get; set; }
 
@@ -19,31 +19,31 @@ public sealed class ScriptFrame : IViewFrame
 
     public ScriptFrame With(EntityRef r, short template, float x = 0, float y = 0, bool fixedPos = false)
     {
-        entities.RemoveAll(e => e.Ref == r);
-        entities.Add(new ViewEntity { Ref = r, TemplateId = template, Has2D = true, Position = new Vector2(x, y), FixedPos = fixedPos });
+        _entities.RemoveAll(e => e.Ref == r);
+        _entities.Add(new ViewEntity { Ref = r, TemplateId = template, Has2D = true, Position = new Vector2(x, y), FixedPos = fixedPos });
         return this;
     }
 
     public ScriptFrame Without(EntityRef r)
     {
-        entities.RemoveAll(e => e.Ref == r);
+        _entities.RemoveAll(e => e.Ref == r);
         return this;
     }
 
     public void CollectViewEntities(List<ViewEntity> into)
     {
         into.Clear();
-        into.AddRange(entities);
+        into.AddRange(_entities);
     }
 
     public bool TryGetEntity(EntityRef entityRef, out ViewEntity entity)
     {
-        int i = entities.FindIndex(e => e.Ref == entityRef);
-        entity = i < 0 ? default : entities[i];
+        int i = _entities.FindIndex(e => e.Ref == entityRef);
+        entity = i < 0 ? default : _entities[i];
         return i >= 0;
     }
 
-    public bool Exists(EntityRef entityRef) => entities.Exists(e => e.Ref == entityRef);
+    public bool Exists(EntityRef entityRef) => _entities.Exists(e => e.Ref == entityRef);
 }
 
 public sealed class ScriptFrames : IBattleFrames

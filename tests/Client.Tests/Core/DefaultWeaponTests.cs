@@ -19,7 +19,7 @@ public sealed class DefaultWeaponTests
     }
 
     [Fact]
-    public void The_saved_weapon_wins_else_the_first_listed_and_an_unknown_hero_gives_minus_one()
+    public void TheSavedWeaponWinsElseTheFirstListedAndAnUnknownHeroGivesMinusOne()
     {
         using var world = new ClientWorld();
         LocalTableManager.Source = new FolderLocalTableSource(ContentFolder());

@@ -16,7 +16,7 @@ public sealed class EventBusTests
     }
 
     [Fact]
-    public void Listeners_run_in_the_order_added_and_a_broadcast_made_during_delivery_waits_for_it_to_finish()
+    public void ListenersRunInTheOrderAddedAndABroadcastMadeDuringDeliveryWaitsForItToFinish()
     {
         using var world = new ClientWorld();
         var log = new List<string>();
@@ -38,7 +38,7 @@ public sealed class EventBusTests
     }
 
     [Fact]
-    public void Changes_to_the_list_during_a_delivery_take_effect_from_the_next_one()
+    public void ChangesToTheListDuringADeliveryTakeEffectFromTheNextOne()
     {
         using var world = new ClientWorld();
         var log = new List<string>();
@@ -65,7 +65,7 @@ public sealed class EventBusTests
     }
 
     [Fact]
-    public void A_listener_added_twice_is_called_twice_and_one_removal_leaves_one_copy()
+    public void AListenerAddedTwiceIsCalledTwiceAndOneRemovalLeavesOneCopy()
     {
         using var world = new ClientWorld();
         int calls = 0;
@@ -82,7 +82,7 @@ public sealed class EventBusTests
     }
 
     [Fact]
-    public void An_id_accepts_one_listener_type_and_ignores_mismatched_adds_and_broadcasts()
+    public void AnIdAcceptsOneListenerTypeAndIgnoresMismatchedAddsAndBroadcasts()
     {
         using var world = new ClientWorld();
         var got = new List<string>();
@@ -100,7 +100,7 @@ public sealed class EventBusTests
     }
 
     [Fact]
-    public void Every_form_from_none_to_four_arguments_delivers_its_values()
+    public void EveryFormFromNoneToFourArgumentsDeliversItsValues()
     {
         using var world = new ClientWorld();
         var got = new List<string>();
@@ -122,7 +122,7 @@ public sealed class EventBusTests
     readonly record struct EntityRefStub(int Id);
 
     [Fact]
-    public void Listeners_of_destroyed_owners_are_dropped_before_the_delivery_wherever_they_sit()
+    public void ListenersOfDestroyedOwnersAreDroppedBeforeTheDeliveryWhereverTheySit()
     {
         using var world = new ClientWorld();
         var a = new GameObject("a").AddComponent<Owner>();
@@ -144,7 +144,7 @@ public sealed class EventBusTests
     }
 
     [Fact]
-    public void An_id_emptied_by_destroyed_owners_stays_and_then_accepts_any_listener_type()
+    public void AnIdEmptiedByDestroyedOwnersStaysAndThenAcceptsAnyListenerType()
     {
         using var world = new ClientWorld();
         var a = new GameObject("a").AddComponent<Owner>();
@@ -160,7 +160,7 @@ public sealed class EventBusTests
     }
 
     [Fact]
-    public void A_throwing_listener_is_logged_the_others_still_hear_it_and_the_bus_is_not_left_busy()
+    public void AThrowingListenerIsLoggedTheOthersStillHearItAndTheBusIsNotLeftBusy()
     {
         using var world = new ClientWorld();
         var log = new List<string>();
@@ -180,7 +180,7 @@ public sealed class EventBusTests
     }
 
     [Fact]
-    public void The_scene_listener_runs_only_the_actions_bound_to_the_jump_id()
+    public void TheSceneListenerRunsOnlyTheActionsBoundToTheJumpId()
     {
         using var world = new ClientWorld();
         var ran = new List<string>();

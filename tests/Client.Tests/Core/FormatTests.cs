@@ -22,7 +22,7 @@ public sealed class FormatTests
     [InlineData(86400, 3, "01d 00h 00m")]
     [InlineData(90061, 0, "01d")]
     [InlineData(30, 0, "")]
-    public void Localised_time_with_spaces(int seconds, int num, string expected)
+    public void LocalisedTimeWithSpaces(int seconds, int num, string expected)
     {
         using var world = WithUnits();
         Assert.Equal(expected, VLUtils.ConvertLocalizeTimeWithSpace(seconds, num));
@@ -34,7 +34,7 @@ public sealed class FormatTests
     [InlineData(0, 2, "")]
     [InlineData(90061, 0, "1d")]
     [InlineData(3605, 0, "")]
-    public void Localised_time_long(int seconds, int num, string expected)
+    public void LocalisedTimeLong(int seconds, int num, string expected)
     {
         using var world = WithUnits();
         Assert.Equal(expected, VLUtils.ConvertLocalizeTimeLong(seconds, num));
@@ -45,14 +45,14 @@ public sealed class FormatTests
     [InlineData(0, 0, 0, 0, 2, "")]
     [InlineData(2, 3, 0, 0, 0, "2d")]
     [InlineData(1, 0, 5, 7, 2, "1d5m")]
-    public void Time_format_takes_the_positive_parts(int d, int h, int m, int s, int count, string expected)
+    public void TimeFormatTakesThePositiveParts(int d, int h, int m, int s, int count, string expected)
     {
         using var world = WithUnits();
         Assert.Equal(expected, EXFUNCS.GetTimeFormat(new TimeSpan(d, h, m, s), count));
     }
 
     [Fact]
-    public void Clock_and_minute_formats()
+    public void ClockAndMinuteFormats()
     {
         Assert.Equal("00:00", EXFUNCS.HourSecond(new DateTime(2026, 1, 1, 0, 0, 0), ":"));
         Assert.Equal("13:45", EXFUNCS.HourSecond(new DateTime(2026, 1, 1, 13, 45, 0), ":"));
@@ -71,7 +71,7 @@ public sealed class FormatTests
     [InlineData(1500, "1.50KB")]
     [InlineData(2_500_000, "2.50M")]
     [InlineData(2_000_000_000, "2.00G")]
-    public void Sizes_use_a_divisor_of_1000(int bytes, string expected) => Assert.Equal(expected, VLUtils.ConvertSize(bytes));
+    public void SizesUseADivisorOf1000(int bytes, string expected) => Assert.Equal(expected, VLUtils.ConvertSize(bytes));
 
     [Theory]
     [InlineData(new[] { 10, 20, 30, 40 }, 2, 35)]
@@ -79,11 +79,11 @@ public sealed class FormatTests
     [InlineData(new[] { 10, 20, 30, 40 }, -1, 25)]
     [InlineData(new int[0], 3, 0)]
     [InlineData(new[] { 1, 2 }, -1, 1)]
-    public void Mean_of_the_newest_samples(int[] samples, int withNum, int expected) =>
+    public void MeanOfTheNewestSamples(int[] samples, int withNum, int expected) =>
         Assert.Equal(expected, EXFUNCS.GetMean(new Queue<int>(samples), withNum));
 
     [Fact]
-    public void Weighted_helpers()
+    public void WeightedHelpers()
     {
         Assert.Equal(3, EXFUNCS.GetRandNum(3, 3, false));
         Assert.InRange(EXFUNCS.GetRandNum(0, 1, true), 0, 1);
@@ -102,14 +102,14 @@ public sealed class FormatTests
     [InlineData("en", 2)]
     [InlineData("ZH-TW", 1)]
     [InlineData("xx", 0)]
-    public void Language_index_by_device_code_is_fixed_by_the_first_read(string code, int expected)
+    public void LanguageIndexByDeviceCodeIsFixedByTheFirstRead(string code, int expected)
     {
         using var world = new ClientWorld();
-        ConstData.DeviceLanguageCode = () => code;
+        ConstData._deviceLanguageCode = () => code;
         try
         {
             Assert.Equal(expected, ConstData.languageIndex);
-            ConstData.DeviceLanguageCode = () => "ko";
+            ConstData._deviceLanguageCode = () => "ko";
             Assert.Equal(expected, ConstData.languageIndex);
             Assert.Equal(expected, ConstData.GetCurrentLanguage());
             ConstData.currentLanguage = 6;
@@ -117,7 +117,7 @@ public sealed class FormatTests
         }
         finally
         {
-            ConstData.DeviceLanguageCode = static () => Engine.Localization.LocalizationManager.CurrentLanguageCode;
+            ConstData._deviceLanguageCode = static () => Engine.Localization.LocalizationManager.CurrentLanguageCode;
         }
     }
 
@@ -126,15 +126,15 @@ public sealed class FormatTests
     [InlineData(9, "русский язык")]
     [InlineData(14, "")]
     [InlineData(-1, "")]
-    public void Language_names(int index, string expected) => Assert.Equal(expected, ConstData.LanguageToName(index));
+    public void LanguageNames(int index, string expected) => Assert.Equal(expected, ConstData.LanguageToName(index));
 
     [Fact]
-    public void Constants_table_lookups()
+    public void ConstantsTableLookups()
     {
         using var world = new ClientWorld();
         var rows = new Dictionary<string, string> { ["UNLOCKHEROSNS"] = "1,2,x", ["SELF_PLAY_OFFLINE"] = "0" };
-        Func<string, string?> original = ConstData.ConstantValue;
-        ConstData.ConstantValue = k => rows.TryGetValue(k, out string? v) ? v : null;
+        Func<string, string?> original = ConstData._constantValue;
+        ConstData._constantValue = k => rows.TryGetValue(k, out string? v) ? v : null;
         try
         {
             Assert.True(ConstData.CheckUnlockCat(1));
@@ -148,12 +148,12 @@ public sealed class FormatTests
         }
         finally
         {
-            ConstData.ConstantValue = original;
+            ConstData._constantValue = original;
         }
     }
 
     [Fact]
-    public void Error_codes_map_to_keys_and_texts()
+    public void ErrorCodesMapToKeysAndTexts()
     {
         using var world = new ClientWorld();
         world.Texts(("ERROR_CODE_NAME_TOO_LONG", "That name is too long."));
@@ -171,7 +171,7 @@ public sealed class FormatTests
     }
 
     [Fact]
-    public void A_missing_text_shows_its_key()
+    public void AMissingTextShowsItsKey()
     {
         using var world = new ClientWorld();
         world.Texts(("UI_Error", "Something went wrong"));
@@ -180,7 +180,7 @@ public sealed class FormatTests
     }
 
     [Fact]
-    public void Device_info_is_written_as_json_with_the_texts_escaped()
+    public void DeviceInfoIsWrittenAsJsonWithTheTextsEscaped()
     {
         string json = VLUtils.WriteDeviceInfo(new VLUtils.VLDeviceInfo
         {
@@ -190,7 +190,7 @@ public sealed class FormatTests
             deviceId = "id-1",
         });
         Assert.StartsWith("{\"platform\":2,\"deviceModel\":", json, StringComparison.Ordinal);
-        using JsonDocument doc = JsonDocument.Parse(json);
+        using var doc = JsonDocument.Parse(json);
         Assert.Equal("Cat \"Phone\" 9", doc.RootElement.GetProperty("deviceModel").GetString());
         Assert.Equal("Linux\\x64\n", doc.RootElement.GetProperty("operationSystem").GetString());
         Assert.Equal(new[] { "platform", "deviceModel", "operationSystem", "deviceId" }, Names(doc));
@@ -220,21 +220,21 @@ public sealed class FormatTests
     }
 
     [Fact]
-    public void The_time_stamp_does_not_overflow_after_2038_and_rounds_halves_to_even()
+    public void TheTimeStampDoesNotOverflowAfter2038AndRoundsHalvesToEven()
     {
-        Func<DateTime> original = VLUtils.UtcNow;
+        Func<DateTime> original = VLUtils._utcNow;
         try
         {
-            VLUtils.UtcNow = () => new DateTime(2040, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+            VLUtils._utcNow = () => new DateTime(2040, 1, 1, 0, 0, 0, DateTimeKind.Utc);
             Assert.Equal(2208988800L, VLUtils.GetTimeStamp());
-            VLUtils.UtcNow = () => DateTime.UnixEpoch.AddSeconds(10.5);
+            VLUtils._utcNow = () => DateTime.UnixEpoch.AddSeconds(10.5);
             Assert.Equal(10L, VLUtils.GetTimeStamp());
-            VLUtils.UtcNow = () => DateTime.UnixEpoch.AddSeconds(11.5);
+            VLUtils._utcNow = () => DateTime.UnixEpoch.AddSeconds(11.5);
             Assert.Equal(12L, VLUtils.GetTimeStamp());
         }
         finally
         {
-            VLUtils.UtcNow = original;
+            VLUtils._utcNow = original;
         }
         DateTime local = new(2026, 3, 4, 5, 6, 7, 250, DateTimeKind.Local);
         Assert.Equal(local, VLUtils.ConvertLongDateTime(VLUtils.ConvertDateTimeLong(local)));

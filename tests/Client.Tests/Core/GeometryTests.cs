@@ -14,7 +14,7 @@ public sealed class GeometryTests
     [InlineData(4, 2, true)]
     [InlineData(5, 2, false)]
     [InlineData(-0.1f, 3, false)]
-    public void Point_in_quadrilateral_includes_edges_and_corners(float x, float y, bool inside) =>
+    public void PointInQuadrilateralIncludesEdgesAndCorners(float x, float y, bool inside) =>
         Assert.Equal(inside, EXFUNCS.IsPointInMatrix(new Vector2(x, y), Square));
 
     [Theory]
@@ -22,11 +22,11 @@ public sealed class GeometryTests
     [InlineData(5, 1.5f, 1, false)]
     [InlineData(10.5f, 0, 1, false)]
     [InlineData(0, 0.5f, 1, false)]
-    public void In_line_needs_the_foot_strictly_between_the_ends(float x, float y, double range, bool expected) =>
+    public void InLineNeedsTheFootStrictlyBetweenTheEnds(float x, float y, double range, bool expected) =>
         Assert.Equal(expected, EXFUNCS.InLine(new Vector2(x, y), Vector2.Zero, new Vector2(10, 0), range));
 
     [Fact]
-    public void Nearest_index_prefers_the_lower_of_equal_distances()
+    public void NearestIndexPrefersTheLowerOfEqualDistances()
     {
         Vector2[] points = { new(2, 0), new(-2, 0), new(5, 5) };
         Assert.Equal(0, EXFUNCS.GetNearIndex_Grass(points, 2, Vector2.Zero));
@@ -35,7 +35,7 @@ public sealed class GeometryTests
     }
 
     [Fact]
-    public void Remove_swaps_matches_behind_the_live_part()
+    public void RemoveSwapsMatchesBehindTheLivePart()
     {
         Vector2 a = new(1, 0), b = new(2, 0), c = new(3, 0), d = new(4, 0);
         Vector2[] points = { a, b, c, d };
@@ -59,17 +59,17 @@ public sealed class GeometryTests
     [InlineData("abc", -1, 0)]
     [InlineData("1001,x|1002,502", 1001, 0)]
     [InlineData("1001|1002", 1001, 0)]
-    public void Summon_id_by_skin(string text, int skin, int expected) => Assert.Equal(expected, EXFUNCS.GetSummonId(text, skin));
+    public void SummonIdBySkin(string text, int skin, int expected) => Assert.Equal(expected, EXFUNCS.GetSummonId(text, skin));
 
     [Theory]
     [InlineData(1.25, 2)]
     [InlineData(-1.5, -1)]
     [InlineData(3.0, 3)]
-    public void Fixed_point_to_int_rounds_up(double value, int expected) =>
+    public void FixedPointToIntRoundsUp(double value, int expected) =>
         Assert.Equal(expected, EXFUNCS.ToInt(FP.FromRaw((long)(value * 65536))));
 
     [Fact]
-    public void Text_prefix_tests_compare_code_units()
+    public void TextPrefixTestsCompareCodeUnits()
     {
         Assert.True(EXFUNCS.CustomStartsWith("Intro_Shop", "Intro_"));
         Assert.True(EXFUNCS.CustomStartsWith("abc", ""));

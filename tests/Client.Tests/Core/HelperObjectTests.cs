@@ -18,7 +18,7 @@ public sealed class HelperObjectTests
     }
 
     [Fact]
-    public void Members_are_read_by_name_as_property_then_field()
+    public void MembersAreReadByNameAsPropertyThenField()
     {
         var r = new Record();
         Assert.True(EXFUNCS.AnonymousGetValue(r, "humanId", out long id));
@@ -32,7 +32,7 @@ public sealed class HelperObjectTests
     }
 
     [Fact]
-    public void Converting_into_a_missing_list_is_a_programming_error()
+    public void ConvertingIntoAMissingListIsAProgrammingError()
     {
         var into = new List<string>();
         EXFUNCS.CellectWithFilter(new[] { 1, 2 }, into, i => "#" + i);
@@ -42,7 +42,7 @@ public sealed class HelperObjectTests
     }
 
     [Fact]
-    public void Show_with_time_waits_game_time_and_skips_a_vanished_object()
+    public void ShowWithTimeWaitsGameTimeAndSkipsAVanishedObject()
     {
         using var world = new ClientWorld();
         world.Host.FrameSeconds = 0.1f;
@@ -59,7 +59,7 @@ public sealed class HelperObjectTests
     }
 
     [Fact]
-    public void Entity_scans_read_the_plane_position_of_each_record()
+    public void EntityScansReadThePlanePositionOfEachRecord()
     {
         var pets = new SummonPet[3];
         pets[0].Transform2D.Position = new FPVector2(FP.FromRaw(3 << 16), FP.FromRaw(0));
@@ -75,7 +75,7 @@ public sealed class HelperObjectTests
     }
 
     [Fact]
-    public void Slot_infos_compare_without_gain_and_parameter()
+    public void SlotInfosCompareWithoutGainAndParameter()
     {
         var a = new SlotInfo { id = 5, count = 2, durability = 3, cd = FP.FromRaw(10), currCd = FP.FromRaw(4), parameter = 1 };
         SlotInfo b = a;

@@ -13,7 +13,7 @@ public sealed class MainThreadQueueTests
     static MainThreadExeMgr Make() => new GameObject("MainThreadExeMgr").AddComponent<MainThreadExeMgr>();
 
     [Fact]
-    public void Actions_from_several_workers_run_on_the_main_thread_in_push_order()
+    public void ActionsFromSeveralWorkersRunOnTheMainThreadInPushOrder()
     {
         using var world = new ClientWorld();
         MainThreadExeMgr queue = Make();
@@ -48,7 +48,7 @@ public sealed class MainThreadQueueTests
     }
 
     [Fact]
-    public void An_action_pushed_during_the_run_runs_in_the_same_frame()
+    public void AnActionPushedDuringTheRunRunsInTheSameFrame()
     {
         using var world = new ClientWorld();
         MainThreadExeMgr queue = Make();
@@ -66,7 +66,7 @@ public sealed class MainThreadQueueTests
     }
 
     [Fact]
-    public void A_failing_action_is_logged_and_does_not_block_the_ones_behind_it()
+    public void AFailingActionIsLoggedAndDoesNotBlockTheOnesBehindIt()
     {
         using var world = new ClientWorld();
         MainThreadExeMgr queue = Make();
@@ -83,7 +83,7 @@ public sealed class MainThreadQueueTests
     }
 
     [Fact]
-    public void A_second_queue_object_destroys_itself()
+    public void ASecondQueueObjectDestroysItself()
     {
         using var world = new ClientWorld();
         MainThreadExeMgr first = Make();

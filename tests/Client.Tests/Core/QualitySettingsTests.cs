@@ -11,11 +11,11 @@ public sealed class QualitySettingsTests
     [InlineData(2049, 1)]
     [InlineData(4999, 1)]
     [InlineData(5000, 2)]
-    public void A_first_start_takes_its_levels_from_the_memory_size_and_saves_them(long megabytes, int level)
+    public void AFirstStartTakesItsLevelsFromTheMemorySizeAndSavesThem(long megabytes, int level)
     {
         using var world = new ClientWorld();
-        Func<long> original = QualitySettingMgr.SystemMemoryMB;
-        QualitySettingMgr.SystemMemoryMB = () => megabytes;
+        Func<long> original = QualitySettingMgr._systemMemoryMB;
+        QualitySettingMgr._systemMemoryMB = () => megabytes;
         try
         {
             Assert.Equal(0, QualitySettingMgr.instance.GetEffectLevel());
@@ -27,12 +27,12 @@ public sealed class QualitySettingsTests
         }
         finally
         {
-            QualitySettingMgr.SystemMemoryMB = original;
+            QualitySettingMgr._systemMemoryMB = original;
         }
     }
 
     [Fact]
-    public void Saved_choices_win_and_the_frame_cap_stays_at_60_while_the_saved_rate_does_not()
+    public void SavedChoicesWinAndTheFrameCapStaysAt60WhileTheSavedRateDoesNot()
     {
         using var world = new ClientWorld();
         PlayerPrefs.SetInt(QualitySettingMgr.userQualityLevel, 2);
@@ -47,7 +47,7 @@ public sealed class QualitySettingsTests
     }
 
     [Fact]
-    public void Memory_is_read_from_meminfo()
+    public void MemoryIsReadFromMeminfo()
     {
         Assert.Equal(2048, QualitySettingMgr.ParseMemInfoMB("MemTotal:        2097152 kB\nMemFree:  1 kB\n"));
         Assert.Equal(0, QualitySettingMgr.ParseMemInfoMB("garbage"));
@@ -58,7 +58,7 @@ public sealed class QualitySettingsTests
     }
 
     [Fact]
-    public void A_quality_toggle_reads_the_level_once()
+    public void AQualityToggleReadsTheLevelOnce()
     {
         using var world = new ClientWorld();
         QualitySettingMgr.instance.SetQualityLevel(QualitySettingMgr.QualityLevel.NORMAL);

@@ -16,7 +16,7 @@ public sealed class SingleInstanceTests
     }
 
     [Fact]
-    public void A_single_instance_lives_on_one_holder_and_is_remade_after_the_holder_goes()
+    public void ASingleInstanceLivesOnOneHolderAndIsRemadeAfterTheHolderGoes()
     {
         using var world = new ClientWorld();
         BagMgr first = InstanceBase.GetInstanceFromManager<BagMgr>();
@@ -33,7 +33,7 @@ public sealed class SingleInstanceTests
     }
 
     [Fact]
-    public void A_missing_or_wrong_template_yields_nothing_and_one_error_line()
+    public void AMissingOrWrongTemplateYieldsNothingAndOneErrorLine()
     {
         using var world = new ClientWorld();
         Assert.Null(InstanceBaseFormPrefab.GetInstanceFromPrefab<NewPlayerGuideMgr>("NewPlayerGuideMgr"));
@@ -45,7 +45,7 @@ public sealed class SingleInstanceTests
     }
 
     [Fact]
-    public void Runtime_state_follows_pause_and_focus_and_announces_them()
+    public void RuntimeStateFollowsPauseAndFocusAndAnnouncesThem()
     {
         using var world = new ClientWorld();
         GameRuntimeState state = GameRuntimeState.Instance;
@@ -64,7 +64,7 @@ public sealed class SingleInstanceTests
     }
 
     [Fact]
-    public void An_asyn_object_calls_back_once()
+    public void AnAsynObjectCallsBackOnce()
     {
         int calls = 0;
         var once = new AsynObject<int>(v => calls += v, 3f);

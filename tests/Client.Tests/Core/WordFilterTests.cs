@@ -13,14 +13,14 @@ public sealed class WordFilterTests
     [InlineData("Ab", "ab", "ab")]
     [InlineData("ab、ab", "xab", "x**")]
     [InlineData("猫、坏猫", "好猫坏猫", "好***")]
-    public void Listed_words_are_masked_unit_for_unit(string wordFile, string text, string expected)
+    public void ListedWordsAreMaskedUnitForUnit(string wordFile, string text, string expected)
     {
         using var world = new ClientWorld();
         Assert.Equal(expected, Filter(wordFile, text));
     }
 
     [Fact]
-    public void The_last_code_unit_has_a_slot_of_its_own()
+    public void TheLastCodeUnitHasASlotOfItsOwn()
     {
         using var world = new ClientWorld();
         Assert.Equal("a*b", Filter("\uffff", "a\uffffb"));
@@ -28,11 +28,11 @@ public sealed class WordFilterTests
     }
 
     [Fact]
-    public void Without_a_word_file_texts_pass_unchanged()
+    public void WithoutAWordFileTextsPassUnchanged()
     {
         using var world = new ClientWorld();
         WordFilter.LoadTableData = _ => null;
-        WordFilter filter = WordFilter.GetInstance();
+        var filter = WordFilter.GetInstance();
         filter.Init();
         Assert.Equal("any text", filter.Filter("any text"));
         Assert.Same(filter, WordFilter.GetInstance());
@@ -43,7 +43,7 @@ public sealed class WordFilterTests
         WordFilter.LoadTableData = name => name == WordFilter.WordFileName ? wordFile : null;
         try
         {
-            WordFilter filter = WordFilter.GetInstance();
+            var filter = WordFilter.GetInstance();
             filter.Init();
             return filter.Filter(text);
         }

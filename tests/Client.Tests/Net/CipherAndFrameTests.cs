@@ -11,7 +11,7 @@ public sealed class CipherAndFrameTests
     [InlineData("Key", "Plaintext", "BBF316E8D940AF0AD3")]
     [InlineData("Wiki", "pedia", "1021BF0420")]
     [InlineData("Secret", "Attack at dawn", "45A01F645FC35B383552544B9BF5")]
-    public void RC4_matches_the_published_vectors_and_runs_on_across_calls(string key, string plain, string cipherHex)
+    public void RC4MatchesThePublishedVectorsAndRunsOnAcrossCalls(string key, string plain, string cipherHex)
     {
         byte[] data = System.Text.Encoding.ASCII.GetBytes(plain);
         new RC4(System.Text.Encoding.ASCII.GetBytes(key)).Crypt(data, 0, -1);
@@ -73,7 +73,7 @@ public sealed class CipherAndFrameTests
     }
 
     [Fact]
-    public void A_stream_fed_byte_by_byte_merged_or_split_at_every_point_decodes_the_same()
+    public void AStreamFedByteByByteMergedOrSplitAtEveryPointDecodesTheSame()
     {
         AssertWhole(Split(new[] { Stream }));
         AssertWhole(Split(Stream.Select(b => new[] { b })));
@@ -93,7 +93,7 @@ public sealed class CipherAndFrameTests
     [InlineData(false, -8)]
     [InlineData(false, 262149)] // one byte more than may follow a length field
     [InlineData(false, int.MaxValue)]
-    public void Malformed_lengths_are_refused_at_once(bool key, int length)
+    public void MalformedLengthsAreRefusedAtOnce(bool key, int length)
     {
         var splitter = new FrameSplitter(key);
         var header = new byte[4];
@@ -102,7 +102,7 @@ public sealed class CipherAndFrameTests
     }
 
     [Fact]
-    public void The_longest_frame_is_accepted()
+    public void TheLongestFrameIsAccepted()
     {
         var splitter = new FrameSplitter(expectKey: false);
         byte[] frame = Frame(2102, new byte[262148 - 8]);

@@ -9,7 +9,7 @@ namespace Client.Tests.Net;
 public sealed class DispatchTests
 {
     [Fact]
-    public void A_failing_handler_is_logged_with_its_id_and_the_next_message_is_still_dispatched()
+    public void AFailingHandlerIsLoggedWithItsIdAndTheNextMessageIsStillDispatched()
     {
         using var net = new NetWorld();
         var got = new List<string>();
@@ -26,7 +26,7 @@ public sealed class DispatchTests
     [Theory]
     [InlineData(MsgDef.SCTestPing, "SCTestPing")]
     [InlineData(1000, "<MISSING>")]
-    public void An_id_without_handler_is_logged_by_its_name_and_dropped(int msgid, string name)
+    public void AnIdWithoutHandlerIsLoggedByItsNameAndDropped(int msgid, string name)
     {
         using var net = new NetWorld();
         MsgHandler.Call(msgid, new MsgbaseReader());
@@ -34,7 +34,7 @@ public sealed class DispatchTests
     }
 
     [Fact]
-    public void A_second_registration_replaces_the_first_and_unregistering_removes_whatever_is_there()
+    public void ASecondRegistrationReplacesTheFirstAndUnregisteringRemovesWhateverIsThere()
     {
         using var net = new NetWorld();
         var got = new List<int>();
@@ -49,7 +49,7 @@ public sealed class DispatchTests
     }
 
     [Fact]
-    public void Start_up_registers_the_server_time_reply_and_the_login_pair_and_shut_down_removes_them()
+    public void StartUpRegistersTheServerTimeReplyAndTheLoginPairAndShutDownRemovesThem()
     {
         using var net = new NetWorld();
         MessageManger.Init();
@@ -63,7 +63,7 @@ public sealed class DispatchTests
     }
 
     [Fact]
-    public void SafeInvoke_of_an_unset_callback_does_nothing_or_gives_the_default()
+    public void SafeInvokeOfAnUnsetCallbackDoesNothingOrGivesTheDefault()
     {
         Action<int>? none = null;
         none.SafeInvoke(1);

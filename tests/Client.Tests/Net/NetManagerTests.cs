@@ -29,15 +29,15 @@ public sealed class NetManagerTests
 
     static NetManager Manager(NetWorld net, string? encryptIds = null)
     {
-        ConstData.ConstantValue = key => key == "ENCRYPT_MSGID_STRS" ? encryptIds : null;
-        NetManager manager = NetManager.CreateForTests(net.Client);
+        ConstData._constantValue = key => key == "ENCRYPT_MSGID_STRS" ? encryptIds : null;
+        var manager = NetManager.CreateForTests(net.Client);
         manager.RegisterEvents();
         net.Pumper = manager.Update;
         return manager;
     }
 
     [Fact]
-    public void Wiring_twice_leaves_one_subscription_each_and_turns_the_cipher_on()
+    public void WiringTwiceLeavesOneSubscriptionEachAndTurnsTheCipherOn()
     {
         using var net = new NetWorld();
         NetManager manager = Manager(net, "1101");
@@ -54,20 +54,20 @@ public sealed class NetManagerTests
     }
 
     [Fact]
-    public void The_encrypt_list_keeps_positive_numbers_only_and_an_empty_value_leaves_the_set_in_force()
+    public void TheEncryptListKeepsPositiveNumbersOnlyAndAnEmptyValueLeavesTheSetInForce()
     {
         using var net = new NetWorld();
         NetManager manager = Manager(net, "1101,abc,-5,2103");
         Assert.Equal(new[] { 1101, 2103 }, manager.GetEncryptMsgIds());
         Assert.True(net.Client.IsListed(2103));
 
-        ConstData.ConstantValue = _ => "";
+        ConstData._constantValue = _ => "";
         manager.RefreshEncryptMsgIds();
         Assert.True(net.Client.IsListed(1101));
     }
 
     [Fact]
-    public void A_first_connect_is_announced_after_the_key_and_requests_reach_the_server_through_the_hub()
+    public void AFirstConnectIsAnnouncedAfterTheKeyAndRequestsReachTheServerThroughTheHub()
     {
         using var net = new NetWorld();
         LocalGameServer server = net.Server(new LocalGameServerOptions { EncryptMsgIds = new[] { MsgDef.CSLogin } });
@@ -84,7 +84,7 @@ public sealed class NetManagerTests
     }
 
     [Fact]
-    public void A_refused_first_connect_times_out_for_the_screens_and_leaves_the_manager_free_to_try_again()
+    public void ARefusedFirstConnectTimesOutForTheScreensAndLeavesTheManagerFreeToTryAgain()
     {
         using var net = new NetWorld();
         LocalGameServer server = net.Server();
@@ -101,7 +101,7 @@ public sealed class NetManagerTests
     }
 
     [Fact]
-    public void A_connect_that_cannot_start_is_announced_as_failed()
+    public void AConnectThatCannotStartIsAnnouncedAsFailed()
     {
         using var net = new NetWorld();
         NetManager manager = Manager(net);
@@ -114,7 +114,7 @@ public sealed class NetManagerTests
     }
 
     [Fact]
-    public void A_server_that_never_keys_the_link_fails_the_first_connect_at_the_time_out()
+    public void AServerThatNeverKeysTheLinkFailsTheFirstConnectAtTheTimeOut()
     {
         using var net = new NetWorld();
         LocalGameServer server = net.Server(new LocalGameServerOptions { KeyDelivery = KeyDelivery.None });
@@ -133,7 +133,7 @@ public sealed class NetManagerTests
     }
 
     [Fact]
-    public void A_dropped_connection_is_announced_once_turns_the_heartbeat_off_and_raises_the_network_exception()
+    public void ADroppedConnectionIsAnnouncedOnceTurnsTheHeartbeatOffAndRaisesTheNetworkException()
     {
         using var net = new NetWorld();
         LocalGameServer server = net.Server();
@@ -161,7 +161,7 @@ public sealed class NetManagerTests
     }
 
     [Fact]
-    public void A_second_connect_while_one_is_pending_starts_nothing_but_is_where_a_reconnect_goes()
+    public void ASecondConnectWhileOneIsPendingStartsNothingButIsWhereAReconnectGoes()
     {
         using var net = new NetWorld();
         LocalGameServer silent = net.Server(new LocalGameServerOptions { KeyDelivery = KeyDelivery.None });
@@ -183,7 +183,7 @@ public sealed class NetManagerTests
     }
 
     [Fact]
-    public void A_reconnect_goes_to_the_last_requested_address_and_is_announced_as_such()
+    public void AReconnectGoesToTheLastRequestedAddressAndIsAnnouncedAsSuch()
     {
         using var net = new NetWorld();
         LocalGameServer server = net.Server();

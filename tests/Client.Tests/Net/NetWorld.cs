@@ -17,9 +17,9 @@ public sealed class NetWorld : IDisposable
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
-    readonly List<LocalGameServer> servers = new();
-    readonly Func<string, string?> constants = ConstData.ConstantValue;
-    readonly bool disPingPhoton = ConstData.disPingPhoton;
+    readonly List<LocalGameServer> _servers = new();
+    readonly Func<string, string?> _constants = ConstData._constantValue;
+    readonly bool _disPingPhoton = ConstData.disPingPhoton;
 
     public NetWorld()
     {
@@ -50,7 +50,7 @@ public sealed class NetWorld : IDisposable
     public LocalGameServer Server(LocalGameServerOptions? options = null)
     {
         var server = new LocalGameServer(options);
-        servers.Add(server);
+        _servers.Add(server);
         return server;
     }
 
@@ -120,13 +120,13 @@ public sealed class NetWorld : IDisposable
     public void Dispose()
     {
         Client.Abandon();
-        foreach (LocalGameServer s in servers)
+        foreach (LocalGameServer s in _servers)
         {
             s.Dispose();
         }
         ResetStatics();
-        ConstData.ConstantValue = constants;
-        ConstData.disPingPhoton = disPingPhoton;
+        ConstData._constantValue = _constants;
+        ConstData.disPingPhoton = _disPingPhoton;
         World.Dispose();
     }
 }

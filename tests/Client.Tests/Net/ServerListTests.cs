@@ -20,7 +20,7 @@ public sealed class ServerListTests
         $$"""{"name":"{{name}}","id":{{id}},"key":"k{{id}}","address":"host{{id}}.test","ip":"10.0.0.{{id}}","port":{{7000 + id}},"photon_region":"{{region}}","photon_appid":"app{{id}}","photon_nameserver_address":"ns{{id}}.test"}""";
 
     [Fact]
-    public void The_list_text_fills_the_servers_reads_cn_as_hk_and_skips_only_the_entries_with_unknown_regions()
+    public void TheListTextFillsTheServersReadsCnAsHkAndSkipsOnlyTheEntriesWithUnknownRegions()
     {
         using var net = new NetWorld();
         string text = "{\"servers\":[" + string.Join(",", Node(1, "eu"), Node(2, "cn"), Node(3, "CN"), Node(4, "moon"), Node(5, "USW")) + "]}";
@@ -41,7 +41,7 @@ public sealed class ServerListTests
     [InlineData("{\"servers\":null}")]
     [InlineData("not json")]
     [InlineData("")]
-    public void Text_without_servers_gives_an_empty_list(string text)
+    public void TextWithoutServersGivesAnEmptyList(string text)
     {
         using var net = new NetWorld();
         ServerList.s_serverlist.Add(new GameServerData { ID = 9 });
@@ -53,7 +53,7 @@ public sealed class ServerListTests
     [InlineData(0, "Alpha")]
     [InlineData(1, "Alfa")]
     [InlineData(5, "Alpha")]
-    public void A_node_name_is_picked_by_language_index_or_falls_back_to_the_first(int index, string expected)
+    public void ANodeNameIsPickedByLanguageIndexOrFallsBackToTheFirst(int index, string expected)
     {
         var node = new ServerNode { name = "Alpha,Alfa" };
         Assert.Equal(expected, node.NodeName(index));
@@ -64,7 +64,7 @@ public sealed class ServerListTests
     [InlineData(new[] { 10, 21 }, 15)]
     [InlineData(new[] { 0, 5, 7, 9 }, 7)]                            // 0 ms is no sample
     [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12 }, 11)] // newest three of the nine kept
-    public void A_region_reports_the_integer_mean_of_its_newest_three_samples(int[] samples, int mean)
+    public void ARegionReportsTheIntegerMeanOfItsNewestThreeSamples(int[] samples, int mean)
     {
         var ping = new ServerPing("ns", "app");
         foreach (int s in samples)
@@ -88,7 +88,7 @@ public sealed class ServerListTests
     }
 
     [Fact]
-    public void The_component_takes_the_focus_it_starts_with_and_follows_its_changes()
+    public void TheComponentTakesTheFocusItStartsWithAndFollowsItsChanges()
     {
         using var net = new NetWorld();
         NetworkManager.ApplicationFocused = false;
@@ -100,7 +100,7 @@ public sealed class ServerListTests
     }
 
     [Fact]
-    public void Choosing_a_server_saves_it_and_starts_an_empty_sample_table_for_its_relay()
+    public void ChoosingAServerSavesItAndStartsAnEmptySampleTableForItsRelay()
     {
         using var net = new NetWorld();
         NetworkManager component = Component(net, new GameServerData { ID = 4, serverAddresse = "host4", port = 7004, photonNameSeverAddress = "ns4", photonAppId = "app4" });
@@ -119,12 +119,12 @@ public sealed class ServerListTests
     }
 
     [Fact]
-    public void The_fastest_game_server_is_proposed_and_one_that_never_answers_counts_as_two_seconds()
+    public void TheFastestGameServerIsProposedAndOneThatNeverAnswersCountsAsTwoSeconds()
     {
         using var net = new NetWorld();
         net.World.Host.FrameSeconds = 0.05f;
         var never = new TaskCompletionSource<int>();
-        NetworkManager.Echo = (ip, _) => ip switch
+        NetworkManager._echo = (ip, _) => ip switch
         {
             "10.0.0.1" => Task.FromResult(80),
             "10.0.0.2" => Task.FromResult(30),
@@ -149,12 +149,12 @@ public sealed class ServerListTests
         }
         finally
         {
-            NetworkManager.Echo = ServerPinger.Measure;
+            NetworkManager._echo = ServerPinger.Measure;
         }
     }
 
     [Fact]
-    public async Task Without_ICMP_the_ping_is_the_time_to_open_the_port_and_negative_when_refused()
+    public async Task WithoutICMPThePingIsTheTimeToOpenThePortAndNegativeWhenRefused()
     {
         using var server = new LocalGameServer();
         Assert.True(await ServerPinger.TcpConnectMs("127.0.0.1", server.Port) >= 0);
@@ -163,12 +163,12 @@ public sealed class ServerListTests
     }
 
     [Fact]
-    public void A_relay_region_that_never_answers_is_stored_as_four_seconds()
+    public void ARelayRegionThatNeverAnswersIsStoredAsFourSeconds()
     {
         using var net = new NetWorld();
         using var silent = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
         ConstData.disPingPhoton = false;
-        ConstData.ConstantValue = key => key == "SELF_PHOTON_SERVER_SWITCH" ? "0" : null;
+        ConstData._constantValue = key => key == "SELF_PHOTON_SERVER_SWITCH" ? "0" : null;
         NetworkManager.RelayRegions = new Dictionary<RegionCode, IPEndPoint> { [RegionCode.eu] = (IPEndPoint)silent.Client.LocalEndPoint! };
         try
         {
@@ -194,12 +194,12 @@ public sealed class ServerListTests
     }
 
     [Fact]
-    public void A_relay_ping_without_a_chosen_server_fails_and_is_tried_again_two_seconds_later()
+    public void ARelayPingWithoutAChosenServerFailsAndIsTriedAgainTwoSecondsLater()
     {
         using var net = new NetWorld();
         net.World.Host.FrameSeconds = 0.1f;
         ConstData.disPingPhoton = false;
-        ConstData.ConstantValue = _ => null;
+        ConstData._constantValue = _ => null;
         NetworkManager component = Component(net);
         var finished = new List<int>();
         EventDispatcher.AddListener<int>(EventName.EV_NetworkPingPhotonFinish, finished.Add);

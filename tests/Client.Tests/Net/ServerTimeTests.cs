@@ -10,12 +10,12 @@ namespace Client.Tests.Net;
 public sealed class ServerTimeTests
 {
     [Fact]
-    public void Requests_made_before_a_reply_all_get_its_time_from_the_stand_in_server()
+    public void RequestsMadeBeforeAReplyAllGetItsTimeFromTheStandInServer()
     {
         using var net = new NetWorld();
         LocalGameServer server = net.Server(new LocalGameServerOptions { ClockMs = () => 1_700_000_000_123 });
-        Client.Core.ConstData.ConstantValue = _ => null;
-        NetManager manager = NetManager.CreateForTests(net.Client);
+        Client.Core.ConstData._constantValue = _ => null;
+        var manager = NetManager.CreateForTests(net.Client);
         manager.RegisterEvents();
         MessageManger.Init();
         net.Pumper = manager.Update;
@@ -36,7 +36,7 @@ public sealed class ServerTimeTests
     }
 
     [Fact]
-    public void A_destroyed_owner_gets_no_answer_a_reply_without_requests_is_harmless_and_a_request_from_a_callback_waits()
+    public void ADestroyedOwnerGetsNoAnswerAReplyWithoutRequestsIsHarmlessAndARequestFromACallbackWaits()
     {
         using var net = new NetWorld();
         var sent = new List<msg_base>();
@@ -69,6 +69,6 @@ public sealed class ServerTimeTests
     [InlineData(90000, "25h 00m")]
     [InlineData(59, "0h 00m")]
     [InlineData(3599, "0h 59m")]
-    public void Durations_read_as_hours_and_two_digit_minutes(int seconds, string text) =>
+    public void DurationsReadAsHoursAndTwoDigitMinutes(int seconds, string text) =>
         Assert.Equal(text, AsynGetServerTime.ConverCommonTime(seconds));
 }

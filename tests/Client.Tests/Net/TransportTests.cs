@@ -3,11 +3,11 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Net;
 using System.Net.Sockets;
-using TcpClient = Client.Net.TcpClient;
 using Client.Net;
 using Kit.Logging;
 using LocalServices.GameServer;
 using Protocol;
+using TcpClient = Client.Net.TcpClient;
 
 namespace Client.Tests.Net;
 
@@ -40,7 +40,7 @@ public sealed class TransportTests
     static LocalGameServerOptions Listing(params int[] ids) => new() { EncryptMsgIds = ids };
 
     [Fact]
-    public void The_heartbeat_leaves_as_eight_bytes_even_when_its_id_is_listed()
+    public void TheHeartbeatLeavesAsEightBytesEvenWhenItsIdIsListed()
     {
         using var net = new NetWorld();
         var listener = new TcpListener(IPAddress.Loopback, 0);
@@ -73,7 +73,7 @@ public sealed class TransportTests
     }
 
     [Fact]
-    public void Listed_bodies_run_on_one_stream_that_unlisted_bodies_do_not_advance()
+    public void ListedBodiesRunOnOneStreamThatUnlistedBodiesDoNotAdvance()
     {
         using var net = new NetWorld();
         LocalGameServer server = net.Server(Listing(MsgDef.CSLogin));
@@ -103,7 +103,7 @@ public sealed class TransportTests
     [InlineData(KeyDelivery.Split)]
     [InlineData(KeyDelivery.WithFirstMessage)]
     [InlineData(KeyDelivery.OneBytePerWrite)]
-    public void The_connect_is_reported_after_the_key_however_it_arrives_and_the_first_message_follows(KeyDelivery delivery)
+    public void TheConnectIsReportedAfterTheKeyHoweverItArrivesAndTheFirstMessageFollows(KeyDelivery delivery)
     {
         using var net = new NetWorld();
         LocalGameServer server = net.Server(new LocalGameServerOptions
@@ -129,7 +129,7 @@ public sealed class TransportTests
     }
 
     [Fact]
-    public void A_connection_that_never_sends_its_key_is_not_reported_and_fails_at_the_time_out()
+    public void AConnectionThatNeverSendsItsKeyIsNotReportedAndFailsAtTheTimeOut()
     {
         using var net = new NetWorld();
         LocalGameServer server = net.Server(new LocalGameServerOptions { KeyDelivery = KeyDelivery.None });
@@ -206,7 +206,7 @@ public sealed class TransportTests
     [InlineData(Fault.MalformedBody)]
     [InlineData(Fault.Fin)]
     [InlineData(Fault.Rst)]
-    public void A_fault_closes_the_link_and_its_notice_reaches_the_bus_only_through_the_main_thread_queue(Fault fault)
+    public void AFaultClosesTheLinkAndItsNoticeReachesTheBusOnlyThroughTheMainThreadQueue(Fault fault)
     {
         using var net = new NetWorld();
         LocalGameServer server = net.Server(new LocalGameServerOptions
@@ -243,7 +243,7 @@ public sealed class TransportTests
     }
 
     [Fact]
-    public void An_end_of_stream_without_focus_is_waited_out_and_closes_the_link_once_focus_returns()
+    public void AnEndOfStreamWithoutFocusIsWaitedOutAndClosesTheLinkOnceFocusReturns()
     {
         using var net = new NetWorld();
         LocalGameServer server = net.Server();
@@ -263,7 +263,7 @@ public sealed class TransportTests
     }
 
     [Fact]
-    public void The_longest_frame_is_taken_and_the_link_stays_up()
+    public void TheLongestFrameIsTakenAndTheLinkStaysUp()
     {
         using var net = new NetWorld();
         LocalGameServer server = net.Server();
@@ -285,7 +285,7 @@ public sealed class TransportTests
     }
 
     [Fact]
-    public void Receive_side_notices_are_throttled_to_one_per_five_seconds_of_real_time()
+    public void ReceiveSideNoticesAreThrottledToOnePerFiveSecondsOfRealTime()
     {
         using var net = new NetWorld();
         LocalGameServer server = net.Server();
@@ -312,7 +312,7 @@ public sealed class TransportTests
     }
 
     [Fact]
-    public void A_peer_that_stops_reading_makes_a_send_time_out_like_a_socket_error()
+    public void APeerThatStopsReadingMakesASendTimeOutLikeASocketError()
     {
         using var net = new NetWorld();
         LocalGameServer server = net.Server();
@@ -335,7 +335,7 @@ public sealed class TransportTests
     }
 
     [Fact]
-    public void A_refused_port_reports_a_failed_connect()
+    public void ARefusedPortReportsAFailedConnect()
     {
         using var net = new NetWorld();
         LocalGameServer server = net.Server();
@@ -352,7 +352,7 @@ public sealed class TransportTests
     }
 
     [Fact]
-    public void The_heartbeat_leaves_at_once_then_only_after_more_than_three_point_nine_seconds()
+    public void TheHeartbeatLeavesAtOnceThenOnlyAfterMoreThanThreePointNineSeconds()
     {
         using var net = new NetWorld();
         LocalGameServer server = net.Server();
@@ -396,7 +396,7 @@ public sealed class TransportTests
     }
 
     [Fact]
-    public void After_a_half_frame_and_a_drop_the_next_server_keys_and_talks_cleanly()
+    public void AfterAHalfFrameAndADropTheNextServerKeysAndTalksCleanly()
     {
         using var net = new NetWorld();
         LocalGameServer a = net.Server();
@@ -430,7 +430,7 @@ public sealed class TransportTests
     }
 
     [Fact]
-    public void A_message_received_on_the_first_connection_is_never_dispatched_on_the_second()
+    public void AMessageReceivedOnTheFirstConnectionIsNeverDispatchedOnTheSecond()
     {
         using var net = new NetWorld();
         LocalGameServer a = net.Server();
@@ -458,7 +458,7 @@ public sealed class TransportTests
     }
 
     [Fact]
-    public void A_listed_request_sent_at_every_connect_is_deciphered_on_every_connection()
+    public void AListedRequestSentAtEveryConnectIsDecipheredOnEveryConnection()
     {
         const int rounds = 60;
         using var net = new NetWorld();

@@ -19,7 +19,7 @@ public sealed class DialogTests
     }
 
     [Fact]
-    public void The_general_dialog_answers_its_button_and_closes_with_the_close_sound()
+    public void TheGeneralDialogAnswersItsButtonAndClosesWithTheCloseSound()
     {
         using ClientWorld world = Start();
         AudioMangerProxy.Create();
@@ -39,7 +39,7 @@ public sealed class DialogTests
     }
 
     [Fact]
-    public void Without_cancel_the_ok_button_is_centred_and_a_long_note_can_enlarge_the_frame()
+    public void WithoutCancelTheOkButtonIsCentredAndALongNoteCanEnlargeTheFrame()
     {
         using ClientWorld world = Start();
         UI_ComTipPanel dialog = UI_ComTipPanel.Show(null, null, null, false, false)!;
@@ -57,7 +57,7 @@ public sealed class DialogTests
     }
 
     [Fact]
-    public void The_auto_closing_network_dialog_counts_down_and_answers_false_once()
+    public void TheAutoClosingNetworkDialogCountsDownAndAnswersFalseOnce()
     {
         using ClientWorld world = Start();
         var answers = new List<bool>();
@@ -81,7 +81,7 @@ public sealed class DialogTests
     [Theory]
     [InlineData("Confirm", true)]
     [InlineData("Cancel", false)]
-    public void A_network_dialog_button_answers_once_and_nothing_follows(string button, bool expected)
+    public void ANetworkDialogButtonAnswersOnceAndNothingFollows(string button, bool expected)
     {
         using ClientWorld world = Start();
         var answers = new List<bool>();
@@ -93,7 +93,7 @@ public sealed class DialogTests
     }
 
     [Fact]
-    public void A_network_dialog_replaced_by_a_newer_one_answers_false()
+    public void ANetworkDialogReplacedByANewerOneAnswersFalse()
     {
         using ClientWorld world = Start();
         var first = new List<bool>();
@@ -106,7 +106,7 @@ public sealed class DialogTests
     }
 
     [Fact]
-    public void Toasts_take_the_slots_in_turn_and_reward_toasts_keep_their_own_turn()
+    public void ToastsTakeTheSlotsInTurnAndRewardToastsKeepTheirOwnTurn()
     {
         using ClientWorld world = Start();
         world.Texts(("Pop_Won", "You won {0} gems"));
@@ -132,7 +132,7 @@ public sealed class DialogTests
     }
 
     [Fact]
-    public void A_toast_hides_itself_when_its_show_clip_ends()
+    public void AToastHidesItselfWhenItsShowClipEnds()
     {
         using ClientWorld world = Start();
         PanelManager.Instance.ShowPopMessage("hello");
@@ -146,7 +146,7 @@ public sealed class DialogTests
     }
 
     [Fact]
-    public void The_curtain_covers_runs_its_action_then_uncovers()
+    public void TheCurtainCoversRunsItsActionThenUncovers()
     {
         using ClientWorld world = Start();
         UISwitchPanel curtain = PanelManager.Instance.m_switchPanel!;
@@ -172,7 +172,7 @@ public sealed class DialogTests
     }
 
     [Fact]
-    public void Hiding_the_curtain_while_it_covers_drops_the_action()
+    public void HidingTheCurtainWhileItCoversDropsTheAction()
     {
         using ClientWorld world = Start();
         UISwitchPanel curtain = PanelManager.Instance.m_switchPanel!;
@@ -186,10 +186,10 @@ public sealed class DialogTests
     }
 
     [Fact]
-    public void Audio_and_animation_events_play_registered_ui_sounds_only()
+    public void AudioAndAnimationEventsPlayRegisteredUiSoundsOnly()
     {
         using ClientWorld world = Start();
-        AudioMangerProxy audio = AudioMangerProxy.Create();
+        var audio = AudioMangerProxy.Create();
         audio.RegisterUISound("chest_open", AudioMangerProxy.UIAwardCue);
         SoundPlayer.RecordPlays = true;
         SoundPlayer.Played.Clear();

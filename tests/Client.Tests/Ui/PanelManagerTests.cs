@@ -1,5 +1,5 @@
-using System.Linq;
 using System.Collections.Generic;
+using System.Linq;
 using Client.Core;
 using Client.Ui;
 using static Client.Ui.PanelConfig.E_PanelLayer;
@@ -22,7 +22,7 @@ public sealed class PanelManagerTests
     }
 
     [Fact]
-    public void The_manager_builds_four_layers_1000_apart_under_a_top_canvas_at_5000()
+    public void TheManagerBuildsFourLayers1000ApartUnderATopCanvasAt5000()
     {
         (ClientWorld world, PanelManager manager, _) = Start();
         using (world)
@@ -36,7 +36,7 @@ public sealed class PanelManagerTests
     }
 
     [Fact]
-    public void Screens_of_a_layer_sort_one_step_apart_and_closing_one_leaves_the_others_where_they_were()
+    public void ScreensOfALayerSortOneStepApartAndClosingOneLeavesTheOthersWhereTheyWere()
     {
         (ClientWorld world, PanelManager manager, _) = Start();
         using (world)
@@ -60,9 +60,9 @@ public sealed class PanelManagerTests
     }
 
     [Fact]
-    public void Reopening_a_name_closes_the_old_screen_first_with_both_hide_events()
+    public void ReopeningANameClosesTheOldScreenFirstWithBothHideEvents()
     {
-        (ClientWorld world, PanelManager manager, List<string> events) = Start();
+        (ClientWorld world, _, List<string> events) = Start();
         using (world)
         {
             var first = Screens.Open("Intro_Shop");
@@ -77,7 +77,7 @@ public sealed class PanelManagerTests
     }
 
     [Fact]
-    public void Every_eighth_close_of_a_registered_screen_runs_the_collection()
+    public void EveryEighthCloseOfARegisteredScreenRunsTheCollection()
     {
         (ClientWorld world, PanelManager manager, _) = Start();
         using (world)
@@ -101,7 +101,7 @@ public sealed class PanelManagerTests
     }
 
     [Fact]
-    public void Only_the_lobby_page_left_in_the_scene_layer_is_announced()
+    public void OnlyTheLobbyPageLeftInTheSceneLayerIsAnnounced()
     {
         (ClientWorld world, PanelManager manager, List<string> events) = Start();
         using (world)
@@ -121,7 +121,7 @@ public sealed class PanelManagerTests
     }
 
     [Fact]
-    public void Removing_all_panels_clears_every_layer_quietly_and_shows_hidden_layers_again()
+    public void RemovingAllPanelsClearsEveryLayerQuietlyAndShowsHiddenLayersAgain()
     {
         (ClientWorld world, PanelManager manager, List<string> events) = Start();
         using (world)
@@ -149,7 +149,7 @@ public sealed class PanelManagerTests
     }
 
     [Fact]
-    public void Removing_one_layer_keeps_the_recorded_scene_names()
+    public void RemovingOneLayerKeepsTheRecordedSceneNames()
     {
         (ClientWorld world, PanelManager manager, _) = Start();
         using (world)
@@ -162,7 +162,7 @@ public sealed class PanelManagerTests
     }
 
     [Fact]
-    public void A_missing_template_or_one_without_a_rectangle_opens_nothing()
+    public void AMissingTemplateOrOneWithoutARectangleOpensNothing()
     {
         (ClientWorld world, PanelManager manager, List<string> events) = Start();
         using (world)
@@ -177,7 +177,7 @@ public sealed class PanelManagerTests
     }
 
     [Fact]
-    public void A_screen_destroyed_by_other_means_is_closed_properly_when_next_asked_for()
+    public void AScreenDestroyedByOtherMeansIsClosedProperlyWhenNextAskedFor()
     {
         (ClientWorld world, PanelManager manager, List<string> events) = Start();
         using (world)

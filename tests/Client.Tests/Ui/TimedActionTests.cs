@@ -29,7 +29,7 @@ public sealed class TimedActionTests
     [InlineData("OutElastic0.4", 0.2f, 1.25f)]
     [InlineData("InElastic0.4", 0.8f, -0.25f)]
     [InlineData("InOutElastic0.4", 0.5f, 0.5f)]
-    public void Ease_tables(string ease, float p, float expected)
+    public void EaseTables(string ease, float p, float expected)
     {
         AcEase.BaseEase e = ease switch
         {
@@ -61,7 +61,7 @@ public sealed class TimedActionTests
     }
 
     [Fact]
-    public void A_repeated_move_covers_every_cycle_and_a_long_frame_carries_into_the_next()
+    public void ARepeatedMoveCoversEveryCycleAndALongFrameCarriesIntoTheNext()
     {
         (ClientWorld world, UIBaseItem item) = Element();
         using (world)
@@ -82,7 +82,7 @@ public sealed class TimedActionTests
     }
 
     [Fact]
-    public void A_zero_duration_ends_on_its_first_frame_at_fraction_one()
+    public void AZeroDurationEndsOnItsFirstFrameAtFractionOne()
     {
         (ClientWorld world, UIBaseItem item) = Element();
         using (world)
@@ -99,7 +99,7 @@ public sealed class TimedActionTests
     [Theory]
     [InlineData(350f, 10f, -10f)]
     [InlineData(350f, 200f, 350f)]
-    public void Rotate_to_turns_the_short_way_across_zero(float from, float to, float start)
+    public void RotateToTurnsTheShortWayAcrossZero(float from, float to, float start)
     {
         (ClientWorld world, UIBaseItem item) = Element();
         using (world)
@@ -112,7 +112,7 @@ public sealed class TimedActionTests
     }
 
     [Fact]
-    public void A_queue_runs_its_steps_in_turn_and_hands_over_a_frame_after_a_callback()
+    public void AQueueRunsItsStepsInTurnAndHandsOverAFrameAfterACallback()
     {
         (ClientWorld world, UIBaseItem item) = Element();
         using (world)
@@ -136,7 +136,7 @@ public sealed class TimedActionTests
     }
 
     [Fact]
-    public void Stopping_a_later_action_during_a_pass_skips_it_and_new_ones_start_next_pass()
+    public void StoppingALaterActionDuringAPassSkipsItAndNewOnesStartNextPass()
     {
         (ClientWorld world, UIBaseItem item) = Element();
         using (world)

@@ -18,7 +18,7 @@ public sealed class TooltipAndPanelTests
     }
 
     [Fact]
-    public void A_placed_tooltip_lands_its_pointer_on_the_target_and_shows_the_pointer_after_fading_in()
+    public void APlacedTooltipLandsItsPointerOnTheTargetAndShowsThePointerAfterFadingIn()
     {
         using ClientWorld world = Start();
         UI_CommonTips tips = UI_CommonTips.Show()!;
@@ -44,7 +44,7 @@ public sealed class TooltipAndPanelTests
     }
 
     [Fact]
-    public void Tooltip_events_reach_only_an_open_tooltip()
+    public void TooltipEventsReachOnlyAnOpenTooltip()
     {
         using ClientWorld world = Start();
         EventDispatcher.Broadcast(EventName.EV_ShowCustomDesc, "nobody listens");
@@ -57,7 +57,7 @@ public sealed class TooltipAndPanelTests
     }
 
     [Fact]
-    public void The_error_panel_commit_deactivates_it_and_runs_the_action_while_it_stays_registered()
+    public void TheErrorPanelCommitDeactivatesItAndRunsTheActionWhileItStaysRegistered()
     {
         using ClientWorld world = Start();
         Intro_errorPanel panel = Intro_errorPanel.Show()!;
@@ -71,7 +71,7 @@ public sealed class TooltipAndPanelTests
     }
 
     [Fact]
-    public void The_newest_confirm_dialog_replaces_the_older_and_its_buttons_run_their_actions()
+    public void TheNewestConfirmDialogReplacesTheOlderAndItsButtonsRunTheirActions()
     {
         using ClientWorld world = Start();
         world.Texts(("UI_Switch", "Switch to Tom?"));
@@ -95,7 +95,7 @@ public sealed class TooltipAndPanelTests
     }
 
     [Fact]
-    public void The_loading_bar_follows_the_progress_event()
+    public void TheLoadingBarFollowsTheProgressEvent()
     {
         using ClientWorld world = Start();
         Canvas canvas = DefaultControls.CreateCanvas("c", new Vector2(100, 100));

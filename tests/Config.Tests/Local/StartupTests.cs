@@ -36,11 +36,16 @@ public class StartupTests
             Assert.Equal(hero is Table_HeroDB.SkinData skin ? skin.heroID : hero.ID, weapon.heroId);
         }
         foreach (Table_HeroDB.HeroData hero in Table_HeroDB.GetAllHeros())
+        {
             Assert.Equal(Table_WeaponUIData.GetWeaponsByHeroId(hero.ID)!.Select(w => w.ID),
                 Table_WeaponBattleData.GetWeaponsByHeroId(hero.ID)!.Select(w => w.ID));
+        }
+
         foreach (WeaponUIData weapon in Table_WeaponUIData.GetWeaponsByHeroId(104)!)
+        {
             foreach (int feature in new[] { weapon.feature1, weapon.feature2 }.Where(f => f != 0))
                 Assert.NotNull(Table_WeaponFeatureData.GetDataById(feature));
+        }
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class AnimationPlayerTests
     }
 
     [Fact]
-    public void A_clip_samples_its_tracks_and_raises_its_events_as_time_passes_them()
+    public void AClipSamplesItsTracksAndRaisesItsEventsAsTimePassesThem()
     {
         using var host = new HeadlessHost(frameSeconds: 0.1f);
         var go = new GameObject("a");
@@ -45,7 +45,7 @@ public sealed class AnimationPlayerTests
     }
 
     [Fact]
-    public void A_clip_without_tracks_raises_its_events_at_its_end_and_replays_from_the_start()
+    public void AClipWithoutTracksRaisesItsEventsAtItsEndAndReplaysFromTheStart()
     {
         using var host = new HeadlessHost(frameSeconds: 0.1f);
         var go = new GameObject("a");

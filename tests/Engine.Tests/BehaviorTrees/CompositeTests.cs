@@ -41,7 +41,7 @@ public sealed class CompositeTests
     [InlineData("ReturnSuccess", "R", TaskStatus.Running, "0")]
     [InlineData("ReturnFailure", "S", TaskStatus.Failure, "0")]
     [InlineData("ReturnFailure", "R", TaskStatus.Running, "0")]
-    public void One_tick_answers(string kind, string answers, TaskStatus expected, string ran)
+    public void OneTickAnswers(string kind, string answers, TaskStatus expected, string ran)
     {
         using var world = new TreeWorld();
         var log = new List<string>();
@@ -64,7 +64,7 @@ public sealed class CompositeTests
     }
 
     [Fact]
-    public void A_failing_parallel_child_ends_the_running_siblings()
+    public void AFailingParallelChildEndsTheRunningSiblings()
     {
         using var world = new TreeWorld();
         var log = new List<string>();
@@ -80,7 +80,7 @@ public sealed class CompositeTests
     }
 
     [Fact]
-    public void A_sequence_resumes_at_its_running_child()
+    public void ASequenceResumesAtItsRunningChild()
     {
         using var world = new TreeWorld();
         var log = new List<string>();
@@ -108,7 +108,7 @@ public sealed class CompositeTests
     [InlineData("UntilSuccess", "FFS", "RRS", 3)]
     [InlineData("UntilSuccess", "RS", "RS", 1)]
     [InlineData("UntilFailure", "SSF", "RRF", 3)]
-    public void Repeating_decorators_run_the_child_once_per_tick(string kind, string childAnswers, string perTick, int childStarts)
+    public void RepeatingDecoratorsRunTheChildOncePerTick(string kind, string childAnswers, string perTick, int childStarts)
     {
         using var world = new TreeWorld();
         var log = new List<string>();
@@ -136,7 +136,7 @@ public sealed class CompositeTests
     }
 
     [Fact]
-    public void Wait_counts_tree_time_from_the_tick_after_it_starts()
+    public void WaitCountsTreeTimeFromTheTickAfterItStarts()
     {
         using var world = new TreeWorld(frameSeconds: 0.1f);
         var answers = new List<char>();
@@ -155,18 +155,18 @@ public sealed class CompositeTests
     /// <summary>Notes its child's answer at each tick, and keeps the tree running.</summary>
     sealed class Recorder : Decorator
     {
-        readonly List<char> answers;
+        readonly List<char> _answers;
 
-        public Recorder(Task child, List<char> answers) : base(child) => this.answers = answers;
+        public Recorder(Task child, List<char> answers) : base(child) => _answers = answers;
 
         public override TaskStatus OnUpdate()
         {
-            if (answers.Count > 0 && answers[^1] != 'R')
+            if (_answers.Count > 0 && _answers[^1] != 'R')
             {
                 return TaskStatus.Running;
             }
             TaskStatus s = RunOnlyChild();
-            answers.Add(s.ToString()[0]);
+            _answers.Add(s.ToString()[0]);
             return TaskStatus.Running;
         }
     }

@@ -16,7 +16,7 @@ public sealed class EventTests
     }
 
     [Fact]
-    public void A_send_writes_all_arguments_at_once_and_the_next_update_succeeds_once()
+    public void ASendWritesAllArgumentsAtOnceAndTheNextUpdateSucceedsOnce()
     {
         using var world = new TreeWorld();
         var a = new SharedInt();
@@ -38,7 +38,7 @@ public sealed class EventTests
     }
 
     [Fact]
-    public void A_send_with_fewer_arguments_leaves_the_rest_and_unbound_values_alone()
+    public void ASendWithFewerArgumentsLeavesTheRestAndUnboundValuesAlone()
     {
         using var world = new TreeWorld();
         var first = new SharedInt { Value = 1 };
@@ -54,7 +54,7 @@ public sealed class EventTests
     }
 
     [Fact]
-    public void A_value_of_the_wrong_type_is_logged_and_the_event_still_arrives()
+    public void AValueOfTheWrongTypeIsLoggedAndTheEventStillArrives()
     {
         using var world = new TreeWorld();
         var slot = new SharedInt { Value = 4 };
@@ -70,7 +70,7 @@ public sealed class EventTests
     }
 
     [Fact]
-    public void Nothing_is_heard_before_the_task_starts_or_after_the_tree_stops()
+    public void NothingIsHeardBeforeTheTaskStartsOrAfterTheTreeStops()
     {
         using var world = new TreeWorld();
         var slot = new SharedInt();
@@ -88,14 +88,14 @@ public sealed class EventTests
     /// <summary>Runs its child and notes its answer.</summary>
     sealed class Note : Decorator
     {
-        readonly List<char> answers;
+        readonly List<char> _answers;
 
-        public Note(Task child, List<char> answers) : base(child) => this.answers = answers;
+        public Note(Task child, List<char> answers) : base(child) => _answers = answers;
 
         public override TaskStatus OnUpdate()
         {
             TaskStatus s = RunOnlyChild();
-            answers.Add(s.ToString()[0]);
+            _answers.Add(s.ToString()[0]);
             return s;
         }
     }

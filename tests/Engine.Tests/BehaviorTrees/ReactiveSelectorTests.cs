@@ -7,7 +7,7 @@ namespace Engine.Tests.BehaviorTrees;
 public sealed class ReactiveSelectorTests
 {
     [Fact]
-    public void An_earlier_branch_whose_conditionals_pass_aborts_the_running_branch()
+    public void AnEarlierBranchWhoseConditionalsPassAbortsTheRunningBranch()
     {
         using var world = new TreeWorld();
         var log = new List<string>();
@@ -34,7 +34,7 @@ public sealed class ReactiveSelectorTests
     }
 
     [Fact]
-    public void Only_leading_conditionals_are_rechecked()
+    public void OnlyLeadingConditionalsAreRechecked()
     {
         using var world = new TreeWorld();
         var log = new List<string>();
@@ -61,7 +61,7 @@ public sealed class ReactiveSelectorTests
     }
 
     [Fact]
-    public void An_event_wakes_an_earlier_branch_without_being_consumed_twice()
+    public void AnEventWakesAnEarlierBranchWithoutBeingConsumedTwice()
     {
         using var world = new TreeWorld();
         var log = new List<string>();

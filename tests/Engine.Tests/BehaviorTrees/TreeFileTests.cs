@@ -76,7 +76,7 @@ public sealed class TreeFileTests
     }
 
     [Fact]
-    public void A_small_tree_binds_variables_references_templates_and_literals()
+    public void ASmallTreeBindsVariablesReferencesTemplatesAndLiterals()
     {
         using var world = new TreeWorld();
         world.Host.Runtime.Resources.AddTemplate("Fx/Spark", () => new GameObject("Spark"));
@@ -110,7 +110,7 @@ public sealed class TreeFileTests
     }
 
     [Fact]
-    public void Each_copy_of_a_template_builds_its_own_tasks_and_variables()
+    public void EachCopyOfATemplateBuildsItsOwnTasksAndVariables()
     {
         using var world = new TreeWorld();
         TreeDefinition definition = Reader().Read("""{ "variables": { "n": { "type": "Int", "value": 1 } }, "root": { "task": "Wait" } }""", "Copy");
@@ -149,14 +149,14 @@ public sealed class TreeFileTests
     [InlineData("""{ "variables": { "x": { "type": "Dictionary" } }, "root": { "task": "Wait" } }""", "unknown variable type 'Dictionary'")]
     [InlineData("""{ "root": { "task": "Wait" }, "extra": 1 }""", "unknown key 'extra'")]
     [InlineData("""{ "root": """, "not valid JSON")]
-    public void Bad_tree_data_is_refused_with_a_clear_message(string json, string expected)
+    public void BadTreeDataIsRefusedWithAClearMessage(string json, string expected)
     {
         var e = Assert.Throws<TreeDataException>(() => Reader().Read(json, "Bad"));
         Assert.Contains(expected, e.Message);
     }
 
     [Fact]
-    public void A_tree_file_is_read_from_the_trees_folder_and_names_cannot_leave_it()
+    public void ATreeFileIsReadFromTheTreesFolderAndNamesCannotLeaveIt()
     {
         string root = Path.Combine(Path.GetTempPath(), "bt-" + System.Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, TreeReader.Folder));

@@ -9,44 +9,44 @@ namespace Engine.Tests.BehaviorTrees;
 /// <summary>Answers from a script, one letter per update (S, F, R; the last letter repeats), and writes its steps to a log.</summary>
 public sealed class Probe : Engine.BehaviorTrees.Action
 {
-    readonly Script script;
+    readonly Script _script;
 
-    public Probe(string name, string answers, List<string> log) => script = new Script(name, answers, log);
+    public Probe(string name, string answers, List<string> log) => _script = new Script(name, answers, log);
 
-    public int Starts => script.Starts;
+    public int Starts => _script.Starts;
 
     public float LastDelta { get; private set; }
 
-    public override void OnAwake() => script.Write("awake");
+    public override void OnAwake() => _script.Write("awake");
 
-    public override void OnStart() => script.Start();
+    public override void OnStart() => _script.Start();
 
     public override TaskStatus OnUpdate()
     {
         LastDelta = DeltaTime;
-        return script.Update();
+        return _script.Update();
     }
 
-    public override void OnEnd() => script.Write("end");
+    public override void OnEnd() => _script.Write("end");
 }
 
 /// <summary>A conditional answering from a script, as <see cref="Probe"/>.</summary>
 public sealed class Check : Conditional
 {
-    readonly Script script;
+    readonly Script _script;
 
-    public Check(string name, string answers, List<string> log) => script = new Script(name, answers, log);
+    public Check(string name, string answers, List<string> log) => _script = new Script(name, answers, log);
 
     public string Answers
     {
-        set => script.Answers = value;
+        set => _script.Answers = value;
     }
 
-    public override void OnStart() => script.Start();
+    public override void OnStart() => _script.Start();
 
-    public override TaskStatus OnUpdate() => script.Update();
+    public override TaskStatus OnUpdate() => _script.Update();
 
-    public override void OnEnd() => script.Write("end");
+    public override void OnEnd() => _script.Write("end");
 }
 
 /// <summary>Throws from its update.</summary>
@@ -57,22 +57,22 @@ public sealed class Thrower : Engine.BehaviorTrees.Action
 
 internal sealed class Script
 {
-    readonly string name;
-    readonly List<string> log;
-    int at;
+    readonly string _name;
+    readonly List<string> _log;
+    int _at;
 
     public Script(string name, string answers, List<string> log)
     {
-        this.name = name;
+        _name = name;
         Answers = answers;
-        this.log = log;
+        _log = log;
     }
 
     public string Answers { get; set; }
 
     public int Starts { get; private set; }
 
-    public void Write(string step) => log.Add(name + "." + step);
+    public void Write(string step) => _log.Add(_name + "." + step);
 
     public void Start()
     {
@@ -82,8 +82,8 @@ internal sealed class Script
 
     public TaskStatus Update()
     {
-        char c = Answers[Math.Min(at, Answers.Length - 1)];
-        at++;
+        char c = Answers[Math.Min(_at, Answers.Length - 1)];
+        _at++;
         Write("update");
         return c switch
         {
@@ -102,10 +102,10 @@ public sealed class TreeWorld : IDisposable
     {
         Host = new HeadlessHost(frameSeconds: frameSeconds);
         LogLines = new List<string>();
-        previousSink = TreeLog.SetSink((error, text) => LogLines.Add((error ? "error: " : "") + text));
+        _previousSink = TreeLog.SetSink((error, text) => LogLines.Add((error ? "error: " : "") + text));
     }
 
-    readonly Action<bool, string> previousSink;
+    readonly Action<bool, string> _previousSink;
 
     public HeadlessHost Host { get; }
 
@@ -131,6 +131,6 @@ public sealed class TreeWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        TreeLog.SetSink(previousSink);
+        TreeLog.SetSink(_previousSink);
     }
 }

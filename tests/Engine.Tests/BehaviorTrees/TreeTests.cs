@@ -10,7 +10,7 @@ namespace Engine.Tests.BehaviorTrees;
 public sealed class TreeTests
 {
     [Fact]
-    public void The_driver_ticks_started_trees_in_start_order_once_per_interval()
+    public void TheDriverTicksStartedTreesInStartOrderOncePerInterval()
     {
         using var world = new TreeWorld(frameSeconds: 1f / 60f);
         var log = new List<string>();
@@ -24,7 +24,7 @@ public sealed class TreeTests
 
         world.Host.Step(60);
 
-        List<string> updates = log.Where(l => l.EndsWith(".update")).ToList();
+        var updates = log.Where(l => l.EndsWith(".update")).ToList();
         // the tree started by hand came first; B started with its first frame
         Assert.Equal("ab", string.Concat(updates.Take(2).Select(u => u[0])));
         Assert.Equal(10, updates.Count(u => u[0] == 'a'));
@@ -32,7 +32,7 @@ public sealed class TreeTests
     }
 
     [Fact]
-    public void A_switched_off_driver_or_a_hidden_object_stops_ticking_without_ending_tasks()
+    public void ASwitchedOffDriverOrAHiddenObjectStopsTickingWithoutEndingTasks()
     {
         using var world = new TreeWorld();
         var log = new List<string>();
@@ -59,7 +59,7 @@ public sealed class TreeTests
     }
 
     [Fact]
-    public void The_delta_is_the_time_since_the_trees_last_tick_and_skips_time_spent_hidden()
+    public void TheDeltaIsTheTimeSinceTheTreesLastTickAndSkipsTimeSpentHidden()
     {
         using var world = new TreeWorld(frameSeconds: 0.02f);
         world.Driver(interval: 0.12f);
@@ -90,7 +90,7 @@ public sealed class TreeTests
     }
 
     [Fact]
-    public void A_throwing_task_is_logged_and_counts_as_failure_while_other_trees_go_on()
+    public void AThrowingTaskIsLoggedAndCountsAsFailureWhileOtherTreesGoOn()
     {
         using var world = new TreeWorld();
         var log = new List<string>();
@@ -111,7 +111,7 @@ public sealed class TreeTests
     }
 
     [Fact]
-    public void Variables_are_found_by_name_and_unbound_fields_are_none()
+    public void VariablesAreFoundByNameAndUnboundFieldsAreNone()
     {
         using var world = new TreeWorld();
         var wait = new Wait();
@@ -138,7 +138,7 @@ public sealed class TreeTests
     }
 
     [Fact]
-    public void A_tree_restarts_when_complete_only_if_asked_and_wakes_its_tasks_once()
+    public void ATreeRestartsWhenCompleteOnlyIfAskedAndWakesItsTasksOnce()
     {
         using var world = new TreeWorld();
         var log = new List<string>();
@@ -163,7 +163,7 @@ public sealed class TreeTests
     }
 
     [Fact]
-    public void Disabling_a_tree_ends_its_running_tasks()
+    public void DisablingATreeEndsItsRunningTasks()
     {
         using var world = new TreeWorld();
         var log = new List<string>();
@@ -178,7 +178,7 @@ public sealed class TreeTests
     }
 
     [Fact]
-    public void A_task_that_stops_its_own_tree_leaves_it_stopped()
+    public void ATaskThatStopsItsOwnTreeLeavesItStopped()
     {
         using var world = new TreeWorld();
         var log = new List<string>();

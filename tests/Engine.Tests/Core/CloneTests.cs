@@ -9,7 +9,7 @@ namespace Engine.Tests.Core;
 public sealed class CloneTests
 {
     [Fact]
-    public void A_copy_points_at_its_own_parts_and_keeps_references_to_outside()
+    public void ACopyPointsAtItsOwnPartsAndKeepsReferencesToOutside()
     {
         using var host = new HeadlessHost();
         var outside = new GameObject("Outside");
@@ -38,7 +38,7 @@ public sealed class CloneTests
     }
 
     [Fact]
-    public void A_copy_wakes_as_its_own_object_under_the_given_parent()
+    public void ACopyWakesAsItsOwnObjectUnderTheGivenParent()
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
@@ -61,7 +61,7 @@ public sealed class CloneTests
     }
 
     [Fact]
-    public void Copies_of_an_inactive_original_stay_inactive_and_asleep()
+    public void CopiesOfAnInactiveOriginalStayInactiveAndAsleep()
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
@@ -77,7 +77,7 @@ public sealed class CloneTests
     }
 
     [Fact]
-    public void A_copied_toggle_group_keeps_its_own_toggles_and_leaves_the_original_alone()
+    public void ACopiedToggleGroupKeepsItsOwnTogglesAndLeavesTheOriginalAlone()
     {
         using var host = new HeadlessHost();
         var row = new GameObject("Tabs", typeof(RectTransform));

@@ -7,7 +7,7 @@ namespace Engine.Tests.Core;
 public sealed class HierarchyTests
 {
     [Fact]
-    public void Find_reaches_objects_by_name_and_path_and_inactive_ones_only_when_asked()
+    public void FindReachesObjectsByNameAndPathAndInactiveOnesOnlyWhenAsked()
     {
         using var host = new HeadlessHost();
         var canvas = new GameObject("Canvas");
@@ -27,7 +27,7 @@ public sealed class HierarchyTests
     }
 
     [Fact]
-    public void Sibling_order_and_components_in_children_follow_depth_first_order()
+    public void SiblingOrderAndComponentsInChildrenFollowDepthFirstOrder()
     {
         using var host = new HeadlessHost();
         var root = new GameObject("R");
@@ -47,7 +47,7 @@ public sealed class HierarchyTests
     }
 
     [Fact]
-    public void Reparenting_keeps_the_world_position_only_when_asked()
+    public void ReparentingKeepsTheWorldPositionOnlyWhenAsked()
     {
         using var host = new HeadlessHost();
         var a = new GameObject("A");
@@ -67,7 +67,7 @@ public sealed class HierarchyTests
     }
 
     [Fact]
-    public void An_object_cannot_become_its_own_descendant()
+    public void AnObjectCannotBecomeItsOwnDescendant()
     {
         using var host = new HeadlessHost();
         var a = new GameObject("A");

@@ -6,7 +6,7 @@ namespace Engine.Tests.Core;
 public sealed class InputTests
 {
     [Fact]
-    public void Keyboard_axes_read_raw_keys_and_ease_towards_them()
+    public void KeyboardAxesReadRawKeysAndEaseTowardsThem()
     {
         using var host = new HeadlessHost(frameSeconds: 0.1f);
         host.Keys.KeyDown(KeyCode.RightArrow);

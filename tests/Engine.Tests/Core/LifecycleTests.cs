@@ -7,7 +7,7 @@ namespace Engine.Tests.Core;
 public sealed class LifecycleTests
 {
     [Fact]
-    public void Callbacks_run_in_engine_order_through_a_frame_a_disable_and_a_destroy()
+    public void CallbacksRunInEngineOrderThroughAFrameADisableAndADestroy()
     {
         using var host = new HeadlessHost(frameSeconds: 0.02f);
         host.Runtime.Time.FixedDeltaTime = 0.02f;
@@ -35,7 +35,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Awake_waits_for_activation_and_a_disabled_component_wakes_but_never_starts()
+    public void AwakeWaitsForActivationAndADisabledComponentWakesButNeverStarts()
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
@@ -48,7 +48,7 @@ public sealed class LifecycleTests
 
         var off = new GameObject("Off");
         off.SetActive(false);
-        Recorder r = Recorder.On(off, log, "off");
+        var r = Recorder.On(off, log, "off");
         r.Enabled = false;
         off.SetActive(true);
         Assert.Equal(new[] { "off.Awake" }, log);
@@ -64,7 +64,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void A_child_switched_off_itself_stays_off_when_its_parent_comes_back()
+    public void AChildSwitchedOffItselfStaysOffWhenItsParentComesBack()
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
@@ -87,7 +87,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Destroying_a_parent_disables_the_whole_subtree_before_destroying_it()
+    public void DestroyingAParentDisablesTheWholeSubtreeBeforeDestroyingIt()
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
@@ -95,7 +95,7 @@ public sealed class LifecycleTests
         var child = new GameObject("C");
         child.Transform.SetParent(parent.Transform);
         Recorder.On(parent, log, "p");
-        Recorder rc = Recorder.On(child, log, "c");
+        var rc = Recorder.On(child, log, "c");
         log.Clear();
 
         EngineObject.DestroyImmediate(parent);
@@ -108,7 +108,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Destroying_an_object_under_an_inactive_parent_never_wakes_it()
+    public void DestroyingAnObjectUnderAnInactiveParentNeverWakesIt()
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
@@ -126,7 +126,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Focus_and_pause_reach_every_running_component()
+    public void FocusAndPauseReachEveryRunningComponent()
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
@@ -142,12 +142,12 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void A_delayed_destroy_waits_for_scaled_time_and_a_destroyed_component_leaves_its_object()
+    public void ADelayedDestroyWaitsForScaledTimeAndADestroyedComponentLeavesItsObject()
     {
         using var host = new HeadlessHost(frameSeconds: 0.1f);
         var log = new List<string>();
         var go = new GameObject("A");
-        Recorder r = Recorder.On(go, log);
+        var r = Recorder.On(go, log);
         var other = go.AddComponent<FixedCounter>();
         EngineObject.Destroy(go, 0.35f);
 
@@ -169,7 +169,7 @@ public sealed class LifecycleTests
     [InlineData(0.1, 1f / 60f, 1f, 5)]
     [InlineData(0.1, 1f / 60f, 0.5f, 2)]
     [InlineData(0.1, 1f / 60f, 0f, 0)]
-    public void Fixed_steps_follow_scaled_time(double seconds, float frame, float scale, int expectedSteps)
+    public void FixedStepsFollowScaledTime(double seconds, float frame, float scale, int expectedSteps)
     {
         using var host = new HeadlessHost(frameSeconds: frame);
         host.Runtime.Time.FixedDeltaTime = 0.02f;

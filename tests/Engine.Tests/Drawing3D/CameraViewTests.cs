@@ -39,7 +39,7 @@ public sealed class CameraViewTests
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void Ground_x_is_drawn_to_the_right_and_ground_z_up_for_a_camera_looking_from_behind(Vector3 position, bool orthographic, int facing)
+    public void GroundXIsDrawnToTheRightAndGroundZUpForACameraLookingFromBehind(Vector3 position, bool orthographic, int facing)
     {
         using var host = new HeadlessHost();
         Camera3DView cam = Camera(position, orthographic);
@@ -58,7 +58,7 @@ public sealed class CameraViewTests
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void Screen_to_ground_and_ground_to_screen_undo_each_other(Vector3 position, bool orthographic)
+    public void ScreenToGroundAndGroundToScreenUndoEachOther(Vector3 position, bool orthographic)
     {
         using var host = new HeadlessHost();
         Camera3DView cam = Camera(position, orthographic);
@@ -81,7 +81,7 @@ public sealed class CameraViewTests
     }
 
     [Fact]
-    public void A_view_level_with_the_ground_or_away_from_it_finds_no_ground()
+    public void AViewLevelWithTheGroundOrAwayFromItFindsNoGround()
     {
         using var host = new HeadlessHost();
         Camera3DView level = Camera(new Vector3(0, 0, -10), orthographic: true);

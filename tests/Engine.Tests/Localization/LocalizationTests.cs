@@ -12,7 +12,7 @@ public sealed class LocalizationTests
     const string French = "# language: Français\n# code: fr\nUI_Hello = Bonjour {[NAME]}\n";
 
     [Fact]
-    public void Texts_by_key_with_parameters_and_language_switching()
+    public void TextsByKeyWithParametersAndLanguageSwitching()
     {
         LocalizationManager.Clear();
         try
@@ -42,7 +42,7 @@ public sealed class LocalizationTests
     }
 
     [Fact]
-    public void A_localised_text_shows_its_term_and_follows_the_language()
+    public void ALocalisedTextShowsItsTermAndFollowsTheLanguage()
     {
         LocalizationManager.Clear();
         try

@@ -11,7 +11,7 @@ namespace Engine.Tests.Resources;
 public sealed class ResourceStoreTests
 {
     [Fact]
-    public void Paths_resolve_ignoring_case_and_by_type()
+    public void PathsResolveIgnoringCaseAndByType()
     {
         using var host = new HeadlessHost();
         ResourceStore store = host.Runtime.Resources;
@@ -25,7 +25,7 @@ public sealed class ResourceStoreTests
     }
 
     [Fact]
-    public void Atlas_sprites_are_named_after_a_hash()
+    public void AtlasSpritesAreNamedAfterAHash()
     {
         using var host = new HeadlessHost();
         var tex = new Texture2D("icons", 64, 32);
@@ -47,7 +47,7 @@ public sealed class ResourceStoreTests
     [InlineData("UIPrefabs//Login")]
     [InlineData("./UIPrefabs")]
     [InlineData("")]
-    public void Path_like_names_are_refused(string name)
+    public void PathLikeNamesAreRefused(string name)
     {
         using var host = new HeadlessHost();
         host.Runtime.Resources.Add("UIPrefabs/Login", new TextAsset("x"));
@@ -63,17 +63,17 @@ public sealed class ResourceStoreTests
     [InlineData("Heroes/icon", false)]
     [InlineData("a#b", false)]
     [InlineData("..", false)]
-    public void Bare_names_have_no_separator(string name, bool bare) => Assert.Equal(bare, ResourcePath.IsBareName(name));
+    public void BareNamesHaveNoSeparator(string name, bool bare) => Assert.Equal(bare, ResourcePath.IsBareName(name));
 
     [Fact]
-    public void Resolved_file_paths_stay_under_the_root()
+    public void ResolvedFilePathsStayUnderTheRoot()
     {
         string root = Path.Combine(Path.GetTempPath(), "content-root");
         Assert.Equal(Path.Combine(root, "tables", "a.bytes"), ResourcePath.ResolveUnder(root, "tables/a.bytes"));
     }
 
     [Fact]
-    public void A_template_is_built_once_never_wakes_and_copies_of_it_do()
+    public void ATemplateIsBuiltOnceNeverWakesAndCopiesOfItDo()
     {
         using var host = new HeadlessHost();
         int builds = 0;
@@ -102,7 +102,7 @@ public sealed class ResourceStoreTests
     }
 
     [Fact]
-    public void An_async_load_completes_on_the_next_frame()
+    public void AnAsyncLoadCompletesOnTheNextFrame()
     {
         using var host = new HeadlessHost();
         host.Runtime.Resources.Add("Texts/News", new TextAsset("n"));

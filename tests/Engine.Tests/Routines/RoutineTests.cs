@@ -47,7 +47,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void Each_wait_resumes_at_its_point_of_the_frame()
+    public void EachWaitResumesAtItsPointOfTheFrame()
     {
         // 10 frames a second, time at half speed: 0.5 scaled seconds take 10 frames, 0.5 real ones 5
         using var host = new HeadlessHost(frameSeconds: 0.1f);
@@ -63,7 +63,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void Waiting_on_a_predicate_looks_once_per_frame()
+    public void WaitingOnAPredicateLooksOncePerFrame()
     {
         using var host = new HeadlessHost();
         var owner = new GameObject("O").AddComponent<Owner>();
@@ -92,7 +92,7 @@ public sealed class RoutineTests
     [InlineData("deactivate")]
     [InlineData("destroy")]
     [InlineData("by name")]
-    public void Routines_stop_with_their_owner(string how)
+    public void RoutinesStopWithTheirOwner(string how)
     {
         using var host = new HeadlessHost();
         var owner = new GameObject("O").AddComponent<Owner>();
@@ -128,7 +128,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void A_routine_cannot_start_on_a_switched_off_component()
+    public void ARoutineCannotStartOnASwitchedOffComponent()
     {
         using var host = new HeadlessHost();
         var owner = new GameObject("O").AddComponent<Owner>();
@@ -137,7 +137,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void The_process_wide_runner_survives_scene_loads_and_waits_on_async_loads()
+    public void TheProcessWideRunnerSurvivesSceneLoadsAndWaitsOnAsyncLoads()
     {
         using var host = new HeadlessHost();
         SceneManager.Register("Next", _ => new GameObject("InNext"));

@@ -9,7 +9,7 @@ namespace Engine.Tests.Scenes;
 public sealed class SceneTests
 {
     [Fact]
-    public void Loading_a_scene_destroys_what_is_not_kept_and_wakes_the_new_scene_before_the_notice()
+    public void LoadingASceneDestroysWhatIsNotKeptAndWakesTheNewSceneBeforeTheNotice()
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
@@ -35,7 +35,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void An_async_load_can_be_held_at_nine_tenths()
+    public void AnAsyncLoadCanBeHeldAtNineTenths()
     {
         using var host = new HeadlessHost();
         SceneManager.Register("Lobby", _ => new GameObject("Page"));
@@ -55,7 +55,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void An_unknown_scene_is_refused()
+    public void AnUnknownSceneIsRefused()
     {
         using var host = new HeadlessHost();
         Assert.Throws<System.ArgumentException>(() => SceneManager.LoadScene("Nowhere"));

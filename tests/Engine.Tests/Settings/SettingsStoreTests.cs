@@ -6,24 +6,24 @@ namespace Engine.Tests.Settings;
 
 public sealed class SettingsStoreTests : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "engine-settings-" + Guid.NewGuid().ToString("N"));
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "engine-settings-" + Guid.NewGuid().ToString("N"));
 
-    string PlainPath => Path.Combine(dir, "settings.json");
+    string PlainPath => Path.Combine(_dir, "settings.json");
 
-    string SecretPath => Path.Combine(dir, "credentials.json");
+    string SecretPath => Path.Combine(_dir, "credentials.json");
 
     SettingsStore Open() => new(new SettingsFile(PlainPath), new CredentialFile(SecretPath));
 
     public void Dispose()
     {
-        if (Directory.Exists(dir))
+        if (Directory.Exists(_dir))
         {
-            Directory.Delete(dir, recursive: true);
+            Directory.Delete(_dir, recursive: true);
         }
     }
 
     [Fact]
-    public void Every_type_round_trips_through_a_save_with_keys_holding_spaces_dots_and_case()
+    public void EveryTypeRoundTripsThroughASaveWithKeysHoldingSpacesDotsAndCase()
     {
         SettingsStore s = Open();
         s.SetInt("NewlastSeverSelected", -7);
@@ -47,7 +47,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_key_read_as_another_type_or_missing_gives_the_default()
+    public void AKeyReadAsAnotherTypeOrMissingGivesTheDefault()
     {
         SettingsStore s = Open();
         s.SetString("n", "5");
@@ -64,7 +64,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Writes_not_saved_before_a_crash_are_lost_and_the_saved_file_stays_whole()
+    public void WritesNotSavedBeforeACrashAreLostAndTheSavedFileStaysWhole()
     {
         SettingsStore s = Open();
         s.SetInt("kept", 1);
@@ -81,7 +81,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Credentials_never_reach_the_plain_file_and_the_credential_file_is_private()
+    public void CredentialsNeverReachThePlainFileAndTheCredentialFileIsPrivate()
     {
         SettingsStore s = Open();
         s.SetString("NewUserName_s1", "visitor-name");
@@ -114,9 +114,9 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_credential_an_earlier_install_left_in_the_plain_file_moves_to_the_credential_file()
+    public void ACredentialAnEarlierInstallLeftInThePlainFileMovesToTheCredentialFile()
     {
-        Directory.CreateDirectory(dir);
+        Directory.CreateDirectory(_dir);
         File.WriteAllText(PlainPath, "{\"passWord_KEY\": {\"string\": \"old\"}, \"other\": {\"int\": 4}}");
 
         SettingsStore s = Open();
@@ -129,9 +129,9 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_file_is_put_aside_instead_of_overwritten()
+    public void AnUnreadableFileIsPutAsideInsteadOfOverwritten()
     {
-        Directory.CreateDirectory(dir);
+        Directory.CreateDirectory(_dir);
         File.WriteAllText(PlainPath, "not json");
 
         SettingsStore s = Open();

@@ -1,5 +1,5 @@
-using System.Linq;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
@@ -13,7 +13,7 @@ namespace Engine.Tests.Tweening;
 public sealed class TweenTests
 {
     [Fact]
-    public void A_value_tween_reads_its_start_when_it_starts_and_lands_on_its_end()
+    public void AValueTweenReadsItsStartWhenItStartsAndLandsOnItsEnd()
     {
         using var host = new HeadlessHost(frameSeconds: 0.1f);
         float v = 10f;
@@ -27,7 +27,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void A_sequence_appends_joins_inserts_and_waits_then_completes()
+    public void ASequenceAppendsJoinsInsertsAndWaitsThenCompletes()
     {
         using var host = new HeadlessHost(frameSeconds: 0.01f);
         var log = new List<string>();
@@ -47,7 +47,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void Unscaled_tweens_run_while_time_is_stopped()
+    public void UnscaledTweensRunWhileTimeIsStopped()
     {
         using var host = new HeadlessHost(frameSeconds: 0.1f);
         Time.TimeScale = 0f;
@@ -60,7 +60,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void Killing_a_target_stops_or_completes_its_tweens()
+    public void KillingATargetStopsOrCompletesItsTweens()
     {
         using var host = new HeadlessHost(frameSeconds: 0.1f);
         var go = new GameObject("g");
@@ -80,7 +80,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void A_punch_swings_about_the_start_and_returns_to_it()
+    public void APunchSwingsAboutTheStartAndReturnsToIt()
     {
         using var host = new HeadlessHost(frameSeconds: 0.02f);
         var go = new GameObject("g");
@@ -93,7 +93,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void Fades_and_material_vectors_tween()
+    public void FadesAndMaterialVectorsTween()
     {
         using var host = new HeadlessHost(frameSeconds: 0.1f);
         Canvas canvas = DefaultControls.CreateCanvas("c", new Vector2(100, 100));

@@ -8,7 +8,7 @@ namespace Engine.Tests.Ui;
 public sealed class DrawOrderTests
 {
     [Fact]
-    public void Canvases_draw_by_sorting_order_then_children_depth_first_and_hits_go_the_other_way()
+    public void CanvasesDrawBySortingOrderThenChildrenDepthFirstAndHitsGoTheOtherWay()
     {
         using var ui = new UiFixture();
         Canvas top = DefaultControls.CreateCanvas("Top", new Vector2(1280, 720), sortingOrder: 5);
@@ -32,7 +32,7 @@ public sealed class DrawOrderTests
     }
 
     [Fact]
-    public void A_nested_canvas_with_its_own_sorting_draws_above_later_siblings()
+    public void ANestedCanvasWithItsOwnSortingDrawsAboveLaterSiblings()
     {
         using var ui = new UiFixture();
         Image dialog = ui.Image("Dialog", new Vector2(100, 100), Vector2.Zero);
@@ -48,7 +48,7 @@ public sealed class DrawOrderTests
     }
 
     [Fact]
-    public void Hits_pass_through_non_targets_inactive_objects_and_groups_that_do_not_block()
+    public void HitsPassThroughNonTargetsInactiveObjectsAndGroupsThatDoNotBlock()
     {
         using var ui = new UiFixture();
         Image under = ui.Image("Under", new Vector2(100, 100), Vector2.Zero);
@@ -69,7 +69,7 @@ public sealed class DrawOrderTests
     }
 
     [Fact]
-    public void Nested_masks_clip_to_the_overlap_of_their_rectangles()
+    public void NestedMasksClipToTheOverlapOfTheirRectangles()
     {
         using var ui = new UiFixture();
         Image outer = ui.Image("Outer", new Vector2(200, 200), Vector2.Zero);

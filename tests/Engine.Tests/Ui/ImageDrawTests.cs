@@ -18,7 +18,7 @@ public sealed class ImageDrawTests
     }
 
     [Fact]
-    public void A_sliced_image_keeps_its_borders_and_stretches_the_middle()
+    public void ASlicedImageKeepsItsBordersAndStretchesTheMiddle()
     {
         using var ui = new UiFixture();
         Image img = ui.Image("Frame", new Vector2(200, 100), Vector2.Zero);
@@ -40,7 +40,7 @@ public sealed class ImageDrawTests
     [InlineData(FillMethod.Horizontal, true, 0.25f, 690f, 310f, 50f, 100f)]
     [InlineData(FillMethod.Vertical, false, 0.5f, 540f, 360f, 200f, 50f)]
     [InlineData(FillMethod.Vertical, true, 0.5f, 540f, 310f, 200f, 50f)]
-    public void A_filled_image_shows_its_fill_amount_from_the_chosen_edge(FillMethod method, bool fromEnd, float amount, float x, float y, float w, float h)
+    public void AFilledImageShowsItsFillAmountFromTheChosenEdge(FillMethod method, bool fromEnd, float amount, float x, float y, float w, float h)
     {
         using var ui = new UiFixture();
         Image img = ui.Image("Bar", new Vector2(200, 100), Vector2.Zero);
@@ -57,7 +57,7 @@ public sealed class ImageDrawTests
     }
 
     [Fact]
-    public void The_grey_material_and_a_faded_group_reach_the_renderer()
+    public void TheGreyMaterialAndAFadedGroupReachTheRenderer()
     {
         using var ui = new UiFixture();
         Image img = ui.Image("Locked", new Vector2(20, 20), Vector2.Zero);

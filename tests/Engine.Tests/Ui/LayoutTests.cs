@@ -16,7 +16,7 @@ public sealed class LayoutTests
     [InlineData(155f, false, true, TextAnchor.UpperLeft, new[] { 10f, 55f, 115f }, new[] { 35f, 50f, 30f })]
     [InlineData(110f, false, true, TextAnchor.UpperLeft, new[] { 10f, 40f, 80f }, new[] { 20f, 30f, 20f })]
     [InlineData(300f, false, false, TextAnchor.UpperLeft, new[] { 10f, 40f, 70f }, new[] { 20f, 20f, 20f })]
-    public void A_horizontal_group_shares_its_width_between_min_preferred_and_flexible(
+    public void AHorizontalGroupSharesItsWidthBetweenMinPreferredAndFlexible(
         float width, bool expand, bool control, TextAnchor align, float[] lefts, float[] widths)
     {
         using var ui = new UiFixture();
@@ -56,7 +56,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void A_fitted_vertical_list_grows_with_its_children_and_skips_inactive_and_ignored_ones()
+    public void AFittedVerticalListGrowsWithItsChildrenAndSkipsInactiveAndIgnoredOnes()
     {
         using var ui = new UiFixture();
         RectTransform list = ui.Rect("List", new Vector2(200, 0));
@@ -81,7 +81,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void A_grid_fills_rows_from_the_upper_left()
+    public void AGridFillsRowsFromTheUpperLeft()
     {
         using var ui = new UiFixture();
         RectTransform grid = ui.Rect("Grid", new Vector2(330, 300));

@@ -9,17 +9,17 @@ namespace Engine.Tests.Ui;
 public sealed class RecordingRenderer : IUiRenderer
 {
     public readonly List<(string Kind, Rect Dst, Rect Src, Rect? Clip)> Calls = new();
-    Rect? clip;
+    Rect? _clip;
 
     public ITextMeasurer Measurer { get; } = new FixedTextMeasurer();
 
-    public void SetClip(Rect? screenRect) => clip = screenRect;
+    public void SetClip(Rect? screenRect) => _clip = screenRect;
 
-    public void FillRect(Rect screenRect, Color color) => Calls.Add(("fill", screenRect, default, clip));
+    public void FillRect(Rect screenRect, Color color) => Calls.Add(("fill", screenRect, default, _clip));
 
     public void DrawTexture(Texture2D texture, Rect source, Rect screenRect, Color color, bool grey) =>
-        Calls.Add((grey ? "grey" : "tex", screenRect, source, clip));
+        Calls.Add((grey ? "grey" : "tex", screenRect, source, _clip));
 
     public void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color) =>
-        Calls.Add(("text:" + text, new Rect(topLeft.X, topLeft.Y, size, size), default, clip));
+        Calls.Add(("text:" + text, new Rect(topLeft.X, topLeft.Y, size, size), default, _clip));
 }

@@ -17,7 +17,7 @@ public sealed class RectTransformTests
     [InlineData(0f, 0f, 1f, 1f, 0f, 0f, 5f, 5f, -20f, -40f, 380f, 260f, -195f, -145f)]
     [InlineData(0f, 1f, 1f, 1f, 0.5f, 1f, 0f, 0f, 0f, 60f, 400f, 60f, 0f, 150f)]
     [InlineData(0.25f, 0.5f, 0.75f, 0.5f, 0f, 0.5f, 0f, 0f, 10f, 30f, 210f, 30f, -100f, 0f)]
-    public void Anchors_pivot_and_size_delta_place_the_rectangle(
+    public void AnchorsPivotAndSizeDeltaPlaceTheRectangle(
         float aMinX, float aMinY, float aMaxX, float aMaxY, float pivX, float pivY,
         float posX, float posY, float dX, float dY, float w, float h, float lx, float ly)
     {
@@ -40,7 +40,7 @@ public sealed class RectTransformTests
     }
 
     [Fact]
-    public void Offsets_are_the_corners_relative_to_the_anchors_and_setting_them_keeps_the_other_corner()
+    public void OffsetsAreTheCornersRelativeToTheAnchorsAndSettingThemKeepsTheOtherCorner()
     {
         using var ui = new UiFixture();
         RectTransform parent = ui.Rect("Parent", new Vector2(400, 300));
@@ -59,7 +59,7 @@ public sealed class RectTransformTests
     }
 
     [Fact]
-    public void Size_with_current_anchors_and_inset_from_an_edge()
+    public void SizeWithCurrentAnchorsAndInsetFromAnEdge()
     {
         using var ui = new UiFixture();
         RectTransform parent = ui.Rect("Parent", new Vector2(400, 300));
@@ -80,7 +80,7 @@ public sealed class RectTransformTests
     }
 
     [Fact]
-    public void World_corners_follow_scale_and_setting_the_local_position_moves_the_anchored_position()
+    public void WorldCornersFollowScaleAndSettingTheLocalPositionMovesTheAnchoredPosition()
     {
         using var ui = new UiFixture();
         RectTransform parent = ui.Rect("Parent", new Vector2(400, 300));
@@ -105,7 +105,7 @@ public sealed class RectTransformTests
     [InlineData(2560, 720, 1f, 1f)]
     [InlineData(2560, 720, 0.5f, 1.4142135f)]
     [InlineData(640, 720, 0.5f, 0.70710677f)]
-    public void The_scaler_blends_width_and_height_on_a_log_scale(int w, int h, float match, float expected)
+    public void TheScalerBlendsWidthAndHeightOnALogScale(int w, int h, float match, float expected)
     {
         using var ui = new UiFixture();
         var scaler = ui.Canvas.GetComponent<CanvasScaler>()!;

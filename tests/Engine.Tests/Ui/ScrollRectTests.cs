@@ -28,7 +28,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void The_list_starts_at_the_top_and_clips_rows_outside_the_viewport()
+    public void TheListStartsAtTheTopAndClipsRowsOutsideTheViewport()
     {
         (UiFixture ui, ScrollRect scroll, Button[] rows, int[] clicks) = List();
         using (ui)
@@ -56,7 +56,7 @@ public sealed class ScrollRectTests
     [Theory]
     [InlineData(0f, 99)]
     [InlineData(0.5f, 49)]
-    public void Setting_the_normalised_position_brings_rows_into_view(float position, int visibleRow)
+    public void SettingTheNormalisedPositionBringsRowsIntoView(float position, int visibleRow)
     {
         (UiFixture ui, ScrollRect scroll, Button[] rows, int[] clicks) = List();
         using (ui)
@@ -73,7 +73,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void Dragging_scrolls_without_clicking_the_row_it_started_on_and_a_clamped_list_stops_at_its_ends()
+    public void DraggingScrollsWithoutClickingTheRowItStartedOnAndAClampedListStopsAtItsEnds()
     {
         (UiFixture ui, ScrollRect scroll, Button[] rows, int[] clicks) = List();
         using (ui)
@@ -98,7 +98,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void An_elastic_list_pulled_past_its_top_springs_back_and_the_wheel_scrolls_it()
+    public void AnElasticListPulledPastItsTopSpringsBackAndTheWheelScrollsIt()
     {
         (UiFixture ui, ScrollRect scroll, _, _) = List();
         using (ui)
@@ -130,7 +130,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void A_flick_keeps_moving_and_slows_down()
+    public void AFlickKeepsMovingAndSlowsDown()
     {
         (UiFixture ui, ScrollRect scroll, _, _) = List();
         using (ui)

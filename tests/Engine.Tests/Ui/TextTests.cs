@@ -16,7 +16,7 @@ public sealed class TextTests
     [InlineData("Hello world", 30f, 100f, 10, 40, 20)]
     [InlineData("Hello world", 10f, 5f, 10, 40, 10)]
     [InlineData("你已经不在房间", 70f, 40f, 6, 30, 17)]
-    public void Best_fit_picks_the_largest_size_whose_lines_fit(string value, float w, float h, int min, int max, int expected)
+    public void BestFitPicksTheLargestSizeWhoseLinesFit(string value, float w, float h, int min, int max, int expected)
     {
         using var ui = new UiFixture();
         Text t = DefaultControls.CreateText(ui.Root, "T", value, 14, Color.White);
@@ -29,7 +29,7 @@ public sealed class TextTests
     }
 
     [Fact]
-    public void Lines_wrap_at_spaces_and_truncate_to_the_height()
+    public void LinesWrapAtSpacesAndTruncateToTheHeight()
     {
         using var ui = new UiFixture();
         Text t = DefaultControls.CreateText(ui.Root, "T", "aa bb cc dd", 10, Color.White);
@@ -45,7 +45,7 @@ public sealed class TextTests
     }
 
     [Fact]
-    public void Colour_tags_split_a_line_into_coloured_runs_and_broken_tags_stay_as_text()
+    public void ColourTagsSplitALineIntoColouredRunsAndBrokenTagsStayAsText()
     {
         using var ui = new UiFixture();
         Text t = DefaultControls.CreateText(ui.Root, "T", "Win <color=#FF0000>+5</color> <b>gems</b> <colour=x>", 10, Color.White);
@@ -62,7 +62,7 @@ public sealed class TextTests
     }
 
     [Fact]
-    public void A_cross_fade_runs_on_unscaled_time_when_asked()
+    public void ACrossFadeRunsOnUnscaledTimeWhenAsked()
     {
         using var ui = new UiFixture();
         Image img = ui.Image("I", new Vector2(10, 10), Vector2.Zero);

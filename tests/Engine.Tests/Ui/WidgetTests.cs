@@ -10,7 +10,7 @@ namespace Engine.Tests.Ui;
 public sealed class WidgetTests
 {
     [Fact]
-    public void A_button_clicks_only_when_pressed_and_released_on_it_while_interactable()
+    public void AButtonClicksOnlyWhenPressedAndReleasedOnItWhileInteractable()
     {
         using var ui = new UiFixture();
         Button b = DefaultControls.CreateButton(ui.Root, "Ok", "OK", new Vector2(200, 80), Color.White, Color.Black);
@@ -41,7 +41,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void Enter_and_exit_reach_every_object_between_the_old_and_the_new_target()
+    public void EnterAndExitReachEveryObjectBetweenTheOldAndTheNewTarget()
     {
         using var ui = new UiFixture();
         Image panel = ui.Image("Panel", new Vector2(400, 400), Vector2.Zero);
@@ -63,7 +63,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void A_toggle_group_keeps_exactly_one_on_unless_switching_off_is_allowed()
+    public void AToggleGroupKeepsExactlyOneOnUnlessSwitchingOffIsAllowed()
     {
         using var ui = new UiFixture();
         var group = ui.Root.GameObject.AddComponent<ToggleGroup>();
@@ -100,7 +100,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void A_slider_follows_presses_and_drags_in_whole_numbers()
+    public void ASliderFollowsPressesAndDragsInWholeNumbers()
     {
         using var ui = new UiFixture();
         Image track = ui.Image("Slider", new Vector2(200, 20), Vector2.Zero);
@@ -123,7 +123,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void An_input_field_takes_typed_text_when_focused_and_ends_on_return_or_a_press_elsewhere()
+    public void AnInputFieldTakesTypedTextWhenFocusedAndEndsOnReturnOrAPressElsewhere()
     {
         using var ui = new UiFixture();
         Image box = ui.Image("Input", new Vector2(300, 40), Vector2.Zero);
@@ -159,7 +159,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void A_dropdown_opens_above_everything_and_a_click_outside_closes_it_without_passing_through()
+    public void ADropdownOpensAboveEverythingAndAClickOutsideClosesItWithoutPassingThrough()
     {
         using var ui = new UiFixture();
         Image bg = ui.Image("Dropdown", new Vector2(200, 40), new Vector2(0, 100));

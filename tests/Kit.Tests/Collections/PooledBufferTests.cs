@@ -16,7 +16,7 @@ public class PooledBufferTests
         {
             for (int round = 0; round < 2000; round++)
             {
-                using PooledBuffer<int> buffer = PooledBuffer<int>.Get(16);
+                using var buffer = PooledBuffer<int>.Get(16);
                 for (int i = 0; i < 16; i++) buffer.Add(worker);
                 foreach (int v in buffer.AsSpan())
                     if (v != worker) Interlocked.Increment(ref clashes);
@@ -29,10 +29,10 @@ public class PooledBufferTests
     [Fact]
     public void AReturnedBufferIsHandedOutAgainEmpty()
     {
-        PooledBuffer<int> first = PooledBuffer<int>.Get(4);
+        var first = PooledBuffer<int>.Get(4);
         first.Add(1);
         first.Dispose();
-        using PooledBuffer<int> again = PooledBuffer<int>.Get(2);
+        using var again = PooledBuffer<int>.Get(2);
         Assert.Same(first, again);
         Assert.Equal(0, again.Count);
         Assert.True(again.Items.Length >= 4);

@@ -62,15 +62,17 @@ public unsafe class CRC64Tests
     [MemberData(nameof(StartingValues))]
     public void EveryShortLengthAndAlignmentMatchesBitwise(ulong start)
     {
-        const int MaxLength = 600;
-        byte[] buffer = Bytes(MaxLength + 16, "mixed");
+        const int maxLength = 600;
+        byte[] buffer = Bytes(maxLength + 16, "mixed");
         for (int offset = 0; offset < 16; offset++)
-            for (int length = 0; length <= MaxLength; length++)
+        {
+            for (int length = 0; length <= maxLength; length++)
             {
                 ulong expected = BitwiseReference(buffer.AsSpan(offset, length), start);
                 Assert.Equal(expected, Fast(buffer, offset, length, start));
                 Assert.Equal(expected, Table(buffer, offset, length, start));
             }
+        }
     }
 
     public static TheoryData<int, int, ulong, string> LargeCases => new()

@@ -19,10 +19,7 @@ public class DeterminismTests
     [InlineData("FPVector2", 2023735273112105689UL)]
     [InlineData("FPVector3", 13934223431849731587UL)]
     [InlineData("FPQuaternion", 7253223859334871101UL)]
-    public void ResultsMatchTheRecordedGolden(string function, ulong expected)
-    {
-        Assert.Equal(expected, Digest(function));
-    }
+    public void ResultsMatchTheRecordedGolden(string function, ulong expected) => Assert.Equal(expected, Digest(function));
 
     private static ulong Digest(string function)
     {

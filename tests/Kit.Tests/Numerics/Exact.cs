@@ -17,7 +17,7 @@ internal static class Exact
     public static double Reduce(long raw)
     {
         BigInteger turn = 2 * PiScaled * FP.OneRaw;
-        BigInteger rem = BigInteger.Remainder(raw * Ten62, turn);
+        var rem = BigInteger.Remainder(raw * Ten62, turn);
         if (rem.Sign < 0) rem += turn;
         return (double)(rem * 1_000_000_000_000 / (FP.OneRaw * Ten62)) / 1e12;
     }

@@ -17,7 +17,7 @@ public class FPArithmeticTests
     [InlineData(-3, One / 2, -2)]                          // −1.5 steps → −2, not −1
     [InlineData(long.MaxValue, 2 * One, -2)]               // the raw product wraps before the shift
     [InlineData(long.MinValue, One, 0)]
-    public void Multiply_FloorsAndWraps(long a, long b, long expected)
+    public void MultiplyFloorsAndWraps(long a, long b, long expected)
     {
         Assert.Equal(expected, (FP.FromRaw(a) * FP.FromRaw(b)).RawValue);
         Assert.Equal(expected, (FP.FromRaw(b) * FP.FromRaw(a)).RawValue);
@@ -35,17 +35,14 @@ public class FPArithmeticTests
     [InlineData(0, 0, 0)]
     [InlineData(-(1L << 47), -1, long.MinValue)]           // (a << 16) is long.MinValue: the one quotient that overflows wraps
     [InlineData(long.MinValue, -One, 0)]                   // a << 16 drops MinValue's only set bit
-    public void Divide_TruncatesTowardZeroAndNeverThrows(long a, long b, long expected)
-    {
-        Assert.Equal(expected, (FP.FromRaw(a) / FP.FromRaw(b)).RawValue);
-    }
+    public void DivideTruncatesTowardZeroAndNeverThrows(long a, long b, long expected) => Assert.Equal(expected, (FP.FromRaw(a) / FP.FromRaw(b)).RawValue);
 
     [Theory]
     [InlineData(long.MaxValue, 2, long.MaxValue / 2)]      // while the product wraps to −2 steps
     [InlineData(-3, 2, -1)]
     [InlineData(5, 0, long.MaxValue)]
     [InlineData(long.MinValue, -1, long.MinValue)]
-    public void IntegerOperands_ActOnTheRawValue(long a, int b, long expectedQuotient)
+    public void IntegerOperandsActOnTheRawValue(long a, int b, long expectedQuotient)
     {
         Assert.Equal(expectedQuotient, (FP.FromRaw(a) / b).RawValue);
         Assert.Equal(unchecked(a * b), (FP.FromRaw(a) * b).RawValue);
@@ -56,16 +53,10 @@ public class FPArithmeticTests
     [InlineData("5.5", "2", "1.5")]
     [InlineData("-5.5", "2", "-1.5")]                      // sign of the dividend, like the raw integers
     [InlineData("5.5", "0", "0")]
-    public void Remainder(string a, string b, string expected)
-    {
-        Assert.Equal(FP.Parse(expected), FP.Parse(a) % FP.Parse(b));
-    }
+    public void Remainder(string a, string b, string expected) => Assert.Equal(FP.Parse(expected), FP.Parse(a) % FP.Parse(b));
 
     [Fact]
-    public void Remainder_ByMinusOneStep_DoesNotThrowOnMinValue()
-    {
-        Assert.Equal(FP._0, FP.MinValue % FP.FromRaw(-1));
-    }
+    public void RemainderByMinusOneStepDoesNotThrowOnMinValue() => Assert.Equal(FP._0, FP.MinValue % FP.FromRaw(-1));
 
     [Theory]
     [InlineData("1.5", 2, 1)]
@@ -76,9 +67,9 @@ public class FPArithmeticTests
     [InlineData("0.4999", 0, 0)]
     [InlineData("-0.5", 0, -1)]
     [InlineData("7", 7, 7)]
-    public void RoundToInt_RoundsHalfUp_AsIntFloors(string text, int rounded, int floored)
+    public void RoundToIntRoundsHalfUpAsIntFloors(string text, int rounded, int floored)
     {
-        FP v = FP.Parse(text);
+        var v = FP.Parse(text);
         Assert.Equal(rounded, v.RoundToInt);
         Assert.Equal(floored, v.AsInt);
     }
@@ -96,10 +87,7 @@ public class FPArithmeticTests
     [InlineData(".5", One / 2)]
     [InlineData("140737488355327.9999847412109375", long.MaxValue)]
     [InlineData("-140737488355328", long.MinValue)]
-    public void Parse_ReadsDecimalText(string text, long expectedRaw)
-    {
-        Assert.Equal(expectedRaw, FP.Parse(text).RawValue);
-    }
+    public void ParseReadsDecimalText(string text, long expectedRaw) => Assert.Equal(expectedRaw, FP.Parse(text).RawValue);
 
     [Theory]
     [InlineData("")]
@@ -110,7 +98,7 @@ public class FPArithmeticTests
     [InlineData("0x10")]
     [InlineData("140737488355328")]
     [InlineData("-140737488355328.5")]
-    public void Parse_RejectsMalformedOrOutOfRangeText(string text)
+    public void ParseRejectsMalformedOrOutOfRangeText(string text)
     {
         Assert.False(FP.TryParse(text, out _));
         Assert.Throws<FormatException>(() => FP.Parse(text));
@@ -124,18 +112,15 @@ public class FPArithmeticTests
     [InlineData(-1, "-0.0000152587890625")]
     [InlineData(long.MaxValue, "140737488355327.9999847412109375")]
     [InlineData(long.MinValue, "-140737488355328")]
-    public void ToString_IsExact(long raw, string expected)
-    {
-        Assert.Equal(expected, FP.FromRaw(raw).ToString());
-    }
+    public void ToStringIsExact(long raw, string expected) => Assert.Equal(expected, FP.FromRaw(raw).ToString());
 
     [Fact]
-    public void ToString_ParsesBackToTheSameRaw()
+    public void ToStringParsesBackToTheSameRaw()
     {
         var rng = new SplitMix64(7);
         for (int i = 0; i < 20000; i++)
         {
-            FP v = FP.FromRaw(rng.NextRaw());
+            var v = FP.FromRaw(rng.NextRaw());
             Assert.Equal(v, FP.Parse(v.ToString()));
         }
     }
@@ -144,7 +129,7 @@ public class FPArithmeticTests
     [InlineData(0x0000_0001_0000_0002L, 3)]
     [InlineData(-1L, 0)]
     [InlineData(-One * 9 / 4, 147455)]
-    public void Hash_XorsTheRawHalves(long raw, int expected)
+    public void HashXorsTheRawHalves(long raw, int expected)
     {
         Assert.Equal(expected, FP.FromRaw(raw).GetHashCode());
         Assert.Equal(expected, FP.FromRaw(raw).GetStableHashCode());

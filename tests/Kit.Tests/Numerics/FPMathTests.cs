@@ -26,7 +26,7 @@ public class FPMathTests
     }
 
     [Fact]
-    public void Sqrt_IsTheExactFloorRootOnTheRawGrid()
+    public void SqrtIsTheExactFloorRootOnTheRawGrid()
     {
         foreach (long raw in Sweep(1, 50000))
         {
@@ -44,18 +44,15 @@ public class FPMathTests
     [InlineData("0", "0")]
     [InlineData("-4", "0")]                                // negative input is defined as 0, not a throw
     [InlineData("-140737488355328", "0")]
-    public void Sqrt_KnownValues(string input, string expected)
-    {
-        Assert.Equal(FP.Parse(expected), FPMath.Sqrt(FP.Parse(input)));
-    }
+    public void SqrtKnownValues(string input, string expected) => Assert.Equal(FP.Parse(expected), FPMath.Sqrt(FP.Parse(input)));
 
     [Fact]
-    public void SinCos_WithinHalfAStepOfExact_ForAnyAngle()
+    public void SinCosWithinHalfAStepOfExactForAnyAngle()
     {
         double sinWorst = 0, cosWorst = 0;
         foreach (long raw in Sweep(2, 20000))
         {
-            FP angle = FP.FromRaw(raw);
+            var angle = FP.FromRaw(raw);
             sinWorst = Math.Max(sinWorst, Exact.Error(FPMath.Sin(angle), Exact.SinRaw(raw)));
             cosWorst = Math.Max(cosWorst, Exact.Error(FPMath.Cos(angle), Exact.CosRaw(raw)));
         }
@@ -64,12 +61,12 @@ public class FPMathTests
     }
 
     [Fact]
-    public void SinCos_AreOddAndEvenBitForBit_AndSinCosMatchesTheSingleCalls()
+    public void SinCosAreOddAndEvenBitForBitAndSinCosMatchesTheSingleCalls()
     {
         foreach (long raw in Sweep(3, 20000))
         {
             if (raw == long.MinValue) continue;
-            FP a = FP.FromRaw(raw);
+            var a = FP.FromRaw(raw);
             Assert.Equal(-FPMath.Sin(a), FPMath.Sin(-a));
             Assert.Equal(FPMath.Cos(a), FPMath.Cos(-a));
             FPMath.SinCos(a, out FP s, out FP c);
@@ -84,14 +81,14 @@ public class FPMathTests
     [InlineData(FP.Raw.Pi, 0, -One)]                       // 0.42 steps short of π
     [InlineData(-FP.Raw.PiOver2, -One, 1)]
     [InlineData(long.MinValue, 4252, -65398)]             // reduced with the full 128-bit turn factor
-    public void SinCos_KnownValues(long raw, long expectedSin, long expectedCos)
+    public void SinCosKnownValues(long raw, long expectedSin, long expectedCos)
     {
         Assert.Equal(expectedSin, FPMath.Sin(FP.FromRaw(raw)).RawValue);
         Assert.Equal(expectedCos, FPMath.Cos(FP.FromRaw(raw)).RawValue);
     }
 
     [Fact]
-    public void Atan2_WithinOneStepOfExact_AndInRange()
+    public void Atan2WithinOneStepOfExactAndInRange()
     {
         var rng = new SplitMix64(4);
         double worst = 0;
@@ -113,7 +110,7 @@ public class FPMathTests
     [InlineData(0, 0, 0)]
     [InlineData(1, 1, 51471)]                              // π/4 truncated
     [InlineData(-1, -1, -154415)]                          // −3π/4 truncated toward zero
-    public void Atan2_Axes_MatchTheConstants(int y, int x, long expectedRaw)
+    public void Atan2AxesMatchTheConstants(int y, int x, long expectedRaw)
     {
         Assert.Equal(expectedRaw, FPMath.Atan2(y, x).RawValue);
         // Only the direction matters, at any scale.
@@ -122,7 +119,7 @@ public class FPMathTests
     }
 
     [Fact]
-    public void Atan2_IsOddInY()
+    public void Atan2IsOddInY()
     {
         var rng = new SplitMix64(5);
         for (int i = 0; i < 20000; i++)
@@ -149,19 +146,13 @@ public class FPMathTests
     [InlineData("5", "-1", "2", "2")]
     [InlineData("0.5", "-1", "2", "0.5")]
     [InlineData("1", "3", "2", "3")]                       // crossed bounds: min is tested first
-    public void Clamp(string v, string min, string max, string expected)
-    {
-        Assert.Equal(FP.Parse(expected), FPMath.Clamp(FP.Parse(v), FP.Parse(min), FP.Parse(max)));
-    }
+    public void Clamp(string v, string min, string max, string expected) => Assert.Equal(FP.Parse(expected), FPMath.Clamp(FP.Parse(v), FP.Parse(min), FP.Parse(max)));
 
     [Theory]
     [InlineData("-0.5", "0")]
     [InlineData("0.25", "0.25")]
     [InlineData("1.5", "1")]
-    public void Clamp01(string v, string expected)
-    {
-        Assert.Equal(FP.Parse(expected), FPMath.Clamp01(FP.Parse(v)));
-    }
+    public void Clamp01(string v, string expected) => Assert.Equal(FP.Parse(expected), FPMath.Clamp01(FP.Parse(v)));
 
     [Fact]
     public void MinMax()
@@ -179,8 +170,5 @@ public class FPMathTests
     [InlineData("2", "6", "1", "6")]
     [InlineData("2", "6", "1.5", "8")]                     // t is not clamped
     [InlineData("6", "2", "-0.5", "8")]
-    public void Lerp(string a, string b, string t, string expected)
-    {
-        Assert.Equal(FP.Parse(expected), FPMath.Lerp(FP.Parse(a), FP.Parse(b), FP.Parse(t)));
-    }
+    public void Lerp(string a, string b, string t, string expected) => Assert.Equal(FP.Parse(expected), FPMath.Lerp(FP.Parse(a), FP.Parse(b), FP.Parse(t)));
 }

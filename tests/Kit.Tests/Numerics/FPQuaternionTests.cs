@@ -26,16 +26,16 @@ public class FPQuaternionTests
     [InlineData("270")]
     [InlineData("450")]
     [InlineData("-1234.75")]
-    public void Yaw_TurnsRightTowardMinusZ(string degrees)
+    public void YawTurnsRightTowardMinusZ(string degrees)
     {
-        FP d = FP.Parse(degrees);
+        var d = FP.Parse(degrees);
         double a = d.AsDouble * Math.PI / 180;
         FPVector3 turned = FPQuaternion.Euler(0, d, 0) * FPVector3.Right;
         Exact.Near(Exactly(Math.Cos(a), 0, -Math.Sin(a)), turned, Tolerance);
     }
 
     [Fact]
-    public void QuarterTurns_AboutEachAxis()
+    public void QuarterTurnsAboutEachAxis()
     {
         Exact.Near(-FPVector3.Forward, FPQuaternion.Euler(0, 90, 0) * FPVector3.Right, 1);
         Exact.Near(FPVector3.Right, FPQuaternion.Euler(0, 90, 0) * FPVector3.Forward, 1);
@@ -45,13 +45,13 @@ public class FPQuaternionTests
     }
 
     [Fact]
-    public void Euler_AppliesZThenXThenY()
+    public void EulerAppliesZThenXThenY()
     {
         var rng = new SplitMix64(41);
         for (int i = 0; i < 2000; i++)
         {
             FP x = Degrees(rng), y = Degrees(rng), z = Degrees(rng);
-            FPQuaternion euler = FPQuaternion.Euler(x, y, z);
+            var euler = FPQuaternion.Euler(x, y, z);
             Assert.Equal(euler, FPQuaternion.Euler(new FPVector3(x, y, z)));
 
             FPVector3 v = UnitVector(rng);
@@ -99,31 +99,31 @@ public class FPQuaternionTests
     private static FP Degrees(SplitMix64 rng) => FP.FromRaw((long)(rng.Next() % (720UL << 16)) - (360L << 16));
 
     [Fact]
-    public void Inverse_UndoesTheRotation()
+    public void InverseUndoesTheRotation()
     {
         var rng = new SplitMix64(42);
         for (int i = 0; i < 500; i++)
         {
-            FPQuaternion q = FPQuaternion.Euler(Degrees(rng), Degrees(rng), Degrees(rng));
+            var q = FPQuaternion.Euler(Degrees(rng), Degrees(rng), Degrees(rng));
             FPVector3 v = UnitVector(rng);
             Exact.Near(v, FPQuaternion.Inverse(q) * (q * v), 2 * Tolerance);
         }
     }
 
     [Fact]
-    public void AngleAxis_NormalizesTheAxis_AndAZeroAxisIsIdentity()
+    public void AngleAxisNormalizesTheAxisAndAZeroAxisIsIdentity()
     {
-        FP d = FP.Parse("37.5");
+        var d = FP.Parse("37.5");
         Assert.Equal(FPQuaternion.AngleAxis(d, FPVector3.Up), FPQuaternion.AngleAxis(d, new FPVector3(0, 5, 0)));
         Assert.Equal(FPQuaternion.Euler(0, d, 0), FPQuaternion.AngleAxis(d, FPVector3.Up));
         Assert.Equal(FPQuaternion.Identity, FPQuaternion.AngleAxis(d, FPVector3.Zero));
     }
 
     [Fact]
-    public void Identity_LeavesVectorsAndRotationsUnchanged()
+    public void IdentityLeavesVectorsAndRotationsUnchanged()
     {
         var v = new FPVector3(FP.Parse("1.25"), -7, FP.Parse("0.001"));
-        FPQuaternion q = FPQuaternion.Euler(10, 20, 30);
+        var q = FPQuaternion.Euler(10, 20, 30);
         Assert.Equal(v, FPQuaternion.Identity * v);
         Assert.Equal(q, FPQuaternion.Identity * q);
         Assert.Equal(q, q * FPQuaternion.Identity);
@@ -134,7 +134,7 @@ public class FPQuaternionTests
     [InlineData(0, 0, 0, 2 * FP.OneRaw, 0, 0, 0, FP.OneRaw)]
     [InlineData(1, 1, -1, 1, FP.OneRaw / 2, FP.OneRaw / 2, -FP.OneRaw / 2, FP.OneRaw / 2)]
     [InlineData(long.MinValue, long.MinValue, long.MinValue, long.MinValue, -FP.OneRaw / 2, -FP.OneRaw / 2, -FP.OneRaw / 2, -FP.OneRaw / 2)]
-    public void Normalized_KnownValues(long x, long y, long z, long w, long ex, long ey, long ez, long ew)
+    public void NormalizedKnownValues(long x, long y, long z, long w, long ex, long ey, long ez, long ew)
     {
         var q = new FPQuaternion(FP.FromRaw(x), FP.FromRaw(y), FP.FromRaw(z), FP.FromRaw(w));
         Assert.Equal(new FPQuaternion(FP.FromRaw(ex), FP.FromRaw(ey), FP.FromRaw(ez), FP.FromRaw(ew)), q.Normalized);

@@ -13,7 +13,7 @@ public class FPVector2Tests
     private static FPVector2 Raw(long x, long y) => new(FP.FromRaw(x), FP.FromRaw(y));
 
     [Fact]
-    public void Normalize_LeavesTheZeroVectorZero()
+    public void NormalizeLeavesTheZeroVectorZero()
     {
         var v = FPVector2.Zero;
         v.Normalize();
@@ -27,13 +27,10 @@ public class FPVector2Tests
     [InlineData(-1, 0, -One, 0)]
     [InlineData(long.MinValue, long.MinValue, -46340, -46340)]
     [InlineData(long.MaxValue, 1, One, 0)]
-    public void Normalized_KnownValues(long x, long y, long ex, long ey)
-    {
-        Assert.Equal(Raw(ex, ey), Raw(x, y).Normalized);
-    }
+    public void NormalizedKnownValues(long x, long y, long ex, long ey) => Assert.Equal(Raw(ex, ey), Raw(x, y).Normalized);
 
     [Fact]
-    public void Normalized_IsUnitLengthAndKeepsDirection_AtEveryScale()
+    public void NormalizedIsUnitLengthAndKeepsDirectionAtEveryScale()
     {
         var rng = new SplitMix64(21);
         for (int i = 0; i < 20000; i++)
@@ -50,7 +47,7 @@ public class FPVector2Tests
     }
 
     [Fact]
-    public void Magnitude_IsTheExactFloorLength_AndSaturates()
+    public void MagnitudeIsTheExactFloorLengthAndSaturates()
     {
         var rng = new SplitMix64(22);
         for (int i = 0; i < 20000; i++)
@@ -85,21 +82,21 @@ public class FPVector2Tests
     [InlineData(1, 0, FP.Raw.Pi, -1.0, 0.0)]
     [InlineData(0, 1, FP.Raw.PiOver2, -1.0, 0.0)]
     [InlineData(2, 1, -FP.Raw.PiOver2, 1.0, -2.0)]
-    public void Rotate_TurnsCounterClockwise(int x, int y, long radiansRaw, double ex, double ey)
+    public void RotateTurnsCounterClockwise(int x, int y, long radiansRaw, double ex, double ey)
     {
-        FPVector2 r = FPVector2.Rotate(new FPVector2(x, y), FP.FromRaw(radiansRaw));
+        var r = FPVector2.Rotate(new FPVector2(x, y), FP.FromRaw(radiansRaw));
         Exact.Near(ex, r.X, 2);
         Exact.Near(ey, r.Y, 2);
     }
 
     [Fact]
-    public void Rotate_MatchesExactRotation()
+    public void RotateMatchesExactRotation()
     {
         var rng = new SplitMix64(23);
         for (int i = 0; i < 5000; i++)
         {
             long x = rng.NextRaw(20), y = rng.NextRaw(20), angle = rng.NextRaw(22);
-            FPVector2 r = FPVector2.Rotate(Raw(x, y), FP.FromRaw(angle));
+            var r = FPVector2.Rotate(Raw(x, y), FP.FromRaw(angle));
             double a = angle / (double)One, c = Math.Cos(a), s = Math.Sin(a);
             // Two products each rounded, plus sin/cos's own half step scaled by the length.
             double tolerance = 2 + Math.Abs((double)x) / One + Math.Abs((double)y) / One;
@@ -117,7 +114,7 @@ public class FPVector2Tests
     [InlineData(3, 4, 6, 8, 0)]
     [InlineData(0, 0, 1, 0, 0)]
     [InlineData(1, 0, 0, 0, 0)]
-    public void SignedAngle_IsCounterClockwisePositive(int fx, int fy, int tx, int ty, long expectedRaw)
+    public void SignedAngleIsCounterClockwisePositive(int fx, int fy, int tx, int ty, long expectedRaw)
     {
         Assert.Equal(expectedRaw, FPVector2.SignedAngle(new FPVector2(fx, fy), new FPVector2(tx, ty)).RawValue);
         // Scale-free: one-step vectors, whose FP dot and cross would round to zero, and the largest ones.
@@ -127,7 +124,7 @@ public class FPVector2Tests
     }
 
     [Fact]
-    public void SignedAngle_ExtremeComponentsDoNotOverflow()
+    public void SignedAngleExtremeComponentsDoNotOverflow()
     {
         FPVector2 corner = Raw(long.MinValue, long.MinValue);
         Assert.Equal(FP._0, FPVector2.SignedAngle(corner, corner));
@@ -135,7 +132,7 @@ public class FPVector2Tests
     }
 
     [Fact]
-    public void SignedAngle_MatchesExactAngle()
+    public void SignedAngleMatchesExactAngle()
     {
         var rng = new SplitMix64(24);
         for (int i = 0; i < 20000; i++)
@@ -151,7 +148,7 @@ public class FPVector2Tests
     }
 
     [Fact]
-    public void Cross_IsPositiveWhenTheSecondVectorIsCounterClockwise()
+    public void CrossIsPositiveWhenTheSecondVectorIsCounterClockwise()
     {
         Assert.Equal(FP._1, FPVector2.Cross(FPVector2.Right, FPVector2.Up));
         Assert.Equal(FP.Minus_1, FPVector2.Cross(FPVector2.Up, FPVector2.Right));
@@ -183,11 +180,11 @@ public class FPVector2Tests
         Assert.True(a == V("1.5", "-2"));
         Assert.True(a != V("1.5", "2"));
         Assert.True(a.Equals((object)V("1.5", "-2")));
-        Assert.False(a.Equals((object)FP.Parse("1.5")));
+        Assert.False(a.Equals(FP.Parse("1.5")));
     }
 
     [Fact]
-    public void Lerp_DoesNotClamp()
+    public void LerpDoesNotClamp()
     {
         FPVector2 a = new(0, 0), b = new(4, -8);
         Assert.Equal(new FPVector2(1, -2), FPVector2.Lerp(a, b, FP._0_25));

@@ -10,7 +10,7 @@ public class FPVector3Tests
     private static FPVector3 Raw(long x, long y, long z) => new(FP.FromRaw(x), FP.FromRaw(y), FP.FromRaw(z));
 
     [Fact]
-    public void Normalize_LeavesTheZeroVectorZero()
+    public void NormalizeLeavesTheZeroVectorZero()
     {
         var v = FPVector3.Zero;
         v.Normalize();
@@ -22,13 +22,10 @@ public class FPVector3Tests
     [InlineData(2 * One, 3 * One, 6 * One, 18724, 28086, 56173)] // (2, 3, 6)/7 truncated
     [InlineData(1, 1, 1, 37837, 37837, 37837)]
     [InlineData(long.MinValue, 0, long.MinValue, -46340, 0, -46340)]
-    public void Normalized_KnownValues(long x, long y, long z, long ex, long ey, long ez)
-    {
-        Assert.Equal(Raw(ex, ey, ez), Raw(x, y, z).Normalized);
-    }
+    public void NormalizedKnownValues(long x, long y, long z, long ex, long ey, long ez) => Assert.Equal(Raw(ex, ey, ez), Raw(x, y, z).Normalized);
 
     [Fact]
-    public void Normalized_IsUnitLength_AtEveryScale()
+    public void NormalizedIsUnitLengthAtEveryScale()
     {
         var rng = new SplitMix64(31);
         for (int i = 0; i < 20000; i++)
@@ -45,7 +42,7 @@ public class FPVector3Tests
     }
 
     [Fact]
-    public void Magnitude_IsTheExactFloorLength_AndSaturates()
+    public void MagnitudeIsTheExactFloorLengthAndSaturates()
     {
         var rng = new SplitMix64(32);
         for (int i = 0; i < 20000; i++)
@@ -66,7 +63,7 @@ public class FPVector3Tests
     }
 
     [Fact]
-    public void Cross_FollowsTheAxes()
+    public void CrossFollowsTheAxes()
     {
         Assert.Equal(FPVector3.Forward, FPVector3.Cross(FPVector3.Right, FPVector3.Up));
         Assert.Equal(FPVector3.Right, FPVector3.Cross(FPVector3.Up, FPVector3.Forward));
@@ -104,7 +101,7 @@ public class FPVector3Tests
     }
 
     [Fact]
-    public void Lerp_DoesNotClamp()
+    public void LerpDoesNotClamp()
     {
         FPVector3 a = new(0, 4, 0), b = new(4, 0, -8);
         Assert.Equal(new FPVector3(1, 3, -2), FPVector3.Lerp(a, b, FP._0_25));

@@ -31,7 +31,7 @@ public unsafe class PhysicsQueryTests
     }
 
     [Fact]
-    public void Raycast_ReturnsEveryHitNearestFirst_WithPointNormalAndDistance()
+    public void RaycastReturnsEveryHitNearestFirstWithPointNormalAndDistance()
     {
         using PhysicsScene scene = Row();
         using var bodies = scene.Gather();
@@ -55,7 +55,7 @@ public unsafe class PhysicsQueryTests
     [InlineData(new[] { "Player", "Bullet" }, true, new[] { "e20", "e4" })]
     [InlineData(new[] { "Player", "Bullet", "Water" }, false, new[] { "e20" })]
     [InlineData(new string[0], true, new string[0])]
-    public void Raycast_KeepsOnlyTheMaskedLayers(string[] layers, bool includeTriggers, string[] expected)
+    public void RaycastKeepsOnlyTheMaskedLayers(string[] layers, bool includeTriggers, string[] expected)
     {
         using PhysicsScene scene = Row();
         using var bodies = scene.Gather();
@@ -64,7 +64,7 @@ public unsafe class PhysicsQueryTests
     }
 
     [Fact]
-    public void Linecast_StopsAtItsEnd_AndCountsAStartInsideAsDistanceZero()
+    public void LinecastStopsAtItsEndAndCountsAStartInsideAsDistanceZero()
     {
         using PhysicsScene scene = Row();
         using var bodies = scene.Gather();
@@ -78,7 +78,7 @@ public unsafe class PhysicsQueryTests
     }
 
     [Fact]
-    public void Raycast_EqualDistances_AreOrderedEntitiesByKeyThenStaticsById()
+    public void RaycastEqualDistancesAreOrderedEntitiesByKeyThenStaticsById()
     {
         using var scene = new PhysicsScene(Map(StaticBox(7, V(5, 0), 1, 1), StaticBox(2, V(5, 0), 1, 1)));
         scene.Add(30, ShapeType.Box, V(5, 0), 1, kinematic: true);
@@ -91,7 +91,7 @@ public unsafe class PhysicsQueryTests
     [Theory]
     [InlineData(-1, true, new[] { "e4", "e20", "s3", "s8" })]
     [InlineData(-1, false, new[] { "e20", "s8" })]
-    public void OverlapCircle_FindsEverythingInReach_EntitiesFirst(int mask, bool includeTriggers, string[] expected)
+    public void OverlapCircleFindsEverythingInReachEntitiesFirst(int mask, bool includeTriggers, string[] expected)
     {
         using PhysicsScene scene = Row();
         using var bodies = scene.Gather();
@@ -102,7 +102,7 @@ public unsafe class PhysicsQueryTests
     [Theory]
     [InlineData("Player", new[] { "e20" })]
     [InlineData("Block", new[] { "s8" })]
-    public void OverlapShape_HonoursTheLayerMask(string layer, string[] expected)
+    public void OverlapShapeHonoursTheLayerMask(string layer, string[] expected)
     {
         using PhysicsScene scene = Row();
         using var bodies = scene.Gather();
@@ -114,7 +114,7 @@ public unsafe class PhysicsQueryTests
     }
 
     [Fact]
-    public void OverlapBox_RotationDecidesTheHit()
+    public void OverlapBoxRotationDecidesTheHit()
     {
         using var scene = new PhysicsScene();
         scene.Add(1, ShapeType.Circle, V(0, 2), 0.5);
@@ -135,7 +135,7 @@ public unsafe class PhysicsQueryTests
     [InlineData("Player", "Grass", true)]
     [InlineData("Block", "MapLimit", false)]
     [InlineData("Default", "Water", true)]
-    public void LayerTable_IsSymmetricAndFollowsTheDocumentedRules(string a, string b, bool collides)
+    public void LayerTableIsSymmetricAndFollowsTheDocumentedRules(string a, string b, bool collides)
     {
         var layers = new PhysicsLayers(PhysicsLayers.DefaultNames);
         Assert.Equal(collides, layers.Collides(layers.IndexOf(a), layers.IndexOf(b)));
@@ -143,7 +143,7 @@ public unsafe class PhysicsQueryTests
     }
 
     [Fact]
-    public void LayerTable_WritesTheFrameSettings_AndUnlistedIndicesMeetEverything()
+    public void LayerTableWritesTheFrameSettingsAndUnlistedIndicesMeetEverything()
     {
         var layers = new PhysicsLayers(new[] { "Default", "Bullet", "Water" });
         var settings = new PhysicsSettings();
@@ -155,7 +155,7 @@ public unsafe class PhysicsQueryTests
     }
 
     [Fact]
-    public void LayerTable_RefusesUnknownDuplicateAndTooManyNames()
+    public void LayerTableRefusesUnknownDuplicateAndTooManyNames()
     {
         var layers = new PhysicsLayers(PhysicsLayers.DefaultNames);
         Assert.Throws<ArgumentException>(() => layers.GetMask("Lava"));
@@ -166,7 +166,7 @@ public unsafe class PhysicsQueryTests
     }
 
     [Fact]
-    public void PooledBuffer_GrowsPastItsCapacity()
+    public void PooledBufferGrowsPastItsCapacity()
     {
         using var buffer = PooledBuffer<int>.Get(1);
         for (int i = 0; i < 100; i++) buffer.Add(i);

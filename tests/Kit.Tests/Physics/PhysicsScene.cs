@@ -26,7 +26,7 @@ internal sealed unsafe class PhysicsScene : IDisposable
         _masks = World.Layers.Masks.ToArray();
         _transforms = (Transform2D*)Native.Allocate((nuint)(sizeof(Transform2D) * Capacity));
         _bodies = (DynamicBody*)Native.Allocate((nuint)(sizeof(DynamicBody) * Capacity));
-        _entities = (long*)Native.Allocate((nuint)(sizeof(long) * Capacity));
+        _entities = (long*)Native.Allocate(sizeof(long) * Capacity);
         Native.Zero(_transforms, (nuint)(sizeof(Transform2D) * Capacity));
         Native.Zero(_bodies, (nuint)(sizeof(DynamicBody) * Capacity));
     }

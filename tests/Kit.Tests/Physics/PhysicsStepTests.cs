@@ -35,7 +35,7 @@ public unsafe class PhysicsStepTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Contact_HasTheExpectedNormalAndDepth(string name, ShapeType a, double aSize, double aRotation,
+    public void ContactHasTheExpectedNormalAndDepth(string name, ShapeType a, double aSize, double aRotation,
         ShapeType b, double bSize, double bx, double by, bool contact, double nx, double ny, double depth)
     {
         using var scene = new PhysicsScene();
@@ -56,7 +56,7 @@ public unsafe class PhysicsStepTests
     [Theory]
     [InlineData(1.8, true)]
     [InlineData(2.1, false)]
-    public void PolygonBody_TakesItsOutlineFromTheAsset_TurnedByTheRotation(double circleX, bool contact)
+    public void PolygonBodyTakesItsOutlineFromTheAssetTurnedByTheRotation(double circleX, bool contact)
     {
         var assets = new AssetDatabase();
         var wedge = new PolygonAsset { Guid = "Wedge" };
@@ -73,7 +73,7 @@ public unsafe class PhysicsStepTests
     }
 
     [Fact]
-    public void Integrate_AppliesForceOverMassThenVelocity_AndLeavesKinematicBodiesToTheRules()
+    public void IntegrateAppliesForceOverMassThenVelocityAndLeavesKinematicBodiesToTheRules()
     {
         using var scene = new PhysicsScene();
         ref DynamicBody free = ref scene.Add(1, ShapeType.Circle, V(0, 0));
@@ -91,7 +91,7 @@ public unsafe class PhysicsStepTests
     }
 
     [Fact]
-    public void Disabled_BodyNeitherMovesNorTouches()
+    public void DisabledBodyNeitherMovesNorTouches()
     {
         using var scene = new PhysicsScene();
         ref DynamicBody off = ref scene.Add(1, ShapeType.Circle, V(0, 0));
@@ -104,7 +104,7 @@ public unsafe class PhysicsStepTests
     }
 
     [Fact]
-    public void Trigger_OverlapIsReportedOnEveryTickItLasts_WithoutResponse()
+    public void TriggerOverlapIsReportedOnEveryTickItLastsWithoutResponse()
     {
         using var scene = new PhysicsScene();
         scene.Add(1, ShapeType.Circle, V(0, 0), 1, trigger: true);
@@ -121,7 +121,7 @@ public unsafe class PhysicsStepTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void KinematicPair_IsReported_AndNeitherIsPushed(bool triggers, bool expectTrigger)
+    public void KinematicPairIsReportedAndNeitherIsPushed(bool triggers, bool expectTrigger)
     {
         using var scene = new PhysicsScene();
         scene.Add(3, ShapeType.Circle, V(0, 0), 0.5, kinematic: true, trigger: triggers, layer: "Bullet");
@@ -134,7 +134,7 @@ public unsafe class PhysicsStepTests
     }
 
     [Fact]
-    public void FreeBody_IsPushedOutOfAKinematicSolid_AndLosesTheInwardVelocity()
+    public void FreeBodyIsPushedOutOfAKinematicSolidAndLosesTheInwardVelocity()
     {
         using var scene = new PhysicsScene();
         ref DynamicBody hero = ref scene.Add(1, ShapeType.Circle, V(-1.2, 0), 0.5);
@@ -148,7 +148,7 @@ public unsafe class PhysicsStepTests
     }
 
     [Fact]
-    public void Static_ContactCarriesIdLayerNameAndAsset_AndPushesTheBodyOut()
+    public void StaticContactCarriesIdLayerNameAndAssetAndPushesTheBodyOut()
     {
         var assets = new AssetDatabase();
         var rock = new PolygonAsset { Guid = "Rock_Polygon" };
@@ -177,7 +177,7 @@ public unsafe class PhysicsStepTests
     }
 
     [Fact]
-    public void Static_MissingPolygonAsset_IsAContentError()
+    public void StaticMissingPolygonAssetIsAContentError()
     {
         var map = Map(new StaticCollider { Id = 1, Name = "ghost", ShapeType = StaticColliderShape.Polygon, Asset = "Missing" });
         var error = Assert.Throws<InvalidOperationException>(() => new PhysicsWorld2D(map, new AssetDatabase()));
@@ -191,7 +191,7 @@ public unsafe class PhysicsStepTests
     [InlineData("Bullet", "Block", false, true, false)]
     [InlineData("Player", "Grass", true, true, true)]
     [InlineData("Bullet", "Grass", true, false, false)]
-    public void Static_LayerAndTriggerDecideReportAndResponse(string bodyLayer, string staticLayer, bool staticTrigger, bool reported, bool trigger)
+    public void StaticLayerAndTriggerDecideReportAndResponse(string bodyLayer, string staticLayer, bool staticTrigger, bool reported, bool trigger)
     {
         using var scene = new PhysicsScene(Map(StaticBox(1, V(0, 0), 1, 1, staticLayer, staticTrigger)));
         scene.Add(1, ShapeType.Circle, V(1.2, 0), 0.5, layer: bodyLayer);
@@ -203,7 +203,7 @@ public unsafe class PhysicsStepTests
     }
 
     [Fact]
-    public void Static_BodyInACornerIsPushedOutOfBothWalls()
+    public void StaticBodyInACornerIsPushedOutOfBothWalls()
     {
         using var scene = new PhysicsScene(Map(StaticBox(1, V(0, -1), 5, 1), StaticBox(2, V(-1, 0), 1, 5)));
         scene.Add(1, ShapeType.Circle, V(0.3, 0.3), 0.5);
@@ -214,7 +214,7 @@ public unsafe class PhysicsStepTests
     }
 
     [Fact]
-    public void Allowance_KeepsARestingBodyInContactOnEveryTick()
+    public void AllowanceKeepsARestingBodyInContactOnEveryTick()
     {
         using var scene = new PhysicsScene(Map(StaticBox(1, V(0, 0), 1, 1)));
         scene.Add(1, ShapeType.Circle, V(1.3, 0), 0.5).Velocity = V(-1, 0);
@@ -227,7 +227,7 @@ public unsafe class PhysicsStepTests
     }
 
     [Fact]
-    public void Teleport_IsTakenAsTheNewPosition()
+    public void TeleportIsTakenAsTheNewPosition()
     {
         using var scene = new PhysicsScene(Map(StaticBox(1, V(10, 0), 1, 1)));
         scene.Add(1, ShapeType.Circle, V(0, 0), 0.5);
@@ -249,7 +249,7 @@ public unsafe class PhysicsStepTests
     }
 
     [Fact]
-    public void PairOrder_IsByKey_WithTheLowerKeyAsA_WhateverTheGatherOrder()
+    public void PairOrderIsByKeyWithTheLowerKeyAsAWhateverTheGatherOrder()
     {
         using var scene = new PhysicsScene();
         // Added newest first, like the frame's filter hands them out.
@@ -261,7 +261,7 @@ public unsafe class PhysicsStepTests
     }
 
     [Fact]
-    public void Filter_RefusedContactHasNoReportAndNoResponse()
+    public void FilterRefusedContactHasNoReportAndNoResponse()
     {
         using var scene = new PhysicsScene(Map(StaticBox(1, V(0, 0), 1, 1)));
         scene.Add(1, ShapeType.Circle, V(1.2, 0), 0.5);
@@ -273,13 +273,10 @@ public unsafe class PhysicsStepTests
     }
 
     [Fact]
-    public void SameScenarioTwice_GivesByteIdenticalBodies()
-    {
-        Assert.Equal(RunCrowd(), RunCrowd());
-    }
+    public void SameScenarioTwiceGivesByteIdenticalBodies() => Assert.Equal(RunCrowd(), RunCrowd());
 
     [Fact]
-    public void Step_RefusesSharedSortKeys()
+    public void StepRefusesSharedSortKeys()
     {
         using var scene = new PhysicsScene();
         scene.Add(1, ShapeType.Circle, V(0, 0));

@@ -34,7 +34,7 @@ public class BitStreamTests
     [Fact]
     public void FixedPointGoesLowWordThenHighWord()
     {
-        FP value = FP.FromRaw(0x0000_0001_8000_0002);
+        var value = FP.FromRaw(0x0000_0001_8000_0002);
         byte[] bytes = Write(st => st.Serialize(ref value));
         Assert.Equal(new byte[] { 0x02, 0x00, 0x00, 0x80, 0x01, 0x00, 0x00, 0x00 }, bytes);
     }
@@ -80,7 +80,7 @@ public class BitStreamTests
         ulong ul = ulong.MaxValue - 5;
         char c = 'Ж';
         ushort us = 65000;
-        FP fp = FP.FromRaw(-98765);
+        var fp = FP.FromRaw(-98765);
         Small small = Small.B;
         Signed signed = Signed.Neg;
         string? text = "cat 🐱";

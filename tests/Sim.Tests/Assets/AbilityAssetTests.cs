@@ -1,9 +1,9 @@
-using System.Linq;
 using System;
+using System.Linq;
 using Kit.Assets;
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 
 namespace Sim.Tests.Assets;
 
@@ -17,7 +17,7 @@ public sealed class AbilityAssetTests : AbilityFixture
     [InlineData(new[] { "4", null, "" }, new[] { false, false, true }, true)]
     [InlineData(new[] { "3", "-2", "0" }, new[] { false, true, false }, true)]
     [InlineData(new string[0], new bool[0], false)]
-    public void Dash_info_follows_the_step_order_and_looks_past_missing_steps(string?[] buffs, bool[] preSubDash, bool hasDash)
+    public void DashInfoFollowsTheStepOrderAndLooksPastMissingSteps(string?[] buffs, bool[] preSubDash, bool hasDash)
     {
         var ids = Enumerable.Range(1, buffs.Length).ToArray();
         var assets = ids.Where(i => buffs[i - 1] is not null).Select(i => (AssetObject)NewSub(i, buffs[i - 1]!)).ToList();
@@ -30,7 +30,7 @@ public sealed class AbilityAssetTests : AbilityFixture
     }
 
     [Fact]
-    public void A_shared_sub_ability_keeps_each_abilitys_own_predecessor()
+    public void ASharedSubAbilityKeepsEachAbilitysOwnPredecessor()
     {
         AbilitySub shared = NewSub(9, "");
         Ability afterDash = NewAbility(1, 2, 9);
@@ -43,7 +43,7 @@ public sealed class AbilityAssetTests : AbilityFixture
     }
 
     [Fact]
-    public void Dash_info_of_an_ability_no_frozen_set_resolved_is_refused()
+    public void DashInfoOfAnAbilityNoFrozenSetResolvedIsRefused()
     {
         Ability ability = NewAbility(1, 2);
         Assert.Throws<InvalidOperationException>(() => ability.hasDashTime);
@@ -57,7 +57,7 @@ public sealed class AbilityAssetTests : AbilityFixture
     [InlineData("", new int[0], false)]
     [InlineData("-1,8,", new[] { -1, 8 }, true)]
     [InlineData("3,x,-2", new[] { 3, -2 }, true)]
-    public void Movement_buffs_parse_from_the_comma_list(string text, int[] ids, bool dash)
+    public void MovementBuffsParseFromTheCommaList(string text, int[] ids, bool dash)
     {
         AbilitySub sub = NewSub(1, text);
         Assert.Equal(ids, sub.allTransBuffs);
@@ -65,7 +65,7 @@ public sealed class AbilityAssetTests : AbilityFixture
     }
 
     [Fact]
-    public void Sub_abilities_sharing_an_id_parse_their_own_buffs()
+    public void SubAbilitiesSharingAnIdParseTheirOwnBuffs()
     {
         AbilitySub first = NewSub(5, "1");
         AbilitySub second = NewSub(5, "-1");
@@ -75,7 +75,7 @@ public sealed class AbilityAssetTests : AbilityFixture
     }
 
     [Fact]
-    public void Power_up_values_come_from_the_ability_ui_of_the_same_id()
+    public void PowerUpValuesComeFromTheAbilityUiOfTheSameId()
     {
         Ability withUi = NewAbility(10);
         Ability withoutUi = NewAbility(11);
@@ -88,7 +88,7 @@ public sealed class AbilityAssetTests : AbilityFixture
     }
 
     [Fact]
-    public void Steps_shots_bullets_and_attack_stats_are_found_by_their_ids()
+    public void StepsShotsBulletsAndAttackStatsAreFoundByTheirIds()
     {
         AbilitySub sub = NewSub(2, "");
         sub.attackStatsSn = 30;
@@ -109,7 +109,7 @@ public sealed class AbilityAssetTests : AbilityFixture
     }
 
     [Fact]
-    public void Unset_fields_take_their_designer_defaults()
+    public void UnsetFieldsTakeTheirDesignerDefaults()
     {
         var bullet = new AbilityBullet();
         Assert.Equal(FP.Minus_1, bullet.surroundTime);
@@ -130,7 +130,7 @@ public sealed class AbilityAssetTests : AbilityFixture
     [InlineData("AbilityAttackStats")]
     [InlineData("AbilitySummon")]
     [InlineData("AbilitySummonObject")]
-    public void Every_ability_asset_type_reads_from_a_file(string type)
+    public void EveryAbilityAssetTypeReadsFromAFile(string type)
     {
         AssetObject asset = Json().Read($$"""{ "$type": "{{type}}", "name": "X_1" }""", "test");
         Assert.Equal(type, asset.GetType().Name);
@@ -138,7 +138,7 @@ public sealed class AbilityAssetTests : AbilityFixture
     }
 
     [Fact]
-    public void An_ability_file_keeps_the_designer_name_apart_from_the_asset_name()
+    public void AnAbilityFileKeepsTheDesignerNameApartFromTheAssetName()
     {
         const string text = """
             { "$type": "Ability", "name": "AbilityDB_7", "abilityName": "Fireball", "sn": 7,
@@ -155,7 +155,7 @@ public sealed class AbilityAssetTests : AbilityFixture
     }
 
     [Fact]
-    public void Computed_fields_in_a_file_do_not_override_what_the_data_says()
+    public void ComputedFieldsInAFileDoNotOverrideWhatTheDataSays()
     {
         var sub = (AbilitySub)Json().Read("""{ "$type": "AbilitySub", "name": "AbilitySubDB_1", "buffsString": "-3", "hasDash": true }""", "test");
         Assert.False(sub.HasDash());

@@ -1,7 +1,7 @@
 using System;
 using Kit.Assets;
-using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 
 namespace Sim.Tests.Assets;
 

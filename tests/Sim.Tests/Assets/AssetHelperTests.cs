@@ -1,10 +1,10 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Logging;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
 
 namespace Sim.Tests.Assets;
 
@@ -123,8 +123,8 @@ public class AssetHelperTests : IDisposable
             EntityPrefabMap.OnLoad(new[] { "Bullet_Fan", "Gem", "Grass" });
             EntityPrefabMap.OnLoad(new[] { "Other" });
             Assert.Equal(1, EntityPrefabMap.Search("Gem"));
-            Assert.Equal("Grass", EntityPrefabMap.Search((short)2));
-            Assert.Null(EntityPrefabMap.Search((short)-1));
+            Assert.Equal("Grass", EntityPrefabMap.Search(2));
+            Assert.Null(EntityPrefabMap.Search(-1));
             Assert.Equal(-1, EntityPrefabMap.Search("Other"));
         }
         finally

@@ -1,8 +1,8 @@
 using System;
 using Kit.Assets;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
 
 namespace Sim.Tests.Assets;
 

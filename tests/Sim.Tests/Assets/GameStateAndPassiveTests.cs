@@ -1,8 +1,8 @@
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Buffs;
-using Sim.Core.Assets;
-using Sim.Core;
 using TargetConditionDetail = Sim.Core.Assets.Buffs.PassiveAbilityConf.TargetConditionDetail;
 
 namespace Sim.Tests.Assets;

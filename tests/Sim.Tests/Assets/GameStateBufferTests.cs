@@ -1,7 +1,7 @@
 using Kit.Numerics;
-using Sim.Core.Assets.Buffs;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Buffs;
 using IncType = Sim.Core.Assets.Buffs.GameStateBuffer.IncType;
 
 namespace Sim.Tests.Assets;

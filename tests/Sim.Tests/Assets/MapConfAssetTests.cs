@@ -2,10 +2,10 @@ using System;
 using System.Linq;
 using Kit.Assets;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
 
 namespace Sim.Tests.Assets;
 

@@ -1,5 +1,5 @@
-using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 
 namespace Sim.Tests.Assets;
 

@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Region = Sim.Core.Assets.Maps.MapEnvironmentAsset.MapRegion;
 
 namespace Sim.Tests.Assets;
@@ -18,8 +18,10 @@ public class MapEnvironmentTests
     {
         var map = new MapEnvironmentAsset { gridWidth = 20, gridHeight = 12 };
         for (int x = 0; x < 20; x++)
+        {
             for (int y = 0; y < 12; y++)
                 Assert.Equal(new IntVector2(x, y), map.GetGridPos(map.GetPosOfGrid(x, y)));
+        }
     }
 
     [Theory]

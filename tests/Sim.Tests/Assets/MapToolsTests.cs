@@ -1,8 +1,8 @@
 using System;
 using Kit.Numerics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Rules;
 using Nature = Sim.Rules.RuntimeConfig.GameNature;
 
@@ -102,7 +102,7 @@ public class MapToolsTests
             bytes = RuntimeConfig.ToByteArray(sent);
         }
         using var empty = new MapTables();
-        RuntimeConfig read = RuntimeConfig.FromByteArray(bytes);
+        var read = RuntimeConfig.FromByteArray(bytes);
         Assert.Equal(5, read.mapID);
         Assert.Equal((int)Nature.PVP, read.gameNature);
         Assert.Equal("Desert01_MapAsset", read.Map.Guid);

@@ -1,16 +1,16 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
-using System;
 using Game;
 using Kit.Assets;
 using Kit.Logging;
 using Kit.Numerics;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
 using Sim.Rules;
 
 namespace Sim.Tests.Assets;
@@ -54,8 +54,10 @@ public class SampleContentTests : IDisposable
     public void TheGemArenaIsWhatTheContentSays()
     {
         ConfGameMap.Init();
-        var config = new RuntimeConfig { gameNature = (int)RuntimeConfig.GameNature.PVP };
-        config.mapID = 2001;
+        var config = new RuntimeConfig
+        {
+            gameNature = (int)RuntimeConfig.GameNature.PVP, mapID = 2001
+        };
         Assert.Equal("GemArena01_MapAsset", config.Map.Guid);
         Assert.Equal(global::Sim.Core.GameType.Gem, config.gameType);
 

@@ -1,7 +1,7 @@
 using Game;
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 
 namespace Sim.Tests.Assets;
 
@@ -31,7 +31,7 @@ public sealed class TableAbilityDBTests : AbilityFixture
     }
 
     [Fact]
-    public void A_descriptor_takes_its_top_level_from_the_asset_and_its_aim_from_the_operate_method()
+    public void ADescriptorTakesItsTopLevelFromTheAssetAndItsAimFromTheOperateMethod()
     {
         Ability ability = NewAbility(100);
         ability.name = "Fireball";
@@ -59,7 +59,7 @@ public sealed class TableAbilityDBTests : AbilityFixture
     [InlineData("a,b", new[] { "a", "b" })]
     [InlineData("a,,b", new[] { "a", "", "b" })]
     [InlineData("", new string[0])]
-    public void Effect_objects_split_at_every_comma(string text, string[] names)
+    public void EffectObjectsSplitAtEveryComma(string text, string[] names)
     {
         Use(NewAbility(100, text));
         LoadTables();
@@ -67,7 +67,7 @@ public sealed class TableAbilityDBTests : AbilityFixture
     }
 
     [Fact]
-    public void Steps_leave_out_the_pieces_without_rows_and_keep_the_rest_in_order()
+    public void StepsLeaveOutThePiecesWithoutRowsAndKeepTheRestInOrder()
     {
         Use(NewAbility(100, "", 1, 2, 3));
         _tables
@@ -98,7 +98,7 @@ public sealed class TableAbilityDBTests : AbilityFixture
     }
 
     [Fact]
-    public void Copies_are_deep_and_the_shared_descriptor_never_reaches_the_table_row()
+    public void CopiesAreDeepAndTheSharedDescriptorNeverReachesTheTableRow()
     {
         Use(NewAbility(100, "", 1));
         _tables.Row("AbilitySub", "sn=1 attackStatsSn=10").Row("AbilityAttackStats", "sn=10 buffs=4");
@@ -118,7 +118,7 @@ public sealed class TableAbilityDBTests : AbilityFixture
     }
 
     [Fact]
-    public void No_descriptor_without_the_asset_or_the_operate_method_and_a_later_request_tries_again()
+    public void NoDescriptorWithoutTheAssetOrTheOperateMethodAndALaterRequestTriesAgain()
     {
         Ability noMethod = NewAbility(101);
         noMethod.operateMethod = 6;
@@ -133,7 +133,7 @@ public sealed class TableAbilityDBTests : AbilityFixture
     }
 
     [Fact]
-    public void A_descriptor_whose_asset_carries_another_id_is_found_by_the_id_asked_for()
+    public void ADescriptorWhoseAssetCarriesAnotherIdIsFoundByTheIdAskedFor()
     {
         Ability renumbered = NewAbility(8);
         renumbered.Guid = Ability.Prefix + 7;
@@ -146,7 +146,7 @@ public sealed class TableAbilityDBTests : AbilityFixture
     }
 
     [Fact]
-    public void Init_builds_every_ability_row_that_has_an_asset()
+    public void InitBuildsEveryAbilityRowThatHasAnAsset()
     {
         Use(NewAbility(100), NewAbility(102));
         _tables.Row("Ability", "sn=100").Row("Ability", "sn=101").Row("Ability", "sn=102");
@@ -161,7 +161,7 @@ public sealed class TableAbilityDBTests : AbilityFixture
     }
 
     [Fact]
-    public void The_client_supplies_its_own_descriptor_type()
+    public void TheClientSuppliesItsOwnDescriptorType()
     {
         Use(NewAbility(100));
         LoadTables();

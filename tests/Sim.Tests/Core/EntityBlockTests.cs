@@ -21,7 +21,7 @@ public unsafe class EntityBlockTests
     [Fact]
     public void AccessorsReachEverySlotAndRefuseOutOfRange()
     {
-        EntityBlock block = EntityBlock.Allocate();
+        var block = EntityBlock.Allocate();
         try
         {
             Assert.True(block.MapStateInfo(0) != null);
@@ -75,8 +75,8 @@ public unsafe class EntityBlockTests
     [Fact]
     public void SerializesAllSlotsThenHeadersAndReadsBackByteIdentical()
     {
-        EntityBlock source = EntityBlock.Allocate();
-        EntityBlock target = EntityBlock.Allocate();
+        var source = EntityBlock.Allocate();
+        var target = EntityBlock.Allocate();
         try
         {
             SetUp(source);
@@ -128,7 +128,7 @@ public unsafe class EntityBlockTests
     {
         Assert.Equal(60, Getters.Length);
         Assert.Equal(GetterTable.Carriers.Keys.OrderBy(k => k), Getters.Select(g => g.Name).OrderBy(k => k));
-        EntityBlock block = EntityBlock.Allocate();
+        var block = EntityBlock.Allocate();
         try
         {
             SetUp(block);

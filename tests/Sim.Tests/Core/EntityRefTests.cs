@@ -88,10 +88,10 @@ public class EntityRefTests
         Assert.True(r != new EntityRef(1, 2, EntityTypes.EffRegion));
         Assert.True(r != new EntityRef(1, 4, EntityTypes.TNT));
         Assert.False(r.Equals((object)new EntityRefTNT(1, 2)));
-        Assert.False(r.Equals((object)"[EntityRef Type:TNT Index:1]"));
+        Assert.False(r.Equals("[EntityRef Type:TNT Index:1]"));
     }
 
-    private static unsafe List<int> Ints(byte[] bytes)
+    private static List<int> Ints(byte[] bytes)
     {
         var reader = new BitStream(bytes);
         var values = new List<int>();

@@ -83,10 +83,13 @@ public sealed unsafe class FrameFilterTests : IDisposable
         foreach (MethodInfo create in typeof(Frame).GetMethods()
                      .Where(m => m.Name.StartsWith("Create", StringComparison.Ordinal) && m.GetParameters().Length == 0 &&
                                  m.ReturnType.IsPointer && Enum.IsDefined(typeof(EntityTypes), m.Name["Create".Length..])))
+        {
             created.Add((IntPtr)Unbox(create.Invoke(_frame, null)));
+        }
+
         Assert.Equal(EntityTypeInfo.TypeCount - 7, created.Count);
 
-        List<EntityTypes> expected = created
+        var expected = created
             .Where(p => components.All(c => ComponentOf((Entity*)p, c) != null))
             .Select(p => ((Entity*)p)->Type).OrderBy(t => t).ToList();
         Assert.NotEmpty(expected);
@@ -100,8 +103,10 @@ public sealed unsafe class FrameFilterTests : IDisposable
             foreach (string c in components)
                 Assert.True(Unbox(iterator.GetField(c)!.GetValue(walk)) == ComponentOf(e, c), $"{filter}.{c} on {e->Type}");
             if (iterator.GetField("Any") is FieldInfo any)
+            {
                 foreach (FieldInfo optional in any.FieldType.GetFields())
                     Assert.True(Pointer.Unbox(optional.GetValue(any.GetValue(walk))!) == null);
+            }
         }
         Assert.Equal(expected, visited);
         Assert.False((bool)next.Invoke(walk, null)!);

@@ -1,11 +1,11 @@
 using System.Linq;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Modes;
 using Sim.Modes.Bounty;
 using Sim.Modes.Defense;
-using Sim.Modes;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using SimRunner;
 
 namespace Sim.Tests.Modes;

@@ -1,11 +1,11 @@
 using System.Collections.Generic;
 using Kit.Numerics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Modes;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Sim.Tests.Modes;
 

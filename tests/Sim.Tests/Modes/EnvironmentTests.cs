@@ -2,8 +2,8 @@ using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Sim.Tests.Modes;
 

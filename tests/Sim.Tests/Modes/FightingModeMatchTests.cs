@@ -1,5 +1,5 @@
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using Sim.Tests.Assets;
 using SimRunner;
 

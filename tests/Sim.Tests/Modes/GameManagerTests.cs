@@ -4,10 +4,10 @@ using Kit.Core;
 using Kit.Logging;
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Modes.Gem;
 using Sim.Modes;
-using Sim.Rules.Systems;
+using Sim.Modes.Gem;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Sim.Tests.Modes;
 

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using Sim.Tests.Assets;
 using SimRunner;
 
@@ -53,11 +53,13 @@ public unsafe class GemMatchTests : System.IDisposable
             for (int seat = 0; seat < GemMatch.Seats; seat++) runner.SetInput(tick, seat, inputs[seat]);
             runner.Update();
             for (int seat = 0; seat < GemMatch.Seats && firstPickup < 0; seat++)
+            {
                 if (SeatGems(runner.Frames.Verified, seat) > 0)
                 {
                     firstPickup = tick;
                     picker = seat;
                 }
+            }
         }
         Assert.True(firstPickup > 0, "nobody reaches a gem in the script's opening");
         for (int tick = firstPickup - 1; tick <= firstPickup + 20; tick++) tape[tick - 1][picker] = new Input { slotID = -1 };
@@ -93,8 +95,11 @@ public unsafe class GemMatchTests : System.IDisposable
         for (int tick = 1; tick <= end + Late; tick++)
         {
             if (tick <= end)
+            {
                 for (int seat = 0; seat < GemMatch.Seats; seat++)
                     if (seat != late) online.SetInput(tick, seat, tape[tick - 1][seat]);
+            }
+
             if (tick - Late >= 1 && tick - Late <= end) online.SetInput(tick - Late, late, tape[tick - Late - 1][late]);
             if (online.PredictedTick < end) online.Update();
             else online.Settle();

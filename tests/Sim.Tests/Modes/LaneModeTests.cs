@@ -1,11 +1,11 @@
 using System.Linq;
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Modes.Dota;
 using Sim.Modes;
+using Sim.Modes.Dota;
+using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
-using Sim.Rules;
 
 namespace Sim.Tests.Modes;
 

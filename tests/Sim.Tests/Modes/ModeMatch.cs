@@ -1,11 +1,11 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
-using System;
 using Kit.Frames;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Systems;
+using Sim.Core.Assets;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using Sim.Tests.Assets;
 
 namespace Sim.Tests.Modes;

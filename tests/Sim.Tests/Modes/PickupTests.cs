@@ -1,12 +1,12 @@
 using System.Collections.Generic;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Modes;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Sim.Tests.Modes;
 
@@ -80,11 +80,14 @@ public unsafe class PickupTests
         int n = 0;
         weapon = 0;
         for (int i = 0; i < hero->AbilityComponent.slotInfosSize; i++)
+        {
             if (hero->AbilityComponent.slotInfos(i).sType == SlotType.MainWeaponAbility)
             {
                 n++;
                 weapon = hero->AbilityComponent.slotInfos(i).parameter;
             }
+        }
+
         return n;
     }
 

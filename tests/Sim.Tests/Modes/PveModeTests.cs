@@ -1,9 +1,9 @@
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Modes.Trial;
 using Sim.Modes;
-using Sim.Rules.Systems;
+using Sim.Modes.Trial;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using Sim.Tests.Frames;
 
 namespace Sim.Tests.Modes;

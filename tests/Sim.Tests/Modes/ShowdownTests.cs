@@ -1,14 +1,14 @@
 using System.Collections.Generic;
 using System.Linq;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
-using Sim.Modes.Showdown;
 using Sim.Modes;
-using Sim.Rules.Systems;
+using Sim.Modes.Showdown;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using SimRunner;
 
 namespace Sim.Tests.Modes;

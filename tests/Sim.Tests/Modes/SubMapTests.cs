@@ -1,9 +1,9 @@
 using Kit.Numerics;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Modes;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using SimRunner;
 
 namespace Sim.Tests.Modes;

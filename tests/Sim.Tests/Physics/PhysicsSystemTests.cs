@@ -65,7 +65,7 @@ public unsafe class PhysicsSystemTests
     }
 
     [Fact]
-    public void Update_RaisesEveryContactSignal_OnEachTickTheOverlapLasts()
+    public void UpdateRaisesEveryContactSignalOnEachTickTheOverlapLasts()
     {
         var physics = new PhysicsSystemPre();
         var recorder = new ContactRecorder();
@@ -102,7 +102,7 @@ public unsafe class PhysicsSystemTests
     }
 
     [Fact]
-    public void OnInit_WritesTheLayerTableIntoTheFrame_AndKeepsTheWorldInTheContext()
+    public void OnInitWritesTheLayerTableIntoTheFrameAndKeepsTheWorldInTheContext()
     {
         var physics = new PhysicsSystemPre();
         Frame f = Arena(physics);
@@ -121,7 +121,7 @@ public unsafe class PhysicsSystemTests
     }
 
     [Fact]
-    public void Update_SkipsDestroyedEntities_AndHonoursTheFramesContactFilter()
+    public void UpdateSkipsDestroyedEntitiesAndHonoursTheFramesContactFilter()
     {
         var recorder = new ContactRecorder();
         Frame f = Arena(new PhysicsSystemPre(), recorder, new RefuseAll());
@@ -155,7 +155,7 @@ public unsafe class PhysicsSystemTests
     }
 
     [Fact]
-    public void FrameQueries_SeeLiveBodiesAndStatics()
+    public void FrameQueriesSeeLiveBodiesAndStatics()
     {
         Frame f = Arena(new PhysicsSystemPre());
         try
@@ -182,10 +182,7 @@ public unsafe class PhysicsSystemTests
     }
 
     [Fact]
-    public void SameBattleTwice_GivesByteIdenticalFrames()
-    {
-        Assert.Equal(Battle(), Battle());
-    }
+    public void SameBattleTwiceGivesByteIdenticalFrames() => Assert.Equal(Battle(), Battle());
 
     private static byte[] Battle()
     {

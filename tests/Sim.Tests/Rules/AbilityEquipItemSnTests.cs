@@ -1,6 +1,6 @@
 using Game;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Sim.Tests.Rules;
 

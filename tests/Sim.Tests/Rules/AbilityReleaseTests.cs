@@ -1,9 +1,9 @@
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Systems;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using Sim.Tests.Assets;
 
 namespace Sim.Tests.Rules;
@@ -137,7 +137,7 @@ public sealed unsafe class AbilityReleaseTests : AbilityFixture
         Qtn_GameUnitBase* hero = HeroWith(SlotType.MainWeaponAbility, 1);
         hero->HPInfo.hp = FP.Parse(hp);
         hero->AmmoProperty.rageValue = 4;
-        Entity* unit = (Entity*)hero;
+        var unit = (Entity*)hero;
         if (!hasAmmo)
         {
             // Common NPCs carry no ammunition.

@@ -6,9 +6,9 @@ using Kit.Physics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
+using Sim.Rules;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using Sim.Tests.Frames;
 
 namespace Sim.Tests.Rules;

@@ -1,9 +1,9 @@
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Systems;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
 namespace Sim.Tests.Rules;
@@ -26,8 +26,11 @@ public sealed unsafe class AreaDamageTests
         Qtn_GameUnitBase* edge = w.Hero(2, 2, new FPVector2(12, 0));
         Qtn_GameUnitBase* far = w.Hero(2, 3, new FPVector2(14, 0));
         Qtn_GameUnitBase* mate = w.Hero(1, 4, new FPVector2(10, 1));
-        var info = new AbilitySubReleaseInfo { ownerRef = owner->EntityRef, onCriticalHit = ColliderSystem.CriticalNo,
-            noteRef = AbilitySystem.GetQtnAbilityDamageNote(w.F) };
+        var info = new AbilitySubReleaseInfo
+        {
+            ownerRef = owner->EntityRef, onCriticalHit = ColliderSystem.CriticalNo,
+            noteRef = AbilitySystem.GetQtnAbilityDamageNote(w.F)
+        };
 
         Assert.Equal(2, ColliderSystem.AoeDamage(w.F, &info, 0, At(10, 0), 2, 100));
         Assert.Equal((FP)900, near->HPInfo.hp);
@@ -144,8 +147,11 @@ public sealed unsafe class AreaDamageTests
         Qtn_GameUnitBase* owner = w.Hero(1, 0);
         Qtn_GameUnitBase* foe = w.Hero(2, 1, new FPVector2(10, 0));
         GameBufferSystem.AddStateBuff(w.F, (Entity*)foe, 9301, (Entity*)foe, GameStateBuffOriginType.Common, 1);
-        var info = new AbilitySubReleaseInfo { ownerRef = owner->EntityRef, onCriticalHit = ColliderSystem.CriticalNo,
-            noteRef = AbilitySystem.GetQtnAbilityDamageNote(w.F) };
+        var info = new AbilitySubReleaseInfo
+        {
+            ownerRef = owner->EntityRef, onCriticalHit = ColliderSystem.CriticalNo,
+            noteRef = AbilitySystem.GetQtnAbilityDamageNote(w.F)
+        };
         Assert.Equal(counted, ColliderSystem.AoeDamage(w.F, &info, 0, At(10, 0), 2, 100));
         Assert.Equal((FP)(1000 - 100 + resistance), foe->HPInfo.hp);
         Assert.Equal(counted == 1, AbilitySystem.CheckNoteContainEntity(w.F, info.noteRef, (Entity*)foe, false));

@@ -1,15 +1,15 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
-using System;
 using Kit.Assets;
 using Kit.Frames;
 using Kit.Numerics;
-using Sim.Core.Assets.Buffs;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Buffs;
+using Sim.Rules;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using Sim.Tests.Frames;
 using EffectType = Sim.Core.Assets.Buffs.GameStateBuffer.EffectValueType;
 
@@ -101,20 +101,20 @@ public sealed unsafe class BuffWorld : IDisposable
         GameStateBuffer.OverrideType same = GameStateBuffer.OverrideType.Coexist,
         GameStateBuffer.OverrideTypeWithAnother another = GameStateBuffer.OverrideTypeWithAnother.Coexist,
         GameState gameState = GameState.None, bool cleanOnDeath = true) => new()
-    {
-        Guid = AssetHelper.NameOf(GameStateBuffer.Prefix, sn),
-        sn = sn,
-        buffType = type,
-        effectValue = value,
-        effectValueType = valueType,
-        existTime = life ?? -FP._1,
-        delayTime = delay ?? FP._0,
-        intervalTime = interval ?? FP._0,
-        overrideTypeWhenSameID = same,
-        overrideTypeWhenAnotherPlayer = another,
-        gameState = gameState,
-        cleanOnDeath = cleanOnDeath,
-    };
+        {
+            Guid = AssetHelper.NameOf(GameStateBuffer.Prefix, sn),
+            sn = sn,
+            buffType = type,
+            effectValue = value,
+            effectValueType = valueType,
+            existTime = life ?? -FP._1,
+            delayTime = delay ?? FP._0,
+            intervalTime = interval ?? FP._0,
+            overrideTypeWhenSameID = same,
+            overrideTypeWhenAnotherPlayer = another,
+            gameState = gameState,
+            cleanOnDeath = cleanOnDeath,
+        };
 
     public static GameStateConf State(int sn, GameState state, GameStateConf.OverrideType rule = GameStateConf.OverrideType.Cant, FP? fixedTime = null) => new()
     {

@@ -1,11 +1,11 @@
 using Kit.Logging;
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
+using Sim.Rules;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using Sim.Tests.Assets;
 using Sim.Tests.Frames;
 
@@ -102,7 +102,7 @@ public sealed unsafe class BulletCreationTests : AbilityFixture
         Assert.True(b->RollBackAble.canBack);
         Assert.Equal(_bench.Owner->Transform2D.Position, b->RollBackAble.rollBackPosition);
         Assert.True(b->DynamicBody.IsKinematic && b->DynamicBody.IsTrigger && b->DynamicBody.Enabled);
-        Assert.Equal(AbilitySystem.BulletLayer, (int)b->DynamicBody.Layer);
+        Assert.Equal(AbilitySystem.BulletLayer, b->DynamicBody.Layer);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed unsafe class BulletCreationTests : AbilityFixture
         Assert.False(b->DynamicBody.IsKinematic);
         Assert.True(b->DynamicBody.IsTrigger);
         Assert.Equal(FP._1, b->DynamicBody.Mass);
-        Assert.Equal(PhysicsSystemPre.WorldOf(_bench.F).Layers.IndexOf("Block"), (int)b->DynamicBody.Layer);
+        Assert.Equal(PhysicsSystemPre.WorldOf(_bench.F).Layers.IndexOf("Block"), b->DynamicBody.Layer);
         Assert.Equal((byte)2, b->ShieldAble.breakLv);
     }
 

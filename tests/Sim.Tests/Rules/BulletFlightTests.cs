@@ -2,13 +2,13 @@ using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Logging;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
+using Sim.Rules;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using Sim.Tests.Assets;
 using Sim.Tests.Frames;
 

@@ -1,12 +1,12 @@
 using Kit.Assets;
 using Kit.Frames;
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
+using Sim.Rules;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
-using Sim.Rules;
 
 namespace Sim.Tests.Rules;
 
@@ -21,9 +21,11 @@ public sealed unsafe class BulletBench : System.IDisposable
     {
         System.RuntimeIndex = 0;
         F = new Frame(new FrameContext(new AssetDatabase()), new Kit.Frames.SystemBase[] { System },
-            new Kit.Frames.SessionConfig { PlayerCount = 4 }, new RuntimeConfig { Seed = 1234 }, new SimulationConfig(), FP._1 / tickRate, tickRate);
-        F.mapState = MapState.Cmd_StartFight;
-        F.IsVerified = true;
+            new Kit.Frames.SessionConfig { PlayerCount = 4 }, new RuntimeConfig { Seed = 1234 }, new SimulationConfig(), FP._1 / tickRate, tickRate)
+        {
+            mapState = MapState.Cmd_StartFight,
+            IsVerified = true
+        };
         System.OnInit(F);
         Owner = F.CreateQtn_GameUnitBase();
         Owner->Transform2D.Position = new FPVector2(3, 5);

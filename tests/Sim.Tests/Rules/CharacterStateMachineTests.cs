@@ -1,12 +1,12 @@
 using Kit.Frames;
 using Kit.Logging;
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
+using Sim.Rules;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using Sim.Tests.Frames;
 using static Sim.Tests.Rules.InputCommandFixture;
 

@@ -1,8 +1,8 @@
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using static Sim.Tests.Rules.ForcedMovementKit;
 
 namespace Sim.Tests.Rules;
@@ -26,7 +26,7 @@ public sealed unsafe class CollideDamageTests
         system.OnTriggerDynamic(kit.F, new DynamicCollisionInfo { EntityA = other, EntityB = area });
 
     [Fact]
-    public void AUnitStayingInTheArea_IsHurtOncePerInterval_AndTheAreaFollowsItsNpc()
+    public void AUnitStayingInTheAreaIsHurtOncePerIntervalAndTheAreaFollowsItsNpc()
     {
         using var kit = new ForcedMovementKit(null);
         var system = new CollideDamageSystem();
@@ -47,7 +47,7 @@ public sealed unsafe class CollideDamageTests
     }
 
     [Fact]
-    public void WithFiveBodiesLockedOut_ASixthIsHurtAtEveryOverlap()
+    public void WithFiveBodiesLockedOutASixthIsHurtAtEveryOverlap()
     {
         using var kit = new ForcedMovementKit(null);
         var system = new CollideDamageSystem();
@@ -65,7 +65,7 @@ public sealed unsafe class CollideDamageTests
     [InlineData("team mate", 0)]
     [InlineData("no team", 0)]
     [InlineData("reduced", 1)]
-    public void NoContactDamage_FromADeadNpc_OrToItsTeamOrTheTeamless_AndReductionsStopAtZero(string kind, int hits)
+    public void NoContactDamageFromADeadNpcOrToItsTeamOrTheTeamlessAndReductionsStopAtZero(string kind, int hits)
     {
         using var kit = new ForcedMovementKit(null, BuffWorld.Def(9301, GameBuffType.DisCollideDamage, 25));
         var system = new CollideDamageSystem();

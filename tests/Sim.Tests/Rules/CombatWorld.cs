@@ -1,17 +1,17 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Core;
 using Kit.Events;
 using Kit.Frames;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
+using Sim.Rules;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using BattleStatisticsKey = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
 namespace Sim.Tests.Rules;
@@ -41,8 +41,10 @@ public sealed unsafe class CombatWorld : IDisposable
         SystemBase[] systems = { Physics, Clock, Collider, Passives, Signals };
         for (int i = 0; i < systems.Length; i++) systems[i].RuntimeIndex = i;
         F = new Frame(new FrameContext(db), systems, new SessionConfig { PlayerCount = 4 }, new RuntimeConfig { Seed = 1234 },
-            new SimulationConfig(), FP._1 / 20, 20);
-        F.IsVerified = true;
+            new SimulationConfig(), FP._1 / 20, 20)
+        {
+            IsVerified = true
+        };
         foreach (SystemBase s in systems) s.OnInit(F);
         _rules = CombatRuleHooks.OnThisThread(Rules);
     }
@@ -163,6 +165,6 @@ public sealed class CombatSignals : SystemBase, ISignalEntityKill, ISignalEntity
     public void PlayerBeKilled(Frame f, KillInfoCommon info) => Heard.Add($"be killed {info.onHiter._index} by {info.attacker.Type}");
     public void PlayerKillSomething(Frame f, KillInfo info) => Heard.Add("player kill");
     public void KillSomething(Frame f, KillInfoCommon info) => Heard.Add($"kill something by {info.attacker.Type}");
-    public void AbilityHitNum(Frame f, EntityRef owner, int AbilityID, int hitNum) => Heard.Add($"hit num {hitNum}");
+    public void AbilityHitNum(Frame f, EntityRef owner, int abilityID, int hitNum) => Heard.Add($"hit num {hitNum}");
     public void AbilityTriggerStone(Frame f, int destoyLevel, EntityRefStoneFieldEntity grassRef, bool shake) => Heard.Add($"stone {destoyLevel} {shake}");
 }

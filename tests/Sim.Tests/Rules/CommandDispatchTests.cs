@@ -1,10 +1,10 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Kit.Frames;
 using Sim.Core;
+using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using static Sim.Tests.Rules.InputCommandFixture;
 
 namespace Sim.Tests.Rules;

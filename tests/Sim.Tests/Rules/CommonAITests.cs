@@ -2,8 +2,8 @@ using System.Collections.Generic;
 using System.Linq;
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using Sim.Tests.Frames;
 
 namespace Sim.Tests.Rules;

@@ -2,8 +2,8 @@ using System.Collections.Generic;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using static Sim.Tests.Rules.ForcedMovementKit;
 
 namespace Sim.Tests.Rules;
@@ -54,7 +54,7 @@ public sealed unsafe class CommonAtkTests
     [InlineData("ghost:2", "Player", false, "none")]
     [InlineData("npc:2,pet:3", "CommonNpc", false, "pet")]
     [InlineData("friend:1,soldier:4", "Soldier", false, "soldier")]
-    public void FindAtkTarget_ChoosesByDistanceOrByKind(string layout, string slots, bool firstKind, string expected)
+    public void FindAtkTargetChoosesByDistanceOrByKind(string layout, string slots, bool firstKind, string expected)
     {
         using var kit = new ForcedMovementKit(null);
         Frame f = kit.F;
@@ -83,7 +83,7 @@ public sealed unsafe class CommonAtkTests
     }
 
     [Fact]
-    public void AKeptTarget_StaysAtTheRangeCountingItsBody_UntilItHides()
+    public void AKeptTargetStaysAtTheRangeCountingItsBodyUntilItHides()
     {
         using var kit = new ForcedMovementKit(null);
         Frame f = kit.F;
@@ -97,7 +97,7 @@ public sealed unsafe class CommonAtkTests
     }
 
     [Fact]
-    public void Cooldowns_AndDelayedBlows_RunOnVerifiedFramesOnly()
+    public void CooldownsAndDelayedBlowsRunOnVerifiedFramesOnly()
     {
         using var kit = new ForcedMovementKit(null);
         Frame f = kit.F;
@@ -127,7 +127,7 @@ public sealed unsafe class CommonAtkTests
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
-    public void AHomingBullet_HitsItsTarget_OrVanishesWhenTheTargetDies(bool dies, int hits)
+    public void AHomingBulletHitsItsTargetOrVanishesWhenTheTargetDies(bool dies, int hits)
     {
         using var kit = new ForcedMovementKit(null);
         Frame f = kit.F;

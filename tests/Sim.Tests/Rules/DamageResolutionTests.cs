@@ -1,10 +1,10 @@
 using Kit.Numerics;
-using Sim.Core.Assets.Buffs;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Buffs;
+using Sim.Rules;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
 namespace Sim.Tests.Rules;
@@ -167,8 +167,11 @@ public sealed unsafe class DamageResolutionTests
         turret->TeamInfo.teamID = 2;
         turret->HPInfo = new HPInfo { hp = 1000, maxHp = 1000 };
         turret->AntiCheatCom.vaildDistacne = 20;
-        var info = new AbilitySubReleaseInfo { abilityID = 7, ownerRef = hero->EntityRef, onCriticalHit = ColliderSystem.CriticalNo,
-            initWorldPos = new FPVector3(-FP.Parse(distance), 2, 0) };
+        var info = new AbilitySubReleaseInfo
+        {
+            abilityID = 7, ownerRef = hero->EntityRef, onCriticalHit = ColliderSystem.CriticalNo,
+            initWorldPos = new FPVector3(-FP.Parse(distance), 2, 0)
+        };
         Assert.Equal(applied, ColliderSystem.OnDamage(w.F, (Entity*)turret, 100, (Entity*)hero, &info));
         // A hit without an ability is never measured.
         info.abilityID = 0;

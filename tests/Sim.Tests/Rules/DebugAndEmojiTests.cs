@@ -2,9 +2,9 @@ using System.Collections.Generic;
 using Kit.Events;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using static Sim.Tests.Rules.InputCommandFixture;
 
 namespace Sim.Tests.Rules;
@@ -31,7 +31,7 @@ public sealed unsafe class DebugAndEmojiTests
     [Theory]
     [InlineData(true, 2)]
     [InlineData(false, 0)]
-    public void Emojis_AreShownOnVerifiedFramesOnly_OnePerSendingPlayer(bool verified, int shown)
+    public void EmojisAreShownOnVerifiedFramesOnlyOnePerSendingPlayer(bool verified, int shown)
     {
         var system = new EmojiSystem();
         Frame f = Create(false, system);
@@ -49,7 +49,7 @@ public sealed unsafe class DebugAndEmojiTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void DebugCommands_ActOnlyInADeveloperMatch(bool dev, bool acted)
+    public void DebugCommandsActOnlyInADeveloperMatch(bool dev, bool acted)
     {
         var system = new DebugSystem();
         Frame f = Create(false, system);
@@ -64,7 +64,7 @@ public sealed unsafe class DebugAndEmojiTests
     }
 
     [Fact]
-    public void CreateBot_CopiesTheSendersRecord_IntoTheNewSeat_AndPlacesTheBotBesideIt()
+    public void CreateBotCopiesTheSendersRecordIntoTheNewSeatAndPlacesTheBotBesideIt()
     {
         var rules = new BotRules();
         var system = new DebugSystem(rules);

@@ -4,11 +4,11 @@ using Kit.Assets;
 using Kit.Events;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Systems;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using static Sim.Tests.Rules.ForcedMovementKit;
 
 namespace Sim.Tests.Rules;
@@ -54,7 +54,7 @@ public sealed unsafe class DoorAndRegionTests
     }
 
     [Fact]
-    public void ADoor_OpensAwayFromThePusher_Holds_Closes_AndReopensTheSameWay()
+    public void ADoorOpensAwayFromThePusherHoldsClosesAndReopensTheSameWay()
     {
         using var kit = new ForcedMovementKit(null);
         Frame f = kit.F;
@@ -98,7 +98,7 @@ public sealed unsafe class DoorAndRegionTests
     }
 
     [Fact]
-    public void AClosedDoorsLeaves_AreNotRewritten()
+    public void AClosedDoorsLeavesAreNotRewritten()
     {
         using var kit = new ForcedMovementKit(null);
         ColliderDoor* door = Door(kit.F, DoorOpenType.Push, D(0.2), D(0.1), out Collider* left, out _);
@@ -109,7 +109,7 @@ public sealed unsafe class DoorAndRegionTests
     }
 
     [Fact]
-    public void ASlidingLeaf_StandsAThirdPlusHalfTheWidthBeyondItsAnchor_WhenOpen()
+    public void ASlidingLeafStandsAThirdPlusHalfTheWidthBeyondItsAnchorWhenOpen()
     {
         using var kit = new ForcedMovementKit(null);
         ColliderDoor* door = Door(kit.F, DoorOpenType.Stretch, D(0.1), 1, out Collider* left, out Collider* right);
@@ -121,7 +121,7 @@ public sealed unsafe class DoorAndRegionTests
     }
 
     [Fact]
-    public void ADoorThatOpensInNoTime_IsOpenOrShutWithoutDividingByZero()
+    public void ADoorThatOpensInNoTimeIsOpenOrShutWithoutDividingByZero()
     {
         using var kit = new ForcedMovementKit(null);
         ColliderDoor* door = Door(kit.F, DoorOpenType.Stretch, FP._0, FP._0, out Collider* left, out _);
@@ -135,7 +135,7 @@ public sealed unsafe class DoorAndRegionTests
     }
 
     [Fact]
-    public void AMapWithADoorThatOpensInNoTime_IsRefusedWithTheContent()
+    public void AMapWithADoorThatOpensInNoTimeIsRefusedWithTheContent()
     {
         var db = new AssetDatabase();
         db.Register(new MapEnvironmentAsset { Guid = "Map_Doors", doors = new[] { new MapEnvDoorInfo { takeTime = 1 }, new MapEnvDoorInfo() } });
@@ -159,16 +159,16 @@ public sealed unsafe class DoorAndRegionTests
     [InlineData(EffRegionTeam.Friend, "owner,friend")]
     [InlineData(EffRegionTeam.Enemy, "enemy")]
     [InlineData(EffRegionTeam.Self, "owner")]
-    public void ARegion_ActsOnlyOnTheBodiesItsTeamFilterLets(EffRegionTeam teams, string reached)
+    public void ARegionActsOnlyOnTheBodiesItsTeamFilterLets(EffRegionTeam teams, string reached)
     {
         using var kit = new ForcedMovementKit(null, Move(90, MoveDirectionType.ColliderTargetDir, RelyType.Time, 1, 4));
         Frame f = kit.F;
         Entity* owner = kit.Unit(V(1, 0), team: 1);
-        var units = new Dictionary<string, System.IntPtr>
+        var units = new Dictionary<string, nint>
         {
-            ["owner"] = (System.IntPtr)owner,
-            ["friend"] = (System.IntPtr)kit.Unit(V(0, 1), team: 1),
-            ["enemy"] = (System.IntPtr)kit.Unit(V(-1, 0), team: 2),
+            ["owner"] = (nint)owner,
+            ["friend"] = (nint)kit.Unit(V(0, 1), team: 1),
+            ["enemy"] = (nint)kit.Unit(V(-1, 0), team: 2),
         };
         EffRegion* region = Region(f, EffRegionEnum.AddTransBuff, teams, 90, 1, owner->EntityRef);
         var moved = new List<string>();
@@ -181,7 +181,7 @@ public sealed unsafe class DoorAndRegionTests
     }
 
     [Fact]
-    public void ARoomRegion_ListsItselfOncePerTeam_AndIsEachUnitsRoom()
+    public void ARoomRegionListsItselfOncePerTeamAndIsEachUnitsRoom()
     {
         using var kit = new ForcedMovementKit(null);
         ColliderSystem.teamRooms.Clear();
@@ -206,7 +206,7 @@ public sealed unsafe class DoorAndRegionTests
     }
 
     [Fact]
-    public void Spikeweed_HurtsAtTheFirstTouch_ThenOncePerInterval()
+    public void SpikeweedHurtsAtTheFirstTouchThenOncePerInterval()
     {
         using var kit = new ForcedMovementKit(null,
             new MapElmentConf { Guid = "MapElement_77", elmentType = MapElmentConf.ElmentType.Spikeweed, damage = 7, triggerTimeSpace = D(1.5) });

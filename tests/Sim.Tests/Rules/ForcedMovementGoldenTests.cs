@@ -1,9 +1,9 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using static Sim.Tests.Rules.ForcedMovementKit;
 
 namespace Sim.Tests.Rules;
@@ -26,7 +26,7 @@ public sealed unsafe class ForcedMovementGoldenTests
 
     [Theory]
     [MemberData(nameof(Paths))]
-    public void Path_MatchesTheCheckedInTable(string scenario, long[] expected, string signals)
+    public void PathMatchesTheCheckedInTable(string scenario, long[] expected, string signals)
     {
         using var kit = new ForcedMovementKit(null,
             Move(501, MoveDirectionType.AbilityDirection, RelyType.Distance, 2, 12),
@@ -89,7 +89,7 @@ public sealed unsafe class ForcedMovementGoldenTests
     }
 
     [Fact]
-    public void Jump_TotalTimeIsTheControlPolygonOverTheSpeed_AndTheApexIsHalfTheHeight()
+    public void JumpTotalTimeIsTheControlPolygonOverTheSpeedAndTheApexIsHalfTheHeight()
     {
         using var kit = new ForcedMovementKit(null, Jump(503, JumpDirectionType.Knock_XYZ, RelyType.JumpFixedHight, 2, 6, 3));
         Entity* u = kit.Unit(FPVector2.Zero);

@@ -1,13 +1,13 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Frames;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Systems;
+using Sim.Core.Assets;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Sim.Tests.Rules;
 
@@ -89,19 +89,19 @@ public sealed unsafe class ForcedMovementKit : IDisposable
 
     public static MoveBuffer Move(int id, MoveDirectionType kind, RelyType rely, FP bound, FP speed, bool bounce = false, int through = 0,
         FP? trigger = null, BuffHitTarget[]? hits = null, bool canBreak = true) => new()
-    {
-        Guid = AssetHelper.NameOf(TranslateBufferBase.Prefix, id),
-        buffID = id,
-        moveDirectionType = kind,
-        relyType = rely,
-        relyValue = bound,
-        fixedSpeed = speed,
-        isBounce = bounce,
-        throughLV = through,
-        triggerTime = trigger ?? FP._0,
-        hitTargets = hits is null ? null : new List<BuffHitTarget>(hits),
-        canBreak = canBreak,
-    };
+        {
+            Guid = AssetHelper.NameOf(TranslateBufferBase.Prefix, id),
+            buffID = id,
+            moveDirectionType = kind,
+            relyType = rely,
+            relyValue = bound,
+            fixedSpeed = speed,
+            isBounce = bounce,
+            throughLV = through,
+            triggerTime = trigger ?? FP._0,
+            hitTargets = hits is null ? null : new List<BuffHitTarget>(hits),
+            canBreak = canBreak,
+        };
 
     public static JumpMoveBuffer Jump(int id, JumpDirectionType kind, RelyType rely, FP bound, FP speed, FP distance, FP? height = null) => new()
     {

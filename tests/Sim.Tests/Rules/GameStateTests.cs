@@ -1,13 +1,13 @@
 using Kit.Numerics;
-using Sim.Core.Assets.Buffs;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Systems;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Buffs;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using Xunit;
 using static Sim.Tests.Rules.BuffWorld;
-using Rule = Sim.Core.Assets.Buffs.GameStateConf.OverrideType;
 using Origin = Sim.Core.GameStateBuffOriginType;
+using Rule = Sim.Core.Assets.Buffs.GameStateConf.OverrideType;
 
 namespace Sim.Tests.Rules;
 

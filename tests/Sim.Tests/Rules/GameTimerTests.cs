@@ -2,8 +2,8 @@ using System;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using Sim.Tests.Assets;
 using Sim.Tests.Frames;
 
@@ -33,8 +33,10 @@ public unsafe class GameTimerTests : IDisposable
     private static void Tick(Frame f, SystemBase[] systems, int count = 1)
     {
         for (int n = 0; n < count; n++)
+        {
             for (int i = 0; i < systems.Length; i++)
                 if (f.SystemIsEnabled(i)) systems[i].Update(f);
+        }
     }
 
     [Fact]

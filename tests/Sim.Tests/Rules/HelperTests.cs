@@ -1,13 +1,13 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Frames;
 using Kit.Numerics;
 using Kit.Physics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
 using Sim.Rules;
 using Sim.Tests.Frames;
 
@@ -46,7 +46,7 @@ public unsafe class HelperTests : IDisposable
     [InlineData(181, 91)]
     public void AnglesJustShortOfASectorEdgeStayInTheSector(int degreesCcw, int code)
     {
-        FPVector2 v = FPVector2.Rotate(new FPVector2(0, 1), degreesCcw * FP.Deg2Rad);
+        var v = FPVector2.Rotate(new FPVector2(0, 1), degreesCcw * FP.Deg2Rad);
         Assert.Equal(code, EXFUNCS.FPVector2ToEncodeDir(v));
     }
 
@@ -119,9 +119,9 @@ public unsafe class HelperTests : IDisposable
     [Fact]
     public void TheFirstSideOfAContactWinsWhenBothHaveTheType()
     {
-        Entity* a = (Entity*)_f.CreateQtn_ShootLineBullet();
-        Entity* b = (Entity*)_f.CreateQtn_ShootLineBullet();
-        Entity* hero = (Entity*)_f.CreateQtn_GameUnitBase();
+        var a = (Entity*)_f.CreateQtn_ShootLineBullet();
+        var b = (Entity*)_f.CreateQtn_ShootLineBullet();
+        var hero = (Entity*)_f.CreateQtn_GameUnitBase();
         var both = new DynamicCollisionInfo { EntityA = a, EntityB = b };
         Assert.True(EXFUNCS.HasEntityType(both, EntityTypes.Qtn_ShootLineBullet, out EntityRef first, out EntityRef other));
         Assert.Equal((a->EntityRef, b->EntityRef), (first, other));
@@ -172,7 +172,7 @@ public unsafe class HelperTests : IDisposable
     [Fact]
     public void RecoveringNotesWhyAndTakesTheCollideDamageEntityAlong()
     {
-        var npc = (Entity*)EntityPoolMgr.GetEntity(_f, EntityTypes.NpcCommonEntity, null);
+        var npc = EntityPoolMgr.GetEntity(_f, EntityTypes.NpcCommonEntity, null);
         CollideDamage* hazard = _f.CreateCollideDamage();
         ((NpcCommonEntity*)npc)->CollideDamageCom.collideDamageRef = hazard->EntityRef;
         EntityRef npcRef = npc->EntityRef, hazardRef = hazard->EntityRef;

@@ -1,12 +1,12 @@
 using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
+using Sim.Rules;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using static Sim.Tests.Rules.ForcedMovementKit;
 
 namespace Sim.Tests.Rules;
@@ -37,7 +37,7 @@ public sealed unsafe class HitBuffTests
     [InlineData("-80,82", "self", 0, 0, 0)]
     [InlineData("82", "friend", 9, -81, 0)]
     [InlineData("-80", "enemy", 9, -80, 1)]
-    public void HitBuffs_FollowTheRelation_AndTheModesWeaponMovementsStandInForFriendsToo(string buffs, string relation, int weapon, int movement, int stateBuffs)
+    public void HitBuffsFollowTheRelationAndTheModesWeaponMovementsStandInForFriendsToo(string buffs, string relation, int weapon, int movement, int stateBuffs)
     {
         using var kit = new ForcedMovementKit(null, Assets(buffs));
         BuffRuleHooks.Current = new WeaponDebuffs();
@@ -53,11 +53,11 @@ public sealed unsafe class HitBuffTests
         info.abilitySubID = 8001;
         GameBufferSystem.CheckAddHitBuffs(kit.F, owner, hit, info, FPVector2.Zero);
         Assert.Equal(movement, kit.Com(hit)->bufferID);
-        List<System.IntPtr> given = kit.World.BuffsOf(hit);
+        List<nint> given = kit.World.BuffsOf(hit);
         Assert.Equal(stateBuffs, given.Count);
         if (stateBuffs == 1)
         {
-            GameStateBuffEntity* b = (GameStateBuffEntity*)given[0];
+            var b = (GameStateBuffEntity*)given[0];
             Assert.Equal(-83, b->Fields.buffDBSn);
             Assert.Equal(GameStateBuffOriginType.EnemyHit, b->Fields.originType);
         }

@@ -1,7 +1,7 @@
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Sim.Tests.Rules;
 
@@ -20,7 +20,7 @@ public sealed unsafe class HitNoteTests : System.IDisposable
     {
         QtnAbilityDamageNote* old = _bench.F.CreateQtnAbilityDamageNote();
         old->Fields.createTime = FP.FromRaw(GameTimer.GetCurrentTime(_bench.F).RawValue - 4 * FP.OneRaw - rawPastFour);
-        Entity* target = (Entity*)_bench.F.CreateNpcCommonEntity();
+        var target = (Entity*)_bench.F.CreateNpcCommonEntity();
         *old->Fields.hits(3) = target->EntityRef;
         EntityRefQtnAbilityDamageNote earlier = old->EntityRef;
 
@@ -40,7 +40,7 @@ public sealed unsafe class HitNoteTests : System.IDisposable
     {
         for (int i = 0; i < QtnAbilityDamageNote.MAX_COUNT; i++) AbilitySystem.GetQtnAbilityDamageNote(_bench.F);
         Assert.Equal(EntityRefQtnAbilityDamageNote.None, AbilitySystem.GetQtnAbilityDamageNote(_bench.F));
-        Entity* target = (Entity*)_bench.F.CreateNpcCommonEntity();
+        var target = (Entity*)_bench.F.CreateNpcCommonEntity();
         Assert.False(AbilitySystem.CheckNoteContainEntity(_bench.F, EntityRefQtnAbilityDamageNote.None, target, true));
     }
 
@@ -61,7 +61,7 @@ public sealed unsafe class HitNoteTests : System.IDisposable
     [InlineData(false, true)]
     public void ClearingABulletsHitsMayAlsoClearItsReleaseNotes(bool clearAbilityNote, bool releaseStillHolds)
     {
-        Entity* target = (Entity*)_bench.F.CreateNpcCommonEntity();
+        var target = (Entity*)_bench.F.CreateNpcCommonEntity();
         var info = new AbilitySubReleaseInfo
         {
             noteRef = AbilitySystem.GetQtnAbilityDamageNote(_bench.F),

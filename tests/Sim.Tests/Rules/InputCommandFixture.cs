@@ -4,8 +4,8 @@ using Kit.Core;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Rules.Commands;
 using Sim.Rules;
+using Sim.Rules.Commands;
 
 namespace Sim.Tests.Rules;
 

@@ -33,7 +33,7 @@ public unsafe class InputRecordTests
         for (int i = 0; i < 7; i++) Assert.Equal((ulong)(11 + i), r.ReadBits(8));
         Assert.Equal(1UL, r.ReadBits(1));
 
-        Input back = Input.Read(new BitStream(stream.ToArray()));
+        var back = Input.Read(new BitStream(stream.ToArray()));
         Assert.Equal(input.GetHashCode(), back.GetHashCode());
         Assert.Equal(115, back.botInput.botEncodeMoveDirs[15]);
     }
@@ -56,7 +56,7 @@ public unsafe class InputRecordTests
     [Fact]
     public void AVectorJustClockwiseOfUpTakesTheLastSector()
     {
-        FPVector2 v = FPVector2.Rotate(new FPVector2(FP._0, FP._1), -FP.Deg2Rad);
+        var v = FPVector2.Rotate(new FPVector2(FP._0, FP._1), -FP.Deg2Rad);
         Assert.Equal(180, DirectionCode.Encode(v));
     }
 
@@ -77,7 +77,7 @@ public unsafe class InputRecordTests
     {
         for (int code = 1; code <= 180; code++)
         {
-            FPVector2 middle = FPVector2.Rotate(DirectionCode.Decode((byte)code), FP.Deg2Rad);
+            var middle = FPVector2.Rotate(DirectionCode.Decode((byte)code), FP.Deg2Rad);
             Assert.Equal(code, DirectionCode.Encode(middle));
         }
     }

@@ -1,7 +1,7 @@
 using Kit.Frames;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using static Sim.Tests.Rules.InputCommandFixture;
 
 namespace Sim.Tests.Rules;

@@ -1,12 +1,12 @@
-using System.IO;
 using System;
+using System.IO;
 using Game;
 using Kit.Numerics;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Rules;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using Sim.Tests.Assets;
 
 namespace Sim.Tests.Rules;
@@ -48,7 +48,7 @@ public sealed unsafe class ItemSlotReleaseTests : IDisposable
         _bench.Tick();
 
         Assert.Single(_bench.Events<EventReleaseAbility>());
-        Assert.Equal((3, 2), ((int)slot.durability, (int)slot.count));
+        Assert.Equal((3, 2), (slot.durability, slot.count));
         EventRichAbilityRelease spent = Assert.Single(_bench.Events<EventRichAbilityRelease>());
         Assert.Equal((2, ability, FP._0_50), (spent.position, spent.abilityID, spent.stayTime));
     }

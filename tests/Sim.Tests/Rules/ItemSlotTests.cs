@@ -1,17 +1,17 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Game;
 using Kit.Events;
 using Kit.Frames;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
+using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using Sim.Tests.Assets;
 using Sim.Tests.Frames;
 
@@ -154,7 +154,7 @@ public sealed unsafe class ItemSlotTests : IDisposable
         Qtn_GameUnitBase* hero = Hero(0, type);
         Slot(hero, 0) = new SlotInfo { sType = type, count = 7, durability = (short)before };
         RichAbilitySystem.CostSlotInfo(_f, (Entity*)hero, 0, 1);
-        Assert.Equal((after, countAfter), ((int)Slot(hero, 0).durability, (int)Slot(hero, 0).count));
+        Assert.Equal((after, countAfter), (Slot(hero, 0).durability, Slot(hero, 0).count));
         Assert.Empty(Raised<EventRichAbilityRelease>());
     }
 
@@ -171,7 +171,7 @@ public sealed unsafe class ItemSlotTests : IDisposable
         Qtn_GameUnitBase* hero = Hero(0, SlotType.Rich);
         Slot(hero, 0) = new SlotInfo { sType = SlotType.Rich, count = 4, durability = 4, parameter = Broken };
         RichAbilitySystem.CostSlotInfo(_f, (Entity*)hero, 0, 1);
-        Assert.Equal((3, 3), ((int)Slot(hero, 0).durability, (int)Slot(hero, 0).count));
+        Assert.Equal((3, 3), (Slot(hero, 0).durability, Slot(hero, 0).count));
     }
 
     [Theory]
@@ -191,8 +191,8 @@ public sealed unsafe class ItemSlotTests : IDisposable
         Qtn_GameUnitBase* hero = Hero(0, SlotType.MainWeaponAbility, SlotType.None, SlotType.None);
         var unit = (Entity*)hero;
         for (int i = 0; i < 3; i++) RichAbilitySystem.PickShowdownItemAbility(_f, unit, Potion);
-        Assert.Equal((2, 6, 700), ((int)Slot(hero, 1).count, (int)Slot(hero, 1).durability, Slot(hero, 1).id));
-        Assert.Equal((1, 3, SlotType.Rich), ((int)Slot(hero, 2).count, (int)Slot(hero, 2).durability, Slot(hero, 2).sType));
+        Assert.Equal((2, 6, 700), (Slot(hero, 1).count, Slot(hero, 1).durability, Slot(hero, 1).id));
+        Assert.Equal((1, 3, SlotType.Rich), (Slot(hero, 2).count, Slot(hero, 2).durability, Slot(hero, 2).sType));
         Assert.Equal(new[] { 1, 1, 2 }, Raised<EventPickupShowdownItemAbility>().ConvertAll(e => e.slotIndex));
 
         RichAbilitySystem.PickShowdownItemAbility(_f, unit, Potion);
@@ -219,7 +219,7 @@ public sealed unsafe class ItemSlotTests : IDisposable
         Qtn_GameUnitBase* hero = Hero(0, type);
         Slot(hero, 0) = new SlotInfo { sType = type, id = 9, durability = (short)durability, currCd = cooldown, parameter = Potion };
         var input = new Input();
-        SlotInfo* slot = (SlotInfo*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref Slot(hero, 0));
+        var slot = (SlotInfo*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref Slot(hero, 0));
         Assert.Equal(fires, RichAbilitySystem.ProcessInputSlotInfo(_f, &input, (Entity*)hero, slot, out int id));
         Assert.Equal(ability, id);
     }
@@ -231,19 +231,19 @@ public sealed unsafe class ItemSlotTests : IDisposable
         var input = new Input { autoAbility = true };
         _hooks.AimTarget = new FPVector2(13, 24);
         Assert.True(RichAbilitySystem.ProcessInputInfo(_f, &input, 700, (Entity*)hero));
-        Assert.Equal((5, 0), ((int)input.abilityLengthInteger, (int)input.abilityLengthDecimal));
+        Assert.Equal((5, 0), (input.abilityLengthInteger, input.abilityLengthDecimal));
 
         _hooks.AimTarget = null;
         input = new Input { autoAbility = true };
         Assert.True(RichAbilitySystem.ProcessInputInfo(_f, &input, 700, (Entity*)hero));
         // The input keeps a direction as a sector code, so compare through the same encoding.
         Assert.Equal(new Input { abilityWorldDir = hero->Transform2D.Forward }.abilityWorldDir, input.abilityWorldDir);
-        Assert.Equal(5, (int)input.abilityLengthInteger);
+        Assert.Equal(5, input.abilityLengthInteger);
 
         NpcCommonEntity* npc = _f.CreateNpcCommonEntity();
         var own = new Input { autoAbility = true, abilityWorldDir = new FPVector2(0, 1), abilityLengthInteger = 2 };
         Assert.False(RichAbilitySystem.ProcessInputInfo(_f, &own, 700, (Entity*)npc));
-        Assert.Equal((new FPVector2(0, 1), 2), (own.abilityWorldDir, (int)own.abilityLengthInteger));
+        Assert.Equal((new FPVector2(0, 1), 2), (own.abilityWorldDir, own.abilityLengthInteger));
     }
 
     [Fact]
@@ -291,7 +291,7 @@ public sealed unsafe class ItemSlotTests : IDisposable
         Qtn_GameUnitBase* hero = Hero(0, SlotType.MainWeaponAbility);
         GameItem* pack = Item(Pack);
         RichAbilitySystem.PickShowdownItem(_f, (Entity*)hero, pack);
-        Assert.Equal(1, (int)hero->AmmoProperty.package);
+        Assert.Equal(1, hero->AmmoProperty.package);
         Assert.Equal(new[] { SlotType.MainWeaponAbility, SlotType.None, SlotType.Lock },
             new[] { Slot(hero, 0).sType, Slot(hero, 1).sType, Slot(hero, 2).sType });
         Assert.False(RichAbilitySystem.CheckCanPick((Entity*)hero, pack, out PickItemFailedCode code));
@@ -307,7 +307,7 @@ public sealed unsafe class ItemSlotTests : IDisposable
         RichAbilitySystem.PickShowdownItem(_f, (Entity*)hero, Item(Cartridge));
         RichAbilitySystem.PickShowdownItem(_f, (Entity*)hero, Item(Cartridge));
         RichAbilitySystem.PickShowdownItem(_f, (Entity*)hero, Item(Medkit));
-        Assert.Equal(1, (int)hero->AmmoProperty.cartridge);
+        Assert.Equal(1, hero->AmmoProperty.cartridge);
         Assert.Equal(new[] { "passive 42", "heal 25" }, _hooks.Calls);
     }
 
@@ -375,9 +375,9 @@ public sealed unsafe class ItemSlotTests : IDisposable
         Qtn_GameUnitBase* hero = Hero(0, SlotType.Rich);
         Slot(hero, 0) = new SlotInfo { sType = SlotType.Rich, count = 1, durability = 2, parameter = Shield };
         var input = new Input();
-        SlotInfo* slot = (SlotInfo*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref Slot(hero, 0));
+        var slot = (SlotInfo*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref Slot(hero, 0));
         Assert.False(RichAbilitySystem.ProcessInputSlotInfo(_f, &input, (Entity*)hero, slot, out int id));
-        Assert.Equal((-1, 1, 1), (id, (int)Slot(hero, 0).durability, (int)Slot(hero, 0).count));
+        Assert.Equal((-1, 1, 1), (id, Slot(hero, 0).durability, Slot(hero, 0).count));
     }
 
     [Theory]

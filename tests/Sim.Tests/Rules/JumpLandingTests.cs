@@ -1,13 +1,13 @@
 using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
-using Sim.Core;
+using Sim.Rules;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using static Sim.Tests.Rules.ForcedMovementKit;
 
 namespace Sim.Tests.Rules;
@@ -65,7 +65,7 @@ public sealed unsafe class JumpLandingTests
     [InlineData("Elem_Shoot", -71, 0, 6, true)]
     [InlineData(null, 70, 0, 6, true)]
     [InlineData(null, 70, 1, 6, false)]
-    public void AnAbilityJump_StopsAtThrowWalls_AndGoesOntoTheMeshUnlessItBreaksThings(string? wall, int buffId, int breakLevel, double x, bool meshAsked)
+    public void AnAbilityJumpStopsAtThrowWallsAndGoesOntoTheMeshUnlessItBreaksThings(string? wall, int buffId, int breakLevel, double x, bool meshAsked)
     {
         FPVector3 end = Land(buffId, breakLevel, wall, "Block", out MeshHooks mesh);
         Assert.Equal(D(x), end.X);
@@ -81,7 +81,7 @@ public sealed unsafe class JumpLandingTests
     [InlineData("Default", 2, false)]
     [InlineData("Water", 2, true)]
     [InlineData("MapLimit", 4, true)]
-    public void IsStaticBody_TestsTheLayerNumberAgainstTheMask(string layer, int mask, bool found)
+    public void IsStaticBodyTestsTheLayerNumberAgainstTheMask(string layer, int mask, bool found)
     {
         using var kit = new ForcedMovementKit(new[] { Wall(1, V(0, 0), V(1, 1), layer) });
         Assert.Equal(found, BuffRuleHooks.None.IsStaticBody(kit.F, V(1.5, 0), true, mask));
@@ -90,7 +90,7 @@ public sealed unsafe class JumpLandingTests
     [Theory]
     [InlineData("Block", true)]
     [InlineData("MapLimit", false)]
-    public void ASelfJumpThatBreaksThings_IsMovedOntoTheMeshOnlyWhenABlockStandsAtItsLandingPoint(string layer, bool moved)
+    public void ASelfJumpThatBreaksThingsIsMovedOntoTheMeshOnlyWhenABlockStandsAtItsLandingPoint(string layer, bool moved)
     {
         FPVector3 end = Land(70, 1, "Elem_Shoot", layer, out MeshHooks mesh, wallX: 6);
         Assert.Equal(moved, mesh.Asked.Count == 1);

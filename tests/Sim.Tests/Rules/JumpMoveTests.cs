@@ -1,7 +1,7 @@
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using static Sim.Tests.Rules.ForcedMovementKit;
 
 namespace Sim.Tests.Rules;
@@ -11,7 +11,7 @@ namespace Sim.Tests.Rules;
 public sealed unsafe class JumpMoveTests
 {
     [Fact]
-    public void AHopInPlace_PeaksAtHalfItsHeight_AndLastsTheHeightOverTheSpeed()
+    public void AHopInPlacePeaksAtHalfItsHeightAndLastsTheHeightOverTheSpeed()
     {
         var hop = Jump(50, JumpDirectionType.Knock_Y, RelyType.JumpFixedHight, 2, 4, 0);
         using var kit = new ForcedMovementKit(null, hop);
@@ -30,7 +30,7 @@ public sealed unsafe class JumpMoveTests
     }
 
     [Fact]
-    public void ACustomDirectionOf90Degrees_LandsAlongMinusY()
+    public void ACustomDirectionOf90DegreesLandsAlongMinusY()
     {
         var leap = Jump(51, JumpDirectionType.CustomDirection, RelyType.JumpFixedTime, D(0.2), 0, 3);
         leap.customMoveDirection = 90;
@@ -47,7 +47,7 @@ public sealed unsafe class JumpMoveTests
     [Theory]
     [InlineData(1, 31)]
     [InlineData(2, 16)]
-    public void TheRate_ScalesTheFlightTime(int rate, int ticks)
+    public void TheRateScalesTheFlightTime(int rate, int ticks)
     {
         var leap = Jump(52, JumpDirectionType.EntityForWard, RelyType.JumpFixedTime, 1, 0, 2);
         using var kit = new ForcedMovementKit(null, leap);

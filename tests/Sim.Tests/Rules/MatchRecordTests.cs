@@ -41,7 +41,7 @@ public class MatchRecordTests : IDisposable
             isPlayer = true, unlockSlotCount = 4,
             weapons = new() { [5] = new RuntimePlayer.Weapon { weaponID = 5, lvs = new List<int> { 2 } } },
         };
-        RuntimePlayer read = RuntimePlayer.FromByteArray(RuntimePlayer.ToByteArray(sent));
+        var read = RuntimePlayer.FromByteArray(RuntimePlayer.ToByteArray(sent));
         Assert.Equal(("Kit", 3, 7, 1002, 1, 9), (read.hName, read.seat, read.powerLV, read.skinID, read.teamID, read.passiveAbilitys));
         Assert.False(read.isPlayer);
         Assert.Equal(0, read.unlockSlotCount);
@@ -89,8 +89,8 @@ public class MatchRecordTests : IDisposable
         var config = new RuntimeConfig
         {
             Seed = -77, gameNature = (int)Nature.Tower, isOffline = true, isDev = isDev, RecordingFlags = RecordingFlags.Checksums,
+            mapID = 12
         };
-        config.mapID = 12;
         config.Map.Guid = "Arena_MapAsset";
         config.SimulationConfig.Guid = "";
         return config;
@@ -104,7 +104,7 @@ public class MatchRecordTests : IDisposable
     {
         using var tables = new MapTables();
         RuntimeConfig.AllowDevFromPeers = allow;
-        RuntimeConfig read = RuntimeConfig.FromByteArray(RuntimeConfig.ToByteArray(Sample(sent)));
+        var read = RuntimeConfig.FromByteArray(RuntimeConfig.ToByteArray(Sample(sent)));
         Assert.Equal(expected, read.isDev);
         Assert.Equal((-77, (int)Nature.Tower, 12, true, RecordingFlags.Checksums), (read.Seed, read.gameNature, read.mapID, read.isOffline, read.RecordingFlags));
         Assert.Equal("Arena_MapAsset", read.Map.Guid);
@@ -130,7 +130,7 @@ public class MatchRecordTests : IDisposable
     public void TheMatchBuilderTakesTheSeedItIsGiven()
     {
         using var tables = new MapTables();
-        RuntimeConfig config = RuntimeConfig.ForMatch(987654, Nature.Trial, 3, isOffline: true);
+        var config = RuntimeConfig.ForMatch(987654, Nature.Trial, 3, isOffline: true);
         Assert.Equal(987654, config.Seed);
         Assert.Equal((int)Nature.Trial, config.gameNature);
         Assert.Equal(3, config.mapID);

@@ -1,10 +1,10 @@
 using System.Collections.Generic;
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Hooks;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using Sim.Rules;
+using Sim.Rules.Hooks;
 
 namespace Sim.Tests.Rules;
 

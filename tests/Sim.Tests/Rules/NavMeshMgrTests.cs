@@ -3,8 +3,8 @@ using Kit.Frames;
 using Kit.Navigation;
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Sim.Tests.Rules;
 
@@ -35,9 +35,11 @@ public unsafe class NavMeshMgrTests
         var physics = new PhysicsSystemPre { RuntimeIndex = 0 };
         var nav = new NavMeshMgr { RuntimeIndex = 1 };
         var f = new Frame(new FrameContext(assets), new SystemBase[] { physics, nav }, new SessionConfig(),
-            new RuntimeConfig { gameNature = gameNature }, new SimulationConfig(), FP._1 / 20, 20);
-        f.Map = map;
-        f.IsVerified = true;
+            new RuntimeConfig { gameNature = gameNature }, new SimulationConfig(), FP._1 / 20, 20)
+        {
+            Map = map,
+            IsVerified = true
+        };
         physics.OnInit(f);
         nav.OnInit(f);
         return (f, nav);
@@ -70,7 +72,7 @@ public unsafe class NavMeshMgrTests
 
             NavPath? path = NavMeshMgr.CalculatePath(f, V(-10, 5), V(10, 5));
             Assert.NotNull(path);
-            Assert.Equal(NavPathStatus.Complete, path!.Status);
+            Assert.Equal(NavPathStatus.Complete, path.Status);
             Assert.Contains(path.Corners.ToArray(), c => c.Y < F(-5));
         }
         finally
@@ -84,7 +86,7 @@ public unsafe class NavMeshMgrTests
     [InlineData((int)RuntimeConfig.GameNature.Tower, 0.8)]
     public void RebuildsAtAMapResetUseTheMatchRadius(int nature, double radius)
     {
-        (Frame f, NavMeshMgr nav) = World(nature);
+        (Frame f, _) = World(nature);
         try
         {
             Assert.Equal(F(0.75), NavMeshMgr.Mesh.Settings.AgentRadius);

@@ -1,14 +1,14 @@
 using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
+using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using Conf = Sim.Core.Assets.Buffs.PassiveAbilityConf;
 
 namespace Sim.Tests.Rules;

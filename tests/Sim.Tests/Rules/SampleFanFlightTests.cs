@@ -1,14 +1,14 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
-using System;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
+using Sim.Rules;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
-using Sim.Rules;
 
 namespace Sim.Tests.Rules;
 

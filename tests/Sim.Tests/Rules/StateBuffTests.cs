@@ -1,18 +1,18 @@
 using System.Linq;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Buffs;
-using Sim.Core.Assets;
-using Sim.Core;
+using Sim.Rules;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using Xunit;
 using static Sim.Tests.Rules.BuffWorld;
-using EffectType = Sim.Core.Assets.Buffs.GameStateBuffer.EffectValueType;
-using Same = Sim.Core.Assets.Buffs.GameStateBuffer.OverrideType;
 using Another = Sim.Core.Assets.Buffs.GameStateBuffer.OverrideTypeWithAnother;
+using EffectType = Sim.Core.Assets.Buffs.GameStateBuffer.EffectValueType;
 using Origin = Sim.Core.GameStateBuffOriginType;
+using Same = Sim.Core.Assets.Buffs.GameStateBuffer.OverrideType;
 
 namespace Sim.Tests.Rules;
 
@@ -339,7 +339,7 @@ public sealed unsafe class StateBuffTests
         Entity* hero = w.Hero();
         GameBufferSystem.AddStateBuff(w.F, hero, 9001, hero, Origin.Common, 1);
         GameBufferSystem.AddStateBuff(w.F, hero, 9002, hero, Origin.Common, 1);
-        foreach (System.IntPtr p in w.BuffsOf(hero)) ((GameStateBuffEntity*)p)->Fields.onPause = true;
+        foreach (nint p in w.BuffsOf(hero)) ((GameStateBuffEntity*)p)->Fields.onPause = true;
         w.Tick(10);
         Assert.All(w.BuffsOf(hero), p => Assert.Equal((FP)5, ((GameStateBuffEntity*)p)->Fields.existTime));
 

@@ -2,11 +2,11 @@ using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Systems;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using static Sim.Tests.Rules.ForcedMovementKit;
 
 namespace Sim.Tests.Rules;
@@ -32,7 +32,7 @@ public sealed unsafe class StraightMoveTests
     [InlineData("Elem_Break1", 1, false)]
     [InlineData("Elem_Break2", 1, true)]
     [InlineData("plain wall", 0, false)]
-    public void TheProbe_StopsAtStonesAndAtElementsAboveThePassThroughLevel(string obstacle, int through, bool broken)
+    public void TheProbeStopsAtStonesAndAtElementsAboveThePassThroughLevel(string obstacle, int through, bool broken)
     {
         var walls = new List<StaticCollider>();
         if (obstacle != "stone") walls.Add(Wall(1, V(1.5, 0), V(0.2, 1), asset: obstacle == "plain wall" ? null : obstacle));
@@ -45,7 +45,7 @@ public sealed unsafe class StraightMoveTests
     }
 
     [Fact]
-    public void ABlockedFirstStep_BreaksBeforeTheMoveEnables()
+    public void ABlockedFirstStepBreaksBeforeTheMoveEnables()
     {
         using var kit = new ForcedMovementKit(null, Assets(0));
         kit.Stone(V(0.5, 0), V(0.2, 1));
@@ -57,7 +57,7 @@ public sealed unsafe class StraightMoveTests
     }
 
     [Fact]
-    public void AMoveWaitingToEnable_AlreadyMoves_AndCountsItsBoundOnlyFromTheEnable()
+    public void AMoveWaitingToEnableAlreadyMovesAndCountsItsBoundOnlyFromTheEnable()
     {
         var delayed = Move(61, MoveDirectionType.AbilityDirection, RelyType.Time, D(0.1), 3, trigger: D(0.1));
         using var kit = new ForcedMovementKit(null, delayed);
@@ -74,7 +74,7 @@ public sealed unsafe class StraightMoveTests
     [InlineData("Elem_Break1", 0, "break 60")]
     [InlineData("Elem_Break1", 1, null)]
     [InlineData("Elem_Break0", 0, null)]
-    public void AStaticContactAhead_BreaksAMoveThatMayNotPassIt(string element, int through, string? signal)
+    public void AStaticContactAheadBreaksAMoveThatMayNotPassIt(string element, int through, string? signal)
     {
         var walls = new List<StaticCollider> { Wall(4, V(0.5, 0), V(0.2, 1), asset: element) };
         using var kit = new ForcedMovementKit(walls, Assets(through));

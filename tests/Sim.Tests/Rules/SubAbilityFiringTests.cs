@@ -1,12 +1,12 @@
 using System.Collections.Generic;
 using Kit.Logging;
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
+using Sim.Rules;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using Sim.Tests.Assets;
 using Sim.Tests.Frames;
 
@@ -104,7 +104,7 @@ public sealed unsafe class SubAbilityFiringTests : AbilityFixture
         UseExtra(Bullet(9, "0"), canHitParentTarget);
         Qtn_ShootLineBullet* bullet = FlyingBullet(9);
         bullet->AbilitySubReleaseInfo.noteRef = AbilitySystem.GetQtnAbilityDamageNote(_bench.F);
-        Entity* hit = (Entity*)_bench.F.CreateNpcCommonEntity();
+        var hit = (Entity*)_bench.F.CreateNpcCommonEntity();
         AbilitySystem.CheckNoteContainEntity(_bench.F, bullet->AbilitySubReleaseInfo.noteRef, hit, true);
 
         AbilitySystem.CheckTriggerAddtionAbility(_bench.F, bullet, null, true, false);

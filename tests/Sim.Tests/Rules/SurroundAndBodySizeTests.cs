@@ -2,8 +2,8 @@ using System.Collections.Generic;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using Sim.Tests.Frames;
 
 namespace Sim.Tests.Rules;
@@ -39,7 +39,7 @@ public sealed unsafe class SurroundAndBodySizeTests
     }
 
     [Fact]
-    public void Orbiters_TakeSlotsZeroFiveOneSix_AndAnEleventhIsRemoved()
+    public void OrbitersTakeSlotsZeroFiveOneSixAndAnEleventhIsRemoved()
     {
         Frame f = FrameFixture.Create(new SurroundAbleSystem());
         Qtn_GameUnitBase* master = Master(f);
@@ -61,7 +61,7 @@ public sealed unsafe class SurroundAndBodySizeTests
     }
 
     [Fact]
-    public void TwoOrbiters_SitOpposite_AndTheSurvivorKeepsItsPlaceOfTwo()
+    public void TwoOrbitersSitOppositeAndTheSurvivorKeepsItsPlaceOfTwo()
     {
         Frame f = FrameFixture.Create(new SurroundAbleSystem());
         var system = (SurroundAbleSystem)f.Systems[0];
@@ -79,7 +79,7 @@ public sealed unsafe class SurroundAndBodySizeTests
     }
 
     [Fact]
-    public void TheSpin_WrapsPast360Once_AndClearsTheOrbitersHitList()
+    public void TheSpinWrapsPast360OnceAndClearsTheOrbitersHitList()
     {
         Frame f = FrameFixture.Create(new SurroundAbleSystem());
         var system = (SurroundAbleSystem)f.Systems[0];
@@ -94,7 +94,7 @@ public sealed unsafe class SurroundAndBodySizeTests
     }
 
     [Fact]
-    public void AnOrbiterWhoseMasterDies_IsRemovedInTheNextPass()
+    public void AnOrbiterWhoseMasterDiesIsRemovedInTheNextPass()
     {
         Frame f = FrameFixture.Create(new SurroundAbleSystem());
         Qtn_GameUnitBase* master = Master(f);
@@ -109,7 +109,7 @@ public sealed unsafe class SurroundAndBodySizeTests
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
-    public void ABoxBody_GrowsLinearly_ThenTakesItsInitialSizeTimesTheScale(bool ignoreScale, int rescaled)
+    public void ABoxBodyGrowsLinearlyThenTakesItsInitialSizeTimesTheScale(bool ignoreScale, int rescaled)
     {
         Frame f = FrameFixture.Create(new DynamicBodyChangeSizeAbleSystem());
         Qtn_ShootLineBullet* b = f.CreateQtn_ShootLineBullet();

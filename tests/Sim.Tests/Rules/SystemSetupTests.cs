@@ -1,11 +1,11 @@
-using System.Linq;
 using System;
+using System.Linq;
 using Kit.Frames;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Systems;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using Sim.Tests.Assets;
 using Sim.Tests.Frames;
 using Nature = Sim.Rules.RuntimeConfig.GameNature;

@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using Sim.Tests.Assets;
 using static Sim.Tests.Rules.ForcedMovementKit;
 
@@ -17,7 +17,7 @@ public sealed unsafe class TalentAndChoiceTests
     [InlineData("hero", 2, 150)]
     [InlineData("pet", 2, 150)]
     [InlineData("stranger", 0, 40)]
-    public void Talents_ApplyAtSpawnFromTheOwnersRecord_AndStartTheUnitAtFullHp(string unit, int buffs, int hp)
+    public void TalentsApplyAtSpawnFromTheOwnersRecordAndStartTheUnitAtFullHp(string unit, int buffs, int hp)
     {
         using var tables = new MapTables();
         tables.Put("TalentList", "sn=1 function=9101|9102", "sn=2 function=9103");
@@ -28,9 +28,9 @@ public sealed unsafe class TalentAndChoiceTests
         try
         {
             Frame f = kit.F;
-            Qtn_GameUnitBase* hero = (Qtn_GameUnitBase*)kit.Unit(FPVector2.Zero);
+            var hero = (Qtn_GameUnitBase*)kit.Unit(FPVector2.Zero);
             hero->SeatInfo.seat = unit == "stranger" ? (byte)4 : (byte)3;
-            Entity* target = (Entity*)hero;
+            var target = (Entity*)hero;
             if (unit == "pet")
             {
                 SummonPet* pet = f.CreateSummonPet();
@@ -53,7 +53,7 @@ public sealed unsafe class TalentAndChoiceTests
         new() { buffIDs = new List<int>(ids), function = (byte)function };
 
     [Fact]
-    public void WeaponChoices_FillFreeEntries_DropTheRest_AndNeverRepeatAPassive()
+    public void WeaponChoicesFillFreeEntriesDropTheRestAndNeverRepeatAPassive()
     {
         using var kit = new ForcedMovementKit(null);
         Entity* unit = kit.Unit(FPVector2.Zero);
@@ -77,7 +77,7 @@ public sealed unsafe class TalentAndChoiceTests
     }
 
     [Fact]
-    public void AReleaseChoice_SkipsMissingAbilities_AndRecordsEachReleasedOne()
+    public void AReleaseChoiceSkipsMissingAbilitiesAndRecordsEachReleasedOne()
     {
         using var kit = new ForcedMovementKit(null);
         Entity* unit = kit.Unit(V(3, 4));
@@ -88,7 +88,7 @@ public sealed unsafe class TalentAndChoiceTests
     }
 
     [Fact]
-    public void ASelfBuffChoice_AddsEachNonZeroIdAsAStateBuff()
+    public void ASelfBuffChoiceAddsEachNonZeroIdAsAStateBuff()
     {
         using var kit = new ForcedMovementKit(null, BuffWorld.Def(9201, GameBuffType.DamageAppend, 1));
         Entity* unit = kit.Unit(FPVector2.Zero);

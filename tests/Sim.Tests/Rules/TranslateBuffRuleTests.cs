@@ -3,8 +3,8 @@ using System.IO;
 using Kit.Assets;
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using Sim.Tests.Frames;
 using static Sim.Tests.Rules.ForcedMovementKit;
 
@@ -44,7 +44,7 @@ public sealed unsafe class TranslateBuffRuleTests
     [InlineData(-10, 0, true, false, false)]
     [InlineData(21, 0, true, true, true)]
     [InlineData(21, 2, false, true, true)]
-    public void AbilityBuffs_RefuseSuperArmourOfOthersAndTenacityAboveTheBuffsLevel(int id, int tenacity, bool superArmor, bool self, bool moved)
+    public void AbilityBuffsRefuseSuperArmourOfOthersAndTenacityAboveTheBuffsLevel(int id, int tenacity, bool superArmor, bool self, bool moved)
     {
         using var kit = new ForcedMovementKit(null, Assets());
         Entity* owner = kit.Npc(FPVector2.Zero, team: 1);
@@ -61,7 +61,7 @@ public sealed unsafe class TranslateBuffRuleTests
     [InlineData(1, false, true)]
     [InlineData(2, false, false)]
     [InlineData(0, true, false)]
-    public void RegionBuffs_RefuseSuperArmourAndTenacityForEveryBuff(int tenacity, bool superArmor, bool moved)
+    public void RegionBuffsRefuseSuperArmourAndTenacityForEveryBuff(int tenacity, bool superArmor, bool moved)
     {
         using var kit = new ForcedMovementKit(null, Assets());
         Entity* unit = kit.Npc(V(2, 0));
@@ -98,10 +98,15 @@ public sealed unsafe class TranslateBuffRuleTests
         Entity* owner = kit.Unit(V(-5, 0), team: 1);
         Entity* unit = kit.Unit(V(2, 1), team: 2, rotation: FP.PiOver2);
         if (source == "ability")
+        {
             GameBufferSystem.AddTranslateBuffWithAbility(TranslateBufferBase.GetBuffDB(id), kit.F, unit, null,
                 Release(owner->EntityRef, V(0.6, 0.8)), V(0, 1));
+        }
         else
+        {
             GameBufferSystem.AddTranslateBuff(kit.F, unit, id, V(0, 1), EntityRef.None);
+        }
+
         TranslateBufferComponent* com = kit.Com(unit);
         string actual = com->bufferID == 0 ? "none" : $"{Round(com->P1)} {Round(com->P2)} {Round(com->P3)}";
         Assert.Equal(expected, actual);
@@ -112,7 +117,7 @@ public sealed unsafe class TranslateBuffRuleTests
     private static string R(FP v) => (System.Math.Round(v.AsDouble * 100) / 100).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
-    public void CustomDirection_OfAnAbility_TurnsTheShotAwayFromTheSideOfItsLineTheUnitIsOn()
+    public void CustomDirectionOfAnAbilityTurnsTheShotAwayFromTheSideOfItsLineTheUnitIsOn()
     {
         var push = Move(-11, MoveDirectionType.CustomDirection, RelyType.Time, 1, 4);
         push.customMoveDirection = 90;
@@ -120,14 +125,14 @@ public sealed unsafe class TranslateBuffRuleTests
         Entity* owner = kit.Unit(FPVector2.Zero, team: 1);
         Entity* left = kit.Unit(V(2, 1), team: 2);
         Entity* right = kit.Unit(V(2, -1), team: 2);
-        foreach (var unit in new[] { (System.IntPtr)left, (System.IntPtr)right })
+        foreach (var unit in new[] { (nint)left, (nint)right })
             GameBufferSystem.AddTranslateBuffWithAbility(push, kit.F, (Entity*)unit, null, Release(owner->EntityRef, V(1, 0)), FPVector2.Zero);
         Assert.Equal("(0, 0, 1)", Round(kit.Com(left)->P1));
         Assert.Equal("(0, 0, -1)", Round(kit.Com(right)->P1));
     }
 
     [Fact]
-    public void AnUnbreakableMovement_RefusesANewOne_AndABreakableOneIsBrokenFirst()
+    public void AnUnbreakableMovementRefusesANewOneAndABreakableOneIsBrokenFirst()
     {
         using var kit = new ForcedMovementKit(null, Assets());
         Entity* unit = kit.Unit(FPVector2.Zero);
@@ -152,7 +157,7 @@ public sealed unsafe class TranslateBuffRuleTests
     }
 
     [Fact]
-    public void ADeadUnitsMovement_IsCleanedWithoutSignals_KeepingTheLastExerter()
+    public void ADeadUnitsMovementIsCleanedWithoutSignalsKeepingTheLastExerter()
     {
         using var kit = new ForcedMovementKit(null, Assets());
         Entity* unit = kit.Unit(FPVector2.Zero);
@@ -179,7 +184,7 @@ public sealed unsafe class TranslateBuffRuleTests
     [InlineData(50, 0, -1000, "65536")]
     [InlineData(0, 100, 2, "ends")]
     [InlineData(0, 150, 2, "0")]
-    public void ControlRate_IsOneOverOnePlusIncreaseMinusReduction(int increase, int reduction, short exerterTeam, string expected)
+    public void ControlRateIsOneOverOnePlusIncreaseMinusReduction(int increase, int reduction, short exerterTeam, string expected)
     {
         var assets = new List<AssetObject>(Assets())
         {
@@ -203,7 +208,7 @@ public sealed unsafe class TranslateBuffRuleTests
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
-    public void AFixedHeightJumpAtSpeedZero_EndsWithoutMoving_AndReportsOnlyInADeveloperMatch(bool dev, int errors)
+    public void AFixedHeightJumpAtSpeedZeroEndsWithoutMovingAndReportsOnlyInADeveloperMatch(bool dev, int errors)
     {
         using var log = new LogCapture();
         using var kit = new ForcedMovementKit(null, Assets());
@@ -221,7 +226,7 @@ public sealed unsafe class TranslateBuffRuleTests
     }
 
     [Fact]
-    public void AJumpThatCanNeverMove_IsRefusedWithTheContent()
+    public void AJumpThatCanNeverMoveIsRefusedWithTheContent()
     {
         var db = new AssetDatabase();
         db.Register(Jump(30, JumpDirectionType.Knock_Y, RelyType.JumpFixedHight, 2, 0, 0));
@@ -234,7 +239,7 @@ public sealed unsafe class TranslateBuffRuleTests
     }
 
     [Fact]
-    public void MovementAssets_ReadFromContent_KeepTheirDefaultsAndKind()
+    public void MovementAssetsReadFromContentKeepTheirDefaultsAndKind()
     {
         var json = Content.AssetContent.Reader();
         var move = (MoveBuffer)json.Read("{\"$type\": \"MoveBuffer\", \"name\": \"BuffDB_-7\", \"buffID\": -7, \"relyType\": \"Time\", \"stateIds\": [4]}", "test");
@@ -251,7 +256,7 @@ public sealed unsafe class TranslateBuffRuleTests
     }
 
     [Fact]
-    public void ADrag_ParksJustShortOfItsPoint_UntilItsTimeRunsOut()
+    public void ADragParksJustShortOfItsPointUntilItsTimeRunsOut()
     {
         var drag = Move(-40, MoveDirectionType.DragToPoint, RelyType.Time, D(0.5), 30);
         using var kit = new ForcedMovementKit(null, drag);

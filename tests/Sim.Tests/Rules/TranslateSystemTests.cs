@@ -1,8 +1,8 @@
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Rules.Hooks;
 using Sim.Rules;
+using Sim.Rules.Hooks;
 using static Sim.Tests.Rules.InputCommandFixture;
 
 namespace Sim.Tests.Rules;

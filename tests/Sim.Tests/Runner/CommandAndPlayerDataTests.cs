@@ -128,7 +128,7 @@ public class CommandAndPlayerDataTests
             for (int i = 0; i < 6; i++) runner.Update();
             byte[] message = RuntimePlayer.ToByteArray(new RuntimePlayer { hName = "calico", seat = 0 }).Concat(new byte[] { 7, 0, 0, 0 }).ToArray();
             for (int tick = 1; tick <= 4; tick++)
-                runner.SetInput(tick, 0, default(Input), null, tick == 4 ? message : null);
+                runner.SetInput(tick, 0, default, null, tick == 4 ? message : null);
             runner.Settle();
 
             Frame f = runner.Frames.Verified;

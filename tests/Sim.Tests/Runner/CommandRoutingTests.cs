@@ -1,11 +1,11 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Rules.Commands;
 using Sim.Rules;
+using Sim.Rules.Commands;
 
 namespace Sim.Tests.Runner;
 
@@ -31,10 +31,10 @@ public class CommandRoutingTests
         using var runner = new SimulationRunner(new FrameContext(new AssetDatabase()), new SystemBase[] { probe }, session,
             new RuntimeConfig { isOffline = true }, new SimulationConfig());
         runner.Start();
-        runner.SetInput(1, 0, default(Input));
-        runner.SetInput(1, 1, default(Input), new RebornInBattleCmd());
-        runner.SetInput(2, 0, default(Input));
-        runner.SetInput(2, 1, default(Input));
+        runner.SetInput(1, 0, default);
+        runner.SetInput(1, 1, default, new RebornInBattleCmd());
+        runner.SetInput(2, 0, default);
+        runner.SetInput(2, 1, default);
         runner.Update();
         runner.Update();
         Assert.Equal(new[] { (1, 1, typeof(RebornInBattleCmd)) }, probe.Seen);

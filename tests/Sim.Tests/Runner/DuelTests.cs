@@ -28,10 +28,8 @@ public sealed class DuelTests
     }
 
     [Fact]
-    public void PredictingOnLateInputChangesNothingAndShowsOneBanner()
-    {
+    public void PredictingOnLateInputChangesNothingAndShowsOneBanner() =>
         // Seat 1's input comes six ticks late: the head kills on guesses and is rebuilt, yet only the
         // verified kill may be announced or counted.
         Assert.Equal(Play(), Play(lateTicks: 6));
-    }
 }

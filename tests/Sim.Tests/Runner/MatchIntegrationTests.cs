@@ -22,7 +22,7 @@ public class MatchIntegrationTests : IDisposable
 
     private List<ulong> Run(int ticks)
     {
-        RuntimeConfig config = RuntimeConfig.ForMatch(777, RuntimeConfig.GameNature.PVP, 2001, isOffline: true);
+        var config = RuntimeConfig.ForMatch(777, RuntimeConfig.GameNature.PVP, 2001, isOffline: true);
         SystemBase[] systems = SystemSetup.CreateSystems(config, new SimulationConfig());
         var session = new SessionConfig { PlayerCount = 2 };
         var context = new FrameContext(_assets);
@@ -33,7 +33,7 @@ public class MatchIntegrationTests : IDisposable
         {
             var input = new Input { encodeMoveDir = (byte)(1 + t % 180), encodeSlotID = 255 };
             runner.SetInput(t, 0, input);
-            runner.SetInput(t, 1, default(Input));
+            runner.SetInput(t, 1, default);
             runner.Update();
             checksums.Add(runner.Frames.Verified.CalculateChecksum());
         }
@@ -43,7 +43,7 @@ public class MatchIntegrationTests : IDisposable
     [Fact]
     public void TheSystemListRunsTheArenaTheSameWayTwice()
     {
-        RuntimeConfig config = RuntimeConfig.ForMatch(777, RuntimeConfig.GameNature.PVP, 2001, isOffline: true);
+        var config = RuntimeConfig.ForMatch(777, RuntimeConfig.GameNature.PVP, 2001, isOffline: true);
         Assert.Equal("GemArena01_MapAsset", config.Map.Guid);
         Assert.Equal(28, SystemSetup.CreateSystems(config, new SimulationConfig()).Length);
         List<ulong> first = Run(60);

@@ -93,8 +93,11 @@ public class RollbackTests
     {
         var guessed = new byte[ticks + 1, 2];
         for (int p = 0; p < 2; p++)
+        {
             for (int t = 1; t <= ticks; t++)
                 guessed[t, p] = arrived[t, p] ? moves[t, p] : repeatable ? guessed[t - 1, p] : (byte)0;
+        }
+
         return InOrder(guessed, offline: true, ticks);
     }
 

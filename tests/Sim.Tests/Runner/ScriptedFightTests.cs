@@ -1,11 +1,11 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Kit.Core;
 using Kit.Frames;
 using Kit.Numerics;
-using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Units;
 using Sim.Rules;
 
 namespace Sim.Tests.Runner;
@@ -67,7 +67,7 @@ public sealed unsafe class ScriptedFightTests : IDisposable
 
     private (List<ulong> Checksums, int MostBullets) Run(int ticks, int lateBy)
     {
-        RuntimeConfig config = RuntimeConfig.ForMatch(4242, RuntimeConfig.GameNature.PVP, 2001, isOffline: false);
+        var config = RuntimeConfig.ForMatch(4242, RuntimeConfig.GameNature.PVP, 2001, isOffline: false);
         var systems = new List<SystemBase> { new Seats() };
         systems.AddRange(SystemSetup.CreateSystems(config, new SimulationConfig()));
         using var runner = new SimulationRunner(new FrameContext(_world.Assets), systems.ToArray(),

@@ -16,7 +16,7 @@ public sealed class EntityRecordsFamily : IFamily
 
     public IReadOnlyList<GeneratedFile> Generate(SchemaSet schemas)
     {
-        SimModel model = SimModel.Read(schemas);
+        var model = SimModel.Read(schemas);
         return new[]
         {
             new GeneratedFile($"{Folder}/Entities.g.cs", EmitEntities(model)),
@@ -78,7 +78,7 @@ public sealed class EntityRecordsFamily : IFamily
             w.Open("public static void Serialize(void* ptr, BitStream stream)");
             w.Line($"var p = ({e.Name}*)ptr;");
             // Plain members (an enumeration member) go ahead of the header, records after it.
-            foreach (string m in e.Members.Where(m => model.Enums.ContainsKey(m)))
+            foreach (string m in e.Members.Where(model.Enums.ContainsKey))
                 w.Line($"stream.SerializeEnum(ref p->{m});");
             w.Line("Entity.Serialize(&p->_entity, stream);");
             foreach (string m in e.Members.Where(m => !model.Enums.ContainsKey(m)))

@@ -24,7 +24,7 @@ public sealed class EventsFamily : IFamily
 
     public IReadOnlyList<GeneratedFile> Generate(SchemaSet schemas)
     {
-        SimModel model = SimModel.Read(schemas);
+        var model = SimModel.Read(schemas);
         (List<EventDef> events, int typeCount) = Read(schemas[SchemaFile], model);
         return new[] { new GeneratedFile($"{Folder}/Events.g.cs", Emit(model, events, typeCount)) };
     }

@@ -24,7 +24,7 @@ public sealed class FiltersFamily : IFamily
 
     public IReadOnlyList<GeneratedFile> Generate(SchemaSet schemas)
     {
-        SimModel model = SimModel.Read(schemas);
+        var model = SimModel.Read(schemas);
         IReadOnlyList<FilterDef> filters = Read(schemas[SchemaFile], model);
         return new[] { new GeneratedFile($"{EntityModelFamily.OutputFolder}/Filters.g.cs", Emit(model, filters)) };
     }
@@ -55,15 +55,18 @@ public sealed class FiltersFamily : IFamily
             }
             if (components.Count == 0) throw new SchemaException($"{node.Where}: filter '{node.Name}' needs at least one component");
 
-            List<EntityDef> derived = model.Entities
+            var derived = model.Entities
                 .Where(e => components.All(e.Members.Contains))
                 .OrderBy(e => e.Value)
                 .ToList();
             string[] stated = node.Require("types").Split(',');
             string[] actual = derived.Select(e => e.Name).ToArray();
             if (!stated.SequenceEqual(actual))
+            {
                 throw new SchemaException(
                     $"{node.Where}: filter '{node.Name}' states types {string.Join(",", stated)} but the entity records give {string.Join(",", actual)}");
+            }
+
             if (derived.Count == 0) throw new SchemaException($"{node.Where}: no entity type carries every component of '{node.Name}'");
             filters.Add(new FilterDef(node.Name, components, optional, derived));
         }

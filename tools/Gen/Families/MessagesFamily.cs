@@ -80,10 +80,10 @@ public sealed class MessagesFamily : IFamily
         var output = new List<GeneratedFile>();
         foreach (string file in files)
         {
-            List<TypeDef> top = order.Where(t => t.File == file && t.Owner is null).ToList();
+            var top = order.Where(t => t.File == file && t.Owner is null).ToList();
             output.Add(new GeneratedFile($"{Folder}/{FileStem(file)}Messages.g.cs", EmitFile(file, top)));
         }
-        List<TypeDef> messages = order.Where(t => t.Kind == Kind.Message).OrderBy(t => t.Id).ToList();
+        var messages = order.Where(t => t.Kind == Kind.Message).OrderBy(t => t.Id).ToList();
         output.Add(new GeneratedFile($"{Folder}/MsgDef.g.cs", EmitMsgDef(messages)));
         output.Add(new GeneratedFile($"{Folder}/MsgParser.g.cs", EmitParser(messages)));
         output.Add(new GeneratedFile($"{Folder}/MsgTable.g.cs", EmitTable(messages)));
@@ -281,7 +281,7 @@ public sealed class MessagesFamily : IFamily
             EmitType(w, nested);
         }
         EmitStorage(w, type, ref first);
-        List<Field> repeated = type.Fields.Where(f => f.Label == Label.Repeated).ToList();
+        var repeated = type.Fields.Where(f => f.Label == Label.Repeated).ToList();
         if (repeated.Count > 0)
         {
             Gap();
@@ -299,7 +299,7 @@ public sealed class MessagesFamily : IFamily
             Gap();
             EmitAccessors(w, f);
         }
-        List<Field> byTag = type.Fields.OrderBy(f => f.Tag).ToList();
+        var byTag = type.Fields.OrderBy(f => f.Tag).ToList();
         Gap();
         EmitSize(w, byTag);
         w.Line();

@@ -13,7 +13,7 @@ public sealed class RecordsFamily : IFamily
 
     public IReadOnlyList<GeneratedFile> Generate(SchemaSet schemas)
     {
-        SimModel model = SimModel.Read(schemas);
+        var model = SimModel.Read(schemas);
         var files = new List<GeneratedFile>
         {
             new($"{OutputFolder}/Enums.g.cs", EmitEnums(model)),

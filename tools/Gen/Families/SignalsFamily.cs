@@ -19,7 +19,7 @@ public sealed class SignalsFamily : IFamily
 
     public IReadOnlyList<GeneratedFile> Generate(SchemaSet schemas)
     {
-        SimModel model = SimModel.Read(schemas);
+        var model = SimModel.Read(schemas);
         List<Signal> signals = Read(schemas[SchemaFile], model);
         return new[]
         {

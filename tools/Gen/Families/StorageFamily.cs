@@ -16,7 +16,7 @@ public sealed class StorageFamily : IFamily
 
     public IReadOnlyList<GeneratedFile> Generate(SchemaSet schemas)
     {
-        SimModel model = SimModel.Read(schemas);
+        var model = SimModel.Read(schemas);
         return new[]
         {
             new GeneratedFile($"{Folder}/Frame.Storage.g.cs", EmitFrame(model)),

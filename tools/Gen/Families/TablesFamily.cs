@@ -54,8 +54,10 @@ public sealed class TablesFamily : IFamily
             list.Add(node.Name);
         }
         foreach (string name in tables.Keys.OrderBy(n => n, System.StringComparer.Ordinal))
+        {
             if (!registered.Contains(name) && !unregistered.Contains(name))
                 throw new SchemaException($"{tables[name].Node.Where}: table '{name}' is in neither list of {RegistrySchema}");
+        }
 
         var files = tables.Values.OrderBy(t => t.Name, System.StringComparer.Ordinal)
             .Select(t => new GeneratedFile($"{Folder}/Conf{t.Name}.g.cs", EmitTable(t))).ToList();

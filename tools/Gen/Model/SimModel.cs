@@ -87,15 +87,24 @@ public sealed class SimModel
         // Names first, so fields may name records declared further down.
         foreach (SchemaNode node in recordNodes)
         {
-            if (node.Keyword == "enum") model.Enums[node.Name] = ReadEnum(node);
+            if (node.Keyword == "enum")
+            {
+                model.Enums[node.Name] = ReadEnum(node);
+            }
             else if (node.Keyword is "component" or "record" or "payload" or "kit")
             {
                 if (model.Records.ContainsKey(node.Name) || model.Enums.ContainsKey(node.Name))
                     throw new SchemaException($"{node.Where}: '{node.Name}' is declared twice");
                 model.Records[node.Name] = null!;
             }
-            else if (node.Keyword == "nullgetter") model.NullGetters.Add(node.Name);
-            else throw new SchemaException($"{node.Where}: unknown keyword '{node.Keyword}'");
+            else if (node.Keyword == "nullgetter")
+            {
+                model.NullGetters.Add(node.Name);
+            }
+            else
+            {
+                throw new SchemaException($"{node.Where}: unknown keyword '{node.Keyword}'");
+            }
         }
         foreach (SchemaNode node in recordNodes)
         {
@@ -174,8 +183,10 @@ public sealed class SimModel
             string[] stated = s.Require("order").Split(',');
             string[] actual = derived.Select(f => f.Name).ToArray();
             if (!stated.SequenceEqual(actual))
+            {
                 throw new SchemaException(
                     $"{s.Where}: stated stream order {string.Join(",", stated)} differs from the derived {string.Join(",", actual)}");
+            }
         }
     }
 

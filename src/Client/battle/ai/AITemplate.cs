@@ -21,28 +21,28 @@ namespace Client.Battle.AI;
 /// </remarks>
 public sealed class AITemplate
 {
-    static readonly Dictionary<string, AITemplate> cache = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, AITemplate> Cache = new(StringComparer.Ordinal);
 
-    readonly List<(string Node, List<(string Level, TreeDefinition Tree)> Trees)> nodes = new();
+    readonly List<(string Node, List<(string Level, TreeDefinition Tree)> Trees)> _nodes = new();
 
     public string Name { get; }
 
     AITemplate(string name) => Name = name;
 
-    public IReadOnlyList<(string Node, List<(string Level, TreeDefinition Tree)> Trees)> Nodes => nodes;
+    public IReadOnlyList<(string Node, List<(string Level, TreeDefinition Tree)> Trees)> Nodes => _nodes;
 
     /// <summary>The template of that name from the content folder, read once and then served from the cache.</summary>
     /// <exception cref="TreeDataException">The template or one of its trees is missing or bad.</exception>
     public static AITemplate GetAI(string contentDirectory, string name)
     {
         string key = contentDirectory + "|" + name;
-        if (cache.TryGetValue(key, out AITemplate? found)) return found;
+        if (Cache.TryGetValue(key, out AITemplate? found)) return found;
         AITemplate t = Read(contentDirectory, name, BotTreeTypes.CreateReader());
-        cache[key] = t;
+        Cache[key] = t;
         return t;
     }
 
-    public static void ClearCache() => cache.Clear();
+    public static void ClearCache() => Cache.Clear();
 
     public static AITemplate Read(string contentDirectory, string name, TreeReader reader)
     {
@@ -77,7 +77,7 @@ public sealed class AITemplate
                     if (!trees.TryGetValue(file, out TreeDefinition? def)) trees[file] = def = reader.ReadFile(contentDirectory, file);
                     list.Add((level.Name, def));
                 }
-                template.nodes.Add((node.Name, list));
+                template._nodes.Add((node.Name, list));
             }
             return template;
         }
@@ -88,7 +88,7 @@ public sealed class AITemplate
     {
         var root = new GameObject(Name);
         if (parent is not null) root.Transform.SetParent(parent, false);
-        foreach ((string node, List<(string Level, TreeDefinition Tree)> trees) in nodes)
+        foreach ((string node, List<(string Level, TreeDefinition Tree)> trees) in _nodes)
         {
             var n = new GameObject(node);
             n.Transform.SetParent(root.Transform, false);

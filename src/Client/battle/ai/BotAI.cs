@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Engine.Core;
 using Game;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 
 namespace Client.Battle.AI;
 
@@ -36,7 +36,7 @@ public static unsafe class BotAI
             conf = AssetHelper.GetAsset<MapConfAsset>(guid);
             type = conf?.gameType ?? type;
         }
-        QtnBTTools tools = QtnBTTools.Create(type, conf);
+        var tools = QtnBTTools.Create(type, conf);
         QuantumLocalInput.OfflineProbe ??= () => QtnGameMgr.CurrentFrame?.RuntimeConfig?.isOffline == true;
         if (QtnGameMgr.current is { } manager) manager.IsBotProxyClient = _ => QtnBTTools.IsMainPC();
         return tools;
@@ -49,7 +49,7 @@ public static unsafe class BotAI
     public static List<QTNAIPerform> AttachAll(string contentDirectory, bool skipLocalSeat, System.Func<int, int>? levelOfSeat = null)
     {
         QtnBTTools tools = BeginBattle();
-        AITemplate template = AITemplate.GetAI(contentDirectory, QtnBTTools.AIPrefabName);
+        var template = AITemplate.GetAI(contentDirectory, QtnBTTools.AIPrefabName);
         var list = new List<QTNAIPerform>();
         Frame? f = QtnGameMgr.CurrentFrame;
         if (f is null) return list;

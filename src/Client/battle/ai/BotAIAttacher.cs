@@ -8,7 +8,7 @@ namespace Client.Battle.AI;
 /// Waits on the battle scene until the battle's game, the local hero's view and the heroes exist, then attaches
 /// bot AI once (<see cref="BotAI.AttachAll"/>) and removes itself.
 /// </summary>
-public sealed unsafe class BotAIAttacher : Behaviour
+public sealed class BotAIAttacher : Behaviour
 {
     public string ContentDirectory { get; set; } = "content";
 

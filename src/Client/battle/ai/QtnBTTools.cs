@@ -1,11 +1,11 @@
 using System.Collections.Generic;
 using Engine.Core;
 using Game;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Systems;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Client.Battle.AI;
 

@@ -1,10 +1,10 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Client.Battle.Controls;
-using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
-using Sim.Rules.Commands;
+using Sim.Core.Assets.Abilities;
 using Sim.Rules;
+using Sim.Rules.Commands;
 
 namespace Dunmere;
 
@@ -59,39 +59,39 @@ public sealed class DesktopControls
         "right button / E: special    Space: use item (hold 1 s: drop)    Esc / right button while aiming: cancel\n" +
         "R: reload    1-3: team signals";
 
-    readonly VLInputController controller;
-    DesktopInputFrame last;
-    VLAbilityJoyStick? aiming;
-    int aimingPointer;
-    float spaceSince = -1;
+    readonly VLInputController _controller;
+    DesktopInputFrame _last;
+    VLAbilityJoyStick? _aiming;
+    int _aimingPointer;
+    float _spaceSince = -1;
 
-    public DesktopControls(VLInputController controller) => this.controller = controller;
+    public DesktopControls(VLInputController controller) => _controller = controller;
 
     /// <summary>Called once the item key was held long enough to drop; the pickup stick's drop.</summary>
     public Action? DropItem { get; set; }
 
-    public VLAbilityJoyStick? Aiming => aiming;
+    public VLAbilityJoyStick? Aiming => _aiming;
 
-    VLAbilityJoyStick? StickOfSlot(int slot) => controller.vLAbilityJoySticks.Find(s => s.slot == slot);
+    VLAbilityJoyStick? StickOfSlot(int slot) => _controller.vLAbilityJoySticks.Find(s => s.slot == slot);
 
     /// <summary>Feeds one frame to the controls, then runs the controller's own frame.</summary>
     public void Update(in DesktopInputFrame input)
     {
-        bool leftDown = input.LeftButton && !last.LeftButton;
-        bool leftUp = !input.LeftButton && last.LeftButton;
-        bool rightDown = input.RightButton && !last.RightButton;
-        bool rightUp = !input.RightButton && last.RightButton;
-        bool eDown = input.KeyE && !last.KeyE;
-        bool eUp = !input.KeyE && last.KeyE;
+        bool leftDown = input.LeftButton && !_last.LeftButton;
+        bool leftUp = !input.LeftButton && _last.LeftButton;
+        bool rightDown = input.RightButton && !_last.RightButton;
+        bool rightUp = !input.RightButton && _last.RightButton;
+        bool eDown = input.KeyE && !_last.KeyE;
+        bool eUp = !input.KeyE && _last.KeyE;
 
-        controller.Update(input.Now, input.DeltaTime, input.RawHorizontal, input.RawVertical, input.Horizontal, input.Vertical);
+        _controller.Update(input.Now, input.DeltaTime, input.RawHorizontal, input.RawVertical, input.Horizontal, input.Vertical);
 
-        if (aiming is not null && (input.KeyEscape && !last.KeyEscape || rightDown && aimingPointer != RightButtonPointer))
+        if (_aiming is not null && (input.KeyEscape && !_last.KeyEscape || rightDown && _aimingPointer != RightButtonPointer))
         {
             Cancel(input);
             rightDown = false;
         }
-        if (aiming is null)
+        if (_aiming is null)
         {
             if (leftDown)
             {
@@ -108,31 +108,31 @@ public sealed class DesktopControls
         }
         else
         {
-            aiming.OnDrag(aimingPointer, Knob(aiming, input));
+            _aiming.OnDrag(_aimingPointer, Knob(_aiming, input));
         }
-        bool released = aimingPointer switch
+        bool released = _aimingPointer switch
         {
             LeftButtonPointer => leftUp,
             RightButtonPointer => rightUp,
             KeyEPointer => eUp,
             _ => false,
         };
-        if (aiming is not null && released)
+        if (_aiming is not null && released)
         {
-            Vector2 knob = Knob(aiming, input);
-            aiming.OnPointerUp(aimingPointer, knob);
-            aiming.OnEndDrag(aimingPointer);
-            aiming = null;
+            Vector2 knob = Knob(_aiming, input);
+            _aiming.OnPointerUp(_aimingPointer, knob);
+            _aiming.OnEndDrag(_aimingPointer);
+            _aiming = null;
         }
 
-        if (input.KeyF && !last.KeyF && aiming is null && StickOfSlot(CommonSlot) is VLAbilityJoyStick common)
+        if (input.KeyF && !_last.KeyF && _aiming is null && StickOfSlot(CommonSlot) is VLAbilityJoyStick common)
         {
             common.OnPointerDown(KeyFPointer, Vector2.Zero);
             common.OnPointerUp(KeyFPointer, Vector2.Zero);
         }
         UpdateItemKey(input);
         SendKeyCommands(input);
-        last = input;
+        _last = input;
     }
 
     void BeginAim(int slot, int pointer, in DesktopInputFrame input)
@@ -146,18 +146,18 @@ public sealed class DesktopControls
         {
             return;
         }
-        aiming = stick;
-        aimingPointer = pointer;
+        _aiming = stick;
+        _aimingPointer = pointer;
         stick.OnBeginDrag(pointer, Knob(stick, input));
     }
 
     void Cancel(in DesktopInputFrame input)
     {
-        VLAbilityJoyStick stick = aiming!;
+        VLAbilityJoyStick stick = _aiming!;
         stick.OnCanclePointerEnter();
-        stick.OnPointerUp(aimingPointer, Knob(stick, input));
-        stick.OnEndDrag(aimingPointer);
-        aiming = null;
+        stick.OnPointerUp(_aimingPointer, Knob(stick, input));
+        stick.OnEndDrag(_aimingPointer);
+        _aiming = null;
     }
 
     /// <summary>
@@ -173,8 +173,8 @@ public sealed class DesktopControls
         VLAbilityOperateMethod method = stick.vlAbilityCombo?.GetCurrentAbility()?.operateMethod ?? default;
         Vector3 hero = battle.LocalHeroPosition;
         var a = new Vector3(cursor.X - hero.X, 0, cursor.Z - hero.Z);
-        Vector3 right = VLInputController.ScreenToGround(controller.cameraMain, Vector2.UnitX, normalise: true);
-        Vector3 forward = VLInputController.ScreenToGround(controller.cameraMain, Vector2.UnitY, normalise: true);
+        Vector3 right = VLInputController.ScreenToGround(_controller.cameraMain, Vector2.UnitX, normalise: true);
+        Vector3 forward = VLInputController.ScreenToGround(_controller.cameraMain, Vector2.UnitY, normalise: true);
         var xy = new Vector2(Vector3.Dot(a, right), Vector3.Dot(a, forward));
         if (xy.LengthSquared() < 1e-8f)
         {
@@ -191,16 +191,16 @@ public sealed class DesktopControls
 
     void UpdateItemKey(in DesktopInputFrame input)
     {
-        VLAbilityJoyStick? item = controller.vLAbilityJoySticks.Count > VLInputController.LockSlotIndex
-            ? controller.vLAbilityJoySticks[VLInputController.LockSlotIndex] : null;
-        if (input.KeySpace && !last.KeySpace)
+        VLAbilityJoyStick? item = _controller.vLAbilityJoySticks.Count > VLInputController.LockSlotIndex
+            ? _controller.vLAbilityJoySticks[VLInputController.LockSlotIndex] : null;
+        if (input.KeySpace && !_last.KeySpace)
         {
-            spaceSince = input.Now;
+            _spaceSince = input.Now;
             item?.OnPointerDown(KeySpacePointer, Vector2.Zero);
         }
-        else if (!input.KeySpace && last.KeySpace)
+        else if (!input.KeySpace && _last.KeySpace)
         {
-            if (input.Now - spaceSince >= DropHoldSeconds)
+            if (input.Now - _spaceSince >= DropHoldSeconds)
             {
                 // A long hold drops the item; its stick is let go over the cancel zone so nothing is used.
                 item?.OnCanclePointerEnter();
@@ -221,12 +221,12 @@ public sealed class DesktopControls
             return;
         }
         byte seat = (byte)battle.LocalSeat;
-        if (input.KeyR && !last.KeyR)
+        if (input.KeyR && !_last.KeyR)
         {
             battle.SendCmd(new ReloadStamina { seat = seat });
         }
         bool[] now = { input.Key1, input.Key2, input.Key3 };
-        bool[] before = { last.Key1, last.Key2, last.Key3 };
+        bool[] before = { _last.Key1, _last.Key2, _last.Key3 };
         for (int i = 0; i < 3; i++)
         {
             if (now[i] && !before[i])

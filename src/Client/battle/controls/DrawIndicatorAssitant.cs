@@ -1,8 +1,8 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
-using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 
 namespace Client.Battle.Controls;
 
@@ -124,8 +124,10 @@ public sealed class DrawIndicatorAssitant
 
         public override DrawIndicator Clone()
         {
-            var copy = new ArrowDrawIndicator { moveSpeed = moveSpeed, rangeType = rangeType, signArrowLength = signArrowLength, signWidth = signWidth };
-            copy.isRecover = true;
+            var copy = new ArrowDrawIndicator
+            {
+                moveSpeed = moveSpeed, rangeType = rangeType, signArrowLength = signArrowLength, signWidth = signWidth, isRecover = true
+            };
             return copy;
         }
 

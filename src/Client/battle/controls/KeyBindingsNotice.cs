@@ -5,21 +5,21 @@ public sealed class KeyBindingsNotice
 {
     public const float ShowSeconds = 8f;
 
-    float shownFor = -1;
+    float _shownFor = -1;
 
     public string Text => DesktopControls.BindingsText;
 
     /// <summary>Whether the notice is up this frame; call once per frame with the frame time.</summary>
     public bool Visible(float deltaTime)
     {
-        if (shownFor < 0)
+        if (_shownFor < 0)
         {
-            shownFor = 0;
+            _shownFor = 0;
         }
         else
         {
-            shownFor += deltaTime;
+            _shownFor += deltaTime;
         }
-        return shownFor < ShowSeconds;
+        return _shownFor < ShowSeconds;
     }
 }

@@ -1,5 +1,5 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Client.Battle.Controls;
 using Kit.Collections;
 using Kit.Logging;
@@ -7,8 +7,8 @@ using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
 using Sim.Modes;
-using Sim.Rules.Commands;
 using Sim.Rules;
+using Sim.Rules.Commands;
 
 namespace Dunmere;
 
@@ -116,7 +116,7 @@ public sealed unsafe class LocalBattleControls : IControlsBattle, IDisposable
         {
             return false;
         }
-        Vector2 d = Vector2.Normalize(direction);
+        var d = Vector2.Normalize(direction);
         var from = new FPVector2(FP.FromFloat_UNSAFE(origin.X), FP.FromFloat_UNSAFE(origin.Y));
         var dir = new FPVector2(FP.FromFloat_UNSAFE(d.X), FP.FromFloat_UNSAFE(d.Y));
         using PooledBuffer<PhysicsHit> hits = f.Raycast(from, dir, FP.FromFloat_UNSAFE(length), f.LayerMask("Block", "MapLimit"), includeTriggers: false);

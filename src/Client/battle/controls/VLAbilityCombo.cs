@@ -18,10 +18,7 @@ public class VLAbilityCombo
     public Action<VLAbilityCombo>? onAbilityReady;
 
     /// <summary>Builds the chain from private copies of the table's records; <paramref name="lookup"/> stands in for the table.</summary>
-    public VLAbilityCombo(int[] abilityIdArray, int skinID, Func<int, VLAbility?>? lookup = null)
-    {
-        InitWithAbilityIdArray(abilityIdArray, skinID, lookup ?? VLAbility.CloneFromTable);
-    }
+    public VLAbilityCombo(int[] abilityIdArray, int skinID, Func<int, VLAbility?>? lookup = null) => InitWithAbilityIdArray(abilityIdArray, skinID, lookup ?? VLAbility.CloneFromTable);
 
     void InitWithAbilityIdArray(int[] abilityIdArray, int skinID, Func<int, VLAbility?> lookup)
     {

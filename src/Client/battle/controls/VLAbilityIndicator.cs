@@ -1,10 +1,10 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using Client.Battle.Controls;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 
 namespace Dunmere;
 
@@ -249,7 +249,7 @@ public class VLAbilityIndicator
         {
             return length;
         }
-        Vector3 d = Vector3.Normalize(direction);
+        var d = Vector3.Normalize(direction);
         battle.Raycast(new Vector2(from.X, from.Z), new Vector2(d.X, d.Z), method.breakLevel, ref length, out _);
         return length;
     }
@@ -314,7 +314,7 @@ public class VLAbilityIndicator
         }
         IControlsBattle? battle = ControlsBattle.Current;
         bool walls = BlockedByWalls(abilityMethod) && battle is not null;
-        for (int reflections = 0; remaining > 0; )
+        for (int reflections = 0; remaining > 0;)
         {
             float length = remaining;
             Vector2 normal = default;

@@ -1,11 +1,11 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Client.Battle.Controls;
 using Client.Core;
 using Game;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 
 namespace Client.Battle.Controls
 {
@@ -53,8 +53,8 @@ namespace Dunmere
         public bool enabled = true;
         /// <summary>The last tap release reported (each report is its own copy).</summary>
         public VLAbilityReleaseInfo info;
-        EntityRef rageOwner;
-        bool listensForRage;
+        EntityRef _rageOwner;
+        bool _listensForRage;
 
         /// <summary>The game time handlers record as the press time.</summary>
         public static Func<float> Clock = () => 0f;
@@ -87,7 +87,7 @@ namespace Dunmere
                     id = slotInfo.id;
                     break;
                 case SlotType.Rich:
-                    ConfShowDownItem? row = ConfShowDownItem.Get(slotInfo.parameter);
+                    var row = ConfShowDownItem.Get(slotInfo.parameter);
                     if (row is not null && row.function == 1 && row.p1.Length > 0)
                     {
                         id = row.p1[0];
@@ -115,10 +115,10 @@ namespace Dunmere
 
         public void BindQtnEntity(EntityRef entityRef)
         {
-            rageOwner = entityRef;
-            if (!listensForRage)
+            _rageOwner = entityRef;
+            if (!_listensForRage)
             {
-                listensForRage = true;
+                _listensForRage = true;
                 EventDispatcher.AddListener<float, int, float>(EventName.SetLocalEntityRage, SetRage);
             }
         }
@@ -132,10 +132,10 @@ namespace Dunmere
         /// <summary>The stick's end: it stops hearing the hero's rage.</summary>
         public void OnDestroy()
         {
-            if (listensForRage)
+            if (_listensForRage)
             {
                 EventDispatcher.RemoveListener<float, int, float>(EventName.SetLocalEntityRage, SetRage);
-                listensForRage = false;
+                _listensForRage = false;
             }
         }
 

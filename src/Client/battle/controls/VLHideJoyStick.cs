@@ -30,10 +30,7 @@ public sealed class VLHideJoyStick
     public void Start(bool mapResurrecable)
     {
         shouldCheckPlayerDying = mapResurrecable;
-        if (rageBar is not null)
-        {
-            rageBar.materialColor = rageDefaultColor;
-        }
+        rageBar?.materialColor = rageDefaultColor;
     }
 
     /// <summary>Every fixed step, with whether the local hero is dying now.</summary>
@@ -87,10 +84,7 @@ public sealed class VLHideJoyStick
         {
             stick.enabled = true;
         }
-        if (rageBar is not null)
-        {
-            rageBar.materialColor = rageDefaultColor;
-        }
+        rageBar?.materialColor = rageDefaultColor;
     }
 
     static Color Scale(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A * k);

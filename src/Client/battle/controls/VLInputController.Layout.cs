@@ -161,10 +161,7 @@ public partial class VLInputController
 
     void Deselect()
     {
-        if (settingObj is not null)
-        {
-            settingObj.showSign = false;
-        }
+        settingObj?.showSign = false;
         settingObj = null;
         scaleSliderShown = false;
     }

@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Client.Battle.Controls;
 using Client.Battle;
+using Client.Battle.Controls;
 using Client.Core;
 using Kit.Numerics;
 using Sim.Core;
@@ -126,10 +126,7 @@ public partial class VLInputController
     /// <summary>Binds a slot's combo to its stick; the indicator is made on the first binding and stays on the hero.</summary>
     public void BindSlot_Abilitys(EntityRef entityRef, int slot, int ability, VLAbilityCombo vLAbilityCombo, Func<Vector3> IndicatorFollow)
     {
-        if (vLAbilityIndicator is null)
-        {
-            vLAbilityIndicator = new VLAbilityIndicator { camera = cameraMain, position = IndicatorFollow() };
-        }
+        vLAbilityIndicator ??= new VLAbilityIndicator { camera = cameraMain, position = IndicatorFollow() };
         vLAbilityIndicator.followPlayer = IndicatorFollow;
         VLAbilityJoyStick? stick = vLAbilityJoySticks.Find(s => s.slot == slot);
         if (stick is null)

@@ -1,16 +1,16 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
-using System;
 using Client.Battle.View;
 using Client.Core;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Ui;
 using Kit.Logging;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Color = Engine.Core.Color;
 
 namespace Client.Battle.Hud;
@@ -64,8 +64,8 @@ public sealed class PlayerHUDParentPanel : Behaviour
     public Transform? otherHudParentT, playerHudParentT;
     public readonly Dictionary<UIOwner, SoldierUI> binds = new(ReferenceEqualityComparer.Instance);
     public Color damageTextFriendColor = new(0.35f, 0.85f, 1f, 1f), damageTextEnemyColor = new(1f, 0.3f, 0.25f, 1f);
-    readonly Dictionary<GameObject, Stack<GameObject>> pools = new();
-    LocalEventHandler? onGameOver;
+    readonly Dictionary<GameObject, Stack<GameObject>> _pools = new();
+    LocalEventHandler? _onGameOver;
 
     public static PlayerHUDParentPanel? current => _current is not null && !_current.IsDestroyed ? _current : null;
 
@@ -78,14 +78,14 @@ public sealed class PlayerHUDParentPanel : Behaviour
     {
         _current = this;
         QtnEntityLifeForm.BuffLayerProvider = GenerateBuffer;
-        onGameOver = Hide;
-        EventDispatcher.AddListener(EventName.EV_QtnGameOver, onGameOver);
+        _onGameOver = Hide;
+        EventDispatcher.AddListener(EventName.EV_QtnGameOver, _onGameOver);
     }
 
     protected override void OnDestroy()
     {
         binds.Clear();
-        if (onGameOver is not null) EventDispatcher.RemoveListener(EventName.EV_QtnGameOver, onGameOver);
+        if (_onGameOver is not null) EventDispatcher.RemoveListener(EventName.EV_QtnGameOver, _onGameOver);
         if (ReferenceEquals(_current, this))
         {
             _current = null;
@@ -146,7 +146,7 @@ public sealed class PlayerHUDParentPanel : Behaviour
 
     GameObject Take(GameObject template)
     {
-        if (!pools.TryGetValue(template, out Stack<GameObject>? free))
+        if (!_pools.TryGetValue(template, out Stack<GameObject>? free))
         {
             free = new Stack<GameObject>();
             for (int i = 0; i < PoolPreload; i++)
@@ -155,7 +155,7 @@ public sealed class PlayerHUDParentPanel : Behaviour
                 pre.SetActive(false);
                 free.Push(pre);
             }
-            pools[template] = free;
+            _pools[template] = free;
         }
         return free.Count > 0 ? free.Pop() : Instantiate(template);
     }
@@ -245,7 +245,7 @@ public sealed class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetVisibleState, IS
         HPFill_Friend?.GameObject.SetActive(kind == Kind.FRIEND);
         HPFill_Enemy?.GameObject.SetActive(kind == Kind.ENEMY);
         if (GetFillBar() is { } fill) fill.FillAmount = 1f;
-        if (SubHPFill is not null) SubHPFill.FillAmount = 1f;
+        SubHPFill?.FillAmount = 1f;
         foreach (GameObject? star in StarArray) star?.SetActive(false);
         levelObj?.SetActive(false);
         mapConf = BattleViews.MapConf;
@@ -255,10 +255,7 @@ public sealed class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetVisibleState, IS
 
     public Image? GetFillBar() => kind switch { Kind.PLAYER => HPFill_Player, Kind.FRIEND => HPFill_Friend, _ => HPFill_Enemy };
 
-    public void SetName(string name)
-    {
-        if (nameLable is not null) nameLable.Value = name;
-    }
+    public void SetName(string name) => nameLable?.Value = name;
 
     public string GetName() => nameLable?.Value ?? "";
 
@@ -299,7 +296,7 @@ public sealed class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetVisibleState, IS
         if (reference != entityRef || shown == _showHpNum && MathF.Abs(maxHp - _showMaxHpNum) < 0.01f) return;
         _showHpNum = shown;
         _showMaxHpNum = maxHp;
-        if (hpLable is not null) hpLable.Value = HpLabel(hp);
+        hpLable?.Value = HpLabel(hp);
         if (maxHp == 0f) return;
         float r = hp / maxHp;
         if (HP25Fill is not null && HP50Fill is not null)
@@ -336,7 +333,7 @@ public sealed class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetVisibleState, IS
             float step = d < SoldierUI.LossStep ? d : SoldierUI.LossStep;
             d -= step;
             yield return new Engine.Routines.WaitForSeconds(SoldierUI.LossStep);
-            if (SubHPFill is not null) SubHPFill.FillAmount -= step;
+            SubHPFill?.FillAmount -= step;
         }
     }
 
@@ -352,7 +349,7 @@ public sealed class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetVisibleState, IS
     {
         if (max == 0f || current == 0f || ballproofFill is null)
         {
-            if (ballproofFill is not null) ballproofFill.FillAmount = 0f;
+            ballproofFill?.FillAmount = 0f;
             ballproofObject?.SetActive(false);
         }
         else
@@ -371,7 +368,7 @@ public sealed class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetVisibleState, IS
     public void SetFightLV(int lv, float exp)
     {
         if (!showLevel) return;
-        if (levelLable is not null) levelLable.Value = (lv + 1).ToString(CultureInfo.InvariantCulture);
+        levelLable?.Value = (lv + 1).ToString(CultureInfo.InvariantCulture);
         if (levelFill is not null && mapConf is not null) levelFill.FillAmount = GetExpFillAmount(lv, exp, mapConf);
         lastLevel = lv;
     }

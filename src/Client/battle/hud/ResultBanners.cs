@@ -62,9 +62,9 @@ public sealed class UIPanelBattleReward : SettlementStepBase
     {
         yield return new WaitForEndOfFrame();
         Outcome outcome = Decide(result, IsAdventureBattle());
-        if (scoreDeltaLabel is not null) scoreDeltaLabel.Value = DeltaText(delta);
-        if (rankLabel is not null) rankLabel.Value = result.rank.ToString(CultureInfo.InvariantCulture);
-        if (outcomeLabel is not null) outcomeLabel.Value = outcome switch { Outcome.Victory => "VICTORY", Outcome.Defeat => "DEFEAT", _ => "DRAW" };
+        scoreDeltaLabel?.Value = DeltaText(delta);
+        rankLabel?.Value = result.rank.ToString(CultureInfo.InvariantCulture);
+        outcomeLabel?.Value = outcome switch { Outcome.Victory => "VICTORY", Outcome.Defeat => "DEFEAT", _ => "DRAW" };
         switch (outcome)
         {
             case Outcome.Defeat:

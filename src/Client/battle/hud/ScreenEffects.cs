@@ -111,12 +111,12 @@ public sealed class UIBossHP : Behaviour
     public EntityRef entityRef;
     public float subtractionFill;
     public float currAniTime;
-    LocalEventHandler<EntityRef>? onDraw;
+    LocalEventHandler<EntityRef>? _onDraw;
 
     protected override void Awake()
     {
-        onDraw = UpdateDraw;
-        EventDispatcher.AddListener(EventName.EV_AdvDrawBossHp, onDraw);
+        _onDraw = UpdateDraw;
+        EventDispatcher.AddListener(EventName.EV_AdvDrawBossHp, _onDraw);
         GameObject.SetActive(false);
     }
 
@@ -156,6 +156,6 @@ public sealed class UIBossHP : Behaviour
     protected override void OnDestroy()
     {
         entityRef = EntityRef.None;
-        if (onDraw is not null) EventDispatcher.RemoveListener(EventName.EV_AdvDrawBossHp, onDraw);
+        if (_onDraw is not null) EventDispatcher.RemoveListener(EventName.EV_AdvDrawBossHp, _onDraw);
     }
 }

@@ -63,9 +63,9 @@ public sealed class UIGameSettlement : Behaviour
 
     public static Dictionary<SettlementStep, Func<SettlementStepBase?>> DefaultScreens() => new()
     {
-        [SettlementStep.BaseResult] = () => UIPanelBattleReward.Show(),
-        [SettlementStep.ShowDownBaseResult] = () => ShowDown_BattleReward.Show(),
-        [SettlementStep.ActivityPointReceive] = () => UI_ActivePointConfirm.Show(),
+        [SettlementStep.BaseResult] = UIPanelBattleReward.Show,
+        [SettlementStep.ShowDownBaseResult] = ShowDown_BattleReward.Show,
+        [SettlementStep.ActivityPointReceive] = UI_ActivePointConfirm.Show,
     };
 
     /// <summary>The steps opened so far in this walk, in order, and whether the walk has finished.</summary>

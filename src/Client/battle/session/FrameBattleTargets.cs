@@ -9,13 +9,13 @@ namespace Client.Battle.Session;
 /// </summary>
 public sealed class FrameBattleTargets : IBattleEventTargets
 {
-    readonly Func<Frame?> frame;
-    readonly Func<bool> running;
+    readonly Func<Frame?> _frame;
+    readonly Func<bool> _running;
 
     public FrameBattleTargets(Func<Frame?> frame, int localSeat, int localTeam, Func<bool> running)
     {
-        this.frame = frame;
-        this.running = running;
+        _frame = frame;
+        _running = running;
         LocalSeat = localSeat;
         LocalTeam = localTeam;
     }
@@ -23,9 +23,9 @@ public sealed class FrameBattleTargets : IBattleEventTargets
     public int LocalSeat { get; }
     public int LocalTeam { get; }
     public int LocalHeroViewSeat => LocalSeat;
-    public bool GameValid => running();
-    public bool IsGameOver => !running();
-    public Frame? CurrentFrame => frame();
+    public bool GameValid => _running();
+    public bool IsGameOver => !_running();
+    public Frame? CurrentFrame => _frame();
 
     /// <summary>How many game-over events arrived; the window stops on the first.</summary>
     public int GameOvers { get; private set; }

@@ -49,66 +49,66 @@ public interface IRoomService
 /// <summary>The relay room client as the session sees it.</summary>
 public sealed class RelayRoomService : IRoomService, IDisposable
 {
-    readonly RoomClient client;
+    readonly RoomClient _client;
 
-    public RelayRoomService(RoomClient client) => this.client = client ?? throw new ArgumentNullException(nameof(client));
+    public RelayRoomService(RoomClient client) => _client = client ?? throw new ArgumentNullException(nameof(client));
 
-    public RoomClient? Client => client;
-    public ConnectionState State => client.State;
-    public bool IsConnected => client.IsConnected;
+    public RoomClient? Client => _client;
+    public ConnectionState State => _client.State;
+    public bool IsConnected => _client.IsConnected;
 
     public bool OfflineMode
     {
-        get => client.OfflineMode;
-        set => client.OfflineMode = value;
+        get => _client.OfflineMode;
+        set => _client.OfflineMode = value;
     }
 
-    public bool InRoom => client.InRoom;
-    public bool IsMasterClient => client.IsMasterClient;
+    public bool InRoom => _client.InRoom;
+    public bool IsMasterClient => _client.IsMasterClient;
 
     public string NickName
     {
-        get => client.NickName;
-        set => client.NickName = value;
+        get => _client.NickName;
+        set => _client.NickName = value;
     }
 
-    public bool Connect(RegionCode region, string gameVersion) => client.Connect(region, gameVersion);
-    public void Disconnect() => client.Disconnect();
-    public bool JoinOrCreateRoom(string name, RoomOptions options) => client.JoinOrCreateRoom(name, options);
-    public bool JoinRoom(string name) => client.JoinRoom(name);
-    public bool LeaveRoom() => client.LeaveRoom();
+    public bool Connect(RegionCode region, string gameVersion) => _client.Connect(region, gameVersion);
+    public void Disconnect() => _client.Disconnect();
+    public bool JoinOrCreateRoom(string name, RoomOptions options) => _client.JoinOrCreateRoom(name, options);
+    public bool JoinRoom(string name) => _client.JoinRoom(name);
+    public bool LeaveRoom() => _client.LeaveRoom();
 
     public bool TryGetRoomProperty<T>(string key, out T value)
     {
-        if (client.CurrentRoom is { } room) return room.TryGetProperty(key, out value);
+        if (_client.CurrentRoom is { } room) return room.TryGetProperty(key, out value);
         value = default!;
         return false;
     }
 
-    public void SetRoomProperties(IReadOnlyDictionary<string, object?> properties) => client.CurrentRoom?.SetCustomProperties(properties);
+    public void SetRoomProperties(IReadOnlyDictionary<string, object?> properties) => _client.CurrentRoom?.SetCustomProperties(properties);
 
     public void SetRoomOpen(bool open)
     {
-        if (client.CurrentRoom is { } room) room.IsOpen = open;
+        if (_client.CurrentRoom is { } room) room.IsOpen = open;
     }
 
     public void SetRoomMaxPlayers(int maxPlayers)
     {
-        if (client.CurrentRoom is { } room) room.MaxPlayers = maxPlayers;
+        if (_client.CurrentRoom is { } room) room.MaxPlayers = maxPlayers;
     }
 
-    public void Service() => client.Service();
+    public void Service() => _client.Service();
 
-    public event Action? Connected { add => client.Connected += value; remove => client.Connected -= value; }
-    public event Action<DisconnectCause>? ConnectFailed { add => client.ConnectFailed += value; remove => client.ConnectFailed -= value; }
-    public event Action<DisconnectCause>? ConnectionLost { add => client.ConnectionLost += value; remove => client.ConnectionLost -= value; }
-    public event Action<DisconnectCause>? Disconnected { add => client.Disconnected += value; remove => client.Disconnected -= value; }
-    public event Action? RoomCreated { add => client.RoomCreated += value; remove => client.RoomCreated -= value; }
-    public event Action? RoomJoined { add => client.RoomJoined += value; remove => client.RoomJoined -= value; }
-    public event Action<JoinFailure, string>? CreateRoomFailed { add => client.CreateRoomFailed += value; remove => client.CreateRoomFailed -= value; }
-    public event Action<JoinFailure, string>? JoinRoomFailed { add => client.JoinRoomFailed += value; remove => client.JoinRoomFailed -= value; }
-    public event Action? LeftRoom { add => client.LeftRoom += value; remove => client.LeftRoom -= value; }
-    public event Action<RoomPlayer>? PlayerLeft { add => client.PlayerLeft += value; remove => client.PlayerLeft -= value; }
+    public event Action? Connected { add => _client.Connected += value; remove => _client.Connected -= value; }
+    public event Action<DisconnectCause>? ConnectFailed { add => _client.ConnectFailed += value; remove => _client.ConnectFailed -= value; }
+    public event Action<DisconnectCause>? ConnectionLost { add => _client.ConnectionLost += value; remove => _client.ConnectionLost -= value; }
+    public event Action<DisconnectCause>? Disconnected { add => _client.Disconnected += value; remove => _client.Disconnected -= value; }
+    public event Action? RoomCreated { add => _client.RoomCreated += value; remove => _client.RoomCreated -= value; }
+    public event Action? RoomJoined { add => _client.RoomJoined += value; remove => _client.RoomJoined -= value; }
+    public event Action<JoinFailure, string>? CreateRoomFailed { add => _client.CreateRoomFailed += value; remove => _client.CreateRoomFailed -= value; }
+    public event Action<JoinFailure, string>? JoinRoomFailed { add => _client.JoinRoomFailed += value; remove => _client.JoinRoomFailed -= value; }
+    public event Action? LeftRoom { add => _client.LeftRoom += value; remove => _client.LeftRoom -= value; }
+    public event Action<RoomPlayer>? PlayerLeft { add => _client.PlayerLeft += value; remove => _client.PlayerLeft -= value; }
 
-    public void Dispose() => client.Dispose();
+    public void Dispose() => _client.Dispose();
 }

@@ -14,33 +14,33 @@ public static class LoadingProgress
     public const string Tip3 = "UI_Intro_Loading_Tip3";
     public const string Tip4 = "UI_Intro_Loading_Tip4";
 
-    static float shownTarget = -1f;
-    static bool finished;
+    static float _shownTarget = -1f;
+    static bool _finished;
 
     /// <summary>The last target passed on; -1 before the first.</summary>
-    public static float Target => shownTarget;
+    public static float Target => _shownTarget;
 
     /// <summary>A new battle's loading starts from nothing.</summary>
     public static void Begin()
     {
-        shownTarget = -1f;
-        finished = false;
+        _shownTarget = -1f;
+        _finished = false;
     }
 
     /// <summary>Broadcasts the localised tip with its progress and target unless the bar already reached the target.</summary>
     public static bool Announce(string tipKey, float progress, float target)
     {
-        if (finished || target <= shownTarget) return false;
-        float from = progress < shownTarget ? shownTarget : progress;
-        shownTarget = target;
+        if (_finished || target <= _shownTarget) return false;
+        float from = progress < _shownTarget ? _shownTarget : progress;
+        _shownTarget = target;
         EventDispatcher.Broadcast(EventName.EV_LoadingQtnGameProgress, BattleServerLink.Text(tipKey), from, target);
         return true;
     }
 
     public static void Finish()
     {
-        if (finished) return;
-        finished = true;
+        if (_finished) return;
+        _finished = true;
         EventDispatcher.Broadcast(EventName.EV_LoadingQtnGameFinish);
     }
 }

@@ -26,13 +26,13 @@ public static class NetworkManagerCustom
     /// <summary>The room id the lobby asked for; the battle session takes its own from the server's start message.</summary>
     public static string game_roomId { get; private set; } = "";
 
-    static Action? connectionFailed;
+    static Action? _connectionFailed;
 
     /// <summary>Listeners subscribe; no flow raises it.</summary>
     public static event Action? connectionFailedEvent
     {
-        add => connectionFailed += value;
-        remove => connectionFailed -= value;
+        add => _connectionFailed += value;
+        remove => _connectionFailed -= value;
     }
 
     public static void StartMatch(int gameMode, GameNetworkMode netMode, string gameId, int region, long accountId)
@@ -57,7 +57,7 @@ public static class NetworkManagerCustom
         joinFailed = false;
         RelayNickName = "";
         game_roomId = "";
-        connectionFailed = null;
+        _connectionFailed = null;
     }
 }
 

@@ -3,8 +3,8 @@ using Client.Core;
 using Kit.Logging;
 using Sim.Core;
 using Sim.Modes;
-using Sim.Rules.Hooks;
 using Sim.Rules;
+using Sim.Rules.Hooks;
 
 namespace Client.Battle.Session;
 

@@ -1,15 +1,15 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using Client.Battle.Hud;
 using Engine.Core;
 using Kit.Collections;
 using Kit.Logging;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Rules;
 
 namespace Client.Battle;
@@ -49,7 +49,7 @@ public sealed partial class QtnGameMgr
         return damage >= 1;
     }
 
-    public static unsafe void ShowDamageUIText(DamagePositionInfo info)
+    public static void ShowDamageUIText(DamagePositionInfo info)
     {
         PlayerHUDParentPanel? hud = PlayerHUDParentPanel.current;
         if (hud is null || m_isGameOver) return;
@@ -107,7 +107,7 @@ public sealed partial class QtnGameMgr
     /// <summary>The nearest hit that stops a ray of this break level, in the order the physics gave them; ties keep the first.</summary>
     public static RayBlock? NearestBlock(ReadOnlySpan<PhysicsHit> hits, FPVector2 origin, int breakLevel, int mapLimitLayer, float length)
     {
-        FP best = FP.FromFloat_UNSAFE(length);
+        var best = FP.FromFloat_UNSAFE(length);
         best *= best;
         RayBlock? found = null;
         foreach (PhysicsHit hit in hits)

@@ -1,16 +1,16 @@
-using System.Collections.Generic;
+using System;
 using System.Collections;
+using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
-using System;
 using Client.Core;
 using Engine.Routines;
 using Kit.Logging;
 using Protocol;
 using Sim.Core;
+using Sim.Modes;
 using Sim.Modes.Showdown;
 using Sim.Modes.Trial;
-using Sim.Modes;
 using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
 namespace Client.Battle;
@@ -60,8 +60,14 @@ public sealed partial class QtnGameMgr
             PracticeFinished?.Invoke(overInfo.winTeamID == localTeam);
             yield break;
         }
-        if (overInfo.gameType == GameType.Adventure || session?.enterBattleFrom == Settings.EnterBattleFrom.Adventure) AdventureFinished?.Invoke(overInfo);
-        else if (overInfo.gameType == GameType.GuideBattle) GuideFinished?.Invoke();
+        if (overInfo.gameType == GameType.Adventure || session?.enterBattleFrom == Settings.EnterBattleFrom.Adventure)
+        {
+            AdventureFinished?.Invoke(overInfo);
+        }
+        else if (overInfo.gameType == GameType.GuideBattle)
+        {
+            GuideFinished?.Invoke();
+        }
         else
         {
             EventDispatcher.Broadcast(EventName.EV_SubmitSeasonQuestData);
@@ -79,7 +85,7 @@ public sealed partial class QtnGameMgr
     {
         bool adsReady = IsRewardedVideoReady();
         string text = GetBattleData(localSeat, localSeat);
-        msg_base? msg = null;
+        msg_base? msg;
         switch (overInfo.gameType)
         {
             case GameType.ShowDownSolo or GameType.DadeSurvivalSolo:
@@ -230,7 +236,10 @@ public sealed partial class QtnGameMgr
         {
             if (value > bestBlue) (bestBlue, blue) = (value, seat);
         }
-        else if (value > bestRed) (bestRed, red) = (value, seat);
+        else if (value > bestRed)
+        {
+            (bestRed, red) = (value, seat);
+        }
     }
 
     public static void GetDotaMvpSeat(out int blue, out int red)

@@ -4,11 +4,11 @@ using Game;
 using Kit.Core;
 using Kit.Numerics;
 using Protocol;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Commands;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Rules;
+using Sim.Rules.Commands;
 
 namespace Client.Battle;
 

@@ -1,8 +1,8 @@
-using System.Collections.Generic;
+using System;
 using System.Collections;
+using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
-using System;
 using Client.Core;
 using Engine.BehaviorTrees;
 using Engine.Core;
@@ -11,8 +11,8 @@ using Game;
 using Kit.Logging;
 using Protocol;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Client.Battle;
 
@@ -73,7 +73,7 @@ public sealed partial class QtnGameMgr : Behaviour
     public string? DesyncReport { get; private set; }
 
     /// <summary>Shows a short notice to the player; the toast of the battle HUD by default.</summary>
-    public static Action<string> ShowNotice { get; set; } = text => Log.Warning(text);
+    public static Action<string> ShowNotice { get; set; } = Log.Warning;
 
     /// <summary>Whether this client drives the bots; the bot-proxy seat's owner.</summary>
     public Func<QtnGameMgr, bool> IsBotProxyClient { get; set; } = DrivesBots;
@@ -82,7 +82,7 @@ public sealed partial class QtnGameMgr : Behaviour
     static bool DrivesBots(QtnGameMgr m) =>
         m.game is { } g && (g.Offline || (g.VerifiedFrame is { } f && m.Self is { } self && BotSystem.ProxySeat(f) == self.position));
 
-    public static QtnGameMgr? current => _current != null && !_current!.IsDestroyed ? _current : null;
+    public static QtnGameMgr? current => _current != null && !_current.IsDestroyed ? _current : null;
 
     public static bool isGameOver
     {
@@ -197,7 +197,7 @@ public sealed partial class QtnGameMgr : Behaviour
 
     static float Weight(string key)
     {
-        ConfConstants? row = ConfConstants.Get(key);
+        var row = ConfConstants.Get(key);
         if (row is not null && float.TryParse(row.value, NumberStyles.Any, CultureInfo.InvariantCulture, out float value)) return value;
         Log.Warning(row is null ? $"score weight {key} is missing from the constants table; it weighs 0" : $"score weight {key} is not a number ('{row.value}'); it weighs 0");
         return 0f;
@@ -216,7 +216,7 @@ public sealed partial class QtnGameMgr : Behaviour
         DesyncTick = -1;
         DesyncReport = null;
         callbacks.GameStarted += OnGameStartCB;
-        callbacks.ChecksumError += (g, tick) => OnChecksumError(g, tick);
+        callbacks.ChecksumError += OnChecksumError;
     }
 
     /// <summary>The session shut this game down; the manager no longer reaches it.</summary>
@@ -260,7 +260,7 @@ public sealed partial class QtnGameMgr : Behaviour
     {
         DHumanGameTeamInfo? self = Self;
         if (self is null) return false;
-        RuntimePlayer? record = RuntimePlayer.GetRuntimePlayer(self.position, started.CurrentFrame);
+        var record = RuntimePlayer.GetRuntimePlayer(self.position, started.CurrentFrame);
         if (record is null) return false;
         started.SendPlayerData(started.LocalPlayer, record);
         return true;
@@ -328,8 +328,11 @@ public sealed partial class QtnGameMgr : Behaviour
         text.Append(Session is { HasRoom: true } owner ? owner.Room.NickName : "").Append(" DESYNC: ").Append(tick).Append(": ");
         Frame? verified = g.VerifiedFrame;
         if (verified is not null)
+        {
             text.Append('\n').Append('[').Append(g.LocalPlayer.ToString(CultureInfo.InvariantCulture)).Append(", ")
                 .Append(verified.Number == tick ? verified.CalculateChecksum().ToString(CultureInfo.InvariantCulture) : "?").Append(']');
+        }
+
         text.Append("\n\n");
         if (verified is not null && (verified.Number == tick || verified.Number == tick - 1)) text.Append("F[").Append(verified.DumpFrame()).Append("]\n\n");
         string report = text.ToString();
@@ -436,7 +439,7 @@ public sealed partial class QtnGameMgr : Behaviour
         _blockLayerMask = _mapLimitLayerMask = -1;
         gameType = default;
         StartSequence = null;
-        ShowNotice = text => Log.Warning(text);
+        ShowNotice = Log.Warning;
         GameStarted = null;
         killScoreParam = deathScoreParam = assistScoreParam = healScoreParam = heroDamageScoreParam = buildingDamageScoreParam = monsterDamageScoreParam = 0f;
     }

@@ -1,15 +1,15 @@
-using System.Collections.Generic;
+using System;
 using System.Collections;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Text;
-using System;
 using Engine.Core;
 using Engine.Routines;
 using Kit.Assets;
 using Kit.Logging;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 
 namespace Client.Battle;
 

@@ -1,10 +1,10 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Kit.Runner;
 using Relay;
 using Sim.Core;
-using Sim.Rules.Commands;
 using Sim.Rules;
+using Sim.Rules.Commands;
 
 namespace Client.Battle;
 
@@ -31,11 +31,11 @@ public sealed class QuantumCallbacks
 /// </summary>
 public sealed class QuantumGame : IDisposable
 {
-    readonly Queue<DeterministicCommand> offlineCommands = new();
-    byte[]? offlinePlayerData;
-    double offlineClock;
-    bool started;
-    bool disposed;
+    readonly Queue<DeterministicCommand> _offlineCommands = new();
+    byte[]? _offlinePlayerData;
+    double _offlineClock;
+    bool _started;
+    bool _disposed;
 
     public QuantumGame(SimulationRunner runner, RelayRunner<Frame, Input>? relay, int localPlayer, QuantumCallbacks callbacks)
     {
@@ -56,15 +56,15 @@ public sealed class QuantumGame : IDisposable
     public Func<int, Input>? PollInput { get; set; }
 
     // A shut-down game's frames are freed: readers that still hold the game see none.
-    public Frame? CurrentFrame => !disposed && Runner.Started ? Runner.Frames.Predicted : null;
-    public Frame? VerifiedFrame => !disposed && Runner.Started ? Runner.Frames.Verified : null;
-    public Frame? PredictedFrame => !disposed && Runner.Started ? Runner.Frames.Predicted : null;
-    public bool IsShutDown => disposed;
+    public Frame? CurrentFrame => !_disposed && Runner.Started ? Runner.Frames.Predicted : null;
+    public Frame? VerifiedFrame => !_disposed && Runner.Started ? Runner.Frames.Verified : null;
+    public Frame? PredictedFrame => !_disposed && Runner.Started ? Runner.Frames.Predicted : null;
+    public bool IsShutDown => _disposed;
 
     public void Start()
     {
-        if (started) throw new InvalidOperationException("the game has already started");
-        started = true;
+        if (_started) throw new InvalidOperationException("the game has already started");
+        _started = true;
         Runner.Game = this;
         if (Relay is not null)
         {
@@ -86,7 +86,7 @@ public sealed class QuantumGame : IDisposable
     {
         byte[] data = RuntimePlayer.ToByteArray(record);
         if (Relay is not null) Relay.SendPlayerData(data);
-        else if (player == LocalPlayer) offlinePlayerData = data;
+        else if (player == LocalPlayer) _offlinePlayerData = data;
     }
 
     /// <summary>Puts a command into the local player's next input.</summary>
@@ -94,28 +94,28 @@ public sealed class QuantumGame : IDisposable
     {
         ArgumentNullException.ThrowIfNull(command);
         if (Relay is not null) Relay.QueueCommand(command);
-        else offlineCommands.Enqueue(command);
+        else _offlineCommands.Enqueue(command);
     }
 
     /// <summary>Steps the game by one engine frame of <paramref name="seconds"/>.</summary>
     public void Update(double seconds)
     {
-        if (!started || disposed) return;
+        if (!_started || _disposed) return;
         if (Relay is not null)
         {
             Relay.Update();
             return;
         }
-        offlineClock += seconds;
+        _offlineClock += seconds;
         double tickLength = 1.0 / Runner.Session.TickRate;
-        for (int steps = 0; offlineClock >= tickLength && steps < 8; steps++)
+        for (int steps = 0; _offlineClock >= tickLength && steps < 8; steps++)
         {
-            offlineClock -= tickLength;
+            _offlineClock -= tickLength;
             int tick = Runner.VerifiedTick + 1;
             Input input = PollInput?.Invoke(tick) ?? default;
-            byte[]? command = offlineCommands.Count > 0 ? Runner.Commands.Encode(offlineCommands.Dequeue()) : null;
-            byte[]? data = command is null ? offlinePlayerData : null;
-            if (data is not null) offlinePlayerData = null;
+            byte[]? command = _offlineCommands.Count > 0 ? Runner.Commands.Encode(_offlineCommands.Dequeue()) : null;
+            byte[]? data = command is null ? _offlinePlayerData : null;
+            if (data is not null) _offlinePlayerData = null;
             Runner.SetInput(tick, LocalPlayer, input, command, data);
             Runner.Update();
         }
@@ -123,8 +123,8 @@ public sealed class QuantumGame : IDisposable
 
     public void Dispose()
     {
-        if (disposed) return;
-        disposed = true;
+        if (_disposed) return;
+        _disposed = true;
         Relay?.Dispose();
         Runner.Dispose();
     }

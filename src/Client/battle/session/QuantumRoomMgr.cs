@@ -163,7 +163,7 @@ public sealed partial class QuantumRoomMgr
     {
         get
         {
-            if (host == null || host!.IsDestroyed)
+            if (host == null || host.IsDestroyed)
             {
                 var go = new GameObject("QuantumRoomMgr");
                 EngineObject.DontDestroyOnLoad(go);
@@ -171,7 +171,7 @@ public sealed partial class QuantumRoomMgr
                 host.Session = this;
                 InitQuantum();
             }
-            return host!;
+            return host;
         }
     }
 
@@ -343,7 +343,7 @@ public sealed partial class QuantumRoomMgr
 
     void StopWatchdog()
     {
-        if (watchdog is not null && host != null) host!.StopRoutine(watchdog);
+        if (watchdog is not null && host != null) host.StopRoutine(watchdog);
         watchdog = null;
     }
 
@@ -380,12 +380,18 @@ public sealed partial class QuantumRoomMgr
         BattleServerLink.ShowDialog(BattleServerLink.Text("Message_Reconnect_QuntaumServer_Failed"), "", _ =>
         {
             if (room is not null && room.IsConnected)
+            {
                 Disconnect(() =>
                 {
                     NetReset = true;
                     QtnGameMgr.BackToIntro();
                 });
-            else QtnGameMgr.BackToIntro();
+            }
+            else
+            {
+                QtnGameMgr.BackToIntro();
+            }
+
             BattleServerLink.CSNoEnterBattle();
         }, false);
 
@@ -435,7 +441,11 @@ public sealed partial class QuantumRoomMgr
             room.SetRoomOpen(true);
             room.SetRoomProperties(new Dictionary<string, object?> { [RoomKey] = true });
         }
-        else return;
+        else
+        {
+            return;
+        }
+
         startWritten = true;
     }
 
@@ -467,7 +477,7 @@ public sealed partial class QuantumRoomMgr
         if (!TryGetRoomProperty(RoomKey, out bool started) || !started) return;
         if (!TryGetRoomProperty(RoomKeys.MatchConfig, out byte[] configBytes)) return;
         _started = true;
-        RuntimeConfig shared = RuntimeConfig.FromByteArray(configBytes);
+        var shared = RuntimeConfig.FromByteArray(configBytes);
         shared.isOffline = Room.OfflineMode;
         runtimeConfig = shared;
         StartRunner(shared);

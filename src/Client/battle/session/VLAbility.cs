@@ -1,7 +1,7 @@
-using System.Collections.Generic;
 using System;
-using Sim.Core.Assets.Abilities;
+using System.Collections.Generic;
 using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using Sim.Modes;
 
 namespace Dunmere;
@@ -185,9 +185,9 @@ public class VLAbility : Sim.Core.Assets.Abilities.VLAbility
             stayTime = plain.stayTime, canMove = plain.canMove, canChangeFaceTo = plain.canChangeFaceTo,
             canDeadRelease = plain.canDeadRelease, oneDamage = plain.oneDamage, ignoreBlock = plain.ignoreBlock,
             superArmor = plain.superArmor, effectPosType = plain.effectPosType,
+            abilitySubs = plain.abilitySubs.ConvertAll(s => s.Clone()),
+            effectPrefabNames = new List<string>(plain.effectPrefabNames)
         };
-        copy.abilitySubs = plain.abilitySubs.ConvertAll(s => s.Clone());
-        copy.effectPrefabNames = new List<string>(plain.effectPrefabNames);
         return copy;
     }
 }

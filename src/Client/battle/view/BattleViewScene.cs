@@ -1,11 +1,11 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Dunmere;
 using Engine.Core;
 using Engine.Drawing3D;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 
 namespace Client.Battle.View;
 

@@ -20,7 +20,7 @@ public sealed class UITipsOverlayPanel : Behaviour
     {
         if (instance && !ReferenceEquals(instance, this))
         {
-            DestroyImmediate(instance!);
+            DestroyImmediate(instance);
         }
         instance = this;
         thisT = Transform;

@@ -7,25 +7,25 @@ namespace Engine.BehaviorTrees.Data;
 /// <summary>A public field or settable property that tree data may set, on a registered task or on a record inside one.</summary>
 internal sealed class DataMember
 {
-    static readonly Dictionary<Type, DataMember[]> cache = new();
-    static readonly HashSet<Type> runtimeBases = new()
+    static readonly Dictionary<Type, DataMember[]> Cache = new();
+    static readonly HashSet<Type> RuntimeBases = new()
     {
         typeof(Task), typeof(Action), typeof(Conditional), typeof(ParentTask), typeof(Composite), typeof(Decorator), typeof(object), typeof(ValueType),
     };
 
-    readonly FieldInfo? field;
-    readonly PropertyInfo? property;
+    readonly FieldInfo? _field;
+    readonly PropertyInfo? _property;
 
     DataMember(FieldInfo f)
     {
-        field = f;
+        _field = f;
         Name = f.Name;
         Type = f.FieldType;
     }
 
     DataMember(PropertyInfo p)
     {
-        property = p;
+        _property = p;
         Name = p.Name;
         Type = p.PropertyType;
     }
@@ -34,32 +34,32 @@ internal sealed class DataMember
 
     public Type Type { get; }
 
-    public object? Get(object target) => field is not null ? field.GetValue(target) : property!.GetValue(target);
+    public object? Get(object target) => _field is not null ? _field.GetValue(target) : _property!.GetValue(target);
 
     public void Set(object target, object? value)
     {
-        if (field is not null)
+        if (_field is not null)
         {
-            field.SetValue(target, value);
+            _field.SetValue(target, value);
         }
         else
         {
-            property!.SetValue(target, value);
+            _property!.SetValue(target, value);
         }
     }
 
     /// <summary>The settable members of <paramref name="type"/>, leaving out those of the runtime's own task bases.</summary>
     public static DataMember[] Of(Type type)
     {
-        lock (cache)
+        lock (Cache)
         {
-            if (cache.TryGetValue(type, out DataMember[]? known))
+            if (Cache.TryGetValue(type, out DataMember[]? known))
             {
                 return known;
             }
             var list = new List<DataMember>();
             var seen = new HashSet<string>(StringComparer.Ordinal);
-            for (Type? t = type; t is not null && !runtimeBases.Contains(t); t = t.BaseType)
+            for (Type? t = type; t is not null && !RuntimeBases.Contains(t); t = t.BaseType)
             {
                 const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly;
                 foreach (FieldInfo f in t.GetFields(flags))
@@ -78,7 +78,7 @@ internal sealed class DataMember
                 }
             }
             DataMember[] members = list.ToArray();
-            cache[type] = members;
+            Cache[type] = members;
             return members;
         }
     }

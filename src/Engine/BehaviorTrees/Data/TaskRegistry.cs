@@ -13,7 +13,7 @@ namespace Engine.BehaviorTrees.Data;
 /// </remarks>
 public sealed class TaskRegistry
 {
-    readonly Dictionary<string, Entry> byName = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
 
     /// <summary>A registry holding the runtime's own composites, decorators and tasks.</summary>
     public static TaskRegistry CreateStandard()
@@ -50,7 +50,7 @@ public sealed class TaskRegistry
         {
             throw new ArgumentException("A task needs a name.", nameof(name));
         }
-        if (!byName.TryAdd(name, new Entry(name, typeof(T), static () => new T())))
+        if (!_byName.TryAdd(name, new Entry(name, typeof(T), static () => new T())))
         {
             throw new ArgumentException($"A task named '{name}' is already registered.", nameof(name));
         }
@@ -63,9 +63,9 @@ public sealed class TaskRegistry
         Register<Compare<T>>("Compare" + typeName);
     }
 
-    public bool Contains(string name) => byName.ContainsKey(name);
+    public bool Contains(string name) => _byName.ContainsKey(name);
 
-    internal bool TryGet(string name, out Entry entry) => byName.TryGetValue(name, out entry!);
+    internal bool TryGet(string name, out Entry entry) => _byName.TryGetValue(name, out entry!);
 
     internal sealed record Entry(string Name, Type Type, Func<Task> Create);
 }

@@ -9,12 +9,12 @@ namespace Engine.BehaviorTrees.Data;
 /// <remarks>Immutable once read, so one definition serves every copy of a template.</remarks>
 public sealed class TreeDefinition
 {
-    readonly VariableTypes types;
+    readonly VariableTypes _types;
 
     internal TreeDefinition(string name, VariableTypes types, IReadOnlyList<VariableData> variables, NodeData root)
     {
         Name = name;
-        this.types = types;
+        _types = types;
         Declared = variables;
         RootNode = root;
     }
@@ -39,7 +39,7 @@ public sealed class TreeDefinition
 
     internal List<SharedVariable> BuildVariables(BehaviorTree tree)
     {
-        var reader = new ValueReader(types, tree.GameObject);
+        var reader = new ValueReader(_types, tree.GameObject);
         var list = new List<SharedVariable>(Declared.Count);
         foreach (VariableData item in Declared)
         {
@@ -61,7 +61,7 @@ public sealed class TreeDefinition
         return list;
     }
 
-    internal Task BuildTasks(BehaviorTree tree) => Build(RootNode, tree, new ValueReader(types, tree.GameObject));
+    internal Task BuildTasks(BehaviorTree tree) => Build(RootNode, tree, new ValueReader(_types, tree.GameObject));
 
     Task Build(NodeData item, BehaviorTree tree, ValueReader reader)
     {

@@ -21,20 +21,20 @@ public sealed class TreeReader
 
     static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    readonly TaskRegistry tasks;
-    readonly VariableTypes types;
+    readonly TaskRegistry _tasks;
+    readonly VariableTypes _types;
 
     public TreeReader(TaskRegistry tasks, VariableTypes types)
     {
-        this.tasks = tasks ?? throw new ArgumentNullException(nameof(tasks));
-        this.types = types ?? throw new ArgumentNullException(nameof(types));
+        _tasks = tasks ?? throw new ArgumentNullException(nameof(tasks));
+        _types = types ?? throw new ArgumentNullException(nameof(types));
     }
 
     public static TreeReader CreateStandard() => new(TaskRegistry.CreateStandard(), VariableTypes.CreateStandard());
 
-    public TaskRegistry Tasks => tasks;
+    public TaskRegistry Tasks => _tasks;
 
-    public VariableTypes Types => types;
+    public VariableTypes Types => _types;
 
     /// <summary>Reads the tree file <paramref name="name"/>.json from the trees folder of <paramref name="contentDirectory"/>.</summary>
     /// <exception cref="TreeDataException">The name is not a bare file name, the file is missing, or its data is bad.</exception>
@@ -96,7 +96,7 @@ public sealed class TreeReader
             {
                 throw new TreeDataException($"Tree '{name}' has no \"root\".");
             }
-            var checker = new ValueReader(types, owner: null);
+            var checker = new ValueReader(_types, owner: null);
             List<TreeDefinition.VariableData> vars = ReadVariables(variables, name, checker);
             var declared = new Dictionary<string, VariableTypes.Entry>(StringComparer.Ordinal);
             foreach (TreeDefinition.VariableData v in vars)
@@ -104,7 +104,7 @@ public sealed class TreeReader
                 declared[v.Name] = v.Type;
             }
             TreeDefinition.NodeData rootData = ReadNode(root.Value, $"{name}: root", declared, checker);
-            return new TreeDefinition(name, types, vars, rootData);
+            return new TreeDefinition(name, _types, vars, rootData);
         }
     }
 
@@ -147,7 +147,7 @@ public sealed class TreeReader
                         throw new TreeDataException($"{at}: unknown key '{q.Name}'.");
                 }
             }
-            if (typeName is null || !types.TryGet(typeName, out VariableTypes.Entry entry))
+            if (typeName is null || !_types.TryGet(typeName, out VariableTypes.Entry entry))
             {
                 throw new TreeDataException($"{at}: unknown variable type '{typeName}'.");
             }
@@ -194,7 +194,7 @@ public sealed class TreeReader
         {
             throw new TreeDataException($"{at}: the node names no task.");
         }
-        if (!tasks.TryGet(taskName, out TaskRegistry.Entry entry))
+        if (!_tasks.TryGet(taskName, out TaskRegistry.Entry entry))
         {
             throw new TreeDataException($"{at}: unknown task '{taskName}'; it is not registered.");
         }

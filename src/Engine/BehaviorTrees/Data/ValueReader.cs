@@ -17,16 +17,16 @@ namespace Engine.BehaviorTrees.Data;
 /// </remarks>
 internal sealed class ValueReader
 {
-    readonly VariableTypes types;
-    readonly GameObject? owner;
+    readonly VariableTypes _types;
+    readonly GameObject? _owner;
 
     public ValueReader(VariableTypes types, GameObject? owner)
     {
-        this.types = types;
-        this.owner = owner;
+        _types = types;
+        _owner = owner;
     }
 
-    bool Checking => owner is null;
+    bool Checking => _owner is null;
 
     public object? Read(JsonElement e, Type type, string at)
     {
@@ -53,7 +53,7 @@ internal sealed class ValueReader
             }
             return null;
         }
-        if (types.TryGetParser(type, out Func<JsonElement, object?> parse))
+        if (_types.TryGetParser(type, out Func<JsonElement, object?> parse))
         {
             try
             {
@@ -168,10 +168,10 @@ internal sealed class ValueReader
             return null;
         }
         string path = e.GetString()!;
-        GameObject? go = path == "." ? owner : owner!.Transform.Find(path)?.GameObject;
+        GameObject? go = path == "." ? _owner : _owner!.Transform.Find(path)?.GameObject;
         if (go is null)
         {
-            TreeLog.Error($"{at}: nothing is found at '{path}' under '{owner!.Name}'; the value stays empty.");
+            TreeLog.Error($"{at}: nothing is found at '{path}' under '{_owner!.Name}'; the value stays empty.");
             return null;
         }
         if (type == typeof(object) || type == typeof(GameObject))
@@ -181,7 +181,7 @@ internal sealed class ValueReader
         Component? c = go.GetComponent(type);
         if (c is null)
         {
-            TreeLog.Error($"{at}: '{path}' under '{owner!.Name}' has no {type.Name}; the value stays empty.");
+            TreeLog.Error($"{at}: '{path}' under '{_owner!.Name}' has no {type.Name}; the value stays empty.");
         }
         return c;
     }

@@ -9,8 +9,8 @@ namespace Engine.BehaviorTrees.Data;
 /// <remarks>The game registers its own variable types here, and a parser for any value type whose literal is not a plain record.</remarks>
 public sealed class VariableTypes
 {
-    readonly Dictionary<string, Entry> byName = new(StringComparer.Ordinal);
-    readonly Dictionary<Type, Func<JsonElement, object?>> parsers = new();
+    readonly Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
+    readonly Dictionary<Type, Func<JsonElement, object?>> _parsers = new();
 
     public static VariableTypes CreateStandard()
     {
@@ -35,7 +35,7 @@ public sealed class VariableTypes
             throw new ArgumentException("A variable type needs a name.", nameof(name));
         }
         Type valueType = new TVariable().ValueType;
-        if (!byName.TryAdd(name, new Entry(name, typeof(TVariable), valueType, static () => new TVariable())))
+        if (!_byName.TryAdd(name, new Entry(name, typeof(TVariable), valueType, static () => new TVariable())))
         {
             throw new ArgumentException($"A variable type named '{name}' is already registered.", nameof(name));
         }
@@ -45,12 +45,12 @@ public sealed class VariableTypes
     public void RegisterValue<T>(Func<JsonElement, T> parse)
     {
         ArgumentNullException.ThrowIfNull(parse);
-        parsers[typeof(T)] = e => parse(e);
+        _parsers[typeof(T)] = e => parse(e);
     }
 
-    internal bool TryGet(string name, out Entry entry) => byName.TryGetValue(name, out entry!);
+    internal bool TryGet(string name, out Entry entry) => _byName.TryGetValue(name, out entry!);
 
-    internal bool TryGetParser(Type type, out Func<JsonElement, object?> parse) => parsers.TryGetValue(type, out parse!);
+    internal bool TryGetParser(Type type, out Func<JsonElement, object?> parse) => _parsers.TryGetValue(type, out parse!);
 
     internal sealed record Entry(string Name, Type VariableType, Type ValueType, Func<SharedVariable> Create);
 }

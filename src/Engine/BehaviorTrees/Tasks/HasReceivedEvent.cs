@@ -13,9 +13,9 @@ namespace Engine.BehaviorTrees.Tasks;
 /// </remarks>
 public sealed class HasReceivedEvent : Conditional
 {
-    bool listening;
-    bool received;
-    bool consumed;
+    bool _listening;
+    bool _received;
+    bool _consumed;
 
     public SharedString EventName { get; set; } = "";
 
@@ -27,37 +27,37 @@ public sealed class HasReceivedEvent : Conditional
 
     public override void OnStart()
     {
-        if (!listening)
+        if (!_listening)
         {
-            listening = true;
+            _listening = true;
             Tree.Listen(this);
         }
     }
 
     public override TaskStatus OnUpdate()
     {
-        if (!received)
+        if (!_received)
         {
             return TaskStatus.Failure;
         }
-        received = false;
-        consumed = true;
+        _received = false;
+        _consumed = true;
         return TaskStatus.Success;
     }
 
     public override void OnEnd()
     {
-        if (consumed && listening)
+        if (_consumed && _listening)
         {
-            listening = false;
+            _listening = false;
             Tree.StopListening(this);
         }
-        consumed = false;
+        _consumed = false;
     }
 
     internal void Receive(int count, object? a1, object? a2, object? a3)
     {
-        received = true;
+        _received = true;
         Store(StoredValue1, count >= 1, a1);
         Store(StoredValue2, count >= 2, a2);
         Store(StoredValue3, count >= 3, a3);
@@ -66,9 +66,9 @@ public sealed class HasReceivedEvent : Conditional
     /// <summary>The tree has stopped listening for this task.</summary>
     internal void Forget()
     {
-        listening = false;
-        received = false;
-        consumed = false;
+        _listening = false;
+        _received = false;
+        _consumed = false;
     }
 
     void Store(SharedVariable? target, bool given, object? value)

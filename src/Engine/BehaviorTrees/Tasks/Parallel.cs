@@ -3,7 +3,7 @@ namespace Engine.BehaviorTrees.Tasks;
 /// <summary>Runs all children each tick; fails as soon as one fails (aborting the others), succeeds when all have succeeded.</summary>
 public sealed class Parallel : Composite
 {
-    TaskStatus[] results = System.Array.Empty<TaskStatus>();
+    TaskStatus[] _results = System.Array.Empty<TaskStatus>();
 
     public Parallel()
     {
@@ -15,11 +15,11 @@ public sealed class Parallel : Composite
 
     public override void OnStart()
     {
-        if (results.Length != Children.Count)
+        if (_results.Length != Children.Count)
         {
-            results = new TaskStatus[Children.Count];
+            _results = new TaskStatus[Children.Count];
         }
-        System.Array.Fill(results, TaskStatus.Inactive);
+        System.Array.Fill(_results, TaskStatus.Inactive);
     }
 
     public override TaskStatus OnUpdate()
@@ -27,12 +27,12 @@ public sealed class Parallel : Composite
         bool anyRunning = false;
         for (int i = 0; i < Children.Count; i++)
         {
-            if (results[i] == TaskStatus.Success)
+            if (_results[i] == TaskStatus.Success)
             {
                 continue;
             }
             TaskStatus s = RunChild(Children[i]);
-            results[i] = s;
+            _results[i] = s;
             if (s == TaskStatus.Failure)
             {
                 // ending this task aborts every child still running

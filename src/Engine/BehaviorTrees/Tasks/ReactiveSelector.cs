@@ -11,7 +11,7 @@ namespace Engine.BehaviorTrees.Tasks;
 /// </remarks>
 public sealed class ReactiveSelector : Composite
 {
-    int index;
+    int _index;
 
     public ReactiveSelector()
     {
@@ -21,37 +21,37 @@ public sealed class ReactiveSelector : Composite
     {
     }
 
-    public override void OnStart() => index = 0;
+    public override void OnStart() => _index = 0;
 
     public override TaskStatus OnUpdate()
     {
-        if (index < Children.Count && Children[index].IsRunning)
+        if (_index < Children.Count && Children[_index].IsRunning)
         {
-            for (int i = 0; i < index; i++)
+            for (int i = 0; i < _index; i++)
             {
                 if (Guard(Children[i], out int tests) != GuardResult.Pass)
                 {
                     continue;
                 }
-                AbortChild(Children[index]);
-                index = i;
+                AbortChild(Children[_index]);
+                _index = i;
                 if (Children[i] is not Sequence sequence)
                 {
                     return TaskStatus.Success;
                 }
                 // the check has already answered its tests (and consumed any event they waited for)
-                sequence.skipOnStart = tests;
+                sequence._skipOnStart = tests;
                 break;
             }
         }
-        while (index < Children.Count)
+        while (_index < Children.Count)
         {
-            TaskStatus s = RunChild(Children[index]);
+            TaskStatus s = RunChild(Children[_index]);
             if (s != TaskStatus.Failure)
             {
                 return s;
             }
-            index++;
+            _index++;
         }
         return TaskStatus.Failure;
     }

@@ -6,7 +6,7 @@ namespace Engine.BehaviorTrees.Tasks;
 /// <remarks>With <see cref="EndOnFailure"/> a failed run ends the repeater with Failure.</remarks>
 public sealed class Repeater : Decorator
 {
-    int done;
+    int _done;
 
     public Repeater() : base(null)
     {
@@ -22,11 +22,11 @@ public sealed class Repeater : Decorator
 
     public bool EndOnFailure { get; set; }
 
-    public override void OnStart() => done = 0;
+    public override void OnStart() => _done = 0;
 
     public override TaskStatus OnUpdate()
     {
-        if (!RepeatForever && done >= Count.Value)
+        if (!RepeatForever && _done >= Count.Value)
         {
             return TaskStatus.Success;
         }
@@ -39,8 +39,8 @@ public sealed class Repeater : Decorator
         {
             return TaskStatus.Failure;
         }
-        done++;
+        _done++;
         // the next run waits for the next tick, so a child that finishes at once cannot spin the tick
-        return !RepeatForever && done >= Count.Value ? TaskStatus.Success : TaskStatus.Running;
+        return !RepeatForever && _done >= Count.Value ? TaskStatus.Success : TaskStatus.Running;
     }
 }

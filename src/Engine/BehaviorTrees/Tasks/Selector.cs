@@ -3,7 +3,7 @@ namespace Engine.BehaviorTrees.Tasks;
 /// <summary>Runs its children in order; succeeds at the first success, fails when all have failed.</summary>
 public sealed class Selector : Composite
 {
-    int index;
+    int _index;
 
     public Selector()
     {
@@ -13,18 +13,18 @@ public sealed class Selector : Composite
     {
     }
 
-    public override void OnStart() => index = 0;
+    public override void OnStart() => _index = 0;
 
     public override TaskStatus OnUpdate()
     {
-        while (index < Children.Count)
+        while (_index < Children.Count)
         {
-            TaskStatus s = RunChild(Children[index]);
+            TaskStatus s = RunChild(Children[_index]);
             if (s != TaskStatus.Failure)
             {
                 return s;
             }
-            index++;
+            _index++;
         }
         return TaskStatus.Failure;
     }

@@ -3,10 +3,10 @@ namespace Engine.BehaviorTrees.Tasks;
 /// <summary>Runs its children in order; fails at the first failure, succeeds when all have succeeded.</summary>
 public sealed class Sequence : Composite
 {
-    int index;
+    int _index;
 
     /// <summary>Children to pass over at the next start: a reactive selector has just run them as its check.</summary>
-    internal int skipOnStart;
+    internal int _skipOnStart;
 
     public Sequence()
     {
@@ -18,20 +18,20 @@ public sealed class Sequence : Composite
 
     public override void OnStart()
     {
-        index = skipOnStart;
-        skipOnStart = 0;
+        _index = _skipOnStart;
+        _skipOnStart = 0;
     }
 
     public override TaskStatus OnUpdate()
     {
-        while (index < Children.Count)
+        while (_index < Children.Count)
         {
-            TaskStatus s = RunChild(Children[index]);
+            TaskStatus s = RunChild(Children[_index]);
             if (s != TaskStatus.Success)
             {
                 return s;
             }
-            index++;
+            _index++;
         }
         return TaskStatus.Success;
     }

@@ -5,28 +5,28 @@ namespace Engine.BehaviorTrees.Tasks;
 /// <summary>Running until <see cref="WaitTime"/> seconds of tree time have passed since it started, then Success.</summary>
 public sealed class Wait : Action
 {
-    float elapsed;
-    bool firstTick;
+    float _elapsed;
+    bool _firstTick;
 
     public SharedFloat WaitTime { get; set; } = 1f;
 
     public override void OnStart()
     {
-        elapsed = 0f;
-        firstTick = true;
+        _elapsed = 0f;
+        _firstTick = true;
     }
 
     public override TaskStatus OnUpdate()
     {
         // the delta of the tick that starts the wait was spent before it began
-        if (firstTick)
+        if (_firstTick)
         {
-            firstTick = false;
+            _firstTick = false;
         }
         else
         {
-            elapsed += DeltaTime;
+            _elapsed += DeltaTime;
         }
-        return elapsed >= WaitTime.Value ? TaskStatus.Success : TaskStatus.Running;
+        return _elapsed >= WaitTime.Value ? TaskStatus.Success : TaskStatus.Running;
     }
 }

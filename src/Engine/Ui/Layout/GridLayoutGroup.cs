@@ -25,12 +25,12 @@ public sealed class GridLayoutGroup : LayoutGroup
         }
         else if (Constraint == GridConstraint.FixedRowCount)
         {
-            minColumns = preferredColumns = (int)MathF.Ceiling(rectChildren.Count / (float)ConstraintCount - 0.001f);
+            minColumns = preferredColumns = (int)MathF.Ceiling(RectChildren.Count / (float)ConstraintCount - 0.001f);
         }
         else
         {
             minColumns = 1;
-            preferredColumns = (int)MathF.Ceiling(MathF.Sqrt(rectChildren.Count));
+            preferredColumns = (int)MathF.Ceiling(MathF.Sqrt(RectChildren.Count));
         }
         SetLayoutInputForAxis(
             Padding.Horizontal + (CellSize.X + Spacing.X) * minColumns - Spacing.X,
@@ -43,7 +43,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         int rows;
         if (Constraint == GridConstraint.FixedColumnCount)
         {
-            rows = (int)MathF.Ceiling(rectChildren.Count / (float)ConstraintCount - 0.001f);
+            rows = (int)MathF.Ceiling(RectChildren.Count / (float)ConstraintCount - 0.001f);
         }
         else if (Constraint == GridConstraint.FixedRowCount)
         {
@@ -53,7 +53,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         {
             float width = Self.Rect.Width;
             int columns = Math.Max(1, (int)MathF.Floor((width - Padding.Horizontal + Spacing.X + 0.001f) / (CellSize.X + Spacing.X)));
-            rows = (int)MathF.Ceiling(rectChildren.Count / (float)columns);
+            rows = (int)MathF.Ceiling(RectChildren.Count / (float)columns);
         }
         float min = Padding.Vertical + (CellSize.Y + Spacing.Y) * rows - Spacing.Y;
         SetLayoutInputForAxis(min, min, -1f, 1);
@@ -66,16 +66,16 @@ public sealed class GridLayoutGroup : LayoutGroup
     void SetCells(int axis)
     {
         (int columns, int rows) = Counts();
-        int actualColumns = Math.Clamp(columns, 1, Math.Max(1, rectChildren.Count));
-        int actualRows = Math.Clamp(rows, 1, Math.Max(1, (int)MathF.Ceiling(rectChildren.Count / (float)actualColumns)));
+        int actualColumns = Math.Clamp(columns, 1, Math.Max(1, RectChildren.Count));
+        int actualRows = Math.Clamp(rows, 1, Math.Max(1, (int)MathF.Ceiling(RectChildren.Count / (float)actualColumns)));
         var required = new Vector2(
             actualColumns * CellSize.X + (actualColumns - 1) * Spacing.X,
             actualRows * CellSize.Y + (actualRows - 1) * Spacing.Y);
         var start = new Vector2(GetStartOffset(0, required.X), GetStartOffset(1, required.Y));
-        for (int i = 0; i < rectChildren.Count; i++)
+        for (int i = 0; i < RectChildren.Count; i++)
         {
             int x = i % actualColumns, y = i / actualColumns;
-            RectTransform child = rectChildren[i];
+            RectTransform child = RectChildren[i];
             if (axis == 0)
             {
                 SetChildAlongAxis(child, 0, start.X + (CellSize.X + Spacing.X) * x, CellSize.X);
@@ -89,7 +89,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     (int Columns, int Rows) Counts()
     {
-        int n = rectChildren.Count;
+        int n = RectChildren.Count;
         Vector2 size = Self.Rect.Size;
         if (Constraint == GridConstraint.FixedColumnCount)
         {

@@ -28,7 +28,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         bool forceExpand = axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
         float totalMin = combinedPadding, totalPreferred = combinedPadding, totalFlexible = 0f;
         bool alongOtherAxis = isVertical ^ (axis == 1);
-        foreach (RectTransform child in rectChildren)
+        foreach (RectTransform child in RectChildren)
         {
             GetChildSizes(child, axis, controlSize, forceExpand, out float min, out float preferred, out float flexible);
             if (useScale)
@@ -51,7 +51,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 totalFlexible += flexible;
             }
         }
-        if (!alongOtherAxis && rectChildren.Count > 0)
+        if (!alongOtherAxis && RectChildren.Count > 0)
         {
             totalMin -= Spacing;
             totalPreferred -= Spacing;
@@ -71,7 +71,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (alongOtherAxis)
         {
             float innerSize = size - (axis == 0 ? Padding.Horizontal : Padding.Vertical);
-            foreach (RectTransform child in rectChildren)
+            foreach (RectTransform child in RectChildren)
             {
                 GetChildSizes(child, axis, controlSize, forceExpand, out float min, out float preferred, out float flexible);
                 float scale = useScale ? (axis == 0 ? child.LocalScale.X : child.LocalScale.Y) : 1f;
@@ -109,7 +109,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         {
             minMaxLerp = Math.Clamp((size - GetTotalMinSize(axis)) / (GetTotalPreferredSize(axis) - GetTotalMinSize(axis)), 0f, 1f);
         }
-        foreach (RectTransform child in rectChildren)
+        foreach (RectTransform child in RectChildren)
         {
             GetChildSizes(child, axis, controlSize, forceExpand, out float min, out float preferred, out float flexible);
             float scale = useScale ? (axis == 0 ? child.LocalScale.X : child.LocalScale.Y) : 1f;

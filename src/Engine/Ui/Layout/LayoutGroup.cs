@@ -7,10 +7,10 @@ namespace Engine.Ui.Layout;
 /// <summary>Base of the groups that place their active children; also reports its own wanted size from theirs.</summary>
 public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 {
-    protected readonly List<RectTransform> rectChildren = new();
-    readonly float[] totalMin = new float[2];
-    readonly float[] totalPreferred = new float[2];
-    readonly float[] totalFlexible = new float[2];
+    protected readonly List<RectTransform> RectChildren = new();
+    readonly float[] _totalMin = new float[2];
+    readonly float[] _totalPreferred = new float[2];
+    readonly float[] _totalFlexible = new float[2];
 
     public RectOffset Padding { get; set; } = new();
 
@@ -18,17 +18,17 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 
     public bool ControlsSelf => false;
 
-    public float MinWidth => totalMin[0];
+    public float MinWidth => _totalMin[0];
 
-    public float PreferredWidth => totalPreferred[0];
+    public float PreferredWidth => _totalPreferred[0];
 
-    public float FlexibleWidth => totalFlexible[0];
+    public float FlexibleWidth => _totalFlexible[0];
 
-    public float MinHeight => totalMin[1];
+    public float MinHeight => _totalMin[1];
 
-    public float PreferredHeight => totalPreferred[1];
+    public float PreferredHeight => _totalPreferred[1];
 
-    public float FlexibleHeight => totalFlexible[1];
+    public float FlexibleHeight => _totalFlexible[1];
 
     public int LayoutPriority => 0;
 
@@ -36,12 +36,12 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 
     public virtual void CalculateLayoutInputHorizontal()
     {
-        rectChildren.Clear();
+        RectChildren.Clear();
         foreach (Transform t in Transform.Children)
         {
             if (t is RectTransform rt && rt.GameObject.ActiveInHierarchy && !LayoutUtility.IgnoresLayout(rt))
             {
-                rectChildren.Add(rt);
+                RectChildren.Add(rt);
             }
         }
     }
@@ -54,16 +54,16 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 
     protected void SetLayoutInputForAxis(float min, float preferred, float flexible, int axis)
     {
-        totalMin[axis] = min;
-        totalPreferred[axis] = preferred;
-        totalFlexible[axis] = flexible;
+        _totalMin[axis] = min;
+        _totalPreferred[axis] = preferred;
+        _totalFlexible[axis] = flexible;
     }
 
-    protected float GetTotalMinSize(int axis) => totalMin[axis];
+    protected float GetTotalMinSize(int axis) => _totalMin[axis];
 
-    protected float GetTotalPreferredSize(int axis) => totalPreferred[axis];
+    protected float GetTotalPreferredSize(int axis) => _totalPreferred[axis];
 
-    protected float GetTotalFlexibleSize(int axis) => totalFlexible[axis];
+    protected float GetTotalFlexibleSize(int axis) => _totalFlexible[axis];
 
     /// <summary>0, 0.5 or 1: where along the axis the children sit when they leave room over.</summary>
     protected float GetAlignmentOnAxis(int axis) => axis == 0 ? (int)ChildAlignment % 3 * 0.5f : (int)ChildAlignment / 3 * 0.5f;

@@ -24,7 +24,7 @@ public static class LayoutRebuilder
         {
             return false;
         }
-        foreach (Component c in t.GameObject.components)
+        foreach (Component c in t.GameObject._components)
         {
             if (c is ILayoutController)
             {
@@ -90,14 +90,14 @@ public static class LayoutRebuilder
     static List<ILayoutController> Controllers(Transform t)
     {
         var list = new List<ILayoutController>();
-        foreach (Component c in t.GameObject.components)
+        foreach (Component c in t.GameObject._components)
         {
             if (c is ILayoutController lc && c is Behaviour { IsActiveAndEnabled: true } && lc.ControlsSelf)
             {
                 list.Add(lc);
             }
         }
-        foreach (Component c in t.GameObject.components)
+        foreach (Component c in t.GameObject._components)
         {
             if (c is ILayoutController lc && c is Behaviour { IsActiveAndEnabled: true } && !lc.ControlsSelf)
             {

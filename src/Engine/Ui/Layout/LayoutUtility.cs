@@ -22,7 +22,7 @@ public static class LayoutUtility
     {
         float value = fallback;
         int priority = int.MinValue;
-        foreach (Component c in rt.GameObject.components)
+        foreach (Component c in rt.GameObject._components)
         {
             if (c is not ILayoutElement e || c is Behaviour { IsActiveAndEnabled: false })
             {

@@ -14,9 +14,9 @@ namespace Engine.Ui.Widgets;
 public sealed class Dropdown : Selectable, IPointerClickHandler
 {
     const int ListSortingOrder = 30000;
-    int value;
-    GameObject? list;
-    GameObject? blocker;
+    int _value;
+    GameObject? _list;
+    GameObject? _blocker;
 
     public List<DropdownOption> Options { get; private set; } = new();
 
@@ -32,11 +32,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public UiEvent<int> OnValueChanged { get; private set; } = new();
 
-    public bool IsExpanded => list != null;
+    public bool IsExpanded => _list != null;
 
     public int Value
     {
-        get => value;
+        get => _value;
         set => Set(value, notify: true);
     }
 
@@ -46,8 +46,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     internal override void ResetCopiedState()
     {
         base.ResetCopiedState();
-        list = null;
-        blocker = null;
+        _list = null;
+        _blocker = null;
     }
 
     public void AddOptions(IEnumerable<string> texts)
@@ -62,17 +62,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public void ClearOptions()
     {
         Options.Clear();
-        value = 0;
+        _value = 0;
         RefreshShownValue();
     }
 
-    public void RefreshShownValue()
-    {
-        if (CaptionText is not null)
-        {
-            CaptionText.Value = value >= 0 && value < Options.Count ? Options[value].Text : "";
-        }
-    }
+    public void RefreshShownValue() => CaptionText?.Value = _value >= 0 && _value < Options.Count ? Options[_value].Text : "";
 
     public void OnPointerClick(PointerEventData e)
     {
@@ -105,16 +99,16 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         {
             return;
         }
-        blocker = Overlay(root, "Blocker", ListSortingOrder - 1);
-        var stretch = (RectTransform)blocker.Transform;
+        _blocker = Overlay(root, "Blocker", ListSortingOrder - 1);
+        var stretch = (RectTransform)_blocker.Transform;
         stretch.AnchorMin = Vector2.Zero;
         stretch.AnchorMax = Vector2.One;
         stretch.SizeDelta = Vector2.Zero;
-        blocker.AddComponent<Image>().Color = Color.Clear;
-        blocker.AddComponent<Button>().OnClick.AddListener(Hide);
+        _blocker.AddComponent<Image>().Color = Color.Clear;
+        _blocker.AddComponent<Button>().OnClick.AddListener(Hide);
 
-        list = Overlay(root, "Dropdown List", ListSortingOrder);
-        var listRect = (RectTransform)list.Transform;
+        _list = Overlay(root, "Dropdown List", ListSortingOrder);
+        var listRect = (RectTransform)_list.Transform;
         var own = (RectTransform)Transform;
         // just below the drop-down, as wide as it, in root canvas units
         Rect world = own.WorldRect;
@@ -125,7 +119,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         listRect.Pivot = new Vector2(0f, 1f);
         listRect.SizeDelta = new Vector2(world.Width / scale, ItemHeight * Options.Count);
         listRect.AnchoredPosition = new Vector2((world.X - canvasRect.X) / scale, (world.Y - canvasRect.Y) / scale);
-        list.AddComponent<Image>().Color = ListColor;
+        _list.AddComponent<Image>().Color = ListColor;
         for (int i = 0; i < Options.Count; i++)
         {
             AddItem(listRect, i);
@@ -134,16 +128,16 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public void Hide()
     {
-        if (list != null)
+        if (_list != null)
         {
-            DestroyImmediate(list);
+            DestroyImmediate(_list);
         }
-        if (blocker != null)
+        if (_blocker != null)
         {
-            DestroyImmediate(blocker);
+            DestroyImmediate(_blocker);
         }
-        list = null;
-        blocker = null;
+        _list = null;
+        _blocker = null;
     }
 
     void AddItem(RectTransform parent, int index)
@@ -157,7 +151,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         rt.SizeDelta = new Vector2(0f, ItemHeight);
         rt.AnchoredPosition = new Vector2(0f, -ItemHeight * index);
         var bg = item.AddComponent<Image>();
-        bg.Color = index == value ? new Color(0.85f, 0.85f, 0.85f) : ListColor;
+        bg.Color = index == _value ? new Color(0.85f, 0.85f, 0.85f) : ListColor;
         item.AddComponent<Button>().OnClick.AddListener(() =>
         {
             Value = index;
@@ -201,16 +195,16 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     void Set(int v, bool notify)
     {
         int next = Options.Count == 0 ? 0 : Math.Clamp(v, 0, Options.Count - 1);
-        if (next == value)
+        if (next == _value)
         {
             RefreshShownValue();
             return;
         }
-        value = next;
+        _value = next;
         RefreshShownValue();
         if (notify)
         {
-            OnValueChanged.Invoke(value);
+            OnValueChanged.Invoke(_value);
         }
     }
 }

@@ -7,8 +7,8 @@ namespace Engine.Ui.Widgets;
 /// <summary>A single-line text entry: focused by a click, fed by the host's typed text, ended by Return or a click elsewhere.</summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
-    string text = "";
-    int focusedAtPress;
+    string _text = "";
+    int _focusedAtPress;
 
     /// <summary>The label that shows the text (as asterisks for a password).</summary>
     public Text? TextComponent { get; set; }
@@ -29,7 +29,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public string Text
     {
-        get => text;
+        get => _text;
         set => SetText(value ?? "", notify: true);
     }
 
@@ -46,7 +46,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (IsActiveAndEnabled && IsInteractable())
         {
             IsFocused = true;
-            focusedAtPress = EngineRuntime.Current.Pointer.PressCount;
+            _focusedAtPress = EngineRuntime.Current.Pointer.PressCount;
         }
     }
 
@@ -57,7 +57,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         }
         IsFocused = false;
-        OnEndEdit.Invoke(text);
+        OnEndEdit.Invoke(_text);
     }
 
     public void OnPointerClick(PointerEventData e) => ActivateInputField();
@@ -82,13 +82,13 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
         EngineRuntime rt = EngineRuntime.Current;
         // a press anywhere else since focusing ends the edit
-        if (rt.Pointer.PressCount != focusedAtPress && rt.Pointer.Selected != GameObject)
+        if (rt.Pointer.PressCount != _focusedAtPress && rt.Pointer.Selected != GameObject)
         {
             DeactivateInputField();
             return;
         }
         InputState input = rt.Input;
-        string next = text;
+        string next = _text;
         if (input.GetKeyDown(KeyCode.Backspace) && next.Length > 0)
         {
             next = next[..^1];
@@ -100,7 +100,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
                 next += c;
             }
         }
-        if (next != text)
+        if (next != _text)
         {
             SetText(next, notify: true);
         }
@@ -136,28 +136,22 @@ public sealed class InputField : Selectable, IPointerClickHandler
             }
         }
         string next = sb.ToString();
-        if (next == text)
+        if (next == _text)
         {
             Show();
             return;
         }
-        text = next;
+        _text = next;
         Show();
         if (notify)
         {
-            OnValueChanged.Invoke(text);
+            OnValueChanged.Invoke(_text);
         }
     }
 
     void Show()
     {
-        if (TextComponent is not null)
-        {
-            TextComponent.Value = ContentType == ContentType.Password ? new string('*', text.Length) : text;
-        }
-        if (Placeholder is not null)
-        {
-            Placeholder.Enabled = text.Length == 0;
-        }
+        TextComponent?.Value = ContentType == ContentType.Password ? new string('*', _text.Length) : _text;
+        Placeholder?.Enabled = _text.Length == 0;
     }
 }

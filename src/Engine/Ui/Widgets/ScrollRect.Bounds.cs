@@ -22,7 +22,7 @@ public sealed partial class ScrollRect
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (Vector3 c in corners)
         {
-            Vector3 p = Vector3.Transform(c, toView);
+            var p = Vector3.Transform(c, toView);
             x0 = Math.Min(x0, p.X);
             y0 = Math.Min(y0, p.Y);
             x1 = Math.Max(x1, p.X);
@@ -108,7 +108,7 @@ public sealed partial class ScrollRect
         if (MathF.Abs(shift) > 0.0001f)
         {
             Content.AnchoredPosition = RectTransform.Set(Content.AnchoredPosition, axis, RectTransform.Get(Content.AnchoredPosition, axis) + shift);
-            velocity = RectTransform.Set(velocity, axis, 0f);
+            _velocity = RectTransform.Set(_velocity, axis, 0f);
         }
     }
 

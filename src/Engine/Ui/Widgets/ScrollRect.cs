@@ -12,14 +12,14 @@ namespace Engine.Ui.Widgets;
 /// </remarks>
 public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    Vector2 velocity;
-    bool dragging;
-    Vector2 pointerStartLocal;
-    Vector2 contentStartPosition;
-    Rect prevViewBounds;
-    Rect prevContentBounds;
-    Vector2 prevPosition;
-    bool hasPrev;
+    Vector2 _velocity;
+    bool _dragging;
+    Vector2 _pointerStartLocal;
+    Vector2 _contentStartPosition;
+    Rect _prevViewBounds;
+    Rect _prevContentBounds;
+    Vector2 _prevPosition;
+    bool _hasPrev;
 
     public RectTransform? Content { get; set; }
 
@@ -45,8 +45,8 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
 
     public Vector2 Velocity
     {
-        get => velocity;
-        set => velocity = value;
+        get => _velocity;
+        set => _velocity = value;
     }
 
     public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
@@ -76,14 +76,14 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
         set => SetNormalizedPosition(value, 1);
     }
 
-    public void StopMovement() => velocity = Vector2.Zero;
+    public void StopMovement() => _velocity = Vector2.Zero;
 
     internal override void ResetCopiedState()
     {
         base.ResetCopiedState();
-        dragging = false;
-        velocity = Vector2.Zero;
-        hasPrev = false;
+        _dragging = false;
+        _velocity = Vector2.Zero;
+        _hasPrev = false;
     }
 
     public void OnBeginDrag(PointerEventData e)
@@ -92,19 +92,19 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
         {
             return;
         }
-        pointerStartLocal = ViewRect.ScreenToLocal(e.Position);
-        contentStartPosition = Content.AnchoredPosition;
-        dragging = true;
+        _pointerStartLocal = ViewRect.ScreenToLocal(e.Position);
+        _contentStartPosition = Content.AnchoredPosition;
+        _dragging = true;
     }
 
     public void OnDrag(PointerEventData e)
     {
-        if (!dragging || !IsActiveAndEnabled || Content is null)
+        if (!_dragging || !IsActiveAndEnabled || Content is null)
         {
             return;
         }
         Vector2 local = ViewRect.ScreenToLocal(e.Position);
-        Vector2 position = contentStartPosition + (local - pointerStartLocal);
+        Vector2 position = _contentStartPosition + (local - _pointerStartLocal);
         Vector2 offset = CalculateOffset(position - Content.AnchoredPosition);
         position += offset;
         if (MovementType == MovementType.Elastic)
@@ -122,7 +122,7 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
         SetContentAnchoredPosition(position);
     }
 
-    public void OnEndDrag(PointerEventData e) => dragging = false;
+    public void OnEndDrag(PointerEventData e) => _dragging = false;
 
     public void OnScroll(PointerEventData e)
     {
@@ -159,8 +159,8 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
 
     protected internal override void OnDisable()
     {
-        dragging = false;
-        velocity = Vector2.Zero;
+        _dragging = false;
+        _velocity = Vector2.Zero;
     }
 
     protected internal override void LateUpdate()
@@ -171,14 +171,14 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
         }
         float dt = EngineRuntime.Current.Time.UnscaledDeltaTime;
         Vector2 offset = CalculateOffset(Vector2.Zero);
-        if (!dragging && dt > 0f && (offset != Vector2.Zero || velocity != Vector2.Zero))
+        if (!_dragging && dt > 0f && (offset != Vector2.Zero || _velocity != Vector2.Zero))
         {
             Vector2 position = Content.AnchoredPosition;
             for (int axis = 0; axis < 2; axis++)
             {
                 float off = RectTransform.Get(offset, axis);
                 float pos = RectTransform.Get(position, axis);
-                float speed = RectTransform.Get(velocity, axis);
+                float speed = RectTransform.Get(_velocity, axis);
                 if (MovementType == MovementType.Elastic && off != 0f)
                 {
                     pos = SmoothDamp(pos, pos + off, ref speed, Elasticity, dt);
@@ -201,7 +201,7 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
                     speed = 0f;
                 }
                 position = RectTransform.Set(position, axis, pos);
-                velocity = RectTransform.Set(velocity, axis, speed);
+                _velocity = RectTransform.Set(_velocity, axis, speed);
             }
             if (MovementType == MovementType.Clamped)
             {
@@ -209,19 +209,19 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
             }
             SetContentAnchoredPosition(position);
         }
-        if (dragging && Inertia && dt > 0f)
+        if (_dragging && Inertia && dt > 0f)
         {
-            Vector2 newVelocity = (Content.AnchoredPosition - prevPosition) / dt;
-            velocity = Vector2.Lerp(velocity, newVelocity, Math.Min(1f, dt * 10f));
+            Vector2 newVelocity = (Content.AnchoredPosition - _prevPosition) / dt;
+            _velocity = Vector2.Lerp(_velocity, newVelocity, Math.Min(1f, dt * 10f));
         }
         Rect view = ViewBounds(), content = ContentBounds();
-        if (!hasPrev || view != prevViewBounds || content != prevContentBounds || Content.AnchoredPosition != prevPosition)
+        if (!_hasPrev || view != _prevViewBounds || content != _prevContentBounds || Content.AnchoredPosition != _prevPosition)
         {
-            bool first = !hasPrev;
-            prevViewBounds = view;
-            prevContentBounds = content;
-            prevPosition = Content.AnchoredPosition;
-            hasPrev = true;
+            bool first = !_hasPrev;
+            _prevViewBounds = view;
+            _prevContentBounds = content;
+            _prevPosition = Content.AnchoredPosition;
+            _hasPrev = true;
             if (!first)
             {
                 OnValueChanged.Invoke(NormalizedPosition);

@@ -6,16 +6,16 @@ namespace Engine.Ui.Widgets;
 /// <summary>Base of the widgets a pointer works: the interactable flag and the state tint of the target graphic.</summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    bool interactable = true;
-    bool pointerInside;
-    bool pointerDown;
+    bool _interactable = true;
+    bool _pointerInside;
+    bool _pointerDown;
 
     public bool Interactable
     {
-        get => interactable;
+        get => _interactable;
         set
         {
-            interactable = value;
+            _interactable = value;
             Refresh(instant: false);
         }
     }
@@ -26,63 +26,60 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     /// <summary>Interactable itself and not locked by a canvas group above it.</summary>
-    public bool IsInteractable() => interactable && UiSystem.GroupsAllowInteraction(GameObject);
+    public bool IsInteractable() => _interactable && UiSystem.GroupsAllowInteraction(GameObject);
 
-    protected bool IsPressed => pointerDown && pointerInside;
+    protected bool IsPressed => _pointerDown && _pointerInside;
 
-    protected internal override void Awake()
-    {
-        TargetGraphic ??= GetComponent<Graphic>();
-    }
+    protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
     protected internal override void OnEnable() => Refresh(instant: true);
 
     internal override void ResetCopiedState()
     {
         base.ResetCopiedState();
-        pointerDown = false;
-        pointerInside = false;
+        _pointerDown = false;
+        _pointerInside = false;
     }
 
     protected internal override void OnDisable()
     {
-        pointerDown = false;
-        pointerInside = false;
+        _pointerDown = false;
+        _pointerInside = false;
     }
 
     public virtual void OnPointerDown(PointerEventData e)
     {
-        pointerDown = true;
+        _pointerDown = true;
         Refresh(false);
     }
 
     public virtual void OnPointerUp(PointerEventData e)
     {
-        pointerDown = false;
+        _pointerDown = false;
         Refresh(false);
     }
 
     public virtual void OnPointerEnter(PointerEventData e)
     {
-        pointerInside = true;
+        _pointerInside = true;
         Refresh(false);
     }
 
     public virtual void OnPointerExit(PointerEventData e)
     {
-        pointerInside = false;
+        _pointerInside = false;
         Refresh(false);
     }
 
     void Refresh(bool instant)
     {
-        if (TargetGraphic is null || gameObject is null)
+        if (TargetGraphic is null || _gameObject is null)
         {
             return;
         }
         Color tint = !IsInteractable() ? Colors.Disabled
             : IsPressed ? Colors.Pressed
-            : pointerInside ? Colors.Highlighted
+            : _pointerInside ? Colors.Highlighted
             : Colors.Normal;
         TargetGraphic.CrossFadeColor(tint, instant ? 0f : Colors.FadeDuration, ignoreTimeScale: true, useAlpha: true);
     }

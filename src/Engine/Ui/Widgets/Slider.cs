@@ -7,9 +7,9 @@ namespace Engine.Ui.Widgets;
 /// <summary>A value between a minimum and a maximum, shown by a fill and a handle and set by pressing or dragging.</summary>
 public sealed class Slider : Selectable, IDragHandler
 {
-    float minValue;
-    float maxValue = 1f;
-    float value;
+    float _minValue;
+    float _maxValue = 1f;
+    float _value;
 
     public RectTransform? FillRect { get; set; }
 
@@ -23,34 +23,34 @@ public sealed class Slider : Selectable, IDragHandler
 
     public float MinValue
     {
-        get => minValue;
+        get => _minValue;
         set
         {
-            minValue = value;
-            Set(this.value, true);
+            _minValue = value;
+            Set(_value, true);
         }
     }
 
     public float MaxValue
     {
-        get => maxValue;
+        get => _maxValue;
         set
         {
-            maxValue = value;
-            Set(this.value, true);
+            _maxValue = value;
+            Set(_value, true);
         }
     }
 
     public float Value
     {
-        get => value;
+        get => _value;
         set => Set(value, true);
     }
 
     public float NormalizedValue
     {
-        get => maxValue == minValue ? 0f : Math.Clamp((value - minValue) / (maxValue - minValue), 0f, 1f);
-        set => Value = minValue + (maxValue - minValue) * value;
+        get => _maxValue == _minValue ? 0f : Math.Clamp((_value - _minValue) / (_maxValue - _minValue), 0f, 1f);
+        set => Value = _minValue + (_maxValue - _minValue) * value;
     }
 
     public void SetValueWithoutNotify(float v) => Set(v, false);
@@ -99,18 +99,18 @@ public sealed class Slider : Selectable, IDragHandler
 
     void Set(float v, bool notify)
     {
-        float lo = Math.Min(minValue, maxValue), hi = Math.Max(minValue, maxValue);
+        float lo = Math.Min(_minValue, _maxValue), hi = Math.Max(_minValue, _maxValue);
         float next = Math.Clamp(v, lo, hi);
         if (WholeNumbers)
         {
             next = MathF.Round(next);
         }
-        bool changed = next != value;
-        value = next;
+        bool changed = next != _value;
+        _value = next;
         ShowValue();
         if (changed && notify)
         {
-            OnValueChanged.Invoke(value);
+            OnValueChanged.Invoke(_value);
         }
     }
 

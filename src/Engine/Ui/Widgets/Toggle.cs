@@ -5,17 +5,17 @@ namespace Engine.Ui.Widgets;
 /// <summary>An on/off switch whose mark graphic shows when on; in a group, at most one is on.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
-    bool isOn;
-    ToggleGroup? group;
-    Graphic? mark;
+    bool _isOn;
+    ToggleGroup? _group;
+    Graphic? _mark;
 
     /// <summary>Shown when on, hidden (by alpha, so layouts keep their room) when off.</summary>
     public Graphic? Graphic
     {
-        get => mark;
+        get => _mark;
         set
         {
-            mark = value;
+            _mark = value;
             ShowMark();
         }
     }
@@ -24,23 +24,23 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public bool IsOn
     {
-        get => isOn;
+        get => _isOn;
         set => Set(value, notify: true);
     }
 
     public ToggleGroup? Group
     {
-        get => group;
+        get => _group;
         set
         {
-            group?.Unregister(this);
-            group = value;
-            if (group is not null && IsActiveAndEnabled)
+            _group?.Unregister(this);
+            _group = value;
+            if (_group is not null && IsActiveAndEnabled)
             {
-                group.Register(this);
-                if (isOn)
+                _group.Register(this);
+                if (_isOn)
                 {
-                    group.NotifyToggleOn(this, notify: true);
+                    _group.NotifyToggleOn(this, notify: true);
                 }
             }
         }
@@ -52,46 +52,46 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         if (IsActiveAndEnabled && IsInteractable())
         {
-            IsOn = !isOn;
+            IsOn = !_isOn;
         }
     }
 
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        group?.Register(this);
+        _group?.Register(this);
         ShowMark();
     }
 
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        group?.Unregister(this);
+        _group?.Unregister(this);
     }
 
     void Set(bool value, bool notify)
     {
-        if (isOn == value && !(value && group is not null))
+        if (_isOn == value && !(value && _group is not null))
         {
             return;
         }
-        bool before = isOn;
-        isOn = value;
-        if (group is not null && IsActiveAndEnabled && group.IsActiveAndEnabled)
+        bool before = _isOn;
+        _isOn = value;
+        if (_group is not null && IsActiveAndEnabled && _group.IsActiveAndEnabled)
         {
             // the last toggle on in a group that must keep one stays on
-            if (isOn || (!group.AnyTogglesOn() && !group.AllowSwitchOff))
+            if (_isOn || (!_group.AnyTogglesOn() && !_group.AllowSwitchOff))
             {
-                isOn = true;
-                group.NotifyToggleOn(this, notify);
+                _isOn = true;
+                _group.NotifyToggleOn(this, notify);
             }
         }
         ShowMark();
-        if (notify && before != isOn)
+        if (notify && before != _isOn)
         {
-            OnValueChanged.Invoke(isOn);
+            OnValueChanged.Invoke(_isOn);
         }
     }
 
-    void ShowMark() => mark?.CrossFadeAlpha(isOn ? 1f : 0f, 0f, ignoreTimeScale: true);
+    void ShowMark() => _mark?.CrossFadeAlpha(_isOn ? 1f : 0f, 0f, ignoreTimeScale: true);
 }

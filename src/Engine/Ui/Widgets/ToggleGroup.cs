@@ -6,7 +6,7 @@ namespace Engine.Ui.Widgets;
 /// <summary>Keeps at most one of its toggles on (exactly one unless switching off is allowed).</summary>
 public sealed class ToggleGroup : Behaviour
 {
-    List<Toggle> toggles = new();
+    List<Toggle> _toggles = new();
 
     public bool AllowSwitchOff { get; set; }
 
@@ -14,24 +14,24 @@ public sealed class ToggleGroup : Behaviour
     internal override void ResetCopiedState()
     {
         base.ResetCopiedState();
-        toggles = new List<Toggle>();
+        _toggles = new List<Toggle>();
     }
 
-    public IReadOnlyList<Toggle> Toggles => toggles;
+    public IReadOnlyList<Toggle> Toggles => _toggles;
 
     internal void Register(Toggle t)
     {
-        if (!toggles.Contains(t))
+        if (!_toggles.Contains(t))
         {
-            toggles.Add(t);
+            _toggles.Add(t);
         }
     }
 
-    internal void Unregister(Toggle t) => toggles.Remove(t);
+    internal void Unregister(Toggle t) => _toggles.Remove(t);
 
     internal void NotifyToggleOn(Toggle on, bool notify)
     {
-        foreach (Toggle t in toggles.ToArray())
+        foreach (Toggle t in _toggles.ToArray())
         {
             if (t != on && t.IsOn)
             {
@@ -47,18 +47,18 @@ public sealed class ToggleGroup : Behaviour
         }
     }
 
-    public bool AnyTogglesOn() => toggles.Exists(t => t.IsOn);
+    public bool AnyTogglesOn() => _toggles.Exists(t => t.IsOn);
 
-    public IEnumerable<Toggle> ActiveToggles() => toggles.FindAll(t => t.IsOn);
+    public IEnumerable<Toggle> ActiveToggles() => _toggles.FindAll(t => t.IsOn);
 
     /// <summary>The first toggle that is on, or null.</summary>
-    public Toggle? GetFirstActiveToggle() => toggles.Find(t => t.IsOn);
+    public Toggle? GetFirstActiveToggle() => _toggles.Find(t => t.IsOn);
 
     public void SetAllTogglesOff(bool notify = true)
     {
         bool old = AllowSwitchOff;
         AllowSwitchOff = true;
-        foreach (Toggle t in toggles.ToArray())
+        foreach (Toggle t in _toggles.ToArray())
         {
             if (notify)
             {
@@ -75,9 +75,9 @@ public sealed class ToggleGroup : Behaviour
     /// <summary>Switches the first toggle on when one must be on and none is.</summary>
     public void EnsureValidState()
     {
-        if (!AllowSwitchOff && !AnyTogglesOn() && toggles.Count > 0)
+        if (!AllowSwitchOff && !AnyTogglesOn() && _toggles.Count > 0)
         {
-            toggles[0].IsOn = true;
+            _toggles[0].IsOn = true;
         }
         Toggle? first = GetFirstActiveToggle();
         if (first is not null)

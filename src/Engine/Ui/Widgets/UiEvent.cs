@@ -8,19 +8,19 @@ namespace Engine.Ui.Widgets;
 /// <remarks>A copied widget gets its own list; listeners bound to objects of the copied tree are rebound to their copies.</remarks>
 public sealed class UiEvent : ICloneAware
 {
-    readonly List<Action> listeners = new();
+    readonly List<Action> _listeners = new();
 
-    public int ListenerCount => listeners.Count;
+    public int ListenerCount => _listeners.Count;
 
-    public void AddListener(Action listener) => listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void AddListener(Action listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
 
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners() => _listeners.Clear();
 
     public void Invoke()
     {
-        foreach (Action a in listeners.ToArray())
+        foreach (Action a in _listeners.ToArray())
         {
             a();
         }
@@ -29,9 +29,9 @@ public sealed class UiEvent : ICloneAware
     public object CloneFor(CloneMap map)
     {
         var copy = new UiEvent();
-        foreach (Action a in listeners)
+        foreach (Action a in _listeners)
         {
-            copy.listeners.Add((Action)Cloner.RemapDelegate(a, map));
+            copy._listeners.Add((Action)Cloner.RemapDelegate(a, map));
         }
         return copy;
     }

@@ -25,8 +25,8 @@ public static partial class AssetHelper
         public readonly Dictionary<int, AssetObject?> cache = new();
     }
 
-    private static readonly Dictionary<Type, CacheItem> _assetCache = new();
-    private static readonly List<CacheItem> _items = new();
+    private static readonly Dictionary<Type, CacheItem> AssetCache = new();
+    private static readonly List<CacheItem> Items = new();
 
     /// <summary>The content the lookups read; set when a battle's assets are ready.</summary>
     public static AssetDatabase? Database { get; private set; }
@@ -35,29 +35,29 @@ public static partial class AssetHelper
     public static void Use(AssetDatabase database)
     {
         Database = database;
-        foreach (CacheItem item in _items) item.cache.Clear();
+        foreach (CacheItem item in Items) item.cache.Clear();
     }
 
     public static void SetAssetPrefix<T>(string prefix) where T : AssetObject
     {
         var item = new CacheItem(prefix);
-        _assetCache.Add(typeof(T), item);
-        _items.Add(item);
+        AssetCache.Add(typeof(T), item);
+        Items.Add(item);
     }
 
     /// <summary>Registers the prefix unless the type already has one (tests and Init share it).</summary>
     public static void EnsurePrefix<T>(string prefix) where T : AssetObject
     {
-        if (!_assetCache.ContainsKey(typeof(T))) SetAssetPrefix<T>(prefix);
+        if (!AssetCache.ContainsKey(typeof(T))) SetAssetPrefix<T>(prefix);
     }
 
-    public static string? PrefixOf<T>() where T : AssetObject => _assetCache.TryGetValue(typeof(T), out CacheItem? item) ? item.prefix : null;
+    public static string? PrefixOf<T>() where T : AssetObject => AssetCache.TryGetValue(typeof(T), out CacheItem? item) ? item.prefix : null;
 
     public static string NameOf(string prefix, int id) => prefix + id.ToString(CultureInfo.InvariantCulture);
 
     public static T? GetAsset<T>(int id) where T : AssetObject
     {
-        if (!_assetCache.TryGetValue(typeof(T), out CacheItem? item))
+        if (!AssetCache.TryGetValue(typeof(T), out CacheItem? item))
         {
             Log.Error("Unknown asset type to load :" + typeof(T).FullName);
             return null;
@@ -84,8 +84,8 @@ public static partial class AssetHelper
     public static void Reset()
     {
         Database = null;
-        foreach (CacheItem item in _items) item.cache.Clear();
+        foreach (CacheItem item in Items) item.cache.Clear();
     }
 
-    internal static int RegisteredTypeCount => _assetCache.Count;
+    internal static int RegisteredTypeCount => AssetCache.Count;
 }

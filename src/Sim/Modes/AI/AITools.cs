@@ -2,11 +2,11 @@ using System.Collections.Generic;
 using Game;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Systems;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Sim.Modes;
 
@@ -51,6 +51,7 @@ public static unsafe partial class AITools
         foreach (AutoAimPriority entry in priorities)
         {
             foreach (EntityTypes type in entry.entityTypes)
+            {
                 foreach (EntityRef candidate in SlotOrder(f, type, true))
                 {
                     Entity* e = f.GetEntity(candidate);
@@ -58,6 +59,8 @@ public static unsafe partial class AITools
                     Transform2D* t = Entity.GetTransform2D(e);
                     if (t != null) CheckPositionDistance(mine->Position, t->Position, ref distance, ref targetPos);
                 }
+            }
+
             if (distance < FP.MaxValue && FPVector2.Distance(mine->Position, targetPos) <= reach) return true;
         }
         return distance < FP.MaxValue && FPVector2.Distance(mine->Position, targetPos) <= reach;
@@ -112,7 +115,7 @@ public static unsafe partial class AITools
                 return Alive(e);
             case EntityTypes.NpcCommonEntity:
                 if (entry.npcType is null || !Alive(e) || !OtherTeam(e, team)) return false;
-                NpcCommonEntity* npc = (NpcCommonEntity*)e;
+                var npc = (NpcCommonEntity*)e;
                 if (entry.npcType == AutoAimNpcType.Pet) return npc->Fields.isPet;
                 if (npc->Fields.isPet) return false;
                 return entry.isNpcActive != true || npc->Fields.task != ENGINE_AI_TASK.Sleep;
@@ -151,15 +154,15 @@ public static unsafe partial class AITools
 
     public static FPVector3 EvaluateJumpCurve(FP t, FPVector3 startPos, FPVector3 endPos, FP maxY)
     {
-        FPVector3 p = FPVector3.Lerp(startPos, endPos, t);
-        p.Y = p.Y + 4 * t * (FP._1 - t) * maxY;
+        var p = FPVector3.Lerp(startPos, endPos, t);
+        p.Y += 4 * t * (FP._1 - t) * maxY;
         return p;
     }
 
     /// <summary>x on the grid of 1/div, rounding half up.</summary>
     public static FP ToRound(FP x, int div)
     {
-        FP scaled = FP.FromRaw(unchecked(x.RawValue * div));
+        var scaled = FP.FromRaw(unchecked(x.RawValue * div));
         long whole = (long)scaled.RoundToInt << FP.FractionalBits;
         return FP.FromRaw(whole / div);
     }
@@ -167,7 +170,7 @@ public static unsafe partial class AITools
     /// <summary>A value read back from a floating-point service, onto the grid of 1/div.</summary>
     public static FP ToRoundFP(float x, int div)
     {
-        FP scaled = FP.FromFloat_UNSAFE(div * x);
+        var scaled = FP.FromFloat_UNSAFE(div * x);
         return FP.FromRaw(((long)scaled.RoundToInt << FP.FractionalBits) / div);
     }
 
@@ -240,19 +243,26 @@ public static unsafe partial class AITools
         inited = true;
         bool equipment = false;
         foreach (ConfItem item in ConfItem.array)
+        {
             if (item.func == 13)
             {
                 equipment = true;
                 break;
             }
+        }
+
         if (!equipment) return;
         foreach (ConfDadeAnimation animation in ConfDadeAnimation.array)
+        {
             foreach (ConfShowDownItem showdown in ConfShowDownItem.array)
+            {
                 if (showdown.itemSn == animation.typeValue)
                 {
                     weapon_showdownItem[animation.weaponSn] = showdown.sn;
                     break;
                 }
+            }
+        }
     }
 
     public static bool SearchShowdownItemID(int weaponId, out int showdownItemId)

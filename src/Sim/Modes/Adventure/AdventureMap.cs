@@ -2,13 +2,13 @@ using System.Collections.Generic;
 using Game;
 using Kit.Numerics;
 using Kit.Physics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
-using Sim.Core;
+using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
-using Sim.Rules;
 
 namespace Sim.Modes.Adventure;
 
@@ -216,7 +216,7 @@ public sealed unsafe class AdventureMap : MapBase, INpcOnDeath
             return;
         }
         if (npc->Fields.DisableAward) return;
-        ConfTowerUnit? row = ConfTowerUnit.Get(f.RuntimeConfig?.mapID ?? 0);
+        var row = ConfTowerUnit.Get(f.RuntimeConfig?.mapID ?? 0);
         if (row is null) return;
         var groups = new List<List<(int id, int weight)>>();
         int remaining = 0;
@@ -237,6 +237,7 @@ public sealed unsafe class AdventureMap : MapBase, INpcOnDeath
         {
             if (!AI.Weight(f, 10000, p)) continue;
             for (int g = 0; g < groups.Count; g++)
+            {
                 foreach ((int id, int weight) in groups[g])
                 {
                     if (AI.Weight(f, remaining, weight))
@@ -247,6 +248,7 @@ public sealed unsafe class AdventureMap : MapBase, INpcOnDeath
                     }
                     remaining -= weight;
                 }
+            }
         }
     }
 

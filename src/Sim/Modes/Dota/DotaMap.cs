@@ -1,10 +1,10 @@
 using Kit.Logging;
 using Kit.Numerics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Systems;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Sim.Modes.Dota;
 
@@ -135,8 +135,11 @@ public sealed unsafe class DotaMap : MapBase
         if (killerTeam == null) return;
         var mates = f.GetAllQtn_GameUnitBases(false);
         while (mates.Next())
+        {
             if (mates.Current->TeamInfo.teamID == killerTeam->teamID && (Entity*)mates.Current != killer)
                 mates.Current->LevelAbleCom.currExp += prey->awardExp * ConstData.expShareScale;
+        }
+
         var everyone = f.GetAllQtn_GameUnitBases(false);
         while (everyone.Next()) FightExpChange(f, (Entity*)everyone.Current);
     }

@@ -1,7 +1,7 @@
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Sim.Modes.Showdown;
 
@@ -123,7 +123,10 @@ public unsafe class ShowDownMult : ShowdownBaseMap
         while (heroes.Next())
         {
             if (heroes.Current->HPInfo.hp <= FP._0) continue;
-            if (team == -1) team = heroes.Current->TeamInfo.teamID;
+            if (team == -1)
+            {
+                team = heroes.Current->TeamInfo.teamID;
+            }
             else if (heroes.Current->TeamInfo.teamID != team)
             {
                 oneTeam = false;

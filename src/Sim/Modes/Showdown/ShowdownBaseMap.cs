@@ -1,9 +1,9 @@
 using Kit.Numerics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Systems;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Sim.Modes.Showdown;
 
@@ -66,7 +66,7 @@ public abstract unsafe class ShowdownBaseMap : MapBase
     {
         QtnMapConfDetail? detail = mapEnvConf?.mapConfDetail;
         if (detail is null) return;
-        FP half = FP.FromRaw(detail.mapSize.X.RawValue / 2);
+        var half = FP.FromRaw(detail.mapSize.X.RawValue / 2);
         var heroes = f.GetAllQtn_GameUnitBases(false);
         while (heroes.Next())
         {

@@ -1,8 +1,8 @@
 using Kit.Numerics;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Systems;
+using Sim.Core.Assets;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Sim.Modes.Showdown;
 

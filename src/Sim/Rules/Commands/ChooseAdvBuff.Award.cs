@@ -1,6 +1,6 @@
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 

@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Kit.Numerics;
 using Kit.Serialization;
-using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Units;
 
 namespace Sim.Rules.Commands;
 

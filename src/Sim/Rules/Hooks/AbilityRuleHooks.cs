@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using Sim.Rules.Systems;
 
 namespace Sim.Rules.Hooks;

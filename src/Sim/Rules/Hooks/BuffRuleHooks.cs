@@ -30,7 +30,7 @@ public unsafe class BuffRuleHooks
     /// <summary>The state ids a forced movement grants while it runs, or null when there is no such buff.</summary>
     public virtual IReadOnlyList<int>? TranslateBuffStateIds(int buffID)
     {
-        TranslateBufferBase? buff = TranslateBufferBase.GetBuffDB(buffID);
+        var buff = TranslateBufferBase.GetBuffDB(buffID);
         if (buff is null) return null;
         var ids = new int[buff.stateIds?.Count ?? 0];
         for (int i = 0; i < ids.Length; i++) ids[i] = buff.stateIds![i];

@@ -1,7 +1,7 @@
 using Kit.Numerics;
-using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Units;
 using Sim.Rules.Systems;
 
 namespace Sim.Rules.Hooks;
@@ -35,7 +35,7 @@ public unsafe class BulletRuleHooks
     /// </summary>
     public virtual FPVector3 EvaluateJumpCurve(FP u, FPVector3 start, FPVector3 end, FP height)
     {
-        FPVector3 p = FPVector3.Lerp(start, end, u);
+        var p = FPVector3.Lerp(start, end, u);
         return new FPVector3(p.X, p.Y + height * 4 * u * (FP._1 - u), p.Z);
     }
 

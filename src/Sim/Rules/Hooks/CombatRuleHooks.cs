@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Rules.Systems;
 using BattleStatisticsKey = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
@@ -65,10 +65,7 @@ public unsafe class CombatRuleHooks
     public virtual void SetNpcActive(Frame f, short group, FP holdTime) => NpcSystem.SetNpcActive(f, group, holdTime);
 
     /// <summary>Removes a killed pet through the game manager.</summary>
-    public virtual void DestorySummonMonster(Frame f, SummonPet* pet)
-    {
-        SummonMonsterSystem.DestorySummonMonster(f, pet);
-    }
+    public virtual void DestorySummonMonster(Frame f, SummonPet* pet) => SummonMonsterSystem.DestorySummonMonster(f, pet);
 
     /// <summary>The mode's own answer to a contact in which one body is a game unit.</summary>
     public virtual void MapOnTriggerDynamic(Frame f, DynamicCollisionInfo info)

@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
-using Sim.Core;
 using Sim.Rules.Systems;
 
 namespace Sim.Rules.Hooks;
@@ -23,11 +23,9 @@ public unsafe class ItemRuleHooks
     public static ItemRuleHooks Current { get; set; } = None;
 
     /// <summary>The showdown item that stands for a weapon, if any.</summary>
-    public virtual bool SearchShowdownItemID(int weaponId, out int showdownItemId)
-    {
+    public virtual bool SearchShowdownItemID(int weaponId, out int showdownItemId) =>
         // The table is empty until a simulation starts and builds it from the loaded tables.
-        return Sim.Modes.AITools.SearchShowdownItemID(weaponId, out showdownItemId);
-    }
+        Sim.Modes.AITools.SearchShowdownItemID(weaponId, out showdownItemId);
 
     /// <summary>The current mode's map configuration; none means no slot type may be discarded.</summary>
     public virtual MapConfAsset? CurrentMapConf(Frame f) => VorlenMgr.GetCurrentMap(f)?.baseMapConf;

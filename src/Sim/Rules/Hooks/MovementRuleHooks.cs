@@ -1,7 +1,7 @@
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using Sim.Rules.Systems;
 
 namespace Sim.Rules.Hooks;

@@ -1,9 +1,9 @@
 using Kit.Logging;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;

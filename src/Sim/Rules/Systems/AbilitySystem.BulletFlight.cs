@@ -2,17 +2,17 @@ using System.Globalization;
 using Kit.Logging;
 using Kit.Numerics;
 using Kit.Physics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
 
 namespace Sim.Rules.Systems;
 
 public sealed unsafe partial class AbilitySystem
 {
     private static readonly FP ArrivalSlack = FP.FromRaw(21845);
-    private static readonly NpcInitInfo landingNpc = new();
+    private static readonly NpcInitInfo LandingNpc = new();
 
     public static void UpdateBullets(Frame f)
     {
@@ -60,7 +60,10 @@ public sealed unsafe partial class AbilitySystem
                     }
                     b->AbilitySubReleaseInfo.shootWorldDir = toBack.Normalized;
                 }
-                else back.backNow = false;
+                else
+                {
+                    back.backNow = false;
+                }
             }
             Fly(b, dt);
             if (b->Fields.flyCurrentDistance > b->Fields.flyMaxDistance && !back.canBack)
@@ -88,7 +91,7 @@ public sealed unsafe partial class AbilitySystem
         ref SinFlyAble sin = ref b->SinFlyAble;
         if (sin.sinRange <= FP._0 && sin.sinRangeInc <= FP._0) return;
 
-        FP y = FP.FromRaw((sin.sinRange * FPMath.Sin(b->Fields.flyCurrentDistance)).RawValue / 2);
+        var y = FP.FromRaw((sin.sinRange * FPMath.Sin(b->Fields.flyCurrentDistance)).RawValue / 2);
         FPVector2 sideStep = EXFUNCS.VerticalDir(dir) * (y - sin.currSinY);
         b->Transform2D.Position += sideStep;
         sin.sinRange += sin.sinRangeInc * dt;
@@ -97,7 +100,7 @@ public sealed unsafe partial class AbilitySystem
         FP total = stepLength + sideLength;
         // A bullet that did not move keeps its facing rather than divide by zero.
         if (total == FP._0) return;
-        FPVector2 facing = FPVector2.Lerp(dir, sideStep.Normalized, sideLength / total);
+        var facing = FPVector2.Lerp(dir, sideStep.Normalized, sideLength / total);
         b->Transform2D.Rotation = FPMath.Atan2(facing.Y, facing.X);
     }
 
@@ -189,12 +192,12 @@ public sealed unsafe partial class AbilitySystem
         FPVector2 dir = p->AbilitySubReleaseInfo.shootWorldDir;
         foreach (int id in ids)
         {
-            landingNpc.defaultTeamID = (short)team;
-            landingNpc.isBoss = false;
-            landingNpc.npcSn = new[] { id };
-            landingNpc.rotation = FPMath.Atan2(dir.Y, dir.X);
-            landingNpc.initPosition = p->AbilitySubReleaseInfo.targetWorldPos;
-            EntityRef npc = BulletHooks.CreateNpc(f, landingNpc);
+            LandingNpc.defaultTeamID = (short)team;
+            LandingNpc.isBoss = false;
+            LandingNpc.npcSn = new[] { id };
+            LandingNpc.rotation = FPMath.Atan2(dir.Y, dir.X);
+            LandingNpc.initPosition = p->AbilitySubReleaseInfo.targetWorldPos;
+            EntityRef npc = BulletHooks.CreateNpc(f, LandingNpc);
             NpcCommonEntity* e = f.GetNpcCommonEntity(npc);
             if (e != null) e->Fields.DisableAward = true;
         }

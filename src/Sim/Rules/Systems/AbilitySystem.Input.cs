@@ -1,8 +1,8 @@
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 
 namespace Sim.Rules.Systems;
 
@@ -54,7 +54,7 @@ public sealed unsafe partial class AbilitySystem
         TurnToAim(f, unit, &hero->Transform2D, aim);
         if (abilityDB is null) return;
 
-        if ((uint)ability->slotIndex >= (uint)ability->slotInfosSize) return;
+        if (ability->slotIndex >= (uint)ability->slotInfosSize) return;
         ref SlotInfo slot = ref ability->slotInfos(ability->slotIndex);
         if (slot.sType is SlotType.MainWeaponAbility or SlotType.RageAbility)
         {

@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 
 namespace Sim.Rules.Systems;
 
@@ -38,8 +38,10 @@ public sealed unsafe partial class AbilitySystem
 
         EntityRefQtnAbilityDamageNote note = GetQtnAbilityDamageNote(f);
         if (filter != null)
+        {
             foreach (EntityRef target in filter)
                 CheckNoteContainEntity(f, note, f.GetEntity(target), true);
+        }
 
         EntityRefQtnSubAbilityReleaseAble pre = EntityRefQtnSubAbilityReleaseAble.None;
         for (int i = 0; i < abilityDB.abilitySubIds.Length; i++)

@@ -1,8 +1,8 @@
 using Kit.Logging;
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 
 namespace Sim.Rules.Systems;
 
@@ -53,10 +53,18 @@ public sealed unsafe partial class AbilitySystem
         FPVector3 start = rel->AbilitySubReleaseInfo.initWorldPos;
         rel->AbilitySubReleaseInfo.initWorldPos = new FPVector3(start.X, BulletHeight, start.Z);
         if (!TryAssets(f, rel, shootObjID, out Ability abilityDB, out AbilityShootObject shootDB, out AbilityBullet bulletDB,
-                out AbilityAttackStats attackDB, out Entity* owner)) return;
+                out AbilityAttackStats attackDB, out Entity* owner))
+        {
+            return;
+        }
+
         int heroLV = GetHeroLv(f, owner);
         if (bulletDB.flyType == AbilityBullet.SurroundType
-            && !(Hooks.UpdateSurroundCount(f, owner, out _, out bool limit) && !limit)) return;
+            && !(Hooks.UpdateSurroundCount(f, owner, out _, out bool limit) && !limit))
+        {
+            return;
+        }
+
         CreateBullet(f, rel, objectIndex, abilityDB, shootDB, bulletDB, attackDB, owner, heroLV);
     }
 
@@ -105,8 +113,10 @@ public sealed unsafe partial class AbilitySystem
         abilityFilter.Clear();
         QtnAbilityDamageNote* parentNote = f.GetQtnAbilityDamageNote(bullet->AbilitySubReleaseInfo.noteRef);
         if (!ability.canHitParentTarget && parentNote != null)
+        {
             for (int i = 0; i < parentNote->Fields.hitsSize; i++)
                 if (*parentNote->Fields.hits(i) != EntityRef.None) abilityFilter.Add(*parentNote->Fields.hits(i));
+        }
 
         FPVector2 position = bullet->Transform2D.Position;
         FPVector2 dir = bullet->AbilitySubReleaseInfo.shootWorldDir;

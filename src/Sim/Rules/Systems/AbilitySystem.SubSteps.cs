@@ -1,7 +1,7 @@
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 
 namespace Sim.Rules.Systems;
 
@@ -47,8 +47,11 @@ public sealed unsafe partial class AbilitySystem
 
         bool standsIn = owner->Type == EntityTypes.GlobalEntity;
         if (!standsIn)
+        {
             foreach (int buff in sub.stateBuffs)
                 if (buff >= 1) Hooks.AddStateBuff(f, owner, buff, owner, ReleaseAbilityOrigin, 1);
+        }
+
         if (ability != null) ability->onDashTime = sub.HasDash();
 
         FPVector3 kept = info.initWorldPos;

@@ -1,9 +1,9 @@
 using Kit.Numerics;
 using Kit.Physics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
 using Sim.Rules.Hooks;
 using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
@@ -54,7 +54,10 @@ public sealed unsafe partial class ColliderSystem
         {
             if (antiCheat->Invincible) return false;
             if (ri.abilityID >= 1 && ri.ownerRef != EntityRef.None
-                && FPVector2.DistanceSquared(origin, targetPos) > antiCheat->vaildDistacne * antiCheat->vaildDistacne) return false;
+                && FPVector2.DistanceSquared(origin, targetPos) > antiCheat->vaildDistacne * antiCheat->vaildDistacne)
+            {
+                return false;
+            }
         }
 
         TeamInfo* attackerTeam = Entity.GetTeamInfo(attcker);
@@ -139,8 +142,10 @@ public sealed unsafe partial class ColliderSystem
         SlotInfoGain gain = default;
         AbilityComponent* slots = Entity.GetAbilityComponent(attcker);
         if (slots != null)
+        {
             for (int i = 0; i < slots->slotInfosSize; i++)
                 if (slots->slotInfos(i).id == ri.abilityID) gain = slots->slotInfos(i).gain;
+        }
 
         d += gain.damage;
         FP hostility = GameBufferSystem.CalculateDisHostilityCriticalHitProbability(f, onHiter) - gain.criticalProbability;
@@ -152,10 +157,14 @@ public sealed unsafe partial class ColliderSystem
         if (critical)
         {
             luck->criticalLuck = 0;
-            FP q = FP.FromRaw(gain.criticalDamagePercentage.RawValue / 100);
+            var q = FP.FromRaw(gain.criticalDamagePercentage.RawValue / 100);
             d = d + d * q + gain.criticalDamage;
         }
-        else luck->criticalLuck++;
+        else
+        {
+            luck->criticalLuck++;
+        }
+
         return d;
     }
 
@@ -257,7 +266,10 @@ public sealed unsafe partial class ColliderSystem
             SetAppendAssist(f, victim, Seat(hero), Rules.PlayerAssistTime(f));
             ShowKill(f, hero, EntityTypes.Qtn_GameUnitBase, Seat(victim));
         }
-        else SetDamageEnemy(f, victim->EntityRef, hero->EntityRef);
+        else
+        {
+            SetDamageEnemy(f, victim->EntityRef, hero->EntityRef);
+        }
     }
 
     private static void ShowKill(Frame f, Entity* killer, EntityTypes deadType, int deadIdOrPosition)
@@ -294,11 +306,14 @@ public sealed unsafe partial class ColliderSystem
         for (int i = 0; i < EnemySlots && slot < 0; i++)
             if (*fields.enemies(i) == attacker) slot = i;
         for (int i = 0; i < EnemySlots && slot < 0; i++)
+        {
             if (*fields.enemies(i) == EntityRefQtn_GameUnitBase.None)
             {
                 slot = i;
                 *fields.enemies(i) = attacker;
             }
+        }
+
         if (slot >= 0) *fields.enemies_time(slot) = GameTimer.GetCurrentTime(f);
     }
 

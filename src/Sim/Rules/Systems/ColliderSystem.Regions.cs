@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
@@ -57,7 +57,7 @@ public sealed unsafe partial class ColliderSystem
         if (element == null || element->Type != EntityTypes.MapElement || entity == null) return;
         HPInfo* hp = Entity.GetHPInfo(entity);
         if (hp == null || hp->hp <= FP._0) return;
-        MapElmentConf? conf = MapElmentConf.Get(((MapElement*)element)->ElementInfo.mapElementSN);
+        var conf = MapElmentConf.Get(((MapElement*)element)->ElementInfo.mapElementSN);
         if (conf is null || conf.elmentType != MapElmentConf.ElmentType.Spikeweed) return;
         FP now = GameTimer.GetCurrentTime(f);
         // The note starts one interval in the past, so the first touch hurts at once.

@@ -1,10 +1,10 @@
 using Kit.Collections;
 using Kit.Numerics;
 using Kit.Physics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
-using Sim.Core;
 
 namespace Sim.Rules.Systems;
 

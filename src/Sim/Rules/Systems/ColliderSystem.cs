@@ -3,10 +3,10 @@ using Kit.Collections;
 using Kit.Frames;
 using Kit.Numerics;
 using Kit.Physics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
-using Sim.Core;
 using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
@@ -28,7 +28,7 @@ public sealed unsafe partial class ColliderSystem : SystemBase, ISignalOnTrigger
     /// <summary>For each unit, the join-room region it touched last; emptied by the room view with <see cref="teamRooms"/>.</summary>
     public static readonly Dictionary<EntityRef, EntityRef> playerRoom = new();
 
-    private static readonly List<int> _findGrassResult = new();
+    private static readonly List<int> FindGrassResult = new();
 
     /// <summary>Layer mask of the trap-detection query: every layer.</summary>
     public static readonly int filedTriggerLayers = -1;
@@ -164,15 +164,15 @@ public sealed unsafe partial class ColliderSystem : SystemBase, ISignalOnTrigger
     {
         if ((destroyLV == 0 && !shake) || !f.IsVerified) return;
         CombatRuleHooks rules = Rules;
-        rules.FindCircleIntersectGrass(f, center, radius + FP._1, _findGrassResult);
+        rules.FindCircleIntersectGrass(f, center, radius + FP._1, FindGrassResult);
         try
         {
-            foreach (int index in _findGrassResult)
+            foreach (int index in FindGrassResult)
                 f.Signals.AbilityTriggerGrass(destroyLV, rules.GrassOfCell(f, index), shake, center);
         }
         finally
         {
-            _findGrassResult.Clear();
+            FindGrassResult.Clear();
         }
     }
 

@@ -1,9 +1,9 @@
 using Kit.Frames;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
 using Sim.Modes;
 
 namespace Sim.Rules.Systems;
@@ -190,7 +190,11 @@ public sealed unsafe partial class CommonAISystem : SystemBase, ISignalPlayerOnD
                 {
                     if (agent != null) agent->SetTargetRef(chased->EntityRef, atk->attackRange - 1, timeNavSpace, false, true);
                 }
-                else ai->animation = AnimationEnum.Idle;
+                else
+                {
+                    ai->animation = AnimationEnum.Idle;
+                }
+
                 break;
             }
             case AITask.PATH:
@@ -233,7 +237,10 @@ public sealed unsafe partial class CommonAISystem : SystemBase, ISignalPlayerOnD
         if (!(adjust->relyRef == me->EntityRef && FPVector2.DistanceSquared(adjust->expectPos, p) < 4))
         {
             int k = GetAdjustmentIndex(f, target, me, adjust);
-            if (k < 1) adjust->expectPos = p;
+            if (k < 1)
+            {
+                adjust->expectPos = p;
+            }
             else
             {
                 FP angle = (ushort)(adjust->index + 1) >= 3 ? -defaultAngle : defaultAngle;

@@ -1,10 +1,10 @@
 using Kit.Frames;
 using Kit.Numerics;
 using Kit.Physics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
 using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
@@ -100,32 +100,44 @@ public sealed unsafe class CommonAtkSystem : SystemBase
                 {
                     var turrets = f.GetAllQtn_DotaTurrents(false);
                     while (turrets.Next())
+                    {
                         if (Enemy(turrets.Current->HPInfo, turrets.Current->TeamInfo, teamID))
                             helper.TestTarget(turrets.Current->Transform2D.Position, (Entity*)turrets.Current);
+                    }
+
                     break;
                 }
                 case AtkTargetType.SummonPet:
                 {
                     var pets = f.GetAllSummonPets(false);
                     while (pets.Next())
+                    {
                         if (Enemy(pets.Current->HPInfo, pets.Current->TeamInfo, teamID))
                             helper.TestTarget(pets.Current->Transform2D.Position, (Entity*)pets.Current);
+                    }
+
                     break;
                 }
                 case AtkTargetType.Soldier:
                 {
                     var soldiers = f.GetAllQtn_DotaSoldiers(false);
                     while (soldiers.Next())
+                    {
                         if (Enemy(soldiers.Current->HPInfo, soldiers.Current->TeamInfo, teamID))
                             helper.TestTarget(soldiers.Current->Transform2D.Position, (Entity*)soldiers.Current);
+                    }
+
                     break;
                 }
                 case AtkTargetType.CommonNpc:
                 {
                     var npcs = f.GetAllNpcCommonEntities(false);
                     while (npcs.Next())
+                    {
                         if (npcs.Current->Fields.isPet && Enemy(npcs.Current->HPInfo, npcs.Current->TeamInfo, teamID))
                             helper.TestTarget(npcs.Current->Transform2D.Position, (Entity*)npcs.Current);
+                    }
+
                     break;
                 }
             }

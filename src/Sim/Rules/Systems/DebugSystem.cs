@@ -1,10 +1,10 @@
 using System.Globalization;
 using Kit.Frames;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
 using Sim.Rules.Commands;
 using Sim.Rules.Hooks;
 
@@ -148,7 +148,7 @@ public sealed unsafe class DebugSystem : SystemBase
     /// <summary>A bot seat made from the sender's own record; without one there is nothing to copy, so no bot.</summary>
     private void CreateBot(Frame f, Qtn_GameUnitBase* sender, int seat, bool enemy)
     {
-        RuntimePlayer? template = RuntimePlayer.GetRuntimePlayer(sender->SeatInfo.seat, f);
+        var template = RuntimePlayer.GetRuntimePlayer(sender->SeatInfo.seat, f);
         if (template is null) return;
         var bot = new RuntimePlayer
         {

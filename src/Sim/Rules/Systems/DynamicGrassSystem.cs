@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Kit.Frames;
 using Kit.Numerics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Modes;
 
 namespace Sim.Rules.Systems;
@@ -81,6 +81,7 @@ public sealed unsafe class DynamicGrassSystem : SystemBase, ISignalAbilityTrigge
         foreach (List<GrassStateRec> list in _grassStates.Values)
         {
             for (int i = 0; i < list.Count; i++)
+            {
                 for (int j = i + 1; j < list.Count; j++)
                 {
                     GrassStateRec a = list[i], b = list[j];
@@ -90,6 +91,8 @@ public sealed unsafe class DynamicGrassSystem : SystemBase, ISignalAbilityTrigge
                     if (d2 < ra * ra) SetEntityInGrass(b.visableState, true);
                     if (d2 < rb * rb) SetEntityInGrass(a.visableState, true);
                 }
+            }
+
             list.Clear();
         }
     }
@@ -117,7 +120,7 @@ public sealed unsafe class DynamicGrassSystem : SystemBase, ISignalAbilityTrigge
         MapBase.GrassDetail? detail = mode.GetGrassAtGrid(cell.x, cell.y);
         if (detail is null) return -1;
         if (detail.isStatic) return detail.groupID;
-        GrassFieldEntity* grass = (GrassFieldEntity*)f.GetEntity(detail.entityRef);
+        var grass = (GrassFieldEntity*)f.GetEntity(detail.entityRef);
         return grass != null && !grass->Fields.reborning ? detail.groupID : -1;
     }
 

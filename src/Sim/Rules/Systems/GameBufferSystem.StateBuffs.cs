@@ -1,9 +1,9 @@
 using Kit.Frames;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Buffs;
-using Sim.Core.Assets;
-using Sim.Core;
 using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
@@ -28,7 +28,7 @@ public sealed unsafe partial class GameBufferSystem : ISignalPlayerOnLvUp
         if (buffID == 0 || owner == null || exerter == null) return;
         GameStateBuffCom* com = Entity.GetGameStateBuffCom(owner);
         if (com == null) return;
-        GameStateBuffer? conf = GameStateBuffer.Get(buffID, lv);
+        var conf = GameStateBuffer.Get(buffID, lv);
         if (conf is null || conf.targetType == GameStateBuffer.TargetType.Ability) return;
         if (conf.preConditionGameState != GameState.None)
         {
@@ -148,8 +148,11 @@ public sealed unsafe partial class GameBufferSystem : ISignalPlayerOnLvUp
         Entity* owner = f.GetEntity(stateBuff->OwnerRef.ownerRef);
         GameStateBuffCom* com = owner == null ? null : Entity.GetGameStateBuffCom(owner);
         if (com != null)
+        {
             for (int i = 0; i < BuffSlots; i++)
                 if (com->stateBuffs(i) == self) com->stateBuffs(i) = EntityRefGameStateBuffEntity.None;
+        }
+
         EntityPoolMgr.Recover(f, (Entity*)stateBuff, DestroyReason.Normal);
     }
 
@@ -199,7 +202,7 @@ public sealed unsafe partial class GameBufferSystem : ISignalPlayerOnLvUp
         {
             GameStateBuffEntity* buff = f.GetGameStateBuffEntity(com->stateBuffs(i));
             if (buff == null || !buff->Fields.onPause) continue;
-            GameStateBuffer? baseConf = GameStateBuffer.Get(buff->Fields.buffDBSn, 1);
+            var baseConf = GameStateBuffer.Get(buff->Fields.buffDBSn, 1);
             if (baseConf is null || baseConf.buffType != gameBuffType) continue;
             buff->Fields.onPause = false;
             buff->Fields.delayTime = baseConf.delayTime;
@@ -239,7 +242,7 @@ public sealed unsafe partial class GameBufferSystem : ISignalPlayerOnLvUp
             RemoveStateBuff(f, buff);
             return;
         }
-        GameStateBuffer? baseConf = GameStateBuffer.Get(buff->Fields.buffDBSn, 1);
+        var baseConf = GameStateBuffer.Get(buff->Fields.buffDBSn, 1);
         HPInfo* hp = Entity.GetHPInfo(owner);
         if (hp != null && hp->hp <= FP._0)
         {

@@ -1,7 +1,7 @@
 using Kit.Numerics;
-using Sim.Core.Assets.Buffs;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Buffs;
 
 namespace Sim.Rules.Systems;
 
@@ -35,7 +35,7 @@ public sealed unsafe partial class GameBufferSystem
             if (buff->Fields.buffType != kind1 && buff->Fields.buffType != kind2) continue;
             if (buff->OwnerRef.ownerRef != self) continue;
             if (activeOnly && !buff->Fields.currTrigger) continue;
-            GameStateBuffer? baseConf = GameStateBuffer.Get(buff->Fields.buffDBSn, 1);
+            var baseConf = GameStateBuffer.Get(buff->Fields.buffDBSn, 1);
             if (baseConf is null) continue;
             if (baseConf.effectValueType == GameStateBuffer.EffectValueType.Percentage) sum += oldValue * (buff->Fields.effectValue / Hundred);
             else if (baseConf.effectValueType == GameStateBuffer.EffectValueType.FixedValue) sum += buff->Fields.effectValue;

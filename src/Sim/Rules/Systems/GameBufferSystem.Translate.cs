@@ -2,10 +2,10 @@ using System.Collections.Generic;
 using Kit.Collections;
 using Kit.Numerics;
 using Kit.Physics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
-using Sim.Core;
 using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
@@ -28,7 +28,11 @@ public sealed unsafe partial class GameBufferSystem : ISignalOnCollisionStatic, 
         if (currBuff is null || entity == null) return;
         // The owner's own dashes ignore super armour.
         if (entity->EntityRef != abilitySubReleaseInfo.ownerRef && stateList != null
-            && GameStateSystem.StateListHasState(stateList, GameState.SuperArmor)) return;
+            && GameStateSystem.StateListHasState(stateList, GameState.SuperArmor))
+        {
+            return;
+        }
+
         bool breakCheck = false;
         if (currBuff.buffID >= 0) breakCheck = FirstAttackStats(abilitySubReleaseInfo.abilityID)?.breakLevel > 0;
         else if (TenacityRefuses(entity, currBuff)) return;
@@ -97,7 +101,7 @@ public sealed unsafe partial class GameBufferSystem : ISignalOnCollisionStatic, 
         EntityRef exerter = exert != EntityRef.None ? exert : AbilitySystem.Hooks.GetGlobalEntity(f, NeutralTeam);
         StateList* states = Entity.GetStateList(entity);
         if (states != null && GameStateSystem.StateListHasState(states, GameState.SuperArmor)) return;
-        TranslateBufferBase? buff = TranslateBufferBase.GetBuffDB(buffId);
+        var buff = TranslateBufferBase.GetBuffDB(buffId);
         if (buff is null || TenacityRefuses(entity, buff)) return;
         Kit.Physics.Transform2D* transform = Entity.GetTransform2D(entity);
         if (transform == null) return;
@@ -175,7 +179,9 @@ public sealed unsafe partial class GameBufferSystem : ISignalOnCollisionStatic, 
                 MapEnvironmentElment? element = AssetHelper.Database?.FindAsset<MapEnvironmentElment>(nearest.StaticAsset);
                 if (element?.blockAbilityFlags is { } flags
                     && (flags.Contains(BlockAbilityFlag.ThrowThrough) || flags.Contains(BlockAbilityFlag.ThrowNormal) || flags.Contains(BlockAbilityFlag.ALL)))
+                {
                     t = nearest.Point;
+                }
             }
         }
         BuffRuleHooks hooks = BuffRuleHooks.Current;
@@ -203,7 +209,7 @@ public sealed unsafe partial class GameBufferSystem : ISignalOnCollisionStatic, 
         foreach (int id in sub.allTransBuffs)
         {
             if (id >= 0) continue;
-            TranslateBufferBase? buff = TranslateBufferBase.GetBuffDB(id);
+            var buff = TranslateBufferBase.GetBuffDB(id);
             if (buff?.hitTargets is null || !buff.hitTargets.Contains(relation)) continue;
             AddTranslateBuffWithAbility(buff, f, hiter, states, info, abilityPos);
             applied = true;
@@ -214,7 +220,7 @@ public sealed unsafe partial class GameBufferSystem : ISignalOnCollisionStatic, 
             IReadOnlyList<int> debuffs = BuffRuleHooks.Current.GetWeaponTransDeBuff(f, ownerWeapon->CurrentWeapon);
             for (int i = 0; i < debuffs.Count; i++)
             {
-                TranslateBufferBase? buff = TranslateBufferBase.GetBuffDB(debuffs[i]);
+                var buff = TranslateBufferBase.GetBuffDB(debuffs[i]);
                 if (buff is not null) AddTranslateBuffWithAbility(buff, f, hiter, states, info, FPVector2.Zero);
             }
         }
@@ -226,8 +232,10 @@ public sealed unsafe partial class GameBufferSystem : ISignalOnCollisionStatic, 
         for (int i = 0; i < weapon->attackEffectBuffSize; i++)
             if (weapon->attackEffectBuff[i] != 0) AddStateBuff(f, hiter, weapon->attackEffectBuff[i], exert, GameStateBuffOriginType.EnemyHit, 1);
         for (int i = 0; i < weapon->attackPassiveAbilitySize; i++)
+        {
             if (weapon->attackPassiveAbility[i] != 0)
                 ItemRuleHooks.Current.AddPassiveAbility(f, hiter->EntityRef, weapon->attackPassiveAbility[i], exert->EntityRef);
+        }
     }
 
     public static void ForceBreakTransBuff(Frame f, Entity* entity) => TranslateBufferBase.ForceBreakCurrentTransBuff(f, entity);
@@ -248,7 +256,7 @@ public sealed unsafe partial class GameBufferSystem : ISignalOnCollisionStatic, 
     {
         TranslateBufferComponent* com = entity == null ? null : Entity.GetTranslateBufferComponent(entity);
         if (com == null) return;
-        TranslateBufferBase? buff = TranslateBufferBase.GetBuffDB(com->bufferID);
+        var buff = TranslateBufferBase.GetBuffDB(com->bufferID);
         if (buff is null) return;
         if (entityDeath)
         {

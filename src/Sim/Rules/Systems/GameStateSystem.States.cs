@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Kit.Frames;
 using Kit.Numerics;
-using Sim.Core.Assets.Buffs;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Buffs;
 using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;

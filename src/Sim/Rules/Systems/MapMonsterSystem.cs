@@ -1,10 +1,10 @@
 using System.Collections.Generic;
 using Kit.Frames;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
 using Sim.Modes;
 
 namespace Sim.Rules.Systems;
@@ -56,7 +56,10 @@ public sealed unsafe partial class MapMonsterSystem : SystemBase, ISignalInitEnv
             if (k < 0 || k >= monsters.Length || monsters[k].monsterID is not { Length: > 0 } ids) continue;
             int id = ids[EXFUNCS.GetRandomArrayIndex(ids.Length, f)];
             monsterSnIndex[k] = id;
-            if (monsters[k].bornTime == 0) CreateMonster(f, environment, k, id);
+            if (monsters[k].bornTime == 0)
+            {
+                CreateMonster(f, environment, k, id);
+            }
             else
             {
                 FP t = monsters[k].bornTime;
@@ -72,7 +75,7 @@ public sealed unsafe partial class MapMonsterSystem : SystemBase, ISignalInitEnv
         MapEnvironmentAsset? env = AssetHelper.GetAsset<MapEnvironmentAsset>(environment);
         if (env?.monsters is null || index < 0 || index >= env.monsters.Length) return null;
         MonsterGener g = env.monsters[index];
-        QtnMonsterConf? conf = QtnMonsterConf.Get(id);
+        var conf = QtnMonsterConf.Get(id);
         if (conf is null) return null;
         Qtn_Monster* m = f.CreateQtn_Monster();
         if (m == null) return null;
@@ -158,7 +161,7 @@ public sealed unsafe partial class MapMonsterSystem : SystemBase, ISignalInitEnv
                         bornTimeOrder.Sort();
                     }
                 }
-                QtnMonsterConf? conf = QtnMonsterConf.Get(m->Fields.monsterId);
+                var conf = QtnMonsterConf.Get(m->Fields.monsterId);
                 if (conf is not null) mode?.ShowdownBoxOnGenItem(f, conf.showDownBox, m->Transform2D.Position);
                 dead.Add(m->EntityRef);
                 continue;

@@ -2,10 +2,10 @@ using System.Collections.Generic;
 using Game;
 using Kit.Frames;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
 using Sim.Modes;
 
 namespace Sim.Rules.Systems;
@@ -94,7 +94,10 @@ public sealed unsafe partial class NpcSystem : SystemBase, ISignalInitEnvironmen
             if (k < 0 || k >= npcs.Length || npcs[k].npcSn is not { Length: > 0 } sns) continue;
             int sn = sns[EXFUNCS.GetRandomArrayIndex(sns.Length, f)];
             npcSnIndex[k] = sn;
-            if (npcs[k].bornTime == 0) CreateNpc(f, environment, k, sn, EntityRef.None);
+            if (npcs[k].bornTime == 0)
+            {
+                CreateNpc(f, environment, k, sn, EntityRef.None);
+            }
             else
             {
                 FP t = npcs[k].bornTime;
@@ -121,7 +124,7 @@ public sealed unsafe partial class NpcSystem : SystemBase, ISignalInitEnvironmen
     public static NpcCommonEntity* CreateNpc(Frame f, NpcInitInfo init, EntityRef owner, int index)
     {
         if (init.npcSn is not { Length: > 0 }) return null;
-        NpcConfAsset? conf = NpcConfAsset.GetConf(init.npcSn[0]);
+        var conf = NpcConfAsset.GetConf(init.npcSn[0]);
         if (conf is null) return null;
         var npc = (NpcCommonEntity*)EntityPoolMgr.GetEntity(f, EntityTypes.NpcCommonEntity, conf.prefabName);
         if (npc == null) return null;
@@ -148,7 +151,7 @@ public sealed unsafe partial class NpcSystem : SystemBase, ISignalInitEnvironmen
         npc->GamePrefab.guideID = EntityPrefabMap.Search(conf.prefabName ?? "");
         npc->Fields.aiBtsn = conf.btSN;
         FP factor = ConfTowerUnit.Get(f.RuntimeConfig?.mapID ?? 0)?.hpFactor ?? FP._1;
-        FP hp = (FP)(conf.maxHp * factor).AsInt;
+        var hp = (FP)(conf.maxHp * factor).AsInt;
         npc->HPInfo.hp = hp;
         npc->HPInfo.maxHp = hp;
         npc->TeamInfo.teamID = init.defaultTeamID;
@@ -181,10 +184,13 @@ public sealed unsafe partial class NpcSystem : SystemBase, ISignalInitEnvironmen
         for (int i = 0; i < npc->PassiveAbilityCom.passiveAbilitysSize; i++) npc->PassiveAbilityCom.passiveAbilitys(i) = default;
         List<int> passives = conf.passiveAbilitys ?? new List<int>();
         for (int i = 0; i < passives.Count && i < npc->PassiveAbilityCom.passiveAbilitysSize; i++)
+        {
             npc->PassiveAbilityCom.passiveAbilitys(i) = new PassiveAbilityExert
             {
                 exertRef = npc->EntityRef, exertTeam = npc->TeamInfo.teamID, passiveAbilityID = passives[i], timeInterval = FP._0,
             };
+        }
+
         foreach (int buff in conf.gameStateBuffs ?? new List<int>())
             GameBufferSystem.AddStateBuff(f, (Entity*)npc, buff, (Entity*)npc, GameStateBuffOriginType.Inborn, 1);
         if (VorlenMgr.GetCurrentMap(f)?.GetGameType() == GameType.Adventure && conf.collideDamage > FP._0 && conf.collideDamageRadius > FP._0)
@@ -254,7 +260,10 @@ public sealed unsafe partial class NpcSystem : SystemBase, ISignalInitEnvironmen
                 npc->ActiveAble.activeCD -= f.DeltaTime;
                 if (npc->ActiveAble.activeCD <= FP._0)
                 {
-                    if (HeroNear(f, at, r * r / 2)) npc->ActiveAble.activeCD = 3;
+                    if (HeroNear(f, at, r * r / 2))
+                    {
+                        npc->ActiveAble.activeCD = 3;
+                    }
                     else
                     {
                         npc->ActiveAble.active = false;
@@ -315,7 +324,7 @@ public sealed unsafe partial class NpcSystem : SystemBase, ISignalInitEnvironmen
             NpcCommonEntity* npc = f.GetNpcCommonEntity(r);
             if (npc == null) continue;
             f.Signals.NpcOnDeath(r);
-            NpcConfAsset? conf = NpcConfAsset.GetConf(npc->Fields.npcSn);
+            var conf = NpcConfAsset.GetConf(npc->Fields.npcSn);
             if (conf?.awardGameItems is not null && mode is not null)
             {
                 GameType type = mode.GetGameType();

@@ -2,11 +2,11 @@ using System.Collections.Generic;
 using Kit.Frames;
 using Kit.Numerics;
 using Kit.Physics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
 using Sim.Rules.Commands;
 using Conf = Sim.Core.Assets.Buffs.PassiveAbilityConf;
 
@@ -26,7 +26,7 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
     private static readonly FP TargetPad = FP.FromRaw(655);
 
     /// <summary>Rebuilt on every use and consumed before the next; frames run one after another on one thread.</summary>
-    private static readonly List<InfluenceEntity> _buffInfluenceList = new();
+    private static readonly List<InfluenceEntity> BuffInfluenceList = new();
 
     private static readonly List<EntityRef> NoFilter = new();
 
@@ -126,7 +126,7 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
         {
             foreach (InfluenceEntity target in GetBuffInfluenceList(frame, passiveAbility, abilityOwner, other))
                 GameBufferSystem.AddStateBuff(frame, target.entity, target.buffSn, abilityOwner, GameStateBuffOriginType.PassiveAbility, 1);
-            _buffInfluenceList.Clear();
+            BuffInfluenceList.Clear();
         }
         EntityRef releaser = abilityOwner->EntityRef;
         if ((first || passiveAbility.allowRepeatFunction) && !RunFunction(frame, abilityOwner, passiveAbility, other, out releaser)) return;
@@ -162,8 +162,11 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
             {
                 AbilityComponent* ability = Entity.GetAbilityComponent(unit);
                 if (ability != null)
+                {
                     ability->slotInfos(conf.function == Conf.Function.ChangeAbilitySlot_0 ? 0 : 1) =
                         new SlotInfo { sType = SlotType.MainWeaponAbility, id = n, count = 1 };
+                }
+
                 return true;
             }
             case Conf.Function.HPAppend:
@@ -231,14 +234,16 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
         Conf? conf = ConfOf(abilityID);
         if (conf is null) return;
         foreach (Conf.TargetConditionDetail condition in conf.buffTargetTypes)
+        {
             if (condition.cleanBuffWhenPause)
                 GameBufferSystem.RemoveStateBuff(frame, owner, condition.buffSn, GameStateBuffOriginType.PassiveAbility, owner);
+        }
     }
 
     /// <summary>Who gets which buff when the passive fires; the shared list, valid until the caller has applied it.</summary>
     public static List<InfluenceEntity> GetBuffInfluenceList(Frame f, Conf passiveAbilityConf, Entity* self, Entity* other)
     {
-        _buffInfluenceList.Clear();
+        BuffInfluenceList.Clear();
         OwnerRef* selfOwner = Entity.GetOwnerRef(self);
         EntityRef selfOwnerRef = selfOwner == null ? EntityRef.None : selfOwner->ownerRef;
         foreach (Conf.TargetConditionDetail c in passiveAbilityConf.buffTargetTypes)
@@ -274,8 +279,11 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
                 {
                     var pets = f.GetAllSummonPets(false);
                     while (pets.Next())
+                    {
                         if (pets.Current->OwnerRef.ownerRef == self->EntityRef)
-                            _buffInfluenceList.Add(new InfluenceEntity { entity = (Entity*)pets.Current, buffSn = c.buffSn });
+                            BuffInfluenceList.Add(new InfluenceEntity { entity = (Entity*)pets.Current, buffSn = c.buffSn });
+                    }
+
                     break;
                 }
                 case Conf.TargetType.Adv_AllPlayer:
@@ -286,12 +294,12 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
                 }
             }
         }
-        return _buffInfluenceList;
+        return BuffInfluenceList;
     }
 
     private static void AddIfFit(Frame f, Entity* target, Conf.TargetConditionDetail condition)
     {
-        if (IsFitCondition(f, target, condition)) _buffInfluenceList.Add(new InfluenceEntity { entity = target, buffSn = condition.buffSn });
+        if (IsFitCondition(f, target, condition)) BuffInfluenceList.Add(new InfluenceEntity { entity = target, buffSn = condition.buffSn });
     }
 
     /// <summary>Whether the target's HP share lies in the condition's band and it has the state the condition needs.</summary>
@@ -325,13 +333,17 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
         else if (unit->Type == EntityTypes.Qtn_GameUnitBase)
         {
             var hero = (Qtn_GameUnitBase*)unit;
-            RuntimePlayer? player = RuntimePlayer.GetRuntimePlayer(hero->SeatInfo.seat, f);
+            var player = RuntimePlayer.GetRuntimePlayer(hero->SeatInfo.seat, f);
             if (player is null) return;
             List<int>? list = ReadCommonConf.GetQtnHeroConf(player.skinID)?.passiveAbilitys;
             if (list is not null && list.Count > 0 && com->hasAbilityFlg > 0)
+            {
                 for (int i = 0; i < list.Count && i < Slots; i++)
+                {
                     if ((com->hasAbilityFlg & (1 << i)) != 0)
                         com->passiveAbilitys(i) = new PassiveAbilityExert { exertRef = unit->EntityRef, exertTeam = hero->TeamInfo.teamID, passiveAbilityID = list[i] };
+                }
+            }
         }
         PassiveAbilityOnInit(f, unit, com);
     }
@@ -360,7 +372,7 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
             if (slot.passiveAbilityID == passiveID && slot.exertRef == exertRef) return;
             if (free < 0 && slot.passiveAbilityID < 1) free = i;
         }
-        Conf? conf = Conf.Get(passiveID);
+        var conf = Conf.Get(passiveID);
         if (free < 0 || conf is null) return;
         EXFUNCS.GetTeam(f.GetEntity(exertRef), out int exertTeam);
         if (conf.triggerType == Conf.TriggerType.Now) TriggerPassiveAbility(f, free, owner, conf, null);

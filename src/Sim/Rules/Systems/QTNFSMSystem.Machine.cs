@@ -1,8 +1,8 @@
 using Kit.Frames;
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
@@ -60,7 +60,7 @@ public sealed unsafe partial class QTNFSMSystem : ISignalPlayAbilityAnimation
                     int index = input->slotID - 101;
                     if (index >= 0 && index < ability->slotInfosSize)
                     {
-                        SlotInfo* slot = (SlotInfo*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref ability->slotInfos(index));
+                        var slot = (SlotInfo*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref ability->slotInfos(index));
                         if (hooks.ProcessInputSlotInfo(f, input, entity, slot, out int abilityId) && abilityId >= 1)
                             HandleReleaseAbility(f, entity, ability, abilityId, (byte)index);
                     }

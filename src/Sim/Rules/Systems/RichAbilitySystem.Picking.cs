@@ -1,7 +1,7 @@
 using Game;
 using Kit.Numerics;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
@@ -21,7 +21,7 @@ public sealed unsafe partial class RichAbilitySystem
             if (pick->currPickRef == currItem->EntityRef) return true;
             return Fail(PickItemFailedCode.PickingOther, out failedCode);
         }
-        ConfShowDownItem? row = ConfShowDownItem.Get(currItem->Fields.itemConfID);
+        var row = ConfShowDownItem.Get(currItem->Fields.itemConfID);
         if (row is null) return Fail(PickItemFailedCode.ItemDataFailed, out failedCode);
         AbilityComponent* ability = Entity.GetAbilityComponent(entity);
         if (ability == null) return Fail(PickItemFailedCode.PackFull, out failedCode);
@@ -75,7 +75,7 @@ public sealed unsafe partial class RichAbilitySystem
     private static bool CheckEquipment(Entity* entity, AmmoProperty* ammo, ConfShowDownItem row, out PickItemFailedCode failedCode)
     {
         failedCode = PickItemFailedCode.None;
-        ConfItem? item = ConfItem.Get(row.itemSn);
+        var item = ConfItem.Get(row.itemSn);
         if (item is null) return true;
         if (item.subItemType == ArmourSubItemType)
         {
@@ -121,14 +121,14 @@ public sealed unsafe partial class RichAbilitySystem
         PickUp* pick = Entity.GetPickUp(entity);
         if (pick != null) pick->currPickRef = currItem->EntityRef;
         able->updatePickTime = now;
-        ConfShowDownItem? row = ConfShowDownItem.Get(currItem->Fields.itemConfID);
+        var row = ConfShowDownItem.Get(currItem->Fields.itemConfID);
         return row is not null && now - able->startPickTime >= row.pickTIme;
     }
 
     /// <summary>Stacks an item ability into its slot.</summary>
     public static void PickShowdownItemAbility(Frame frame, Entity* entity, int showdownItemID)
     {
-        ConfShowDownItem? row = ConfShowDownItem.Get(showdownItemID);
+        var row = ConfShowDownItem.Get(showdownItemID);
         if (row is null || !SearchShowDownItemSlot(out int index, entity, out _, showdownItemID)) return;
         ref SlotInfo s = ref Entity.GetAbilityComponent(entity)->slotInfos(index);
         s.sType = SlotType.Rich;
@@ -146,7 +146,7 @@ public sealed unsafe partial class RichAbilitySystem
     public static void PickShowdownItem(Frame f, Entity* entity, GameItem* item)
     {
         if (entity == null || item == null) return;
-        ConfShowDownItem? row = ConfShowDownItem.Get(item->Fields.itemConfID);
+        var row = ConfShowDownItem.Get(item->Fields.itemConfID);
         if (row is null) return;
         AmmoProperty* ammo = Entity.GetAmmoProperty(entity);
         int first = row.p1.Length > 0 ? row.p1[0] : 0;

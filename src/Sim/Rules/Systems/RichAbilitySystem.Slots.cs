@@ -24,7 +24,7 @@ public sealed unsafe partial class RichAbilitySystem
                 break;
             case SlotType.Rich:
                 if (slot->durability < 1) return false;
-                ConfShowDownItem? row = ConfShowDownItem.Get(slot->parameter);
+                var row = ConfShowDownItem.Get(slot->parameter);
                 if (row is null) return false;
                 if (row.function == FunctionItemAbility)
                 {
@@ -53,8 +53,7 @@ public sealed unsafe partial class RichAbilitySystem
         Kit.Physics.Transform2D* t = Entity.GetTransform2D(owner);
         if (t == null) return true;
         FPVector2 from = t->Position;
-        FPVector2 target;
-        if (!ItemRuleHooks.Current.GetNearAutoShootTargetPos(f, abilityID, owner, priorityList, vicePriorityList, out target))
+        if (!ItemRuleHooks.Current.GetNearAutoShootTargetPos(f, abilityID, owner, priorityList, vicePriorityList, out FPVector2 target))
         {
             if (owner->Type == EntityTypes.NpcCommonEntity) return false;
             target = from + t->Forward * ItemRuleHooks.Current.FirstSubShootRange(abilityID);
@@ -91,7 +90,7 @@ public sealed unsafe partial class RichAbilitySystem
             return;
         }
         if (slot->sType != SlotType.Rich) return;
-        ConfShowDownItem? row = ConfShowDownItem.Get(slot->parameter);
+        var row = ConfShowDownItem.Get(slot->parameter);
         if (row is null) return;
         slot->count = ItemsLeft(slot->durability, row.durability);
         if (slot->durability >= 0) f.Events.RichAbilityRelease(Seat(unit), slot->id, row.stayTIme);
@@ -132,7 +131,7 @@ public sealed unsafe partial class RichAbilitySystem
         slot = -1;
         AbilityComponent* ability = entity == null ? null : Entity.GetAbilityComponent(entity);
         if (ability == null) return false;
-        ConfShowDownItem? row = ConfShowDownItem.Get(showdownItemID);
+        var row = ConfShowDownItem.Get(showdownItemID);
         int limit = row?.itemUpLimited ?? 0;
         for (int i = 0; i < ability->slotInfosSize; i++)
         {
@@ -162,7 +161,11 @@ public sealed unsafe partial class RichAbilitySystem
             if (s.sType != SlotType.CommonWeapon || s.parameter != weaponID) continue;
             already = true;
             if (ItemRuleHooks.Current.SearchShowdownItemID(weaponID, out int itemId) && ConfShowDownItem.Get(itemId) is { } row
-                && s.durability >= row.itemUpLimited) return false;
+                && s.durability >= row.itemUpLimited)
+            {
+                return false;
+            }
+
             slot = i;
             return true;
         }

@@ -1,6 +1,6 @@
 using Kit.Numerics;
-using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
+using Sim.Core.Assets.Units;
 
 namespace Sim.Rules.Systems;
 

@@ -1,8 +1,8 @@
 using Kit.Frames;
 using Kit.Numerics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using Sim.Modes;
 
 namespace Sim.Rules.Systems;
@@ -167,7 +167,10 @@ public sealed unsafe partial class SummonMonsterSystem : SystemBase
             SummonPetIdle(f, pet);
             return;
         }
-        if (stats.damageType == 1) pet->Fields.aiTask = (short)(AbilityReady(f, pet, ability.stayTime) ? 3 : 0);
+        if (stats.damageType == 1)
+        {
+            pet->Fields.aiTask = (short)(AbilityReady(f, pet, ability.stayTime) ? 3 : 0);
+        }
         else if (stats.damageType != 0)
         {
             pet->Fields.aiTask = -1;

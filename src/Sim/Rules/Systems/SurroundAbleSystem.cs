@@ -69,7 +69,10 @@ public sealed unsafe class SurroundAbleSystem : SystemBase
             return;
         }
         int n;
-        if (count < ring->currMaxCount) n = ring->currMaxCount;
+        if (count < ring->currMaxCount)
+        {
+            n = ring->currMaxCount;
+        }
         else
         {
             ring->currMaxCount = (byte)count;

@@ -20,13 +20,13 @@ public sealed unsafe class TalentSys : SystemBase, ISignalEntityInited
         Entity* source = owner != null ? f.GetEntity(owner->ownerRef) : unit;
         SeatInfo* seat = source == null ? null : Entity.GetSeatInfo(source);
         if (seat == null) return;
-        RuntimePlayer? player = RuntimePlayer.GetRuntimePlayer(seat->seat, f);
+        var player = RuntimePlayer.GetRuntimePlayer(seat->seat, f);
         if (player is null) return;
         if (player.talentInfos is not null)
         {
             foreach (KeyValuePair<int, int> talent in player.talentInfos)
             {
-                ConfTalentList? row = ConfTalentList.Get(talent.Key);
+                var row = ConfTalentList.Get(talent.Key);
                 if (row is null) continue;
                 foreach (int buffId in row.function)
                     GameBufferSystem.AddStateBuff(f, unit, buffId, unit, GameStateBuffOriginType.Talent, talent.Value);

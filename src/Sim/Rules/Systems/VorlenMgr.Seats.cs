@@ -2,12 +2,12 @@ using System.Collections.Generic;
 using Game;
 using Kit.Core;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
 using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
@@ -115,7 +115,7 @@ public sealed unsafe partial class VorlenMgr
             unit->WeaponComponent = new WeaponComponent { CurrentWeapon = weapon.weaponID };
             type = SlotType.MainWeaponAbility;
         }
-        ConfItem? item = ConfItem.Get(weapon.itemID);
+        var item = ConfItem.Get(weapon.itemID);
         RichAbilitySystem.SearchWeaponSlot(out int slot, (Entity*)unit, out bool already, weapon.weaponID);
         if (slot < 0) return;
         ref SlotInfo s = ref unit->AbilityComponent.slotInfos(slot);
@@ -135,7 +135,7 @@ public sealed unsafe partial class VorlenMgr
     /// <summary>Applies one equipment item: armour, buffs on the owner or its weapon slots, or a pet; then its passives.</summary>
     public static EquipFunc InitEquip(Frame f, Entity* owner, int itemId, IReadOnlyList<int>? lvs)
     {
-        ConfItem? item = ConfItem.Get(itemId);
+        var item = ConfItem.Get(itemId);
         if (item is null) return EquipFunc.None;
         interContainer.Clear();
         interContainer.Add(item.attBuff1);
@@ -164,7 +164,7 @@ public sealed unsafe partial class VorlenMgr
             int level = lvs is not null && list < lvs.Count ? lvs[list] + 1 : 1;
             foreach (int buffId in interContainer[list] ?? System.Array.Empty<int>())
             {
-                GameStateBuffer? buff = GameStateBuffer.Get(buffId, level);
+                var buff = GameStateBuffer.Get(buffId, level);
                 if (buff is null) continue;
                 if (buff.targetType == GameStateBuffer.TargetType.Character)
                     GameBufferSystem.AddStateBuff(f, owner, buffId, owner, GameStateBuffOriginType.Common, level);
@@ -214,8 +214,10 @@ public sealed unsafe partial class VorlenMgr
         {
             int level = lvs is not null && list < lvs.Count ? lvs[list] : 1;
             foreach (int buffId in interContainer[list] ?? System.Array.Empty<int>())
+            {
                 if (GameStateBuffer.Get(buffId, level) is not null)
                     GameBufferSystem.AddStateBuff(f, pet, buffId, owner, GameStateBuffOriginType.Common, level);
+            }
         }
         HPInfo* hp = Entity.GetHPInfo(pet);
         if (hp != null) hp->hp = GameBufferSystem.CalculateHPLimit(f, pet, hp);
@@ -226,6 +228,7 @@ public sealed unsafe partial class VorlenMgr
     {
         if (buffs == null) return;
         if (player.equips is not null)
+        {
             for (short i = 0; i < player.equips.Count; i++)
             {
                 RuntimePlayer.DEquipInfo equip = player.equips[i];
@@ -235,6 +238,8 @@ public sealed unsafe partial class VorlenMgr
                 pet->petLive = true;
                 pet->petIndex = i;
             }
+        }
+
         HPInfo* hp = Entity.GetHPInfo(owner);
         if (hp != null) hp->hp = GameBufferSystem.CalculateHPLimit(f, owner, hp);
     }
@@ -245,17 +250,22 @@ public sealed unsafe partial class VorlenMgr
         if (weapon == null || weapon->CurrentWeapon < 1) return;
         ConfItem? item = null;
         foreach (ConfItem row in ConfItem.array)
+        {
             if (row.subItemType == 1 && row.p1 == weapon->CurrentWeapon)
             {
                 item = row;
                 break;
             }
+        }
+
         if (item is null) return;
         foreach (ConfShowDownItem drop in ConfShowDownItem.array)
+        {
             if (drop.function == 11 && drop.itemSn == item.sn)
             {
                 GetCurrentMap(f)?.GenGameItem(f, drop.sn, position, FP._0, null);
                 return;
             }
+        }
     }
 }

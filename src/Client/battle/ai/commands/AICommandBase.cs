@@ -1,7 +1,7 @@
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Rules.Commands;
 using Sim.Rules;
+using Sim.Rules.Commands;
 
 namespace Client.Battle.AI;
 

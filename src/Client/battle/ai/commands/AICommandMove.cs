@@ -1,6 +1,6 @@
 using Sim.Core;
-using Sim.Rules.Commands;
 using Sim.Rules;
+using Sim.Rules.Commands;
 
 namespace Client.Battle.AI;
 

@@ -13,25 +13,25 @@ namespace Client.Battle.AI;
 /// </summary>
 public static unsafe class AIEntityViews
 {
-    static readonly Dictionary<EntityRef, Transform> views = new();
-    static readonly Dictionary<EntityRef, Transform> standIns = new();
-    static readonly List<EntityRef> gone = new();
+    static readonly Dictionary<EntityRef, Transform> Views = new();
+    static readonly Dictionary<EntityRef, Transform> StandIns = new();
+    static readonly List<EntityRef> Gone = new();
 
-    public static void Register(EntityRef entity, Transform view) => views[entity] = view;
+    public static void Register(EntityRef entity, Transform view) => Views[entity] = view;
 
-    public static void Unregister(EntityRef entity) => views.Remove(entity);
+    public static void Unregister(EntityRef entity) => Views.Remove(entity);
 
     /// <summary>The view transform of the entity, or null when the entity is not in the current frame.</summary>
     public static Transform? Get(EntityRef entity)
     {
-        if (views.TryGetValue(entity, out Transform? view) && !view.IsDestroyed) return view;
+        if (Views.TryGetValue(entity, out Transform? view) && !view.IsDestroyed) return view;
         Frame? f = QtnGameMgr.CurrentFrame;
         if (f is null || entity == default) return null;
         Entity* e = f.GetEntity(entity);
         Transform2D* t = e == null ? null : Entity.GetTransform2D(e);
         if (t == null) return null;
-        if (!standIns.TryGetValue(entity, out Transform? standIn) || standIn.IsDestroyed)
-            standIns[entity] = standIn = new GameObject("view " + entity).Transform;
+        if (!StandIns.TryGetValue(entity, out Transform? standIn) || standIn.IsDestroyed)
+            StandIns[entity] = standIn = new GameObject("view " + entity).Transform;
         standIn.Position = World(t->Position);
         return standIn;
     }
@@ -40,21 +40,21 @@ public static unsafe class AIEntityViews
     public static void Refresh()
     {
         Frame? f = QtnGameMgr.CurrentFrame;
-        gone.Clear();
-        foreach (KeyValuePair<EntityRef, Transform> pair in standIns)
+        Gone.Clear();
+        foreach (KeyValuePair<EntityRef, Transform> pair in StandIns)
         {
             Entity* e = f?.GetEntity(pair.Key);
             Transform2D* t = e == null ? null : Entity.GetTransform2D(e);
             if (t == null || pair.Value.IsDestroyed)
             {
-                gone.Add(pair.Key);
+                Gone.Add(pair.Key);
                 continue;
             }
             pair.Value.Position = World(t->Position);
         }
-        foreach (EntityRef entity in gone)
+        foreach (EntityRef entity in Gone)
         {
-            if (standIns.Remove(entity, out Transform? t) && !t.IsDestroyed) EngineObject.Destroy(t.GameObject);
+            if (StandIns.Remove(entity, out Transform? t) && !t.IsDestroyed) EngineObject.Destroy(t.GameObject);
         }
     }
 
@@ -62,9 +62,9 @@ public static unsafe class AIEntityViews
 
     public static void Clear()
     {
-        views.Clear();
-        foreach (Transform t in standIns.Values)
+        Views.Clear();
+        foreach (Transform t in StandIns.Values)
             if (!t.IsDestroyed) EngineObject.Destroy(t.GameObject);
-        standIns.Clear();
+        StandIns.Clear();
     }
 }

@@ -2,8 +2,8 @@ using System.Collections.Generic;
 using System.Numerics;
 using Kit.Navigation;
 using Kit.Numerics;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Client.Battle.AI;
 
@@ -16,9 +16,9 @@ public sealed class AINavAgent
 {
     const float CornerReach = 0.5f;
 
-    readonly NavPath path = new();
-    readonly List<Vector3> corners = new();
-    int corner;
+    readonly NavPath _path = new();
+    readonly List<Vector3> _corners = new();
+    int _corner;
 
     public float Radius = 1.5f;
     public float StoppingDistance = 2f;
@@ -31,21 +31,21 @@ public sealed class AINavAgent
 
     public Vector3 Destination { get; private set; }
 
-    public bool HasPath => corner < corners.Count;
+    public bool HasPath => _corner < _corners.Count;
 
-    public IReadOnlyList<Vector3> Corners => corners;
+    public IReadOnlyList<Vector3> Corners => _corners;
 
     /// <summary>Plans a path from the agent's position; false when the ground gives none.</summary>
     public bool SetDestination(Vector3 to)
     {
         Destination = to;
-        corners.Clear();
-        corner = 0;
-        NavPathStatus status = NavMeshMgr.Mesh.CalculatePath(ToFP(NextPosition), ToFP(to), NavArea.WalkableMask, path);
+        _corners.Clear();
+        _corner = 0;
+        NavPathStatus status = NavMeshMgr.Mesh.CalculatePath(ToFP(NextPosition), ToFP(to), NavArea.WalkableMask, _path);
         if (status == NavPathStatus.Invalid) return false;
-        foreach (FPVector2 c in path.Corners) corners.Add(new Vector3(c.X.AsFloat, 0f, c.Y.AsFloat));
+        foreach (FPVector2 c in _path.Corners) _corners.Add(new Vector3(c.X.AsFloat, 0f, c.Y.AsFloat));
         // the first corner is where the agent stands
-        if (corners.Count > 1) corner = 1;
+        if (_corners.Count > 1) _corner = 1;
         return true;
     }
 
@@ -55,8 +55,8 @@ public sealed class AINavAgent
     public void Stop()
     {
         IsStopped = true;
-        corners.Clear();
-        corner = 0;
+        _corners.Clear();
+        _corner = 0;
     }
 
     public void Resume() => IsStopped = false;
@@ -66,13 +66,13 @@ public sealed class AINavAgent
     {
         get
         {
-            while (corner < corners.Count)
+            while (_corner < _corners.Count)
             {
-                Vector3 to = corners[corner] - NextPosition;
+                Vector3 to = _corners[_corner] - NextPosition;
                 to.Y = 0f;
-                if (to.LengthSquared() > CornerReach * CornerReach || corner == corners.Count - 1)
+                if (to.LengthSquared() > CornerReach * CornerReach || _corner == _corners.Count - 1)
                     return to.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(to);
-                corner++;
+                _corner++;
             }
             return Vector3.Zero;
         }

@@ -4,13 +4,13 @@ using Engine.BehaviorTrees;
 using Engine.Core;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Modes.Showdown;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Modes;
-using Sim.Rules.Systems;
+using Sim.Modes.Showdown;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Client.Battle.AI;
 
@@ -119,7 +119,7 @@ public sealed unsafe partial class QTNAIPerform
         using Kit.Collections.PooledBuffer<PhysicsHit> hits = f.Linecast(a, b);
         foreach (PhysicsHit hit in hits.AsSpan())
         {
-            Entity* e = (Entity*)hit.Entity;
+            var e = (Entity*)hit.Entity;
             if (e != null && blockTypes.Contains(e->EntityRef.Type))
             {
                 blockPosition = new Vector2(hit.Point.X.AsFloat, hit.Point.Y.AsFloat);

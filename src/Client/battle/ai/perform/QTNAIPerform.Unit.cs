@@ -1,13 +1,13 @@
 using System.Numerics;
 using Engine.Core;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
-using Sim.Core;
 using Sim.Modes;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Client.Battle.AI;
 
@@ -152,7 +152,7 @@ public sealed unsafe partial class QTNAIPerform
         }
         Vector2 me = myPosition;
         if (!FixedAbilityTargetPosition(ref target, GetAbilityID(slot))) return;
-        Vector2 dir = Vector2.Normalize(target - me);
+        var dir = Vector2.Normalize(target - me);
         abilityCmd.abilityLengthRaw.SetValue((int)(Vector2.Distance(me, target) * 65536f));
         abilityCmd.autoAbility.value = false;
         abilityCmd.abilityWorldDir.SetValue(new FPVector3(FP.FromFloat_UNSAFE(dir.X), FP._0, FP.FromFloat_UNSAFE(dir.Y)));

@@ -1,13 +1,13 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using Client.Core;
 using Engine.BehaviorTrees;
 using Engine.Core;
 using Game;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Client.Battle.AI;
 

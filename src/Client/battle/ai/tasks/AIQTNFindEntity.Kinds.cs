@@ -3,8 +3,8 @@ using System.Numerics;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Client.Battle.AI;
 
@@ -165,8 +165,11 @@ public sealed unsafe partial class AIQTNFindEntity
         if (kept.Count == 0) return false;
         (EntityRef Ref, FPVector2 Pos, float D) pick = kept[0];
         if (HasItem(QTNFindEntityItemConditional.Near))
+        {
             foreach (var k in kept)
                 if (k.D < pick.D) pick = k;
+        }
+
         Write(pick.Ref, pick.Pos);
         return true;
     }

@@ -1,14 +1,14 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Engine.BehaviorTrees.Variables;
 using Engine.BehaviorTrees;
+using Engine.BehaviorTrees.Variables;
 using Engine.Core;
 using Kit.Logging;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Client.Battle.AI;
 
@@ -156,7 +156,7 @@ public sealed unsafe partial class AIQTNFindEntity : Conditional
             }
             Vector3 p = outPosition?.Value ?? default;
             var plane = new Vector2(p.X, p.Z);
-            if (outEntityInfo is not null) outEntityInfo.Value = new EV_EntityInfo(outRef?.Value ?? default, plane);
+            outEntityInfo?.Value = new EV_EntityInfo(outRef?.Value ?? default, plane);
             lastTaskStatus = TaskStatus.Success;
             if (outDistance is not null && Position_v2 is { } me) outDistance.Value = Vector2.Distance(me, plane);
             if (outPositionV2 is { IsNone: false }) outPositionV2.Value = plane;
@@ -217,9 +217,9 @@ public sealed unsafe partial class AIQTNFindEntity : Conditional
 
     void Write(EntityRef e, FPVector2 position)
     {
-        if (outPosition is not null) outPosition.Value = World(position);
-        if (outRef is not null) outRef.Value = e;
-        if (outTrans is not null) outTrans.Value = AIEntityViews.Get(e);
+        outPosition?.Value = World(position);
+        outRef?.Value = e;
+        outTrans?.Value = AIEntityViews.Get(e);
     }
 
     public void setresult(bool found, int index, Transform? transform = null, Vector3 position = default, EntityRef entity = default)

@@ -1,15 +1,15 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Engine.BehaviorTrees.Variables;
 using Engine.BehaviorTrees;
+using Engine.BehaviorTrees.Variables;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using Sim.Modes;
-using Sim.Rules.Commands;
 using Sim.Rules;
+using Sim.Rules.Commands;
 
 namespace Client.Battle.AI;
 
@@ -118,7 +118,7 @@ public sealed unsafe class AIAbilityCheck : BotConditional
             if (!AITools.AbilityInfo(candidate.abilityID, out AbilitySub? sub) || sub is null) continue;
             if (!Passes(candidate, stats, bullet, sub)) continue;
             if (!TargetMatches(sub.targetType)) continue;
-            if (outSlot is not null) outSlot.Value = candidate.slot;
+            outSlot?.Value = candidate.slot;
             return TaskStatus.Success;
         }
         return TaskStatus.Failure;
@@ -131,10 +131,10 @@ public sealed unsafe class AIAbilityCheck : BotConditional
             bool ok = c switch
             {
                 AbilityCondition.Ready => perform!.AbilityReady(candidate.slot),
-                AbilityCondition.Damage => (int)stats.damageType != 1,
-                AbilityCondition.Health => (int)stats.damageType != 0,
+                AbilityCondition.Damage => stats.damageType != 1,
+                AbilityCondition.Health => stats.damageType != 0,
                 AbilityCondition.InRange => Vector2.Distance(shootPosition?.Value ?? default, perform!.myPosition) <= sub.shootRange.AsFloat + shootRangInaccuracy,
-                AbilityCondition.ThoughBlock => bullet.throughBlock || (int)bullet.flyType is 1 or 2,
+                AbilityCondition.ThoughBlock => bullet.throughBlock || bullet.flyType is 1 or 2,
                 AbilityCondition.DestoryBlock => stats.breakLevel > 0,
                 AbilityCondition.Advance => perform!.AbilityAdvance(candidate.slot),
                 _ => true,
@@ -166,8 +166,8 @@ public sealed class AIGetAbilityShootRange : BotAction
         int id = perform.GetAbilityID((int)ability);
         if (id == -1 || !AITools.AbilityInfo(id, out AbilitySub? sub) || sub is null) return TaskStatus.Failure;
         float range = sub.shootRange.AsFloat;
-        if (outRange is not null) outRange.Value = range;
-        if (outRangeWithOffset is not null) outRangeWithOffset.Value = System.Math.Max(range + (offset.IsNone ? -2f : offset.Value), 5f);
+        outRange?.Value = range;
+        outRangeWithOffset?.Value = System.Math.Max(range + (offset.IsNone ? -2f : offset.Value), 5f);
         return TaskStatus.Success;
     }
 }
@@ -236,14 +236,11 @@ public sealed class AITargetCheckBlock : BotAction
         Set(outHasBlock, blocked);
         Set(outCanDestory, canDestroy);
         Set(outCanThrow, canThrow);
-        if (outBlockPosition is not null) outBlockPosition.Value = new Vector3(at.X, 0f, at.Y);
+        outBlockPosition?.Value = new Vector3(at.X, 0f, at.Y);
         return TaskStatus.Success;
     }
 
-    static void Set(SharedBool? v, bool value)
-    {
-        if (v is not null) v.Value = value;
-    }
+    static void Set(SharedBool? v, bool value) => v?.Value = value;
 }
 
 /// <summary>Fills the unit's smart-attack command (automatic, or at the given target).</summary>
@@ -317,7 +314,7 @@ public sealed unsafe class AIOnReloading : BotConditional
     {
         Frame? f = QtnGameMgr.CurrentFrame;
         if (!QtnGameMgr.GameVaild || f is null) return TaskStatus.Failure;
-        if (outReloading is not null) outReloading.Value = false;
+        outReloading?.Value = false;
         Entity* e = perform is null ? null : f.GetEntity(perform.EntityRef);
         GameStateBuffCom* buffs = e == null ? null : Entity.GetGameStateBuffCom(e);
         if (buffs == null) return TaskStatus.Success;
@@ -325,7 +322,7 @@ public sealed unsafe class AIOnReloading : BotConditional
         {
             var buff = (GameStateBuffEntity*)f.GetEntity(buffs->stateBuffs(i));
             if (buff == null || buff->Fields.onPause || (int)buff->Fields.buffType != 27) continue;
-            if (outReloading is not null) outReloading.Value = true;
+            outReloading?.Value = true;
             break;
         }
         return TaskStatus.Success;

@@ -16,7 +16,7 @@ public sealed class AIConverToEntityInfo : Conditional
     {
         object? value = inObject?.GetValue();
         if (value is not (null or EV_EntityInfo)) return TaskStatus.Failure;
-        if (outEntityInfo is not null) outEntityInfo.Value = (EV_EntityInfo?)value;
+        outEntityInfo?.Value = (EV_EntityInfo?)value;
         return TaskStatus.Success;
     }
 }
@@ -72,10 +72,10 @@ public sealed unsafe class AIOwnerInfo : Conditional
             return TaskStatus.Running;
         }
         if (AIEntityViews.Get(ownerRef) is not { } view) return TaskStatus.Failure;
-        if (outTrans is not null) outTrans.Value = view;
-        if (outRef is not null) outRef.Value = ownerRef;
+        outTrans?.Value = view;
+        outRef?.Value = ownerRef;
         Vector3 d = view.Position - Owner.Transform.Position;
-        if (outDistance is not null) outDistance.Value = new Vector2(d.X, d.Z).Length();
+        outDistance?.Value = new Vector2(d.X, d.Z).Length();
         if (outPositionV2 is { IsNone: false }) outPositionV2.Value = new Vector2(view.Position.X, view.Position.Z);
         return TaskStatus.Success;
     }
@@ -115,7 +115,7 @@ public sealed class AIEvadeTransform : BotAction
         Vector2 dir = way.LengthSquared() > 1e-10f ? Vector2.Normalize(new Vector2(way.X, way.Z)) : Vector2.Zero;
         dir = AICommonHasAttacker.Turn(dir, group == 0 ? -100f : 110f);
         Vector3 flee = perform.myPositionV3 + setpRange.Value * new Vector3(dir.X, 0f, dir.Y);
-        if (outFleeToPosition is not null) outFleeToPosition.Value = new Vector2(flee.X, flee.Z);
+        outFleeToPosition?.Value = new Vector2(flee.X, flee.Z);
         return TaskStatus.Success;
     }
 }

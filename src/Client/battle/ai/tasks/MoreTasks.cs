@@ -1,12 +1,12 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Engine.BehaviorTrees.Variables;
 using Engine.BehaviorTrees;
+using Engine.BehaviorTrees.Variables;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Client.Battle.AI;
 
@@ -72,13 +72,16 @@ public sealed unsafe class AIEntityCheck : Conditional
         Entity* e = !QtnGameMgr.GameVaild || f is null || entityRef is null ? null : f.GetEntity(entityRef.Value);
         bool pass = e != null;
         if (pass)
+        {
             foreach (Condition c in conditions)
             {
                 if (c != Condition.Dying) continue;
                 HPInfo* hp = Entity.GetHPInfo(e);
                 if (hp == null || hp->sign != LifeSigns.Dying) pass = false;
             }
-        if (outResult is not null) outResult.Value = pass;
+        }
+
+        outResult?.Value = pass;
         return pass ? TaskStatus.Success : TaskStatus.Failure;
     }
 }
@@ -90,8 +93,8 @@ public sealed class AIGetMax : Action
     public override TaskStatus OnUpdate()
     {
         float a = f1?.Value ?? 0f, b = f2?.Value ?? 0f, o = offset?.Value ?? 0f;
-        if (outMax is not null) outMax.Value = System.Math.Max(a, b) - o;
-        if (outMini is not null) outMini.Value = System.Math.Min(a, b) - o;
+        outMax?.Value = System.Math.Max(a, b) - o;
+        outMini?.Value = System.Math.Min(a, b) - o;
         return TaskStatus.Success;
     }
 }
@@ -118,7 +121,7 @@ public sealed class AIGetTransWithEntityInfo : Conditional
     {
         if (inEntityInfo?.Value is not { } info) return TaskStatus.Failure;
         Engine.Core.Transform? view = AIEntityViews.Get(info.entityRef);
-        if (outTrans is not null) outTrans.Value = view;
+        outTrans?.Value = view;
         return view is null ? TaskStatus.Failure : TaskStatus.Success;
     }
 }
@@ -143,7 +146,7 @@ public sealed unsafe class AIGetPositionWithEntityInfo : Conditional
             if (t == null) return TaskStatus.Failure;
             p = AIQTNFindEntity.Plane(t->Position);
         }
-        if (outPosition is not null) outPosition.Value = p;
+        outPosition?.Value = p;
         return TaskStatus.Success;
     }
 }
@@ -263,7 +266,7 @@ public sealed unsafe class AIInitPosRadius : Conditional
         Entity* e = f is null || me == default ? null : f.GetEntity(me);
         InitInfo* info = e == null ? null : Entity.GetInitInfo(e);
         if (info == null) return;
-        if (outInitPos is not null) outInitPos.Value = AIQTNFindEntity.Plane(info->initPosition);
-        if (outAttackRadius is not null) outAttackRadius.Value = info->attackRadius.AsFloat;
+        outInitPos?.Value = AIQTNFindEntity.Plane(info->initPosition);
+        outAttackRadius?.Value = info->attackRadius.AsFloat;
     }
 }

@@ -92,7 +92,7 @@ public sealed class AIMoveToTarget : BotAction
             aim = QTNAIPerform.SamplePositionRange_Descending(ref shifted, offset) ? shifted : target.Position;
         }
         float distance = Vector3.Distance(me, aim);
-        if (outDistance is not null) outDistance.Value = distance;
+        outDistance?.Value = distance;
         if (distance <= hold_distance.Value) return TaskStatus.Success;
         float now = Engine.Timing.Time.TimeSinceStart;
         if (now - currentTime >= tickTime.Value)
@@ -134,7 +134,7 @@ public sealed class AIMoveToGrass : BotAction
         float now = Engine.Timing.Time.TimeSinceStart;
         if (taskStatus == TaskStatus.Success && now < nextTime)
         {
-            if (grassPosition is not null) grassPosition.Value = lastGrassPos;
+            grassPosition?.Value = lastGrassPos;
             return TaskStatus.Success;
         }
         nextTime = now + timeSpace;
@@ -159,7 +159,7 @@ public sealed class AIMoveToGrass : BotAction
         {
             pick = near[AIRandom.Range(0, near.Count)];
         }
-        if (grassPosition is not null) grassPosition.Value = pick;
+        grassPosition?.Value = pick;
         lastGrassPos = pick;
         taskStatus = TaskStatus.Success;
         return TaskStatus.Success;
@@ -202,7 +202,7 @@ public sealed class AIRandPosition : Action
             candidate = new Vector3(g.X, 0f, g.Y);
         }
         if (!QTNAIPerform.SamplePositionRange(ref candidate, 4f)) return TaskStatus.Running;
-        if (outPos is not null) outPos.Value = new Vector2(candidate.X, candidate.Z);
+        outPos?.Value = new Vector2(candidate.X, candidate.Z);
         return TaskStatus.Success;
     }
 }

@@ -78,7 +78,7 @@ public sealed class AITreeState : Conditional
 
     public override TaskStatus OnUpdate()
     {
-        if (treeFinish is not null) treeFinish.Value = targetState;
+        treeFinish?.Value = targetState;
         return TaskStatus.Success;
     }
 }
@@ -198,7 +198,7 @@ public sealed unsafe class AIGetEntityInfoDetail : Conditional
     {
         Frame? f = QtnGameMgr.CurrentFrame;
         if (QtnGameMgr.isGameOver || f is null) return TaskStatus.Failure;
-        if (outIsSelf is not null) outIsSelf.Value = false;
+        outIsSelf?.Value = false;
         if (inEntityInfo is not { IsNone: false, Value: { } info } || info.entityRef == default) return TaskStatus.Failure;
         Entity* e = f.GetEntity(info.entityRef);
         if (e == null) return TaskStatus.Failure;
@@ -211,7 +211,7 @@ public sealed unsafe class AIGetEntityInfoDetail : Conditional
             TeamInfo* b = Entity.GetTeamInfo(e);
             if (a == null || b == null || a->teamID != b->teamID) return TaskStatus.Failure;
         }
-        if (outIsSelf is not null) outIsSelf.Value = mine == info.entityRef;
+        outIsSelf?.Value = mine == info.entityRef;
         HPInfo* hp = Entity.GetHPInfo(e);
         if (hp == null || hp->sign == LifeSigns.Died || (mustBeLifeSigns && hp->sign != lifeSigns)) return TaskStatus.Failure;
         if (outRef is { IsNone: false }) outRef.Value = info.entityRef;

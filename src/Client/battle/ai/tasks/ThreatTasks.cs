@@ -1,14 +1,14 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Engine.BehaviorTrees.Variables;
 using Engine.BehaviorTrees;
+using Engine.BehaviorTrees.Variables;
 using Kit.Numerics;
 using Kit.Physics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Systems;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Client.Battle.AI;
 
@@ -42,7 +42,7 @@ public sealed class AICommonHasAttacker : BotConditional
             Vector2 away = me - target;
             flee = me + 7f * Turn(away.LengthSquared() > 1e-10f ? Vector2.Normalize(away) : Vector2.Zero, -45f);
         }
-        if (outFleeToPos is not null) outFleeToPos.Value = flee;
+        outFleeToPos?.Value = flee;
         perform.WarringAbility = null;
         return TaskStatus.Success;
     }
@@ -151,7 +151,7 @@ public sealed unsafe class AIPlayerOnDmage : Conditional
 
     public override void OnAwake()
     {
-        FP t = FP.FromFloat_UNSAFE(time);
+        var t = FP.FromFloat_UNSAFE(time);
         if (t > timeLimit) timeLimit = t;
         entityRef = Owner.GetComponentInParent<QTNAIPerform>(true)?.EntityRef ?? default;
         Frame? f = QtnGameMgr.CurrentFrame;
@@ -176,8 +176,8 @@ public sealed unsafe class AIPlayerOnDmage : Conditional
             Transform2D* at = a == null ? null : Entity.GetTransform2D(a);
             if (team == null || team->teamID == myTeam || at == null) continue;
             if (Vector2.DistanceSquared(AIQTNFindEntity.Plane(at->Position), AIQTNFindEntity.Plane(mt->Position)) > range * range) continue;
-            if (outAttacker is not null) outAttacker.Value = d.attacker;
-            if (outOnHiter is not null) outOnHiter.Value = d.onHiter;
+            outAttacker?.Value = d.attacker;
+            outOnHiter?.Value = d.onHiter;
             return TaskStatus.Success;
         }
         return TaskStatus.Failure;
@@ -209,7 +209,7 @@ public sealed unsafe class AIFindTNT : Conditional
             if (d > range * range) continue;
             if (currDisSqrt is { } best && d >= best) continue;
             currDisSqrt = d;
-            if (outPos is not null) outPos.Value = p;
+            outPos?.Value = p;
         }
         return currDisSqrt is null ? TaskStatus.Failure : TaskStatus.Success;
     }

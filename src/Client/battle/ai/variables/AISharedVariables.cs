@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using Engine.BehaviorTrees.Variables;
 using Sim.Core;
-using Sim.Rules.Commands;
 using Sim.Rules;
+using Sim.Rules.Commands;
 
 namespace Client.Battle.AI;
 

@@ -3,7 +3,7 @@ namespace Client.Battle.View;
 /// <summary>The frames of the battle manager's running game, for the views of a battle started by the session.</summary>
 public sealed class BattleManagerFrames : IBattleFrames
 {
-    readonly SimViewFrame verified = new(), current = new();
+    readonly SimViewFrame _verified = new(), _current = new();
 
     public bool GameValid => QtnGameMgr.GameVaild;
 
@@ -15,8 +15,8 @@ public sealed class BattleManagerFrames : IBattleFrames
             {
                 return null;
             }
-            verified.Use(f);
-            return verified;
+            _verified.Use(f);
+            return _verified;
         }
     }
 
@@ -28,8 +28,8 @@ public sealed class BattleManagerFrames : IBattleFrames
             {
                 return null;
             }
-            current.Use(f);
-            return current;
+            _current.Use(f);
+            return _current;
         }
     }
 

@@ -18,21 +18,21 @@ public class EntityPrefabViewUpdater : Behaviour
 {
     public static EntityPrefabViewUpdater? current;
 
-    static EntityPrefabFactory? factory;
+    static EntityPrefabFactory? _factory;
 
     readonly Dictionary<EntityRef, bool> _removeEntities = new();
     readonly List<EntityRef> _removeOrder = new();
     readonly HashSet<EntityRef> _activeEntities = new();
     readonly Dictionary<EntityRef, EntityPrefabRoot?> _activePrefabs = new(256);
     readonly List<EntityRef> _bindingOrder = new();
-    readonly List<ViewEntity> scratch = new();
+    readonly List<ViewEntity> _scratch = new();
     bool _teleport;
 
     /// <summary>The factory all spawning goes through; the start-up sets it once to a new pool.</summary>
     public static EntityPrefabFactory entityPrefabFactory
     {
-        get => factory ??= new EntityPrefabPool();
-        set => factory = value;
+        get => _factory ??= new EntityPrefabPool();
+        set => _factory = value;
     }
 
     /// <summary>Where the frames come from: the battle manager, or a plain runner.</summary>
@@ -42,7 +42,7 @@ public class EntityPrefabViewUpdater : Behaviour
     public bool Registered { get; private set; }
 
     /// <summary>Resolves a template id to its name; by default the entity template map.</summary>
-    public System.Func<short, string?> TemplateNames { get; set; } = id => EntityPrefabMap.Search(id);
+    public System.Func<short, string?> TemplateNames { get; set; } = EntityPrefabMap.Search;
 
     /// <summary>The simulation's end records; outside the frames, so predicted ends write them too.</summary>
     public IReadOnlyDictionary<EntityRef, DestroyInfo> DestroyInfos { get; set; } = EntityPoolMgr.DestroyInfos;
@@ -125,14 +125,14 @@ public class EntityPrefabViewUpdater : Behaviour
         IViewFrame? verified = game.Verified;
         if (verified is not null)
         {
-            verified.CollectViewEntities(scratch);
-            foreach (ViewEntity e in scratch)
+            verified.CollectViewEntities(_scratch);
+            foreach (ViewEntity e in _scratch)
             {
                 CreateEntityIfNeeded(e, ViewCreateKind.Verified);
             }
         }
-        currentFrame.CollectViewEntities(scratch);
-        foreach (ViewEntity e in scratch)
+        currentFrame.CollectViewEntities(_scratch);
+        foreach (ViewEntity e in _scratch)
         {
             CreateEntityIfNeeded(e, ViewCreateKind.Predicted);
         }

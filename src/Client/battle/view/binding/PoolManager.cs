@@ -79,7 +79,7 @@ public static class PoolManager
 /// <summary>The pool of one template.</summary>
 public sealed class Pool : Behaviour
 {
-    readonly List<(GameObject Obj, float At)> delayed = new();
+    readonly List<(GameObject Obj, float At)> _delayed = new();
 
     public Client.Battle.View.ViewTemplate? Prefab { get; private set; }
 
@@ -145,7 +145,7 @@ public sealed class Pool : Behaviour
     {
         if (time > 0f)
         {
-            delayed.Add((obj, Engine.Timing.Time.TimeSinceStart + time));
+            _delayed.Add((obj, Engine.Timing.Time.TimeSinceStart + time));
             return;
         }
         ReturnNow(obj);
@@ -166,17 +166,17 @@ public sealed class Pool : Behaviour
     protected override void Update()
     {
         float now = Engine.Timing.Time.TimeSinceStart;
-        for (int i = delayed.Count - 1; i >= 0; i--)
+        for (int i = _delayed.Count - 1; i >= 0; i--)
         {
-            (GameObject o, float at) = delayed[i];
+            (GameObject o, float at) = _delayed[i];
             if (!o || !o.ActiveSelf)
             {
-                delayed.RemoveAt(i);
+                _delayed.RemoveAt(i);
                 continue;
             }
             if (now >= at)
             {
-                delayed.RemoveAt(i);
+                _delayed.RemoveAt(i);
                 ReturnNow(o);
             }
         }

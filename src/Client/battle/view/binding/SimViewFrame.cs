@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Kit.Runner;
 using Kit.Physics;
+using Kit.Runner;
 using Sim.Core;
 
 namespace Client.Battle.View;
@@ -9,24 +9,24 @@ namespace Client.Battle.View;
 /// <summary>A simulation frame read through the view interface.</summary>
 public sealed unsafe class SimViewFrame : IViewFrame
 {
-    Frame? frame;
+    Frame? _frame;
 
-    public SimViewFrame(Frame? frame = null) => this.frame = frame;
+    public SimViewFrame(Frame? frame = null) => _frame = frame;
 
-    public Frame? SimFrame => frame;
+    public Frame? SimFrame => _frame;
 
-    public void Use(Frame? f) => frame = f;
+    public void Use(Frame? f) => _frame = f;
 
-    public int Number => frame?.Number ?? 0;
+    public int Number => _frame?.Number ?? 0;
 
     public void CollectViewEntities(List<ViewEntity> into)
     {
         into.Clear();
-        if (frame is null)
+        if (_frame is null)
         {
             return;
         }
-        GamePrefabIterator it = frame.Filters.GamePrefab(false);
+        GamePrefabIterator it = _frame.Filters.GamePrefab(false);
         while (it.Next())
         {
             into.Add(Read(it.Current, it.GamePrefab));
@@ -36,11 +36,11 @@ public sealed unsafe class SimViewFrame : IViewFrame
     public bool TryGetEntity(EntityRef entityRef, out ViewEntity entity)
     {
         entity = default;
-        if (frame is null)
+        if (_frame is null)
         {
             return false;
         }
-        Entity* e = frame.GetEntity(entityRef);
+        Entity* e = _frame.GetEntity(entityRef);
         if (e == null)
         {
             return false;
@@ -54,7 +54,7 @@ public sealed unsafe class SimViewFrame : IViewFrame
         return true;
     }
 
-    public bool Exists(EntityRef entityRef) => frame is not null && frame.GetEntity(entityRef) != null;
+    public bool Exists(EntityRef entityRef) => _frame is not null && _frame.GetEntity(entityRef) != null;
 
     static ViewEntity Read(Entity* e, GamePrefab* p)
     {
@@ -85,25 +85,25 @@ public sealed unsafe class SimViewFrame : IViewFrame
 /// <summary>The frames of a plain simulation runner, for an offline battle without a battle manager.</summary>
 public sealed class RunnerBattleFrames : IBattleFrames
 {
-    readonly SimulationRunner runner;
-    readonly SimViewFrame verified = new(), current = new();
+    readonly SimulationRunner _runner;
+    readonly SimViewFrame _verified = new(), _current = new();
 
-    public RunnerBattleFrames(SimulationRunner runner) => this.runner = runner;
+    public RunnerBattleFrames(SimulationRunner runner) => _runner = runner;
 
     public bool Over { get; set; }
 
-    public bool GameValid => runner.Started && !Over;
+    public bool GameValid => _runner.Started && !Over;
 
     public IViewFrame? Verified
     {
         get
         {
-            if (!runner.Started)
+            if (!_runner.Started)
             {
                 return null;
             }
-            verified.Use(runner.Frames.Verified);
-            return verified;
+            _verified.Use(_runner.Frames.Verified);
+            return _verified;
         }
     }
 
@@ -111,16 +111,16 @@ public sealed class RunnerBattleFrames : IBattleFrames
     {
         get
         {
-            if (!runner.Started)
+            if (!_runner.Started)
             {
                 return null;
             }
-            current.Use(runner.Frames.Predicted);
-            return current;
+            _current.Use(_runner.Frames.Predicted);
+            return _current;
         }
     }
 
-    public bool Multiplayer => !runner.Offline;
+    public bool Multiplayer => !_runner.Offline;
 
-    public float TickSeconds => 1f / runner.Session.TickRate;
+    public float TickSeconds => 1f / _runner.Session.TickRate;
 }

@@ -8,12 +8,12 @@ namespace Client.Battle.View;
 /// <summary>A view template: a name and the code that builds one object of it (there is no authored art).</summary>
 public sealed class ViewTemplate
 {
-    readonly Func<GameObject> build;
+    readonly Func<GameObject> _build;
 
     public ViewTemplate(string name, Func<GameObject> build)
     {
         Name = name;
-        this.build = build;
+        _build = build;
     }
 
     public string Name { get; }
@@ -21,7 +21,7 @@ public sealed class ViewTemplate
     /// <summary>A new object of this template, active.</summary>
     public GameObject Instantiate()
     {
-        GameObject go = build();
+        GameObject go = _build();
         go.Name = Name;
         return go;
     }
@@ -30,9 +30,9 @@ public sealed class ViewTemplate
 /// <summary>The view templates by name; names from downloaded tables go through the resource-name check first.</summary>
 public static class ViewTemplateStore
 {
-    static readonly Dictionary<string, ViewTemplate> templates = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, ViewTemplate> Templates = new(StringComparer.Ordinal);
 
-    public static void Register(ViewTemplate template) => templates[template.Name] = template;
+    public static void Register(ViewTemplate template) => Templates[template.Name] = template;
 
     /// <summary>The template of a name, or null for an unknown name or one that is not a bare resource name.</summary>
     public static ViewTemplate? Load(string? name)
@@ -41,8 +41,8 @@ public static class ViewTemplateStore
         {
             return null;
         }
-        return templates.TryGetValue(name!, out ViewTemplate? t) ? t : null;
+        return Templates.TryGetValue(name!, out ViewTemplate? t) ? t : null;
     }
 
-    public static void Clear() => templates.Clear();
+    public static void Clear() => Templates.Clear();
 }

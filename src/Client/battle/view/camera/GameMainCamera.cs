@@ -204,10 +204,7 @@ public sealed class CameraShake : Behaviour
             return;
         }
         shakeMagnitude = magnitude;
-        if (instance is not null)
-        {
-            instance.camShakeMagnitude = magnitude * 0.5f;
-        }
+        instance?.camShakeMagnitude = magnitude * 0.5f;
     }
 
     public void ShakeFrame()

@@ -10,10 +10,10 @@ namespace Client.Battle.View;
 public sealed class CharacterFade : Behaviour
 {
     public const int Steps = 51;
-    Renderer3D? skinnedRenderer;
-    Engine.Routines.Routine? fade;
+    Renderer3D? _skinnedRenderer;
+    Engine.Routines.Routine? _fade;
 
-    Renderer3D? Renderer => skinnedRenderer ??= GetComponent<SkinnedRenderer3D>() ?? GetComponent<Renderer3D>();
+    Renderer3D? Renderer => _skinnedRenderer ??= GetComponent<SkinnedRenderer3D>() ?? GetComponent<Renderer3D>();
 
     public float Alpha
     {
@@ -41,13 +41,13 @@ public sealed class CharacterFade : Behaviour
             Alpha = alpha;
             return;
         }
-        fade = StartRoutine(Fade(alpha, time));
+        _fade = StartRoutine(Fade(alpha, time));
     }
 
     public void StopAllAction()
     {
-        StopRoutine(fade);
-        fade = null;
+        StopRoutine(_fade);
+        _fade = null;
     }
 
     IEnumerator Fade(float alpha, float time)

@@ -1,10 +1,10 @@
 using System;
 using System.Collections.Generic;
 using Client.Core;
-using Game;
 using Engine.Animation;
 using Engine.Animators;
 using Engine.Core;
+using Game;
 using Kit.Logging;
 using Sim.Core.Assets;
 
@@ -234,7 +234,7 @@ public sealed class UAnimatorChange : Behaviour
     {
         if (currentWeapon && currentWeapon != skillWeapon)
         {
-            Destroy(currentWeapon!);
+            Destroy(currentWeapon);
             currentWeapon = null;
         }
         skillWeapon?.SetActive(true);
@@ -267,7 +267,7 @@ public sealed class UAnimatorChange : Behaviour
         }
         if (currentWeapon)
         {
-            Destroy(currentWeapon!);
+            Destroy(currentWeapon);
         }
         GameObject inst = model;
         inst.Transform.LocalScale *= scale;

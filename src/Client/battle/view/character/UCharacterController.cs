@@ -201,13 +201,7 @@ public class UCharacterController : ULifeFormController
 
     public void SetTrigger(string name) => animationController?.SetTrigger(name);
 
-    public void Forzen()
-    {
-        if (animationController is not null)
-        {
-            animationController.Speed = 0f;
-        }
-    }
+    public void Forzen() => animationController?.Speed = 0f;
 
     public void OnState(GameState gameState)
     {
@@ -261,10 +255,7 @@ public class UCharacterController : ULifeFormController
             CorrosionLeft = 0;
         }
         animationController?.SetFloat(SpeedParam, 0);
-        if (animationController is not null)
-        {
-            animationController.Speed = 1f;
-        }
+        animationController?.Speed = 1f;
         currAnimation = "";
         SetNormalState(null);
     }

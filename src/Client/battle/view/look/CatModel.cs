@@ -64,7 +64,7 @@ public static class CatModel
     /// <summary>The base state machine every cat shares.</summary>
     public static AnimatorController Controller()
     {
-        AnimationClip Clip(string n, float len) => new(n, len);
+        static AnimationClip Clip(string n, float len) => new(n, len);
         var c = new AnimatorController("cat");
         c.AddState(new AnimatorStateDef("Cast", "MainWeaponIdle", PoseKind.Idle, true), Clip("MainWeaponIdle", 1.2f));
         c.AddState(new AnimatorStateDef("Walk", "MainWeaponRun", PoseKind.Walk, true) { SpeedParameter = "MoveSpeed" }, Clip("MainWeaponRun", 0.6f));

@@ -134,15 +134,15 @@ public sealed class QtnGrassField : QtnGrassFieldBase
 {
     public Func<GameObject>? destroyEffectPrefab, destroyObjectPrefab;
     public GameObject? currDestroyEffect, currDestroyObject;
-    static readonly Random angles = new(5);
+    static readonly Random Angles = new(5);
 
     public override void Destory()
     {
         Show(false);
         vaild = false;
-        currDestroyEffect ??= SpawnBeside(destroyEffectPrefab, angles);
+        currDestroyEffect ??= SpawnBeside(destroyEffectPrefab, Angles);
         currDestroyEffect?.SetActive(true);
-        currDestroyObject ??= SpawnBeside(destroyObjectPrefab, angles);
+        currDestroyObject ??= SpawnBeside(destroyObjectPrefab, Angles);
         currDestroyObject?.SetActive(true);
     }
 
@@ -195,7 +195,7 @@ public class QtnStoneFieldBase : QtnMapTileFieldBase
 /// <summary>A stone that breaks.</summary>
 public sealed class QtnStoneField : QtnStoneFieldBase
 {
-    static readonly Random angles = new(9);
+    static readonly Random Angles = new(9);
 
     /// <summary>Adventure map loading: stones then vanish without debris.</summary>
     public static Func<bool> MapLoading { get; set; } = () => false;
@@ -211,9 +211,9 @@ public sealed class QtnStoneField : QtnStoneFieldBase
         {
             return;
         }
-        currDestroyEffect ??= SpawnBeside(destroyEffect, angles);
+        currDestroyEffect ??= SpawnBeside(destroyEffect, Angles);
         currDestroyEffect?.SetActive(true);
-        currDestroyObject ??= SpawnBeside(destroyObject, angles);
+        currDestroyObject ??= SpawnBeside(destroyObject, Angles);
         currDestroyObject?.SetActive(true);
     }
 

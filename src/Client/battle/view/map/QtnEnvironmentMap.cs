@@ -1,18 +1,18 @@
-using System.Collections.Generic;
-using System.Collections;
-using System.Numerics;
 using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Tweening;
 using Kit.Logging;
 using Kit.Numerics;
-using Sim.Core.Assets.Maps;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Sim.Modes;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Client.Battle.View;
 
@@ -69,7 +69,7 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
     readonly HashSet<int> existStones = new();
 
     /// <summary>Loads the environment asset by name; the battle assets by default.</summary>
-    public static Func<string, MapEnvironmentAsset?> AssetLoader { get; set; } = name => AssetHelper.GetAsset<MapEnvironmentAsset>(name);
+    public static Func<string, MapEnvironmentAsset?> AssetLoader { get; set; } = AssetHelper.GetAsset<MapEnvironmentAsset>;
 
     public MapEnvironmentAsset? assetFile
     {
@@ -323,7 +323,7 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
         {
             return;
         }
-        Qtn_GameUnitBase* unit = (Qtn_GameUnitBase*)f.GetEntity(local.entityRef);
+        var unit = (Qtn_GameUnitBase*)f.GetEntity(local.entityRef);
         if (unit == null)
         {
             return;

@@ -131,8 +131,10 @@ public static class GrassMaterialStore
     {
         if (!store.TryGetValue(name, out var pair))
         {
-            var opaque = new Material3D(shared) { Transparent = false };
-            opaque.Color = new Vector4(shared.Color.X, shared.Color.Y, shared.Color.Z, 1);
+            var opaque = new Material3D(shared)
+            {
+                Transparent = false, Color = new Vector4(shared.Color.X, shared.Color.Y, shared.Color.Z, 1)
+            };
             var transparent = new Material3D(shared) { Transparent = true };
             pair = (opaque, transparent);
             store[name] = pair;

@@ -61,8 +61,8 @@ public sealed class QTNBufferLayer : TBase, IBuffLayer
     public float progress, last_progress;
     public FP dyingNeedTime = FP._1;
     public VisableState visableState = VisableState.Visable;
-    LocalEventHandler<EntityRef, float, int, float>? onRage;
-    LocalEventHandler<float, int, float>? onLocalRage;
+    LocalEventHandler<EntityRef, float, int, float>? _onRage;
+    LocalEventHandler<float, int, float>? _onLocalRage;
 
     /// <summary>The ring material's angle and colour.</summary>
     public float RingAngle { get; private set; }
@@ -73,16 +73,16 @@ public sealed class QTNBufferLayer : TBase, IBuffLayer
     {
         forward?.SetActive(false);
         foreach (ParticleEmitter dust in runSomke) dust.Loop = true;
-        onRage = SetRage;
-        onLocalRage = SetLocalRage;
+        _onRage = SetRage;
+        _onLocalRage = SetLocalRage;
     }
 
     protected override void OnEnable() => healthy?.SetActive(false);
 
     protected override void OnDestroy()
     {
-        if (onRage is not null) EventDispatcher.RemoveListener(EventName.SetEntityRage, onRage);
-        if (onLocalRage is not null) EventDispatcher.RemoveListener(EventName.SetLocalEntityRage, onLocalRage);
+        if (_onRage is not null) EventDispatcher.RemoveListener(EventName.SetEntityRage, _onRage);
+        if (_onLocalRage is not null) EventDispatcher.RemoveListener(EventName.SetLocalEntityRage, _onLocalRage);
     }
 
     protected override unsafe void Update()
@@ -118,10 +118,10 @@ public sealed class QTNBufferLayer : TBase, IBuffLayer
         downEnemy?.SetActive(!sameTeam);
         RingColor = sameTeam ? friendDyingColor : enemyDyingColor;
         if (BattleViews.MapConf is { } conf && conf.resurrecable.resurrecable) dyingNeedTime = conf.resurrecable.resurrectionTime;
-        EventDispatcher.RemoveListener(EventName.SetEntityRage, onRage!);
-        EventDispatcher.RemoveListener(EventName.SetLocalEntityRage, onLocalRage!);
-        EventDispatcher.AddListener(EventName.SetEntityRage, onRage!);
-        EventDispatcher.AddListener(EventName.SetLocalEntityRage, onLocalRage!);
+        EventDispatcher.RemoveListener(EventName.SetEntityRage, _onRage!);
+        EventDispatcher.RemoveListener(EventName.SetLocalEntityRage, _onLocalRage!);
+        EventDispatcher.AddListener(EventName.SetEntityRage, _onRage!);
+        EventDispatcher.AddListener(EventName.SetLocalEntityRage, _onLocalRage!);
     }
 
     /// <summary>Whether a unit is on the local team; the frame decides, a unit it does not know counts as an enemy.</summary>
@@ -265,7 +265,7 @@ public sealed class SoldierUI : TBase, ISetHpInfo, ISetVisibleState
     protected override void Awake()
     {
         if (shakeObj is not null) _orgScale = shakeObj.LocalScale;
-        if (subHpFill is not null) subHpFill.FillAmount = 1f;
+        subHpFill?.FillAmount = 1f;
     }
 
     public void SetEntity(EntityRef reference) => m_entityRef = reference;
@@ -307,7 +307,7 @@ public sealed class SoldierUI : TBase, ISetHpInfo, ISetVisibleState
         }
         if (autoHide && !GameObject.ActiveSelf) GameObject.SetActive(true);
         float fill = maxHp == 0f ? 0f : Math.Max(currHp / maxHp, 0f);
-        if (hpFill is not null) hpFill.FillAmount = fill;
+        hpFill?.FillAmount = fill;
         if (shakeObj is not null && fill < OldHPFill) LossHpShake(shakeObj, _orgScale, new Vector3(0.4f, 0.4f, 0f));
         if (subHpFill is not null)
         {
@@ -316,7 +316,7 @@ public sealed class SoldierUI : TBase, ISetHpInfo, ISetVisibleState
             else if (fill > OldHPFill) subHpFill.FillAmount = fill;
         }
         OldHPFill = fill;
-        if (hpValue is not null) hpValue.Value = HpText(currHp);
+        hpValue?.Value = HpText(currHp);
     }
 
     /// <summary>The trailing fill drains the loss in steps of 0.03 every 0.03 s, starting 0.1 s after the hit.</summary>
@@ -333,7 +333,7 @@ public sealed class SoldierUI : TBase, ISetHpInfo, ISetVisibleState
             float step = d < LossStep ? d : LossStep;
             d -= step;
             yield return new WaitForSeconds(LossStep);
-            if (subHpFill is not null) subHpFill.FillAmount -= step;
+            subHpFill?.FillAmount -= step;
         }
     }
 
@@ -355,7 +355,7 @@ public sealed class RageBar : Behaviour
     public float curr, max;
     public int count;
     public float progress;
-    LocalEventHandler<float, int, float>? onRage;
+    LocalEventHandler<float, int, float>? _onRage;
 
     /// <summary>The shader's fill and separator count.</summary>
     public float ShaderProgress { get; private set; }
@@ -367,13 +367,13 @@ public sealed class RageBar : Behaviour
         img ??= GetComponent<Image>();
         progress = 0f;
         ShaderProgress = 0f;
-        onRage = SetRageFill;
-        EventDispatcher.AddListener(EventName.SetLocalEntityRage, onRage);
+        _onRage = SetRageFill;
+        EventDispatcher.AddListener(EventName.SetLocalEntityRage, _onRage);
     }
 
     protected override void OnDestroy()
     {
-        if (onRage is not null) EventDispatcher.RemoveListener(EventName.SetLocalEntityRage, onRage);
+        if (_onRage is not null) EventDispatcher.RemoveListener(EventName.SetLocalEntityRage, _onRage);
     }
 
     public void SetRageFill(float curr, int cost, float max)
@@ -419,6 +419,6 @@ public sealed class RageBar : Behaviour
         else return;
         progress = next;
         ShaderProgress = next;
-        if (img is not null) img.FillAmount = next;
+        img?.FillAmount = next;
     }
 }

@@ -1,7 +1,7 @@
 using System;
+using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
-using Sim.Rules;
 using CmdType = Sim.Rules.Systems.DebugSystem.CmdType;
 
 namespace Client.Battle.View;

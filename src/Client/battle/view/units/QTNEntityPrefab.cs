@@ -61,10 +61,7 @@ public abstract class QTNEntityPrefab : TBase
     {
     }
 
-    public virtual void InitPrefab()
-    {
-        EnsureCreated();
-    }
+    public virtual void InitPrefab() => EnsureCreated();
 
     public virtual void OnEntityInit(in ViewEntity entity)
     {
@@ -117,7 +114,7 @@ public abstract class QTNEntityPrefab : TBase
             Material3D? m = sameTeam ? r.friendMat : r.enemyMat;
             if (m is not null && r.renderer is not null && r.subMeshIndex >= 0 && r.subMeshIndex < r.renderer.SharedMaterials.Length)
             {
-                Material3D[] copy = (Material3D[])r.renderer.SharedMaterials.Clone();
+                var copy = (Material3D[])r.renderer.SharedMaterials.Clone();
                 copy[r.subMeshIndex] = m;
                 r.renderer.Materials = copy;
             }

@@ -1,17 +1,17 @@
+using System;
 using System.Collections;
 using System.Numerics;
-using System;
 using Client.Core;
 using Engine.Core;
 using Kit.Logging;
 using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
-using Sim.Core.Assets;
-using Sim.Core;
 using Sim.Modes;
-using Sim.Rules.Systems;
 using Sim.Rules;
+using Sim.Rules.Systems;
 using Time = Engine.Timing.Time;
 
 namespace Client.Battle.View;
@@ -80,7 +80,7 @@ public unsafe class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocalHeroView
             teamID = unit->TeamInfo.teamID;
             isSameTeam = teamID == BattleViews.LocalTeam;
             PlayerSeat = unit->SeatInfo.seat;
-            RuntimePlayer? player = RuntimePlayer.GetRuntimePlayer(PlayerSeat, f!);
+            var player = RuntimePlayer.GetRuntimePlayer(PlayerSeat, f);
             SkinID = player?.skinID ?? 0;
         }
         SetTeamMaterial(isSameTeam);
@@ -152,7 +152,7 @@ public unsafe class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocalHeroView
         QtnHeroConf? hero = ReadCommonConf.GetQtnHeroConf(SkinID);
         if (hero is not null && AITools.AbilityInfo(hero.skillID, out Ability? ability) && ability is not null && (int)ability.costType == 1)
         {
-            rageCost = (int)ability.costValue;
+            rageCost = ability.costValue;
         }
     }
 

@@ -1,14 +1,14 @@
-using System.Collections.Generic;
-using System.Collections;
-using System.Numerics;
 using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
 using Client.Core;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Particles;
-using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using Sim.Modes;
 using Sim.Rules;
 using Time = Engine.Timing.Time;
@@ -61,7 +61,7 @@ public abstract class QtnEntityLifeForm : QTNEntityPrefab
     public ULifeFormController? lifeFormController;
     public UCharacterController? characterController;
     public IBuffLayer? bufflayer;
-    Vector3 buffLayerBaseScale = Vector3.One;
+    Vector3 _buffLayerBaseScale = Vector3.One;
     protected int _currentAnimationId = -1, _currentAnimAbilityId = -1;
     public readonly List<ISetVisibleState> visibleStateUIs = new();
     public readonly List<ISetHpInfo> hpInfoUIs = new();
@@ -70,7 +70,7 @@ public abstract class QtnEntityLifeForm : QTNEntityPrefab
     public float currHp;
     public int currStateList;
     public int currHasPassiveAbility;
-    Engine.Routines.Routine? scripted;
+    Engine.Routines.Routine? _scripted;
     public UAnimatorChange? animatorChange;
 
     /// <summary>Where overhead buff layers come from; none without a HUD.</summary>
@@ -111,7 +111,7 @@ public abstract class QtnEntityLifeForm : QTNEntityPrefab
             if (bufflayer is null && BuffLayerProvider?.Invoke(Transform) is { } layer)
             {
                 bufflayer = layer;
-                buffLayerBaseScale = layer.Trans.LocalScale;
+                _buffLayerBaseScale = layer.Trans.LocalScale;
                 visibleStateUIs.Add(layer);
             }
             if (bufflayer is not null)
@@ -119,7 +119,7 @@ public abstract class QtnEntityLifeForm : QTNEntityPrefab
                 bufflayer.SetEntity(entityRef);
                 bufflayer.Show(true);
                 // a reused view starts again from the layer's own scale, so the factor is not applied twice
-                bufflayer.Trans.LocalScale = buffLayerBaseScale * buffLayerScale;
+                bufflayer.Trans.LocalScale = _buffLayerBaseScale * buffLayerScale;
             }
         }
         currHasPassiveAbility = ReadPassiveFlags(BattleViews.CurrentFrame);
@@ -376,11 +376,11 @@ public abstract class QtnEntityLifeForm : QTNEntityPrefab
     {
         IgnoreQtnAnimation = true;
         PlayAnimationId((int)animation, -1);
-        StopRoutine(scripted);
+        StopRoutine(_scripted);
         IgnoreQtnPositionAndRotation(true);
         Vector2 d = toPos - pos;
         Transform.Rotation = EntityPrefabRoot.AngleToRotation(MathF.Atan2(d.Y, d.X));
-        scripted = StartRoutine(Move(pos, toPos, time, restore, callback));
+        _scripted = StartRoutine(Move(pos, toPos, time, restore, callback));
     }
 
     IEnumerator Move(Vector2 pos, Vector2 toPos, float time, bool restore, Action? callback)
@@ -389,7 +389,7 @@ public abstract class QtnEntityLifeForm : QTNEntityPrefab
         while (true)
         {
             float k = time <= 0 ? 1f : Math.Clamp(t / time, 0f, 1f);
-            Vector2 p = Vector2.Lerp(pos, toPos, k);
+            var p = Vector2.Lerp(pos, toPos, k);
             Transform.Position = new Vector3(p.X, Transform.Position.Y, p.Y);
             if (t >= time)
             {
@@ -408,7 +408,7 @@ public abstract class QtnEntityLifeForm : QTNEntityPrefab
 
     public void FlashIn(float delay, Action? callback)
     {
-        StopRoutine(scripted);
+        StopRoutine(_scripted);
         ShowRebornEffect();
         bufflayer?.Show(false);
         ULifeFormController? c = lifeFormController ?? characterController;

@@ -14,7 +14,7 @@ public static class Table_AbilityDB
 {
     // Keyed by the id asked for, not by the asset's sn: a descriptor whose asset carries another
     // sn must still be found by the request that built it.
-    private static readonly Dictionary<int, VLAbility> _cache = new();
+    private static readonly Dictionary<int, VLAbility> Cache = new();
 
     /// <summary>Makes an empty descriptor; the client installs its own derived type at start-up.</summary>
     public static Func<VLAbility> NewDescriptor { get; set; } = () => new VLAbility();
@@ -28,28 +28,28 @@ public static class Table_AbilityDB
     /// <summary>Builds and caches one ability's descriptor; an id already cached keeps its descriptor.</summary>
     public static void InitVLAbility(int id)
     {
-        if (_cache.ContainsKey(id)) return;
+        if (Cache.ContainsKey(id)) return;
         VLAbility? built = Build(id);
-        if (built is not null) _cache.Add(id, built);
+        if (built is not null) Cache.Add(id, built);
     }
 
     /// <summary>The shared descriptor, or null when the ability cannot be built. Callers must not change it.</summary>
     public static VLAbility? RefItem(int ID)
     {
-        if (!_cache.ContainsKey(ID)) InitVLAbility(ID);
-        return _cache.TryGetValue(ID, out VLAbility? item) ? item : null;
+        if (!Cache.ContainsKey(ID)) InitVLAbility(ID);
+        return Cache.TryGetValue(ID, out VLAbility? item) ? item : null;
     }
 
     /// <summary>A copy of the descriptor that its holder may change, or null when the ability cannot be built.</summary>
     public static VLAbility? CloneItem(int ID) => RefItem(ID)?.Clone();
 
-    internal static void Clear() => _cache.Clear();
+    internal static void Clear() => Cache.Clear();
 
     private static VLAbility? Build(int id)
     {
         Ability? asset = AssetHelper.GetAsset<Ability>(id);
         if (asset is null) return null;
-        ConfAbilityOperateMethod? method = ConfAbilityOperateMethod.Get(asset.operateMethod);
+        var method = ConfAbilityOperateMethod.Get(asset.operateMethod);
         if (method is null) return null;
 
         VLAbility vl = NewDescriptor();
@@ -125,11 +125,11 @@ public static class Table_AbilityDB
             subEffectPos = (PlayerPosType)row.subEffectPos,
             impactCamShake = row.impactCamShake,
         };
-        ConfAbilityAttackStats? stats = ConfAbilityAttackStats.Get(row.attackStatsSn);
+        var stats = ConfAbilityAttackStats.Get(row.attackStatsSn);
         if (stats is not null) sub.attackStats = BuildAttackStats(stats);
         foreach (int animId in row.animations)
         {
-            ConfAbilityAnimation? anim = ConfAbilityAnimation.Get(animId);
+            var anim = ConfAbilityAnimation.Get(animId);
             if (anim is null) continue;
             sub.animations.Add(new VLAbilityAnimationInfo
             {
@@ -142,7 +142,7 @@ public static class Table_AbilityDB
         }
         foreach (int shootId in row.shootObjects)
         {
-            ConfAbilityShootObject? shot = ConfAbilityShootObject.Get(shootId);
+            var shot = ConfAbilityShootObject.Get(shootId);
             if (shot is null || ConfAbilityBullet.Get(shot.bulletSn) is null) continue;
             sub.shootObjects.Add(new VLAbilityShootInfo
             {

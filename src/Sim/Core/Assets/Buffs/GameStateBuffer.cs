@@ -1,6 +1,6 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
-using System;
 using Kit.Assets;
 using Kit.Numerics;
 using Sim.Core.Assets.Abilities;

@@ -79,7 +79,7 @@ public sealed partial class PassiveAbilityConf : AssetObject, IAssetReferences
         /// <summary>Highest accepted share of the hit-point limit; 0 until a designer sets it, so a fresh entry accepts no one.</summary>
         public FP HPMax => Fraction(HPLessOrEqual_Percentage);
 
-        private static FP Fraction(int percentage) => FP.FromRaw((long)percentage * FP.OneRaw / 100);
+        private static FP Fraction(int percentage) => FP.FromRaw(percentage * FP.OneRaw / 100);
     }
 
     public int sn;

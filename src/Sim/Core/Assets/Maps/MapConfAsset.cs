@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Numerics;
-using Sim.Core.Assets.Units;
 using Sim.Core;
+using Sim.Core.Assets.Units;
 
 namespace Sim.Core.Assets.Maps;
 

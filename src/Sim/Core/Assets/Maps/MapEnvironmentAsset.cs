@@ -106,8 +106,10 @@ public sealed class MapEnvironmentAsset : AssetObject
     {
         if (doors is null) return;
         for (int i = 0; i < doors.Length; i++)
+        {
             if (doors[i] is { } door && door.takeTime <= FP._0)
                 throw new System.IO.InvalidDataException($"{Guid}: door {i} needs a takeTime above 0 (it is {door.takeTime})");
+        }
     }
     public CommonField[]? commonFields;
 
@@ -128,8 +130,11 @@ public sealed class MapEnvironmentAsset : AssetObject
             if (allEffectRegins is not null) return allEffectRegins;
             var found = new List<MapRegion>();
             if (regions is not null)
+            {
                 foreach (MapRegion region in regions)
                     if (region.mapRegionEff is { func: not EffRegionEnum.None }) found.Add(region);
+            }
+
             allEffectRegins = found;
             return found;
         }
