@@ -13,7 +13,7 @@ namespace Engine.BehaviorTrees;
 /// </remarks>
 public sealed class BehaviorTickDriver : Behaviour
 {
-    static readonly List<BehaviorTree?> trees = new();
+    static readonly List<BehaviorTree?> StartedTrees = new();
     static bool _ticking;
     static int _holes;
 
@@ -35,8 +35,8 @@ public sealed class BehaviorTickDriver : Behaviour
     {
         get
         {
-            var list = new List<BehaviorTree>(trees.Count);
-            foreach (BehaviorTree? t in trees)
+            var list = new List<BehaviorTree>(StartedTrees.Count);
+            foreach (BehaviorTree? t in StartedTrees)
             {
                 if (t is not null)
                 {
@@ -52,7 +52,7 @@ public sealed class BehaviorTickDriver : Behaviour
     protected internal override void OnEnable()
     {
         _lastTickAt = double.NaN;
-        foreach (BehaviorTree? t in trees)
+        foreach (BehaviorTree? t in StartedTrees)
         {
             t?.RestartDeltaClock();
         }
@@ -93,10 +93,10 @@ public sealed class BehaviorTickDriver : Behaviour
         try
         {
             // trees started during this pass wait for the next one
-            int count = trees.Count;
+            int count = StartedTrees.Count;
             for (int i = 0; i < count; i++)
             {
-                BehaviorTree? t = trees[i];
+                BehaviorTree? t = StartedTrees[i];
                 if (t is not null && !t.IsDestroyed && t.IsActiveAndEnabled)
                 {
                     t.Tick();
@@ -108,7 +108,7 @@ public sealed class BehaviorTickDriver : Behaviour
             _ticking = false;
             if (_holes > 0)
             {
-                trees.RemoveAll(static t => t is null);
+                StartedTrees.RemoveAll(static t => t is null);
                 _holes = 0;
             }
         }
@@ -118,7 +118,7 @@ public sealed class BehaviorTickDriver : Behaviour
     {
         if (IndexOf(tree) < 0)
         {
-            trees.Add(tree);
+            StartedTrees.Add(tree);
         }
     }
 
@@ -131,21 +131,21 @@ public sealed class BehaviorTickDriver : Behaviour
         }
         if (_ticking)
         {
-            trees[i] = null;
+            StartedTrees[i] = null;
             _holes++;
         }
         else
         {
-            trees.RemoveAt(i);
+            StartedTrees.RemoveAt(i);
         }
     }
 
     // by reference: engine objects compare equal to each other once destroyed
     static int IndexOf(BehaviorTree tree)
     {
-        for (int i = 0; i < trees.Count; i++)
+        for (int i = 0; i < StartedTrees.Count; i++)
         {
-            if (ReferenceEquals(trees[i], tree))
+            if (ReferenceEquals(StartedTrees[i], tree))
             {
                 return i;
             }

@@ -11,7 +11,7 @@ public class Transform : Component
 {
     internal Transform? _parent;
     internal readonly List<Transform> _children = new();
-    protected Vector3 localPosition;
+    private protected Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
 
@@ -42,8 +42,8 @@ public class Transform : Component
 
     public virtual Vector3 LocalPosition
     {
-        get => localPosition;
-        set => localPosition = value;
+        get => _localPosition;
+        set => _localPosition = value;
     }
 
     public Quaternion LocalRotation
@@ -212,7 +212,7 @@ public class Transform : Component
 
     internal void CopyPoseFrom(Transform other)
     {
-        localPosition = other.localPosition;
+        _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
     }

@@ -8,7 +8,7 @@ namespace Engine.Localization;
 /// <summary>The process-wide localisation: the loaded languages, the current one, lookups and named parameters.</summary>
 public static class LocalizationManager
 {
-    static readonly List<LanguageSource> languages = new();
+    static readonly List<LanguageSource> Sources = new();
     static LanguageSource? _current;
 
     /// <summary>Raised after the current language changed.</summary>
@@ -18,13 +18,13 @@ public static class LocalizationManager
 
     public static string CurrentLanguageCode => _current?.Code ?? string.Empty;
 
-    public static IReadOnlyList<LanguageSource> Languages => languages;
+    public static IReadOnlyList<LanguageSource> Languages => Sources;
 
     /// <summary>Adds a language; the first one added becomes current.</summary>
     public static void AddLanguage(LanguageSource source)
     {
-        languages.RemoveAll(l => string.Equals(l.Code, source.Code, StringComparison.OrdinalIgnoreCase));
-        languages.Add(source);
+        Sources.RemoveAll(l => string.Equals(l.Code, source.Code, StringComparison.OrdinalIgnoreCase));
+        Sources.Add(source);
         if (_current is null || string.Equals(_current.Code, source.Code, StringComparison.OrdinalIgnoreCase))
         {
             _current = source;
@@ -50,7 +50,7 @@ public static class LocalizationManager
     /// <summary>Switches by language name or code; false when no such language is loaded.</summary>
     public static bool SetLanguage(string nameOrCode)
     {
-        foreach (LanguageSource l in languages)
+        foreach (LanguageSource l in Sources)
         {
             if (string.Equals(l.Code, nameOrCode, StringComparison.OrdinalIgnoreCase) || string.Equals(l.Name, nameOrCode, StringComparison.OrdinalIgnoreCase))
             {
@@ -99,7 +99,7 @@ public static class LocalizationManager
     /// <summary>Unloads every language; for tests.</summary>
     public static void Clear()
     {
-        languages.Clear();
+        Sources.Clear();
         _current = null;
     }
 }

@@ -103,12 +103,12 @@ public sealed class RectTransform : Transform
         get
         {
             Vector2 p = AnchorReference + _anchoredPosition;
-            return new Vector3(p.X, p.Y, localPosition.Z);
+            return new Vector3(p.X, p.Y, _localPosition.Z);
         }
         set
         {
             _anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
-            localPosition.Z = value.Z;
+            _localPosition.Z = value.Z;
         }
     }
 

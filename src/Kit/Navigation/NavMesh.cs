@@ -21,8 +21,6 @@ public sealed partial class NavMesh
 {
     private NavBuildSettings _settings;
     private readonly List<NavBuildSource> _sources = new();
-    private FPVector2 _boundsCenter;
-    private FPVector2 _boundsSize;
 
     private long _originX;
     private long _originY;
@@ -60,8 +58,6 @@ public sealed partial class NavMesh
         _settings = settings;
         _sources.Clear();
         foreach (NavBuildSource source in sources) _sources.Add(source);
-        _boundsCenter = boundsCenter;
-        _boundsSize = boundsSize;
 
         _cell = settings.EffectiveCellEighths * NavRound.EighthRaw;
         long minX = boundsCenter.X.RawValue - FPMath.Abs(boundsSize.X).RawValue / 2;

@@ -14,7 +14,7 @@ namespace Sim.Core;
 /// </summary>
 internal static unsafe class FrameDump
 {
-    private static readonly Dictionary<Type, FieldInfo[]> _fields = new();
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly Dictionary<Type, int> Sizes = new();
 
     public static string Build(Frame frame)
@@ -80,10 +80,10 @@ internal static unsafe class FrameDump
 
     private static FieldInfo[] Fields(Type type)
     {
-        if (_fields.TryGetValue(type, out FieldInfo[]? fields)) return fields;
+        if (FieldCache.TryGetValue(type, out FieldInfo[]? fields)) return fields;
         fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         Array.Sort(fields, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-        _fields[type] = fields;
+        FieldCache[type] = fields;
         return fields;
     }
 
@@ -95,8 +95,8 @@ internal static unsafe class FrameDump
         return size;
     }
 
-    private static readonly MethodInfo _read = typeof(Unsafe).GetMethod(nameof(Unsafe.ReadUnaligned), new[] { typeof(void*) })!;
+    private static readonly MethodInfo ReadUnalignedMethod = typeof(Unsafe).GetMethod(nameof(Unsafe.ReadUnaligned), new[] { typeof(void*) })!;
 
     private static object Read(Type type, byte* at) =>
-        _read.MakeGenericMethod(type).Invoke(null, new object[] { System.Reflection.Pointer.Box(at, typeof(void*)) })!;
+        ReadUnalignedMethod.MakeGenericMethod(type).Invoke(null, new object[] { System.Reflection.Pointer.Box(at, typeof(void*)) })!;
 }

@@ -21,7 +21,7 @@ public class SampleContentTests : IDisposable
 {
     private static readonly string Root = SampleWorld.Root;
     private readonly SampleWorld _world = new();
-    private AssetDatabase _assets => _world.Assets;
+    private AssetDatabase AssetDb => _world.Assets;
 
     public void Dispose()
     {
@@ -33,7 +33,7 @@ public class SampleContentTests : IDisposable
     [Fact]
     public void EveryAssetLoadsAndEveryNameResolves()
     {
-        Assert.Empty(Content.AssetContent.Check(_assets));
+        Assert.Empty(Content.AssetContent.Check(AssetDb));
         foreach (int skin in new[] { 101, 102, 104, 1021, 1041 })
         {
             QtnHeroConf hero = ReadCommonConf.GetQtnHeroConf(skin)!;
@@ -47,7 +47,7 @@ public class SampleContentTests : IDisposable
         Assert.Equal(3, AssetHelper.GetAsset<Ability>(1011)!.GetSub(0)!.shootObjects.Length);
         Assert.NotNull(ConstData.GetStateConf(1000));
         Assert.NotNull(ConstData.GetStateConf(1010));
-        Assert.NotNull(_assets.FindAsset<GameStateClassify>("GameStateClassifyDB"));
+        Assert.NotNull(AssetDb.FindAsset<GameStateClassify>("GameStateClassifyDB"));
     }
 
     [Fact]
@@ -61,22 +61,22 @@ public class SampleContentTests : IDisposable
         Assert.Equal("GemArena01_MapAsset", config.Map.Guid);
         Assert.Equal(global::Sim.Core.GameType.Gem, config.gameType);
 
-        MapAsset map = _assets.FindAsset<MapAsset>(config.Map.Guid)!;
+        MapAsset map = AssetDb.FindAsset<MapAsset>(config.Map.Guid)!;
         Assert.Equal((20, 16, FP._2 + FP._0_50), (map.GridSizeX, map.GridSizeY, map.GridNodeSize));
         Assert.Equal(4, map.StaticColliders.Count(c => c.Layer == "MapLimit"));
         Assert.Equal(4, map.StaticColliders.Count(c => c.Layer == "Block"));
         Assert.Single(map.StaticColliders, c => c.Layer == "Water");
 
-        MapEnvironmentAsset environment = _assets.FindAsset<MapEnvironmentAsset>(config.MapEnvironmentDBGuid)!;
+        MapEnvironmentAsset environment = AssetDb.FindAsset<MapEnvironmentAsset>(config.MapEnvironmentDBGuid)!;
         Assert.Equal(6, environment.mapConfDetail!.bornInfos!.Count);
         Assert.Equal(new FPVector2(0, -FP.Parse("16.25")), environment.mapConfDetail.bornInfos[1].pos);
         Assert.NotEmpty(environment.grasses!);
         Assert.NotEmpty(environment.stones!);
-        Assert.IsType<MapGemConfAsset>(_assets.FindAsset<MapConfAsset>(config.gameConfDBGuid));
+        Assert.IsType<MapGemConfAsset>(AssetDb.FindAsset<MapConfAsset>(config.gameConfDBGuid));
 
         List<string> prefabs = File.ReadAllLines(Path.Combine(Root, "content", "prefabs.txt")).ToList();
         Assert.Equal(prefabs.OrderBy(p => p, StringComparer.Ordinal), prefabs);
-        Assert.Contains(((MapGemConfAsset)_assets.FindAsset<MapConfAsset>(config.gameConfDBGuid)!).gemPrefabName, prefabs);
+        Assert.Contains(((MapGemConfAsset)AssetDb.FindAsset<MapConfAsset>(config.gameConfDBGuid)!).gemPrefabName, prefabs);
     }
 
     [Fact]

@@ -87,12 +87,12 @@ public unsafe class GemMatchTests : System.IDisposable
         }
 
         // Online, that seat's inputs arrive two ticks late and are guessed as its last one meanwhile.
-        const int Late = 2;
+        const int lag = 2;
         bool predictedPickupDenied = false;
         using SimulationRunner online = GemMatch.Create(_world.Assets, 7, offline: false);
         online.SetRepeatable(late, true);
         online.Start();
-        for (int tick = 1; tick <= end + Late; tick++)
+        for (int tick = 1; tick <= end + lag; tick++)
         {
             if (tick <= end)
             {
@@ -100,7 +100,7 @@ public unsafe class GemMatchTests : System.IDisposable
                     if (seat != late) online.SetInput(tick, seat, tape[tick - 1][seat]);
             }
 
-            if (tick - Late >= 1 && tick - Late <= end) online.SetInput(tick - Late, late, tape[tick - Late - 1][late]);
+            if (tick - lag >= 1 && tick - lag <= end) online.SetInput(tick - lag, late, tape[tick - lag - 1][late]);
             if (online.PredictedTick < end) online.Update();
             else online.Settle();
             int head = online.PredictedTick;

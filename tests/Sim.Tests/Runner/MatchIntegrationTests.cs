@@ -16,7 +16,7 @@ namespace Sim.Tests.Runner;
 public class MatchIntegrationTests : IDisposable
 {
     private readonly Sim.Tests.Assets.SampleWorld _world = new(registerTables: true);
-    private AssetDatabase _assets => _world.Assets;
+    private AssetDatabase AssetDb => _world.Assets;
 
     public void Dispose() => _world.Dispose();
 
@@ -25,7 +25,7 @@ public class MatchIntegrationTests : IDisposable
         var config = RuntimeConfig.ForMatch(777, RuntimeConfig.GameNature.PVP, 2001, isOffline: true);
         SystemBase[] systems = SystemSetup.CreateSystems(config, new SimulationConfig());
         var session = new SessionConfig { PlayerCount = 2 };
-        var context = new FrameContext(_assets);
+        var context = new FrameContext(AssetDb);
         using var runner = new SimulationRunner(context, systems, session, config, new SimulationConfig());
         runner.Start();
         var checksums = new List<ulong>();

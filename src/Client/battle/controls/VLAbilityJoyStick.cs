@@ -53,7 +53,6 @@ namespace Dunmere
         public bool enabled = true;
         /// <summary>The last tap release reported (each report is its own copy).</summary>
         public VLAbilityReleaseInfo info;
-        EntityRef _rageOwner;
         bool _listensForRage;
 
         /// <summary>The game time handlers record as the press time.</summary>
@@ -115,7 +114,6 @@ namespace Dunmere
 
         public void BindQtnEntity(EntityRef entityRef)
         {
-            _rageOwner = entityRef;
             if (!_listensForRage)
             {
                 _listensForRage = true;

@@ -26,7 +26,10 @@ public static class NetworkManagerCustom
     /// <summary>The room id the lobby asked for; the battle session takes its own from the server's start message.</summary>
     public static string game_roomId { get; private set; } = "";
 
+    // Kept for its subscribers, as the event is part of the lobby's surface; nothing raises it yet.
+#pragma warning disable IDE0052
     static Action? _connectionFailed;
+#pragma warning restore IDE0052
 
     /// <summary>Listeners subscribe; no flow raises it.</summary>
     public static event Action? connectionFailedEvent

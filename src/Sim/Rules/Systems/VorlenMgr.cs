@@ -35,7 +35,7 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
     // Each simulation's own mode, by its frames' context: two simulations stepped on one thread (two
     // clients of a test or a replay beside a match) must not answer with each other's mode. Weak, so a
     // finished simulation's mode goes with its context.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<FrameContext, MapBase> _modes = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<FrameContext, MapBase> ModeByContext = new();
 
     /// <summary>The mode of the simulation started last on this thread; setting it replaces that simulation's mode.</summary>
     public static MapBase? mapBase
@@ -45,8 +45,8 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
         {
             _mapBase = value;
             if (_context is null) return;
-            if (value is null) _modes.Remove(_context);
-            else _modes.AddOrUpdate(_context, value);
+            if (value is null) ModeByContext.Remove(_context);
+            else ModeByContext.AddOrUpdate(_context, value);
         }
     }
 
@@ -61,12 +61,12 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
     /// The mode of the simulation the frame belongs to; none for a frame of another simulation, so a
     /// mode left behind by an earlier match on the thread never answers for it.
     /// </summary>
-    public static MapBase? GetCurrentMap(Frame f) => f.Context is { } context && _modes.TryGetValue(context, out MapBase? mode) ? mode : null;
+    public static MapBase? GetCurrentMap(Frame f) => f.Context is { } context && ModeByContext.TryGetValue(context, out MapBase? mode) ? mode : null;
 
     /// <summary>Forgets the mode of the last match, so nothing of it answers for a frame without one.</summary>
     public static void Reset()
     {
-        if (_context is not null) _modes.Remove(_context);
+        if (_context is not null) ModeByContext.Remove(_context);
         _mapBase = null;
         _startError = null;
         _context = null;

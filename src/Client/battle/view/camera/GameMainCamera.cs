@@ -23,7 +23,10 @@ public sealed class GameMainCamera : Behaviour
     public float cameraFocusTime = 2f;
     public float cameraAwayTime = 1f;
     public float cameraAwayStayTime = 1f;
+    // The camera's cached own transform, a member of its design even while no step reads it.
+#pragma warning disable IDE0052
     Transform? thisT;
+#pragma warning restore IDE0052
     FollowTarget? followTarget;
 
     /// <summary>Whether the selected mode flies the high showdown opening.</summary>
