@@ -183,7 +183,7 @@ public sealed partial class QtnGameMgr
         removeAllPanel = true;
     }
 
-    /// <summary>The seconds the game-over routine waits for the end camera: lane turret 2.9, defense base 2, otherwise 1.</summary>
+    /// <summary>The seconds the game-over routine waits for the end camera: a flight to the loser's main turret 2.9, to its base 2, otherwise 1.</summary>
     public static float GameOverCameraWait(GameType type, int winTeamID, bool hasTarget) => winTeamID == -1 ? 1f : EndOfMatchOf(type).Camera switch
     {
         EndOfMatch.CameraTarget.LoserBase => hasTarget ? 2f : 0f,

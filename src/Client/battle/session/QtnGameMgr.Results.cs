@@ -85,7 +85,7 @@ public sealed partial class QtnGameMgr
         FreshGradeInfo?.Invoke(result);
     }
 
-    /// <summary>The wait before the settlement: doubled after a won lane battle so the turret flight can finish.</summary>
+    /// <summary>The wait before the settlement: doubled after a won match of a mode whose end camera flight must finish first.</summary>
     public static float SettlementDelay(float overDelayTime, int winningTeam, GameType? type) =>
         winningTeam != -1 && EndOfMatchOf(type).SettlementWaitsForTheFlight ? overDelayTime * 2f : overDelayTime;
 
