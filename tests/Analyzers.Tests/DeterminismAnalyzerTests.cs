@@ -46,11 +46,17 @@ public sealed class DeterminismAnalyzerTests
         { Unordered, "string M(HashSet<string> s) => string.Join(\",\", s);" },
         { Unordered, "int[] M(HashSet<int> s) => [.. s];" },
         { Unordered, "class Bag : Dictionary<int, int> { } void M(Bag b) { foreach (var kv in b) { } }" },
+        { Unordered, "void M(Dictionary<int, int> d) { Dictionary<int, int>.KeyCollection keys = d.Keys; foreach (int k in keys) { } }" },
+        { Unordered, "void M(System.Collections.Concurrent.ConcurrentDictionary<int, int> d) { foreach (var kv in d) { } }" },
+        { Unordered, "void M(System.Collections.Immutable.ImmutableDictionary<int, int> d) { foreach (int k in d.Keys) { } }" },
+        { Unordered, "void M(System.Collections.Immutable.ImmutableHashSet<int> s) { foreach (int v in s) { } }" },
+        { Unordered, "void M(System.Collections.Hashtable t) { foreach (object o in t) { } }" },
         // ordered collections and lookups pass
         { None, "void M(List<int> l, int[] a) { foreach (int v in l) { } foreach (int v in a) { } }" },
         { None, "void M(SortedDictionary<int, int> d) { foreach (var kv in d) { } foreach (int k in d.Keys) { } }" },
         { None, "bool M(Dictionary<int, int> d, HashSet<int> s) => d.TryGetValue(1, out int v) && d.ContainsKey(v) && s.Contains(v) && d.Count + s.Count > 0;" },
         { None, "int M(Dictionary<int, int> d) => d[1];" },
+        { None, "void M(System.Collections.Immutable.ImmutableSortedDictionary<int, int> d) { foreach (int k in d.Keys) { } }" },
         { None, "void M(Dictionary<int, int> d) => d.Clear();" },
     };
 

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Collections.Immutable;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.Diagnostics;
@@ -6,7 +7,8 @@ using Microsoft.CodeAnalysis.Operations;
 namespace Analyzers;
 
 /// <summary>
-/// Reports enumerating a hash-ordered collection (Dictionary, HashSet, a Dictionary's Keys or Values): a
+/// Reports enumerating a hash-ordered collection (Dictionary, HashSet, their concurrent and immutable
+/// counterparts, Hashtable, and the Keys or Values of any of them): a
 /// foreach over one, and handing one to anything that takes a sequence (LINQ, AddRange, a list's constructor,
 /// string.Join), which enumerates it too. Lookups, Count and Contains stay allowed.
 /// </summary>
@@ -35,7 +37,7 @@ public sealed class UnorderedEnumerationAnalyzer : DiagnosticAnalyzer
         IOperation collection = loop.Collection;
         // the loop's collection is wrapped in a conversion to the type whose enumerator it uses
         while (collection is IConversionOperation { IsImplicit: true } conversion) collection = conversion.Operand;
-        string? name = unordered.NameOf(collection.Type);
+        string? name = unordered.NameOf(collection);
         if (name is not null) Report(context, collection, name);
     }
 
@@ -44,14 +46,14 @@ public sealed class UnorderedEnumerationAnalyzer : DiagnosticAnalyzer
         var conversion = (IConversionOperation)context.Operation;
         if (conversion.Parent is IForEachLoopOperation) return;
         if (!unordered.IsSequenceInterface(conversion.Type)) return;
-        string? name = unordered.NameOf(conversion.Operand.Type);
+        string? name = unordered.NameOf(conversion.Operand);
         if (name is not null) Report(context, conversion.Operand, name);
     }
 
     private static void AnalyzeSpread(OperationAnalysisContext context, UnorderedTypes unordered)
     {
         var spread = (ISpreadOperation)context.Operation;
-        string? name = unordered.NameOf(spread.Operand.Type);
+        string? name = unordered.NameOf(spread.Operand);
         if (name is not null) Report(context, spread.Operand, name);
     }
 
@@ -60,40 +62,64 @@ public sealed class UnorderedEnumerationAnalyzer : DiagnosticAnalyzer
 
     private sealed class UnorderedTypes
     {
-        private readonly INamedTypeSymbol? _dictionary;
-        private readonly INamedTypeSymbol? _hashSet;
-        private readonly INamedTypeSymbol? _keys;
-        private readonly INamedTypeSymbol? _values;
+        private static readonly string[] s_names =
+        {
+            "System.Collections.Generic.Dictionary`2",
+            "System.Collections.Generic.HashSet`1",
+            "System.Collections.Concurrent.ConcurrentDictionary`2",
+            "System.Collections.Immutable.ImmutableDictionary`2",
+            "System.Collections.Immutable.ImmutableHashSet`1",
+            "System.Collections.Hashtable",
+        };
+
+        private readonly List<INamedTypeSymbol> _types = new();
         private readonly INamedTypeSymbol? _enumerableOfT;
         private readonly INamedTypeSymbol? _enumerable;
 
         public UnorderedTypes(Compilation compilation)
         {
-            _dictionary = compilation.GetTypeByMetadataName("System.Collections.Generic.Dictionary`2");
-            _hashSet = compilation.GetTypeByMetadataName("System.Collections.Generic.HashSet`1");
-            _keys = compilation.GetTypeByMetadataName("System.Collections.Generic.Dictionary`2+KeyCollection");
-            _values = compilation.GetTypeByMetadataName("System.Collections.Generic.Dictionary`2+ValueCollection");
+            foreach (string name in s_names)
+            {
+                if (compilation.GetTypeByMetadataName(name) is { } type) _types.Add(type);
+            }
             _enumerableOfT = compilation.GetTypeByMetadataName("System.Collections.Generic.IEnumerable`1");
             _enumerable = compilation.GetTypeByMetadataName("System.Collections.IEnumerable");
         }
 
-        public bool Any => _dictionary is not null || _hashSet is not null;
+        public bool Any => _types.Count > 0;
 
-        public string? NameOf(ITypeSymbol? type)
+        /// <summary>How to name the collection in the message, or null when its order is defined.</summary>
+        public string? NameOf(IOperation collection)
+        {
+            // a Keys or Values view enumerates in its owner's order, whatever type the property is declared as
+            if (collection is IPropertyReferenceOperation { Property.Name: "Keys" or "Values" } view
+                && NameOf(view.Instance?.Type) is { } owner)
+                return owner + "." + view.Property.Name;
+            return NameOf(collection.Type);
+        }
+
+        private string? NameOf(ITypeSymbol? type)
         {
             for (ITypeSymbol? t = type; t is INamedTypeSymbol named; t = named.BaseType)
             {
                 INamedTypeSymbol definition = named.OriginalDefinition;
-                if (Is(definition, _dictionary)) return "Dictionary<,>";
-                if (Is(definition, _hashSet)) return "HashSet<>";
-                if (Is(definition, _keys)) return "Dictionary<,>.Keys";
-                if (Is(definition, _values)) return "Dictionary<,>.Values";
+                foreach (INamedTypeSymbol unordered in _types)
+                {
+                    if (Is(definition, unordered)) return Display(unordered);
+                }
+                // the nested KeyCollection and ValueCollection types, when held in a variable of their own
+                if (definition.ContainingType is { } owner && NameOf(owner) is { } ownerName
+                    && (definition.Name == "KeyCollection" || definition.Name == "ValueCollection"))
+                    return ownerName + (definition.Name == "KeyCollection" ? ".Keys" : ".Values");
             }
             return null;
         }
 
         public bool IsSequenceInterface(ITypeSymbol? type) =>
             type is INamedTypeSymbol named && (Is(named.OriginalDefinition, _enumerableOfT) || Is(named, _enumerable));
+
+        private static string Display(INamedTypeSymbol type) =>
+            type.Arity == 0 ? type.Name : type.Name + "<" + new string(',', type.Arity - 1) + ">";
 
         private static bool Is(INamedTypeSymbol symbol, INamedTypeSymbol? wanted) =>
             wanted is not null && SymbolEqualityComparer.Default.Equals(symbol, wanted);
