@@ -14,6 +14,7 @@ namespace Kit.Numerics;
 /// Division never throws: a division by zero saturates to <see cref="MaxValue"/> or
 /// <see cref="MinValue"/> by the sign of the dividend, and 0 / 0 is 0, so a bad table value
 /// cannot stop a tick on one client and not on another.
+/// The float views (AsFloat, FromFloat_UNSAFE, …) live in Kit.Float, which no simulation assembly references.
 /// </remarks>
 [StructLayout(LayoutKind.Sequential, Pack = 1)]
 public readonly struct FP : IEquatable<FP>, IComparable<FP>
