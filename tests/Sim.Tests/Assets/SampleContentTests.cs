@@ -11,6 +11,7 @@ using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
+using Sim.Modes.Gem.Config;
 using Sim.Rules;
 
 namespace Sim.Tests.Assets;
