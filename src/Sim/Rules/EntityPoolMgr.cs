@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System;
+using Kit.Numerics;
 using Sim.Core.Assets;
 using Sim.Core;
 using Sim.Rules.Systems;
@@ -55,7 +56,7 @@ public static unsafe class EntityPoolMgr
     {
         if (entity == null) return;
         GamePrefab* prefab = Entity.GetGamePrefab(entity);
-        float delay = prefab == null ? 0f : RichDeathSystem.GetDeathAniamtionTimeLen(EntityPrefabMap.Search(prefab->guideID)).AsFloat;
+        FP delay = prefab == null ? FP._0 : RichDeathSystem.GetDeathAniamtionTimeLen(EntityPrefabMap.Search(prefab->guideID));
         DestroyInfos[entity->EntityRef] = new DestroyInfo { destroyReason = reason, delayTime = delay };
         CollideDamageCom* collide = Entity.GetCollideDamageCom(entity);
         if (collide != null) VorlenMgr.DestroyEntity(f, collide->collideDamageRef);
