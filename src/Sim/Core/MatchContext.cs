@@ -10,4 +10,6 @@ namespace Sim.Core;
 /// </summary>
 public sealed class MatchContext
 {
+    // The client's view, called directly by the rules; none outside a client.
+    public Sim.Modes.IViewCallbacks? View { get; set; }
 }

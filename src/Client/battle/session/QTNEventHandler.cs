@@ -3,7 +3,6 @@ using Client.Core;
 using Kit.Logging;
 using Sim.Core;
 using Sim.Modes;
-using Sim.Rules.Hooks;
 using Sim.Rules;
 
 namespace Client.Battle.Session;
@@ -154,7 +153,7 @@ public sealed unsafe class QTNEventHandler
 
     static void OnGameStart(EventGameStart e) => Targets?.QtnInitAndGameStart();
 
-    static void OnKillShow(KillShowInfo info)
+    static void OnKillShow(QTNCustomEvent.KillShowInfo info)
     {
         IBattleEventTargets? t = Targets;
         if (t is null || !t.GameValid)
