@@ -1,4 +1,5 @@
 using Kit.Frames;
+using Sim.Modes;
 
 namespace Sim.Core;
 
@@ -10,6 +11,9 @@ namespace Sim.Core;
 /// </summary>
 public sealed class MatchContext
 {
-    // The client's view, called directly by the rules; none outside a client.
-    public Sim.Modes.IViewCallbacks? View { get; set; }
+    // Modes: the registry this simulation picks its mode from; set when the simulation is set up.
+    public ModeRegistry Modes { get; init; } = ModeRegistry.BuiltIn;
+
+    // View: the client's view, called directly by the rules; none outside a client.
+    public IViewCallbacks? View { get; set; }
 }

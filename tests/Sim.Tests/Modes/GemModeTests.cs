@@ -30,7 +30,7 @@ public unsafe class GemModeTests
     public void ALeadAtTheTargetStartsTheCountdownAndAChangeOfLeaderRestartsIt()
     {
         using var match = new ModeMatch();
-        FP limit = ((Sim.Core.Assets.Maps.MapGemConfAsset)VorlenMgr.GetCurrentMap()!.baseMapConf!).timeCountDownLimit;
+        FP limit = ((Sim.Modes.Gem.Config.MapGemConfAsset)VorlenMgr.GetCurrentMap()!.baseMapConf!).timeCountDownLimit;
         Hold(match, 10, 3);
         match.Step(Loop);
         Assert.True(Record(match)->Fields.startCD);

@@ -120,7 +120,7 @@ public sealed unsafe class BulletCreationTests : AbilityFixture
     [Fact]
     public void TheMapsDirectionScaleSlowsTheBullet()
     {
-        TestMode.On(_bench.F, new Sim.Core.Assets.Maps.MapGemConfAsset { moveDirScale = new FPVector2(FP._1, FP._0_50) });
+        TestMode.On(_bench.F, new Sim.Modes.Gem.Config.MapGemConfAsset { moveDirScale = new FPVector2(FP._1, FP._0_50) });
         Assert.Equal((FP)5, _bench.Line(Bullet())->Fields.speed);
     }
 

@@ -44,7 +44,7 @@ public unsafe class CommandDispatchTests : IDisposable
     {
         var system = new AICommandSystem();
         Frame f = Create(offline, system, new GameOverListener());
-        var rules = TestMode.On(f, new MapGemConfAsset { discardable = new List<SlotType> { SlotType.Rich } });
+        var rules = TestMode.On(f, new Sim.Modes.Gem.Config.MapGemConfAsset { discardable = new List<SlotType> { SlotType.Rich } });
         for (int seat = 3; seat >= 0; seat--) AddHero(f, seat, seat);
         BotSystem.ForceProxy(f, proxySeat);
         f.Number = 7;

@@ -27,7 +27,7 @@ public unsafe class TranslateSystemTests
         // The speed buff and the map's scale are read from the process-wide tables and the frame's mode.
         using var w = new BuffWorld(BuffWorld.Def(9001, GameBuffType.MoveSpeed, append));
         Frame f = w.F;
-        TestMode.On(f, new Sim.Core.Assets.Maps.MapGemConfAsset { moveSpeedScale = mapScale });
+        TestMode.On(f, new Sim.Modes.Gem.Config.MapGemConfAsset { moveSpeedScale = mapScale });
         {
             Entity* unit = type == 0 ? (Entity*)f.CreateQtn_GameUnitBase() : (Entity*)f.CreateQtn_DotaSoldier();
             if (append != 0) GameBufferSystem.AddStateBuff(f, unit, 9001, unit, GameStateBuffOriginType.Common, 1);

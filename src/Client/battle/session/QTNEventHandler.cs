@@ -4,6 +4,7 @@ using Kit.Logging;
 using Sim.Core;
 using Sim.Modes;
 using Sim.Rules;
+using Kit.Numerics;
 
 namespace Client.Battle.Session;
 
