@@ -1,0 +1,18 @@
+using Sim.Core;
+using Sim.Modes;
+
+namespace Sim.Rules.Systems;
+
+public sealed unsafe partial class VorlenMgr
+{
+    /// <summary>The mode's question whether the fight has begun; a frame without a mode goes by its map state alone.</summary>
+    public static bool GameStarted(Frame f) => GetCurrentMap(f)?.GameStarted(f) ?? f.mapState == MapState.Cmd_StartFight;
+
+    /// <summary>Plays the frame's simulation under this mode (none: without one) in place of the one its start chose.</summary>
+    public static void SetCurrentMap(Frame f, MapBase? mode)
+    {
+        Kit.Frames.FrameContext context = f.Context ?? throw new System.ArgumentException("a frame without a context has no simulation to set a mode for", nameof(f));
+        if (mode is null) _modes.Remove(context);
+        else _modes.AddOrUpdate(context, mode);
+    }
+}
