@@ -4,7 +4,6 @@ using Kit.Numerics;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using Sim.Rules;
 

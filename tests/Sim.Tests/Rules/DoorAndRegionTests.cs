@@ -219,14 +219,14 @@ public sealed unsafe class DoorAndRegionTests
         var hurtAt = new List<int>();
         for (int tick = 0; tick < 100; tick++)
         {
-            kit.World.Hooks.Tick = tick;
+            kit.World.Hits.Tick = tick;
             timer.Update(f);
             ColliderSystem.EntityOnMapElment(f, default, unit, (Entity*)weed);
             f.PostSimulateCleanup();
         }
-        foreach (var d in kit.World.Hooks.Damages) hurtAt.Add(d.Tick);
+        foreach (var d in kit.World.Hits.Damages) hurtAt.Add(d.Tick);
         // 1.5 s at 30 ticks a second, counted on the match clock.
         Assert.Equal(new[] { 0, 46, 92 }, hurtAt);
-        Assert.All(kit.World.Hooks.Damages, d => Assert.Equal(FP.FromRaw(7 * 65536), d.Amount));
+        Assert.All(kit.World.Hits.Damages, d => Assert.Equal(FP.FromRaw(7 * 65536), d.Amount));
     }
 }

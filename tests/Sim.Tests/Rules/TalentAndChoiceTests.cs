@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Modes;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
 using Sim.Rules;
@@ -56,6 +57,7 @@ public sealed unsafe class TalentAndChoiceTests
     public void WeaponChoices_FillFreeEntries_DropTheRest_AndNeverRepeatAPassive()
     {
         using var kit = new ForcedMovementKit(null);
+        BattleStatistic.Clear();
         Entity* unit = kit.Unit(FPVector2.Zero);
         Entity.GetSeatInfo(unit)->seat = 2;
         WeaponComponent* weapon = Entity.GetWeaponComponent(unit);
@@ -73,7 +75,15 @@ public sealed unsafe class TalentAndChoiceTests
         Choice(ChooseAdvBuff.Function.BulletThroughBlock, 0).AwardOwner(kit.F, unit->EntityRef);
         Assert.True(weapon->bulletThroughBlock);
         Assert.False(weapon->bulletThroughPlayer);
-        Assert.Equal(new[] { (2, 11), (2, 12), (2, 13), (2, 21), (2, 22), (2, 21), (2, 0), (2, 0) }, kit.World.Hooks.ChoiceStatistics);
+        // Every chosen id counts for the seat's statistics at level 1, whatever the choice did with it.
+        var counted = new SortedDictionary<int, int> { [0] = 2, [11] = 1, [12] = 1, [13] = 1, [21] = 2, [22] = 1 };
+        Assert.Equal(counted, BattleStatistic.GetAdvBufflv(2));
+
+        // A predicted frame may be rolled back, so its choices are not counted.
+        kit.F.IsVerified = false;
+        Choice(ChooseAdvBuff.Function.AddAttackPassiveWithWeapon, 22).AwardOwner(kit.F, unit->EntityRef);
+        Assert.Equal(counted, BattleStatistic.GetAdvBufflv(2));
+        Assert.Null(BattleStatistic.GetAdvBufflv(3));
     }
 
     [Fact]

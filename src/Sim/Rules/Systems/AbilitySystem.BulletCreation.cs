@@ -39,7 +39,7 @@ public sealed unsafe partial class AbilitySystem
         FPVector2 side = EXFUNCS.VerticalDir(dir);
         fields.speed *= VorlenMgr.GetCurrentMap(frame)?.baseMapConf?.GetSpeedScaleByDir(dir) ?? FP._1;
         b->Transform2D.Position = new FPVector2(start.X, start.Z) + dir * shootDB.deltaPosX + side * shootDB.deltaPosY;
-        b->AbilitySubReleaseInfo.initWorldPos = Hooks.GetPosition3D(frame, b->EntityRef);
+        b->AbilitySubReleaseInfo.initWorldPos = Sim.Modes.AITools.GetPosition3D((Entity*)b);
 
         fields.flyCurrentDistance = FP._0;
         b->SinFlyAble = new SinFlyAble { sinRange = bulletDB.sinRange, sinRangeInc = bulletDB.sinRangeInc, currSinY = FP._0 };
@@ -47,7 +47,7 @@ public sealed unsafe partial class AbilitySystem
         fields.flyMaxDistance = range + GameBufferSystem.CalculateShootRange(frame, owner, range);
         fields.abilityOneDamage = abilityDB.oneDamage;
         FPVector2 aim = b->AbilitySubReleaseInfo.shootWorldDir;
-        Hooks.LookAt(frame, (Entity*)b, &b->Transform2D, FPMath.Atan2(aim.Y, aim.X), false);
+        TranslateSystem.LookAt(frame, (Entity*)b, &b->Transform2D, FPMath.Atan2(aim.Y, aim.X), false);
         fields.healValue = attackDB.healValue + heroLV * attackDB.healValuePowerupInc;
         if (bulletDB.speed == FP._0) Log.Error(" shootDB.bulletSn speed==0");
         if (b->SurroundAble.isSurround) SurroundAbleSystem.AddSurround(frame, (Entity*)b, &b->SurroundAble, owner);
@@ -221,7 +221,7 @@ public sealed unsafe partial class AbilitySystem
             : Rotate.RotateWithPoint(basePoint, p->AbilitySubReleaseInfo.targetWorldPos, Tools.AngleToRadian(shootDB.angle)) + endOffset;
         p->AbilitySubReleaseInfo.targetWorldPos = target;
 
-        p->AbilitySubReleaseInfo.initWorldPos = Hooks.GetPosition3D(frame, p->EntityRef);
+        p->AbilitySubReleaseInfo.initWorldPos = Sim.Modes.AITools.GetPosition3D((Entity*)p);
         p->OwnerRef.ownerRef = rel->AbilitySubReleaseInfo.ownerRef;
         fields.flyTime = FP._0;
         fields.damgeType = (short)attackDB.damageType;
@@ -233,7 +233,7 @@ public sealed unsafe partial class AbilitySystem
         fields.lifeRelyPlayerBuffID = bulletDB.lifeRelyPlayerBuffID;
         fields.delayTrigger = bulletDB.delayTrigger;
         InitBulletBodySize(frame, &p->DynamicBodySize, bulletDB);
-        Hooks.LookAt(frame, (Entity*)p, &p->Transform2D, FPMath.Atan2(dir.Y, dir.X), false);
+        TranslateSystem.LookAt(frame, (Entity*)p, &p->Transform2D, FPMath.Atan2(dir.Y, dir.X), false);
 
         if (!bulletDB.followPlayerMove) LayOutCurve(p, s, target, shootDB, bulletDB);
         fields.summonType = (short)bulletDB.summonType;

@@ -164,7 +164,7 @@ public sealed unsafe partial class AbilitySystem
         {
             case SummonType.MONSTER:
                 int pet = ChoosePet(bulletDB.petEntries, HeroSkin(f, p->OwnerRef.ownerRef));
-                if (pet != -1) Hooks.SummonMonster(f, p, pet);
+                if (pet != -1) SummonMonsterSystem.SummonMonster(f, p, pet);
                 break;
             case SummonType.NPC:
                 SummonNpcs(f, p, bulletDB.summonIds);

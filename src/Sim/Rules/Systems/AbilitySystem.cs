@@ -3,7 +3,6 @@ using Kit.Frames;
 using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -16,9 +15,6 @@ public sealed unsafe partial class AbilitySystem : SystemBase, ISignalMapStateCh
     public const int PrepareSkill = 3;
     public const int ReleaseSkill = 5;
     public const int ReleaseAbilityOrigin = 1;
-
-    /// <summary>Process-wide like the tables below; the later rules and tests replace it.</summary>
-    public static AbilityRuleHooks Hooks { get; set; } = AbilityRuleHooks.None;
 
     public static int BulletLayer = -1;
     public static readonly List<EntityRef> abilityFilter = new();
@@ -36,7 +32,7 @@ public sealed unsafe partial class AbilitySystem : SystemBase, ISignalMapStateCh
 
     public override void Update(FrameBase frame)
     {
-        if (frame is not Frame f || !Hooks.GameStarted(f)) return;
+        if (frame is not Frame f || !VorlenMgr.GameStarted(f)) return;
         UpdateAbility(f);
         if (!gameOver) UpdateInput(f);
     }
@@ -45,7 +41,7 @@ public sealed unsafe partial class AbilitySystem : SystemBase, ISignalMapStateCh
     public static void UpdateAbility(Frame f)
     {
         UpdateSubSteps(f);
-        Hooks.UpdateBullets(f);
+        UpdateBullets(f);
     }
 
     /// <summary>Loading a map drops what is in flight, except bullets circling a unit.</summary>

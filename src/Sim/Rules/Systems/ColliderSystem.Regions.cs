@@ -4,7 +4,6 @@ using Kit.Physics;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -61,10 +60,10 @@ public sealed unsafe partial class ColliderSystem
         if (conf is null || conf.elmentType != MapElmentConf.ElmentType.Spikeweed) return;
         FP now = GameTimer.GetCurrentTime(f);
         // The note starts one interval in the past, so the first touch hurts at once.
-        TimeNote* note = AbilitySystem.Hooks.GetOrCreateEventNote(f, entity->EntityRef, TimeNoteType.Spikeweed, -conf.triggerTimeSpace);
-        if (note == null || now - note->time < conf.triggerTimeSpace) return;
-        note->time = now;
-        Entity* environment = f.GetEntity(AbilitySystem.Hooks.GetGlobalEntity(f, EnvironmentTeam));
-        BuffRuleHooks.Current.OnDamage(f, entity, environment, conf.damage);
+        GameEventNote* note = VorlenMgr.GetOrCreateEventNote(f, entity->EntityRef, TimeNoteType.Spikeweed, -conf.triggerTimeSpace);
+        if (note == null || now - note->TimeNote.time < conf.triggerTimeSpace) return;
+        note->TimeNote.time = now;
+        var environment = (Entity*)VorlenMgr.GetGlobalEntity(f, EnvironmentTeam);
+        OnDamage(f, entity, conf.damage, environment);
     }
 }

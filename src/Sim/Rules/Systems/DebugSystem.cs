@@ -6,7 +6,6 @@ using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
 using Sim.Core;
 using Sim.Rules.Commands;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -86,7 +85,7 @@ public sealed unsafe class DebugSystem : SystemBase
                 GameBufferSystem.AddStateBuff(f, (Entity*)sender, cmd.p1, (Entity*)sender, GameStateBuffOriginType.Common, 1);
                 break;
             case CmdType.AddPassiveAbility:
-                ItemRuleHooks.Current.AddPassiveAbility(f, sender->EntityRef, cmd.p1, sender->EntityRef);
+                PassiveAbilitySystem.AddPassiveAbility(f, sender->EntityRef, cmd.p1, sender->EntityRef);
                 break;
             case CmdType.KillMyPet:
             {
@@ -120,7 +119,7 @@ public sealed unsafe class DebugSystem : SystemBase
         if (hero == null || ability is null) return;
         var info = new ReleaseInfo
         {
-            initWorldPos = AbilitySystem.Hooks.GetPosition3D(f, hero->EntityRef),
+            initWorldPos = Sim.Modes.AITools.GetPosition3D((Entity*)hero),
             targetWorldPos = hero->Transform2D.Position,
             shootWorldDir = hero->Transform2D.Forward,
         };

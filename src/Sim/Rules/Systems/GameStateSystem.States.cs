@@ -4,7 +4,6 @@ using Kit.Numerics;
 using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -302,10 +301,10 @@ public sealed unsafe partial class GameStateSystem : ISignalGameOver, ISignalTra
         if (list == null) return;
         if (!TranslateBuffStates.TryGetValue(buffID, out int[]? ids))
         {
-            IReadOnlyList<int>? found = BuffRuleHooks.Current.TranslateBuffStateIds(buffID);
-            if (found is null) return;
-            ids = new int[found.Count];
-            for (int i = 0; i < ids.Length; i++) ids[i] = found[i];
+            TranslateBufferBase? buff = TranslateBufferBase.GetBuffDB(buffID);
+            if (buff is null) return;
+            ids = new int[buff.stateIds?.Count ?? 0];
+            for (int i = 0; i < ids.Length; i++) ids[i] = buff.stateIds![i];
             TranslateBuffStates[buffID] = ids;
         }
         TranslateBufferComponent* trans = Entity.GetTranslateBufferComponent(unit);

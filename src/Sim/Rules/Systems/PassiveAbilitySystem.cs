@@ -193,7 +193,8 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
                 releaserRef = releaser->EntityRef;
                 TeamInfo* team = Entity.GetTeamInfo(releaser);
                 int teamId = team == null ? -1 : team->teamID;
-                if (!AbilitySystem.Hooks.FindNearEnemy(f, teamId, position, out FPVector2 enemy, NoFilter)) return true;
+                if (!Sim.Modes.AITools.FindNearEnemy(f, teamId, position, out Kit.Physics.Transform2D* nearest, NoFilter)) return true;
+                FPVector2 enemy = nearest->Position;
                 Release(f, n, new ReleaseInfo
                 {
                     initWorldPos = new FPVector3(position.X, FP._0, position.Y),
@@ -454,7 +455,7 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
                 PausePassiveAbility(f, unit, i, conf.sn);
                 continue;
             }
-            Entity* other = slot.exertRef == unit->EntityRef ? unit : f.GetEntity(AbilitySystem.Hooks.GetGlobalEntity(f, slot.exertTeam));
+            Entity* other = slot.exertRef == unit->EntityRef ? unit : (Entity*)VorlenMgr.GetGlobalEntity(f, slot.exertTeam);
             TriggerPassiveAbility(f, i, unit, conf, other);
         }
     }

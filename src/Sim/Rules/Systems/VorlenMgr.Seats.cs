@@ -8,7 +8,6 @@ using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -145,7 +144,7 @@ public sealed unsafe partial class VorlenMgr
         if (item.func == (int)EquipFunc.Equip) ApplyEquipment(f, owner, item, lvs);
         else if (item.func == (int)EquipFunc.Pet) SummonEquipPet(f, owner, item, lvs);
         foreach (int passive in item.passiveSkill ?? System.Array.Empty<int>())
-            ItemRuleHooks.Current.AddPassiveAbility(f, owner->EntityRef, passive, owner->EntityRef);
+            PassiveAbilitySystem.AddPassiveAbility(f, owner->EntityRef, passive, owner->EntityRef);
         interContainer.Clear();
         return (EquipFunc)item.func;
     }

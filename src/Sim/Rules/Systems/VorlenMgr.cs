@@ -188,6 +188,13 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
         return created;
     }
 
+    /// <summary>The reference of <see cref="GetGlobalEntity"/>; none when the frame has no room for one.</summary>
+    public static EntityRef GetGlobalEntityRef(Frame f, int teamID)
+    {
+        GlobalEntity* global = GetGlobalEntity(f, teamID);
+        return global == null ? EntityRef.None : global->EntityRef;
+    }
+
     public static GameEventNote* GetOrCreateEventNote(Frame f, EntityRef entity, TimeNoteType type, FP defaultTime)
     {
         var all = f.GetAllGameEventNotes(false);
