@@ -52,7 +52,7 @@ public sealed unsafe class DebugAndEmojiTests
         Qtn_GameUnitBase* target = AddHero(f, 2, 2);
         target->HPInfo.hp = 50;
         AddHero(f, 0, 0);
-        f.SetPlayerCommand(0, new DebugCmd { seat = 2, m_cmdType = (int)DebugSystem.CmdType.KillSeat });
+        f.SetPlayerCommand(0, new DebugCmd { seat = 2, cmdType = DebugSystem.CmdType.KillSeat });
         system.Update(f);
         Assert.Equal(acted ? -FP._1 : (FP)50, target->HPInfo.hp);
         f.Free();
@@ -76,7 +76,7 @@ public sealed unsafe class DebugAndEmojiTests
         List<System.IntPtr> before = Heroes(f);
         EntityRef seatHolder = seat == 1 ? AI.GetUnitBase(f, 1)->EntityRef : EntityRef.None;
 
-        f.SetPlayerCommand(0, new DebugCmd { m_cmdType = (int)type, p1 = seat });
+        f.SetPlayerCommand(0, new DebugCmd { cmdType = type, p1 = seat });
         new DebugSystem().Update(f);
 
         // A seat that already has a record gets the new one; its hero stays, beside the bot's.
@@ -109,7 +109,7 @@ public sealed unsafe class DebugAndEmojiTests
         RuntimePlayer.AddRuntimePlayer(new RuntimePlayer { seat = 0, teamID = 5, powerLV = 7, unlockSlotCount = 3, weapons = weapons, talentInfos = new() });
         try
         {
-            f.SetPlayerCommand(0, new DebugCmd { m_cmdType = (int)DebugSystem.CmdType.CreateEnemyBot, p1 = 6 });
+            f.SetPlayerCommand(0, new DebugCmd { cmdType = DebugSystem.CmdType.CreateEnemyBot, p1 = 6 });
             system.Update(f);
             RuntimePlayer bot = RuntimePlayer.GetRuntimePlayer(6, f)!;
             Assert.Equal("bot_6", bot.hName);

@@ -1,4 +1,5 @@
 using Kit.Serialization;
+using Sim.Rules.Systems;
 
 namespace Sim.Rules.Commands;
 
@@ -8,6 +9,13 @@ public sealed class DebugCmd : DeterministicCommand
     /// <summary>The debug action's kind; its values belong to the debug system.</summary>
     public int m_cmdType;
     public int p1;
+
+    /// <summary>The debug action's kind over the wire value; a value no kind has reads as itself and does nothing.</summary>
+    public DebugSystem.CmdType cmdType
+    {
+        get => (DebugSystem.CmdType)m_cmdType;
+        set => m_cmdType = (int)value;
+    }
 
     public override void Serialize(BitStream stream)
     {

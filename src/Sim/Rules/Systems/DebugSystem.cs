@@ -53,7 +53,7 @@ public sealed unsafe class DebugSystem : SystemBase
 
     private void Act(Frame f, Qtn_GameUnitBase* sender, DebugCmd cmd)
     {
-        switch ((CmdType)cmd.m_cmdType)
+        switch (cmd.cmdType)
         {
             case CmdType.KillSeat:
                 SetHpAtSeat(f, cmd.seat, -FP._1);
@@ -66,7 +66,7 @@ public sealed unsafe class DebugSystem : SystemBase
                 break;
             case CmdType.Ability:
             case CmdType.EnemyAbility:
-                ReleaseAt(f, LastHeroAt(f, cmd.seat), cmd.p1, (CmdType)cmd.m_cmdType == CmdType.EnemyAbility);
+                ReleaseAt(f, LastHeroAt(f, cmd.seat), cmd.p1, cmd.cmdType == CmdType.EnemyAbility);
                 break;
             case CmdType.Weapon:
                 GiveWeapon(LastHeroAt(f, cmd.seat), cmd.p1);
@@ -79,7 +79,7 @@ public sealed unsafe class DebugSystem : SystemBase
             }
             case CmdType.CreateBot:
             case CmdType.CreateEnemyBot:
-                CreateBot(f, sender, cmd.p1, (CmdType)cmd.m_cmdType == CmdType.CreateEnemyBot);
+                CreateBot(f, sender, cmd.p1, cmd.cmdType == CmdType.CreateEnemyBot);
                 break;
             case CmdType.AddGameStateBuff:
                 GameBufferSystem.AddStateBuff(f, (Entity*)sender, cmd.p1, (Entity*)sender, GameStateBuffOriginType.Common, 1);
