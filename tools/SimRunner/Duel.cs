@@ -50,8 +50,6 @@ public static unsafe class Duel
         var referee = new Referee();
         var systems = new List<SystemBase>(SystemSetup.CreateSystems(config, new SimulationConfig())) { referee };
         var statistics = new Statistics();
-        RuntimePlayer.Clear();
-        for (int seat = 0; seat < 2; seat++) RuntimePlayer.AddRuntimePlayer(Record(seat, skins[seat], Teams[seat], heroes[seat]));
 
         using IDisposable rules = CombatRuleHooks.OnThisThread(statistics);
         using var runner = new SimulationRunner(new FrameContext(assets), systems.ToArray(), new SessionConfig { PlayerCount = 2 }, config,
@@ -59,7 +57,11 @@ public static unsafe class Duel
         try
         {
             for (int seat = 0; seat < 2; seat++)
-                runner.SetPlayerData(seat, RuntimePlayer.ToByteArray(RuntimePlayer.GetRuntimePlayer(seat, null)!), seat + 1);
+            {
+                RuntimePlayer record = Record(seat, skins[seat], Teams[seat], heroes[seat]);
+                runner.Match.AddRuntimePlayer(record);
+                runner.SetPlayerData(seat, RuntimePlayer.ToByteArray(record), seat + 1);
+            }
             runner.Start();
             Frame f = runner.Frames.Verified;
             var refs = new EntityRef[2];
@@ -98,10 +100,7 @@ public static unsafe class Duel
         }
         finally
         {
-            RuntimePlayer.Clear();
-            AbilitySystem.abilitys.Clear();
             EntityPoolMgr.Init();
-            VorlenMgr.Reset();
         }
     }
 
@@ -123,7 +122,7 @@ public static unsafe class Duel
     public static EntityRef Place(Frame f, int seat, FPVector2 at, FPVector2 facing)
     {
         Qtn_GameUnitBase* hero = VorlenMgr.GetPlayer(f, (byte)seat);
-        if (hero == null) throw new InvalidOperationException($"the game manager made no hero for seat {seat}: {VorlenMgr.StartError}");
+        if (hero == null) throw new InvalidOperationException($"the game manager made no hero for seat {seat}: {f.Match.StartError}");
         hero->Transform2D.Position = at;
         FPVector2 dir = (facing - at).Normalized;
         hero->Transform2D.Rotation = FPMath.Atan2(dir.Y, dir.X);

@@ -8,6 +8,6 @@ namespace Sim.Core;
 /// outlives a tick but is not part of the frame image lives here rather than in a static field, so simulations
 /// side by side cannot leak into each other and a new match starts clean.
 /// </summary>
-public sealed class MatchContext
+public sealed partial class MatchContext
 {
 }

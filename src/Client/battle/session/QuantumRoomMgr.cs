@@ -192,13 +192,11 @@ public sealed partial class QuantumRoomMgr
         runtimeConfig = RuntimeConfig.ForMatch(config.Seed, config.gameNature, config.mapID, isOffline: false);
         runtimeConfig.isDev = false;
         SeatTable.Clear();
-        RuntimePlayer.Clear();
         for (int i = 0; i < TeamInfo.Count; i++)
         {
             RuntimePlayer? record = GenRuntimePlayer(i);
             if (record is null) continue;
             SeatTable[record.seat] = record;
-            RuntimePlayer.AddRuntimePlayer(record);
         }
         if (mapPreload is not null) preload = mapPreload;
         enterBattleFrom = from;
@@ -481,6 +479,7 @@ public sealed partial class QuantumRoomMgr
         var simulation = new SimulationConfig();
         var runner = new SimulationRunner(new FrameContext(AssetHelper.Database ?? throw new InvalidOperationException("no battle assets are loaded")),
             SystemSetup.CreateSystems(config, simulation), settings, config, simulation);
+        foreach (RuntimePlayer record in SeatTable.Values) runner.Match.AddRuntimePlayer(record);
         RelayRunner<Frame, Input>? relay = null;
         if (!config.isOffline)
         {

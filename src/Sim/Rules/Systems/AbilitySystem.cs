@@ -21,18 +21,15 @@ public sealed unsafe partial class AbilitySystem : SystemBase, ISignalMapStateCh
     /// <summary>Process-wide like the tables below; the later rules and tests replace it.</summary>
     public static AbilityRuleHooks Hooks { get; set; } = AbilityRuleHooks.None;
 
-    public static int BulletLayer = -1;
-    public static readonly List<EntityRef> abilityFilter = new();
-    public static readonly Dictionary<EntityRef, ReleaseInfoDetail> abilitys = new();
-
     public bool gameOver;
     public readonly NpcInitInfo npcInitInfo = new();
 
     public override void OnInit(FrameBase frame)
     {
         base.OnInit(frame);
-        if (frame is Frame f) BulletLayer = PhysicsSystemPre.WorldOf(f).Layers.IndexOf("Bullet");
-        abilitys.Clear();
+        if (frame is not Frame f) return;
+        f.Match.BulletLayer = PhysicsSystemPre.WorldOf(f).Layers.IndexOf("Bullet");
+        f.Match.abilitys.Clear();
     }
 
     public override void Update(FrameBase frame)

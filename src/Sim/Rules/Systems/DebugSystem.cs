@@ -163,7 +163,7 @@ public sealed unsafe class DebugSystem : SystemBase
             teamID = enemy ? -100 : template.teamID,
             unlockSlotCount = enemy ? template.unlockSlotCount : 0,
         };
-        RuntimePlayer.AddRuntimePlayer(bot);
+        f.Match.AddRuntimePlayer(bot);
         _rules.CreateBot(f, bot, sender->Transform2D.Position + BotOffset);
     }
 }
