@@ -12,7 +12,7 @@ namespace Sim.Tests.Modes;
 
 /// <summary>
 /// A match on the sample gem arena with a roster the test chooses, run by the runner. Disposing puts
-/// the process-wide tables (mode, seat table, templates, content) back.
+/// the process-wide tables (templates, content) back.
 /// </summary>
 public sealed class ModeMatch : IDisposable
 {
@@ -22,13 +22,12 @@ public sealed class ModeMatch : IDisposable
         int mapId = SimRunner.GemMatch.GemMapId, bool offline = true, Action<SimulationRunner>? beforeStart = null)
     {
         EntityPrefabMap.OnLoad(File.ReadAllLines(Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
-        RuntimePlayer.Clear();
         Roster = roster ?? SimRunner.GemMatch.Roster();
-        foreach (RuntimePlayer player in Roster) RuntimePlayer.AddRuntimePlayer(player);
         Config = RuntimeConfig.ForMatch(7, nature, mapId, offline);
         var settings = new SimulationConfig();
         Runner = new SimulationRunner(new FrameContext(_world.Assets), SystemSetup.CreateSystems(Config, settings),
             new SessionConfig { PlayerCount = Math.Max(1, Roster.Count) }, Config, settings);
+        foreach (RuntimePlayer player in Roster) Runner.Match.AddRuntimePlayer(player);
         beforeStart?.Invoke(Runner);
         Runner.Start();
     }
@@ -37,6 +36,8 @@ public sealed class ModeMatch : IDisposable
     public RuntimeConfig Config { get; }
     public SimulationRunner Runner { get; }
     public Frame Verified => Runner.Frames.Verified;
+    /// <summary>The running mode.</summary>
+    public Sim.Modes.MapBase Mode => Verified.Match.mapBase!;
     public int Tick { get; private set; }
 
     /// <summary>Runs ticks with every player idle, or with the inputs the callback gives.</summary>
@@ -59,8 +60,6 @@ public sealed class ModeMatch : IDisposable
     public void Dispose()
     {
         Runner.Dispose();
-        VorlenMgr.Reset();
-        RuntimePlayer.Clear();
         EntityPrefabMap.Reset();
         _world.Dispose();
     }

@@ -112,7 +112,6 @@ public sealed unsafe class AbilityBench : System.IDisposable
     public void Dispose()
     {
         AbilitySystem.Hooks = AbilityRuleHooks.None;
-        AbilitySystem.abilitys.Clear();
         F.Reset();
         F.Free();
     }

@@ -37,7 +37,6 @@ public sealed unsafe class BuffWorld : IDisposable
         AssetHelper.Init();
         AssetHelper.Use(db);
         BuffRuleHooks.Current = Hooks;
-        GameStateSystem.TranslateBuffStates.Clear();
         var systems = new List<SystemBase> { Buffs, States };
         systems.AddRange(listeners);
         F = FrameFixture.Create(systems.ToArray());
@@ -48,7 +47,6 @@ public sealed unsafe class BuffWorld : IDisposable
     public void Dispose()
     {
         BuffRuleHooks.Current = BuffRuleHooks.None;
-        GameStateSystem.TranslateBuffStates.Clear();
         AssetHelper.Reset();
     }
 

@@ -282,8 +282,7 @@ public sealed unsafe class PetLandingTests : AbilityFixture
         using var bench = new BulletBench(10);
         var hooks = new PetHooks();
         AbilitySystem.Hooks = hooks;
-        RuntimePlayer.Clear();
-        RuntimePlayer.AddRuntimePlayer(new RuntimePlayer { seat = 2, skinID = skin });
+        bench.F.Match.AddRuntimePlayer(new RuntimePlayer { seat = 2, skinID = skin });
         try
         {
             bench.Owner->Fields.playerRef = Kit.Core.PlayerRef.FromIndex(2);
@@ -295,7 +294,6 @@ public sealed unsafe class PetLandingTests : AbilityFixture
         finally
         {
             AbilitySystem.Hooks = AbilityRuleHooks.None;
-            RuntimePlayer.Clear();
         }
     }
 }

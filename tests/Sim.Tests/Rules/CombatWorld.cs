@@ -58,7 +58,7 @@ public sealed unsafe class CombatWorld : IDisposable
     public FP Now
     {
         get => GameTimer.GetCurrentTime(F);
-        set => F.GetTimerEntity(GameTimer.globalTimeRef)->Timer.time = value;
+        set => F.GetTimerEntity(F.Match.globalTimeRef)->Timer.time = value;
     }
 
     public Qtn_GameUnitBase* Hero(short team, int seat, FPVector2 at = default, int hp = 1000)

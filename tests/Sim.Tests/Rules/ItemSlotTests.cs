@@ -92,7 +92,6 @@ public sealed unsafe class ItemSlotTests : IDisposable
     {
         ItemRuleHooks.Current = ItemRuleHooks.None;
         _f.Free();
-        GameTimer.times.Clear();
         _tables.Dispose();
     }
 

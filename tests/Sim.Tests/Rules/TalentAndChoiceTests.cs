@@ -24,7 +24,7 @@ public sealed unsafe class TalentAndChoiceTests
         Game.ConfTalentList.Init();
         using var kit = new ForcedMovementKit(null,
             BuffWorld.Def(9101, GameBuffType.HPAppend, 50), BuffWorld.Def(9102, GameBuffType.DamageAppend, 1));
-        RuntimePlayer.AddRuntimePlayer(new RuntimePlayer { seat = 3, talentInfos = new SortedDictionary<int, int> { [1] = 1, [5] = 1 } });
+        kit.F.Match.AddRuntimePlayer(new RuntimePlayer { seat = 3, talentInfos = new SortedDictionary<int, int> { [1] = 1, [5] = 1 } });
         try
         {
             Frame f = kit.F;
@@ -45,7 +45,6 @@ public sealed unsafe class TalentAndChoiceTests
         }
         finally
         {
-            RuntimePlayer.Clear();
         }
     }
 
