@@ -8,6 +8,7 @@ using Raylib_cs;
 using Sim.Core;
 using Sim.Modes;
 using Xunit.Abstractions;
+using Kit.Numerics;
 
 namespace App.Tests;
 

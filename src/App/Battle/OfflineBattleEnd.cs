@@ -18,6 +18,7 @@ using Sim.Modes;
 using Sim.Rules;
 using SimRunner;
 using Color = Engine.Core.Color;
+using Kit.Numerics;
 
 namespace App.Battle;
 

@@ -1,4 +1,5 @@
 using Kit.Frames;
+using Sim.Modes;
 
 namespace Sim.Core;
 
@@ -10,4 +11,6 @@ namespace Sim.Core;
 /// </summary>
 public sealed partial class MatchContext
 {
+    // Modes: the registry this simulation picks its mode from; set when the simulation is set up.
+    public ModeRegistry Modes { get; init; } = ModeRegistry.BuiltIn;
 }

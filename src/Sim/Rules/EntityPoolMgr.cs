@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System;
+using Kit.Numerics;
 using Sim.Core.Assets;
 using Sim.Core;
 using Sim.Rules.Systems;
@@ -17,7 +18,7 @@ public enum DestroyReason
 public struct DestroyInfo
 {
     public DestroyReason destroyReason;
-    public float delayTime;
+    public FP delayTime;
 }
 
 /// <summary>Creates entities with their view template and removes them, noting why for the battle view.</summary>
@@ -73,7 +74,7 @@ public static unsafe class EntityPoolMgr
     {
         if (entity == null) return;
         GamePrefab* prefab = Entity.GetGamePrefab(entity);
-        float delay = prefab == null ? 0f : RichDeathSystem.GetDeathAniamtionTimeLen(EntityPrefabMap.Search(prefab->guideID)).AsFloat;
+        FP delay = prefab == null ? FP._0 : RichDeathSystem.GetDeathAniamtionTimeLen(EntityPrefabMap.Search(prefab->guideID));
         lock (DestroyInfos) DestroyInfos[entity->EntityRef] = new DestroyInfo { destroyReason = reason, delayTime = delay };
         CollideDamageCom* collide = Entity.GetCollideDamageCom(entity);
         if (collide != null) VorlenMgr.DestroyEntity(f, collide->collideDamageRef);

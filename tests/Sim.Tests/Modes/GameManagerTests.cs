@@ -185,10 +185,10 @@ public unsafe class GameManagerTests
     [Fact]
     public void AMapConfigOfAnotherModeIsReportedBeforeTheMatch()
     {
-        var wrong = new Sim.Core.Assets.Maps.MapBountyConfAsset();
+        var wrong = new Sim.Modes.Bounty.Config.MapBountyConfAsset();
         Assert.Contains("not a gem config", new GemMap().ValidateConfig(wrong));
-        Assert.Null(new GemMap().ValidateConfig(new Sim.Core.Assets.Maps.MapGemConfAsset { gemMoveSpeed = 4 }));
-        Assert.Contains("no gem move speed", new GemMap().ValidateConfig(new Sim.Core.Assets.Maps.MapGemConfAsset()));
+        Assert.Null(new GemMap().ValidateConfig(new Sim.Modes.Gem.Config.MapGemConfAsset { gemMoveSpeed = 4 }));
+        Assert.Contains("no gem move speed", new GemMap().ValidateConfig(new Sim.Modes.Gem.Config.MapGemConfAsset()));
     }
 
     [Fact]

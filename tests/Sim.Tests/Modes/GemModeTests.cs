@@ -30,7 +30,7 @@ public unsafe class GemModeTests
     public void ALeadAtTheTargetStartsTheCountdownAndAChangeOfLeaderRestartsIt()
     {
         using var match = new ModeMatch();
-        FP limit = ((Sim.Core.Assets.Maps.MapGemConfAsset)match.Mode.baseMapConf!).timeCountDownLimit;
+        FP limit = ((Sim.Modes.Gem.Config.MapGemConfAsset)match.Mode.baseMapConf!).timeCountDownLimit;
         Hold(match, 10, 3);
         match.Step(Loop);
         Assert.True(Record(match)->Fields.startCD);

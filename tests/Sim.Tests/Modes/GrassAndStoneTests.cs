@@ -4,6 +4,7 @@ using Kit.Numerics;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Modes.Gem.Config;
 using Sim.Modes;
 using Sim.Rules.Systems;
 using Sim.Rules;

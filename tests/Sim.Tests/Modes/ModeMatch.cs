@@ -1,9 +1,11 @@
 using System.Collections.Generic;
 using System.IO;
 using System;
+using Kit.Assets;
 using Kit.Frames;
 using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Modes;
 using Sim.Rules.Systems;
 using Sim.Rules;
 using Sim.Tests.Assets;
@@ -12,20 +14,25 @@ namespace Sim.Tests.Modes;
 
 /// <summary>
 /// A match on the sample gem arena with a roster the test chooses, run by the runner. Disposing puts
-/// the process-wide tables (templates, content) back.
+/// the process-wide tables (templates, content) back. A test may give the simulation its own mode registry
+/// and its own content in place of the sample's.
 /// </summary>
 public sealed class ModeMatch : IDisposable
 {
     private readonly SampleWorld _world = new(registerTables: true);
 
     public ModeMatch(IReadOnlyList<RuntimePlayer>? roster = null, RuntimeConfig.GameNature nature = RuntimeConfig.GameNature.PVP,
-        int mapId = SimRunner.GemMatch.GemMapId, bool offline = true, Action<SimulationRunner>? beforeStart = null)
+        int mapId = SimRunner.GemMatch.GemMapId, bool offline = true, Action<SimulationRunner>? beforeStart = null,
+        ModeRegistry? modes = null, AssetDatabase? assets = null)
     {
+        if (assets is not null) AssetHelper.Use(assets);
         EntityPrefabMap.OnLoad(File.ReadAllLines(Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
         Roster = roster ?? SimRunner.GemMatch.Roster();
         Config = RuntimeConfig.ForMatch(7, nature, mapId, offline);
         var settings = new SimulationConfig();
-        Runner = new SimulationRunner(new FrameContext(_world.Assets), SystemSetup.CreateSystems(Config, settings),
+        var context = new FrameContext(assets ?? _world.Assets);
+        if (modes is not null) context.Simulation = new MatchContext { Modes = modes };
+        Runner = new SimulationRunner(context, SystemSetup.CreateSystems(Config, settings, modes),
             new SessionConfig { PlayerCount = Math.Max(1, Roster.Count) }, Config, settings);
         foreach (RuntimePlayer player in Roster) Runner.Match.AddRuntimePlayer(player);
         beforeStart?.Invoke(Runner);

@@ -1,5 +1,6 @@
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Modes.Guide;
 using Sim.Modes.Trial;
 using Sim.Modes;
 using Sim.Rules.Systems;

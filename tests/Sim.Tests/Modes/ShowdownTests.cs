@@ -5,6 +5,7 @@ using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Modes.Showdown.Config;
 using Sim.Modes.Showdown;
 using Sim.Modes;
 using Sim.Rules.Systems;

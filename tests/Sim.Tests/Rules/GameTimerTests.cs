@@ -91,7 +91,7 @@ public unsafe class GameTimerTests : IDisposable
         EntityRef old = GameTimer.GenTimer(_f, "boss", FP._0, true)->EntityRef;
         Assert.True(GameTimer.TriggerTimer(_f, "boss", true));
         Assert.False(GameTimer.TriggerTimer(_f, "boss", true));
-        Assert.Equal(new DestroyInfo { destroyReason = DestroyReason.Normal, delayTime = 0f }, EntityPoolMgr.DestroyInfos[old]);
+        Assert.Equal(new DestroyInfo { destroyReason = DestroyReason.Normal, delayTime = FP._0 }, EntityPoolMgr.DestroyInfos[old]);
         Assert.True(_f.Match.times.ContainsKey("boss"));
         Assert.NotEqual(old, GameTimer.GenTimer(_f, "boss", FP._1, true)->EntityRef);
     }

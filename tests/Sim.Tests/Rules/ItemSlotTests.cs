@@ -8,6 +8,7 @@ using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Modes.Gem.Config;
 using Sim.Rules.Commands;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;

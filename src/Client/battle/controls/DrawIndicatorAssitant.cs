@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using System;
+using Dunmere;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
 

@@ -3,9 +3,11 @@ using System;
 using Client.Battle.Controls;
 using Client.Core;
 using Game;
+using Dunmere;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
 using Sim.Core;
+using Kit.Numerics;
 
 namespace Client.Battle.Controls
 {

@@ -5,6 +5,7 @@ using Sim.Core;
 using Sim.Modes;
 using Sim.Rules.Hooks;
 using Sim.Rules;
+using Kit.Numerics;
 
 namespace Client.Battle.Session;
 

@@ -8,8 +8,6 @@ using Engine.Routines;
 using Kit.Logging;
 using Protocol;
 using Sim.Core;
-using Sim.Modes.Showdown;
-using Sim.Modes.Trial;
 using Sim.Modes;
 using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
@@ -60,8 +58,9 @@ public sealed partial class QtnGameMgr
             PracticeFinished?.Invoke(overInfo.winTeamID == localTeam);
             yield break;
         }
-        if (overInfo.gameType == GameType.Adventure || session?.enterBattleFrom == Settings.EnterBattleFrom.Adventure) AdventureFinished?.Invoke(overInfo);
-        else if (overInfo.gameType == GameType.GuideBattle) GuideFinished?.Invoke();
+        GameOverKind kind = GameOverKindOf(overInfo.gameType);
+        if (kind == GameOverKind.Adventure || session?.enterBattleFrom == Settings.EnterBattleFrom.Adventure) AdventureFinished?.Invoke(overInfo);
+        else if (kind == GameOverKind.Guide) GuideFinished?.Invoke();
         else
         {
             EventDispatcher.Broadcast(EventName.EV_SubmitSeasonQuestData);
@@ -69,6 +68,14 @@ public sealed partial class QtnGameMgr
         }
         Log.Debug("set game over time " + EngineTime().ToString(CultureInfo.InvariantCulture));
     }
+
+    /// <summary>The modes of the running simulation; the built-in ones when there is none.</summary>
+    public static ModeRegistry Modes => CurrentFrame?.Match.Modes ?? ModeRegistry.BuiltIn;
+
+    /// <summary>An end of a game type no mode plays is reported as a team result without records, as it always was.</summary>
+    static GameOverKind GameOverKindOf(GameType type) => Modes.Find(type)?.GameOverKind ?? GameOverKind.TeamResult;
+
+    static EndOfMatch EndOfMatchOf(GameType? type) => Modes.Find(type)?.EndOfMatch ?? EndOfMatch.Plain;
 
     static string RoomId => current?.session?.RoomName is { Length: > 0 } name ? name : NetworkManagerCustom.game_roomId;
 
@@ -83,14 +90,14 @@ public sealed partial class QtnGameMgr
         bool adsReady = IsRewardedVideoReady();
         string text = GetBattleData(localSeat, localSeat);
         msg_base? msg = null;
-        switch (overInfo.gameType)
+        switch (GameOverKindOf(overInfo.gameType))
         {
-            case GameType.ShowDownSolo or GameType.DadeSurvivalSolo:
+            case GameOverKind.SoloRank:
                 if (showDownSoloOver) return null;
                 msg = new CSEndGameShowdown { roomId = RoomId, rank = ShownRank(overInfo), gameMapId = MapId, adsReady = adsReady, battleDatas = text, killNum = 0, power = 0 };
                 showDownSoloOver = true;
                 break;
-            case GameType.ShowDownMult or GameType.DadeSurvivalMult:
+            case GameOverKind.PairRank:
                 msg = new CSEndDualGameShowdown { roomId = RoomId, gameMapId = MapId, rank = ShownRank(overInfo), battleDatas = text, adsReady = adsReady };
                 break;
             default:
@@ -143,12 +150,12 @@ public sealed partial class QtnGameMgr
 
     public static void BuildCSEndGameRandom(CSEndGameRandom msg, GameOverInfo overInfo)
     {
-        switch (overInfo.gameType)
+        switch (EndOfMatchOf(overInfo.gameType).Records)
         {
-            case GameType.Dota: BuildDotaEndGameInfo(msg, overInfo.winTeamID); break;
-            case GameType.Bounty: BuildBountyEndGameInfo(msg); break;
-            case GameType.Gem: BuildGemEndGameInfo(msg, overInfo.winTeamID); break;
-            case GameType.Defense: BuildDefenseEndGameInfo(msg, overInfo.winTeamID); break;
+            case EndOfMatch.SeatRecords.Lane: BuildDotaEndGameInfo(msg, overInfo.winTeamID); break;
+            case EndOfMatch.SeatRecords.Stars: BuildBountyEndGameInfo(msg); break;
+            case EndOfMatch.SeatRecords.Gems: BuildGemEndGameInfo(msg, overInfo.winTeamID); break;
+            case EndOfMatch.SeatRecords.Damage: BuildDefenseEndGameInfo(msg, overInfo.winTeamID); break;
         }
     }
 

@@ -171,13 +171,6 @@ public static unsafe partial class AITools
         return FP.FromRaw(whole / div);
     }
 
-    /// <summary>A value read back from a floating-point service, onto the grid of 1/div.</summary>
-    public static FP ToRoundFP(float x, int div)
-    {
-        FP scaled = FP.FromFloat_UNSAFE(div * x);
-        return FP.FromRaw(((long)scaled.RoundToInt << FP.FractionalBits) / div);
-    }
-
     public static FP Get_Y(EntityRef entity, Frame f)
     {
         Entity* e = f.GetEntity(entity);

@@ -2,6 +2,7 @@ using Kit.Numerics;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Modes.Showdown.Config;
 using Sim.Rules.Systems;
 using Sim.Rules;
 

@@ -6,13 +6,6 @@ using Kit.Numerics;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Modes.Adventure;
-using Sim.Modes.Bounty;
-using Sim.Modes.Defense;
-using Sim.Modes.Dota;
-using Sim.Modes.Gem;
-using Sim.Modes.Showdown;
-using Sim.Modes.Trial;
 using Sim.Modes;
 using Sim.Rules.Commands;
 
@@ -32,21 +25,8 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
     /// </summary>
     public static MapBase? GetCurrentMap(Frame f) => f.Match.mapBase;
 
-    public static MapBase? CreateMode(GameType gameType) => gameType switch
-    {
-        GameType.Gem => new GemMap(),
-        GameType.Dota => new DotaMap(),
-        GameType.Adventure => new AdventureMap(),
-        GameType.Trial => new TrialMap(),
-        GameType.GuideBattle => new GuideBattle(),
-        GameType.Bounty => new BountyMap(),
-        GameType.Defense => new DefenseMap(),
-        GameType.ShowDownSolo => new ShowdownSoloMap(),
-        GameType.ShowDownMult => new ShowDownMult(),
-        GameType.DadeSurvivalSolo => new Modes.Showdown.DadeSurvivalSolo(),
-        GameType.DadeSurvivalMult => new Modes.Showdown.DadeSurvivalMult(),
-        _ => null,
-    };
+    /// <summary>A new rules object for the game type from the simulation's mode registry; null when no mode plays it.</summary>
+    public static MapBase? CreateMode(Frame f, GameType gameType) => f.Match.Modes.Create(gameType);
 
     public override void OnInit(FrameBase frame)
     {
@@ -60,7 +40,7 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
         string? confName = f.RuntimeConfig?.gameConfDBGuid;
         MapConfAsset? conf = string.IsNullOrEmpty(confName) ? null : AssetHelper.GetAsset<MapConfAsset>(confName);
         GameType? type = conf?.gameType;
-        MapBase? mode = type is { } t ? CreateMode(t) : null;
+        MapBase? mode = type is { } t ? CreateMode(f, t) : null;
         match.StartError = mode is null
             ? conf is null ? $"map {f.RuntimeConfig?.mapID}: no mode config '{confName}'" : $"no mode plays game type {type}"
             : mode.ValidateConfig(conf) ?? MatchStart.CheckRoster(f) ?? MatchStart.CheckSeats(f);

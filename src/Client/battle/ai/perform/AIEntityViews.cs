@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Kit.Physics;
 using Sim.Core;
+using Kit.Numerics;
 
 namespace Client.Battle.AI;
 

@@ -5,6 +5,7 @@ using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Modes.Gem.Config;
 using Sim.Modes;
 using Sim.Rules.Systems;
 using Sim.Rules;

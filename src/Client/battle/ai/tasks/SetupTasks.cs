@@ -2,6 +2,7 @@ using Engine.BehaviorTrees;
 using Engine.BehaviorTrees.Variables;
 using Game;
 using Sim.Core;
+using Kit.Numerics;
 
 namespace Client.Battle.AI;
 

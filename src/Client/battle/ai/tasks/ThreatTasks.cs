@@ -7,6 +7,7 @@ using Kit.Physics;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Modes.Gem.Config;
 using Sim.Rules.Systems;
 using Sim.Rules;
 

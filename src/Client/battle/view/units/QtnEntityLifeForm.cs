@@ -12,6 +12,7 @@ using Sim.Core;
 using Sim.Modes;
 using Sim.Rules;
 using Time = Engine.Timing.Time;
+using Kit.Numerics;
 
 namespace Client.Battle.View;
 
@@ -359,7 +360,7 @@ public abstract class QtnEntityLifeForm : QTNEntityPrefab
     {
         if (corrosionEffect)
         {
-            characterController?.RunCorrosionEffect(info.delayTime + 1);
+            characterController?.RunCorrosionEffect(info.delayTime.AsFloat + 1);
         }
     }
 

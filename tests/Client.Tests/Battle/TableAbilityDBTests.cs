@@ -1,14 +1,30 @@
+using System;
+using System.IO;
+using Dunmere;
 using Game;
+using Kit.Assets;
 using Kit.Numerics;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
 
-namespace Sim.Tests.Assets;
+namespace Client.Tests.Battle;
 
-[Collection("Assets")]
-public sealed class TableAbilityDBTests : AbilityFixture
+public sealed class TableAbilityDBTests : IDisposable
 {
     private readonly AbilityTables _tables = new AbilityTables().Row("AbilityOperateMethod", "sn=5 type=4 rangeRadius=6 damageAngle=45");
+
+    private readonly string _builtTables = Path.Combine(Path.GetTempPath(), "ability-tables-" + Guid.NewGuid().ToString("N"));
+
+    public TableAbilityDBTests() => AssetHelper.EnsurePrefix<Ability>(Ability.Prefix);
+
+    /// <summary>A frozen content set of the assets that the lookups read.</summary>
+    private static void Use(params AssetObject[] assets)
+    {
+        var db = new AssetDatabase();
+        foreach (AssetObject asset in assets) db.Register(asset);
+        db.Freeze();
+        AssetHelper.Use(db);
+    }
 
     private void LoadTables()
     {
@@ -24,7 +40,7 @@ public sealed class TableAbilityDBTests : AbilityFixture
 
     private static Ability NewAbility(int sn, string effectObjects = "", params int[] subIds)
     {
-        Ability ability = NewAbility(sn, subIds);
+        var ability = new Ability { Guid = Ability.Prefix + sn, sn = sn, abilitySubIds = subIds };
         ability.operateMethod = 5;
         ability.effectObjects = effectObjects;
         return ability;
@@ -161,28 +177,31 @@ public sealed class TableAbilityDBTests : AbilityFixture
     }
 
     [Fact]
-    public void The_client_supplies_its_own_descriptor_type()
+    public void Start_up_builds_the_record_of_every_sample_ability()
     {
-        Use(NewAbility(100));
-        LoadTables();
-        Table_AbilityDB.NewDescriptor = () => new ClientAbility();
-        try
-        {
-            Assert.IsType<ClientAbility>(Table_AbilityDB.CloneItem(100));
-        }
-        finally
-        {
-            Table_AbilityDB.NewDescriptor = () => new VLAbility();
-        }
+        string root = Content.Program.FindRoot();
+        Content.Program.BuildTables(root, _builtTables);
+        ConfigUtil.serverIO = new FolderServerIO(_builtTables, Path.Combine(_builtTables, "downloaded"));
+        AssetHelper.Init();
+        AssetHelper.Use(Content.AssetContent.Load(Path.Combine(root, "content", "assets")));
+        LocalTableManager.Source = new FolderLocalTableSource(Path.Combine(root, "content", "local"));
+        ContentStartup.Install(Table_AbilityDB.Init);
+        LocalTableManager.InitLocalTable();
+
+        // built during start-up, not on the first request
+        AssetHelper.Reset();
+        foreach (int id in new[] { 1011, 1012, 1021, 1022, 1041, 1042 })
+            Assert.NotNull(Table_AbilityDB.RefItem(id));
     }
 
-    private sealed class ClientAbility : VLAbility { }
-
-    public override void Dispose()
+    public void Dispose()
     {
+        LocalTableManager.AfterLocalTables = null;
+        LocalTableManager.Source = null;
+        if (Directory.Exists(_builtTables)) Directory.Delete(_builtTables, recursive: true);
         Table_AbilityDB.Clear();
         ConfFact.ResetAll();
         ConfigUtil.serverIO = null;
-        base.Dispose();
+        AssetHelper.Reset();
     }
 }

@@ -1,27 +1,45 @@
 using System.Collections.Generic;
 using System;
 using Sim.Core.Assets.Abilities;
-using Sim.Core.Assets;
 using Sim.Modes;
 
 namespace Dunmere;
 
 /// <summary>
-/// The client's record of one ability: the table's description plus what a combo needs while the ability is in
-/// play (its combo timer, its sub-ability step and the callbacks of its combo). The simulation decides what the
-/// ability does; the record only describes and times it.
+/// The client's record of one ability: what <see cref="Table_AbilityDB"/> reads from the asset and the tables to
+/// aim, animate and dress it, plus what a combo needs while the ability is in play (its combo timer, its
+/// sub-ability step and the callbacks of its combo). The simulation decides what the ability does and never
+/// reads this record; it only describes and times the ability.
 /// </summary>
-public class VLAbility : Sim.Core.Assets.Abilities.VLAbility
+public class VLAbility : VLItem
 {
     public record struct CastInfo(bool canMove, bool canChangeFace);
 
+    public VLAbilityOperateMethod operateMethod;
+    public string animation = "";
+    public float animationTime;
+    public float audioDeltaTime;
+    public string audioSheet = "";
+    public string audioName = "";
+    public VLAbilityCostType costType;
+    public float cost;
     public float cooldown;
     public float comboTime;
     public float castTime;
     public CastInfo castInfo;
+    public float stayTime;
+    public bool canMove;
+    public bool canChangeFaceTo;
     public bool canBreakByOtherAbility;
     public bool canBreakByCommonAttack;
+    public bool canDeadRelease;
+    public bool oneDamage;
+    public bool ignoreBlock;
+    public bool superArmor;
     public float effectDelayTime;
+    public List<VLAbilitySub> abilitySubs = new();
+    public PlayerPosType effectPosType;
+    public List<string> effectPrefabNames = new();
     public int slotId;
     public float currentComboTime;
     public int abilitySubIndex;
@@ -33,16 +51,8 @@ public class VLAbility : Sim.Core.Assets.Abilities.VLAbility
     public Action<VLAbility>? onComboTimeEnd;
     public Action<VLAbility>? onSkillEnd;
 
-    /// <summary>Makes the table build this record type; call once before the first ability is looked up.</summary>
-    public static void InstallAsTableRecord() => Table_AbilityDB.NewDescriptor = () => new VLAbility();
-
     /// <summary>A private copy of the table's record of an id, or null when the id has none.</summary>
-    public static VLAbility? CloneFromTable(int id) => Table_AbilityDB.RefItem(id) switch
-    {
-        VLAbility own => (VLAbility)own.Clone(),
-        Sim.Core.Assets.Abilities.VLAbility plain => FromPlain(plain),
-        _ => null,
-    };
+    public static VLAbility? CloneFromTable(int id) => Table_AbilityDB.CloneItem(id);
 
     /// <summary>Prepares a fresh copy for a combo: timers back to the start, the aiming descriptor completed from the assets.</summary>
     public virtual void Init(int skinID)
@@ -81,9 +91,12 @@ public class VLAbility : Sim.Core.Assets.Abilities.VLAbility
 
     public virtual float GetCooldown() => 0;
 
-    public override Sim.Core.Assets.Abilities.VLAbility Clone()
+    /// <summary>A deep copy its holder may change without touching the cached record; the run-time state starts afresh.</summary>
+    public virtual VLAbility Clone()
     {
-        var copy = (VLAbility)base.Clone();
+        var copy = (VLAbility)MemberwiseClone();
+        copy.abilitySubs = abilitySubs.ConvertAll(s => s.Clone());
+        copy.effectPrefabNames = new List<string>(effectPrefabNames);
         copy.releasing = false;
         copy.castInfo = default;
         copy.runtimeStayTime = 0;
@@ -173,21 +186,5 @@ public class VLAbility : Sim.Core.Assets.Abilities.VLAbility
         {
             method.throughStone = bullet.throughBlock;
         }
-    }
-
-    static VLAbility FromPlain(Sim.Core.Assets.Abilities.VLAbility plain)
-    {
-        var copy = new VLAbility
-        {
-            ID = plain.ID, name = plain.name, icon = plain.icon, describe = plain.describe, operateMethod = plain.operateMethod,
-            animation = plain.animation, animationTime = plain.animationTime, audioDeltaTime = plain.audioDeltaTime,
-            audioSheet = plain.audioSheet, audioName = plain.audioName, costType = plain.costType, cost = plain.cost,
-            stayTime = plain.stayTime, canMove = plain.canMove, canChangeFaceTo = plain.canChangeFaceTo,
-            canDeadRelease = plain.canDeadRelease, oneDamage = plain.oneDamage, ignoreBlock = plain.ignoreBlock,
-            superArmor = plain.superArmor, effectPosType = plain.effectPosType,
-        };
-        copy.abilitySubs = plain.abilitySubs.ConvertAll(s => s.Clone());
-        copy.effectPrefabNames = new List<string>(plain.effectPrefabNames);
-        return copy;
     }
 }

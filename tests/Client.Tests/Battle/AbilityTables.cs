@@ -5,7 +5,7 @@ using System.Linq;
 using Content;
 using Game;
 
-namespace Sim.Tests.Assets;
+namespace Client.Tests.Battle;
 
 /// <summary>Serves table files built in memory from the real column schemas.</summary>
 public sealed class AbilityTables : IServerIO

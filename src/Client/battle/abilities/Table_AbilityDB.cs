@@ -4,11 +4,14 @@ using System.Collections.Generic;
 using System.Numerics;
 using Game;
 using Kit.Logging;
+using Kit.Numerics;
+using Sim.Core.Assets.Abilities;
+using Sim.Core.Assets;
 
-namespace Sim.Core.Assets.Abilities;
+namespace Dunmere;
 
 /// <summary>
-/// The client's ability descriptors by ability id: the top level from the <see cref="Ability"/> asset,
+/// The client's ability records by ability id: the top level from the simulation's <see cref="Ability"/> asset,
 /// the steps from the ability config tables. Built once per id and kept for the whole run.
 /// </summary>
 public static class Table_AbilityDB
@@ -17,9 +20,6 @@ public static class Table_AbilityDB
     // sn must still be found by the request that built it. Concurrent: matches on other threads ask at once, and
     // of two builds of one id the first added is the one every caller gets.
     private static readonly ConcurrentDictionary<int, VLAbility> _cache = new();
-
-    /// <summary>Makes an empty descriptor; the client installs its own derived type at start-up.</summary>
-    public static Func<VLAbility> NewDescriptor { get; set; } = () => new VLAbility();
 
     /// <summary>Builds the descriptor of every row of the ability table, in row order.</summary>
     public static void Init()
@@ -54,7 +54,7 @@ public static class Table_AbilityDB
         ConfAbilityOperateMethod? method = ConfAbilityOperateMethod.Get(asset.operateMethod);
         if (method is null) return null;
 
-        VLAbility vl = NewDescriptor();
+        var vl = new VLAbility();
         vl.operateMethod = new VLAbilityOperateMethod
         {
             type = (VLAbilityRangeType)method.type,
