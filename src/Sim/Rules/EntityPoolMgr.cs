@@ -7,20 +7,6 @@ using Sim.Rules.Systems;
 
 namespace Sim.Rules;
 
-public enum DestroyReason
-{
-    Normal = 0,
-    HitEnemy = 1,
-    HitWall = 2,
-}
-
-/// <summary>Why an entity went and how long its view may play its death; read by the battle view only.</summary>
-public struct DestroyInfo
-{
-    public DestroyReason destroyReason;
-    public FP delayTime;
-}
-
 /// <summary>Creates entities with their view template and removes them, noting why for the battle view.</summary>
 public static unsafe class EntityPoolMgr
 {

@@ -1,9 +1,12 @@
+using System;
+using System.Collections.Generic;
 using Kit.Frames;
 using Kit.Logging;
 using Kit.Numerics;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Rules.Fsm;
 using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using Sim.Rules;
@@ -60,6 +63,102 @@ public unsafe class CharacterStateMachineTests
             Qtn_GameUnitBase* hero = Hero(f, from);
             FsmHandler.HandleCondition(f, (Entity*)hero, condition);
             Assert.Equal(expected, State(hero));
+        }
+        finally { f.Free(); }
+    }
+
+    // Every exit of every state; a condition not listed keeps the state. Stun is a target with no state object.
+    private static readonly Dictionary<FsmStateID, (FsmCondition On, FsmStateID To)[]> DocumentedExits = new()
+    {
+        [FsmStateID.Idle] =
+        [
+            (FsmCondition.Move, FsmStateID.Move), (FsmCondition.PrepareSkill, FsmStateID.PrepareSkill),
+            (FsmCondition.Cast, FsmStateID.Cast), (FsmCondition.ReleaseSkill, FsmStateID.ReleaseSkill),
+            (FsmCondition.ForceMove, FsmStateID.ForceMove), (FsmCondition.Stun, FsmStateID.Stun),
+            (FsmCondition.Dead, FsmStateID.Dead), (FsmCondition.Crawl, FsmStateID.Crawl),
+            (FsmCondition.CrawlIdle, FsmStateID.CrawlIdle),
+        ],
+        [FsmStateID.Move] =
+        [
+            (FsmCondition.MoveEnd, FsmStateID.Idle), (FsmCondition.PrepareSkill, FsmStateID.PrepareSkill),
+            (FsmCondition.Cast, FsmStateID.Cast), (FsmCondition.ReleaseSkill, FsmStateID.ReleaseSkill),
+            (FsmCondition.ForceMove, FsmStateID.ForceMove), (FsmCondition.Stun, FsmStateID.Stun),
+            (FsmCondition.Dead, FsmStateID.Dead), (FsmCondition.Crawl, FsmStateID.Crawl),
+        ],
+        [FsmStateID.Lasting] = [],
+        [FsmStateID.PrepareSkill] =
+        [
+            (FsmCondition.Cast, FsmStateID.Cast), (FsmCondition.ReleaseSkill, FsmStateID.ReleaseSkill),
+            (FsmCondition.ForceMove, FsmStateID.ForceMove), (FsmCondition.Stun, FsmStateID.Stun),
+            (FsmCondition.Dead, FsmStateID.Dead), (FsmCondition.Crawl, FsmStateID.Crawl),
+        ],
+        [FsmStateID.Cast] =
+        [
+            (FsmCondition.ReleaseSkill, FsmStateID.ReleaseSkill), (FsmCondition.ForceMove, FsmStateID.ForceMove),
+            (FsmCondition.Stun, FsmStateID.Stun), (FsmCondition.Dead, FsmStateID.Dead),
+            (FsmCondition.Crawl, FsmStateID.Crawl), (FsmCondition.CrawlIdle, FsmStateID.CrawlIdle),
+        ],
+        [FsmStateID.ReleaseSkill] =
+        [
+            (FsmCondition.Cast, FsmStateID.Cast), (FsmCondition.ReleaseSkillStay, FsmStateID.ReleaseSkillEnd),
+            (FsmCondition.ReleaseSkillEnd, FsmStateID.Idle), (FsmCondition.ForceMove, FsmStateID.ForceMove),
+            (FsmCondition.Stun, FsmStateID.Stun), (FsmCondition.Dead, FsmStateID.Dead),
+            (FsmCondition.Crawl, FsmStateID.Crawl),
+        ],
+        [FsmStateID.ReleaseSkillEnd] =
+        [
+            (FsmCondition.Move, FsmStateID.Move), (FsmCondition.PrepareSkill, FsmStateID.PrepareSkill),
+            (FsmCondition.Cast, FsmStateID.Cast), (FsmCondition.ReleaseSkillAnimationEnd, FsmStateID.Idle),
+            (FsmCondition.ReleaseSkillEnd, FsmStateID.Idle), (FsmCondition.ForceMove, FsmStateID.ForceMove),
+            (FsmCondition.Stun, FsmStateID.Stun), (FsmCondition.Dead, FsmStateID.Dead),
+            (FsmCondition.Crawl, FsmStateID.Crawl),
+        ],
+        [FsmStateID.ForceMove] = [(FsmCondition.ForceMoveEnd, FsmStateID.Idle), (FsmCondition.Dead, FsmStateID.Dead)],
+        [FsmStateID.Dead] =
+        [
+            (FsmCondition.Rebirth, FsmStateID.Idle), (FsmCondition.Crawl, FsmStateID.Crawl),
+            (FsmCondition.CrawlIdle, FsmStateID.CrawlIdle),
+        ],
+        [FsmStateID.Crawl] =
+        [
+            (FsmCondition.Move, FsmStateID.Move), (FsmCondition.MoveEnd, FsmStateID.Idle), (FsmCondition.Dead, FsmStateID.Dead),
+            (FsmCondition.Crawl, FsmStateID.Crawl), (FsmCondition.CrawlIdle, FsmStateID.CrawlIdle),
+        ],
+        [FsmStateID.CrawlIdle] =
+        [
+            (FsmCondition.Move, FsmStateID.Move), (FsmCondition.MoveEnd, FsmStateID.Idle), (FsmCondition.Dead, FsmStateID.Dead),
+            (FsmCondition.Crawl, FsmStateID.Crawl), (FsmCondition.CrawlIdle, FsmStateID.CrawlIdle),
+        ],
+    };
+
+    [Fact]
+    public void EveryRegisteredStateAnswersEveryConditionAsDocumented()
+    {
+        Frame f = Create();
+        try
+        {
+            Qtn_GameUnitBase* hero = Hero(f, FsmStateID.Idle);
+            var wrong = new List<string>();
+            foreach ((FsmStateID from, (FsmCondition On, FsmStateID To)[] exits) in DocumentedExits)
+            {
+                hero->FSMComponent.FSMID = (int)from;
+                FsmState? state = FsmHandler.CurrentState(f, (Entity*)hero);
+                if (state?.ID != from)
+                {
+                    wrong.Add($"{from}: registered as {state?.ID.ToString() ?? "nothing"}");
+                    continue;
+                }
+                foreach (FsmCondition condition in Enum.GetValues<FsmCondition>())
+                {
+                    int row = Array.FindIndex(exits, e => e.On == condition);
+                    FsmStateID expected = row < 0 ? from : exits[row].To;
+                    FsmStateID actual = state.HandleCondition(f, condition);
+                    if (actual != expected) wrong.Add($"{from} on {condition}: {actual}, expected {expected}");
+                }
+            }
+            Assert.Empty(wrong);
+            hero->FSMComponent.FSMID = (int)FsmStateID.Stun;
+            Assert.Null(FsmHandler.CurrentState(f, (Entity*)hero));
         }
         finally { f.Free(); }
     }

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Kit.Frames;
-using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
 using Sim.Core;
@@ -70,13 +69,4 @@ public sealed unsafe partial class AbilitySystem : SystemBase, ISignalMapStateCh
     {
         if (f.IsVerified) gameOver = true;
     }
-}
-
-/// <summary>The last release of a unit seen in a verified frame; the bots read it to dodge.</summary>
-public struct ReleaseInfoDetail
-{
-    public Kit.Numerics.FP time;
-    public Ability abilityDB;
-    public ReleaseInfo releaseInfo;
-    public EntityRef owner;
 }

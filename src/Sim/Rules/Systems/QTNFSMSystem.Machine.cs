@@ -3,6 +3,7 @@ using Kit.Numerics;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
 using Sim.Core;
+using Sim.Rules.Fsm;
 using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;

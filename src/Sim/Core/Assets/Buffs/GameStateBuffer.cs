@@ -8,12 +8,6 @@ using Sim.Core.Assets.Abilities;
 
 namespace Sim.Core.Assets.Buffs;
 
-/// <summary>Events that pause or end a buff.</summary>
-public enum BuffLoseCondition : int
-{
-    ReleaseAbility = 1,
-}
-
 /// <summary>A buff or debuff; asked for at a level, it scales its time, strength and delay.</summary>
 public sealed class GameStateBuffer : AssetObject
 {

@@ -11,6 +11,3 @@ public sealed class ConfShowDownBox : AssetObject
     public string? itemSnRandomP;
     public string? itemSnRandom;
 }
-
-/// <summary>Declared for the content set; the simulation reads nothing from it.</summary>
-public sealed class MapMonsterConf : AssetObject { }

@@ -1,18 +1,5 @@
 namespace Sim.Core.Assets.Abilities;
 
-public enum CostType
-{
-    DEFAULT = 0,
-    Rage = 1,
-    Stamina = 2,
-}
-
-public enum AttackType
-{
-    MELEE = 1,
-    SHOOT = 2,
-}
-
 public enum TargetType
 {
     SELF = 1,
