@@ -7,7 +7,7 @@ using Kit.Numerics;
 using Sim.Core.Assets.Units;
 using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Hooks;
+using Sim.Modes;
 using Sim.Rules.Systems;
 using Sim.Rules;
 using BattleStatisticsKey = Sim.Modes.BattleStatistic.BattleStatisticsKey;
@@ -51,8 +51,8 @@ public static unsafe class Duel
         var systems = new List<SystemBase>(SystemSetup.CreateSystems(config, new SimulationConfig())) { referee };
         var statistics = new Statistics();
 
-        using IDisposable rules = CombatRuleHooks.OnThisThread(statistics);
-        using var runner = new SimulationRunner(new FrameContext(assets), systems.ToArray(), new SessionConfig { PlayerCount = 2 }, config,
+        var context = new FrameContext(assets) { Simulation = new MatchContext { View = statistics } };
+        using var runner = new SimulationRunner(context, systems.ToArray(), new SessionConfig { PlayerCount = 2 }, config,
             new SimulationConfig());
         try
         {
@@ -92,9 +92,9 @@ public static unsafe class Duel
             f = runner.Frames.Verified;
             output.Add($"kill at tick {referee.Tick}");
             output.Add($"PlayerBeKilled attacker {Describe(f, kill.attacker)} onHiter {Describe(f, kill.onHiter)} time {kill.time}");
-            foreach (KillShowInfo banner in statistics.Banners)
+            foreach (QTNCustomEvent.KillShowInfo banner in statistics.Banners)
                 output.Add($"kill banner: seat {banner.killPosition} of team {banner.attackerTeam} killed {banner.deadType} {banner.deadIdOrPosition}");
-            for (int seat = 0; seat < 2; seat++) output.Add($"seat {seat} {heroes[seat]}: {statistics.Line(seat)}");
+            for (int seat = 0; seat < 2; seat++) output.Add($"seat {seat} {heroes[seat]}: {Statistics.Line(runner.Match.BattleStatistic, seat)}");
             output.Add($"checksum {killChecksum.Value:X16}");
             return 0;
         }
@@ -207,27 +207,23 @@ public static unsafe class Duel
         }
     }
 
-    /// <summary>The battle statistics of the two seats, in a fixed key order, and the kill banners the view was asked for.</summary>
-    private sealed class Statistics : CombatRuleHooks
+    /// <summary>The kill banners the view was asked for, and the match's battle statistics of a seat in a fixed key order.</summary>
+    private sealed unsafe class Statistics : IViewCallbacks
     {
-        private readonly SortedDictionary<(int seat, BattleStatisticsKey key), long> _values = new();
+        public readonly List<QTNCustomEvent.KillShowInfo> Banners = new();
 
-        public readonly List<KillShowInfo> Banners = new();
+        public void OnKillShow(QTNCustomEvent.KillShowInfo info) => Banners.Add(info);
+        public void OnGemEffCreate() { }
+        public void OnDamagePosInfo(DamagePositionInfo info) { }
+        public void OnUpdate(EntityRef entity, Entity* pointer, bool verified) { }
 
-        public override void OnKillShow(Frame f, KillShowInfo info) => Banners.Add(info);
-
-        public override void AppendValue(Frame f, int seat, BattleStatisticsKey key, long value)
+        public static string Line(BattleStatistic tallies, int seat)
         {
-            _values.TryGetValue((seat, key), out long old);
-            _values[(seat, key)] = old + value;
-        }
-
-        public string Line(int seat)
-        {
+            SortedDictionary<BattleStatisticsKey, long>? values = tallies.GetData(seat);
             var parts = new List<string>();
             foreach (BattleStatisticsKey key in new[] { BattleStatisticsKey.Killed, BattleStatisticsKey.Death, BattleStatisticsKey.Assist,
                          BattleStatisticsKey.Damage, BattleStatisticsKey.HeroDamage, BattleStatisticsKey.Health })
-                parts.Add($"{key}={(_values.TryGetValue((seat, key), out long v) ? v : 0)}");
+                parts.Add($"{key}={(values is not null && values.TryGetValue(key, out long v) ? v : 0)}");
             return string.Join(" ", parts);
         }
     }

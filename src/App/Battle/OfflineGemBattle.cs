@@ -101,7 +101,8 @@ public sealed unsafe class OfflineGemBattle : IDisposable
         RuntimeConfig config = RuntimeConfig.ForMatch(seed, RuntimeConfig.GameNature.PVP, GemMatch.GemMapId, true);
         var settings = new SimulationConfig();
         SystemBase[] systems = SystemSetup.CreateSystems(config, settings);
-        var runner = new SimulationRunner(new FrameContext(assets), systems, new Kit.Frames.SessionConfig { PlayerCount = GemMatch.Seats }, config, settings);
+        var context = new FrameContext(assets) { Simulation = new MatchContext { View = QTNCustomEvent.Instance } };
+        var runner = new SimulationRunner(context, systems, new Kit.Frames.SessionConfig { PlayerCount = GemMatch.Seats }, config, settings);
         foreach (RuntimePlayer player in roster) runner.Match.AddRuntimePlayer(player);
         foreach (RuntimePlayer player in roster)
         {

@@ -13,4 +13,7 @@ public sealed partial class MatchContext
 {
     // Modes: the registry this simulation picks its mode from; set when the simulation is set up.
     public ModeRegistry Modes { get; init; } = ModeRegistry.BuiltIn;
+
+    // View: the client's view, called directly by the rules; none outside a client.
+    public IViewCallbacks? View { get; set; }
 }

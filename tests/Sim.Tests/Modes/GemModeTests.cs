@@ -119,6 +119,7 @@ public unsafe class GemModeTests
     public void TheSpawnEffectRepeatsEveryLoopAndPausesOnTheLoopThatSpawns()
     {
         using var match = new ModeMatch();
+        match.Verified.Match.View = QTNCustomEvent.Instance;
         var loops = new List<int>();
         QTNCustomEvent.OnGemEffCreateCB seen = () => loops.Add(match.Tick / Loop);
         QTNCustomEvent.Instance.onGemEffCreateCB += seen;

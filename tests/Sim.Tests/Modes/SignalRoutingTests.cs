@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using Sim.Rules;
 
@@ -56,6 +55,6 @@ public unsafe class SignalRoutingTests
         match.Verified.Signals.PlayerBeKilled(default);
         match.Verified.Signals.KillSomething(default);
         Assert.Null(VorlenMgr.GetCurrentMap(match.Verified));
-        Assert.Equal(FP._1, new MovementRuleHooks().MapMoveSpeedScale(match.Verified));
+        Assert.Equal(FP._1, TranslateSystem.MapMoveSpeedScale(match.Verified));
     }
 }

@@ -3,7 +3,6 @@ using Kit.Numerics;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using Sim.Rules;
 using Sim.Tests.Assets;
@@ -118,15 +117,10 @@ public sealed unsafe class BulletCreationTests : AbilityFixture
         Assert.Equal((byte)2, b->ShieldAble.breakLv);
     }
 
-    private sealed class HalfAlongY : BulletRuleHooks
-    {
-        public override FP GetSpeedScaleByDir(Frame f, FPVector2 d) => FP._1 * d.X * d.X + FP._0_50 * d.Y * d.Y;
-    }
-
     [Fact]
     public void TheMapsDirectionScaleSlowsTheBullet()
     {
-        BulletRuleHooks.Current = new HalfAlongY();
+        TestMode.On(_bench.F, new Sim.Modes.Gem.Config.MapGemConfAsset { moveDirScale = new FPVector2(FP._1, FP._0_50) });
         Assert.Equal((FP)5, _bench.Line(Bullet())->Fields.speed);
     }
 

@@ -97,7 +97,6 @@ public sealed unsafe class BulletBench : System.IDisposable
 
     public void Dispose()
     {
-        BulletRuleHooks.Current = BulletRuleHooks.None;
         F.Reset();
         F.Free();
     }

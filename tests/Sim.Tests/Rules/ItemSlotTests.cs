@@ -347,7 +347,7 @@ public sealed unsafe class ItemSlotTests : IDisposable
         Qtn_GameUnitBase* hero = Hero(2, SlotType.Rich);
         Slot(hero, 0) = new SlotInfo { sType = SlotType.Rich, count = 1, durability = 3, parameter = Potion };
         _hooks.MapConf = new MapGemConfAsset { discardable = new() { SlotType.Rich } };
-        LaterRules.None.Discard(_f, 2, 0);
+        RichAbilitySystem.Discard(_f, 2, 0);
         Assert.Equal(SlotType.None, Slot(hero, 0).sType);
         Assert.Equal(new[] { "sample within 2", "drop 30 at 1,1" }, _hooks.Calls);
     }

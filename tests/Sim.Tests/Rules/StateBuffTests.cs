@@ -259,7 +259,7 @@ public sealed unsafe class StateBuffTests
         w.Tick(w.Ticks(1));
         Assert.Equal((FP)10 * ((FP)(-30) / 100), GameBufferSystem.CalculateMoveSpeedAppend(w.F, hero, 10));
         // Walking asks through the movement rules; by default they answer with the buffs' sum.
-        Assert.Equal((FP)10 * ((FP)(-30) / 100), MovementRuleHooks.None.MoveSpeedAppend(w.F, hero, 10));
+        Assert.Equal((FP)10 * ((FP)(-30) / 100), GameBufferSystem.CalculateMoveSpeedAppend(w.F, hero, 10));
 
         Entity.GetGameStateBuffCom(other)->stateBuffs(0) = w.Buff(hero)->EntityRef;
         Assert.Equal(FP._0, GameBufferSystem.CalculateMoveSpeedAppend(w.F, other, 10));

@@ -3,7 +3,6 @@ using Client.Core;
 using Kit.Logging;
 using Sim.Core;
 using Sim.Modes;
-using Sim.Rules.Hooks;
 using Sim.Rules;
 using Kit.Numerics;
 
@@ -155,7 +154,7 @@ public sealed unsafe class QTNEventHandler
 
     static void OnGameStart(EventGameStart e) => Targets?.QtnInitAndGameStart();
 
-    static void OnKillShow(KillShowInfo info)
+    static void OnKillShow(QTNCustomEvent.KillShowInfo info)
     {
         IBattleEventTargets? t = Targets;
         if (t is null || !t.GameValid)

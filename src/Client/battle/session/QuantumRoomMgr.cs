@@ -13,6 +13,7 @@ using Protocol;
 using Relay;
 using Sim.Core;
 using Sim.Core.Assets;
+using Sim.Modes;
 using Sim.Rules;
 
 namespace Client.Battle;
@@ -477,8 +478,12 @@ public sealed partial class QuantumRoomMgr
         settings.PlayerCount = Math.Min(MaxRoomPlayers, FrameBase.MaxPlayers);
         int localSeat = SelfInfo?.position ?? 0;
         var simulation = new SimulationConfig();
-        var runner = new SimulationRunner(new FrameContext(AssetHelper.Database ?? throw new InvalidOperationException("no battle assets are loaded")),
-            SystemSetup.CreateSystems(config, simulation), settings, config, simulation);
+        // The views hear the rules' direct callbacks through the process-wide hub they subscribe to.
+        var context = new FrameContext(AssetHelper.Database ?? throw new InvalidOperationException("no battle assets are loaded"))
+        {
+            Simulation = new MatchContext { View = QTNCustomEvent.Instance },
+        };
+        var runner = new SimulationRunner(context, SystemSetup.CreateSystems(config, simulation), settings, config, simulation);
         foreach (RuntimePlayer record in SeatTable.Values) runner.Match.AddRuntimePlayer(record);
         RelayRunner<Frame, Input>? relay = null;
         if (!config.isOffline)

@@ -125,7 +125,7 @@ public sealed unsafe class GemMap : MapBase
             GenGem(f, new FPVector2(conf.gemGenPos.X, conf.gemGenPos.Z), 1);
             GameTimer.ResetTimer(f, SpawnTimer, conf.genTimeSpace);
         }
-        if (now >= genEffStartTime && GameTimer.TriggerTimer(f, EffectTimer, false)) QTNCustomEvent.Instance.OnGemEffCreate();
+        if (now >= genEffStartTime && GameTimer.TriggerTimer(f, EffectTimer, false)) f.Match.View?.OnGemEffCreate();
     }
 
     /// <summary>Gems from the pool, each rolling to its own spot in a square around the start; a full pool ends early.</summary>

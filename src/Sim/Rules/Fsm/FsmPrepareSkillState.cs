@@ -1,7 +1,7 @@
 using Kit.Numerics;
+using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Fsm;
 
@@ -12,15 +12,14 @@ public sealed unsafe class FsmPrepareSkillState : FsmState
     public override void PrepareSkill(Frame frame, Entity* entity, int ability, byte slotIndex)
     {
         if (ability < 1) return;
-        MovementRuleHooks hooks = MovementRuleHooks.Current;
-        if (!hooks.CheckAbilityReady(frame, entity, ability, slotIndex))
+        if (!Systems.AbilitySystem.CheckAbilityReady(frame, entity, ability, slotIndex))
         {
             FsmHandler.ChangeState(frame, entity, FsmStateID.Idle);
             return;
         }
         EntityEventsTime* times = Entity.GetEntityEventsTime(entity);
         if (times != null) times->lastAttackTime = GameClock.Now(frame);
-        Ability? asset = hooks.FindAbility(ability);
+        Ability? asset = AssetHelper.GetAsset<Ability>(ability);
         if (asset != null && !asset.canMove) MoveEnd(frame, entity);
     }
 

@@ -19,7 +19,7 @@ public unsafe class AbilityRuleHooks
     public static readonly AbilityRuleHooks None = new();
 
     /// <summary>The mode rules' question; the base mode's answer without its start-time switch.</summary>
-    public virtual bool GameStarted(Frame f) => LaterRules.None.GameStarted(f);
+    public virtual bool GameStarted(Frame f) => VorlenMgr.GameStarted(f);
 
     /// <summary>The state machine's current state; until it exists, the state id it keeps on the unit.</summary>
     public virtual int CurrentStateId(Frame f, Entity* unit)

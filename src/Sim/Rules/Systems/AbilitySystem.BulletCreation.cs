@@ -4,7 +4,6 @@ using Kit.Physics;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets;
 using Sim.Core;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -14,8 +13,6 @@ public sealed unsafe partial class AbilitySystem
     public const int PosTypeRelativeToStart = 3;
     private static readonly FP MinBodyScale = FP.FromRaw(3275);
     private static readonly FP MinParabolaRadius = FP._0_50;
-
-    private static BulletRuleHooks BulletHooks => BulletRuleHooks.Current;
 
     public static void CreateShootBullet(Frame frame, QtnSubAbilityReleaseAble* rel, AbilityShootObject shootDB, AbilityBullet bulletDB,
         AbilityAttackStats attackDB, int heroLV, Entity* owner, Ability abilityDB, int objectIndex)
@@ -40,20 +37,20 @@ public sealed unsafe partial class AbilitySystem
 
         FPVector2 dir = b->AbilitySubReleaseInfo.shootWorldDir.Normalized;
         FPVector2 side = EXFUNCS.VerticalDir(dir);
-        fields.speed *= BulletHooks.GetSpeedScaleByDir(frame, dir);
+        fields.speed *= VorlenMgr.GetCurrentMap(frame)?.baseMapConf?.GetSpeedScaleByDir(dir) ?? FP._1;
         b->Transform2D.Position = new FPVector2(start.X, start.Z) + dir * shootDB.deltaPosX + side * shootDB.deltaPosY;
         b->AbilitySubReleaseInfo.initWorldPos = Hooks.GetPosition3D(frame, b->EntityRef);
 
         fields.flyCurrentDistance = FP._0;
         b->SinFlyAble = new SinFlyAble { sinRange = bulletDB.sinRange, sinRangeInc = bulletDB.sinRangeInc, currSinY = FP._0 };
         FP range = shootDB.deltaLength + rel->Fields.shootRange;
-        fields.flyMaxDistance = range + BulletHooks.CalculateShootRange(frame, owner, range);
+        fields.flyMaxDistance = range + GameBufferSystem.CalculateShootRange(frame, owner, range);
         fields.abilityOneDamage = abilityDB.oneDamage;
         FPVector2 aim = b->AbilitySubReleaseInfo.shootWorldDir;
         Hooks.LookAt(frame, (Entity*)b, &b->Transform2D, FPMath.Atan2(aim.Y, aim.X), false);
         fields.healValue = attackDB.healValue + heroLV * attackDB.healValuePowerupInc;
         if (bulletDB.speed == FP._0) Log.Error(" shootDB.bulletSn speed==0");
-        if (b->SurroundAble.isSurround) BulletHooks.AddSurround(frame, b, &b->SurroundAble, owner);
+        if (b->SurroundAble.isSurround) SurroundAbleSystem.AddSurround(frame, (Entity*)b, &b->SurroundAble, owner);
         TryTriggerHealth(frame, rel, objectIndex, owner, b);
     }
 

@@ -148,7 +148,7 @@ public sealed unsafe partial class CommonAISystem : SystemBase, ISignalPlayerOnD
                 task = AITask.IDLE;
         }
         Carry(f, me, ai, task, target);
-        if (ai->animation != before) QTNCustomEvent.Instance.OnUpdate(me->EntityRef, me, f.IsVerified);
+        if (ai->animation != before) f.Match.View?.OnUpdate(me->EntityRef, me, f.IsVerified);
     }
 
     private void Carry(Frame f, Entity* me, AIAbleCom* ai, AITask task, Entity* target)

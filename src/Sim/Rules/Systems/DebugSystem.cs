@@ -39,12 +39,6 @@ public sealed unsafe class DebugSystem : SystemBase
 
     private static readonly FPVector2 BotOffset = new(2, 2);
 
-    private readonly LaterRules _rules;
-
-    public DebugSystem() : this(LaterRules.None) { }
-
-    public DebugSystem(LaterRules rules) => _rules = rules ?? LaterRules.None;
-
     public override void Update(FrameBase frame)
     {
         if (frame is not Frame f || !DevMatch.IsOn(f)) return;
@@ -146,7 +140,7 @@ public sealed unsafe class DebugSystem : SystemBase
     }
 
     /// <summary>A bot seat made from the sender's own record; without one there is nothing to copy, so no bot.</summary>
-    private void CreateBot(Frame f, Qtn_GameUnitBase* sender, int seat, bool enemy)
+    private static void CreateBot(Frame f, Qtn_GameUnitBase* sender, int seat, bool enemy)
     {
         RuntimePlayer? template = RuntimePlayer.GetRuntimePlayer(sender->SeatInfo.seat, f);
         if (template is null) return;
@@ -164,6 +158,8 @@ public sealed unsafe class DebugSystem : SystemBase
             unlockSlotCount = enemy ? template.unlockSlotCount : 0,
         };
         f.Match.AddRuntimePlayer(bot);
-        _rules.CreateBot(f, bot, sender->Transform2D.Position + BotOffset);
+        FPVector2 beside = sender->Transform2D.Position + BotOffset;
+        Qtn_GameUnitBase* hero = VorlenMgr.CreateBot(f, bot);
+        if (hero != null) hero->Transform2D.Position = beside;
     }
 }

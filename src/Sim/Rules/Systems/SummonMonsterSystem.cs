@@ -249,7 +249,7 @@ public sealed unsafe partial class SummonMonsterSystem : SystemBase
             AbilitySystem.ReleaseAbility(f, ability, release, (Entity*)pet, null);
         }
         pet->AnimationEnum = AnimationEnum.CommonAtk;
-        QTNCustomEvent.Instance.OnUpdate(pet->EntityRef, (Entity*)pet, f.IsVerified);
+        f.Match.View?.OnUpdate(pet->EntityRef, (Entity*)pet, f.IsVerified);
     }
 
     public static void SummonPetHealth(Frame f, Ability ability, SummonPet* pet, FP health, FP aoeRange)

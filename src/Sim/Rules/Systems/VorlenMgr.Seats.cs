@@ -206,7 +206,7 @@ public sealed unsafe partial class VorlenMgr
             defaultTeamID = (short)team, isBoss = false, npcSn = new[] { item.p1 },
             initPosition = (at == null ? FPVector2.Zero : at->Position) + new FPVector2(0, 2),
         };
-        Entity* pet = f.GetEntity(BulletRuleHooks.Current.CreateNpc(f, init));
+        Entity* pet = (Entity*)NpcSystem.CreateNpc(f, init, EntityRef.None, 0);
         if (pet == null) return;
         OwnerRef* ownerRef = Entity.GetOwnerRef(pet);
         if (ownerRef != null) ownerRef->ownerRef = owner->EntityRef;
