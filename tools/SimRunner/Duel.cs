@@ -50,8 +50,6 @@ public static unsafe class Duel
         var referee = new Referee();
         var systems = new List<SystemBase>(SystemSetup.CreateSystems(config, new SimulationConfig())) { referee };
         var statistics = new Statistics();
-        RuntimePlayer.Clear();
-        for (int seat = 0; seat < 2; seat++) RuntimePlayer.AddRuntimePlayer(Record(seat, skins[seat], Teams[seat], heroes[seat]));
 
         var context = new FrameContext(assets) { Simulation = new MatchContext { View = statistics } };
         using var runner = new SimulationRunner(context, systems.ToArray(), new SessionConfig { PlayerCount = 2 }, config,
@@ -59,7 +57,11 @@ public static unsafe class Duel
         try
         {
             for (int seat = 0; seat < 2; seat++)
-                runner.SetPlayerData(seat, RuntimePlayer.ToByteArray(RuntimePlayer.GetRuntimePlayer(seat, null)!), seat + 1);
+            {
+                RuntimePlayer record = Record(seat, skins[seat], Teams[seat], heroes[seat]);
+                runner.Match.AddRuntimePlayer(record);
+                runner.SetPlayerData(seat, RuntimePlayer.ToByteArray(record), seat + 1);
+            }
             runner.Start();
             Frame f = runner.Frames.Verified;
             var refs = new EntityRef[2];
@@ -92,16 +94,13 @@ public static unsafe class Duel
             output.Add($"PlayerBeKilled attacker {Describe(f, kill.attacker)} onHiter {Describe(f, kill.onHiter)} time {kill.time}");
             foreach (QTNCustomEvent.KillShowInfo banner in statistics.Banners)
                 output.Add($"kill banner: seat {banner.killPosition} of team {banner.attackerTeam} killed {banner.deadType} {banner.deadIdOrPosition}");
-            for (int seat = 0; seat < 2; seat++) output.Add($"seat {seat} {heroes[seat]}: {Statistics.Line(seat)}");
+            for (int seat = 0; seat < 2; seat++) output.Add($"seat {seat} {heroes[seat]}: {Statistics.Line(runner.Match.BattleStatistic, seat)}");
             output.Add($"checksum {killChecksum.Value:X16}");
             return 0;
         }
         finally
         {
-            RuntimePlayer.Clear();
-            AbilitySystem.abilitys.Clear();
             EntityPoolMgr.Init();
-            VorlenMgr.Reset();
         }
     }
 
@@ -123,7 +122,7 @@ public static unsafe class Duel
     public static EntityRef Place(Frame f, int seat, FPVector2 at, FPVector2 facing)
     {
         Qtn_GameUnitBase* hero = VorlenMgr.GetPlayer(f, (byte)seat);
-        if (hero == null) throw new InvalidOperationException($"the game manager made no hero for seat {seat}: {VorlenMgr.StartError}");
+        if (hero == null) throw new InvalidOperationException($"the game manager made no hero for seat {seat}: {f.Match.StartError}");
         hero->Transform2D.Position = at;
         FPVector2 dir = (facing - at).Normalized;
         hero->Transform2D.Rotation = FPMath.Atan2(dir.Y, dir.X);
@@ -218,9 +217,9 @@ public static unsafe class Duel
         public void OnDamagePosInfo(DamagePositionInfo info) { }
         public void OnUpdate(EntityRef entity, Entity* pointer, bool verified) { }
 
-        public static string Line(int seat)
+        public static string Line(BattleStatistic tallies, int seat)
         {
-            SortedDictionary<BattleStatisticsKey, long>? values = BattleStatistic.GetData(seat);
+            SortedDictionary<BattleStatisticsKey, long>? values = tallies.GetData(seat);
             var parts = new List<string>();
             foreach (BattleStatisticsKey key in new[] { BattleStatisticsKey.Killed, BattleStatisticsKey.Death, BattleStatisticsKey.Assist,
                          BattleStatisticsKey.Damage, BattleStatisticsKey.HeroDamage, BattleStatisticsKey.Health })

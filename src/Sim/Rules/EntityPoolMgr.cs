@@ -13,7 +13,11 @@ public static unsafe class EntityPoolMgr
     /// <summary>Outside the frame: the rules only write it, so rolling it back is not needed.</summary>
     public static readonly Dictionary<EntityRef, DestroyInfo> DestroyInfos = new();
 
-    public static void Init() => DestroyInfos.Clear();
+    // Locked: matches on other threads write it at the same time.
+    public static void Init()
+    {
+        lock (DestroyInfos) DestroyInfos.Clear();
+    }
 
     public static Entity* GetEntity(Frame f, EntityTypes entityType, string? prefabName) => NewEntity(f, entityType, prefabName);
 
@@ -57,7 +61,7 @@ public static unsafe class EntityPoolMgr
         if (entity == null) return;
         GamePrefab* prefab = Entity.GetGamePrefab(entity);
         FP delay = prefab == null ? FP._0 : RichDeathSystem.GetDeathAniamtionTimeLen(EntityPrefabMap.Search(prefab->guideID));
-        DestroyInfos[entity->EntityRef] = new DestroyInfo { destroyReason = reason, delayTime = delay };
+        lock (DestroyInfos) DestroyInfos[entity->EntityRef] = new DestroyInfo { destroyReason = reason, delayTime = delay };
         CollideDamageCom* collide = Entity.GetCollideDamageCom(entity);
         if (collide != null) VorlenMgr.DestroyEntity(f, collide->collideDamageRef);
         VorlenMgr.DestroyEntity(f, entity->EntityRef);

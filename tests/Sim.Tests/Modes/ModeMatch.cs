@@ -14,8 +14,8 @@ namespace Sim.Tests.Modes;
 
 /// <summary>
 /// A match on the sample gem arena with a roster the test chooses, run by the runner. Disposing puts
-/// the process-wide tables (mode, seat table, templates, content) back. A test may give the simulation
-/// its own mode registry and its own content in place of the sample's.
+/// the process-wide tables (templates, content) back. A test may give the simulation its own mode registry
+/// and its own content in place of the sample's.
 /// </summary>
 public sealed class ModeMatch : IDisposable
 {
@@ -27,15 +27,14 @@ public sealed class ModeMatch : IDisposable
     {
         if (assets is not null) AssetHelper.Use(assets);
         EntityPrefabMap.OnLoad(File.ReadAllLines(Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
-        RuntimePlayer.Clear();
         Roster = roster ?? SimRunner.GemMatch.Roster();
-        foreach (RuntimePlayer player in Roster) RuntimePlayer.AddRuntimePlayer(player);
         Config = RuntimeConfig.ForMatch(7, nature, mapId, offline);
         var settings = new SimulationConfig();
         var context = new FrameContext(assets ?? _world.Assets);
         if (modes is not null) context.Simulation = new MatchContext { Modes = modes };
         Runner = new SimulationRunner(context, SystemSetup.CreateSystems(Config, settings, modes),
             new SessionConfig { PlayerCount = Math.Max(1, Roster.Count) }, Config, settings);
+        foreach (RuntimePlayer player in Roster) Runner.Match.AddRuntimePlayer(player);
         beforeStart?.Invoke(Runner);
         Runner.Start();
     }
@@ -44,6 +43,8 @@ public sealed class ModeMatch : IDisposable
     public RuntimeConfig Config { get; }
     public SimulationRunner Runner { get; }
     public Frame Verified => Runner.Frames.Verified;
+    /// <summary>The running mode.</summary>
+    public Sim.Modes.MapBase Mode => Verified.Match.mapBase!;
     public int Tick { get; private set; }
 
     /// <summary>Runs ticks with every player idle, or with the inputs the callback gives.</summary>
@@ -66,8 +67,6 @@ public sealed class ModeMatch : IDisposable
     public void Dispose()
     {
         Runner.Dispose();
-        VorlenMgr.Reset();
-        RuntimePlayer.Clear();
         EntityPrefabMap.Reset();
         _world.Dispose();
     }

@@ -81,7 +81,7 @@ public sealed unsafe class ThrowawayModeTests
         (int tick, GameOverInfo info) = Assert.Single(overs);
         if (registered)
         {
-            Assert.Null(VorlenMgr.StartError);
+            Assert.Null(match.Verified.Match.StartError);
             Assert.IsType<LastStanding>(VorlenMgr.GetCurrentMap(match.Verified));
             Assert.Equal(match.Roster.Count, Count(match.Verified));
             Assert.Equal((Throwaway, 1), (info.gameType, info.winTeamID));
@@ -89,7 +89,7 @@ public sealed unsafe class ThrowawayModeTests
         }
         else
         {
-            Assert.Contains($"no mode plays game type {Throwaway}", VorlenMgr.StartError);
+            Assert.Contains($"no mode plays game type {Throwaway}", match.Verified.Match.StartError);
             Assert.Equal(((GameType)(-1), 1), (info.gameType, tick));
         }
         Assert.True(SimRunner.GemMatch.IsOver(match.Verified));

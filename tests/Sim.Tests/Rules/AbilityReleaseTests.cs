@@ -305,7 +305,7 @@ public sealed unsafe class AbilityReleaseSourcesTests : AbilityFixture
         _bench.F.IsVerified = false;
         _bench.F.Reset();
         AbilitySystem.ReleaseAbility(_bench.F, AssetHelper.GetAsset<Ability>(1)!, default, (Entity*)hero, null);
-        Assert.Empty(AbilitySystem.abilitys);
+        Assert.Empty(_bench.F.Match.abilitys);
         Assert.Null(_bench.F.EventHead);
         Assert.Equal(1, _bench.PendingSteps());
     }

@@ -109,7 +109,6 @@ public sealed unsafe class AbilityBench : System.IDisposable
 
     public void Dispose()
     {
-        AbilitySystem.abilitys.Clear();
         F.Reset();
         F.Free();
     }

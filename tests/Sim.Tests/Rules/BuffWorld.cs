@@ -39,7 +39,6 @@ public sealed unsafe class BuffWorld : IDisposable
         db.Freeze();
         AssetHelper.Init();
         AssetHelper.Use(db);
-        GameStateSystem.TranslateBuffStates.Clear();
         var systems = new List<SystemBase> { Buffs, States };
         systems.AddRange(listeners);
         F = FrameFixture.Create(systems.ToArray());
@@ -52,7 +51,6 @@ public sealed unsafe class BuffWorld : IDisposable
 
     public void Dispose()
     {
-        GameStateSystem.TranslateBuffStates.Clear();
         AssetHelper.Reset();
     }
 

@@ -101,7 +101,7 @@ public sealed unsafe class BulletCreationTests : AbilityFixture
         Assert.True(b->RollBackAble.canBack);
         Assert.Equal(_bench.Owner->Transform2D.Position, b->RollBackAble.rollBackPosition);
         Assert.True(b->DynamicBody.IsKinematic && b->DynamicBody.IsTrigger && b->DynamicBody.Enabled);
-        Assert.Equal(AbilitySystem.BulletLayer, (int)b->DynamicBody.Layer);
+        Assert.Equal(_bench.F.Match.BulletLayer, (int)b->DynamicBody.Layer);
     }
 
     [Fact]

@@ -265,22 +265,14 @@ public sealed unsafe class PetLandingTests : AbilityFixture
         asset.Loaded(Use(asset, new AbilitySummonObject { Guid = AbilitySummonObject.Prefix + 501 },
             new AbilitySummonObject { Guid = AbilitySummonObject.Prefix + 502 }));
         using var bench = new BulletBench(10);
-        RuntimePlayer.Clear();
-        RuntimePlayer.AddRuntimePlayer(new RuntimePlayer { seat = 2, skinID = skin });
-        try
-        {
-            bench.Owner->Fields.playerRef = Kit.Core.PlayerRef.FromIndex(2);
-            asset.flyTime = bench.F.DeltaTime;
-            bench.Arc(asset);
-            bench.Tick();
-            var pets = new List<int>();
-            var all = bench.F.GetAllSummonPets(false);
-            while (all.Next()) pets.Add(all.Current->Fields.summonId);
-            Assert.Equal(new[] { pet }, pets);
-        }
-        finally
-        {
-            RuntimePlayer.Clear();
-        }
+        bench.F.Match.AddRuntimePlayer(new RuntimePlayer { seat = 2, skinID = skin });
+        bench.Owner->Fields.playerRef = Kit.Core.PlayerRef.FromIndex(2);
+        asset.flyTime = bench.F.DeltaTime;
+        bench.Arc(asset);
+        bench.Tick();
+        var pets = new List<int>();
+        var all = bench.F.GetAllSummonPets(false);
+        while (all.Next()) pets.Add(all.Current->Fields.summonId);
+        Assert.Equal(new[] { pet }, pets);
     }
 }

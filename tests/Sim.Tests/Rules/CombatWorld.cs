@@ -44,12 +44,11 @@ public sealed unsafe class CombatWorld : IDisposable
         F.IsVerified = true;
         foreach (SystemBase s in systems) s.OnInit(F);
         F.Match.View = Rules;
-        BattleStatistic.Clear();
+        Rules.Tallies = F.Match.BattleStatistic;
     }
 
     public void Dispose()
     {
-        BattleStatistic.Clear();
         F.Reset();
         F.Free();
         AssetHelper.Reset();
@@ -58,7 +57,7 @@ public sealed unsafe class CombatWorld : IDisposable
     public FP Now
     {
         get => GameTimer.GetCurrentTime(F);
-        set => F.GetTimerEntity(GameTimer.globalTimeRef)->Timer.time = value;
+        set => F.GetTimerEntity(F.Match.globalTimeRef)->Timer.time = value;
     }
 
     public Qtn_GameUnitBase* Hero(short team, int seat, FPVector2 at = default, int hp = 1000)
@@ -129,6 +128,8 @@ public sealed unsafe class CombatRecord : IViewCallbacks
 {
     public readonly List<QTNCustomEvent.KillShowInfo> Banners = new();
     public readonly List<DamagePositionInfo> Numbers = new();
+    /// <summary>The match's battle statistics.</summary>
+    public BattleStatistic Tallies = new();
 
     public void OnKillShow(QTNCustomEvent.KillShowInfo info) => Banners.Add(info);
     public void OnDamagePosInfo(DamagePositionInfo info) => Numbers.Add(info);
@@ -141,13 +142,13 @@ public sealed unsafe class CombatRecord : IViewCallbacks
         get
         {
             var all = new List<(int, BattleStatisticsKey, long)>();
-            foreach (var seat in BattleStatistic.seat_BattleStatistic)
+            foreach (var seat in Tallies.seat_BattleStatistic)
                 foreach (var entry in seat.Value) all.Add((seat.Key, entry.Key, entry.Value));
             return all;
         }
     }
 
-    public long Stat(int seat, BattleStatisticsKey key) => BattleStatistic.GetData(seat)?.GetValueOrDefault(key) ?? 0;
+    public long Stat(int seat, BattleStatisticsKey key) => Tallies.GetData(seat)?.GetValueOrDefault(key) ?? 0;
 }
 
 /// <summary>Hears the combat signals in the order they come.</summary>

@@ -188,7 +188,7 @@ public sealed unsafe class DamageResolutionTests
         w.Now = 5;
         ColliderSystem.OnDamage(w.F, (Entity*)victim, 50, (Entity*)helper);
         ColliderSystem.OnDamage(w.F, (Entity*)victim, 50, (Entity*)killer);
-        BattleStatistic.Clear();
+        w.F.Match.BattleStatistic.Clear();
         w.Now = 10;
         Assert.True(ColliderSystem.OnDamage(w.F, (Entity*)victim, 500, (Entity*)killer));
 

@@ -106,7 +106,7 @@ public sealed unsafe class DebugAndEmojiTests
         Qtn_GameUnitBase* sender = AddHero(f, 0, 0);
         sender->Transform2D.Position = new FPVector2(3, 4);
         var weapons = new SortedDictionary<int, RuntimePlayer.Weapon>();
-        RuntimePlayer.AddRuntimePlayer(new RuntimePlayer { seat = 0, teamID = 5, powerLV = 7, unlockSlotCount = 3, weapons = weapons, talentInfos = new() });
+        f.Match.AddRuntimePlayer(new RuntimePlayer { seat = 0, teamID = 5, powerLV = 7, unlockSlotCount = 3, weapons = weapons, talentInfos = new() });
         try
         {
             f.SetPlayerCommand(0, new DebugCmd { cmdType = DebugSystem.CmdType.CreateEnemyBot, p1 = 6 });
@@ -121,7 +121,6 @@ public sealed unsafe class DebugAndEmojiTests
         }
         finally
         {
-            RuntimePlayer.Clear();
             f.Free();
         }
     }

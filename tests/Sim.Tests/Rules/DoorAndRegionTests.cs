@@ -184,25 +184,15 @@ public sealed unsafe class DoorAndRegionTests
     public void ARoomRegion_ListsItselfOncePerTeam_AndIsEachUnitsRoom()
     {
         using var kit = new ForcedMovementKit(null);
-        ColliderSystem.teamRooms.Clear();
-        ColliderSystem.playerRoom.Clear();
-        try
-        {
-            Entity* a = kit.Unit(V(0, 0), team: 3);
-            Entity* b = kit.Unit(V(1, 0), team: 3);
-            EffRegion* room = Region(kit.F, EffRegionEnum.JoinRoom, EffRegionTeam.All, 0, 1, EntityRef.None);
-            ColliderSystem.OnTriggerRegion(kit.F, default, room, a);
-            ColliderSystem.OnTriggerRegion(kit.F, default, room, b);
-            ColliderSystem.OnTriggerRegion(kit.F, default, room, a);
-            Assert.Single(ColliderSystem.teamRooms[3]);
-            Assert.Equal(room->EntityRef, ColliderSystem.playerRoom[a->EntityRef]);
-            Assert.Equal(room->EntityRef, ColliderSystem.playerRoom[b->EntityRef]);
-        }
-        finally
-        {
-            ColliderSystem.teamRooms.Clear();
-            ColliderSystem.playerRoom.Clear();
-        }
+        Entity* a = kit.Unit(V(0, 0), team: 3);
+        Entity* b = kit.Unit(V(1, 0), team: 3);
+        EffRegion* room = Region(kit.F, EffRegionEnum.JoinRoom, EffRegionTeam.All, 0, 1, EntityRef.None);
+        ColliderSystem.OnTriggerRegion(kit.F, default, room, a);
+        ColliderSystem.OnTriggerRegion(kit.F, default, room, b);
+        ColliderSystem.OnTriggerRegion(kit.F, default, room, a);
+        Assert.Single(kit.F.Match.teamRooms[3]);
+        Assert.Equal(room->EntityRef, kit.F.Match.playerRoom[a->EntityRef]);
+        Assert.Equal(room->EntityRef, kit.F.Match.playerRoom[b->EntityRef]);
     }
 
     [Fact]

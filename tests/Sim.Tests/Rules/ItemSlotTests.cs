@@ -68,9 +68,9 @@ public sealed unsafe class ItemSlotTests : IDisposable
     public void Dispose()
     {
         _f.Free();
-        AITools.weapon_showdownItem.Clear();
-        GameTimer.times.Clear();
         _tables.Dispose();
+        // Rebuilt from the emptied tables, as a match start would, so weapon 7's item does not outlive these tests.
+        AITools.Init();
     }
 
     private Qtn_GameUnitBase* Hero(int seat, params SlotType[] slots)

@@ -65,7 +65,7 @@ public sealed unsafe class SampleShooterFireTests : IDisposable
         Assert.Equal(common.stayTime, _hero->AbilityComponent.stayTime);
         Assert.True(_hero->AbilityComponent.onReleasingSkill);
         Assert.Equal(FP._0, _hero->AmmoProperty.rageValue);
-        Assert.True(AbilitySystem.abilitys.ContainsKey(_hero->EntityRef));
+        Assert.True(_bench.F.Match.abilitys.ContainsKey(_hero->EntityRef));
 
         _hero->FSMComponent.FSMID = AbilitySystem.ReleaseSkill;
         _bench.Tick();

@@ -85,7 +85,7 @@ public sealed unsafe class SubAbilityFiringTests : AbilityFixture
         AbilitySystem.CheckTriggerAddtionAbility(_bench.F, FlyingBullet(9), trigger, destroy, wall);
         Assert.Equal(released, ExtraReleased());
         if (released)
-            Assert.Equal(new FPVector3(6, 2, 8), AbilitySystem.abilitys[_hero->EntityRef].releaseInfo.initWorldPos);
+            Assert.Equal(new FPVector3(6, 2, 8), _bench.F.Match.abilitys[_hero->EntityRef].releaseInfo.initWorldPos);
     }
 
     [Fact]

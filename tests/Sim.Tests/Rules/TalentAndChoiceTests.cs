@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Modes;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
 using Sim.Rules;
@@ -25,7 +24,7 @@ public sealed unsafe class TalentAndChoiceTests
         Game.ConfTalentList.Init();
         using var kit = new ForcedMovementKit(null,
             BuffWorld.Def(9101, GameBuffType.HPAppend, 50), BuffWorld.Def(9102, GameBuffType.DamageAppend, 1));
-        RuntimePlayer.AddRuntimePlayer(new RuntimePlayer { seat = 3, talentInfos = new SortedDictionary<int, int> { [1] = 1, [5] = 1 } });
+        kit.F.Match.AddRuntimePlayer(new RuntimePlayer { seat = 3, talentInfos = new SortedDictionary<int, int> { [1] = 1, [5] = 1 } });
         try
         {
             Frame f = kit.F;
@@ -46,7 +45,6 @@ public sealed unsafe class TalentAndChoiceTests
         }
         finally
         {
-            RuntimePlayer.Clear();
         }
     }
 
@@ -57,7 +55,6 @@ public sealed unsafe class TalentAndChoiceTests
     public void WeaponChoices_FillFreeEntries_DropTheRest_AndNeverRepeatAPassive()
     {
         using var kit = new ForcedMovementKit(null);
-        BattleStatistic.Clear();
         Entity* unit = kit.Unit(FPVector2.Zero);
         Entity.GetSeatInfo(unit)->seat = 2;
         WeaponComponent* weapon = Entity.GetWeaponComponent(unit);
@@ -77,13 +74,13 @@ public sealed unsafe class TalentAndChoiceTests
         Assert.False(weapon->bulletThroughPlayer);
         // Every chosen id counts for the seat's statistics at level 1, whatever the choice did with it.
         var counted = new SortedDictionary<int, int> { [0] = 2, [11] = 1, [12] = 1, [13] = 1, [21] = 2, [22] = 1 };
-        Assert.Equal(counted, BattleStatistic.GetAdvBufflv(2));
+        Assert.Equal(counted, kit.F.Match.BattleStatistic.GetAdvBufflv(2));
 
         // A predicted frame may be rolled back, so its choices are not counted.
         kit.F.IsVerified = false;
         Choice(ChooseAdvBuff.Function.AddAttackPassiveWithWeapon, 22).AwardOwner(kit.F, unit->EntityRef);
-        Assert.Equal(counted, BattleStatistic.GetAdvBufflv(2));
-        Assert.Null(BattleStatistic.GetAdvBufflv(3));
+        Assert.Equal(counted, kit.F.Match.BattleStatistic.GetAdvBufflv(2));
+        Assert.Null(kit.F.Match.BattleStatistic.GetAdvBufflv(3));
     }
 
     [Fact]

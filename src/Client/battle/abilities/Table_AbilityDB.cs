@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Numerics;
 using Game;
@@ -16,8 +17,9 @@ namespace Dunmere;
 public static class Table_AbilityDB
 {
     // Keyed by the id asked for, not by the asset's sn: a descriptor whose asset carries another
-    // sn must still be found by the request that built it.
-    private static readonly Dictionary<int, VLAbility> _cache = new();
+    // sn must still be found by the request that built it. Concurrent: matches on other threads ask at once, and
+    // of two builds of one id the first added is the one every caller gets.
+    private static readonly ConcurrentDictionary<int, VLAbility> _cache = new();
 
     /// <summary>Builds the descriptor of every row of the ability table, in row order.</summary>
     public static void Init()
@@ -30,7 +32,7 @@ public static class Table_AbilityDB
     {
         if (_cache.ContainsKey(id)) return;
         VLAbility? built = Build(id);
-        if (built is not null) _cache.Add(id, built);
+        if (built is not null) _cache.TryAdd(id, built);
     }
 
     /// <summary>The shared descriptor, or null when the ability cannot be built. Callers must not change it.</summary>

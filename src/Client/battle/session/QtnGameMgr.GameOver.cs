@@ -79,6 +79,9 @@ public sealed partial class QtnGameMgr
 
     static string RoomId => current?.session?.RoomName is { Length: > 0 } name ? name : NetworkManagerCustom.game_roomId;
 
+    /// <summary>The running match's tallies; read off the runner, which keeps them past the match's last frame.</summary>
+    static BattleStatistic? Statistics => quantumGame?.Runner.Match.BattleStatistic;
+
     static int MapId => CurrentFrame?.RuntimeConfig?.mapID ?? current?.session?.runtimeConfig?.mapID ?? 0;
 
     /// <summary>The result message of the battle's mode, sent through the send hub; the answer comes back later.</summary>
@@ -114,15 +117,19 @@ public sealed partial class QtnGameMgr
     /// The battle-result text: the seat's tallies in recording order, then its equipment tallies; "{}" when it has
     /// neither. The equipment part is the named seat's own, so each player's record carries that player's items.
     /// </summary>
-    public static string GetBattleData(int position, int equipSeat)
+    public static string GetBattleData(int position, int equipSeat) => GetBattleData(Statistics, position, equipSeat);
+
+    /// <summary>The battle-result text of a seat from the tallies of a given match; "{}" without one.</summary>
+    public static string GetBattleData(BattleStatistic? statistics, int position, int equipSeat)
     {
         var text = new StringBuilder("{");
+        if (statistics is null) return text.Append('}').ToString();
         bool first = true;
-        foreach ((Key key, long value) in BattleStatistic.GetDataInOrder(position))
+        foreach ((Key key, long value) in statistics.GetDataInOrder(position))
         {
             Member(text, ref first, key.ToString()).Append(value.ToString(CultureInfo.InvariantCulture));
         }
-        foreach ((Key key, List<(int ItemId, long Value)> items) in BattleStatistic.GetEquipDataInOrder(equipSeat))
+        foreach ((Key key, List<(int ItemId, long Value)> items) in statistics.GetEquipDataInOrder(equipSeat))
         {
             Member(text, ref first, key.ToString()).Append('{');
             bool inner = true;
@@ -286,9 +293,12 @@ public sealed partial class QtnGameMgr
     }
 
     /// <summary>The lane-mode score of a seat: the weighted sum of its kills, deaths, assists, damage and healing.</summary>
-    public static float CaculateScore(int position)
+    public static float CaculateScore(int position) => CaculateScore(Statistics, position);
+
+    /// <summary>The lane-mode score of a seat from the tallies of a given match; 0 without one.</summary>
+    public static float CaculateScore(BattleStatistic? statistics, int position)
     {
-        SortedDictionary<Key, long>? data = BattleStatistic.GetData(position);
+        SortedDictionary<Key, long>? data = statistics?.GetData(position);
         if (data is null) return 0f;
         float score = 0f;
         void Add(Key key, float weight)

@@ -193,13 +193,11 @@ public sealed partial class QuantumRoomMgr
         runtimeConfig = RuntimeConfig.ForMatch(config.Seed, config.gameNature, config.mapID, isOffline: false);
         runtimeConfig.isDev = false;
         SeatTable.Clear();
-        RuntimePlayer.Clear();
         for (int i = 0; i < TeamInfo.Count; i++)
         {
             RuntimePlayer? record = GenRuntimePlayer(i);
             if (record is null) continue;
             SeatTable[record.seat] = record;
-            RuntimePlayer.AddRuntimePlayer(record);
         }
         if (mapPreload is not null) preload = mapPreload;
         enterBattleFrom = from;
@@ -486,6 +484,7 @@ public sealed partial class QuantumRoomMgr
             Simulation = new MatchContext { View = QTNCustomEvent.Instance },
         };
         var runner = new SimulationRunner(context, SystemSetup.CreateSystems(config, simulation), settings, config, simulation);
+        foreach (RuntimePlayer record in SeatTable.Values) runner.Match.AddRuntimePlayer(record);
         RelayRunner<Frame, Input>? relay = null;
         if (!config.isOffline)
         {

@@ -116,7 +116,7 @@ public sealed unsafe partial class AbilitySystem
         body.Radius = s * bulletDB.hitRadius;
         body.IsKinematic = !shield;
         body.Mass = shield ? FP._1 : body.Mass;
-        body.Layer = (byte)(shield ? PhysicsSystemPre.WorldOf(f).Layers.IndexOf("Block") : BulletLayer);
+        body.Layer = (byte)(shield ? PhysicsSystemPre.WorldOf(f).Layers.IndexOf("Block") : f.Match.BulletLayer);
         body.IsTrigger = true;
     }
 
@@ -207,7 +207,7 @@ public sealed unsafe partial class AbilitySystem
         body.IsKinematic = true;
         body.IsTrigger = true;
         body.Enabled = true;
-        body.Layer = (byte)BulletLayer;
+        body.Layer = (byte)frame.Match.BulletLayer;
 
         fields.damage = attackDB.damageType == (int)DamageType.Health
             ? -(attackDB.healValue + heroLV * attackDB.healValuePowerupInc)

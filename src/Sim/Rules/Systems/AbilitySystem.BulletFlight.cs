@@ -12,7 +12,6 @@ namespace Sim.Rules.Systems;
 public sealed unsafe partial class AbilitySystem
 {
     private static readonly FP ArrivalSlack = FP.FromRaw(21845);
-    private static readonly NpcInitInfo landingNpc = new();
 
     public static void UpdateBullets(Frame f)
     {
@@ -202,6 +201,7 @@ public sealed unsafe partial class AbilitySystem
         if (owner == null) return;
         EXFUNCS.GetTeam(owner, out int team);
         FPVector2 dir = p->AbilitySubReleaseInfo.shootWorldDir;
+        NpcInitInfo landingNpc = f.Match.landingNpc;
         foreach (int id in ids)
         {
             landingNpc.defaultTeamID = (short)team;

@@ -18,7 +18,7 @@ public sealed unsafe partial class AbilitySystem
         EntityRef ownerRef = owner->EntityRef;
         if (f.IsVerified)
         {
-            abilitys[ownerRef] = new ReleaseInfoDetail
+            f.Match.abilitys[ownerRef] = new ReleaseInfoDetail
             {
                 time = GameTimer.GetCurrentTime(f),
                 abilityDB = abilityDB,

@@ -102,18 +102,18 @@ public sealed unsafe partial class AbilitySystem
         Ability? ability = AssetHelper.GetAsset<Ability>(bulletDB.summonIdValue);
         if (ability is null) return;
 
-        abilityFilter.Clear();
+        f.Match.abilityFilter.Clear();
         QtnAbilityDamageNote* parentNote = f.GetQtnAbilityDamageNote(bullet->AbilitySubReleaseInfo.noteRef);
         if (!ability.canHitParentTarget && parentNote != null)
             for (int i = 0; i < parentNote->Fields.hitsSize; i++)
-                if (*parentNote->Fields.hits(i) != EntityRef.None) abilityFilter.Add(*parentNote->Fields.hits(i));
+                if (*parentNote->Fields.hits(i) != EntityRef.None) f.Match.abilityFilter.Add(*parentNote->Fields.hits(i));
 
         FPVector2 position = bullet->Transform2D.Position;
         FPVector2 dir = bullet->AbilitySubReleaseInfo.shootWorldDir;
         if (bulletDB.AddtionBulletDirection == 1)
         {
             if (trigger == null) return;
-            if (Sim.Modes.AITools.FindNearEnemy(f, bullet->TeamInfo.teamID, position, out Kit.Physics.Transform2D* enemy, abilityFilter))
+            if (Sim.Modes.AITools.FindNearEnemy(f, bullet->TeamInfo.teamID, position, out Kit.Physics.Transform2D* enemy, f.Match.abilityFilter))
                 dir = (enemy->Position - position).Normalized;
         }
 
@@ -125,7 +125,7 @@ public sealed unsafe partial class AbilitySystem
             targetWorldPos = bullet->AbilitySubReleaseInfo.targetWorldPos,
             shootWorldDir = dir,
         };
-        ReleaseAbility(f, ability, info, owner, abilityFilter);
+        ReleaseAbility(f, ability, info, owner, f.Match.abilityFilter);
     }
 
     private static bool AnyTriggerMatches(int[] kinds, Entity* trigger, bool destoryBullet, bool staticCollision)

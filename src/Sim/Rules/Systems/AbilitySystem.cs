@@ -16,18 +16,15 @@ public sealed unsafe partial class AbilitySystem : SystemBase, ISignalMapStateCh
     public const int ReleaseSkill = 5;
     public const int ReleaseAbilityOrigin = 1;
 
-    public static int BulletLayer = -1;
-    public static readonly List<EntityRef> abilityFilter = new();
-    public static readonly Dictionary<EntityRef, ReleaseInfoDetail> abilitys = new();
-
     public bool gameOver;
     public readonly NpcInitInfo npcInitInfo = new();
 
     public override void OnInit(FrameBase frame)
     {
         base.OnInit(frame);
-        if (frame is Frame f) BulletLayer = PhysicsSystemPre.WorldOf(f).Layers.IndexOf("Bullet");
-        abilitys.Clear();
+        if (frame is not Frame f) return;
+        f.Match.BulletLayer = PhysicsSystemPre.WorldOf(f).Layers.IndexOf("Bullet");
+        f.Match.abilitys.Clear();
     }
 
     public override void Update(FrameBase frame)

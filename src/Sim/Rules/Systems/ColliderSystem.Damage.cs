@@ -337,7 +337,7 @@ public sealed unsafe partial class ColliderSystem
                 if (owner == null) break;
                 int seat = Seat(owner);
                 SetBattleStatisticDamage(f, seat, onHiter, d, killed);
-                if (f.IsVerified && AbilityEquipItemSn.TryGetPetItemSn(((NpcCommonEntity*)attcker)->Fields.npcSn, out int item))
+                if (f.IsVerified && f.Match.AbilityEquipItemSn.TryGetPetItemSn(((NpcCommonEntity*)attcker)->Fields.npcSn, out int item))
                 {
                     BattleStatistic.AppendEquipValue(f, seat, Key.ed, item, d.AsLong);
                     if (killed) BattleStatistic.AppendEquipValue(f, seat, Key.ek, item, 1);
@@ -356,7 +356,7 @@ public sealed unsafe partial class ColliderSystem
     /// <summary>Equipment statistics of a hero's hit; verified frames only.</summary>
     public static void SetEquipDamage(Frame f, int seat, int abilityId, FP damage, bool kill)
     {
-        if (!f.IsVerified || !AbilityEquipItemSn.TryGetEquipItemSn(abilityId, out int item)) return;
+        if (!f.IsVerified || !f.Match.AbilityEquipItemSn.TryGetEquipItemSn(abilityId, out int item)) return;
         BattleStatistic.AppendEquipValue(f, seat, Key.ed, item, damage.AsLong);
         if (kill) BattleStatistic.AppendEquipValue(f, seat, Key.ek, item, 1);
     }

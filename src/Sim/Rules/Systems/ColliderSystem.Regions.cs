@@ -34,20 +34,20 @@ public sealed unsafe partial class ColliderSystem
                 GameBufferSystem.AddStateBuff(f, other, region->Fields.parameter, (Entity*)region, GameStateBuffOriginType.Common, 1);
                 break;
             case EffRegionEnum.JoinRoom:
-                JoinRoom(team->teamID, other->EntityRef, region->EntityRef);
+                JoinRoom(f.Match, team->teamID, other->EntityRef, region->EntityRef);
                 break;
         }
     }
 
-    private static void JoinRoom(int teamID, EntityRef unit, EntityRef region)
+    private static void JoinRoom(MatchContext match, int teamID, EntityRef unit, EntityRef region)
     {
-        if (!teamRooms.TryGetValue(teamID, out HashSet<EntityRef>? rooms))
+        if (!match.teamRooms.TryGetValue(teamID, out HashSet<EntityRef>? rooms))
         {
             rooms = new HashSet<EntityRef>();
-            teamRooms[teamID] = rooms;
+            match.teamRooms[teamID] = rooms;
         }
         rooms.Add(region);
-        playerRoom[unit] = region;
+        match.playerRoom[unit] = region;
     }
 
     /// <summary>Spikeweed hurts a living unit at its first touch and then once per interval of match time.</summary>

@@ -21,22 +21,15 @@ public sealed unsafe partial class ColliderSystem : SystemBase, ISignalOnTrigger
     public const short DamageTypeDamage = 0;
     public const short DamageTypeHealth = 1;
 
-    /// <summary>For each team, the join-room regions its units touched; the room view reads and empties it once per step.</summary>
-    public static readonly Dictionary<int, HashSet<EntityRef>> teamRooms = new();
-
-    /// <summary>For each unit, the join-room region it touched last; emptied by the room view with <see cref="teamRooms"/>.</summary>
-    public static readonly Dictionary<EntityRef, EntityRef> playerRoom = new();
-
-    private static readonly List<int> _findGrassResult = new();
-
     /// <summary>Layer mask of the trap-detection query: every layer.</summary>
     public static readonly int filedTriggerLayers = -1;
 
-    /// <summary>The room tables outlive frames, so a new match must not start with the last one's rooms.</summary>
+    /// <summary>The room tables outlive frames, so a match started again on its context must not keep the last start's rooms.</summary>
     public override void OnInit(FrameBase frame)
     {
-        teamRooms.Clear();
-        playerRoom.Clear();
+        if (frame is not Frame f) return;
+        f.Match.teamRooms.Clear();
+        f.Match.playerRoom.Clear();
     }
 
     public override void Update(FrameBase frame)
@@ -164,15 +157,15 @@ public sealed unsafe partial class ColliderSystem : SystemBase, ISignalOnTrigger
         if ((destroyLV == 0 && !shake) || !f.IsVerified) return;
         Sim.Modes.MapBase? mode = VorlenMgr.GetCurrentMap(f);
         if (mode is null) return;
-        mode.FindCircleIntersectGrass(center, radius + FP._1, _findGrassResult);
+        mode.FindCircleIntersectGrass(center, radius + FP._1, f.Match._findGrassResult);
         try
         {
-            foreach (int index in _findGrassResult)
+            foreach (int index in f.Match._findGrassResult)
                 f.Signals.AbilityTriggerGrass(destroyLV, GrassOfCell(mode, index), shake, center);
         }
         finally
         {
-            _findGrassResult.Clear();
+            f.Match._findGrassResult.Clear();
         }
     }
 

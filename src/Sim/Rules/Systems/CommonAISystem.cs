@@ -143,8 +143,8 @@ public sealed unsafe partial class CommonAISystem : SystemBase, ISignalPlayerOnD
         StateList* states = Entity.GetStateList(me);
         if (states != null)
         {
-            if (task == AITask.ATTACK && GameStateSystem.StateListHasSomeState(states, GameStateSystem.CannotReleaseAbilityStateList)) task = AITask.IDLE;
-            if (task is AITask.PURSUE or AITask.PATH or AITask.GO_HOME && GameStateSystem.StateListHasSomeState(states, GameStateSystem.CannotMoveStateList))
+            if (task == AITask.ATTACK && GameStateSystem.StateListHasSomeState(states, f.Match.CannotReleaseAbilityStateList)) task = AITask.IDLE;
+            if (task is AITask.PURSUE or AITask.PATH or AITask.GO_HOME && GameStateSystem.StateListHasSomeState(states, f.Match.CannotMoveStateList))
                 task = AITask.IDLE;
         }
         Carry(f, me, ai, task, target);

@@ -156,7 +156,7 @@ public sealed unsafe class DebugSystem : SystemBase
             teamID = enemy ? -100 : template.teamID,
             unlockSlotCount = enemy ? template.unlockSlotCount : 0,
         };
-        RuntimePlayer.AddRuntimePlayer(bot);
+        f.Match.AddRuntimePlayer(bot);
         FPVector2 beside = sender->Transform2D.Position + BotOffset;
         Qtn_GameUnitBase* hero = VorlenMgr.CreateBot(f, bot);
         if (hero != null) hero->Transform2D.Position = beside;

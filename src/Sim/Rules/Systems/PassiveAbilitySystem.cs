@@ -25,9 +25,6 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
     /// <summary>The 0.01 that keeps a self-aimed release's target off its own start point.</summary>
     private static readonly FP TargetPad = FP.FromRaw(655);
 
-    /// <summary>Rebuilt on every use and consumed before the next; frames run one after another on one thread.</summary>
-    private static readonly List<InfluenceEntity> _buffInfluenceList = new();
-
     private static readonly List<EntityRef> NoFilter = new();
 
     public struct InfluenceEntity : System.IEquatable<InfluenceEntity>
@@ -126,7 +123,7 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
         {
             foreach (InfluenceEntity target in GetBuffInfluenceList(frame, passiveAbility, abilityOwner, other))
                 GameBufferSystem.AddStateBuff(frame, target.entity, target.buffSn, abilityOwner, GameStateBuffOriginType.PassiveAbility, 1);
-            _buffInfluenceList.Clear();
+            frame.Match._buffInfluenceList.Clear();
         }
         EntityRef releaser = abilityOwner->EntityRef;
         if ((first || passiveAbility.allowRepeatFunction) && !RunFunction(frame, abilityOwner, passiveAbility, other, out releaser)) return;
@@ -239,7 +236,7 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
     /// <summary>Who gets which buff when the passive fires; the shared list, valid until the caller has applied it.</summary>
     public static List<InfluenceEntity> GetBuffInfluenceList(Frame f, Conf passiveAbilityConf, Entity* self, Entity* other)
     {
-        _buffInfluenceList.Clear();
+        f.Match._buffInfluenceList.Clear();
         OwnerRef* selfOwner = Entity.GetOwnerRef(self);
         EntityRef selfOwnerRef = selfOwner == null ? EntityRef.None : selfOwner->ownerRef;
         foreach (Conf.TargetConditionDetail c in passiveAbilityConf.buffTargetTypes)
@@ -276,7 +273,7 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
                     var pets = f.GetAllSummonPets(false);
                     while (pets.Next())
                         if (pets.Current->OwnerRef.ownerRef == self->EntityRef)
-                            _buffInfluenceList.Add(new InfluenceEntity { entity = (Entity*)pets.Current, buffSn = c.buffSn });
+                            f.Match._buffInfluenceList.Add(new InfluenceEntity { entity = (Entity*)pets.Current, buffSn = c.buffSn });
                     break;
                 }
                 case Conf.TargetType.Adv_AllPlayer:
@@ -287,12 +284,12 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
                 }
             }
         }
-        return _buffInfluenceList;
+        return f.Match._buffInfluenceList;
     }
 
     private static void AddIfFit(Frame f, Entity* target, Conf.TargetConditionDetail condition)
     {
-        if (IsFitCondition(f, target, condition)) _buffInfluenceList.Add(new InfluenceEntity { entity = target, buffSn = condition.buffSn });
+        if (IsFitCondition(f, target, condition)) f.Match._buffInfluenceList.Add(new InfluenceEntity { entity = target, buffSn = condition.buffSn });
     }
 
     /// <summary>Whether the target's HP share lies in the condition's band and it has the state the condition needs.</summary>

@@ -12,8 +12,17 @@ public sealed unsafe partial class RichAbilitySystem
     private static readonly FP SampleRange = FP._2;
     private const int DropSpread = 30;
 
-    /// <summary>Season score needed per showdown item; filled once per process.</summary>
-    public static Dictionary<int, int>? restrictShowdownItem;
+    private static volatile IReadOnlyDictionary<int, int>? _restrictShowdownItem;
+
+    /// <summary>
+    /// Season score needed per showdown item; built once per process from the tables and put in place whole, so
+    /// readers on any thread see none or all of it. Setting null lets the next <see cref="InitRestrictShowdownItem"/> build it again.
+    /// </summary>
+    public static IReadOnlyDictionary<int, int>? restrictShowdownItem
+    {
+        get => _restrictShowdownItem;
+        set => _restrictShowdownItem = value;
+    }
 
     public static void Discard(Frame f, DiscardItem discard, FPVector2? position = null) => Discard(f, discard.seat, discard.index, position);
 
@@ -69,10 +78,11 @@ public sealed unsafe partial class RichAbilitySystem
     /// <summary>Items that need a season score; a later title row for the same item wins.</summary>
     public static void InitRestrictShowdownItem()
     {
-        if (restrictShowdownItem is not null) return;
+        if (_restrictShowdownItem is not null) return;
         var map = new Dictionary<int, int>();
         foreach (ConfSeasonTitle row in ConfSeasonTitle.array)
             if (row.unlockFunction == 98 && row.awardType.Length > 0) map[row.awardType[0]] = row.minScore;
-        restrictShowdownItem = map;
+        // Two first callers build the same map; whichever lands first is kept.
+        System.Threading.Interlocked.CompareExchange(ref _restrictShowdownItem, map, null);
     }
 }

@@ -9,10 +9,5 @@ public sealed unsafe partial class VorlenMgr
     public static bool GameStarted(Frame f) => GetCurrentMap(f)?.GameStarted(f) ?? f.mapState == MapState.Cmd_StartFight;
 
     /// <summary>Plays the frame's simulation under this mode (none: without one) in place of the one its start chose.</summary>
-    public static void SetCurrentMap(Frame f, MapBase? mode)
-    {
-        Kit.Frames.FrameContext context = f.Context ?? throw new System.ArgumentException("a frame without a context has no simulation to set a mode for", nameof(f));
-        if (mode is null) _modes.Remove(context);
-        else _modes.AddOrUpdate(context, mode);
-    }
+    public static void SetCurrentMap(Frame f, MapBase? mode) => f.Match.mapBase = mode;
 }

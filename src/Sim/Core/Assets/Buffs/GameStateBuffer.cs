@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Globalization;
 using System;
@@ -75,10 +76,12 @@ public sealed class GameStateBuffer : AssetObject
     public BuffLoseCondition[]? loseConditions;
 
     /// <summary>Buffs by id, filled for the whole content set when it is frozen so no client's answers depend on what it happened to ask first.</summary>
-    public static readonly Dictionary<int, GameStateBuffer?> data = new();
+    /// <remarks>Concurrent: matches on other threads fill in misses while this one reads.</remarks>
+    public static readonly ConcurrentDictionary<int, GameStateBuffer?> data = new();
 
     // The content set `data` belongs to; a new set must not see the previous one's buffs.
-    private static AssetDatabase? _dataSource;
+    private static volatile AssetDatabase? _dataSource;
+    private static readonly object _binding = new();
 
     private static readonly FP Hundred = 100;
 
@@ -145,8 +148,12 @@ public sealed class GameStateBuffer : AssetObject
     private static void BindData(AssetDatabase? database)
     {
         if (ReferenceEquals(_dataSource, database)) return;
-        data.Clear();
-        _dataSource = database;
+        lock (_binding)
+        {
+            if (ReferenceEquals(_dataSource, database)) return;
+            data.Clear();
+            _dataSource = database;
+        }
     }
 
     // Only a name in the form an id lookup builds ("GameStateBufferDB_-5", not "..._05") is reachable by id.
