@@ -37,12 +37,14 @@ public unsafe class FightBenchmarks
     {
         var config = RuntimeConfig.ForMatch(5, RuntimeConfig.GameNature.PVP, 2001, isOffline: true);
         var systems = new List<SystemBase>(SystemSetup.CreateSystems(config, new SimulationConfig()));
-        RuntimePlayer.Clear();
-        for (int seat = 0; seat < 6; seat++) RuntimePlayer.AddRuntimePlayer(Duel.Record(seat, Skins[seat % 3], 1 + seat / 3, "cat" + seat));
         _runner = new SimulationRunner(new FrameContext(_content.Assets), systems.ToArray(), new SessionConfig { PlayerCount = 6 }, config,
             new SimulationConfig());
         for (int seat = 0; seat < 6; seat++)
-            _runner.SetPlayerData(seat, RuntimePlayer.ToByteArray(RuntimePlayer.GetRuntimePlayer(seat, null)!), seat + 1);
+        {
+            RuntimePlayer record = Duel.Record(seat, Skins[seat % 3], 1 + seat / 3, "cat" + seat);
+            _runner.Match.AddRuntimePlayer(record);
+            _runner.SetPlayerData(seat, RuntimePlayer.ToByteArray(record), seat + 1);
+        }
         _runner.Start();
         Frame f = _runner.Frames.Verified;
         for (int seat = 0; seat < 6; seat++)
@@ -61,10 +63,7 @@ public unsafe class FightBenchmarks
     public void EndFight()
     {
         _runner.Dispose();
-        RuntimePlayer.Clear();
-        AbilitySystem.abilitys.Clear();
         EntityPoolMgr.Init();
-        VorlenMgr.Reset();
     }
 
     [Benchmark(OperationsPerInvoke = Ticks)]

@@ -31,7 +31,6 @@ public class GemMatchBenchmarks
     public void Cleanup()
     {
         _runner?.Dispose();
-        VorlenMgr.Reset();
         _content.Dispose();
     }
 

@@ -85,8 +85,6 @@ public static unsafe class InputLatency
         {
             controls.OnDestroy();
             QuantumLocalInput.Init();
-            VorlenMgr.Reset();
-            RuntimePlayer.Clear();
         }
     }
 

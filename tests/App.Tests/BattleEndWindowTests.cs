@@ -41,7 +41,7 @@ public sealed class BattleEndWindowTests
             CSEndGameRandom sent = Assert.Single(window.End.Script.Results);
             Assert.Equal(6, sent.fightResultInfo.Count);
             foreach (DTeamFightResultInfo row in sent.fightResultInfo)
-                Assert.Equal(QtnGameMgr.GetBattleData(row.position, row.position), row.battleDatas);
+                Assert.Equal(QtnGameMgr.GetBattleData(window.Battle.Runner.Match.BattleStatistic, row.position, row.position), row.battleDatas);
             _output.WriteLine("seat 0 battleDatas: " + sent.fightResultInfo[0].battleDatas);
             UIPanelBattleReward banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!;
             Assert.Equal("VICTORY", banner.outcomeLabel!.Value);

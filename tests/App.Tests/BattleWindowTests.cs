@@ -6,6 +6,7 @@ using App.Battle;
 using Client.Battle.View;
 using Engine.Desktop;
 using Engine.Timing;
+using Kit.Numerics;
 using Raylib_cs;
 using Sim.Core;
 using Sim.Modes;

@@ -4,6 +4,7 @@ using System.Numerics;
 using App.Battle;
 using Engine.Desktop;
 using Engine.Timing;
+using Kit.Numerics;
 using Raylib_cs;
 using Sim.Core;
 using Sim.Modes;

@@ -116,10 +116,10 @@ public sealed class BattleFlowTests
             common++;
         }
         Assert.True(common >= 1800, $"only {common} ticks compared");
-        Assert.Null(VorlenMgr.StartError);
         foreach (Side side in new[] { a, b })
         {
             Frame verified = side.Manager.Game!.VerifiedFrame!;
+            Assert.Null(verified.Match.StartError);
             foreach (int seat in new[] { 0, 3 })
             {
                 Assert.NotNull(HeroAt(verified, seat));

@@ -104,8 +104,6 @@ public sealed class BattleWorld : IDisposable
         Client.Ui.PanelManager.ResetStatics();
         LoadingProgress.Begin();
         UserManager.Reset();
-        RuntimePlayer.Clear();
-        Sim.Rules.Systems.VorlenMgr.Reset();
     }
 
     public void Dispose()

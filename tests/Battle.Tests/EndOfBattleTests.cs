@@ -108,7 +108,6 @@ public sealed class EndOfBattleTests
     {
         Frame f = FrameFixture.Create();
         f.IsVerified = true;
-        BattleStatistic.Clear();
         BattleStatistic.AppendValue(f, 0, Key.Damage, 100);
         BattleStatistic.AppendValue(f, 0, Key.Killed, 2);
         BattleStatistic.AppendValue(f, 0, Key.Damage, 30);
@@ -119,10 +118,11 @@ public sealed class EndOfBattleTests
         f.IsVerified = false;
         BattleStatistic.AppendValue(f, 0, Key.Death, 1);
 
-        Assert.Equal("{\"Damage\":130,\"Killed\":2,\"ed\":{\"7\":40}}", QtnGameMgr.GetBattleData(0, 0));
-        Assert.Equal("{\"ek\":{\"9\":1,\"2\":4},\"ed\":{\"3\":5}}", QtnGameMgr.GetBattleData(1, 1));
-        Assert.Equal("{}", QtnGameMgr.GetBattleData(4, 4));
-        BattleStatistic.Clear();
+        BattleStatistic tallies = f.Match.BattleStatistic;
+        Assert.Equal("{\"Damage\":130,\"Killed\":2,\"ed\":{\"7\":40}}", QtnGameMgr.GetBattleData(tallies, 0, 0));
+        Assert.Equal("{\"ek\":{\"9\":1,\"2\":4},\"ed\":{\"3\":5}}", QtnGameMgr.GetBattleData(tallies, 1, 1));
+        Assert.Equal("{}", QtnGameMgr.GetBattleData(tallies, 4, 4));
+        Assert.Equal("{}", QtnGameMgr.GetBattleData(null, 0, 0));
     }
 
     [Fact]
@@ -130,16 +130,14 @@ public sealed class EndOfBattleTests
     {
         Frame f = FrameFixture.Create();
         f.IsVerified = true;
-        BattleStatistic.Clear();
         QtnGameMgr.ResetStatics();
         (QtnGameMgr.killScoreParam, QtnGameMgr.deathScoreParam, QtnGameMgr.assistScoreParam) = (10f, -5f, 3f);
         (QtnGameMgr.heroDamageScoreParam, QtnGameMgr.monsterDamageScoreParam, QtnGameMgr.healScoreParam, QtnGameMgr.buildingDamageScoreParam) = (0.1f, 0.01f, 0.05f, 0.2f);
         foreach ((Key key, long value) in new[] { (Key.Killed, 3L), (Key.Death, 2L), (Key.Assist, 1L), (Key.HeroDamage, 1000L), (Key.MonsterDamage, 500L), (Key.Health, 200L), (Key.BuildingDamage, 50L), (Key.SoldierDamage, 9999L), (Key.MonsterKill, 7L) })
             BattleStatistic.AppendValue(f, 2, key, value);
-        Assert.Equal(30f - 10f + 3f + 100f + 5f + 10f + 10f, QtnGameMgr.CaculateScore(2), 3);
-        Assert.Equal(0f, QtnGameMgr.CaculateScore(5));
+        Assert.Equal(30f - 10f + 3f + 100f + 5f + 10f + 10f, QtnGameMgr.CaculateScore(f.Match.BattleStatistic, 2), 3);
+        Assert.Equal(0f, QtnGameMgr.CaculateScore(f.Match.BattleStatistic, 5));
         QtnGameMgr.ResetStatics();
-        BattleStatistic.Clear();
     }
 
     [Theory]

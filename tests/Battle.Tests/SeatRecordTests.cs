@@ -38,7 +38,6 @@ public sealed class SeatRecordTests
         Assert.False(bot.isPlayer);
         Assert.Equal(0, bot.teamID);
         RuntimePlayer seat3 = session.SeatTable[3];
-        Assert.Same(seat3, RuntimePlayer.GetRuntimePlayer(3, null));
         Assert.True(seat3.isPlayer);
         Assert.Equal(104, seat3.skinID);
         Assert.Equal(1, seat3.teamID);

@@ -7,8 +7,8 @@ using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Units;
+using Sim.Modes;
 using Sim.Rules;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using BattleStatisticsKey = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
@@ -50,16 +50,18 @@ public static unsafe class Duel
         var referee = new Referee();
         var systems = new List<SystemBase>(SystemSetup.CreateSystems(config, new SimulationConfig())) { referee };
         var statistics = new Statistics();
-        RuntimePlayer.Clear();
-        for (int seat = 0; seat < 2; seat++) RuntimePlayer.AddRuntimePlayer(Record(seat, skins[seat], Teams[seat], heroes[seat]));
 
-        using IDisposable rules = CombatRuleHooks.OnThisThread(statistics);
-        using var runner = new SimulationRunner(new FrameContext(assets), systems.ToArray(), new SessionConfig { PlayerCount = 2 }, config,
+        var context = new FrameContext(assets) { Simulation = new MatchContext { View = statistics } };
+        using var runner = new SimulationRunner(context, systems.ToArray(), new SessionConfig { PlayerCount = 2 }, config,
             new SimulationConfig());
         try
         {
             for (int seat = 0; seat < 2; seat++)
-                runner.SetPlayerData(seat, RuntimePlayer.ToByteArray(RuntimePlayer.GetRuntimePlayer(seat, null)!), seat + 1);
+            {
+                RuntimePlayer record = Record(seat, skins[seat], Teams[seat], heroes[seat]);
+                runner.Match.AddRuntimePlayer(record);
+                runner.SetPlayerData(seat, RuntimePlayer.ToByteArray(record), seat + 1);
+            }
             runner.Start();
             Frame f = runner.Frames.Verified;
             var refs = new EntityRef[2];
@@ -90,18 +92,15 @@ public static unsafe class Duel
             f = runner.Frames.Verified;
             output.Add($"kill at tick {referee.Tick}");
             output.Add($"PlayerBeKilled attacker {Describe(f, kill.attacker)} onHiter {Describe(f, kill.onHiter)} time {kill.time}");
-            foreach (KillShowInfo banner in statistics.Banners)
+            foreach (QTNCustomEvent.KillShowInfo banner in statistics.Banners)
                 output.Add($"kill banner: seat {banner.killPosition} of team {banner.attackerTeam} killed {banner.deadType} {banner.deadIdOrPosition}");
-            for (int seat = 0; seat < 2; seat++) output.Add($"seat {seat} {heroes[seat]}: {statistics.Line(seat)}");
+            for (int seat = 0; seat < 2; seat++) output.Add($"seat {seat} {heroes[seat]}: {Statistics.Line(runner.Match.BattleStatistic, seat)}");
             output.Add($"checksum {killChecksum.Value:X16}");
             return 0;
         }
         finally
         {
-            RuntimePlayer.Clear();
-            AbilitySystem.abilitys.Clear();
             EntityPoolMgr.Init();
-            VorlenMgr.Reset();
         }
     }
 
@@ -123,7 +122,7 @@ public static unsafe class Duel
     public static EntityRef Place(Frame f, int seat, FPVector2 at, FPVector2 facing)
     {
         Qtn_GameUnitBase* hero = VorlenMgr.GetPlayer(f, (byte)seat);
-        if (hero == null) throw new InvalidOperationException($"the game manager made no hero for seat {seat}: {VorlenMgr.StartError}");
+        if (hero == null) throw new InvalidOperationException($"the game manager made no hero for seat {seat}: {f.Match.StartError}");
         hero->Transform2D.Position = at;
         FPVector2 dir = (facing - at).Normalized;
         hero->Transform2D.Rotation = FPMath.Atan2(dir.Y, dir.X);
@@ -210,28 +209,24 @@ public static unsafe class Duel
         }
     }
 
-    /// <summary>The battle statistics of the two seats, in a fixed key order, and the kill banners the view was asked for.</summary>
-    private sealed class Statistics : CombatRuleHooks
+    /// <summary>The kill banners the view was asked for, and the match's battle statistics of a seat in a fixed key order.</summary>
+    private sealed unsafe class Statistics : IViewCallbacks
     {
-        private readonly SortedDictionary<(int seat, BattleStatisticsKey key), long> _values = new();
+        public readonly List<QTNCustomEvent.KillShowInfo> Banners = new();
 
-        public readonly List<KillShowInfo> Banners = new();
+        public void OnKillShow(QTNCustomEvent.KillShowInfo info) => Banners.Add(info);
+        public void OnGemEffCreate() { }
+        public void OnDamagePosInfo(DamagePositionInfo info) { }
+        public void OnUpdate(EntityRef entity, Entity* pointer, bool verified) { }
 
-        public override void OnKillShow(Frame f, KillShowInfo info) => Banners.Add(info);
-
-        public override void AppendValue(Frame f, int seat, BattleStatisticsKey key, long value)
+        public static string Line(BattleStatistic tallies, int seat)
         {
-            _values.TryGetValue((seat, key), out long old);
-            _values[(seat, key)] = old + value;
-        }
-
-        public string Line(int seat)
-        {
+            SortedDictionary<BattleStatisticsKey, long>? values = tallies.GetData(seat);
             var parts = new List<string>();
             foreach (BattleStatisticsKey key in new[] { BattleStatisticsKey.Killed, BattleStatisticsKey.Death, BattleStatisticsKey.Assist,
                          BattleStatisticsKey.Damage, BattleStatisticsKey.HeroDamage, BattleStatisticsKey.Health })
             {
-                parts.Add($"{key}={(_values.TryGetValue((seat, key), out long v) ? v : 0)}");
+                parts.Add($"{key}={(values is not null && values.TryGetValue(key, out long v) ? v : 0)}");
             }
 
             return string.Join(" ", parts);

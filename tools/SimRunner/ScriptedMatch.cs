@@ -18,12 +18,11 @@ public static class ScriptedMatch
     public static SimulationRunner Create(Kit.Assets.AssetDatabase assets, int mapId, IReadOnlyList<RuntimePlayer> roster, int seed, bool offline = true,
         RuntimeConfig.GameNature nature = RuntimeConfig.GameNature.PVP)
     {
-        RuntimePlayer.Clear();
-        foreach (RuntimePlayer player in roster) RuntimePlayer.AddRuntimePlayer(player);
         var config = RuntimeConfig.ForMatch(seed, nature, mapId, offline);
         var settings = new SimulationConfig();
         SystemBase[] systems = SystemSetup.CreateSystems(config, settings);
         var runner = new SimulationRunner(new FrameContext(assets), systems, new SessionConfig { PlayerCount = roster.Count }, config, settings);
+        foreach (RuntimePlayer player in roster) runner.Match.AddRuntimePlayer(player);
         foreach (RuntimePlayer player in roster) runner.SetPlayerData(player.seat, RuntimePlayer.ToByteArray(player), player.seat + 1);
         return runner;
     }
@@ -49,24 +48,28 @@ public static class ScriptedMatch
             while (!over && tick < maxTicks && (leaveAt <= 0 || tick < leaveAt))
             {
                 tick++;
-                Frame verified = runner.Frames.Verified;
-                for (int seat = 0; seat < roster.Count; seat++)
-                {
-                    if (command?.Invoke(verified, seat, tick) is { } sent) runner.SetInput(tick, seat, script(verified, seat), sent);
-                    else runner.SetInput(tick, seat, script(verified, seat));
-                }
-                runner.Update();
+                Step(runner, roster.Count, tick, script, command);
                 over = IsOver(runner.Frames.Verified);
             }
             return result(runner.Frames.Verified, tick, over);
         }
         finally
         {
-            VorlenMgr.Reset();
-            RuntimePlayer.Clear();
-            AbilitySystem.abilitys.Clear();
             EntityPoolMgr.Init();
         }
+    }
+
+    /// <summary>One tick: every seat's scripted input (and command, if any) read off the verified frame, then the update.</summary>
+    public static void Step(SimulationRunner runner, int seats, int tick, Func<Frame, int, Input> script,
+        Func<Frame, int, int, DeterministicCommand?>? command = null)
+    {
+        Frame verified = runner.Frames.Verified;
+        for (int seat = 0; seat < seats; seat++)
+        {
+            if (command?.Invoke(verified, seat, tick) is { } sent) runner.SetInput(tick, seat, script(verified, seat), sent);
+            else runner.SetInput(tick, seat, script(verified, seat));
+        }
+        runner.Update();
     }
 
     /// <summary>The game manager switches itself off when it ends the match.</summary>

@@ -11,6 +11,7 @@ using Client.Ui;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Ui;
+using Kit.Numerics;
 using LocalServices.GameServer;
 using Protocol;
 using Sim.Core;

@@ -84,7 +84,6 @@ public sealed unsafe class OfflineGemBattle : IDisposable
     /// </summary>
     static SimulationRunner CreateRunner(Kit.Assets.AssetDatabase assets, int seed, bool bots)
     {
-        RuntimePlayer.Clear();
         var roster = new System.Collections.Generic.List<RuntimePlayer>();
         foreach (RuntimePlayer player in GemMatch.Roster())
         {
@@ -98,12 +97,13 @@ public sealed unsafe class OfflineGemBattle : IDisposable
             }
             player.isPlayer = !bots || player.seat == LocalSeat;
             roster.Add(player);
-            RuntimePlayer.AddRuntimePlayer(player);
         }
         var config = RuntimeConfig.ForMatch(seed, RuntimeConfig.GameNature.PVP, GemMatch.GemMapId, true);
         var settings = new SimulationConfig();
         SystemBase[] systems = SystemSetup.CreateSystems(config, settings);
-        var runner = new SimulationRunner(new FrameContext(assets), systems, new Kit.Frames.SessionConfig { PlayerCount = GemMatch.Seats }, config, settings);
+        var context = new FrameContext(assets) { Simulation = new MatchContext { View = QTNCustomEvent.Instance } };
+        var runner = new SimulationRunner(context, systems, new Kit.Frames.SessionConfig { PlayerCount = GemMatch.Seats }, config, settings);
+        foreach (RuntimePlayer player in roster) runner.Match.AddRuntimePlayer(player);
         foreach (RuntimePlayer player in roster)
         {
             if (!player.isPlayer) continue;
@@ -216,8 +216,6 @@ public sealed unsafe class OfflineGemBattle : IDisposable
             QtnGameMgr.ResetStatics();
         }
         Runner.Dispose();
-        VorlenMgr.Reset();
-        RuntimePlayer.Clear();
         _content.Dispose();
     }
 }

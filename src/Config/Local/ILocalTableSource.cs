@@ -1,6 +1,3 @@
-using System;
-using System.IO;
-
 namespace Game;
 
 /// <summary>Where the comma-separated tables' text comes from; the resource layer installs one at start-up.</summary>
@@ -8,28 +5,4 @@ public interface ILocalTableSource
 {
     /// <summary>The file's text, or null when it is not available.</summary>
     string? LoadTableData(string fileName);
-}
-
-/// <summary>The comma-separated tables read from one content folder.</summary>
-public sealed class FolderLocalTableSource : ILocalTableSource
-{
-    private readonly string _folder;
-
-    public FolderLocalTableSource(string folder) => _folder = folder;
-
-    public string? LoadTableData(string fileName)
-    {
-        // Only the known names ever become a path.
-        if (Array.IndexOf(LocalTableManager.FileNames, fileName) < 0) return null;
-        string path = Path.Combine(_folder, fileName);
-        try
-        {
-            return File.Exists(path) ? File.ReadAllText(path) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ConfigUtil.LogError($"could not read {fileName}: {e.Message}");
-            return null;
-        }
-    }
 }

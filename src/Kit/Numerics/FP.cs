@@ -14,6 +14,7 @@ namespace Kit.Numerics;
 /// Division never throws: a division by zero saturates to <see cref="MaxValue"/> or
 /// <see cref="MinValue"/> by the sign of the dividend, and 0 / 0 is 0, so a bad table value
 /// cannot stop a tick on one client and not on another.
+/// The float views (AsFloat, FromFloat_UNSAFE, …) live in Kit.Float, which no simulation assembly references.
 /// </remarks>
 [StructLayout(LayoutKind.Sequential, Pack = 1)]
 public readonly struct FP : IEquatable<FP>, IComparable<FP>
@@ -68,21 +69,10 @@ public readonly struct FP : IEquatable<FP>, IComparable<FP>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static implicit operator FP(int value) => new((long)value << FractionalBits);
 
-    /// <summary>Unchecked conversion for tools and views only; never feed its result back into a tick.</summary>
-    public static FP FromFloat_UNSAFE(float value) => new((long)(value * OneRaw));
-
-    /// <summary>Unchecked conversion for tools and views only; never feed its result back into a tick.</summary>
-    public static FP FromDouble_UNSAFE(double value) => new((long)(value * OneRaw));
-
     /// <summary>The integer part, rounded toward negative infinity.</summary>
     public int AsInt => (int)(RawValue >> FractionalBits);
 
     public long AsLong => RawValue >> FractionalBits;
-
-    /// <summary>A float copy for drawing; never feed it back into a tick.</summary>
-    public float AsFloat => RawValue / 65536f;
-
-    public double AsDouble => RawValue / 65536d;
 
     /// <summary>Rounds half up: 1.5 → 2, −1.5 → −1.</summary>
     public int RoundToInt => (int)((RawValue + (OneRaw >> 1)) >> FractionalBits);

@@ -1,5 +1,3 @@
-using Kit.Numerics;
-
 namespace Kit.Physics;
 
 /// <summary>
@@ -24,23 +22,4 @@ public readonly unsafe struct PhysicsBody
 
     /// <summary>The key the game uses: type in the high half, slot index in the low half.</summary>
     public static long Key(int type, int index) => ((long)type << 32) | (uint)index;
-}
-
-/// <summary>One query hit: an entity body (Entity set) or a static collider (IsStatic).</summary>
-public unsafe struct PhysicsHit
-{
-    public FPVector2 Point;
-    public FPVector2 Normal;
-    /// <summary>Distance along the ray; for an overlap, the penetration depth.</summary>
-    public FP Distance;
-    public void* Entity;
-    public long SortKey;
-    public bool IsStatic;
-    public bool IsTrigger;
-    /// <summary>Index of the static collider in the map's list, −1 for an entity.</summary>
-    public int StaticData;
-    public int StaticId;
-    public int Layer;
-    public string? StaticName;
-    public string? StaticAsset;
 }

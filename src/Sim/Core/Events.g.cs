@@ -14,6 +14,7 @@ public sealed class EventPickItemFailed : EventBase
 {
     public const int ID = 0;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventPickItemFailed> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -35,7 +36,9 @@ public sealed class EventPickItemFailed : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventPickItemFailed Take()
     {
-        EventPickItemFailed e = _pool.Count > 0 ? _pool.Pop() : new EventPickItemFailed();
+        EventPickItemFailed? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventPickItemFailed();
         e.Pooled = false;
         return e;
     }
@@ -53,7 +56,7 @@ public sealed class EventPickItemFailed : EventBase
         if (Pooled) throw new InvalidOperationException("EventPickItemFailed is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -88,6 +91,7 @@ public sealed class EventNPCReborn : EventBase
 {
     public const int ID = 1;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventNPCReborn> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -103,7 +107,9 @@ public sealed class EventNPCReborn : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventNPCReborn Take()
     {
-        EventNPCReborn e = _pool.Count > 0 ? _pool.Pop() : new EventNPCReborn();
+        EventNPCReborn? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventNPCReborn();
         e.Pooled = false;
         return e;
     }
@@ -121,7 +127,7 @@ public sealed class EventNPCReborn : EventBase
         if (Pooled) throw new InvalidOperationException("EventNPCReborn is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -150,6 +156,7 @@ public sealed class EventDoorChange : EventBase
 {
     public const int ID = 2;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventDoorChange> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -165,7 +172,9 @@ public sealed class EventDoorChange : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventDoorChange Take()
     {
-        EventDoorChange e = _pool.Count > 0 ? _pool.Pop() : new EventDoorChange();
+        EventDoorChange? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventDoorChange();
         e.Pooled = false;
         return e;
     }
@@ -183,7 +192,7 @@ public sealed class EventDoorChange : EventBase
         if (Pooled) throw new InvalidOperationException("EventDoorChange is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -212,6 +221,7 @@ public sealed class EventGameOver : EventBase
 {
     public const int ID = 3;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventGameOver> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -227,7 +237,9 @@ public sealed class EventGameOver : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventGameOver Take()
     {
-        EventGameOver e = _pool.Count > 0 ? _pool.Pop() : new EventGameOver();
+        EventGameOver? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventGameOver();
         e.Pooled = false;
         return e;
     }
@@ -245,7 +257,7 @@ public sealed class EventGameOver : EventBase
         if (Pooled) throw new InvalidOperationException("EventGameOver is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -274,6 +286,7 @@ public sealed class EventPickupShowdownItemAbility : EventBase
 {
     public const int ID = 4;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventPickupShowdownItemAbility> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -293,7 +306,9 @@ public sealed class EventPickupShowdownItemAbility : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventPickupShowdownItemAbility Take()
     {
-        EventPickupShowdownItemAbility e = _pool.Count > 0 ? _pool.Pop() : new EventPickupShowdownItemAbility();
+        EventPickupShowdownItemAbility? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventPickupShowdownItemAbility();
         e.Pooled = false;
         return e;
     }
@@ -311,7 +326,7 @@ public sealed class EventPickupShowdownItemAbility : EventBase
         if (Pooled) throw new InvalidOperationException("EventPickupShowdownItemAbility is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -344,6 +359,7 @@ public sealed class EventPickupShowdownItem : EventBase
 {
     public const int ID = 5;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventPickupShowdownItem> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -363,7 +379,9 @@ public sealed class EventPickupShowdownItem : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventPickupShowdownItem Take()
     {
-        EventPickupShowdownItem e = _pool.Count > 0 ? _pool.Pop() : new EventPickupShowdownItem();
+        EventPickupShowdownItem? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventPickupShowdownItem();
         e.Pooled = false;
         return e;
     }
@@ -381,7 +399,7 @@ public sealed class EventPickupShowdownItem : EventBase
         if (Pooled) throw new InvalidOperationException("EventPickupShowdownItem is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -414,6 +432,7 @@ public sealed class EventReleasAbilityWarring : EventBase
 {
     public const int ID = 6;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventReleasAbilityWarring> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -429,7 +448,9 @@ public sealed class EventReleasAbilityWarring : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventReleasAbilityWarring Take()
     {
-        EventReleasAbilityWarring e = _pool.Count > 0 ? _pool.Pop() : new EventReleasAbilityWarring();
+        EventReleasAbilityWarring? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventReleasAbilityWarring();
         e.Pooled = false;
         return e;
     }
@@ -447,7 +468,7 @@ public sealed class EventReleasAbilityWarring : EventBase
         if (Pooled) throw new InvalidOperationException("EventReleasAbilityWarring is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -476,6 +497,7 @@ public sealed class EventActiveNpc : EventBase
 {
     public const int ID = 7;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventActiveNpc> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -493,7 +515,9 @@ public sealed class EventActiveNpc : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventActiveNpc Take()
     {
-        EventActiveNpc e = _pool.Count > 0 ? _pool.Pop() : new EventActiveNpc();
+        EventActiveNpc? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventActiveNpc();
         e.Pooled = false;
         return e;
     }
@@ -511,7 +535,7 @@ public sealed class EventActiveNpc : EventBase
         if (Pooled) throw new InvalidOperationException("EventActiveNpc is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -542,6 +566,7 @@ public sealed class EventKillSomething : EventBase
 {
     public const int ID = 9;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventKillSomething> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -557,7 +582,9 @@ public sealed class EventKillSomething : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventKillSomething Take()
     {
-        EventKillSomething e = _pool.Count > 0 ? _pool.Pop() : new EventKillSomething();
+        EventKillSomething? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventKillSomething();
         e.Pooled = false;
         return e;
     }
@@ -575,7 +602,7 @@ public sealed class EventKillSomething : EventBase
         if (Pooled) throw new InvalidOperationException("EventKillSomething is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -604,6 +631,7 @@ public sealed class EventRichAbilityRelease : EventBase
 {
     public const int ID = 10;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventRichAbilityRelease> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -623,7 +651,9 @@ public sealed class EventRichAbilityRelease : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventRichAbilityRelease Take()
     {
-        EventRichAbilityRelease e = _pool.Count > 0 ? _pool.Pop() : new EventRichAbilityRelease();
+        EventRichAbilityRelease? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventRichAbilityRelease();
         e.Pooled = false;
         return e;
     }
@@ -641,7 +671,7 @@ public sealed class EventRichAbilityRelease : EventBase
         if (Pooled) throw new InvalidOperationException("EventRichAbilityRelease is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -674,6 +704,7 @@ public sealed class EventUpdateBattleData : EventBase
 {
     public const int ID = 11;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventUpdateBattleData> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -689,7 +720,9 @@ public sealed class EventUpdateBattleData : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventUpdateBattleData Take()
     {
-        EventUpdateBattleData e = _pool.Count > 0 ? _pool.Pop() : new EventUpdateBattleData();
+        EventUpdateBattleData? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventUpdateBattleData();
         e.Pooled = false;
         return e;
     }
@@ -707,7 +740,7 @@ public sealed class EventUpdateBattleData : EventBase
         if (Pooled) throw new InvalidOperationException("EventUpdateBattleData is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -736,6 +769,7 @@ public sealed class EventUpdateTeamPower : EventBase
 {
     public const int ID = 12;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventUpdateTeamPower> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -757,7 +791,9 @@ public sealed class EventUpdateTeamPower : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventUpdateTeamPower Take()
     {
-        EventUpdateTeamPower e = _pool.Count > 0 ? _pool.Pop() : new EventUpdateTeamPower();
+        EventUpdateTeamPower? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventUpdateTeamPower();
         e.Pooled = false;
         return e;
     }
@@ -775,7 +811,7 @@ public sealed class EventUpdateTeamPower : EventBase
         if (Pooled) throw new InvalidOperationException("EventUpdateTeamPower is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -810,6 +846,7 @@ public sealed class EventBuffDelay : EventBase
 {
     public const int ID = 13;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventBuffDelay> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -829,7 +866,9 @@ public sealed class EventBuffDelay : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventBuffDelay Take()
     {
-        EventBuffDelay e = _pool.Count > 0 ? _pool.Pop() : new EventBuffDelay();
+        EventBuffDelay? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventBuffDelay();
         e.Pooled = false;
         return e;
     }
@@ -847,7 +886,7 @@ public sealed class EventBuffDelay : EventBase
         if (Pooled) throw new InvalidOperationException("EventBuffDelay is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -880,6 +919,7 @@ public sealed class EventAutoAttackNoticeNoEnemy : EventBase
 {
     public const int ID = 14;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventAutoAttackNoticeNoEnemy> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -895,7 +935,9 @@ public sealed class EventAutoAttackNoticeNoEnemy : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventAutoAttackNoticeNoEnemy Take()
     {
-        EventAutoAttackNoticeNoEnemy e = _pool.Count > 0 ? _pool.Pop() : new EventAutoAttackNoticeNoEnemy();
+        EventAutoAttackNoticeNoEnemy? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventAutoAttackNoticeNoEnemy();
         e.Pooled = false;
         return e;
     }
@@ -913,7 +955,7 @@ public sealed class EventAutoAttackNoticeNoEnemy : EventBase
         if (Pooled) throw new InvalidOperationException("EventAutoAttackNoticeNoEnemy is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -942,6 +984,7 @@ public sealed class EventGameStart : EventBase
 {
     public const int ID = 15;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventGameStart> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -954,7 +997,9 @@ public sealed class EventGameStart : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventGameStart Take()
     {
-        EventGameStart e = _pool.Count > 0 ? _pool.Pop() : new EventGameStart();
+        EventGameStart? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventGameStart();
         e.Pooled = false;
         return e;
     }
@@ -972,7 +1017,7 @@ public sealed class EventGameStart : EventBase
         if (Pooled) throw new InvalidOperationException("EventGameStart is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -991,6 +1036,7 @@ public sealed class EventGrassOnDestory : EventBase
 {
     public const int ID = 16;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventGrassOnDestory> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -1006,7 +1052,9 @@ public sealed class EventGrassOnDestory : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventGrassOnDestory Take()
     {
-        EventGrassOnDestory e = _pool.Count > 0 ? _pool.Pop() : new EventGrassOnDestory();
+        EventGrassOnDestory? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventGrassOnDestory();
         e.Pooled = false;
         return e;
     }
@@ -1024,7 +1072,7 @@ public sealed class EventGrassOnDestory : EventBase
         if (Pooled) throw new InvalidOperationException("EventGrassOnDestory is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -1053,6 +1101,7 @@ public sealed class EventGrassOnReborn : EventBase
 {
     public const int ID = 17;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventGrassOnReborn> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -1068,7 +1117,9 @@ public sealed class EventGrassOnReborn : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventGrassOnReborn Take()
     {
-        EventGrassOnReborn e = _pool.Count > 0 ? _pool.Pop() : new EventGrassOnReborn();
+        EventGrassOnReborn? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventGrassOnReborn();
         e.Pooled = false;
         return e;
     }
@@ -1086,7 +1137,7 @@ public sealed class EventGrassOnReborn : EventBase
         if (Pooled) throw new InvalidOperationException("EventGrassOnReborn is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -1115,6 +1166,7 @@ public sealed class EventGrassOnShake : EventBase
 {
     public const int ID = 18;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventGrassOnShake> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -1132,7 +1184,9 @@ public sealed class EventGrassOnShake : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventGrassOnShake Take()
     {
-        EventGrassOnShake e = _pool.Count > 0 ? _pool.Pop() : new EventGrassOnShake();
+        EventGrassOnShake? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventGrassOnShake();
         e.Pooled = false;
         return e;
     }
@@ -1150,7 +1204,7 @@ public sealed class EventGrassOnShake : EventBase
         if (Pooled) throw new InvalidOperationException("EventGrassOnShake is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -1181,6 +1235,7 @@ public sealed class EventStoneOnShake : EventBase
 {
     public const int ID = 19;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventStoneOnShake> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -1196,7 +1251,9 @@ public sealed class EventStoneOnShake : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventStoneOnShake Take()
     {
-        EventStoneOnShake e = _pool.Count > 0 ? _pool.Pop() : new EventStoneOnShake();
+        EventStoneOnShake? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventStoneOnShake();
         e.Pooled = false;
         return e;
     }
@@ -1214,7 +1271,7 @@ public sealed class EventStoneOnShake : EventBase
         if (Pooled) throw new InvalidOperationException("EventStoneOnShake is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -1243,6 +1300,7 @@ public sealed class EventRollBackTrigger : EventBase
 {
     public const int ID = 21;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventRollBackTrigger> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -1260,7 +1318,9 @@ public sealed class EventRollBackTrigger : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventRollBackTrigger Take()
     {
-        EventRollBackTrigger e = _pool.Count > 0 ? _pool.Pop() : new EventRollBackTrigger();
+        EventRollBackTrigger? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventRollBackTrigger();
         e.Pooled = false;
         return e;
     }
@@ -1278,7 +1338,7 @@ public sealed class EventRollBackTrigger : EventBase
         if (Pooled) throw new InvalidOperationException("EventRollBackTrigger is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -1309,6 +1369,7 @@ public sealed class EventReleaseAbility : EventBase
 {
     public const int ID = 22;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventReleaseAbility> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -1328,7 +1389,9 @@ public sealed class EventReleaseAbility : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventReleaseAbility Take()
     {
-        EventReleaseAbility e = _pool.Count > 0 ? _pool.Pop() : new EventReleaseAbility();
+        EventReleaseAbility? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventReleaseAbility();
         e.Pooled = false;
         return e;
     }
@@ -1346,7 +1409,7 @@ public sealed class EventReleaseAbility : EventBase
         if (Pooled) throw new InvalidOperationException("EventReleaseAbility is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -1379,6 +1442,7 @@ public sealed class EventReleaseAbilitySub : EventBase
 {
     public const int ID = 23;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventReleaseAbilitySub> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -1400,7 +1464,9 @@ public sealed class EventReleaseAbilitySub : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventReleaseAbilitySub Take()
     {
-        EventReleaseAbilitySub e = _pool.Count > 0 ? _pool.Pop() : new EventReleaseAbilitySub();
+        EventReleaseAbilitySub? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventReleaseAbilitySub();
         e.Pooled = false;
         return e;
     }
@@ -1418,7 +1484,7 @@ public sealed class EventReleaseAbilitySub : EventBase
         if (Pooled) throw new InvalidOperationException("EventReleaseAbilitySub is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -1453,6 +1519,7 @@ public sealed class EventOnAddGameStateBuff : EventBase
 {
     public const int ID = 24;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventOnAddGameStateBuff> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -1470,7 +1537,9 @@ public sealed class EventOnAddGameStateBuff : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventOnAddGameStateBuff Take()
     {
-        EventOnAddGameStateBuff e = _pool.Count > 0 ? _pool.Pop() : new EventOnAddGameStateBuff();
+        EventOnAddGameStateBuff? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventOnAddGameStateBuff();
         e.Pooled = false;
         return e;
     }
@@ -1488,7 +1557,7 @@ public sealed class EventOnAddGameStateBuff : EventBase
         if (Pooled) throw new InvalidOperationException("EventOnAddGameStateBuff is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -1519,6 +1588,7 @@ public sealed class EventOnTriggerPassvieAbility : EventBase
 {
     public const int ID = 25;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventOnTriggerPassvieAbility> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -1536,7 +1606,9 @@ public sealed class EventOnTriggerPassvieAbility : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventOnTriggerPassvieAbility Take()
     {
-        EventOnTriggerPassvieAbility e = _pool.Count > 0 ? _pool.Pop() : new EventOnTriggerPassvieAbility();
+        EventOnTriggerPassvieAbility? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventOnTriggerPassvieAbility();
         e.Pooled = false;
         return e;
     }
@@ -1554,7 +1626,7 @@ public sealed class EventOnTriggerPassvieAbility : EventBase
         if (Pooled) throw new InvalidOperationException("EventOnTriggerPassvieAbility is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -1585,6 +1657,7 @@ public sealed class EventOnRecvExchange : EventBase
 {
     public const int ID = 26;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventOnRecvExchange> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -1602,7 +1675,9 @@ public sealed class EventOnRecvExchange : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventOnRecvExchange Take()
     {
-        EventOnRecvExchange e = _pool.Count > 0 ? _pool.Pop() : new EventOnRecvExchange();
+        EventOnRecvExchange? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventOnRecvExchange();
         e.Pooled = false;
         return e;
     }
@@ -1620,7 +1695,7 @@ public sealed class EventOnRecvExchange : EventBase
         if (Pooled) throw new InvalidOperationException("EventOnRecvExchange is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -1651,6 +1726,7 @@ public sealed class EventBountyTeamScoreUpInfo : EventBase
 {
     public const int ID = 27;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventBountyTeamScoreUpInfo> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -1666,7 +1742,9 @@ public sealed class EventBountyTeamScoreUpInfo : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventBountyTeamScoreUpInfo Take()
     {
-        EventBountyTeamScoreUpInfo e = _pool.Count > 0 ? _pool.Pop() : new EventBountyTeamScoreUpInfo();
+        EventBountyTeamScoreUpInfo? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventBountyTeamScoreUpInfo();
         e.Pooled = false;
         return e;
     }
@@ -1684,7 +1762,7 @@ public sealed class EventBountyTeamScoreUpInfo : EventBase
         if (Pooled) throw new InvalidOperationException("EventBountyTeamScoreUpInfo is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -1713,6 +1791,7 @@ public sealed class EventBountyPlayerScoreUpInfo : EventBase
 {
     public const int ID = 28;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventBountyPlayerScoreUpInfo> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -1728,7 +1807,9 @@ public sealed class EventBountyPlayerScoreUpInfo : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventBountyPlayerScoreUpInfo Take()
     {
-        EventBountyPlayerScoreUpInfo e = _pool.Count > 0 ? _pool.Pop() : new EventBountyPlayerScoreUpInfo();
+        EventBountyPlayerScoreUpInfo? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventBountyPlayerScoreUpInfo();
         e.Pooled = false;
         return e;
     }
@@ -1746,7 +1827,7 @@ public sealed class EventBountyPlayerScoreUpInfo : EventBase
         if (Pooled) throw new InvalidOperationException("EventBountyPlayerScoreUpInfo is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -1775,6 +1856,7 @@ public sealed class EventGemPlayerScoreUpInfo : EventBase
 {
     public const int ID = 30;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventGemPlayerScoreUpInfo> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -1790,7 +1872,9 @@ public sealed class EventGemPlayerScoreUpInfo : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventGemPlayerScoreUpInfo Take()
     {
-        EventGemPlayerScoreUpInfo e = _pool.Count > 0 ? _pool.Pop() : new EventGemPlayerScoreUpInfo();
+        EventGemPlayerScoreUpInfo? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventGemPlayerScoreUpInfo();
         e.Pooled = false;
         return e;
     }
@@ -1808,7 +1892,7 @@ public sealed class EventGemPlayerScoreUpInfo : EventBase
         if (Pooled) throw new InvalidOperationException("EventGemPlayerScoreUpInfo is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -1837,6 +1921,7 @@ public sealed class EventShowdownOutSeatPlayer : EventBase
 {
     public const int ID = 31;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventShowdownOutSeatPlayer> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -1856,7 +1941,9 @@ public sealed class EventShowdownOutSeatPlayer : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventShowdownOutSeatPlayer Take()
     {
-        EventShowdownOutSeatPlayer e = _pool.Count > 0 ? _pool.Pop() : new EventShowdownOutSeatPlayer();
+        EventShowdownOutSeatPlayer? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventShowdownOutSeatPlayer();
         e.Pooled = false;
         return e;
     }
@@ -1874,7 +1961,7 @@ public sealed class EventShowdownOutSeatPlayer : EventBase
         if (Pooled) throw new InvalidOperationException("EventShowdownOutSeatPlayer is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -1907,6 +1994,7 @@ public sealed class EventSubMapStateChanged : EventBase
 {
     public const int ID = 32;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventSubMapStateChanged> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -1922,7 +2010,9 @@ public sealed class EventSubMapStateChanged : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventSubMapStateChanged Take()
     {
-        EventSubMapStateChanged e = _pool.Count > 0 ? _pool.Pop() : new EventSubMapStateChanged();
+        EventSubMapStateChanged? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventSubMapStateChanged();
         e.Pooled = false;
         return e;
     }
@@ -1940,7 +2030,7 @@ public sealed class EventSubMapStateChanged : EventBase
         if (Pooled) throw new InvalidOperationException("EventSubMapStateChanged is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -1969,6 +2059,7 @@ public sealed class EventCountAlivePlayer : EventBase
 {
     public const int ID = 33;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventCountAlivePlayer> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -1986,7 +2077,9 @@ public sealed class EventCountAlivePlayer : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventCountAlivePlayer Take()
     {
-        EventCountAlivePlayer e = _pool.Count > 0 ? _pool.Pop() : new EventCountAlivePlayer();
+        EventCountAlivePlayer? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventCountAlivePlayer();
         e.Pooled = false;
         return e;
     }
@@ -2004,7 +2097,7 @@ public sealed class EventCountAlivePlayer : EventBase
         if (Pooled) throw new InvalidOperationException("EventCountAlivePlayer is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -2035,6 +2128,7 @@ public sealed class EventGuideInfo : EventBase
 {
     public const int ID = 34;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventGuideInfo> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -2052,7 +2146,9 @@ public sealed class EventGuideInfo : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventGuideInfo Take()
     {
-        EventGuideInfo e = _pool.Count > 0 ? _pool.Pop() : new EventGuideInfo();
+        EventGuideInfo? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventGuideInfo();
         e.Pooled = false;
         return e;
     }
@@ -2070,7 +2166,7 @@ public sealed class EventGuideInfo : EventBase
         if (Pooled) throw new InvalidOperationException("EventGuideInfo is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -2101,6 +2197,7 @@ public sealed class EventShowEmoji : EventBase
 {
     public const int ID = 35;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventShowEmoji> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -2118,7 +2215,9 @@ public sealed class EventShowEmoji : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventShowEmoji Take()
     {
-        EventShowEmoji e = _pool.Count > 0 ? _pool.Pop() : new EventShowEmoji();
+        EventShowEmoji? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventShowEmoji();
         e.Pooled = false;
         return e;
     }
@@ -2136,7 +2235,7 @@ public sealed class EventShowEmoji : EventBase
         if (Pooled) throw new InvalidOperationException("EventShowEmoji is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -2167,6 +2266,7 @@ public sealed class EventGenExpItem : EventBase
 {
     public const int ID = 36;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventGenExpItem> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -2184,7 +2284,9 @@ public sealed class EventGenExpItem : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventGenExpItem Take()
     {
-        EventGenExpItem e = _pool.Count > 0 ? _pool.Pop() : new EventGenExpItem();
+        EventGenExpItem? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventGenExpItem();
         e.Pooled = false;
         return e;
     }
@@ -2202,7 +2304,7 @@ public sealed class EventGenExpItem : EventBase
         if (Pooled) throw new InvalidOperationException("EventGenExpItem is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()
@@ -2233,6 +2335,7 @@ public sealed class EventPickUpShowDownItemSuccess : EventBase
 {
     public const int ID = 37;
 
+    // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventPickUpShowDownItemSuccess> _pool = new();
 
     /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
@@ -2250,7 +2353,9 @@ public sealed class EventPickUpShowDownItemSuccess : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventPickUpShowDownItemSuccess Take()
     {
-        EventPickUpShowDownItemSuccess e = _pool.Count > 0 ? _pool.Pop() : new EventPickUpShowDownItemSuccess();
+        EventPickUpShowDownItemSuccess? e;
+        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
+        e ??= new EventPickUpShowDownItemSuccess();
         e.Pooled = false;
         return e;
     }
@@ -2268,7 +2373,7 @@ public sealed class EventPickUpShowDownItemSuccess : EventBase
         if (Pooled) throw new InvalidOperationException("EventPickUpShowDownItemSuccess is already in its pool");
         Pooled = true;
         _tail = null;
-        _pool.Push(this);
+        lock (_pool) _pool.Push(this);
     }
 
     public override EventBase Snapshot()

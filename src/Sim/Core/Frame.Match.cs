@@ -8,15 +8,5 @@ public sealed partial class Frame
     /// The state this frame's simulation keeps beside its frames. A frame made without a frame context (a bare test
     /// frame) keeps its own, since nothing else can share it.
     /// </summary>
-    public MatchContext Match
-    {
-        get
-        {
-            if (Context is null) return _detachedMatch ??= new MatchContext();
-            if (Context.Simulation is MatchContext match) return match;
-            match = new MatchContext();
-            Context.Simulation = match;
-            return match;
-        }
-    }
+    public MatchContext Match => Context is null ? _detachedMatch ??= new MatchContext() : MatchContext.Of(Context);
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Reflection;
@@ -14,8 +15,9 @@ namespace Sim.Core;
 /// </summary>
 internal static unsafe class FrameDump
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
-    private static readonly Dictionary<Type, int> Sizes = new();
+    // Reflection memos, shared by dumps of matches on any thread; a type reflected twice gives the same answer.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, int> Sizes = new();
 
     public static string Build(Frame frame)
     {
@@ -83,16 +85,14 @@ internal static unsafe class FrameDump
         if (FieldCache.TryGetValue(type, out FieldInfo[]? fields)) return fields;
         fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         Array.Sort(fields, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-        FieldCache[type] = fields;
-        return fields;
+        return FieldCache.GetOrAdd(type, fields);
     }
 
     private static int SizeOf(Type type)
     {
         if (Sizes.TryGetValue(type, out int size)) return size;
         size = (int)typeof(Unsafe).GetMethod(nameof(Unsafe.SizeOf))!.MakeGenericMethod(type).Invoke(null, null)!;
-        Sizes[type] = size;
-        return size;
+        return Sizes.GetOrAdd(type, size);
     }
 
     private static readonly MethodInfo ReadUnalignedMethod = typeof(Unsafe).GetMethod(nameof(Unsafe.ReadUnaligned), new[] { typeof(void*) })!;

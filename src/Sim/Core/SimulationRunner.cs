@@ -29,6 +29,9 @@ public sealed unsafe class SimulationRunner : LocalRunner<Frame, Input>
         _simulationConfig = simulationConfig ?? throw new ArgumentNullException(nameof(simulationConfig));
     }
 
+    /// <summary>What the match keeps beside its frames; the seat table is filled here before <c>Start</c>.</summary>
+    public MatchContext Match => MatchContext.Of(_context);
+
     protected override Frame CreateFrame() =>
         new(_context, Systems, Session, _runtimeConfig, _simulationConfig, Session.DeltaTime, Session.TickRate);
 

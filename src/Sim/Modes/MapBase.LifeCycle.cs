@@ -150,9 +150,9 @@ public abstract unsafe partial class MapBase
         OnUnitBasesReborn(f, hero);
     }
 
-    public void Reborn(Frame f, EntityRef hero, bool holdPosition) => Reborn(f, f.GetQtn_GameUnitBase(hero), holdPosition);
+    public virtual void Reborn(Frame f, EntityRef hero, bool holdPosition) => Reborn(f, f.GetQtn_GameUnitBase(hero), holdPosition);
 
-    public void Unstuck(Frame f, EntityRef entity)
+    public virtual void Unstuck(Frame f, EntityRef entity)
     {
         Entity* e = f.GetEntity(entity);
         if (e == null) return;

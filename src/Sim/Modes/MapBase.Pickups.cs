@@ -145,7 +145,7 @@ public abstract unsafe partial class MapBase
         foreach (int buff in buffs) GameBufferSystem.AddStateBuff(f, owner, buff, owner, GameStateBuffOriginType.Item, 1);
     }
 
-    public void UseBattleItem(Frame f, EntityRef owner, int itemId)
+    public virtual void UseBattleItem(Frame f, EntityRef owner, int itemId)
     {
         var row = ConfGameItem.Get(itemId);
         Entity* e = f.GetEntity(owner);

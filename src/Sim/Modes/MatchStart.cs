@@ -19,7 +19,7 @@ public static class MatchStart
         if (config is not null && config.gameNature != (int)RuntimeConfig.GameNature.Tower && ConfGameMap.Get(config.mapID) is { } map)
             positions = map.positionSize;
         int humans = 0;
-        foreach (KeyValuePair<int, RuntimePlayer> entry in RuntimePlayer.seatRuntimePlayer)
+        foreach (KeyValuePair<int, RuntimePlayer> entry in f.Match.seatRuntimePlayer)
         {
             RuntimePlayer player = entry.Value;
             if (player.seat != entry.Key) return $"the roster lists seat {player.seat}'s record under seat {entry.Key}";
@@ -35,7 +35,7 @@ public static class MatchStart
         string? environment = f.RuntimeConfig?.MapEnvironmentDBGuid;
         MapEnvironmentAsset? env = string.IsNullOrEmpty(environment) ? null : AssetHelper.GetAsset<MapEnvironmentAsset>(environment);
         if (env?.mapConfDetail is null) return $"the map environment '{environment}' has no spawn detail";
-        foreach (KeyValuePair<int, RuntimePlayer> entry in RuntimePlayer.seatRuntimePlayer)
+        foreach (KeyValuePair<int, RuntimePlayer> entry in f.Match.seatRuntimePlayer)
         {
             if (ReadCommonConf.GetQtnHeroConf(entry.Value.skinID) is null) return $"seat {entry.Key}: no hero config for skin {entry.Value.skinID}";
             bool born = false;
@@ -47,9 +47,9 @@ public static class MatchStart
     }
 
     /// <summary>Whether a client's record is the roster's human record of its seat.</summary>
-    public static bool IsRosterRecord(RuntimePlayer data)
+    public static bool IsRosterRecord(Frame f, RuntimePlayer data)
     {
-        var roster = RuntimePlayer.GetRuntimePlayer(data.seat, null);
+        var roster = RuntimePlayer.GetRuntimePlayer(data.seat, f);
         return roster is not null && roster.isPlayer && roster.teamID == data.teamID && roster.skinID == data.skinID
             && string.Equals(roster.hName, data.hName, System.StringComparison.Ordinal);
     }

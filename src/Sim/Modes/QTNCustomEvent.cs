@@ -5,17 +5,36 @@ using Sim.Core;
 namespace Sim.Modes;
 
 /// <summary>
-/// Direct calls from the simulation into the client's views, for the few cosmetic things that are not
-/// frame events. Not rolled back: subscribers must tolerate a call repeated by a re-simulated tick.
+/// The process-wide hub the client's views subscribe to for the simulation's direct view callbacks. The client
+/// installs it as a match's <see cref="MatchContext.View"/>; the rules never reach it themselves, so a simulation
+/// without a view (a test, a replay) calls no one. Not rolled back: subscribers must tolerate a call repeated by a
+/// re-simulated tick.
 /// </summary>
-public sealed unsafe class QTNCustomEvent
+public sealed unsafe class QTNCustomEvent : IViewCallbacks
 {
+    /// <summary>A kill banner: who killed (seat and team) and what died (its type and seat or id).</summary>
+    public struct KillShowInfo
+    {
+        public short killPosition;
+        public EntityTypes deadType;
+        public short attackerTeam;
+        public int deadIdOrPosition;
+
+        public KillShowInfo(short killPosition, EntityTypes deadType, short attackerTeam, int deadIdOrPosition)
+        {
+            this.killPosition = killPosition;
+            this.deadType = deadType;
+            this.attackerTeam = attackerTeam;
+            this.deadIdOrPosition = deadIdOrPosition;
+        }
+    }
+
     public delegate void OnGemEffCreateCB();
     public delegate void PlayerOnDamage(DamageInfo info);
     public delegate void DotaMonsterOnDamage(DamageInfo info);
     public delegate void OnDamagePosInfoCB(DamagePositionInfo info);
     public delegate void OnUpdateCB(EntityRef entity, long entityAddress, bool verified);
-    public delegate void OnKillShowCB(Sim.Rules.Hooks.KillShowInfo info);
+    public delegate void OnKillShowCB(KillShowInfo info);
 
     private static QTNCustomEvent? _instance;
 
@@ -60,5 +79,5 @@ public sealed unsafe class QTNCustomEvent
 
     public void OnUpdate(EntityRef entity, Entity* pointer, bool verified) => onUpdate?.Invoke(entity, (long)pointer, verified);
 
-    public void OnKillShow(Sim.Rules.Hooks.KillShowInfo info) => onKillShow?.Invoke(info);
+    public void OnKillShow(KillShowInfo info) => onKillShow?.Invoke(info);
 }

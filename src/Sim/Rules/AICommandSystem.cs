@@ -12,12 +12,6 @@ namespace Sim.Rules;
 /// </summary>
 public sealed unsafe class AICommandSystem : SystemBase
 {
-    private readonly LaterRules _rules;
-
-    public AICommandSystem() : this(LaterRules.None) { }
-
-    public AICommandSystem(LaterRules rules) => _rules = rules ?? LaterRules.None;
-
     public override void Update(FrameBase frame)
     {
         if (frame is not Frame f) return;
@@ -38,28 +32,29 @@ public sealed unsafe class AICommandSystem : SystemBase
         }
     }
 
-    private void Apply(Frame f, Qtn_GameUnitBase* hero, DeterministicCommand command)
+    private static void Apply(Frame f, Qtn_GameUnitBase* hero, DeterministicCommand command)
     {
         EntityRef heroRef = hero->EntityRef;
+        Sim.Modes.MapBase? mode = VorlenMgr.GetCurrentMap(f);
         switch (command)
         {
             case ChooseAdvBuff c:
                 ChooseBuff(f, hero, c);
                 break;
             case ChangeMapState c:
-                _rules.OnCmdChangeMapState(f, c);
+                mode?.OnCmdChangeMapState(f, c);
                 break;
             case UseBattleItem c:
-                _rules.UseBattleItem(f, heroRef, c.itemID);
+                mode?.UseBattleItem(f, heroRef, c.itemID);
                 break;
             case RebornInBattleCmd:
-                _rules.Reborn(f, heroRef, true);
+                mode?.Reborn(f, heroRef, true);
                 break;
             case FailInBattleCmd:
-                _rules.FailInBattle(f, heroRef);
+                mode?.FailInBattle(f, hero);
                 break;
             case UnstuckInBattleCmd:
-                _rules.Unstuck(f, heroRef);
+                mode?.Unstuck(f, heroRef);
                 break;
             case AIForceProxy:
                 BotSystem.ForceProxy(f, hero->SeatInfo.seat);
@@ -68,40 +63,41 @@ public sealed unsafe class AICommandSystem : SystemBase
                 BotSystem.SetAFK_Trans(f, c.trans);
                 break;
             case DiscardItem c:
-                if (c.index < hero->AbilityComponent.slotInfosSize) _rules.Discard(f, c.seat, c.index);
+                if (c.index < hero->AbilityComponent.slotInfosSize) RichAbilitySystem.Discard(f, c.seat, c.index);
                 break;
             case ReloadStamina c:
                 Qtn_GameUnitBase* target = FirstHeroAt(f, c.seat);
-                if (target != null) _rules.ResumeStamina(f, target->EntityRef);
+                if (target != null) GameBufferSystem.CancelBuffPause(f, (Entity*)target, GameBuffType.AddStaminaPerSecond);
                 break;
             case SetTrusteeshipAI c:
                 SetTrusteeship(f, c.seat);
                 break;
             case CreateSoldierCmd c:
-                _rules.GenSoldier(f, c);
+                mode?.GenSoldier(f, c);
                 break;
             case FillRageCmd c:
                 Entity* entity = f.GetEntity(c.entityRef);
-                if (entity != null && Entity.GetAmmoProperty(entity) != null) _rules.SetRage(f, c.entityRef, c.rage);
+                AmmoProperty* ammo = entity == null ? null : Entity.GetAmmoProperty(entity);
+                if (ammo != null) AbilitySystem.SetEntityRage(ammo, c.rage);
                 break;
             case GameOverCmd c:
                 f.Signals.GameOverWithTeam(c.teamId);
                 break;
             case CreateNpcCmd c:
                 // No id list means no NPC to look up; creating nothing is the only safe reading.
-                if (c.npcSn is { Count: > 0 }) _rules.CreateNpc(f, c.npcInitInfo, EntityRef.None, 0);
+                if (c.npcSn is { Count: > 0 }) NpcSystem.CreateNpc(f, c.npcInitInfo, EntityRef.None, 0);
                 break;
         }
     }
 
-    private void ChooseBuff(Frame f, Qtn_GameUnitBase* hero, ChooseAdvBuff command)
+    private static void ChooseBuff(Frame f, Qtn_GameUnitBase* hero, ChooseAdvBuff command)
     {
         if (command.buffIDs is not { Count: > 0 }) return;
         ref byte pending = ref hero->LevelAbleCom.chooseBuffCount;
         // The debug flag comes from a peer: it may lift the count only in a developer match.
         if (pending == 0 && !(command.debug && DevMatch.IsOn(f))) return;
         if (pending > 0) pending--;
-        _rules.AwardAdvBuff(f, hero->EntityRef, command);
+        command.AwardOwner(f, hero->EntityRef);
     }
 
     private static void SetTrusteeship(Frame f, int seat)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Collections.Generic;
 using Kit.Numerics;
 using Kit.Physics;
@@ -8,14 +7,6 @@ using Sim.Core.Assets.Buffs;
 using Sim.Rules.Systems;
 
 namespace Sim.Rules;
-
-/// <summary>Memo of the direction codec; it only saves work, never changes a result, so it is never emptied.</summary>
-public static class CacheData
-{
-    // Concurrent: several simulations (and test runs) may code directions at once.
-    public static readonly ConcurrentDictionary<FPVector2, byte> encodeDir = new();
-    public static readonly ConcurrentDictionary<byte, FPVector2> dirEncode = new();
-}
 
 /// <summary>Small shared rules of the simulation.</summary>
 public static unsafe class EXFUNCS

@@ -1,24 +1,11 @@
 using System;
 using System.Collections.Generic;
+using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Rules.Systems;
 
 namespace Sim.Rules;
-
-public enum DestroyReason
-{
-    Normal = 0,
-    HitEnemy = 1,
-    HitWall = 2,
-}
-
-/// <summary>Why an entity went and how long its view may play its death; read by the battle view only.</summary>
-public struct DestroyInfo
-{
-    public DestroyReason destroyReason;
-    public float delayTime;
-}
 
 /// <summary>Creates entities with their view template and removes them, noting why for the battle view.</summary>
 public static unsafe class EntityPoolMgr
@@ -26,7 +13,11 @@ public static unsafe class EntityPoolMgr
     /// <summary>Outside the frame: the rules only write it, so rolling it back is not needed.</summary>
     public static readonly Dictionary<EntityRef, DestroyInfo> DestroyInfos = new();
 
-    public static void Init() => DestroyInfos.Clear();
+    // Locked: matches on other threads write it at the same time.
+    public static void Init()
+    {
+        lock (DestroyInfos) DestroyInfos.Clear();
+    }
 
     public static Entity* GetEntity(Frame f, EntityTypes entityType, string? prefabName) => NewEntity(f, entityType, prefabName);
 
@@ -69,8 +60,8 @@ public static unsafe class EntityPoolMgr
     {
         if (entity == null) return;
         GamePrefab* prefab = Entity.GetGamePrefab(entity);
-        float delay = prefab == null ? 0f : RichDeathSystem.GetDeathAniamtionTimeLen(EntityPrefabMap.Search(prefab->guideID)).AsFloat;
-        DestroyInfos[entity->EntityRef] = new DestroyInfo { destroyReason = reason, delayTime = delay };
+        FP delay = prefab == null ? FP._0 : RichDeathSystem.GetDeathAniamtionTimeLen(EntityPrefabMap.Search(prefab->guideID));
+        lock (DestroyInfos) DestroyInfos[entity->EntityRef] = new DestroyInfo { destroyReason = reason, delayTime = delay };
         CollideDamageCom* collide = Entity.GetCollideDamageCom(entity);
         if (collide != null) VorlenMgr.DestroyEntity(f, collide->collideDamageRef);
         VorlenMgr.DestroyEntity(f, entity->EntityRef);

@@ -18,15 +18,9 @@ public sealed unsafe class InputSystem : SystemBase
     public const short DefaultAfkQuickLimit = 45;
     public const int BotSeats = 18;
 
-    private readonly LaterRules _rules;
-
     public short QTN_AFK_TIME_QUICK = DefaultAfkTimeQuick;
     public short QTN_AFK_TIME_NORMAL = DefaultAfkTimeNormal;
     public short QTN_AFK_QUICK_LIMIT = DefaultAfkQuickLimit;
-
-    public InputSystem() : this(LaterRules.None) { }
-
-    public InputSystem(LaterRules rules) => _rules = rules ?? LaterRules.None;
 
     public override void OnInit(FrameBase frame) => LoadAfkTimes(
         ConfConstants.Get("QTN_AFK_TIME_QUICK")?.value,
@@ -91,7 +85,7 @@ public sealed unsafe class InputSystem : SystemBase
             else
             {
                 int t = GameClock.WholeSeconds(f);
-                if (_rules.GameStarted(f))
+                if (VorlenMgr.GameStarted(f))
                 {
                     // A dead hero gives no input, so its last judgement stands.
                     bool idle = hero->HPInfo.sign == LifeSigns.Died

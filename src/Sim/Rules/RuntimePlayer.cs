@@ -37,25 +37,9 @@ public sealed class RuntimePlayer
     /// <summary>The levels of a weapon the seat does not hold; shared, so callers must not change it.</summary>
     public static readonly IReadOnlyList<int> defaultWeaponLv = new List<int> { 1, 1, 1 }.AsReadOnly();
 
-    private static SortedDictionary<int, RuntimePlayer>? _seatRuntimePlayer;
-
-    /// <summary>
-    /// Every seat's record, outside the frame: predicted and verified frames read the same table, and the
-    /// battle session refills it before each match. Sorted so that a walk over the seats is the same on every client.
-    /// </summary>
-    public static SortedDictionary<int, RuntimePlayer> seatRuntimePlayer
-    {
-        get => _seatRuntimePlayer ??= new SortedDictionary<int, RuntimePlayer>();
-        set => _seatRuntimePlayer = value;
-    }
-
-    public static void AddRuntimePlayer(RuntimePlayer player) => seatRuntimePlayer[player.seat] = player;
-
-    public static void Clear() => seatRuntimePlayer.Clear();
-
-    /// <summary>The seat's record, or null. The frame is not read: the table is the same for every frame.</summary>
-    public static RuntimePlayer? GetRuntimePlayer(int seat, Frame? frame) =>
-        seatRuntimePlayer.TryGetValue(seat, out RuntimePlayer? player) ? player : null;
+    /// <summary>The seat's record in the frame's match (<see cref="MatchContext.seatRuntimePlayer"/>), or null.</summary>
+    public static RuntimePlayer? GetRuntimePlayer(int seat, Frame frame) =>
+        frame.Match.seatRuntimePlayer.TryGetValue(seat, out RuntimePlayer? player) ? player : null;
 
     public IReadOnlyList<int> GetWeaponPowerUps(int weaponID) =>
         weapons is not null && weapons.TryGetValue(weaponID, out Weapon weapon) && weapon.lvs is not null

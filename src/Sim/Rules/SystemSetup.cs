@@ -3,6 +3,7 @@ using Kit.Frames;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
+using Sim.Modes;
 using Sim.Rules.Systems;
 
 namespace Sim.Rules;
@@ -12,9 +13,10 @@ public static class SystemSetup
 {
     /// <summary>
     /// The systems of a match in running order. The map must have a mode: a map without one cannot be
-    /// played, so <see cref="MapTools.gameType"/>'s error goes to the caller.
+    /// played, so <see cref="MapTools.gameType"/>'s error goes to the caller. The mode's extra systems come
+    /// from the registry the simulation is set up with, the built-in modes by default.
     /// </summary>
-    public static SystemBase[] CreateSystems(RuntimeConfig gameConfig, SimulationConfig? simulationConfig)
+    public static SystemBase[] CreateSystems(RuntimeConfig gameConfig, SimulationConfig? simulationConfig, ModeRegistry? modes = null)
     {
         var systems = new List<SystemBase>(30)
         {
@@ -47,7 +49,8 @@ public static class SystemSetup
             new EmojiSystem(),
             new SurroundAbleSystem(),
         };
-        if (new MapTools(gameConfig.mapID, (RuntimeConfig.GameNature)gameConfig.gameNature).gameType == GameType.Adventure)
+        GameType type = new MapTools(gameConfig.mapID, (RuntimeConfig.GameNature)gameConfig.gameNature).gameType;
+        if ((modes ?? ModeRegistry.BuiltIn).Find(type)?.CollideDamage == true)
             systems.Add(new CollideDamageSystem());
         if (gameConfig.isDev)
             systems.Add(new DebugSystem());

@@ -1,7 +1,7 @@
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
-using Sim.Rules.Hooks;
+using Sim.Rules.Systems;
 
 namespace Sim.Rules;
 
@@ -14,6 +14,9 @@ public static unsafe class TranslateSystem
     /// <summary>Ten times the raw 0.03: written that way so the product rounds as on every client.</summary>
     public static readonly FP DyingSpeedFactor = FP.FromRaw(10 * 1965);
 
+    /// <summary>The running map's speed factor for heroes, NPCs and pets; 1 without a map configuration.</summary>
+    public static FP MapMoveSpeedScale(Frame f) => VorlenMgr.GetCurrentMap(f)?.baseMapConf?.moveSpeedScale ?? FP._1;
+
     public static void Move(Frame f, Entity* entity, FPVector2 direction, bool changeLookAt, bool changeTrigger)
     {
         FPVector2 n = direction.Normalized;
@@ -24,13 +27,12 @@ public static unsafe class TranslateSystem
         if (body == null || move == null || transform == null) return;
         bool wasAtRest = body->Velocity == FPVector2.Zero;
 
-        MovementRuleHooks hooks = MovementRuleHooks.Current;
-        FP speed = move->moveSpeed + hooks.MoveSpeedAppend(f, entity, move->moveSpeed);
+        FP speed = move->moveSpeed + GameBufferSystem.CalculateMoveSpeedAppend(f, entity, move->moveSpeed);
         if (speed < FP._0) speed = FP._0;
         HPInfo* hp = Entity.GetHPInfo(entity);
         FP dying = hp != null && hp->sign == LifeSigns.Dying ? DyingSpeedFactor : FP._1;
         FP map = entity->Type is EntityTypes.Qtn_GameUnitBase or EntityTypes.NpcCommonEntity or EntityTypes.SummonPet
-            ? hooks.MapMoveSpeedScale(f)
+            ? MapMoveSpeedScale(f)
             : FP._1;
         FP s = speed * dying;
         var v = new FPVector2(n.X * s * map, n.Y * s * map);

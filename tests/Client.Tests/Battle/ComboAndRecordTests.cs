@@ -102,7 +102,7 @@ public class ComboAndRecordTests
         a.releasing = true;
         a.onSkillEnd = _ => { };
         a.currentComboTime = 2;
-        var copy = (VLAbility)a.Clone();
+        var copy = a.Clone();
         Assert.False(copy.releasing);
         Assert.Null(copy.onSkillEnd);
         Assert.Equal(2, copy.currentComboTime);

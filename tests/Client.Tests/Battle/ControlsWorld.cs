@@ -57,7 +57,7 @@ public sealed class ControlsWorld : IDisposable
     /// <summary>Binds a one-ability combo to the stick at a position, the way the battle manager does.</summary>
     public VLAbilityCombo Bind(int position, VLAbility ability)
     {
-        var combo = new VLAbilityCombo(new[] { ability.ID }, 101, id => id == ability.ID ? (VLAbility)ability.Clone() : null);
+        var combo = new VLAbilityCombo(new[] { ability.ID }, 101, id => id == ability.ID ? ability.Clone() : null);
         Controller.BindSlot_Abilitys(Battle.LocalHeroRef, 101 + position, ability.ID, combo, () => Battle.LocalHeroPosition);
         return combo;
     }

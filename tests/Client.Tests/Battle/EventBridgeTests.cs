@@ -68,14 +68,14 @@ public class EventBridgeTests
         Make<EventReleasAbilityWarring>().Raise(null);
         Make<EventCountAlivePlayer>(("gameType", GameType.ShowDownSolo), ("count", 5)).Raise(null);
         Make<EventOnRecvExchange>(("exchangeCode", (byte)2)).Raise(null);
-        QTNCustomEvent.Instance.OnKillShow(new Sim.Rules.Hooks.KillShowInfo(1, EntityTypes.Qtn_Monster, 0, 42));
+        QTNCustomEvent.Instance.OnKillShow(new QTNCustomEvent.KillShowInfo(1, EntityTypes.Qtn_Monster, 0, 42));
 
         Assert.Equal(new[] { "GameStart", "Release 1011", "Grass 7", "Kill 1 Qtn_Monster 42" }, targets.Calls);
         Assert.Equal(new[] { "warning", "alive ShowDownSolo 5", "exchange 2" }, heard);
 
         first.OnDestroy();
         Make<EventGameStart>().Raise(null);
-        QTNCustomEvent.Instance.OnKillShow(new Sim.Rules.Hooks.KillShowInfo(1, EntityTypes.Qtn_Monster, 0, 42));
+        QTNCustomEvent.Instance.OnKillShow(new QTNCustomEvent.KillShowInfo(1, EntityTypes.Qtn_Monster, 0, 42));
         Assert.Equal(4, targets.Calls.Count);
     }
 

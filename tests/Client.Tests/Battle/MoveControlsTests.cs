@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Client.Core;
 using Dunmere;
+using Kit.Numerics;
 
 namespace Client.Tests.Battle;
 

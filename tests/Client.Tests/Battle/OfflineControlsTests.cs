@@ -33,13 +33,11 @@ public unsafe class OfflineControlsTests
         /// <summary>The sample gem match with every hero holding its cat's weapon, so the player has something to fire.</summary>
         static SimulationRunner Create(Kit.Assets.AssetDatabase assets)
         {
-            RuntimePlayer.Clear();
             int[] weapons = { 1011, 1021, 1041, 1011, 1021, 1041 };
             var roster = new System.Collections.Generic.List<RuntimePlayer>();
             foreach (RuntimePlayer player in GemMatch.Roster())
             {
                 player.weapons = new() { [weapons[player.seat]] = new RuntimePlayer.Weapon { weaponID = weapons[player.seat], isMain = true, lvs = new() { 1, 1, 1 } } };
-                RuntimePlayer.AddRuntimePlayer(player);
                 roster.Add(player);
             }
             var config = RuntimeConfig.ForMatch(7, RuntimeConfig.GameNature.PVP, GemMatch.GemMapId, true);
@@ -48,6 +46,7 @@ public unsafe class OfflineControlsTests
                 new Kit.Frames.SessionConfig { PlayerCount = GemMatch.Seats }, config, settings);
             foreach (RuntimePlayer player in roster)
             {
+                runner.Match.AddRuntimePlayer(player);
                 runner.SetPlayerData(player.seat, RuntimePlayer.ToByteArray(player), player.seat + 1);
             }
             return runner;
@@ -104,8 +103,6 @@ public unsafe class OfflineControlsTests
         {
             Controls.Dispose();
             Runner.Dispose();
-            VorlenMgr.Reset();
-            RuntimePlayer.Clear();
             _content.Dispose();
             ControlsWorld.ResetStatics();
         }

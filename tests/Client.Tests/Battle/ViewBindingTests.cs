@@ -2,6 +2,7 @@ using System.Linq;
 using System.Numerics;
 using Client.Battle.View;
 using Engine.Core;
+using Kit.Numerics;
 using Sim.Core;
 using Sim.Rules;
 
@@ -48,7 +49,7 @@ public sealed class ViewBindingTests
     public void APredictedEndHidesTheViewKeepsItBoundAndNeverLendsItOut()
     {
         using var w = new BindingWorld();
-        w.Infos[A] = new DestroyInfo { delayTime = 0.2f };
+        w.Infos[A] = new DestroyInfo { delayTime = FP.FromFloat_UNSAFE(0.2f) };
         w.Frames.Both(A, 7);
         w.Update();
         EntityPrefabRoot root = w.Updater.GetPrefab(A)!;
@@ -143,7 +144,7 @@ public sealed class ViewBindingTests
     public void ACorrodingViewIsHandedBackAfterItsDeathDelayPlusTheCorrosion(float delay, float expected)
     {
         using var w = new BindingWorld();
-        w.Infos[A] = new DestroyInfo { delayTime = delay };
+        w.Infos[A] = new DestroyInfo { delayTime = FP.FromFloat_UNSAFE(delay) };
         w.Frames.Both(A, 7);
         w.Update();
         EntityPrefabRoot root = w.Updater.GetPrefab(A)!;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.View;
 using Engine.Core;
+using Kit.Numerics;
 using Sim.Core;
 using Sim.Rules;
 
@@ -86,7 +87,7 @@ public sealed class RecordingView : QTNEntityPrefab
         Log.Add("bind " + Tag);
     }
 
-    public override void OnEntityDestoryVerified(DestroyInfo info) => Log.Add($"verified {Tag} {info.destroyReason} {info.delayTime:0.##}");
+    public override void OnEntityDestoryVerified(DestroyInfo info) => Log.Add($"verified {Tag} {info.destroyReason} {info.delayTime.AsFloat:0.##}");
 
     public override void OnEntityDestoryPredicted(DestroyInfo info) => Log.Add("predicted " + Tag);
 

@@ -6,6 +6,14 @@ using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
+using Sim.Modes.Adventure.Config;
+using Sim.Modes.Bounty.Config;
+using Sim.Modes.Defense.Config;
+using Sim.Modes.Dota.Config;
+using Sim.Modes.Gem.Config;
+using Sim.Modes.Guide.Config;
+using Sim.Modes.Showdown.Config;
+using Sim.Modes.Trial.Config;
 
 namespace Sim.Tests.Assets;
 

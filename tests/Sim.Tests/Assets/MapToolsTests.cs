@@ -3,6 +3,8 @@ using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
+using Sim.Modes.Gem.Config;
+using Sim.Modes.Trial.Config;
 using Sim.Rules;
 using Nature = Sim.Rules.RuntimeConfig.GameNature;
 

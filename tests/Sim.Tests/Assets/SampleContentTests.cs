@@ -11,6 +11,7 @@ using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
+using Sim.Modes.Gem.Config;
 using Sim.Rules;
 
 namespace Sim.Tests.Assets;
@@ -80,20 +81,20 @@ public class SampleContentTests : IDisposable
     }
 
     [Fact]
-    public void StartUpLoadsEveryTableAndBuildsTheSampleDescriptors()
+    public void StartUpLoadsEveryTableAndRunsTheClientStepAfterTheAbilityTables()
     {
         var log = new List<(LogLevel, string)>();
         Action<LogLevel, string> previous = Log.SetSink((l, t) => log.Add((l, t)));
         try
         {
             LocalTableManager.Source = new FolderLocalTableSource(Path.Combine(Root, "content", "local"));
-            ContentStartup.Install();
+            int abilityRows = -1;
+            ContentStartup.Install(() => abilityRows = ConfAbility.array.Count);
             LocalTableManager.InitLocalTable();
             Assert.True(ConfFact.ResLoaded());
             Assert.Contains(log, l => l.Item2 == "Table Hero DB init Finished");
             Assert.NotNull(Table_HeroDB.GetHeroDataById(104));
-            foreach (int id in new[] { 1011, 1012, 1021, 1022, 1041, 1042 })
-                Assert.NotNull(Table_AbilityDB.RefItem(id));
+            Assert.True(abilityRows > 0);
             Assert.DoesNotContain(log, l => l.Item1 == LogLevel.Error);
         }
         finally

@@ -14,9 +14,6 @@ public class AIToolsTests
     public void ToRoundPutsAValueOnTheEighthGrid(string value, string expected) =>
         Assert.Equal(FP.Parse(expected), AITools.ToRound(FP.Parse(value), 8));
 
-    [Fact]
-    public void ToRoundFPReadsAFloatOntoTheEighthGrid() => Assert.Equal(FP.Parse("2.5"), AITools.ToRoundFP(2.51f, 8));
-
     private static readonly FPVector2 A = new(0, 0), B = new(4, 0), C = new(4, 2), D = new(0, 2);
 
     [Theory]

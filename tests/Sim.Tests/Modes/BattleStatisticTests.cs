@@ -10,14 +10,14 @@ public class BattleStatisticTests
     [Fact]
     public void OnlyVerifiedFramesCountAndUntouchedSeatsHaveNoTotals()
     {
-        BattleStatistic.Clear();
         Frame f = Frames.FrameFixture.Create();
+        BattleStatistic tallies = f.Match.BattleStatistic;
         try
         {
             f.IsVerified = false;
             BattleStatistic.AppendValue(f, 2, Key.Damage, 7);
             BattleStatistic.AppendAdvLayerChooseBuffLV(f, 2, 11, 1);
-            Assert.Null(BattleStatistic.GetData(2));
+            Assert.Null(tallies.GetData(2));
             f.IsVerified = true;
             BattleStatistic.AppendValue(f, 2, Key.Damage, 7);
             BattleStatistic.AppendValue(f, 2, Key.Damage, 3);
@@ -26,17 +26,16 @@ public class BattleStatisticTests
             BattleStatistic.AppendAdvLayerChooseBuffLV(f, 2, 11, 1);
             BattleStatistic.SetAdvLayerStartHpValue(f, 2, 1, 90);
             BattleStatistic.SetAdvLayerStartHpValue(f, 2, 1, 80);
-            Assert.Equal(10, BattleStatistic.GetData(2)![Key.Damage]);
-            Assert.False(BattleStatistic.GetData(2)!.ContainsKey(Key.Killed));
-            Assert.Equal(4, BattleStatistic.GetEquipData(2)![Key.ed][5011]);
-            Assert.Equal(2, BattleStatistic.GetAdvBufflv(2)![11]);
-            Assert.Equal(80, BattleStatistic.GetAdvLayerHp(2)![1]);
-            Assert.Null(BattleStatistic.GetData(3));
+            Assert.Equal(10, tallies.GetData(2)![Key.Damage]);
+            Assert.False(tallies.GetData(2)!.ContainsKey(Key.Killed));
+            Assert.Equal(4, tallies.GetEquipData(2)![Key.ed][5011]);
+            Assert.Equal(2, tallies.GetAdvBufflv(2)![11]);
+            Assert.Equal(80, tallies.GetAdvLayerHp(2)![1]);
+            Assert.Null(tallies.GetData(3));
         }
         finally
         {
             f.Free();
-            BattleStatistic.Clear();
         }
     }
 

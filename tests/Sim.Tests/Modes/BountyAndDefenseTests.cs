@@ -17,7 +17,7 @@ public unsafe class BountyAndDefenseTests
 
     private static Qtn_GameUnitBase* Hero(ModeMatch match, int seat) => AI.GetUnitBase(match.Verified, seat);
 
-    private static void Clock(Frame f, int seconds) => f.GetTimerEntity(GameTimer.globalTimeRef)->Timer.time = seconds;
+    private static void Clock(Frame f, int seconds) => f.GetTimerEntity(f.Match.globalTimeRef)->Timer.time = seconds;
 
     private static BountyGameFightInfoFields Score(Frame f)
     {
@@ -30,7 +30,7 @@ public unsafe class BountyAndDefenseTests
     public void ABountyRisesByTheRewardToItsCapAndGoesWholeToTheKiller()
     {
         using ModeMatch match = Match(ModeMatches.BountyMapId);
-        var mode = (BountyMap)VorlenMgr.GetCurrentMap()!;
+        var mode = (BountyMap)match.Mode;
         Frame f = match.Verified;
         void Kill(int killer, int victim) =>
             mode.PlayerKillSomething(f, new KillInfo { attacker = Hero(match, killer)->EntityRef, onHiter = Hero(match, victim)->EntityRef });
@@ -70,7 +70,7 @@ public unsafe class BountyAndDefenseTests
         all.Next();
         all.Current->Fields = new BountyGameFightInfoFields { team0Count = team0, team1Count = team1 };
         Clock(match.Verified, seconds);
-        Assert.Equal(over, VorlenMgr.GetCurrentMap()!.GameOver(match.Verified, out GameOverInfo info));
+        Assert.Equal(over, match.Mode.GameOver(match.Verified, out GameOverInfo info));
         if (over) Assert.Equal((winner, GameType.Bounty), (info.winTeamID, info.gameType));
     }
 
@@ -99,7 +99,7 @@ public unsafe class BountyAndDefenseTests
     {
         using ModeMatch match = Match(ModeMatches.DefenseMapId);
         Frame f = match.Verified;
-        var mode = (DefenseMap)VorlenMgr.GetCurrentMap()!;
+        var mode = (DefenseMap)match.Mode;
         EntityRef red = Base(f, 1)->EntityRef;
         Qtn_GameUnitBase* seventh = f.CreateQtn_GameUnitBase();
         seventh->SeatInfo.seat = 9;
@@ -132,7 +132,7 @@ public unsafe class BountyAndDefenseTests
         blue->HPInfo.hp = blueHp;
         red->HPInfo.hp = redHp;
         Clock(match.Verified, seconds);
-        Assert.Equal(over, VorlenMgr.GetCurrentMap()!.GameOver(match.Verified, out GameOverInfo info));
+        Assert.Equal(over, match.Mode.GameOver(match.Verified, out GameOverInfo info));
         Assert.Equal(winner, info.winTeamID);
         Assert.Equal(GameType.Defense, info.gameType);
     }

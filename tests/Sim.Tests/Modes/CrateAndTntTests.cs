@@ -26,7 +26,7 @@ public unsafe class CrateAndTntTests
             regions = new[] { Region(1, 1, 1), Region(2, 3, 1) },
             showdownBoxes = new[] { Box(1, 0), Box(1, 1), Box(1, 2), Box(9, 3), Box(9, 4), Box(2, 5), Box(2, 6), Box(2, 7), Box(2, 8) },
         };
-        VorlenMgr.GetCurrentMap()!.GenBoxs(match.Verified, env);
+        match.Mode.GenBoxs(match.Verified, env);
         var byRegion = new SortedDictionary<int, int>();
         var all = match.Verified.GetAllShowDownBoxes(false);
         while (all.Next())
@@ -45,7 +45,7 @@ public unsafe class CrateAndTntTests
     public void ABarrelGoesOffOnTheTickAfterItsHpIsGone()
     {
         using var match = new ModeMatch();
-        MapBase mode = VorlenMgr.GetCurrentMap()!;
+        MapBase mode = match.Mode;
         mode.GenTNT(match.Verified, 1011, new FPVector2(10, 10), FP._0, "Stone");
         var all = match.Verified.GetAllTNTs(false);
         Assert.True(all.Next());

@@ -29,7 +29,7 @@ public unsafe class EnvironmentTests
         Assert.Equal(1, Count(f, x => All(x, EntityTypes.GemGameFightInfo)));
         Assert.Equal(MapState.Qtn_LoadFinish, f.mapState);
 
-        MapBase mode = VorlenMgr.GetCurrentMap()!;
+        MapBase mode = match.Mode;
         Assert.Equal(4, CountDynamic(mode));
         Assert.NotNull(mode.GetGrassAtGrid(2, 5));
         Assert.Null(mode.GetGrassAtGrid(0, 0));

@@ -103,7 +103,7 @@ public unsafe class GameManagerTests
     {
         using var match = new ModeMatch(nature: nature);
         var mode = new EndsAtOnce();
-        VorlenMgr.mapBase = mode;
+        match.Verified.Match.mapBase = mode;
         var events = new List<GameOverInfo>();
         Kit.Events.EventBase.OnAnyRaised = e => { if (e is EventGameOver over) events.Add(over.overInfo); };
         try
@@ -132,7 +132,7 @@ public unsafe class GameManagerTests
         var systems = new Kit.Frames.SystemBase[] { new GameTimer(), new VorlenMgr(), listener };
         using var match = new ModeMatch();
         Frame f = Frames.FrameFixture.Create(systems);
-        VorlenMgr.mapBase = new EndsAtOnce();
+        f.Match.mapBase = new EndsAtOnce();
         f.IsVerified = true;
         systems[1].Update(f);
         Assert.Equal(1, listener.Raised);
@@ -163,7 +163,7 @@ public unsafe class GameManagerTests
         {
             using var match = new ModeMatch(roster);
             match.Step(5);
-            Assert.Contains(reason, VorlenMgr.StartError);
+            Assert.Contains(reason, match.Verified.Match.StartError);
             Assert.Empty(Heroes(match.Verified));
             Assert.True(SimRunner.GemMatch.IsOver(match.Verified));
             Assert.Single(lines);
@@ -178,29 +178,32 @@ public unsafe class GameManagerTests
     public void ARecordFiledUnderAnotherSeatIsRefused()
     {
         using var match = new ModeMatch();
-        RuntimePlayer.seatRuntimePlayer[3] = ModeMatch.Seat(4, 1);
+        match.Verified.Match.seatRuntimePlayer[3] = ModeMatch.Seat(4, 1);
         Assert.Contains("under seat 3", MatchStart.CheckRoster(match.Verified));
     }
 
     [Fact]
     public void AMapConfigOfAnotherModeIsReportedBeforeTheMatch()
     {
-        var wrong = new Sim.Core.Assets.Maps.MapBountyConfAsset();
+        var wrong = new Sim.Modes.Bounty.Config.MapBountyConfAsset();
         Assert.Contains("not a gem config", new GemMap().ValidateConfig(wrong));
-        Assert.Null(new GemMap().ValidateConfig(new Sim.Core.Assets.Maps.MapGemConfAsset { gemMoveSpeed = 4 }));
-        Assert.Contains("no gem move speed", new GemMap().ValidateConfig(new Sim.Core.Assets.Maps.MapGemConfAsset()));
+        Assert.Null(new GemMap().ValidateConfig(new Sim.Modes.Gem.Config.MapGemConfAsset { gemMoveSpeed = 4 }));
+        Assert.Contains("no gem move speed", new GemMap().ValidateConfig(new Sim.Modes.Gem.Config.MapGemConfAsset()));
     }
 
     [Fact]
-    public void TheProcessWideTablesStartEmptyInEveryMatch()
+    public void TheMatchTablesStartEmptyWhenTheMatchStarts()
     {
-        BattleStatistic.seat_BattleStatistic[3] = new() { [BattleStatistic.BattleStatisticsKey.Killed] = 9 };
-        AbilityEquipItemSn.AddAbilityEquipItemSn(424242, 1);
-        GameTimer.times["stale"] = default;
-        using var match = new ModeMatch();
-        Assert.Null(BattleStatistic.GetData(3));
-        Assert.False(AbilityEquipItemSn.TryGetEquipItemSn(424242, out _));
-        Assert.False(GameTimer.times.ContainsKey("stale"));
-        Assert.True(GameTimer.times.ContainsKey(GemMap.LoopTimer));
+        using var match = new ModeMatch(beforeStart: runner =>
+        {
+            runner.Match.BattleStatistic.seat_BattleStatistic[3] = new() { [BattleStatistic.BattleStatisticsKey.Killed] = 9 };
+            runner.Match.AbilityEquipItemSn.AddAbilityEquipItemSn(424242, 1);
+            runner.Match.times["stale"] = default;
+        });
+        MatchContext tables = match.Verified.Match;
+        Assert.Null(tables.BattleStatistic.GetData(3));
+        Assert.False(tables.AbilityEquipItemSn.TryGetEquipItemSn(424242, out _));
+        Assert.False(tables.times.ContainsKey("stale"));
+        Assert.True(tables.times.ContainsKey(GemMap.LoopTimer));
     }
 }

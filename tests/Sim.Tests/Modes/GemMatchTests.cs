@@ -17,8 +17,6 @@ public unsafe class GemMatchTests : System.IDisposable
 
     public void Dispose()
     {
-        VorlenMgr.Reset();
-        RuntimePlayer.Clear();
         Sim.Core.Assets.EntityPrefabMap.Reset();
         _world.Dispose();
     }

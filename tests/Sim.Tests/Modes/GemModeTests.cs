@@ -30,7 +30,7 @@ public unsafe class GemModeTests
     public void ALeadAtTheTargetStartsTheCountdownAndAChangeOfLeaderRestartsIt()
     {
         using var match = new ModeMatch();
-        FP limit = ((Sim.Core.Assets.Maps.MapGemConfAsset)VorlenMgr.GetCurrentMap()!.baseMapConf!).timeCountDownLimit;
+        FP limit = ((Sim.Modes.Gem.Config.MapGemConfAsset)match.Mode.baseMapConf!).timeCountDownLimit;
         Hold(match, 10, 3);
         match.Step(Loop);
         Assert.True(Record(match)->Fields.startCD);
@@ -100,7 +100,7 @@ public unsafe class GemModeTests
         Frame f = match.Verified;
         var gem = (GemEntity*)EntityPoolMgr.GetEntity(f, EntityTypes.GemEntity, "Gem");
         EntityRef gemRef = gem->EntityRef;
-        MapBase mode = VorlenMgr.GetCurrentMap()!;
+        MapBase mode = match.Mode;
         Qtn_GameUnitBase* dying = AI.GetUnitBase(f, 0);
         dying->HPInfo.sign = LifeSigns.Dying;
         mode.PlayerTriggerDynamic(f, default, dying->EntityRef, gemRef);
@@ -119,6 +119,7 @@ public unsafe class GemModeTests
     public void TheSpawnEffectRepeatsEveryLoopAndPausesOnTheLoopThatSpawns()
     {
         using var match = new ModeMatch();
+        match.Verified.Match.View = QTNCustomEvent.Instance;
         var loops = new List<int>();
         QTNCustomEvent.OnGemEffCreateCB seen = () => loops.Add(match.Tick / Loop);
         QTNCustomEvent.Instance.onGemEffCreateCB += seen;

@@ -5,6 +5,7 @@ using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
 using Sim.Modes;
+using Sim.Modes.Gem.Config;
 using Sim.Rules;
 using Sim.Rules.Systems;
 
@@ -24,7 +25,7 @@ public unsafe class GrassAndStoneTests
     private static ModeMatch Arena(FP viewRadius, int grassRebornTime = 15)
     {
         var match = new ModeMatch();
-        VorlenMgr.GetCurrentMap()!.baseMapConf = new MapGemConfAsset { InGrassViewRadius = viewRadius, grassRebornTime = grassRebornTime };
+        match.Mode.baseMapConf = new MapGemConfAsset { InGrassViewRadius = viewRadius, grassRebornTime = grassRebornTime };
         // Far from every bush, and past the opening's hit window.
         for (int seat = 0; seat < 6; seat++) Put(match, seat, (seat * 3 - 6).ToString(System.Globalization.CultureInfo.InvariantCulture), "0");
         match.Step(20);
@@ -72,7 +73,7 @@ public unsafe class GrassAndStoneTests
 
     private static (EntityRefGrassFieldEntity grass, FPVector2 at) DynamicCell(ModeMatch match)
     {
-        MapBase mode = VorlenMgr.GetCurrentMap()!;
+        MapBase mode = match.Mode;
         MapBase.GrassDetail detail = mode.GetGrassAtGrid(9, 1)!;
         Assert.False(detail.isStatic);
         return (detail.entityRef, mode.mapEnvConf!.GetPosOfGrid(9, 1));
@@ -117,7 +118,7 @@ public unsafe class GrassAndStoneTests
     {
         using var match = new ModeMatch();
         Assert.Equal(new[] { 5, 6 }, DynamicStoneSystem.GetExistStones(match.Verified).OrderBy(id => id));
-        Dictionary<EntityRef, MapBase.StoneDetail> stones = VorlenMgr.GetCurrentMap()!.dynamicStoneDic;
+        Dictionary<EntityRef, MapBase.StoneDetail> stones = match.Mode.dynamicStoneDic;
         EntityRef five = stones.Single(s => s.Value.stoneId == 5).Key;
         match.Verified.Signals.AbilityTriggerStone(0, five, true);
         match.Step();

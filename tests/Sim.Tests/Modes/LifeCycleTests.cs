@@ -16,7 +16,7 @@ public unsafe class LifeCycleTests
     private static ModeMatch Downed(out MapConfAsset conf)
     {
         var match = new ModeMatch();
-        conf = VorlenMgr.GetCurrentMap()!.baseMapConf!;
+        conf = match.Mode.baseMapConf!;
         conf.resurrecable = new MapConfAsset.Resurrecable
         {
             resurrecable = true, dyingLostHP = 40, dyingMaxHP = 100, resurrectionTime = FP._1, resurrecablerRang = 4,
@@ -103,7 +103,7 @@ public unsafe class LifeCycleTests
         hero->Transform2D.Rotation = FP._0;
         hero->HPInfo.hp = FP._1;
         *hero->Fields.enemies(2) = (EntityRefQtn_GameUnitBase)Hero(match, 0)->EntityRef;
-        VorlenMgr.GetCurrentMap()!.Reborn(match.Verified, hero, holdPosition: true);
+        match.Mode.Reborn(match.Verified, hero, holdPosition: true);
         Assert.Equal(new FPVector2(3, 3), hero->Transform2D.Position);
         Assert.Equal(FPMath.Atan2(-FP._1, FP._0), hero->Transform2D.Rotation);
         Assert.Equal(hero->HPInfo.maxHp, hero->HPInfo.hp);
@@ -115,7 +115,7 @@ public unsafe class LifeCycleTests
     public void HealthComesBackAfterFiveQuietSecondsAtMostOnceASecond()
     {
         using var match = new ModeMatch();
-        VorlenMgr.GetCurrentMap()!.baseMapConf!.reHPValue = FP._0_01 * 10;
+        match.Mode.baseMapConf!.reHPValue = FP._0_01 * 10;
         Qtn_GameUnitBase* hero = Hero(match, 5);
         FP max = hero->HPInfo.maxHp;
         FP step = max * FP._0_01 * 10;

@@ -1,9 +1,11 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Kit.Assets;
 using Kit.Frames;
 using Sim.Core;
 using Sim.Core.Assets;
+using Sim.Modes;
 using Sim.Rules;
 using Sim.Rules.Systems;
 using Sim.Tests.Assets;
@@ -12,23 +14,27 @@ namespace Sim.Tests.Modes;
 
 /// <summary>
 /// A match on the sample gem arena with a roster the test chooses, run by the runner. Disposing puts
-/// the process-wide tables (mode, seat table, templates, content) back.
+/// the process-wide tables (templates, content) back. A test may give the simulation its own mode registry
+/// and its own content in place of the sample's.
 /// </summary>
 public sealed class ModeMatch : IDisposable
 {
     private readonly SampleWorld _world = new(registerTables: true);
 
     public ModeMatch(IReadOnlyList<RuntimePlayer>? roster = null, RuntimeConfig.GameNature nature = RuntimeConfig.GameNature.PVP,
-        int mapId = SimRunner.GemMatch.GemMapId, bool offline = true, Action<SimulationRunner>? beforeStart = null)
+        int mapId = SimRunner.GemMatch.GemMapId, bool offline = true, Action<SimulationRunner>? beforeStart = null,
+        ModeRegistry? modes = null, AssetDatabase? assets = null)
     {
+        if (assets is not null) AssetHelper.Use(assets);
         EntityPrefabMap.OnLoad(File.ReadAllLines(Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
-        RuntimePlayer.Clear();
         Roster = roster ?? SimRunner.GemMatch.Roster();
-        foreach (RuntimePlayer player in Roster) RuntimePlayer.AddRuntimePlayer(player);
         Config = RuntimeConfig.ForMatch(7, nature, mapId, offline);
         var settings = new SimulationConfig();
-        Runner = new SimulationRunner(new FrameContext(_world.Assets), SystemSetup.CreateSystems(Config, settings),
+        var context = new FrameContext(assets ?? _world.Assets);
+        if (modes is not null) context.Simulation = new MatchContext { Modes = modes };
+        Runner = new SimulationRunner(context, SystemSetup.CreateSystems(Config, settings, modes),
             new SessionConfig { PlayerCount = Math.Max(1, Roster.Count) }, Config, settings);
+        foreach (RuntimePlayer player in Roster) Runner.Match.AddRuntimePlayer(player);
         beforeStart?.Invoke(Runner);
         Runner.Start();
     }
@@ -37,6 +43,8 @@ public sealed class ModeMatch : IDisposable
     public RuntimeConfig Config { get; }
     public SimulationRunner Runner { get; }
     public Frame Verified => Runner.Frames.Verified;
+    /// <summary>The running mode.</summary>
+    public Sim.Modes.MapBase Mode => Verified.Match.mapBase!;
     public int Tick { get; private set; }
 
     /// <summary>Runs ticks with every player idle, or with the inputs the callback gives.</summary>
@@ -59,8 +67,6 @@ public sealed class ModeMatch : IDisposable
     public void Dispose()
     {
         Runner.Dispose();
-        VorlenMgr.Reset();
-        RuntimePlayer.Clear();
         EntityPrefabMap.Reset();
         _world.Dispose();
     }

@@ -96,7 +96,7 @@ public unsafe class PickupTests
     {
         using var match = new ModeMatch();
         Frame f = match.Verified;
-        MapBase mode = VorlenMgr.GetCurrentMap()!;
+        MapBase mode = match.Mode;
         Qtn_GameUnitBase* hero = MainWeaponHero(match, 1011);
         Game.ConfShowDownItem hammer = Game.ConfShowDownItem.Get(6021)!;
         Game.ConfShowDownItem daggers = Game.ConfShowDownItem.Get(6011)!;
@@ -125,7 +125,7 @@ public unsafe class PickupTests
         using var match = new ModeMatch();
         Frame f = match.Verified;
         // The gem mode takes only gems by touch; the base rules take items.
-        var mode = new PlainMode { baseMapConf = VorlenMgr.GetCurrentMap()!.baseMapConf };
+        var mode = new PlainMode { baseMapConf = match.Mode.baseMapConf };
         mode.baseMapConf!.levels = new List<MapConfAsset.Level>
         {
             new() { exp = 20, awardBuffs = new List<int>() },

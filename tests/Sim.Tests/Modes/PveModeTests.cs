@@ -1,6 +1,7 @@
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
+using Sim.Modes.Guide;
 using Sim.Modes.Trial;
 using Sim.Rules;
 using Sim.Rules.Systems;

@@ -15,8 +15,6 @@ public class ScriptedModeMatchTests : System.IDisposable
 
     public void Dispose()
     {
-        VorlenMgr.Reset();
-        RuntimePlayer.Clear();
         Sim.Core.Assets.EntityPrefabMap.Reset();
         _world.Dispose();
     }

@@ -7,6 +7,7 @@ using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
 using Sim.Modes;
 using Sim.Modes.Showdown;
+using Sim.Modes.Showdown.Config;
 using Sim.Rules;
 using Sim.Rules.Systems;
 using SimRunner;
@@ -44,7 +45,7 @@ public unsafe class ShowdownTests
     public void TheGasWaitsThenShrinksOneStepPerStepTimeThenPausesForThePauseAndATick()
     {
         using ModeMatch match = Solo();
-        var mode = (ShowdownBaseMap)VorlenMgr.GetCurrentMap()!;
+        var mode = (ShowdownBaseMap)match.Mode;
         mode.mapShowDownBase = new MapShowDownSolo
         {
             airConf = new MapShowDownBase.AirConf
@@ -82,7 +83,7 @@ public unsafe class ShowdownTests
     public void APlaceIsSafeOnlyStrictlyInsideTheRing(int x, int airIndex, bool safe)
     {
         using ModeMatch match = Solo();
-        var mode = (ShowdownBaseMap)VorlenMgr.GetCurrentMap()!;
+        var mode = (ShowdownBaseMap)match.Mode;
         ShowDownFightInfo* record = Record(match.Verified);
         record->Fields.airIndex = airIndex;
         Assert.Equal(safe, mode.IsSafePlace(record, new FPVector2(x, 0)));
@@ -92,7 +93,7 @@ public unsafe class ShowdownTests
     public void PowerRaisesAHerosDamageAndHpByWholeGainSteps()
     {
         using ModeMatch match = Solo();
-        var mode = (ShowdownBaseMap)VorlenMgr.GetCurrentMap()!;
+        var mode = (ShowdownBaseMap)match.Mode;
         mode.mapShowDownBase = new MapShowDownSolo { GainConf = new GainInfo { gainRatio = 3, damageInc = Tenth, hpInc = Tenth } };
         Qtn_GameUnitBase* hero = AI.GetUnitBase(match.Verified, 0);
         hero->MeansCom.showdownPower = 7;
@@ -162,7 +163,7 @@ public unsafe class ShowdownTests
         Qtn_GameUnitBase* hero = AI.GetUnitBase(match.Verified, 0);
         Assert.Equal(LifeSigns.Died, hero->HPInfo.sign);
         Assert.True(hero->Fields.showdownOut);
-        Assert.Equal(3, ((ShowDownMult)VorlenMgr.GetCurrentMap()!).GetRank(match.Verified));
+        Assert.Equal(3, ((ShowDownMult)match.Mode).GetRank(match.Verified));
     }
 
     [Fact]
@@ -171,7 +172,7 @@ public unsafe class ShowdownTests
         using ModeMatch match = Solo();
         match.Step(30);
         for (int seat = 0; seat < 6; seat++) AI.GetUnitBase(match.Verified, seat)->HPInfo.hp = FP._0;
-        var mode = (ShowdownSoloMap)VorlenMgr.GetCurrentMap()!;
+        var mode = (ShowdownSoloMap)match.Mode;
         Assert.True(mode.GameOver(match.Verified, out GameOverInfo over));
         Assert.Equal((-1, 0, GameType.ShowDownSolo), (over.winTeamID, over.rank, over.gameType));
         AI.GetUnitBase(match.Verified, 4)->HPInfo.hp = FP._1;
@@ -209,7 +210,7 @@ public unsafe class ShowdownTests
             hero->EntityEventsTime.lastOnDamageTime = now - 6;
             hero->EntityEventsTime.lastHealthTime = now - 6;
         }
-        FP heal = GameBufferSystem.CalculateHPLimit(f, (Entity*)quiet, &quiet->HPInfo) * VorlenMgr.GetCurrentMap()!.baseMapConf!.reHPValue;
+        FP heal = GameBufferSystem.CalculateHPLimit(f, (Entity*)quiet, &quiet->HPInfo) * match.Mode.baseMapConf!.reHPValue;
         match.Step(21);
         f = match.Verified;
         Assert.Equal((FP)700, AI.GetUnitBase(f, 0)->HPInfo.hp);
@@ -220,13 +221,13 @@ public unsafe class ShowdownTests
     public void TeamSurvivalMarksADownedHeroWithoutTeammatesOutOneUpdateAfterAnnouncingItAndDropsNothing()
     {
         using ModeMatch match = Duo();
-        var duo = (ShowDownMult)VorlenMgr.GetCurrentMap()!;
+        var duo = (ShowDownMult)match.Mode;
         var survival = new Sim.Modes.Showdown.DadeSurvivalMult
         {
             baseMapConf = duo.baseMapConf, mapEnvConf = duo.mapEnvConf, mapShowDownBase = duo.mapShowDownBase, mapRadius = duo.mapRadius,
             fightInfoRef = duo.fightInfoRef,
         };
-        VorlenMgr.mapBase = survival;
+        match.Verified.Match.mapBase = survival;
         match.Step();
         AI.GetUnitBase(match.Verified, 1)->Fields.showdownOut = true;
         AI.GetUnitBase(match.Verified, 1)->HPInfo.hp = FP._0;

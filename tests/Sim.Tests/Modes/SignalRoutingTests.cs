@@ -3,7 +3,6 @@ using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
 using Sim.Rules;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 
 namespace Sim.Tests.Modes;
@@ -32,7 +31,7 @@ public unsafe class SignalRoutingTests
     {
         using var match = new ModeMatch();
         var mode = new Recording();
-        VorlenMgr.mapBase = mode;
+        match.Verified.Match.mapBase = mode;
         Frame f = match.Verified;
         Qtn_GameUnitBase* hero = AI.GetUnitBase(f, 2);
         Qtn_ParabolaTimeBullet* bullet = f.CreateQtn_ParabolaTimeBullet();
@@ -52,10 +51,10 @@ public unsafe class SignalRoutingTests
     public void WithoutAModeTheSignalsAreDropped()
     {
         using var match = new ModeMatch();
-        VorlenMgr.mapBase = null;
+        match.Verified.Match.mapBase = null;
         match.Verified.Signals.PlayerBeKilled(default);
         match.Verified.Signals.KillSomething(default);
-        Assert.Null(VorlenMgr.GetCurrentMap());
-        Assert.Equal(FP._1, new MovementRuleHooks().MapMoveSpeedScale(match.Verified));
+        Assert.Null(VorlenMgr.GetCurrentMap(match.Verified));
+        Assert.Equal(FP._1, TranslateSystem.MapMoveSpeedScale(match.Verified));
     }
 }

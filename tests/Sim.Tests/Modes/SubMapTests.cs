@@ -26,9 +26,9 @@ public unsafe class SubMapTests
     private static ModeMatch Start(out Layered mode)
     {
         var match = new ModeMatch();
-        MapBase gem = VorlenMgr.GetCurrentMap()!;
+        MapBase gem = match.Mode;
         mode = new Layered { baseMapConf = gem.baseMapConf, mapEnvConf = gem.mapEnvConf };
-        VorlenMgr.mapBase = mode;
+        match.Verified.Match.mapBase = mode;
         return match;
     }
 

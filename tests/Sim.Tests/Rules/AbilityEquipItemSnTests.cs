@@ -8,17 +8,11 @@ namespace Sim.Tests.Rules;
 [Collection("Assets")]
 public sealed class AbilityEquipItemSnTests : System.IDisposable
 {
-    public AbilityEquipItemSnTests()
-    {
-        ConfFact.ResetAll();
-        AbilityEquipItemSn.Clear();
-    }
+    private readonly AbilityEquipItemSn _table = new();
 
-    public void Dispose()
-    {
-        AbilityEquipItemSn.Clear();
-        ConfFact.ResetAll();
-    }
+    public AbilityEquipItemSnTests() => ConfFact.ResetAll();
+
+    public void Dispose() => ConfFact.ResetAll();
 
     private static ConfItem Row(int sn, int subItemType, int p1) => new(sn, "", "", "", 0, subItemType, 0, 0, 0, 0, 0, "", 0, 0, "", 0, 0, 0,
         p1, 0, 0, false, false, "", 0, System.Array.Empty<int>(), System.Array.Empty<int>(), 0, 0f, System.Array.Empty<int>(), 0, 0f,
@@ -27,34 +21,34 @@ public sealed class AbilityEquipItemSnTests : System.IDisposable
     [Fact]
     public void AWeaponsAbilityMapsToTheLastItemPutInForIt()
     {
-        Assert.False(AbilityEquipItemSn.TryGetEquipItemSn(1011, out int none));
+        Assert.False(_table.TryGetEquipItemSn(1011, out int none));
         Assert.Equal(-1, none);
-        AbilityEquipItemSn.AddAbilityEquipItemSn(1011, 5);
-        AbilityEquipItemSn.AddAbilityEquipItemSn(1011, 6);
-        Assert.True(AbilityEquipItemSn.TryGetEquipItemSn(1011, out int item));
+        _table.AddAbilityEquipItemSn(1011, 5);
+        _table.AddAbilityEquipItemSn(1011, 6);
+        Assert.True(_table.TryGetEquipItemSn(1011, out int item));
         Assert.Equal(6, item);
-        AbilityEquipItemSn.Clear();
-        Assert.False(AbilityEquipItemSn.TryGetEquipItemSn(1011, out _));
+        _table.Clear();
+        Assert.False(_table.TryGetEquipItemSn(1011, out _));
     }
 
     [Fact]
     public void APetIsFoundByItsFirstPetRowAndRemembered()
     {
         ConfItem.array.AddRange(new[] { Row(70, 5, 9), Row(71, 6, 9), Row(72, 6, 9) });
-        Assert.True(AbilityEquipItemSn.TryGetPetItemSn(9, out int item));
+        Assert.True(_table.TryGetPetItemSn(9, out int item));
         Assert.Equal(71, item);
         ConfItem.array.Clear();
-        Assert.True(AbilityEquipItemSn.TryGetPetItemSn(9, out item));
+        Assert.True(_table.TryGetPetItemSn(9, out item));
         Assert.Equal(71, item);
     }
 
     [Fact]
     public void AnUnknownPetIsLookedUpAgainNextTime()
     {
-        Assert.False(AbilityEquipItemSn.TryGetPetItemSn(9, out int item));
+        Assert.False(_table.TryGetPetItemSn(9, out int item));
         Assert.Equal(-1, item);
         ConfItem.array.Add(Row(71, 6, 9));
-        Assert.True(AbilityEquipItemSn.TryGetPetItemSn(9, out item));
+        Assert.True(_table.TryGetPetItemSn(9, out item));
         Assert.Equal(71, item);
     }
 }

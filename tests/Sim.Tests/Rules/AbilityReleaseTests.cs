@@ -40,9 +40,14 @@ public sealed unsafe class AbilityReleaseTests : AbilityFixture
     private Qtn_GameUnitBase* HeroWith(SlotType type, int abilityId)
     {
         Qtn_GameUnitBase* hero = _bench.AddHero(new FPVector2(0, 0));
-        hero->AbilityComponent.slotInfos(0) = new SlotInfo { sType = type, id = abilityId };
+        hero->AbilityComponent.slotInfos(0) = new SlotInfo { sType = type, id = abilityId, durability = Uses };
         return hero;
     }
+
+    private const short Uses = 3;
+
+    // The bench's hero aims straight up.
+    private static readonly FP AimAngle = FPMath.Atan2(1, 0);
 
     [Theory]
     [InlineData(SlotType.RageAbility, "4.9", false)]
@@ -63,8 +68,8 @@ public sealed unsafe class AbilityReleaseTests : AbilityFixture
         Assert.Equal(released, hero->AbilityComponent.slotInfos(0).currCd > FP._0);
         Assert.Equal(AbilitySystem.PrepareSkill, hero->FSMComponent.FSMID);
         Assert.Equal(1, hero->AbilityComponent.currentAbility);
-        Assert.Contains(_bench.Hooks.Calls, c => c.StartsWith("look"));
-        Assert.DoesNotContain(_bench.Hooks.Calls, c => c.StartsWith("cost"));
+        Assert.Equal(AimAngle, hero->Transform2D.Rotation);
+        Assert.Equal(Uses, hero->AbilityComponent.slotInfos(0).durability);
     }
 
     [Fact]
@@ -77,7 +82,7 @@ public sealed unsafe class AbilityReleaseTests : AbilityFixture
         _bench.Tick();
         Assert.Single(_bench.Events<EventReleaseAbility>());
         Assert.Equal(FP._1, hero->AmmoProperty.rageValue);
-        Assert.Contains("cost slot 0 1", _bench.Hooks.Calls);
+        Assert.Equal(Uses - 1, hero->AbilityComponent.slotInfos(0).durability);
     }
 
     [Fact]
@@ -88,7 +93,7 @@ public sealed unsafe class AbilityReleaseTests : AbilityFixture
         AbilityBench.Prepare(hero, 0);
         _bench.Tick();
         Assert.Empty(_bench.Events<EventReleaseAbility>());
-        Assert.Contains(_bench.Hooks.Calls, c => c.StartsWith("look"));
+        Assert.Equal(AimAngle, hero->Transform2D.Rotation);
     }
 
     [Theory]
@@ -176,22 +181,29 @@ public sealed unsafe class AbilityReleaseTests : AbilityFixture
 
         // A tick is a little under a thirtieth, so 0.2 s takes seven ticks from the tick after the first fired.
         Assert.Equal(new[] { $"sub 0 tick {n + 1}", $"sub 1 tick {n + 8}", $"sub 2 tick {n + 9}" },
-            _bench.Hooks.Calls.FindAll(c => c.StartsWith("sub")));
+            _bench.Fired);
         Assert.Equal(0, _bench.PendingSteps());
     }
 
     [Theory]
-    [InlineData(false, false, 0)]
-    [InlineData(true, false, 0)]
-    [InlineData(true, true, 1)]
-    public void AStepOfADeadOwnerGoesOnOnlyForItsTeam(bool canDeadRelease, bool teamHasStandIn, int shots)
+    // whether the ability goes on after death, whether the team's stand-in can be had (it already exists,
+    // it is made on first use, or the frame has no room for one) → shots of the second step
+    [InlineData(false, "exists", 0)]
+    [InlineData(true, "no room", 0)]
+    [InlineData(true, "exists", 1)]
+    [InlineData(true, "made", 1)]
+    public void AStepOfADeadOwnerGoesOnOnlyForItsTeam(bool canDeadRelease, string standIn, int shots)
     {
+        AssetHelper.EnsurePrefix<Sim.Core.Assets.Buffs.GameStateBuffer>(Sim.Core.Assets.Buffs.GameStateBuffer.Prefix);
         Ability a = Costing(1, CostType.Stamina, 0, 11, 12);
         a.canDeadRelease = canDeadRelease;
         AbilitySub second = Sub(12, "0", 2);
         second.stateBuffs.Add(5);
-        Use(a, Sub(11, "0", 1), second);
-        if (teamHasStandIn) _bench.Hooks.GlobalEntity = _bench.F.CreateGlobalEntity()->EntityRef;
+        Use(a, Sub(11, "0", 1), second, BuffWorld.Def(5, GameBuffType.DamageAppend, 1));
+        EntityRef existing = EntityRef.None;
+        if (standIn == "exists") existing = VorlenMgr.GetGlobalEntityRef(_bench.F, Team);
+        if (standIn == "no room")
+            for (int i = 0; i < GlobalEntity.MAX_COUNT; i++) _bench.F.CreateGlobalEntity()->TeamInfo.teamID = (short)(Team + 1 + i);
         Qtn_GameUnitBase* hero = HeroWith(SlotType.MainWeaponAbility, 1);
         AbilityBench.Prepare(hero, 0);
         _bench.Tick();
@@ -200,11 +212,18 @@ public sealed unsafe class AbilityReleaseTests : AbilityFixture
         hero->HPInfo.hp = FP._0;
         _bench.Tick();
 
-        Assert.Equal(shots, _bench.Hooks.Calls.FindAll(c => c.StartsWith("sub 1")).Count);
-        Assert.DoesNotContain("buff 5", _bench.Hooks.Calls);
+        Assert.Equal(shots, _bench.Fired.FindAll(c => c.StartsWith("sub 1")).Count);
+        // The stand-in takes over the shots, not the owner's own state buffs.
+        Assert.False(_bench.F.GetAllGameStateBuffEntities(false).Next());
         Assert.Equal(0, _bench.PendingSteps());
-        if (shots > 0) Assert.Equal(_bench.Hooks.GlobalEntity, _bench.Events<EventReleaseAbilitySub>()[0].ownerRef);
+        if (shots == 0) return;
+        EntityRef owner = _bench.Events<EventReleaseAbilitySub>()[0].ownerRef;
+        Assert.Equal(Team, _bench.F.GetGlobalEntity((EntityRefGlobalEntity)owner)->TeamInfo.teamID);
+        if (standIn == "exists") Assert.Equal(existing, owner);
     }
+
+    // The bench's heroes' team.
+    private const int Team = 7;
 
     [Fact]
     public void ALoadingMapDropsPendingSteps()
@@ -267,6 +286,7 @@ public sealed unsafe class AbilityReleaseSourcesTests : AbilityFixture
         npc->FSMComponent.FSMID = AbilitySystem.PrepareSkill;
         npc->AbilityComponent.currentAbility = 1;
         npc->BotDataComponent.BotInput = new Input { encodeSlotID = 101, autoAbility = true, abilityWorldDir = new FPVector2(0, 1), abilityLengthInteger = 1 };
+        npc->AbilityComponent.slotInfos(0) = new SlotInfo { sType = SlotType.Rich, id = 1, durability = 3 };
         _bench.Tick();
 
         EventReleaseAbility release = Assert.Single(_bench.Events<EventReleaseAbility>());
@@ -275,7 +295,7 @@ public sealed unsafe class AbilityReleaseSourcesTests : AbilityFixture
         Assert.Equal(Input.NoSlot, npc->BotDataComponent.BotInput.encodeSlotID);
         Assert.False(npc->BotDataComponent.BotInput.autoAbility);
         Assert.Equal(1, _bench.PendingSteps());
-        Assert.DoesNotContain(_bench.Hooks.Calls, c => c.StartsWith("cost"));
+        Assert.Equal(3, npc->AbilityComponent.slotInfos(0).durability);
     }
 
     [Fact]
@@ -285,7 +305,7 @@ public sealed unsafe class AbilityReleaseSourcesTests : AbilityFixture
         _bench.F.IsVerified = false;
         _bench.F.Reset();
         AbilitySystem.ReleaseAbility(_bench.F, AssetHelper.GetAsset<Ability>(1)!, default, (Entity*)hero, null);
-        Assert.Empty(AbilitySystem.abilitys);
+        Assert.Empty(_bench.F.Match.abilitys);
         Assert.Null(_bench.F.EventHead);
         Assert.Equal(1, _bench.PendingSteps());
     }

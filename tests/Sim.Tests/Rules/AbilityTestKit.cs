@@ -2,38 +2,14 @@ using System.Collections.Generic;
 using Kit.Events;
 using Kit.Frames;
 using Kit.Numerics;
-using Kit.Physics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Rules;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using Sim.Tests.Frames;
 
 namespace Sim.Tests.Rules;
-
-/// <summary>Writes down what the ability rules hand to the rules written elsewhere.</summary>
-public sealed unsafe class RecordingAbilityHooks : AbilityRuleHooks
-{
-    public List<string> Calls { get; } = new();
-    public EntityRef GlobalEntity = EntityRef.None;
-    public int[] WeaponBuffs = System.Array.Empty<int>();
-
-    public override IReadOnlyList<int> GetWeaponTransBuff(Frame f, int weaponId) => WeaponBuffs;
-
-    public override void LookAt(Frame f, Entity* unit, Transform2D* transform, FP angle, bool reStartMove) => Calls.Add($"look {angle.RawValue}");
-    public override void CostSlotInfo(Frame f, Entity* unit, int slotIndex, int uses) => Calls.Add($"cost slot {slotIndex} {uses}");
-    public override void AddStateBuff(Frame f, Entity* target, int buffId, Entity* source, int originType, int level) => Calls.Add($"buff {buffId}");
-    public override void CreateShootBullet(Frame f, QtnSubAbilityReleaseAble* step, AbilityShootObject shootDB, AbilityBullet bulletDB,
-        AbilityAttackStats attackDB, int heroLV, Entity* owner, Ability abilityDB, int objectIndex) =>
-        Calls.Add($"line {shootDB.Guid} #{objectIndex} height {step->AbilitySubReleaseInfo.initWorldPos.Y}");
-    public override void CreateParabolaBullet(Frame f, QtnSubAbilityReleaseAble* step, AbilityShootObject shootDB, AbilityBullet bulletDB,
-        AbilityAttackStats attackDB, int heroLV) => Calls.Add($"arc {shootDB.Guid}");
-    public override void AddTranslateBuffWithAbility(Frame f, Sim.Rules.TranslateBufferBase? buff, Entity* owner, StateList* states,
-        AbilitySubReleaseInfo info, FPVector2 offset) => Calls.Add("move");
-    public override EntityRef GetGlobalEntity(Frame f, int teamID) => GlobalEntity;
-}
 
 /// <summary>Hears the release signals in the order they come.</summary>
 public sealed class ReleaseSignalRecorder : SystemBase, ISignalEntityReleaseAbility, ISignalPlayAbilityAnimation
@@ -48,14 +24,18 @@ public sealed unsafe class AbilityBench : System.IDisposable
 {
     public readonly AbilitySystem System = new();
     public readonly ReleaseSignalRecorder Signals = new();
-    public readonly RecordingAbilityHooks Hooks = new();
     public readonly Frame F;
     public readonly List<EventBase> Raised = new();
 
-    public AbilityBench()
+    /// <summary>Each sub-step fired, as "sub (index) tick (frame number)", in the order the ticks raised them.</summary>
+    public readonly List<string> Fired = new();
+
+    /// <summary>With listeners placed after the ability system, so they hear what it does.</summary>
+    public AbilityBench(params SystemBase[] listeners)
     {
-        AbilitySystem.Hooks = Hooks;
-        F = FrameFixture.Create(System, Signals);
+        var systems = new List<SystemBase> { System, Signals };
+        systems.AddRange(listeners);
+        F = FrameFixture.Create(systems.ToArray());
         F.mapState = MapState.Cmd_StartFight;
         F.IsVerified = true;
     }
@@ -96,7 +76,7 @@ public sealed unsafe class AbilityBench : System.IDisposable
         F.Number++;
         System.Update(F);
         for (EventBase? e = F.EventHead; e is not null; e = e._tail) Raised.Insert(0, e);
-        foreach (EventReleaseAbilitySub sub in Events<EventReleaseAbilitySub>()) Hooks.Calls.Add($"sub {sub.subSn} tick {F.Number}");
+        foreach (EventReleaseAbilitySub sub in Events<EventReleaseAbilitySub>()) Fired.Add($"sub {sub.subSn} tick {F.Number}");
     }
 
     public List<T> Events<T>() where T : EventBase => Raised.FindAll(e => e is T).ConvertAll(e => (T)e);
@@ -109,10 +89,26 @@ public sealed unsafe class AbilityBench : System.IDisposable
         return n;
     }
 
+    /// <summary>The shoot-line bullets in the frame, in its order.</summary>
+    public List<nint> LineBullets()
+    {
+        var list = new List<nint>();
+        var all = F.GetAllQtn_ShootLineBullets(false);
+        while (all.Next()) list.Add((nint)all.Current);
+        return list;
+    }
+
+    /// <summary>The parabola bullets in the frame, in its order.</summary>
+    public List<nint> ArcBullets()
+    {
+        var list = new List<nint>();
+        var all = F.GetAllQtn_ParabolaTimeBullets(false);
+        while (all.Next()) list.Add((nint)all.Current);
+        return list;
+    }
+
     public void Dispose()
     {
-        AbilitySystem.Hooks = AbilityRuleHooks.None;
-        AbilitySystem.abilitys.Clear();
         F.Reset();
         F.Free();
     }

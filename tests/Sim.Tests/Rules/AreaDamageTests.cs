@@ -20,7 +20,10 @@ public sealed unsafe class AreaDamageTests
     [Fact]
     public void ABlastDamagesEveryEnemyInsideAndCountsThem()
     {
-        using var w = new CombatWorld();
+        // A movement that every hit unit, friend or enemy, gets from the hit-buff rule.
+        using var w = new CombatWorld(
+            ForcedMovementKit.Move(-82, MoveDirectionType.ColliderTargetDir, RelyType.Time, 1, 4, hits: new[] { BuffHitTarget.ENEMY, BuffHitTarget.FRIEND }),
+            new AbilitySub { Guid = AssetHelper.NameOf(AbilitySub.Prefix, 8001), sn = 8001, buffsString = "-82" });
         Qtn_GameUnitBase* owner = w.Hero(1, 0, new FPVector2(0, 0));
         Qtn_GameUnitBase* near = w.Hero(2, 1, new FPVector2(10, 0));
         Qtn_GameUnitBase* edge = w.Hero(2, 2, new FPVector2(12, 0));
@@ -29,7 +32,7 @@ public sealed unsafe class AreaDamageTests
         var info = new AbilitySubReleaseInfo
         {
             ownerRef = owner->EntityRef, onCriticalHit = ColliderSystem.CriticalNo,
-            noteRef = AbilitySystem.GetQtnAbilityDamageNote(w.F)
+            noteRef = AbilitySystem.GetQtnAbilityDamageNote(w.F), abilitySubID = 8001
         };
 
         Assert.Equal(2, ColliderSystem.AoeDamage(w.F, &info, 0, At(10, 0), 2, 100));
@@ -38,7 +41,9 @@ public sealed unsafe class AreaDamageTests
         Assert.Equal((FP)1000, far->HPInfo.hp);
         Assert.Equal((FP)1000, mate->HPInfo.hp);
         Assert.Contains("hit num 2", w.Signals.Heard);
-        Assert.Equal(3, w.Rules.Calls.FindAll(c => c.StartsWith("hit buffs")).Count);
+        Assert.Equal(new[] { -82, -82, 0, -82 },
+            new[] { near->TranslateBufferComponent.bufferID, edge->TranslateBufferComponent.bufferID, far->TranslateBufferComponent.bufferID,
+                mate->TranslateBufferComponent.bufferID });
     }
 
     [Fact]

@@ -7,20 +7,23 @@ using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Buffs;
+using Sim.Modes;
 using Sim.Rules;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using Sim.Tests.Frames;
 using EffectType = Sim.Core.Assets.Buffs.GameStateBuffer.EffectValueType;
 
 namespace Sim.Tests.Rules;
 
-/// <summary>The sample content plus a few test definitions, a frame with the buff and game-state systems, and recorded hand-overs.</summary>
+/// <summary>
+/// The sample content plus a few test definitions, a verified frame with the buff and game-state systems, and the damage
+/// numbers its hits show.
+/// </summary>
 public sealed unsafe class BuffWorld : IDisposable
 {
     private static readonly string Root = Content.Program.FindRoot();
 
-    public readonly RecordingBuffHooks Hooks = new();
+    public readonly DamageNumbers Hits = new();
     public readonly GameBufferSystem Buffs = new();
     public readonly GameStateSystem States = new();
     public readonly Frame F;
@@ -36,21 +39,17 @@ public sealed unsafe class BuffWorld : IDisposable
         db.Freeze();
         AssetHelper.Init();
         AssetHelper.Use(db);
-        BuffRuleHooks.Current = Hooks;
-        GameStateSystem.TranslateBuffStates.Clear();
         var systems = new List<SystemBase> { Buffs, States };
         systems.AddRange(listeners);
         F = FrameFixture.Create(systems.ToArray());
+        // Damage numbers are shown for verified hits only.
+        F.IsVerified = true;
+        F.Match.View = Hits;
         Buffs.OnInit(F);
         States.OnInit(F);
     }
 
-    public void Dispose()
-    {
-        BuffRuleHooks.Current = BuffRuleHooks.None;
-        GameStateSystem.TranslateBuffStates.Clear();
-        AssetHelper.Reset();
-    }
+    public void Dispose() => AssetHelper.Reset();
 
     public Entity* Hero(short team = 1, int hp = 100, int maxHp = 100)
     {
@@ -67,7 +66,7 @@ public sealed unsafe class BuffWorld : IDisposable
     {
         for (int i = 0; i < count; i++)
         {
-            Hooks.Tick++;
+            Hits.Tick++;
             Buffs.Update(F);
             States.Update(F);
             F.PostSimulateCleanup();
@@ -130,20 +129,14 @@ public sealed unsafe class BuffWorld : IDisposable
     public int Ticks(FP seconds) => (int)((seconds.RawValue + F.DeltaTime.RawValue - 1) / F.DeltaTime.RawValue);
 }
 
-public sealed unsafe class RecordingBuffHooks : BuffRuleHooks
+/// <summary>The damage number of each hit that took life, with the tick a test says it came in.</summary>
+public sealed unsafe class DamageNumbers : IViewCallbacks
 {
     public int Tick;
-    public readonly List<(int Tick, FP Amount)> Heals = new();
     public readonly List<(int Tick, FP Amount, EntityRef Attacker)> Damages = new();
-    public readonly Dictionary<int, int[]> TranslateStates = new();
-    public readonly List<(int Seat, int Id)> ChoiceStatistics = new();
 
-    public override void AppendAdvLayerChooseBuffLV(Frame f, int seat, int id, int lv) => ChoiceStatistics.Add((seat, id));
-
-    public override void OnHealth(Frame f, Entity* target, Entity* healer, FP amount) => Heals.Add((Tick, amount));
-
-    public override void OnDamage(Frame f, Entity* target, Entity* attacker, FP amount) =>
-        Damages.Add((Tick, amount, attacker == null ? EntityRef.None : attacker->EntityRef));
-
-    public override IReadOnlyList<int>? TranslateBuffStateIds(int buffID) => TranslateStates.TryGetValue(buffID, out int[]? ids) ? ids : null;
+    public void OnDamagePosInfo(DamagePositionInfo info) => Damages.Add((Tick, info.damageValue, info.attacker));
+    public void OnGemEffCreate() { }
+    public void OnUpdate(EntityRef entity, Entity* pointer, bool verified) { }
+    public void OnKillShow(QTNCustomEvent.KillShowInfo info) { }
 }

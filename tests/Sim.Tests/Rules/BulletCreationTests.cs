@@ -4,7 +4,6 @@ using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Rules;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using Sim.Tests.Assets;
 using Sim.Tests.Frames;
@@ -102,7 +101,7 @@ public sealed unsafe class BulletCreationTests : AbilityFixture
         Assert.True(b->RollBackAble.canBack);
         Assert.Equal(_bench.Owner->Transform2D.Position, b->RollBackAble.rollBackPosition);
         Assert.True(b->DynamicBody.IsKinematic && b->DynamicBody.IsTrigger && b->DynamicBody.Enabled);
-        Assert.Equal(AbilitySystem.BulletLayer, b->DynamicBody.Layer);
+        Assert.Equal(_bench.F.Match.BulletLayer, b->DynamicBody.Layer);
     }
 
     [Fact]
@@ -118,15 +117,10 @@ public sealed unsafe class BulletCreationTests : AbilityFixture
         Assert.Equal((byte)2, b->ShieldAble.breakLv);
     }
 
-    private sealed class HalfAlongY : BulletRuleHooks
-    {
-        public override FP GetSpeedScaleByDir(Frame f, FPVector2 d) => FP._1 * d.X * d.X + FP._0_50 * d.Y * d.Y;
-    }
-
     [Fact]
     public void TheMapsDirectionScaleSlowsTheBullet()
     {
-        BulletRuleHooks.Current = new HalfAlongY();
+        TestMode.On(_bench.F, new Sim.Modes.Gem.Config.MapGemConfAsset { moveDirScale = new FPVector2(FP._1, FP._0_50) });
         Assert.Equal((FP)5, _bench.Line(Bullet())->Fields.speed);
     }
 

@@ -7,7 +7,6 @@ using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
 using Sim.Rules;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using Sim.Tests.Assets;
 using Sim.Tests.Frames;
@@ -189,37 +188,28 @@ public sealed unsafe class BulletFlightTests : AbilityFixture
         Assert.Equal(4, fields);
     }
 
-    private sealed class NpcMaker : BulletRuleHooks
-    {
-        public readonly List<string> Made = new();
-
-        public override EntityRef CreateNpc(Frame f, NpcInitInfo info)
-        {
-            Made.Add($"{info.npcSn![0]} team {info.defaultTeamID} at {info.initPosition} facing {info.rotation.RawValue}");
-            return f.CreateNpcCommonEntity()->EntityRef;
-        }
-    }
-
     [Fact]
     public void AnNpcSummonMakesOneUnrewardedNpcPerIdAtTheAimPoint()
     {
         AbilityBullet asset = ArcAsset();
         asset.summonType = (int)AbilitySystem.SummonType.NPC;
         asset.summonId = "7,7";
-        asset.Loaded(Use(asset));
+        asset.Loaded(Use(asset, new NpcConfAsset { Guid = NpcConfAsset.NpcConfAssetName + 7, sn = 7, prefabName = "npc" }));
         using var bench = new BulletBench(10);
-        var maker = new NpcMaker();
-        BulletRuleHooks.Current = maker;
         asset.flyTime = bench.F.DeltaTime * 2;
         bench.Arc(asset);
         bench.Tick();
         bench.Tick();
         string one = $"7 team 7 at {new FPVector2(3, 9)} facing {FPMath.Atan2(1, 0).RawValue}";
-        Assert.Equal(new[] { one, one }, maker.Made);
+        var made = new List<string>();
         var npcs = bench.F.GetAllNpcCommonEntities(false);
-        int n = 0;
-        while (npcs.Next()) { Assert.True(npcs.Current->Fields.DisableAward); n++; }
-        Assert.Equal(2, n);
+        while (npcs.Next())
+        {
+            NpcCommonEntity* npc = npcs.Current;
+            Assert.True(npc->Fields.DisableAward);
+            made.Add($"{npc->Fields.npcSn} team {npc->TeamInfo.teamID} at {npc->Transform2D.Position} facing {npc->Transform2D.Rotation.RawValue}");
+        }
+        Assert.Equal(new[] { one, one }, made);
     }
 
     [Theory]
@@ -262,12 +252,6 @@ public sealed unsafe class BulletLandingLogTests : AbilityFixture
 [Collection("Assets")]
 public sealed unsafe class PetLandingTests : AbilityFixture
 {
-    private sealed class PetHooks : AbilityRuleHooks
-    {
-        public readonly List<int> Pets = new();
-        public override void SummonMonster(Frame f, Qtn_ParabolaTimeBullet* bullet, int summonId) => Pets.Add(summonId);
-    }
-
     [Theory]
     [InlineData(1002, 502)]
     [InlineData(1003, 502)]
@@ -278,24 +262,17 @@ public sealed unsafe class PetLandingTests : AbilityFixture
             Guid = AbilityBullet.Prefix + 1, sn = 1, flyType = 1, flyHeight = 3, hitRadius = 1,
             summonType = (int)AbilitySystem.SummonType.MONSTER, summonId = "1001,501|1002,502",
         };
-        asset.Loaded(Use(asset));
+        asset.Loaded(Use(asset, new AbilitySummonObject { Guid = AbilitySummonObject.Prefix + 501 },
+            new AbilitySummonObject { Guid = AbilitySummonObject.Prefix + 502 }));
         using var bench = new BulletBench(10);
-        var hooks = new PetHooks();
-        AbilitySystem.Hooks = hooks;
-        RuntimePlayer.Clear();
-        RuntimePlayer.AddRuntimePlayer(new RuntimePlayer { seat = 2, skinID = skin });
-        try
-        {
-            bench.Owner->Fields.playerRef = Kit.Core.PlayerRef.FromIndex(2);
-            asset.flyTime = bench.F.DeltaTime;
-            bench.Arc(asset);
-            bench.Tick();
-            Assert.Equal(new[] { pet }, hooks.Pets);
-        }
-        finally
-        {
-            AbilitySystem.Hooks = AbilityRuleHooks.None;
-            RuntimePlayer.Clear();
-        }
+        bench.F.Match.AddRuntimePlayer(new RuntimePlayer { seat = 2, skinID = skin });
+        bench.Owner->Fields.playerRef = Kit.Core.PlayerRef.FromIndex(2);
+        asset.flyTime = bench.F.DeltaTime;
+        bench.Arc(asset);
+        bench.Tick();
+        var pets = new List<int>();
+        var all = bench.F.GetAllSummonPets(false);
+        while (all.Next()) pets.Add(all.Current->Fields.summonId);
+        Assert.Equal(new[] { pet }, pets);
     }
 }

@@ -5,7 +5,6 @@ using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Rules;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 
 namespace Sim.Tests.Rules;
@@ -99,7 +98,6 @@ public sealed unsafe class BulletBench : System.IDisposable
 
     public void Dispose()
     {
-        BulletRuleHooks.Current = BulletRuleHooks.None;
         F.Reset();
         F.Free();
     }

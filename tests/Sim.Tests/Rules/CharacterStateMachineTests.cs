@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using Kit.Frames;
 using Kit.Logging;
 using Kit.Numerics;
@@ -5,15 +7,35 @@ using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Rules;
-using Sim.Rules.Hooks;
+using Sim.Rules.Fsm;
 using Sim.Rules.Systems;
 using Sim.Tests.Frames;
 using static Sim.Tests.Rules.InputCommandFixture;
 
 namespace Sim.Tests.Rules;
 
-public unsafe class CharacterStateMachineTests
+/// <summary>The machine reads the process-wide ability table, so these run in the serial asset collection.</summary>
+[Collection("Assets")]
+public unsafe class CharacterStateMachineTests : Sim.Tests.Assets.AbilityFixture
 {
+    /// <summary>A frame whose fight has begun (it has no mode, so its map state alone says so).</summary>
+    private static Frame Started()
+    {
+        Frame f = Create();
+        f.mapState = MapState.Cmd_StartFight;
+        return f;
+    }
+
+    /// <summary>Ability 7, released from slot 4 (or 0) as a main weapon ability, costing 10 rage.</summary>
+    private static void Ability7(Ability ability)
+    {
+        ability.Guid = Ability.Prefix + 7;
+        ability.sn = 7;
+        ability.costType = CostType.Rage;
+        ability.costValue = 10;
+        Use(ability);
+    }
+
     private static Qtn_GameUnitBase* Hero(Frame f, FsmStateID state, LifeSigns sign = LifeSigns.Live)
     {
         Qtn_GameUnitBase* hero = AddHero(f, 0, 0);
@@ -64,6 +86,102 @@ public unsafe class CharacterStateMachineTests
         finally { f.Free(); }
     }
 
+    // Every exit of every state; a condition not listed keeps the state. Stun is a target with no state object.
+    private static readonly Dictionary<FsmStateID, (FsmCondition On, FsmStateID To)[]> DocumentedExits = new()
+    {
+        [FsmStateID.Idle] =
+        [
+            (FsmCondition.Move, FsmStateID.Move), (FsmCondition.PrepareSkill, FsmStateID.PrepareSkill),
+            (FsmCondition.Cast, FsmStateID.Cast), (FsmCondition.ReleaseSkill, FsmStateID.ReleaseSkill),
+            (FsmCondition.ForceMove, FsmStateID.ForceMove), (FsmCondition.Stun, FsmStateID.Stun),
+            (FsmCondition.Dead, FsmStateID.Dead), (FsmCondition.Crawl, FsmStateID.Crawl),
+            (FsmCondition.CrawlIdle, FsmStateID.CrawlIdle),
+        ],
+        [FsmStateID.Move] =
+        [
+            (FsmCondition.MoveEnd, FsmStateID.Idle), (FsmCondition.PrepareSkill, FsmStateID.PrepareSkill),
+            (FsmCondition.Cast, FsmStateID.Cast), (FsmCondition.ReleaseSkill, FsmStateID.ReleaseSkill),
+            (FsmCondition.ForceMove, FsmStateID.ForceMove), (FsmCondition.Stun, FsmStateID.Stun),
+            (FsmCondition.Dead, FsmStateID.Dead), (FsmCondition.Crawl, FsmStateID.Crawl),
+        ],
+        [FsmStateID.Lasting] = [],
+        [FsmStateID.PrepareSkill] =
+        [
+            (FsmCondition.Cast, FsmStateID.Cast), (FsmCondition.ReleaseSkill, FsmStateID.ReleaseSkill),
+            (FsmCondition.ForceMove, FsmStateID.ForceMove), (FsmCondition.Stun, FsmStateID.Stun),
+            (FsmCondition.Dead, FsmStateID.Dead), (FsmCondition.Crawl, FsmStateID.Crawl),
+        ],
+        [FsmStateID.Cast] =
+        [
+            (FsmCondition.ReleaseSkill, FsmStateID.ReleaseSkill), (FsmCondition.ForceMove, FsmStateID.ForceMove),
+            (FsmCondition.Stun, FsmStateID.Stun), (FsmCondition.Dead, FsmStateID.Dead),
+            (FsmCondition.Crawl, FsmStateID.Crawl), (FsmCondition.CrawlIdle, FsmStateID.CrawlIdle),
+        ],
+        [FsmStateID.ReleaseSkill] =
+        [
+            (FsmCondition.Cast, FsmStateID.Cast), (FsmCondition.ReleaseSkillStay, FsmStateID.ReleaseSkillEnd),
+            (FsmCondition.ReleaseSkillEnd, FsmStateID.Idle), (FsmCondition.ForceMove, FsmStateID.ForceMove),
+            (FsmCondition.Stun, FsmStateID.Stun), (FsmCondition.Dead, FsmStateID.Dead),
+            (FsmCondition.Crawl, FsmStateID.Crawl),
+        ],
+        [FsmStateID.ReleaseSkillEnd] =
+        [
+            (FsmCondition.Move, FsmStateID.Move), (FsmCondition.PrepareSkill, FsmStateID.PrepareSkill),
+            (FsmCondition.Cast, FsmStateID.Cast), (FsmCondition.ReleaseSkillAnimationEnd, FsmStateID.Idle),
+            (FsmCondition.ReleaseSkillEnd, FsmStateID.Idle), (FsmCondition.ForceMove, FsmStateID.ForceMove),
+            (FsmCondition.Stun, FsmStateID.Stun), (FsmCondition.Dead, FsmStateID.Dead),
+            (FsmCondition.Crawl, FsmStateID.Crawl),
+        ],
+        [FsmStateID.ForceMove] = [(FsmCondition.ForceMoveEnd, FsmStateID.Idle), (FsmCondition.Dead, FsmStateID.Dead)],
+        [FsmStateID.Dead] =
+        [
+            (FsmCondition.Rebirth, FsmStateID.Idle), (FsmCondition.Crawl, FsmStateID.Crawl),
+            (FsmCondition.CrawlIdle, FsmStateID.CrawlIdle),
+        ],
+        [FsmStateID.Crawl] =
+        [
+            (FsmCondition.Move, FsmStateID.Move), (FsmCondition.MoveEnd, FsmStateID.Idle), (FsmCondition.Dead, FsmStateID.Dead),
+            (FsmCondition.Crawl, FsmStateID.Crawl), (FsmCondition.CrawlIdle, FsmStateID.CrawlIdle),
+        ],
+        [FsmStateID.CrawlIdle] =
+        [
+            (FsmCondition.Move, FsmStateID.Move), (FsmCondition.MoveEnd, FsmStateID.Idle), (FsmCondition.Dead, FsmStateID.Dead),
+            (FsmCondition.Crawl, FsmStateID.Crawl), (FsmCondition.CrawlIdle, FsmStateID.CrawlIdle),
+        ],
+    };
+
+    [Fact]
+    public void EveryRegisteredStateAnswersEveryConditionAsDocumented()
+    {
+        Frame f = Create();
+        try
+        {
+            Qtn_GameUnitBase* hero = Hero(f, FsmStateID.Idle);
+            var wrong = new List<string>();
+            foreach ((FsmStateID from, (FsmCondition On, FsmStateID To)[] exits) in DocumentedExits)
+            {
+                hero->FSMComponent.FSMID = (int)from;
+                FsmState? state = FsmHandler.CurrentState(f, (Entity*)hero);
+                if (state?.ID != from)
+                {
+                    wrong.Add($"{from}: registered as {state?.ID.ToString() ?? "nothing"}");
+                    continue;
+                }
+                foreach (FsmCondition condition in Enum.GetValues<FsmCondition>())
+                {
+                    int row = Array.FindIndex(exits, e => e.On == condition);
+                    FsmStateID expected = row < 0 ? from : exits[row].To;
+                    FsmStateID actual = state.HandleCondition(f, condition);
+                    if (actual != expected) wrong.Add($"{from} on {condition}: {actual}, expected {expected}");
+                }
+            }
+            Assert.Empty(wrong);
+            hero->FSMComponent.FSMID = (int)FsmStateID.Stun;
+            Assert.Null(FsmHandler.CurrentState(f, (Entity*)hero));
+        }
+        finally { f.Free(); }
+    }
+
     [Theory]
     [InlineData(FsmStateID.Idle, FsmCondition.Move, FsmStateID.Crawl)]
     [InlineData(FsmStateID.Idle, FsmCondition.MoveEnd, FsmStateID.CrawlIdle)]
@@ -101,8 +219,6 @@ public unsafe class CharacterStateMachineTests
     [Fact]
     public void BeforeTheStartEveryUnitIsHeldIdle()
     {
-        var hooks = new TestMovementHooks { Started = false };
-        using var _ = MovementRuleHooks.OnThisThread(hooks);
         Frame f = Create();
         try
         {
@@ -122,8 +238,7 @@ public unsafe class CharacterStateMachineTests
     [InlineData(LifeSigns.Dying, false, FsmStateID.CrawlIdle, 5)]
     public void MoveInputWalksAndPicksTheAnimation(LifeSigns sign, bool moving, FsmStateID state, short animation)
     {
-        using var _ = MovementRuleHooks.OnThisThread(new TestMovementHooks());
-        Frame f = Create();
+        Frame f = Started();
         try
         {
             Qtn_GameUnitBase* hero = Hero(f, FsmStateID.Idle, sign);
@@ -143,8 +258,7 @@ public unsafe class CharacterStateMachineTests
     [InlineData(false, true, FsmStateID.ReleaseSkill)]
     public void AReleaseEndsOnlyWithNoTimeLeftAndNoDash(bool dash, bool timeLeft, FsmStateID expected)
     {
-        using var _ = MovementRuleHooks.OnThisThread(new TestMovementHooks());
-        Frame f = Create();
+        Frame f = Started();
         try
         {
             Qtn_GameUnitBase* hero = Hero(f, FsmStateID.ReleaseSkill);
@@ -162,19 +276,20 @@ public unsafe class CharacterStateMachineTests
     [InlineData(false, FsmStateID.Idle)]
     public void AFiredSlotPreparesItsAbilityWhenReady(bool ready, FsmStateID expected)
     {
-        var hooks = new TestMovementHooks { SlotAbility = 7, Ready = ready };
-        using var _ = MovementRuleHooks.OnThisThread(hooks);
-        Frame f = Create();
+        Ability7(new Ability { canMove = true });
+        Frame f = Started();
         try
         {
             Qtn_GameUnitBase* hero = Hero(f, FsmStateID.Idle);
+            hero->HPInfo.hp = 100;
+            hero->AmmoProperty = new AmmoProperty { rageMax = 100, rageValue = ready ? 10 : 9 };
+            hero->AbilityComponent.slotInfos(4) = new SlotInfo { sType = SlotType.MainWeaponAbility, id = 7 };
             hero->AbilityComponent.stayTime = FP._1;
             AtSecond(f, 3);
             f.SetPlayerInput(0, Fire(4));
             new QTNFSMSystem().Update(f);
             Assert.Equal(expected, State(hero));
             Assert.Equal((7, FP._0, (byte)4), (hero->AbilityComponent.currentAbility, hero->AbilityComponent.stayTime, hero->AbilityComponent.slotIndex));
-            Assert.Equal(new[] { "slot", "ready 7 4" }, hooks.Calls);
             Assert.Equal(ready ? GameClock.Now(f) : FP._0, hero->EntityEventsTime.lastAttackTime);
         }
         finally { f.Free(); }
@@ -188,16 +303,22 @@ public unsafe class CharacterStateMachineTests
     [InlineData(FsmStateID.Idle, 255)]
     public void SlotInputIsNotExaminedDuringAnAbilityOrOutsideTheSlots(FsmStateID state, int slotId)
     {
-        var hooks = new TestMovementHooks { SlotAbility = 7 };
-        using var _ = MovementRuleHooks.OnThisThread(hooks);
-        Frame f = Create();
+        Ability7(new Ability { canMove = true });
+        Frame f = Started();
         try
         {
             Qtn_GameUnitBase* hero = Hero(f, state);
+            hero->HPInfo.hp = 100;
+            hero->AmmoProperty = new AmmoProperty { rageMax = 100, rageValue = 100 };
+            for (int i = 0; i < hero->AbilityComponent.slotInfosSize; i++)
+                hero->AbilityComponent.slotInfos(i) = new SlotInfo { sType = SlotType.MainWeaponAbility, id = 7 };
+            hero->AbilityComponent.slotIndex = 9;
             hero->AbilityComponent.stayTime = FP._1;
             f.SetPlayerInput(0, new Input { encodeSlotID = (byte)slotId });
             new QTNFSMSystem().Update(f);
-            Assert.Empty(hooks.Calls);
+            // A slot that was looked at would have been prepared: its ability and index taken.
+            Assert.NotEqual(7, hero->AbilityComponent.currentAbility);
+            Assert.Equal((byte)9, hero->AbilityComponent.slotIndex);
         }
         finally { f.Free(); }
     }
@@ -205,8 +326,7 @@ public unsafe class CharacterStateMachineTests
     [Fact]
     public void APreparedAbilityGoesToReleaseOnceTheAbilitySystemStartsIt()
     {
-        using var _ = MovementRuleHooks.OnThisThread(new TestMovementHooks());
-        Frame f = Create();
+        Frame f = Started();
         try
         {
             Qtn_GameUnitBase* hero = Hero(f, FsmStateID.PrepareSkill);
@@ -226,10 +346,8 @@ public unsafe class CharacterStateMachineTests
     [InlineData(FsmStateID.ReleaseSkillEnd, false, false, true, true)]
     public void WalkingDuringAnAbilityFollowsItsPermissions(FsmStateID state, bool canMove, bool canTurn, bool walks, bool turns)
     {
-        var hooks = new TestMovementHooks();
-        hooks.Abilities[7] = new Ability { canMove = canMove, canChangeFaceTo = canTurn };
-        using var _ = MovementRuleHooks.OnThisThread(hooks);
-        Frame f = Create();
+        Ability7(new Ability { canMove = canMove, canChangeFaceTo = canTurn });
+        Frame f = Started();
         try
         {
             Qtn_GameUnitBase* hero = Hero(f, state);
@@ -252,10 +370,8 @@ public unsafe class CharacterStateMachineTests
     [InlineData(-655 * 2, 131072, 65536)]
     public void TheAbilityAnimationIsStretchedToTheRelease(long stayRaw, long lengthRaw, long expectedRaw)
     {
-        var hooks = new TestMovementHooks();
-        hooks.Abilities[7] = new Ability { animationLength = FP.FromRaw(lengthRaw) };
-        using var _ = MovementRuleHooks.OnThisThread(hooks);
-        Frame f = Create();
+        Ability7(new Ability { animationLength = FP.FromRaw(lengthRaw) });
+        Frame f = Started();
         try
         {
             Qtn_GameUnitBase* hero = Hero(f, FsmStateID.ReleaseSkill);

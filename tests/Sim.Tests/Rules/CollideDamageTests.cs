@@ -36,14 +36,14 @@ public sealed unsafe class CollideDamageTests
         for (int tick = 0; tick < 40; tick++)
         {
             system.Update(kit.F);
-            int before = kit.World.Hooks.Damages.Count;
+            int before = kit.World.Hits.Damages.Count;
             Touch(system, kit, area, hero);
-            if (kit.World.Hooks.Damages.Count > before) hurtAt.Add(tick);
+            if (kit.World.Hits.Damages.Count > before) hurtAt.Add(tick);
         }
         Assert.Equal(V(4, 4), area->Transform2D.Position);
         // 0.5 s is 15.003 ticks, so the record frees on the 16th count-down.
         Assert.Equal(new[] { 0, 16, 32 }, hurtAt);
-        Assert.Equal(npc->EntityRef, kit.World.Hooks.Damages[0].Attacker);
+        Assert.Equal(npc->EntityRef, kit.World.Hits.Damages[0].Attacker);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed unsafe class CollideDamageTests
         Entity* sixth = kit.Unit(V(9, 0), team: 2);
         Touch(system, kit, area, sixth);
         Touch(system, kit, area, sixth);
-        Assert.Equal(7, kit.World.Hooks.Damages.Count);
+        Assert.Equal(7, kit.World.Hits.Damages.Count);
     }
 
     [Theory]
@@ -77,7 +77,9 @@ public sealed unsafe class CollideDamageTests
         if (kind == "no team") touched = (Entity*)kit.F.CreateMapElement();
         system.Update(kit.F);
         Touch(system, kit, area, touched);
-        Assert.Equal(hits, kit.World.Hooks.Damages.Count);
-        if (hits == 1) Assert.Equal(FP._0, kit.World.Hooks.Damages[0].Amount);
+        // A hit reduced to nothing still goes to the damage resolution, which wakes the attacker's group.
+        Assert.Empty(kit.World.Hits.Damages);
+        Assert.Equal((FP)100, Entity.GetHPInfo(other)->hp);
+        Assert.Equal(hits == 1, npc->ActiveAble.active);
     }
 }

@@ -9,8 +9,8 @@ using Kit.Physics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
+using Sim.Modes;
 using Sim.Rules;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using BattleStatisticsKey = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
@@ -22,14 +22,13 @@ namespace Sim.Tests.Rules;
 /// </summary>
 public sealed unsafe class CombatWorld : IDisposable
 {
-    public readonly RecordingCombatHooks Rules = new();
+    public readonly CombatRecord Rules = new();
     public readonly CombatSignals Signals = new();
     public readonly PhysicsSystemPre Physics = new();
     public readonly GameTimer Clock = new();
     public readonly ColliderSystem Collider = new();
     public readonly PassiveAbilitySystem Passives = new();
     public readonly Frame F;
-    private readonly IDisposable _rules;
 
     public CombatWorld(params AssetObject[] assets)
     {
@@ -46,12 +45,12 @@ public sealed unsafe class CombatWorld : IDisposable
             IsVerified = true
         };
         foreach (SystemBase s in systems) s.OnInit(F);
-        _rules = CombatRuleHooks.OnThisThread(Rules);
+        F.Match.View = Rules;
+        Rules.Tallies = F.Match.BattleStatistic;
     }
 
     public void Dispose()
     {
-        _rules.Dispose();
         F.Reset();
         F.Free();
         AssetHelper.Reset();
@@ -60,7 +59,7 @@ public sealed unsafe class CombatWorld : IDisposable
     public FP Now
     {
         get => GameTimer.GetCurrentTime(F);
-        set => F.GetTimerEntity(GameTimer.globalTimeRef)->Timer.time = value;
+        set => F.GetTimerEntity(F.Match.globalTimeRef)->Timer.time = value;
     }
 
     public Qtn_GameUnitBase* Hero(short team, int seat, FPVector2 at = default, int hp = 1000)
@@ -126,30 +125,32 @@ public sealed unsafe class CombatWorld : IDisposable
     }
 }
 
-/// <summary>Writes down what the combat rules hand to the mode rules, statistics and view.</summary>
-public sealed unsafe class RecordingCombatHooks : CombatRuleHooks
+/// <summary>What the combat rules told the view, and the battle statistics they kept.</summary>
+public sealed unsafe class CombatRecord : IViewCallbacks
 {
-    public FP AssistTime = 5;
-    public readonly List<(int Seat, BattleStatisticsKey Key, long Value)> Stats = new();
-    public readonly List<KillShowInfo> Banners = new();
+    public readonly List<QTNCustomEvent.KillShowInfo> Banners = new();
     public readonly List<DamagePositionInfo> Numbers = new();
-    public readonly List<string> Calls = new();
+    /// <summary>The match's battle statistics.</summary>
+    public BattleStatistic Tallies = new();
 
-    public override FP PlayerAssistTime(Frame f) => AssistTime;
-    public override void AppendValue(Frame f, int seat, BattleStatisticsKey key, long value) => Stats.Add((seat, key, value));
-    public override void OnKillShow(Frame f, KillShowInfo info) => Banners.Add(info);
-    public override void OnDamagePosInfo(Frame f, DamagePositionInfo info) => Numbers.Add(info);
-    public override void SetNpcActive(Frame f, short group, FP holdTime) => Calls.Add($"wake {group} {holdTime}");
-    public override void CheckAddHitBuffs(Frame f, Entity* exert, Entity* hiter, AbilitySubReleaseInfo* releaseInfo, FPVector2 abilityPos) =>
-        Calls.Add($"hit buffs {hiter->EntityRef}");
+    public void OnKillShow(QTNCustomEvent.KillShowInfo info) => Banners.Add(info);
+    public void OnDamagePosInfo(DamagePositionInfo info) => Numbers.Add(info);
+    public void OnGemEffCreate() { }
+    public void OnUpdate(EntityRef entity, Entity* pointer, bool verified) { }
 
-    public long Stat(int seat, BattleStatisticsKey key)
+    /// <summary>Every seat's tallies so far.</summary>
+    public List<(int Seat, BattleStatisticsKey Key, long Value)> Stats
     {
-        long sum = 0;
-        foreach (var s in Stats)
-            if (s.Seat == seat && s.Key == key) sum += s.Value;
-        return sum;
+        get
+        {
+            var all = new List<(int, BattleStatisticsKey, long)>();
+            foreach (var seat in Tallies.seat_BattleStatistic)
+                foreach (var entry in seat.Value) all.Add((seat.Key, entry.Key, entry.Value));
+            return all;
+        }
     }
+
+    public long Stat(int seat, BattleStatisticsKey key) => Tallies.GetData(seat)?.GetValueOrDefault(key) ?? 0;
 }
 
 /// <summary>Hears the combat signals in the order they come.</summary>

@@ -1,7 +1,11 @@
 using System;
 using System.Collections.Generic;
 using Kit.Frames;
+using Kit.Numerics;
 using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
+using Sim.Core.Assets.Units;
 using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
@@ -15,14 +19,32 @@ public sealed class GameOverListener : SystemBase, ISignalGameOverWithTeam
     public void GameOverWithTeam(Frame f, int winTeam) => Teams.Add(winTeam);
 }
 
-public unsafe class CommandDispatchTests
+/// <summary>Commands reach the real rules, which read the process-wide tables, so these run in the serial asset collection.</summary>
+[Collection("Assets")]
+public unsafe class CommandDispatchTests : IDisposable
 {
-    /// <summary>Heroes at seats 0..3 driven by players 0..3; seat 0 is first in entity order.</summary>
-    private static (Frame F, RecordingRules Rules, AICommandSystem System) Setup(bool offline = false, int proxySeat = 3)
+    private const int StaminaBuff = 9100;
+    private const int SpeedBuff = 9101;
+
+    public CommandDispatchTests()
     {
-        var rules = new RecordingRules();
-        var system = new AICommandSystem(rules);
+        var db = new Kit.Assets.AssetDatabase();
+        db.Register(new NpcConfAsset { Guid = NpcConfAsset.NpcConfAssetName + 21, sn = 21, prefabName = "npc" });
+        db.Register(BuffWorld.Def(StaminaBuff, GameBuffType.AddStaminaPerSecond, FP._1, delay: 2));
+        db.Register(BuffWorld.Def(SpeedBuff, GameBuffType.MoveSpeed, FP._1, delay: 2));
+        db.Freeze();
+        AssetHelper.Init();
+        AssetHelper.Use(db);
+    }
+
+    public void Dispose() => AssetHelper.Reset();
+
+    /// <summary>Heroes at seats 0..3 driven by players 0..3; seat 0 is first in entity order. Rich slots may be dropped.</summary>
+    private static (Frame F, TestMode Rules, AICommandSystem System) Setup(bool offline = false, int proxySeat = 3)
+    {
+        var system = new AICommandSystem();
         Frame f = Create(offline, system, new GameOverListener());
+        var rules = TestMode.On(f, new Sim.Modes.Gem.Config.MapGemConfAsset { discardable = new List<SlotType> { SlotType.Rich } });
         for (int seat = 3; seat >= 0; seat--) AddHero(f, seat, seat);
         BotSystem.ForceProxy(f, proxySeat);
         f.Number = 7;
@@ -158,12 +180,16 @@ public unsafe class CommandDispatchTests
     [InlineData(255, false)]
     public void ADiscardIndexOutsideTheSlotsIsIgnored(byte index, bool discarded)
     {
-        var (f, rules, system) = Setup();
+        var (f, _, system) = Setup();
         try
         {
+            Qtn_GameUnitBase* hero = Hero(f, 1);
+            for (int i = 0; i < hero->AbilityComponent.slotInfosSize; i++)
+                hero->AbilityComponent.slotInfos(i) = new SlotInfo { sType = SlotType.Rich, id = 5 };
             f.SetPlayerCommand(1, new DiscardItem { seat = 1, index = index });
             system.Update(f);
-            Assert.Equal(discarded ? new[] { $"discard 1 {index}" } : Array.Empty<string>(), rules.Calls);
+            for (int i = 0; i < hero->AbilityComponent.slotInfosSize; i++)
+                Assert.Equal(discarded && i == index ? SlotType.None : SlotType.Rich, hero->AbilityComponent.slotInfos(i).sType);
         }
         finally { f.Free(); }
     }
@@ -181,10 +207,14 @@ public unsafe class CommandDispatchTests
         {
             f.RuntimeConfig!.isDev = devMatch;
             Hero(f, 1)->LevelAbleCom.chooseBuffCount = pending;
-            f.SetPlayerCommand(1, new ChooseAdvBuff { debug = debug, buffIDs = withList ? new List<int> { 4 } : null });
+            f.SetPlayerCommand(1, new ChooseAdvBuff
+            {
+                debug = debug, buffIDs = withList ? new List<int> { 4 } : null, m_func = (byte)ChooseAdvBuff.Function.BulletThroughPlayer,
+            });
             system.Update(f);
             Assert.Equal(left, Hero(f, 1)->LevelAbleCom.chooseBuffCount);
-            Assert.Equal(awarded ? new[] { "award 1" } : Array.Empty<string>(), rules.Calls);
+            Assert.Equal(awarded, Hero(f, 1)->WeaponComponent.bulletThroughPlayer);
+            Assert.Empty(rules.Calls);
         }
         finally { f.Free(); }
     }
@@ -196,9 +226,10 @@ public unsafe class CommandDispatchTests
         try
         {
             Hero(f, 1)->LevelAbleCom.chooseBuffCount = 1;
-            f.SetPlayerCommand(1, new ChooseAdvBuff { buffIDs = new List<int>() });
+            f.SetPlayerCommand(1, new ChooseAdvBuff { buffIDs = new List<int>(), m_func = (byte)ChooseAdvBuff.Function.BulletThroughPlayer });
             system.Update(f);
             Assert.Equal(1, Hero(f, 1)->LevelAbleCom.chooseBuffCount);
+            Assert.False(Hero(f, 1)->WeaponComponent.bulletThroughPlayer);
             Assert.Empty(rules.Calls);
         }
         finally { f.Free(); }
@@ -210,13 +241,35 @@ public unsafe class CommandDispatchTests
     [InlineData(true, true)]
     public void AnNpcIsCreatedOnlyFromANonEmptyIdList(bool withList, bool withIds)
     {
-        var (f, rules, system) = Setup();
+        var (f, _, system) = Setup();
         try
         {
             List<int>? ids = withList ? (withIds ? new List<int> { 21, 22 } : new List<int>()) : null;
             f.SetPlayerCommand(3, new CreateNpcCmd { npcSn = ids, defaultTeamID = 2 });
             system.Update(f);
-            Assert.Equal(withIds ? new[] { "npc 21,22 True 0 2" } : Array.Empty<string>(), rules.Calls);
+            var made = new List<string>();
+            var npcs = f.GetAllNpcCommonEntities(false);
+            while (npcs.Next()) made.Add($"npc {npcs.Current->Fields.npcSn} team {npcs.Current->TeamInfo.teamID}");
+            Assert.Equal(withIds ? new[] { "npc 21 team 2" } : Array.Empty<string>(), made);
+        }
+        finally { f.Free(); }
+    }
+
+    [Theory]
+    // rage sent, the entity's maximum → rage stored
+    [InlineData(40, 100, 40)]
+    [InlineData(150, 100, 100)]
+    [InlineData(-5, 100, -5)]
+    public void RageIsSetInWholeUnitsCappedAtTheMaximum(int rage, int max, int stored)
+    {
+        var (f, _, system) = Setup();
+        try
+        {
+            Qtn_GameUnitBase* target = Hero(f, 2);
+            target->AmmoProperty = new AmmoProperty { rageMax = max, rageValue = 7 };
+            f.SetPlayerCommand(3, new FillRageCmd { entityRef = target->EntityRef, rage = rage });
+            system.Update(f);
+            Assert.Equal((FP)stored, target->AmmoProperty.rageValue);
         }
         finally { f.Free(); }
     }
@@ -224,18 +277,45 @@ public unsafe class CommandDispatchTests
     [Fact]
     public void RageIsFilledOnlyOnAnEntityThatExists()
     {
-        var (f, rules, system) = Setup();
+        var (f, _, system) = Setup();
         try
         {
+            Qtn_GameUnitBase* other = Hero(f, 1);
+            other->AmmoProperty = new AmmoProperty { rageMax = 100 };
             EntityRef target = Hero(f, 2)->EntityRef;
-            f.SetPlayerCommand(3, new FillRageCmd { entityRef = target, rage = 40 });
-            system.Update(f);
             f.DestroyEntity(target);
             f.PostSimulateCleanup();
-            f.Number++;
             f.SetPlayerCommand(3, new FillRageCmd { entityRef = target, rage = 50 });
             system.Update(f);
-            Assert.Equal(new[] { $"rage {target._index} 40" }, rules.Calls);
+            Assert.True(f.GetEntity(target) == null);
+            Assert.Equal(FP._0, other->AmmoProperty.rageValue);
+        }
+        finally { f.Free(); }
+    }
+
+    [Theory]
+    // buff kind, command's seat → the hero at seat 0 has its paused buff resumed
+    [InlineData(StaminaBuff, 0, true)]
+    [InlineData(SpeedBuff, 0, false)]
+    [InlineData(StaminaBuff, 2, false)]
+    public void ReloadStaminaResumesThePausedStaminaBuffOfTheSeatsHero(int buffId, byte seat, bool resumed)
+    {
+        var (f, _, system) = Setup();
+        try
+        {
+            var hero = (Entity*)Hero(f, 0);
+            GameBufferSystem.AddStateBuff(f, hero, buffId, hero, GameStateBuffOriginType.Common, 1);
+            GameStateBuffEntity* buff = GameBufferSystem.FindGameStateBuff(f, hero, buffId, GameStateBuffOriginType.Common, null);
+            buff->Fields.onPause = true;
+            buff->Fields.delayTime = FP._0;
+            f.SetPlayerCommand(seat, new ReloadStamina { seat = seat });
+            system.Update(f);
+            Assert.Equal(!resumed, buff->Fields.onPause);
+            Assert.Equal(resumed ? (FP)2 : FP._0, buff->Fields.delayTime);
+            var delays = new List<(int Seat, FP Delay, GameBuffType Kind)>();
+            for (Kit.Events.EventBase? e = f.EventHead; e is not null; e = e._tail)
+                if (e is EventBuffDelay d) delays.Add((d.seat, d.delayTime, d.buffType));
+            Assert.Equal(resumed ? new[] { (0, (FP)2, GameBuffType.AddStaminaPerSecond) } : Array.Empty<(int, FP, GameBuffType)>(), delays);
         }
         finally { f.Free(); }
     }
@@ -256,7 +336,7 @@ public unsafe class CommandDispatchTests
     }
 
     [Fact]
-    public void StaminaResumesForTheSeatsHeroAndModeCommandsReachTheModeRules()
+    public void ModeCommandsReachTheModeRulesAndAStaminaReloadDoesNotEndTheWalk()
     {
         var (f, rules, system) = Setup();
         try
@@ -268,8 +348,7 @@ public unsafe class CommandDispatchTests
             f.Number++;
             f.SetPlayerCommand(3, new CreateSoldierCmd { soldierId = 6 });
             system.Update(f);
-            Assert.Equal(new[] { "stamina 0", "fail 1", "mapState Cmd_AllClear", "soldier 6" },
-                rules.Calls);
+            Assert.Equal(new[] { "fail 1", "mapState Cmd_AllClear", "soldier 6" }, rules.Calls);
         }
         finally { f.Free(); }
     }

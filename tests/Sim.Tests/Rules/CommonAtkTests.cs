@@ -110,18 +110,18 @@ public sealed unsafe class CommonAtkTests
         f.IsVerified = false;
         for (int i = 0; i < 30; i++) system.Update(f);
         Assert.Equal(FP._1, turret->CommonAtkCom.stayTime);
-        Assert.Empty(kit.World.Hooks.Damages);
+        Assert.Empty(kit.World.Hits.Damages);
         f.IsVerified = true;
         int ticks = 0;
-        while (kit.World.Hooks.Damages.Count == 0 && ticks < 100)
+        while (kit.World.Hits.Damages.Count == 0 && ticks < 100)
         {
             system.Update(f);
             f.PostSimulateCleanup();
             ticks++;
         }
         Assert.Equal(16, ticks);
-        Assert.Equal((FP)12, kit.World.Hooks.Damages[0].Amount);
-        Assert.Equal(turret->EntityRef, kit.World.Hooks.Damages[0].Attacker);
+        Assert.Equal((FP)12, kit.World.Hits.Damages[0].Amount);
+        Assert.Equal(turret->EntityRef, kit.World.Hits.Damages[0].Attacker);
     }
 
     [Theory]
@@ -145,7 +145,7 @@ public sealed unsafe class CommonAtkTests
             system.Update(f);
             f.PostSimulateCleanup();
         }
-        Assert.Equal(hits, kit.World.Hooks.Damages.Count);
+        Assert.Equal(hits, kit.World.Hits.Damages.Count);
         var bullets = f.GetAllSoldierBullets(false);
         Assert.False(bullets.Next());
     }

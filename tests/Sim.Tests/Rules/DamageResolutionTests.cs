@@ -2,8 +2,8 @@ using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Buffs;
+using Sim.Modes;
 using Sim.Rules;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
@@ -191,7 +191,7 @@ public sealed unsafe class DamageResolutionTests
         w.Now = 5;
         ColliderSystem.OnDamage(w.F, (Entity*)victim, 50, (Entity*)helper);
         ColliderSystem.OnDamage(w.F, (Entity*)victim, 50, (Entity*)killer);
-        w.Rules.Stats.Clear();
+        w.F.Match.BattleStatistic.Clear();
         w.Now = 10;
         Assert.True(ColliderSystem.OnDamage(w.F, (Entity*)victim, 500, (Entity*)killer));
 
@@ -201,8 +201,8 @@ public sealed unsafe class DamageResolutionTests
         Assert.Equal(0, w.Rules.Stat(3, Key.Assist));
         Assert.Equal(0, w.Rules.Stat(0, Key.Assist));
         Assert.Equal(500, w.Rules.Stat(0, Key.HeroDamage));
-        KillShowInfo banner = Assert.Single(w.Rules.Banners);
-        Assert.Equal(new KillShowInfo(0, EntityTypes.Qtn_GameUnitBase, 1, 1), banner);
+        QTNCustomEvent.KillShowInfo banner = Assert.Single(w.Rules.Banners);
+        Assert.Equal(new QTNCustomEvent.KillShowInfo(0, EntityTypes.Qtn_GameUnitBase, 1, 1), banner);
         Assert.Contains($"be killed {victim->EntityRef._index} by Qtn_GameUnitBase", w.Signals.Heard);
         Assert.Contains("player kill", w.Signals.Heard);
         Assert.Single(w.Events<EventKillSomething>());
@@ -254,7 +254,14 @@ public sealed unsafe class DamageResolutionTests
         Qtn_GameUnitBase* hero = w.Hero(1, 0);
         NpcCommonEntity* npc = w.F.CreateNpcCommonEntity();
         npc->Fields.group = 4;
+        NpcCommonEntity* mate = w.F.CreateNpcCommonEntity();
+        mate->Fields.group = 4;
+        mate->HPInfo.hp = 10;
+        NpcCommonEntity* other = w.F.CreateNpcCommonEntity();
+        other->Fields.group = 5;
+        other->HPInfo.hp = 10;
         Assert.False(ColliderSystem.OnDamage(w.F, (Entity*)npc, 100, (Entity*)hero));
-        Assert.Equal(new[] { "wake 4 6" }, w.Rules.Calls);
+        Assert.Equal((true, (FP)6), (mate->ActiveAble.active, mate->ActiveAble.activeCD));
+        Assert.False(other->ActiveAble.active);
     }
 }

@@ -184,25 +184,15 @@ public sealed unsafe class DoorAndRegionTests
     public void ARoomRegionListsItselfOncePerTeamAndIsEachUnitsRoom()
     {
         using var kit = new ForcedMovementKit(null);
-        ColliderSystem.teamRooms.Clear();
-        ColliderSystem.playerRoom.Clear();
-        try
-        {
-            Entity* a = kit.Unit(V(0, 0), team: 3);
-            Entity* b = kit.Unit(V(1, 0), team: 3);
-            EffRegion* room = Region(kit.F, EffRegionEnum.JoinRoom, EffRegionTeam.All, 0, 1, EntityRef.None);
-            ColliderSystem.OnTriggerRegion(kit.F, default, room, a);
-            ColliderSystem.OnTriggerRegion(kit.F, default, room, b);
-            ColliderSystem.OnTriggerRegion(kit.F, default, room, a);
-            Assert.Single(ColliderSystem.teamRooms[3]);
-            Assert.Equal(room->EntityRef, ColliderSystem.playerRoom[a->EntityRef]);
-            Assert.Equal(room->EntityRef, ColliderSystem.playerRoom[b->EntityRef]);
-        }
-        finally
-        {
-            ColliderSystem.teamRooms.Clear();
-            ColliderSystem.playerRoom.Clear();
-        }
+        Entity* a = kit.Unit(V(0, 0), team: 3);
+        Entity* b = kit.Unit(V(1, 0), team: 3);
+        EffRegion* room = Region(kit.F, EffRegionEnum.JoinRoom, EffRegionTeam.All, 0, 1, EntityRef.None);
+        ColliderSystem.OnTriggerRegion(kit.F, default, room, a);
+        ColliderSystem.OnTriggerRegion(kit.F, default, room, b);
+        ColliderSystem.OnTriggerRegion(kit.F, default, room, a);
+        Assert.Single(kit.F.Match.teamRooms[3]);
+        Assert.Equal(room->EntityRef, kit.F.Match.playerRoom[a->EntityRef]);
+        Assert.Equal(room->EntityRef, kit.F.Match.playerRoom[b->EntityRef]);
     }
 
     [Fact]
@@ -219,14 +209,14 @@ public sealed unsafe class DoorAndRegionTests
         var hurtAt = new List<int>();
         for (int tick = 0; tick < 100; tick++)
         {
-            kit.World.Hooks.Tick = tick;
+            kit.World.Hits.Tick = tick;
             timer.Update(f);
             ColliderSystem.EntityOnMapElment(f, default, unit, (Entity*)weed);
             f.PostSimulateCleanup();
         }
-        foreach (var d in kit.World.Hooks.Damages) hurtAt.Add(d.Tick);
+        foreach (var d in kit.World.Hits.Damages) hurtAt.Add(d.Tick);
         // 1.5 s at 30 ticks a second, counted on the match clock.
         Assert.Equal(new[] { 0, 46, 92 }, hurtAt);
-        Assert.All(kit.World.Hooks.Damages, d => Assert.Equal(FP.FromRaw(7 * 65536), d.Amount));
+        Assert.All(kit.World.Hits.Damages, d => Assert.Equal(FP.FromRaw(7 * 65536), d.Amount));
     }
 }

@@ -213,8 +213,8 @@ public sealed unsafe class GameStateTests
     [Fact]
     public void ADashTakesItsUntimedStatesWithItAndLeavesTheTimedOnes()
     {
-        using var w = new BuffWorld(State(9350, GameState.SuperArmor));
-        w.Hooks.TranslateStates[77] = [9350, 0, GameStateSystem.EndOfMatchState];
+        using var w = new BuffWorld(State(9350, GameState.SuperArmor),
+            new MoveBuffer { Guid = AssetHelper.NameOf(TranslateBufferBase.Prefix, 77), buffID = 77, stateIds = [9350, 0, GameStateSystem.EndOfMatchState] });
         Entity* hero = w.Hero();
         w.F.Signals.TransBuffEnable(77, hero->EntityRef);
         Assert.True(GameStateSystem.StateListHasState(List(hero), GameState.SuperArmor | GameState.Invincible));

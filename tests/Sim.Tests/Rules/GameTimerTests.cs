@@ -25,7 +25,6 @@ public unsafe class GameTimerTests : IDisposable
     public void Dispose()
     {
         _f.Free();
-        GameTimer.times.Clear();
         EntityPoolMgr.Init();
         GC.SuppressFinalize(this);
     }
@@ -94,8 +93,8 @@ public unsafe class GameTimerTests : IDisposable
         EntityRef old = GameTimer.GenTimer(_f, "boss", FP._0, true)->EntityRef;
         Assert.True(GameTimer.TriggerTimer(_f, "boss", true));
         Assert.False(GameTimer.TriggerTimer(_f, "boss", true));
-        Assert.Equal(new DestroyInfo { destroyReason = DestroyReason.Normal, delayTime = 0f }, EntityPoolMgr.DestroyInfos[old]);
-        Assert.True(GameTimer.times.ContainsKey("boss"));
+        Assert.Equal(new DestroyInfo { destroyReason = DestroyReason.Normal, delayTime = FP._0 }, EntityPoolMgr.DestroyInfos[old]);
+        Assert.True(_f.Match.times.ContainsKey("boss"));
         Assert.NotEqual(old, GameTimer.GenTimer(_f, "boss", FP._1, true)->EntityRef);
     }
 
@@ -112,7 +111,7 @@ public unsafe class GameTimerTests : IDisposable
         Assert.Equal(_f.DeltaTime * 2, GameTimer.GetTimer(_f, "r")->Timer.time);
         GameTimer.ResetTimer(_f, "absent", FP._1);
         GameTimer.SetEnable(_f, "absent", true);
-        Assert.False(GameTimer.times.ContainsKey("absent"));
+        Assert.False(_f.Match.times.ContainsKey("absent"));
     }
 
     [Fact]
@@ -123,7 +122,10 @@ public unsafe class GameTimerTests : IDisposable
         try
         {
             next.Systems[0].OnInit(next);
-            Assert.Empty(GameTimer.times);
+            Assert.Empty(next.Match.times);
+            // a match started again on the same context starts without the names too
+            _systems[0].OnInit(_f);
+            Assert.Empty(_f.Match.times);
         }
         finally
         {

@@ -179,7 +179,7 @@ public unsafe class HelperTests : IDisposable
         EntityPoolMgr.Recover(_f, npc, DestroyReason.HitWall);
         Assert.False(_f.EntityExists(npcRef));
         Assert.False(_f.EntityExists(hazardRef));
-        Assert.Equal(new DestroyInfo { destroyReason = DestroyReason.HitWall, delayTime = 0f }, EntityPoolMgr.DestroyInfos[npcRef]);
+        Assert.Equal(new DestroyInfo { destroyReason = DestroyReason.HitWall, delayTime = FP._0 }, EntityPoolMgr.DestroyInfos[npcRef]);
         EntityPoolMgr.Recover(_f, null, DestroyReason.Normal);
         EntityPoolMgr.Init();
         Assert.Empty(EntityPoolMgr.DestroyInfos);
@@ -279,8 +279,8 @@ public unsafe class HelperTests : IDisposable
             EntityRef boltRef = bolt->EntityRef, arrowRef = arrow->EntityRef;
             EntityPoolMgr.Recover(_f, bolt, DestroyReason.HitEnemy);
             EntityPoolMgr.Recover(_f, arrow, DestroyReason.Normal);
-            Assert.Equal(new DestroyInfo { destroyReason = DestroyReason.HitEnemy, delayTime = 0.5f }, EntityPoolMgr.DestroyInfos[boltRef]);
-            Assert.Equal(0f, EntityPoolMgr.DestroyInfos[arrowRef].delayTime);
+            Assert.Equal(new DestroyInfo { destroyReason = DestroyReason.HitEnemy, delayTime = FP._0_50 }, EntityPoolMgr.DestroyInfos[boltRef]);
+            Assert.Equal(FP._0, EntityPoolMgr.DestroyInfos[arrowRef].delayTime);
         }
         finally
         {

@@ -4,8 +4,9 @@ using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
+using Sim.Core.Assets.Units;
+using Sim.Modes.Adventure;
 using Sim.Rules;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using static Sim.Tests.Rules.ForcedMovementKit;
 
@@ -15,11 +16,6 @@ namespace Sim.Tests.Rules;
 [Collection("Assets")]
 public sealed unsafe class HitBuffTests
 {
-    private sealed class WeaponDebuffs : BuffRuleHooks
-    {
-        public override IReadOnlyList<int> GetWeaponTransDeBuff(Frame f, int weaponId) => weaponId == 9 ? new[] { -81 } : System.Array.Empty<int>();
-    }
-
     private static AssetObject[] Assets(string buffs) => new AssetObject[]
     {
         Move(-80, MoveDirectionType.ColliderTargetDir, RelyType.Time, 1, 4, hits: new[] { BuffHitTarget.ENEMY }),
@@ -40,7 +36,7 @@ public sealed unsafe class HitBuffTests
     public void HitBuffsFollowTheRelationAndTheModesWeaponMovementsStandInForFriendsToo(string buffs, string relation, int weapon, int movement, int stateBuffs)
     {
         using var kit = new ForcedMovementKit(null, Assets(buffs));
-        BuffRuleHooks.Current = new WeaponDebuffs();
+        TestMode.On(kit.F).WeaponTransDeBuffs[9] = new[] { -81 };
         Entity* owner = kit.Unit(FPVector2.Zero, team: 1);
         Entity.GetWeaponComponent(owner)->CurrentWeapon = weapon;
         Entity* hit = relation switch
@@ -61,5 +57,28 @@ public sealed unsafe class HitBuffTests
             Assert.Equal(-83, b->Fields.buffDBSn);
             Assert.Equal(GameStateBuffOriginType.EnemyHit, b->Fields.originType);
         }
+    }
+
+    [Theory]
+    // the owner's weapon → movement on the friend it hits
+    [InlineData(9, -81)]
+    [InlineData(10, 0)]
+    [InlineData(11, 0)]
+    public void InTheAdventureModeAWeaponsHitsMoveTheUnitsByItsConfiguration(int weapon, int movement)
+    {
+        var assets = new List<AssetObject>(Assets("82"))
+        {
+            new QtnWeaponConf { Guid = QtnWeaponConf.Prefix + "9", WeaponID = 9, PVE_TransDeBuff = new List<int> { -81 } },
+            new QtnWeaponConf { Guid = QtnWeaponConf.Prefix + "10", WeaponID = 10 },
+        };
+        using var kit = new ForcedMovementKit(null, assets.ToArray());
+        VorlenMgr.SetCurrentMap(kit.F, new AdventureMap());
+        Entity* owner = kit.Unit(FPVector2.Zero, team: 1);
+        Entity.GetWeaponComponent(owner)->CurrentWeapon = weapon;
+        Entity* friend = kit.Unit(V(2, 0), team: 1);
+        AbilitySubReleaseInfo info = Release(owner->EntityRef, V(1, 0));
+        info.abilitySubID = 8001;
+        GameBufferSystem.CheckAddHitBuffs(kit.F, owner, friend, info, FPVector2.Zero);
+        Assert.Equal(movement, kit.Com(friend)->bufferID);
     }
 }

@@ -1,11 +1,9 @@
-using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Core;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Rules;
-using Sim.Rules.Commands;
 
 namespace Sim.Tests.Rules;
 
@@ -40,25 +38,4 @@ public static unsafe class InputCommandFixture
         f.Number = (int)((second * FP.OneRaw + step - 1) / step);
         f.IsVerified = verified;
     }
-}
-
-/// <summary>Writes down each hand-over to the rules that are not written yet; heroes by seat.</summary>
-public sealed unsafe class RecordingRules : LaterRules
-{
-    public List<string> Calls { get; } = new();
-
-    private static int Seat(Frame f, EntityRef hero) => Entity.GetSeatInfo(f.GetEntity(hero))->seat;
-
-    public override void OnCmdChangeMapState(Frame f, ChangeMapState command) => Calls.Add($"mapState {command.mapState}");
-    public override void UseBattleItem(Frame f, EntityRef hero, int itemId) => Calls.Add($"item {Seat(f, hero)} {itemId}");
-    public override void Reborn(Frame f, EntityRef hero, bool holdPosition) => Calls.Add($"reborn {Seat(f, hero)} {holdPosition}");
-    public override void FailInBattle(Frame f, EntityRef hero) => Calls.Add($"fail {Seat(f, hero)}");
-    public override void Unstuck(Frame f, EntityRef hero) => Calls.Add($"unstuck {Seat(f, hero)}");
-    public override void GenSoldier(Frame f, CreateSoldierCmd command) => Calls.Add($"soldier {command.soldierId}");
-    public override void CreateNpc(Frame f, Sim.Core.Assets.Units.NpcInitInfo npcInit, EntityRef owner, int index) =>
-        Calls.Add($"npc {string.Join(",", npcInit.npcSn!)} {owner == EntityRef.None} {index} {npcInit.defaultTeamID}");
-    public override void SetRage(Frame f, EntityRef entity, int rage) => Calls.Add($"rage {entity._index} {rage}");
-    public override void Discard(Frame f, int seat, int index) => Calls.Add($"discard {seat} {index}");
-    public override void ResumeStamina(Frame f, EntityRef hero) => Calls.Add($"stamina {Seat(f, hero)}");
-    public override void AwardAdvBuff(Frame f, EntityRef hero, ChooseAdvBuff command) => Calls.Add($"award {Seat(f, hero)}");
 }

@@ -5,13 +5,12 @@ using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Rules;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using Sim.Tests.Assets;
 
 namespace Sim.Tests.Rules;
 
-/// <summary>The sample shooter releasing an item ability from a slot with the default rule hooks.</summary>
+/// <summary>The sample shooter releasing an item ability from a slot with the real slot rules.</summary>
 [Collection("Assets")]
 public sealed unsafe class ItemSlotReleaseTests : IDisposable
 {
@@ -26,7 +25,6 @@ public sealed unsafe class ItemSlotReleaseTests : IDisposable
         AssetHelper.Init();
         AssetHelper.Use(Content.AssetContent.Load(Path.Combine(Content.Program.FindRoot(), "content", "assets")));
         _bench = new AbilityBench();
-        AbilitySystem.Hooks = AbilityRuleHooks.None;
     }
 
     public void Dispose()

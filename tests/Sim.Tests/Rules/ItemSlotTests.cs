@@ -6,49 +6,21 @@ using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
+using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
+using Sim.Modes;
+using Sim.Modes.Gem.Config;
 using Sim.Rules;
 using Sim.Rules.Commands;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using Sim.Tests.Assets;
 using Sim.Tests.Frames;
 
 namespace Sim.Tests.Rules;
 
-/// <summary>Writes down what the item rules hand to the mode rules.</summary>
-public sealed unsafe class RecordingItemHooks : ItemRuleHooks
-{
-    public List<string> Calls { get; } = new();
-    public MapConfAsset? MapConf;
-    public FPVector2? AimTarget;
-
-    public override MapConfAsset? CurrentMapConf(Frame f) => MapConf;
-    public override void GenShowdownItem(Frame f, int showdownItemId, FPVector2 point) => Calls.Add($"drop {showdownItemId} at {point.X.AsInt},{point.Y.AsInt}");
-    public override bool SearchShowdownItemID(int weaponId, out int showdownItemId)
-    {
-        showdownItemId = weaponId == 7 ? 80 : 0;
-        return weaponId == 7;
-    }
-    public override FPVector2 SamplePosition(Frame f, FPVector2 point, FP range)
-    {
-        Calls.Add($"sample within {range.AsInt}");
-        return new FPVector2(1, 1);
-    }
-    public override FPVector2 Circular(Frame f, FP radius, int count, int index) => new(index, 0);
-    public override bool GetNearAutoShootTargetPos(Frame f, int abilityID, Entity* owner,
-        IReadOnlyList<AutoAimPriority> priorities, IReadOnlyList<AutoAimPriority> vicePriorities, out FPVector2 target)
-    {
-        target = AimTarget ?? default;
-        return AimTarget.HasValue;
-    }
-    public override FP FirstSubShootRange(int abilityID) => 5;
-    public override void AddPassiveAbility(Frame f, EntityRef owner, int passiveID, EntityRef exert) => Calls.Add($"passive {passiveID}");
-    public override void OnHealth(Frame f, Entity* target, FP amount) => Calls.Add($"heal {amount.AsInt}");
-}
-
-// The config tables, the asset lookup and the hooks are process-wide.
+// The config tables, the asset lookup, the weapon-to-item table and the navigation mesh are process-wide.
 [Collection("Assets")]
 public sealed unsafe class ItemSlotTests : IDisposable
 {
@@ -63,7 +35,6 @@ public sealed unsafe class ItemSlotTests : IDisposable
 
     private readonly MapTables _tables = new();
     private readonly SystemBase[] _systems = { new GameTimer(), new RichAbilitySystem() };
-    private readonly RecordingItemHooks _hooks = new();
     private readonly Frame _f;
 
     public ItemSlotTests()
@@ -77,23 +48,29 @@ public sealed unsafe class ItemSlotTests : IDisposable
             $"sn={Shield} durability=2 stayTIme=0.5 function=2",
             $"sn={Ammo} itemUpLimited=2 function=7",
             $"sn={Grenade} itemSn=5000 function=11");
+        // Weapon 7 is shown as item 5000 on the hero, which makes the grenade its map item.
+        _tables.Put("Item", "sn=1 func=13");
+        _tables.Put("DadeAnimation", "sn=1 typeValue=5000 weaponSn=7");
         _tables.Put("SeasonTitle",
             $"sn=1 minScore=100 unlockFunction=98 awardType={Potion}",
             $"sn=2 minScore=300 unlockFunction=98 awardType={Potion}|{Pack}",
             $"sn=3 minScore=500 unlockFunction=1 awardType={Medkit}");
         ConfSeasonTitle.Init();
         ConfShowDownItem.Init();
-        ItemRuleHooks.Current = _hooks;
+        ConfItem.Init();
+        ConfDadeAnimation.Init();
+        AITools.Init();
+        EntityPoolMgr.Init();
         _f = FrameFixture.Create(_systems);
         _systems[0].OnInit(_f);
     }
 
     public void Dispose()
     {
-        ItemRuleHooks.Current = ItemRuleHooks.None;
         _f.Free();
-        GameTimer.times.Clear();
         _tables.Dispose();
+        // Rebuilt from the emptied tables, as a match start would, so weapon 7's item does not outlive these tests.
+        AITools.Init();
     }
 
     private Qtn_GameUnitBase* Hero(int seat, params SlotType[] slots)
@@ -114,6 +91,48 @@ public sealed unsafe class ItemSlotTests : IDisposable
     }
 
     private static ref SlotInfo Slot(Qtn_GameUnitBase* hero, int i) => ref hero->AbilityComponent.slotInfos(i);
+
+    private void UseAssets(params Kit.Assets.AssetObject[] assets)
+    {
+        foreach (Kit.Assets.AssetObject asset in assets) _tables.Assets.Register(asset);
+        _tables.Assets.Freeze();
+        AssetHelper.Use(_tables.Assets);
+    }
+
+    /// <summary>The map items in the frame: showdown item id and where it lies.</summary>
+    private List<(int Id, FPVector2 At)> Drops()
+    {
+        var found = new List<(int, FPVector2)>();
+        var items = _f.GetAllGameItems(false);
+        while (items.Next()) found.Add((items.Current->Fields.itemConfID, items.Current->Transform2D.Position));
+        return found;
+    }
+
+    /// <summary>Builds the navigation mesh of a 40 by 60 floor around the origin, which the heroes at (10, 20) stand on.</summary>
+    private void OnAFloor()
+    {
+        var floor = new Kit.Assets.MapAsset { Guid = "ItemSlotFloor_MapAsset", GridSizeX = 40, GridSizeY = 60, GridNodeSize = 1 };
+        _f.Context!.Assets.Register(floor);
+        _f.Map = floor;
+        _f.IsVerified = true;
+        new NavMeshMgr().BuildScene(_f);
+    }
+
+    /// <summary>
+    /// Where the next discard without a point should drop: the hero's position moved by the frame's next two draws
+    /// (tenths, up to 3 either way), then onto the mesh within 2. The draws are taken from a copy of the generator.
+    /// </summary>
+    private FPVector2 DropPointOnTheMesh(Qtn_GameUnitBase* hero)
+    {
+        Kit.Rng.RngSession rng = *_f.RNG;
+        int a = rng.Next(-30, 31);
+        int b = rng.Next(-30, 31);
+        FPVector2 drawn = hero->Transform2D.Position + new FPVector2((FP)a / 10, (FP)b / 10);
+        FPVector2 point = drawn;
+        Assert.True(NavMeshMgr.SamplePosition(_f, ref point, 2, -1));
+        Assert.NotEqual(drawn, point);
+        return point;
+    }
 
     private List<T> Raised<T>() where T : EventBase
     {
@@ -138,7 +157,7 @@ public sealed unsafe class ItemSlotTests : IDisposable
     {
         Qtn_GameUnitBase* hero = Hero(3, SlotType.Rich);
         Slot(hero, 0) = new SlotInfo { sType = SlotType.Rich, id = 700, count = 2, durability = 6, parameter = Potion };
-        for (int i = 0; i < uses; i++) AbilityRuleHooks.None.CostSlotInfo(_f, (Entity*)hero, 0, 1);
+        for (int i = 0; i < uses; i++) RichAbilitySystem.CostSlotInfo(_f, (Entity*)hero, 0, 1);
         Assert.Equal((durability, count), ((int)Slot(hero, 0).durability, (int)Slot(hero, 0).count));
         List<EventRichAbilityRelease> events = Raised<EventRichAbilityRelease>();
         Assert.Equal(uses, events.Count);
@@ -227,13 +246,19 @@ public sealed unsafe class ItemSlotTests : IDisposable
     [Fact]
     public void AutomaticAimPointsAtTheTargetOrAlongTheFacingAndAnNpcWithoutOneKeepsItsAim()
     {
+        UseAssets(new Ability { Guid = Ability.Prefix + 700, sn = 700, abilitySubIds = new[] { 701 } },
+            new AbilitySub { Guid = AbilitySub.Prefix + 701, sn = 701, shootRange = 5 });
         Qtn_GameUnitBase* hero = Hero(0);
+        Qtn_GameUnitBase* enemy = Hero(1);
+        enemy->TeamInfo.teamID = 1;
+        enemy->HPInfo.hp = 10;
+        enemy->Transform2D.Position = new FPVector2(13, 24);
         var input = new Input { autoAbility = true };
-        _hooks.AimTarget = new FPVector2(13, 24);
         Assert.True(RichAbilitySystem.ProcessInputInfo(_f, &input, 700, (Entity*)hero));
         Assert.Equal((5, 0), (input.abilityLengthInteger, input.abilityLengthDecimal));
 
-        _hooks.AimTarget = null;
+        // Without a target the aim runs along the facing for the first sub-ability's range.
+        enemy->HPInfo.hp = 0;
         input = new Input { autoAbility = true };
         Assert.True(RichAbilitySystem.ProcessInputInfo(_f, &input, 700, (Entity*)hero));
         // The input keeps a direction as a sector code, so compare through the same encoding.
@@ -303,12 +328,16 @@ public sealed unsafe class ItemSlotTests : IDisposable
     [Fact]
     public void ACartridgeGrantsItsPassiveOnlyWhenItRaisesTheCountAndAMedkitHeals()
     {
+        UseAssets(new PassiveAbilityConf { Guid = PassiveAbilityConf.Prefix + 42, sn = 42, triggerType = PassiveAbilityConf.TriggerType.OnDeath });
         Qtn_GameUnitBase* hero = Hero(0);
+        hero->HPInfo = new HPInfo { hp = 10, maxHp = 100 };
         RichAbilitySystem.PickShowdownItem(_f, (Entity*)hero, Item(Cartridge));
         RichAbilitySystem.PickShowdownItem(_f, (Entity*)hero, Item(Cartridge));
         RichAbilitySystem.PickShowdownItem(_f, (Entity*)hero, Item(Medkit));
         Assert.Equal(1, hero->AmmoProperty.cartridge);
-        Assert.Equal(new[] { "passive 42", "heal 25" }, _hooks.Calls);
+        Assert.Equal((42, hero->EntityRef), (hero->PassiveAbilityCom.passiveAbilitys(0).passiveAbilityID, hero->PassiveAbilityCom.passiveAbilitys(0).exertRef));
+        Assert.Equal(0, hero->PassiveAbilityCom.passiveAbilitys(1).passiveAbilityID);
+        Assert.Equal((FP)35, hero->HPInfo.hp);
     }
 
     [Fact]
@@ -325,16 +354,18 @@ public sealed unsafe class ItemSlotTests : IDisposable
     }
 
     [Theory]
-    [InlineData(SlotType.Rich, true, new[] { "drop 30 at 5,5", "drop 30 at 6,5" })]
+    // a stack of two lands on a ring of radius 3 around the point, one item each side
+    [InlineData(SlotType.Rich, true, new[] { "drop 30 at 2,5", "drop 30 at 8,5" })]
     [InlineData(SlotType.Rich, false, new string[0])]
     [InlineData(SlotType.MainWeaponAbility, false, new string[0])]
     public void ADiscardDropsTheStackWhereTheMapAllowsIt(SlotType type, bool allowed, string[] drops)
     {
         Qtn_GameUnitBase* hero = Hero(2, type);
         Slot(hero, 0) = new SlotInfo { sType = type, id = 700, count = 2, durability = 5, parameter = Potion, currCd = FP._1 };
-        _hooks.MapConf = new MapGemConfAsset { discardable = allowed ? new() { type } : new() { SlotType.CommonWeapon } };
+        TestMode.On(_f, new MapGemConfAsset { discardable = allowed ? new() { type } : new() { SlotType.CommonWeapon } });
         RichAbilitySystem.Discard(_f, 2, 0, new FPVector2(5, 5));
-        Assert.Equal(drops, _hooks.Calls);
+        Assert.Equal(drops, Drops().ConvertAll(d => $"drop {d.Id} at {d.At.X.RoundToInt},{d.At.Y.RoundToInt}"));
+        Assert.All(Drops(), d => Assert.Equal(3, FPVector2.Distance(d.At, new FPVector2(5, 5)).RoundToInt));
         SlotInfo expected = allowed
             ? new SlotInfo { sType = SlotType.None, currCd = FP._1 }
             : new SlotInfo { sType = type, id = 700, count = 2, durability = 5, parameter = Potion, currCd = FP._1 };
@@ -346,10 +377,13 @@ public sealed unsafe class ItemSlotTests : IDisposable
     {
         Qtn_GameUnitBase* hero = Hero(2, SlotType.Rich);
         Slot(hero, 0) = new SlotInfo { sType = SlotType.Rich, count = 1, durability = 3, parameter = Potion };
-        _hooks.MapConf = new MapGemConfAsset { discardable = new() { SlotType.Rich } };
-        LaterRules.None.Discard(_f, 2, 0);
+        TestMode.On(_f, new MapGemConfAsset { discardable = new() { SlotType.Rich } });
+        OnAFloor();
+        FPVector2 onMesh = DropPointOnTheMesh(hero);
+        RichAbilitySystem.Discard(_f, 2, 0);
         Assert.Equal(SlotType.None, Slot(hero, 0).sType);
-        Assert.Equal(new[] { "sample within 2", "drop 30 at 1,1" }, _hooks.Calls);
+        // A single item sits on the ring's first point, 3 along x from where the drop was put on the mesh.
+        Assert.Equal(new[] { (Potion, onMesh + new FPVector2(3, 0)) }, Drops());
     }
 
     [Theory]
@@ -401,10 +435,12 @@ public sealed unsafe class ItemSlotTests : IDisposable
     {
         Qtn_GameUnitBase* hero = Hero(2, SlotType.MainWeaponAbility, SlotType.CommonWeapon);
         Slot(hero, 1) = new SlotInfo { sType = SlotType.CommonWeapon, id = 9, count = 1, durability = 3, parameter = 7 };
-        _hooks.MapConf = new MapGemConfAsset { discardable = new() { SlotType.CommonWeapon } };
+        TestMode.On(_f, new MapGemConfAsset { discardable = new() { SlotType.CommonWeapon } });
+        OnAFloor();
         uint before = _f.RNG->NextUInt();
+        FPVector2 onMesh = DropPointOnTheMesh(hero);
         RichAbilitySystem.Discard(_f, new DiscardItem { seat = 2, index = 1 });
-        Assert.Equal(new[] { "sample within 2", "drop 80 at 1,1" }, _hooks.Calls);
+        Assert.Equal(new[] { (Grenade, onMesh) }, Drops());
         Assert.Equal(new SlotInfo(), Slot(hero, 1));
         Assert.NotEqual(before, _f.RNG->NextUInt());
     }

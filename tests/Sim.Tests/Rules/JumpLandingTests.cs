@@ -6,7 +6,6 @@ using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Maps;
 using Sim.Rules;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using static Sim.Tests.Rules.ForcedMovementKit;
 
@@ -16,16 +15,9 @@ namespace Sim.Tests.Rules;
 [Collection("Assets")]
 public sealed unsafe class JumpLandingTests
 {
-    private sealed class MeshHooks : ItemRuleHooks
-    {
-        public readonly List<FPVector2> Asked = new();
-
-        public override FPVector2 SamplePosition(Frame f, FPVector2 point, FP range)
-        {
-            Asked.Add(point);
-            return point + new FPVector2(FP._0, FP._1 / 4);
-        }
-    }
+    // The jumps run along this line, a little beyond the top edge of the map's walkable floor (48 high around the
+    // origin), so a point the navigation mesh is asked about moves straight down onto it and one it is not asked about stays.
+    private const int Line = 28;
 
     private static AssetObject[] Assets(int breakLevel) => new AssetObject[]
     {
@@ -38,25 +30,29 @@ public sealed unsafe class JumpLandingTests
         new Ability { Guid = "AbilityDB_7001", sn = 7001, abilitySubIds = new[] { 7001 } },
     };
 
-    private static FPVector3 Land(int buffId, int breakLevel, string? wallAsset, string wallLayer, out MeshHooks mesh, double wallX = 3)
+    private static FPVector3 Land(int buffId, int breakLevel, string? wallAsset, string wallLayer, double wallX = 3)
     {
         var walls = new List<StaticCollider>();
-        if (wallAsset is not null) walls.Add(Wall(1, V(wallX, 0), V(0.5, 2), wallLayer, wallAsset));
+        if (wallAsset is not null) walls.Add(Wall(1, V(wallX, Line), V(0.5, 2), wallLayer, wallAsset));
         using var kit = new ForcedMovementKit(walls, Assets(breakLevel));
-        mesh = new MeshHooks();
-        ItemRuleHooks.Current = mesh;
-        try
+        new NavMeshMgr().BuildScene(kit.F);
+        Entity* unit = kit.Unit(V(0, Line));
+        AbilitySubReleaseInfo info = Release(unit->EntityRef, V(1, 0), target: V(6, Line));
+        info.abilityID = 7001;
+        GameBufferSystem.AddTranslateBuffWithAbility(TranslateBufferBase.GetBuffDB(buffId), kit.F, unit, null, info, FPVector2.Zero);
+        return kit.Com(unit)->P3;
+    }
+
+    /// <summary>The landing point, or (when the mesh was asked) the floor's point below it, a little to either side as the mesh's cells fall.</summary>
+    private static void AssertLanding(FP x, bool meshAsked, FPVector3 end)
+    {
+        if (!meshAsked)
         {
-            Entity* unit = kit.Unit(FPVector2.Zero);
-            AbilitySubReleaseInfo info = Release(unit->EntityRef, V(1, 0), target: V(6, 0));
-            info.abilityID = 7001;
-            GameBufferSystem.AddTranslateBuffWithAbility(TranslateBufferBase.GetBuffDB(buffId), kit.F, unit, null, info, FPVector2.Zero);
-            return kit.Com(unit)->P3;
+            Assert.Equal(new FPVector3(x, FP._0, Line), end);
+            return;
         }
-        finally
-        {
-            ItemRuleHooks.Current = ItemRuleHooks.None;
-        }
+        Assert.True(FPMath.Abs(end.X - x) <= FP._1 / 4, $"landed at x {end.X}, not near {x}");
+        Assert.True(end.Z < 24, $"landed at y {end.Z}, off the floor");
     }
 
     [Theory]
@@ -67,10 +63,8 @@ public sealed unsafe class JumpLandingTests
     [InlineData(null, 70, 1, 6, false)]
     public void AnAbilityJumpStopsAtThrowWallsAndGoesOntoTheMeshUnlessItBreaksThings(string? wall, int buffId, int breakLevel, double x, bool meshAsked)
     {
-        FPVector3 end = Land(buffId, breakLevel, wall, "Block", out MeshHooks mesh);
-        Assert.Equal(D(x), end.X);
-        Assert.Equal(meshAsked, mesh.Asked.Count == 1);
-        Assert.Equal(meshAsked ? FP._1 / 4 : FP._0, end.Z);
+        FPVector3 end = Land(buffId, breakLevel, wall, "Block");
+        AssertLanding(D(x), meshAsked, end);
     }
 
     [Theory]
@@ -84,7 +78,7 @@ public sealed unsafe class JumpLandingTests
     public void IsStaticBodyTestsTheLayerNumberAgainstTheMask(string layer, int mask, bool found)
     {
         using var kit = new ForcedMovementKit(new[] { Wall(1, V(0, 0), V(1, 1), layer) });
-        Assert.Equal(found, BuffRuleHooks.None.IsStaticBody(kit.F, V(1.5, 0), true, mask));
+        Assert.Equal(found, BotSystem.IsStaticBody(kit.F, V(1.5, 0), true, mask));
     }
 
     [Theory]
@@ -92,9 +86,7 @@ public sealed unsafe class JumpLandingTests
     [InlineData("MapLimit", false)]
     public void ASelfJumpThatBreaksThingsIsMovedOntoTheMeshOnlyWhenABlockStandsAtItsLandingPoint(string layer, bool moved)
     {
-        FPVector3 end = Land(70, 1, "Elem_Shoot", layer, out MeshHooks mesh, wallX: 6);
-        Assert.Equal(moved, mesh.Asked.Count == 1);
-        Assert.Equal(D(6), end.X);
-        Assert.Equal(moved ? FP._1 / 4 : FP._0, end.Z);
+        FPVector3 end = Land(70, 1, "Elem_Shoot", layer, wallX: 6);
+        AssertLanding(D(6), moved, end);
     }
 }

@@ -1,25 +1,22 @@
 using System;
 using System.Collections.Generic;
 using Kit.Serialization;
+using Sim.Core;
 using Sim.Rules;
 using Sim.Tests.Assets;
+using Sim.Tests.Frames;
 using Nature = Sim.Rules.RuntimeConfig.GameNature;
 
 namespace Sim.Tests.Rules;
 
-// The seat table and the peer switch are process-wide, so these share the serial asset collection.
+// The peer switch is process-wide, so these share the serial asset collection.
 [Collection("Assets")]
 public class MatchRecordTests : IDisposable
 {
-    public MatchRecordTests()
-    {
-        RuntimePlayer.Clear();
-        RuntimeConfig.AllowDevFromPeers = false;
-    }
+    public MatchRecordTests() => RuntimeConfig.AllowDevFromPeers = false;
 
     public void Dispose()
     {
-        RuntimePlayer.Clear();
         RuntimeConfig.AllowDevFromPeers = false;
         GC.SuppressFinalize(this);
     }
@@ -49,27 +46,25 @@ public class MatchRecordTests : IDisposable
     }
 
     [Fact]
-    public void ASeatNeverAddedHasNoRecordEvenWithNoTable()
+    public void ASeatsLaterRecordReplacesTheEarlierAndEachMatchKeepsItsOwnTable()
     {
-        RuntimePlayer.seatRuntimePlayer = null!;
-        Assert.Null(RuntimePlayer.GetRuntimePlayer(0, null));
-        RuntimePlayer.AddRuntimePlayer(new RuntimePlayer { seat = 1 });
-        Assert.Null(RuntimePlayer.GetRuntimePlayer(2, null));
-    }
-
-    [Fact]
-    public void TheLaterRecordOfASeatReplacesTheEarlierAndClearEmptiesTheTable()
-    {
-        var first = new RuntimePlayer { seat = 4, hName = "a" };
-        var second = new RuntimePlayer { seat = 4, hName = "b" };
-        RuntimePlayer.AddRuntimePlayer(first);
-        RuntimePlayer.AddRuntimePlayer(second);
-        Assert.Same(second, RuntimePlayer.GetRuntimePlayer(4, null));
-        Assert.Single(RuntimePlayer.seatRuntimePlayer);
-
-        RuntimePlayer.Clear();
-        Assert.Null(RuntimePlayer.GetRuntimePlayer(4, null));
-        Assert.Empty(RuntimePlayer.seatRuntimePlayer);
+        Frame f = FrameFixture.Create(), other = FrameFixture.Create();
+        try
+        {
+            var first = new RuntimePlayer { seat = 4, hName = "a" };
+            var second = new RuntimePlayer { seat = 4, hName = "b" };
+            f.Match.AddRuntimePlayer(first);
+            f.Match.AddRuntimePlayer(second);
+            Assert.Same(second, RuntimePlayer.GetRuntimePlayer(4, f));
+            Assert.Single(f.Match.seatRuntimePlayer);
+            Assert.Null(RuntimePlayer.GetRuntimePlayer(2, f));
+            Assert.Null(RuntimePlayer.GetRuntimePlayer(4, other));
+        }
+        finally
+        {
+            f.Free();
+            other.Free();
+        }
     }
 
     [Fact]

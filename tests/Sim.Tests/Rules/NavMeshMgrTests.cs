@@ -63,7 +63,7 @@ public unsafe class NavMeshMgrTests
         (Frame f, NavMeshMgr _) = World();
         try
         {
-            NavMesh mesh = NavMeshMgr.Mesh;
+            NavMesh mesh = f.Match.NavMesh;
             Assert.False(mesh.IsWalkable(V(0, 0)));
             Assert.False(mesh.IsWalkable(V(0.9, 0))); // 0.5 from the wall: inside the first build's 0.75
             Assert.True(mesh.IsWalkable(V(1.5, 0)));
@@ -89,9 +89,9 @@ public unsafe class NavMeshMgrTests
         (Frame f, _) = World(nature);
         try
         {
-            Assert.Equal(F(0.75), NavMeshMgr.Mesh.Settings.AgentRadius);
+            Assert.Equal(F(0.75), f.Match.NavMesh.Settings.AgentRadius);
             f.Signals.ResetMap();
-            Assert.InRange(NavMeshMgr.Mesh.Settings.AgentRadius.AsDouble, radius - 0.001, radius);
+            Assert.InRange(f.Match.NavMesh.Settings.AgentRadius.AsDouble, radius - 0.001, radius);
         }
         finally
         {
@@ -114,11 +114,11 @@ public unsafe class NavMeshMgrTests
             f.DestroyStoneFieldEntity(stone);
             f.IsVerified = false;
             nav.Update(f);
-            Assert.True(NavMeshMgr.TryGetObstacle(stoneRef, out _)); // predicted ticks change nothing
+            Assert.True(NavMeshMgr.TryGetObstacle(f, stoneRef, out _)); // predicted ticks change nothing
             f.IsVerified = true;
             nav.Update(f);
 
-            Assert.False(NavMeshMgr.TryGetObstacle(stoneRef, out _));
+            Assert.False(NavMeshMgr.TryGetObstacle(f, stoneRef, out _));
             Assert.Equal(NavPathStatus.Complete, NavMeshMgr.CalculatePath(f, V(-10, 5), V(10, 5))!.Status);
         }
         finally
@@ -136,19 +136,19 @@ public unsafe class NavMeshMgrTests
             StoneFieldEntity* stone = Stone(f, V(-10, 0), level: 0);
             EntityRef stoneRef = stone->_entity.EntityRef;
             nav.Update(f);
-            Assert.False(NavMeshMgr.TryGetObstacle(stoneRef, out _));
-            Assert.True(NavMeshMgr.Mesh.IsWalkable(V(-10, 0)));
+            Assert.False(NavMeshMgr.TryGetObstacle(f, stoneRef, out _));
+            Assert.True(f.Match.NavMesh.IsWalkable(V(-10, 0)));
 
             stone->BlockCom.level = 2;
             nav.Update(f);
-            Assert.True(NavMeshMgr.TryGetObstacle(stoneRef, out int id));
-            Assert.False(NavMeshMgr.Mesh.IsWalkable(V(-10, 0)));
+            Assert.True(NavMeshMgr.TryGetObstacle(f, stoneRef, out int id));
+            Assert.False(f.Match.NavMesh.IsWalkable(V(-10, 0)));
 
             stone->BlockCom.level = 0;
             nav.Update(f);
             Assert.False(stone->NavMeshObstacle.applyCarve);
-            Assert.True(NavMeshMgr.Mesh.ObstacleExists(id));
-            Assert.True(NavMeshMgr.Mesh.IsWalkable(V(-10, 0)));
+            Assert.True(f.Match.NavMesh.ObstacleExists(id));
+            Assert.True(f.Match.NavMesh.IsWalkable(V(-10, 0)));
         }
         finally
         {

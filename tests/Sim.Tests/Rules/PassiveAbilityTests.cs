@@ -183,18 +183,13 @@ public sealed unsafe class PassiveAbilityTests
         Conf now = Def(Conf.TriggerType.Kill);
         var hero = new QtnHeroConf { Guid = AssetHelper.NameOf(QtnHeroConf.Prefix, 801), heroID = 8, skinID = 801, passiveAbilitys = new() { Passive, Passive, Passive } };
         using var w = new CombatWorld(World(now, hero));
-        RuntimePlayer.Clear();
-        RuntimePlayer.AddRuntimePlayer(new RuntimePlayer { seat = 0, skinID = 801 });
-        try
-        {
-            Qtn_GameUnitBase* unit = w.Hero(1, 0);
-            unit->PassiveAbilityCom.hasAbilityFlg = 0b101;
-            w.Passives.EntityInited(w.F, unit->EntityRef);
-            Assert.Equal(Passive, unit->PassiveAbilityCom.passiveAbilitys(0).passiveAbilityID);
-            Assert.Equal(0, unit->PassiveAbilityCom.passiveAbilitys(1).passiveAbilityID);
-            Assert.Equal(Passive, unit->PassiveAbilityCom.passiveAbilitys(2).passiveAbilityID);
-        }
-        finally { RuntimePlayer.Clear(); }
+        w.F.Match.AddRuntimePlayer(new RuntimePlayer { seat = 0, skinID = 801 });
+        Qtn_GameUnitBase* unit = w.Hero(1, 0);
+        unit->PassiveAbilityCom.hasAbilityFlg = 0b101;
+        w.Passives.EntityInited(w.F, unit->EntityRef);
+        Assert.Equal(Passive, unit->PassiveAbilityCom.passiveAbilitys(0).passiveAbilityID);
+        Assert.Equal(0, unit->PassiveAbilityCom.passiveAbilitys(1).passiveAbilityID);
+        Assert.Equal(Passive, unit->PassiveAbilityCom.passiveAbilitys(2).passiveAbilityID);
     }
 
     [Fact]
@@ -217,23 +212,18 @@ public sealed unsafe class PassiveAbilityTests
     {
         var hero = new QtnHeroConf { Guid = AssetHelper.NameOf(QtnHeroConf.Prefix, 802), heroID = 8, skinID = 802, passiveAbilitys = new() { Passive, Passive } };
         using var w = new CombatWorld(World(Def(Conf.TriggerType.Now), hero));
-        RuntimePlayer.Clear();
-        RuntimePlayer.AddRuntimePlayer(new RuntimePlayer { seat = 0, skinID = 802 });
-        try
-        {
-            Qtn_GameUnitBase* unit = w.Hero(1, 0);
-            unit->PassiveAbilityCom.hasAbilityFlg = 0b01;
-            w.Passives.EntityInited(w.F, unit->EntityRef);
-            Assert.Equal(1, Fired(w));
-            w.F.SetPlayerCommand(0, new PassiveCommand { entityRef = unit->EntityRef, hasPassiveAbility = 0b01 });
-            w.Passives.Update(w.F);
-            Assert.Equal(1, Fired(w));
-            w.F.SetPlayerCommand(0, new PassiveCommand { entityRef = unit->EntityRef, hasPassiveAbility = 0b11 });
-            w.Passives.Update(w.F);
-            // Both unlocked slots fire their Now passive: the first as a repeat, the second for the first time.
-            Assert.Equal(3, Fired(w));
-            Assert.Equal(Passive, unit->PassiveAbilityCom.passiveAbilitys(1).passiveAbilityID);
-        }
-        finally { RuntimePlayer.Clear(); }
+        w.F.Match.AddRuntimePlayer(new RuntimePlayer { seat = 0, skinID = 802 });
+        Qtn_GameUnitBase* unit = w.Hero(1, 0);
+        unit->PassiveAbilityCom.hasAbilityFlg = 0b01;
+        w.Passives.EntityInited(w.F, unit->EntityRef);
+        Assert.Equal(1, Fired(w));
+        w.F.SetPlayerCommand(0, new PassiveCommand { entityRef = unit->EntityRef, hasPassiveAbility = 0b01 });
+        w.Passives.Update(w.F);
+        Assert.Equal(1, Fired(w));
+        w.F.SetPlayerCommand(0, new PassiveCommand { entityRef = unit->EntityRef, hasPassiveAbility = 0b11 });
+        w.Passives.Update(w.F);
+        // Both unlocked slots fire their Now passive: the first as a repeat, the second for the first time.
+        Assert.Equal(3, Fired(w));
+        Assert.Equal(Passive, unit->PassiveAbilityCom.passiveAbilitys(1).passiveAbilityID);
     }
 }

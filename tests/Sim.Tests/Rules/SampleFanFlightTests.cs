@@ -7,7 +7,6 @@ using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
 using Sim.Rules;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 
 namespace Sim.Tests.Rules;
@@ -29,7 +28,6 @@ public sealed unsafe class SampleFanFlightTests : IDisposable
         _common = AssetHelper.GetAsset<Ability>(weapon.commonAbility)!;
         _bench = new AbilityBench();
         _bench.System.OnInit(_bench.F);
-        AbilitySystem.Hooks = AbilityRuleHooks.None;
         _hero = _bench.AddHero(new FPVector2(3, 5));
         _hero->AbilityComponent.slotInfos(0) = new SlotInfo { sType = SlotType.MainWeaponAbility, id = weapon.commonAbility };
     }

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
@@ -64,7 +65,7 @@ public sealed unsafe class SampleShooterFireTests : IDisposable
         Assert.Equal(common.stayTime, _hero->AbilityComponent.stayTime);
         Assert.True(_hero->AbilityComponent.onReleasingSkill);
         Assert.Equal(FP._0, _hero->AmmoProperty.rageValue);
-        Assert.True(AbilitySystem.abilitys.ContainsKey(_hero->EntityRef));
+        Assert.True(_bench.F.Match.abilitys.ContainsKey(_hero->EntityRef));
 
         _hero->FSMComponent.FSMID = AbilitySystem.ReleaseSkill;
         _bench.Tick();
@@ -72,9 +73,11 @@ public sealed unsafe class SampleShooterFireTests : IDisposable
         var subs = _bench.Events<EventReleaseAbilitySub>();
         Assert.Equal(shots, subs.Count);
         Assert.All(subs, s => Assert.Equal(new FPVector3(3, 2, 5), s.info.initWorldPos));
-        Assert.Equal(shots, _bench.Hooks.Calls.FindAll(c => c == $"sub 0 tick {releaseTick + 1}").Count);
-        Assert.Equal(new[] { "line ShootObjDB_101111 #0 height 2", "line ShootObjDB_101112 #1 height 2", "line ShootObjDB_101113 #2 height 2" },
-            _bench.Hooks.Calls.FindAll(c => c.StartsWith("line")));
+        Assert.Equal(shots, _bench.Fired.FindAll(c => c == $"sub 0 tick {releaseTick + 1}").Count);
+        // One line bullet per shoot object, in their order, each fired from the bullet height.
+        var made = _bench.LineBullets().ConvertAll(p => (((Qtn_ShootLineBullet*)p)->Fields.abilityBulletID, ((Qtn_ShootLineBullet*)p)->Position_Y.y));
+        var expected = new[] { 101111, 101112, 101113 }.Select(sn => (AssetHelper.GetAsset<AbilityShootObject>(sn)!.bulletSn, (FP)2));
+        Assert.Equal(expected, made);
         Assert.Equal(0, _bench.PendingSteps());
         Assert.Empty(_bench.Events<EventReleaseAbility>());
     }

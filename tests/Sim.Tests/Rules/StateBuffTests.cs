@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Linq;
 using Kit.Numerics;
 using Sim.Core;
@@ -5,7 +6,6 @@ using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Buffs;
 using Sim.Rules;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using Xunit;
 using static Sim.Tests.Rules.BuffWorld;
@@ -20,6 +20,22 @@ namespace Sim.Tests.Rules;
 public sealed unsafe class StateBuffTests
 {
     private static readonly FP Ten = 10;
+
+    // A heal buff of 10 a tick shows on a unit with this much room below its limit for the length of any test here.
+    private const int RoomToHeal = 100_000;
+
+    /// <summary>Ticks the world one tick at a time and returns the ticks, counted from the world's first, on which the unit was healed.</summary>
+    private static List<int> HealedOn(BuffWorld w, Entity* unit, int ticks)
+    {
+        var healed = new List<int>();
+        for (int i = 0; i < ticks; i++)
+        {
+            FP before = Entity.GetHPInfo(unit)->hp;
+            w.Tick();
+            if (Entity.GetHPInfo(unit)->hp > before) healed.Add(w.Hits.Tick);
+        }
+        return healed;
+    }
 
     [Theory]
     [InlineData(Same.Repel, 1, 5, 4)]
@@ -97,13 +113,11 @@ public sealed unsafe class StateBuffTests
     public void TriggersFollowDelayIntervalAndLifetime(int delay, int interval, int life, string expected)
     {
         using var w = new BuffWorld(Def(9001, GameBuffType.Health, Ten, life: life, delay: delay, interval: interval));
-        Entity* hero = w.Hero();
+        Entity* hero = w.Hero(hp: 1, maxHp: RoomToHeal);
         GameBufferSystem.AddStateBuff(w.F, hero, 9001, hero, Origin.Common, 1);
         int lifeTicks = w.Ticks(life);
 
-        w.Tick(lifeTicks + 40);
-
-        int[] ticks = w.Hooks.Heals.Select(h => h.Tick).ToArray();
+        int[] ticks = HealedOn(w, hero, lifeTicks + 40).ToArray();
         int[] want = expected == "every" ? Enumerable.Range(1, lifeTicks).ToArray()
             : expected.Length == 0 ? [] : expected.Split(',').Select(int.Parse).ToArray();
         Assert.Equal(want, ticks);
@@ -114,14 +128,13 @@ public sealed unsafe class StateBuffTests
     public void ABuffWithoutLifetimeTriggersEveryTickUntilRemoved()
     {
         using var w = new BuffWorld(Def(9001, GameBuffType.Health, Ten));
-        Entity* hero = w.Hero();
+        Entity* hero = w.Hero(hp: 1, maxHp: RoomToHeal);
         GameBufferSystem.AddStateBuff(w.F, hero, 9001, hero, Origin.Common, 1);
-        w.Tick(100);
-        Assert.Equal(100, w.Hooks.Heals.Count);
+        Assert.Equal(100, HealedOn(w, hero, 100).Count);
+        Assert.Equal((FP)(1 + 100 * 10), Entity.GetHPInfo(hero)->hp);
 
         GameBufferSystem.RemoveStateBuff(w.F, hero, 9001, Origin.Common, null);
-        w.Tick(5);
-        Assert.Equal(100, w.Hooks.Heals.Count);
+        Assert.Empty(HealedOn(w, hero, 5));
         Assert.Empty(w.BuffsOf(hero));
     }
 
@@ -134,23 +147,25 @@ public sealed unsafe class StateBuffTests
         GameBufferSystem.AddStateBuff(w.F, hero, 9001, enemy, Origin.Common, 1);
         w.Tick(2);
         // The first tick is gated: the state bits come from the pass that runs after the buffs.
-        Assert.Equal([2], w.Hooks.Damages.Select(d => d.Tick));
-        Assert.Equal(enemy->EntityRef, w.Hooks.Damages[0].Attacker);
+        Assert.Equal([2], w.Hits.Damages.Select(d => d.Tick));
+        Assert.Equal(enemy->EntityRef, w.Hits.Damages[0].Attacker);
 
         GameStateSystem.StateListAddState(w.F, hero, null, null, GameStateSystem.EndOfMatchState, 0);
-        // The buff pass still sees the bits of the last rebuild; the strip takes effect from the next tick.
+        // The buff pass still sees the bits of the last rebuild, so the poison fires once more; the strip takes
+        // effect from the next tick. That hit itself meets the new invincibility.
         w.Tick(1);
-        Assert.Equal(2, w.Hooks.Damages.Count);
-        w.Hooks.Damages.Clear();
+        Assert.True(w.Buff(hero)->Fields.currTrigger);
+        Assert.Single(w.Hits.Damages);
+        w.Hits.Damages.Clear();
         FP lifeBefore = w.Buff(hero)->Fields.existTime;
         int invincible = w.Ticks(3) - 1;
         w.Tick(invincible);
 
-        Assert.Empty(w.Hooks.Damages);
+        Assert.Empty(w.Hits.Damages);
         Assert.False(w.Buff(hero)->Fields.currTrigger);
         Assert.Equal(lifeBefore - w.F.DeltaTime * invincible, w.Buff(hero)->Fields.existTime);
         w.Tick(2);
-        Assert.NotEmpty(w.Hooks.Damages);
+        Assert.NotEmpty(w.Hits.Damages);
     }
 
     [Fact]
@@ -175,14 +190,13 @@ public sealed unsafe class StateBuffTests
     public void DeathCleansUnlessTheBuffSurvivesIt(bool cleanOnDeath, Origin origin, bool kept)
     {
         using var w = new BuffWorld(Def(9001, GameBuffType.Health, Ten, life: 5, cleanOnDeath: cleanOnDeath));
-        Entity* hero = w.Hero();
+        Entity* hero = w.Hero(hp: 1, maxHp: RoomToHeal);
         GameBufferSystem.AddStateBuff(w.F, hero, 9001, hero, origin, 1);
-        w.Tick(1);
+        Assert.Single(HealedOn(w, hero, 1));
         Entity.GetHPInfo(hero)->hp = FP._0;
-        w.Tick(30);
 
+        Assert.Empty(HealedOn(w, hero, 30));
         Assert.Equal(kept ? 1 : 0, w.BuffsOf(hero).Count);
-        Assert.Single(w.Hooks.Heals);
         if (kept) Assert.Equal(5 - w.F.DeltaTime, w.Buff(hero)->Fields.existTime);
     }
 
@@ -259,7 +273,7 @@ public sealed unsafe class StateBuffTests
         w.Tick(w.Ticks(1));
         Assert.Equal((FP)10 * ((FP)(-30) / 100), GameBufferSystem.CalculateMoveSpeedAppend(w.F, hero, 10));
         // Walking asks through the movement rules; by default they answer with the buffs' sum.
-        Assert.Equal((FP)10 * ((FP)(-30) / 100), MovementRuleHooks.None.MoveSpeedAppend(w.F, hero, 10));
+        Assert.Equal((FP)10 * ((FP)(-30) / 100), GameBufferSystem.CalculateMoveSpeedAppend(w.F, hero, 10));
 
         Entity.GetGameStateBuffCom(other)->stateBuffs(0) = w.Buff(hero)->EntityRef;
         Assert.Equal(FP._0, GameBufferSystem.CalculateMoveSpeedAppend(w.F, other, 10));
@@ -313,7 +327,7 @@ public sealed unsafe class StateBuffTests
         GameBufferSystem.AddStateBuff(w.F, hero, 9001, hero, Origin.Common, 1);
         w.Tick(1);
         Assert.Equal((FP)expected, Entity.GetHPInfo(hero)->hp);
-        Assert.Empty(w.Hooks.Damages);
+        Assert.Empty(w.Hits.Damages);
     }
 
     [Fact]

@@ -1,11 +1,11 @@
 using System.Collections.Generic;
+using Kit.Frames;
 using Kit.Logging;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Rules;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 using Sim.Tests.Assets;
 using Sim.Tests.Frames;
@@ -85,7 +85,7 @@ public sealed unsafe class SubAbilityFiringTests : AbilityFixture
         AbilitySystem.CheckTriggerAddtionAbility(_bench.F, FlyingBullet(9), trigger, destroy, wall);
         Assert.Equal(released, ExtraReleased());
         if (released)
-            Assert.Equal(new FPVector3(6, 2, 8), AbilitySystem.abilitys[_hero->EntityRef].releaseInfo.initWorldPos);
+            Assert.Equal(new FPVector3(6, 2, 8), _bench.F.Match.abilitys[_hero->EntityRef].releaseInfo.initWorldPos);
     }
 
     [Fact]
@@ -124,8 +124,7 @@ public sealed unsafe class SubAbilityFiringTests : AbilityFixture
         Ability a = NewAbility(1, 11);
         a.oneDamage = oneDamage;
         Use(a, NewSub(11, ""));
-        var heard = new List<string>();
-        AbilitySystem.Hooks = new HealingHooks(heard);
+        _hero->HPInfo.maxHp = 200;
         QtnSubAbilityReleaseAble* rel = _bench.F.CreateQtnSubAbilityReleaseAble();
         rel->Fields.abilityId = 1;
         Qtn_ShootLineBullet* bullet = _bench.F.CreateQtn_ShootLineBullet();
@@ -133,32 +132,53 @@ public sealed unsafe class SubAbilityFiringTests : AbilityFixture
         bullet->Fields.targetType = (short)TargetType.SELF;
         bullet->Fields.healValue = 7;
         AbilitySystem.TryTriggerHealth(_bench.F, rel, objectIndex, (Entity*)_hero, bullet);
-        Assert.Equal(heals ? new[] { "heal 7" } : System.Array.Empty<string>(), heard);
+        Assert.Equal((FP)(heals ? 107 : 100), _hero->HPInfo.hp);
     }
 
     [Fact]
     public void EveryShootObjectAddsTheSubAbilitysMovementsAndItsBullet()
     {
-        Use(NewAbility(1, 11), NewSub(11, "3,4"),
+        var heard = new MovementAndBulletRecorder();
+        using var bench = new AbilityBench(heard);
+        Qtn_GameUnitBase* hero = bench.AddHero(new FPVector2(0, 0));
+        AssetHelper.EnsurePrefix<TranslateBufferBase>(TranslateBufferBase.Prefix);
+        Use(NewAbility(1, 11), NewSub(11, "3,4"), Movement(3), Movement(4),
             new AbilityShootObject { Guid = AbilityShootObject.Prefix + 21, sn = 21, bulletSn = 31 },
             new AbilityShootObject { Guid = AbilityShootObject.Prefix + 22, sn = 22, bulletSn = 32 },
             new AbilityBullet { Guid = AbilityBullet.Prefix + 31, sn = 31, flyType = 0 },
             new AbilityBullet { Guid = AbilityBullet.Prefix + 32, sn = 32, flyType = 2 },
             new AbilityAttackStats { Guid = AbilityAttackStats.Prefix + 41, sn = 41 });
-        QtnSubAbilityReleaseAble* rel = _bench.F.CreateQtnSubAbilityReleaseAble();
+        QtnSubAbilityReleaseAble* rel = bench.F.CreateQtnSubAbilityReleaseAble();
         rel->Fields.abilityId = 1;
         rel->Fields.subAbilityID = 11;
         rel->Fields.attackStatsID = 41;
-        rel->AbilitySubReleaseInfo.ownerRef = _hero->EntityRef;
+        rel->AbilitySubReleaseInfo.ownerRef = hero->EntityRef;
         rel->AbilitySubReleaseInfo.abilitySubID = 11;
-        AbilitySystem.ReleaseAbilitySub(_bench.F, rel, 21, 0);
-        AbilitySystem.ReleaseAbilitySub(_bench.F, rel, 22, 1);
-        AbilitySystem.ReleaseAbilitySub(_bench.F, rel, 23, 2);
+        AbilitySystem.ReleaseAbilitySub(bench.F, rel, 21, 0);
+        AbilitySystem.ReleaseAbilitySub(bench.F, rel, 22, 1);
+        AbilitySystem.ReleaseAbilitySub(bench.F, rel, 23, 2);
 
-        // The third shoot object has no asset, so it fires nothing, not even the movements.
-        Assert.Equal(new[] { "move", "move", "line ShootObjDB_21 #0 height 2", "move", "move", "arc ShootObjDB_22" },
-            _bench.Hooks.Calls);
-        Assert.Equal(11, _hero->AbilityComponent.currentAbilitySub);
+        // Each movement breaks the one before it on the owner, so the breaks show the order: 3 and 4 before
+        // each bullet. The third shoot object has no asset, so it fires nothing, not even the movements.
+        Assert.Equal(new[] { "break 3", "line", "break 4", "break 3", "arc" }, heard.Heard);
+        Assert.Equal(4, hero->TranslateBufferComponent.bufferID);
+        var line = (Qtn_ShootLineBullet*)Assert.Single(bench.LineBullets());
+        Assert.Equal((31, (FP)2), (line->Fields.abilityBulletID, line->Position_Y.y));
+        Assert.Equal(32, ((Qtn_ParabolaTimeBullet*)Assert.Single(bench.ArcBullets()))->Fields.abilityBulletID);
+        Assert.Equal(11, hero->AbilityComponent.currentAbilitySub);
+    }
+
+    private static MoveBuffer Movement(int id) =>
+        ForcedMovementKit.Move(id, MoveDirectionType.AbilityDirection, RelyType.Time, 1, 4);
+
+    /// <summary>Hears a forced movement broken by the next and each bullet made, in order.</summary>
+    private sealed class MovementAndBulletRecorder : SystemBase, ISignalTransBuffBreaked, ISignalOnQtn_ShootLineBulletCreated,
+        ISignalOnQtn_ParabolaTimeBulletCreated
+    {
+        public readonly List<string> Heard = new();
+        public void TransBuffBreaked(Frame f, int buffID, EntityRef owner) => Heard.Add($"break {buffID}");
+        public void OnQtn_ShootLineBulletCreated(Frame f, Qtn_ShootLineBullet* entity) => Heard.Add("line");
+        public void OnQtn_ParabolaTimeBulletCreated(Frame f, Qtn_ParabolaTimeBullet* entity) => Heard.Add("arc");
     }
 
     [Theory]
@@ -166,11 +186,12 @@ public sealed unsafe class SubAbilityFiringTests : AbilityFixture
     [InlineData("3", false, false)]
     public void WithoutMovementsOfItsOwnAShotTakesTheWeaponsAndDashes(string subBuffs, bool weaponMoves, bool dashes)
     {
-        Use(NewAbility(1, 11), NewSub(11, subBuffs),
+        AssetHelper.EnsurePrefix<TranslateBufferBase>(TranslateBufferBase.Prefix);
+        Use(NewAbility(1, 11), NewSub(11, subBuffs), Movement(3),
             new AbilityShootObject { Guid = AbilityShootObject.Prefix + 21, sn = 21, bulletSn = 31 },
             new AbilityBullet { Guid = AbilityBullet.Prefix + 31, sn = 31, flyType = 7 },
             new AbilityAttackStats { Guid = AbilityAttackStats.Prefix + 41, sn = 41 });
-        _bench.Hooks.WeaponBuffs = new[] { 8 };
+        TestMode.On(_bench.F).WeaponTransBuff = new[] { 8 };
         QtnSubAbilityReleaseAble* rel = _bench.F.CreateQtnSubAbilityReleaseAble();
         rel->Fields.abilityId = 1;
         rel->Fields.subAbilityID = 11;
@@ -180,8 +201,9 @@ public sealed unsafe class SubAbilityFiringTests : AbilityFixture
 
         Assert.Equal(dashes, _hero->AbilityComponent.onDashTime);
         // The weapon's buff has no definition here, so it is not added; the sub-ability's own one always is.
-        Assert.Equal(weaponMoves ? 0 : 1, _bench.Hooks.Calls.FindAll(c => c == "move").Count);
-        Assert.DoesNotContain(_bench.Hooks.Calls, c => c.StartsWith("line") || c.StartsWith("arc"));
+        Assert.Equal(weaponMoves ? 0 : 3, _hero->TranslateBufferComponent.bufferID);
+        Assert.Empty(_bench.LineBullets());
+        Assert.Empty(_bench.ArcBullets());
     }
 
     [Theory]
@@ -202,12 +224,6 @@ public sealed unsafe class SubAbilityFiringTests : AbilityFixture
         Assert.Equal(FP.Minus_1, field.triggerTime);
         Assert.Equal((new FPVector2(4, 4), (FP)3, (FP)(-5), (FP)2), (field.center, field.fullTime, field.health, field.aoeRadius));
         Assert.Equal(6553, fields.Current->Position_Y.y.RawValue);
-    }
-
-    private sealed class HealingHooks(List<string> heard) : AbilityRuleHooks
-    {
-        public override void OnHealth(Frame f, Entity* target, FP amount, Entity* source, AbilitySubReleaseInfo info) =>
-            heard.Add($"heal {amount}");
     }
 }
 

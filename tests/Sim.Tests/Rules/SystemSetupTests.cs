@@ -4,6 +4,8 @@ using Kit.Frames;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
+using Sim.Modes.Adventure.Config;
+using Sim.Modes.Gem.Config;
 using Sim.Rules;
 using Sim.Rules.Systems;
 using Sim.Tests.Assets;

@@ -24,7 +24,7 @@ public sealed unsafe class TalentAndChoiceTests
         Game.ConfTalentList.Init();
         using var kit = new ForcedMovementKit(null,
             BuffWorld.Def(9101, GameBuffType.HPAppend, 50), BuffWorld.Def(9102, GameBuffType.DamageAppend, 1));
-        RuntimePlayer.AddRuntimePlayer(new RuntimePlayer { seat = 3, talentInfos = new SortedDictionary<int, int> { [1] = 1, [5] = 1 } });
+        kit.F.Match.AddRuntimePlayer(new RuntimePlayer { seat = 3, talentInfos = new SortedDictionary<int, int> { [1] = 1, [5] = 1 } });
         try
         {
             Frame f = kit.F;
@@ -45,7 +45,6 @@ public sealed unsafe class TalentAndChoiceTests
         }
         finally
         {
-            RuntimePlayer.Clear();
         }
     }
 
@@ -73,7 +72,15 @@ public sealed unsafe class TalentAndChoiceTests
         Choice(ChooseAdvBuff.Function.BulletThroughBlock, 0).AwardOwner(kit.F, unit->EntityRef);
         Assert.True(weapon->bulletThroughBlock);
         Assert.False(weapon->bulletThroughPlayer);
-        Assert.Equal(new[] { (2, 11), (2, 12), (2, 13), (2, 21), (2, 22), (2, 21), (2, 0), (2, 0) }, kit.World.Hooks.ChoiceStatistics);
+        // Every chosen id counts for the seat's statistics at level 1, whatever the choice did with it.
+        var counted = new SortedDictionary<int, int> { [0] = 2, [11] = 1, [12] = 1, [13] = 1, [21] = 2, [22] = 1 };
+        Assert.Equal(counted, kit.F.Match.BattleStatistic.GetAdvBufflv(2));
+
+        // A predicted frame may be rolled back, so its choices are not counted.
+        kit.F.IsVerified = false;
+        Choice(ChooseAdvBuff.Function.AddAttackPassiveWithWeapon, 22).AwardOwner(kit.F, unit->EntityRef);
+        Assert.Equal(counted, kit.F.Match.BattleStatistic.GetAdvBufflv(2));
+        Assert.Null(kit.F.Match.BattleStatistic.GetAdvBufflv(3));
     }
 
     [Fact]

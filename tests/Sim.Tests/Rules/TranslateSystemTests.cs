@@ -2,11 +2,12 @@ using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Rules;
-using Sim.Rules.Hooks;
+using Sim.Rules.Systems;
 using static Sim.Tests.Rules.InputCommandFixture;
 
 namespace Sim.Tests.Rules;
 
+[Collection("Assets")]
 public unsafe class TranslateSystemTests
 {
     private static FP Raw(long raw) => FP.FromRaw(raw);
@@ -23,18 +24,18 @@ public unsafe class TranslateSystemTests
     [InlineData(0, 2, -5, LifeSigns.Died, 1, 0)]
     public void VelocityFollowsSpeedDyingFactorAndMapScale(int type, int speed, int append, LifeSigns sign, int mapScale, long expectedY)
     {
-        var hooks = new TestMovementHooks { MapScale = mapScale, SpeedAppend = append };
-        using var _ = MovementRuleHooks.OnThisThread(hooks);
-        Frame f = Create();
-        try
+        // The speed buff and the map's scale are read from the process-wide tables and the frame's mode.
+        using var w = new BuffWorld(BuffWorld.Def(9001, GameBuffType.MoveSpeed, append));
+        Frame f = w.F;
+        TestMode.On(f, new Sim.Modes.Gem.Config.MapGemConfAsset { moveSpeedScale = mapScale });
         {
             Entity* unit = type == 0 ? (Entity*)f.CreateQtn_GameUnitBase() : (Entity*)f.CreateQtn_DotaSoldier();
+            if (append != 0) GameBufferSystem.AddStateBuff(f, unit, 9001, unit, GameStateBuffOriginType.Common, 1);
             Entity.GetMoveSpeed(unit)->moveSpeed = speed;
             Entity.GetHPInfo(unit)->sign = sign;
             TranslateSystem.Move(f, unit, new FPVector2(FP._0, FP._1 * 2), false, false);
             Assert.Equal((0L, expectedY), (Entity.GetDynamicBody(unit)->Velocity.X.RawValue, Entity.GetDynamicBody(unit)->Velocity.Y.RawValue));
         }
-        finally { f.Free(); }
     }
 
     [Fact]

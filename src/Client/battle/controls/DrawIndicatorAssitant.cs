@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Dunmere;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 

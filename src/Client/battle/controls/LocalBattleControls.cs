@@ -33,7 +33,6 @@ public sealed unsafe class LocalBattleControls : IControlsBattle, IDisposable
         this.send = send;
         this.skinID = skinID;
         LocalSeat = localSeat;
-        VLAbility.InstallAsTableRecord();
         Controller = new VLInputController { cameraMain = camera };
         for (int i = 0; i < StickCount; i++)
         {

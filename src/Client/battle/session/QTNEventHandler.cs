@@ -1,10 +1,10 @@
 using System.Numerics;
 using Client.Core;
 using Kit.Logging;
+using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
 using Sim.Rules;
-using Sim.Rules.Hooks;
 
 namespace Client.Battle.Session;
 
@@ -154,7 +154,7 @@ public sealed unsafe class QTNEventHandler
 
     static void OnGameStart(EventGameStart e) => Targets?.QtnInitAndGameStart();
 
-    static void OnKillShow(KillShowInfo info)
+    static void OnKillShow(QTNCustomEvent.KillShowInfo info)
     {
         IBattleEventTargets? t = Targets;
         if (t is null || !t.GameValid)

@@ -10,6 +10,7 @@ using Kit.Physics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
+using Sim.Modes;
 using Sim.Rules;
 
 namespace Client.Battle;
@@ -182,13 +183,13 @@ public sealed partial class QtnGameMgr
         removeAllPanel = true;
     }
 
-    /// <summary>The seconds the game-over routine waits for the end camera: lane turret 2.9, defense base 2, otherwise 1.</summary>
-    public static float GameOverCameraWait(GameType type, int winTeamID, bool hasTarget)
+    /// <summary>The seconds the game-over routine waits for the end camera: a flight to the loser's main turret 2.9, to its base 2, otherwise 1.</summary>
+    public static float GameOverCameraWait(GameType type, int winTeamID, bool hasTarget) => winTeamID == -1 ? 1f : EndOfMatchOf(type).Camera switch
     {
-        if (type == GameType.Defense && winTeamID != -1) return hasTarget ? 2f : 0f;
-        if ((type == GameType.Dota || type == GameType.GuideBattle) && winTeamID != -1) return hasTarget ? 2.9f : 0f;
-        return 1f;
-    }
+        EndOfMatch.CameraTarget.LoserBase => hasTarget ? 2f : 0f,
+        EndOfMatch.CameraTarget.LoserMainTurret => hasTarget ? 2.9f : 0f,
+        _ => 1f,
+    };
 
     /// <summary>The end camera: a flight to the loser's base or main turret, or a step back; returns the seconds to wait.</summary>
     public unsafe float GameOverCamera(GameOverInfo overInfo)
@@ -197,13 +198,14 @@ public sealed partial class QtnGameMgr
         Frame? f = CurrentFrame;
         if (f is not null && overInfo.winTeamID != -1)
         {
-            if (overInfo.gameType == GameType.Defense)
+            EndOfMatch.CameraTarget camera = EndOfMatchOf(overInfo.gameType).Camera;
+            if (camera == EndOfMatch.CameraTarget.LoserBase)
             {
                 var bases = f.GetAllQtn_BaseFieldUnits(false);
                 while (bases.Next())
                     if (bases.Current->TeamInfo.teamID != overInfo.winTeamID) target = ViewOf(bases.Current->EntityRef) ?? target;
             }
-            else if (overInfo.gameType is GameType.Dota or GameType.GuideBattle)
+            else if (camera == EndOfMatch.CameraTarget.LoserMainTurret)
             {
                 var turrets = f.GetAllQtn_DotaTurrents(false);
                 while (turrets.Next())

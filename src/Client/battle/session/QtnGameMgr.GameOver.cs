@@ -9,8 +9,6 @@ using Kit.Logging;
 using Protocol;
 using Sim.Core;
 using Sim.Modes;
-using Sim.Modes.Showdown;
-using Sim.Modes.Trial;
 using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
 namespace Client.Battle;
@@ -60,11 +58,12 @@ public sealed partial class QtnGameMgr
             PracticeFinished?.Invoke(overInfo.winTeamID == localTeam);
             yield break;
         }
-        if (overInfo.gameType == GameType.Adventure || session?.enterBattleFrom == Settings.EnterBattleFrom.Adventure)
+        GameOverKind kind = GameOverKindOf(overInfo.gameType);
+        if (kind == GameOverKind.Adventure || session?.enterBattleFrom == Settings.EnterBattleFrom.Adventure)
         {
             AdventureFinished?.Invoke(overInfo);
         }
-        else if (overInfo.gameType == GameType.GuideBattle)
+        else if (kind == GameOverKind.Guide)
         {
             GuideFinished?.Invoke();
         }
@@ -76,7 +75,18 @@ public sealed partial class QtnGameMgr
         Log.Debug("set game over time " + EngineTime().ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The modes of the running simulation; the built-in ones when there is none.</summary>
+    public static ModeRegistry Modes => CurrentFrame?.Match.Modes ?? ModeRegistry.BuiltIn;
+
+    /// <summary>An end of a game type no mode plays is reported as a team result without records, as it always was.</summary>
+    static GameOverKind GameOverKindOf(GameType type) => Modes.Find(type)?.GameOverKind ?? GameOverKind.TeamResult;
+
+    static EndOfMatch EndOfMatchOf(GameType? type) => Modes.Find(type)?.EndOfMatch ?? EndOfMatch.Plain;
+
     static string RoomId => current?.session?.RoomName is { Length: > 0 } name ? name : NetworkManagerCustom.game_roomId;
+
+    /// <summary>The running match's tallies; read off the runner, which keeps them past the match's last frame.</summary>
+    static BattleStatistic? Statistics => quantumGame?.Runner.Match.BattleStatistic;
 
     static int MapId => CurrentFrame?.RuntimeConfig?.mapID ?? current?.session?.runtimeConfig?.mapID ?? 0;
 
@@ -86,14 +96,14 @@ public sealed partial class QtnGameMgr
         bool adsReady = IsRewardedVideoReady();
         string text = GetBattleData(localSeat, localSeat);
         msg_base? msg;
-        switch (overInfo.gameType)
+        switch (GameOverKindOf(overInfo.gameType))
         {
-            case GameType.ShowDownSolo or GameType.DadeSurvivalSolo:
+            case GameOverKind.SoloRank:
                 if (showDownSoloOver) return null;
                 msg = new CSEndGameShowdown { roomId = RoomId, rank = ShownRank(overInfo), gameMapId = MapId, adsReady = adsReady, battleDatas = text, killNum = 0, power = 0 };
                 showDownSoloOver = true;
                 break;
-            case GameType.ShowDownMult or GameType.DadeSurvivalMult:
+            case GameOverKind.PairRank:
                 msg = new CSEndDualGameShowdown { roomId = RoomId, gameMapId = MapId, rank = ShownRank(overInfo), battleDatas = text, adsReady = adsReady };
                 break;
             default:
@@ -113,15 +123,19 @@ public sealed partial class QtnGameMgr
     /// The battle-result text: the seat's tallies in recording order, then its equipment tallies; "{}" when it has
     /// neither. The equipment part is the named seat's own, so each player's record carries that player's items.
     /// </summary>
-    public static string GetBattleData(int position, int equipSeat)
+    public static string GetBattleData(int position, int equipSeat) => GetBattleData(Statistics, position, equipSeat);
+
+    /// <summary>The battle-result text of a seat from the tallies of a given match; "{}" without one.</summary>
+    public static string GetBattleData(BattleStatistic? statistics, int position, int equipSeat)
     {
         var text = new StringBuilder("{");
+        if (statistics is null) return text.Append('}').ToString();
         bool first = true;
-        foreach ((Key key, long value) in BattleStatistic.GetDataInOrder(position))
+        foreach ((Key key, long value) in statistics.GetDataInOrder(position))
         {
             Member(text, ref first, key.ToString()).Append(value.ToString(CultureInfo.InvariantCulture));
         }
-        foreach ((Key key, List<(int ItemId, long Value)> items) in BattleStatistic.GetEquipDataInOrder(equipSeat))
+        foreach ((Key key, List<(int ItemId, long Value)> items) in statistics.GetEquipDataInOrder(equipSeat))
         {
             Member(text, ref first, key.ToString()).Append('{');
             bool inner = true;
@@ -142,12 +156,12 @@ public sealed partial class QtnGameMgr
 
     public static void BuildCSEndGameRandom(CSEndGameRandom msg, GameOverInfo overInfo)
     {
-        switch (overInfo.gameType)
+        switch (EndOfMatchOf(overInfo.gameType).Records)
         {
-            case GameType.Dota: BuildDotaEndGameInfo(msg, overInfo.winTeamID); break;
-            case GameType.Bounty: BuildBountyEndGameInfo(msg); break;
-            case GameType.Gem: BuildGemEndGameInfo(msg, overInfo.winTeamID); break;
-            case GameType.Defense: BuildDefenseEndGameInfo(msg, overInfo.winTeamID); break;
+            case EndOfMatch.SeatRecords.Lane: BuildDotaEndGameInfo(msg, overInfo.winTeamID); break;
+            case EndOfMatch.SeatRecords.Stars: BuildBountyEndGameInfo(msg); break;
+            case EndOfMatch.SeatRecords.Gems: BuildGemEndGameInfo(msg, overInfo.winTeamID); break;
+            case EndOfMatch.SeatRecords.Damage: BuildDefenseEndGameInfo(msg, overInfo.winTeamID); break;
         }
     }
 
@@ -288,9 +302,12 @@ public sealed partial class QtnGameMgr
     }
 
     /// <summary>The lane-mode score of a seat: the weighted sum of its kills, deaths, assists, damage and healing.</summary>
-    public static float CaculateScore(int position)
+    public static float CaculateScore(int position) => CaculateScore(Statistics, position);
+
+    /// <summary>The lane-mode score of a seat from the tallies of a given match; 0 without one.</summary>
+    public static float CaculateScore(BattleStatistic? statistics, int position)
     {
-        SortedDictionary<Key, long>? data = BattleStatistic.GetData(position);
+        SortedDictionary<Key, long>? data = statistics?.GetData(position);
         if (data is null) return 0f;
         float score = 0f;
         void Add(Key key, float weight)

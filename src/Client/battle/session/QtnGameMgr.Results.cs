@@ -85,9 +85,9 @@ public sealed partial class QtnGameMgr
         FreshGradeInfo?.Invoke(result);
     }
 
-    /// <summary>The wait before the settlement: doubled after a won lane battle so the turret flight can finish.</summary>
+    /// <summary>The wait before the settlement: doubled after a won match of a mode whose end camera flight must finish first.</summary>
     public static float SettlementDelay(float overDelayTime, int winningTeam, GameType? type) =>
-        winningTeam != -1 && type == GameType.Dota ? overDelayTime * 2f : overDelayTime;
+        winningTeam != -1 && EndOfMatchOf(type).SettlementWaitsForTheFlight ? overDelayTime * 2f : overDelayTime;
 
     /// <summary>Feeds the rate-the-game prompt with the battle's outcome; the lobby fills it in.</summary>
     public static Action<FightOverResult>? FreshGradeInfo { get; set; }

@@ -260,7 +260,7 @@ public sealed partial class QtnGameMgr : Behaviour
     {
         DHumanGameTeamInfo? self = Self;
         if (self is null) return false;
-        var record = RuntimePlayer.GetRuntimePlayer(self.position, started.CurrentFrame);
+        RuntimePlayer? record = started.Runner.Match.seatRuntimePlayer.GetValueOrDefault(self.position);
         if (record is null) return false;
         started.SendPlayerData(started.LocalPlayer, record);
         return true;

@@ -13,6 +13,7 @@ using Protocol;
 using Relay;
 using Sim.Core;
 using Sim.Core.Assets;
+using Sim.Modes;
 using Sim.Rules;
 
 namespace Client.Battle;
@@ -192,13 +193,11 @@ public sealed partial class QuantumRoomMgr
         runtimeConfig = RuntimeConfig.ForMatch(config.Seed, config.gameNature, config.mapID, isOffline: false);
         runtimeConfig.isDev = false;
         SeatTable.Clear();
-        RuntimePlayer.Clear();
         for (int i = 0; i < TeamInfo.Count; i++)
         {
             RuntimePlayer? record = GenRuntimePlayer(i);
             if (record is null) continue;
             SeatTable[record.seat] = record;
-            RuntimePlayer.AddRuntimePlayer(record);
         }
         if (mapPreload is not null) preload = mapPreload;
         enterBattleFrom = from;
@@ -489,8 +488,13 @@ public sealed partial class QuantumRoomMgr
         settings.PlayerCount = Math.Min(MaxRoomPlayers, FrameBase.MaxPlayers);
         int localSeat = SelfInfo?.position ?? 0;
         var simulation = new SimulationConfig();
-        var runner = new SimulationRunner(new FrameContext(AssetHelper.Database ?? throw new InvalidOperationException("no battle assets are loaded")),
-            SystemSetup.CreateSystems(config, simulation), settings, config, simulation);
+        // The views hear the rules' direct callbacks through the process-wide hub they subscribe to.
+        var context = new FrameContext(AssetHelper.Database ?? throw new InvalidOperationException("no battle assets are loaded"))
+        {
+            Simulation = new MatchContext { View = QTNCustomEvent.Instance },
+        };
+        var runner = new SimulationRunner(context, SystemSetup.CreateSystems(config, simulation), settings, config, simulation);
+        foreach (RuntimePlayer record in SeatTable.Values) runner.Match.AddRuntimePlayer(record);
         RelayRunner<Frame, Input>? relay = null;
         if (!config.isOffline)
         {

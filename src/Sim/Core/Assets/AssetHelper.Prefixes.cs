@@ -8,13 +8,18 @@ namespace Sim.Core.Assets;
 
 public static partial class AssetHelper
 {
-    private static bool _initialized;
+    private static volatile bool _initialized;
 
     /// <summary>Registers the name prefixes of the twenty id-addressed asset types, once per process.</summary>
     public static void Init()
     {
         if (_initialized) return;
-        _initialized = true;
+        lock (Registry) Register();
+    }
+
+    private static void Register()
+    {
+        if (_initialized) return;
         EnsurePrefix<AbilityUI>("AbilityUIDB_");
         EnsurePrefix<Ability>("AbilityDB_");
         EnsurePrefix<AbilitySub>("AbilitySubDB_");
@@ -35,5 +40,6 @@ public static partial class AssetHelper
         EnsurePrefix<QtnTurrentConf>("QtnTurrentConf_");
         EnsurePrefix<GameStateConf>("GameStateDB_");
         EnsurePrefix<RegionEffAsset>("RegionEffAssetDB_");
+        _initialized = true;
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Assets;
@@ -13,7 +14,8 @@ namespace Sim.Core.Assets;
 /// <remarks>
 /// Every client must get the same answers, so a miss is remembered only once the content set is
 /// frozen (complete); before that a miss is asked again. While content loads, the client's loader
-/// may answer first; once frozen, only the frozen set answers.
+/// may answer first; once frozen, only the frozen set answers. Matches on several threads look up and
+/// fill the caches at once, so they are concurrent maps; an id cached twice gets the same asset.
 /// </remarks>
 public static partial class AssetHelper
 {
@@ -22,11 +24,13 @@ public static partial class AssetHelper
         public CacheItem(string prefix) => this.prefix = prefix;
 
         public readonly string prefix;
-        public readonly Dictionary<int, AssetObject?> cache = new();
+        public readonly ConcurrentDictionary<int, AssetObject?> cache = new();
     }
 
-    private static readonly Dictionary<Type, CacheItem> AssetCache = new();
+    private static readonly ConcurrentDictionary<Type, CacheItem> AssetCache = new();
     private static readonly List<CacheItem> Items = new();
+    // Registration and the walks over every type's cache; lookups never take it.
+    private static readonly object Registry = new();
 
     /// <summary>The content the lookups read; set when a battle's assets are ready.</summary>
     public static AssetDatabase? Database { get; private set; }
@@ -34,21 +38,29 @@ public static partial class AssetHelper
     /// <summary>Points the lookups at a content set and forgets every cached answer of the previous one.</summary>
     public static void Use(AssetDatabase database)
     {
-        Database = database;
-        foreach (CacheItem item in Items) item.cache.Clear();
+        lock (Registry)
+        {
+            Database = database;
+            foreach (CacheItem item in Items) item.cache.Clear();
+        }
     }
 
+    /// <exception cref="ArgumentException">The type already has a prefix.</exception>
     public static void SetAssetPrefix<T>(string prefix) where T : AssetObject
     {
         var item = new CacheItem(prefix);
-        AssetCache.Add(typeof(T), item);
-        Items.Add(item);
+        lock (Registry)
+        {
+            if (!AssetCache.TryAdd(typeof(T), item)) throw new ArgumentException($"{typeof(T).FullName} already has an asset prefix");
+            Items.Add(item);
+        }
     }
 
     /// <summary>Registers the prefix unless the type already has one (tests and Init share it).</summary>
     public static void EnsurePrefix<T>(string prefix) where T : AssetObject
     {
-        if (!AssetCache.ContainsKey(typeof(T))) SetAssetPrefix<T>(prefix);
+        lock (Registry)
+            if (!AssetCache.ContainsKey(typeof(T))) SetAssetPrefix<T>(prefix);
     }
 
     public static string? PrefixOf<T>() where T : AssetObject => AssetCache.TryGetValue(typeof(T), out CacheItem? item) ? item.prefix : null;
@@ -83,8 +95,11 @@ public static partial class AssetHelper
     /// <summary>Empties every type's cache and drops the content set; types stay registered.</summary>
     public static void Reset()
     {
-        Database = null;
-        foreach (CacheItem item in Items) item.cache.Clear();
+        lock (Registry)
+        {
+            Database = null;
+            foreach (CacheItem item in Items) item.cache.Clear();
+        }
     }
 
     internal static int RegisteredTypeCount => AssetCache.Count;

@@ -1,20 +1,21 @@
+using System;
 using Game;
-using Sim.Core.Assets.Abilities;
 
 namespace Sim.Core.Assets;
 
 /// <summary>
-/// Wires the battle side into the client's start-up: the asset prefixes, and the ability descriptor
-/// cache as the last step of the local tables.
+/// Wires the battle side into the client's start-up: the asset prefixes, and the ability tables as the
+/// last step of the local tables.
 /// </summary>
 public static class ContentStartup
 {
     /// <summary>
-    /// Registers the prefixes and installs the descriptor step. The ability tables are only ever
+    /// Registers the prefixes and installs the ability table step. The ability tables are only ever
     /// pushed by the game server; the local default has no server to push them, so this step reads
-    /// them from the packaged set first (a table already pushed stays as it is).
+    /// them from the packaged set first (a table already pushed stays as it is). The client passes the
+    /// step that builds its ability records from them.
     /// </summary>
-    public static void Install()
+    public static void Install(Action? afterAbilityTables = null)
     {
         AssetHelper.Init();
         LocalTableManager.AfterLocalTables = () =>
@@ -25,7 +26,7 @@ public static class ContentStartup
             ConfAbilityBullet.Init();
             ConfAbilityAttackStats.Init();
             ConfAbilityAnimation.Init();
-            Table_AbilityDB.Init();
+            afterAbilityTables?.Invoke();
         };
     }
 }

@@ -13,10 +13,17 @@ namespace Sim.Modes;
 /// <summary>Queries shared by the simulation's systems and the client's bot logic; all fixed point, frame state only.</summary>
 public static unsafe partial class AITools
 {
-    /// <summary>Weapon id to the showdown pickup that carries it; rebuilt by <see cref="Init"/>.</summary>
-    public static readonly SortedDictionary<int, int> weapon_showdownItem = new();
+    private static volatile IReadOnlyDictionary<int, int> _weaponShowdownItem = new SortedDictionary<int, int>();
+    private static volatile bool _inited;
 
-    public static bool inited;
+    /// <summary>
+    /// Weapon id to the showdown pickup that carries it; rebuilt by <see cref="Init"/>. Derived from the tables
+    /// alone, so it stays process-wide: each build is a new map put in place whole, never changed after, and
+    /// matches on other threads read the old one or the new one, both made from the same tables.
+    /// </summary>
+    public static IReadOnlyDictionary<int, int> weapon_showdownItem => _weaponShowdownItem;
+
+    public static bool inited => _inited;
 
     /// <summary>Walks every live entity of a type in slot order, skipping culled ones when asked.</summary>
     public static IEnumerable<EntityRef> SlotOrder(Frame f, EntityTypes type, bool excludeCulled)
@@ -167,13 +174,6 @@ public static unsafe partial class AITools
         return FP.FromRaw(whole / div);
     }
 
-    /// <summary>A value read back from a floating-point service, onto the grid of 1/div.</summary>
-    public static FP ToRoundFP(float x, int div)
-    {
-        var scaled = FP.FromFloat_UNSAFE(div * x);
-        return FP.FromRaw(((long)scaled.RoundToInt << FP.FractionalBits) / div);
-    }
-
     public static FP Get_Y(EntityRef entity, Frame f)
     {
         Entity* e = f.GetEntity(entity);
@@ -239,8 +239,7 @@ public static unsafe partial class AITools
     /// </summary>
     public static void Init()
     {
-        weapon_showdownItem.Clear();
-        inited = true;
+        var table = new SortedDictionary<int, int>();
         bool equipment = false;
         foreach (ConfItem item in ConfItem.array)
         {
@@ -251,18 +250,23 @@ public static unsafe partial class AITools
             }
         }
 
-        if (!equipment) return;
-        foreach (ConfDadeAnimation animation in ConfDadeAnimation.array)
+        if (equipment)
         {
-            foreach (ConfShowDownItem showdown in ConfShowDownItem.array)
+            foreach (ConfDadeAnimation animation in ConfDadeAnimation.array)
             {
-                if (showdown.itemSn == animation.typeValue)
+                foreach (ConfShowDownItem showdown in ConfShowDownItem.array)
                 {
-                    weapon_showdownItem[animation.weaponSn] = showdown.sn;
-                    break;
+                    if (showdown.itemSn == animation.typeValue)
+                    {
+                        table[animation.weaponSn] = showdown.sn;
+                        break;
+                    }
                 }
             }
         }
+
+        _weaponShowdownItem = table;
+        _inited = true;
     }
 
     public static bool SearchShowdownItemID(int weaponId, out int showdownItemId)

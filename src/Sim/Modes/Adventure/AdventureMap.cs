@@ -6,6 +6,7 @@ using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Maps;
+using Sim.Modes.Adventure.Config;
 using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;

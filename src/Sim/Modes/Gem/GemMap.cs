@@ -3,6 +3,7 @@ using Kit.Physics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
+using Sim.Modes.Gem.Config;
 using Sim.Rules;
 using Sim.Rules.Systems;
 
@@ -124,7 +125,7 @@ public sealed unsafe class GemMap : MapBase
             GenGem(f, new FPVector2(conf.gemGenPos.X, conf.gemGenPos.Z), 1);
             GameTimer.ResetTimer(f, SpawnTimer, conf.genTimeSpace);
         }
-        if (now >= genEffStartTime && GameTimer.TriggerTimer(f, EffectTimer, false)) QTNCustomEvent.Instance.OnGemEffCreate();
+        if (now >= genEffStartTime && GameTimer.TriggerTimer(f, EffectTimer, false)) f.Match.View?.OnGemEffCreate();
     }
 
     /// <summary>Gems from the pool, each rolling to its own spot in a square around the start; a full pool ends early.</summary>

@@ -2,6 +2,7 @@ using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
+using Sim.Modes.Showdown.Config;
 using Sim.Rules;
 using Sim.Rules.Systems;
 

@@ -1,7 +1,6 @@
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
-using Sim.Rules.Hooks;
 using Sim.Rules.Systems;
 
 namespace Sim.Rules.Commands;
@@ -27,7 +26,7 @@ public sealed unsafe partial class ChooseAdvBuff
         if (unit == null) return;
         SeatInfo* seat = Entity.GetSeatInfo(unit);
         if (seat != null && buffIDs is not null)
-            foreach (int id in buffIDs) BuffRuleHooks.Current.AppendAdvLayerChooseBuffLV(f, seat->seat, id, 1);
+            foreach (int id in buffIDs) Sim.Modes.BattleStatistic.AppendAdvLayerChooseBuffLV(f, seat->seat, id, 1);
         if (buffIDs is null) return;
         WeaponComponent* weapon = Entity.GetWeaponComponent(unit);
         switch ((Function)m_func)
@@ -44,7 +43,7 @@ public sealed unsafe partial class ChooseAdvBuff
                 break;
             case Function.AddPassiveAbility:
                 if (Entity.GetPassiveAbilityCom(unit) != null)
-                    foreach (int id in buffIDs) ItemRuleHooks.Current.AddPassiveAbility(f, entityRef, id, entityRef);
+                    foreach (int id in buffIDs) PassiveAbilitySystem.AddPassiveAbility(f, entityRef, id, entityRef);
                 break;
             case Function.BulletThroughPlayer:
                 if (weapon != null) weapon->bulletThroughPlayer = true;

@@ -4,7 +4,6 @@ using Kit.Physics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -14,8 +13,6 @@ public sealed unsafe partial class AbilitySystem
     public const int PosTypeRelativeToStart = 3;
     private static readonly FP MinBodyScale = FP.FromRaw(3275);
     private static readonly FP MinParabolaRadius = FP._0_50;
-
-    private static BulletRuleHooks BulletHooks => BulletRuleHooks.Current;
 
     public static void CreateShootBullet(Frame frame, QtnSubAbilityReleaseAble* rel, AbilityShootObject shootDB, AbilityBullet bulletDB,
         AbilityAttackStats attackDB, int heroLV, Entity* owner, Ability abilityDB, int objectIndex)
@@ -40,20 +37,20 @@ public sealed unsafe partial class AbilitySystem
 
         FPVector2 dir = b->AbilitySubReleaseInfo.shootWorldDir.Normalized;
         FPVector2 side = EXFUNCS.VerticalDir(dir);
-        fields.speed *= BulletHooks.GetSpeedScaleByDir(frame, dir);
+        fields.speed *= VorlenMgr.GetCurrentMap(frame)?.baseMapConf?.GetSpeedScaleByDir(dir) ?? FP._1;
         b->Transform2D.Position = new FPVector2(start.X, start.Z) + dir * shootDB.deltaPosX + side * shootDB.deltaPosY;
-        b->AbilitySubReleaseInfo.initWorldPos = Hooks.GetPosition3D(frame, b->EntityRef);
+        b->AbilitySubReleaseInfo.initWorldPos = Sim.Modes.AITools.GetPosition3D((Entity*)b);
 
         fields.flyCurrentDistance = FP._0;
         b->SinFlyAble = new SinFlyAble { sinRange = bulletDB.sinRange, sinRangeInc = bulletDB.sinRangeInc, currSinY = FP._0 };
         FP range = shootDB.deltaLength + rel->Fields.shootRange;
-        fields.flyMaxDistance = range + BulletHooks.CalculateShootRange(frame, owner, range);
+        fields.flyMaxDistance = range + GameBufferSystem.CalculateShootRange(frame, owner, range);
         fields.abilityOneDamage = abilityDB.oneDamage;
         FPVector2 aim = b->AbilitySubReleaseInfo.shootWorldDir;
-        Hooks.LookAt(frame, (Entity*)b, &b->Transform2D, FPMath.Atan2(aim.Y, aim.X), false);
+        TranslateSystem.LookAt(frame, (Entity*)b, &b->Transform2D, FPMath.Atan2(aim.Y, aim.X), false);
         fields.healValue = attackDB.healValue + heroLV * attackDB.healValuePowerupInc;
         if (bulletDB.speed == FP._0) Log.Error(" shootDB.bulletSn speed==0");
-        if (b->SurroundAble.isSurround) BulletHooks.AddSurround(frame, b, &b->SurroundAble, owner);
+        if (b->SurroundAble.isSurround) SurroundAbleSystem.AddSurround(frame, (Entity*)b, &b->SurroundAble, owner);
         TryTriggerHealth(frame, rel, objectIndex, owner, b);
     }
 
@@ -119,7 +116,7 @@ public sealed unsafe partial class AbilitySystem
         body.Radius = s * bulletDB.hitRadius;
         body.IsKinematic = !shield;
         body.Mass = shield ? FP._1 : body.Mass;
-        body.Layer = (byte)(shield ? PhysicsSystemPre.WorldOf(f).Layers.IndexOf("Block") : BulletLayer);
+        body.Layer = (byte)(shield ? PhysicsSystemPre.WorldOf(f).Layers.IndexOf("Block") : f.Match.BulletLayer);
         body.IsTrigger = true;
     }
 
@@ -210,7 +207,7 @@ public sealed unsafe partial class AbilitySystem
         body.IsKinematic = true;
         body.IsTrigger = true;
         body.Enabled = true;
-        body.Layer = (byte)BulletLayer;
+        body.Layer = (byte)frame.Match.BulletLayer;
 
         fields.damage = attackDB.damageType == (int)DamageType.Health
             ? -(attackDB.healValue + heroLV * attackDB.healValuePowerupInc)
@@ -224,7 +221,7 @@ public sealed unsafe partial class AbilitySystem
             : Rotate.RotateWithPoint(basePoint, p->AbilitySubReleaseInfo.targetWorldPos, Tools.AngleToRadian(shootDB.angle)) + endOffset;
         p->AbilitySubReleaseInfo.targetWorldPos = target;
 
-        p->AbilitySubReleaseInfo.initWorldPos = Hooks.GetPosition3D(frame, p->EntityRef);
+        p->AbilitySubReleaseInfo.initWorldPos = Sim.Modes.AITools.GetPosition3D((Entity*)p);
         p->OwnerRef.ownerRef = rel->AbilitySubReleaseInfo.ownerRef;
         fields.flyTime = FP._0;
         fields.damgeType = (short)attackDB.damageType;
@@ -236,7 +233,7 @@ public sealed unsafe partial class AbilitySystem
         fields.lifeRelyPlayerBuffID = bulletDB.lifeRelyPlayerBuffID;
         fields.delayTrigger = bulletDB.delayTrigger;
         InitBulletBodySize(frame, &p->DynamicBodySize, bulletDB);
-        Hooks.LookAt(frame, (Entity*)p, &p->Transform2D, FPMath.Atan2(dir.Y, dir.X), false);
+        TranslateSystem.LookAt(frame, (Entity*)p, &p->Transform2D, FPMath.Atan2(dir.Y, dir.X), false);
 
         if (!bulletDB.followPlayerMove) LayOutCurve(p, s, target, shootDB, bulletDB);
         fields.summonType = (short)bulletDB.summonType;

@@ -12,7 +12,6 @@ namespace Sim.Rules.Systems;
 public sealed unsafe partial class AbilitySystem
 {
     private static readonly FP ArrivalSlack = FP.FromRaw(21845);
-    private static readonly NpcInitInfo LandingNpc = new();
 
     public static void UpdateBullets(Frame f)
     {
@@ -145,10 +144,17 @@ public sealed unsafe partial class AbilitySystem
         FP t = fields.flyFullTime > FP._0 ? FPMath.Clamp01(fields.flyTime / fields.flyFullTime) : FP._1;
         FP bounce = fields.bounceStartTime;
         if (t < bounce)
-            return BulletHooks.EvaluateJumpCurve(t / bounce, fields.curveStartPos, fields.curveBouncePos, fields.curveMaxY);
+            return JumpCurve(t / bounce, fields.curveStartPos, fields.curveBouncePos, fields.curveMaxY);
         FP rest = FP._1 - bounce;
         FP u = rest > FP._0 ? Fraction((t - bounce) / rest) : FP._0;
-        return BulletHooks.EvaluateJumpCurve(u, fields.curveBouncePos, fields.curveEndPos, fields.bounceY);
+        return JumpCurve(u, fields.curveBouncePos, fields.curveEndPos, fields.bounceY);
+    }
+
+    // The height term multiplies in this order (h·4·u·(1−u)); flights and their tests are tuned to its rounding.
+    private static FPVector3 JumpCurve(FP u, FPVector3 start, FPVector3 end, FP height)
+    {
+        var p = FPVector3.Lerp(start, end, u);
+        return new FPVector3(p.X, p.Y + height * 4 * u * (FP._1 - u), p.Z);
     }
 
     private static FP Fraction(FP v) => FP.FromRaw(v.RawValue - ((v.RawValue >> FP.FractionalBits) << FP.FractionalBits));
@@ -159,8 +165,8 @@ public sealed unsafe partial class AbilitySystem
         switch ((SummonType)p->Fields.summonType)
         {
             case SummonType.MONSTER:
-                int pet = ChoosePet(bulletDB.petEntries, BulletHooks.HeroSkin(f, p->OwnerRef.ownerRef));
-                if (pet != -1) Hooks.SummonMonster(f, p, pet);
+                int pet = ChoosePet(bulletDB.petEntries, HeroSkin(f, p->OwnerRef.ownerRef));
+                if (pet != -1) SummonMonsterSystem.SummonMonster(f, p, pet);
                 break;
             case SummonType.NPC:
                 SummonNpcs(f, p, bulletDB.summonIds);
@@ -169,6 +175,14 @@ public sealed unsafe partial class AbilitySystem
                 foreach (int id in bulletDB.summonIds) SpawnOverTimeField(f, p, id);
                 break;
         }
+    }
+
+    /// <summary>The skin of the hero's seat record, or −1 when the entity is no hero or its seat has no record.</summary>
+    private static int HeroSkin(Frame f, EntityRef owner)
+    {
+        Qtn_GameUnitBase* hero = f.GetQtn_GameUnitBase(owner);
+        if (hero == null || !hero->Fields.playerRef.IsValid) return -1;
+        return RuntimePlayer.GetRuntimePlayer(hero->Fields.playerRef.PlayerIndex, f)?.skinID ?? -1;
     }
 
     /// <summary>The pet of the entry for the skin; without a match (or without a skin) the last pet walked.</summary>
@@ -190,15 +204,15 @@ public sealed unsafe partial class AbilitySystem
         if (owner == null) return;
         EXFUNCS.GetTeam(owner, out int team);
         FPVector2 dir = p->AbilitySubReleaseInfo.shootWorldDir;
+        NpcInitInfo landingNpc = f.Match._landingNpc;
         foreach (int id in ids)
         {
-            LandingNpc.defaultTeamID = (short)team;
-            LandingNpc.isBoss = false;
-            LandingNpc.npcSn = new[] { id };
-            LandingNpc.rotation = FPMath.Atan2(dir.Y, dir.X);
-            LandingNpc.initPosition = p->AbilitySubReleaseInfo.targetWorldPos;
-            EntityRef npc = BulletHooks.CreateNpc(f, LandingNpc);
-            NpcCommonEntity* e = f.GetNpcCommonEntity(npc);
+            landingNpc.defaultTeamID = (short)team;
+            landingNpc.isBoss = false;
+            landingNpc.npcSn = new[] { id };
+            landingNpc.rotation = FPMath.Atan2(dir.Y, dir.X);
+            landingNpc.initPosition = p->AbilitySubReleaseInfo.targetWorldPos;
+            NpcCommonEntity* e = NpcSystem.CreateNpc(f, landingNpc, EntityRef.None, 0);
             if (e != null) e->Fields.DisableAward = true;
         }
     }

@@ -27,7 +27,7 @@ public sealed unsafe partial class AbilitySystem
     {
         var unit = (Entity*)hero;
         AbilityComponent* ability = &hero->AbilityComponent;
-        int state = Hooks.CurrentStateId(f, unit);
+        int state = (int)Fsm.FsmHandler.CurrentStateId(f, unit);
         if (state == ReleaseSkill)
         {
             if (ability->onReleasingSkill && !ability->onDashTime)
@@ -68,10 +68,10 @@ public sealed unsafe partial class AbilitySystem
         }
         else
         {
-            Hooks.CostSlotInfo(f, unit, ability->slotIndex, 1);
+            RichAbilitySystem.CostSlotInfo(f, unit, ability->slotIndex, 1);
         }
 
-        FPVector3 p = Hooks.GetPosition3D(f, hero->EntityRef);
+        FPVector3 p = Sim.Modes.AITools.GetPosition3D((Entity*)hero);
         ReleaseInfo info = AimedRelease(aim, new FPVector3(p.X, HeroReleaseHeight, p.Z));
         f.Events.ReleaseAbility(hero->EntityRef, ability->currentAbility, info);
         ReleaseAbility(f, abilityDB, info, unit, null);
@@ -101,7 +101,7 @@ public sealed unsafe partial class AbilitySystem
         Ability? abilityDB = AssetHelper.GetAsset<Ability>(ability->currentAbility);
         if (abilityDB is null) return;
         EntityRef reference = unit->EntityRef;
-        ReleaseInfo info = AimedRelease(input, Hooks.GetPosition3D(f, reference));
+        ReleaseInfo info = AimedRelease(input, Sim.Modes.AITools.GetPosition3D(unit));
         f.Events.ReleaseAbility(reference, ability->currentAbility, info);
         ReleaseAbility(f, abilityDB, info, unit, null);
         InputSystem.CleanInputAbility(f, reference);
@@ -110,7 +110,7 @@ public sealed unsafe partial class AbilitySystem
     private static void TurnToAim(Frame f, Entity* unit, Transform2D* transform, Input input)
     {
         FPVector2 dir = input.abilityWorldDir;
-        Hooks.LookAt(f, unit, transform, FPMath.Atan2(dir.Y, dir.X), false);
+        TranslateSystem.LookAt(f, unit, transform, FPMath.Atan2(dir.Y, dir.X), false);
     }
 
     private static ReleaseInfo AimedRelease(Input input, FPVector3 from) => new()

@@ -18,7 +18,7 @@ public sealed unsafe partial class AbilitySystem
         EntityRef ownerRef = owner->EntityRef;
         if (f.IsVerified)
         {
-            abilitys[ownerRef] = new ReleaseInfoDetail
+            f.Match.abilitys[ownerRef] = new ReleaseInfoDetail
             {
                 time = GameTimer.GetCurrentTime(f),
                 abilityDB = abilityDB,
@@ -31,7 +31,7 @@ public sealed unsafe partial class AbilitySystem
         AbilityComponent* ability = Entity.GetAbilityComponent(owner);
         if (ability != null)
         {
-            ability->stayTime = FPMath.Max(MinStayTime, abilityDB.stayTime + Hooks.CalculateAttackStayTime(f, owner, abilityDB.stayTime));
+            ability->stayTime = FPMath.Max(MinStayTime, abilityDB.stayTime + GameBufferSystem.CalculateAttackStayTime(f, owner, abilityDB.stayTime));
             ability->onReleasingSkill = true;
             SetSlotCD(ability, abilityDB);
         }

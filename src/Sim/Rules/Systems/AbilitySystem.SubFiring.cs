@@ -27,7 +27,7 @@ public sealed unsafe partial class AbilitySystem
         foreach (int id in sub.allTransBuffs)
         {
             if (id < 1) continue;
-            Hooks.AddTranslateBuffWithAbility(f, Hooks.GetBuffDB(id), owner, states, rel->AbilitySubReleaseInfo, FPVector2.Zero);
+            GameBufferSystem.AddTranslateBuffWithAbility(TranslateBufferBase.GetBuffDB(id), f, owner, states, rel->AbilitySubReleaseInfo, FPVector2.Zero);
             moved = true;
         }
 
@@ -35,12 +35,12 @@ public sealed unsafe partial class AbilitySystem
         AbilityComponent* ability = Entity.GetAbilityComponent(owner);
         if (!moved && weapon != null)
         {
-            System.Collections.Generic.IReadOnlyList<int> weaponBuffs = Hooks.GetWeaponTransBuff(f, weapon->CurrentWeapon);
-            for (int i = 0; i < weaponBuffs.Count; i++)
+            System.Collections.Generic.IReadOnlyList<int>? weaponBuffs = VorlenMgr.GetCurrentMap(f)?.GetWeaponTransBuff(weapon->CurrentWeapon);
+            for (int i = 0; i < (weaponBuffs?.Count ?? 0); i++)
             {
                 if (ability != null) ability->onDashTime = true;
-                TranslateBufferBase? buff = Hooks.GetBuffDB(weaponBuffs[i]);
-                if (buff is not null) Hooks.AddTranslateBuffWithAbility(f, buff, owner, states, rel->AbilitySubReleaseInfo, FPVector2.Zero);
+                var buff = TranslateBufferBase.GetBuffDB(weaponBuffs![i]);
+                if (buff is not null) GameBufferSystem.AddTranslateBuffWithAbility(buff, f, owner, states, rel->AbilitySubReleaseInfo, FPVector2.Zero);
             }
         }
 
@@ -60,7 +60,7 @@ public sealed unsafe partial class AbilitySystem
 
         int heroLV = GetHeroLv(f, owner);
         if (bulletDB.flyType == AbilityBullet.SurroundType
-            && !(Hooks.UpdateSurroundCount(f, owner, out _, out bool limit) && !limit))
+            && !(SurroundAbleSystem.UpdateSurroundCount(f, owner, out _, out bool limit) && !limit))
         {
             return;
         }
@@ -74,10 +74,10 @@ public sealed unsafe partial class AbilitySystem
         switch (bulletDB.flyType)
         {
             case 1 or 2:
-                Hooks.CreateParabolaBullet(f, rel, shootDB, bulletDB, attackDB, heroLV);
+                CreateParabolaBullet(f, rel, shootDB, bulletDB, attackDB, heroLV);
                 break;
             case 0 or AbilityBullet.SurroundType:
-                Hooks.CreateShootBullet(f, rel, shootDB, bulletDB, attackDB, heroLV, owner, abilityDB, objectIndex);
+                CreateShootBullet(f, rel, shootDB, bulletDB, attackDB, heroLV, owner, abilityDB, objectIndex);
                 break;
         }
     }
@@ -97,7 +97,7 @@ public sealed unsafe partial class AbilitySystem
         if (objectIndex != 0 && ability.oneDamage) return;
         var target = (TargetType)bullet->Fields.targetType;
         if (target is not (TargetType.SELF or TargetType.ALL or TargetType.FRIEND_SELF)) return;
-        Hooks.OnHealth(f, owner, bullet->Fields.healValue, owner, bullet->AbilitySubReleaseInfo);
+        ColliderSystem.OnHealth(f, owner, bullet->Fields.healValue, owner, &bullet->AbilitySubReleaseInfo);
     }
 
     /// <summary>A bullet's extra ability, when the first of its trigger kinds that matches does.</summary>
@@ -110,12 +110,12 @@ public sealed unsafe partial class AbilitySystem
         Ability? ability = AssetHelper.GetAsset<Ability>(bulletDB.summonIdValue);
         if (ability is null) return;
 
-        abilityFilter.Clear();
+        f.Match.abilityFilter.Clear();
         QtnAbilityDamageNote* parentNote = f.GetQtnAbilityDamageNote(bullet->AbilitySubReleaseInfo.noteRef);
         if (!ability.canHitParentTarget && parentNote != null)
         {
             for (int i = 0; i < parentNote->Fields.hitsSize; i++)
-                if (*parentNote->Fields.hits(i) != EntityRef.None) abilityFilter.Add(*parentNote->Fields.hits(i));
+                if (*parentNote->Fields.hits(i) != EntityRef.None) f.Match.abilityFilter.Add(*parentNote->Fields.hits(i));
         }
 
         FPVector2 position = bullet->Transform2D.Position;
@@ -123,8 +123,8 @@ public sealed unsafe partial class AbilitySystem
         if (bulletDB.AddtionBulletDirection == 1)
         {
             if (trigger == null) return;
-            if (Hooks.FindNearEnemy(f, bullet->TeamInfo.teamID, position, out FPVector2 enemy, abilityFilter))
-                dir = (enemy - position).Normalized;
+            if (Sim.Modes.AITools.FindNearEnemy(f, bullet->TeamInfo.teamID, position, out Kit.Physics.Transform2D* enemy, f.Match.abilityFilter))
+                dir = (enemy->Position - position).Normalized;
         }
 
         Entity* owner = f.GetEntity(bullet->OwnerRef.ownerRef);
@@ -135,7 +135,7 @@ public sealed unsafe partial class AbilitySystem
             targetWorldPos = bullet->AbilitySubReleaseInfo.targetWorldPos,
             shootWorldDir = dir,
         };
-        ReleaseAbility(f, ability, info, owner, abilityFilter);
+        ReleaseAbility(f, ability, info, owner, f.Match.abilityFilter);
     }
 
     private static bool AnyTriggerMatches(int[] kinds, Entity* trigger, bool destoryBullet, bool staticCollision)
@@ -194,7 +194,7 @@ public sealed unsafe partial class AbilitySystem
         field.breakLV = bullet->Fields.breakLevel;
     }
 
-    public void CreateMonster(Frame frame, Qtn_ParabolaTimeBullet* bullet, int summonId) => Hooks.SummonMonster(frame, bullet, summonId);
+    public void CreateMonster(Frame frame, Qtn_ParabolaTimeBullet* bullet, int summonId) => SummonMonsterSystem.SummonMonster(frame, bullet, summonId);
 
     private static bool TryAssets(Frame f, QtnSubAbilityReleaseAble* rel, int shootObjID, out Ability abilityDB, out AbilityShootObject shootDB,
         out AbilityBullet bulletDB, out AbilityAttackStats attackDB, out Entity* owner)

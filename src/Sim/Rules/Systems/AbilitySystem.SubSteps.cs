@@ -27,7 +27,7 @@ public sealed unsafe partial class AbilitySystem
         if (!AbilitySubSurvival(f, rel))
         {
             bool goesOnDead = abilityDB.canDeadRelease && !info.preSubHasDash && !info.hasDash && !sub.followOwnerPosition;
-            EntityRef standIn = goesOnDead ? Hooks.GetGlobalEntity(f, rel->TeamInfo.teamID) : EntityRef.None;
+            EntityRef standIn = goesOnDead ? VorlenMgr.GetGlobalEntityRef(f, rel->TeamInfo.teamID) : EntityRef.None;
             if (!f.EntityExists(standIn))
             {
                 EntityPoolMgr.Recover(f, (Entity*)rel, DestroyReason.Normal);
@@ -49,7 +49,7 @@ public sealed unsafe partial class AbilitySystem
         if (!standsIn)
         {
             foreach (int buff in sub.stateBuffs)
-                if (buff >= 1) Hooks.AddStateBuff(f, owner, buff, owner, ReleaseAbilityOrigin, 1);
+                if (buff >= 1) GameBufferSystem.AddStateBuff(f, owner, buff, owner, (GameStateBuffOriginType)ReleaseAbilityOrigin, 1);
         }
 
         if (ability != null) ability->onDashTime = sub.HasDash();
@@ -57,7 +57,7 @@ public sealed unsafe partial class AbilitySystem
         FPVector3 kept = info.initWorldPos;
         for (int i = 0; i < sub.shootObjects.Length; i++)
         {
-            info.initWorldPos = sub.followOwnerPosition ? Hooks.GetPosition3D(f, info.ownerRef) : kept;
+            info.initWorldPos = sub.followOwnerPosition ? Sim.Modes.AITools.GetPosition3D(info.ownerRef, f) : kept;
             FPVector3 from = info.initWorldPos;
             ReleaseAbilitySub(f, rel, sub.shootObjects[i], i);
             f.Events.ReleaseAbilitySub(info.ownerRef, rel->Fields.abilityId, rel->Fields.subAbilityIndex, new ReleaseInfo

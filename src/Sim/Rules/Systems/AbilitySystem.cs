@@ -2,9 +2,7 @@ using System.Collections.Generic;
 using Kit.Frames;
 using Sim.Core;
 using Sim.Core.Assets;
-using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -18,26 +16,20 @@ public sealed unsafe partial class AbilitySystem : SystemBase, ISignalMapStateCh
     public const int ReleaseSkill = 5;
     public const int ReleaseAbilityOrigin = 1;
 
-    /// <summary>Process-wide like the tables below; the later rules and tests replace it.</summary>
-    public static AbilityRuleHooks Hooks { get; set; } = AbilityRuleHooks.None;
-
-    public static int BulletLayer = -1;
-    public static readonly List<EntityRef> abilityFilter = new();
-    public static readonly Dictionary<EntityRef, ReleaseInfoDetail> abilitys = new();
-
     public bool gameOver;
     public readonly NpcInitInfo npcInitInfo = new();
 
     public override void OnInit(FrameBase frame)
     {
         base.OnInit(frame);
-        if (frame is Frame f) BulletLayer = PhysicsSystemPre.WorldOf(f).Layers.IndexOf("Bullet");
-        abilitys.Clear();
+        if (frame is not Frame f) return;
+        f.Match.BulletLayer = PhysicsSystemPre.WorldOf(f).Layers.IndexOf("Bullet");
+        f.Match.abilitys.Clear();
     }
 
     public override void Update(FrameBase frame)
     {
-        if (frame is not Frame f || !Hooks.GameStarted(f)) return;
+        if (frame is not Frame f || !VorlenMgr.GameStarted(f)) return;
         UpdateAbility(f);
         if (!gameOver) UpdateInput(f);
     }
@@ -46,7 +38,7 @@ public sealed unsafe partial class AbilitySystem : SystemBase, ISignalMapStateCh
     public static void UpdateAbility(Frame f)
     {
         UpdateSubSteps(f);
-        Hooks.UpdateBullets(f);
+        UpdateBullets(f);
     }
 
     /// <summary>Loading a map drops what is in flight, except bullets circling a unit.</summary>
@@ -73,13 +65,4 @@ public sealed unsafe partial class AbilitySystem : SystemBase, ISignalMapStateCh
     {
         if (f.IsVerified) gameOver = true;
     }
-}
-
-/// <summary>The last release of a unit seen in a verified frame; the bots read it to dodge.</summary>
-public struct ReleaseInfoDetail
-{
-    public Kit.Numerics.FP time;
-    public Ability abilityDB;
-    public ReleaseInfo releaseInfo;
-    public EntityRef owner;
 }

@@ -10,16 +10,10 @@ namespace Sim.Rules.Systems;
 /// </summary>
 public sealed unsafe partial class BotSystem : SystemBase
 {
-    private readonly LaterRules _rules;
-
-    public BotSystem() : this(LaterRules.None) { }
-
-    public BotSystem(LaterRules rules) => _rules = rules ?? LaterRules.None;
-
     public override void Update(FrameBase frame)
     {
         var f = (Frame)frame;
-        if (!_rules.GameStarted(f)) return;
+        if (!VorlenMgr.GameStarted(f)) return;
         var heroes = f.GetAllQtn_GameUnitBases(false);
         while (heroes.Next())
         {

@@ -2,7 +2,6 @@ using Kit.Frames;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -55,7 +54,7 @@ public sealed unsafe class CollideDamageSystem : SystemBase, ISignalOnTriggerDyn
         CollideDamageCom* com = owner == null ? null : Entity.GetCollideDamageCom(owner);
         if (com == null) return;
         FP d = FPMath.Max(com->damage - GameBufferSystem.CalculateValueAppend(f, other, com->damage, GameBuffType.DisCollideDamage), FP._0);
-        BuffRuleHooks.Current.OnDamage(f, other, owner, d);
+        ColliderSystem.OnDamage(f, other, d, owner);
         // With all five records taken the hit goes unrecorded, so that body is hurt again at its next overlap.
         for (int i = 0; i < c->Fields.collieInfoSize; i++)
         {

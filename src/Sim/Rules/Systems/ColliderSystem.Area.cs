@@ -4,6 +4,7 @@ using Kit.Physics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
+using Sim.Modes;
 using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
 namespace Sim.Rules.Systems;
@@ -47,7 +48,7 @@ public sealed unsafe partial class ColliderSystem
                     f.Signals.AbilityTriggerStone(destroyLV, (EntityRefStoneFieldEntity)unit->EntityRef, true);
                     continue;
                 }
-                Rules.CheckAddHitBuffs(f, exert, unit, &info, center.Position);
+                GameBufferSystem.CheckAddHitBuffs(f, exert, unit, info, center.Position);
                 if (damage >= FP._0)
                 {
                     FP reduction = GameBufferSystem.CalculateValueAppend(f, unit, damage, GameBuffType.DisBoomDamage);
@@ -110,7 +111,7 @@ public sealed unsafe partial class ColliderSystem
         if (f.IsVerified && attcker != null)
         {
             Entity* hero = attcker->Type == EntityTypes.Qtn_GameUnitBase ? attcker : HeroOwner(f, attcker);
-            if (hero != null) Rules.AppendValue(f, Seat(hero), Key.Health, h.AsLong);
+            if (hero != null) BattleStatistic.AppendValue(f, Seat(hero), Key.Health, h.AsLong);
         }
         return true;
     }

@@ -4,7 +4,7 @@ using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
-using Sim.Rules.Hooks;
+using Sim.Modes;
 using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 
 namespace Sim.Rules.Systems;
@@ -22,8 +22,6 @@ public sealed unsafe partial class ColliderSystem
     private const int EnemySlots = 10;
     private static readonly FP NpcWakeTime = 6;
     private static readonly FP DamageNumberOffset = FP._0_50;
-
-    private static CombatRuleHooks Rules => CombatRuleHooks.Current;
 
     /// <summary>
     /// Resolves one hit of <paramref name="damage"/>; true when HP was lowered (possibly to 0) or the hit
@@ -69,7 +67,7 @@ public sealed unsafe partial class ColliderSystem
         if (hp == null || hp->hp <= FP._0 || hp->sign != LifeSigns.Live) return false;
 
         if (ri.onCriticalHit >= CriticalYes) d += GameBufferSystem.CalculateCriticalHitValue(f, f.GetEntity(ri.ownerRef), d);
-        d = Rules.GetFinalDamage(f, attcker, d);
+        if (attcker != null && VorlenMgr.GetCurrentMap(f) is { } mode) d = mode.GetFinalDamage(f, attcker->EntityRef, d);
 
         Ability? ability = ri.abilityID >= 1 ? AssetHelper.GetAsset<Ability>(ri.abilityID) : null;
         if (ability is not null) d += GameBufferSystem.CalculateDamageAppend(f, attcker, d, AbilityKind(ability));
@@ -127,14 +125,14 @@ public sealed unsafe partial class ColliderSystem
         }
 
         Statistics(f, onHiter, attcker, releaseInfo != null ? ri.abilityID : 0, d, killed);
-        if (f.IsVerified) Rules.OnDamagePosInfo(f, number);
+        if (f.IsVerified) f.Match.View?.OnDamagePosInfo(number);
         return true;
     }
 
     private static void WakeNpcGroup(Frame f, Entity* unit)
     {
         if (unit->Type != EntityTypes.NpcCommonEntity) return;
-        Rules.SetNpcActive(f, ((NpcCommonEntity*)unit)->Fields.group, NpcWakeTime);
+        NpcSystem.SetNpcActive(f, ((NpcCommonEntity*)unit)->Fields.group, NpcWakeTime);
     }
 
     private static FP RollCritical(Frame f, Entity* onHiter, Entity* attcker, ref AbilitySubReleaseInfo ri, FP d)
@@ -227,7 +225,7 @@ public sealed unsafe partial class ColliderSystem
                 break;
             case EntityTypes.Qtn_BaseFieldUnit:
                 f.Signals.BaseFieldUnitOnDamage(info);
-                if (f.IsVerified) Rules.OnUpdate(f, onHiter->EntityRef, true);
+                if (f.IsVerified) f.Match.View?.OnUpdate(onHiter->EntityRef, onHiter, true);
                 break;
             case EntityTypes.Qtn_Monster:
                 f.Signals.MonsterOnDamage(info);
@@ -241,10 +239,10 @@ public sealed unsafe partial class ColliderSystem
                 }
                 break;
             case EntityTypes.SummonPet:
-                if (killed) Rules.DestorySummonMonster(f, (SummonPet*)onHiter);
+                if (killed) SummonMonsterSystem.DestorySummonMonster(f, (SummonPet*)onHiter);
                 break;
             case EntityTypes.ShowDownBox:
-                if (f.IsVerified) Rules.OnUpdate(f, onHiter->EntityRef, true);
+                if (f.IsVerified) f.Match.View?.OnUpdate(onHiter->EntityRef, onHiter, true);
                 number.onHiterTeamId = -1;
                 if (killed) f.Signals.ShowdownBoxDeath((EntityRefShowDownBox)onHiter->EntityRef);
                 break;
@@ -263,7 +261,7 @@ public sealed unsafe partial class ColliderSystem
     {
         if (killed)
         {
-            SetAppendAssist(f, victim, Seat(hero), Rules.PlayerAssistTime(f));
+            SetAppendAssist(f, victim, Seat(hero), PlayerAssistTime(f));
             ShowKill(f, hero, EntityTypes.Qtn_GameUnitBase, Seat(victim));
         }
         else
@@ -272,12 +270,15 @@ public sealed unsafe partial class ColliderSystem
         }
     }
 
+    /// <summary>Seconds an attacker stays creditable for an assist: the map configuration's, 5 without one.</summary>
+    private static FP PlayerAssistTime(Frame f) => VorlenMgr.GetCurrentMap(f)?.baseMapConf?.playerAssistTime ?? 5;
+
     private static void ShowKill(Frame f, Entity* killer, EntityTypes deadType, int deadIdOrPosition)
     {
         // A predicted kill may never happen; the banner waits for the verified frame, which raises it once.
         if (!f.IsVerified) return;
         TeamInfo* team = Entity.GetTeamInfo(killer);
-        Rules.OnKillShow(f, new KillShowInfo((short)Seat(killer), deadType, (short)(team == null ? 0 : team->teamID), deadIdOrPosition));
+        f.Match.View?.OnKillShow(new QTNCustomEvent.KillShowInfo((short)Seat(killer), deadType, (short)(team == null ? 0 : team->teamID), deadIdOrPosition));
     }
 
     private static int Seat(Entity* e)
@@ -333,7 +334,7 @@ public sealed unsafe partial class ColliderSystem
             }
             Entity* helper = f.GetEntity(*fields.enemies(i));
             int seat = Seat(helper);
-            if (helper != null && seat != killerSeat && f.IsVerified) Rules.AppendValue(f, seat, Key.Assist, 1);
+            if (helper != null && seat != killerSeat && f.IsVerified) BattleStatistic.AppendValue(f, seat, Key.Assist, 1);
         }
     }
 
@@ -351,10 +352,10 @@ public sealed unsafe partial class ColliderSystem
                 if (owner == null) break;
                 int seat = Seat(owner);
                 SetBattleStatisticDamage(f, seat, onHiter, d, killed);
-                if (f.IsVerified && AbilityEquipItemSn.TryGetPetItemSn(((NpcCommonEntity*)attcker)->Fields.npcSn, out int item))
+                if (f.IsVerified && f.Match.AbilityEquipItemSn.TryGetPetItemSn(((NpcCommonEntity*)attcker)->Fields.npcSn, out int item))
                 {
-                    Rules.AppendEquipValue(f, seat, Key.ed, item, d.AsLong);
-                    if (killed) Rules.AppendEquipValue(f, seat, Key.ek, item, 1);
+                    BattleStatistic.AppendEquipValue(f, seat, Key.ed, item, d.AsLong);
+                    if (killed) BattleStatistic.AppendEquipValue(f, seat, Key.ek, item, 1);
                 }
                 break;
             }
@@ -370,9 +371,9 @@ public sealed unsafe partial class ColliderSystem
     /// <summary>Equipment statistics of a hero's hit; verified frames only.</summary>
     public static void SetEquipDamage(Frame f, int seat, int abilityId, FP damage, bool kill)
     {
-        if (!f.IsVerified || !AbilityEquipItemSn.TryGetEquipItemSn(abilityId, out int item)) return;
-        Rules.AppendEquipValue(f, seat, Key.ed, item, damage.AsLong);
-        if (kill) Rules.AppendEquipValue(f, seat, Key.ek, item, 1);
+        if (!f.IsVerified || !f.Match.AbilityEquipItemSn.TryGetEquipItemSn(abilityId, out int item)) return;
+        BattleStatistic.AppendEquipValue(f, seat, Key.ed, item, damage.AsLong);
+        if (kill) BattleStatistic.AppendEquipValue(f, seat, Key.ek, item, 1);
     }
 
     /// <summary>Damage, kill and death statistics of a hit; verified frames only, so a rolled-back prediction never counts.</summary>
@@ -380,31 +381,31 @@ public sealed unsafe partial class ColliderSystem
     {
         if (!f.IsVerified || onHiter == null) return;
         long whole = damage.AsLong;
-        Rules.AppendValue(f, seat, Key.Damage, whole);
+        BattleStatistic.AppendValue(f, seat, Key.Damage, whole);
         switch (onHiter->Type)
         {
             case EntityTypes.Qtn_GameUnitBase:
                 if (killed)
                 {
-                    Rules.AppendValue(f, Seat(onHiter), Key.Death, 1);
-                    Rules.AppendValue(f, seat, Key.Killed, 1);
+                    BattleStatistic.AppendValue(f, Seat(onHiter), Key.Death, 1);
+                    BattleStatistic.AppendValue(f, seat, Key.Killed, 1);
                 }
-                Rules.AppendValue(f, seat, Key.HeroDamage, whole);
+                BattleStatistic.AppendValue(f, seat, Key.HeroDamage, whole);
                 break;
             case EntityTypes.Qtn_DotaSoldier:
-                Rules.AppendValue(f, seat, Key.SoldierDamage, whole);
-                if (killed) Rules.AppendValue(f, seat, Key.SoldierKill, 1);
+                BattleStatistic.AppendValue(f, seat, Key.SoldierDamage, whole);
+                if (killed) BattleStatistic.AppendValue(f, seat, Key.SoldierKill, 1);
                 break;
             case EntityTypes.Qtn_Monster:
-                Rules.AppendValue(f, seat, Key.MonsterDamage, whole);
-                if (killed) Rules.AppendValue(f, seat, Key.MonsterKill, 1);
+                BattleStatistic.AppendValue(f, seat, Key.MonsterDamage, whole);
+                if (killed) BattleStatistic.AppendValue(f, seat, Key.MonsterKill, 1);
                 break;
             case EntityTypes.Qtn_DotaTurrent:
-                Rules.AppendValue(f, seat, Key.BuildingDamage, whole);
-                if (killed) Rules.AppendValue(f, seat, Key.BuildingKill, 1);
+                BattleStatistic.AppendValue(f, seat, Key.BuildingDamage, whole);
+                if (killed) BattleStatistic.AppendValue(f, seat, Key.BuildingKill, 1);
                 break;
             case EntityTypes.ShowDownBox:
-                if (killed) Rules.AppendValue(f, seat, Key.box, 1);
+                if (killed) BattleStatistic.AppendValue(f, seat, Key.box, 1);
                 break;
         }
     }

@@ -4,7 +4,6 @@ using Kit.Physics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -35,20 +34,20 @@ public sealed unsafe partial class ColliderSystem
                 GameBufferSystem.AddStateBuff(f, other, region->Fields.parameter, (Entity*)region, GameStateBuffOriginType.Common, 1);
                 break;
             case EffRegionEnum.JoinRoom:
-                JoinRoom(team->teamID, other->EntityRef, region->EntityRef);
+                JoinRoom(f.Match, team->teamID, other->EntityRef, region->EntityRef);
                 break;
         }
     }
 
-    private static void JoinRoom(int teamID, EntityRef unit, EntityRef region)
+    private static void JoinRoom(MatchContext match, int teamID, EntityRef unit, EntityRef region)
     {
-        if (!teamRooms.TryGetValue(teamID, out HashSet<EntityRef>? rooms))
+        if (!match.teamRooms.TryGetValue(teamID, out HashSet<EntityRef>? rooms))
         {
             rooms = new HashSet<EntityRef>();
-            teamRooms[teamID] = rooms;
+            match.teamRooms[teamID] = rooms;
         }
         rooms.Add(region);
-        playerRoom[unit] = region;
+        match.playerRoom[unit] = region;
     }
 
     /// <summary>Spikeweed hurts a living unit at its first touch and then once per interval of match time.</summary>
@@ -61,10 +60,10 @@ public sealed unsafe partial class ColliderSystem
         if (conf is null || conf.elmentType != MapElmentConf.ElmentType.Spikeweed) return;
         FP now = GameTimer.GetCurrentTime(f);
         // The note starts one interval in the past, so the first touch hurts at once.
-        TimeNote* note = AbilitySystem.Hooks.GetOrCreateEventNote(f, entity->EntityRef, TimeNoteType.Spikeweed, -conf.triggerTimeSpace);
-        if (note == null || now - note->time < conf.triggerTimeSpace) return;
-        note->time = now;
-        Entity* environment = f.GetEntity(AbilitySystem.Hooks.GetGlobalEntity(f, EnvironmentTeam));
-        BuffRuleHooks.Current.OnDamage(f, entity, environment, conf.damage);
+        GameEventNote* note = VorlenMgr.GetOrCreateEventNote(f, entity->EntityRef, TimeNoteType.Spikeweed, -conf.triggerTimeSpace);
+        if (note == null || now - note->TimeNote.time < conf.triggerTimeSpace) return;
+        note->TimeNote.time = now;
+        var environment = (Entity*)VorlenMgr.GetGlobalEntity(f, EnvironmentTeam);
+        OnDamage(f, entity, conf.damage, environment);
     }
 }

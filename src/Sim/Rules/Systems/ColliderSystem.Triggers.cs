@@ -24,9 +24,9 @@ public sealed unsafe partial class ColliderSystem
         if (a == null || b == null || !a->IsLive || !b->IsLive) return;
 
         if (EXFUNCS.HasEntityType(info, EntityTypes.MapElement, out Entity* element, out Entity* onElement))
-            Rules.EntityOnMapElment(f, info, onElement, element);
-        if (EXFUNCS.HasEntityType(info, EntityTypes.Qtn_GameUnitBase, out Entity* _, out Entity* _))
-            Rules.MapOnTriggerDynamic(f, info);
+            EntityOnMapElment(f, info, onElement, element);
+        if (EXFUNCS.HasEntityType(info, EntityTypes.Qtn_GameUnitBase, out EntityRef hero, out EntityRef touched))
+            VorlenMgr.GetCurrentMap(f)?.PlayerTriggerDynamic(f, info, hero, touched);
         if (!a->IsLive || !b->IsLive) return;
 
         // With two shoot-line bullets the first body of the pair, the lower (type, slot) key, is the bullet.
@@ -37,7 +37,7 @@ public sealed unsafe partial class ColliderSystem
         else if (EXFUNCS.HasEntityType(info, EntityTypes.Qtn_TurrentBullet, out Entity* homing, out other))
             TurrentBulletOnTriggerDynamic(f, info, (Qtn_TurrentBullet*)homing, other);
         else if (EXFUNCS.HasEntityType(info, EntityTypes.EffRegion, out Entity* region, out other))
-            Rules.OnTriggerRegion(f, info, region, other);
+            OnTriggerRegion(f, info, (EffRegion*)region, other);
     }
 
     public static void ShootLineBulletOnTriggerDynamic(Frame f, DynamicCollisionInfo info, Qtn_ShootLineBullet* bullet, Entity* other)
@@ -136,7 +136,7 @@ public sealed unsafe partial class ColliderSystem
                 break;
             }
             default:
-                Rules.CheckAddHitBuffs(f, EXFUNCS.GetFinalOwner(owner, f), other, release, bullet->Transform2D.Position);
+                GameBufferSystem.CheckAddHitBuffs(f, EXFUNCS.GetFinalOwner(owner, f), other, *release, bullet->Transform2D.Position);
                 AbilitySystem.CheckTriggerAddtionAbility(f, bullet, other, !fields.throughPlayer, false);
                 if (fields.throughPlayer) return;
                 reason = DestroyReason.HitEnemy;
@@ -320,7 +320,7 @@ public sealed unsafe partial class ColliderSystem
         Transform2D* t = Entity.GetTransform2D(e);
         if (t == null) return;
         FPVector2 p = t->Position;
-        if (Rules.SamplePosition(f, ref p, SampleRange, -1)) t->Position = p;
+        if (VorlenMgr.GetCurrentMap(f) is not null && NavMeshMgr.SamplePosition(f, ref p, SampleRange, -1)) t->Position = p;
     }
 
     /// <summary>Ends the bullets whose life hangs on the owner's buff, exploding those with an area first.</summary>

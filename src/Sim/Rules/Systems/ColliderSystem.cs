@@ -7,7 +7,6 @@ using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Maps;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -22,22 +21,15 @@ public sealed unsafe partial class ColliderSystem : SystemBase, ISignalOnTrigger
     public const short DamageTypeDamage = 0;
     public const short DamageTypeHealth = 1;
 
-    /// <summary>For each team, the join-room regions its units touched; the room view reads and empties it once per step.</summary>
-    public static readonly Dictionary<int, HashSet<EntityRef>> teamRooms = new();
-
-    /// <summary>For each unit, the join-room region it touched last; emptied by the room view with <see cref="teamRooms"/>.</summary>
-    public static readonly Dictionary<EntityRef, EntityRef> playerRoom = new();
-
-    private static readonly List<int> FindGrassResult = new();
-
     /// <summary>Layer mask of the trap-detection query: every layer.</summary>
     public static readonly int filedTriggerLayers = -1;
 
-    /// <summary>The room tables outlive frames, so a new match must not start with the last one's rooms.</summary>
+    /// <summary>The room tables outlive frames, so a match started again on its context must not keep the last start's rooms.</summary>
     public override void OnInit(FrameBase frame)
     {
-        teamRooms.Clear();
-        playerRoom.Clear();
+        if (frame is not Frame f) return;
+        f.Match.teamRooms.Clear();
+        f.Match.playerRoom.Clear();
     }
 
     public override void Update(FrameBase frame)
@@ -46,7 +38,7 @@ public sealed unsafe partial class ColliderSystem : SystemBase, ISignalOnTrigger
         UpdateParabolaBullets(f);
         UpdateShootLineBullets(f);
         UpdateOverTimeFields(f);
-        Rules.UpdateDoors(f);
+        UpdateDoors(f);
     }
 
     private static void UpdateParabolaBullets(Frame f)
@@ -152,7 +144,7 @@ public sealed unsafe partial class ColliderSystem : SystemBase, ISignalOnTrigger
             AbilitySystem.CheckNoteContainEntity(f, o->AbilitySubReleaseInfo.noteRef, e, true);
             hitCount++;
             if (attacker == null) continue;
-            Rules.CheckAddHitBuffs(f, attacker, e, &o->AbilitySubReleaseInfo, fields.center);
+            GameBufferSystem.CheckAddHitBuffs(f, attacker, e, o->AbilitySubReleaseInfo, fields.center);
             if (Entity.GetTeamInfo(attacker) != null) OnDamage(f, e, fields.health, attacker, &o->AbilitySubReleaseInfo);
             QtnAbilityDamageNote* note = f.GetQtnAbilityDamageNote(o->AbilitySubReleaseInfo.noteRef);
             if (note != null) f.Signals.AbilityHitNum(attacker->EntityRef, o->AbilitySubReleaseInfo.abilityID, NoteCount(note, EntityRef.None));
@@ -163,16 +155,17 @@ public sealed unsafe partial class ColliderSystem : SystemBase, ISignalOnTrigger
     public static void TriggerGrassWithCircle(Frame f, FPVector2 center, FP radius, int destroyLV, bool shake)
     {
         if ((destroyLV == 0 && !shake) || !f.IsVerified) return;
-        CombatRuleHooks rules = Rules;
-        rules.FindCircleIntersectGrass(f, center, radius + FP._1, FindGrassResult);
+        Sim.Modes.MapBase? mode = VorlenMgr.GetCurrentMap(f);
+        if (mode is null) return;
+        mode.FindCircleIntersectGrass(center, radius + FP._1, f.Match._findGrassResult);
         try
         {
-            foreach (int index in FindGrassResult)
-                f.Signals.AbilityTriggerGrass(destroyLV, rules.GrassOfCell(f, index), shake, center);
+            foreach (int index in f.Match._findGrassResult)
+                f.Signals.AbilityTriggerGrass(destroyLV, GrassOfCell(mode, index), shake, center);
         }
         finally
         {
-            FindGrassResult.Clear();
+            f.Match._findGrassResult.Clear();
         }
     }
 
@@ -182,8 +175,16 @@ public sealed unsafe partial class ColliderSystem : SystemBase, ISignalOnTrigger
         AbilityBullet? bullet = AssetHelper.GetAsset<AbilityBullet>(bulletID);
         if (bullet is null || bullet.summonRegionID < 1) return;
         RegionEffAsset? region = AssetHelper.GetAsset<RegionEffAsset>(bullet.summonRegionID);
-        if (region is not null) Rules.CreateSummonRegion(f, region, pos, ownerRef);
+        if (region is not null && VorlenMgr.GetCurrentMap(f) is not null) Sim.Modes.MapBase.CreateSummonRegion(f, region, pos, ownerRef);
     }
 
-    public void OnCollisionDynamic(Frame f, DynamicCollisionInfo info) => Rules.OnCollisionDynamic(f, info);
+    public void OnCollisionDynamic(Frame f, DynamicCollisionInfo info) => DoorOnCollisionDynamic(f, info);
+
+    /// <summary>The grass entity of a cell of the mode's grass table; none for a static or missing cell.</summary>
+    private static EntityRefGrassFieldEntity GrassOfCell(Sim.Modes.MapBase mode, int index)
+    {
+        if ((uint)index >= (uint)mode.grassDetailBitmap.Length) return EntityRefGrassFieldEntity.None;
+        Sim.Modes.MapBase.GrassDetail? cell = mode.grassDetailBitmap[index];
+        return cell is null || cell.isStatic || cell.entityRef.Type != EntityTypes.GrassFieldEntity ? EntityRefGrassFieldEntity.None : cell.entityRef;
+    }
 }

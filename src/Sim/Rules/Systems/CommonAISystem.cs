@@ -143,12 +143,12 @@ public sealed unsafe partial class CommonAISystem : SystemBase, ISignalPlayerOnD
         StateList* states = Entity.GetStateList(me);
         if (states != null)
         {
-            if (task == AITask.ATTACK && GameStateSystem.StateListHasSomeState(states, GameStateSystem.CannotReleaseAbilityStateList)) task = AITask.IDLE;
-            if (task is AITask.PURSUE or AITask.PATH or AITask.GO_HOME && GameStateSystem.StateListHasSomeState(states, GameStateSystem.CannotMoveStateList))
+            if (task == AITask.ATTACK && GameStateSystem.StateListHasSomeState(states, f.Match.CannotReleaseAbilityStateList)) task = AITask.IDLE;
+            if (task is AITask.PURSUE or AITask.PATH or AITask.GO_HOME && GameStateSystem.StateListHasSomeState(states, f.Match.CannotMoveStateList))
                 task = AITask.IDLE;
         }
         Carry(f, me, ai, task, target);
-        if (ai->animation != before) QTNCustomEvent.Instance.OnUpdate(me->EntityRef, me, f.IsVerified);
+        if (ai->animation != before) f.Match.View?.OnUpdate(me->EntityRef, me, f.IsVerified);
     }
 
     private void Carry(Frame f, Entity* me, AIAbleCom* ai, AITask task, Entity* target)

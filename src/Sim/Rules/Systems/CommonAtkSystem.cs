@@ -5,7 +5,6 @@ using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -32,7 +31,7 @@ public sealed unsafe class CommonAtkSystem : SystemBase
             SoldierDelayDamage* blow = blows.Current;
             blow->Fields.delayTime -= dt;
             if (blow->Fields.delayTime > FP._0) continue;
-            BuffRuleHooks.Current.OnDamage(f, f.GetEntity(blow->Fields.targetRef), f.GetEntity(blow->Fields.attackerRef), blow->Fields.Damage);
+            ColliderSystem.OnDamage(f, f.GetEntity(blow->Fields.targetRef), blow->Fields.Damage, f.GetEntity(blow->Fields.attackerRef));
             EntityPoolMgr.Recover(f, (Entity*)blow, DestroyReason.HitEnemy);
         }
     }
@@ -53,7 +52,7 @@ public sealed unsafe class CommonAtkSystem : SystemBase
             }
             if (hit)
             {
-                BuffRuleHooks.Current.OnDamage(f, target, EXFUNCS.GetFinalOwner((Entity*)bullet, f), bullet->Fields.Damage);
+                ColliderSystem.OnDamage(f, target, bullet->Fields.Damage, EXFUNCS.GetFinalOwner((Entity*)bullet, f));
                 EntityPoolMgr.Recover(f, (Entity*)bullet, DestroyReason.HitEnemy);
                 continue;
             }

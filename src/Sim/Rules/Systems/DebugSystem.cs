@@ -6,7 +6,6 @@ using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
 using Sim.Rules.Commands;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -39,12 +38,6 @@ public sealed unsafe class DebugSystem : SystemBase
 
     private static readonly FPVector2 BotOffset = new(2, 2);
 
-    private readonly LaterRules _rules;
-
-    public DebugSystem() : this(LaterRules.None) { }
-
-    public DebugSystem(LaterRules rules) => _rules = rules ?? LaterRules.None;
-
     public override void Update(FrameBase frame)
     {
         if (frame is not Frame f || !DevMatch.IsOn(f)) return;
@@ -60,7 +53,7 @@ public sealed unsafe class DebugSystem : SystemBase
 
     private void Act(Frame f, Qtn_GameUnitBase* sender, DebugCmd cmd)
     {
-        switch ((CmdType)cmd.m_cmdType)
+        switch (cmd.cmdType)
         {
             case CmdType.KillSeat:
                 SetHpAtSeat(f, cmd.seat, -FP._1);
@@ -73,7 +66,7 @@ public sealed unsafe class DebugSystem : SystemBase
                 break;
             case CmdType.Ability:
             case CmdType.EnemyAbility:
-                ReleaseAt(f, LastHeroAt(f, cmd.seat), cmd.p1, (CmdType)cmd.m_cmdType == CmdType.EnemyAbility);
+                ReleaseAt(f, LastHeroAt(f, cmd.seat), cmd.p1, cmd.cmdType == CmdType.EnemyAbility);
                 break;
             case CmdType.Weapon:
                 GiveWeapon(LastHeroAt(f, cmd.seat), cmd.p1);
@@ -86,13 +79,13 @@ public sealed unsafe class DebugSystem : SystemBase
             }
             case CmdType.CreateBot:
             case CmdType.CreateEnemyBot:
-                CreateBot(f, sender, cmd.p1, (CmdType)cmd.m_cmdType == CmdType.CreateEnemyBot);
+                CreateBot(f, sender, cmd.p1, cmd.cmdType == CmdType.CreateEnemyBot);
                 break;
             case CmdType.AddGameStateBuff:
                 GameBufferSystem.AddStateBuff(f, (Entity*)sender, cmd.p1, (Entity*)sender, GameStateBuffOriginType.Common, 1);
                 break;
             case CmdType.AddPassiveAbility:
-                ItemRuleHooks.Current.AddPassiveAbility(f, sender->EntityRef, cmd.p1, sender->EntityRef);
+                PassiveAbilitySystem.AddPassiveAbility(f, sender->EntityRef, cmd.p1, sender->EntityRef);
                 break;
             case CmdType.KillMyPet:
             {
@@ -126,7 +119,7 @@ public sealed unsafe class DebugSystem : SystemBase
         if (hero == null || ability is null) return;
         var info = new ReleaseInfo
         {
-            initWorldPos = AbilitySystem.Hooks.GetPosition3D(f, hero->EntityRef),
+            initWorldPos = Sim.Modes.AITools.GetPosition3D((Entity*)hero),
             targetWorldPos = hero->Transform2D.Position,
             shootWorldDir = hero->Transform2D.Forward,
         };
@@ -146,7 +139,7 @@ public sealed unsafe class DebugSystem : SystemBase
     }
 
     /// <summary>A bot seat made from the sender's own record; without one there is nothing to copy, so no bot.</summary>
-    private void CreateBot(Frame f, Qtn_GameUnitBase* sender, int seat, bool enemy)
+    private static void CreateBot(Frame f, Qtn_GameUnitBase* sender, int seat, bool enemy)
     {
         var template = RuntimePlayer.GetRuntimePlayer(sender->SeatInfo.seat, f);
         if (template is null) return;
@@ -163,7 +156,9 @@ public sealed unsafe class DebugSystem : SystemBase
             teamID = enemy ? -100 : template.teamID,
             unlockSlotCount = enemy ? template.unlockSlotCount : 0,
         };
-        RuntimePlayer.AddRuntimePlayer(bot);
-        _rules.CreateBot(f, bot, sender->Transform2D.Position + BotOffset);
+        f.Match.AddRuntimePlayer(bot);
+        FPVector2 beside = sender->Transform2D.Position + BotOffset;
+        Qtn_GameUnitBase* hero = VorlenMgr.CreateBot(f, bot);
+        if (hero != null) hero->Transform2D.Position = beside;
     }
 }

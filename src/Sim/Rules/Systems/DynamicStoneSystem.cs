@@ -8,9 +8,6 @@ namespace Sim.Rules.Systems;
 /// <summary>Stones broken by strong enough hits, for good; the view asks which still stand.</summary>
 public sealed unsafe class DynamicStoneSystem : SystemBase, ISignalAbilityTriggerStone
 {
-    // Reused by every call so the map view's per-frame question allocates nothing.
-    public static readonly List<int> existStones = new(50);
-
     /// <summary>The running mode's stone records by entity.</summary>
     public static Dictionary<EntityRef, MapBase.StoneDetail>? AllStoneDic(Frame f) => VorlenMgr.GetCurrentMap(f)?.dynamicStoneDic;
 
@@ -27,6 +24,7 @@ public sealed unsafe class DynamicStoneSystem : SystemBase, ISignalAbilityTrigge
     /// <summary>The ids of the stones whose entity still exists, in slot order; the list is valid until the next call.</summary>
     public static List<int> GetExistStones(Frame f)
     {
+        List<int> existStones = f.Match.existStones;
         existStones.Clear();
         if (AllStoneDic(f) is not { } stones) return existStones;
         var all = f.GetAllStoneFieldEntities(false);

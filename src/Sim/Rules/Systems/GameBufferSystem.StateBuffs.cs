@@ -4,7 +4,6 @@ using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Buffs;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -18,7 +17,7 @@ public sealed unsafe partial class GameBufferSystem : ISignalPlayerOnLvUp
     public override void Update(FrameBase frame)
     {
         if (frame is not Frame f) return;
-        BuffRuleHooks.Current.UpdateTranslateBuffs(f);
+        UpdateTranslateBuffs(f);
         var buffs = f.GetAllGameStateBuffEntities(true);
         while (buffs.Next()) UpdateGameStateBuffer(f, buffs.Current);
     }
@@ -292,13 +291,13 @@ public sealed unsafe partial class GameBufferSystem : ISignalPlayerOnLvUp
             case GameBuffType.Health:
             {
                 FP amount = percentage ? CalculateHPLimit(f, owner, hp) * (EXFUNCS.GetBuffEffectValue(bufferConf, f) / Hundred) : buff->Fields.effectValue;
-                BuffRuleHooks.Current.OnHealth(f, owner, null, amount);
+                ColliderSystem.OnHealth(f, owner, amount);
                 break;
             }
             case GameBuffType.LoseHp:
             {
                 FP amount = percentage ? CalculateHPLimit(f, owner, hp) * (buff->Fields.effectValue / Hundred) : buff->Fields.effectValue;
-                BuffRuleHooks.Current.OnDamage(f, owner, f.GetEntity(buff->Fields.exerterRef), amount);
+                ColliderSystem.OnDamage(f, owner, amount, f.GetEntity(buff->Fields.exerterRef));
                 break;
             }
             case GameBuffType.RemoveAllBenefitBuff:

@@ -112,8 +112,8 @@ public sealed unsafe partial class GameBufferSystem
         TeamInfo* ownerTeam = Entity.GetTeamInfo(owner);
         if (exerterTeam == null || ownerTeam == null) return FP._0;
         if (exerterTeam->teamID == -1000 || exerterTeam->teamID == ownerTeam->teamID) return FP._0;
-        int control = (int)(GameStateSystem.CannotMoveStateList | GameStateSystem.CannotReleaseAbilityStateList
-            | GameStateSystem.ReverseInputMoveStateList | GameStateSystem.MoveSlowStateList);
+        int control = (int)(f.Match.CannotMoveStateList | f.Match.CannotReleaseAbilityStateList
+            | f.Match.ReverseInputMoveStateList | f.Match.MoveSlowStateList);
         if (((int)gameState & ~control) != 0) return FP._0;
         FP c = CalculateValueAppend(f, exerter, Hundred, GameBuffType.ControlTimeAppend);
         FP d = CalculateValueAppend(f, owner, Hundred, GameBuffType.DisControlTimeAppend);

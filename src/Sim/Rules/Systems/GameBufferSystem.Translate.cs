@@ -6,7 +6,6 @@ using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Maps;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -98,7 +97,7 @@ public sealed unsafe partial class GameBufferSystem : ISignalOnCollisionStatic, 
     public static void AddTranslateBuff(Frame f, Entity* entity, int buffId, FPVector2 buffPos, EntityRef exert)
     {
         if (entity == null) return;
-        EntityRef exerter = exert != EntityRef.None ? exert : AbilitySystem.Hooks.GetGlobalEntity(f, NeutralTeam);
+        EntityRef exerter = exert != EntityRef.None ? exert : VorlenMgr.GetGlobalEntityRef(f, NeutralTeam);
         StateList* states = Entity.GetStateList(entity);
         if (states != null && GameStateSystem.StateListHasState(states, GameState.SuperArmor)) return;
         var buff = TranslateBufferBase.GetBuffDB(buffId);
@@ -184,11 +183,10 @@ public sealed unsafe partial class GameBufferSystem : ISignalOnCollisionStatic, 
                 }
             }
         }
-        BuffRuleHooks hooks = BuffRuleHooks.Current;
         // The static-body test reads its last argument as layer numbers to leave out, and the map-limit
         // layer's own number is what leaves the map border out of it.
-        if (!breakCheck || hooks.IsStaticBody(f, t, true, PhysicsSystemPre.WorldOf(f).Layers.IndexOf("MapLimit")))
-            t = ItemRuleHooks.Current.SamplePosition(f, t, LandingSampleRange);
+        if (!breakCheck || BotSystem.IsStaticBody(f, t, true, PhysicsSystemPre.WorldOf(f).Layers.IndexOf("MapLimit")))
+            NavMeshMgr.SamplePosition(f, ref t, LandingSampleRange, -1);
         return t;
     }
 
@@ -217,10 +215,10 @@ public sealed unsafe partial class GameBufferSystem : ISignalOnCollisionStatic, 
         WeaponComponent* ownerWeapon = Entity.GetWeaponComponent(owner);
         if (!applied && ownerWeapon != null)
         {
-            IReadOnlyList<int> debuffs = BuffRuleHooks.Current.GetWeaponTransDeBuff(f, ownerWeapon->CurrentWeapon);
-            for (int i = 0; i < debuffs.Count; i++)
+            IReadOnlyList<int>? debuffs = VorlenMgr.GetCurrentMap(f)?.GetWeaponTransDeBuff(ownerWeapon->CurrentWeapon);
+            for (int i = 0; i < (debuffs?.Count ?? 0); i++)
             {
-                var buff = TranslateBufferBase.GetBuffDB(debuffs[i]);
+                var buff = TranslateBufferBase.GetBuffDB(debuffs![i]);
                 if (buff is not null) AddTranslateBuffWithAbility(buff, f, hiter, states, info, FPVector2.Zero);
             }
         }
@@ -234,7 +232,7 @@ public sealed unsafe partial class GameBufferSystem : ISignalOnCollisionStatic, 
         for (int i = 0; i < weapon->attackPassiveAbilitySize; i++)
         {
             if (weapon->attackPassiveAbility[i] != 0)
-                ItemRuleHooks.Current.AddPassiveAbility(f, hiter->EntityRef, weapon->attackPassiveAbility[i], exert->EntityRef);
+                PassiveAbilitySystem.AddPassiveAbility(f, hiter->EntityRef, weapon->attackPassiveAbility[i], exert->EntityRef);
         }
     }
 

@@ -4,7 +4,6 @@ using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Buffs;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -18,28 +17,24 @@ public sealed unsafe partial class GameStateSystem : ISignalGameOver, ISignalTra
     public const int EndOfMatchState = 1000;
     public const int PveRebornState = 1010;
 
-    public static GameState CannotMoveStateList { get; private set; }
-    public static GameState CannotReleaseAbilityStateList { get; private set; }
-    public static GameState DamageStateList { get; private set; }
-    public static GameState ReverseInputMoveStateList { get; private set; }
-    public static GameState MoveSlowStateList { get; private set; }
-
-    /// <summary>Translate-buff id to its state ids; kept for the run, like the definitions it copies.</summary>
-    public static readonly Dictionary<int, int[]> TranslateBuffStates = new();
+    // The five state-class masks (CannotMoveStateList …) and TranslateBuffStates are the match's: MatchContext.
 
     private static readonly FP StayWhenSilenced = FP.FromRaw(FP.Raw._0_01);
 
-    public override void OnInit(FrameBase frame) => LoadClassify(GameStateClassify.GetInstance());
+    public override void OnInit(FrameBase frame)
+    {
+        if (frame is Frame f) LoadClassify(f.Match, GameStateClassify.GetInstance());
+    }
 
     /// <summary>Only ever ORs in: masks built by earlier content stay.</summary>
-    public static void LoadClassify(GameStateClassify? classify)
+    public static void LoadClassify(MatchContext match, GameStateClassify? classify)
     {
         if (classify is null) return;
-        CannotMoveStateList |= Union(classify.cannotMove);
-        CannotReleaseAbilityStateList |= Union(classify.cannotReleasAbility);
-        DamageStateList |= Union(classify.damage);
-        ReverseInputMoveStateList |= Union(classify.reverseInputMove);
-        MoveSlowStateList |= Union(classify.moveSlow);
+        match.CannotMoveStateList |= Union(classify.cannotMove);
+        match.CannotReleaseAbilityStateList |= Union(classify.cannotReleasAbility);
+        match.DamageStateList |= Union(classify.damage);
+        match.ReverseInputMoveStateList |= Union(classify.reverseInputMove);
+        match.MoveSlowStateList |= Union(classify.moveSlow);
     }
 
     private static GameState Union(List<GameState>? states)
@@ -254,12 +249,12 @@ public sealed unsafe partial class GameStateSystem : ISignalGameOver, ISignalTra
             }
             list->stateList = bits;
 
-            if (StateListHasState(list, GameState.Invincible)) RemoveAllStates(f, list, DamageStateList);
+            if (StateListHasState(list, GameState.Invincible)) RemoveAllStates(f, list, f.Match.DamageStateList);
             if (StateListHasState(list, GameState.SuperArmor))
             {
-                RemoveAllStates(f, list, CannotMoveStateList);
-                RemoveAllStates(f, list, CannotReleaseAbilityStateList);
-                RemoveAllStates(f, list, ReverseInputMoveStateList);
+                RemoveAllStates(f, list, f.Match.CannotMoveStateList);
+                RemoveAllStates(f, list, f.Match.CannotReleaseAbilityStateList);
+                RemoveAllStates(f, list, f.Match.ReverseInputMoveStateList);
             }
             ApplyEffects(f, unit.Entity, list);
         }
@@ -269,7 +264,7 @@ public sealed unsafe partial class GameStateSystem : ISignalGameOver, ISignalTra
     {
         Input* input = InputSystem.GetInput(f, unit->EntityRef);
         if (input == null) return;
-        if (StateListHasSomeState(list, CannotMoveStateList))
+        if (StateListHasSomeState(list, f.Match.CannotMoveStateList))
         {
             input->encodeMoveDir = 0;
             Kit.Physics.DynamicBody* body = Entity.GetDynamicBody(unit);
@@ -277,14 +272,14 @@ public sealed unsafe partial class GameStateSystem : ISignalGameOver, ISignalTra
             NavAgentMy* agent = Entity.GetNavAgentMy(unit);
             if (agent != null) agent->enabled = false;
         }
-        if (StateListHasSomeState(list, CannotReleaseAbilityStateList))
+        if (StateListHasSomeState(list, f.Match.CannotReleaseAbilityStateList))
         {
             input->autoAbility = false;
             input->slotID = -1;
             CommonAtkCom* atk = Entity.GetCommonAtkCom(unit);
             if (atk != null) atk->stayTime = StayWhenSilenced;
         }
-        if (StateListHasSomeState(list, ReverseInputMoveStateList))
+        if (StateListHasSomeState(list, f.Match.ReverseInputMoveStateList))
             input->moveDesiredDir = -input->moveDesiredDir;
     }
 
@@ -300,13 +295,13 @@ public sealed unsafe partial class GameStateSystem : ISignalGameOver, ISignalTra
         Entity* unit = f.GetEntity(owner);
         StateList* list = unit == null ? null : Entity.GetStateList(unit);
         if (list == null) return;
-        if (!TranslateBuffStates.TryGetValue(buffID, out int[]? ids))
+        if (!f.Match.TranslateBuffStates.TryGetValue(buffID, out int[]? ids))
         {
-            IReadOnlyList<int>? found = BuffRuleHooks.Current.TranslateBuffStateIds(buffID);
-            if (found is null) return;
-            ids = new int[found.Count];
-            for (int i = 0; i < ids.Length; i++) ids[i] = found[i];
-            TranslateBuffStates[buffID] = ids;
+            var buff = TranslateBufferBase.GetBuffDB(buffID);
+            if (buff is null) return;
+            ids = new int[buff.stateIds?.Count ?? 0];
+            for (int i = 0; i < ids.Length; i++) ids[i] = buff.stateIds![i];
+            f.Match.TranslateBuffStates[buffID] = ids;
         }
         TranslateBufferComponent* trans = Entity.GetTranslateBufferComponent(unit);
         // Without the component there is no one to credit the control time to.
@@ -324,7 +319,7 @@ public sealed unsafe partial class GameStateSystem : ISignalGameOver, ISignalTra
         if (buffID == 0) return;
         Entity* unit = f.GetEntity(owner);
         StateList* list = unit == null ? null : Entity.GetStateList(unit);
-        if (list == null || !TranslateBuffStates.TryGetValue(buffID, out int[]? ids)) return;
+        if (list == null || !f.Match.TranslateBuffStates.TryGetValue(buffID, out int[]? ids)) return;
         foreach (int id in ids)
         {
             if (id == 0) continue;

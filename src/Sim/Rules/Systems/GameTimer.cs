@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
@@ -11,21 +10,16 @@ namespace Sim.Rules.Systems;
 /// </summary>
 public sealed unsafe class GameTimer : SystemBase
 {
-    public static EntityRefTimerEntity globalTimeRef;
-
-    /// <summary>
-    /// Names to timers, shared by every frame and never rolled back: a name whose entity is gone in the
-    /// frame at hand counts as absent there.
-    /// </summary>
-    public static readonly Dictionary<string, EntityRefTimerEntity> times = new();
+    // The clock's reference and the name table are the match's (MatchContext.globalTimeRef, times), shared by every
+    // frame and never rolled back: a name whose entity is gone in the frame at hand counts as absent there.
 
     public override void OnInit(FrameBase frame)
     {
         var f = (Frame)frame;
         TimerEntity* clock = f.CreateTimerEntity();
-        globalTimeRef = clock == null ? EntityRefTimerEntity.None : clock->EntityRef;
+        f.Match.globalTimeRef = clock == null ? EntityRefTimerEntity.None : clock->EntityRef;
         if (clock != null) clock->Timer.enabled = true;
-        times.Clear();
+        f.Match.times.Clear();
     }
 
     public override void Update(FrameBase frame)
@@ -40,7 +34,7 @@ public sealed unsafe class GameTimer : SystemBase
     /// <summary>Seconds since the first frame; −1 when the clock does not exist in this frame.</summary>
     public static FP GetCurrentTime(Frame f)
     {
-        TimerEntity* clock = f.GetTimerEntity(globalTimeRef);
+        TimerEntity* clock = f.GetTimerEntity(f.Match.globalTimeRef);
         return clock == null ? -FP._1 : clock->Timer.time;
     }
 
@@ -52,7 +46,7 @@ public sealed unsafe class GameTimer : SystemBase
         if (timer == null) return null;
         timer->Timer.time = FP._0;
         timer->Timer.timeTarget = targetTime;
-        times[key] = timer->EntityRef;
+        f.Match.times[key] = timer->EntityRef;
         timer->Timer.enabled = enable;
         return timer;
     }
@@ -81,5 +75,5 @@ public sealed unsafe class GameTimer : SystemBase
     }
 
     internal static TimerEntity* GetTimer(Frame f, string key) =>
-        times.TryGetValue(key, out EntityRefTimerEntity reference) ? f.GetTimerEntity(reference) : null;
+        f.Match.times.TryGetValue(key, out EntityRefTimerEntity reference) ? f.GetTimerEntity(reference) : null;
 }

@@ -15,7 +15,7 @@ namespace Sim.Rules.Systems;
 /// queries of the simulation.
 /// </summary>
 /// <remarks>
-/// The mesh lives outside the frame, shared by the process like the other mode tables. It changes
+/// The mesh lives outside the frame, in the match's context (<see cref="MatchContext.NavMesh"/>). It changes
 /// only on verified frames (builds, obstacle sync, game over), from the entities of that frame, and
 /// a verified frame is never rolled back; predicted frames only query it. So at every verified tick
 /// every client holds the same cells. A client that joins from a snapshot rebuilds from the map
@@ -23,13 +23,6 @@ namespace Sim.Rules.Systems;
 /// </remarks>
 public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISignalGameOver
 {
-    /// <summary>The mesh every query reads; process-wide, one simulation at a time.</summary>
-    public static readonly NavMesh Mesh = new();
-
-    // the obstacle kept for each blocking entity, in the order they were first seen
-    private static readonly Dictionary<EntityRef, int> navMeshObstacles = new();
-    private static readonly List<EntityRef> obstacleOrder = new();
-
     private static readonly FP MoveThreshold = FP.FromRaw(NavRound.EighthRaw);
     private static readonly FP PushBeyondMesh = FP._0_33;
 
@@ -44,7 +37,7 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
     {
         var f = (Frame)frame;
         gameOver = false;
-        ClearObstacles();
+        ClearObstacles(f);
         BuildScene(f);
         // the first build used 0.75; later rebuilds at map resets use the match's radius
         bool tower = f.RuntimeConfig is { } config && config.gameNature == (int)RuntimeConfig.GameNature.Tower;
@@ -63,7 +56,7 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
     public void GameOver(Frame f)
     {
         if (!f.IsVerified) return;
-        ClearObstacles();
+        ClearObstacles(f);
         gameOver = true;
     }
 
@@ -71,7 +64,7 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
     public void BuildScene(Frame f)
     {
         if (!f.IsVerified) return;
-        ClearObstacles();
+        ClearObstacles(f);
         _sources.Clear();
         var map = f.Map as MapAsset;
         FPVector2 size = map is null ? FPVector2.Zero : new FPVector2(map.GridSizeX * map.GridNodeSize, map.GridSizeY * map.GridNodeSize);
@@ -102,11 +95,14 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
                 _sources.Add(source);
             }
         }
-        Mesh.Build(_settings, _sources.ToArray(), FPVector2.Zero, size);
+        f.Match.NavMesh.Build(_settings, _sources.ToArray(), FPVector2.Zero, size);
     }
 
     private void UpdateObstacles(Frame f)
     {
+        NavMesh mesh = f.Match.NavMesh;
+        Dictionary<EntityRef, int> navMeshObstacles = f.Match.navMeshObstacles;
+        List<EntityRef> obstacleOrder = f.Match.obstacleOrder;
         var blockers = f.Filters.NavMeshObstacle(false);
         while (blockers.Next())
         {
@@ -118,7 +114,7 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
             {
                 if (!ob->applyCarve) continue;
                 bool capsule = ob->shape == NavMeshObstacleShape.Capsule;
-                id = Mesh.AddObstacle(new NavObstacleDesc
+                id = mesh.AddObstacle(new NavObstacleDesc
                 {
                     Shape = capsule ? NavShape.Capsule : NavShape.Box,
                     Position = position,
@@ -130,8 +126,8 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
                 navMeshObstacles.Add(entity, id);
                 obstacleOrder.Add(entity);
             }
-            Mesh.SetObstacleCarving(id, ob->applyCarve);
-            if (ob->applyCarve && !ob->isStatic) Mesh.SetObstaclePosition(id, position);
+            mesh.SetObstacleCarving(id, ob->applyCarve);
+            if (ob->applyCarve && !ob->isStatic) mesh.SetObstaclePosition(id, position);
         }
 
         removes.Clear();
@@ -139,21 +135,21 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
             if (!f.EntityExists(entity)) removes.Add(entity);
         foreach (EntityRef entity in removes)
         {
-            Mesh.RemoveObstacle(navMeshObstacles[entity]);
+            mesh.RemoveObstacle(navMeshObstacles[entity]);
             navMeshObstacles.Remove(entity);
             obstacleOrder.Remove(entity);
         }
     }
 
-    private static void ClearObstacles()
+    private static void ClearObstacles(Frame f)
     {
-        Mesh.ClearObstacles();
-        navMeshObstacles.Clear();
-        obstacleOrder.Clear();
+        f.Match.NavMesh.ClearObstacles();
+        f.Match.navMeshObstacles.Clear();
+        f.Match.obstacleOrder.Clear();
     }
 
-    /// <summary>Whether an obstacle is kept for the entity, and its id in <see cref="Mesh"/>.</summary>
-    public static bool TryGetObstacle(EntityRef entity, out int id) => navMeshObstacles.TryGetValue(entity, out id);
+    /// <summary>Whether an obstacle is kept for the entity, and its id in the match's <see cref="MatchContext.NavMesh"/>.</summary>
+    public static bool TryGetObstacle(Frame f, EntityRef entity, out int id) => f.Match.navMeshObstacles.TryGetValue(entity, out id);
 
     /// <summary>
     /// A path over walkable ground between the two points (on the 1/8 grid), into the shared path
@@ -161,7 +157,7 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
     /// </summary>
     public static NavPath? CalculatePath(Frame f, FPVector2 pos, FPVector2 toPos)
     {
-        NavPath path = Mesh.CalculatePath(NavRound.ToEighth(pos), NavRound.ToEighth(toPos), NavArea.WalkableMask);
+        NavPath path = f.Match.NavMesh.CalculatePath(NavRound.ToEighth(pos), NavRound.ToEighth(toPos), NavArea.WalkableMask);
         return path.Status == NavPathStatus.Invalid ? null : path;
     }
 
@@ -176,7 +172,7 @@ public sealed unsafe partial class NavMeshMgr : SystemBase, ISignalResetMap, ISi
         if (range <= FP._0) return false;
         for (int distance = 0; distance < range; distance++)
         {
-            if (!Mesh.SamplePosition(point, distance, out FPVector2 hit)) continue;
+            if (!f.Match.NavMesh.SamplePosition(point, distance, out FPVector2 hit)) continue;
             FPVector2 sampled = NavRound.ToEighth(hit);
             point = sampled + (sampled - point).Normalized * PushBeyondMesh;
             return true;

@@ -193,7 +193,7 @@ public sealed unsafe partial class NpcSystem : SystemBase, ISignalInitEnvironmen
 
         foreach (int buff in conf.gameStateBuffs ?? new List<int>())
             GameBufferSystem.AddStateBuff(f, (Entity*)npc, buff, (Entity*)npc, GameStateBuffOriginType.Inborn, 1);
-        if (VorlenMgr.GetCurrentMap(f)?.GetGameType() == GameType.Adventure && conf.collideDamage > FP._0 && conf.collideDamageRadius > FP._0)
+        if (f.Match.Modes.Find(VorlenMgr.GetCurrentMap(f)?.GetGameType())?.CollideDamage == true && conf.collideDamage > FP._0 && conf.collideDamageRadius > FP._0)
         {
             CollideDamage* contact = f.CreateCollideDamage();
             if (contact != null)
@@ -327,8 +327,7 @@ public sealed unsafe partial class NpcSystem : SystemBase, ISignalInitEnvironmen
             var conf = NpcConfAsset.GetConf(npc->Fields.npcSn);
             if (conf?.awardGameItems is not null && mode is not null)
             {
-                GameType type = mode.GetGameType();
-                if (type is GameType.Dota or GameType.DadeSurvivalSolo or GameType.DadeSurvivalMult)
+                if (f.Match.Modes.Find(mode.GetGameType())?.NpcDeathDropsBoxItems == true)
                     mode.ShowdownBoxOnGenItem(f, conf.showDownBox, npc->Transform2D.Position);
                 if (!MapBase.MapNoMore(f))
                 {

@@ -25,9 +25,6 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
     /// <summary>The 0.01 that keeps a self-aimed release's target off its own start point.</summary>
     private static readonly FP TargetPad = FP.FromRaw(655);
 
-    /// <summary>Rebuilt on every use and consumed before the next; frames run one after another on one thread.</summary>
-    private static readonly List<InfluenceEntity> BuffInfluenceList = new();
-
     private static readonly List<EntityRef> NoFilter = new();
 
     public struct InfluenceEntity : System.IEquatable<InfluenceEntity>
@@ -126,7 +123,7 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
         {
             foreach (InfluenceEntity target in GetBuffInfluenceList(frame, passiveAbility, abilityOwner, other))
                 GameBufferSystem.AddStateBuff(frame, target.entity, target.buffSn, abilityOwner, GameStateBuffOriginType.PassiveAbility, 1);
-            BuffInfluenceList.Clear();
+            frame.Match._buffInfluenceList.Clear();
         }
         EntityRef releaser = abilityOwner->EntityRef;
         if ((first || passiveAbility.allowRepeatFunction) && !RunFunction(frame, abilityOwner, passiveAbility, other, out releaser)) return;
@@ -196,7 +193,8 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
                 releaserRef = releaser->EntityRef;
                 TeamInfo* team = Entity.GetTeamInfo(releaser);
                 int teamId = team == null ? -1 : team->teamID;
-                if (!AbilitySystem.Hooks.FindNearEnemy(f, teamId, position, out FPVector2 enemy, NoFilter)) return true;
+                if (!Sim.Modes.AITools.FindNearEnemy(f, teamId, position, out Kit.Physics.Transform2D* nearest, NoFilter)) return true;
+                FPVector2 enemy = nearest->Position;
                 Release(f, n, new ReleaseInfo
                 {
                     initWorldPos = new FPVector3(position.X, FP._0, position.Y),
@@ -243,7 +241,7 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
     /// <summary>Who gets which buff when the passive fires; the shared list, valid until the caller has applied it.</summary>
     public static List<InfluenceEntity> GetBuffInfluenceList(Frame f, Conf passiveAbilityConf, Entity* self, Entity* other)
     {
-        BuffInfluenceList.Clear();
+        f.Match._buffInfluenceList.Clear();
         OwnerRef* selfOwner = Entity.GetOwnerRef(self);
         EntityRef selfOwnerRef = selfOwner == null ? EntityRef.None : selfOwner->ownerRef;
         foreach (Conf.TargetConditionDetail c in passiveAbilityConf.buffTargetTypes)
@@ -281,7 +279,7 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
                     while (pets.Next())
                     {
                         if (pets.Current->OwnerRef.ownerRef == self->EntityRef)
-                            BuffInfluenceList.Add(new InfluenceEntity { entity = (Entity*)pets.Current, buffSn = c.buffSn });
+                            f.Match._buffInfluenceList.Add(new InfluenceEntity { entity = (Entity*)pets.Current, buffSn = c.buffSn });
                     }
 
                     break;
@@ -294,12 +292,12 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
                 }
             }
         }
-        return BuffInfluenceList;
+        return f.Match._buffInfluenceList;
     }
 
     private static void AddIfFit(Frame f, Entity* target, Conf.TargetConditionDetail condition)
     {
-        if (IsFitCondition(f, target, condition)) BuffInfluenceList.Add(new InfluenceEntity { entity = target, buffSn = condition.buffSn });
+        if (IsFitCondition(f, target, condition)) f.Match._buffInfluenceList.Add(new InfluenceEntity { entity = target, buffSn = condition.buffSn });
     }
 
     /// <summary>Whether the target's HP share lies in the condition's band and it has the state the condition needs.</summary>
@@ -466,7 +464,7 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
                 PausePassiveAbility(f, unit, i, conf.sn);
                 continue;
             }
-            Entity* other = slot.exertRef == unit->EntityRef ? unit : f.GetEntity(AbilitySystem.Hooks.GetGlobalEntity(f, slot.exertTeam));
+            Entity* other = slot.exertRef == unit->EntityRef ? unit : (Entity*)VorlenMgr.GetGlobalEntity(f, slot.exertTeam);
             TriggerPassiveAbility(f, i, unit, conf, other);
         }
     }

@@ -3,7 +3,7 @@ using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
-using Sim.Rules.Hooks;
+using Sim.Rules.Fsm;
 
 namespace Sim.Rules.Systems;
 
@@ -22,9 +22,8 @@ public sealed unsafe partial class QTNFSMSystem : ISignalPlayAbilityAnimation
     public override void Update(FrameBase frame)
     {
         if (frame is not Frame f) return;
-        MovementRuleHooks hooks = MovementRuleHooks.Current;
         var units = f.FrameFilters.AbilityAbleFilter(false);
-        if (!hooks.GameStarted(f))
+        if (!VorlenMgr.GameStarted(f))
         {
             while (units.Next())
             {
@@ -33,10 +32,10 @@ public sealed unsafe partial class QTNFSMSystem : ISignalPlayAbilityAnimation
             }
             return;
         }
-        while (units.Next()) Step(f, hooks, units.Current, units.FSMComponent, units.AbilityComponent);
+        while (units.Next()) Step(f, units.Current, units.FSMComponent, units.AbilityComponent);
     }
 
-    private static void Step(Frame f, MovementRuleHooks hooks, Entity* entity, FSMComponent* fsm, AbilityComponent* ability)
+    private static void Step(Frame f, Entity* entity, FSMComponent* fsm, AbilityComponent* ability)
     {
         Input* input = InputSystem.GetInput(f, entity->EntityRef);
         // Entering again every tick is what keeps an idle unit stopped.
@@ -61,7 +60,7 @@ public sealed unsafe partial class QTNFSMSystem : ISignalPlayAbilityAnimation
                     if (index >= 0 && index < ability->slotInfosSize)
                     {
                         var slot = (SlotInfo*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref ability->slotInfos(index));
-                        if (hooks.ProcessInputSlotInfo(f, input, entity, slot, out int abilityId) && abilityId >= 1)
+                        if (RichAbilitySystem.ProcessInputSlotInfo(f, input, entity, slot, out int abilityId) && abilityId >= 1)
                             HandleReleaseAbility(f, entity, ability, abilityId, (byte)index);
                     }
                 }
@@ -78,7 +77,7 @@ public sealed unsafe partial class QTNFSMSystem : ISignalPlayAbilityAnimation
         {
             var before = (FsmStateID)fsm->FSMID;
             Ability? current = before is FsmStateID.ReleaseSkill or FsmStateID.PrepareSkill
-                ? hooks.FindAbility(ability->currentAbility)
+                ? FindAbility(ability->currentAbility)
                 : null;
             FsmHandler.HandleCondition(f, entity, FsmCondition.Move);
             FsmHandler.CurrentState(f, entity)?.ChangeMoveDir(f, entity, direction, current);
@@ -131,7 +130,7 @@ public sealed unsafe partial class QTNFSMSystem : ISignalPlayAbilityAnimation
         AbilityComponent* ability = Entity.GetAbilityComponent(entity);
         if (fsm == null || ability == null || ability->currentAbility < 1) return;
         fsm->animationID = AnimAbility;
-        Ability? asset = MovementRuleHooks.Current.FindAbility(ability->currentAbility);
+        Ability? asset = FindAbility(ability->currentAbility);
         FP speed = FP._1;
         if (asset != null && asset.animationLength > FP._0)
         {
@@ -141,4 +140,7 @@ public sealed unsafe partial class QTNFSMSystem : ISignalPlayAbilityAnimation
         }
         fsm->animationPlaySpeed = speed;
     }
+
+    // Ids below 1 mean no ability; the table is not asked for them.
+    private static Ability? FindAbility(int abilityId) => abilityId < 1 ? null : AssetHelper.GetAsset<Ability>(abilityId);
 }

@@ -3,16 +3,6 @@ using Sim.Core;
 
 namespace Sim.Rules.Systems;
 
-/// <summary>The kinds of common NPC that automatic aim tells apart.</summary>
-public enum AutoAimNpcType
-{
-    Pet,
-    Monster,
-}
-
-/// <summary>One rank of automatic-aim targets; an unset option matches every entity of the types.</summary>
-public sealed record AutoAimPriority(EntityTypes[] entityTypes, AutoAimNpcType? npcType = null, bool? isNpcActive = null, AITask[]? monsterState = null);
-
 public sealed partial class RichAbilitySystem
 {
     /// <summary>Heroes and pets come before anything else.</summary>

@@ -3,7 +3,6 @@ using Game;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Rules.Commands;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -13,8 +12,17 @@ public sealed unsafe partial class RichAbilitySystem
     private static readonly FP SampleRange = FP._2;
     private const int DropSpread = 30;
 
-    /// <summary>Season score needed per showdown item; filled once per process.</summary>
-    public static Dictionary<int, int>? restrictShowdownItem;
+    private static volatile IReadOnlyDictionary<int, int>? _restrictShowdownItem;
+
+    /// <summary>
+    /// Season score needed per showdown item; built once per process from the tables and put in place whole, so
+    /// readers on any thread see none or all of it. Setting null lets the next <see cref="InitRestrictShowdownItem"/> build it again.
+    /// </summary>
+    public static IReadOnlyDictionary<int, int>? restrictShowdownItem
+    {
+        get => _restrictShowdownItem;
+        set => _restrictShowdownItem = value;
+    }
 
     public static void Discard(Frame f, DiscardItem discard, FPVector2? position = null) => Discard(f, discard.seat, discard.index, position);
 
@@ -24,8 +32,9 @@ public sealed unsafe partial class RichAbilitySystem
         Qtn_GameUnitBase* hero = HeroAt(f, seat);
         if (hero == null || (uint)index >= (uint)hero->AbilityComponent.slotInfosSize) return;
         ref SlotInfo s = ref hero->AbilityComponent.slotInfos(index);
-        List<SlotType>? discardable = ItemRuleHooks.Current.CurrentMapConf(f)?.discardable;
-        if (discardable is null || !discardable.Contains(s.sType)) return;
+        Sim.Modes.MapBase? mode = VorlenMgr.GetCurrentMap(f);
+        List<SlotType>? discardable = mode?.baseMapConf?.discardable;
+        if (mode is null || discardable is null || !discardable.Contains(s.sType)) return;
 
         FPVector2 point;
         if (position is { } given)
@@ -37,17 +46,18 @@ public sealed unsafe partial class RichAbilitySystem
             // Two draws every time, so the generator's state does not depend on the slot.
             int a = f.RNG->Next(-DropSpread, DropSpread + 1);
             int b = f.RNG->Next(-DropSpread, DropSpread + 1);
-            point = ItemRuleHooks.Current.SamplePosition(f, hero->Transform2D.Position + new FPVector2((FP)a / 10, (FP)b / 10), SampleRange);
+            point = hero->Transform2D.Position + new FPVector2((FP)a / 10, (FP)b / 10);
+            NavMeshMgr.SamplePosition(f, ref point, SampleRange, -1);
         }
 
         if (s.sType is SlotType.MainWeaponAbility or SlotType.CommonWeapon)
         {
-            if (ItemRuleHooks.Current.SearchShowdownItemID(s.parameter, out int itemId)) ItemRuleHooks.Current.GenShowdownItem(f, itemId, point);
+            if (Sim.Modes.AITools.SearchShowdownItemID(s.parameter, out int itemId)) mode.GenShowdownItem(f, itemId, point, FP._0, null);
         }
         else if (s.sType == SlotType.Rich)
         {
             for (int i = 0; i < s.count; i++)
-                ItemRuleHooks.Current.GenShowdownItem(f, s.parameter, point + ItemRuleHooks.Current.Circular(f, DropRingRadius, s.count, i));
+                mode.GenShowdownItem(f, s.parameter, point + Sim.Modes.AI.Circular(f, DropRingRadius, s.count, i), FP._0, null);
         }
 
         s.durability = 0;
@@ -68,10 +78,11 @@ public sealed unsafe partial class RichAbilitySystem
     /// <summary>Items that need a season score; a later title row for the same item wins.</summary>
     public static void InitRestrictShowdownItem()
     {
-        if (restrictShowdownItem is not null) return;
+        if (_restrictShowdownItem is not null) return;
         var map = new Dictionary<int, int>();
         foreach (ConfSeasonTitle row in ConfSeasonTitle.array)
             if (row.unlockFunction == 98 && row.awardType.Length > 0) map[row.awardType[0]] = row.minScore;
-        restrictShowdownItem = map;
+        // Two first callers build the same map; whichever lands first is kept.
+        System.Threading.Interlocked.CompareExchange(ref _restrictShowdownItem, map, null);
     }
 }

@@ -2,7 +2,6 @@ using Game;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -156,7 +155,7 @@ public sealed unsafe partial class RichAbilitySystem
             {
                 int raised = FPMath.Min((FP)row.itemUpLimited, (FP)(ammo->cartridge + 1)).AsInt;
                 if (raised == ammo->cartridge) break;
-                if (row.p1.Length > 0) ItemRuleHooks.Current.AddPassiveAbility(f, entity->EntityRef, first, entity->EntityRef);
+                if (row.p1.Length > 0) PassiveAbilitySystem.AddPassiveAbility(f, entity->EntityRef, first, entity->EntityRef);
                 ammo->cartridge = (byte)raised;
                 break;
             }
@@ -168,7 +167,7 @@ public sealed unsafe partial class RichAbilitySystem
                 break;
             }
             case FunctionHeal:
-                ItemRuleHooks.Current.OnHealth(f, entity, first);
+                ColliderSystem.OnHealth(f, entity, first);
                 break;
             case FunctionRage when ammo != null:
                 AbilitySystem.SetEntityRage(ammo, ammo->rageValue + first);

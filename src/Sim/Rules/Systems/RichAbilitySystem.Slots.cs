@@ -1,7 +1,6 @@
 using Game;
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -53,10 +52,12 @@ public sealed unsafe partial class RichAbilitySystem
         Kit.Physics.Transform2D* t = Entity.GetTransform2D(owner);
         if (t == null) return true;
         FPVector2 from = t->Position;
-        if (!ItemRuleHooks.Current.GetNearAutoShootTargetPos(f, abilityID, owner, priorityList, vicePriorityList, out FPVector2 target))
+        FPVector2 target = default;
+        bool found = Sim.Modes.AITools.AbilityInfo(abilityID, out Sim.Core.Assets.Abilities.AbilitySub? sub);
+        if (!found || !Sim.Modes.AITools.GetNearAutoShootTargetPos(f, owner, sub!, priorityList, vicePriorityList, ref target))
         {
             if (owner->Type == EntityTypes.NpcCommonEntity) return false;
-            target = from + t->Forward * ItemRuleHooks.Current.FirstSubShootRange(abilityID);
+            target = from + t->Forward * (found ? sub!.shootRange : FP._0);
             input->abilityWorldDir = t->Forward;
             SetLength(input, FPVector2.Distance(from, target));
             return true;
@@ -160,7 +161,7 @@ public sealed unsafe partial class RichAbilitySystem
             ref SlotInfo s = ref ability->slotInfos(i);
             if (s.sType != SlotType.CommonWeapon || s.parameter != weaponID) continue;
             already = true;
-            if (ItemRuleHooks.Current.SearchShowdownItemID(weaponID, out int itemId) && ConfShowDownItem.Get(itemId) is { } row
+            if (Sim.Modes.AITools.SearchShowdownItemID(weaponID, out int itemId) && ConfShowDownItem.Get(itemId) is { } row
                 && s.durability >= row.itemUpLimited)
             {
                 return false;

@@ -197,8 +197,8 @@ public sealed unsafe partial class SummonMonsterSystem : SystemBase
             bool inRange = best != null && bestD < sub.shootRange;
             pet->Fields.aiTask = (short)(inRange && AbilityReady(f, pet, ability.stayTime) ? 1 : conf.movable ? 2 : 0);
         }
-        bool cannotCast = GameStateSystem.StateListHasSomeState(&pet->StateList, GameStateSystem.CannotReleaseAbilityStateList);
-        bool cannotMove = GameStateSystem.StateListHasSomeState(&pet->StateList, GameStateSystem.CannotMoveStateList);
+        bool cannotCast = GameStateSystem.StateListHasSomeState(&pet->StateList, f.Match.CannotReleaseAbilityStateList);
+        bool cannotMove = GameStateSystem.StateListHasSomeState(&pet->StateList, f.Match.CannotMoveStateList);
         switch (pet->Fields.aiTask)
         {
             case 1 when !cannotCast:
@@ -252,7 +252,7 @@ public sealed unsafe partial class SummonMonsterSystem : SystemBase
             AbilitySystem.ReleaseAbility(f, ability, release, (Entity*)pet, null);
         }
         pet->AnimationEnum = AnimationEnum.CommonAtk;
-        QTNCustomEvent.Instance.OnUpdate(pet->EntityRef, (Entity*)pet, f.IsVerified);
+        f.Match.View?.OnUpdate(pet->EntityRef, (Entity*)pet, f.IsVerified);
     }
 
     public static void SummonPetHealth(Frame f, Ability ability, SummonPet* pet, FP health, FP aoeRange)

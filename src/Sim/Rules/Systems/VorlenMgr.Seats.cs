@@ -8,7 +8,6 @@ using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Buffs;
 using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
-using Sim.Rules.Hooks;
 
 namespace Sim.Rules.Systems;
 
@@ -87,7 +86,7 @@ public sealed unsafe partial class VorlenMgr
         RuntimePlayer? data = f.GetPlayerData(player);
         if (data is null || (uint)data.seat > 255) return;
         Qtn_GameUnitBase* hero = GetPlayer(f, (byte)data.seat);
-        if (hero == null || !Modes.MatchStart.IsRosterRecord(data)) return;
+        if (hero == null || !Modes.MatchStart.IsRosterRecord(f, data)) return;
         if (hero->Fields.playerRef.IsValid && hero->Fields.playerRef != player) return;
         hero->PlayerNetState.playerAfk = false;
         hero->BotDataComponent.trusteeshipWithBot = false;
@@ -126,8 +125,8 @@ public sealed unsafe partial class VorlenMgr
         }
         s = new SlotInfo { sType = type, id = conf.commonAbility, count = 1, durability = (short)conf.gameInitCount, parameter = weapon.weaponID };
         InitEquip(f, (Entity*)unit, weapon.itemID, weapon.lvs);
-        AbilityEquipItemSn.AddAbilityEquipItemSn(conf.commonAbility, weapon.itemID);
-        if (item is not null) AbilityEquipItemSn.AddAbilityEquipItemSn(conf.commonAbility, item.sn);
+        f.Match.AbilityEquipItemSn.AddAbilityEquipItemSn(conf.commonAbility, weapon.itemID);
+        if (item is not null) f.Match.AbilityEquipItemSn.AddAbilityEquipItemSn(conf.commonAbility, item.sn);
         RichAbilitySystem.SearchShowDownItemSlot(out int itemSlot, (Entity*)unit, out _, weapon.itemID);
         if (itemSlot != -1) f.Events.PickupShowdownItemAbility(unit->SeatInfo.seat, weapon.itemID, itemSlot);
     }
@@ -137,16 +136,16 @@ public sealed unsafe partial class VorlenMgr
     {
         var item = ConfItem.Get(itemId);
         if (item is null) return EquipFunc.None;
-        interContainer.Clear();
-        interContainer.Add(item.attBuff1);
-        interContainer.Add(item.attBuff2);
-        interContainer.Add(item.attBuff3);
-        interContainer.Add(item.buffSkill);
+        f.Match.interContainer.Clear();
+        f.Match.interContainer.Add(item.attBuff1);
+        f.Match.interContainer.Add(item.attBuff2);
+        f.Match.interContainer.Add(item.attBuff3);
+        f.Match.interContainer.Add(item.buffSkill);
         if (item.func == (int)EquipFunc.Equip) ApplyEquipment(f, owner, item, lvs);
         else if (item.func == (int)EquipFunc.Pet) SummonEquipPet(f, owner, item, lvs);
         foreach (int passive in item.passiveSkill ?? System.Array.Empty<int>())
-            ItemRuleHooks.Current.AddPassiveAbility(f, owner->EntityRef, passive, owner->EntityRef);
-        interContainer.Clear();
+            PassiveAbilitySystem.AddPassiveAbility(f, owner->EntityRef, passive, owner->EntityRef);
+        f.Match.interContainer.Clear();
         return (EquipFunc)item.func;
     }
 
@@ -159,10 +158,10 @@ public sealed unsafe partial class VorlenMgr
                 ammo->ballproof = ammo->currBallproofMaxValue = item.attBuff1[0];
             return;
         }
-        for (int list = 0; list < interContainer.Count; list++)
+        for (int list = 0; list < f.Match.interContainer.Count; list++)
         {
             int level = lvs is not null && list < lvs.Count ? lvs[list] + 1 : 1;
-            foreach (int buffId in interContainer[list] ?? System.Array.Empty<int>())
+            foreach (int buffId in f.Match.interContainer[list] ?? System.Array.Empty<int>())
             {
                 var buff = GameStateBuffer.Get(buffId, level);
                 if (buff is null) continue;
@@ -206,14 +205,14 @@ public sealed unsafe partial class VorlenMgr
             defaultTeamID = (short)team, isBoss = false, npcSn = new[] { item.p1 },
             initPosition = (at == null ? FPVector2.Zero : at->Position) + new FPVector2(0, 2),
         };
-        Entity* pet = f.GetEntity(BulletRuleHooks.Current.CreateNpc(f, init));
+        var pet = (Entity*)NpcSystem.CreateNpc(f, init, EntityRef.None, 0);
         if (pet == null) return;
         OwnerRef* ownerRef = Entity.GetOwnerRef(pet);
         if (ownerRef != null) ownerRef->ownerRef = owner->EntityRef;
-        for (int list = 0; list < interContainer.Count; list++)
+        for (int list = 0; list < f.Match.interContainer.Count; list++)
         {
             int level = lvs is not null && list < lvs.Count ? lvs[list] : 1;
-            foreach (int buffId in interContainer[list] ?? System.Array.Empty<int>())
+            foreach (int buffId in f.Match.interContainer[list] ?? System.Array.Empty<int>())
             {
                 if (GameStateBuffer.Get(buffId, level) is not null)
                     GameBufferSystem.AddStateBuff(f, pet, buffId, owner, GameStateBuffOriginType.Common, level);

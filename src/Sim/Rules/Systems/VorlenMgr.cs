@@ -7,13 +7,6 @@ using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
 using Sim.Modes;
-using Sim.Modes.Adventure;
-using Sim.Modes.Bounty;
-using Sim.Modes.Defense;
-using Sim.Modes.Dota;
-using Sim.Modes.Gem;
-using Sim.Modes.Showdown;
-using Sim.Modes.Trial;
 using Sim.Rules.Commands;
 
 namespace Sim.Rules.Systems;
@@ -26,94 +19,40 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
     ISignalMonsterOnDamage, ISignalBaseFieldUnitOnDamage, ISignalShowdownBoxDeath, ISignalKillSomething, ISignalGameOverWithTeam,
     ISignalNpcOnDeath, ISignalPlayerBeKilled
 {
-    // Per thread rather than per process: the simulation runs on one thread, and tests or replays
-    // running beside a match each keep their own mode.
-    [System.ThreadStatic] private static MapBase? _mapBase;
-    [System.ThreadStatic] private static string? _startError;
-    [System.ThreadStatic] private static FrameContext? _context;
-
-    // Each simulation's own mode, by its frames' context: two simulations stepped on one thread (two
-    // clients of a test or a replay beside a match) must not answer with each other's mode. Weak, so a
-    // finished simulation's mode goes with its context.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<FrameContext, MapBase> ModeByContext = new();
-
-    /// <summary>The mode of the simulation started last on this thread; setting it replaces that simulation's mode.</summary>
-    public static MapBase? mapBase
-    {
-        get => _mapBase;
-        set
-        {
-            _mapBase = value;
-            if (_context is null) return;
-            if (value is null) ModeByContext.Remove(_context);
-            else ModeByContext.AddOrUpdate(_context, value);
-        }
-    }
-
-    /// <summary>Why the match could not start, or null; the match then ends on its first verified tick.</summary>
-    public static string? StartError => _startError;
-
-    public static readonly List<int[]> interContainer = new(6);
-
-    public static MapBase? GetCurrentMap() => _mapBase;
-
     /// <summary>
-    /// The mode of the simulation the frame belongs to; none for a frame of another simulation, so a
-    /// mode left behind by an earlier match on the thread never answers for it.
+    /// The mode of the simulation the frame belongs to (<see cref="MatchContext.mapBase"/>); two simulations side
+    /// by side each answer with their own.
     /// </summary>
-    public static MapBase? GetCurrentMap(Frame f) => f.Context is { } context && ModeByContext.TryGetValue(context, out MapBase? mode) ? mode : null;
+    public static MapBase? GetCurrentMap(Frame f) => f.Match.mapBase;
 
-    /// <summary>Forgets the mode of the last match, so nothing of it answers for a frame without one.</summary>
-    public static void Reset()
-    {
-        if (_context is not null) ModeByContext.Remove(_context);
-        _mapBase = null;
-        _startError = null;
-        _context = null;
-    }
-
-    public static MapBase? CreateMode(GameType gameType) => gameType switch
-    {
-        GameType.Gem => new GemMap(),
-        GameType.Dota => new DotaMap(),
-        GameType.Adventure => new AdventureMap(),
-        GameType.Trial => new TrialMap(),
-        GameType.GuideBattle => new GuideBattle(),
-        GameType.Bounty => new BountyMap(),
-        GameType.Defense => new DefenseMap(),
-        GameType.ShowDownSolo => new ShowdownSoloMap(),
-        GameType.ShowDownMult => new ShowDownMult(),
-        GameType.DadeSurvivalSolo => new Modes.Showdown.DadeSurvivalSolo(),
-        GameType.DadeSurvivalMult => new Modes.Showdown.DadeSurvivalMult(),
-        _ => null,
-    };
+    /// <summary>A new rules object for the game type from the simulation's mode registry; null when no mode plays it.</summary>
+    public static MapBase? CreateMode(Frame f, GameType gameType) => f.Match.Modes.Create(gameType);
 
     public override void OnInit(FrameBase frame)
     {
         var f = (Frame)frame;
+        MatchContext match = f.Match;
         AssetHelper.Init();
-        BattleStatistic.Clear();
-        AbilityEquipItemSn.Clear();
+        match.BattleStatistic.Clear();
+        match.AbilityEquipItemSn.Clear();
         EntityPoolMgr.Init();
         AITools.Init();
-        _startError = null;
-        _context = f.Context;
         string? confName = f.RuntimeConfig?.gameConfDBGuid;
         MapConfAsset? conf = string.IsNullOrEmpty(confName) ? null : AssetHelper.GetAsset<MapConfAsset>(confName);
         GameType? type = conf?.gameType;
-        _mapBase = type is { } t ? CreateMode(t) : null;
-        _startError = _mapBase is null
+        MapBase? mode = type is { } t ? CreateMode(f, t) : null;
+        match.StartError = mode is null
             ? conf is null ? $"map {f.RuntimeConfig?.mapID}: no mode config '{confName}'" : $"no mode plays game type {type}"
-            : _mapBase.ValidateConfig(conf) ?? MatchStart.CheckRoster(f) ?? MatchStart.CheckSeats(f);
-        if (_startError is not null)
+            : mode.ValidateConfig(conf) ?? MatchStart.CheckRoster(f) ?? MatchStart.CheckSeats(f);
+        if (match.StartError is not null)
         {
-            Log.Error("the match cannot start: " + _startError);
-            mapBase = null;
+            Log.Error("the match cannot start: " + match.StartError);
+            match.mapBase = null;
             return;
         }
-        mapBase = _mapBase;
-        _mapBase!.OnGameInitFrame(f, conf!);
-        foreach (KeyValuePair<int, RuntimePlayer> seat in RuntimePlayer.seatRuntimePlayer)
+        match.mapBase = mode;
+        mode!.OnGameInitFrame(f, conf!);
+        foreach (KeyValuePair<int, RuntimePlayer> seat in match.seatRuntimePlayer)
             if (GetPlayer(f, (byte)seat.Value.seat) == null) CreateBot(f, seat.Value);
     }
 
@@ -206,6 +145,13 @@ public sealed unsafe partial class VorlenMgr : SystemBase, ISignalOnPlayerDataSe
         GlobalEntity* created = f.CreateGlobalEntity();
         if (created != null) created->TeamInfo.teamID = (short)teamID;
         return created;
+    }
+
+    /// <summary>The reference of <see cref="GetGlobalEntity"/>; none when the frame has no room for one.</summary>
+    public static EntityRef GetGlobalEntityRef(Frame f, int teamID)
+    {
+        GlobalEntity* global = GetGlobalEntity(f, teamID);
+        return global == null ? EntityRef.None : global->EntityRef;
     }
 
     public static GameEventNote* GetOrCreateEventNote(Frame f, EntityRef entity, TimeNoteType type, FP defaultTime)

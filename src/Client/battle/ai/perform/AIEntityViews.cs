@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
+using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
 

@@ -3,14 +3,13 @@ using System.Numerics;
 using Kit.Navigation;
 using Kit.Numerics;
 using Sim.Rules;
-using Sim.Rules.Systems;
 
 namespace Client.Battle.AI;
 
 /// <summary>
 /// A bot's navigation agent over the simulation's walkable ground. It never moves the unit: the simulation does,
-/// from the move direction the performer reads off <see cref="Velocity"/>. Paths are asked of the shared mesh,
-/// which only reads it.
+/// from the move direction the performer reads off <see cref="Velocity"/>. Paths are asked of the running match's
+/// mesh, which only reads it.
 /// </summary>
 public sealed class AINavAgent
 {
@@ -41,7 +40,8 @@ public sealed class AINavAgent
         Destination = to;
         _corners.Clear();
         _corner = 0;
-        NavPathStatus status = NavMeshMgr.Mesh.CalculatePath(ToFP(NextPosition), ToFP(to), NavArea.WalkableMask, _path);
+        if (QtnGameMgr.CurrentFrame?.Match.NavMesh is not { } mesh) return false;
+        NavPathStatus status = mesh.CalculatePath(ToFP(NextPosition), ToFP(to), NavArea.WalkableMask, _path);
         if (status == NavPathStatus.Invalid) return false;
         foreach (FPVector2 c in _path.Corners) _corners.Add(new Vector3(c.X.AsFloat, 0f, c.Y.AsFloat));
         // the first corner is where the agent stands

@@ -98,7 +98,7 @@ public sealed unsafe partial class QTNAIPerform
     static bool Sample(ref Vector3 point, float distance)
     {
         FPVector2 from = AINavAgent.ToFP(point);
-        if (!NavMeshMgr.Mesh.SamplePosition(from, FP.FromFloat_UNSAFE(distance), out FPVector2 hit)) return false;
+        if (QtnGameMgr.CurrentFrame?.Match.NavMesh is not { } mesh || !mesh.SamplePosition(from, FP.FromFloat_UNSAFE(distance), out FPVector2 hit)) return false;
         var found = new Vector3(hit.X.AsFloat, 0f, hit.Y.AsFloat);
         Vector3 way = found - new Vector3(point.X, 0f, point.Z);
         point = way.LengthSquared() > 1e-8f ? found + Vector3.Normalize(way) * 0.33f : found;
@@ -278,9 +278,9 @@ public sealed unsafe partial class QTNAIPerform
     void OnAbilityWarning(EventReleasAbilityWarring e)
     {
         if (GetLifeSign() != LifeSigns.Live || e.owner == EntityRef) return;
-        if (!AbilitySystem.abilitys.TryGetValue(e.owner, out ReleaseInfoDetail detail)) return;
         Frame? f = QtnGameMgr.CurrentFrame;
-        Entity* owner = f?.GetEntity(e.owner);
+        if (f is null || !f.Match.abilitys.TryGetValue(e.owner, out ReleaseInfoDetail detail)) return;
+        Entity* owner = f.GetEntity(e.owner);
         TeamInfo* team = owner == null ? null : Entity.GetTeamInfo(owner);
         if (team != null && team->teamID == myTeamID) return;
         var origin = new Vector2(detail.releaseInfo.initWorldPos.X.AsFloat, detail.releaseInfo.initWorldPos.Z.AsFloat);

@@ -6,6 +6,7 @@ using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Maps;
 using Sim.Modes;
+using Sim.Modes.Gem.Config;
 using Sim.Rules;
 using Sim.Rules.Systems;
 

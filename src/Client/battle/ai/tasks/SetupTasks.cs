@@ -1,6 +1,7 @@
 using Engine.BehaviorTrees;
 using Engine.BehaviorTrees.Variables;
 using Game;
+using Kit.Numerics;
 using Sim.Core;
 
 namespace Client.Battle.AI;

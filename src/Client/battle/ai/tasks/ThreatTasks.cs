@@ -7,6 +7,7 @@ using Kit.Physics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
+using Sim.Modes.Gem.Config;
 using Sim.Rules;
 using Sim.Rules.Systems;
 

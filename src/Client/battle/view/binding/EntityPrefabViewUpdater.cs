@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
+using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Rules;
@@ -316,7 +317,7 @@ public class EntityPrefabViewUpdater : Behaviour
             {
                 if (info.delayTime > 0 && view.corrosionEffect)
                 {
-                    info.delayTime += view.corrosionEffectLen;
+                    info.delayTime += FP.FromFloat_UNSAFE(view.corrosionEffectLen);
                 }
                 view.OnEntityDestoryVerified(info);
                 view.CleanPrefab();
@@ -326,7 +327,7 @@ public class EntityPrefabViewUpdater : Behaviour
                 view.OnEntityDestoryPredicted(info);
             }
         }
-        float delay = info.delayTime;
+        float delay = info.delayTime.AsFloat;
         if (delay <= 0 && root.GetComponent<EntityPrefabManualDestroy>() is { } manual)
         {
             delay = manual.delayTime;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Kit.Numerics;
 using Kit.Physics;
 using Kit.Runner;
 using Sim.Core;

@@ -6,6 +6,7 @@ using Engine.Animators;
 using Engine.Core;
 using Game;
 using Kit.Logging;
+using Kit.Numerics;
 using Sim.Core.Assets;
 
 namespace Client.Battle.View;
@@ -245,7 +246,7 @@ public sealed class UAnimatorChange : Behaviour
         if (selfBase is not null && ReadCommonConf.GetQtnHeroConf(selfBase.SkinID) is { } hero)
         {
             skillAbility = hero.skillID;
-            skillLength = hero.skillLength;
+            skillLength = hero.skillLength.AsFloat;
             skillAnimation = hero.skillAnimation;
         }
     }

@@ -43,5 +43,5 @@ public static class QTNDebugCmd
         }
     }
 
-    static void Cmd(CmdType type, byte seat, int p1) => Send(new DebugCmd { m_cmdType = (int)type, seat = seat, p1 = p1 });
+    static void Cmd(CmdType type, byte seat, int p1) => Send(new DebugCmd { cmdType = type, seat = seat, p1 = p1 });
 }

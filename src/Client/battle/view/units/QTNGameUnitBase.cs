@@ -80,7 +80,7 @@ public unsafe class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocalHeroView
             teamID = unit->TeamInfo.teamID;
             isSameTeam = teamID == BattleViews.LocalTeam;
             PlayerSeat = unit->SeatInfo.seat;
-            var player = RuntimePlayer.GetRuntimePlayer(PlayerSeat, f);
+            var player = RuntimePlayer.GetRuntimePlayer(PlayerSeat, f!);
             SkinID = player?.skinID ?? 0;
         }
         SetTeamMaterial(isSameTeam);

@@ -6,6 +6,7 @@ using Client.Core;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Particles;
+using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
@@ -359,7 +360,7 @@ public abstract class QtnEntityLifeForm : QTNEntityPrefab
     {
         if (corrosionEffect)
         {
-            characterController?.RunCorrosionEffect(info.delayTime + 1);
+            characterController?.RunCorrosionEffect(info.delayTime.AsFloat + 1);
         }
     }
 

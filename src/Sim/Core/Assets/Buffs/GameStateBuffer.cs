@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Assets;
@@ -6,12 +7,6 @@ using Kit.Numerics;
 using Sim.Core.Assets.Abilities;
 
 namespace Sim.Core.Assets.Buffs;
-
-/// <summary>Events that pause or end a buff.</summary>
-public enum BuffLoseCondition : int
-{
-    ReleaseAbility = 1,
-}
 
 /// <summary>A buff or debuff; asked for at a level, it scales its time, strength and delay.</summary>
 public sealed class GameStateBuffer : AssetObject
@@ -81,10 +76,12 @@ public sealed class GameStateBuffer : AssetObject
     public BuffLoseCondition[]? loseConditions;
 
     /// <summary>Buffs by id, filled for the whole content set when it is frozen so no client's answers depend on what it happened to ask first.</summary>
-    public static readonly Dictionary<int, GameStateBuffer?> data = new();
+    /// <remarks>Concurrent: matches on other threads fill in misses while this one reads.</remarks>
+    public static readonly ConcurrentDictionary<int, GameStateBuffer?> data = new();
 
     // The content set `data` belongs to; a new set must not see the previous one's buffs.
-    private static AssetDatabase? _dataSource;
+    private static volatile AssetDatabase? _dataSource;
+    private static readonly object Binding = new();
 
     private static readonly FP Hundred = 100;
 
@@ -151,8 +148,12 @@ public sealed class GameStateBuffer : AssetObject
     private static void BindData(AssetDatabase? database)
     {
         if (ReferenceEquals(_dataSource, database)) return;
-        data.Clear();
-        _dataSource = database;
+        lock (Binding)
+        {
+            if (ReferenceEquals(_dataSource, database)) return;
+            data.Clear();
+            _dataSource = database;
+        }
     }
 
     // Only a name in the form an id lookup builds ("GameStateBufferDB_-5", not "..._05") is reachable by id.

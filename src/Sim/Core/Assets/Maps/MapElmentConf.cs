@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Numerics;
 using Kit.Physics;
@@ -38,34 +37,4 @@ public sealed class MapElmentConf : AssetObject
     /// <summary>A box when the designer gave box extents, else a circle of <see cref="colliderRadius"/>.</summary>
     public ShapeType DynamicShapeType =>
         colliderExtents.X * colliderExtents.X + colliderExtents.Y * colliderExtents.Y > FP._0 ? ShapeType.Box : ShapeType.Circle;
-}
-
-/// <summary>An effect region that a bullet hit leaves behind, named "RegionEffAssetDB_" + its id.</summary>
-public sealed class RegionEffAsset : AssetObject
-{
-    public const string Prefix = "RegionEffAssetDB_";
-
-    public int regionID;
-    public MapEnvironmentAsset.MapRegion.RegionType regionType;
-    public FPVector2 extents;
-    public MapEnvironmentAsset.MapRegion.MapRegionEff? mapRegionEff;
-}
-
-public enum BlockAbilityFlag : ushort
-{
-    None = 0,
-    ShootLineThrough = 1,
-    ShootLineNormal = 2,
-    ThrowThrough = 3,
-    ThrowNormal = 4,
-    ALL = 5,
-}
-
-/// <summary>Attached to a static map collider: what may cross the obstacle.</summary>
-public sealed class MapEnvironmentElment : AssetObject
-{
-    public int breakLevel;
-    public bool isWater;
-    public bool isGrass;
-    public List<BlockAbilityFlag>? blockAbilityFlags;
 }

@@ -18,9 +18,10 @@ public sealed class GenRageConf : AssetObject
     public List<RageConf>? rageConfs;
 
     /// <summary>Set when the content set is frozen, so every client reads the same table from the first hit.</summary>
-    public static GenRageConf? confInstance;
+    public static volatile GenRageConf? confInstance;
 
-    private static AssetDatabase? _source;
+    private static volatile AssetDatabase? _source;
+    private static readonly object Binding = new();
 
     public override void Loaded(AssetDatabase assets)
     {
@@ -33,14 +34,19 @@ public sealed class GenRageConf : AssetObject
     public static FP GetScale(EntityTypes type)
     {
         AssetDatabase? database = AssetHelper.Database;
-        if (!ReferenceEquals(_source, database)) confInstance = null;
-        if (confInstance is null)
+        // Read once: a match on another thread may be binding the table while this one reads it.
+        GenRageConf? instance = ReferenceEquals(_source, database) ? confInstance : null;
+        if (instance is null)
         {
-            // A miss is not kept: the table may still arrive while content loads.
-            confInstance = database?.FindAsset<GenRageConf>(InstanceName);
-            _source = database;
+            lock (Binding)
+            {
+                if (!ReferenceEquals(_source, database)) confInstance = null;
+                // A miss is not kept: the table may still arrive while content loads.
+                instance = confInstance ??= database?.FindAsset<GenRageConf>(InstanceName);
+                _source = database;
+            }
         }
-        List<RageConf>? confs = confInstance?.rageConfs;
+        List<RageConf>? confs = instance?.rageConfs;
         if (confs is null) return FP._0;
         foreach (RageConf conf in confs)
             if (conf.type == type) return conf.rageScale;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Numerics;
@@ -18,12 +19,16 @@ public sealed class QtnEntityPrefabConf : AssetObject
 
     public List<PrefabConf>? prefabConfs;
 
-    public static QtnEntityPrefabConf? conf;
+    public static volatile QtnEntityPrefabConf? conf;
 
-    /// <summary>Entries by template name, the first of each name; a name asked for and not found is kept as none.</summary>
-    public static readonly Dictionary<string, PrefabConf?> datas = new();
+    /// <summary>
+    /// Entries by template name, the first of each name; a name asked for and not found is kept as none.
+    /// Concurrent: matches on other threads fill it in while this one reads.
+    /// </summary>
+    public static readonly ConcurrentDictionary<string, PrefabConf?> datas = new();
 
-    private static AssetDatabase? _source;
+    private static volatile AssetDatabase? _source;
+    private static readonly object Binding = new();
 
     public override void Loaded(AssetDatabase assets)
     {
@@ -62,8 +67,12 @@ public sealed class QtnEntityPrefabConf : AssetObject
     private static void Bind(AssetDatabase? database)
     {
         if (ReferenceEquals(_source, database)) return;
-        conf = null;
-        datas.Clear();
-        _source = database;
+        lock (Binding)
+        {
+            if (ReferenceEquals(_source, database)) return;
+            conf = null;
+            datas.Clear();
+            _source = database;
+        }
     }
 }

@@ -23,7 +23,7 @@ public sealed partial class QtnHeroConf : AssetObject, IAssetReferences
     public string? skillAnimation;
 
     /// <summary>Animation length for the client's presentation only; the simulation never reads it.</summary>
-    public float skillLength;
+    public FP skillLength;
 
     public FP moveSpeed;
     public FP rageGen = 10;

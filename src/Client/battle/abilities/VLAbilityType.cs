@@ -1,0 +1,7 @@
+namespace Dunmere;
+
+public enum VLAbilityType
+{
+    Melee = 0,
+    Shoot = 1,
+}

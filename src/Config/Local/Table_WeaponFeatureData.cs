@@ -1,0 +1,16 @@
+using System.Collections.Generic;
+
+namespace Game;
+
+/// <summary>The weapon features from "WeaponFeatureData.csv".</summary>
+public static class Table_WeaponFeatureData
+{
+    internal static readonly WeaponTable<WeaponFeatureData> Table =
+        new("WeaponFeatureData.csv", "WeaponFeatureData is not found.", 4, WeaponFeatureData.Read, w => w.ID, null);
+
+    public static IReadOnlyDictionary<int, WeaponFeatureData> s_datas => Table.Datas;
+
+    public static bool Init() => Table.Init();
+    public static void Clear() => Table.Clear();
+    public static WeaponFeatureData? GetDataById(int id) => Table.GetDataById(id);
+}

@@ -1,0 +1,7 @@
+namespace Sim.Core.Assets.Maps;
+
+public sealed class MapEnvStoneInfo : MapEnvInfo
+{
+    public int StoneId;
+    public int DestroyLevel;
+}

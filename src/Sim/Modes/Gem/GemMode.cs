@@ -1,0 +1,12 @@
+using Sim.Core;
+
+namespace Sim.Modes.Gem;
+
+/// <summary>The gem hunt's registration.</summary>
+public static class GemMode
+{
+    public static readonly ModeEntry Entry = new(GameType.Gem, () => new GemMap(), GameOverKind.TeamResult)
+    {
+        EndOfMatch = new EndOfMatch { Records = EndOfMatch.SeatRecords.Gems },
+    };
+}

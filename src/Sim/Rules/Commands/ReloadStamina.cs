@@ -1,0 +1,10 @@
+using Kit.Serialization;
+
+namespace Sim.Rules.Commands;
+
+public sealed class ReloadStamina : DeterministicCommand
+{
+    public byte seat;
+
+    public override void Serialize(BitStream stream) => stream.Serialize(ref seat);
+}

@@ -1,0 +1,6 @@
+namespace Sim.Rules.Fsm;
+
+public sealed class FsmDyingCrawlState : FsmDownState
+{
+    public FsmDyingCrawlState() : base(FsmStateID.Crawl) { }
+}

@@ -1,0 +1,6 @@
+namespace Sim.Rules.Fsm;
+
+public sealed class FsmDyingState : FsmDownState
+{
+    public FsmDyingState() : base(FsmStateID.CrawlIdle) { }
+}

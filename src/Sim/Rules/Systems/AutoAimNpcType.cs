@@ -1,0 +1,8 @@
+namespace Sim.Rules.Systems;
+
+/// <summary>The kinds of common NPC that automatic aim tells apart.</summary>
+public enum AutoAimNpcType
+{
+    Pet,
+    Monster,
+}

@@ -1,0 +1,55 @@
+using System;
+using System.Collections.Generic;
+using System.Collections.Immutable;
+using System.Linq;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.Diagnostics;
+
+namespace Analyzers.Tests;
+
+/// <summary>Compiles a snippet against the running framework and a small outside library, with both analyzers on.</summary>
+internal static class Snippets
+{
+    private const string Prelude = "using System; using System.Collections.Generic; using System.Linq;\n";
+
+    // what another assembly offers: a float member to read and a float parameter to fill
+    private const string Library = """
+        namespace Outside;
+        public class Drawing
+        {
+            public float Width;
+            public int Count;
+            public static float Scale => 2f;
+            public static void Take(float value) { }
+            public static void TakeInt(int value) { }
+        }
+        """;
+
+    private static readonly Lazy<MetadataReference[]> References = new(() =>
+    {
+        MetadataReference[] framework = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!)
+            .Split(System.IO.Path.PathSeparator)
+            .Where(p => p.EndsWith(".dll", StringComparison.Ordinal))
+            .Select(p => (MetadataReference)MetadataReference.CreateFromFile(p))
+            .ToArray();
+        var library = CSharpCompilation.Create("Outside",
+            new[] { CSharpSyntaxTree.ParseText(Library) }, framework, new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary));
+        return framework.Append(library.ToMetadataReference()).ToArray();
+    });
+
+    /// <summary>Every diagnostic of the two analyzers for code placed inside a class body.</summary>
+    public static ImmutableArray<Diagnostic> Analyze(string members, string path = "Probe.cs")
+    {
+        string source = Prelude + "public unsafe class Probe {\n" + members + "\n}\n";
+        var compilation = CSharpCompilation.Create("Probe",
+            new[] { CSharpSyntaxTree.ParseText(source, CSharpParseOptions.Default.WithLanguageVersion(LanguageVersion.Preview), path) },
+            References.Value,
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, allowUnsafe: true));
+        Diagnostic[] errors = compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).ToArray();
+        Assert.True(errors.Length == 0, "snippet does not compile: " + string.Join("; ", errors.Select(e => e.ToString())));
+        return compilation
+            .WithAnalyzers(ImmutableArray.Create<DiagnosticAnalyzer>(new FloatingPointAnalyzer(), new UnorderedEnumerationAnalyzer()))
+            .GetAnalyzerDiagnosticsAsync().GetAwaiter().GetResult();
+    }
+}
