@@ -3,6 +3,8 @@ using Battle.Tests;
 using BenchmarkDotNet.Attributes;
 using Client.Battle;
 using Client.Battle.AI;
+using Client.Battle.AI.Perform;
+using Client.Battle.AI.Tasks;
 using Engine.BehaviorTrees;
 using Sim.Core;
 

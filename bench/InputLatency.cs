@@ -1,5 +1,6 @@
 using System;
 using Client.Battle;
+using Client.Battle.Session;
 using Dunmere;
 using Kit.Numerics;
 using Sim.Core;

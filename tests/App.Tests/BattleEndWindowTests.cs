@@ -4,6 +4,7 @@ using System.Threading;
 using App.Battle;
 using Client.Battle;
 using Client.Battle.Hud;
+using Client.Battle.Session;
 using Client.Ui;
 using Engine.Desktop;
 using Engine.Timing;
@@ -28,7 +29,7 @@ public sealed class BattleEndWindowTests
         TitleScreenWindowTests.RequireDisplay();
         WindowThread.Run(Width, Height, "Cat Arena battle end test", () =>
         {
-            Client.Battle.AI.AIRandom.Seed(3);
+            Client.Battle.AI.Tasks.AIRandom.Seed(3);
             var clock = new FakeClock();
             using var window = new BattleWindow(Width, Height, clock);
             Step(window, clock, 90);

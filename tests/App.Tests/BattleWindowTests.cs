@@ -4,6 +4,8 @@ using System.Linq;
 using System.Numerics;
 using App.Battle;
 using Client.Battle.View;
+using Client.Battle.View.Map;
+using Client.Battle.View.Units;
 using Engine.Desktop;
 using Engine.Timing;
 using Kit.Numerics;
@@ -29,7 +31,7 @@ public sealed unsafe class BattleWindowTests
         WindowThread.Run(Width, Height, "Cat Arena battle test", () =>
         {
             // the bots draw from the client's own generator: seeded, they play the same battle every run
-            Client.Battle.AI.AIRandom.Seed(3);
+            Client.Battle.AI.Tasks.AIRandom.Seed(3);
             var clock = new FakeClock();
             using var window = new BattleWindow(Width, Height, clock);
             Step(window, clock, 30);
@@ -79,7 +81,7 @@ public sealed unsafe class BattleWindowTests
         TitleScreenWindowTests.RequireDisplay();
         WindowThread.Run(Width, Height, "Cat Arena bots test", () =>
         {
-            Client.Battle.AI.AIRandom.Seed(3);
+            Client.Battle.AI.Tasks.AIRandom.Seed(3);
             var clock = new FakeClock();
             using var window = new BattleWindow(Width, Height, clock);
             Step(window, clock, 10);
@@ -112,7 +114,7 @@ public sealed unsafe class BattleWindowTests
             Assert.DoesNotContain(OfflineGemBattle.LocalSeat, fired);
             var driver = window.Battle.Manager!.GetComponent<Engine.BehaviorTrees.BehaviorTickDriver>();
             Assert.True(driver is { Enabled: true }, "the trees' tick driver is not running");
-            Assert.Equal(Client.Battle.QtnGameMgr.BotTickInterval(LiveBots(window.Battle.Runner.Frames.Verified)), driver!.UpdateInterval, 3);
+            Assert.Equal(Client.Battle.Session.QtnGameMgr.BotTickInterval(LiveBots(window.Battle.Runner.Frames.Verified)), driver!.UpdateInterval, 3);
             // the camera follows the idle player's hero, so the shot goes before the bots walk out of view
             Raylib.UnloadImage(Shot(window, "battle-bots.png"));
         });

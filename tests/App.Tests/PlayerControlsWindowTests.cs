@@ -28,7 +28,7 @@ public sealed unsafe class PlayerControlsWindowTests
         TitleScreenWindowTests.RequireDisplay();
         WindowThread.Run(Width, Height, "Cat Arena controls test", () =>
         {
-            Client.Battle.AI.AIRandom.Seed(3);
+            Client.Battle.AI.Tasks.AIRandom.Seed(3);
             var clock = new FakeClock();
             using var window = new BattleWindow(Width, Height, clock);
             window.Player.Source = () => _input;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using App.UiDemo;
 using Client.Ui;
+using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Settings;

@@ -4,6 +4,7 @@ using System.Linq;
 using System.Net;
 using System.Threading;
 using Client.Battle;
+using Client.Battle.Session;
 using Kit.Core;
 using Kit.Frames;
 using Kit.Logging;

@@ -1,4 +1,5 @@
 using Client.Battle;
+using Client.Battle.Session;
 using Kit.Logging;
 
 namespace Battle.Tests;

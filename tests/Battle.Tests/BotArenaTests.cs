@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Client.Battle;
 using Client.Battle.AI;
+using Client.Battle.AI.Perform;
 using Sim.Core;
 
 namespace Battle.Tests;

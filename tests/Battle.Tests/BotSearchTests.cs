@@ -2,11 +2,14 @@ using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle;
 using Client.Battle.AI;
+using Client.Battle.AI.Perform;
+using Client.Battle.AI.Tasks;
+using Client.Battle.AI.Variables;
 using Engine.BehaviorTrees;
 using Engine.Core;
 using Kit.Numerics;
 using Sim.Core;
-using L = Client.Battle.AI.QTNFindEntityLifeConditional;
+using L = Client.Battle.AI.Tasks.QTNFindEntityLifeConditional;
 
 namespace Battle.Tests;
 

@@ -4,6 +4,7 @@ using System.Linq;
 using System.Numerics;
 using Client.Battle;
 using Client.Battle.Hud;
+using Client.Battle.Session;
 using Client.Battle.View;
 using Client.Core;
 using Client.Ui;
@@ -23,7 +24,7 @@ using Sim.Modes.Gem;
 using Sim.Modes.Trial;
 using Sim.Tests.Frames;
 using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
-using SettlementStep = Client.Battle.QtnGameMgr.SettlementStep;
+using SettlementStep = Client.Battle.Session.QtnGameMgr.SettlementStep;
 
 namespace Battle.Tests;
 
@@ -337,7 +338,7 @@ public sealed class EndOfBattleTests
         var posted = new System.Collections.Concurrent.ConcurrentQueue<Action>();
         var started = DateTime.UtcNow;
         var client = new Client.Net.TcpClient(() => (DateTime.UtcNow - started).TotalSeconds, posted.Enqueue);
-        Client.Net.SCRandom_matchHandler.Register();
+        Client.Net.Handlers.SCRandom_matchHandler.Register();
         try
         {
             void Pump()
@@ -378,7 +379,7 @@ public sealed class EndOfBattleTests
         }
         finally
         {
-            Client.Net.SCRandom_matchHandler.Unregister();
+            Client.Net.Handlers.SCRandom_matchHandler.Unregister();
             client.Close();
         }
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Client.Battle;
 using Client.Battle.Hud;
+using Client.Battle.Session;
 using Client.Battle.View;
+using Client.Battle.View.Overhead;
 using Engine.Core;
 using Engine.Ui;
 using Kit.Logging;

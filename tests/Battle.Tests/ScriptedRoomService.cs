@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Client.Battle;
+using Client.Battle.Session;
 using Relay;
 
 namespace Battle.Tests;

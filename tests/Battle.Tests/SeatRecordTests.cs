@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Battle;
+using Client.Battle.Session;
 using Protocol;
 using Sim.Rules;
 

@@ -1,5 +1,6 @@
 using System.Linq;
 using Client.Battle;
+using Client.Battle.Session;
 using Engine.Timing;
 using Protocol;
 

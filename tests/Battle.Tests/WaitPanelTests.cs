@@ -1,4 +1,5 @@
 using Client.Battle;
+using Client.Battle.Session;
 using Client.Core;
 using Client.Ui;
 

@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using Client.Battle.View;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Units;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Rendering;

@@ -1,7 +1,13 @@
 using System;
 using Client.Battle;
 using Client.Battle.AI;
+using Client.Battle.AI.Perform;
+using Client.Battle.AI.Tasks;
+using Client.Battle.Session;
 using Client.Battle.View;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Character;
+using Client.Battle.View.Models;
 using Engine.Animators;
 using Kit.Frames;
 using Kit.Numerics;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Core;
 using Client.Platform;
 using Client.Ui;
+using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Resources;

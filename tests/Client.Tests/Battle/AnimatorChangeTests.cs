@@ -1,5 +1,7 @@
 using System.Collections.Generic;
 using Client.Battle.View;
+using Client.Battle.View.Character;
+using Client.Battle.View.Models;
 using Engine.Animators;
 using Engine.Core;
 using Game;

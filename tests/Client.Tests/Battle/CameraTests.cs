@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Client.Battle.View;
+using Client.Battle.View.Camera;
 using Dunmere;
 using Engine.Core;
 using Engine.Drawing3D;

@@ -1,6 +1,8 @@
 using System;
 using System.Numerics;
 using Client.Battle.View;
+using Client.Battle.View.Character;
+using Client.Battle.View.Models;
 using Client.Core;
 using Engine.Animation;
 using Engine.Animators;

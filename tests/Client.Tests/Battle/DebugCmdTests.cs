@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Battle.View;
+using Client.Battle.View.Units;
 using Sim.Rules;
 using Sim.Rules.Commands;
 
@@ -26,7 +27,7 @@ public sealed class DebugCmdTests
         }
         finally
         {
-            QTNDebugCmd.Send = Client.Battle.QtnGameMgr.SendCmd;
+            QTNDebugCmd.Send = Client.Battle.Session.QtnGameMgr.SendCmd;
         }
     }
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Client.Battle;
+using Client.Battle.Session;
 using Dunmere;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
-using static Client.Battle.QuantumLocalInput;
+using static Client.Battle.Session.QuantumLocalInput;
 using VLAbility = Dunmere.VLAbility;
 
 namespace Client.Tests.Battle;

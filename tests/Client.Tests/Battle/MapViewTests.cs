@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.View;
+using Client.Battle.View.Map;
 using Engine.Core;
 using Engine.Drawing3D;
 

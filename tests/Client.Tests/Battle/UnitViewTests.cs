@@ -1,6 +1,9 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.View;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Models;
+using Client.Battle.View.Units;
 using Engine.Core;
 using Sim.Core;
 

@@ -1,6 +1,7 @@
 using System.Linq;
 using System.Numerics;
 using Client.Battle.View;
+using Client.Battle.View.Binding;
 using Engine.Core;
 using Kit.Numerics;
 using Sim.Core;

@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.View;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Units;
 using Engine.Core;
 using Kit.Numerics;
 using Sim.Core;

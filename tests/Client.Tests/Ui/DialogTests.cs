@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Client.Platform;
 using Client.Ui;
+using Client.Ui.Dialogs;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Ui;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Ui;
+using Client.Ui.Actions;
 using Engine.Core;
 using Engine.Ui;
 

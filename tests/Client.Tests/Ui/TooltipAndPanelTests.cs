@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Client.Core;
 using Client.Ui;
+using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Ui;
 

@@ -1,0 +1,127 @@
+using System.Collections.Generic;
+using Client.Battle.AI.Commands;
+using Client.Battle.AI.Perform;
+using Client.Battle.Session;
+using Engine.Core;
+using Game;
+using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
+using Sim.Rules;
+using Sim.Rules.Systems;
+
+namespace Client.Battle.AI;
+
+/// <summary>
+/// The battle's AI tools: which client decides for bots and NPCs, the controllers handed out to trees, and the
+/// queue of controllers whose values were set, flushed once per frame on the deciding client.
+/// </summary>
+public sealed class QtnBTTools : Behaviour
+{
+    public const string AIPrefabName = "AI_BT";
+    public const string AISenderPrefabName = "AI_EventSender";
+
+    static QtnBTTools? _current;
+
+    public static GameType gameType;
+    public static MapConfAsset? mapConfAsset;
+
+    public readonly Dictionary<int, List<CommandBase>> cmds = new();
+    // NPC and smart-attack controllers of one entity are different objects, so each kind keeps its own map:
+    // one shared map would hand an entity asked for both the controller of the other kind.
+    public readonly Dictionary<EntityRef, AICommandNpcAction> npcCmds = new();
+    public readonly Dictionary<EntityRef, AICmdSmartAction> smartCmds = new();
+    public readonly List<CommandBase> waitSends = new();
+
+    /// <summary>The battle's tools, made on the first request once the battle's map config is known; null before.</summary>
+    public static QtnBTTools? current
+    {
+        get
+        {
+            if (currentOrNull is { } live) return live;
+            if (!QtnGameMgr.GetCurrentMapConf(out GameType type, out MapConfAsset? conf)) return null;
+            gameType = type;
+            mapConfAsset = conf;
+            _current = new GameObject("QtnBTTools").AddComponent<QtnBTTools>();
+            return _current;
+        }
+    }
+
+    /// <summary>The live tools object without making one.</summary>
+    public static QtnBTTools? currentOrNull => _current != null && !_current.IsDestroyed ? _current : null;
+
+    /// <summary>Makes the tools object for a battle whose map config the caller already holds (headless battles without a session).</summary>
+    public static QtnBTTools Create(GameType type, MapConfAsset? conf)
+    {
+        if (currentOrNull is { } live) Destroy(live.GameObject);
+        gameType = type;
+        mapConfAsset = conf;
+        _current = new GameObject("QtnBTTools").AddComponent<QtnBTTools>();
+        return _current;
+    }
+
+    /// <summary>True when the local player's seat is the simulation's bot-proxy seat.</summary>
+    public static bool IsMainPC()
+    {
+        Frame? f = QtnGameMgr.CurrentFrame;
+        int proxy = f is null ? -1 : BotSystem.ProxySeat(f);
+        return proxy >= 0 && QtnGameMgr.localPlayer is { } view && view.PlayerSeat == proxy;
+    }
+
+    /// <summary>A new move and ability controller pair for the seat; earlier pairs stay registered.</summary>
+    public void GetControler(int seat, out AICommandMove move, out AICommandAbility ability)
+    {
+        ability = new AICommandAbility { seat = (short)seat };
+        move = new AICommandMove { seat = (short)seat };
+        if (!cmds.TryGetValue(seat, out List<CommandBase>? list)) cmds[seat] = list = new List<CommandBase>();
+        list.Add(ability);
+        list.Add(move);
+    }
+
+    public void GetNpcControler(EntityRef entityRef, out AICommandNpcAction npcAction)
+    {
+        if (!npcCmds.TryGetValue(entityRef, out AICommandNpcAction? found))
+            npcCmds[entityRef] = found = new AICommandNpcAction { entityRef = entityRef };
+        npcAction = found;
+    }
+
+    public void GetSmartCtrl(EntityRef entityRef, out AICmdSmartAction smartAction)
+    {
+        if (!smartCmds.TryGetValue(entityRef, out AICmdSmartAction? found))
+            smartCmds[entityRef] = found = new AICmdSmartAction { myRef = entityRef };
+        smartAction = found;
+    }
+
+    public void PushCmd(CommandBase controller)
+    {
+        if (!waitSends.Contains(controller)) waitSends.Add(controller);
+    }
+
+    /// <summary>Sends every queued controller with its values of now; on a client that does not decide the queue waits.</summary>
+    public void Flush()
+    {
+        if (!IsMainPC()) return;
+        int count = waitSends.Count;
+        for (int i = 0; i < count && i < waitSends.Count; i++) waitSends[i].SendNow();
+        waitSends.RemoveRange(0, System.Math.Min(count, waitSends.Count));
+    }
+
+    protected override void Update()
+    {
+        AIEntityViews.Refresh();
+        Flush();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_current, this)) _current = null;
+    }
+
+    public static void ResetStatics()
+    {
+        if (currentOrNull is { } live) Destroy(live.GameObject);
+        _current = null;
+        mapConfAsset = null;
+        gameType = default;
+    }
+}

@@ -1,0 +1,25 @@
+using Client.Battle.AI.Variables;
+using Engine.BehaviorTrees;
+using Engine.Core;
+
+namespace Client.Battle.AI;
+
+/// <summary>Marks the guide tree, which the guided battle addresses directly.</summary>
+public sealed class QtnGuideBtInstanc : Behaviour
+{
+    public static QtnGuideBtInstanc? _instance;
+
+    protected override void Awake() => _instance ??= this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    public static bool SendEvent(BTEventName name)
+    {
+        if (_instance is null || _instance.IsDestroyed || _instance.GetComponent<BehaviorTree>() is not { } tree) return false;
+        tree.SendEvent(name.ToString());
+        return true;
+    }
+}

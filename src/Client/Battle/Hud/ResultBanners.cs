@@ -1,0 +1,204 @@
+using System.Collections;
+using System.Globalization;
+using Client.Battle.Session;
+using Client.Battle.View;
+using Client.Core;
+using Client.Platform;
+using Client.Ui;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Routines;
+using Engine.Ui;
+using Kit.Logging;
+
+namespace Client.Battle.Hud;
+
+/// <summary>The opening banner of a settlement: victory, defeat or draw, with the trophy change and the rank.</summary>
+public sealed class UIPanelBattleReward : SettlementStepBase
+{
+    public const string PanelName = "StepBattleWinPanel";
+    public const string PanelPath = "UIPrefabs/StepBattleWinPanel";
+
+    public enum Outcome
+    {
+        Victory,
+        Defeat,
+        Draw,
+    }
+
+    public Text? scoreDeltaLabel, rankLabel, outcomeLabel;
+    public GameObject? ContinueButton;
+    public string drawAnimation = "UI_BattleWinPanelF";
+    public string victoryAnimation = "UI_BattleWinPanelV";
+    public string failedAnimation = "UI_BattleWinPanelD";
+    public AnimationPlayer? ani;
+
+    /// <summary>The clip the banner played last, for the window and the tests.</summary>
+    public string? Played { get; private set; }
+
+    /// <summary>Whether the battle counts as an adventure battle; the adventure's outcome decides then.</summary>
+    public static System.Func<bool> IsAdventureBattle { get; set; } = () => QtnGameMgr.getMapConf && QtnGameMgr.gameType == Sim.Core.GameType.Adventure;
+
+    public static UIPanelBattleReward? Show() => ShowStep<UIPanelBattleReward>(PanelPath, PanelName);
+
+    public override void ShowResult(FightOverResult fightOverResult, System.Action? endCallBack, bool autoCloseSelf)
+    {
+        base.ShowResult(fightOverResult, endCallBack, autoCloseSelf);
+        ShowBattleReslut(fightOverResult, fightOverResult.humanScoreDelta);
+    }
+
+    public void ShowBattleReslut(FightOverResult result, int heroScoreDelta)
+    {
+        fightOverResult = result;
+        StartRoutine(ResultRoutine(result, heroScoreDelta));
+    }
+
+    public static Outcome Decide(FightOverResult result, bool adventure) =>
+        adventure ? result.isAdventureWin ? Outcome.Victory : Outcome.Defeat
+        : result.winTeam == -1 ? Outcome.Draw : result.humanTeam != result.winTeam ? Outcome.Defeat : Outcome.Victory;
+
+    public static string DeltaText(int delta) => delta >= 0 ? "+" + delta.ToString(CultureInfo.InvariantCulture) : delta.ToString(CultureInfo.InvariantCulture);
+
+    IEnumerator ResultRoutine(FightOverResult result, int delta)
+    {
+        yield return new WaitForEndOfFrame();
+        Outcome outcome = Decide(result, IsAdventureBattle());
+        scoreDeltaLabel?.Value = DeltaText(delta);
+        rankLabel?.Value = result.rank.ToString(CultureInfo.InvariantCulture);
+        outcomeLabel?.Value = outcome switch { Outcome.Victory => "VICTORY", Outcome.Defeat => "DEFEAT", _ => "DRAW" };
+        switch (outcome)
+        {
+            case Outcome.Defeat:
+                Play(failedAnimation);
+                AudioMangerProxy.instance?.PlayOnFaild();
+                break;
+            case Outcome.Victory:
+                Play(victoryAnimation);
+                AudioMangerProxy.instance?.PlayOnVictory();
+                break;
+            default:
+                Play(drawAnimation);
+                AudioMangerProxy.instance?.PlayOnVictory();
+                break;
+        }
+        ShowContinue(1f);
+    }
+
+    void Play(string clip)
+    {
+        Played = clip;
+        ani?.Play(clip);
+    }
+
+    public void ShowContinue(float time) => StartRoutine(ContinueAfter(time));
+
+    IEnumerator ContinueAfter(float time)
+    {
+        yield return new WaitForSeconds(time);
+        ContinueButton?.SetActive(true);
+    }
+
+    public void ChechTouch()
+    {
+        EventDispatcher.Broadcast(EventName.EV_Point_FINISH_BATTLE1);
+        if (ani is { IsPlaying: true }) return;
+        ContinueButton?.SetActive(false);
+        if (QtnGameMgr.isPractice && QtnGameMgr.PracticeFinished is not null)
+        {
+            QtnGameMgr.PracticeFinished(true);
+            return;
+        }
+        NextStep();
+    }
+
+    public override void PracticeOver(bool isWin)
+    {
+        Log.Debug("UIPanelBattleReward: PracticeOver");
+        Play(isWin ? victoryAnimation : failedAnimation);
+        if (isWin) AudioMangerProxy.instance?.PlayOnVictory();
+        else AudioMangerProxy.instance?.PlayOnFaild();
+        ShowContinue(1f);
+    }
+}
+
+/// <summary>The rank banner of the last-one-standing modes.</summary>
+public sealed class ShowDown_BattleReward : SettlementStepBase
+{
+    public const string PanelName = "BattleWinBattleRoyalPanel";
+    public const string PanelPath = "UIPrefabs/BattleWinBattleRoyalPanel";
+
+    public Text? showDownDes, rankLabel;
+    public GameObject? ContinueButton;
+    public AnimationPlayer? ani;
+
+    public static ShowDown_BattleReward? Show() => ShowStep<ShowDown_BattleReward>(PanelPath, PanelName);
+
+    public override void ShowResult(FightOverResult fightOverResult, System.Action? endCallBack, bool autoCloseSelf)
+    {
+        base.ShowResult(fightOverResult, endCallBack, autoCloseSelf);
+        RecvEndInfo(fightOverResult.rank);
+    }
+
+    public void RecvEndInfo(int rank)
+    {
+        Log.Debug("Recv ShowDown end  info");
+        showDownDes?.GameObject.SetActive(true);
+        if (rankLabel is not null)
+        {
+            rankLabel.GameObject.SetActive(true);
+            rankLabel.Value = rank.ToString(CultureInfo.InvariantCulture);
+        }
+        if (rank < 1)
+        {
+            // without a place there is nothing to continue from; the settlement would hang, so it moves on
+            Log.Warning("rank < 1");
+            NextStep();
+            return;
+        }
+        if (rank == 1) AudioMangerProxy.instance?.PlayOnVictory();
+        else AudioMangerProxy.instance?.PlayOnFaild();
+        StartRoutine(ContinueAfter(1f));
+    }
+
+    IEnumerator ContinueAfter(float time)
+    {
+        yield return new WaitForSeconds(time);
+        ContinueButton?.SetActive(true);
+    }
+
+    public void ChechTouch()
+    {
+        ContinueButton?.SetActive(false);
+        NextStep();
+    }
+
+    public void RankInfoContinue() => GameObject.SetActive(false);
+
+    public void Init(int ranking, int gold, int diamond, int chestSn)
+    {
+    }
+}
+
+/// <summary>The activity-point step: moves on at once (closing itself) when no point update is pending.</summary>
+public sealed class UI_ActivePointConfirm : SettlementStepBase
+{
+    public const string PanelName = "UI_ActivePointConfirm";
+    public const string PanelPath = "UIPrefabs/UI_ActivePointConfirm";
+
+    /// <summary>The activity-point update waiting to be shown; the activities fill it in.</summary>
+    public static object? PendingUpdate { get; set; }
+
+    public static UI_ActivePointConfirm? Show() => ShowStep<UI_ActivePointConfirm>(PanelPath, PanelName);
+
+    public override void ShowResult(FightOverResult fightOverResult, System.Action? endCallBack, bool autoCloseSelf)
+    {
+        base.ShowResult(fightOverResult, endCallBack, true);
+        if (PendingUpdate is null) NextStep();
+    }
+
+    public override void NextStep()
+    {
+        PendingUpdate = null;
+        base.NextStep();
+    }
+}

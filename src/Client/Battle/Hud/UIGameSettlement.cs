@@ -1,0 +1,150 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using Client.Battle.Session;
+using Client.Battle.View;
+using Client.Ui;
+using Engine.Core;
+using Engine.Routines;
+using Kit.Logging;
+using SettlementStep = Client.Battle.Session.QtnGameMgr.SettlementStep;
+
+namespace Client.Battle.Hud;
+
+/// <summary>The base of every settlement step screen: it gets the record and the action that moves on.</summary>
+public abstract class SettlementStepBase : Behaviour
+{
+    public bool autoCloseSelf;
+    public Action? nextStepAction;
+    public FightOverResult? fightOverResult;
+
+    public virtual void ShowResult(FightOverResult fightOverResult, Action? endCallBack, bool autoCloseSelf)
+    {
+        this.autoCloseSelf = autoCloseSelf;
+        nextStepAction = endCallBack;
+        this.fightOverResult = fightOverResult;
+    }
+
+    /// <summary>Moves on once: a second continue on the same step (a double click) does nothing.</summary>
+    public virtual void NextStep()
+    {
+        if (autoCloseSelf) GameObject.SetActive(false);
+        Action? next = nextStepAction;
+        nextStepAction = null;
+        next?.Invoke();
+    }
+
+    public virtual void PracticeOver(bool isWin) => Log.Debug("SettlementStepBase:PracticeOver");
+
+    /// <summary>Opens a step screen on <c>layer_sceneUI</c> and returns its step, none when the template cannot be loaded.</summary>
+    protected static T? ShowStep<T>(string path, string name) where T : SettlementStepBase
+    {
+        Log.Debug("show ui prefab========= " + path);
+        return PanelManager.Instance.ShowPanel_PFBPath<T>(path, PanelConfig.E_PanelLayer.layer_sceneUI, name);
+    }
+}
+
+/// <summary>
+/// Opens the settlement steps one after another and, after the last, runs the finish action behind the transition
+/// cover. A step without a screen, or whose screen does not open, is logged and skipped.
+/// </summary>
+public sealed class UIGameSettlement : Behaviour
+{
+    static UIGameSettlement? _instance;
+
+    public int currStep;
+    public Action? finishCB;
+    List<SettlementStep> settlementSteps = new();
+    int walk;
+
+    public FightOverResult? fightOverResult { get; set; }
+
+    /// <summary>The screen of each step value; values missing here have no screen.</summary>
+    public static readonly Dictionary<SettlementStep, Func<SettlementStepBase?>> Screens = DefaultScreens();
+
+    public static Dictionary<SettlementStep, Func<SettlementStepBase?>> DefaultScreens() => new()
+    {
+        [SettlementStep.BaseResult] = UIPanelBattleReward.Show,
+        [SettlementStep.ShowDownBaseResult] = ShowDown_BattleReward.Show,
+        [SettlementStep.ActivityPointReceive] = UI_ActivePointConfirm.Show,
+    };
+
+    /// <summary>The steps opened so far in this walk, in order, and whether the walk has finished.</summary>
+    public List<SettlementStep> Opened { get; } = new();
+
+    public bool Finished { get; private set; }
+
+    public static UIGameSettlement Current()
+    {
+        if (_instance is not null && !_instance.IsDestroyed) return _instance;
+        _instance = new GameObject("UIGameSettlement").AddComponent<UIGameSettlement>();
+        return _instance;
+    }
+
+    public IEnumerator ShowResult(List<SettlementStep> settlementSteps, FightOverResult fightOverResult, Action? finishCB, float delayTime)
+    {
+        UI_BattleScreenEffect.Hide();
+        currStep = 0;
+        walk++;
+        Opened.Clear();
+        Finished = false;
+        this.settlementSteps = settlementSteps;
+        this.fightOverResult = fightOverResult;
+        this.finishCB = finishCB;
+        if (delayTime > 0f) yield return new WaitForSeconds(delayTime);
+        CheckNextStep();
+    }
+
+    public void CheckNextStep()
+    {
+        while (currStep < settlementSteps.Count)
+        {
+            SettlementStep step = settlementSteps[currStep++];
+            SettlementStepBase? screen = Screens.TryGetValue(step, out Func<SettlementStepBase?>? open) ? open() : null;
+            if (screen is null)
+            {
+                Log.Warning("settlement step " + step + " has no screen that opens; skipped");
+                continue;
+            }
+            Opened.Add(step);
+            screen.ShowResult(fightOverResult ?? new FightOverResult(), OnceForThisStep(), false);
+            return;
+        }
+        Finish();
+    }
+
+    // each step gets its own one-shot action, so a step that calls back twice cannot skip the next one
+    Action OnceForThisStep()
+    {
+        int at = currStep, thisWalk = walk;
+        return () =>
+        {
+            if (thisWalk == walk && at == currStep) CheckNextStep();
+        };
+    }
+
+    void Finish()
+    {
+        if (Finished) return;
+        Finished = true;
+        Action covered = () =>
+        {
+            finishCB?.Invoke();
+            if (PanelManager.IsValied) PanelManager.Instance.HideSwitchPanel(0.2f);
+        };
+        if (PanelManager.IsValied && PanelManager.Instance.m_switchPanel is not null) PanelManager.Instance.ShowSwitchPanel(covered);
+        else covered();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    public static void ResetStatics()
+    {
+        _instance = null;
+        Screens.Clear();
+        foreach (KeyValuePair<SettlementStep, Func<SettlementStepBase?>> e in DefaultScreens()) Screens[e.Key] = e.Value;
+    }
+}

@@ -1,0 +1,43 @@
+using System;
+using Client.Core;
+using Client.Ui;
+using Client.Ui.Dialogs;
+using Protocol;
+
+namespace Client.Battle.Session;
+
+/// <summary>
+/// Where the battle reaches outside itself: the game-server send hub, the return to the lobby and the common
+/// dialog. The connection and the lobby fill these in; until they do, sends and returns are dropped.
+/// </summary>
+public static class BattleServerLink
+{
+    /// <summary>The game-server send hub.</summary>
+    public static Action<msg_base>? Send { get; set; }
+
+    /// <summary>Leaves the battle for the lobby scene.</summary>
+    public static Action? BackToIntro { get; set; }
+
+    /// <summary>Shows the common dialog: note, title, result callback, whether it has a cancel button.</summary>
+    public static Action<string, string, Action<bool>?, bool> ShowDialog { get; set; } = DefaultDialog;
+
+    /// <summary>Tells the game server that this player does not enter the battle.</summary>
+    public static void CSNoEnterBattle() => Send?.Invoke(new Protocol.CSNoEnterBattle());
+
+    public static void CSPhotonOfflineRandom() => Send?.Invoke(new Protocol.CSPhotonOfflineRandom());
+
+    public static void CSExitTeamRandom() => Send?.Invoke(new Protocol.CSExitTeamRandom());
+
+    public static void Reset()
+    {
+        Send = null;
+        BackToIntro = null;
+        ShowDialog = DefaultDialog;
+    }
+
+    static void DefaultDialog(string note, string title, Action<bool>? callback, bool showCancel) =>
+        UI_ComTipPanel.Show(note, title, callback, showCancel, false);
+
+    /// <summary>The localised text of a key (the key itself when missing).</summary>
+    internal static string Text(string key) => TextLocalizeManager.GetStringByKey(key);
+}

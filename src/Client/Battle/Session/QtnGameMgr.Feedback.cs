@@ -1,0 +1,221 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Client.Battle.Hud;
+using Engine.Core;
+using Kit.Collections;
+using Kit.Logging;
+using Kit.Numerics;
+using Kit.Physics;
+using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
+using Sim.Modes;
+using Sim.Rules;
+
+namespace Client.Battle.Session;
+
+/// <summary>A physics hit turned into what the aiming ray needs: where it stops and which way the wall faces.</summary>
+public readonly record struct RayBlock(float Length, Vector2 Normal);
+
+public sealed partial class QtnGameMgr
+{
+    public const float shakeDistance = 20f;
+    public const string ExpPrefabName = "FieldExp";
+    public const int expUnitValue = 2;
+    public const int expMax = 8;
+    public const float expRingRadius = 1.1f;
+
+    static int _blockLayerMask = -1;
+    static int _mapLimitLayerMask = -1;
+
+    /// <summary>Spawns one experience pick-up at a world position; the map presentation fills it in.</summary>
+    public static Action<Vector3>? SpawnExpItem { get; set; }
+
+    /// <summary>The view transform of an entity, when it has a view.</summary>
+    public static Func<EntityRef, Transform?> ViewOf { get; set; } = r => View.Binding.EntityPrefabViewUpdater.current?.GetPrefab(r)?.Transform;
+
+    /// <summary>
+    /// Whether a damage event is worth a number: only damage that involves a hero, at least 1 once rounded up.
+    /// The owners are those of the attacker and of the unit hit, none when the entity is gone.
+    /// </summary>
+    public static bool DamageToShow(in DamagePositionInfo info, EntityRef attackerOwner, EntityRef onHiterOwner, out int damage)
+    {
+        damage = 0;
+        bool hero = info.attkerIsHero || info.onHitEntityType == EntityTypes.Qtn_GameUnitBase
+            || attackerOwner.Type == EntityTypes.Qtn_GameUnitBase && attackerOwner != EntityRef.None
+            || onHiterOwner.Type == EntityTypes.Qtn_GameUnitBase && onHiterOwner != EntityRef.None;
+        if (!hero) return false;
+        damage = Client.Core.EXFUNCS.ToInt(info.damageValue);
+        return damage >= 1;
+    }
+
+    public static void ShowDamageUIText(DamagePositionInfo info)
+    {
+        PlayerHUDParentPanel? hud = PlayerHUDParentPanel.current;
+        if (hud is null || m_isGameOver) return;
+        Frame? f = CurrentFrame;
+        EntityRef attackerOwner = OwnerOf(f, info.attacker), onHiterOwner = OwnerOf(f, info.onHiter);
+        if (!DamageToShow(info, attackerOwner, onHiterOwner, out int damage)) return;
+        Vector3 position = ViewOf(info.onHiter) is { } view ? view.Position : ToVector(info.pos);
+        position += new Vector3(0f, 4f, 0f);
+        hud.GenerateDamageText(info.onHiterTeamId == localTeam, damage, 1.2f, position, info.attkerIsHero, info.attacker, info.onHiter, info.critical);
+    }
+
+    static unsafe EntityRef OwnerOf(Frame? f, EntityRef entity)
+    {
+        if (f is null) return EntityRef.None;
+        Entity* e = f.GetEntity(entity);
+        if (e == null) return EntityRef.None;
+        OwnerRef* owner = Entity.GetOwnerRef(e);
+        return owner == null ? EntityRef.None : owner->ownerRef;
+    }
+
+    static Vector3 ToVector(FPVector3 p) => new(p.X.AsFloat, p.Y.AsFloat, p.Z.AsFloat);
+
+    /// <summary>
+    /// The aiming ray against walls: true when something stops it, with <paramref name="length"/> cut to the nearest
+    /// stopping hit.
+    /// </summary>
+    public static bool Raycast(Vector3 position, Vector3 dir, int breakLevel, ref float length, out Vector2 normal)
+    {
+        normal = Vector2.Zero;
+        Frame? f = CurrentFrame;
+        if (f is null) return false;
+        try
+        {
+            if (_blockLayerMask == -1)
+            {
+                _blockLayerMask = f.LayerMask(ConstData.BlockLayers);
+                _mapLimitLayerMask = PhysicsSystemPre.WorldOf(f).Layers.IndexOf("MapLimit");
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or KeyNotFoundException)
+        {
+            // a frame without a physics scene stops nothing
+            Log.Debug("aiming ray: no physics scene (" + e.Message + ")");
+            return false;
+        }
+        FPVector2 origin = new(FP.FromFloat_UNSAFE(position.X), FP.FromFloat_UNSAFE(position.Z));
+        FPVector2 direction = new FPVector2(FP.FromFloat_UNSAFE(dir.X), FP.FromFloat_UNSAFE(dir.Z)).Normalized;
+        using PooledBuffer<PhysicsHit> hits = f.Raycast(origin, direction, FP.FromFloat_UNSAFE(length), _blockLayerMask);
+        if (NearestBlock(hits.AsSpan(), origin, breakLevel, _mapLimitLayerMask, length) is not { } block) return false;
+        length = block.Length;
+        normal = block.Normal;
+        return true;
+    }
+
+    /// <summary>The nearest hit that stops a ray of this break level, in the order the physics gave them; ties keep the first.</summary>
+    public static RayBlock? NearestBlock(ReadOnlySpan<PhysicsHit> hits, FPVector2 origin, int breakLevel, int mapLimitLayer, float length)
+    {
+        var best = FP.FromFloat_UNSAFE(length);
+        best *= best;
+        RayBlock? found = null;
+        foreach (PhysicsHit hit in hits)
+        {
+            FP d = (hit.Point - origin).SqrMagnitude;
+            if (d >= best || !IsBlockHit(hit, breakLevel, mapLimitLayer)) continue;
+            best = d;
+            found = new RayBlock(0f, new Vector2(hit.Normal.X.AsFloat, hit.Normal.Y.AsFloat));
+        }
+        return found is { } b ? b with { Length = MathF.Sqrt(best.AsFloat) } : null;
+    }
+
+    /// <summary>
+    /// Map limits always stop; a wall stops a shot whose break level is below its own; a stone field stops only
+    /// shots that break nothing.
+    /// </summary>
+    public static unsafe bool IsBlockHit(in PhysicsHit hit, int breakLevel, int mapLimitLayer)
+    {
+        if (hit.IsStatic && hit.Layer == mapLimitLayer) return true;
+        if (hit.StaticAsset is not null && AssetHelper.Database?.FindAsset<MapEnvironmentElment>(hit.StaticAsset) is { } element && element.breakLevel > breakLevel) return true;
+        if (hit.Entity != null) return breakLevel <= 0 && ((Entity*)hit.Entity)->Type == EntityTypes.StoneFieldEntity;
+        return false;
+    }
+
+    /// <summary>Where the pick-ups of an experience drop go: one at the centre for larger drops, the rest on a ring.</summary>
+    public static List<Vector3> ExpItemPositions(Vector2 pos, int num)
+    {
+        var positions = new List<Vector3>();
+        int count = Math.Min((num + expUnitValue - 1) / expUnitValue, expMax);
+        var centre = new Vector3(pos.X, 0.1f, pos.Y);
+        if (count > 3)
+        {
+            positions.Add(centre);
+            count--;
+        }
+        for (int i = 0; i < count - 1; i++) positions.Add(GenExpItemPosition(centre, count - 1, i, expRingRadius));
+        return positions;
+    }
+
+    public static Vector3 GenExpItemPosition(Vector3 pos, int count, int index, float radius)
+    {
+        if (count <= 1) return pos;
+        float angle = 360f / count * index * MathF.PI / 180f;
+        return pos + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+    }
+
+    public void OnGenExpItem(Vector2 pos, int num)
+    {
+        if (getMapConf && gameType != GameType.Adventure) return;
+        foreach (Vector3 p in ExpItemPositions(pos, num)) SpawnExpItem?.Invoke(p);
+    }
+
+    /// <summary>Whether a world point is on screen, with a margin of the viewport on every side; false without a battle camera.</summary>
+    public static bool IsVisableInCamera(Vector3 pos, float offset)
+    {
+        if (Engine.Drawing3D.Camera3DView.Main is not { } camera) return false;
+        Vector3 v = camera.WorldToViewportPoint(pos);
+        return v.Z >= 0f && v.X >= -offset && v.X <= 1f + offset && v.Y >= -offset && v.Y <= 1f + offset;
+    }
+
+    public static bool IsVisableInCamera(Transform target) => IsVisableInCamera(target.Position, 0.33f);
+
+    /// <summary>Closes the lobby's screens once the battle is on screen.</summary>
+    public void RemoveAllUI()
+    {
+        if (Client.Ui.PanelManager.IsValied)
+        {
+            Client.Ui.PanelManager.Instance.RemoveAllPanels(Client.Ui.PanelConfig.E_PanelLayer.layer_scenePanel);
+            Client.Ui.PanelManager.Instance.RemoveAllPanels(Client.Ui.PanelConfig.E_PanelLayer.layer_sceneUI);
+        }
+        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_LoadingQtnGameFinish);
+        removeAllPanel = true;
+    }
+
+    /// <summary>The seconds the game-over routine waits for the end camera: a flight to the loser's main turret 2.9, to its base 2, otherwise 1.</summary>
+    public static float GameOverCameraWait(GameType type, int winTeamID, bool hasTarget) => winTeamID == -1 ? 1f : EndOfMatchOf(type).Camera switch
+    {
+        EndOfMatch.CameraTarget.LoserBase => hasTarget ? 2f : 0f,
+        EndOfMatch.CameraTarget.LoserMainTurret => hasTarget ? 2.9f : 0f,
+        _ => 1f,
+    };
+
+    /// <summary>The end camera: a flight to the loser's base or main turret, or a step back; returns the seconds to wait.</summary>
+    public unsafe float GameOverCamera(GameOverInfo overInfo)
+    {
+        Transform? target = null;
+        Frame? f = CurrentFrame;
+        if (f is not null && overInfo.winTeamID != -1)
+        {
+            EndOfMatch.CameraTarget camera = EndOfMatchOf(overInfo.gameType).Camera;
+            if (camera == EndOfMatch.CameraTarget.LoserBase)
+            {
+                var bases = f.GetAllQtn_BaseFieldUnits(false);
+                while (bases.Next())
+                    if (bases.Current->TeamInfo.teamID != overInfo.winTeamID) target = ViewOf(bases.Current->EntityRef) ?? target;
+            }
+            else if (camera == EndOfMatch.CameraTarget.LoserMainTurret)
+            {
+                var turrets = f.GetAllQtn_DotaTurrents(false);
+                while (turrets.Next())
+                    if (turrets.Current->Fields.isMain && turrets.Current->TeamInfo.teamID != overInfo.winTeamID) target = ViewOf(turrets.Current->EntityRef) ?? target;
+            }
+        }
+        GameOverCameraMove?.Invoke(overInfo, target);
+        return GameOverCameraWait(overInfo.gameType, overInfo.winTeamID, target is not null);
+    }
+
+    /// <summary>The camera's part of the end: the flight to the target, or the step back when there is none.</summary>
+    public static Action<GameOverInfo, Transform?>? GameOverCameraMove { get; set; }
+}

@@ -1,0 +1,142 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using Client.Battle.Hud;
+using Client.Battle.View;
+using Client.Core;
+using Client.Ui;
+using Engine.Routines;
+using Kit.Logging;
+using Protocol;
+using Sim.Core;
+
+namespace Client.Battle.Session;
+
+public sealed partial class QtnGameMgr
+{
+    /// <summary>The most seconds the way back waits for the player record before it gives up and goes to the start screen.</summary>
+    public const float IntroWaitLimitSeconds = 30f;
+
+    /// <summary>A result answer that arrived while the application was in the background, with the handler that takes it.</summary>
+    public sealed class OnGameEndMsg
+    {
+        public msg_base msg = null!;
+        public Action<msg_base> handler = null!;
+    }
+
+    public List<SettlementStep> settlementSteps = new() { SettlementStep.BaseResult };
+    public float overDelayTime = 1f;
+    public OnGameEndMsg? gameEndMsg;
+
+    /// <summary>Whether the application has the input focus; results wait for it.</summary>
+    public static Func<bool> CurrFocus { get; set; } = () => true;
+
+    /// <summary>Whether the player record exists; the way back to the lobby waits for it after a lost connection.</summary>
+    public static Func<bool> HasPlayerRecord { get; set; } = () => true;
+
+    /// <summary>Loads the lobby scene; until the lobby exists, the start screen.</summary>
+    public static Action? LoadIntro { get; set; }
+
+    /// <summary>Where the way back ends when the player record never comes back: the login screen, for now the start screen.</summary>
+    public static Action? LoadLogin { get; set; }
+
+    /// <summary>The last end-of-battle record handed to the settlement.</summary>
+    public FightOverResult? LastResult { get; private set; }
+
+    public void OnSCEndGameRandom(SCEndGameRandom msg)
+    {
+        if (!CurrFocus())
+        {
+            gameEndMsg = new OnGameEndMsg { msg = msg, handler = m => OnSCEndGameRandom((SCEndGameRandom)m) };
+            return;
+        }
+        if (!msg.result)
+        {
+            BackToIntro();
+            return;
+        }
+        var players = new List<PlayerFightResult>();
+        int mapId = MapId;
+        foreach (DTeamFightResultInfo entry in msg.fightResultInfo)
+        {
+            players.Add(new PlayerFightResult
+            {
+                humanId = entry.humanId, humanName = entry.humanName, heroSn = entry.heroSn, skinSn = entry.skinSn, position = entry.position,
+                score = entry.score, killNum = entry.killNum, deadNum = entry.deadNum, StarNum = entry.StarNum, GemNum = entry.GemNum,
+                HarmNum = entry.HarmNum, mvp = entry.mvp, serverId = entry.serverId,
+                winTeam = Settings.GetPlayerTeamIndex(entry.position, mapId), humanTeam = msg.winningTeam,
+            });
+        }
+        var result = new FightOverResult
+        {
+            humanTeam = msg.humanTeam, rank = msg.rank, winTeam = msg.winningTeam, humanScoreOri = msg.humanScoreOri, humanScoreDelta = msg.humanScoreDelta,
+            mvpExp = msg.mvpExp, expOri = msg.expOri, expDelta = msg.expDelta, heroId = msg.heroSn, extSkeyCount = msg.extSkeyCount,
+            leftWeekSkeyCount = msg.leftWeekSkeyCount, extSkeyRate = msg.extSkeyRate, extGoldCount = msg.extGoldCount, extGoldRate = msg.extGoldRate,
+            leftWeekGoldCount = msg.leftWeekGoldCount, adsRoll = msg.adsRoll,
+        };
+        result.sKeyCounts.AddRange(msg.skeyCounts);
+        result.goldCounts.AddRange(msg.goldCounts);
+        result.produces.AddRange(msg.produces);
+        result.fightResultInfo.AddRange(players);
+        settlementSteps.Add(SettlementStep.ActivityPointReceive);
+        float delay = SettlementDelay(overDelayTime, msg.winningTeam, getMapConf ? gameType : null);
+        LastResult = result;
+        StartRoutine(UIGameSettlement.Current().ShowResult(settlementSteps, result, BackToIntro, delay));
+        FreshGradeInfo?.Invoke(result);
+    }
+
+    /// <summary>The wait before the settlement: doubled after a won match of a mode whose end camera flight must finish first.</summary>
+    public static float SettlementDelay(float overDelayTime, int winningTeam, GameType? type) =>
+        winningTeam != -1 && EndOfMatchOf(type).SettlementWaitsForTheFlight ? overDelayTime * 2f : overDelayTime;
+
+    /// <summary>Feeds the rate-the-game prompt with the battle's outcome; the lobby fills it in.</summary>
+    public static Action<FightOverResult>? FreshGradeInfo { get; set; }
+
+    /// <summary>A held-back answer is handled once the application is back in front.</summary>
+    void OnGameRuntimeStateChange(bool inGame)
+    {
+        if (!inGame || gameEndMsg is not { } held) return;
+        gameEndMsg = null;
+        held.handler(held.msg);
+    }
+
+    /// <summary>Back to the lobby scene; after a lost connection, only once the player record is back.</summary>
+    public static void BackToIntro()
+    {
+        if (BattleServerLink.BackToIntro is { } custom)
+        {
+            custom();
+            return;
+        }
+        if (HasPlayerRecord())
+        {
+            LoadIntro?.Invoke();
+            if (PanelManager.IsValied) PanelManager.Instance.HideSwitchPanel(0f);
+            return;
+        }
+        if (PanelManager.IsValied && PanelManager.Instance.m_switchPanel is not null) PanelManager.Instance.ShowSwitchPanel(() => RoutineRunner.Run(LoadIntroWaitDHuman()));
+        else RoutineRunner.Run(LoadIntroWaitDHuman());
+    }
+
+    /// <summary>
+    /// Waits for the player record to come back; a record that does not come back within the limit sends the
+    /// player to the login screen rather than leaving the cover up for ever.
+    /// </summary>
+    public static IEnumerator LoadIntroWaitDHuman(float limitSeconds = IntroWaitLimitSeconds)
+    {
+        float start = Engine.Timing.Time.TimeSinceStart;
+        while (!HasPlayerRecord())
+        {
+            if (Engine.Timing.Time.TimeSinceStart - start >= limitSeconds)
+            {
+                Log.Warning("the player record did not come back within " + limitSeconds + " s; back to the login screen");
+                (LoadLogin ?? LoadIntro)?.Invoke();
+                if (PanelManager.IsValied) PanelManager.Instance.HideSwitchPanel(0f);
+                yield break;
+            }
+            yield return new WaitForEndOfFrame();
+        }
+        LoadIntro?.Invoke();
+        if (PanelManager.IsValied) PanelManager.Instance.HideSwitchPanel(0f);
+    }
+}

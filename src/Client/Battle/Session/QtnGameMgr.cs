@@ -1,0 +1,454 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Text;
+using Client.Core;
+using Engine.BehaviorTrees;
+using Engine.Core;
+using Engine.Routines;
+using Game;
+using Kit.Logging;
+using Protocol;
+using Sim.Core;
+using Sim.Rules;
+using Sim.Rules.Systems;
+
+namespace Client.Battle.Session;
+
+/// <summary>The local hero's view as the battle manager needs it; the hero view hands itself over once it is initialised.</summary>
+public interface ILocalHeroView
+{
+    int PlayerSeat { get; }
+}
+
+/// <summary>
+/// The hub of one running battle, on a scene object of the battle scene. Everything else in the client reaches the
+/// battle through its statics, which read the live manager (<see cref="current"/>).
+/// </summary>
+public sealed partial class QtnGameMgr : Behaviour
+{
+    public const float UpdateIntervalSeconds = 0.3f;
+    public const int LocalHeroWaitStart = 25;
+
+    public static string killParam = "BATTLERESULT_PARAMETER_KILL";
+    public static string assistParam = "BATTLERESULT_PARAMETER_ASS";
+    public static string deathParam = "BATTLERESULT_PARAMETER_DEAD";
+    public static string heroDamageParam = "BATTLERESULT_PARAMETER_DAMAGE";
+    public static string buildingDamageParam = "BATTLERESULT_PARAMETER_BUILDINGDAMAGE";
+    public static string monsterDamageParam = "BATTLERESULT_PARAMETER_MONSTERDAMAGE";
+    public static string healParam = "BATTLERESULT_PARAMETER_HEAL";
+
+    public static float killScoreParam, deathScoreParam, assistScoreParam, healScoreParam, heroDamageScoreParam, buildingDamageScoreParam, monsterDamageScoreParam;
+    public static bool m_isGameOver = true;
+    public static float botUpdateTime = 0.04f;
+    public static List<PlayerNote> playerNotes = new();
+    public static bool showDownSoloOver;
+    public static GameType gameType;
+    public static bool getMapConf;
+
+    static QtnGameMgr? _current;
+
+    // One battle's identity and game: kept on the manager so two clients in one process do not share them.
+    QuantumGame? game;
+    QuantumRoomMgr? session;
+    ILocalHeroView? localView;
+    DHumanGameTeamInfo? selfInfo;
+    int team;
+    int seat;
+
+    public short timeOut = 5;
+    public int currBotCount;
+    public bool disableFollowPlayer;
+    public bool removeAllPanel;
+    public readonly Dictionary<int, DHumanGameTeamInfo> humanGameTeamInfoDic = new();
+
+    /// <summary>Whether this battle's frames went apart from another client's; the result carries it.</summary>
+    public bool Desynced { get; private set; }
+
+    /// <summary>The first tick whose checksum differed, -1 while in step.</summary>
+    public int DesyncTick { get; private set; } = -1;
+
+    /// <summary>The desync report text, logged and kept for the result.</summary>
+    public string? DesyncReport { get; private set; }
+
+    /// <summary>Shows a short notice to the player; the toast of the battle HUD by default.</summary>
+    public static Action<string> ShowNotice { get; set; } = Log.Warning;
+
+    /// <summary>Whether this client drives the bots; the bot-proxy seat's owner.</summary>
+    public Func<QtnGameMgr, bool> IsBotProxyClient { get; set; } = DrivesBots;
+
+    // Offline this client drives every bot; online the one whose seat holds the bot proxy does.
+    static bool DrivesBots(QtnGameMgr m) =>
+        m.game is { } g && (g.Offline || (g.VerifiedFrame is { } f && m.Self is { } self && BotSystem.ProxySeat(f) == self.position));
+
+    public static QtnGameMgr? current => _current != null && !_current.IsDestroyed ? _current : null;
+
+    public static bool isGameOver
+    {
+        get => m_isGameOver;
+        set
+        {
+            m_isGameOver = value;
+            if (value) EventDispatcher.Broadcast(EventName.EV_QtnGameOver);
+        }
+    }
+
+    public static QuantumGame? quantumGame => current?.game;
+    public static Frame? CurrentFrame => quantumGame?.CurrentFrame;
+    public static Frame? VerifiedFrame => quantumGame?.VerifiedFrame;
+    public static Frame? PredictedFrame => quantumGame?.PredictedFrame;
+    public static bool GameReady => quantumGame is not null;
+    public static bool GameVaild => current is not null && current.game is { IsShutDown: false } && !m_isGameOver;
+
+    public static int localSeat
+    {
+        get => current?.seat ?? 0;
+        set
+        {
+            if (current is { } m) m.seat = value;
+        }
+    }
+
+    public static int localTeam
+    {
+        get => current?.team ?? 0;
+        set
+        {
+            if (current is { } m) m.team = value;
+        }
+    }
+
+    public static ILocalHeroView? localPlayer => current?.localView;
+
+    /// <summary>This manager's game, whichever manager is live.</summary>
+    public QuantumGame? Game => game;
+    public int LocalSeat => seat;
+    public int LocalTeam => team;
+    /// <summary>The session this battle belongs to: the one that started its game, else the process's.</summary>
+    public QuantumRoomMgr? Session => session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null);
+    public ILocalHeroView? LocalView => localView;
+
+    /// <summary>The local player's entry of the match's team list, found by account id; searched again while missing.</summary>
+    public static DHumanGameTeamInfo? SelfInfo => current?.Self;
+
+    public DHumanGameTeamInfo? Self => selfInfo ??= Session?.SelfInfo;
+
+    protected override void Awake()
+    {
+        EventDispatcher.AddListener<bool>(EventName.EV_GameRuntimeState, OnGameRuntimeStateChange);
+        EventDispatcher.AddListener(EventName.OnPhotonConnectionFail, OnPhotonConnectionFail);
+        EventDispatcher.AddListener(EventName.onPhotonLeftRoom, onPhotonLeftRoom);
+        if (GetComponent<BehaviorTickDriver>() is { } old) Destroy(old);
+        BehaviorTickDriver driver = GameObject.AddComponent<BehaviorTickDriver>();
+        driver.UpdateInterval = UpdateIntervalSeconds;
+        driver.Enabled = true;
+        m_isGameOver = false;
+        gameOverRunning = false;
+        _current = this;
+    }
+
+    protected override void Start() => StartRoutine(StartUp());
+
+    /// <summary>Waits for the local hero's view; the battle cannot go on without it.</summary>
+    IEnumerator StartUp()
+    {
+        Log.Debug(" qtn game mgr on start ");
+        SetLoadingProgress(0f);
+        playerNotes.Clear();
+        SetLoadingProgress(0.1f);
+        humanGameTeamInfoDic.Clear();
+        foreach (DHumanGameTeamInfo entry in Session?.TeamInfo ?? Client.Player.UserManager.humanGameTeamInfo) humanGameTeamInfoDic[entry.position] = entry;
+        ReadScoreWeights();
+        Log.Debug(" qtn game mgr GameReady ");
+        timeOut = LocalHeroWaitStart;
+        while (true)
+        {
+            if (localView is not null) yield break;
+            short old = timeOut;
+            timeOut = (short)(old - 1);
+            if (old <= -1)
+            {
+                OnFatalError("Can't find localPlayer!");
+                yield break;
+            }
+            LocalHeroWaits++;
+            yield return new WaitForSeconds(1f);
+        }
+    }
+
+    /// <summary>One-second waits the start-up made for the local hero's view.</summary>
+    public int LocalHeroWaits { get; private set; }
+
+    /// <summary>
+    /// The score weights of the result. A missing or unreadable row weighs 0 and is reported, rather than stopping
+    /// the start-up.
+    /// </summary>
+    public static void ReadScoreWeights()
+    {
+        killScoreParam = Weight(killParam);
+        deathScoreParam = Weight(deathParam);
+        assistScoreParam = Weight(assistParam);
+        heroDamageScoreParam = Weight(heroDamageParam);
+        buildingDamageScoreParam = Weight(buildingDamageParam);
+        monsterDamageScoreParam = Weight(monsterDamageParam);
+        healScoreParam = Weight(healParam);
+    }
+
+    static float Weight(string key)
+    {
+        var row = ConfConstants.Get(key);
+        if (row is not null && float.TryParse(row.value, NumberStyles.Any, CultureInfo.InvariantCulture, out float value)) return value;
+        Log.Warning(row is null ? $"score weight {key} is missing from the constants table; it weighs 0" : $"score weight {key} is not a number ('{row.value}'); it weighs 0");
+        return 0f;
+    }
+
+    /// <summary>The runner's start hands the new game's callbacks over before the game starts.</summary>
+    public void RegisterCallBack(QuantumCallbacks callbacks, QuantumRoomMgr? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(callbacks);
+        game = null;
+        localView = null;
+        selfInfo = null;
+        team = -1;
+        session = owner ?? session;
+        Desynced = false;
+        DesyncTick = -1;
+        DesyncReport = null;
+        callbacks.GameStarted += OnGameStartCB;
+        callbacks.ChecksumError += OnChecksumError;
+    }
+
+    /// <summary>The session shut this game down; the manager no longer reaches it.</summary>
+    public void ForgetGame(QuantumGame shutDown)
+    {
+        if (ReferenceEquals(game, shutDown)) game = null;
+    }
+
+    /// <summary>
+    /// A battle played without a room (the desktop window's offline arena): no session starts the game, so its
+    /// owner hands the running game and the local seat over directly.
+    /// </summary>
+    public void UseRoomlessGame(QuantumGame running, int localSeat, int localTeam)
+    {
+        game = running ?? throw new ArgumentNullException(nameof(running));
+        seat = localSeat;
+        team = localTeam;
+    }
+
+    /// <summary>For the session to tell the manager which session it serves before the game exists.</summary>
+    public void Serve(QuantumRoomMgr owner) => session = owner;
+
+    public static event Action<QtnGameMgr>? GameStarted;
+
+    void OnGameStartCB(QuantumGame started)
+    {
+        DHumanGameTeamInfo? self = Self;
+        if (self is null)
+        {
+            OnFatalError("selfInfo ==null");
+            return;
+        }
+        team = Settings.GetPlayerTeamIndex(self.position, Session?.runtimeConfig?.mapID ?? 0);
+        game = started;
+        if (!GenrateSelfEntity(started)) OnFatalError("!GenrateSelfEntity ERROR");
+        GameStarted?.Invoke(this);
+    }
+
+    /// <summary>Hands the local player's record to the running game, which carries it to every client.</summary>
+    bool GenrateSelfEntity(QuantumGame started)
+    {
+        DHumanGameTeamInfo? self = Self;
+        if (self is null) return false;
+        RuntimePlayer? record = started.Runner.Match.seatRuntimePlayer.GetValueOrDefault(self.position);
+        if (record is null) return false;
+        started.SendPlayerData(started.LocalPlayer, record);
+        return true;
+    }
+
+    /// <summary>The local hero's view is ready: the start sequence begins.</summary>
+    public static void SetLocalPlayerGameObject(ILocalHeroView view)
+    {
+        QtnGameMgr? m = current;
+        if (m is null) return;
+        m.localView = view;
+        m.seat = view.PlayerSeat;
+        showDownSoloOver = false;
+        getMapConf = GetCurrentMapConf(out gameType, out _);
+        Log.Debug("set local player localseat " + m.seat);
+        RoutineRunner.Run(m.StartBattle());
+    }
+
+    /// <summary>
+    /// The start sequence. The camera flight and the map's field set-up belong to the presentation, which hooks
+    /// <see cref="StartSequence"/>; the loading announcements and events are kept here in order.
+    /// </summary>
+    IEnumerator StartBattle()
+    {
+        Session?.LogLoadProfile("QtnGameMgr.Start: Wait local player");
+        SetLoadingProgress(0.2f);
+        EventDispatcher.Broadcast(EventName.EV_QtnGameStarted);
+        disableFollowPlayer = true;
+        EventDispatcher.Broadcast(EventName.EV_BattleCameraReady);
+        if (StartSequence is not null)
+        {
+            IEnumerator steps = StartSequence(this, p => SetLoadingProgress(0.2f + p * 0.8f));
+            while (steps.MoveNext()) yield return steps.Current;
+        }
+        SetLoadingProgress(1f);
+        LoadingProgress.Finish();
+        EventDispatcher.Broadcast(EventName.EV_Point_LoadingGameSceneFinish);
+        disableFollowPlayer = false;
+    }
+
+    /// <summary>The presentation's part of the start sequence: map fields (reporting 0..1) and the opening camera flight.</summary>
+    public static Func<QtnGameMgr, Action<float>, IEnumerator>? StartSequence { get; set; }
+
+    public void SetLoadingProgress(float progress)
+    {
+        float value = 0.7f + progress * 0.3f;
+        LoadingProgress.Announce(LoadingProgress.Tip4, value, value);
+    }
+
+    public static void OnFatalError(string error)
+    {
+        QtnGameMgr? m = current;
+        (m?.Session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null))?.OnNetFailed();
+        isGameOver = true;
+        Log.Error(error);
+    }
+
+    /// <summary>
+    /// Frames went apart: the battle is marked desynced, the player is told, and the report goes with the result,
+    /// so a match whose clients disagree is never taken as a clean one.
+    /// </summary>
+    void OnChecksumError(QuantumGame g, int tick)
+    {
+        var text = new StringBuilder();
+        text.Append(Session is { HasRoom: true } owner ? owner.Room.NickName : "").Append(" DESYNC: ").Append(tick).Append(": ");
+        Frame? verified = g.VerifiedFrame;
+        if (verified is not null)
+        {
+            text.Append('\n').Append('[').Append(g.LocalPlayer.ToString(CultureInfo.InvariantCulture)).Append(", ")
+                .Append(verified.Number == tick ? verified.CalculateChecksum().ToString(CultureInfo.InvariantCulture) : "?").Append(']');
+        }
+
+        text.Append("\n\n");
+        if (verified is not null && (verified.Number == tick || verified.Number == tick - 1)) text.Append("F[").Append(verified.DumpFrame()).Append("]\n\n");
+        string report = text.ToString();
+        Log.Error(report);
+        if (!Desynced)
+        {
+            Desynced = true;
+            DesyncTick = tick;
+            DesyncReport = report;
+            ShowNotice(DesyncText(tick));
+        }
+    }
+
+    /// <summary>The notice the player sees when this client's battle no longer matches the others'.</summary>
+    public static string DesyncText(int tick) =>
+        string.Format(CultureInfo.InvariantCulture, BattleServerLink.Text("UI_Battle_Desync"), tick);
+
+    void OnPhotonConnectionFail()
+    {
+        if (!m_isGameOver) BattleServerLink.CSPhotonOfflineRandom();
+        Log.Error("OnPhotonConnectionFail");
+        isGameOver = true;
+    }
+
+    void onPhotonLeftRoom()
+    {
+        if (m_isGameOver) return;
+        Log.Error("onPhotonLeftRoom");
+        BattleServerLink.CSPhotonOfflineRandom();
+        isGameOver = true;
+        BattleServerLink.ShowDialog(BattleServerLink.Text("Message_Reconnect_PhotonServer_Failed"), "", ok =>
+        {
+            if (!ok) return;
+            BackToIntro();
+            BattleServerLink.CSNoEnterBattle();
+        }, false);
+    }
+
+    protected override void Update() => fps.Statistics(Engine.Timing.Time.UnscaledDeltaTime);
+
+    protected override void LateUpdate()
+    {
+        if (GameVaild) SetBehaviorManagerTick();
+    }
+
+    /// <summary>Bots think less often the more of them one client drives, up to the tick driver's ceiling.</summary>
+    public unsafe void SetBehaviorManagerTick()
+    {
+        BehaviorTickDriver? driver = GetComponent<BehaviorTickDriver>();
+        if (driver is null) return;
+        if (!IsBotProxyClient(this))
+        {
+            driver.Enabled = false;
+            currBotCount = -1;
+            return;
+        }
+        if (!driver.Enabled) driver.Enabled = true;
+        Frame? f = game?.CurrentFrame;
+        if (f is null) return;
+        int count = 0;
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+            if (heroes.Current->BotDataComponent.trusteeshipWithBot && heroes.Current->HPInfo.hp > Kit.Numerics.FP._0) count++;
+        if (count != 0 && count != currBotCount)
+        {
+            currBotCount = count;
+            driver.UpdateInterval = BotTickInterval(count);
+        }
+    }
+
+    /// <summary>The behaviour-tree tick interval for a number of live bots.</summary>
+    public static float BotTickInterval(int bots) => Math.Clamp(botUpdateTime * bots, botUpdateTime, UpdateIntervalSeconds);
+
+    protected override void OnDestroy()
+    {
+        EventDispatcher.RemoveListener<bool>(EventName.EV_GameRuntimeState, OnGameRuntimeStateChange);
+        EventDispatcher.RemoveListener(EventName.OnPhotonConnectionFail, OnPhotonConnectionFail);
+        EventDispatcher.RemoveListener(EventName.onPhotonLeftRoom, onPhotonLeftRoom);
+        game = null;
+        if (ReferenceEquals(_current, this)) _current = null;
+        Session?.ShutdownAll();
+    }
+
+    public static void ResetStatics()
+    {
+        _current = null;
+        m_isGameOver = true;
+        playerNotes = new List<PlayerNote>();
+        showDownSoloOver = false;
+        gameOverRunning = false;
+        isPractice = false;
+        getMapConf = false;
+        CurrFocus = () => true;
+        HasPlayerRecord = () => true;
+        LoadIntro = null;
+        LoadLogin = null;
+        FreshGradeInfo = null;
+        PracticeFinished = null;
+        AdventureFinished = null;
+        GuideFinished = null;
+        GameOverCameraMove = null;
+        SpawnExpItem = null;
+        IsRewardedVideoReady = () => false;
+        _blockLayerMask = _mapLimitLayerMask = -1;
+        gameType = default;
+        StartSequence = null;
+        ShowNotice = Log.Warning;
+        GameStarted = null;
+        killScoreParam = deathScoreParam = assistScoreParam = healScoreParam = heroDamageScoreParam = buildingDamageScoreParam = monsterDamageScoreParam = 0f;
+    }
+
+    public sealed class PlayerNote
+    {
+        public int seat;
+        public int kill;
+        public int death;
+        public int assist;
+    }
+}

@@ -1,0 +1,131 @@
+using System;
+using System.Collections.Generic;
+using Kit.Runner;
+using Relay;
+using Sim.Core;
+using Sim.Rules;
+using Sim.Rules.Commands;
+
+namespace Client.Battle.Session;
+
+/// <summary>The notifications a game gives while it starts and runs; the battle manager hangs on them.</summary>
+public sealed class QuantumCallbacks
+{
+    /// <summary>Once, after the runner has built the first frame.</summary>
+    public event Action<QuantumGame>? GameStarted;
+
+    /// <summary>Each newly verified frame.</summary>
+    public event Action<QuantumGame, Frame>? TickVerified;
+
+    /// <summary>A verified tick whose checksum differs from another client's.</summary>
+    public event Action<QuantumGame, int>? ChecksumError;
+
+    internal void RaiseStarted(QuantumGame game) => GameStarted?.Invoke(game);
+    internal void RaiseVerified(QuantumGame game, Frame frame) => TickVerified?.Invoke(game, frame);
+    internal void RaiseChecksumError(QuantumGame game, int tick) => ChecksumError?.Invoke(game, tick);
+}
+
+/// <summary>
+/// One running simulation on this client: the runner and, online, the relay stream that confirms its ticks.
+/// Offline the client itself clocks the ticks and every seat without a local input counts as absent, so bots play it.
+/// </summary>
+public sealed class QuantumGame : IDisposable
+{
+    readonly Queue<DeterministicCommand> _offlineCommands = new();
+    byte[]? _offlinePlayerData;
+    double _offlineClock;
+    bool _started;
+    bool _disposed;
+
+    public QuantumGame(SimulationRunner runner, RelayRunner<Frame, Input>? relay, int localPlayer, QuantumCallbacks callbacks)
+    {
+        Runner = runner ?? throw new ArgumentNullException(nameof(runner));
+        Relay = relay;
+        LocalPlayer = localPlayer;
+        Callbacks = callbacks ?? throw new ArgumentNullException(nameof(callbacks));
+        if (relay is null && !runner.Offline) throw new ArgumentException("an online runner needs the relay stream", nameof(relay));
+    }
+
+    public SimulationRunner Runner { get; }
+    public RelayRunner<Frame, Input>? Relay { get; }
+    public QuantumCallbacks Callbacks { get; }
+    public int LocalPlayer { get; }
+    public bool Offline => Relay is null;
+
+    /// <summary>Asked once per tick for the local player's input.</summary>
+    public Func<int, Input>? PollInput { get; set; }
+
+    // A shut-down game's frames are freed: readers that still hold the game see none.
+    public Frame? CurrentFrame => !_disposed && Runner.Started ? Runner.Frames.Predicted : null;
+    public Frame? VerifiedFrame => !_disposed && Runner.Started ? Runner.Frames.Verified : null;
+    public Frame? PredictedFrame => !_disposed && Runner.Started ? Runner.Frames.Predicted : null;
+    public bool IsShutDown => _disposed;
+
+    public void Start()
+    {
+        if (_started) throw new InvalidOperationException("the game has already started");
+        _started = true;
+        Runner.Game = this;
+        if (Relay is not null)
+        {
+            Relay.PollInput = tick => PollInput?.Invoke(tick) ?? default;
+            Relay.OnChecksumError += tick => Callbacks.RaiseChecksumError(this, tick);
+            Relay.TickVerified += frame => Callbacks.RaiseVerified(this, frame);
+            Relay.Start();
+        }
+        else
+        {
+            Runner.TickVerified = frame => Callbacks.RaiseVerified(this, frame);
+            Runner.Start();
+        }
+        Callbacks.RaiseStarted(this);
+    }
+
+    /// <summary>Hands a player's record to the game; online it reaches every client with a later input.</summary>
+    public void SendPlayerData(int player, RuntimePlayer record)
+    {
+        byte[] data = RuntimePlayer.ToByteArray(record);
+        if (Relay is not null) Relay.SendPlayerData(data);
+        else if (player == LocalPlayer) _offlinePlayerData = data;
+    }
+
+    /// <summary>Puts a command into the local player's next input.</summary>
+    public void SendCommand(DeterministicCommand command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        if (Relay is not null) Relay.QueueCommand(command);
+        else _offlineCommands.Enqueue(command);
+    }
+
+    /// <summary>Steps the game by one engine frame of <paramref name="seconds"/>.</summary>
+    public void Update(double seconds)
+    {
+        if (!_started || _disposed) return;
+        if (Relay is not null)
+        {
+            Relay.Update();
+            return;
+        }
+        _offlineClock += seconds;
+        double tickLength = 1.0 / Runner.Session.TickRate;
+        for (int steps = 0; _offlineClock >= tickLength && steps < 8; steps++)
+        {
+            _offlineClock -= tickLength;
+            int tick = Runner.VerifiedTick + 1;
+            Input input = PollInput?.Invoke(tick) ?? default;
+            byte[]? command = _offlineCommands.Count > 0 ? Runner.Commands.Encode(_offlineCommands.Dequeue()) : null;
+            byte[]? data = command is null ? _offlinePlayerData : null;
+            if (data is not null) _offlinePlayerData = null;
+            Runner.SetInput(tick, LocalPlayer, input, command, data);
+            Runner.Update();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Relay?.Dispose();
+        Runner.Dispose();
+    }
+}

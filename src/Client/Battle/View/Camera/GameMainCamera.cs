@@ -1,0 +1,237 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
+using Dunmere;
+using Engine.Core;
+using Engine.Drawing3D;
+using Engine.Tweening;
+using Time = Engine.Timing.Time;
+
+namespace Client.Battle.View.Camera;
+
+/// <summary>The battle camera rig: scripted moves of a battle and following switched on and off.</summary>
+public sealed class GameMainCamera : Behaviour
+{
+    /// <summary>Camera speed of the opening move, world units per second.</summary>
+    public const float MoveSpeed = 15f;
+
+    public static GameMainCamera? current { get; private set; }
+
+    public readonly List<Camera3DView> cameras = new();
+    public float maxMoveTime = 4f;
+    public float cameraFocusTime = 2f;
+    public float cameraAwayTime = 1f;
+    public float cameraAwayStayTime = 1f;
+    // The camera's cached own transform, a member of its design even while no step reads it.
+#pragma warning disable IDE0052
+    Transform? thisT;
+#pragma warning restore IDE0052
+    FollowTarget? followTarget;
+
+    /// <summary>Whether the selected mode flies the high showdown opening.</summary>
+    public static Func<bool> IsShowdownMode { get; set; } = () => false;
+
+    protected override void Awake()
+    {
+        current = this;
+        thisT = Transform;
+        followTarget = GetComponent<FollowTarget>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+
+    public FollowTarget? Follow => followTarget ??= GetComponent<FollowTarget>();
+
+    public void SetCameraSize(float size)
+    {
+        foreach (Camera3DView c in cameras)
+        {
+            c.OrthographicSize = size;
+        }
+    }
+
+    public void SetRotaton(Quaternion rotation)
+    {
+        Transform.Rotation = rotation;
+        if (Follow is { } f)
+        {
+            f.reverseCamera = MathF.Abs(Look.Yaw(rotation)) > 90f;
+        }
+    }
+
+    public int ReverseCameraSign => Follow is { reverseCamera: true } ? -1 : 1;
+
+    public void SetFollowPos(Vector3 point)
+    {
+        FollowTarget f = Follow!;
+        Transform.Position = IsShowdownMode() ? f.GetCameraPosHigh(point) : f.GetCameraPos(point);
+        Transform.LookAt(f.CalcLookPos(point));
+    }
+
+    public bool GetFollowPos(out Vector3 position)
+    {
+        if (Follow?.target is { } t && t)
+        {
+            position = t.Position;
+            return true;
+        }
+        position = Vector3.Zero;
+        return false;
+    }
+
+    /// <summary>How long the opening move between two points lasts: a fixed time, else 15 units a second, at most <see cref="maxMoveTime"/>.</summary>
+    public float MoveDuration(Vector3 startPlayerPos, Vector3 endPlayerPos, float? fixedTime)
+    {
+        FollowTarget f = Follow!;
+        float d = Vector3.Distance(f.GetCameraPos(startPlayerPos), f.GetCameraPos(endPlayerPos));
+        return fixedTime ?? MathF.Min(maxMoveTime, d / MoveSpeed);
+    }
+
+    public IEnumerator Move(Vector3 startPlayerPos, Vector3 endPlayerPos, float? fixedTime = null, Action? callback = null)
+    {
+        FollowTarget f = Follow!;
+        Vector3 a = f.GetCameraPos(startPlayerPos), b = f.GetCameraPos(endPlayerPos);
+        float duration = MoveDuration(startPlayerPos, endPlayerPos, fixedTime);
+        Transform.Position = a;
+        Tween tween = Tweens.To(() => Transform.Position, v => Transform.Position = v, b, duration).SetTarget(Transform);
+        while (!tween.IsComplete && !tween.IsKilled)
+        {
+            yield return null;
+        }
+        callback?.Invoke();
+    }
+
+    public IEnumerator MoveDown(Vector3 startPos, Vector3 endPos)
+    {
+        FollowTarget f = Follow!;
+        Vector3 p0 = f.GetCameraPosHigh(startPos), p1 = f.GetCameraPosHigh(endPos), p2 = f.GetCameraPos(endPos);
+        foreach (object? step in Segment(p0, p1, 2f))
+        {
+            yield return step;
+        }
+        float until = Time.TimeSinceStart + 1.5f;
+        while (Time.TimeSinceStart < until)
+        {
+            yield return null;
+        }
+        foreach (object? step in Segment(p1, p2, 0.5f))
+        {
+            yield return step;
+        }
+    }
+
+    IEnumerable<object?> Segment(Vector3 from, Vector3 to, float time)
+    {
+        if (Vector3.Distance(from, to) <= 0.1f)
+        {
+            yield break;
+        }
+        float start = Time.TimeSinceStart;
+        while (true)
+        {
+            float k = Math.Clamp((Time.TimeSinceStart - start) / time, 0f, 1f);
+            Transform.Position = Vector3.Lerp(from, to, k);
+            if (k >= 1f)
+            {
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    public void DisableFollowTarget()
+    {
+        if (Follow is { } f)
+        {
+            f.isEnable = false;
+        }
+    }
+
+    public void EnableFollowTarget()
+    {
+        if (Follow is { } f)
+        {
+            f.isEnable = true;
+        }
+    }
+
+    public void SetFollowTarget(Transform t)
+    {
+        if (Follow is { } f)
+        {
+            f.mainTarget = t;
+        }
+    }
+}
+
+/// <summary>Shakes the main camera on hits and blasts; the continuous shake decays every frame.</summary>
+public sealed class CameraShake : Behaviour
+{
+    public static CameraShake? instance { get; private set; }
+
+    public float shakeMultiplier = 0.5f;
+    public float shakeFrameMultiplier;
+    public float camShakeMagnitude;
+    public float shakeMagnitude;
+
+    /// <summary>Uniform numbers in [0, 1]; seeded in tests.</summary>
+    public Func<float> Random01 { get; set; } = () => (float)System.Random.Shared.NextDouble();
+
+    protected override void Awake()
+    {
+        instance = this;
+        shakeFrameMultiplier = shakeMultiplier * shakeMultiplier;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    public static CameraShake? GetMainCameraShake() => instance;
+
+    public void Shake(float magnitude)
+    {
+        if (magnitude == 0f)
+        {
+            return;
+        }
+        shakeMagnitude = magnitude;
+        instance?.camShakeMagnitude = magnitude * 0.5f;
+    }
+
+    public void ShakeFrame()
+    {
+        if (Time.TimeScale == 0f)
+        {
+            return;
+        }
+        camShakeMagnitude = 0f;
+        Vector3 p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(shakeFrameMultiplier * shakeMagnitude * (2 * Random01() - 1), shakeFrameMultiplier * shakeMagnitude * (2 * Random01() - 1), p.Z);
+    }
+
+    protected override void Update() => Step(Time.DeltaTime);
+
+    /// <summary>One frame of the continuous shake.</summary>
+    public void Step(float dt)
+    {
+        if (Time.TimeScale == 0f || camShakeMagnitude <= 0.1f)
+        {
+            return;
+        }
+        Vector3 p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(shakeMultiplier * camShakeMagnitude * (2 * Random01() - 1), shakeMultiplier * camShakeMagnitude * (2 * Random01() - 1), p.Z);
+        camShakeMagnitude *= 1 - 5 * dt;
+    }
+}

@@ -1,0 +1,454 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Models;
+using Client.Battle.View.Units;
+using Engine.Core;
+using Engine.Drawing3D;
+using Engine.Tweening;
+using Kit.Logging;
+using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
+using Sim.Modes;
+using Sim.Rules;
+using Sim.Rules.Systems;
+
+namespace Client.Battle.View.Map;
+
+/// <summary>What stands in a map cell.</summary>
+public enum MapTileType
+{
+    MAP_TILE_BLOCK = 1,
+    MAP_TILE_DECORATOR = 2,
+    MAP_TILE_GRASS = 3,
+    MAP_TILE_WATER = 4,
+    MAP_TILE_UNIT_OBJ = 5,
+    MAP_TILE_STAR = 6,
+    MAP_TILE_MINE = 7,
+    MAP_TILE_DEFENSE_TARGET = 8,
+    MAP_TILE_BORN_POSITION = 9,
+    MAP_TILE_Box = 10,
+    MAP_TILE_NPC_GEN = 11,
+    MAP_TILE_GROUND_ELEMENT = 12,
+    MAP_TILE_HOUSE_BLOCK = 13,
+    MAP_TILE_MAP_LIMIT_BLOCK = 14,
+}
+
+/// <summary>The map view of the running battle: grass, stones and tiles on the grid, kept in step with the simulation.</summary>
+public sealed unsafe class QtnEnvironmentMap : Behaviour
+{
+    public const float GridSize = 2.5f;
+
+    public sealed class TileInfo
+    {
+        public MapTileType tileType;
+        public QtnMapTileFieldBase? tile;
+        public QtnBigTileField? bigTile;
+    }
+
+    public sealed class WaterInfo
+    {
+        public int index;
+        public Renderer3D? renderer;
+    }
+
+    public static QtnEnvironmentMap? Current { get; private set; }
+
+    MapEnvironmentAsset? m_assetFile;
+    public string environmentAssetGuide = "";
+    public string grassTemplate = "Grass", stoneTemplate = "Stone";
+    public float _grassViewRadius;
+    Quaternion _fieldsRotation = Quaternion.Identity;
+    public readonly Dictionary<int, QtnGrassFieldBase> grassDic = new();
+    public readonly List<QtnGrassFieldBase> grassList = new();
+    public readonly Dictionary<int, QtnStoneFieldBase> stoneDic = new();
+    TileInfo?[] _tileGrids = Array.Empty<TileInfo?>();
+    public readonly List<WaterInfo> _waters = new();
+    public bool inited;
+    readonly HashSet<int> existStones = new();
+
+    /// <summary>Loads the environment asset by name; the battle assets by default.</summary>
+    public static Func<string, MapEnvironmentAsset?> AssetLoader { get; set; } = AssetHelper.GetAsset<MapEnvironmentAsset>;
+
+    public MapEnvironmentAsset? assetFile
+    {
+        get => m_assetFile ??= string.IsNullOrEmpty(environmentAssetGuide) ? null : AssetLoader(environmentAssetGuide);
+        set => m_assetFile = value;
+    }
+
+    public int gridWidth => assetFile?.gridWidth ?? 0;
+
+    public int gridHeight => assetFile?.gridHeight ?? 0;
+
+    /// <summary>The local hero's ground position and see-through radius last handed to the grass ("_PlayerPos").</summary>
+    public Vector4 PlayerPos { get; private set; }
+
+    protected override void Awake()
+    {
+        Log.Debug("Awake qtn env " + Name);
+        Current = this;
+        InitTileGrid();
+        if (grassDic.Count == 0)
+        {
+            foreach (QtnGrassFieldBase g in grassList)
+            {
+                if (g is not null)
+                {
+                    grassDic[g.currID] = g;
+                }
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+
+    void InitTileGrid()
+    {
+        if (assetFile is { } a)
+        {
+            _tileGrids = new TileInfo?[a.gridWidth * a.gridHeight];
+        }
+    }
+
+    /// <summary>The world centre of a grid cell of a map of the given size.</summary>
+    public static Vector3 CellCentre(int x, int y, int width, int height) =>
+        new((x - (width - 1) / 2f) * GridSize, 0, (y - (height - 1) / 2f) * GridSize);
+
+    public void InitEnvironmentFields()
+    {
+        inited = false;
+        grassList.Clear();
+        InitTileGrid();
+        IEnumerator build = InitEnvironmentFields(Quaternion.Identity, null);
+        while (build.MoveNext())
+        {
+        }
+    }
+
+    public IEnumerator InitEnvironmentFields(Quaternion rotation, Action<float>? progressCallback)
+    {
+        if (inited)
+        {
+            yield break;
+        }
+        inited = true;
+        _fieldsRotation = rotation;
+        if (assetFile is not { } asset)
+        {
+            yield break;
+        }
+        if (_tileGrids.Length != asset.gridWidth * asset.gridHeight)
+        {
+            InitTileGrid();
+        }
+        MapEnvGrassInfo[] grasses = asset.grasses ?? Array.Empty<MapEnvGrassInfo>();
+        MapEnvStoneInfo[] stones = asset.stones ?? Array.Empty<MapEnvStoneInfo>();
+        int total = Math.Max(1, grasses.Length + stones.Length);
+        int n = 0;
+        var random = new Random(asset.gridWidth * 31 + asset.gridHeight);
+        foreach (MapEnvGrassInfo g in grasses)
+        {
+            CreateGrass(ViewTemplateStore.Load(grassTemplate), g, random);
+            n++;
+            if (n % 10 == 0)
+            {
+                progressCallback?.Invoke(n / (float)total);
+            }
+        }
+        foreach (MapEnvStoneInfo s in stones)
+        {
+            CreateStone(ViewTemplateStore.Load(stoneTemplate), s);
+            n++;
+            if (n % 10 == 0)
+            {
+                progressCallback?.Invoke(n / (float)total);
+            }
+        }
+    }
+
+    GameObject? CreatePrefab(ViewTemplate? template, MapEnvInfo record, bool useRotation)
+    {
+        if (template is null)
+        {
+            return null;
+        }
+        GameObject go = template.Instantiate();
+        go.Transform.SetParent(Transform, false);
+        go.Transform.LocalPosition = CellCentre(record.GridX, record.GridY, gridWidth, gridHeight);
+        go.Transform.LocalRotation = useRotation ? _fieldsRotation : Quaternion.Identity;
+        return go;
+    }
+
+    void CreateGrass(ViewTemplate? template, MapEnvGrassInfo record, Random random)
+    {
+        GameObject? go = CreatePrefab(template, record, true);
+        if (go is null)
+        {
+            return;
+        }
+        QtnGrassFieldBase view = record.isStatic ? go.AddComponent<QtnStaticGrassField>() : go.AddComponent<QtnGrassField>();
+        view.Init();
+        view.SetGrassID(record.GrassId);
+        view.SetGroup(record.GroupId);
+        view.gridX = record.GridX;
+        view.gridY = record.GridY;
+        if (view is QtnGrassField cut)
+        {
+            cut.destroyObjectPrefab = CatModel.GrassStubble;
+        }
+        grassDic[record.GrassId] = view;
+        grassList.Add(view);
+        SetTileAtGrid(record.GridX, record.GridY, new TileInfo { tileType = MapTileType.MAP_TILE_GRASS, tile = view });
+        if (random.NextDouble() < 0.5)
+        {
+            view.Flip();
+        }
+    }
+
+    void CreateStone(ViewTemplate? template, MapEnvStoneInfo record)
+    {
+        GameObject? go = CreatePrefab(template, record, true);
+        if (go is null)
+        {
+            return;
+        }
+        QtnStoneFieldBase view;
+        if (record.isStatic)
+        {
+            view = go.AddComponent<QtnStaticStoneField>();
+        }
+        else
+        {
+            view = go.AddComponent<QtnStoneField>();
+            stoneDic[record.StoneId] = view;
+            view.destroyObject = CatModel.StoneRubble;
+        }
+        view.Init();
+        view.SetStoneID(record.StoneId);
+        view.gridX = record.GridX;
+        view.gridY = record.GridY;
+        SetTileAtGrid(record.GridX, record.GridY, new TileInfo { tileType = MapTileType.MAP_TILE_BLOCK, tile = view });
+    }
+
+    public TileInfo? GetTileAtGrid(int gridX, int gridY)
+    {
+        int index = gridX + gridY * gridWidth;
+        return _tileGrids.Length == 0 || gridX < 0 || gridX >= gridWidth || index < 0 || index >= _tileGrids.Length ? null : _tileGrids[index];
+    }
+
+    public bool SetTileAtGrid(int gridX, int gridY, TileInfo tile)
+    {
+        int index = gridX + gridY * gridWidth;
+        if (_tileGrids.Length == 0 || gridX < 0 || gridX >= gridWidth || index < 0 || index >= _tileGrids.Length)
+        {
+            return false;
+        }
+        _tileGrids[index] = tile;
+        return true;
+    }
+
+    public (int X, int Y) GetGridPos(Vector3 worldPos)
+    {
+        if (assetFile is not { } a)
+        {
+            return (0, 0);
+        }
+        IntVector2 g = a.GetGridPos(new FPVector2(FP.FromFloat_UNSAFE(worldPos.X), FP.FromFloat_UNSAFE(worldPos.Z)));
+        return (g.x, g.y);
+    }
+
+    /// <summary>Whether stones and the see-through rule follow the frames each frame; a scripted view turns it off.</summary>
+    public bool SyncFromFrames { get; set; } = true;
+
+    protected override void Update()
+    {
+        Frame? f = BattleViews.CurrentFrame;
+        if (f is null || !SyncFromFrames)
+        {
+            return;
+        }
+        SyncStones(f);
+        UpdatePlayerGrass(f);
+    }
+
+    void SyncStones(Frame f)
+    {
+        existStones.Clear();
+        MapBase? map = VorlenMgr.GetCurrentMap(f);
+        if (map is null)
+        {
+            return;
+        }
+        var it = f.GetAllStoneFieldEntities(false);
+        while (it.Next())
+        {
+            if (map.dynamicStoneDic.TryGetValue(it.Current->EntityRef, out MapBase.StoneDetail? d))
+            {
+                existStones.Add(d.stoneId);
+            }
+        }
+        ApplyExistingStones(existStones);
+    }
+
+    /// <summary>Stones in the set stand, every other destructible stone is shown broken.</summary>
+    public void ApplyExistingStones(HashSet<int> ids)
+    {
+        foreach (KeyValuePair<int, QtnStoneFieldBase> kv in stoneDic)
+        {
+            if (ids.Contains(kv.Key))
+            {
+                kv.Value.Reborn();
+            }
+            else
+            {
+                kv.Value.Destory();
+            }
+        }
+    }
+
+    void UpdatePlayerGrass(Frame f)
+    {
+        if (_grassViewRadius == 0 && BattleViews.MapConf is { } conf)
+        {
+            _grassViewRadius = conf.InGrassViewRadius.AsFloat;
+        }
+        if (_grassViewRadius == 0 || BattleViews.LocalPlayer is not { } local)
+        {
+            return;
+        }
+        var unit = (Qtn_GameUnitBase*)f.GetEntity(local.entityRef);
+        if (unit == null)
+        {
+            return;
+        }
+        float r = _grassViewRadius + unit->InGrass.viewRangeAppend.AsFloat;
+        var p = new Vector2(unit->Transform2D.Position.X.AsFloat, unit->Transform2D.Position.Y.AsFloat);
+        ApplySeeThrough(unit->InGrass.groupId, p, r);
+    }
+
+    /// <summary>Grass of the hero's group strictly inside the square of half-side <paramref name="radius"/> turns see-through.</summary>
+    public void ApplySeeThrough(int groupId, Vector2 player, float radius)
+    {
+        PlayerPos = new Vector4(player.X, player.Y, 0, radius);
+        foreach (QtnGrassFieldBase g in grassList)
+        {
+            Vector3 at = g.Transform.Position;
+            g.SetTransparent(IsSeeThrough(g.GroupId, at, groupId, player, radius));
+        }
+    }
+
+    public static bool IsSeeThrough(int grassGroup, Vector3 grassPos, int heroGroup, Vector2 player, float radius) =>
+        grassGroup == heroGroup && MathF.Abs(player.X - grassPos.X) < radius && MathF.Abs(player.Y - grassPos.Z) < radius;
+
+    public void StoneOnShake(int stoneID)
+    {
+        if (stoneDic.TryGetValue(stoneID, out QtnStoneFieldBase? s) && !s.notShake)
+        {
+            PlayShakeAnimation(s.Transform);
+        }
+    }
+
+    public void GrassOnShake(int grassID, Vector2 sourcePos)
+    {
+        if (grassDic.TryGetValue(grassID, out QtnGrassFieldBase? g))
+        {
+            ShakeGrass(g, new Vector3(sourcePos.X, 0, sourcePos.Y));
+        }
+    }
+
+    public void GrassOnReborn(int grassID)
+    {
+        if (grassDic.TryGetValue(grassID, out QtnGrassFieldBase? g))
+        {
+            g.Reborn();
+        }
+    }
+
+    public void GrassOnDestory(int grassID)
+    {
+        if (grassDic.TryGetValue(grassID, out QtnGrassFieldBase? g))
+        {
+            g.Destory();
+        }
+    }
+
+    public void OnGameUnitGridChanged(QtnEntityLifeForm unitView, (int X, int Y) oldCell, (int X, int Y) newCell)
+    {
+        if (GetTileAtGrid(newCell.X, newCell.Y)?.tile is QtnGrassFieldBase g && g.vaild && BattleViews.IsVisableInCamera(g.Transform.Position, 0.33f))
+        {
+            ShakeGrass(g, unitView.Transform.Position);
+        }
+    }
+
+    public static void ShakeGrass(QtnGrassFieldBase view, Vector3 source)
+    {
+        if (!view.vaild)
+        {
+            return;
+        }
+        Vector3 d = view.Transform.Position - source;
+        if (d.Length() > 1)
+        {
+            d = Vector3.Normalize(d);
+        }
+        d *= 0.15f;
+        view.SetInteractionOffset(d.X, d.Z);
+    }
+
+    static readonly Random shakes = new(3);
+
+    public static void PlayShakeAnimation(Transform t) => Shake(t, 0.07f, 0.5f, shakes.Next(9, 12));
+
+    public static void PlayShakeAnimationBig(Transform t) => Shake(t, 0.2f, 0.3f, shakes.Next(3, 5));
+
+    static void Shake(Transform t, float size, float duration, int vibrato)
+    {
+        Tweens.Complete(t);
+        var punch = new Vector3(shakes.NextDouble() > 0.5 ? -size : size, 0, shakes.NextDouble() > 0.5 ? -size : size);
+        Tweens.Play(new PunchTween(() => t.LocalPosition, v => t.LocalPosition = v, punch, duration, vibrato, 1f)).SetTarget(t);
+    }
+
+    /// <summary>The cells next to visible water whose tiles the reflection draws, for a camera at column <paramref name="cameraColumn"/>.</summary>
+    public static void CollectWaterNeighbours(int width, int height, float cameraColumn, bool lookingUp, IEnumerable<(int X, int Y)> visibleWater, HashSet<int> into)
+    {
+        into.Clear();
+        int dy = lookingUp ? 1 : -1;
+        void Add(int x, int y)
+        {
+            if (x >= 0 && x < width && y >= 0 && y < height)
+            {
+                into.Add(x + y * width);
+            }
+        }
+        foreach ((int x, int y) in visibleWater)
+        {
+            Add(x, y + dy);
+            if (cameraColumn + 3 < x)
+            {
+                Add(x + 1, y + dy);
+            }
+            else if (cameraColumn - 3 > x)
+            {
+                Add(x - 1, y + dy);
+            }
+            if (cameraColumn + 5 < x)
+            {
+                Add(x + 1, y);
+            }
+            else if (cameraColumn - 5 > x)
+            {
+                Add(x - 1, y);
+            }
+        }
+    }
+}

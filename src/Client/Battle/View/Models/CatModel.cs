@@ -1,0 +1,270 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Character;
+using Client.Battle.View.Units;
+using Engine.Animation;
+using Engine.Animators;
+using Engine.Core;
+using Engine.Drawing3D;
+using Engine.Particles;
+using Game;
+using Kit.Numerics;
+
+namespace Client.Battle.View.Models;
+
+/// <summary>The battle's view templates, drawn from primitives: cats in team colours, grass, stones, gems, shots and items.</summary>
+public static class CatModel
+{
+    public static readonly Vector4 FriendColor = new(0.22f, 0.5f, 1f, 1f);
+    public static readonly Vector4 EnemyColor = new(0.95f, 0.25f, 0.2f, 1f);
+
+    static readonly Dictionary<string, Vector4> Fur = new(StringComparer.Ordinal)
+    {
+        ["Hero_tank"] = new(0.95f, 0.6f, 0.25f, 1),
+        ["Hero_assassin"] = new(0.35f, 0.35f, 0.38f, 1),
+        ["Hero_assassin_winter"] = new(0.85f, 0.88f, 0.95f, 1),
+        ["Hero_support"] = new(0.97f, 0.93f, 0.82f, 1),
+        ["Hero_support_beach"] = new(0.9f, 0.75f, 0.5f, 1),
+    };
+
+    static readonly Material3D FriendVest = new("vest_friend", FriendColor, tintable: true);
+    static readonly Material3D EnemyVest = new("vest_enemy", EnemyColor, tintable: true);
+    static readonly Material3D Dark = new("eyes", new Vector4(0.08f, 0.08f, 0.1f, 1), tintable: true);
+    static readonly Material3D Pink = new("nose", new Vector4(0.95f, 0.55f, 0.65f, 1), tintable: true);
+    static readonly Material3D GrassMat = new("grass", new Vector4(0.3f, 0.72f, 0.25f, 1));
+    static readonly Material3D StoneMat = new("stone", new Vector4(0.55f, 0.52f, 0.5f, 1));
+    static readonly Material3D StoneTop = new("stone_top", new Vector4(0.66f, 0.63f, 0.6f, 1));
+
+    /// <summary>Clip lengths of the base and weapon clips (seconds); the poses are computed.</summary>
+    public static void RegisterClips()
+    {
+        foreach (string pre in new[] { "cat04_base_", "cat01_base_", "cat02_base_", "cat03_base_" })
+        {
+            ClipTable.Register(pre + "idle", 1.2f);
+            ClipTable.Register(pre + "run", 0.6f);
+            ClipTable.Register(pre + "attack", 0.5f);
+            ClipTable.Register(pre + "skill", 0.8f);
+            ClipTable.Register(pre + "death", 1.0f);
+            ClipTable.Register(pre + "pa_idle", 1.0f);
+            ClipTable.Register(pre + "pa_run", 0.8f);
+        }
+    }
+
+    /// <summary>The weapon animation rows of the sample weapons and the default weapon.</summary>
+    public static IReadOnlyList<ConfDadeAnimation> SampleWeaponRows() => new[]
+    {
+        Row(1, 1011, "Weapon_hammer"),
+        Row(2, 1021, "Weapon_daggers"),
+        Row(3, 1041, "Weapon_staff"),
+        Row(4, UAnimatorChange.DefaultMainWeapon, "Weapon_hammer"),
+    };
+
+    static ConfDadeAnimation Row(int sn, int weapon, string prefab) =>
+        new(sn, 1, 0, weapon, "hand_r", "", prefab, 1f, FP._0_50, "attack", FP._1, "idle", FP._0_50, "run", "idle");
+
+    /// <summary>The base state machine every cat shares.</summary>
+    public static AnimatorController Controller()
+    {
+        static AnimationClip Clip(string n, float len) => new(n, len);
+        var c = new AnimatorController("cat");
+        c.AddState(new AnimatorStateDef("Cast", "MainWeaponIdle", PoseKind.Idle, true), Clip("MainWeaponIdle", 1.2f));
+        c.AddState(new AnimatorStateDef("Walk", "MainWeaponRun", PoseKind.Walk, true) { SpeedParameter = "MoveSpeed" }, Clip("MainWeaponRun", 0.6f));
+        c.AddState(new AnimatorStateDef("CommonAttack", "MainWeaponAttack", PoseKind.Attack, false) { SpeedParameter = "AttackSpeed", Next = "Cast" }, Clip("MainWeaponAttack", 0.5f));
+        c.AddState(new AnimatorStateDef("SpecialSkill", "RangeAttack", PoseKind.Skill, false) { SpeedParameter = "SkillSpeed", Next = "Cast" }, Clip("RangeAttack", 0.8f));
+        c.AddState(new AnimatorStateDef("Death", "MainWeaponDead", PoseKind.Death, false), Clip("MainWeaponDead", 1f));
+        c.AddState(new AnimatorStateDef("Crawl", "CatCrawlRun", PoseKind.Crawl, true), Clip("CatCrawlRun", 0.8f));
+        c.AddState(new AnimatorStateDef("CrawlIdle", "CatCrawlIdle", PoseKind.CrawlIdle, true), Clip("CatCrawlIdle", 1f));
+        c.AddState(new AnimatorStateDef("MainWeaponIdleUI", "MainWeaponIdleUI", PoseKind.Idle, true), Clip("MainWeaponIdleUI", 1f));
+        c.AddTrigger("RecoverWeapon", "Cast").AddTrigger("ResetMainWeapon", "Cast");
+        return c;
+    }
+
+    static Renderer3D Shape(Transform parent, string name, PrimitiveShape shape, Vector3 size, Vector3 at, Material3D material)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = at;
+        Renderer3D r = go.AddComponent<Renderer3D>();
+        r.Shape = shape;
+        r.Size = size;
+        r.SharedMaterial = material;
+        return r;
+    }
+
+    /// <summary>A cat hero: capsule body in the team colour, a furred head with cone ears, a tail and a weapon hand.</summary>
+    public static GameObject Hero(string template)
+    {
+        Vector4 fur = Fur.TryGetValue(template, out Vector4 f) ? f : new Vector4(0.8f, 0.8f, 0.8f, 1);
+        var furMat = new Material3D("fur_" + template, fur, tintable: true);
+        var root = new GameObject(template);
+        root.SetActive(false);
+        EntityPrefabRoot viewRoot = root.AddComponent<EntityPrefabRoot>();
+        viewRoot.CreateKind = ViewCreateKind.Predicted;
+        var model = new GameObject("TankRenderers");
+        model.Transform.SetParent(root.Transform, false);
+        Transform m = model.Transform;
+        Renderer3D body = Shape(m, "Body", PrimitiveShape.Capsule, new Vector3(0.9f, 1.3f, 0.75f), new Vector3(0, 0.65f, 0), FriendVest);
+        Renderer3D belly = Shape(body.Transform, "Belly", PrimitiveShape.Sphere, new Vector3(0.6f, 0.7f, 0.3f), new Vector3(0, -0.05f, 0.28f), furMat);
+        _ = belly;
+        Renderer3D head = Shape(body.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0.95f, 0.85f, 0.85f), new Vector3(0, 0.85f, 0.05f), furMat);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Renderer3D ear = Shape(head.Transform, "Ear", PrimitiveShape.Cone, new Vector3(0.3f, 0.4f, 0.22f), new Vector3(side * 0.28f, 0.3f, -0.02f), furMat);
+            ear.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * 0.35f);
+            Shape(head.Transform, "Eye", PrimitiveShape.Sphere, new Vector3(0.13f), new Vector3(side * 0.2f, 0.08f, 0.38f), Dark);
+            Shape(head.Transform, "Whisker", PrimitiveShape.Box, new Vector3(0.35f, 0.02f, 0.02f), new Vector3(side * 0.38f, -0.12f, 0.36f), Dark);
+        }
+        Shape(head.Transform, "Nose", PrimitiveShape.Sphere, new Vector3(0.1f), new Vector3(0, -0.06f, 0.43f), Pink);
+        Renderer3D tail = Shape(body.Transform, "Tail", PrimitiveShape.Cylinder, new Vector3(0.14f, 0.8f, 0.14f), new Vector3(0, -0.2f, -0.45f), furMat);
+        tail.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.9f);
+        var hand = new GameObject("hand_r");
+        hand.Transform.SetParent(body.Transform, false);
+        hand.Transform.LocalPosition = new Vector3(0.55f, 0.05f, 0.25f);
+        Shape(hand.Transform, "Paw", PrimitiveShape.Sphere, new Vector3(0.28f), Vector3.Zero, furMat);
+        var weaponRef = new GameObject("WeaponRef");
+        weaponRef.Transform.SetParent(hand.Transform, false);
+        var shoot = new GameObject("ShootPosition");
+        shoot.Transform.SetParent(m, false);
+        shoot.Transform.LocalPosition = new Vector3(0, 0.7f, 0.8f);
+
+        Animator animator = model.AddComponent<Animator>();
+        animator.Controller = Controller();
+        animator.Rig = new PoseRig(body.Transform, head.Transform, hand.Transform);
+        UCharacterController cc = model.AddComponent<UCharacterController>();
+        UAnimatorChange change = model.AddComponent<UAnimatorChange>();
+        change.weaponObj = weaponRef.Transform;
+        change.weaponBones.Add(hand.Transform);
+        change.animator = animator;
+
+        QTNGameUnitBase view = root.AddComponent<QTNGameUnitBase>();
+        view.characterController = cc;
+        view.renders.Add(new TeamMaterialRender { renderer = body, subMeshIndex = 0, friendMat = FriendVest, enemyMat = EnemyVest });
+        // the team colour is set before the model takes its own copies of the tintable materials
+        view.OnTeamChanged = () => cc.RefreshMaterials();
+        root.SetActive(true);
+        return root;
+    }
+
+    public static GameObject Weapon(string template)
+    {
+        var go = new GameObject(template);
+        var metal = new Material3D("weapon_" + template, template switch
+        {
+            "Weapon_daggers" => new Vector4(0.8f, 0.85f, 0.9f, 1),
+            "Weapon_staff" => new Vector4(0.55f, 0.35f, 0.9f, 1),
+            _ => new Vector4(0.5f, 0.35f, 0.2f, 1),
+        }, tintable: true);
+        Shape(go.Transform, "Shaft", PrimitiveShape.Box, new Vector3(0.12f, 0.12f, 0.7f), new Vector3(0, 0, 0.3f), metal);
+        Shape(go.Transform, "Tip", template == "Weapon_staff" ? PrimitiveShape.Sphere : PrimitiveShape.Box, new Vector3(0.3f, 0.3f, 0.25f), new Vector3(0, 0, 0.7f), metal);
+        return go;
+    }
+
+    public static GameObject Grass(string template)
+    {
+        var go = new GameObject(template);
+        Renderer3D r = go.AddComponent<Renderer3D>();
+        r.Shape = PrimitiveShape.Box;
+        r.Size = new Vector3(2.45f, 1.5f, 2.45f);
+        r.SharedMaterial = GrassMat;
+        var blades = new GameObject("Blades");
+        blades.Transform.SetParent(go.Transform, false);
+        Shape(blades.Transform, "Tuft", PrimitiveShape.Cone, new Vector3(0.9f, 0.5f, 0.9f), new Vector3(0.5f, 0.95f, -0.4f), GrassMat);
+        return go;
+    }
+
+    public static GameObject Stone(string template)
+    {
+        var go = new GameObject(template);
+        Renderer3D r = go.AddComponent<Renderer3D>();
+        r.Shape = PrimitiveShape.Box;
+        r.Size = new Vector3(2.5f, 1.6f, 2.5f);
+        r.SharedMaterial = StoneMat;
+        Shape(go.Transform, "Cap", PrimitiveShape.Box, new Vector3(2.2f, 0.2f, 2.2f), new Vector3(0, 0.85f, 0), StoneTop);
+        return go;
+    }
+
+    public static GameObject StoneRubble()
+    {
+        var go = new GameObject("StoneRubble");
+        var rnd = new Random(7);
+        for (int i = 0; i < 5; i++)
+        {
+            Shape(go.Transform, "Chip", PrimitiveShape.Box, new Vector3(0.5f + (float)rnd.NextDouble() * 0.4f, 0.35f, 0.5f), new Vector3((float)rnd.NextDouble() * 1.6f - 0.8f, 0.17f, (float)rnd.NextDouble() * 1.6f - 0.8f), StoneMat);
+        }
+        ParticleEmitter dust = go.AddComponent<ParticleEmitter>();
+        dust.StartColor = new Color(0.7f, 0.68f, 0.62f);
+        dust.Duration = 0.4f;
+        dust.Lifetime = 0.6f;
+        return go;
+    }
+
+    public static GameObject GrassStubble()
+    {
+        var go = new GameObject("GrassStubble");
+        Shape(go.Transform, "Stubble", PrimitiveShape.Box, new Vector3(2.3f, 0.15f, 2.3f), new Vector3(0, 0.07f, 0), new Material3D("stubble", new Vector4(0.45f, 0.5f, 0.2f, 1)));
+        return go;
+    }
+
+    public static GameObject DeathMark(bool sameTeam)
+    {
+        var go = new GameObject("DeathMark");
+        Shape(go.Transform, "Mark", PrimitiveShape.Cylinder, new Vector3(1.4f, 0.03f, 1.4f), Vector3.Zero,
+            new Material3D("mark", sameTeam ? new Vector4(0.15f, 0.25f, 0.45f, 1) : new Vector4(0.45f, 0.12f, 0.1f, 1)));
+        return go;
+    }
+
+    public static GameObject Simple(string template, PrimitiveShape shape, Vector3 size, Vector4 color, float y, ViewCreateKind kind = ViewCreateKind.Predicted)
+    {
+        var go = new GameObject(template);
+        go.AddComponent<EntityPrefabRoot>().CreateKind = kind;
+        Shape(go.Transform, "Shape", shape, size, new Vector3(0, y, 0), new Material3D(template, color, tintable: true));
+        go.AddComponent<SimpleEntityView>();
+        return go;
+    }
+
+    /// <summary>Registers every template the sample battle uses.</summary>
+    public static void RegisterTemplates()
+    {
+        RegisterClips();
+        foreach (string hero in Fur.Keys)
+        {
+            string h = hero;
+            ViewTemplateStore.Register(new ViewTemplate(h, () => Hero(h)));
+        }
+        foreach (string w in new[] { "Weapon_hammer", "Weapon_daggers", "Weapon_staff" })
+        {
+            string name = w;
+            ViewTemplateStore.Register(new ViewTemplate(name, () => Weapon(name)));
+        }
+        ViewTemplateStore.Register(new ViewTemplate("Grass", () => Grass("Grass")));
+        ViewTemplateStore.Register(new ViewTemplate("Stone", () => Stone("Stone")));
+        ViewTemplateStore.Register(new ViewTemplate("Gem", () =>
+        {
+            GameObject g = Simple("Gem", PrimitiveShape.Sphere, new Vector3(0.55f, 0.8f, 0.55f), new Vector4(0.75f, 0.3f, 1f, 1), 0.6f, ViewCreateKind.Verified);
+            g.AddComponent<Spin>();
+            return g;
+        }));
+        foreach (string b in new[] { "Bullet_Cloud", "Bullet_Fan", "Bullet_Hiss", "Bullet_Milk", "Bullet_Storm", "Bullet_Yarn" })
+        {
+            string name = b;
+            ViewTemplateStore.Register(new ViewTemplate(name, () => Simple(name, PrimitiveShape.Sphere, new Vector3(0.45f), new Vector4(1f, 0.9f, 0.3f, 1), 0.7f)));
+        }
+        ViewTemplateStore.Register(new ViewTemplate("item_exp", () => Simple("item_exp", PrimitiveShape.Box, new Vector3(0.5f), new Vector4(0.3f, 0.9f, 0.9f, 1), 0.3f, ViewCreateKind.Verified)));
+        ViewTemplateStore.Register(new ViewTemplate("item_heal", () => Simple("item_heal", PrimitiveShape.Box, new Vector3(0.5f), new Vector4(0.4f, 1f, 0.4f, 1), 0.3f, ViewCreateKind.Verified)));
+        ViewTemplateStore.Register(new ViewTemplate("Field_Catnip", () => Simple("Field_Catnip", PrimitiveShape.Cylinder, new Vector3(3f, 0.05f, 3f), new Vector4(0.6f, 0.9f, 0.4f, 1), 0.02f)));
+    }
+}
+
+/// <summary>The view of a plain entity (a gem, a shot, an item) that only follows its entity.</summary>
+public sealed class SimpleEntityView : QTNEntityPrefab
+{
+}
+
+/// <summary>Turns its object slowly about the vertical.</summary>
+public sealed class Spin : Behaviour
+{
+    protected override void Update() =>
+        Transform.LocalRotation = Quaternion.Concatenate(Transform.LocalRotation, Look.YawRotation(90f * Engine.Timing.Time.DeltaTime));
+}

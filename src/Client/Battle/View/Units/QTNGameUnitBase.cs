@@ -1,0 +1,267 @@
+using System;
+using System.Collections;
+using System.Numerics;
+using Client.Battle.Session;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Map;
+using Client.Battle.View.Models;
+using Client.Core;
+using Engine.Core;
+using Kit.Logging;
+using Kit.Numerics;
+using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
+using Sim.Core.Assets.Units;
+using Sim.Modes;
+using Sim.Rules;
+using Sim.Rules.Systems;
+using Time = Engine.Timing.Time;
+
+namespace Client.Battle.View.Units;
+
+/// <summary>The view of one hero: it follows the simulation's unit for death and rebirth, animation, hit points and grid cell.</summary>
+public unsafe class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocalHeroView
+{
+    public static readonly Vector3 renderLocalPosition = new(0, 0.1f, 0);
+
+    public int PlayerSeat { get; private set; } = -1;
+    public bool isLocalPlayer { get; private set; }
+    public int playerRef { get; private set; }
+    public int SkinID { get; private set; }
+    public int teamID { get; private set; }
+    public Transform? renderObj;
+    public GameObject? levelInst;
+    bool firstBorn = true;
+    public bool gameVaild;
+    public GameType gameType = GameType.Dota;
+    public float currRageValue;
+    public int rageCost = -1;
+    public short lastLevel;
+    public (int X, int Y) oldGridPos = (-1000, -1000);
+    EntityRef setUpFor = EntityRef.None;
+
+    /// <summary>Runs after the team colours are set at every binding.</summary>
+    public Action? OnTeamChanged { get; set; }
+
+    /// <summary>How many times the local or other set-up ran for the present binding (once, however often passives change).</summary>
+    public int SetUpRuns { get; private set; }
+
+    /// <summary>Deaths and rebirths this view has shown (the verified pass).</summary>
+    public int Deaths { get; private set; }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        renderObj ??= Transform.Find("TankRenderers");
+        if (renderObj is null)
+        {
+            Log.Error(" Get Render error with " + Name);
+        }
+        else
+        {
+            renderObj.LocalPosition = renderLocalPosition;
+        }
+        Transform.Find("BlobShadow")?.GameObject.SetActive(false);
+        EventDispatcher.AddListener<int>(EventName.EV_QtnGameResult, OnGameResult);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EventDispatcher.RemoveListener<int>(EventName.EV_QtnGameResult, OnGameResult);
+    }
+
+    public override void OnEntityInit(in ViewEntity entity)
+    {
+        base.OnEntityInit(entity);
+        PlayerSeat = -1;
+        Frame? f = BattleViews.CurrentFrame;
+        Qtn_GameUnitBase* unit = f is null ? null : (Qtn_GameUnitBase*)f.GetEntity(entity.Ref);
+        if (unit != null)
+        {
+            playerRef = unit->Fields.playerRef._index;
+            teamID = unit->TeamInfo.teamID;
+            isSameTeam = teamID == BattleViews.LocalTeam;
+            PlayerSeat = unit->SeatInfo.seat;
+            var player = RuntimePlayer.GetRuntimePlayer(PlayerSeat, f!);
+            SkinID = player?.skinID ?? 0;
+        }
+        SetTeamMaterial(isSameTeam);
+        OnTeamChanged?.Invoke();
+        isLocalPlayer = unit != null && PlayerSeat == BattleViews.LocalSeat;
+        dead = false;
+        SetUpRuns = 0;
+        setUpFor = EntityRef.None;
+        RunSetUp();
+        GetRageCost();
+        if (animatorChange is not null)
+        {
+            if (unit != null)
+            {
+                animatorChange.InitMainWeapon(unit->WeaponComponent.CurrentWeapon);
+            }
+            PlayAnimationId((int)AnimationEnum.Idle, -1);
+            shotPos = Transform.Find("TankRenderers/ShootPosition") ?? Transform.Find("ShootPosition");
+        }
+        gameVaild = BattleViews.MapConf is not null;
+        gameType = BattleViews.GameType;
+        if (currHp > 0 && firstBorn)
+        {
+            firstBorn = false;
+            StartRoutine(FirstAppear());
+        }
+        oldGridPos = (-1000, -1000);
+    }
+
+    /// <summary>Hands the view to the battle (local hero) or to the update round (other heroes); once per binding.</summary>
+    void RunSetUp()
+    {
+        if (setUpFor == entityRef)
+        {
+            return;
+        }
+        setUpFor = entityRef;
+        SetUpRuns++;
+        if (isLocalPlayer)
+        {
+            BattleViews.LocalPlayer = this;
+            QtnEntityRunner.Instance.AddLocalPlayerUpdate(Transform, this);
+            BattleViews.LocalPlayerBound?.Invoke(this);
+        }
+        else if (BattleViews.GameValid)
+        {
+            QtnEntityRunner.Instance.AddUpdate(entityRef, Transform, this);
+        }
+    }
+
+    IEnumerator FirstAppear()
+    {
+        float end = Time.TimeSinceStart + 5f;
+        while (Time.TimeSinceStart < end)
+        {
+            yield return null;
+        }
+        ShowRebornEffect();
+    }
+
+    public override void OnPassiveAbilityChanged(Frame? frame)
+    {
+        RunSetUp();
+        GetRageCost();
+    }
+
+    void GetRageCost()
+    {
+        QtnHeroConf? hero = ReadCommonConf.GetQtnHeroConf(SkinID);
+        if (hero is not null && AITools.AbilityInfo(hero.skillID, out Ability? ability) && ability is not null && (int)ability.costType == 1)
+        {
+            rageCost = ability.costValue;
+        }
+    }
+
+    public bool IsStaminaEnough() => true;
+
+    public bool IsRageReady() => rageCost < 1 ? currRageValue >= 100 : currRageValue >= rageCost;
+
+    public void MyUpdate(ViewEntity? entity, bool IsVerified)
+    {
+        Frame? verifiedFrame = BattleViews.VerifiedFrame;
+        Qtn_GameUnitBase* vu = verifiedFrame is null ? null : (Qtn_GameUnitBase*)verifiedFrame.GetEntity(entityRef);
+        MyUpdateIsVerified(vu);
+        if (!isLocalPlayer && !BattleViews.IsVisableInCamera(Transform.Position))
+        {
+            return;
+        }
+        Frame? f = BattleViews.CurrentFrame;
+        Qtn_GameUnitBase* unit = f is null ? null : (Qtn_GameUnitBase*)f.GetEntity(entityRef);
+        if (unit == null || !BattleViews.GameValid)
+        {
+            PlayAnimationId((int)AnimationEnum.Idle, -1);
+            return;
+        }
+        PassivAbilityUpdate(f);
+        if (!IgnoreQtnAnimation && unit->FSMComponent.animationID != _currentAnimationId)
+        {
+            PlayAnimationId(unit->FSMComponent.animationID, unit->AbilityComponent.currentAbility);
+        }
+        if (!unit->EntityEventsTime.reborning)
+        {
+            currRageValue = unit->AmmoProperty.rageValue.AsFloat;
+            FP limit = GameBufferSystem.CalculateHPLimit(f!, (Entity*)unit, &unit->HPInfo);
+            RefreshUIHP(unit->HPInfo.hp.AsFloat, limit.AsFloat, false, true);
+            foreach (ISetBallproof b in ballproofUIs)
+            {
+                b.SetBallproof(entityRef, unit->AmmoProperty.ballproof.AsFloat, unit->AmmoProperty.currBallproofMaxValue.AsFloat);
+            }
+        }
+        SetFightLv();
+        currHp = unit->HPInfo.hp.AsFloat;
+        UpdateVisibleState(unit->EntityVisableState, false);
+        if (QtnEnvironmentMap.Current is { } map)
+        {
+            (int X, int Y) cell = map.GetGridPos(Transform.Position);
+            if (cell != oldGridPos)
+            {
+                map.OnGameUnitGridChanged(this, oldGridPos, cell);
+                oldGridPos = cell;
+            }
+        }
+    }
+
+    void MyUpdateIsVerified(Qtn_GameUnitBase* unit)
+    {
+        if (unit == null)
+        {
+            return;
+        }
+        if (!dead && unit->HPInfo.sign == LifeSigns.Died)
+        {
+            dead = true;
+            Deaths++;
+            ShowDieEffect();
+        }
+        if (dead && unit->HPInfo.hp > FP._0)
+        {
+            dead = false;
+            ShowRebornEffect();
+        }
+        animatorChange?.InitMainWeapon(unit->WeaponComponent.CurrentWeapon);
+    }
+
+    public override void SetFightLv()
+    {
+        Frame? f = BattleViews.CurrentFrame;
+        Qtn_GameUnitBase* unit = f is null ? null : (Qtn_GameUnitBase*)f.GetEntity(entityRef);
+        if (unit == null)
+        {
+            return;
+        }
+        if (lastLevel < unit->LevelAbleCom.currLevel && currHp > 0 && levelInst is not null)
+        {
+            levelInst.SetActive(false);
+            levelInst.SetActive(true);
+        }
+        lastLevel = unit->LevelAbleCom.currLevel;
+    }
+
+    /// <summary>The flat dark mark left where a hero fell.</summary>
+    protected override GameObject? GenerateDieEffect() => CatModel.DeathMark(isSameTeam);
+
+    void OnGameResult(int winTeamID)
+    {
+        if (!inited)
+        {
+            return;
+        }
+        if (gameType == GameType.Adventure && winTeamID == 0)
+        {
+            Vector3 p = Transform.Position;
+            RunCustomizeAction(new Vector2(p.X, p.Z), new Vector2(p.X + 40, p.Z), 4f, false, AnimationEnum.Walk, null);
+        }
+        else
+        {
+            characterController?.PlayIdleState();
+        }
+    }
+}

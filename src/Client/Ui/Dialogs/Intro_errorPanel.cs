@@ -1,0 +1,34 @@
+using System;
+using Client.Platform;
+using Engine.Core;
+using Engine.Ui;
+
+namespace Client.Ui.Dialogs;
+
+/// <summary>The lobby's error panel: a text and a commit action; committing only deactivates it.</summary>
+public sealed class Intro_errorPanel : Behaviour
+{
+    public const string panelName = "Intro_errorPanel";
+
+    public Text? errorText;
+    public Action? commitAction;
+
+    public static Intro_errorPanel? Show() =>
+        PanelManager.Instance.ShowPanel_PFBPath<Intro_errorPanel>(PanelConfig.path_Intro_ErrorPanel, PanelConfig.E_PanelLayer.layer_scenePanel, panelName);
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+
+    public void OnCommitButtonClicked()
+    {
+        GameObject.SetActive(false);
+        commitAction?.Invoke();
+    }
+
+    public void OnHideClick()
+    {
+        Hide();
+        AudioMangerProxy.instance?.PlayOnClose();
+    }
+
+    protected override void OnDisable() => AudioMangerProxy.instance?.PlayOnClose();
+}

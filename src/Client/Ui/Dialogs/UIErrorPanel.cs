@@ -1,0 +1,21 @@
+using System;
+using Client.Platform;
+using Engine.Core;
+using Engine.Ui;
+
+namespace Client.Ui.Dialogs;
+
+/// <summary>An error panel inside another template: a text and a commit action.</summary>
+public sealed class UIErrorPanel : Behaviour
+{
+    public Text? errorText;
+    public Action? commitAction;
+
+    public void OnCommitButtonClicked()
+    {
+        GameObject.SetActive(false);
+        commitAction?.Invoke();
+    }
+
+    protected override void OnDisable() => AudioMangerProxy.instance?.PlayOnClose();
+}

@@ -1,0 +1,101 @@
+using System;
+using System.Numerics;
+using Client.Core;
+using Client.Platform;
+using Engine.Core;
+using Engine.Ui;
+
+namespace Client.Ui.Dialogs;
+
+/// <summary>The general two-button dialog: a title, a note, OK and an optional cancel, answering a bool callback.</summary>
+public sealed class UI_ComTipPanel : Behaviour
+{
+    public const string panelName = "UI_ComTipPanel";
+
+    public Text? m_title;
+    public Text? m_note;
+    public RectTransform? m_ok;
+    public RectTransform? m_cancel;
+    public RectTransform? bg;
+    public Action<bool>? m_func;
+
+    public static UI_ComTipPanel? Show() =>
+        PanelManager.Instance.ShowPanel_PFBPath<UI_ComTipPanel>(PanelConfig.path_ComTipPanel, PanelConfig.E_PanelLayer.layer_tip, panelName);
+
+    public static UI_ComTipPanel? Show(string? note, string? title, Action<bool>? callback, bool showCancel, bool resizeBg)
+    {
+        UI_ComTipPanel? panel = Show();
+        if (panel is null)
+        {
+            return null;
+        }
+        panel.SetTitle(title);
+        panel.SetNote(note, resizeBg);
+        panel.SetFunc(callback);
+        panel.SetCancelVisible(showCancel, true);
+        return panel;
+    }
+
+    public static UI_ComTipPanel? ShowByTextKey(string noteKey, string titleKey, Action<bool>? callback, bool showCancel, bool resizeBg) =>
+        Show(TextLocalizeManager.GetStringByKey(noteKey), TextLocalizeManager.GetStringByKey(titleKey), callback, showCancel, resizeBg);
+
+    public void SetTitle(string? title)
+    {
+        if (m_title)
+        {
+            m_title!.Value = string.IsNullOrEmpty(title) ? string.Empty : title;
+        }
+    }
+
+    public void SetTitleByKey(string key) => SetTitle(TextLocalizeManager.GetStringByKey(key));
+
+    public void SetNote(string? note, bool resizeBg)
+    {
+        if (!m_note)
+        {
+            return;
+        }
+        if (resizeBg && bg)
+        {
+            m_note!.Value = note ?? string.Empty;
+            float titleHeight = m_title ? m_title!.RectTransform!.Size.Y : 0f;
+            if (m_note.PreferredHeight > bg!.Size.Y - titleHeight)
+            {
+                bg.SetSizeWithCurrentAnchors(Axis.Horizontal, 850f);
+                bg.SetSizeWithCurrentAnchors(Axis.Vertical, 645f);
+                m_note.Alignment = TextAnchor.UpperLeft;
+            }
+        }
+        m_note!.Value = string.IsNullOrEmpty(note) ? string.Empty : note;
+    }
+
+    public void SetNoteByKey(string key, bool resizeBg) => SetNote(TextLocalizeManager.GetStringByKey(key), resizeBg);
+
+    public void SetCancelVisible(bool visible, bool setOkPos)
+    {
+        if (m_cancel)
+        {
+            m_cancel!.GameObject.SetActive(visible);
+        }
+        if (m_ok && setOkPos)
+        {
+            float x = visible && m_cancel ? -m_cancel!.AnchoredPosition.X : 0f;
+            m_ok!.AnchoredPosition = new Vector2(x, m_ok.AnchoredPosition.Y);
+        }
+    }
+
+    public void SetFunc(Action<bool>? callback) => m_func = callback;
+
+    public void OnOkClicked() => Answer(true);
+
+    public void OnCancelClicked() => Answer(false);
+
+    void Answer(bool ok)
+    {
+        m_func?.Invoke(ok);
+        AudioMangerProxy.instance?.PlayOnClose();
+        Hide();
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+}

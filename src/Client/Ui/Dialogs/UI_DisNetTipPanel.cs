@@ -1,0 +1,113 @@
+using System;
+using System.Collections;
+using System.Globalization;
+using Engine.Core;
+using Engine.Routines;
+using Engine.Ui;
+using Kit.Logging;
+
+namespace Client.Ui.Dialogs;
+
+/// <summary>The network-lost dialog: confirm or cancel, or a 3-second auto-close; every showing answers its callback exactly once.</summary>
+public sealed class UI_DisNetTipPanel : Behaviour
+{
+    public static string panelName = "UI_DisNetTipPanel";
+    public static string prefabPath = PanelConfig.ToResourcePath("Assets/Vorlen/Resources/UIPrefabs/Common/DisNetTipPanel.prefab");
+    public const int Time = 3;
+
+    public Text? content_Text;
+    public Text? countDownText;
+    public bool m_AutoClose;
+    public Action<bool>? action;
+    public bool confrim;
+
+    public static UI_DisNetTipPanel? Show(string content, Action<bool>? callback, bool autoClose)
+    {
+        Log.Info("show ui prefab========= " + prefabPath);
+        UI_DisNetTipPanel? panel = PanelManager.Instance.ShowPanel_PFBPath<UI_DisNetTipPanel>(prefabPath, PanelConfig.E_PanelLayer.layer_tip, panelName);
+        if (panel is null)
+        {
+            return null;
+        }
+        panel.action = callback;
+        panel.SetTitle(content);
+        panel.m_AutoClose = autoClose;
+        panel.CheckClose();
+        return panel;
+    }
+
+    public void SetTitle(string text)
+    {
+        if (content_Text)
+        {
+            content_Text!.Value = text;
+        }
+    }
+
+    void CheckClose()
+    {
+        if (countDownText)
+        {
+            countDownText!.Value = string.Empty;
+        }
+        confrim = false;
+        if (m_AutoClose)
+        {
+            StartRoutine(CloseLater());
+            StartRoutine(CountDown());
+        }
+    }
+
+    IEnumerator CloseLater()
+    {
+        yield return new WaitForSeconds(Time);
+        Hide();
+    }
+
+    IEnumerator CountDown()
+    {
+        for (int n = Time; n >= 1; n--)
+        {
+            if (countDownText)
+            {
+                countDownText!.Value = string.Format(CultureInfo.InvariantCulture, "{0} S", n);
+            }
+            yield return new WaitForSeconds(1f);
+        }
+    }
+
+    public void Confrim() => Answer(true);
+
+    public void Cancel() => Answer(false);
+
+    void Answer(bool value)
+    {
+        if (confrim)
+        {
+            return;
+        }
+        confrim = true;
+        action?.Invoke(value);
+        Hide();
+    }
+
+    public void OnHideClick() => Hide();
+
+    // any close of an unanswered dialog (countdown, close button, a newer dialog, a mass close) answers as cancel
+    protected override void OnDisable()
+    {
+        if (!confrim)
+        {
+            confrim = true;
+            action?.Invoke(false);
+        }
+    }
+
+    public static void Hide()
+    {
+        if (PanelManager.IsValied)
+        {
+            PanelManager.Instance.RemovePanel(panelName);
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using Client.Core;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+
+namespace Client.Ui.Dialogs;
+
+/// <summary>A loading bar inside another template, fed by <see cref="EventName.EV_LoaddingPerscent"/>.</summary>
+public sealed class UI_LoaddingPanl : Behaviour
+{
+    public Slider? m_slider;
+    public Text? m_note;
+
+    protected override void Awake() => EventDispatcher.AddListener<int>(EventName.EV_LoaddingPerscent, EV_LoaddingPerscent);
+
+    protected override void OnDestroy() => EventDispatcher.RemoveListener<int>(EventName.EV_LoaddingPerscent, EV_LoaddingPerscent);
+
+    public void EV_LoaddingPerscent(int value)
+    {
+        if (m_slider)
+        {
+            m_slider!.Value = value;
+        }
+    }
+
+    public void Show(string text) => GameObject.SetActive(true);
+
+    public void Hide() => GameObject.SetActive(false);
+}

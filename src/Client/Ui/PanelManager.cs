@@ -1,0 +1,302 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Client.Core;
+using Client.Meta.Heroes;
+using Client.Ui.Dialogs;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Ui;
+using Kit.Logging;
+
+namespace Client.Ui;
+
+/// <summary>Opens every screen by name into one of four sorted layers, closes it by name and announces both on the event bus.</summary>
+public sealed partial class PanelManager : Behaviour
+{
+    public sealed class _panelNode
+    {
+        public int layer;
+        public RectTransform panel = null!;
+        public Canvas root = null!;
+    }
+
+    static PanelManager? _instance;
+    static Rect _safeArea;
+    static List<string>? showingSceneUIPanelName;
+
+    public GameObject? pfb_layerRoot;
+    public RectTransform? m_root;
+    public int m_LayerSortDis = 1000;
+    public RectTransform? m_cashRT;
+    public LayerRoot? m_topCanvas;
+    public UI_PopMssagPanl? m_popMessagePanel;
+    public UISwitchPanel? m_switchPanel;
+    public GameObject? qtnDebugMark;
+
+    readonly List<LayerRoot> m_Layers = new();
+    int gcNum = 8;
+    readonly List<string> showingPanelName = new();
+    readonly Dictionary<string, _panelNode> m_panelsIndex = new(StringComparer.Ordinal);
+
+    /// <summary>The resource manager's release calls; absent until the resource subsystem sets it.</summary>
+    public static IPanelResources? Resources { get; set; }
+
+    /// <summary>The full collection run after every eighth close; replaceable so tests can count it.</summary>
+    public static Action GcCollector { get; set; } = DefaultCollect;
+
+    public static PanelManager Instance
+    {
+        get
+        {
+            if (_instance)
+            {
+                return _instance!;
+            }
+            var resources = EngineRuntime.Current.Resources;
+            if (!resources.Contains(PanelConfig.path_panelManager))
+            {
+                UiTemplates.RegisterAll(resources);
+            }
+            GameObject template = resources.Load<GameObject>(PanelConfig.path_panelManager)!;
+            GameObject copy = Instantiate(template);
+            copy.SetActive(true);
+            return _instance!;
+        }
+    }
+
+    public static bool IsValied => _instance;
+
+    internal IReadOnlyList<LayerRoot> Layers => m_Layers;
+
+    internal int GcCountdown => gcNum;
+
+    /// <summary>Forgets the instance and the static name list; for tests, whose hosts each start a fresh world.</summary>
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        _safeArea = default;
+        showingSceneUIPanelName = null;
+        GcCollector = DefaultCollect;
+        Resources = null;
+    }
+
+    protected override void Awake()
+    {
+        // uncapped until the quality settings put their own cap in place
+        Application.TargetFrameRate = 10000;
+        if (_instance && !ReferenceEquals(_instance, this))
+        {
+            Destroy(GameObject);
+            return;
+        }
+        _instance = this;
+        pfb_layerRoot?.SetActive(false);
+        m_cashRT?.GameObject.SetActive(false);
+        GameObject.Name = "PanelManager";
+        m_popMessagePanel?.GameObject.SetActive(true);
+        m_switchPanel?.GameObject.SetActive(false);
+        Transform.LocalScale = Vector3.One;
+        Transform.LocalPosition = Vector3.Zero;
+        DontDestroyOnLoad(GameObject);
+
+        Rect safe = GetSafeArea();
+        var screen = new Vector2(EngineRuntime.Current.ScreenWidth, EngineRuntime.Current.ScreenHeight);
+        m_root!.AnchorMin = new Vector2(safe.X / screen.X, 0f);
+        m_root.AnchorMax = new Vector2((safe.X + safe.Width) / screen.X, 1f);
+
+        for (int value = 0; value < 4; value++)
+        {
+            GameObject layerObject = Instantiate(pfb_layerRoot!);
+            layerObject.SetActive(true);
+            LayerRoot layer = layerObject.GetComponent<LayerRoot>()!;
+            layer.m_layerName = (PanelConfig.E_PanelLayer)value;
+            layer.addToCash = _addToCash;
+            RectTransform rt = layer.RT;
+            rt.SetParent(m_root, false);
+            rt.LocalScale = Vector3.One;
+            layer.SetSortOrder(m_LayerSortDis * (value + 1));
+            rt.AnchorMin = Vector2.Zero;
+            rt.AnchorMax = Vector2.One;
+            rt.OffsetMin = Vector2.Zero;
+            rt.OffsetMax = Vector2.Zero;
+            layerObject.Name = ((PanelConfig.E_PanelLayer)value).ToString();
+            m_Layers.Add(layer);
+        }
+        if (m_topCanvas)
+        {
+            m_topCanvas!.SetSortOrder(5 * m_LayerSortDis);
+        }
+        if (qtnDebugMark)
+        {
+            EXFUNCS.Show(qtnDebugMark, false);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this))
+        {
+            _instance = null;
+        }
+    }
+
+    public static Rect GetSafeArea()
+    {
+        if (_safeArea.Width == 0f && _safeArea.Height == 0f)
+        {
+            _safeArea = new Rect(0f, 0f, EngineRuntime.Current.ScreenWidth, EngineRuntime.Current.ScreenHeight);
+        }
+        return _safeArea;
+    }
+
+    public void _addToCash(RectTransform rt)
+    {
+        if (m_cashRT)
+        {
+            rt.SetParent(m_cashRT, false);
+        }
+    }
+
+    public T? ShowPanel_PFBPath<T>(string path, PanelConfig.E_PanelLayer layer, string name) where T : class
+    {
+        Log.Info("Show Panel" + name);
+        GameObject? template = EngineRuntime.Current.Resources.Load<GameObject>(path);
+        if (template is null)
+        {
+            Log.Error("load   prefab  error" + name);
+            return null;
+        }
+        GameObject? screen = ShowPanel_PFB(template, layer, name);
+        return screen ? screen!.GetComponent<T>() : null;
+    }
+
+    public GameObject? ShowPanel_PFB(GameObject template, PanelConfig.E_PanelLayer layer, string name)
+    {
+        GameObject copy = Instantiate(template);
+        if (!string.IsNullOrEmpty(name))
+        {
+            copy.Name = name;
+        }
+        return ShowPanel(copy, layer);
+    }
+
+    public GameObject? ShowPanel(GameObject? screen, PanelConfig.E_PanelLayer layer)
+    {
+        if (screen is null)
+        {
+            return null;
+        }
+        screen.SetActive(true);
+        if (screen.RectTransform is not { } rect)
+        {
+            DestroyImmediate(screen);
+            return null;
+        }
+        string name = screen.Name;
+        if (IsPanelShow(name))
+        {
+            Log.Info("CHECK ===> there is a same name panel:" + name);
+            RemovePanel(name);
+        }
+        var node = new _panelNode { layer = (int)layer, panel = rect };
+        m_panelsIndex[name] = node;
+        node.root = m_Layers[(int)layer].AddPanel(rect);
+        showingPanelName.Add(name);
+        if (layer == PanelConfig.E_PanelLayer.layer_sceneUI)
+        {
+            (showingSceneUIPanelName ??= new List<string>()).Add(name);
+        }
+        EventDispatcher.Broadcast(EventName.EV_PanelShow, name);
+        return screen;
+    }
+
+    public void RemovePanel(GameObject? screen)
+    {
+        if (screen is not null)
+        {
+            RemovePanel(screen.Name);
+        }
+    }
+
+    public void RemovePanel(string name)
+    {
+        if (m_panelsIndex.TryGetValue(name, out _panelNode? node))
+        {
+            m_Layers[node.layer].RemovePanel(node.root);
+            m_panelsIndex.Remove(name);
+            gcNum--;
+            if (gcNum <= 0)
+            {
+                gcNum = 8;
+                GCCollect();
+            }
+            Log.Info("Hide Panle :" + name);
+        }
+        showingPanelName.Remove(name);
+        showingSceneUIPanelName?.Remove(name);
+        if (OnlyEnterOnSceneUI())
+        {
+            UI3DMgr.Hide();
+        }
+        if (OnlyMainScreen())
+        {
+            EventDispatcher.Broadcast(EventName.EV_OnlyMainScreen);
+        }
+        EventDispatcher.Broadcast(EventName.EV_PanelHide, "close" + name);
+    }
+
+    public void RemoveAllPanels(PanelConfig.E_PanelLayer layer)
+    {
+        if (layer == PanelConfig.E_PanelLayer.layer_count)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                List<string> names = m_Layers[i].RemoveAllPanels();
+                m_Layers[i].GameObject.SetActive(true);
+                foreach (string n in names)
+                {
+                    m_panelsIndex.Remove(n);
+                }
+            }
+            showingSceneUIPanelName?.Clear();
+            Log.Info("RemoveAllPanel,check left:" + m_panelsIndex.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+        foreach (string n in m_Layers[(int)layer].RemoveAllPanels())
+        {
+            m_panelsIndex.Remove(n);
+        }
+        ReleaseUnusedResources(sprites: true, textures: true, models: true);
+    }
+
+    internal static void ReleaseUnusedResources(bool sprites, bool textures, bool models)
+    {
+        if (Resources is not { } r)
+        {
+            return;
+        }
+        if (sprites) r.CheckRemoveSprite();
+        if (textures) r.CheckRemoveNetTexture();
+        if (models)
+        {
+            r.CheckRemoveUIModel();
+            r.CheckRemoveWeaponModel();
+        }
+    }
+
+    public static void GCCollect() => GcCollector();
+
+    static void DefaultCollect()
+    {
+        GC.Collect();
+        GC.Collect();
+        Resources?.UnloadUnusedAssets();
+        GC.Collect();
+        GC.Collect();
+    }
+
+    public void OnNewPlayerGuideBegin()
+    {
+    }
+}
