@@ -1,3 +1,4 @@
+using Client.Content;
 using BenchmarkDotNet.Attributes;
 using Sim.Core;
 using Sim.Rules;

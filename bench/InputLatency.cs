@@ -1,4 +1,5 @@
 using System;
+using Client.Content;
 using Client.Battle;
 using Client.Battle.Session;
 using Dunmere;

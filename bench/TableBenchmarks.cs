@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.IO;
 using BenchmarkDotNet.Attributes;
+using Client.Content;
 using Game;
 
 namespace Bench;
@@ -22,7 +23,7 @@ public class TableBenchmarks
     public void Setup()
     {
         string folder = Path.Combine(Path.GetTempPath(), "bench-tables");
-        Content.Program.BuildTables(Content.Program.FindRoot(), folder);
+        SourceTables.Build(RepositoryRoot.Find(), folder);
         foreach (string path in Directory.GetFiles(folder)) _source.Files[Path.GetFileName(path)] = File.ReadAllBytes(path);
         ConfigUtil.serverIO = _source;
     }

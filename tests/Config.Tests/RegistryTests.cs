@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using Client.Content;
 using Game;
 using Kit.Logging;
 
@@ -18,7 +19,7 @@ public class RegistryTests : IDisposable
     {
         _packaged = Path.Combine(_folder, "packaged");
         _downloaded = Path.Combine(_folder, "downloaded");
-        Content.Program.BuildTables(Tables.Root, _packaged);
+        SourceTables.Build(Tables.Root, _packaged);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Content;
+using Client.Content;
 using Game;
 using Kit.Logging;
 

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
-using Content;
+using Client.Content;
 
 namespace Config.Tests;
 
@@ -10,7 +10,7 @@ public static class Tables
 {
     private static SortedDictionary<string, TableSchema>? _schemas;
 
-    public static string Root => Content.Program.FindRoot();
+    public static string Root => RepositoryRoot.Find();
 
     public static SortedDictionary<string, TableSchema> Schemas =>
         _schemas ??= TableSchema.LoadAll(Path.Combine(Root, "tools", "Gen", "schemas"));

@@ -1,6 +1,7 @@
 using System.Linq;
 using Gen.Families;
 using Gen.Schema;
+using Kit.Schema;
 
 namespace Gen.Tests;
 

@@ -2,6 +2,7 @@ using System.Linq;
 using Gen.Families;
 using Gen.Model;
 using Gen.Schema;
+using Kit.Schema;
 
 namespace Gen.Tests;
 

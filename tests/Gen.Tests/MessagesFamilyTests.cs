@@ -3,6 +3,7 @@ using System.IO;
 using System.Linq;
 using Gen.Families;
 using Gen.Schema;
+using Kit.Schema;
 
 namespace Gen.Tests;
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Client.Content;
 
 namespace Content;
 
@@ -18,12 +19,12 @@ public static class Program
             Console.Error.WriteLine("usage: Content tables [output folder] | Content check");
             return 2;
         }
-        string root = FindRoot();
+        string root = RepositoryRoot.Find();
         if (args[0] == "check") return CheckAssets(root);
         string output = args.Length > 1 ? args[1] : Path.Combine(root, "content", "build", "tables");
         try
         {
-            int written = BuildTables(root, output);
+            int written = SourceTables.Build(root, output);
             Console.WriteLine($"wrote {written} table files to {output}");
             return 0;
         }
@@ -49,32 +50,5 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-    }
-
-    /// <summary>Writes every table; a table without a source is an error, so none is silently missing.</summary>
-    public static int BuildTables(string root, string output)
-    {
-        SortedDictionary<string, TableSchema> schemas = TableSchema.LoadAll(Path.Combine(root, "tools", "Gen", "schemas"));
-        string sources = Path.Combine(root, "content", "tables");
-        Directory.CreateDirectory(output);
-        foreach (TableSchema schema in schemas.Values)
-        {
-            string source = Path.Combine(sources, schema.Name + ".csv");
-            if (!File.Exists(source)) throw new InvalidDataException($"content/tables/{schema.Name}.csv is missing");
-            byte[] bytes = TableWriter.WriteCsv(schema, File.ReadAllText(source), $"content/tables/{schema.Name}.csv");
-            File.WriteAllBytes(Path.Combine(output, schema.Name + ".bytes"), bytes);
-        }
-        return schemas.Count;
-    }
-
-    public static string FindRoot()
-    {
-        foreach (string start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-        {
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "CatArena.slnx"))) return dir.FullName;
-        }
-
-        throw new InvalidDataException("run inside the repository: CatArena.slnx was not found above the current folder");
     }
 }

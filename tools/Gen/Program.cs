@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using Gen.Families;
 using Gen.Schema;
+using Kit.Schema;
 
 namespace Gen;
 

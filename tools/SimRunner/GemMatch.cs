@@ -1,7 +1,5 @@
-using System;
 using System.Collections.Generic;
-using Kit.Frames;
-using Kit.Numerics;
+using Client.Content;
 using Sim.Core;
 using Sim.Modes;
 using Sim.Rules;
@@ -11,61 +9,20 @@ namespace SimRunner;
 /// <summary>How a scripted match ended.</summary>
 public readonly record struct MatchResult(int Winner, int Team0Gems, int Team1Gems, int Ticks, ulong Checksum, bool Over);
 
-/// <summary>
-/// Six scripted heroes on the sample gem arena, three a side: every hero walks to the nearest gem
-/// lying free, or back to the spawn point to wait for the next one. The script reads only the
-/// verified frame, so two runs with the same seed are the same match.
-/// </summary>
+/// <summary>The sample gem arena played to its end by the same seats and script the window plays offline.</summary>
 public static unsafe class GemMatch
 {
-    public const int GemMapId = 2001;
-    public const int Seats = 6;
+    public const int GemMapId = GemSeats.GemMapId;
+    public const int Seats = GemSeats.Seats;
 
-    private static readonly int[] Skins = { 101, 102, 104, 101, 102, 104 };
-
-    public static IReadOnlyList<RuntimePlayer> Roster()
-    {
-        var roster = new List<RuntimePlayer>();
-        for (int seat = 0; seat < Seats; seat++)
-        {
-            roster.Add(new RuntimePlayer
-            {
-                seat = seat, teamID = seat / 3, skinID = Skins[seat], hName = "cat" + seat, isPlayer = true, powerLV = 1, unlockSlotCount = 10,
-            });
-        }
-
-        return roster;
-    }
+    public static IReadOnlyList<RuntimePlayer> Roster() => GemSeats.Roster();
 
     /// <summary>A runner ready to play the match: the roster in the seat table, every player's record sent.</summary>
     public static SimulationRunner Create(Kit.Assets.AssetDatabase assets, int seed, bool offline = true) =>
         ScriptedMatch.Create(assets, GemMapId, Roster(), seed, offline);
 
     /// <summary>The script's input of one seat, read from a frame.</summary>
-    public static Input ScriptInput(Frame f, int seat)
-    {
-        var input = new Input { slotID = -1 };
-        Qtn_GameUnitBase* hero = AI.GetUnitBase(f, seat);
-        if (hero == null || hero->HPInfo.hp <= FP._0) return input;
-        FPVector2 at = hero->Transform2D.Position;
-        FPVector2 goal = FPVector2.Zero;
-        FP best = FP.MaxValue;
-        var gems = f.GetAllGemEntities(false);
-        while (gems.Next())
-        {
-            GemEntity* gem = gems.Current;
-            if (gem->FollowPlayerComponent.followRef != EntityRefQtn_GameUnitBase.None) continue;
-            FP d = FPVector2.DistanceSquared(at, gem->Transform2D.Position);
-            if (d >= best) continue;
-            best = d;
-            goal = gem->Transform2D.Position;
-        }
-        // Waiting heroes keep a step apart around the spawn point instead of piling onto it.
-        if (best == FP.MaxValue) goal = new FPVector2((seat % 3 - 1) * 2, seat < 3 ? -2 : 2);
-        FPVector2 way = goal - at;
-        if (way.SqrMagnitude > FP._0_25) input.moveDesiredDir = way.Normalized;
-        return input;
-    }
+    public static Input ScriptInput(Frame f, int seat) => GemSeats.ScriptInput(f, seat);
 
     /// <summary>Plays to game over or the tick limit.</summary>
     public static MatchResult Play(Kit.Assets.AssetDatabase assets, int seed, int maxTicks = 20 * 60 * 5) =>

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Client.Content;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Client.Content;
 using Game;
 using Kit.Assets;
 using Sim.Core.Assets;
@@ -86,9 +87,9 @@ public sealed class SampleContent : IDisposable
 
     public static SampleContent Open()
     {
-        string root = Content.Program.FindRoot();
-        var content = new SampleContent(Content.AssetContent.Load(Path.Combine(root, "content", "assets")));
-        Content.Program.BuildTables(root, content._tables);
+        string root = RepositoryRoot.Find();
+        var content = new SampleContent(AssetContent.Load(Path.Combine(root, "content", "assets")));
+        SourceTables.Build(root, content._tables);
         ConfFact.ResetAll();
         ConfigUtil.serverIO = new FolderServerIO(content._tables, Path.Combine(content._tables, "downloaded"));
         ConfFact.Register();

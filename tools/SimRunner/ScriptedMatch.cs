@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Client.Content;
 using Kit.Frames;
 using Sim.Core;
 using Sim.Rules;
@@ -72,11 +73,5 @@ public static class ScriptedMatch
         runner.Update();
     }
 
-    /// <summary>The game manager switches itself off when it ends the match.</summary>
-    public static bool IsOver(Frame f)
-    {
-        for (int i = 0; i < f.Systems.Count; i++)
-            if (f.Systems[i] is VorlenMgr) return !f.SystemIsEnabled(i);
-        return true;
-    }
+    public static bool IsOver(Frame f) => MatchEnd.IsOver(f);
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
+using Client.Content;
 using Sim.Core;
 
 namespace SimRunner;

@@ -7,6 +7,7 @@ using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Battle.View;
 using Client.Battle.View.Units;
+using Client.Content;
 using Client.Net;
 using Client.Net.Handlers;
 using Client.Player;
@@ -20,7 +21,6 @@ using Protocol;
 using Sim.Core;
 using Sim.Modes;
 using Sim.Rules;
-using SimRunner;
 using Color = Engine.Core.Color;
 
 namespace App.Battle;
@@ -84,7 +84,7 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
     {
         var team = new List<DHumanGameTeamInfo>();
         int[] skins = { 101, 102, 104, 101, 102, 104 };
-        for (int seat = 0; seat < GemMatch.Seats; seat++)
+        for (int seat = 0; seat < GemSeats.Seats; seat++)
             team.Add(new DHumanGameTeamInfo { humanId = seat == 0 ? 1000 : -seat - 1, humanName = seat == 0 ? "you" : "cat" + seat, heroSn = skins[seat], skinSn = skins[seat], position = seat });
         return team;
     }

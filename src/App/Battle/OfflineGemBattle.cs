@@ -8,6 +8,7 @@ using Client.Battle.View;
 using Client.Battle.View.Binding;
 using Client.Battle.View.Character;
 using Client.Battle.View.Models;
+using Client.Content;
 using Engine.Animators;
 using Kit.Frames;
 using Kit.Numerics;
@@ -18,7 +19,6 @@ using Sim.Modes;
 using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
-using SimRunner;
 
 namespace App.Battle;
 
@@ -82,7 +82,7 @@ public sealed unsafe class OfflineGemBattle : IDisposable
 
     public int Tick => _tick;
 
-    public bool Over => GemMatch.IsOver(Runner.Frames.Verified);
+    public bool Over => MatchEnd.IsOver(Runner.Frames.Verified);
 
     /// <summary>
     /// The harness's six seats, each armed with its hero's own weapon so the heroes can fight. With bots only the
@@ -91,7 +91,7 @@ public sealed unsafe class OfflineGemBattle : IDisposable
     static SimulationRunner CreateRunner(Kit.Assets.AssetDatabase assets, int seed, bool bots)
     {
         var roster = new System.Collections.Generic.List<RuntimePlayer>();
-        foreach (RuntimePlayer player in GemMatch.Roster())
+        foreach (RuntimePlayer player in GemSeats.Roster())
         {
             int weapon = ReadCommonConf.GetQtnHeroConf(player.skinID)?.weaponID ?? 0;
             if (weapon != 0)
@@ -104,11 +104,11 @@ public sealed unsafe class OfflineGemBattle : IDisposable
             player.isPlayer = !bots || player.seat == LocalSeat;
             roster.Add(player);
         }
-        var config = RuntimeConfig.ForMatch(seed, RuntimeConfig.GameNature.PVP, GemMatch.GemMapId, true);
+        var config = RuntimeConfig.ForMatch(seed, RuntimeConfig.GameNature.PVP, GemSeats.GemMapId, true);
         var settings = new SimulationConfig();
         SystemBase[] systems = SystemSetup.CreateSystems(config, settings);
         var context = new FrameContext(assets) { Simulation = new MatchContext { View = QTNCustomEvent.Instance } };
-        var runner = new SimulationRunner(context, systems, new Kit.Frames.SessionConfig { PlayerCount = GemMatch.Seats }, config, settings);
+        var runner = new SimulationRunner(context, systems, new Kit.Frames.SessionConfig { PlayerCount = GemSeats.Seats }, config, settings);
         foreach (RuntimePlayer player in roster) runner.Match.AddRuntimePlayer(player);
         foreach (RuntimePlayer player in roster)
         {
@@ -153,7 +153,7 @@ public sealed unsafe class OfflineGemBattle : IDisposable
     {
         _tick++;
         Frame verified = Runner.Frames.Verified;
-        for (int seat = 0; seat < GemMatch.Seats; seat++)
+        for (int seat = 0; seat < GemSeats.Seats; seat++)
         {
             if (seat == LocalSeat && LocalInput is not null)
             {
@@ -175,7 +175,7 @@ public sealed unsafe class OfflineGemBattle : IDisposable
 
     static Input Script(Frame f, int seat, int tick)
     {
-        Input input = GemMatch.ScriptInput(f, seat);
+        Input input = GemSeats.ScriptInput(f, seat);
         Qtn_GameUnitBase* me = AI.GetUnitBase(f, seat);
         if (me == null || me->HPInfo.hp <= FP._0 || tick % 8 != seat % 8)
         {
@@ -183,7 +183,7 @@ public sealed unsafe class OfflineGemBattle : IDisposable
         }
         FP best = FP.MaxValue;
         FPVector2 aim = default;
-        for (int other = 0; other < GemMatch.Seats; other++)
+        for (int other = 0; other < GemSeats.Seats; other++)
         {
             Qtn_GameUnitBase* foe = AI.GetUnitBase(f, other);
             if (foe == null || foe->TeamInfo.teamID == me->TeamInfo.teamID || foe->HPInfo.hp <= FP._0)

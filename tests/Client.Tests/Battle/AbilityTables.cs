@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
-using Content;
+using Client.Content;
 using Game;
 
 namespace Client.Tests.Battle;
@@ -14,7 +14,7 @@ public sealed class AbilityTables : IServerIO
     private readonly Dictionary<string, List<string[]>> _rows = new();
 
     private static SortedDictionary<string, TableSchema> Schemas =>
-        _schemas ??= TableSchema.LoadAll(Path.Combine(Content.Program.FindRoot(), "tools", "Gen", "schemas"));
+        _schemas ??= TableSchema.LoadAll(Path.Combine(RepositoryRoot.Find(), "tools", "Gen", "schemas"));
 
     /// <summary>Adds a row naming only some columns ("sn=3 type=1", arrays as "1|2"); the others are zero or empty.</summary>
     public AbilityTables Row(string table, string cells)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Content;
 using Client.Battle;
 using Dunmere;
 using Kit.Numerics;

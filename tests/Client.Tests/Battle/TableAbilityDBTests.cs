@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Client.Content;
 using Dunmere;
 using Game;
 using Kit.Assets;
@@ -181,11 +182,11 @@ public sealed class TableAbilityDBTests : IDisposable
     [Fact]
     public void StartUpBuildsTheRecordOfEverySampleAbility()
     {
-        string root = Content.Program.FindRoot();
-        Content.Program.BuildTables(root, _builtTables);
+        string root = RepositoryRoot.Find();
+        SourceTables.Build(root, _builtTables);
         ConfigUtil.serverIO = new FolderServerIO(_builtTables, Path.Combine(_builtTables, "downloaded"));
         AssetHelper.Init();
-        AssetHelper.Use(Content.AssetContent.Load(Path.Combine(root, "content", "assets")));
+        AssetHelper.Use(AssetContent.Load(Path.Combine(root, "content", "assets")));
         LocalTableManager.Source = new FolderLocalTableSource(Path.Combine(root, "content", "local"));
         ContentStartup.Install(Table_AbilityDB.Init);
         LocalTableManager.InitLocalTable();

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
-using Content;
+using Client.Content;
 using Game;
 using Kit.Assets;
 using Sim.Core.Assets;
@@ -29,7 +29,7 @@ public sealed class MapTables : IDisposable, IServerIO
     public AssetDatabase Assets { get; } = new();
 
     private static SortedDictionary<string, TableSchema> Schemas =>
-        _schemas ??= TableSchema.LoadAll(Path.Combine(Content.Program.FindRoot(), "tools", "Gen", "schemas"));
+        _schemas ??= TableSchema.LoadAll(Path.Combine(RepositoryRoot.Find(), "tools", "Gen", "schemas"));
 
     /// <summary>Rows naming only some columns ("sn=3 terrain=t"); the others are zero or empty.</summary>
     public void Put(string table, params string[] rows)

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using Client.Content;
 using Game;
 using Kit.Assets;
 using Kit.Logging;
@@ -34,7 +35,7 @@ public class SampleContentTests : IDisposable
     [Fact]
     public void EveryAssetLoadsAndEveryNameResolves()
     {
-        Assert.Empty(Content.AssetContent.Check(AssetDb));
+        Assert.Empty(AssetContent.Check(AssetDb));
         foreach (int skin in new[] { 101, 102, 104, 1021, 1041 })
         {
             QtnHeroConf hero = ReadCommonConf.GetQtnHeroConf(skin)!;

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Client.Content;
 using Game;
 using Kit.Assets;
 using Sim.Core.Assets;
@@ -12,14 +13,14 @@ namespace Sim.Tests.Assets;
 /// </summary>
 public sealed class SampleWorld : IDisposable
 {
-    public static readonly string Root = Content.Program.FindRoot();
+    public static readonly string Root = RepositoryRoot.Find();
 
     private readonly string _tables = Path.Combine(Path.GetTempPath(), "sample-tables-" + Guid.NewGuid().ToString("N"));
 
     public SampleWorld(bool registerTables = false)
     {
-        Assets = Content.AssetContent.Load(Path.Combine(Root, "content", "assets"));
-        Content.Program.BuildTables(Root, _tables);
+        Assets = AssetContent.Load(Path.Combine(Root, "content", "assets"));
+        SourceTables.Build(Root, _tables);
         ConfFact.ResetAll();
         ConfigUtil.serverIO = new FolderServerIO(_tables, Path.Combine(_tables, "downloaded"));
         if (registerTables) ConfFact.Register();

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Client.Content;
 using Sim.Core;
 using Sim.Rules;
 using Sim.Rules.Systems;

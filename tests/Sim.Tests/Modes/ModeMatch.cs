@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Client.Content;
 using Kit.Assets;
 using Kit.Frames;
 using Sim.Core;

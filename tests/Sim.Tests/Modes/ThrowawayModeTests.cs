@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Client.Content;
 using Kit.Assets;
 using Sim.Core;
 using Sim.Core.Assets.Maps;
@@ -47,7 +48,7 @@ public sealed unsafe class ThrowawayModeTests
         string folder = Path.Combine(SampleWorld.Root, "content", "assets");
         string[] files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories);
         Array.Sort(files, StringComparer.Ordinal);
-        AssetJson json = Content.AssetContent.Reader();
+        AssetJson json = AssetContent.Reader();
         var database = new AssetDatabase();
         bool found = false;
         foreach (string path in files)

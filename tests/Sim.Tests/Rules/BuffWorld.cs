@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Client.Content;
 using Kit.Assets;
 using Kit.Frames;
 using Kit.Numerics;
@@ -21,7 +22,7 @@ namespace Sim.Tests.Rules;
 /// </summary>
 public sealed unsafe class BuffWorld : IDisposable
 {
-    private static readonly string Root = Content.Program.FindRoot();
+    private static readonly string Root = RepositoryRoot.Find();
 
     public readonly DamageNumbers Hits = new();
     public readonly GameBufferSystem Buffs = new();
@@ -34,7 +35,7 @@ public sealed unsafe class BuffWorld : IDisposable
     public BuffWorld(SystemBase[] listeners, params AssetObject[] extra)
     {
         var db = new AssetDatabase();
-        Content.AssetContent.Reader().LoadFolder(Path.Combine(Root, "content", "assets"), db);
+        AssetContent.Reader().LoadFolder(Path.Combine(Root, "content", "assets"), db);
         foreach (AssetObject asset in extra) db.Register(asset);
         db.Freeze();
         AssetHelper.Init();

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Client.Content;
 using Game;
 using Kit.Numerics;
 using Sim.Core;
@@ -23,7 +24,7 @@ public sealed unsafe class ItemSlotReleaseTests : IDisposable
         _tables.Put("ShowDownItem", $"sn={Potion} durability=2 stayTIme=0.5 itemUpLimited=3 function=1");
         ConfShowDownItem.Init();
         AssetHelper.Init();
-        AssetHelper.Use(Content.AssetContent.Load(Path.Combine(Content.Program.FindRoot(), "content", "assets")));
+        AssetHelper.Use(AssetContent.Load(Path.Combine(RepositoryRoot.Find(), "content", "assets")));
         _bench = new AbilityBench();
     }
 

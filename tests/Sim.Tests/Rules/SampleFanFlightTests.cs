@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Client.Content;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
@@ -21,9 +22,9 @@ public sealed unsafe class SampleFanFlightTests : IDisposable
 
     public SampleFanFlightTests()
     {
-        string root = Content.Program.FindRoot();
+        string root = RepositoryRoot.Find();
         AssetHelper.Init();
-        AssetHelper.Use(Content.AssetContent.Load(Path.Combine(root, "content", "assets")));
+        AssetHelper.Use(AssetContent.Load(Path.Combine(root, "content", "assets")));
         QtnWeaponConf weapon = ReadCommonConf.GetQtnWeaponConf(ReadCommonConf.GetQtnHeroConf(101)!.weaponID)!;
         _common = AssetHelper.GetAsset<Ability>(weapon.commonAbility)!;
         _bench = new AbilityBench();

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Linq;
+using Client.Content;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
@@ -21,9 +22,9 @@ public sealed unsafe class SampleShooterFireTests : IDisposable
 
     public SampleShooterFireTests()
     {
-        string root = Content.Program.FindRoot();
+        string root = RepositoryRoot.Find();
         AssetHelper.Init();
-        AssetHelper.Use(Content.AssetContent.Load(Path.Combine(root, "content", "assets")));
+        AssetHelper.Use(AssetContent.Load(Path.Combine(root, "content", "assets")));
         QtnHeroConf heroConf = ReadCommonConf.GetQtnHeroConf(101)!;
         _weapon = ReadCommonConf.GetQtnWeaponConf(heroConf.weaponID)!;
 

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.IO;
+using Client.Content;
 using Kit.Assets;
 using Kit.Numerics;
 using Sim.Core;
@@ -241,7 +242,7 @@ public sealed unsafe class TranslateBuffRuleTests
     [Fact]
     public void MovementAssetsReadFromContentKeepTheirDefaultsAndKind()
     {
-        var json = Content.AssetContent.Reader();
+        var json = AssetContent.Reader();
         var move = (MoveBuffer)json.Read("{\"$type\": \"MoveBuffer\", \"name\": \"BuffDB_-7\", \"buffID\": -7, \"relyType\": \"Time\", \"stateIds\": [4]}", "test");
         Assert.Equal(BufferType.MoveBuffer, move.bufferType);
         Assert.True(move.canBreak);

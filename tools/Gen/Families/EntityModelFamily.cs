@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Gen.Emit;
 using Gen.Schema;
+using Kit.Schema;
 
 namespace Gen.Families;
 

@@ -4,6 +4,7 @@ using System.Linq;
 using System.Text;
 using Gen.Emit;
 using Gen.Schema;
+using Kit.Schema;
 
 namespace Gen.Families;
 

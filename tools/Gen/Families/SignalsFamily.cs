@@ -3,6 +3,7 @@ using System.Linq;
 using Gen.Emit;
 using Gen.Model;
 using Gen.Schema;
+using Kit.Schema;
 
 namespace Gen.Families;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Linq;
 using Gen.Emit;
 using Gen.Schema;
+using Kit.Schema;
 
 namespace Gen.Families;
 

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Gen.Families;
 using Gen.Schema;
+using Kit.Schema;
 
 namespace Gen.Model;
 

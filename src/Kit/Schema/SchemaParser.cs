@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Text;
 
-namespace Gen.Schema;
+namespace Kit.Schema;
 
 /// <summary>
 /// Reads the schema text format:

@@ -4,7 +4,7 @@ using Game;
 using Kit.Assets;
 using Sim.Core.Assets;
 
-namespace SimRunner;
+namespace Client.Content;
 
 /// <summary>The sample content loaded the way a battle sees it, with the tables built into a scratch folder.</summary>
 public sealed class MatchContent : IDisposable
@@ -13,9 +13,9 @@ public sealed class MatchContent : IDisposable
 
     public MatchContent()
     {
-        string root = Content.Program.FindRoot();
-        Assets = Content.AssetContent.Load(Path.Combine(root, "content", "assets"));
-        Content.Program.BuildTables(root, _tables);
+        string root = RepositoryRoot.Find();
+        Assets = AssetContent.Load(Path.Combine(root, "content", "assets"));
+        SourceTables.Build(root, _tables);
         ConfFact.ResetAll();
         ConfigUtil.serverIO = new FolderServerIO(_tables, Path.Combine(_tables, "downloaded"));
         ConfFact.Register();

@@ -6,7 +6,7 @@ using System.IO;
 using System.Text;
 using Kit.Numerics;
 
-namespace Content;
+namespace Client.Content;
 
 /// <summary>
 /// Writes a table file: a leading word, the tag, the column count, the row count, then the rows.

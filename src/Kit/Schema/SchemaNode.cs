@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Gen.Schema;
+namespace Kit.Schema;
 
 /// <summary>
 /// One line of a schema: a keyword, a name, key=value attributes, and the indented lines under it.

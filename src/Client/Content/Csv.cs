@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text;
 
-namespace Content;
+namespace Client.Content;
 
 /// <summary>Comma-separated rows with double-quoted fields ("" for a quote inside); blank lines are skipped.</summary>
 public static class Csv

@@ -1,6 +1,6 @@
 using System;
 
-namespace Gen.Schema;
+namespace Kit.Schema;
 
 /// <summary>A schema that cannot be generated from; the message names the file and line.</summary>
 public sealed class SchemaException : Exception

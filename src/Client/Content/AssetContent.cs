@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.IO;
 using Kit.Assets;
 
-namespace Content;
+namespace Client.Content;
 
 /// <summary>Loads the sample assets the way a battle does, then checks that every name an asset gives resolves.</summary>
 public static class AssetContent

@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using System.IO;
-using Gen.Schema;
+using Kit.Schema;
 
-namespace Content;
+namespace Client.Content;
 
 /// <summary>A table's columns as the generator's schema declares them; the writer and the reader share them.</summary>
 public sealed record TableSchema(string Name, IReadOnlyList<(string Name, string Type)> Columns)
