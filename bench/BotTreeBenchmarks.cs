@@ -1,11 +1,11 @@
 using System.Collections.Generic;
-using Battle.Tests;
 using BenchmarkDotNet.Attributes;
 using Client.Battle;
 using Client.Battle.AI;
 using Client.Battle.AI.Perform;
 using Client.Battle.AI.Tasks;
 using Engine.BehaviorTrees;
+using Fixtures;
 using Sim.Core;
 
 namespace Bench;

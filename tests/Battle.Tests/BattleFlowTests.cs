@@ -5,6 +5,7 @@ using System.Net;
 using System.Threading;
 using Client.Battle;
 using Client.Battle.Session;
+using Fixtures;
 using Kit.Core;
 using Kit.Frames;
 using Kit.Logging;

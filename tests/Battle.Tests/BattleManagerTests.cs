@@ -1,5 +1,6 @@
 using Client.Battle;
 using Client.Battle.Session;
+using Fixtures;
 using Kit.Logging;
 
 namespace Battle.Tests;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Client.Battle;
 using Client.Battle.AI;
 using Client.Battle.AI.Perform;
+using Fixtures;
 using Sim.Core;
 
 namespace Battle.Tests;

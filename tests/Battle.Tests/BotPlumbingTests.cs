@@ -9,6 +9,7 @@ using Client.Battle.AI.Variables;
 using Client.Battle.Session;
 using Engine.BehaviorTrees;
 using Engine.Core;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 

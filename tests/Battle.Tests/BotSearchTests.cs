@@ -7,6 +7,7 @@ using Client.Battle.AI.Tasks;
 using Client.Battle.AI.Variables;
 using Engine.BehaviorTrees;
 using Engine.Core;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 using L = Client.Battle.AI.Tasks.QTNFindEntityLifeConditional;

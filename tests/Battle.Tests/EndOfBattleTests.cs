@@ -9,6 +9,7 @@ using Client.Battle.View;
 using Client.Core;
 using Client.Ui;
 using Engine.Routines;
+using Fixtures;
 using Kit.Assets;
 using Kit.Logging;
 using Kit.Numerics;
@@ -22,7 +23,6 @@ using Sim.Core.Assets.Maps;
 using Sim.Modes;
 using Sim.Modes.Gem;
 using Sim.Modes.Trial;
-using Sim.Tests.Frames;
 using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
 using SettlementStep = Client.Battle.Session.QtnGameMgr.SettlementStep;
 

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Client.Battle;
 using Client.Battle.Session;
+using Fixtures;
 using Sim.Core.Assets;
 
 namespace Battle.Tests;

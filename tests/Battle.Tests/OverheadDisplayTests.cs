@@ -6,6 +6,7 @@ using Client.Battle.View;
 using Client.Battle.View.Overhead;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 using Kit.Logging;
 using Kit.Numerics;
 using Sim.Core;

@@ -2,6 +2,7 @@ using System.Linq;
 using Client.Battle;
 using Client.Battle.Session;
 using Engine.Timing;
+using Fixtures;
 using Protocol;
 
 namespace Battle.Tests;

@@ -2,6 +2,7 @@ using Client.Battle;
 using Client.Battle.Session;
 using Client.Core;
 using Client.Ui;
+using Fixtures;
 
 namespace Battle.Tests;
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Fixtures;
 using Kit.Core;
 using Kit.Frames;
 using Kit.Numerics;
@@ -7,7 +8,6 @@ using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Units;
 using Sim.Rules;
-using Sim.Tests.Assets;
 
 namespace Relay.Tests;
 

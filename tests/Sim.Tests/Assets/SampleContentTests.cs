@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Client.Content;
+using Fixtures;
 using Game;
 using Kit.Assets;
 using Kit.Logging;

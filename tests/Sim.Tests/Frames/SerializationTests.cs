@@ -1,6 +1,7 @@
 using System;
 using System.Buffers.Binary;
 using System.Linq;
+using Fixtures;
 using Kit.Core;
 using Kit.Frames;
 using Kit.Hashing;

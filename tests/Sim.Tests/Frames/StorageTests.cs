@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Fixtures;
 using Kit.Frames;
 using Kit.Logging;
 using Sim.Core;

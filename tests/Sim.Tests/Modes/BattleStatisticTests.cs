@@ -1,3 +1,4 @@
+using Fixtures;
 using Sim.Core;
 using Sim.Modes;
 using Key = Sim.Modes.BattleStatistic.BattleStatisticsKey;
@@ -10,7 +11,7 @@ public class BattleStatisticTests
     [Fact]
     public void OnlyVerifiedFramesCountAndUntouchedSeatsHaveNoTotals()
     {
-        Frame f = Frames.FrameFixture.Create();
+        Frame f = FrameFixture.Create();
         BattleStatistic tallies = f.Match.BattleStatistic;
         try
         {

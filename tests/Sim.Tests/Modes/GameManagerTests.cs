@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using Fixtures;
 using Kit.Core;
 using Kit.Logging;
 using Kit.Numerics;
@@ -131,7 +132,7 @@ public unsafe class GameManagerTests
         var listener = new GameOverListener();
         var systems = new Kit.Frames.SystemBase[] { new GameTimer(), new VorlenMgr(), listener };
         using var match = new ModeMatch();
-        Frame f = Frames.FrameFixture.Create(systems);
+        Frame f = FrameFixture.Create(systems);
         f.Match.mapBase = new EndsAtOnce();
         f.IsVerified = true;
         systems[1].Update(f);

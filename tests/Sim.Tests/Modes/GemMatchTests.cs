@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Content;
+using Fixtures;
 using Sim.Core;
 using Sim.Rules;
 using Sim.Rules.Systems;

@@ -1,3 +1,4 @@
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;

@@ -1,3 +1,4 @@
+using Fixtures;
 using Sim.Rules;
 using Sim.Rules.Systems;
 using Sim.Tests.Assets;

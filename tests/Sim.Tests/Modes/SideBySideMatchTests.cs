@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Threading;
+using Fixtures;
 using Sim.Core;
 using Sim.Rules;
 using Sim.Tests.Assets;

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Fixtures;
 using Kit.Events;
 using Kit.Frames;
 using Kit.Numerics;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Client.Content;
+using Fixtures;
 using Kit.Assets;
 using Kit.Frames;
 using Kit.Numerics;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Rules;

@@ -1,4 +1,5 @@
 using System;
+using Fixtures;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;

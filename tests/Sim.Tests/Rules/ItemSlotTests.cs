@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Fixtures;
 using Game;
 using Kit.Events;
 using Kit.Frames;

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Fixtures;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;

@@ -1,5 +1,6 @@
 using System;
 using System.Linq;
+using Fixtures;
 using Kit.Frames;
 using Sim.Core;
 using Sim.Core.Assets;

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Fixtures;
 using Sim.Tests.Assets;
 
 namespace Sim.Tests.Runner;

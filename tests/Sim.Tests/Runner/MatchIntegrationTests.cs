@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Fixtures;
 using Game;
 using Kit.Assets;
 using Kit.Frames;
@@ -15,7 +16,7 @@ namespace Sim.Tests.Runner;
 [Collection("Assets")]
 public class MatchIntegrationTests : IDisposable
 {
-    private readonly Sim.Tests.Assets.SampleWorld _world = new(registerTables: true);
+    private readonly SampleWorld _world = new(registerTables: true);
     private AssetDatabase AssetDb => _world.Assets;
 
     public void Dispose() => _world.Dispose();

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Fixtures;
 using Kit.Core;
 using Kit.Frames;
 using Kit.Numerics;
@@ -17,7 +18,7 @@ namespace Sim.Tests.Runner;
 [Collection("Assets")]
 public sealed unsafe class ScriptedFightTests : IDisposable
 {
-    private readonly Sim.Tests.Assets.SampleWorld _world = new(registerTables: true);
+    private readonly SampleWorld _world = new(registerTables: true);
 
     public void Dispose() => _world.Dispose();
 

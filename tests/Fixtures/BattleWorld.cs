@@ -12,9 +12,8 @@ using Protocol;
 using Relay;
 using Sim.Rules;
 using Sim.Rules.Systems;
-using Sim.Tests.Assets;
 
-namespace Battle.Tests;
+namespace Fixtures;
 
 /// <summary>
 /// One headless engine host with the sample content and tables loaded, every battle static reset, the server

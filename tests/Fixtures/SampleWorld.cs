@@ -5,7 +5,7 @@ using Game;
 using Kit.Assets;
 using Sim.Core.Assets;
 
-namespace Sim.Tests.Assets;
+namespace Fixtures;
 
 /// <summary>
 /// The sample content as a battle sees it: every asset loaded and frozen, the tables built into a

@@ -1,13 +1,10 @@
-using System;
-using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Frames;
-using Kit.Logging;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Rules;
 
-namespace Sim.Tests.Frames;
+namespace Fixtures;
 
 /// <summary>Builds frames the way the runner does: systems placed first, then the frame over them.</summary>
 public static class FrameFixture
@@ -30,20 +27,3 @@ public static class FrameFixture
         return systems;
     }
 }
-
-public sealed class IdleSystem : SystemBase { }
-
-/// <summary>Collects log lines for the test's lifetime; tests using it run in the serial Log collection.</summary>
-public sealed class LogCapture : IDisposable
-{
-    private readonly Action<LogLevel, string> _previous;
-
-    public LogCapture() => _previous = Log.SetSink((level, text) => Lines.Add((level, text)));
-
-    public List<(LogLevel Level, string Text)> Lines { get; } = new();
-
-    public void Dispose() => Log.SetSink(_previous);
-}
-
-[CollectionDefinition("Log", DisableParallelization = true)]
-public sealed class LogCollection { }

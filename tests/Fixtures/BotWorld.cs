@@ -16,9 +16,8 @@ using Sim.Core;
 using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
-using Sim.Tests.Assets;
 
-namespace Battle.Tests;
+namespace Fixtures;
 
 /// <summary>An offline battle on this client with bot AI attached: the one human seat is the bot proxy.</summary>
 public sealed class BotWorld : IDisposable

@@ -1,0 +1,4 @@
+namespace Sim.Tests.Frames;
+
+[CollectionDefinition("Log", DisableParallelization = true)]
+public sealed class LogCollection { }
