@@ -1,5 +1,5 @@
-using Client.Content;
 using BenchmarkDotNet.Attributes;
+using Client.Content;
 using Sim.Core;
 using Sim.Rules;
 using Sim.Rules.Systems;

@@ -1,7 +1,7 @@
 using System;
-using Client.Content;
 using Client.Battle;
 using Client.Battle.Session;
+using Client.Content;
 using Dunmere;
 using Kit.Numerics;
 using Sim.Core;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Client.Content;
 using Client.Battle;
+using Client.Content;
 using Dunmere;
 using Kit.Numerics;
 using Sim.Core;
