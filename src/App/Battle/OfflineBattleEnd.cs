@@ -8,7 +8,6 @@ using Client.Battle.Session;
 using Client.Battle.View;
 using Client.Battle.View.Units;
 using Client.Net;
-using Client.Net.Handlers;
 using Client.Player;
 using Client.Ui;
 using Engine.Core;
@@ -50,7 +49,8 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
         Client.SetEncrypt(true);
         Client.SetEncryptMsgIds(Array.Empty<int>());
         Client.Connect("127.0.0.1", Server.Port);
-        SCRandom_matchHandler.Register();
+        // no network component runs beside this connection, so the handler list is entered as that component would
+        MessageManger.Init();
         BattleServerLink.Send = Client.Send;
         BattleServerLink.BackToIntro = () => ReturnedToStart = true;
         UiTemplates.RegisterAll(runtime.Resources);
@@ -185,7 +185,7 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
     public void Dispose()
     {
         EventGameOver.OnRaised -= _onOver;
-        SCRandom_matchHandler.Unregister();
+        MessageManger.Dispose();
         BattleServerLink.Reset();
         Client.Close();
         Server.Dispose();
