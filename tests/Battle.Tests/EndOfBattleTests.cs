@@ -235,7 +235,7 @@ public sealed class EndOfBattleTests
 
     static void UiTemplatesFor(BattleWorld world)
     {
-        UiTemplates.RegisterAll(world.Host.Runtime.Resources);
+        PanelTemplates.RegisterAll(world.Host.Runtime.Resources);
         BattleHudTemplates.RegisterAll(world.Host.Runtime.Resources);
         UIGameSettlement.ResetStatics();
         _ = PanelManager.Instance;

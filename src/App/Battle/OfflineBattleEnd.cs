@@ -53,7 +53,7 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
         MessageManger.Init();
         BattleServerLink.Send = Client.Send;
         BattleServerLink.BackToIntro = () => ReturnedToStart = true;
-        UiTemplates.RegisterAll(runtime.Resources);
+        PanelTemplates.RegisterAll(runtime.Resources);
         BattleHudTemplates.RegisterAll(runtime.Resources);
         UIGameSettlement.ResetStatics();
         _ = PanelManager.Instance;
