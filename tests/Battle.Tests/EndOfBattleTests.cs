@@ -236,7 +236,6 @@ public sealed class EndOfBattleTests
     static void UiTemplatesFor(BattleWorld world)
     {
         PanelTemplates.RegisterAll(world.Host.Runtime.Resources);
-        BattleHudTemplates.RegisterAll(world.Host.Runtime.Resources);
         UIGameSettlement.ResetStatics();
         _ = PanelManager.Instance;
     }

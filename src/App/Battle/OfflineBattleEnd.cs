@@ -54,7 +54,6 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
         BattleServerLink.Send = Client.Send;
         BattleServerLink.BackToIntro = () => ReturnedToStart = true;
         PanelTemplates.RegisterAll(runtime.Resources);
-        BattleHudTemplates.RegisterAll(runtime.Resources);
         UIGameSettlement.ResetStatics();
         _ = PanelManager.Instance;
         UserManager.humanGameTeamInfo = Team();

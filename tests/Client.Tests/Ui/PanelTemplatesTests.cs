@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using Client.Battle.Hud;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
@@ -24,7 +25,7 @@ public sealed class PanelTemplatesTests
     }
 
     [Fact]
-    public void TheSharedScreensAreAllFoundUnderThePathsTheirCallersOpen()
+    public void EveryScreenIsFoundUnderThePathItsCallerOpens()
     {
         string[] opened =
         {
@@ -36,6 +37,11 @@ public sealed class PanelTemplatesTests
             PanelConfig.path_Intro_ErrorPanel,
             PanelConfig.path_Intro_ConnectionError,
             PanelConfig.path_Intro_Loading,
+            PanelConfig.path_WaitingPanel,
+            UIPanelBattleReward.PanelPath,
+            ShowDown_BattleReward.PanelPath,
+            UI_ActivePointConfirm.PanelPath,
+            UI_BattleScreenEffect.PanelPath,
         };
         Assert.All(opened, p => Assert.Contains(p, PanelTemplates.Paths));
     }
