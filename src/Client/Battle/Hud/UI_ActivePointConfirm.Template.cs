@@ -1,10 +1,10 @@
 using System.Numerics;
 using Client.Ui;
 using Engine.Core;
-using Engine.Ui.Widgets;
 using Engine.Ui;
-using Color = Engine.Core.Color;
+using Engine.Ui.Widgets;
 using static Client.Battle.Hud.BattleHudParts;
+using Color = Engine.Core.Color;
 
 namespace Client.Battle.Hud;
 
