@@ -95,7 +95,7 @@ public sealed class NetManager
 
     public void CanPing()
     {
-        Log.Info("CanPing");
+        Log.Debug("CanPing");
         _client.CanPing = true;
     }
 
@@ -146,7 +146,7 @@ public sealed class NetManager
 
     public void Disconnect()
     {
-        Log.Info("===================================Disconnect");
+        Log.Debug("===================================Disconnect");
         IsConnected = false;
         _client.Close();
     }
