@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using TestSupport;
 
 namespace App.Tests;
 
@@ -9,23 +10,21 @@ namespace App.Tests;
 [Collection("Window")]
 public sealed class AppProcessTests
 {
-    [Fact]
+    [SkippableFact]
     public void OpensTheWindowDrawsFramesAndExitsCleanly()
     {
-        TitleScreenWindowTests.RequireDisplay();
+        WindowTestDisplay.Require();
 
         (int code, string stderr) = RunApp(["--frames", "3"], keepDisplay: true);
 
         Assert.True(code == 0, $"App exited with {code}: {stderr}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void RefusesToStartWithoutADisplayInsteadOfCrashing()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        // elsewhere a window needs no X server, so there is no guard to reach
+        Skip.IfNot(OperatingSystem.IsLinux(), "The display guard only exists where windows go through X.");
 
         (int code, string stderr) = RunApp([], keepDisplay: false);
 

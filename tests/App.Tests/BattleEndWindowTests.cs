@@ -11,6 +11,7 @@ using Engine.Timing;
 using Protocol;
 using Raylib_cs;
 using Sim.Core;
+using TestSupport;
 using Xunit.Abstractions;
 
 namespace App.Tests;
@@ -23,10 +24,10 @@ public sealed class BattleEndWindowTests
 
     public BattleEndWindowTests(ITestOutputHelper output) => _output = output;
 
-    [Fact]
+    [SkippableFact]
     public void AnOfflineGemBattleShowsHpBarsEndsWithTheBannerReportsToTheStandInServerAndGoesBack()
     {
-        TitleScreenWindowTests.RequireDisplay();
+        WindowTestDisplay.Require();
         WindowThread.Run(Width, Height, "Cat Arena battle end test", () =>
         {
             Client.Battle.AI.Tasks.AIRandom.Seed(3);

@@ -12,6 +12,7 @@ using Kit.Numerics;
 using Raylib_cs;
 using Sim.Core;
 using Sim.Modes;
+using TestSupport;
 using Xunit.Abstractions;
 
 namespace App.Tests;
@@ -24,10 +25,10 @@ public sealed unsafe class BattleWindowTests
 
     public BattleWindowTests(ITestOutputHelper output) => _output = output;
 
-    [Fact]
+    [SkippableFact]
     public void TheGemBattleShowsSixCatsAFightAndADeath()
     {
-        TitleScreenWindowTests.RequireDisplay();
+        WindowTestDisplay.Require();
         WindowThread.Run(Width, Height, "Cat Arena battle test", () =>
         {
             // the bots draw from the client's own generator: seeded, they play the same battle every run
@@ -75,10 +76,10 @@ public sealed unsafe class BattleWindowTests
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void BesideThePlayerFiveBotsMoveAndFire()
     {
-        TitleScreenWindowTests.RequireDisplay();
+        WindowTestDisplay.Require();
         WindowThread.Run(Width, Height, "Cat Arena bots test", () =>
         {
             Client.Battle.AI.Tasks.AIRandom.Seed(3);

@@ -8,6 +8,7 @@ using Kit.Numerics;
 using Raylib_cs;
 using Sim.Core;
 using Sim.Modes;
+using TestSupport;
 using Xunit.Abstractions;
 
 namespace App.Tests;
@@ -22,10 +23,10 @@ public sealed unsafe class PlayerControlsWindowTests
 
     public PlayerControlsWindowTests(ITestOutputHelper output) => _output = output;
 
-    [Fact]
+    [SkippableFact]
     public void ThePlayerWalksWithTheKeysAndFiresAtTheCursor()
     {
-        TitleScreenWindowTests.RequireDisplay();
+        WindowTestDisplay.Require();
         WindowThread.Run(Width, Height, "Cat Arena controls test", () =>
         {
             Client.Battle.AI.Tasks.AIRandom.Seed(3);

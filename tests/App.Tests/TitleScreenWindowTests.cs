@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using Engine.Desktop;
 using Raylib_cs;
+using TestSupport;
 using Xunit.Abstractions;
 
 namespace App.Tests;
@@ -13,10 +14,10 @@ public sealed class TitleScreenWindowTests
 
     public TitleScreenWindowTests(ITestOutputHelper output) => _output = output;
 
-    [Fact]
+    [SkippableFact]
     public void TitleFrameShowsCentredTitleTextOnTheBackground()
     {
-        RequireDisplay();
+        WindowTestDisplay.Require();
         WindowThread.Run(1280, 720, "Cat Arena test", DrawTitle);
     }
 
@@ -99,15 +100,6 @@ public sealed class TitleScreenWindowTests
         }
         Assert.True(left <= right, "no ink at all in the title's rows");
         return (left, right);
-    }
-
-    internal static void RequireDisplay()
-    {
-        string? problem = Platform.MissingDisplay();
-        if (problem is not null)
-        {
-            Assert.Fail("The window tests need an X display (CI starts Xvfb in .ci/run). " + problem);
-        }
     }
 
     internal static string ScreenshotPath(string name)

@@ -7,6 +7,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Settings;
 using Engine.Timing;
+using TestSupport;
 using Xunit.Abstractions;
 
 namespace App.Tests;
@@ -22,10 +23,10 @@ public sealed class UiDemoWindowTests
 
     public UiDemoWindowTests(ITestOutputHelper output) => _output = output;
 
-    [Fact]
+    [SkippableFact]
     public void TheDemoDrawsTheLayersADialogAndToastsAndTheDialogAnswersAClick()
     {
-        TitleScreenWindowTests.RequireDisplay();
+        WindowTestDisplay.Require();
         Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());
         WindowThread.Run(1280, 720, "Cat Arena UI demo", ClickThroughTheDemo);
     }

@@ -6,6 +6,7 @@ using Engine.Desktop;
 using Engine.Timing;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using TestSupport;
 using Xunit.Abstractions;
 
 namespace Engine.WindowTests;
@@ -17,10 +18,10 @@ public sealed class DemoScreenWindowTests
 
     public DemoScreenWindowTests(ITestOutputHelper output) => _output = output;
 
-    [Fact]
+    [SkippableFact]
     public void AScreenIsClickedThroughWithSyntheticPointerEventsAndDrawsWhatItShould()
     {
-        RequireDisplay();
+        WindowTestDisplay.Require();
         WindowThread.Run(1280, 720, "Engine window test", ClickThroughTheScreen);
     }
 
@@ -89,10 +90,10 @@ public sealed class DemoScreenWindowTests
         _output.WriteLine($"glyphs rasterised: {host.Fonts.GlyphCount}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void WindowCallsFromAnotherThreadAreRefused()
     {
-        RequireDisplay();
+        WindowTestDisplay.Require();
         WindowThread.Run(320, 200, "Engine thread test", CallFromAnotherThread);
     }
 
@@ -193,14 +194,6 @@ public sealed class DemoScreenWindowTests
         _output.WriteLine("screenshot: " + path);
         Assert.Equal((host.Runtime.ScreenWidth, host.Runtime.ScreenHeight), (s.Width, s.Height));
         return s;
-    }
-
-    static void RequireDisplay()
-    {
-        if (WindowHost.MissingDisplay() is { } problem)
-        {
-            Assert.Fail("The window tests need an X display (CI starts Xvfb in .ci/run). " + problem);
-        }
     }
 
     static string FontPath(string file) => Path.Combine(AppContext.BaseDirectory, "content", "fonts", file);

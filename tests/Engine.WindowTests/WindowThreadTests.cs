@@ -1,19 +1,17 @@
 using System;
 using Engine.Desktop;
 using Raylib_cs;
+using TestSupport;
 
 namespace Engine.WindowTests;
 
 [Collection("Window")]
 public sealed class WindowThreadTests
 {
-    [Fact]
+    [SkippableFact]
     public void WorkRunsInOneWindowResizedForEachCallerAndAFailureComesBackToTheCaller()
     {
-        if (WindowHost.MissingDisplay() is { } problem)
-        {
-            Assert.Fail("The window tests need an X display (CI starts Xvfb in .ci/run). " + problem);
-        }
+        WindowTestDisplay.Require();
         int firstThread = 0;
         WindowThread.Run(400, 300, "first", () =>
         {

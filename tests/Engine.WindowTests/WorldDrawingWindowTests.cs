@@ -5,6 +5,7 @@ using Engine.Desktop;
 using Engine.Drawing3D;
 using Engine.Hosting;
 using Raylib_cs;
+using TestSupport;
 
 namespace Engine.WindowTests;
 
@@ -14,17 +15,14 @@ public sealed class WorldDrawingWindowTests
 {
     const int Width = 640, Height = 360;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(0f, 12f, -12f, true)]
     [InlineData(0f, 12f, -12f, false)]
     [InlineData(0f, 20f, 0f, true)]
     [InlineData(0f, 12f, 12f, true)]
     public void MarkersAreDrawnWhereTheViewProjectsThem(float x, float y, float z, bool orthographic)
     {
-        if (WindowHost.MissingDisplay() is { } problem)
-        {
-            Assert.Fail("The window tests need an X display (CI starts Xvfb in .ci/run). " + problem);
-        }
+        WindowTestDisplay.Require();
         WindowThread.Run(Width, Height, "Engine 3D drawing test", () =>
         {
             using var host = new HeadlessHost(Width, Height);
