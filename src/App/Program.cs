@@ -26,7 +26,7 @@ public static class Program
         int? frameLimit = options.FrameLimit;
         string? battle = options.Battle;
 
-        string? noDisplay = Platform.MissingDisplay();
+        string? noDisplay = Engine.Desktop.WindowHost.MissingDisplay();
         if (noDisplay is not null)
         {
             Console.Error.WriteLine(noDisplay);
