@@ -235,8 +235,7 @@ public sealed class EndOfBattleTests
 
     static void UiTemplatesFor(BattleWorld world)
     {
-        UiTemplates.RegisterAll(world.Host.Runtime.Resources);
-        BattleHudTemplates.RegisterAll(world.Host.Runtime.Resources);
+        PanelTemplates.RegisterAll(world.Host.Runtime.Resources);
         UIGameSettlement.ResetStatics();
         _ = PanelManager.Instance;
     }
@@ -338,7 +337,7 @@ public sealed class EndOfBattleTests
         var posted = new System.Collections.Concurrent.ConcurrentQueue<Action>();
         var started = DateTime.UtcNow;
         var client = new Client.Net.TcpClient(() => (DateTime.UtcNow - started).TotalSeconds, posted.Enqueue);
-        Client.Net.Handlers.SCRandom_matchHandler.Register();
+        Client.Net.MessageManger.Init();
         try
         {
             void Pump()
@@ -379,7 +378,7 @@ public sealed class EndOfBattleTests
         }
         finally
         {
-            Client.Net.Handlers.SCRandom_matchHandler.Unregister();
+            Client.Net.MessageManger.Dispose();
             client.Close();
         }
     }

@@ -8,7 +8,6 @@ using Client.Battle.Session;
 using Client.Battle.View;
 using Client.Battle.View.Units;
 using Client.Net;
-using Client.Net.Handlers;
 using Client.Player;
 using Client.Ui;
 using Engine.Core;
@@ -50,11 +49,11 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
         Client.SetEncrypt(true);
         Client.SetEncryptMsgIds(Array.Empty<int>());
         Client.Connect("127.0.0.1", Server.Port);
-        SCRandom_matchHandler.Register();
+        // no network component runs beside this connection, so the handler list is entered as that component would
+        MessageManger.Init();
         BattleServerLink.Send = Client.Send;
         BattleServerLink.BackToIntro = () => ReturnedToStart = true;
-        UiTemplates.RegisterAll(runtime.Resources);
-        BattleHudTemplates.RegisterAll(runtime.Resources);
+        PanelTemplates.RegisterAll(runtime.Resources);
         UIGameSettlement.ResetStatics();
         _ = PanelManager.Instance;
         UserManager.humanGameTeamInfo = Team();
@@ -185,7 +184,7 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
     public void Dispose()
     {
         EventGameOver.OnRaised -= _onOver;
-        SCRandom_matchHandler.Unregister();
+        MessageManger.Dispose();
         BattleServerLink.Reset();
         Client.Close();
         Server.Dispose();

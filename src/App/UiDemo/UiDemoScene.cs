@@ -34,7 +34,7 @@ public sealed class UiDemoScene
 
     public static void RegisterTemplates(ResourceStore store)
     {
-        UiTemplates.RegisterAll(store);
+        PanelTemplates.RegisterAll(store);
         if (store.Contains(CardPath))
         {
             return;

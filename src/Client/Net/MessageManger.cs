@@ -10,6 +10,7 @@ public static class MessageManger
     static readonly IMessageHandler[] RegersterList =
     {
         new SCServerTimeHandler(),
+        new SCRandom_matchHandler(),
     };
 
     static readonly Dictionary<int, int> MessageWaitingPairs = new()

@@ -140,6 +140,7 @@ public sealed class NetManager
         catch (Exception e)
         {
             Log.Warning("ReConnect could not start: " + e.Message);
+            // unused so far: no screen answers the network-lost notice yet; only the tests count it
             MainThreadExeMgr.Instance?.PushAction(() => EventDispatcher.Broadcast(EventName.EV_NetException));
         }
     }
@@ -208,6 +209,7 @@ public sealed class NetManager
             return;
         }
         NetEvent.OnDisConnect.SafeInvoke();
+        // unused so far: no screen answers the network-lost notice yet; only the tests count it
         MainThreadExeMgr.Instance?.PushAction(() => EventDispatcher.Broadcast(EventName.EV_NetException));
     }
 

@@ -84,6 +84,7 @@ public sealed partial class TcpClient
     void ReportConnectFailed()
     {
         OnConnectFailed?.Invoke();
+        // unused so far: no screen answers the failed-connect notice yet; only the tests count it
         EventDispatcher.Broadcast(EventName.EV_NonNetConnection);
     }
 

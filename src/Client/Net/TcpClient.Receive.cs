@@ -113,6 +113,7 @@ public sealed partial class TcpClient
                 return;
             }
             lastPopTime = now;
+            // unused so far: no screen answers the network-lost notice yet; only the tests count it
             EventDispatcher.Broadcast(EventName.EV_NetException);
         });
     }

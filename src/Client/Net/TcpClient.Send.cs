@@ -66,6 +66,7 @@ public sealed partial class TcpClient
             // a write that times out against a peer that stopped reading counts as a lost link, like any socket error
             Log.Error("send failed: " + e.Message);
             conn.Close();
+            // unused so far: no screen answers the network-lost notice yet; only the tests count it
             _post(() => EventDispatcher.Broadcast(EventName.EV_NetException));
         }
     }

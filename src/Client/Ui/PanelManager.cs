@@ -56,7 +56,7 @@ public sealed partial class PanelManager : Behaviour
             var resources = EngineRuntime.Current.Resources;
             if (!resources.Contains(PanelConfig.path_panelManager))
             {
-                UiTemplates.RegisterAll(resources);
+                PanelTemplates.RegisterAll(resources);
             }
             GameObject template = resources.Load<GameObject>(PanelConfig.path_panelManager)!;
             GameObject copy = Instantiate(template);

@@ -3,7 +3,7 @@ using Engine.Core;
 namespace Client.Ui;
 
 /// <summary>A test screen in <c>layer_sceneUI</c>.</summary>
-public sealed class PanelManagerTest : Behaviour
+public sealed partial class PanelManagerTest : Behaviour
 {
     public const string ScreenName = "PanelManagerTest";
 

@@ -62,6 +62,19 @@ public sealed class DispatchTests
         Assert.False(MsgHandler.ContainsOut(MsgDef.CSLogin));
     }
 
+    [Theory]
+    [InlineData(MsgDef.SCServerTime)]
+    [InlineData(MsgDef.SCEndGameRandom)]
+    public void EveryHandlerOfTheListIsEnteredAtStartUpAndRemovedAtShutDown(int msgid)
+    {
+        using var net = new NetWorld();
+        MessageManger.Init();
+        Assert.True(MsgHandler.IsRegistered(msgid));
+
+        MessageManger.Dispose();
+        Assert.False(MsgHandler.IsRegistered(msgid));
+    }
+
     [Fact]
     public void SafeInvokeOfAnUnsetCallbackDoesNothingOrGivesTheDefault()
     {

@@ -12,7 +12,7 @@ internal static class Screens
 
     public static void Register(ClientWorld world)
     {
-        UiTemplates.RegisterAll(world.Host.Runtime.Resources);
+        PanelTemplates.RegisterAll(world.Host.Runtime.Resources);
         if (!world.Host.Runtime.Resources.Contains(Path))
         {
             world.Host.Runtime.Resources.AddTemplate(Path, () =>

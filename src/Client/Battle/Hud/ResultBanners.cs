@@ -14,7 +14,7 @@ using Kit.Logging;
 namespace Client.Battle.Hud;
 
 /// <summary>The opening banner of a settlement: victory, defeat or draw, with the trophy change and the rank.</summary>
-public sealed class UIPanelBattleReward : SettlementStepBase
+public sealed partial class UIPanelBattleReward : SettlementStepBase
 {
     public const string PanelName = "StepBattleWinPanel";
     public const string PanelPath = "UIPrefabs/StepBattleWinPanel";
@@ -122,7 +122,7 @@ public sealed class UIPanelBattleReward : SettlementStepBase
 }
 
 /// <summary>The rank banner of the last-one-standing modes.</summary>
-public sealed class ShowDown_BattleReward : SettlementStepBase
+public sealed partial class ShowDown_BattleReward : SettlementStepBase
 {
     public const string PanelName = "BattleWinBattleRoyalPanel";
     public const string PanelPath = "UIPrefabs/BattleWinBattleRoyalPanel";
@@ -180,7 +180,7 @@ public sealed class ShowDown_BattleReward : SettlementStepBase
 }
 
 /// <summary>The activity-point step: moves on at once (closing itself) when no point update is pending.</summary>
-public sealed class UI_ActivePointConfirm : SettlementStepBase
+public sealed partial class UI_ActivePointConfirm : SettlementStepBase
 {
     public const string PanelName = "UI_ActivePointConfirm";
     public const string PanelPath = "UIPrefabs/UI_ActivePointConfirm";

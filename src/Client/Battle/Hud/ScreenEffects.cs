@@ -16,7 +16,7 @@ namespace Client.Battle.Hud;
 /// The full-screen death, revival, hit and glow effects. The glow outlives death: one asked for while dead shows
 /// after the revival clip.
 /// </summary>
-public sealed class UI_BattleScreenEffect : Behaviour
+public sealed partial class UI_BattleScreenEffect : Behaviour
 {
     public const string PanelName = "UI_BattleScreenEffect";
     public const string PanelPath = "UIprefabs/UI_BattleStatistics/UI_BattleScreenEffect";

@@ -2,7 +2,6 @@ using System.Numerics;
 using Client.Core;
 using Client.Ui;
 using Engine.Core;
-using Engine.Resources;
 using Engine.Ui;
 using Kit.Logging;
 
@@ -25,7 +24,7 @@ public sealed class SceneWaitPanel : Behaviour
 
     public static SceneWaitPanel? Show()
     {
-        RegisterTemplate(EngineRuntime.Current.Resources);
+        PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
         PanelManager.Instance.RemovePanel(panelName);
         return PanelManager.Instance.ShowPanel_PFBPath<SceneWaitPanel>(PanelConfig.path_WaitingPanel, PanelConfig.E_PanelLayer.layer_tip, panelName);
     }
@@ -63,12 +62,8 @@ public sealed class SceneWaitPanel : Behaviour
     }
 
     /// <summary>The panel's template: a shade, the text and the bar.</summary>
-    public static void RegisterTemplate(ResourceStore store)
-    {
-        if (!store.Contains(PanelConfig.path_WaitingPanel)) store.AddTemplate(PanelConfig.path_WaitingPanel, Build);
-    }
-
-    static GameObject Build()
+    [PanelTemplate(PanelConfig.path_WaitingPanel)]
+    internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "UIWaitingPanel", Vector2.Zero);
         Image shade = DefaultControls.CreateImage(root, "Shade", Vector2.Zero, Color.FromBytes(0, 0, 0, 200));

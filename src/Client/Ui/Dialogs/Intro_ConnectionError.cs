@@ -4,7 +4,7 @@ using Engine.Core;
 namespace Client.Ui.Dialogs;
 
 /// <summary>The connection-error screen.</summary>
-public sealed class Intro_ConnectionError : Behaviour
+public sealed partial class Intro_ConnectionError : Behaviour
 {
     public const string panelName = "Intro_ConnectionError";
 

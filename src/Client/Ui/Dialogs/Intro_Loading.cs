@@ -3,7 +3,7 @@ using Engine.Core;
 namespace Client.Ui.Dialogs;
 
 /// <summary>The loading overlay in the top layer.</summary>
-public sealed class Intro_Loading : Behaviour
+public sealed partial class Intro_Loading : Behaviour
 {
     public const string panelName = "Intro_Loading";
 

@@ -6,7 +6,7 @@ using Engine.Ui;
 namespace Client.Ui.Dialogs;
 
 /// <summary>The lobby's error panel: a text and a commit action; committing only deactivates it.</summary>
-public sealed class Intro_errorPanel : Behaviour
+public sealed partial class Intro_errorPanel : Behaviour
 {
     public const string panelName = "Intro_errorPanel";
 

@@ -9,7 +9,7 @@ using Game;
 namespace Client.Ui.Dialogs;
 
 /// <summary>The description tooltip of items, currencies and custom texts, optionally placed with a pointer at a world position.</summary>
-public sealed class UI_CommonTips : Behaviour
+public sealed partial class UI_CommonTips : Behaviour
 {
     public enum Direction
     {

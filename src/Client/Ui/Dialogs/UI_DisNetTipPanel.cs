@@ -9,7 +9,7 @@ using Kit.Logging;
 namespace Client.Ui.Dialogs;
 
 /// <summary>The network-lost dialog: confirm or cancel, or a 3-second auto-close; every showing answers its callback exactly once.</summary>
-public sealed class UI_DisNetTipPanel : Behaviour
+public sealed partial class UI_DisNetTipPanel : Behaviour
 {
     public static string panelName = "UI_DisNetTipPanel";
     public static string prefabPath = PanelConfig.ToResourcePath("Assets/Vorlen/Resources/UIPrefabs/Common/DisNetTipPanel.prefab");

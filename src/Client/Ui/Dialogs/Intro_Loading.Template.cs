@@ -1,0 +1,20 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Ui.Dialogs;
+
+public sealed partial class Intro_Loading
+{
+    [PanelTemplate(PanelConfig.path_Intro_Loading)]
+    internal static GameObject BuildTemplate()
+    {
+        RectTransform root = DefaultControls.CreateRect(null!, "Loading", Vector2.Zero);
+        root.GameObject.AddComponent<Intro_Loading>();
+        Image shade = DefaultControls.CreateImage(root, "Shade", Vector2.Zero, Shade);
+        DefaultControls.Stretch(shade.RectTransform!);
+        return root.GameObject;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Ui;
+
+public sealed partial class PanelManagerTest
+{
+    [PanelTemplate(PanelConfig.path_panelmanagerTest)]
+    internal static GameObject BuildTemplate()
+    {
+        RectTransform root = DefaultControls.CreateRect(null!, "PanelManagerTest", Vector2.Zero);
+        root.GameObject.AddComponent<PanelManagerTest>();
+        Image bg = DefaultControls.CreateImage(root, "Bg", new Vector2(400f, 240f), Panel);
+        Button close = DefaultControls.CreateButton(bg.Transform, "Close", "Close", new Vector2(160f, 56f), Decline, Ink);
+        close.OnClick.AddListener(PanelManagerTest.OnHideClick);
+        return root.GameObject;
+    }
+}

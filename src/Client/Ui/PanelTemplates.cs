@@ -1,0 +1,51 @@
+using System;
+using System.Collections.Generic;
+using System.Reflection;
+using Engine.Core;
+using Engine.Resources;
+
+namespace Client.Ui;
+
+/// <summary>The one table of screen templates: every builder of this assembly marked with <see cref="PanelTemplateAttribute"/>, by path.</summary>
+public static class PanelTemplates
+{
+    static readonly SortedDictionary<string, (Type Screen, Func<GameObject> Build)> ByPath = Collect();
+
+    /// <summary>The template paths, in ordinal order.</summary>
+    public static IReadOnlyCollection<string> Paths => ByPath.Keys;
+
+    /// <summary>The type that declares the builder of <paramref name="path"/>; its root carries that screen.</summary>
+    public static Type ScreenOf(string path) => ByPath[path].Screen;
+
+    /// <summary>Registers every template that the store does not hold yet; a test's own template at a path wins.</summary>
+    public static void RegisterAll(ResourceStore store)
+    {
+        foreach (KeyValuePair<string, (Type Screen, Func<GameObject> Build)> entry in ByPath)
+        {
+            if (!store.Contains(entry.Key))
+            {
+                store.AddTemplate(entry.Key, entry.Value.Build);
+            }
+        }
+    }
+
+    static SortedDictionary<string, (Type, Func<GameObject>)> Collect()
+    {
+        var table = new SortedDictionary<string, (Type, Func<GameObject>)>(StringComparer.Ordinal);
+        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (Type type in typeof(PanelTemplates).Assembly.GetTypes())
+        {
+            foreach (MethodInfo method in type.GetMethods(statics))
+            {
+                if (method.GetCustomAttribute<PanelTemplateAttribute>() is not { } mark)
+                {
+                    continue;
+                }
+                // a wrong signature or a path taken twice is a mistake in the code, so it stops the first use of the table
+                var build = method.CreateDelegate<Func<GameObject>>();
+                table.Add(mark.Path, (type, build));
+            }
+        }
+        return table;
+    }
+}

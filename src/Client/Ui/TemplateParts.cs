@@ -1,0 +1,39 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+
+namespace Client.Ui;
+
+/// <summary>The colours and pieces the screen templates share; there is no art yet, so every screen is built from primitives.</summary>
+internal static class TemplateParts
+{
+    public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
+
+    public static readonly Color Panel = Color.FromBytes(38, 44, 61);
+    public static readonly Color PanelEdge = Color.FromBytes(92, 108, 148);
+    public static readonly Color Ink = Color.FromBytes(236, 239, 244);
+    public static readonly Color Accept = Color.FromBytes(76, 175, 80);
+    public static readonly Color Decline = Color.FromBytes(198, 74, 74);
+    public static readonly Color Shade = Color.FromBytes(0, 0, 0, 150);
+
+    public static Image DialogFrame(Transform parent, Vector2 size, out RectTransform frameRt)
+    {
+        Image shade = DefaultControls.CreateImage(parent, "Shade", Vector2.Zero, Shade);
+        DefaultControls.Stretch(shade.RectTransform!);
+        Image edge = DefaultControls.CreateImage(parent, "Bg", size + new Vector2(6f, 6f), PanelEdge);
+        Image frame = DefaultControls.CreateImage(edge.Transform, "Frame", Vector2.Zero, Panel);
+        DefaultControls.Stretch(frame.RectTransform!, 3f);
+        frameRt = edge.RectTransform!;
+        return frame;
+    }
+
+    public static Text Label(Transform parent, string name, int size, Vector2 box, Vector2 position, TextAnchor anchor)
+    {
+        Text t = DefaultControls.CreateText(parent, name, string.Empty, size, Ink);
+        t.RectTransform!.SizeDelta = box;
+        t.RectTransform.AnchoredPosition = position;
+        t.Alignment = anchor;
+        return t;
+    }
+}

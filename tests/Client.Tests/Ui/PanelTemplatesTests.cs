@@ -1,0 +1,59 @@
+using System.Collections.Generic;
+using System.Linq;
+using Client.Battle.Hud;
+using Client.Ui;
+using Client.Ui.Dialogs;
+using Engine.Core;
+
+namespace Client.Tests.Ui;
+
+public sealed class PanelTemplatesTests
+{
+    public static IEnumerable<object[]> AllPaths => PanelTemplates.Paths.Select(p => new object[] { p });
+
+    [Theory]
+    [MemberData(nameof(AllPaths))]
+    public void EachTemplateLoadsByItsPathAndItsRootCarriesTheScreenThatDeclaresIt(string path)
+    {
+        using var world = new ClientWorld();
+        PanelTemplates.RegisterAll(world.Host.Runtime.Resources);
+
+        GameObject? template = world.Host.Runtime.Resources.Load<GameObject>(path);
+
+        Assert.NotNull(template);
+        Assert.NotNull(template.GetComponent(PanelTemplates.ScreenOf(path)));
+    }
+
+    [Fact]
+    public void EveryScreenIsFoundUnderThePathItsCallerOpens()
+    {
+        string[] opened =
+        {
+            PanelConfig.path_panelManager,
+            PanelConfig.path_panelmanagerTest,
+            PanelConfig.path_ComTipPanel,
+            UI_DisNetTipPanel.prefabPath,
+            PanelConfig.path_Intro_CommonTips,
+            PanelConfig.path_Intro_ErrorPanel,
+            PanelConfig.path_Intro_ConnectionError,
+            PanelConfig.path_Intro_Loading,
+            PanelConfig.path_WaitingPanel,
+            UIPanelBattleReward.PanelPath,
+            ShowDown_BattleReward.PanelPath,
+            UI_ActivePointConfirm.PanelPath,
+            UI_BattleScreenEffect.PanelPath,
+        };
+        Assert.All(opened, p => Assert.Contains(p, PanelTemplates.Paths));
+    }
+
+    [Fact]
+    public void ATemplateTheStoreAlreadyHoldsIsKept()
+    {
+        using var world = new ClientWorld();
+        world.Host.Runtime.Resources.AddTemplate(PanelConfig.path_Intro_Loading, () => new GameObject("own"));
+
+        PanelTemplates.RegisterAll(world.Host.Runtime.Resources);
+
+        Assert.Equal("own", world.Host.Runtime.Resources.Load<GameObject>(PanelConfig.path_Intro_Loading)!.Name);
+    }
+}
