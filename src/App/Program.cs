@@ -1,5 +1,4 @@
 using System;
-using System.Globalization;
 using System.IO;
 using Raylib_cs;
 
@@ -13,21 +12,28 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (!TryParseArgs(args, out int? frameLimit, out bool uiDemo, out string? battle, out string? argError))
+        if (!LaunchOptions.TryParse(args, out LaunchOptions options, out string? argError))
         {
             Console.Error.WriteLine(argError);
-            Console.Error.WriteLine("usage: App [--ui-demo | --battle gem --offline] [--frames N]");
+            Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        int? frameLimit = options.FrameLimit;
+        string? battle = options.Battle;
 
-        string? noDisplay = Platform.MissingDisplay();
+        string? noDisplay = Engine.Desktop.WindowHost.MissingDisplay();
         if (noDisplay is not null)
         {
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
 
-        if (uiDemo)
+        if (options.UiDemo)
         {
             try
             {
@@ -96,55 +102,5 @@ public static class Program
             screen.Unload();
             Raylib.CloseWindow();
         }
-    }
-
-    // --ui-demo opens the UI framework's demo instead of the title; --frames N quits after N frames so scripts can smoke-run the window without a keyboard.
-    // --battle gem --offline plays the sample gem arena, you in seat 0 against bots, with no server.
-    static bool TryParseArgs(string[] args, out int? frameLimit, out bool uiDemo, out string? battle, out string? error)
-    {
-        frameLimit = null;
-        uiDemo = false;
-        battle = null;
-        error = null;
-        bool offline = false;
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--battle" && i + 1 < args.Length && args[i + 1] == "gem")
-            {
-                battle = args[i + 1];
-                i++;
-                continue;
-            }
-            if (args[i] == "--offline")
-            {
-                offline = true;
-                continue;
-            }
-            if (args[i] == "--ui-demo")
-            {
-                uiDemo = true;
-                continue;
-            }
-            if (args[i] == "--frames" && i + 1 < args.Length
-                && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
-            {
-                frameLimit = n;
-                i++;
-                continue;
-            }
-            error = args[i] switch
-            {
-                "--frames" => "--frames needs a positive whole number",
-                "--battle" => "--battle needs a mode: gem",
-                _ => $"unknown argument: {args[i]}",
-            };
-            return false;
-        }
-        if (battle is not null && !offline)
-        {
-            error = "only offline battles can be started from the command line: add --offline";
-            return false;
-        }
-        return true;
     }
 }

@@ -46,6 +46,8 @@ public sealed class BattleManagerTests
     public void MissingScoreWeightsReadAsZeroWithAWarningInsteadOfStoppingTheStart()
     {
         using var world = new BattleWorld();
+        // the sample table holds every weight, so the missing rows are made here
+        Game.ConfConstants.Clear();
         QtnGameMgr.killScoreParam = 5f;
         QtnGameMgr.ReadScoreWeights();
         Assert.Equal(0f, QtnGameMgr.killScoreParam);

@@ -14,6 +14,7 @@ namespace Client.Tests;
 public sealed class ClientWorld : IDisposable
 {
     readonly Action<LogLevel, string> _previousSink;
+    readonly LogLevel _previousLevel = Log.MinimumLevel;
 
     public ClientWorld()
     {
@@ -25,6 +26,8 @@ public sealed class ClientWorld : IDisposable
         AudioMangerProxy.Destroy();
         Host = new HeadlessHost();
         Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());
+        // the client's trace lines are Debug; tests read them too
+        Log.MinimumLevel = LogLevel.Debug;
         _previousSink = Log.SetSink((level, line) =>
         {
             lock (Lines)
@@ -55,6 +58,7 @@ public sealed class ClientWorld : IDisposable
     public void Dispose()
     {
         Log.SetSink(_previousSink);
+        Log.MinimumLevel = _previousLevel;
         Host.Dispose();
         EventDispatcher.Reset();
         InstanceManager.Reset();

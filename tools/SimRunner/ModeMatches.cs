@@ -219,17 +219,9 @@ public static unsafe class ModeMatches
         return Act(at, enemyBase, FP._2 + FP._2, target);
     }
 
-    public static int Run(string[] args)
+    /// <summary>Plays one scripted match of a known mode and prints how it ended.</summary>
+    public static int Run(string mode, int seed)
     {
-        string mode = "gem";
-        int seed = 7;
-        for (int i = 1; i < args.Length; i += 2)
-        {
-            if (i + 1 >= args.Length) return Usage();
-            if (args[i] == "--mode") mode = args[i + 1];
-            else if (args[i] != "--seed" || !int.TryParse(args[i + 1], out seed)) return Usage();
-        }
-        if (!((IList<string>)Names).Contains(mode)) return Usage();
         using var content = new MatchContent();
         ModeResult result = Play(content.Assets, mode, seed);
         string who = mode == "showdown-solo" ? "seat" : "team";
@@ -241,11 +233,5 @@ public static unsafe class ModeMatches
         Console.WriteLine($"ticks {result.Ticks}");
         Console.WriteLine($"checksum {result.Checksum:X16}");
         return result.Over || left ? 0 : 1;
-    }
-
-    private static int Usage()
-    {
-        Console.Error.WriteLine($"usage: SimRunner match --mode {string.Join("|", Names)} [--seed N]");
-        return 2;
     }
 }

@@ -15,56 +15,33 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string command = args.Length > 0 ? args[0] : "";
-        switch (command)
+        if (!RunArguments.TryParse(args, out RunArguments run, out string? error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        switch (run.Command)
         {
             case "smoke":
                 return Smoke.Run();
             case "duel":
-                return RunDuel(args);
+                return RunDuel(run.Map, [.. run.Heroes], run.Seed);
             case "match":
-                return ModeMatches.Run(args);
-            case "soak":
-                return Soak.Run(args);
+                if (!run.ModeGiven) Console.Error.WriteLine($"no --mode given: playing {run.Mode}");
+                return ModeMatches.Run(run.Mode, run.Seed);
             default:
-                Console.Error.WriteLine(Usage);
-                return 2;
+                return Soak.Run(run.Minutes);
         }
     }
 
-    private static int RunDuel(string[] args)
+    private static int RunDuel(string map, string[] heroes, int seed)
     {
-        string map = "GemArena01";
-        string heroes = "shooter,thrower";
-        int seed = 1;
-        for (int i = 1; i < args.Length; i++)
-        {
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
-            {
-                case "--map" when value is not null:
-                    map = value;
-                    i++;
-                    break;
-                case "--heroes" when value is not null:
-                    heroes = value;
-                    i++;
-                    break;
-                case "--seed" when value is not null && int.TryParse(value, System.Globalization.NumberStyles.Integer,
-                    System.Globalization.CultureInfo.InvariantCulture, out seed):
-                    i++;
-                    break;
-                default:
-                    Console.Error.WriteLine(Usage);
-                    return 2;
-            }
-        }
-
         using var content = SampleContent.Open();
         var output = new List<string>();
         try
         {
-            int code = Duel.Play(content.Assets, map, heroes.Split(','), seed, output);
+            int code = Duel.Play(content.Assets, map, heroes, seed, output);
             foreach (string line in output) Console.WriteLine(line);
             return code;
         }

@@ -13,24 +13,14 @@ namespace SimRunner;
 /// </summary>
 public static class Soak
 {
-    public static int Run(string[] args)
+    public static int Run(double minutes)
     {
-        double minutes = 10;
-        for (int i = 1; i < args.Length; i += 2)
-        {
-            if (i + 1 >= args.Length || args[i] != "--minutes" || !double.TryParse(args[i + 1], System.Globalization.NumberStyles.Float,
-                    System.Globalization.CultureInfo.InvariantCulture, out minutes) || minutes <= 0)
-            {
-                Console.Error.WriteLine("usage: SimRunner soak [--minutes N]");
-                return 2;
-            }
-        }
         using var content = new MatchContent();
         var random = new Random();
         var played = new List<(string Mode, int Seed, ulong Checksum, int Started)>();
         var failures = new List<string>();
         long ticks = 0;
-        int matches = 0, started = 0;
+        int matches = 0, replays = 0, started = 0;
         ScriptedMatch.OnStarted = f => started = CountEntities(f);
         var clock = Stopwatch.StartNew();
         var budget = TimeSpan.FromMinutes(minutes);
@@ -60,6 +50,7 @@ public static class Soak
                 (string m, int s, ulong c, int n) = played[random.Next(played.Count)];
                 ModeResult again = ModeMatches.Play(content.Assets, m, s);
                 matches++;
+                replays++;
                 ticks += again.Ticks;
                 if (started != n) failures.Add($"{m} seed {s}: started with {started} entities on replay, {n} first");
                 if (again.Checksum != c) failures.Add($"{m} seed {s}: checksum {again.Checksum:X16} on replay, {c:X16} first");
@@ -72,6 +63,7 @@ public static class Soak
         double seconds = Math.Max(clock.Elapsed.TotalSeconds, 0.001);
         Console.WriteLine($"matches {matches} over {ModeMatches.Names.Count} modes ({string.Join(", ", ModeMatches.Names)}) in {seconds:F0} s");
         Console.WriteLine($"ticks {ticks}, {ticks / seconds:F0} ticks per second");
+        Console.WriteLine($"replays {replays} compared with their first play");
         foreach (string failure in failures) Console.WriteLine("FAILED " + failure);
         return failures.Count == 0 ? 0 : 1;
     }

@@ -140,7 +140,7 @@ public static partial class EXFUNCS
             if (Array.IndexOf(fields, skin) >= 0)
             {
                 int id = ParseSummon(fields[1]);
-                Log.Info("return=============" + id.ToString(CultureInfo.InvariantCulture));
+                Log.Debug("return=============" + id.ToString(CultureInfo.InvariantCulture));
                 return id;
             }
         }

@@ -140,7 +140,7 @@ public sealed unsafe class LocalBattleControls : IControlsBattle, IDisposable
 
     public void BindLocalAbility(int slot, int abilityId)
     {
-        Log.Info("BindAbility========= slot" + slot + "   " + abilityId);
+        Log.Debug("BindAbility========= slot" + slot + "   " + abilityId);
         VLAbilityCombo combo = combos.AddAbilityCombo(new[] { abilityId }, slot, skinID);
         Controller.BindSlot_Abilitys(LocalHeroRef, slot, abilityId, combo, () => LocalHeroPosition);
         VLAbilityAssistant.GetInstance().AddManager(combos);

@@ -95,7 +95,7 @@ public sealed class NetManager
 
     public void CanPing()
     {
-        Log.Info("CanPing");
+        Log.Debug("CanPing");
         _client.CanPing = true;
     }
 
@@ -147,7 +147,7 @@ public sealed class NetManager
 
     public void Disconnect()
     {
-        Log.Info("===================================Disconnect");
+        Log.Debug("===================================Disconnect");
         IsConnected = false;
         _client.Close();
     }

@@ -114,15 +114,15 @@ public sealed partial class NetworkManager : Behaviour
 
     public void HideReconnectPanel() => ReconnectPanel.Hide.SafeInvoke();
 
-    void OnConnect() => Log.Info("OnConnect!");
+    void OnConnect() => Log.Debug("OnConnect!");
 
-    void OnConnectTimeOut() => Log.Info("OnConnectTimeOut!");
+    void OnConnectTimeOut() => Log.Debug("OnConnectTimeOut!");
 
-    void OnConnectFailed() => Log.Info("OnConnectFailed!");
+    void OnConnectFailed() => Log.Debug("OnConnectFailed!");
 
-    void OnReConnectFailed() => Log.Info("OnReConnectFailed !");
+    void OnReConnectFailed() => Log.Debug("OnReConnectFailed !");
 
-    void OnDisConnect() => Log.Info("OnDisConnect!");
+    void OnDisConnect() => Log.Debug("OnDisConnect!");
 
     void OnReconnect()
     {

@@ -55,14 +55,14 @@ public sealed partial class TcpClient
             }
         }
         bool focused = NetworkManager.ApplicationFocused;
-        Log.Info("Receive================00000000000000000000000000000000000000 is ApplicationFocused ==" + (focused ? "True" : "False"));
+        Log.Debug("Receive================00000000000000000000000000000000000000 is ApplicationFocused ==" + (focused ? "True" : "False"));
         if (!focused)
         {
             // the peer has closed, so every read returns at once; rest instead of spinning until focus returns
             Thread.Sleep(UnfocusedIdleMs);
             return true;
         }
-        Log.Info("Receive================00000000=>PushAction EV_NetException");
+        Log.Debug("Receive================00000000=>PushAction EV_NetException");
         conn.Close();
         Log.Error("received<=0  disconnect  ");
         PostReceiveNotice(conn);
@@ -77,7 +77,9 @@ public sealed partial class TcpClient
             // replaced by a newer connect, which closed this socket; nothing of it is news to anyone
             return;
         }
-        Log.Error(closedHere ? message : "receive ended on a closed socket: " + message);
+        // a socket this side closed (at shut-down, say) ends its blocked read with an error that reports nothing wrong
+        if (closedHere) Log.Error(message);
+        else Log.Debug("receive ended on a closed socket: " + message);
         PostReceiveNotice(conn);
     }
 

@@ -162,14 +162,14 @@ public sealed partial class TcpClient
     void onConnected(IAsyncResult result)
     {
         var conn = (Connection)result.AsyncState!;
-        Log.Info("onConnected result:" + result);
+        Log.Debug("onConnected result:" + result);
         try
         {
             conn.Socket.EndConnect(result);
         }
         catch (Exception e)
         {
-            Log.Info("onConnected e:" + e.Message);
+            Log.Debug("onConnected e:" + e.Message);
             conn.MarkConnectFailed();
             conn.ConnectRefused = true;
             return;
@@ -180,7 +180,7 @@ public sealed partial class TcpClient
             conn.Close();
             return;
         }
-        Log.Info("onConnected success");
+        Log.Debug("onConnected success");
         conn.ConnectRefused = false;
         conn.Ready = true;
         var thread = new Thread(() => ReceiveLoop(conn)) { IsBackground = true, Name = "net-receive-" + conn.Generation };

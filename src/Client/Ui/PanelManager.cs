@@ -160,7 +160,7 @@ public sealed partial class PanelManager : Behaviour
 
     public T? ShowPanel_PFBPath<T>(string path, PanelConfig.E_PanelLayer layer, string name) where T : class
     {
-        Log.Info("Show Panel" + name);
+        Log.Debug("Show Panel" + name);
         GameObject? template = EngineRuntime.Current.Resources.Load<GameObject>(path);
         if (template is null)
         {
@@ -196,7 +196,7 @@ public sealed partial class PanelManager : Behaviour
         string name = screen.Name;
         if (IsPanelShow(name))
         {
-            Log.Info("CHECK ===> there is a same name panel:" + name);
+            Log.Debug("CHECK ===> there is a same name panel:" + name);
             RemovePanel(name);
         }
         var node = new _panelNode { layer = (int)layer, panel = rect };
@@ -231,7 +231,7 @@ public sealed partial class PanelManager : Behaviour
                 gcNum = 8;
                 GCCollect();
             }
-            Log.Info("Hide Panle :" + name);
+            Log.Debug("Hide Panle :" + name);
         }
         showingPanelName.Remove(name);
         showingSceneUIPanelName?.Remove(name);
@@ -260,7 +260,7 @@ public sealed partial class PanelManager : Behaviour
                 }
             }
             showingSceneUIPanelName?.Clear();
-            Log.Info("RemoveAllPanel,check left:" + m_panelsIndex.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Log.Debug("RemoveAllPanel,check left:" + m_panelsIndex.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
         foreach (string n in m_Layers[(int)layer].RemoveAllPanels())

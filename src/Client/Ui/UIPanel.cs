@@ -25,14 +25,14 @@ public abstract class UIPanel : Behaviour
         yield return WaitForEndOfFrame.Instance;
         string name = GetName();
         Dunmere.UIMain.panelShow?.Invoke(name);
-        Log.Info("UIPanel OnEnable:" + name);
+        Log.Debug("UIPanel OnEnable:" + name);
     }
 
     protected override void OnDisable()
     {
         string name = GetName();
         Dunmere.UIMain.panelClose?.Invoke(name);
-        Log.Info("UIPanel OnDisable:" + name);
+        Log.Debug("UIPanel OnDisable:" + name);
     }
 
     protected override void OnDestroy() => StopAllRoutines();

@@ -81,9 +81,19 @@ public sealed partial class WindowHost : IDisposable
         {
             return null;
         }
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            ? "No X display: the DISPLAY environment variable is not set. Run inside a desktop session or under Xvfb (e.g. xvfb-run)."
-            : null;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return "No X display: the DISPLAY environment variable is not set. Run inside a desktop session or under Xvfb (e.g. xvfb-run).";
+        }
+        if (!XDisplay.TryParse(display, out XDisplay x))
+        {
+            return $"No X display: DISPLAY={display} is not a display name such as :0 or host:0.";
+        }
+        // a local socket answers at once; the timeout only matters for a display across the network
+        return x.Answers(TimeSpan.FromSeconds(2))
+            ? null
+            : $"No X display: no X server answers on DISPLAY={display}. Start one, or run under Xvfb (e.g. xvfb-run).";
     }
 
     /// <summary>Frames until the window is closed, the game asks to quit, or <paramref name="frameLimit"/> frames have run.</summary>

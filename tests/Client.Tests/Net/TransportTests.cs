@@ -256,7 +256,7 @@ public sealed class TransportTests
         server.WaitForConnection(0, NetWorld.Patience)!.CloseFin();
         net.PumpFor(TimeSpan.FromMilliseconds(300));
         Assert.Equal(0, reports.Closes);
-        Assert.True(net.World.Logged(LogLevel.Info, "Receive================00000000000000000000000000000000000000 is ApplicationFocused ==False"));
+        Assert.True(net.World.Logged(LogLevel.Debug, "Receive================00000000000000000000000000000000000000 is ApplicationFocused ==False"));
 
         NetworkManager.ApplicationFocused = true;
         net.PumpUntil(() => reports.Closes == 1 && net.NetExceptions == 1, "the close");

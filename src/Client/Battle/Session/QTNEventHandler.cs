@@ -235,7 +235,7 @@ public sealed unsafe class QTNEventHandler
 
     static void OnBountyPlayerScore(EventBountyPlayerScoreUpInfo e)
     {
-        Log.Info("  entityRef :" + e.upInfo.playerRef + "  SCORE:" + e.upInfo.Score);
+        Log.Debug("  entityRef :" + e.upInfo.playerRef + "  SCORE:" + e.upInfo.Score);
         Targets?.RefreshBountyInfo(e.upInfo.playerRef, e.upInfo.Score);
     }
 

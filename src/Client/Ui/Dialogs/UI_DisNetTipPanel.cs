@@ -23,7 +23,7 @@ public sealed partial class UI_DisNetTipPanel : Behaviour
 
     public static UI_DisNetTipPanel? Show(string content, Action<bool>? callback, bool autoClose)
     {
-        Log.Info("show ui prefab========= " + prefabPath);
+        Log.Debug("show ui prefab========= " + prefabPath);
         UI_DisNetTipPanel? panel = PanelManager.Instance.ShowPanel_PFBPath<UI_DisNetTipPanel>(prefabPath, PanelConfig.E_PanelLayer.layer_tip, panelName);
         if (panel is null)
         {

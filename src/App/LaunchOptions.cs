@@ -1,0 +1,90 @@
+using System;
+using System.Globalization;
+
+namespace App;
+
+/// <summary>What the command line asks the game to open.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage = """
+        usage: App [--ui-demo | --battle gem --offline] [--frames N] [--help]
+          --ui-demo             open the UI framework's demo instead of the title
+          --battle gem --offline  play the sample gem arena in seat 0 against bots, with no server
+          --frames N            quit after N frames
+          --help                print this and exit
+        """;
+
+    public int? FrameLimit { get; private set; }
+
+    public bool UiDemo { get; private set; }
+
+    /// <summary>The battle mode to open, or null for the title.</summary>
+    public string? Battle { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments; on false, <paramref name="error"/> says which one is wrong and why.</summary>
+    /// <remarks>
+    /// A combination that would quietly drop one of its flags is refused too: a player who typed it
+    /// expected both to count.
+    /// </remarks>
+    public static bool TryParse(string[] args, out LaunchOptions options, out string? error)
+    {
+        error = null;
+        // asking for help outranks any mistake in the rest of the line
+        if (Array.Exists(args, a => a is "--help" or "-h"))
+        {
+            options = new LaunchOptions { Help = true };
+            return true;
+        }
+        options = new LaunchOptions();
+        bool offline = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--offline":
+                    offline = true;
+                    break;
+                case "--ui-demo":
+                    options.UiDemo = true;
+                    break;
+                case "--battle" when value == "gem":
+                    options.Battle = value;
+                    i++;
+                    break;
+                case "--battle":
+                    error = value is null || value.StartsWith('-') ? "--battle needs a mode: gem" : $"unknown battle mode {value}; known: gem";
+                    return false;
+                case "--frames" when value is not null
+                    && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0:
+                    options.FrameLimit = n;
+                    i++;
+                    break;
+                case "--frames":
+                    error = "--frames needs a positive whole number";
+                    return false;
+                default:
+                    error = $"unknown argument: {args[i]}";
+                    return false;
+            }
+        }
+        if (options.UiDemo && options.Battle is not null)
+        {
+            error = "--ui-demo and --battle open different windows: choose one";
+            return false;
+        }
+        if (options.Battle is not null && !offline)
+        {
+            error = "only offline battles can be started from the command line: add --offline";
+            return false;
+        }
+        if (offline && options.Battle is null)
+        {
+            error = "--offline only applies to a battle: add --battle gem";
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,50 @@
+namespace App.Tests;
+
+// Pure parsing: no window, no display, so these run wherever the build does.
+public sealed class LaunchOptionsTests
+{
+    [Theory]
+    [InlineData(new string[0], null, false, null)]
+    [InlineData(new[] { "--frames", "3" }, 3, false, null)]
+    [InlineData(new[] { "--ui-demo" }, null, true, null)]
+    [InlineData(new[] { "--ui-demo", "--frames", "10" }, 10, true, null)]
+    [InlineData(new[] { "--battle", "gem", "--offline" }, null, false, "gem")]
+    [InlineData(new[] { "--offline", "--battle", "gem", "--frames", "5" }, 5, false, "gem")]
+    public void AcceptsWhatTheUsageOffers(string[] args, int? frames, bool uiDemo, string? battle)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out LaunchOptions options, out string? error), error);
+        Assert.Equal(frames, options.FrameLimit);
+        Assert.Equal(uiDemo, options.UiDemo);
+        Assert.Equal(battle, options.Battle);
+        Assert.False(options.Help);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames", "0", "--help")]
+    [InlineData("--ui-demo", "--battle", "gem", "--help")]
+    public void HelpWinsOverEverythingElseOnTheLine(params string[] args)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out LaunchOptions options, out _));
+        Assert.True(options.Help);
+    }
+
+    [Theory]
+    [InlineData("--ui-demo and --battle", "--ui-demo", "--battle", "gem", "--offline")]
+    [InlineData("add --battle gem", "--offline")]
+    [InlineData("add --offline", "--battle", "gem")]
+    [InlineData("unknown battle mode bounty", "--battle", "bounty", "--offline")]
+    [InlineData("--battle needs a mode", "--battle")]
+    [InlineData("--battle needs a mode", "--battle", "--offline")]
+    [InlineData("--frames needs a positive", "--frames", "0")]
+    [InlineData("--frames needs a positive", "--frames", "-3")]
+    [InlineData("--frames needs a positive", "--frames", "many")]
+    [InlineData("--frames needs a positive", "--frames")]
+    [InlineData("unknown argument: --window", "--window")]
+    public void RefusesWithTheReason(string reason, params string[] args)
+    {
+        Assert.False(LaunchOptions.TryParse(args, out _, out string? error));
+        Assert.Contains(reason, error);
+    }
+}

@@ -1,0 +1,21 @@
+using Client.Battle.Session;
+using Kit.Logging;
+using SimRunner;
+
+namespace Client.Tests.Battle;
+
+public sealed class SampleScoreWeightsTests
+{
+    [Fact]
+    public void TheSampleConstantsHoldEveryScoreWeightSoABattleStartsWithoutAWarning()
+    {
+        using var world = new ClientWorld();
+        using var content = new MatchContent();
+        QtnGameMgr.killScoreParam = 5f;
+
+        QtnGameMgr.ReadScoreWeights();
+
+        Assert.DoesNotContain(world.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.Equal(0f, QtnGameMgr.killScoreParam);
+    }
+}
