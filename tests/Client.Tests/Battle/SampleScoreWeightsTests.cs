@@ -1,6 +1,6 @@
 using Client.Battle.Session;
+using Client.Content;
 using Kit.Logging;
-using SimRunner;
 
 namespace Client.Tests.Battle;
 
