@@ -23,7 +23,7 @@ public static class BattleFrameRate
             Console.Error.WriteLine(problem);
             return 1;
         }
-        using StandIns standIns = StandIns.Start();
+        using var standIns = StandIns.Start();
         string fonts = Path.Combine(Platform.ContentDirectory, "fonts");
         using var host = new WindowHost(1280, 720, "Battle frame rate", Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DroidSansFallback.ttf"));
         Application.TargetFrameRate = 0;

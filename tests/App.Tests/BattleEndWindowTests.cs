@@ -32,7 +32,7 @@ public sealed unsafe class BattleEndWindowTests
         WindowThread.Run(WindowBattle.Width, WindowBattle.Height, Title, () =>
         {
             using var window = WindowBattle.Open(Title);
-            XPointer pointer = XPointer.For(window.Host, Title);
+            var pointer = XPointer.For(window.Host, Title);
             window.Step(90);
             Assert.Equal(6, window.Scene.End.Bars.Count);
             Assert.All(window.Scene.End.Bars, b => Assert.False(string.IsNullOrEmpty(b.Bar.hpLable!.Value)));
@@ -72,7 +72,7 @@ public sealed unsafe class BattleEndWindowTests
         WindowThread.Run(WindowBattle.Width, WindowBattle.Height, Title, () =>
         {
             using var window = WindowBattle.Open(Title);
-            XPointer pointer = XPointer.For(window.Host, Title);
+            var pointer = XPointer.For(window.Host, Title);
             window.Step(30);
             window.Scene.End.End(new GameOverInfo { gameType = GameType.Gem, winTeamID = 1 });
             AwaitBanner(window);
@@ -95,7 +95,7 @@ public sealed unsafe class BattleEndWindowTests
         }
         // the button has been laid out for a frame, so its drawn place is known
         window.Step(1);
-        return banner!;
+        return banner;
     }
 
     /// <summary>The middle of an object's rectangle in window pixels from the top-left.</summary>

@@ -40,7 +40,7 @@ public sealed class UiDemoWindowTests
         using var host = new WindowHost(1280, 720, Title, System.IO.Path.Combine(fonts, "DejaVuSans.ttf"), System.IO.Path.Combine(fonts, "DroidSansFallback.ttf"), new FakeClock());
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory });
         host.Runtime.Scenes.LoadScene(ClientScenes.UiDemo);
-        XPointer pointer = XPointer.For(host, Title);
+        var pointer = XPointer.For(host, Title);
         Frames(host, 40);
 
         Screenshot withDialog = Shot(host, "ui-demo-dialog.png");
