@@ -1,7 +1,12 @@
 using System;
 using System.Diagnostics;
-using App.Battle;
-using Raylib_cs;
+using System.IO;
+using App;
+using Client.Battle.Offline;
+using Client.Core;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Hosting;
 
 namespace Bench;
 
@@ -13,45 +18,34 @@ public static class BattleFrameRate
     {
         const int warmup = 60;
         int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 1200;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        if (WindowHost.MissingDisplay() is { } problem)
         {
-            Console.Error.WriteLine("No X display: run under Xvfb (xvfb-run).");
+            Console.Error.WriteLine(problem);
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Battle frame rate");
-        Raylib.SetTargetFPS(0);
-        try
+        using StandIns standIns = StandIns.Start();
+        string fonts = Path.Combine(Platform.ContentDirectory, "fonts");
+        using var host = new WindowHost(1280, 720, "Battle frame rate", Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DroidSansFallback.ttf"));
+        Application.TargetFrameRate = 0;
+        ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory, GameServer = standIns.GameServerAddress });
+        host.Runtime.Scenes.LoadScene(ClientScenes.OfflineBattle);
+        OfflineBattleScene battle = GameObject.FindObjectsOfType<OfflineBattleScene>()[0];
+        for (int i = 0; i < warmup; i++)
         {
-            using var window = new BattleWindow(1280, 720);
-            for (int i = 0; i < warmup; i++)
-            {
-                Frame(window);
-            }
-            int startTick = window.Battle.Tick;
-            var watch = Stopwatch.StartNew();
-            int drawn = 0;
-            for (int i = 0; i < frames; i++)
-            {
-                Frame(window);
-                drawn += window.DrawnLastFrame;
-            }
-            watch.Stop();
-            double fps = frames / watch.Elapsed.TotalSeconds;
-            Console.WriteLine($"6 heroes, {window.Scene.Updater.BindingCount} views bound, {drawn / frames} primitives a frame, " +
-                $"{window.Battle.Tick - startTick} ticks: {frames} frames in {watch.Elapsed.TotalSeconds:F2} s: {fps:F1} frames per second");
-            return 0;
+            host.RunFrame();
         }
-        finally
+        int startTick = battle.Battle.Tick;
+        var watch = Stopwatch.StartNew();
+        long drawn = 0;
+        for (int i = 0; i < frames; i++)
         {
-            Raylib.CloseWindow();
+            host.RunFrame();
+            drawn += host.WorldDrawnLastFrame;
         }
-    }
-
-    static void Frame(BattleWindow window)
-    {
-        Raylib.BeginDrawing();
-        window.Frame();
-        Raylib.EndDrawing();
+        watch.Stop();
+        double fps = frames / watch.Elapsed.TotalSeconds;
+        Console.WriteLine($"6 heroes, {battle.Scene.Updater.BindingCount} views bound, {drawn / frames} primitives a frame, " +
+            $"{battle.Battle.Tick - startTick} ticks: {frames} frames in {watch.Elapsed.TotalSeconds:F2} s: {fps:F1} frames per second");
+        return 0;
     }
 }

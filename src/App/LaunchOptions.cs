@@ -7,9 +7,10 @@ namespace App;
 public sealed class LaunchOptions
 {
     public const string Usage = """
-        usage: App [--ui-demo | --battle gem --offline] [--frames N] [--help]
+        usage: App [--ui-demo | --battle gem --offline [--debug]] [--frames N] [--help]
           --ui-demo             open the UI framework's demo instead of the title
           --battle gem --offline  play the sample gem arena in seat 0 against bots, with no server
+          --debug               show the battle's tick, views and frame rate
           --frames N            quit after N frames
           --help                print this and exit
         """;
@@ -22,6 +23,9 @@ public sealed class LaunchOptions
     public string? Battle { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>Paints the battle's tick, views and frame rate.</summary>
+    public bool Debug { get; private set; }
 
     /// <summary>Reads the arguments; on false, <paramref name="error"/> says which one is wrong and why.</summary>
     /// <remarks>
@@ -46,6 +50,9 @@ public sealed class LaunchOptions
             {
                 case "--offline":
                     offline = true;
+                    break;
+                case "--debug":
+                    options.Debug = true;
                     break;
                 case "--ui-demo":
                     options.UiDemo = true;
@@ -78,6 +85,11 @@ public sealed class LaunchOptions
         if (options.Battle is not null && !offline)
         {
             error = "only offline battles can be started from the command line: add --offline";
+            return false;
+        }
+        if (options.Debug && options.Battle is null)
+        {
+            error = "--debug only applies to a battle: add --battle gem --offline";
             return false;
         }
         if (offline && options.Battle is null)

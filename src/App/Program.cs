@@ -1,6 +1,9 @@
 using System;
 using System.IO;
-using Raylib_cs;
+using Client.Core;
+using Engine.Audio;
+using Engine.Desktop;
+using Engine.Settings;
 
 namespace App;
 
@@ -23,84 +26,54 @@ public static class Program
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        int? frameLimit = options.FrameLimit;
-        string? battle = options.Battle;
-
-        string? noDisplay = Engine.Desktop.WindowHost.MissingDisplay();
-        if (noDisplay is not null)
+        if (WindowHost.MissingDisplay() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
-
-        if (options.UiDemo)
-        {
-            try
-            {
-                return UiDemo.UiDemoRunner.Run(frameLimit);
-            }
-            catch (InvalidOperationException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return 1;
-            }
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, WindowTitle);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("The window could not be opened (no usable OpenGL context?).");
-            return 1;
-        }
-
-        if (battle is not null)
-        {
-            bool backToStart;
-            try
-            {
-                using var window = new Battle.BattleWindow(Width, Height);
-                window.Run(frameLimit);
-                // the settlement's way back to the lobby lands on the start screen until a lobby exists
-                backToStart = window.End.ReturnedToStart;
-            }
-            catch
-            {
-                Raylib.CloseWindow();
-                throw;
-            }
-            if (!backToStart)
-            {
-                Raylib.CloseWindow();
-                return 0;
-            }
-        }
-
-        var screen = new TitleScreen();
         try
         {
-            screen.Load(Platform.ContentDirectory);
-            Raylib.SetTargetFPS(60);
-            int frames = 0;
-            // Esc is raylib's default exit key; the close button also ends the loop.
-            while (!Raylib.WindowShouldClose() && (frameLimit is null || frames < frameLimit))
-            {
-                Raylib.BeginDrawing();
-                screen.Draw();
-                Raylib.EndDrawing();
-                frames++;
-            }
-            return 0;
+            return Run(options);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException)
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
         {
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+    }
+
+    static int Run(LaunchOptions options)
+    {
+        if (!Settings.IsOpen)
+        {
+            Settings.Store = SettingsStore.OpenDefault();
+        }
+        try
+        {
+            using var standIns = StandIns.Start();
+            using var host = new WindowHost(Width, Height, WindowTitle, FontPath("DejaVuSans.ttf"), FontPath("DroidSansFallback.ttf"));
+            if (!SoundPlayer.TryOpenDevice())
+            {
+                Kit.Logging.Log.Warning(SoundPlayer.NoDeviceNotice);
+            }
+            ClientScenes.Register(host.Runtime.Scenes, new ClientStart
+            {
+                ContentDirectory = Platform.ContentDirectory,
+                GameServer = standIns.GameServerAddress,
+                Debug = options.Debug,
+            });
+            host.Runtime.Scenes.LoadScene(FirstScene(options));
+            host.Run(options.FrameLimit);
+            return 0;
+        }
         finally
         {
-            screen.Unload();
-            Raylib.CloseWindow();
+            SoundPlayer.CloseDevice();
         }
     }
+
+    public static string FirstScene(LaunchOptions options) =>
+        options.UiDemo ? ClientScenes.UiDemo : options.Battle is not null ? ClientScenes.OfflineBattle : ClientScenes.Title;
+
+    static string FontPath(string file) => Path.Combine(Platform.ContentDirectory, "fonts", file);
 }

@@ -21,6 +21,19 @@ public sealed class AppProcessTests
     }
 
     [SkippableFact]
+    public void AnOfflineBattleRunsQuietly()
+    {
+        WindowTestDisplay.Require();
+
+        (int code, string stderr, string stdout) = RunAppWithOutput(["--battle", "gem", "--offline", "--frames", "120"], keepDisplay: true);
+
+        Assert.True(code == 0, $"App exited with {code}: {stderr}");
+        // at the default log level a battle that goes well says nothing; a machine without sound hears why once
+        Assert.Equal("", stdout.Trim());
+        Assert.All(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.EndsWith(Engine.Audio.SoundPlayer.NoDeviceNotice, line.Trim()));
+    }
+
+    [SkippableFact]
     public void RefusesToStartWithoutADisplayInsteadOfCrashing()
     {
         // elsewhere a window needs no X server, so there is no guard to reach
@@ -43,6 +56,12 @@ public sealed class AppProcessTests
     }
 
     static (int Code, string Stderr) RunApp(string[] args, bool keepDisplay)
+    {
+        (int code, string stderr, _) = RunAppWithOutput(args, keepDisplay);
+        return (code, stderr);
+    }
+
+    static (int Code, string Stderr, string Stdout) RunAppWithOutput(string[] args, bool keepDisplay)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -71,7 +90,6 @@ public sealed class AppProcessTests
             Assert.Fail("App did not exit on its own after --frames");
         }
         app.WaitForExit();
-        _ = stdout.GetAwaiter().GetResult();
-        return (app.ExitCode, stderr.GetAwaiter().GetResult());
+        return (app.ExitCode, stderr.GetAwaiter().GetResult(), stdout.GetAwaiter().GetResult());
     }
 }

@@ -1,72 +1,121 @@
 using System;
-using System.Linq;
+using System.Numerics;
 using System.Threading;
-using App.Battle;
 using Client.Battle;
 using Client.Battle.Hud;
 using Client.Battle.Session;
+using Client.Core;
 using Client.Ui;
+using Engine.Core;
 using Engine.Desktop;
-using Engine.Timing;
+using Fixtures;
 using Protocol;
-using Raylib_cs;
 using Sim.Core;
 using TestSupport;
 using Xunit.Abstractions;
 
 namespace App.Tests;
 
+/// <summary>The end of the offline battle played through the display: real X pointer and key events reach the banner.</summary>
 [Collection("Window")]
-public sealed class BattleEndWindowTests
+public sealed unsafe class BattleEndWindowTests
 {
-    const int Width = 1280, Height = 720;
+    const string Title = "Cat Arena battle end test";
     readonly ITestOutputHelper _output;
 
     public BattleEndWindowTests(ITestOutputHelper output) => _output = output;
 
     [SkippableFact]
-    public void AnOfflineGemBattleShowsHpBarsEndsWithTheBannerReportsToTheStandInServerAndGoesBack()
+    public void HpBarsAResultTheStandInServerRecordsAndARealClickOnContinueLeadsThroughTheSettlementToTheStart()
     {
         WindowTestDisplay.Require();
-        WindowThread.Run(Width, Height, "Cat Arena battle end test", () =>
+        WindowThread.Run(WindowBattle.Width, WindowBattle.Height, Title, () =>
         {
-            Client.Battle.AI.Tasks.AIRandom.Seed(3);
-            var clock = new FakeClock();
-            using var window = new BattleWindow(Width, Height, clock);
-            Step(window, clock, 90);
-            Assert.Equal(6, window.End.Bars.Count);
-            Assert.All(window.End.Bars, b => Assert.False(string.IsNullOrEmpty(b.Bar.hpLable!.Value)));
+            using var window = WindowBattle.Open(Title);
+            XPointer pointer = XPointer.For(window.Host, Title);
+            window.Step(90);
+            Assert.Equal(6, window.Scene.End.Bars.Count);
+            Assert.All(window.Scene.End.Bars, b => Assert.False(string.IsNullOrEmpty(b.Bar.hpLable!.Value)));
             Shot(window, "battle-hp-bars.png");
 
-            window.End.End(new GameOverInfo { gameType = GameType.Gem, winTeamID = 0 });
-            Until(window, clock, () => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");
-            CSEndGameRandom sent = Assert.Single(window.End.Script.Results);
+            // a click on the arena is the player's shot, through the display like any other
+            pointer.Click(new Vector2(WindowBattle.Width * 0.7f, WindowBattle.Height * 0.3f));
+            window.StepUntil(() => OwnsABullet(window.Battle.Runner.Frames.Verified), 30, "the local hero's shot");
+
+            window.Scene.End.End(new GameOverInfo { gameType = GameType.Gem, winTeamID = 0 });
+            UIPanelBattleReward banner = AwaitBanner(window);
+            CSEndGameRandom sent = Assert.Single(window.StandIns.Script.Results);
             Assert.Equal(6, sent.fightResultInfo.Count);
             foreach (DTeamFightResultInfo row in sent.fightResultInfo)
                 Assert.Equal(QtnGameMgr.GetBattleData(window.Battle.Runner.Match.BattleStatistic, row.position, row.position), row.battleDatas);
-            _output.WriteLine("seat 0 battleDatas: " + sent.fightResultInfo[0].battleDatas);
-            UIPanelBattleReward banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!;
             Assert.Equal("VICTORY", banner.outcomeLabel!.Value);
             Shot(window, "battle-result-banner.png");
 
-            banner.ChechTouch();
-            Until(window, clock, () => window.End.ReturnedToStart, "the way back");
+            pointer.Click(WindowPixel(banner.ContinueButton!));
+            window.StepUntil(() => window.Scene.End.ReturnedToStart, 120, "the settlement's way back after Continue");
             Assert.Equal(new[] { QtnGameMgr.SettlementStep.BaseResult, QtnGameMgr.SettlementStep.ActivityPointReceive }, UIGameSettlement.Current().Opened);
+            window.StepUntil(() => window.Host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, 10, "the start screen");
+            // the transition cover fades off the start screen
+            window.StepUntil(() => PanelManager.Instance.m_switchPanel?.GameObject.ActiveSelf != true, 120, "the cover lifting off the start screen");
+            Screenshot start = WindowFrames.Shot(window.Host, "battle-back-at-start.png", _output.WriteLine);
+            Assert.True(start.Count(new Engine.Core.Rect(0, 0, start.Width, start.Height), TitleScreen.TitleColor, 4) > 2500, "the start screen's title is not to be seen");
         });
     }
 
-    static void Until(BattleWindow window, FakeClock clock, Func<bool> done, string what)
+    [SkippableTheory]
+    [InlineData("Return")]
+    [InlineData("space")]
+    [InlineData("Escape")]
+    public void TheBannerAnswersAKeyTappedBetweenTwoFrames(string key)
     {
-        DateTime until = DateTime.UtcNow.AddSeconds(30);
-        while (!done())
+        WindowTestDisplay.Require();
+        WindowThread.Run(WindowBattle.Width, WindowBattle.Height, Title, () =>
         {
-            if (DateTime.UtcNow > until) throw new TimeoutException("gave up waiting for " + what);
-            Step(window, clock, 1);
-            Thread.Sleep(1);
-        }
+            using var window = WindowBattle.Open(Title);
+            XPointer pointer = XPointer.For(window.Host, Title);
+            window.Step(30);
+            window.Scene.End.End(new GameOverInfo { gameType = GameType.Gem, winTeamID = 1 });
+            AwaitBanner(window);
+            // xdotool sends the press and the release together, so the tap lies between two frames
+            pointer.Key(key);
+            window.StepUntil(() => window.Host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, 120, "the start screen after " + key);
+        });
     }
 
-    static void Step(BattleWindow window, FakeClock clock, int frames) => BattleFrames.Step(window, clock, frames);
+    static UIPanelBattleReward AwaitBanner(WindowBattle window)
+    {
+        // the server's answer comes over loopback in real time, so the frames wait on it as well as on the fake clock
+        DateTime until = DateTime.UtcNow.AddSeconds(30);
+        UIPanelBattleReward? banner;
+        while ((banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName))?.ContinueButton?.ActiveSelf != true)
+        {
+            if (DateTime.UtcNow > until) throw new TimeoutException("gave up waiting for the banner");
+            window.Step(1);
+            Thread.Sleep(1);
+        }
+        // the button has been laid out for a frame, so its drawn place is known
+        window.Step(1);
+        return banner!;
+    }
 
-    void Shot(BattleWindow window, string name) => Raylib.UnloadImage(BattleFrames.Shot(window, name, _output));
+    /// <summary>The middle of an object's rectangle in window pixels from the top-left.</summary>
+    static Vector2 WindowPixel(GameObject target)
+    {
+        Vector2 c = Engine.Hosting.HeadlessHost.CenterOf(target);
+        return new Vector2(c.X, WindowBattle.Height - c.Y);
+    }
+
+    static bool OwnsABullet(Frame f)
+    {
+        Qtn_GameUnitBase* me = Sim.Modes.AI.GetUnitBase(f, Client.Battle.Offline.OfflineGemBattle.LocalSeat);
+        if (me == null) return false;
+        var it = f.GetAllQtn_ShootLineBullets(false);
+        while (it.Next())
+        {
+            if (it.Current->OwnerRef.ownerRef == me->EntityRef) return true;
+        }
+        return false;
+    }
+
+    void Shot(WindowBattle window, string name) => WindowFrames.Shot(window.Host, name, _output.WriteLine);
 }

@@ -2,14 +2,13 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using App.Battle;
+using Client.Battle.Offline;
 using Client.Battle.View;
 using Client.Battle.View.Map;
 using Client.Battle.View.Units;
 using Engine.Desktop;
-using Engine.Timing;
+using Fixtures;
 using Kit.Numerics;
-using Raylib_cs;
 using Sim.Core;
 using Sim.Modes;
 using TestSupport;
@@ -20,7 +19,7 @@ namespace App.Tests;
 [Collection("Window")]
 public sealed unsafe class BattleWindowTests
 {
-    const int Width = 1280, Height = 720;
+    const int Width = WindowBattle.Width, Height = WindowBattle.Height;
     readonly ITestOutputHelper _output;
 
     public BattleWindowTests(ITestOutputHelper output) => _output = output;
@@ -31,48 +30,37 @@ public sealed unsafe class BattleWindowTests
         WindowTestDisplay.Require();
         WindowThread.Run(Width, Height, "Cat Arena battle test", () =>
         {
-            // the bots draw from the client's own generator: seeded, they play the same battle every run
-            Client.Battle.AI.Tasks.AIRandom.Seed(3);
-            var clock = new FakeClock();
-            using var window = new BattleWindow(Width, Height, clock);
-            Step(window, clock, 30);
+            using var window = WindowBattle.Open("Cat Arena battle test", synthetic: true);
+            window.Step(30);
             Assert.Equal(6, CountHeroes(window.Battle.Runner.Frames.Verified));
-            Assert.True(window.Scene.Updater.BindingCount >= 6, "every hero has a view");
-            Image start = Shot(window, "battle-start.png");
-            try
-            {
-                // the cats stand near the middle of the screen: some pixel there is a team colour
-                Assert.True(TeamPixels(start) > 200, "no team-coloured cats on screen");
-            }
-            finally
-            {
-                Raylib.UnloadImage(start);
-            }
+            Assert.True(window.Scene.Scene.Updater.BindingCount >= 6, "every hero has a view");
+            // the cats stand near the middle of the screen: some pixel there is a team colour
+            Assert.True(TeamPixels(Shot(window, "battle-start.png")) > 200, "no team-coloured cats on screen");
 
-            int frames = StepUntil(window, clock, () => AnyHurt(window.Battle.Runner.Frames.Verified), 60 * 90);
+            int frames = window.StepUntil(() => AnyHurt(window.Battle.Runner.Frames.Verified), 60 * 90, "the first hit");
             _output.WriteLine($"first hit after {frames} frames");
-            Step(window, clock, 3);
-            Raylib.UnloadImage(Shot(window, "battle-fight.png"));
+            window.Step(3);
+            Shot(window, "battle-fight.png");
 
-            frames = StepUntil(window, clock, () => AnyDead(window.Battle.Runner.Frames.Verified), 60 * 120);
+            frames = window.StepUntil(() => AnyDead(window.Battle.Runner.Frames.Verified), 60 * 120, "the first death");
             _output.WriteLine($"first death {frames} frames later");
-            Step(window, clock, 40);
-            Assert.True(Heroes(window).Any(h => h.Deaths > 0), "the hero view showed the death");
-            Raylib.UnloadImage(Shot(window, "battle-death.png"));
+            window.Step(40);
+            Assert.True(Heroes().Any(h => h.Deaths > 0), "the hero view showed the death");
+            Shot(window, "battle-death.png");
 
             // the simulation does not yet mark units in grass or remove stones, so the map view is told
             // directly what the simulation will tell it: the local hero stands in the grass by its spawn, a stone is gone
-            QtnEnvironmentMap map = window.Scene.Map;
+            QtnEnvironmentMap map = window.Scene.Scene.Map;
             map.SyncFromFrames = false;
             QtnGrassFieldBase grass = map.grassDic[9];
             Vector3 at = grass.Transform.Position;
             map.ApplySeeThrough(grass.GroupId, new Vector2(at.X, at.Z), 5f);
             map.ApplyExistingStones(new HashSet<int> { 5 });
             var hidden = new QtnGrassFieldBase[] { map.grassDic[9], map.grassDic[10] };
-            Step(window, clock, 30);
+            window.Step(30);
             Assert.All(hidden, g => Assert.Equal(QtnGrassFieldUpdater.TRASNPARENT_ALPHA, g.Updater!.currentAlpha, 3));
             Assert.False(map.stoneDic[6].GameObject.ActiveSelf);
-            Raylib.UnloadImage(Shot(window, "battle-grass-stone.png"));
+            Shot(window, "battle-grass-stone.png");
         });
     }
 
@@ -82,10 +70,8 @@ public sealed unsafe class BattleWindowTests
         WindowTestDisplay.Require();
         WindowThread.Run(Width, Height, "Cat Arena bots test", () =>
         {
-            Client.Battle.AI.Tasks.AIRandom.Seed(3);
-            var clock = new FakeClock();
-            using var window = new BattleWindow(Width, Height, clock);
-            Step(window, clock, 10);
+            using var window = WindowBattle.Open("Cat Arena bots test", synthetic: true);
+            window.Step(10);
             Assert.NotNull(window.Battle.Bots?.Attached);
             Assert.Equal(new[] { 1, 2, 3, 4, 5 }, window.Battle.Bots!.Attached!.Select(p => p.unitBase!.PlayerSeat).OrderBy(s => s));
             var start = new Dictionary<int, Vector2>();
@@ -98,7 +84,7 @@ public sealed unsafe class BattleWindowTests
             var moved = new HashSet<int>();
             for (int frame = 0; frame < 60 * 20 && !moved.Overlaps(fired); frame++)
             {
-                Step(window, clock, 1);
+                window.Step(1);
                 Frame f = window.Battle.Runner.Frames.Verified;
                 fired.UnionWith(Shooters(f));
                 for (int seat = 1; seat < 6; seat++)
@@ -117,7 +103,7 @@ public sealed unsafe class BattleWindowTests
             Assert.True(driver is { Enabled: true }, "the trees' tick driver is not running");
             Assert.Equal(Client.Battle.Session.QtnGameMgr.BotTickInterval(LiveBots(window.Battle.Runner.Frames.Verified)), driver!.UpdateInterval, 3);
             // the camera follows the idle player's hero, so the shot goes before the bots walk out of view
-            Raylib.UnloadImage(Shot(window, "battle-bots.png"));
+            Shot(window, "battle-bots.png");
         });
     }
 
@@ -168,7 +154,7 @@ public sealed unsafe class BattleWindowTests
         return seats;
     }
 
-    static QTNGameUnitBase[] Heroes(BattleWindow window) =>
+    static QTNGameUnitBase[] Heroes() =>
         Engine.Core.GameObject.FindObjectsOfType<QTNGameUnitBase>().ToArray();
 
     static int CountHeroes(Frame f)
@@ -208,33 +194,18 @@ public sealed unsafe class BattleWindowTests
         return false;
     }
 
-    static int StepUntil(BattleWindow window, FakeClock clock, Func<bool> condition, int max)
-    {
-        for (int i = 0; i < max; i++)
-        {
-            if (condition())
-            {
-                return i;
-            }
-            Step(window, clock, 1);
-        }
-        throw new TimeoutException("the battle did not get there in time");
-    }
+    Screenshot Shot(WindowBattle window, string name) => WindowFrames.Shot(window.Host, name, _output.WriteLine);
 
-    static void Step(BattleWindow window, FakeClock clock, int frames) => BattleFrames.Step(window, clock, frames);
-
-    Image Shot(BattleWindow window, string name) => BattleFrames.Shot(window, name, _output);
-
-    static int TeamPixels(Image img)
+    static int TeamPixels(Screenshot img)
     {
         int n = 0;
         for (int y = 0; y < img.Height; y += 2)
         {
             for (int x = 0; x < img.Width; x += 2)
             {
-                Color c = Raylib.GetImageColor(img, x, y);
-                bool blue = c.B > 150 && c.R < 110 && c.G < 170;
-                bool red = c.R > 150 && c.G < 90 && c.B < 90;
+                (byte r, byte g, byte b, _) = img[x, y];
+                bool blue = b > 150 && r < 110 && g < 170;
+                bool red = r > 150 && g < 90 && b < 90;
                 if (blue || red)
                 {
                     n++;

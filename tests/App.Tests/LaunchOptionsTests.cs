@@ -10,6 +10,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--ui-demo", "--frames", "10" }, 10, true, null)]
     [InlineData(new[] { "--battle", "gem", "--offline" }, null, false, "gem")]
     [InlineData(new[] { "--offline", "--battle", "gem", "--frames", "5" }, 5, false, "gem")]
+    [InlineData(new[] { "--battle", "gem", "--offline", "--debug" }, null, false, "gem")]
     public void AcceptsWhatTheUsageOffers(string[] args, int? frames, bool uiDemo, string? battle)
     {
         Assert.True(LaunchOptions.TryParse(args, out LaunchOptions options, out string? error), error);
@@ -34,6 +35,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--ui-demo and --battle", "--ui-demo", "--battle", "gem", "--offline")]
     [InlineData("add --battle gem", "--offline")]
     [InlineData("add --offline", "--battle", "gem")]
+    [InlineData("--debug only applies to a battle", "--debug")]
+    [InlineData("--debug only applies to a battle", "--ui-demo", "--debug")]
     [InlineData("unknown battle mode bounty", "--battle", "bounty", "--offline")]
     [InlineData("--battle needs a mode", "--battle")]
     [InlineData("--battle needs a mode", "--battle", "--offline")]
@@ -46,5 +49,15 @@ public sealed class LaunchOptionsTests
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out string? error));
         Assert.Contains(reason, error);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "Title")]
+    [InlineData(new[] { "--ui-demo" }, "UiDemo")]
+    [InlineData(new[] { "--battle", "gem", "--offline" }, "OfflineBattle")]
+    public void TheLineNamesTheFirstScene(string[] args, string scene)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out LaunchOptions options, out string? error), error);
+        Assert.Equal(scene, Program.FirstScene(options));
     }
 }

@@ -1,11 +1,11 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using App.Battle;
+using Client.Battle.Offline;
 using Engine.Desktop;
-using Engine.Timing;
+using Engine.Input;
+using Fixtures;
 using Kit.Numerics;
-using Raylib_cs;
 using Sim.Core;
 using Sim.Modes;
 using TestSupport;
@@ -13,13 +13,14 @@ using Xunit.Abstractions;
 
 namespace App.Tests;
 
-/// <summary>The offline gem battle played through the window's own input path, with synthetic keys and mouse.</summary>
+/// <summary>The offline gem battle played through the engine's input path, with synthetic keys and mouse.</summary>
 [Collection("Window")]
 public sealed unsafe class PlayerControlsWindowTests
 {
-    const int Width = 1280, Height = 720;
+    const int Width = WindowBattle.Width, Height = WindowBattle.Height;
     readonly ITestOutputHelper _output;
-    DesktopSnapshot _input;
+    WindowBattle? _window;
+    Vector2 _mouse;
 
     public PlayerControlsWindowTests(ITestOutputHelper output) => _output = output;
 
@@ -29,22 +30,20 @@ public sealed unsafe class PlayerControlsWindowTests
         WindowTestDisplay.Require();
         WindowThread.Run(Width, Height, "Cat Arena controls test", () =>
         {
-            Client.Battle.AI.Tasks.AIRandom.Seed(3);
-            var clock = new FakeClock();
-            using var window = new BattleWindow(Width, Height, clock);
-            window.Player.Source = () => _input;
-            _input.Mouse = new Vector2(Width / 2f, Height / 2f);
-            Step(window, clock, 40);
-            Assert.Same(window.Player.Bridge, Client.Battle.Session.QTNEventHandler.Instance);
+            using var window = WindowBattle.Open("Cat Arena controls test", synthetic: true);
+            _window = window;
+            Mouse(new Vector2(Width / 2f, Height / 2f));
+            window.Step(40);
+            Assert.Same(window.Scene.Player!.Bridge, Client.Battle.Session.QTNEventHandler.Instance);
             Vector2 start = Hero(window);
             Shot(window, "controls-start.png");
 
-            _input.D = true;
-            _input.W = true;
-            Step(window, clock, 45);
-            _input.D = false;
-            _input.W = false;
-            Step(window, clock, 6);
+            Keys.KeyDown(KeyCode.D);
+            Keys.KeyDown(KeyCode.W);
+            window.Step(45);
+            Keys.KeyUp(KeyCode.D);
+            Keys.KeyUp(KeyCode.W);
+            window.Step(6);
             Vector2 moved = Hero(window);
             _output.WriteLine($"hero {start} -> {moved}");
             Vector2 onScreen = PlayerControls.WorldToScreen(new Vector3(moved.X, 0, moved.Y)) - PlayerControls.WorldToScreen(new Vector3(start.X, 0, start.Y));
@@ -56,21 +55,21 @@ public sealed unsafe class PlayerControlsWindowTests
 
             // Aim up and to the right of the hero on the screen, then click.
             Vector2 heroPixel = PlayerControls.WorldToScreen(new Vector3(moved.X, 0, moved.Y));
-            _input.Mouse = heroPixel + new Vector2(260, -160);
-            Vector3 cursor = PlayerControls.ScreenToGround(_input.Mouse)!.Value;
+            Mouse(heroPixel + new Vector2(260, -160));
+            Vector3 cursor = PlayerControls.ScreenToGround(_mouse)!.Value;
             Assert.True(cursor.X > moved.X && cursor.Z > moved.Y, $"a cursor up and right of the hero is north-east of it: {cursor} from {moved}");
-            Step(window, clock, 2);
-            _input.LeftButton = true;
-            Step(window, clock, 4);
+            window.Step(2);
+            Keys.KeyDown(KeyCode.Mouse0);
+            window.Step(4);
             Shot(window, "controls-aim.png");
-            _input.LeftButton = false;
+            Keys.KeyUp(KeyCode.Mouse0);
             List<Vector2> bullets = new();
             for (int i = 0; i < 30 && bullets.Count == 0; i++)
             {
-                Step(window, clock, 1);
+                window.Step(1);
                 bullets = OwnBullets(window);
             }
-            Step(window, clock, 4);
+            window.Step(4);
             bullets = OwnBullets(window);
             Assert.NotEmpty(bullets);
             var toCursor = Vector2.Normalize(new Vector2(cursor.X - moved.X, cursor.Z - moved.Y));
@@ -84,18 +83,27 @@ public sealed unsafe class PlayerControlsWindowTests
             Vector2 heroDrawn = PlayerControls.WorldToScreen(new Vector3(moved.X, 0, moved.Y));
             Vector2? shots = Shot(window, "controls-shot.png");
             Assert.True(shots is Vector2 p && p.X > heroDrawn.X + 20 && p.Y < heroDrawn.Y - 20,
-                $"the bullets are drawn at {shots}, the hero at {heroDrawn}, the cursor at {_input.Mouse}");
+                $"the bullets are drawn at {shots}, the hero at {heroDrawn}, the cursor at {_mouse}");
         });
     }
 
-    static Vector2 Hero(BattleWindow window)
+    InputState Keys => _window!.Host.Runtime.Input;
+
+    /// <summary>Moves the mouse to a window pixel (y down); the pointer itself counts y up.</summary>
+    void Mouse(Vector2 pixel)
+    {
+        _mouse = pixel;
+        _window!.Host.Runtime.Pointer.Move(new Vector2(pixel.X, Height - pixel.Y));
+    }
+
+    static Vector2 Hero(WindowBattle window)
     {
         Qtn_GameUnitBase* hero = AI.GetUnitBase(window.Battle.Runner.Frames.Verified, OfflineGemBattle.LocalSeat);
         Assert.True(hero != null, "no local hero");
         return new Vector2(hero->Transform2D.Position.X.AsFloat, hero->Transform2D.Position.Y.AsFloat);
     }
 
-    static List<Vector2> OwnBullets(BattleWindow window)
+    static List<Vector2> OwnBullets(WindowBattle window)
     {
         Frame f = window.Battle.Runner.Frames.Verified;
         EntityRef me = AI.GetUnitBase(f, OfflineGemBattle.LocalSeat)->EntityRef;
@@ -111,27 +119,24 @@ public sealed unsafe class PlayerControlsWindowTests
         return found;
     }
 
-    static void Step(BattleWindow window, FakeClock clock, int frames) => BattleFrames.Step(window, clock, frames);
-
     /// <summary>Saves the frame; gives the middle of its bullet-yellow pixels, if any.</summary>
-    Vector2? Shot(BattleWindow window, string name)
+    Vector2? Shot(WindowBattle window, string name)
     {
-        Image img = BattleFrames.Shot(window, name, _output);
+        Screenshot img = WindowFrames.Shot(window.Host, name, _output.WriteLine);
         Vector2 sum = Vector2.Zero;
         int n = 0;
         for (int y = 0; y < img.Height; y += 2)
         {
             for (int x = 0; x < img.Width; x += 2)
             {
-                Color c = Raylib.GetImageColor(img, x, y);
-                if (c.R > 200 && c.G > 170 && c.B < 100)
+                (byte r, byte g, byte b, _) = img[x, y];
+                if (r > 200 && g > 170 && b < 100)
                 {
                     sum += new Vector2(x, y);
                     n++;
                 }
             }
         }
-        Raylib.UnloadImage(img);
         return n > 0 ? sum / n : null;
     }
 }

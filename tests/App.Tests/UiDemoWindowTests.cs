@@ -1,12 +1,13 @@
 using System.Collections.Generic;
 using System.Numerics;
-using App.UiDemo;
+using Client.Core;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Settings;
 using Engine.Timing;
+using Fixtures;
 using TestSupport;
 using Xunit.Abstractions;
 
@@ -28,15 +29,18 @@ public sealed class UiDemoWindowTests
     {
         WindowTestDisplay.Require();
         Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());
-        WindowThread.Run(1280, 720, "Cat Arena UI demo", ClickThroughTheDemo);
+        WindowThread.Run(1280, 720, Title, ClickThroughTheDemo);
     }
+
+    const string Title = "Cat Arena UI demo test";
 
     void ClickThroughTheDemo()
     {
-        using WindowHost host = UiDemoRunner.OpenWindow(new FakeClock());
-        host.SyntheticInputOnly = true;
-        var scene = new UiDemoScene();
-        scene.Build(Platform.ContentDirectory);
+        string fonts = System.IO.Path.Combine(Platform.ContentDirectory, "fonts");
+        using var host = new WindowHost(1280, 720, Title, System.IO.Path.Combine(fonts, "DejaVuSans.ttf"), System.IO.Path.Combine(fonts, "DroidSansFallback.ttf"), new FakeClock());
+        ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory });
+        host.Runtime.Scenes.LoadScene(ClientScenes.UiDemo);
+        XPointer pointer = XPointer.For(host, Title);
         Frames(host, 40);
 
         Screenshot withDialog = Shot(host, "ui-demo-dialog.png");
@@ -46,10 +50,9 @@ public sealed class UiDemoWindowTests
         Assert.True(withDialog.Is(1150, 110, Shaded(ScenePanel), 4), "the panel layer is not drawn under the shade");
         Assert.True(Bright(withDialog, 360, 142, 560, 56) > 40, "no toast text in the second toast slot");
 
-        // the OK button sits 150 right of the dialog's centre and 120 below it (pointer space has y up)
-        Vector2 ok = new(640f - 300f + 150f, 360f - 175f - 120f);
-        host.Runtime.Pointer.Down(ok);
-        host.Runtime.Pointer.Up(ok);
+        // the OK button sits 150 right of the dialog's centre and 120 below it; a real click through the display
+        Vector2 ok = new(640f - 300f + 150f, 360f + 175f + 120f);
+        pointer.Click(ok);
         Frames(host, 120);
         Assert.False(PanelManager.Instance.IsPanelShow(UI_ComTipPanel.panelName));
 
@@ -57,7 +60,7 @@ public sealed class UiDemoWindowTests
         Assert.True(after.Is(1220, 60, GameUI));
         Assert.True(after.Is(100, 400, SceneUI));
         Assert.True(after.Is(1150, 360, ScenePanel));
-        Assert.Equal(5, scene.ToastsShown);
+        Assert.Equal(5, Engine.Core.GameObject.Find("UiDemoToasts")!.GetComponent<Client.Ui.Demo.UiDemoScene.ToastDriver>()!.Scene!.ToastsShown);
     }
 
     static void Frames(WindowHost host, int n)
@@ -68,13 +71,7 @@ public sealed class UiDemoWindowTests
         }
     }
 
-    Screenshot Shot(WindowHost host, string name)
-    {
-        string png = TitleScreenWindowTests.ScreenshotPath(name);
-        Screenshot shot = host.RunFrameAndCapture(png);
-        _output.WriteLine("screenshot: " + png);
-        return shot;
-    }
+    Screenshot Shot(WindowHost host, string name) => WindowFrames.Shot(host, name, _output.WriteLine);
 
     static Color Shaded(Color c)
     {

@@ -23,14 +23,25 @@ public static class SoundPlayer
 
     public static List<string> Played { get; } = new();
 
+    /// <summary>What a host tells its player when no device opens.</summary>
+    public const string NoDeviceNotice = "No audio device could be opened; the game plays without sound.";
+
+    /// <summary>Opens the audio device; without one the game plays on silently.</summary>
     public static bool TryOpenDevice()
     {
         if (_deviceOpen)
         {
             return true;
         }
+        if (OperatingSystem.IsLinux() && !LinuxMayHaveSound())
+        {
+            // asked anyway, the system's sound library prints a screenful of its own errors before it gives up
+            return false;
+        }
         try
         {
+            // the backend's own lines about its device search are noise to a player; the host's one notice says it
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
             Raylib.InitAudioDevice();
             _deviceOpen = Raylib.IsAudioDeviceReady();
         }
@@ -38,7 +49,34 @@ public static class SoundPlayer
         {
             _deviceOpen = false;
         }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         return _deviceOpen;
+    }
+
+    /// <summary>A sound card, or a sound server the library can reach through its socket.</summary>
+    static bool LinuxMayHaveSound()
+    {
+        try
+        {
+            if (System.IO.Directory.Exists("/dev/snd") && System.IO.Directory.EnumerateFiles("/dev/snd", "pcm*").GetEnumerator().MoveNext())
+            {
+                return true;
+            }
+        }
+        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        {
+            return true;
+        }
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime)
+            && (System.IO.File.Exists(System.IO.Path.Combine(runtime, "pulse", "native")) || System.IO.File.Exists(System.IO.Path.Combine(runtime, "pipewire-0")));
     }
 
     public static void CloseDevice()

@@ -23,6 +23,7 @@ public sealed class EngineRuntime
     readonly List<Behaviour> _live = new();
     readonly List<Behaviour> _starting = new();
     readonly List<(EngineObject Obj, double At)> _doomed = new();
+    readonly List<ScreenOverlay> _overlays = new();
 
     public EngineRuntime(IClock clock, ITextMeasurer measurer, int screenWidth, int screenHeight)
     {
@@ -63,6 +64,9 @@ public sealed class EngineRuntime
     public int ScreenWidth { get; set; }
 
     public int ScreenHeight { get; set; }
+
+    /// <summary>What the window is cleared to before the world is drawn; the running scene may change it.</summary>
+    public Color ClearColor { get; set; } = Color.Black;
 
     public bool HasFocus { get; private set; } = true;
 
@@ -133,6 +137,45 @@ public sealed class EngineRuntime
         Routines.Run(RoutinePhase.EndOfFrame);
         RunDestroys();
         Compact();
+    }
+
+    internal void AddOverlay(ScreenOverlay overlay)
+    {
+        if (!_overlays.Contains(overlay))
+        {
+            _overlays.Add(overlay);
+        }
+    }
+
+    internal void RemoveOverlay(ScreenOverlay overlay) => _overlays.Remove(overlay);
+
+    /// <summary>Every enabled overlay, lowest order first (ties keep the order they were enabled in).</summary>
+    public void PaintOverlays(IScreenPainter painter)
+    {
+        if (_overlays.Count == 0)
+        {
+            return;
+        }
+        ScreenOverlay[] ordered = _overlays.ToArray();
+        // a stable sort, so overlays of one order paint in the order they came
+        for (int i = 1; i < ordered.Length; i++)
+        {
+            ScreenOverlay o = ordered[i];
+            int j = i - 1;
+            while (j >= 0 && ordered[j].Order > o.Order)
+            {
+                ordered[j + 1] = ordered[j];
+                j--;
+            }
+            ordered[j + 1] = o;
+        }
+        foreach (ScreenOverlay o in ordered)
+        {
+            if (!o.IsDestroyed && o.IsActiveAndEnabled)
+            {
+                o.Paint(painter);
+            }
+        }
     }
 
     public void SetFocus(bool hasFocus)

@@ -14,7 +14,7 @@ using RTexture = Raylib_cs.Texture2D;
 namespace Engine.Desktop;
 
 /// <summary>Draws the UI with raylib: rectangles, textures (uploaded on first use), text and scissor clipping.</summary>
-public sealed unsafe class RaylibRenderer : IUiRenderer, IDisposable
+public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
 {
     const string GreyShader = """
         #version 330
@@ -54,6 +54,24 @@ public sealed unsafe class RaylibRenderer : IUiRenderer, IDisposable
             RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
             _clipping = true;
         }
+    }
+
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        MainThread.Check();
+        RL.DrawLineEx(from, to, thickness, ToRaylib(color));
+    }
+
+    public void Circle(Vector2 centre, float radius, Color color)
+    {
+        MainThread.Check();
+        RL.DrawCircleV(centre, radius, ToRaylib(color));
+    }
+
+    public void CircleOutline(Vector2 centre, float radius, Color color)
+    {
+        MainThread.Check();
+        RL.DrawCircleLinesV(centre, radius, ToRaylib(color));
     }
 
     public void FillRect(Rect screenRect, Color color)

@@ -14,7 +14,16 @@ public sealed partial class WindowHost
         (KeyCode.Space, RK.Space), (KeyCode.Return, RK.Enter), (KeyCode.Escape, RK.Escape), (KeyCode.Backspace, RK.Backspace),
         (KeyCode.Delete, RK.Delete), (KeyCode.Tab, RK.Tab), (KeyCode.Home, RK.Home), (KeyCode.End, RK.End),
         (KeyCode.LeftShift, RK.LeftShift), (KeyCode.LeftControl, RK.LeftControl),
+        (KeyCode.E, RK.E), (KeyCode.F, RK.F), (KeyCode.R, RK.R),
+        (KeyCode.Alpha1, RK.One), (KeyCode.Alpha2, RK.Two), (KeyCode.Alpha3, RK.Three),
     };
+
+    static readonly (KeyCode Ours, Raylib_cs.MouseButton Theirs)[] Buttons =
+    {
+        (KeyCode.Mouse0, Raylib_cs.MouseButton.Left), (KeyCode.Mouse1, Raylib_cs.MouseButton.Right), (KeyCode.Mouse2, Raylib_cs.MouseButton.Middle),
+    };
+
+    readonly System.Collections.Generic.HashSet<RK> _queuedPresses = new();
 
     /// <summary>Turns this frame's raylib input into engine input: pointer actions (y flipped to point up), keys, typed text, focus.</summary>
     /// <remarks>
@@ -49,14 +58,41 @@ public sealed partial class WindowHost
         }
 
         InputState input = Runtime.Input;
+        if (wheel != Vector2.Zero)
+        {
+            input.Scroll(wheel);
+        }
+        // the press queue keeps a key pressed and released between two frames, which the held state has lost
+        _queuedPresses.Clear();
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+        {
+            _queuedPresses.Add((RK)k);
+        }
         foreach ((KeyCode ours, RK theirs) in Keys)
         {
-            if (RL.IsKeyPressed(theirs) || RL.IsKeyPressedRepeat(theirs) && ours == KeyCode.Backspace)
+            bool held = RL.IsKeyDown(theirs);
+            if (_queuedPresses.Contains(theirs) || RL.IsKeyPressed(theirs) || RL.IsKeyPressedRepeat(theirs) && ours == KeyCode.Backspace)
             {
                 input.KeyUp(ours);
                 input.KeyDown(ours);
+                if (!held)
+                {
+                    input.KeyUp(ours);
+                }
             }
-            else if (RL.IsKeyReleased(theirs))
+            else if (!held && input.GetKey(ours))
+            {
+                input.KeyUp(ours);
+            }
+        }
+        // raylib's desktop backend keeps no queue of button events, so a button is as fine-grained as a frame
+        foreach ((KeyCode ours, Raylib_cs.MouseButton theirs) in Buttons)
+        {
+            if (RL.IsMouseButtonDown(theirs))
+            {
+                input.KeyDown(ours);
+            }
+            else
             {
                 input.KeyUp(ours);
             }

@@ -16,6 +16,7 @@ public sealed partial class WindowHost : IDisposable
 {
     readonly RaylibFonts _fonts;
     readonly RaylibRenderer _renderer;
+    readonly Drawing3D.RaylibWorldRenderer _world;
     bool _mouseDown;
     Vector2 _lastMouse = new(float.NaN, float.NaN);
     bool _disposed;
@@ -46,6 +47,7 @@ public sealed partial class WindowHost : IDisposable
         }
         _fonts = new RaylibFonts(defaultFontPath, wideFontPath);
         _renderer = new RaylibRenderer(_fonts);
+        _world = new Drawing3D.RaylibWorldRenderer();
         Clock = clock ?? new SystemClock();
         Runtime = new EngineRuntime(Clock, _fonts, RL.GetScreenWidth(), RL.GetScreenHeight());
     }
@@ -60,6 +62,8 @@ public sealed partial class WindowHost : IDisposable
             throw new InvalidOperationException("The window could not be opened (no usable OpenGL context?).");
         }
         MainThread.Bind();
+        // Esc belongs to the game (it cancels an aimed skill, backs out of screens); the close button still closes
+        RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
     }
 
     public EngineRuntime Runtime { get; }
@@ -71,7 +75,15 @@ public sealed partial class WindowHost : IDisposable
     /// <summary>When set, the real mouse and keyboard are not read; tests feed <see cref="EngineRuntime.Pointer"/> instead.</summary>
     public bool SyntheticInputOnly { get; set; }
 
-    public Color ClearColor { get; set; } = Color.Black;
+    /// <summary>The runtime's clear colour; the running scene may change it.</summary>
+    public Color ClearColor
+    {
+        get => Runtime.ClearColor;
+        set => Runtime.ClearColor = value;
+    }
+
+    /// <summary>3D renderers drawn in the last frame (for the benchmark's report).</summary>
+    public int WorldDrawnLastFrame => _world.DrawnLastFrame;
 
     /// <summary>Why no window can be opened here, or null when one can.</summary>
     /// <remarks>raylib's GLFW backend crashes inside InitWindow when it cannot reach an X server, so that is checked first.</remarks>
@@ -138,6 +150,9 @@ public sealed partial class WindowHost : IDisposable
         Runtime.BeginFrame();
         RL.BeginDrawing();
         RL.ClearBackground(RaylibRenderer.ToRaylib(ClearColor));
+        _world.Draw(Runtime.ScreenWidth, Runtime.ScreenHeight);
+        Runtime.PaintOverlays(_renderer);
+        _renderer.SetClip(null);
         Runtime.Ui.Render(_renderer);
         Screenshot? shot = null;
         if (capture)
@@ -185,6 +200,7 @@ public sealed partial class WindowHost : IDisposable
         MainThread.Check();
         Runtime.Shutdown();
         Engine.Settings.Settings.Close();
+        _world.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
         if (_borrowed)

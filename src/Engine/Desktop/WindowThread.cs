@@ -138,6 +138,7 @@ public static class WindowThread
     {
         // what the last work left behind that would change how this work runs: a frame cap slows every frame to it
         RL.SetTargetFPS(0);
+        RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
         RL.SetWindowTitle(title);
         if (RL.GetScreenWidth() != width || RL.GetScreenHeight() != height)
         {

@@ -33,6 +33,14 @@ public sealed class HeadlessHost : IDisposable
 
     public InputState Keys => Runtime.Input;
 
+    /// <summary>Presses and releases a key between two frames, then runs the frame that sees the tap.</summary>
+    public void Tap(KeyCode key)
+    {
+        Keys.KeyDown(key);
+        Keys.KeyUp(key);
+        Step();
+    }
+
     /// <summary>Runs whole frames: updates, a draw into the null renderer, end of frame.</summary>
     public void Step(int frames = 1)
     {
@@ -40,6 +48,12 @@ public sealed class HeadlessHost : IDisposable
         {
             Clock.Advance(FrameSeconds);
             Runtime.BeginFrame();
+            // no 3D pass here, but the camera still learns the screen it would draw on, for picking and projection
+            if (Drawing3D.Camera3DView.Main is { } camera)
+            {
+                camera.ScreenSize = new Vector2(Runtime.ScreenWidth, Runtime.ScreenHeight);
+            }
+            Runtime.PaintOverlays(Renderer);
             Runtime.Ui.Render(Renderer);
             Runtime.EndFrame();
         }

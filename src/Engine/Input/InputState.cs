@@ -17,6 +17,7 @@ public sealed class InputState
     readonly HashSet<KeyCode> _pressedPending = new();
     readonly HashSet<KeyCode> _releasedPending = new();
     readonly StringBuilder _typedPending = new();
+    Vector2 _scrollPending;
     float _horizontal;
     float _vertical;
 
@@ -44,11 +45,35 @@ public sealed class InputState
 
     public void Type(string text) => _typedPending.Append(text);
 
+    /// <summary>Adds wheel movement; the frame's total is <see cref="MouseScrollDelta"/>.</summary>
+    public void Scroll(Vector2 delta) => _scrollPending += delta;
+
+    /// <summary>The wheel's movement since the last frame (y: away from the player is positive).</summary>
+    public Vector2 MouseScrollDelta { get; private set; }
+
     public bool GetKey(KeyCode key) => _held.Contains(key);
 
     public bool GetKeyDown(KeyCode key) => _pressedThisFrame.Contains(key);
 
     public bool GetKeyUp(KeyCode key) => _releasedThisFrame.Contains(key);
+
+    /// <summary>Held now, or pressed since the last frame: a tap released before the frame began still reads as down once.</summary>
+    public bool GetKeyOrTap(KeyCode key) => _held.Contains(key) || _pressedThisFrame.Contains(key);
+
+    /// <summary>Mouse button 0 (left), 1 (right) or 2 (middle).</summary>
+    public bool GetMouseButton(int button) => GetKey(MouseKey(button));
+
+    public bool GetMouseButtonDown(int button) => GetKeyDown(MouseKey(button));
+
+    public bool GetMouseButtonUp(int button) => GetKeyUp(MouseKey(button));
+
+    public static KeyCode MouseKey(int button) => button switch
+    {
+        0 => KeyCode.Mouse0,
+        1 => KeyCode.Mouse1,
+        2 => KeyCode.Mouse2,
+        _ => throw new ArgumentOutOfRangeException(nameof(button), button, "Mouse buttons are 0, 1 and 2."),
+    };
 
     /// <summary>-1, 0 or 1 from the arrow and WASD keys of the axis "Horizontal" or "Vertical".</summary>
     public float GetAxisRaw(string axis) => axis switch
@@ -76,6 +101,8 @@ public sealed class InputState
         _releasedPending.Clear();
         TypedText = _typedPending.ToString();
         _typedPending.Clear();
+        MouseScrollDelta = _scrollPending;
+        _scrollPending = Vector2.Zero;
         _horizontal = Smooth(_horizontal, GetAxisRaw("Horizontal"), unscaledDelta);
         _vertical = Smooth(_vertical, GetAxisRaw("Vertical"), unscaledDelta);
     }

@@ -22,4 +22,15 @@ public enum KeyCode
     End,
     LeftShift,
     LeftControl,
+    E,
+    F,
+    R,
+    Alpha1,
+    Alpha2,
+    Alpha3,
+
+    // the mouse buttons share the keys' edges, so a click shorter than a frame is not lost either
+    Mouse0,
+    Mouse1,
+    Mouse2,
 }

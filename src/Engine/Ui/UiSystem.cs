@@ -17,6 +17,12 @@ public sealed class UiSystem
 
     internal UiSystem(EngineRuntime runtime) => _runtime = runtime;
 
+    // the keyboard's buttons in the order they came on screen: the last one shown has the keys
+    internal readonly List<Widgets.DefaultButton> _defaultButtons = new();
+
+    // one key press presses one button, even when the press opens a screen with a default button of its own
+    internal int _defaultKeysUsedInFrame = -1;
+
     internal void Register(Canvas c)
     {
         c._enableSerial = ++_serial;

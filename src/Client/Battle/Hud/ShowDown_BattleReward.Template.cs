@@ -22,6 +22,8 @@ public sealed partial class ShowDown_BattleReward
         Button go = DefaultControls.CreateButton(bg.Transform, "Continue", "Continue", new Vector2(220f, 56f), Gold, new Color(0.1f, 0.1f, 0.1f, 1f));
         go.RectTransform!.AnchoredPosition = new Vector2(0f, -115f);
         go.OnClick.AddListener(panel.ChechTouch);
+        // the banner's only way on, so every key that answers a screen answers it
+        go.GameObject.AddComponent<Engine.Ui.Widgets.DefaultButton>().Cancel = true;
         panel.ContinueButton = go.GameObject;
         go.GameObject.SetActive(false);
         return root.GameObject;

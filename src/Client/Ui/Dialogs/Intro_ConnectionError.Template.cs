@@ -15,6 +15,8 @@ public sealed partial class Intro_ConnectionError
         var panel = root.GameObject.AddComponent<Intro_ConnectionError>();
         DialogFrame(root, new Vector2(560f, 260f), out RectTransform bg);
         Button close = DefaultControls.CreateButton(bg, "Close", "X", new Vector2(50f, 50f), Decline, Ink);
+        DefaultButton keysClose = close.GameObject.AddComponent<DefaultButton>();
+        keysClose.Cancel = true;
         close.RectTransform!.AnchoredPosition = new Vector2(250f, 100f);
         close.OnClick.AddListener(panel.OnHideClick);
         return root.GameObject;

@@ -18,10 +18,14 @@ public sealed partial class UI_ComTipPanel
         panel.m_title = Label(bg, "Title", 32, new Vector2(600f, 50f), new Vector2(0f, 140f), TextAnchor.MiddleCenter);
         panel.m_note = Label(bg, "Note", 24, new Vector2(580f, 180f), new Vector2(0f, 20f), TextAnchor.MiddleCenter);
         Button ok = DefaultControls.CreateButton(bg, "Ok", "OK", new Vector2(200f, 64f), Accept, Ink, fontSize: 28);
+        ok.GameObject.AddComponent<DefaultButton>();
         ok.RectTransform!.AnchoredPosition = new Vector2(150f, -120f);
         ok.OnClick.AddListener(panel.OnOkClicked);
         panel.m_ok = ok.RectTransform;
         Button cancel = DefaultControls.CreateButton(bg, "Cancel", "Cancel", new Vector2(200f, 64f), Decline, Ink, fontSize: 28);
+        DefaultButton keysCancel = cancel.GameObject.AddComponent<DefaultButton>();
+        keysCancel.Submit = false;
+        keysCancel.Cancel = true;
         cancel.RectTransform!.AnchoredPosition = new Vector2(-150f, -120f);
         cancel.OnClick.AddListener(panel.OnCancelClicked);
         panel.m_cancel = cancel.RectTransform;

@@ -18,9 +18,13 @@ public sealed partial class UI_DisNetTipPanel
         panel.content_Text = Label(bg, "Content", 26, new Vector2(560f, 150f), new Vector2(0f, 50f), TextAnchor.MiddleCenter);
         panel.countDownText = Label(bg, "CountDown", 22, new Vector2(200f, 40f), new Vector2(0f, -40f), TextAnchor.MiddleCenter);
         Button ok = DefaultControls.CreateButton(bg, "Confirm", "OK", new Vector2(180f, 60f), Accept, Ink);
+        ok.GameObject.AddComponent<DefaultButton>();
         ok.RectTransform!.AnchoredPosition = new Vector2(120f, -110f);
         ok.OnClick.AddListener(panel.Confrim);
         Button cancel = DefaultControls.CreateButton(bg, "Cancel", "Cancel", new Vector2(180f, 60f), Decline, Ink);
+        DefaultButton keysCancel = cancel.GameObject.AddComponent<DefaultButton>();
+        keysCancel.Submit = false;
+        keysCancel.Cancel = true;
         cancel.RectTransform!.AnchoredPosition = new Vector2(-120f, -110f);
         cancel.OnClick.AddListener(panel.Cancel);
         return root.GameObject;

@@ -7,7 +7,10 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public UiEvent OnClick { get; private set; } = new();
 
-    public void OnPointerClick(PointerEventData e)
+    public void OnPointerClick(PointerEventData e) => Press();
+
+    /// <summary>What a click does: the listeners run while the button is active and interactable.</summary>
+    public void Press()
     {
         if (IsActiveAndEnabled && IsInteractable())
         {

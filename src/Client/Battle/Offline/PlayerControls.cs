@@ -1,11 +1,14 @@
 using System;
 using System.Numerics;
 using Dunmere;
+using Engine.Core;
 using Engine.Drawing3D;
-using Raylib_cs;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Ui;
 using Sim.Rules;
 
-namespace App.Battle;
+namespace Client.Battle.Offline;
 
 /// <summary>The keys and mouse buttons the battle reads in one frame, and the cursor in screen pixels (y down).</summary>
 public record struct DesktopSnapshot
@@ -15,22 +18,24 @@ public record struct DesktopSnapshot
     public bool LeftButton, RightButton;
     public Vector2 Mouse;
 
-    public static DesktopSnapshot FromRaylib() => new()
+    /// <summary>The frame's keys; a key tapped between two frames reads as down for this one.</summary>
+    public static DesktopSnapshot From(InputState input, int screenHeight) => new()
     {
-        W = Raylib.IsKeyDown(KeyboardKey.W), A = Raylib.IsKeyDown(KeyboardKey.A), S = Raylib.IsKeyDown(KeyboardKey.S), D = Raylib.IsKeyDown(KeyboardKey.D),
-        Up = Raylib.IsKeyDown(KeyboardKey.Up), Down = Raylib.IsKeyDown(KeyboardKey.Down), Left = Raylib.IsKeyDown(KeyboardKey.Left), Right = Raylib.IsKeyDown(KeyboardKey.Right),
-        E = Raylib.IsKeyDown(KeyboardKey.E), F = Raylib.IsKeyDown(KeyboardKey.F), Space = Raylib.IsKeyDown(KeyboardKey.Space),
-        Escape = Raylib.IsKeyDown(KeyboardKey.Escape), R = Raylib.IsKeyDown(KeyboardKey.R),
-        Key1 = Raylib.IsKeyDown(KeyboardKey.One), Key2 = Raylib.IsKeyDown(KeyboardKey.Two), Key3 = Raylib.IsKeyDown(KeyboardKey.Three),
-        LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left), RightButton = Raylib.IsMouseButtonDown(MouseButton.Right),
-        Mouse = Raylib.GetMousePosition(),
+        W = input.GetKeyOrTap(KeyCode.W), A = input.GetKeyOrTap(KeyCode.A), S = input.GetKeyOrTap(KeyCode.S), D = input.GetKeyOrTap(KeyCode.D),
+        Up = input.GetKeyOrTap(KeyCode.UpArrow), Down = input.GetKeyOrTap(KeyCode.DownArrow),
+        Left = input.GetKeyOrTap(KeyCode.LeftArrow), Right = input.GetKeyOrTap(KeyCode.RightArrow),
+        E = input.GetKeyOrTap(KeyCode.E), F = input.GetKeyOrTap(KeyCode.F), Space = input.GetKeyOrTap(KeyCode.Space),
+        Escape = input.GetKeyOrTap(KeyCode.Escape), R = input.GetKeyOrTap(KeyCode.R),
+        Key1 = input.GetKeyOrTap(KeyCode.Alpha1), Key2 = input.GetKeyOrTap(KeyCode.Alpha2), Key3 = input.GetKeyOrTap(KeyCode.Alpha3),
+        LeftButton = input.GetKeyOrTap(KeyCode.Mouse0), RightButton = input.GetKeyOrTap(KeyCode.Mouse1),
+        Mouse = new Vector2(input.MousePosition.X, screenHeight - input.MousePosition.Y),
     };
 }
 
 /// <summary>
 /// The local player's seat of the offline battle: the window's keys and mouse go through the desktop controls into
 /// the sticks, the poll hands the battle seat 0's input each tick, and the aim, the cursor and the key bindings are
-/// drawn over the arena.
+/// painted over the arena. A mouse press that lands on the UI (a HUD button) is the UI's, not a shot.
 /// </summary>
 public sealed class PlayerControls : IDisposable
 {
@@ -40,6 +45,7 @@ public sealed class PlayerControls : IDisposable
     readonly KeyBindingsNotice _notice = new();
     float _horizontal, _vertical;
     bool _noticeVisible;
+    bool _uiOwnsLeft, _uiOwnsRight, _leftWasDown, _rightWasDown;
 
     public PlayerControls(OfflineGemBattle battle)
     {
@@ -51,16 +57,11 @@ public sealed class PlayerControls : IDisposable
         Bridge.Awake();
         Client.Battle.Session.QTNEventHandler.Targets = new Client.Battle.Session.FrameBattleTargets(
             () => battle.Runner.Frames.Verified, OfflineGemBattle.LocalSeat, 0, () => !battle.Over);
-        // Esc cancels an aimed skill in battle; the window still closes from its close button.
-        Raylib.SetExitKey(KeyboardKey.Null);
     }
 
     public LocalBattleControls Controls { get; }
 
     public Client.Battle.Session.QTNEventHandler Bridge { get; }
-
-    /// <summary>Stands in for the keyboard and mouse, for a test that drives the battle with synthetic input.</summary>
-    public Func<DesktopSnapshot>? Source { get; set; }
 
     public DesktopSnapshot Last { get; private set; }
 
@@ -73,7 +74,10 @@ public sealed class PlayerControls : IDisposable
     /// <summary>One frame of input, before the battle runs its due ticks.</summary>
     public void Frame(float now, float deltaTime)
     {
-        DesktopSnapshot s = Source?.Invoke() ?? DesktopSnapshot.FromRaylib();
+        EngineRuntime runtime = EngineRuntime.Current;
+        var s = DesktopSnapshot.From(runtime.Input, runtime.ScreenHeight);
+        s.LeftButton = Claim(s.LeftButton, ref _leftWasDown, ref _uiOwnsLeft, runtime);
+        s.RightButton = Claim(s.RightButton, ref _rightWasDown, ref _uiOwnsRight, runtime);
         Last = s;
         float rawH = (s.D || s.Right ? 1 : 0) - (s.A || s.Left ? 1 : 0);
         float rawV = (s.W || s.Up ? 1 : 0) - (s.S || s.Down ? 1 : 0);
@@ -88,6 +92,22 @@ public sealed class PlayerControls : IDisposable
             CursorGround = ScreenToGround(s.Mouse),
         });
         _noticeVisible = _notice.Visible(deltaTime);
+    }
+
+    /// <summary>A button pressed over a UI element belongs to the UI until it is released.</summary>
+    static bool Claim(bool down, ref bool wasDown, ref bool uiOwns, EngineRuntime runtime)
+    {
+        if (down && !wasDown)
+        {
+            GameObject? hit = runtime.Ui.Raycast(runtime.Input.MousePosition);
+            uiOwns = PointerDispatcher.Handler<IPointerDownHandler>(hit) is not null || PointerDispatcher.Handler<IPointerClickHandler>(hit) is not null;
+        }
+        wasDown = down;
+        if (!down)
+        {
+            uiOwns = false;
+        }
+        return down && !uiOwns;
     }
 
     // The same smoothing the engine's own axes use, so a tapped key gives a short step rather than a full one.
@@ -125,35 +145,36 @@ public sealed class PlayerControls : IDisposable
     }
 
     /// <summary>The aim, the cursor and, at the start of the battle, the key bindings, over the drawn arena.</summary>
-    public void DrawOverlay()
+    public void Paint(IScreenPainter painter)
     {
         VLAbilityIndicator? indicator = Controls.Controller.vLAbilityIndicator;
         if (indicator is not null && indicator.rangeTransform.active)
         {
-            var tint = new Color((byte)(indicator.currentColor.R * 255), (byte)(indicator.currentColor.G * 255), (byte)(indicator.currentColor.B * 255), (byte)200);
+            var tint = new Color(indicator.currentColor.R, indicator.currentColor.G, indicator.currentColor.B, 200f / 255f);
             Vector3 at = indicator.position;
             if (indicator.arrowTransform.active)
             {
                 float length = VLAbilityIndicator.SelfLen + indicator.arrowSubTrans.localScale.Z;
                 Vector2 from = WorldToScreen(at + indicator.arrowTransform.forward * VLAbilityIndicator.SelfLen);
                 Vector2 to = WorldToScreen(at + indicator.arrowTransform.forward * length);
-                Raylib.DrawLineEx(from, to, 6, tint);
-                Raylib.DrawCircleV(to, 7, tint);
+                painter.Line(from, to, 6, tint);
+                painter.Circle(to, 7, tint);
             }
             if (indicator.circleTransform.active)
             {
-                Raylib.DrawCircleLinesV(WorldToScreen(at + indicator.circleTransform.localPosition), 20, tint);
+                painter.CircleOutline(WorldToScreen(at + indicator.circleTransform.localPosition), 20, tint);
             }
         }
-        Raylib.DrawCircleLinesV(Last.Mouse, 9, Color.White);
+        painter.CircleOutline(Last.Mouse, 9, Color.White);
         if (_noticeVisible)
         {
             string[] lines = Controls.Desktop is null ? Array.Empty<string>() : DesktopControls.BindingsText.Split('\n');
-            int y = Raylib.GetScreenHeight() - 24 * lines.Length - 12;
-            Raylib.DrawRectangle(0, y - 8, Raylib.GetScreenWidth(), 24 * lines.Length + 20, new Color(0, 0, 0, 150));
+            int height = EngineRuntime.Current.ScreenHeight;
+            int y = height - 24 * lines.Length - 12;
+            painter.FillRect(new Rect(0, y - 8, EngineRuntime.Current.ScreenWidth, 24 * lines.Length + 20), new Color(0f, 0f, 0f, 150f / 255f));
             foreach (string line in lines)
             {
-                Raylib.DrawText(line, 16, y, 20, Color.White);
+                painter.DrawText(null, line, new Vector2(16, y), 20, Color.White);
                 y += 24;
             }
         }

@@ -15,19 +15,17 @@ using Engine.Core;
 using Engine.Routines;
 using Engine.Ui;
 using Kit.Numerics;
-using LocalServices.GameServer;
 using Protocol;
 using Sim.Core;
 using Sim.Modes;
 using Sim.Rules;
 using Color = Engine.Core.Color;
 
-namespace App.Battle;
+namespace Client.Battle.Offline;
 
 /// <summary>
-/// The end of an offline battle in the window: the stand-in game server runs embedded on loopback, the result goes
-/// to it over the game connection, its answer opens the settlement, and the settlement's way back ends the battle
-/// window so the App returns to its start screen. Also the HUD's HP bars over the heroes.
+/// The end of an offline battle: the result goes to the game server over the game connection, its answer opens the
+/// settlement, and the settlement's way back ends the battle. Also the HUD's HP bars over the heroes.
 /// </summary>
 public sealed unsafe class OfflineBattleEnd : IDisposable
 {
@@ -40,15 +38,14 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
     GameOverInfo? _pendingOver;
     bool _ending;
 
-    public OfflineBattleEnd(OfflineGemBattle battle, EngineRuntime runtime)
+    /// <param name="server">Where the game server listens; the battle's result goes there.</param>
+    public OfflineBattleEnd(OfflineGemBattle battle, EngineRuntime runtime, System.Net.IPEndPoint server)
     {
         _battle = battle;
-        Script = new BattleResultScript { TeamOfSeat = seat => seat / 3, LocalSeat = 0 };
-        Server = new LocalGameServer(new LocalGameServerOptions { Script = Script.Answer });
         Client = new TcpClient(() => (DateTime.UtcNow - _started).TotalSeconds, _posted.Enqueue);
         Client.SetEncrypt(true);
         Client.SetEncryptMsgIds(Array.Empty<int>());
-        Client.Connect("127.0.0.1", Server.Port);
+        Client.Connect(server.Address.ToString(), server.Port);
         // no network component runs beside this connection, so the handler list is entered as that component would
         MessageManger.Init();
         BattleServerLink.Send = Client.Send;
@@ -63,15 +60,11 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
         EventGameOver.OnRaised += _onOver;
     }
 
-    public BattleResultScript Script { get; }
-
-    public LocalGameServer Server { get; }
-
     public TcpClient Client { get; }
 
     public QtnGameMgr? Manager { get; private set; }
 
-    /// <summary>Set once the settlement's way back ran: the window closes the battle and shows the start screen.</summary>
+    /// <summary>Set once the settlement's way back ran: the battle is over for the player.</summary>
     public bool ReturnedToStart { get; private set; }
 
     public IReadOnlyList<(int Seat, PlayerHUDLayer Bar)> Bars => _bars;
@@ -141,7 +134,7 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
         Frame verified = _battle.Runner.Frames.Verified;
         foreach ((int seat, PlayerHUDLayer bar) in _bars)
         {
-            Qtn_GameUnitBase* unit = AI.GetUnitBase(verified, seat);
+            Qtn_GameUnitBase* unit = Sim.Modes.AI.GetUnitBase(verified, seat);
             if (unit != null) bar.SetHp(bar.entityRef, unit->HPInfo.hp.AsFloat, unit->HPInfo.maxHp.AsFloat, false);
         }
         if (_pendingOver is { } over && !_ending) End(over);
@@ -187,7 +180,6 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
         MessageManger.Dispose();
         BattleServerLink.Reset();
         Client.Close();
-        Server.Dispose();
         if (!_hudCanvas.IsDestroyed) UnityLikeDestroy(_hudCanvas);
         QtnGameMgr.ResetStatics();
         UIGameSettlement.ResetStatics();

@@ -9,12 +9,13 @@ using Engine.Resources;
 using Engine.Ui;
 using static Client.Ui.PanelConfig.E_PanelLayer;
 
-namespace App.UiDemo;
+namespace Client.Ui.Demo;
 
 /// <summary>The UI framework on show: one screen in each of the four layers, a confirmation dialog and a run of toasts.</summary>
 public sealed class UiDemoScene
 {
     public const string CardPath = "UIPrefabs/Demo/LayerCard";
+    public static readonly Color Background = Color.FromBytes(16, 18, 24);
     const float ToastEvery = 0.6f;
     const int ToastCount = 5;
 
@@ -55,7 +56,7 @@ public sealed class UiDemoScene
     }
 
     /// <summary>Drives the run of toasts from the frame loop.</summary>
-    sealed class ToastDriver : Behaviour
+    public sealed class ToastDriver : Behaviour
     {
         public UiDemoScene? Scene;
 
@@ -64,6 +65,7 @@ public sealed class UiDemoScene
 
     public void Build(string contentDirectory)
     {
+        EngineRuntime.Current.ClearColor = Background;
         LocalizationManager.LoadFolder(System.IO.Path.Combine(contentDirectory, "localization"));
         RegisterTemplates(EngineRuntime.Current.Resources);
         AudioMangerProxy.Create();

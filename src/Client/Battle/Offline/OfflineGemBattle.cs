@@ -20,18 +20,15 @@ using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
 
-namespace App.Battle;
+namespace Client.Battle.Offline;
 
 /// <summary>
-/// The sample gem arena played offline. Without bot trees six scripted heroes play it: the gem harness's walking
-/// script, plus a shot at the nearest foe in reach so the heroes fight; the script reads the verified frame only.
-/// With bot trees the local seat is the player's and the other five seats are bots driven by the behaviour trees.
+/// The sample gem arena played offline. With bot trees the local seat is the player's and the other five seats are
+/// bots driven by the behaviour trees. Without them every seat the player does not play follows the gem script of
+/// the simulation runner, on its seats, so a battle nobody plays is that runner's match of the same seed.
 /// </summary>
-public sealed unsafe class OfflineGemBattle : IDisposable
+public sealed class OfflineGemBattle : IDisposable
 {
-    /// <summary>Reach within which a scripted hero fires at a foe, world units.</summary>
-    public const int FireReach = 7;
-
     /// <summary>The seat the player at this window plays.</summary>
     public const int LocalSeat = 0;
 
@@ -85,14 +82,19 @@ public sealed unsafe class OfflineGemBattle : IDisposable
     public bool Over => MatchEnd.IsOver(Runner.Frames.Verified);
 
     /// <summary>
-    /// The harness's six seats, each armed with its hero's own weapon so the heroes can fight. With bots only the
-    /// local seat sends a record: the others stay the bot seats the simulation made them.
+    /// The harness's six seats. With bots each is armed with its hero's own weapon so the heroes can fight, and only
+    /// the local seat sends a record: the others stay the bot seats the simulation made them.
     /// </summary>
     static SimulationRunner CreateRunner(Kit.Assets.AssetDatabase assets, int seed, bool bots)
     {
         var roster = new System.Collections.Generic.List<RuntimePlayer>();
         foreach (RuntimePlayer player in GemSeats.Roster())
         {
+            if (!bots)
+            {
+                roster.Add(player);
+                continue;
+            }
             int weapon = ReadCommonConf.GetQtnHeroConf(player.skinID)?.weaponID ?? 0;
             if (weapon != 0)
             {
@@ -101,7 +103,7 @@ public sealed unsafe class OfflineGemBattle : IDisposable
                     [weapon] = new RuntimePlayer.Weapon { itemID = weapon, weaponID = weapon, isMain = true },
                 };
             }
-            player.isPlayer = !bots || player.seat == LocalSeat;
+            player.isPlayer = player.seat == LocalSeat;
             roster.Add(player);
         }
         var config = RuntimeConfig.ForMatch(seed, RuntimeConfig.GameNature.PVP, GemSeats.GemMapId, true);
@@ -168,43 +170,9 @@ public sealed unsafe class OfflineGemBattle : IDisposable
             {
                 continue;
             }
-            Runner.SetInput(_tick, seat, Script(verified, seat, _tick));
+            Runner.SetInput(_tick, seat, GemSeats.ScriptInput(verified, seat));
         }
         Runner.Update();
-    }
-
-    static Input Script(Frame f, int seat, int tick)
-    {
-        Input input = GemSeats.ScriptInput(f, seat);
-        Qtn_GameUnitBase* me = AI.GetUnitBase(f, seat);
-        if (me == null || me->HPInfo.hp <= FP._0 || tick % 8 != seat % 8)
-        {
-            return input;
-        }
-        FP best = FP.MaxValue;
-        FPVector2 aim = default;
-        for (int other = 0; other < GemSeats.Seats; other++)
-        {
-            Qtn_GameUnitBase* foe = AI.GetUnitBase(f, other);
-            if (foe == null || foe->TeamInfo.teamID == me->TeamInfo.teamID || foe->HPInfo.hp <= FP._0)
-            {
-                continue;
-            }
-            FPVector2 to = foe->Transform2D.Position - me->Transform2D.Position;
-            FP d = to.Magnitude;
-            if (d < best && d <= FireReach)
-            {
-                best = d;
-                aim = to;
-            }
-        }
-        if (best != FP.MaxValue)
-        {
-            input.encodeSlotID = 101;
-            input.abilityLengthInteger = (byte)FPMath.Min(best, 255).AsInt;
-            input.abilityWorldDir = aim.Normalized;
-        }
-        return input;
     }
 
     public void Dispose()

@@ -1,0 +1,31 @@
+using System;
+using System.Net;
+using LocalServices.GameServer;
+
+namespace App;
+
+/// <summary>The stand-in services a session runs in this process, on loopback, and the address the client is given.</summary>
+public sealed class StandIns : IDisposable
+{
+    StandIns(BattleResultScript script, LocalGameServer server)
+    {
+        Script = script;
+        GameServer = server;
+    }
+
+    /// <summary>The game server's answers to battle results, and the results it was sent.</summary>
+    public BattleResultScript Script { get; }
+
+    public LocalGameServer GameServer { get; }
+
+    public IPEndPoint GameServerAddress => new(IPAddress.Loopback, GameServer.Port);
+
+    public static StandIns Start()
+    {
+        // the offline battle seats teams of three with the player in seat 0
+        var script = new BattleResultScript { TeamOfSeat = seat => seat / 3, LocalSeat = 0 };
+        return new StandIns(script, new LocalGameServer(new LocalGameServerOptions { Script = script.Answer }));
+    }
+
+    public void Dispose() => GameServer.Dispose();
+}

@@ -1,0 +1,53 @@
+using System.Net;
+using Client.Battle.Offline;
+using Client.Ui;
+using Client.Ui.Demo;
+using Engine.Scenes;
+
+namespace Client.Core;
+
+/// <summary>What the client's scenes need from the process that starts them.</summary>
+public sealed record ClientStart
+{
+    public required string ContentDirectory { get; init; }
+
+    /// <summary>The game server; a battle needs one to send its result to.</summary>
+    public IPEndPoint? GameServer { get; init; }
+
+    public int Seed { get; init; } = 7;
+
+    public bool Bots { get; init; } = true;
+
+    public bool Player { get; init; } = true;
+
+    public bool Debug { get; init; }
+}
+
+/// <summary>The client's scenes by name; the executable registers them and picks the first.</summary>
+public static class ClientScenes
+{
+    public const string Title = "Title";
+    public const string OfflineBattle = "OfflineBattle";
+    public const string UiDemo = "UiDemo";
+
+    public static void Register(SceneDirector scenes, ClientStart start)
+    {
+        scenes.Register(Title, _ => TitleScreen.Build(start.ContentDirectory));
+        scenes.Register(UiDemo, _ =>
+        {
+            new UiDemoScene().Build(start.ContentDirectory);
+            QualitySettingMgr.instance.Init();
+        });
+        scenes.Register(OfflineBattle, _ => OfflineBattleScene.Build(new OfflineBattleOptions
+        {
+            GameServer = start.GameServer ?? throw new System.InvalidOperationException("A battle needs a game server to report to."),
+            ContentDirectory = start.ContentDirectory,
+            Seed = start.Seed,
+            Bots = start.Bots,
+            Player = start.Player,
+            Debug = start.Debug,
+            // the settlement's way back lands on the start screen until a lobby exists
+            NextScene = Title,
+        }));
+    }
+}

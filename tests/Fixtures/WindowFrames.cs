@@ -1,0 +1,63 @@
+using System;
+using System.IO;
+using Engine.Desktop;
+
+namespace Fixtures;
+
+/// <summary>Steps a window host by whole frames and saves frames of it under artifacts/screenshots.</summary>
+public static class WindowFrames
+{
+    public static void Step(WindowHost host, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            host.RunFrame();
+        }
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
+    public static int StepUntil(WindowHost host, Func<bool> condition, int maxFrames, string what)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+            host.RunFrame();
+        }
+        if (condition())
+        {
+            return maxFrames;
+        }
+        throw new TimeoutException($"{what} did not happen within {maxFrames} frames");
+    }
+
+    /// <summary>Draws one more frame, saves it as <paramref name="name"/> and gives its pixels.</summary>
+    public static Screenshot Shot(WindowHost host, string name, Action<string>? log = null)
+    {
+        string png = ScreenshotPath(name);
+        Screenshot shot = host.RunFrameAndCapture(png);
+        log?.Invoke("screenshot: " + png);
+        return shot;
+    }
+
+    public static string ScreenshotPath(string name)
+    {
+        string dir = Path.Combine(RepositoryRoot() ?? AppContext.BaseDirectory, "artifacts", "screenshots");
+        Directory.CreateDirectory(dir);
+        return Path.Combine(dir, name);
+    }
+
+    static string? RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "CatArena.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+        return null;
+    }
+}
