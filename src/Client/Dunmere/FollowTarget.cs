@@ -19,6 +19,8 @@ public sealed class FollowTarget : Behaviour
     public Vector3 targetDelta;
     public float mapLength = 35f;
     public float mapWidth = 28f;
+    /// <summary>The ground point (x, z) the arena of <see cref="mapLength"/> by <see cref="mapWidth"/> is centred on.</summary>
+    public Vector2 mapCentre;
     public float mapWidthDelta = 10f;
     public bool isEnable = true;
     public bool reverseCamera;
@@ -35,7 +37,10 @@ public sealed class FollowTarget : Behaviour
     /// <summary>Set when the camera has found its target; the HUD's teammate arrows wait for it.</summary>
     public static bool CameraReady { get; set; }
 
-    /// <summary>The clamp extents along x and z; never below 0, so a wide screen on a narrow map centres instead of pinning.</summary>
+    /// <summary>
+    /// The clamp extents along x and z for a rig without a view to measure: a margin of <see cref="mapWidthDelta"/> stands in
+    /// for half the view. Never below 0, so a wide screen on a narrow map centres instead of pinning.
+    /// </summary>
     public (float X, float Z) ClampExtents()
     {
         float hx = mapLength * 0.5f - mapWidthDelta * Aspect();
@@ -43,23 +48,77 @@ public sealed class FollowTarget : Behaviour
         return (MathF.Max(0f, hx), MathF.Max(0f, hz));
     }
 
+    /// <summary>
+    /// Where the rig's view meets the ground, as x/z offsets from the look point: the bounding box of the four screen
+    /// corners. Null without a view, or when a corner looks above the horizon and the view never ends on the ground.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max)? ViewFootprint()
+    {
+        if (cam is null)
+        {
+            return null;
+        }
+        Vector3 eye = CameraOffset();
+        Quaternion rotation = Look.Rotation(-eye, Vector3.UnitY);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation), up = Vector3.Transform(Vector3.UnitY, rotation), right = Vector3.Transform(Vector3.UnitX, rotation);
+        float aspect = Aspect();
+        float slope = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach ((float sx, float sy) in Corners)
+        {
+            Vector3 origin = cam.Orthographic ? eye + right * (sx * cam.OrthographicSize * aspect) + up * (sy * cam.OrthographicSize) : eye;
+            Vector3 direction = cam.Orthographic ? forward : forward + right * (sx * slope * aspect) + up * (sy * slope);
+            if (direction.Y >= -1e-6f)
+            {
+                return null;
+            }
+            Vector3 ground = origin - direction * (origin.Y / direction.Y);
+            var g = new Vector2(ground.X, ground.Z);
+            min = Vector2.Min(min, g);
+            max = Vector2.Max(max, g);
+        }
+        return (min, max);
+    }
+
+    static readonly (float X, float Y)[] Corners = { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) };
+
+    /// <summary>
+    /// The box (x, z) the look point is held in: at its edge the view's edge meets the arena's. Along an axis where the
+    /// arena is narrower than the view there is one point, the one that centres the arena in the view.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max) LookBounds()
+    {
+        if (ViewFootprint() is not { } view)
+        {
+            (float hx, float hz) = ClampExtents();
+            return (new Vector2(-hx, -hz), new Vector2(hx, hz));
+        }
+        var half = new Vector2(mapLength * 0.5f, mapWidth * 0.5f);
+        Vector2 lo = mapCentre - half - view.Min, hi = mapCentre + half - view.Max;
+        Vector2 mid = mapCentre - (view.Min + view.Max) * 0.5f;
+        return (new Vector2(lo.X <= hi.X ? lo.X : mid.X, lo.Y <= hi.Y ? lo.Y : mid.Y), new Vector2(lo.X <= hi.X ? hi.X : mid.X, lo.Y <= hi.Y ? hi.Y : mid.Y));
+    }
+
     public Vector3 CalcLookPos(Vector3 p)
     {
         float s = reverseCamera ? -1f : 1f;
-        (float hx, float hz) = ClampExtents();
-        float x = MathF.Max(MathF.Min(p.X + targetDelta.X * s, hx), -hx);
+        (Vector2 min, Vector2 max) = LookBounds();
+        float x = Math.Clamp(p.X + targetDelta.X * s, min.X, max.X);
         float y = p.Y + targetDelta.Y * s;
-        float z = MathF.Max(MathF.Min(p.Z + targetDelta.Z * s, hz), -hz);
+        float z = Math.Clamp(p.Z + targetDelta.Z * s, min.Y, max.Y);
         return new Vector3(x, y, z);
     }
 
-    public Vector3 GetCameraPos(Vector3 p)
+    /// <summary>Where the camera stands relative to its look point: <see cref="distance"/> behind it along the rig's yaw, <see cref="height"/> above.</summary>
+    Vector3 CameraOffset()
     {
-        Vector3 l = CalcLookPos(p);
         float yaw = Look.Yaw(Transform.Rotation) * MathF.PI / 180f;
         float d = MathF.Abs(distance);
-        return new Vector3(l.X - MathF.Sin(yaw) * d, l.Y + MathF.Abs(height), l.Z - MathF.Cos(yaw) * d);
+        return new Vector3(-MathF.Sin(yaw) * d, MathF.Abs(height), -MathF.Cos(yaw) * d);
     }
+
+    public Vector3 GetCameraPos(Vector3 p) => CalcLookPos(p) + CameraOffset();
 
     public Vector3 GetCameraPosHigh(Vector3 p) => CalcLookPos(p) - Vector3.Transform(Vector3.UnitZ, Transform.Rotation) * highDistance;
 

@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using System.Numerics;
 using Client.Battle.View;
@@ -35,6 +36,67 @@ public sealed class CameraTests
         Assert.Equal(-hx, f.CalcLookPos(new Vector3(-50, 1, -50)).X, 3);
         Assert.Equal(-hz, f.CalcLookPos(new Vector3(-50, 1, -50)).Z, 3);
         Assert.Equal(1f, f.CalcLookPos(new Vector3(-50, 1, -50)).Y);
+    }
+
+    // size is the orthographic half-height, or the field of view in degrees when negative (a perspective view)
+    [Theory]
+    [InlineData(9.5f, 12f, 12f, 16f / 9f, 0f, 52f, 42f, 0f, 0f)]
+    [InlineData(9.5f, 6f, 12f, 4f / 3f, 0f, 52f, 42f, 0f, 0f)]
+    [InlineData(9.5f, 12f, 12f, 16f / 9f, 180f, 52f, 42f, 0f, 0f)]
+    [InlineData(9.5f, 12f, 12f, 16f / 9f, 0f, 52f, 42f, 10f, -5f)]
+    [InlineData(9.5f, 12f, 12f, 16f / 9f, 0f, 30f, 42f, 0f, 0f)]
+    [InlineData(9.5f, 12f, 12f, 21f / 9f, 0f, 42f, 22f, 3f, 2f)]
+    [InlineData(-40f, 12f, 16f, 16f / 9f, 0f, 52f, 42f, 0f, 0f)]
+    [InlineData(-40f, 12f, 16f, 16f / 9f, 0f, 24f, 80f, 0f, 0f)]
+    [InlineData(-40f, 12f, 16f, 16f / 9f, 0f, 80f, 12f, 0f, 0f)]
+    public void AtTheClampTheViewEdgeMeetsTheArenaEdgeAndAnArenaNarrowerThanTheViewIsCentred(
+        float size, float distance, float height, float aspect, float yaw, float length, float width, float cx, float cz)
+    {
+        using var world = new ClientWorld();
+        var (c, f) = Rig(aspect);
+        var view = new GameObject("view");
+        view.Transform.SetParent(c.Transform, false);
+        Camera3DView cam = view.AddComponent<Camera3DView>();
+        cam.Orthographic = size > 0;
+        cam.OrthographicSize = MathF.Abs(size);
+        cam.FieldOfView = MathF.Abs(size);
+        cam.ScreenSize = new Vector2(720 * aspect, 720);
+        (f.cam, f.distance, f.height, f.mapLength, f.mapWidth, f.mapCentre) = (cam, distance, height, length, width, new Vector2(cx, cz));
+        c.SetRotaton(Look.YawRotation(yaw));
+        var hero = new GameObject("hero");
+        f.target = hero.Transform;
+        var arenaMin = new Vector2(cx - length / 2, cz - width / 2);
+        var arenaMax = new Vector2(cx + length / 2, cz + width / 2);
+
+        foreach ((float px, float pz) in new[] { (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
+        {
+            hero.Transform.Position = new Vector3(px * 500, 0, pz * 500);
+            f.FollowNow();
+            // measured with the view's own inverse projection, not the clamp's arithmetic
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (Vector2 corner in new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One })
+            {
+                Vector3 g = cam.ViewportPointToGround(corner)!.Value;
+                min = Vector2.Min(min, new Vector2(g.X, g.Z));
+                max = Vector2.Max(max, new Vector2(g.X, g.Z));
+            }
+            for (int axis = 0; axis < 2; axis++)
+            {
+                float push = axis == 0 ? px : pz;
+                (float lo, float hi, float aLo, float aHi) = axis == 0 ? (min.X, max.X, arenaMin.X, arenaMax.X) : (min.Y, max.Y, arenaMin.Y, arenaMax.Y);
+                if (hi - lo <= aHi - aLo)
+                {
+                    Assert.InRange(lo, aLo - 1e-3f, aHi);
+                    Assert.InRange(hi, aLo, aHi + 1e-3f);
+                    Assert.Equal(push > 0 ? aHi : aLo, push > 0 ? hi : lo, 3);
+                }
+                else
+                {
+                    Assert.Equal((aLo + aHi) / 2, (lo + hi) / 2, 3);
+                }
+            }
+        }
     }
 
     [Fact]

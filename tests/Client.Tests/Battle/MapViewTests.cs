@@ -1,9 +1,12 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.View;
 using Client.Battle.View.Map;
 using Engine.Core;
 using Engine.Drawing3D;
+using Kit.Assets;
+using Kit.Numerics;
 
 namespace Client.Tests.Battle;
 
@@ -77,5 +80,75 @@ public sealed class MapViewTests
         Assert.Equal(new[] { 9 + 2 * 10 }, cells);
         QtnEnvironmentMap.CollectWaterNeighbours(10, 5, 9f, lookingUp: true, new[] { (2, 1) }, cells);
         Assert.Equal(new HashSet<int> { 2 + 2 * 10, 1 + 2 * 10, 1 + 1 * 10 }, cells);
+    }
+
+    static FP F(double v) => FP.FromDouble_UNSAFE(v);
+
+    static StaticCollider Box(string layer, double x, double z, double hx, double hz, double turn = 0) => new()
+    {
+        Layer = layer,
+        ShapeType = StaticColliderShape.Box,
+        Position = new FPVector2(F(x), F(z)),
+        BoxExtents = new FPVector2(F(hx), F(hz)),
+        Rotation = F(turn),
+    };
+
+    // a 4 by 3 grid is 10 by 7.5 around the origin
+    [Theory]
+    [InlineData(false, -6f, -4.75f, 6f, 4.75f, 4)]
+    [InlineData(true, -8f, -4f, 9.5f, 6f, 2)]
+    public void TheFloorCoversTheMapAndTheGroundBeyondOnceAndTheWallsStandWhereTheLimitsAre(bool limits, float minX, float minZ, float maxX, float maxZ, int wallCount)
+    {
+        using var world = new ClientWorld();
+        MapAsset? map = null;
+        if (limits)
+        {
+            map = new MapAsset();
+            map.StaticColliders.Add(Box(MapGround.LimitLayer, 0, 5, 8, 1));
+            // turned a quarter: 8 long along z, 1 thick along x
+            map.StaticColliders.Add(Box(MapGround.LimitLayer, 9, 0, 4, 0.5, Math.PI / 2));
+            map.StaticColliders.Add(Box("Block", 50, 50, 1, 1));
+            map.StaticColliders.Add(new StaticCollider { Layer = MapGround.LimitLayer, ShapeType = StaticColliderShape.Circle, Position = new FPVector2(F(-40), F(0)), CircleRadius = F(1) });
+        }
+
+        List<MapGround.Wall> walls = MapGround.Walls(4, 3, map);
+        (Vector2 min, Vector2 max) = MapGround.Extent(4, 3, walls);
+        Assert.Equal(wallCount, walls.Count);
+        Assert.Equal(new Vector2(minX, minZ), min, new Vector2Near(1e-4f));
+        Assert.Equal(new Vector2(maxX, maxZ), max, new Vector2Near(1e-4f));
+
+        const float beyond = 3f;
+        GameObject ground = MapGround.Build(4, 3, map, beyond);
+        var planes = new List<(Vector2 Min, Vector2 Max)>();
+        foreach (Renderer3D r in ground.GetComponentsInChildren<Renderer3D>())
+        {
+            Vector3 at = r.Transform.Position;
+            if (r.Shape == PrimitiveShape.Plane)
+            {
+                planes.Add((new Vector2(at.X - r.Size.X / 2, at.Z - r.Size.Z / 2), new Vector2(at.X + r.Size.X / 2, at.Z + r.Size.Z / 2)));
+            }
+            else
+            {
+                // a wall stands on the ground over its collider
+                Assert.Equal(r.Size.Y / 2, at.Y, 4);
+                Assert.Contains(walls, w => Vector2.Distance(w.Centre, new Vector2(at.X, at.Z)) < 1e-4f);
+            }
+        }
+        for (float x = min.X - beyond - 1 + 0.05f; x < max.X + beyond + 1; x += 0.3f)
+        {
+            for (float z = min.Y - beyond - 1 + 0.05f; z < max.Y + beyond + 1; z += 0.3f)
+            {
+                bool inside = x > min.X - beyond && x < max.X + beyond && z > min.Y - beyond && z < max.Y + beyond;
+                int covering = planes.FindAll(p => x > p.Min.X && x < p.Max.X && z > p.Min.Y && z < p.Max.Y).Count;
+                Assert.True(covering == (inside ? 1 : 0), $"({x}, {z}) lies under {covering} floor planes");
+            }
+        }
+    }
+
+    sealed class Vector2Near(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
     }
 }

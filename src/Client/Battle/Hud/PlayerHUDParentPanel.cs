@@ -282,9 +282,52 @@ public sealed class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetVisibleState, IS
 
     protected override void LateUpdate()
     {
-        if (followTarget is not null && UIMainControl.instance is { } control)
-            Transform.LocalPosition = control.GetScreenPos(followTarget.Position + Vector3.UnitY * yOffset) + Vector3.UnitY * 10f;
+        if (followTarget is null || UIMainControl.instance is not { } control) return;
+        Vector3 feet = control.GetScreenPos(followTarget.Position);
+        Vector3 at = control.GetScreenPos(followTarget.Position + Vector3.UnitY * yOffset) + Vector3.UnitY * 10f;
+        Transform.LocalPosition = new Vector3(Place(new Vector2(feet.X, feet.Y), new Vector2(at.X, at.Y), Bounds(), control.CanvasSize), at.Z);
     }
+
+    /// <summary>
+    /// Where a bar drawn at <paramref name="at"/> goes: a hero standing on the canvas keeps his whole bar on it, so one at
+    /// the screen's edge stays readable; a hero off the canvas takes his bar with him rather than betray where he is.
+    /// </summary>
+    public static Vector2 Place(Vector2 feet, Vector2 at, Rect bounds, Vector2 canvas)
+    {
+        bool onCanvas = feet.X >= 0f && feet.X <= canvas.X && feet.Y >= 0f && feet.Y <= canvas.Y;
+        return onCanvas ? KeepOnCanvas(at, bounds, canvas) : at;
+    }
+
+    /// <summary>The rectangle the bar and its shown parts cover, relative to the bar's own position.</summary>
+    public Rect Bounds()
+    {
+        if (Transform is not RectTransform own) return default;
+        Rect r = own.Rect;
+        float x0 = r.XMin, y0 = r.YMin, x1 = r.XMax, y1 = r.YMax;
+        void Add(Transform parent, Vector2 offset)
+        {
+            foreach (Transform child in parent.Children)
+            {
+                if (child is not RectTransform rt || !rt.GameObject.ActiveSelf) continue;
+                Vector2 at = offset + new Vector2(rt.LocalPosition.X, rt.LocalPosition.Y);
+                Rect c = rt.Rect;
+                x0 = MathF.Min(x0, at.X + c.XMin);
+                y0 = MathF.Min(y0, at.Y + c.YMin);
+                x1 = MathF.Max(x1, at.X + c.XMax);
+                y1 = MathF.Max(y1, at.Y + c.YMax);
+                Add(rt, at);
+            }
+        }
+        Add(own, Vector2.Zero);
+        return Rect.MinMax(x0, y0, x1, y1);
+    }
+
+    /// <summary>
+    /// The position nearest <paramref name="at"/> at which <paramref name="bounds"/> (relative to the position) lies inside a
+    /// canvas of <paramref name="canvas"/> from its lower-left corner; a bar larger than the canvas keeps its lower-left.
+    /// </summary>
+    public static Vector2 KeepOnCanvas(Vector2 at, Rect bounds, Vector2 canvas) =>
+        new(MathF.Max(-bounds.XMin, MathF.Min(canvas.X - bounds.XMax, at.X)), MathF.Max(-bounds.YMin, MathF.Min(canvas.Y - bounds.YMax, at.Y)));
 
     /// <summary>The HP label: rounded up, empty below 1.</summary>
     public static string HpLabel(float hp)

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.View.Binding;
 using Client.Battle.View.Camera;
@@ -7,6 +8,7 @@ using Client.Battle.View.Units;
 using Dunmere;
 using Engine.Core;
 using Engine.Drawing3D;
+using Kit.Assets;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
@@ -54,20 +56,22 @@ public sealed class BattleViewScene
         map.assetFile = environment;
         mapObject.SetActive(true);
         map.InitEnvironmentFields();
-        Ground(environment);
+        int gridWidth = environment?.gridWidth ?? 16, gridHeight = environment?.gridHeight ?? 16;
+        MapAsset? limits = environment is null ? null : AssetHelper.GetAsset<MapAsset>(ConstData.MapNameToMapConfGuide(environment.Guid));
+        List<MapGround.Wall> walls = MapGround.Walls(gridWidth, gridHeight, limits);
+        (Vector2 min, Vector2 max) = MapGround.Extent(gridWidth, gridHeight, walls);
+        // the ground beyond covers a view as wide as the map again on each side, which no window reaches
+        MapGround.Build(gridWidth, gridHeight, limits, MathF.Max(max.X - min.X, max.Y - min.Y));
 
         var rig = new GameObject("GameMainCamera");
         rig.SetActive(false);
         FollowTarget follow = rig.AddComponent<FollowTarget>();
         follow.distance = 12f;
         follow.height = 12f;
-        if (environment is not null)
-        {
-            // the clamp follows the arena, not a fixed default
-            follow.mapLength = environment.gridWidth * QtnEnvironmentMap.GridSize;
-            follow.mapWidth = environment.gridHeight * QtnEnvironmentMap.GridSize;
-            follow.mapWidthDelta = 4f;
-        }
+        // the view stops where the map ends, its border wall included
+        follow.mapLength = max.X - min.X;
+        follow.mapWidth = max.Y - min.Y;
+        follow.mapCentre = (min + max) / 2;
         GameMainCamera camera = rig.AddComponent<GameMainCamera>();
         var camObject = new GameObject("MainCamera");
         camObject.Transform.SetParent(rig.Transform, false);
@@ -88,43 +92,5 @@ public sealed class BattleViewScene
             camera.EnableFollowTarget();
         };
         return new BattleViewScene(updater, map, camera, view);
-    }
-
-    static void Ground(MapEnvironmentAsset? environment)
-    {
-        int w = environment?.gridWidth ?? 16, h = environment?.gridHeight ?? 16;
-        var ground = new GameObject("Ground") { Layer = Layers.NameToLayer("Ground") };
-        var light = new Material3D("ground_a", new Vector4(0.56f, 0.78f, 0.45f, 1));
-        var dark = new Material3D("ground_b", new Vector4(0.5f, 0.72f, 0.4f, 1));
-        for (int y = 0; y < h; y++)
-        {
-            for (int x = 0; x < w; x++)
-            {
-                var cell = new GameObject("Cell");
-                cell.Transform.SetParent(ground.Transform, false);
-                cell.Transform.LocalPosition = QtnEnvironmentMap.CellCentre(x, y, w, h);
-                Renderer3D r = cell.AddComponent<Renderer3D>();
-                r.Shape = PrimitiveShape.Plane;
-                r.Size = new Vector3(QtnEnvironmentMap.GridSize, 1, QtnEnvironmentMap.GridSize);
-                r.SharedMaterial = (x + y) % 2 == 0 ? light : dark;
-            }
-        }
-        var border = new Material3D("border", new Vector4(0.42f, 0.3f, 0.2f, 1));
-        float hw = w * QtnEnvironmentMap.GridSize / 2, hh = h * QtnEnvironmentMap.GridSize / 2;
-        foreach ((Vector3 at, Vector3 size) in new[]
-        {
-            (new Vector3(0, 0.4f, hh + 0.5f), new Vector3(hw * 2 + 2, 0.8f, 1)),
-            (new Vector3(0, 0.4f, -hh - 0.5f), new Vector3(hw * 2 + 2, 0.8f, 1)),
-            (new Vector3(hw + 0.5f, 0.4f, 0), new Vector3(1, 0.8f, hh * 2)),
-            (new Vector3(-hw - 0.5f, 0.4f, 0), new Vector3(1, 0.8f, hh * 2)),
-        })
-        {
-            var wall = new GameObject("Wall");
-            wall.Transform.SetParent(ground.Transform, false);
-            wall.Transform.LocalPosition = at;
-            Renderer3D r = wall.AddComponent<Renderer3D>();
-            r.Size = size;
-            r.SharedMaterial = border;
-        }
     }
 }
