@@ -20,6 +20,7 @@ internal static class WindowTestDisplay
     {
         if (WindowHost.MissingDisplay() is not { } problem)
         {
+            HoldTheDisplay();
             return;
         }
         if (Environment.GetEnvironmentVariable(RequireVariable) == "1")
@@ -27,5 +28,39 @@ internal static class WindowTestDisplay
             Assert.Fail($"{RequireVariable}=1 but no window can be opened: {problem}");
         }
         throw new SkipException($"{problem} Set {RequireVariable}=1 to make this a failure.");
+    }
+
+    static readonly object HoldLock = new();
+    static System.IO.FileStream? _held;
+
+    /// <summary>
+    /// Keeps the display to this test process until it exits. Test assemblies run side by side, and a window
+    /// another process opens on top would take the real pointer and keys meant for this one's window.
+    /// </summary>
+    static void HoldTheDisplay()
+    {
+        lock (HoldLock)
+        {
+            if (_held is not null)
+            {
+                return;
+            }
+            string display = (Environment.GetEnvironmentVariable("DISPLAY") ?? "none").Replace(':', '_').Replace('/', '_');
+            string path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"catarena-window-tests-{display}.lock");
+            DateTime until = DateTime.UtcNow.AddMinutes(10);
+            while (true)
+            {
+                try
+                {
+                    // the system lets go of the file when the process ends, however it ends
+                    _held = new System.IO.FileStream(path, System.IO.FileMode.OpenOrCreate, System.IO.FileAccess.ReadWrite, System.IO.FileShare.None);
+                    return;
+                }
+                catch (System.IO.IOException) when (DateTime.UtcNow < until)
+                {
+                    System.Threading.Thread.Sleep(200);
+                }
+            }
+        }
     }
 }

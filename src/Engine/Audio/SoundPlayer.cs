@@ -70,7 +70,11 @@ public static class SoundPlayer
         {
             return true;
         }
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        // a sound server named outright, or a configuration that may define a device of its own
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH"))
+            || System.IO.File.Exists("/etc/asound.conf")
+            || System.IO.File.Exists(System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".asoundrc")))
         {
             return true;
         }
