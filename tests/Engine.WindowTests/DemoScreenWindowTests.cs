@@ -189,7 +189,7 @@ public sealed class DemoScreenWindowTests
 
     Screenshot Shot(WindowHost host, string name)
     {
-        string path = ScreenshotPath(name);
+        string path = Fixtures.WindowFrames.ScreenshotPath(name);
         Screenshot s = host.RunFrameAndCapture(path);
         _output.WriteLine("screenshot: " + path);
         Assert.Equal((host.Runtime.ScreenWidth, host.Runtime.ScreenHeight), (s.Width, s.Height));
@@ -197,23 +197,4 @@ public sealed class DemoScreenWindowTests
     }
 
     static string FontPath(string file) => Path.Combine(AppContext.BaseDirectory, "content", "fonts", file);
-
-    static string ScreenshotPath(string name)
-    {
-        string dir = Path.Combine(RepoRoot() ?? AppContext.BaseDirectory, "artifacts", "screenshots");
-        Directory.CreateDirectory(dir);
-        return Path.Combine(dir, name);
-    }
-
-    static string? RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "CatArena.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-        return null;
-    }
 }
