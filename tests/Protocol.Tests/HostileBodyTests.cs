@@ -81,6 +81,10 @@ public class HostileBodyTests
         yield return new object[] { UnknownId, "08 05 3B 08 01 12 02 61 62 3C 15 01 00 00 00 19 02 00 00 00 00 00 00 00 22 04 08 07 10 08 2A 03 01 02 03" };
     }
 
+    // in place, through the server's table, and from a stream that is read as it goes
+    private static Func<MemoryStream, msg_base>[] Decoders(int msgid) =>
+        new Func<MemoryStream, msg_base>[] { s => MsgParser.Parse(msgid, s), s => MsgTable.ParseAny(msgid, s), s => MsgParser.Parse(msgid, new BufferedStream(s, 64)) };
+
     [Theory]
     [MemberData(nameof(Samples))]
     public void MutatedBodiesRaiseOnlyTheProtocolErrorAndAllocateInProportion(int msgid, string sample)
@@ -91,7 +95,7 @@ public class HostileBodyTests
         for (int round = 0; round < 3000; round++)
         {
             byte[] body = Mutate(valid, random);
-            foreach (Func<MemoryStream, msg_base> decode in new Func<MemoryStream, msg_base>[] { s => MsgParser.Parse(msgid, s), s => MsgTable.ParseAny(msgid, s) })
+            foreach (Func<MemoryStream, msg_base> decode in Decoders(msgid))
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 msg_base? msg = null;
@@ -109,7 +113,7 @@ public class HostileBodyTests
                 if (msg is MsgbaseReader reader) ReadEveryField(reader);
             }
         }
-        Assert.InRange(refused, 1, 2 * 3000 - 1);
+        Assert.InRange(refused, 1, 3 * 3000 - 1);
     }
 
     // The generic reader decodes nested objects and packed arrays on demand: those reads may refuse too, nothing else.
