@@ -3,6 +3,7 @@ using System.Buffers.Binary;
 using Fixtures;
 using Sim.Core;
 using SimRunner;
+using TestSupport;
 
 namespace Sim.Tests.Frames;
 

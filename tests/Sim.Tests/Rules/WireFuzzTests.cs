@@ -9,6 +9,7 @@ using Kit.Serialization;
 using Sim.Core;
 using Sim.Rules;
 using Sim.Rules.Commands;
+using TestSupport;
 
 namespace Sim.Tests.Rules;
 

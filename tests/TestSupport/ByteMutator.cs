@@ -2,7 +2,7 @@ using System;
 using System.Buffers.Binary;
 using System.Collections.Generic;
 
-namespace Sim.Tests;
+namespace TestSupport;
 
 /// <summary>
 /// Seeded damage to a valid input, of the kinds a reader meets from a bad peer or file: flipped
