@@ -6,6 +6,7 @@ using System.Linq;
 using System.Net;
 using Relay.Properties;
 using Relay.Wire;
+using TestSupport;
 
 namespace Relay.Tests;
 
@@ -123,7 +124,7 @@ public sealed class MessageFuzzTests
         using RoomClient client = NewClient();
         int events = 0;
         CountEvents(client, () => events++);
-        var random = new Random(11);
+        var mutator = new ByteMutator(11);
         byte[][] samples = Samples().ToArray();
         byte[] joined = Joined();
         int dropped = 0;
@@ -131,7 +132,7 @@ public sealed class MessageFuzzTests
         {
             // back in a room with properties each round, so that every message has state to act on
             Assert.True(client.Handle(joined));
-            byte[] message = Mutate(samples[round % samples.Length], random);
+            byte[] message = mutator.Mutate(samples[round % samples.Length]);
             string before = Snapshot(client);
             events = 0;
 
@@ -168,8 +169,9 @@ public sealed class MessageFuzzTests
     {
         yield return new WireWriter().Byte((byte)Op.JoinOrCreate).Text("f").Bool(true).Bool(true).Int(0).ToArray();
         yield return new WireWriter().Byte((byte)Op.StreamJoin).Int(100).Int(2).ToArray();
-        yield return new WireWriter().Byte((byte)Op.Input).Byte(0).Int(5).Bool(true).Bytes(new byte[] { 1 }).NullableBytes(null).NullableBytes(new byte[] { 2 }).ToArray();
+        // the first record after joining the stream chooses the seat: a checksum gets to be first as often as an input
         yield return new WireWriter().Byte((byte)Op.Checksum).Int(0).Int(10).ULong(5).ToArray();
+        yield return new WireWriter().Byte((byte)Op.Input).Byte(0).Int(5).Bool(true).Bytes(new byte[] { 1 }).NullableBytes(null).NullableBytes(new byte[] { 2 }).ToArray();
         var set = new WireWriter().Byte((byte)Op.SetProperties);
         PropertyCodec.WriteTable(set, Table(("a", 1), ("b", "two")));
         yield return set.ToArray();
@@ -197,10 +199,15 @@ public sealed class MessageFuzzTests
 
             var random = new Random(5);
             byte[][] requests = Requests().ToArray();
+            // after the op byte comes a seat, count or length in every request
+            ByteMutator[] mutators = requests.Select((_, i) => new ByteMutator(5 + i, (1, 4))).ToArray();
             for (int round = 0; round < 3000; round++)
             {
                 byte[] request = requests[round % requests.Length];
-                peer.Send(random.Next(3) == 0 ? request : Mutate(request, random), LiteNetLib.DeliveryMethod.ReliableOrdered);
+                byte[] sent = random.Next(3) == 0 ? request : mutators[round % requests.Length].Mutate(request);
+                // the transport never delivers an empty reliable packet and holds back the sender's later ones behind it
+                if (sent.Length == 0) sent = request;
+                peer.Send(sent, LiteNetLib.DeliveryMethod.ReliableOrdered);
                 if (round % 100 == 0) peerManager.PollEvents();
             }
             peer.Send(new WireWriter().Byte((byte)Op.TimeRequest).Double(42).ToArray(), LiteNetLib.DeliveryMethod.ReliableOrdered);
@@ -216,36 +223,5 @@ public sealed class MessageFuzzTests
         {
             peerManager.Stop();
         }
-    }
-
-    internal static byte[] Mutate(byte[] valid, Random random)
-    {
-        int[] lies = { -1, -2, int.MinValue, int.MaxValue, 1 << 20, (1 << 20) + 1, 64, 65, 1000 };
-        var bytes = new List<byte>(valid);
-        for (int edits = 1 + random.Next(2); edits > 0; edits--)
-        {
-            int at = random.Next(bytes.Count);
-            switch (random.Next(4))
-            {
-                case 0:
-                    bytes[at] ^= (byte)(1 << random.Next(8));
-                    break;
-                case 1:
-                    bytes.RemoveRange(at, bytes.Count - at);
-                    if (bytes.Count == 0) bytes.Add(valid[0]);
-                    break;
-                case 2:
-                    bytes.InsertRange(at, Enumerable.Range(0, random.Next(1, 5)).Select(_ => (byte)random.Next(256)));
-                    break;
-                default:
-                    // a length or count that lies, written over whatever four bytes are there
-                    var lie = new byte[4];
-                    BinaryPrimitives.WriteInt32LittleEndian(lie, lies[random.Next(lies.Length)]);
-                    bytes.RemoveRange(at, Math.Min(4, bytes.Count - at));
-                    bytes.InsertRange(at, lie);
-                    break;
-            }
-        }
-        return bytes.ToArray();
     }
 }
