@@ -6,6 +6,7 @@ using System.Linq;
 using Client.Content;
 using Game;
 using Kit.Logging;
+using TestSupport;
 
 namespace Config.Tests;
 
@@ -123,9 +124,10 @@ public class TableSizeTests
         table.Init();
         Assert.True(table.Loaded);
         int refused = 0;
+        int countAt = 4 + 2 + BinaryPrimitives.ReadInt16LittleEndian(good.AsSpan(4)) + 2;
         for (int i = 0; i < 3000; i++)
         {
-            byte[] bad = Mutate(good, random);
+            byte[] bad = InputMutations.Mutate(good, random, countAt);
             List<TRow> before = table.Rows;
             t.Source.Packaged[table.FileName] = bad;
             t.Lines.Clear();
@@ -145,42 +147,5 @@ public class TableSizeTests
         }
         // most mutations break the file; if none did, the test is not exercising the refusals
         Assert.True(refused > 1500, $"only {refused} refused");
-    }
-
-    private static readonly int[] Lies = { -1, 0, 1, 2, 3, 11, 127, 255, short.MaxValue, short.MinValue, int.MaxValue, int.MinValue, 1 << 20 };
-
-    private static byte[] Mutate(byte[] good, Random random)
-    {
-        byte[] file = (byte[])good.Clone();
-        switch (random.Next(5))
-        {
-            case 0:
-                for (int n = random.Next(1, 5); n > 0; n--) file[random.Next(file.Length)] ^= (byte)(1 << random.Next(8));
-                return file;
-            case 1:
-                return file[..random.Next(file.Length)];
-            case 2:
-            {
-                int at = random.Next(file.Length + 1);
-                var extra = new byte[random.Next(1, 9)];
-                random.NextBytes(extra);
-                return file[..at].Concat(extra).Concat(file[at..]).ToArray();
-            }
-            case 3:
-            {
-                // a count or length field: the header's, or any short or int inside the rows
-                int at = random.Next(3) == 0 ? CountAt : random.Next(file.Length - 4);
-                int lie = Lies[random.Next(Lies.Length)];
-                if (random.Next(2) == 0) BinaryPrimitives.WriteInt16LittleEndian(file.AsSpan(at), (short)lie);
-                else BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(at), lie);
-                return file;
-            }
-            default:
-            {
-                int at = random.Next(file.Length);
-                int length = Math.Min(random.Next(1, 9), file.Length - at);
-                return file[..at].Concat(file[(at + length)..]).ToArray();
-            }
-        }
     }
 }
