@@ -56,4 +56,37 @@ public class LooseValueTests
         LocalTableManager.InitLocalTable();
         Assert.Empty(Warnings(t).Where(w => w.Contains(".csv", StringComparison.Ordinal)));
     }
+
+    public static TheoryData<string, Func<bool>, Func<object>> RealFiles() => new()
+    {
+        { "HeroDB.csv", Table_HeroDB.Init, () => Table_HeroDB.s_allHeros },
+        { "BossDB.csv", Table_BossDB.Init, () => Table_BossDB.s_allHeros },
+        { "WeaponUIData.csv", Table_WeaponUIData.Init, () => Table_WeaponUIData.s_datas },
+        { "WeaponBattleData.csv", Table_WeaponBattleData.Init, () => Table_WeaponBattleData.s_datas },
+        { "WeaponFeatureData.csv", Table_WeaponFeatureData.Init, () => Table_WeaponFeatureData.s_datas },
+    };
+
+    /// <summary>Mutations of the shipped files: a load never throws, and one it refuses keeps the rows it had.</summary>
+    [Theory]
+    [MemberData(nameof(RealFiles))]
+    public void MutatedFilesNeverThrowAndARefusalKeepsTheRows(string file, Func<bool> init, Func<object> rows)
+    {
+        using var t = new LocalTableFixture();
+        byte[] good = System.IO.File.ReadAllBytes(System.IO.Path.Combine(ContentFolder(), file));
+        t.Source.Files[file] = System.Text.Encoding.UTF8.GetString(good);
+        Assert.True(init());
+        var random = new Random(file.Length);
+        for (int i = 0; i < 1500; i++)
+        {
+            byte[] bad = TestSupport.InputMutations.Mutate(good, random);
+            t.Source.Files[file] = System.Text.Encoding.UTF8.GetString(bad);
+            object before = rows();
+            t.Lines.Clear();
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            bool loaded = init();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            Assert.True(allocated <= 64L * bad.Length + 32 * 1024, $"mutation {i}: {allocated} bytes for {bad.Length}");
+            if (!loaded) Assert.Same(before, rows());
+        }
+    }
 }
