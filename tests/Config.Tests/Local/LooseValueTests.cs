@@ -54,7 +54,7 @@ public class LooseValueTests
         using var t = new LocalTableFixture();
         LocalTableManager.Source = new FolderLocalTableSource(ContentFolder());
         LocalTableManager.InitLocalTable();
-        Assert.Empty(Warnings(t).Where(w => w.Contains(".csv", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Warnings(t), w => w.Contains(".csv", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, Func<bool>, Func<object>> RealFiles() => new()

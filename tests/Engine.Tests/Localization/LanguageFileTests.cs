@@ -23,7 +23,7 @@ public sealed class LanguageFileTests : IDisposable
     [InlineData("B = 1\n# B = 3\nB = 2", "B", "2", new[] { "Test:3: 'B' was given on line 1; this later text is used" })]
     public void ForgivenLinesAreNamedWithTheirLine(string content, string key, string text, string[] problems)
     {
-        LanguageSource source = LanguageSource.Parse(content, "Test");
+        var source = LanguageSource.Parse(content, "Test");
         Assert.True(source.TryGet(key, out string found));
         Assert.Equal(text, found);
         Assert.Equal(problems, source.Problems);
