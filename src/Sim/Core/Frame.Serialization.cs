@@ -112,12 +112,12 @@ public unsafe partial class Frame
     {
         ArgumentNullException.ThrowIfNull(data);
         List<ArraySegment<byte>> blocks = SplitBlocks(data);
-        if (blocks.Count < 3) throw new FrameDataException($"a serialized frame has at least 3 blocks; this one has {blocks.Count}");
+        if (blocks.Count < 3 || blocks.Count > 4) throw new FrameDataException($"a serialized frame has 3 or 4 blocks; this one has {blocks.Count}");
         var globals = (_globals_*)Native.Allocate((nuint)sizeof(_globals_), 64);
         var entities = EntityBlock.Allocate();
         try
         {
-            ImmutableSortedDictionary<int, RuntimePlayerData> players = ReadRuntimePlayers(blocks[0]);
+            ImmutableSortedDictionary<int, RuntimePlayerData> players = ReadRuntimePlayers(blocks[0], PlayerSlots);
             ReadWhole(blocks[1], "globals", stream => _globals_.Serialize(globals, stream));
             ReadWhole(blocks[2], "entities", entities.Serialize);
             EntityBlockCheck.Validate(entities);
@@ -125,7 +125,8 @@ public unsafe partial class Frame
 
             Native.Copy(_globals, globals, (nuint)sizeof(_globals_));
             Native.Copy(_entities.Base, entities.Base, (nuint)EntityBlock.Size);
-            _playerData = (_playerData ?? ImmutableSortedDictionary<int, RuntimePlayerData>.Empty).SetItems(players);
+            // The image holds every record the frame had; merging would keep records it no longer has.
+            _playerData = players;
             if (user is CustomFrameData custom)
             {
                 FreeUser();
@@ -172,19 +173,24 @@ public unsafe partial class Frame
             throw new FrameDataException($"the {name} block has {stream.BitsRemaining / 8} bytes left over");
     }
 
-    private static ImmutableSortedDictionary<int, RuntimePlayerData> ReadRuntimePlayers(ArraySegment<byte> block)
+    /// <summary>The players a record may belong to: the session's, or every slot for a frame without one.</summary>
+    private int PlayerSlots => _sessionConfig is null || PlayerCount > MaxPlayers ? MaxPlayers : PlayerCount;
+
+    private static ImmutableSortedDictionary<int, RuntimePlayerData> ReadRuntimePlayers(ArraySegment<byte> block, int players)
     {
         var builder = ImmutableSortedDictionary.CreateBuilder<int, RuntimePlayerData>();
         ReadWhole(block, "player records", stream =>
         {
             int count = 0;
             stream.Serialize(ref count);
-            if (count < 0 || count > MaxPlayers) throw new FrameDataException($"the player records claim {count} entries");
+            if (count < 0 || count > players) throw new FrameDataException($"the player records claim {count} entries for {players} players");
             for (int i = 0; i < count; i++)
             {
                 int player = 0, actor = 0;
                 byte[]? message = null;
                 stream.Serialize(ref player);
+                if ((uint)player >= (uint)players) throw new FrameDataException($"a player record names player {player}, outside 0..{players - 1}");
+                if (builder.ContainsKey(player)) throw new FrameDataException($"player {player} has two records");
                 stream.Serialize(ref actor);
                 stream.Serialize(ref message);
                 var record = new RuntimePlayer();
@@ -206,7 +212,8 @@ public unsafe partial class Frame
             ByteSizePerBlackboard = BinaryPrimitives.ReadInt32LittleEndian(span[8..]),
         };
         long needed = 12L + (long)c.BlackboardCount * c.DataSizePerBlackboard + (long)c.BlackboardCount * c.ByteSizePerBlackboard + 2L * ((c.BlackboardCount + 7L) / 8);
-        if (c.BlackboardCount < 0 || c.DataSizePerBlackboard < 0 || c.ByteSizePerBlackboard < 0 || needed > block.Count)
+        // The writer always fills both maps' room, so a block of any other length was not written by it.
+        if (c.BlackboardCount < 0 || c.DataSizePerBlackboard < 0 || c.ByteSizePerBlackboard < 0 || needed != block.Count)
             throw new FrameDataException("the custom data block's sizes do not match its length");
         int at = 12;
         c.Data = Take(span, ref at, c.DataTotal);

@@ -1,6 +1,7 @@
 using Kit.Navigation;
 using Kit.Numerics;
 using Kit.Serialization;
+using TestSupport;
 using static Kit.Tests.Navigation.NavWorld;
 
 namespace Kit.Tests.Navigation;
@@ -118,5 +119,67 @@ public class NavObstacleTests
         // the freed id is handed out again in both
         Assert.Equal(a.AddObstacle(Stone(1, 0)), b.AddObstacle(Stone(1, 0)));
         Assert.Equal(a.CalculateChecksum(), b.CalculateChecksum());
+    }
+
+    private static NavMesh WithStones()
+    {
+        NavMesh mesh = Corridor().Build(0.75);
+        int gone = mesh.AddObstacle(Stone(0, 0));
+        mesh.AddObstacle(Stone(4, 0, carving: false));
+        mesh.AddObstacle(Stone(-4, 0));
+        int alsoGone = mesh.AddObstacle(Stone(7, 0));
+        mesh.RemoveObstacle(gone);
+        mesh.RemoveObstacle(alsoGone);
+        return mesh;
+    }
+
+    private static string Live(NavMesh mesh) =>
+        string.Join(",", System.Linq.Enumerable.Where(System.Linq.Enumerable.Range(0, 4096), mesh.ObstacleExists));
+
+    [Fact]
+    public void DamagedObstaclesAreRefusedWithoutTouchingTheMeshOrTakenConsistently()
+    {
+        var write = new BitStream();
+        WithStones().SerializeObstacles(write);
+        byte[] valid = write.ToArray();
+        var mutator = new ByteMutator(4242, (0, 4), (valid.Length - 16, 16));
+        int refused = 0, taken = 0;
+        for (int i = 0; i < 2000; i++)
+        {
+            byte[] bytes = mutator.Mutate(valid);
+            NavMesh mesh = WithStones();
+            ulong before = mesh.CalculateChecksum();
+            long start = System.GC.GetAllocatedBytesForCurrentThread();
+            try
+            {
+                mesh.SerializeObstacles(new BitStream(bytes));
+            }
+            catch (BitStreamException)
+            {
+                refused++;
+                Assert.True(before == mesh.CalculateChecksum() && mesh.ObstacleCount == 2, $"case {i} was refused but changed the mesh");
+                continue;
+            }
+            finally
+            {
+                long allocated = System.GC.GetAllocatedBytesForCurrentThread() - start;
+                Assert.True(allocated <= 64L * bytes.Length + 16384, $"case {i}: reading {bytes.Length} bytes allocated {allocated}");
+            }
+            taken++;
+            // Ids handed out after the read must be free ones, so adding and removing two stones keeps every obstacle read.
+            string live = Live(mesh);
+            int a = mesh.AddObstacle(Stone(1, 0));
+            int b = mesh.AddObstacle(Stone(-1, 0));
+            Assert.NotEqual(a, b);
+            mesh.RemoveObstacle(b);
+            mesh.RemoveObstacle(a);
+            Assert.True(live == Live(mesh), $"case {i}: adding and removing obstacles lost one that was read");
+            var again = new BitStream();
+            mesh.SerializeObstacles(again);
+            NavMesh copy = Corridor().Build(0.75);
+            copy.SerializeObstacles(new BitStream(again.ToArray()));
+            Assert.True(copy.CalculateChecksum() == mesh.CalculateChecksum(), $"case {i} was taken but does not read back as itself");
+        }
+        Assert.True(refused > 100 && taken > 100, $"{refused} refused, {taken} taken");
     }
 }

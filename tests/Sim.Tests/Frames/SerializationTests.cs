@@ -159,7 +159,22 @@ public unsafe class SerializationTests
         { "length beyond the data", d => { var c = (byte[])d.Clone(); BinaryPrimitives.WriteInt32LittleEndian(c, int.MaxValue); return c; } },
         { "negative length", d => { var c = (byte[])d.Clone(); BinaryPrimitives.WriteInt32LittleEndian(c, -5); return c; } },
         { "corrupt used list", CorruptFirstSlotVersion },
+        { "a fifth block", d => d.Concat(new byte[] { 1, 0, 0, 0, 9 }).ToArray() },
+        { "custom data longer than its sizes", d => WithUserBlock(d, new byte[16]) },
+        { "custom data sizes past its length", d => WithUserBlock(d, new byte[] { 1, 0, 0, 0, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0 }) },
     };
+
+    // Replaces the last (custom data) block.
+    private static byte[] WithUserBlock(byte[] d, byte[] block)
+    {
+        int[] lengths = BlockLengths(d);
+        int kept = d.Length - 4 - lengths[^1];
+        var c = new byte[kept + 4 + block.Length];
+        d.AsSpan(0, kept).CopyTo(c);
+        BinaryPrimitives.WriteInt32LittleEndian(c.AsSpan(kept), block.Length);
+        block.CopyTo(c, kept + 4);
+        return c;
+    }
 
     // Flips the version of the first hero slot so a live slot carries an odd version.
     private static byte[] CorruptFirstSlotVersion(byte[] d)
@@ -188,6 +203,82 @@ public unsafe class SerializationTests
             Assert.Throws<FrameDataException>(() => target.Deserialize(spoil(source.Serialize())));
             Assert.Equal(before, target.CalculateChecksum());
             Assert.Equal(image, target.Serialize());
+        }
+        finally
+        {
+            source.Free();
+            target.Free();
+        }
+    }
+
+    // The image with its player block replaced by records for the given keys, in the writer's own form.
+    private static byte[] WithPlayerRecords(byte[] image, int count, params int[] keys)
+    {
+        var stream = new Kit.Serialization.BitStream();
+        stream.Serialize(ref count);
+        foreach (int key in keys)
+        {
+            int player = key, actor = 5;
+            byte[]? message = { 1, 2, 3, 4 };
+            stream.Serialize(ref player);
+            stream.Serialize(ref actor);
+            stream.Serialize(ref message);
+            new RuntimePlayer { hName = "Spike", seat = key }.Serialize(stream);
+        }
+        byte[] block = stream.ToArray();
+        int old = BinaryPrimitives.ReadInt32LittleEndian(image);
+        var result = new byte[image.Length - old + block.Length];
+        BinaryPrimitives.WriteInt32LittleEndian(result, block.Length);
+        block.CopyTo(result, 4);
+        image.AsSpan(4 + old).CopyTo(result.AsSpan(4 + block.Length));
+        return result;
+    }
+
+    [Fact]
+    public void AnImageReplacesThePlayerRecordsItDoesNotHold()
+    {
+        Frame a = Populated();
+        Frame target = FrameFixture.Create(new IdleSystem());
+        try
+        {
+            byte[] imageA = a.Serialize();
+            byte[] imageB = WithPlayerRecords(imageA, 2, 0, 3);
+            target.Deserialize(imageA);
+            target.Deserialize(imageB);
+            Assert.Equal(new[] { 0, 3 }, target.PlayerDataMap!.Keys);
+            target.Deserialize(imageA);
+            Assert.Equal(imageA, target.Serialize());
+        }
+        finally
+        {
+            a.Free();
+            target.Free();
+        }
+    }
+
+    public static TheoryData<string, int, int[]> BadPlayerKeys() => new()
+    {
+        { "key past the players", 1, new[] { 9 } },
+        { "key one past the last player", 1, new[] { 4 } },
+        { "negative key", 1, new[] { -5 } },
+        { "largest key", 1, new[] { int.MaxValue } },
+        { "duplicate key", 2, new[] { 2, 2 } },
+        { "more records than players", 5, new[] { 0, 1, 2, 3, 1 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPlayerKeys))]
+    public void PlayerRecordsOutsideTheFramesPlayersAreRefused(string name, int count, int[] keys)
+    {
+        _ = name;
+        Frame source = Populated();
+        Frame target = FrameFixture.Create(new IdleSystem());
+        try
+        {
+            target.Deserialize(source.Serialize());
+            byte[] before = target.Serialize();
+            Assert.Throws<FrameDataException>(() => target.Deserialize(WithPlayerRecords(before, count, keys)));
+            Assert.Equal(before, target.Serialize());
         }
         finally
         {
