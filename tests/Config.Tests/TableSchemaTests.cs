@@ -22,11 +22,11 @@ public class TableSchemaTests
     public void MutatedSchemasFailOnlyAsSchemaErrors()
     {
         byte[] good = System.IO.File.ReadAllBytes(System.IO.Path.Combine(Tables.Root, "tools", "Gen", "schemas", "tables", "Ability.schema"));
-        var random = new System.Random(28);
+        var mutator = new TestSupport.ByteMutator(28);
         int refused = 0;
         for (int i = 0; i < 3000; i++)
         {
-            string text = System.Text.Encoding.UTF8.GetString(TestSupport.InputMutations.Mutate(good, random));
+            string text = System.Text.Encoding.UTF8.GetString(mutator.Mutate(good));
             try
             {
                 TableSchema.FromNodes(SchemaParser.Parse(text, "Ability.schema"));

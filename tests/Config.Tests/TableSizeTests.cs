@@ -119,15 +119,15 @@ public class TableSizeTests
     private static void Fuzz<TRow, TKey>(ConfTable<TRow, TKey> table, byte[] good, int seed) where TRow : class where TKey : notnull
     {
         using var t = new TableFixture();
-        var random = new Random(seed);
         t.Source.Packaged[table.FileName] = good;
         table.Init();
         Assert.True(table.Loaded);
         int refused = 0;
         int countAt = 4 + 2 + BinaryPrimitives.ReadInt16LittleEndian(good.AsSpan(4)) + 2;
+        var mutator = new ByteMutator(seed, (countAt, 4));
         for (int i = 0; i < 3000; i++)
         {
-            byte[] bad = InputMutations.Mutate(good, random, countAt);
+            byte[] bad = mutator.Mutate(good);
             List<TRow> before = table.Rows;
             t.Source.Packaged[table.FileName] = bad;
             t.Lines.Clear();

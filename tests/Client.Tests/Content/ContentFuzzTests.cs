@@ -28,10 +28,10 @@ public sealed class ContentFuzzTests : IDisposable
     {
         byte[] good = File.ReadAllBytes(Path.Combine(Root, "content", file));
         read(Encoding.UTF8.GetString(good));
-        var random = new Random(seed);
+        var mutator = new ByteMutator(seed);
         for (int i = 0; i < count; i++)
         {
-            byte[] bad = InputMutations.Mutate(good, random);
+            byte[] bad = mutator.Mutate(good);
             string text = Encoding.UTF8.GetString(bad);
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             read(text);

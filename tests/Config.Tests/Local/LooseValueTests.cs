@@ -75,10 +75,10 @@ public class LooseValueTests
         byte[] good = System.IO.File.ReadAllBytes(System.IO.Path.Combine(ContentFolder(), file));
         t.Source.Files[file] = System.Text.Encoding.UTF8.GetString(good);
         Assert.True(init());
-        var random = new Random(file.Length);
+        var mutator = new TestSupport.ByteMutator(file.Length);
         for (int i = 0; i < 1500; i++)
         {
-            byte[] bad = TestSupport.InputMutations.Mutate(good, random);
+            byte[] bad = mutator.Mutate(good);
             t.Source.Files[file] = System.Text.Encoding.UTF8.GetString(bad);
             object before = rows();
             t.Lines.Clear();

@@ -64,10 +64,10 @@ public sealed class LanguageFileTests : IDisposable
         }
         byte[] good = File.ReadAllBytes(Path.Combine(dir, "content", "localization", "English.txt"));
         string path = Path.Combine(_folder, "English.txt");
-        var random = new Random(28);
+        var mutator = new ByteMutator(28);
         for (int i = 0; i < 2000; i++)
         {
-            byte[] bad = InputMutations.Mutate(good, random);
+            byte[] bad = mutator.Mutate(good);
             File.WriteAllBytes(path, bad);
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             LanguageSource.Load(path);

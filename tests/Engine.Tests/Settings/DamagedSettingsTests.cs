@@ -90,10 +90,10 @@ public sealed class DamagedSettingsTests : IDisposable
         byte[] plain = File.ReadAllBytes(PlainPath);
         byte[] secret = File.ReadAllBytes(SecretPath);
 
-        var random = new Random(28);
+        var mutator = new ByteMutator(28);
         for (int i = 0; i < 2000; i++)
         {
-            byte[] bad = InputMutations.Mutate(i % 2 == 0 ? plain : secret, random);
+            byte[] bad = mutator.Mutate(i % 2 == 0 ? plain : secret);
             string path = i % 2 == 0 ? PlainPath : SecretPath;
             File.Delete(path + ".bad");
             File.WriteAllBytes(path, bad);
