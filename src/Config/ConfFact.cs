@@ -45,7 +45,7 @@ public static partial class ConfFact
         }
         catch (Exception e)
         {
-            Log.Error($"load table error:{table.Name} {e.Message}");
+            Log.Error($"load table error:{table.Name} ({table.FileName}) {e.Message}");
         }
     }
 
@@ -55,7 +55,7 @@ public static partial class ConfFact
         foreach (IConfTable table in _registered)
         {
             if (table.Loaded) continue;
-            Log.Warning($"load table error:{table.Name}");
+            Log.Warning($"load table error:{table.Name} ({table.FileName})");
             return false;
         }
         return true;
@@ -126,10 +126,10 @@ public static partial class ConfFact
         }
         catch (Exception e)
         {
-            Log.Error($"load table error:{table.Name} {e.Message}");
+            Log.Error($"load table error:{table.Name} ({table.FileName}) {e.Message}");
             return false;
         }
-        Log.Error($"load table error:{table.Name}");
+        Log.Error($"load table error:{table.Name} ({table.FileName})");
         return false;
     }
 

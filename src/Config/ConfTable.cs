@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.IO;
 using Utils;
 
 namespace Game;
@@ -81,7 +82,7 @@ public sealed class ConfTable<TRow, TKey> : IConfTable where TRow : class where 
         if (first != Outcome.Rejected) return first == Outcome.Parsed;
         ConfigUtil.DeleteBytesFile(FileName);
         Outcome second = Attempt(out rows, out dic);
-        if (second == Outcome.Rejected) ConfigUtil.LogError($"load table error:{Name}");
+        if (second == Outcome.Rejected) ConfigUtil.LogError($"load table error:{Name} ({FileName})");
         return second == Outcome.Parsed;
     }
 
@@ -118,7 +119,7 @@ public sealed class ConfTable<TRow, TKey> : IConfTable where TRow : class where 
         }
         if (data is null)
         {
-            ConfigUtil.LogError("text asset is null");
+            ConfigUtil.LogError($"{FileName}: text asset is null");
             return Outcome.Absent;
         }
         var rs = new ReadStream(data);
@@ -126,31 +127,56 @@ public sealed class ConfTable<TRow, TKey> : IConfTable where TRow : class where 
         string tag = rs.ReadString(true);
         if (tag != BaseName)
         {
-            ConfigUtil.LogWarning("invalid file flag" + tag);
+            ConfigUtil.LogWarning($"{FileName}: invalid file flag '{tag}'");
             return Outcome.Rejected;
         }
         short columns = rs.ReadShort();
         if (columns != ColumnCount)
         {
-            ConfigUtil.LogWarning($"col cnt invalid{columns.ToString(CultureInfo.InvariantCulture)} : {ColumnCount.ToString(CultureInfo.InvariantCulture)}");
+            ConfigUtil.LogWarning($"{FileName}: col cnt invalid {Text(columns)} : {Text(ColumnCount)}");
             return Outcome.Rejected;
         }
         int count = rs.ReadInt();
-        var parsedRows = new List<TRow>(count <= 0 ? 0 : count < 4096 ? count : 4096);
-        var parsedDic = new Dictionary<TKey, TRow>();
+        // every column takes at least one byte, so a count the remaining bytes cannot hold is a lie
+        // caught before anything is sized by it
+        if (count < 0 || (long)count * (ColumnCount > 0 ? ColumnCount : 1) > rs.Remaining)
+        {
+            ConfigUtil.LogWarning($"{FileName}: row count {Text(count)} does not fit the {Text(rs.Remaining)} bytes after the header");
+            return Outcome.Rejected;
+        }
+        var parsedRows = new List<TRow>(count);
+        var parsedDic = new Dictionary<TKey, TRow>(count);
         for (int i = 0; i < count; i++)
         {
-            TRow row = _readRow(rs);
+            rs.BeginRow();
+            TRow row;
+            try
+            {
+                row = _readRow(rs);
+            }
+            catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
+            {
+                ConfigUtil.LogWarning($"{FileName}: row index {Text(i)} of {Text(count)}, column index {Text(rs.Column)}: {e.Message}");
+                return Outcome.Rejected;
+            }
             TKey key = _key(row);
             if (!parsedDic.TryAdd(key, row))
             {
-                ConfigUtil.LogWarning("duplicate key: " + Convert.ToString(key, CultureInfo.InvariantCulture));
+                ConfigUtil.LogWarning($"{FileName}: duplicate key {Convert.ToString(key, CultureInfo.InvariantCulture)} at row index {Text(i)}");
                 continue;
             }
             parsedRows.Add(row);
+        }
+        // a file is read whole or not at all: bytes past the last row mean the count or a row lied
+        if (rs.Remaining != 0)
+        {
+            ConfigUtil.LogWarning($"{FileName}: {Text(rs.Remaining)} bytes left after the last of {Text(count)} rows");
+            return Outcome.Rejected;
         }
         rows = parsedRows;
         dic = parsedDic;
         return Outcome.Parsed;
     }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

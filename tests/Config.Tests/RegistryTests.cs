@@ -112,6 +112,6 @@ public class RegistryTests : IDisposable
         Assert.False(ConfFact.ResLoaded());
         Assert.Equal(new[] { "ConfChapter" }, ConfFact.Missing());
         Assert.True(ConfGameItem.resLoaded && ConfVipLevel.resLoaded);
-        Assert.Contains(t.Lines, l => l.Level == LogLevel.Warning && l.Text == "load table error:ConfChapter");
+        Assert.Contains(t.Lines, l => l.Level == LogLevel.Warning && l.Text == "load table error:ConfChapter (Chapter.bytes)");
     }
 }

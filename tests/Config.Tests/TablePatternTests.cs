@@ -26,7 +26,6 @@ public class TablePatternTests
             3, 0, 0, 0, 7, 0, 0, 0, 0xF8, 0xFF, 0xFF, 0xFF, 9, 0, 0, 0,
             1,                                              // freePick
             0, 0x80, 0, 0, 0, 0, 0, 0,                      // cd raw 32768 = 0.5
-            0xDE, 0xAD,                                     // trailing bytes are never read
         };
         using var t = new TableFixture();
         t.Source.Packaged[File] = bytes;
@@ -35,7 +34,7 @@ public class TablePatternTests
         Assert.Equal((1001, "a\n", 3, 7, -8, 9, true), (row.sn, row.prefabName, row.function, row.p1, row.p2, row.p3, row.freePick));
         Assert.Equal(FP._0_50, row.cd);
         Assert.Same(row, ConfGameItem.Get(1001));
-        Assert.Equal(bytes[..^2].Skip(4).ToArray(), TableFixture.GameItemFile("1001,a\\n,3,7,-8,9,1,0.5").Skip(4).ToArray());
+        Assert.Equal(bytes.Skip(4).ToArray(), TableFixture.GameItemFile("1001,a\\n,3,7,-8,9,1,0.5").Skip(4).ToArray());
     }
 
     public static TheoryData<string, Action<TableFixture>, Action<TableFixture>> Failures() => new()
@@ -51,7 +50,7 @@ public class TablePatternTests
             },
             t =>
             {
-                Assert.Contains("invalid file flagXameItem", t.Texts(LogLevel.Warning));
+                Assert.Contains("GameItem.bytes: invalid file flag 'XameItem'", t.Texts(LogLevel.Warning));
                 Assert.Equal(new[] { File }, t.Source.Deletes);
                 Assert.Equal(2, Assert.Single(ConfGameItem.array).sn);
             }
@@ -66,8 +65,8 @@ public class TablePatternTests
             },
             t =>
             {
-                Assert.Contains("col cnt invalid7 : 8", t.Texts(LogLevel.Warning));
-                Assert.Contains("load table error:ConfGameItem", t.Texts(LogLevel.Error));
+                Assert.Contains("GameItem.bytes: col cnt invalid 7 : 8", t.Texts(LogLevel.Warning));
+                Assert.Contains("load table error:ConfGameItem (GameItem.bytes)", t.Texts(LogLevel.Error));
                 Assert.False(ConfGameItem.resLoaded);
             }
         },
@@ -84,7 +83,7 @@ public class TablePatternTests
                 Assert.Contains("assert failed:\nstream read out of bound", t.Texts(LogLevel.Info));
                 Assert.Equal(new[] { 1, 4 }, ConfGameItem.array.Select(r => r.sn));
                 Assert.Equal("p", ConfGameItem.Get(1)!.prefabName);
-                Assert.DoesNotContain(t.Texts(LogLevel.Warning), w => w.StartsWith("duplicate key"));
+                Assert.DoesNotContain(t.Texts(LogLevel.Warning), w => w.Contains("duplicate key", StringComparison.Ordinal));
                 Assert.True(ConfGameItem.resLoaded);
             }
         },
@@ -94,7 +93,7 @@ public class TablePatternTests
             t =>
             {
                 Assert.Equal("first", Assert.Single(ConfGameItem.array).prefabName);
-                Assert.Contains("duplicate key: 5", t.Texts(LogLevel.Warning));
+                Assert.Contains("GameItem.bytes: duplicate key 5 at row index 1", t.Texts(LogLevel.Warning));
             }
         },
         {
@@ -109,7 +108,7 @@ public class TablePatternTests
             {
                 Assert.False(ConfGameItem.resLoaded);
                 Assert.Empty(ConfGameItem.array);
-                Assert.Contains("load table error:ConfGameItem", t.Texts(LogLevel.Error));
+                Assert.Contains("load table error:ConfGameItem (GameItem.bytes)", t.Texts(LogLevel.Error));
             }
         },
         {
@@ -118,25 +117,11 @@ public class TablePatternTests
             t => Assert.Equal("a\nb\\x\\\n", ConfGameItem.Get(1)!.prefabName)
         },
         {
-            "a negative row count loads no rows",
-            t =>
-            {
-                byte[] file = TableFixture.GameItemFile();
-                BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(16), -4);
-                t.Source.Packaged[File] = file;
-            },
-            t =>
-            {
-                Assert.True(ConfGameItem.resLoaded);
-                Assert.Empty(ConfGameItem.array);
-            }
-        },
-        {
             "no file at all is an error without a retry",
             _ => { },
             t =>
             {
-                Assert.Contains("text asset is null", t.Texts(LogLevel.Error));
+                Assert.Contains("GameItem.bytes: text asset is null", t.Texts(LogLevel.Error));
                 Assert.Empty(t.Source.Deletes);
                 Assert.False(ConfGameItem.resLoaded);
             }

@@ -28,7 +28,7 @@ public static class Program
             Console.WriteLine($"wrote {written} table files to {output}");
             return 0;
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or Kit.Schema.SchemaException)
         {
             Console.Error.WriteLine(e.Message);
             return 1;

@@ -39,7 +39,14 @@ internal readonly struct CsvRow
 
     public string Text(int col) => _fields[col];
 
-    public int Int(int col) => ParseInt(_fields[col], out int v) ? v : 0;
+    /// <summary>An integer where an empty cell means 0; anything else that is no integer is also 0, but said.</summary>
+    public int Int(int col)
+    {
+        string text = _fields[col];
+        if (ParseInt(text, out int v)) return v;
+        if (!string.IsNullOrWhiteSpace(text)) Warn(col, $"'{text}' is not an integer; read as 0");
+        return 0;
+    }
 
     public int StrictInt(int col) => Strict(_fields[col], col);
 
@@ -57,6 +64,8 @@ internal readonly struct CsvRow
         foreach (string part in parts) list.Add(Strict(part, col));
         return list;
     }
+
+    private void Warn(int col, string message) => ConfigUtil.LogWarning($"{_file} line {_line} column {col}: {message}");
 
     public LocalTableFormatException Error(int col, string message) => new(_file, _line, col, message);
 

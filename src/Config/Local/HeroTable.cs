@@ -45,10 +45,12 @@ internal sealed class HeroTable
         var allHeros = new List<HeroData>();
         var allSkins = new List<SkinData>();
         var defaultWeapons = new HashSet<int>();
+        int rows = 0;
         try
         {
             foreach ((int number, string[] fields) in LocalTableManager.DataLines(text))
             {
+                rows++;
                 var row = new CsvRow(_file, number, fields, _columns);
                 int id = row.Int(0);
                 HeroData data;
@@ -75,6 +77,8 @@ internal sealed class HeroTable
             Log.Error($"{e.Message}; the table keeps its previous rows");
             return false;
         }
+        // an empty table is legal but almost always a cut or mistaken file, so it is said
+        if (rows == 0) Log.Warning($"{_file}: the file has no rows");
         HeroDatas = heroDatas;
         SkinDatas = skinDatas;
         AllHeros = allHeros;

@@ -41,10 +41,12 @@ internal sealed class WeaponTable<T> where T : class
         }
         var datas = new Dictionary<int, T>();
         var byHero = new Dictionary<int, List<T>>();
+        int rows = 0;
         try
         {
             foreach ((int number, string[] fields) in LocalTableManager.DataLines(text))
             {
+                rows++;
                 T data = _read(new CsvRow(_file, number, fields, _columns));
                 datas[_id(data)] = data;
                 if (_heroId is null) continue;
@@ -58,6 +60,8 @@ internal sealed class WeaponTable<T> where T : class
             Log.Error($"{e.Message}; the table keeps its previous rows");
             return false;
         }
+        // an empty table is legal but almost always a cut or mistaken file, so it is said
+        if (rows == 0) Log.Warning($"{_file}: the file has no rows");
         Datas = datas;
         HeroIdToWeapons = byHero;
         return true;

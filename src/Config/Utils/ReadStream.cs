@@ -16,12 +16,29 @@ public sealed class ReadStream
 
     private readonly byte[] buffer;
     private int pos;
+    private int column;
 
     public ReadStream(byte[] bytes) => buffer = bytes ?? Array.Empty<byte>();
 
     public int Size => buffer.Length;
 
     public int Position => pos;
+
+    public int Remaining => buffer.Length - pos;
+
+    /// <summary>
+    /// Values read whole since <see cref="BeginRow"/>. A table row reads each column with one call,
+    /// so when a read fails this is the index of the column it failed in.
+    /// </summary>
+    public int Column => column;
+
+    public void BeginRow() => column = 0;
+
+    private T Counted<T>(T value)
+    {
+        column++;
+        return value;
+    }
 
     private ReadOnlySpan<byte> Take(int len)
     {
@@ -40,61 +57,84 @@ public sealed class ReadStream
 
     public void ReadBytes(byte[] dest) => ReadBytes(dest, 0, dest.Length);
 
-    public void ReadBytes(byte[] dest, int start, int length) => Take(length).CopyTo(dest.AsSpan(start, length));
+    public void ReadBytes(byte[] dest, int start, int length)
+    {
+        Take(length).CopyTo(dest.AsSpan(start, length));
+        column++;
+    }
 
-    public byte ReadByte() => Take(1)[0];
+    public byte ReadByte() => Counted(Take(1)[0]);
 
-    public bool ReadBool() => Take(1)[0] != 0;
+    public bool ReadBool() => Counted(Take(1)[0] != 0);
 
-    public short ReadShort() => BinaryPrimitives.ReadInt16LittleEndian(Take(2));
+    public short ReadShort() => Counted(Short());
 
-    public int ReadInt() => BinaryPrimitives.ReadInt32LittleEndian(Take(4));
+    public int ReadInt() => Counted(Int());
 
-    public long ReadLong() => BinaryPrimitives.ReadInt64LittleEndian(Take(8));
+    public long ReadLong() => Counted(BinaryPrimitives.ReadInt64LittleEndian(Take(8)));
 
-    public float ReadFloat() => BinaryPrimitives.ReadSingleLittleEndian(Take(4));
+    public float ReadFloat() => Counted(Float());
 
-    public double ReadDouble() => BinaryPrimitives.ReadDoubleLittleEndian(Take(8));
+    public double ReadDouble() => Counted(BinaryPrimitives.ReadDoubleLittleEndian(Take(8)));
 
-    public Vector3 ReadVector3() => new(ReadFloat(), ReadFloat(), ReadFloat());
+    public Vector3 ReadVector3() => Counted(new Vector3(Float(), Float(), Float()));
 
-    public Quaternion ReadQuat() => new(ReadFloat(), ReadFloat(), ReadFloat(), ReadFloat());
+    public Quaternion ReadQuat() => Counted(new Quaternion(Float(), Float(), Float(), Float()));
 
     /// <summary>Nine floats row by row into the upper-left of an identity 4×4, returned transposed.</summary>
     public Matrix4x4 ReadMatrix3x3()
     {
         Matrix4x4 m = Matrix4x4.Identity;
-        m.M11 = ReadFloat(); m.M12 = ReadFloat(); m.M13 = ReadFloat();
-        m.M21 = ReadFloat(); m.M22 = ReadFloat(); m.M23 = ReadFloat();
-        m.M31 = ReadFloat(); m.M32 = ReadFloat(); m.M33 = ReadFloat();
-        return Matrix4x4.Transpose(m);
+        m.M11 = Float(); m.M12 = Float(); m.M13 = Float();
+        m.M21 = Float(); m.M22 = Float(); m.M23 = Float();
+        m.M31 = Float(); m.M32 = Float(); m.M33 = Float();
+        return Counted(Matrix4x4.Transpose(m));
     }
 
     /// <summary>A signed 16-bit byte count, then UTF-8; with <paramref name="translate"/> each backslash-n pair becomes a newline.</summary>
-    public string ReadString(bool translate)
+    public string ReadString(bool translate) => Counted(Text(translate));
+
+    public int[] ReadIntArray()
     {
-        short count = ReadShort();
+        int count = ArrayCount(4);
+        var values = new int[count];
+        for (int i = 0; i < count; i++) values[i] = Int();
+        return Counted(values);
+    }
+
+    public string[] ReadStringArray()
+    {
+        int count = ArrayCount(2);
+        var values = new string[count];
+        for (int i = 0; i < count; i++) values[i] = Text(true);
+        return Counted(values);
+    }
+
+    private short Short() => BinaryPrimitives.ReadInt16LittleEndian(Take(2));
+
+    private int Int() => BinaryPrimitives.ReadInt32LittleEndian(Take(4));
+
+    private float Float() => BinaryPrimitives.ReadSingleLittleEndian(Take(4));
+
+    private string Text(bool translate)
+    {
+        short count = Short();
         if (count < 0) throw new InvalidDataException($"negative string length {count} at {pos - 2}");
         if (count == 0) return "";
         string text = Encoding.UTF8.GetString(Take(count));
         return translate ? text.Replace("\\n", "\n", StringComparison.Ordinal) : text;
     }
 
-    public int[] ReadIntArray()
+    /// <summary>
+    /// An array's count, checked against the bytes left before anything is allocated: a lying
+    /// count must fail as a short file, not as a large allocation.
+    /// </summary>
+    private int ArrayCount(int leastElementSize)
     {
-        short count = ReadShort();
+        short count = Short();
         if (count < 0) throw new InvalidDataException($"negative array count {count} at {pos - 2}");
-        var values = new int[count];
-        for (int i = 0; i < count; i++) values[i] = ReadInt();
-        return values;
-    }
-
-    public string[] ReadStringArray()
-    {
-        short count = ReadShort();
-        if (count < 0) throw new InvalidDataException($"negative array count {count} at {pos - 2}");
-        var values = new string[count];
-        for (int i = 0; i < count; i++) values[i] = ReadString(true);
-        return values;
+        if ((long)count * leastElementSize > Remaining)
+            throw new EndOfStreamException($"{OutOfBoundMessage}: an array of {count} at {pos - 2} needs more than the {Remaining} bytes left");
+        return count;
     }
 }

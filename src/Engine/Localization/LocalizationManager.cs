@@ -31,20 +31,39 @@ public static class LocalizationManager
         }
     }
 
+    /// <summary>What the last <see cref="LoadFolder"/> could not read, one line per file.</summary>
+    public static IReadOnlyList<string> LoadProblems => Problems;
+
+    static readonly List<string> Problems = new();
+
     /// <summary>Loads every "*.txt" language file of a folder; a missing folder loads nothing.</summary>
+    /// <returns>The number of languages loaded; a file that cannot be read is skipped and named in <see cref="LoadProblems"/>.</returns>
     public static int LoadFolder(string folder)
     {
+        Problems.Clear();
         if (!Directory.Exists(folder))
         {
             return 0;
         }
         string[] files = Directory.GetFiles(folder, "*.txt");
         Array.Sort(files, StringComparer.Ordinal);
+        int loaded = 0;
         foreach (string file in files)
         {
-            AddLanguage(LanguageSource.Load(file));
+            LanguageSource source;
+            try
+            {
+                source = LanguageSource.Load(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Problems.Add($"{Path.GetFileName(file)}: {e.Message}");
+                continue;
+            }
+            AddLanguage(source);
+            loaded++;
         }
-        return files.Length;
+        return loaded;
     }
 
     /// <summary>Switches by language name or code; false when no such language is loaded.</summary>
@@ -99,6 +118,7 @@ public static class LocalizationManager
     /// <summary>Unloads every language; for tests.</summary>
     public static void Clear()
     {
+        Problems.Clear();
         Sources.Clear();
         _current = null;
     }

@@ -19,39 +19,123 @@ public class SettingsFile : ISettingsBackend
     /// <summary>Mode for the file and its folder on Unix; null keeps the defaults of the umask.</summary>
     protected virtual UnixFileMode? FileMode => null;
 
+    /// <summary>The stored values; never throws for what the file holds.</summary>
+    /// <remarks>
+    /// The file may have been edited by hand or damaged, so every entry is read on its own: a bad one is
+    /// dropped and the others kept, and the file as it was is copied to ".bad" before the next save can
+    /// replace it. A file that is no JSON object at all is moved there whole.
+    /// </remarks>
     public Dictionary<string, SettingValue> Load()
     {
         var values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
-        if (!File.Exists(Path))
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(Path))
+            {
+                return values;
+            }
+            bytes = File.ReadAllBytes(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return values;
         }
+        ReadOnlyMemory<byte> json = bytes;
+        // an editor may have saved the file with a byte order mark, which the parser does not take
+        if (bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            json = json[3..];
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(Path));
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                PutAside(move: true);
+                return values;
+            }
+            bool dropped = false;
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.TryGetProperty("int", out JsonElement i))
+                try
                 {
-                    values[p.Name] = SettingValue.Of(i.GetInt32());
+                    if (TryRead(p.Value, out SettingValue value))
+                    {
+                        values[p.Name] = value;
+                        continue;
+                    }
                 }
-                else if (p.Value.TryGetProperty("float", out JsonElement f))
+                catch (InvalidOperationException)
                 {
-                    values[p.Name] = SettingValue.Of(float.Parse(f.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture));
+                    // a name or text that is not valid UTF-8
                 }
-                else if (p.Value.TryGetProperty("string", out JsonElement s))
-                {
-                    values[p.Name] = SettingValue.Of(s.GetString() ?? "");
-                }
+                dropped = true;
+            }
+            if (dropped)
+            {
+                PutAside(move: false);
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException)
+        catch (JsonException)
         {
-            // an unreadable file is put aside rather than overwritten, so nothing in it is lost for good
-            File.Move(Path, Path + ".bad", overwrite: true);
+            PutAside(move: true);
             values.Clear();
         }
         return values;
+    }
+
+    static bool TryRead(JsonElement entry, out SettingValue value)
+    {
+        value = default;
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            return false;
+        }
+        if (entry.TryGetProperty("int", out JsonElement i))
+        {
+            if (i.ValueKind != JsonValueKind.Number || !i.TryGetInt32(out int n))
+            {
+                return false;
+            }
+            value = SettingValue.Of(n);
+            return true;
+        }
+        if (entry.TryGetProperty("float", out JsonElement f))
+        {
+            if (f.ValueKind != JsonValueKind.String || !float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float x))
+            {
+                return false;
+            }
+            value = SettingValue.Of(x);
+            return true;
+        }
+        if (entry.TryGetProperty("string", out JsonElement s) && s.ValueKind is JsonValueKind.String or JsonValueKind.Null)
+        {
+            value = SettingValue.Of(s.GetString() ?? "");
+            return true;
+        }
+        return false;
+    }
+
+    // nothing in a damaged file is lost for good: it waits beside the new one
+    void PutAside(bool move)
+    {
+        try
+        {
+            if (move)
+            {
+                File.Move(Path, Path + ".bad", overwrite: true);
+            }
+            else
+            {
+                File.Copy(Path, Path + ".bad", overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // no copy could be kept; the values that were read are still used
+        }
     }
 
     public void Save(IReadOnlyDictionary<string, SettingValue> values)

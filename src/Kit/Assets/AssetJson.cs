@@ -83,12 +83,20 @@ public sealed class AssetJson
     }
 
     /// <summary>Reads every *.json file under a folder (sorted by path, so the order is the same everywhere) into the database.</summary>
+    /// <exception cref="InvalidDataException">A file is no asset, or names one already registered; the message names the file.</exception>
     public int LoadFolder(string folder, AssetDatabase database)
     {
         var files = new List<string>(Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories));
         files.Sort(StringComparer.Ordinal);
         foreach (string path in files)
-            database.Register(Read(File.ReadAllText(path, Encoding.UTF8), Path.GetRelativePath(folder, path)));
+        {
+            string source = Path.GetRelativePath(folder, path);
+            AssetObject asset = Read(File.ReadAllText(path, Encoding.UTF8), source);
+            // a second file under a taken name would otherwise stop the load without saying which file
+            if (database.FindAsset<AssetObject>(asset.Guid) is not null)
+                throw new InvalidDataException($"{source}: an asset named '{asset.Guid}' is already registered");
+            database.Register(asset);
+        }
         return files.Count;
     }
 

@@ -61,8 +61,11 @@ public sealed class AITemplate
         using (doc)
         {
             JsonElement top = doc.RootElement;
-            if (!top.TryGetProperty("root", out JsonElement root) || root.GetString() != nameof(QTNAIPerform))
+            if (top.ValueKind != JsonValueKind.Object || !top.TryGetProperty("root", out JsonElement root)
+                || root.ValueKind != JsonValueKind.String || root.GetString() != nameof(QTNAIPerform))
+            {
                 throw new TreeDataException($"The AI template '{name}' needs \"root\": \"{nameof(QTNAIPerform)}\".");
+            }
             if (!top.TryGetProperty("nodes", out JsonElement nodeList) || nodeList.ValueKind != JsonValueKind.Object)
                 throw new TreeDataException($"The AI template '{name}' needs \"nodes\": an object of mode to trees.");
             var template = new AITemplate(name);
@@ -74,7 +77,9 @@ public sealed class AITemplate
                 var list = new List<(string, TreeDefinition)>();
                 foreach (JsonProperty level in node.Value.EnumerateObject())
                 {
-                    string file = level.Value.GetString() ?? throw new TreeDataException($"AI template '{name}': {node.Name}/{level.Name} names no tree file.");
+                    string file = level.Value.ValueKind == JsonValueKind.String && level.Value.GetString() is { } f
+                        ? f
+                        : throw new TreeDataException($"AI template '{name}': {node.Name}/{level.Name} names no tree file.");
                     if (!trees.TryGetValue(file, out TreeDefinition? def)) trees[file] = def = reader.ReadFile(contentDirectory, file);
                     list.Add((level.Name, def));
                 }
