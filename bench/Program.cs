@@ -6,7 +6,7 @@ public static class Program
 {
     // `dotnet run -c Release --project bench -- --filter '*'` runs them all;
     // `-- ui-fps [widgets]` measures the UI's frame rate in a window instead;
-    // `-- relay` measures the loopback relay; `-- input-latency` counts frames from a move key to the hero moving.
+    // `-- relay` measures the loopback relay, run in a child of its own as `relay-serve`; `-- input-latency` counts frames from a move key to the hero moving.
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "battle-fps")
@@ -25,6 +25,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "relay")
         {
             RelayLatency.Run();
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "relay-serve")
+        {
+            RelayLatency.Serve();
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
+using System.IO;
 using System.Linq;
 using System.Net;
 using System.Threading;
@@ -10,27 +11,61 @@ using Relay;
 namespace Bench;
 
 /// <summary>
-/// Loopback figures of the local relay: the round trip of a property write back to its writer, and how long after
-/// a tick's due time its confirmation reaches the clients. Wall-clock timings do not suit BenchmarkDotNet's loop.
+/// Loopback figures of the local relay: the round trip of a property write back to its writer, how long after a
+/// tick's due time its confirmation reaches the clients, and the CPU the process spends while nobody sends.
+/// Wall-clock timings do not suit BenchmarkDotNet's loop.
 /// </summary>
+/// <remarks>
+/// The relay runs in a child process so that its CPU is its own, as a real relay's would be. The clients are
+/// serviced in a spin so that what is measured is the relay, not how often the bench looks.
+/// </remarks>
 public static class RelayLatency
 {
     private const string AppId = "bench-app";
+    private const int TickRate = 20;
+    private const int RoundTrips = 500;
+    private static readonly TimeSpan StreamSpan = TimeSpan.FromSeconds(6);
+    // Ticks before this are dropped: the clients' clock estimates settle on the first time syncs of the spin.
+    private static readonly TimeSpan StreamWarmUp = TimeSpan.FromSeconds(1.5);
+    private static readonly TimeSpan IdleSpan = TimeSpan.FromSeconds(3);
 
     public static void Run()
     {
         foreach (int clients in new[] { 2, 10 }) Measure(clients);
     }
 
-    private static void Measure(int count)
+    /// <summary>The child's side: a relay on a free port, printed, until the parent closes standard input.</summary>
+    public static void Serve()
     {
         using var server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId } });
         server.Start();
+        Console.WriteLine(server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Console.In.ReadToEnd();
+    }
+
+    private static Process StartServer(out int port)
+    {
+        string self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
+        var start = new ProcessStartInfo(self) { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
+        // Run as `dotnet Bench.dll` the host is dotnet itself and needs the assembly.
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(RelayLatency).Assembly.Location);
+        start.ArgumentList.Add("relay-serve");
+        Process server = Process.Start(start) ?? throw new InvalidOperationException("the relay did not start");
+        port = int.Parse(server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the relay printed no port"), System.Globalization.CultureInfo.InvariantCulture);
+        return server;
+    }
+
+    private static void Measure(int count)
+    {
+        using Process server = StartServer(out int port);
         var settings = new RoomClientSettings
         {
             AppId = AppId,
-            Regions = new Dictionary<RegionCode, IPEndPoint> { [RegionCode.hk] = server.EndPoint },
+            Regions = new Dictionary<RegionCode, IPEndPoint> { [RegionCode.hk] = new IPEndPoint(IPAddress.Loopback, port) },
         };
+        // Past its start-up work, so the figure is the relay at rest.
+        Thread.Sleep(1000);
+        double lone = IdleCpu(server);
         var clients = Enumerable.Range(0, count).Select(i => new RoomClient(settings) { NickName = i.ToString(System.Globalization.CultureInfo.InvariantCulture) }).ToList();
         try
         {
@@ -41,70 +76,87 @@ public static class RelayLatency
                 c.JoinOrCreateRoom("bench", new RoomOptions { MaxPlayers = 20 });
                 Pump(clients, () => c.InRoom);
             }
-            Pump(clients, () => Time(clients) > 2);
+            // Past a time sync serviced in the spin, so every clock estimate is as good as loopback allows.
+            var settle = Stopwatch.StartNew();
+            Pump(clients, () => settle.Elapsed.TotalSeconds > 1.2);
 
             // Round trip: a property write heard back by its writer.
             RoomClient writer = clients[0];
             var trips = new List<double>();
             int heard = 0;
             writer.RoomPropertiesChanged += _ => heard++;
-            for (int i = 0; i < 200; i++)
+            for (int i = 0; i < RoundTrips; i++)
             {
                 int before = heard;
-                var sw = Stopwatch.StartNew();
+                long start = Stopwatch.GetTimestamp();
                 writer.CurrentRoom!.SetCustomProperties(new Dictionary<string, object?> { ["n"] = i });
-                Pump(clients, () => heard > before, sleep: false);
-                trips.Add(sw.Elapsed.TotalMilliseconds);
+                Pump(clients, () => heard > before);
+                trips.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
 
-            // Confirmed-tick latency: arrival at each client after the tick's due time by the shared clock.
-            const int rate = 20;
+            // Confirmed-tick lateness: arrival at each client after the tick's due time by the shared clock.
             var lags = new List<double>();
+            bool counting = false;
             foreach (RoomClient c in clients)
             {
                 RoomClient me = c;
                 me.TickConfirmed += t =>
                 {
-                    if (me.Stream is null || t.Tick < 5) return;
-                    lags.Add((me.ServerTime - (me.Stream.StartServerTime + (double)t.Tick / rate)) * 1000);
+                    if (!counting || me.Stream is null) return;
+                    lags.Add((me.ServerTime - (me.Stream.StartServerTime + (double)t.Tick / TickRate)) * 1000);
                 };
-                me.JoinStream(rate, count);
+                me.JoinStream(TickRate, count);
             }
-            int seat = 0;
-            foreach (RoomClient c in clients) c.SendInput(seat++, 1, new byte[32], null, true);
+            var sentFor = new int[count];
             var span = Stopwatch.StartNew();
-            while (span.Elapsed.TotalSeconds < 5)
+            while (span.Elapsed < StreamSpan)
             {
+                counting = span.Elapsed > StreamWarmUp;
                 for (int s = 0; s < clients.Count; s++)
                 {
                     RoomClient c = clients[s];
                     if (c.Stream is null) continue;
-                    int tick = (int)((c.ServerTime - c.Stream.StartServerTime) * rate) + 2;
+                    // Each seat sends once per tick, two ticks ahead, as a game's runner does.
+                    int tick = (int)((c.ServerTime - c.Stream.StartServerTime) * TickRate) + 2;
+                    if (tick == sentFor[s]) continue;
+                    sentFor[s] = tick;
                     c.SendInput(s, tick, new byte[32], null, true);
                 }
                 foreach (RoomClient c in clients) c.Service();
-                Thread.Sleep(1);
+                Thread.SpinWait(50);
             }
-            Console.WriteLine($"{count} clients: property round trip median {Pct(trips, 50):F2} ms, p95 {Pct(trips, 95):F2} ms; " +
-                $"confirmed tick after its due time median {Pct(lags, 50):F2} ms, p95 {Pct(lags, 95):F2} ms ({lags.Count} deliveries)");
+            double idle = IdleCpu(server);
+            Console.WriteLine($"{count} clients: property round trip p50 {Pct(trips, 50):F3} ms, p95 {Pct(trips, 95):F3} ms; " +
+                $"confirmed tick after its due time p50 {Pct(lags, 50):F3} ms, p95 {Pct(lags, 95):F3} ms ({lags.Count} deliveries); " +
+                $"idle relay CPU {lone:F2}% of a core before anyone connects, {idle:F2}% with the stream running and nobody sending");
         }
         finally
         {
             foreach (RoomClient c in clients) c.Dispose();
+            server.StandardInput.Close();
+            server.WaitForExit();
         }
-
-        static double Time(List<RoomClient> cs) => cs[0].ServerTime;
     }
 
-    private static void Pump(List<RoomClient> clients, Func<bool> done, bool sleep = true)
+    /// <summary>The relay process's CPU over an idle span, in percent of one core.</summary>
+    private static double IdleCpu(Process server)
+    {
+        server.Refresh();
+        TimeSpan before = server.TotalProcessorTime;
+        long start = Stopwatch.GetTimestamp();
+        Thread.Sleep(IdleSpan);
+        server.Refresh();
+        return (server.TotalProcessorTime - before).TotalSeconds / Stopwatch.GetElapsedTime(start).TotalSeconds * 100;
+    }
+
+    private static void Pump(List<RoomClient> clients, Func<bool> done)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
         {
             if (clock.Elapsed.TotalSeconds > 30) throw new TimeoutException("the relay did not answer");
             foreach (RoomClient c in clients) c.Service();
-            if (sleep) Thread.Sleep(1);
-            else Thread.SpinWait(50);
+            Thread.SpinWait(50);
         }
     }
 
