@@ -27,7 +27,7 @@ public static class RelayLatency
     private static readonly TimeSpan StreamSpan = TimeSpan.FromSeconds(6);
     // Ticks before this are dropped: the clients' clock estimates settle on the first time syncs of the spin.
     private static readonly TimeSpan StreamWarmUp = TimeSpan.FromSeconds(1.5);
-    private static readonly TimeSpan IdleSpan = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan IdleSpan = TimeSpan.FromSeconds(5);
 
     public static void Run()
     {

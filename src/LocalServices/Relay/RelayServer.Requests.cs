@@ -8,11 +8,9 @@ namespace LocalServices.Relay;
 
 public sealed partial class RelayServer
 {
-    private void OnReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
+    private void OnReceive(NetPeer peer, byte[] data)
     {
-        byte[] data = reader.GetRemainingBytes();
-        reader.Recycle();
-        if (!_peers.TryGetValue(peer.Id, out RelayPeer? from)) return;
+        if (!TryGetPeer(peer, out RelayPeer? from)) return;
         var r = new WireReader(data);
         try
         {

@@ -1,6 +1,8 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Threading;
 using LiteNetLib;
@@ -10,13 +12,19 @@ using Relay.Wire;
 namespace LocalServices.Relay;
 
 /// <summary>
-/// A relay for local play and tests, reachable on 127.0.0.1 only. One thread owns all state: it polls the
-/// socket's events and runs the rooms' tick clocks, so nothing is locked.
+/// A relay for local play and tests, reachable on 127.0.0.1 only. One thread owns all state: the socket's threads
+/// only copy what arrives into a queue and wake it, and it sleeps until the next packet or the next tick is due,
+/// so nothing is locked and an idle relay costs nothing.
 /// </summary>
 public sealed partial class RelayServer : IDisposable
 {
     private const int MaxInputBytes = 512;
     private const int MaxCommandBytes = 4096;
+
+    // A timed wait keeps whole milliseconds and overshoots them, so it ends this long before a tick is due and the
+    // rest is slept in short slices (or spun), each followed by a look at what has arrived.
+    private const double FineBeforeDueSeconds = 0.0004;
+    private const double FineSliceSeconds = 0.0001;
 
     private readonly RelayServerOptions _options;
     private readonly HashSet<string> _appIds;
@@ -24,6 +32,8 @@ public sealed partial class RelayServer : IDisposable
     private readonly Dictionary<int, RelayPeer> _peers = new();
     private readonly Dictionary<(string AppId, string Name), RelayRoom> _rooms = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly ConcurrentQueue<Action> _arrivals = new();
+    private readonly AutoResetEvent _wake = new(false);
     private readonly NetManager _net;
     private Thread? _thread;
     private volatile bool _stopping;
@@ -35,17 +45,35 @@ public sealed partial class RelayServer : IDisposable
         _options = options ?? throw new ArgumentNullException(nameof(options));
         _appIds = new HashSet<string>(options.AppIds, StringComparer.Ordinal);
         if (_appIds.Count == 0) throw new ArgumentException("the relay must serve at least one application id", nameof(options));
-        _listener.ConnectionRequestEvent += OnConnectionRequest;
-        _listener.PeerConnectedEvent += OnPeerConnected;
-        _listener.PeerDisconnectedEvent += OnPeerDisconnected;
-        _listener.NetworkReceiveEvent += OnReceive;
-        _listener.NetworkReceiveUnconnectedEvent += OnUnconnected;
+        // These run on the socket's threads, so they copy what they need (readers are recycled after the callback)
+        // and leave the work to the relay's thread.
+        _listener.ConnectionRequestEvent += request =>
+        {
+            byte[] data = request.Data.GetRemainingBytes();
+            Post(() => OnConnectionRequest(request, data));
+        };
+        _listener.PeerConnectedEvent += peer => Post(() => OnPeerConnected(peer));
+        _listener.PeerDisconnectedEvent += (peer, _) => Post(() => OnPeerDisconnected(peer));
+        _listener.NetworkReceiveEvent += (peer, reader, _, _) =>
+        {
+            byte[] data = reader.GetRemainingBytes();
+            reader.Recycle();
+            Post(() => OnReceive(peer, data));
+        };
+        _listener.NetworkReceiveUnconnectedEvent += (remote, reader, _) =>
+        {
+            byte[] data = reader.GetRemainingBytes();
+            reader.Recycle();
+            var from = new IPEndPoint(remote.Address, remote.Port);
+            Post(() => OnUnconnected(from, data));
+        };
         _net = new NetManager(_listener)
         {
             IPv6Enabled = false,
             UpdateTime = 5,
             DisconnectTimeout = options.DisconnectTimeoutMs,
             UnconnectedMessagesEnabled = true,
+            UnsyncedEvents = true,
         };
     }
 
@@ -64,21 +92,52 @@ public sealed partial class RelayServer : IDisposable
         _thread.Start();
     }
 
+    private void Post(Action arrival)
+    {
+        if (_stopping) return;
+        _arrivals.Enqueue(arrival);
+        _wake.Set();
+    }
+
     private void Run()
     {
         while (!_stopping)
         {
-            _net.PollEvents();
+            while (_arrivals.TryDequeue(out Action? arrival)) arrival();
             double now = Now;
+            double nextDue = double.PositiveInfinity;
             foreach (RelayRoom room in _rooms.Values)
-                if (room.Stream is not null) Clock(room, room.Stream, now);
+            {
+                if (room.Stream is not LockstepStream stream) continue;
+                Clock(room, stream, now);
+                nextDue = Math.Min(nextDue, stream.DueTime(stream.ConfirmedTick + 1));
+            }
             if (_sent)
             {
                 _sent = false;
                 _net.TriggerUpdate();
             }
-            Thread.Sleep(1);
+            WaitUntil(nextDue);
         }
+    }
+
+    /// <summary>Returns when something arrives, when the relay stops, or at about <paramref name="due"/>.</summary>
+    private void WaitUntil(double due)
+    {
+        double left = due - Now;
+        if (left - FineBeforeDueSeconds >= 0.001)
+        {
+            _wake.WaitOne(double.IsPositiveInfinity(left) ? Timeout.Infinite : (int)Math.Min((left - FineBeforeDueSeconds) * 1000, int.MaxValue));
+            return;
+        }
+        if (left <= 0) return;
+        if (ShortSleep.IsSupported)
+        {
+            ShortSleep.Sleep(Math.Min(left, FineSliceSeconds));
+            return;
+        }
+        var spin = new SpinWait();
+        while (Now < due && _arrivals.IsEmpty && !_stopping) spin.SpinOnce(sleep1Threshold: -1);
     }
 
     private void Clock(RelayRoom room, LockstepStream stream, double now)
@@ -94,9 +153,8 @@ public sealed partial class RelayServer : IDisposable
         }
     }
 
-    private void OnConnectionRequest(ConnectionRequest request)
+    private void OnConnectionRequest(ConnectionRequest request, byte[] data)
     {
-        byte[] data = request.Data.GetRemainingBytes();
         string appId, version, nick;
         try
         {
@@ -126,20 +184,26 @@ public sealed partial class RelayServer : IDisposable
 
     private void OnPeerConnected(NetPeer peer)
     {
-        if (!_peers.TryGetValue(peer.Id, out RelayPeer? state)) return;
+        if (!TryGetPeer(peer, out RelayPeer? state)) return;
         Send(state, new WireWriter(16).Byte((byte)Op.Welcome).Int(state.Actor).Double(Now));
     }
 
-    private void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
+    private void OnPeerDisconnected(NetPeer peer)
     {
-        if (!_peers.Remove(peer.Id, out RelayPeer? state)) return;
+        if (!TryGetPeer(peer, out RelayPeer? state)) return;
+        _peers.Remove(peer.Id);
         if (state.Room is not null) RemoveMember(state, announceToSelf: false);
     }
 
-    private void OnUnconnected(IPEndPoint remote, NetPacketReader reader, UnconnectedMessageType type)
+    /// <summary>
+    /// The relay's state for a peer, provided it is still that peer: an id freed by a disconnect may already belong
+    /// to a newer connection by the time the disconnect is handled.
+    /// </summary>
+    private bool TryGetPeer(NetPeer peer, [NotNullWhen(true)] out RelayPeer? state) =>
+        _peers.TryGetValue(peer.Id, out state) && ReferenceEquals(state.Peer, peer);
+
+    private void OnUnconnected(IPEndPoint remote, byte[] data)
     {
-        byte[] data = reader.GetRemainingBytes();
-        reader.Recycle();
         try
         {
             var r = new WireReader(data);
@@ -167,8 +231,12 @@ public sealed partial class RelayServer : IDisposable
 
     public void Dispose()
     {
+        if (_stopping) return;
         _stopping = true;
+        _wake.Set();
         _thread?.Join();
         _net.Stop(true);
+        // Only now: stopping the socket may still report disconnects, which wake the thread that has gone.
+        _wake.Dispose();
     }
 }
