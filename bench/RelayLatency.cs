@@ -25,7 +25,7 @@ public static class RelayLatency
     private const int TickRate = 20;
     private const int RoundTrips = 500;
     private static readonly TimeSpan StreamSpan = TimeSpan.FromSeconds(6);
-    // Ticks before this are dropped: the clients' clock estimates settle on the first time syncs of the spin.
+    // Ticks before this are dropped: they pay for compiling the stream's paths on both sides.
     private static readonly TimeSpan StreamWarmUp = TimeSpan.FromSeconds(1.5);
     private static readonly TimeSpan IdleSpan = TimeSpan.FromSeconds(5);
 
@@ -34,16 +34,22 @@ public static class RelayLatency
         foreach (int clients in new[] { 2, 10 }) Measure(clients);
     }
 
-    /// <summary>The child's side: a relay on a free port, printed, until the parent closes standard input.</summary>
+    /// <summary>
+    /// The child's side: a relay on a free port until the parent closes standard input. It prints the port and the
+    /// monotonic timestamp its clock counts from, which the parent shares, so lateness needs no clock estimate.
+    /// </summary>
     public static void Serve()
     {
+        // A first relay pays for loading and compiling, so the second one's clock starts right after the timestamp.
+        new RelayServer(new RelayServerOptions { AppIds = new[] { AppId } }).Dispose();
+        long origin = Stopwatch.GetTimestamp();
         using var server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId } });
         server.Start();
-        Console.WriteLine(server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{server.Port} {origin}"));
         Console.In.ReadToEnd();
     }
 
-    private static Process StartServer(out int port)
+    private static Process StartServer(out int port, out long origin)
     {
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
         var start = new ProcessStartInfo(self) { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -51,13 +57,15 @@ public static class RelayLatency
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(RelayLatency).Assembly.Location);
         start.ArgumentList.Add("relay-serve");
         Process server = Process.Start(start) ?? throw new InvalidOperationException("the relay did not start");
-        port = int.Parse(server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the relay printed no port"), System.Globalization.CultureInfo.InvariantCulture);
+        string[] line = (server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the relay printed no port")).Split(' ');
+        port = int.Parse(line[0], System.Globalization.CultureInfo.InvariantCulture);
+        origin = long.Parse(line[1], System.Globalization.CultureInfo.InvariantCulture);
         return server;
     }
 
     private static void Measure(int count)
     {
-        using Process server = StartServer(out int port);
+        using Process server = StartServer(out int port, out long origin);
         var settings = new RoomClientSettings
         {
             AppId = AppId,
@@ -94,7 +102,7 @@ public static class RelayLatency
                 trips.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
 
-            // Confirmed-tick lateness: arrival at each client after the tick's due time by the shared clock.
+            // Confirmed-tick lateness: arrival at each client after the tick's due time, both on the relay's clock.
             var lags = new List<double>();
             bool counting = false;
             foreach (RoomClient c in clients)
@@ -103,7 +111,8 @@ public static class RelayLatency
                 me.TickConfirmed += t =>
                 {
                     if (!counting || me.Stream is null) return;
-                    lags.Add((me.ServerTime - (me.Stream.StartServerTime + (double)t.Tick / TickRate)) * 1000);
+                    double relayNow = Stopwatch.GetElapsedTime(origin).TotalSeconds;
+                    lags.Add((relayNow - (me.Stream.StartServerTime + (double)t.Tick / TickRate)) * 1000);
                 };
                 me.JoinStream(TickRate, count);
             }
