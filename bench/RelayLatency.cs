@@ -84,6 +84,7 @@ public static class RelayLatency
                 c.JoinOrCreateRoom("bench", new RoomOptions { MaxPlayers = 20 });
                 Pump(clients, () => c.InRoom);
             }
+            double connected = IdleCpu(server);
             // Past a time sync serviced in the spin, so every clock estimate is as good as loopback allows.
             var settle = Stopwatch.StartNew();
             Pump(clients, () => settle.Elapsed.TotalSeconds > 1.2);
@@ -137,7 +138,8 @@ public static class RelayLatency
             double idle = IdleCpu(server);
             Console.WriteLine($"{count} clients: property round trip p50 {Pct(trips, 50):F3} ms, p95 {Pct(trips, 95):F3} ms; " +
                 $"confirmed tick after its due time p50 {Pct(lags, 50):F3} ms, p95 {Pct(lags, 95):F3} ms ({lags.Count} deliveries); " +
-                $"idle relay CPU {lone:F2}% of a core before anyone connects, {idle:F2}% with the stream running and nobody sending");
+                $"idle relay CPU {lone:F2}% of a core before anyone connects, {connected:F2}% with everyone in the room and silent, " +
+                $"{idle:F2}% with the stream running and nobody sending");
         }
         finally
         {

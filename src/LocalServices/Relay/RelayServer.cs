@@ -70,7 +70,9 @@ public sealed partial class RelayServer : IDisposable
         _net = new NetManager(_listener)
         {
             IPv6Enabled = false,
-            UpdateTime = 5,
+            // Every arrival and every send triggers an update at once, so the periodic one only keeps time for pings,
+            // timeouts and resends, and waking for it less often is most of what an idle relay costs.
+            UpdateTime = 20,
             DisconnectTimeout = options.DisconnectTimeoutMs,
             UnconnectedMessagesEnabled = true,
             UnsyncedEvents = true,
@@ -103,7 +105,12 @@ public sealed partial class RelayServer : IDisposable
     {
         while (!_stopping)
         {
-            while (_arrivals.TryDequeue(out Action? arrival)) arrival();
+            while (_arrivals.TryDequeue(out Action? arrival))
+            {
+                arrival();
+                // Whatever arrived is owed an acknowledgement, which goes out with the next update.
+                _sent = true;
+            }
             double now = Now;
             double nextDue = double.PositiveInfinity;
             foreach (RelayRoom room in _rooms.Values)
