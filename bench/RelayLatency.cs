@@ -84,7 +84,6 @@ public static class RelayLatency
                 c.JoinOrCreateRoom("bench", new RoomOptions { MaxPlayers = 20 });
                 Pump(clients, () => c.InRoom);
             }
-            double connected = IdleCpu(server);
             // Past a time sync serviced in the spin, so every clock estimate is as good as loopback allows.
             var settle = Stopwatch.StartNew();
             Pump(clients, () => settle.Elapsed.TotalSeconds > 1.2);
@@ -102,6 +101,10 @@ public static class RelayLatency
                 Pump(clients, () => heard > before);
                 trips.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
+
+            // The runtime recompiles the round trips' hot paths for a moment after them: start-up, not idling.
+            Thread.Sleep(2000);
+            double connected = IdleCpu(server);
 
             // Confirmed-tick lateness: arrival at each client after the tick's due time, both on the relay's clock.
             var lags = new List<double>();
