@@ -1,3 +1,4 @@
+using Kit.Collections;
 using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
@@ -31,10 +32,10 @@ public sealed unsafe class GuideBattle : MapBase, IGameOverWithTeam
     public override void Update(Frame f)
     {
         base.Update(f);
-        var defeated = new List<EntityRef>();
+        using var defeated = PooledBuffer<EntityRef>.Get(16);
         var all = f.GetAllNpcCommonEntities(false);
         while (all.Next())
             if (all.Current->HPInfo.hp <= FP._0) defeated.Add(all.Current->EntityRef);
-        foreach (EntityRef npc in defeated) EntityPoolMgr.Recover(f, f.GetEntity(npc), DestroyReason.Normal);
+        foreach (EntityRef npc in defeated.AsSpan()) EntityPoolMgr.Recover(f, f.GetEntity(npc), DestroyReason.Normal);
     }
 }
