@@ -23,6 +23,7 @@ public sealed unsafe partial class AIQTNFindEntity
     }
 
     readonly List<Candidate> work = new();
+    readonly List<(EntityRef Ref, FPVector2 Pos, float D)> _keptGems = new();
 
     /// <summary>
     /// Soldiers, monsters, turrets and pets: the conditions remove entries by exchange with the last live one, so
@@ -155,7 +156,8 @@ public sealed unsafe partial class AIQTNFindEntity
     {
         if (Position_v2 is not { } me) return false;
         Frame f = QtnGameMgr.CurrentFrame!;
-        var kept = new List<(EntityRef Ref, FPVector2 Pos, float D)>();
+        List<(EntityRef Ref, FPVector2 Pos, float D)> kept = _keptGems;
+        kept.Clear();
         foreach (EntityRef g in gems)
         {
             Entity* e = f.GetEntity(g);
