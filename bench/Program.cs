@@ -6,6 +6,7 @@ public static class Program
 {
     // `dotnet run -c Release --project bench -- --filter '*'` runs them all;
     // `-- ui-fps [widgets]` measures the UI's frame rate in a window instead;
+    // `-- alloc` / `-- alloc-window` print bytes per tick and frame (the window one also counts collections);
     // `-- relay` measures the loopback relay; `-- input-latency` counts frames from a move key to the hero moving.
     public static int Main(string[] args)
     {
@@ -21,6 +22,10 @@ public static class Program
         {
             InputLatency.Run();
             return 0;
+        }
+        if (args.Length > 0 && (args[0] == "alloc" || args[0] == "alloc-window"))
+        {
+            return AllocationCounts.Run(args);
         }
         if (args.Length > 0 && args[0] == "relay")
         {
