@@ -1,5 +1,5 @@
-using Kit.Collections;
 using System.Collections.Generic;
+using Kit.Collections;
 using Kit.Logging;
 using Kit.Numerics;
 using Sim.Core;

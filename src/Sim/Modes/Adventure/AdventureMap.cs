@@ -1,6 +1,6 @@
-using Kit.Collections;
 using System.Collections.Generic;
 using Game;
+using Kit.Collections;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;

@@ -1,5 +1,4 @@
 using Kit.Collections;
-using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets.Maps;

@@ -1,6 +1,6 @@
-using Kit.Collections;
 using System.Collections.Generic;
 using Game;
+using Kit.Collections;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;

@@ -1,5 +1,4 @@
 using Kit.Collections;
-using System.Collections.Generic;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
