@@ -10,6 +10,19 @@ public static class EnterTaskManager
 
     public static int Count => EnterTasks.Count;
 
+    /// <summary>Told when the list was emptied.</summary>
+    public static event Action? Cleared;
+
+    public static void ResetStatics()
+    {
+        EnterTasks.Clear();
+        Cleared = null;
+    }
+
     /// <summary>Empties the lobby's entry-task list.</summary>
-    public static void Clear() => EnterTasks.Clear();
+    public static void Clear()
+    {
+        EnterTasks.Clear();
+        Cleared?.Invoke();
+    }
 }

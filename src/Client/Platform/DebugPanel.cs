@@ -11,8 +11,12 @@ public static class DebugPanel
 
     public static IReadOnlyDictionary<string, string> Values => Pairs;
 
+    /// <summary>Told each pair as it is stored.</summary>
+    public static event System.Action<string, string>? PairSet;
+
     public static void ResetStatics()
     {
+        PairSet = null;
         Enabled = false;
         Pairs.Clear();
     }
@@ -21,5 +25,6 @@ public static class DebugPanel
     {
         if (!Enabled) return;
         Pairs[key] = value;
+        PairSet?.Invoke(key, value);
     }
 }
