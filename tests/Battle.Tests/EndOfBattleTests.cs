@@ -294,7 +294,7 @@ public sealed class EndOfBattleTests
     {
         using var world = new BattleWorld();
         int intro = 0, login = 0;
-        Client.Player.UserManager store = Client.Player.UserManager.GetInstance();
+        var store = Client.Player.UserManager.GetInstance();
         QtnGameMgr.LoadIntro = () => intro++;
         QtnGameMgr.LoadLogin = () => login++;
         RoutineRunner.Run(QtnGameMgr.LoadIntroWaitDHuman(2f));

@@ -27,10 +27,10 @@ public sealed class PlayerStoreAccountTests
         try
         {
             LocalGameServer server = net.Server();
-            NetManager manager = NetManager.CreateForTests(net.Client);
+            var manager = NetManager.CreateForTests(net.Client);
             manager.RegisterEvents();
             net.Pumper = manager.Update;
-            UserManager store = UserManager.GetInstance();
+            var store = UserManager.GetInstance();
             Fill(store);
             bool emptyWhenAnnounced = false;
             NetEvent.OnConnect += () => emptyWhenAnnounced = store.dHuman is null && store.bagItems is null;

@@ -25,7 +25,7 @@ public sealed class PlayerStoreCollectionTests
             w.Store.OnGetNewItems(new List<DItem> { PlayerStoreWorld.Item(2, 5021, pack: 2, position: 1) });
             w.Store.OnUpdateItems(new List<DItem>());
             w.Store.OnDeleteItems(new List<long> { 1 });
-            w.Store.bagItemsChanged!();
+            w.Store.bagItemsChanged();
             Assert.Equal(1021, w.Store.mainWeapon);
             Assert.Equal(new[] { "EV_ItemCountChanged:5021", "EV_ItemCountChanged:5011" }, w.Heard);
             Assert.Equal(1, rebuilt);

@@ -6,16 +6,16 @@ using Client.Core;
 using Client.Lobby;
 using Client.Meta.Guide;
 using Client.Meta.Quests;
+using Client.Net;
 using Client.Platform;
 using Client.Player;
 using Client.Ui;
 using Engine.Core;
-using Client.Net;
-using Settings = Engine.Settings.Settings;
 using Game;
 using Kit.Logging;
 using Protocol;
 using Sim.Rules;
+using Settings = Engine.Settings.Settings;
 
 namespace Client.Tests.Player;
 
