@@ -12,15 +12,16 @@ namespace Bench;
 /// launches. The game reports the frame on standard output only when asked by <see cref="StartupTiming.Variable"/>.
 /// </summary>
 /// <remarks>
-/// Needs a window and a Release build of src/App. Run with `dotnet run -c Release --project bench -- startup [launches]`.
-/// The first launch after a content change also builds the asset cache, so it is reported apart from the rest.
+/// Needs a window and a Release build of src/App. Run with `dotnet run -c Release --project bench -- startup [launches [App.dll]]`.
+/// The first launch after a content or code change also writes the asset cache, so it is the slow one.
 /// </remarks>
 public static class StartupTime
 {
     public static int Run(string[] args)
     {
         int launches = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 10;
-        string app = Path.Combine(RepositoryRoot.Find(), "src", "App", "bin", "Release", "net10.0", "App.dll");
+        // another build's App.dll may be named to compare two starts on the same machine
+        string app = args.Length > 2 ? Path.GetFullPath(args[2]) : Path.Combine(RepositoryRoot.Find(), "src", "App", "bin", "Release", "net10.0", "App.dll");
         if (!File.Exists(app))
         {
             Console.Error.WriteLine($"{app} is missing: build with `dotnet build CatArena.slnx -c Release` first");

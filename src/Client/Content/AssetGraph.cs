@@ -71,7 +71,8 @@ public static class AssetGraph
     {
         if (type.IsEnum)
         {
-            writer.Write(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+            Type underlying = Enum.GetUnderlyingType(type);
+            WritePrimitive(writer, Convert.ChangeType(value!, underlying, System.Globalization.CultureInfo.InvariantCulture), underlying);
             return;
         }
         if (type.IsPrimitive)
@@ -128,7 +129,7 @@ public static class AssetGraph
 
     static object? ReadValue(BinaryReader reader, Type type)
     {
-        if (type.IsEnum) return Enum.ToObject(type, reader.ReadInt64());
+        if (type.IsEnum) return Enum.ToObject(type, ReadPrimitive(reader, Enum.GetUnderlyingType(type)));
         if (type.IsPrimitive) return ReadPrimitive(reader, type);
         if (Nullable.GetUnderlyingType(type) is { } inner) return reader.ReadBoolean() ? ReadValue(reader, inner) : null;
         if (type.IsValueType) return ReadObjectFields(reader, type);
