@@ -7,6 +7,7 @@ public static class Program
     // `dotnet run -c Release --project bench -- --filter '*'` runs them all;
     // `-- ui-fps [widgets]` measures the UI's frame rate in a window instead;
     // `-- relay` measures the loopback relay; `-- input-latency` counts frames from a move key to the hero moving.
+    // A filter may list alternatives as '*Copy*|*Tick*'; add `--join` for one table across classes.
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "battle-fps")
@@ -27,7 +28,21 @@ public static class Program
             RelayLatency.Run();
             return 0;
         }
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(SplitAlternatives(args));
         return 0;
+    }
+
+    // BenchmarkDotNet takes alternatives as separate patterns; '|' inside one would be a literal.
+    private static string[] SplitAlternatives(string[] args)
+    {
+        var result = new System.Collections.Generic.List<string>(args.Length);
+        bool filter = false;
+        foreach (string arg in args)
+        {
+            if (arg.StartsWith('-')) filter = arg == "--filter" || arg == "-f";
+            if (filter && !arg.StartsWith('-')) result.AddRange(arg.Split('|', System.StringSplitOptions.RemoveEmptyEntries));
+            else result.Add(arg);
+        }
+        return result.ToArray();
     }
 }
