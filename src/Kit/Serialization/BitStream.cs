@@ -1,4 +1,5 @@
 using System;
+using System.Buffers.Binary;
 using System.Collections.Generic;
 using System.Runtime.CompilerServices;
 using System.Text;
@@ -57,13 +58,55 @@ public sealed partial class BitStream
     public long BitsRemaining => Writing ? long.MaxValue : _bitLength - _bitPosition;
 
     /// <summary>The bytes written, rounded up to whole bytes; spare high bits of the last byte are 0.</summary>
-    public byte[] ToArray() => _buffer.AsSpan(0, BytePosition).ToArray();
+    public byte[] ToArray() => Written.ToArray();
+
+    /// <summary>The same bytes as <see cref="ToArray"/>, in place: valid until the next write.</summary>
+    public ReadOnlySpan<byte> Written
+    {
+        get
+        {
+            int length = BytePosition;
+            // After a restart the buffer may still hold older bits past the position.
+            int used = (int)(_bitPosition & 7);
+            if (Writing && used != 0) _buffer[length - 1] &= (byte)((1 << used) - 1);
+            return _buffer.AsSpan(0, length);
+        }
+    }
+
+    /// <summary>Writes again from bit 0 over the same buffer, so one stream serves call after call without allocating.</summary>
+    public void Restart()
+    {
+        if (!Writing) throw new InvalidOperationException("the stream is reading");
+        _bitPosition = 0;
+    }
 
     public void WriteBits(ulong value, int bits)
     {
         if (!Writing) throw new InvalidOperationException("the stream is reading");
         if ((uint)bits > 64) throw new ArgumentOutOfRangeException(nameof(bits));
         EnsureCapacity(_bitPosition + bits);
+        int at = (int)(_bitPosition >> 3);
+        if (at + sizeof(ulong) <= _buffer.Length)
+        {
+            if (bits > 56)
+            {
+                // Seven bits of offset plus more than 57 would not fit one word: low half first, as the bit order wants.
+                WriteWord(at, value & uint.MaxValue, 32);
+                at = (int)(_bitPosition >> 3);
+                if (at + sizeof(ulong) <= _buffer.Length)
+                {
+                    WriteWord(at, value >> 32, bits - 32);
+                    return;
+                }
+                value >>= 32;
+                bits -= 32;
+            }
+            else
+            {
+                WriteWord(at, value, bits);
+                return;
+            }
+        }
         int remaining = bits;
         while (remaining > 0)
         {
@@ -102,6 +145,18 @@ public sealed partial class BitStream
             _bitPosition += take;
         }
         return result;
+    }
+
+    // One read-modify-write of the eight bytes from the current byte: only the value's bits change.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void WriteWord(int at, ulong value, int bits)
+    {
+        int offset = (int)(_bitPosition & 7);
+        ulong mask = ((1UL << bits) - 1) << offset;
+        Span<byte> word = _buffer.AsSpan(at, sizeof(ulong));
+        ulong old = BinaryPrimitives.ReadUInt64LittleEndian(word);
+        BinaryPrimitives.WriteUInt64LittleEndian(word, (old & ~mask) | ((value << offset) & mask));
+        _bitPosition += bits;
     }
 
     private void EnsureCapacity(long bits)
@@ -174,10 +229,13 @@ public sealed partial class BitStream
         }
         if (Writing)
         {
-            byte[] bytes = Encoding.UTF8.GetBytes(value!);
-            if (bytes.Length > MaxCount)
-                throw new ArgumentException($"text of {bytes.Length} UTF-8 bytes exceeds the {MaxCount}-byte limit");
-            WriteBits((ulong)bytes.Length, 16);
+            int count = Encoding.UTF8.GetByteCount(value!);
+            if (count > MaxCount)
+                throw new ArgumentException($"text of {count} UTF-8 bytes exceeds the {MaxCount}-byte limit");
+            // Checksums write every name on every check; short ones encode on the stack.
+            Span<byte> bytes = count <= 1024 ? stackalloc byte[count] : new byte[count];
+            Encoding.UTF8.GetBytes(value, bytes);
+            WriteBits((ulong)count, 16);
             foreach (byte b in bytes) WriteBits(b, 8);
         }
         else
@@ -219,7 +277,15 @@ public sealed partial class BitStream
     /// <summary>The same wire form as the list overload.</summary>
     public void Serialize(ref int[]? array)
     {
-        List<int>? list = array is null ? null : new List<int>(array);
+        if (Writing && array is not null)
+        {
+            if (array.Length > MaxCount) throw new ArgumentException($"a list of {array.Length} values exceeds the {MaxCount}-value limit");
+            WriteBits(1, 1);
+            WriteBits((ulong)array.Length, 16);
+            foreach (int v in array) WriteBits((uint)v, 32);
+            return;
+        }
+        List<int>? list = null;
         Serialize(ref list);
         if (Reading) array = list?.ToArray();
     }
