@@ -24,6 +24,11 @@ public sealed partial class BitStream
     private long _bitPosition;
     private readonly long _bitLength;
 
+    // Writes gather in a word and reach the buffer 64 bits at a time: a read-modify-write per field
+    // would make every store wait on the one before it.
+    private ulong _pending;
+    private long _storedBits;
+
     /// <summary>A stream for writing; the buffer grows as needed.</summary>
     public BitStream(int initialCapacityBytes = 256)
     {
@@ -65,11 +70,13 @@ public sealed partial class BitStream
     {
         get
         {
-            int length = BytePosition;
-            // After a restart the buffer may still hold older bits past the position.
-            int used = (int)(_bitPosition & 7);
-            if (Writing && used != 0) _buffer[length - 1] &= (byte)((1 << used) - 1);
-            return _buffer.AsSpan(0, length);
+            if (Writing && _bitPosition > _storedBits)
+            {
+                // The unfinished word goes out whole; it is overwritten as the stream grows past it.
+                EnsureCapacity(_storedBits + 64);
+                BinaryPrimitives.WriteUInt64LittleEndian(_buffer.AsSpan((int)(_storedBits >> 3)), _pending);
+            }
+            return _buffer.AsSpan(0, BytePosition);
         }
     }
 
@@ -78,48 +85,67 @@ public sealed partial class BitStream
     {
         if (!Writing) throw new InvalidOperationException("the stream is reading");
         _bitPosition = 0;
+        _storedBits = 0;
+        _pending = 0;
     }
 
+    /// <summary>Appends the low <paramref name="bits"/> of <paramref name="value"/>; higher bits are ignored.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void WriteBits(ulong value, int bits)
     {
         if (!Writing) throw new InvalidOperationException("the stream is reading");
         if ((uint)bits > 64) throw new ArgumentOutOfRangeException(nameof(bits));
-        EnsureCapacity(_bitPosition + bits);
-        int at = (int)(_bitPosition >> 3);
-        if (at + sizeof(ulong) <= _buffer.Length)
+        if (bits == 0) return;
+        if (bits < 64) value &= (1UL << bits) - 1;
+        int used = (int)(_bitPosition - _storedBits);
+        _pending |= value << used;
+        _bitPosition += bits;
+        if (used + bits < 64) return;
+        StoreWord(_pending);
+        _pending = used == 0 ? 0 : value >> (64 - used);
+    }
+
+    /// <summary>
+    /// Appends <paramref name="count"/> bits of <paramref name="source"/> starting at its bit
+    /// <paramref name="fromBit"/>, bit i being bit i % 8 of byte i / 8 as this stream lays them out.
+    /// </summary>
+    public void WriteBits(ReadOnlySpan<byte> source, long fromBit, long count)
+    {
+        if (fromBit < 0 || count < 0 || fromBit + count > (long)source.Length * 8) throw new ArgumentOutOfRangeException(nameof(count));
+        if (!Writing) throw new InvalidOperationException("the stream is reading");
+        // Whole words while nine source bytes remain, kept in locals: this runs over most of a frame's image.
+        long room = source.Length - 9 - (fromBit >> 3);
+        long words = room < 0 ? 0 : room / 8 + 1;
+        if (words > count >> 6) words = count >> 6;
+        if (words > 0)
         {
-            if (bits > 56)
+            EnsureCapacity(_storedBits + (words + 1) * 64);
+            int shift = (int)(fromBit & 7);
+            int used = (int)(_bitPosition - _storedBits);
+            ulong pending = _pending;
+            long stored = _storedBits;
+            int at = (int)(fromBit >> 3);
+            for (long k = 0; k < words; k++, at += 8, stored += 64)
             {
-                // Seven bits of offset plus more than 57 would not fit one word: low half first, as the bit order wants.
-                WriteWord(at, value & uint.MaxValue, 32);
-                at = (int)(_bitPosition >> 3);
-                if (at + sizeof(ulong) <= _buffer.Length)
-                {
-                    WriteWord(at, value >> 32, bits - 32);
-                    return;
-                }
-                value >>= 32;
-                bits -= 32;
+                ulong word = BinaryPrimitives.ReadUInt64LittleEndian(source.Slice(at, 8)) >> shift;
+                if (shift != 0) word |= (ulong)source[at + 8] << (64 - shift);
+                BinaryPrimitives.WriteUInt64LittleEndian(_buffer.AsSpan((int)(stored >> 3), 8), pending | (word << used));
+                pending = used == 0 ? 0 : word >> (64 - used);
             }
-            else
-            {
-                WriteWord(at, value, bits);
-                return;
-            }
+            _pending = pending;
+            _storedBits = stored;
+            _bitPosition += words * 64;
+            fromBit += words * 64;
+            count -= words * 64;
         }
-        int remaining = bits;
-        while (remaining > 0)
-        {
-            int byteIndex = (int)(_bitPosition >> 3);
-            int bitOffset = (int)(_bitPosition & 7);
-            int take = 8 - bitOffset < remaining ? 8 - bitOffset : remaining;
-            uint chunk = (uint)(value & ((1UL << take) - 1));
-            int mask = ((1 << take) - 1) << bitOffset;
-            _buffer[byteIndex] = (byte)((_buffer[byteIndex] & ~mask) | (int)(chunk << bitOffset));
-            value >>= take;
-            remaining -= take;
-            _bitPosition += take;
-        }
+        for (; count > 0; fromBit++, count--) WriteBits((ulong)(source[(int)(fromBit >> 3)] >> (int)(fromBit & 7)), 1);
+    }
+
+    private void StoreWord(ulong word)
+    {
+        EnsureCapacity(_storedBits + 64);
+        BinaryPrimitives.WriteUInt64LittleEndian(_buffer.AsSpan((int)(_storedBits >> 3)), word);
+        _storedBits += 64;
     }
 
     public ulong ReadBits(int bits)
@@ -145,18 +171,6 @@ public sealed partial class BitStream
             _bitPosition += take;
         }
         return result;
-    }
-
-    // One read-modify-write of the eight bytes from the current byte: only the value's bits change.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void WriteWord(int at, ulong value, int bits)
-    {
-        int offset = (int)(_bitPosition & 7);
-        ulong mask = ((1UL << bits) - 1) << offset;
-        Span<byte> word = _buffer.AsSpan(at, sizeof(ulong));
-        ulong old = BinaryPrimitives.ReadUInt64LittleEndian(word);
-        BinaryPrimitives.WriteUInt64LittleEndian(word, (old & ~mask) | ((value << offset) & mask));
-        _bitPosition += bits;
     }
 
     private void EnsureCapacity(long bits)

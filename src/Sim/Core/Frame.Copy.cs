@@ -32,33 +32,37 @@ public unsafe partial class Frame
         CopyFromUser(source);
     }
 
+    // Copying a short stretch of never-used slots costs less than starting another copy, and is
+    // exact: the source's slots there are in the set-up state the target's must end in.
+    private const int MergeGap = 512;
+
     /// <summary>
-    /// Copies each type's slots below the source's mark and the headers, merging neighbours into one
-    /// copy where a type is full; slots this frame had used beyond the source's mark go back to set-up.
+    /// Copies each type's slots below the source's mark and the headers, in as few runs as the gaps
+    /// between them allow; slots this frame had used beyond the source's mark go back to set-up.
     /// </summary>
     private void CopyUsedSlots(EntityBlock source)
     {
         byte* from = source.Base;
         byte* to = _entities.Base;
+        var theirHeaders = (EntityCollectionHeader*)(from + EntityBlock.HeadersOffset);
+        var myHeaders = (EntityCollectionHeader*)(to + EntityBlock.HeadersOffset);
         int runStart = 0, runEnd = 0;
         for (int t = 1; t <= EntityTypeInfo.TypeCount; t++)
         {
             var type = (EntityTypes)t;
-            int size = EntityBlock.RecordSize(type);
-            int theirs = source.Header(type)->Count;
-            int mine = _tailsSetUp ? _entities.Header(type)->Count : EntityTypeInfo.Capacity(type);
+            int theirs = theirHeaders[t - 1].Count;
+            int mine = _tailsSetUp ? myHeaders[t - 1].Count : EntityTypeInfo.Capacity(type);
             if (mine > theirs) SetUpSlots(_entities, type, theirs, mine);
             if (theirs == 0) continue;
             int offset = (int)(EntityBlock.SlotBase(source, type) - from);
-            // Between a full array and the next one lies only alignment padding, zero in every block.
-            if (((runEnd + 7) & ~7) != offset)
+            if (offset - runEnd > MergeGap)
             {
                 Native.Copy(to + runStart, from + runStart, (nuint)(runEnd - runStart));
                 runStart = offset;
             }
-            runEnd = offset + theirs * size;
+            runEnd = offset + theirs * EntityBlock.RecordSize(type);
         }
-        if (((runEnd + 7) & ~7) != EntityBlock.HeadersOffset)
+        if (EntityBlock.HeadersOffset - runEnd > MergeGap)
         {
             Native.Copy(to + runStart, from + runStart, (nuint)(runEnd - runStart));
             runStart = EntityBlock.HeadersOffset;
@@ -67,7 +71,7 @@ public unsafe partial class Frame
     }
 
     /// <summary>Puts slots [from, to) of a type in the state a new block gives them: zero, own reference at version 1, unlinked.</summary>
-    private static void SetUpSlots(EntityBlock block, EntityTypes type, int from, int to)
+    internal static void SetUpSlots(EntityBlock block, EntityTypes type, int from, int to)
     {
         int size = EntityBlock.RecordSize(type);
         byte* slot = EntityBlock.SlotBase(block, type) + (long)from * size;

@@ -261,7 +261,7 @@ public unsafe partial class Frame
         _globals_.Serialize(_globals, stream);
         crc = ChecksumBlock(stream.Written, crc);
         stream.Restart();
-        _entities.Serialize(stream);
+        WriteEntities(stream);
         crc = ChecksumBlock(stream.Written, crc);
 
         CustomFrameData c = _customFrameData;
@@ -270,6 +270,24 @@ public unsafe partial class Frame
         _checksumUser.AsSpan(0, userSize).Clear();
         SerializeUser(ref _checksumUser);
         return ChecksumBlock(_checksumUser.AsSpan(0, userSize), crc);
+    }
+
+    /// <summary>The entity block as <see cref="EntityBlock.Serialize(BitStream)"/> writes it, the never-used slots copied from the set-up image.</summary>
+    private void WriteEntities(BitStream stream)
+    {
+        if (!_tailsSetUp)
+        {
+            _entities.Serialize(stream);
+            return;
+        }
+        for (int t = 1; t <= EntityTypeInfo.TypeCount; t++)
+        {
+            var type = (EntityTypes)t;
+            int count = _entities.Header(type)->Count;
+            _entities.SerializeSlots(type, 0, count, stream);
+            SetUpImage.WriteSlots(stream, type, count);
+        }
+        for (int t = 1; t <= EntityTypeInfo.TypeCount; t++) EntityCollectionHeader.Serialize(_entities.Header((EntityTypes)t), stream);
     }
 
     private static ulong ChecksumBlock(ReadOnlySpan<byte> block, ulong crc)

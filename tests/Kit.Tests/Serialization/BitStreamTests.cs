@@ -173,4 +173,34 @@ public class BitStreamTests
         Assert.Equal(packed, stream.ToArray());
         Assert.Equal(packed, stream.Written.ToArray());
     }
+
+    /// <summary>A copied bit range reads as the same bits written one at a time, whatever the offsets on either side.</summary>
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(0, 0, 1600)]
+    [InlineData(3, 1, 63)]
+    [InlineData(5, 1, 64)]
+    [InlineData(7, 7, 200)]
+    [InlineData(1, 9, 1000)]
+    [InlineData(0, 57, 1543)]
+    public void CopiedBitRangesMatchTheirBits(int lead, int fromBit, int count)
+    {
+        var source = new byte[200];
+        ulong state = 0x2545F4914F6CDD1DUL;
+        for (int i = 0; i < source.Length; i++)
+        {
+            state ^= state << 13;
+            state ^= state >> 7;
+            state ^= state << 17;
+            source[i] = (byte)state;
+        }
+        var copied = new BitStream();
+        var oneByOne = new BitStream();
+        copied.WriteBits(0x15, lead);
+        oneByOne.WriteBits(0x15, lead);
+        copied.WriteBits(source, fromBit, count);
+        for (long b = fromBit; b < fromBit + count; b++) oneByOne.WriteBits((ulong)(source[b >> 3] >> (int)(b & 7)) & 1, 1);
+        Assert.Equal(oneByOne.ToArray(), copied.ToArray());
+        Assert.Throws<ArgumentOutOfRangeException>(() => copied.WriteBits(source, fromBit, source.Length * 8 - fromBit + 1));
+    }
 }
