@@ -6,7 +6,8 @@ public static class Program
 {
     // `dotnet run -c Release --project bench -- --filter '*'` runs them all;
     // `-- ui-fps [widgets]` measures the UI's frame rate in a window instead;
-    // `-- relay` measures the loopback relay; `-- input-latency` counts frames from a move key to the hero moving.
+    // `-- alloc` / `-- alloc-window` print bytes per tick and frame (the window one also counts collections);
+    // `-- relay` measures the loopback relay; `-- startup [launches]` times the built game to its first battle frame; `-- input-latency` counts frames from a move key to the hero moving.
     // A filter may list alternatives as '*Copy*|*Tick*'; add `--join` for one table across classes.
     public static int Main(string[] args)
     {
@@ -22,6 +23,14 @@ public static class Program
         {
             InputLatency.Run();
             return 0;
+        }
+        if (args.Length > 0 && (args[0] == "alloc" || args[0] == "alloc-window"))
+        {
+            return AllocationCounts.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "startup")
+        {
+            return StartupTime.Run(args);
         }
         if (args.Length > 0 && args[0] == "relay")
         {

@@ -44,6 +44,10 @@ public static class Program
 
     static int Run(LaunchOptions options)
     {
+        if (options.Battle is not null)
+        {
+            Client.Battle.Offline.OfflineGemBattle.Prepare(Platform.ContentDirectory);
+        }
         if (!Settings.IsOpen)
         {
             Settings.Store = SettingsStore.OpenDefault();
@@ -63,7 +67,14 @@ public static class Program
                 Debug = options.Debug,
             });
             host.Runtime.Scenes.LoadScene(FirstScene(options));
-            host.Run(options.FrameLimit);
+            int? limit = options.FrameLimit;
+            if (StartupTiming.Requested)
+            {
+                host.RunFrame();
+                StartupTiming.FirstFrameShown();
+                limit -= 1;
+            }
+            host.Run(limit);
             return 0;
         }
         finally

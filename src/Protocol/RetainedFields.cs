@@ -1,5 +1,7 @@
+using System;
 using System.Collections.Generic;
 using Google.Protobuf;
+using Google.Protobuf.Reflection;
 
 namespace Protocol;
 
@@ -35,15 +37,10 @@ public sealed class RetainedFields
                 _fields.Add(RetainedField.Fixed32(number, input.ReadFixed32()));
                 break;
             case WireFormat.WireType.StartGroup:
+                // through the stream's own group read, so groups and nested records count against one depth limit
+                // and a body of nothing but group starts is refused instead of exhausting the stack
                 var group = new RetainedFields();
-                uint end = WireFormat.MakeTag(number, WireFormat.WireType.EndGroup);
-                while (true)
-                {
-                    uint inner = input.ReadTag();
-                    if (inner == end) break;
-                    if (inner == 0) throw new ProtocolException($"group {number} has no end");
-                    group.Read(input, inner);
-                }
+                input.ReadGroup(new GroupContent(group));
                 _fields.Add(RetainedField.Group(number, group));
                 break;
             case WireFormat.WireType.EndGroup:
@@ -51,6 +48,24 @@ public sealed class RetainedFields
             default:
                 throw new ProtocolException($"field {number} has the invalid wire type {(int)WireFormat.GetTagWireType(tag)}");
         }
+    }
+
+    // The fields between a group's start and its end; the stream checks that the end carries the start's number.
+    private sealed class GroupContent(RetainedFields store) : IMessage
+    {
+        public void MergeFrom(CodedInputStream input)
+        {
+            uint tag;
+            while ((tag = input.ReadTag()) != 0)
+            {
+                if (WireFormat.GetTagWireType(tag) == WireFormat.WireType.EndGroup) return;
+                store.Read(input, tag);
+            }
+        }
+
+        public void WriteTo(CodedOutputStream output) => throw new NotSupportedException();
+        public int CalculateSize() => throw new NotSupportedException();
+        public MessageDescriptor Descriptor => throw new NotSupportedException();
     }
 
     internal int CalculateSize()

@@ -75,14 +75,16 @@ public sealed class Room
 
     internal Dictionary<string, object?> Merge(List<KeyValuePair<string, byte[]>> table, CustomTypes custom)
     {
+        // every value is decoded before any is stored, so a table that does not read changes nothing
+        var decoded = new List<KeyValuePair<string, object?>>(table.Count);
+        foreach (KeyValuePair<string, byte[]> pair in table) decoded.Add(new(pair.Key, PropertyCodec.DecodeValue(pair.Value, custom)));
         var changed = new Dictionary<string, object?>();
-        foreach (KeyValuePair<string, byte[]> pair in table)
+        foreach (KeyValuePair<string, object?> pair in decoded)
         {
-            object? value = PropertyCodec.DecodeValue(pair.Value, custom);
             // A null value removes the key, as it does on the relay.
-            if (value is null) _properties.Remove(pair.Key);
-            else _properties[pair.Key] = value;
-            changed[pair.Key] = value;
+            if (pair.Value is null) _properties.Remove(pair.Key);
+            else _properties[pair.Key] = pair.Value;
+            changed[pair.Key] = pair.Value;
         }
         return changed;
     }

@@ -7,17 +7,19 @@ namespace Relay;
 
 public sealed partial class RoomClient
 {
-    private void Handle(byte[] bytes)
+    /// <summary>Applies one relay message; false when it does not read and was dropped.</summary>
+    internal bool Handle(byte[] bytes)
     {
         var r = new WireReader(bytes);
         try
         {
             Dispatch((Op)r.Byte(), ref r);
+            return true;
         }
         catch (WireException)
         {
-
             // The relay is ours and speaks this format; a message that does not read is dropped rather than half-applied.
+            return false;
         }
     }
 
@@ -27,8 +29,9 @@ public sealed partial class RoomClient
         {
             case Op.Welcome:
             {
-                LocalActor = r.Int();
+                int actor = r.Int();
                 double serverTime = r.Double();
+                LocalActor = actor;
                 _serverOffset = serverTime - LocalSeconds;
                 _welcomed = true;
                 State = ConnectionState.Connected;

@@ -34,6 +34,20 @@ public sealed class AppProcessTests
     }
 
     [SkippableFact]
+    public void AskedForTheStartTimeTheBattleReportsItsFirstFrameOnce()
+    {
+        WindowTestDisplay.Require();
+
+        (int code, string stderr, string stdout) = RunAppWithOutput(["--battle", "gem", "--offline", "--frames", "2"], keepDisplay: true,
+            timing: true);
+
+        Assert.True(code == 0, $"App exited with {code}: {stderr}");
+        string line = Assert.Single(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(StartupTiming.Marker, line);
+        Assert.True(int.TryParse(line.AsSpan(StartupTiming.Marker.Length), System.Globalization.CultureInfo.InvariantCulture, out int ms) && ms > 0, line);
+    }
+
+    [SkippableFact]
     public void RefusesToStartWithoutADisplayInsteadOfCrashing()
     {
         // elsewhere a window needs no X server, so there is no guard to reach
@@ -61,7 +75,7 @@ public sealed class AppProcessTests
         return (code, stderr);
     }
 
-    static (int Code, string Stderr, string Stdout) RunAppWithOutput(string[] args, bool keepDisplay)
+    static (int Code, string Stderr, string Stdout) RunAppWithOutput(string[] args, bool keepDisplay, bool timing = false)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -73,6 +87,14 @@ public sealed class AppProcessTests
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);
+        }
+        if (timing)
+        {
+            start.Environment[StartupTiming.Variable] = "1";
+        }
+        else
+        {
+            start.Environment.Remove(StartupTiming.Variable);
         }
         if (!keepDisplay)
         {

@@ -294,8 +294,7 @@ public sealed class EndOfBattleTests
     {
         using var world = new BattleWorld();
         int intro = 0, login = 0;
-        bool record = false;
-        QtnGameMgr.HasPlayerRecord = () => record;
+        var store = Client.Player.UserManager.GetInstance();
         QtnGameMgr.LoadIntro = () => intro++;
         QtnGameMgr.LoadLogin = () => login++;
         RoutineRunner.Run(QtnGameMgr.LoadIntroWaitDHuman(2f));
@@ -305,7 +304,7 @@ public sealed class EndOfBattleTests
 
         RoutineRunner.Run(QtnGameMgr.LoadIntroWaitDHuman(2f));
         world.Host.StepSeconds(1);
-        record = true;
+        store.OnGetDHuman(new DHuman { id = 7 });
         world.Host.StepSeconds(1.5);
         Assert.Equal((1, 1), (intro, login));
     }

@@ -103,7 +103,7 @@ public sealed class BattleWorld : IDisposable
         BattleServerLink.Reset();
         Client.Ui.PanelManager.ResetStatics();
         LoadingProgress.Begin();
-        UserManager.Reset();
+        UserManager.ResetStatics();
     }
 
     public void Dispose()

@@ -72,4 +72,44 @@ public sealed class StreamRecordTests : IDisposable
         _relay.Until(() => refused is not null);
         Assert.Equal(Refusal.StreamMismatch, refused);
     }
+
+    public enum FirstRecord { Checksum, OversizeInput, InputForATickGone }
+
+    [Theory]
+    [InlineData(FirstRecord.Checksum, -1, Refusal.WrongSeat)]
+    [InlineData(FirstRecord.Checksum, int.MinValue, Refusal.WrongSeat)]
+    [InlineData(FirstRecord.Checksum, 2, Refusal.WrongSeat)]
+    [InlineData(FirstRecord.OversizeInput, 1, Refusal.BadRequest)]
+    [InlineData(FirstRecord.InputForATickGone, 1, Refusal.TickOutOfRange)]
+    public void ARefusedFirstRecordBindsNoSeatAndTheRelayServesOn(FirstRecord record, int seat, Refusal expected)
+    {
+        RoomClient a = _relay.InRoom("a", "r");
+        RoomClient b = _relay.InRoom("b", "r");
+        var refused = new List<Refusal>();
+        a.Refused += (r, _) => refused.Add(r);
+        var checksums = new List<(int Seat, int Tick, ulong Value)>();
+        b.ChecksumReceived += (_, s, t, c) => checksums.Add((s, t, c));
+        a.JoinStream(100, 2);
+        b.JoinStream(100, 2);
+        _relay.Until(() => a.Stream is not null && b.Stream is not null, what: "the stream");
+
+        switch (record)
+        {
+            case FirstRecord.Checksum:
+                a.SendChecksum(seat, 10, 99);
+                break;
+            case FirstRecord.OversizeInput:
+                a.SendInput(seat, 50, new byte[513], null, true);
+                break;
+            default:
+                a.SendInput(seat, 0, new byte[] { 1 }, null, true);
+                break;
+        }
+        _relay.Until(() => refused.Count == 1, what: "the refusal");
+        a.SendChecksum(0, 20, 5);
+        _relay.Until(() => checksums.Count == 1, what: "the checksum of seat 0");
+
+        Assert.Equal(new[] { expected }, refused);
+        Assert.Equal((0, 20, 5UL), checksums[0]);
+    }
 }

@@ -15,11 +15,38 @@ public static class AssetContent
         return json;
     }
 
-    /// <summary>Every asset under the folder, registered in path order and frozen.</summary>
-    public static AssetDatabase Load(string folder)
+    /// <summary>Every asset under the folder, registered in path order and frozen; read through the user's asset cache.</summary>
+    public static AssetDatabase Load(string folder) => Load(folder, AssetCache.DefaultPath(folder), out _);
+
+    /// <summary>Every asset under the folder, read from <paramref name="cacheFile"/> when it matches the sources.</summary>
+    /// <param name="cacheFile">The cache file; null reads the JSON and keeps no cache.</param>
+    public static AssetDatabase Load(string folder, string? cacheFile, out AssetCacheOutcome outcome)
     {
+        AssetJson reader = Reader();
         var database = new AssetDatabase();
-        Reader().LoadFolder(folder, database);
+        if (cacheFile is null)
+        {
+            reader.LoadFolder(folder, database);
+            outcome = AssetCacheOutcome.Skipped;
+        }
+        else
+        {
+            List<string> sources = AssetCache.Sources(folder);
+            byte[] key = AssetCache.Key(folder, sources);
+            if (AssetCache.TryRead(cacheFile, key, reader) is { } cached)
+            {
+                foreach (AssetObject asset in cached) database.Register(asset);
+                outcome = AssetCacheOutcome.Read;
+            }
+            else
+            {
+                bool existed = File.Exists(cacheFile);
+                reader.LoadFolder(folder, database);
+                // written before the freeze, so the file holds what the files say and not what resolving added
+                outcome = !AssetCache.Write(cacheFile, key, database.All) ? AssetCacheOutcome.Skipped
+                    : existed ? AssetCacheOutcome.Rebuilt : AssetCacheOutcome.Built;
+            }
+        }
         database.Freeze();
         return database;
     }

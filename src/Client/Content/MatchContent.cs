@@ -1,5 +1,7 @@
 using System;
 using System.IO;
+using System.Threading;
+using System.Threading.Tasks;
 using Game;
 using Kit.Assets;
 using Sim.Core.Assets;
@@ -9,22 +11,43 @@ namespace Client.Content;
 /// <summary>The sample content loaded the way a battle sees it, with the tables built into a scratch folder.</summary>
 public sealed class MatchContent : IDisposable
 {
+    static Task<MatchContent>? _prepared;
+
     private readonly string _tables = Path.Combine(Path.GetTempPath(), "match-tables-" + Guid.NewGuid().ToString("N"));
 
     public MatchContent()
     {
         string root = RepositoryRoot.Find();
-        Assets = AssetContent.Load(Path.Combine(root, "content", "assets"));
+        // the assets and the tables do not read each other until both are in
+        Task<AssetDatabase> assets = Task.Run(() => AssetContent.Load(Path.Combine(root, "content", "assets")));
         SourceTables.Build(root, _tables);
         ConfFact.ResetAll();
         ConfigUtil.serverIO = new FolderServerIO(_tables, Path.Combine(_tables, "downloaded"));
         ConfFact.Register();
+        string[] prefabs = File.ReadAllLines(Path.Combine(root, "content", "prefabs.txt"));
+        Assets = assets.GetAwaiter().GetResult();
         AssetHelper.Init();
         AssetHelper.Use(Assets);
-        EntityPrefabMap.OnLoad(File.ReadAllLines(Path.Combine(root, "content", "prefabs.txt")));
+        EntityPrefabMap.OnLoad(prefabs);
     }
 
     public AssetDatabase Assets { get; }
+
+    /// <summary>
+    /// Starts loading the content on a worker, for a start that knows a battle comes next; the next
+    /// <see cref="Open"/> takes it. Nothing else may use the tables or the assets until then.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (_prepared is null) Interlocked.CompareExchange(ref _prepared, Task.Run(() => new MatchContent()), null);
+    }
+
+    /// <summary>The content <see cref="Prepare"/> started, once loaded, or else content loaded now.</summary>
+    public static MatchContent Open()
+    {
+        Task<MatchContent>? prepared = Interlocked.Exchange(ref _prepared, null);
+        return prepared is null ? new MatchContent() : prepared.GetAwaiter().GetResult();
+    }
 
     public void Dispose()
     {

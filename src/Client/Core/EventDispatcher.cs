@@ -80,11 +80,11 @@ public static partial class EventDispatcher
 
     static bool PreBroadcasting(EventName message) => _eventTable.ContainsKey(message);
 
-    static void Deliver(EventName message, Type listenerType, Action<Delegate> call, Action again, bool logDropped)
+    static void Deliver<TCall>(EventName message, Type listenerType, TCall call, bool logDropped) where TCall : struct, ICall
     {
         if (m_bBusy)
         {
-            m_actionList.Enqueue(again);
+            m_actionList.Enqueue(call.Replay);
             return;
         }
         m_bBusy = true;
@@ -111,12 +111,15 @@ public static partial class EventDispatcher
             {
                 return;
             }
-            foreach (Delegate listener in list.ToArray())
+            // a snapshot, since a listener may add or remove listeners; deliveries never nest, so one list serves
+            List<Delegate> listeners = _delivering;
+            listeners.AddRange(list);
+            foreach (Delegate listener in listeners)
             {
                 // one failing listener must not cost the others their delivery
                 try
                 {
-                    call(listener);
+                    call.Invoke(listener);
                 }
                 catch (Exception e)
                 {
@@ -126,9 +129,12 @@ public static partial class EventDispatcher
         }
         finally
         {
+            _delivering.Clear();
             PopMessageBroad();
         }
     }
+
+    static readonly List<Delegate> _delivering = new();
 
     static bool OwnerGone(Delegate d) => d.Target is EngineObject owner && owner.IsDestroyed;
 

@@ -23,7 +23,11 @@ public static class VLUtils
     /// <summary>The device's unique identifier; the login subsystem supplies the real one.</summary>
     public static Func<string?> DeviceUniqueIdentifier = static () => null;
 
-    internal static Func<DateTime> _utcNow = static () => DateTime.UtcNow;
+    /// <summary>The one wall clock of the client: every "now" of the player data, the shop and the timers reads it, so tests can set it.</summary>
+    public static Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+
+    /// <summary>Now as milliseconds since 1970, the unit of the server's time stamps.</summary>
+    public static long NowMilliseconds() => (long)(UtcNow() - DateTime.UnixEpoch).TotalMilliseconds;
 
     public static DateTime ConvertLongDateTime(long ms) => DateTimeOffset.FromUnixTimeMilliseconds(ms).LocalDateTime;
 
@@ -35,7 +39,7 @@ public static class VLUtils
 
     /// <summary>Seconds since 1970-01-01 UTC, rounded to the nearest second (halves to even).</summary>
     /// <remarks>64-bit: a 32-bit count overflows in January 2038, and every user of it is local to the client.</remarks>
-    public static long GetTimeStamp() => (long)Math.Round((_utcNow() - DateTime.UnixEpoch).TotalSeconds, MidpointRounding.ToEven);
+    public static long GetTimeStamp() => (long)Math.Round((UtcNow() - DateTime.UnixEpoch).TotalSeconds, MidpointRounding.ToEven);
 
     static readonly string[] UnitKeys = { "UI_Common_Day", "UI_Common_Hour", "UI_Common_Minute", "UI_Common_Second" };
 

@@ -225,8 +225,8 @@ public sealed class DesktopControls
         {
             battle.SendCmd(new ReloadStamina { seat = seat });
         }
-        bool[] now = { input.Key1, input.Key2, input.Key3 };
-        bool[] before = { _last.Key1, _last.Key2, _last.Key3 };
+        ReadOnlySpan<bool> now = [input.Key1, input.Key2, input.Key3];
+        ReadOnlySpan<bool> before = [_last.Key1, _last.Key2, _last.Key3];
         for (int i = 0; i < 3; i++)
         {
             if (now[i] && !before[i])

@@ -178,10 +178,21 @@ public class VLAbilityAssistant
     /// <summary>Every frame, with the frame time (engine time, not the simulation's clock).</summary>
     public void Update(float deltaTime)
     {
-        foreach (VLAbilityComboManager manager in managers.ToArray())
+        // a snapshot, since an update may add or remove managers; the list is kept for the next frame
+        _updating.AddRange(managers);
+        try
         {
-            manager.UpdateComboTime(deltaTime);
-            manager.UpdateCD(deltaTime);
+            foreach (VLAbilityComboManager manager in _updating)
+            {
+                manager.UpdateComboTime(deltaTime);
+                manager.UpdateCD(deltaTime);
+            }
+        }
+        finally
+        {
+            _updating.Clear();
         }
     }
+
+    readonly List<VLAbilityComboManager> _updating = new();
 }

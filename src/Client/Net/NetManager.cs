@@ -170,6 +170,8 @@ public sealed class NetManager
         }
         else
         {
+            // a new session may be another account: nothing of the previous one may show through its messages
+            Player.AccountReset.Run();
             NetEvent.OnConnect.SafeInvoke();
         }
     }

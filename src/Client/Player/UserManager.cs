@@ -1,20 +1,95 @@
+using System;
 using System.Collections.Generic;
+using Client.Battle.Session;
+using Client.Core;
+using Engine.Core;
 using Protocol;
+using Sim.Rules;
 
 namespace Client.Player;
 
-/// <summary>The match data of the local player the battle reads: the team list of the server's start message and the player's id.</summary>
-public static class UserManager
+/// <summary>
+/// The client's one store of player data: the handlers write the server's state into it, the screens read it.
+/// One component on a persistent holder lives for the whole run; a second copy removes its own holder.
+/// </summary>
+public sealed partial class UserManager : Behaviour, ITeamHumanInfo
 {
-    /// <summary>The team entries of the current match, as the server's start message listed them.</summary>
-    public static List<DHumanGameTeamInfo> humanGameTeamInfo { get; set; } = new();
+    public static UserManager? instance { get; private set; }
 
-    /// <summary>The local player's account id.</summary>
-    public static long LocalHumanId { get; set; }
+    public static bool Valied => instance is not null && instance;
 
-    public static void Reset()
+    /// <summary>The store, created on a holder of its own when there is none.</summary>
+    public static UserManager GetInstance()
     {
-        humanGameTeamInfo = new List<DHumanGameTeamInfo>();
-        LocalHumanId = 0;
+        if (!Valied)
+        {
+            var holder = new GameObject(nameof(UserManager));
+            holder.AddComponent<UserManager>();
+        }
+        RuntimePlayer.teamHumanInfo = instance;
+        return instance!;
+    }
+
+    /// <summary>Forgets the store and its process-wide state; for tests and the start of a session.</summary>
+    public static void ResetStatics()
+    {
+        if (Valied) AccountReset.Resetting -= instance!.ResetAccount;
+        instance = null;
+        commonObtainType = CommonObtainType.none;
+        RuntimePlayer.teamHumanInfo = null;
+        LocalSkinRW.LocalSkin = "NewVLLocalSkin";
+        LocalSkinRW.LocalWeapon = "NewVLLocalWeapon";
+    }
+
+    /// <summary>The local player's account id, 0 before the record arrives.</summary>
+    public static long LocalHumanId => Valied ? instance!.dHuman?.id ?? 0 : 0;
+
+    /// <summary>The team list of the current match; empty when no store or no match exists.</summary>
+    public static List<DHumanGameTeamInfo> CurrentTeamInfo => Valied ? instance!.humanGameTeamInfo ?? new List<DHumanGameTeamInfo>() : new List<DHumanGameTeamInfo>();
+
+    /// <summary>Whether the store holds a player record.</summary>
+    public static bool HoldsRecord => Valied && instance!.dHuman is not null;
+
+    public ShowDownHandlr? showDownHandler;
+
+    /// <summary>The team entries of the current match, as the server's start message listed them.</summary>
+    public List<DHumanGameTeamInfo>? humanGameTeamInfo;
+
+    protected override void Awake()
+    {
+        if (Valied && !ReferenceEquals(instance, this))
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        showDownHandler = new ShowDownHandlr();
+        EventDispatcher.AddListener<bool>(EventName.Ev_ShopGachaWaitingResult, SetGachaStatus);
+        EventDispatcher.AddListener(EventName.EV_LevelUpPanel_Closed, OnLevelUpPanelClosed);
+        EngineObject.DontDestroyOnLoad(GameObject);
+        GameObject.Name = nameof(UserManager);
+        bagItemsChanged += ResetBattlePack;
+        AccountReset.Resetting += ResetAccount;
+        // the phones keep the display awake from here on; the desktop has no display sleep to hold off
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!ReferenceEquals(instance, this)) return;
+        EventDispatcher.RemoveListener<bool>(EventName.Ev_ShopGachaWaitingResult, SetGachaStatus);
+        EventDispatcher.RemoveListener(EventName.EV_LevelUpPanel_Closed, OnLevelUpPanelClosed);
+        AccountReset.Resetting -= ResetAccount;
+        instance = null;
+    }
+
+    /// <summary>The showdown items of the participant at the seat in the current match, or null.</summary>
+    public List<int>? UnlockShowdownItems(int seat)
+    {
+        if (humanGameTeamInfo is null) return null;
+        foreach (DHumanGameTeamInfo entry in humanGameTeamInfo)
+        {
+            if (entry.position == seat) return entry.showDownItems;
+        }
+        return null;
     }
 }

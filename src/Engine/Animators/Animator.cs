@@ -90,8 +90,10 @@ public sealed class Animator : Behaviour
             }
         }
         _triggers.Clear();
-        foreach (AnimatorStateDef s in c.States(0))
+        IReadOnlyList<AnimatorStateDef> states = c.States(0);
+        for (int i = 0; i < states.Count; i++)
         {
+            AnimatorStateDef s = states[i];
             if (s.EnterBool is not null && GetBool(s.EnterBool) && _state != s)
             {
                 _state = s;

@@ -156,9 +156,12 @@ public sealed class EngineRuntime
         {
             return;
         }
-        ScreenOverlay[] ordered = _overlays.ToArray();
+        // a snapshot, since painting may switch overlays on or off; reused, unless a paint paints overlays itself
+        List<ScreenOverlay> ordered = _paintScratch ?? new List<ScreenOverlay>();
+        _paintScratch = null;
+        ordered.AddRange(_overlays);
         // a stable sort, so overlays of one order paint in the order they came
-        for (int i = 1; i < ordered.Length; i++)
+        for (int i = 1; i < ordered.Count; i++)
         {
             ScreenOverlay o = ordered[i];
             int j = i - 1;
@@ -169,14 +172,24 @@ public sealed class EngineRuntime
             }
             ordered[j + 1] = o;
         }
-        foreach (ScreenOverlay o in ordered)
+        try
         {
-            if (!o.IsDestroyed && o.IsActiveAndEnabled)
+            foreach (ScreenOverlay o in ordered)
             {
-                o.Paint(painter);
+                if (!o.IsDestroyed && o.IsActiveAndEnabled)
+                {
+                    o.Paint(painter);
+                }
             }
         }
+        finally
+        {
+            ordered.Clear();
+            _paintScratch = ordered;
+        }
     }
+
+    List<ScreenOverlay>? _paintScratch = new();
 
     public void SetFocus(bool hasFocus)
     {
@@ -214,7 +227,9 @@ public sealed class EngineRuntime
     {
         while (_starting.Count > 0)
         {
-            Behaviour[] batch = _starting.ToArray();
+            // starts made by these starts wait for the next round; the batch list is kept for the next frame
+            List<Behaviour> batch = _startBatch;
+            batch.AddRange(_starting);
             _starting.Clear();
             foreach (Behaviour b in batch)
             {
@@ -227,8 +242,11 @@ public sealed class EngineRuntime
                 b.RunStart();
                 List(b);
             }
+            batch.Clear();
         }
     }
+
+    readonly List<Behaviour> _startBatch = new();
 
     void ForEachLive(Action<Behaviour> call)
     {
@@ -250,21 +268,31 @@ public sealed class EngineRuntime
             return;
         }
         double now = Time.TimeSinceStartPrecise;
-        var due = new List<EngineObject>();
-        _doomed.RemoveAll(d =>
+        // the due ones leave the list before any is destroyed, in the order they were asked for; a destroy
+        // that asks for more adds them after the kept ones
+        List<EngineObject> due = _dueScratch;
+        int kept = 0;
+        for (int i = 0; i < _doomed.Count; i++)
         {
+            (EngineObject Obj, double At) d = _doomed[i];
             if (d.At > now)
             {
-                return false;
+                _doomed[kept++] = d;
             }
-            due.Add(d.Obj);
-            return true;
-        });
+            else
+            {
+                due.Add(d.Obj);
+            }
+        }
+        _doomed.RemoveRange(kept, _doomed.Count - kept);
         foreach (EngineObject obj in due)
         {
             EngineObject.DestroyImmediate(obj);
         }
+        due.Clear();
     }
+
+    readonly List<EngineObject> _dueScratch = new();
 
     void Compact()
     {

@@ -63,12 +63,26 @@ public sealed partial class GameObject
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (GameObject root in EngineRuntime.Current.Scenes.AllRoots())
-        {
-            list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
-        }
+        FindObjectsOfType(list, includeInactive);
         return list;
     }
+
+    /// <summary>As <see cref="FindObjectsOfType{T}(bool)"/>, into a list the caller keeps: it is emptied first.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        // the search calls no game code, so one root snapshot per thread serves every search
+        List<GameObject> roots = _rootScratch ??= new List<GameObject>();
+        roots.Clear();
+        EngineRuntime.Current.Scenes.CopyRoots(roots);
+        foreach (GameObject root in roots)
+        {
+            root.CollectInChildren(results, includeInactive);
+        }
+        roots.Clear();
+    }
+
+    [System.ThreadStatic] static List<GameObject>? _rootScratch;
 
     /// <summary>Disables, then destroys this subtree now: first every disable callback, then every destroy callback.</summary>
     internal void DestroyNow()

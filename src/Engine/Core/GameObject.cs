@@ -96,29 +96,46 @@ public sealed partial class GameObject : EngineObject
             return;
         }
         _activeInHierarchy = now;
-        foreach (Component c in _components.ToArray())
+        // snapshots, since the callbacks may add, remove or reparent; pooled, since views switch objects every frame
+        List<Component> components = Snapshots<Component>.Take(_components);
+        try
         {
-            if (c._gameObject != this || c._destroyed)
+            foreach (Component c in components)
             {
-                continue;
-            }
-            if (now)
-            {
-                c.HierarchyActivated();
-            }
-            else
-            {
-                c.HierarchyDeactivated();
-            }
-            // A callback may have flipped the flag again; the inner call has then done the rest.
-            if (_activeInHierarchy != now)
-            {
-                return;
+                if (c._gameObject != this || c._destroyed)
+                {
+                    continue;
+                }
+                if (now)
+                {
+                    c.HierarchyActivated();
+                }
+                else
+                {
+                    c.HierarchyDeactivated();
+                }
+                // A callback may have flipped the flag again; the inner call has then done the rest.
+                if (_activeInHierarchy != now)
+                {
+                    return;
+                }
             }
         }
-        foreach (Transform child in _transform._children.ToArray())
+        finally
         {
-            child.GameObject.RefreshActive();
+            Snapshots<Component>.Give(components);
+        }
+        List<Transform> children = Snapshots<Transform>.Take(_transform._children);
+        try
+        {
+            foreach (Transform child in children)
+            {
+                child.GameObject.RefreshActive();
+            }
+        }
+        finally
+        {
+            Snapshots<Transform>.Give(children);
         }
     }
 

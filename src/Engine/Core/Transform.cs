@@ -38,7 +38,7 @@ public class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
-    public IReadOnlyList<Transform> Children => _children;
+    public TransformChildren Children => new(_children);
 
     public virtual Vector3 LocalPosition
     {
@@ -128,8 +128,11 @@ public class Transform : Component
     public Transform? Find(string path)
     {
         Transform? at = this;
-        foreach (string part in path.Split('/'))
+        // segments as spans: views look children up by path every frame
+        ReadOnlySpan<char> whole = path;
+        foreach (Range segment in whole.Split('/'))
         {
+            ReadOnlySpan<char> part = whole[segment];
             if (part.Length == 0)
             {
                 continue;
@@ -137,7 +140,7 @@ public class Transform : Component
             Transform? next = null;
             foreach (Transform c in at._children)
             {
-                if (c.GameObject.Name == part)
+                if (part.SequenceEqual(c.GameObject.Name))
                 {
                     next = c;
                     break;

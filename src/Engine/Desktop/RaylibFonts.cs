@@ -51,8 +51,9 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     public float Width(Font? font, string text, float size)
     {
         float w = 0f;
-        foreach ((string run, bool wide) in Runs(text))
+        for (int start = 0; start < text.Length;)
         {
+            string run = NextRun(text, ref start, out bool wide);
             (RFont f, int px) = Get(font, run, size, wide);
             w += RL.MeasureTextEx(f, run, px, 0f).X * (size / px);
         }
@@ -63,8 +64,9 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     internal void Draw(Font? font, string text, System.Numerics.Vector2 topLeft, float size, Raylib_cs.Color color)
     {
         float x = topLeft.X;
-        foreach ((string run, bool wide) in Runs(text))
+        for (int start = 0; start < text.Length;)
         {
+            string run = NextRun(text, ref start, out bool wide);
             (RFont f, int px) = Get(font, run, size, wide);
             if (_lastAtlas?.WhitePixel is { } white)
             {
@@ -75,19 +77,19 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         }
     }
 
-    static List<(string Run, bool Wide)> Runs(string text)
+    /// <summary>The run of wide or of narrow characters from <paramref name="start"/>, which moves past it.</summary>
+    /// <remarks>A text of one kind throughout is its own run: measured and drawn every frame, it makes no copies.</remarks>
+    static string NextRun(string text, ref int start, out bool wide)
     {
-        var runs = new List<(string, bool)>(1);
-        int start = 0;
-        for (int i = 1; i <= text.Length; i++)
+        wide = FixedTextMeasurer.IsWide(text[start]);
+        int end = start + 1;
+        while (end < text.Length && FixedTextMeasurer.IsWide(text[end]) == wide)
         {
-            if (i == text.Length || FixedTextMeasurer.IsWide(text[i]) != FixedTextMeasurer.IsWide(text[start]))
-            {
-                runs.Add((text[start..i], FixedTextMeasurer.IsWide(text[start])));
-                start = i;
-            }
+            end++;
         }
-        return runs;
+        string run = start == 0 && end == text.Length ? text : text[start..end];
+        start = end;
+        return run;
     }
 
     public float LineHeight(Font? font, float size) => size;

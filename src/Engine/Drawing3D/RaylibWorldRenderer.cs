@@ -58,6 +58,7 @@ public sealed class RaylibWorldRenderer : IDisposable
     readonly List<(Renderer3D R, Material3D M)> _top = new();
     readonly List<Renderer3D> _all = new();
     readonly List<ParticleEmitter> _emitters = new();
+    readonly List<GameObject> _roots = new();
     static readonly int GrassOffsetId = Engine.Rendering.MaterialProperties.PropertyToID("_GrassOffset");
 
     public RaylibWorldRenderer()
@@ -99,7 +100,9 @@ public sealed class RaylibWorldRenderer : IDisposable
             Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         _all.Clear();
-        foreach (GameObject root in EngineRuntime.Current.Scenes.AllRoots())
+        _roots.Clear();
+        EngineRuntime.Current.Scenes.CopyRoots(_roots);
+        foreach (GameObject root in _roots)
         {
             Collect(root, cam.CullingMask);
         }
@@ -179,15 +182,18 @@ public sealed class RaylibWorldRenderer : IDisposable
     void DrawParticles(Camera3DView cam)
     {
         _emitters.Clear();
-        foreach (GameObject root in EngineRuntime.Current.Scenes.AllRoots())
+        // the roots the opaque pass walked: nothing between the two passes loads or destroys
+        foreach (GameObject root in _roots)
         {
-            _emitters.AddRange(root.GetComponentsInChildren<ParticleEmitter>());
+            root.CollectInChildren(_emitters, includeInactive: false);
         }
         foreach (ParticleEmitter e in _emitters)
         {
             var c = new Raylib_cs.Color(e.StartColor.R8, e.StartColor.G8, e.StartColor.B8, e.StartColor.A8);
-            foreach (ParticleEmitter.Particle p in e.Particles)
+            IReadOnlyList<ParticleEmitter.Particle> particles = e.Particles;
+            for (int i = 0; i < particles.Count; i++)
             {
+                ParticleEmitter.Particle p = particles[i];
                 float life = 1f - p.Age / p.Life;
                 RL.DrawCube(Mirror(p.Position), e.Size * life, e.Size * life, e.Size * life, c);
             }
@@ -232,11 +238,14 @@ public sealed class RaylibWorldRenderer : IDisposable
         float body = MathF.Max(0f, size.Y - size.X);
         Matrix4x4 cyl = Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size.X, body, size.Z) * world;
         RL.DrawMesh(_meshes[PrimitiveShape.Cylinder], _material, Matrix4x4.Transpose(cyl * MirrorX));
-        foreach (float y in new[] { body * 0.5f, -body * 0.5f })
-        {
-            Matrix4x4 cap = Matrix4x4.CreateScale(radius * 2f, radius * 2f, size.Z) * Matrix4x4.CreateTranslation(0, y, 0) * world;
-            RL.DrawMesh(_meshes[PrimitiveShape.Sphere], _material, Matrix4x4.Transpose(cap * MirrorX));
-        }
+        DrawCap(radius, size.Z, body * 0.5f, world);
+        DrawCap(radius, size.Z, -body * 0.5f, world);
+    }
+
+    void DrawCap(float radius, float depth, float y, Matrix4x4 world)
+    {
+        Matrix4x4 cap = Matrix4x4.CreateScale(radius * 2f, radius * 2f, depth) * Matrix4x4.CreateTranslation(0, y, 0) * world;
+        RL.DrawMesh(_meshes[PrimitiveShape.Sphere], _material, Matrix4x4.Transpose(cap * MirrorX));
     }
 
     public void Dispose()

@@ -13,9 +13,12 @@ public static class ResourcePath
         {
             return false;
         }
-        foreach (string segment in path.Split('/'))
+        // checked on every load, so the segments are spans
+        ReadOnlySpan<char> whole = path;
+        foreach (Range range in whole.Split('/'))
         {
-            if (segment.Length == 0 || segment == "." || segment == "..")
+            ReadOnlySpan<char> segment = whole[range];
+            if (segment.Length == 0 || segment is "." or "..")
             {
                 return false;
             }

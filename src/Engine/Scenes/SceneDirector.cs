@@ -106,6 +106,13 @@ public sealed class SceneDirector
         _kept.AddRoot(root);
     }
 
+    /// <summary>Appends the roots of the active scene, then those kept across loads: a snapshot the caller reuses frame to frame.</summary>
+    internal void CopyRoots(List<GameObject> into)
+    {
+        into.AddRange(_active._roots);
+        into.AddRange(_kept._roots);
+    }
+
     /// <summary>Roots of the active scene, then those kept across loads.</summary>
     internal IEnumerable<GameObject> AllRoots()
     {

@@ -16,6 +16,8 @@ public sealed class DrawContext
 
     public IUiRenderer Renderer { get; }
 
+    internal int ScreenHeight => _screenHeight;
+
     public float Alpha { get; internal set; } = 1f;
 
     /// <summary>A world rectangle (y up) as a screen rectangle (y down).</summary>

@@ -14,6 +14,11 @@ public sealed class Text : Graphic, ILayoutElement
     string _text = "";
     (string, Font?, int, float, float?, bool, HorizontalWrapMode) _cacheKey;
     List<TextLine>? _cacheLines;
+    // layout asks for the width and drawing for the kept lines every frame: both are kept until the text changes
+    (string, Font?, int, bool) _widthKey;
+    float _preferredWidth = -1f;
+    List<TextLine>? _truncatedFrom;
+    List<TextLine>? _truncated;
     (string, Font?, float, Vector2, int, int, bool, HorizontalWrapMode) _fitKey;
     int _fitSize = -1;
 
@@ -88,7 +93,12 @@ public sealed class Text : Graphic, ILayoutElement
             int fit = Math.Max(0, (int)MathF.Floor(box.Y / LineHeight(size) + 1e-4f));
             if (fit < lines.Count)
             {
-                return (size, lines.GetRange(0, fit));
+                if (_truncated is null || !ReferenceEquals(_truncatedFrom, lines) || _truncated.Count != fit)
+                {
+                    _truncated = lines.GetRange(0, fit);
+                    _truncatedFrom = lines;
+                }
+                return (size, _truncated);
             }
         }
         return (size, lines);
@@ -164,8 +174,11 @@ public sealed class Text : Graphic, ILayoutElement
                 _ => local.XMax - line.Width,
             };
             float lineTop = top - i * lineH;
-            foreach (TextRun run in line.Runs)
+            // by index: the runs are an interface, whose enumerator is a fresh object per line per frame
+            IReadOnlyList<TextRun> runs = line.Runs;
+            for (int r = 0; r < runs.Count; r++)
             {
+                TextRun run = runs[r];
                 var world = Vector3.Transform(new Vector3(left + run.X, lineTop, 0f), m);
                 Rect screen = ctx.ToScreen(new Rect(world.X, world.Y, 0f, 0f));
                 Color c = run.Color is { } rc ? rc with { A = rc.A * baseColor.A } : baseColor;
@@ -183,11 +196,18 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
+            var key = (_text, Font, FontSize, SupportRichText);
+            if (_preferredWidth >= 0f && key == _widthKey)
+            {
+                return _preferredWidth;
+            }
             float w = 0f;
             foreach (TextLine l in TextLayout.Lines(Measurer, Font, _text, FontSize, null, SupportRichText))
             {
                 w = Math.Max(w, l.Width);
             }
+            _widthKey = key;
+            _preferredWidth = w;
             return w;
         }
     }

@@ -34,17 +34,32 @@ public sealed class UiSystem
     /// <summary>Fits every root canvas to the screen and lays out its subtree.</summary>
     public void Layout()
     {
-        foreach (Canvas c in _canvases.ToArray())
+        // a snapshot, since layout may enable or disable canvases; kept between frames unless a layout lays out
+        List<Canvas> canvases = _layoutScratch ?? new List<Canvas>();
+        _layoutScratch = null;
+        canvases.AddRange(_canvases);
+        try
         {
-            if (!c.IsActiveAndEnabled || !c.IsRootCanvas)
+            foreach (Canvas c in canvases)
             {
-                continue;
+                if (!c.IsActiveAndEnabled || !c.IsRootCanvas)
+                {
+                    continue;
+                }
+                c.GetComponent<CanvasScaler>()?.Apply(c, _runtime.ScreenWidth, _runtime.ScreenHeight);
+                c.FitScreen(_runtime.ScreenWidth, _runtime.ScreenHeight);
+                LayoutRebuilder.Rebuild((RectTransform)c.Transform);
             }
-            c.GetComponent<CanvasScaler>()?.Apply(c, _runtime.ScreenWidth, _runtime.ScreenHeight);
-            c.FitScreen(_runtime.ScreenWidth, _runtime.ScreenHeight);
-            LayoutRebuilder.Rebuild((RectTransform)c.Transform);
+        }
+        finally
+        {
+            canvases.Clear();
+            _layoutScratch = canvases;
         }
     }
+
+    List<Canvas>? _layoutScratch = new();
+    DrawContext? _drawContext;
 
     /// <summary>Every graphic in the order it is drawn: canvases by sorting order, then depth-first by sibling order.</summary>
     public IReadOnlyList<DrawItem> BuildDrawList()
@@ -87,8 +102,13 @@ public sealed class UiSystem
     /// <summary>Draws every canvas.</summary>
     public void Render(IUiRenderer renderer)
     {
-        IReadOnlyList<DrawItem> list = BuildDrawList();
-        var ctx = new DrawContext(renderer, _runtime.ScreenHeight);
+        List<DrawItem> list = _drawList;
+        BuildDrawList();
+        // one context while the renderer and the screen height stay, so a frame makes none
+        DrawContext ctx = _drawContext is { } kept && kept.Renderer == renderer && kept.ScreenHeight == _runtime.ScreenHeight
+            ? kept
+            : _drawContext = new DrawContext(renderer, _runtime.ScreenHeight);
+        ctx.Alpha = 1f;
         Rect? currentClip = null;
         renderer.SetClip(null);
         foreach (DrawItem item in list)
@@ -157,19 +177,22 @@ public sealed class UiSystem
     /// <summary>Alpha, clip and raycast blocking that a canvas's ancestors impose on it.</summary>
     static (float Alpha, Rect? Clip, bool Blocks) Inherited(Transform t)
     {
-        var chain = new List<Transform>();
-        for (Transform? p = t.Parent; p is not null; p = p.Parent)
-        {
-            chain.Add(p);
-        }
         float alpha = 1f;
         Rect? clip = null;
         bool blocks = true;
-        for (int i = chain.Count - 1; i >= 0; i--)
-        {
-            Apply(chain[i].GameObject, ref alpha, ref clip, ref blocks);
-        }
+        ApplyFromRoot(t.Parent, ref alpha, ref clip, ref blocks);
         return (alpha, clip, blocks);
+    }
+
+    // the outermost ancestor first, as drawing meets them
+    static void ApplyFromRoot(Transform? t, ref float alpha, ref Rect? clip, ref bool blocks)
+    {
+        if (t is null)
+        {
+            return;
+        }
+        ApplyFromRoot(t.Parent, ref alpha, ref clip, ref blocks);
+        Apply(t.GameObject, ref alpha, ref clip, ref blocks);
     }
 
     /// <summary>Whether a selectable on <paramref name="go"/> may be used: no group above it says otherwise.</summary>

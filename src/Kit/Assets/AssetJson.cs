@@ -46,6 +46,9 @@ public sealed class AssetJson
         _types[type.Name] = type;
     }
 
+    /// <summary>The asset class registered under a type name, or null.</summary>
+    public Type? TypeNamed(string name) => _types.TryGetValue(name, out Type? type) ? type : null;
+
     /// <summary>Registers every concrete asset class of an assembly.</summary>
     public void RegisterTypes(System.Reflection.Assembly assembly)
     {

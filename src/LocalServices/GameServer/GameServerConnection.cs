@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.IO;
 using System.Net.Sockets;
 using System.Threading;
+using Kit.Logging;
 using Protocol;
 
 namespace LocalServices.GameServer;
@@ -156,11 +157,24 @@ public sealed class GameServerConnection : IDisposable
                 if (listed) _cipher!.Apply(body);
                 ReceivedMessage received = Decode(msgid, body, listed);
                 Received.Add(received);
+                if (received.Error is not null)
+                {
+                    // a body that does not decode leaves nothing to trust in the rest of this client's stream
+                    Log.Warning($"game server: connection {Index} sent a body of {msgid} that does not decode ({received.Error}); closing it");
+                    CloseFin();
+                    break;
+                }
                 _server.Answer(this, received);
             }
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException or IOException)
         {
+        }
+        catch (Exception e)
+        {
+            // this thread is the connection's alone: a failure here (a test's script, say) ends the connection, never the process
+            Log.Exception($"game server: connection {Index} failed", e);
+            CloseFin();
         }
         PeerClosed = true;
     }

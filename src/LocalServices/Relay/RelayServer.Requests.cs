@@ -93,6 +93,7 @@ public sealed partial class RelayServer
                 int tick = r.Int();
                 ulong checksum = r.ULong();
                 if (!CheckRecord(from, seat, out RelayRoom? room)) break;
+                Bind(from, room!, seat);
                 var w = new WireWriter(28).Byte((byte)Op.ChecksumFrom).Int(from.Actor).Int(seat).Int(tick).ULong(checksum);
                 foreach (RelayPeer member in room!.Members)
                     if (member != from && member.InStream) Send(member, w);
@@ -233,10 +234,14 @@ public sealed partial class RelayServer
             Refuse(from, Refusal.TickOutOfRange, $"tick {tick} with {stream.ConfirmedTick} confirmed");
             return;
         }
+        Bind(from, room, seat);
         stream.Offer(seat, tick, input, command, data, repeatable, Now);
     }
 
-    /// <summary>A relay record counts only for the seat its sender is bound to, which its first record chooses.</summary>
+    /// <summary>
+    /// A relay record counts only for the seat its sender is bound to, which its first accepted record chooses; this
+    /// checks without binding, so that a record refused later on binds nothing.
+    /// </summary>
     private bool CheckRecord(RelayPeer from, int seat, out RelayRoom? room)
     {
         room = from.Room;
@@ -252,7 +257,8 @@ public sealed partial class RelayServer
             Refuse(from, Refusal.WrongSeat, $"bound to seat {from.Seat}, not {seat}");
             return false;
         }
-        if (seat >= stream.PlayerCount)
+        // the seat of a checksum is a whole int on the wire, so it can name a seat below 0 too
+        if (seat < 0 || seat >= stream.PlayerCount)
         {
             Refuse(from, Refusal.WrongSeat, $"no seat {seat} in a stream of {stream.PlayerCount}");
             return false;
@@ -263,9 +269,13 @@ public sealed partial class RelayServer
             Refuse(from, Refusal.WrongSeat, $"seat {seat} belongs to another player");
             return false;
         }
-        stream.SeatActor[seat] = from.Actor;
-        from.Seat = seat;
         return true;
+    }
+
+    private static void Bind(RelayPeer from, RelayRoom room, int seat)
+    {
+        room.Stream!.SeatActor[seat] = from.Actor;
+        from.Seat = seat;
     }
 
     private void Refuse(RelayPeer to, Refusal refusal, string message) =>

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Relay.Wire;
 
 namespace Relay.Properties;
 
@@ -44,7 +45,16 @@ public sealed class CustomTypes
     {
         value = null;
         if (!_byCode.TryGetValue(code, out Entry? entry)) return false;
-        value = entry.Read(bytes);
+        try
+        {
+            value = entry.Read(bytes);
+        }
+        catch (Exception e) when (e is not WireException)
+        {
+            // the payload came from another client: a reader that cannot make sense of it refuses the message, it
+            // must not end the frame loop that delivers it
+            throw new WireException($"custom type {code} does not read: {e.Message}", e);
+        }
         return true;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Kit.Collections;
 using Kit.Logging;
 using Kit.Numerics;
 using Sim.Core;
@@ -252,7 +253,7 @@ public abstract unsafe partial class MapBase
     /// <summary>Timed regions run out; a negative hold time never does.</summary>
     protected void EffRegionLoop(Frame f)
     {
-        var expired = new List<EntityRef>();
+        using var expired = PooledBuffer<EntityRef>.Get(16);
         var all = f.GetAllEffRegions(false);
         while (all.Next())
         {
@@ -261,7 +262,7 @@ public abstract unsafe partial class MapBase
             r->Fields.holdTime -= f.DeltaTime;
             if (r->Fields.holdTime < FP._0) expired.Add(r->EntityRef);
         }
-        foreach (EntityRef region in expired) VorlenMgr.DestroyEntity(f, region);
+        foreach (EntityRef region in expired.AsSpan()) VorlenMgr.DestroyEntity(f, region);
     }
 
     public void CreateMapElment(Frame f, int serial, FPVector2 position, FP rotation, string? prefabName)

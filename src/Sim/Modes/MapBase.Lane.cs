@@ -92,7 +92,7 @@ public abstract unsafe partial class MapBase
     /// <summary>A fallen side turret opens the one behind it and costs its team's main turret a twentieth of its maximum.</summary>
     protected virtual void TurretLoop(Frame f)
     {
-        var fallen = new System.Collections.Generic.List<EntityRef>();
+        using var fallen = Kit.Collections.PooledBuffer<EntityRef>.Get(16);
         var all = f.GetAllQtn_DotaTurrents(false);
         while (all.Next())
         {
@@ -109,16 +109,16 @@ public abstract unsafe partial class MapBase
             }
             fallen.Add(t->EntityRef);
         }
-        foreach (EntityRef t in fallen) VorlenMgr.DestroyEntity(f, t);
+        foreach (EntityRef t in fallen.AsSpan()) VorlenMgr.DestroyEntity(f, t);
     }
 
     protected virtual void SoldierCleanLoop(Frame f)
     {
-        var dead = new System.Collections.Generic.List<EntityRef>();
+        using var dead = Kit.Collections.PooledBuffer<EntityRef>.Get(16);
         var all = f.GetAllQtn_DotaSoldiers(false);
         while (all.Next())
             if (all.Current->HPInfo.hp <= FP._0) dead.Add(all.Current->EntityRef);
-        foreach (EntityRef s in dead) EntityPoolMgr.Recover(f, f.GetEntity(s), DestroyReason.Normal);
+        foreach (EntityRef s in dead.AsSpan()) EntityPoolMgr.Recover(f, f.GetEntity(s), DestroyReason.Normal);
     }
 
     protected virtual void SoldierGenLoop(Frame f)
@@ -149,7 +149,6 @@ public abstract unsafe partial class MapBase
             }
             GameTimer.ResetTimer(f, SoldierTimer, conf.soldierGenTimeSpace);
         }
-        var due = new System.Collections.Generic.List<EntityRef>();
         var occurs = f.GetAllGenSoldierOccurs(false);
         while (occurs.Next())
         {

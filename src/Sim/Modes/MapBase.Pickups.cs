@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Game;
+using Kit.Collections;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
@@ -76,11 +77,11 @@ public abstract unsafe partial class MapBase
     /// <summary>Barrels destroyed on an earlier tick go off, owned by the record of team −99.</summary>
     protected void TNTLoop(Frame f)
     {
-        var exploded = new List<EntityRef>();
+        using var exploded = PooledBuffer<EntityRef>.Get(16);
         var all = f.GetAllTNTs(false);
         while (all.Next())
             if (all.Current->HPInfo.hp <= FP._0) exploded.Add(all.Current->EntityRef);
-        foreach (EntityRef reference in exploded)
+        foreach (EntityRef reference in exploded.AsSpan())
         {
             TNT* tnt = f.GetTNT(reference);
             if (tnt == null) continue;

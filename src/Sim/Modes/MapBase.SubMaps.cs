@@ -73,10 +73,10 @@ public abstract unsafe partial class MapBase
             FPVector3 born = spawn.GetPos(hero->SeatInfo.seat);
             hero->Transform2D.Position = new FPVector2(born.X, born.Z);
         }
-        var pets = new System.Collections.Generic.List<EntityRef>();
+        using var pets = Kit.Collections.PooledBuffer<EntityRef>.Get(16);
         var all = f.GetAllSummonPets(false);
         while (all.Next()) pets.Add(all.Current->EntityRef);
-        foreach (EntityRef pet in pets) VorlenMgr.DestroyEntity(f, pet);
+        foreach (EntityRef pet in pets.AsSpan()) VorlenMgr.DestroyEntity(f, pet);
     }
 
     /// <summary>While a map loads and until the fight starts, heroes stand still; the HP each starts the layer with is kept for the result.</summary>

@@ -11,7 +11,8 @@ namespace Sim.Rules;
 public static unsafe class EntityPoolMgr
 {
     /// <summary>Outside the frame: the rules only write it, so rolling it back is not needed.</summary>
-    public static readonly Dictionary<EntityRef, DestroyInfo> DestroyInfos = new();
+    /// <remarks>Sized for a whole match's destroyed entities up front (a clear keeps the room), so its growth is no tick's garbage.</remarks>
+    public static readonly Dictionary<EntityRef, DestroyInfo> DestroyInfos = new(1024);
 
     // Locked: matches on other threads write it at the same time.
     public static void Init()

@@ -34,6 +34,9 @@ public sealed class RuntimePlayer
         public bool isMain;
     }
 
+    /// <summary>The client's participant lookup, set by the player data store; process-wide and never serialized.</summary>
+    public static ITeamHumanInfo? teamHumanInfo;
+
     /// <summary>The levels of a weapon the seat does not hold; shared, so callers must not change it.</summary>
     public static readonly IReadOnlyList<int> defaultWeaponLv = new List<int> { 1, 1, 1 }.AsReadOnly();
 

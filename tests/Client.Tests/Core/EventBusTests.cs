@@ -122,6 +122,32 @@ public sealed class EventBusTests
     readonly record struct EntityRefStub(int Id);
 
     [Fact]
+    public void EveryFormBroadcastDuringADeliveryArrivesAfterItWithItsOwnValues()
+    {
+        using var world = new ClientWorld();
+        var got = new List<string>();
+        EventDispatcher.AddListener(EventName.EV_ServerState, () =>
+        {
+            got.Add("outer");
+            EventDispatcher.Broadcast(EventName.EV_HumanInfo);
+            EventDispatcher.Broadcast(EventName.EV_PanelShow, "Intro_Shop");
+            EventDispatcher.Broadcast(EventName.Ev_ChatRoomGetPlayerInfo, "cat", 9L);
+            EventDispatcher.Broadcast(EventName.EV_OnChangeHeroSkinWeaponRandomOrGameMode, 1, 2, 3);
+            EventDispatcher.Broadcast(EventName.SetEntityRage, new EntityRefStub(5), 0.5f, 2, 1.5f);
+            got.Add("outer done");
+        });
+        EventDispatcher.AddListener(EventName.EV_HumanInfo, () => got.Add("0"));
+        EventDispatcher.AddListener<string>(EventName.EV_PanelShow, a => got.Add("1 " + a));
+        EventDispatcher.AddListener<string, long>(EventName.Ev_ChatRoomGetPlayerInfo, (a, b) => got.Add($"2 {a} {b}"));
+        EventDispatcher.AddListener<int, int, int>(EventName.EV_OnChangeHeroSkinWeaponRandomOrGameMode, (a, b, c) => got.Add($"3 {a}{b}{c}"));
+        EventDispatcher.AddListener<EntityRefStub, float, int, float>(EventName.SetEntityRage, (a, b, c, d) => got.Add($"4 {a.Id} {b} {c} {d}"));
+
+        EventDispatcher.Broadcast(EventName.EV_ServerState);
+
+        Assert.Equal(new[] { "outer", "outer done", "0", "1 Intro_Shop", "2 cat 9", "3 123", "4 5 0.5 2 1.5" }, got);
+    }
+
+    [Fact]
     public void ListenersOfDestroyedOwnersAreDroppedBeforeTheDeliveryWhereverTheySit()
     {
         using var world = new ClientWorld();

@@ -222,19 +222,19 @@ public sealed class FormatTests
     [Fact]
     public void TheTimeStampDoesNotOverflowAfter2038AndRoundsHalvesToEven()
     {
-        Func<DateTime> original = VLUtils._utcNow;
+        Func<DateTime> original = VLUtils.UtcNow;
         try
         {
-            VLUtils._utcNow = () => new DateTime(2040, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+            VLUtils.UtcNow = () => new DateTime(2040, 1, 1, 0, 0, 0, DateTimeKind.Utc);
             Assert.Equal(2208988800L, VLUtils.GetTimeStamp());
-            VLUtils._utcNow = () => DateTime.UnixEpoch.AddSeconds(10.5);
+            VLUtils.UtcNow = () => DateTime.UnixEpoch.AddSeconds(10.5);
             Assert.Equal(10L, VLUtils.GetTimeStamp());
-            VLUtils._utcNow = () => DateTime.UnixEpoch.AddSeconds(11.5);
+            VLUtils.UtcNow = () => DateTime.UnixEpoch.AddSeconds(11.5);
             Assert.Equal(12L, VLUtils.GetTimeStamp());
         }
         finally
         {
-            VLUtils._utcNow = original;
+            VLUtils.UtcNow = original;
         }
         DateTime local = new(2026, 3, 4, 5, 6, 7, 250, DateTimeKind.Local);
         Assert.Equal(local, VLUtils.ConvertLongDateTime(VLUtils.ConvertDateTimeLong(local)));

@@ -111,4 +111,73 @@ public sealed class CipherAndFrameTests
         splitter.Feed(frame, _ => { }, (_, body) => bodyLength = body.Length);
         Assert.Equal(262140, bodyLength);
     }
+
+    // every key and message handed out, in order, and whether the stream was refused after them
+    static (List<string> Frames, bool Refused, long MaxAllocated) Events(byte[] stream, IEnumerable<int> cuts)
+    {
+        var frames = new List<string>();
+        var splitter = new FrameSplitter(expectKey: true);
+        long most = 0;
+        int at = 0;
+        foreach (int end in cuts.Append(stream.Length))
+        {
+            if (end < at) continue;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bool refused = false;
+            try
+            {
+                splitter.Feed(stream.AsSpan(at, end - at), k => frames.Add("key " + Convert.ToHexString(k)), (id, body) => frames.Add(id + " " + Convert.ToHexString(body)));
+            }
+            catch (FrameException)
+            {
+                refused = true;
+            }
+            // the texts the callbacks make are counted too; they are a few times the body at most
+            most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
+            if (refused) return (frames, true, most);
+            at = end;
+        }
+        return (frames, false, most);
+    }
+
+    [Fact]
+    public void MutatedStreamsGiveTheSameFramesHoweverTheyAreSplitAndRefuseOnlyWithTheFrameError()
+    {
+        byte[] valid = Stream[..40];
+        int[] lies = { 0, 3, 4, 7, 8, 262148, 262149, int.MaxValue, -1, int.MinValue };
+        var random = new Random(7);
+        int refused = 0;
+        for (int round = 0; round < 3000; round++)
+        {
+            var bytes = new List<byte>(valid);
+            int at = random.Next(bytes.Count);
+            switch (random.Next(4))
+            {
+                case 0:
+                    bytes[at] ^= (byte)(1 << random.Next(8));
+                    break;
+                case 1:
+                    bytes.RemoveRange(at, bytes.Count - at);
+                    break;
+                case 2:
+                    bytes.InsertRange(at, Enumerable.Range(0, random.Next(1, 6)).Select(_ => (byte)random.Next(256)));
+                    break;
+                default:
+                    var length = new byte[4];
+                    BigEndian.SetInt32(length, 0, lies[random.Next(lies.Length)]);
+                    bytes.InsertRange(at, length);
+                    break;
+            }
+            byte[] stream = bytes.ToArray();
+            var whole = Events(stream, Array.Empty<int>());
+            int[] cuts = Enumerable.Range(0, random.Next(1, 6)).Select(_ => random.Next(stream.Length + 1)).Order().ToArray();
+            var pieces = Events(stream, cuts);
+            Assert.Equal(whole.Frames, pieces.Frames);
+            Assert.Equal(whole.Refused, pieces.Refused);
+            if (whole.Refused) refused++;
+            // a lying length is never taken as a size to allocate: growth follows the bytes that actually came
+            Assert.True(whole.MaxAllocated <= 64L * stream.Length + 16384, $"{whole.MaxAllocated} bytes for {Convert.ToHexString(stream)}");
+        }
+        Assert.InRange(refused, 1, 2999);
+    }
 }

@@ -172,6 +172,7 @@ public sealed class TransportTests
         LengthAboveLimit,
         LengthBelowHeader,
         MalformedBody,
+        NestedTooDeep,
         Fin,
         Rst,
     }
@@ -190,6 +191,10 @@ public sealed class TransportTests
                 // a string field that announces five bytes and carries one
                 conn.SendFrame(MsgDef.SCErrorNotice, new byte[] { 0x0A, 0x05, 0x41 });
                 break;
+            case Fault.NestedTooDeep:
+                // nothing but group starts: decoding them must fail like any other bad body, not end the process
+                conn.SendFrame(MsgDef.SCLoginResult, Enumerable.Repeat((byte)0x2B, 14000).ToArray());
+                break;
             case Fault.Fin:
                 conn.CloseFin();
                 break;
@@ -204,6 +209,7 @@ public sealed class TransportTests
     [InlineData(Fault.LengthAboveLimit)]
     [InlineData(Fault.LengthBelowHeader)]
     [InlineData(Fault.MalformedBody)]
+    [InlineData(Fault.NestedTooDeep)]
     [InlineData(Fault.Fin)]
     [InlineData(Fault.Rst)]
     public void AFaultClosesTheLinkAndItsNoticeReachesTheBusOnlyThroughTheMainThreadQueue(Fault fault)
@@ -240,6 +246,10 @@ public sealed class TransportTests
         Assert.Equal(1, reports.Closes);
         Assert.Empty(notices);
         Assert.False(client.IsReady);
+        if (fault is Fault.MalformedBody or Fault.NestedTooDeep)
+        {
+            Assert.True(net.World.Logged(LogLevel.Error, "the body of SC"));
+        }
     }
 
     [Fact]

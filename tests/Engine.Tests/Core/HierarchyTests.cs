@@ -26,6 +26,51 @@ public sealed class HierarchyTests
         Assert.Null(canvas.Transform.Find("Background/Missing"));
     }
 
+    [Theory]
+    [InlineData("Background/LeftBtn", "LeftBtn")]
+    [InlineData("Background//LeftBtn/", "LeftBtn")]
+    [InlineData("/Background", "Background")]
+    [InlineData("", "Canvas")]
+    [InlineData("Back", null)]
+    [InlineData("Background/LeftBtnX", null)]
+    [InlineData("Background/Left", null)]
+    [InlineData("LeftBtn", null)]
+    public void TransformFindMatchesWholeNamesSegmentBySegmentAndSkipsEmptySegments(string path, string? expected)
+    {
+        using var host = new HeadlessHost();
+        var canvas = new GameObject("Canvas");
+        var background = new GameObject("Background");
+        background.Transform.SetParent(canvas.Transform);
+        new GameObject("Backgrounds").Transform.SetParent(canvas.Transform);
+        new GameObject("LeftBtn").Transform.SetParent(background.Transform);
+
+        Assert.Equal(expected, canvas.Transform.Find(path)?.GameObject.Name);
+    }
+
+    [Fact]
+    public void FindingObjectsIntoAListEmptiesItAndFindsWhatTheListReturningSearchFinds()
+    {
+        using var host = new HeadlessHost();
+        var kept = new GameObject("Kept");
+        Recorder keptRecorder = kept.AddComponent<Recorder>();
+        EngineObject.DontDestroyOnLoad(kept);
+        var root = new GameObject("Root");
+        root.AddComponent<Recorder>();
+        var hidden = new GameObject("Hidden");
+        hidden.Transform.SetParent(root.Transform);
+        hidden.AddComponent<Recorder>();
+        hidden.SetActive(false);
+        // left over from an earlier search: must not stay twice
+        var results = new System.Collections.Generic.List<Recorder> { keptRecorder, keptRecorder };
+
+        foreach (bool includeInactive in new[] { false, true })
+        {
+            GameObject.FindObjectsOfType(results, includeInactive);
+            Assert.Equal(GameObject.FindObjectsOfType<Recorder>(includeInactive), results);
+        }
+        Assert.Equal(new[] { "Root", "Hidden", "Kept" }, results.ConvertAll(r => r.GameObject.Name));
+    }
+
     [Fact]
     public void SiblingOrderAndComponentsInChildrenFollowDepthFirstOrder()
     {

@@ -44,6 +44,34 @@ public sealed class TextTests
         Assert.Equal(40f, t.PreferredHeight);
     }
 
+    [Theory]
+    [InlineData("text")]
+    [InlineData("size")]
+    [InlineData("rich")]
+    [InlineData("height")]
+    public void KeptWidthsAndTruncationsFollowEveryChangeToWhatIsMeasured(string change)
+    {
+        using var ui = new UiFixture();
+        Text t = DefaultControls.CreateText(ui.Root, "T", "aa <b>bb</b> cc dd", 10, Color.White);
+        t.RectTransform!.SizeDelta = new Vector2(14, 25);
+        _ = t.PreferredWidth;
+        _ = t.Lines;
+
+        switch (change)
+        {
+            case "text": t.Value = "aaaa bb cc dd ee"; break;
+            case "size": t.FontSize = 12; break;
+            case "rich": t.SupportRichText = false; break;
+            default: t.RectTransform.SizeDelta = new Vector2(14, 35); break;
+        }
+
+        Text fresh = DefaultControls.CreateText(ui.Root, "Fresh", t.Value, t.FontSize, Color.White);
+        fresh.RectTransform!.SizeDelta = t.RectTransform.SizeDelta;
+        fresh.SupportRichText = t.SupportRichText;
+        Assert.Equal(fresh.PreferredWidth, t.PreferredWidth);
+        Assert.Equal(fresh.Lines.Count, t.Lines.Count);
+    }
+
     [Fact]
     public void ColourTagsSplitALineIntoColouredRunsAndBrokenTagsStayAsText()
     {

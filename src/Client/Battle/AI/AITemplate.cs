@@ -37,13 +37,20 @@ public sealed class AITemplate
     public static AITemplate GetAI(string contentDirectory, string name)
     {
         string key = contentDirectory + "|" + name;
-        if (Cache.TryGetValue(key, out AITemplate? found)) return found;
-        AITemplate t = Read(contentDirectory, name, BotTreeTypes.CreateReader());
-        Cache[key] = t;
-        return t;
+        // a start reads the template on a worker while the window opens; a battle asking meanwhile waits for that read
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(key, out AITemplate? found)) return found;
+            AITemplate t = Read(contentDirectory, name, BotTreeTypes.CreateReader());
+            Cache[key] = t;
+            return t;
+        }
     }
 
-    public static void ClearCache() => Cache.Clear();
+    public static void ClearCache()
+    {
+        lock (Cache) Cache.Clear();
+    }
 
     public static AITemplate Read(string contentDirectory, string name, TreeReader reader)
     {

@@ -53,8 +53,9 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
         PanelTemplates.RegisterAll(runtime.Resources);
         UIGameSettlement.ResetStatics();
         _ = PanelManager.Instance;
-        UserManager.humanGameTeamInfo = Team();
-        UserManager.LocalHumanId = 1000;
+        var store = UserManager.GetInstance();
+        store.humanGameTeamInfo = Team();
+        store.dHuman = new DHuman { id = 1000 };
         _hudCanvas = BuildHud();
         _onOver = e => _pendingOver ??= e.overInfo;
         EventGameOver.OnRaised += _onOver;
@@ -184,7 +185,7 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
         QtnGameMgr.ResetStatics();
         UIGameSettlement.ResetStatics();
         PlayerHUDParentPanel.ResetStatics();
-        UserManager.Reset();
+        UserManager.ResetStatics();
     }
 
     static void UnityLikeDestroy(GameObject obj) => EngineObject.Destroy(obj);

@@ -44,6 +44,8 @@ public sealed class OfflineBattleScene : Behaviour
     OfflineBattleOptions? _options;
     bool _leaving;
     bool _disposed;
+    // refilled every frame rather than made anew
+    readonly System.Collections.Generic.List<QTNGameUnitBase> _units = new();
 
     public OfflineBattleOptions Options => _options ?? throw new InvalidOperationException("The battle has not begun.");
 
@@ -107,7 +109,8 @@ public sealed class OfflineBattleScene : Behaviour
         {
             return;
         }
-        End.Frame(GameObject.FindObjectsOfType<QTNGameUnitBase>());
+        GameObject.FindObjectsOfType(_units);
+        End.Frame(_units);
         if (End.ReturnedToStart && !_leaving && _options.NextScene is { } next)
         {
             _leaving = true;

@@ -39,7 +39,7 @@ public sealed class OfflineGemBattle : IDisposable
     /// <param name="botTrees">The content directory holding the bot trees; null keeps the scripted seats.</param>
     public OfflineGemBattle(int seed = 7, string? botTrees = null)
     {
-        _content = new MatchContent();
+        _content = MatchContent.Open();
         Runner = CreateRunner(_content.Assets, seed, botTrees is not null);
         Runner.Start();
         Frames = new RunnerBattleFrames(Runner);
@@ -53,6 +53,19 @@ public sealed class OfflineGemBattle : IDisposable
         MapBase? map = VorlenMgr.GetCurrentMap(Runner.Frames.Verified);
         Environment = map?.mapEnvConf ?? AssetHelper.GetAsset<MapEnvironmentAsset>("GemArena01");
         MapConf = map?.baseMapConf;
+    }
+
+    /// <summary>
+    /// Starts what a battle reads from disk on workers (the content, and the bot trees from
+    /// <paramref name="botTrees"/> when given) so it overlaps whatever the start does before the battle begins.
+    /// </summary>
+    public static void Prepare(string? botTrees)
+    {
+        MatchContent.Prepare();
+        if (botTrees is not null)
+        {
+            System.Threading.Tasks.Task.Run(() => AITemplate.GetAI(botTrees, QtnBTTools.AIPrefabName));
+        }
     }
 
     public SimulationRunner Runner { get; }

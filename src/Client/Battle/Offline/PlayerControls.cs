@@ -40,6 +40,8 @@ public record struct DesktopSnapshot
 public sealed class PlayerControls : IDisposable
 {
     const float AxisSensitivity = 3f;
+    // the notice is painted every frame while it shows; its lines never change
+    static readonly string[] BindingLines = DesktopControls.BindingsText.Split('\n');
 
     readonly OfflineGemBattle _battle;
     readonly KeyBindingsNotice _notice = new();
@@ -168,7 +170,7 @@ public sealed class PlayerControls : IDisposable
         painter.CircleOutline(Last.Mouse, 9, Color.White);
         if (_noticeVisible)
         {
-            string[] lines = Controls.Desktop is null ? Array.Empty<string>() : DesktopControls.BindingsText.Split('\n');
+            string[] lines = Controls.Desktop is null ? Array.Empty<string>() : BindingLines;
             int height = EngineRuntime.Current.ScreenHeight;
             int y = height - 24 * lines.Length - 12;
             painter.FillRect(new Rect(0, y - 8, EngineRuntime.Current.ScreenWidth, 24 * lines.Length + 20), new Color(0f, 0f, 0f, 150f / 255f));

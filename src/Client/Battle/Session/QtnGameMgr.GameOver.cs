@@ -152,7 +152,7 @@ public sealed partial class QtnGameMgr
         return text.Append('"').Append(name).Append("\":");
     }
 
-    static List<DHumanGameTeamInfo> TeamList => current?.session?.TeamInfo ?? Client.Player.UserManager.humanGameTeamInfo;
+    static List<DHumanGameTeamInfo> TeamList => current?.session?.TeamInfo ?? Client.Player.UserManager.CurrentTeamInfo;
 
     public static void BuildCSEndGameRandom(CSEndGameRandom msg, GameOverInfo overInfo)
     {

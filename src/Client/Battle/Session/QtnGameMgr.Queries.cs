@@ -26,7 +26,7 @@ public sealed partial class QtnGameMgr
 
     public static DHumanGameTeamInfo? GetDHumanGameTeamInfo(int seat)
     {
-        foreach (DHumanGameTeamInfo entry in current?.Session?.TeamInfo ?? Client.Player.UserManager.humanGameTeamInfo)
+        foreach (DHumanGameTeamInfo entry in current?.Session?.TeamInfo ?? Client.Player.UserManager.CurrentTeamInfo)
             if (entry.position == seat) return entry;
         return null;
     }

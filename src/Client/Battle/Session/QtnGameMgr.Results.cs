@@ -32,7 +32,7 @@ public sealed partial class QtnGameMgr
     public static Func<bool> CurrFocus { get; set; } = () => true;
 
     /// <summary>Whether the player record exists; the way back to the lobby waits for it after a lost connection.</summary>
-    public static Func<bool> HasPlayerRecord { get; set; } = () => true;
+    public static bool HasPlayerRecord() => Client.Player.UserManager.HoldsRecord;
 
     /// <summary>Loads the lobby scene; until the lobby exists, the start screen.</summary>
     public static Action? LoadIntro { get; set; }

@@ -158,7 +158,7 @@ public sealed partial class QtnGameMgr : Behaviour
         playerNotes.Clear();
         SetLoadingProgress(0.1f);
         humanGameTeamInfoDic.Clear();
-        foreach (DHumanGameTeamInfo entry in Session?.TeamInfo ?? Client.Player.UserManager.humanGameTeamInfo) humanGameTeamInfoDic[entry.position] = entry;
+        foreach (DHumanGameTeamInfo entry in Session?.TeamInfo ?? Client.Player.UserManager.CurrentTeamInfo) humanGameTeamInfoDic[entry.position] = entry;
         ReadScoreWeights();
         Log.Debug(" qtn game mgr GameReady ");
         timeOut = LocalHeroWaitStart;
@@ -426,7 +426,6 @@ public sealed partial class QtnGameMgr : Behaviour
         isPractice = false;
         getMapConf = false;
         CurrFocus = () => true;
-        HasPlayerRecord = () => true;
         LoadIntro = null;
         LoadLogin = null;
         FreshGradeInfo = null;

@@ -91,7 +91,7 @@ public sealed partial class QuantumRoomMgr
     /// <summary>The team list of the match; the process's by default.</summary>
     public List<DHumanGameTeamInfo> TeamInfo
     {
-        get => teamInfo ?? UserManager.humanGameTeamInfo;
+        get => teamInfo ?? UserManager.CurrentTeamInfo;
         set => teamInfo = value;
     }
     List<DHumanGameTeamInfo>? teamInfo;

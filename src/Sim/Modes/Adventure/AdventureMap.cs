@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Game;
+using Kit.Collections;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
@@ -148,10 +149,10 @@ public sealed unsafe class AdventureMap : MapBase, INpcOnDeath
         }
         else if (f.mapState == MapState.Qtn_StartLoad)
         {
-            var gone = new List<EntityRef>();
+            using var gone = PooledBuffer<EntityRef>.Get(16);
             var items = f.GetAllGameItems(false);
             while (items.Next()) gone.Add(items.Current->EntityRef);
-            foreach (EntityRef item in gone) EntityPoolMgr.Recover(f, f.GetEntity(item), DestroyReason.Normal);
+            foreach (EntityRef item in gone.AsSpan()) EntityPoolMgr.Recover(f, f.GetEntity(item), DestroyReason.Normal);
         }
         base.OnMapState(f);
     }

@@ -1,4 +1,4 @@
-using System.Collections.Generic;
+using Kit.Collections;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets.Maps;
@@ -31,10 +31,10 @@ public sealed unsafe class GuideBattle : MapBase, IGameOverWithTeam
     public override void Update(Frame f)
     {
         base.Update(f);
-        var defeated = new List<EntityRef>();
+        using var defeated = PooledBuffer<EntityRef>.Get(16);
         var all = f.GetAllNpcCommonEntities(false);
         while (all.Next())
             if (all.Current->HPInfo.hp <= FP._0) defeated.Add(all.Current->EntityRef);
-        foreach (EntityRef npc in defeated) EntityPoolMgr.Recover(f, f.GetEntity(npc), DestroyReason.Normal);
+        foreach (EntityRef npc in defeated.AsSpan()) EntityPoolMgr.Recover(f, f.GetEntity(npc), DestroyReason.Normal);
     }
 }

@@ -23,8 +23,9 @@ public sealed unsafe class DynamicGrassSystem : SystemBase, ISignalAbilityTrigge
         public FP viewRangeAppend;
     }
 
-    // Lists are kept between ticks and only emptied, so a tick allocates nothing once every bush was used.
-    private readonly SortedDictionary<int, List<GrassStateRec>> _grassStates = new();
+    // Lists are kept between ticks and only emptied, so a tick allocates nothing once every bush was used;
+    // a sorted list walks its groups in key order by index, where a sorted dictionary's enumerator allocates.
+    private readonly SortedList<int, List<GrassStateRec>> _grassStates = new();
 
     /// <summary>The running mode's grass records by entity.</summary>
     public static Dictionary<EntityRef, MapBase.GrassDetail>? CurrMapGrass(Frame f) => VorlenMgr.GetCurrentMap(f)?.dynamicGrassDic;
@@ -78,8 +79,9 @@ public sealed unsafe class DynamicGrassSystem : SystemBase, ISignalAbilityTrigge
             f.Signals.EntityInGrassState(true, units.Current->EntityRef);
         }
         FP radius = mode.baseMapConf?.InGrassViewRadius ?? FP._0;
-        foreach (List<GrassStateRec> list in _grassStates.Values)
+        for (int g = 0; g < _grassStates.Count; g++)
         {
+            List<GrassStateRec> list = _grassStates.GetValueAtIndex(g);
             for (int i = 0; i < list.Count; i++)
             {
                 for (int j = i + 1; j < list.Count; j++)

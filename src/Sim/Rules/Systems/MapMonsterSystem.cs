@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Kit.Collections;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
@@ -144,7 +145,7 @@ public sealed unsafe partial class MapMonsterSystem : SystemBase, ISignalInitEnv
             bornTimeOrder.RemoveAt(0);
         }
         MapBase? mode = VorlenMgr.GetCurrentMap(f);
-        var dead = new List<EntityRef>();
+        using var dead = PooledBuffer<EntityRef>.Get(16);
         var all = f.GetAllQtn_Monsters(false);
         while (all.Next())
         {
@@ -175,6 +176,6 @@ public sealed unsafe partial class MapMonsterSystem : SystemBase, ISignalInitEnv
             m->CommonAtkCom.isLazy = true;
             if (m->HPInfo.hp < m->HPInfo.maxHp) m->HPInfo.hp = FPMath.Min(m->HPInfo.maxHp, m->HPInfo.hp + m->HPInfo.maxHp / (3 / f.DeltaTime));
         }
-        foreach (EntityRef m in dead) EntityPoolMgr.Recover(f, f.GetEntity(m), DestroyReason.Normal);
+        foreach (EntityRef m in dead.AsSpan()) EntityPoolMgr.Recover(f, f.GetEntity(m), DestroyReason.Normal);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Game;
+using Kit.Collections;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
@@ -315,11 +316,11 @@ public sealed unsafe partial class NpcSystem : SystemBase, ISignalInitEnvironmen
     private void Deaths(Frame f)
     {
         MapBase? mode = VorlenMgr.GetCurrentMap(f);
-        var dead = new List<EntityRef>();
+        using var dead = PooledBuffer<EntityRef>.Get(16);
         var all = f.GetAllNpcCommonEntities(false);
         while (all.Next())
             if (!all.Current->EntityEventsTime.reborning && all.Current->HPInfo.hp <= FP._0) dead.Add(all.Current->EntityRef);
-        foreach (EntityRef r in dead)
+        foreach (EntityRef r in dead.AsSpan())
         {
             NpcCommonEntity* npc = f.GetNpcCommonEntity(r);
             if (npc == null) continue;

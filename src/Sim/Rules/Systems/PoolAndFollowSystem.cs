@@ -1,4 +1,4 @@
-using System.Collections.Generic;
+using Kit.Collections;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
@@ -15,7 +15,7 @@ public sealed unsafe partial class PoolAndFollowSystem : SystemBase
     public override void Update(FrameBase frame)
     {
         var f = (Frame)frame;
-        var done = new List<EntityRef>();
+        using var done = PooledBuffer<EntityRef>.Get(16);
         PoolAndFollowIterator it = f.Filters.PoolAndFollow(false);
         while (it.Next())
         {
@@ -30,6 +30,6 @@ public sealed unsafe partial class PoolAndFollowSystem : SystemBase
             follow->followRef = EntityRefQtn_GameUnitBase.None;
             done.Add(it.Current->EntityRef);
         }
-        foreach (EntityRef entity in done) EntityPoolMgr.Recover(f, f.GetEntity(entity), DestroyReason.Normal);
+        foreach (EntityRef entity in done.AsSpan()) EntityPoolMgr.Recover(f, f.GetEntity(entity), DestroyReason.Normal);
     }
 }

@@ -117,7 +117,7 @@ public sealed unsafe partial class SummonMonsterSystem : SystemBase
     public override void Update(FrameBase frame)
     {
         var f = (Frame)frame;
-        var dead = new System.Collections.Generic.List<EntityRef>();
+        using var dead = Kit.Collections.PooledBuffer<EntityRef>.Get(16);
         var pets = f.GetAllSummonPets(false);
         while (pets.Next())
         {
@@ -128,8 +128,8 @@ public sealed unsafe partial class SummonMonsterSystem : SystemBase
             if (pet->HPInfo.hp <= FP._0) dead.Add(pet->EntityRef);
             else UpdatePet(f, pet);
         }
-        foreach (EntityRef pet in dead) DestorySummonMonster(f, f.GetSummonPet(pet));
-        var done = new System.Collections.Generic.List<EntityRef>();
+        foreach (EntityRef pet in dead.AsSpan()) DestorySummonMonster(f, f.GetSummonPet(pet));
+        using var done = Kit.Collections.PooledBuffer<EntityRef>.Get(16);
         var hits = f.GetAllDelayDamages(false);
         while (hits.Next())
         {
@@ -141,7 +141,7 @@ public sealed unsafe partial class SummonMonsterSystem : SystemBase
             ColliderSystem.OnDamage(f, f.GetEntity(hit->Fields.onHiter), hit->Fields.Damage, f.GetEntity(hit->Fields.attacker), &release, FP._0);
             done.Add(hit->EntityRef);
         }
-        foreach (EntityRef hit in done) f.DestroyEntity(hit);
+        foreach (EntityRef hit in done.AsSpan()) f.DestroyEntity(hit);
     }
 
     public static bool AbilityReady(Frame f, SummonPet* pet, FP stayTime) => GameTimer.GetCurrentTime(f) - pet->Fields.attackTime >= stayTime;

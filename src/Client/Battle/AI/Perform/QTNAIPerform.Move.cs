@@ -152,16 +152,17 @@ public sealed unsafe partial class QTNAIPerform
         return map.IsSafePlace(infos.Current, new FPVector2(FP.FromFloat_UNSAFE(probe.X), FP.FromFloat_UNSAFE(probe.Y)));
     }
 
-    public static List<EntityRef>? GetAllGems()
+    /// <summary>Fills <paramref name="list"/> with the gems lying free; false, and the list left alone, without a frame.</summary>
+    public static bool GetAllGems(List<EntityRef> list)
     {
         Frame? f = QtnGameMgr.CurrentFrame;
-        if (f is null) return null;
-        var list = new List<EntityRef>();
+        if (f is null) return false;
+        list.Clear();
         var gems = f.GetAllGemEntities(false);
         // a carried gem follows its carrier and cannot be picked up: chasing it would make a bot trail its own teammate
         while (gems.Next())
             if (gems.Current->FollowPlayerComponent.followRef == EntityRefQtn_GameUnitBase.None) list.Add(gems.Current->EntityRef);
-        return list;
+        return true;
     }
 
     public static List<EntityRef>? GetAllBaseFields()

@@ -182,7 +182,7 @@ public sealed partial class QTNAIPerform : Behaviour
     public bool IsLeader()
     {
         if (!QtnGameMgr.GetCurrentMapConf(out _, out Sim.Core.Assets.Maps.MapConfAsset? conf) || conf is null) return false;
-        List<Protocol.DHumanGameTeamInfo>? team = Client.Player.UserManager.humanGameTeamInfo;
+        List<Protocol.DHumanGameTeamInfo>? team = Client.Player.UserManager.CurrentTeamInfo;
         if (team is null) return false;
         int n = Math.Max(1, team.Count / Math.Max(1, conf.teamCount));
         return seat % (n < 2 ? 1 : n) == 0;

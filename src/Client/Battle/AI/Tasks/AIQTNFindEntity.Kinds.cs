@@ -23,6 +23,9 @@ public sealed unsafe partial class AIQTNFindEntity
     }
 
     readonly List<Candidate> work = new();
+    // refilled by every search, not made anew
+    readonly List<EntityRef> _gems = new();
+    readonly List<(EntityRef Ref, FPVector2 Pos, float D)> _keptGems = new();
 
     /// <summary>
     /// Soldiers, monsters, turrets and pets: the conditions remove entries by exchange with the last live one, so
@@ -42,26 +45,26 @@ public sealed unsafe partial class AIQTNFindEntity
             switch (c)
             {
                 case QTNFindEntityLifeConditional.Alive:
-                    Remove(ref last, e => e.Hp <= 0);
+                    Remove(ref last, Drop.Dead, team, me);
                     break;
                 case QTNFindEntityLifeConditional.Enemy:
-                    Remove(ref last, e => e.Team == team);
+                    Remove(ref last, Drop.OfTeam, team, me);
                     break;
                 case QTNFindEntityLifeConditional.Friend:
-                    Remove(ref last, e => e.Team != team);
+                    Remove(ref last, Drop.NotOfTeam, team, me);
                     break;
                 case QTNFindEntityLifeConditional.HPStrong or QTNFindEntityLifeConditional.HPCommonly or QTNFindEntityLifeConditional.HPWeak:
                     // the bands are read together (commonly decides which of its bounds apply); applying them again changes nothing
-                    Remove(ref last, e => !HpBands.KeepsFixed(e.Hp, e.MaxHp, strongHpRate, commonlyHPRate, weakHpRate, lifeConditionals));
+                    Remove(ref last, Drop.OutsideHpBands, team, me);
                     break;
                 case QTNFindEntityLifeConditional.Fighting when type == EntityTypes.SummonPet:
-                    Remove(ref last, e => !Fighting(e.Ref));
+                    Remove(ref last, Drop.NotFighting, team, me);
                     break;
             }
         }
         if (type == EntityTypes.Qtn_Monster && npcMonsterStateConditional != NpcMonsterConditional.All)
-            Remove(ref last, e => npcMonsterStateConditional == NpcMonsterConditional.Awake ? !e.Awake : e.Awake);
-        Remove(ref last, e => Vector2.Distance(me, Plane(e.Position)) > findRange);
+            Remove(ref last, Drop.WrongSleep, team, me);
+        Remove(ref last, Drop.OutOfRange, team, me);
         if (last < 0)
         {
             setresult(false, 1);
@@ -85,12 +88,35 @@ public sealed unsafe partial class AIQTNFindEntity
         return true;
     }
 
-    void Remove(ref int last, System.Func<Candidate, bool> drop)
+    // rules rather than lambdas: a bot runs this search every tree tick, and the lambdas' captures were fresh objects each time
+    enum Drop
+    {
+        Dead,
+        OfTeam,
+        NotOfTeam,
+        OutsideHpBands,
+        NotFighting,
+        WrongSleep,
+        OutOfRange,
+    }
+
+    bool Drops(Drop rule, in Candidate e, int? team, Vector2 me) => rule switch
+    {
+        Drop.Dead => e.Hp <= 0,
+        Drop.OfTeam => e.Team == team,
+        Drop.NotOfTeam => e.Team != team,
+        Drop.OutsideHpBands => !HpBands.KeepsFixed(e.Hp, e.MaxHp, strongHpRate, commonlyHPRate, weakHpRate, lifeConditionals),
+        Drop.NotFighting => !Fighting(e.Ref),
+        Drop.WrongSleep => npcMonsterStateConditional == NpcMonsterConditional.Awake ? !e.Awake : e.Awake,
+        _ => Vector2.Distance(me, Plane(e.Position)) > findRange,
+    };
+
+    void Remove(ref int last, Drop rule, int? team, Vector2 me)
     {
         int i = 0;
         while (i <= last)
         {
-            if (!drop(work[i]))
+            if (!Drops(rule, work[i], team, me))
             {
                 i++;
                 continue;
@@ -155,7 +181,8 @@ public sealed unsafe partial class AIQTNFindEntity
     {
         if (Position_v2 is not { } me) return false;
         Frame f = QtnGameMgr.CurrentFrame!;
-        var kept = new List<(EntityRef Ref, FPVector2 Pos, float D)>();
+        List<(EntityRef Ref, FPVector2 Pos, float D)> kept = _keptGems;
+        kept.Clear();
         foreach (EntityRef g in gems)
         {
             Entity* e = f.GetEntity(g);

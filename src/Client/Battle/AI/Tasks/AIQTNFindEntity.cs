@@ -144,7 +144,7 @@ public sealed unsafe partial class AIQTNFindEntity : Conditional
             bool found = type switch
             {
                 EntityTypes.Qtn_GameUnitBase => FindUnitBase(),
-                EntityTypes.GemEntity => QTNAIPerform.GetAllGems() is { } gems && FindGem(gems),
+                EntityTypes.GemEntity => QTNAIPerform.GetAllGems(_gems) && FindGem(_gems),
                 EntityTypes.ShowDownBox => FindShowdownBox(),
                 EntityTypes.GameItem => FindShowdownItem(),
                 EntityTypes.NpcCommonEntity => FindNpc(npcConditional, npcMonsterStateConditional),

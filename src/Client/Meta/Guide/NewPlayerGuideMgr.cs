@@ -1,0 +1,22 @@
+using System;
+
+namespace Client.Meta.Guide;
+
+/// <summary>The tutorial manager; here only the forgetting of saved progress the character deletion asks for.</summary>
+public sealed class NewPlayerGuideMgr
+{
+    static NewPlayerGuideMgr? _instance;
+
+    public static NewPlayerGuideMgr Instance => _instance ??= new NewPlayerGuideMgr();
+
+    /// <summary>Told when the saved guide progress is forgotten.</summary>
+    public static event Action? Cleared;
+
+    public static void ResetStatics()
+    {
+        _instance = null;
+        Cleared = null;
+    }
+
+    public void ClearGuideState() => Cleared?.Invoke();
+}

@@ -1,0 +1,20 @@
+namespace Client.Meta.Quests;
+
+/// <summary>The season-pass manager; here only the purchase the season screens wait for.</summary>
+public sealed class SeasonManager
+{
+    static SeasonManager? _instance;
+
+    public enum LastAction
+    {
+        None = 0,
+        BuyVipLevel = 1,
+        BuySkipLevel = 2,
+    }
+
+    public static SeasonManager Instance => _instance ??= new SeasonManager();
+
+    public LastAction lastAction;
+
+    public static void ResetStatics() => _instance = null;
+}
