@@ -8,6 +8,7 @@ public static class Program
     // `-- ui-fps [widgets]` measures the UI's frame rate in a window instead;
     // `-- alloc` / `-- alloc-window` print bytes per tick and frame (the window one also counts collections);
     // `-- relay` measures the loopback relay, run in a child of its own as `relay-serve`; `-- startup [launches]` times the built game to its first battle frame; `-- input-latency` counts frames from a move key to the hero moving.
+    // A filter may list alternatives as '*Copy*|*Tick*'; add `--join` for one table across classes.
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "battle-fps")
@@ -41,7 +42,21 @@ public static class Program
             RelayLatency.Serve();
             return 0;
         }
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(SplitAlternatives(args));
         return 0;
+    }
+
+    // BenchmarkDotNet takes alternatives as separate patterns; '|' inside one would be a literal.
+    private static string[] SplitAlternatives(string[] args)
+    {
+        var result = new System.Collections.Generic.List<string>(args.Length);
+        bool filter = false;
+        foreach (string arg in args)
+        {
+            if (arg.StartsWith('-')) filter = arg == "--filter" || arg == "-f";
+            if (filter && !arg.StartsWith('-')) result.AddRange(arg.Split('|', System.StringSplitOptions.RemoveEmptyEntries));
+            else result.Add(arg);
+        }
+        return result.ToArray();
     }
 }

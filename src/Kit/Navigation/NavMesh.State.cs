@@ -27,10 +27,14 @@ public sealed partial class NavMesh
             Obstacle o = _obstacles[id];
             SerializeObstacle(stream, ref o);
         }
-        int[] free = _freeIds.ToArray();
-        int freeCount = free.Length;
+        int freeCount = _freeIds.Count;
         stream.Serialize(ref freeCount);
-        for (int k = 0; k < freeCount; k++) stream.Serialize(ref free[k]);
+        // Top of the stack first, the order a reader pushes back in reverse.
+        foreach (int id in _freeIds)
+        {
+            int free = id;
+            stream.Serialize(ref free);
+        }
     }
 
     // Everything is read and checked before the mesh changes, so a bad stream leaves it as it was.
@@ -100,17 +104,21 @@ public sealed partial class NavMesh
         stream.Serialize(ref o.Moving);
     }
 
+    // Reused by every checksum, so comparing meshes tick after tick allocates nothing once it has grown.
+    private BitStream? _checksumStream;
+
     /// <summary>A checksum of the cells and the obstacles, for comparing two clients' meshes.</summary>
     public ulong CalculateChecksum()
     {
-        var stream = new BitStream();
+        BitStream stream = _checksumStream ??= new BitStream();
+        stream.Restart();
         stream.Serialize(ref _width);
         stream.Serialize(ref _height);
         stream.Serialize(ref _originX);
         stream.Serialize(ref _originY);
         stream.Serialize(ref _cell);
         SerializeObstacles(stream);
-        ulong crc = CRC64.Calculate(stream.ToArray());
+        ulong crc = CRC64.Calculate(stream.Written);
         return CRC64.Calculate(_blocked, crc);
     }
 

@@ -1,4 +1,5 @@
 using System;
+using System.Buffers.Binary;
 using System.Collections.Generic;
 using System.Runtime.CompilerServices;
 using System.Text;
@@ -22,6 +23,11 @@ public sealed partial class BitStream
     private byte[] _buffer;
     private long _bitPosition;
     private readonly long _bitLength;
+
+    // Writes gather in a word and reach the buffer 64 bits at a time: a read-modify-write per field
+    // would make every store wait on the one before it.
+    private ulong _pending;
+    private long _storedBits;
 
     /// <summary>A stream for writing; the buffer grows as needed.</summary>
     public BitStream(int initialCapacityBytes = 256)
@@ -57,26 +63,89 @@ public sealed partial class BitStream
     public long BitsRemaining => Writing ? long.MaxValue : _bitLength - _bitPosition;
 
     /// <summary>The bytes written, rounded up to whole bytes; spare high bits of the last byte are 0.</summary>
-    public byte[] ToArray() => _buffer.AsSpan(0, BytePosition).ToArray();
+    public byte[] ToArray() => Written.ToArray();
 
+    /// <summary>The same bytes as <see cref="ToArray"/>, in place: valid until the next write.</summary>
+    public ReadOnlySpan<byte> Written
+    {
+        get
+        {
+            if (Writing && _bitPosition > _storedBits)
+            {
+                // The unfinished word goes out whole; it is overwritten as the stream grows past it.
+                EnsureCapacity(_storedBits + 64);
+                BinaryPrimitives.WriteUInt64LittleEndian(_buffer.AsSpan((int)(_storedBits >> 3)), _pending);
+            }
+            return _buffer.AsSpan(0, BytePosition);
+        }
+    }
+
+    /// <summary>Writes again from bit 0 over the same buffer, so one stream serves call after call without allocating.</summary>
+    public void Restart()
+    {
+        if (!Writing) throw new InvalidOperationException("the stream is reading");
+        _bitPosition = 0;
+        _storedBits = 0;
+        _pending = 0;
+    }
+
+    /// <summary>Appends the low <paramref name="bits"/> of <paramref name="value"/>; higher bits are ignored.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void WriteBits(ulong value, int bits)
     {
         if (!Writing) throw new InvalidOperationException("the stream is reading");
         if ((uint)bits > 64) throw new ArgumentOutOfRangeException(nameof(bits));
-        EnsureCapacity(_bitPosition + bits);
-        int remaining = bits;
-        while (remaining > 0)
+        if (bits == 0) return;
+        if (bits < 64) value &= (1UL << bits) - 1;
+        int used = (int)(_bitPosition - _storedBits);
+        _pending |= value << used;
+        _bitPosition += bits;
+        if (used + bits < 64) return;
+        StoreWord(_pending);
+        _pending = used == 0 ? 0 : value >> (64 - used);
+    }
+
+    /// <summary>
+    /// Appends <paramref name="count"/> bits of <paramref name="source"/> starting at its bit
+    /// <paramref name="fromBit"/>, bit i being bit i % 8 of byte i / 8 as this stream lays them out.
+    /// </summary>
+    public void WriteBits(ReadOnlySpan<byte> source, long fromBit, long count)
+    {
+        if (fromBit < 0 || count < 0 || fromBit + count > (long)source.Length * 8) throw new ArgumentOutOfRangeException(nameof(count));
+        if (!Writing) throw new InvalidOperationException("the stream is reading");
+        // Whole words while nine source bytes remain, kept in locals: this runs over most of a frame's image.
+        long room = source.Length - 9 - (fromBit >> 3);
+        long words = room < 0 ? 0 : room / 8 + 1;
+        if (words > count >> 6) words = count >> 6;
+        if (words > 0)
         {
-            int byteIndex = (int)(_bitPosition >> 3);
-            int bitOffset = (int)(_bitPosition & 7);
-            int take = 8 - bitOffset < remaining ? 8 - bitOffset : remaining;
-            uint chunk = (uint)(value & ((1UL << take) - 1));
-            int mask = ((1 << take) - 1) << bitOffset;
-            _buffer[byteIndex] = (byte)((_buffer[byteIndex] & ~mask) | (int)(chunk << bitOffset));
-            value >>= take;
-            remaining -= take;
-            _bitPosition += take;
+            EnsureCapacity(_storedBits + (words + 1) * 64);
+            int shift = (int)(fromBit & 7);
+            int used = (int)(_bitPosition - _storedBits);
+            ulong pending = _pending;
+            long stored = _storedBits;
+            int at = (int)(fromBit >> 3);
+            for (long k = 0; k < words; k++, at += 8, stored += 64)
+            {
+                ulong word = BinaryPrimitives.ReadUInt64LittleEndian(source.Slice(at, 8)) >> shift;
+                if (shift != 0) word |= (ulong)source[at + 8] << (64 - shift);
+                BinaryPrimitives.WriteUInt64LittleEndian(_buffer.AsSpan((int)(stored >> 3), 8), pending | (word << used));
+                pending = used == 0 ? 0 : word >> (64 - used);
+            }
+            _pending = pending;
+            _storedBits = stored;
+            _bitPosition += words * 64;
+            fromBit += words * 64;
+            count -= words * 64;
         }
+        for (; count > 0; fromBit++, count--) WriteBits((ulong)(source[(int)(fromBit >> 3)] >> (int)(fromBit & 7)), 1);
+    }
+
+    private void StoreWord(ulong word)
+    {
+        EnsureCapacity(_storedBits + 64);
+        BinaryPrimitives.WriteUInt64LittleEndian(_buffer.AsSpan((int)(_storedBits >> 3)), word);
+        _storedBits += 64;
     }
 
     public ulong ReadBits(int bits)
@@ -174,10 +243,13 @@ public sealed partial class BitStream
         }
         if (Writing)
         {
-            byte[] bytes = Encoding.UTF8.GetBytes(value!);
-            if (bytes.Length > MaxCount)
-                throw new ArgumentException($"text of {bytes.Length} UTF-8 bytes exceeds the {MaxCount}-byte limit");
-            WriteBits((ulong)bytes.Length, 16);
+            int count = Encoding.UTF8.GetByteCount(value!);
+            if (count > MaxCount)
+                throw new ArgumentException($"text of {count} UTF-8 bytes exceeds the {MaxCount}-byte limit");
+            // Checksums write every name on every check; short ones encode on the stack.
+            Span<byte> bytes = count <= 1024 ? stackalloc byte[count] : new byte[count];
+            Encoding.UTF8.GetBytes(value, bytes);
+            WriteBits((ulong)count, 16);
             foreach (byte b in bytes) WriteBits(b, 8);
         }
         else
@@ -219,7 +291,15 @@ public sealed partial class BitStream
     /// <summary>The same wire form as the list overload.</summary>
     public void Serialize(ref int[]? array)
     {
-        List<int>? list = array is null ? null : new List<int>(array);
+        if (Writing && array is not null)
+        {
+            if (array.Length > MaxCount) throw new ArgumentException($"a list of {array.Length} values exceeds the {MaxCount}-value limit");
+            WriteBits(1, 1);
+            WriteBits((ulong)array.Length, 16);
+            foreach (int v in array) WriteBits((uint)v, 32);
+            return;
+        }
+        List<int>? list = null;
         Serialize(ref list);
         if (Reading) array = list?.ToArray();
     }

@@ -532,4 +532,64 @@ public readonly unsafe partial struct EntityBlock
         EntityBlock self = this;
         Serialize(&self, stream);
     }
+
+    /// <summary>Slots [from, to) of one type, as <see cref="Serialize(BitStream)"/> writes them.</summary>
+    public void SerializeSlots(EntityTypes type, int from, int to, BitStream stream)
+    {
+        switch (type)
+        {
+            case EntityTypes.Qtn_GameUnitBase: for (int i = from; i < to; i++) global::Sim.Core.Qtn_GameUnitBase.Serialize(Qtn_GameUnitBase(i), stream); break;
+            case EntityTypes.QtnSubAbilityReleaseAble: for (int i = from; i < to; i++) global::Sim.Core.QtnSubAbilityReleaseAble.Serialize(QtnSubAbilityReleaseAble(i), stream); break;
+            case EntityTypes.Qtn_ShootLineBullet: for (int i = from; i < to; i++) global::Sim.Core.Qtn_ShootLineBullet.Serialize(Qtn_ShootLineBullet(i), stream); break;
+            case EntityTypes.Qtn_ParabolaTimeBullet: for (int i = from; i < to; i++) global::Sim.Core.Qtn_ParabolaTimeBullet.Serialize(Qtn_ParabolaTimeBullet(i), stream); break;
+            case EntityTypes.QTN_OverTimeField: for (int i = from; i < to; i++) global::Sim.Core.QTN_OverTimeField.Serialize(QTN_OverTimeField(i), stream); break;
+            case EntityTypes.Qtn_BaseFieldUnit: for (int i = from; i < to; i++) global::Sim.Core.Qtn_BaseFieldUnit.Serialize(Qtn_BaseFieldUnit(i), stream); break;
+            case EntityTypes.Qtn_DotaSoldier: for (int i = from; i < to; i++) global::Sim.Core.Qtn_DotaSoldier.Serialize(Qtn_DotaSoldier(i), stream); break;
+            case EntityTypes.Qtn_Monster: for (int i = from; i < to; i++) global::Sim.Core.Qtn_Monster.Serialize(Qtn_Monster(i), stream); break;
+            case EntityTypes.GenSoldierOccur: for (int i = from; i < to; i++) global::Sim.Core.GenSoldierOccur.Serialize(GenSoldierOccur(i), stream); break;
+            case EntityTypes.Qtn_DotaTurrent: for (int i = from; i < to; i++) global::Sim.Core.Qtn_DotaTurrent.Serialize(Qtn_DotaTurrent(i), stream); break;
+            case EntityTypes.Qtn_TurrentBullet: for (int i = from; i < to; i++) global::Sim.Core.Qtn_TurrentBullet.Serialize(Qtn_TurrentBullet(i), stream); break;
+            case EntityTypes.TimerEntity: for (int i = from; i < to; i++) global::Sim.Core.TimerEntity.Serialize(TimerEntity(i), stream); break;
+            case EntityTypes.DelayDamage: for (int i = from; i < to; i++) global::Sim.Core.DelayDamage.Serialize(DelayDamage(i), stream); break;
+            case EntityTypes.SoldierDelayDamage: for (int i = from; i < to; i++) global::Sim.Core.SoldierDelayDamage.Serialize(SoldierDelayDamage(i), stream); break;
+            case EntityTypes.SoldierBullet: for (int i = from; i < to; i++) global::Sim.Core.SoldierBullet.Serialize(SoldierBullet(i), stream); break;
+            case EntityTypes.SummonPet: for (int i = from; i < to; i++) global::Sim.Core.SummonPet.Serialize(SummonPet(i), stream); break;
+            case EntityTypes.Qtn_Door: for (int i = from; i < to; i++) global::Sim.Core.Qtn_Door.Serialize(Qtn_Door(i), stream); break;
+            case EntityTypes.BountyGameFightInfo: for (int i = from; i < to; i++) global::Sim.Core.BountyGameFightInfo.Serialize(BountyGameFightInfo(i), stream); break;
+            case EntityTypes.BountyStar: for (int i = from; i < to; i++) global::Sim.Core.BountyStar.Serialize(BountyStar(i), stream); break;
+            case EntityTypes.GemGameFightInfo: for (int i = from; i < to; i++) global::Sim.Core.GemGameFightInfo.Serialize(GemGameFightInfo(i), stream); break;
+            case EntityTypes.GemEntity: for (int i = from; i < to; i++) global::Sim.Core.GemEntity.Serialize(GemEntity(i), stream); break;
+            case EntityTypes.DefenseGameFightInfo: for (int i = from; i < to; i++) global::Sim.Core.DefenseGameFightInfo.Serialize(DefenseGameFightInfo(i), stream); break;
+            case EntityTypes.GrassFieldEntity: for (int i = from; i < to; i++) global::Sim.Core.GrassFieldEntity.Serialize(GrassFieldEntity(i), stream); break;
+            case EntityTypes.StoneFieldEntity: for (int i = from; i < to; i++) global::Sim.Core.StoneFieldEntity.Serialize(StoneFieldEntity(i), stream); break;
+            case EntityTypes.GlobalTriggerDetail: for (int i = from; i < to; i++) global::Sim.Core.GlobalTriggerDetail.Serialize(GlobalTriggerDetail(i), stream); break;
+            case EntityTypes.ShowDownFightInfo: for (int i = from; i < to; i++) global::Sim.Core.ShowDownFightInfo.Serialize(ShowDownFightInfo(i), stream); break;
+            case EntityTypes.ShowDownBox: for (int i = from; i < to; i++) global::Sim.Core.ShowDownBox.Serialize(ShowDownBox(i), stream); break;
+            case EntityTypes.GameItem: for (int i = from; i < to; i++) global::Sim.Core.GameItem.Serialize(GameItem(i), stream); break;
+            case EntityTypes.BotInfo: for (int i = from; i < to; i++) global::Sim.Core.BotInfo.Serialize(BotInfo(i), stream); break;
+            case EntityTypes.QtnAbilityDamageNote: for (int i = from; i < to; i++) global::Sim.Core.QtnAbilityDamageNote.Serialize(QtnAbilityDamageNote(i), stream); break;
+            case EntityTypes.PlayersPing: for (int i = from; i < to; i++) global::Sim.Core.PlayersPing.Serialize(PlayersPing(i), stream); break;
+            case EntityTypes.BotProxy: for (int i = from; i < to; i++) global::Sim.Core.BotProxy.Serialize(BotProxy(i), stream); break;
+            case EntityTypes.GuideGameFightInfo: for (int i = from; i < to; i++) global::Sim.Core.GuideGameFightInfo.Serialize(GuideGameFightInfo(i), stream); break;
+            case EntityTypes.GameStateEntity: for (int i = from; i < to; i++) global::Sim.Core.GameStateEntity.Serialize(GameStateEntity(i), stream); break;
+            case EntityTypes.NpcCommonEntity: for (int i = from; i < to; i++) global::Sim.Core.NpcCommonEntity.Serialize(NpcCommonEntity(i), stream); break;
+            case EntityTypes.GameStateBuffEntity: for (int i = from; i < to; i++) global::Sim.Core.GameStateBuffEntity.Serialize(GameStateBuffEntity(i), stream); break;
+            case EntityTypes.DotaMapFightInfo: for (int i = from; i < to; i++) global::Sim.Core.DotaMapFightInfo.Serialize(DotaMapFightInfo(i), stream); break;
+            case EntityTypes.AIManager: for (int i = from; i < to; i++) global::Sim.Core.AIManager.Serialize(AIManager(i), stream); break;
+            case EntityTypes.NavMeshInfo: for (int i = from; i < to; i++) global::Sim.Core.NavMeshInfo.Serialize(NavMeshInfo(i), stream); break;
+            case EntityTypes.SubMapInfo: for (int i = from; i < to; i++) global::Sim.Core.SubMapInfo.Serialize(SubMapInfo(i), stream); break;
+            case EntityTypes.MapTransDoor: for (int i = from; i < to; i++) global::Sim.Core.MapTransDoor.Serialize(MapTransDoor(i), stream); break;
+            case EntityTypes.MapElement: for (int i = from; i < to; i++) global::Sim.Core.MapElement.Serialize(MapElement(i), stream); break;
+            case EntityTypes.CollideDamage: for (int i = from; i < to; i++) global::Sim.Core.CollideDamage.Serialize(CollideDamage(i), stream); break;
+            case EntityTypes.MapStateInfo: for (int i = from; i < to; i++) global::Sim.Core.MapStateInfo.Serialize(MapStateInfo(i), stream); break;
+            case EntityTypes.MonsterGen: for (int i = from; i < to; i++) global::Sim.Core.MonsterGen.Serialize(MonsterGen(i), stream); break;
+            case EntityTypes.GlobalEntity: for (int i = from; i < to; i++) global::Sim.Core.GlobalEntity.Serialize(GlobalEntity(i), stream); break;
+            case EntityTypes.NpcCounter: for (int i = from; i < to; i++) global::Sim.Core.NpcCounter.Serialize(NpcCounter(i), stream); break;
+            case EntityTypes.GameEventNote: for (int i = from; i < to; i++) global::Sim.Core.GameEventNote.Serialize(GameEventNote(i), stream); break;
+            case EntityTypes.Collider: for (int i = from; i < to; i++) global::Sim.Core.Collider.Serialize(Collider(i), stream); break;
+            case EntityTypes.ColliderDoor: for (int i = from; i < to; i++) global::Sim.Core.ColliderDoor.Serialize(ColliderDoor(i), stream); break;
+            case EntityTypes.TNT: for (int i = from; i < to; i++) global::Sim.Core.TNT.Serialize(TNT(i), stream); break;
+            case EntityTypes.EffRegion: for (int i = from; i < to; i++) global::Sim.Core.EffRegion.Serialize(EffRegion(i), stream); break;
+        }
+    }
 }

@@ -122,9 +122,11 @@ public unsafe partial class Frame
             ReadWhole(blocks[2], "entities", entities.Serialize);
             EntityBlockCheck.Validate(entities);
             CustomFrameData? user = blocks.Count > 3 ? ReadUser(blocks[3]) : null;
+            bool tailsSetUp = TailsSetUp(entities);
 
             Native.Copy(_globals, globals, (nuint)sizeof(_globals_));
             Native.Copy(_entities.Base, entities.Base, (nuint)EntityBlock.Size);
+            _tailsSetUp = tailsSetUp;
             // The image holds every record the frame had; merging would keep records it no longer has.
             _playerData = players;
             if (user is CustomFrameData custom)
@@ -238,10 +240,61 @@ public unsafe partial class Frame
     /// </summary>
     public override ulong CalculateChecksum()
     {
-        if (_sessionConfig?.ChecksumCrossPlatformDeterminism == true) return CRC64.Calculate(Serialize());
+        if (_sessionConfig?.ChecksumCrossPlatformDeterminism == true) return SerializedChecksum();
         ulong a = CRC64.Calculate(_globals, sizeof(_globals_));
         ulong b = CRC64.Calculate(_entities.Base, EntityBlock.Size);
         return CombineChecksums(a, b);
+    }
+
+    // Kept with the frame so a check every verified tick reuses them instead of allocating the image.
+    private BitStream? _checksumStream;
+    private byte[] _checksumUser = Array.Empty<byte>();
+
+    /// <summary>CRC-64 of the bytes <see cref="Serialize"/> would return, fed block by block from one stream.</summary>
+    private ulong SerializedChecksum()
+    {
+        BitStream stream = _checksumStream ??= new BitStream(2 * EntityBlock.Size);
+        stream.Restart();
+        WriteRuntimePlayers(stream, _playerData);
+        ulong crc = ChecksumBlock(stream.Written, 0);
+        stream.Restart();
+        _globals_.Serialize(_globals, stream);
+        crc = ChecksumBlock(stream.Written, crc);
+        stream.Restart();
+        WriteEntities(stream);
+        crc = ChecksumBlock(stream.Written, crc);
+
+        CustomFrameData c = _customFrameData;
+        int userSize = c.DataTotal + c.ByteTotal + 2 * c.MapSize + 12;
+        if (_checksumUser.Length < userSize) _checksumUser = new byte[userSize];
+        _checksumUser.AsSpan(0, userSize).Clear();
+        SerializeUser(ref _checksumUser);
+        return ChecksumBlock(_checksumUser.AsSpan(0, userSize), crc);
+    }
+
+    /// <summary>The entity block as <see cref="EntityBlock.Serialize(BitStream)"/> writes it, the never-used slots copied from the set-up image.</summary>
+    private void WriteEntities(BitStream stream)
+    {
+        if (!_tailsSetUp)
+        {
+            _entities.Serialize(stream);
+            return;
+        }
+        for (int t = 1; t <= EntityTypeInfo.TypeCount; t++)
+        {
+            var type = (EntityTypes)t;
+            int count = _entities.Header(type)->Count;
+            _entities.SerializeSlots(type, 0, count, stream);
+            SetUpImage.WriteSlots(stream, type, count);
+        }
+        for (int t = 1; t <= EntityTypeInfo.TypeCount; t++) EntityCollectionHeader.Serialize(_entities.Header((EntityTypes)t), stream);
+    }
+
+    private static ulong ChecksumBlock(ReadOnlySpan<byte> block, ulong crc)
+    {
+        Span<byte> length = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(length, block.Length);
+        return CRC64.Calculate(block, CRC64.Calculate(length, crc));
     }
 
     /// <summary>a × 31 + b + 16337, wrapping at 64 bits.</summary>

@@ -103,16 +103,9 @@ public sealed unsafe partial class Frame : FrameBase
         {
             var type = (EntityTypes)t;
             *_entities.Header(type) = EntityCollectionHeader.Empty;
-            int size = EntityBlock.RecordSize(type);
-            byte* slot = EntityBlock.SlotBase(_entities, type);
-            for (int i = 0; i < EntityTypeInfo.Capacity(type); i++, slot += size)
-            {
-                var header = (Entity*)slot;
-                header->_ref = new EntityRef(i, 1, type);
-                header->_prev = -1;
-                header->_next = -1;
-            }
+            SetUpSlots(_entities, type, 0, EntityTypeInfo.Capacity(type));
         }
+        _tailsSetUp = true;
         BuildSignalArrays();
     }
 
@@ -192,47 +185,6 @@ public sealed unsafe partial class Frame : FrameBase
         if (mask == 0) return;
         for (int p = 0; p < PlayerCount && p < 64; p++)
             if ((mask & (1UL << p)) != 0) Signals.OnPlayerDataSet(PlayerRef.FromIndex(p));
-    }
-
-    /// <summary>Copies another frame's blocks byte for byte and shares its player-data map.</summary>
-    public override void CopyFrom(FrameBase frame)
-    {
-        var source = (Frame)frame;
-        CopyBaseFrom(source);
-        _playerData = source._playerData;
-        Native.Copy(_globals, source._globals, (nuint)sizeof(_globals_));
-        Native.Copy(_entities.Base, source._entities.Base, (nuint)EntityBlock.Size);
-        CopyFromUser(source);
-    }
-
-    private void CopyFromUser(Frame source)
-    {
-        ref CustomFrameData mine = ref _customFrameData;
-        CustomFrameData theirs = source._customFrameData;
-        Grow(ref mine.Bytes, mine.ByteTotal, theirs.ByteTotal, ref mine.ByteMap, mine.MapSize, theirs.MapSize);
-        Grow(ref mine.Data, mine.DataTotal, theirs.DataTotal, ref mine.DataMap, mine.MapSize, theirs.MapSize);
-        mine.BlackboardCount = theirs.BlackboardCount;
-        mine.DataSizePerBlackboard = theirs.DataSizePerBlackboard;
-        mine.ByteSizePerBlackboard = theirs.ByteSizePerBlackboard;
-        CopyIfBoth(mine.Bytes, theirs.Bytes, theirs.ByteTotal);
-        CopyIfBoth(mine.Data, theirs.Data, theirs.DataTotal);
-        CopyIfBoth(mine.ByteMap, theirs.ByteMap, theirs.MapSize);
-        CopyIfBoth(mine.DataMap, theirs.DataMap, theirs.MapSize);
-    }
-
-    private static void Grow(ref byte* buffer, int size, int wanted, ref byte* map, int mapSize, int wantedMap)
-    {
-        if (size >= wanted) return;
-        Native.Free(buffer);
-        buffer = (byte*)Native.Allocate((nuint)wanted);
-        if (mapSize >= wantedMap) return;
-        Native.Free(map);
-        map = (byte*)Native.Allocate((nuint)wantedMap);
-    }
-
-    private static void CopyIfBoth(byte* destination, byte* source, int size)
-    {
-        if (destination != null && source != null && size > 0) Native.Copy(destination, source, (nuint)size);
     }
 
     /// <summary>Empties the destroy queue and runs the prediction culling.</summary>

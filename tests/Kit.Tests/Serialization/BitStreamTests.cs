@@ -139,4 +139,68 @@ public class BitStreamTests
         string? text = new('x', BitStream.MaxCount + 1);
         Assert.Throws<ArgumentException>(() => new BitStream().Serialize(ref text));
     }
+
+    /// <summary>
+    /// Writes of every width at every bit offset, values carrying junk above their width, checked against
+    /// packing the bits one by one; a restarted stream starts over a buffer full of older set bits.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 8, false)]
+    [InlineData(2, 8, true)]
+    [InlineData(3, 4096, false)]
+    [InlineData(4, 4096, true)]
+    public void WritesPackBitByBitAndARestartLeavesNoOldBits(int seed, int capacity, bool restarted)
+    {
+        var stream = new BitStream(capacity);
+        if (restarted)
+        {
+            for (int i = 0; i < 700; i++) stream.WriteBits(ulong.MaxValue, 64);
+            stream.Restart();
+        }
+        var expected = new List<bool>();
+        ulong state = (ulong)seed * 0x9E3779B97F4A7C15UL;
+        for (int i = 0; i < 3000; i++)
+        {
+            state = state * 6364136223846793005UL + 1442695040888963407UL;
+            int bits = (int)(state >> 58) + (i % 3 == 0 ? 1 : 0);
+            ulong value = state ^ (state << 17);
+            stream.WriteBits(value, bits);
+            for (int b = 0; b < bits; b++) expected.Add(((value >> b) & 1) == 1);
+        }
+        var packed = new byte[(expected.Count + 7) / 8];
+        for (int i = 0; i < expected.Count; i++)
+            if (expected[i]) packed[i >> 3] |= (byte)(1 << (i & 7));
+        Assert.Equal(packed, stream.ToArray());
+        Assert.Equal(packed, stream.Written.ToArray());
+    }
+
+    /// <summary>A copied bit range reads as the same bits written one at a time, whatever the offsets on either side.</summary>
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(0, 0, 1600)]
+    [InlineData(3, 1, 63)]
+    [InlineData(5, 1, 64)]
+    [InlineData(7, 7, 200)]
+    [InlineData(1, 9, 1000)]
+    [InlineData(0, 57, 1543)]
+    public void CopiedBitRangesMatchTheirBits(int lead, int fromBit, int count)
+    {
+        var source = new byte[200];
+        ulong state = 0x2545F4914F6CDD1DUL;
+        for (int i = 0; i < source.Length; i++)
+        {
+            state ^= state << 13;
+            state ^= state >> 7;
+            state ^= state << 17;
+            source[i] = (byte)state;
+        }
+        var copied = new BitStream();
+        var oneByOne = new BitStream();
+        copied.WriteBits(0x15, lead);
+        oneByOne.WriteBits(0x15, lead);
+        copied.WriteBits(source, fromBit, count);
+        for (long b = fromBit; b < fromBit + count; b++) oneByOne.WriteBits((ulong)(source[b >> 3] >> (int)(b & 7)) & 1, 1);
+        Assert.Equal(oneByOne.ToArray(), copied.ToArray());
+        Assert.Throws<ArgumentOutOfRangeException>(() => copied.WriteBits(source, fromBit, source.Length * 8 - fromBit + 1));
+    }
 }

@@ -159,6 +159,13 @@ public sealed class EntityRecordsFamily : IFamily
         w.Open("public void Serialize(BitStream stream)");
         w.Line("EntityBlock self = this;");
         w.Line("Serialize(&self, stream);");
+        w.Close().Line();
+        w.Line("/// <summary>Slots [from, to) of one type, as <see cref=\"Serialize(BitStream)\"/> writes them.</summary>");
+        w.Open("public void SerializeSlots(EntityTypes type, int from, int to, BitStream stream)");
+        w.Open("switch (type)");
+        foreach (EntityDef e in model.Entities)
+            w.Line($"case EntityTypes.{e.Name}: for (int i = from; i < to; i++) global::{EntityModelFamily.Namespace}.{e.Name}.Serialize({e.Name}(i), stream); break;");
+        w.Close();
         w.Close();
         w.Close();
         return w.ToString();
