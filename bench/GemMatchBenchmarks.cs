@@ -17,13 +17,13 @@ namespace Bench;
 public class GemMatchBenchmarks
 {
     private MatchContent _content = null!;
-    private SimulationRunner? _runner;
-    private int _tick;
+    private AllocationCounts.Ticks _ticks = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _content = new MatchContent();
+        _ticks = new AllocationCounts.Ticks();
         MatchResult result = GemMatch.Play(_content.Assets, 7);
         System.Console.WriteLine($"// the match takes {result.Ticks} ticks");
     }
@@ -31,7 +31,7 @@ public class GemMatchBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _runner?.Dispose();
+        _ticks.Dispose();
         _content.Dispose();
     }
 
@@ -39,18 +39,5 @@ public class GemMatchBenchmarks
     public int WholeMatch() => GemMatch.Play(_content.Assets, 7).Ticks;
 
     [Benchmark]
-    public void OneTick()
-    {
-        if (_runner is null || GemMatch.IsOver(_runner.Frames.Verified))
-        {
-            _runner?.Dispose();
-            _runner = GemMatch.Create(_content.Assets, 7);
-            _runner.Start();
-            _tick = 0;
-        }
-        _tick++;
-        Frame verified = _runner.Frames.Verified;
-        for (int seat = 0; seat < GemMatch.Seats; seat++) _runner.SetInput(_tick, seat, GemMatch.ScriptInput(verified, seat));
-        _runner.Update();
-    }
+    public void OneTick() => _ticks.Step();
 }
