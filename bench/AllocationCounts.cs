@@ -119,12 +119,9 @@ public static class AllocationCounts
         }
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         using var standIns = StandIns.Start();
-        string fonts = Path.Combine(Platform.ContentDirectory, "fonts");
         var clock = new FakeClock();
-        using var host = new WindowHost(1280, 720, "Battle allocations", Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DroidSansFallback.ttf"), clock)
-        {
-            SyntheticInputOnly = true,
-        };
+        using WindowHost host = Platform.OpenWindow(1280, 720, "Battle allocations", clock);
+        host.SyntheticInputOnly = true;
         Application.TargetFrameRate = 0;
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory, GameServer = standIns.GameServerAddress });
         host.Runtime.Scenes.LoadScene(ClientScenes.OfflineBattle);

@@ -24,8 +24,7 @@ public static class BattleFrameRate
             return 1;
         }
         using var standIns = StandIns.Start();
-        string fonts = Path.Combine(Platform.ContentDirectory, "fonts");
-        using var host = new WindowHost(1280, 720, "Battle frame rate", Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DroidSansFallback.ttf"));
+        using var host = Platform.OpenWindow(1280, 720, "Battle frame rate");
         Application.TargetFrameRate = 0;
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory, GameServer = standIns.GameServerAddress });
         host.Runtime.Scenes.LoadScene(ClientScenes.OfflineBattle);

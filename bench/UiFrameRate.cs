@@ -26,11 +26,8 @@ public static class UiFrameRate
             Console.Error.WriteLine(problem);
             return 1;
         }
-        string fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
-        using var host = new WindowHost(1280, 720, "UI frame rate", Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DroidSansFallback.ttf"))
-        {
-            SyntheticInputOnly = true,
-        };
+        using WindowHost host = App.Platform.OpenWindow(1280, 720, "UI frame rate");
+        host.SyntheticInputOnly = true;
         Canvas canvas = DefaultControls.CreateCanvas("Canvas", new Vector2(1280, 720));
         RectTransform grid = DefaultControls.Stretch(DefaultControls.CreateRect(canvas.Transform, "Grid", Vector2.Zero), 4f);
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();

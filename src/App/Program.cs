@@ -55,7 +55,7 @@ public static class Program
         try
         {
             using var standIns = StandIns.Start();
-            using var host = new WindowHost(Width, Height, WindowTitle, FontPath("DejaVuSans.ttf"), FontPath("DroidSansFallback.ttf"));
+            using var host = Platform.OpenWindow(Width, Height, WindowTitle);
             if (!SoundPlayer.TryOpenDevice())
             {
                 Kit.Logging.Log.Warning(SoundPlayer.NoDeviceNotice);
@@ -85,6 +85,4 @@ public static class Program
 
     public static string FirstScene(LaunchOptions options) =>
         options.UiDemo ? ClientScenes.UiDemo : options.Battle is not null ? ClientScenes.OfflineBattle : ClientScenes.Title;
-
-    static string FontPath(string file) => Path.Combine(Platform.ContentDirectory, "fonts", file);
 }

@@ -59,8 +59,7 @@ public sealed class TitleScreenWindowTests
 
     static WindowHost Open()
     {
-        string fonts = System.IO.Path.Combine(Platform.ContentDirectory, "fonts");
-        var host = new WindowHost(1280, 720, Title, System.IO.Path.Combine(fonts, "DejaVuSans.ttf"), System.IO.Path.Combine(fonts, "DroidSansFallback.ttf"), new FakeClock());
+        WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory });
         return host;
     }

@@ -36,8 +36,7 @@ public sealed class UiDemoWindowTests
 
     void ClickThroughTheDemo()
     {
-        string fonts = System.IO.Path.Combine(Platform.ContentDirectory, "fonts");
-        using var host = new WindowHost(1280, 720, Title, System.IO.Path.Combine(fonts, "DejaVuSans.ttf"), System.IO.Path.Combine(fonts, "DroidSansFallback.ttf"), new FakeClock());
+        using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory });
         host.Runtime.Scenes.LoadScene(ClientScenes.UiDemo);
         var pointer = XPointer.For(host, Title);

@@ -20,11 +20,8 @@ internal sealed class WindowBattle : IDisposable
     {
         Title = title;
         StandIns = StandIns.Start();
-        string fonts = System.IO.Path.Combine(Platform.ContentDirectory, "fonts");
-        Host = new WindowHost(Width, Height, title, System.IO.Path.Combine(fonts, "DejaVuSans.ttf"), System.IO.Path.Combine(fonts, "DroidSansFallback.ttf"), new FakeClock())
-        {
-            SyntheticInputOnly = synthetic,
-        };
+        Host = Platform.OpenWindow(Width, Height, title, new FakeClock());
+        Host.SyntheticInputOnly = synthetic;
         ClientScenes.Register(Host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory, GameServer = StandIns.GameServerAddress });
         Host.Runtime.Scenes.LoadScene(ClientScenes.OfflineBattle);
         Scene = GameObject.FindObjectsOfType<OfflineBattleScene>().Find(_ => true) ?? throw new InvalidOperationException("the battle scene made no battle");

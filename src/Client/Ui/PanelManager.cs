@@ -246,6 +246,18 @@ public sealed partial class PanelManager : Behaviour
         EventDispatcher.Broadcast(EventName.EV_PanelHide, "close" + name);
     }
 
+    /// <summary>
+    /// A scene's start on a clean screen: the manager outlives scenes, so what the scene before opened (a battle's
+    /// settlement) would otherwise stay drawn. Creates no manager where none runs yet.
+    /// </summary>
+    public static void RemoveAllPanelsOfRunningManager()
+    {
+        if (IsValied)
+        {
+            Instance.RemoveAllPanels(PanelConfig.E_PanelLayer.layer_count);
+        }
+    }
+
     public void RemoveAllPanels(PanelConfig.E_PanelLayer layer)
     {
         if (layer == PanelConfig.E_PanelLayer.layer_count)

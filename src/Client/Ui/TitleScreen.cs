@@ -25,11 +25,7 @@ public static class TitleScreen
     public static Text Build(string contentDirectory)
     {
         EngineRuntime.Current.ClearColor = Background;
-        // the screens of the scene before (a battle's settlement) live on in the panel manager, which outlives scenes
-        if (PanelManager.IsValied)
-        {
-            PanelManager.Instance.RemoveAllPanels(PanelConfig.E_PanelLayer.layer_count);
-        }
+        PanelManager.RemoveAllPanelsOfRunningManager();
         Canvas canvas = DefaultControls.CreateCanvas("Title", Reference);
         canvas.GameObject.AddComponent<QuitOnEscapeOrBack>();
         string fonts = Path.Combine(contentDirectory, "fonts");

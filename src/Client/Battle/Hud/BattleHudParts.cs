@@ -6,7 +6,7 @@ using Color = Engine.Core.Color;
 
 namespace Client.Battle.Hud;
 
-/// <summary>The colours and the label the battle's screen templates share.</summary>
+/// <summary>The colours, the label and the continue button the battle's screen templates share.</summary>
 internal static class BattleHudParts
 {
     public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
@@ -20,5 +20,17 @@ internal static class BattleHudParts
         t.RectTransform.AnchoredPosition = position;
         t.Alignment = TextAnchor.MiddleCenter;
         return t;
+    }
+
+    /// <summary>A banner's hidden Continue button at the foot of its background; the banner shows it when it may be pressed.</summary>
+    public static GameObject ContinueButton(Transform parent, System.Action onClick)
+    {
+        Button go = DefaultControls.CreateButton(parent, "Continue", "Continue", new Vector2(220f, 56f), Gold, new Color(0.1f, 0.1f, 0.1f, 1f));
+        go.RectTransform!.AnchoredPosition = new Vector2(0f, -115f);
+        go.OnClick.AddListener(onClick);
+        // the banner's only way on, so every key that answers a screen answers it
+        go.GameObject.AddComponent<DefaultButton>().Cancel = true;
+        go.GameObject.SetActive(false);
+        return go.GameObject;
     }
 }

@@ -19,13 +19,7 @@ public sealed partial class UIPanelBattleReward
         panel.outcomeLabel = Label(bg.Transform, "Outcome", 64, new Vector2(600f, 90f), new Vector2(0f, 70f), Gold);
         panel.scoreDeltaLabel = Label(bg.Transform, "ScoreDelta", 34, new Vector2(300f, 50f), new Vector2(0f, -10f), Ink);
         panel.rankLabel = Label(bg.Transform, "Rank", 24, new Vector2(300f, 40f), new Vector2(0f, -60f), Ink);
-        Button go = DefaultControls.CreateButton(bg.Transform, "Continue", "Continue", new Vector2(220f, 56f), Gold, new Color(0.1f, 0.1f, 0.1f, 1f));
-        go.RectTransform!.AnchoredPosition = new Vector2(0f, -115f);
-        go.OnClick.AddListener(panel.ChechTouch);
-        // the banner's only way on, so every key that answers a screen answers it
-        go.GameObject.AddComponent<Engine.Ui.Widgets.DefaultButton>().Cancel = true;
-        panel.ContinueButton = go.GameObject;
-        go.GameObject.SetActive(false);
+        panel.ContinueButton = ContinueButton(bg.Transform, panel.ChechTouch);
         return root.GameObject;
     }
 }

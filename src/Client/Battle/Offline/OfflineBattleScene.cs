@@ -47,8 +47,6 @@ public sealed class OfflineBattleScene : Behaviour
     // refilled every frame rather than made anew
     readonly System.Collections.Generic.List<QTNGameUnitBase> _units = new();
 
-    public OfflineBattleOptions Options => _options ?? throw new InvalidOperationException("The battle has not begun.");
-
     public OfflineGemBattle Battle { get; private set; } = null!;
 
     public BattleViewScene Scene { get; private set; } = null!;
@@ -72,11 +70,7 @@ public sealed class OfflineBattleScene : Behaviour
         _options = options;
         EngineRuntime runtime = EngineRuntime.Current;
         runtime.ClearColor = Sky;
-        // a match starts on a clean screen: what the scene before left in the panel manager goes
-        if (Ui.PanelManager.IsValied)
-        {
-            Ui.PanelManager.Instance.RemoveAllPanels(Ui.PanelConfig.E_PanelLayer.layer_count);
-        }
+        Ui.PanelManager.RemoveAllPanelsOfRunningManager();
         Battle = new OfflineGemBattle(options.Seed, options.Bots ? options.ContentDirectory : null);
         Scene = BattleViewScene.Create(Battle.Frames, Battle.Environment, Battle.MapConf, localSeat: 0, localTeam: 0);
         if (options.Player)
