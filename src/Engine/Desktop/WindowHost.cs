@@ -50,6 +50,7 @@ public sealed partial class WindowHost : IDisposable
         _world = new Drawing3D.RaylibWorldRenderer();
         Clock = clock ?? new SystemClock();
         Runtime = new EngineRuntime(Clock, _fonts, RL.GetScreenWidth(), RL.GetScreenHeight());
+        Clipboard.Use(new RaylibClipboard());
     }
 
     /// <summary>Opens raylib's window and binds the calling thread as the one that may draw.</summary>
@@ -200,6 +201,7 @@ public sealed partial class WindowHost : IDisposable
         MainThread.Check();
         Runtime.Shutdown();
         Engine.Settings.Settings.Close();
+        Clipboard.Use(null);
         _world.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();

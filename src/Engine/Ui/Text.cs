@@ -9,7 +9,7 @@ namespace Engine.Ui;
 
 /// <summary>A label: wrapped, aligned, optionally shrunk to fit, with &lt;color&gt; tags.</summary>
 /// <remarks>Sizes are canvas units; the text is drawn at the font size times the canvas scale.</remarks>
-public sealed class Text : Graphic, ILayoutElement
+public sealed partial class Text : Graphic, ILayoutElement
 {
     string _text = "";
     (string, Font?, int, float, float?, bool, HorizontalWrapMode) _cacheKey;

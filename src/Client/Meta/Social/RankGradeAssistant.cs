@@ -18,6 +18,9 @@ public static class RankGradeAssistant
         return reached;
     }
 
+    /// <summary>The highest grade a score reaches, or null.</summary>
+    public static ConfGradeReward? GetGradeTitleWithScore(int score) => Reached(score);
+
     /// <summary>The highest grade the player's current total score reaches, or null.</summary>
     public static ConfGradeReward? GetCurrentGradeTitle() => Reached(CurrentScore());
 
