@@ -8,19 +8,25 @@ namespace Content;
 /// <summary>
 /// Builds what the client reads from the readable sources under content/. Usage:
 /// Content tables [output folder]   every table's CSV into its .bytes file (default content/build/tables);
-/// Content check                    loads every asset and fails on a name that resolves to nothing.
+/// Content check                    loads every asset and fails on a name that resolves to nothing;
+/// Content placeholders             draws the placeholder pictures under content/textures.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length == 0 || args[0] is not ("tables" or "check"))
+        if (args.Length == 0 || args[0] is not ("tables" or "check" or "placeholders"))
         {
-            Console.Error.WriteLine("usage: Content tables [output folder] | Content check");
+            Console.Error.WriteLine("usage: Content tables [output folder] | Content check | Content placeholders");
             return 2;
         }
         string root = RepositoryRoot.Find();
         if (args[0] == "check") return CheckAssets(root);
+        if (args[0] == "placeholders")
+        {
+            Console.WriteLine($"drew {Placeholders.Write(root)} placeholder pictures under content/textures");
+            return 0;
+        }
         string output = args.Length > 1 ? args[1] : Path.Combine(root, "content", "build", "tables");
         try
         {
