@@ -184,9 +184,13 @@ public sealed partial class UIDinaLabel
             return string.Empty;
         }
         ServerTime time = store.serverTime;
-        if (!time.isVaild && !time.loading)
+        if (!time.isVaild)
         {
-            store.ReGetServerTime();
+            // unknown: show nothing and ask once; while a later fetch is loading the last known times still serve
+            if (!time.loading)
+            {
+                store.ReGetServerTime();
+            }
             return string.Empty;
         }
         long now = VLUtils.GetTimeStamp() + time.serverTime - time.getTime;
