@@ -20,7 +20,9 @@ public sealed partial class UIScrollLoopController
     void ShowWindow()
     {
         int start = WindowStart;
-        int shown = Math.Min(visibleCellsTotalCount, Count - start);
+        // a window scrolled down past the data's end still takes all its slots, parking cells in the empty ones:
+        // the line steps back up trade one cell per place, and a slot left in the pool would come back as a gap
+        int shown = start > 0 ? visibleCellsTotalCount : Math.Min(visibleCellsTotalCount, Count - start);
         for (int i = 0; i < shown; i++)
         {
             ShowCell(start + i, true);
