@@ -7,8 +7,9 @@ namespace App;
 public sealed class LaunchOptions
 {
     public const string Usage = """
-        usage: App [--ui-demo | --battle gem --offline [--debug]] [--frames N] [--help]
+        usage: App [--ui-demo [lists] | --battle gem --offline [--debug]] [--frames N] [--help]
           --ui-demo             open the UI framework's demo instead of the title
+          --ui-demo lists       open the demo of the bound labels, item cells and recycled lists
           --battle gem --offline  play the sample gem arena in seat 0 against bots, with no server
           --debug               show the battle's tick, views and frame rate
           --frames N            quit after N frames
@@ -18,6 +19,9 @@ public sealed class LaunchOptions
     public int? FrameLimit { get; private set; }
 
     public bool UiDemo { get; private set; }
+
+    /// <summary>The demo page after --ui-demo: null for the framework's own, "lists" for the lists.</summary>
+    public string? UiDemoPage { get; private set; }
 
     /// <summary>The battle mode to open, or null for the title.</summary>
     public string? Battle { get; private set; }
@@ -56,6 +60,11 @@ public sealed class LaunchOptions
                     break;
                 case "--ui-demo":
                     options.UiDemo = true;
+                    if (value == "lists")
+                    {
+                        options.UiDemoPage = value;
+                        i++;
+                    }
                     break;
                 case "--battle" when value == "gem":
                     options.Battle = value;

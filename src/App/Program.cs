@@ -84,5 +84,5 @@ public static class Program
     }
 
     public static string FirstScene(LaunchOptions options) =>
-        options.UiDemo ? ClientScenes.UiDemo : options.Battle is not null ? ClientScenes.OfflineBattle : ClientScenes.Title;
+        options.UiDemo ? options.UiDemoPage == "lists" ? ClientScenes.UiDemoLists : ClientScenes.UiDemo : options.Battle is not null ? ClientScenes.OfflineBattle : ClientScenes.Title;
 }
