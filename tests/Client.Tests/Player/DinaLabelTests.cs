@@ -93,7 +93,7 @@ public sealed class DinaLabelTests
         UIDinaLabel label = w.Label("[{0}]", key);
 
         Assert.True(label.label is not null, name);
-        Assert.Equal("[" + shown + "]", label.label!.Value);
+        Assert.Equal("[" + shown + "]", label.label.Value);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed class ScrollLoopTests
 
         public List<object> Bind(int count)
         {
-            List<object> data = Enumerable.Range(0, count).Select(i => (object)("item " + i)).ToList();
+            var data = Enumerable.Range(0, count).Select(i => (object)("item " + i)).ToList();
             List.initWithData(data);
             World.Host.Step();
             return data;
@@ -177,7 +177,7 @@ public sealed class ScrollLoopTests
         w.ScrollTo(0.5f);
         int first = w.List.firstVisibleIndex;
         Assert.True(first > 1);
-        Dictionary<RowCell, int> before = w.Active.ToDictionary(c => c, c => c.dataIndex);
+        var before = w.Active.ToDictionary(c => c, c => c.dataIndex);
 
         w.List.removeAt(0);
 
