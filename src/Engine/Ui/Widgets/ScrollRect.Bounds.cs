@@ -7,6 +7,9 @@ namespace Engine.Ui.Widgets;
 public sealed partial class ScrollRect
 {
     /// <summary>The viewport's rectangle in its own space.</summary>
+    // asked for several times a frame while scrolling, so the corners are not a new array each time
+    readonly Vector3[] _corners = new Vector3[4];
+
     Rect ViewBounds() => ViewRect.Rect;
 
     /// <summary>The content's rectangle in the viewport's space, grown to the viewport where it is smaller (about the content's pivot).</summary>
@@ -16,7 +19,7 @@ public sealed partial class ScrollRect
         {
             return default;
         }
-        var corners = new Vector3[4];
+        Vector3[] corners = _corners;
         Content.GetWorldCorners(corners);
         Matrix4x4 toView = ViewRect.WorldToLocalMatrix;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
