@@ -54,6 +54,8 @@ public sealed class LaunchOptionsTests
     [Theory]
     [InlineData(new string[0], "Title")]
     [InlineData(new[] { "--ui-demo" }, "UiDemo")]
+    [InlineData(new[] { "--ui-demo", "lists" }, "UiDemoLists")]
+    [InlineData(new[] { "--ui-demo", "lists", "--frames", "5" }, "UiDemoLists")]
     [InlineData(new[] { "--battle", "gem", "--offline" }, "OfflineBattle")]
     public void TheLineNamesTheFirstScene(string[] args, string scene)
     {
