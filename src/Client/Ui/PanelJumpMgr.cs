@@ -48,6 +48,7 @@ public sealed class PanelJumpMgr : InstanceBase
 
     public void Jump(JumpType jumpType, int param)
     {
+        Log.Debug("PanelJumpMgr.Jump " + jumpType + " " + param);
         switch (jumpType)
         {
             case JumpType.ToPurchase:
