@@ -7,11 +7,19 @@ namespace Client.Ui.Widgets;
 /// <summary>Toggles that each swap two sets of objects: one set shows while on, the other while off.</summary>
 public sealed class ToggleSpecialStyle : Behaviour
 {
-    public sealed class ToggleStyleObj
+    public sealed class ToggleStyleObj : ICloneAware
     {
         public Toggle? toggle;
         public List<GameObject?> toggleOnObjs = new();
         public List<GameObject?> toggleOffObjs = new();
+
+        /// <summary>A copied style swaps its own copied objects.</summary>
+        public object CloneFor(CloneMap map) => new ToggleStyleObj
+        {
+            toggle = (Toggle?)map.Remap(toggle),
+            toggleOnObjs = toggleOnObjs.ConvertAll(o => (GameObject?)map.Remap(o)),
+            toggleOffObjs = toggleOffObjs.ConvertAll(o => (GameObject?)map.Remap(o)),
+        };
 
         internal void Apply(bool on)
         {
