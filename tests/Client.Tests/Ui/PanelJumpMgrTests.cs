@@ -67,8 +67,8 @@ public sealed class PanelJumpMgrTests
     {
         using var world = new ClientWorld();
 
-        PanelJumpMgr first = PanelJumpMgr.GetInstance();
-        PanelJumpMgr second = PanelJumpMgr.GetInstance();
+        var first = PanelJumpMgr.GetInstance();
+        var second = PanelJumpMgr.GetInstance();
 
         Assert.Same(first, second);
         Assert.Equal(2, first.GameObject.GetComponents<Intro_PanelOperator>().Count);

@@ -68,7 +68,7 @@ public sealed class MeshGraphicTests
         ui.Host.Drag(UiFixture.Screen(-300f, 0f), UiFixture.Screen(0f, 200f));
 
         Assert.Equal(new GameObject?[] { target.GameObject, null }, drag.Released);
-        Assert.All(drag.Cameras, c => Assert.Null(c));
+        Assert.All(drag.Cameras, Assert.Null);
     }
 
     sealed class DropProbe : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler

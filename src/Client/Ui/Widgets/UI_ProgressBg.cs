@@ -1,8 +1,8 @@
 using System;
-using Game;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Game;
 using Kit.Logging;
 
 namespace Client.Ui.Widgets;

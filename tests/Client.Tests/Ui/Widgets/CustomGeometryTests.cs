@@ -88,7 +88,7 @@ public sealed class CustomGeometryTests
         (UIRadarSixLayer radar, _, Transform[] tips) = Six();
         radar.SetProperties(1f, 1f, 1f, 1f, 1f, 1f);
         int builds = radar.GetMesh() is not null ? radar.MeshBuilds : 0;
-        List<RadarVert> before = radar.verts.ToList();
+        var before = radar.verts.ToList();
 
         EngineObject.DestroyImmediate(tips[3].GameObject);
         radar.SetProperties(0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f);

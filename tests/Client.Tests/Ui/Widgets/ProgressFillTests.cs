@@ -1,7 +1,7 @@
 using System.Numerics;
+using Client.Tests.Battle;
 using Client.Ui;
 using Client.Ui.Widgets;
-using Client.Tests.Battle;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
