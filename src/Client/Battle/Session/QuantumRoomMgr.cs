@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Diagnostics;
 using Client.Core;
+using Client.Lobby;
 using Client.Player;
 using Engine.Core;
 using Engine.Timing;
