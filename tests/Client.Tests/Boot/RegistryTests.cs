@@ -50,10 +50,7 @@ public sealed class RegistryTests : System.IDisposable
     [InlineData(6, "gKeyIcon")]
     [InlineData(99, "coinIcon")]
     [InlineData(0, "coinIcon")]
-    public void APriceTypeShowsItsCurrencyAndEveryOtherTypeTheCoin(int priceType, string sprite)
-    {
-        Assert.Equal(sprite, Registry().GetPriceTypeSprite(priceType)!.Name);
-    }
+    public void APriceTypeShowsItsCurrencyAndEveryOtherTypeTheCoin(int priceType, string sprite) => Assert.Equal(sprite, Registry().GetPriceTypeSprite(priceType)!.Name);
 
     [Theory]
     [InlineData(0, 0, "powerup_0")]
@@ -61,10 +58,7 @@ public sealed class RegistryTests : System.IDisposable
     [InlineData(0, 1, "powerup_0")]
     [InlineData(2, 4, "powerup_11")]
     [InlineData(3, 1, "powerup_0")]
-    public void APowerUpIconIsFourLevelsPerTypeAndOutOfRangeGivesTheFirst(int type, int level, string sprite)
-    {
-        Assert.Equal(sprite, Registry().GetPowerupIcon(type, level)!.Name);
-    }
+    public void APowerUpIconIsFourLevelsPerTypeAndOutOfRangeGivesTheFirst(int type, int level, string sprite) => Assert.Equal(sprite, Registry().GetPowerupIcon(type, level)!.Name);
 
     [Fact]
     public void ClassesCountFromOneAndRarityAndEmojiIndexFromZeroWithTheFirstForEveryOtherIndex()
@@ -124,10 +118,7 @@ public sealed class RegistryTests : System.IDisposable
     [InlineData("a.pngb.png", "HeadIcon/ab")]
     [InlineData("head", "HeadIcon/head")]
     [InlineData("head.PNG", "HeadIcon/head.PNG")]
-    public void SetPathTakesOutEveryPngWhereverItStands(string name, string path)
-    {
-        Assert.Equal(path, LoadHeadImageUtils.SetPath(LoadHeadImageUtils.HeadFolder, name));
-    }
+    public void SetPathTakesOutEveryPngWhereverItStands(string name, string path) => Assert.Equal(path, LoadHeadImageUtils.SetPath(LoadHeadImageUtils.HeadFolder, name));
 
     [Fact]
     public void TheShippedHeadsAndBadgesAllLoadInTableOrder()
