@@ -83,21 +83,7 @@ public sealed partial class Settings : Behaviour
     }
 
     /// <summary>Whether this client creates the relay room: its own entry of the current team battle says so.</summary>
-    public bool AssignRoomMaster
-    {
-        get
-        {
-            long self = UserManager.LocalHumanId;
-            foreach (DHumanGameTeamInfo entry in UserManager.CurrentTeamInfo)
-            {
-                if (entry.humanId == self)
-                {
-                    return entry.createPhotonRoom;
-                }
-            }
-            return false;
-        }
-    }
+    public bool AssignRoomMaster => UserManager.Valied && (UserManager.GetInstance().GetSelfWithGameTeamInfo()?.createPhotonRoom ?? false);
 
     protected override void Awake()
     {

@@ -169,4 +169,22 @@ public sealed class SettingsTests : System.IDisposable
         Assert.Equal(0f, settings.GetJoystickSenseLength(Dunmere.VLAbilityRangeType.Circle));
         Assert.Equal(settings.joystickSenseLength, settings.GetJoystickSenseLength(Dunmere.VLAbilityRangeType.Arrow));
     }
+
+    [Fact]
+    public void OnlyThePlayersOwnTeamEntryDecidesWhetherThisClientCreatesTheRelayRoom()
+    {
+        Settings settings = _w.Settings();
+        Assert.False(settings.AssignRoomMaster);
+
+        _w.Store.Store.OnGetDHuman(new Protocol.DHuman { id = 77 });
+        _w.Store.Store.humanGameTeamInfo = new List<Protocol.DHumanGameTeamInfo>
+        {
+            new() { humanId = 5, createPhotonRoom = true },
+            new() { humanId = 77, createPhotonRoom = false },
+        };
+        Assert.False(settings.AssignRoomMaster);
+
+        _w.Store.Store.humanGameTeamInfo[1].createPhotonRoom = true;
+        Assert.True(settings.AssignRoomMaster);
+    }
 }
