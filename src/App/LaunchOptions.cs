@@ -7,8 +7,9 @@ namespace App;
 public sealed class LaunchOptions
 {
     public const string Usage = """
-        usage: App [--ui-demo [lists] | --battle gem --offline [--debug]] [--frames N] [--help]
+        usage: App [--ui-demo [widgets | lists] | --battle gem --offline [--debug]] [--frames N] [--help]
           --ui-demo             open the UI framework's demo instead of the title
+          --ui-demo widgets     open the demo of the shared widgets
           --ui-demo lists       open the demo of the bound labels, item cells and recycled lists
           --battle gem --offline  play the sample gem arena in seat 0 against bots, with no server
           --debug               show the battle's tick, views and frame rate
@@ -20,8 +21,8 @@ public sealed class LaunchOptions
 
     public bool UiDemo { get; private set; }
 
-    /// <summary>The demo page after --ui-demo: null for the framework's own, "lists" for the lists.</summary>
-    public string? UiDemoPage { get; private set; }
+    /// <summary>Which demo <c>--ui-demo</c> opens: null for the framework's, "widgets" or "lists" for those pages.</summary>
+    public string? UiDemoName { get; private set; }
 
     /// <summary>The battle mode to open, or null for the title.</summary>
     public string? Battle { get; private set; }
@@ -58,13 +59,13 @@ public sealed class LaunchOptions
                 case "--debug":
                     options.Debug = true;
                     break;
+                case "--ui-demo" when value is "widgets" or "lists":
+                    options.UiDemo = true;
+                    options.UiDemoName = value;
+                    i++;
+                    break;
                 case "--ui-demo":
                     options.UiDemo = true;
-                    if (value == "lists")
-                    {
-                        options.UiDemoPage = value;
-                        i++;
-                    }
                     break;
                 case "--battle" when value == "gem":
                     options.Battle = value;

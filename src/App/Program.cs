@@ -84,5 +84,12 @@ public static class Program
     }
 
     public static string FirstScene(LaunchOptions options) =>
-        options.UiDemo ? options.UiDemoPage == "lists" ? ClientScenes.UiDemoLists : ClientScenes.UiDemo : options.Battle is not null ? ClientScenes.OfflineBattle : ClientScenes.Title;
+        options.UiDemo
+            ? options.UiDemoName switch
+            {
+                "widgets" => ClientScenes.UiDemoWidgets,
+                "lists" => ClientScenes.UiDemoLists,
+                _ => ClientScenes.UiDemo,
+            }
+            : options.Battle is not null ? ClientScenes.OfflineBattle : ClientScenes.Title;
 }

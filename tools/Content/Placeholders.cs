@@ -34,10 +34,6 @@ public static class Placeholders
             Directory.Delete(output, recursive: true);
         }
         var pictures = new SortedDictionary<string, (byte, byte, byte)>(StringComparer.Ordinal);
-        foreach (string photo in Column(root, "HumanPhoto", "photo"))
-        {
-            pictures["Texture/Head/" + photo] = Hue(photo);
-        }
         foreach (string icon in Column(root, "GradeReward", "icon"))
         {
             pictures["Texture/Grade/" + icon] = Hue(icon);

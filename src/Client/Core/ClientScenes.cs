@@ -30,6 +30,7 @@ public static class ClientScenes
     public const string OfflineBattle = "OfflineBattle";
     public const string UiDemo = "UiDemo";
     public const string UiDemoLists = "UiDemoLists";
+    public const string UiDemoWidgets = "UiDemoWidgets";
 
     public static void Register(SceneDirector scenes, ClientStart start)
     {
@@ -40,6 +41,7 @@ public static class ClientScenes
             QualitySettingMgr.instance.Init();
         });
         scenes.Register(UiDemoLists, _ => new ListsDemoScene().Build(start.ContentDirectory));
+        scenes.Register(UiDemoWidgets, _ => WidgetsDemoScene.Build(start.ContentDirectory));
         scenes.Register(OfflineBattle, _ => OfflineBattleScene.Build(new OfflineBattleOptions
         {
             GameServer = start.GameServer ?? throw new System.InvalidOperationException("A battle needs a game server to report to."),

@@ -1,5 +1,5 @@
 using System.Collections.Generic;
-using Client.Boot;
+using Client.Boot.Login;
 using Client.Core;
 using Client.Meta.Social;
 using Engine.Core;

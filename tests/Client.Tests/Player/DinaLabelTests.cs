@@ -181,7 +181,7 @@ public sealed class DinaLabelTests
         Record(w, h => { h.gold = 5; h.photo = "head_cat_grey"; });
         UIDinaLabel label = w.Label("{0}", ObserveField.COIN);
         UIDinaImage photo = w.BoundImage(ImageObserveField.USER_PHOTO);
-        Assert.Equal("head_cat_grey", photo.image!.Sprite?.Name);
+        Assert.Equal("HeadIcon/head_cat_grey", photo.image!.Sprite?.Name);
         Assert.Contains(photo.image, Intro_UserHeadImageInfo.TargetImages);
 
         label.GameObject.SetActive(false);
@@ -190,7 +190,7 @@ public sealed class DinaLabelTests
         w.Host.StepSeconds(2);
 
         Assert.Equal("5", label.label!.Value);
-        Assert.Equal("head_cat_grey", photo.image.Sprite?.Name);
+        Assert.Equal("HeadIcon/head_cat_grey", photo.image.Sprite?.Name);
         Assert.Empty(Intro_UserHeadImageInfo.TargetImages);
     }
 

@@ -2,7 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
-using Client.Boot;
+using Client.Boot.Login;
+using Client.Boot.Resources;
 using Client.Content;
 using Client.Meta.Social;
 using Client.Platform;
@@ -24,6 +25,7 @@ public sealed class BoundUiWorld : IDisposable
     {
         Store = new PlayerStoreWorld();
         BuiltinTextures.Register(Store.World.Host.Runtime.Resources, Path.Combine(RepositoryRoot.Find(), "content"));
+        BuiltInPictures.RegisterAll(Store.World.Host.Runtime.Resources);
         Canvas = DefaultControls.CreateCanvas("Canvas_Root", new Vector2(1280f, 720f));
         URLAssistant.Opener = Opened.Add;
         Clipboard.Text = string.Empty;

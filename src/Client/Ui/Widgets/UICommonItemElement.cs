@@ -73,7 +73,7 @@ public sealed class UICommonItemElement : Behaviour
             frame!.GameObject.SetActive(!fragment && !badge);
             if (!fragment && !badge)
             {
-                frame.Sprite = VLResourceManager.Instance.GetRarityBg(row.rarity);
+                frame.Sprite = ResourceManager.RarityBg(row.rarity);
             }
         }
         string icon = row.itemIcon;
@@ -114,14 +114,14 @@ public sealed class UICommonItemElement : Behaviour
         if (frame)
         {
             frame!.GameObject.SetActive(true);
-            frame.Sprite = VLResourceManager.Instance.GetRarityBg(2);
+            frame.Sprite = ResourceManager.RarityBg(2);
         }
         if (itemImage)
         {
             // a cell used for an item before may have been hidden for a missing icon
             GameObject.SetActive(true);
             itemImage!.Enabled = true;
-            itemImage.Sprite = VLResourceManager.Instance.GetPriceTypeSprite(currencyType);
+            itemImage.Sprite = ResourceManager.PriceTypeIcon(currencyType);
         }
     }
 
