@@ -116,6 +116,18 @@ public sealed class AssetBundle
         return asset is not null && type.IsInstanceOfType(asset) ? asset : null;
     }
 
+    /// <summary>Forgets an asset already taken, and its bytes: the taker keeps what it made of them.</summary>
+    public void Release(string path)
+    {
+        string key = path.ToLowerInvariant();
+        if (_loaded.TryGetValue(key, out object? asset) && asset is GameObject)
+        {
+            return;
+        }
+        _loaded.Remove(key);
+        _entries.Remove(key);
+    }
+
     /// <summary>Closes the bundle; with <paramref name="unloadAllLoadedObjects"/> the templates taken from it go too.</summary>
     public void Unload(bool unloadAllLoadedObjects)
     {
