@@ -44,6 +44,8 @@ public static class Program
 
     static int Run(LaunchOptions options)
     {
+        Client.Boot.Update.UGFileUtil.Configure(options.DataDir, options.AssetsDir);
+        Client.Content.MatchContent.UsePackaged(Client.Boot.Update.UGFileUtil.PackagedPath);
         if (options.Battle is not null)
         {
             Client.Battle.Offline.OfflineGemBattle.Prepare(Platform.ContentDirectory);

@@ -116,6 +116,9 @@ public sealed class AssetBundle
         return asset is not null && type.IsInstanceOfType(asset) ? asset : null;
     }
 
+    /// <summary>An entry's stored bytes whatever its kind; null when missing or closed. Safe off the main thread.</summary>
+    public byte[]? LoadBytes(string path) => !IsUnloaded && _entries.TryGetValue(path.ToLowerInvariant(), out byte[]? bytes) ? bytes : null;
+
     /// <summary>Forgets an asset already taken, and its bytes: the taker keeps what it made of them.</summary>
     public void Release(string path)
     {
