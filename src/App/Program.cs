@@ -66,6 +66,7 @@ public static class Program
             {
                 ContentDirectory = Platform.ContentDirectory,
                 GameServer = standIns.GameServerAddress,
+                VersionService = standIns.Versions.BaseUrl,
                 Debug = options.Debug,
             });
             host.Runtime.Scenes.LoadScene(FirstScene(options));
