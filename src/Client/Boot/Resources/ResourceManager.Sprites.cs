@@ -19,6 +19,8 @@ public sealed partial class ResourceManager
 
     internal SpriteNode? CachedSprite(string path) => m_Sprites.GetValueOrDefault(path);
 
+    internal bool SpriteLoading => _cor_loadSprite is not null;
+
     /// <summary>A picture file by resource path, read once however many ask; answers at once when cached.</summary>
     public void _loadSprite(string path, SpriteHandler<Sprite> callback)
     {
