@@ -50,7 +50,7 @@ public sealed class PackagedContentTests
                 Assert.True(AssetBundle.LoadFromFile(Path.Combine(output, "abs", bundle)) is not null, bundle);
             Assert.Contains("Content version 1", Text(AssetBundle.LoadFromFile(Path.Combine(output, "abs", "i2languages.ab"))!));
 
-            using JsonDocument versions = JsonDocument.Parse(File.ReadAllText(Path.Combine(output, "store", "versions.json")));
+            using var versions = JsonDocument.Parse(File.ReadAllText(Path.Combine(output, "store", "versions.json")));
             string patch = versions.RootElement.GetProperty("patches")[0].GetProperty("name").GetString()!;
             Assert.Equal("changedFiles.zip", File.ReadAllText(Path.Combine(output, "store", patch, "info_cgfiles.ini")).Trim());
             using ZipArchive zip = ZipFile.OpenRead(Path.Combine(output, "store", patch, "changedFiles.zip"));
@@ -88,7 +88,7 @@ public sealed class PackagedContentTests
         try
         {
             string merged = Client.Boot.Update.HttpRequest.Get(service.BaseUrl + "server/mergeallNew?t=android&cid=local&ver=1.0.0&resVer=1")!;
-            using (JsonDocument doc = JsonDocument.Parse(merged))
+            using (var doc = JsonDocument.Parse(merged))
             {
                 JsonElement server = doc.RootElement.GetProperty("servers")[0];
                 Assert.Equal(4567, server.GetProperty("port").GetInt32());
@@ -97,9 +97,9 @@ public sealed class PackagedContentTests
                 Assert.Equal(service.BaseUrl + "files/", doc.RootElement.GetProperty("url").GetProperty("download").GetString());
                 Assert.Equal(0, doc.RootElement.GetProperty("files").GetArrayLength());
             }
-            using (JsonDocument from1 = JsonDocument.Parse(Client.Boot.Update.HttpRequest.Get(service.BaseUrl + "update/patch?t=android&cid=local&ver=1")!))
+            using (var from1 = JsonDocument.Parse(Client.Boot.Update.HttpRequest.Get(service.BaseUrl + "update/patch?t=android&cid=local&ver=1")!))
                 Assert.Equal("patch_1_2", from1.RootElement.GetProperty("patches")[0].GetProperty("name").GetString());
-            using (JsonDocument from2 = JsonDocument.Parse(Client.Boot.Update.HttpRequest.Get(service.BaseUrl + "update/patch?t=android&cid=local&ver=2")!))
+            using (var from2 = JsonDocument.Parse(Client.Boot.Update.HttpRequest.Get(service.BaseUrl + "update/patch?t=android&cid=local&ver=2")!))
                 Assert.Equal(0, from2.RootElement.GetProperty("patches").GetArrayLength());
             Assert.Contains("<news", Client.Boot.Update.HttpRequest.Get(service.BaseUrl + "news/English.xml"));
 
