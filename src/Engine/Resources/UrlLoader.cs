@@ -119,7 +119,7 @@ public static class UrlLoader
         {
             return (null, "Request timeout");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or HttpRequestException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or HttpRequestException or System.Net.Sockets.SocketException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             return (null, e.Message);
         }

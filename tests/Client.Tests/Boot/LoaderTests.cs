@@ -139,18 +139,19 @@ public sealed class LoaderTests : IDisposable
     public void BundledTemplatesAreSharedFailedBundlesAnswerNoneAndReleaseClosesTheBundle()
     {
         BootWorld.WriteBundle(Path.Combine(_boot.Packaged, "abs", "weapon_yarn.ab"), ("Assets/AssetsBundle/WeaponModel/Weapon_Yarn.prefab", BootWorld.Utf8("yarn")));
-        Owner a = NewOwner("a"), b = NewOwner("b");
+        Owner a = NewOwner("a"), b = NewOwner("b"), c = NewOwner("c");
         _m.LoadWeaponPrefabPath("Weapon_Yarn", a.TakeTemplate);
         _m.LoadWeaponPrefabPath("Weapon_Yarn", b.TakeTemplate);
-        _m.LoadUIActivityPrefab("UIActivity_Missing", a.TakeTemplate);
-        _boot.StepUntil(() => a.Got.Count == 2);
+        // the activity loader runs beside the weapon loader, so its answer has an owner of its own
+        _m.LoadUIActivityPrefab("UIActivity_Missing", c.TakeTemplate);
+        _boot.StepUntil(() => b.Got.Count == 1 && c.Got.Count == 1);
 
         var model = Assert.IsType<GameObject>(a.Got[0]);
         Assert.Same(model, b.Got[0]);
-        Assert.Null(a.Got[1]);
+        Assert.Null(c.Got[0]);
         int opened = AssetBundle.FilesOpened;
-        _m.LoadUIActivityPrefab("UIActivity_Missing", b.TakeTemplate);
-        Assert.Null(b.Got[1]);
+        _m.LoadUIActivityPrefab("UIActivity_Missing", c.TakeTemplate);
+        Assert.Null(c.Got[1]);
         Assert.Equal(opened, AssetBundle.FilesOpened);
 
         AssetBundle bundle = _m.WeaponLoader.Cached("Assets/AssetsBundle/WeaponModel/Weapon_Yarn.prefab")!.ab!;

@@ -55,7 +55,7 @@ public static partial class HttpRequest
             {
                 state.text = await GetText(url).ConfigureAwait(false);
             }
-            catch (Exception e) when (IsWebFailure(e))
+            catch (Exception e)
             {
                 state.error = e.Message;
             }
@@ -118,8 +118,9 @@ public static partial class HttpRequest
         {
             state.Fail($"no data for {DownloadIdleTimeout.TotalSeconds:0.#} s");
         }
-        catch (Exception e) when (IsWebFailure(e))
+        catch (Exception e)
         {
+            // whatever goes wrong on the pool must end the transfer, or the routine polling it waits forever
             state.Fail(e);
         }
         finally
@@ -138,5 +139,5 @@ public static partial class HttpRequest
     }
 
     static bool IsWebFailure(Exception e) =>
-        e is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException or UriFormatException or ArgumentException or NotSupportedException;
+        e is HttpRequestException or IOException or System.Net.Sockets.SocketException or OperationCanceledException or InvalidOperationException or UriFormatException or ArgumentException or NotSupportedException;
 }
