@@ -7,13 +7,15 @@ namespace App;
 public sealed class LaunchOptions
 {
     public const string Usage = """
-        usage: App [--ui-demo [widgets | lists] | --battle gem --offline [--debug]] [--frames N] [--help]
+        usage: App [--ui-demo [widgets | lists] | --battle gem --offline [--debug]] [--frames N] [--data-dir DIR] [--assets-dir DIR] [--help]
           --ui-demo             open the UI framework's demo instead of the title
           --ui-demo widgets     open the demo of the shared widgets
           --ui-demo lists       open the demo of the bound labels, item cells and recycled lists
           --battle gem --offline  play the sample gem arena in seat 0 against bots, with no server
           --debug               show the battle's tick, views and frame rate
           --frames N            quit after N frames
+          --data-dir DIR        keep downloaded content and saved tables in DIR (default $XDG_DATA_HOME/CatArena)
+          --assets-dir DIR      read the packaged content from DIR (default: content beside the program)
           --help                print this and exit
         """;
 
@@ -28,6 +30,12 @@ public sealed class LaunchOptions
     public string? Battle { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>The writable content folder, or null for the platform's own.</summary>
+    public string? DataDir { get; private set; }
+
+    /// <summary>The packaged content folder, or null for the one beside the program.</summary>
+    public string? AssetsDir { get; private set; }
 
     /// <summary>Paints the battle's tick, views and frame rate.</summary>
     public bool Debug { get; private set; }
@@ -79,6 +87,14 @@ public sealed class LaunchOptions
                     options.FrameLimit = n;
                     i++;
                     break;
+                case "--data-dir" or "--assets-dir" when value is not null && !value.StartsWith('-'):
+                    if (args[i] == "--data-dir") options.DataDir = value;
+                    else options.AssetsDir = value;
+                    i++;
+                    break;
+                case "--data-dir" or "--assets-dir":
+                    error = $"{args[i]} needs a folder";
+                    return false;
                 case "--frames":
                     error = "--frames needs a positive whole number";
                     return false;

@@ -9,15 +9,16 @@ namespace Content;
 /// Builds what the client reads from the readable sources under content/. Usage:
 /// Content tables [output folder]   every table's CSV into its .bytes file (default content/build/tables);
 /// Content check                    loads every asset and fails on a name that resolves to nothing;
+/// Content package output folder    the packaged content: bundles, content version, pictures and the file store.
 /// Content placeholders             draws the placeholder pictures under content/textures.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length == 0 || args[0] is not ("tables" or "check" or "placeholders"))
+        if (args.Length == 0 || args[0] is not ("tables" or "check" or "package" or "placeholders") || (args[0] == "package" && args.Length < 2))
         {
-            Console.Error.WriteLine("usage: Content tables [output folder] | Content check | Content placeholders");
+            Console.Error.WriteLine("usage: Content tables [output folder] | Content check | Content package output folder | Content placeholders");
             return 2;
         }
         string root = RepositoryRoot.Find();
@@ -27,6 +28,7 @@ public static class Program
             Console.WriteLine($"drew {Placeholders.Write(root)} placeholder pictures under content/textures");
             return 0;
         }
+        if (args[0] == "package") return Package(root, args[1]);
         string output = args.Length > 1 ? args[1] : Path.Combine(root, "content", "build", "tables");
         try
         {
@@ -35,6 +37,21 @@ public static class Program
             return 0;
         }
         catch (Exception e) when (e is InvalidDataException or Kit.Schema.SchemaException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
+    private static int Package(string root, string output)
+    {
+        try
+        {
+            int bundles = ContentPackage.Build(root, output);
+            Console.WriteLine($"wrote {bundles} bundles and the file store to {output}");
+            return 0;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or Kit.Schema.SchemaException)
         {
             Console.Error.WriteLine(e.Message);
             return 1;

@@ -48,7 +48,7 @@ public static partial class EXFUNCS
     }
 
     static void LoadGradeInto(Image image, string name) =>
-        ResourceManager.LoadGradeIcon(name, (Sprite? sprite) =>
+        ResourceManager.Instance.LoadGradeIcon(name, sprite =>
         {
             // the load may answer after the screen went away
             if (image && sprite is not null)

@@ -1,64 +1,160 @@
 using System;
-using Engine.Rendering;
+using System.Collections.Generic;
+using Client.Battle.Session;
+using Client.Boot.Update;
+using Client.Ui;
+using Engine.Core;
+using Engine.Localization;
 using Engine.Resources;
+using Game;
+using Kit.Logging;
 
 namespace Client.Boot.Resources;
 
 /// <summary>
-/// Icon loads by resource path from the built-in resources. Downloaded content and the release of unused sprites
-/// come with the content loader; until then every load answers at once.
+/// The one way content comes in: tables while the table bundle is open, behaviour trees, UI models, ability
+/// effects, activity screens, weapon models, the localisation bundle and every picture. Bundles and picture files
+/// come from the writable folder first, then from the packaged one; icons and UI models from the built-in store.
 /// </summary>
-public static partial class ResourceManager
+public sealed partial class ResourceManager : Behaviour, ILanguageBundleSource, IServerIO, ILocalTableSource, IPanelResources
 {
     public const string grayShader = "UI/Gray";
     public const string defaultShader = "UI/Default";
 
-    public static string CatItemIconPath(string name) => "Texture/Cat_Item/" + name;
+    static ResourceManager? _registered;
 
-    public static string CatHeroIconPath(string name) => "Texture/Cat_Hero/" + name;
+    public bool UseAssetBundle = true;
 
-    public static string WeaponIconPath(string name) => "Texture/Weapon/" + name;
+    readonly SingleABResourceLoader<GameObject> m_UIActivityLoader = new();
+    readonly SingleABResourceLoader<GameObject> m_weaponLoader = new();
 
-    /// <summary>A sprite of the badge atlas, addressed as atlas#sprite.</summary>
-    public static string AwakenSkillIconPath(string name) => "Texture/HeroBadge#" + name;
-
-    public static string OtherIconPath(string name) => "Texture/Other/" + name;
-
-    public static string GradeIconPath(string name) => "Texture/Grade/" + name;
-
-    public const int RarityCount = 5;
-
-    /// <summary>The built-in background of a rarity from 1 to 5; any other rarity gets the first.</summary>
-    public static string RarityBgPath(int rarity) =>
-        "Texture/Rarity/rarity_bg_" + (rarity is >= 1 and <= RarityCount ? rarity : 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>The built-in icon of a currency type (1 diamond, 2 gem, 4 token, 5 and 6 keys); any other type shows the coin.</summary>
-    public static string PriceTypeIconPath(int type) => "Texture/Currency/" + type switch
+    public static ResourceManager Instance
     {
-        1 => "icon_diamond",
-        2 => "icon_gem",
-        4 => "icon_token",
-        5 => "icon_skey",
-        6 => "icon_gkey",
-        _ => "icon_coin",
-    };
+        get
+        {
+            if (Valied) return _registered!;
+            var go = new GameObject("ResourceManager");
+            ResourceManager created = go.AddComponent<ResourceManager>();
+            return _registered is not null && !_registered.IsDestroyed ? _registered : created;
+        }
+    }
 
-    /// <summary>A rarity's background: the registry's when it runs, else the built-in one.</summary>
-    public static Sprite? RarityBg(int rarity) => VLResourceManager.GetInstance()?.GetRarityBg(rarity) ?? Load(RarityBgPath(rarity));
+    public static bool Valied => _registered is not null && !_registered.IsDestroyed && _registered.GameObject is { IsDestroyed: false };
 
-    /// <summary>A currency's icon: the registry's when it runs, else the built-in one.</summary>
-    public static Sprite? PriceTypeIcon(int type) => VLResourceManager.GetInstance()?.GetPriceTypeSprite(type) ?? Load(PriceTypeIconPath(type));
+    public static bool IsInitialized => Valied;
 
-    /// <summary>The sprite at a path (or null: missing, refused, not a sprite), handed to the callback.</summary>
-    public static void LoadSprite(string path, Action<Sprite?> callback) => callback(Load(path));
+    protected override void Awake()
+    {
+        if (_registered is not null && !_registered.IsDestroyed && _registered != this)
+        {
+            DestroyImmediate(GameObject);
+            return;
+        }
+        _registered = this;
+        m_UIActivityLoader.m_parent = this;
+        m_weaponLoader.m_parent = this;
+        DontDestroyOnLoad(GameObject);
+        Install();
+    }
 
-    public static void LoadCatItemIcon(string name, Action<Sprite?> callback) => LoadSprite(CatItemIconPath(name), callback);
+    protected override void Start() => StartRoutine(PreloadUIModels());
 
-    public static void LoadOtherIcon(string name, Action<Sprite?> callback) => LoadSprite(OtherIconPath(name), callback);
+    protected override void OnDestroy()
+    {
+        if (_registered != this) return;
+        _registered = null;
+        if (ReferenceEquals(ConfigUtil.serverIO, this)) ConfigUtil.serverIO = null;
+        if (ReferenceEquals(LocalTableManager.Source, this)) LocalTableManager.Source = null;
+        if (ReferenceEquals(PanelManager.Resources, this)) PanelManager.Resources = null;
+        ConfigUtil.removeAsset = null;
+    }
 
-    /// <summary>A grade icon; the call answers before it returns.</summary>
-    public static void LoadGradeIcon(string name, Action<Sprite?> callback) => LoadSprite(GradeIconPath(name), callback);
+    // the table registry, the local tables, the panels and the localisation ask this manager from now on
+    void Install()
+    {
+        ConfigUtil.serverIO = this;
+        LocalTableManager.Source = this;
+        PanelManager.Resources = this;
+        ConfigUtil.removeAsset = ReleaseTableAsset;
+        LocalizationManager.JoinBundleSource = static () => IsInitialized ? _registered : null;
+        QtnPreLoadIns preload = QtnPreLoadIns.Instance;
+        preload.BundleFile = UGFileUtil.AssetBundleFile;
+        preload.BundleReader = ReadBattleAsset;
+    }
 
-    /// <summary>The built-in sprite at a path, null when there is none.</summary>
-    public static Sprite? Load(string path) => string.IsNullOrEmpty(path) ? null : ResourceLoader.Load<Sprite>(path);
+    readonly Dictionary<string, AssetBundle?> _battleBundles = new(StringComparer.Ordinal);
+
+    // the battle preloader waits for its bundle on the calling frame; each bundle is opened once
+    object? ReadBattleAsset(string bundleUrl, string path)
+    {
+        if (!UseAssetBundle) return null;
+        if (!_battleBundles.TryGetValue(bundleUrl, out AssetBundle? bundle))
+        {
+            AssetBundleRequest open = AssetBundle.LoadFromFileSync(bundleUrl);
+            bundle = open.Bundle;
+            if (bundle is null) Log.Debug("load failed:" + bundleUrl + ";" + open.Error);
+            _battleBundles[bundleUrl] = bundle;
+        }
+        return bundle?.LoadAsset<object>(path);
+    }
+
+    /// <summary>Release entry points with no cache behind them.</summary>
+    public void CheckRemoveNetTexture()
+    {
+    }
+
+    public void CheckRemoveUIModel()
+    {
+    }
+
+    public void CheckRemoveUIActivity() => m_UIActivityLoader.CheckRemoveResource();
+
+    public void CheckRemoveWeaponModel() => m_weaponLoader.CheckRemoveResource();
+
+    void IPanelResources.UnloadUnusedAssets() => ResourceLoader.UnloadUnusedAssets();
+
+    /// <summary>The release pass when the lobby opens.</summary>
+    public void RemoveGamePreload()
+    {
+        Log.Debug("=======ResourceManager RemoveGamePreload");
+        GCCollect();
+    }
+
+    public static void GCCollect()
+    {
+        GC.Collect();
+        GC.Collect();
+        ResourceLoader.UnloadUnusedAssets();
+        GC.Collect();
+        GC.Collect();
+    }
+
+    /// <summary>Battle preload entry points: nothing they record is ever loaded.</summary>
+    public void AddGamePreloadAbilityEffect(string name)
+    {
+    }
+
+    public void AddGamePreloadBullet(string name)
+    {
+    }
+
+    public void AddGamePrelaodBulletSummon(string name)
+    {
+    }
+
+    // names from tables and the server become paths, so only bare names are let through
+    static bool Bare(string name, string what)
+    {
+        if (ResourcePath.IsBareName(name)) return true;
+        Log.Error($"refused {what} name '{name}': not a bare name");
+        return false;
+    }
+
+    internal static void ResetStatics()
+    {
+        _registered = null;
+        ai_object.Clear();
+        loadingAI_CB.Clear();
+        preloadAIlList.Clear();
+    }
 }

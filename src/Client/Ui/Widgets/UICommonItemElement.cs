@@ -77,7 +77,7 @@ public sealed class UICommonItemElement : Behaviour
             }
         }
         string icon = row.itemIcon;
-        ResourceManager.LoadSprite(IconPath(row.itemType, icon), sprite => ShowIcon(sprite, icon));
+        ResourceManager.Instance.LoadSprite(IconPath(row.itemType, icon), sprite => ShowIcon(sprite, icon));
     }
 
     void ShowIcon(Sprite? sprite, string icon)
@@ -94,7 +94,7 @@ public sealed class UICommonItemElement : Behaviour
         }
         // the built-in miscellaneous icons stand in for icons the content does not carry (yet)
         itemImage!.Enabled = false;
-        if (ResourceManager.Load(ResourceManager.OtherIconPath(icon)) is { } other)
+        if (ResourceManager.LoadBuiltin(ResourceManager.OtherIconPath(icon)) is { } other)
         {
             GameObject.SetActive(true);
             itemImage.Sprite = other;

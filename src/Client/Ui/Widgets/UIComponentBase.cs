@@ -51,11 +51,11 @@ public abstract class UIComponentBase : Behaviour
         }
         if (itemType is 1 or 3)
         {
-            ResourceManager.LoadCatItemIcon(key, Set);
+            ResourceManager.Instance.LoadCatItemIcon(key, Set);
         }
         else
         {
-            ResourceManager.LoadOtherIcon(key, Set);
+            ResourceManager.Instance.LoadOtherIcon(key, Set);
         }
     }
 
