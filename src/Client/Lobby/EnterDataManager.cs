@@ -8,9 +8,20 @@ public sealed class EnterDataManager
 {
     static EnterDataManager? _instance;
 
-    public static EnterDataManager Instance => _instance ??= new EnterDataManager();
+    public static EnterDataManager Instance => _instance ??= Create();
 
-    public static void ResetStatics() => _instance = null;
+    // what it holds belongs to one account: a new session starts without it
+    static EnterDataManager Create()
+    {
+        Client.Player.AccountReset.Resetting += ResetStatics;
+        return new EnterDataManager();
+    }
+
+    public static void ResetStatics()
+    {
+        Client.Player.AccountReset.Resetting -= ResetStatics;
+        _instance = null;
+    }
 
     /// <summary>The modes by sn, as last sent.</summary>
     public readonly Dictionary<int, DGameModeInfo> gameModeInfos = new();

@@ -147,8 +147,8 @@ public sealed class PlayerHandlerTests
         using var h = new HandlerWorld();
         Intro_ModifyUserName.Open = true;
         SCHumanHandler.OnSCChangeNameResult(new SCChangeNameResult { result = false, errorCode = code });
-        List<string?> shown = PanelManager.Instance.m_popMessagePanel!.tipsList.Select(t => t.targetText).Where(t => !string.IsNullOrEmpty(t)).ToList();
-        Assert.Equal(toast is null ? new string?[0] : new[] { toast }, shown);
+        var shown = PanelManager.Instance.m_popMessagePanel!.tipsList.Select(t => t.targetText).Where(t => !string.IsNullOrEmpty(t)).ToList();
+        Assert.Equal(toast is null ? new string[0] : new[] { toast }, shown);
         Assert.True(Intro_ModifyUserName.Open);
     }
 

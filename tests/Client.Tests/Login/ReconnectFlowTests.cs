@@ -125,7 +125,7 @@ public sealed class ReconnectFlowTests
         Assert.Equal((0, 0), (first, second));
         h.World.Host.StepSeconds(6);
         Assert.Equal((0, 1), (first, second));
-        Assert.Single(PanelManager.Instance.GetLayerPanel(PanelConfig.E_PanelLayer.layer_sceneUI).Where(n => n == Common_Reconnect.panelName));
+        Assert.Single(PanelManager.Instance.GetLayerPanel(PanelConfig.E_PanelLayer.layer_sceneUI), n => n == Common_Reconnect.panelName);
     }
 
     [Fact]

@@ -16,9 +16,20 @@ public sealed class PayCurrencyManager
 
     long _pendingCoins;
 
-    public static PayCurrencyManager Instance => _instance ??= new PayCurrencyManager();
+    public static PayCurrencyManager Instance => _instance ??= Create();
 
-    public static void ResetStatics() => _instance = null;
+    // what it holds belongs to one account: a new session starts without it
+    static PayCurrencyManager Create()
+    {
+        Client.Player.AccountReset.Resetting += ResetStatics;
+        return new PayCurrencyManager();
+    }
+
+    public static void ResetStatics()
+    {
+        Client.Player.AccountReset.Resetting -= ResetStatics;
+        _instance = null;
+    }
 
     /// <summary>The offers no longer available, as the server last listed them.</summary>
     public List<int> soldOut = new();

@@ -11,9 +11,20 @@ public sealed class FriendMgr
     readonly Dictionary<long, OtherPlayer> _others = new();
     readonly Dictionary<long, SCHumanDetailSearch> _details = new();
 
-    public static FriendMgr Instance => _instance ??= new FriendMgr();
+    public static FriendMgr Instance => _instance ??= Create();
 
-    public static void ResetStatics() => _instance = null;
+    // what it holds belongs to one account: a new session starts without it
+    static FriendMgr Create()
+    {
+        Client.Player.AccountReset.Resetting += ResetStatics;
+        return new FriendMgr();
+    }
+
+    public static void ResetStatics()
+    {
+        Client.Player.AccountReset.Resetting -= ResetStatics;
+        _instance = null;
+    }
 
     /// <summary>A player seen somewhere (a chat sender): name, id and server.</summary>
     public sealed class OtherPlayer
