@@ -2,7 +2,7 @@ using System;
 using System.Diagnostics;
 using System.IO;
 using System.Threading;
-using Client.Boot.Account;
+using Client.Boot.Login;
 using Client.Boot.Update;
 using Client.Core;
 using Client.Net;

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.Threading;
-using Client.Boot.Account;
+using Client.Boot.Login;
 using Client.Core;
 using Client.Net;
 using Client.Player;

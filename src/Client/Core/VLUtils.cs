@@ -1,7 +1,6 @@
 using System;
 using System.Globalization;
 using System.IO;
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -21,7 +20,7 @@ public static class VLUtils
     }
 
     /// <summary>This installation's identifier, made on first start; null while no settings store is open.</summary>
-    public static Func<string?> DeviceUniqueIdentifier = static () => Engine.Settings.Settings.IsOpen ? Boot.Account.DeviceIdentifier.Get() : null;
+    public static Func<string?> DeviceUniqueIdentifier = static () => Engine.Settings.Settings.IsOpen ? Boot.Login.DeviceIdentifier.Get() : null;
 
     /// <summary>The one wall clock of the client: every "now" of the player data, the shop and the timers reads it, so tests can set it.</summary>
     public static Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
@@ -145,8 +144,8 @@ public static class VLUtils
             var info = new VLDeviceInfo
             {
                 platform = 2,
-                deviceModel = RuntimeInformation.OSArchitecture + " " + Environment.MachineName,
-                operationSystem = RuntimeInformation.OSDescription,
+                deviceModel = Platform.DeviceInfo.DeviceModel,
+                operationSystem = Platform.DeviceInfo.OperatingSystem,
                 deviceId = DeviceUniqueIdentifier() ?? throw new InvalidOperationException("no device identifier"),
             };
             return WriteDeviceInfo(info);

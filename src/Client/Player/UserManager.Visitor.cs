@@ -1,7 +1,7 @@
 using System;
 using System.Globalization;
 using System.Security.Cryptography;
-using Client.Boot.Account;
+using Client.Boot.Login;
 using Client.Core;
 using Client.Net;
 using Client.Ui.Dialogs;

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
-using Client.Boot.Account;
+using Client.Boot.Login;
 using Client.Core;
 using Client.Net;
 using Client.Net.Handlers;
@@ -107,12 +107,12 @@ public sealed class AccountHandlerTests
         SCAccountHandler.OnSCCharacterLoginResult(new SCCharacterLoginResult { resultCode = 0 });
         Assert.Equal(1, succ);
         Assert.Equal(new[] { MsgDef.CSGroupVersion, MsgDef.CSStageEnter }, h.Sent.Select(m => m._msgid()));
-        Assert.False(Settings.HasKey("QM_Visitor_uID"));
+        Assert.False(Settings.HasKey(QMAccountAssistant.visitorUser.uID_KEY));
 
         h.Store.OnGetDHuman(new DHuman { id = 42, name = "Tabby" });
         SCAccountHandler.OnSCCharacterLoginResult(new SCCharacterLoginResult { resultCode = 0 });
-        Assert.Equal("42", Settings.GetString("QM_Visitor_uID"));
-        Assert.Equal("Tabby", Settings.GetString("QM_Visitor_characterName"));
+        Assert.Equal("42", Settings.GetString(QMAccountAssistant.visitorUser.uID_KEY));
+        Assert.Equal("Tabby", Settings.GetString(QMAccountAssistant.visitorUser.characterName_KEY));
     }
 
     [Theory]

@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using Client.Boot.Account;
+using Client.Boot.Login;
 using Client.Net;
 using Client.Net.Handlers;
 using Client.Platform;

@@ -1,4 +1,4 @@
-using Client.Boot.Account;
+using Client.Boot.Login;
 using Client.Core;
 using Protocol;
 

@@ -1,6 +1,6 @@
 using System;
 using System.Globalization;
-using Client.Boot.Account;
+using Client.Boot.Login;
 using Client.Core;
 using Client.Platform;
 using Client.Player;

@@ -3,7 +3,7 @@ using Client.Net;
 using Client.Net.Handlers;
 using Client.Player;
 
-namespace Client.Boot.Account;
+namespace Client.Boot.Login;
 
 /// <summary>
 /// The login screen's visitor sign-in, without the screen: ready the visitor account of a game server, connect, and

@@ -2,7 +2,7 @@ using System;
 using System.Security.Cryptography;
 using Engine.Settings;
 
-namespace Client.Boot.Account;
+namespace Client.Boot.Login;
 
 /// <summary>
 /// A random 128-bit identifier made on this installation's first start and kept in its settings. It is never the
