@@ -7,7 +7,7 @@ namespace App;
 public sealed class LaunchOptions
 {
     public const string Usage = """
-        usage: App [--ui-demo [widgets] | --battle gem --offline [--debug]] [--frames N] [--help]
+        usage: App [--ui-demo [widgets] | --battle gem --offline [--debug]] [--frames N] [--data-dir DIR] [--assets-dir DIR] [--help]
                App --services-only | --net-smoke login
           --ui-demo             open the UI framework's demo instead of the title
           --ui-demo widgets     open the demo of the shared widgets
@@ -16,6 +16,8 @@ public sealed class LaunchOptions
           --frames N            quit after N frames
           --services-only       run only the embedded game server (no window) until stopped
           --net-smoke login     log a fresh visitor into an embedded game server headless and exit
+          --data-dir DIR        keep downloaded content and saved tables in DIR (default $XDG_DATA_HOME/CatArena)
+          --assets-dir DIR      read the packaged content from DIR (default: content beside the program)
           --help                print this and exit
         """;
 
@@ -36,6 +38,11 @@ public sealed class LaunchOptions
 
     /// <summary>The headless network check to run ("login"), or null.</summary>
     public string? NetSmoke { get; private set; }
+    /// <summary>The writable content folder, or null for the platform's own.</summary>
+    public string? DataDir { get; private set; }
+
+    /// <summary>The packaged content folder, or null for the one beside the program.</summary>
+    public string? AssetsDir { get; private set; }
 
     /// <summary>Paints the battle's tick, views and frame rate.</summary>
     public bool Debug { get; private set; }
@@ -97,6 +104,14 @@ public sealed class LaunchOptions
                     options.FrameLimit = n;
                     i++;
                     break;
+                case "--data-dir" or "--assets-dir" when value is not null && !value.StartsWith('-'):
+                    if (args[i] == "--data-dir") options.DataDir = value;
+                    else options.AssetsDir = value;
+                    i++;
+                    break;
+                case "--data-dir" or "--assets-dir":
+                    error = $"{args[i]} needs a folder";
+                    return false;
                 case "--frames":
                     error = "--frames needs a positive whole number";
                     return false;

@@ -49,7 +49,7 @@ public static class NetSmoke
             using var host = new HeadlessHost();
             host.FrameSeconds = 0f;
             Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(folder, "settings.json")), new CredentialFile(Path.Combine(folder, "credentials.json")));
-            ServerFileIO.writablePath = folder + Path.DirectorySeparatorChar;
+            UGFileUtil.Configure(folder, null);
             TcpClient.DebugMode = true;
             using var server = new LocalGameServer(new LocalGameServerOptions
             {
@@ -83,6 +83,7 @@ public static class NetSmoke
         finally
         {
             TcpClient.DebugMode = false;
+            UGFileUtil.Configure(null, null);
             Log.SetSink(previous);
             Log.MinimumLevel = level;
             Settings.Close();

@@ -46,6 +46,8 @@ public static class Program
 
     static int Run(LaunchOptions options)
     {
+        Client.Boot.Update.UGFileUtil.Configure(options.DataDir, options.AssetsDir);
+        Client.Content.MatchContent.UsePackaged(Client.Boot.Update.UGFileUtil.PackagedPath);
         if (options.Battle is not null)
         {
             Client.Battle.Offline.OfflineGemBattle.Prepare(Platform.ContentDirectory);
@@ -66,6 +68,7 @@ public static class Program
             {
                 ContentDirectory = Platform.ContentDirectory,
                 GameServer = standIns.GameServerAddress,
+                VersionService = standIns.Versions.BaseUrl,
                 Debug = options.Debug,
             });
             host.Runtime.Scenes.LoadScene(FirstScene(options));

@@ -1,6 +1,7 @@
 using System;
 using System.Net;
 using LocalServices.GameServer;
+using LocalServices.Http;
 
 namespace App;
 
@@ -11,7 +12,15 @@ public sealed class StandIns : IDisposable
     {
         Script = script;
         GameServer = server;
+        Versions = new VersionService(new VersionServiceOptions
+        {
+            StoreFolder = System.IO.Path.Combine(Client.Boot.Update.UGFileUtil.PackagedPath, "store"),
+            Servers = { new VersionServiceServer(1, "local1", "Local arena,本地竞技场", server.Port) },
+        });
     }
+
+    /// <summary>The version service and its file store, for the update.</summary>
+    public VersionService Versions { get; }
 
     /// <summary>The game server's answers to battle results, and the results it was sent.</summary>
     public BattleResultScript Script { get; }
@@ -27,5 +36,9 @@ public sealed class StandIns : IDisposable
         return new StandIns(script, new LocalGameServer(new LocalGameServerOptions { Script = script.Answer }));
     }
 
-    public void Dispose() => GameServer.Dispose();
+    public void Dispose()
+    {
+        Versions.Dispose();
+        GameServer.Dispose();
+    }
 }

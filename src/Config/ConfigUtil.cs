@@ -20,8 +20,12 @@ public static class ConfigUtil
 
     public static void DeleteBytesFile(string name) => serverIO?.DeleteBytesFile(name);
 
-    /// <summary>A hook for the resource layer; tables call it once a file has been read.</summary>
-    public static void RemoveAsset(string name) { }
+    /// <summary>The resource layer's hooks: a table file has been read, so what holds its bytes may let go.</summary>
+    public static Action<string>? removeAsset;
 
-    public static void ReleaseAsset(string name, object? asset) { }
+    public static Action<string, object?>? releaseAsset;
+
+    public static void RemoveAsset(string name) => removeAsset?.Invoke(name);
+
+    public static void ReleaseAsset(string name, object? asset) => releaseAsset?.Invoke(name, asset);
 }

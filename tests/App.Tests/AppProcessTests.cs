@@ -34,6 +34,57 @@ public sealed class AppProcessTests
     }
 
     [SkippableFact]
+    public void ABattleRunsFromACopyOfTheProgramFarFromAnyCheckout()
+    {
+        WindowTestDisplay.Require();
+        string copy = Path.Combine(Path.GetTempPath(), "catarena-copy-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyFolder(AppContext.BaseDirectory, Path.Combine(copy, "app"));
+            (int code, string stderr, _) = RunAppWithOutput(["--battle", "gem", "--offline", "--frames", "300", "--data-dir", Path.Combine(copy, "data")],
+                keepDisplay: true, appFolder: Path.Combine(copy, "app"));
+
+            Assert.True(code == 0, $"App exited with {code}: {stderr}");
+            // the version file appears in the given data folder, not the user's
+            Assert.True(Directory.Exists(Path.Combine(copy, "data")));
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void WithoutItsTableBundleTheProgramStopsWithAReason()
+    {
+        WindowTestDisplay.Require();
+        string copy = Path.Combine(Path.GetTempPath(), "catarena-copy-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyFolder(AppContext.BaseDirectory, Path.Combine(copy, "app"));
+            File.Delete(Path.Combine(copy, "app", "content", "abs", "table.ab"));
+            (int code, string stderr, _) = RunAppWithOutput(["--battle", "gem", "--offline", "--frames", "30", "--data-dir", Path.Combine(copy, "data")],
+                keepDisplay: true, appFolder: Path.Combine(copy, "app"));
+
+            Assert.Equal(1, code);
+            Assert.Contains("table.ab", stderr);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    [SkippableFact]
     public void AskedForTheStartTimeTheBattleReportsItsFirstFrameOnce()
     {
         WindowTestDisplay.Require();
@@ -75,19 +126,24 @@ public sealed class AppProcessTests
         return (code, stderr);
     }
 
-    static (int Code, string Stderr, string Stdout) RunAppWithOutput(string[] args, bool keepDisplay, bool timing = false)
+    static (int Code, string Stderr, string Stdout) RunAppWithOutput(string[] args, bool keepDisplay, bool timing = false, string? appFolder = null)
     {
+        appFolder ??= AppContext.BaseDirectory;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
+            // far from the checkout, so nothing can be found by walking up from here
+            WorkingDirectory = appFolder,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "App.dll"));
+        start.ArgumentList.Add(Path.Combine(appFolder, "App.dll"));
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);
         }
+        // a run keeps its downloads and saved tables out of the user's own folder
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "catarena-app-tests");
         if (timing)
         {
             start.Environment[StartupTiming.Variable] = "1";

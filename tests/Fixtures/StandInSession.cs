@@ -86,7 +86,8 @@ public sealed class StandInSession : IDisposable
         QMAccountAssistant.ResetStatics();
         NetworkManager.ApplicationFocused = true;
         // the pushed-table store stays beside the temp database, never in the user's data folder
-        Client.Boot.Update.ServerFileIO.writablePath = Path.Combine(Path.GetDirectoryName(DatabasePath)!, "client") + Path.DirectorySeparatorChar;
+        Client.Boot.Update.UGFileUtil.Configure(Path.Combine(Path.GetDirectoryName(DatabasePath)!, "client"), null);
+        Client.Boot.Update.ServerFileIO.ResetStatics();
         if (MainThreadExeMgr.Instance is null) new GameObject("MainThreadExeMgr").AddComponent<MainThreadExeMgr>();
         Manager = NetManager.CreateForTests(new TcpClient());
         Manager.RegisterEvents();
@@ -134,6 +135,7 @@ public sealed class StandInSession : IDisposable
         UserManager.ResetStatics();
         QMAccountAssistant.ResetStatics();
         Client.Boot.Update.ServerFileIO.ResetStatics();
+        Client.Boot.Update.UGFileUtil.Configure(null, null);
         _clientStarted = false;
     }
 

@@ -8,19 +8,21 @@ namespace Content;
 /// <summary>
 /// Builds what the client reads from the readable sources under content/. Usage:
 /// Content tables [output folder]   every table's CSV into its .bytes file (default content/build/tables);
-/// Content check                    loads every asset and fails on a name that resolves to nothing.
+/// Content check                    loads every asset and fails on a name that resolves to nothing;
+/// Content package output folder    the packaged content: bundles, content version, pictures and the file store.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length == 0 || args[0] is not ("tables" or "check"))
+        if (args.Length == 0 || args[0] is not ("tables" or "check" or "package") || (args[0] == "package" && args.Length < 2))
         {
-            Console.Error.WriteLine("usage: Content tables [output folder] | Content check");
+            Console.Error.WriteLine("usage: Content tables [output folder] | Content check | Content package output folder");
             return 2;
         }
         string root = RepositoryRoot.Find();
         if (args[0] == "check") return CheckAssets(root);
+        if (args[0] == "package") return Package(root, args[1]);
         string output = args.Length > 1 ? args[1] : Path.Combine(root, "content", "build", "tables");
         try
         {
@@ -29,6 +31,21 @@ public static class Program
             return 0;
         }
         catch (Exception e) when (e is InvalidDataException or Kit.Schema.SchemaException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
+    private static int Package(string root, string output)
+    {
+        try
+        {
+            int bundles = ContentPackage.Build(root, output);
+            Console.WriteLine($"wrote {bundles} bundles and the file store to {output}");
+            return 0;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or Kit.Schema.SchemaException)
         {
             Console.Error.WriteLine(e.Message);
             return 1;

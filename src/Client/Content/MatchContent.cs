@@ -12,11 +12,32 @@ namespace Client.Content;
 public sealed class MatchContent : IDisposable
 {
     static Task<MatchContent>? _prepared;
+    static string? _packaged;
 
     private readonly string _tables = Path.Combine(Path.GetTempPath(), "match-tables-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>
+    /// Takes the content from the packaged folder (bundles, and the assets beside them) instead of building it
+    /// from a checkout's sources; the program does, tools and tests do not.
+    /// </summary>
+    public static void UsePackaged(string? folder) => _packaged = folder;
+
     public MatchContent()
     {
+        if (_packaged is { } packaged)
+        {
+            Task<AssetDatabase> packedAssets = Task.Run(() => AssetContent.Load(Path.Combine(packaged, "assets")));
+            ConfFact.ResetAll();
+            var tables = PackagedTables.Open();
+            ConfigUtil.serverIO = tables;
+            ConfFact.Register();
+            string[] names = tables.PrefabNames();
+            Assets = packedAssets.GetAwaiter().GetResult();
+            AssetHelper.Init();
+            AssetHelper.Use(Assets);
+            EntityPrefabMap.OnLoad(names);
+            return;
+        }
         string root = RepositoryRoot.Find();
         // the assets and the tables do not read each other until both are in
         Task<AssetDatabase> assets = Task.Run(() => AssetContent.Load(Path.Combine(root, "content", "assets")));
@@ -55,6 +76,6 @@ public sealed class MatchContent : IDisposable
         EntityPrefabMap.Reset();
         ConfFact.ResetAll();
         ConfigUtil.serverIO = null;
-        Directory.Delete(_tables, recursive: true);
+        if (Directory.Exists(_tables)) Directory.Delete(_tables, recursive: true);
     }
 }

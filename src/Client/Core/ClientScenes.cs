@@ -14,6 +14,9 @@ public sealed record ClientStart
     /// <summary>The game server; a battle needs one to send its result to.</summary>
     public IPEndPoint? GameServer { get; init; }
 
+    /// <summary>The version service's base address, ending with "/"; the update asks it for configuration and patches.</summary>
+    public string? VersionService { get; init; }
+
     public int Seed { get; init; } = 7;
 
     public bool Bots { get; init; } = true;

@@ -39,6 +39,7 @@ public sealed class EngineRuntime
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
         RoutineRunner.Reset();
+        UrlLoader.Reset();
     }
 
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime is running; start a host first.");

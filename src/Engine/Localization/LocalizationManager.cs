@@ -115,11 +115,81 @@ public static class LocalizationManager
         return sb.ToString();
     }
 
+    static readonly List<ILanguageBundleSource> BundleSources = new();
+
+    /// <summary>Asked before each bundle request, so a source that starts after the localisation joins in time.</summary>
+    public static Func<ILanguageBundleSource?>? JoinBundleSource { get; set; }
+
+    /// <summary>The language file names that <see cref="Reload"/> looks for in the bundle sources.</summary>
+    public static readonly List<string> BundleLanguagePaths = new();
+
+    public static void AddBundleSource(ILanguageBundleSource source)
+    {
+        if (!BundleSources.Contains(source))
+        {
+            BundleSources.Add(source);
+        }
+    }
+
+    /// <summary>Asks the bundle sources in turn for an asset; null when none has it.</summary>
+    public static T? LoadFromBundles<T>(string path) where T : class
+    {
+        if (JoinBundleSource?.Invoke() is { } joining)
+        {
+            AddBundleSource(joining);
+        }
+        foreach (ILanguageBundleSource source in BundleSources)
+        {
+            if (source.LoadFromBundle<T>(path) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Reads the languages again from the bundle sources (after an update brought new texts), keeping the current
+    /// language by code; a language no source has stays as it was.
+    /// </summary>
+    /// <returns>The number of languages read from bundles.</returns>
+    public static int Reload()
+    {
+        string code = CurrentLanguageCode;
+        int read = 0;
+        foreach (string path in BundleLanguagePaths)
+        {
+            if (LoadFromBundles<Resources.TextAsset>(path) is not { } text)
+            {
+                continue;
+            }
+            AddLanguage(LanguageSource.Parse(text.Text, Path.GetFileNameWithoutExtension(path)));
+            read++;
+        }
+        if (code.Length > 0)
+        {
+            foreach (LanguageSource l in Sources)
+            {
+                if (string.Equals(l.Code, code, StringComparison.OrdinalIgnoreCase))
+                {
+                    _current = l;
+                }
+            }
+        }
+        if (read > 0)
+        {
+            LanguageChanged?.Invoke();
+        }
+        return read;
+    }
+
     /// <summary>Unloads every language; for tests.</summary>
     public static void Clear()
     {
         Problems.Clear();
         Sources.Clear();
+        BundleSources.Clear();
+        JoinBundleSource = null;
         _current = null;
     }
 }

@@ -12,9 +12,10 @@ public static class ResourceLoader
 
     public static ResourceRequest LoadAsync<T>(string path) where T : class => Store.LoadAsync<T>(path);
 
-    /// <summary>Nothing is held that is not referenced, so there is nothing to release; done at once.</summary>
+    /// <summary>Nothing is held that is not referenced, so there is nothing to release beyond counting the pass; done at once.</summary>
     public static AsyncOperation UnloadUnusedAssets()
     {
+        Store.UnloadPasses++;
         var op = new AsyncOperation();
         op.Finish();
         return op;

@@ -74,6 +74,8 @@ public sealed class ResourceStore
 
     internal void Advance()
     {
+        UrlLoader.Advance();
+        AssetBundle.Advance();
         if (_pending.Count == 0)
         {
             return;
@@ -86,6 +88,28 @@ public sealed class ResourceStore
             r.Finish();
         }
     }
+
+    /// <summary>Runs a builder as a template: the objects it makes join no scene and only serve to be copied.</summary>
+    public GameObject BuildTemplate(Func<GameObject> build)
+    {
+        _building++;
+        try
+        {
+            GameObject root = build();
+            if (root is null || !root.IsTemplate)
+            {
+                throw new InvalidOperationException("A template builder must make and return its root object inside the builder.");
+            }
+            return root;
+        }
+        finally
+        {
+            _building--;
+        }
+    }
+
+    /// <summary>How many passes asked for unreferenced assets to go.</summary>
+    public int UnloadPasses { get; internal set; }
 
     GameObject? Template(Entry entry, string path)
     {

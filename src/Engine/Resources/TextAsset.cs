@@ -1,9 +1,22 @@
+using System.Text;
+
 namespace Engine.Resources;
 
-/// <summary>A text resource.</summary>
+/// <summary>A text resource; one read from a bundle keeps its bytes too, since tables are binary.</summary>
 public sealed class TextAsset
 {
-    public TextAsset(string text) => Text = text;
+    string? _text;
 
-    public string Text { get; }
+    public TextAsset(string text)
+    {
+        _text = text;
+        Bytes = Encoding.UTF8.GetBytes(text);
+    }
+
+    public TextAsset(byte[] bytes) => Bytes = bytes;
+
+    /// <summary>The bytes as UTF-8, decoded on first use.</summary>
+    public string Text => _text ??= Encoding.UTF8.GetString(Bytes);
+
+    public byte[] Bytes { get; }
 }

@@ -59,7 +59,8 @@ public sealed class PlayerHandlerTests
     static string NewStore()
     {
         string folder = Path.Combine(Path.GetTempPath(), "catarena-tables-" + Guid.NewGuid().ToString("N"));
-        ServerFileIO.writablePath = folder + Path.DirectorySeparatorChar;
+        UGFileUtil.Configure(folder, null);
+        ServerFileIO.ResetStatics();
         return folder;
     }
 
@@ -88,6 +89,7 @@ public sealed class PlayerHandlerTests
         finally
         {
             ServerFileIO.ResetStatics();
+            UGFileUtil.Configure(null, null);
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -112,6 +114,7 @@ public sealed class PlayerHandlerTests
         finally
         {
             ServerFileIO.ResetStatics();
+            UGFileUtil.Configure(null, null);
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -133,6 +136,7 @@ public sealed class PlayerHandlerTests
         finally
         {
             ServerFileIO.ResetStatics();
+            UGFileUtil.Configure(null, null);
             Directory.Delete(folder, recursive: true);
         }
     }

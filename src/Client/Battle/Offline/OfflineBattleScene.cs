@@ -121,8 +121,9 @@ public sealed class OfflineBattleScene : Behaviour
         }
         _disposed = true;
         Player?.Dispose();
-        End.Dispose();
-        Battle.Dispose();
+        // a battle whose content failed to load is torn down half built
+        End?.Dispose();
+        Battle?.Dispose();
         BattleViews.Reset();
         ViewTemplateStore.Clear();
         Dunmere.PoolManager.Pools.Clear();

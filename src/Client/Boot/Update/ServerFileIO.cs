@@ -1,150 +1,87 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Text;
 using System.Text.Json;
+using Engine.Resources;
 using Game;
 using Kit.Logging;
 
 namespace Client.Boot.Update;
 
 /// <summary>
-/// The store of tables the game server pushed: their files and the version file that lists them. Only the table
-/// registry's own file names are ever turned into paths, so a name from the server cannot reach another file.
+/// The store of tables the game server pushes: one file per table under "serverfileio/" of the writable folder,
+/// and a version file listing them. It survives restarts; a new table-set version from the server empties it.
 /// </summary>
-public static class ServerFileIO
+public static partial class ServerFileIO
 {
-    static string? _writablePath;
+    const string Folder = "ServerFileIO";
+    const string VersionName = "versionFile.txt";
+
     static VersionFile? _versionFile;
 
-    /// <summary>The version and names of the stored tables.</summary>
-    public sealed class VersionFile
-    {
-        public int version = -1;
-        public List<string>? files;
-
-        /// <summary>Adds the lower-cased name unless listed; an empty name is ignored.</summary>
-        public void AppendFile(string fileName)
-        {
-            if (string.IsNullOrEmpty(fileName)) return;
-            string name = fileName.ToLowerInvariant();
-            files ??= new List<string>();
-            if (!files.Contains(name)) files.Add(name);
-        }
-
-        public string ToJson()
-        {
-            using var stream = new MemoryStream();
-            using (var writer = new Utf8JsonWriter(stream))
-            {
-                writer.WriteStartObject();
-                writer.WriteNumber("version", version);
-                writer.WriteStartArray("files");
-                foreach (string f in files ?? new List<string>()) writer.WriteStringValue(f);
-                writer.WriteEndArray();
-                writer.WriteEndObject();
-            }
-            return System.Text.Encoding.UTF8.GetString(stream.ToArray());
-        }
-    }
-
-    /// <summary>The writable folder (ends with a separator); the user's data folder unless set.</summary>
-    public static string writablePath
-    {
-        get => _writablePath ??= DefaultWritablePath();
-        set
-        {
-            _writablePath = value;
-            _versionFile = null;
-        }
-    }
-
+    /// <summary>The process-wide record; the store is set up on first use.</summary>
     public static VersionFile versionFile
     {
         get
         {
-            if (_versionFile is null) Open();
+            if (_versionFile is null) Start();
             return _versionFile!;
         }
+        set => _versionFile = value;
     }
 
-    static string DefaultWritablePath()
+    static string StoreFolder => UGFileUtil.instance.writablePath() + (Folder + "/").ToLowerInvariant();
+
+    public static string BytesFilePath(string fileName)
     {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "CatArena") + Path.DirectorySeparatorChar;
+        string name = fileName.EndsWith(".bytes", StringComparison.Ordinal) || fileName.Length == 0 ? fileName : fileName + ".bytes";
+        return UGFileUtil.instance.writablePath() + (Folder + "/" + name).ToLowerInvariant();
     }
 
-    static string StoreFolder => Path.Combine(writablePath, "serverfileio");
+    public static string VersionTxtFilePath() => UGFileUtil.instance.writablePath() + (Folder + "/" + VersionName).ToLowerInvariant();
 
-    public static string VersionTxtFilePath() => Path.Combine(StoreFolder, "versionfile.txt");
+    /// <summary>The table class of a file: "Conf" and the name without ".bytes".</summary>
+    public static string ConfClassName(string fileName) =>
+        "Conf" + (fileName.EndsWith(".bytes", StringComparison.Ordinal) ? fileName[..^".bytes".Length] : fileName);
 
-    /// <summary>The file of a table name; null for a name that is not one of the registry's tables.</summary>
-    public static string? BytesFilePath(string fileName)
+    public static bool ExistsBytesFile(string fileName)
     {
-        string? name = TableFileName(fileName);
-        return name is null ? null : Path.Combine(StoreFolder, name.ToLowerInvariant());
+        List<string>? files = versionFile.files;
+        return files is not null && IsBareName(fileName) && files.Contains(fileName.ToLowerInvariant()) && File.Exists(BytesFilePath(fileName));
     }
 
-    /// <summary>
-    /// The registry's file name for a pushed or listed name (".bytes" added when missing), or null when the name is
-    /// no table: separators, "..", and unknown names never become paths.
-    /// </summary>
-    public static string? TableFileName(string? fileName)
+    public static byte[]? LoadBytesFile(string filePath)
     {
-        if (string.IsNullOrEmpty(fileName) || fileName.IndexOfAny(new[] { '/', '\\', '\0' }) >= 0 || fileName.Contains("..", StringComparison.Ordinal))
-        {
-            return null;
-        }
-        string withSuffix = fileName.EndsWith(".bytes", StringComparison.OrdinalIgnoreCase) ? fileName : fileName + ".bytes";
-        // the version file keeps names lower-cased, so a listed name is matched to the registry without regard to case
-        foreach (IConfTable table in ConfFact.Registered)
-        {
-            if (string.Equals(table.FileName, withSuffix, StringComparison.OrdinalIgnoreCase)) return table.FileName;
-        }
-        return ConfFact.Find(withSuffix)?.FileName;
+        UrlRequest read = UrlLoader.GetSync("file://" + filePath);
+        if (read.Error is not null) Log.Error($"read {filePath}: {read.Error}");
+        return read.Bytes;
     }
 
-    static void Open()
-    {
-        Directory.CreateDirectory(StoreFolder);
-        if (File.Exists(VersionTxtFilePath()))
-        {
-            ReadVersionTxt();
-            Log.Info("server tables: " + _versionFile!.ToJson());
-            return;
-        }
-        _versionFile = new VersionFile();
-        SaveVersionTxt(_versionFile.version, _versionFile.files);
-    }
-
-    public static bool ExistsBytesFile(string fileName) =>
-        versionFile.files is { } files && files.Contains(fileName.ToLowerInvariant()) && BytesFilePath(fileName) is { } path && File.Exists(path);
-
-    /// <summary>Stores a pushed table and, with <paramref name="reload"/>, reloads its table; failures are logged, never raised.</summary>
     public static void SaveBytesFile(string fileName, byte[] bytes, bool reload)
     {
         if (string.IsNullOrEmpty(fileName)) return;
-        string? path = BytesFilePath(fileName);
-        if (path is null)
+        if (!IsBareName(fileName))
         {
-            Log.Error("save  faild delete!!!  : " + fileName + " names no table");
+            Log.Error($"pushed table name refused: '{fileName}' is not a bare file name");
             return;
         }
         try
         {
-            Directory.CreateDirectory(StoreFolder);
-            File.WriteAllBytes(path, bytes);
-            Log.Info("  save " + fileName + " successed !");
-            if (reload && !ConfFact.ReloadTable(TableFileName(fileName)!))
+            UGFileUtil.writeBytesReplacing(BytesFilePath(fileName), bytes);
+            Log.Debug("  <color=green>save " + fileName + " successed !</color>");
+            if (reload)
             {
-                throw new InvalidDataException("the table did not reload");
+                string className = ConfClassName(fileName);
+                IConfTable table = ConfFact.Find(fileName) ?? throw new InvalidDataException($"no table class {className}");
+                if (!ConfFact.ReloadTable(table.FileName)) throw new InvalidDataException($"{className} could not read the file");
+                Log.Debug(" <color=green> reload  " + className + " successed !</color>");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Log.Error("save  faild delete!!!  : " + fileName + " " + e.Message);
+            Log.Debug(e.ToString());
+            Log.Error("save  faild delete!!!  : " + fileName + e.Message);
             DeleteBytesFile(fileName);
         }
     }
@@ -152,20 +89,14 @@ public static class ServerFileIO
     public static void DeleteBytesFile(string fileName)
     {
         if (string.IsNullOrEmpty(fileName)) return;
-        string? path = BytesFilePath(fileName);
-        if (path is null)
+        if (!IsBareName(fileName))
         {
-            Log.Error("deleteFile  faild : " + fileName + " names no table");
+            Log.Error($"delete refused: '{fileName}' is not a bare file name");
             return;
         }
         try
         {
-            if (File.Exists(path))
-            {
-                File.SetAttributes(path, FileAttributes.Normal);
-                File.Delete(path);
-            }
-            Log.Info("   deleteFile " + fileName + " successed !");
+            if (UGFileUtil.deleteFile(BytesFilePath(fileName))) Log.Debug(" <color=green>   deleteFile " + fileName + " successed !</color>");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -173,49 +104,68 @@ public static class ServerFileIO
         }
     }
 
-    /// <summary>Deletes the file of every listed name; a listed name that is no table is refused and logged.</summary>
     public static void DeleteAllBytesFile()
     {
-        if (versionFile.files is not { } files) return;
+        List<string>? files = versionFile.files;
+        if (files is null) return;
         foreach (string name in files.ToArray()) DeleteBytesFile(name);
     }
 
-    public static void SaveVersionTxt(int version, List<string>? files)
-    {
-        var record = new VersionFile { version = version, files = files };
-        Directory.CreateDirectory(StoreFolder);
-        File.WriteAllText(VersionTxtFilePath(), record.ToJson());
-    }
-
-    /// <summary>Reads the version file into the record; a file that does not read leaves an empty store.</summary>
+    /// <summary>
+    /// Reads the version file into the record. One that cannot be read or parsed counts as an empty store
+    /// (version −1, empty list), so a damaged file never stops the start.
+    /// </summary>
     public static void ReadVersionTxt()
     {
-        var record = new VersionFile();
+        string path = VersionTxtFilePath();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(VersionTxtFilePath()));
-            JsonElement root = doc.RootElement;
-            if (root.TryGetProperty("version", out JsonElement v) && v.TryGetInt32(out int version)) record.version = version;
-            record.files = new List<string>();
-            if (root.TryGetProperty("files", out JsonElement list) && list.ValueKind == JsonValueKind.Array)
-            {
-                foreach (JsonElement f in list.EnumerateArray())
-                {
-                    if (f.ValueKind == JsonValueKind.String) record.AppendFile(f.GetString()!);
-                }
-            }
+            _versionFile = Parse(File.ReadAllText(path, Encoding.UTF8));
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
-            Log.Error("server tables: the version file does not read: " + e.Message);
-            record = new VersionFile { files = new List<string>() };
+            Log.Error($"the table version file {path} is unreadable ({e.Message}); starting from an empty store");
+            _versionFile = new VersionFile { version = -1, files = new List<string>() };
         }
-        _versionFile = record;
     }
 
-    public static void ResetStatics()
+    /// <summary>Writes the version file from the values given; the record stays as it is.</summary>
+    public static void SaveVersionTxt(int version, List<string>? files)
     {
-        _writablePath = null;
-        _versionFile = null;
+        var record = new VersionFile { version = version, files = files is null ? null : new List<string>(files) };
+        UGFileUtil.writeBytesReplacing(VersionTxtFilePath(), Encoding.UTF8.GetBytes(record.ToJson()));
     }
+
+    static void Start()
+    {
+        UGFileUtil.checkCreateDir(StoreFolder);
+        if (File.Exists(VersionTxtFilePath()))
+        {
+            ReadVersionTxt();
+            Log.Debug(_versionFile!.ToJson());
+            return;
+        }
+        _versionFile = new VersionFile { version = -1 };
+        SaveVersionTxt(-1, null);
+    }
+
+    static VersionFile Parse(string text)
+    {
+        using var doc = JsonDocument.Parse(text);
+        JsonElement root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("version", out JsonElement v) || !v.TryGetInt32(out int version))
+            throw new InvalidDataException("no \"version\" number");
+        var record = new VersionFile { version = version, files = new List<string>() };
+        if (root.TryGetProperty("files", out JsonElement list) && list.ValueKind == JsonValueKind.Array)
+        {
+            foreach (JsonElement name in list.EnumerateArray())
+                if (name.ValueKind == JsonValueKind.String) record.AppendFile(name.GetString()!);
+        }
+        return record;
+    }
+
+    // a pushed name becomes a path, so it must name a file of the store and nothing else
+    static bool IsBareName(string name) => ResourcePath.IsBareName(name);
+
+    internal static void ResetStatics() => _versionFile = null;
 }

@@ -188,7 +188,7 @@ public sealed class SCHumanHandler : IMessageHandler
     {
         if (msg is not SCUpdateGroupConf push) return;
         // only the registry's own tables are listed, written or reloaded: anything else from the server is refused
-        if (ServerFileIO.TableFileName(push.fileName) is null)
+        if (!IsPushableTable(push.fileName))
         {
             Log.Error("pushed table '" + push.fileName + "' names no table; refused");
             return;
@@ -201,6 +201,11 @@ public sealed class SCHumanHandler : IMessageHandler
         Log.Info("save conf: " + push.fileName);
         NetManager.Instance.RefreshEncryptMsgIds();
     }
+
+    /// <summary>A bare file name of one of the registry's tables (".bytes" may be left off).</summary>
+    static bool IsPushableTable(string fileName) =>
+        !string.IsNullOrEmpty(fileName) && Engine.Resources.ResourcePath.IsBareName(fileName)
+        && Game.ConfFact.Find(fileName.EndsWith(".bytes", System.StringComparison.Ordinal) ? fileName : fileName + ".bytes") is not null;
 
     public static void OnSCTapjoySwitch(object msg)
     {

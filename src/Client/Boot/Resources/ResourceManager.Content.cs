@@ -1,0 +1,78 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using Client.Battle.Session;
+using Client.Boot.Update;
+using Engine.Core;
+using Engine.Resources;
+using Engine.Routines;
+using Game;
+using Kit.Logging;
+using Sim.Core.Assets;
+
+namespace Client.Boot.Resources;
+
+public sealed partial class ResourceManager
+{
+    /// <summary>UI hero models by name; a missing one is kept as a null entry.</summary>
+    readonly Dictionary<string, GameObject?> name_UIModel = new(StringComparer.Ordinal);
+
+    internal bool HasUIModel(string name) => name_UIModel.ContainsKey(name);
+
+    public void LoadHeroUIPrefab(string name, NormalHandler<GameObject>? callback) => StartRoutine(LoadUIModel(name, callback));
+
+    IEnumerator LoadUIModel(string name, NormalHandler<GameObject>? callback)
+    {
+        if (!name_UIModel.ContainsKey(name))
+        {
+            Log.Debug("Load3dUICat==================" + name);
+            ResourceRequest request = ResourceLoader.LoadAsync<GameObject>("CatUIModel/" + name);
+            yield return request;
+            name_UIModel[name] = request.Asset as GameObject;
+        }
+        callback?.Invoke(name_UIModel[name]);
+    }
+
+    // every hero's UI model is asked for once at start, one per fixed step, so the lobby finds them loaded
+    IEnumerator PreloadUIModels()
+    {
+        foreach (Table_HeroDB.HeroData hero in Table_HeroDB.s_allHeros.ToArray())
+        {
+            if (string.IsNullOrEmpty(hero.uiPrefabName)) continue;
+            LoadHeroUIPrefab(hero.uiPrefabName, null);
+            yield return new WaitForFixedUpdate();
+        }
+    }
+
+    public GameObject? LoadGameAbilityEffectPrefab(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        QtnPreLoadIns preload = QtnPreLoadIns.Instance;
+        return preload.Load(name, DBLoader.ResourceType.ABILITY_EFFECT, true) == QtnPreLoadIns.State.Finish
+            ? preload.TryGetLoadFinish(name) as GameObject : null;
+    }
+
+    public void LoadUIActivityPrefab(string name, NormalHandler<GameObject> callback)
+    {
+        if (!Bare(name, "activity screen"))
+        {
+            callback(null);
+            return;
+        }
+        m_UIActivityLoader.LoadABResource(UGFileUtil.AssetBundleFile(name + ".ab"), "Assets/AssetsBundle/UIActivity/" + name + ".prefab", callback);
+    }
+
+    public void LoadWeaponPrefabPath(string name, NormalHandler<GameObject> callback)
+    {
+        if (!Bare(name, "weapon model"))
+        {
+            callback(null);
+            return;
+        }
+        m_weaponLoader.LoadABResource(UGFileUtil.AssetBundleFile(name + ".ab"), "Assets/AssetsBundle/WeaponModel/" + name + ".prefab", callback);
+    }
+
+    internal SingleABResourceLoader<GameObject> ActivityLoader => m_UIActivityLoader;
+
+    internal SingleABResourceLoader<GameObject> WeaponLoader => m_weaponLoader;
+}

@@ -1,0 +1,234 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.IO.Compression;
+using System.Linq;
+using System.Text;
+using Engine.Rendering;
+using Engine.Resources;
+
+namespace Client.Content;
+
+/// <summary>
+/// Turns the readable sources under content/ into the packaged content the program reads: the bundles under
+/// "abs/", the content version, the file-backed pictures, and the version service's file store with its patches.
+/// </summary>
+public static class ContentPackage
+{
+    public const int PackagedVersion = 1;
+
+    static readonly string[] LocalTables = { "HeroDB.csv", "BossDB.csv", "WeaponUIData.csv", "WeaponBattleData.csv", "WeaponFeatureData.csv", "SenticasWords.txt" };
+    static readonly string[] TreeBundles = { "AI_BT", "CommonNPC", "NpcBTSleep", "NpcBT1" };
+
+    /// <summary>The activity screen and the weapon model that come as bundles of their own.</summary>
+    public const string SampleActivity = "UIActivity_Anniversary";
+    public const string SampleWeaponModel = "Weapon_Yarn";
+
+    /// <summary>The pictures read from files rather than from the built-in store, by resource path.</summary>
+    public static readonly string[] FilePictures = { "Texture/Other/Banner_Welcome", "Texture/Activity/Anniversary", "Texture/MiniMap/GemArena01", "Texture/Loading_Back" };
+
+    /// <summary>Writes everything into <paramref name="output"/>; returns the number of bundles written.</summary>
+    public static int Build(string root, string output)
+    {
+        string abs = Path.Combine(output, "abs");
+        Directory.CreateDirectory(abs);
+        int bundles = 0;
+        foreach ((string name, List<KeyValuePair<string, byte[]>> entries) in Bundles(root, PackagedVersion))
+        {
+            WriteBundle(Path.Combine(abs, name), entries);
+            bundles++;
+        }
+        File.WriteAllText(Path.Combine(output, "resource_version.json"), VersionJson(PackagedVersion));
+        foreach (string picture in FilePictures)
+        {
+            string file = Path.Combine(output, picture + ".png");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, Placeholder(picture, 64, 64));
+        }
+        BuildStore(root, Path.Combine(output, "store"));
+        return bundles;
+    }
+
+    /// <summary>Only the table bundle, for a start that needs the tables and nothing else.</summary>
+    public static void BuildTableBundle(string root, string file) => WriteBundle(file, TableEntries(root));
+
+    public static string VersionJson(int version) => $"{{\"version\":{version},\"type\":1}}";
+
+    static IEnumerable<(string, List<KeyValuePair<string, byte[]>>)> Bundles(string root, int version)
+    {
+        yield return ("table.ab", TableEntries(root));
+        yield return ("i2languages.ab", LanguageEntries(root, version));
+        string template = File.ReadAllText(Path.Combine(root, "content", "trees", "AI_BT.json"));
+        foreach (string tree in TreeBundles)
+        {
+            string text = tree == "AI_BT" ? template : "{\"root\": \"QTNAIPerform\", \"nodes\": {}}";
+            yield return (tree.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/AI/{tree}.prefab", Encoding.UTF8.GetBytes(text)));
+        }
+        byte[] prefabs = File.ReadAllBytes(Path.Combine(root, "content", "prefabs.txt"));
+        yield return ("entityprefabmap.ab", One("Assets/AssetsBundle/CommonPrefab/entityprefabmap.prefab", prefabs));
+        foreach (string effect in AbilityEffects(prefabs))
+            yield return (effect.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/AbilityEffect/{effect}.prefab", Encoding.UTF8.GetBytes(effect)));
+        yield return (SampleActivity.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/UIActivity/{SampleActivity}.prefab", Encoding.UTF8.GetBytes(SampleActivity)));
+        yield return (SampleWeaponModel.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/WeaponModel/{SampleWeaponModel}.prefab", Encoding.UTF8.GetBytes(SampleWeaponModel)));
+    }
+
+    static List<KeyValuePair<string, byte[]>> TableEntries(string root)
+    {
+        var entries = new List<KeyValuePair<string, byte[]>>();
+        SortedDictionary<string, TableSchema> schemas = TableSchema.LoadAll(Path.Combine(root, "tools", "Gen", "schemas"));
+        string sources = Path.Combine(root, "content", "tables");
+        foreach (TableSchema schema in schemas.Values)
+        {
+            string source = Path.Combine(sources, schema.Name + ".csv");
+            if (!File.Exists(source)) throw new InvalidDataException($"content/tables/{schema.Name}.csv is missing");
+            byte[] bytes = TableWriter.WriteCsv(schema, File.ReadAllText(source), $"content/tables/{schema.Name}.csv");
+            entries.Add(new($"Assets/AssetsBundle/Data/ConfigDatas/{schema.Name}.bytes", bytes));
+        }
+        foreach (string local in LocalTables)
+            entries.Add(new($"Assets/AssetsBundle/Data/LocalTable/{local}", File.ReadAllBytes(Path.Combine(root, "content", "local", local))));
+        return entries;
+    }
+
+    /// <summary>The language files as of a content version: the base texts with each patch up to it laid over.</summary>
+    static List<KeyValuePair<string, byte[]>> LanguageEntries(string root, int version)
+    {
+        var entries = new List<KeyValuePair<string, byte[]>>();
+        foreach (string file in Directory.GetFiles(Path.Combine(root, "content", "localization"), "*.txt").Order(StringComparer.Ordinal))
+        {
+            string text = File.ReadAllText(file);
+            foreach (string patch in Patches(root).Where(p => p.Version <= version).Select(p => p.Folder))
+            {
+                string overlay = Path.Combine(patch, "localization", Path.GetFileName(file));
+                if (File.Exists(overlay)) text = Overlay(text, File.ReadAllText(overlay));
+            }
+            entries.Add(new($"Assets/AssetsBundle/I2Languages/{Path.GetFileName(file)}", Encoding.UTF8.GetBytes(text)));
+        }
+        return entries;
+    }
+
+    /// <summary>Where the localisation finds the language files inside "i2languages.ab".</summary>
+    public static IEnumerable<string> LanguagePaths(string root) =>
+        Directory.GetFiles(Path.Combine(root, "content", "localization"), "*.txt").Order(StringComparer.Ordinal)
+            .Select(f => $"Assets/AssetsBundle/I2Languages/{Path.GetFileName(f)}");
+
+    // the patch's lines replace the base lines of the same key; new keys go at the end
+    static string Overlay(string text, string overlay)
+    {
+        var changed = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (string line in overlay.Split('\n'))
+        {
+            int eq = line.IndexOf('=');
+            if (!line.StartsWith('#') && eq > 0) changed[line[..eq].Trim()] = line.TrimEnd('\r');
+        }
+        var lines = new List<string>();
+        foreach (string line in text.Split('\n'))
+        {
+            int eq = line.IndexOf('=');
+            string key = !line.StartsWith('#') && eq > 0 ? line[..eq].Trim() : "";
+            if (key.Length > 0 && changed.Remove(key, out string? replaced)) lines.Add(replaced);
+            else lines.Add(line);
+        }
+        lines.AddRange(changed.Values);
+        return string.Join('\n', lines);
+    }
+
+    static IEnumerable<(int Version, string Folder)> Patches(string root)
+    {
+        string folder = Path.Combine(root, "content", "patches");
+        if (!Directory.Exists(folder)) yield break;
+        foreach (string dir in Directory.GetDirectories(folder).Order(StringComparer.Ordinal))
+            if (int.TryParse(Path.GetFileName(dir), out int v)) yield return (v, dir);
+    }
+
+    static IEnumerable<string> AbilityEffects(byte[] prefabs) =>
+        Encoding.UTF8.GetString(prefabs).Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("Bullet_", StringComparison.Ordinal) || l.StartsWith("Field_", StringComparison.Ordinal));
+
+    /// <summary>
+    /// The version service's files: per patch a folder with its file list and archive, the full pack of the newest
+    /// version, and "versions.json", which tells the service what is there.
+    /// </summary>
+    static void BuildStore(string root, string store)
+    {
+        Directory.CreateDirectory(store);
+        var patches = Patches(root).ToList();
+        int newest = patches.Count == 0 ? PackagedVersion : Math.Max(PackagedVersion, patches.Max(p => p.Version));
+        var patchJson = new List<string>();
+        int from = PackagedVersion;
+        foreach ((int version, string _) in patches.Where(p => p.Version > PackagedVersion))
+        {
+            string name = $"patch_{from}_{version}";
+            var changed = new List<KeyValuePair<string, byte[]>>
+            {
+                new("resource_version.json", Encoding.UTF8.GetBytes(VersionJson(version))),
+                new("abs/i2languages.ab", BundleBytes(LanguageEntries(root, version))),
+            };
+            long size = WritePatch(Path.Combine(store, name), "changedFiles.zip", "info_cgfiles.ini", changed);
+            patchJson.Add($"{{\"from\":{from},\"to\":{version},\"name\":\"{name}\",\"size\":{size}}}");
+            from = version;
+        }
+        var full = new List<KeyValuePair<string, byte[]>> { new("resource_version.json", Encoding.UTF8.GetBytes(VersionJson(newest))) };
+        foreach ((string name, List<KeyValuePair<string, byte[]>> entries) in Bundles(root, newest))
+            full.Add(new("abs/" + name, BundleBytes(entries)));
+        string pack = $"full_{newest}";
+        long packSize = WritePatch(Path.Combine(store, pack), "currentFiles.zip", "info_allfiles.ini", full);
+        File.Copy(Path.Combine(store, pack, "currentFiles.zip"), Path.Combine(store, pack, "min2Full.zip"), overwrite: true);
+        File.WriteAllText(Path.Combine(store, pack, "info_min2fullfiles.ini"), "min2Full.zip\n");
+        File.WriteAllText(Path.Combine(store, "versions.json"),
+            $"{{\"newest\":{newest},\"patches\":[{string.Join(',', patchJson)}],\"pack\":{{\"name\":\"{pack}\",\"size\":{packSize}}}}}");
+    }
+
+    static long WritePatch(string folder, string archive, string list, List<KeyValuePair<string, byte[]>> files)
+    {
+        Directory.CreateDirectory(folder);
+        string zipFile = Path.Combine(folder, archive);
+        using (FileStream file = File.Create(zipFile))
+        using (var zip = new ZipArchive(file, ZipArchiveMode.Create, leaveOpen: false, Encoding.UTF8))
+        {
+            foreach ((string path, byte[] bytes) in files)
+            {
+                ZipArchiveEntry entry = zip.CreateEntry(path, CompressionLevel.Optimal);
+                entry.LastWriteTime = new DateTimeOffset(2020, 1, 1, 0, 0, 0, TimeSpan.Zero);
+                using Stream s = entry.Open();
+                s.Write(bytes);
+            }
+        }
+        File.WriteAllText(Path.Combine(folder, list), archive + "\n");
+        return new FileInfo(zipFile).Length;
+    }
+
+    static List<KeyValuePair<string, byte[]>> One(string path, byte[] bytes) => new() { new(path, bytes) };
+
+    static void WriteBundle(string file, List<KeyValuePair<string, byte[]>> entries)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        File.WriteAllBytes(file, BundleBytes(entries));
+    }
+
+    static byte[] BundleBytes(List<KeyValuePair<string, byte[]>> entries)
+    {
+        using var bytes = new MemoryStream();
+        AssetBundle.Write(bytes, entries);
+        return bytes.ToArray();
+    }
+
+    /// <summary>A square of one colour taken from the name, with a darker frame, so each picture is told apart.</summary>
+    public static byte[] Placeholder(string name, int width, int height)
+    {
+        uint hash = 2166136261;
+        foreach (char c in name) hash = (hash ^ c) * 16777619;
+        var rgba = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                bool frame = x < 2 || y < 2 || x >= width - 2 || y >= height - 2;
+                int at = (y * width + x) * 4;
+                rgba[at] = (byte)(frame ? (hash & 0xFF) / 2 : hash & 0xFF);
+                rgba[at + 1] = (byte)(frame ? ((hash >> 8) & 0xFF) / 2 : (hash >> 8) & 0xFF);
+                rgba[at + 2] = (byte)(frame ? ((hash >> 16) & 0xFF) / 2 : (hash >> 16) & 0xFF);
+                rgba[at + 3] = 255;
+            }
+        }
+        return ImageCodec.EncodePng(width, height, rgba);
+    }
+}

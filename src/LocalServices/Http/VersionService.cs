@@ -1,0 +1,152 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace LocalServices.Http;
+
+/// <summary>
+/// The version web service and its file store on loopback: the merged configuration, the patch query, the patch
+/// folders with their file lists and archives, and the news documents.
+/// </summary>
+public sealed class VersionService : IDisposable
+{
+    readonly VersionServiceOptions _options;
+
+    public VersionService(VersionServiceOptions options)
+    {
+        _options = options;
+        Host = new HttpStandIn(options.Port);
+        Host.Route("server/mergeallNew", Merged);
+        Host.Route("update/patch", Patch);
+        Host.Route("files/", File);
+        Host.Route("news/", News);
+    }
+
+    /// <summary>The HTTP host; later stand-ins add their routes to it.</summary>
+    public HttpStandIn Host { get; }
+
+    public string BaseUrl => Host.BaseUrl;
+
+    public HttpFault Fault
+    {
+        get => Host.Fault;
+        set => Host.Fault = value;
+    }
+
+    HttpReply Merged(HttpStandInRequest request)
+    {
+        switch (Fault)
+        {
+            case HttpFault.Empty:
+                return HttpReply.Text("");
+            case HttpFault.NotJson:
+                return HttpReply.Text("<html>maintenance</html>", "text/html");
+        }
+        var doc = new JsonObject();
+        if (Fault != HttpFault.NoUrl)
+        {
+            doc["url"] = new JsonObject
+            {
+                ["download"] = BaseUrl + "files/",
+                ["news"] = BaseUrl + "news",
+                ["ios_version"] = "",
+                ["ios_appstore"] = "",
+                ["android_appstore"] = "",
+                ["state"] = "normal",
+            };
+        }
+        if (Fault != HttpFault.NoServers)
+        {
+            var servers = new JsonArray();
+            foreach (VersionServiceServer s in _options.Servers)
+            {
+                servers.Add(new JsonObject
+                {
+                    ["name"] = s.Name,
+                    ["id"] = s.Id,
+                    ["key"] = s.Key,
+                    ["address"] = "127.0.0.1",
+                    ["ip"] = "127.0.0.1",
+                    ["port"] = s.Port,
+                    ["photon_region"] = "local",
+                    ["photon_appid"] = _options.RelayAppId,
+                    ["photon_nameserver_address"] = _options.RelayAddress,
+                });
+            }
+            doc["servers"] = servers;
+        }
+        doc["patches"] = new JsonArray();
+        doc["packs"] = new JsonObject();
+        doc["files"] = new JsonArray();
+        doc["checkRes"] = "true";
+        return HttpReply.Json(doc.ToJsonString());
+    }
+
+    HttpReply Patch(HttpStandInRequest request)
+    {
+        if (Fault == HttpFault.ErrorCode) return HttpReply.Json("{\"error_code\":\"version service unavailable\"}");
+        int.TryParse(request.Value("ver"), out int from);
+        var patches = new JsonArray();
+        JsonObject pack = new();
+        if (Versions() is { } versions)
+        {
+            int at = from;
+            foreach (JsonNode? p in versions["patches"]?.AsArray() ?? new JsonArray())
+            {
+                if (p is null || (int?)p["from"] != at) continue;
+                patches.Add(new JsonObject { ["name"] = (string?)p["name"], ["size"] = (long?)p["size"] });
+                at = (int?)p["to"] ?? at;
+            }
+            if (versions["pack"] is JsonObject full) pack = new JsonObject { ["name"] = (string?)full["name"], ["size"] = (long?)full["size"] };
+            // a client already at the newest version gets nothing to download
+            if (from >= ((int?)versions["newest"] ?? 0)) patches.Clear();
+        }
+        return HttpReply.Json(new JsonObject { ["error_code"] = "", ["patches"] = patches, ["packs"] = pack }.ToJsonString());
+    }
+
+    HttpReply File(HttpStandInRequest request)
+    {
+        string relative = request.Path["files/".Length..];
+        if (_options.StoreFolder is null || !IsPlainPath(relative)) return HttpReply.NotFound();
+        string path = Path.Combine(_options.StoreFolder, relative);
+        if (!System.IO.File.Exists(path)) return HttpReply.NotFound();
+        if (!path.EndsWith(".ini", StringComparison.Ordinal)) return new HttpReply { Body = System.IO.File.ReadAllBytes(path) };
+        string list = System.IO.File.ReadAllText(path);
+        if (Fault == HttpFault.DotDotEntry) list = list.TrimEnd('\n') + "\n../outside.txt\n";
+        if (Fault == HttpFault.CrlfLists) list = list.Replace("\n", "\r\n", StringComparison.Ordinal);
+        return HttpReply.Text(list);
+    }
+
+    HttpReply News(HttpStandInRequest request)
+    {
+        string file = request.Path["news/".Length..];
+        if (!file.EndsWith(".xml", StringComparison.Ordinal) || !IsPlainPath(file) || file.Contains('/')) return HttpReply.NotFound();
+        string language = file[..^4];
+        return HttpReply.Text(
+            $"<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<news language=\"{System.Security.SecurityElement.Escape(language)}\">\n"
+            + "  <item title=\"Welcome\" date=\"2026-01-01\">The local arena is open.</item>\n</news>\n", "application/xml; charset=utf-8");
+    }
+
+    JsonNode? Versions()
+    {
+        if (_options.StoreFolder is null) return null;
+        string file = Path.Combine(_options.StoreFolder, "versions.json");
+        try
+        {
+            return System.IO.File.Exists(file) ? JsonNode.Parse(System.IO.File.ReadAllText(file, Encoding.UTF8)) : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    static bool IsPlainPath(string path) =>
+        path.Length > 0 && !path.StartsWith('/') && !path.Contains('\\') && !path.Contains(':') && path.Split('/').All(p => p.Length > 0 && p != "." && p != "..");
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,25 @@
+using System.Collections.Generic;
+
+namespace LocalServices.Http;
+
+/// <summary>What the version service stand-in announces and serves.</summary>
+public sealed class VersionServiceOptions
+{
+    /// <summary>The file store: "versions.json" and the patch folders the content tool writes; null serves no patches.</summary>
+    public string? StoreFolder { get; init; }
+
+    /// <summary>The game servers of the merged configuration, each with the port it actually listens on.</summary>
+    public List<VersionServiceServer> Servers { get; init; } = new();
+
+    /// <summary>The relay application id handed to the client.</summary>
+    public string RelayAppId { get; init; } = "catarena-local";
+
+    /// <summary>The local relay's address ("127.0.0.1:port"), or empty when none runs.</summary>
+    public string RelayAddress { get; init; } = "";
+
+    /// <summary>The port to listen on; 0 picks a free one.</summary>
+    public int Port { get; init; }
+}
+
+/// <summary>One embedded game server as the server list names it.</summary>
+public sealed record VersionServiceServer(int Id, string Key, string Name, int Port);
