@@ -8,12 +8,15 @@ public sealed class LaunchOptions
 {
     public const string Usage = """
         usage: App [--ui-demo [widgets | lists] | --battle gem --offline [--debug]] [--frames N] [--data-dir DIR] [--assets-dir DIR] [--help]
+               App --services-only | --net-smoke login
           --ui-demo             open the UI framework's demo instead of the title
           --ui-demo widgets     open the demo of the shared widgets
           --ui-demo lists       open the demo of the bound labels, item cells and recycled lists
           --battle gem --offline  play the sample gem arena in seat 0 against bots, with no server
           --debug               show the battle's tick, views and frame rate
           --frames N            quit after N frames
+          --services-only       run only the embedded game server (no window) until stopped
+          --net-smoke login     log a fresh visitor into an embedded game server headless and exit
           --data-dir DIR        keep downloaded content and saved tables in DIR (default $XDG_DATA_HOME/CatArena)
           --assets-dir DIR      read the packaged content from DIR (default: content beside the program)
           --help                print this and exit
@@ -31,6 +34,11 @@ public sealed class LaunchOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>Runs the stand-in services alone, with no window.</summary>
+    public bool ServicesOnly { get; private set; }
+
+    /// <summary>The headless network check to run ("login"), or null.</summary>
+    public string? NetSmoke { get; private set; }
     /// <summary>The writable content folder, or null for the platform's own.</summary>
     public string? DataDir { get; private set; }
 
@@ -75,6 +83,16 @@ public sealed class LaunchOptions
                 case "--ui-demo":
                     options.UiDemo = true;
                     break;
+                case "--services-only":
+                    options.ServicesOnly = true;
+                    break;
+                case "--net-smoke" when value == "login":
+                    options.NetSmoke = value;
+                    i++;
+                    break;
+                case "--net-smoke":
+                    error = value is null || value.StartsWith('-') ? "--net-smoke needs a check: login" : $"unknown net smoke {value}; known: login";
+                    return false;
                 case "--battle" when value == "gem":
                     options.Battle = value;
                     i++;
@@ -102,6 +120,11 @@ public sealed class LaunchOptions
                     error = $"unknown argument: {args[i]}";
                     return false;
             }
+        }
+        if ((options.ServicesOnly || options.NetSmoke is not null) && args.Length != (options.NetSmoke is null ? 1 : 2))
+        {
+            error = "--services-only and --net-smoke run without a window: give either alone";
+            return false;
         }
         if (options.UiDemo && options.Battle is not null)
         {

@@ -6,7 +6,7 @@ namespace Client.Platform;
 /// <summary>Opens web addresses in the system browser.</summary>
 public static class URLAssistant
 {
-    /// <summary>The desktop's browser; the executable sets it, tests record into it.</summary>
+    /// <summary>Where addresses go instead of the desktop's browser opener; tests record into it.</summary>
     public static Action<string>? Opener { get; set; }
 
     /// <summary>Whether an address is an absolute http or https one, the only kind this client hands to a browser.</summary>
@@ -21,11 +21,7 @@ public static class URLAssistant
             Log.Warning("refused to open '" + url + "': only http and https addresses are opened");
             return false;
         }
-        if (Opener is null)
-        {
-            Log.Info("no browser to open " + url);
-            return false;
-        }
+        if (Opener is null) return BrowserOpener.Open(url);
         Opener(url!);
         return true;
     }

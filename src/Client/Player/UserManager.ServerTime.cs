@@ -25,4 +25,7 @@ public sealed partial class UserManager
             serverTime.loading = false;
         });
     }
+
+    /// <summary>A reply lost with its connection must not hold every later fetch back.</summary>
+    void ServerTimeConnectionClosed() => serverTime.loading = false;
 }
