@@ -9,6 +9,8 @@ public static class MessageManger
     // the families of the account, player, item, match and social messages join this list as they are built
     static readonly IMessageHandler[] RegersterList =
     {
+        new SCMatchHandler(),
+        new SCMatch_termHandler(),
         new SCServerTimeHandler(),
         new SCRandom_matchHandler(),
     };

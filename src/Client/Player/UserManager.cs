@@ -33,7 +33,15 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
     /// <summary>Forgets the store and its process-wide state; for tests and the start of a session.</summary>
     public static void ResetStatics()
     {
-        if (Valied) AccountReset.Resetting -= instance!.ResetAccount;
+        if (Valied)
+        {
+            AccountReset.Resetting -= instance!.ResetAccount;
+            instance.UnregisterMatchAssistant();
+        }
+        Client.Net.MatchAssistant.ResetStatics();
+        Client.Battle.Session.Settings.ResetStatics();
+        Client.Lobby.EnterDataManager.ResetStatics();
+        Client.Meta.Social.FriendMgr.ResetStatics();
         instance = null;
         commonObtainType = CommonObtainType.none;
         RuntimePlayer.teamHumanInfo = null;
@@ -70,6 +78,7 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
         GameObject.Name = nameof(UserManager);
         bagItemsChanged += ResetBattlePack;
         AccountReset.Resetting += ResetAccount;
+        RegisterMatchAssistant();
         // the phones keep the display awake from here on; the desktop has no display sleep to hold off
     }
 
@@ -79,6 +88,7 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
         EventDispatcher.RemoveListener<bool>(EventName.Ev_ShopGachaWaitingResult, SetGachaStatus);
         EventDispatcher.RemoveListener(EventName.EV_LevelUpPanel_Closed, OnLevelUpPanelClosed);
         AccountReset.Resetting -= ResetAccount;
+        UnregisterMatchAssistant();
         instance = null;
     }
 

@@ -27,6 +27,15 @@ public sealed partial class QuantumRoomMgr
             maxPlayerCount = (byte)humanCount,
         };
 
+        /// <summary>The same, with one slot per human of the store's team list of the match.</summary>
+        public static RuntimeConfigSmart GetPVPConf(int mapId, int region, string roomName)
+        {
+            int humans = 0;
+            foreach (Protocol.DHumanGameTeamInfo entry in Client.Player.UserManager.CurrentTeamInfo)
+                if (entry.humanId > 0) humans++;
+            return GetPVPConf(mapId, region, roomName, humans);
+        }
+
         public static RuntimeConfigSmart GetTrialConf(int mapId, string playerName) => Local(RuntimeConfig.GameNature.Trial, mapId, playerName, "Trial_Room");
 
         public static RuntimeConfigSmart GetTowerConf(int mapId, string playerName) => Local(RuntimeConfig.GameNature.Tower, mapId, playerName, "Tower_Room");
@@ -50,7 +59,7 @@ public sealed partial class QuantumRoomMgr
 }
 
 /// <summary>The match facts the battle reads from the lobby's settings.</summary>
-public static class Settings
+public static partial class Settings
 {
     public enum EnterBattleFrom
     {
