@@ -184,11 +184,17 @@ public sealed class SCRandom_matchHandler : IMessageHandler
         QuantumRoomMgr.Session.CreateRoomOrJoin(Settings.EnterBattleFrom.Main, CreateRoomCB, JoinRoomCB, config, preload, 3, null);
     }
 
-    /// <summary>The room settings of a matched battle: the server's map, relay region and room id.</summary>
+    /// <summary>
+    /// The room settings of a matched battle: the server's map, relay region and room id, with one slot per human of
+    /// the message's list, which is the list the store holds by then.
+    /// </summary>
     public static QuantumRoomMgr.RuntimeConfigSmart PvpRoomConf(SCStartGameRandom m)
     {
         ArgumentNullException.ThrowIfNull(m);
-        return QuantumRoomMgr.RuntimeConfigSmart.GetPVPConf(m.gameMapId, m.photonRegion, m.gameRoomId);
+        int humans = 0;
+        foreach (DHumanGameTeamInfo entry in m.humanGameTeamInfo)
+            if (entry.humanId > 0) humans++;
+        return QuantumRoomMgr.RuntimeConfigSmart.GetPVPConf(m.gameMapId, m.photonRegion, m.gameRoomId, humans);
     }
 
     static Action<bool> CreateRoomCB => _createRoomCB ??= ok =>
