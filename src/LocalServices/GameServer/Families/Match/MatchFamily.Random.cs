@@ -81,6 +81,7 @@ public sealed partial class MatchFamily
         MatchPlayer player = PlayerOf(request, human);
         lock (_gate)
         {
+            DropStale(request, human);
             if (_teamOf.ContainsKey(human))
             {
                 request.Reply(new SCCreateTeamRandom { result = false, errorCode = SCCreateTeamRandom.ErrorCode.ALREADY_IN_GAME });
@@ -94,6 +95,17 @@ public sealed partial class MatchFamily
             request.Reply(InTeam(true));
             TellTeam(request, team);
         }
+    }
+
+    /// <summary>
+    /// A player back on a new connection is no longer in the team of the old one: its close may have raced a request
+    /// still on its way, which would otherwise keep the player in a team it cannot see.
+    /// </summary>
+    void DropStale(Request request, long human)
+    {
+        if (!_teamOf.TryGetValue(human, out MatchTeam? team)) return;
+        MatchPlayer? member = team.Members.Find(m => m.HumanId == human);
+        if (member?.Connection is { } c && !ReferenceEquals(c, request.Connection)) Leave(request, team, human, tellLeaver: false);
     }
 
     /// <summary>Solo showdown is played as a pair by a team.</summary>
@@ -110,6 +122,7 @@ public sealed partial class MatchFamily
         MatchPlayer player = PlayerOf(request, human);
         lock (_gate)
         {
+            DropStale(request, human);
             SCJoinTeamRandom.ErrorCode? refusal = null;
             if (!_teams.TryGetValue(message.tempTeamId ?? "", out MatchTeam? team) || team.Room) refusal = SCJoinTeamRandom.ErrorCode.ROOM_NOT_EXIST;
             else if (_teamOf.ContainsKey(human)) refusal = SCJoinTeamRandom.ErrorCode.IS_READY_IN_ROOM;
