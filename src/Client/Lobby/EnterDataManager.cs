@@ -1,53 +1,56 @@
 using System.Collections.Generic;
 using Client.Battle.Session;
-using Client.Core;
 using Game;
 using Protocol;
 
 namespace Client.Lobby;
 
 /// <summary>
-/// The lobby's list of game modes. The server's mode infos fill it; until they arrive the mode table's own maps
-/// stand in, so that a mode chosen right after login still has its base map.
+/// The lobby's mode data: the game-mode records as the server sends them, each keyed by its base map. Until the
+/// server has sent any, the mode table's own maps stand in, so that a mode chosen right after login has its map.
 /// </summary>
 public sealed class EnterDataManager
 {
     static EnterDataManager? _instance;
 
-    readonly List<UIGameModeInfo> _modes = new();
-    bool _fromServer;
-
     public static EnterDataManager Instance => _instance ??= new EnterDataManager();
-
-    public IReadOnlyList<UIGameModeInfo> Modes => _modes;
 
     public static void ResetStatics() => _instance = null;
 
-    /// <summary>Rebuilds the list from the server's mode infos, ordered by map id.</summary>
-    public void OnGetGameModeInfos(SCGameModeInfos? infos)
+    /// <summary>The modes by sn (the mode's base map id), as last sent.</summary>
+    public readonly Dictionary<int, DGameModeInfo> gameModeInfos = new();
+
+    public void OnGetGameModeInfos(SCGameModeInfos msg)
     {
-        if (infos is null) return;
-        _modes.Clear();
-        _fromServer = true;
-        foreach (DGameModeInfo info in infos.gameModeInfos)
-            _modes.Add(new UIGameModeInfo { sn = info.sn, leftTime = info.leftTime, status = info.status, open = info.open != 0 });
-        _modes.Sort((a, b) => a.sn.CompareTo(b.sn));
-        EventDispatcher.Broadcast(EventName.EV_GameMode_Update);
+        gameModeInfos.Clear();
+        foreach (DGameModeInfo info in msg.gameModeInfos) gameModeInfos[info.sn] = info;
     }
 
-    /// <summary>The first entry whose map belongs to the mode; none when no entry does.</summary>
+    public void OnUpdateGameModeInfo(SCUpdateGameMode msg)
+    {
+        if (msg.gameModeInfo is { } info) gameModeInfos[info.sn] = info;
+    }
+
+    /// <summary>The entry of the lowest map that belongs to the mode; none when no entry does.</summary>
     public UIGameModeInfo? GetGameModeByGameMode(int gameMode)
     {
-        if (!_fromServer) FillFromTable();
-        foreach (UIGameModeInfo entry in _modes)
-            if (Settings.GetGameModeByMapId(entry.sn) == gameMode) return entry;
+        var maps = new List<int>();
+        if (gameModeInfos.Count > 0)
+        {
+            maps.AddRange(gameModeInfos.Keys);
+            maps.Sort();
+        }
+        else
+        {
+            foreach (ConfGameModeType row in ConfGameModeType.array)
+                if (row.gameMaps.Length > 0) maps.Add(row.gameMaps[0]);
+        }
+        foreach (int map in maps)
+        {
+            if (Settings.GetGameModeByMapId(map) != gameMode) continue;
+            if (!gameModeInfos.TryGetValue(map, out DGameModeInfo? info)) return new UIGameModeInfo { sn = map, open = true };
+            return new UIGameModeInfo { sn = map, leftTime = info.leftTime, status = info.status, open = info.open != 0 };
+        }
         return null;
-    }
-
-    void FillFromTable()
-    {
-        _modes.Clear();
-        foreach (ConfGameModeType row in ConfGameModeType.array)
-            if (row.gameMaps.Length > 0) _modes.Add(new UIGameModeInfo { sn = row.gameMaps[0], open = true });
     }
 }

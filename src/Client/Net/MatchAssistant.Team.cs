@@ -83,12 +83,12 @@ public static partial class MatchAssistant
         if (!CanInvite(out _)) return;
         if (InRoom)
         {
-            FriendMgr.InviteHuman(humanId, TeamId ?? "");
+            FriendMgr.Instance.InviteHuman(humanId, TeamId ?? "");
             return;
         }
         CSCreateTeamRandom((result, _) =>
         {
-            if (result == 0) FriendMgr.InviteHuman(humanId, TeamId ?? "");
+            if (result == 0) FriendMgr.Instance.InviteHuman(humanId, TeamId ?? "");
         });
     }
 
@@ -243,7 +243,7 @@ public static partial class MatchAssistant
             foreach (DHumanTempTeamInfo member in members)
             {
                 if (member.humanId == self) continue;
-                FriendMgr.AddOtherPlayer(new FriendMgr.OtherPlayer { name = member.humanName, id = member.humanId, serverId = member.serverId });
+                FriendMgr.Instance.AddOtherPlayer(new FriendMgr.OtherPlayer(member.humanName ?? "", member.humanId, member.serverId));
             }
         }
         humanTempTeamInfo = members;

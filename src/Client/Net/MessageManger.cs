@@ -9,9 +9,17 @@ public static class MessageManger
     // the families of the account, player, item, match and social messages join this list as they are built
     static readonly IMessageHandler[] RegersterList =
     {
+        new SCAccountHandler(),
+        new SCCommonHandler(),
+        new SCHumanHandler(),
+        new SCInformHandler(),
+        new SCStageHandler(),
+        new SCPaymentHandler(),
+        new SCInformHandler(),
         new SCMatchHandler(),
         new SCMatch_termHandler(),
         new SCServerTimeHandler(),
+        new SCChangePhotoHandler(),
         new SCRandom_matchHandler(),
     };
 

@@ -26,9 +26,6 @@ public sealed partial class UserManager
     public Action<string, int>? onMatchInfoRandomChange;
     public Action<int, string, int, List<DHumanGameTeamInfo>?, int>? onStartGameRandomCB;
 
-    /// <summary>The room chat of the current team, oldest first; a new team starts with an empty one.</summary>
-    public List<SCInformMsg> roomInformList = new();
-
     /// <summary>The store is the team state's first listener, so on every answer the state is current before a screen reads it.</summary>
     void RegisterMatchAssistant()
     {

@@ -248,8 +248,8 @@ public sealed class MatchAssistantTests
         if (ownEntry) list.Add(MatchWorld.Member(MatchWorld.Self, confirmed));
         world.TeamInfo(1, 9, list.ToArray());
         Assert.Equal(events, string.Join(" ", world.Heard));
-        Assert.Equal("m9", Client.Meta.Social.FriendMgr.KnownPlayers[9].name);
-        Assert.False(Client.Meta.Social.FriendMgr.KnownPlayers.ContainsKey(MatchWorld.Self));
+        Assert.Equal("m9", Client.Meta.Social.FriendMgr.Instance.GetOtherHuman(9)!.name);
+        Assert.Null(Client.Meta.Social.FriendMgr.Instance.GetOtherHuman(MatchWorld.Self));
     }
 
     [Fact]

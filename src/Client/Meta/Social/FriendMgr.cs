@@ -1,43 +1,57 @@
 using System.Collections.Generic;
-using Client.Net;
 using Kit.Logging;
 using Protocol;
 
 namespace Client.Meta.Social;
 
-/// <summary>The friend screens' manager; here the players met in teams, the team invitation and the recommended mate.</summary>
-public static class FriendMgr
+/// <summary>The friend manager; here the other players met in chat and teams, the detail lookups' cache, the team invitation and the recommended mate.</summary>
+public sealed class FriendMgr
 {
-    /// <summary>A player known from a team, by id.</summary>
+    static FriendMgr? _instance;
+
+    readonly Dictionary<long, OtherPlayer> _others = new();
+    readonly Dictionary<long, SCHumanDetailSearch> _details = new();
+
+    public static FriendMgr Instance => _instance ??= new FriendMgr();
+
+    public static void ResetStatics() => _instance = null;
+
+    /// <summary>A player seen somewhere (a chat sender, a team-mate): name, id and server.</summary>
     public sealed class OtherPlayer
     {
-        public string name = "";
+        public OtherPlayer(string name, long id, int serverId)
+        {
+            this.name = name;
+            this.id = id;
+            this.serverId = serverId;
+        }
+
+        public string name;
         public long id;
         public int serverId;
     }
 
-    static readonly Dictionary<long, OtherPlayer> OtherPlayers = new();
-
-    public static IReadOnlyDictionary<long, OtherPlayer> KnownPlayers => OtherPlayers;
-
     /// <summary>The last mate the server recommended, or none.</summary>
-    public static SCRecommendTeamer? recommendTeamer { get; private set; }
+    public SCRecommendTeamer? recommendTeamer { get; private set; }
 
-    public static void AddOtherPlayer(OtherPlayer player) => OtherPlayers[player.id] = player;
+    public void AddOtherPlayer(OtherPlayer player) => _others[player.id] = player;
+
+    public OtherPlayer? GetOtherHuman(long id) => _others.TryGetValue(id, out OtherPlayer? p) ? p : null;
+
+    public void SetHumanDetailSearch(SCHumanDetailSearch msg)
+    {
+        if (msg.humanInfo is { } human) _details[human.id] = msg;
+    }
+
+    public SCHumanDetailSearch? GetHumanDetail(long id) => _details.TryGetValue(id, out SCHumanDetailSearch? d) ? d : null;
 
     /// <summary>Invites a friend into the team, in the team's mode.</summary>
-    public static void InviteHuman(long humanId, string teamId)
+    public void InviteHuman(long humanId, string teamId)
     {
-        var msg = new CSFriendInviteToTeam { id = humanId, teamId = teamId ?? "", modeType = MatchAssistant.GameModeType };
+        var msg = new CSFriendInviteToTeam { id = humanId, teamId = teamId ?? "", modeType = Net.MatchAssistant.GameModeType };
         Log.Debug("InviteHuman " + humanId + " team " + msg.teamId);
         Net.Net.Send!(msg);
     }
 
-    public static void SCRecommendTeamer(SCRecommendTeamer? msg) => recommendTeamer = msg;
-
-    public static void ResetStatics()
-    {
-        OtherPlayers.Clear();
-        recommendTeamer = null;
-    }
+    public void SCRecommendTeamer(SCRecommendTeamer? msg) => recommendTeamer = msg;
 }

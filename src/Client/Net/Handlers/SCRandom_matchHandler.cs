@@ -255,7 +255,7 @@ public sealed class SCRandom_matchHandler : IMessageHandler
         ActivityDataManager.FreshenRed();
     }
 
-    static void OnSCRecommendTeamer(object msg) => FriendMgr.SCRecommendTeamer(msg as SCRecommendTeamer);
+    static void OnSCRecommendTeamer(object msg) => FriendMgr.Instance.SCRecommendTeamer(msg as SCRecommendTeamer);
 
     static void OnSCFreeCreatePhotonRoom(object msg)
     {

@@ -1,0 +1,53 @@
+using System.Collections.Generic;
+using Client.Core;
+using Engine.Core;
+using Kit.Logging;
+using Protocol;
+
+namespace Client.Ui;
+
+/// <summary>
+/// Hands server messages that handlers forward to every open screen that asked for their id, and sends the requests
+/// screens raise on the bus. One lives while screens are open.
+/// </summary>
+public sealed class UINetMessageManager : Behaviour
+{
+    static UINetMessageManager? _instance;
+
+    public List<UINetMessageHandler>? UIPanelList;
+
+    /// <summary>The recorded manager while it lives; a destroyed one counts as absent.</summary>
+    public static UINetMessageManager? GetInstance() => _instance ? _instance : null;
+
+    public static void ResetStatics() => _instance = null;
+
+    protected override void Awake() => EventDispatcher.AddListener<msg_base>(EventName.Ev_UISendMsg, SendNetMsg);
+
+    protected override void Start() => _instance = this;
+
+    protected override void OnDestroy() => EventDispatcher.RemoveListener<msg_base>(EventName.Ev_UISendMsg, SendNetMsg);
+
+    public void RegHandler(UINetMessageHandler handler)
+    {
+        UIPanelList ??= new List<UINetMessageHandler>();
+        if (!UIPanelList.Contains(handler)) UIPanelList.Add(handler);
+    }
+
+    public void UnRegHandle(UINetMessageHandler handler) => UIPanelList?.Remove(handler);
+
+    public void PushMessage(object message)
+    {
+        var msg = (msg_base)message;
+        int id = msg._msgid();
+        Log.Debug("push Netui Message  SN" + id + " " + msg.GetType().Name);
+        if (UIPanelList is null) return;
+        // over a copy: a callback may open or close screens, and each screen listed when the message came gets it once
+        foreach (UINetMessageHandler handler in UIPanelList.ToArray())
+        {
+            if (!handler) continue;
+            if (handler.Callbacks.TryGetValue(id, out System.Action<msg_base>? callback)) callback(msg);
+        }
+    }
+
+    public void SendNetMsg(msg_base request) => Net.Net.Send!(request);
+}
