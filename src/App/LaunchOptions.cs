@@ -7,10 +7,11 @@ namespace App;
 public sealed class LaunchOptions
 {
     public const string Usage = """
-        usage: App [--ui-demo | --battle gem --offline [--debug]] [--frames N] [--help]
+        usage: App [--ui-demo | --battle gem --offline [--debug] | --net-smoke match] [--frames N] [--help]
           --ui-demo             open the UI framework's demo instead of the title
           --battle gem --offline  play the sample gem arena in seat 0 against bots, with no server
           --debug               show the battle's tick, views and frame rate
+          --net-smoke match     log a visitor in to the embedded stand-in, match, start the battle on the relay and exit
           --frames N            quit after N frames
           --help                print this and exit
         """;
@@ -23,6 +24,9 @@ public sealed class LaunchOptions
     public string? Battle { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>The network flow to run headless against the embedded stand-ins, or null.</summary>
+    public string? NetSmoke { get; private set; }
 
     /// <summary>Paints the battle's tick, views and frame rate.</summary>
     public bool Debug { get; private set; }
@@ -64,6 +68,13 @@ public sealed class LaunchOptions
                 case "--battle":
                     error = value is null || value.StartsWith('-') ? "--battle needs a mode: gem" : $"unknown battle mode {value}; known: gem";
                     return false;
+                case "--net-smoke" when value == App.NetSmoke.Match:
+                    options.NetSmoke = value;
+                    i++;
+                    break;
+                case "--net-smoke":
+                    error = value is null || value.StartsWith('-') ? "--net-smoke needs a flow: match" : $"unknown net smoke flow {value}; known: match";
+                    return false;
                 case "--frames" when value is not null
                     && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0:
                     options.FrameLimit = n;
@@ -76,6 +87,11 @@ public sealed class LaunchOptions
                     error = $"unknown argument: {args[i]}";
                     return false;
             }
+        }
+        if (options.NetSmoke is not null && (options.UiDemo || options.Battle is not null || offline || options.Debug))
+        {
+            error = "--net-smoke runs without a window: leave out --ui-demo, --battle, --offline and --debug";
+            return false;
         }
         if (options.UiDemo && options.Battle is not null)
         {

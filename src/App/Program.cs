@@ -26,6 +26,10 @@ public static class Program
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.NetSmoke is not null)
+        {
+            return App.NetSmoke.Run(options.NetSmoke);
+        }
         if (WindowHost.MissingDisplay() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
