@@ -182,9 +182,9 @@ public sealed class MatchFamilyTests
         Assert.True(a.Ask<SCChangeHeroSkinRandom>(new CSChangeHeroSkinRandom { heroSn = Humans.FirstHero, skinSn = 1041, weaponSn = 1041 }).result);
         DHuman change = a.ReadUntil<SCHumanInfoChange>().human;
         Assert.Equal((Humans.FirstHero, 1041, 1041), (change.currHeroSn, change.currSkinSn, change.currWeaponSn));
-        (int slot, int hero) = stand.Server.Database.InTransaction(tx =>
-            (tx.Scalar<long>("SELECT slot_index FROM humans WHERE id = $id", ("$id", human)), tx.Scalar<long>("SELECT curr_hero_sn FROM humans WHERE id = $id", ("$id", human))) is var (s, h) ? ((int)s, (int)h) : default);
-        Assert.Equal((3, Humans.FirstHero), (slot, hero));
+        long slot = stand.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT slot_index FROM humans WHERE id = $id", ("$id", human)));
+        long hero = stand.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT curr_hero_sn FROM humans WHERE id = $id", ("$id", human)));
+        Assert.Equal((3L, (long)Humans.FirstHero), (slot, hero));
     }
 
     [Fact]

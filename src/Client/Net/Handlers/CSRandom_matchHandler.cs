@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using System.Globalization;
 using Client.Platform;
-using Relay;
 using Protocol;
+using Relay;
 
 namespace Client.Net.Handlers;
 
