@@ -153,6 +153,9 @@ public static partial class MatchAssistant
         EventDispatcher.AddListener(EventName.EV_DHumanSlotChanged, GameModeRefresh);
         NetEvent.OnDisConnect -= OnConnectionClosed;
         NetEvent.OnDisConnect += OnConnectionClosed;
+        // an automatic reconnect closes the old link as well: no answer owed on it can come over the new one
+        NetEvent.OnReconnect -= OnConnectionClosed;
+        NetEvent.OnReconnect += OnConnectionClosed;
     }
 
     public static void Detach()
@@ -160,6 +163,7 @@ public static partial class MatchAssistant
         EventDispatcher.RemoveListener<SCMatchInfoShowdown>(EventName.Ev_Net_MatchInfoShowdown, OnMatchInfo);
         EventDispatcher.RemoveListener(EventName.EV_DHumanSlotChanged, GameModeRefresh);
         NetEvent.OnDisConnect -= OnConnectionClosed;
+        NetEvent.OnReconnect -= OnConnectionClosed;
     }
 
     /// <summary>The mean ping of each relay region, newest three samples, in the table's order.</summary>

@@ -380,8 +380,10 @@ public sealed class MatchAssistantTests
         Assert.Equal(new[] { MsgDef.CSExitTeamRandom }, world.SentIds());
     }
 
-    [Fact]
-    public void AClosedConnectionFailsTheWaitingCreateAndExitSoTheNextCreateGoesOut()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClosedConnectionFailsTheWaitingCreateAndExitSoTheNextCreateGoesOut(bool reconnected)
     {
         using MatchWorld world = Start();
         var creates = new List<(int, string)>();
@@ -390,7 +392,7 @@ public sealed class MatchAssistantTests
         world.InTeam(true);
         MatchAssistant.CSExitTeamRandom(exits.Add);
 
-        NetEvent.OnDisConnect?.Invoke();
+        (reconnected ? NetEvent.OnReconnect : NetEvent.OnDisConnect)?.Invoke();
 
         Assert.False(MatchAssistant.creatingTeam);
         Assert.Equal(new[] { (-1, "") }, creates);
