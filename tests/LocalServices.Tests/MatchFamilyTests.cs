@@ -103,7 +103,7 @@ public sealed class MatchFamilyTests
         (RawGameClient b, long mate) = stand.Player("mate");
         SCCreateTeamRandom created = a.Ask<SCCreateTeamRandom>(new CSCreateTeamRandom { modeType = 1 });
         Assert.True(created.result);
-        Assert.True(a.ReadUntil<SCHumanInfoChange>().human.inTeam);
+        Assert.True(a.ReadUntil<SCHumanInfoChange>().human!.inTeam);
 
         Assert.True(a.Ask<SCFriendInviteToTeam>(new CSFriendInviteToTeam { id = mate, teamId = created.tempTeamId, modeType = 1 }).result);
         SCFriendInviteReceive invite = b.ReadUntil<SCFriendInviteReceive>();
@@ -154,7 +154,7 @@ public sealed class MatchFamilyTests
         Assert.False(b.Ask<SCTeamKickRandom>(new CSTeamKickRandom { kickHumanId = mate }).result);
         Assert.True(a.Ask<SCTeamKickRandom>(new CSTeamKickRandom { kickHumanId = mate }).result);
         b.ReadUntil<SCTeamBeKickedRandom>();
-        Assert.False(b.ReadUntil<SCHumanInfoChange>().human.inTeam);
+        Assert.False(b.ReadUntil<SCHumanInfoChange>().human!.inTeam);
         Assert.Single(a.ReadUntil<SCTeamInfoRandom>().humanTempTeamInfo);
     }
 
@@ -180,11 +180,11 @@ public sealed class MatchFamilyTests
         a.Ask<SCHumanInfoChange>(new CSChangeDefaultSlot { modeType = 3 });
         Assert.False(a.Ask<SCChangeHeroSkinRandom>(new CSChangeHeroSkinRandom { heroSn = 999, skinSn = 0 }).result);
         Assert.True(a.Ask<SCChangeHeroSkinRandom>(new CSChangeHeroSkinRandom { heroSn = Humans.FirstHero, skinSn = 1041, weaponSn = 1041 }).result);
-        DHuman change = a.ReadUntil<SCHumanInfoChange>().human;
+        DHuman change = a.ReadUntil<SCHumanInfoChange>().human!;
         Assert.Equal((Humans.FirstHero, 1041, 1041), (change.currHeroSn, change.currSkinSn, change.currWeaponSn));
         long slot = stand.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT slot_index FROM humans WHERE id = $id", ("$id", human)));
         long hero = stand.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT curr_hero_sn FROM humans WHERE id = $id", ("$id", human)));
-        Assert.Equal((3L, (long)Humans.FirstHero), (slot, hero));
+        Assert.Equal((3L, Humans.FirstHero), (slot, hero));
     }
 
     [Fact]
