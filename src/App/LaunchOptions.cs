@@ -7,8 +7,9 @@ namespace App;
 public sealed class LaunchOptions
 {
     public const string Usage = """
-        usage: App [--ui-demo | --battle gem --offline [--debug] | --net-smoke match] [--frames N] [--help]
+        usage: App [--ui-demo [widgets] | --battle gem --offline [--debug] | --net-smoke match] [--frames N] [--help]
           --ui-demo             open the UI framework's demo instead of the title
+          --ui-demo widgets     open the demo of the shared widgets
           --battle gem --offline  play the sample gem arena in seat 0 against bots, with no server
           --debug               show the battle's tick, views and frame rate
           --net-smoke match     log a visitor in to the embedded stand-in, match, start the battle on the relay and exit
@@ -19,6 +20,9 @@ public sealed class LaunchOptions
     public int? FrameLimit { get; private set; }
 
     public bool UiDemo { get; private set; }
+
+    /// <summary>Which demo <c>--ui-demo</c> opens: null for the framework's, "widgets" for the widgets'.</summary>
+    public string? UiDemoName { get; private set; }
 
     /// <summary>The battle mode to open, or null for the title.</summary>
     public string? Battle { get; private set; }
@@ -57,6 +61,11 @@ public sealed class LaunchOptions
                     break;
                 case "--debug":
                     options.Debug = true;
+                    break;
+                case "--ui-demo" when value == "widgets":
+                    options.UiDemo = true;
+                    options.UiDemoName = value;
+                    i++;
                     break;
                 case "--ui-demo":
                     options.UiDemo = true;

@@ -107,7 +107,7 @@ public static class NetSmoke
         MatchAssistant.CSMatchAlone();
         Console.Out.WriteLine("sent CSMatchAlone");
         Until(Pump, () => UserManager.instance!.humanGameTeamInfo is not null, "the matched battle's start");
-        Console.Out.WriteLine("matched room=" + Client.Battle.Session.Settings.game_roomId);
+        Console.Out.WriteLine("matched room=" + Client.Lobby.Settings.GetInstance()?.game_roomId);
         Until(Pump, () => session.Game is not null, "the battle on the relay");
         Console.Out.WriteLine("battle started room=" + session.RoomName);
         session.Disconnect(null);

@@ -1,6 +1,6 @@
 namespace Client.Lobby;
 
-/// <summary>The game modes as the server and the mode table number them.</summary>
+/// <summary>The lobby's mode value, as the mode rows, the player record's slot and the server's mode ids carry it; not the simulation's game type.</summary>
 public enum GameMode
 {
     Guide = -1,

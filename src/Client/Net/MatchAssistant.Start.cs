@@ -12,7 +12,6 @@ using Client.Ui.Dialogs;
 using Game;
 using Kit.Logging;
 using Protocol;
-using ModeSettings = Client.Battle.Session.Settings;
 using Saved = Engine.Settings.Settings;
 
 namespace Client.Net;
@@ -88,7 +87,7 @@ public static partial class MatchAssistant
         {
             mapId = pair.gameMapSn;
         }
-        ModeSettings.SetCurrentGameMode(mapId, false);
+        ModeSettings?.SetCurrentGameMode(mapId, false);
     }
 
     /// <summary>Starts matchmaking for the current mode: alone, as a pair made now, or as a member declaring ready.</summary>
@@ -141,7 +140,7 @@ public static partial class MatchAssistant
             return;
         }
         int mapId = info.sn;
-        int gameMode = ModeSettings.GetGameModeByMapId(mapId);
+        int gameMode = Settings.GetGameModeByMapId(mapId);
         int hero = CurrentHero;
         int skin = LocalSkinRW.Read(hero);
         int weapon = LocalSkinRW.ReadWeapon(hero);
@@ -160,8 +159,11 @@ public static partial class MatchAssistant
         Saved.SetInt(SelectHeroKey, hero);
         Saved.SetInt(SelectSkinKey, skin);
         Saved.SetInt(SelectWeaponKey, weapon);
-        ModeSettings.roomHumanInfoList = new List<HumanInfoInGame> { self };
-        ModeSettings.SetCurrentGameMode(mapId, false);
+        if (ModeSettings is { } settings)
+        {
+            settings.roomHumanInfoList = new List<HumanInfoInGame> { self };
+            settings.SetCurrentGameMode(mapId, false);
+        }
         NetworkManagerCustom.StartMatch((GameMode)gameMode, GameNetworkMode.Online, "", -1);
         if (PanelManager.IsValied) PanelManager.Instance.RemoveAllPanels(PanelConfig.E_PanelLayer.layer_count);
         SceneWaitPanel.Show();

@@ -118,7 +118,7 @@ public static partial class MatchAssistant
         }
         if (!InRoom || isSelfInRoom) return true;
         int members = humanTempTeamInfo?.Count ?? 0;
-        if (members < Client.Battle.Session.Settings.GetCurrentMaxPlayer()) return true;
+        if (members < (ModeSettings?.GetCurrentMaxPlayer() ?? 0)) return true;
         info = Text("UI_RoomFull");
         Toast(info);
         return false;

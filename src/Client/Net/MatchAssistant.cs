@@ -7,7 +7,6 @@ using Client.Ui;
 using Kit.Logging;
 using Protocol;
 using Relay;
-using ModeSettings = Client.Battle.Session.Settings;
 using Saved = Engine.Settings.Settings;
 
 namespace Client.Net;
@@ -19,7 +18,7 @@ namespace Client.Net;
 /// </summary>
 public static partial class MatchAssistant
 {
-    public const string ShowdownModeKey = "showdown.mode";
+    public const string ShowDownModeKey = "showdown.mode";
     public const string DadeModeKey = "savedDade.mode";
     public const string SelectHeroKey = "NewVL_selectHero";
     public const string SelectSkinKey = "NewVL_selectSkin";
@@ -105,30 +104,35 @@ public static partial class MatchAssistant
 
     public static int CurrentWeapon => Record is { currWeaponSn: not 0 } h ? h.currWeaponSn : EXFUNCS.GetDefaultWeapon(CurrentHero);
 
-    public static bool CurrentIsDade() => ModeSettings.GetCurrentGameMode() is (int)GameMode.DadeSurvivalSolo or (int)GameMode.DadeSurvivalMult;
+    /// <summary>The lobby's settings, or none before a scene made them.</summary>
+    static Settings? ModeSettings => Settings.GetInstance();
 
-    public static bool CurrentIsShowdown() => ModeSettings.GetCurrentGameMode() is (int)GameMode.Showdown or (int)GameMode.ShowdownMult;
+    static int CurrentGameMode => ModeSettings?.GetCurrentGameMode() ?? -1;
+
+    public static bool CurrentIsDade() => CurrentGameMode is (int)GameMode.DadeSurvivalSolo or (int)GameMode.DadeSurvivalMult;
+
+    public static bool CurrentIsShowdown() => CurrentGameMode is (int)GameMode.Showdown or (int)GameMode.ShowdownMult;
 
     /// <summary>Showdown sub-mode: odd is solo, even a pair.</summary>
     public static int showDownMode
     {
-        get => Saved.GetInt(ShowdownModeKey, 1);
-        set
-        {
-            Saved.SetInt(ShowdownModeKey, value);
-            GameModeRefresh();
-        }
+        get => SavedInt(ShowDownModeKey);
+        set => Save(ShowDownModeKey, value);
     }
 
     /// <summary>Battle-royale sub-mode as a mode value: 10 solo, 11 team; the default 1 counts as not solo.</summary>
     public static int DadeModeType
     {
-        get => Saved.GetInt(DadeModeKey, 1);
-        set
-        {
-            Saved.SetInt(DadeModeKey, value);
-            GameModeRefresh();
-        }
+        get => SavedInt(DadeModeKey);
+        set => Save(DadeModeKey, value);
+    }
+
+    static int SavedInt(string key) => Saved.IsOpen ? Saved.GetInt(key, 1) : 1;
+
+    static void Save(string key, int value)
+    {
+        if (Saved.IsOpen) Saved.SetInt(key, value);
+        GameModeRefresh();
     }
 
     /// <summary>

@@ -1,12 +1,10 @@
-using System.Globalization;
-
 namespace Client.Player;
 
-/// <summary>One participant of a coming battle, as the lobby hands it to the battle start.</summary>
+/// <summary>One participant of the coming battle, as the battle-start handlers and the offline room list them.</summary>
 public sealed class HumanInfoInGame
 {
     public long humanId;
-    public string humanName = "";
+    public string humanName = string.Empty;
     public int serverId;
     public int heroId;
     public int heroLevel;
@@ -16,5 +14,5 @@ public sealed class HumanInfoInGame
     public int aiLevel;
     public bool isBoss;
 
-    public override string ToString() => humanName + " " + position.ToString(CultureInfo.InvariantCulture);
+    public override string ToString() => humanName + " " + position.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

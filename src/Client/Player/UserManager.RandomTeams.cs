@@ -1,12 +1,12 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Client.Lobby;
 using Client.Net;
 using Client.Net.Handlers;
 using Kit.Logging;
 using Protocol;
 using Relay;
-using ModeSettings = Client.Battle.Session.Settings;
 
 namespace Client.Player;
 
@@ -43,11 +43,19 @@ public sealed partial class UserManager
     void ResetMatch()
     {
         MatchAssistant.ResetAccount();
-        ModeSettings.ResetMatch();
+        ResetMatchSettings();
         humanGameTeamInfo = null;
         roomInformList.Clear();
         gameModeDict.Clear();
         friendsDic.Clear();
+    }
+
+    static void ResetMatchSettings()
+    {
+        if (Settings.GetInstance() is not { } settings) return;
+        settings.tempTeamId = "";
+        settings.game_roomId = "";
+        settings.roomHumanInfoList = new List<HumanInfoInGame>();
     }
 
     public void QueryCreateTeamRandom() => CSRandom_matchHandler.CSCreateTeamRandom();
@@ -74,14 +82,14 @@ public sealed partial class UserManager
 
     public void OnCreateTeamRandomCB(int ret, string tempTeam)
     {
-        ModeSettings.tempTeamId = tempTeam ?? "";
+        if (Settings.GetInstance() is { } settingstempTeamId) settingstempTeamId.tempTeamId = tempTeam ?? "";
         roomInformList.Clear();
         onCreateTeamRandom?.Invoke(ret, tempTeam ?? "");
     }
 
     public void OnJoinTeamRandom(int ret, string teamId)
     {
-        ModeSettings.tempTeamId = teamId ?? "";
+        if (Settings.GetInstance() is { } settingstempTeamId) settingstempTeamId.tempTeamId = teamId ?? "";
         roomInformList.Clear();
         onJoinTeamRandomCB?.Invoke(ret, teamId ?? "");
     }
@@ -132,17 +140,8 @@ public sealed partial class UserManager
                 });
             }
         }
-        ModeSettings.SetCurrentGameMode(gameModeType, false);
-        ModeSettings.game_roomId = gameRoomId ?? "";
-        ModeSettings.roomHumanInfoList = humans;
-    }
-
-    /// <summary>The local player's entry of the current match, or none.</summary>
-    public DHumanGameTeamInfo? GetSelfWithGameTeamInfo()
-    {
-        if (humanGameTeamInfo is null || dHuman is null) return null;
-        foreach (DHumanGameTeamInfo entry in humanGameTeamInfo)
-            if (entry.humanId == dHuman.id) return entry;
-        return null;
+        Settings.GetInstance()?.SetCurrentGameMode(gameModeType, false);
+        if (Settings.GetInstance() is { } settingsgame_roomId) settingsgame_roomId.game_roomId = gameRoomId ?? "";
+        if (Settings.GetInstance() is { } settingsroomHumanInfoList) settingsroomHumanInfoList.roomHumanInfoList = humans;
     }
 }

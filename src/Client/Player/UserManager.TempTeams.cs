@@ -7,7 +7,6 @@ using Client.Net;
 using Client.Net.Handlers;
 using Kit.Logging;
 using Protocol;
-using ModeSettings = Client.Battle.Session.Settings;
 using Saved = Engine.Settings.Settings;
 
 namespace Client.Player;
@@ -41,7 +40,7 @@ public sealed partial class UserManager
 
     public void OnCreateSingleRoomSuccess(string roomId)
     {
-        ModeSettings.game_roomId = roomId ?? "";
+        if (Settings.GetInstance() is { } settingsgame_roomId) settingsgame_roomId.game_roomId = roomId ?? "";
         onCreateSingleRoomSuccess?.Invoke(roomId ?? "");
     }
 
@@ -113,14 +112,14 @@ public sealed partial class UserManager
 
     public void OnCreateTempTeam(bool result, long gameModeId, string teamId)
     {
-        ModeSettings.tempTeamId = teamId ?? "";
+        if (Settings.GetInstance() is { } settingstempTeamId) settingstempTeamId.tempTeamId = teamId ?? "";
         onCreateTempTeamCallBack?.Invoke(result, gameModeId, teamId ?? "");
     }
 
     public void OnJoinTempTeam(bool result, long gameModeId, string teamId, int errorCode)
     {
         Log.Debug("OnJoinTempTeam:");
-        ModeSettings.tempTeamId = teamId ?? "";
+        if (Settings.GetInstance() is { } settingstempTeamId) settingstempTeamId.tempTeamId = teamId ?? "";
         onJoinTempTeamCallBack?.Invoke(result, gameModeId, teamId ?? "", errorCode);
     }
 
@@ -190,10 +189,10 @@ public sealed partial class UserManager
         if (onStartTeamFightCallback is null) return;
         List<HumanInfoInGame> humans = TeamFightHumans(list, log: true);
         int mapId = GetModeById(gameModeId)?.gameModeType ?? 0;
-        int gameMode = ModeSettings.GetGameModeByMapId(mapId);
-        ModeSettings.SetCurrentGameMode(mapId, false);
-        ModeSettings.game_roomId = gameRoomId ?? "";
-        ModeSettings.roomHumanInfoList = humans;
+        int gameMode = Settings.GetGameModeByMapId(mapId);
+        Settings.GetInstance()?.SetCurrentGameMode(mapId, false);
+        if (Settings.GetInstance() is { } settingsgame_roomId) settingsgame_roomId.game_roomId = gameRoomId ?? "";
+        if (Settings.GetInstance() is { } settingsroomHumanInfoList) settingsroomHumanInfoList.roomHumanInfoList = humans;
         Dunmere.UIMain.Play((GameMode)gameMode, 1, gameRoomId ?? "");
         onStartTeamFightCallback(gameModeId, gameRoomId ?? "", list ?? new List<DHumanGameTeamInfo>());
     }
@@ -201,8 +200,8 @@ public sealed partial class UserManager
     public void OnResumeTeamFight(long gameModeId, string gameRoomId, List<DHumanGameTeamInfo>? list)
     {
         List<HumanInfoInGame> humans = TeamFightHumans(list, log: false);
-        ModeSettings.SetCurrentGameMode(GetModeById(gameModeId)?.gameModeType ?? 0, false);
-        ModeSettings.game_roomId = gameRoomId ?? "";
-        ModeSettings.roomHumanInfoList = humans;
+        Settings.GetInstance()?.SetCurrentGameMode(GetModeById(gameModeId)?.gameModeType ?? 0, false);
+        if (Settings.GetInstance() is { } settingsgame_roomId) settingsgame_roomId.game_roomId = gameRoomId ?? "";
+        if (Settings.GetInstance() is { } settingsroomHumanInfoList) settingsroomHumanInfoList.roomHumanInfoList = humans;
     }
 }

@@ -39,7 +39,6 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
             instance.UnregisterMatchAssistant();
         }
         Client.Net.MatchAssistant.ResetStatics();
-        Client.Battle.Session.Settings.ResetStatics();
         Client.Lobby.EnterDataManager.ResetStatics();
         Client.Meta.Social.FriendMgr.ResetStatics();
         instance = null;

@@ -34,8 +34,8 @@ public sealed class LiveMatchTests
         SCStartGameRandom startB = b.ReadUntil<SCStartGameRandom>();
         world.PumpUntil(() => world.Store.humanGameTeamInfo is not null, "the battle start");
 
-        Assert.Equal(startB.gameRoomId, Settings.game_roomId);
-        Assert.Equal(2001, Settings.currentMapId);
+        Assert.Equal(startB.gameRoomId, MatchWorld.Lobby.game_roomId);
+        Assert.Equal(2001, MatchWorld.Lobby.currentGameMapId);
         Assert.Equal(new[] { world.A, mate }, world.Store.humanGameTeamInfo!.GetRange(0, 2).ConvertAll(s => s.humanId).ToArray());
     }
 
@@ -61,9 +61,9 @@ public sealed class LiveMatchTests
     public void ACancelWhileAPairStartMatchesLeavesTheTeamOfOne()
     {
         using var world = new LiveMatchWorld();
-        Saved.SetInt(MatchAssistant.ShowdownModeKey, 2);
+        Saved.SetInt(MatchAssistant.ShowDownModeKey, 2);
         world.Store.OnUpdateDHuman(new DHuman { slotIndex = (int)GameMode.Showdown });
-        Assert.Equal(2005, Settings.currentMapId);
+        Assert.Equal(2005, MatchWorld.Lobby.currentGameMapId);
 
         MatchAssistant.StartMath();
         world.PumpUntil(() => world.Family.PendingCount == 1 && MatchAssistant.InRoom, "the pair's match");

@@ -44,6 +44,7 @@ internal sealed class LiveMatchWorld : IDisposable
         families.RemoveAll(f => f is MatchFamily);
         families.Add(Family);
         Server = new LocalGameServer(new LocalGameServerOptions { Families = families });
+        MatchWorld.Lobbies();
         A = Character("a");
         Manager = NetManager.CreateForTests(new TcpClient());
         Manager.Init();

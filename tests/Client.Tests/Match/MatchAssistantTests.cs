@@ -72,7 +72,7 @@ public sealed class MatchAssistantTests
 
         Assert.Equal(new[] { "a 0 T9 T9 False", "b 0 T9 T9" }, seen);
         Assert.Equal(MatchWorld.Self, MatchAssistant.roomMasterId);
-        Assert.Equal("T9", Settings.tempTeamId);
+        Assert.Equal("T9", MatchWorld.Lobby.tempTeamId);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class MatchAssistantTests
         using MatchWorld world = Start();
         MatchAssistant.TeamId = "old";
         MatchAssistant.roomMasterId = 5;
-        Saved.SetInt(MatchAssistant.ShowdownModeKey, 2);
+        Saved.SetInt(MatchAssistant.ShowDownModeKey, 2);
         MatchWorld.OnMap(ShowdownPair);
         var seen = new List<(int, string)>();
         MatchAssistant.StartMath();
@@ -98,14 +98,14 @@ public sealed class MatchAssistantTests
 
     public static TheoryData<int, string, int, bool, int[]> StartPaths => new()
     {
-        { ShowdownSolo, MatchAssistant.ShowdownModeKey, 3, false, new[] { MsgDef.CSMatchAlone } },
-        { ShowdownSolo, MatchAssistant.ShowdownModeKey, 4, false, new[] { MsgDef.CSCreateTeamRandom, MsgDef.CSHeroConfirmRandom } },
-        { 3001, MatchAssistant.DadeModeKey, 0, false, new[] { MsgDef.CSCreateTeamRandom, MsgDef.CSHeroConfirmRandom } },
-        { 3001, MatchAssistant.DadeModeKey, 10, false, new[] { MsgDef.CSMatchAlone } },
-        { 3001, MatchAssistant.DadeModeKey, 10, true, new[] { MsgDef.CSHeroConfirmRandom } },
-        { ShowdownSolo, MatchAssistant.ShowdownModeKey, 3, true, new[] { MsgDef.CSHeroConfirmRandom } },
-        { Gem, MatchAssistant.ShowdownModeKey, 2, false, new[] { MsgDef.CSMatchAlone } },
-        { Gem, MatchAssistant.ShowdownModeKey, 2, true, new[] { MsgDef.CSHeroConfirmRandom } },
+        { ShowdownSolo, MatchAssistant.ShowDownModeKey, 3, false, new[] { MsgDef.CSMatchAlone } },
+        { ShowdownSolo, MatchAssistant.ShowDownModeKey, 4, false, new[] { MsgDef.CSCreateTeamRandom, MsgDef.CSHeroConfirmRandom } },
+        { 2009, MatchAssistant.DadeModeKey, 0, false, new[] { MsgDef.CSCreateTeamRandom, MsgDef.CSHeroConfirmRandom } },
+        { 2009, MatchAssistant.DadeModeKey, 10, false, new[] { MsgDef.CSMatchAlone } },
+        { 2009, MatchAssistant.DadeModeKey, 10, true, new[] { MsgDef.CSHeroConfirmRandom } },
+        { ShowdownSolo, MatchAssistant.ShowDownModeKey, 3, true, new[] { MsgDef.CSHeroConfirmRandom } },
+        { Gem, MatchAssistant.ShowDownModeKey, 2, false, new[] { MsgDef.CSMatchAlone } },
+        { Gem, MatchAssistant.ShowDownModeKey, 2, true, new[] { MsgDef.CSHeroConfirmRandom } },
     };
 
     /// <summary>A sub-mode of 0 leaves the key unsaved, at its default.</summary>
@@ -114,7 +114,6 @@ public sealed class MatchAssistantTests
     public void TheStartPathFollowsTheModeTheSubModeAndTheTeam(int map, string key, int subMode, bool inTeam, int[] sent)
     {
         using MatchWorld world = Start();
-        WithDadeMode(world);
         if (subMode != 0) Saved.SetInt(key, subMode);
         world.InTeam(inTeam);
         MatchWorld.OnMap(map);
@@ -141,12 +140,11 @@ public sealed class MatchAssistantTests
     public void CanInviteInBattleRoyaleSoloSwitchesToTheTeamModeAndAllowsEvenWhenFull()
     {
         using MatchWorld world = Start();
-        WithDadeMode(world);
         Saved.SetInt(MatchAssistant.DadeModeKey, 10);
-        MatchWorld.OnMap(3001);
+        MatchWorld.OnMap(2009);
         world.InTeam(true);
         world.TeamInfo(10, MatchWorld.Self, MatchWorld.Member(MatchWorld.Self), MatchWorld.Member(2), MatchWorld.Member(3), MatchWorld.Member(4));
-        MatchWorld.OnMap(3001);
+        MatchWorld.OnMap(2009);
 
         Assert.True(MatchAssistant.CanInvite(out string info));
         Assert.Equal("", info);
@@ -177,7 +175,7 @@ public sealed class MatchAssistantTests
     public void CanInviteInShowdownNeedsThePairMode(int showdown, string refusal)
     {
         using MatchWorld world = Start();
-        Saved.SetInt(MatchAssistant.ShowdownModeKey, showdown);
+        Saved.SetInt(MatchAssistant.ShowDownModeKey, showdown);
         MatchWorld.OnMap(ShowdownSolo);
         Assert.Equal(refusal.Length == 0, MatchAssistant.CanInvite(out string info));
         Assert.Equal(refusal, info);
@@ -212,10 +210,10 @@ public sealed class MatchAssistantTests
         using MatchWorld world = Start();
         world.Store.dHuman!.slotIndex = 3;
         world.InTeam(inTeam);
-        Saved.SetInt(MatchAssistant.ShowdownModeKey, showdown);
+        Saved.SetInt(MatchAssistant.ShowDownModeKey, showdown);
         Saved.SetInt(MatchAssistant.DadeModeKey, dade);
         MatchAssistant.GameModeRefresh();
-        Assert.Equal(map, Settings.currentMapId);
+        Assert.Equal(map, MatchWorld.Lobby.currentGameMapId);
     }
 
     [Theory]
@@ -410,7 +408,7 @@ public sealed class MatchAssistantTests
         MatchAssistant.CSCreateTeamRandom(null);
         world.Store.humanGameTeamInfo = new List<DHumanGameTeamInfo> { new() { humanId = 9 } };
         world.Store.roomInformList.Add(new SCInformMsg());
-        Settings.tempTeamId = "T1";
+        MatchWorld.Lobby.tempTeamId = "T1";
 
         AccountReset.Run();
 
@@ -422,7 +420,7 @@ public sealed class MatchAssistantTests
         Assert.Empty(MatchAssistant.createTeamCB);
         Assert.Null(world.Store.humanGameTeamInfo);
         Assert.Empty(world.Store.roomInformList);
-        Assert.Equal("", Settings.tempTeamId);
+        Assert.Equal("", MatchWorld.Lobby.tempTeamId);
     }
 
     [Fact]
@@ -440,14 +438,6 @@ public sealed class MatchAssistantTests
         MatchAssistant.roomMasterId = MatchWorld.Self;
         Assert.True(MatchAssistant.ChangeMode(3, out _));
         Assert.Equal(3, Assert.Single(world.SentOf<CSChangeGameMode>()).modeType);
-    }
-
-    /// <summary>A battle-royale mode on a map of its own, beside the sample modes.</summary>
-    static void WithDadeMode(MatchWorld world)
-    {
-        string root = RepositoryRoot.Find();
-        string[] rows = File.ReadAllLines(Path.Combine(root, "content", "tables", "GameModeType.csv"));
-        world.Tables.Table(ConfGameModeType.Table, string.Join("\n", rows[1..]) + "\n9,mode_dade,10,3001,,,,,,,,");
     }
 
     static string GemRowWithSeats(int seats)

@@ -47,14 +47,14 @@ public sealed class MatchHandlerTests
         var start = new SCStartGameRandom { result = true, gameMapId = 2001, gameModeType = 2001, photonRegion = -1 };
         start.humanGameTeamInfo.Add(new DHumanGameTeamInfo { humanId = MatchWorld.Self, position = 0, heroSn = 101 });
         start.humanGameTeamInfo.Add(new DHumanGameTeamInfo { humanId = -1, position = 1, heroSn = 102, aiLevel = 1 });
-        Settings.game_roomId = "old";
+        MatchWorld.Lobby.game_roomId = "old";
 
         MsgHandler.Call(MsgDef.SCStartGameRandom, start);
 
-        Assert.Equal("", Settings.game_roomId);
+        Assert.Equal("", MatchWorld.Lobby.game_roomId);
         Assert.Same(start.humanGameTeamInfo, world.Store.humanGameTeamInfo);
-        Assert.Equal(2001, Settings.currentMapId);
-        Assert.Equal(new[] { (MatchWorld.Self, 101, 0), (-1L, 102, 1) }, Settings.roomHumanInfoList.ConvertAll(h => (h.humanId, h.heroId, h.aiLevel)).ToArray());
+        Assert.Equal(2001, MatchWorld.Lobby.currentGameMapId);
+        Assert.Equal(new[] { (MatchWorld.Self, 101, 0), (-1L, 102, 1) }, MatchWorld.Lobby.roomHumanInfoList!.ConvertAll(h => (h.humanId, h.heroId, h.aiLevel)).ToArray());
         Assert.True(Client.Ui.PanelManager.Instance.IsPanelShow(SceneWaitPanel.panelName));
         QuantumRoomMgr.RuntimeConfigSmart conf = SCRandom_matchHandler.PvpRoomConf(start);
         Assert.Equal("", conf.roomName);
@@ -71,12 +71,12 @@ public sealed class MatchHandlerTests
         using MatchWorld world = Start();
         var start = new SCStartGameRandom { result = false };
         if (withCode) start.errorCode = SCStartGameRandom.ErrorCode.WRONG_TEMP_TEAM;
-        Settings.game_roomId = "kept";
+        MatchWorld.Lobby.game_roomId = "kept";
 
         MsgHandler.Call(MsgDef.SCStartGameRandom, start);
 
         Assert.True(world.World.Logged(LogLevel.Debug, "OnStartGameRandom gameModeType: -1 gameRoomId:region:-1"));
-        Assert.Equal("kept", Settings.game_roomId);
+        Assert.Equal("kept", MatchWorld.Lobby.game_roomId);
         Assert.Null(world.Store.humanGameTeamInfo);
         Assert.False(Client.Ui.PanelManager.Instance.IsPanelShow(SceneWaitPanel.panelName));
         MessageManger.Dispose();
@@ -127,7 +127,7 @@ public sealed class MatchHandlerTests
         using MatchWorld world = Start();
         world.Store.dHuman!.slotIndex = 3;
         var order = new List<string>();
-        EventDispatcher.AddListener(EventName.EV_GameModeDone, () => order.Add("map " + Settings.currentMapId));
+        EventDispatcher.AddListener(EventName.EV_GameModeDone, () => order.Add("map " + MatchWorld.Lobby.currentGameMapId));
         BattleServerLink.BackToIntro = () => order.Add("lobby");
         try
         {

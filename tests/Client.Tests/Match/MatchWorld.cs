@@ -34,6 +34,20 @@ public sealed class MatchWorld : IDisposable
         _ = PanelManager.Instance;
         global::Client.Net.Net.Send = Sent.Add;
         Store.dHuman = new DHuman { id = Self, name = "cat", slotIndex = 1 };
+        Lobbies();
+    }
+
+    /// <summary>The lobby's settings, made by the world.</summary>
+    public static Client.Lobby.Settings Lobby => Client.Lobby.Settings.GetInstance()!;
+
+    /// <summary>The lobby's settings object and its mode list with every sample map open, as a lobby scene has them.</summary>
+    public static void Lobbies()
+    {
+        if (Client.Lobby.Settings.GetInstance() is null) new Engine.Core.GameObject("Settings").AddComponent<Client.Lobby.Settings>();
+        var infos = new SCGameModeInfos();
+        foreach (Game.ConfGameModeType row in Game.ConfGameModeType.array)
+            if (row.gameMaps.Length > 0) infos.gameModeInfos.Add(new DGameModeInfo { sn = row.gameMaps[0], open = 1 });
+        Client.Lobby.EnterDataManager.Instance.OnGetGameModeInfos(infos);
     }
 
     public ClientWorld World => _store.World;
@@ -93,7 +107,7 @@ public sealed class MatchWorld : IDisposable
     }
 
     /// <summary>The lobby stands on the map given.</summary>
-    public static void OnMap(int mapId) => Settings.SetCurrentGameMode(mapId, false);
+    public static void OnMap(int mapId) => Lobby.SetCurrentGameMode(mapId, false);
 
     public void Dispose()
     {

@@ -16,12 +16,14 @@ public sealed class ModeTableTests
     [InlineData(2006, GameMode.Dota)]
     [InlineData(2007, GameMode.Trial)]
     [InlineData(2008, GameMode.Guide)]
+    [InlineData(2009, GameMode.DadeSurvivalSolo)]
+    [InlineData(2010, GameMode.DadeSurvivalMult)]
     public void EverySampleMapBelongsToItsGameMode(int map, GameMode mode)
     {
         using var world = new PlayerStoreWorld();
         Assert.Equal((int)mode, ConfGameModeType.ModeOfMap(map)!.value);
         Assert.Equal((int)mode, ConfGameMap.Get(map)!.gameMode);
-        Assert.Equal((int)mode, Client.Battle.Session.Settings.GetGameModeByMapId(map));
+        Assert.Equal((int)mode, Client.Lobby.Settings.GetGameModeByMapId(map));
     }
 
     [Fact]

@@ -12,17 +12,17 @@ public sealed class StoreForwardingTests
     public void ATeamFightWithoutASubscriberAndARefusedRandomStartChangeNothing()
     {
         using var world = new MatchWorld();
-        Settings.game_roomId = "kept";
-        Settings.SetCurrentGameMode(2004, false);
+        MatchWorld.Lobby.game_roomId = "kept";
+        MatchWorld.Lobby.SetCurrentGameMode(2004, false);
         var list = new List<DHumanGameTeamInfo> { new() { humanId = 5, position = 0 } };
         world.Store.gameModeDict[1] = new HumanGameModeInGame { gameModeID = 1, gameModeType = 2001 };
 
         world.Store.OnStartTeamFight(1, "R1", list);
         world.Store.OnStartGameRandom(3, "R2", 2001, list, -1);
 
-        Assert.Equal("kept", Settings.game_roomId);
-        Assert.Equal(2004, Settings.currentMapId);
-        Assert.Empty(Settings.roomHumanInfoList);
+        Assert.Equal("kept", MatchWorld.Lobby.game_roomId);
+        Assert.Equal(2004, MatchWorld.Lobby.currentGameMapId);
+        Assert.Empty(MatchWorld.Lobby.roomHumanInfoList ?? new());
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public sealed class StoreForwardingTests
         world.Store.onJoinTeamRandomCB += (_, _) => seenChat = world.Store.roomInformList.Count + 10;
         world.Store.OnJoinTeamRandom(0, "T2");
         Assert.Equal(10, seenChat);
-        Assert.Equal("T2", Settings.tempTeamId);
+        Assert.Equal("T2", MatchWorld.Lobby.tempTeamId);
     }
 
     [Fact]

@@ -116,20 +116,20 @@ public sealed class TeamRoomHandlerTests
         world.Store.gameModeDict[4] = new HumanGameModeInGame { gameModeID = 4, gameModeType = 2001 };
         var fight = new SCStartTeamFight { result = true, gameModeID = 4, gameRoomId = "R1" };
         fight.humanGameTeamInfo.Add(new DHumanGameTeamInfo { humanId = MatchWorld.Self, humanName = "cat", heroSn = 101, position = 0 });
-        Client.Battle.Session.Settings.game_roomId = "kept";
+        MatchWorld.Lobby.game_roomId = "kept";
         Client.Battle.Session.NetworkManagerCustom._gameId = "before";
 
         MsgHandler.Call(MsgDef.SCStartTeamFight, fight);
-        Assert.Equal("kept", Client.Battle.Session.Settings.game_roomId);
+        Assert.Equal("kept", MatchWorld.Lobby.game_roomId);
         Assert.Equal("before", Client.Battle.Session.NetworkManagerCustom._gameId);
 
         var seen = new List<string>();
         world.Store.onStartTeamFightCallback += (mode, room, _) => seen.Add(mode + " " + room);
         MsgHandler.Call(MsgDef.SCStartTeamFight, fight);
         Assert.Equal(new[] { "4 R1" }, seen);
-        Assert.Equal("R1", Client.Battle.Session.Settings.game_roomId);
+        Assert.Equal("R1", MatchWorld.Lobby.game_roomId);
         Assert.Equal("R1", Client.Battle.Session.NetworkManagerCustom._gameId);
-        Assert.Equal("cat 0", Assert.Single(Client.Battle.Session.Settings.roomHumanInfoList).ToString());
+        Assert.Equal("cat 0", Assert.Single(MatchWorld.Lobby.roomHumanInfoList!).ToString());
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public static class NetworkManagerCustom
         _gameId = gameId ?? "";
         _region = region;
         game_roomId = _gameId;
-        Settings.game_roomId = _gameId;
+        if (Client.Lobby.Settings.GetInstance() is { } settings) settings.game_roomId = _gameId;
         isReconnect = false;
         RelayNickName = accountId.ToString(CultureInfo.InvariantCulture);
     }

@@ -1,5 +1,4 @@
 using Engine.Timing;
-using Game;
 using Sim.Rules;
 
 namespace Client.Battle.Session;
@@ -27,15 +26,6 @@ public sealed partial class QuantumRoomMgr
             maxPlayerCount = (byte)humanCount,
         };
 
-        /// <summary>The same, with one slot per human of the store's team list of the match.</summary>
-        public static RuntimeConfigSmart GetPVPConf(int mapId, int region, string roomName)
-        {
-            int humans = 0;
-            foreach (Protocol.DHumanGameTeamInfo entry in Client.Player.UserManager.CurrentTeamInfo)
-                if (entry.humanId > 0) humans++;
-            return GetPVPConf(mapId, region, roomName, humans);
-        }
-
         public static RuntimeConfigSmart GetTrialConf(int mapId, string playerName) => Local(RuntimeConfig.GameNature.Trial, mapId, playerName, "Trial_Room");
 
         public static RuntimeConfigSmart GetTowerConf(int mapId, string playerName) => Local(RuntimeConfig.GameNature.Tower, mapId, playerName, "Tower_Room");
@@ -55,25 +45,5 @@ public sealed partial class QuantumRoomMgr
         }
 
         static int SecondsSinceStart => (int)Time.TimeSinceStart;
-    }
-}
-
-/// <summary>The match facts the battle reads from the lobby's settings.</summary>
-public static partial class Settings
-{
-    public enum EnterBattleFrom
-    {
-        Main = 0,
-        Adventure = 1,
-        HeroDetail = 2,
-        Setting = 3,
-        Shop_Skin = 4,
-    }
-
-    /// <summary>The team of a seat: seats fill the map's teams in order.</summary>
-    public static int GetPlayerTeamIndex(int position, int mapId)
-    {
-        int teamSize = ConfGameMap.Get(mapId)?.teamSize ?? 0;
-        return teamSize > 0 ? position / teamSize : 0;
     }
 }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Client.Battle;
 using Client.Battle.Session;
 using Client.Core;
+using Client.Lobby;
 using Client.Meta.Quests;
 using Client.Meta.Social;
 using Client.Player;
