@@ -80,6 +80,7 @@ public static class NetSmoke
         relay.Start();
 
         _ = new GameObject("MainThreadExeMgr").AddComponent<MainThreadExeMgr>();
+        _ = new GameObject("Settings").AddComponent<Client.Lobby.Settings>();
         NetworkManager.ApplicationFocused = true;
         NetManager manager = NetManager.Instance;
         manager.RegisterEvents();
