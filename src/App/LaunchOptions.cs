@@ -8,12 +8,13 @@ public sealed class LaunchOptions
 {
     public const string Usage = """
         usage: App [--ui-demo [widgets | lists] | --battle gem --offline [--debug]] [--frames N] [--data-dir DIR] [--assets-dir DIR] [--help]
-               App --services-only | --net-smoke login
+               App --services-only | --net-smoke login | --net-smoke match
           --ui-demo             open the UI framework's demo instead of the title
           --ui-demo widgets     open the demo of the shared widgets
           --ui-demo lists       open the demo of the bound labels, item cells and recycled lists
           --battle gem --offline  play the sample gem arena in seat 0 against bots, with no server
           --debug               show the battle's tick, views and frame rate
+          --net-smoke match     log a visitor in to the embedded stand-in, match, start the battle on the relay and exit
           --frames N            quit after N frames
           --services-only       run only the embedded game server (no window) until stopped
           --net-smoke login     log a fresh visitor into an embedded game server headless and exit
@@ -86,12 +87,12 @@ public sealed class LaunchOptions
                 case "--services-only":
                     options.ServicesOnly = true;
                     break;
-                case "--net-smoke" when value == "login":
+                case "--net-smoke" when value is App.NetSmoke.LoginFlow or App.NetSmoke.Match:
                     options.NetSmoke = value;
                     i++;
                     break;
                 case "--net-smoke":
-                    error = value is null || value.StartsWith('-') ? "--net-smoke needs a check: login" : $"unknown net smoke {value}; known: login";
+                    error = value is null || value.StartsWith('-') ? "--net-smoke needs a check: login or match" : $"unknown net smoke {value}; known: login, match";
                     return false;
                 case "--battle" when value == "gem":
                     options.Battle = value;

@@ -20,7 +20,7 @@ namespace App;
 /// A headless login against the embedded game server, on a fresh visitor and throw-away files: prints the class names
 /// of the messages as they go and come (never their fields), and succeeds when the character is in the game.
 /// </summary>
-public static class NetSmoke
+public static partial class NetSmoke
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 

@@ -86,8 +86,12 @@ public sealed class BattleWorld : IDisposable
     }
 
     /// <summary>The session request a match handler builds from the server's start message.</summary>
-    public static QuantumRoomMgr.RuntimeConfigSmart PvpRequest(int region, string room, int humans) =>
-        QuantumRoomMgr.RuntimeConfigSmart.GetPVPConf(GemMap, region, room, humans);
+    public static QuantumRoomMgr.RuntimeConfigSmart PvpRequest(int region, string room, int humans)
+    {
+        var start = new SCStartGameRandom { result = true, gameMapId = GemMap, photonRegion = region, gameRoomId = room };
+        for (int i = 0; i < humans; i++) start.humanGameTeamInfo.Add(new DHumanGameTeamInfo { humanId = 1000 + i, position = i });
+        return Client.Net.Handlers.SCRandom_matchHandler.PvpRoomConf(start);
+    }
 
     /// <summary>A battle manager on its own scene object.</summary>
     public static QtnGameMgr Manager(string name = "QtnGameMgr") => new GameObject(name).AddComponent<QtnGameMgr>();

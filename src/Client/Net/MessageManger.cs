@@ -16,6 +16,8 @@ public static class MessageManger
         new SCStageHandler(),
         new SCPaymentHandler(),
         new SCInformHandler(),
+        new SCMatchHandler(),
+        new SCMatch_termHandler(),
         new SCServerTimeHandler(),
         new SCChangePhotoHandler(),
         new SCRandom_matchHandler(),

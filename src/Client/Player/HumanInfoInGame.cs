@@ -13,4 +13,6 @@ public sealed class HumanInfoInGame
     public int position;
     public int aiLevel;
     public bool isBoss;
+
+    public override string ToString() => humanName + " " + position.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -33,7 +33,14 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
     /// <summary>Forgets the store and its process-wide state; for tests and the start of a session.</summary>
     public static void ResetStatics()
     {
-        if (Valied) AccountReset.Resetting -= instance!.ResetAccount;
+        if (Valied)
+        {
+            AccountReset.Resetting -= instance!.ResetAccount;
+            instance.UnregisterMatchAssistant();
+        }
+        Client.Net.MatchAssistant.ResetStatics();
+        Client.Lobby.EnterDataManager.ResetStatics();
+        Client.Meta.Social.FriendMgr.ResetStatics();
         instance = null;
         commonObtainType = CommonObtainType.none;
         RuntimePlayer.teamHumanInfo = null;
@@ -73,6 +80,7 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
         Net.NetEvent.OnDisConnect += ServerTimeConnectionClosed;
         Net.NetEvent.OnConnect += ServerTimeConnectionClosed;
         Net.NetEvent.OnReconnect += ServerTimeConnectionClosed;
+        RegisterMatchAssistant();
         // the phones keep the display awake from here on; the desktop has no display sleep to hold off
     }
 
@@ -85,6 +93,7 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
         Net.NetEvent.OnDisConnect -= ServerTimeConnectionClosed;
         Net.NetEvent.OnConnect -= ServerTimeConnectionClosed;
         Net.NetEvent.OnReconnect -= ServerTimeConnectionClosed;
+        UnregisterMatchAssistant();
         instance = null;
     }
 

@@ -38,14 +38,16 @@ public static class NetworkManagerCustom
         remove => _connectionFailed -= value;
     }
 
-    public static void StartMatch(int gameMode, GameNetworkMode netMode, string gameId, int region, long accountId)
+    public static void StartMatch(Client.Lobby.GameMode gameMode, GameNetworkMode netMode, string gameId, int region)
     {
+        long accountId = Client.Player.UserManager.LocalHumanId;
         Log.Debug("StartMatch:" + netMode + " region:" + region.ToString(CultureInfo.InvariantCulture));
-        _gameMode = gameMode;
+        _gameMode = (int)gameMode;
         _netMode = netMode;
         _gameId = gameId ?? "";
         _region = region;
         game_roomId = _gameId;
+        if (Client.Lobby.Settings.GetInstance() is { } settings) settings.game_roomId = _gameId;
         isReconnect = false;
         RelayNickName = accountId.ToString(CultureInfo.InvariantCulture);
     }

@@ -104,6 +104,8 @@ public sealed partial class QtnGameMgr
     /// <summary>Back to the lobby scene; after a lost connection, only once the player record is back.</summary>
     public static void BackToIntro()
     {
+        // the lobby opens on the map of the mode the player is in now, which a battle may have changed
+        Client.Net.MatchAssistant.GameModeRefresh();
         if (BattleServerLink.BackToIntro is { } custom)
         {
             custom();

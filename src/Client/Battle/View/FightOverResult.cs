@@ -16,6 +16,24 @@ public sealed class PlayerFightResult
 
     /// <summary>The winning team of the battle.</summary>
     public int humanTeam;
+
+    /// <summary>The row as a team-battle result request carries it.</summary>
+    public DTeamFightResultInfo GenerateToDT() => new()
+    {
+        humanId = humanId,
+        humanName = humanName,
+        heroSn = heroSn,
+        skinSn = skinSn,
+        position = position,
+        score = score,
+        killNum = killNum,
+        deadNum = deadNum,
+        StarNum = StarNum,
+        GemNum = GemNum,
+        HarmNum = HarmNum,
+        mvp = mvp,
+        serverId = serverId,
+    };
 }
 
 /// <summary>The end-of-battle record the settlement steps read; created empty with an empty player list.</summary>

@@ -1,9 +1,10 @@
 using System.Collections.Generic;
+using Kit.Logging;
 using Protocol;
 
 namespace Client.Meta.Social;
 
-/// <summary>The friend manager; here the other players met in chat and the detail lookups' cache.</summary>
+/// <summary>The friend manager; here the other players met in chat and teams, the detail lookups' cache, the team invitation and the recommended mate.</summary>
 public sealed class FriendMgr
 {
     static FriendMgr? _instance;
@@ -26,7 +27,7 @@ public sealed class FriendMgr
         _instance = null;
     }
 
-    /// <summary>A player seen somewhere (a chat sender): name, id and server.</summary>
+    /// <summary>A player seen somewhere (a chat sender, a team-mate): name, id and server.</summary>
     public sealed class OtherPlayer
     {
         public OtherPlayer(string name, long id, int serverId)
@@ -41,6 +42,9 @@ public sealed class FriendMgr
         public int serverId;
     }
 
+    /// <summary>The last mate the server recommended, or none.</summary>
+    public SCRecommendTeamer? recommendTeamer { get; private set; }
+
     public void AddOtherPlayer(OtherPlayer player) => _others[player.id] = player;
 
     public OtherPlayer? GetOtherHuman(long id) => _others.TryGetValue(id, out OtherPlayer? p) ? p : null;
@@ -51,4 +55,14 @@ public sealed class FriendMgr
     }
 
     public SCHumanDetailSearch? GetHumanDetail(long id) => _details.TryGetValue(id, out SCHumanDetailSearch? d) ? d : null;
+
+    /// <summary>Invites a friend into the team, in the team's mode.</summary>
+    public void InviteHuman(long humanId, string teamId)
+    {
+        var msg = new CSFriendInviteToTeam { id = humanId, teamId = teamId ?? "", modeType = Net.MatchAssistant.GameModeType };
+        Log.Debug("InviteHuman " + humanId + " team " + msg.teamId);
+        Net.Net.Send!(msg);
+    }
+
+    public void SCRecommendTeamer(SCRecommendTeamer? msg) => recommendTeamer = msg;
 }

@@ -9,5 +9,6 @@ public static class GameFamilies
     {
         new AccountFamily(),
         new PlayerFamily(),
+        new Match.MatchFamily(),
     };
 }

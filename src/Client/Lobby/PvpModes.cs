@@ -1,0 +1,23 @@
+using System.Collections.Generic;
+using Game;
+
+namespace Client.Lobby;
+
+/// <summary>The modes of the mode table that players are matched in, each on its first map.</summary>
+public static class PvpModes
+{
+    /// <summary>Trials, the adventure and the guide are played alone and never matched.</summary>
+    public static bool IsMatched(int mode) => mode is not ((int)GameMode.Trial or (int)GameMode.Adventure or (int)GameMode.Guide);
+
+    public static List<(int Mode, int MapId, int Seats, int TeamSize)> FromTables()
+    {
+        var modes = new List<(int, int, int, int)>();
+        foreach (ConfGameModeType row in ConfGameModeType.array)
+        {
+            if (!IsMatched(row.value) || row.gameMaps.Length == 0) continue;
+            var map = ConfGameMap.Get(row.gameMaps[0]);
+            modes.Add((row.value, row.gameMaps[0], map?.positionSize ?? 1, map?.teamSize ?? 1));
+        }
+        return modes;
+    }
+}

@@ -1,0 +1,25 @@
+using System;
+using Protocol;
+
+namespace Client.Net.Handlers;
+
+/// <summary>The older room family's answers: received and dropped, so they are not logged as unknown.</summary>
+public sealed class SCMatchHandler : IMessageHandler
+{
+    static readonly int[] Ids =
+    {
+        MsgDef.SCIntoRoom, MsgDef.SCRoomInfo, MsgDef.SCExitRoom, MsgDef.SCStartFight, MsgDef.SCFightOver, MsgDef.SCLoginRoomInfo, MsgDef.SCSearchRoomInfo,
+    };
+
+    static readonly Action<object> Ignore = _ => { };
+
+    public void Register()
+    {
+        foreach (int id in Ids) MsgHandler.Reg(id, Ignore);
+    }
+
+    public void UnRigester()
+    {
+        foreach (int id in Ids) MsgHandler.UnReg(id, Ignore);
+    }
+}

@@ -1,0 +1,286 @@
+using System.Collections.Generic;
+using Protocol;
+
+namespace LocalServices.GameServer.Families.Match;
+
+public sealed partial class MatchFamily
+{
+    const int ShowdownSolo = 3, ShowdownPair = 6;
+
+    void RegisterRandom(FamilyBuilder family)
+    {
+        family.Handle<CSMatchAlone>(OnMatchAlone);
+        family.Handle<CSCancelMatchRandom>(OnCancel);
+        family.Handle<CSNoEnterBattle>((request, _) =>
+        {
+            if (request.Session.HumanId is { } human) lock (_gate) _noEnter.Add(human);
+        });
+        family.Handle<CSCreateTeamRandom>(OnCreate);
+        family.Handle<CSJoinTeamRandom>(OnJoin);
+        family.Handle<CSExitTeamRandom>(OnExit);
+        family.Handle<CSSwitchReadyRandom>(OnReady);
+        family.Handle<CSEnterHeroSelectRandom>((request, _) => request.Reply(new SCEnterHeroSelectRandom { result = InATeam(request) }));
+        family.Handle<CSLeaveHeroSelectRandom>((request, _) => request.Reply(new SCLeaveHeroSelectRandom { result = InATeam(request) }));
+        family.Handle<CSChangeHeroSkinRandom>(OnChangeHero);
+        family.Handle<CSHeroConfirmRandom>(OnConfirm);
+        family.Handle<CSTeamKickRandom>(OnKick);
+        family.Handle<CSChangeDefaultSlot>(OnChangeSlot);
+        family.Handle<CSChangeGameMode>(OnChangeMode);
+    }
+
+    bool InATeam(Request request)
+    {
+        lock (_gate) return request.Session.HumanId is { } human && _teamOf.ContainsKey(human);
+    }
+
+    /// <summary>A solo player's mode is the one asked for, else the stored one; the team form of a pair mode is its own.</summary>
+    int SlotOf(Request request, long human, int? asked) => asked ?? ChoiceOf(request.Tx, human)?.Slot ?? 1;
+
+    void OnMatchAlone(Request request, CSMatchAlone message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        MatchMode? mode = ModeOf(SlotOf(request, human, message.modeTypeSpecified ? message.modeType : null));
+        if (mode is null)
+        {
+            request.Reply(new SCStartGameRandom { result = false, errorCode = SCStartGameRandom.ErrorCode.UNKNOWN });
+            return;
+        }
+        MatchPlayer player = PlayerOf(request, human);
+        request.Reply(new SCStartMatchRandom());
+        lock (_gate)
+        {
+            _pending.RemoveAll(p => p.Party.Exists(m => m.HumanId == human));
+            Queue(new List<MatchPlayer> { player }, mode, null, teamRoom: false);
+        }
+    }
+
+    void OnCancel(Request request, CSCancelMatchRandom message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        int removed;
+        lock (_gate)
+        {
+            removed = _pending.RemoveAll(p => p.Party.Exists(m => m.HumanId == human));
+            if (_teamOf.TryGetValue(human, out MatchTeam? team))
+                foreach (MatchPlayer m in team.Members) m.Confirmed = false;
+        }
+        var answer = new SCCancelMatchRandom { result = removed > 0 };
+        if (removed == 0) answer.errorCode = SCCancelMatchRandom.ErrorCode.TEMPTEAM_IS_NOT_MATCH;
+        request.Reply(answer);
+    }
+
+    void OnCreate(Request request, CSCreateTeamRandom message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        int modeValue = SlotOf(request, human, message.modeTypeSpecified ? message.modeType : null);
+        if (ModeOf(modeValue) is null && ModeOf(PairOf(modeValue)) is null)
+        {
+            request.Reply(new SCCreateTeamRandom { result = false, errorCode = SCCreateTeamRandom.ErrorCode.GAMEMODE_NOT_EXIST });
+            return;
+        }
+        MatchPlayer player = PlayerOf(request, human);
+        lock (_gate)
+        {
+            DropStale(request, human);
+            if (_teamOf.ContainsKey(human))
+            {
+                request.Reply(new SCCreateTeamRandom { result = false, errorCode = SCCreateTeamRandom.ErrorCode.ALREADY_IN_GAME });
+                return;
+            }
+            var team = new MatchTeam { Id = NewId("team-"), Mode = modeValue };
+            team.Members.Add(player);
+            _teams[team.Id] = team;
+            _teamOf[human] = team;
+            request.Reply(new SCCreateTeamRandom { result = true, tempTeamId = team.Id });
+            request.Reply(InTeam(true));
+            TellTeam(request, team);
+        }
+    }
+
+    /// <summary>
+    /// A player back on a new connection is no longer in the team of the old one: its close may have raced a request
+    /// still on its way, which would otherwise keep the player in a team it cannot see.
+    /// </summary>
+    void DropStale(Request request, long human)
+    {
+        if (!_teamOf.TryGetValue(human, out MatchTeam? team)) return;
+        MatchPlayer? member = team.Members.Find(m => m.HumanId == human);
+        if (member?.Connection is { } c && !ReferenceEquals(c, request.Connection)) Leave(request, team, human, tellLeaver: false);
+    }
+
+    /// <summary>Solo showdown is played as a pair by a team.</summary>
+    static int PairOf(int mode) => mode == ShowdownSolo ? ShowdownPair : mode;
+
+    /// <summary>The mode a team is matched in, with the seats it may fill.</summary>
+    MatchMode? TeamMode(MatchTeam team) => ModeOf(PairOf(team.Mode)) ?? ModeOf(team.Mode);
+
+    int TeamLimit(MatchTeam team) => TeamMode(team) is { } mode ? System.Math.Max(1, mode.TeamSize) : 1;
+
+    void OnJoin(Request request, CSJoinTeamRandom message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        MatchPlayer player = PlayerOf(request, human);
+        lock (_gate)
+        {
+            DropStale(request, human);
+            SCJoinTeamRandom.ErrorCode? refusal = null;
+            if (!_teams.TryGetValue(message.tempTeamId ?? "", out MatchTeam? team) || team.Room) refusal = SCJoinTeamRandom.ErrorCode.ROOM_NOT_EXIST;
+            else if (_teamOf.ContainsKey(human)) refusal = SCJoinTeamRandom.ErrorCode.IS_READY_IN_ROOM;
+            else if (team.Members.Count >= TeamLimit(team)) refusal = SCJoinTeamRandom.ErrorCode.ROOM_IS_FULL;
+            else if (_pending.Exists(p => ReferenceEquals(p.Team, team))) refusal = SCJoinTeamRandom.ErrorCode.ROOM_IS_MATCH;
+            if (refusal is { } code)
+            {
+                request.Reply(new SCJoinTeamRandom { result = false, tempTeamId = message.tempTeamId ?? "", errorCode = code });
+                return;
+            }
+            team!.Members.Add(player);
+            _teamOf[human] = team;
+            request.Reply(new SCJoinTeamRandom { result = true, tempTeamId = team.Id });
+            request.Reply(InTeam(true));
+            TellTeam(request, team);
+        }
+    }
+
+    void OnExit(Request request, CSExitTeamRandom message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        lock (_gate)
+        {
+            if (!_teamOf.TryGetValue(human, out MatchTeam? team) || team.Room)
+            {
+                request.Reply(new SCExitTeamRandom { result = false, errorCode = SCExitTeamRandom.ErrorCode.TEAMROOM_NOT_EXIST });
+                return;
+            }
+            request.Reply(new SCExitTeamRandom { result = true });
+            Leave(request, team, human, tellLeaver: true);
+        }
+    }
+
+    void OnReady(Request request, CSSwitchReadyRandom message)
+    {
+        lock (_gate)
+        {
+            if (request.Session.HumanId is not { } human || !_teamOf.TryGetValue(human, out MatchTeam? team))
+            {
+                request.Reply(new SCSwitchReadyRandom { result = false, errorCode = SCSwitchReadyRandom.ErrorCode.TEAMROOM_NOT_EXIST });
+                return;
+            }
+            team.Members.Find(m => m.HumanId == human)!.Ready = message.isReady;
+            request.Reply(new SCSwitchReadyRandom { result = true });
+        }
+    }
+
+    void OnChangeHero(Request request, CSChangeHeroSkinRandom message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        if (!Humans.Heroes(request.Tx, human).Contains(message.heroSn))
+        {
+            request.Reply(new SCChangeHeroSkinRandom { result = false, errorCode = SCChangeHeroSkinRandom.ErrorCode.HERO_NOT_EXIST });
+            return;
+        }
+        int weapon = message.weaponSnSpecified ? message.weaponSn : 0;
+        request.Tx.Execute("UPDATE humans SET curr_hero_sn = $h, curr_skin_sn = $s, curr_weapon_sn = $w WHERE id = $id",
+            ("$h", message.heroSn), ("$s", message.skinSn), ("$w", weapon), ("$id", human));
+        request.Reply(new SCChangeHeroSkinRandom { result = true, heroSn = message.heroSn, skinSn = message.skinSn, weaponSn = weapon });
+        request.Reply(new SCHumanInfoChange { human = new DHuman { currHeroSn = message.heroSn, currSkinSn = message.skinSn, currWeaponSn = weapon } });
+        lock (_gate)
+        {
+            if (!_teamOf.TryGetValue(human, out MatchTeam? team)) return;
+            MatchPlayer member = team.Members.Find(m => m.HumanId == human)!;
+            (member.Hero, member.Skin, member.Weapon) = (message.heroSn, message.skinSn, weapon);
+            TellTeam(request, team);
+        }
+    }
+
+    /// <summary>A member declares itself ready; once all are, the team is matched.</summary>
+    void OnConfirm(Request request, CSHeroConfirmRandom message)
+    {
+        lock (_gate)
+        {
+            if (request.Session.HumanId is not { } human || !_teamOf.TryGetValue(human, out MatchTeam? team) || team.Room)
+            {
+                request.Reply(new SCHeroConfirmRandom { result = false, errorCode = SCHeroConfirmRandom.ErrorCode.WRONG_TEMP_TEAM });
+                return;
+            }
+            team.Members.Find(m => m.HumanId == human)!.Confirmed = true;
+            request.Reply(new SCHeroConfirmRandom { result = true });
+            TellTeam(request, team);
+            if (!team.Members.TrueForAll(m => m.Confirmed) || _pending.Exists(p => ReferenceEquals(p.Team, team))) return;
+            MatchMode? mode = TeamMode(team);
+            if (mode is null) return;
+            foreach (MatchPlayer m in team.Members)
+                if (m.Connection is { } c) request.Push(c, new SCStartMatchRandom());
+            Queue(new List<MatchPlayer>(team.Members), mode, team, teamRoom: false);
+        }
+    }
+
+    void OnKick(Request request, CSTeamKickRandom message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        lock (_gate)
+        {
+            SCTeamKickRandom.ErrorCode? refusal = null;
+            if (!_teamOf.TryGetValue(human, out MatchTeam? team)) refusal = SCTeamKickRandom.ErrorCode.TEAMROOM_NOT_EXIST;
+            else if (team.LeaderId != human) refusal = SCTeamKickRandom.ErrorCode.NOT_OWNER;
+            else if (message.kickHumanId == human || !team.Members.Exists(m => m.HumanId == message.kickHumanId)) refusal = SCTeamKickRandom.ErrorCode.TARGET_NOT_EXIST;
+            else if (_pending.Exists(p => ReferenceEquals(p.Team, team))) refusal = SCTeamKickRandom.ErrorCode.WRONG_PHASE;
+            if (refusal is { } code)
+            {
+                request.Reply(new SCTeamKickRandom { result = false, errorCode = code });
+                return;
+            }
+            MatchPlayer kicked = team!.Members.Find(m => m.HumanId == message.kickHumanId)!;
+            request.Reply(new SCTeamKickRandom { result = true });
+            if (kicked.Connection is { } c)
+            {
+                request.Push(c, new SCTeamBeKickedRandom());
+                request.Push(c, InTeam(false));
+            }
+            Leave(request, team, kicked.HumanId, tellLeaver: false);
+        }
+    }
+
+    static void OnChangeSlot(Request request, CSChangeDefaultSlot message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        request.Tx.Execute("UPDATE humans SET slot_index = $s WHERE id = $id", ("$s", message.modeType), ("$id", human));
+        request.Reply(new SCHumanInfoChange { human = new DHuman { slotIndex = message.modeType } });
+    }
+
+    /// <summary>The leader changes the team's mode; a showdown pair keeps its mode while it is a pair.</summary>
+    void OnChangeMode(Request request, CSChangeGameMode message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        lock (_gate)
+        {
+            if (!_teamOf.TryGetValue(human, out MatchTeam? team) || team.LeaderId != human) return;
+            bool pair = team.Mode is ShowdownSolo or ShowdownPair && team.Members.Count >= 2;
+            if (pair && message.modeType != team.Mode)
+            {
+                request.Reply(new SCChangeGameMode { errorCode = SCChangeGameMode.ErrorCode.SHOWDOWN_NO_CHANGE });
+                return;
+            }
+            team.Mode = message.modeType;
+            foreach (MatchPlayer m in team.Members) m.Confirmed = false;
+            TellTeam(request, team);
+        }
+    }
+
+    void OnInvite(Request request, CSFriendInviteToTeam message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        HumanRow? inviter = Humans.ById(request.Tx, human);
+        GameServerConnection? friend = null;
+        foreach (GameServerConnection c in request.Server.Connections)
+            if (!c.PeerClosed && c.Session.HumanId == message.id) friend = c;
+        request.Reply(new SCFriendInviteToTeam { result = friend is not null, friendId = message.id });
+        if (friend is null) return;
+        request.Push(friend, new SCFriendInviteReceive
+        {
+            friendId = human,
+            friendName = inviter?.Name ?? "",
+            teamId = message.teamId ?? "",
+            gameModeID = message.modeType,
+        });
+    }
+}

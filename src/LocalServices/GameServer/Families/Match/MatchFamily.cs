@@ -1,0 +1,282 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Threading;
+using Kit.Logging;
+using LocalServices.GameServer.Database;
+using Protocol;
+
+namespace LocalServices.GameServer.Families.Match;
+
+/// <summary>
+/// Matchmaking of the stand-in: solo matches, random teams with invitations, team rooms and the player's mode list.
+/// Teams and queues live in memory; each player's chosen mode and hero are stored with the character. Every match is
+/// its own party (one player or one team) filled up with bots, so one person can play without anyone else.
+/// </summary>
+public sealed partial class MatchFamily : IServerFamily
+{
+    /// <summary>The hero sns bots play, in seat order.</summary>
+    static readonly int[] BotHeroes = { 101, 102, 104 };
+
+    readonly object _gate = new();
+    readonly Dictionary<string, MatchTeam> _teams = new();
+    readonly Dictionary<long, MatchTeam> _teamOf = new();
+    readonly List<PendingMatch> _pending = new();
+    readonly List<long> _noEnter = new();
+    Timer? _timer;
+    int _nextId;
+
+    public MatchFamily()
+        : this(Array.Empty<MatchMode>())
+    {
+    }
+
+    public MatchFamily(IReadOnlyList<MatchMode> modes) => Modes = modes ?? throw new ArgumentNullException(nameof(modes));
+
+    public string Name => "match";
+
+    /// <summary>The PvP modes with their maps; the host fills them from the mode table.</summary>
+    public IReadOnlyList<MatchMode> Modes { get; set; }
+
+    /// <summary>The clock the match steps wait on, in milliseconds.</summary>
+    public Func<long> ClockMs { get; set; } = () => Environment.TickCount64;
+
+    /// <summary>The wait between the steps of a match on its way.</summary>
+    public int StepDelayMs { get; set; } = 2000;
+
+    /// <summary>Players who said they will not enter the battle they were matched into, in order.</summary>
+    public IReadOnlyList<long> NoEnterBattle
+    {
+        get
+        {
+            lock (_gate) return _noEnter.ToArray();
+        }
+    }
+
+    /// <summary>Matches still on their way.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            lock (_gate) return _pending.Count;
+        }
+    }
+
+    public void Register(FamilyBuilder family)
+    {
+        family.Migration(1, "chosen mode and hero", """
+            ALTER TABLE humans ADD COLUMN slot_index INTEGER NOT NULL DEFAULT 1;
+            ALTER TABLE humans ADD COLUMN curr_hero_sn INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE humans ADD COLUMN curr_skin_sn INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE humans ADD COLUMN curr_weapon_sn INTEGER NOT NULL DEFAULT 0
+            """);
+        family.Handle<CSCharacterLogin>(OnCharacterLogin);
+        RegisterRandom(family);
+        RegisterTeamRooms(family);
+        family.Handle<CSFriendInviteToTeam>(OnInvite);
+        family.OnClosed(OnClosed);
+    }
+
+    public MatchMode? ModeOf(int mode)
+    {
+        foreach (MatchMode m in Modes)
+            if (m.Mode == mode) return m;
+        return null;
+    }
+
+    /// <summary>The logged-in character's stored choices join its record after the login's own answers.</summary>
+    static void OnCharacterLogin(Request request, CSCharacterLogin message)
+    {
+        if (request.Session.HumanId is not { } human || ChoiceOf(request.Tx, human) is not { } choice) return;
+        request.Reply(new SCHumanInfoChange
+        {
+            human = new DHuman { slotIndex = choice.Slot, currHeroSn = choice.Hero, currSkinSn = choice.Skin, currWeaponSn = choice.Weapon, inTeam = false },
+        });
+    }
+
+    internal sealed record Choice(int Slot, int Hero, int Skin, int Weapon);
+
+    internal static Choice? ChoiceOf(DbTx tx, long human) =>
+        tx.QueryOne("SELECT slot_index, curr_hero_sn, curr_skin_sn, curr_weapon_sn FROM humans WHERE id = $id",
+            r => new Choice(r.GetInt32(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3)), ("$id", human));
+
+    /// <summary>The player as a match member: the stored hero, else the first hero the character owns.</summary>
+    static MatchPlayer PlayerOf(Request request, long human)
+    {
+        HumanRow? row = Humans.ById(request.Tx, human);
+        Choice? choice = ChoiceOf(request.Tx, human);
+        int hero = choice is { Hero: > 0 } ? choice.Hero : Humans.Heroes(request.Tx, human) is { Count: > 0 } owned ? owned[0] : Humans.FirstHero;
+        return new MatchPlayer
+        {
+            HumanId = human,
+            Name = row?.Name ?? "",
+            Connection = request.Connection,
+            Hero = hero,
+            Skin = choice?.Skin ?? 0,
+            Weapon = choice?.Weapon ?? 0,
+        };
+    }
+
+    string NewId(string prefix) => prefix + Interlocked.Increment(ref _nextId).ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8];
+
+    /// <summary>A connection that ends takes its player out of any team and any match on its way.</summary>
+    void OnClosed(Request request)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        lock (_gate)
+        {
+            _pending.RemoveAll(p => p.Party.Exists(m => m.HumanId == human));
+            if (_teamOf.TryGetValue(human, out MatchTeam? team)) Leave(request, team, human, tellLeaver: false);
+        }
+    }
+
+    static SCHumanInfoChange InTeam(bool inTeam) => new() { human = new DHuman { inTeam = inTeam } };
+
+    /// <summary>Removes a member; the others hear of it, and an empty team is gone.</summary>
+    void Leave(Request request, MatchTeam team, long human, bool tellLeaver)
+    {
+        team.Members.RemoveAll(m => m.HumanId == human);
+        _teamOf.Remove(human);
+        _pending.RemoveAll(p => ReferenceEquals(p.Team, team));
+        foreach (MatchPlayer m in team.Members) m.Confirmed = false;
+        if (tellLeaver) request.Reply(InTeam(false));
+        if (team.Members.Count == 0)
+        {
+            _teams.Remove(team.Id);
+            return;
+        }
+        TellTeam(request, team);
+    }
+
+    void TellTeam(Request request, MatchTeam team)
+    {
+        msg_base info = team.Room ? RoomInfo(team) : TeamInfo(team);
+        foreach (MatchPlayer m in team.Members)
+            if (m.Connection is { } c) request.Push(c, info);
+    }
+
+    static SCTeamInfoRandom TeamInfo(MatchTeam team)
+    {
+        var info = new SCTeamInfoRandom { tempTeamId = team.Id, mainHumanId = team.LeaderId, modeType = team.Mode };
+        for (int i = 0; i < team.Members.Count; i++) info.humanTempTeamInfo.Add(Member(team, i));
+        return info;
+    }
+
+    static SCTempTeamInfo RoomInfo(MatchTeam team)
+    {
+        var info = new SCTempTeamInfo { tempTeamId = team.Id, mainHumanId = team.LeaderId };
+        for (int i = 0; i < team.Members.Count; i++) info.humanTempTeamInfo.Add(Member(team, i));
+        return info;
+    }
+
+    static DHumanTempTeamInfo Member(MatchTeam team, int index)
+    {
+        MatchPlayer m = team.Members[index];
+        return new DHumanTempTeamInfo
+        {
+            humanId = m.HumanId,
+            humanName = m.Name,
+            heroSn = m.Hero,
+            skinSn = m.Skin,
+            weaponSn = m.Weapon,
+            isReady = m.Ready,
+            heroConfirmed = m.Confirmed,
+            tempTeamId = team.Id,
+            tempTeamPosition = index,
+        };
+    }
+
+    /// <summary>Queues a match for the party; its steps go out on the family's clock.</summary>
+    void Queue(List<MatchPlayer> party, MatchMode mode, MatchTeam? team, bool teamRoom)
+    {
+        var pending = new PendingMatch { Mode = mode, Team = team, RoomId = NewId("room-"), DueMs = ClockMs() + StepDelayMs, Step = teamRoom ? 10 : 0 };
+        pending.Party.AddRange(party);
+        _pending.Add(pending);
+        _timer ??= new Timer(_ => Advance(), null, 20, 20);
+    }
+
+    /// <summary>Sends every match step that is due; the timer calls it, and a test may too.</summary>
+    public void Advance()
+    {
+        var sends = new List<(GameServerConnection, msg_base)>();
+        lock (_gate)
+        {
+            long now = ClockMs();
+            foreach (PendingMatch p in _pending.ToArray())
+            {
+                while (p.DueMs <= now && _pending.Contains(p))
+                {
+                    Step(p, sends);
+                    p.DueMs += StepDelayMs;
+                }
+            }
+            if (_pending.Count == 0 && _timer is not null)
+            {
+                _timer.Dispose();
+                _timer = null;
+            }
+        }
+        foreach ((GameServerConnection c, msg_base m) in sends)
+        {
+            if (!c.PeerClosed) c.Send(m);
+        }
+    }
+
+    void Step(PendingMatch p, List<(GameServerConnection, msg_base)> sends)
+    {
+        if (p.Step == 0)
+        {
+            // the count rises as the seats fill, as a matching screen expects
+            for (int k = 1; k <= p.Party.Count; k++) ToParty(p, new SCMatchInfoRandom { gameRoomId = p.RoomId, humanCount = k }, sends);
+            p.Step = 1;
+            return;
+        }
+        _pending.Remove(p);
+        if (p.Step == 10)
+        {
+            var fight = new SCStartTeamFight { result = true, gameRoomId = p.RoomId, gameModeID = p.Team?.GameModeId ?? 0 };
+            fight.humanGameTeamInfo.AddRange(Seats(p));
+            ToParty(p, fight, sends);
+            return;
+        }
+        var start = new SCStartGameRandom { result = true, gameRoomId = p.RoomId, gameModeType = p.Mode.MapId, gameMapId = p.Mode.MapId, photonRegion = -1 };
+        start.humanGameTeamInfo.AddRange(Seats(p));
+        ToParty(p, start, sends);
+        if (p.Team is { } team)
+            foreach (MatchPlayer m in team.Members) m.Confirmed = false;
+        Log.Info("match started room=" + p.RoomId + " humans=" + p.Party.Count.ToString(CultureInfo.InvariantCulture));
+    }
+
+    static void ToParty(PendingMatch p, msg_base message, List<(GameServerConnection, msg_base)> sends)
+    {
+        foreach (MatchPlayer m in p.Party)
+            if (m.Connection is { } c) sends.Add((c, message));
+    }
+
+    /// <summary>The party on the first seats, one team together, then bots on every seat left.</summary>
+    static List<DHumanGameTeamInfo> Seats(PendingMatch p)
+    {
+        var seats = new List<DHumanGameTeamInfo>();
+        int seatCount = Math.Max(p.Mode.Seats, p.Party.Count);
+        for (int seat = 0; seat < seatCount; seat++)
+        {
+            if (seat < p.Party.Count)
+            {
+                MatchPlayer m = p.Party[seat];
+                seats.Add(new DHumanGameTeamInfo { humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat, heroPowerup = 1 });
+                continue;
+            }
+            int bot = seat - p.Party.Count + 1;
+            seats.Add(new DHumanGameTeamInfo
+            {
+                humanId = -bot,
+                humanName = "bot" + bot.ToString(CultureInfo.InvariantCulture),
+                heroSn = BotHeroes[seat % BotHeroes.Length],
+                position = seat,
+                heroPowerup = 1,
+                aiLevel = 1,
+            });
+        }
+        return seats;
+    }
+}

@@ -1,0 +1,226 @@
+using System;
+using System.Collections.Generic;
+using LocalServices.GameServer;
+using LocalServices.GameServer.Families;
+using LocalServices.GameServer.Families.Match;
+using Protocol;
+using TestSupport;
+
+namespace LocalServices.Tests;
+
+public sealed class MatchFamilyTests
+{
+    static readonly MatchMode[] Modes = { new(1, 2001, 6, 3), new(3, 2004, 6, 1), new(6, 2005, 6, 2) };
+
+    /// <summary>A stand-in with the standard families on a fake clock, and clients logged in as stored characters.</summary>
+    sealed class Stand : IDisposable
+    {
+        readonly List<RawGameClient> _clients = new();
+
+        public Stand()
+        {
+            Family = new MatchFamily(Modes) { ClockMs = () => Now, StepDelayMs = 2000 };
+            var families = new List<IServerFamily>(GameFamilies.Standard());
+            families.RemoveAll(f => f is MatchFamily);
+            families.Add(Family);
+            Server = new LocalGameServer(new LocalGameServerOptions { Families = families });
+        }
+
+        public long Now;
+
+        public MatchFamily Family { get; }
+
+        public LocalGameServer Server { get; }
+
+        /// <summary>A client whose connection the server counts as logged in to a new character.</summary>
+        public (RawGameClient Client, long Human) Player(string name)
+        {
+            long human = Server.Database.InTransaction(tx => Humans.Create(tx, Accounts.Create(tx, name, "pw", 0, null, 0), name, 0, 0));
+            var client = new RawGameClient(Server.Port);
+            _clients.Add(client);
+            Server.WaitForConnection(_clients.Count - 1, TimeSpan.FromSeconds(5))!.Session.HumanId = human;
+            return (client, human);
+        }
+
+        public void Wait(long ms)
+        {
+            Now += ms;
+            Family.Advance();
+        }
+
+        public void Dispose()
+        {
+            foreach (RawGameClient c in _clients) c.Dispose();
+            Server.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_solo_match_counts_up_then_starts_with_bots_on_every_seat_left()
+    {
+        using var stand = new Stand();
+        (RawGameClient a, long human) = stand.Player("alone");
+        a.Ask<SCHumanInfoChange>(new CSChangeDefaultSlot { modeType = 1 });
+        a.Ask<SCStartMatchRandom>(new CSMatchAlone());
+        stand.Wait(2000);
+        SCMatchInfoRandom info = a.ReadUntil<SCMatchInfoRandom>();
+        Assert.Equal(1, info.humanCount);
+        stand.Wait(2000);
+        SCStartGameRandom start = a.ReadUntil<SCStartGameRandom>();
+
+        Assert.True(start.result);
+        Assert.Equal(info.gameRoomId, start.gameRoomId);
+        Assert.Equal((2001, 2001, -1), (start.gameModeType, start.gameMapId, start.photonRegion));
+        Assert.Equal(6, start.humanGameTeamInfo.Count);
+        Assert.Equal(human, start.humanGameTeamInfo[0].humanId);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, start.humanGameTeamInfo.ConvertAll(s => s.position).ToArray());
+        foreach (DHumanGameTeamInfo bot in start.humanGameTeamInfo.GetRange(1, 5))
+        {
+            Assert.True(bot.humanId <= 0);
+            Assert.True(bot.aiLevel >= 1);
+        }
+    }
+
+    [Fact]
+    public void A_cancel_stops_the_match_and_a_refusal_says_so_the_second_time()
+    {
+        using var stand = new Stand();
+        (RawGameClient a, _) = stand.Player("cancels");
+        a.Ask<SCStartMatchRandom>(new CSMatchAlone { modeType = 3 });
+        Assert.True(a.Ask<SCCancelMatchRandom>(new CSCancelMatchRandom()).result);
+        Assert.Equal(0, stand.Family.PendingCount);
+        Assert.False(a.Ask<SCCancelMatchRandom>(new CSCancelMatchRandom()).result);
+        a.Send(new CSNoEnterBattle());
+        a.Ask<SCHumanInfoChange>(new CSChangeDefaultSlot { modeType = 3 });
+        Assert.Single(stand.Family.NoEnterBattle);
+    }
+
+    [Fact]
+    public void A_team_forms_by_invitation_confirms_and_is_matched_on_one_team()
+    {
+        using var stand = new Stand();
+        (RawGameClient a, long leader) = stand.Player("leader");
+        (RawGameClient b, long mate) = stand.Player("mate");
+        SCCreateTeamRandom created = a.Ask<SCCreateTeamRandom>(new CSCreateTeamRandom { modeType = 1 });
+        Assert.True(created.result);
+        Assert.True(a.ReadUntil<SCHumanInfoChange>().human!.inTeam);
+
+        Assert.True(a.Ask<SCFriendInviteToTeam>(new CSFriendInviteToTeam { id = mate, teamId = created.tempTeamId, modeType = 1 }).result);
+        SCFriendInviteReceive invite = b.ReadUntil<SCFriendInviteReceive>();
+        Assert.Equal((leader, created.tempTeamId, "leader"), (invite.friendId, invite.teamId, invite.friendName));
+
+        Assert.True(b.Ask<SCJoinTeamRandom>(new CSJoinTeamRandom { tempTeamId = invite.teamId, modeType = 1 }).result);
+        Assert.Equal(2, b.ReadUntil<SCTeamInfoRandom>().humanTempTeamInfo.Count);
+        Assert.Equal(2, a.ReadUntil<SCTeamInfoRandom>().humanTempTeamInfo.Count);
+
+        a.Ask<SCHeroConfirmRandom>(new CSHeroConfirmRandom());
+        b.Ask<SCHeroConfirmRandom>(new CSHeroConfirmRandom());
+        b.ReadUntil<SCStartMatchRandom>();
+        a.ReadUntil<SCStartMatchRandom>();
+        stand.Wait(4000);
+        SCStartGameRandom first = a.ReadUntil<SCStartGameRandom>();
+        SCStartGameRandom second = b.ReadUntil<SCStartGameRandom>();
+
+        Assert.Equal(first.gameRoomId, second.gameRoomId);
+        Assert.Equal(new[] { leader, mate }, first.humanGameTeamInfo.GetRange(0, 2).ConvertAll(s => s.humanId).ToArray());
+        // seats 0 and 1 are one team of three on the gem map
+        Assert.Equal(new[] { 0, 1 }, first.humanGameTeamInfo.GetRange(0, 2).ConvertAll(s => s.position).ToArray());
+    }
+
+    [Theory]
+    [InlineData("missing", SCJoinTeamRandom.ErrorCode.ROOM_NOT_EXIST)]
+    [InlineData("full", SCJoinTeamRandom.ErrorCode.ROOM_IS_FULL)]
+    public void A_join_is_refused_for_a_missing_or_full_team(string which, SCJoinTeamRandom.ErrorCode code)
+    {
+        using var stand = new Stand();
+        (RawGameClient a, _) = stand.Player("pair1");
+        (RawGameClient b, _) = stand.Player("pair2");
+        (RawGameClient c, _) = stand.Player("pair3");
+        string team = a.Ask<SCCreateTeamRandom>(new CSCreateTeamRandom { modeType = 3 }).tempTeamId;
+        Assert.True(b.Ask<SCJoinTeamRandom>(new CSJoinTeamRandom { tempTeamId = team, modeType = 6 }).result);
+        SCJoinTeamRandom refused = c.Ask<SCJoinTeamRandom>(new CSJoinTeamRandom { tempTeamId = which == "missing" ? "nope" : team, modeType = 6 });
+        Assert.False(refused.result);
+        Assert.Equal(code, refused.errorCode);
+    }
+
+    [Fact]
+    public void The_leader_kicks_a_mate_who_is_told_and_leaves_the_team()
+    {
+        using var stand = new Stand();
+        (RawGameClient a, _) = stand.Player("kicker");
+        (RawGameClient b, long mate) = stand.Player("kicked");
+        string team = a.Ask<SCCreateTeamRandom>(new CSCreateTeamRandom { modeType = 1 }).tempTeamId;
+        b.Ask<SCJoinTeamRandom>(new CSJoinTeamRandom { tempTeamId = team, modeType = 1 });
+        Assert.False(b.Ask<SCTeamKickRandom>(new CSTeamKickRandom { kickHumanId = mate }).result);
+        Assert.True(a.Ask<SCTeamKickRandom>(new CSTeamKickRandom { kickHumanId = mate }).result);
+        b.ReadUntil<SCTeamBeKickedRandom>();
+        Assert.False(b.ReadUntil<SCHumanInfoChange>().human!.inTeam);
+        Assert.Single(a.ReadUntil<SCTeamInfoRandom>().humanTempTeamInfo);
+    }
+
+    [Fact]
+    public void A_showdown_pair_keeps_its_mode_and_another_team_changes_it()
+    {
+        using var stand = new Stand();
+        (RawGameClient a, _) = stand.Player("pa");
+        (RawGameClient b, _) = stand.Player("pb");
+        string team = a.Ask<SCCreateTeamRandom>(new CSCreateTeamRandom { modeType = 1 }).tempTeamId;
+        Assert.Equal(1, a.ReadUntil<SCTeamInfoRandom>().modeType);
+        a.Send(new CSChangeGameMode { modeType = 3 });
+        Assert.Equal(3, a.ReadUntil<SCTeamInfoRandom>().modeType);
+        b.Ask<SCJoinTeamRandom>(new CSJoinTeamRandom { tempTeamId = team, modeType = 6 });
+        Assert.Equal(SCChangeGameMode.ErrorCode.SHOWDOWN_NO_CHANGE, a.Ask<SCChangeGameMode>(new CSChangeGameMode { modeType = 1 }).errorCode);
+    }
+
+    [Fact]
+    public void The_chosen_mode_and_hero_are_kept_with_the_character()
+    {
+        using var stand = new Stand();
+        (RawGameClient a, long human) = stand.Player("keeper");
+        a.Ask<SCHumanInfoChange>(new CSChangeDefaultSlot { modeType = 3 });
+        Assert.False(a.Ask<SCChangeHeroSkinRandom>(new CSChangeHeroSkinRandom { heroSn = 999, skinSn = 0 }).result);
+        Assert.True(a.Ask<SCChangeHeroSkinRandom>(new CSChangeHeroSkinRandom { heroSn = Humans.FirstHero, skinSn = 1041, weaponSn = 1041 }).result);
+        DHuman change = a.ReadUntil<SCHumanInfoChange>().human!;
+        Assert.Equal((Humans.FirstHero, 1041, 1041), (change.currHeroSn, change.currSkinSn, change.currWeaponSn));
+        long slot = stand.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT slot_index FROM humans WHERE id = $id", ("$id", human)));
+        long hero = stand.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT curr_hero_sn FROM humans WHERE id = $id", ("$id", human)));
+        Assert.Equal((3L, Humans.FirstHero), (slot, hero));
+    }
+
+    [Fact]
+    public void A_team_room_is_made_joined_matched_and_its_fight_started()
+    {
+        using var stand = new Stand();
+        (RawGameClient a, long leader) = stand.Player("room1");
+        (RawGameClient b, _) = stand.Player("room2");
+        SCCreateTempTeam created = a.Ask<SCCreateTempTeam>(new CSCreateTempTeam { gameModeID = 1, heroSn = 104, skinSn = 0 });
+        Assert.True(created.result);
+        Assert.Single(a.ReadUntil<SCTempTeamInfo>().humanTempTeamInfo);
+        Assert.Equal(SCJoinTempTeam.ErrorCode.ROOM_NOT_EXIST, b.Ask<SCJoinTempTeam>(new CSJoinTempTeam { tempTeamId = "nope", heroSn = 104 }).errorCode);
+        Assert.True(b.Ask<SCJoinTempTeam>(new CSJoinTempTeam { tempTeamId = created.tempTeamId, heroSn = 104 }).result);
+        Assert.Equal(2, b.ReadUntil<SCTempTeamInfo>().humanTempTeamInfo.Count);
+        Assert.True(b.Ask<SCChangeHeroSkinTempTeam>(new CSChangeHeroSkinTempTeam { tempTeamId = created.tempTeamId, heroSn = 101 }).result);
+
+        a.Ask<SCStartTeamMatch>(new CSTeamMatch { tempTeamId = created.tempTeamId });
+        stand.Wait(4000);
+        SCStartTeamFight fight = a.ReadUntil<SCStartTeamFight>();
+        Assert.True(fight.result);
+        Assert.Equal(1, fight.gameModeID);
+        Assert.Equal(leader, fight.humanGameTeamInfo[0].humanId);
+        Assert.Equal(fight.gameRoomId, b.ReadUntil<SCStartTeamFight>().gameRoomId);
+
+        Assert.False(a.Ask<SCCancelMatchTeam>(new CSCancelMatchTeam { tempTeamId = created.tempTeamId }).result);
+        Assert.True(b.Ask<SCExitTempTeam>(new CSExitTempTeam()).result);
+    }
+
+    [Fact]
+    public void A_pushed_mode_change_is_answered_with_the_mode_list()
+    {
+        using var stand = new Stand();
+        (RawGameClient a, _) = stand.Player("modes");
+        stand.Family.PushGameModeChange(stand.Server);
+        a.ReadUntil<SCGameModeChange>();
+        SCHumanGameMode list = a.Ask<SCHumanGameMode>(new CSRefreshHumanGameMode());
+        Assert.Equal(new[] { 2001, 2004, 2005 }, list.gameModes.ConvertAll(m => m.gameModeType).ToArray());
+    }
+}
