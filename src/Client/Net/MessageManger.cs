@@ -9,6 +9,12 @@ public static class MessageManger
     // the families of the account, player, item, match and social messages join this list as they are built
     static readonly IMessageHandler[] RegersterList =
     {
+        new SCPowerupHandler(),
+        new SCMailHandler(),
+        new SCUnionHandler(),
+        new SCFriendHandler(),
+        new SCQuestHandler(),
+        new SCActivityHandler(),
         new SCServerTimeHandler(),
         new SCRandom_matchHandler(),
     };

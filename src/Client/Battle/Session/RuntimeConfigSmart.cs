@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Engine.Timing;
 using Game;
 using Sim.Rules;
@@ -59,6 +60,22 @@ public static class Settings
         HeroDetail = 2,
         Setting = 3,
         Shop_Skin = 4,
+    }
+
+    /// <summary>The map of the current game mode; set when a match or a gate battle starts.</summary>
+    public static int currentMapId;
+
+    /// <summary>The game server's room id of the current match.</summary>
+    public static string game_roomId = "";
+
+    /// <summary>The participants of the current match, in the start message's order.</summary>
+    public static List<Client.Player.HumanInfoInGame> roomHumanInfoList = new();
+
+    /// <summary>Makes the map's mode the current one and tells the lobby.</summary>
+    public static void SetCurrentGameMode(int mapId, bool save)
+    {
+        currentMapId = mapId;
+        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_GameModeDone);
     }
 
     /// <summary>The team of a seat: seats fill the map's teams in order.</summary>

@@ -1,0 +1,33 @@
+using System.Collections.Generic;
+using Client.Core;
+using Protocol;
+
+namespace Client.Meta.Quests;
+
+/// <summary>The activity manager; here the activity list and the red-dot refresh the handlers ask for.</summary>
+public sealed class ActivityDataManager
+{
+    static ActivityDataManager? _instance;
+
+    public static ActivityDataManager Instance => _instance ??= new ActivityDataManager();
+
+    public List<DActivity> list_activities = new();
+
+    public static void ResetStatics() => _instance = null;
+
+    public void recd_OnGetActivityData(SCActivityPanelOpen msg)
+    {
+        list_activities = new List<DActivity>(msg.activities);
+        EventDispatcher.Broadcast(EventName.EV_ActivityInfo, -1);
+    }
+
+    public void SetRed() => EventDispatcher.Broadcast(EventName.Ev_Activity_RedStatus);
+
+    public void recd_SCActivityCommit(SCActivityCommit msg)
+    {
+    }
+
+    public void recd_OnSCUpdateActivityInfo(SCUpdateActivityInfo msg)
+    {
+    }
+}
