@@ -103,7 +103,7 @@ public sealed class BadgeTests
 
         PlayerPrefs.SetString(UIDinaBadgeManager.NewEquipKey, "12,x,15");
         UIDinaBadgeManager.ResetStatics();
-        UIDinaBadgeManager loaded = UIDinaBadgeManager.GetInstance();
+        var loaded = UIDinaBadgeManager.GetInstance();
         Assert.Equal(new[] { 12, 15 }, loaded.newEquipSn);
         Assert.Equal(BadgeStatus.Show, loaded.GetBadgeStatus(BadgeObserveField.EquipmentNew));
 
