@@ -9,5 +9,10 @@ public static class GameFamilies
     {
         new AccountFamily(),
         new PlayerFamily(),
+        new AdventureFamily(),
+        new MailFamily(),
+        new BandFamily(),
+        new FriendFamily(),
+        new QuestFamily(),
     };
 }
