@@ -9,6 +9,13 @@ public static class MessageManger
     // the families of the account, player, item, match and social messages join this list as they are built
     static readonly IMessageHandler[] RegersterList =
     {
+        new SCAccountHandler(),
+        new SCCommonHandler(),
+        new SCHumanHandler(),
+        new SCInformHandler(),
+        new SCStageHandler(),
+        new SCPaymentHandler(),
+        new SCInformHandler(),
         new SCPowerupHandler(),
         new SCMailHandler(),
         new SCUnionHandler(),
@@ -16,6 +23,7 @@ public static class MessageManger
         new SCQuestHandler(),
         new SCActivityHandler(),
         new SCServerTimeHandler(),
+        new SCChangePhotoHandler(),
         new SCRandom_matchHandler(),
     };
 

@@ -58,5 +58,6 @@ public sealed partial class UserManager
         recentExtraAward.Clear();
         ShopGachaWaitingResult = false;
         commonObtainType = CommonObtainType.none;
+        ResetChat();
     }
 }

@@ -1,24 +1,53 @@
+using System.Collections.Generic;
+using Client.Core;
 using Engine.Core;
 using Kit.Logging;
 using Protocol;
 
 namespace Client.Ui;
 
-/// <summary>Hands server messages on to the screens that asked for them; here only the entry the handlers call.</summary>
+/// <summary>
+/// Hands server messages that handlers forward to every open screen that asked for their id, and sends the requests
+/// screens raise on the bus. One lives while screens are open.
+/// </summary>
 public sealed class UINetMessageManager : Behaviour
 {
-    public static UINetMessageManager? instance { get; private set; }
+    static UINetMessageManager? _instance;
 
-    public static UINetMessageManager? GetInstance() => instance is not null && instance ? instance : null;
+    public List<UINetMessageHandler>? UIPanelList;
 
-    protected override void Awake() => instance = this;
+    /// <summary>The recorded manager while it lives; a destroyed one counts as absent.</summary>
+    public static UINetMessageManager? GetInstance() => _instance ? _instance : null;
+
+    public static void ResetStatics() => _instance = null;
+
+    protected override void Awake() => EventDispatcher.AddListener<msg_base>(EventName.Ev_UISendMsg, SendNetMsg);
+
+    protected override void Start() => _instance = this;
+
+    protected override void OnDestroy() => EventDispatcher.RemoveListener<msg_base>(EventName.Ev_UISendMsg, SendNetMsg);
+
+    public void RegHandler(UINetMessageHandler handler)
+    {
+        UIPanelList ??= new List<UINetMessageHandler>();
+        if (!UIPanelList.Contains(handler)) UIPanelList.Add(handler);
+    }
+
+    public void UnRegHandle(UINetMessageHandler handler) => UIPanelList?.Remove(handler);
 
     public void PushMessage(object message)
     {
-        if (message is not msg_base msg) return;
-        Log.Debug("push Netui Message  SN" + msg._msgid() + " " + msg.GetType().Name);
+        var msg = (msg_base)message;
+        int id = msg._msgid();
+        Log.Debug("push Netui Message  SN" + id + " " + msg.GetType().Name);
+        if (UIPanelList is null) return;
+        // over a copy: a callback may open or close screens, and each screen listed when the message came gets it once
+        foreach (UINetMessageHandler handler in UIPanelList.ToArray())
+        {
+            if (!handler) continue;
+            if (handler.Callbacks.TryGetValue(id, out System.Action<msg_base>? callback)) callback(msg);
+        }
     }
 
-    /// <summary>What the forwarding handlers call: the live manager, when there is one, gets the message.</summary>
-    public static void Push(object message) => GetInstance()?.PushMessage(message);
+    public void SendNetMsg(msg_base request) => Net.Net.Send!(request);
 }

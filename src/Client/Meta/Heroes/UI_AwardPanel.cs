@@ -8,5 +8,18 @@ public static class UI_AwardPanel
 
     public static bool IsAwardShow() => Showing;
 
-    public static void ResetStatics() => Showing = false;
+    /// <summary>Told each opening with its rewards; the pop-up's screen builds on it.</summary>
+    public static event System.Action<System.Collections.Generic.List<Client.Player.Award>, int, System.Collections.Generic.List<Client.Player.Award>, bool>? Opened;
+
+    public static void Show(System.Collections.Generic.List<Client.Player.Award> awards, int animationIndex, System.Collections.Generic.List<Client.Player.Award> extraAwards, bool doublePanel)
+    {
+        Showing = true;
+        Opened?.Invoke(awards, animationIndex, extraAwards, doublePanel);
+    }
+
+    public static void ResetStatics()
+    {
+        Showing = false;
+        Opened = null;
+    }
 }

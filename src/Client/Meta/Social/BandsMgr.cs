@@ -4,17 +4,59 @@ using System.Globalization;
 using Client.Core;
 using Client.Player;
 using Client.Ui;
+using Client.Ui.Dialogs;
 using Kit.Logging;
 using Protocol;
 
 namespace Client.Meta.Social;
 
 /// <summary>
-/// The band manager: keeps the band list and the player's own band, and tells the player how each band request
-/// went. A failure's tip key is the operation's prefix followed by the error code.
+/// The band manager: keeps the band list and the player's own band, tells the player how each band request went
+/// (a failure's tip key is the operation's prefix followed by the error code) and shows the band system notices.
 /// </summary>
-public static class BandsMgr
+public sealed class BandsMgr
 {
+    static BandsMgr? _instance;
+
+    public static BandsMgr Instance => _instance ??= new BandsMgr();
+
+    public static void ResetStatics()
+    {
+        _instance = null;
+        ResetBandState();
+    }
+
+    /// <summary>
+    /// Shows the notice's localised text filled with its parameters. A text whose placeholders the parameters do
+    /// not cover (a server and a table out of step) is shown unfilled and logged; a notice never throws.
+    /// </summary>
+    public void OnSCSystemInfoMsg(SCSystemInfoMsg? msg)
+    {
+        if (msg is null) return;
+        string text = TextLocalizeManager.GetStringByKey(msg.langKey ?? string.Empty);
+        var args = new List<string>(msg.@params);
+        // the promotion and demotion notices carry job numbers; the player reads the jobs' names
+        if (args.Count == 3 && msg.langKey is "UI_Tips_BandBePromote" or "UI_Tips_BandBeDemotion")
+        {
+            args[1] = TextLocalizeManager.GetStringByKey("UI_Legion_Job" + args[1]);
+            args[2] = TextLocalizeManager.GetStringByKey("UI_Legion_Job" + args[2]);
+        }
+        UI_ComTipPanel.Show(Fill(text, args), string.Empty, null, false, false);
+    }
+
+    internal static string Fill(string text, System.Collections.Generic.List<string> args)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, args.ToArray());
+        }
+        catch (FormatException)
+        {
+            Log.Warning("band notice: the text does not take its " + args.Count + " parameters; shown unfilled");
+            return text;
+        }
+    }
+
     public const string CreateTipPrefix = "UI_CreateBands_Legion_Tips_";
     public const string JoinTipPrefix = "UI_JoinBands_Legion_Tips_";
     public const string ExitTipPrefix = "UI_ExitBand_Legion_Tips_";
@@ -37,7 +79,7 @@ public static class BandsMgr
     /// <summary>The one callback the band screen waits with; each answer calls and clears it.</summary>
     public static Action<msg_base>? waiting;
 
-    public static void ResetStatics()
+    static void ResetBandState()
     {
         allBands = new List<DUnionInfo>();
         searchedBands = new Dictionary<long, DUnionInfo>();
@@ -163,29 +205,4 @@ public static class BandsMgr
     }
 
     public static void OnSCOpenUnionRanksPanel(SCOpenUnionRanksPanel msg) => Answer(msg);
-
-    /// <summary>A band notice in the common dialog; a notice it cannot format is shown as it stands.</summary>
-    public static void OnSCSystemInfoMsg(SCSystemInfoMsg? msg)
-    {
-        if (msg?.langKey is not { } key) return;
-        string text = TextLocalizeManager.GetStringByKey(key);
-        var args = new List<string>(msg.@params);
-        if (args.Count == 3 && key is "UI_Tips_BandBePromote" or "UI_Tips_BandBeDemotion")
-        {
-            args[1] = TextLocalizeManager.GetStringByKey("UI_Legion_Job" + args[1]);
-            args[2] = TextLocalizeManager.GetStringByKey("UI_Legion_Job" + args[2]);
-        }
-        if (args.Count is 2 or 3)
-        {
-            try
-            {
-                text = string.Format(CultureInfo.InvariantCulture, text, args.ToArray());
-            }
-            catch (FormatException)
-            {
-                Log.Warning("band notice " + key + " does not fit its parameters");
-            }
-        }
-        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(text);
-    }
 }

@@ -62,7 +62,7 @@ public sealed class SCPowerupHandler : IMessageHandler
     {
     }
 
-    static void OnForward(object msg) => UINetMessageManager.Push(msg);
+    static void OnForward(object msg) => UINetMessageManager.GetInstance()?.PushMessage(msg);
 
     static void OnSCPowerupInfoAll(object msg) => Store.OnPowerupChange((SCPowerupInfoAll)msg);
 
@@ -163,7 +163,7 @@ public sealed class SCPowerupHandler : IMessageHandler
         UserManager store = Store;
         store.achievementLv = panel.currLv;
         store.achievementExp = panel.currExp;
-        UINetMessageManager.Push(panel);
+        UINetMessageManager.GetInstance()?.PushMessage(panel);
     }
 
     static void OnSCAchievementRedPoint(object msg) => UIDinaBadgeManager.GetInstance().OnAchievementInitRed();
@@ -175,7 +175,7 @@ public sealed class SCPowerupHandler : IMessageHandler
         store.achievementLv = bonus.currLv;
         store.achievementExp = bonus.currExp;
         EventDispatcher.Broadcast(EventName.EV_AchievementRecive, bonus);
-        UINetMessageManager.Push(bonus);
+        UINetMessageManager.GetInstance()?.PushMessage(bonus);
     }
 
     static void OnSCBuyLife(object msg) => EventDispatcher.Broadcast(EventName.OnSCBuyLife);

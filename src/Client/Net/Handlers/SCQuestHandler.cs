@@ -56,12 +56,12 @@ public sealed class SCQuestHandler : IMessageHandler
     {
     }
 
-    static void OnForward(object msg) => UINetMessageManager.Push(msg);
+    static void OnForward(object msg) => UINetMessageManager.GetInstance()?.PushMessage(msg);
 
     static void OnSCQuestList(object msg)
     {
         Log.Info("recv  QuestList=========");
-        UINetMessageManager.Push(msg);
+        UINetMessageManager.GetInstance()?.PushMessage(msg);
     }
 
     static void OnSCQuestStatus(object msg)
@@ -74,7 +74,7 @@ public sealed class SCQuestHandler : IMessageHandler
     public static void OnSCQuestDailyList(object msg)
     {
         var list = (SCQuestDailyList)msg;
-        UINetMessageManager.Push(list);
+        UINetMessageManager.GetInstance()?.PushMessage(list);
         var finished = new List<int>();
         foreach (DQuestDaily quest in list.quests)
         {
