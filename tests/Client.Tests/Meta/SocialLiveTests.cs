@@ -48,7 +48,7 @@ public sealed class SocialLiveTests
         session.LogIn();
         _ = PanelManager.Instance;
         UIDinaBadgeManager.ResetStatics();
-        UIDinaBadgeManager badges = UIDinaBadgeManager.GetInstance();
+        var badges = UIDinaBadgeManager.GetInstance();
         long a = UserManager.LocalHumanId;
         UserManager store = UserManager.instance!;
         var errors = new List<string>();

@@ -106,6 +106,7 @@ public sealed class AdventureFamily : IServerFamily
         var reply = new SCFinishGateBattle { win = message.win, expDelta = message.win ? 20 : 5, heroSn = message.heroSn, skinSn = message.skinSn, gold = gold, rank = message.rank };
         request.Reply(reply);
         request.Reply(Panel(Load(request, human)));
+        request.Reply(new SCHumanInfoChange { human = new DHuman { id = human, gold = Humans.ById(request.Tx, human)!.Gold } });
     }
 
     static void OnBuyStar(Request request, CSBuyGateStar message)

@@ -94,6 +94,7 @@ public sealed class QuestFamily : IServerFamily
         var obtained = new SCCommonObtain();
         obtained.produce.Add(new DProduce { sn = MailFamily.CoinSn, num = DailyCoins, type = 1 });
         request.Reply(obtained);
+        request.Reply(new SCHumanInfoChange { human = new DHuman { id = human, gold = Humans.ById(request.Tx, human)!.Gold } });
     }
 
     /// <summary>A gate battle counts for the first daily quest; its completion is announced at once.</summary>
