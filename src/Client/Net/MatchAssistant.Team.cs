@@ -83,12 +83,12 @@ public static partial class MatchAssistant
         if (!CanInvite(out _)) return;
         if (InRoom)
         {
-            FriendMgr.Instance.InviteHuman(humanId, TeamId ?? "");
+            FriendMgr.InviteHuman(humanId, TeamId ?? "");
             return;
         }
         CSCreateTeamRandom((result, _) =>
         {
-            if (result == 0) FriendMgr.Instance.InviteHuman(humanId, TeamId ?? "");
+            if (result == 0) FriendMgr.InviteHuman(humanId, TeamId ?? "");
         });
     }
 

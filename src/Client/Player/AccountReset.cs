@@ -11,7 +11,12 @@ public static class AccountReset
     /// <summary>The per-account holders that empty themselves; the store joins when it is created.</summary>
     public static event Action? Resetting;
 
-    public static void Run() => Resetting?.Invoke();
+    public static void Run()
+    {
+        // the static holders have no creation moment to subscribe at
+        Net.AdventureAssistant.ResetAccount();
+        Resetting?.Invoke();
+    }
 
     public static void ResetStatics() => Resetting = null;
 }

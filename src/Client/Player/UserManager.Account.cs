@@ -47,6 +47,7 @@ public sealed partial class UserManager
         cardDict.Clear();
         powerupDict.Clear();
         mails = null;
+        friendsDic.Clear();
 
         goods_stock.Clear();
         goods_BuyCount.Clear();

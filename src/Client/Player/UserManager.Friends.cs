@@ -1,23 +1,13 @@
 using System;
 using System.Collections.Generic;
-using Client.Meta.Social;
-using Client.Net;
+using Client.Net.Handlers;
 using Protocol;
 
 namespace Client.Player;
 
 public sealed partial class UserManager
 {
-    /// <summary>Friend states as the server numbers them; the store only copies the number.</summary>
-    public enum FriendStatus
-    {
-        None = -1,
-        Offline = 0,
-        Free = 1,
-        Matching = 2,
-        Gaming = 3,
-    }
-
+    /// <summary>The friends the server listed, by friend id; full lists replace it, single answers patch it.</summary>
     public Dictionary<long, DFriendInfo> friendsDic = new();
 
     public Action? onAllFriendsGot;
@@ -27,7 +17,7 @@ public sealed partial class UserManager
     public Action<SCFriendDetail>? friendDetailWithParam;
     public Action<SCFriendSearch>? searchFriendCallback;
     public Action<SCFriendApply>? applyFriendCallback;
-    public Action<SCFriendShowApplyList>? friendApplyListCallback;
+    public Action<List<DFriendApply>>? friendApplyListCallback;
     public Action? friendNewApplyReceive;
     public Action<SCFriendApplyDeal>? onQueryFriendApplyDeal;
     public Action<SCFriendApplyAcceptNotice>? onReceiveFriendApplyAccept;
@@ -36,15 +26,15 @@ public sealed partial class UserManager
     public Action<SCFriendInviteToTeam>? onQueryInviteFriendToTeam;
     public Action<string, long, string, long, int>? onReceiveInviteToTeam;
 
-    public void OnGetFriendsAll(List<DFriendInfo>? friends)
+    public void OnGetFriendsAll(List<DFriendInfo> friends)
     {
         friendsDic.Clear();
-        friends ??= new List<DFriendInfo>();
         foreach (DFriendInfo friend in friends) friendsDic[friend.id] = friend;
         onAllFriendsGot?.Invoke();
         onAllFriendsGotWithData?.Invoke(friends);
     }
 
+    /// <summary>Merges the fields the update carries into the cached friend; an update for someone not cached is dropped.</summary>
     public void OnFriendsUpdate(DFriendInfo? updateFriendInfo)
     {
         if (updateFriendInfo is null || !updateFriendInfo.idSpecified) return;
@@ -58,7 +48,7 @@ public sealed partial class UserManager
         onFriendUpdate?.Invoke(cached);
     }
 
-    public void QueryFriendDetail(long friendId) => Net.Net.Send!(new CSFriendDetail { id = friendId });
+    public void QueryFriendDetail(long friendId) => CSFriendHandler.CSFriendDetail(friendId);
 
     public void OnGetFriendDetail(SCFriendDetail detail)
     {
@@ -66,40 +56,35 @@ public sealed partial class UserManager
         friendDetailWithParam?.Invoke(detail);
     }
 
-    public void QuerySearchFriend(string name) => Net.Net.Send!(new CSFriendSearch { name = name ?? "" });
+    public void QuerySearchFriend(string name) => CSFriendHandler.CSFriendSearch(name);
 
     public void OnSearchFriendCallback(SCFriendSearch result) => searchFriendCallback?.Invoke(result);
 
-    public void QueryApplyFriend(long friendId, string msg, int serverId) => Net.Net.Send!(new CSFriendApply { id = friendId, msg = msg ?? "", serverId = serverId });
+    public void QueryApplyFriend(long friendId, string msg, int serverId) => CSFriendHandler.CSFriendApply(friendId, msg, serverId);
 
     public void OnApplyFriendCallback(SCFriendApply result) => applyFriendCallback?.Invoke(result);
 
-    public void QueryFriendApplyList() => Net.Net.Send!(new CSFriendShowApplyList());
+    public void QueryFriendApplyList() => CSFriendHandler.CSFriendShowApplyList();
 
-    public void OnFriendApplyListCallback(SCFriendShowApplyList friends) => friendApplyListCallback?.Invoke(friends);
+    public void OnFriendApplyListCallback(List<DFriendApply> friends) => friendApplyListCallback?.Invoke(friends);
 
-    public void OnReceiveFriendNewApply(SCFriendNewApplyReceive apply) => friendNewApplyReceive?.Invoke();
+    public void OnReceiveFriendNewApply(DFriendApply? apply) => friendNewApplyReceive?.Invoke();
 
-    public void QueryFriendApplyDeal(long friendId, bool accept) => Net.Net.Send!(new CSFriendApplyDeal { id = friendId, accept = accept });
+    public void QueryFriendApplyDeal(long friendId, bool accept) => CSFriendHandler.CSFriendApplyDeal(friendId, accept);
 
     public void OnQueryFriendApplyDeal(SCFriendApplyDeal deal)
     {
-        CacheNewFriend(deal?.friendInfo);
-        onQueryFriendApplyDeal?.Invoke(deal!);
+        if (deal.friendInfo is { } friend && !friendsDic.ContainsKey(friend.id)) friendsDic[friend.id] = friend;
+        onQueryFriendApplyDeal?.Invoke(deal);
     }
 
     public void OnReceiveFriendApplyAccept(SCFriendApplyAcceptNotice notice)
     {
-        CacheNewFriend(notice?.friendInfo);
-        onReceiveFriendApplyAccept?.Invoke(notice!);
+        if (notice.friendInfo is { } friend && !friendsDic.ContainsKey(friend.id)) friendsDic[friend.id] = friend;
+        onReceiveFriendApplyAccept?.Invoke(notice);
     }
 
-    void CacheNewFriend(DFriendInfo? friend)
-    {
-        if (friend is not null && !friendsDic.ContainsKey(friend.id)) friendsDic[friend.id] = friend;
-    }
-
-    public void QueryDeleteFriend(long friendId) => Net.Net.Send!(new CSFriendDelete { friendId = friendId });
+    public void QueryDeleteFriend(long friendId) => CSFriendHandler.CSDeleteFriend(friendId);
 
     public void OnQueryDeleteFriend(SCFriendDelete? delete)
     {
@@ -113,14 +98,10 @@ public sealed partial class UserManager
         onDeleteFriendNotice?.Invoke(notice);
     }
 
-    /// <summary>The invitation goes through the team state, which makes a team first when there is none; the team id given is not used.</summary>
-    public void QueryInviteFriendToTeam(long friendId, string teamId) => MatchAssistant.inviteFriend(friendId);
+    public void QueryInviteFriendToTeam(long friendId, string teamId) => CSFriendHandler.CSFriendInviteToTeam(friendId, teamId);
 
     public void OnQueryInviteFriendToTeam(SCFriendInviteToTeam inviteResult) => onQueryInviteFriendToTeam?.Invoke(inviteResult);
 
-    public void OnReceiveIniteToTeam(SCFriendInviteReceive inviteReceive)
-    {
-        if (onReceiveInviteToTeam is null || inviteReceive is null) return;
-        onReceiveInviteToTeam(inviteReceive.friendName, inviteReceive.friendId, inviteReceive.teamId, inviteReceive.gameModeID, inviteReceive.friendTotalScore);
-    }
+    public void OnReceiveIniteToTeam(SCFriendInviteReceive inviteReceive) =>
+        onReceiveInviteToTeam?.Invoke(inviteReceive.friendName, inviteReceive.friendId, inviteReceive.teamId, inviteReceive.gameModeID, inviteReceive.friendTotalScore);
 }

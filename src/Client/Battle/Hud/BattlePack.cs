@@ -1,7 +1,10 @@
 using System.Collections.Generic;
+using Client.Battle.Session;
+using Client.Core;
 using Client.Net;
 using Client.Player;
 using Protocol;
+using Sim.Rules.Commands;
 
 namespace Client.Battle.Hud;
 
@@ -49,5 +52,33 @@ public sealed class BattlePack
         int last = -1;
         foreach (int slot in currChoose.Keys) last = slot;
         for (int slot = 0; slot <= last; slot++) outList.Add(currChoose.TryGetValue(slot, out Items? item) ? item.bagSn : -1);
+    }
+
+    /// <summary>Slots whose use the server has not confirmed yet.</summary>
+    public readonly HashSet<int> inUse = new();
+
+    public void OnSCBuyMedicament(SCBuyMedicament msg)
+    {
+    }
+
+    /// <summary>Re-announces the chosen slots with the number of open ones: the run of set low bits.</summary>
+    public void OnSCBuyItemPosition(SCBuyItemPosition msg)
+    {
+        int bits = msg.itemPositionBit;
+        if (bits < 1) bits = UserManager.instance?.scOpenCheckPointPanel?.itemPositionBit ?? 0;
+        int open = 0;
+        while (open < 31 && (bits & (1 << open)) != 0) open++;
+        EventDispatcher.Broadcast(EventName.EV_UpdateBattlePackChoose, currChoose, open);
+    }
+
+    /// <summary>The server confirmed a slot's use: one item of it is spent and its use goes into the running battle.</summary>
+    public void ConfirmCost(int slot)
+    {
+        inUse.Remove(slot);
+        if (!currChoose.TryGetValue(slot, out Items? item)) return;
+        if (item.num > 0) item.num--;
+        QtnGameMgr.quantumGame?.SendCommand(new UseBattleItem { itemID = item.useGameItemID });
+        EventDispatcher.Broadcast(EventName.EV_ItemUseDuration, item);
+        EventDispatcher.Broadcast(EventName.EV_UpdateBattlePackChoose, currChoose, currChoose.Count);
     }
 }

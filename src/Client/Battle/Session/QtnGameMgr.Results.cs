@@ -86,6 +86,30 @@ public sealed partial class QtnGameMgr
         FreshGradeInfo?.Invoke(result);
     }
 
+    /// <summary>
+    /// The adventure gate answer: a plain gate settles on the base result, a floor gate on the floor result. The
+    /// steps stand before the focus test, so a held-back answer keeps them.
+    /// </summary>
+    public void OnSCFinishGateBattle(SCFinishGateBattle msg)
+    {
+        settlementSteps.Clear();
+        settlementSteps.Add(global::Game.ConfGate.Get(Client.Net.AdventureAssistant.gateSn)?.gateType == 2 ? SettlementStep.BaseResult : SettlementStep.AdventureFloorResult);
+        settlementSteps.Add(SettlementStep.CommonSelfDataPanel);
+        if (!CurrFocus())
+        {
+            gameEndMsg = new OnGameEndMsg { msg = msg, handler = m => OnSCFinishGateBattle((SCFinishGateBattle)m) };
+            return;
+        }
+        var result = new FightOverResult
+        {
+            isAdventureWin = msg.win, expDelta = msg.expDelta, expOri = msg.expOri, extSkeyCount = msg.extSkeyCount,
+            leftWeekSkeyCount = msg.leftDoubleSkeyCount, heroId = msg.heroSn, skinSn = msg.skinSn, advCoin = msg.gold, rank = msg.rank,
+        };
+        result.sKeyCounts.AddRange(msg.skeyCounts);
+        LastResult = result;
+        StartRoutine(UIGameSettlement.Current().ShowResult(settlementSteps, result, BackToIntro, overDelayTime * 2f));
+    }
+
     /// <summary>The wait before the settlement: doubled after a won match of a mode whose end camera flight must finish first.</summary>
     public static float SettlementDelay(float overDelayTime, int winningTeam, GameType? type) =>
         winningTeam != -1 && EndOfMatchOf(type).SettlementWaitsForTheFlight ? overDelayTime * 2f : overDelayTime;

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Engine.Timing;
 using Sim.Rules;
 

@@ -1,12 +1,42 @@
+using System.Collections.Generic;
+using Client.Core;
+using Protocol;
+
 namespace Client.Meta.Quests;
 
-/// <summary>The activity screens' data; here only the red-dot refresh that the boss-score answer asks for.</summary>
-public static class ActivityDataManager
+/// <summary>The activity manager; here the activity list and the red-dot refresh the handlers ask for.</summary>
+public sealed class ActivityDataManager
 {
+    static ActivityDataManager? _instance;
+
+    public static ActivityDataManager Instance => _instance ??= new ActivityDataManager();
+
+    public List<DActivity> list_activities = new();
+
     /// <summary>How often the red dots were asked to refresh.</summary>
     public static int FreshenCount { get; private set; }
 
     public static void FreshenRed() => FreshenCount++;
 
-    public static void ResetStatics() => FreshenCount = 0;
+    public static void ResetStatics()
+    {
+        _instance = null;
+        FreshenCount = 0;
+    }
+
+    public void recd_OnGetActivityData(SCActivityPanelOpen msg)
+    {
+        list_activities = new List<DActivity>(msg.activities);
+        EventDispatcher.Broadcast(EventName.EV_ActivityInfo, -1);
+    }
+
+    public void SetRed() => EventDispatcher.Broadcast(EventName.Ev_Activity_RedStatus);
+
+    public void recd_SCActivityCommit(SCActivityCommit msg)
+    {
+    }
+
+    public void recd_OnSCUpdateActivityInfo(SCUpdateActivityInfo msg)
+    {
+    }
 }

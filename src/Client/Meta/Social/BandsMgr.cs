@@ -1,20 +1,30 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using Client.Core;
+using Client.Player;
+using Client.Ui;
 using Client.Ui.Dialogs;
 using Kit.Logging;
 using Protocol;
 
 namespace Client.Meta.Social;
 
-/// <summary>The band manager; here the band system notices, shown in the common dialog.</summary>
+/// <summary>
+/// The band manager: keeps the band list and the player's own band, tells the player how each band request went
+/// (a failure's tip key is the operation's prefix followed by the error code) and shows the band system notices.
+/// </summary>
 public sealed class BandsMgr
 {
     static BandsMgr? _instance;
 
     public static BandsMgr Instance => _instance ??= new BandsMgr();
 
-    public static void ResetStatics() => _instance = null;
+    public static void ResetStatics()
+    {
+        _instance = null;
+        ResetBandState();
+    }
 
     /// <summary>
     /// Shows the notice's localised text filled with its parameters. A text whose placeholders the parameters do
@@ -24,7 +34,14 @@ public sealed class BandsMgr
     {
         if (msg is null) return;
         string text = TextLocalizeManager.GetStringByKey(msg.langKey ?? string.Empty);
-        UI_ComTipPanel.Show(Fill(text, msg.@params), string.Empty, null, false, false);
+        var args = new List<string>(msg.@params);
+        // the promotion and demotion notices carry job numbers; the player reads the jobs' names
+        if (args.Count == 3 && msg.langKey is "UI_Tips_BandBePromote" or "UI_Tips_BandBeDemotion")
+        {
+            args[1] = TextLocalizeManager.GetStringByKey("UI_Legion_Job" + args[1]);
+            args[2] = TextLocalizeManager.GetStringByKey("UI_Legion_Job" + args[2]);
+        }
+        UI_ComTipPanel.Show(Fill(text, args), string.Empty, null, false, false);
     }
 
     internal static string Fill(string text, System.Collections.Generic.List<string> args)
@@ -39,4 +56,153 @@ public sealed class BandsMgr
             return text;
         }
     }
+
+    public const string CreateTipPrefix = "UI_CreateBands_Legion_Tips_";
+    public const string JoinTipPrefix = "UI_JoinBands_Legion_Tips_";
+    public const string ExitTipPrefix = "UI_ExitBand_Legion_Tips_";
+    public const string ChangeJobTipPrefix = "UI_BandChangeJob_Legion_Tips_";
+    public const string TransOwnerTipPrefix = "UI_TransOwner_Legion_Tips_";
+    public const string KickTipPrefix = "UI_KickMember_Legion_Tips_";
+    public const string ChangeSettingTipPrefix = "UI_ChangeSetting_Legion_Tips_";
+
+    public enum BandJob
+    {
+        Leader = 1,
+        DuputyLeader = 2,
+        Normal = 3,
+    }
+
+    public static List<DUnionInfo> allBands = new();
+    public static Dictionary<long, DUnionInfo> searchedBands = new();
+    public static SCUnionPanelOpen? myBandPanel;
+
+    /// <summary>The one callback the band screen waits with; each answer calls and clears it.</summary>
+    public static Action<msg_base>? waiting;
+
+    static void ResetBandState()
+    {
+        allBands = new List<DUnionInfo>();
+        searchedBands = new Dictionary<long, DUnionInfo>();
+        myBandPanel = null;
+        waiting = null;
+    }
+
+    static void Answer(msg_base msg)
+    {
+        Action<msg_base>? callback = waiting;
+        waiting = null;
+        callback?.Invoke(msg);
+    }
+
+    static void Tip(string prefix, int code)
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(prefix + code.ToString(CultureInfo.InvariantCulture));
+    }
+
+    static void Success()
+    {
+        if (PanelManager.IsValied) EXFUNCS.ShowCommonSuccessTip();
+    }
+
+    static DHuman? Record => UserManager.Valied ? UserManager.instance!.dHuman : null;
+
+    public static void OnGetAllBands(SCUnionList msg)
+    {
+        allBands = new List<DUnionInfo>(msg.unions);
+        Answer(msg);
+    }
+
+    public static void OnSearchResult(SCUnionSearch msg)
+    {
+        if (waiting is not null)
+        {
+            foreach (DUnionInfo band in msg.unions) searchedBands[band.id] = band;
+        }
+        Answer(msg);
+    }
+
+    public static void OnCreateBandsResult(SCUnionCreate msg)
+    {
+        if (msg.result)
+        {
+            if (Record is { } record) record.unionId = msg.id;
+            Success();
+        }
+        else
+        {
+            Tip(CreateTipPrefix, (int)msg.errorCode);
+        }
+        Answer(msg);
+    }
+
+    public static void OnApplyBandResult(SCUnionApply msg)
+    {
+        if (Record is { } record && msg.idSpecified) record.unionId = msg.id;
+        if (msg.result)
+        {
+            if (waiting is not null) Success();
+        }
+        else
+        {
+            Tip(JoinTipPrefix, (int)msg.errorCode);
+        }
+        Answer(msg);
+    }
+
+    public static void OnGetBandDetailInfo(SCUnionPanelOpen msg)
+    {
+        myBandPanel = msg;
+        Answer(msg);
+    }
+
+    public static void OnExitBand(SCUnionExit msg)
+    {
+        if (waiting is null) return;
+        if (msg.result)
+        {
+            if (Record is { } record) record.unionId = 0;
+        }
+        else
+        {
+            Tip(ExitTipPrefix, (int)msg.errorCode);
+        }
+        Answer(msg);
+    }
+
+    public static void OnChangeJob(SCUnionChangePosition msg)
+    {
+        if (!msg.result) Tip(ChangeJobTipPrefix, (int)msg.errorCode);
+        Answer(msg);
+    }
+
+    public static void OnTransOwner(SCUnionTransferPosition msg)
+    {
+        if (!msg.result) Tip(TransOwnerTipPrefix, (int)msg.errorCode);
+        Answer(msg);
+    }
+
+    public static void OnKickMember(SCUnionKickMember msg)
+    {
+        if (msg.result) EventDispatcher.Broadcast(EventName.EV_MyBandCacheUpdate);
+        else Tip(KickTipPrefix, (int)msg.errorCode);
+        Answer(msg);
+    }
+
+    public static void OnChangeSetting(SCUnionChangeSetting msg)
+    {
+        if (!msg.result) Tip(ChangeSettingTipPrefix, (int)msg.errorCode);
+        Answer(msg);
+    }
+
+    public static void OnBandUpdateJob(SCUnionUpdatePosition msg)
+    {
+        if (myBandPanel is null) return;
+        foreach (DUnionMemberInfo member in myBandPanel.members)
+        {
+            if (member.id == msg.id) member.position = msg.position;
+        }
+        EventDispatcher.Broadcast(EventName.EV_MyBandCacheUpdate);
+    }
+
+    public static void OnSCOpenUnionRanksPanel(SCOpenUnionRanksPanel msg) => Answer(msg);
 }

@@ -10,5 +10,10 @@ public static class GameFamilies
         new AccountFamily(),
         new PlayerFamily(),
         new Match.MatchFamily(),
+        new AdventureFamily(),
+        new MailFamily(),
+        new BandFamily(),
+        new FriendFamily(),
+        new QuestFamily(),
     };
 }

@@ -1,0 +1,32 @@
+using Client.Core;
+using Protocol;
+
+namespace Client.Meta.Quests;
+
+/// <summary>The timed PvP-quest manager; here what the quest handlers hand it.</summary>
+public sealed class PVPFlashManager
+{
+    static PVPFlashManager? _instance;
+
+    public static PVPFlashManager Instance => _instance ??= new PVPFlashManager();
+
+    public SCOpenPVPQuestPanel? data;
+
+    public bool isActive => data is { leftTime: > 0 };
+
+    public static void ResetStatics() => _instance = null;
+
+    public void OnSCOpenPVPQuestPanel(SCOpenPVPQuestPanel msg)
+    {
+        data = msg;
+        EventDispatcher.Broadcast(EventName.EV_PVPFlashDataRefresh);
+    }
+
+    public void OnSCUpdatePVPQuest(SCUpdatePVPQuest msg) => EventDispatcher.Broadcast(EventName.EV_PVPFlashQuestRefresh, msg);
+
+    public void OnSCPVPQuestState(SCPVPQuestState msg) => EventDispatcher.Broadcast(EventName.EV_PVPFlashDataRefresh);
+
+    public void OnSCActivityState(SCActivityState msg)
+    {
+    }
+}

@@ -1,0 +1,47 @@
+using Client.Core;
+using Client.Player;
+using Protocol;
+
+namespace Client.Meta.Quests;
+
+/// <summary>The season quest manager; here what the quest handlers hand it.</summary>
+public sealed class SeasonQuestMgr
+{
+    static SeasonQuestMgr? _instance;
+
+    public static SeasonQuestMgr instance => _instance ??= new SeasonQuestMgr();
+
+    public SCSeasonQuestPanel? data;
+    public float dataTime;
+
+    public static void ResetStatics() => _instance = null;
+
+    public void OnSCSeasonQuestPanel(SCSeasonQuestPanel msg)
+    {
+        data = msg;
+        dataTime = Engine.Timing.Time.TimeSinceStart;
+    }
+
+    public void OnSCUpdateSeasonQuest(SCUpdateSeasonQuest msg)
+    {
+        if (data is null) return;
+        UIDinaBadgeManager.GetInstance().OnSeasonQuestRefresh();
+        EventDispatcher.Broadcast(EventName.EV_RefreshSeasonQuest);
+    }
+
+    public void OnSCRemoveSeasonQuest(SCRemoveSeasonQuest msg)
+    {
+        data?.quests.RemoveAll(q => q.sn == msg.sn);
+        EventDispatcher.Broadcast(EventName.EV_RefreshSeasonQuest);
+    }
+
+    public void OnSCUpdateNextSeasonQuest(SCUpdateNextSeasonQuest msg)
+    {
+        if (data is not null)
+        {
+            data.nextQuests.Clear();
+            data.nextQuests.AddRange(msg.nextQuests);
+        }
+        EventDispatcher.Broadcast(EventName.EV_RefreshSeasonQuest);
+    }
+}

@@ -1,0 +1,13 @@
+using Protocol;
+
+namespace Client.Net.Handlers;
+
+/// <summary>The power-up requests.</summary>
+public static class CSPowerupHandler
+{
+    public static void CSUpgradePowerup(int sn) => Net.Send!(new CSUpgradePowerup { powerupSn = sn });
+
+    public static void CSHeroPowerup(int HeroSN, int PowerupSN) => Net.Send!(new CSHeroPowerup { heroSn = HeroSN, powerupSn = PowerupSN });
+
+    public static void CSHeroCancelPowerup(int HeroSN, int PowerupSN) => Net.Send!(new CSHeroCancelPowerup { heroSn = HeroSN, powerupSn = PowerupSN });
+}

@@ -1,0 +1,227 @@
+using System.Collections.Generic;
+using Client.Battle.Hud;
+using Client.Battle.Session;
+using Client.Core;
+using Client.Meta.Adventure;
+using Client.Player;
+using Client.Ui;
+using Kit.Logging;
+using Protocol;
+
+namespace Client.Net.Handlers;
+
+/// <summary>The power-up, adventure and tower family: progress into the store and the assistant, gate battles into the session.</summary>
+public sealed class SCPowerupHandler : IMessageHandler
+{
+    readonly List<(int Id, System.Action<object> Handler)> _ids;
+
+    public SCPowerupHandler()
+    {
+        _ids = new()
+        {
+            (MsgDef.SCPowerupInfoAll, OnSCPowerupInfoAll),
+            (MsgDef.SCUpgradePowerup, OnSCUpgradePowerup),
+            (MsgDef.SCOpenCheckPointPanel, OnSCOpenCheckPointPanel),
+            (MsgDef.SCEnterGate, OnSCEnterGate),
+            (MsgDef.SCFinishGateBattle, OnSCFinishGateBattle),
+            (MsgDef.SCGateStartGameInfo, OnSCGateStartGameInfo),
+            (MsgDef.SCGateStarInfo, OnSCGateStarInfo),
+            (MsgDef.SCSwitchChapter, OnSCSwitchChapter),
+            (MsgDef.SCOpenTalentPanel, OnForward),
+            (MsgDef.SCUpTalent, OnForward),
+            (MsgDef.SCOpenAchievementPanel, OnSCOpenAchievementPanel),
+            (MsgDef.SCAchievementRedPoint, OnSCAchievementRedPoint),
+            (MsgDef.SCReceiveAchievementBonus, OnSCReceiveAchievementBonus),
+            (MsgDef.SCUpdateDAchievement, OnNothing),
+            (MsgDef.SCBuyLife, OnSCBuyLife),
+            (MsgDef.SCRebornInfo, OnSCRebornInfo),
+            (MsgDef.SCBuyMedicament, OnSCBuyMedicament),
+            (MsgDef.SCBuyItemPosition, OnSCBuyItemPosition),
+            (MsgDef.SCUseMedicamentItem, OnSCUseMedicamentItem),
+            (MsgDef.SCTalentRed, OnSCTalentRed),
+            (MsgDef.SCTowerRed, OnSCTowerRed),
+            (MsgDef.SCOpenTowerPanel, OnSCOpenTowerPanel),
+            (MsgDef.SCTowerRank, OnSCTowerRank),
+            (MsgDef.SCBuyTowerCount, OnSCBuyTowerCount),
+        };
+    }
+
+    public void Register()
+    {
+        foreach ((int id, System.Action<object> handler) in _ids) MsgHandler.Reg(id, handler);
+    }
+
+    public void UnRigester()
+    {
+        foreach ((int id, System.Action<object> handler) in _ids) MsgHandler.UnReg(id, handler);
+    }
+
+    static UserManager Store => UserManager.GetInstance();
+
+    static void OnNothing(object msg)
+    {
+    }
+
+    static void OnForward(object msg) => UINetMessageManager.GetInstance()?.PushMessage(msg);
+
+    static void OnSCPowerupInfoAll(object msg) => Store.OnPowerupChange((SCPowerupInfoAll)msg);
+
+    static void OnSCUpgradePowerup(object msg) => Store.UpgradePowerupCallback((SCUpgradePowerup)msg);
+
+    /// <summary>Chapter and gate progress; an advance past a gate lists what it unlocked.</summary>
+    public static void OnSCOpenCheckPointPanel(object msg)
+    {
+        var panel = (SCOpenCheckPointPanel)msg;
+        AdventureAssistant.currentChapterSn = panel.chapterSn;
+        AdventureAssistant.lastCurrentGateSn = AdventureAssistant.currentGateSn;
+        AdventureAssistant.currentGateSn = panel.gateSn;
+        AdventureAssistant.brachGateSn = panel.branchGateSns;
+        if (AdventureAssistant.lastCurrentGateSn != 0 && AdventureAssistant.lastCurrentGateSn != AdventureAssistant.currentGateSn)
+        {
+            AdventureAssistant.GetUnlockBuff();
+        }
+        else if (!(PanelManager.IsValied && PanelManager.Instance.IsPanelShow(UI_StepUnlockBuffPanel.panelName)))
+        {
+            AdventureAssistant.ClearUnlockBuff();
+        }
+        Store.scOpenCheckPointPanel = panel;
+        BattlePack.instance.InitData();
+        EventDispatcher.Broadcast(EventName.EV_ReceiveChapterGate);
+    }
+
+    static void OnSCEnterGate(object msg)
+    {
+    }
+
+    public static void OnSCFinishGateBattle(object msg)
+    {
+        if (QtnGameMgr.current is { } manager) manager.OnSCFinishGateBattle((SCFinishGateBattle)msg);
+        else QtnGameMgr.BackToIntro();
+    }
+
+    /// <summary>A gate or tower battle: a one-player room private to this client, whatever room id the server names.</summary>
+    public static void OnSCGateStartGameInfo(object msg)
+    {
+        var info = (SCGateStartGameInfo)msg;
+        UserManager store = Store;
+        store.humanGameTeamInfo = info.humanGameTeamInfo;
+        var humans = new List<HumanInfoInGame>();
+        foreach (DHumanGameTeamInfo entry in info.humanGameTeamInfo)
+        {
+            var human = new HumanInfoInGame
+            {
+                humanId = entry.humanId, humanName = entry.humanName, serverId = entry.serverId, heroId = entry.heroSn, heroLevel = entry.heroPowerup,
+                skinId = entry.skinSn, weaponId = entry.weaponSn, position = entry.position, aiLevel = entry.aiLevel,
+            };
+            Log.Debug("gate participant " + human.humanId + " " + human.humanName + " hero " + human.heroId + " seat " + human.position);
+            humans.Add(human);
+        }
+        if (Client.Lobby.Settings.GetInstance() is { } settings)
+        {
+            settings.SetCurrentGameMode(info.gameMapId, false);
+            settings.game_roomId = info.gameRoomId ?? "";
+            settings.roomHumanInfoList = humans;
+        }
+        SceneWaitPanel.Show();
+        QuantumRoomMgr session = QuantumRoomMgr.Session;
+        session.CreateRoomOrJoin(Client.Lobby.Settings.EnterBattleFrom.Adventure,
+            ok =>
+            {
+                if (ok) Log.Debug("Create Room Success!");
+                else Log.Error("create room  error===========");
+            },
+            ok =>
+            {
+                if (ok) session.StartGame();
+                else Log.Error("Join  room error===========");
+            },
+            QuantumRoomMgr.RuntimeConfigSmart.GetTowerConf(info.gameMapId, store.dHuman?.name ?? ""),
+            MapLoader.Init(MapLoader.PreLoadType.Tower, info.gameMapId),
+            3);
+    }
+
+    static void OnSCGateStarInfo(object msg)
+    {
+        var star = (SCGateStarInfo)msg;
+        UserManager store = Store;
+        store.gateStar = star.starCount;
+        store.gateStarNextRecoverTime = star.nextRecoveryTime;
+        store.gateStarAdCount = star.leftAdvStarCount;
+        store.gateStarRecoverTime = Engine.Timing.Time.TimeSinceStart;
+        EventDispatcher.Broadcast(EventName.EV_RecGateStarInfo);
+    }
+
+    static void OnSCSwitchChapter(object msg)
+    {
+        var chapter = (SCSwitchChapter)msg;
+        AdventureAssistant.chapterSn = chapter.chapterSn;
+        AdventureAssistant.isallHeroPass = chapter.isAllHeroPassSpecified && chapter.isAllHeroPass;
+        AdventureAssistant.heroSns = chapter.heroSns;
+        EventDispatcher.Broadcast(EventName.EV_ReceiveChapterInfo);
+    }
+
+    static void OnSCOpenAchievementPanel(object msg)
+    {
+        var panel = (SCOpenAchievementPanel)msg;
+        UserManager store = Store;
+        store.achievementLv = panel.currLv;
+        store.achievementExp = panel.currExp;
+        UINetMessageManager.GetInstance()?.PushMessage(panel);
+    }
+
+    static void OnSCAchievementRedPoint(object msg) => UIDinaBadgeManager.GetInstance().OnAchievementInitRed();
+
+    static void OnSCReceiveAchievementBonus(object msg)
+    {
+        var bonus = (SCReceiveAchievementBonus)msg;
+        UserManager store = Store;
+        store.achievementLv = bonus.currLv;
+        store.achievementExp = bonus.currExp;
+        EventDispatcher.Broadcast(EventName.EV_AchievementRecive, bonus);
+        UINetMessageManager.GetInstance()?.PushMessage(bonus);
+    }
+
+    static void OnSCBuyLife(object msg) => EventDispatcher.Broadcast(EventName.OnSCBuyLife);
+
+    static void OnSCRebornInfo(object msg) => Store.rebornInfo = (SCRebornInfo)msg;
+
+    static void OnSCBuyMedicament(object msg) => BattlePack.instance.OnSCBuyMedicament((SCBuyMedicament)msg);
+
+    static void OnSCBuyItemPosition(object msg) => BattlePack.instance.OnSCBuyItemPosition((SCBuyItemPosition)msg);
+
+    /// <summary>
+    /// A use confirmation that names no slot is dropped: read as slot 0 it would spend that slot's item and put
+    /// its use into the running battle.
+    /// </summary>
+    public static void OnSCUseMedicamentItem(object msg)
+    {
+        var use = (SCUseMedicamentItem)msg;
+        if (!use.slotIndexSpecified)
+        {
+            Log.Warning("medicament use confirmation without a slot: ignored");
+            return;
+        }
+        BattlePack.instance.ConfirmCost(use.slotIndex);
+    }
+
+    static void OnSCTalentRed(object msg) => UIDinaBadgeManager.GetInstance().OnTalentRed();
+
+    static void OnSCTowerRed(object msg) => UIDinaBadgeManager.GetInstance().SetShow(BadgeObserveField.AdventureCounts);
+
+    public static void OnSCOpenTowerPanel(object msg)
+    {
+        var panel = (SCOpenTowerPanel)msg;
+        Intro_Enter_Adventure.msg = panel;
+        if (panel.leftCount < 1) UIDinaBadgeManager.GetInstance().SetRead(BadgeObserveField.AdventureCounts);
+        else UIDinaBadgeManager.GetInstance().SetShow(BadgeObserveField.AdventureCounts);
+    }
+
+    static void OnSCTowerRank(object msg) => EventDispatcher.Broadcast(EventName.EV_Net_Rank_AdventureRank, (SCTowerRank)msg);
+
+    static void OnSCBuyTowerCount(object msg)
+    {
+        var buy = (SCBuyTowerCount)msg;
+        Intro_Enter_Adventure.instance?.SetLeftBuyTime(buy);
+        UI_BuyDialog_AdventureCount.instance?.SetLeftBuyCount(buy.leftBuyCount);
+    }
+}

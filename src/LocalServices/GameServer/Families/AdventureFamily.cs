@@ -1,0 +1,145 @@
+using System.Collections.Generic;
+using Protocol;
+
+namespace LocalServices.GameServer.Families;
+
+/// <summary>
+/// Power-ups, the adventure and the tower: each character's chapter and gate progress, stars, talents, achievement
+/// level and tower tries in the database; a gate battle is a room of one, named by the server, played on the gate's map.
+/// </summary>
+public sealed class AdventureFamily : IServerFamily
+{
+    public const int FirstChapter = 1;
+    public const int FirstGate = 1001;
+    public const int TowerTries = 3;
+    public const int TowerBuys = 2;
+    public const int StartStars = 10;
+
+    int _rooms;
+
+    public string Name => "adventure";
+
+    /// <summary>The map each gate is played on, and the gate a won gate opens; the sample chapter by default.</summary>
+    public Dictionary<int, (int Map, int Next)> Gates { get; } = new() { [1001] = (3001, 1002), [1002] = (3002, 0) };
+
+    public void Register(FamilyBuilder family)
+    {
+        family.Migration(1, "adventure progress and power-ups",
+            "CREATE TABLE adventure (human_id INTEGER PRIMARY KEY REFERENCES humans (id), chapter_sn INTEGER NOT NULL, gate_sn INTEGER NOT NULL, stars INTEGER NOT NULL, " +
+            "talent_count INTEGER NOT NULL DEFAULT 0, achievement_lv INTEGER NOT NULL DEFAULT 1, achievement_exp INTEGER NOT NULL DEFAULT 0, tower_left INTEGER NOT NULL, tower_buy_left INTEGER NOT NULL);" +
+            "CREATE TABLE powerups (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, level INTEGER NOT NULL, PRIMARY KEY (human_id, sn))");
+        family.Handle<CSStageEnter>(OnStageEnter);
+        family.Handle<CSUpgradePowerup>(OnUpgradePowerup);
+        family.Handle<CSOpenCheckPointPanel>((r, _) => WithRow(r, row => r.Reply(Panel(row))));
+        family.Handle<CSSwitchChapter>((r, m) => r.Reply(new SCSwitchChapter { chapterSn = m.chapterSn, isAllHeroPass = false }));
+        family.Handle<CSEnterGate>(OnEnterGate);
+        family.Handle<CSFinishGateBattle>(OnFinishGate);
+        family.Handle<CSBuyGateStar>(OnBuyStar);
+        family.Handle<CSOpenTalentPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenTalentPanel { currCount = row.Talents, canLevelUp = row.Stars > 0 })));
+        family.Handle<CSUpTalent>(OnUpTalent);
+        family.Handle<CSOpenAchievementPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenAchievementPanel { currLv = row.AchievementLv, currExp = row.AchievementExp, rank = 1 })));
+        family.Handle<CSReceiveAchievementBonus>(OnAchievementBonus);
+        family.Handle<CSOpenTowerPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenTowerPanel { leftCount = row.TowerLeft, leftBuyCount = row.TowerBuyLeft, maxRecord = 0, currRank = 1 })));
+        family.Handle<CSBuyTowerCount>(OnBuyTowerCount);
+    }
+
+    sealed record Row(long Human, int Chapter, int Gate, int Stars, int Talents, int AchievementLv, int AchievementExp, int TowerLeft, int TowerBuyLeft);
+
+    static Row Load(Request request, long human)
+    {
+        request.Tx.Execute("INSERT OR IGNORE INTO adventure (human_id, chapter_sn, gate_sn, stars, tower_left, tower_buy_left) VALUES ($h, $c, $g, $s, $t, $b)",
+            ("$h", human), ("$c", FirstChapter), ("$g", FirstGate), ("$s", StartStars), ("$t", TowerTries), ("$b", TowerBuys));
+        return request.Tx.QueryOne("SELECT chapter_sn, gate_sn, stars, talent_count, achievement_lv, achievement_exp, tower_left, tower_buy_left FROM adventure WHERE human_id = $h",
+            r => new Row(human, r.GetInt32(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5), r.GetInt32(6), r.GetInt32(7)), ("$h", human))!;
+    }
+
+    static void WithRow(Request request, System.Action<Row> answer)
+    {
+        if (request.Session.HumanId is { } human) answer(Load(request, human));
+    }
+
+    static SCOpenCheckPointPanel Panel(Row row) => new() { chapterSn = row.Chapter, gateSn = row.Gate, totalBuyItemCount = 0, itemPositionBit = 1 };
+
+    static SCGateStarInfo Stars(int stars) => new() { starCount = stars, nextRecoveryTime = 0, leftAdvStarCount = 1 };
+
+    static void OnStageEnter(Request request, CSStageEnter message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        var all = new SCPowerupInfoAll();
+        all.powerupInfo.AddRange(request.Tx.Query("SELECT sn, level FROM powerups WHERE human_id = $h ORDER BY sn", r => new DPowerupInfo { sn = r.GetInt32(0), level = r.GetInt32(1) }, ("$h", human)));
+        request.Reply(all);
+    }
+
+    static void OnUpgradePowerup(Request request, CSUpgradePowerup message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        request.Tx.Execute("INSERT INTO powerups (human_id, sn, level) VALUES ($h, $s, 1) ON CONFLICT (human_id, sn) DO UPDATE SET level = level + 1", ("$h", human), ("$s", message.powerupSn));
+        int level = request.Tx.Scalar<int>("SELECT level FROM powerups WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", message.powerupSn));
+        request.Reply(new SCUpgradePowerup { result = true, level = level, powerupSn = message.powerupSn });
+    }
+
+    void OnEnterGate(Request request, CSEnterGate message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        HumanRow me = Humans.ById(request.Tx, human)!;
+        int map = Gates.TryGetValue(message.gateSn, out (int Map, int Next) gate) ? gate.Map : Gates[FirstGate].Map;
+        var entry = new DHumanGameTeamInfo { humanId = human, humanName = me.Name, heroSn = message.heroSn, skinSn = message.skinSn, position = 0, heroPowerup = 1, serverId = 1 };
+        string room = "gate-" + human + "-" + System.Threading.Interlocked.Increment(ref _rooms);
+        var enter = new SCEnterGate { gameRoomId = room, photonRegion = -1 };
+        enter.teamInfos.Add(entry);
+        request.Reply(enter);
+        var start = new SCGateStartGameInfo { gameRoomId = room, gameMapId = map, gameModeType = 9, photonRegion = -1 };
+        start.humanGameTeamInfo.Add(entry);
+        request.Reply(start);
+    }
+
+    void OnFinishGate(Request request, CSFinishGateBattle message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        Row row = Load(request, human);
+        int gold = message.win ? 50 : 10;
+        if (message.win && message.gateSn == row.Gate && Gates.TryGetValue(row.Gate, out (int Map, int Next) gate) && gate.Next != 0)
+        {
+            request.Tx.Execute("UPDATE adventure SET gate_sn = $g WHERE human_id = $h", ("$g", gate.Next), ("$h", human));
+        }
+        Humans.AddBalance(request.Tx, human, Balance.Gold, gold);
+        var reply = new SCFinishGateBattle { win = message.win, expDelta = message.win ? 20 : 5, heroSn = message.heroSn, skinSn = message.skinSn, gold = gold, rank = message.rank };
+        request.Reply(reply);
+        request.Reply(Panel(Load(request, human)));
+        request.Reply(new SCHumanInfoChange { human = new DHuman { id = human, gold = Humans.ById(request.Tx, human)!.Gold } });
+    }
+
+    static void OnBuyStar(Request request, CSBuyGateStar message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        request.Tx.Execute("UPDATE adventure SET stars = stars + 1 WHERE human_id = $h", ("$h", human));
+        request.Reply(Stars(Load(request, human).Stars));
+    }
+
+    static void OnUpTalent(Request request, CSUpTalent message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        Row row = Load(request, human);
+        bool can = row.Stars > 0;
+        if (can) request.Tx.Execute("UPDATE adventure SET talent_count = talent_count + 1, stars = stars - 1 WHERE human_id = $h", ("$h", human));
+        Row after = Load(request, human);
+        request.Reply(new SCUpTalent { currCount = after.Talents, canLevelUp = after.Stars > 0 });
+    }
+
+    static void OnAchievementBonus(Request request, CSReceiveAchievementBonus message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        request.Tx.Execute("UPDATE adventure SET achievement_exp = achievement_exp + 10 WHERE human_id = $h", ("$h", human));
+        request.Tx.Execute("UPDATE adventure SET achievement_lv = achievement_lv + 1, achievement_exp = achievement_exp - 100 WHERE human_id = $h AND achievement_exp >= 100", ("$h", human));
+        Row row = Load(request, human);
+        request.Reply(new SCReceiveAchievementBonus { sn = message.sn, currLv = row.AchievementLv, currExp = row.AchievementExp, rank = 1 });
+    }
+
+    static void OnBuyTowerCount(Request request, CSBuyTowerCount message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        request.Tx.Execute("UPDATE adventure SET tower_left = tower_left + 1, tower_buy_left = tower_buy_left - 1 WHERE human_id = $h AND tower_buy_left > 0", ("$h", human));
+        Row row = Load(request, human);
+        request.Reply(new SCBuyTowerCount { leftBuyCount = row.TowerBuyLeft, leftCount = row.TowerLeft });
+    }
+}

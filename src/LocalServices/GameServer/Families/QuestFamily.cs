@@ -1,0 +1,160 @@
+using Protocol;
+
+namespace LocalServices.GameServer.Families;
+
+/// <summary>
+/// Quests and activities: three daily quests per character (the first counts gate battles and reports its
+/// completion at once), claims paid in coins, the season pass's panels, one activity panel and one sign-in calendar.
+/// </summary>
+public sealed class QuestFamily : IServerFamily
+{
+    public const int SignInSn = 1;
+    public const int ActivitySn = 1;
+    public const int DailyCoins = 20;
+
+    /// <summary>The daily quests: sn and target progress; the first counts gate battles.</summary>
+    public static readonly (int Sn, int Target)[] Daily = { (1, 1), (2, 3), (3, 5) };
+
+    public string Name => "quests";
+
+    public void Register(FamilyBuilder family)
+    {
+        family.Migration(1, "daily quests, season and sign-in",
+            "CREATE TABLE daily_quests (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, progress INTEGER NOT NULL DEFAULT 0, status INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (human_id, sn));" +
+            "CREATE TABLE season_pass (human_id INTEGER PRIMARY KEY REFERENCES humans (id), vip INTEGER NOT NULL DEFAULT 0, received_sn INTEGER NOT NULL DEFAULT 0, received_vip_sn INTEGER NOT NULL DEFAULT 0);" +
+            "CREATE TABLE sign_ins (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, days INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (human_id, sn))");
+        family.Handle<CSStageEnter>(OnStageEnter);
+        family.Handle<CSQuestList>((r, _) => r.Reply(new SCQuestList()));
+        family.Handle<CSQuestDailyList>((r, _) => Human(r, h => r.Reply(DailyList(r, h))));
+        family.Handle<CSCommitQuestDaily>(OnCommitDaily);
+        family.Handle<CSFinishGateBattle>(OnGateBattle);
+        family.Handle<CSActiveAwardTake>((r, _) => r.Reply(new SCActiveAwardTake { result = false, errorCode = SCActiveAwardTake.ErrorCode.NOT_ENOUGH_ACTIVE_POINT }));
+        family.Handle<CSSeasonQuestPanel>((r, _) => r.Reply(new SCSeasonQuestPanel()));
+        family.Handle<CSOpenVipQuest>(OnOpenVip);
+        family.Handle<CSReceiveSeasonReward>(OnReceiveSeasonReward);
+        family.Handle<CSOpenSeasonRewardPanel>((r, _) => Human(r, h => r.Reply(SeasonPanel(r, h))));
+        family.Handle<CSActivityPanelOpen>(OnActivityPanel);
+        family.Handle<CSActivitySignInfo>(OnSignInfo);
+        family.Handle<CSActivitySignIn>(OnSignIn);
+    }
+
+    static void Human(Request request, System.Action<long> answer)
+    {
+        if (request.Session.HumanId is { } human) answer(human);
+    }
+
+    static void Seed(Request request, long human)
+    {
+        foreach ((int sn, _) in Daily) request.Tx.Execute("INSERT OR IGNORE INTO daily_quests (human_id, sn) VALUES ($h, $s)", ("$h", human), ("$s", sn));
+        request.Tx.Execute("INSERT OR IGNORE INTO season_pass (human_id) VALUES ($h)", ("$h", human));
+    }
+
+    static SCQuestDailyList DailyList(Request request, long human)
+    {
+        Seed(request, human);
+        var list = new SCQuestDailyList { activePointDaily = 0, activePointWeekly = 0 };
+        foreach ((int sn, int target) in Daily)
+        {
+            (int Progress, int Status) row = request.Tx.Query("SELECT progress, status FROM daily_quests WHERE human_id = $h AND sn = $s", r => (r.GetInt32(0), r.GetInt32(1)), ("$h", human), ("$s", sn))[0];
+            list.quests.Add(new DQuestDaily { sn = sn, targetProgress = target, nowProgress = row.Progress, status = row.Status });
+        }
+        return list;
+    }
+
+    static void OnStageEnter(Request request, CSStageEnter message)
+    {
+        if (request.Session.HumanId is null) return;
+        var all = new SCActivityInfoAll();
+        all.signInActivities.Add(SignInSn);
+        request.Reply(all);
+    }
+
+    static void OnCommitDaily(Request request, CSCommitQuestDaily message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        Seed(request, human);
+        var reply = new SCCommitQuestDaily();
+        int? status = request.Tx.Scalar<int?>("SELECT status FROM daily_quests WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", message.sn));
+        if (status is null)
+        {
+            reply.errorCode = SCCommitQuestDaily.ErrorCode.QUEST_NOT_EXIST;
+        }
+        else if (status != 1)
+        {
+            reply.errorCode = SCCommitQuestDaily.ErrorCode.QUEST_NOT_FINISH;
+        }
+        else
+        {
+            request.Tx.Execute("UPDATE daily_quests SET status = 2 WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", message.sn));
+            Humans.AddBalance(request.Tx, human, Balance.Gold, DailyCoins);
+            reply.result = true;
+        }
+        request.Reply(reply);
+        if (!reply.result) return;
+        var obtained = new SCCommonObtain();
+        obtained.produce.Add(new DProduce { sn = MailFamily.CoinSn, num = DailyCoins, type = 1 });
+        request.Reply(obtained);
+        request.Reply(new SCHumanInfoChange { human = new DHuman { id = human, gold = Humans.ById(request.Tx, human)!.Gold } });
+    }
+
+    /// <summary>A gate battle counts for the first daily quest; its completion is announced at once.</summary>
+    static void OnGateBattle(Request request, CSFinishGateBattle message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        Seed(request, human);
+        (int sn, int target) = Daily[0];
+        int changed = request.Tx.Execute("UPDATE daily_quests SET progress = progress + 1, status = CASE WHEN progress + 1 >= $t THEN 1 ELSE 0 END WHERE human_id = $h AND sn = $s AND status = 0",
+            ("$t", target), ("$h", human), ("$s", sn));
+        if (changed == 1 && request.Tx.Scalar<int>("SELECT status FROM daily_quests WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", sn)) == 1)
+        {
+            request.Reply(new SCQuestDailyStatus());
+        }
+    }
+
+    static SCOpenSeasonRewardPanel SeasonPanel(Request request, long human)
+    {
+        Seed(request, human);
+        return request.Tx.QueryOne("SELECT vip, received_sn, received_vip_sn FROM season_pass WHERE human_id = $h",
+            r => new SCOpenSeasonRewardPanel { vip = r.GetInt32(0), receivedSn = r.GetInt32(1), receivedVipSn = r.GetInt32(2), seasonSn = 1, repeatReceiveCount = 0, maxLevel = false }, ("$h", human))!;
+    }
+
+    static void OnOpenVip(Request request, CSOpenVipQuest message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        Seed(request, human);
+        request.Tx.Execute("UPDATE season_pass SET vip = $v WHERE human_id = $h", ("$v", message.chooseType), ("$h", human));
+        request.Reply(new SCOpenVipQuest { chooseType = message.chooseType });
+    }
+
+    static void OnReceiveSeasonReward(Request request, CSReceiveSeasonReward message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        Seed(request, human);
+        string column = message.vip ? "received_vip_sn" : "received_sn";
+        request.Tx.Execute($"UPDATE season_pass SET {column} = MAX({column}, $s) WHERE human_id = $h", ("$s", message.sn), ("$h", human));
+        request.Reply(new SCReceiveSeasonReward { sn = message.sn, vip = message.vip });
+    }
+
+    static void OnActivityPanel(Request request, CSActivityPanelOpen message)
+    {
+        var panel = new SCActivityPanelOpen();
+        var activity = new DActivity { sn = ActivitySn, bright = false };
+        activity.goals.Add(new DActivityGoal { sn = 1, status = 0, nowProgress = 0, destProgress = 1 });
+        panel.activities.Add(activity);
+        request.Reply(panel);
+    }
+
+    static void OnSignInfo(Request request, CSActivitySignInfo message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        int days = request.Tx.Scalar<int?>("SELECT days FROM sign_ins WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", message.sn)) ?? 0;
+        request.Reply(new SCActivitySignInfo { activityInfo = new DSignInActivity { sn = message.sn, type = 1, totalDays = days } });
+    }
+
+    static void OnSignIn(Request request, CSActivitySignIn message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        request.Tx.Execute("INSERT INTO sign_ins (human_id, sn, days) VALUES ($h, $s, 1) ON CONFLICT (human_id, sn) DO UPDATE SET days = days + 1", ("$h", human), ("$s", message.sn));
+        request.Reply(new SCActivitySignIn { result = true });
+    }
+}

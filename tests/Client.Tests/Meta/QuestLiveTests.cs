@@ -1,0 +1,38 @@
+using Client.Net.Handlers;
+using Client.Player;
+using Fixtures;
+using Protocol;
+
+namespace Client.Tests.Meta;
+
+[Collection("PlayerStore")]
+public sealed class QuestLiveTests
+{
+    const long QuestFamilyCoins = LocalServices.GameServer.Families.QuestFamily.DailyCoins;
+
+    [Fact]
+    public void TheActivityPanelAnswerReleasesTheLoginAndAClaimedDailyQuestPaysOnce()
+    {
+        using var world = new ClientWorld();
+        world.Host.FrameSeconds = 0f;
+        using var session = new StandInSession(world.Host);
+        session.LogIn();
+        UserManager store = UserManager.instance!;
+        Assert.False(store.InitHuman);
+
+        global::Client.Net.Net.Send!(new CSActivityPanelOpen());
+        session.PumpUntil(() => store.InitHuman, "InitHuman after the activity panel");
+
+        // a gate battle finishes the first daily quest: the stand-in says so, the client shows the badge and asks again
+        global::Client.Net.Net.Send!(new CSFinishGateBattle { gateSn = 1001, win = true, heroSn = 104, skinSn = 104, skills = "" });
+        session.PumpUntil(() => session.ReceivedIds().FindAll(id => id == MsgDef.CSQuestDailyList).Count == 1, "the daily list asked for again");
+        Assert.Equal(BadgeStatus.Show, UIDinaBadgeManager.GetInstance().GetBadgeStatus(BadgeObserveField.DailyQuestFinish));
+        long gold = store.dHuman!.gold;
+        CSQuestHandler.CSCommitQuestDaily(1);
+        CSQuestHandler.CSCommitQuestDaily(1);
+        session.PumpUntil(() => session.ReceivedIds().FindAll(id => id == MsgDef.CSCommitQuestDaily).Count == 2, "both claims");
+        session.PumpFor(System.TimeSpan.FromMilliseconds(200));
+        Assert.Equal(1, session.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT COUNT(*) FROM daily_quests WHERE sn = 1 AND status = 2")));
+        Assert.Equal(gold + QuestFamilyCoins, store.dHuman!.gold);
+    }
+}
