@@ -9,8 +9,18 @@ public static class MessageManger
     // the families of the account, player, item, match and social messages join this list as they are built
     static readonly IMessageHandler[] RegersterList =
     {
+        new SCHeroHandler(),
+        new SCItemHandler(),
+        new SCItemHandler(),
+        new SCCardHandler(),
+        new SCSkinHandler(),
+        new SCHumanItemHandler(),
+        new SCRankHandler(),
+        new SCGachaHandler(),
         new SCServerTimeHandler(),
         new SCRandom_matchHandler(),
+        new SCWeaponHandler(),
+        new SCShopHandler(),
     };
 
     static readonly Dictionary<int, int> MessageWaitingPairs = new()

@@ -1,0 +1,8 @@
+namespace Client.Player;
+
+public enum BadgeStatus
+{
+    None = -1,
+    Read = 0,
+    Show = 1,
+}
