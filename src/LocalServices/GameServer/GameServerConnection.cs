@@ -43,6 +43,9 @@ public sealed class GameServerConnection : IDisposable
     /// <summary>Every client frame in arrival order, listed bodies deciphered.</summary>
     public BlockingCollection<ReceivedMessage> Received { get; } = new();
 
+    /// <summary>Who this connection speaks for, as the families set it.</summary>
+    public ClientSession Session { get; } = new();
+
     /// <summary>Set once the client side has closed or a read failed.</summary>
     public bool PeerClosed { get; private set; }
 
@@ -50,6 +53,12 @@ public sealed class GameServerConnection : IDisposable
     public bool OneBytePerWrite { get; set; }
 
     internal void Start() => _reader.Start();
+
+    /// <summary>Waits for the read thread to end (after a close), so no answer runs past the server's disposal.</summary>
+    internal void WaitStopped(TimeSpan timeout)
+    {
+        if (_reader.IsAlive && Thread.CurrentThread != _reader) _reader.Join(timeout);
+    }
 
     /// <summary>Waits for the next client frame; null after <paramref name="timeout"/>.</summary>
     public ReceivedMessage? Next(TimeSpan timeout) => Received.TryTake(out ReceivedMessage? m, timeout) ? m : null;
@@ -177,6 +186,7 @@ public sealed class GameServerConnection : IDisposable
             CloseFin();
         }
         PeerClosed = true;
+        _server.Closed(this);
     }
 
     private static ReceivedMessage Decode(int msgid, byte[] body, bool listed)

@@ -5,6 +5,8 @@ using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Threading;
+using Kit.Logging;
+using LocalServices.GameServer.Database;
 using Protocol;
 
 namespace LocalServices.GameServer;
@@ -12,7 +14,8 @@ namespace LocalServices.GameServer;
 /// <summary>
 /// A stand-in game server on 127.0.0.1: keys each connection, deciphers listed client bodies with that connection's
 /// stream, decodes them with the shared message table, answers pings and server-time requests and whatever a test
-/// scripts, and can be told to misbehave.
+/// scripts, and can be told to misbehave. Its families answer the game's requests from the player database, one
+/// transaction per request, each reply sent after its commit.
 /// </summary>
 public sealed class LocalGameServer : IDisposable
 {
@@ -20,15 +23,33 @@ public sealed class LocalGameServer : IDisposable
     private readonly HashSet<int> _listed;
     private readonly List<GameServerConnection> _connections = new();
     private readonly SemaphoreSlim _accepted = new(0);
+    private readonly Dictionary<int, List<Action<Request>>> _handlers = new();
+    private readonly List<Action<Request>> _closedHandlers = new();
     private readonly TcpListener _listener;
     private readonly Thread _acceptor;
     private volatile bool _listening;
+    private volatile bool _disposed;
     private int _index;
 
     public LocalGameServer(LocalGameServerOptions? options = null)
     {
         _options = options ?? new LocalGameServerOptions();
         _listed = new HashSet<int>(_options.EncryptMsgIds);
+        Database = new PlayerDatabase(_options.DatabasePath);
+        try
+        {
+            var migrations = new List<Migration>();
+            foreach (IServerFamily family in _options.Families)
+            {
+                family.Register(new FamilyBuilder(this, family.Name, _handlers, _closedHandlers, migrations));
+            }
+            Database.Migrate(migrations);
+        }
+        catch
+        {
+            Database.Dispose();
+            throw;
+        }
         // loopback only: this server has no business being reachable from anywhere else
         _listener = new TcpListener(IPAddress.Loopback, _options.Port);
         _listener.Start();
@@ -39,6 +60,12 @@ public sealed class LocalGameServer : IDisposable
     }
 
     public int Port { get; }
+
+    public PlayerDatabase Database { get; }
+
+    /// <summary>The registered family of this type; throws when there is none.</summary>
+    public T Family<T>() where T : IServerFamily =>
+        _options.Families.OfType<T>().FirstOrDefault() ?? throw new InvalidOperationException(typeof(T).Name + " is not registered");
 
     public IReadOnlyList<GameServerConnection> Connections
     {
@@ -133,14 +160,45 @@ public sealed class LocalGameServer : IDisposable
                 connection.Send(new SCServerTime { serverTime = _options.ClockMs() });
                 break;
         }
+        if (_handlers.TryGetValue(received.MsgId, out List<Action<Request>>? handlers)) Run(connection, received, handlers);
         IEnumerable<msg_base>? replies = _options.Script?.Invoke(connection, received);
         if (replies is null) return;
         foreach (msg_base reply in replies) connection.Send(reply);
     }
 
+    internal void Closed(GameServerConnection connection)
+    {
+        if (_closedHandlers.Count > 0) Run(connection, null, _closedHandlers);
+    }
+
+    private void Run(GameServerConnection connection, ReceivedMessage? received, List<Action<Request>> handlers)
+    {
+        string what = received is null ? "close" : received.MsgId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            Database.InTransaction(tx =>
+            {
+                var request = new Request(this, connection, received, tx);
+                foreach (Action<Request> handler in handlers) handler(request);
+                return request;
+            }, request => request.Deliver());
+        }
+        catch (ObjectDisposedException) when (_disposed)
+        {
+        }
+        catch (Exception e)
+        {
+            // rolled back and unanswered: the client sees what a lost request looks like, the data stays whole
+            Log.Exception($"game server: connection {connection.Index}: {what} failed", e);
+        }
+    }
+
     public void Dispose()
     {
+        _disposed = true;
         if (_listening) RefuseConnections();
         foreach (GameServerConnection c in Connections) c.Dispose();
+        foreach (GameServerConnection c in Connections) c.WaitStopped(TimeSpan.FromSeconds(2));
+        Database.Dispose();
     }
 }

@@ -24,6 +24,12 @@ public sealed record LocalGameServerOptions
     /// <summary>Extra replies per received message, after the built-in ping and server-time answers; null for none.</summary>
     public Func<GameServerConnection, ReceivedMessage, IEnumerable<msg_base>?>? Script { get; init; }
 
+    /// <summary>The database file; null keeps the players in memory only, for as long as the server runs.</summary>
+    public string? DatabasePath { get; init; }
+
+    /// <summary>The message families that answer clients, registered (and their tables migrated) in this order.</summary>
+    public IReadOnlyList<IServerFamily> Families { get; init; } = Array.Empty<IServerFamily>();
+
     /// <summary>The server clock in milliseconds, for server-time replies.</summary>
     public Func<long> ClockMs { get; init; } = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds;
 }

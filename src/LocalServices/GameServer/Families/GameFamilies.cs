@@ -1,0 +1,13 @@
+using System.Collections.Generic;
+
+namespace LocalServices.GameServer.Families;
+
+/// <summary>The families of the game's stand-in server, in registration order (a family may build on the tables of those above it).</summary>
+public static class GameFamilies
+{
+    public static List<IServerFamily> Standard() => new()
+    {
+        new AccountFamily(),
+        new PlayerFamily(),
+    };
+}

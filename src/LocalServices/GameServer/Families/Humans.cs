@@ -1,0 +1,93 @@
+using System.Collections.Generic;
+using LocalServices.GameServer.Database;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServices.GameServer.Families;
+
+/// <summary>
+/// The characters (humans) of accounts with their balances, and their bag and heroes. Other families key their rows
+/// by <c>humans.id</c> and add columns here with migrations of their own.
+/// </summary>
+public static class Humans
+{
+    /// <summary>The hero every new character starts with.</summary>
+    public const int FirstHero = 104;
+
+    public const long StartGold = 1000;
+    public const long StartDiamond = 100;
+    public const long StartGem = 0;
+
+    /// <summary>The small bag a new character starts with: item sn and count.</summary>
+    public static readonly (int Sn, int Num)[] StartBag = { (1001, 3), (1002, 1) };
+
+    internal static void Migrate(FamilyBuilder family) =>
+        family.Migration(1, "humans, bag and heroes", """
+            CREATE TABLE humans (
+                id INTEGER PRIMARY KEY,
+                account_id INTEGER NOT NULL REFERENCES accounts (id),
+                name TEXT NOT NULL UNIQUE,
+                level INTEGER NOT NULL DEFAULT 1,
+                exp INTEGER NOT NULL DEFAULT 0,
+                gold INTEGER NOT NULL DEFAULT 0,
+                diamond INTEGER NOT NULL DEFAULT 0,
+                gem INTEGER NOT NULL DEFAULT 0,
+                photo INTEGER NOT NULL DEFAULT 0,
+                created_ms INTEGER NOT NULL
+            );
+            CREATE INDEX humans_account ON humans (account_id);
+            CREATE TABLE items (
+                id INTEGER PRIMARY KEY,
+                human_id INTEGER NOT NULL REFERENCES humans (id),
+                sn INTEGER NOT NULL,
+                num INTEGER NOT NULL,
+                UNIQUE (human_id, sn)
+            );
+            CREATE TABLE heroes (
+                human_id INTEGER NOT NULL REFERENCES humans (id),
+                sn INTEGER NOT NULL,
+                skin_sn INTEGER NOT NULL DEFAULT 0,
+                PRIMARY KEY (human_id, sn)
+            );
+            """);
+
+    /// <summary>A new level-1 character with the starting balances, hero and bag; its id.</summary>
+    public static long Create(DbTx tx, long accountId, string name, int photo, long nowMs)
+    {
+        tx.Execute(
+            "INSERT INTO humans (account_id, name, gold, diamond, gem, photo, created_ms) VALUES ($a, $n, $g, $d, $e, $p, $t)",
+            ("$a", accountId), ("$n", name), ("$g", StartGold), ("$d", StartDiamond), ("$e", StartGem), ("$p", photo), ("$t", nowMs));
+        long id = tx.LastInsertId();
+        tx.Execute("INSERT INTO heroes (human_id, sn) VALUES ($h, $s)", ("$h", id), ("$s", FirstHero));
+        foreach ((int sn, int num) in StartBag) AddItem(tx, id, sn, num);
+        return id;
+    }
+
+    public static List<HumanRow> OfAccount(DbTx tx, long accountId) =>
+        tx.Query("SELECT id, account_id, name, level, exp, gold, diamond, gem, photo FROM humans WHERE account_id = $a ORDER BY id", Read, ("$a", accountId));
+
+    public static HumanRow? ById(DbTx tx, long id) =>
+        tx.QueryOne("SELECT id, account_id, name, level, exp, gold, diamond, gem, photo FROM humans WHERE id = $id", Read, ("$id", id));
+
+    public static bool NameTaken(DbTx tx, string name) =>
+        tx.Scalar<long>("SELECT COUNT(*) FROM humans WHERE name = $n", ("$n", name)) > 0;
+
+    /// <summary>Adds <paramref name="delta"/> to a balance column (gold, diamond or gem); false when it would go below zero.</summary>
+    public static bool AddBalance(DbTx tx, long humanId, Balance balance, long delta)
+    {
+        // the column comes from the enum, never from a client
+        string column = balance switch { Balance.Gold => "gold", Balance.Diamond => "diamond", _ => "gem" };
+        return tx.Execute($"UPDATE humans SET {column} = {column} + $d WHERE id = $id AND {column} + $d >= 0", ("$d", delta), ("$id", humanId)) == 1;
+    }
+
+    public static List<(int Sn, int Num)> Items(DbTx tx, long humanId) =>
+        tx.Query("SELECT sn, num FROM items WHERE human_id = $h ORDER BY sn", r => (r.GetInt32(0), r.GetInt32(1)), ("$h", humanId));
+
+    public static void AddItem(DbTx tx, long humanId, int sn, int num) =>
+        tx.Execute("INSERT INTO items (human_id, sn, num) VALUES ($h, $s, $n) ON CONFLICT (human_id, sn) DO UPDATE SET num = num + excluded.num", ("$h", humanId), ("$s", sn), ("$n", num));
+
+    public static List<int> Heroes(DbTx tx, long humanId) =>
+        tx.Query("SELECT sn FROM heroes WHERE human_id = $h ORDER BY sn", r => r.GetInt32(0), ("$h", humanId));
+
+    private static HumanRow Read(SqliteDataReader r) => new(
+        r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetInt32(3), r.GetInt64(4), r.GetInt64(5), r.GetInt64(6), r.GetInt64(7), r.GetInt32(8));
+}

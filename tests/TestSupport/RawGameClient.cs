@@ -1,0 +1,82 @@
+using System;
+using System.IO;
+using System.Net;
+using System.Net.Sockets;
+using Protocol;
+
+namespace TestSupport;
+
+/// <summary>A bare game-server client for the server's own tests: takes the key frame, sends clear bodies, reads replies.</summary>
+internal sealed class RawGameClient : IDisposable
+{
+    readonly Socket _socket;
+
+    public RawGameClient(int port)
+    {
+        _socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, ReceiveTimeout = 10000 };
+        _socket.Connect(new IPEndPoint(IPAddress.Loopback, port));
+        byte[] header = ReadExactly(4);
+        ReadExactly(ReadInt(header, 0) - 4);
+    }
+
+    public void Send(msg_base message)
+    {
+        byte[] body = message.ToByteArray();
+        var frame = new byte[8 + body.Length];
+        WriteInt(frame, 0, frame.Length);
+        WriteInt(frame, 4, message._msgid());
+        body.CopyTo(frame, 8);
+        _socket.Send(frame);
+    }
+
+    /// <summary>The next server message, decoded.</summary>
+    public msg_base Read()
+    {
+        byte[] header = ReadExactly(8);
+        int length = ReadInt(header, 0);
+        int msgid = ReadInt(header, 4);
+        byte[] body = ReadExactly(length - 8);
+        return MsgTable.ParseAny(msgid, new MemoryStream(body));
+    }
+
+    /// <summary>Reads until a message of type <typeparamref name="T"/> arrives.</summary>
+    public T ReadUntil<T>() where T : msg_base
+    {
+        while (true)
+        {
+            if (Read() is T found) return found;
+        }
+    }
+
+    /// <summary>Sends <paramref name="request"/> and reads up to its answer of type <typeparamref name="T"/>.</summary>
+    public T Ask<T>(msg_base request) where T : msg_base
+    {
+        Send(request);
+        return ReadUntil<T>();
+    }
+
+    byte[] ReadExactly(int count)
+    {
+        var buffer = new byte[count];
+        int read = 0;
+        while (read < count)
+        {
+            int n = _socket.Receive(buffer, read, count - read, SocketFlags.None);
+            if (n == 0) throw new EndOfStreamException("the server closed the connection");
+            read += n;
+        }
+        return buffer;
+    }
+
+    static int ReadInt(byte[] b, int o) => b[o] << 24 | b[o + 1] << 16 | b[o + 2] << 8 | b[o + 3];
+
+    static void WriteInt(byte[] b, int o, int v)
+    {
+        b[o] = (byte)(v >> 24);
+        b[o + 1] = (byte)(v >> 16);
+        b[o + 2] = (byte)(v >> 8);
+        b[o + 3] = (byte)v;
+    }
+
+    public void Dispose() => _socket.Dispose();
+}
