@@ -1,8 +1,11 @@
 using System.Collections.Generic;
 using System.Globalization;
+using System.Numerics;
 using Client.Lobby;
 using Client.Ui;
 using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
 using Game;
 
 namespace Client.Meta.Quests;
@@ -78,7 +81,9 @@ public sealed class Intro_ActivityPop : UIPanel
     internal static GameObject BuildTemplate()
     {
         GameObject root = PlainScreen.Build<Intro_ActivityPop>("ActivityPop");
-        root.AddComponent<AutoPopPanelAble>();
+        Toggle box = DefaultControls.CreateToggle(root.Transform, "DontShowAgain", "Do not show again", new Vector2(240f, 40f), TemplateParts.PanelEdge, TemplateParts.Accept, TemplateParts.Ink);
+        box.RectTransform!.AnchoredPosition = new Vector2(0f, -160f);
+        root.AddComponent<AutoPopPanelAble>()._auto = box;
         return root;
     }
 }
