@@ -9,5 +9,10 @@ public static class GameFamilies
     {
         new AccountFamily(),
         new PlayerFamily(),
+        new EconomyFamily(),
+        new RankFamily(),
+        new HeroFamily(),
+        new ItemFamily(),
+        new ShopFamily(),
     };
 }
