@@ -75,7 +75,7 @@ public static class Catalogue
     /// <summary>The one draw: its coin price and its pool in turn (content type 1 coins, 2 an item, 3 a hero).</summary>
     public const int GachaSn = 1;
     public const int GachaPrice = 300;
-    public static readonly (int ContentType, int ContentVar)[] GachaPool = { (3, 104), (1, 150), (2, 2007) };
+    public static readonly (int ContentType, int ContentVar)[] GachaPool = { (3, 101), (1, 150), (2, 2007) };
 
     /// <summary>Heroes free this week, for every player.</summary>
     public static readonly int[] FreeHeroes = { 102 };
