@@ -17,13 +17,13 @@ public sealed class PopPanleSortMger : InstanceBase
     public const string PvpFlashTask = "PVPFlashShow";
 
     // never saved: a restart shows every pop-up again
-    readonly Dictionary<int, bool> _autoPop = new();
+    public readonly Dictionary<int, bool> autoPop = new();
 
     public static PopPanleSortMger instance => GetInstanceFromManager<PopPanleSortMger>();
 
-    public bool GetAuto(int id) => !_autoPop.TryGetValue(id, out bool auto) || auto;
+    public bool GetAuto(int id) => !autoPop.TryGetValue(id, out bool auto) || auto;
 
-    public void SetAuto(int id, bool auto) => _autoPop[id] = auto;
+    public void SetAuto(int id, bool auto) => autoPop[id] = auto;
 
     /// <summary>Queues the activity announcements, the sign-in calendar, the season result, the achievement and the PvP-flash quests.</summary>
     public void AutoPopPanel()
