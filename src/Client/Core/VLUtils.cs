@@ -20,8 +20,8 @@ public static class VLUtils
         public string deviceId = string.Empty;
     }
 
-    /// <summary>The device's unique identifier; the login subsystem supplies the real one.</summary>
-    public static Func<string?> DeviceUniqueIdentifier = static () => null;
+    /// <summary>This installation's identifier, made on first start; null while no settings store is open.</summary>
+    public static Func<string?> DeviceUniqueIdentifier = static () => Engine.Settings.Settings.IsOpen ? Boot.Account.DeviceIdentifier.Get() : null;
 
     /// <summary>The one wall clock of the client: every "now" of the player data, the shop and the timers reads it, so tests can set it.</summary>
     public static Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;

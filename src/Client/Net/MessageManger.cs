@@ -9,15 +9,23 @@ public static class MessageManger
     // the families of the account, player, item, match and social messages join this list as they are built
     static readonly IMessageHandler[] RegersterList =
     {
+        new SCAccountHandler(),
+        new SCCommonHandler(),
+        new SCHumanHandler(),
         new SCHeroHandler(),
+        new SCInformHandler(),
         new SCItemHandler(),
+        new SCStageHandler(),
         new SCItemHandler(),
+        new SCPaymentHandler(),
+        new SCInformHandler(),
         new SCCardHandler(),
         new SCSkinHandler(),
         new SCHumanItemHandler(),
         new SCRankHandler(),
         new SCGachaHandler(),
         new SCServerTimeHandler(),
+        new SCChangePhotoHandler(),
         new SCRandom_matchHandler(),
         new SCWeaponHandler(),
         new SCShopHandler(),

@@ -57,5 +57,6 @@ public sealed partial class UserManager
         recentExtraAward.Clear();
         ShopGachaWaitingResult = false;
         commonObtainType = CommonObtainType.none;
+        ResetChat();
     }
 }

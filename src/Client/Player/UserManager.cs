@@ -70,6 +70,9 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
         GameObject.Name = nameof(UserManager);
         bagItemsChanged += ResetBattlePack;
         AccountReset.Resetting += ResetAccount;
+        Net.NetEvent.OnDisConnect += ServerTimeConnectionClosed;
+        Net.NetEvent.OnConnect += ServerTimeConnectionClosed;
+        Net.NetEvent.OnReconnect += ServerTimeConnectionClosed;
         // the phones keep the display awake from here on; the desktop has no display sleep to hold off
     }
 
@@ -79,6 +82,9 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
         EventDispatcher.RemoveListener<bool>(EventName.Ev_ShopGachaWaitingResult, SetGachaStatus);
         EventDispatcher.RemoveListener(EventName.EV_LevelUpPanel_Closed, OnLevelUpPanelClosed);
         AccountReset.Resetting -= ResetAccount;
+        Net.NetEvent.OnDisConnect -= ServerTimeConnectionClosed;
+        Net.NetEvent.OnConnect -= ServerTimeConnectionClosed;
+        Net.NetEvent.OnReconnect -= ServerTimeConnectionClosed;
         instance = null;
     }
 

@@ -89,6 +89,9 @@ public sealed partial class PanelManager
     public bool IsLayerVisible(PanelConfig.E_PanelLayer layer) =>
         layer >= PanelConfig.E_PanelLayer.layer_gameUI && layer < PanelConfig.E_PanelLayer.layer_count && m_Layers[(int)layer].GameObject.ActiveSelf;
 
+    /// <summary>Whether a screen of this name is showing on the scene layer.</summary>
+    public static bool IsSceneUIShowing(string name) => showingSceneUIPanelName is { } list && list.Contains(name);
+
     public static bool OnlyMainScreen() => showingSceneUIPanelName is { Count: 1 } list && list[0] == "Intro_enter";
 
     public static bool OnlyEnterOnSceneUI() => showingSceneUIPanelName is null || showingSceneUIPanelName.Count == 0 || OnlyMainScreen();

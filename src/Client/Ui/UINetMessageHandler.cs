@@ -5,16 +5,18 @@ using Protocol;
 
 namespace Client.Ui;
 
-/// <summary>A screen that receives server messages by id through the <see cref="UINetMessageManager"/>.</summary>
+/// <summary>The base of screens that receive server messages by id from the handlers that forward them.</summary>
 public abstract class UINetMessageHandler : Behaviour
 {
-    public readonly Dictionary<int, Action<msg_base>> Callbacks = new();
+    /// <summary>What this screen does with each message id it asked for; one callback per id.</summary>
+    public Dictionary<int, Action<msg_base>> Callbacks { get; } = new();
 
+    /// <summary>Fills <see cref="Callbacks"/>.</summary>
     public abstract void RegCallBack();
 
     protected override void Awake()
     {
-        // a screen made while no manager lives never listens, even once one appears
+        // a screen made while no manager lives never listens, even when one is recorded later
         if (UINetMessageManager.GetInstance() is not { } manager) return;
         RegCallBack();
         manager.RegHandler(this);

@@ -6,20 +6,24 @@ using Protocol;
 
 namespace Client.Ui;
 
-/// <summary>Hands server messages that the handlers forward to every open screen that asked for their id.</summary>
+/// <summary>
+/// Hands server messages that handlers forward to every open screen that asked for their id, and sends the requests
+/// screens raise on the bus. One lives while screens are open.
+/// </summary>
 public sealed class UINetMessageManager : Behaviour
 {
-    public static UINetMessageManager? instance { get; private set; }
+    static UINetMessageManager? _instance;
 
     public List<UINetMessageHandler>? UIPanelList;
 
-    public static UINetMessageManager? GetInstance() => instance ? instance : null;
+    /// <summary>The recorded manager while it lives; a destroyed one counts as absent.</summary>
+    public static UINetMessageManager? GetInstance() => _instance ? _instance : null;
 
-    public static void ResetStatics() => instance = null;
+    public static void ResetStatics() => _instance = null;
 
     protected override void Awake() => EventDispatcher.AddListener<msg_base>(EventName.Ev_UISendMsg, SendNetMsg);
 
-    protected override void Start() => instance = this;
+    protected override void Start() => _instance = this;
 
     protected override void OnDestroy() => EventDispatcher.RemoveListener<msg_base>(EventName.Ev_UISendMsg, SendNetMsg);
 
@@ -33,21 +37,17 @@ public sealed class UINetMessageManager : Behaviour
 
     public void PushMessage(object message)
     {
-        if (message is not msg_base msg) return;
+        var msg = (msg_base)message;
         int id = msg._msgid();
-        Log.Debug("push Netui Message  SN" + id + msg.GetType().Name);
+        Log.Debug("push Netui Message  SN" + id + " " + msg.GetType().Name);
         if (UIPanelList is null) return;
+        // over a copy: a callback may open or close screens, and each screen listed when the message came gets it once
         foreach (UINetMessageHandler handler in UIPanelList.ToArray())
         {
+            if (!handler) continue;
             if (handler.Callbacks.TryGetValue(id, out System.Action<msg_base>? callback)) callback(msg);
         }
     }
 
     public void SendNetMsg(msg_base request) => Net.Net.Send!(request);
-
-    /// <summary>Forwards to the recorded manager; with none alive the message reaches no screen.</summary>
-    public static void Push(object message)
-    {
-        if (instance) instance!.PushMessage(message);
-    }
 }

@@ -19,4 +19,9 @@ public sealed class NewPlayerGuideMgr
     }
 
     public void ClearGuideState() => Cleared?.Invoke();
+
+    /// <summary>The tutorial steps the server saved, as it last sent them; null until then.</summary>
+    public Protocol.SCGetNewGuideSteps? savedSteps;
+
+    public void OnScGetNewGuideSteps(Protocol.SCGetNewGuideSteps? msg) => savedSteps = msg;
 }

@@ -20,10 +20,19 @@ public sealed class UI_AwardPanel : UIPanel
 
     public static bool IsAwardShow() => Showing || (PanelManager.IsValied && PanelManager.Instance.IsPanelShow(PanelName));
 
-    public static void ResetStatics() => Showing = false;
+    /// <summary>Told each opening with its rewards.</summary>
+    public static event System.Action<List<Award>, int, List<Award>?, bool>? Opened;
+
+    public static void ResetStatics()
+    {
+        Showing = false;
+        Opened = null;
+    }
 
     public static UI_AwardPanel? Show(List<Award> awards, int animationIndex, List<Award>? bonusAwards, bool doublePanel)
     {
+        Opened?.Invoke(awards, animationIndex, bonusAwards, doublePanel);
+        if (!PanelManager.IsValied) return null;
         UI_AwardPanel? panel = PanelManager.Instance.ShowPanel_PFBPath<UI_AwardPanel>(PanelConfig.path_UIAwardPanel, PanelConfig.E_PanelLayer.layer_tip, PanelName);
         if (panel is null) return null;
         panel.awards = awards;

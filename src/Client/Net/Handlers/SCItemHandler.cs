@@ -43,7 +43,7 @@ public sealed class SCItemHandler : IMessageHandler
         store.OnUpdateItems(change.mod);
         store.OnDeleteItems(change.del);
         store.bagItemsChanged.SafeInvoke();
-        UINetMessageManager.Push(change);
+        UINetMessageManager.GetInstance()?.PushMessage(change);
         BagMgr.Instance.SetData();
     }
 

@@ -21,7 +21,7 @@ public sealed class SCShopHandler : IMessageHandler
     public void Register()
     {
         MsgHandler.Reg(MsgDef.SCQueryCommonGoods, OnSCQueryCommonGoods);
-        foreach (int id in RoutedOnly) MsgHandler.Reg(id, UINetMessageManager.Push);
+        foreach (int id in RoutedOnly) MsgHandler.Reg(id, Route);
         MsgHandler.Reg(MsgDef.SCCommonGoodsDiscount, OnSCCommonGoodsDiscount);
         MsgHandler.Reg(MsgDef.SCQueryFragmentGoods, OnSCQueryFragmentGoods);
         MsgHandler.Reg(MsgDef.SCShopOpenBox, OnSCShopOpenBox);
@@ -35,7 +35,7 @@ public sealed class SCShopHandler : IMessageHandler
     public void UnRigester()
     {
         MsgHandler.UnReg(MsgDef.SCQueryCommonGoods, OnSCQueryCommonGoods);
-        foreach (int id in RoutedOnly) MsgHandler.UnReg(id, UINetMessageManager.Push);
+        foreach (int id in RoutedOnly) MsgHandler.UnReg(id, Route);
         MsgHandler.UnReg(MsgDef.SCCommonGoodsDiscount, OnSCCommonGoodsDiscount);
         MsgHandler.UnReg(MsgDef.SCQueryFragmentGoods, OnSCQueryFragmentGoods);
         MsgHandler.UnReg(MsgDef.SCShopOpenBox, OnSCShopOpenBox);
@@ -46,6 +46,8 @@ public sealed class SCShopHandler : IMessageHandler
         foreach (int id in Unread) MsgHandler.UnReg(id, Ignore);
     }
 
+    static void Route(object msg) => UINetMessageManager.GetInstance()?.PushMessage(msg);
+
     static void ToShopFront(object msg)
     {
         if (Intro_Shop.current is { } front && front && msg is msg_base m) front.RecvMsg(m);
@@ -53,20 +55,20 @@ public sealed class SCShopHandler : IMessageHandler
 
     static void OnSCQueryCommonGoods(object msg)
     {
-        UINetMessageManager.Push(msg);
+        UINetMessageManager.GetInstance()?.PushMessage(msg);
         ToShopFront(msg);
     }
 
     static void OnSCCommonGoodsDiscount(object msg)
     {
-        UINetMessageManager.Push(msg);
+        UINetMessageManager.GetInstance()?.PushMessage(msg);
         UserManager.GetInstance().OnGetCommonGoodsDiscount(((SCCommonGoodsDiscount)msg).commonGoodsDiscount);
     }
 
     // the stock and badges stay current with the shop front closed
     static void OnSCQueryFragmentGoods(object msg)
     {
-        UINetMessageManager.Push(msg);
+        UINetMessageManager.GetInstance()?.PushMessage(msg);
         ShopRedNotice.GetInstance().RecvFragmentGoods(msg);
         ToShopFront(msg);
     }
@@ -85,7 +87,7 @@ public sealed class SCShopHandler : IMessageHandler
 
     static void OnSCAdsTimeBox(object msg)
     {
-        UINetMessageManager.Push(msg);
+        UINetMessageManager.GetInstance()?.PushMessage(msg);
         ShopChestManager.GetInstance().RecvAdsTimeBox(msg);
         ToShopFront(msg);
     }

@@ -50,6 +50,12 @@ public static class Accounts
         return tx.LastInsertId();
     }
 
+    public static void SetPassword(DbTx tx, long id, string password)
+    {
+        (byte[] salt, byte[] hash) = PasswordHash.Create(password);
+        tx.Execute("UPDATE accounts SET salt = $s, hash = $h, iterations = $i WHERE id = $id", ("$s", salt), ("$h", hash), ("$i", PasswordHash.Iterations), ("$id", id));
+    }
+
     public static bool CheckPassword(AccountRow account, string password) =>
         PasswordHash.Verify(password, account.Salt, account.Hash, account.Iterations);
 

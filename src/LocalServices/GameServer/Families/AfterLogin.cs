@@ -9,20 +9,13 @@ public static class AfterLogin
 {
     public static void Send(FamilyBuilder family, Func<Database.DbTx, long, IEnumerable<msg_base>> lists)
     {
-        family.Handle(MsgDef.CSCharacterLogin, request =>
+        family.Handle<CSCharacterLogin>((request, login) =>
         {
-            if (request.Session.HumanId is long human)
-            {
-                foreach (msg_base list in lists(request.Tx, human)) request.Reply(list);
-                return;
-            }
-            // the login may only name the character once its own transaction has committed
-            request.AfterCommit(() =>
-            {
-                if (request.Session.HumanId is not long later) return;
-                List<msg_base> sent = request.Server.Database.InTransaction(tx => new List<msg_base>(lists(tx, later)));
-                foreach (msg_base list in sent) request.Connection.Send(list);
-            });
+            // the login names the character on the session only after its commit, so the same check is made here
+            long? human = request.Session.HumanId;
+            if (human is null && request.Session.AccountId is long account && Humans.ById(request.Tx, login.humanId)?.AccountId == account) human = login.humanId;
+            if (human is not long id) return;
+            foreach (msg_base list in lists(request.Tx, id)) request.Reply(list);
         });
     }
 }

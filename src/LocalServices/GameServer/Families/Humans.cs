@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using LocalServices.GameServer.Database;
 using Microsoft.Data.Sqlite;
+using Protocol;
 
 namespace LocalServices.GameServer.Families;
 
@@ -67,6 +68,55 @@ public static class Humans
 
     public static HumanRow? ById(DbTx tx, long id) =>
         tx.QueryOne("SELECT id, account_id, name, level, exp, gold, diamond, gem, photo FROM humans WHERE id = $id", Read, ("$id", id));
+
+    public const int MinName = 2;
+    public const int MaxName = 12;
+
+    /// <summary>A name of 2 to 12 characters, no control characters, no blanks at either end, that no one holds.</summary>
+    public static NameCheck CheckName(DbTx tx, string name)
+    {
+        var info = new System.Globalization.StringInfo(name);
+        if (info.LengthInTextElements < MinName) return NameCheck.TooShort;
+        if (info.LengthInTextElements > MaxName) return NameCheck.TooLong;
+        foreach (char c in name)
+        {
+            if (char.IsControl(c)) return NameCheck.InvalidChar;
+        }
+        if (name.Trim().Length != name.Length) return NameCheck.InvalidChar;
+        return NameTaken(tx, name) ? NameCheck.Taken : NameCheck.Ok;
+    }
+
+    public static void Rename(DbTx tx, long humanId, string name) =>
+        tx.Execute("UPDATE humans SET name = $n WHERE id = $id", ("$n", name), ("$id", humanId));
+
+    public static void SetPhoto(DbTx tx, long humanId, int photo) =>
+        tx.Execute("UPDATE humans SET photo = $p WHERE id = $id", ("$p", photo), ("$id", humanId));
+
+    /// <summary>The record the client keeps, from the row as stored.</summary>
+    public static DHuman ToDHuman(DbTx tx, HumanRow row)
+    {
+        List<int> heroes = Heroes(tx, row.Id);
+        return new DHuman
+        {
+            id = row.Id,
+            name = row.Name,
+            level = row.Level,
+            expCur = row.Exp,
+            gold = row.Gold,
+            diamond = row.Diamond,
+            gem = row.Gem,
+            photo = row.Photo.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            currHeroSn = heroes.Count > 0 ? heroes[0] : FirstHero,
+        };
+    }
+
+    /// <summary>A change message (2108) carrying the character as stored now; null when there is no such row.</summary>
+    public static SCHumanInfoChange? InfoChange(DbTx tx, long humanId) =>
+        ById(tx, humanId) is { } row ? new SCHumanInfoChange { human = ToDHuman(tx, row) } : null;
+
+    /// <summary>The bag as item row id, sn and count.</summary>
+    public static List<(long Id, int Sn, int Num)> BagOf(DbTx tx, long humanId) =>
+        tx.Query("SELECT id, sn, num FROM items WHERE human_id = $h ORDER BY sn", r => (r.GetInt64(0), r.GetInt32(1), r.GetInt32(2)), ("$h", humanId));
 
     public static bool NameTaken(DbTx tx, string name) =>
         tx.Scalar<long>("SELECT COUNT(*) FROM humans WHERE name = $n", ("$n", name)) > 0;

@@ -1,0 +1,10 @@
+namespace Client.Net.Handlers;
+
+/// <summary>The chat requests.</summary>
+public static class CSInformHandler
+{
+    public static void CSInformChat(int channel, string content) => Net.Send!(new Protocol.CSInformChat { channel = channel, content = content });
+
+    public static void CSInformChat(int channel, string content, long targetKey) =>
+        Net.Send!(new Protocol.CSInformChat { channel = channel, content = content, targetKey = targetKey });
+}

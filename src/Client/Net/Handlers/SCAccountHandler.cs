@@ -1,0 +1,264 @@
+using System;
+using System.Globalization;
+using Client.Boot.Account;
+using Client.Core;
+using Client.Platform;
+using Client.Player;
+using Client.Ui;
+using Client.Ui.Dialogs;
+using Engine.Scenes;
+using Kit.Logging;
+using Protocol;
+
+namespace Client.Net.Handlers;
+
+/// <summary>The account replies: they carry the login from the account check to the character login, and the reconnect login.</summary>
+public sealed class SCAccountHandler : IMessageHandler
+{
+    public const string LoginScene = "SplashScene";
+
+    static Action<bool>? _maintenanceCallback;
+    static bool _reloginSent;
+
+    public void Register()
+    {
+        MsgHandler.Reg(MsgDef.SCLoginResult, OnSCLoginResult);
+        MsgHandler.Reg(MsgDef.SCQueryCharactersResult, OnSCQueryCharactersResult);
+        MsgHandler.Reg(MsgDef.SCCharacterCreateResult, OnSCCharacterCreateResult);
+        MsgHandler.Reg(MsgDef.SCCharacterDeleteResult, OnSCCharacterDeleteResult);
+        MsgHandler.Reg(MsgDef.SCCharacterLoginResult, OnSCCharacterLoginResult);
+        MsgHandler.Reg(MsgDef.SCAccountReconnectResult, OnSCAccountReconnectResult);
+        MsgHandler.Reg(MsgDef.SCAccountLoginQueue, OnSCAccountLoginQueue);
+        MsgHandler.Reg(MsgDef.SCAccountRandomName, OnSCAccountRandomName);
+        MsgHandler.Reg(MsgDef.SCCreateReqForceInfo, OnSCCreateReqForceInfo);
+        MsgHandler.Reg(MsgDef.SCSearchAccount, OnSCSearchAccount);
+        MsgHandler.Reg(MsgDef.SCSearchSocialAccount, OnSCSearchSocialAccount);
+        MsgHandler.Reg(MsgDef.SCPassportLogin, OnSCPassportLogin);
+        MsgHandler.Reg(MsgDef.SCSearchGuestByDeviceId, OnSCSearchGuestByDeviceId);
+    }
+
+    public void UnRigester()
+    {
+        MsgHandler.UnReg(MsgDef.SCLoginResult, OnSCLoginResult);
+        MsgHandler.UnReg(MsgDef.SCQueryCharactersResult, OnSCQueryCharactersResult);
+        MsgHandler.UnReg(MsgDef.SCCharacterCreateResult, OnSCCharacterCreateResult);
+        MsgHandler.UnReg(MsgDef.SCCharacterDeleteResult, OnSCCharacterDeleteResult);
+        MsgHandler.UnReg(MsgDef.SCCharacterLoginResult, OnSCCharacterLoginResult);
+        MsgHandler.UnReg(MsgDef.SCAccountReconnectResult, OnSCAccountReconnectResult);
+        MsgHandler.UnReg(MsgDef.SCAccountLoginQueue, OnSCAccountLoginQueue);
+        MsgHandler.UnReg(MsgDef.SCAccountRandomName, OnSCAccountRandomName);
+        MsgHandler.UnReg(MsgDef.SCCreateReqForceInfo, OnSCCreateReqForceInfo);
+        MsgHandler.UnReg(MsgDef.SCSearchAccount, OnSCSearchAccount);
+        MsgHandler.UnReg(MsgDef.SCSearchSocialAccount, OnSCSearchSocialAccount);
+        MsgHandler.UnReg(MsgDef.SCPassportLogin, OnSCPassportLogin);
+        MsgHandler.UnReg(MsgDef.SCSearchGuestByDeviceId, OnSCSearchGuestByDeviceId);
+    }
+
+    /// <summary>A caller started a login: it gets its one sign-in-once-more again.</summary>
+    internal static void LoginStarted() => _reloginSent = false;
+
+    internal static void ResetStatics()
+    {
+        _maintenanceCallback = null;
+        _reloginSent = false;
+    }
+
+    static string CodeName<T>(T code) where T : struct, Enum =>
+        Enum.IsDefined(code) ? code.ToString() : Convert.ToInt32(code, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture);
+
+    static void LoadLoginScene() => SceneManager.LoadScene(LoginScene);
+
+    public static void OnSCLoginResult(object msg)
+    {
+        if (msg is not SCLoginResult reply)
+        {
+            EventDispatcher.Broadcast(EventName.EV_Point_AccountLoginState, false);
+            throw new InvalidCastException("SCLoginResult expected, got " + msg.GetType().Name);
+        }
+        EventDispatcher.Broadcast(EventName.EV_Point_AccountLoginState, reply.resultCode > 0);
+        var store = UserManager.GetInstance();
+        if (reply.resultCode < 0)
+        {
+            string name = CodeName(reply.errorCode);
+            Log.Error(name);
+            if (reply.errorCode == SCLoginResult.ErrorCode.SERVER_MAINTENANCE)
+            {
+                Log.Error("MAINTENANCE!!!!!!!!!!!");
+                UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey("UI_SERVER_MAINTENANCE"), string.Empty, _maintenanceCallback ??= OnMaintenanceAnswer, true, false);
+            }
+            else if (PanelManager.IsValied)
+            {
+                PanelManager.Instance.ShowPopMessage(name);
+            }
+            store.OnLogin(false);
+            return;
+        }
+        if (reply.resultCode > 0)
+        {
+            store.OnLogin(true);
+            NetManager.Instance.CanPing();
+            NetworkManager.passport = reply.passport;
+            CSAccountHandler.CSQueryCharacters();
+            EventDispatcher.Broadcast(EventName.Ev_NetConnected);
+            return;
+        }
+        // "sign in once more" is honoured once per login: a server that keeps asking must not hold the client in a loop
+        if (_reloginSent)
+        {
+            Log.Warning("login: the server asked to sign in once more again; the login fails");
+            store.OnLogin(false);
+            return;
+        }
+        _reloginSent = true;
+        Log.Info("login: the server asks to sign in once more");
+        CSAccountHandler.SendLogin(store.userName, store.password, 0, null, string.Empty);
+    }
+
+    static void OnMaintenanceAnswer(bool ok)
+    {
+        if (ok) URLAssistant.OpenUrl(SocialPage.Url);
+        LoadLoginScene();
+    }
+
+    public static void OnSCQueryCharactersResult(object msg)
+    {
+        var reply = (SCQueryCharactersResult)msg;
+        if (reply.characters.Count == 0)
+        {
+            CommonEvent.QueryCharacter.SafeInvoke(false);
+            return;
+        }
+        CommonEvent.QueryCharacter.SafeInvoke(true);
+        CSAccountHandler.CSCharacterLogin(reply.characters[0].id);
+    }
+
+    public static void OnSCCharacterCreateResult(object msg)
+    {
+        var reply = (SCCharacterCreateResult)msg;
+        if (reply.result)
+        {
+            CSAccountHandler.CSCharacterLogin(reply.humanId);
+            CommonEvent.CreateCharacter.SafeInvoke(true, string.Empty);
+            EventDispatcher.Broadcast(EventName.EV_Point_CreateCharacterSuccess);
+            return;
+        }
+        string name = CodeName(reply.errorCode);
+        Log.Error(name);
+        CommonEvent.CreateCharacter.SafeInvoke(false, name);
+    }
+
+    public static void OnSCCharacterDeleteResult(object msg)
+    {
+    }
+
+    public static void OnSCCharacterLoginResult(object msg)
+    {
+        if (msg is not SCCharacterLoginResult reply)
+        {
+            EventDispatcher.Broadcast(EventName.EV_CharacterLoginState, false);
+            throw new InvalidCastException("SCCharacterLoginResult expected, got " + msg.GetType().Name);
+        }
+        Log.Info("login result:" + reply.resultCode.ToString(CultureInfo.InvariantCulture));
+        if (reply.resultCode != 0)
+        {
+            EventDispatcher.Broadcast(EventName.EV_CharacterLoginState, false);
+            return;
+        }
+        EventDispatcher.Broadcast(EventName.EV_CharacterLoginState, true);
+        CSHumanHandler.CSGroupVersion(Boot.Update.ServerFileIO.versionFile.version);
+        Net.Send!(new CSStageEnter());
+        Log.Info("Login succ");
+        CommonEvent.LoginSucc.SafeInvoke();
+        NetManager.Instance.CanPing();
+        SaveAccountRecord();
+    }
+
+    static void SaveAccountRecord()
+    {
+        var store = UserManager.GetInstance();
+        // the record names the character, so it waits for the character's data
+        if (store.dHuman is not { } human) return;
+        UserInfo? record = QMAccountAssistant.currAccountType switch
+        {
+            AccountType.Visitor => QMAccountAssistant.visitorUser,
+            AccountType.SNS => QMAccountAssistant.snsUser,
+            _ => null,
+        };
+        if (record is null)
+        {
+            Log.Info("QMAccountAssistant.currAccountType: " + QMAccountAssistant.currAccountType);
+            return;
+        }
+        record.m_characterName = human.name;
+        record.m_uID = human.id.ToString(CultureInfo.InvariantCulture);
+        record.m_serverID = store.serverId.ToString(CultureInfo.InvariantCulture);
+        record.SaveInfo();
+        record.LogData("save :");
+    }
+
+    public static void OnSCAccountReconnectResult(object msg)
+    {
+        var reply = (SCAccountReconnectResult)msg;
+        CommonEvent.HideWaiting.SafeInvoke();
+        if (reply.result)
+        {
+            if (reply.needEnter) Net.Send!(new CSStageEnter { reconn = true });
+            NetManager.Instance.CanPing();
+            CommonEvent.CharacterReconnect.SafeInvoke();
+            EventDispatcher.Broadcast(EventName.EV_CharacterLoginState, true);
+            return;
+        }
+        switch (reply.errorCode)
+        {
+            case SCAccountReconnectResult.ErrorCode.INVALID_PASSPORT:
+                CommonEvent.CharacterReconnectFailed.SafeInvoke();
+                LoadLoginScene();
+                break;
+            case SCAccountReconnectResult.ErrorCode.SERVER_MAINTENANCE:
+                CommonEvent.CharacterReconnectFailed.SafeInvoke();
+                LoadLoginScene();
+                Log.Error("MAINTENANCE!!!!!!!!!!!");
+                break;
+        }
+    }
+
+    public static void OnSCAccountLoginQueue(object msg)
+    {
+    }
+
+    public static void OnSCAccountRandomName(object msg)
+    {
+    }
+
+    public static void OnSCCreateReqForceInfo(object msg)
+    {
+    }
+
+    public static void OnSCSearchAccount(object msg) => CommonEvent.SearchAccount.SafeInvoke(((SCSearchAccount)msg).characters);
+
+    public static void OnSCSearchSocialAccount(object msg) => EventDispatcher.Broadcast(EventName.EV_SearchSocialAccount, (SCSearchSocialAccount)msg);
+
+    public static void OnSCPassportLogin(object msg)
+    {
+        var reply = (SCPassportLogin)msg;
+        if (reply.result)
+        {
+            CSAccountHandler.CSCharacterLogin(reply.humanId);
+            CommonEvent.CreateCharacter.SafeInvoke(true, string.Empty);
+            EventDispatcher.Broadcast(EventName.EV_Point_CreateCharacterSuccess);
+            return;
+        }
+        string name = CodeName(reply.errorCode);
+        Log.Error(name);
+        if (reply.errorCode == SCPassportLogin.ErrorCode.SERVER_MAINTENANCE)
+        {
+            UI_ComTipPanel.ShowByTextKey("UI_SERVER_MAINTENANCE", "UI_SERVER_MAINTENANCE", null, false, false);
+        }
+        CommonEvent.CreateCharacter.SafeInvoke(false, name);
+    }
+
+    public static void OnSCSearchGuestByDeviceId(object msg)
+    {
+        if (msg is SCSearchGuestByDeviceId reply) UserManager.GetInstance().OnTakeBackUser(reply);
+    }
+}

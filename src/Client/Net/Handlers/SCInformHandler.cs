@@ -1,0 +1,70 @@
+using System.Collections.Generic;
+using Client.Core;
+using Client.Meta.Social;
+using Client.Player;
+using Protocol;
+
+namespace Client.Net.Handlers;
+
+/// <summary>The chat messages: a new message, the history sent at login.</summary>
+public sealed class SCInformHandler : IMessageHandler
+{
+    public void Register()
+    {
+        MsgHandler.Reg(MsgDef.SCInformMsg, OnSCInformMsg);
+        MsgHandler.Reg(MsgDef.SCInformFuncPrompt, OnSCInformFuncPrompt);
+        MsgHandler.Reg(MsgDef.SCInformMsgAll, OnSCInformMsgAll);
+    }
+
+    public void UnRigester()
+    {
+        MsgHandler.UnReg(MsgDef.SCInformMsg, OnSCInformMsg);
+        MsgHandler.UnReg(MsgDef.SCInformFuncPrompt, OnSCInformFuncPrompt);
+        MsgHandler.UnReg(MsgDef.SCInformMsgAll, OnSCInformMsgAll);
+    }
+
+    static void KnowSender(SCInformMsg inform) =>
+        FriendMgr.Instance.AddOtherPlayer(new FriendMgr.OtherPlayer(inform.sendHumanName, inform.sendHumanId, UserManager.GetInstance().serverId));
+
+    public static void OnSCInformMsg(object msg)
+    {
+        var inform = (SCInformMsg)msg;
+        KnowSender(inform);
+        if (inform.isLang) EventDispatcher.Broadcast(EventName.EV_SelfBandIdUdate);
+        UserManager.GetInstance().ReceiveNewInform(inform);
+        EventDispatcher.Broadcast(EventName.EV_ChatNewMsg);
+    }
+
+    public static void OnSCInformFuncPrompt(object msg)
+    {
+    }
+
+    public static void OnSCInformMsgAll(object msg)
+    {
+        var all = (SCInformMsgAll)msg;
+        foreach (SCInformMsg inform in all.informMsg) KnowSender(inform);
+        var world = new List<SCInformMsg>();
+        var room = new List<SCInformMsg>();
+        var band = new List<SCInformMsg>();
+        foreach (SCInformMsg inform in all.informMsg)
+        {
+            switch ((UserManager.InformChannel)inform.channel)
+            {
+                case UserManager.InformChannel.World:
+                    world.Add(inform);
+                    break;
+                case UserManager.InformChannel.Room:
+                    room.Add(inform);
+                    break;
+                case UserManager.InformChannel.Band:
+                    band.Add(inform);
+                    break;
+            }
+        }
+        var store = UserManager.GetInstance();
+        store.worldInformList = world;
+        store.roomInformList = room;
+        store.bandInformList = band;
+        EventDispatcher.Broadcast(EventName.EV_ChatAllMsg, all.informMsg);
+    }
+}

@@ -1,0 +1,258 @@
+using System;
+using System.Security.Cryptography;
+using System.Text.Json;
+using Kit.Logging;
+using Protocol;
+
+namespace LocalServices.GameServer.Families;
+
+public sealed partial class AccountFamily
+{
+    /// <summary>The longest user name an account may have.</summary>
+    public const int MaxUserName = 64;
+
+    private int _answerZero;
+
+    /// <summary>While set, logins are refused with the maintenance code and reconnects with theirs.</summary>
+    public bool Maintenance { get; set; }
+
+    /// <summary>The server id this stand-in reports.</summary>
+    public int ServerId { get; set; } = 1;
+
+    /// <summary>The server's clock, for the creation times it stores.</summary>
+    public Func<long> ClockMs { get; set; } = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
+    /// <summary>Answers the next <paramref name="count"/> logins with "sign in once more" (result 0).</summary>
+    public void AnswerZero(int count = 1) => System.Threading.Interlocked.Exchange(ref _answerZero, count);
+
+    partial void RegisterHandlers(FamilyBuilder family)
+    {
+        family.Handle<CSLogin>(OnLogin);
+        family.Handle<CSQueryCharacters>(OnQueryCharacters);
+        family.Handle<CSCharacterCreate>(OnCharacterCreate);
+        family.Handle<CSCharacterLogin>(OnCharacterLogin);
+        family.Handle<CSAccountReconnect>(OnAccountReconnect);
+        family.Handle<CSSearchGuestByDeviceId>(OnSearchGuest);
+        family.Handle<CSPassportLogin>(OnPassportLogin);
+        family.Handle<CSStageEnter>(OnStageEnter);
+    }
+
+    private void OnLogin(Request request, CSLogin message)
+    {
+        if (Maintenance)
+        {
+            request.Reply(new SCLoginResult { resultCode = -1, errorCode = SCLoginResult.ErrorCode.SERVER_MAINTENANCE });
+            return;
+        }
+        if (System.Threading.Interlocked.Decrement(ref _answerZero) >= 0)
+        {
+            request.Reply(new SCLoginResult { resultCode = 0 });
+            return;
+        }
+        System.Threading.Interlocked.Exchange(ref _answerZero, 0);
+        string name = message.account ?? string.Empty;
+        if (name.Length == 0 || name.Length > MaxUserName || message.password.Length == 0)
+        {
+            request.Reply(new SCLoginResult { resultCode = -1, errorCode = SCLoginResult.ErrorCode.ACCOUNT_NULL });
+            return;
+        }
+        AccountRow? account = Accounts.ByName(request.Tx, name);
+        long id;
+        if (account is null)
+        {
+            id = Accounts.Create(request.Tx, name, message.password, message.socialType, message.socialAccount, ClockMs());
+            // a new visitor plays at once: the character comes with the account
+            Humans.Create(request.Tx, id, "cat" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1, ClockMs());
+            Log.Info($"game server: account {id} created");
+        }
+        else if (!Accounts.CheckPassword(account, message.password))
+        {
+            // a wrong password and an unknown one look alike from outside: the code only says the check failed
+            request.Reply(new SCLoginResult { resultCode = -1, errorCode = SCLoginResult.ErrorCode.ACCOUNT_CHECK_FAIL });
+            return;
+        }
+        else
+        {
+            id = account.Id;
+        }
+        string? deviceId = DeviceIdOf(message.extJsonInfo);
+        string passport = NewPassport();
+        Accounts.LoggedIn(request.Tx, id, deviceId, passport);
+        request.AfterCommit(() =>
+        {
+            request.Session.AccountId = id;
+            request.Session.HumanId = null;
+            request.Session.DeviceId = deviceId;
+        });
+        request.Reply(new SCLoginResult { resultCode = 1, passport = passport });
+    }
+
+    private void OnQueryCharacters(Request request, CSQueryCharacters message)
+    {
+        if (request.Session.AccountId is not { } account) return;
+        var reply = new SCQueryCharactersResult();
+        foreach (HumanRow human in Humans.OfAccount(request.Tx, account))
+        {
+            reply.characters.Add(new DCharacter { id = human.Id, name = human.Name, level = human.Level });
+        }
+        request.Reply(reply);
+    }
+
+    private void OnCharacterCreate(Request request, CSCharacterCreate message)
+    {
+        if (request.Session.AccountId is not { } account) return;
+        string name = message.name ?? string.Empty;
+        SCCharacterCreateResult.ErrorCode? refusal = Humans.CheckName(request.Tx, name) switch
+        {
+            NameCheck.TooShort => SCCharacterCreateResult.ErrorCode.NAME_TOO_SHORT,
+            NameCheck.TooLong => SCCharacterCreateResult.ErrorCode.NAME_TOO_LONG,
+            NameCheck.InvalidChar => SCCharacterCreateResult.ErrorCode.NAME_CONTAINS_INVALID_CHAR,
+            NameCheck.Taken => SCCharacterCreateResult.ErrorCode.NAME_DUPLICATE,
+            _ => null,
+        };
+        if (refusal is null && message.photo < 0) refusal = SCCharacterCreateResult.ErrorCode.INVALID_PHOTO;
+        if (refusal is null && Humans.OfAccount(request.Tx, account).Count > 0) refusal = SCCharacterCreateResult.ErrorCode.CHARACTER_ALREADY_EXIST;
+        if (refusal is { } code)
+        {
+            request.Reply(new SCCharacterCreateResult { result = false, errorCode = code });
+            return;
+        }
+        long id = Humans.Create(request.Tx, account, name, message.photo, ClockMs());
+        request.Reply(new SCCharacterCreateResult { result = true, humanId = id });
+    }
+
+    private void OnCharacterLogin(Request request, CSCharacterLogin message)
+    {
+        if (request.Session.AccountId is not { } account) return;
+        HumanRow? human = Humans.ById(request.Tx, message.humanId);
+        if (human is null || human.AccountId != account)
+        {
+            request.Reply(new SCCharacterLoginResult { resultCode = 1 });
+            return;
+        }
+        request.AfterCommit(() => request.Session.HumanId = human.Id);
+        request.Reply(new SCServerConfig { serverId = ServerId });
+        var init = new SCInitData { human = Humans.ToDHuman(request.Tx, human) };
+        foreach ((long itemId, int sn, int num) in Humans.BagOf(request.Tx, human.Id))
+        {
+            init.itemBag.Add(new DItem { id = itemId, sn = sn, num = num });
+        }
+        request.Reply(init);
+        var history = new SCInformMsgAll();
+        history.informMsg.AddRange(request.Server.Family<PlayerFamily>().ChatHistory());
+        request.Reply(history);
+        request.Reply(new SCCharacterLoginResult { resultCode = 0 });
+    }
+
+    private void OnAccountReconnect(Request request, CSAccountReconnect message)
+    {
+        if (Maintenance)
+        {
+            request.Reply(new SCAccountReconnectResult { result = false, errorCode = SCAccountReconnectResult.ErrorCode.SERVER_MAINTENANCE });
+            return;
+        }
+        AccountRow? account = Accounts.ByName(request.Tx, message.account ?? string.Empty);
+        HumanRow? human = account is null ? null : Humans.ById(request.Tx, message.humanId);
+        if (account is null || human is null || human.AccountId != account.Id || !Accounts.IsLastPassport(account, message.passport))
+        {
+            request.Reply(new SCAccountReconnectResult { result = false, errorCode = SCAccountReconnectResult.ErrorCode.INVALID_PASSPORT });
+            return;
+        }
+        request.AfterCommit(() =>
+        {
+            request.Session.AccountId = account.Id;
+            request.Session.HumanId = human.Id;
+        });
+        request.Reply(new SCAccountReconnectResult { result = true, needEnter = true });
+    }
+
+    private void OnSearchGuest(Request request, CSSearchGuestByDeviceId message)
+    {
+        if (Maintenance)
+        {
+            request.Reply(new SCSearchGuestByDeviceId { result = false, errorCode = SCSearchGuestByDeviceId.ErrorCode.SERVER_MAINTENANCE });
+            return;
+        }
+        AccountRow? account = string.IsNullOrEmpty(message.deviceId) ? null : Accounts.LastOnDevice(request.Tx, message.deviceId);
+        if (account is null)
+        {
+            request.Reply(new SCSearchGuestByDeviceId { result = false, errorCode = SCSearchGuestByDeviceId.ErrorCode.NO_GUEST_DATA });
+            return;
+        }
+        // only a hash is kept, so the device gets its account back under a new password
+        string password = VisitorPassword();
+        Accounts.SetPassword(request.Tx, account.Id, password);
+        request.Reply(new SCSearchGuestByDeviceId { result = true, serverId = ServerId, account = account.UserName, password = password });
+    }
+
+    private void OnPassportLogin(Request request, CSPassportLogin message)
+    {
+        if (Maintenance)
+        {
+            request.Reply(new SCPassportLogin { result = false, errorCode = SCPassportLogin.ErrorCode.SERVER_MAINTENANCE });
+            return;
+        }
+        string passportId = message.passportId ?? string.Empty;
+        if (passportId.Length == 0 || passportId.Length > MaxUserName)
+        {
+            request.Reply(new SCPassportLogin { result = false, errorCode = SCPassportLogin.ErrorCode.ACCOUNT_ALREADY_LOGIN });
+            return;
+        }
+        // an account-service user is an account of its own kind: the prefix keeps it apart from visitor names
+        string userName = "passport:" + passportId;
+        AccountRow? account = Accounts.ByName(request.Tx, userName);
+        long id = account?.Id ?? Accounts.Create(request.Tx, userName, NewPassport(), 0, null, ClockMs());
+        HumanRow? human = Humans.OfAccount(request.Tx, id) is { Count: > 0 } list ? list[0] : null;
+        long humanId;
+        if (human is null)
+        {
+            string name = message.name ?? string.Empty;
+            NameCheck check = Humans.CheckName(request.Tx, name);
+            if (check == NameCheck.Taken)
+            {
+                request.Reply(new SCPassportLogin { result = false, errorCode = SCPassportLogin.ErrorCode.NAME_DUPLICATE });
+                return;
+            }
+            if (check != NameCheck.Ok) name = "cat" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            humanId = Humans.Create(request.Tx, id, name, Math.Max(0, message.photo), ClockMs());
+        }
+        else
+        {
+            humanId = human.Id;
+        }
+        request.AfterCommit(() => request.Session.AccountId = id);
+        request.Reply(new SCPassportLogin { result = true, humanId = humanId });
+    }
+
+    private static void OnStageEnter(Request request, CSStageEnter message)
+    {
+        if (request.Session.HumanId is null) return;
+        request.Reply(new SCStageEnterResult());
+        request.Reply(new SCStageEnterEnd());
+    }
+
+    /// <summary>The device id of the login's device-info text, when it has one.</summary>
+    internal static string? DeviceIdOf(string extJsonInfo)
+    {
+        if (string.IsNullOrEmpty(extJsonInfo)) return null;
+        try
+        {
+            using var doc = JsonDocument.Parse(extJsonInfo);
+            if (doc.RootElement.ValueKind == JsonValueKind.Object
+                && doc.RootElement.TryGetProperty("deviceId", out JsonElement id)
+                && id.ValueKind == JsonValueKind.String
+                && id.GetString() is { Length: > 0 and <= 128 } text)
+            {
+                return text;
+            }
+        }
+        catch (JsonException)
+        {
+        }
+        return null;
+    }
+
+    private static string NewPassport() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    private static string VisitorPassword() => RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6", System.Globalization.CultureInfo.InvariantCulture);
+}

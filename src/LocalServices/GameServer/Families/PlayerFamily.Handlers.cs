@@ -1,0 +1,158 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Protocol;
+
+namespace LocalServices.GameServer.Families;
+
+public sealed partial class PlayerFamily
+{
+    /// <summary>The most world messages kept for the history sent at login.</summary>
+    public const int ChatHistoryLength = 50;
+
+    /// <summary>The longest chat text passed on.</summary>
+    public const int MaxChatLength = 200;
+
+    private readonly object _lock = new();
+    private readonly List<SCInformMsg> _history = new();
+    private List<(string FileName, byte[] Data)> _pushedTables = new();
+
+    /// <summary>The config-table version this server holds; a client with another one gets every pushed table.</summary>
+    public int TableVersion { get; set; } = 1;
+
+    /// <summary>What a rename costs in diamonds.</summary>
+    public long RenameCost { get; set; } = 50;
+
+    /// <summary>The currency exchange offers by sn: diamonds paid, coins given.</summary>
+    public Dictionary<int, (long Diamonds, long Coins)> PayCurrencyOffers { get; } = new()
+    {
+        [1] = (10, 100),
+        [2] = (50, 550),
+        [3] = (100, 1200),
+    };
+
+    /// <summary>The tables pushed to a client whose table version differs, in order.</summary>
+    public void PushTables(IEnumerable<(string FileName, byte[] Data)> tables)
+    {
+        lock (_lock) _pushedTables = tables.ToList();
+    }
+
+    /// <summary>The world messages kept, oldest first.</summary>
+    public List<SCInformMsg> ChatHistory()
+    {
+        lock (_lock) return _history.ToList();
+    }
+
+    partial void RegisterHandlers(FamilyBuilder family)
+    {
+        family.Handle<CSGroupVersion>(OnGroupVersion);
+        family.Handle<CSChangeName>(OnChangeName);
+        family.Handle<CSChangePhoto>(OnChangePhoto);
+        family.Handle<CSPayCurrency>(OnPayCurrency);
+        family.Handle<CSInformChat>(OnInformChat);
+    }
+
+    private void OnGroupVersion(Request request, CSGroupVersion message)
+    {
+        if (request.Session.HumanId is null) return;
+        request.Reply(new SCGroupVersion { version = TableVersion });
+        if (message.version == TableVersion) return;
+        List<(string FileName, byte[] Data)> tables;
+        lock (_lock) tables = _pushedTables.ToList();
+        foreach ((string fileName, byte[] data) in tables) request.Reply(new SCUpdateGroupConf { fileName = fileName, data = data });
+    }
+
+    private void OnChangeName(Request request, CSChangeName message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        SCChangeNameResult.ErrorCode? refusal = Humans.CheckName(request.Tx, message.name ?? string.Empty) switch
+        {
+            NameCheck.TooShort => SCChangeNameResult.ErrorCode.NAME_TOO_SHORT,
+            NameCheck.TooLong => SCChangeNameResult.ErrorCode.NAME_TOO_LONG,
+            NameCheck.InvalidChar => SCChangeNameResult.ErrorCode.NAME_CONTAINS_INVALID_CHAR,
+            NameCheck.Taken => SCChangeNameResult.ErrorCode.NAME_DUPLICATE,
+            _ => null,
+        };
+        if (refusal is null && !Humans.AddBalance(request.Tx, human, Balance.Diamond, -RenameCost)) refusal = SCChangeNameResult.ErrorCode.NOT_ENOUGH_MONEY;
+        if (refusal is { } code)
+        {
+            request.Reply(new SCChangeNameResult { result = false, errorCode = code });
+            return;
+        }
+        Humans.Rename(request.Tx, human, message.name!);
+        request.Reply(new SCChangeNameResult { result = true });
+        if (Humans.InfoChange(request.Tx, human) is { } change) request.Reply(change);
+    }
+
+    private static void OnChangePhoto(Request request, CSChangePhoto message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        if (message.photo < 0)
+        {
+            request.Reply(new SCChangePhotoResult { result = false });
+            return;
+        }
+        Humans.SetPhoto(request.Tx, human, message.photo);
+        request.Reply(new SCChangePhotoResult { result = true });
+        if (Humans.InfoChange(request.Tx, human) is { } change) request.Reply(change);
+    }
+
+    private void OnPayCurrency(Request request, CSPayCurrency message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        if (!PayCurrencyOffers.TryGetValue(message.sn, out (long Diamonds, long Coins) offer))
+        {
+            request.Reply(new SCPayCurrency { result = false, errorCode = SCPayCurrency.ErrorCode.INVALID_SN });
+            return;
+        }
+        // both balances move in this one transaction: an exchange is whole or not at all
+        if (!Humans.AddBalance(request.Tx, human, Balance.Diamond, -offer.Diamonds))
+        {
+            request.Reply(new SCPayCurrency { result = false, errorCode = SCPayCurrency.ErrorCode.NOT_ENOUGH_MONEY });
+            return;
+        }
+        Humans.AddBalance(request.Tx, human, Balance.Gold, offer.Coins);
+        request.Reply(new SCPayCurrency { result = true });
+        if (Humans.InfoChange(request.Tx, human) is { } change) request.Reply(change);
+    }
+
+    private void OnInformChat(Request request, CSInformChat message)
+    {
+        if (request.Session.HumanId is not { } human || Humans.ById(request.Tx, human) is not { } sender) return;
+        string content = message.content ?? string.Empty;
+        if (content.Length == 0) return;
+        if (content.Length > MaxChatLength) content = content[..MaxChatLength];
+        var inform = new SCInformMsg
+        {
+            channel = message.channel,
+            content = content,
+            sendHumanId = sender.Id,
+            sendHumanName = sender.Name,
+            sendHumanPhoto = sender.Photo.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            timeStamp = request.Server.Family<AccountFamily>().ClockMs(),
+        };
+        switch (message.channel)
+        {
+            case 1:
+                request.AfterCommit(() =>
+                {
+                    lock (_lock)
+                    {
+                        _history.Add(inform);
+                        if (_history.Count > ChatHistoryLength) _history.RemoveAt(0);
+                    }
+                });
+                request.PushAll(inform, c => c.Session.HumanId is not null);
+                break;
+            case 4:
+                // a private message goes to its receiver, and back to its sender as the echo of what was sent
+                inform.receiveHumanId = message.targetKey;
+                request.PushAll(inform, c => c.Session.HumanId == message.targetKey || c == request.Connection);
+                break;
+            default:
+                // rooms and bands are kept by their own families; here the channel reaches every character in play
+                request.PushAll(inform, c => c.Session.HumanId is not null);
+                break;
+        }
+    }
+}

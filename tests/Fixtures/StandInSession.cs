@@ -1,0 +1,189 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+using System.Threading;
+using Client.Boot.Account;
+using Client.Core;
+using Client.Net;
+using Client.Player;
+using Engine.Core;
+using Engine.Hosting;
+using LocalServices.GameServer;
+using LocalServices.GameServer.Families;
+
+namespace Fixtures;
+
+/// <summary>
+/// The stand-in game server on loopback (port 0, a temp database unless one is given) with its standard families, and
+/// this process's client connected to it headless: the connection manager, the handler list, the player store. The
+/// caller owns the host (stepped here with its fake clock) and an open settings store.
+/// </summary>
+public sealed class StandInSession : IDisposable
+{
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
+
+    readonly HeadlessHost _host;
+    readonly IReadOnlyList<IServerFamily> _extra;
+    readonly bool _ownsDatabase;
+    readonly Func<GameServerConnection, ReceivedMessage, IEnumerable<Protocol.msg_base>?>? _script;
+    readonly bool _standard;
+    bool _clientStarted;
+
+    public StandInSession(HeadlessHost host, IEnumerable<IServerFamily>? extraFamilies = null, string? databasePath = null, Func<GameServerConnection, ReceivedMessage, IEnumerable<Protocol.msg_base>?>? script = null, bool standardFamilies = true)
+    {
+        _host = host;
+        _script = script;
+        _standard = standardFamilies;
+        _extra = extraFamilies is null ? Array.Empty<IServerFamily>() : new List<IServerFamily>(extraFamilies);
+        _ownsDatabase = databasePath is null;
+        DatabasePath = databasePath ?? Path.Combine(Path.GetTempPath(), "catarena-standin-" + Guid.NewGuid().ToString("N"), "game-server.db");
+        Server = StartServer(0);
+        ServerData = new GameServerData { ID = 1, key = "standin", serverName = "stand-in", serverAddresse = "127.0.0.1", ip = "127.0.0.1", port = Server.Port };
+    }
+
+    public string DatabasePath { get; }
+
+    public LocalGameServer Server { get; private set; }
+
+    public GameServerData ServerData { get; }
+
+    public NetManager? Manager { get; private set; }
+
+    public VisitorLogin? Login { get; private set; }
+
+    public AccountFamily Accounts => Server.Family<AccountFamily>();
+
+    public PlayerFamily Player => Server.Family<PlayerFamily>();
+
+    LocalGameServer StartServer(int port)
+    {
+        List<IServerFamily> families = _standard ? GameFamilies.Standard() : new List<IServerFamily>();
+        families.AddRange(_extra);
+        return new LocalGameServer(new LocalGameServerOptions { Port = port, DatabasePath = DatabasePath, Families = families, Script = _script });
+    }
+
+    /// <summary>Stops the server and starts it again on the same port and database; clients see their link drop.</summary>
+    public void RestartServer()
+    {
+        int port = Server.Port;
+        Server.Dispose();
+        Server = StartServer(port);
+    }
+
+    /// <summary>The connection manager, the handler list and the store, with the connection statics reset.</summary>
+    public void StartClient()
+    {
+        if (_clientStarted) return;
+        _clientStarted = true;
+        MsgHandler.Reset();
+        Net.Reset();
+        NetEvent.Reset();
+        CommonEvent.Reset();
+        NetworkManager.ResetStatics();
+        AsynGetServerTime.Reset();
+        Client.Net.Handlers.SCAccountHandler.ResetStatics();
+        QMAccountAssistant.ResetStatics();
+        NetworkManager.ApplicationFocused = true;
+        // the pushed-table store stays beside the temp database, never in the user's data folder
+        Client.Boot.Update.ServerFileIO.writablePath = Path.Combine(Path.GetDirectoryName(DatabasePath)!, "client") + Path.DirectorySeparatorChar;
+        if (MainThreadExeMgr.Instance is null) new GameObject("MainThreadExeMgr").AddComponent<MainThreadExeMgr>();
+        Manager = NetManager.CreateForTests(new TcpClient());
+        Manager.RegisterEvents();
+        MessageManger.Init();
+        UserManager.GetInstance();
+    }
+
+    /// <summary>Starts this device's visitor login without waiting for it.</summary>
+    public VisitorLogin StartLogin()
+    {
+        StartClient();
+        Login?.Dispose();
+        Login = new VisitorLogin(ServerData);
+        Login.Start();
+        return Login;
+    }
+
+    /// <summary>Logs this device's visitor in and waits until the character is in the game.</summary>
+    public void LogIn()
+    {
+        VisitorLogin login = StartLogin();
+        PumpUntil(() => login.Succeeded && UserManager.HoldsRecord, "the visitor logged in");
+    }
+
+    /// <summary>The ids the server received on this client's newest connection, in order, heartbeats left out.</summary>
+    public List<int> ReceivedIds()
+    {
+        var ids = new List<int>();
+        if (ServerConnection is not { } connection) return ids;
+        foreach (ReceivedMessage m in connection.Received.ToArray())
+        {
+            if (m.MsgId != Protocol.MsgDef.CSPing) ids.Add(m.MsgId);
+        }
+        return ids;
+    }
+
+    /// <summary>Stops only the client, so a new one can start on the same settings (a second start of the program).</summary>
+    public void StopClient()
+    {
+        if (!_clientStarted) return;
+        Login?.Dispose();
+        Login = null;
+        MessageManger.Dispose();
+        NetManager.Reset();
+        UserManager.ResetStatics();
+        QMAccountAssistant.ResetStatics();
+        Client.Boot.Update.ServerFileIO.ResetStatics();
+        _clientStarted = false;
+    }
+
+    /// <summary>This client's connection as the server sees it: the newest one.</summary>
+    public GameServerConnection? ServerConnection
+    {
+        get
+        {
+            IReadOnlyList<GameServerConnection> all = Server.Connections;
+            return all.Count == 0 ? null : all[^1];
+        }
+    }
+
+    /// <summary>One frame: the transport's pump and the host's step on its fake clock.</summary>
+    public void Pump()
+    {
+        Manager?.Update();
+        _host.Step();
+    }
+
+    /// <summary>Pumps until <paramref name="condition"/> holds; fails after <see cref="Patience"/> of real time.</summary>
+    public void PumpUntil(Func<bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > Patience) throw new TimeoutException("Still waiting for: " + what);
+            Pump();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Pumps for a short real while, for asserting that something does not happen.</summary>
+    public void PumpFor(TimeSpan span)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < span)
+        {
+            Pump();
+            Thread.Sleep(1);
+        }
+    }
+
+    public void Dispose()
+    {
+        StopClient();
+        Server.Dispose();
+        if (_ownsDatabase)
+        {
+            try { Directory.Delete(Path.GetDirectoryName(DatabasePath)!, recursive: true); } catch (IOException) { }
+        }
+    }
+}
