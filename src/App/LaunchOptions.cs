@@ -8,10 +8,13 @@ public sealed class LaunchOptions
 {
     public const string Usage = """
         usage: App [--ui-demo | --battle gem --offline [--debug]] [--frames N] [--help]
+               App --services-only | --net-smoke login
           --ui-demo             open the UI framework's demo instead of the title
           --battle gem --offline  play the sample gem arena in seat 0 against bots, with no server
           --debug               show the battle's tick, views and frame rate
           --frames N            quit after N frames
+          --services-only       run only the embedded game server (no window) until stopped
+          --net-smoke login     log a fresh visitor into an embedded game server headless and exit
           --help                print this and exit
         """;
 
@@ -23,6 +26,12 @@ public sealed class LaunchOptions
     public string? Battle { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>Runs the stand-in services alone, with no window.</summary>
+    public bool ServicesOnly { get; private set; }
+
+    /// <summary>The headless network check to run ("login"), or null.</summary>
+    public string? NetSmoke { get; private set; }
 
     /// <summary>Paints the battle's tick, views and frame rate.</summary>
     public bool Debug { get; private set; }
@@ -57,6 +66,16 @@ public sealed class LaunchOptions
                 case "--ui-demo":
                     options.UiDemo = true;
                     break;
+                case "--services-only":
+                    options.ServicesOnly = true;
+                    break;
+                case "--net-smoke" when value == "login":
+                    options.NetSmoke = value;
+                    i++;
+                    break;
+                case "--net-smoke":
+                    error = value is null || value.StartsWith('-') ? "--net-smoke needs a check: login" : $"unknown net smoke {value}; known: login";
+                    return false;
                 case "--battle" when value == "gem":
                     options.Battle = value;
                     i++;
@@ -76,6 +95,11 @@ public sealed class LaunchOptions
                     error = $"unknown argument: {args[i]}";
                     return false;
             }
+        }
+        if ((options.ServicesOnly || options.NetSmoke is not null) && args.Length != (options.NetSmoke is null ? 1 : 2))
+        {
+            error = "--services-only and --net-smoke run without a window: give either alone";
+            return false;
         }
         if (options.UiDemo && options.Battle is not null)
         {

@@ -26,6 +26,8 @@ public static class Program
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.NetSmoke is not null) return NetSmoke.Login(Console.Out);
+        if (options.ServicesOnly) return ServicesOnly.Run(Array.Empty<int>());
         if (WindowHost.MissingDisplay() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);

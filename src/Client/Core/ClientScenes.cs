@@ -30,9 +30,19 @@ public static class ClientScenes
     public const string OfflineBattle = "OfflineBattle";
     public const string UiDemo = "UiDemo";
 
+    /// <summary>The login scene; the title stands in for it until the boot scenes are built.</summary>
+    public const string Splash = "SplashScene";
+
+    /// <summary>The lobby scene; the title stands in for it too until the lobby is built.</summary>
+    public const string Intro = "Intro";
+
     public static void Register(SceneDirector scenes, ClientStart start)
     {
         scenes.Register(Title, _ => TitleScreen.Build(start.ContentDirectory));
+        scenes.Register(Splash, _ => TitleScreen.Build(start.ContentDirectory));
+        scenes.Register(Intro, _ => TitleScreen.Build(start.ContentDirectory));
+        Client.Battle.Session.QtnGameMgr.LoadLogin = () => SceneManager.LoadScene(Splash);
+        Client.Battle.Session.QtnGameMgr.LoadIntro = () => SceneManager.LoadScene(Intro);
         scenes.Register(UiDemo, _ =>
         {
             new UiDemoScene().Build(start.ContentDirectory);

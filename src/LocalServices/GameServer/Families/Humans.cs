@@ -15,7 +15,7 @@ public static class Humans
     public const int FirstHero = 104;
 
     public const long StartGold = 1000;
-    public const long StartDiamond = 100;
+    public const long StartDiamond = 5000;
     public const long StartGem = 0;
 
     /// <summary>The small bag a new character starts with: item sn and count.</summary>

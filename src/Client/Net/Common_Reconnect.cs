@@ -1,0 +1,64 @@
+using System;
+using Client.Ui;
+using Engine.Core;
+using Engine.Timing;
+using Engine.Ui;
+
+namespace Client.Net;
+
+/// <summary>
+/// The waiting panel of a reconnect: covers the screen and runs its time-out action once when the time is up, then
+/// stays until hidden. It counts unscaled time, so a paused game (time scale 0) still times out.
+/// </summary>
+public sealed partial class Common_Reconnect : Behaviour
+{
+    public const string panelName = "Reconnect";
+    public const string prefabPath = "UIPrefabs/Common/Common_Reconnect";
+
+    public float waitTime;
+    public Action? action;
+    public float currentTime;
+    public Text? countdownText;
+
+    bool _started;
+    bool _done;
+
+    /// <summary>Opens the panel (replacing an open one, with a fresh count) with the time-out and its action.</summary>
+    public static Common_Reconnect? Show(float waitTime, Action? action)
+    {
+        Common_Reconnect? panel = PanelManager.Instance.ShowPanel_PFBPath<Common_Reconnect>(prefabPath, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        panel?.Init(waitTime, action);
+        return panel;
+    }
+
+    public static void Hide()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
+    }
+
+    public void Init(float waitTime, Action? action)
+    {
+        this.waitTime = waitTime;
+        this.action = action;
+    }
+
+    public void OnHideClick() => Hide();
+
+    protected override void Update()
+    {
+        if (_done) return;
+        if (!_started)
+        {
+            _started = true;
+            currentTime = 0f;
+            return;
+        }
+        if (currentTime >= waitTime)
+        {
+            _done = true;
+            action?.Invoke();
+            return;
+        }
+        currentTime += Time.UnscaledDeltaTime;
+    }
+}

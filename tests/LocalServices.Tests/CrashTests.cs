@@ -1,0 +1,114 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using System.Threading;
+using LocalServices.GameServer.Families;
+using Protocol;
+using TestSupport;
+
+namespace LocalServices.Tests;
+
+/// <summary>The embedded server as its own process, killed without warning in the middle of a burst of exchanges.</summary>
+public sealed class CrashTests : IDisposable
+{
+    readonly TempDatabase _temp = new();
+
+    Process StartChild(out int port)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "App.dll"));
+        info.ArgumentList.Add("--services-only");
+        // the database goes under the data folder the child is given: here the temp folder
+        info.Environment["XDG_DATA_HOME"] = _temp.Folder;
+        Process child = Process.Start(info)!;
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginErrorReadLine();
+        while (true)
+        {
+            string? line = child.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the child ended before it listened");
+            if (line.StartsWith("game-server 127.0.0.1:", StringComparison.Ordinal))
+            {
+                port = int.Parse(line["game-server 127.0.0.1:".Length..], System.Globalization.CultureInfo.InvariantCulture);
+                // keep draining its output, so its log lines never fill the pipe and stall it
+                var drain = new Thread(() => { while (child.StandardOutput.ReadLine() is not null) { } }) { IsBackground = true };
+                drain.Start();
+                return child;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_killed_server_keeps_every_acknowledged_exchange_and_none_half_applied()
+    {
+        int acknowledged = 0;
+        int sent = 0;
+        Process child = StartChild(out int port);
+        try
+        {
+            using var client = new RawGameClient(port);
+            LoginFlow.LogIn(client, "crashvisitor01", "123456");
+            var sender = new Thread(() =>
+            {
+                try
+                {
+                    for (int k = 0; k < 300; k++)
+                    {
+                        client.Send(new CSPayCurrency { sn = 1 });
+                        Interlocked.Increment(ref sent);
+                    }
+                }
+                catch (Exception e) when (e is System.Net.Sockets.SocketException or ObjectDisposedException)
+                {
+                }
+            }) { IsBackground = true };
+            sender.Start();
+            bool paid = false;
+            try
+            {
+                while (true)
+                {
+                    msg_base reply = client.Read();
+                    if (reply is SCPayCurrency pay)
+                    {
+                        Assert.True(pay.result);
+                        paid = true;
+                    }
+                    else if (reply is SCHumanInfoChange && paid)
+                    {
+                        // an exchange counts as acknowledged once both its answers are in
+                        paid = false;
+                        if (++acknowledged == 40) child.Kill();
+                    }
+                }
+            }
+            catch (Exception e) when (e is EndOfStreamException or System.Net.Sockets.SocketException or IOException)
+            {
+            }
+            sender.Join(TimeSpan.FromSeconds(10));
+        }
+        finally
+        {
+            if (!child.HasExited) child.Kill();
+            child.WaitForExit();
+        }
+        Assert.True(acknowledged >= 40);
+
+        Process again = StartChild(out int port2);
+        try
+        {
+            using var client = new RawGameClient(port2);
+            DHuman human = LoginFlow.LogIn(client, "crashvisitor01", "123456");
+            long exchanges = (Humans.StartDiamond - human.diamond) / 10;
+            Assert.Equal(0, (Humans.StartDiamond - human.diamond) % 10);
+            Assert.Equal(Humans.StartGold + exchanges * 100, human.gold);
+            Assert.InRange(exchanges, acknowledged, sent);
+        }
+        finally
+        {
+            again.Kill();
+            again.WaitForExit();
+        }
+    }
+
+    public void Dispose() => _temp.Dispose();
+}
