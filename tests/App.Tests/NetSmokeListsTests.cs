@@ -31,7 +31,7 @@ public sealed class NetSmokeListsTests
             Assert.True(app.WaitForExit(120_000), "the smoke run did not end");
 
             Assert.Equal(0, app.ExitCode);
-            List<string> received = stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("---> ", StringComparison.Ordinal)).Select(l => l[5..]).ToList();
+            var received = stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("---> ", StringComparison.Ordinal)).Select(l => l[5..]).ToList();
             int login = received.IndexOf("SCCharacterLoginResult");
             Assert.True(login >= 0, stdout);
             string[] lists = { "SCHeroInfoAll", "SCFreeHeroInfoAll", "SCHeroTemporaryInfoAll", "SCSkinInfoAll", "SCSkinTemporaryInfoAll", "SCWeaponInfoAll", "SCChestSlotInfo", "SCCommonGoodsDiscount", "SCDiscountGoodsInfo", "SCCommonGoodHitLeftTime", "SCAdsTimeBox", "SCMySelfSimpleRank" };

@@ -60,7 +60,8 @@ public sealed class CrashTests : IDisposable
                 catch (Exception e) when (e is System.Net.Sockets.SocketException or ObjectDisposedException)
                 {
                 }
-            }) { IsBackground = true };
+            })
+            { IsBackground = true };
             sender.Start();
             bool paid = false;
             try

@@ -80,7 +80,8 @@ public sealed class PurchaseCrashTests : IDisposable
                 catch (Exception e) when (e is System.Net.Sockets.SocketException or ObjectDisposedException)
                 {
                 }
-            }) { IsBackground = true };
+            })
+            { IsBackground = true };
             sender.Start();
             bool bought = false;
             try
