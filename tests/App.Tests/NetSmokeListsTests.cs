@@ -10,7 +10,7 @@ namespace App.Tests;
 public sealed class NetSmokeListsTests
 {
     [Fact]
-    public void TheHeroSkinWeaponChestAndShopListsArriveAfterTheLoginAndAreAllHandled()
+    public async System.Threading.Tasks.Task TheHeroSkinWeaponChestAndShopListsArriveAfterTheLoginAndAreAllHandled()
     {
         string data = Path.Combine(Path.GetTempPath(), "catarena-smoke-" + Guid.NewGuid().ToString("N"));
         try
@@ -27,7 +27,7 @@ public sealed class NetSmokeListsTests
             start.Environment["XDG_DATA_HOME"] = data;
             using Process app = Process.Start(start)!;
             System.Threading.Tasks.Task<string> stderr = app.StandardError.ReadToEndAsync();
-            string stdout = app.StandardOutput.ReadToEnd();
+            string stdout = await app.StandardOutput.ReadToEndAsync();
             Assert.True(app.WaitForExit(120_000), "the smoke run did not end");
 
             Assert.Equal(0, app.ExitCode);
@@ -36,7 +36,7 @@ public sealed class NetSmokeListsTests
             Assert.True(login >= 0, stdout);
             string[] lists = { "SCHeroInfoAll", "SCFreeHeroInfoAll", "SCHeroTemporaryInfoAll", "SCSkinInfoAll", "SCSkinTemporaryInfoAll", "SCWeaponInfoAll", "SCChestSlotInfo", "SCCommonGoodsDiscount", "SCDiscountGoodsInfo", "SCCommonGoodHitLeftTime", "SCAdsTimeBox", "SCMySelfSimpleRank" };
             Assert.All(lists, name => Assert.True(received.IndexOf(name) > login, name + " after the login in:\n" + stdout));
-            Assert.DoesNotContain("Msg Not Register", stdout + stderr.Result);
+            Assert.DoesNotContain("Msg Not Register", stdout + await stderr);
         }
         finally
         {

@@ -35,7 +35,9 @@ public sealed class ShopHeroItemLiveTests
 
         public UserManager User => UserManager.instance!;
 
-        public bool Toasted(string text) => PanelManager.Instance.m_popMessagePanel!.tipsList.Exists(t => t.GameObject.ActiveSelf && t.targetText == text);
+        // the key's text in whatever language the run has loaded, the key itself without one
+        public bool Toasted(string key) =>
+            PanelManager.Instance.m_popMessagePanel!.tipsList.Exists(t => t.GameObject.ActiveSelf && t.targetText == TextLocalizeManager.GetStringByKey(key));
 
         public void Dispose()
         {
@@ -101,11 +103,15 @@ public sealed class ShopHeroItemLiveTests
     public void PurchasesWithoutTheMoneyShowTheirToasts()
     {
         using var live = new Live();
+        long me = UserManager.LocalHumanId;
+        live.Session.Server.Database.InTransaction(tx => tx.Execute("UPDATE humans SET diamond = 10 WHERE id = $id", ("$id", me)));
+
         CSHeroHandler.CSBuySkin(1021, Wallet.Diamond);
         CSHeroHandler.CSBuyHero(102, Wallet.Diamond);
         live.Session.PumpUntil(() => live.Toasted("Pop_Common_Error_Not_Enough_Money") && live.Toasted("UI_Hero_BuyFailed"), "both toasts");
 
-        Assert.Equal(Humans.StartDiamond, live.User.dHuman!.diamond);
+        Assert.Equal(10, live.Session.Server.Database.InTransaction(tx => Wallet.Get(tx, me, Wallet.Diamond)));
         Assert.Empty(live.User.skinDict);
+        Assert.False(live.User.HasHero(102));
     }
 }
