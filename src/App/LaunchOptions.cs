@@ -7,9 +7,10 @@ namespace App;
 public sealed class LaunchOptions
 {
     public const string Usage = """
-        usage: App [--ui-demo | --battle gem --offline [--debug]] [--frames N] [--help]
+        usage: App [--ui-demo [widgets] | --battle gem --offline [--debug]] [--frames N] [--help]
                App --services-only | --net-smoke login
           --ui-demo             open the UI framework's demo instead of the title
+          --ui-demo widgets     open the demo of the shared widgets
           --battle gem --offline  play the sample gem arena in seat 0 against bots, with no server
           --debug               show the battle's tick, views and frame rate
           --frames N            quit after N frames
@@ -21,6 +22,9 @@ public sealed class LaunchOptions
     public int? FrameLimit { get; private set; }
 
     public bool UiDemo { get; private set; }
+
+    /// <summary>Which demo <c>--ui-demo</c> opens: null for the framework's, "widgets" for the widgets'.</summary>
+    public string? UiDemoName { get; private set; }
 
     /// <summary>The battle mode to open, or null for the title.</summary>
     public string? Battle { get; private set; }
@@ -62,6 +66,11 @@ public sealed class LaunchOptions
                     break;
                 case "--debug":
                     options.Debug = true;
+                    break;
+                case "--ui-demo" when value == "widgets":
+                    options.UiDemo = true;
+                    options.UiDemoName = value;
+                    i++;
                     break;
                 case "--ui-demo":
                     options.UiDemo = true;

@@ -86,5 +86,5 @@ public static class Program
     }
 
     public static string FirstScene(LaunchOptions options) =>
-        options.UiDemo ? ClientScenes.UiDemo : options.Battle is not null ? ClientScenes.OfflineBattle : ClientScenes.Title;
+        options.UiDemo ? (options.UiDemoName == "widgets" ? ClientScenes.UiDemoWidgets : ClientScenes.UiDemo) : options.Battle is not null ? ClientScenes.OfflineBattle : ClientScenes.Title;
 }

@@ -21,6 +21,16 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData(new[] { "--ui-demo" }, "UiDemo")]
+    [InlineData(new[] { "--ui-demo", "widgets" }, "UiDemoWidgets")]
+    [InlineData(new[] { "--frames", "4", "--ui-demo", "widgets" }, "UiDemoWidgets")]
+    public void TheDemoNamedAfterTheFlagOpens(string[] args, string scene)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out LaunchOptions options, out string? error), error);
+        Assert.Equal(scene, Program.FirstScene(options));
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--frames", "0", "--help")]
@@ -45,6 +55,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--frames needs a positive", "--frames", "many")]
     [InlineData("--frames needs a positive", "--frames")]
     [InlineData("unknown argument: --window", "--window")]
+    [InlineData("unknown argument: gadgets", "--ui-demo", "gadgets")]
     public void RefusesWithTheReason(string reason, params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out string? error));

@@ -5,6 +5,7 @@ using System.Net;
 using System.Threading;
 using Client.Battle;
 using Client.Battle.Session;
+using Client.Lobby;
 using Fixtures;
 using Kit.Core;
 using Kit.Frames;

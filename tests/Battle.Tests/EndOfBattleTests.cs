@@ -7,6 +7,7 @@ using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Battle.View;
 using Client.Core;
+using Client.Lobby;
 using Client.Ui;
 using Engine.Routines;
 using Fixtures;

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Client.Battle;
 using Client.Battle.Session;
+using Client.Lobby;
 using Fixtures;
 using Protocol;
 using Sim.Rules;

@@ -1,6 +1,7 @@
 using System.Linq;
 using Client.Battle;
 using Client.Battle.Session;
+using Client.Lobby;
 using Engine.Timing;
 using Fixtures;
 using Protocol;

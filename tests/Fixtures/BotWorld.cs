@@ -6,6 +6,7 @@ using Client.Battle.AI;
 using Client.Battle.AI.Perform;
 using Client.Battle.AI.Tasks;
 using Client.Battle.Session;
+using Client.Lobby;
 using Engine.BehaviorTrees;
 using Kit.Core;
 using Kit.Frames;

@@ -50,6 +50,20 @@ public sealed class XPointer
         WindowFrames.Step(_host, 2);
     }
 
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in <paramref name="steps"/> moves, lets go there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 6)
+    {
+        MoveTo(from);
+        Run("mousedown", "1");
+        WindowFrames.Step(_host, 2);
+        for (int i = 1; i <= steps; i++)
+        {
+            MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        }
+        Run("mouseup", "1");
+        WindowFrames.Step(_host, 2);
+    }
+
     public void MoveTo(Vector2 windowPixel)
     {
         Run("mousemove", "--window", _window, ((int)MathF.Round(windowPixel.X)).ToString(System.Globalization.CultureInfo.InvariantCulture),

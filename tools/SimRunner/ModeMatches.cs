@@ -24,13 +24,15 @@ public static unsafe class ModeMatches
     public const int DefenseMapId = 2003;
     public const int ShowdownSoloMapId = 2004;
     public const int ShowdownDuoMapId = 2005;
+    public const int SurvivalSoloMapId = 2009;
+    public const int SurvivalTeamMapId = 2010;
     public const int MaxTicks = 20 * 60 * 4;
 
     private const int FireRange = 7;
     // The two halves differ in order, so a team match is no mirror image that ends in a tie.
     private static readonly int[] Skins = { 101, 102, 104, 104, 101, 102 };
 
-    public static readonly IReadOnlyList<string> Names = new[] { "gem", "showdown-solo", "showdown-duo", "bounty", "defense", "lane", "adventure", "trial", "tutorial" };
+    public static readonly IReadOnlyList<string> Names = new[] { "gem", "showdown-solo", "showdown-duo", "bounty", "defense", "lane", "adventure", "trial", "tutorial", "survival-solo", "survival-team" };
 
     /// <summary>Six seats; the team of a seat is given by the mode.</summary>
     public static IReadOnlyList<RuntimePlayer> Roster(Func<int, int> team)
@@ -51,6 +53,10 @@ public static unsafe class ModeMatches
         "showdown-solo" => ScriptedMatch.Play(assets, ShowdownSoloMapId, Roster(s => s), seed, MaxTicks, ShowdownInput,
             (f, t, o) => Result(mode, f, t, o, SoloOutcome)),
         "showdown-duo" => ScriptedMatch.Play(assets, ShowdownDuoMapId, Roster(s => s / 2), seed, MaxTicks, ShowdownInput,
+            (f, t, o) => Result(mode, f, t, o, DuoOutcome)),
+        "survival-solo" => ScriptedMatch.Play(assets, SurvivalSoloMapId, Roster(s => s), seed, MaxTicks, ShowdownInput,
+            (f, t, o) => Result(mode, f, t, o, SoloOutcome)),
+        "survival-team" => ScriptedMatch.Play(assets, SurvivalTeamMapId, Roster(s => s / 3), seed, MaxTicks, ShowdownInput,
             (f, t, o) => Result(mode, f, t, o, DuoOutcome)),
         "bounty" => ScriptedMatch.Play(assets, BountyMapId, Roster(s => s / 3), seed, MaxTicks, BountyInput,
             (f, t, o) => Result(mode, f, t, o, BountyOutcome)),

@@ -29,6 +29,7 @@ public static class ClientScenes
     public const string Title = "Title";
     public const string OfflineBattle = "OfflineBattle";
     public const string UiDemo = "UiDemo";
+    public const string UiDemoWidgets = "UiDemoWidgets";
 
     /// <summary>The login scene; the title stands in for it until the boot scenes are built.</summary>
     public const string Splash = "SplashScene";
@@ -48,6 +49,7 @@ public static class ClientScenes
             new UiDemoScene().Build(start.ContentDirectory);
             QualitySettingMgr.instance.Init();
         });
+        scenes.Register(UiDemoWidgets, _ => WidgetsDemoScene.Build(start.ContentDirectory));
         scenes.Register(OfflineBattle, _ => OfflineBattleScene.Build(new OfflineBattleOptions
         {
             GameServer = start.GameServer ?? throw new System.InvalidOperationException("A battle needs a game server to report to."),

@@ -1,7 +1,6 @@
 using System;
 using System.Globalization;
 using System.IO;
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -145,8 +144,8 @@ public static class VLUtils
             var info = new VLDeviceInfo
             {
                 platform = 2,
-                deviceModel = RuntimeInformation.OSArchitecture + " " + Environment.MachineName,
-                operationSystem = RuntimeInformation.OSDescription,
+                deviceModel = Platform.DeviceInfo.DeviceModel,
+                operationSystem = Platform.DeviceInfo.OperatingSystem,
                 deviceId = DeviceUniqueIdentifier() ?? throw new InvalidOperationException("no device identifier"),
             };
             return WriteDeviceInfo(info);

@@ -1,6 +1,7 @@
 using Client.Core;
 using Client.Ui;
 using Engine.Core;
+using Kit.Logging;
 
 namespace Client.Lobby;
 
@@ -11,6 +12,7 @@ public sealed class Intro_enter : UIPanel
 
     public static Intro_enter? Show()
     {
+        Log.Info("Intro_enter.Show");
         EventDispatcher.Broadcast(EventName.Ev_DiplayIntro);
         return PanelManager.Instance.ShowPanel_PFBPath<Intro_enter>(PanelConfig.path_Intro_Enter, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
     }

@@ -46,7 +46,7 @@ public static class PanelConfig
 
     public static readonly string path_Intro_SelectHero = "UIPrefabs/UI_Intro_Enter/HeroSelectPanel";
     public static readonly string path_Intro_SelectSkin = "UIPrefabs/UI_Intro_Enter/HeroSkinSelectPanel";
-    public static readonly string path_FullScreenClick = "UIPrefabs/Common/FullScreenClick";
+    public const string path_FullScreenClick = "UIPrefabs/Common/FullScreenClick";
     public static readonly string path_Intro_SelectMode = "UIPrefabs/UI_Intro_Enter/ModeSelectPanel";
     public static readonly string path_PracticeConformPanel = "UIPrefabs/UI_Battle/PracticeConfirmPanel";
 

@@ -126,7 +126,8 @@ internal static class Cloner
                 var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
                 foreach (object? item in list)
                 {
-                    copy.Add(item is EngineObject or Delegate ? RemapValue(item, map) : item);
+                    // records that know how to copy themselves (a tab's toggle and page) are copied too
+                    copy.Add(item is EngineObject or Delegate or ICloneAware ? RemapValue(item, map) : item);
                 }
                 return copy;
             }

@@ -4,8 +4,10 @@ using System.IO;
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Ui.Meshes;
 using RImage = Raylib_cs.Image;
 using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
 using RPixelFormat = Raylib_cs.PixelFormat;
 using RRect = Raylib_cs.Rectangle;
 using RShader = Raylib_cs.Shader;
@@ -94,6 +96,45 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
             new RRect(source.X, source.Y, source.Width, source.Height),
             new RRect(screenRect.X, screenRect.Y, screenRect.Width, screenRect.Height),
             Vector2.Zero, 0f, ToRaylib(color));
+        if (shade)
+        {
+            RL.EndShaderMode();
+        }
+    }
+
+    public void DrawTriangles(ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<int> indices, Texture2D? texture, bool grey)
+    {
+        MainThread.Check();
+        if (indices.Length < 3)
+        {
+            return;
+        }
+        uint textureId = texture is null ? Rlgl.GetTextureIdDefault() : Upload(texture).Id;
+        bool shade = grey && Grey() is not null;
+        // what is batched so far goes first: the mesh changes texture and culling
+        Rlgl.DrawRenderBatchActive();
+        if (shade)
+        {
+            RL.BeginShaderMode(_grey);
+        }
+        // a mesh's winding is whatever its builder chose; both faces are drawn
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                UiVertex v = vertices[indices[i + k]];
+                Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
+                Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
         if (shade)
         {
             RL.EndShaderMode();

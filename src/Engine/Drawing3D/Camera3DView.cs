@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
 
@@ -11,7 +12,60 @@ namespace Engine.Drawing3D;
 /// </remarks>
 public sealed class Camera3DView : Behaviour
 {
+    static readonly List<Camera3DView> EnabledCameras = new();
+
     public static Camera3DView? Main { get; private set; }
+
+    /// <summary>Every enabled camera, in the order they were enabled.</summary>
+    public static IReadOnlyList<Camera3DView> AllCameras => EnabledCameras;
+
+    /// <summary>Cameras draw from low to high depth, each over the picture of the ones before.</summary>
+    public float Depth { get; set; }
+
+    /// <summary>Drawn instead of each object's own shader for objects whose shader's <see cref="ReplacementTag"/> matches; null draws normally.</summary>
+    public Shader3D? ReplacementShader { get; private set; }
+
+    public string ReplacementTag { get; private set; } = string.Empty;
+
+    /// <summary>Called just before this camera draws; the place to set globals and culling.</summary>
+    public event Action? PreRender;
+
+    /// <summary>Called just after this camera drew.</summary>
+    public event Action? PostRender;
+
+    public void SetReplacementShader(Shader3D shader, string replacementTag)
+    {
+        ReplacementShader = shader;
+        ReplacementTag = replacementTag ?? string.Empty;
+    }
+
+    public void ResetReplacementShader()
+    {
+        ReplacementShader = null;
+        ReplacementTag = string.Empty;
+    }
+
+    /// <summary>
+    /// Whether a material's shader is drawn by this camera's replacement: with no tag every shader is; otherwise the
+    /// material's shader must carry the tag with the replacement's value for it.
+    /// </summary>
+    public bool Replaces(Shader3D materialShader)
+    {
+        if (ReplacementShader is null)
+        {
+            return false;
+        }
+        if (ReplacementTag.Length == 0)
+        {
+            return true;
+        }
+        string own = materialShader.GetTag(ReplacementTag);
+        return own.Length > 0 && own == ReplacementShader.GetTag(ReplacementTag);
+    }
+
+    internal void RaisePreRender() => PreRender?.Invoke();
+
+    internal void RaisePostRender() => PostRender?.Invoke();
 
     public bool Orthographic { get; set; } = true;
 
@@ -30,6 +84,7 @@ public sealed class Camera3DView : Behaviour
 
     protected internal override void OnEnable()
     {
+        EnabledCameras.Add(this);
         if (IsMain || Main is null)
         {
             Main = this;
@@ -38,6 +93,7 @@ public sealed class Camera3DView : Behaviour
 
     protected internal override void OnDisable()
     {
+        EnabledCameras.Remove(this);
         if (Main == this)
         {
             Main = null;
@@ -100,5 +156,9 @@ public sealed class Camera3DView : Behaviour
         return v.Z > 0 && v.X >= -margin && v.X <= 1 + margin && v.Y >= -margin && v.Y <= 1 + margin;
     }
 
-    internal static void ResetMain() => Main = null;
+    internal static void ResetMain()
+    {
+        Main = null;
+        EnabledCameras.Clear();
+    }
 }

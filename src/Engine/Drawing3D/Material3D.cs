@@ -36,6 +36,7 @@ public sealed class Material3D
     {
         Name = source.Name;
         HasShader = source.HasShader;
+        Shader = source.Shader;
         Transparent = source.Transparent;
         foreach (KeyValuePair<int, Vector4> kv in source._vectors)
         {
@@ -45,6 +46,9 @@ public sealed class Material3D
     }
 
     public string Name { get; set; }
+
+    /// <summary>Its tags decide which replacement passes draw it.</summary>
+    public Shader3D Shader { get; set; } = Shader3D.Standard;
 
     /// <summary>False stands for a material whose shader failed to load: tint code leaves it alone.</summary>
     public bool HasShader { get; set; } = true;

@@ -82,11 +82,12 @@ public sealed class RaylibWorldRenderer : IDisposable
 
     public void Draw(int screenWidth, int screenHeight)
     {
-        Camera3DView? cam = Camera3DView.Main;
-        if (cam is null || !cam.IsActiveAndEnabled)
-        {
-            return;
-        }
+        DrawnLastFrame = 0;
+        CameraRendering.RenderAll(cam => DrawCamera(cam, screenWidth, screenHeight));
+    }
+
+    void DrawCamera(Camera3DView cam, int screenWidth, int screenHeight)
+    {
         cam.ScreenSize = new Vector2(screenWidth, screenHeight);
         Vector3 pos = cam.Transform.Position;
         // raylib's space is right-handed and ours left-handed (+Z forward, +X right): x is mirrored on the way in,
@@ -105,6 +106,11 @@ public sealed class RaylibWorldRenderer : IDisposable
         foreach (GameObject root in _roots)
         {
             Collect(root, cam.CullingMask);
+        }
+        if (cam.ReplacementShader is { } replacement)
+        {
+            DrawReplaced(cam, camera, replacement);
+            return;
         }
         _blended.Clear();
         _top.Clear();
@@ -150,7 +156,89 @@ public sealed class RaylibWorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         RL.EndMode3D();
-        DrawnLastFrame = drawn;
+        DrawnLastFrame += drawn;
+    }
+
+    /// <summary>The objects whose shaders the camera's tag picks, drawn with its replacement shader and the global values it declares.</summary>
+    void DrawReplaced(Camera3DView cam, Camera3D camera, Shader3D replacement)
+    {
+        if (Compile(replacement) is not { } program)
+        {
+            return;
+        }
+        RL.BeginMode3D(camera);
+        for (int i = 0; i < program.Names.Length; i++)
+        {
+            if (program.Locations[i] >= 0 && Shader3D.TryGetGlobal(program.Names[i], out Vector4 v, out bool isFloat))
+            {
+                if (isFloat)
+                {
+                    RL.SetShaderValue(program.Material.Shader, program.Locations[i], v.X, ShaderUniformDataType.Float);
+                }
+                else
+                {
+                    RL.SetShaderValue(program.Material.Shader, program.Locations[i], v, ShaderUniformDataType.Vec4);
+                }
+            }
+        }
+        // x is mirrored on the way in, which turns every winding over: raylib's back is our front
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GL.InvertCulling ? 1 : 0);
+        int drawn = 0;
+        foreach (Renderer3D r in _all)
+        {
+            foreach (Material3D m in r.SharedMaterials)
+            {
+                if (cam.Replaces(m.Shader))
+                {
+                    DrawShape(r, program.Material);
+                    drawn++;
+                }
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        RL.EndMode3D();
+        DrawnLastFrame += drawn;
+    }
+
+    sealed class Program
+    {
+        public Material Material;
+        public string[] Names = Array.Empty<string>();
+        public int[] Locations = Array.Empty<int>();
+    }
+
+    // per renderer: a window opened later builds its own programs
+    readonly Dictionary<Shader3D, Program?> _programs = new();
+
+    Program? Compile(Shader3D shader)
+    {
+        if (_programs.TryGetValue(shader, out Program? done))
+        {
+            return done;
+        }
+        // a shader that cannot be built is tried once, not every frame
+        _programs[shader] = null;
+        if (shader.VertexSource is null && shader.FragmentSource is null)
+        {
+            return null;
+        }
+        Shader native = RL.LoadShaderFromMemory(shader.VertexSource, shader.FragmentSource);
+        if (!RL.IsShaderValid(native))
+        {
+            return null;
+        }
+        Material material = RL.LoadMaterialDefault();
+        material.Shader = native;
+        var program = new Program { Material = material, Names = new string[shader.DeclaredUniforms.Count], Locations = new int[shader.DeclaredUniforms.Count] };
+        for (int i = 0; i < program.Names.Length; i++)
+        {
+            program.Names[i] = shader.DeclaredUniforms[i];
+            program.Locations[i] = RL.GetShaderLocation(native, program.Names[i]);
+        }
+        _programs[shader] = program;
+        return program;
     }
 
     static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
@@ -207,6 +295,11 @@ public sealed class RaylibWorldRenderer : IDisposable
         int dither = m.IsKeywordEnabled(Material3D.ScreenDoorKeyword) ? 1 : 0;
         RL.SetShaderValue(_shader, _tintLoc, color, ShaderUniformDataType.Vec4);
         RL.SetShaderValue(_shader, _ditherLoc, dither, ShaderUniformDataType.Int);
+        DrawShape(r, _material);
+    }
+
+    void DrawShape(Renderer3D r, Material material)
+    {
         Matrix4x4 world = r.Transform.LocalToWorldMatrix;
         if (r.PropertyBlock is { } block && block.Has(GrassOffsetId))
         {
@@ -219,7 +312,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         switch (r.Shape)
         {
             case PrimitiveShape.Capsule:
-                DrawCapsule(size, world);
+                DrawCapsule(size, world, material);
                 return;
             case PrimitiveShape.Cone:
             case PrimitiveShape.Cylinder:
@@ -229,23 +322,23 @@ public sealed class RaylibWorldRenderer : IDisposable
                 world = Matrix4x4.CreateScale(size) * world;
                 break;
         }
-        RL.DrawMesh(_meshes[r.Shape], _material, Matrix4x4.Transpose(world * MirrorX));
+        RL.DrawMesh(_meshes[r.Shape], material, Matrix4x4.Transpose(world * MirrorX));
     }
 
-    void DrawCapsule(Vector3 size, Matrix4x4 world)
+    void DrawCapsule(Vector3 size, Matrix4x4 world, Material material)
     {
         float radius = size.X * 0.5f;
         float body = MathF.Max(0f, size.Y - size.X);
         Matrix4x4 cyl = Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size.X, body, size.Z) * world;
-        RL.DrawMesh(_meshes[PrimitiveShape.Cylinder], _material, Matrix4x4.Transpose(cyl * MirrorX));
-        DrawCap(radius, size.Z, body * 0.5f, world);
-        DrawCap(radius, size.Z, -body * 0.5f, world);
+        RL.DrawMesh(_meshes[PrimitiveShape.Cylinder], material, Matrix4x4.Transpose(cyl * MirrorX));
+        DrawCap(radius, size.Z, body * 0.5f, world, material);
+        DrawCap(radius, size.Z, -body * 0.5f, world, material);
     }
 
-    void DrawCap(float radius, float depth, float y, Matrix4x4 world)
+    void DrawCap(float radius, float depth, float y, Matrix4x4 world, Material material)
     {
         Matrix4x4 cap = Matrix4x4.CreateScale(radius * 2f, radius * 2f, depth) * Matrix4x4.CreateTranslation(0, y, 0) * world;
-        RL.DrawMesh(_meshes[PrimitiveShape.Sphere], _material, Matrix4x4.Transpose(cap * MirrorX));
+        RL.DrawMesh(_meshes[PrimitiveShape.Sphere], material, Matrix4x4.Transpose(cap * MirrorX));
     }
 
     public void Dispose()
@@ -255,6 +348,14 @@ public sealed class RaylibWorldRenderer : IDisposable
             RL.UnloadMesh(m);
         }
         _meshes.Clear();
+        foreach (Program? p in _programs.Values)
+        {
+            if (p is not null)
+            {
+                RL.UnloadMaterial(p.Material);
+            }
+        }
+        _programs.Clear();
         // the material owns the shader and its map array; raylib keeps its default texture out of the unload
         RL.UnloadMaterial(_material);
     }

@@ -53,6 +53,8 @@ public sealed class HeadlessHost : IDisposable
             {
                 camera.ScreenSize = new Vector2(Runtime.ScreenWidth, Runtime.ScreenHeight);
             }
+            // nothing is drawn, but the cameras' hooks run as a window runs them
+            Drawing3D.CameraRendering.RenderAll(static _ => { });
             Runtime.PaintOverlays(Renderer);
             Runtime.Ui.Render(Renderer);
             Runtime.EndFrame();

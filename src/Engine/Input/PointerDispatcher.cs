@@ -54,6 +54,7 @@ public sealed class PointerDispatcher
                 _runtime.Input.MousePosition = a.Position;
             }
             GameObject? hit = _runtime.Ui.Raycast(a.Position);
+            e.PointerCurrentRaycast = hit;
             switch (a.Kind)
             {
                 case PointerActionKind.Down:
@@ -97,6 +98,8 @@ public sealed class PointerDispatcher
     void Press(PointerEventData e, GameObject? hit)
     {
         e.PressPosition = e.Position;
+        // every canvas is drawn over the screen, so no camera stands between a press and the canvas
+        e.PressEventCamera = null;
         e.EligibleForClick = true;
         e.Dragging = false;
         GameObject? down = Handler<IPointerDownHandler>(hit);

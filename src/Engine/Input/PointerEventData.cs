@@ -30,6 +30,12 @@ public sealed class PointerEventData
 
     public bool Dragging { get; internal set; }
 
+    /// <summary>The object under the pointer at the last event, a release included (before enter and exit are sent).</summary>
+    public GameObject? PointerCurrentRaycast { get; internal set; }
+
+    /// <summary>The camera that drew what took the press; null for canvases drawn over the screen.</summary>
+    public Drawing3D.Camera3DView? PressEventCamera { get; internal set; }
+
     public bool EligibleForClick { get; internal set; }
 
     /// <summary>Wheel movement for scroll events (positive is away from the user).</summary>

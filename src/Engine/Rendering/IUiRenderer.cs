@@ -1,5 +1,7 @@
+using System;
 using System.Numerics;
 using Engine.Core;
+using Engine.Ui.Meshes;
 
 namespace Engine.Rendering;
 
@@ -18,4 +20,12 @@ public interface IUiRenderer
 
     /// <summary>One line of text with its top-left corner at <paramref name="topLeft"/>.</summary>
     void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color);
+
+    /// <summary>
+    /// Triangles of a graphic's own mesh, positions in screen pixels (origin top-left), uvs into the texture with v up;
+    /// no texture draws the vertex colours alone. Renderers that cannot draw meshes leave them out.
+    /// </summary>
+    void DrawTriangles(ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<int> indices, Texture2D? texture, bool grey)
+    {
+    }
 }

@@ -1,5 +1,7 @@
+using System;
 using System.Numerics;
 using Engine.Core;
+using Engine.Ui.Meshes;
 
 namespace Engine.Rendering;
 
@@ -28,5 +30,18 @@ public sealed class NullRenderer : IScreenPainter
 
     public void CircleOutline(Vector2 centre, float radius, Color color) => DrawCalls++;
 
-    public void ResetCounts() => DrawCalls = 0;
+    /// <summary>Triangles handed over in mesh draws since the last reset.</summary>
+    public int MeshTriangles { get; private set; }
+
+    public void DrawTriangles(ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<int> indices, Texture2D? texture, bool grey)
+    {
+        DrawCalls++;
+        MeshTriangles += indices.Length / 3;
+    }
+
+    public void ResetCounts()
+    {
+        DrawCalls = 0;
+        MeshTriangles = 0;
+    }
 }

@@ -1,14 +1,19 @@
 using System;
+using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui.Layout;
+using Engine.Ui.Meshes;
 
 namespace Engine.Ui;
 
 /// <summary>A sprite (or a plain colour when there is none), drawn whole, nine-sliced or partly filled.</summary>
-public sealed class Image : Graphic, ILayoutElement
+public class Image : Graphic, ILayoutElement
 {
     float _fillAmount = 1f;
+    VertexHelper? _mesh;
+    UiVertex[] _screen = Array.Empty<UiVertex>();
+    int[] _indices = Array.Empty<int>();
 
     public Sprite? Sprite { get; set; }
 
@@ -26,8 +31,72 @@ public sealed class Image : Graphic, ILayoutElement
         set => _fillAmount = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>A subclass that reshapes the quad (a shear, say) says so; the image is then drawn as a mesh.</summary>
+    protected virtual bool ModifiesMesh => false;
+
+    /// <summary>Reshapes the plain quad built by <see cref="PopulateMesh"/>.</summary>
+    protected virtual void ModifyMesh(VertexHelper vh)
+    {
+    }
+
+    /// <summary>The image's quad in its own space (y up; filled images keep their filled part), then any reshaping.</summary>
+    public void PopulateMesh(VertexHelper vh)
+    {
+        vh.Clear();
+        if (RectTransform is not { } rt)
+        {
+            return;
+        }
+        Rect r = rt.Rect;
+        Vector2 uv0 = Vector2.Zero, uv1 = Vector2.One;
+        if (Sprite is { Texture: { } tex } s && tex.Width > 0 && tex.Height > 0)
+        {
+            Rect p = s.PixelRect;
+            // sprite pixels run down from the top, uvs up from the bottom
+            uv0 = new Vector2(p.XMin / tex.Width, 1f - p.YMax / tex.Height);
+            uv1 = new Vector2(p.XMax / tex.Width, 1f - p.YMin / tex.Height);
+        }
+        if (Type == ImageType.Filled)
+        {
+            float a = _fillAmount;
+            if (FillMethod == FillMethod.Horizontal)
+            {
+                float w = r.Width * a, uw = (uv1.X - uv0.X) * a;
+                (r, uv0, uv1) = FillFromEnd
+                    ? (r with { X = r.XMax - w, Width = w }, uv0 with { X = uv1.X - uw }, uv1)
+                    : (r with { Width = w }, uv0, uv1 with { X = uv0.X + uw });
+            }
+            else
+            {
+                float h = r.Height * a, uh = (uv1.Y - uv0.Y) * a;
+                (r, uv0, uv1) = FillFromEnd
+                    ? (r with { Y = r.YMax - h, Height = h }, uv0 with { Y = uv1.Y - uh }, uv1)
+                    : (r with { Height = h }, uv0, uv1 with { Y = uv0.Y + uh });
+            }
+        }
+        Color c = Material == UiMaterial.Grey && Sprite?.Texture is null ? Desaturate(Color) : Color;
+        vh.AddVert(new Vector3(r.XMin, r.YMin, 0f), c, new Vector2(uv0.X, uv0.Y));
+        vh.AddVert(new Vector3(r.XMin, r.YMax, 0f), c, new Vector2(uv0.X, uv1.Y));
+        vh.AddVert(new Vector3(r.XMax, r.YMax, 0f), c, new Vector2(uv1.X, uv1.Y));
+        vh.AddVert(new Vector3(r.XMax, r.YMin, 0f), c, new Vector2(uv1.X, uv0.Y));
+        vh.AddTriangle(0, 1, 2);
+        vh.AddTriangle(2, 3, 0);
+        ModifyMesh(vh);
+    }
+
     public override void Draw(DrawContext ctx)
     {
+        if (ModifiesMesh)
+        {
+            _mesh ??= new VertexHelper();
+            PopulateMesh(_mesh);
+            Color tint = FadeTint with { A = FadeTint.A * ctx.Alpha };
+            if (tint.A * Color.A > 0f)
+            {
+                MeshGraphic.DrawMesh(ctx, _mesh, Transform.LocalToWorldMatrix, tint, Sprite?.Texture, Material == UiMaterial.Grey, ref _screen, ref _indices);
+            }
+            return;
+        }
         Rect dst = ScreenRect(ctx);
         Color color = DrawColor(ctx);
         if (color.A <= 0f || dst.Width <= 0f || dst.Height <= 0f)

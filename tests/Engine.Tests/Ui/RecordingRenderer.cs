@@ -1,7 +1,9 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Ui.Meshes;
 
 namespace Engine.Tests.Ui;
 
@@ -22,4 +24,18 @@ public sealed class RecordingRenderer : IUiRenderer
 
     public void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color) =>
         Calls.Add(("text:" + text, new Rect(topLeft.X, topLeft.Y, size, size), default, _clip));
+
+    /// <summary>The screen vertices of each mesh draw, in the order the triangles name them.</summary>
+    public readonly List<UiVertex[]> Meshes = new();
+
+    public void DrawTriangles(ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<int> indices, Texture2D? texture, bool grey)
+    {
+        var drawn = new UiVertex[indices.Length];
+        for (int i = 0; i < indices.Length; i++)
+        {
+            drawn[i] = vertices[indices[i]];
+        }
+        Meshes.Add(drawn);
+        Calls.Add(("mesh", default, default, _clip));
+    }
 }

@@ -25,6 +25,8 @@ public class FightingModeMatchTests : System.IDisposable
     [InlineData("showdown-duo", "last pair standing", 0, 2)]
     [InlineData("bounty", "stars", 0, 1)]
     [InlineData("defense", "base destroyed", 0, 1)]
+    [InlineData("survival-solo", "last standing", 0, 5)]
+    [InlineData("survival-team", "last pair standing", 0, 1)]
     public void EachModePlaysToItsKindOfWinnerTheSameWayTwice(string mode, string how, int lowest, int highest)
     {
         ModeResult first = ModeMatches.Play(_world.Assets, mode, 7);

@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
 using Client.Core;
+using Client.Lobby;
 using Engine.Routines;
 using Kit.Logging;
 using Protocol;

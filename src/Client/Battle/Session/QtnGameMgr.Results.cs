@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using Client.Battle.Hud;
 using Client.Battle.View;
 using Client.Core;
+using Client.Lobby;
 using Client.Ui;
 using Engine.Routines;
 using Kit.Logging;

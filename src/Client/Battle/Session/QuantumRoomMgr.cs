@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Diagnostics;
 using Client.Core;
+using Client.Lobby;
 using Client.Player;
 using Engine.Core;
 using Engine.Timing;
@@ -77,7 +78,7 @@ public sealed partial class QuantumRoomMgr
     public RoomOptions? RoomOptions { get; private set; }
     public MapLoader? preload { get; private set; }
     public RuntimeConfig? runtimeConfig { get; private set; }
-    public RuntimeConfigSmart? runtimeConfigSmart { get; private set; }
+    public RuntimeConfigSmart? runtimeConfigSmart { get; internal set; }
     public Settings.EnterBattleFrom enterBattleFrom { get; private set; }
     Stopwatch? loadStopWatch;
 

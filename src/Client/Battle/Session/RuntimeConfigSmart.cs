@@ -1,5 +1,4 @@
 using Engine.Timing;
-using Game;
 using Sim.Rules;
 
 namespace Client.Battle.Session;
@@ -46,25 +45,5 @@ public sealed partial class QuantumRoomMgr
         }
 
         static int SecondsSinceStart => (int)Time.TimeSinceStart;
-    }
-}
-
-/// <summary>The match facts the battle reads from the lobby's settings.</summary>
-public static class Settings
-{
-    public enum EnterBattleFrom
-    {
-        Main = 0,
-        Adventure = 1,
-        HeroDetail = 2,
-        Setting = 3,
-        Shop_Skin = 4,
-    }
-
-    /// <summary>The team of a seat: seats fill the map's teams in order.</summary>
-    public static int GetPlayerTeamIndex(int position, int mapId)
-    {
-        int teamSize = ConfGameMap.Get(mapId)?.teamSize ?? 0;
-        return teamSize > 0 ? position / teamSize : 0;
     }
 }

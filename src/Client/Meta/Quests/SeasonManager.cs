@@ -16,5 +16,8 @@ public sealed class SeasonManager
 
     public LastAction lastAction;
 
+    /// <summary>The repeat season boxes waiting to be claimed.</summary>
+    public int RepeatRewardCount;
+
     public static void ResetStatics() => _instance = null;
 }

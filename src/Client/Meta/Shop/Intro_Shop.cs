@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Client.Ui;
 using Engine.Core;
+using Kit.Logging;
 using Protocol;
 
 namespace Client.Meta.Shop;
@@ -15,8 +16,20 @@ public sealed class Intro_Shop : UIPanel
     /// <summary>The answers filed so far, by message id.</summary>
     public readonly Dictionary<int, msg_base> filed = new();
 
-    public static Intro_Shop? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<Intro_Shop>(PanelConfig.path_Intro_Shop, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    /// <summary>The page to show; recorded as the default until the shop's lists have arrived.</summary>
+    public int Page { get; private set; } = -1;
+
+    public static Intro_Shop Show()
+    {
+        Log.Info("Intro_Shop.Show");
+        return PanelManager.Instance.ShowPanel_PFBPath<Intro_Shop>(PanelConfig.path_Intro_Shop, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName)!;
+    }
+
+    public void ShowPanle(int page)
+    {
+        Page = page;
+        Log.Info("Intro_Shop.ShowPanle " + page);
+    }
 
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
 

@@ -14,6 +14,9 @@ public sealed class UiEvent : ICloneAware
 
     public void AddListener(Action listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
 
+    /// <summary>Adds a listener that runs before those already added: a guard that must see the event before what it guards.</summary>
+    public void AddListenerFirst(Action listener) => _listeners.Insert(0, listener ?? throw new ArgumentNullException(nameof(listener)));
+
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
     public void RemoveAllListeners() => _listeners.Clear();

@@ -1,0 +1,124 @@
+using System.Collections.Generic;
+using Client.Boot.Resources;
+using Engine.Core;
+using Engine.Rendering;
+using Game;
+
+namespace Client.Boot.Login;
+
+/// <summary>The player head pictures and band badges of the built-in store, read once per run from the two picture tables.</summary>
+public static class LoadHeadImageUtils
+{
+    public const string HeadFolder = "HeadIcon/";
+    public const string BandBabgeFolder = "BandBabge/";
+
+    public static bool IsInit { get; private set; }
+
+    static readonly Dictionary<int, Sprite> ID_HeadIcons = new();
+    static readonly Dictionary<int, string> ID_Name = new();
+    static readonly List<HeadInfo> HeadIcons = new();
+    static readonly Dictionary<int, Sprite> ID_BandHeadIcons = new();
+    static readonly List<BandHeadInfo> BandHeadIcons = new();
+    static readonly Dictionary<string, Sprite> Name_HeadIcons = new();
+
+    /// <summary>Forgets every picture; for tests, whose worlds each bring their own store and tables.</summary>
+    public static void ResetStatics()
+    {
+        IsInit = false;
+        ID_HeadIcons.Clear();
+        ID_Name.Clear();
+        HeadIcons.Clear();
+        ID_BandHeadIcons.Clear();
+        BandHeadIcons.Clear();
+        Name_HeadIcons.Clear();
+    }
+
+    /// <summary>Reads both tables once; a row without picture, or whose number is taken, stays out of the pickers.</summary>
+    public static void Init()
+    {
+        if (IsInit)
+        {
+            return;
+        }
+        foreach (ConfHumanPhoto row in ConfHumanPhoto.array)
+        {
+            Sprite? sprite = LoadHeadSprite(HeadFolder, row.photo);
+            if (sprite is null || ID_HeadIcons.ContainsKey(row.sn))
+            {
+                continue;
+            }
+            ID_HeadIcons[row.sn] = sprite;
+            HeadIcons.Add(new HeadInfo(row.sn, sprite, (SexType)row.sex));
+            ID_Name[row.sn] = row.photo;
+        }
+        foreach (ConfUnionImage row in ConfUnionImage.array)
+        {
+            Sprite? sprite = LoadHeadSprite(BandBabgeFolder, row.image);
+            if (sprite is null || ID_BandHeadIcons.ContainsKey(row.sn))
+            {
+                continue;
+            }
+            ID_BandHeadIcons[row.sn] = sprite;
+            BandHeadIcons.Add(new BandHeadInfo(row.sn, sprite));
+        }
+        IsInit = true;
+    }
+
+    public static List<HeadInfo> GetHeads()
+    {
+        Init();
+        return HeadIcons;
+    }
+
+    public static List<BandHeadInfo> GetBandHeads()
+    {
+        Init();
+        return BandHeadIcons;
+    }
+
+    public static Sprite? GetHeadIcon(int ID)
+    {
+        Init();
+        return ID_HeadIcons.GetValueOrDefault(ID);
+    }
+
+    public static Sprite? GetBandHeadIcon(int ID)
+    {
+        Init();
+        return ID_BandHeadIcons.GetValueOrDefault(ID);
+    }
+
+    /// <summary>The picture name of a head number; the empty text for a number without picture.</summary>
+    public static string GetHeadIconName(int ID)
+    {
+        Init();
+        return ID_Name.GetValueOrDefault(ID) ?? string.Empty;
+    }
+
+    /// <summary>A head picture by name, cached once found; a missing name is asked for again next time.</summary>
+    public static Sprite? GetHeadIcon(string Name)
+    {
+        Init();
+        if (Name_HeadIcons.TryGetValue(Name, out Sprite? cached))
+        {
+            return cached;
+        }
+        Sprite? sprite = LoadHeadSprite(HeadFolder, Name);
+        if (sprite is not null)
+        {
+            Name_HeadIcons[Name] = sprite;
+        }
+        return sprite;
+    }
+
+    /// <summary>A sprite over the whole picture at the folder and name, from the built-in store; none when missing.</summary>
+    public static Sprite? LoadHeadSprite(string folder, string ImageName)
+    {
+        string path = SetPath(folder, ImageName);
+        Texture2D? texture = EngineRuntime.Current.Resources.Load<Texture2D>(path);
+        return texture is null ? null : new Sprite(path, texture, new Rect(0, 0, texture.Width, texture.Height));
+    }
+
+    /// <summary>The folder and the name with every ".png" taken out, wherever it stands.</summary>
+    public static string SetPath(string folder, string name) => folder + (name ?? string.Empty).Replace(".png", string.Empty, System.StringComparison.Ordinal);
+}

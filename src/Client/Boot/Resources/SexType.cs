@@ -1,0 +1,7 @@
+namespace Client.Boot.Resources;
+
+public enum SexType
+{
+    H = 1,
+    M = 2,
+}

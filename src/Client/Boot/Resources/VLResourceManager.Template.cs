@@ -1,0 +1,51 @@
+using System.Collections.Generic;
+using Client.Ui;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Client.Boot.Resources;
+
+public sealed partial class VLResourceManager
+{
+    public const string TemplatePath = "VLResourceManager";
+
+    /// <summary>The registry object as it ships: one generated tile per picture, named after its role.</summary>
+    [PanelTemplate(TemplatePath)]
+    internal static GameObject BuildTemplate()
+    {
+        var root = new GameObject(TemplatePath);
+        VLResourceManager registry = root.AddComponent<VLResourceManager>();
+        int hue = 0;
+        Sprite Pic(string name) => Sprite.Whole(name, BuiltInPictures.Tile(name, hue++ % 12, 12));
+        Sprite[] Pics(string prefix, int count)
+        {
+            var sprites = new Sprite[count];
+            for (int i = 0; i < count; i++)
+            {
+                sprites[i] = Pic(prefix + i);
+            }
+            return sprites;
+        }
+        registry.coinIcon = Pic("coinIcon");
+        registry.gemIcon = Pic("gemIcon");
+        registry.diamondIcon = Pic("diamondIcon");
+        registry.tokenIcon = Pic("tokenIcon");
+        registry.actPointIcon = Pic("actPointIcon");
+        registry.sKeyIcon = Pic("sKeyIcon");
+        registry.gKeyIcon = Pic("gKeyIcon");
+        registry.equipFragmentIcon = Pic("equipFragmentIcon");
+        registry.fragmentIcon = Pic("fragmentIcon");
+        registry.expIcon = Pic("expIcon");
+        registry.expIcon_small = Pic("expIcon_small");
+        // hero classes 1 to 4; five rarities; three power-up types of four levels; twelve emojis
+        registry.classIcon = Pics("class_", 4);
+        registry.gachaBorderIcon = Pics("gachaBorder_", 5);
+        registry.powerupIcon = Pics("powerup_", 12);
+        registry.rarityBgIcon = Pics("rarityBg_", 5);
+        registry.weaponRarityBgIcon = Pics("weaponRarityBg_", 5);
+        registry.emojiIcon = Pics("emoji_", 12);
+        registry.heroHonorGradeIcon = new List<Sprite>(Pics("honor_grade_", 6));
+        registry.corrosionClipTex = BuiltInPictures.Tile("corrosionClipTex", 0, 1);
+        return root;
+    }
+}

@@ -1,0 +1,50 @@
+using Engine.Core;
+using Engine.Ui.Widgets;
+
+namespace Client.Ui.Widgets;
+
+/// <summary>A screen-sized click catcher below an element: a tap anywhere on it runs the element's actions and removes it.</summary>
+public sealed partial class FullScreenClick : Behaviour
+{
+    public const string panelName = "FullScreenClick_";
+
+    /// <summary>The name of the catcher opened last.</summary>
+    public static string currPanleName = string.Empty;
+
+    public UiEvent? action;
+
+    // each catcher removes the screen of its own name: with two open, closing one by the last name would remove the other
+    string _ownName = string.Empty;
+
+    public static FullScreenClick? Show(UiEvent? clickedEvent, string triggerPanelName)
+    {
+        currPanleName = panelName + triggerPanelName;
+        FullScreenClick? catcher = PanelManager.Instance.ShowPanel_PFBPath<FullScreenClick>(PanelConfig.path_FullScreenClick, PanelConfig.E_PanelLayer.layer_sceneUI, currPanleName);
+        if (catcher is not null)
+        {
+            catcher.action = clickedEvent;
+            catcher._ownName = currPanleName;
+        }
+        return catcher;
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(currPanleName);
+
+    /// <summary>Bound to the catcher's surface in its template.</summary>
+    public void Click()
+    {
+        action?.Invoke();
+        TriggerDisable();
+    }
+
+    public void TriggerDisable()
+    {
+        if (!this || !GameObject)
+        {
+            return;
+        }
+        string name = _ownName.Length > 0 ? _ownName : currPanleName;
+        DestroyImmediate(GameObject);
+        PanelManager.Instance.RemovePanel(name);
+    }
+}

@@ -1,0 +1,44 @@
+using System;
+using System.Numerics;
+using Engine.Core;
+
+namespace Client.Ui.Widgets;
+
+/// <summary>A six-axis radar chart: each value from 0 to 1 places its vertex between the centre marker and its axis's tip marker.</summary>
+public sealed class UIRadarSixLayer : UIRadarLayer
+{
+    static readonly Vector2[] AxisUv =
+    {
+        new(0.5f, 1f), new(1f, 0.5f), new(1f, 0f), new(0.5f, 0f), new(0f, 0f), new(0f, 0.5f),
+    };
+
+    public Transform? posCenter;
+    public Transform? posTranform1;
+    public Transform? posTranform2;
+    public Transform? posTranform3;
+    public Transform? posTranform4;
+    public Transform? posTranform5;
+    public Transform? posTranform6;
+
+    /// <summary>The hero detail passes burst, survival, operate, move, assistant and attack, in this order.</summary>
+    public void SetProperties(float p1, float p2, float p3, float p4, float p5, float p6)
+    {
+        Transform?[] tips = { posTranform1, posTranform2, posTranform3, posTranform4, posTranform5, posTranform6 };
+        if (!posCenter || Array.Exists(tips, t => !t))
+        {
+            return;
+        }
+        float[] values = { p1, p2, p3, p4, p5, p6 };
+        Vector3 centre = posCenter!.LocalPosition;
+        verts.Clear();
+        verts.Add(new RadarVert(centre, new Vector2(0.5f, 0.5f)));
+        for (int k = 0; k < 6; k++)
+        {
+            float t = Math.Clamp(values[k], 0f, 1f);
+            Vector3 tip = tips[k]!.LocalPosition;
+            verts.Add(new RadarVert(centre + (tip - centre) * t, AxisUv[k]));
+        }
+        SetMaterialDirty();
+        SetVerticesDirty();
+    }
+}

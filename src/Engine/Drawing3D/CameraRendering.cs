@@ -1,0 +1,38 @@
+using System;
+using System.Collections.Generic;
+
+namespace Engine.Drawing3D;
+
+/// <summary>The order cameras draw in and the hooks around each: the main camera, then every camera with a replacement shader, by depth.</summary>
+public static class CameraRendering
+{
+    static readonly List<Camera3DView> Order = new();
+
+    /// <summary>Runs each drawing camera's pre-render hooks, <paramref name="draw"/>, then its post-render hooks.</summary>
+    public static void RenderAll(Action<Camera3DView> draw)
+    {
+        Order.Clear();
+        foreach (Camera3DView c in Camera3DView.AllCameras)
+        {
+            if (c.IsActiveAndEnabled && (c == Camera3DView.Main || c.ReplacementShader is not null))
+            {
+                Order.Add(c);
+            }
+        }
+        // the main camera first among equals: the passes after it draw over its picture
+        Order.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : (a == Camera3DView.Main ? -1 : b == Camera3DView.Main ? 1 : 0));
+        foreach (Camera3DView c in Order)
+        {
+            c.RaisePreRender();
+            try
+            {
+                draw(c);
+            }
+            finally
+            {
+                c.RaisePostRender();
+            }
+        }
+        Order.Clear();
+    }
+}

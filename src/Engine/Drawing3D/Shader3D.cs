@@ -1,0 +1,110 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Drawing3D;
+
+/// <summary>A 3D shader: its tags (such as "RenderType"), its GLSL sources when it has its own, and the uniforms they declare.</summary>
+/// <remarks>
+/// Global values set by name reach every shader that declares a uniform of that name, each time it draws;
+/// a shader without sources is drawn by the renderer's own lit shader.
+/// </remarks>
+public sealed partial class Shader3D
+{
+    public const string RenderTypeTag = "RenderType";
+
+    static readonly Dictionary<int, Vector4> Globals = new();
+    static readonly Dictionary<int, bool> GlobalIsFloat = new();
+
+    readonly Dictionary<string, string> _tags = new(StringComparer.Ordinal);
+
+    public Shader3D(string name, IReadOnlyDictionary<string, string>? tags = null, string? vertexSource = null, string? fragmentSource = null)
+    {
+        Name = name;
+        if (tags is not null)
+        {
+            foreach (KeyValuePair<string, string> t in tags)
+            {
+                _tags[t.Key] = t.Value;
+            }
+        }
+        VertexSource = vertexSource;
+        FragmentSource = fragmentSource;
+        var declared = new List<string>();
+        foreach (string? source in new[] { vertexSource, fragmentSource })
+        {
+            if (source is null)
+            {
+                continue;
+            }
+            foreach (Match m in UniformPattern().Matches(source))
+            {
+                string u = m.Groups[1].Value;
+                if (!declared.Contains(u))
+                {
+                    declared.Add(u);
+                }
+            }
+        }
+        DeclaredUniforms = declared;
+    }
+
+    /// <summary>The lit opaque shader materials get unless they say otherwise.</summary>
+    public static Shader3D Standard { get; } = new("Standard", new Dictionary<string, string> { [RenderTypeTag] = "Opaque" });
+
+    public string Name { get; }
+
+    public string? VertexSource { get; }
+
+    public string? FragmentSource { get; }
+
+    /// <summary>Uniform names in the sources, in order of first appearance.</summary>
+    public IReadOnlyList<string> DeclaredUniforms { get; }
+
+    /// <summary>The tag's value, or the empty text when the shader has no such tag.</summary>
+    public string GetTag(string tag) => _tags.TryGetValue(tag, out string? v) ? v : string.Empty;
+
+    public static int PropertyToID(string name) => MaterialProperties.PropertyToID(name);
+
+    public static void SetGlobalFloat(int id, float value)
+    {
+        Globals[id] = new Vector4(value, 0f, 0f, 0f);
+        GlobalIsFloat[id] = true;
+    }
+
+    public static void SetGlobalFloat(string name, float value) => SetGlobalFloat(PropertyToID(name), value);
+
+    public static void SetGlobalColor(int id, Color value)
+    {
+        Globals[id] = new Vector4(value.R, value.G, value.B, value.A);
+        GlobalIsFloat[id] = false;
+    }
+
+    public static void SetGlobalColor(string name, Color value) => SetGlobalColor(PropertyToID(name), value);
+
+    public static float GetGlobalFloat(string name) => Globals.TryGetValue(PropertyToID(name), out Vector4 v) ? v.X : 0f;
+
+    public static Color GetGlobalColor(string name) =>
+        Globals.TryGetValue(PropertyToID(name), out Vector4 v) ? new Color(v.X, v.Y, v.Z, v.W) : Color.Clear;
+
+    /// <summary>A global by name, and whether it is a single float; false when it was never set.</summary>
+    internal static bool TryGetGlobal(string name, out Vector4 value, out bool isFloat)
+    {
+        int id = PropertyToID(name);
+        isFloat = GlobalIsFloat.TryGetValue(id, out bool f) && f;
+        return Globals.TryGetValue(id, out value);
+    }
+
+    /// <summary>Forgets every global value; for a new session and for tests.</summary>
+    public static void ResetGlobals()
+    {
+        Globals.Clear();
+        GlobalIsFloat.Clear();
+    }
+
+    [GeneratedRegex(@"\buniform\s+\w+\s+(\w+)\s*(?:\[[^\]]*\])?\s*;")]
+    private static partial Regex UniformPattern();
+}
