@@ -20,7 +20,7 @@ public sealed class ShopHandlerTests
         Assert.Null(Intro_Shop.current);
         Assert.Equal(3, w.User.GetGoodsStock(31));
 
-        Intro_Shop front = Intro_Shop.Show()!;
+        var front = Intro_Shop.Show();
         w.Deliver(new SCQueryCommonGoods());
         w.Deliver(new SCAdsTimeBox { count = 1, nextTime = 0 });
         w.Deliver(new SCQueryGoldGoods());
