@@ -1,25 +1,49 @@
+using System.Collections.Generic;
+using Client.Player;
+using Client.Ui;
+using Engine.Core;
+
 namespace Client.Meta.Heroes;
 
-/// <summary>The reward pop-up; here only whether it is showing, which holds achievement toasts back.</summary>
-public static class UI_AwardPanel
+/// <summary>The reward pop-up: the award lines it shows. Its cells and the chain of special awards come with the reward screens.</summary>
+public sealed class UI_AwardPanel : UIPanel
 {
+    public const string PanelName = "UI_AwardPanel";
+
     /// <summary>Set by the pop-up while it shows or has awards waiting.</summary>
     public static bool Showing { get; set; }
 
-    public static bool IsAwardShow() => Showing;
+    public List<Award> awards = new();
+    public int animationIndex;
+    public List<Award>? bonusAwards;
+    public bool doublePanel;
 
-    /// <summary>Told each opening with its rewards; the pop-up's screen builds on it.</summary>
-    public static event System.Action<System.Collections.Generic.List<Client.Player.Award>, int, System.Collections.Generic.List<Client.Player.Award>, bool>? Opened;
+    public static bool IsAwardShow() => Showing || (PanelManager.IsValied && PanelManager.Instance.IsPanelShow(PanelName));
 
-    public static void Show(System.Collections.Generic.List<Client.Player.Award> awards, int animationIndex, System.Collections.Generic.List<Client.Player.Award> extraAwards, bool doublePanel)
-    {
-        Showing = true;
-        Opened?.Invoke(awards, animationIndex, extraAwards, doublePanel);
-    }
+    /// <summary>Told each opening with its rewards.</summary>
+    public static event System.Action<List<Award>, int, List<Award>?, bool>? Opened;
 
     public static void ResetStatics()
     {
         Showing = false;
         Opened = null;
     }
+
+    public static UI_AwardPanel? Show(List<Award> awards, int animationIndex, List<Award>? bonusAwards, bool doublePanel)
+    {
+        Opened?.Invoke(awards, animationIndex, bonusAwards, doublePanel);
+        if (!PanelManager.IsValied) return null;
+        UI_AwardPanel? panel = PanelManager.Instance.ShowPanel_PFBPath<UI_AwardPanel>(PanelConfig.path_UIAwardPanel, PanelConfig.E_PanelLayer.layer_tip, PanelName);
+        if (panel is null) return null;
+        panel.awards = awards;
+        panel.animationIndex = animationIndex;
+        panel.bonusAwards = bonusAwards;
+        panel.doublePanel = doublePanel;
+        return panel;
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+
+    [PanelTemplate(PanelConfig.path_UIAwardPanel)]
+    internal static GameObject BuildTemplate() => PlainScreen.Build<UI_AwardPanel>("AwardPanel");
 }

@@ -33,4 +33,8 @@ public sealed class AnniversaryActiveManager
     }
 
     public void OnSCOpenThreeYearTime(SCOpenThreeYearTime msg) => time = msg;
+
+    public SCRankActivityPointRank? lastRankPage;
+
+    public void OnSCRankActivityPointRank(SCRankActivityPointRank msg) => lastRankPage = msg;
 }

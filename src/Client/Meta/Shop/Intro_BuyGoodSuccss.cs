@@ -1,11 +1,35 @@
+using Client.Ui;
+using Engine.Core;
+
 namespace Client.Meta.Shop;
 
-/// <summary>The purchase-success screen; here only whether it is open, which holds achievement toasts back.</summary>
-public static class Intro_BuyGoodSuccss
+/// <summary>The goods-received pop-up: what was received, by name and icon. Its layout comes with the shop screens.</summary>
+public sealed class Intro_BuyGoodSuccss : UIPanel
 {
+    public const string PanelName = "Intro_BuyGoodSuccss";
+    public const string Path = "UIPrefabs/UI_Intro_Shop/BuyGoodSuccess";
+
+    /// <summary>Set by screens that hold achievement toasts back as this pop-up would.</summary>
     public static bool Open { get; set; }
 
-    public static bool IsShow() => Open;
+    public string text = string.Empty;
+    public string iconPath = string.Empty;
+
+    public static bool IsShow() => Open || (PanelManager.IsValied && PanelManager.Instance.IsPanelShow(PanelName));
 
     public static void ResetStatics() => Open = false;
+
+    public static Intro_BuyGoodSuccss? Show() =>
+        PanelManager.Instance.ShowPanel_PFBPath<Intro_BuyGoodSuccss>(Path, PanelConfig.E_PanelLayer.layer_tip, PanelName);
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+
+    public void Init(string name, string icon)
+    {
+        text = name;
+        iconPath = icon;
+    }
+
+    [PanelTemplate(Path)]
+    internal static GameObject BuildTemplate() => PlainScreen.Build<Intro_BuyGoodSuccss>("BuyGoodSuccess");
 }

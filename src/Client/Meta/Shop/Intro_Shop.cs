@@ -1,18 +1,28 @@
+using System.Collections.Generic;
+using Client.Ui;
+using Engine.Core;
 using Kit.Logging;
+using Protocol;
 
 namespace Client.Meta.Shop;
 
-/// <summary>The shop screen; until it exists, opening it and turning to a page are only logged.</summary>
-public sealed class Intro_Shop
+/// <summary>The shop front; here only the filing of the query answers it waits for. Its tabs come with the shop screens.</summary>
+public sealed class Intro_Shop : UIPanel
 {
     public const string PanelName = "Intro_Shop";
 
+    public static Intro_Shop? current { get; private set; }
+
+    /// <summary>The answers filed so far, by message id.</summary>
+    public readonly Dictionary<int, msg_base> filed = new();
+
+    /// <summary>The page to show; recorded as the default until the shop's lists have arrived.</summary>
     public int Page { get; private set; } = -1;
 
     public static Intro_Shop Show()
     {
-        Log.Info("Intro_Shop.Show: the shop is not built yet");
-        return new Intro_Shop();
+        Log.Info("Intro_Shop.Show");
+        return PanelManager.Instance.ShowPanel_PFBPath<Intro_Shop>(PanelConfig.path_Intro_Shop, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName)!;
     }
 
     public void ShowPanle(int page)
@@ -20,4 +30,21 @@ public sealed class Intro_Shop
         Page = page;
         Log.Info("Intro_Shop.ShowPanle " + page);
     }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+
+    public static void ResetStatics() => current = null;
+
+    protected override void Awake() => current = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(current, this)) current = null;
+        base.OnDestroy();
+    }
+
+    public void RecvMsg(msg_base msg) => filed[msg._msgid()] = msg;
+
+    [PanelTemplate(PanelConfig.path_Intro_Shop)]
+    internal static GameObject BuildTemplate() => PlainScreen.Build<Intro_Shop>("Shop");
 }

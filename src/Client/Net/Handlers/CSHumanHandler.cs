@@ -27,4 +27,7 @@ public static class CSHumanHandler
 
     /// <summary>The config-table cache's version, after the character login.</summary>
     public static void CSGroupVersion(int version) => Net.Send!(new Protocol.CSGroupVersion { version = version });
+
+    /// <summary>Asks for a chest in a free slot, from the chest reward panel.</summary>
+    public static void CSSendChest() => Net.Send!(new Protocol.CSSendChest());
 }

@@ -15,5 +15,10 @@ public static class GameFamilies
         new BandFamily(),
         new FriendFamily(),
         new QuestFamily(),
+        new EconomyFamily(),
+        new RankFamily(),
+        new HeroFamily(),
+        new ItemFamily(),
+        new ShopFamily(),
     };
 }

@@ -1,0 +1,39 @@
+using Client.Core;
+using Client.Player;
+using Client.Ui;
+using Protocol;
+
+namespace Client.Meta.Heroes;
+
+/// <summary>The hero upgrade: remembers the hero being upgraded and answers the server's result.</summary>
+public sealed class HeroPowerUpManager
+{
+    static HeroPowerUpManager? _instance;
+
+    public static HeroPowerUpManager GetInstance() => _instance ??= new HeroPowerUpManager();
+
+    public int upgradingHero;
+
+    public static void ResetStatics() => _instance = null;
+
+    public void SCHeroUpGrade(SCHeroUpgrade msg)
+    {
+        if (msg.result)
+        {
+            if (UserManager.instance?.GetHero(upgradingHero) is { } hero) hero.powerup++;
+            EventDispatcher.Broadcast(EventName.EV_CheckBuyWeapon);
+            EventDispatcher.Broadcast(EventName.EV_HeroUpgrade_Sucess);
+            return;
+        }
+        if (!msg.errorCodeSpecified || !PanelManager.IsValied) return;
+        switch (msg.errorCode)
+        {
+            case SCHeroUpgrade.ErrorCode.NOT_ENOUGH_FRAGMENT:
+                PanelManager.Instance.ShowPopMessageByLocalizeKey("UI_Intro_WeapoonUpgrade_NotEnoughFragment");
+                break;
+            case SCHeroUpgrade.ErrorCode.NOT_ENOUGH_MONEY:
+                PanelManager.Instance.ShowPopMessageByLocalizeKey("Pop_Common_Error_Not_Enough_Money");
+                break;
+        }
+    }
+}

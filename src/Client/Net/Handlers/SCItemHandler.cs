@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Text;
+using Client.Core;
+using Client.Meta.Heroes;
+using Client.Platform;
+using Client.Player;
+using Client.Ui;
+using Kit.Logging;
+using Protocol;
+
+namespace Client.Net.Handlers;
+
+/// <summary>The bag: item changes, uses and sales, equipment moves and single-item updates.</summary>
+public sealed class SCItemHandler : IMessageHandler
+{
+    /// <summary>The tutorial step that an equipment move completes.</summary>
+    public const int UseNewEquip = 5;
+
+    public void Register()
+    {
+        MsgHandler.Reg(MsgDef.SCItemChange, OnSCItemChange);
+        MsgHandler.Reg(MsgDef.SCItemUse, OnSCItemUse);
+        MsgHandler.Reg(MsgDef.SCItemSell, OnSCItemSell);
+        MsgHandler.Reg(MsgDef.SCEquipItem, OnSCEquipItem);
+        MsgHandler.Reg(MsgDef.SCUpdateItem, OnSCUpdateItem);
+    }
+
+    public void UnRigester()
+    {
+        MsgHandler.UnReg(MsgDef.SCItemChange, OnSCItemChange);
+        MsgHandler.UnReg(MsgDef.SCItemUse, OnSCItemUse);
+        MsgHandler.UnReg(MsgDef.SCItemSell, OnSCItemSell);
+        MsgHandler.UnReg(MsgDef.SCEquipItem, OnSCEquipItem);
+        MsgHandler.UnReg(MsgDef.SCUpdateItem, OnSCUpdateItem);
+    }
+
+    /// <summary>Adds, patches and removes, then tells the bag's subscribers, the screens and the bag map, even when only removing.</summary>
+    public static void OnSCItemChange(object msg)
+    {
+        if (msg is not SCItemChange change) return;
+        var store = UserManager.GetInstance();
+        store.OnGetNewItems(change.add);
+        store.OnUpdateItems(change.mod);
+        store.OnDeleteItems(change.del);
+        store.bagItemsChanged.SafeInvoke();
+        UINetMessageManager.GetInstance()?.PushMessage(change);
+        BagMgr.Instance.SetData();
+    }
+
+    static void OnSCItemUse(object msg)
+    {
+        var use = (SCItemUse)msg;
+        if (use.result) EventDispatcher.Broadcast(EventName.EV_SCItemUse);
+        else Log.Error("False" + use.errorCode);
+    }
+
+    static void OnSCItemSell(object msg)
+    {
+        var sell = (SCItemSell)msg;
+        if (!sell.result) Log.Error("False" + sell.errorCode);
+    }
+
+    public static void OnSCEquipItem(object msg)
+    {
+        if (msg is not SCEquipItem equip) return;
+        var store = UserManager.GetInstance();
+        store.OnBagItemEquip(equip);
+        store.bagItemsChanged.SafeInvoke();
+        EventDispatcher.Broadcast(EventName.Ev_BagItemEquip, equip);
+        BagMgr.Instance.SetData();
+        // reported on every move: the guide ignores a step that is already done
+        EventDispatcher.Broadcast(EventName.GuideFinishStep, UseNewEquip);
+        if (equip.fromItem is { } from) DebugPanel.Set(from.id.ToString(CultureInfo.InvariantCulture), "equip");
+    }
+
+    public static void OnSCUpdateItem(object msg)
+    {
+        if (msg is not SCUpdateItem update || update.updateItem is not { } item) return;
+        var line = new StringBuilder();
+        line.Append(" sn ").Append(item.sn.ToString(CultureInfo.InvariantCulture)).Append(',');
+        line.Append(" powerupLevels ");
+        foreach (int level in item.powerUpLvs) line.Append(level.ToString(CultureInfo.InvariantCulture)).Append(',');
+        DebugPanel.Set(item.id.ToString(CultureInfo.InvariantCulture), line.ToString());
+        var store = UserManager.GetInstance();
+        store.OnBagItemUpdate(item);
+        store.bagItemsChanged.SafeInvoke();
+        EventDispatcher.Broadcast(EventName.Ev_BagItemUpdate, item);
+        BagMgr.Instance.SetData();
+    }
+}

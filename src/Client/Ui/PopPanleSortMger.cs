@@ -1,0 +1,58 @@
+using System.Collections.Generic;
+using Client.Core;
+using Client.Lobby;
+using Client.Meta.Quests;
+using Client.Meta.Social;
+using Client.Player;
+using Game;
+
+namespace Client.Ui;
+
+/// <summary>Queues the lobby's greetings in their fixed order and keeps, for the run only, which pop-ups may show by themselves.</summary>
+public sealed class PopPanleSortMger : InstanceBase
+{
+    public const string SignInTask = "new comer signin";
+    public const string SeasonResultTask = "season result";
+    public const string AchievementTask = "achievement complete";
+    public const string PvpFlashTask = "PVPFlashShow";
+
+    // never saved: a restart shows every pop-up again
+    public readonly Dictionary<int, bool> autoPop = new();
+
+    public static PopPanleSortMger instance => GetInstanceFromManager<PopPanleSortMger>();
+
+    public bool GetAuto(int id) => !autoPop.TryGetValue(id, out bool auto) || auto;
+
+    public void SetAuto(int id, bool auto) => autoPop[id] = auto;
+
+    /// <summary>Queues the activity announcements, the sign-in calendar, the season result, the achievement and the PvP-flash quests.</summary>
+    public void AutoPopPanel()
+    {
+        ConfActivity.Init();
+        var announced = new List<int>();
+        List<Protocol.DActivity> running = ActivityDataManager.Instance.list_activities;
+        foreach (ConfActivity row in ConfActivity.array)
+        {
+            if (string.IsNullOrEmpty(row.image)) continue;
+            if (running.Exists(a => a.sn == row.sn)) announced.Add(row.sn);
+        }
+        Intro_ActivityPop.PopupAll(announced);
+
+        EnterTaskManager.AddMainScreenTask(SignInTask, () =>
+        {
+            if (Intro_NewComerSignIn.Show(true) is null) EnterTaskManager.FinishMainScreenTask(SignInTask, false);
+        });
+        EnterTaskManager.AddMainScreenTask(SeasonResultTask, () =>
+        {
+            if (UI_Intro_SCSeasonResult.Show() is null) EnterTaskManager.FinishMainScreenTask(SeasonResultTask, false);
+        });
+        if (UserManager.instance is { } store && store.GetAchievementCount() > 0)
+        {
+            EnterTaskManager.AddEnterTask(AchievementTask, store.ShowCompleteAchievement);
+        }
+        if (PVPFlashManager.Instance.isActive)
+        {
+            EnterTaskManager.AddEnterTask(PvpFlashTask, () => UI_PVPFlashQuest.Show());
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using System;
+using System.Collections.Generic;
+using Protocol;
+
+namespace LocalServices.GameServer.Families;
+
+/// <summary>The lists a family sends once a character has logged in (1109), after the login's own answers.</summary>
+public static class AfterLogin
+{
+    public static void Send(FamilyBuilder family, Func<Database.DbTx, long, IEnumerable<msg_base>> lists)
+    {
+        family.Handle<CSCharacterLogin>((request, login) =>
+        {
+            // the login names the character on the session only after its commit, so the same check is made here
+            long? human = request.Session.HumanId;
+            if (human is null && request.Session.AccountId is long account && Humans.ById(request.Tx, login.humanId)?.AccountId == account) human = login.humanId;
+            if (human is not long id) return;
+            foreach (msg_base list in lists(request.Tx, id)) request.Reply(list);
+        });
+    }
+}

@@ -1,0 +1,85 @@
+using System.Collections.Generic;
+
+namespace LocalServices.GameServer.Families;
+
+/// <summary>
+/// What the stand-in sells and at what price: the sample rows of the client's shop, hero, skin, weapon and draw
+/// tables, kept here because the stand-in reads no client tables.
+/// </summary>
+public static class Catalogue
+{
+    /// <summary>A goods line: what it gives, its price per currency kind, and its stock (0: unlimited).</summary>
+    public sealed record Goods(int Sn, int ItemSn, int Count, IReadOnlyDictionary<int, int> Prices, int Stock);
+
+    static Dictionary<int, int> Price(params (int Currency, int Value)[] prices)
+    {
+        var map = new Dictionary<int, int>();
+        foreach ((int c, int v) in prices) map[c] = v;
+        return map;
+    }
+
+    public static readonly Dictionary<int, Goods> CommonGoods = new()
+    {
+        [1] = new(1, 2005, 1, Price((Wallet.Diamond, 50)), 0),
+        [2] = new(2, 2006, 1, Price((Wallet.Diamond, 100), (Wallet.Coin, 1000), (Wallet.Gem, 20)), 0),
+        [3] = new(3, 2001, 1, Price(), 1),
+        [4] = new(4, 2004, 1, Price((Wallet.Diamond, 80)), 1),
+    };
+
+    public static readonly Dictionary<int, Goods> FragmentGoods = new()
+    {
+        [1] = new(1, 2002, 1, Price((Wallet.Coin, 0)), 1),
+        [2] = new(2, 2002, 1, Price((Wallet.Coin, 100)), 10),
+    };
+
+    public static readonly Dictionary<int, Goods> GoldGoods = new()
+    {
+        [1] = new(1, 2007, 1, Price((Wallet.Diamond, 10)), 5),
+        [2] = new(2, 2008, 1, Price((Wallet.Diamond, 15)), 5),
+    };
+
+    /// <summary>The lucky wheel: cost of one spin in coins and the prizes in turn.</summary>
+    public const int WheelType = 1;
+    public const int WheelSpinPrice = 20;
+    public static readonly (int Sn, int Num)[] WheelPrizes = { (Wallet.Coin, 200), (2007, 1), (2006, 1) };
+
+    /// <summary>Key boxes by box type: the key they take and what they hold.</summary>
+    public static readonly Dictionary<int, (int Key, (int Sn, int Num)[] Contents)> KeyBoxes = new()
+    {
+        [1] = (Wallet.SilverKey, new[] { (Wallet.Coin, 100), (2007, 1) }),
+        [2] = (Wallet.GoldenKey, new[] { (Wallet.Diamond, 20), (2006, 1) }),
+    };
+
+    /// <summary>Hero prices by hero sn and currency kind.</summary>
+    public static readonly Dictionary<int, IReadOnlyDictionary<int, int>> HeroPrices = new()
+    {
+        [101] = Price((Wallet.Coin, 500)),
+        [102] = Price((Wallet.Diamond, 200), (Wallet.Coin, 800)),
+        [104] = Price((Wallet.Diamond, 100), (Wallet.Coin, 300)),
+    };
+
+    public static readonly Dictionary<int, IReadOnlyDictionary<int, int>> SkinPrices = new()
+    {
+        [1021] = Price((Wallet.Diamond, 120)),
+        [1041] = Price((Wallet.Diamond, 80)),
+    };
+
+    /// <summary>Weapons by sn: the hero they belong to and the coin price of making and of upgrading one.</summary>
+    public static readonly Dictionary<int, (int Hero, int ComposePrice, int UpgradePrice)> Weapons = new()
+    {
+        [1011] = (101, 200, 100),
+        [1021] = (102, 300, 150),
+        [1041] = (104, 300, 150),
+    };
+
+    /// <summary>The one draw: its coin price and its pool in turn (content type 1 coins, 2 an item, 3 a hero).</summary>
+    public const int GachaSn = 1;
+    public const int GachaPrice = 300;
+    public static readonly (int ContentType, int ContentVar)[] GachaPool = { (3, 101), (1, 150), (2, 2007) };
+
+    /// <summary>Heroes free this week, for every player.</summary>
+    public static readonly int[] FreeHeroes = { 102 };
+
+    public const int HeroUpgradeCoins = 100;
+    public const int RunePowerupCoins = 50;
+}

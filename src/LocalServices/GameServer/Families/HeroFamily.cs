@@ -1,0 +1,156 @@
+using System.Collections.Generic;
+using System.Linq;
+using LocalServices.GameServer.Database;
+using Protocol;
+
+namespace LocalServices.GameServer.Families;
+
+/// <summary>Heroes, skins and weapons: the lists after login, purchases, rune power-ups, hero upgrades and weapons made and upgraded.</summary>
+public sealed class HeroFamily : IServerFamily
+{
+    public const int MaxWeaponLevel = 5;
+
+    public string Name => "heroes";
+
+    public void Register(FamilyBuilder family)
+    {
+        family.Migration(1, "skins, weapons and hero power-ups", """
+            ALTER TABLE heroes ADD COLUMN powerup INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE skins (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, PRIMARY KEY (human_id, sn));
+            CREATE TABLE weapons (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, level INTEGER NOT NULL DEFAULT 1, PRIMARY KEY (human_id, sn));
+            """);
+        family.Handle<CSBuyHero>(OnBuyHero);
+        family.Handle<CSBuySkin>(OnBuySkin);
+        family.Handle<CSHeroPowerup>(OnPowerup);
+        family.Handle<CSHeroUpgrade>(OnUpgrade);
+        family.Handle<CSComposeWeapon>(OnCompose);
+        family.Handle<CSUpgradeWeapon>(OnUpgradeWeapon);
+        AfterLogin.Send(family, Lists);
+    }
+
+    static IEnumerable<msg_base> Lists(DbTx tx, long human)
+    {
+        var heroes = new SCHeroInfoAll();
+        heroes.heroList.AddRange(tx.Query("SELECT sn, powerup FROM heroes WHERE human_id = $h ORDER BY sn", r => Hero(r.GetInt32(0), r.GetInt32(1)), ("$h", human)));
+        var free = new SCFreeHeroInfoAll();
+        free.heroList.AddRange(Catalogue.FreeHeroes.Select(sn => Hero(sn, 0)));
+        var skins = new SCSkinInfoAll();
+        skins.skinInfo.AddRange(tx.Query("SELECT sn FROM skins WHERE human_id = $h ORDER BY sn", r => new DSkinInfo { sn = r.GetInt32(0) }, ("$h", human)));
+        var weapons = new SCWeaponInfoAll();
+        weapons.weaponInfo.AddRange(tx.Query("SELECT sn, level FROM weapons WHERE human_id = $h ORDER BY sn", r => new DWeaponInfo { sn = r.GetInt32(0), level = r.GetInt32(1) }, ("$h", human)));
+        return new msg_base[] { heroes, free, new SCHeroTemporaryInfoAll(), skins, new SCSkinTemporaryInfoAll(), weapons };
+    }
+
+    static DHeroInfo Hero(int sn, int powerup) => new() { id = sn, sn = sn, level = 1, powerup = powerup };
+
+    static bool Owns(DbTx tx, string table, long human, int sn) =>
+        tx.Scalar<long>($"SELECT COUNT(*) FROM {table} WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", sn)) > 0;
+
+    static int Powerup(DbTx tx, long human, int hero) =>
+        tx.Scalar<int>("SELECT powerup FROM heroes WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", hero));
+
+    static void OnBuyHero(Request request, CSBuyHero buy)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DbTx tx = request.Tx;
+        SCBuyHero Refused(SCBuyHero.ErrorCode code) => new() { result = false, heroSn = buy.heroSn, errorCode = code };
+        if (Owns(tx, "heroes", human, buy.heroSn)) { request.Reply(Refused(SCBuyHero.ErrorCode.ALREADY_HAS_HERO)); return; }
+        if (!Catalogue.HeroPrices.TryGetValue(buy.heroSn, out IReadOnlyDictionary<int, int>? prices) || !prices.TryGetValue(buy.priceType, out int price))
+        {
+            request.Reply(Refused(SCBuyHero.ErrorCode.NOT_SUPPORTED_PRICETYPE));
+            return;
+        }
+        if (!Wallet.Pay(tx, human, buy.priceType, price)) { request.Reply(Refused(SCBuyHero.ErrorCode.NOT_ENOUGH_MONEY)); return; }
+        tx.Execute("INSERT INTO heroes (human_id, sn) VALUES ($h, $s)", ("$h", human), ("$s", buy.heroSn));
+        request.Reply(new SCBuyHero { result = true, heroSn = buy.heroSn });
+        request.Reply(new SCHeroInfo { hero = Hero(buy.heroSn, 0) });
+        request.Reply(Wallet.InfoChange(tx, human));
+    }
+
+    /// <summary>Gives a hero the player does not own yet (a draw's hero); the hero message to send, or null when already owned.</summary>
+    public static SCHeroInfo? GiveHero(DbTx tx, long human, int hero)
+    {
+        if (Owns(tx, "heroes", human, hero)) return null;
+        tx.Execute("INSERT INTO heroes (human_id, sn) VALUES ($h, $s)", ("$h", human), ("$s", hero));
+        return new SCHeroInfo { hero = Hero(hero, 0) };
+    }
+
+    static void OnBuySkin(Request request, CSBuySkin buy)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DbTx tx = request.Tx;
+        SCBuySkin Refused(SCBuySkin.ErrorCode code) => new() { result = false, skinSn = buy.skinSn, errorCode = code };
+        if (Owns(tx, "skins", human, buy.skinSn)) { request.Reply(Refused(SCBuySkin.ErrorCode.ALREADY_HAS_SKIN)); return; }
+        if (!Catalogue.SkinPrices.TryGetValue(buy.skinSn, out IReadOnlyDictionary<int, int>? prices) || !prices.TryGetValue(buy.priceType, out int price))
+        {
+            request.Reply(Refused(SCBuySkin.ErrorCode.NOT_SUPPORTED_PRICETYPE));
+            return;
+        }
+        if (!Wallet.Pay(tx, human, buy.priceType, price)) { request.Reply(Refused(SCBuySkin.ErrorCode.NOT_ENOUGH_MONEY)); return; }
+        tx.Execute("INSERT INTO skins (human_id, sn) VALUES ($h, $s)", ("$h", human), ("$s", buy.skinSn));
+        request.Reply(new SCBuySkin { result = true, skinSn = buy.skinSn });
+        request.Reply(new SCSkinInfo { skin = new DSkinInfo { sn = buy.skinSn } });
+        request.Reply(Wallet.InfoChange(tx, human));
+    }
+
+    static void OnPowerup(Request request, CSHeroPowerup ask)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DbTx tx = request.Tx;
+        if (!Owns(tx, "heroes", human, ask.heroSn)) { request.Reply(new SCHeroPowerup { result = false, errorCode = SCHeroPowerup.ErrorCode.UNKNOWN }); return; }
+        if (!Wallet.Pay(tx, human, Wallet.Coin, Catalogue.RunePowerupCoins))
+        {
+            request.Reply(new SCHeroPowerup { result = false, errorCode = SCHeroPowerup.ErrorCode.NOT_ENOUGH_MONEY });
+            return;
+        }
+        request.Reply(new SCHeroPowerup { result = true });
+        request.Reply(Wallet.InfoChange(tx, human));
+    }
+
+    static void OnUpgrade(Request request, CSHeroUpgrade ask)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DbTx tx = request.Tx;
+        if (!Owns(tx, "heroes", human, ask.heroSn)) { request.Reply(new SCHeroUpgrade { result = false, errorCode = SCHeroUpgrade.ErrorCode.UNKNOWN }); return; }
+        if (!Wallet.Pay(tx, human, Wallet.Coin, Catalogue.HeroUpgradeCoins))
+        {
+            request.Reply(new SCHeroUpgrade { result = false, errorCode = SCHeroUpgrade.ErrorCode.NOT_ENOUGH_MONEY });
+            return;
+        }
+        tx.Execute("UPDATE heroes SET powerup = powerup + 1 WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", ask.heroSn));
+        request.Reply(new SCHeroUpgrade { result = true });
+        request.Reply(new SCHeroInfoChange { hero = Hero(ask.heroSn, Powerup(tx, human, ask.heroSn)) });
+        request.Reply(Wallet.InfoChange(tx, human));
+    }
+
+    static void OnCompose(Request request, CSComposeWeapon ask)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DbTx tx = request.Tx;
+        SCComposeWeapon Refused(SCComposeWeapon.ErrorCode code) => new() { result = false, weaponSn = ask.weaponSn, errorCode = code };
+        if (!Catalogue.Weapons.TryGetValue(ask.weaponSn, out var weapon)) { request.Reply(Refused(SCComposeWeapon.ErrorCode.UNKNOWN)); return; }
+        if (Owns(tx, "weapons", human, ask.weaponSn)) { request.Reply(Refused(SCComposeWeapon.ErrorCode.ALREADY_HAS_WEAPON)); return; }
+        if (ask.priceType != Wallet.Coin) { request.Reply(Refused(SCComposeWeapon.ErrorCode.NOT_SUPPORTED_PRICETYPE)); return; }
+        if (!Wallet.Pay(tx, human, Wallet.Coin, weapon.ComposePrice)) { request.Reply(Refused(SCComposeWeapon.ErrorCode.NOT_ENOUGH_MONEY)); return; }
+        tx.Execute("INSERT INTO weapons (human_id, sn) VALUES ($h, $s)", ("$h", human), ("$s", ask.weaponSn));
+        request.Reply(new SCComposeWeapon { result = true, weaponSn = ask.weaponSn });
+        request.Reply(new SCWeaponInfo { weaponInfo = new DWeaponInfo { sn = ask.weaponSn, level = 1 } });
+        request.Reply(Wallet.InfoChange(tx, human));
+    }
+
+    static void OnUpgradeWeapon(Request request, CSUpgradeWeapon ask)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DbTx tx = request.Tx;
+        static SCUpgradeWeapon Refused(SCUpgradeWeapon.ErrorCode code) => new() { result = false, errorCode = code };
+        int level = tx.Scalar<int>("SELECT level FROM weapons WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", ask.weaponSn));
+        if (level == 0 || !Catalogue.Weapons.TryGetValue(ask.weaponSn, out var weapon)) { request.Reply(Refused(SCUpgradeWeapon.ErrorCode.NO_WEAPON)); return; }
+        if (level >= MaxWeaponLevel) { request.Reply(Refused(SCUpgradeWeapon.ErrorCode.REACH_MAX_UPGRADE_LEVEL)); return; }
+        if (ask.priceType != Wallet.Coin) { request.Reply(Refused(SCUpgradeWeapon.ErrorCode.NOT_SUPPORTED_PRICETYPE)); return; }
+        if (!Wallet.Pay(tx, human, Wallet.Coin, weapon.UpgradePrice)) { request.Reply(Refused(SCUpgradeWeapon.ErrorCode.NOT_ENOUGH_MONEY)); return; }
+        tx.Execute("UPDATE weapons SET level = level + 1 WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", ask.weaponSn));
+        request.Reply(new SCUpgradeWeapon { result = true });
+        request.Reply(new SCWeaponInfo { weaponInfo = new DWeaponInfo { sn = ask.weaponSn, level = level + 1 } });
+        request.Reply(Wallet.InfoChange(tx, human));
+    }
+}

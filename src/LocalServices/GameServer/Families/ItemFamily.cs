@@ -1,0 +1,213 @@
+using System;
+using System.Collections.Generic;
+using LocalServices.GameServer.Database;
+using Protocol;
+
+namespace LocalServices.GameServer.Families;
+
+/// <summary>The bag (use, sell, equip, power-up), the six chest slots and the draw.</summary>
+public sealed class ItemFamily : IServerFamily
+{
+    public const int ChestSn = 2005;
+    public const long ChestOpenMs = 3_600_000;
+    public const int OpenAtOnceDiamonds = 10;
+    public const int SellCoins = 10;
+    public const int EquipPowerUpCoins = 50;
+    public static readonly (int Gold, int Diamond) ChestContents = (50, 2);
+
+    /// <summary>The server clock in milliseconds; a test may move it.</summary>
+    public Func<long> ClockMs { get; set; } = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds;
+
+    public string Name => "items";
+
+    public void Register(FamilyBuilder family)
+    {
+        family.Migration(1, "equipment, chest slots and draws", """
+            ALTER TABLE items ADD COLUMN position INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE items ADD COLUMN power_level INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE chest_slots (human_id INTEGER NOT NULL REFERENCES humans (id), slot INTEGER NOT NULL, sn INTEGER NOT NULL, open_ms INTEGER NOT NULL, PRIMARY KEY (human_id, slot));
+            CREATE TABLE draws (human_id INTEGER PRIMARY KEY REFERENCES humans (id), count INTEGER NOT NULL);
+            """);
+        family.Handle<CSItemUse>(OnUse);
+        family.Handle<CSItemSell>(OnSell);
+        family.Handle<CSEquipItem>(OnEquip);
+        family.Handle<CSPowerUpEquip>(OnPowerUpEquip);
+        family.Handle<CSSendChest>(OnSendChest);
+        family.Handle<CSUnLockChest>(OnUnlockChest);
+        family.Handle<CSGacha>(OnGacha);
+        AfterLogin.Send(family, (tx, human) => new msg_base[] { ChestSlots(tx, human) });
+    }
+
+    sealed record Held(long Id, int Sn, int Num, int Position, int PowerLevel);
+
+    static Held? Item(DbTx tx, long human, long id) =>
+        tx.QueryOne("SELECT id, sn, num, position, power_level FROM items WHERE id = $id AND human_id = $h", r => new Held(r.GetInt64(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4)), ("$id", id), ("$h", human));
+
+    static DItem Wire(Held item) => new DItem { id = item.Id, sn = item.Sn, num = item.Num, position = item.Position, packType = 1 }.WithLevel(item.PowerLevel);
+
+    /// <summary>Takes <paramref name="num"/> off a stack; the bag change to report, or null when the stack does not hold that many.</summary>
+    static SCItemChange? Take(DbTx tx, long human, long id, int num)
+    {
+        if (num < 1 || Item(tx, human, id) is not { } item || item.Num < num) return null;
+        var change = new SCItemChange();
+        if (item.Num == num)
+        {
+            tx.Execute("DELETE FROM items WHERE id = $id", ("$id", id));
+            change.del.Add(id);
+        }
+        else
+        {
+            tx.Execute("UPDATE items SET num = num - $n WHERE id = $id", ("$n", num), ("$id", id));
+            change.mod.Add(Wire(item with { Num = item.Num - num }));
+        }
+        return change;
+    }
+
+    static void OnUse(Request request, CSItemUse use)
+    {
+        if (request.Session.HumanId is not long human) return;
+        if (Take(request.Tx, human, use.id, use.num) is not { } change)
+        {
+            request.Reply(new SCItemUse { result = false, errorCode = SCItemUse.ErrorCode.ITEM_NOT_EXIST });
+            return;
+        }
+        request.Reply(new SCItemUse { result = true });
+        request.Reply(change);
+    }
+
+    static void OnSell(Request request, CSItemSell sell)
+    {
+        if (request.Session.HumanId is not long human) return;
+        if (Take(request.Tx, human, sell.id, sell.num) is not { } change)
+        {
+            request.Reply(new SCItemSell { result = false, errorCode = SCItemSell.ErrorCode.ITEM_NOT_EXIST });
+            return;
+        }
+        Wallet.Add(request.Tx, human, Wallet.Coin, (long)SellCoins * sell.num);
+        request.Reply(new SCItemSell { result = true });
+        request.Reply(change);
+        request.Reply(Wallet.InfoChange(request.Tx, human));
+    }
+
+    /// <summary>Moves an item to a position; the item that held it goes back to the bag.</summary>
+    static void OnEquip(Request request, CSEquipItem equip)
+    {
+        if (request.Session.HumanId is not long human || Item(request.Tx, human, equip.fromItemId) is not { } moved) return;
+        DbTx tx = request.Tx;
+        Held? previous = tx.QueryOne(
+            "SELECT id, sn, num, position, power_level FROM items WHERE human_id = $h AND position = $p AND id <> $id",
+            r => new Held(r.GetInt64(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4)),
+            ("$h", human), ("$p", equip.toPosition), ("$id", moved.Id));
+        tx.Execute("UPDATE items SET position = $p WHERE id = $id", ("$p", equip.toPosition), ("$id", moved.Id));
+        var reply = new SCEquipItem { fromItem = Wire(moved with { Position = equip.toPosition }) };
+        if (previous is not null)
+        {
+            tx.Execute("UPDATE items SET position = 0 WHERE id = $id", ("$id", previous.Id));
+            reply.toItem = Wire(previous with { Position = 0 });
+        }
+        request.Reply(reply);
+    }
+
+    static void OnPowerUpEquip(Request request, CSPowerUpEquip ask)
+    {
+        if (request.Session.HumanId is not long human || Item(request.Tx, human, ask.itemId) is not { } item) return;
+        if (!Wallet.Pay(request.Tx, human, Wallet.Coin, EquipPowerUpCoins)) return;
+        request.Tx.Execute("UPDATE items SET power_level = power_level + 1 WHERE id = $id", ("$id", item.Id));
+        request.Reply(new SCUpdateItem { updateItem = Wire(item with { PowerLevel = item.PowerLevel + 1 }) });
+        request.Reply(Wallet.InfoChange(request.Tx, human));
+    }
+
+    public static SCChestSlotInfo ChestSlots(DbTx tx, long human)
+    {
+        var chest = new DHumanChest();
+        foreach ((int slot, long sn, long open) in tx.Query("SELECT slot, sn, open_ms FROM chest_slots WHERE human_id = $h", r => (r.GetInt32(0), r.GetInt64(1), r.GetInt64(2)), ("$h", human)))
+        {
+            switch (slot)
+            {
+                case 0: chest.slot1Sn = sn; chest.slot1Time = open; break;
+                case 1: chest.slot2Sn = sn; chest.slot2Time = open; break;
+                case 2: chest.slot3Sn = sn; chest.slot3Time = open; break;
+                case 3: chest.slot4Sn = sn; chest.slot4Time = open; break;
+                case 4: chest.slot5Sn = sn; chest.slot5Time = open; break;
+                case 5: chest.slot6Sn = sn; chest.slot6Time = open; break;
+            }
+        }
+        return new SCChestSlotInfo { chestSlot = chest };
+    }
+
+    void OnSendChest(Request request, CSSendChest ask)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DbTx tx = request.Tx;
+        HashSet<int> used = new(tx.Query("SELECT slot FROM chest_slots WHERE human_id = $h", r => r.GetInt32(0), ("$h", human)));
+        int free = -1;
+        for (int slot = 0; slot < 6 && free < 0; slot++)
+        {
+            if (!used.Contains(slot)) free = slot;
+        }
+        if (free < 0)
+        {
+            request.Reply(new SCSendChest { result = false, errorCode = SCSendChest.ErrorCode.NOT_ENOUGH_SLOT });
+            return;
+        }
+        tx.Execute("INSERT INTO chest_slots (human_id, slot, sn, open_ms) VALUES ($h, $s, $n, $t)", ("$h", human), ("$s", free), ("$n", ChestSn), ("$t", ClockMs() + ChestOpenMs));
+        request.Reply(new SCSendChest { result = true });
+        request.Reply(ChestSlots(tx, human));
+    }
+
+    void OnUnlockChest(Request request, CSUnLockChest ask)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DbTx tx = request.Tx;
+        SCUnLockChest Refused(SCUnLockChest.ErrorCode code) => new() { result = false, slot = ask.slot, errorCode = code };
+        long? openMs = tx.Scalar<long?>("SELECT open_ms FROM chest_slots WHERE human_id = $h AND slot = $s", ("$h", human), ("$s", ask.slot));
+        if (openMs is not long open) { request.Reply(Refused(SCUnLockChest.ErrorCode.NOT_CHEST)); return; }
+        if (open > ClockMs())
+        {
+            if (ask.atOnce != 1) { request.Reply(Refused(SCUnLockChest.ErrorCode.NOT_ENOUGH_TIME)); return; }
+            if (!Wallet.Pay(tx, human, Wallet.Diamond, OpenAtOnceDiamonds)) { request.Reply(Refused(SCUnLockChest.ErrorCode.NOT_ENOUGH_MONEY)); return; }
+        }
+        tx.Execute("DELETE FROM chest_slots WHERE human_id = $h AND slot = $s", ("$h", human), ("$s", ask.slot));
+        Wallet.Add(tx, human, Wallet.Coin, ChestContents.Gold);
+        Wallet.Add(tx, human, Wallet.Diamond, ChestContents.Diamond);
+        request.Reply(new SCUnLockChest { result = true, slot = ask.slot, gold = ChestContents.Gold, diamond = ChestContents.Diamond });
+        request.Reply(ChestSlots(tx, human));
+        request.Reply(Wallet.InfoChange(tx, human));
+    }
+
+    /// <summary>Draws the pool's items in turn; a hero already owned is paid out as coins instead.</summary>
+    static void OnGacha(Request request, CSGacha ask)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DbTx tx = request.Tx;
+        if (ask.gachaSn != Catalogue.GachaSn) { request.Reply(new SCGacha { result = false, errorCode = SCGacha.ErrorCode.UNKNOWN }); return; }
+        if (!Wallet.Pay(tx, human, Wallet.Coin, Catalogue.GachaPrice))
+        {
+            request.Reply(new SCGacha { result = false, errorCode = SCGacha.ErrorCode.NOT_ENOUGH_MONEY });
+            return;
+        }
+        int count = tx.Scalar<int>("SELECT count FROM draws WHERE human_id = $h", ("$h", human));
+        tx.Execute("INSERT INTO draws (human_id, count) VALUES ($h, 1) ON CONFLICT (human_id) DO UPDATE SET count = count + 1", ("$h", human));
+        (int type, int var) = Catalogue.GachaPool[count % Catalogue.GachaPool.Length];
+        SCHeroInfo? hero = type == 3 ? HeroFamily.GiveHero(tx, human, var) : null;
+        if (type == 3 && hero is null) (type, var) = (1, 150);
+        DProduce line = type switch { 1 => Wallet.Line(Wallet.Coin, var), 2 => Wallet.Line(var, 1), _ => new DProduce { type = 2, sn = var, num = 1 } };
+        var drawn = new SCGacha { result = true };
+        drawn.gachaResult.Add(new DGachaResult { contentType = type, contentVar = var, rarity = 1 });
+        SCCommonObtain obtain = type == 3 ? new SCCommonObtain() : Wallet.Grant(tx, human, new[] { line });
+        if (type == 3) obtain.produce.Add(line);
+        request.Reply(drawn);
+        request.Reply(obtain);
+        if (hero is not null) request.Reply(hero);
+        request.Reply(Wallet.InfoChange(tx, human));
+    }
+}
+
+static class DItemLevel
+{
+    public static DItem WithLevel(this DItem item, int level)
+    {
+        for (int k = 0; k < level; k++) item.powerUpLvs.Add(k + 1);
+        return item;
+    }
+}

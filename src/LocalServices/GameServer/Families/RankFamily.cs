@@ -1,0 +1,140 @@
+using System.Collections.Generic;
+using System.Linq;
+using LocalServices.GameServer.Database;
+using Protocol;
+
+namespace LocalServices.GameServer.Families;
+
+/// <summary>Leaderboards over the players and a few bots, the league panel with its grade rewards, and the season's end.</summary>
+public sealed class RankFamily : IServerFamily
+{
+    public const int Season = 1;
+
+    /// <summary>The trophies each league grade needs, in order; index k of the panel's statuses is grade k.</summary>
+    public static readonly int[] GradeScores = { 0, 500, 1500 };
+
+    /// <summary>What each grade's reward gives: currency kind and amount.</summary>
+    public static readonly (int Currency, int Amount)[] GradeRewards = { (Wallet.Coin, 100), (Wallet.Coin, 200), (Wallet.Diamond, 20) };
+
+    static readonly (string Name, int Score)[] Bots = { ("Whiskers", 1800), ("Mittens", 900), ("Tabby", 300) };
+
+    public string Name => "ranks";
+
+    public void Register(FamilyBuilder family)
+    {
+        family.Migration(1, "claimed league rewards", "CREATE TABLE league_claims (human_id INTEGER NOT NULL REFERENCES humans (id), idx INTEGER NOT NULL, PRIMARY KEY (human_id, idx))");
+        family.Handle<CSRankHumanTotalScore>(OnPlayerBoard);
+        family.Handle<CSRankHeroScore>(OnHeroBoard);
+        family.Handle<CSOpenSeasonPanel>(OnSeasonPanel);
+        family.Handle<CSReceiveSeasonBonus>(OnReceiveBonus);
+        AfterLogin.Send(family, (tx, human) => new msg_base[] { SelfRank(tx, human) });
+    }
+
+    sealed record Entry(long HumanId, string Name, int Score);
+
+    static List<Entry> Board(DbTx tx, int heroSn = 0)
+    {
+        string sql = heroSn == 0
+            ? "SELECT id, name, trophies FROM humans"
+            : "SELECT h.id, h.name, h.trophies FROM humans h JOIN heroes o ON o.human_id = h.id WHERE o.sn = $s";
+        List<Entry> rows = tx.Query(sql, r => new Entry(r.GetInt64(0), r.GetString(1), r.GetInt32(2)), ("$s", heroSn));
+        rows.AddRange(Bots.Select((b, k) => new Entry(-(k + 1), b.Name, b.Score)));
+        return rows.OrderByDescending(e => e.Score).ThenBy(e => e.HumanId).ToList();
+    }
+
+    static int RankOf(List<Entry> board, long human) => board.FindIndex(e => e.HumanId == human) + 1;
+
+    static (int From, int To) Range(int from, int num, int count)
+    {
+        int first = System.Math.Max(1, from);
+        int last = System.Math.Min(count, first + System.Math.Max(0, num) - 1);
+        return (first, last);
+    }
+
+    static void OnPlayerBoard(Request request, CSRankHumanTotalScore ask)
+    {
+        if (request.Session.HumanId is not long human) return;
+        List<Entry> board = Board(request.Tx);
+        (int from, int to) = Range(ask.from, ask.num, board.Count);
+        var reply = new SCRankHumanTotalScore { from = from, to = to, selfRank = RankOf(board, human) };
+        for (int rank = from; rank <= to; rank++)
+        {
+            Entry e = board[rank - 1];
+            reply.rankList.Add(new DRankHumanTotalScore { rank = rank, humanId = e.HumanId, name = e.Name, photo = string.Empty, score = e.Score });
+        }
+        request.Reply(reply);
+    }
+
+    static void OnHeroBoard(Request request, CSRankHeroScore ask)
+    {
+        if (request.Session.HumanId is not long human) return;
+        List<Entry> board = Board(request.Tx, ask.heroSn);
+        (int from, int to) = Range(ask.from, ask.num, board.Count);
+        var reply = new SCRankHeroScore { from = from, to = to, heroSn = ask.heroSn, selfTopRank = RankOf(board, human) };
+        for (int rank = from; rank <= to; rank++)
+        {
+            Entry e = board[rank - 1];
+            reply.rankList.Add(new SCRankHeroScore.DRankHeroScore { rank = rank, humanId = e.HumanId, humanName = e.Name, heroSn = ask.heroSn, score = e.Score, humanPhoto = string.Empty });
+        }
+        request.Reply(reply);
+    }
+
+    static int Trophies(DbTx tx, long human) => tx.Scalar<int>("SELECT trophies FROM humans WHERE id = $id", ("$id", human));
+
+    /// <summary>1 ready to claim, 2 claimed, 0 not reached, per grade.</summary>
+    public static List<int> BonusStatuses(DbTx tx, long human)
+    {
+        int trophies = Trophies(tx, human);
+        var claimed = tx.Query("SELECT idx FROM league_claims WHERE human_id = $h", r => r.GetInt32(0), ("$h", human)).ToHashSet();
+        return GradeScores.Select((need, k) => trophies < need ? 0 : claimed.Contains(k) ? 2 : 1).ToList();
+    }
+
+    static void OnSeasonPanel(Request request, CSOpenSeasonPanel ask)
+    {
+        if (request.Session.HumanId is not long human) return;
+        int trophies = Trophies(request.Tx, human);
+        var panel = new SCOpenSeasonPanel { sn = Season, currParagraphSn = GradeOf(trophies) + 1, leftTime = 7 * 24 * 3600, currScorce = trophies, highestScorce = trophies };
+        panel.bonusStatuses.AddRange(BonusStatuses(request.Tx, human));
+        request.Reply(panel);
+    }
+
+    static int GradeOf(int trophies) => System.Array.FindLastIndex(GradeScores, need => trophies >= need);
+
+    static void OnReceiveBonus(Request request, CSReceiveSeasonBonus ask)
+    {
+        if (request.Session.HumanId is not long human) return;
+        List<int> statuses = BonusStatuses(request.Tx, human);
+        if (ask.index < 0 || ask.index >= statuses.Count || statuses[ask.index] != 1)
+        {
+            request.Reply(new SCReceiveSeasonBonus { index = ask.index, bonusStatus = ask.index >= 0 && ask.index < statuses.Count ? statuses[ask.index] : 0 });
+            return;
+        }
+        request.Tx.Execute("INSERT INTO league_claims (human_id, idx) VALUES ($h, $i)", ("$h", human), ("$i", ask.index));
+        (int currency, int amount) = GradeRewards[ask.index];
+        SCCommonObtain obtain = Wallet.Grant(request.Tx, human, new[] { Wallet.Line(currency, amount) });
+        request.Reply(new SCReceiveSeasonBonus { index = ask.index, bonusStatus = 2 });
+        request.Reply(Wallet.InfoChange(request.Tx, human));
+        request.Reply(obtain);
+    }
+
+    static SCMySelfSimpleRank SelfRank(DbTx tx, long human) => new() { selfRank = RankOf(Board(tx), human), season = Season };
+
+    /// <summary>Ends the season for every logged-in player: each is told its result; trophies above the first grade are halved.</summary>
+    public void EndSeason(LocalGameServer server)
+    {
+        foreach (GameServerConnection connection in server.Connections)
+        {
+            if (connection.Session.HumanId is not long human) continue;
+            SCSeasonResultInfo result = server.Database.InTransaction(tx =>
+            {
+                int last = Trophies(tx, human);
+                int lastRank = RankOf(Board(tx), human);
+                int next = last > GradeScores[1] ? GradeScores[1] + (last - GradeScores[1]) / 2 : last;
+                tx.Execute("UPDATE humans SET trophies = $t WHERE id = $id", ("$t", next), ("$id", human));
+                tx.Execute("DELETE FROM league_claims WHERE human_id = $h", ("$h", human));
+                return new SCSeasonResultInfo { lastScore = last, currScore = next, lastRank = lastRank, currRank = RankOf(Board(tx), human), lastSeasonTitleSn = GradeOf(last) + 1 };
+            });
+            connection.Send(result);
+        }
+    }
+}

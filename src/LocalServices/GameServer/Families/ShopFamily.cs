@@ -1,0 +1,262 @@
+using System.Collections.Generic;
+using System.Linq;
+using LocalServices.GameServer.Database;
+using Protocol;
+
+namespace LocalServices.GameServer.Families;
+
+/// <summary>
+/// The shop: the lists after login, the common, fragment and gold goods, the lucky wheel and the key boxes. Every
+/// purchase is logged with its price in the same transaction that pays for it and hands the goods over.
+/// </summary>
+public sealed class ShopFamily : IServerFamily
+{
+    public const string Common = "common";
+    public const string Fragment = "fragment";
+    public const string Gold = "gold";
+    public const int FragmentRefreshDiamonds = 20;
+    public const int FragmentRefreshLimit = 3;
+
+    /// <summary>Spins needed for each wheel count reward, by reward id.</summary>
+    public static readonly Dictionary<int, (int Spins, int Sn, int Num)> WheelCountRewards = new()
+    {
+        [1] = (5, Wallet.Diamond, 10),
+    };
+
+    public string Name => "shop";
+
+    public void Register(FamilyBuilder family)
+    {
+        family.Migration(1, "stock, wheel and refreshes", """
+            CREATE TABLE goods_bought (human_id INTEGER NOT NULL REFERENCES humans (id), shop TEXT NOT NULL, sn INTEGER NOT NULL, count INTEGER NOT NULL, PRIMARY KEY (human_id, shop, sn));
+            CREATE TABLE wheel (human_id INTEGER PRIMARY KEY REFERENCES humans (id), spins INTEGER NOT NULL);
+            CREATE TABLE wheel_rewards (human_id INTEGER NOT NULL REFERENCES humans (id), reward INTEGER NOT NULL, PRIMARY KEY (human_id, reward));
+            CREATE TABLE fragment_refresh (human_id INTEGER PRIMARY KEY REFERENCES humans (id), count INTEGER NOT NULL);
+            """);
+        family.Handle<CSQueryCommonGoods>((r, _) => r.Reply(CommonList()));
+        family.Handle<CSQueryFragmentGoods>((r, _) => Answer(r, h => FragmentList(r.Tx, h)));
+        family.Handle<CSQueryGoldGoods>((r, _) => Answer(r, h => GoldList(r.Tx, h)));
+        family.Handle<CSQueryWheel>((r, ask) => Answer(r, h => WheelInfo(r.Tx, h, ask.wheelType)));
+        family.Handle<CSShopBuyCommonGoods>(OnBuyCommon);
+        family.Handle<CSShopBuyFragmentGoods>((r, buy) => BuyStocked(r, Fragment, Catalogue.FragmentGoods, buy.goodsId, buy.count, Fragment3016));
+        family.Handle<CSShopBuyGoldGoods>((r, buy) => BuyStocked(r, Gold, Catalogue.GoldGoods, buy.goodsId, buy.count, Gold3024));
+        family.Handle<CSRefreshFragmentGoods>(OnRefreshFragments);
+        family.Handle<CSShopPlayWheel>(OnPlayWheel);
+        family.Handle<CSShopGetWheelReward>(OnWheelReward);
+        family.Handle<CSShopOpenBox>(OnOpenBox);
+        AfterLogin.Send(family, (tx, human) => new msg_base[]
+        {
+            new SCCommonGoodsDiscount(),
+            new SCDiscountGoodsInfo { sn = 1, leftTime = 3600, buy = false },
+            new SCCommonGoodHitLeftTime(),
+            new SCAdsTimeBox { count = 1, nextTime = 0 },
+        });
+    }
+
+    static void Answer(Request request, System.Func<long, msg_base> build)
+    {
+        if (request.Session.HumanId is long human) request.Reply(build(human));
+    }
+
+    static SCQueryCommonGoods CommonList()
+    {
+        var list = new SCQueryCommonGoods();
+        foreach (Catalogue.Goods g in Catalogue.CommonGoods.Values)
+        {
+            list.goods.Add(new DCommonGoods
+            {
+                goodsId = g.Sn,
+                diamondPrice = g.Prices.GetValueOrDefault(Wallet.Diamond),
+                gemPrice = g.Prices.GetValueOrDefault(Wallet.Gem),
+                goldPrice = g.Prices.GetValueOrDefault(Wallet.Coin),
+            });
+        }
+        return list;
+    }
+
+    public static int Bought(DbTx tx, long human, string shop, int sn) =>
+        tx.Scalar<int>("SELECT count FROM goods_bought WHERE human_id = $h AND shop = $s AND sn = $n", ("$h", human), ("$s", shop), ("$n", sn));
+
+    static List<DShopGoods> Stocked(DbTx tx, long human, string shop, Dictionary<int, Catalogue.Goods> goods) =>
+        goods.Values.Select(g => new DShopGoods { goodsId = g.Sn, stock = g.Stock, buyCount = Bought(tx, human, shop, g.Sn) }).ToList();
+
+    static SCQueryFragmentGoods FragmentList(DbTx tx, long human)
+    {
+        var list = new SCQueryFragmentGoods { fragmentShopRefreshCount = Refreshes(tx, human) };
+        list.goods.AddRange(Stocked(tx, human, Fragment, Catalogue.FragmentGoods));
+        return list;
+    }
+
+    static SCQueryGoldGoods GoldList(DbTx tx, long human)
+    {
+        var list = new SCQueryGoldGoods();
+        list.goods.AddRange(Stocked(tx, human, Gold, Catalogue.GoldGoods));
+        return list;
+    }
+
+    static int Spins(DbTx tx, long human) => tx.Scalar<int>("SELECT spins FROM wheel WHERE human_id = $h", ("$h", human));
+
+    static SCQueryWheel WheelInfo(DbTx tx, long human, int wheelType)
+    {
+        var info = new SCQueryWheel { wheelType = wheelType, currentWheelCount = Spins(tx, human), weeklyWheelCount = Spins(tx, human), wheelShopSn = 1 };
+        info.wheelGoods.AddRange(Enumerable.Range(1, Catalogue.WheelPrizes.Length));
+        return info;
+    }
+
+    static void Log(DbTx tx, long human, string shop, int sn, int count, int currency, long price)
+    {
+        tx.Execute(
+            "INSERT INTO purchases (human_id, shop, goods_sn, count, currency, price) VALUES ($h, $s, $n, $c, $k, $p)",
+            ("$h", human), ("$s", shop), ("$n", sn), ("$c", count), ("$k", currency), ("$p", price));
+        tx.Execute(
+            "INSERT INTO goods_bought (human_id, shop, sn, count) VALUES ($h, $s, $n, $c) ON CONFLICT (human_id, shop, sn) DO UPDATE SET count = count + excluded.count",
+            ("$h", human), ("$s", shop), ("$n", sn), ("$c", count));
+    }
+
+    static void OnBuyCommon(Request request, CSShopBuyCommonGoods buy)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DbTx tx = request.Tx;
+        static SCShopBuyCommonGoods Refused(SCShopBuyCommonGoods.ErrorCode code) => new() { result = false, errorCode = code };
+        if (!Catalogue.CommonGoods.TryGetValue(buy.goodsId, out Catalogue.Goods? goods)) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.INVALID_ITEM)); return; }
+        if (!goods.Prices.TryGetValue(buy.currencyType, out int price)) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.INVALID_CURRENCY)); return; }
+        if (goods.Stock > 0 && Bought(tx, human, Common, goods.Sn) >= goods.Stock) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.UNKNOWN)); return; }
+        if (!Wallet.Pay(tx, human, buy.currencyType, price)) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.NOT_ENOUGH_MONEY)); return; }
+        Log(tx, human, Common, goods.Sn, 1, buy.currencyType, price);
+        DProduce line = Wallet.Line(goods.ItemSn, goods.Count);
+        SCCommonObtain obtain = Wallet.Grant(tx, human, new[] { line });
+        request.Reply(new SCShopBuyCommonGoods { result = true, produce = line });
+        request.Reply(Wallet.InfoChange(tx, human));
+        request.Reply(obtain);
+    }
+
+    static msg_base Fragment3016(bool ok, int code, DShopGoods? line, DProduce? produce) =>
+        new SCShopBuyFragmentGoods { result = ok, errorCode = (SCShopBuyFragmentGoods.ErrorCode)code, goods = line, produce = produce };
+
+    static msg_base Gold3024(bool ok, int code, DShopGoods? line, DProduce? produce) =>
+        new SCShopBuyGoldGoods { result = ok, errorCode = (SCShopBuyGoldGoods.ErrorCode)code, goods = line, produce = produce };
+
+    // the fragment and gold answers share their codes: 1 unknown, 2 not enough money, 3 out of stock
+    const int Unknown = 1;
+    const int NotEnoughMoney = 2;
+    const int OutOfStock = 3;
+
+    static void BuyStocked(Request request, string shop, Dictionary<int, Catalogue.Goods> catalogue, int goodsId, int count, System.Func<bool, int, DShopGoods?, DProduce?, msg_base> answer)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DbTx tx = request.Tx;
+        if (count < 1 || !catalogue.TryGetValue(goodsId, out Catalogue.Goods? goods) || goods.Prices.Count != 1)
+        {
+            request.Reply(answer(false, Unknown, null, null));
+            return;
+        }
+        int bought = Bought(tx, human, shop, goodsId);
+        if (bought + count > goods.Stock) { request.Reply(answer(false, OutOfStock, null, null)); return; }
+        KeyValuePair<int, int> priced = goods.Prices.First();
+        int currency = priced.Key;
+        int price = priced.Value;
+        long total = (long)price * count;
+        if (!Wallet.Pay(tx, human, currency, total)) { request.Reply(answer(false, NotEnoughMoney, null, null)); return; }
+        Log(tx, human, shop, goodsId, count, currency, total);
+        DProduce line = Wallet.Line(goods.ItemSn, goods.Count * count);
+        SCCommonObtain obtain = Wallet.Grant(tx, human, new[] { line });
+        request.Reply(answer(true, 0, new DShopGoods { goodsId = goodsId, stock = goods.Stock, buyCount = bought + count }, line));
+        request.Reply(Wallet.InfoChange(tx, human));
+        request.Reply(obtain);
+    }
+
+    static int Refreshes(DbTx tx, long human) => tx.Scalar<int>("SELECT count FROM fragment_refresh WHERE human_id = $h", ("$h", human));
+
+    /// <summary>A paid refresh puts the fragment stock back.</summary>
+    static void OnRefreshFragments(Request request, CSRefreshFragmentGoods ask)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DbTx tx = request.Tx;
+        if (Refreshes(tx, human) >= FragmentRefreshLimit)
+        {
+            request.Reply(new SCRefreshFragmentGoods { result = false, errorCode = SCRefreshFragmentGoods.ErrorCode.REACH_REFRESH_LIMIT });
+            return;
+        }
+        if (!Wallet.Pay(tx, human, Wallet.Diamond, FragmentRefreshDiamonds))
+        {
+            request.Reply(new SCRefreshFragmentGoods { result = false, errorCode = SCRefreshFragmentGoods.ErrorCode.NOT_ENOUGH_MONEY });
+            return;
+        }
+        tx.Execute("INSERT INTO fragment_refresh (human_id, count) VALUES ($h, 1) ON CONFLICT (human_id) DO UPDATE SET count = count + 1", ("$h", human));
+        tx.Execute("DELETE FROM goods_bought WHERE human_id = $h AND shop = $s", ("$h", human), ("$s", Fragment));
+        var reply = new SCRefreshFragmentGoods { result = true, fragmentShopRefreshCount = Refreshes(tx, human) };
+        reply.goods.AddRange(Stocked(tx, human, Fragment, Catalogue.FragmentGoods));
+        request.Reply(reply);
+        request.Reply(Wallet.InfoChange(tx, human));
+    }
+
+    static void OnPlayWheel(Request request, CSShopPlayWheel play)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DbTx tx = request.Tx;
+        int count = play.count < 1 ? 1 : play.count;
+        if (!Wallet.Pay(tx, human, Wallet.Coin, (long)Catalogue.WheelSpinPrice * count))
+        {
+            request.Reply(new SCShopPlayWheel { result = false, errorCode = SCShopPlayWheel.ErrorCode.NOT_ENOUGH_MONEY, wheelType = play.wheelType });
+            return;
+        }
+        int spins = Spins(tx, human);
+        var lines = new List<DProduce>();
+        for (int k = 0; k < count; k++)
+        {
+            (int sn, int num) = Catalogue.WheelPrizes[(spins + k) % Catalogue.WheelPrizes.Length];
+            lines.Add(Wallet.Line(sn, num));
+        }
+        tx.Execute("INSERT INTO wheel (human_id, spins) VALUES ($h, $c) ON CONFLICT (human_id) DO UPDATE SET spins = spins + excluded.spins", ("$h", human), ("$c", count));
+        SCCommonObtain obtain = Wallet.Grant(tx, human, lines);
+        var reply = new SCShopPlayWheel { result = true, wheelType = play.wheelType, currentWheelCount = spins + count, weeklyWheelCount = spins + count };
+        reply.rewards.AddRange(lines);
+        request.Reply(reply);
+        request.Reply(Wallet.InfoChange(tx, human));
+        request.Reply(obtain);
+    }
+
+    static void OnWheelReward(Request request, CSShopGetWheelReward ask)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DbTx tx = request.Tx;
+        if (!WheelCountRewards.TryGetValue(ask.rewardId, out var reward) || Spins(tx, human) < reward.Spins)
+        {
+            request.Reply(new SCShopGetWheelReward { result = false, errorCode = SCShopGetWheelReward.ErrorCode.INVALID_COUNT });
+            return;
+        }
+        if (tx.Execute("INSERT OR IGNORE INTO wheel_rewards (human_id, reward) VALUES ($h, $r)", ("$h", human), ("$r", ask.rewardId)) == 0)
+        {
+            request.Reply(new SCShopGetWheelReward { result = false, errorCode = SCShopGetWheelReward.ErrorCode.ALREADY_TAKEN });
+            return;
+        }
+        DProduce line = Wallet.Line(reward.Sn, reward.Num);
+        SCCommonObtain obtain = Wallet.Grant(tx, human, new[] { line });
+        var reply = new SCShopGetWheelReward { result = true };
+        reply.rewards.Add(line);
+        request.Reply(reply);
+        request.Reply(Wallet.InfoChange(tx, human));
+        request.Reply(obtain);
+    }
+
+    static void OnOpenBox(Request request, CSShopOpenBox open)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DbTx tx = request.Tx;
+        if (!Catalogue.KeyBoxes.TryGetValue(open.boxType, out var box))
+        {
+            request.Reply(new SCShopOpenBox { result = false, errorCode = SCShopOpenBox.ErrorCode.UNKNOWN });
+            return;
+        }
+        if (!Wallet.Pay(tx, human, box.Key, 1))
+        {
+            request.Reply(new SCShopOpenBox { result = false, errorCode = SCShopOpenBox.ErrorCode.NOT_ENOUGH_MONEY });
+            return;
+        }
+        var lines = box.Contents.Select(c => Wallet.Line(c.Sn, c.Num)).ToList();
+        SCCommonObtain obtain = Wallet.Grant(tx, human, lines);
+        request.Reply(new SCShopOpenBox { result = true, produce = lines[0] });
+        request.Reply(Wallet.InfoChange(tx, human));
+        request.Reply(obtain);
+    }
+}

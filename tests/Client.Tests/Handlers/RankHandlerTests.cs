@@ -1,0 +1,99 @@
+using System.Collections.Generic;
+using Client.Core;
+using Client.Lobby;
+using Client.Meta.Social;
+using Client.Player;
+using Client.Ui;
+using Game;
+using Protocol;
+
+namespace Client.Tests.Handlers;
+
+[Collection("PlayerStore")]
+public sealed class RankHandlerTests
+{
+    const string Grades = "1,1,grade_bronze,icon_bronze,1,10,0\n2,1,grade_silver,icon_silver,1,20,500";
+
+    public static TheoryData<int[], BadgeStatus, int, int> Panels => new()
+    {
+        { new int[0], BadgeStatus.Read, 0, 0 },
+        { new[] { 1, 2, 1 }, BadgeStatus.Show, 2, 1 },
+        { new[] { 2, 0, 3 }, BadgeStatus.Read, 0, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void TheLeaguePanelCountsReadyAndClaimedRewardsAndSetsTheBadge(int[] statuses, BadgeStatus badge, int ready, int claimed)
+    {
+        using var w = new HandlerWorld();
+        var counts = new List<int>();
+        EventDispatcher.AddListener<int>(EventName.EV_SelfRankRedNoticeNum, counts.Add);
+        var panel = new SCOpenSeasonPanel();
+        panel.bonusStatuses.AddRange(statuses);
+
+        w.Deliver(panel);
+
+        Assert.Equal(badge, UIDinaBadgeManager.instance.GetBadgeStatus(BadgeObserveField.LeagueReward));
+        Assert.Equal(new[] { ready }, counts);
+        Assert.Equal(ready, w.User.readyRankReward);
+        Assert.Equal(claimed, w.User.receivedRankReward);
+    }
+
+    [Fact]
+    public void ASeasonResultWhileAnotherScreenCoversTheLobbyPageIsOnlyStored()
+    {
+        using var w = new HandlerWorld();
+        Intro_enter.Show();
+        Ui.Screens.Open("Intro_Bag");
+        var result = new SCSeasonResultInfo { lastScore = 600 };
+
+        w.Deliver(result);
+
+        Assert.Same(result, SCSeasonDataManager.Instance.info);
+        Assert.Equal(0, EnterTaskManager.MainScreenCount);
+    }
+
+    [Fact]
+    public void ASecondSeasonResultQueuesTheTaskAgainButItEndsAtOnceWithoutTheScreen()
+    {
+        using var w = new HandlerWorld();
+        w.Store.Table(ConfGradeReward.Table, Grades);
+        Intro_enter.Show();
+
+        w.Deliver(new SCSeasonResultInfo { lastScore = 600 });
+        Assert.True(w.Open(UI_Intro_SCSeasonResult.PanelName));
+        UI_Intro_SCSeasonResult.Hide();
+        Assert.Equal(0, EnterTaskManager.MainScreenCount);
+
+        var opened = new List<string>();
+        EventDispatcher.AddListener<string>(EventName.EV_PanelShow, opened.Add);
+        w.Deliver(new SCSeasonResultInfo { lastScore = 700 });
+
+        Assert.Empty(opened);
+        Assert.Equal(0, EnterTaskManager.MainScreenCount);
+    }
+
+    [Fact]
+    public void AResultBelowEveryGradeNeverOpensTheScreen()
+    {
+        using var w = new HandlerWorld();
+        w.Store.Table(ConfGradeReward.Table, "1,1,grade_silver,icon_silver,1,20,500");
+        Intro_enter.Show();
+
+        w.Deliver(new SCSeasonResultInfo { lastScore = 100 });
+
+        Assert.False(w.Open(UI_Intro_SCSeasonResult.PanelName));
+        Assert.Equal(0, EnterTaskManager.MainScreenCount);
+    }
+
+    [Fact]
+    public void TheOwnRankIsStoredAndAnAbsentFieldReadsZero()
+    {
+        using var w = new HandlerWorld();
+        w.Deliver(new SCMySelfSimpleRank { selfRank = 12, season = 3 });
+        Assert.Equal((12, 3), (w.User.selfRank, w.User.season));
+
+        w.Deliver(new SCMySelfSimpleRank { season = 4 });
+        Assert.Equal((0, 4), (w.User.selfRank, w.User.season));
+    }
+}

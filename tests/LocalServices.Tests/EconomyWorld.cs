@@ -1,0 +1,82 @@
+using System;
+using System.Collections.Generic;
+using LocalServices.GameServer;
+using LocalServices.GameServer.Families;
+using Protocol;
+using TestSupport;
+
+namespace LocalServices.Tests;
+
+/// <summary>
+/// The stand-in with the player and economy families on a temp database, and clients logged in as fresh characters.
+/// Each exchange sends a request and a ping and collects everything the server answered before the ping's reply.
+/// </summary>
+sealed class EconomyWorld : IDisposable
+{
+    readonly TempDatabase _temp = new();
+    readonly List<RawGameClient> _clients = new();
+
+    public EconomyWorld() => Server = Start();
+
+    public LocalGameServer Server { get; private set; }
+
+    LocalGameServer Start(int port = 0) => new(new LocalGameServerOptions { Port = port, DatabasePath = _temp.DbPath, Families = Families() });
+
+    static List<IServerFamily> Families() => new()
+    {
+        new AccountFamily(), new PlayerFamily(), new CharacterPick(),
+        new EconomyFamily(), new RankFamily(), new HeroFamily(), new ItemFamily(), new ShopFamily(),
+    };
+
+    /// <summary>Takes the character a login names; the real login checks the account first.</summary>
+    sealed class CharacterPick : IServerFamily
+    {
+        public string Name => "test-login";
+
+        public void Register(FamilyBuilder family) => family.Handle<CSCharacterLogin>((request, login) => request.Session.HumanId = login.humanId);
+    }
+
+    /// <summary>A new character, its id, and the lists the server sent at its login.</summary>
+    public (RawGameClient Client, long Human, List<msg_base> AtLogin) Login(string name = "Tom")
+    {
+        long human = Server.Database.InTransaction(tx =>
+        {
+            long account = Accounts.Create(tx, name + "-account", "secret", 0, null, 0);
+            return Humans.Create(tx, account, name, 0, 0);
+        });
+        var client = new RawGameClient(Server.Port);
+        _clients.Add(client);
+        return (client, human, Exchange(client, new CSCharacterLogin { humanId = human }));
+    }
+
+    public static List<msg_base> Exchange(RawGameClient client, msg_base request)
+    {
+        client.Send(request);
+        client.Send(new CSPing());
+        var got = new List<msg_base>();
+        while (client.Read() is var m && m is not SCPing) got.Add(m);
+        return got;
+    }
+
+    public static List<int> Ids(List<msg_base> messages) => messages.ConvertAll(m => m._msgid());
+
+    public long Balance(long human, int currency) => Server.Database.InTransaction(tx => Wallet.Get(tx, human, currency));
+
+    public void Sql(string sql, params (string, object?)[] args) => Server.Database.InTransaction(tx => tx.Execute(sql, args));
+
+    public void Restart()
+    {
+        int port = Server.Port;
+        foreach (RawGameClient c in _clients) c.Dispose();
+        _clients.Clear();
+        Server.Dispose();
+        Server = Start(port);
+    }
+
+    public void Dispose()
+    {
+        foreach (RawGameClient c in _clients) c.Dispose();
+        Server.Dispose();
+        _temp.Dispose();
+    }
+}

@@ -1,0 +1,84 @@
+using System.Collections.Generic;
+using LocalServices.GameServer.Families;
+using Protocol;
+
+namespace LocalServices.Tests;
+
+public sealed class ItemFamilyTests
+{
+    static long ItemId(EconomyWorld world, long human, int sn) =>
+        world.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT id FROM items WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", sn)));
+
+    [Fact]
+    public void UsingPartOfAStackPatchesItAndUsingTheRestDeletesIt()
+    {
+        using var world = new EconomyWorld();
+        (var client, long human, _) = world.Login();
+        (int sn, int num) = Humans.StartBag[0];
+        long id = ItemId(world, human, sn);
+
+        List<msg_base> first = EconomyWorld.Exchange(client, new CSItemUse { id = id, num = 1 });
+        Assert.Equal(new[] { MsgDef.SCItemUse, MsgDef.SCItemChange }, EconomyWorld.Ids(first));
+        Assert.Equal(num - 1, ((SCItemChange)first[1]).mod[0].num);
+
+        List<msg_base> rest = EconomyWorld.Exchange(client, new CSItemSell { id = id, num = num - 1 });
+        Assert.Equal(new[] { id }, ((SCItemChange)rest[1]).del);
+        Assert.Equal(Humans.StartGold + ItemFamily.SellCoins * (num - 1), world.Balance(human, Wallet.Coin));
+
+        var gone = (SCItemUse)Assert.Single(EconomyWorld.Exchange(client, new CSItemUse { id = id, num = 1 }));
+        Assert.Equal(SCItemUse.ErrorCode.ITEM_NOT_EXIST, gone.errorCode);
+    }
+
+    [Fact]
+    public void EquippingMovesTheHeldItemBackAndAPowerUpUpdatesTheItem()
+    {
+        using var world = new EconomyWorld();
+        (var client, long human, _) = world.Login();
+        long a = ItemId(world, human, Humans.StartBag[0].Sn);
+        long b = ItemId(world, human, Humans.StartBag[1].Sn);
+        EconomyWorld.Exchange(client, new CSEquipItem { fromItemId = a, toPosition = 1 });
+
+        var moved = (SCEquipItem)Assert.Single(EconomyWorld.Exchange(client, new CSEquipItem { fromItemId = b, toPosition = 1 }));
+        Assert.Equal((b, 1), (moved.fromItem!.id, moved.fromItem.position));
+        Assert.Equal((a, 0), (moved.toItem!.id, moved.toItem.position));
+
+        var update = (SCUpdateItem)EconomyWorld.Exchange(client, new CSPowerUpEquip { itemId = b })[0];
+        Assert.Single(update.updateItem!.powerUpLvs);
+    }
+
+    [Fact]
+    public void AChestFillsASlotAndOpensAtOnceOnlyForDiamonds()
+    {
+        using var world = new EconomyWorld();
+        world.Server.Family<ItemFamily>().ClockMs = () => 1_000;
+        (var client, long human, List<msg_base> atLogin) = world.Login();
+        Assert.Contains(atLogin, m => m is SCChestSlotInfo);
+
+        List<msg_base> sent = EconomyWorld.Exchange(client, new CSSendChest());
+        Assert.Equal(new[] { MsgDef.SCSendChest, MsgDef.SCChestSlotInfo }, EconomyWorld.Ids(sent));
+        Assert.Equal(ItemFamily.ChestSn, ((SCChestSlotInfo)sent[1]).chestSlot!.slot1Sn);
+
+        var early = (SCUnLockChest)Assert.Single(EconomyWorld.Exchange(client, new CSUnLockChest { slot = 0, atOnce = 0 }));
+        Assert.Equal(SCUnLockChest.ErrorCode.NOT_ENOUGH_TIME, early.errorCode);
+        List<msg_base> opened = EconomyWorld.Exchange(client, new CSUnLockChest { slot = 0, atOnce = 1 });
+        Assert.Equal(new[] { MsgDef.SCUnLockChest, MsgDef.SCChestSlotInfo, MsgDef.SCHumanInfoChange }, EconomyWorld.Ids(opened));
+        Assert.Equal(Humans.StartDiamond - ItemFamily.OpenAtOnceDiamonds + ItemFamily.ChestContents.Diamond, world.Balance(human, Wallet.Diamond));
+        Assert.Equal(0, ((SCChestSlotInfo)opened[1]).chestSlot!.slot1Sn);
+    }
+
+    [Fact]
+    public void TheFirstDrawGivesAHeroAndADrawWithoutCoinsIsRefused()
+    {
+        using var world = new EconomyWorld();
+        (var client, long human, _) = world.Login();
+
+        List<msg_base> drawn = EconomyWorld.Exchange(client, new CSGacha { gachaSn = Catalogue.GachaSn });
+        Assert.Equal(new[] { MsgDef.SCGacha, MsgDef.SCCommonObtain, MsgDef.SCHeroInfo, MsgDef.SCHumanInfoChange }, EconomyWorld.Ids(drawn));
+        Assert.Equal(Humans.StartGold - Catalogue.GachaPrice, world.Balance(human, Wallet.Coin));
+
+        world.Sql("UPDATE humans SET gold = 10 WHERE id = $id", ("$id", human));
+        var refused = (SCGacha)Assert.Single(EconomyWorld.Exchange(client, new CSGacha { gachaSn = Catalogue.GachaSn }));
+        Assert.Equal(SCGacha.ErrorCode.NOT_ENOUGH_MONEY, refused.errorCode);
+        Assert.Equal(10, world.Balance(human, Wallet.Coin));
+    }
+}

@@ -1,0 +1,104 @@
+using System.Collections.Generic;
+using LocalServices.GameServer.Families;
+using Protocol;
+
+namespace LocalServices.Tests;
+
+public sealed class ShopFamilyTests
+{
+    [Fact]
+    public void TheShopListsArriveAfterLogin()
+    {
+        using var world = new EconomyWorld();
+        List<int> ids = EconomyWorld.Ids(world.Login().AtLogin);
+        Assert.Subset(new HashSet<int>(ids), new HashSet<int> { MsgDef.SCCommonGoodsDiscount, MsgDef.SCDiscountGoodsInfo, MsgDef.SCCommonGoodHitLeftTime, MsgDef.SCAdsTimeBox });
+    }
+
+    [Fact]
+    public void ACommonPurchasePaysGivesTheGoodsAndReportsBalanceAndRewardsAfterTheAnswer()
+    {
+        using var world = new EconomyWorld();
+        (var client, long human, _) = world.Login();
+
+        List<msg_base> got = EconomyWorld.Exchange(client, new CSShopBuyCommonGoods { goodsId = 1, currencyType = Wallet.Diamond });
+
+        Assert.Equal(new[] { MsgDef.SCShopBuyCommonGoods, MsgDef.SCHumanInfoChange, MsgDef.SCCommonObtain }, EconomyWorld.Ids(got));
+        Assert.True(((SCShopBuyCommonGoods)got[0]).result);
+        Assert.Equal(Humans.StartDiamond - 50, ((SCHumanInfoChange)got[1]).human!.diamond);
+        Assert.Equal(Humans.StartDiamond - 50, world.Balance(human, Wallet.Diamond));
+        Assert.Equal(2005, ((SCCommonObtain)got[2]).produce[0].sn);
+    }
+
+    public static TheoryData<msg_base, int> Refusals => new()
+    {
+        { new CSShopBuyCommonGoods { goodsId = 2, currencyType = Wallet.Gem }, (int)SCShopBuyCommonGoods.ErrorCode.NOT_ENOUGH_MONEY },
+        { new CSShopBuyCommonGoods { goodsId = 1, currencyType = Wallet.Coin }, (int)SCShopBuyCommonGoods.ErrorCode.INVALID_CURRENCY },
+        { new CSShopBuyCommonGoods { goodsId = 99, currencyType = Wallet.Coin }, (int)SCShopBuyCommonGoods.ErrorCode.INVALID_ITEM },
+        { new CSShopBuyGoldGoods { goodsId = 1, count = 6 }, (int)SCShopBuyGoldGoods.ErrorCode.OUT_OF_STOCK },
+        { new CSShopBuyFragmentGoods { goodsId = 2, count = 11 }, (int)SCShopBuyFragmentGoods.ErrorCode.OUT_OF_STOCK },
+        { new CSShopBuyGoldGoods { goodsId = 2, count = 5 }, (int)SCShopBuyGoldGoods.ErrorCode.NOT_ENOUGH_MONEY },
+        { new CSShopOpenBox { boxType = 1 }, (int)SCShopOpenBox.ErrorCode.NOT_ENOUGH_MONEY },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void ARefusedPurchaseChangesNoBalanceAndAnswersAlone(msg_base request, int code)
+    {
+        using var world = new EconomyWorld();
+        (var client, long human, _) = world.Login();
+        world.Sql("UPDATE humans SET diamond = 70 WHERE id = $id", ("$id", human));
+
+        List<msg_base> got = EconomyWorld.Exchange(client, request);
+
+        msg_base answer = Assert.Single(got);
+        Assert.Equal(code, (int)(answer.GetType().GetProperty("errorCode")!.GetValue(answer)!));
+        Assert.False((bool)answer.GetType().GetProperty("result")!.GetValue(answer)!);
+        Assert.Equal(70, world.Balance(human, Wallet.Diamond));
+        Assert.Equal(Humans.StartGold, world.Balance(human, Wallet.Coin));
+    }
+
+    [Fact]
+    public void StockedGoodsCountDownUntilOutOfStockAndTheListShowsWhatWasBought()
+    {
+        using var world = new EconomyWorld();
+        (var client, _, _) = world.Login();
+        EconomyWorld.Exchange(client, new CSShopBuyFragmentGoods { goodsId = 1, count = 1 });
+        var again = (SCShopBuyFragmentGoods)EconomyWorld.Exchange(client, new CSShopBuyFragmentGoods { goodsId = 1, count = 1 })[0];
+        Assert.Equal(SCShopBuyFragmentGoods.ErrorCode.OUT_OF_STOCK, again.errorCode);
+
+        var list = (SCQueryFragmentGoods)EconomyWorld.Exchange(client, new CSQueryFragmentGoods())[0];
+        Assert.Contains(list.goods, g => g.goodsId == 1 && g.buyCount == 1 && g.stock == 1);
+    }
+
+    [Fact]
+    public void AKeyBoxTakesOneKeyAndTheWheelPaysItsPrizesInTurn()
+    {
+        using var world = new EconomyWorld();
+        (var client, long human, _) = world.Login();
+        world.Sql("UPDATE humans SET s_key = 1 WHERE id = $id", ("$id", human));
+
+        List<msg_base> box = EconomyWorld.Exchange(client, new CSShopOpenBox { boxType = 1 });
+        Assert.True(((SCShopOpenBox)box[0]).result);
+        Assert.Equal(0, world.Balance(human, Wallet.SilverKey));
+        Assert.Equal(Humans.StartGold + 100, world.Balance(human, Wallet.Coin));
+
+        var wheel = (SCShopPlayWheel)EconomyWorld.Exchange(client, new CSShopPlayWheel { wheelType = 1, count = 2 })[0];
+        Assert.Equal(new[] { Wallet.Coin, 2007 }, wheel.rewards.ConvertAll(r => r.sn));
+        Assert.Equal(2, wheel.currentWheelCount);
+        var early = (SCShopGetWheelReward)EconomyWorld.Exchange(client, new CSShopGetWheelReward { rewardId = 1 })[0];
+        Assert.Equal(SCShopGetWheelReward.ErrorCode.INVALID_COUNT, early.errorCode);
+    }
+
+    [Fact]
+    public void EveryListQueryIsAnswered()
+    {
+        using var world = new EconomyWorld();
+        (var client, _, _) = world.Login();
+        Assert.Equal(4, ((SCQueryCommonGoods)EconomyWorld.Exchange(client, new CSQueryCommonGoods())[0]).goods.Count);
+        Assert.Equal(2, ((SCQueryGoldGoods)EconomyWorld.Exchange(client, new CSQueryGoldGoods())[0]).goods.Count);
+        Assert.Equal(1, ((SCQueryWheel)EconomyWorld.Exchange(client, new CSQueryWheel { wheelType = 1 })[0]).wheelType);
+        var refresh = (SCRefreshFragmentGoods)EconomyWorld.Exchange(client, new CSRefreshFragmentGoods())[0];
+        Assert.True(refresh.result);
+        Assert.Equal(1, refresh.fragmentShopRefreshCount);
+    }
+}
