@@ -65,7 +65,7 @@ public sealed class AdventureGateBattleTests
             Session.Dispose();
             World.Dispose();
             AdventureAssistant.ResetStatics();
-            LobbySettings.roomHumanInfoList = new List<HumanInfoInGame>();
+            Client.Lobby.Settings.ResetStatics();
             global::Client.Net.Net.Send = null;
         }
     }

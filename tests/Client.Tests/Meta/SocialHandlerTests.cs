@@ -170,8 +170,7 @@ public sealed class SocialHandlerTests
         using var world = new HandlerWorld(panels: true);
         world.Store.World.Texts(("UI_FriendRefuse", "{0} said no"));
         world.Receive(List(Friend(8, "Bea"), Friend(9, "Cid")));
-        MatchAssistant.TeamId = "team-1";
-        world.User.QueryInviteFriendToTeam(8, "");
+        FriendMgr.InviteHuman(8, "team-1");
         Assert.True(FriendMgr.IsInviting(8));
 
         world.Receive(new SCRefuseFriendInviteReply { friendId = 9 });

@@ -25,6 +25,9 @@ public sealed class SCActivityHandler : IMessageHandler
         (MsgDef.SCUpdateAPointGoal, m => AnniversaryActiveManager.Instance.OnSCUpdateAPointGoal((SCUpdateAPointGoal)m)),
         (MsgDef.SCOpenThreeYearTime, m => AnniversaryActiveManager.Instance.OnSCOpenThreeYearTime((SCOpenThreeYearTime)m)),
         (MsgDef.SCActivityState, m => PVPFlashManager.Instance.OnSCActivityState((SCActivityState)m)),
+        // the first-charge offer has no screen on this client: its answers are taken and dropped, not reported as unknown
+        (MsgDef.SCActivityFirstChargeInfo, OnNothing),
+        (MsgDef.SCActivityFirstChargeCommit, OnNothing),
     };
 
     public void Register()
