@@ -74,6 +74,20 @@ public static partial class NetSmoke
                 host.Step();
                 Thread.Sleep(1);
             }
+            // the activity list's answer is what lets the lobby treat the character as fully loaded
+            Client.Net.Net.Send!(new Protocol.CSActivityPanelOpen());
+            while (!UserManager.instance!.InitHuman)
+            {
+                if (watch.Elapsed > Patience)
+                {
+                    Console.Error.WriteLine("net smoke: the activity list never came");
+                    return 1;
+                }
+                manager.Update();
+                host.Step();
+                Thread.Sleep(1);
+            }
+            output.WriteLine("InitHuman");
             login.Dispose();
             MessageManger.Dispose();
             manager.Dispose();
