@@ -7,6 +7,21 @@ namespace Client.Player;
 
 public sealed partial class UserManager
 {
+    /// <summary>Friend states as the server numbers them; the store only copies the number.</summary>
+    public enum FriendStatus
+    {
+        None = -1,
+        Offline = 0,
+        Free = 1,
+        Matching = 2,
+        Gaming = 3,
+    }
+
+    /// <summary>The friend manager's record of a friend, not the store's cache.</summary>
+    public DFriendInfo? GetFriendInfoById(long friendId) => Client.Meta.Social.FriendMgr.GetFriendDetail(friendId)?.data;
+
+    public bool IsFriend(long friendId) => Client.Meta.Social.FriendMgr.GetAllFriends().Exists(f => f.data.id == friendId);
+
     /// <summary>The friends the server listed, by friend id; full lists replace it, single answers patch it.</summary>
     public Dictionary<long, DFriendInfo> friendsDic = new();
 

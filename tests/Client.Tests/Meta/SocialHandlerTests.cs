@@ -165,6 +165,18 @@ public sealed class SocialHandlerTests
     }
 
     [Fact]
+    public void TheStoreAsksTheFriendManagerWhoIsAFriend()
+    {
+        using var world = new HandlerWorld();
+        world.Receive(List(Friend(8, "Bea")));
+
+        Assert.True(world.User.IsFriend(8));
+        Assert.False(world.User.IsFriend(9));
+        Assert.Equal("Bea", world.User.GetFriendInfoById(8)!.name);
+        Assert.Null(world.User.GetFriendInfoById(9));
+    }
+
+    [Fact]
     public void ARefusedInvitationEndsThePendingMarkWithATipAndARefusalWithoutOneChangesNothing()
     {
         using var world = new HandlerWorld(panels: true);
