@@ -13,29 +13,7 @@ public sealed class CrashTests : IDisposable
 {
     readonly TempDatabase _temp = new();
 
-    Process StartChild(out int port)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "App.dll"));
-        info.ArgumentList.Add("--services-only");
-        // the database goes under the data folder the child is given: here the temp folder
-        info.Environment["XDG_DATA_HOME"] = _temp.Folder;
-        Process child = Process.Start(info)!;
-        child.ErrorDataReceived += (_, _) => { };
-        child.BeginErrorReadLine();
-        while (true)
-        {
-            string? line = child.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the child ended before it listened");
-            if (line.StartsWith("game-server 127.0.0.1:", StringComparison.Ordinal))
-            {
-                port = int.Parse(line["game-server 127.0.0.1:".Length..], System.Globalization.CultureInfo.InvariantCulture);
-                // keep draining its output, so its log lines never fill the pipe and stall it
-                var drain = new Thread(() => { while (child.StandardOutput.ReadLine() is not null) { } }) { IsBackground = true };
-                drain.Start();
-                return child;
-            }
-        }
-    }
+    Process StartChild(out int port) => ChildServer.Start(_temp.Folder, out port);
 
     [Fact]
     public void A_killed_server_keeps_every_acknowledged_exchange_and_none_half_applied()

@@ -19,25 +19,7 @@ public sealed class PurchaseCrashTests : IDisposable
 
     readonly TempDatabase _temp = new();
 
-    Process StartChild(out int port)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "App.dll"));
-        info.ArgumentList.Add("--services-only");
-        info.Environment["XDG_DATA_HOME"] = _temp.Folder;
-        Process child = Process.Start(info)!;
-        child.ErrorDataReceived += (_, _) => { };
-        child.BeginErrorReadLine();
-        while (true)
-        {
-            string? line = child.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the child ended before it listened");
-            if (!line.StartsWith("game-server 127.0.0.1:", StringComparison.Ordinal)) continue;
-            port = int.Parse(line["game-server 127.0.0.1:".Length..], System.Globalization.CultureInfo.InvariantCulture);
-            var drain = new Thread(() => { while (child.StandardOutput.ReadLine() is not null) { } }) { IsBackground = true };
-            drain.Start();
-            return child;
-        }
-    }
+    Process StartChild(out int port) => ChildServer.Start(_temp.Folder, out port);
 
     string DbFile => Path.Combine(_temp.Folder, "CatArena", PlayerDatabase.FileName);
 
