@@ -5,6 +5,8 @@ using Client.Boot.Update;
 
 namespace Client.Tests.Boot;
 
+// the update and resource stores are process-wide, so these run apart from every other test that configures them
+[Collection("PlayerStore")]
 public sealed class FileStoreTests
 {
     [Theory]

@@ -5,6 +5,8 @@ using Game;
 
 namespace Client.Tests.Boot;
 
+// the update and resource stores are process-wide, so these run apart from every other test that configures them
+[Collection("PlayerStore")]
 public sealed class ServerFileIOTests
 {
     [Fact]
