@@ -51,6 +51,12 @@ public static class Program
         if (options.Battle is not null)
         {
             Client.Battle.Offline.OfflineGemBattle.Prepare(Platform.ContentDirectory);
+            if (Client.Content.MatchContent.ReadPrepared(() => BattleModes.MissingMap(options.Battle)) is { } missing)
+            {
+                Console.Error.WriteLine(missing);
+                Console.Error.WriteLine(LaunchOptions.Usage);
+                return 2;
+            }
         }
         if (!Settings.IsOpen)
         {
@@ -70,6 +76,8 @@ public static class Program
                 GameServer = standIns.GameServerAddress,
                 VersionService = standIns.Versions.BaseUrl,
                 Debug = options.Debug,
+                BattleMode = options.Battle,
+                Hero = options.Hero,
             });
             host.Runtime.Scenes.LoadScene(FirstScene(options));
             int? limit = options.FrameLimit;
@@ -96,5 +104,5 @@ public static class Program
                 "lists" => ClientScenes.UiDemoLists,
                 _ => ClientScenes.UiDemo,
             }
-            : options.Battle is not null ? ClientScenes.OfflineBattle : ClientScenes.Title;
+            : options.Battle is not null ? ClientScenes.ModeBattle : ClientScenes.Title;
 }

@@ -24,6 +24,12 @@ public sealed record ClientStart
     public bool Player { get; init; } = true;
 
     public bool Debug { get; init; }
+
+    /// <summary>The game type <see cref="ClientScenes.ModeBattle"/> plays offline, by its command-line name.</summary>
+    public string? BattleMode { get; init; }
+
+    /// <summary>The skin of the player's hero in that battle.</summary>
+    public int Hero { get; init; } = OfflineModes.DefaultHero;
 }
 
 /// <summary>The client's scenes by name; the executable registers them and picks the first.</summary>
@@ -31,6 +37,9 @@ public static class ClientScenes
 {
     public const string Title = "Title";
     public const string OfflineBattle = "OfflineBattle";
+
+    /// <summary>An offline battle of the game type the start names, run by the session and the battle manager.</summary>
+    public const string ModeBattle = "ModeBattle";
     public const string UiDemo = "UiDemo";
     public const string UiDemoLists = "UiDemoLists";
     public const string UiDemoWidgets = "UiDemoWidgets";
@@ -48,6 +57,17 @@ public static class ClientScenes
         scenes.Register(Intro, _ => TitleScreen.Build(start.ContentDirectory));
         Client.Battle.Session.QtnGameMgr.LoadLogin = () => SceneManager.LoadScene(Splash);
         Client.Battle.Session.QtnGameMgr.LoadIntro = () => SceneManager.LoadScene(Intro);
+        scenes.Register(ModeBattle, _ => ModeBattleScene.Build(new ModeBattleOptions
+        {
+            Mode = OfflineModes.Find(start.BattleMode) ?? throw new System.InvalidOperationException("unknown battle mode " + start.BattleMode + "; known: " + OfflineModes.Names),
+            Hero = start.Hero,
+            ContentDirectory = start.ContentDirectory,
+            GameServer = start.GameServer,
+            Seed = start.Seed,
+            Bots = start.Bots,
+            Player = start.Player,
+            Debug = start.Debug,
+        }));
         scenes.Register(UiDemo, _ =>
         {
             new UiDemoScene().Build(start.ContentDirectory);

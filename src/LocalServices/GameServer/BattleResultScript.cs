@@ -15,6 +15,7 @@ public sealed class BattleResultScript
     private readonly object _lock = new();
     private readonly List<CSEndGameRandom> _results = new();
     private readonly List<int> _notices = new();
+    private readonly List<int> _rankResults = new();
 
     /// <summary>Whether answers carry a set result flag; a clear flag sends the client straight back.</summary>
     public bool Accept { get; set; } = true;
@@ -51,12 +52,48 @@ public sealed class BattleResultScript
             case CSEndGameRandom result:
                 lock (_lock) _results.Add(result);
                 return new[] { Reply(result) };
+            case CSEndGameShowdown solo:
+                lock (_lock) _rankResults.Add(received.MsgId);
+                return new[] { RankReply(solo.rank) };
+            case CSEndDualGameShowdown pair:
+                lock (_lock) _rankResults.Add(received.MsgId);
+                return new[] { RankReply(pair.rank) };
             case CSNoEnterBattle or CSPhotonOfflineRandom:
                 lock (_lock) _notices.Add(received.MsgId);
                 return null;
             default:
                 return null;
         }
+    }
+
+    /// <summary>Ids of the showdown results received (solo and pair), in order.</summary>
+    public IReadOnlyList<int> RankResults
+    {
+        get { lock (_lock) return _rankResults.ToList(); }
+    }
+
+    /// <summary>
+    /// A showdown result is answered as a team result that carries the rank: a first place counts as a win, the
+    /// rest as losses, and no seat records, for the showdown's own records are not kept here.
+    /// </summary>
+    public SCEndGameRandom RankReply(int rank)
+    {
+        int team = TeamOfSeat(LocalSeat);
+        bool won = rank == 1;
+        var reply = new SCEndGameRandom
+        {
+            result = Accept,
+            humanTeam = team,
+            winningTeam = won ? team : -1,
+            humanScoreOri = TrophyOri,
+            humanScoreDelta = won ? TrophyWin : TrophyLoss,
+            expOri = ExpOri,
+            expDelta = ExpDelta,
+            rank = rank,
+        };
+        reply.skeyCounts.AddRange(SKeyCounts);
+        reply.goldCounts.AddRange(GoldCounts);
+        return reply;
     }
 
     public SCEndGameRandom Reply(CSEndGameRandom result)
