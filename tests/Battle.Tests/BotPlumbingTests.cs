@@ -80,7 +80,7 @@ public sealed unsafe class BotPlumbingTests
     {
         using var bots = new BotWorld();
         var template = AITemplate.GetAI(BotWorld.ContentDirectory, QtnBTTools.AIPrefabName);
-        Assert.Equal(new[] { "Gem", "ShowDownSolo", "ShowDownMult", "DadeSurvivalSolo", "DadeSurvivalMult" }, template.Nodes.Select(n => n.Node));
+        Assert.Equal(new[] { "Gem", "ShowDownSolo", "ShowDownMult", "DadeSurvivalSolo", "DadeSurvivalMult", "Dota", "Bounty", "Defense" }, template.Nodes.Select(n => n.Node));
         QtnBTTools tools = BotAI.BeginBattle();
         QTNAIPerform perform = template.Instantiate(tools.Transform);
         Assert.True(QtnGameMgr.GetQtn_GameUnitBaseBySeat(2, out EntityRef hero));

@@ -76,6 +76,7 @@ public sealed class ModeBattleScene : Behaviour
     int _lastStepTick = -1;
     GameObject? _hud;
     Client.Content.MatchContent? _content;
+    QTNEventHandler? _bridge;
 
     public OfflineModeBattle Battle { get; private set; } = null!;
 
@@ -109,6 +110,8 @@ public sealed class ModeBattleScene : Behaviour
         _ = PanelManager.Instance;
         if (options.GameServer is { } server) Connect(server);
         BattleMapSteps.Use();
+        // the battle's bridge; one already alive keeps the place
+        if (QTNEventHandler.Instance is not { IsDestroyed: false }) _bridge = QTNEventHandler.Ensure();
         // until the side-mode managers do it, an adventure or a tutorial shows its banner and goes back
         QtnGameMgr.AdventureFinished ??= over => Banner(over.winTeamID == QtnGameMgr.localTeam);
         QtnGameMgr.GuideFinished ??= () => Banner(true);
@@ -206,6 +209,8 @@ public sealed class ModeBattleScene : Behaviour
         Dunmere.PoolManager.Pools.Clear();
         PlayerHUDParentPanel.ResetStatics();
         MapLoader.ResetStatics();
+        _bridge?.OnDestroy();
+        QTNEventHandler.Targets = null;
         _content?.Dispose();
     }
 

@@ -35,6 +35,20 @@ public sealed partial class QtnGameMgr
     /// <summary>The camera turn and start record the start sequence took; set when it places the camera.</summary>
     public (Quaternion Rotation, CameraStartInfo Record)? OpeningCamera { get; private set; }
 
+    /// <summary>How the opening brought the camera to the hero.</summary>
+    public enum OpeningMove
+    {
+        /// <summary>Not yet, or never: the adventure's camera waits for the hand-over.</summary>
+        None = 0,
+        /// <summary>The start was near the hero: the camera was placed at once.</summary>
+        Placed = 1,
+        Flight = 2,
+        /// <summary>The showdowns' flight from high above.</summary>
+        FlightDown = 3,
+    }
+
+    public OpeningMove Opening { get; private set; }
+
     /// <summary>Whether the start sequence has handed the camera to the hero.</summary>
     public bool HandedOver { get; private set; }
 
@@ -73,7 +87,6 @@ public sealed partial class QtnGameMgr
     /// <summary>The start sequence: camera turn and start, the map's fields, the announcements, the opening flight and the hand-over.</summary>
     IEnumerator StartBattle()
     {
-        if (!removeAllPanel) RemoveAllUI();
         Session?.LogLoadProfile("QtnGameMgr.Start: Wait local player");
         SetLoadingProgress(0.2f);
         EventDispatcher.Broadcast(EventName.EV_QtnGameStarted);
@@ -89,7 +102,8 @@ public sealed partial class QtnGameMgr
         OpeningCamera = (rotation, record!);
         disableFollowPlayer = true;
         battleUi?.inputController?.SetActive(false);
-        if (camera is not null)
+        // a stand-in hero without a scene object leaves the camera to whoever drives it
+        if (camera is not null && hero is not null)
         {
             camera.DisableFollowTarget();
             camera.SetRotaton(rotation);
@@ -110,24 +124,26 @@ public sealed partial class QtnGameMgr
         EventDispatcher.Broadcast(EventName.EV_Point_LoadingGameSceneFinish);
         foreach (GameObject? o in delayShowObjs) o?.SetActive(true);
         bool adventure = getMapConf && gameType == GameType.Adventure;
-        if (!adventure && camera is not null)
+        if (!adventure && camera is not null && hero is not null)
         {
             if (Vector3.Distance(startPos, endPos) > FlightDistance)
             {
                 yield return new WaitForSeconds(FlightPause);
-                IEnumerator flight = gameType is GameType.ShowDownSolo or GameType.ShowDownMult
-                    ? camera.MoveDown(startPos, endPos)
-                    : camera.Move(startPos, endPos);
+                bool down = gameType is GameType.ShowDownSolo or GameType.ShowDownMult;
+                Opening = down ? OpeningMove.FlightDown : OpeningMove.Flight;
+                IEnumerator flight = down ? camera.MoveDown(startPos, endPos) : camera.Move(startPos, endPos);
                 while (flight.MoveNext()) yield return flight.Current;
             }
             else
             {
+                Opening = OpeningMove.Placed;
                 camera.SetFollowPos(endPos);
             }
         }
         battleUi?.inputController?.SetActive(true);
         if (camera is not null && hero is not null)
         {
+            if (record!.endSize > 0f) camera.SetCameraSize(record.endSize);
             camera.SetFollowTarget(hero);
             camera.Follow?.FollowMain();
             camera.EnableFollowTarget();

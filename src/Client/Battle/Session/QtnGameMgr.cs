@@ -258,8 +258,7 @@ public sealed partial class QtnGameMgr : Behaviour
         }
         team = Settings.GetPlayerTeamIndex(self.position, Session?.runtimeConfig?.mapID ?? 0);
         game = started;
-        // the simulation's events reach this battle through the bridge from now on
-        QTNEventHandler.Ensure();
+        // whatever the battle scene's bridge hears goes to this battle from now on
         targets = new ManagerBattleTargets();
         QTNEventHandler.Targets = targets;
         if (!GenrateSelfEntity(started)) OnFatalError("!GenrateSelfEntity ERROR");
