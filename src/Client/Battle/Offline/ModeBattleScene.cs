@@ -103,7 +103,7 @@ public sealed class ModeBattleScene : Behaviour
         EngineRuntime runtime = EngineRuntime.Current;
         runtime.ClearColor = OfflineBattleScene.Sky;
         if (options.LoadContent) _content = Client.Content.MatchContent.Open();
-        UAnimatorChange.Rows = CatModel.SampleWeaponRows;
+        UAnimatorChange.UseTable();
         CatModel.RegisterTemplates();
         PanelTemplates.RegisterAll(runtime.Resources);
         UIGameSettlement.ResetStatics();

@@ -47,7 +47,7 @@ public sealed class OfflineGemBattle : IDisposable
         {
             Manager = StartBots(Runner, botTrees);
         }
-        UAnimatorChange.Rows = CatModel.SampleWeaponRows;
+        UAnimatorChange.UseTable();
         CatModel.RegisterTemplates();
         StepTick();
         MapBase? map = VorlenMgr.GetCurrentMap(Runner.Frames.Verified);
