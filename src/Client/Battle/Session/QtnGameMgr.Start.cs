@@ -128,9 +128,9 @@ public sealed partial class QtnGameMgr
         {
             if (Vector3.Distance(startPos, endPos) > FlightDistance)
             {
-                yield return new WaitForSeconds(FlightPause);
                 bool down = gameType is GameType.ShowDownSolo or GameType.ShowDownMult;
                 Opening = down ? OpeningMove.FlightDown : OpeningMove.Flight;
+                yield return new WaitForSeconds(FlightPause);
                 IEnumerator flight = down ? camera.MoveDown(startPos, endPos) : camera.Move(startPos, endPos);
                 while (flight.MoveNext()) yield return flight.Current;
             }
