@@ -30,6 +30,9 @@ public sealed record ClientStart
 
     /// <summary>The skin of the player's hero in that battle.</summary>
     public int Hero { get; init; } = OfflineModes.DefaultHero;
+
+    /// <summary>The bot trees play the player's seat too (a battle watched, not played).</summary>
+    public bool LocalBot { get; init; }
 }
 
 /// <summary>The client's scenes by name; the executable registers them and picks the first.</summary>
@@ -66,6 +69,7 @@ public static class ClientScenes
             Seed = start.Seed,
             Bots = start.Bots,
             Player = start.Player,
+            LocalBot = start.LocalBot,
             Debug = start.Debug,
         }));
         scenes.Register(UiDemo, _ =>

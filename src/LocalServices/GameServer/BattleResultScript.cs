@@ -84,7 +84,8 @@ public sealed class BattleResultScript
         {
             result = Accept,
             humanTeam = team,
-            winningTeam = won ? team : -1,
+            // a lost place is another side's win, not a draw
+            winningTeam = won ? team : team + 1,
             humanScoreOri = TrophyOri,
             humanScoreDelta = won ? TrophyWin : TrophyLoss,
             expOri = ExpOri,
