@@ -45,8 +45,8 @@ public sealed partial class Intro_SelectHeroLayer
         screen.heroSelectLayer = Picker(root, templates, out RawImage model);
         screen.rawImage = model;
 
-        Button confirm = DefaultControls.CreateButton(root, "Confirm", "Confirm", new Vector2(220f, 70f), Accept, Ink, fontSize: 28);
-        confirm.RectTransform!.AnchoredPosition = new Vector2(480f, -300f);
+        Button confirm = DefaultControls.CreateButton(root, "Confirm", "Confirm", new Vector2(200f, 60f), Accept, Ink, fontSize: 28);
+        confirm.RectTransform!.AnchoredPosition = new Vector2(500f, -320f);
         confirm.OnClick.AddListener(screen.ConfirmHeroSkin);
         screen.confirmButton = confirm;
         Button close = DefaultControls.CreateButton(root, "Close", "X", new Vector2(56f, 56f), Decline, Ink);
@@ -86,16 +86,10 @@ public sealed partial class Intro_SelectHeroLayer
         var tabs = area.GameObject.AddComponent<ToggleGroup>();
         picker.heroToggle = DefaultControls.CreateToggle(area, "HeroToggle", "Heroes", new Vector2(160f, 40f), PanelEdge, Accept, Ink, tabs);
         picker.heroToggle.RectTransform!.AnchoredPosition = new Vector2(-480f, 190f);
-        picker.heroToggle.OnValueChanged.AddListener(on =>
-        {
-            if (on) picker.SelectHeroLayer();
-        });
+        picker.heroToggle.OnValueChanged.AddListener(picker.HeroToggleChanged);
         picker.skinToggle = DefaultControls.CreateToggle(area, "SkinToggle", "Skins", new Vector2(160f, 40f), PanelEdge, Accept, Ink, tabs);
         picker.skinToggle.RectTransform!.AnchoredPosition = new Vector2(-300f, 190f);
-        picker.skinToggle.OnValueChanged.AddListener(on =>
-        {
-            if (on) picker.SelectSkinLayer();
-        });
+        picker.skinToggle.OnValueChanged.AddListener(picker.SkinToggleChanged);
 
         picker.heroLayer = DefaultControls.CreateRect(area, "HeroLayer", new Vector2(700f, 360f), new Vector2(-220f, -30f)).GameObject;
         picker.herosGridLayer = Grid(picker.heroLayer.Transform, "HeroGrid");
@@ -117,7 +111,7 @@ public sealed partial class Intro_SelectHeroLayer
         picker.changeWeaponBtnObj = weapon.GameObject;
         picker.weaponIcon = DefaultControls.CreateImage(weapon.Transform, "Arrow", new Vector2(24f, 24f), Ink, new Vector2(105f, 0f));
         picker.weaponNameLoc = Label(weapon.Transform, "WeaponName", 22, new Vector2(200f, 50f), new Vector2(-15f, 0f), TextAnchor.MiddleCenter).GameObject.AddComponent<LocalizedText>();
-        Image list = DefaultControls.CreateImage(area, "WeaponList", new Vector2(260f, 140f), Panel, new Vector2(330f, -210f));
+        Image list = DefaultControls.CreateImage(area, "WeaponList", new Vector2(260f, 140f), Panel, new Vector2(60f, -110f));
         list.GameObject.SetActive(false);
         picker.weaponListObj = list.GameObject;
         picker.weaponGridLayer = Grid(list.Transform, "WeaponGrid");

@@ -95,6 +95,18 @@ public class UIHeroSkinWeaponSelect : Behaviour
         skinLayer?.SetActive(false);
     }
 
+    /// <summary>The hero tab's toggle.</summary>
+    public void HeroToggleChanged(bool on)
+    {
+        if (on) SelectHeroLayer();
+    }
+
+    /// <summary>The skin tab's toggle.</summary>
+    public void SkinToggleChanged(bool on)
+    {
+        if (on) SelectSkinLayer();
+    }
+
     public void SelectSkinLayer()
     {
         EventDispatcher.Broadcast(EventName.Ev_PlayToggleMusic);
@@ -172,11 +184,12 @@ public class UIHeroSkinWeaponSelect : Behaviour
         List<WeaponUIData>? weapons = Table_WeaponUIData.GetWeaponsByHeroId(heroId);
         if (changeWeaponBtnObj)
         {
-            // a hero without weapon rows has nothing to list
             changeWeaponBtnObj!.SetActive(weapons is { Count: > 0 });
             changeWeaponBtnObj.GetComponent<UIWeaponIcon>()?.UpdateWeaponIcon(currentWeaponId, false, true);
         }
-        if (currentWeaponId == -1 && weapons is { Count: > 0 }) currentWeaponId = weapons[0].ID;
+        // a hero without weapon rows has no weapon to choose: the choice stays none
+        if (weapons is not { Count: > 0 }) currentWeaponId = -1;
+        else if (currentWeaponId == -1) currentWeaponId = weapons[0].ID;
         UpdateWeaponLayer();
         SetWeaponListState(false);
         UpdateSelect(currentHeroId, currentSkinId, currentWeaponId);

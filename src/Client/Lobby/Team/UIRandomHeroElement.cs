@@ -44,11 +44,11 @@ public sealed class UIRandomHeroElement : Behaviour
         if (nameText) nameText!.Value = member.humanName;
         if (heroImage && Table_HeroDB.GetHeroDataById(member.heroSn) is { } hero)
         {
+            heroImage!.Color = Color.White;
             ResourceManager.Instance.LoadCatItemIcon(hero.itemIcon, sprite =>
             {
                 if (!heroImage || sprite is null || humanId != member.humanId) return;
                 heroImage!.Sprite = sprite;
-                heroImage.Color = Color.White;
             });
         }
         heroSelectReadyObj?.SetActive(member.heroConfirmed);
