@@ -45,7 +45,7 @@ public static class ClientScenes
     {
         scenes.Register(Title, _ => TitleScreen.Build(start.ContentDirectory));
         scenes.Register(Splash, _ => TitleScreen.Build(start.ContentDirectory));
-        scenes.Register(Intro, _ => Client.Lobby.IntroScene.Build(start.ContentDirectory));
+        scenes.Register(Intro, _ => Client.Lobby.LobbyScene.Build(start.ContentDirectory));
         Client.Battle.Session.QtnGameMgr.LoadLogin = () => SceneManager.LoadScene(Splash);
         Client.Battle.Session.QtnGameMgr.LoadIntro = () => SceneManager.LoadScene(Intro);
         scenes.Register(UiDemo, _ =>

@@ -10,7 +10,7 @@ namespace Client.Lobby;
 /// The lobby scene: its pop-up queue and the lobby page. The lobby scene controller takes the opening of the page
 /// over once it exists; until then the scene opens the page itself.
 /// </summary>
-public static class IntroScene
+public static class LobbyScene
 {
     public static readonly Color Background = Color.FromBytes(20, 30, 26);
 
