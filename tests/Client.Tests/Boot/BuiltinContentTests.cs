@@ -33,6 +33,10 @@ public sealed class BuiltinContentTests
         new object[] { "grade", ResourceManager.GradeIconPath("grade_gold") },
         new object[] { "currency", ResourceManager.PriceTypeIconPath(2) },
         new object[] { "rarity", ResourceManager.RarityBgPath(5) },
+        new object[] { "head", "Texture/Cat_Head/corner_tank" },
+        new object[] { "hero", ResourceManager.CatHeroIconPath("portrait_support_beach") },
+        new object[] { "game mode", ResourceManager.GameModeIconPath("GemModeIcon") },
+        new object[] { "bought item", "Texture/Item/icon_hammer" },
     };
 
     [Theory]
