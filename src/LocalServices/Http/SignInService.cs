@@ -106,12 +106,15 @@ public sealed class SignInService
         return Success(row);
     }
 
-    static JsonObject Login(DbTx tx, JsonObject request)
+    JsonObject Login(DbTx tx, JsonObject request)
     {
         if (Str(request, "userSnsId") is { } snsId)
         {
-            SignInRow? social = SignInAccounts.BySocial(tx, Int(request, "userSnsType"), snsId);
-            return social is null ? Failed("no account for this social account") : Success(social);
+            // the provider has vouched for the account already: its first sign-in registers it
+            int snsType = Int(request, "userSnsType");
+            if (SignInAccounts.BySocial(tx, snsType, snsId) is { } social) return Success(social);
+            if (!Plain(snsId)) return Failed("invalid social account");
+            return Success(SignInAccounts.CreateSocial(tx, snsType, snsId, Str(request, "serverSn") ?? string.Empty, ClockMs()));
         }
         string? name = Str(request, "username");
         string? password = Str(request, "password");
