@@ -87,6 +87,8 @@ public sealed partial class UI_LoginPanel : Behaviour
     {
         if (!_serviceMode)
         {
+            // the panel manager shows what it opens; this mode keeps the panel out of sight all the same
+            GameObject.SetActive(false);
             return;
         }
         foreach (SNSLoginBtn b in sNSLoginBtns)
@@ -122,6 +124,8 @@ public sealed partial class UI_LoginPanel : Behaviour
         }
         EXFUNCS.Show(SignPanel, false);
         EXFUNCS.Show(HelpPanel, false);
+        // the choice would stay under the name login, its drop-down over the name input
+        EXFUNCS.Show(LoginDefaultPanel, false);
         Clear(LoginUserName, LoginPassword);
         EXFUNCS.Show(LoginPanel, true);
     }
