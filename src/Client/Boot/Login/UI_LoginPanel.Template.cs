@@ -20,9 +20,12 @@ public sealed partial class UI_LoginPanel
 
     /// <summary>The panel: a background box whose centre stays clear, and the four sub-panels laid over it.</summary>
     [PanelTemplate(PanelPath)]
-    internal static GameObject BuildTemplate()
+    internal static GameObject BuildTemplate() => Build(null).GameObject;
+
+    /// <summary>The panel under <paramref name="parent"/>: the login screen's template carries one, the panel's own template is one.</summary>
+    internal static UI_LoginPanel Build(Transform? parent)
     {
-        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "UILoginPanel", Vector2.Zero));
+        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(parent!, "UI_LoginPanel", Vector2.Zero));
         var panel = root.GameObject.AddComponent<UI_LoginPanel>();
         Image bg = DefaultControls.CreateImage(root, "Bg", Size, Background);
         Label(bg.Transform, "Title", "Sign in", 30, new Vector2(0f, 220f));
@@ -80,7 +83,7 @@ public sealed partial class UI_LoginPanel
         {
             sub.SetActive(false);
         }
-        return root.GameObject;
+        return panel;
     }
 
     static RectTransform Sub(Transform parent, string name) => DefaultControls.Stretch(DefaultControls.CreateRect(parent, name, Vector2.Zero));

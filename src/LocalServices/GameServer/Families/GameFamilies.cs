@@ -21,5 +21,6 @@ public static class GameFamilies
         new HeroFamily(),
         new ItemFamily(),
         new ShopFamily(),
+        new LoginFamily(),
     };
 }
