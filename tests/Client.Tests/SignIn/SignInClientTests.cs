@@ -109,7 +109,7 @@ public sealed class SignInClientTests : IDisposable
     [MemberData(nameof(Replies))]
     public void RepliesReadIntoTheResultAndUnreadableOnesGiveFaild(string body, string? result, string? code, string? errMsg, string? huId)
     {
-        QMRequestSuccessResult r = QMRequestSuccessResult.FromeJson(body);
+        var r = QMRequestSuccessResult.FromeJson(body);
 
         Assert.Equal((result, code, errMsg, huId), (r.result, r.responseCode, r.errMsg, r.resultMsg.huId));
         Assert.True(string.IsNullOrEmpty(r.resultMsg.username) && string.IsNullOrEmpty(r.resultMsg.charName) && string.IsNullOrEmpty(r.resultMsg.userSnsId));
@@ -118,7 +118,7 @@ public sealed class SignInClientTests : IDisposable
     [Fact]
     public void TheTestSampleReadsAsASuccess()
     {
-        QMRequestSuccessResult r = QMRequestSuccessResult.FromeJson(QMRequestSuccessResult.GetTestJsonString());
+        var r = QMRequestSuccessResult.FromeJson(QMRequestSuccessResult.GetTestJsonString());
         Assert.Equal(("success", "1"), (r.result, r.responseCode));
         Assert.False(string.IsNullOrEmpty(r.resultMsg.huId));
     }
