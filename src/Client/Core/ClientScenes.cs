@@ -38,14 +38,14 @@ public static class ClientScenes
     /// <summary>The login scene; the title stands in for it until the boot scenes are built.</summary>
     public const string Splash = "SplashScene";
 
-    /// <summary>The lobby scene; the title stands in for it too until the lobby is built.</summary>
+    /// <summary>The lobby scene: the lobby page and its pop-up queue.</summary>
     public const string Intro = "Intro";
 
     public static void Register(SceneDirector scenes, ClientStart start)
     {
         scenes.Register(Title, _ => TitleScreen.Build(start.ContentDirectory));
         scenes.Register(Splash, _ => TitleScreen.Build(start.ContentDirectory));
-        scenes.Register(Intro, _ => TitleScreen.Build(start.ContentDirectory));
+        scenes.Register(Intro, _ => Client.Lobby.IntroScene.Build(start.ContentDirectory));
         Client.Battle.Session.QtnGameMgr.LoadLogin = () => SceneManager.LoadScene(Splash);
         Client.Battle.Session.QtnGameMgr.LoadIntro = () => SceneManager.LoadScene(Intro);
         scenes.Register(UiDemo, _ =>
