@@ -99,7 +99,8 @@ public sealed class EnterGameModeKeyLayer : Behaviour
     void ShowAndCatchUp(EnterGameModeKeyButton? button, long shown, long read, int cost, Action sync, UIFlyKey? prefab, RectTransform? end)
     {
         button?.SetNum(shown, cost);
-        if (shown < read)
+        // −1 is the mode data's "nothing shown yet": there is no old count to fly in from
+        if (shown >= 0 && shown < read)
         {
             sync();
             Generate(button, shown, read, cost, prefab, end);
@@ -191,7 +192,7 @@ public sealed class EnterGameModeKeyLayer : Behaviour
             return;
         }
         int gain = unchecked((int)(newNum - oldNum));
-        if (gain <= 0)
+        if (gain <= 0 || !IsActiveAndEnabled)
         {
             // nothing to fly: an icon count of 0 would divide by it
             button.SetNum(newNum, cost);

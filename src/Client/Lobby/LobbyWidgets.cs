@@ -125,27 +125,27 @@ public static class LobbyWidgets
     /// <summary>The season-pass button: level, point bar, waiting rewards, and the point icons' start and end.</summary>
     public static EnterSeasonRewardButton SeasonButton(Transform parent, Vector2 position = default)
     {
-        RectTransform root = Holder(parent, "SeasonButton", new Vector2(300f, 110f), position);
-        Button button = DefaultControls.CreateButton(root, "Button", string.Empty, new Vector2(300f, 110f), BoxColor, Ink);
+        RectTransform root = Holder(parent, "SeasonButton", new Vector2(200f, 90f), position);
+        Button button = DefaultControls.CreateButton(root, "Button", string.Empty, new Vector2(200f, 90f), BoxColor, Ink);
         var season = root.GameObject.AddComponent<EnterSeasonRewardButton>();
         button.OnClick.AddListener(season.ShowReward);
-        season.normalCard = DefaultControls.CreateImage(root, "NormalCard", new Vector2(60f, 80f), PanelEdge, new Vector2(-110f, 0f)).GameObject;
-        season.vipCard = DefaultControls.CreateImage(root, "VipCard", new Vector2(60f, 80f), GoldKey, new Vector2(-110f, 0f)).GameObject;
-        season.levelText = Label(root, "Level", 30, new Vector2(60f, 40f), new Vector2(-110f, 0f), TextAnchor.MiddleCenter);
-        RectTransform progress = DefaultControls.CreateRect(root, "Progress", new Vector2(190f, 30f), new Vector2(30f, -10f));
+        season.normalCard = DefaultControls.CreateImage(root, "NormalCard", new Vector2(50f, 70f), PanelEdge, new Vector2(-70f, 0f)).GameObject;
+        season.vipCard = DefaultControls.CreateImage(root, "VipCard", new Vector2(50f, 70f), GoldKey, new Vector2(-70f, 0f)).GameObject;
+        season.levelText = Label(root, "Level", 26, new Vector2(50f, 40f), new Vector2(-70f, 0f), TextAnchor.MiddleCenter);
+        RectTransform progress = DefaultControls.CreateRect(root, "Progress", new Vector2(120f, 24f), new Vector2(25f, -10f));
         season.progressRoot = progress.GameObject;
-        season.regularProgress = Fill(progress, "RegularBar", new Vector2(190f, 24f), Vector2.Zero, SeasonFill);
-        season.newProgress = Fill(progress, "NewBar", new Vector2(190f, 24f), Vector2.Zero, SeasonFill);
-        season.progressText = Label(root, "ProgressText", 18, new Vector2(190f, 24f), new Vector2(30f, -10f), TextAnchor.MiddleCenter);
-        season.fullRoot = Label(root, "Full", 16, new Vector2(80f, 20f), new Vector2(30f, 30f), TextAnchor.MiddleCenter).GameObject;
+        season.regularProgress = Fill(progress, "RegularBar", new Vector2(120f, 20f), Vector2.Zero, SeasonFill);
+        season.newProgress = Fill(progress, "NewBar", new Vector2(120f, 20f), Vector2.Zero, SeasonFill);
+        season.progressText = Label(root, "ProgressText", 16, new Vector2(120f, 20f), new Vector2(25f, -10f), TextAnchor.MiddleCenter);
+        season.fullRoot = Label(root, "Full", 16, new Vector2(80f, 20f), new Vector2(25f, 25f), TextAnchor.MiddleCenter).GameObject;
         season.fullRoot.GetComponent<Text>()!.Value = "FULL";
         season.fullRoot.SetActive(false);
-        Image mark = DefaultControls.CreateImage(root, "New", new Vector2(30f, 30f), Decline, new Vector2(130f, 40f));
+        Image mark = DefaultControls.CreateImage(root, "New", new Vector2(26f, 26f), Decline, new Vector2(90f, 35f));
         season.newRoot = mark.GameObject;
-        season.newNum = Label(mark.Transform, "Num", 18, new Vector2(30f, 30f), Vector2.Zero, TextAnchor.MiddleCenter);
+        season.newNum = Label(mark.Transform, "Num", 16, new Vector2(26f, 26f), Vector2.Zero, TextAnchor.MiddleCenter);
         season.generateText = GainLabel(root, "Gain", Vector2.Zero);
-        season.flyStartTrans = DefaultControls.CreateRect(root, "FlyStart", new Vector2(200f, 60f), new Vector2(0f, -180f));
-        season.flyEndTrans = DefaultControls.CreateRect(root, "FlyEnd", new Vector2(10f, 10f), new Vector2(-110f, 0f));
+        season.flyStartTrans = DefaultControls.CreateRect(root, "FlyStart", new Vector2(200f, 60f), new Vector2(-300f, -60f));
+        season.flyEndTrans = DefaultControls.CreateRect(root, "FlyEnd", new Vector2(10f, 10f), new Vector2(-70f, 0f));
         season.ExpPrefab = FlyIcon(root, "FlyPoint", SeasonPoint, CurrencyType.SeasonExp);
         root.GameObject.SetActive(true);
         return season;
@@ -167,6 +167,15 @@ public static class LobbyWidgets
         gain._coinPFB = FlyIcon(root, "FlyCoin", CoinIcon, CurrencyType.Coin);
         root.GameObject.SetActive(true);
         return gain;
+    }
+
+    /// <summary>Builds every widget into the lobby page's places: keys and season button into theirs, the rest onto the page.</summary>
+    public static void AttachToPage(RectTransform page)
+    {
+        if (page.Find(Intro_enter.KeyBoxesPlace) is { } keys) KeyLayer(keys);
+        if (page.Find(Intro_enter.SeasonButtonPlace) is { } season) SeasonButton(season);
+        CurrencyGain(page, page.Find("TopBar/Diamonds") as RectTransform, page.Find("TopBar/Coins") as RectTransform);
+        SettingsButton(page, new Vector2(560f, 270f));
     }
 
     /// <summary>The button that opens the settings screen.</summary>
