@@ -43,7 +43,7 @@ public sealed class CurrencyGainTests : System.IDisposable
         Assert.Equal("+5", gain._generateCount!.Value);
         _w.World.Host.StepSeconds(6);
 
-        List<EventName> order = _w.Arrivals.Where(a => a.Event != EventName.Ev_CreateKeyFinish).Select(a => a.Event).Distinct().ToList();
+        var order = _w.Arrivals.Where(a => a.Event != EventName.Ev_CreateKeyFinish).Select(a => a.Event).Distinct().ToList();
         Assert.Equal(new[] { EventName.Ev_DiamondIn, EventName.Ev_CoinIn }, order);
         List<(int Count, bool Last)> diamonds = _w.Of(EventName.Ev_DiamondIn);
         Assert.Equal(Icons(5, 1).OrderBy(x => x), diamonds.OrderBy(x => x));

@@ -108,7 +108,7 @@ public sealed class KeyBoxTests : System.IDisposable
         _w.World.Host.Click((silver ? layer.sKeyButton! : layer.gKeyButton!).GameObject);
         _w.World.Host.Step();
 
-        List<CSShopOpenBox> opens = _w.W.Sent.OfType<CSShopOpenBox>().ToList();
+        var opens = _w.W.Sent.OfType<CSShopOpenBox>().ToList();
         if (sentBox == 0)
         {
             Assert.Empty(opens);
@@ -133,7 +133,7 @@ public sealed class KeyBoxTests : System.IDisposable
         _w.W.User.OnUpdateDHuman(new DHuman { gKey = 9, sKey = 45 });
         _w.World.Host.StepSeconds(8);
 
-        List<EventName> order = _w.Arrivals.Where(a => a.Event is EventName.Ev_GKeyIn or EventName.Ev_SKeyIn).Select(a => a.Event).ToList();
+        var order = _w.Arrivals.Where(a => a.Event is EventName.Ev_GKeyIn or EventName.Ev_SKeyIn).Select(a => a.Event).ToList();
         Assert.Equal(Enumerable.Repeat(EventName.Ev_GKeyIn, 3).Concat(Enumerable.Repeat(EventName.Ev_SKeyIn, 5)), order);
         Assert.Equal(("9/10", "0"), Shown(layer.gKeyButton!));
         Assert.Equal(("5/10", "4"), Shown(layer.sKeyButton!));

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Client.Ui;
 using Engine.Core;
@@ -38,6 +39,30 @@ public sealed partial class Intro_Settings
         Button b = DefaultControls.CreateButton(parent, name, label, new Vector2(200f, 48f), color, Ink, fontSize: 20);
         b.RectTransform!.AnchoredPosition = position;
         return b;
+    }
+
+    static void ToggleRow(Transform parent, string name, string[] labels, float y, List<Toggle?> into, UIQualityLevel quality, bool frame)
+    {
+        var group = DefaultControls.CreateRect(parent, name, new Vector2(420f, 36f), new Vector2(0f, y)).GameObject.AddComponent<ToggleGroup>();
+        // a saved frame rate other than 30 or 60 leaves every frame toggle off
+        group.AllowSwitchOff = true;
+        for (int i = 0; i < labels.Length; i++)
+        {
+            Toggle t = DefaultControls.CreateToggle(group.Transform, name + i, labels[i], new Vector2(130f, 32f), PanelEdge, Accept, Ink, group, fontSize: 16);
+            t.RectTransform!.AnchoredPosition = new Vector2(-140f + 140f * i, 0f);
+            if (frame) t.OnValueChanged.AddListener(quality.SetTargetFrame);
+            else t.OnValueChanged.AddListener(quality.Refresh);
+            into.Add(t);
+        }
+    }
+
+    static void QualityToggles(Transform parent, Vector2 position)
+    {
+        RectTransform holder = DefaultControls.CreateRect(parent, "QualityToggles", new Vector2(440f, 130f), position);
+        var quality = holder.GameObject.AddComponent<UIQualityLevel>();
+        ToggleRow(holder, "Effect", new[] { "Effects low", "Effects mid", "Effects high" }, 42f, quality.effectToogles, quality, frame: false);
+        ToggleRow(holder, "Quality", new[] { "Low", "Normal", "Best" }, 0f, quality.qualityToogles, quality, frame: false);
+        ToggleRow(holder, "Frame", new[] { "30 fps", "60 fps" }, -42f, quality.frameToggles, quality, frame: true);
     }
 
     [PanelTemplate(TemplatePath)]
@@ -89,6 +114,8 @@ public sealed partial class Intro_Settings
         panel.appleLoginObj = Social(bg, "AppleID", new Vector2(100f, -50f), out _, out GameObject appleBound, out Button apple);
         panel.appleLoggedInObj = appleBound;
         apple.OnClick.AddListener(panel.OnAppleIDClick);
+
+        QualityToggles(bg, new Vector2(100f, -150f));
 
         Action(bg, "Privacy", "Privacy", new Vector2(320f, 190f), PanelEdge).OnClick.AddListener(panel.OnPrivacyClick);
         Action(bg, "Trial", "Trial battle", new Vector2(320f, 130f), PanelEdge).OnClick.AddListener(panel.StartTrial);
