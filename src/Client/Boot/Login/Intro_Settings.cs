@@ -358,6 +358,7 @@ public sealed partial class Intro_Settings : UIPanel
         {
             VLSocialAccountManager.Logout(type, null);
         }
+        UILoginPanel.autoLogin = false;
         LoggedOut?.Invoke();
         SceneDirector scenes = EngineRuntime.Current.Scenes;
         if (scenes.IsRegistered(ClientScenes.Splash)) scenes.LoadSceneAsync(ClientScenes.Splash);

@@ -21,5 +21,6 @@ public static class GameFamilies
         new ItemFamily(),
         new ShopFamily(),
         new AccountActionsFamily(),
+        new LoginFamily(),
     };
 }
