@@ -66,7 +66,11 @@ public sealed class EnterGameModeKeyLayer : Behaviour
         _generateTxt?.Value = string.Empty;
         keyDestroyAction = go => DestroyImmediate(go);
         ReadRecoveryConstants();
-        _ = new AsynGetServerTime(this, OnServerTime);
+        if (Net.Net.Send is not null)
+        {
+            // without a connection the time never comes, and the refill display stays as drawn by UpdateButton
+            _ = new AsynGetServerTime(this, OnServerTime);
+        }
         _store = UserManager.GetInstance();
         _onHumanChanged = UpdateButton;
         _store.DHumanChanged += _onHumanChanged;

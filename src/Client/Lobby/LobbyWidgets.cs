@@ -46,6 +46,17 @@ public static class LobbyWidgets
         return fill;
     }
 
+    static Image FillOver(Transform back, string name, Color color)
+    {
+        Image fill = DefaultControls.CreateImage(back, name, Vector2.Zero, color);
+        DefaultControls.Stretch(fill.RectTransform!, 2f);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        return fill;
+    }
+
     static UIFlyKey FlyIcon(Transform parent, string name, Color color, CurrencyType type)
     {
         Image icon = DefaultControls.CreateImage(parent, name, new Vector2(30f, 30f), color);
@@ -134,8 +145,9 @@ public static class LobbyWidgets
         season.levelText = Label(root, "Level", 26, new Vector2(50f, 40f), new Vector2(-70f, 0f), TextAnchor.MiddleCenter);
         RectTransform progress = DefaultControls.CreateRect(root, "Progress", new Vector2(120f, 24f), new Vector2(25f, -10f));
         season.progressRoot = progress.GameObject;
-        season.regularProgress = Fill(progress, "RegularBar", new Vector2(120f, 20f), Vector2.Zero, SeasonFill);
-        season.newProgress = Fill(progress, "NewBar", new Vector2(120f, 20f), Vector2.Zero, SeasonFill);
+        // both fills share one back, so the hidden one's back never covers the shown one
+        season.regularProgress = Fill(progress, "Bar", new Vector2(120f, 20f), Vector2.Zero, SeasonFill);
+        season.newProgress = FillOver(season.regularProgress.Transform.Parent!, "NewFill", SeasonFill);
         season.progressText = Label(root, "ProgressText", 16, new Vector2(120f, 20f), new Vector2(25f, -10f), TextAnchor.MiddleCenter);
         season.fullRoot = Label(root, "Full", 16, new Vector2(80f, 20f), new Vector2(25f, 25f), TextAnchor.MiddleCenter).GameObject;
         season.fullRoot.GetComponent<Text>()!.Value = "FULL";

@@ -74,8 +74,9 @@ public sealed partial class Intro_Settings
         DialogFrame(root, new Vector2(900f, 600f), out RectTransform bg);
         Label(bg, "Title", 32, new Vector2(860f, 48f), new Vector2(0f, 266f), TextAnchor.MiddleCenter).Value = "Settings";
 
-        Text nameText = Label(bg, "Name", 22, new Vector2(260f, 40f), new Vector2(-300f, 190f), TextAnchor.MiddleLeft);
-        var field = nameText.GameObject.AddComponent<InputField>();
+        Image nameBg = DefaultControls.CreateImage(bg, "Name", new Vector2(260f, 40f), Shade, new Vector2(-300f, 190f));
+        Text nameText = Label(nameBg.Transform, "Text", 22, new Vector2(250f, 36f), Vector2.Zero, TextAnchor.MiddleLeft);
+        var field = nameBg.GameObject.AddComponent<InputField>();
         field.TextComponent = nameText;
         panel.nameField = field;
         Image drop = DefaultControls.CreateImage(bg, "Network", new Vector2(260f, 40f), PanelEdge, new Vector2(-300f, 130f));
