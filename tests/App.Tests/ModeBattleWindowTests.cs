@@ -58,11 +58,14 @@ public sealed class ModeBattleWindowTests
                     LocalBot = true,
                 });
                 host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
-                WindowFrames.StepUntil(host, () => QtnGameMgr.current is { HandedOver: true }, 60 * 10, "the hand-over");
-                WindowFrames.Step(host, 60 * 20);
+                int opening = WindowFrames.StepUntil(host, () => QtnGameMgr.current is { HandedOver: true }, 60 * 10, "the hand-over");
+                WindowFrames.Step(host, 60);
+                // the first look, while every hero still stands: in a showdown the player may be out before the end
+                Screenshot start = WindowFrames.Shot(host, $"battle-{mode}-start.png", _output.WriteLine);
+                WindowFrames.Step(host, 60 * 20 - opening - 60);
                 Screenshot shot = WindowFrames.Shot(host, $"battle-{mode}.png", _output.WriteLine);
-                int green = Count(shot, BattleHudTemplates.PlayerGreen, 160, 1120, 90, 630);
-                int red = Count(shot, BattleHudTemplates.EnemyRed, 0, shot.Width, 0, shot.Height);
+                int green = Math.Max(Count(start, BattleHudTemplates.PlayerGreen, 160, 1120, 90, 630), Count(shot, BattleHudTemplates.PlayerGreen, 160, 1120, 90, 630));
+                int red = Math.Max(Count(start, BattleHudTemplates.EnemyRed, 0, start.Width, 0, start.Height), Count(shot, BattleHudTemplates.EnemyRed, 0, shot.Width, 0, shot.Height));
                 _output.WriteLine($"{mode}: green {green}, red {red}");
                 Assert.True(green > 40, $"no green bar near the middle ({green} pixels)");
                 if (pvp) Assert.True(red > 40, $"no red bar on screen ({red} pixels)");
