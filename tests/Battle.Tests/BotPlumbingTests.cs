@@ -88,8 +88,8 @@ public sealed unsafe class BotPlumbingTests
         Assert.Equal(tree, perform.currenTree!.Name);
         Assert.True(perform.currenTree.ActiveInHierarchy);
 
-        perform.RunTree(GameType.Dota, 5, false);
-        Assert.Null(perform.nodes.GetValueOrDefault(GameType.Dota));
+        perform.RunTree(GameType.Trial, 5, false);
+        Assert.Null(perform.nodes.GetValueOrDefault(GameType.Trial));
         Assert.False(perform.currenTree.ActiveSelf);
     }
 

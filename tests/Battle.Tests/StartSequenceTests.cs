@@ -48,14 +48,11 @@ public sealed unsafe class StartSequenceTests
         played.StepUntil(() => manager.HandedOver, 60 * 7, "the hand-over");
         Assert.False(manager.disableFollowPlayer);
 
-        // every fixed step centres the prediction on the camera's follow position
+        // offline the frames are the battle itself: no prediction area may leave entities out of them
         played.World.Host.Step();
-        Assert.True(GameMainCamera.current!.GetFollowPos(out Vector3 follow));
+        Assert.True(GameMainCamera.current!.GetFollowPos(out _));
         PredictionArea area = QtnGameMgr.VerifiedFrame!.Context!.PredictionArea;
-        Assert.True(area.InUse);
-        Assert.Equal(33, area.Radius.AsInt);
-        Assert.Equal(follow.X, area.Center.X.AsFloat, 2);
-        Assert.Equal(follow.Z, area.Center.Z.AsFloat, 2);
+        Assert.False(area.InUse);
     }
 
     [Fact]

@@ -94,6 +94,16 @@ public sealed class OfflineBattleEnd : IDisposable
             foreach (QTNGameUnitBase hero in heroes)
                 if (hero.playerHUD is { } bar) _bars.Add((hero.PlayerSeat, bar));
         }
+        // the views refresh heroes off screen rarely; the arena's bars follow every hero each frame
+        Frame verified = _battle.Runner.Frames.Verified;
+        foreach ((int seat, PlayerHUDLayer bar) in _bars)
+        {
+            unsafe
+            {
+                Qtn_GameUnitBase* unit = Sim.Modes.AI.GetUnitBase(verified, seat);
+                if (unit != null) bar.SetHp(bar.entityRef, unit->HPInfo.hp.AsFloat, unit->HPInfo.maxHp.AsFloat, false);
+            }
+        }
         if (_pendingOver is { } over && !_ending) End(over);
         // a match that stopped without telling its outcome still ends, as a draw
         else if (_battle.Over && !_ending) End(new GameOverInfo { gameType = GameType.Gem, winTeamID = -1 });

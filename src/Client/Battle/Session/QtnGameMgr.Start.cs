@@ -158,7 +158,8 @@ public sealed partial class QtnGameMgr
     /// </summary>
     protected override void FixedUpdate()
     {
-        if (GameMainCamera.current is not { } camera || localView is null || game?.VerifiedFrame?.Context is not { } context) return;
+        // offline every frame is the battle's only one: nothing may be left out of it
+        if (GameMainCamera.current is not { } camera || localView is null || game is not { Offline: false } || game.VerifiedFrame?.Context is not { } context) return;
         FPVector3 centre = camera.GetFollowPos(out Vector3 at)
             ? new FPVector3(FP.FromFloat_UNSAFE(at.X), FP.FromFloat_UNSAFE(at.Y), FP.FromFloat_UNSAFE(at.Z))
             : lastPredictionCenter;
