@@ -43,6 +43,7 @@ public static class ClientScenes
 
     public static void Register(SceneDirector scenes, ClientStart start)
     {
+        Client.Platform.AudioMangerProxy.ContentDirectory = start.ContentDirectory;
         scenes.Register(Title, _ => TitleScreen.Build(start.ContentDirectory));
         scenes.Register(Splash, _ => TitleScreen.Build(start.ContentDirectory));
         scenes.Register(Intro, _ => TitleScreen.Build(start.ContentDirectory));
