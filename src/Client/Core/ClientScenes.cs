@@ -35,7 +35,7 @@ public static class ClientScenes
     public const string UiDemoLists = "UiDemoLists";
     public const string UiDemoWidgets = "UiDemoWidgets";
 
-    /// <summary>The login scene; the title stands in for it until the boot scenes are built.</summary>
+    /// <summary>The login scene: the login screen.</summary>
     public const string Splash = "SplashScene";
 
     /// <summary>The lobby scene; the title stands in for it too until the lobby is built.</summary>
@@ -45,7 +45,8 @@ public static class ClientScenes
     {
         Client.Platform.AudioMangerProxy.ContentDirectory = start.ContentDirectory;
         scenes.Register(Title, _ => TitleScreen.Build(start.ContentDirectory));
-        scenes.Register(Splash, _ => TitleScreen.Build(start.ContentDirectory));
+        scenes.Register(Splash, _ => Client.Boot.Login.LoginScene.Build());
+        Client.Boot.Login.VersionConfig.serviceBase = start.VersionService;
         scenes.Register(Intro, _ => TitleScreen.Build(start.ContentDirectory));
         Client.Battle.Session.QtnGameMgr.LoadLogin = () => SceneManager.LoadScene(Splash);
         Client.Battle.Session.QtnGameMgr.LoadIntro = () => SceneManager.LoadScene(Intro);

@@ -16,6 +16,12 @@ public sealed partial class AccountFamily
     /// <summary>While set, logins are refused with the maintenance code and reconnects with theirs.</summary>
     public bool Maintenance { get; set; }
 
+    /// <summary>
+    /// Whether a new account comes with its character; off, the client creates it, as the login screen does for a
+    /// new player.
+    /// </summary>
+    public bool NewAccountsGetCharacter { get; set; } = true;
+
     /// <summary>The server id this stand-in reports.</summary>
     public int ServerId { get; set; } = 1;
 
@@ -62,7 +68,7 @@ public sealed partial class AccountFamily
         {
             id = Accounts.Create(request.Tx, name, message.password, message.socialType, message.socialAccount, ClockMs());
             // a new visitor plays at once: the character comes with the account
-            Humans.Create(request.Tx, id, "cat" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1, ClockMs());
+            if (NewAccountsGetCharacter) Humans.Create(request.Tx, id, "cat" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1, ClockMs());
             Log.Info($"game server: account {id} created");
         }
         else if (!Accounts.CheckPassword(account, message.password))
