@@ -38,7 +38,7 @@ public sealed class AdsTestWindowTests
 
         WindowFrames.StepUntil(host, () => session.Opened && PanelManager.Instance.IsPanelShow(AdsTestScreen.PanelName), 6000, "the sample account signed in");
         AdsTestScreen screen = GameObject.Find(AdsTestScreen.PanelName)!.GetComponent<AdsTestScreen>()!;
-        WindowFrames.StepUntil(host, () => AdsManager.Instance.IsRewardedVideoReady(), 600, "a video loaded");
+        WindowFrames.StepUntil(host, AdsManager.Instance.IsRewardedVideoReady, 600, "a video loaded");
         WindowFrames.Step(host, 2);
         pointer.Click(new Vector2(640f, 360f + 100f));
         WindowFrames.StepUntil(host, () => PanelManager.Instance.IsPanelShow(LocalAdOverlay.PanelName), 120, "the stand-in ad");

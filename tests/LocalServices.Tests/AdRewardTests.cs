@@ -81,7 +81,7 @@ public sealed class AdRewardTests : IDisposable
         LocalGameServer server = Server(dev: false);
         (_, long human) = Player("carol");
         using var web = new HttpStandIn();
-        AdVerifyEndpoint endpoint = AdVerifyEndpoint.Attach(web, server.Options.AdRewards, server.Database);
+        var endpoint = AdVerifyEndpoint.Attach(web, server.Options.AdRewards, server.Database);
         using var http = new HttpClient();
 
         HttpStatusCode Post(string query) => http.PostAsync(web.BaseUrl + "ads/verify?" + query, null).GetAwaiter().GetResult().StatusCode;

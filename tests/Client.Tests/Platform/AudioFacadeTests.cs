@@ -35,7 +35,7 @@ public sealed class AudioFacadeTests : IDisposable
     [Fact]
     public void MenuMusicStartsOnceSurvivesAPauseOfItsSourceAndGivesWayToBattleMusicAndTheResult()
     {
-        AudioMangerProxy f = AudioMangerProxy.Create();
+        var f = AudioMangerProxy.Create();
 
         f.PlayOnMenu();
         f.PlayOnMenu();
@@ -69,7 +69,7 @@ public sealed class AudioFacadeTests : IDisposable
     [Fact]
     public void AOneTrackListAlwaysPlaysItsTrackAndAnEmptyListLeavesTheMark()
     {
-        AudioMangerProxy f = AudioMangerProxy.Create();
+        var f = AudioMangerProxy.Create();
         AudioMangerProxy.TrackDraw = Random.Shared.Next;
         f.uiMusicAudios.RemoveAt(0);
         for (int i = 0; i < 8; i++)
@@ -89,7 +89,7 @@ public sealed class AudioFacadeTests : IDisposable
     [Fact]
     public void TheMusicSwitchIsWrittenAndFlushedAndOffStillSetsTheMark()
     {
-        AudioMangerProxy f = AudioMangerProxy.Create();
+        var f = AudioMangerProxy.Create();
         f.PlayOnMenu();
         int saves = _settings.Saves;
 
@@ -117,7 +117,7 @@ public sealed class AudioFacadeTests : IDisposable
         if (music is not null) Settings.SetString(AudioMangerProxy.MusicOnKey, music);
         if (volume is not null) Settings.SetFloat(LocalMusicGlobalVolume.Key, float.Parse(volume, System.Globalization.CultureInfo.InvariantCulture));
 
-        AudioMangerProxy f = AudioMangerProxy.Create();
+        var f = AudioMangerProxy.Create();
 
         Assert.Equal(on, f.BGMOn());
         Assert.Equal((expectedVolume, expectedVolume), (f.effectAudioVolume, f.bgmAudioVolume));
@@ -137,7 +137,7 @@ public sealed class AudioFacadeTests : IDisposable
     [MemberData(nameof(NamedCues))]
     public void NamedOperationsPlayTheirSlotOnTheUiSource(string operation, string cue)
     {
-        AudioMangerProxy f = AudioMangerProxy.Create();
+        var f = AudioMangerProxy.Create();
         typeof(AudioMangerProxy).GetMethod(operation)!.Invoke(f, null);
         RecordingAudioBackend.Voice v = Assert.Single(_audio.Voices);
         Assert.Equal(("UI", cue), (v.Sheet, v.Cue));
@@ -146,7 +146,7 @@ public sealed class AudioFacadeTests : IDisposable
     [Fact]
     public void AudioEventsPlayEverySlotOfTheNameAndA3DEventOfNoSlotIsLogged()
     {
-        AudioMangerProxy f = AudioMangerProxy.Create();
+        var f = AudioMangerProxy.Create();
         f.onTabChangeAudio2!.name = "ui_click";
 
         EventDispatcher.Broadcast(EventName.EV_AudioEvent, "ui_click");
@@ -160,7 +160,7 @@ public sealed class AudioFacadeTests : IDisposable
     [Fact]
     public void PositionedCuesHoldTheirEmitterForTheCueAndNoLongerAndNeedTheirSheet()
     {
-        AudioMangerProxy f = AudioMangerProxy.Create();
+        var f = AudioMangerProxy.Create();
         f.PreCreateResource(3);
         ObjectPool pool = f.EmitterPool!;
 
@@ -183,7 +183,7 @@ public sealed class AudioFacadeTests : IDisposable
     [Fact]
     public void ACueToTheListenersLeftPansLeftAndIsQuieterFurtherAway()
     {
-        AudioMangerProxy f = AudioMangerProxy.Create();
+        var f = AudioMangerProxy.Create();
         var listener = new GameObject("Listener");
         f.SetAudioListener(listener.Transform);
         f.SetAudioListenerPosition(new Vector3(100f, 0f, 0f));
@@ -199,7 +199,7 @@ public sealed class AudioFacadeTests : IDisposable
     [Fact]
     public void AnAudioPlayerKeepsTheEffectSwitchItCopiedWhenMade()
     {
-        AudioMangerProxy f = AudioMangerProxy.Create();
+        var f = AudioMangerProxy.Create();
         AudioPlayer made = Player("On");
         f.ToggleEffect(false);
         AudioPlayer madeOff = Player("Off");

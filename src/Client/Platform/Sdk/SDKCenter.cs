@@ -65,7 +65,11 @@ public sealed class SDKCenter : Behaviour
         _store = UserManager.GetInstance();
         _store.DHumanChanged += HumanLevelCheck;
         EventDispatcher.AddListener(EventName.EV_HumanInfo, _onHumanInfo);
+        // another account's level is no level change of this one
+        AccountReset.Resetting += ForgetLevel;
     }
+
+    static void ForgetLevel() => humanCurrentLevel = null;
 
     protected override void Start()
     {
@@ -76,6 +80,7 @@ public sealed class SDKCenter : Behaviour
     {
         _store?.DHumanChanged -= HumanLevelCheck;
         EventDispatcher.RemoveListener(EventName.EV_HumanInfo, _onHumanInfo);
+        AccountReset.Resetting -= ForgetLevel;
     }
 
     public bool ActivateSDK(SDKType type)
