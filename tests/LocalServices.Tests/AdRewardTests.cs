@@ -76,7 +76,7 @@ public sealed class AdRewardTests : IDisposable
     }
 
     [Fact]
-    public void TheVerificationGrantsAKnownCharactersSlotAndIgnoresUnknownOnes()
+    public async System.Threading.Tasks.Task TheVerificationGrantsAKnownCharactersSlotAndIgnoresUnknownOnes()
     {
         LocalGameServer server = Server(dev: false);
         (_, long human) = Player("carol");
@@ -84,13 +84,13 @@ public sealed class AdRewardTests : IDisposable
         var endpoint = AdVerifyEndpoint.Attach(web, server.Options.AdRewards, server.Database);
         using var http = new HttpClient();
 
-        HttpStatusCode Post(string query) => http.PostAsync(web.BaseUrl + "ads/verify?" + query, null).GetAwaiter().GetResult().StatusCode;
+        async System.Threading.Tasks.Task<HttpStatusCode> Post(string query) => (await http.PostAsync(web.BaseUrl + "ads/verify?" + query, null)).StatusCode;
 
-        Assert.Equal(HttpStatusCode.OK, Post($"user_id={human}&custom_data=6"));
-        Assert.Equal(HttpStatusCode.OK, Post($"user_id={human + 1000}&custom_data=6"));
-        Assert.Equal(HttpStatusCode.OK, Post($"user_id={human}&custom_data=7"));
-        Assert.Equal(HttpStatusCode.OK, Post("user_id=-1&custom_data=6"));
-        Assert.Equal(HttpStatusCode.NotFound, http.GetAsync(web.BaseUrl + $"ads/verify?user_id={human}&custom_data=6").GetAwaiter().GetResult().StatusCode);
+        Assert.Equal(HttpStatusCode.OK, await Post($"user_id={human}&custom_data=6"));
+        Assert.Equal(HttpStatusCode.OK, await Post($"user_id={human + 1000}&custom_data=6"));
+        Assert.Equal(HttpStatusCode.OK, await Post($"user_id={human}&custom_data=7"));
+        Assert.Equal(HttpStatusCode.OK, await Post("user_id=-1&custom_data=6"));
+        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(web.BaseUrl + $"ads/verify?user_id={human}&custom_data=6")).StatusCode);
 
         Assert.Equal(new[] { human }, _granted);
         Assert.Equal(new[] { true, false, false, false }, Array.ConvertAll(System.Linq.Enumerable.ToArray(endpoint.Received), r => r.Granted));
