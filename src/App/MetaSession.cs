@@ -42,6 +42,7 @@ public sealed class MetaSession : IDisposable
         Web = new HttpStandIn();
         AdVerify = AdVerifyEndpoint.Attach(Web, Server.Options.AdRewards, Server.Database);
         DebugPanel.DevRequested = dev;
+        DebugPanel.DecideDebugMode();
     }
 
     public LocalGameServer Server { get; }

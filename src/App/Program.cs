@@ -30,6 +30,7 @@ public static class Program
         if (options.ServicesOnly) return ServicesOnly.Run(Array.Empty<int>());
         if (options.Meta is not null) return MetaSession.Run(options);
         Client.Platform.DebugPanel.DevRequested = options.Dev;
+        Client.Platform.DebugPanel.DecideDebugMode();
         if (WindowHost.MissingDisplay() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
