@@ -20,9 +20,9 @@ public static class MetaScreens
         new("mode-select", "the game mode selection", null),
         new("showdown-room", "the showdown room", null),
         new("offline-room", "the offline room", null),
-        new("settings", "the settings screen", null),
+        new("settings", "the settings screen", () => Client.Boot.Login.Intro_Settings.Show()),
         new("rate-prompt", "the rate-the-game prompt", null),
-        new("signin-panel", "the sign-in service's panel", null, Reached: false),
+        new("signin-panel", "the sign-in service's panel", () => Client.Boot.Login.UI_LoginPanel.Show(), Reached: false),
         new("team-room", "the team room", null, Reached: false),
         new("random-team", "the random team room", null, Reached: false),
     };

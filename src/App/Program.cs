@@ -62,6 +62,7 @@ public static class Program
         try
         {
             using var standIns = StandIns.Start();
+            Client.Boot.Login.QMUI.sendIp = standIns.SignIn.Link;
             using var host = Platform.OpenWindow(Width, Height, WindowTitle);
             if (!SoundPlayer.TryOpenDevice())
             {

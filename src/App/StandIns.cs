@@ -17,7 +17,11 @@ public sealed class StandIns : IDisposable
             StoreFolder = System.IO.Path.Combine(Client.Boot.Update.UGFileUtil.PackagedPath, "store"),
             Servers = { new VersionServiceServer(1, "local1", "Local arena,本地竞技场", server.Port) },
         });
+        SignIn = new SignInService(Versions.Host, server.Database);
     }
+
+    /// <summary>The sign-in web service, on the version service's host; its accounts live in the game server's database.</summary>
+    public SignInService SignIn { get; }
 
     /// <summary>The version service and its file store, for the update.</summary>
     public VersionService Versions { get; }

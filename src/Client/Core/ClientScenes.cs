@@ -38,7 +38,7 @@ public static class ClientScenes
     /// <summary>The login scene: the login screen.</summary>
     public const string Splash = "SplashScene";
 
-    /// <summary>The lobby scene; the title stands in for it too until the lobby is built.</summary>
+    /// <summary>The lobby scene: the lobby page and its pop-up queue.</summary>
     public const string Intro = "Intro";
 
     public static void Register(SceneDirector scenes, ClientStart start)
@@ -49,7 +49,7 @@ public static class ClientScenes
         scenes.Register(Title, _ => TitleScreen.Build(start.ContentDirectory));
         scenes.Register(Splash, _ => Client.Boot.Login.LoginScene.Build());
         Client.Boot.Login.VersionConfig.serviceBase = start.VersionService;
-        scenes.Register(Intro, _ => TitleScreen.Build(start.ContentDirectory));
+        scenes.Register(Intro, _ => Client.Lobby.LobbyScene.Build(start.ContentDirectory));
         Client.Battle.Session.QtnGameMgr.LoadLogin = () => SceneManager.LoadScene(Splash);
         Client.Battle.Session.QtnGameMgr.LoadIntro = () => SceneManager.LoadScene(Intro);
         scenes.Register(UiDemo, _ =>
