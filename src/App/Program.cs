@@ -28,6 +28,9 @@ public static class Program
         }
         if (options.NetSmoke is not null) return NetSmoke.Run(options.NetSmoke);
         if (options.ServicesOnly) return ServicesOnly.Run(Array.Empty<int>());
+        if (options.Meta is not null) return MetaSession.Run(options);
+        Client.Platform.DebugPanel.DevRequested = options.Dev;
+        Client.Platform.DebugPanel.DecideDebugMode();
         if (WindowHost.MissingDisplay() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
