@@ -34,29 +34,38 @@ public sealed class BootChain : IDisposable
     readonly Action<LogLevel, string> _previousSink;
     readonly LogLevel _previousLevel = Log.MinimumLevel;
 
-    /// <param name="dataFolder">A data folder to reuse (a second start of the same install); a fresh one when null.</param>
+    /// <param name="dataFolder">
+    /// A data folder the caller owns and may reuse for a second start of the same install (its settings, content and
+    /// the game server's players stay); a fresh one, deleted afterwards, when null.
+    /// </param>
     /// <param name="families">The game server's families; the standard ones when null.</param>
-    public BootChain(string? dataFolder = null, IEnumerable<IServerFamily>? families = null)
+    /// <param name="services">Changes to the stand-ins' options (another file store, a due package, …).</param>
+    public BootChain(string? dataFolder = null, IEnumerable<IServerFamily>? families = null, Func<EmbeddedServicesOptions, EmbeddedServicesOptions>? services = null)
     {
         ForgetProcessState();
         Directory.CreateDirectory(_root);
         DataFolder = dataFolder ?? Path.Combine(_root, "data");
         Directory.CreateDirectory(DataFolder);
+        Host = new HeadlessHost();
         _previousSink = Log.SetSink((level, line) =>
         {
-            lock (Lines) Lines.Add((level, line));
+            lock (Lines)
+            {
+                Lines.Add((level, line));
+                Stamps.Add((Host.Clock.Now, line));
+            }
         });
         Log.MinimumLevel = LogLevel.Debug;
-        Services = EmbeddedServices.Start(new EmbeddedServicesOptions
+        var options = new EmbeddedServicesOptions
         {
             StoreFolder = Path.Combine(Packaged, "store"),
             GameServer = new LocalGameServerOptions
             {
-                DatabasePath = Path.Combine(_root, "game-server.db"),
+                DatabasePath = Path.Combine(dataFolder ?? _root, "game-server.db"),
                 Families = families is null ? GameFamilies.Standard() : new List<IServerFamily>(families),
             },
-        });
-        Host = new HeadlessHost();
+        };
+        Services = EmbeddedServices.Start(services is null ? options : services(options));
         Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(DataFolder, "settings.json")), new CredentialFile(Path.Combine(DataFolder, "credentials.json")));
         UGFileUtil.Configure(DataFolder, Packaged);
         UpdateConfig.GameConfig.ServerUrlOverride = Services.Versions!.BaseUrl;
@@ -81,6 +90,15 @@ public sealed class BootChain : IDisposable
 
     /// <summary>Every log line of the client and the stand-ins since the chain was made.</summary>
     public List<(LogLevel Level, string Text)> Lines { get; } = new();
+
+    /// <summary>The same lines with the fake clock's time (seconds) when each was written.</summary>
+    public List<(double Time, string Text)> Stamps { get; } = new();
+
+    /// <summary>The lines that begin with <paramref name="prefix"/>, in order.</summary>
+    public List<string> LinesStarting(string prefix)
+    {
+        lock (Lines) return Lines.FindAll(l => l.Text.StartsWith(prefix, StringComparison.Ordinal)).ConvertAll(l => l.Text);
+    }
 
     public string ActiveScene => SceneManager.ActiveSceneName;
 

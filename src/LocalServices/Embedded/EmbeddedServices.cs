@@ -46,6 +46,9 @@ public sealed class EmbeddedServices : IDisposable
                     RelayAppId = options.RelayAppId,
                     RelayAddress = "127.0.0.1:" + Relay.Port,
                     Servers = { new VersionServiceServer(1, "local1", options.ServerName, GameServer.Port) },
+                    Packages = new List<string>(options.Packages),
+                    AndroidStore = options.AndroidStore,
+                    CheckRes = options.CheckRes,
                 }));
                 _started.Add(Versions);
             }
@@ -106,6 +109,14 @@ public sealed record EmbeddedServicesOptions
 
     /// <summary>The game server's name in the server list, one per language, separated by ",".</summary>
     public string ServerName { get; init; } = "Local arena,本地竞技场";
+
+    /// <summary>Application packages the version service names as due; none by default.</summary>
+    public IReadOnlyList<string> Packages { get; init; } = System.Array.Empty<string>();
+
+    /// <summary>The store page named for a new package; empty for none.</summary>
+    public string AndroidStore { get; init; } = "";
+
+    public string CheckRes { get; init; } = "true";
 
     /// <summary>The game server's own options; its port is set from <see cref="BasePort"/>.</summary>
     public LocalGameServerOptions GameServer { get; init; } = new();

@@ -22,6 +22,7 @@ public sealed class GameResStore
         materials.Clear();
         grassMaterials.Clear();
         Cleans++;
+        Kit.Logging.Log.Debug("GameResStore CleanMaterials");
     }
 
     public static void ResetStatics() => _instance = null;
