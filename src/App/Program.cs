@@ -90,6 +90,7 @@ public static class Program
                 VersionService = versionService,
                 Debug = options.Debug,
             });
+            if (StartupTiming.Requested) host.Runtime.Scenes.SceneLoaded += s => StartupTiming.SceneShown(s.Name);
             host.Runtime.Scenes.LoadScene(FirstScene(options));
             int? limit = options.FrameLimit;
             if (StartupTiming.Requested)
