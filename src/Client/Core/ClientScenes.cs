@@ -47,6 +47,8 @@ public static class ClientScenes
 
     public static void Register(SceneDirector scenes, ClientStart start)
     {
+        // the built-in pictures, clips and UI models are there before any screen asks for one
+        Client.Content.BuiltinContent.Register(Engine.Core.EngineRuntime.Current.Resources, start.ContentDirectory);
         scenes.Register(Title, _ => TitleScreen.Build(start.ContentDirectory));
         BootScenes.Register(scenes, Engine.Core.EngineRuntime.Current.Resources);
         // the title stands in for the login screen and the lobby until they are built
