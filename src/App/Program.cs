@@ -90,7 +90,8 @@ public static class Program
                 VersionService = versionService,
                 Debug = options.Debug,
             });
-            if (StartupTiming.Requested) host.Runtime.Scenes.SceneLoaded += s => StartupTiming.SceneShown(s.Name);
+            // the start-up chain reports each scene, so a launcher can time the way to the login scene
+            if (StartupTiming.Requested && FirstScene(options) == ClientScenes.First) host.Runtime.Scenes.SceneLoaded += s => StartupTiming.SceneShown(s.Name);
             host.Runtime.Scenes.LoadScene(FirstScene(options));
             int? limit = options.FrameLimit;
             if (StartupTiming.Requested)
