@@ -212,6 +212,43 @@ public sealed class UpdateMachineTests : IDisposable
         Assert.Equal(UpdatePanel.EStep.none, Panel.Step);
     }
 
+    [Theory]
+    [InlineData(HttpFault.CrlfLists)]
+    [InlineData(HttpFault.DotDotEntry)]
+    public void A_list_with_line_feeds_after_returns_or_with_names_leading_outside_still_applies_its_patch(HttpFault fault)
+    {
+        using var chain = new BootChain();
+        chain.Services.Versions!.Fault = fault;
+        chain.Start();
+        chain.StepUntil(() => DialogUp, "the confirmation");
+        chain.AnswerDialog(true);
+        chain.StepUntilScene(BootSceneNames.Splash);
+        Assert.Equal(2, ContentVersion(chain));
+        Assert.False(File.Exists(Path.Combine(chain.DataFolder, "outside.txt")));
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(chain.DataFolder)!, "outside.txt")));
+        Assert.DoesNotContain(chain.LinesStarting("Download node from"), l => l.Contains("..", StringComparison.Ordinal) || l.EndsWith('\r'));
+        Assert.Equal(fault == HttpFault.DotDotEntry, chain.Logged("UpdatePanel: left out 1 listed file(s)"));
+    }
+
+    [Fact]
+    public void An_entity_template_map_that_cannot_be_loaded_stops_the_base_scene_with_a_dialog_whose_answer_quits()
+    {
+        using var chain = new BootChain();
+        // a damaged copy in the data folder is taken before the packaged one
+        Directory.CreateDirectory(Path.Combine(chain.DataFolder, "abs"));
+        File.WriteAllText(Path.Combine(chain.DataFolder, "abs", "entityprefabmap.ab"), "not a bundle");
+        chain.Start();
+        chain.StepUntil(() => DialogUp, "the confirmation");
+        chain.AnswerDialog(true);
+        chain.StepUntil(() => chain.ActiveScene == BootSceneNames.Base && DialogUp, "the error dialog");
+        Assert.Equal("EntityPrefabMap could not be loaded", DialogNote);
+        chain.Host.Step(5);
+        Assert.Equal(BootSceneNames.Base, chain.ActiveScene);
+        Assert.Null(GameObject.Find("pfb_globalCore"));
+        chain.AnswerDialog(true);
+        Assert.True(chain.Host.Runtime.QuitRequested);
+    }
+
     [Fact]
     public void Cancel_on_the_download_confirmation_quits()
     {
