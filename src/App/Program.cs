@@ -71,6 +71,8 @@ public static class Program
         }
         try
         {
+            // the embedded server's players share the data folder with the content, but outlive an emptying of it
+            Client.Boot.Update.DataFolderGuard.Keep(SessionDatabase(options));
             using var standIns = options.Battle is null
                 ? StandIns.StartSession(options.ServicesPort, options.VersionUrl is null, SessionDatabase(options))
                 : StandIns.Start();

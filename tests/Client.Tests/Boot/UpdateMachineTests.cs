@@ -250,6 +250,32 @@ public sealed class UpdateMachineTests : IDisposable
     }
 
     [Fact]
+    public void Downloaded_content_older_than_the_package_is_emptied_out_of_the_data_folder_but_the_players_stay()
+    {
+        string install = Path.Combine(Path.GetTempPath(), "catarena-install-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(install, "abs"));
+        File.WriteAllText(Path.Combine(install, UpdateConfig.RESOURCE_VERSION_FILE), "{\"version\":0,\"type\":1}");
+        File.WriteAllText(Path.Combine(install, "abs", "old.ab"), "stale");
+        try
+        {
+            using (var chain = new BootChain(dataFolder: install))
+            {
+                chain.Start();
+                chain.StepUntil(() => DialogUp, "the confirmation");
+                Assert.False(File.Exists(Path.Combine(install, "abs", "old.ab")));
+                Assert.True(File.Exists(Path.Combine(install, "game-server.db")));
+                chain.AnswerDialog(true);
+                chain.StepUntilScene(BootSceneNames.Splash);
+                Assert.Equal(2, ContentVersion(chain));
+            }
+        }
+        finally
+        {
+            Directory.Delete(install, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Cancel_on_the_download_confirmation_quits()
     {
         using var chain = new BootChain();
