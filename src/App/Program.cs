@@ -76,6 +76,7 @@ public static class Program
             using var standIns = options.Battle is null
                 ? StandIns.StartSession(options.ServicesPort, options.VersionUrl is null, SessionDatabase(options))
                 : StandIns.Start();
+            Client.Boot.Login.QMUI.sendIp = standIns.SignIn.Link;
             string versionService = options.VersionUrl ?? standIns.Versions!.BaseUrl;
             // the packaged configuration names no port: the service's address is known only now
             Client.Boot.Update.UpdateConfig.GameConfig.ServerUrlOverride = versionService;

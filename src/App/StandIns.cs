@@ -18,6 +18,9 @@ public sealed class StandIns : IDisposable
         _services = services;
     }
 
+    /// <summary>The sign-in web service, on the HTTP host; its accounts live in the game server's database.</summary>
+    public SignInService SignIn => _services.SignIn;
+
     /// <summary>The version service and its file store, for the update; null when the update asks another one.</summary>
     public VersionService? Versions => _services.Versions;
 

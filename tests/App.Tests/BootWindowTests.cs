@@ -91,7 +91,8 @@ public sealed class BootWindowTests
             }, "the login scene");
             WindowFrames.Step(host, 2);
             Screenshot login = WindowFrames.Shot(host, $"boot-{tag}-login.png", _output.WriteLine);
-            Assert.True(login.Is(2, 2, TitleScreen.Background), "the login scene's background is not shown");
+            Assert.True(login.Is(2, 2, Client.Boot.Login.UILoginPanel.Backdrop), "the login screen's background is not shown");
+            Assert.NotNull(GameObject.Find(Client.Boot.Login.UILoginPanel.panelName));
         });
     }
 

@@ -186,6 +186,7 @@ public sealed class BootChain : IDisposable
         NetManager.Reset();
         Client.Player.UserManager.ResetStatics();
         Client.Boot.Login.QMAccountAssistant.ResetStatics();
+        Client.Boot.Login.QMUI.ResetStatics();
         LocalizationManager.BundleLanguagePaths.Clear();
     }
 

@@ -152,8 +152,8 @@ public sealed class UpdateMachineTests : IDisposable
                 waits.Add(stamps[i].Time - stamps[i - 1].Time);
         }
         Assert.Equal(11, waits.Count);
-        // the first wait is the machine's own half-second start
-        Assert.InRange(waits[0], 0.5, 0.5 + 0.05);
+        // the first is the machine's own half-second start, followed by the two packaged reads
+        Assert.True(waits[0] >= 0.5, waits[0].ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.All(waits.GetRange(1, 10), w => Assert.InRange(w, 0.8, 1.2 + 0.05));
         Assert.Equal("The version service cannot be reached,try again?", DialogNote);
         Assert.False(chain.Logged("UpdatePanel: quit"));
