@@ -15,8 +15,8 @@ public static class MetaScreens
     public static readonly IReadOnlyList<Entry> All = new Entry[]
     {
         new("ads-test", "rewarded videos: a watch button over the local ad network", () => Client.Platform.Ads.AdsTestScreen.Show(), Reached: false),
-        new("lobby", "the lobby page", null),
-        new("select-hero", "the hero, skin and weapon picker", null),
+        new("lobby", "the lobby page", () => Client.Lobby.Intro_enter.Show()),
+        new("select-hero", "the hero, skin and weapon picker", () => Client.Lobby.Team.Intro_SelectHeroLayer.Show()),
         new("mode-select", "the game mode selection", null),
         new("showdown-room", "the showdown room", null),
         new("offline-room", "the offline room", null),
