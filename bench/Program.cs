@@ -28,6 +28,10 @@ public static class Program
         {
             return AllocationCounts.Run(args);
         }
+        if (args.Length > 0 && args[0] == "boot")
+        {
+            return BootTime.Run(args);
+        }
         if (args.Length > 0 && args[0] == "startup")
         {
             return StartupTime.Run(args);

@@ -27,7 +27,15 @@ public static class Program
             return 0;
         }
         if (options.NetSmoke is not null) return NetSmoke.Run(options.NetSmoke);
-        if (options.ServicesOnly) return ServicesOnly.Run(Array.Empty<int>());
+        try
+        {
+            if (options.ServicesOnly) return ServicesOnly.Run(Array.Empty<int>(), options.ServicesPort);
+        }
+        catch (LocalServices.Embedded.PortInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
         if (options.Meta is not null) return MetaSession.Run(options);
         Client.Platform.DebugPanel.DevRequested = options.Dev;
         Client.Platform.DebugPanel.DecideDebugMode();
@@ -39,6 +47,11 @@ public static class Program
         try
         {
             return Run(options);
+        }
+        catch (LocalServices.Embedded.PortInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
         {
@@ -67,8 +80,16 @@ public static class Program
         }
         try
         {
-            using var standIns = StandIns.Start();
+            // the embedded server's players share the data folder with the content, but outlive an emptying of it
+            Client.Boot.Update.DataFolderGuard.Keep(SessionDatabase(options));
+            using var standIns = options.Battle is null
+                ? StandIns.StartSession(options.ServicesPort, options.VersionUrl is null, SessionDatabase(options))
+                : StandIns.Start();
             Client.Boot.Login.QMUI.sendIp = standIns.SignIn.Link;
+            string versionService = options.VersionUrl ?? standIns.Versions!.BaseUrl;
+            // the packaged configuration names no port: the service's address is known only now
+            Client.Boot.Update.UpdateConfig.GameConfig.ServerUrlOverride = versionService;
+            Client.Boot.BootScenes.UseLanguagesOf(Client.Boot.Update.UGFileUtil.PackagedPath);
             using var host = Platform.OpenWindow(Width, Height, WindowTitle);
             if (!SoundPlayer.TryOpenDevice())
             {
@@ -78,11 +99,13 @@ public static class Program
             {
                 ContentDirectory = Platform.ContentDirectory,
                 GameServer = standIns.GameServerAddress,
-                VersionService = standIns.Versions.BaseUrl,
+                VersionService = versionService,
                 Debug = options.Debug,
                 BattleMode = options.Battle,
                 Hero = options.Hero,
             });
+            // the start-up chain reports each scene, so a launcher can time the way to the login scene
+            if (StartupTiming.Requested && FirstScene(options) == ClientScenes.First) host.Runtime.Scenes.SceneLoaded += s => StartupTiming.SceneShown(s.Name);
             host.Runtime.Scenes.LoadScene(FirstScene(options));
             int? limit = options.FrameLimit;
             if (StartupTiming.Requested)
@@ -108,5 +131,11 @@ public static class Program
                 "lists" => ClientScenes.UiDemoLists,
                 _ => ClientScenes.UiDemo,
             }
-            : options.Battle is not null ? ClientScenes.ModeBattle : ClientScenes.Title;
+            : options.Battle is not null ? ClientScenes.ModeBattle : ClientScenes.First;
+
+    // the players of the embedded game server live beside the client's own data
+    static string SessionDatabase(LaunchOptions options) =>
+        options.DataDir is null
+            ? LocalServices.GameServer.Database.PlayerDatabase.DefaultPath()
+            : Path.Combine(Path.GetFullPath(options.DataDir), LocalServices.GameServer.Database.PlayerDatabase.FileName);
 }

@@ -72,6 +72,8 @@ public sealed class LobbyWindowTests
         session.LogIn();
         try
         {
+            // as after the start-up update and the login, which this test skips
+            Client.Boot.UISceneManager.Current = Client.Boot.UISceneManager.Scene.SplashScene;
             host.Runtime.Scenes.LoadScene(ClientScenes.Intro);
             WindowFrames.Step(host, 10);
             Intro_enter page = PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName)!;

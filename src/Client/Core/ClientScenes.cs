@@ -1,5 +1,6 @@
 using System.Net;
 using Client.Battle.Offline;
+using Client.Boot;
 using Client.Ui;
 using Client.Ui.Demo;
 using Engine.Scenes;
@@ -47,11 +48,14 @@ public static class ClientScenes
     public const string UiDemoLists = "UiDemoLists";
     public const string UiDemoWidgets = "UiDemoWidgets";
 
-    /// <summary>The login scene: the login screen.</summary>
-    public const string Splash = "SplashScene";
+    /// <summary>The first scene of the start-up chain: base scene, update, base scene again, then the login scene.</summary>
+    public const string First = BootSceneNames.First;
 
-    /// <summary>The lobby scene: the lobby page and its pop-up queue.</summary>
-    public const string Intro = "Intro";
+    /// <summary>The login scene.</summary>
+    public const string Splash = BootSceneNames.Splash;
+
+    /// <summary>The lobby scene.</summary>
+    public const string Intro = BootSceneNames.Intro;
 
     public static void Register(SceneDirector scenes, ClientStart start)
     {
@@ -59,9 +63,10 @@ public static class ClientScenes
         // the built-in pictures, clips and UI models are there before any screen asks for one
         Client.Content.BuiltinContent.Register(Engine.Core.EngineRuntime.Current.Resources, start.ContentDirectory);
         scenes.Register(Title, _ => TitleScreen.Build(start.ContentDirectory));
-        scenes.Register(Splash, _ => Client.Boot.Login.LoginScene.Build());
+        BootScenes.Register(scenes, Engine.Core.EngineRuntime.Current.Resources);
+        scenes.Register(Splash, _ => UISplashScene.Create(() => Client.Boot.Login.LoginScene.Build()));
         Client.Boot.Login.VersionConfig.serviceBase = start.VersionService;
-        scenes.Register(Intro, _ => Client.Lobby.LobbyScene.Build(start.ContentDirectory));
+        scenes.Register(Intro, _ => IntroScene.Create(() => Client.Lobby.LobbyScene.Build(start.ContentDirectory)));
         Client.Battle.Session.QtnGameMgr.LoadLogin = () => SceneManager.LoadScene(Splash);
         Client.Battle.Session.QtnGameMgr.LoadIntro = () => SceneManager.LoadScene(Intro);
         scenes.Register(ModeBattle, _ => ModeBattleScene.Build(new ModeBattleOptions

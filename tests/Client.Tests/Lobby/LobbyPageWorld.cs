@@ -26,6 +26,8 @@ public sealed class LobbyPageWorld : IDisposable
     /// <summary>Loads the lobby scene and steps past the page's first frame.</summary>
     public Intro_enter Enter()
     {
+        // as after the start-up update and the login, which this world skips
+        Client.Boot.UISceneManager.Current = Client.Boot.UISceneManager.Scene.SplashScene;
         W.World.Host.Runtime.Scenes.LoadScene(ClientScenes.Intro);
         W.World.Host.Step();
         W.World.Host.Step();

@@ -66,6 +66,8 @@ public sealed class LoginScreenWorld : IDisposable
     public void StartClient(IEnumerable<GameServerData>? servers = null)
     {
         Session.StartClient();
+        // as after the start-up update, which these worlds skip
+        Client.Boot.UISceneManager.Current = Client.Boot.UISceneManager.Scene.baseScene;
         ServerList.s_serverlist.Clear();
         ServerList.s_serverlist.AddRange(servers ?? new[] { Session.ServerData });
         var holder = new GameObject("NetworkManager");

@@ -26,6 +26,9 @@ public sealed class ActivityDataManager
         EventDispatcher.Broadcast(EventName.Ev_Activity_RedStatus);
     }
 
+    /// <summary>Starts the run with no activities; the server's list fills it later.</summary>
+    public void InitData() => list_activities = new List<DActivity>();
+
     public static void ResetStatics()
     {
         _instance = null;
