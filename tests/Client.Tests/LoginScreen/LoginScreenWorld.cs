@@ -76,6 +76,19 @@ public sealed class LoginScreenWorld : IDisposable
 
     public UILoginPanel? Screen => PanelManager.IsValied ? PanelManager.Instance.GetPanel<UILoginPanel>(UILoginPanel.panelName) : null;
 
+    public List<string> ToastTexts() =>
+        PanelManager.IsValied && PanelManager.Instance.m_popMessagePanel is { } toasts
+            ? toasts.tipsList.FindAll(t => t.GameObject.ActiveSelf).ConvertAll(t => t.targetText)
+            : new List<string>();
+
+    /// <summary>Saves this device's choice of the stand-in and a visitor pair for it, as after an earlier run.</summary>
+    public void SaveServerAndPair(string name = "savedcat01", string password = "123456")
+    {
+        Engine.Settings.Settings.SetInt(UILoginPanel.ServerKey, Session.ServerData.ID);
+        Engine.Settings.Settings.SetString(UserManager.userNamePrefix + Session.ServerData.key, name);
+        Engine.Settings.Settings.SetString(UserManager.passwordPrefix + Session.ServerData.key, password);
+    }
+
     public void OpenLogin()
     {
         SceneManager.LoadScene(UILoginPanel.LoginScene);
