@@ -27,9 +27,11 @@ public sealed class LoginScreenWorld : IDisposable
 {
     readonly string _tables = Path.Combine(Path.GetTempPath(), "login-tables-" + Guid.NewGuid().ToString("N"));
     readonly Func<string, string?> _constants = ConstData._constantValue;
+    readonly bool _ownsWorld;
 
     public LoginScreenWorld(string? databasePath = null, ClientWorld? world = null)
     {
+        _ownsWorld = world is null;
         World = world ?? new ClientWorld();
         World.Host.FrameSeconds = 1f / 60f;
         ResetStatics();
@@ -151,6 +153,6 @@ public sealed class LoginScreenWorld : IDisposable
         ConfFact.ResetAll();
         ConfigUtil.serverIO = null;
         try { Directory.Delete(_tables, recursive: true); } catch (IOException) { }
-        World.Dispose();
+        if (_ownsWorld) World.Dispose();
     }
 }
