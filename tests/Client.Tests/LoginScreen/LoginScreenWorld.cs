@@ -11,10 +11,10 @@ using Client.Meta.Quests;
 using Client.Net;
 using Client.Player;
 using Client.Ui;
-using Game;
 using Engine.Core;
 using Engine.Scenes;
 using Fixtures;
+using Game;
 using LocalServices.GameServer.Families;
 
 namespace Client.Tests.LoginScreen;
