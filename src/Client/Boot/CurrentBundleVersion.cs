@@ -1,7 +1,7 @@
 namespace Client.Boot;
 
-/// <summary>The application's version text, shown on the login and news screens and compared with the lowest accepted one.</summary>
+/// <summary>The application's version text, sent to the version service and shown on the login and news screens.</summary>
 public static class CurrentBundleVersion
 {
-    public static string version = "1.0.0";
+    public const string version = "1.0.135";
 }
