@@ -16,7 +16,12 @@ public sealed class StandIns : IDisposable
     {
         Script = script;
         _services = services;
+        // the sign-in web service shares the version service's host; its accounts live in the game server's database
+        SignIn = services.Versions is { } versions ? new SignInService(versions.Host, services.GameServer.Database) : null;
     }
+
+    /// <summary>The sign-in web service, on the version service's host; null when the update asks another version service.</summary>
+    public SignInService? SignIn { get; }
 
     /// <summary>The version service and its file store, for the update; null when the update asks another one.</summary>
     public VersionService? Versions => _services.Versions;

@@ -46,6 +46,25 @@ public static class Placeholders
         {
             pictures["Texture/Currency/" + c] = Hue(c);
         }
+        // heads by the hero's icon and corner icon, whole-body pictures by its portrait, for heroes and skins alike
+        foreach (string column in new[] { "icon", "cornerIcon" })
+        {
+            foreach (string icon in Column(root, Path.Combine("local", "HeroDB"), column))
+            {
+                pictures["Texture/Cat_Head/" + icon] = Hue(icon);
+            }
+        }
+        foreach (string icon in Column(root, Path.Combine("local", "HeroDB"), "portrait"))
+        {
+            pictures["Texture/Cat_Hero/" + icon] = Hue(icon);
+        }
+        foreach (string column in new[] { "modeIcon", "modeIconB" })
+        {
+            foreach (string icon in Column(root, "GameModeType", column))
+            {
+                pictures["Texture/GameMode/" + icon] = Hue(icon);
+            }
+        }
         foreach ((string icon, int type) in Items(root))
         {
             if (NoIcon.Contains(icon))
@@ -57,6 +76,7 @@ public static class Placeholders
             {
                 continue;
             }
+            pictures["Texture/Item/" + icon] = Hue(icon);
             string? folder = type switch
             {
                 1 or 2 or 3 or 4 or 9 or 13 or 14 => "Texture/Cat_Item/",
@@ -78,9 +98,11 @@ public static class Placeholders
         return pictures.Count;
     }
 
+    /// <summary>The distinct values of a column of a table under content/tables, or of "local/X" under content/.</summary>
     static IEnumerable<string> Column(string root, string table, string column)
     {
-        List<string[]> rows = Csv.Parse(File.ReadAllText(Path.Combine(root, "content", "tables", table + ".csv")), table + ".csv");
+        string file = table.Contains(Path.DirectorySeparatorChar) ? Path.Combine(root, "content", table + ".csv") : Path.Combine(root, "content", "tables", table + ".csv");
+        List<string[]> rows = Csv.Parse(File.ReadAllText(file), Path.GetFileName(file));
         int at = Array.IndexOf(rows[0], column);
         return rows.Skip(1).Where(r => r.Length > at && r[at].Length > 0).Select(r => r[at]).Distinct();
     }

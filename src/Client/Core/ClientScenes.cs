@@ -47,6 +47,8 @@ public static class ClientScenes
 
     public static void Register(SceneDirector scenes, ClientStart start)
     {
+        // the built-in pictures, clips and UI models are there before any screen asks for one
+        Client.Content.BuiltinContent.Register(Engine.Core.EngineRuntime.Current.Resources, start.ContentDirectory);
         scenes.Register(Title, _ => TitleScreen.Build(start.ContentDirectory));
         BootScenes.Register(scenes, Engine.Core.EngineRuntime.Current.Resources);
         scenes.Register(Splash, _ => UISplashScene.Create(() => Client.Boot.Login.LoginScene.Build()));

@@ -6,13 +6,17 @@ namespace Engine.Rendering;
 /// <summary>A region of a texture, with the borders that a sliced image keeps unscaled.</summary>
 public sealed class Sprite
 {
-    public Sprite(string name, Texture2D? texture, Rect pixelRect, Vector4 border = default, float pixelsPerUnit = 100f)
+    public static readonly Vector2 CenterPivot = new(0.5f, 0.5f);
+
+    /// <param name="pivot">The point the sprite turns and stands on, as a fraction of its rectangle; its middle when not given.</param>
+    public Sprite(string name, Texture2D? texture, Rect pixelRect, Vector4 border = default, float pixelsPerUnit = 100f, Vector2? pivot = null)
     {
         Name = name;
         Texture = texture;
         PixelRect = pixelRect;
         Border = border;
         PixelsPerUnit = pixelsPerUnit;
+        Pivot = pivot ?? CenterPivot;
     }
 
     public string Name { get; }
@@ -28,5 +32,9 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
-    public static Sprite Whole(string name, Texture2D texture) => new(name, texture, new Rect(0, 0, texture.Width, texture.Height));
+    /// <summary>Fraction of the rectangle from its bottom-left corner: (0, 0) bottom-left, (0.5, 0.5) the middle.</summary>
+    public Vector2 Pivot { get; }
+
+    /// <summary>The whole texture as one sprite, pivot in its middle.</summary>
+    public static Sprite Whole(string name, Texture2D texture) => new(name, texture, new Rect(0, 0, texture.Width, texture.Height), pivot: CenterPivot);
 }

@@ -29,6 +29,8 @@ public sealed class LoaderTests : IDisposable
         public void TakeTemplate(GameObject? t) => Got.Add(t);
 
         public void Throw(Sprite? s) => throw new InvalidOperationException("a broken screen");
+
+        public void ThrowTemplate(GameObject? t) => throw new InvalidOperationException("a broken screen");
     }
 
     static Owner NewOwner(string name) => new GameObject(name).AddComponent<Owner>();
@@ -164,6 +166,20 @@ public sealed class LoaderTests : IDisposable
         _m.CheckRemoveWeaponModel();
         Assert.True(bundle.IsUnloaded);
         Assert.True(model.IsDestroyed);
+    }
+
+    [Fact]
+    public void AThrowingBundleCallbackIsLoggedAndTheNextOwnerStillGetsTheModel()
+    {
+        BootWorld.WriteBundle(Path.Combine(_boot.Packaged, "abs", "weapon_yarn.ab"), ("Assets/AssetsBundle/WeaponModel/Weapon_Yarn.prefab", BootWorld.Utf8("yarn")));
+        Owner bad = NewOwner("bad"), good = NewOwner("good");
+        _m.LoadWeaponPrefabPath("Weapon_Yarn", bad.ThrowTemplate);
+        _m.LoadWeaponPrefabPath("Weapon_Yarn", good.TakeTemplate);
+
+        _boot.StepUntil(() => good.Got.Count == 1);
+
+        Assert.IsType<GameObject>(good.Got[0]);
+        Assert.True(_boot.World.Logged(Kit.Logging.LogLevel.Error, "a bundle load callback failed"));
     }
 
     [Fact]

@@ -95,6 +95,8 @@ public sealed class PackagedContentTests
                 JsonElement server = doc.RootElement.GetProperty("servers")[0];
                 Assert.Equal(4567, server.GetProperty("port").GetInt32());
                 Assert.Equal("local", server.GetProperty("photon_region").GetString());
+                Assert.Equal("127.0.0.1", server.GetProperty("ip").GetString());
+                Assert.Equal("catarena-local", server.GetProperty("photon_appid").GetString());
                 Assert.Equal("127.0.0.1:9999", server.GetProperty("photon_nameserver_address").GetString());
                 Assert.Equal(service.BaseUrl + "files/", doc.RootElement.GetProperty("url").GetProperty("download").GetString());
                 Assert.Equal(0, doc.RootElement.GetProperty("files").GetArrayLength());

@@ -168,7 +168,8 @@ public sealed partial class UILoginPanel
             slider!.Value = 0f;
             slider.GameObject.SetActive(false);
         }
-        if (quickStart && ConstData.isQuickLogin) OnStartButtonClicked();
+        // the web sign-in starts the connect itself once its account is chosen
+        if (quickStart && ConstData.isQuickLogin && SignInMode.OldLogin) OnStartButtonClicked();
     }
 
     public void OnStartButtonClicked()
@@ -215,16 +216,8 @@ public sealed partial class UILoginPanel
             else DoLogin();
             return;
         }
-        QMUser? user = newLoginPanel ? newLoginPanel!.GetChooseAcc() : null;
-        if (user is null)
-        {
-            Log.Error("login: the web sign-in chose no account");
-            return;
-        }
-        CSAccountHandler.CSPassportLogin(user.huId, user.charName, RegistPanelPhoto(), string.Empty);
+        PassportConnect.Send(newLoginPanel);
     }
-
-    static int RegistPanelPhoto() => 1;
 
     public void DoLogin()
     {

@@ -54,8 +54,7 @@ public sealed partial class UILoginPanel
         dev.GameObject.SetActive(false);
 
         panel.chooseAccountPanel = BuildChooseAccount(root);
-        RectTransform service = DefaultControls.Stretch(DefaultControls.CreateRect(root, "UI_LoginPanel", Vector2.Zero));
-        panel.newLoginPanel = service.GameObject.AddComponent<UI_LoginPanel>();
+        panel.newLoginPanel = UI_LoginPanel.Build(root);
         return root.GameObject;
     }
 

@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 using Client.Battle.Session;
 using Client.Boot.Update;
+using Client.Content;
 using Engine.Core;
 using Engine.Resources;
 using Engine.Routines;
@@ -19,6 +20,8 @@ public sealed partial class ResourceManager
 
     internal bool HasUIModel(string name) => name_UIModel.ContainsKey(name);
 
+    public static string UIModelPath(string name) => BuiltinContent.UIModelFolder + name;
+
     public void LoadHeroUIPrefab(string name, NormalHandler<GameObject>? callback) => StartRoutine(LoadUIModel(name, callback));
 
     IEnumerator LoadUIModel(string name, NormalHandler<GameObject>? callback)
@@ -26,7 +29,10 @@ public sealed partial class ResourceManager
         if (!name_UIModel.ContainsKey(name))
         {
             Log.Debug("Load3dUICat==================" + name);
-            ResourceRequest request = ResourceLoader.LoadAsync<GameObject>("CatUIModel/" + name);
+            // a hero whose table came after start gets its model now
+            ResourceStore store = EngineRuntime.Current.Resources;
+            if (!store.Contains(UIModelPath(name))) BuiltinContent.RegisterUIModel(store, name);
+            ResourceRequest request = ResourceLoader.LoadAsync<GameObject>(UIModelPath(name));
             yield return request;
             name_UIModel[name] = request.Asset as GameObject;
         }

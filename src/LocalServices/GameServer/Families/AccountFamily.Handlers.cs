@@ -204,6 +204,12 @@ public sealed partial class AccountFamily
             request.Reply(new SCPassportLogin { result = false, errorCode = SCPassportLogin.ErrorCode.ACCOUNT_ALREADY_LOGIN });
             return;
         }
+        // only passports the sign-in service issued enter, and only once their account has its character
+        if (SignInAccounts.Issued(request.Tx, passportId) is not { CharName: { Length: > 0 } issuedName })
+        {
+            request.Reply(new SCPassportLogin { result = false, errorCode = SCPassportLogin.ErrorCode.ACCOUNT_ALREADY_LOGIN });
+            return;
+        }
         // an account-service user is an account of its own kind: the prefix keeps it apart from visitor names
         string userName = "passport:" + passportId;
         AccountRow? account = Accounts.ByName(request.Tx, userName);
@@ -212,7 +218,8 @@ public sealed partial class AccountFamily
         long humanId;
         if (human is null)
         {
-            string name = message.name ?? string.Empty;
+            // the character was named at the sign-in service; the game's copy carries that name
+            string name = issuedName;
             NameCheck check = Humans.CheckName(request.Tx, name);
             if (check == NameCheck.Taken)
             {

@@ -8,6 +8,7 @@ public static class GameFamilies
     public static List<IServerFamily> Standard() => new()
     {
         new AccountFamily(),
+        new SignInFamily(),
         new PlayerFamily(),
         new Match.MatchFamily(),
         new AdventureFamily(),

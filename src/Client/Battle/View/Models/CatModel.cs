@@ -40,15 +40,24 @@ public static class CatModel
     /// <summary>Clip lengths of the base and weapon clips (seconds); the poses are computed.</summary>
     public static void RegisterClips()
     {
+        foreach ((string name, float length) in Clips())
+        {
+            ClipTable.Register(name, length);
+        }
+    }
+
+    /// <summary>Every base and weapon clip by name, with its length in seconds.</summary>
+    public static IEnumerable<(string Name, float Length)> Clips()
+    {
         foreach (string pre in new[] { "cat04_base_", "cat01_base_", "cat02_base_", "cat03_base_" })
         {
-            ClipTable.Register(pre + "idle", 1.2f);
-            ClipTable.Register(pre + "run", 0.6f);
-            ClipTable.Register(pre + "attack", 0.5f);
-            ClipTable.Register(pre + "skill", 0.8f);
-            ClipTable.Register(pre + "death", 1.0f);
-            ClipTable.Register(pre + "pa_idle", 1.0f);
-            ClipTable.Register(pre + "pa_run", 0.8f);
+            yield return (pre + "idle", 1.2f);
+            yield return (pre + "run", 0.6f);
+            yield return (pre + "attack", 0.5f);
+            yield return (pre + "skill", 0.8f);
+            yield return (pre + "death", 1.0f);
+            yield return (pre + "pa_idle", 1.0f);
+            yield return (pre + "pa_run", 0.8f);
         }
     }
 

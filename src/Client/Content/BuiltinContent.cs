@@ -1,0 +1,81 @@
+using System.Collections.Generic;
+using Client.Battle.View.Models;
+using Client.Boot.Resources;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Resources;
+using Game;
+
+namespace Client.Content;
+
+/// <summary>
+/// Everything the client ships inside its built-in store: the placeholder pictures under content/textures (the icon
+/// folders and the hero badge atlas), the player heads and band badges, the cats' clips under "Animation/" and one
+/// UI model per hero and skin under "CatUIModel/". Registering twice adds nothing; what the store already holds wins.
+/// </summary>
+public static class BuiltinContent
+{
+    public const string UIModelFolder = "CatUIModel/";
+    public const string AnimationFolder = "Animation/";
+
+    /// <summary>Registers all of it; the UI models of heroes whose table is not loaded yet come on their first request.</summary>
+    public static void Register(ResourceStore store, string contentDirectory)
+    {
+        BuiltinTextures.Register(store, contentDirectory);
+        BuiltInPictures.RegisterAll(store);
+        foreach ((string name, float length) in CatModel.Clips())
+        {
+            if (!store.Contains(AnimationFolder + name))
+            {
+                store.Add(AnimationFolder + name, new AnimationClip(name, length));
+            }
+        }
+        foreach (Table_HeroDB.HeroData hero in Heroes())
+        {
+            AddUIModel(store, hero);
+        }
+    }
+
+    /// <summary>Registers the UI model of the hero or skin whose UI model is <paramref name="uiPrefabName"/>; false when no row names it.</summary>
+    public static bool RegisterUIModel(ResourceStore store, string uiPrefabName)
+    {
+        foreach (Table_HeroDB.HeroData hero in Heroes())
+        {
+            if (hero.uiPrefabName == uiPrefabName)
+            {
+                AddUIModel(store, hero);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    static IEnumerable<Table_HeroDB.HeroData> Heroes()
+    {
+        foreach (Table_HeroDB.HeroData hero in Table_HeroDB.s_allHeros.ToArray())
+        {
+            yield return hero;
+        }
+        foreach (Table_HeroDB.HeroData skin in Table_HeroDB.s_allSkins.ToArray())
+        {
+            yield return skin;
+        }
+    }
+
+    static void AddUIModel(ResourceStore store, Table_HeroDB.HeroData hero)
+    {
+        // a name from the table that could leave the store's folder is no model
+        if (!ResourcePath.IsBareName(hero.uiPrefabName) || store.Contains(UIModelFolder + hero.uiPrefabName))
+        {
+            return;
+        }
+        string look = hero.prefabName;
+        string name = hero.uiPrefabName;
+        store.AddTemplate(UIModelFolder + name, () =>
+        {
+            GameObject model = CatModel.Hero(look);
+            model.Name = name;
+            return model;
+        });
+    }
+}
