@@ -42,7 +42,7 @@ public static class ClientScenes
     /// <summary>The login scene.</summary>
     public const string Splash = BootSceneNames.Splash;
 
-    /// <summary>The lobby scene.</summary>
+    /// <summary>The lobby scene: the lobby page and its pop-up queue.</summary>
     public const string Intro = BootSceneNames.Intro;
 
     public static void Register(SceneDirector scenes, ClientStart start)
@@ -53,8 +53,7 @@ public static class ClientScenes
         BootScenes.Register(scenes, Engine.Core.EngineRuntime.Current.Resources);
         scenes.Register(Splash, _ => UISplashScene.Create(() => Client.Boot.Login.LoginScene.Build()));
         Client.Boot.Login.VersionConfig.serviceBase = start.VersionService;
-        // the title stands in for the lobby until it is built
-        scenes.Register(Intro, _ => IntroScene.Create(() => TitleScreen.Build(start.ContentDirectory)));
+        scenes.Register(Intro, _ => IntroScene.Create(() => Client.Lobby.LobbyScene.Build(start.ContentDirectory)));
         Client.Battle.Session.QtnGameMgr.LoadLogin = () => SceneManager.LoadScene(Splash);
         Client.Battle.Session.QtnGameMgr.LoadIntro = () => SceneManager.LoadScene(Intro);
         scenes.Register(UiDemo, _ =>

@@ -1,12 +1,36 @@
+using System.Collections.Generic;
 using Client.Core;
+using Engine.Ui;
 
 namespace Client.Meta.Heroes;
 
-/// <summary>The hero models shown in the lobby; here only the notice that the lobby page is uncovered again.</summary>
+/// <summary>The model views of the lobby in their pools (common 1, lobby 2, skin select 3, detail 4).</summary>
 public sealed class UI3DMgr : InstanceBase
 {
+    public const int CommonPool = 1;
+    public const int CommonPoolSize = 4;
+
     public static UI3DMgr Instance => GetInstanceFromManager<UI3DMgr>();
+
+    readonly List<UI3DModelCtrl> _common = new();
+    int _nextCommon;
 
     /// <summary>Announces with <see cref="EventName.EV_IntroExpose"/> that the lobby page is uncovered.</summary>
     public static void Hide() => EventDispatcher.Broadcast(EventName.EV_IntroExpose);
+
+    /// <summary>The next view of the common pool, in turn, now drawing into <paramref name="rawImage"/>.</summary>
+    public static UI3DModelCtrl GetCommonModelCtrl(RawImage? rawImage) => Instance.NextCommon(rawImage);
+
+    UI3DModelCtrl NextCommon(RawImage? rawImage)
+    {
+        if (_common.Count == 0)
+        {
+            for (int i = 0; i < CommonPoolSize; i++) _common.Add(new UI3DModelCtrl(CommonPool, i + 1));
+        }
+        UI3DModelCtrl view = _common[_nextCommon];
+        _nextCommon = (_nextCommon + 1) % _common.Count;
+        view.Clear();
+        view.rawImage = rawImage;
+        return view;
+    }
 }

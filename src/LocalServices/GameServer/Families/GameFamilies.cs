@@ -21,6 +21,7 @@ public static class GameFamilies
         new HeroFamily(),
         new ItemFamily(),
         new ShopFamily(),
+        new AccountActionsFamily(),
         new LoginFamily(),
     };
 }
