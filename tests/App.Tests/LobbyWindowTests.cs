@@ -72,6 +72,8 @@ public sealed class LobbyWindowTests
         session.LogIn();
         try
         {
+            // the player comes from the login scene: the lobby sends anyone else to the update first
+            Client.Boot.UISceneManager.Current = Client.Boot.UISceneManager.Scene.SplashScene;
             host.Runtime.Scenes.LoadScene(ClientScenes.Intro);
             WindowFrames.Step(host, 10);
             Intro_enter page = PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName)!;

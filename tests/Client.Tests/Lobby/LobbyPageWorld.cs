@@ -26,6 +26,8 @@ public sealed class LobbyPageWorld : IDisposable
     /// <summary>Loads the lobby scene and steps past the page's first frame.</summary>
     public Intro_enter Enter()
     {
+        // the player comes from the login scene: the lobby sends anyone else to the update first
+        Client.Boot.UISceneManager.Current = Client.Boot.UISceneManager.Scene.SplashScene;
         W.World.Host.Runtime.Scenes.LoadScene(ClientScenes.Intro);
         W.World.Host.Step();
         W.World.Host.Step();
