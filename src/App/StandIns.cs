@@ -49,13 +49,16 @@ public sealed class StandIns : IDisposable
     public static StandIns StartSession(int basePort, bool versionService, string databasePath)
     {
         var script = new BattleResultScript { TeamOfSeat = seat => seat / 3, LocalSeat = 0 };
-        return new StandIns(script, EmbeddedServices.Start(new EmbeddedServicesOptions
+        var services = EmbeddedServices.Start(new EmbeddedServicesOptions
         {
             BasePort = basePort,
             VersionService = versionService,
             StoreFolder = StoreFolder,
             GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = GameFamilies.Standard(), Script = script.Answer },
-        }));
+        });
+        // a new player creates the character on the login screen, as against the real server
+        services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        return new StandIns(script, services);
     }
 
     static string StoreFolder => System.IO.Path.Combine(Client.Boot.Update.UGFileUtil.PackagedPath, "store");

@@ -54,7 +54,7 @@ public static class ClientScenes
     /// <summary>The login scene.</summary>
     public const string Splash = BootSceneNames.Splash;
 
-    /// <summary>The lobby scene.</summary>
+    /// <summary>The lobby scene: the lobby page and its pop-up queue.</summary>
     public const string Intro = BootSceneNames.Intro;
 
     public static void Register(SceneDirector scenes, ClientStart start)
