@@ -38,6 +38,7 @@ public static class Program
         }
         if (options.Meta is not null) return MetaSession.Run(options);
         Client.Platform.DebugPanel.DevRequested = options.Dev;
+        Client.Platform.DebugPanel.ConfigDebugBit = () => Client.Boot.Update.UpdateConfig.GameConfig.IsDebug;
         Client.Platform.DebugPanel.DecideDebugMode();
         if (WindowHost.MissingDisplay() is { } noDisplay)
         {
