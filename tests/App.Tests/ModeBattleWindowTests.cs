@@ -73,6 +73,8 @@ public sealed class ModeBattleWindowTests
             }
             finally
             {
+                // closing the window ends no scene: the battle's own clean-up has to run before the next test's battle
+                EngineObject.DestroyImmediate(GameObject.Find("ModeBattle"));
                 Log.SetSink(previous);
             }
         });
