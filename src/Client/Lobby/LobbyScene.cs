@@ -22,6 +22,7 @@ public static class LobbyScene
         PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
         if (!AudioMangerProxy.Valied) AudioMangerProxy.Create();
         EnterTaskManager.Create();
+        _ = new GameObject("Intro_RateGuide").AddComponent<Intro_RateGuide>();
         return Intro_enter.Show();
     }
 }
