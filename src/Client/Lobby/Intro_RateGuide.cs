@@ -6,8 +6,8 @@ using Client.Core;
 using Client.Player;
 using Engine.Core;
 using Engine.Routines;
-using Saved = Engine.Settings.Settings;
 using Kit.Logging;
+using Saved = Engine.Settings.Settings;
 
 namespace Client.Lobby;
 

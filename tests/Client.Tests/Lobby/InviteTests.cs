@@ -140,7 +140,7 @@ public sealed class InviteTests : IDisposable
     public void TwoPressesHearTheReplyTwiceAndOnlyACodedSuccessKeepsTheForm(bool inTemplate, bool result, int code, bool kept)
     {
         Intro_JoinRoom screen = Intro_JoinRoom.Show()!;
-        UITeamJoinPanel panel = UITeamJoinPanel.Build(screen.GameObject.Transform, new System.Numerics.Vector2(0f, -400f));
+        var panel = UITeamJoinPanel.Build(screen.GameObject.Transform, new System.Numerics.Vector2(0f, -400f));
         (GameObject obj, InputField field, Action join) = inTemplate
             ? (panel.GameObject, panel.inputField!, panel.JoinRoom)
             : (screen.GameObject, screen.inputField!, (Action)screen.JoinRoom);
