@@ -156,5 +156,28 @@ public sealed class InviteTests : IDisposable
         Assert.True(_lobby.W.Open(Intro_JoinRoom.PanelName));
     }
 
+    [Fact]
+    public void TheRandomTeamRoomShowsTheStartButtonToItsOwnerAndHidesOnADisconnect()
+    {
+        Intro_TeamLayer layer = Intro_TeamLayer.Show()!;
+        var members = new List<DHumanTempTeamInfo> { new() { humanId = 77, tempTeamPosition = 0 }, new() { humanId = 78, tempTeamPosition = 1 } };
+        layer.UpdateWithTeamInfo("team-9", 78, members);
+        Assert.Equal(("team-9", false), (layer.tempTeamIdText!.Value, layer.startSelectHeroButton!.GameObject.ActiveSelf));
+        layer.UpdateWithTeamInfo("team-9", 77, members);
+        Assert.True(layer.startSelectHeroButton.GameObject.ActiveSelf);
+        Assert.Same(members, layer.playerPanel!.humans);
+
+        _lobby.W.World.Host.Click(layer.startSelectHeroButton.GameObject);
+        Host.Step();
+        _lobby.W.World.Host.Click(layer.GameObject.Transform.Find("Bg/Close")!.GameObject);
+        Host.Step();
+        Assert.Equal(new[] { MsgDef.CSEnterHeroSelectRandom, MsgDef.CSExitTeamRandom }, _lobby.W.Sent.Select(m => m._msgid()).ToArray());
+        Assert.Equal(2, _heard.Count(h => h == "close sound"));
+
+        global::Client.Net.NetEvent.OnDisConnect!.Invoke();
+        Assert.False(layer.GameObject.ActiveSelf);
+        Assert.DoesNotContain(global::Client.Net.NetEvent.OnDisConnect?.GetInvocationList() ?? Array.Empty<Delegate>(), d => d.Target is Intro_TeamLayer);
+    }
+
     int Replied(bool result) => _lobby.W.World.Lines.Count(l => l.Text.StartsWith("OnJoinTempTeam:" + result, StringComparison.Ordinal));
 }
