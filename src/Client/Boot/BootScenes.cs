@@ -52,11 +52,10 @@ public static class BootScenes
     /// <summary>Where the local ad network posts its verifications; none leaves the ads without a network.</summary>
     public static string? AdVerifyService { get; set; }
 
-    // the audio service and the ad network live for the whole run, the SDK hub on the manager holder the base scene
-    // keeps
+    // the ad network lives for the whole run, the SDK hub on the manager holder the base scene keeps; the audio
+    // service is made beside that holder, not in here, where it would become an inactive part of the template
     static GameObject BuildManager()
     {
-        Client.Platform.AudioMangerProxy.Create();
         if (AdVerifyService is { } verify)
         {
             Client.Platform.Ads.AdsManager.NetworkFactory = () => new Client.Platform.Ads.LocalAdNetwork(() => Engine.Timing.Time.UnscaledTime, verify);

@@ -65,6 +65,8 @@ public sealed class BootChainTests
             Assert.Single(GameObject.FindObjectsOfType<Client.Platform.Sdk.SDKCenter>());
             Assert.True(Client.Platform.Sdk.SDKCenter.Instance);
             Assert.IsType<Client.Platform.Ads.LocalAdNetwork>(Client.Platform.Ads.AdsManager.NetworkFactory());
+            // the audio service runs its frames: it is a live object of its own, no part of a template
+            Assert.True(Client.Platform.AudioMangerProxy.instance is { } audio && audio.GameObject.ActiveInHierarchy);
         }
         finally
         {
