@@ -20,5 +20,6 @@ public static class GameFamilies
         new HeroFamily(),
         new ItemFamily(),
         new ShopFamily(),
+        new BattleResultScript(),
     };
 }
