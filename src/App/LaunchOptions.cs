@@ -7,8 +7,10 @@ namespace App;
 public sealed class LaunchOptions
 {
     public const string Usage = """
-        usage: App [--ui-demo [widgets | lists] | --battle gem --offline [--debug]] [--frames N] [--data-dir DIR] [--assets-dir DIR] [--help]
-               App --services-only | --net-smoke login | --net-smoke match
+        usage: App [--ui-demo [widgets | lists] | --battle gem --offline [--debug]] [--frames N] [--data-dir DIR] [--assets-dir DIR]
+                   [--services-port N] [--version-url URL] [--help]
+               App --services-only [--services-port N] | --net-smoke login | --net-smoke match
+        with no arguments: the start-up update against the embedded services, then the login scene
           --ui-demo             open the UI framework's demo instead of the title
           --ui-demo widgets     open the demo of the shared widgets
           --ui-demo lists       open the demo of the bound labels, item cells and recycled lists
@@ -16,7 +18,9 @@ public sealed class LaunchOptions
           --debug               show the battle's tick, views and frame rate
           --net-smoke match     log a visitor in to the embedded stand-in, match, start the battle on the relay and exit
           --frames N            quit after N frames
-          --services-only       run only the embedded game server (no window) until stopped
+          --services-only       run only the embedded services (no window) until stopped, printing their addresses
+          --services-port N     pin the embedded services: game server N, relay N+1, version service N+2
+          --version-url URL     update from the version service at URL and start none of its own
           --net-smoke login     log a fresh visitor into an embedded game server headless and exit
           --data-dir DIR        keep downloaded content and saved tables in DIR (default $XDG_DATA_HOME/CatArena)
           --assets-dir DIR      read the packaged content from DIR (default: content beside the program)
@@ -45,6 +49,12 @@ public sealed class LaunchOptions
 
     /// <summary>The packaged content folder, or null for the one beside the program.</summary>
     public string? AssetsDir { get; private set; }
+
+    /// <summary>The game server's port; the relay takes the next, the version service the one after. 0: free ports.</summary>
+    public int ServicesPort { get; private set; }
+
+    /// <summary>The version service the update asks, or null for the embedded one.</summary>
+    public string? VersionUrl { get; private set; }
 
     /// <summary>Paints the battle's tick, views and frame rate.</summary>
     public bool Debug { get; private set; }
@@ -117,12 +127,28 @@ public sealed class LaunchOptions
                 case "--frames":
                     error = "--frames needs a positive whole number";
                     return false;
+                case "--services-port" when value is not null
+                    && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int port) && port is > 0 and <= 65533:
+                    options.ServicesPort = port;
+                    i++;
+                    break;
+                case "--services-port":
+                    error = "--services-port needs a port from 1 to 65533 (the next two are used too)";
+                    return false;
+                case "--version-url" when Uri.TryCreate(value, UriKind.Absolute, out Uri? url) && url.Scheme is "http" or "https":
+                    options.VersionUrl = value;
+                    i++;
+                    break;
+                case "--version-url":
+                    error = "--version-url needs an http(s) address";
+                    return false;
                 default:
                     error = $"unknown argument: {args[i]}";
                     return false;
             }
         }
-        if ((options.ServicesOnly || options.NetSmoke is not null) && args.Length != (options.NetSmoke is null ? 1 : 2))
+        int alone = (options.NetSmoke is null ? 1 : 2) + (options.ServicesOnly && options.ServicesPort > 0 ? 2 : 0);
+        if ((options.ServicesOnly || options.NetSmoke is not null) && args.Length != alone)
         {
             error = "--services-only and --net-smoke run without a window: give either alone";
             return false;

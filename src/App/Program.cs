@@ -27,7 +27,15 @@ public static class Program
             return 0;
         }
         if (options.NetSmoke is not null) return NetSmoke.Run(options.NetSmoke);
-        if (options.ServicesOnly) return ServicesOnly.Run(Array.Empty<int>());
+        try
+        {
+            if (options.ServicesOnly) return ServicesOnly.Run(Array.Empty<int>(), options.ServicesPort);
+        }
+        catch (LocalServices.Embedded.PortInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
         if (WindowHost.MissingDisplay() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -36,6 +44,11 @@ public static class Program
         try
         {
             return Run(options);
+        }
+        catch (LocalServices.Embedded.PortInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
         {
@@ -58,7 +71,13 @@ public static class Program
         }
         try
         {
-            using var standIns = StandIns.Start();
+            using var standIns = options.Battle is null
+                ? StandIns.StartSession(options.ServicesPort, options.VersionUrl is null, SessionDatabase(options))
+                : StandIns.Start();
+            string versionService = options.VersionUrl ?? standIns.Versions!.BaseUrl;
+            // the packaged configuration names no port: the service's address is known only now
+            Client.Boot.Update.UpdateConfig.GameConfig.ServerUrlOverride = versionService;
+            Client.Boot.BootScenes.UseLanguagesOf(Client.Boot.Update.UGFileUtil.PackagedPath);
             using var host = Platform.OpenWindow(Width, Height, WindowTitle);
             if (!SoundPlayer.TryOpenDevice())
             {
@@ -68,7 +87,7 @@ public static class Program
             {
                 ContentDirectory = Platform.ContentDirectory,
                 GameServer = standIns.GameServerAddress,
-                VersionService = standIns.Versions.BaseUrl,
+                VersionService = versionService,
                 Debug = options.Debug,
             });
             host.Runtime.Scenes.LoadScene(FirstScene(options));
@@ -96,5 +115,11 @@ public static class Program
                 "lists" => ClientScenes.UiDemoLists,
                 _ => ClientScenes.UiDemo,
             }
-            : options.Battle is not null ? ClientScenes.OfflineBattle : ClientScenes.Title;
+            : options.Battle is not null ? ClientScenes.OfflineBattle : ClientScenes.First;
+
+    // the players of the embedded game server live beside the client's own data
+    static string SessionDatabase(LaunchOptions options) =>
+        options.DataDir is null
+            ? LocalServices.GameServer.Database.PlayerDatabase.DefaultPath()
+            : Path.Combine(Path.GetFullPath(options.DataDir), LocalServices.GameServer.Database.PlayerDatabase.FileName);
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Runtime.InteropServices;
 using System.Threading;
+using LocalServices.Embedded;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Database;
 using LocalServices.GameServer.Families;
@@ -8,23 +9,30 @@ using LocalServices.GameServer.Families;
 namespace App;
 
 /// <summary>
-/// The embedded game server alone, with no window: its player database under the user's data folder, loopback only,
-/// until the process is told to stop.
+/// The embedded services alone, with no window: the game server with its player database under the user's data
+/// folder, the relay and the version service, loopback only, until the process is told to stop.
 /// </summary>
 public static class ServicesOnly
 {
-    public static int Run(int[] encryptMsgIds)
+    public static int Run(int[] encryptMsgIds, int basePort = 0)
     {
         using var stop = new ManualResetEventSlim();
-        using var server = new LocalGameServer(new LocalGameServerOptions
+        using var services = EmbeddedServices.Start(new EmbeddedServicesOptions
         {
-            DatabasePath = PlayerDatabase.DefaultPath(),
-            Families = GameFamilies.Standard(),
-            EncryptMsgIds = encryptMsgIds,
+            BasePort = basePort,
+            StoreFolder = System.IO.Path.Combine(Client.Boot.Update.UGFileUtil.PackagedPath, "store"),
+            GameServer = new LocalGameServerOptions
+            {
+                DatabasePath = PlayerDatabase.DefaultPath(),
+                Families = GameFamilies.Standard(),
+                EncryptMsgIds = encryptMsgIds,
+            },
         });
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Set(); });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Set(); });
-        Console.Out.WriteLine("game-server 127.0.0.1:" + server.Port);
+        Console.Out.WriteLine("game-server 127.0.0.1:" + services.GameServer.Port);
+        Console.Out.WriteLine("relay 127.0.0.1:" + services.Relay.Port);
+        Console.Out.WriteLine("version-service " + services.Versions!.BaseUrl);
         Console.Out.Flush();
         stop.Wait();
         return 0;

@@ -1,44 +1,61 @@
 using System;
 using System.Net;
+using LocalServices.Embedded;
 using LocalServices.GameServer;
+using LocalServices.GameServer.Families;
 using LocalServices.Http;
 
 namespace App;
 
-/// <summary>The stand-in services a session runs in this process, on loopback, and the address the client is given.</summary>
+/// <summary>The stand-in services a session runs in this process, on loopback, and the addresses the client is given.</summary>
 public sealed class StandIns : IDisposable
 {
-    StandIns(BattleResultScript script, LocalGameServer server)
+    readonly EmbeddedServices _services;
+
+    StandIns(BattleResultScript script, EmbeddedServices services)
     {
         Script = script;
-        GameServer = server;
-        Versions = new VersionService(new VersionServiceOptions
-        {
-            StoreFolder = System.IO.Path.Combine(Client.Boot.Update.UGFileUtil.PackagedPath, "store"),
-            Servers = { new VersionServiceServer(1, "local1", "Local arena,本地竞技场", server.Port) },
-        });
+        _services = services;
     }
 
-    /// <summary>The version service and its file store, for the update.</summary>
-    public VersionService Versions { get; }
+    /// <summary>The version service and its file store, for the update; null when the update asks another one.</summary>
+    public VersionService? Versions => _services.Versions;
 
     /// <summary>The game server's answers to battle results, and the results it was sent.</summary>
     public BattleResultScript Script { get; }
 
-    public LocalGameServer GameServer { get; }
+    public LocalGameServer GameServer => _services.GameServer;
 
-    public IPEndPoint GameServerAddress => new(IPAddress.Loopback, GameServer.Port);
+    public EmbeddedServices Services => _services;
 
+    public IPEndPoint GameServerAddress => _services.GameServerAddress;
+
+    /// <summary>The game server that answers an offline battle's result, with the relay and version service beside it.</summary>
     public static StandIns Start()
     {
         // the offline battle seats teams of three with the player in seat 0
         var script = new BattleResultScript { TeamOfSeat = seat => seat / 3, LocalSeat = 0 };
-        return new StandIns(script, new LocalGameServer(new LocalGameServerOptions { Script = script.Answer }));
+        return new StandIns(script, EmbeddedServices.Start(new EmbeddedServicesOptions
+        {
+            StoreFolder = StoreFolder,
+            GameServer = new LocalGameServerOptions { Script = script.Answer },
+        }));
     }
 
-    public void Dispose()
+    /// <summary>Everything a session from the start-up chain to the lobby needs; a taken pinned port throws <see cref="PortInUseException"/>.</summary>
+    public static StandIns StartSession(int basePort, bool versionService, string databasePath)
     {
-        Versions.Dispose();
-        GameServer.Dispose();
+        var script = new BattleResultScript { TeamOfSeat = seat => seat / 3, LocalSeat = 0 };
+        return new StandIns(script, EmbeddedServices.Start(new EmbeddedServicesOptions
+        {
+            BasePort = basePort,
+            VersionService = versionService,
+            StoreFolder = StoreFolder,
+            GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = GameFamilies.Standard(), Script = script.Answer },
+        }));
     }
+
+    static string StoreFolder => System.IO.Path.Combine(Client.Boot.Update.UGFileUtil.PackagedPath, "store");
+
+    public void Dispose() => _services.Dispose();
 }

@@ -55,6 +55,10 @@ public sealed class LaunchOptionsTests
     [InlineData("--frames needs a positive", "--frames", "many")]
     [InlineData("--frames needs a positive", "--frames")]
     [InlineData("unknown argument: --window", "--window")]
+    [InlineData("--services-port needs a port", "--services-port", "0")]
+    [InlineData("--services-port needs a port", "--services-port", "65534")]
+    [InlineData("--version-url needs an http(s) address", "--version-url", "file:///etc/passwd")]
+    [InlineData("--version-url needs an http(s) address", "--version-url")]
     [InlineData("unknown argument: gadgets", "--ui-demo", "gadgets")]
     public void RefusesWithTheReason(string reason, params string[] args)
     {
@@ -63,7 +67,8 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
-    [InlineData(new string[0], "Title")]
+    [InlineData(new string[0], "StartScene")]
+    [InlineData(new[] { "--services-port", "40100", "--version-url", "http://127.0.0.1:9/" }, "StartScene")]
     [InlineData(new[] { "--ui-demo" }, "UiDemo")]
     [InlineData(new[] { "--ui-demo", "lists" }, "UiDemoLists")]
     [InlineData(new[] { "--ui-demo", "lists", "--frames", "5" }, "UiDemoLists")]

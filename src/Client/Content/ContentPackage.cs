@@ -39,6 +39,8 @@ public static class ContentPackage
             bundles++;
         }
         File.WriteAllText(Path.Combine(output, "resource_version.json"), VersionJson(PackagedVersion));
+        // the program puts the address of its own version service in place of this one, which names no port
+        File.WriteAllText(Path.Combine(output, "game_config.json"), "{\"channelID\": \"desktop\", \"serverUrl\": \"http://127.0.0.1:0/\"}");
         foreach (string picture in FilePictures)
         {
             string file = Path.Combine(output, picture + ".png");

@@ -1,5 +1,6 @@
 using System.Net;
 using Client.Battle.Offline;
+using Client.Boot;
 using Client.Ui;
 using Client.Ui.Demo;
 using Engine.Scenes;
@@ -35,19 +36,24 @@ public static class ClientScenes
     public const string UiDemoLists = "UiDemoLists";
     public const string UiDemoWidgets = "UiDemoWidgets";
 
-    /// <summary>The login scene; the title stands in for it until the boot scenes are built.</summary>
-    public const string Splash = "SplashScene";
+    /// <summary>The first scene of the start-up chain: base scene, update, base scene again, then the login scene.</summary>
+    public const string First = BootSceneNames.First;
 
-    /// <summary>The lobby scene; the title stands in for it too until the lobby is built.</summary>
-    public const string Intro = "Intro";
+    /// <summary>The login scene.</summary>
+    public const string Splash = BootSceneNames.Splash;
+
+    /// <summary>The lobby scene.</summary>
+    public const string Intro = BootSceneNames.Intro;
 
     public static void Register(SceneDirector scenes, ClientStart start)
     {
         // the built-in pictures, clips and UI models are there before any screen asks for one
         Client.Content.BuiltinContent.Register(Engine.Core.EngineRuntime.Current.Resources, start.ContentDirectory);
         scenes.Register(Title, _ => TitleScreen.Build(start.ContentDirectory));
-        scenes.Register(Splash, _ => TitleScreen.Build(start.ContentDirectory));
-        scenes.Register(Intro, _ => TitleScreen.Build(start.ContentDirectory));
+        BootScenes.Register(scenes, Engine.Core.EngineRuntime.Current.Resources);
+        // the title stands in for the login screen and the lobby until they are built
+        scenes.Register(Splash, _ => UISplashScene.Create(() => TitleScreen.Build(start.ContentDirectory)));
+        scenes.Register(Intro, _ => IntroScene.Create(() => TitleScreen.Build(start.ContentDirectory)));
         Client.Battle.Session.QtnGameMgr.LoadLogin = () => SceneManager.LoadScene(Splash);
         Client.Battle.Session.QtnGameMgr.LoadIntro = () => SceneManager.LoadScene(Intro);
         scenes.Register(UiDemo, _ =>

@@ -55,7 +55,7 @@ public sealed class VersionService : IDisposable
                 ["news"] = BaseUrl + "news",
                 ["ios_version"] = "",
                 ["ios_appstore"] = "",
-                ["android_appstore"] = "",
+                ["android_appstore"] = _options.AndroidStore,
                 ["state"] = "normal",
             };
         }
@@ -81,8 +81,10 @@ public sealed class VersionService : IDisposable
         }
         doc["patches"] = new JsonArray();
         doc["packs"] = new JsonObject();
-        doc["files"] = new JsonArray();
-        doc["checkRes"] = "true";
+        var files = new JsonArray();
+        foreach (string package in _options.Packages) files.Add(new JsonObject { ["name"] = package });
+        doc["files"] = files;
+        doc["checkRes"] = _options.CheckRes;
         return HttpReply.Json(doc.ToJsonString());
     }
 

@@ -17,6 +17,15 @@ public sealed class VersionServiceOptions
     /// <summary>The local relay's address ("127.0.0.1:port"), or empty when none runs.</summary>
     public string RelayAddress { get; init; } = "";
 
+    /// <summary>Application packages the merged configuration names as due (files under the store); none by default.</summary>
+    public List<string> Packages { get; init; } = new();
+
+    /// <summary>The store page the merged configuration names for a new package; empty for none.</summary>
+    public string AndroidStore { get; init; } = "";
+
+    /// <summary>The merged configuration's "checkRes" text.</summary>
+    public string CheckRes { get; init; } = "true";
+
     /// <summary>The port to listen on; 0 picks a free one.</summary>
     public int Port { get; init; }
 }

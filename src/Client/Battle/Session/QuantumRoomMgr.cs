@@ -156,6 +156,12 @@ public sealed partial class QuantumRoomMgr
         if (inited) return;
         inited = true;
         NetReset = true;
+        InitAssets();
+    }
+
+    /// <summary>The battle kit's asset lookup with the preloader as its loader; needs no session.</summary>
+    public static void InitAssets()
+    {
         if (AssetHelper.Database is null) AssetHelper.Init();
         DBLoader.assetBundleLoader = QtnPreLoadIns.Instance;
     }

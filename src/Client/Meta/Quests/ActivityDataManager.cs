@@ -18,6 +18,9 @@ public sealed class ActivityDataManager
 
     public static void FreshenRed() => FreshenCount++;
 
+    /// <summary>Starts the run with no activities; the server's list fills it later.</summary>
+    public void InitData() => list_activities = new List<DActivity>();
+
     public static void ResetStatics()
     {
         _instance = null;

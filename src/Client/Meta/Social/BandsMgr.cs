@@ -20,9 +20,20 @@ public sealed class BandsMgr
 
     public static BandsMgr Instance => _instance ??= new BandsMgr();
 
+    /// <summary>What the band-creation form has entered so far, by field.</summary>
+    public static readonly Dictionary<EventName, string> CreateBandForm = new();
+
+    /// <summary>Listens to the band-creation form's fields; each call adds the listeners again.</summary>
+    public static void Init()
+    {
+        foreach (EventName field in new[] { EventName.EV_CreateBandInfo_Name, EventName.EV_CreateBandInfo_Open, EventName.EV_CreateBandInfo_minScore, EventName.EV_CreateBandInfo_Desc, EventName.EV_CreateBandInfo_Icon })
+            EventDispatcher.AddListener<string>(field, value => CreateBandForm[field] = value ?? string.Empty);
+    }
+
     public static void ResetStatics()
     {
         _instance = null;
+        CreateBandForm.Clear();
         ResetBandState();
     }
 

@@ -1,0 +1,146 @@
+using System;
+using System.Collections.Generic;
+using System.Net;
+using System.Net.Sockets;
+using LocalServices.GameServer;
+using LocalServices.Http;
+using LocalServices.Relay;
+
+namespace LocalServices.Embedded;
+
+/// <summary>
+/// Every stand-in a local session needs, on loopback: the game server, the relay, and the version service with its
+/// file store on the HTTP host. The merged configuration's server list carries the ports they really listen on.
+/// </summary>
+public sealed class EmbeddedServices : IDisposable
+{
+    readonly List<IDisposable> _started = new();
+
+    EmbeddedServices(EmbeddedServicesOptions options)
+    {
+        try
+        {
+            GameServer = Bind(options.BasePort, 0, port => new LocalGameServer(options.GameServer with { Port = port }));
+            _started.Add(GameServer);
+            Relay = Bind(options.BasePort, 1, port =>
+            {
+                var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { options.RelayAppId }, Port = port });
+                try
+                {
+                    relay.Start();
+                }
+                catch (InvalidOperationException)
+                {
+                    relay.Dispose();
+                    throw new SocketException((int)SocketError.AddressAlreadyInUse);
+                }
+                return relay;
+            });
+            _started.Add(Relay);
+            if (options.VersionService)
+            {
+                Versions = Bind(options.BasePort, 2, port => new VersionService(new VersionServiceOptions
+                {
+                    Port = port,
+                    StoreFolder = options.StoreFolder,
+                    RelayAppId = options.RelayAppId,
+                    RelayAddress = "127.0.0.1:" + Relay.Port,
+                    Servers = { new VersionServiceServer(1, "local1", options.ServerName, GameServer.Port) },
+                    Packages = new List<string>(options.Packages),
+                    AndroidStore = options.AndroidStore,
+                    CheckRes = options.CheckRes,
+                }));
+                _started.Add(Versions);
+            }
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public LocalGameServer GameServer { get; }
+
+    public RelayServer Relay { get; }
+
+    /// <summary>The version service, or null when the update is pointed at another one.</summary>
+    public VersionService? Versions { get; }
+
+    public IPEndPoint GameServerAddress => new(IPAddress.Loopback, GameServer.Port);
+
+    /// <summary>Starts them all, or none: a pinned port that is taken throws <see cref="PortInUseException"/>.</summary>
+    public static EmbeddedServices Start(EmbeddedServicesOptions options) => new(options);
+
+    // a pinned base port puts the three services side by side; without one each picks a free port
+    static T Bind<T>(int basePort, int offset, Func<int, T> start)
+    {
+        int port = basePort == 0 ? 0 : basePort + offset;
+        try
+        {
+            return start(port);
+        }
+        catch (SocketException e) when (port != 0 && e.SocketErrorCode is SocketError.AddressAlreadyInUse or SocketError.AccessDenied)
+        {
+            throw new PortInUseException(port, e);
+        }
+    }
+
+    public void Dispose()
+    {
+        for (int i = _started.Count - 1; i >= 0; i--) _started[i].Dispose();
+        _started.Clear();
+    }
+}
+
+/// <summary>What the embedded services listen on and serve.</summary>
+public sealed record EmbeddedServicesOptions
+{
+    /// <summary>0 lets each service pick a free port; N pins the game server to N, the relay to N+1, the HTTP host to N+2.</summary>
+    public int BasePort { get; init; }
+
+    /// <summary>Whether to run the version service; off when the update is pointed at another one.</summary>
+    public bool VersionService { get; init; } = true;
+
+    /// <summary>The version service's file store (the packaged content's "store" folder).</summary>
+    public string? StoreFolder { get; init; }
+
+    public string RelayAppId { get; init; } = "catarena-local";
+
+    /// <summary>The game server's name in the server list, one per language, separated by ",".</summary>
+    public string ServerName { get; init; } = "Local arena,本地竞技场";
+
+    /// <summary>Application packages the version service names as due; none by default.</summary>
+    public IReadOnlyList<string> Packages { get; init; } = System.Array.Empty<string>();
+
+    /// <summary>The store page named for a new package; empty for none.</summary>
+    public string AndroidStore { get; init; } = "";
+
+    public string CheckRes { get; init; } = "true";
+
+    /// <summary>The game server's own options; its port is set from <see cref="BasePort"/>.</summary>
+    public LocalGameServerOptions GameServer { get; init; } = new();
+}
+
+/// <summary>A pinned port was taken by another program.</summary>
+public sealed class PortInUseException : Exception
+{
+    public PortInUseException(int port, Exception inner)
+        : base($"port {port} is in use", inner) => Port = port;
+
+    public PortInUseException()
+    {
+    }
+
+    public PortInUseException(string message)
+        : base(message)
+    {
+    }
+
+    public PortInUseException(string message, Exception inner)
+        : base(message, inner)
+    {
+    }
+
+    public int Port { get; }
+}

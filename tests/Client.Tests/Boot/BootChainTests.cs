@@ -1,0 +1,137 @@
+using System.Collections.Generic;
+using System.IO;
+using Client.Boot;
+using Client.Core;
+using Client.Net;
+using Client.Ui;
+using Client.Ui.Dialogs;
+using Engine.Core;
+using Fixtures;
+
+namespace Client.Tests.Boot;
+
+[Collection("PlayerStore")]
+public sealed class BootChainTests
+{
+    static void ConfirmAndReach(BootChain chain, string scene)
+    {
+        chain.StepUntil(() => GameObject.Find(UI_ComTipPanel.panelName) is not null || chain.ActiveScene == scene, "the confirmation or " + scene);
+        chain.AnswerDialog(true);
+        chain.StepUntilScene(scene);
+    }
+
+    [Fact]
+    public void A_fresh_process_runs_base_update_base_then_login_with_the_events_and_holders_in_order()
+    {
+        using var chain = new BootChain();
+        var seen = new List<string>();
+        EventDispatcher.AddListener(EventName.EV_Point_GameLoadingStart, () => seen.Add($"202 {chain.ActiveScene} {UISceneManager.Current}"));
+        EventDispatcher.AddListener(EventName.EV_Point_GameLoadingFinish, () => seen.Add(
+            $"203 {chain.ActiveScene} {UISceneManager.Current} core={GameObject.Find("pfb_globalCore") is not null} manager={GameObject.Find("pfb_manager") is not null}"));
+        var scenes = new List<(string Scene, UISceneManager.Scene Progress)>();
+        Engine.Scenes.SceneManager.SceneLoaded += s => scenes.Add((s.Name, UISceneManager.Current));
+
+        chain.Start();
+        ConfirmAndReach(chain, BootSceneNames.Splash);
+
+        Assert.Equal(new[]
+        {
+            (BootSceneNames.First, UISceneManager.Scene.none),
+            (BootSceneNames.Base, UISceneManager.Scene.none),
+            (BootSceneNames.Update, UISceneManager.Scene.updateScene),
+            (BootSceneNames.Base, UISceneManager.Scene.baseScene),
+            (BootSceneNames.Splash, UISceneManager.Scene.SplashScene),
+        }, scenes);
+        Assert.Equal(new[] { "202 BaseScene none", "203 BaseScene baseScene core=True manager=True" }, seen);
+        // the splash load was begun before the finish event, and the holders exist once
+        Assert.Single(chain.LinesStarting("SceneManager.LoadSceneAsync:SplashScene"));
+        Assert.Single(GameObject.FindObjectsOfType<NetworkManager>());
+        Assert.Single(GameObject.FindObjectsOfType<MainThreadExeMgr>());
+        Assert.NotNull(GameObject.Find(Sim.Core.Assets.EntityPrefabMap.instanceName));
+        Assert.Contains(ServerList.s_serverlist, s => s.port == chain.Services.GameServer.Port);
+    }
+
+    [Theory]
+    [InlineData(BootSceneNames.Intro)]
+    [InlineData(BootSceneNames.Splash)]
+    public void A_later_scene_opened_first_sends_the_program_to_the_update_and_leaves_the_progress_until_it_opens(string scene)
+    {
+        using var chain = new BootChain();
+        chain.Start(scene);
+        var progress = new List<UISceneManager.Scene>();
+        chain.StepUntil(() =>
+        {
+            if (chain.ActiveScene == BootSceneNames.Update) return true;
+            progress.Add(UISceneManager.Current);
+            return false;
+        }, "the update scene");
+        Assert.All(progress, p => Assert.Equal(UISceneManager.Scene.none, p));
+        Assert.Equal(UISceneManager.Scene.updateScene, UISceneManager.Current);
+        Assert.NotNull(GameObject.Find(Client.Boot.Update.UpdatePanel.panelName));
+    }
+
+    [Fact]
+    public void The_data_initialisation_runs_once_however_often_it_is_called()
+    {
+        using var chain = new BootChain();
+        chain.Start();
+        ConfirmAndReach(chain, BootSceneNames.Splash);
+        Assert.True(GlobalDataManager.Instance.Inited);
+        GlobalDataManager.Instance.InitDatas();
+        Assert.Single(chain.LinesStarting("GlobalDataManager InitDatas"));
+        Assert.Single(GameObject.FindObjectsOfType<GlobalDataManager>());
+    }
+
+    [Fact]
+    public void The_lobby_after_a_battle_skips_the_update_and_releases_in_order()
+    {
+        using var chain = new BootChain();
+        chain.Start();
+        ConfirmAndReach(chain, BootSceneNames.Splash);
+        var pool = new GameObject("pool").AddComponent<Dunmere.Pool>();
+        Dunmere.PoolManager.Pools[new Client.Battle.View.Binding.ViewTemplate("probe", () => new GameObject("probe-template"))] = pool;
+        PanelManager.GcCollector = () => Kit.Logging.Log.Debug("gc pass");
+        int updates = chain.LinesStarting("Show PanelUpdatePanel").Count;
+        int from = chain.Lines.Count;
+
+        chain.Host.Runtime.Scenes.LoadScene(BootSceneNames.Intro);
+        chain.Host.Step(3);
+
+        Assert.Equal(BootSceneNames.Intro, chain.ActiveScene);
+        Assert.Equal(UISceneManager.Scene.Intro, UISceneManager.Current);
+        Assert.Equal(updates, chain.LinesStarting("Show PanelUpdatePanel").Count);
+        var passes = chain.Lines.GetRange(from, chain.Lines.Count - from).ConvertAll(l => l.Text)
+            .FindAll(t => t.StartsWith("RemoveAllPanel", System.StringComparison.Ordinal) || t == "GameResStore CleanMaterials"
+                || t == "=======ResourceManager RemoveGamePreload" || t == "gc pass");
+        int clean = passes.IndexOf("GameResStore CleanMaterials");
+        Assert.True(clean >= 1, string.Join(" | ", passes));
+        Assert.StartsWith("RemoveAllPanel", passes[clean - 1]);
+        Assert.Equal(new[] { "GameResStore CleanMaterials", "=======ResourceManager RemoveGamePreload", "gc pass" }, passes.GetRange(clean, 3));
+        Assert.Empty(Dunmere.PoolManager.Pools);
+        Assert.True(pool.IsDestroyed || !pool);
+    }
+
+    [Fact]
+    public void A_second_start_of_the_same_install_asks_nothing_and_reaches_the_login_scene()
+    {
+        string install = Path.Combine(Path.GetTempPath(), "catarena-install-" + System.Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new BootChain(dataFolder: install))
+            {
+                first.Start();
+                ConfirmAndReach(first, BootSceneNames.Splash);
+            }
+            using var second = new BootChain(dataFolder: install);
+            second.Start();
+            second.StepUntil(() => second.ActiveScene == BootSceneNames.Splash || GameObject.Find(UI_ComTipPanel.panelName) is not null, "the login scene");
+            Assert.Equal(BootSceneNames.Splash, second.ActiveScene);
+            Assert.Empty(second.LinesStarting("Show PanelUI_ComTipPanel"));
+            Assert.Contains("current resource version:2", second.LinesStarting("current resource version:"));
+        }
+        finally
+        {
+            Directory.Delete(install, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,217 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+using System.Threading;
+using Client.Boot;
+using Client.Boot.Update;
+using Client.Content;
+using Client.Core;
+using Client.Net;
+using Engine.Hosting;
+using Engine.Localization;
+using Engine.Scenes;
+using Engine.Settings;
+using Kit.Logging;
+using LocalServices.Embedded;
+using LocalServices.GameServer;
+using LocalServices.GameServer.Families;
+
+namespace Fixtures;
+
+/// <summary>
+/// A fresh client process headless: its own data folder, the packaged content built once per test run, every
+/// embedded stand-in on 127.0.0.1 port 0 (game server, relay, version service with its file store), and the start-up
+/// chain from the first scene, stepped frame by frame on the host's fake clock.
+/// </summary>
+public sealed class BootChain : IDisposable
+{
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    static readonly Lazy<string> SharedPackage = new(BuildPackage, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    readonly string _root = Path.Combine(Path.GetTempPath(), "catarena-boot-" + Guid.NewGuid().ToString("N"));
+    readonly Action<LogLevel, string> _previousSink;
+    readonly LogLevel _previousLevel = Log.MinimumLevel;
+
+    /// <param name="dataFolder">
+    /// A data folder the caller owns and may reuse for a second start of the same install (its settings, content and
+    /// the game server's players stay); a fresh one, deleted afterwards, when null.
+    /// </param>
+    /// <param name="families">The game server's families; the standard ones when null.</param>
+    /// <param name="services">Changes to the stand-ins' options (another file store, a due package, …).</param>
+    public BootChain(string? dataFolder = null, IEnumerable<IServerFamily>? families = null, Func<EmbeddedServicesOptions, EmbeddedServicesOptions>? services = null)
+    {
+        ForgetProcessState();
+        Directory.CreateDirectory(_root);
+        DataFolder = dataFolder ?? Path.Combine(_root, "data");
+        Directory.CreateDirectory(DataFolder);
+        Host = new HeadlessHost();
+        _previousSink = Log.SetSink((level, line) =>
+        {
+            lock (Lines)
+            {
+                Lines.Add((level, line));
+                Stamps.Add((Host.Clock.Now, line));
+            }
+        });
+        Log.MinimumLevel = LogLevel.Debug;
+        var options = new EmbeddedServicesOptions
+        {
+            StoreFolder = Path.Combine(Packaged, "store"),
+            GameServer = new LocalGameServerOptions
+            {
+                DatabasePath = Path.Combine(dataFolder ?? _root, "game-server.db"),
+                Families = families is null ? GameFamilies.Standard() : new List<IServerFamily>(families),
+            },
+        };
+        Services = EmbeddedServices.Start(services is null ? options : services(options));
+        Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(DataFolder, "settings.json")), new CredentialFile(Path.Combine(DataFolder, "credentials.json")));
+        UGFileUtil.Configure(DataFolder, Packaged);
+        UpdateConfig.GameConfig.ServerUrlOverride = Services.Versions!.BaseUrl;
+        BootScenes.UseLanguagesOf(Packaged);
+        ClientScenes.Register(Host.Runtime.Scenes, new ClientStart
+        {
+            ContentDirectory = Path.Combine(RepositoryRoot.Find(), "content"),
+            GameServer = Services.GameServerAddress,
+            VersionService = Services.Versions.BaseUrl,
+        });
+    }
+
+    /// <summary>The packaged content (bundles, store, configuration), shared by every chain of this test run.</summary>
+    public static string Packaged => SharedPackage.Value;
+
+    /// <summary>The client's writable folder.</summary>
+    public string DataFolder { get; }
+
+    public HeadlessHost Host { get; }
+
+    public EmbeddedServices Services { get; }
+
+    /// <summary>Every log line of the client and the stand-ins since the chain was made.</summary>
+    public List<(LogLevel Level, string Text)> Lines { get; } = new();
+
+    /// <summary>The same lines with the fake clock's time (seconds) when each was written.</summary>
+    public List<(double Time, string Text)> Stamps { get; } = new();
+
+    /// <summary>The lines that begin with <paramref name="prefix"/>, in order.</summary>
+    public List<string> LinesStarting(string prefix)
+    {
+        lock (Lines) return Lines.FindAll(l => l.Text.StartsWith(prefix, StringComparison.Ordinal)).ConvertAll(l => l.Text);
+    }
+
+    public string ActiveScene => SceneManager.ActiveSceneName;
+
+    public bool Logged(string startsWith)
+    {
+        lock (Lines) return Lines.Exists(l => l.Text.StartsWith(startsWith, StringComparison.Ordinal));
+    }
+
+    /// <summary>Loads the first scene (or <paramref name="scene"/>) of a fresh process.</summary>
+    public void Start(string scene = BootSceneNames.First) => Host.Runtime.Scenes.LoadScene(scene);
+
+    /// <summary>Steps frames until <paramref name="scene"/> is active; returns the frames stepped.</summary>
+    public int StepUntilScene(string scene) => StepUntil(() => ActiveScene == scene, "scene " + scene);
+
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds. The stand-ins and the downloads answer on the pool in
+    /// real time, so each frame yields the processor briefly; the game itself sees only the fake clock.
+    /// </summary>
+    public int StepUntil(Func<bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        int frames = 0;
+        while (!condition())
+        {
+            if (watch.Elapsed > Patience) throw new TimeoutException($"still waiting for {what} after {frames} frames; the update says: {UpdateNote()}");
+            Host.Step();
+            frames++;
+            Thread.Sleep(1);
+        }
+        return frames;
+    }
+
+    /// <summary>The update screen's status line, or empty when it is not shown.</summary>
+    public static string UpdateNote() =>
+        Engine.Core.GameObject.Find(UpdatePanel.panelName)?.GetComponent<UpdatePanel>()?.Note ?? "";
+
+    /// <summary>Clicks OK (or cancel) on the common dialog when it is up; false when none is shown.</summary>
+    public bool AnswerDialog(bool ok)
+    {
+        if (Engine.Core.GameObject.Find(Client.Ui.Dialogs.UI_ComTipPanel.panelName) is not { } dialog) return false;
+        var panel = dialog.GetComponent<Client.Ui.Dialogs.UI_ComTipPanel>()!;
+        Host.Click((ok ? panel.m_ok : panel.m_cancel)!.GameObject);
+        return true;
+    }
+
+    /// <summary>Forgets everything a previous start left in this process, as a new process would have it.</summary>
+    public static void ForgetProcessState()
+    {
+        EventDispatcher.Reset();
+        InstanceManager.Reset();
+        Client.Ui.PanelManager.ResetStatics();
+        ConstData.Reset();
+        LocalizationManager.Clear();
+        Client.Platform.AudioMangerProxy.Destroy();
+        Client.Platform.BrowserOpener.ResetStatics();
+        Client.Platform.QuillmarshCount.ResetStatics();
+        UISceneManager.ResetStatics();
+        UpdateConfig.ResetStatics();
+        GlobalDataManager.ResetStatics();
+        VorlenAndroidSurport.ResetStatics();
+        ServerFileIO.ResetStatics();
+        UGFileUtil.ResetStatics();
+        Client.Boot.Resources.ResourceManager.ResetStatics();
+        Client.Battle.Session.QtnPreLoadIns.ResetStatics();
+        Client.Battle.View.GameResStore.ResetStatics();
+        Client.Meta.Social.BandsMgr.ResetStatics();
+        Client.Meta.Quests.ActivityDataManager.ResetStatics();
+        Client.Lobby.EnterDataManager.ResetStatics();
+        Client.Lobby.Settings.ResetStatics();
+        Sim.Core.Assets.EntityPrefabMap.Reset();
+        Game.ConfFact.ResetAll();
+        Game.ConfigUtil.serverIO = null;
+        Game.ConfigUtil.removeAsset = null;
+        Game.LocalTableManager.Source = null;
+        ServerList.s_serverlist.Clear();
+        MsgHandler.Reset();
+        Net.Reset();
+        NetEvent.Reset();
+        CommonEvent.Reset();
+        NetworkManager.ResetStatics();
+        NetManager.Reset();
+        Client.Player.UserManager.ResetStatics();
+        Client.Boot.Login.QMAccountAssistant.ResetStatics();
+        LocalizationManager.BundleLanguagePaths.Clear();
+    }
+
+    static string BuildPackage()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "catarena-packaged-" + Guid.NewGuid().ToString("N"));
+        ContentPackage.Build(RepositoryRoot.Find(), folder);
+        // the packaged languages, so the localisation knows which files to read from the bundles
+        string languages = Path.Combine(folder, "localization");
+        Directory.CreateDirectory(languages);
+        foreach (string file in Directory.GetFiles(Path.Combine(RepositoryRoot.Find(), "content", "localization"), "*.txt"))
+            File.Copy(file, Path.Combine(languages, Path.GetFileName(file)));
+        return folder;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Services.Dispose();
+        Log.SetSink(_previousSink);
+        Log.MinimumLevel = _previousLevel;
+        ForgetProcessState();
+        UGFileUtil.Configure(null, null);
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a file still held by a closing worker goes with the temp folder's own cleaning
+        }
+    }
+}
