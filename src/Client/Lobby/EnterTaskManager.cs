@@ -1,99 +1,173 @@
 using System;
 using System.Collections.Generic;
+using Client.Platform;
 using Client.Ui;
+using Engine.Core;
 using Kit.Logging;
 
 namespace Client.Lobby;
 
 /// <summary>
-/// The lobby's task queue: greetings run one at a time, each until it is finished by name. Enter tasks follow one
-/// another whatever is open; main-screen tasks start only while the lobby page is alone, but a finished one hands
-/// over to the next at once.
+/// The lobby's pop-up queue: named tasks run one at a time, each until it is finished by name. Enter tasks belong to
+/// the live lobby and follow one another whatever is open; main-screen tasks outlive lobbies and start only while the
+/// lobby page is alone, though a finished one hands over to the next at once.
 /// </summary>
-public static class EnterTaskManager
+public sealed class EnterTaskManager : Behaviour
 {
-    sealed class Task
+    public sealed class Rec
     {
-        public required string Name;
-        public required Action Action;
-        public bool Running;
+        public required string name;
+        public required Action callback;
+        public bool running;
     }
 
-    static readonly List<Task> EnterTasks = new();
-    static readonly List<Task> MainScreenTasks = new();
+    public const string DebugLabel = "enter task";
+    public const string DebugLabelMainScreen = "enter task MainScreen";
 
-    public static int Count => EnterTasks.Count;
+    /// <summary>The live lobby's manager; null outside a lobby.</summary>
+    public static EnterTaskManager? current { get; private set; }
 
-    public static int MainScreenCount => MainScreenTasks.Count;
+    // outlives lobby scenes, so tasks queued during a battle wait for the next lobby
+    static readonly List<Rec> MainScreenRecs = new();
 
-    /// <summary>Told when the list was emptied.</summary>
+    readonly List<Rec> _recs = new();
+
+    /// <summary>The enter tasks of the live lobby, waiting or running.</summary>
+    public static int Count => current?._recs.Count ?? 0;
+
+    public static int MainScreenCount => MainScreenRecs.Count;
+
+    /// <summary>Told when the lists were emptied.</summary>
     public static event Action? Cleared;
 
+    /// <summary>Forgets the process-wide list and the live manager.</summary>
     public static void ResetStatics()
     {
-        EnterTasks.Clear();
-        MainScreenTasks.Clear();
+        MainScreenRecs.Clear();
+        current = null;
         Cleared = null;
     }
 
-    /// <summary>Empties the lobby's entry-task list.</summary>
+    /// <summary>Creates the lobby's manager on a new object; it becomes <see cref="current"/>.</summary>
+    public static EnterTaskManager Create() => new GameObject("EnterTaskManager").AddComponent<EnterTaskManager>();
+
+    protected override void Awake() => current = this;
+
+    protected override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
+
+    /// <summary>Empties the live lobby's enter list and the main-screen list.</summary>
     public static void Clear()
     {
-        EnterTasks.Clear();
+        current?._recs.Clear();
+        MainScreenRecs.Clear();
         Cleared?.Invoke();
     }
 
-    /// <summary>Queues an enter task; a name already queued runs its action at once, outside the queue.</summary>
-    public static void AddEnterTask(string name, Action action)
+    /// <summary>Queues an enter task; outside a lobby, or for a name already queued, the callback runs at once.</summary>
+    public static void AddEnterTask(string name, Action callback)
     {
-        if (EnterTasks.Exists(t => t.Name == name))
+        if (current is not { } manager)
         {
-            Log.Error("AddEnterTask duplicated task: " + name);
-            action();
+            callback();
             return;
         }
-        EnterTasks.Add(new Task { Name = name, Action = action });
-        RunNext(EnterTasks);
+        if (manager.FindRecByName(name, false) is not null)
+        {
+            Log.Error("AddEnterTask duplicated task: " + name);
+            callback();
+            return;
+        }
+        var rec = new Rec { name = name, callback = callback };
+        manager._recs.Add(rec);
+        if (!manager.HasRunning(false)) manager.RunTask(rec, false);
+    }
+
+    /// <summary>Queues a main-screen task; it runs at once, ahead of older waiting ones, when the lobby page is alone and none runs.</summary>
+    public static void AddMainScreenTask(string name, Action callback)
+    {
+        var rec = new Rec { name = name, callback = callback };
+        MainScreenRecs.Add(rec);
+        if (current is { } manager && PanelManager.OnlyMainScreen() && !manager.HasRunning(true)) manager.RunTask(rec, true);
+    }
+
+    /// <summary>Starts the first waiting main-screen task when none runs; callers check that the lobby page is alone.</summary>
+    public static void RunMainScreenTask()
+    {
+        if (current is not { } manager || MainScreenRecs.Count == 0 || manager.HasRunning(true)) return;
+        manager.RunFirstWaiting(true);
     }
 
     public static void FinishEnterTask(string name)
     {
-        int at = EnterTasks.FindIndex(t => t.Name == name);
-        if (at >= 0) EnterTasks.RemoveAt(at);
-        RunNext(EnterTasks);
+        if (current is not { } manager) return;
+        Rec? rec = manager.FindRecByName(name, false);
+        if (rec is null)
+        {
+            manager.OutputDebug(false);
+            return;
+        }
+        manager._recs.Remove(rec);
+        if (!manager.HasRunning(false)) manager.RunFirstWaiting(false);
+        else manager.OutputDebug(false);
     }
 
-    public static void AddMainScreenTask(string name, Action action)
-    {
-        MainScreenTasks.Add(new Task { Name = name, Action = action });
-        if (PanelManager.OnlyMainScreen()) RunNext(MainScreenTasks);
-    }
-
+    /// <summary>Removes the first (or every) main-screen task of the name and starts the next, without asking what is open.</summary>
     public static void FinishMainScreenTask(string name, bool all)
     {
+        if (current is not { } manager) return;
         if (all)
         {
-            MainScreenTasks.RemoveAll(t => t.Name == name);
+            MainScreenRecs.RemoveAll(r => r.name == name);
         }
         else
         {
-            int at = MainScreenTasks.FindIndex(t => t.Name == name);
-            if (at >= 0) MainScreenTasks.RemoveAt(at);
+            Rec? rec = manager.FindRecByName(name, true);
+            if (rec is null)
+            {
+                manager.OutputDebug(true);
+                return;
+            }
+            MainScreenRecs.Remove(rec);
         }
-        RunNext(MainScreenTasks);
+        if (!manager.HasRunning(true)) manager.RunFirstWaiting(true);
     }
 
-    /// <summary>Starts the next main-screen task when none runs; the lobby page calls it each time it is alone again.</summary>
-    public static void RunMainScreenTask() => RunNext(MainScreenTasks);
+    /// <summary>Whether a task of that name runs in either list.</summary>
+    public static bool IsRunning(string name) =>
+        (current?._recs.Exists(r => r.running && r.name == name) ?? false) || MainScreenRecs.Exists(r => r.running && r.name == name);
 
-    public static bool IsRunning(string name) => EnterTasks.Exists(t => t.Running && t.Name == name) || MainScreenTasks.Exists(t => t.Running && t.Name == name);
+    List<Rec> ListOf(bool isMainTask) => isMainTask ? MainScreenRecs : _recs;
 
-    static void RunNext(List<Task> list)
+    public Rec? FindRecByName(string name, bool isMainTask) => ListOf(isMainTask).Find(r => r.name == name);
+
+    public List<Rec> FindAllRecByName(string name, bool isMainTask) => ListOf(isMainTask).FindAll(r => r.name == name);
+
+    public bool HasRunning(bool isMainTask) => ListOf(isMainTask).Exists(r => r.running);
+
+    public void RunTask(Rec rec, bool isMainScreen)
     {
-        if (list.Exists(t => t.Running)) return;
-        Task? next = list.Find(t => !t.Running);
-        if (next is null) return;
-        next.Running = true;
-        next.Action();
+        rec.running = true;
+        rec.callback();
+        OutputDebug(isMainScreen);
+    }
+
+    void RunFirstWaiting(bool isMainScreen)
+    {
+        if (ListOf(isMainScreen).Find(r => !r.running) is { } next) RunTask(next, isMainScreen);
+        else OutputDebug(isMainScreen);
+    }
+
+    /// <summary>Publishes the running names of one list, joined with ",".</summary>
+    public void OutputDebug(bool isMainScreenTask)
+    {
+        var names = new List<string>();
+        foreach (Rec r in ListOf(isMainScreenTask))
+        {
+            if (r.running) names.Add(r.name);
+        }
+        DebugPanel.Set(isMainScreenTask ? DebugLabelMainScreen : DebugLabel, string.Join(",", names));
     }
 }

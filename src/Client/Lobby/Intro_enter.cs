@@ -1,14 +1,45 @@
+using System;
+using System.Globalization;
+using Client.Battle.Session;
+using Client.Boot.Login;
 using Client.Core;
+using Client.Meta.Heroes;
+using Client.Meta.Quests;
+using Client.Meta.Shop;
+using Client.Net;
+using Client.Net.Handlers;
+using Client.Platform;
 using Client.Ui;
+using Client.Ui.Dialogs;
+using Client.Ui.Widgets;
 using Engine.Core;
 using Kit.Logging;
 
 namespace Client.Lobby;
 
-/// <summary>The lobby page; here only its part in the greeting queue. Its buttons and panels come with the lobby screens.</summary>
-public sealed class Intro_enter : UIPanel
+/// <summary>
+/// The lobby's main screen, the page the player returns to between battles: draws the badges of its buttons, starts
+/// the relay region ping and feeds the pop-up queue whenever it is the only open screen.
+/// </summary>
+public sealed partial class Intro_enter : UIPanel
 {
     public const string PanelName = "Intro_enter";
+    public const string AnniversaryKey = "ACTIVTIY_POINT_SN";
+    public const string NewModeTask = "New Mode Unlock";
+    public const string ReconnectFailedLine = "Intro_enter OnReconnectFailed!";
+
+    public int mapQuestRed = -1;
+    public int selfRankRed = -1;
+    public UIRedNotice? quest_RanRedNotice;
+    public GameObject? mailRemindMark;
+    public GameObject? activityButton;
+    public GameObject? herosBuyTip;
+    public GameObject? showGirlRawImage;
+    public GameObject? showGirlCameraObj;
+    public GameObject? outputRawImageObj;
+    public UIRedNotice? heroNotice;
+
+    bool _subscribed;
 
     public static Intro_enter? Show()
     {
@@ -19,18 +50,185 @@ public sealed class Intro_enter : UIPanel
 
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
 
+    public void OnHideClick() => Hide();
+
+    // the creation steps run while the page is built, inside Show, in this order
+    protected override void Awake()
+    {
+        Step("account tip");
+        QMAccountAssistant.ShowUITips();
+        Step("end battle");
+        if (QuantumRoomMgr.HasSession) QuantumRoomMgr.Session.OnIntro();
+        Step("relay ping");
+        PingRelay();
+        Step("main quest");
+        EventDispatcher.Broadcast(EventName.Ev_GetMainQuest);
+        Step("subscribe");
+        EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, upHeroStatus);
+        EventDispatcher.AddListener<int>(EventName.EV_SelfRankRedNoticeNum, SetSelfRankRed);
+        EventDispatcher.AddListener<int>(EventName.EV_MapQuestRedNoticeNum, SetMapQuestRed);
+        EventDispatcher.AddListener(EventName.EV_Point_PingPhotonState, OnPingPhotonState);
+        EventDispatcher.AddListener(EventName.EV_OnlyMainScreen, RunMainScreenTask);
+    }
+
+    static void Step(string name) => Log.Debug("Intro_enter create: " + name);
+
+    static void PingRelay()
+    {
+        if (NetworkManager.GetInstance() is not { } network) return;
+        if (ConstData._constantValue("SELF_PHOTON_SERVER_SWITCH") == "0") network.PingPhotonServer();
+        else network.PingSelfHostedPhoton();
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
-        EventDispatcher.AddListener(EventName.EV_OnlyMainScreen, EnterTaskManager.RunMainScreenTask);
+        CommonEvent.MailNewRemind += ShowMailRemind;
+        CommonEvent.ErrorMessage += ShowErrorMessageWithAction;
+        NetEvent.OnConnect += OnConnect;
+        NetEvent.OnReconnect += OnConnect;
+        NetEvent.OnConnectFailed += OnReconnectFailed;
+        NetEvent.OnReConnectFailed += OnReconnectFailed;
+        NetEvent.OnConnectTimeOut += OnReconnectFailed;
+        _subscribed = true;
+        upHeroStatus();
+        MapQuestManager.GetRedNoticeNum();
+        if (global::Client.Net.Net.Send is not null) CSRankHandler.CSOpenSeasonPanel();
+        ShopRedNotice.GetFragmentGoodsRed();
+        ShopRedNotice.GetPayCurrencyRed();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        EventDispatcher.RemoveListener(EventName.EV_OnlyMainScreen, EnterTaskManager.RunMainScreenTask);
+        if (!_subscribed) return;
+        _subscribed = false;
+        CommonEvent.MailNewRemind -= ShowMailRemind;
+        CommonEvent.ErrorMessage -= ShowErrorMessageWithAction;
+        NetEvent.OnConnect -= OnConnect;
+        NetEvent.OnReconnect -= OnConnect;
+        NetEvent.OnConnectFailed -= OnReconnectFailed;
+        NetEvent.OnReConnectFailed -= OnReconnectFailed;
+        NetEvent.OnConnectTimeOut -= OnReconnectFailed;
     }
 
-    [PanelTemplate(PanelConfig.path_Intro_Enter)]
-    internal static GameObject BuildTemplate() => PlainScreen.Build<Intro_enter>("Enter");
+    protected override void Start()
+    {
+        showGirlRawImage = PanelManager.FindObject("RawImage");
+        outputRawImageObj = showGirlRawImage;
+        showGirlCameraObj = PanelManager.FindObject("UICatCamera");
+        EventDispatcher.Broadcast(EventName.EV_Point_LeaveFightOver);
+        QueueNewMode();
+        RefreshActivityButton();
+        AnniversaryActiveManager.CheckShowPost();
+        if (PanelManager.OnlyMainScreen()) RunMainScreenTask();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EventDispatcher.RemoveListener(EventName.Ev_HeroPowerUpChange, upHeroStatus);
+        EventDispatcher.RemoveListener<int>(EventName.EV_SelfRankRedNoticeNum, SetSelfRankRed);
+        EventDispatcher.RemoveListener<int>(EventName.EV_MapQuestRedNoticeNum, SetMapQuestRed);
+        EventDispatcher.RemoveListener(EventName.EV_Point_PingPhotonState, OnPingPhotonState);
+        // the page hands the queue on only while it lives
+        EventDispatcher.RemoveListener(EventName.EV_OnlyMainScreen, RunMainScreenTask);
+    }
+
+    static void QueueNewMode()
+    {
+        EnterDataManager data = EnterDataManager.Instance;
+        int mapId = data.newOpenMapId;
+        if (mapId <= 0) return;
+        EnterTaskManager.AddEnterTask(NewModeTask, () =>
+        {
+            // a map without a mode row opens nothing; the queue must not wait for a close that never comes
+            if (UI_ModeTipPanel.Show(mapId) is null) EnterTaskManager.FinishEnterTask(NewModeTask);
+            data.newOpenMapId = -1;
+        });
+    }
+
+    void RefreshActivityButton()
+    {
+        if (!activityButton) return;
+        var list = ActivityDataManager.Instance.list_activities;
+        int? anniversary = AnniversarySn();
+        bool show = list is { Count: > 1 } || (list is { Count: 1 } && list[0].sn != anniversary);
+        activityButton!.SetActive(show);
+    }
+
+    /// <summary>The anniversary activity's sn; none (every activity counts) when the constant is missing or no integer.</summary>
+    public static int? AnniversarySn()
+    {
+        string? value = ConstData._constantValue(AnniversaryKey);
+        if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int sn)) return sn;
+        Log.Error("Intro_enter: the constant " + AnniversaryKey + " is missing or no integer: " + (value ?? "(none)"));
+        return null;
+    }
+
+    public void RunMainScreenTask() => EnterTaskManager.RunMainScreenTask();
+
+    public void ShowActivity()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        ActivityPanel.Show(-1);
+    }
+
+    public void ShowTapJoyEnterWall() => TapjoyMgr.ShowPlacement(TapjoyMgr.EnterPlacement);
+
+    public void ShowErrorMessage(string text)
+    {
+        Intro_errorPanel.Show();
+        PanelManager.Instance.ShowPopMessage(text);
+    }
+
+    public void ShowErrorMessageWithAction(string text, Action action)
+    {
+        if (Intro_errorPanel.Show() is { } panel)
+        {
+            panel.commitAction = action;
+            if (panel.errorText) panel.errorText!.Value = text;
+        }
+        PanelManager.Instance.ShowPopMessage(text);
+    }
+
+    public void SetMapQuestRed(int n)
+    {
+        mapQuestRed = n;
+        RefreshQuestBadge();
+    }
+
+    public void SetSelfRankRed(int n)
+    {
+        selfRankRed = n;
+        RefreshQuestBadge();
+    }
+
+    void RefreshQuestBadge()
+    {
+        if (!quest_RanRedNotice) return;
+        if (mapQuestRed == -1 || selfRankRed == -1) quest_RanRedNotice!.ClearNum();
+        else quest_RanRedNotice!.SetNum(mapQuestRed + selfRankRed);
+    }
+
+    public void ShowMailRemind() => mailRemindMark?.SetActive(true);
+
+    public void upHeroStatus()
+    {
+        var powerUp = HeroPowerUpManager.GetInstance();
+        if (heroNotice)
+        {
+            heroNotice!.SetNum(powerUp.GetUnlockRedNoticeNum());
+            heroNotice.GameObject.SetActive(powerUp.GetUpStatu());
+        }
+        herosBuyTip?.SetActive(powerUp.GetBuyWeaponTip());
+    }
+
+    static void OnPingPhotonState() => Log.Info("Intro_enter ping photon state");
+
+    static void OnConnect()
+    {
+    }
+
+    static void OnReconnectFailed() => Log.Warning(ReconnectFailedLine);
 }

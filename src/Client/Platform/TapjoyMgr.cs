@@ -17,9 +17,22 @@ public static class TapjoyMgr
         Connected = true;
     }
 
+    /// <summary>The placement of the lobby page's offer-wall button.</summary>
+    public const string EnterPlacement = "Enter";
+
+    /// <summary>The placement shown last; the wall itself comes with its stand-in.</summary>
+    public static string? LastPlacement { get; private set; }
+
+    public static void ShowPlacement(string name)
+    {
+        LastPlacement = name;
+        Kit.Logging.Log.Info("TapjoyMgr.ShowPlacement " + name);
+    }
+
     public static void ResetStatics()
     {
         customIds = new List<string>();
         Connected = false;
+        LastPlacement = null;
     }
 }

@@ -42,6 +42,7 @@ public sealed class PopQueueTests
         /// <summary>Enters the lobby as its root does: the lobby page, then the greetings.</summary>
         public void Enter()
         {
+            if (EnterTaskManager.current is null) EnterTaskManager.Create();
             Intro_enter.Show();
             PopPanleSortMger.instance.AutoPopPanel();
             W.World.Host.Step();

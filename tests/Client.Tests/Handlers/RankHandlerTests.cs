@@ -43,6 +43,7 @@ public sealed class RankHandlerTests
     public void ASeasonResultWhileAnotherScreenCoversTheLobbyPageIsOnlyStored()
     {
         using var w = new HandlerWorld();
+        EnterTaskManager.Create();
         Intro_enter.Show();
         Ui.Screens.Open("Intro_Bag");
         var result = new SCSeasonResultInfo { lastScore = 600 };
@@ -58,6 +59,7 @@ public sealed class RankHandlerTests
     {
         using var w = new HandlerWorld();
         w.Store.Table(ConfGradeReward.Table, Grades);
+        EnterTaskManager.Create();
         Intro_enter.Show();
 
         w.Deliver(new SCSeasonResultInfo { lastScore = 600 });
@@ -78,6 +80,7 @@ public sealed class RankHandlerTests
     {
         using var w = new HandlerWorld();
         w.Store.Table(ConfGradeReward.Table, "1,1,grade_silver,icon_silver,1,20,500");
+        EnterTaskManager.Create();
         Intro_enter.Show();
 
         w.Deliver(new SCSeasonResultInfo { lastScore = 100 });

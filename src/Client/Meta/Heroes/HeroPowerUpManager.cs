@@ -16,6 +16,13 @@ public sealed class HeroPowerUpManager
 
     public static void ResetStatics() => _instance = null;
 
+    // the power-up rules come with the hero screens; until then no hero shows as ready
+    public int GetUnlockRedNoticeNum() => 0;
+
+    public bool GetUpStatu() => false;
+
+    public bool GetBuyWeaponTip() => false;
+
     public void SCHeroUpGrade(SCHeroUpgrade msg)
     {
         if (msg.result)

@@ -16,7 +16,15 @@ public sealed class ActivityDataManager
     /// <summary>How often the red dots were asked to refresh.</summary>
     public static int FreshenCount { get; private set; }
 
-    public static void FreshenRed() => FreshenCount++;
+    /// <summary>Whether an activity has something to claim; the activity screens set it.</summary>
+    public bool red;
+
+    /// <summary>Recomputes the red mark and tells its buttons with <see cref="EventName.Ev_Activity_RedStatus"/>.</summary>
+    public static void FreshenRed()
+    {
+        FreshenCount++;
+        EventDispatcher.Broadcast(EventName.Ev_Activity_RedStatus);
+    }
 
     /// <summary>Starts the run with no activities; the server's list fills it later.</summary>
     public void InitData() => list_activities = new List<DActivity>();

@@ -13,7 +13,13 @@ public sealed class AnniversaryActiveManager
     public SCOpenThreeYearPanel? data;
     public SCOpenThreeYearTime? time;
 
+    /// <summary>The constant key of the anniversary activity's sn.</summary>
+    public const string activitySnStr = "ACTIVTIY_POINT_SN";
+
     public static void ResetStatics() => _instance = null;
+
+    /// <summary>The anniversary poster; it comes with the anniversary screens, so the check only logs.</summary>
+    public static void CheckShowPost() => Kit.Logging.Log.Debug("AnniversaryActiveManager.CheckShowPost");
 
     public void OnSCActivityPanelOpen(SCActivityPanelOpen msg) => EventDispatcher.Broadcast(EventName.EV_ActiveGoalInit);
 

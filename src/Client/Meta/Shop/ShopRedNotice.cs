@@ -19,6 +19,11 @@ public sealed class ShopRedNotice
 
     public static void ResetStatics() => _instance = null;
 
+    // the badges come with the shop screens; the lobby page asks for them each time it shows
+    public static void GetFragmentGoodsRed() => Kit.Logging.Log.Debug("ShopRedNotice.GetFragmentGoodsRed");
+
+    public static void GetPayCurrencyRed() => Kit.Logging.Log.Debug("ShopRedNotice.GetPayCurrencyRed");
+
     public void RecvFragmentGoods(object msg)
     {
         if (msg is not SCQueryFragmentGoods goods) return;

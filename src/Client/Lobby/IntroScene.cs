@@ -1,0 +1,27 @@
+using System.IO;
+using Client.Platform;
+using Client.Ui;
+using Engine.Core;
+using Engine.Localization;
+
+namespace Client.Lobby;
+
+/// <summary>
+/// The lobby scene: its pop-up queue and the lobby page. The lobby scene controller takes the opening of the page
+/// over once it exists; until then the scene opens the page itself.
+/// </summary>
+public static class IntroScene
+{
+    public static readonly Color Background = Color.FromBytes(20, 30, 26);
+
+    public static Intro_enter? Build(string contentDirectory)
+    {
+        EngineRuntime.Current.ClearColor = Background;
+        string texts = Path.Combine(contentDirectory, "localization");
+        if (Directory.Exists(texts)) LocalizationManager.LoadFolder(texts);
+        PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
+        if (!AudioMangerProxy.Valied) AudioMangerProxy.Create();
+        EnterTaskManager.Create();
+        return Intro_enter.Show();
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Client.Player;
+using Client.Ui;
+using Client.Ui.Widgets;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Lobby;
+
+public sealed partial class Intro_enter
+{
+    /// <summary>The empty places other lobby widgets attach into, by child name of the page.</summary>
+    public const string TeamPanelPlace = "TeamPanel";
+    public const string CurrentModePlace = "CurrentModeButton";
+    public const string KeyBoxesPlace = "KeyBoxes";
+    public const string SeasonButtonPlace = "SeasonButton";
+
+    public static readonly Color HeroButtonColor = Color.FromBytes(232, 122, 44);
+    public static readonly Color Badge = Color.FromBytes(214, 48, 48);
+    static readonly Color TopBar = Color.FromBytes(24, 28, 40, 220);
+    static readonly Color SideButton = Color.FromBytes(64, 92, 150);
+    static readonly Color PageBack = Color.FromBytes(30, 52, 44);
+
+    /// <summary>The rectangle of the hero button on the 1280 by 720 reference, centre origin.</summary>
+    public static readonly Vector2 HeroButtonAt = new(-500f, 150f);
+    public static readonly Vector2 HeroButtonSize = new(180f, 110f);
+
+    [PanelTemplate(PanelConfig.path_Intro_Enter)]
+    internal static GameObject BuildTemplate()
+    {
+        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "Enter", Vector2.Zero));
+        var page = root.GameObject.AddComponent<Intro_enter>();
+        root.GameObject.AddComponent<Intro_Enter_ToArena>();
+        DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, PageBack).RectTransform!);
+
+        // the 3D hero view draws into this picture; the page only finds it by name
+        RawImage view = DefaultControls.CreateRect(root, "RawImage", new Vector2(360f, 360f), new Vector2(0f, 60f)).GameObject.AddComponent<RawImage>();
+        view.RaycastTarget = false;
+        view.Color = Color.White.WithAlpha(0f);
+        DefaultControls.CreateRect(root, "UICatCamera", Vector2.Zero);
+
+        Place(root, TeamPanelPlace, new Vector2(620f, 420f), new Vector2(0f, -10f));
+        Place(root, CurrentModePlace, new Vector2(300f, 100f), new Vector2(440f, -280f));
+        Place(root, KeyBoxesPlace, new Vector2(380f, 100f), new Vector2(-400f, -280f));
+        Place(root, SeasonButtonPlace, new Vector2(200f, 90f), new Vector2(520f, -140f));
+
+        Image bar = DefaultControls.CreateImage(root, "TopBar", new Vector2(1280f, 64f), TopBar, new Vector2(0f, 328f));
+        Bound(bar.Transform, "PlayerName", "{0}", new Vector2(-500f, 0f), ObserveField.USER_NAME);
+        Bound(bar.Transform, "Level", "Lv {0}", new Vector2(-300f, 0f), ObserveField.LEVEL);
+        Bound(bar.Transform, "Trophies", "Trophies {0}", new Vector2(-120f, 0f), ObserveField.SCORE);
+        Bound(bar.Transform, "Coins", "Coins {0}", new Vector2(150f, 0f), ObserveField.COIN);
+        Bound(bar.Transform, "Diamonds", "Diamonds {0}", new Vector2(340f, 0f), ObserveField.DIAMOND);
+        Bound(bar.Transform, "Keys", "Keys {0}", new Vector2(530f, 0f), ObserveField.SKEY);
+
+        Button hero = DefaultControls.CreateButton(root, "HeroButton", "Heroes", HeroButtonSize, HeroButtonColor, Ink, fontSize: 26);
+        hero.RectTransform!.AnchoredPosition = HeroButtonAt;
+        page.heroNotice = RedNotice(hero.Transform, "HeroNotice");
+        page.herosBuyTip = Mark(hero.Transform, "BuyWeaponTip", new Vector2(-75f, 40f));
+
+        Button quest = SideButtonAt(root, "QuestButton", "Quests", new Vector2(-500f, 20f));
+        page.quest_RanRedNotice = RedNotice(quest.Transform, "QuestRankNotice");
+
+        Button mail = SideButtonAt(root, "MailButton", "Mail", new Vector2(-500f, -90f));
+        page.mailRemindMark = Mark(mail.Transform, "MailRemind", new Vector2(75f, 35f));
+
+        Button activity = SideButtonAt(root, "ActivityButton", "Activities", new Vector2(520f, 200f));
+        activity.OnClick.AddListener(page.ShowActivity);
+        page.activityButton = activity.GameObject;
+
+        Button events = SideButtonAt(root, "EventButton", "Events", new Vector2(520f, 90f));
+        var eventButton = events.GameObject.AddComponent<Intro_enter_eventButton>();
+        eventButton.floorObj = Mark(events.Transform, "Floor", new Vector2(0f, -40f));
+        eventButton.redObj = Mark(events.Transform, "Red", new Vector2(75f, 35f));
+
+        Button wall = SideButtonAt(root, "OfferWallButton", "Free gems", new Vector2(520f, -20f));
+        wall.OnClick.AddListener(page.ShowTapJoyEnterWall);
+        return root.GameObject;
+    }
+
+    static void Place(Transform parent, string name, Vector2 size, Vector2 at) => DefaultControls.CreateRect(parent, name, size, at);
+
+    static Button SideButtonAt(Transform parent, string name, string label, Vector2 at)
+    {
+        Button b = DefaultControls.CreateButton(parent, name, label, new Vector2(180f, 80f), SideButton, Ink, fontSize: 22);
+        b.RectTransform!.AnchoredPosition = at;
+        return b;
+    }
+
+    static UIRedNotice RedNotice(Transform parent, string name)
+    {
+        Image dot = DefaultControls.CreateImage(parent, name, new Vector2(34f, 34f), Badge, new Vector2(80f, 42f));
+        dot.RaycastTarget = false;
+        Text count = DefaultControls.CreateText(dot.Transform, "Num", string.Empty, 20, Ink);
+        DefaultControls.Stretch(count.RectTransform!);
+        count.Alignment = TextAnchor.MiddleCenter;
+        var notice = dot.GameObject.AddComponent<UIRedNotice>();
+        notice.text = count;
+        dot.GameObject.SetActive(false);
+        return notice;
+    }
+
+    static GameObject Mark(Transform parent, string name, Vector2 at)
+    {
+        Image mark = DefaultControls.CreateImage(parent, name, new Vector2(20f, 20f), Badge, at);
+        mark.RaycastTarget = false;
+        mark.GameObject.SetActive(false);
+        return mark.GameObject;
+    }
+
+    static void Bound(Transform parent, string name, string format, Vector2 at, ObserveField key)
+    {
+        Text text = Label(parent, name, 22, new Vector2(180f, 40f), at, TextAnchor.MiddleLeft);
+        // fields are set before the label wakes, as a template's serialized values are
+        text.GameObject.SetActive(false);
+        var label = text.GameObject.AddComponent<UIDinaLabel>();
+        label.text = format;
+        label.keys = new[] { key };
+        text.GameObject.SetActive(true);
+    }
+}

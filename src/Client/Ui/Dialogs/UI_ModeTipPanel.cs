@@ -1,0 +1,66 @@
+using Client.Boot.Resources;
+using Client.Lobby;
+using Client.Lobby.Modes;
+using Client.Platform;
+using Engine.Core;
+using Engine.Localization;
+using Engine.Ui;
+using Game;
+
+namespace Client.Ui.Dialogs;
+
+/// <summary>The new-mode pop-up: the mode's name, description and slogan over its picture, queued as a lobby pop-up.</summary>
+public sealed partial class UI_ModeTipPanel : Behaviour
+{
+    public const string panelName = "UI_ModeTipPanel";
+
+    public Image? modeImage;
+    public Image? modeImageBg;
+    public GameObject? bountyImageBg;
+    public GameObject? showDownImageBg;
+    public GameObject? defenseImageBg;
+    public LocalizedText? modeName;
+    public LocalizedText? modeInfo;
+    public LocalizedText? modeSlogan;
+
+    /// <summary>Opens the pop-up for the map's mode; none for a map without a mode row.</summary>
+    public static UI_ModeTipPanel? Show(int mapId)
+    {
+        if (Settings.GetGameModeBaseByMapId(mapId) is not { } row) return null;
+        UI_ModeTipPanel? panel = PanelManager.Instance.ShowPanel_PFBPath<UI_ModeTipPanel>(PanelConfig.path_ModeTipPanel, PanelConfig.E_PanelLayer.layer_tip, panelName);
+        panel?.Init(row);
+        return panel;
+    }
+
+    /// <summary>Finishes the queue's task first, so the next pop-up may open while this one closes.</summary>
+    public static void Hide()
+    {
+        EnterTaskManager.FinishEnterTask(Intro_enter.NewModeTask);
+        PanelManager.Instance.RemovePanel(panelName);
+    }
+
+    public void Init(ConfGameModeType row)
+    {
+        modeName?.SetTerm(row.modeDesc);
+        modeInfo?.SetTerm(row.modeOpenDesc);
+        modeSlogan?.SetTerm(row.modeOpenTip);
+        if (modeImage) ResourceManager.Instance.LoadGameModeIcon(row.modeImg, s => SetSprite(modeImage, s));
+        if (modeImageBg) ResourceManager.Instance.LoadGameModeIcon(row.modeOpenImgBg, s => SetSprite(modeImageBg, s));
+    }
+
+    // the pop-up may be gone by the time a picture arrives
+    static void SetSprite(Image? image, Engine.Rendering.Sprite? sprite)
+    {
+        if (image) image!.Sprite = sprite;
+    }
+
+    protected override void Start() => AudioMangerProxy.instance?.PlayOnUIAward();
+
+    public void Close() => Hide();
+
+    public void LetsGo()
+    {
+        Hide();
+        UIIntroModeSelect.Show();
+    }
+}

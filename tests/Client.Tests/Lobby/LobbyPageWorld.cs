@@ -1,0 +1,50 @@
+using System;
+using System.IO;
+using Client.Core;
+using Client.Lobby;
+using Client.Meta.Quests;
+using Client.Tests.Handlers;
+using Client.Ui;
+using Engine.Core;
+
+namespace Client.Tests.Lobby;
+
+/// <summary>The handler world with the client's scenes registered; <see cref="Enter"/> opens the lobby scene as the program does.</summary>
+public sealed class LobbyPageWorld : IDisposable
+{
+    public LobbyPageWorld()
+    {
+        Resets();
+        W = new HandlerWorld();
+        ClientScenes.Register(W.World.Host.Runtime.Scenes, new ClientStart { ContentDirectory = Path.Combine(global::Client.Content.RepositoryRoot.Find(), "content") });
+    }
+
+    public HandlerWorld W { get; }
+
+    public Intro_enter? Page => PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName);
+
+    /// <summary>Loads the lobby scene and steps past the page's first frame.</summary>
+    public Intro_enter Enter()
+    {
+        W.World.Host.Runtime.Scenes.LoadScene(ClientScenes.Intro);
+        W.World.Host.Step();
+        W.World.Host.Step();
+        return Page ?? throw new InvalidOperationException("the lobby scene did not open its page");
+    }
+
+    public GameObject Child(string name) =>
+        Page!.GameObject.Transform.Find(name)?.GameObject ?? throw new InvalidOperationException("the page has no " + name);
+
+    public void Dispose()
+    {
+        W.Dispose();
+        Resets();
+    }
+
+    static void Resets()
+    {
+        EnterDataManager.ResetStatics();
+        MapQuestManager.ResetStatics();
+        Client.Platform.TapjoyMgr.ResetStatics();
+    }
+}
