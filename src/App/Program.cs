@@ -78,6 +78,7 @@ public static class Program
             // the packaged configuration names no port: the service's address is known only now
             Client.Boot.Update.UpdateConfig.GameConfig.ServerUrlOverride = versionService;
             Client.Boot.BootScenes.UseLanguagesOf(Client.Boot.Update.UGFileUtil.PackagedPath);
+            if (standIns.SignIn is { } signIn) Client.Boot.Login.QMUI.sendIp = signIn.Link;
             using var host = Platform.OpenWindow(Width, Height, WindowTitle);
             if (!SoundPlayer.TryOpenDevice())
             {

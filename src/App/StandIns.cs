@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using System.Net;
 using LocalServices.Embedded;
 using LocalServices.GameServer;
@@ -16,7 +17,12 @@ public sealed class StandIns : IDisposable
     {
         Script = script;
         _services = services;
+        // the sign-in web service shares the version service's host; without that host there is none
+        SignIn = services.Versions is { } versions ? new SignInService(versions.Host, services.GameServer.Database) : null;
     }
+
+    /// <summary>The sign-in web service, on the version service's host; its accounts live in the game server's database.</summary>
+    public SignInService? SignIn { get; }
 
     /// <summary>The version service and its file store, for the update; null when the update asks another one.</summary>
     public VersionService? Versions => _services.Versions;
@@ -45,13 +51,15 @@ public sealed class StandIns : IDisposable
     /// <summary>Everything a session from the start-up chain to the lobby needs; a taken pinned port throws <see cref="PortInUseException"/>.</summary>
     public static StandIns StartSession(int basePort, bool versionService, string databasePath)
     {
-        var script = new BattleResultScript { TeamOfSeat = seat => seat / 3, LocalSeat = 0 };
+        // the session's families keep what each battle earns with the character
+        var families = GameFamilies.Standard();
+        var script = families.OfType<BattleResultScript>().First();
         return new StandIns(script, EmbeddedServices.Start(new EmbeddedServicesOptions
         {
             BasePort = basePort,
             VersionService = versionService,
             StoreFolder = StoreFolder,
-            GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = GameFamilies.Standard(), Script = script.Answer },
+            GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = families },
         }));
     }
 

@@ -24,6 +24,7 @@ public sealed class ClientWorld : IDisposable
         ConstData.Reset();
         LocalizationManager.Clear();
         AudioMangerProxy.Destroy();
+        ResetSignIn();
         Host = new HeadlessHost();
         Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());
         // the client's trace lines are Debug; tests read them too
@@ -67,6 +68,14 @@ public sealed class ClientWorld : IDisposable
         AudioMangerProxy.Destroy();
         Engine.Audio.SoundPlayer.RecordPlays = false;
         Engine.Audio.SoundPlayer.Played.Clear();
+        ResetSignIn();
+    }
+
+    static void ResetSignIn()
+    {
+        Client.Boot.Login.QMUserMgr.ResetStatics();
+        Client.Boot.Login.QMHttpTools.ResetStatics();
+        Client.Boot.Login.QMUI.ResetStatics();
     }
 
     sealed class MemoryBackend : ISettingsBackend

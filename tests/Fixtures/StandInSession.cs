@@ -23,7 +23,7 @@ public sealed class StandInSession : IDisposable
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
 
-    readonly HeadlessHost _host;
+    readonly Action _step;
     readonly IReadOnlyList<IServerFamily> _extra;
     readonly bool _ownsDatabase;
     readonly Func<GameServerConnection, ReceivedMessage, IEnumerable<Protocol.msg_base>?>? _script;
@@ -31,8 +31,14 @@ public sealed class StandInSession : IDisposable
     bool _clientStarted;
 
     public StandInSession(HeadlessHost host, IEnumerable<IServerFamily>? extraFamilies = null, string? databasePath = null, Func<GameServerConnection, ReceivedMessage, IEnumerable<Protocol.msg_base>?>? script = null, bool standardFamilies = true)
+        : this(() => host.Step(), extraFamilies, databasePath, script, standardFamilies)
     {
-        _host = host;
+    }
+
+    /// <summary>The same against any host: <paramref name="step"/> runs one frame of it (a window's frame, say).</summary>
+    public StandInSession(Action step, IEnumerable<IServerFamily>? extraFamilies = null, string? databasePath = null, Func<GameServerConnection, ReceivedMessage, IEnumerable<Protocol.msg_base>?>? script = null, bool standardFamilies = true)
+    {
+        _step = step;
         _script = script;
         _standard = standardFamilies;
         _extra = extraFamilies is null ? Array.Empty<IServerFamily>() : new List<IServerFamily>(extraFamilies);
@@ -153,7 +159,7 @@ public sealed class StandInSession : IDisposable
     public void Pump()
     {
         Manager?.Update();
-        _host.Step();
+        _step();
     }
 
     /// <summary>Pumps until <paramref name="condition"/> holds; fails after <see cref="Patience"/> of real time.</summary>

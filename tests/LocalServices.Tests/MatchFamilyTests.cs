@@ -127,6 +127,31 @@ public sealed class MatchFamilyTests
         Assert.Equal(new[] { 0, 1 }, first.humanGameTeamInfo.GetRange(0, 2).ConvertAll(s => s.position).ToArray());
     }
 
+    [Fact]
+    public void Every_hero_selection_answer_is_followed_by_the_team_and_the_greeting_comes_from_a_member()
+    {
+        using var stand = new Stand();
+        stand.Family.HeroSelectGreeting = "hi team";
+        (RawGameClient a, long leader) = stand.Player("leader");
+        (RawGameClient b, long mate) = stand.Player("mate");
+        string team = a.Ask<SCCreateTeamRandom>(new CSCreateTeamRandom { modeType = 1 }).tempTeamId;
+        Assert.True(b.Ask<SCJoinTeamRandom>(new CSJoinTeamRandom { tempTeamId = team, modeType = 1 }).result);
+        b.ReadUntil<SCTeamInfoRandom>();
+
+        Assert.True(a.Ask<SCEnterHeroSelectRandom>(new CSEnterHeroSelectRandom()).result);
+        Assert.Equal(2, a.ReadUntil<SCTeamInfoRandom>().humanTempTeamInfo.Count);
+        SCInformMsg greeting = b.ReadUntil<SCInformMsg>();
+        Assert.Equal((leader, "hi team", 2), (greeting.sendHumanId, greeting.content, greeting.channel));
+
+        Assert.False(b.Ask<SCChangeHeroSkinRandom>(new CSChangeHeroSkinRandom { heroSn = 999, skinSn = 999 }).result);
+        Assert.Equal(2, b.ReadUntil<SCTeamInfoRandom>().humanTempTeamInfo.Count);
+        Assert.True(b.Ask<SCHeroConfirmRandom>(new CSHeroConfirmRandom()).result);
+        DHumanTempTeamInfo seat = b.ReadUntil<SCTeamInfoRandom>().humanTempTeamInfo.Find(m => m.humanId == mate)!;
+        Assert.Equal((1, true), (seat.tempTeamPosition, seat.heroConfirmed));
+        Assert.True(b.Ask<SCLeaveHeroSelectRandom>(new CSLeaveHeroSelectRandom()).result);
+        b.ReadUntil<SCTeamInfoRandom>();
+    }
+
     [Theory]
     [InlineData("missing", SCJoinTeamRandom.ErrorCode.ROOM_NOT_EXIST)]
     [InlineData("full", SCJoinTeamRandom.ErrorCode.ROOM_IS_FULL)]

@@ -71,15 +71,15 @@ public sealed class ShopFamilyTests
     }
 
     [Fact]
-    public void AKeyBoxTakesOneKeyAndTheWheelPaysItsPrizesInTurn()
+    public void AKeyBoxTakesItsCostInKeysAndTheWheelPaysItsPrizesInTurn()
     {
         using var world = new EconomyWorld();
         (var client, long human, _) = world.Login();
-        world.Sql("UPDATE humans SET s_key = 1 WHERE id = $id", ("$id", human));
+        world.Sql("UPDATE humans SET s_key = 12 WHERE id = $id", ("$id", human));
 
         List<msg_base> box = EconomyWorld.Exchange(client, new CSShopOpenBox { boxType = 1 });
         Assert.True(((SCShopOpenBox)box[0]).result);
-        Assert.Equal(0, world.Balance(human, Wallet.SilverKey));
+        Assert.Equal(2, world.Balance(human, Wallet.SilverKey));
         Assert.Equal(Humans.StartGold + 100, world.Balance(human, Wallet.Coin));
 
         var wheel = (SCShopPlayWheel)EconomyWorld.Exchange(client, new CSShopPlayWheel { wheelType = 1, count = 2 })[0];

@@ -51,9 +51,9 @@ public static class ClientScenes
         Client.Content.BuiltinContent.Register(Engine.Core.EngineRuntime.Current.Resources, start.ContentDirectory);
         scenes.Register(Title, _ => TitleScreen.Build(start.ContentDirectory));
         BootScenes.Register(scenes, Engine.Core.EngineRuntime.Current.Resources);
-        // the title stands in for the login screen until it is built
-        scenes.Register(Splash, _ => UISplashScene.Create(() => TitleScreen.Build(start.ContentDirectory)));
-        scenes.Register(Intro, _ => IntroScene.Create(() => Client.Lobby.IntroScene.Build(start.ContentDirectory)));
+        scenes.Register(Splash, _ => UISplashScene.Create(() => Client.Boot.Login.LoginScene.Build()));
+        Client.Boot.Login.VersionConfig.serviceBase = start.VersionService;
+        scenes.Register(Intro, _ => IntroScene.Create(() => Client.Lobby.LobbyScene.Build(start.ContentDirectory)));
         Client.Battle.Session.QtnGameMgr.LoadLogin = () => SceneManager.LoadScene(Splash);
         Client.Battle.Session.QtnGameMgr.LoadIntro = () => SceneManager.LoadScene(Intro);
         scenes.Register(UiDemo, _ =>

@@ -5,6 +5,7 @@ using Client.Battle.Session;
 using Client.Core;
 using Client.Lobby;
 using Client.Lobby.Matching;
+using Client.Lobby.Team;
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Net;
@@ -26,7 +27,6 @@ namespace Dunmere;
 /// </summary>
 public sealed class Intro_UIMain : Behaviour
 {
-    public const string SelectHeroLayerName = "Intro_SelectHeroLayer";
     public const string TeamLayerName = "Intro_TeamLayer";
 
     /// <summary>The languages by the settings screen's index, by their English names; every other index is English.</summary>
@@ -47,14 +47,6 @@ public sealed class Intro_UIMain : Behaviour
         [13] = "Turkish",
     };
 
-    /// <summary>
-    /// The select-hero layer's own operations; the layer's screen sets them. Until it does, the layer is opened and
-    /// closed by name and the confirmation and team notices reach nothing.
-    /// </summary>
-    public static Func<UIPanel?> ShowSelectHeroLayer = DefaultShowSelectHeroLayer;
-    public static Action<UIPanel>? HeroConfirmedOnLayer;
-    public static Action<UIPanel, string, long, List<DHumanTempTeamInfo>>? TeamInfoOnLayer;
-
     /// <summary>Reopens the hero detail and the adventure chapter map after a battle; their screens set them.</summary>
     public static Action? RestoreHeroDetail;
     public static Action<int, bool>? ShowAdventureChapter;
@@ -65,18 +57,12 @@ public sealed class Intro_UIMain : Behaviour
     /// <summary>Forgets what the screens set; for tests, whose worlds each start fresh.</summary>
     public static void ResetStatics()
     {
-        ShowSelectHeroLayer = DefaultShowSelectHeroLayer;
-        HeroConfirmedOnLayer = null;
-        TeamInfoOnLayer = null;
         RestoreHeroDetail = null;
         ShowAdventureChapter = null;
         ShowReceiveInvite = null;
     }
 
-    static UIPanel? DefaultShowSelectHeroLayer() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UIPanel>(PanelConfig.path_Intro_SelectHero, PanelConfig.E_PanelLayer.layer_sceneUI, SelectHeroLayerName);
-
-    public UIPanel? selectHeroLayer;
+    public Intro_SelectHeroLayer? selectHeroLayer;
     public Intro_MatcthingLayer? matchLayer;
     public GameObject? teamLayer;
 
@@ -212,7 +198,7 @@ public sealed class Intro_UIMain : Behaviour
             Toast("RandomRoom_EnterHeroSelect_Failed");
             return;
         }
-        selectHeroLayer = ShowSelectHeroLayer();
+        selectHeroLayer = Intro_SelectHeroLayer.Show();
     }
 
     void OnLeaveHeroSelectRandom(int result)
@@ -234,14 +220,14 @@ public sealed class Intro_UIMain : Behaviour
             Toast("RandomRoom_ConfirmHero_Failed");
             return;
         }
-        if (!Alive(selectHeroLayer)) selectHeroLayer = ShowSelectHeroLayer();
-        if (selectHeroLayer is { } layer) HeroConfirmedOnLayer?.Invoke(layer);
+        if (!Alive(selectHeroLayer)) selectHeroLayer = Intro_SelectHeroLayer.Show();
+        if (Alive(selectHeroLayer)) selectHeroLayer!.OnHeroConfirmRandom();
     }
 
     /// <summary>An open select-hero layer shows the team in its member row.</summary>
     void OnTeamInfoRandom(string teamId, long hostId, int gameMode, List<DHumanTempTeamInfo> members)
     {
-        if (Alive(selectHeroLayer)) TeamInfoOnLayer?.Invoke(selectHeroLayer!, teamId, hostId, members);
+        if (Alive(selectHeroLayer)) selectHeroLayer!.UpdateWithTeamInfo(teamId, hostId, members);
     }
 
     void OnQueryInviteFriendToTeam(SCFriendInviteToTeam? reply)
@@ -285,7 +271,7 @@ public sealed class Intro_UIMain : Behaviour
 
     void CloseSelectHeroLayer()
     {
-        PanelManager.Instance.RemovePanel(SelectHeroLayerName);
+        Intro_SelectHeroLayer.Hide();
         selectHeroLayer = null;
     }
 

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Client.Battle.Session;
-using Client.Boot;
+using Client.Boot.Login;
 using Client.Core;
 using Client.Lobby;
 using Client.Meta.Guide;

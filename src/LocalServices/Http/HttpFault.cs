@@ -43,4 +43,7 @@ public enum HttpFault
 
     /// <summary>File lists name "../" entries as well.</summary>
     DotDotEntry,
+
+    /// <summary>Sign-in replies leave out "responseCode".</summary>
+    NoResponseCode,
 }

@@ -10,7 +10,7 @@ using System.Threading.Tasks;
 namespace LocalServices.Http;
 
 /// <summary>
-/// A small HTTP/1.1 server on loopback for the stand-in web services: one GET per connection, answered by the
+/// A small HTTP/1.1 server on loopback for the stand-in web services: one request (a GET, or a POST with its body) per connection, answered by the
 /// route table, with the deliberate faults of <see cref="Fault"/> applied on the way out.
 /// </summary>
 public sealed class HttpStandIn : IDisposable
@@ -19,6 +19,7 @@ public sealed class HttpStandIn : IDisposable
     readonly CancellationTokenSource _stop = new();
     readonly List<(string Prefix, Func<HttpStandInRequest, HttpReply> Handle)> _routes = new();
     readonly Task _accepting;
+    const int MaxBody = 1 << 20;
     int _requests;
 
     public HttpStandIn(int port = 0)
@@ -133,7 +134,6 @@ public sealed class HttpStandIn : IDisposable
     {
         var bytes = new List<byte>();
         var one = new byte[1];
-        // headers only: every request is a GET without a body
         while (bytes.Count < 16384)
         {
             int n = await stream.ReadAsync(one).ConfigureAwait(false);
@@ -143,8 +143,34 @@ public sealed class HttpStandIn : IDisposable
             if (c >= 4 && bytes[c - 4] == '\r' && bytes[c - 3] == '\n' && bytes[c - 2] == '\r' && bytes[c - 1] == '\n') break;
         }
         string text = Encoding.ASCII.GetString(bytes.ToArray());
-        string[] first = text.Split("\r\n")[0].Split(' ');
-        return first.Length < 2 ? null : HttpStandInRequest.Parse(first[0], first[1]);
+        string[] lines = text.Split("\r\n");
+        string[] first = lines[0].Split(' ');
+        if (first.Length < 2) return null;
+        byte[] body = [];
+        if (ContentLength(lines) is int length and > 0)
+        {
+            body = new byte[length];
+            int read = 0;
+            while (read < length)
+            {
+                int n = await stream.ReadAsync(body.AsMemory(read)).ConfigureAwait(false);
+                if (n == 0) return null;
+                read += n;
+            }
+        }
+        return HttpStandInRequest.Parse(first[0], first[1], body);
+    }
+
+    /// <summary>The announced body length of a POST; none when absent, unreadable or beyond what a form needs.</summary>
+    static int? ContentLength(string[] headerLines)
+    {
+        foreach (string line in headerLines)
+        {
+            int colon = line.IndexOf(':');
+            if (colon <= 0 || !line[..colon].Trim().Equals("Content-Length", StringComparison.OrdinalIgnoreCase)) continue;
+            return int.TryParse(line[(colon + 1)..].Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n <= MaxBody ? n : null;
+        }
+        return null;
     }
 
     public void Dispose()

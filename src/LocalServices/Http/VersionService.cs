@@ -128,9 +128,15 @@ public sealed class VersionService : IDisposable
         string file = request.Path["news/".Length..];
         if (!file.EndsWith(".xml", StringComparison.Ordinal) || !IsPlainPath(file) || file.Contains('/')) return HttpReply.NotFound();
         string language = file[..^4];
+        // the store links point at the project's own pages: the stand-in has no store entry
         return HttpReply.Text(
-            $"<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<news language=\"{System.Security.SecurityElement.Escape(language)}\">\n"
-            + "  <item title=\"Welcome\" date=\"2026-01-01\">The local arena is open.</item>\n</news>\n", "application/xml; charset=utf-8");
+            "<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<root>\n  <body>\n"
+            + "    <version>1.0.0</version>\n    <minVersion>1.0.0</minVersion>\n"
+            + "    <androidURL>https://catarena.invalid/android</androidURL>\n    <iphoneURL>https://catarena.invalid/ios</iphoneURL>\n"
+            + "    <array>\n"
+            + $"      <news>\n        <title>Welcome</title>\n        <string>The local arena is open ({System.Security.SecurityElement.Escape(language)}).</string>\n        <string>Pick a cat and jump in.</string>\n      </news>\n"
+            + "      <news>\n        <title>Season one</title>\n        <string>The first season starts with three heroes.</string>\n      </news>\n"
+            + "    </array>\n  </body>\n</root>\n", "application/xml; charset=utf-8");
     }
 
     JsonNode? Versions()

@@ -117,17 +117,12 @@ public sealed class LobbyControllerTests : IDisposable
     [Fact]
     public void A_confirmation_before_the_select_hero_layer_opened_opens_it_first()
     {
-        var reached = new List<string>();
-        Intro_UIMain.ShowSelectHeroLayer = () =>
-        {
-            reached.Add("opened");
-            return Ui.Screens.Open(Intro_UIMain.SelectHeroLayerName)?.AddComponent<PlainLayer>();
-        };
-        Intro_UIMain.HeroConfirmedOnLayer = layer => reached.Add("confirmed on " + layer.GameObject.Name);
         _lobby.Enter();
+        Assert.Null(PanelManager.Instance.GetPanel<Intro_SelectHeroLayer>(Intro_SelectHeroLayer.PanelName));
         Store.OnHeroConfirmRandom(0);
-        Store.OnHeroConfirmRandom(0);
-        Assert.Equal(new[] { "opened", "confirmed on " + Intro_UIMain.SelectHeroLayerName, "confirmed on " + Intro_UIMain.SelectHeroLayerName }, reached);
+        Assert.NotNull(PanelManager.Instance.GetPanel<Intro_SelectHeroLayer>(Intro_SelectHeroLayer.PanelName));
+        Store.onExitTeamRandomCB!(0);
+        Assert.Null(PanelManager.Instance.GetPanel<Intro_SelectHeroLayer>(Intro_SelectHeroLayer.PanelName));
     }
 
     [Fact]
@@ -161,9 +156,5 @@ public sealed class LobbyControllerTests : IDisposable
         Assert.Equal(before, LocalizationManager.CurrentLanguage);
         Assert.Equal(12, ConstData.currentLanguage);
         Assert.Equal(new[] { 12 }, heard);
-    }
-
-    sealed class PlainLayer : UIPanel
-    {
     }
 }

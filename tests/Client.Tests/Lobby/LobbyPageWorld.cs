@@ -37,6 +37,18 @@ public sealed class LobbyPageWorld : IDisposable
     public GameObject Child(string name) =>
         Page!.GameObject.Transform.Find(name)?.GameObject ?? throw new InvalidOperationException("the page has no " + name);
 
+    /// <summary>Sets one constant (null removes it), keeping the others.</summary>
+    public void Constant(string key, string? value)
+    {
+        var rows = new System.Collections.Generic.List<string>();
+        foreach (Game.ConfConstants row in Game.ConfConstants.array)
+        {
+            if (row.sn != key) rows.Add(row.sn + "," + row.value);
+        }
+        if (value is not null) rows.Add(key + "," + value);
+        W.Store.Table(Game.ConfConstants.Table, string.Join("\n", rows));
+    }
+
     public void Dispose()
     {
         W.Dispose();

@@ -129,7 +129,7 @@ public sealed class TeamPanelTests : IDisposable
         DHumanTempTeamInfo mate = M(201, hero: 102, skin: 0, weapon: 0);
         Team(mate);
         Assert.Equal((102, 102), (_panel.left!.currentHero, _panel.left.currentSkin));
-        Assert.Equal(102, _panel.left.modelCtrl!.heroModel);
+        Assert.Equal(102, _panel.left.modelCtrl!.modelId);
         Assert.Equal(EXFUNCS.GetDefaultWeapon(102), mate.weaponSn);
         Assert.Equal("p201", _panel.left.playerHeroInfo!.playerLowName!.Value);
     }

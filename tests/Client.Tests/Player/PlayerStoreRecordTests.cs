@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Client.Battle.Session;
-using Client.Boot;
+using Client.Boot.Login;
 using Client.Core;
 using Client.Lobby;
 using Client.Meta.Guide;

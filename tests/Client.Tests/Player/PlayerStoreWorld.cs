@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Client.Battle.Hud;
-using Client.Boot;
+using Client.Boot.Login;
 using Client.Content;
 using Client.Core;
 using Client.Meta.Guide;

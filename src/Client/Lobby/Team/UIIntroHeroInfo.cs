@@ -219,12 +219,19 @@ public sealed class UIIntroHeroInfo : Behaviour
             modelChange = false;
         }
         UpdateMainWeapon(mainWeapon, null);
-        modelCtrl?.GameObject?.SetActive(true);
+        ShowView();
     }
 
     public void SaveCurrentSkin() => LocalSkinRW.Write(currentHero, currentSkin);
 
-    public void Refresh() => modelCtrl?.GameObject?.SetActive(true);
+    public void Refresh() => ShowView();
+
+    void ShowView()
+    {
+        if (modelCtrl is null) return;
+        modelCtrl.rawImage?.GameObject.SetActive(true);
+        modelCtrl.Show(true);
+    }
 
     public void RefreshTeamMaster()
     {
@@ -251,7 +258,7 @@ public sealed class UIIntroHeroInfo : Behaviour
         modelRotate?.SetModel(modelCtrl, ChangeHero);
         if (heroChange)
         {
-            modelCtrl.ChangeHeroModel(currentSkin);
+            modelCtrl.ChangeHeroModel(currentSkin, true);
             light?.Play(InitAnimation);
         }
         if (mainWeaponId > 0) modelCtrl.ChangeEquipMainWeapon(mainWeaponId);

@@ -29,6 +29,9 @@ public sealed class NewPlayerGuideMgr
 
     public void ClearGuideState() => Cleared?.Invoke();
 
+    /// <summary>Asks the server for the saved tutorial steps.</summary>
+    public static void CheckGuide() => Client.Net.Net.Send?.Invoke(new Protocol.CSGetNewGuideSteps());
+
     /// <summary>The tutorial steps the server saved, as it last sent them; null until then.</summary>
     public Protocol.SCGetNewGuideSteps? savedSteps;
 

@@ -5,37 +5,59 @@ using Engine.Ui;
 
 namespace Client.Meta.Heroes;
 
-/// <summary>The hero models shown in the lobby: the lobby pool of model views by index, and the notice that the lobby page is uncovered again.</summary>
+/// <summary>The model views of the lobby in their pools (common 1, lobby 2, skin select 3, detail 4).</summary>
 public sealed class UI3DMgr : InstanceBase
 {
-    public const string IntroPool = "Intro";
+    public const int CommonPool = 1;
+    public const int CommonPoolSize = 4;
+    public const int IntroPool = 2;
 
+    /// <summary>The lobby pool by index: the team row's own hero 1, the side slots from 2.</summary>
     static readonly Dictionary<int, UI3DModelCtrl> Intro = new();
 
     public static UI3DMgr Instance => GetInstanceFromManager<UI3DMgr>();
+
+    readonly List<UI3DModelCtrl> _common = new();
+    int _nextCommon;
 
     /// <summary>Announces with <see cref="EventName.EV_IntroExpose"/> that the lobby page is uncovered.</summary>
     public static void Hide() => EventDispatcher.Broadcast(EventName.EV_IntroExpose);
 
     public static void ResetStatics() => Intro.Clear();
 
-    /// <summary>The lobby model view of this index drawing into <paramref name="target"/>; the anchor places side models.</summary>
-    public static UI3DModelCtrl GetIntroModeCtrl(int index, RawImage? target, RectTransform? anchor)
+    /// <summary>The lobby view of this index, now drawing into <paramref name="rawImage"/>; the anchor places side models.</summary>
+    public static UI3DModelCtrl GetIntroModeCtrl(int index, RawImage? rawImage, RectTransform? anchor)
     {
         _ = anchor;
-        if (!Intro.TryGetValue(index, out UI3DModelCtrl? ctrl)) Intro[index] = ctrl = new UI3DModelCtrl(index, target);
-        if (target is not null) ctrl.Target = target;
-        return ctrl;
+        if (!Intro.TryGetValue(index, out UI3DModelCtrl? view)) Intro[index] = view = new UI3DModelCtrl(IntroPool, index);
+        if (rawImage is not null) view.rawImage = rawImage;
+        return view;
     }
 
     public static void ClearIntroCtrl(int index)
     {
-        if (Intro.TryGetValue(index, out UI3DModelCtrl? ctrl)) ctrl.Clear();
+        if (Intro.TryGetValue(index, out UI3DModelCtrl? view)) view.Clear();
     }
 
-    public static void ClearModeCtrl(string pool, UI3DModelCtrl? ctrl)
+    public static void ClearModeCtrl(int pool, UI3DModelCtrl? view)
     {
         _ = pool;
-        ctrl?.Clear();
+        view?.Clear();
+    }
+
+    /// <summary>The next view of the common pool, in turn, now drawing into <paramref name="rawImage"/>.</summary>
+    public static UI3DModelCtrl GetCommonModelCtrl(RawImage? rawImage) => Instance.NextCommon(rawImage);
+
+    UI3DModelCtrl NextCommon(RawImage? rawImage)
+    {
+        if (_common.Count == 0)
+        {
+            for (int i = 0; i < CommonPoolSize; i++) _common.Add(new UI3DModelCtrl(CommonPool, i + 1));
+        }
+        UI3DModelCtrl view = _common[_nextCommon];
+        _nextCommon = (_nextCommon + 1) % _common.Count;
+        view.Clear();
+        view.rawImage = rawImage;
+        return view;
     }
 }

@@ -1,46 +1,68 @@
-using Engine.Core;
+using Client.Boot.Resources;
 using Engine.Ui;
+using Game;
 
 namespace Client.Meta.Heroes;
 
 /// <summary>
-/// A lobby hero model view. There are no 3D models yet: the view tints its picture per model, and keeps the model
-/// and main weapon it shows for whoever asks.
+/// One model view of the lobby. The hero models come with the model views; until then a view draws the item icon of
+/// the hero or skin into its raw image and remembers the weapon it was asked to show.
 /// </summary>
 public sealed class UI3DModelCtrl
 {
-    public UI3DModelCtrl(int index, RawImage? target)
+    public UI3DModelCtrl(int pool, int index)
     {
+        Pool = pool;
         Index = index;
-        Target = target;
     }
+
+    public int Pool { get; }
 
     public int Index { get; }
 
-    public RawImage? Target { get; set; }
+    public RawImage? rawImage;
 
-    /// <summary>The model (skin id, or the hero id for its own look) shown; 0 for none.</summary>
-    public int heroModel { get; private set; }
+    /// <summary>The hero or skin row shown; -1 for none.</summary>
+    public int modelId = -1;
 
-    public int mainWeapon { get; private set; }
+    public int weaponId = -1;
 
-    public GameObject? GameObject => Target?.GameObject;
+    public bool shown;
 
-    public void ChangeHeroModel(int model)
+    public void Show(bool show)
     {
-        heroModel = model;
-        if (Target is null) return;
-        // a stable tint per model stands in for the model until there are models to draw
-        uint h = (uint)model * 2654435761u;
-        Target.Color = Color.FromBytes((byte)(80 + (h >> 24) % 150), (byte)(80 + (h >> 16) % 150), (byte)(80 + (h >> 8) % 150));
+        shown = show;
+        if (rawImage) rawImage!.Enabled = show;
     }
+
+    public void ChangeHeroModel(int heroOrSkinId, int weaponId, bool withEquipment) => ChangeHeroModel(heroOrSkinId, withEquipment);
+
+    public void ChangeHeroModel(int id, bool withEquipment)
+    {
+        modelId = id;
+        if (Table_HeroDB.GetHeroDataById(id) is not { } row || string.IsNullOrEmpty(row.itemIcon)) return;
+        ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
+        {
+            // a later model may have replaced this one before the picture arrived
+            if (modelId != id || !rawImage || sprite?.Texture is null) return;
+            rawImage!.Texture = sprite.Texture;
+            rawImage.Color = Engine.Core.Color.White;
+        });
+    }
+
+    public void ChangeWeaponModel(int weapon) => weaponId = weapon;
+
+    /// <summary>The equipped main weapon the model holds; -1 for none.</summary>
+    public int mainWeapon = -1;
 
     public void ChangeEquipMainWeapon(int weapon) => mainWeapon = weapon;
 
+    /// <summary>Hides the view and forgets its model.</summary>
     public void Clear()
     {
-        heroModel = 0;
-        mainWeapon = 0;
-        Target?.GameObject.SetActive(false);
+        modelId = -1;
+        weaponId = -1;
+        mainWeapon = -1;
+        Show(false);
     }
 }

@@ -35,6 +35,9 @@ public sealed class ActivityDataManager
         FreshenCount = 0;
     }
 
+    /// <summary>Asks for the activity panel; its answer is the last piece of data the login waits for.</summary>
+    public void send_CSActivityPanelOpen() => Client.Net.Net.Send?.Invoke(new CSActivityPanelOpen());
+
     public void recd_OnGetActivityData(SCActivityPanelOpen msg)
     {
         list_activities = new List<DActivity>(msg.activities);

@@ -4,7 +4,7 @@ using Protocol;
 namespace Client.Meta.Quests;
 
 /// <summary>The season-pass manager: the last reward-panel answer and the purchase the season screens wait for.</summary>
-public sealed class SeasonManager
+public sealed partial class SeasonManager
 {
     static SeasonManager? _instance;
 
@@ -18,9 +18,6 @@ public sealed class SeasonManager
     public static SeasonManager Instance => _instance ??= new SeasonManager();
 
     public LastAction lastAction;
-
-    /// <summary>The repeat season boxes waiting to be claimed.</summary>
-    public int RepeatRewardCount;
 
     /// <summary>The last reward-panel answer, with the local time it arrived.</summary>
     public SCOpenSeasonRewardPanel? data;

@@ -35,6 +35,9 @@ public static class CSAccountHandler
     public static void CSCharacterCreate(string name, int photo, int force) =>
         Net.Send!(new Protocol.CSCharacterCreate { name = name, photo = photo, force = force });
 
+    /// <summary>Asks the server to delete the character, after the player's identity was confirmed.</summary>
+    public static void CSDelRole() => Net.Send!(new Protocol.CSDelRole());
+
     public static void CSCharacterDelete(long id) => Net.Send!(new Protocol.CSCharacterDelete { id = id });
 
     public static void CSCharacterLogin(long id) => Net.Send!(new Protocol.CSCharacterLogin { humanId = id });

@@ -16,6 +16,12 @@ public sealed partial class AccountFamily
     /// <summary>While set, logins are refused with the maintenance code and reconnects with theirs.</summary>
     public bool Maintenance { get; set; }
 
+    /// <summary>
+    /// Whether a new account comes with its character; off, the client creates it, as the login screen does for a
+    /// new player.
+    /// </summary>
+    public bool NewAccountsGetCharacter { get; set; } = true;
+
     /// <summary>The server id this stand-in reports.</summary>
     public int ServerId { get; set; } = 1;
 
@@ -62,7 +68,7 @@ public sealed partial class AccountFamily
         {
             id = Accounts.Create(request.Tx, name, message.password, message.socialType, message.socialAccount, ClockMs());
             // a new visitor plays at once: the character comes with the account
-            Humans.Create(request.Tx, id, "cat" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1, ClockMs());
+            if (NewAccountsGetCharacter) Humans.Create(request.Tx, id, "cat" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1, ClockMs());
             Log.Info($"game server: account {id} created");
         }
         else if (!Accounts.CheckPassword(account, message.password))
@@ -198,6 +204,12 @@ public sealed partial class AccountFamily
             request.Reply(new SCPassportLogin { result = false, errorCode = SCPassportLogin.ErrorCode.ACCOUNT_ALREADY_LOGIN });
             return;
         }
+        // only passports the sign-in service issued enter, and only once their account has its character
+        if (SignInAccounts.Issued(request.Tx, passportId) is not { CharName: { Length: > 0 } issuedName })
+        {
+            request.Reply(new SCPassportLogin { result = false, errorCode = SCPassportLogin.ErrorCode.ACCOUNT_ALREADY_LOGIN });
+            return;
+        }
         // an account-service user is an account of its own kind: the prefix keeps it apart from visitor names
         string userName = "passport:" + passportId;
         AccountRow? account = Accounts.ByName(request.Tx, userName);
@@ -206,7 +218,8 @@ public sealed partial class AccountFamily
         long humanId;
         if (human is null)
         {
-            string name = message.name ?? string.Empty;
+            // the character was named at the sign-in service; the game's copy carries that name
+            string name = issuedName;
             NameCheck check = Humans.CheckName(request.Tx, name);
             if (check == NameCheck.Taken)
             {

@@ -43,11 +43,11 @@ public static class Catalogue
     public const int WheelSpinPrice = 20;
     public static readonly (int Sn, int Num)[] WheelPrizes = { (Wallet.Coin, 200), (2007, 1), (2006, 1) };
 
-    /// <summary>Key boxes by box type: the key they take and what they hold.</summary>
-    public static readonly Dictionary<int, (int Key, (int Sn, int Num)[] Contents)> KeyBoxes = new()
+    /// <summary>Key boxes by box type: the key they take, how many (the client's box cost constants), and what they hold.</summary>
+    public static readonly Dictionary<int, (int Key, int Cost, (int Sn, int Num)[] Contents)> KeyBoxes = new()
     {
-        [1] = (Wallet.SilverKey, new[] { (Wallet.Coin, 100), (2007, 1) }),
-        [2] = (Wallet.GoldenKey, new[] { (Wallet.Diamond, 20), (2006, 1) }),
+        [1] = (Wallet.SilverKey, 10, new[] { (Wallet.Coin, 100), (2007, 1) }),
+        [2] = (Wallet.GoldenKey, 10, new[] { (Wallet.Diamond, 20), (2006, 1) }),
     };
 
     /// <summary>Hero prices by hero sn and currency kind.</summary>

@@ -8,6 +8,7 @@ public static class GameFamilies
     public static List<IServerFamily> Standard() => new()
     {
         new AccountFamily(),
+        new SignInFamily(),
         new PlayerFamily(),
         new Match.MatchFamily(),
         new AdventureFamily(),
@@ -20,6 +21,8 @@ public static class GameFamilies
         new HeroFamily(),
         new ItemFamily(),
         new ShopFamily(),
+        new AccountActionsFamily(),
+        new LoginFamily(),
         new BattleResultScript(),
     };
 }

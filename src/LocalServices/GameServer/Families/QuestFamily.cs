@@ -15,6 +15,9 @@ public sealed class QuestFamily : IServerFamily
     /// <summary>The daily quests: sn and target progress; the first counts gate battles.</summary>
     public static readonly (int Sn, int Target)[] Daily = { (1, 1), (2, 3), (3, 5) };
 
+    /// <summary>While set, the activity panel goes unanswered, as from a server that hangs.</summary>
+    public bool NeverAnswerActivityPanel { get; set; }
+
     public string Name => "quests";
 
     public void Register(FamilyBuilder family)
@@ -33,7 +36,10 @@ public sealed class QuestFamily : IServerFamily
         family.Handle<CSOpenVipQuest>(OnOpenVip);
         family.Handle<CSReceiveSeasonReward>(OnReceiveSeasonReward);
         family.Handle<CSOpenSeasonRewardPanel>((r, _) => Human(r, h => r.Reply(SeasonPanel(r, h))));
-        family.Handle<CSActivityPanelOpen>(OnActivityPanel);
+        family.Handle<CSActivityPanelOpen>((r, m) =>
+        {
+            if (!NeverAnswerActivityPanel) OnActivityPanel(r, m);
+        });
         family.Handle<CSActivitySignInfo>(OnSignInfo);
         family.Handle<CSActivitySignIn>(OnSignIn);
     }

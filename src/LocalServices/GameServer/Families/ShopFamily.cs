@@ -248,7 +248,7 @@ public sealed class ShopFamily : IServerFamily
             request.Reply(new SCShopOpenBox { result = false, errorCode = SCShopOpenBox.ErrorCode.UNKNOWN });
             return;
         }
-        if (!Wallet.Pay(tx, human, box.Key, 1))
+        if (!Wallet.Pay(tx, human, box.Key, box.Cost))
         {
             request.Reply(new SCShopOpenBox { result = false, errorCode = SCShopOpenBox.ErrorCode.NOT_ENOUGH_MONEY });
             return;

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using LocalServices.GameServer.Families;
 using Protocol;
 
 namespace LocalServices.GameServer.Families.Match;
@@ -19,13 +20,53 @@ public sealed partial class MatchFamily
         family.Handle<CSJoinTeamRandom>(OnJoin);
         family.Handle<CSExitTeamRandom>(OnExit);
         family.Handle<CSSwitchReadyRandom>(OnReady);
-        family.Handle<CSEnterHeroSelectRandom>((request, _) => request.Reply(new SCEnterHeroSelectRandom { result = InATeam(request) }));
-        family.Handle<CSLeaveHeroSelectRandom>((request, _) => request.Reply(new SCLeaveHeroSelectRandom { result = InATeam(request) }));
+        family.Handle<CSEnterHeroSelectRandom>(OnEnterHeroSelect);
+        family.Handle<CSLeaveHeroSelectRandom>((request, _) =>
+        {
+            request.Reply(new SCLeaveHeroSelectRandom { result = InATeam(request) });
+            TellOwnTeam(request);
+        });
         family.Handle<CSChangeHeroSkinRandom>(OnChangeHero);
         family.Handle<CSHeroConfirmRandom>(OnConfirm);
         family.Handle<CSTeamKickRandom>(OnKick);
         family.Handle<CSChangeDefaultSlot>(OnChangeSlot);
         family.Handle<CSChangeGameMode>(OnChangeMode);
+    }
+
+    /// <summary>
+    /// A test switch: when set, a member entering the hero selection says this text on the team's room channel, so
+    /// that every member's client receives a chat line from a member.
+    /// </summary>
+    public string? HeroSelectGreeting { get; set; }
+
+    const int RoomChannel = 2;
+
+    void OnEnterHeroSelect(Request request, CSEnterHeroSelectRandom message)
+    {
+        request.Reply(new SCEnterHeroSelectRandom { result = InATeam(request) });
+        TellOwnTeam(request);
+        if (HeroSelectGreeting is not { Length: > 0 } words || request.Session.HumanId is not { } human) return;
+        lock (_gate)
+        {
+            if (!_teamOf.TryGetValue(human, out MatchTeam? team)) return;
+            MatchPlayer speaker = team.Members.Find(m => m.HumanId == human)!;
+            var inform = new SCInformMsg
+            {
+                channel = RoomChannel, content = words, sendHumanId = human, sendHumanName = speaker.Name,
+                timeStamp = request.Server.Family<AccountFamily>().ClockMs(),
+            };
+            foreach (MatchPlayer m in team.Members)
+                if (m.Connection is { } c) request.Push(c, inform);
+        }
+    }
+
+    /// <summary>Every hero-selection answer is followed by the team's state, so the members' cards follow it.</summary>
+    void TellOwnTeam(Request request)
+    {
+        lock (_gate)
+        {
+            if (request.Session.HumanId is { } human && _teamOf.TryGetValue(human, out MatchTeam? team)) TellTeam(request, team);
+        }
     }
 
     bool InATeam(Request request)
@@ -176,6 +217,7 @@ public sealed partial class MatchFamily
         if (!Humans.Heroes(request.Tx, human).Contains(message.heroSn))
         {
             request.Reply(new SCChangeHeroSkinRandom { result = false, errorCode = SCChangeHeroSkinRandom.ErrorCode.HERO_NOT_EXIST });
+            TellOwnTeam(request);
             return;
         }
         int weapon = message.weaponSnSpecified ? message.weaponSn : 0;
@@ -200,6 +242,7 @@ public sealed partial class MatchFamily
             if (RefuseHeroConfirm || request.Session.HumanId is not { } human || !_teamOf.TryGetValue(human, out MatchTeam? team) || team.Room)
             {
                 request.Reply(new SCHeroConfirmRandom { result = false, errorCode = SCHeroConfirmRandom.ErrorCode.WRONG_TEMP_TEAM });
+                if (request.Session.HumanId is { } member && _teamOf.TryGetValue(member, out MatchTeam? own)) TellTeam(request, own);
                 return;
             }
             team.Members.Find(m => m.HumanId == human)!.Confirmed = true;

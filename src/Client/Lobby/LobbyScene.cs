@@ -9,7 +9,7 @@ namespace Client.Lobby;
 /// <summary>
 /// The lobby scene: its pop-up queue and its controller, which opens the lobby page on the first frame.
 /// </summary>
-public static class IntroScene
+public static class LobbyScene
 {
     public static readonly Color Background = Color.FromBytes(20, 30, 26);
 

@@ -1,0 +1,98 @@
+using System;
+using Client.Core;
+using Client.Platform;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+
+namespace Client.Boot.Login;
+
+/// <summary>The announcements: one tab per announcement, its text in the note area.</summary>
+public sealed partial class NewsPanel : Behaviour
+{
+    public const string panelName = "NewsPanel";
+    public const string path = "UIPrefabs/Login/NewsPanel";
+    public const string TabPath = "NewsTabs/Tab";
+    public const string TabContentPath = "NewsTabs/ScrollView/Viewport/Content";
+
+    public Button? btn_close;
+    public Button? btn_update;
+    public Text? m_title;
+    public Text? m_note;
+
+    public static NewsPanel? Show() =>
+        PanelManager.Instance.ShowPanel_PFBPath<NewsPanel>(path, PanelConfig.E_PanelLayer.layer_scenePanel, panelName);
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+
+    protected override void Awake()
+    {
+        EventDispatcher.AddListener(EventName.EV_OnGetNews, OnGetNews);
+        StartRoutine(VersionConfig.CheckNews());
+    }
+
+    protected override void OnDestroy()
+    {
+        EventDispatcher.RemoveListener(EventName.EV_OnGetNews, OnGetNews);
+        StopAllRoutines();
+    }
+
+    void OnGetNews()
+    {
+        if (m_note) m_note!.Value = VersionConfig.newsString;
+        if (btn_update) btn_update!.GameObject.SetActive(false);
+        if (btn_close) btn_close!.GameObject.SetActive(true);
+        if (VersionConfig.newsDic.Count == 0) return;
+        Transform? template = Transform.Find(TabPath);
+        Transform? container = Transform.Find(TabContentPath);
+        if (template is null || container is null) return;
+        // a second event (another panel asked too) rebuilds rather than doubles the tabs
+        for (int i = container.ChildCount - 1; i >= 0; i--) Destroy(container.GetChild(i).GameObject);
+        Toggle? first = null;
+        foreach (News news in VersionConfig.newsDic.Values)
+        {
+            GameObject tab = Instantiate(template.GameObject, container);
+            tab.Transform.LocalScale = System.Numerics.Vector3.One;
+            tab.Name = news.title;
+            if (tab.Transform.Find("Title")?.GameObject.GetComponent<Text>() is { } label) label.Value = news.title;
+            tab.SetActive(true);
+            if (tab.GetComponent<Toggle>() is { } toggle)
+            {
+                toggle.OnValueChanged.AddListener(on =>
+                {
+                    if (on) OnTabValueChange(tab);
+                });
+                first ??= toggle;
+            }
+        }
+        if (first is null) return;
+        first.IsOn = true;
+        // a clone starts off, so switching the first one on always shows its announcement
+        OnTabValueChange(first.GameObject);
+    }
+
+    public void OnTabValueChange(GameObject tab)
+    {
+        if (VersionConfig.newsDic.TryGetValue(tab.Name, out News? news) && m_note) m_note!.Value = news.content;
+    }
+
+    /// <summary>Opens the store link only when it is a web address: the document comes from outside.</summary>
+    public void OnUpdateClicked()
+    {
+        if (Uri.TryCreate(VersionConfig.androidURL, UriKind.Absolute, out Uri? link) && (link.Scheme == Uri.UriSchemeHttp || link.Scheme == Uri.UriSchemeHttps))
+        {
+            URLAssistant.OpenUrl(link.AbsoluteUri);
+        }
+        else
+        {
+            Kit.Logging.Log.Warning("news: the store link is no web address and stays closed");
+        }
+    }
+
+    public void OnCLoseClicked()
+    {
+        AudioMangerProxy.instance?.PlayOnClose();
+        Hide();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Client.Boot.Login;
+
+/// <summary>The settings screen's way into the quality panel, until the lobby's panel operator takes the binding.</summary>
+public static class QualityButton
+{
+    public static void Open() => UI_Intro_QualityLevel.Show();
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+using System.Numerics;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using static Client.Boot.Login.LoginTemplateParts;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Boot.Login;
+
+public sealed partial class RegistPanel
+{
+    /// <summary>The head pictures offered, by picture number.</summary>
+    public static readonly int[] Heads = { 1, 2, 3, 4 };
+
+    [PanelTemplate(path)]
+    internal static GameObject BuildTemplate()
+    {
+        RectTransform root = DefaultControls.CreateRect(null!, "RegistPanel", Vector2.Zero);
+        var panel = root.GameObject.AddComponent<RegistPanel>();
+        DialogFrame(root, new Vector2(640f, 420f), out RectTransform bg);
+        Label(bg, "Title", 32, new Vector2(600f, 50f), new Vector2(0f, 170f), TextAnchor.MiddleCenter).Value = "Create your cat";
+        panel.userNameInputField = Input(bg, "UserName", new Vector2(380f, 60f), new Vector2(-60f, 90f), "Name");
+        panel.userNameInputField.CharacterLimit = 32;
+        Button random = Action(bg, "Random", "Dice", new Vector2(120f, 60f), new Vector2(210f, 90f), PanelEdge);
+        random.OnClick.AddListener(panel.RandomUserName);
+        panel.createFailedText = Label(bg, "Message", 22, new Vector2(560f, 40f), new Vector2(0f, 40f), TextAnchor.MiddleCenter);
+        panel.createFailedText.Color = Decline;
+
+        RectTransform heads = DefaultControls.CreateRect(bg, "Heads", new Vector2(560f, 80f), new Vector2(0f, -40f));
+        var group = heads.GameObject.AddComponent<ToggleGroup>();
+        group.AllowSwitchOff = true;
+        panel.toggleGroup = group;
+        for (int i = 0; i < Heads.Length; i++)
+        {
+            string number = Heads[i].ToString(CultureInfo.InvariantCulture);
+            Toggle head = DefaultControls.CreateToggle(heads, number, number, new Vector2(120f, 60f), PanelEdge, Accept, Ink, group);
+            head.RectTransform!.AnchoredPosition = new Vector2(-210f + 140f * i, 0f);
+            head.OnValueChanged.AddListener(_ => panel.OnToggleChange());
+        }
+
+        Button create = Action(bg, "Create", "Create", new Vector2(220f, 64f), new Vector2(0f, -150f), Accept);
+        create.OnClick.AddListener(panel.CreateCharacter);
+        panel.createButton = create;
+        return root.GameObject;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Collections.Generic;
+using Client.Core;
+using Client.Net;
+using Client.Platform;
+using Client.Player;
+using Client.Ui;
+using Client.Ui.Dialogs;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Protocol;
+
+namespace Client.Lobby.Team;
+
+/// <summary>
+/// The random-team hero selection: the members' cards, the reporting picker, confirm and close. The picker sends every
+/// choice, so confirming carries none of its own.
+/// </summary>
+public sealed partial class Intro_SelectHeroLayer : UIPanel
+{
+    public const string PanelName = "Intro_SelectHeroLayer";
+    public const string Path = "UIprefabs/UI_Intro_SelectHeroLayer/SelectHeroLayer";
+
+    public UIRandomHeroLayer? heroLayer;
+    public UIRandomHeroSkinLayer? heroSelectLayer;
+    public Button? confirmButton;
+    public RawImage? rawImage;
+
+    public static Intro_SelectHeroLayer? Show() =>
+        PanelManager.Instance.ShowPanel_PFBPath<Intro_SelectHeroLayer>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+
+    protected override void Awake()
+    {
+        panelName = PanelName;
+        Init();
+        rawImage?.GameObject.SetActive(false);
+        EventDispatcher.AddListener(EventName.Ev_RandRoomSelectHeroOrSkin, OnChangeHeroSkinRandom);
+        EventDispatcher.AddListener(EventName.Ev_UI3DMdelAwake, RawEnable);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        NetEvent.OnDisConnect += OnDisConnect;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        NetEvent.OnDisConnect -= OnDisConnect;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EventDispatcher.RemoveListener(EventName.Ev_RandRoomSelectHeroOrSkin, OnChangeHeroSkinRandom);
+        EventDispatcher.RemoveListener(EventName.Ev_UI3DMdelAwake, RawEnable);
+    }
+
+    public void Init()
+    {
+        heroSelectLayer?.Init();
+        SetConfirm(false);
+        Clear();
+    }
+
+    public void Clear() => heroLayer?.Clear();
+
+    void SetConfirm(bool usable)
+    {
+        if (confirmButton) confirmButton!.Interactable = usable;
+    }
+
+    /// <summary>The confirm button.</summary>
+    public void ConfirmHeroSkin()
+    {
+        AudioMangerProxy.instance?.PlayOnStartClick();
+        SetConfirm(false);
+        UserManager.instance?.QueryHeroConfirmRandom();
+    }
+
+    public void LeaveSelectHeroPage()
+    {
+        UserManager.instance?.QueryLeaveHeroSelectRandom();
+        heroSelectLayer?.SelectHeroLayer();
+    }
+
+    /// <summary>The close button: asks first; the lobby closes the screen when the server answers.</summary>
+    public void OnHideClick()
+    {
+        AudioMangerProxy.instance?.PlayOnClose();
+        UI_ComTipPanel.ShowByTextKey("UI_CONFIRM_CANCLE", string.Empty, ok =>
+        {
+            if (ok) LeaveSelectHeroPage();
+        }, true, false);
+    }
+
+    public void ChangeHeroSkin(int hero, int skin) => UserManager.instance?.QueryChangeHeroSkinRandom(hero, skin, 0);
+
+    public void UpdateWithTeamInfo(string teamId, long teamLeaderId, List<DHumanTempTeamInfo> members) =>
+        heroLayer?.UpdateWithHumanInfoList(teamLeaderId, members);
+
+    public void OnChangeHeroSkinRandom() => SetConfirm(true);
+
+    public void OnHeroConfirmRandom() => SetConfirm(false);
+
+    public void RawEnable() => rawImage?.GameObject.SetActive(true);
+
+    public void OnDisConnect() => Hide();
+}

@@ -1,0 +1,147 @@
+using System;
+using System.Collections.Generic;
+using System.Security.Cryptography;
+using LocalServices.GameServer.Database;
+using Protocol;
+
+namespace LocalServices.GameServer.Families;
+
+/// <summary>
+/// The settings screen's account actions: whether a social account already leads to a character (2153), binding one
+/// to the current character (2151), and deleting the character (1045); and, for tests, raising a character's
+/// balances and season points with the record change (2108) they bring.
+/// </summary>
+public sealed class AccountActionsFamily : IServerFamily
+{
+    LocalGameServer? _server;
+
+    public string Name => "account-actions";
+
+    /// <summary>The server id the search answers with; the client turns it into a server of its list.</summary>
+    public int ServerId { get; set; } = 1;
+
+    public void Register(FamilyBuilder family)
+    {
+        _server = family.Server;
+        family.Migration(1, "cross social bindings and season points", """
+            CREATE TABLE social_bindings (
+                human_id INTEGER NOT NULL REFERENCES humans (id),
+                social_type INTEGER NOT NULL,
+                social_account TEXT NOT NULL,
+                PRIMARY KEY (social_type, social_account)
+            );
+            ALTER TABLE humans ADD COLUMN season_exp INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE humans ADD COLUMN season_lv INTEGER NOT NULL DEFAULT 0;
+            """);
+        family.Handle<CSSearchSocialAccountLogin>(OnSearch);
+        family.Handle<CSBindCrossSocialAccount>(OnBind);
+        family.Handle<CSDelRole>(OnDelRole);
+    }
+
+    /// <summary>The character a social account leads to: a cross binding first, then an account created with it.</summary>
+    public static long? BoundHuman(DbTx tx, int socialType, string socialAccount)
+    {
+        List<long> bound = tx.Query("SELECT human_id FROM social_bindings WHERE social_type = $t AND social_account = $a",
+            r => r.GetInt64(0), ("$t", socialType), ("$a", socialAccount));
+        if (bound.Count > 0) return bound[0];
+        List<long> created = tx.Query("SELECT h.id FROM humans h JOIN accounts a ON a.id = h.account_id WHERE a.social_type = $t AND a.social_account = $a ORDER BY h.id LIMIT 1",
+            r => r.GetInt64(0), ("$t", socialType), ("$a", socialAccount));
+        return created.Count > 0 ? created[0] : null;
+    }
+
+    void OnSearch(Request request, CSSearchSocialAccountLogin ask)
+    {
+        if (request.Session.HumanId is null) return;
+        string account = ask.socialAccount ?? string.Empty;
+        if (account.Length == 0)
+        {
+            request.Reply(new SCSearchSocialAccount { result = false });
+            return;
+        }
+        DbTx tx = request.Tx;
+        if (BoundHuman(tx, ask.socialType, account) is not long human || Humans.ById(tx, human) is not { } row || Accounts.ById(tx, row.AccountId) is not { } owner)
+        {
+            request.Reply(new SCSearchSocialAccount { result = true, hasAccount = false, serverId = ServerId });
+            return;
+        }
+        // the stored password is only a hash: the switching device gets a fresh one, which replaces it
+        string password = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
+        Accounts.SetPassword(tx, owner.Id, password);
+        request.Reply(new SCSearchSocialAccount
+        {
+            result = true,
+            hasAccount = true,
+            serverId = ServerId,
+            character = new DCharacter { id = row.Id, name = row.Name, level = row.Level, account = owner.UserName, password = password },
+        });
+    }
+
+    static void OnBind(Request request, CSBindCrossSocialAccount bind)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DbTx tx = request.Tx;
+        string account = bind.crossSocialAccount ?? string.Empty;
+        if (account.Length == 0 || BoundHuman(tx, bind.crossSocialType, account) is not null)
+        {
+            request.Reply(new SCBindCrossSocialAccount { result = false });
+            return;
+        }
+        tx.Execute("INSERT INTO social_bindings (human_id, social_type, social_account) VALUES ($h, $t, $a)",
+            ("$h", human), ("$t", bind.crossSocialType), ("$a", account));
+        request.Reply(new SCBindCrossSocialAccount { result = true });
+        request.Reply(new SCHumanInfoChange { human = new DHuman { id = human, crossSocialType = bind.crossSocialType } });
+    }
+
+    /// <summary>Deletes the character with every row of every table that keys by it.</summary>
+    static void OnDelRole(Request request, CSDelRole _)
+    {
+        if (request.Session.HumanId is not long human) return;
+        DeleteHuman(request.Tx, human);
+        request.Reply(new SCDelRole());
+    }
+
+    public static void DeleteHuman(DbTx tx, long human)
+    {
+        var tables = tx.Query("SELECT name FROM sqlite_master WHERE type = 'table' AND name <> 'humans'", r => r.GetString(0));
+        foreach (string table in tables)
+        {
+            bool keyed = tx.Query($"SELECT name FROM pragma_table_info('{table.Replace("'", "''", StringComparison.Ordinal)}')", r => r.GetString(0)).Contains("human_id");
+            // table names come from the database's own catalogue, never from a client
+            if (keyed) tx.Execute($"DELETE FROM \"{table.Replace("\"", "\"\"", StringComparison.Ordinal)}\" WHERE human_id = $h", ("$h", human));
+        }
+        tx.Execute("DELETE FROM humans WHERE id = $h", ("$h", human));
+    }
+
+    /// <summary>
+    /// A test switch: adds to a character's keys, coins, diamonds and season points in one transaction and sends the
+    /// record change to its connections.
+    /// </summary>
+    public void Raise(long human, long silverKeys = 0, long goldKeys = 0, long coins = 0, long diamonds = 0, int seasonExp = 0, int seasonLevels = 0)
+    {
+        LocalGameServer server = _server ?? throw new InvalidOperationException("the family is not registered");
+        SCHumanInfoChange change = server.Database.InTransaction(tx =>
+        {
+            Wallet.Add(tx, human, Wallet.SilverKey, silverKeys);
+            Wallet.Add(tx, human, Wallet.GoldenKey, goldKeys);
+            Wallet.Add(tx, human, Wallet.Coin, coins);
+            Wallet.Add(tx, human, Wallet.Diamond, diamonds);
+            tx.Execute("UPDATE humans SET season_exp = season_exp + $e, season_lv = season_lv + $l WHERE id = $h", ("$e", seasonExp), ("$l", seasonLevels), ("$h", human));
+            SCHumanInfoChange info = Wallet.InfoChange(tx, human);
+            tx.Query("SELECT season_exp, season_lv FROM humans WHERE id = $h", r =>
+            {
+                info.human!.seasonExp = r.GetInt32(0);
+                info.human.seasonLv = r.GetInt32(1);
+                return 0;
+            }, ("$h", human));
+            return info;
+        });
+        foreach (GameServerConnection c in server.Connections)
+        {
+            if (c.Session.HumanId == human && !c.PeerClosed) c.Send(change);
+        }
+    }
+
+    /// <summary>Whether a character row is still stored.</summary>
+    public bool Exists(long human) =>
+        (_server ?? throw new InvalidOperationException("the family is not registered")).Database.InTransaction(tx => tx.Scalar<long>("SELECT COUNT(*) FROM humans WHERE id = $h", ("$h", human)) > 0);
+}

@@ -1,0 +1,65 @@
+using System.Security.Cryptography;
+using Protocol;
+
+namespace LocalServices.GameServer.Families;
+
+/// <summary>
+/// What the login screen asks beyond the account login: whether an outside account is bound to a game account, the
+/// mode list after the character login, and the tutorial's saved steps.
+/// </summary>
+public sealed class LoginFamily : IServerFamily
+{
+    /// <summary>The map ids of the sample modes, all open: the stand-in reads no client tables.</summary>
+    public static readonly int[] SampleModeMaps = { 2001, 2002, 2003, 2004, 2005, 2006, 2007, 2009, 2010 };
+
+    /// <summary>While set, the bound-account search goes unanswered, as from a server that hangs.</summary>
+    public bool NeverAnswerSocialSearch { get; set; }
+
+    public string Name => "login";
+
+    public void Register(FamilyBuilder family)
+    {
+        family.Handle<CSSearchSocialAccount>(OnSearchSocialAccount);
+        family.Handle<CSGetNewGuideSteps>((r, _) => r.Reply(new SCGetNewGuideSteps()));
+        AfterLogin.Send(family, (_, _) => new msg_base[] { ModeInfos() });
+    }
+
+    static SCGameModeInfos ModeInfos()
+    {
+        var infos = new SCGameModeInfos();
+        foreach (int map in SampleModeMaps) infos.gameModeInfos.Add(new DGameModeInfo { sn = map, open = 1, status = 0, leftTime = 0 });
+        return infos;
+    }
+
+    void OnSearchSocialAccount(Request request, CSSearchSocialAccount message)
+    {
+        if (NeverAnswerSocialSearch) return;
+        if (string.IsNullOrEmpty(message.socialAccount) || message.socialType <= 0)
+        {
+            request.Reply(new SCSearchSocialAccount { result = false });
+            return;
+        }
+        // the outside account is bound where a login first named it: the account it created carries the social id
+        AccountRow? bound = request.Tx.QueryOne(
+            "SELECT id, user_name FROM accounts WHERE social_type = $t AND social_account = $a ORDER BY id LIMIT 1",
+            r => new AccountRow(r.GetInt64(0), r.GetString(1), System.Array.Empty<byte>(), System.Array.Empty<byte>(), 0, message.socialType, message.socialAccount, null, null),
+            ("$t", message.socialType), ("$a", message.socialAccount));
+        int serverId = request.Server.Family<AccountFamily>().ServerId;
+        if (bound is null)
+        {
+            request.Reply(new SCSearchSocialAccount { result = true, hasAccount = false, serverId = serverId });
+            return;
+        }
+        // only a hash is kept, so the bound account is handed over under a new password
+        string password = RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6", System.Globalization.CultureInfo.InvariantCulture);
+        Accounts.SetPassword(request.Tx, bound.Id, password);
+        var character = new DCharacter { account = bound.UserName, password = password };
+        if (Humans.OfAccount(request.Tx, bound.Id) is { Count: > 0 } humans)
+        {
+            character.id = humans[0].Id;
+            character.name = humans[0].Name;
+            character.level = humans[0].Level;
+        }
+        request.Reply(new SCSearchSocialAccount { result = true, hasAccount = true, serverId = serverId, character = character });
+    }
+}
