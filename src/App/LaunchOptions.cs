@@ -10,6 +10,7 @@ public sealed class LaunchOptions
         usage: App [--ui-demo [widgets | lists] | --battle gem --offline [--debug]] [--frames N] [--data-dir DIR] [--assets-dir DIR]
                    [--services-port N] [--version-url URL] [--help]
                App --services-only [--services-port N] | --net-smoke login | --net-smoke match
+               App --meta SCREEN | --meta list [--dev] [--frames N]
         with no arguments: the start-up update against the embedded services, then the login scene
           --ui-demo             open the UI framework's demo instead of the title
           --ui-demo widgets     open the demo of the shared widgets
@@ -24,6 +25,9 @@ public sealed class LaunchOptions
           --net-smoke login     log a fresh visitor into an embedded game server headless and exit
           --data-dir DIR        keep downloaded content and saved tables in DIR (default $XDG_DATA_HOME/CatArena)
           --assets-dir DIR      read the packaged content from DIR (default: content beside the program)
+          --meta SCREEN         start the stand-ins, sign the sample account in and open the named screen
+          --meta list           print the screens --meta opens
+          --dev                 developer mode: debug lines (with the configuration's debug bit) and game-master chat lines
           --help                print this and exit
         """;
 
@@ -55,6 +59,12 @@ public sealed class LaunchOptions
 
     /// <summary>The version service the update asks, or null for the embedded one.</summary>
     public string? VersionUrl { get; private set; }
+
+    /// <summary>The screen <c>--meta</c> opens ("list" prints them), or null.</summary>
+    public string? Meta { get; private set; }
+
+    /// <summary>Developer mode.</summary>
+    public bool Dev { get; private set; }
 
     /// <summary>Paints the battle's tick, views and frame rate.</summary>
     public bool Debug { get; private set; }
@@ -93,6 +103,16 @@ public sealed class LaunchOptions
                     break;
                 case "--ui-demo":
                     options.UiDemo = true;
+                    break;
+                case "--meta" when value is not null && !value.StartsWith('-'):
+                    options.Meta = value;
+                    i++;
+                    break;
+                case "--meta":
+                    error = "--meta needs a screen name; --meta list prints them";
+                    return false;
+                case "--dev":
+                    options.Dev = true;
                     break;
                 case "--services-only":
                     options.ServicesOnly = true;
@@ -151,6 +171,11 @@ public sealed class LaunchOptions
         if ((options.ServicesOnly || options.NetSmoke is not null) && args.Length != alone)
         {
             error = "--services-only and --net-smoke run without a window: give either alone";
+            return false;
+        }
+        if (options.Meta is not null && (options.UiDemo || options.Battle is not null || options.ServicesOnly || options.NetSmoke is not null))
+        {
+            error = "--meta opens a screen of its own: give it without --ui-demo, --battle, --services-only or --net-smoke";
             return false;
         }
         if (options.UiDemo && options.Battle is not null)

@@ -36,6 +36,9 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        if (options.Meta is not null) return MetaSession.Run(options);
+        Client.Platform.DebugPanel.DevRequested = options.Dev;
+        Client.Platform.DebugPanel.DecideDebugMode();
         if (WindowHost.MissingDisplay() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);

@@ -24,6 +24,9 @@ public sealed class ClientWorld : IDisposable
         ConstData.Reset();
         LocalizationManager.Clear();
         AudioMangerProxy.Destroy();
+        // the shipped cue sheets and designer data; the first menu or battle track, so that what plays is known
+        AudioMangerProxy.ContentDirectory = System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content");
+        AudioMangerProxy.TrackDraw = _ => 0;
         ResetSignIn();
         Host = new HeadlessHost();
         Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());

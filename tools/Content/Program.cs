@@ -11,14 +11,15 @@ namespace Content;
 /// Content check                    loads every asset and fails on a name that resolves to nothing;
 /// Content package output folder    the packaged content: bundles, content version, pictures and the file store.
 /// Content placeholders             draws the placeholder pictures under content/textures.
+/// Content tones                    synthesises the cue sheets and their sounds under content/audio.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length == 0 || args[0] is not ("tables" or "check" or "package" or "placeholders") || (args[0] == "package" && args.Length < 2))
+        if (args.Length == 0 || args[0] is not ("tables" or "check" or "package" or "placeholders" or "tones") || (args[0] == "package" && args.Length < 2))
         {
-            Console.Error.WriteLine("usage: Content tables [output folder] | Content check | Content package output folder | Content placeholders");
+            Console.Error.WriteLine("usage: Content tables [output folder] | Content check | Content package output folder | Content placeholders | Content tones");
             return 2;
         }
         string root = RepositoryRoot.Find();
@@ -26,6 +27,11 @@ public static class Program
         if (args[0] == "placeholders")
         {
             Console.WriteLine($"drew {Placeholders.Write(root)} placeholder pictures under content/textures");
+            return 0;
+        }
+        if (args[0] == "tones")
+        {
+            Console.WriteLine($"wrote {Tones.Write(root)} sounds and their cue sheets under content/audio");
             return 0;
         }
         if (args[0] == "package") return Package(root, args[1]);

@@ -47,6 +47,7 @@ public static class ClientScenes
 
     public static void Register(SceneDirector scenes, ClientStart start)
     {
+        Client.Platform.AudioMangerProxy.ContentDirectory = start.ContentDirectory;
         // the built-in pictures, clips and UI models are there before any screen asks for one
         Client.Content.BuiltinContent.Register(Engine.Core.EngineRuntime.Current.Resources, start.ContentDirectory);
         scenes.Register(Title, _ => TitleScreen.Build(start.ContentDirectory));

@@ -1,30 +1,135 @@
+using System;
 using System.Collections.Generic;
+using System.Globalization;
+using System.Text;
+using Engine.Ui;
 
 namespace Client.Platform;
 
-/// <summary>The developer panel's key-value list; pairs are kept only while the panel is enabled.</summary>
+/// <summary>
+/// The debug switchboard: the key/value table of debug lines that code everywhere writes, the debug map id read at
+/// battle start and the debug battle settings. All of it stays inert while debug mode is off, the normal state.
+/// </summary>
 public static class DebugPanel
 {
-    static readonly Dictionary<string, string> Pairs = new();
+    /// <summary>The debug lines; none until the first one in debug mode.</summary>
+    public static Dictionary<string, string>? debugMessage;
+    static readonly List<string> Order = new();
 
-    public static bool Enabled { get; set; }
+    /// <summary>The label that shows the table; the developer panel sets it.</summary>
+    public static Text? messageText;
 
-    public static IReadOnlyDictionary<string, string> Values => Pairs;
+    public static bool isDebug;
+    public static string? debugTerrain;
+    public static int mapId = -1;
+    public static int myTeamAIlevel = -1;
+    public static int enemyAIlevel = -1;
 
-    /// <summary>Told each pair as it is stored.</summary>
-    public static event System.Action<string, string>? PairSet;
+    /// <summary>
+    /// Whether the program was started with <c>--dev</c>; debug mode needs this and the game configuration's debug
+    /// bit (a released build's configuration never carries the bit, so a stray flag does nothing there).
+    /// </summary>
+    public static bool DevRequested { get; set; }
+
+    /// <summary>The game configuration's debug bit; read when the developer panel decides on debug mode.</summary>
+    public static Func<bool> ConfigDebugBit { get; set; } = () => false;
+
+    /// <summary>Turns debug mode on exactly when both <see cref="DevRequested"/> and the configuration's bit say so.</summary>
+    public static bool DecideDebugMode()
+    {
+        isDebug = DevRequested && ConfigDebugBit();
+        return isDebug;
+    }
+
+    /// <summary>Debug mode, under its older name.</summary>
+    public static bool Enabled
+    {
+        get => isDebug;
+        set => isDebug = value;
+    }
+
+    /// <summary>The table's entries, in the order their keys were first set.</summary>
+    public static IReadOnlyDictionary<string, string> Values => debugMessage ?? new Dictionary<string, string>();
+
+    /// <summary>Told each line as it is stored (debug mode on only).</summary>
+    public static event Action<string, string>? PairSet;
 
     public static void ResetStatics()
     {
         PairSet = null;
-        Enabled = false;
-        Pairs.Clear();
+        debugMessage = null;
+        Order.Clear();
+        messageText = null;
+        isDebug = false;
+        debugTerrain = null;
+        mapId = -1;
+        myTeamAIlevel = -1;
+        enemyAIlevel = -1;
+        DevRequested = false;
+        ConfigDebugBit = () => false;
     }
 
-    public static void Set(string key, string value)
+    public static void Set(string key, string? value)
     {
-        if (!Enabled) return;
-        Pairs[key] = value;
-        PairSet?.Invoke(key, value);
+        if (!isDebug)
+        {
+            return;
+        }
+        debugMessage ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!debugMessage.ContainsKey(key))
+        {
+            Order.Add(key);
+        }
+        debugMessage[key] = value ?? string.Empty;
+        PairSet?.Invoke(key, debugMessage[key]);
+        RefreshMessage();
+    }
+
+    /// <summary>Stores the value's text form.</summary>
+    public static void Set<T>(string key, T value) => Set(key, Convert.ToString(value, CultureInfo.InvariantCulture));
+
+    /// <summary>The stored value, or the empty text.</summary>
+    public static string GetValue(string key) =>
+        debugMessage is not null && debugMessage.TryGetValue(key, out string? v) ? v : string.Empty;
+
+    /// <summary>Always writes the chosen map id (-1 for none); true only in debug mode with a map chosen.</summary>
+    public static bool GetMapId(out int id)
+    {
+        id = mapId;
+        return isDebug && mapId != -1;
+    }
+
+    /// <summary>One "key: value" line per entry, in the order keys were first set; empty with debug mode off.</summary>
+    public static string GetDebugMessage()
+    {
+        if (!isDebug || debugMessage is null)
+        {
+            return string.Empty;
+        }
+        var text = new StringBuilder();
+        foreach (string key in Order.FindAll(debugMessage.ContainsKey))
+        {
+            text.Append(key).Append(": ").Append(debugMessage[key]).Append('\n');
+        }
+        return text.ToString();
+    }
+
+    public static void RefreshMessage()
+    {
+        if (isDebug && messageText)
+        {
+            messageText!.Value = GetDebugMessage();
+        }
+    }
+
+    public static void ClearMessage()
+    {
+        if (!isDebug)
+        {
+            return;
+        }
+        debugMessage?.Clear();
+        Order.Clear();
+        RefreshMessage();
     }
 }

@@ -98,6 +98,15 @@ public static class SoundPlayer
         _deviceOpen = false;
     }
 
+    /// <summary>Keeps a cue name in <see cref="Played"/> while recording; the cue-sheet voices report here too.</summary>
+    public static void Record(string cue)
+    {
+        if (RecordPlays)
+        {
+            Played.Add(cue);
+        }
+    }
+
     public static void Register(string cue, float hz, float seconds) => Cues[cue] = (hz, Math.Clamp(seconds, 0.01f, 2f));
 
     public static bool HasCue(string cue) => Cues.ContainsKey(cue);

@@ -61,6 +61,8 @@ public sealed class LocalGameServer : IDisposable
 
     public int Port { get; }
 
+    public LocalGameServerOptions Options => _options;
+
     public PlayerDatabase Database { get; }
 
     /// <summary>The registered family of this type; throws when there is none.</summary>

@@ -32,4 +32,10 @@ public sealed record LocalGameServerOptions
 
     /// <summary>The server clock in milliseconds, for server-time replies.</summary>
     public Func<long> ClockMs { get; init; } = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds;
+
+    /// <summary>Developer mode: game-master chat commands act (for their sender's own account only).</summary>
+    public bool DeveloperMode { get; init; }
+
+    /// <summary>What each rewarded-video slot grants.</summary>
+    public AdRewardSlots AdRewards { get; init; } = new();
 }

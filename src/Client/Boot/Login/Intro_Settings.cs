@@ -166,23 +166,26 @@ public sealed partial class Intro_Settings : UIPanel
 
     public void OnMusicChanged(bool on)
     {
-        SaveSwitch(PlayMusicKey, on);
+        if (AudioMangerProxy.instance is { } audio) audio.ToggleBGM(on);
+        else SaveSwitch(PlayMusicKey, on);
         EXFUNCS.Show(musicToggleOnText, on);
     }
 
     public void EffectColseChange(bool on)
     {
-        SaveSwitch(PlayEffectKey, on);
+        if (AudioMangerProxy.instance is { } audio) audio.ToggleEffect(on);
+        else SaveSwitch(PlayEffectKey, on);
         EXFUNCS.Show(effectToggleOnText, on);
     }
 
-    // the audio service's switches save these keys themselves once it has them; until then the screen does
+    // the audio service saves the switches itself; a screen opened without it (tests, screen views) still keeps the choice
     static void SaveSwitch(string key, bool on) => Prefs.SetString(key, on ? "True" : "False");
 
     public void OnVolumeChanged(float value)
     {
         volumeSlider?.SetValueWithoutNotify(value);
         Prefs.SetFloat(AppVolumeKey, value);
+        AudioMangerProxy.instance?.ChangeGlobalVolume(value);
     }
 
     public void OnHideClick()

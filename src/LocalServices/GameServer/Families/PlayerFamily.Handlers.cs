@@ -121,6 +121,11 @@ public sealed partial class PlayerFamily
         if (request.Session.HumanId is not { } human || Humans.ById(request.Tx, human) is not { } sender) return;
         string content = message.content ?? string.Empty;
         if (content.Length == 0) return;
+        if (GameMasterCommands.IsCommand(message.channel, content))
+        {
+            GameMasterCommands.Run(request, human, content);
+            return;
+        }
         if (content.Length > MaxChatLength) content = content[..MaxChatLength];
         var inform = new SCInformMsg
         {

@@ -1,0 +1,38 @@
+using System;
+using System.Collections.Generic;
+
+namespace App;
+
+/// <summary>
+/// The screens <c>--meta</c> opens after signing the sample account in, by name; also those the game never reaches.
+/// An entry without an opener names a screen that is not built yet.
+/// </summary>
+public static class MetaScreens
+{
+    /// <summary>One screen: its name on the command line, what it is, and how it opens (null: not built yet).</summary>
+    public sealed record Entry(string Name, string Description, Action? Open, bool Reached = true);
+
+    public static readonly IReadOnlyList<Entry> All = new Entry[]
+    {
+        new("ads-test", "rewarded videos: a watch button over the local ad network", () => Client.Platform.Ads.AdsTestScreen.Show(), Reached: false),
+        new("lobby", "the lobby page", () => Client.Lobby.Intro_enter.Show()),
+        new("select-hero", "the hero, skin and weapon picker", () => Client.Lobby.Team.Intro_SelectHeroLayer.Show()),
+        new("mode-select", "the game mode selection", null),
+        new("showdown-room", "the showdown room", null),
+        new("offline-room", "the offline room", null),
+        new("settings", "the settings screen", () => Client.Boot.Login.Intro_Settings.Show()),
+        new("rate-prompt", "the rate-the-game prompt", null),
+        new("signin-panel", "the sign-in service's panel", () => Client.Boot.Login.UI_LoginPanel.Show(), Reached: false),
+        new("team-room", "the team room", null, Reached: false),
+        new("random-team", "the random team room", null, Reached: false),
+    };
+
+    public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);
+
+    public static string List()
+    {
+        var lines = new List<string>();
+        foreach (Entry e in All) lines.Add($"  {e.Name,-14} {e.Description}{(e.Open is null ? " (not built yet)" : "")}");
+        return string.Join(Environment.NewLine, lines);
+    }
+}

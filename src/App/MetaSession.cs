@@ -1,0 +1,166 @@
+using System;
+using System.IO;
+using Client.Boot.Login;
+using Client.Boot.Update;
+using Client.Core;
+using Client.Net;
+using Client.Platform;
+using Client.Platform.Ads;
+using Client.Player;
+using Client.Ui;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Scenes;
+using Engine.Settings;
+using Kit.Logging;
+using LocalServices.GameServer;
+using LocalServices.GameServer.Database;
+using LocalServices.GameServer.Families;
+using LocalServices.Http;
+
+namespace App;
+
+/// <summary>
+/// What <c>--meta</c> runs: the stand-in game server and web host on loopback with a throw-away player database,
+/// the sample account signed in through the login screen, and then the named screen opened on top of the lobby.
+/// </summary>
+public sealed class MetaSession : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "catarena-meta-" + Guid.NewGuid().ToString("N"));
+    readonly string? _assets;
+
+    public MetaSession(bool dev, string? assetsDir = null)
+    {
+        Directory.CreateDirectory(_folder);
+        _assets = assetsDir;
+        Server = new LocalGameServer(new LocalGameServerOptions
+        {
+            DatabasePath = Path.Combine(_folder, PlayerDatabase.FileName),
+            Families = GameFamilies.Standard(),
+            DeveloperMode = dev,
+        });
+        Web = new HttpStandIn();
+        AdVerify = AdVerifyEndpoint.Attach(Web, Server.Options.AdRewards, Server.Database);
+        DebugPanel.DevRequested = dev;
+        DebugPanel.DecideDebugMode();
+    }
+
+    public LocalGameServer Server { get; }
+
+    /// <summary>The web stand-in; the ad network posts its verifications here.</summary>
+    public HttpStandIn Web { get; }
+
+    public AdVerifyEndpoint AdVerify { get; }
+
+    /// <summary>The screen was opened.</summary>
+    public bool Opened => _driver is { Opened: true };
+
+    MetaDriver? _driver;
+
+    /// <summary>Runs <c>--meta</c> in a window: "list" prints the names; an unknown or unbuilt name exits 2.</summary>
+    public static int Run(LaunchOptions options)
+    {
+        string name = options.Meta!;
+        if (name == "list")
+        {
+            Console.Out.WriteLine(MetaScreens.List());
+            return 0;
+        }
+        if (MetaScreens.Find(name) is not { } entry)
+        {
+            Console.Error.WriteLine($"unknown screen {name}; known:");
+            Console.Error.WriteLine(MetaScreens.List());
+            return 2;
+        }
+        if (entry.Open is null)
+        {
+            Console.Error.WriteLine($"{name}: not built yet");
+            return 2;
+        }
+        if (WindowHost.MissingDisplay() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+        using var session = new MetaSession(options.Dev, options.AssetsDir);
+        try
+        {
+            using WindowHost host = Platform.OpenWindow(1280, 720, "Cat Arena: " + name);
+            if (!Engine.Audio.SoundPlayer.TryOpenDevice()) Log.Warning(Engine.Audio.SoundPlayer.NoDeviceNotice);
+            session.Begin(host.Runtime.Scenes, entry);
+            host.Run(options.FrameLimit);
+            return 0;
+        }
+        finally
+        {
+            Engine.Audio.SoundPlayer.CloseDevice();
+        }
+    }
+
+    /// <summary>Sets the client up against the stand-ins and starts the sign-in; the screen opens once the lobby is reached.</summary>
+    public void Begin(SceneDirector scenes, MetaScreens.Entry entry)
+    {
+        Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(_folder, "settings.json")), new CredentialFile(Path.Combine(_folder, "credentials.json")));
+        UGFileUtil.Configure(Path.Combine(_folder, "client"), _assets);
+        Game.ConfFact.ResetAll();
+        Game.ConfigUtil.serverIO = Client.Content.PackagedTables.Open();
+        Game.ConfFact.Register();
+        ClientScenes.Register(scenes, new ClientStart { ContentDirectory = UGFileUtil.PackagedPath });
+        AdsManager.NetworkFactory = () => new LocalAdNetwork(() => Engine.Timing.Time.UnscaledTime, Web.BaseUrl);
+        AudioMangerProxy.Create();
+        if (MainThreadExeMgr.Instance is null) new GameObject("MainThreadExeMgr").AddComponent<MainThreadExeMgr>();
+        NetManager manager = NetManager.Instance;
+        manager.RegisterEvents();
+        MessageManger.Init();
+        UserManager.GetInstance();
+        ServerList.s_serverlist.Clear();
+        ServerList.s_serverlist.Add(new GameServerData { ID = 1, key = "meta", serverName = "Local arena", serverAddresse = "127.0.0.1", ip = "127.0.0.1", port = Server.Port });
+        var holder = new GameObject("MetaSession");
+        GameObject.DontDestroyOnLoad(holder);
+        holder.AddComponent<NetworkManager>();
+        _driver = holder.AddComponent<MetaDriver>();
+        _driver.Manager = manager;
+        _driver.Entry = entry;
+        SceneManager.LoadScene(ClientScenes.Splash);
+    }
+
+    public void Dispose()
+    {
+        MessageManger.Dispose();
+        NetManager.GetInstance()?.Dispose();
+        Web.Dispose();
+        Server.Dispose();
+        UGFileUtil.Configure(null, null);
+        Settings.Close();
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>Pumps the connection every frame, presses the visitor button once, and opens the screen in the lobby.</summary>
+    sealed class MetaDriver : Behaviour
+    {
+        public NetManager? Manager;
+        public MetaScreens.Entry? Entry;
+        bool _pressed;
+
+        public bool Opened { get; private set; }
+
+        protected override void Update()
+        {
+            Manager?.Update();
+            if (Opened) return;
+            if (!_pressed && PanelManager.IsValied && PanelManager.Instance.GetPanel<UILoginPanel>(UILoginPanel.panelName) is { } login
+                && login.socialAccountPanel is { } social && social.touristObj is { ActiveInHierarchy: true })
+            {
+                // the player's first press on a fresh device: sign in as a visitor
+                _pressed = true;
+                social.OnTouristClick();
+            }
+            if (SceneManager.ActiveSceneName == ClientScenes.Intro && UserManager.HoldsRecord)
+            {
+                Opened = true;
+                Log.Info("meta: signed in; opening " + Entry!.Name);
+                Entry.Open!();
+            }
+        }
+    }
+}

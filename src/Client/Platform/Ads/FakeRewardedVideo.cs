@@ -1,0 +1,59 @@
+using System;
+using Client.Player;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+
+namespace Client.Platform.Ads;
+
+/// <summary>The fake video screen: shows the slot, and answers its callback from a reward or a close button.</summary>
+public sealed partial class FakeRewardedVideo : Behaviour
+{
+    public const string ResourcePath = "UIPrefabs/FakeRewardedVideo";
+    public const string PanelName = "FakeRV";
+
+    /// <summary>The game-master command that grants a slot's reward on the stand-in server in developer mode.</summary>
+    public const string RewardCommand = "!player admob ";
+
+    public Text? slotName;
+    Action<bool>? _callback;
+    string _slot = string.Empty;
+
+    public static FakeRewardedVideo? Show(string slot, Action<bool>? callback)
+    {
+        FakeRewardedVideo? screen = PanelManager.Instance.ShowPanel_PFBPath<FakeRewardedVideo>(ResourcePath, PanelConfig.E_PanelLayer.layer_tip, PanelName);
+        if (screen is null) return null;
+        screen._slot = slot;
+        if (screen.slotName) screen.slotName!.Value = slot;
+        screen._callback = callback;
+        return screen;
+    }
+
+    protected override void Awake() => AudioMangerProxy.instance?.PauseBGMSrc();
+
+    protected override void OnDestroy() => AudioMangerProxy.instance?.ResumeBGMSrc();
+
+    public void OnRewardClicked()
+    {
+        Action<bool>? callback = Take();
+        callback?.Invoke(true);
+        UserManager.instance?.SendInform(1, RewardCommand + _slot);
+        Close();
+    }
+
+    public void OnCloseClicked()
+    {
+        Action<bool>? callback = Take();
+        callback?.Invoke(false);
+        Close();
+    }
+
+    Action<bool>? Take()
+    {
+        Action<bool>? c = _callback;
+        _callback = null;
+        return c;
+    }
+
+    static void Close() => PanelManager.Instance.RemovePanel(PanelName);
+}

@@ -1,0 +1,44 @@
+using System;
+using System.Numerics;
+
+namespace Engine.Audio;
+
+/// <summary>The process's audio output and its one 3D listener.</summary>
+public static class AudioDevice
+{
+    static IAudioBackend? _backend;
+
+    /// <summary>The backend every source plays through; the sound device's by default, silent without one.</summary>
+    public static IAudioBackend Backend
+    {
+        get => _backend ??= new RaylibAudioBackend();
+        set => _backend = value;
+    }
+
+    /// <summary>Where the 3D listener is; its right is the world's +X.</summary>
+    public static Vector3 ListenerPosition { get; set; }
+
+    /// <summary>Inside this distance a 3D cue sounds at its full volume.</summary>
+    public const float ReferenceDistance = 5f;
+
+    /// <summary>
+    /// Our rule for positioned cues: the gain falls with the inverse of the distance beyond <see cref="ReferenceDistance"/>
+    /// (twice as far, half as loud), and the pan is the sideways share of the offset (fully left when the source
+    /// is straight to the listener's left), so that nearby sounds stay centred and loud.
+    /// </summary>
+    public static (float Gain, float Pan) Spatialize(Vector3 source, Vector3 listener)
+    {
+        Vector3 offset = source - listener;
+        float distance = offset.Length();
+        float gain = distance <= ReferenceDistance ? 1f : ReferenceDistance / distance;
+        float pan = distance < 1e-4f ? 0f : Math.Clamp(offset.X / Math.Max(distance, ReferenceDistance), -1f, 1f);
+        return (gain, pan);
+    }
+
+    /// <summary>Back to the device's backend and a listener at the origin (tests).</summary>
+    public static void Reset()
+    {
+        _backend = null;
+        ListenerPosition = Vector3.Zero;
+    }
+}

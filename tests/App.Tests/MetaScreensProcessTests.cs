@@ -1,0 +1,72 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+
+namespace App.Tests;
+
+[Collection("Window")]
+public sealed class MetaScreensProcessTests
+{
+    public static TheoryData<string> Names()
+    {
+        var names = new TheoryData<string>();
+        foreach (MetaScreens.Entry e in MetaScreens.All) names.Add(e.Name);
+        return names;
+    }
+
+    [Fact]
+    public void TheListNamesEveryScreenAndAnUnknownNamePrintsItAndFails()
+    {
+        (int code, string stderr, string stdout) = Run("--meta", "list");
+        Assert.True(code == 0, stderr);
+        foreach (MetaScreens.Entry e in MetaScreens.All) Assert.Contains(e.Name, stdout);
+
+        (code, stderr, _) = Run("--meta", "no-such-screen");
+        Assert.Equal(2, code);
+        Assert.Contains("unknown screen no-such-screen", stderr);
+        Assert.Contains("ads-test", stderr);
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void AScreenNotBuiltYetSaysSoAndExitsBeforeAnyWindow(string name)
+    {
+        MetaScreens.Entry entry = MetaScreens.Find(name)!;
+        if (entry.Open is not null)
+        {
+            // built screens open in a window: the ads window test runs one in this process
+            return;
+        }
+
+        (int code, string stderr, _) = Run("--meta", name);
+
+        Assert.Equal(2, code);
+        Assert.Contains(name + ": not built yet", stderr);
+    }
+
+    static (int Code, string Stderr, string Stdout) Run(params string[] args)
+    {
+        string appFolder = AppContext.BaseDirectory;
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+            WorkingDirectory = appFolder,
+        };
+        start.ArgumentList.Add(Path.Combine(appFolder, "App.dll"));
+        foreach (string a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "catarena-app-tests");
+        using Process app = Process.Start(start)!;
+        var stderr = app.StandardError.ReadToEndAsync();
+        var stdout = app.StandardOutput.ReadToEndAsync();
+        // a guard against a hung window only; a sign-in and a few frames take seconds
+        if (!app.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            app.Kill(entireProcessTree: true);
+            Assert.Fail("App did not exit on its own after --frames");
+        }
+        app.WaitForExit();
+        return (app.ExitCode, stderr.GetAwaiter().GetResult(), stdout.GetAwaiter().GetResult());
+    }
+}
