@@ -54,7 +54,7 @@ public sealed class BattleProgressTests : IDisposable
             List<msg_base> seen = UpToAnswer(client, Result(id, seat: 1, winningTeam: 0));
 
             // the new record arrives before the answer the settlement reads
-            after = Assert.IsType<SCHumanInfoChange>(seen[^2]).human;
+            after = Assert.IsType<SCHumanInfoChange>(seen[^2]).human!;
             var answer = (SCEndGameRandom)seen[^1];
             Assert.Equal((0, 0, 8), (answer.humanTeam, answer.humanScoreOri, answer.humanScoreDelta));
             Assert.Equal((8, 1, 1), (after.totalScore, after.battleCount, after.win));
@@ -91,7 +91,7 @@ public sealed class BattleProgressTests : IDisposable
         long id = LoginFlow.LogIn(client, "outcome00000001", "123456").id;
         ProgressAfterLogin(client);
         DHuman last = new();
-        foreach (int w in winners) last = ((SCHumanInfoChange)UpToAnswer(client, Result(id, seat, w))[^2]).human;
+        foreach (int w in winners) last = ((SCHumanInfoChange)UpToAnswer(client, Result(id, seat, w))[^2]).human!;
         Assert.Equal((trophies, winners.Length, wins), (last.totalScore, last.battleCount, last.win));
     }
 
