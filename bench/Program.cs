@@ -7,7 +7,8 @@ public static class Program
     // `dotnet run -c Release --project bench -- --filter '*'` runs them all;
     // `-- ui-fps [widgets]` measures the UI's frame rate in a window instead;
     // `-- alloc` / `-- alloc-window` print bytes per tick and frame (the window one also counts collections);
-    // `-- relay` measures the loopback relay, run in a child of its own as `relay-serve`; `-- startup [launches]` times the built game to its first battle frame; `-- input-latency` counts frames from a move key to the hero moving.
+    // `-- relay` measures the loopback relay, run in a child of its own as `relay-serve`; `-- startup [launches]` times the built game to its first battle frame; `-- input-latency` counts frames from a move key to the hero moving;
+    // `-- login [starts]` times a returning start from the login scene to the lobby scene, headless.
     // A filter may list alternatives as '*Copy*|*Tick*'; add `--join` for one table across classes.
     public static int Main(string[] args)
     {
@@ -27,6 +28,14 @@ public static class Program
         if (args.Length > 0 && (args[0] == "alloc" || args[0] == "alloc-window"))
         {
             return AllocationCounts.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "boot")
+        {
+            return BootTime.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "login")
+        {
+            return LoginTime.Run(args);
         }
         if (args.Length > 0 && args[0] == "startup")
         {

@@ -7,7 +7,7 @@ namespace App;
 public sealed class LaunchOptions
 {
     public const string Usage = """
-        usage: App [--ui-demo [widgets | lists] | --battle gem --offline [--debug]] [--frames N] [--data-dir DIR] [--assets-dir DIR]
+        usage: App [--ui-demo [widgets | lists] | --battle MODE --offline [--hero SKIN] [--debug]] [--frames N] [--data-dir DIR] [--assets-dir DIR]
                    [--services-port N] [--version-url URL] [--help]
                App --services-only [--services-port N] | --net-smoke login | --net-smoke match
                App --meta SCREEN | --meta list [--dev] [--frames N]
@@ -15,7 +15,10 @@ public sealed class LaunchOptions
           --ui-demo             open the UI framework's demo instead of the title
           --ui-demo widgets     open the demo of the shared widgets
           --ui-demo lists       open the demo of the bound labels, item cells and recycled lists
-          --battle gem --offline  play the sample gem arena in seat 0 against bots, with no server
+          --battle MODE --offline  play a game type in seat 0 against bots, with no server; MODE is one of
+                                gem, bounty, defense, lane, showdown-solo, showdown-duo, survival-solo,
+                                survival-duo, adventure, trial, tutorial
+          --hero SKIN           the skin of your hero in that battle (default 101)
           --debug               show the battle's tick, views and frame rate
           --net-smoke match     log a visitor in to the embedded stand-in, match, start the battle on the relay and exit
           --frames N            quit after N frames
@@ -41,7 +44,12 @@ public sealed class LaunchOptions
     /// <summary>The battle mode to open, or null for the title.</summary>
     public string? Battle { get; private set; }
 
+    /// <summary>The skin of the player's hero in the battle.</summary>
+    public int Hero { get; private set; } = BattleModes.DefaultHero;
+
     public bool Help { get; private set; }
+
+    bool HeroGiven { get; set; }
 
     /// <summary>Runs the stand-in services alone, with no window.</summary>
     public bool ServicesOnly { get; private set; }
@@ -124,12 +132,21 @@ public sealed class LaunchOptions
                 case "--net-smoke":
                     error = value is null || value.StartsWith('-') ? "--net-smoke needs a check: login or match" : $"unknown net smoke {value}; known: login, match";
                     return false;
-                case "--battle" when value == "gem":
+                case "--battle" when BattleModes.IsKnown(value):
                     options.Battle = value;
                     i++;
                     break;
                 case "--battle":
-                    error = value is null || value.StartsWith('-') ? "--battle needs a mode: gem" : $"unknown battle mode {value}; known: gem";
+                    error = value is null || value.StartsWith('-') ? "--battle needs a mode: " + BattleModes.Names : BattleModes.Unknown(value);
+                    return false;
+                case "--hero" when value is not null
+                    && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int skin) && skin > 0:
+                    options.Hero = skin;
+                    options.HeroGiven = true;
+                    i++;
+                    break;
+                case "--hero":
+                    error = "--hero needs a hero skin, a positive whole number such as 101";
                     return false;
                 case "--frames" when value is not null
                     && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0:
@@ -186,6 +203,11 @@ public sealed class LaunchOptions
         if (options.Battle is not null && !offline)
         {
             error = "only offline battles can be started from the command line: add --offline";
+            return false;
+        }
+        if (options.HeroGiven && options.Battle is null)
+        {
+            error = "--hero only applies to a battle: add --battle gem --offline";
             return false;
         }
         if (options.Debug && options.Battle is null)

@@ -121,6 +121,8 @@ public sealed class MetaSession : IDisposable
         _driver = holder.AddComponent<MetaDriver>();
         _driver.Manager = manager;
         _driver.Entry = entry;
+        // a screen opened straight from the command line skips the start-up update
+        Client.Boot.UISceneManager.Current = Client.Boot.UISceneManager.Scene.baseScene;
         SceneManager.LoadScene(ClientScenes.Splash);
     }
 

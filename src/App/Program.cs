@@ -38,6 +38,7 @@ public static class Program
         }
         if (options.Meta is not null) return MetaSession.Run(options);
         Client.Platform.DebugPanel.DevRequested = options.Dev;
+        Client.Platform.DebugPanel.ConfigDebugBit = () => Client.Boot.Update.UpdateConfig.GameConfig.IsDebug;
         Client.Platform.DebugPanel.DecideDebugMode();
         if (WindowHost.MissingDisplay() is { } noDisplay)
         {
@@ -67,6 +68,12 @@ public static class Program
         if (options.Battle is not null)
         {
             Client.Battle.Offline.OfflineGemBattle.Prepare(Platform.ContentDirectory);
+            if (Client.Content.MatchContent.ReadPrepared(() => BattleModes.MissingMap(options.Battle)) is { } missing)
+            {
+                Console.Error.WriteLine(missing);
+                Console.Error.WriteLine(LaunchOptions.Usage);
+                return 2;
+            }
         }
         if (!Settings.IsOpen)
         {
@@ -74,14 +81,16 @@ public static class Program
         }
         try
         {
+            // the embedded server's players share the data folder with the content, but outlive an emptying of it
+            Client.Boot.Update.DataFolderGuard.Keep(SessionDatabase(options));
             using var standIns = options.Battle is null
                 ? StandIns.StartSession(options.ServicesPort, options.VersionUrl is null, SessionDatabase(options))
                 : StandIns.Start();
+            Client.Boot.Login.QMUI.sendIp = standIns.SignIn.Link;
             string versionService = options.VersionUrl ?? standIns.Versions!.BaseUrl;
             // the packaged configuration names no port: the service's address is known only now
             Client.Boot.Update.UpdateConfig.GameConfig.ServerUrlOverride = versionService;
             Client.Boot.BootScenes.UseLanguagesOf(Client.Boot.Update.UGFileUtil.PackagedPath);
-            if (standIns.SignIn is { } signIn) Client.Boot.Login.QMUI.sendIp = signIn.Link;
             using var host = Platform.OpenWindow(Width, Height, WindowTitle);
             if (!SoundPlayer.TryOpenDevice())
             {
@@ -93,7 +102,11 @@ public static class Program
                 GameServer = standIns.GameServerAddress,
                 VersionService = versionService,
                 Debug = options.Debug,
+                BattleMode = options.Battle,
+                Hero = options.Hero,
             });
+            // the start-up chain reports each scene, so a launcher can time the way to the login scene
+            if (StartupTiming.Requested && FirstScene(options) == ClientScenes.First) host.Runtime.Scenes.SceneLoaded += s => StartupTiming.SceneShown(s.Name);
             host.Runtime.Scenes.LoadScene(FirstScene(options));
             int? limit = options.FrameLimit;
             if (StartupTiming.Requested)
@@ -119,7 +132,7 @@ public static class Program
                 "lists" => ClientScenes.UiDemoLists,
                 _ => ClientScenes.UiDemo,
             }
-            : options.Battle is not null ? ClientScenes.OfflineBattle : ClientScenes.First;
+            : options.Battle is not null ? ClientScenes.ModeBattle : ClientScenes.First;
 
     // the players of the embedded game server live beside the client's own data
     static string SessionDatabase(LaunchOptions options) =>

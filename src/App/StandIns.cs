@@ -17,12 +17,10 @@ public sealed class StandIns : IDisposable
     {
         Script = script;
         _services = services;
-        // the sign-in web service shares the version service's host; without that host there is none
-        SignIn = services.Versions is { } versions ? new SignInService(versions.Host, services.GameServer.Database) : null;
     }
 
-    /// <summary>The sign-in web service, on the version service's host; its accounts live in the game server's database.</summary>
-    public SignInService? SignIn { get; }
+    /// <summary>The sign-in web service, on the HTTP host; its accounts live in the game server's database.</summary>
+    public SignInService SignIn => _services.SignIn;
 
     /// <summary>The version service and its file store, for the update; null when the update asks another one.</summary>
     public VersionService? Versions => _services.Versions;
@@ -54,13 +52,16 @@ public sealed class StandIns : IDisposable
         // the session's families keep what each battle earns with the character
         var families = GameFamilies.Standard();
         var script = families.OfType<BattleResultScript>().First();
-        return new StandIns(script, EmbeddedServices.Start(new EmbeddedServicesOptions
+        var services = EmbeddedServices.Start(new EmbeddedServicesOptions
         {
             BasePort = basePort,
             VersionService = versionService,
             StoreFolder = StoreFolder,
             GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = families },
-        }));
+        });
+        // a new player creates the character on the login screen, as against the real server
+        services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        return new StandIns(script, services);
     }
 
     static string StoreFolder => System.IO.Path.Combine(Client.Boot.Update.UGFileUtil.PackagedPath, "store");

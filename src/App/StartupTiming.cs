@@ -16,10 +16,20 @@ public static class StartupTiming
 
     public static bool Requested => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable));
 
+    /// <summary>Each scene's line: "scene", its name, then this and the milliseconds since the process started.</summary>
+    public const string SceneMarker = "after ms:";
+
     public static void FirstFrameShown()
     {
-        TimeSpan since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.Out.WriteLine($"{Marker} {since.TotalMilliseconds:F0}");
+        Console.Out.WriteLine($"{Marker} {Since():F0}");
         Console.Out.Flush();
     }
+
+    public static void SceneShown(string name)
+    {
+        Console.Out.WriteLine($"scene {name} {SceneMarker} {Since():F0}");
+        Console.Out.Flush();
+    }
+
+    static double Since() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 }

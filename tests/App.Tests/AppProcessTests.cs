@@ -20,6 +20,37 @@ public sealed class AppProcessTests
         Assert.True(code == 0, $"App exited with {code}: {stderr}");
     }
 
+    [SkippableTheory]
+    [InlineData("gem")]
+    [InlineData("bounty")]
+    [InlineData("defense")]
+    [InlineData("lane")]
+    [InlineData("showdown-solo")]
+    [InlineData("showdown-duo")]
+    [InlineData("survival-solo")]
+    [InlineData("survival-duo")]
+    [InlineData("adventure")]
+    [InlineData("trial")]
+    [InlineData("tutorial")]
+    public void EveryGameTypeRunsOfflineForThreeHundredFrames(string mode)
+    {
+        WindowTestDisplay.Require();
+
+        (int code, string stderr, _) = RunAppWithOutput(["--battle", mode, "--offline", "--frames", "300"], keepDisplay: true);
+
+        Assert.True(code == 0, $"App exited with {code}: {stderr}");
+        Assert.All(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.EndsWith(Engine.Audio.SoundPlayer.NoDeviceNotice, line.Trim()));
+    }
+
+    [Fact]
+    public void AnUnknownBattleModeExitsWithTwoNamingTheModes()
+    {
+        (int code, string stderr, _) = RunAppWithOutput(["--battle", "foo", "--offline"], keepDisplay: false);
+
+        Assert.Equal(2, code);
+        Assert.Contains("unknown battle mode foo; known: gem, bounty, defense, lane, showdown-solo, showdown-duo, survival-solo, survival-duo, adventure, trial, tutorial", stderr);
+    }
+
     [SkippableFact]
     public void AnOfflineBattleRunsQuietly()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System;
 using System.Numerics;
 using System.Threading;
@@ -78,7 +79,18 @@ public sealed unsafe class BattleEndWindowTests
             AwaitBanner(window);
             // xdotool sends the press and the release together, so the tap lies between two frames
             pointer.Key(key);
-            window.StepUntil(() => window.Host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, 120, "the start screen after " + key);
+            try
+            {
+                window.StepUntil(() => window.Host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, 120, "the start screen after " + key);
+            }
+            catch (TimeoutException e)
+            {
+                // which buttons could have taken the key, so an order-dependent failure names its cause
+                var answering = new List<string>();
+                foreach (Engine.Ui.Widgets.DefaultButton b in Engine.Core.GameObject.FindObjectsOfType<Engine.Ui.Widgets.DefaultButton>())
+                    answering.Add($"{b.GameObject.Name} submit={b.Submit} cancel={b.Cancel}");
+                throw new TimeoutException(e.Message + "; scene " + window.Host.Runtime.Scenes.ActiveSceneName + "; default buttons: " + string.Join(", ", answering), e);
+            }
         });
     }
 

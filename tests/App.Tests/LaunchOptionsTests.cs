@@ -11,6 +11,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--battle", "gem", "--offline" }, null, false, "gem")]
     [InlineData(new[] { "--offline", "--battle", "gem", "--frames", "5" }, 5, false, "gem")]
     [InlineData(new[] { "--battle", "gem", "--offline", "--debug" }, null, false, "gem")]
+    [InlineData(new[] { "--battle", "survival-duo", "--offline", "--hero", "104" }, null, false, "survival-duo")]
     public void AcceptsWhatTheUsageOffers(string[] args, int? frames, bool uiDemo, string? battle)
     {
         Assert.True(LaunchOptions.TryParse(args, out LaunchOptions options, out string? error), error);
@@ -47,7 +48,9 @@ public sealed class LaunchOptionsTests
     [InlineData("add --offline", "--battle", "gem")]
     [InlineData("--debug only applies to a battle", "--debug")]
     [InlineData("--debug only applies to a battle", "--ui-demo", "--debug")]
-    [InlineData("unknown battle mode bounty", "--battle", "bounty", "--offline")]
+    [InlineData("unknown battle mode foo; known: gem, bounty, defense, lane, showdown-solo, showdown-duo, survival-solo, survival-duo, adventure, trial, tutorial", "--battle", "foo", "--offline")]
+    [InlineData("--hero needs a hero skin", "--battle", "gem", "--offline", "--hero", "cat")]
+    [InlineData("--hero only applies to a battle", "--hero", "101")]
     [InlineData("--battle needs a mode", "--battle")]
     [InlineData("--battle needs a mode", "--battle", "--offline")]
     [InlineData("--frames needs a positive", "--frames", "0")]
@@ -72,7 +75,8 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--ui-demo" }, "UiDemo")]
     [InlineData(new[] { "--ui-demo", "lists" }, "UiDemoLists")]
     [InlineData(new[] { "--ui-demo", "lists", "--frames", "5" }, "UiDemoLists")]
-    [InlineData(new[] { "--battle", "gem", "--offline" }, "OfflineBattle")]
+    [InlineData(new[] { "--battle", "gem", "--offline" }, "ModeBattle")]
+    [InlineData(new[] { "--battle", "lane", "--offline" }, "ModeBattle")]
     public void TheLineNamesTheFirstScene(string[] args, string scene)
     {
         Assert.True(LaunchOptions.TryParse(args, out LaunchOptions options, out string? error), error);

@@ -72,7 +72,7 @@ public sealed class LobbyWindowTests
         session.LogIn();
         try
         {
-            // as after a login: the lobby scene sends a client that never ran the start-up chain to the update
+            // as after the start-up update and the login, which this test skips
             Client.Boot.UISceneManager.Current = Client.Boot.UISceneManager.Scene.SplashScene;
             host.Runtime.Scenes.LoadScene(ClientScenes.Intro);
             WindowFrames.Step(host, 10);

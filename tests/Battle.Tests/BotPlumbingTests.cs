@@ -80,7 +80,7 @@ public sealed unsafe class BotPlumbingTests
     {
         using var bots = new BotWorld();
         var template = AITemplate.GetAI(BotWorld.ContentDirectory, QtnBTTools.AIPrefabName);
-        Assert.Equal(new[] { "Gem", "ShowDownSolo", "ShowDownMult", "DadeSurvivalSolo", "DadeSurvivalMult" }, template.Nodes.Select(n => n.Node));
+        Assert.Equal(new[] { "Gem", "ShowDownSolo", "ShowDownMult", "DadeSurvivalSolo", "DadeSurvivalMult", "Dota", "Bounty", "Defense" }, template.Nodes.Select(n => n.Node));
         QtnBTTools tools = BotAI.BeginBattle();
         QTNAIPerform perform = template.Instantiate(tools.Transform);
         Assert.True(QtnGameMgr.GetQtn_GameUnitBaseBySeat(2, out EntityRef hero));
@@ -88,8 +88,8 @@ public sealed unsafe class BotPlumbingTests
         Assert.Equal(tree, perform.currenTree!.Name);
         Assert.True(perform.currenTree.ActiveInHierarchy);
 
-        perform.RunTree(GameType.Dota, 5, false);
-        Assert.Null(perform.nodes.GetValueOrDefault(GameType.Dota));
+        perform.RunTree(GameType.Trial, 5, false);
+        Assert.Null(perform.nodes.GetValueOrDefault(GameType.Trial));
         Assert.False(perform.currenTree.ActiveSelf);
     }
 

@@ -21,6 +21,7 @@ public sealed class ClientWorld : IDisposable
         EventDispatcher.Reset();
         InstanceManager.Reset();
         PanelManager.ResetStatics();
+        Client.Boot.UISceneManager.ResetStatics();
         ConstData.Reset();
         LocalizationManager.Clear();
         AudioMangerProxy.Destroy();

@@ -68,6 +68,9 @@ public sealed class BootChain : IDisposable
         Services = EmbeddedServices.Start(services is null ? options : services(options));
         Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(DataFolder, "settings.json")), new CredentialFile(Path.Combine(DataFolder, "credentials.json")));
         UGFileUtil.Configure(DataFolder, Packaged);
+        DataFolderGuard.Keep(Path.Combine(DataFolder, "game-server.db"));
+        DataFolderGuard.Keep(Path.Combine(DataFolder, "settings.json"));
+        DataFolderGuard.Keep(Path.Combine(DataFolder, "credentials.json"));
         UpdateConfig.GameConfig.ServerUrlOverride = Services.Versions!.BaseUrl;
         BootScenes.UseLanguagesOf(Packaged);
         ClientScenes.Register(Host.Runtime.Scenes, new ClientStart
@@ -156,6 +159,7 @@ public sealed class BootChain : IDisposable
         Client.Platform.BrowserOpener.ResetStatics();
         Client.Platform.QuillmarshCount.ResetStatics();
         UISceneManager.ResetStatics();
+        DataFolderGuard.ResetStatics();
         UpdateConfig.ResetStatics();
         GlobalDataManager.ResetStatics();
         VorlenAndroidSurport.ResetStatics();
@@ -182,6 +186,7 @@ public sealed class BootChain : IDisposable
         NetManager.Reset();
         Client.Player.UserManager.ResetStatics();
         Client.Boot.Login.QMAccountAssistant.ResetStatics();
+        Client.Boot.Login.QMUI.ResetStatics();
         LocalizationManager.BundleLanguagePaths.Clear();
     }
 

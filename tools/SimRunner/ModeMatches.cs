@@ -32,7 +32,7 @@ public static unsafe class ModeMatches
     // The two halves differ in order, so a team match is no mirror image that ends in a tie.
     private static readonly int[] Skins = { 101, 102, 104, 104, 101, 102 };
 
-    public static readonly IReadOnlyList<string> Names = new[] { "gem", "showdown-solo", "showdown-duo", "bounty", "defense", "lane", "adventure", "trial", "tutorial", "survival-solo", "survival-team" };
+    public static readonly IReadOnlyList<string> Names = new[] { "gem", "showdown-solo", "showdown-duo", "bounty", "defense", "lane", "adventure", "trial", "tutorial", "survival-solo", "survival-duo" };
 
     /// <summary>Six seats; the team of a seat is given by the mode.</summary>
     public static IReadOnlyList<RuntimePlayer> Roster(Func<int, int> team)
@@ -56,7 +56,7 @@ public static unsafe class ModeMatches
             (f, t, o) => Result(mode, f, t, o, DuoOutcome)),
         "survival-solo" => ScriptedMatch.Play(assets, SurvivalSoloMapId, Roster(s => s), seed, MaxTicks, ShowdownInput,
             (f, t, o) => Result(mode, f, t, o, SoloOutcome)),
-        "survival-team" => ScriptedMatch.Play(assets, SurvivalTeamMapId, Roster(s => s / 3), seed, MaxTicks, ShowdownInput,
+        "survival-duo" => ScriptedMatch.Play(assets, SurvivalTeamMapId, Roster(s => s / 3), seed, MaxTicks, ShowdownInput,
             (f, t, o) => Result(mode, f, t, o, DuoOutcome)),
         "bounty" => ScriptedMatch.Play(assets, BountyMapId, Roster(s => s / 3), seed, MaxTicks, BountyInput,
             (f, t, o) => Result(mode, f, t, o, BountyOutcome)),

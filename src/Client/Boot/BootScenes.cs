@@ -49,7 +49,12 @@ public static class BootScenes
         return root;
     }
 
-    static GameObject BuildManager() => new("pfb_manager");
+    // the audio service lives for the whole run, beside the manager holder the base scene keeps
+    static GameObject BuildManager()
+    {
+        Client.Platform.AudioMangerProxy.Create();
+        return new GameObject("pfb_manager");
+    }
 
     static void Child<T>(GameObject root, string name) where T : Component, new()
     {

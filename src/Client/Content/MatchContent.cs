@@ -63,6 +63,14 @@ public sealed class MatchContent : IDisposable
         if (_prepared is null) Interlocked.CompareExchange(ref _prepared, Task.Run(() => new MatchContent()), null);
     }
 
+    /// <summary>Waits for the content <see cref="Prepare"/> started, leaving it prepared, and reads its tables.</summary>
+    public static T ReadPrepared<T>(Func<T> read)
+    {
+        Prepare();
+        _prepared!.GetAwaiter().GetResult();
+        return read();
+    }
+
     /// <summary>The content <see cref="Prepare"/> started, once loaded, or else content loaded now.</summary>
     public static MatchContent Open()
     {

@@ -25,6 +25,15 @@ public sealed record ClientStart
     public bool Player { get; init; } = true;
 
     public bool Debug { get; init; }
+
+    /// <summary>The game type <see cref="ClientScenes.ModeBattle"/> plays offline, by its command-line name.</summary>
+    public string? BattleMode { get; init; }
+
+    /// <summary>The skin of the player's hero in that battle.</summary>
+    public int Hero { get; init; } = OfflineModes.DefaultHero;
+
+    /// <summary>The bot trees play the player's seat too (a battle watched, not played).</summary>
+    public bool LocalBot { get; init; }
 }
 
 /// <summary>The client's scenes by name; the executable registers them and picks the first.</summary>
@@ -32,6 +41,9 @@ public static class ClientScenes
 {
     public const string Title = "Title";
     public const string OfflineBattle = "OfflineBattle";
+
+    /// <summary>An offline battle of the game type the start names, run by the session and the battle manager.</summary>
+    public const string ModeBattle = "ModeBattle";
     public const string UiDemo = "UiDemo";
     public const string UiDemoLists = "UiDemoLists";
     public const string UiDemoWidgets = "UiDemoWidgets";
@@ -42,7 +54,7 @@ public static class ClientScenes
     /// <summary>The login scene.</summary>
     public const string Splash = BootSceneNames.Splash;
 
-    /// <summary>The lobby scene.</summary>
+    /// <summary>The lobby scene: the lobby page and its pop-up queue.</summary>
     public const string Intro = BootSceneNames.Intro;
 
     public static void Register(SceneDirector scenes, ClientStart start)
@@ -57,6 +69,18 @@ public static class ClientScenes
         scenes.Register(Intro, _ => IntroScene.Create(() => Client.Lobby.LobbyScene.Build(start.ContentDirectory)));
         Client.Battle.Session.QtnGameMgr.LoadLogin = () => SceneManager.LoadScene(Splash);
         Client.Battle.Session.QtnGameMgr.LoadIntro = () => SceneManager.LoadScene(Intro);
+        scenes.Register(ModeBattle, _ => ModeBattleScene.Build(new ModeBattleOptions
+        {
+            Mode = OfflineModes.Find(start.BattleMode) ?? throw new System.InvalidOperationException("unknown battle mode " + start.BattleMode + "; known: " + OfflineModes.Names),
+            Hero = start.Hero,
+            ContentDirectory = start.ContentDirectory,
+            GameServer = start.GameServer,
+            Seed = start.Seed,
+            Bots = start.Bots,
+            Player = start.Player,
+            LocalBot = start.LocalBot,
+            Debug = start.Debug,
+        }));
         scenes.Register(UiDemo, _ =>
         {
             new UiDemoScene().Build(start.ContentDirectory);

@@ -140,6 +140,12 @@ public sealed unsafe class LocalBattleControls : IControlsBattle, IDisposable
 
     public void BindLocalAbility(int slot, int abilityId)
     {
+        // a battle manager that took these controls binds the slot itself, with its own combos
+        if (Client.Battle.Session.QtnGameMgr.current is { } manager && ReferenceEquals(manager.InputController, Controller))
+        {
+            manager.BindLocalAbility(slot, abilityId);
+            return;
+        }
         Log.Debug("BindAbility========= slot" + slot + "   " + abilityId);
         VLAbilityCombo combo = combos.AddAbilityCombo(new[] { abilityId }, slot, skinID);
         Controller.BindSlot_Abilitys(LocalHeroRef, slot, abilityId, combo, () => LocalHeroPosition);

@@ -48,6 +48,12 @@ public sealed partial class NetworkManager
             }
             accountServerPingList.Add(new AccountServerPing { id = server.ID, url = server.serverAddresse, ip = server.ip, port = server.port });
         }
+        if (accountServerPingList.Count == 0)
+        {
+            // no server, no answer to wait for: the round ends at once, failed
+            ReportNoServer();
+            return;
+        }
         // listed in full before any starts: a routine runs its first step at once, and an instant answer must not
         // find itself the only entry and end the round
         foreach (AccountServerPing entry in accountServerPingList.ToArray())
@@ -109,6 +115,11 @@ public sealed partial class NetworkManager
                 return;
             }
         }
+        ReportNoServer();
+    }
+
+    void ReportNoServer()
+    {
         pingOver = true;
         pingBestServer = -1;
         pingRet = -1;

@@ -51,7 +51,15 @@ public sealed class EmbeddedServices : IDisposable
                     CheckRes = options.CheckRes,
                 }));
                 _started.Add(Versions);
+                Http = Versions.Host;
             }
+            else
+            {
+                // the sign-in service still needs a host of its own
+                Http = Bind(options.BasePort, 2, port => new HttpStandIn(port));
+                _started.Add(Http);
+            }
+            SignIn = new SignInService(Http, GameServer.Database);
         }
         catch
         {
@@ -63,6 +71,12 @@ public sealed class EmbeddedServices : IDisposable
     public LocalGameServer GameServer { get; }
 
     public RelayServer Relay { get; }
+
+    /// <summary>The HTTP host: the version service's, or one of its own for the sign-in service alone.</summary>
+    public HttpStandIn Http { get; }
+
+    /// <summary>The sign-in web service on the HTTP host; its accounts live in the game server's database.</summary>
+    public SignInService SignIn { get; }
 
     /// <summary>The version service, or null when the update is pointed at another one.</summary>
     public VersionService? Versions { get; }

@@ -17,6 +17,7 @@ public sealed class BattleResultScript : IServerFamily
     private readonly object _lock = new();
     private readonly List<CSEndGameRandom> _results = new();
     private readonly List<int> _notices = new();
+    private readonly List<int> _rankResults = new();
 
     public string Name => "battle-result";
 
@@ -56,6 +57,8 @@ public sealed class BattleResultScript : IServerFamily
             """);
         Families.AfterLogin.Send(family, (tx, human) => Progress(tx, human) is { } change ? new msg_base[] { change } : Array.Empty<msg_base>());
         family.Handle<CSEndGameRandom>(OnEndGame);
+        family.Handle<CSEndGameShowdown>((request, solo) => request.Reply(Rank(request.Received!.MsgId, solo.rank)));
+        family.Handle<CSEndDualGameShowdown>((request, pair) => request.Reply(Rank(request.Received!.MsgId, pair.rank)));
         family.Handle<CSNoEnterBattle>((request, _) => Notice(request.Received!.MsgId));
         family.Handle<CSPhotonOfflineRandom>((request, _) => Notice(request.Received!.MsgId));
     }
@@ -67,6 +70,10 @@ public sealed class BattleResultScript : IServerFamily
             case CSEndGameRandom result:
                 lock (_lock) _results.Add(result);
                 return new[] { Reply(result) };
+            case CSEndGameShowdown solo:
+                return new[] { Rank(received.MsgId, solo.rank) };
+            case CSEndDualGameShowdown pair:
+                return new[] { Rank(received.MsgId, pair.rank) };
             case CSNoEnterBattle or CSPhotonOfflineRandom:
                 Notice(received.MsgId);
                 return null;
@@ -78,6 +85,43 @@ public sealed class BattleResultScript : IServerFamily
     private void Notice(int msgid)
     {
         lock (_lock) _notices.Add(msgid);
+    }
+
+    /// <summary>Ids of the showdown results received (solo and pair), in order.</summary>
+    public IReadOnlyList<int> RankResults
+    {
+        get { lock (_lock) return _rankResults.ToList(); }
+    }
+
+    private SCEndGameRandom Rank(int msgid, int rank)
+    {
+        lock (_lock) _rankResults.Add(msgid);
+        return RankReply(rank);
+    }
+
+    /// <summary>
+    /// A showdown result is answered as a team result that carries the rank: a first place counts as a win, the
+    /// rest as losses, and no seat records, for the showdown's own records are not kept here.
+    /// </summary>
+    public SCEndGameRandom RankReply(int rank)
+    {
+        int team = TeamOfSeat(LocalSeat);
+        bool won = rank == 1;
+        var reply = new SCEndGameRandom
+        {
+            result = Accept,
+            humanTeam = team,
+            // a lost place is another side's win, not a draw
+            winningTeam = won ? team : team + 1,
+            humanScoreOri = TrophyOri,
+            humanScoreDelta = won ? TrophyWin : TrophyLoss,
+            expOri = ExpOri,
+            expDelta = ExpDelta,
+            rank = rank,
+        };
+        reply.skeyCounts.AddRange(SKeyCounts);
+        reply.goldCounts.AddRange(GoldCounts);
+        return reply;
     }
 
     public SCEndGameRandom Reply(CSEndGameRandom result) => Reply(result, LocalSeat, TrophyOri, ExpOri);

@@ -128,7 +128,7 @@ public sealed class VersionService : IDisposable
         string file = request.Path["news/".Length..];
         if (!file.EndsWith(".xml", StringComparison.Ordinal) || !IsPlainPath(file) || file.Contains('/')) return HttpReply.NotFound();
         string language = file[..^4];
-        // the store links point at the project's own pages: the stand-in has no store entry
+        // the stand-in has no store entry: its links use a reserved name that never resolves
         return HttpReply.Text(
             "<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<root>\n  <body>\n"
             + "    <version>1.0.0</version>\n    <minVersion>1.0.0</minVersion>\n"

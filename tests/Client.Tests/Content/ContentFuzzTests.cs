@@ -62,8 +62,8 @@ public sealed class ContentFuzzTests : IDisposable
     public void MutatedAITemplatesFailOnlyAsTreeData()
     {
         Directory.CreateDirectory(Path.Combine(_content, TreeReader.Folder));
-        foreach (string tree in new[] { "BotGem.json", "BotShowDown.json" })
-            File.Copy(Path.Combine(Root, "content", "trees", tree), Path.Combine(_content, TreeReader.Folder, tree));
+        foreach (string tree in Directory.GetFiles(Path.Combine(Root, "content", "trees"), "Bot*.json"))
+            File.Copy(tree, Path.Combine(_content, TreeReader.Folder, Path.GetFileName(tree)));
         TreeReader reader = BotTreeTypes.CreateReader();
         string path = Path.Combine(_content, TreeReader.Folder, "AI_BT.json");
         // the template reads the trees it names, so they count towards what it may allocate

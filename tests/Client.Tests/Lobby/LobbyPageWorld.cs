@@ -26,7 +26,7 @@ public sealed class LobbyPageWorld : IDisposable
     /// <summary>Loads the lobby scene and steps past the page's first frame.</summary>
     public Intro_enter Enter()
     {
-        // as after a login: the lobby scene sends a client that never ran the start-up chain to the update
+        // as after the start-up update and the login, which this world skips
         Client.Boot.UISceneManager.Current = Client.Boot.UISceneManager.Scene.SplashScene;
         W.World.Host.Runtime.Scenes.LoadScene(ClientScenes.Intro);
         W.World.Host.Step();
@@ -57,7 +57,6 @@ public sealed class LobbyPageWorld : IDisposable
 
     static void Resets()
     {
-        Client.Boot.UISceneManager.ResetStatics();
         EnterDataManager.ResetStatics();
         MapQuestManager.ResetStatics();
         Client.Platform.TapjoyMgr.ResetStatics();

@@ -27,9 +27,11 @@ public sealed class LoginScreenWorld : IDisposable
 {
     readonly string _tables = Path.Combine(Path.GetTempPath(), "login-tables-" + Guid.NewGuid().ToString("N"));
     readonly Func<string, string?> _constants = ConstData._constantValue;
+    readonly bool _ownsWorld;
 
     public LoginScreenWorld(string? databasePath = null, ClientWorld? world = null)
     {
+        _ownsWorld = world is null;
         World = world ?? new ClientWorld();
         World.Host.FrameSeconds = 1f / 60f;
         ResetStatics();
@@ -66,6 +68,8 @@ public sealed class LoginScreenWorld : IDisposable
     public void StartClient(IEnumerable<GameServerData>? servers = null)
     {
         Session.StartClient();
+        // as after the start-up update, which these worlds skip
+        Client.Boot.UISceneManager.Current = Client.Boot.UISceneManager.Scene.baseScene;
         ServerList.s_serverlist.Clear();
         ServerList.s_serverlist.AddRange(servers ?? new[] { Session.ServerData });
         var holder = new GameObject("NetworkManager");
@@ -75,6 +79,19 @@ public sealed class LoginScreenWorld : IDisposable
     }
 
     public UILoginPanel? Screen => PanelManager.IsValied ? PanelManager.Instance.GetPanel<UILoginPanel>(UILoginPanel.panelName) : null;
+
+    public List<string> ToastTexts() =>
+        PanelManager.IsValied && PanelManager.Instance.m_popMessagePanel is { } toasts
+            ? toasts.tipsList.FindAll(t => t.GameObject.ActiveSelf).ConvertAll(t => t.targetText)
+            : new List<string>();
+
+    /// <summary>Saves this device's choice of the stand-in and a visitor pair for it, as after an earlier run.</summary>
+    public void SaveServerAndPair(string name = "savedcat01", string password = "123456")
+    {
+        Engine.Settings.Settings.SetInt(UILoginPanel.ServerKey, Session.ServerData.ID);
+        Engine.Settings.Settings.SetString(UserManager.userNamePrefix + Session.ServerData.key, name);
+        Engine.Settings.Settings.SetString(UserManager.passwordPrefix + Session.ServerData.key, password);
+    }
 
     public void OpenLogin()
     {
@@ -138,6 +155,6 @@ public sealed class LoginScreenWorld : IDisposable
         ConfFact.ResetAll();
         ConfigUtil.serverIO = null;
         try { Directory.Delete(_tables, recursive: true); } catch (IOException) { }
-        World.Dispose();
+        if (_ownsWorld) World.Dispose();
     }
 }

@@ -26,7 +26,7 @@ public class FightingModeMatchTests : System.IDisposable
     [InlineData("bounty", "stars", 0, 1)]
     [InlineData("defense", "base destroyed", 0, 1)]
     [InlineData("survival-solo", "last standing", 0, 5)]
-    [InlineData("survival-team", "last pair standing", 0, 1)]
+    [InlineData("survival-duo", "last pair standing", 0, 1)]
     public void EachModePlaysToItsKindOfWinnerTheSameWayTwice(string mode, string how, int lowest, int highest)
     {
         ModeResult first = ModeMatches.Play(_world.Assets, mode, 7);

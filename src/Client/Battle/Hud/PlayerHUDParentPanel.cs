@@ -191,7 +191,7 @@ public sealed class PlayerHUDParentPanel : Behaviour
 }
 
 /// <summary>The overhead bar of a hero: name, level, HP with segments and low-HP fills, shield, stars and gems.</summary>
-public sealed class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetVisibleState, ISetBallproof
+public sealed class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, ISetGem, ISetVisibleState, ISetFightLv, ISetBallproof
 {
     public enum Kind
     {

@@ -25,9 +25,9 @@ namespace Client.Battle.Offline;
 
 /// <summary>
 /// The end of an offline battle: the result goes to the game server over the game connection, its answer opens the
-/// settlement, and the settlement's way back ends the battle. Also the HUD's HP bars over the heroes.
+/// settlement, and the settlement's way back ends the battle. Also the HUD, whose bars the hero views make.
 /// </summary>
-public sealed unsafe class OfflineBattleEnd : IDisposable
+public sealed class OfflineBattleEnd : IDisposable
 {
     readonly OfflineGemBattle _battle;
     readonly ConcurrentQueue<Action> _posted = new();
@@ -56,7 +56,7 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
         var store = UserManager.GetInstance();
         store.humanGameTeamInfo = Team();
         store.dHuman = new DHuman { id = 1000 };
-        _hudCanvas = BuildHud();
+        _hudCanvas = BattleHudTemplates.Build();
         _onOver = e => _pendingOver ??= e.overInfo;
         EventGameOver.OnRaised += _onOver;
     }
@@ -82,80 +82,31 @@ public sealed unsafe class OfflineBattleEnd : IDisposable
         return team;
     }
 
-    GameObject BuildHud()
-    {
-        Canvas canvas = DefaultControls.CreateCanvas("BattleHud", new Vector2(1280f, 720f), sortingOrder: 10);
-        var rt = canvas.GameObject.RectTransform!;
-        canvas.GameObject.AddComponent<UIMainControl>().CanvasSize = new Vector2(1280f, 720f);
-        PlayerHUDParentPanel root = canvas.GameObject.AddComponent<PlayerHUDParentPanel>();
-        RectTransform others = DefaultControls.CreateRect(rt, "Others", Vector2.Zero);
-        others.AnchorMin = Vector2.Zero;
-        others.AnchorMax = Vector2.Zero;
-        others.Pivot = Vector2.Zero;
-        root.otherHudParentT = others;
-        root.playerHudParentT = others;
-        root.playerHudLayerPrefab = BarTemplate();
-        return canvas.GameObject;
-    }
-
-    static GameObject BarTemplate()
-    {
-        RectTransform bar = DefaultControls.CreateRect(null!, "HeroBar", new Vector2(90f, 22f));
-        PlayerHUDLayer layer = bar.GameObject.AddComponent<PlayerHUDLayer>();
-        Image back = DefaultControls.CreateImage(bar, "Back", new Vector2(90f, 14f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
-        layer.bkg = back.GameObject;
-        layer.SubHPFill = Fill(bar, "Trail", new Color(1f, 1f, 1f, 0.9f));
-        layer.HPFill_Player = Fill(bar, "Player", new Color(0.3f, 0.9f, 0.3f, 1f));
-        layer.HPFill_Friend = Fill(bar, "Friend", new Color(0.3f, 0.6f, 1f, 1f));
-        layer.HPFill_Enemy = Fill(bar, "Enemy", new Color(1f, 0.3f, 0.25f, 1f));
-        Text label = DefaultControls.CreateText(bar, "Hp", "", 14, Color.White);
-        label.RectTransform!.SizeDelta = new Vector2(90f, 18f);
-        label.RectTransform.AnchoredPosition = new Vector2(0f, 15f);
-        label.Alignment = TextAnchor.MiddleCenter;
-        layer.hpLable = label;
-        bar.GameObject.SetActive(false);
-        return bar.GameObject;
-    }
-
-    static Image Fill(RectTransform parent, string name, Color colour)
-    {
-        Image fill = DefaultControls.CreateImage(parent, name, new Vector2(86f, 10f), colour);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 1f;
-        return fill;
-    }
-
     /// <summary>One frame: the game connection, the bars, and the game over once the simulation calls it.</summary>
     public void Frame(IReadOnlyList<QTNGameUnitBase> heroes)
     {
         while (_posted.TryDequeue(out Action? action)) action();
         Client.DealMessage();
-        if (_bars.Count == 0 && heroes.Count > 0) MakeBars(heroes);
+        // every hero view makes its own bar; the list only gathers them
+        if (_bars.Count < heroes.Count)
+        {
+            _bars.Clear();
+            foreach (QTNGameUnitBase hero in heroes)
+                if (hero.playerHUD is { } bar) _bars.Add((hero.PlayerSeat, bar));
+        }
+        // the views refresh heroes off screen rarely; the arena's bars follow every hero each frame
         Frame verified = _battle.Runner.Frames.Verified;
         foreach ((int seat, PlayerHUDLayer bar) in _bars)
         {
-            Qtn_GameUnitBase* unit = Sim.Modes.AI.GetUnitBase(verified, seat);
-            if (unit != null) bar.SetHp(bar.entityRef, unit->HPInfo.hp.AsFloat, unit->HPInfo.maxHp.AsFloat, false);
+            unsafe
+            {
+                Qtn_GameUnitBase* unit = Sim.Modes.AI.GetUnitBase(verified, seat);
+                if (unit != null) bar.SetHp(bar.entityRef, unit->HPInfo.hp.AsFloat, unit->HPInfo.maxHp.AsFloat, false);
+            }
         }
         if (_pendingOver is { } over && !_ending) End(over);
         // a match that stopped without telling its outcome still ends, as a draw
         else if (_battle.Over && !_ending) End(new GameOverInfo { gameType = GameType.Gem, winTeamID = -1 });
-    }
-
-    void MakeBars(IReadOnlyList<QTNGameUnitBase> heroes)
-    {
-        PlayerHUDParentPanel root = PlayerHUDParentPanel.current!;
-        foreach (QTNGameUnitBase hero in heroes)
-        {
-            int seat = hero.PlayerSeat;
-            PlayerHUDLayer? bar = seat == 0 ? root.GeneratePlayerHUDLayer(hero.Transform)
-                : seat / 3 == 0 ? root.GenerateTeammateHUDLayer(hero.Transform) : root.GenerateEnemyHUDLayer(hero.Transform);
-            if (bar is null) continue;
-            bar.yOffset = 2.2f;
-            bar.entityRef = hero.entityRef;
-            _bars.Add((seat, bar));
-        }
     }
 
     /// <summary>Ends the battle now with this record, as the simulation's game over does.</summary>

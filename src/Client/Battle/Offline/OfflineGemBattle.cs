@@ -39,6 +39,10 @@ public sealed class OfflineGemBattle : IDisposable
     /// <param name="botTrees">The content directory holding the bot trees; null keeps the scripted seats.</param>
     public OfflineGemBattle(int seed = 7, string? botTrees = null)
     {
+        // a battle the session ran before in this process leaves its team list in the store and its session behind;
+        // this roomless arena seats its own cats
+        if (Client.Player.UserManager.Valied) Client.Player.UserManager.GetInstance().humanGameTeamInfo = null;
+        Client.Battle.Session.QuantumRoomMgr.ResetStatics();
         _content = MatchContent.Open();
         Runner = CreateRunner(_content.Assets, seed, botTrees is not null);
         Runner.Start();
@@ -47,7 +51,7 @@ public sealed class OfflineGemBattle : IDisposable
         {
             Manager = StartBots(Runner, botTrees);
         }
-        UAnimatorChange.Rows = CatModel.SampleWeaponRows;
+        UAnimatorChange.UseTable();
         CatModel.RegisterTemplates();
         StepTick();
         MapBase? map = VorlenMgr.GetCurrentMap(Runner.Frames.Verified);

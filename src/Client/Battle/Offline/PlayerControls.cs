@@ -43,7 +43,9 @@ public sealed class PlayerControls : IDisposable
     // the notice is painted every frame while it shows; its lines never change
     static readonly string[] BindingLines = DesktopControls.BindingsText.Split('\n');
 
-    readonly OfflineGemBattle _battle;
+    readonly OfflineGemBattle? _battle;
+    readonly Client.Battle.Session.QuantumGame? _game;
+    readonly bool _ownsBridge;
     readonly KeyBindingsNotice _notice = new();
     float _horizontal, _vertical;
     bool _noticeVisible;
@@ -59,6 +61,21 @@ public sealed class PlayerControls : IDisposable
         Bridge.Awake();
         Client.Battle.Session.QTNEventHandler.Targets = new Client.Battle.Session.FrameBattleTargets(
             () => battle.Runner.Frames.Verified, OfflineGemBattle.LocalSeat, 0, () => !battle.Over);
+        _ownsBridge = true;
+    }
+
+    /// <summary>
+    /// The controls of a battle the manager runs: the poll fills the local player's input of each tick, commands go
+    /// through the manager, and the manager binds the ability slots; the manager's bridge hears the simulation.
+    /// </summary>
+    public PlayerControls(Client.Battle.Session.QtnGameMgr manager, Client.Battle.Session.QuantumGame game, int skin)
+    {
+        _game = game;
+        Controls = new LocalBattleControls(() => Client.Battle.Session.QtnGameMgr.CurrentFrame, game.LocalPlayer, skin, new CameraAxes(),
+            Client.Battle.Session.QtnGameMgr.SendCmd);
+        manager.InputController = Controls.Controller;
+        game.PollInput = _ => Controls.Poll();
+        Bridge = Client.Battle.Session.QTNEventHandler.Ensure();
     }
 
     public LocalBattleControls Controls { get; }
@@ -184,9 +201,13 @@ public sealed class PlayerControls : IDisposable
 
     public void Dispose()
     {
-        _battle.LocalInput = null;
-        Client.Battle.Session.QTNEventHandler.Targets = null;
-        Bridge.OnDestroy();
+        _battle?.LocalInput = null;
+        _game?.PollInput = null;
+        if (_ownsBridge)
+        {
+            Client.Battle.Session.QTNEventHandler.Targets = null;
+            Bridge.OnDestroy();
+        }
         Controls.Dispose();
     }
 }

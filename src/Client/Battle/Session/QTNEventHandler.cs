@@ -26,6 +26,18 @@ public sealed unsafe class QTNEventHandler
     /// <summary>True once this copy has given way to the live bridge.</summary>
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>The live bridge, made and woken when there is none yet.</summary>
+    public static QTNEventHandler Ensure()
+    {
+        if (instance is { IsDestroyed: false } live)
+        {
+            return live;
+        }
+        var bridge = new QTNEventHandler();
+        bridge.Awake();
+        return bridge;
+    }
+
     /// <summary>The first bridge takes the place and subscribes; a later copy destroys itself.</summary>
     public void Awake()
     {

@@ -12,6 +12,7 @@ using Game;
 using Kit.Logging;
 using Protocol;
 using Sim.Core;
+using Sim.Core.Assets.Maps;
 using Sim.Rules;
 using Sim.Rules.Systems;
 
@@ -21,6 +22,9 @@ namespace Client.Battle.Session;
 public interface ILocalHeroView
 {
     int PlayerSeat { get; }
+
+    /// <summary>Where the hero stands in the scene; none for a stand-in without a scene object.</summary>
+    Engine.Core.Transform? HeroTransform => null;
 }
 
 /// <summary>
@@ -57,6 +61,8 @@ public sealed partial class QtnGameMgr : Behaviour
     DHumanGameTeamInfo? selfInfo;
     int team;
     int seat;
+    Dunmere.VLAbilityComboManager? abilityManager;
+    ManagerBattleTargets? targets;
 
     public short timeOut = 5;
     public int currBotCount;
@@ -252,6 +258,9 @@ public sealed partial class QtnGameMgr : Behaviour
         }
         team = Settings.GetPlayerTeamIndex(self.position, Session?.runtimeConfig?.mapID ?? 0);
         game = started;
+        // whatever the battle scene's bridge hears goes to this battle from now on
+        targets = new ManagerBattleTargets();
+        QTNEventHandler.Targets = targets;
         if (!GenrateSelfEntity(started)) OnFatalError("!GenrateSelfEntity ERROR");
         GameStarted?.Invoke(this);
     }
@@ -275,35 +284,11 @@ public sealed partial class QtnGameMgr : Behaviour
         m.localView = view;
         m.seat = view.PlayerSeat;
         showDownSoloOver = false;
-        getMapConf = GetCurrentMapConf(out gameType, out _);
+        getMapConf = GetCurrentMapConf(out gameType, out MapConfAsset? conf);
+        CachedMapConf = conf;
         Log.Debug("set local player localseat " + m.seat);
         RoutineRunner.Run(m.StartBattle());
     }
-
-    /// <summary>
-    /// The start sequence. The camera flight and the map's field set-up belong to the presentation, which hooks
-    /// <see cref="StartSequence"/>; the loading announcements and events are kept here in order.
-    /// </summary>
-    IEnumerator StartBattle()
-    {
-        Session?.LogLoadProfile("QtnGameMgr.Start: Wait local player");
-        SetLoadingProgress(0.2f);
-        EventDispatcher.Broadcast(EventName.EV_QtnGameStarted);
-        disableFollowPlayer = true;
-        EventDispatcher.Broadcast(EventName.EV_BattleCameraReady);
-        if (StartSequence is not null)
-        {
-            IEnumerator steps = StartSequence(this, p => SetLoadingProgress(0.2f + p * 0.8f));
-            while (steps.MoveNext()) yield return steps.Current;
-        }
-        SetLoadingProgress(1f);
-        LoadingProgress.Finish();
-        EventDispatcher.Broadcast(EventName.EV_Point_LoadingGameSceneFinish);
-        disableFollowPlayer = false;
-    }
-
-    /// <summary>The presentation's part of the start sequence: map fields (reporting 0..1) and the opening camera flight.</summary>
-    public static Func<QtnGameMgr, Action<float>, IEnumerator>? StartSequence { get; set; }
 
     public void SetLoadingProgress(float progress)
     {
@@ -413,6 +398,7 @@ public sealed partial class QtnGameMgr : Behaviour
         EventDispatcher.RemoveListener(EventName.OnPhotonConnectionFail, OnPhotonConnectionFail);
         EventDispatcher.RemoveListener(EventName.onPhotonLeftRoom, onPhotonLeftRoom);
         game = null;
+        if (targets is not null && ReferenceEquals(QTNEventHandler.Targets, targets)) QTNEventHandler.Targets = null;
         if (ReferenceEquals(_current, this)) _current = null;
         Session?.ShutdownAll();
     }
@@ -426,6 +412,7 @@ public sealed partial class QtnGameMgr : Behaviour
         gameOverRunning = false;
         isPractice = false;
         getMapConf = false;
+        CachedMapConf = null;
         CurrFocus = () => true;
         LoadIntro = null;
         LoadLogin = null;
@@ -438,7 +425,6 @@ public sealed partial class QtnGameMgr : Behaviour
         IsRewardedVideoReady = () => false;
         _blockLayerMask = _mapLimitLayerMask = -1;
         gameType = default;
-        StartSequence = null;
         ShowNotice = Log.Warning;
         GameStarted = null;
         killScoreParam = deathScoreParam = assistScoreParam = healScoreParam = heroDamageScoreParam = buildingDamageScoreParam = monsterDamageScoreParam = 0f;

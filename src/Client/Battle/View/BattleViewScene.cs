@@ -37,31 +37,29 @@ public sealed class BattleViewScene
     public Camera3DView View { get; }
 
     /// <summary>Builds the presentation of a battle on a map and binds it to the frames.</summary>
-    public static BattleViewScene Create(IBattleFrames frames, MapEnvironmentAsset? environment, MapConfAsset? mapConf, int localSeat, int localTeam)
+    /// <param name="managed">
+    /// A battle manager runs the battle: the map view made by the preload is kept and its fields are left to the
+    /// manager's start sequence, and the camera waits for the manager's hand-over instead of following the hero at once.
+    /// </param>
+    public static BattleViewScene Create(IBattleFrames frames, MapEnvironmentAsset? environment, MapConfAsset? mapConf, int localSeat, int localTeam,
+        GameType gameType = GameType.Gem, bool managed = false)
     {
         BattleViews.Frames = frames;
         BattleViews.LocalSeat = localSeat;
         BattleViews.LocalTeam = localTeam;
         BattleViews.MapConf = mapConf;
-        BattleViews.GameType = GameType.Gem;
+        BattleViews.GameType = gameType;
 
         var updaterObject = new GameObject("EntityPrefabViewUpdater");
         EntityPrefabViewUpdater updater = updaterObject.AddComponent<EntityPrefabViewUpdater>();
         updater.Frames = frames;
         updater.OnSessionStart();
 
-        var mapObject = new GameObject("QtnEnvironmentMap");
-        mapObject.SetActive(false);
-        QtnEnvironmentMap map = mapObject.AddComponent<QtnEnvironmentMap>();
-        map.assetFile = environment;
-        mapObject.SetActive(true);
-        map.InitEnvironmentFields();
-        int gridWidth = environment?.gridWidth ?? 16, gridHeight = environment?.gridHeight ?? 16;
-        MapAsset? limits = environment is null ? null : AssetHelper.GetAsset<MapAsset>(ConstData.MapNameToMapConfGuide(environment.Guid));
-        List<MapGround.Wall> walls = MapGround.Walls(gridWidth, gridHeight, limits);
-        (Vector2 min, Vector2 max) = MapGround.Extent(gridWidth, gridHeight, walls);
-        // the ground beyond covers a view as wide as the map again on each side, which no window reaches
-        MapGround.Build(gridWidth, gridHeight, limits, MathF.Max(max.X - min.X, max.Y - min.Y));
+        QtnEnvironmentMap map = managed && QtnEnvironmentMap.Current is { } loaded && loaded.assetFile == environment
+            ? loaded
+            : LoadEnvironment(environment);
+        if (!managed) map.InitEnvironmentFields();
+        (Vector2 min, Vector2 max) = Extent(environment);
 
         var rig = new GameObject("GameMainCamera");
         rig.SetActive(false);
@@ -85,12 +83,46 @@ public sealed class BattleViewScene
         camera.SetRotaton(Quaternion.Identity);
         camera.SetFollowPos(Vector3.Zero);
 
-        BattleViews.LocalPlayerBound = hero =>
+        if (!managed)
         {
-            camera.SetFollowTarget(hero.Transform);
-            follow.FollowMain();
-            camera.EnableFollowTarget();
-        };
+            BattleViews.LocalPlayerBound = hero =>
+            {
+                camera.SetFollowTarget(hero.Transform);
+                follow.FollowMain();
+                camera.EnableFollowTarget();
+            };
+        }
         return new BattleViewScene(updater, map, camera, view);
+    }
+
+    /// <summary>The map's environment view, its fields not yet made, and the ground under it.</summary>
+    public static QtnEnvironmentMap LoadEnvironment(MapEnvironmentAsset? environment)
+    {
+        var mapObject = new GameObject("QtnEnvironmentMap");
+        mapObject.SetActive(false);
+        QtnEnvironmentMap map = mapObject.AddComponent<QtnEnvironmentMap>();
+        map.assetFile = environment;
+        mapObject.SetActive(true);
+        LoadTerrains(environment);
+        return map;
+    }
+
+    /// <summary>The checker ground of the map with its border walls, reaching beyond the map as far again as it is wide.</summary>
+    public static GameObject LoadTerrains(MapEnvironmentAsset? environment)
+    {
+        int gridWidth = environment?.gridWidth ?? 16, gridHeight = environment?.gridHeight ?? 16;
+        (Vector2 min, Vector2 max) = Extent(environment);
+        // the ground beyond covers a view as wide as the map again on each side, which no window reaches
+        return MapGround.Build(gridWidth, gridHeight, Limits(environment), MathF.Max(max.X - min.X, max.Y - min.Y));
+    }
+
+    static MapAsset? Limits(MapEnvironmentAsset? environment) =>
+        environment is null ? null : AssetHelper.GetAsset<MapAsset>(ConstData.MapNameToMapConfGuide(environment.Guid));
+
+    static (Vector2 Min, Vector2 Max) Extent(MapEnvironmentAsset? environment)
+    {
+        int gridWidth = environment?.gridWidth ?? 16, gridHeight = environment?.gridHeight ?? 16;
+        List<MapGround.Wall> walls = MapGround.Walls(gridWidth, gridHeight, Limits(environment));
+        return MapGround.Extent(gridWidth, gridHeight, walls);
     }
 }

@@ -1,4 +1,3 @@
-using System;
 using Client.Core;
 using Client.Platform;
 using Client.Ui;
@@ -26,11 +25,10 @@ public sealed partial class NewsPanel : Behaviour
 
     public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
 
-    protected override void Awake()
-    {
-        EventDispatcher.AddListener(EventName.EV_OnGetNews, OnGetNews);
-        StartRoutine(VersionConfig.CheckNews());
-    }
+    protected override void Awake() => EventDispatcher.AddListener(EventName.EV_OnGetNews, OnGetNews);
+
+    // routines run only on an active screen, which the copy becomes after its creation
+    protected override void Start() => StartRoutine(VersionConfig.CheckNews());
 
     protected override void OnDestroy()
     {
@@ -80,14 +78,8 @@ public sealed partial class NewsPanel : Behaviour
     /// <summary>Opens the store link only when it is a web address: the document comes from outside.</summary>
     public void OnUpdateClicked()
     {
-        if (Uri.TryCreate(VersionConfig.androidURL, UriKind.Absolute, out Uri? link) && (link.Scheme == Uri.UriSchemeHttp || link.Scheme == Uri.UriSchemeHttps))
-        {
-            URLAssistant.OpenUrl(link.AbsoluteUri);
-        }
-        else
-        {
-            Kit.Logging.Log.Warning("news: the store link is no web address and stays closed");
-        }
+        if (URLAssistant.IsWebAddress(VersionConfig.androidURL)) URLAssistant.OpenUrl(VersionConfig.androidURL);
+        else Kit.Logging.Log.Warning("news: the store link is no web address and stays closed");
     }
 
     public void OnCLoseClicked()

@@ -125,7 +125,9 @@ public sealed partial class RegistPanel : Behaviour
     /// <summary>The number of the first head picture that is on; 0 when none is or its name is no number.</summary>
     public int SelectedPhoto()
     {
-        if (toggleGroup?.GetFirstActiveToggle() is not { } on) return 0;
+        // the toggles under the group's object, in order: a copied screen's group may not have met its toggles yet
+        Toggle? on = toggleGroup ? toggleGroup!.GetComponentsInChildren<Toggle>().Find(t => t.IsOn) : null;
+        if (on is null) return 0;
         return int.TryParse(on.GameObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int photo) ? photo : 0;
     }
 

@@ -66,8 +66,7 @@ public static partial class UpdateConfig
                 string folder = UGFileUtil.instance.writablePath();
                 if (DataFolderGuard.MayWipe(folder))
                 {
-                    UGFileUtil.deleteDir(folder);
-                    UGFileUtil.createdir(folder);
+                    DataFolderGuard.Empty(folder);
                 }
                 else
                 {

@@ -70,14 +70,17 @@ public static class Humans
         tx.QueryOne("SELECT id, account_id, name, level, exp, gold, diamond, gem, photo FROM humans WHERE id = $id", Read, ("$id", id));
 
     public const int MinName = 2;
-    public const int MaxName = 12;
+    /// <summary>The client's own limit: fourteen, a wide character counting twice.</summary>
+    public const int MaxName = 14;
 
-    /// <summary>A name of 2 to 12 characters, no control characters, no blanks at either end, that no one holds.</summary>
+    /// <summary>A name of 2 to 14 characters (wide ones counting twice), no control characters, no blanks at either end, that no one holds.</summary>
     public static NameCheck CheckName(DbTx tx, string name)
     {
         var info = new System.Globalization.StringInfo(name);
         if (info.LengthInTextElements < MinName) return NameCheck.TooShort;
-        if (info.LengthInTextElements > MaxName) return NameCheck.TooLong;
+        int weighted = 0;
+        foreach (char c in name) weighted += c > 127 ? 2 : 1;
+        if (weighted > MaxName) return NameCheck.TooLong;
         foreach (char c in name)
         {
             if (char.IsControl(c)) return NameCheck.InvalidChar;

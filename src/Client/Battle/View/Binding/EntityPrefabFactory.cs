@@ -60,7 +60,88 @@ public sealed class EntityPrefabPool : EntityPrefabFactory
         {
             Dunmere.PoolManager.CreatePool(ViewTemplateStore.Load(name), CommonPreload, false, 0);
         }
+        // the heroes of the match: their own skill, their hero's weapon and every weapon they carry
+        foreach (Protocol.DHumanGameTeamInfo? entry in Client.Player.UserManager.CurrentTeamInfo)
+        {
+            if (entry is null)
+            {
+                continue;
+            }
+            if (Sim.Core.Assets.ReadCommonConf.GetQtnHeroConf(entry.heroSn) is { } hero)
+            {
+                PreLoadAbility(hero.skillID);
+                PreLoadWeapon(hero.weaponID);
+            }
+            foreach (Protocol.DEquipInfo equip in entry.equipInfos)
+            {
+                if (Game.ConfItem.Get(equip.sn) is { subItemType: 1 or 4 or 5 } item)
+                {
+                    PreLoadWeapon(item.p1);
+                }
+            }
+        }
     }
+
+    /// <summary>The abilities of a weapon: its common and its rage ability.</summary>
+    public void PreLoadWeapon(int weaponID)
+    {
+        if (Sim.Core.Assets.AssetHelper.GetAsset<Sim.Core.Assets.Units.QtnWeaponConf>(weaponID) is not { } weapon)
+        {
+            return;
+        }
+        PreLoadAbility(weapon.commonAbility);
+        PreLoadAbility(weapon.rageAbility);
+    }
+
+    /// <summary>
+    /// An ability's effects and the templates its shots spawn, once per map; an ability a bullet summons is
+    /// followed too. False when the id is below 1, already preloaded or has no asset.
+    /// </summary>
+    public bool PreLoadAbility(int abilityID)
+    {
+        if (abilityID < 1 || !preloadedAbility.Add(abilityID) || !Sim.Modes.AITools.AbilityInfo(abilityID, out Sim.Core.Assets.Abilities.Ability? ability) || ability is null)
+        {
+            return false;
+        }
+        PreLoadAbilityEffect(ability.effectObjects);
+        foreach (int subId in ability.abilitySubIds)
+        {
+            if (Sim.Core.Assets.AssetHelper.GetAsset<Sim.Core.Assets.Abilities.AbilitySub>(subId) is not { } sub)
+            {
+                continue;
+            }
+            PreLoadAbilityEffect(sub.getHitEffectPrefab);
+            PreLoadAbilityEffect(sub.subEffect);
+            for (int i = 0; i < sub.shootObjects.Length; i++)
+            {
+                if (sub.GetShootObject(i)?.GetBullet() is not { } bullet)
+                {
+                    continue;
+                }
+                PreLoadAbilityEffect(bullet.destroyEffect);
+                PreLoadAbilityEffect(bullet.hitEffect);
+                PreLoadAbilityEffect(bullet.hitWallEffect);
+                PreLoadABilityPrefab(bullet.prefabName, CommonPreload);
+                if (bullet.summon && bullet.summonType == 2 && bullet.summonIdValue > 0)
+                {
+                    PreLoadAbility(bullet.summonIdValue);
+                }
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A pool of an effect template, made ahead and capped like the ability templates.</summary>
+    public static void PreLoadAbilityEffect(string? name)
+    {
+        if (!string.IsNullOrEmpty(name))
+        {
+            Dunmere.PoolManager.CreatePool(ViewTemplateStore.Load(name), CommonPreload, true, AbilityPoolLimit);
+        }
+    }
+
+    /// <summary>A pool of a template a shot spawns.</summary>
+    public static void PreLoadABilityPrefab(string? name, int count) => PreLoadAbilityPrefab(name, count);
 
     /// <summary>A pool for an ability's spawned templates: made ahead and capped at 50 active objects.</summary>
     public static void PreLoadAbilityPrefab(string? name, int count)
@@ -70,7 +151,4 @@ public sealed class EntityPrefabPool : EntityPrefabFactory
             Dunmere.PoolManager.CreatePool(ViewTemplateStore.Load(name), count, true, AbilityPoolLimit);
         }
     }
-
-    /// <summary>Marks an ability as handled in this preload; false when it was already.</summary>
-    public bool PreLoadAbility(int abilityID) => abilityID >= 1 && preloadedAbility.Add(abilityID);
 }

@@ -45,6 +45,9 @@ public sealed class UAnimatorChange : Behaviour
     public const int DefaultMainWeapon = 991101;
 
     /// <summary>The weapon animation rows; the downloaded table by default.</summary>
+    /// <summary>The weapon rows come from the animation table again (a test may have put its own in).</summary>
+    public static void UseTable() => Rows = () => ConfDadeAnimation.Table.Rows;
+
     public static Func<IReadOnlyList<ConfDadeAnimation>> Rows { get; set; } = () => ConfDadeAnimation.Table.Rows;
 
     /// <summary>Loads a clip by resource name ("Animation/" + name in the built-in resources).</summary>

@@ -61,18 +61,6 @@ public static class CatModel
         }
     }
 
-    /// <summary>The weapon animation rows of the sample weapons and the default weapon.</summary>
-    public static IReadOnlyList<ConfDadeAnimation> SampleWeaponRows() => new[]
-    {
-        Row(1, 1011, "Weapon_hammer"),
-        Row(2, 1021, "Weapon_daggers"),
-        Row(3, 1041, "Weapon_staff"),
-        Row(4, UAnimatorChange.DefaultMainWeapon, "Weapon_hammer"),
-    };
-
-    static ConfDadeAnimation Row(int sn, int weapon, string prefab) =>
-        new(sn, 1, 0, weapon, "hand_r", "", prefab, 1f, FP._0_50, "attack", FP._1, "idle", FP._0_50, "run", "idle");
-
     /// <summary>The base state machine every cat shares.</summary>
     public static AnimatorController Controller()
     {

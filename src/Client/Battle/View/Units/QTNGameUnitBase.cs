@@ -21,11 +21,13 @@ using Time = Engine.Timing.Time;
 namespace Client.Battle.View.Units;
 
 /// <summary>The view of one hero: it follows the simulation's unit for death and rebirth, animation, hit points and grid cell.</summary>
-public unsafe class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocalHeroView
+public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocalHeroView
 {
     public static readonly Vector3 renderLocalPosition = new(0, 0.1f, 0);
 
     public int PlayerSeat { get; private set; } = -1;
+
+    Transform? ILocalHeroView.HeroTransform => Transform;
     public bool isLocalPlayer { get; private set; }
     public int playerRef { get; private set; }
     public int SkinID { get; private set; }
@@ -125,12 +127,14 @@ public unsafe class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocalHeroView
         SetUpRuns++;
         if (isLocalPlayer)
         {
+            InitSelf();
             BattleViews.LocalPlayer = this;
             QtnEntityRunner.Instance.AddLocalPlayerUpdate(Transform, this);
             BattleViews.LocalPlayerBound?.Invoke(this);
         }
         else if (BattleViews.GameValid)
         {
+            InitOther();
             QtnEntityRunner.Instance.AddUpdate(entityRef, Transform, this);
         }
     }
@@ -180,6 +184,7 @@ public unsafe class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocalHeroView
             PlayAnimationId((int)AnimationEnum.Idle, -1);
             return;
         }
+        UpdateMeans(unit);
         PassivAbilityUpdate(f);
         if (!IgnoreQtnAnimation && unit->FSMComponent.animationID != _currentAnimationId)
         {

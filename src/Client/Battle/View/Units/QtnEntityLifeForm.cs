@@ -37,6 +37,36 @@ public interface ISetBallproof
     void SetBallproof(EntityRef entityRef, float current, float maximum);
 }
 
+/// <summary>A HUD element that shows a hero's bounty stars.</summary>
+public interface ISetStar
+{
+    void SetStar(int score);
+}
+
+/// <summary>A HUD element that shows the gems a hero carries.</summary>
+public interface ISetGem
+{
+    void SetGem(int score);
+}
+
+/// <summary>A HUD element that shows a hero's showdown power.</summary>
+public interface ISetShowdownPower
+{
+    void SetShowdownPower(int power);
+}
+
+/// <summary>A HUD element that shows a hero's emoji or team signal.</summary>
+public interface IShowSignal
+{
+    void ShowSignal(int signalId);
+}
+
+/// <summary>A HUD element that shows a hero's level and experience.</summary>
+public interface ISetFightLv
+{
+    void SetFightLV(int lv, float exp);
+}
+
 /// <summary>The overhead buff layer of a unit.</summary>
 public interface IBuffLayer : ISetVisibleState, ISetHpInfo
 {

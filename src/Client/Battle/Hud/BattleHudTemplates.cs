@@ -1,0 +1,153 @@
+using System;
+using System.Numerics;
+using Client.Battle.View;
+using Client.Battle.View.Overhead;
+using Client.Battle.View.Units;
+using Dunmere;
+using Engine.Core;
+using Engine.Ui;
+using Color = Engine.Core.Color;
+
+namespace Client.Battle.Hud;
+
+/// <summary>
+/// The battle HUD as the battle scene carries it: the canvas with the HUD root and its bar templates (hero bar with
+/// stars and gems, buff layer, common, turret and box bars), the screen-position helper, and the battle UI root
+/// with the teams' camera turns and opening records.
+/// </summary>
+public static class BattleHudTemplates
+{
+    public static readonly Vector2 CanvasSize = new(1280f, 720f);
+
+    public static readonly Color PlayerGreen = new(0.3f, 0.9f, 0.3f, 1f);
+    public static readonly Color FriendBlue = new(0.3f, 0.6f, 1f, 1f);
+    public static readonly Color EnemyRed = new(1f, 0.3f, 0.25f, 1f);
+
+    /// <summary>The stars a bounty hero's bar can show.</summary>
+    public const int StarSlots = 7;
+
+    /// <summary>Builds the HUD canvas; the root is <see cref="PlayerHUDParentPanel.current"/> from then on.</summary>
+    public static GameObject Build(Vector3[]? teamCamRot = null, CameraStartInfo?[]? teamStarts = null)
+    {
+        Canvas canvas = DefaultControls.CreateCanvas("BattleHud", CanvasSize, sortingOrder: 10);
+        RectTransform rt = canvas.GameObject.RectTransform!;
+        canvas.GameObject.AddComponent<UIMainControl>().CanvasSize = CanvasSize;
+        PlayerHUDParentPanel root = canvas.GameObject.AddComponent<PlayerHUDParentPanel>();
+        RectTransform others = DefaultControls.CreateRect(rt, "Others", Vector2.Zero);
+        others.AnchorMin = Vector2.Zero;
+        others.AnchorMax = Vector2.Zero;
+        others.Pivot = Vector2.Zero;
+        RectTransform own = DefaultControls.CreateRect(rt, "Player", Vector2.Zero);
+        own.AnchorMin = Vector2.Zero;
+        own.AnchorMax = Vector2.Zero;
+        own.Pivot = Vector2.Zero;
+        root.otherHudParentT = others;
+        // the local hero's bar is drawn over the others
+        root.playerHudParentT = own;
+        root.playerHudLayerPrefab = HeroBar();
+        root.bufferPrefab = BuffLayer();
+        root.friendCommonHud = UnitBar("FriendBar", FriendBlue, 70f);
+        root.enemyCommonHud = UnitBar("EnemyBar", EnemyRed, 70f);
+        root.friendSmallCommonHud = UnitBar("FriendSmallBar", FriendBlue, 44f);
+        root.enemySmallCommonHud = UnitBar("EnemySmallBar", EnemyRed, 44f);
+        root.friendTurrentHud = UnitBar("FriendTurretBar", FriendBlue, 110f);
+        root.enemyTurrentHud = UnitBar("EnemyTurretBar", EnemyRed, 110f);
+        root.BoxHUDLayer = UnitBar("BoxBar", new Color(0.95f, 0.75f, 0.3f, 1f), 60f);
+        UIGame ui = canvas.GameObject.AddComponent<UIGame>();
+        ui.teamCamRot = teamCamRot ?? new[] { Vector3.Zero };
+        ui.teamCameraStartInfo = teamStarts ?? Array.Empty<CameraStartInfo?>();
+        return canvas.GameObject;
+    }
+
+    /// <summary>
+    /// The camera turn of each team of a mode: on the maps whose bases face each other along the screen's height
+    /// the second team looks from the other end, so every player sees his own base at the bottom.
+    /// </summary>
+    public static Vector3[] TeamCameraTurns(Sim.Core.GameType type) => type is Sim.Core.GameType.Dota or Sim.Core.GameType.Defense
+        ? new[] { Vector3.Zero, new Vector3(0f, 180f, 0f) }
+        : new[] { Vector3.Zero };
+
+    /// <summary>
+    /// The opening records of even and odd teams: the flight starts at the far end of the map from each team's side
+    /// and ends at the normal size.
+    /// </summary>
+    public static CameraStartInfo[] TeamStarts(float mapDepth)
+    {
+        var records = new CameraStartInfo[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var start = new GameObject(i == 0 ? "CameraStartEven" : "CameraStartOdd");
+            start.Transform.Position = new Vector3(0f, 0f, (i == 0 ? 1f : -1f) * mapDepth / 2f);
+            records[i] = new CameraStartInfo { startPos = start.Transform, startSize = BattleViewScene.CameraSize, endSize = BattleViewScene.CameraSize };
+        }
+        return records;
+    }
+
+    static GameObject HeroBar()
+    {
+        RectTransform bar = DefaultControls.CreateRect(null!, "HeroBar", new Vector2(90f, 22f));
+        PlayerHUDLayer layer = bar.GameObject.AddComponent<PlayerHUDLayer>();
+        Image back = DefaultControls.CreateImage(bar, "Back", new Vector2(90f, 14f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        layer.bkg = back.GameObject;
+        layer.SubHPFill = Fill(bar, "Trail", new Color(1f, 1f, 1f, 0.9f), 86f);
+        layer.HPFill_Player = Fill(bar, "Player", PlayerGreen, 86f);
+        layer.HPFill_Friend = Fill(bar, "Friend", FriendBlue, 86f);
+        layer.HPFill_Enemy = Fill(bar, "Enemy", EnemyRed, 86f);
+        Text label = DefaultControls.CreateText(bar, "Hp", "", 14, Color.White);
+        label.RectTransform!.SizeDelta = new Vector2(90f, 18f);
+        label.RectTransform.AnchoredPosition = new Vector2(0f, 15f);
+        label.Alignment = TextAnchor.MiddleCenter;
+        layer.hpLable = label;
+        Text name = DefaultControls.CreateText(bar, "Name", "", 13, Color.White);
+        name.RectTransform!.SizeDelta = new Vector2(120f, 16f);
+        name.RectTransform.AnchoredPosition = new Vector2(0f, 30f);
+        name.Alignment = TextAnchor.MiddleCenter;
+        layer.nameLable = name;
+        var stars = new GameObject?[StarSlots];
+        for (int i = 0; i < StarSlots; i++)
+        {
+            Image star = DefaultControls.CreateImage(bar, "Star" + i, new Vector2(9f, 9f), new Color(1f, 0.85f, 0.2f, 1f),
+                new Vector2((i - (StarSlots - 1) / 2f) * 11f, -14f));
+            star.GameObject.SetActive(false);
+            stars[i] = star.GameObject;
+        }
+        layer.StarArray = stars;
+        Image gem = DefaultControls.CreateImage(bar, "Gem", new Vector2(12f, 12f), new Color(0.75f, 0.35f, 1f, 1f), new Vector2(-10f, -15f));
+        gem.GameObject.SetActive(false);
+        layer.GemIcon = gem.GameObject;
+        Text gems = DefaultControls.CreateText(gem.RectTransform!, "Count", "", 13, Color.White);
+        gems.RectTransform!.SizeDelta = new Vector2(24f, 16f);
+        gems.RectTransform.AnchoredPosition = new Vector2(18f, 0f);
+        layer.GemCount = gems;
+        bar.GameObject.SetActive(false);
+        return bar.GameObject;
+    }
+
+    static GameObject UnitBar(string name, Color colour, float width)
+    {
+        RectTransform bar = DefaultControls.CreateRect(null!, name, new Vector2(width, 10f));
+        SoldierUI ui = bar.GameObject.AddComponent<SoldierUI>();
+        DefaultControls.CreateImage(bar, "Back", new Vector2(width, 10f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        ui.subHpFill = Fill(bar, "Trail", new Color(1f, 1f, 1f, 0.9f), width - 4f);
+        ui.hpFill = Fill(bar, "Fill", colour, width - 4f);
+        bar.GameObject.SetActive(false);
+        return bar.GameObject;
+    }
+
+    static GameObject BuffLayer()
+    {
+        var layer = new GameObject("BuffLayer");
+        layer.AddComponent<QTNBufferLayer>();
+        layer.SetActive(false);
+        return layer;
+    }
+
+    static Image Fill(RectTransform parent, string name, Color colour, float width)
+    {
+        Image fill = DefaultControls.CreateImage(parent, name, new Vector2(width, 10f), colour);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1f;
+        return fill;
+    }
+}

@@ -1,0 +1,229 @@
+using System;
+using System.Collections.Concurrent;
+using System.Net;
+using Client.Battle.AI;
+using Client.Battle.AI.Perform;
+using Client.Battle.AI.Tasks;
+using Client.Battle.Hud;
+using Client.Battle.Session;
+using Client.Battle.View;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Character;
+using Client.Battle.View.Models;
+using Client.Battle.View.Units;
+using Client.Net;
+using Client.Ui;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Timing;
+using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
+using Sim.Modes;
+using Sim.Rules;
+using Sim.Rules.Commands;
+using Sim.Rules.Systems;
+
+namespace Client.Battle.Offline;
+
+/// <summary>What an offline battle of any game type plays and where its result goes.</summary>
+public sealed record ModeBattleOptions
+{
+    public required OfflineMode Mode { get; init; }
+
+    /// <summary>The skin of the player's hero.</summary>
+    public int Hero { get; init; } = OfflineModes.DefaultHero;
+
+    /// <summary>The content directory the bot trees come from.</summary>
+    public required string ContentDirectory { get; init; }
+
+    /// <summary>The game server the result goes to over a game connection; none keeps the send hub the process set.</summary>
+    public IPEndPoint? GameServer { get; init; }
+
+    /// <summary>The match seed; the session's own when none.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Bots on every other seat.</summary>
+    public bool Bots { get; init; } = true;
+
+    /// <summary>Seat 0 is played by the keyboard and mouse.</summary>
+    public bool Player { get; init; } = true;
+
+    /// <summary>The bot trees play seat 0 as well (a battle nobody watches).</summary>
+    public bool LocalBot { get; init; }
+
+    /// <summary>Paints the mode, the tick and the bound views in the corner.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>Loads the battle content (assets and tables) for the battle; false when the process has it loaded.</summary>
+    public bool LoadContent { get; init; } = true;
+}
+
+/// <summary>
+/// An offline battle of any game type as a scene: the session starts it and the battle manager runs it; once the
+/// game runs the views, the HUD, the bots and the controls are made. The end goes the manager's way: the result to
+/// the game server, its answer to the settlement, and the way back to the lobby.
+/// </summary>
+public sealed class ModeBattleScene : Behaviour
+{
+    ModeBattleOptions? _options;
+    TcpClient? _link;
+    readonly ConcurrentQueue<Action> _posted = new();
+    readonly DateTime _opened = DateTime.UtcNow;
+    bool _ownsSendHub;
+    bool _disposed;
+    bool _localBotSent;
+    int _lastStepTick = -1;
+    GameObject? _hud;
+    Client.Content.MatchContent? _content;
+    QTNEventHandler? _bridge;
+
+    public OfflineModeBattle Battle { get; private set; } = null!;
+
+    /// <summary>The presentation, once the game runs.</summary>
+    public BattleViewScene? Scene { get; private set; }
+
+    public PlayerControls? Player { get; private set; }
+
+    public BotAIAttacher? Bots { get; private set; }
+
+    public QtnGameMgr Manager => Battle.Manager;
+
+    /// <summary>Builds the battle into the scene being loaded; the first object made, so it updates before the session and the views.</summary>
+    public static ModeBattleScene Build(ModeBattleOptions options)
+    {
+        ModeBattleScene scene = new GameObject("ModeBattle").AddComponent<ModeBattleScene>();
+        scene.Begin(options);
+        return scene;
+    }
+
+    void Begin(ModeBattleOptions options)
+    {
+        _options = options;
+        EngineRuntime runtime = EngineRuntime.Current;
+        runtime.ClearColor = OfflineBattleScene.Sky;
+        if (options.LoadContent) _content = Client.Content.MatchContent.Open();
+        UAnimatorChange.UseTable();
+        CatModel.RegisterTemplates();
+        PanelTemplates.RegisterAll(runtime.Resources);
+        UIGameSettlement.ResetStatics();
+        _ = PanelManager.Instance;
+        if (options.GameServer is { } server) Connect(server);
+        BattleMapSteps.Use();
+        // the battle's bridge; one already alive keeps the place
+        if (QTNEventHandler.Instance is not { IsDestroyed: false }) _bridge = QTNEventHandler.Ensure();
+        // until the side-mode managers do it, an adventure or a tutorial shows its banner and goes back
+        QtnGameMgr.AdventureFinished ??= over => Banner(over.winTeamID == QtnGameMgr.localTeam);
+        QtnGameMgr.GuideFinished ??= () => Banner(true);
+        GameObject.AddComponent<BattleOverlay>().Battle = this;
+        Battle = new OfflineModeBattle(options.Mode, options.Hero, options.Seed);
+        Battle.Started += OnStarted;
+        Battle.Start();
+    }
+
+    void Connect(IPEndPoint server)
+    {
+        _link = new TcpClient(() => (DateTime.UtcNow - _opened).TotalSeconds, _posted.Enqueue);
+        _link.SetEncrypt(true);
+        _link.SetEncryptMsgIds(Array.Empty<int>());
+        _link.Connect(server.Address.ToString(), server.Port);
+        // no network component runs beside this connection, so the handler list is entered as that component would
+        MessageManger.Init();
+        BattleServerLink.Send = _link.Send;
+        _ownsSendHub = true;
+    }
+
+    static void Banner(bool won)
+    {
+        var banner = UIPanelBattleReward.Show();
+        if (banner is null)
+        {
+            QtnGameMgr.BackToIntro();
+            return;
+        }
+        banner.nextStepAction = QtnGameMgr.BackToIntro;
+        banner.PracticeOver(won);
+    }
+
+    void OnStarted(OfflineModeBattle battle)
+    {
+        QuantumGame game = battle.Game!;
+        Frame first = game.VerifiedFrame!;
+        MapBase? map = VorlenMgr.GetCurrentMap(first);
+        RuntimeConfig config = first.RuntimeConfig!;
+        MapConfAsset? conf = map?.baseMapConf ?? AssetHelper.GetAsset<MapConfAsset>(config.gameConfDBGuid ?? "");
+        MapEnvironmentAsset? environment = map?.mapEnvConf
+            ?? (config.MapEnvironmentDBGuid is { } env ? AssetHelper.GetAsset<MapEnvironmentAsset>(env) : null);
+        GameType type = conf?.gameType ?? GameType.Gem;
+        float depth = (environment?.gridHeight ?? 16) * Client.Battle.View.Map.QtnEnvironmentMap.GridSize;
+        _hud = BattleHudTemplates.Build(BattleHudTemplates.TeamCameraTurns(type), BattleHudTemplates.TeamStarts(depth));
+        Scene = BattleViewScene.Create(new BattleManagerFrames(), environment, conf, game.LocalPlayer, battle.Manager.LocalTeam, type, managed: true);
+        BattleManagerFrames.Use();
+        BattleViews.GameType = type;
+        BattleViews.MapConf = conf;
+        if (_options!.Bots || _options.LocalBot) Bots = BotAIAttacher.AttachWhenReady(_options.ContentDirectory, skipLocalSeat: !_options.LocalBot);
+        if (_options.Player && !_options.LocalBot) Player = new PlayerControls(battle.Manager, game, _options.Hero);
+    }
+
+    protected override void Update()
+    {
+        if (_options is null) return;
+        while (_posted.TryDequeue(out Action? action)) action();
+        _link?.DealMessage();
+        Player?.Frame(Time.RealtimeSinceStartup, Time.UnscaledDeltaTime);
+        if (_options.LocalBot && !_localBotSent && Bots?.Attached is not null)
+        {
+            _localBotSent = true;
+            QtnGameMgr.SendCmd(new SetTrusteeshipAI { seat = 0 });
+        }
+        if (QtnGameMgr.GameVaild && QtnGameMgr.VerifiedFrame is { } f && f.Number != _lastStepTick)
+        {
+            _lastStepTick = f.Number;
+            if (OfflineModeSteps.Next(f, QtnGameMgr.gameType) is { } step) QtnGameMgr.SendCmd(step);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_disposed || _options is null) return;
+        _disposed = true;
+        Battle.Started -= OnStarted;
+        Player?.Dispose();
+        if (Bots is { IsDestroyed: false }) EngineObject.Destroy(Bots.GameObject);
+        Battle.Dispose();
+        if (_hud is { IsDestroyed: false }) EngineObject.Destroy(_hud);
+        if (_link is not null)
+        {
+            MessageManger.Dispose();
+            _link.Close();
+        }
+        if (_ownsSendHub) BattleServerLink.Send = null;
+        QtnBTTools.ResetStatics();
+        QTNAIPerform.ClearBattleStatics();
+        AIPlayerOnDmage.ClearBattleStatics();
+        AIEntityViews.Clear();
+        QuantumLocalInput.Init();
+        QuantumLocalInput.OfflineProbe = null;
+        BattleViews.Reset();
+        ViewTemplateStore.Clear();
+        Dunmere.PoolManager.Pools.Clear();
+        PlayerHUDParentPanel.ResetStatics();
+        MapLoader.ResetStatics();
+        _bridge?.OnDestroy();
+        QTNEventHandler.Targets = null;
+        _content?.Dispose();
+    }
+
+    /// <summary>The aim and the cursor over the arena, and with the debug switch the mode, the tick and the views.</summary>
+    sealed class BattleOverlay : ScreenOverlay
+    {
+        public ModeBattleScene? Battle;
+
+        public override void Paint(IScreenPainter painter)
+        {
+            Battle?.Player?.Paint(painter);
+            if (Battle?._options is not { Debug: true } || QtnGameMgr.VerifiedFrame is not { } f) return;
+            painter.DrawText(null, $"{Battle._options.Mode.Name}   tick {f.Number}   views {Battle.Scene?.Updater.BindingCount ?? 0}", new System.Numerics.Vector2(12, 10), 20, Color.White);
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System;
+using System.Collections.Generic;
+using Client.Battle.Session;
+using Client.Player;
+using Engine.Core;
+using Protocol;
+using Relay;
+
+namespace Client.Battle.Offline;
+
+/// <summary>
+/// A battle of any game type played on this client alone, started the way the lobby's practice start does: the
+/// team list (the player on seat 0, bots elsewhere) and a local-region request go to the battle session, whose relay
+/// client runs in its offline mode; the session starts the runner and the battle manager takes the game over.
+/// </summary>
+public sealed class OfflineModeBattle : IDisposable
+{
+    /// <summary>The relay's application ids an offline room never uses but the session asks for.</summary>
+    public static readonly RelayAppIds OfflineAppIds = new("offline", "offline-test");
+
+    readonly RoomClient _relay;
+    bool _started;
+    bool _disposed;
+
+    public OfflineModeBattle(OfflineMode mode, int hero = OfflineModes.DefaultHero, int? seed = null)
+    {
+        Mode = mode ?? throw new ArgumentNullException(nameof(mode));
+        Hero = hero;
+        Seed = seed;
+        Team = OfflineModes.TeamList(mode, hero);
+        _relay = new RoomClient(new RoomClientSettings { AppId = OfflineAppIds.Release, Regions = new Dictionary<RegionCode, System.Net.IPEndPoint>() });
+        Session = new QuantumRoomMgr(OfflineAppIds, _ => new RelayRoomService(_relay))
+        {
+            TeamInfo = Team,
+            LocalHumanId = OfflineModes.LocalHumanId,
+        };
+        QuantumRoomMgr.Session = Session;
+        var store = UserManager.GetInstance();
+        store.humanGameTeamInfo = Team;
+        store.dHuman ??= new DHuman { id = OfflineModes.LocalHumanId, name = Team[0].humanName };
+        Manager = new GameObject("QtnGameMgr").AddComponent<QtnGameMgr>();
+        Session.Manager = Manager;
+        Manager.Serve(Session);
+        QtnGameMgr.GameStarted += OnGameStarted;
+    }
+
+    public OfflineMode Mode { get; }
+
+    public int Hero { get; }
+
+    /// <summary>The match seed; the session's clock-based one when none is given.</summary>
+    public int? Seed { get; }
+
+    public List<DHumanGameTeamInfo> Team { get; }
+
+    public QuantumRoomMgr Session { get; }
+
+    public QtnGameMgr Manager { get; }
+
+    public QuantumGame? Game => Manager.IsDestroyed ? null : Manager.Game;
+
+    /// <summary>Once, when the runner has started and the manager holds the game.</summary>
+    public event Action<OfflineModeBattle>? Started;
+
+    public bool IsStarted => _started;
+
+    /// <summary>The session request of the mode: a trial or tower room of one, else a practice room for the team list.</summary>
+    public QuantumRoomMgr.RuntimeConfigSmart Request()
+    {
+        string name = Team[0].humanName ?? "you";
+        QuantumRoomMgr.RuntimeConfigSmart request = Mode.Nature switch
+        {
+            Sim.Rules.RuntimeConfig.GameNature.Trial => QuantumRoomMgr.RuntimeConfigSmart.GetTrialConf(Mode.MapId, name),
+            Sim.Rules.RuntimeConfig.GameNature.Tower => QuantumRoomMgr.RuntimeConfigSmart.GetTowerConf(Mode.MapId, name),
+            _ => QuantumRoomMgr.RuntimeConfigSmart.GetPVPConf(Mode.MapId, (int)RegionCode.local, "offline-" + Mode.Name, 1),
+        };
+        if (Seed is { } seed) request.Seed = seed;
+        return request;
+    }
+
+    /// <summary>Hands the request to the session; the map preload runs while its relay client connects.</summary>
+    public void Start()
+    {
+        MapLoader.PreLoadType type = Mode.Nature == Sim.Rules.RuntimeConfig.GameNature.Tower ? MapLoader.PreLoadType.Tower
+            : Mode.Name.StartsWith("showdown", StringComparison.Ordinal) || Mode.Name.StartsWith("survival", StringComparison.Ordinal) ? MapLoader.PreLoadType.Showdown
+            : Mode.Name == "lane" ? MapLoader.PreLoadType.Dota
+            : MapLoader.PreLoadType.Common;
+        var preload = MapLoader.Init(type, Mode.MapId);
+        QuantumLocalInput.Init();
+        Session.CreateRoomOrJoin(Mode.From, null, ok =>
+        {
+            if (ok) Session.StartGame();
+        }, Request(), preload, 3);
+    }
+
+    void OnGameStarted(QtnGameMgr manager)
+    {
+        if (!ReferenceEquals(manager, Manager) || _started) return;
+        _started = true;
+        Started?.Invoke(this);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        QtnGameMgr.GameStarted -= OnGameStarted;
+        if (!Manager.IsDestroyed) EngineObject.Destroy(Manager.GameObject);
+        Session.Dispose();
+    }
+}

@@ -1,0 +1,52 @@
+using Kit.Numerics;
+using Sim.Core;
+using Sim.Modes;
+using Sim.Rules.Commands;
+
+namespace Client.Battle.Offline;
+
+/// <summary>
+/// The client's own steps of the modes the simulation does not end by itself, for an offline battle without the
+/// side-mode managers: the adventure's map states from the mission dialog to the next layer, and the tutorial's
+/// end once its targets are down (or after a minute). Each step goes in as a command, as those managers send it.
+/// </summary>
+public static unsafe class OfflineModeSteps
+{
+    /// <summary>Ticks between two looks at the map state, so a state has settled before the next one is asked for.</summary>
+    public const int Interval = 10;
+
+    /// <summary>The tutorial ends for the player's team at the latest after this many ticks.</summary>
+    public const int TutorialLimit = 20 * 60;
+
+    /// <summary>The command of this tick for the battle's game type, or none.</summary>
+    public static DeterministicCommand? Next(Frame f, GameType type)
+    {
+        int tick = f.Number;
+        if (tick % Interval != 0) return null;
+        return type switch
+        {
+            GameType.Adventure => AdventureStep(f),
+            GameType.GuideBattle => tick > 20 && (LivingNpcs(f) == 0 || tick >= TutorialLimit) ? new GameOverCmd { teamId = 0 } : null,
+            _ => null,
+        };
+    }
+
+    static DeterministicCommand? AdventureStep(Frame f) => f.mapState switch
+    {
+        MapState.Qtn_LoadFinish => new ChangeMapState { mapState = MapState.Cmd_MissionDialog },
+        MapState.Cmd_MissionDialog => new ChangeMapState { mapState = MapState.Cmd_StartFight },
+        MapState.Qtn_Clearing => new ChangeMapState { mapState = MapState.Cmd_AllClear },
+        // no second layer is chosen here: the cleared layer ends the adventure
+        MapState.Cmd_AllClear => new ChangeMapState { mapState = MapState.Cmd_Next, parameter = 0 },
+        _ => null,
+    };
+
+    static int LivingNpcs(Frame f)
+    {
+        int n = 0;
+        var npcs = f.GetAllNpcCommonEntities(false);
+        while (npcs.Next())
+            if (npcs.Current->HPInfo.hp > FP._0) n++;
+        return n;
+    }
+}

@@ -1,0 +1,86 @@
+using System;
+using System.Collections.Generic;
+using Client.Lobby;
+using Game;
+using Protocol;
+using Sim.Rules;
+
+namespace Client.Battle.Offline;
+
+/// <summary>One game type as the command line names it: its sample map and how the session starts it.</summary>
+public sealed record OfflineMode(string Name, int MapId, RuntimeConfig.GameNature Nature, Settings.EnterBattleFrom From = Settings.EnterBattleFrom.Main)
+{
+    /// <summary>A trial or a tower floor is a room of one; the others take the map row's seats.</summary>
+    public bool Solo => Nature is RuntimeConfig.GameNature.Trial or RuntimeConfig.GameNature.Tower;
+}
+
+/// <summary>
+/// The game types a player can start offline, each on its sample map, and the team list such a battle starts with:
+/// the player on seat 0, bots on every other seat of the map.
+/// </summary>
+public static class OfflineModes
+{
+    /// <summary>The account id of the player at this window; bots have none above 0.</summary>
+    public const long LocalHumanId = 1000;
+
+    public const int DefaultHero = 101;
+
+    /// <summary>The level the bots of an offline battle play at.</summary>
+    public const int BotLevel = 5;
+
+    public static readonly IReadOnlyList<OfflineMode> All = new[]
+    {
+        new OfflineMode("gem", 2001, RuntimeConfig.GameNature.PVP),
+        new OfflineMode("bounty", 2002, RuntimeConfig.GameNature.PVP),
+        new OfflineMode("defense", 2003, RuntimeConfig.GameNature.PVP),
+        new OfflineMode("lane", 2006, RuntimeConfig.GameNature.PVP),
+        new OfflineMode("showdown-solo", 2004, RuntimeConfig.GameNature.PVP),
+        new OfflineMode("showdown-duo", 2005, RuntimeConfig.GameNature.PVP),
+        new OfflineMode("survival-solo", 2009, RuntimeConfig.GameNature.PVP),
+        new OfflineMode("survival-duo", 2010, RuntimeConfig.GameNature.PVP),
+        new OfflineMode("adventure", 3001, RuntimeConfig.GameNature.Tower, Settings.EnterBattleFrom.Adventure),
+        new OfflineMode("trial", 2007, RuntimeConfig.GameNature.Trial),
+        new OfflineMode("tutorial", 2008, RuntimeConfig.GameNature.PVP),
+    };
+
+    public static string Names => string.Join(", ", Array.ConvertAll(((OfflineMode[])All), m => m.Name));
+
+    public static OfflineMode? Find(string? name) => Array.Find((OfflineMode[])All, m => m.Name == name);
+
+    /// <summary>Whether the tables hold the mode's map: a game-map row, or a tower row for the adventure's floor.</summary>
+    public static bool HasMapRow(OfflineMode mode) =>
+        mode.Nature == RuntimeConfig.GameNature.Tower ? ConfTowerMap.Get(mode.MapId) is not null : ConfGameMap.Get(mode.MapId) is not null;
+
+    /// <summary>The seats of the mode's map: the row's position count, one for a solo room.</summary>
+    public static int Seats(OfflineMode mode) => mode.Solo ? 1 : Math.Max(1, ConfGameMap.Get(mode.MapId)?.positionSize ?? 1);
+
+    /// <summary>The team list: the player on seat 0 with the given skin, a bot on every other seat.</summary>
+    public static List<DHumanGameTeamInfo> TeamList(OfflineMode mode, int skin, string playerName = "you")
+    {
+        int[] botSkins = { 102, 104, 101 };
+        var team = new List<DHumanGameTeamInfo>();
+        int seats = Seats(mode);
+        for (int seat = 0; seat < seats; seat++)
+        {
+            bool you = seat == 0;
+            int hero = you ? skin : botSkins[seat % botSkins.Length];
+            var entry = new DHumanGameTeamInfo
+            {
+                humanId = you ? LocalHumanId : -seat,
+                humanName = you ? playerName : "cat" + seat,
+                heroSn = hero,
+                skinSn = hero,
+                position = seat,
+                heroPowerup = 1,
+                aiLevel = you ? 0 : BotLevel,
+            };
+            // the hero's own main weapon, so every seat can fight
+            if (ConfItem.Get(MainWeaponItem(hero)) is not null) entry.equipInfos.Add(new DEquipInfo { sn = MainWeaponItem(hero) });
+            team.Add(entry);
+        }
+        return team;
+    }
+
+    /// <summary>The main weapon item of a hero in the sample tables (5011 for hero 101, 5021 for 102 …).</summary>
+    static int MainWeaponItem(int hero) => 5001 + hero % 100 * 10;
+}

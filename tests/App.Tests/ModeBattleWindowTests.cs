@@ -1,0 +1,97 @@
+using System;
+using System.Collections.Generic;
+using Client.Battle.Hud;
+using Client.Battle.Offline;
+using Client.Battle.Session;
+using Client.Core;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Timing;
+using Fixtures;
+using Kit.Logging;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+[Collection("Window")]
+public sealed class ModeBattleWindowTests
+{
+    readonly ITestOutputHelper _output;
+
+    public ModeBattleWindowTests(ITestOutputHelper output) => _output = output;
+
+    [SkippableTheory]
+    [InlineData("gem", true)]
+    [InlineData("bounty", true)]
+    [InlineData("defense", true)]
+    [InlineData("lane", true)]
+    [InlineData("showdown-solo", true)]
+    [InlineData("showdown-duo", true)]
+    [InlineData("survival-solo", true)]
+    [InlineData("survival-duo", true)]
+    [InlineData("adventure", false)]
+    [InlineData("trial", false)]
+    [InlineData("tutorial", false)]
+    public void EveryGameTypePlaysTwentySecondsWithTheGreenBarInTheMiddle(string mode, bool pvp)
+    {
+        WindowTestDisplay.Require();
+        WindowThread.Run(WindowBattle.Width, WindowBattle.Height, "Cat Arena " + mode, () =>
+        {
+            var errors = new List<string>();
+            Action<LogLevel, string> previous = Log.SetSink((level, line) =>
+            {
+                if (level >= LogLevel.Error) lock (errors) errors.Add(line);
+            });
+            Client.Battle.AI.Tasks.AIRandom.Seed(3);
+            using var standIns = StandIns.Start();
+            using WindowHost host = Platform.OpenWindow(WindowBattle.Width, WindowBattle.Height, "Cat Arena " + mode, new FakeClock());
+            try
+            {
+                host.SyntheticInputOnly = true;
+                ClientScenes.Register(host.Runtime.Scenes, new ClientStart
+                {
+                    ContentDirectory = Platform.ContentDirectory,
+                    GameServer = standIns.GameServerAddress,
+                    BattleMode = mode,
+                    // the bots play the player's hero too, so it lives through the twenty seconds the idle one might not
+                    LocalBot = true,
+                });
+                host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
+                int opening = WindowFrames.StepUntil(host, () => QtnGameMgr.current is { HandedOver: true }, 60 * 10, "the hand-over");
+                WindowFrames.Step(host, 60);
+                // the first look, while every hero still stands: in a showdown the player may be out before the end
+                Screenshot start = WindowFrames.Shot(host, $"battle-{mode}-start.png", _output.WriteLine);
+                WindowFrames.Step(host, 60 * 20 - opening - 60);
+                Screenshot shot = WindowFrames.Shot(host, $"battle-{mode}.png", _output.WriteLine);
+                int green = Math.Max(Count(start, BattleHudTemplates.PlayerGreen, 160, 1120, 90, 630), Count(shot, BattleHudTemplates.PlayerGreen, 160, 1120, 90, 630));
+                int red = Math.Max(Count(start, BattleHudTemplates.EnemyRed, 0, start.Width, 0, start.Height), Count(shot, BattleHudTemplates.EnemyRed, 0, shot.Width, 0, shot.Height));
+                _output.WriteLine($"{mode}: green {green}, red {red}");
+                Assert.True(green > 40, $"no green bar near the middle ({green} pixels)");
+                if (pvp) Assert.True(red > 40, $"no red bar on screen ({red} pixels)");
+                Assert.Empty(errors);
+            }
+            finally
+            {
+                // closing the window ends no scene: the battle's own clean-up has to run before the next test's battle
+                EngineObject.DestroyImmediate(GameObject.Find("ModeBattle"));
+                Log.SetSink(previous);
+            }
+        });
+    }
+
+    static int Count(Screenshot img, Color colour, int x0, int x1, int y0, int y1)
+    {
+        byte r = (byte)(colour.R * 255), g = (byte)(colour.G * 255), b = (byte)(colour.B * 255);
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(img.Height, y1); y++)
+        {
+            for (int x = Math.Max(0, x0); x < Math.Min(img.Width, x1); x++)
+            {
+                (byte pr, byte pg, byte pb, _) = img[x, y];
+                if (Math.Abs(pr - r) < 14 && Math.Abs(pg - g) < 14 && Math.Abs(pb - b) < 14) n++;
+            }
+        }
+        return n;
+    }
+}

@@ -1,0 +1,99 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Linq;
+using System.Net;
+using Client.Battle.Hud;
+using Client.Battle.Offline;
+using Client.Battle.Session;
+using Client.Ui;
+using Engine.Core;
+using Fixtures;
+using LocalServices.GameServer;
+using Protocol;
+using Xunit.Abstractions;
+
+namespace Battle.Tests;
+
+/// <summary>Every game type offline through the session and the battle manager, on the headless host and the fake clock.</summary>
+public sealed class ModeBattleTests
+{
+    readonly ITestOutputHelper _output;
+
+    public ModeBattleTests(ITestOutputHelper output) => _output = output;
+
+    [Theory]
+    [InlineData("gem", MsgDef.CSEndGameRandom)]
+    [InlineData("bounty", MsgDef.CSEndGameRandom)]
+    [InlineData("defense", MsgDef.CSEndGameRandom)]
+    [InlineData("lane", MsgDef.CSEndGameRandom)]
+    [InlineData("showdown-solo", MsgDef.CSEndGameShowdown)]
+    [InlineData("showdown-duo", MsgDef.CSEndDualGameShowdown)]
+    [InlineData("survival-solo", MsgDef.CSEndGameShowdown)]
+    [InlineData("survival-duo", MsgDef.CSEndDualGameShowdown)]
+    public void AModePlaysToGameOverSendsItsResultAndTheSettlementLeadsBack(string mode, int resultId)
+    {
+        using var played = new OfflineModeWorld(mode);
+        var clock = Stopwatch.StartNew();
+        played.StepUntil(() => played.Scene.Bots?.Attached is not null, 600, "the bots");
+        // the player on seat 0, a level-5 bot on every other seat of the map, each with its trees
+        List<DHumanGameTeamInfo> team = played.Scene.Battle.Team;
+        Assert.Equal(OfflineModes.Seats(OfflineModes.Find(mode)!), team.Count);
+        Assert.Equal(OfflineModes.LocalHumanId, team[0].humanId);
+        Assert.All(team.Skip(1), e => Assert.True(e.humanId <= 0 && e.aiLevel == 5, $"seat {e.position} is no level-5 bot"));
+        Assert.Equal(team.Count, played.Scene.Bots!.Attached!.Count);
+        int frames = played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 60 * 8, "the game over");
+        _output.WriteLine($"{mode}: game over after {frames} frames, {clock.Elapsed.TotalSeconds:F1} s");
+        Assert.DoesNotContain(played.World.Lines, l => l.Level >= Kit.Logging.LogLevel.Error);
+        played.PumpUntil(() => played.Script.Results.Count + played.Script.RankResults.Count > 0, "the result at the server");
+        Assert.Equal(resultId, played.Script.Results.Count > 0 ? MsgDef.CSEndGameRandom : played.Script.RankResults[0]);
+        played.PumpUntil(() => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true
+            || PanelManager.Instance.GetPanel<ShowDown_BattleReward>(ShowDown_BattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");
+        if (PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName) is { ContinueButton.ActiveSelf: true } banner) banner.ChechTouch();
+        else PanelManager.Instance.GetPanel<ShowDown_BattleReward>(ShowDown_BattleReward.PanelName)!.ChechTouch();
+        played.PumpUntil(() => played.World.BackToIntroCount == 1, "the way back");
+    }
+
+    [Theory]
+    [InlineData("adventure")]
+    [InlineData("tutorial")]
+    public void AnAdventureAndATutorialReachTheirGameOverAndGoBackAfterTheBanner(string mode)
+    {
+        // no tree plays the player's hero here: it fights the nearest foe as the simulation runner's script does
+        using var played = new OfflineModeWorld(mode, localBot: false);
+        played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
+        QuantumGame game = played.Scene.Battle.Game!;
+        game.PollInput = _ => FightThenLeave(game.VerifiedFrame!);
+        int frames = played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 60 * 6, "the game over");
+        _output.WriteLine($"{mode}: game over after {frames} frames");
+        played.PumpUntil(() => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");
+        PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!.ChechTouch();
+        played.PumpUntil(() => played.World.BackToIntroCount == 1, "the way back");
+        Assert.Empty(played.Script.Results);
+    }
+
+    [Fact]
+    public void ATrialRunsAMinuteWithoutEndingByItself()
+    {
+        using var played = new OfflineModeWorld("trial");
+        played.StepUntil(() => QtnGameMgr.VerifiedFrame is { Number: >= 20 * 60 }, 60 * 70, "a minute of the trial");
+        Assert.False(QtnGameMgr.isGameOver);
+        Assert.True(QtnGameMgr.GameVaild);
+    }
+
+    /// <summary>The nearest foe while the layer is on; once the exits open, the way to the first.</summary>
+    static unsafe Sim.Core.Input FightThenLeave(Sim.Core.Frame f)
+    {
+        if (f.mapState == Sim.Core.MapState.Cmd_Next)
+        {
+            var doors = f.GetAllMapTransDoors(false);
+            Sim.Core.Qtn_GameUnitBase* hero = Sim.Modes.AI.GetUnitBase(f, 0);
+            if (doors.Next() && hero != null)
+            {
+                Kit.Numerics.FPVector2 way = doors.Current->Transform2D.Position - hero->Transform2D.Position;
+                return new Sim.Core.Input { encodeSlotID = Sim.Core.Input.NoSlot, moveDesiredDir = way.Normalized };
+            }
+        }
+        return SimRunner.PveMatches.AtNearestFoe(f, 0, 6);
+    }
+}

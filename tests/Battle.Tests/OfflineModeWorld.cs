@@ -1,0 +1,67 @@
+using System;
+using System.Diagnostics;
+using System.Net;
+using Client.Battle.Offline;
+using Engine.Core;
+using Fixtures;
+using LocalServices.GameServer;
+
+namespace Battle.Tests;
+
+/// <summary>An offline battle with its stand-in game server, the bots on every seat, played frame by frame.</summary>
+internal sealed class OfflineModeWorld : IDisposable
+{
+    public readonly BattleWorld World = new();
+    public readonly BattleResultScript Script = new() { TeamOfSeat = seat => seat / 3, LocalSeat = 0 };
+    public readonly LocalGameServer Server;
+    public readonly ModeBattleScene Scene;
+
+    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true)
+    {
+        Client.Battle.AI.Tasks.AIRandom.Seed(3);
+        Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
+        Server = new LocalGameServer(new LocalGameServerOptions { Script = Script.Answer });
+        Scene = ModeBattleScene.Build(new ModeBattleOptions
+        {
+            Mode = OfflineModes.Find(mode)!,
+            ContentDirectory = BotWorld.ContentDirectory,
+            GameServer = new IPEndPoint(IPAddress.Loopback, Server.Port),
+            Seed = 5,
+            Player = false,
+            LocalBot = localBot,
+            Bots = bots,
+            LoadContent = false,
+        });
+    }
+
+    public int StepUntil(Func<bool> done, int maxFrames, string what)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done()) return i;
+            World.Host.Step();
+        }
+        throw new TimeoutException($"{what} did not happen within {maxFrames} frames");
+    }
+
+    /// <summary>Steps while the stand-in server answers over loopback, which takes real time.</summary>
+    public void PumpUntil(Func<bool> done, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException("gave up waiting for " + what);
+            World.Host.Step();
+            System.Threading.Thread.Sleep(1);
+        }
+    }
+
+    public void Dispose()
+    {
+        EngineObject.Destroy(Scene.GameObject);
+        World.Host.Step();
+        Server.Dispose();
+        Sim.Core.Assets.EntityPrefabMap.Reset();
+        World.Dispose();
+    }
+}
