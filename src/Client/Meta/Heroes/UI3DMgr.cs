@@ -11,6 +11,7 @@ public sealed class UI3DMgr : InstanceBase
     public const int CommonPool = 1;
     public const int CommonPoolSize = 4;
     public const int IntroPool = 2;
+    public const int SkinSelectPool = 3;
 
     /// <summary>The lobby pool by index: the team row's own hero 1, the side slots from 2.</summary>
     static readonly Dictionary<int, UI3DModelCtrl> Intro = new();
@@ -23,7 +24,23 @@ public sealed class UI3DMgr : InstanceBase
     /// <summary>Announces with <see cref="EventName.EV_IntroExpose"/> that the lobby page is uncovered.</summary>
     public static void Hide() => EventDispatcher.Broadcast(EventName.EV_IntroExpose);
 
-    public static void ResetStatics() => Intro.Clear();
+    /// <summary>The skin-select pool by index: 1 centre, 2 right, 3 left.</summary>
+    static readonly Dictionary<int, UI3DModelCtrl> SkinSelect = new();
+
+    public static void ResetStatics()
+    {
+        Intro.Clear();
+        SkinSelect.Clear();
+    }
+
+    /// <summary>The skin-select view of this index, cleared, now drawing into <paramref name="rawImage"/>.</summary>
+    public static UI3DModelCtrl GetSkinSelctModeCtrl(int index, RawImage? rawImage)
+    {
+        if (!SkinSelect.TryGetValue(index, out UI3DModelCtrl? view)) SkinSelect[index] = view = new UI3DModelCtrl(SkinSelectPool, index);
+        view.Clear();
+        view.rawImage = rawImage;
+        return view;
+    }
 
     /// <summary>The lobby view of this index, now drawing into <paramref name="rawImage"/>; the anchor places side models.</summary>
     public static UI3DModelCtrl GetIntroModeCtrl(int index, RawImage? rawImage, RectTransform? anchor)
