@@ -38,7 +38,7 @@ public sealed class ModeListStandInTests : IDisposable
     public void TheLoginsModeListMixesOpenAndClosedModesBadgesAndTimes()
     {
         SCGameModeInfos list = LogIn().OfType<SCGameModeInfos>().Single();
-        Dictionary<int, DGameModeInfo> bySn = list.gameModeInfos.ToDictionary(m => m.sn);
+        var bySn = list.gameModeInfos.ToDictionary(m => m.sn);
 
         Assert.Equal(LoginFamily.SampleModeMaps, list.gameModeInfos.Select(m => m.sn));
         Assert.Equal(0, bySn[2007].open);
