@@ -26,6 +26,8 @@ public static class PanelConfig
     public const string path_ComTipPanel = "UIPrefabs/Common/ComTipPanel";
     public const string path_WaitingPanel = "UIPrefabs/Common/UIWaitingPanel";
     public const string path_WaitingPanelDetail = "UIPrefabs/UI_Intro_MatchingLayer/MatchingLayer_Loading";
+    public const string path_Intro_MatchingLayerDade = "UIprefabs/UI_Intro_MatchingLayer/MatchingLayerDade";
+    public const string path_Intro_MatchingLayerPVPFlash = "UIprefabs/UI_Intro_MatchingLayer/MatchingLayerPVPFlash";
     public const string path_ReconnectPanel = "UIPrefabs/Common/Common_Reconnect";
     public const string path_SwitchPanel = "UIPrefabs/Common/UISwitchPanel";
     public const string path_ModeTipPanel = "UIPrefabs/Common/ModeTipPanel";
@@ -45,9 +47,9 @@ public static class PanelConfig
     public const string path_BuyDialog_Fragment = "UIPrefabs/UI_Intro_Shop/BuyDialog_Fragment";
 
     public static readonly string path_Intro_SelectHero = "UIPrefabs/UI_Intro_Enter/HeroSelectPanel";
-    public static readonly string path_Intro_SelectSkin = "UIPrefabs/UI_Intro_Enter/HeroSkinSelectPanel";
+    public const string path_Intro_SelectSkin = "UIPrefabs/UI_Intro_Enter/HeroSkinSelectPanel";
     public const string path_FullScreenClick = "UIPrefabs/Common/FullScreenClick";
-    public static readonly string path_Intro_SelectMode = "UIPrefabs/UI_Intro_Enter/ModeSelectPanel";
+    public const string path_Intro_SelectMode = "UIPrefabs/UI_Intro_Enter/ModeSelectPanel";
     public static readonly string path_PracticeConformPanel = "UIPrefabs/UI_Battle/PracticeConfirmPanel";
 
     /// <summary>Turns an editor asset path into the resource path: without "Assets/Vorlen/Resources/" and ".prefab".</summary>

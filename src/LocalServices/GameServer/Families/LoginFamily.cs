@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Security.Cryptography;
 using Protocol;
 
@@ -9,8 +10,27 @@ namespace LocalServices.GameServer.Families;
 /// </summary>
 public sealed class LoginFamily : IServerFamily
 {
-    /// <summary>The map ids of the sample modes, all open: the stand-in reads no client tables.</summary>
+    /// <summary>The map ids of the sample modes: the stand-in reads no client tables.</summary>
     public static readonly int[] SampleModeMaps = { 2001, 2002, 2003, 2004, 2005, 2006, 2007, 2009, 2010 };
+
+    /// <summary>
+    /// The sample list's variety: the trial mode closed, showdown new (status 1), gem with a star key (status 2),
+    /// and the timed modes' seconds left; every battle mode stays open.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<int, (int Open, int Status, int LeftTime)> SampleModeStates = new Dictionary<int, (int, int, int)>
+    {
+        [2001] = (1, 2, 0),
+        [2004] = (1, 1, 3600),
+        [2006] = (1, 0, 7200),
+        [2007] = (0, 0, 0),
+        [2009] = (1, 0, 86400),
+    };
+
+    /// <summary>A test switch: when set, the login also sends this mode update (2145) after the list.</summary>
+    public DGameModeInfo? UpdateAfterLogin { get; set; }
+
+    /// <summary>Gold keys the new-mode bonus (2146) gives.</summary>
+    public int NewModeBonusKeys { get; set; } = 3;
 
     /// <summary>While set, the bound-account search goes unanswered, as from a server that hangs.</summary>
     public bool NeverAnswerSocialSearch { get; set; }
@@ -21,14 +41,29 @@ public sealed class LoginFamily : IServerFamily
     {
         family.Handle<CSSearchSocialAccount>(OnSearchSocialAccount);
         family.Handle<CSGetNewGuideSteps>((r, _) => r.Reply(new SCGetNewGuideSteps()));
-        AfterLogin.Send(family, (_, _) => new msg_base[] { ModeInfos() });
+        AfterLogin.Send(family, (_, _) => UpdateAfterLogin is { } update
+            ? new msg_base[] { ModeInfos(), new SCUpdateGameMode { gameModeInfo = update } }
+            : new msg_base[] { ModeInfos() });
+        family.Handle<CSReceiveNewBonus>(OnReceiveNewBonus);
     }
 
-    static SCGameModeInfos ModeInfos()
+    public static SCGameModeInfos ModeInfos()
     {
         var infos = new SCGameModeInfos();
-        foreach (int map in SampleModeMaps) infos.gameModeInfos.Add(new DGameModeInfo { sn = map, open = 1, status = 0, leftTime = 0 });
+        foreach (int map in SampleModeMaps)
+        {
+            (int open, int status, int left) = SampleModeStates.TryGetValue(map, out var state) ? state : (1, 0, 0);
+            infos.gameModeInfos.Add(new DGameModeInfo { sn = map, open = open, status = status, leftTime = left });
+        }
         return infos;
+    }
+
+    /// <summary>The new-mode bonus: gold keys, reported as the record change; the stand-in keeps no claimed list.</summary>
+    void OnReceiveNewBonus(Request request, CSReceiveNewBonus message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        Wallet.Add(request.Tx, human, Wallet.GoldenKey, NewModeBonusKeys);
+        request.Reply(Wallet.InfoChange(request.Tx, human));
     }
 
     void OnSearchSocialAccount(Request request, CSSearchSocialAccount message)

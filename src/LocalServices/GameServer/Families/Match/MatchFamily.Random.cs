@@ -240,7 +240,7 @@ public sealed partial class MatchFamily
     {
         lock (_gate)
         {
-            if (request.Session.HumanId is not { } human || !_teamOf.TryGetValue(human, out MatchTeam? team) || team.Room)
+            if (RefuseHeroConfirm || request.Session.HumanId is not { } human || !_teamOf.TryGetValue(human, out MatchTeam? team) || team.Room)
             {
                 request.Reply(new SCHeroConfirmRandom { result = false, errorCode = SCHeroConfirmRandom.ErrorCode.WRONG_TEMP_TEAM });
                 if (request.Session.HumanId is { } member && _teamOf.TryGetValue(member, out MatchTeam? own)) TellTeam(request, own);
@@ -291,10 +291,18 @@ public sealed partial class MatchFamily
         request.Reply(new SCHumanInfoChange { human = new DHuman { slotIndex = message.modeType } });
     }
 
+    /// <summary>A test switch: every team mode change is refused with <c>SHOWDOWN_NO_CHANGE</c>.</summary>
+    public bool RefuseModeChange { get; set; }
+
     /// <summary>The leader changes the team's mode; a showdown pair keeps its mode while it is a pair.</summary>
     void OnChangeMode(Request request, CSChangeGameMode message)
     {
         if (request.Session.HumanId is not { } human) return;
+        if (RefuseModeChange)
+        {
+            request.Reply(new SCChangeGameMode { errorCode = SCChangeGameMode.ErrorCode.SHOWDOWN_NO_CHANGE });
+            return;
+        }
         lock (_gate)
         {
             if (!_teamOf.TryGetValue(human, out MatchTeam? team) || team.LeaderId != human) return;

@@ -1,0 +1,16 @@
+using Client.Platform;
+using Engine.Core;
+
+namespace Client.Lobby.Team;
+
+/// <summary>A tab of the hero screens: its layer shows while the tab is on.</summary>
+public sealed class HeroSkinToggle : Behaviour
+{
+    public GameObject? Layer;
+
+    public void OnToggleChange(bool on)
+    {
+        Layer?.SetActive(on);
+        if (on) AudioMangerProxy.instance?.PlayOnTabChange2();
+    }
+}

@@ -1,0 +1,108 @@
+using System;
+using System.Globalization;
+using Client.Battle.Session;
+using Client.Meta.Heroes;
+using Client.Meta.Shop;
+using Client.Platform;
+using Client.Player;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Game;
+using Kit.Logging;
+
+namespace Client.Lobby.Team;
+
+/// <summary>
+/// The shop's preview of a skin offer: the model, name, description and Diamond price, a buy button that runs the
+/// shop's purchase (or leads to the Diamond shop when the balance falls short) and a trial battle.
+/// </summary>
+public sealed partial class UI_UISkinShow : UIPanel
+{
+    public const string Path = "UIPrefabs/UISkinShow";
+    public const string PanelName = "UI_UISkinShow";
+
+    public Button? closeBtn;
+    public Text? skinNameTxt;
+    public Text? priceTxt;
+    public Text? descTxt;
+    public RawImage? rawImage;
+    public UI3DModelCtrl? dModelCtrl;
+    public Action? action;
+    public UIModelRotate? modelRotate;
+    public int skinId;
+    public int heroId;
+    public bool enough;
+
+    public static UI_UISkinShow? Show() =>
+        PanelManager.Instance.ShowPanel_PFBPath<UI_UISkinShow>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+
+    public static void Hide()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+    }
+
+    protected override void Awake()
+    {
+        panelName = PanelName;
+        closeBtn?.OnClick.AddListener(OnHideClick);
+        dModelCtrl ??= UI3DMgr.GetCommonModelCtrl(rawImage);
+        if (modelRotate) modelRotate!.modelCtrl = dModelCtrl;
+    }
+
+    bool _filled;
+
+    /// <summary>Whether the last <see cref="Init"/> found the skin; an empty preview buys and tries nothing.</summary>
+    public bool Filled => _filled;
+
+    public void Init(int skinId, long price, string name, Action? action)
+    {
+        if (Table_HeroDB.GetHeroDataById(skinId) is not { } row)
+        {
+            // an offer naming a skin the tables lack has nothing to show or sell
+            Log.Error("UI_UISkinShow: no hero or skin row " + skinId.ToString(CultureInfo.InvariantCulture));
+            _filled = false;
+            this.action = null;
+            enough = false;
+            return;
+        }
+        long balance = UserManager.instance?.GetHumanCurrency(CurrencyAssistant.CurrencyType.Diamond) ?? 0;
+        enough = balance >= price;
+        heroId = row.ID;
+        if (descTxt) descTxt!.Value = Client.Core.TextLocalizeManager.GetStringByKey(row.describe);
+        this.action = action;
+        this.skinId = skinId;
+        if (skinNameTxt) skinNameTxt!.Value = name;
+        if (priceTxt) priceTxt!.Value = price.ToString(CultureInfo.InvariantCulture);
+        dModelCtrl?.ChangeHeroModel(skinId, false);
+        dModelCtrl?.Show(true);
+        _filled = true;
+    }
+
+    public void Buy()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        if (!_filled) return;
+        if (!enough)
+        {
+            Intro_ToPurchase.Show(CurrencyAssistant.CurrencyType.Diamond);
+            return;
+        }
+        action?.Invoke();
+        Hide();
+    }
+
+    public void Trial()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        if (!_filled) return;
+        QtnTrialMgr.StartFight(Settings.EnterBattleFrom.Shop_Skin, heroId, skinId, 0, false);
+    }
+
+    public void OnHideClick()
+    {
+        AudioMangerProxy.instance?.PlayOnClose();
+        Hide();
+    }
+}
