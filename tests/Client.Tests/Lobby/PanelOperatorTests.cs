@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Core;
 using Client.Lobby;
+using Client.Lobby.Modes;
 using Client.Meta.Quests;
 using Client.Meta.Shop;
 using Client.Net;
@@ -68,7 +69,7 @@ public sealed class PanelOperatorTests : IDisposable
         { "show_Intro_ReceiveInvite", false, "Intro_ReceiveInvite", null },
         { "Show_Intro_OfflineMode", true, "Intro_OfflineMode.Show", null },
         { "Show_Intro_ShowDown", true, "Intro_ShowDownRoom.Show: the showdown room is not built yet (mode Showdown)", null },
-        { "ShowSelectMode", false, "UIIntroModeSelect.Show", null },
+        { "ShowSelectMode", false, UIIntroModeSelect.PanelName, null },
         { "Show_Intro_Quest", true, "Intro_Quest.Show", null },
         { "ShowUI_QuestPanel", false, "UI_QuestPanel.Show", null },
         { "Show_Intro_MapQuest", true, "Intro_MapQuest.Show", null },
@@ -166,7 +167,7 @@ public sealed class PanelOperatorTests : IDisposable
         _lobby.W.World.Host.Step();
 
         Assert.Contains("Only the team leader can do that", _lobby.W.ToastTexts());
-        Assert.False(_lobby.W.World.Logged(LogLevel.Info, "UIIntroModeSelect.Show"));
+        Assert.False(_lobby.W.Open(UIIntroModeSelect.PanelName));
     }
 
     [Fact]
