@@ -21,6 +21,7 @@ public static class LobbyScene
         PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
         if (!AudioMangerProxy.Valied) AudioMangerProxy.Create();
         EnterTaskManager.Create();
+        Client.Battle.Live.LobbyBattle.Prepare();
         return Dunmere.Intro_UIMain.Create();
     }
 }
