@@ -90,7 +90,7 @@ public sealed class LobbyBattleChainTests
 
             StepBattleUntil(chain, () => LobbyBattle.Session is { HasRoom: true } s && s.Room.InRoom, "the relay room");
             QuantumRoomMgr session = LobbyBattle.Session!;
-            string room = Client.Lobby.Settings.GetInstance()!.game_roomId;
+            string room = Client.Lobby.Settings.GetInstance()!.game_roomId ?? "";
             Assert.StartsWith("room-", room);
             Assert.Equal(room, session.RoomName);
             Assert.False(session.Room.OfflineMode);
