@@ -64,6 +64,7 @@ public sealed class StandIns : IDisposable
         });
         // a new player creates the character on the login screen, as against the real server
         services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        services.GameServer.Family<LocalServices.GameServer.Families.Match.MatchFamily>().GatherBots = true;
         return new StandIns(script, services);
     }
 

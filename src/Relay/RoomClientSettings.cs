@@ -18,4 +18,7 @@ public sealed record RoomClientSettings
     public int ExtraLatencyMinMs { get; init; }
     public int ExtraLatencyMaxMs { get; init; }
     public int LatencySeed { get; init; } = 1;
+
+    /// <summary>How fast this client's clock runs against the wall; a relay with the same rate plays a match faster. For tests.</summary>
+    public double ClockRate { get; init; } = 1;
 }

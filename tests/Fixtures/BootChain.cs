@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using System.Linq;
 using System.Threading;
 using Client.Boot;
 using Client.Boot.Update;
@@ -138,6 +139,37 @@ public sealed class BootChain : IDisposable
     public static string UpdateNote() =>
         Engine.Core.GameObject.Find(UpdatePanel.panelName)?.GetComponent<UpdatePanel>()?.Note ?? "";
 
+    /// <summary>The ids of every message the game server received (pings left out), in order of arrival per connection.</summary>
+    public List<int> ReceivedIds() =>
+        Services.GameServer.Connections.SelectMany(c => c.Received.ToArray()).Where(m => m.MsgId != Protocol.MsgDef.CSPing).Select(m => m.MsgId).ToList();
+
+    /// <summary>The messages of one type the game server received, in order.</summary>
+    public List<T> Received<T>() where T : Protocol.msg_base =>
+        Services.GameServer.Connections.SelectMany(c => c.Received.ToArray()).Select(m => m.Message).OfType<T>().ToList();
+
+    /// <summary>
+    /// From the first scene to the lobby scene: the update confirmed, then on the login screen a visitor signs in
+    /// and creates the character (a first start), or the saved login goes there on its own (a later one).
+    /// </summary>
+    public void StartToLobby()
+    {
+        Start();
+        StepUntil(() => Engine.Core.GameObject.Find(Client.Ui.Dialogs.UI_ComTipPanel.panelName) is not null || ActiveScene == BootSceneNames.Splash, "the update's confirmation");
+        AnswerDialog(true);
+        StepUntilScene(BootSceneNames.Splash);
+        StepUntil(() => ActiveScene == BootSceneNames.Intro || LoginScreen()?.layer == Client.Boot.Login.LoginLayer.SocialAccount, "the sign-in buttons or the lobby");
+        if (ActiveScene != BootSceneNames.Intro)
+        {
+            Host.Click(LoginScreen()!.socialAccountPanel!.touristObj!);
+            StepUntil(() => Client.Boot.Login.RegistPanel.Instance() is { } r && r.userNameInputField!.Text.Length > 0, "the registration panel with a name");
+            Host.Click(Client.Boot.Login.RegistPanel.Instance()!.createButton!.GameObject);
+        }
+        StepUntilScene(BootSceneNames.Intro);
+    }
+
+    static Client.Boot.Login.UILoginPanel? LoginScreen() =>
+        Client.Ui.PanelManager.IsValied ? Client.Ui.PanelManager.Instance.GetPanel<Client.Boot.Login.UILoginPanel>(Client.Boot.Login.UILoginPanel.panelName) : null;
+
     /// <summary>Clicks OK (or cancel) on the common dialog when it is up; false when none is shown.</summary>
     public bool AnswerDialog(bool ok)
     {
@@ -185,6 +217,11 @@ public sealed class BootChain : IDisposable
         CommonEvent.Reset();
         NetworkManager.ResetStatics();
         NetManager.Reset();
+        Client.Battle.Live.LobbyBattle.ResetStatics();
+        Client.Battle.Session.QuantumRoomMgr.ResetStatics();
+        Client.Battle.Session.QtnGameMgr.ResetStatics();
+        Client.Battle.Session.NetworkManagerCustom.ResetStatics();
+        Client.Battle.Session.BattleServerLink.Reset();
         Client.Player.UserManager.ResetStatics();
         Client.Boot.Login.QMAccountAssistant.ResetStatics();
         Client.Boot.Login.QMUI.ResetStatics();

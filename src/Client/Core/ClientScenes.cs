@@ -69,6 +69,7 @@ public static class ClientScenes
         scenes.Register(Intro, _ => IntroScene.Create(() => Client.Lobby.LobbyScene.Build(start.ContentDirectory)));
         Client.Battle.Session.QtnGameMgr.LoadLogin = () => SceneManager.LoadScene(Splash);
         Client.Battle.Session.QtnGameMgr.LoadIntro = () => SceneManager.LoadScene(Intro);
+        Client.Battle.Live.LobbyBattle.Register(scenes, start.ContentDirectory);
         scenes.Register(ModeBattle, _ => ModeBattleScene.Build(new ModeBattleOptions
         {
             Mode = OfflineModes.Find(start.BattleMode) ?? throw new System.InvalidOperationException("unknown battle mode " + start.BattleMode + "; known: " + OfflineModes.Names),

@@ -22,6 +22,7 @@ public static class LobbyScene
         if (!AudioMangerProxy.Valied) AudioMangerProxy.Create();
         EnterTaskManager.Create();
         _ = new GameObject("Intro_RateGuide").AddComponent<Intro_RateGuide>();
+        Client.Battle.Live.LobbyBattle.Prepare();
         return Dunmere.Intro_UIMain.Create();
     }
 }

@@ -24,7 +24,7 @@ public sealed class EmbeddedServices : IDisposable
             _started.Add(GameServer);
             Relay = Bind(options.BasePort, 1, port =>
             {
-                var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { options.RelayAppId }, Port = port });
+                var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { options.RelayAppId }, Port = port, ClockRate = options.RelayClockRate });
                 try
                 {
                     relay.Start();
@@ -124,6 +124,9 @@ public sealed record EmbeddedServicesOptions
     public string? StoreFolder { get; init; }
 
     public string RelayAppId { get; init; } = "catarena-local";
+
+    /// <summary>How fast the relay's clock runs against the wall; for tests that play a whole match.</summary>
+    public double RelayClockRate { get; init; } = 1;
 
     /// <summary>The game server's name in the server list, one per language, separated by ",".</summary>
     public string ServerName { get; init; } = "Local arena,本地竞技场";

@@ -32,6 +32,7 @@ public sealed partial class RelayServer : IDisposable
     private readonly Dictionary<int, RelayPeer> _peers = new();
     private readonly Dictionary<(string AppId, string Name), RelayRoom> _rooms = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly double _clockRate;
     private readonly ConcurrentQueue<Action> _arrivals = new();
     private readonly AutoResetEvent _wake = new(false);
     private readonly NetManager _net;
@@ -44,6 +45,7 @@ public sealed partial class RelayServer : IDisposable
     {
         _options = options ?? throw new ArgumentNullException(nameof(options));
         _appIds = new HashSet<string>(options.AppIds, StringComparer.Ordinal);
+        _clockRate = options.ClockRate > 0 ? options.ClockRate : throw new ArgumentOutOfRangeException(nameof(options), "the clock rate must be positive");
         if (_appIds.Count == 0) throw new ArgumentException("the relay must serve at least one application id", nameof(options));
         // These run on the socket's threads, so they copy what they need (readers are recycled after the callback)
         // and leave the work to the relay's thread.
@@ -83,7 +85,7 @@ public sealed partial class RelayServer : IDisposable
 
     public IPEndPoint EndPoint => new(IPAddress.Loopback, Port);
 
-    private double Now => _clock.Elapsed.TotalSeconds;
+    private double Now => _clock.Elapsed.TotalSeconds * _clockRate;
 
     public void Start()
     {
@@ -131,7 +133,8 @@ public sealed partial class RelayServer : IDisposable
     /// <summary>Returns when something arrives, when the relay stops, or at about <paramref name="due"/>.</summary>
     private void WaitUntil(double due)
     {
-        double left = due - Now;
+        // the wait is in wall time, the due time on the relay's clock
+        double left = (due - Now) / _clockRate;
         if (left - FineBeforeDueSeconds >= 0.001)
         {
             _wake.WaitOne(double.IsPositiveInfinity(left) ? Timeout.Infinite : (int)Math.Min((left - FineBeforeDueSeconds) * 1000, int.MaxValue));

@@ -17,4 +17,7 @@ public sealed record RelayServerOptions
 
     /// <summary>How far ahead of the confirmed tick a record may be; beyond it the record is refused.</summary>
     public int MaxTicksAhead { get; init; } = 512;
+
+    /// <summary>How fast the relay's clock runs against the wall; clients with the same rate play a match faster. For tests.</summary>
+    public double ClockRate { get; init; } = 1;
 }

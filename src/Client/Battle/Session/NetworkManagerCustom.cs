@@ -20,6 +20,9 @@ public static class NetworkManagerCustom
     public static bool isReconnect;
     public static bool joinFailed;
 
+    /// <summary>Plays a battle that has no room (practice, the offline rooms) on this client alone; the lobby sets it.</summary>
+    public static Action<Client.Lobby.GameMode>? OfflineStart { get; set; }
+
     /// <summary>The relay player name: the account id as decimal text.</summary>
     public static string RelayNickName { get; private set; } = "";
 
@@ -50,6 +53,8 @@ public static class NetworkManagerCustom
         if (Client.Lobby.Settings.GetInstance() is { } settings) settings.game_roomId = _gameId;
         isReconnect = false;
         RelayNickName = accountId.ToString(CultureInfo.InvariantCulture);
+        // a matched battle's room comes from the server's start message; without one the battle runs offline now
+        if (_gameId.Length == 0) OfflineStart?.Invoke(gameMode);
     }
 
     internal static void ResetStatics()
@@ -63,6 +68,7 @@ public static class NetworkManagerCustom
         RelayNickName = "";
         game_roomId = "";
         _connectionFailed = null;
+        OfflineStart = null;
     }
 }
 

@@ -59,6 +59,9 @@ public sealed partial class QuantumRoomMgr
 
     public static bool HasSession => _session is not null;
 
+    /// <summary>Makes the battle assets ready when a runner is about to start without them; the lobby sets it.</summary>
+    public static Action? EnsureAssets { get; set; }
+
     public RelayAppIds AppIds { get; set; }
 
     /// <summary>The game configuration marks the test channel.</summary>
@@ -492,6 +495,7 @@ public sealed partial class QuantumRoomMgr
 
     void StartRunner(RuntimeConfig config)
     {
+        if (AssetHelper.Database is null) EnsureAssets?.Invoke();
         SessionConfig settings = SessionSettings();
         settings.PlayerCount = Math.Min(MaxRoomPlayers, FrameBase.MaxPlayers);
         int localSeat = SelfInfo?.position ?? 0;
@@ -721,6 +725,7 @@ public sealed partial class QuantumRoomMgr
     /// <summary>Drops the process's session and its relay client.</summary>
     public static void ResetStatics()
     {
+        EnsureAssets = null;
         if (_session is not null)
         {
             _session.ShutdownAll();

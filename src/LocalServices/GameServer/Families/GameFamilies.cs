@@ -10,7 +10,7 @@ public static class GameFamilies
         new AccountFamily(),
         new SignInFamily(),
         new PlayerFamily(),
-        new Match.MatchFamily(),
+        new Match.MatchFamily(Match.MatchModes.Sample),
         new AdventureFamily(),
         new MailFamily(),
         new BandFamily(),

@@ -81,7 +81,8 @@ public sealed partial class MatchFamily
     void OnMatchAlone(Request request, CSMatchAlone message)
     {
         if (request.Session.HumanId is not { } human) return;
-        MatchMode? mode = ModeOf(SlotOf(request, human, message.modeTypeSpecified ? message.modeType : null));
+        // a new character has chosen no mode yet (0): it plays the stored or the first one
+        MatchMode? mode = ModeOf(SlotOf(request, human, message.modeTypeSpecified && message.modeType > 0 ? message.modeType : null));
         if (mode is null)
         {
             request.Reply(new SCStartGameRandom { result = false, errorCode = SCStartGameRandom.ErrorCode.UNKNOWN });

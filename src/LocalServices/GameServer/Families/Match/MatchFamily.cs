@@ -41,6 +41,9 @@ public sealed partial class MatchFamily : IServerFamily
     /// <summary>The clock the match steps wait on, in milliseconds.</summary>
     public Func<long> ClockMs { get; set; } = () => Environment.TickCount64;
 
+    /// <summary>Whether the gathered count rises one seat a step up to the map's seats before the start, as the bots come.</summary>
+    public bool GatherBots { get; set; }
+
     /// <summary>The wait between the steps of a match on its way.</summary>
     public int StepDelayMs { get; set; } = 500;
 
@@ -229,7 +232,14 @@ public sealed partial class MatchFamily : IServerFamily
         {
             // the count rises as the seats fill, as a matching screen expects
             for (int k = 1; k <= p.Party.Count; k++) ToParty(p, new SCMatchInfoRandom { gameRoomId = p.RoomId, humanCount = k }, sends);
+            p.Shown = p.Party.Count;
             p.Step = 1;
+            return;
+        }
+        if (p.Step == 1 && GatherBots && p.Shown < p.Mode.Seats)
+        {
+            // the bots that fill the free seats are gathered one a step
+            ToParty(p, new SCMatchInfoRandom { gameRoomId = p.RoomId, humanCount = ++p.Shown }, sends);
             return;
         }
         _pending.Remove(p);

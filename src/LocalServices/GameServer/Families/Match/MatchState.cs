@@ -36,4 +36,7 @@ internal sealed class PendingMatch
     public string RoomId = "";
     public long DueMs;
     public int Step;
+
+    /// <summary>The gathered count the party was last told.</summary>
+    public int Shown;
 }

@@ -1,0 +1,178 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Net;
+using Client.Battle.Offline;
+using Client.Battle.Session;
+using Client.Lobby;
+using Client.Net;
+using Engine.Core;
+using Engine.Scenes;
+using Kit.Frames;
+using Kit.Logging;
+using Protocol;
+using Relay;
+
+namespace Client.Battle.Live;
+
+/// <summary>
+/// The battles the lobby starts. A matched battle runs on the process's battle session against the relay the server
+/// list names; once its runner starts, the battle scene draws it, and the settlement's way back loads the lobby. A
+/// battle with no room id (practice, the offline rooms) runs on this client alone in the battle scene of one mode.
+/// </summary>
+public static class LobbyBattle
+{
+    /// <summary>The scene a matched battle is drawn in.</summary>
+    public const string MatchedScene = "MatchedBattle";
+
+    /// <summary>The scene a battle without a room is played in.</summary>
+    public const string PracticeScene = "PracticeBattle";
+
+    /// <summary>The region a matched battle is pointed at on the test channel: the relay of the server list.</summary>
+    public const RegionCode ListedRelayRegion = RegionCode.hk;
+
+    static QuantumRoomMgr? _session;
+    static QtnGameMgr? _manager;
+    static string _contentDirectory = "";
+    static System.Threading.Tasks.Task<Kit.Assets.AssetDatabase>? _assets;
+
+    /// <summary>The session settings every matched runner starts with; a test may speed its clock up.</summary>
+    public static Func<SessionConfig> SessionSettings { get; set; } = () => new SessionConfig();
+
+    /// <summary>The relay clients' clock rate against the wall; a test with a relay as fast plays a match sooner.</summary>
+    public static double RelayClockRate { get; set; } = 1;
+
+    /// <summary>The map and hero of the last battle started without a room.</summary>
+    public static (int MapId, int Hero)? LastPractice { get; private set; }
+
+    /// <summary>The matched battle's session, once the lobby made it.</summary>
+    public static QuantumRoomMgr? Session => _session;
+
+    /// <summary>The battle manager that takes the matched games over, once the lobby made it.</summary>
+    public static QtnGameMgr? Manager => _manager is { IsDestroyed: false } ? _manager : null;
+
+    /// <summary>Registers the two battle scenes; <paramref name="contentDirectory"/> holds the bot trees.</summary>
+    public static void Register(SceneDirector scenes, string contentDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        _contentDirectory = contentDirectory;
+        scenes.Register(MatchedScene, _ => MatchedBattleScene.Build(contentDirectory));
+        scenes.Register(PracticeScene, _ => BuildPractice());
+    }
+
+    /// <summary>
+    /// Each entry to the lobby: results and match requests go out on the game connection, the session (made once,
+    /// from the server list's relay) is the process's again after a battle of one, and a manager waits for its game.
+    /// </summary>
+    public static void Prepare()
+    {
+        BattleServerLink.Send = m => Net.Net.Send?.Invoke(m);
+        BattleServerLink.BackToIntro = null;
+        NetworkManagerCustom.OfflineStart = StartPractice;
+        // the battle assets load beside the lobby, so a match found soon after does not wait for them
+        if (Sim.Core.Assets.AssetHelper.Database is null && _assets is null && _contentDirectory.Length > 0)
+        {
+            string folder = System.IO.Path.Combine(_contentDirectory, "assets");
+            _assets = System.Threading.Tasks.Task.Run(() => Client.Content.AssetContent.Load(folder));
+        }
+        QuantumRoomMgr.EnsureAssets = UseAssets;
+        if (_session is null && MakeSession() is { } made) _session = made;
+        if (_session is null) return;
+        QuantumRoomMgr.Session = _session;
+        // back in the lobby the last battle's manager has had its day
+        if (Manager is { } old) EngineObject.Destroy(old.GameObject);
+        _manager = null;
+        var store = Client.Player.UserManager.GetInstance();
+        store.onStartGameRandomCB -= OnStartGameRandom;
+        store.onStartGameRandomCB += OnStartGameRandom;
+        QtnGameMgr.GameStarted -= OnGameStarted;
+        QtnGameMgr.GameStarted += OnGameStarted;
+    }
+
+    /// <summary>A matched battle gets its own manager before its room is joined; it outlives the lobby scene.</summary>
+    static void OnStartGameRandom(int result, string room, int mode, List<DHumanGameTeamInfo>? team, int region)
+    {
+        if (result != 0 || _session is null) return;
+        if (Manager is { } old) EngineObject.Destroy(old.GameObject);
+        _manager = new GameObject(nameof(QtnGameMgr)).AddComponent<QtnGameMgr>();
+        EngineObject.DontDestroyOnLoad(_manager.GameObject);
+        _manager.Serve(_session);
+        _session.Manager = _manager;
+    }
+
+    static void UseAssets()
+    {
+        if (_assets is null || Sim.Core.Assets.AssetHelper.Database is not null) return;
+        Sim.Core.Assets.AssetHelper.Init();
+        Sim.Core.Assets.AssetHelper.Use(_assets.GetAwaiter().GetResult());
+    }
+
+    static QuantumRoomMgr? MakeSession()
+    {
+        GameServerData? server = NetworkManager.GetInstance()?.GetCurrentGameServerData();
+        if (server is null && ServerList.s_serverlist.Count > 0) server = ServerList.s_serverlist[0];
+        if (server is null || string.IsNullOrEmpty(server.photonAppId) || !IPEndPoint.TryParse(server.photonNameSeverAddress, out IPEndPoint? relay))
+        {
+            Log.Warning("the server list names no relay: matched battles cannot start");
+            return null;
+        }
+        string appId = server.photonAppId;
+        var regions = new Dictionary<RegionCode, IPEndPoint> { [ListedRelayRegion] = relay };
+        // the stand-in names region -1 for a match; the test channel points it at the listed relay
+        return new QuantumRoomMgr(new RelayAppIds(appId, appId), id => new RelayRoomService(new RoomClient(new RoomClientSettings { AppId = id, Regions = regions, ClockRate = RelayClockRate })))
+        {
+            TestChannel = true,
+            debugRegionCode = ListedRelayRegion,
+            SessionSettings = () => SessionSettings(),
+        };
+    }
+
+    static void OnGameStarted(QtnGameMgr manager)
+    {
+        if (!ReferenceEquals(manager, _manager)) return;
+        SceneManager.LoadScene(MatchedScene);
+    }
+
+    /// <summary>
+    /// A battle without a room: the current map, the player of the room list on seat 0 and bots on the rest; nothing
+    /// goes to the game server to start it.
+    /// </summary>
+    static void StartPractice(GameMode mode)
+    {
+        var settings = Settings.GetInstance();
+        int map = settings?.currentGameMapId ?? 0;
+        if (map <= 0) map = (int)mode;
+        int hero = OfflineModes.DefaultHero;
+        if (settings?.roomHumanInfoList is { Count: > 0 } list) hero = Math.Max(list[0].heroId, list[0].skinId);
+        LastPractice = (map, hero);
+        Log.Info("practice on map " + map.ToString(CultureInfo.InvariantCulture) + " with skin " + hero.ToString(CultureInfo.InvariantCulture));
+        SceneManager.LoadScene(PracticeScene);
+    }
+
+    static ModeBattleScene BuildPractice()
+    {
+        (int map, int hero) = LastPractice ?? (2001, OfflineModes.DefaultHero);
+        OfflineMode mode = Array.Find((OfflineMode[])OfflineModes.All, m => m.MapId == map) ?? new OfflineMode("practice", map, Sim.Rules.RuntimeConfig.GameNature.PVP);
+        return ModeBattleScene.Build(new ModeBattleOptions
+        {
+            Mode = mode,
+            Hero = hero,
+            ContentDirectory = _contentDirectory,
+            LoadContent = false,
+        });
+    }
+
+    /// <summary>Forgets the session and the manager; for tests, whose worlds each start fresh.</summary>
+    public static void ResetStatics()
+    {
+        QtnGameMgr.GameStarted -= OnGameStarted;
+        if (_manager is { IsDestroyed: false }) EngineObject.Destroy(_manager.GameObject);
+        _manager = null;
+        _session?.Dispose();
+        _session = null;
+        SessionSettings = () => new SessionConfig();
+        RelayClockRate = 1;
+        LastPractice = null;
+        _assets = null;
+    }
+}

@@ -1,0 +1,115 @@
+using Client.Battle.AI;
+using Client.Battle.AI.Perform;
+using Client.Battle.AI.Tasks;
+using Client.Battle.Hud;
+using Client.Battle.Offline;
+using Client.Battle.Session;
+using Client.Battle.View;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Character;
+using Client.Battle.View.Models;
+using Client.Battle.View.Units;
+using Client.Ui;
+using Engine.Core;
+using Engine.Timing;
+using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
+using Sim.Modes;
+using Sim.Rules;
+using Sim.Rules.Systems;
+
+namespace Client.Battle.Live;
+
+/// <summary>
+/// The scene of a matched battle the session runs: the arena, the HUD, the bots of the bot seats and the player's
+/// controls over the manager's game. It ends with the settlement's way back to the lobby.
+/// </summary>
+public sealed class MatchedBattleScene : Behaviour
+{
+    string _contentDirectory = "";
+    GameObject? _hud;
+    QTNEventHandler? _bridge;
+    bool _torn;
+
+    /// <summary>The presentation, once built.</summary>
+    public BattleViewScene? Scene { get; private set; }
+
+    public PlayerControls? Player { get; private set; }
+
+    public BotAIAttacher? Bots { get; private set; }
+
+    /// <summary>The scene built last; null once it is gone.</summary>
+    public static MatchedBattleScene? Current => _current is { IsDestroyed: false } ? _current : null;
+
+    static MatchedBattleScene? _current;
+
+    public static MatchedBattleScene Build(string contentDirectory)
+    {
+        MatchedBattleScene scene = new GameObject("MatchedBattle").AddComponent<MatchedBattleScene>();
+        scene._contentDirectory = contentDirectory;
+        _current = scene;
+        scene.Begin();
+        return scene;
+    }
+
+    void Begin()
+    {
+        EngineRuntime runtime = EngineRuntime.Current;
+        runtime.ClearColor = OfflineBattleScene.Sky;
+        UAnimatorChange.UseTable();
+        CatModel.RegisterTemplates();
+        PanelTemplates.RegisterAll(runtime.Resources);
+        UIGameSettlement.ResetStatics();
+        _ = PanelManager.Instance;
+        SceneWaitPanel.Hide();
+        BattleMapSteps.Use();
+        if (QTNEventHandler.Instance is not { IsDestroyed: false }) _bridge = QTNEventHandler.Ensure();
+        if (QtnGameMgr.current is not { Game: { } game } manager)
+        {
+            // the game ended before its scene came up: nothing to draw, back to the lobby
+            QtnGameMgr.BackToIntro();
+            return;
+        }
+        Frame first = game.VerifiedFrame!;
+        MapBase? map = VorlenMgr.GetCurrentMap(first);
+        RuntimeConfig config = first.RuntimeConfig!;
+        MapConfAsset? conf = map?.baseMapConf ?? AssetHelper.GetAsset<MapConfAsset>(config.gameConfDBGuid ?? "");
+        MapEnvironmentAsset? environment = map?.mapEnvConf
+            ?? (config.MapEnvironmentDBGuid is { } env ? AssetHelper.GetAsset<MapEnvironmentAsset>(env) : null);
+        GameType type = conf?.gameType ?? GameType.Gem;
+        float depth = (environment?.gridHeight ?? 16) * Client.Battle.View.Map.QtnEnvironmentMap.GridSize;
+        _hud = BattleHudTemplates.Build(BattleHudTemplates.TeamCameraTurns(type), BattleHudTemplates.TeamStarts(depth));
+        Scene = BattleViewScene.Create(new BattleManagerFrames(), environment, conf, game.LocalPlayer, manager.LocalTeam, type, managed: true);
+        BattleManagerFrames.Use();
+        BattleViews.GameType = type;
+        BattleViews.MapConf = conf;
+        Bots = BotAIAttacher.AttachWhenReady(_contentDirectory, skipLocalSeat: true);
+        int skin = manager.Self is { } self ? System.Math.Max(self.heroSn, self.skinSn) : OfflineModes.DefaultHero;
+        Player = new PlayerControls(manager, game, skin);
+    }
+
+    protected override void Update() => Player?.Frame(Time.RealtimeSinceStartup, Time.UnscaledDeltaTime);
+
+    protected override void OnDestroy()
+    {
+        if (_torn) return;
+        _torn = true;
+        Player?.Dispose();
+        if (Bots is { IsDestroyed: false }) EngineObject.Destroy(Bots.GameObject);
+        if (_hud is { IsDestroyed: false }) EngineObject.Destroy(_hud);
+        QtnBTTools.ResetStatics();
+        QTNAIPerform.ClearBattleStatics();
+        AIPlayerOnDmage.ClearBattleStatics();
+        AIEntityViews.Clear();
+        QuantumLocalInput.Init();
+        BattleViews.Reset();
+        ViewTemplateStore.Clear();
+        Dunmere.PoolManager.Pools.Clear();
+        PlayerHUDParentPanel.ResetStatics();
+        MapLoader.ResetStatics();
+        _bridge?.OnDestroy();
+        QTNEventHandler.Targets = null;
+        if (ReferenceEquals(_current, this)) _current = null;
+    }
+}

@@ -1,0 +1,139 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using Client.Battle.Hud;
+using Client.Battle.Live;
+using Client.Battle.Session;
+using Client.Boot;
+using Client.Boot.Login;
+using Client.Lobby;
+using Client.Lobby.Matching;
+using Client.Lobby.Team;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Fixtures;
+using LocalServices.GameServer.Families;
+using Protocol;
+
+namespace Client.Tests.Lobby;
+
+/// <summary>A fresh install from its first scene through a matched battle and back to the lobby, against the stand-ins.</summary>
+[Collection("PlayerStore")]
+public sealed class LobbyBattleChainTests
+{
+    // the relay and the battle's relay clients run this much faster than the wall, so a whole gem match fits a test
+    const double FastClock = 1;
+
+    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(3);
+
+    static BootChain Chain(string install)
+    {
+        UILoginPanel.ResetStatics();
+        VersionConfig.ResetStatics();
+        var chain = new BootChain(dataFolder: install, services: o => o with { RelayClockRate = FastClock });
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        chain.Services.GameServer.Family<LocalServices.GameServer.Families.Match.MatchFamily>().GatherBots = true;
+        LobbyBattle.RelayClockRate = FastClock;
+        return chain;
+    }
+
+    static Intro_enter? Page() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) : null;
+
+    static UIIntroHeroPanel? TeamPanel() => Page()?.GameObject.Transform.Find(Intro_enter.TeamPanelPlace)?.GetComponentInChildren<UIIntroHeroPanel>();
+
+    static string Label(string name) => Page()!.GameObject.Transform.Find("TopBar/" + name)!.GameObject.GetComponent<Text>()!.Value;
+
+    static string Install()
+    {
+        string install = Path.Combine(Path.GetTempPath(), "lobby-battle-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(install);
+        return install;
+    }
+
+    static void Delete(string install)
+    {
+        try { Directory.Delete(install, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>Steps the frames of a battle: its relay runs in real time, so the patience is longer than a screen's.</summary>
+    static void StepBattleUntil(BootChain chain, Func<bool> condition, string what)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > BattlePatience)
+                throw new TimeoutException("still waiting for " + what + "; verified tick " + (LobbyBattle.Manager?.Game?.Runner.VerifiedTick ?? -1));
+            chain.Host.Step();
+            System.Threading.Thread.Sleep(1);
+        }
+    }
+
+    [Fact]
+    public void TheStartButtonMatchesTheGemMapCountsUpAndTheSessionJoinsTheServersRelayRoomWithFiveBots()
+    {
+        string install = Install();
+        try
+        {
+            using BootChain chain = Chain(install);
+            chain.StartToLobby();
+            chain.StepUntil(() => TeamPanel()?.battleBtn is not null, "the lobby page with the team panel");
+            Assert.Equal("Trophies 0", Label("Trophies"));
+
+            chain.Host.Click(TeamPanel()!.battleBtn!.GameObject);
+            chain.StepUntil(() => Intro_MatcthingLayer.Current?.matchCountText?.Value == "1", "the wait layer");
+            Assert.Equal("6", Intro_MatcthingLayer.Current!.totalCountText!.Value);
+            chain.StepUntil(() => Intro_MatcthingLayer.Current?.matchCountText?.Value is "3", "the wait layer counting");
+            Assert.Single(chain.Received<CSMatchAlone>());
+
+            StepBattleUntil(chain, () => LobbyBattle.Session is { HasRoom: true } s && s.Room.InRoom, "the relay room");
+            QuantumRoomMgr session = LobbyBattle.Session!;
+            string room = Client.Lobby.Settings.GetInstance()!.game_roomId ?? "";
+            Assert.StartsWith("room-", room);
+            Assert.Equal(room, session.RoomName);
+            Assert.False(session.Room.OfflineMode);
+            Assert.Equal(2001, session.runtimeConfig!.mapID);
+            Assert.Equal(5, session.TeamInfo.Count(t => t.humanId <= 0));
+            Assert.Same(LobbyBattle.Manager, session.Manager);
+        }
+        finally
+        {
+            Delete(install);
+        }
+    }
+
+    [Fact]
+    public void ACancelDuringTheMatchingClosesTheWaitLayerAndNoBattleStarts()
+    {
+        string install = Install();
+        try
+        {
+            using BootChain chain = Chain(install);
+            chain.StartToLobby();
+            chain.StepUntil(() => TeamPanel()?.battleBtn is not null, "the lobby page with the team panel");
+            chain.Host.Click(TeamPanel()!.battleBtn!.GameObject);
+            chain.StepUntil(() => Intro_MatcthingLayer.Current?.matchCountText?.Value == "1", "the wait layer");
+
+            // a player with a battle behind him cancels on the server; a first-timer's cancel only closes the layer
+            Client.Player.UserManager.instance!.dHuman!.battleCount = 1;
+            Intro_MatcthingLayer.Current!.CancelMatch();
+            chain.StepUntil(() => Intro_MatcthingLayer.Current is null, "the wait layer closing");
+            Assert.Single(chain.Received<CSCancelMatchRandom>());
+            // the stand-in's match steps run on the wall clock: long enough for a match to have started
+            for (int i = 0; i < 400; i++)
+            {
+                chain.Host.Step();
+                System.Threading.Thread.Sleep(10);
+            }
+            Assert.Empty(chain.Received<CSEndGameRandom>());
+            Assert.Equal(BootSceneNames.Intro, chain.ActiveScene);
+            Assert.Null(LobbyBattle.Manager);
+        }
+        finally
+        {
+            Delete(install);
+        }
+    }
+}
