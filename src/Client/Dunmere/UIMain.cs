@@ -82,6 +82,9 @@ public sealed partial class UIMain : Behaviour
         if (ReferenceEquals(instantce, this)) instantce = null;
     }
 
+    /// <summary>Forgets the instance; a test's scene is torn down without destroying its objects.</summary>
+    public static void ResetStatics() => instantce = null;
+
     public void ShowLoading(bool show) => loadingWindow?.SetActive(show);
 
     public void OnConnectionError()
