@@ -35,7 +35,7 @@ public static partial class OlderLobbyTemplates
         room.playerPanel = slots.GameObject.AddComponent<UITeamPlayerPanel>();
         for (int i = 0; i < TeamSlots; i++) room.playerPanel.elements.Add(TeamSlot(slots, i, room));
 
-        RectTransform tips = DefaultControls.CreateRect(bg.Transform, "MapTip", new Vector2(400f, 40f), new Vector2(-200f, -150f));
+        RectTransform tips = DefaultControls.CreateRect(bg.Transform, "MapTip", new Vector2(400f, 40f), new Vector2(-200f, -195f));
         var tip = tips.GameObject.AddComponent<UITeamPlayerTip>();
         foreach (int sn in mapSns)
         {
