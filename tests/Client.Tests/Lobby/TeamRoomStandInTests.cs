@@ -46,7 +46,7 @@ public sealed class TeamRoomStandInTests : IDisposable
         Dunmere.UIMain main = OlderLobbyScene.Build();
         _session.Pump();
         UITeamRoom room = main.teamRoom!;
-        UserManager store = UserManager.GetInstance();
+        var store = UserManager.GetInstance();
 
         store.CreateTempTeam(1);
         _session.PumpUntil(() => room.GameObject.ActiveSelf && room.tempTeamId.StartsWith("room-team-", StringComparison.Ordinal), "the created room");
