@@ -33,6 +33,9 @@ public sealed class StandIns : IDisposable
 
     public IPEndPoint GameServerAddress => _services.GameServerAddress;
 
+    /// <summary>The HTTP host's base address: the ad network posts its verifications there.</summary>
+    public string WebAddress => _services.Http.BaseUrl;
+
     /// <summary>The game server that answers an offline battle's result, with the relay and version service beside it.</summary>
     public static StandIns Start()
     {
@@ -46,7 +49,7 @@ public sealed class StandIns : IDisposable
     }
 
     /// <summary>Everything a session from the start-up chain to the lobby needs; a taken pinned port throws <see cref="PortInUseException"/>.</summary>
-    public static StandIns StartSession(int basePort, bool versionService, string databasePath)
+    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false)
     {
         var script = new BattleResultScript { TeamOfSeat = seat => seat / 3, LocalSeat = 0 };
         var services = EmbeddedServices.Start(new EmbeddedServicesOptions
@@ -54,7 +57,7 @@ public sealed class StandIns : IDisposable
             BasePort = basePort,
             VersionService = versionService,
             StoreFolder = StoreFolder,
-            GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = GameFamilies.Standard(), Script = script.Answer },
+            GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = GameFamilies.Standard(), Script = script.Answer, DeveloperMode = developerMode },
         });
         // a new player creates the character on the login screen, as against the real server
         services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
