@@ -23,8 +23,8 @@ public static class MetaScreens
         new("settings", "the settings screen", () => Client.Boot.Login.Intro_Settings.Show()),
         new("rate-prompt", "the rate-the-game prompt", () => Client.Lobby.UI_RateUsPanel.Show(Client.Lobby.GradePanelState.Grade)),
         new("signin-panel", "the sign-in service's panel", () => Client.Boot.Login.UI_LoginPanel.Show(), Reached: false),
-        new("team-room", "the team room", null, Reached: false),
-        new("random-team", "the random team room", null, Reached: false),
+        new("team-room", "the team room", () => Client.Lobby.Team.OlderLobbyScene.Open(Client.Lobby.Team.OlderLobbyScene.View.TeamRoom), Reached: false),
+        new("random-team", "the random team room", () => Client.Lobby.Team.OlderLobbyScene.Open(Client.Lobby.Team.OlderLobbyScene.View.RandomTeam), Reached: false),
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using Client.Boot.Login;
 using Client.Boot.Update;
@@ -105,6 +106,7 @@ public sealed class MetaSession : IDisposable
         Game.ConfFact.ResetAll();
         Game.ConfigUtil.serverIO = Client.Content.PackagedTables.Open();
         Game.ConfFact.Register();
+        StandInModes();
         ClientScenes.Register(scenes, new ClientStart { ContentDirectory = UGFileUtil.PackagedPath });
         AdsManager.NetworkFactory = () => new LocalAdNetwork(() => Engine.Timing.Time.UnscaledTime, Web.BaseUrl);
         AudioMangerProxy.Create();
@@ -124,6 +126,20 @@ public sealed class MetaSession : IDisposable
         // a screen opened straight from the command line skips the start-up update
         Client.Boot.UISceneManager.Current = Client.Boot.UISceneManager.Scene.baseScene;
         SceneManager.LoadScene(ClientScenes.Splash);
+    }
+
+    /// <summary>The stand-in matches and team rooms play the modes of the packaged tables, unless a caller set its own.</summary>
+    void StandInModes()
+    {
+        var family = Server.Family<LocalServices.GameServer.Families.Match.MatchFamily>();
+        if (family.Modes.Count > 0) return;
+        var modes = new List<LocalServices.GameServer.Families.Match.MatchMode>();
+        foreach (Game.ConfGameModeType row in Game.ConfGameModeType.array)
+        {
+            if (row.value < 0 || row.gameMaps.Length == 0 || Game.ConfGameMap.Get(row.gameMaps[0]) is not { } map) continue;
+            modes.Add(new LocalServices.GameServer.Families.Match.MatchMode(row.value, map.sn, map.positionSize, map.teamSize));
+        }
+        family.Modes = modes;
     }
 
     public void Dispose()

@@ -67,6 +67,7 @@ public static class ClientScenes
         scenes.Register(Splash, _ => UISplashScene.Create(() => Client.Boot.Login.LoginScene.Build()));
         Client.Boot.Login.VersionConfig.serviceBase = start.VersionService;
         scenes.Register(Intro, _ => IntroScene.Create(() => Client.Lobby.LobbyScene.Build(start.ContentDirectory)));
+        scenes.Register(Client.Lobby.Team.OlderLobbyScene.Name, _ => Client.Lobby.Team.OlderLobbyScene.Build());
         Client.Battle.Session.QtnGameMgr.LoadLogin = () => SceneManager.LoadScene(Splash);
         Client.Battle.Session.QtnGameMgr.LoadIntro = () => SceneManager.LoadScene(Intro);
         Client.Battle.Live.LobbyBattle.Register(scenes, start.ContentDirectory);

@@ -8,7 +8,7 @@ namespace Dunmere;
 /// The battle UI root on the battle scene: what the battle manager reads of it at the start, the per-team camera
 /// turns and opening records, the follow camera and the battle controls it shows once the opening is over.
 /// </summary>
-public sealed class UIGame : Behaviour
+public sealed partial class UIGame : Behaviour
 {
     /// <summary>Euler angles of the camera per team index; entry 0 serves a team beyond the list.</summary>
     public Vector3[] teamCamRot = { Vector3.Zero };
@@ -23,10 +23,15 @@ public sealed class UIGame : Behaviour
 
     public static UIGame? current { get; private set; }
 
-    protected override void Awake() => current = this;
+    protected override void Awake()
+    {
+        current = this;
+        ListenForScreenEffects();
+    }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(current, this)) current = null;
+        StopListeningForScreenEffects();
     }
 }

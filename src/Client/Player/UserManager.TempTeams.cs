@@ -193,7 +193,7 @@ public sealed partial class UserManager
         Settings.GetInstance()?.SetCurrentGameMode(mapId, false);
         if (Settings.GetInstance() is { } settingsgame_roomId) settingsgame_roomId.game_roomId = gameRoomId ?? "";
         if (Settings.GetInstance() is { } settingsroomHumanInfoList) settingsroomHumanInfoList.roomHumanInfoList = humans;
-        Dunmere.UIMain.Play((GameMode)gameMode, 1, gameRoomId ?? "");
+        Dunmere.UIMain.PlayOnInstance((GameMode)gameMode, Client.Battle.Session.GameNetworkMode.Online, gameRoomId ?? "");
         onStartTeamFightCallback(gameModeId, gameRoomId ?? "", list ?? new List<DHumanGameTeamInfo>());
     }
 

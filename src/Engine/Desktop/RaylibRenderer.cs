@@ -92,8 +92,12 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
         {
             RL.BeginShaderMode(_grey);
         }
+        // a render target's rows run bottom up: a negative source height reads them top down
+        RRect src = texture.FlipY
+            ? new RRect(source.X, texture.Height - source.Y, source.Width, -source.Height)
+            : new RRect(source.X, source.Y, source.Width, source.Height);
         RL.DrawTexturePro(tex,
-            new RRect(source.X, source.Y, source.Width, source.Height),
+            src,
             new RRect(screenRect.X, screenRect.Y, screenRect.Width, screenRect.Height),
             Vector2.Zero, 0f, ToRaylib(color));
         if (shade)

@@ -77,6 +77,28 @@ public sealed class Camera3DView : Behaviour
 
     public int CullingMask { get; set; } = Layers.Everything;
 
+    /// <summary>The colour an off-screen camera clears its target to before it draws.</summary>
+    public Color BackgroundColor { get; set; } = Color.Clear;
+
+    /// <summary>
+    /// Where this camera draws instead of the screen; such a camera is never the main one, and it draws before the
+    /// screen's cameras so a raw image shows this frame's picture.
+    /// </summary>
+    public Engine.Rendering.RenderTexture? TargetTexture
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            if (value is not null && Main == this)
+            {
+                Main = EnabledCameras.Find(static c => c.TargetTexture is null);
+            }
+        }
+    }
+
+    Engine.Rendering.RenderTexture? _target;
+
     public bool IsMain { get; set; }
 
     /// <summary>Screen size the view maps to; the host fills it in each frame.</summary>
@@ -85,7 +107,7 @@ public sealed class Camera3DView : Behaviour
     protected internal override void OnEnable()
     {
         EnabledCameras.Add(this);
-        if (IsMain || Main is null)
+        if ((IsMain || Main is null) && TargetTexture is null)
         {
             Main = this;
         }

@@ -7,6 +7,36 @@ namespace Engine.Drawing3D;
 public static class CameraRendering
 {
     static readonly List<Camera3DView> Order = new();
+    static readonly List<Camera3DView> Targets = new();
+
+    /// <summary>Draws every enabled camera that has a live target texture, by depth, with its hooks around the draw.</summary>
+    public static void RenderTargets(Action<Camera3DView, Engine.Rendering.RenderTexture> draw)
+    {
+        Targets.Clear();
+        foreach (Camera3DView c in Camera3DView.AllCameras)
+        {
+            if (c.IsActiveAndEnabled && c.TargetTexture is { Released: false })
+            {
+                Targets.Add(c);
+            }
+        }
+        Targets.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (Camera3DView c in Targets)
+        {
+            Engine.Rendering.RenderTexture target = c.TargetTexture!;
+            c.RaisePreRender();
+            try
+            {
+                draw(c, target);
+                target.RenderedFrames++;
+            }
+            finally
+            {
+                c.RaisePostRender();
+            }
+        }
+        Targets.Clear();
+    }
 
     /// <summary>Runs each drawing camera's pre-render hooks, <paramref name="draw"/>, then its post-render hooks.</summary>
     public static void RenderAll(Action<Camera3DView> draw)
@@ -14,7 +44,7 @@ public static class CameraRendering
         Order.Clear();
         foreach (Camera3DView c in Camera3DView.AllCameras)
         {
-            if (c.IsActiveAndEnabled && (c == Camera3DView.Main || c.ReplacementShader is not null))
+            if (c.IsActiveAndEnabled && c.TargetTexture is null && (c == Camera3DView.Main || c.ReplacementShader is not null))
             {
                 Order.Add(c);
             }

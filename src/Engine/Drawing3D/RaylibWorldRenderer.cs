@@ -80,9 +80,12 @@ public sealed class RaylibWorldRenderer : IDisposable
     /// <summary>Renderers drawn in the last frame (for the benchmark's report).</summary>
     public int DrawnLastFrame { get; private set; }
 
+    readonly Dictionary<Engine.Rendering.RenderTexture, RenderTexture2D> _targets = new();
+
     public void Draw(int screenWidth, int screenHeight)
     {
         DrawnLastFrame = 0;
+        CameraRendering.RenderTargets(DrawToTarget);
         CameraRendering.RenderAll(cam => DrawCamera(cam, screenWidth, screenHeight));
     }
 
@@ -241,6 +244,23 @@ public sealed class RaylibWorldRenderer : IDisposable
         return program;
     }
 
+    /// <summary>One off-screen camera into its own GPU target, which the target's texture then points at.</summary>
+    void DrawToTarget(Camera3DView cam, Engine.Rendering.RenderTexture target)
+    {
+        if (!_targets.TryGetValue(target, out RenderTexture2D gpu))
+        {
+            gpu = RL.LoadRenderTexture(target.Width, target.Height);
+            _targets[target] = gpu;
+        }
+        RL.BeginTextureMode(gpu);
+        Color c = cam.BackgroundColor;
+        RL.ClearBackground(new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8));
+        DrawCamera(cam, target.Width, target.Height);
+        RL.EndTextureMode();
+        target.Texture.Native = gpu.Texture;
+        target.Texture.FlipY = true;
+    }
+
     static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
 
     static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1, 1, 1);
@@ -356,6 +376,11 @@ public sealed class RaylibWorldRenderer : IDisposable
             }
         }
         _programs.Clear();
+        foreach (RenderTexture2D gpu in _targets.Values)
+        {
+            RL.UnloadRenderTexture(gpu);
+        }
+        _targets.Clear();
         // the material owns the shader and its map array; raylib keeps its default texture out of the unload
         RL.UnloadMaterial(_material);
     }

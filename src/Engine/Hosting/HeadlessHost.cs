@@ -53,6 +53,8 @@ public sealed class HeadlessHost : IDisposable
             {
                 camera.ScreenSize = new Vector2(Runtime.ScreenWidth, Runtime.ScreenHeight);
             }
+            // off-screen cameras get a painted stand-in picture, so what a raw image shows can be checked headless
+            Drawing3D.CameraRendering.RenderTargets(Drawing3D.SoftwareCameraPainter.Paint);
             // nothing is drawn, but the cameras' hooks run as a window runs them
             Drawing3D.CameraRendering.RenderAll(static _ => { });
             Runtime.PaintOverlays(Renderer);

@@ -33,6 +33,9 @@ public sealed class Texture2D
     /// <summary>An image file to load instead of <see cref="Rgba"/>.</summary>
     public string? FilePath { get; init; }
 
+    /// <summary>Rows stored bottom first, as a GPU render target holds them; drawing turns them over.</summary>
+    public bool FlipY { get; set; }
+
     /// <summary>The renderer's own handle, made on the main thread when the texture is first drawn.</summary>
     public object? Native { get; set; }
 }

@@ -125,7 +125,17 @@ public sealed class TeamRoomHandlerTests
 
         var seen = new List<string>();
         world.Store.onStartTeamFightCallback += (mode, room, _) => seen.Add(mode + " " + room);
-        MsgHandler.Call(MsgDef.SCStartTeamFight, fight);
+        // the older lobby controller of the room's scene starts the match
+        Client.Boot.UISceneManager.Current = Client.Boot.UISceneManager.Scene.baseScene;
+        new Engine.Core.GameObject("UIMain").AddComponent<Dunmere.UIMain>();
+        try
+        {
+            MsgHandler.Call(MsgDef.SCStartTeamFight, fight);
+        }
+        finally
+        {
+            Dunmere.UIMain.ResetStatics();
+        }
         Assert.Equal(new[] { "4 R1" }, seen);
         Assert.Equal("R1", MatchWorld.Lobby.game_roomId);
         Assert.Equal("R1", Client.Battle.Session.NetworkManagerCustom._gameId);

@@ -55,7 +55,7 @@ public sealed partial class Intro_SelectHeroLayer
         return root.GameObject;
     }
 
-    static UIRandomHeroElement Card(Transform parent, int index)
+    internal static UIRandomHeroElement Card(Transform parent, int index)
     {
         Image bg = DefaultControls.CreateImage(parent, "Card" + index, CardSize, EmptyCard, CardAt(index));
         var card = bg.GameObject.AddComponent<UIRandomHeroElement>();
@@ -78,7 +78,7 @@ public sealed partial class Intro_SelectHeroLayer
         return card;
     }
 
-    static UIRandomHeroSkinLayer Picker(Transform parent, Transform templates, out RawImage model)
+    internal static UIRandomHeroSkinLayer Picker(Transform parent, Transform templates, out RawImage model)
     {
         RectTransform area = DefaultControls.CreateRect(parent, "Picker", new Vector2(1200f, 440f), new Vector2(0f, -120f));
         var picker = area.GameObject.AddComponent<UIRandomHeroSkinLayer>();

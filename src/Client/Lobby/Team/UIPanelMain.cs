@@ -5,6 +5,7 @@ using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Drawing3D;
+using Engine.Rendering;
 using Engine.Routines;
 using Engine.Ui;
 
@@ -70,7 +71,11 @@ public sealed class UIPanelMain : UIPanel
         pictureCamera.Orthographic = true;
         pictureCamera.OrthographicSize = 1.7f;
         pictureCamera.FieldOfView = 200f;
+        pictureCamera.CullingMask = Layers.Mask("PlayerModel");
+        pictureCamera.BackgroundColor = new Color(1f, 1f, 1f, 0f);
+        pictureCamera.TargetTexture = new RenderTexture(PictureSize, PictureSize, 1, RenderTextureFormat.ARGB32);
         pictureImage = outputRawImageObj.GetComponent<RawImage>() ?? outputRawImageObj.AddComponent<RawImage>();
+        pictureImage.Texture = pictureCamera.TargetTexture.Texture;
         pictureImage.Color = Color.White;
         showGirlRawImage?.SetActive(true);
     }

@@ -1,0 +1,121 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Client.Platform;
+using Client.Ui;
+using Engine.Core;
+using Engine.Drawing3D;
+using Engine.Ui;
+using Game;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Lobby.Team;
+
+/// <summary>
+/// A scene holding the older lobby controller with its four room screens and the main panel's character picture.
+/// The game never loads it; tests and <c>--meta team-room</c> / <c>--meta random-team</c> do.
+/// </summary>
+public static class OlderLobbyScene
+{
+    public const string Name = "OlderLobby";
+
+    /// <summary>Where the character the picture camera looks at stands: far from anything else the scene draws.</summary>
+    public static readonly Vector3 ModelStage = new(0f, -200f, 0f);
+
+    public static readonly Color Background = Color.FromBytes(24, 28, 40);
+
+    public enum View
+    {
+        None,
+        TeamRoom,
+        RandomTeam,
+    }
+
+    static View _opening;
+
+    /// <summary>Loads the scene and, once its controller listens, creates a team of the view's kind on the server.</summary>
+    public static void Open(View view)
+    {
+        _opening = view;
+        Engine.Scenes.SceneManager.LoadScene(Name);
+    }
+
+    static System.Collections.IEnumerator CreateTeam(Dunmere.UIMain main, View view)
+    {
+        // the controller subscribes to the team notices on its first frame
+        yield return null;
+        if (Player.UserManager.instance is not { } store) yield break;
+        if (view == View.TeamRoom)
+        {
+            store.CreateTempTeam(1);
+            yield break;
+        }
+        store.QueryCreateTeamRandom((int)GameMode.Gem, null);
+        main.randomRoomLayer?.Show(true);
+    }
+
+    public static Dunmere.UIMain Build()
+    {
+        EngineRuntime.Current.ClearColor = Background;
+        PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
+        if (!AudioMangerProxy.Valied) AudioMangerProxy.Create();
+        Canvas canvas = DefaultControls.CreateCanvas("OlderLobby", ReferenceResolution, sortingOrder: 5);
+        Transform root = canvas.Transform;
+
+        var holder = new GameObject("UIMain");
+        Dunmere.UIMain main = holder.AddComponent<Dunmere.UIMain>();
+        main.teamRoom = OlderLobbyTemplates.TeamRoom(root, MapSns());
+        main.randomRoomLayer = OlderLobbyTemplates.RandomRoom(root);
+        main.randomSelectHeroLayer = OlderLobbyTemplates.RandomHeroPick(root);
+        main.randomMatchingLayer = OlderLobbyTemplates.RandomWait(root);
+        MainPanel(root);
+        View view = _opening;
+        _opening = View.None;
+        if (view != View.None) main.StartRoutine(CreateTeam(main, view));
+        return main;
+    }
+
+    static int[] MapSns()
+    {
+        var sns = new List<int>();
+        foreach (ConfGameModeType row in ConfGameModeType.array)
+            if (row.gameMaps.Length > 0) sns.Add(row.gameMaps[0]);
+        return sns.ToArray();
+    }
+
+    /// <summary>The older main panel at the left with its rendered character: a cat built of primitives on the model layer.</summary>
+    static UIPanelMain MainPanel(Transform parent)
+    {
+        Image frame = DefaultControls.CreateImage(parent, "PanelMain", new Vector2(300f, 300f), Panel, new Vector2(-470f, 100f));
+        frame.GameObject.SetActive(false);
+        var panel = frame.GameObject.AddComponent<UIPanelMain>();
+        Image picture = DefaultControls.CreateImage(frame.Transform, "ShowGirl", new Vector2(280f, 280f), Color.Clear);
+        picture.GameObject.SetActive(false);
+        panel.showGirlRawImage = picture.GameObject;
+        RectTransform output = DefaultControls.Stretch(DefaultControls.CreateRect(picture.Transform, "Output", Vector2.Zero));
+        panel.outputRawImageObj = output.GameObject;
+
+        var stage = new GameObject("ShowGirlStage");
+        stage.Transform.Position = ModelStage;
+        int layer = Layers.NameToLayer("PlayerModel");
+        Part(stage, "Body", PrimitiveShape.Capsule, new Vector3(0f, -0.4f, 0f), new Vector3(1.1f, 1.6f, 1.1f), new Vector4(0.95f, 0.6f, 0.25f, 1f), layer);
+        Part(stage, "Head", PrimitiveShape.Sphere, new Vector3(0f, 0.75f, 0f), new Vector3(1f, 1f, 1f), new Vector4(0.98f, 0.7f, 0.35f, 1f), layer);
+        Part(stage, "EarL", PrimitiveShape.Cone, new Vector3(-0.3f, 1.15f, 0f), new Vector3(0.3f, 0.4f, 0.3f), new Vector4(0.9f, 0.5f, 0.2f, 1f), layer);
+        Part(stage, "EarR", PrimitiveShape.Cone, new Vector3(0.3f, 1.15f, 0f), new Vector3(0.3f, 0.4f, 0.3f), new Vector4(0.9f, 0.5f, 0.2f, 1f), layer);
+        var cameraObj = new GameObject("ShowGirlCamera");
+        cameraObj.Transform.Position = ModelStage + new Vector3(0f, 0f, -5f);
+        panel.showGirlCameraObj = cameraObj;
+        frame.GameObject.SetActive(true);
+        return panel;
+    }
+
+    static void Part(GameObject stage, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Vector4 color, int layer)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.SetParent(stage.Transform, false);
+        go.Transform.LocalPosition = at;
+        Renderer3D r = go.AddComponent<Renderer3D>();
+        r.Shape = shape;
+        r.Size = size;
+        r.SharedMaterial = new Material3D(name, color);
+    }
+}
