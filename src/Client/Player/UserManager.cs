@@ -94,6 +94,8 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
         Net.NetEvent.OnConnect -= ServerTimeConnectionClosed;
         Net.NetEvent.OnReconnect -= ServerTimeConnectionClosed;
         UnregisterMatchAssistant();
+        showDownHandler?.Discard();
+        showDownHandler = null;
         instance = null;
     }
 
