@@ -36,4 +36,8 @@ internal sealed class PendingMatch
     public string RoomId = "";
     public long DueMs;
     public int Step;
+    /// <summary>The wait between this match's steps; 0 takes the family's.</summary>
+    public int DelayMs;
+    /// <summary>A showdown match: its count rises one step at a time until every seat is taken.</summary>
+    public bool Showdown;
 }
