@@ -37,8 +37,12 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
         {
             AccountReset.Resetting -= instance!.ResetAccount;
             instance.UnregisterMatchAssistant();
+            instance.showDownHandler?.Discard();
+            instance.showDownHandler = null;
         }
         Client.Net.MatchAssistant.ResetStatics();
+        Client.Lobby.Modes.EnterGameModeTabLayer.ResetStatics();
+        Client.Lobby.Team.UITeamOfflinePanel.ResetStatics();
         Client.Lobby.EnterDataManager.ResetStatics();
         Client.Meta.Social.FriendMgr.ResetStatics();
         instance = null;
