@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using System.Net;
 using LocalServices.Embedded;
 using LocalServices.GameServer;
@@ -48,13 +49,15 @@ public sealed class StandIns : IDisposable
     /// <summary>Everything a session from the start-up chain to the lobby needs; a taken pinned port throws <see cref="PortInUseException"/>.</summary>
     public static StandIns StartSession(int basePort, bool versionService, string databasePath)
     {
-        var script = new BattleResultScript { TeamOfSeat = seat => seat / 3, LocalSeat = 0 };
+        // the session's families keep what each battle earns with the character
+        var families = GameFamilies.Standard();
+        var script = families.OfType<BattleResultScript>().First();
         var services = EmbeddedServices.Start(new EmbeddedServicesOptions
         {
             BasePort = basePort,
             VersionService = versionService,
             StoreFolder = StoreFolder,
-            GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = GameFamilies.Standard(), Script = script.Answer },
+            GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = families },
         });
         // a new player creates the character on the login screen, as against the real server
         services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;

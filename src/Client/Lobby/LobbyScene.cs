@@ -7,14 +7,13 @@ using Engine.Localization;
 namespace Client.Lobby;
 
 /// <summary>
-/// The lobby scene: its pop-up queue and the lobby page. The lobby scene controller takes the opening of the page
-/// over once it exists; until then the scene opens the page itself.
+/// The lobby scene: its pop-up queue and its controller, which opens the lobby page on the first frame.
 /// </summary>
 public static class LobbyScene
 {
     public static readonly Color Background = Color.FromBytes(20, 30, 26);
 
-    public static Intro_enter? Build(string contentDirectory)
+    public static Dunmere.Intro_UIMain Build(string contentDirectory)
     {
         EngineRuntime.Current.ClearColor = Background;
         string texts = Path.Combine(contentDirectory, "localization");
@@ -22,6 +21,6 @@ public static class LobbyScene
         PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
         if (!AudioMangerProxy.Valied) AudioMangerProxy.Create();
         EnterTaskManager.Create();
-        return Intro_enter.Show();
+        return Dunmere.Intro_UIMain.Create();
     }
 }

@@ -26,6 +26,8 @@ public static class PanelConfig
     public const string path_ComTipPanel = "UIPrefabs/Common/ComTipPanel";
     public const string path_WaitingPanel = "UIPrefabs/Common/UIWaitingPanel";
     public const string path_WaitingPanelDetail = "UIPrefabs/UI_Intro_MatchingLayer/MatchingLayer_Loading";
+    public const string path_Intro_MatchingLayerDade = "UIprefabs/UI_Intro_MatchingLayer/MatchingLayerDade";
+    public const string path_Intro_MatchingLayerPVPFlash = "UIprefabs/UI_Intro_MatchingLayer/MatchingLayerPVPFlash";
     public const string path_ReconnectPanel = "UIPrefabs/Common/Common_Reconnect";
     public const string path_SwitchPanel = "UIPrefabs/Common/UISwitchPanel";
     public const string path_ModeTipPanel = "UIPrefabs/Common/ModeTipPanel";

@@ -1,21 +1,25 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using LocalServices.GameServer.Database;
 using Protocol;
 
 namespace LocalServices.GameServer;
 
 /// <summary>
 /// The stand-in server's end-of-battle answers: a team result is recorded and answered with the battle's rewards,
-/// one fight result per seat; a refused entry and a lost relay are recorded. Plug <see cref="Answer"/> into
-/// <see cref="LocalGameServerOptions.Script"/>.
+/// one fight result per seat; a refused entry and a lost relay are recorded. As one of the server's families it keeps
+/// what a battle earns (trophies, coins, silver keys, experience, battles played and won) with the sender's character;
+/// plugged into <see cref="LocalGameServerOptions.Script"/> through <see cref="Answer"/> it keeps nothing.
 /// </summary>
-public sealed class BattleResultScript
+public sealed class BattleResultScript : IServerFamily
 {
     private readonly object _lock = new();
     private readonly List<CSEndGameRandom> _results = new();
     private readonly List<int> _notices = new();
     private readonly List<int> _rankResults = new();
+
+    public string Name => "battle-result";
 
     /// <summary>Whether answers carry a set result flag; a clear flag sends the client straight back.</summary>
     public bool Accept { get; set; } = true;
@@ -31,7 +35,7 @@ public sealed class BattleResultScript
     /// <summary>The team of a seat, for the answer's own team; seats fill teams of three by default.</summary>
     public Func<int, int> TeamOfSeat { get; set; } = seat => seat / 3;
 
-    /// <summary>The seat of the player the answer is for.</summary>
+    /// <summary>The seat of the player the answer is for, when the result does not name the sender's seat.</summary>
     public int LocalSeat { get; set; }
 
     public IReadOnlyList<CSEndGameRandom> Results
@@ -45,6 +49,20 @@ public sealed class BattleResultScript
         get { lock (_lock) return _notices.ToList(); }
     }
 
+    public void Register(FamilyBuilder family)
+    {
+        family.Migration(1, "battles played and won", """
+            ALTER TABLE humans ADD COLUMN battle_count INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE humans ADD COLUMN win_count INTEGER NOT NULL DEFAULT 0
+            """);
+        Families.AfterLogin.Send(family, (tx, human) => Progress(tx, human) is { } change ? new msg_base[] { change } : Array.Empty<msg_base>());
+        family.Handle<CSEndGameRandom>(OnEndGame);
+        family.Handle<CSEndGameShowdown>((request, solo) => request.Reply(Rank(request.Received!.MsgId, solo.rank)));
+        family.Handle<CSEndDualGameShowdown>((request, pair) => request.Reply(Rank(request.Received!.MsgId, pair.rank)));
+        family.Handle<CSNoEnterBattle>((request, _) => Notice(request.Received!.MsgId));
+        family.Handle<CSPhotonOfflineRandom>((request, _) => Notice(request.Received!.MsgId));
+    }
+
     public IEnumerable<msg_base>? Answer(GameServerConnection connection, ReceivedMessage received)
     {
         switch (received.Message)
@@ -53,23 +71,32 @@ public sealed class BattleResultScript
                 lock (_lock) _results.Add(result);
                 return new[] { Reply(result) };
             case CSEndGameShowdown solo:
-                lock (_lock) _rankResults.Add(received.MsgId);
-                return new[] { RankReply(solo.rank) };
+                return new[] { Rank(received.MsgId, solo.rank) };
             case CSEndDualGameShowdown pair:
-                lock (_lock) _rankResults.Add(received.MsgId);
-                return new[] { RankReply(pair.rank) };
+                return new[] { Rank(received.MsgId, pair.rank) };
             case CSNoEnterBattle or CSPhotonOfflineRandom:
-                lock (_lock) _notices.Add(received.MsgId);
+                Notice(received.MsgId);
                 return null;
             default:
                 return null;
         }
     }
 
+    private void Notice(int msgid)
+    {
+        lock (_lock) _notices.Add(msgid);
+    }
+
     /// <summary>Ids of the showdown results received (solo and pair), in order.</summary>
     public IReadOnlyList<int> RankResults
     {
         get { lock (_lock) return _rankResults.ToList(); }
+    }
+
+    private SCEndGameRandom Rank(int msgid, int rank)
+    {
+        lock (_lock) _rankResults.Add(msgid);
+        return RankReply(rank);
     }
 
     /// <summary>
@@ -97,32 +124,98 @@ public sealed class BattleResultScript
         return reply;
     }
 
-    public SCEndGameRandom Reply(CSEndGameRandom result)
+    public SCEndGameRandom Reply(CSEndGameRandom result) => Reply(result, LocalSeat, TrophyOri, ExpOri);
+
+    private SCEndGameRandom Reply(CSEndGameRandom result, int seat, int trophyOri, long expOri)
     {
-        int team = TeamOfSeat(LocalSeat);
+        int team = TeamOfSeat(seat);
         bool won = result.winningTeam == team;
         var reply = new SCEndGameRandom
         {
             result = Accept,
             humanTeam = team,
             winningTeam = result.winningTeam,
-            humanScoreOri = TrophyOri,
+            humanScoreOri = trophyOri,
             humanScoreDelta = result.winningTeam == -1 ? 0 : won ? TrophyWin : TrophyLoss,
-            expOri = ExpOri,
+            expOri = (int)expOri,
             expDelta = ExpDelta,
             mvpExp = 0,
             rank = won ? 1 : 2,
         };
         reply.skeyCounts.AddRange(SKeyCounts);
         reply.goldCounts.AddRange(GoldCounts);
-        foreach (DTeamFightResultInfo seat in result.fightResultInfo)
+        foreach (DTeamFightResultInfo s in result.fightResultInfo)
         {
             reply.fightResultInfo.Add(new DTeamFightResultInfo
             {
-                humanId = seat.humanId, humanName = seat.humanName, heroSn = seat.heroSn, skinSn = seat.skinSn, position = seat.position,
-                score = seat.score, mvp = seat.mvp, GemNum = seat.GemNum, StarNum = seat.StarNum, serverId = seat.serverId,
+                humanId = s.humanId, humanName = s.humanName, heroSn = s.heroSn, skinSn = s.skinSn, position = s.position,
+                score = s.score, mvp = s.mvp, GemNum = s.GemNum, StarNum = s.StarNum, serverId = s.serverId,
             });
         }
         return reply;
     }
+
+    /// <summary>
+    /// A result from a logged-in player: the answer's deltas are added to the stored character in the request's one
+    /// transaction, then the new record (2108) and the answer (2727) go out, in that order, after the commit.
+    /// </summary>
+    private void OnEndGame(Request request, CSEndGameRandom result)
+    {
+        lock (_lock) _results.Add(result);
+        if (request.Session.HumanId is not { } human)
+        {
+            request.Reply(Reply(result));
+            return;
+        }
+        int seat = result.fightResultInfo.FirstOrDefault(s => s.humanId == human)?.position ?? LocalSeat;
+        (int trophies, long exp) = request.Tx.QueryOne(
+            "SELECT trophies, exp FROM humans WHERE id = $id", r => Tuple.Create(r.GetInt32(0), r.GetInt64(1)), ("$id", human)) ?? Tuple.Create(0, 0L);
+        SCEndGameRandom reply = Reply(result, seat, trophies, exp);
+        if (reply.result)
+        {
+            var earned = new BattleEarnings(
+                reply.humanScoreDelta, reply.goldCounts.Sum(), reply.skeyCounts.Sum(), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
+            if (Settle(request.Tx, human, earned) is { } change) request.Reply(change);
+        }
+        request.Reply(reply);
+    }
+
+    /// <summary>
+    /// Adds one battle's earnings to a character: trophies never fall below zero, the battle counts as played (and
+    /// won); the record as stored afterwards, null when there is no such character.
+    /// </summary>
+    public static SCHumanInfoChange? Settle(DbTx tx, long human, BattleEarnings earned)
+    {
+        int changed = tx.Execute(
+            """
+            UPDATE humans SET trophies = MAX(0, trophies + $t), gold = gold + $g, s_key = s_key + $k, exp = exp + $e,
+                battle_count = battle_count + 1, win_count = win_count + $w
+            WHERE id = $id
+            """,
+            ("$t", earned.Trophies), ("$g", Math.Max(0, earned.Coins)), ("$k", Math.Max(0, earned.SilverKeys)), ("$e", Math.Max(0, earned.Exp)),
+            ("$w", earned.Won ? 1 : 0), ("$id", human));
+        return changed == 1 ? Progress(tx, human) : null;
+    }
+
+    /// <summary>The character's progress as stored, as a record change.</summary>
+    public static SCHumanInfoChange? Progress(DbTx tx, long human)
+    {
+        DHuman? record = tx.QueryOne(
+            "SELECT trophies, gold, s_key, exp, battle_count, win_count FROM humans WHERE id = $id",
+            r => new DHuman
+            {
+                id = human,
+                totalScore = r.GetInt32(0),
+                gold = r.GetInt64(1),
+                sKey = r.GetInt64(2),
+                expCur = r.GetInt64(3),
+                battleCount = r.GetInt32(4),
+                win = r.GetInt32(5),
+            },
+            ("$id", human));
+        return record is null ? null : new SCHumanInfoChange { human = record };
+    }
 }
+
+/// <summary>What one battle earns a character: the trophy change (may be negative), coins, silver keys and experience.</summary>
+public sealed record BattleEarnings(int Trophies, long Coins, long SilverKeys, long Exp, bool Won);

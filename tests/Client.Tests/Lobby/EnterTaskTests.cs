@@ -25,7 +25,8 @@ public sealed class EnterTaskTests
         { "finishing a waiting task leaves the running one", new[] { "+m a", "+m b", "-m b" }, new[] { "a" }, 0, 1 },
         { "a self-finishing callback hands over in the same call", new[] { "+e x", "+e a!", "+e b", "-e x" }, new[] { "x", "a!", "b" }, 1, 0 },
         { "clear empties both lists", new[] { "+e a", "+e b", "cover", "+m c", "clear", "+e d" }, new[] { "a", "d" }, 1, 0 },
-        { "without a manager enter tasks open at once and main-screen ones wait", new[] { "gone", "+e a", "+m b", "-e a", "back" }, new[] { "a", "b" }, 0, 1 },
+        // the new lobby's own start-up pop-up waits behind the one that came first
+        { "without a manager enter tasks open at once and main-screen ones wait", new[] { "gone", "+e a", "+m b", "-e a", "back" }, new[] { "a", "b" }, 0, 2 },
     };
 
     [Theory]

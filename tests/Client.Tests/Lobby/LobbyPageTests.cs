@@ -25,10 +25,9 @@ public sealed class LobbyPageTests
 
         Assert.True(PanelManager.OnlyMainScreen());
         Assert.NotNull(EnterTaskManager.current);
-        foreach (string place in new[] { Intro_enter.TeamPanelPlace, Intro_enter.CurrentModePlace })
-        {
-            Assert.Equal(0, lobby.Child(place).Transform.ChildCount);
-        }
+        Assert.Equal(0, lobby.Child(Intro_enter.CurrentModePlace).Transform.ChildCount);
+        // the lobby scene puts the team row into its place
+        Assert.Equal(1, lobby.Child(Intro_enter.TeamPanelPlace).Transform.ChildCount);
         Assert.NotNull(lobby.Child(Intro_enter.KeyBoxesPlace).GetComponentInChildren<EnterGameModeKeyLayer>());
         Assert.NotNull(lobby.Child(Intro_enter.SeasonButtonPlace).GetComponentInChildren<EnterSeasonRewardButton>());
         Assert.NotNull(page.showGirlRawImage);

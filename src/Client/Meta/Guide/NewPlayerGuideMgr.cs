@@ -12,10 +12,19 @@ public sealed class NewPlayerGuideMgr
     /// <summary>Told when the saved guide progress is forgotten.</summary>
     public static event Action? Cleared;
 
+    /// <summary>The tutorial step of the first battle.</summary>
+    public const int FirstBattle = 1;
+
+    /// <summary>Which tutorial steps count as done; until the tutorial is built every step is.</summary>
+    public static Func<int, bool> Finished { get; set; } = _ => true;
+
+    public static bool FinishState(int step) => Finished(step);
+
     public static void ResetStatics()
     {
         _instance = null;
         Cleared = null;
+        Finished = _ => true;
     }
 
     public void ClearGuideState() => Cleared?.Invoke();

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Core;
+using Engine.Core;
 using Engine.Ui;
 
 namespace Client.Meta.Heroes;
@@ -9,6 +10,10 @@ public sealed class UI3DMgr : InstanceBase
 {
     public const int CommonPool = 1;
     public const int CommonPoolSize = 4;
+    public const int IntroPool = 2;
+
+    /// <summary>The lobby pool by index: the team row's own hero 1, the side slots from 2.</summary>
+    static readonly Dictionary<int, UI3DModelCtrl> Intro = new();
 
     public static UI3DMgr Instance => GetInstanceFromManager<UI3DMgr>();
 
@@ -17,6 +22,28 @@ public sealed class UI3DMgr : InstanceBase
 
     /// <summary>Announces with <see cref="EventName.EV_IntroExpose"/> that the lobby page is uncovered.</summary>
     public static void Hide() => EventDispatcher.Broadcast(EventName.EV_IntroExpose);
+
+    public static void ResetStatics() => Intro.Clear();
+
+    /// <summary>The lobby view of this index, now drawing into <paramref name="rawImage"/>; the anchor places side models.</summary>
+    public static UI3DModelCtrl GetIntroModeCtrl(int index, RawImage? rawImage, RectTransform? anchor)
+    {
+        _ = anchor;
+        if (!Intro.TryGetValue(index, out UI3DModelCtrl? view)) Intro[index] = view = new UI3DModelCtrl(IntroPool, index);
+        if (rawImage is not null) view.rawImage = rawImage;
+        return view;
+    }
+
+    public static void ClearIntroCtrl(int index)
+    {
+        if (Intro.TryGetValue(index, out UI3DModelCtrl? view)) view.Clear();
+    }
+
+    public static void ClearModeCtrl(int pool, UI3DModelCtrl? view)
+    {
+        _ = pool;
+        view?.Clear();
+    }
 
     /// <summary>The next view of the common pool, in turn, now drawing into <paramref name="rawImage"/>.</summary>
     public static UI3DModelCtrl GetCommonModelCtrl(RawImage? rawImage) => Instance.NextCommon(rawImage);

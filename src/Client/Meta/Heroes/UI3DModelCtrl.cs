@@ -52,11 +52,17 @@ public sealed class UI3DModelCtrl
 
     public void ChangeWeaponModel(int weapon) => weaponId = weapon;
 
+    /// <summary>The equipped main weapon the model holds; -1 for none.</summary>
+    public int mainWeapon = -1;
+
+    public void ChangeEquipMainWeapon(int weapon) => mainWeapon = weapon;
+
     /// <summary>Hides the view and forgets its model.</summary>
     public void Clear()
     {
         modelId = -1;
         weaponId = -1;
+        mainWeapon = -1;
         Show(false);
     }
 }

@@ -14,6 +14,9 @@ public sealed class PVPFlashManager
 
     public bool isActive => data is { leftTime: > 0 };
 
+    /// <summary>The mode of the event window, 0 without one.</summary>
+    public int currentModeValue => data?.modeType ?? 0;
+
     public static void ResetStatics() => _instance = null;
 
     public void OnSCOpenPVPQuestPanel(SCOpenPVPQuestPanel msg)

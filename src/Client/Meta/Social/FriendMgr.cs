@@ -128,4 +128,12 @@ public sealed class FriendMgr
     }
 
     public static float? RefuseTime(long humanId) => RefuseTimes.TryGetValue(humanId, out float at) ? at : null;
+
+    /// <summary>A friend's status: 1 idle; 0 for a player who is no friend.</summary>
+    public const int Idle = 1;
+
+    public static int GetFriendStatus(long humanId) => GetFriendDetail(humanId)?.data is { } info ? info.status : 0;
+
+    /// <summary>Whether the player refused an invitation within the last <see cref="defaultTime"/> seconds.</summary>
+    public static bool GetRefuse(long humanId) => RefuseTime(humanId) is { } at && Now - at < defaultTime;
 }

@@ -23,5 +23,6 @@ public static class GameFamilies
         new ShopFamily(),
         new AccountActionsFamily(),
         new LoginFamily(),
+        new BattleResultScript(),
     };
 }

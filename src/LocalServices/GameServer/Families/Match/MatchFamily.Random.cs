@@ -239,7 +239,7 @@ public sealed partial class MatchFamily
     {
         lock (_gate)
         {
-            if (request.Session.HumanId is not { } human || !_teamOf.TryGetValue(human, out MatchTeam? team) || team.Room)
+            if (RefuseHeroConfirm || request.Session.HumanId is not { } human || !_teamOf.TryGetValue(human, out MatchTeam? team) || team.Room)
             {
                 request.Reply(new SCHeroConfirmRandom { result = false, errorCode = SCHeroConfirmRandom.ErrorCode.WRONG_TEMP_TEAM });
                 if (request.Session.HumanId is { } member && _teamOf.TryGetValue(member, out MatchTeam? own)) TellTeam(request, own);

@@ -42,7 +42,7 @@ public sealed partial class MatchFamily : IServerFamily
     public Func<long> ClockMs { get; set; } = () => Environment.TickCount64;
 
     /// <summary>The wait between the steps of a match on its way.</summary>
-    public int StepDelayMs { get; set; } = 2000;
+    public int StepDelayMs { get; set; } = 500;
 
     /// <summary>Players who said they will not enter the battle they were matched into, in order.</summary>
     public IReadOnlyList<long> NoEnterBattle
@@ -156,10 +156,11 @@ public sealed partial class MatchFamily : IServerFamily
             if (m.Connection is { } c) request.Push(c, info);
     }
 
-    static SCTeamInfoRandom TeamInfo(MatchTeam team)
+    SCTeamInfoRandom TeamInfo(MatchTeam team)
     {
         var info = new SCTeamInfoRandom { tempTeamId = team.Id, mainHumanId = team.LeaderId, modeType = team.Mode };
         for (int i = 0; i < team.Members.Count; i++) info.humanTempTeamInfo.Add(Member(team, i));
+        if (Extra(team) is { } extra) info.humanTempTeamInfo.Add(extra);
         return info;
     }
 
@@ -269,7 +270,12 @@ public sealed partial class MatchFamily : IServerFamily
             if (seat < p.Party.Count)
             {
                 MatchPlayer m = p.Party[seat];
-                seats.Add(new DHumanGameTeamInfo { humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat, heroPowerup = 1 });
+                // the first player opens the battle's relay room, the others join it
+                seats.Add(new DHumanGameTeamInfo
+                {
+                    humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat, heroPowerup = 1,
+                    createPhotonRoom = seat == 0,
+                });
                 continue;
             }
             int bot = seat - p.Party.Count + 1;
@@ -280,7 +286,7 @@ public sealed partial class MatchFamily : IServerFamily
                 heroSn = BotHeroes[seat % BotHeroes.Length],
                 position = seat,
                 heroPowerup = 1,
-                aiLevel = 1,
+                aiLevel = 5,
             });
         }
         return seats;

@@ -1,0 +1,282 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Client.Battle.Session;
+using Client.Core;
+using Client.Lobby;
+using Client.Lobby.Matching;
+using Client.Lobby.Team;
+using Client.Meta.Heroes;
+using Client.Meta.Shop;
+using Client.Net;
+using Client.Player;
+using Client.Ui;
+using Engine.Core;
+using Engine.Localization;
+using Kit.Logging;
+using Protocol;
+using Relay;
+using Saved = Engine.Settings.Settings;
+
+namespace Dunmere;
+
+/// <summary>
+/// The lobby scene's controller: opens the lobby page, reopens the screen the last battle was entered from, shows
+/// pending rewards and the start-up pop-ups, seeds the first-run settings, routes the random-team and matchmaking
+/// answers to their layers and applies a language change. It lives exactly as long as the lobby scene.
+/// </summary>
+public sealed class Intro_UIMain : Behaviour
+{
+    public const string TeamLayerName = "Intro_TeamLayer";
+
+    /// <summary>The languages by the settings screen's index, by their English names; every other index is English.</summary>
+    static readonly Dictionary<int, string> Languages = new()
+    {
+        [0] = "Chinese (Simplified)",
+        [1] = "Chinese (Traditional)",
+        [3] = "Portuguese",
+        [4] = "Spanish",
+        [5] = "Japanese",
+        [6] = "Korean",
+        [7] = "Italian",
+        [8] = "French",
+        [9] = "Russian",
+        [10] = "German",
+        [11] = "Polish",
+        [12] = "Arabic",
+        [13] = "Turkish",
+    };
+
+    /// <summary>Reopens the hero detail and the adventure chapter map after a battle; their screens set them.</summary>
+    public static Action? RestoreHeroDetail;
+    public static Action<int, bool>? ShowAdventureChapter;
+
+    /// <summary>Opens the invitation of another player: name, id, trophies, team id and mode id.</summary>
+    public static Action<string, long, int, string, long>? ShowReceiveInvite;
+
+    /// <summary>Forgets what the screens set; for tests, whose worlds each start fresh.</summary>
+    public static void ResetStatics()
+    {
+        RestoreHeroDetail = null;
+        ShowAdventureChapter = null;
+        ShowReceiveInvite = null;
+    }
+
+    public Intro_SelectHeroLayer? selectHeroLayer;
+    public Intro_MatcthingLayer? matchLayer;
+    public GameObject? teamLayer;
+
+    UserManager? _store;
+
+    public static Intro_UIMain Create()
+    {
+        var holder = new GameObject(nameof(Intro_UIMain));
+        return holder.AddComponent<Intro_UIMain>();
+    }
+
+    protected override void Awake()
+    {
+        EventDispatcher.AddListener<GameMode, GameNetworkMode, string, int>(EventName.Ev_PlayGame, OnPlayGame);
+        EventDispatcher.AddListener<int>(EventName.Ev_UpLanguage, OnUpLanguage);
+        _store = UserManager.GetInstance();
+        _store.onReceiveInviteToTeam += OnReceiveInviteTeam;
+        _store.onCreateTeamRandom += OnCreateTeamRandom;
+        _store.onJoinTeamRandomCB += OnJoinTeamRandom;
+        _store.onExitTeamRandomCB += OnExitTeamRandom;
+        _store.onEnterHeroSelectRandomCB += OnEnterHeroSelectRandom;
+        _store.onLeaveHeroSelectRandomCB += OnLeaveHeroSelectRandom;
+        _store.onChangeHeroSkinRandomCB += OnChangeHeroSkinRandom;
+        _store.onHeroConfirmRandomCB += OnHeroConfirmRandom;
+        _store.onTeamInfoRandomCB += OnTeamInfoRandom;
+        _store.onQueryInviteFriendToTeam += OnQueryInviteFriendToTeam;
+        _store.onStartMatchRandomCB += OnStartMatchRandom;
+        _store.onCancelMatchRandomCB += OnCancelMatchRandom;
+        _store.onMatchInfoRandomChange += OnMatchInfoRandomChange;
+    }
+
+    protected override void OnDestroy()
+    {
+        EventDispatcher.RemoveListener<GameMode, GameNetworkMode, string, int>(EventName.Ev_PlayGame, OnPlayGame);
+        EventDispatcher.RemoveListener<int>(EventName.Ev_UpLanguage, OnUpLanguage);
+        if (_store is null) return;
+        _store.onReceiveInviteToTeam -= OnReceiveInviteTeam;
+        _store.onCreateTeamRandom -= OnCreateTeamRandom;
+        _store.onJoinTeamRandomCB -= OnJoinTeamRandom;
+        _store.onExitTeamRandomCB -= OnExitTeamRandom;
+        _store.onEnterHeroSelectRandomCB -= OnEnterHeroSelectRandom;
+        _store.onLeaveHeroSelectRandomCB -= OnLeaveHeroSelectRandom;
+        _store.onChangeHeroSkinRandomCB -= OnChangeHeroSkinRandom;
+        _store.onHeroConfirmRandomCB -= OnHeroConfirmRandom;
+        _store.onTeamInfoRandomCB -= OnTeamInfoRandom;
+        _store.onQueryInviteFriendToTeam -= OnQueryInviteFriendToTeam;
+        _store.onStartMatchRandomCB -= OnStartMatchRandom;
+        _store.onCancelMatchRandomCB -= OnCancelMatchRandom;
+        _store.onMatchInfoRandomChange -= OnMatchInfoRandomChange;
+        _store = null;
+    }
+
+    protected override void Start()
+    {
+        // the team row lives in the page's place for it, as long as the page does
+        if (Intro_enter.Show() is { } page && page.GameObject.Transform.Find(Intro_enter.TeamPanelPlace) is { } place)
+            Client.Lobby.Team.UIIntroHeroPanel.Build(place);
+        ReopenBattleEntry();
+        if (_store is { } store && store.GetAwardCounts() > 0)
+        {
+            List<Award> awards = store.GetAwardsClear();
+            if (UI_AwardPanel.Show(awards, 0, null, false) is { } panel) panel.bonusAwards = store.GetExtraAwardsClear();
+        }
+        PopPanleSortMger.instance.AutoPopPanel();
+        WriteFirstRunDefaults();
+    }
+
+    static void ReopenBattleEntry()
+    {
+        switch (Settings.enterBattleFrom)
+        {
+            case Settings.EnterBattleFrom.Shop_Skin:
+                Intro_Shop.Show().ShowPanle(2);
+                break;
+            case Settings.EnterBattleFrom.HeroDetail:
+                RestoreHeroDetail?.Invoke();
+                break;
+            case Settings.EnterBattleFrom.Adventure:
+                ShowAdventureChapter?.Invoke(AdventureAssistant.chapterSn, AdventureAssistant.lastCurrentGateSn != AdventureAssistant.currentGateSn);
+                break;
+        }
+    }
+
+    /// <summary>Seeds the four settings a first run needs; values a player changed since are kept.</summary>
+    public static void WriteFirstRunDefaults()
+    {
+        if (!Saved.HasKey(PrefsKeys.playerName))
+            Saved.SetString(PrefsKeys.playerName, "User" + Random.Shared.Next(1, 9999).ToString("0000", CultureInfo.InvariantCulture));
+        if (!Saved.HasKey(PrefsKeys.networkMode)) Saved.SetInt(PrefsKeys.networkMode, 0);
+        if (!Saved.HasKey(PrefsKeys.playMusic)) Saved.SetString(PrefsKeys.playMusic, "true");
+        if (!Saved.HasKey(PrefsKeys.appVolume)) Saved.SetFloat(PrefsKeys.appVolume, 1f);
+        Saved.Save();
+    }
+
+    static void OnPlayGame(GameMode gameMode, GameNetworkMode netMode, string roomId, int region) => NetworkManagerCustom.StartMatch(gameMode, netMode, roomId, region);
+
+    /// <summary>The English name of the language of a settings index.</summary>
+    public static string LanguageOf(int index) => Languages.TryGetValue(index, out string? name) ? name : "English";
+
+    static void OnUpLanguage(int index)
+    {
+        // a language the package lacks keeps the current one
+        LocalizationManager.SetLanguage(LanguageOf(index));
+        ConstData.currentLanguage = index;
+        EventDispatcher.Broadcast(EventName.EV_SetLanguageFinish, index);
+    }
+
+    void OnReceiveInviteTeam(string name, long id, string teamId, long modeId, int trophies)
+    {
+        Log.Info("OnReceiveInviteTeam :" + id.ToString(CultureInfo.InvariantCulture) + " team:" + teamId);
+        ShowReceiveInvite?.Invoke(name, id, trophies, teamId, modeId);
+    }
+
+    static void OnCreateTeamRandom(int result, string teamId)
+    {
+    }
+
+    static void OnJoinTeamRandom(int result, string teamId)
+    {
+    }
+
+    void OnExitTeamRandom(int result)
+    {
+        CloseTeamLayer();
+        CloseSelectHeroLayer();
+        Intro_MatcthingLayer.Hide();
+    }
+
+    void OnEnterHeroSelectRandom(int result)
+    {
+        if (result != 0)
+        {
+            Toast("RandomRoom_EnterHeroSelect_Failed");
+            return;
+        }
+        selectHeroLayer = Intro_SelectHeroLayer.Show();
+    }
+
+    void OnLeaveHeroSelectRandom(int result)
+    {
+        if (result != 0) CloseTeamLayer();
+        else if (PanelManager.Instance.GetPanel(TeamLayerName) is { } team) team.Transform.SetAsLastSibling();
+        CloseSelectHeroLayer();
+    }
+
+    static void OnChangeHeroSkinRandom(int result)
+    {
+        if (result != 0) Toast("RandomRoom_ChangeHero_Failed");
+    }
+
+    void OnHeroConfirmRandom(int result)
+    {
+        if (result != 0)
+        {
+            Toast("RandomRoom_ConfirmHero_Failed");
+            return;
+        }
+        if (!Alive(selectHeroLayer)) selectHeroLayer = Intro_SelectHeroLayer.Show();
+        if (Alive(selectHeroLayer)) selectHeroLayer!.OnHeroConfirmRandom();
+    }
+
+    /// <summary>An open select-hero layer shows the team in its member row.</summary>
+    void OnTeamInfoRandom(string teamId, long hostId, int gameMode, List<DHumanTempTeamInfo> members)
+    {
+        if (Alive(selectHeroLayer)) selectHeroLayer!.UpdateWithTeamInfo(teamId, hostId, members);
+    }
+
+    void OnQueryInviteFriendToTeam(SCFriendInviteToTeam? reply)
+    {
+        if (reply is null) return;
+        EventDispatcher.Broadcast(EventName.EV_SCFriendInviteToTeam, reply);
+        if (!reply.result && PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(ErrorCodeAssistant.GetLocalizeByEnum(reply.errorCode));
+    }
+
+    void OnStartMatchRandom()
+    {
+        teamLayer?.SetActive(false);
+        CloseSelectHeroLayer();
+        matchLayer = ShowMatchLayer();
+    }
+
+    void OnCancelMatchRandom(int result)
+    {
+        if (result != 0)
+        {
+            CloseTeamLayer();
+            CloseSelectHeroLayer();
+            Intro_MatcthingLayer.Hide();
+            return;
+        }
+        Intro_MatcthingLayer.Hide();
+        teamLayer?.SetActive(true);
+    }
+
+    void OnMatchInfoRandomChange(string roomId, int count)
+    {
+        if (!Alive(matchLayer)) matchLayer = ShowMatchLayer();
+        matchLayer?.UpdateMatchingInfo(roomId, count, Settings.GetInstance()?.GetCurrentGameMapConf()?.positionSize ?? 0);
+    }
+
+    static Intro_MatcthingLayer? ShowMatchLayer() => Intro_MatcthingLayer.Show((GameMode)(Settings.GetInstance()?.GetCurrentGameMode() ?? (int)GameMode.Gem), false);
+
+    static bool Alive(Behaviour? b) => b is not null && b && !b.GameObject.IsDestroyed;
+
+    static void CloseTeamLayer() => PanelManager.Instance.RemovePanel(TeamLayerName);
+
+    void CloseSelectHeroLayer()
+    {
+        Intro_SelectHeroLayer.Hide();
+        selectHeroLayer = null;
+    }
+
+    static void Toast(string key)
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(key));
+    }
+}

@@ -1,0 +1,163 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Client.Meta.Heroes;
+using Client.Meta.Social;
+using Engine.Core;
+using Engine.Localization;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using static Client.Lobby.Team.UIIntroHeroInfo;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Lobby.Team;
+
+public sealed partial class UIIntroHeroPanel
+{
+    public const string ObjectName = "UIIntroHeroPanel";
+    public const string ReadyLineTerm = "UI_Intro_Team_NotReady";
+
+    public static readonly Color StartColor = Color.FromBytes(246, 190, 40);
+    static readonly Color SlotBack = Color.FromBytes(24, 40, 34, 200);
+    static readonly Color Mark = Color.FromBytes(90, 200, 120);
+
+    /// <summary>Builds the team row into <paramref name="place"/> (the lobby page's team place) and wakes it.</summary>
+    public static UIIntroHeroPanel Build(Transform place)
+    {
+        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(place, ObjectName, Vector2.Zero));
+        // fields are set before the panel and its slots wake, as a scene's serialized values are
+        root.GameObject.SetActive(false);
+        var panel = root.GameObject.AddComponent<UIIntroHeroPanel>();
+        panel.mainRect = DefaultControls.CreateRect(root, "MainRect", new Vector2(150f, 250f), new Vector2(0f, 40f));
+        panel.leftRect = DefaultControls.CreateRect(root, "LeftRect", new Vector2(100f, 200f), new Vector2(-150f, 40f));
+        panel.rightRect = DefaultControls.CreateRect(root, "RightRect", new Vector2(100f, 200f), new Vector2(150f, 40f));
+        panel.main = Slot(root, panel, "Main", new Vector2(150f, 250f), new Vector2(0f, 40f), self: true);
+        panel.left = Slot(root, panel, "Left", new Vector2(100f, 200f), new Vector2(-150f, 40f), self: false);
+        panel.left1 = Slot(root, panel, "Left1", new Vector2(100f, 200f), new Vector2(-255f, 40f), self: false);
+        panel.right = Slot(root, panel, "Right", new Vector2(100f, 200f), new Vector2(150f, 40f), self: false);
+        panel.right1 = Slot(root, panel, "Right1", new Vector2(100f, 200f), new Vector2(255f, 40f), self: false);
+        panel.left1.ui3dIndex = 4;
+        panel.right1.ui3dIndex = 5;
+
+        Text inRoom = Label(root, "InRoom", 20, new Vector2(300f, 30f), new Vector2(0f, 195f), TextAnchor.MiddleCenter);
+        inRoom.Value = "In a team";
+        inRoom.GameObject.SetActive(false);
+        panel.inRoom = inRoom.GameObject;
+
+        Text ready = Label(root, "ReadyTip", 20, new Vector2(300f, 30f), new Vector2(0f, -115f), TextAnchor.MiddleCenter);
+        panel.readyTip = ready.GameObject.AddComponent<LocalizedText>();
+        panel.readyTip.Term = ReadyLineTerm;
+        Image selfReady = DefaultControls.CreateImage(root, "SelfReady", new Vector2(24f, 24f), Mark, new Vector2(-160f, -115f));
+        panel.selfReady = selfReady.GameObject;
+
+        Button start = DefaultControls.CreateButton(root, "BattleButton", "Play", new Vector2(200f, 64f), StartColor, Color.Black, fontSize: 30);
+        start.RectTransform!.AnchoredPosition = new Vector2(0f, -170f);
+        start.OnClick.AddListener(panel.StartMatch);
+        panel.battleBtn = start;
+        Button leave = DefaultControls.CreateButton(root, "ExitTeamButton", "Leave team", new Vector2(150f, 50f), Decline, Ink, fontSize: 20);
+        leave.RectTransform!.AnchoredPosition = new Vector2(-210f, -170f);
+        leave.OnClick.AddListener(panel.ExitTeam);
+        Button practice = DefaultControls.CreateButton(root, "PracticeButton", "Practice", new Vector2(150f, 50f), PanelEdge, Ink, fontSize: 20);
+        practice.RectTransform!.AnchoredPosition = new Vector2(210f, -170f);
+        practice.OnClick.AddListener(panel.Practice);
+
+        Image friends = DefaultControls.CreateImage(root, "FriendList", new Vector2(260f, 300f), Panel, new Vector2(0f, 40f));
+        Label(friends.Transform, "Title", 20, new Vector2(240f, 30f), new Vector2(0f, 130f), TextAnchor.MiddleCenter).Value = "Invite a friend";
+        Button closeFriends = DefaultControls.CreateButton(friends.Transform, "CloseButton", "X", new Vector2(36f, 36f), PanelEdge, Ink, fontSize: 20);
+        closeFriends.RectTransform!.AnchoredPosition = new Vector2(110f, 130f);
+        closeFriends.OnClick.AddListener(panel.ShowJoinTeam);
+        friends.GameObject.SetActive(false);
+        panel.friendList = friends.GameObject;
+
+        root.GameObject.SetActive(true);
+        return panel;
+    }
+
+    static UIIntroHeroInfo Slot(Transform parent, UIIntroHeroPanel panel, string name, Vector2 size, Vector2 at, bool self)
+    {
+        Image back = DefaultControls.CreateImage(parent, name, size, SlotBack, at);
+        var slot = back.GameObject.AddComponent<UIIntroHeroInfo>();
+        slot.parent = panel;
+        slot.isSelf = self;
+        Transform t = back.Transform;
+
+        RawImage view = DefaultControls.CreateRect(t, "Model", size - new Vector2(20f, 70f), new Vector2(0f, 10f)).GameObject.AddComponent<RawImage>();
+        view.GameObject.SetActive(false);
+        slot.ui3d = view;
+        slot.modelRotate = view.GameObject.AddComponent<UIModelRotate>();
+
+        RectTransform infos = DefaultControls.CreateRect(t, "Infos", size);
+        slot.infos = infos;
+        slot.playerHeroInfo = InfoBlock(infos, size);
+        GameObject tag = DefaultControls.CreateImage(infos, "Tag_State", new Vector2(14f, 14f), Mark, new Vector2(size.X / 2f - 10f, size.Y / 2f - 10f)).GameObject;
+        tag.SetActive(false);
+
+        if (self)
+        {
+            slot.states.Add(new State { stateIndex = StateIndex.Self, shows = new List<GameObject?> { view.GameObject } });
+            return slot;
+        }
+
+        Button invite = DefaultControls.CreateButton(t, "InviteButton", "+", new Vector2(56f, 56f), PanelEdge, Ink, fontSize: 34);
+        invite.OnClick.AddListener(slot.FriendInviteToTeam);
+        GameObject anchor = DefaultControls.CreateRect(t, "MateAnchor", size - new Vector2(20f, 70f), new Vector2(0f, 10f)).GameObject;
+        Text recommended = Label(t, "RecommendMark", 16, new Vector2(size.X, 24f), new Vector2(0f, -50f), TextAnchor.MiddleCenter);
+        recommended.Value = "Recommended";
+        Button cancel = DefaultControls.CreateButton(t, "CancelInviteButton", "Cancel", new Vector2(90f, 36f), Decline, Ink, fontSize: 18);
+        cancel.RectTransform!.AnchoredPosition = new Vector2(0f, -60f);
+        cancel.OnClick.AddListener(slot.CancelInvite);
+        Text inviting = Label(t, "InvitingInfo", 16, new Vector2(size.X, 60f), new Vector2(0f, 20f), TextAnchor.MiddleCenter);
+        slot.invitingInfo = inviting;
+        Button kick = DefaultControls.CreateButton(t, "KickButton", "X", new Vector2(30f, 30f), Decline, Ink, fontSize: 18);
+        kick.RectTransform!.AnchoredPosition = new Vector2(size.X / 2f - 15f, size.Y / 2f - 15f);
+        slot.kickBtn = kick;
+        GameObject readyMark = DefaultControls.CreateImage(t, "ReadyMark", new Vector2(20f, 20f), Mark, new Vector2(-size.X / 2f + 12f, size.Y / 2f - 12f)).GameObject;
+        Text inGame = Label(t, "InGameMark", 16, new Vector2(size.X, 24f), new Vector2(0f, 60f), TextAnchor.MiddleCenter);
+        inGame.Value = "In battle";
+
+        Image brief = DefaultControls.CreateImage(t, "BriefInfo", new Vector2(160f, 90f), Panel, new Vector2(0f, 150f));
+        slot.briefInfo = brief.GameObject.AddComponent<UIPlayerBriefInfo>();
+        Button addFriend = DefaultControls.CreateButton(brief.Transform, "AddFriendButton", "Add friend", new Vector2(130f, 36f), Accept, Ink, fontSize: 16);
+        slot.friendOperator = addFriend.GameObject.AddComponent<UIFriendOperator>();
+        addFriend.OnClick.AddListener(slot.friendOperator.OnAddFriendClick);
+
+        GameObject[] all = { invite.GameObject, anchor, recommended.GameObject, cancel.GameObject, inviting.GameObject, view.GameObject, kick.GameObject, readyMark, inGame.GameObject };
+        foreach (GameObject o in all) o.SetActive(false);
+        slot.states.Add(new State { stateIndex = StateIndex.Nothing, shows = new List<GameObject?> { anchor, invite.GameObject } });
+        slot.states.Add(new State { stateIndex = StateIndex.Recommend, shows = new List<GameObject?> { invite.GameObject, recommended.GameObject } });
+        slot.states.Add(new State { stateIndex = StateIndex.Inviting, shows = new List<GameObject?> { cancel.GameObject, inviting.GameObject } });
+        slot.states.Add(new State { stateIndex = StateIndex.OffLine, shows = new List<GameObject?>() });
+        slot.states.Add(new State { stateIndex = StateIndex.TeammateInRoom, shows = new List<GameObject?> { view.GameObject, kick.GameObject } });
+        slot.states.Add(new State { stateIndex = StateIndex.TeammaterInRoomReady, shows = new List<GameObject?> { view.GameObject, kick.GameObject, readyMark } });
+        slot.states.Add(new State { stateIndex = StateIndex.TeammaterInRoomInGame, shows = new List<GameObject?> { view.GameObject, kick.GameObject, inGame.GameObject } });
+        return slot;
+    }
+
+    static UIIntroPlayerHeroInfo InfoBlock(Transform parent, Vector2 size)
+    {
+        RectTransform block = DefaultControls.CreateRect(parent, "PlayerHeroInfo", size);
+        var info = block.GameObject.AddComponent<UIIntroPlayerHeroInfo>();
+        float bottom = -size.Y / 2f;
+        DefaultControls.CreateImage(block, "Bg", new Vector2(size.X, 4f), PanelEdge, new Vector2(0f, bottom + 2f)).RaycastTarget = false;
+        info.levelBg = DefaultControls.CreateImage(block, "LevelBg", new Vector2(size.X - 10f, 24f), Panel, new Vector2(0f, bottom + 16f)).GameObject;
+        info.levelTxt = Label(block, "UILevel", 16, new Vector2(size.X, 24f), new Vector2(0f, bottom + 16f), TextAnchor.MiddleCenter);
+        info.UILevel = info.levelTxt.GameObject;
+        info.playerTopNameTxt = Label(block, "UITopPlayer", 16, new Vector2(size.X, 24f), new Vector2(0f, size.Y / 2f - 14f), TextAnchor.MiddleCenter);
+        info.UITopPlayer = info.playerTopNameTxt.GameObject;
+        info.playerLowName = Label(block, "UILowName", 16, new Vector2(size.X, 24f), new Vector2(0f, bottom + 40f), TextAnchor.MiddleCenter);
+        info.UILowName = info.playerLowName.GameObject;
+        info.teamMaster = Label(block, "TeamMaster", 14, new Vector2(size.X, 20f), new Vector2(0f, size.Y / 2f - 34f), TextAnchor.MiddleCenter).GameObject;
+        info.teamMaster.GetComponent<Text>()!.Value = "Leader";
+        info.usualMember = DefaultControls.CreateRect(block, "UsualMember", new Vector2(10f, 10f)).GameObject;
+        info.InGame = DefaultControls.CreateRect(block, "InGame", new Vector2(10f, 10f)).GameObject;
+        info.badgeIcon1 = Badge(block, "Badge1", new Vector2(-size.X / 2f + 12f, 0f));
+        info.badgeIcon2 = Badge(block, "Badge2", new Vector2(-size.X / 2f + 12f, -26f));
+        return info;
+    }
+
+    static UIAwakenSkillIcon Badge(Transform parent, string name, Vector2 at)
+    {
+        Image holder = DefaultControls.CreateImage(parent, name, new Vector2(20f, 20f), Mark, at);
+        holder.RaycastTarget = false;
+        return DefaultControls.CreateRect(holder.Transform, "Icon", new Vector2(16f, 16f)).GameObject.AddComponent<UIAwakenSkillIcon>();
+    }
+}

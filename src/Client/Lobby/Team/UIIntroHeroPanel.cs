@@ -1,0 +1,322 @@
+using System;
+using System.Collections.Generic;
+using Client.Core;
+using Client.Lobby.Matching;
+using Client.Meta.Guide;
+using Client.Meta.Social;
+using Client.Net;
+using Client.Platform;
+using Client.Player;
+using Client.Ui;
+using Client.Ui.Dialogs;
+using Engine.Core;
+using Engine.Localization;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Game;
+using Protocol;
+using static Client.Lobby.Team.UIIntroHeroInfo;
+
+namespace Client.Lobby.Team;
+
+/// <summary>
+/// The lobby team row: the player's own hero in the middle and up to four teammates, recommended or invited players
+/// beside it, with the team's start, leave and practice buttons, the friend list to invite from and the ready line.
+/// Members keep the slot they are shown in; a new member takes the first free one.
+/// </summary>
+public sealed partial class UIIntroHeroPanel : Behaviour
+{
+    public const string ReadyTerm = "UI_Getready";
+    public const string LeftRoomKey = "UI_LeftRoom";
+    public const string MatesInBattleKey = "UI_Enter_GroupNotBattleStart_Tips";
+
+    /// <summary>The own hero used when the player owns no record of the current hero.</summary>
+    public const int FallbackHero = 104;
+
+    /// <summary>Opens the hero collection when the own model is tapped; the hero screens set it.</summary>
+    public static Action? OpenHeroCollection;
+
+    public UIIntroHeroInfo? main;
+    public UIIntroHeroInfo? left;
+    public UIIntroHeroInfo? right;
+    public UIIntroHeroInfo? left1;
+    public UIIntroHeroInfo? right1;
+    public List<UIIntroHeroInfo> playerSlots = new();
+    public GameObject? inRoom;
+    public GameObject? friendList;
+    public LocalizedText? readyTip;
+    public Button? battleBtn;
+    public GameObject? selfReady;
+    public string status_initContent = string.Empty;
+    public UIIntroHeroInfo? lastInvited;
+    public RectTransform? mainRect;
+    public RectTransform? leftRect;
+    public RectTransform? rightRect;
+
+    bool _subscribed;
+
+    protected override void Awake()
+    {
+        status_initContent = readyTip?.Term ?? string.Empty;
+        if (battleBtn) battleBtn!.Interactable = true;
+        selfReady?.SetActive(false);
+        playerSlots = new List<UIIntroHeroInfo>();
+        foreach (UIIntroHeroInfo? slot in new[] { left, left1, right, right1 })
+        {
+            if (slot is null) continue;
+            playerSlots.Add(slot);
+            slot.parent = this;
+        }
+        main?.parent = this;
+        Subscribe();
+        main?.Confirm3DCtrl(1);
+        left?.Confirm3DCtrl(2);
+        right?.Confirm3DCtrl(3);
+        main?.isSelf = true;
+        foreach (UIIntroHeroInfo slot in playerSlots) slot.isSelf = false;
+        main?.RefreshState(StateIndex.Self, false, GetSelfData());
+        foreach (UIIntroHeroInfo slot in playerSlots) slot.RefreshState(StateIndex.Nothing, false, null);
+        if (UserManager.Valied) UserManager.instance!.onFriendUpdate += RefreshFriendRecommendInfo;
+    }
+
+    void Subscribe()
+    {
+        EventDispatcher.AddListener(EventName.EV_TeamInfoChanged, RefreshTeamInfo);
+        EventDispatcher.AddListener<int, int, int>(EventName.EV_OnChangeHeroSkinWeaponRandomOrGameMode, RefreshSelfAbsentTeam);
+        EventDispatcher.AddListener<SCEquipItem>(EventName.Ev_BagItemEquip, RefreshSelfEquipChange);
+        EventDispatcher.AddListener(EventName.EV_HeroConfirmRandomSuccess, HeroConfirmRandomCB);
+        EventDispatcher.AddListener(EventName.EV_WaitHeroConfirmRandom, WaitHeroConfirmRandom);
+        EventDispatcher.AddListener<FriendDetail>(EventName.ShowInviting, ShowInviting);
+        EventDispatcher.AddListener(EventName.ShowJoinTeam, ShowJoinTeam);
+        EventDispatcher.AddListener<SCRecommendTeamer>(EventName.EV_SCRecommendTeamer, RecommendTeamer);
+        EventDispatcher.AddListener(EventName.EV_IntroExpose, RefreshMain);
+        _subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_subscribed) return;
+        _subscribed = false;
+        EventDispatcher.RemoveListener(EventName.EV_TeamInfoChanged, RefreshTeamInfo);
+        EventDispatcher.RemoveListener<int, int, int>(EventName.EV_OnChangeHeroSkinWeaponRandomOrGameMode, RefreshSelfAbsentTeam);
+        EventDispatcher.RemoveListener<SCEquipItem>(EventName.Ev_BagItemEquip, RefreshSelfEquipChange);
+        EventDispatcher.RemoveListener(EventName.EV_HeroConfirmRandomSuccess, HeroConfirmRandomCB);
+        EventDispatcher.RemoveListener(EventName.EV_WaitHeroConfirmRandom, WaitHeroConfirmRandom);
+        EventDispatcher.RemoveListener<FriendDetail>(EventName.ShowInviting, ShowInviting);
+        EventDispatcher.RemoveListener(EventName.ShowJoinTeam, ShowJoinTeam);
+        EventDispatcher.RemoveListener<SCRecommendTeamer>(EventName.EV_SCRecommendTeamer, RecommendTeamer);
+        EventDispatcher.RemoveListener(EventName.EV_IntroExpose, RefreshMain);
+        if (UserManager.Valied) UserManager.instance!.onFriendUpdate -= RefreshFriendRecommendInfo;
+    }
+
+    protected override void OnEnable() => ForceRefreshTeamInfo();
+
+    protected override void FixedUpdate() => inRoom?.SetActive(MatchAssistant.HasTeamMates);
+
+    void RefreshSelfAbsentTeam(int hero, int skin, int weapon) => main?.RefreshState(StateIndex.Self, false, GetSelfData());
+
+    void RefreshSelfEquipChange(SCEquipItem equip) => main?.RefreshState(StateIndex.Self, false, GetSelfData());
+
+    void RefreshMain() => main?.Refresh();
+
+    void ShowJoinTeam() => friendList?.SetActive(false);
+
+    void HeroConfirmRandomCB() => SetReady(true);
+
+    void WaitHeroConfirmRandom() => SetReady(false);
+
+    void SetReady(bool ready)
+    {
+        if (readyTip) readyTip!.Term = ready ? ReadyTerm : status_initContent;
+        if (battleBtn) battleBtn!.Interactable = !ready;
+        selfReady?.SetActive(ready);
+    }
+
+    /// <summary>
+    /// The player's own slot. A current hero the player owns no record of (the fallback hero of a new character)
+    /// shows level 1, no trophies and no awakening rather than failing.
+    /// </summary>
+    public static IntroSelfData GetSelfData()
+    {
+        UserManager? user = UserManager.Valied ? UserManager.instance : null;
+        int hero = MatchAssistant.CurrentHero;
+        DHeroInfo? owned = user?.GetHero(hero);
+        return new IntroSelfData(
+            user?.dHuman?.name ?? string.Empty, hero, MatchAssistant.CurrentSkin, MatchAssistant.CurrentWeapon,
+            (owned?.powerup ?? 0) + 1, owned?.heroScore ?? 0, user?.mainWeapon ?? 0, owned?.awakeSkill ?? 0);
+    }
+
+    /// <summary>A member's slot data; an unset skin becomes the hero's own look and an unset weapon the hero's default, in the member record itself.</summary>
+    public static IntroFriendData? GetFriendData(DHumanTempTeamInfo? member)
+    {
+        if (member is null) return null;
+        if (member.skinSn < 1) member.skinSn = member.heroSn;
+        if (member.weaponSn < 1) member.weaponSn = EXFUNCS.GetDefaultWeapon(member.heroSn);
+        int mainWeapon = -1;
+        foreach (DEquipInfo equip in member.equipInfos)
+        {
+            if (ConfItem.Get(equip.sn) is { subItemType: 1 } item)
+            {
+                mainWeapon = item.p1;
+                break;
+            }
+        }
+        return new IntroFriendData(member.humanName, member.heroSn, member.skinSn, member.weaponSn, member.humanId, mainWeapon, member.heroPowerUp, member.awakeSkill);
+    }
+
+    public static IntroRecommendData GetRecommendDate(SCRecommendTeamer message) => new(message.id, message.name);
+
+    public static IntroInviteData GetInviteData(FriendDetail player) => new(player.data.name, player.data.id);
+
+    public void ForceRefreshTeamInfo() => Refresh(true);
+
+    public void RefreshTeamInfo() => Refresh(false);
+
+    void Refresh(bool force)
+    {
+        if (MatchAssistant.InRoom && MatchAssistant.isSelfInRoom)
+        {
+            main?.RefreshState(StateIndex.Self, false, GetSelfData());
+            foreach (UIIntroHeroInfo slot in playerSlots)
+                if (slot.currentState != StateIndex.Inviting) slot.RefreshState(StateIndex.Nothing, false, null);
+            return;
+        }
+        if (MatchAssistant.InRoom)
+        {
+            DistributionSlot(new List<DHumanTempTeamInfo>(MatchAssistant.humanTempTeamInfo!), force);
+            return;
+        }
+        main?.RefreshState(StateIndex.Self, false, GetSelfData());
+        if (!force) return;
+        foreach (UIIntroHeroInfo slot in playerSlots) slot.RefreshState(StateIndex.Nothing, false, null);
+    }
+
+    public void DistributionSlot(List<DHumanTempTeamInfo> members, bool force)
+    {
+        long self = UserManager.LocalHumanId;
+        int own = members.FindIndex(m => m.humanId == self);
+        if (own >= 0)
+        {
+            SetUIIntroHeroInfo(main, true, members[own], force);
+            members.RemoveAt(own);
+        }
+        var free = new List<UIIntroHeroInfo>(playerSlots);
+        foreach (UIIntroHeroInfo slot in playerSlots)
+        {
+            if (slot.InTeammateState && !members.Exists(m => m.humanId == slot.ownerId)) slot.RefreshState(StateIndex.Nothing, false, null);
+        }
+        Keep(members, free, force, s => s.currentState == StateIndex.Inviting, s => s.invitingHumanId);
+        Keep(members, free, force, s => s.InTeammateState, s => s.ownerId);
+        Keep(members, free, force, s => s.currentState == StateIndex.Recommend, s => s.recommendID);
+        for (int i = members.Count - 1; i >= 0; i--)
+        {
+            free.RemoveAll(s => s.InTeammateState);
+            if (free.Count == 0) break;
+            SetUIIntroHeroInfo(free[0], false, members[i], force);
+            members.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Places every member a slot already stands for (by the slot's kind and id) in that slot, last member first.</summary>
+    void Keep(List<DHumanTempTeamInfo> members, List<UIIntroHeroInfo> slots, bool force, Func<UIIntroHeroInfo, bool> kind, Func<UIIntroHeroInfo, long> idOf)
+    {
+        for (int i = members.Count - 1; i >= 0; i--)
+        {
+            DHumanTempTeamInfo member = members[i];
+            UIIntroHeroInfo? slot = slots.Find(s => kind(s) && idOf(s) == member.humanId);
+            if (slot is null) continue;
+            SetUIIntroHeroInfo(slot, false, member, force);
+            members.RemoveAt(i);
+        }
+    }
+
+    public void SetUIIntroHeroInfo(UIIntroHeroInfo? slot, bool isSelf, DHumanTempTeamInfo? member, bool force)
+    {
+        if (slot is null) return;
+        if (member is null)
+        {
+            slot.RefreshState(StateIndex.Nothing, false, null);
+            return;
+        }
+        if (isSelf)
+        {
+            slot.RefreshState(StateIndex.Self, force, GetSelfData());
+            return;
+        }
+        StateIndex state = member.succEnterBattle ? StateIndex.TeammaterInRoomInGame
+            : member.heroConfirmed ? StateIndex.TeammaterInRoomReady : StateIndex.TeammateInRoom;
+        slot.RefreshState(state, force, GetFriendData(member));
+    }
+
+    public void RecommendTeamer(SCRecommendTeamer message)
+    {
+        if (playerSlots.Exists(s => s.currentState == StateIndex.Recommend && s.recommendID == message.id)) return;
+        playerSlots.Find(s => s.currentState == StateIndex.Nothing)?.RefreshState(StateIndex.Recommend, true, GetRecommendDate(message));
+    }
+
+    public void RefreshFriendRecommendInfo(DFriendInfo friend)
+    {
+        UIIntroHeroInfo? slot = playerSlots.Find(s => s.currentState == StateIndex.Recommend && s.recommendID == friend.id);
+        if (slot is null) return;
+        if (!friend.statusSpecified || friend.status == FriendMgr.Idle)
+        {
+            if (friend.nameSpecified && friend.name.Length > 0) slot.RefreshState(StateIndex.Recommend, true, new IntroRecommendData(friend.id, friend.name));
+            return;
+        }
+        slot.RefreshState(StateIndex.Nothing, false, null);
+    }
+
+    public void InviteRecommend(long humanId) => MatchAssistant.inviteFriend(humanId);
+
+    public void FriendInviteToTeam(UIIntroHeroInfo slot)
+    {
+        if (!MatchAssistant.CanInvite(out _))
+        {
+            friendList?.SetActive(false);
+            return;
+        }
+        lastInvited = slot;
+        friendList?.SetActive(true);
+    }
+
+    public void ShowInviting(FriendDetail player)
+    {
+        friendList?.SetActive(false);
+        long id = player.data.id;
+        UIIntroHeroInfo? target = playerSlots.Find(s => s.currentState == StateIndex.Recommend && s.recommendID == id);
+        if (target is null)
+        {
+            UIIntroHeroInfo? inviting = playerSlots.Find(s => s.currentState == StateIndex.Inviting && s.invitingHumanId == id);
+            if (ReferenceEquals(inviting, lastInvited)) return;
+            inviting?.RefreshState(StateIndex.Nothing, true, null);
+            target = lastInvited;
+        }
+        target?.RefreshState(StateIndex.Inviting, true, GetInviteData(player));
+    }
+
+    public void ExitTeam()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        MatchAssistant.CSExitTeamRandom();
+        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(LeftRoomKey));
+    }
+
+    public void Practice() => MatchAssistant.Practice();
+
+    public void StartMatch()
+    {
+        EventDispatcher.Broadcast(EventName.EV_Point_ClickBattle);
+        EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
+        main?.SaveCurrentSkin();
+        if (MatchAssistant.CheckTeammatesState(out int count, out long id1, out long id2))
+        {
+            if (NewPlayerGuideMgr.FinishState(NewPlayerGuideMgr.FirstBattle)) MatchAssistant.StartMath();
+            else Intro_MatcthingLayer.Show((GameMode)(Settings.GetInstance()?.GetCurrentGameMode() ?? (int)GameMode.Gem), true);
+            return;
+        }
+        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(MatesInBattleKey), string.Empty, ok =>
+        {
+            if (ok) MatchAssistant.LeaveInGameMate(count, id1, id2);
+        }, true, false);
+    }
+}

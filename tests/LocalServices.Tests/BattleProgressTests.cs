@@ -1,0 +1,113 @@
+using System;
+using System.Collections.Generic;
+using LocalServices.GameServer;
+using LocalServices.GameServer.Families;
+using LocalServices.GameServer.Families.Match;
+using Protocol;
+using TestSupport;
+
+namespace LocalServices.Tests;
+
+public sealed class BattleProgressTests : IDisposable
+{
+    readonly TempDatabase _temp = new();
+
+    LocalGameServer Start() => new(new LocalGameServerOptions { DatabasePath = _temp.DbPath, Families = GameFamilies.Standard() });
+
+    static CSEndGameRandom Result(long human, int seat, int winningTeam)
+    {
+        var result = new CSEndGameRandom { roomId = "room-1", winningTeam = winningTeam };
+        for (int s = 0; s < 6; s++)
+            result.fightResultInfo.Add(new DTeamFightResultInfo { humanId = s == seat ? human : -s - 1, position = s, heroSn = 101 });
+        return result;
+    }
+
+    /// <summary>The login's progress record: the change after the login that carries the trophies.</summary>
+    static DHuman ProgressAfterLogin(RawGameClient client)
+    {
+        while (true)
+        {
+            if (client.ReadUntil<SCHumanInfoChange>().human is { totalScoreSpecified: true } human) return human;
+        }
+    }
+
+    /// <summary>The messages up to the result's answer, in order.</summary>
+    static List<msg_base> UpToAnswer(RawGameClient client, CSEndGameRandom result)
+    {
+        client.Send(result);
+        var seen = new List<msg_base>();
+        while (seen.Count == 0 || seen[^1] is not SCEndGameRandom) seen.Add(client.Read());
+        return seen;
+    }
+
+    [Fact]
+    public void A_won_battle_is_kept_with_the_character_and_survives_a_restart()
+    {
+        DHuman after;
+        using (LocalGameServer server = Start())
+        using (var client = new RawGameClient(server.Port))
+        {
+            long id = LoginFlow.LogIn(client, "winner000000001", "123456").id;
+            DHuman before = ProgressAfterLogin(client);
+            Assert.Equal((0, 0, 0), (before.totalScore, before.battleCount, before.win));
+
+            List<msg_base> seen = UpToAnswer(client, Result(id, seat: 1, winningTeam: 0));
+
+            // the new record arrives before the answer the settlement reads
+            after = Assert.IsType<SCHumanInfoChange>(seen[^2]).human!;
+            var answer = (SCEndGameRandom)seen[^1];
+            Assert.Equal((0, 0, 8), (answer.humanTeam, answer.humanScoreOri, answer.humanScoreDelta));
+            Assert.Equal((8, 1, 1), (after.totalScore, after.battleCount, after.win));
+            Assert.Equal(Humans.StartGold + 25, after.gold);
+            Assert.Equal(3, after.sKey);
+            Assert.Equal(30, after.expCur);
+        }
+        using (LocalGameServer server = Start())
+        using (var client = new RawGameClient(server.Port))
+        {
+            LoginFlow.LogIn(client, "winner000000001", "123456");
+            DHuman again = ProgressAfterLogin(client);
+            Assert.Equal((after.totalScore, after.gold, after.sKey, after.battleCount, after.win), (again.totalScore, again.gold, again.sKey, again.battleCount, again.win));
+        }
+    }
+
+    public static TheoryData<int, int[], int, int> Outcomes => new()
+    {
+        // seat, winning team of each battle in turn, trophies and wins after them (seats 0-2 are team 0, 3-5 team 1)
+        { 0, new[] { 0 }, 8, 1 },
+        { 0, new[] { 1 }, 0, 0 }, // a loss from no trophies stays at zero
+        { 0, new[] { -1 }, 0, 0 }, // a draw changes no trophies but counts as played
+        { 0, new[] { 1, 0 }, 8, 1 },
+        { 4, new[] { 1, 1 }, 16, 2 },
+        { 4, new[] { 1, 0 }, 4, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void Each_result_adds_its_trophies_and_counts_the_battle(int seat, int[] winners, int trophies, int wins)
+    {
+        using LocalGameServer server = Start();
+        using var client = new RawGameClient(server.Port);
+        long id = LoginFlow.LogIn(client, "outcome00000001", "123456").id;
+        ProgressAfterLogin(client);
+        DHuman last = new();
+        foreach (int w in winners) last = ((SCHumanInfoChange)UpToAnswer(client, Result(id, seat, w))[^2]).human!;
+        Assert.Equal((trophies, winners.Length, wins), (last.totalScore, last.battleCount, last.win));
+    }
+
+    [Fact]
+    public void A_refused_answer_keeps_nothing()
+    {
+        using LocalGameServer server = Start();
+        server.Family<BattleResultScript>().Accept = false;
+        using var client = new RawGameClient(server.Port);
+        long id = LoginFlow.LogIn(client, "refused00000001", "123456").id;
+        ProgressAfterLogin(client);
+        List<msg_base> seen = UpToAnswer(client, Result(id, 0, 0));
+        Assert.DoesNotContain(seen, m => m is SCHumanInfoChange);
+        Assert.False(((SCEndGameRandom)seen[^1]).result);
+        Assert.Single(server.Family<BattleResultScript>().Results);
+    }
+
+    public void Dispose() => _temp.Dispose();
+}
