@@ -32,7 +32,10 @@ public sealed partial class Intro_OfflineMode
             (string label, int mode) = ModeButtons[i];
             Button b = DefaultControls.CreateButton(root, "Mode" + mode, label, new Vector2(220f, 60f), PanelEdge, Ink);
             b.RectTransform!.AnchoredPosition = new Vector2(-480f, 220f - 80f * i);
-            b.OnClick.AddListener(() => screen.ModeSelect(mode));
+            var value = b.GameObject.AddComponent<OfflineModeButton>();
+            value.value = mode;
+            value.mode = screen;
+            b.OnClick.AddListener(value.OnClick);
         }
         Button close = DefaultControls.CreateButton(root, "Close", "X", new Vector2(56f, 56f), Decline, Ink);
         close.RectTransform!.AnchoredPosition = new Vector2(590f, 320f);
@@ -46,7 +49,10 @@ public sealed partial class Intro_OfflineMode
             (string label, int map) = MapButtons[i];
             Button b = DefaultControls.CreateButton(select, "Map" + map, label, new Vector2(200f, 48f), Panel, Ink, fontSize: 20);
             b.RectTransform!.AnchoredPosition = new Vector2(-320f + 213f * i, 270f);
-            b.OnClick.AddListener(() => chooser.ModeSelect(map));
+            var value = b.GameObject.AddComponent<OfflineModeButton>();
+            value.value = map;
+            value.select = chooser;
+            b.OnClick.AddListener(value.OnClick);
         }
         chooser.selectHeroPanel = TeamPanel(select);
         chooser.selectHeroPanel.GameObject.SetActive(false);
@@ -87,11 +93,9 @@ public sealed partial class Intro_OfflineMode
         Button start = DefaultControls.CreateButton(bg.Transform, "StartButton", "Practice", new Vector2(200f, 56f), Accept, Ink);
         start.RectTransform!.AnchoredPosition = new Vector2(280f, -200f);
         // the panel itself starts nothing: the template sends its button to the practice room
-        start.OnClick.AddListener(() =>
-        {
-            Intro_OfflineRoom.Show();
-            Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_OfflinePaneSelectHeroInit, panel.gameModeType);
-        });
+        var action = start.GameObject.AddComponent<OfflineModeButton>();
+        action.panel = panel;
+        start.OnClick.AddListener(action.OnClick);
         panel.StartButton = start.GameObject;
         return panel;
     }

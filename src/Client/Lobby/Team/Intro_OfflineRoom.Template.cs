@@ -16,6 +16,7 @@ public sealed partial class Intro_OfflineRoom
         room.humanNameText = parts.Name;
         room.heroIconImage = parts.HeroIcon;
         room.startButton = parts.Start;
+        parts.Start.Interactable = false;
         room.rawImage = parts.Model;
         parts.Start.OnClick.AddListener(room.StartMatch);
         parts.Close.OnClick.AddListener(room.OnHideClick);
