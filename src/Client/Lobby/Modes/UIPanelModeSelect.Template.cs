@@ -34,7 +34,9 @@ public sealed partial class UIPanelModeSelect
         screen.activityGameModeText.SetActive(false);
         screen.activityModetitle = Label(root, "ActivityTitle", 24, new Vector2(600f, 36f), new Vector2(120f, 300f), TextAnchor.MiddleCenter);
 
+        // the screen picks the first tab itself when shown: the group must not switch tab 0 on behind an activity tab
         var tabs = root.GameObject.AddComponent<ToggleGroup>();
+        tabs.AllowSwitchOff = true;
         for (int i = 0; i < TabLabels.Length; i++)
         {
             Toggle t = DefaultControls.CreateToggle(root, "Tab" + i, TabLabels[i], new Vector2(220f, 64f), PanelEdge, Accept, Ink, tabs);
