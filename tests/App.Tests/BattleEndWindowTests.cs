@@ -1,5 +1,5 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using System.Threading;
 using Client.Battle;

@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using TestSupport;
 
 namespace App.Tests;
 
@@ -42,6 +43,21 @@ public sealed class MetaScreensProcessTests
 
         Assert.Equal(2, code);
         Assert.Contains(name + ": not built yet", stderr);
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void ABuiltScreenOpensForAFewFramesAndExitsCleanly(string name)
+    {
+        if (MetaScreens.Find(name)!.Open is null)
+        {
+            return;
+        }
+        WindowTestDisplay.Require();
+
+        (int code, string stderr, _) = Run("--meta", name, "--frames", "30");
+
+        Assert.True(code == 0, $"--meta {name} exited {code}: {stderr}");
     }
 
     static (int Code, string Stderr, string Stdout) Run(params string[] args)

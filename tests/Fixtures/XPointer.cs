@@ -74,7 +74,10 @@ public sealed class XPointer
     /// <summary>Presses and releases a key (an X key name such as Return or space) in the window.</summary>
     public void Key(string name)
     {
-        Run("key", "--window", _window, name);
+        // sent to an unfocused window, xdotool's keys are synthetic events stamped with time zero, which the window
+        // layer drops for a key it has seen from the server before; focused, they are the server's own key events
+        Run("windowfocus", "--sync", _window);
+        Run("key", name);
         WindowFrames.Step(_host, 2);
     }
 
