@@ -186,6 +186,7 @@ public static class LobbyWidgets
     {
         if (page.Find(Intro_enter.KeyBoxesPlace) is { } keys) KeyLayer(keys);
         if (page.Find(Intro_enter.SeasonButtonPlace) is { } season) SeasonButton(season);
+        if (page.Find(Intro_enter.CurrentModePlace) is { } mode) Modes.UIIntroCurrentMode.Build(mode);
         CurrencyGain(page, page.Find("TopBar/Diamonds") as RectTransform, page.Find("TopBar/Coins") as RectTransform);
         SettingsButton(page, new Vector2(560f, 270f));
     }

@@ -47,9 +47,9 @@ public static class PanelConfig
     public const string path_BuyDialog_Fragment = "UIPrefabs/UI_Intro_Shop/BuyDialog_Fragment";
 
     public static readonly string path_Intro_SelectHero = "UIPrefabs/UI_Intro_Enter/HeroSelectPanel";
-    public static readonly string path_Intro_SelectSkin = "UIPrefabs/UI_Intro_Enter/HeroSkinSelectPanel";
+    public const string path_Intro_SelectSkin = "UIPrefabs/UI_Intro_Enter/HeroSkinSelectPanel";
     public const string path_FullScreenClick = "UIPrefabs/Common/FullScreenClick";
-    public static readonly string path_Intro_SelectMode = "UIPrefabs/UI_Intro_Enter/ModeSelectPanel";
+    public const string path_Intro_SelectMode = "UIPrefabs/UI_Intro_Enter/ModeSelectPanel";
     public static readonly string path_PracticeConformPanel = "UIPrefabs/UI_Battle/PracticeConfirmPanel";
 
     /// <summary>Turns an editor asset path into the resource path: without "Assets/Vorlen/Resources/" and ".prefab".</summary>

@@ -25,7 +25,7 @@ public sealed class LobbyPageTests
 
         Assert.True(PanelManager.OnlyMainScreen());
         Assert.NotNull(EnterTaskManager.current);
-        Assert.Equal(0, lobby.Child(Intro_enter.CurrentModePlace).Transform.ChildCount);
+        Assert.NotNull(lobby.Child(Intro_enter.CurrentModePlace).GetComponentInChildren<Client.Lobby.Modes.UIIntroCurrentMode>());
         // the lobby scene puts the team row into its place
         Assert.Equal(1, lobby.Child(Intro_enter.TeamPanelPlace).Transform.ChildCount);
         Assert.NotNull(lobby.Child(Intro_enter.KeyBoxesPlace).GetComponentInChildren<EnterGameModeKeyLayer>());

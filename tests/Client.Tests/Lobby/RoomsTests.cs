@@ -173,16 +173,17 @@ public sealed class RoomsTests
     }
 
     [Fact]
-    public void AnUnownedSkinInTheTeamPanelOpensTheBuyPanelAndSavesNothing()
+    public void TheTeamPanelListsOnlyOwnedSkinsAndAnotherHeroClearsTheEarlierCells()
     {
         using var w = new RoomsWorld(skins: new[] { 1021 });
         UITeamOfflinePanel panel = TeamPanel(w, 2001);
         w.Click(HeroCell(panel, 102).GameObject);
-        int saved = LocalSkinRW.Read(102);
+        Assert.Equal(new[] { 1021 }, panel.Skinitems.Where(s => s.GameObject.ActiveSelf).Select(s => s.skinID));
 
-        w.Click(panel.Skinitems.First(s => s.skinID == 1022).GameObject);
+        w.Click(HeroCell(panel, 104).GameObject);
 
-        Assert.Equal(saved, LocalSkinRW.Read(102));
-        Assert.True(w.Lobby.W.World.Logged(Kit.Logging.LogLevel.Info, "Intro_BuySkinPanel.Init 1022"));
+        Assert.Equal(104, panel.CurrentHeroId);
+        Assert.DoesNotContain(panel.Skinitems, s => s.skinID / 10 == 102);
+        Assert.Equal(104, Saved.GetInt(UITeamOfflinePanel.SelectHeroKey, 0));
     }
 }

@@ -1,52 +1,100 @@
+using System.Collections.Generic;
+using Client.Boot.Resources;
 using Client.Core;
+using Client.Platform;
 using Client.Player;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
 using Game;
+using Kit.Logging;
+using HeroData = Game.Table_HeroDB.HeroData;
 
 namespace Client.Lobby.Team;
 
-/// <summary>The default-look cell of a skin list: wearing it saves the hero's own id as its skin.</summary>
+/// <summary>The skin list's cell for the hero's own look; a saved skin of the hero id itself, or below 1, wears it.</summary>
 public sealed class UIHeroSkinElementDefault : Behaviour
 {
     public Image? skinIcon;
     public GameObject? Using;
-    public Table_HeroDB.HeroData? hero;
+    public GameObject? selectHeroNotice;
+    public List<GameObject> selectHeroNotices = new();
+    public AnimationPlayer? SelectAnimation;
+    public HeroData? hero;
     public ToggleGroup? toggleGroup;
     public Toggle? toggle;
+    public GameObject? UseText;
+    public GameObject? HasText;
 
+    protected override void OnEnable() => selectHeroNotice?.SetActive(false);
+
+    protected override void OnDisable() => selectHeroNotice?.SetActive(true);
+
+    /// <summary>Fills the cell; an id without a hero row hides it.</summary>
     public void Init(int heroId, ToggleGroup? group)
     {
-        GameObject.SetActive(true);
         hero = Table_HeroDB.GetHeroDataById(heroId);
-        toggleGroup = group;
-        if (toggle) toggle!.Group = group;
         if (hero is null)
         {
-            Kit.Logging.Log.Warning("UIHeroSkinElementDefault: no hero row for " + heroId);
+            // a hero the tables do not know would leave a cell that saves nothing sensible
+            Log.Error("UIHeroSkinElementDefault: no hero row " + heroId);
+            GameObject.SetActive(false);
             return;
         }
-        Intro_ShowDownRoom.LoadIcon(skinIcon, hero.itemIcon);
-        int saved = LocalSkinRW.Read(heroId);
-        if (saved == heroId || saved < 1) Dress();
+        GameObject.SetActive(true);
+        Image? icon = skinIcon;
+        ResourceManager.Instance.LoadCatItemIcon(hero.itemIcon, s =>
+        {
+            if (icon) icon!.Sprite = s;
+        });
+        toggleGroup = group;
+        if (toggle) toggle!.Group = group;
+        int saved = LocalSkinRW.Read(hero.ID);
+        if (saved == hero.ID || saved < 1) Dress();
         else UnDress();
     }
 
     public void Dress()
     {
-        Using?.SetActive(true);
-        toggle?.SetIsOnWithoutNotify(true);
         if (hero is null) return;
         LocalSkinRW.Write(hero.ID, hero.ID);
+        SetUse(true);
+        UseText?.SetActive(true);
+        HasText?.SetActive(false);
         EventDispatcher.Broadcast(EventName.EV_OfflinePanelSelectDefaultSkin);
     }
 
-    public void UnDress() => Using?.SetActive(false);
+    public void UnDress()
+    {
+        SetUse(false);
+        UseText?.SetActive(false);
+        HasText?.SetActive(true);
+    }
+
+    public void SetUse(bool use)
+    {
+        Using?.SetActive(use);
+        if (use) SelectAnimation?.Play();
+    }
 
     public void ToggleValueChanged(bool on)
     {
-        if (on) Dress();
-        else UnDress();
+        if (!on)
+        {
+            UnDress();
+            return;
+        }
+        AudioMangerProxy.instance?.PlayOnSelectHero();
+        Dress();
+        if (toggleGroup is null) return;
+        foreach (Toggle t in toggleGroup.Toggles)
+        {
+            if (t != toggle) t.GameObject.GetComponent<UIHeroSkinElement>()?.UnDress();
+        }
+    }
+
+    public void ChangeStatus(bool select)
+    {
     }
 }

@@ -110,7 +110,6 @@ public sealed class UITeamOfflinePanel : Behaviour
         ClearSkins();
         CurrentHeroId = heroId;
         UserManager? store = UserManager.instance;
-        int saved = LocalSkinRW.Read(heroId);
         if (UISkinElement is not null && skinsToggleGroup)
         {
             foreach (Table_HeroDB.SkinData skin in Table_HeroDB.GetAllSkins(heroId))
@@ -118,8 +117,8 @@ public sealed class UITeamOfflinePanel : Behaviour
                 GameObject go = Instantiate(UISkinElement, skinsToggleGroup!.Transform);
                 go.SetActive(true);
                 if (go.GetComponent<UIHeroSkinElement>() is not { } cell) continue;
+                // the cell dresses itself when it is the hero's saved skin
                 cell.Init(skin.ID, skinsToggleGroup, store is not null && store.skinDict.ContainsKey(skin.ID));
-                if (skin.ID == saved) cell.Dress();
                 Skinitems.Add(cell);
             }
         }

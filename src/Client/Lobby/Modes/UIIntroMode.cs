@@ -1,0 +1,247 @@
+using System.Collections;
+using System.Numerics;
+using Client.Boot.Resources;
+using Client.Core;
+using Client.Meta.Quests;
+using Client.Net;
+using Client.Net.Handlers;
+using Client.Platform;
+using Client.Player;
+using Client.Ui;
+using Client.Ui.Dialogs;
+using Engine.Core;
+using Engine.Localization;
+using Engine.Routines;
+using Engine.Ui;
+using Game;
+using Kit.Logging;
+
+namespace Client.Lobby.Modes;
+
+/// <summary>
+/// One mode's card: picture, title, lock, the PvP event badge, and the solo or pair choice of the last-standing
+/// modes. The current mode's card grows.
+/// </summary>
+public sealed class UIIntroMode : Behaviour
+{
+    public const float currentLargeScale = 1.1f;
+
+    public GameObject? lockObj;
+    public GameObject? modeInfo;
+    public GameObject? clickDetail;
+    public GameObject? keyAnimation;
+    public GameObject? cantTransTip;
+    public GameObject? pVPFlashObj;
+    public GameObject? selectedObj;
+    public GameObject? unSelectedObj;
+    public GameObject? unSelectedModeObj;
+    public LocalizedText? modeTitle;
+    public Text? lockInfo;
+    public Image? modeImage;
+
+    bool _lock;
+    public int currentStatus;
+    int _gameMode;
+    UIIntroModeSelect? _owner;
+    bool _pvpFlashActive;
+    Vector3 _targetScale = Vector3.One;
+    UserManager? _store;
+    Routine? _scaling;
+    bool _listening;
+
+    public int GameMode => _gameMode;
+
+    public bool Locked => _lock;
+
+    public Vector3 TargetScale => _targetScale;
+
+    public void Init(int mode, UIIntroModeSelect owner)
+    {
+        _pvpFlashActive = false;
+        pVPFlashObj?.SetActive(false);
+        _owner = owner;
+        ReadPvpFlash(mode);
+        Listen();
+        _gameMode = mode;
+        Refresh();
+        if (Settings.GetGameModeBaseByValue(mode) is not { } row) return;
+        modeTitle?.SetTerm(row.modeDesc);
+        if (lockInfo) lockInfo!.Value = TextLocalizeManager.GetStringByKey(row.modeLockDesc);
+        Image? unselected = unSelectedObj?.GetComponent<Image>();
+        ResourceManager.Instance.LoadGameModeIcon(row.modeImg, s =>
+        {
+            // the card may be gone by the time the picture arrives
+            if (modeImage) modeImage!.Sprite = s;
+            if (unselected) unselected!.Sprite = s;
+        });
+    }
+
+    void ReadPvpFlash(int mode)
+    {
+        PVPFlashManager flash = PVPFlashManager.Instance;
+        if (flash.data is not { } data || data.modeType != mode) return;
+        pVPFlashObj?.SetActive(true);
+        if (flash.isActive) _pvpFlashActive = true;
+    }
+
+    void Listen()
+    {
+        if (_listening) return;
+        _listening = true;
+        _store = UserManager.instance;
+        _store?.DHumanChanged += Refresh;
+        EventDispatcher.AddListener(EventName.EV_SHOWDOWN_NO_CHANGE, OnNoChange);
+        EventDispatcher.AddListener(EventName.EV_PVPFlashDataRefresh, OnPvpRefresh);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_listening) return;
+        _store?.DHumanChanged -= Refresh;
+        EventDispatcher.RemoveListener(EventName.EV_SHOWDOWN_NO_CHANGE, OnNoChange);
+        EventDispatcher.RemoveListener(EventName.EV_PVPFlashDataRefresh, OnPvpRefresh);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_owner) Refresh();
+    }
+
+    void OnNoChange() => _owner?.HideDetail();
+
+    void OnPvpRefresh()
+    {
+        ReadPvpFlash(_gameMode);
+        Lock(!_lock);
+    }
+
+    public void Refresh()
+    {
+        if (!this) return;
+        if (EnterDataManager.Instance.GetGameModeByGameMode(_gameMode) is not { } entry)
+        {
+            GameObject.SetActive(false);
+            Log.Error("gameMode =" + ((Client.Lobby.GameMode)_gameMode) + " get  info ===null");
+            return;
+        }
+        GameObject.SetActive(true);
+        currentStatus = entry.status;
+        Lock(entry.open);
+        bool selected = _gameMode == MatchAssistant.GameModeType;
+        _targetScale = selected ? new Vector3(currentLargeScale) : Vector3.One;
+        if (_scaling is not null) StopRoutine(_scaling);
+        _scaling = GameObject.ActiveInHierarchy ? StartRoutine(ScaleTo()) : null;
+        selectedObj?.SetActive(selected);
+        unSelectedObj?.SetActive(!selected);
+        unSelectedModeObj?.SetActive(!selected);
+    }
+
+    void Lock(bool open)
+    {
+        _lock = !_pvpFlashActive && !open;
+        lockObj?.SetActive(_lock);
+        modeInfo?.SetActive(!_lock);
+    }
+
+    IEnumerator ScaleTo()
+    {
+        if (Vector3.Distance(Transform.LocalScale, _targetScale) < 0.01f)
+        {
+            yield return null;
+            yield break;
+        }
+        Vector3 from = Transform.LocalScale;
+        float t = 0f;
+        while (t < 1f)
+        {
+            t += Engine.Timing.Time.DeltaTime;
+            Transform.LocalScale = from + (_targetScale - from) * System.MathF.Min(t, 1f);
+            yield return null;
+        }
+    }
+
+    static bool HasSubModes(int mode) => mode is (int)Client.Lobby.GameMode.Showdown or (int)Client.Lobby.GameMode.DadeSurvivalSolo;
+
+    public void Click()
+    {
+        if (_lock) return;
+        AudioMangerProxy.instance?.PlayOnClick();
+        if (HasSubModes(_gameMode))
+        {
+            ShowChoice();
+            return;
+        }
+        if (_gameMode == MatchAssistant.GameModeType || MatchAssistant.ChangeMode(_gameMode, out string info))
+        {
+            UIIntroModeSelect.SelectedDone();
+            return;
+        }
+        Pop(info);
+    }
+
+    public void ShowdownClick()
+    {
+        if (!_lock) ShowChoice();
+    }
+
+    void ShowChoice() => _owner?.ShowDetail(clickDetail);
+
+    public void Solo()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        if (!MatchAssistant.ChangeMode(_gameMode, out string info))
+        {
+            Pop(info);
+            return;
+        }
+        bool mates = MatchAssistant.HasTeamMates;
+        if (_gameMode == (int)Client.Lobby.GameMode.DadeSurvivalSolo)
+        {
+            if (MatchAssistant.DadeModeType == (int)Client.Lobby.GameMode.DadeSurvivalMult && mates)
+            {
+                RefuseSolo();
+                return;
+            }
+            MatchAssistant.DadeModeType = (int)Client.Lobby.GameMode.DadeSurvivalSolo;
+        }
+        else if (_gameMode == (int)Client.Lobby.GameMode.Showdown)
+        {
+            if (MatchAssistant.showDownMode == 2 && mates)
+            {
+                RefuseSolo();
+                return;
+            }
+            MatchAssistant.showDownMode = 1;
+        }
+        UIIntroModeSelect.SelectedDone();
+    }
+
+    // the mode change itself went through; only the team's sub-mode stays
+    static void RefuseSolo() => UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey("UI_TeamShowdownChangeTip"), "", null, false, false);
+
+    public void Mult()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        if (!MatchAssistant.ChangeMode(_gameMode, out string info))
+        {
+            Pop(info);
+            return;
+        }
+        if (_gameMode == (int)Client.Lobby.GameMode.DadeSurvivalSolo) MatchAssistant.DadeModeType = (int)Client.Lobby.GameMode.DadeSurvivalMult;
+        else if (_gameMode == (int)Client.Lobby.GameMode.Showdown) MatchAssistant.showDownMode = 2;
+        UIIntroModeSelect.SelectedDone();
+    }
+
+    public void GetBonus()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        if (currentStatus != 1) return;
+        CSHumanHandler.CSReceiveNewBonus(_gameMode);
+        keyAnimation?.SetActive(true);
+    }
+
+    static void Pop(string text)
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(text);
+    }
+}
