@@ -21,7 +21,7 @@ public static class MetaScreens
         new("showdown-room", "the showdown room", () => Client.Lobby.Team.Intro_ShowDownRoom.Show(Client.Lobby.GameMode.Showdown)),
         new("offline-room", "the offline room", () => Client.Lobby.Team.Intro_OfflineRoom.Show()),
         new("settings", "the settings screen", () => Client.Boot.Login.Intro_Settings.Show()),
-        new("rate-prompt", "the rate-the-game prompt", null),
+        new("rate-prompt", "the rate-the-game prompt", () => Client.Lobby.UI_RateUsPanel.Show(Client.Lobby.GradePanelState.Grade)),
         new("signin-panel", "the sign-in service's panel", () => Client.Boot.Login.UI_LoginPanel.Show(), Reached: false),
         new("team-room", "the team room", null, Reached: false),
         new("random-team", "the random team room", null, Reached: false),

@@ -84,9 +84,10 @@ public static class Program
             // the embedded server's players share the data folder with the content, but outlive an emptying of it
             Client.Boot.Update.DataFolderGuard.Keep(SessionDatabase(options));
             using var standIns = options.Battle is null
-                ? StandIns.StartSession(options.ServicesPort, options.VersionUrl is null, SessionDatabase(options))
+                ? StandIns.StartSession(options.ServicesPort, options.VersionUrl is null, SessionDatabase(options), options.Dev)
                 : StandIns.Start();
             Client.Boot.Login.QMUI.sendIp = standIns.SignIn.Link;
+            Client.Boot.BootScenes.AdVerifyService = standIns.WebAddress;
             string versionService = options.VersionUrl ?? standIns.Versions!.BaseUrl;
             // the packaged configuration names no port: the service's address is known only now
             Client.Boot.Update.UpdateConfig.GameConfig.ServerUrlOverride = versionService;

@@ -34,6 +34,9 @@ public sealed class StandIns : IDisposable
 
     public IPEndPoint GameServerAddress => _services.GameServerAddress;
 
+    /// <summary>The HTTP host's base address: the ad network posts its verifications there.</summary>
+    public string WebAddress => _services.Http.BaseUrl;
+
     /// <summary>The game server that answers an offline battle's result, with the relay and version service beside it.</summary>
     public static StandIns Start()
     {
@@ -47,7 +50,7 @@ public sealed class StandIns : IDisposable
     }
 
     /// <summary>Everything a session from the start-up chain to the lobby needs; a taken pinned port throws <see cref="PortInUseException"/>.</summary>
-    public static StandIns StartSession(int basePort, bool versionService, string databasePath)
+    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false)
     {
         // the session's families keep what each battle earns with the character
         var families = GameFamilies.Standard();
@@ -57,7 +60,7 @@ public sealed class StandIns : IDisposable
             BasePort = basePort,
             VersionService = versionService,
             StoreFolder = StoreFolder,
-            GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = families },
+            GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = families, DeveloperMode = developerMode },
         });
         // a new player creates the character on the login screen, as against the real server
         services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;

@@ -62,4 +62,46 @@ public sealed class LoaderTests
         world.Host.Step(2);
         Assert.Equal(LoadResourceState.Loadding, loader.loadResourceState);
     }
+
+    [Fact]
+    public void TheBattleRoyaleScenesLoadAheadHeldBackOnceEachAndOnlyWhereTheyExist()
+    {
+        using var world = new BattleWorld();
+        Engine.Scenes.SceneManager.Register("Qtn_DadeSurvivalSolo", _ => { });
+        var session = new QuantumRoomMgr(BattleWorld.AppIds, _ => new ScriptedRoomService());
+        string before = Engine.Scenes.SceneManager.ActiveSceneName;
+
+        Engine.Routines.RoutineRunner.Run(session.PreloadScenes());
+        Assert.Empty(session.preloadScenes);
+        world.Host.Step(3);
+        Engine.Scenes.AsyncOperation held = Assert.Single(session.preloadScenes, p => p.Key == "Qtn_DadeSurvivalSolo").Value;
+        Assert.Single(session.preloadScenes);
+        Assert.Equal(0.9f, held.Progress);
+        Assert.Equal(before, Engine.Scenes.SceneManager.ActiveSceneName);
+
+        Engine.Routines.RoutineRunner.Run(session.PreloadScenes());
+        world.Host.Step(3);
+        Assert.Same(held, session.preloadScenes["Qtn_DadeSurvivalSolo"]);
+        held.AllowSceneActivation = true;
+        world.Host.Step(2);
+        Assert.Equal("Qtn_DadeSurvivalSolo", Engine.Scenes.SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void TheTreePreloadIsTimedOncePerSessionRequest()
+    {
+        using var world = new BattleWorld();
+        var session = new QuantumRoomMgr(BattleWorld.AppIds, _ => new ScriptedRoomService()) { TeamInfo = BattleWorld.Team(0), LocalHumanId = 1000 };
+        session.CreateRoomOrJoin(Client.Lobby.Settings.EnterBattleFrom.Main, null, null, QuantumRoomMgr.RuntimeConfigSmart.GetTrialConf(2007, "you"), null);
+        session.GameOver(true, null);
+        Assert.False(session.LoadProfileRunning);
+
+        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_PreLoadAI_Finish);
+        Assert.True(session.LoadProfileRunning);
+        // heard once: a later broadcast (another battle's trees) leaves the dropped stopwatch alone
+        session.GameOver(true, null);
+        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_PreLoadAI_Finish);
+        Assert.False(session.LoadProfileRunning);
+        session.Dispose();
+    }
 }

@@ -172,6 +172,7 @@ public sealed class BootChain : IDisposable
         Client.Meta.Quests.ActivityDataManager.ResetStatics();
         Client.Lobby.EnterDataManager.ResetStatics();
         Client.Lobby.Settings.ResetStatics();
+        Client.Lobby.Intro_RateGuide.ResetStatics();
         Sim.Core.Assets.EntityPrefabMap.Reset();
         Game.ConfFact.ResetAll();
         Game.ConfigUtil.serverIO = null;

@@ -95,4 +95,30 @@ public sealed class AdRewardTests : IDisposable
         Assert.Equal(new[] { human }, _granted);
         Assert.Equal(new[] { true, false, false, false }, Array.ConvertAll(System.Linq.Enumerable.ToArray(endpoint.Received), r => r.Granted));
     }
+
+    [Fact]
+    public async System.Threading.Tasks.Task TheEmbeddedServicesHostTheVerificationBesideTheSignIn()
+    {
+        var slots = new AdRewardSlots();
+        slots.Register("6", (_, human) =>
+        {
+            lock (_granted) _granted.Add(human);
+        });
+        using var services = Embedded.EmbeddedServices.Start(new Embedded.EmbeddedServicesOptions
+        {
+            VersionService = false,
+            GameServer = new LocalGameServerOptions { DatabasePath = _temp.DbPath, Families = GameFamilies.Standard(), AdRewards = slots },
+        });
+        _server = null;
+        var client = new RawGameClient(services.GameServer.Port);
+        _clients.Add(client);
+        long human = LoginFlow.LogIn(client, "dave", "pw-dave").id;
+        using var http = new HttpClient();
+
+        HttpResponseMessage answer = await http.PostAsync(services.Http.BaseUrl + AdVerifyEndpoint.Route + $"?user_id={human}&custom_data=6", null);
+
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        Assert.Equal(new[] { human }, _granted);
+        Assert.Single(services.AdVerify.Received);
+    }
 }

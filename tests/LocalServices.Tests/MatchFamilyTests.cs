@@ -128,6 +128,19 @@ public sealed class MatchFamilyTests
     }
 
     [Fact]
+    public void The_invitation_switch_invites_every_player_entering_the_stage()
+    {
+        using var stand = new Stand();
+        stand.Family.StageEnterInvitation = new SCFriendInviteReceive { friendId = 9001, friendName = "Tabby", teamId = "team-9", gameModeID = 3, friendTotalScore = 1234 };
+        (RawGameClient a, _) = stand.Player("alone");
+
+        a.Send(new CSStageEnter());
+        SCFriendInviteReceive invite = a.ReadUntil<SCFriendInviteReceive>();
+
+        Assert.Equal((9001L, "Tabby", "team-9", 3L, 1234), (invite.friendId, invite.friendName, invite.teamId, invite.gameModeID, invite.friendTotalScore));
+    }
+
+    [Fact]
     public void Every_hero_selection_answer_is_followed_by_the_team_and_the_greeting_comes_from_a_member()
     {
         using var stand = new Stand();

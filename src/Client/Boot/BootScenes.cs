@@ -49,11 +49,20 @@ public static class BootScenes
         return root;
     }
 
-    // the audio service lives for the whole run, beside the manager holder the base scene keeps
+    /// <summary>Where the local ad network posts its verifications; none leaves the ads without a network.</summary>
+    public static string? AdVerifyService { get; set; }
+
+    // the ad network lives for the whole run, the SDK hub on the manager holder the base scene keeps; the audio
+    // service is made beside that holder, not in here, where it would become an inactive part of the template
     static GameObject BuildManager()
     {
-        Client.Platform.AudioMangerProxy.Create();
-        return new GameObject("pfb_manager");
+        if (AdVerifyService is { } verify)
+        {
+            Client.Platform.Ads.AdsManager.NetworkFactory = () => new Client.Platform.Ads.LocalAdNetwork(() => Engine.Timing.Time.UnscaledTime, verify);
+        }
+        var root = new GameObject("pfb_manager");
+        root.AddComponent<Client.Platform.Sdk.SDKCenter>();
+        return root;
     }
 
     static void Child<T>(GameObject root, string name) where T : Component, new()

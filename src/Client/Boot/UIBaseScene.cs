@@ -77,6 +77,7 @@ public sealed class UIBaseScene : Behaviour
         Holder(pfb_globalCore);
         yield return null;
         Holder(pfb_manager);
+        Client.Platform.AudioMangerProxy.Create();
         yield return null;
         Log.Debug("SceneManager.LoadSceneAsync:SplashScene");
         SceneManager.LoadSceneAsync(BootSceneNames.Splash);

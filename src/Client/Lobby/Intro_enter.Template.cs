@@ -81,6 +81,7 @@ public sealed partial class Intro_enter
         Button wall = SideButtonAt(root, "OfferWallButton", "Free gems", new Vector2(520f, -20f));
         wall.OnClick.AddListener(page.ShowTapJoyEnterWall);
         LobbyWidgets.AttachToPage(root);
+        LobbyButtons.Bind(root);
         return root.GameObject;
     }
 

@@ -21,6 +21,7 @@ public static class LobbyScene
         PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
         if (!AudioMangerProxy.Valied) AudioMangerProxy.Create();
         EnterTaskManager.Create();
+        _ = new GameObject("Intro_RateGuide").AddComponent<Intro_RateGuide>();
         return Dunmere.Intro_UIMain.Create();
     }
 }

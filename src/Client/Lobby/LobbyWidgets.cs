@@ -196,7 +196,7 @@ public static class LobbyWidgets
     {
         Button button = DefaultControls.CreateButton(parent, "SettingsButton", "Settings", new Vector2(140f, 48f), PanelEdge, Ink, fontSize: 20);
         button.RectTransform!.AnchoredPosition = position;
-        button.OnClick.AddListener(() => Intro_Settings.Show());
+        button.OnClick.AddListener(LobbyButtons.Operator(parent).Show_Intro_Settings);
         return button;
     }
 }

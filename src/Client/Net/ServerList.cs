@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Net;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Game;
@@ -34,7 +35,10 @@ public sealed class ServerList
         }
     }
 
-    /// <summary>Rebuilds <see cref="s_serverlist"/>; a node whose relay region is unknown is left out with a warning.</summary>
+    /// <summary>
+    /// Rebuilds <see cref="s_serverlist"/>; a node whose relay region is unknown is left out with a warning. The relay
+    /// addresses the nodes name become the regions the relay pings measure.
+    /// </summary>
     public static void init(ServerList? list)
     {
         s_serverlist.Clear();
@@ -42,6 +46,7 @@ public sealed class ServerList
         {
             return;
         }
+        FillRelayRegions(list.servers);
         foreach (ServerNode node in list.servers)
         {
             if (node is null)
@@ -70,6 +75,28 @@ public sealed class ServerList
                 photonAppId = node.photon_appid ?? string.Empty,
                 photonNameSeverAddress = node.photon_nameserver_address ?? string.Empty,
             });
+        }
+    }
+
+    // our relay has no name server to hand out region addresses, so a node names its relay's address itself; a list
+    // that names none (a cloud list of host names) leaves the regions as they were
+    static void FillRelayRegions(List<ServerNode> nodes)
+    {
+        var regions = new Dictionary<RegionCode, IPEndPoint>();
+        foreach (ServerNode node in nodes)
+        {
+            if (node is null || !Regions.TryParse(node.photon_region == "cn" ? "hk" : node.photon_region, out RegionCode region))
+            {
+                continue;
+            }
+            if (IPEndPoint.TryParse(node.photon_nameserver_address ?? string.Empty, out IPEndPoint? address) && address.Port > 0)
+            {
+                regions.TryAdd(region, address);
+            }
+        }
+        if (regions.Count > 0)
+        {
+            NetworkManager.RelayRegions = regions;
         }
     }
 

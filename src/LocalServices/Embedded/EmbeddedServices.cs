@@ -60,6 +60,7 @@ public sealed class EmbeddedServices : IDisposable
                 _started.Add(Http);
             }
             SignIn = new SignInService(Http, GameServer.Database);
+            AdVerify = AdVerifyEndpoint.Attach(Http, GameServer.Options.AdRewards, GameServer.Database);
         }
         catch
         {
@@ -77,6 +78,9 @@ public sealed class EmbeddedServices : IDisposable
 
     /// <summary>The sign-in web service on the HTTP host; its accounts live in the game server's database.</summary>
     public SignInService SignIn { get; }
+
+    /// <summary>The ad network's verification on the HTTP host; it grants the game server's ad reward slots.</summary>
+    public AdVerifyEndpoint AdVerify { get; }
 
     /// <summary>The version service, or null when the update is pointed at another one.</summary>
     public VersionService? Versions { get; }

@@ -127,6 +127,7 @@ public sealed class GameServerConnection : IDisposable
             try { _socket.Shutdown(SocketShutdown.Both); } catch (SocketException) { }
             _socket.Close();
         }
+        _reading.Set();
     }
 
     /// <summary>An abortive close: the client's next read or write fails with a reset.</summary>
@@ -139,6 +140,8 @@ public sealed class GameServerConnection : IDisposable
             _socket.LingerState = new LingerOption(true, 0);
             _socket.Close();
         }
+        // a stopped reader wakes to find the connection closed, and its thread ends
+        _reading.Set();
     }
 
     /// <summary>Stops reading, so the client's writes pile up until its send buffer is full.</summary>
@@ -159,6 +162,9 @@ public sealed class GameServerConnection : IDisposable
                 if (length < 8 || length - 4 > MaxFollowing) break;
                 var rest = new byte[length - 4];
                 if (!ReadExactly(rest, rest.Length)) break;
+                // a read already under way when the reading stopped holds its message until reading resumes
+                _reading.Wait();
+                if (_closed) break;
                 int msgid = ReadInt(rest, 0);
                 byte[] body = rest.AsSpan(4).ToArray();
                 bool listed = _cipher is not null && _server.IsListed(msgid);

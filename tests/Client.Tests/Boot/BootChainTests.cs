@@ -51,6 +51,31 @@ public sealed class BootChainTests
         Assert.Contains(ServerList.s_serverlist, s => s.port == chain.Services.GameServer.Port);
     }
 
+    [Fact]
+    public void The_base_scene_makes_the_sdk_hub_once_and_the_local_ad_network_that_posts_to_the_stand_in()
+    {
+        using var chain = new BootChain();
+        BootScenes.AdVerifyService = chain.Services.Http.BaseUrl;
+        try
+        {
+            chain.Start();
+            ConfirmAndReach(chain, BootSceneNames.Splash);
+
+            // the base scene ran twice (before and after the update); the hub lives across both
+            Assert.Single(GameObject.FindObjectsOfType<Client.Platform.Sdk.SDKCenter>());
+            Assert.True(Client.Platform.Sdk.SDKCenter.Instance);
+            Assert.IsType<Client.Platform.Ads.LocalAdNetwork>(Client.Platform.Ads.AdsManager.NetworkFactory());
+            // the audio service runs its frames: it is a live object of its own, no part of a template
+            Assert.True(Client.Platform.AudioMangerProxy.instance is { } audio && audio.GameObject.ActiveInHierarchy);
+        }
+        finally
+        {
+            BootScenes.AdVerifyService = null;
+            Client.Platform.Ads.AdsManager.ResetStatics();
+            Client.Platform.Sdk.SDKCenter.ResetStatics();
+        }
+    }
+
     [Theory]
     [InlineData(BootSceneNames.Intro)]
     [InlineData(BootSceneNames.Splash)]

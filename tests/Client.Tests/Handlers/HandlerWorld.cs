@@ -61,6 +61,7 @@ public sealed class HandlerWorld : IDisposable
     static void Resets()
     {
         EnterTaskManager.ResetStatics();
+        Intro_RateGuide.ResetStatics();
         UIDinaBadgeManager.ResetStatics();
         UINetMessageManager.ResetStatics();
         DoubleAwardMgr.ResetStatics();

@@ -36,6 +36,32 @@ public sealed class ServerListTests
         Assert.True(net.World.Logged(LogLevel.Warning, "server 4 skipped"));
     }
 
+    [Fact]
+    public void TheRelayAddressesTheNodesNameBecomeThePingRegionsAndHostNamesLeaveThemAlone()
+    {
+        using var net = new NetWorld();
+        var before = new Dictionary<RegionCode, IPEndPoint> { [RegionCode.eu] = new(IPAddress.Loopback, 1) };
+        NetworkManager.RelayRegions = before;
+        try
+        {
+            ServerList.init(ServerList.Parse("{\"servers\":[" + Node(1, "eu") + "]}"));
+            Assert.Same(before, NetworkManager.RelayRegions);
+
+            string local = Node(2, "local").Replace("ns2.test", "127.0.0.1:5056", StringComparison.Ordinal);
+            string portless = Node(3, "us").Replace("ns3.test", "127.0.0.1", StringComparison.Ordinal);
+            string second = Node(4, "local").Replace("ns4.test", "127.0.0.1:6000", StringComparison.Ordinal);
+            ServerList.init(ServerList.Parse("{\"servers\":[" + string.Join(",", Node(1, "eu"), local, portless, second) + "]}"));
+
+            // the first node of a region names its relay; one without a port names none
+            Assert.Equal(new[] { (RegionCode.local, new IPEndPoint(IPAddress.Loopback, 5056)) },
+                NetworkManager.RelayRegions.Select(r => (r.Key, r.Value)));
+        }
+        finally
+        {
+            NetworkManager.RelayRegions = new Dictionary<RegionCode, IPEndPoint>();
+        }
+    }
+
     [Theory]
     [InlineData("{}")]
     [InlineData("{\"servers\":null}")]

@@ -83,7 +83,7 @@ public sealed partial class QtnGameMgr
         float delay = SettlementDelay(overDelayTime, msg.winningTeam, getMapConf ? gameType : null);
         LastResult = result;
         StartRoutine(UIGameSettlement.Current().ShowResult(settlementSteps, result, BackToIntro, delay));
-        FreshGradeInfo?.Invoke(result);
+        FreshGradeInfo(result);
     }
 
     /// <summary>
@@ -114,8 +114,18 @@ public sealed partial class QtnGameMgr
     public static float SettlementDelay(float overDelayTime, int winningTeam, GameType? type) =>
         winningTeam != -1 && EndOfMatchOf(type).SettlementWaitsForTheFlight ? overDelayTime * 2f : overDelayTime;
 
-    /// <summary>Feeds the rate-the-game prompt with the battle's outcome; the lobby fills it in.</summary>
-    public static Action<FightOverResult>? FreshGradeInfo { get; set; }
+    /// <summary>
+    /// Tells the rate prompt that a battle was played and whether it was won: by finishing first in the modes
+    /// without teams, by the player's team winning in the others.
+    /// </summary>
+    public static void FreshGradeInfo(FightOverResult result)
+    {
+        int mode = Settings.GetInstance()?.currentGameMode ?? -1;
+        bool won = mode is (int)GameMode.Showdown or (int)GameMode.ShowdownMult or (int)GameMode.DadeSurvivalSolo or (int)GameMode.DadeSurvivalMult
+            ? result.rank == 1
+            : result.winTeam != -1 && result.humanTeam == result.winTeam;
+        Intro_RateGuide.RecordBattle(won);
+    }
 
     /// <summary>A held-back answer is handled once the application is back in front.</summary>
     void OnGameRuntimeStateChange(bool inGame)

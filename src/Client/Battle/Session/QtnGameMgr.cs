@@ -416,7 +416,6 @@ public sealed partial class QtnGameMgr : Behaviour
         CurrFocus = () => true;
         LoadIntro = null;
         LoadLogin = null;
-        FreshGradeInfo = null;
         PracticeFinished = null;
         AdventureFinished = null;
         GuideFinished = null;

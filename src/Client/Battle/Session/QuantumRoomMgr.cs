@@ -196,6 +196,7 @@ public sealed partial class QuantumRoomMgr
         _ = Host;
         Log.Debug("CreateRoomOrJoin :" + DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
         LoadingProgress.Begin();
+        ListenForAIFinish();
         runtimeConfigSmart = config;
         runtimeConfig = RuntimeConfig.ForMatch(config.Seed, config.gameNature, config.mapID, isOffline: false);
         runtimeConfig.isDev = false;
@@ -732,6 +733,7 @@ public sealed partial class QuantumRoomMgr
     {
         ShutdownAll();
         StopWatchdog();
+        StopListeningForAIFinish();
         if (room is not null)
         {
             Unhook(room);

@@ -26,6 +26,16 @@ public static class BattleMapSteps
         yield return null;
         RuntimeConfig.GameNature nature = loader.preLoadType == MapLoader.PreLoadType.Tower ? RuntimeConfig.GameNature.Tower : RuntimeConfig.GameNature.PVP;
         string? name = new MapTools(mapId, nature).MapEnvironmentDBGuid;
+        // a scene loaded ahead comes in once its load has done the costly part
+        string? scene = name?.Split('$')[0];
+        if (scene is not null && QuantumRoomMgr.HasSession && QuantumRoomMgr.Session.preloadScenes.Remove(scene, out Engine.Scenes.AsyncOperation? held))
+        {
+            while (held.Progress < 0.9f)
+            {
+                yield return null;
+            }
+            held.AllowSceneActivation = true;
+        }
         MapEnvironmentAsset? environment = name is null ? null : AssetHelper.GetAsset<MapEnvironmentAsset>(name);
         BattleViewScene.LoadEnvironment(environment);
         yield return null;

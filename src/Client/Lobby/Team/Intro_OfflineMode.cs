@@ -16,6 +16,7 @@ public sealed partial class Intro_OfflineMode : Behaviour
 
     public static Intro_OfflineMode? Show()
     {
+        Kit.Logging.Log.Info("Intro_OfflineMode.Show");
         EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
         return PanelManager.Instance.ShowPanel_PFBPath<Intro_OfflineMode>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
     }

@@ -30,6 +30,7 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
 
     public static Intro_ShowDownRoom? Show(GameMode mode)
     {
+        Kit.Logging.Log.Info("Intro_ShowDownRoom.Show " + mode);
         var room = PanelManager.Instance.ShowPanel_PFBPath<Intro_ShowDownRoom>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
         if (room is null) return null;
         room.gameMode = mode;

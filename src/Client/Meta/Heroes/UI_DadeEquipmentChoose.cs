@@ -1,4 +1,5 @@
 using Client.Ui;
+using Kit.Logging;
 
 namespace Client.Meta.Heroes;
 
@@ -10,6 +11,8 @@ public static class UI_DadeEquipmentChoose
     public static int refreshes { get; private set; }
 
     public static void ResetStatics() => refreshes = 0;
+
+    public static void Show() => Log.Info("UI_DadeEquipmentChoose.Show: the equipment loadout is not built yet");
 
     public static void RefreshSlotData()
     {

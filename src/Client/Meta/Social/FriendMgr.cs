@@ -111,6 +111,13 @@ public sealed class FriendMgr
         }
     }
 
+    /// <summary>Tells an inviter that their invitation was refused.</summary>
+    public static void CSRefuseFriendInvite(long friendId)
+    {
+        Log.Debug("CSRefuseFriendInvite " + friendId);
+        Net.Net.Send!(new CSRefuseFriendInvite { friendId = friendId });
+    }
+
     public static bool IsInviting(long humanId) => GetFriendDetail(humanId) is { } friend && Now - friend.invitedTime < defaultTime;
 
     /// <summary>A refused invitation ends the pending mark and tells the player who refused.</summary>

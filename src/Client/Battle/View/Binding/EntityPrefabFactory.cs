@@ -2,6 +2,8 @@ using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
 using Sim.Core;
+using Sim.Core.Assets.Maps;
+using Sim.Rules;
 
 namespace Client.Battle.View.Binding;
 
@@ -31,10 +33,24 @@ public sealed class EntityPrefabPool : EntityPrefabFactory
     /// <summary>Templates every battle is likely to spawn, made ahead into their pools.</summary>
     public static readonly IReadOnlyList<string> Preloads = new[] { "FieldBox_05", "FieldBox_04", "Cat05_Bomb", "Effect_Cat01_fire_hit_s1", "GameItem_boom01", "Support_1" };
 
+    /// <summary>The lane's soldiers, their shots and the turrets' shots.</summary>
+    public static readonly IReadOnlyList<string> LanePreloads = new[] { "Soldier_Sword", "Soldier_Gun", "Soldier_Bullet", "Turrent_Bullet" };
+
+    public const string LaneHitEffect = "Effect_xiaobing_bullet_hit";
+
+    /// <summary>The showdown's own ability every battle royale uses.</summary>
+    public const int ShowdownAbility = 999001;
+
     public const int CommonPreload = 30;
+    public const int ShowdownItemPreload = 20;
+    public const int SummonObjectPreload = 3;
+    public const int AudioEmitters = 100;
     public const int AbilityPoolLimit = 50;
 
     readonly HashSet<int> preloadedAbility = new();
+
+    /// <summary>The map of the last preload, which names its environment and so its monsters.</summary>
+    public MapTools mapTools;
 
     public IReadOnlyCollection<int> PreloadedAbility => preloadedAbility;
 
@@ -51,34 +67,91 @@ public sealed class EntityPrefabPool : EntityPrefabFactory
 
     public void Preload(PreLoadType loadType, int mapID, bool subMap)
     {
-        if (subMap)
+        mapTools = new MapTools(mapID, loadType == PreLoadType.Tower ? RuntimeConfig.GameNature.Tower : RuntimeConfig.GameNature.PVP);
+        if (!subMap)
         {
-            return;
-        }
-        preloadedAbility.Clear();
-        foreach (string name in Preloads)
-        {
-            Dunmere.PoolManager.CreatePool(ViewTemplateStore.Load(name), CommonPreload, false, 0);
-        }
-        // the heroes of the match: their own skill, their hero's weapon and every weapon they carry
-        foreach (Protocol.DHumanGameTeamInfo? entry in Client.Player.UserManager.CurrentTeamInfo)
-        {
-            if (entry is null)
+            preloadedAbility.Clear();
+            if (loadType == PreLoadType.Showdown)
             {
-                continue;
+                PreLoadAbility(ShowdownAbility);
+                PreLoadCommon("FieldBox_05");
             }
-            if (Sim.Core.Assets.ReadCommonConf.GetQtnHeroConf(entry.heroSn) is { } hero)
+            else if (loadType == PreLoadType.Dota)
             {
-                PreLoadAbility(hero.skillID);
-                PreLoadWeapon(hero.weaponID);
-            }
-            foreach (Protocol.DEquipInfo equip in entry.equipInfos)
-            {
-                if (Game.ConfItem.Get(equip.sn) is { subItemType: 1 or 4 or 5 } item)
+                foreach (string name in LanePreloads)
                 {
-                    PreLoadWeapon(item.p1);
+                    PreLoadCommon(name);
+                }
+                PreLoadAbilityEffect(LaneHitEffect);
+            }
+            Client.Platform.AudioMangerProxy.instance?.PreCreateResource(AudioEmitters);
+            foreach (Game.ConfShowDownItem row in Game.ConfShowDownItem.array)
+            {
+                if (!string.IsNullOrEmpty(row.prefabName))
+                {
+                    Dunmere.PoolManager.CreatePool(ViewTemplateStore.Load(row.prefabName), ShowdownItemPreload, false, 0);
                 }
             }
+            foreach (string name in Preloads)
+            {
+                PreLoadCommon(name);
+            }
+            // the heroes of the match: their own skill, their hero's weapon and every weapon they carry
+            foreach (Protocol.DHumanGameTeamInfo? entry in Client.Player.UserManager.CurrentTeamInfo)
+            {
+                if (entry is null)
+                {
+                    continue;
+                }
+                if (Sim.Core.Assets.ReadCommonConf.GetQtnHeroConf(entry.heroSn) is { } hero)
+                {
+                    PreLoadAbility(hero.skillID);
+                    PreLoadWeapon(hero.weaponID);
+                }
+                foreach (Protocol.DEquipInfo equip in entry.equipInfos)
+                {
+                    if (Game.ConfItem.Get(equip.sn) is { subItemType: 1 or 4 or 5 } item)
+                    {
+                        PreLoadWeapon(item.p1);
+                    }
+                }
+            }
+        }
+        // a sub-map brings its own monsters, so their abilities are looked at on every map
+        if (mapTools.MapEnvironmentDBGuid is { } environmentName
+            && Sim.Core.Assets.AssetHelper.GetAsset<Sim.Core.Assets.Maps.MapEnvironmentAsset>(environmentName)?.npcs is { } npcs)
+        {
+            foreach (Sim.Core.Assets.Units.NpcInitInfo? npc in npcs)
+            {
+                if (npc?.npcSn is null)
+                {
+                    continue;
+                }
+                foreach (int sn in npc.npcSn)
+                {
+                    PreLoadNpcAbilities(sn);
+                }
+            }
+        }
+    }
+
+    void PreLoadNpcAbilities(int npcSn)
+    {
+        if (Sim.Core.Assets.Units.NpcConfAsset.GetConf(npcSn)?.abilitys is { } abilities)
+        {
+            foreach (int ability in abilities)
+            {
+                PreLoadAbility(ability);
+            }
+        }
+    }
+
+    /// <summary>A pool of a common template, made ahead without a cap.</summary>
+    public static void PreLoadCommon(string? name)
+    {
+        if (!string.IsNullOrEmpty(name))
+        {
+            Dunmere.PoolManager.CreatePool(ViewTemplateStore.Load(name), CommonPreload, false, 0);
         }
     }
 
@@ -122,14 +195,57 @@ public sealed class EntityPrefabPool : EntityPrefabFactory
                 PreLoadAbilityEffect(bullet.hitEffect);
                 PreLoadAbilityEffect(bullet.hitWallEffect);
                 PreLoadABilityPrefab(bullet.prefabName, CommonPreload);
-                if (bullet.summon && bullet.summonType == 2 && bullet.summonIdValue > 0)
+                if (bullet.summon && !string.IsNullOrEmpty(bullet.summonId))
                 {
-                    PreLoadAbility(bullet.summonIdValue);
+                    PreLoadSummon(bullet.summonType, bullet.summonId);
                 }
             }
         }
         return true;
     }
+
+    // what a bullet's end summons: objects with their own ability, a field, another ability or a monster's abilities
+    void PreLoadSummon(int summonType, string summonId)
+    {
+        switch (summonType)
+        {
+            case 0:
+                foreach (string item in summonId.Split('|'))
+                {
+                    string[] parts = item.Split(',');
+                    if (item.Length == 0 || parts.Length < 2 || !TryId(parts[1], out int objectId)
+                        || Sim.Core.Assets.AssetHelper.GetAsset<Sim.Core.Assets.Abilities.AbilitySummonObject>(objectId) is not { } summonObject)
+                    {
+                        continue;
+                    }
+                    PreLoadABilityPrefab(summonObject.prefabName, SummonObjectPreload);
+                    PreLoadAbility(summonObject.abilityID);
+                }
+                break;
+            case 1:
+                if (TryId(summonId, out int fieldId) && Sim.Core.Assets.AssetHelper.GetAsset<Sim.Core.Assets.Abilities.AbilitySummon>(fieldId) is { } field)
+                {
+                    PreLoadABilityPrefab(field.prefabName, CommonPreload);
+                }
+                break;
+            case 2:
+                if (TryId(summonId, out int abilityId))
+                {
+                    PreLoadAbility(abilityId);
+                }
+                break;
+            case 3:
+                if (TryId(summonId, out int npcSn))
+                {
+                    PreLoadNpcAbilities(npcSn);
+                }
+                break;
+        }
+    }
+
+    // ids come from downloaded tables: a malformed one is skipped, not thrown
+    static bool TryId(string text, out int id) =>
+        int.TryParse(text.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out id);
 
     /// <summary>A pool of an effect template, made ahead and capped like the ability templates.</summary>
     public static void PreLoadAbilityEffect(string? name)

@@ -31,6 +31,7 @@ public sealed partial class MatchFamily
         family.Handle<CSTeamKickRandom>(OnKick);
         family.Handle<CSChangeDefaultSlot>(OnChangeSlot);
         family.Handle<CSChangeGameMode>(OnChangeMode);
+        family.Handle<CSStageEnter>(OnStageEnterInvite);
     }
 
     /// <summary>

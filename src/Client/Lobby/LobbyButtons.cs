@@ -1,0 +1,36 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Lobby;
+
+/// <summary>Binds the lobby page's buttons to the panel operator's operations, and adds the small top-row buttons.</summary>
+public static class LobbyButtons
+{
+    /// <summary>The page's operator, made on first use; one serves every button.</summary>
+    public static Intro_PanelOperator Operator(Transform page) =>
+        page.GameObject.GetComponent<Intro_PanelOperator>() ?? page.GameObject.AddComponent<Intro_PanelOperator>();
+
+    /// <summary>Names of the top-row buttons, right to left, with their operations bound in <see cref="Bind"/>.</summary>
+    public static readonly string[] TopRow = { "FriendsButton", "AwardsButton", "JoinTeamButton", "NewsButton", "ShopButton" };
+
+    public static void Bind(RectTransform page)
+    {
+        Intro_PanelOperator op = Operator(page);
+        On(page, "HeroButton")?.AddListener(op.Show_Intro_HeroPanel);
+        On(page, "QuestButton")?.AddListener(op.Show_Intro_Quest);
+        On(page, "MailButton")?.AddListener(op.Show_EMail);
+        string[] labels = { "Friends", "Awards", "Join team", "News", "Shop" };
+        System.Action[] actions = { op.Show_Intro_Friends, op.Show_Intro_ArenaAwardInfo, op.Show_Intro_JoinRoom, op.ShowNews, op.Show_intro_Shop };
+        for (int i = 0; i < TopRow.Length; i++)
+        {
+            Button b = DefaultControls.CreateButton(page, TopRow[i], labels[i], new Vector2(140f, 48f), PanelEdge, Ink, fontSize: 20);
+            b.RectTransform!.AnchoredPosition = new Vector2(410f - 150f * i, 270f);
+            b.OnClick.AddListener(actions[i]);
+        }
+    }
+
+    static UiEvent? On(Transform page, string name) => page.Find(name)?.GameObject.GetComponent<Button>()?.OnClick;
+}

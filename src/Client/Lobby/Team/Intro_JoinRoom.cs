@@ -1,0 +1,48 @@
+using Client.Core;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui.Widgets;
+
+namespace Client.Lobby.Team;
+
+/// <summary>The screen on which a player types a team id to join a friends' temporary team.</summary>
+public sealed partial class Intro_JoinRoom : UIPanel
+{
+    public const string PanelName = "Intro_JoinRoom";
+    public const string TemplatePath = "UIPrefabs/UI_Intro_JoinRoom/JoinRoom";
+
+    public InputField? inputField;
+    public GameObject? thisObj;
+
+    public static Intro_JoinRoom? Show()
+    {
+        EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
+        return PanelManager.Instance.ShowPanel_PFBPath<Intro_JoinRoom>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+
+    protected override void Awake() => thisObj = GameObject;
+
+    public void OnHideClick()
+    {
+        Hide();
+        EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+    }
+
+    public void JoinRoom() => TeamIdJoin.Join(inputField, OnJoinTempTeam);
+
+    /// <summary>Hides the form; the screen stays registered with the panel manager.</summary>
+    public void ClosePage() => thisObj?.SetActive(false);
+
+    public void OnJoinTempTeam(bool result, long gameModeId, string teamId, int errorCode)
+    {
+        if (TeamIdJoin.Closes(result, teamId, errorCode)) ClosePage();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        TeamIdJoin.StopListening(OnJoinTempTeam);
+    }
+}

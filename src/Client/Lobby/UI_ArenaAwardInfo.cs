@@ -1,0 +1,59 @@
+using Client.Core;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui.Widgets;
+using Kit.Logging;
+
+namespace Client.Lobby;
+
+/// <summary>The league's season awards: one tab for the rank awards, one for the tier awards.</summary>
+public sealed partial class UI_ArenaAwardInfo : UIPanel
+{
+    public const string TemplatePath = "UIPrefabs/UI_Intro_Enter/ArenaAwardInfo";
+    public const string PanelName = "UI_ArenaAwardInfo";
+
+    /// <summary>The tab state that shows the tier awards; every other state shows the rank awards.</summary>
+    public const int TierState = 1;
+
+    public Toggle? rankToggle;
+    public Toggle? tierToggle;
+    public GameObject? rankPanel;
+    public GameObject? tierPanel;
+    public Button? closeBtn;
+
+    public static UI_ArenaAwardInfo? Show()
+    {
+        Log.Info("show ui prefab========= " + TemplatePath);
+        return PanelManager.Instance.ShowPanel_PFBPath<UI_ArenaAwardInfo>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+
+    public void ShowPanel(int state)
+    {
+        rankToggle?.SetIsOnWithoutNotify(false);
+        tierToggle?.SetIsOnWithoutNotify(false);
+        rankPanel?.SetActive(false);
+        tierPanel?.SetActive(false);
+        bool tier = state == TierState;
+        (tier ? tierToggle : rankToggle)?.SetIsOnWithoutNotify(true);
+        (tier ? tierPanel : rankPanel)?.SetActive(true);
+    }
+
+    /// <summary>A tab pressed by the player.</summary>
+    public void OnRankToggle(bool on)
+    {
+        if (on) ShowPanel(0);
+    }
+
+    public void OnTierToggle(bool on)
+    {
+        if (on) ShowPanel(TierState);
+    }
+
+    public void OnHideClick()
+    {
+        EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+        Hide();
+    }
+}

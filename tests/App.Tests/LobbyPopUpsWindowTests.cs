@@ -1,0 +1,113 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Client.Content;
+using Client.Lobby;
+using Client.Lobby.Team;
+using Client.Meta.Social;
+using Client.Player;
+using Client.Ui;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Settings;
+using Engine.Timing;
+using Fixtures;
+using Game;
+using Protocol;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+/// <summary>The lobby's invitation, join, award info and rate pop-ups drawn in a real window.</summary>
+[Collection("Window")]
+public sealed class LobbyPopUpsWindowTests
+{
+    const string Title = "Cat Arena lobby pop-ups test";
+    static readonly Color Frame = Color.FromBytes(38, 44, 61);
+    static readonly Color Accept = Color.FromBytes(76, 175, 80);
+    readonly ITestOutputHelper _output;
+
+    public LobbyPopUpsWindowTests(ITestOutputHelper output) => _output = output;
+
+    [SkippableFact]
+    public void TheInvitationTheJoinFormTheAwardsAndTheRatePromptDraw()
+    {
+        WindowTestDisplay.Require();
+        string tables = Path.Combine(Path.GetTempPath(), "popups-window-tables-" + Guid.NewGuid().ToString("N"));
+        Engine.Settings.Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());
+        try
+        {
+            SourceTables.Build(RepositoryRoot.Find(), tables);
+            ConfFact.ResetAll();
+            ConfigUtil.serverIO = new FolderServerIO(tables, Path.Combine(tables, "downloaded"));
+            ConfFact.Register();
+            WindowThread.Run(1280, 720, Title, Run);
+        }
+        finally
+        {
+            ConfFact.ResetAll();
+            ConfigUtil.serverIO = null;
+            UserManager.ResetStatics();
+            EnterDataManager.ResetStatics();
+            FriendMgr.ResetStatics();
+            global::Client.Net.Net.Send = null;
+            Directory.Delete(tables, recursive: true);
+        }
+    }
+
+    void Run()
+    {
+        using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
+        PanelTemplates.RegisterAll(host.Runtime.Resources);
+        var sent = new List<msg_base>();
+        global::Client.Net.Net.Send = sent.Add;
+        UserManager.ResetStatics();
+        EnterDataManager.ResetStatics();
+        FriendMgr.ResetStatics();
+        UserManager.GetInstance().OnGetDHuman(new DHuman { id = 1, name = "me" });
+
+        Intro_ReceiveInvite invite = Intro_ReceiveInvite.Show()!;
+        invite.Init("Tabby", 501, 1234, "team-9", (int)GameMode.Gem);
+        WindowFrames.Step(host, 5);
+        Screenshot invitation = WindowFrames.Shot(host, "lobby-invitation.png", _output.WriteLine);
+        Assert.True(invitation.Count(new Rect(370f, 200f, 540f, 320f), Frame, 2) > 40000, "the invitation's frame is not drawn");
+        Assert.True(invitation.Count(new Rect(670f, 438f, 200f, 64f), Accept, 8) > 5000, "the join button is not drawn");
+        invite.RefuseInvite();
+        Assert.Single(sent.FindAll(m => m is CSRefuseFriendInvite));
+
+        Intro_JoinRoom.Show();
+        WindowFrames.Step(host, 5);
+        Screenshot join = WindowFrames.Shot(host, "lobby-join-room.png", _output.WriteLine);
+        Assert.True(join.Count(new Rect(370f, 220f, 540f, 280f), Frame, 2) > 40000, "the join form's frame is not drawn");
+        Intro_JoinRoom.Hide();
+
+        UI_ArenaAwardInfo.Show()!.ShowPanel(2);
+        WindowFrames.Step(host, 5);
+        Screenshot ranks = WindowFrames.Shot(host, "lobby-arena-awards-rank.png", _output.WriteLine);
+        PanelManager.Instance.GetPanel<UI_ArenaAwardInfo>(UI_ArenaAwardInfo.PanelName)!.ShowPanel(1);
+        WindowFrames.Step(host, 5);
+        Screenshot tiers = WindowFrames.Shot(host, "lobby-arena-awards-tier.png", _output.WriteLine);
+        Assert.True(ranks.Count(new Rect(270f, 130f, 740f, 460f), Frame, 2) > 20000, "the award info's frame is not drawn");
+        // the two tabs differ where the table rows are
+        Assert.NotEqual(ranks.Count(new Rect(300f, 380f, 680f, 240f), Color.White, 40), tiers.Count(new Rect(300f, 380f, 680f, 240f), Color.White, 40));
+        UI_ArenaAwardInfo.Hide();
+
+        UI_RateUsPanel.Show(GradePanelState.Grade);
+        WindowFrames.Step(host, 5);
+        Screenshot rate = WindowFrames.Shot(host, "lobby-rate-prompt.png", _output.WriteLine);
+        Assert.True(rate.Count(new Rect(370f, 210f, 540f, 300f), Frame, 2) > 40000, "the rate prompt's frame is not drawn");
+        Assert.True(rate.Count(new Rect(670f, 428f, 200f, 64f), Accept, 8) > 5000, "the rate prompt's yes button is not drawn");
+    }
+
+    sealed class MemoryBackend : ISettingsBackend
+    {
+        Dictionary<string, SettingValue> _values = new();
+
+        public string Protection => "memory";
+
+        public Dictionary<string, SettingValue> Load() => new(_values);
+
+        public void Save(IReadOnlyDictionary<string, SettingValue> saved) => _values = new Dictionary<string, SettingValue>(saved);
+    }
+}

@@ -1,0 +1,170 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using System.Threading;
+using Client.Boot;
+using Client.Boot.Login;
+using Client.Boot.Update;
+using Client.Core;
+using Client.Ui;
+using Client.Ui.Dialogs;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Settings;
+using Engine.Timing;
+using Fixtures;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+/// <summary>
+/// A new player's way in a real window, on a fresh data folder: the update, the login screen's sign-in buttons, the
+/// news and the server choice, the visitor button, the registration, the filling bar and the lobby scene.
+/// </summary>
+[Collection("Window")]
+public sealed class LoginScreenWindowTests
+{
+    const string Title = "Cat Arena login test";
+    const int Width = 1280;
+    const int Height = 720;
+    static readonly Color PingGreen = Color.FromBytes(0, 204, 0);
+
+    // the login templates' green for buttons that go ahead
+    static readonly Color Accept = Color.FromBytes(76, 175, 80);
+    readonly ITestOutputHelper _output;
+
+    public LoginScreenWindowTests(ITestOutputHelper output) => _output = output;
+
+    [SkippableFact]
+    public void A_new_player_signs_in_as_visitor_creates_the_cat_and_reaches_the_lobby()
+    {
+        WindowTestDisplay.Require();
+        string data = Path.Combine(Path.GetTempPath(), "catarena-login-window-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            BootChain.ForgetProcessState();
+            UGFileUtil.Configure(data, null);
+            Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(data, "settings.json")), new CredentialFile(Path.Combine(data, "credentials.json")));
+            using var standIns = StandIns.StartSession(0, versionService: true, Path.Combine(data, "game-server.db"));
+            UpdateConfig.GameConfig.ServerUrlOverride = standIns.Versions!.BaseUrl;
+            BootScenes.UseLanguagesOf(UGFileUtil.PackagedPath);
+            // the shipped build leaves the relay regions unmeasured and the rows at their template text; measured
+            // here, so the row shows what a build with the pings on shows
+            ConstData.disPingPhoton = false;
+            WindowThread.Run(Width, Height, Title, () => Run(standIns));
+        }
+        finally
+        {
+            ConstData.disPingPhoton = true;
+            Client.Net.NetworkManager.RelayRegions = new System.Collections.Generic.Dictionary<Relay.RegionCode, System.Net.IPEndPoint>();
+            UILoginPanel.ResetStatics();
+            VersionConfig.ResetStatics();
+            BootChain.ForgetProcessState();
+            UGFileUtil.Configure(null, null);
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    void Run(StandIns standIns)
+    {
+        using WindowHost host = Platform.OpenWindow(Width, Height, Title, new FakeClock());
+        ClientScenes.Register(host.Runtime.Scenes, new ClientStart
+        {
+            ContentDirectory = Platform.ContentDirectory,
+            GameServer = standIns.GameServerAddress,
+            VersionService = standIns.Versions!.BaseUrl,
+        });
+        var pointer = XPointer.For(host, Title);
+        host.Runtime.Scenes.LoadScene(ClientScenes.First);
+        StepUntil(host, () => GameObject.Find(UI_ComTipPanel.panelName) is not null, "the download's confirmation");
+        pointer.Key("Return");
+        StepUntil(host, () => Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Splash, "the login scene");
+
+        // the one server is pinged and chosen on its own; a fresh device then offers the sign-in buttons
+        StepUntil(host, () => Screen()?.layer == LoginLayer.SocialAccount, "the sign-in buttons");
+        UILoginPanel screen = Screen()!;
+        WindowFrames.Step(host, 2);
+        Screenshot social = WindowFrames.Shot(host, "login-social.png", _output.WriteLine);
+        Vector2 visitor = WindowPixel(screen.socialAccountPanel!.touristObj!);
+        Assert.True(social.Is((int)visitor.X, (int)visitor.Y - 25, Accept, tolerance: 6), "the visitor button is not drawn");
+
+        pointer.Click(WindowPixel(screen.GameObject.Transform.Find("News")!.GameObject));
+        StepUntil(host, () => NewsPanelOpen() is { } p && !string.IsNullOrEmpty(p.m_note!.Value), "the news");
+        WindowFrames.Step(host, 2);
+        NewsPanel news = NewsPanelOpen()!;
+        Screenshot newsShot = WindowFrames.Shot(host, "login-news.png", _output.WriteLine);
+        Assert.Contains(VersionConfig.newsDic.Values, n => n.content == news.m_note!.Value);
+        Vector2 close = WindowPixel(news.btn_close!.GameObject);
+        Assert.True(newsShot.Is((int)close.X, (int)close.Y - 22, Accept, tolerance: 6), "the news panel's close button is not drawn");
+        pointer.Click(close);
+        StepUntil(host, () => NewsPanelOpen() is null, "the news closing");
+
+        pointer.Click(visitor);
+        StepUntil(host, () => RegistPanel.Instance() is { createButton.Interactable: true }, "the registration panel");
+        RegistPanel regist = RegistPanel.Instance()!;
+        WindowFrames.Step(host, 2);
+        Screenshot registShot = WindowFrames.Shot(host, "login-regist.png", _output.WriteLine);
+        Assert.Matches("^[A-Za-z]+_[A-Za-z]+$", regist.userNameInputField!.Text);
+        Vector2 create = WindowPixel(regist.createButton!.GameObject);
+        Assert.True(registShot.Is((int)create.X, (int)create.Y - 24, Accept, tolerance: 6), "the create button is not drawn");
+
+        // the start measured the relay region the local server names; its row shows the mean once a second
+        UISeverSelectPanel servers = UISeverSelectPanel.Show()!;
+        StepUntil(host, () => Row(servers) is { } r && r.pingText!.Value != UIServerElement.NoPing, "the local server's ping");
+        WindowFrames.Step(host, 2);
+        Screenshot serverShot = WindowFrames.Shot(host, "login-servers.png", _output.WriteLine);
+        UIServerElement row = Row(servers)!;
+        Assert.StartsWith(UIServerElement.Green, row.pingText!.Value, StringComparison.Ordinal);
+        Vector2 ping = WindowPixel(row.pingText.GameObject);
+        int green = serverShot.Count(new Rect((int)ping.X - 70, (int)ping.Y - 25, 140, 50), PingGreen, 40);
+        Assert.True(green > 30, $"only {green} pixels of the ping text are green");
+        UISeverSelectPanel.Hide();
+        WindowFrames.Step(host, 2);
+
+        string name = regist.userNameInputField.Text;
+        pointer.Click(create);
+        StepUntil(host, () => screen && screen.slider!.GameObject.ActiveInHierarchy && screen.slider.Value > 0f, "the bar filling");
+        Screenshot early = WindowFrames.Shot(host, "login-bar-early.png", _output.WriteLine);
+        Screenshot later = WindowFrames.Shot(host, "login-bar-later.png", _output.WriteLine);
+        int earlyFill = BarFill(early), laterFill = BarFill(later);
+        _output.WriteLine($"bar fill: {earlyFill} then {laterFill} pixels");
+        Assert.True(earlyFill > 0 && laterFill > earlyFill, $"the bar's fill went from {earlyFill} to {laterFill} pixels");
+
+        StepUntil(host, () => Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro, "the lobby scene");
+        WindowFrames.Step(host, 10);
+        WindowFrames.Shot(host, "login-lobby.png", _output.WriteLine);
+        Assert.Contains(standIns.GameServer.Connections.SelectMany(c => c.Received.ToArray()), m => m.MsgId == Protocol.MsgDef.CSCharacterCreate);
+        Assert.Equal(name, Client.Player.UserManager.instance?.dHuman?.name);
+    }
+
+    static UILoginPanel? Screen() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<UILoginPanel>(UILoginPanel.panelName) : null;
+
+    static NewsPanel? NewsPanelOpen() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<NewsPanel>(NewsPanel.panelName) : null;
+
+    static UIServerElement? Row(UISeverSelectPanel panel) =>
+        panel.gridLayout!.GetComponentsInChildren<UIServerElement>().FirstOrDefault(r => r.GameObject.ActiveInHierarchy);
+
+    // the bar's fill colour in the whole window: nothing else on the start layer carries it
+    static int BarFill(Screenshot shot) => shot.Count(new Rect(0, 0, shot.Width, shot.Height), UILoginPanel.BarFill, 4);
+
+    /// <summary>The middle of an object's rectangle in window pixels from the top-left.</summary>
+    static Vector2 WindowPixel(GameObject target)
+    {
+        Vector2 c = Engine.Hosting.HeadlessHost.CenterOf(target);
+        return new Vector2(c.X, Height - c.Y);
+    }
+
+    // the stand-ins answer over loopback in real time, so the frames wait on them as well as on the fake clock
+    static void StepUntil(WindowHost host, Func<bool> condition, string what)
+    {
+        DateTime end = DateTime.UtcNow.AddSeconds(60);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > end) throw new TimeoutException(what + " did not come");
+            host.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+}

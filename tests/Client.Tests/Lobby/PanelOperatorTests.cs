@@ -1,0 +1,195 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Client.Core;
+using Client.Lobby;
+using Client.Meta.Quests;
+using Client.Meta.Shop;
+using Client.Net;
+using Client.Ui;
+using Engine.Core;
+using Kit.Logging;
+using Protocol;
+
+namespace Client.Tests.Lobby;
+
+/// <summary>
+/// Every operation of the lobby's panel operator over the lobby page: whether the click sound plays first, which
+/// screen opens (a panel by name, or the log line of a screen that is only a stand-in so far), and the analytics point.
+/// </summary>
+[Collection("PlayerStore")]
+public sealed class PanelOperatorTests : IDisposable
+{
+    readonly LobbyPageWorld _lobby = new();
+    readonly List<string> _heard = new();
+    readonly Intro_PanelOperator _op = null!;
+
+    public PanelOperatorTests()
+    {
+        _lobby.Enter();
+        _lobby.W.User.dHuman = new DHuman { id = 77, name = "me", totalScore = 0 };
+        Intro_NewComerSignIn.claimableDay = true;
+        MatchAssistant.ResetStatics();
+        _op = PanelJumpMgr.GetInstance().panelOperator!;
+        foreach (EventName e in new[] { EventName.Ev_PlayClickMusic, EventName.EV_Point_ClickShop, EventName.EV_Point_ClickHero, EventName.EV_Point_ClickLeague })
+        {
+            EventDispatcher.AddListener(e, () => _heard.Add(e.ToString()));
+        }
+    }
+
+    public void Dispose()
+    {
+        MatchAssistant.ResetStatics();
+        _lobby.Dispose();
+    }
+
+    public static TheoryData<string, bool, string, string?> Operations => new()
+    {
+        // operation, click sound, opened ("X.Show" is a stand-in's log line, else a screen name), analytics point
+        { "Show_Intro_StoreGold", true, "Intro_Shop 4", null },
+        { "ToPayCurrency", false, "Intro_Shop 4", null },
+        { "Show_Intro_StoreEquip", true, "Intro_Shop 6", null },
+        { "Show_intro_Shop", true, "Intro_Shop", "EV_Point_ClickShop" },
+        { "Show_Intro_UserInfo", true, "Intro_UserInfo.Show", null },
+        { "Show_Intro_HeroPanel", true, "intro_HeroPanel.Show: the hero collection is not built yet (scroll False)", "EV_Point_ClickHero" },
+        { "Show_Intro_BagPanel", true, "Intro_Bag.Show", null },
+        { "Show_Intro_RankPanel", true, "intro_RankPanel.Show", null },
+        { "Show_MyRank", true, "UIRankSelfInfo.Show", "EV_Point_ClickLeague" },
+        { "Show_Intro_Friends", true, "Intro_Friends.Show", null },
+        { "ShowUI_BandWelcomeLayer", true, "Intro_Friends.Show", null },
+        { "Show_EMail", true, "Intro_eMail.Show", null },
+        { "Show_Intro_ChatRoom", true, "Intro_ChatRoomPanel.Show", null },
+        { "ShowUI_ChatRoomPanel", true, "UI_ChatRoomPanel.Show", null },
+        { "ShowUI_CreateGuildLayer", true, "UI_CreateGuildLayer.Show", null },
+        { "ShowUI_SearchBands", true, "UI_SearchBands.Show", null },
+        { "ShowUI_GuideInfomationLayer", false, "UI_GuideInfomationLayer.Show", null },
+        { "ShowUI_SelectBadgeLayer", false, "UI_SelectBadgeLayer.Show", null },
+        { "Show_Intro_JoinRoom", true, "Intro_JoinRoom", null },
+        { "show_Intro_ReceiveInvite", false, "Intro_ReceiveInvite", null },
+        { "Show_Intro_OfflineMode", true, "Intro_OfflineMode.Show", null },
+        { "Show_Intro_ShowDown", true, "Intro_ShowDownRoom.Show Showdown", null },
+        { "ShowSelectMode", false, "UIIntroModeSelect.Show", null },
+        { "Show_Intro_Quest", true, "Intro_Quest.Show", null },
+        { "ShowUI_QuestPanel", false, "UI_QuestPanel.Show", null },
+        { "Show_Intro_MapQuest", true, "Intro_MapQuest.Show", null },
+        { "Show_NewComerSignIn", true, "Intro_NewComerSignIn", null },
+        { "ShowAchievement", true, "UI_Achievement.Show", null },
+        { "ShowSeasonReward", true, "UI_SeasonReward", null },
+        { "ShowUI_SeasonReward", false, "UI_SeasonReward", null },
+        { "ShowUI_SeasonUnLockPanel", false, "UI_SeasonUnLockPanel.Show", null },
+        { "ShowAnniversaryActivity", false, "UI_Anniversary.Show", null },
+        { "Show_DadeEquipPanel", true, "UI_DadeEquipmentChoose.Show", null },
+        { "ShowUI_BattleRewardAds", false, "UI_BattleRewardAds.Show", null },
+        { "Show_Intro_Settings", true, "Intro_Settings", null },
+        { "ShowUI_Intro_QualityLevel", true, "UI_Intro_QualityLevel", null },
+        { "ShowNews", true, "NewsPanel", null },
+        { "ShowUI_Talent", true, "UI_AdvTalent.Show", null },
+        { "ShowUI_AdventureMapDetail", false, "UI_AdventureMapDetail.Show: the chapter map is not built yet (chapter 3, progress False)", null },
+        { "Show_Intro_ArenaAwardInfo", true, "UI_ArenaAwardInfo", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Operations))]
+    public void EachOperationOpensItsScreen(string operation, bool click, string opened, string? point)
+    {
+        AdventureAssistant.currentChapterSn = 3;
+        _lobby.W.World.Lines.Clear();
+        typeof(Intro_PanelOperator).GetMethod(operation)!.Invoke(typeof(Intro_PanelOperator).GetMethod(operation)!.IsStatic ? null : _op, null);
+        _lobby.W.World.Host.Step();
+
+        Assert.Equal(click ? 1 : 0, _heard.Count(h => h == nameof(EventName.Ev_PlayClickMusic)));
+        if (click) Assert.Equal(nameof(EventName.Ev_PlayClickMusic), _heard[0]);
+        Assert.Equal(point is null ? Array.Empty<string>() : new[] { point }, _heard.Where(h => h.StartsWith("EV_Point", StringComparison.Ordinal)).ToArray());
+        string[] words = opened.Split(' ');
+        if (opened.Contains(".Show", StringComparison.Ordinal))
+        {
+            Assert.True(_lobby.W.World.Logged(LogLevel.Info, opened), operation + " did not log " + opened);
+        }
+        else
+        {
+            Assert.True(_lobby.W.Open(words[0]), operation + " did not open " + words[0]);
+            if (words.Length > 1) Assert.Equal(int.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture), Intro_Shop.current!.Page);
+        }
+    }
+
+    [Fact]
+    public void EveryPublicOperationIsInTheTable()
+    {
+        string[] table = Operations.Select(row => (string)row[0]).ToArray();
+        string[] declared = typeof(Intro_PanelOperator).GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly)
+            .Where(m => !m.IsSpecialName).Select(m => m.Name).ToArray();
+        Assert.Empty(declared.Except(table));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(7, false)]
+    [InlineData(-1, false)]
+    public void ShowPanelShowsTheTierTabOnlyForOne(int state, bool tier)
+    {
+        UI_ArenaAwardInfo info = UI_ArenaAwardInfo.Show()!;
+        info.ShowPanel(1 - (tier ? 1 : 0));
+        info.ShowPanel(state);
+        Assert.Equal(tier, info.tierToggle!.IsOn);
+        Assert.Equal(!tier, info.rankToggle!.IsOn);
+        Assert.Equal(tier, info.tierPanel!.ActiveSelf);
+        Assert.Equal(!tier, info.rankPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheTabsAndTheCloseButtonWork()
+    {
+        _op.Show_Intro_ArenaAwardInfo();
+        _lobby.W.World.Host.Step();
+        UI_ArenaAwardInfo info = PanelManager.Instance.GetPanel<UI_ArenaAwardInfo>(UI_ArenaAwardInfo.PanelName)!;
+        Assert.True(info.rankPanel!.ActiveSelf);
+        _lobby.W.World.Host.Click(info.tierToggle!.GameObject);
+        _lobby.W.World.Host.Step();
+        Assert.True(info.tierPanel!.ActiveSelf);
+        Assert.False(info.rankPanel.ActiveSelf);
+        _lobby.W.World.Host.Click(info.closeBtn!.GameObject);
+        _lobby.W.World.Host.Step();
+        Assert.False(_lobby.W.Open(UI_ArenaAwardInfo.PanelName));
+        Assert.True(_lobby.W.World.Logged(LogLevel.Info, "show ui prefab========= " + UI_ArenaAwardInfo.TemplatePath));
+    }
+
+    [Fact]
+    public void AMemberWhoIsNotTheMasterHearsWhyAndNothingOpens()
+    {
+        _lobby.W.World.Texts(("UI_TeamPermissionWarring", "Only the team leader can do that"));
+        _lobby.W.User.dHuman!.inTeam = true;
+        _lobby.W.World.Lines.Clear();
+
+        Intro_PanelOperator.ShowSelectMode();
+        _lobby.W.World.Host.Step();
+
+        Assert.Contains("Only the team leader can do that", _lobby.W.ToastTexts());
+        Assert.False(_lobby.W.World.Logged(LogLevel.Info, "UIIntroModeSelect.Show"));
+    }
+
+    [Fact]
+    public void ANegativeTrophyTotalShowsTheUnlockTipInstead()
+    {
+        _lobby.W.World.Texts(("UI_Intro_Tips_ActivityUnlockDes", "Reach {0} trophies first"));
+        _lobby.W.User.dHuman!.totalScore = -5;
+        _op.ShowAnniversaryActivity();
+        _lobby.W.World.Host.Step();
+        Assert.Contains("Reach 0 trophies first", _lobby.W.ToastTexts());
+        Assert.False(_lobby.W.World.Logged(LogLevel.Info, "UI_Anniversary.Show"));
+    }
+
+    [Fact]
+    public void TheJumpServiceCarriesThisOperatorAndTheLobbyButtonsUseIt()
+    {
+        Assert.IsType<Intro_PanelOperator>(PanelJumpMgr.GetInstance().panelOperator);
+        foreach ((string button, string opened) in new[] { ("SettingsButton", "Intro_Settings"), ("AwardsButton", UI_ArenaAwardInfo.PanelName), ("JoinTeamButton", "Intro_JoinRoom") })
+        {
+            _lobby.W.World.Host.Click(_lobby.Child(button));
+            _lobby.W.World.Host.Step();
+            Assert.True(_lobby.W.Open(opened), button + " did not open " + opened);
+            PanelManager.Instance.RemovePanel(opened);
+        }
+    }
+}
