@@ -25,6 +25,7 @@ public sealed partial class Intro_enter
 
     /// <summary>The rectangle of the hero button on the 1280 by 720 reference, centre origin.</summary>
     public static readonly Vector2 HeroButtonAt = new(-500f, 150f);
+    public const string ModeListButtonName = "ModeListButton";
     public static readonly Vector2 HeroButtonSize = new(180f, 110f);
 
     [PanelTemplate(PanelConfig.path_Intro_Enter)]
@@ -64,6 +65,9 @@ public sealed partial class Intro_enter
 
         Button mail = SideButtonAt(root, "MailButton", "Mail", new Vector2(-500f, -90f));
         page.mailRemindMark = Mark(mail.Transform, "MailRemind", new Vector2(75f, 35f));
+
+        Button modeList = SideButtonAt(root, ModeListButtonName, "All modes", new Vector2(-500f, -180f));
+        modeList.OnClick.AddListener(static () => Modes.UIPanelModeSelect.Show());
 
         Button activity = SideButtonAt(root, "ActivityButton", "Activities", new Vector2(520f, 200f));
         activity.OnClick.AddListener(page.ShowActivity);

@@ -37,8 +37,12 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
         {
             AccountReset.Resetting -= instance!.ResetAccount;
             instance.UnregisterMatchAssistant();
+            instance.showDownHandler?.Discard();
+            instance.showDownHandler = null;
         }
         Client.Net.MatchAssistant.ResetStatics();
+        Client.Lobby.Modes.EnterGameModeTabLayer.ResetStatics();
+        Client.Lobby.Team.UITeamOfflinePanel.ResetStatics();
         Client.Lobby.EnterDataManager.ResetStatics();
         Client.Meta.Social.FriendMgr.ResetStatics();
         instance = null;
@@ -94,6 +98,8 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
         Net.NetEvent.OnConnect -= ServerTimeConnectionClosed;
         Net.NetEvent.OnReconnect -= ServerTimeConnectionClosed;
         UnregisterMatchAssistant();
+        showDownHandler?.Discard();
+        showDownHandler = null;
         instance = null;
     }
 

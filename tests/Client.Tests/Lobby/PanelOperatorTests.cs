@@ -68,7 +68,7 @@ public sealed class PanelOperatorTests : IDisposable
         { "Show_Intro_JoinRoom", true, "Intro_JoinRoom", null },
         { "show_Intro_ReceiveInvite", false, "Intro_ReceiveInvite", null },
         { "Show_Intro_OfflineMode", true, "Intro_OfflineMode.Show", null },
-        { "Show_Intro_ShowDown", true, "Intro_ShowDownRoom.Show: the showdown room is not built yet (mode Showdown)", null },
+        { "Show_Intro_ShowDown", true, "Intro_ShowDownRoom.Show Showdown", null },
         { "ShowSelectMode", false, UIIntroModeSelect.PanelName, null },
         { "Show_Intro_Quest", true, "Intro_Quest.Show", null },
         { "ShowUI_QuestPanel", false, "UI_QuestPanel.Show", null },

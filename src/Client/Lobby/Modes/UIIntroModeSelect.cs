@@ -26,6 +26,7 @@ public sealed partial class UIIntroModeSelect : UIPanel
 
     public static UIIntroModeSelect? Show()
     {
+        Kit.Logging.Log.Info("UIIntroModeSelect.Show");
         EventDispatcher.Broadcast(EventName.Ev_DiplayIntro);
         return PanelManager.Instance.ShowPanel_PFBPath<UIIntroModeSelect>(PanelConfig.path_Intro_SelectMode, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
     }

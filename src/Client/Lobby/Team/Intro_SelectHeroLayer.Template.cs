@@ -82,7 +82,13 @@ public sealed partial class Intro_SelectHeroLayer
     {
         RectTransform area = DefaultControls.CreateRect(parent, "Picker", new Vector2(1200f, 440f), new Vector2(0f, -120f));
         var picker = area.GameObject.AddComponent<UIRandomHeroSkinLayer>();
+        FillPicker(picker, area, templates, out model);
+        return picker;
+    }
 
+    /// <summary>The picker's tabs, grids, model view and weapon list inside its area; the rooms build theirs the same way.</summary>
+    internal static void FillPicker(UIHeroSkinWeaponSelect picker, RectTransform area, Transform templates, out RawImage model)
+    {
         var tabs = area.GameObject.AddComponent<ToggleGroup>();
         picker.heroToggle = DefaultControls.CreateToggle(area, "HeroToggle", "Heroes", new Vector2(160f, 40f), PanelEdge, Accept, Ink, tabs);
         picker.heroToggle.RectTransform!.AnchoredPosition = new Vector2(-480f, 190f);
@@ -119,7 +125,6 @@ public sealed partial class Intro_SelectHeroLayer
         picker.heroPrefab = HeroCell(templates);
         picker.skinPrefab = SkinCell(templates);
         picker.weaponPrefab = WeaponCell(templates);
-        return picker;
     }
 
     static Transform Grid(Transform parent, string name)

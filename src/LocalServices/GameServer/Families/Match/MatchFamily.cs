@@ -76,6 +76,7 @@ public sealed partial class MatchFamily : IServerFamily
         family.Handle<CSCharacterLogin>(OnCharacterLogin);
         RegisterRandom(family);
         RegisterTeamRooms(family);
+        RegisterShowdown(family);
         family.Handle<CSFriendInviteToTeam>(OnInvite);
         family.OnClosed(OnClosed);
     }
@@ -211,7 +212,7 @@ public sealed partial class MatchFamily : IServerFamily
                 while (p.DueMs <= now && _pending.Contains(p))
                 {
                     Step(p, sends);
-                    p.DueMs += StepDelayMs;
+                    p.DueMs += p.DelayMs > 0 ? p.DelayMs : StepDelayMs;
                 }
             }
             if (_pending.Count == 0 && _timer is not null)
@@ -228,6 +229,11 @@ public sealed partial class MatchFamily : IServerFamily
 
     void Step(PendingMatch p, List<(GameServerConnection, msg_base)> sends)
     {
+        if (p.Showdown)
+        {
+            ShowdownStep(p, sends);
+            return;
+        }
         if (p.Step == 0)
         {
             // the count rises as the seats fill, as a matching screen expects

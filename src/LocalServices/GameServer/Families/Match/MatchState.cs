@@ -39,4 +39,9 @@ internal sealed class PendingMatch
 
     /// <summary>The gathered count the party was last told.</summary>
     public int Shown;
+
+    /// <summary>The wait between this match's steps; 0 takes the family's.</summary>
+    public int DelayMs;
+    /// <summary>A showdown match: its count rises one step at a time until every seat is taken.</summary>
+    public bool Showdown;
 }

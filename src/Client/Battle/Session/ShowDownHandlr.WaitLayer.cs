@@ -1,0 +1,41 @@
+using Client.Core;
+using Client.Lobby;
+using Client.Lobby.Matching;
+using Kit.Logging;
+using Protocol;
+
+namespace Client.Battle.Session;
+
+public sealed partial class ShowDownHandlr
+{
+    /// <summary>The open matchmaking wait layer, or none.</summary>
+    public Intro_MatcthingLayer? matchLayer;
+
+    LocalEventHandler<SCStartMatchShowdown>? _onMatchStarted;
+    LocalEventHandler<SCMatchInfoShowdown>? _onMatchInfo;
+
+    void AddWaitLayerListeners()
+    {
+        _onMatchStarted = _ => matchLayer = Intro_MatcthingLayer.Show(GameMode.Showdown, false);
+        _onMatchInfo = OnMatchInfo;
+        EventDispatcher.AddListener(EventName.Ev_Net_StartMatchShowdown, _onMatchStarted);
+        EventDispatcher.AddListener(EventName.Ev_Net_MatchInfoShowdown, _onMatchInfo);
+    }
+
+    void RemoveWaitLayerListeners()
+    {
+        if (_onMatchStarted is not null) EventDispatcher.RemoveListener(EventName.Ev_Net_StartMatchShowdown, _onMatchStarted);
+        if (_onMatchInfo is not null) EventDispatcher.RemoveListener(EventName.Ev_Net_MatchInfoShowdown, _onMatchInfo);
+    }
+
+    /// <summary>A count that arrives before the start answer opens the wait layer itself.</summary>
+    public void OnMatchInfo(SCMatchInfoShowdown reply)
+    {
+        Log.Info("Recv showDown  OnMatchInfo  ");
+        int seats = Settings.GetInstance() is { } settings ? Settings.GetGameMapConfByMapId(settings.currentGameMapId)?.positionSize ?? 0 : 0;
+        if (matchLayer is null || matchLayer.IsDestroyed || Intro_MatcthingLayer.Current is null) matchLayer = Intro_MatcthingLayer.Show(GameMode.Showdown, false);
+        matchLayer?.UpdateMatchingInfo(reply.gameRoomId ?? string.Empty, reply.humanCount, seats);
+    }
+
+    static void HideWaitLayer() => Intro_MatcthingLayer.Hide();
+}

@@ -1,0 +1,47 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Client.Core;
+using Client.Platform;
+using Engine.Core;
+using Engine.Ui.Widgets;
+
+namespace Client.Lobby.Modes;
+
+/// <summary>One regular tab of the mode list: selected, its pieces slide aside and it names its mode value.</summary>
+public sealed class EnterGameModeTab : Behaviour
+{
+    public List<GameObject> offsetGameobjs = new();
+    public float offSet = 10f;
+    public int gameMode = -2;
+    public bool mInit;
+    public List<Vector3> normalPos = new();
+    public List<Vector3> offsetPos = new();
+    public bool initPos;
+    public Toggle? toggle;
+
+    public void Init(int mode)
+    {
+        gameMode = mode;
+        mInit = true;
+    }
+
+    public void OnClickTab(bool selected) => ClickTab(selected, true);
+
+    public void ClickTab(bool selected, bool playSound)
+    {
+        if (!initPos)
+        {
+            initPos = true;
+            foreach (GameObject go in offsetGameobjs)
+            {
+                normalPos.Add(go.Transform.LocalPosition);
+                offsetPos.Add(go.Transform.LocalPosition - new Vector3(offSet, 0f, 0f));
+            }
+        }
+        for (int i = 0; i < offsetGameobjs.Count; i++)
+            offsetGameobjs[i].Transform.LocalPosition = selected ? offsetPos[i] : normalPos[i];
+        if (!selected || !mInit) return;
+        if (playSound) AudioMangerProxy.instance?.PlayOnTabChange2();
+        EventDispatcher.Broadcast(EventName.EV_GameMode_SelectTab, gameMode);
+    }
+}

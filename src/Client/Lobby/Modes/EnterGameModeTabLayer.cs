@@ -1,0 +1,255 @@
+using System.Collections;
+using System.Collections.Generic;
+using Client.Boot.Resources;
+using Client.Core;
+using Client.Lobby.Team;
+using Client.Net;
+using Client.Player;
+using Engine.Core;
+using Engine.Localization;
+using Engine.Routines;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Game;
+using Kit.Logging;
+
+namespace Client.Lobby.Modes;
+
+/// <summary>
+/// The regular mode card of the mode list: title, map caption, picture, remaining time and badge, or the unlock
+/// condition below the mode's level. Its buttons act on one entry shared with the activity cards.
+/// </summary>
+public sealed class EnterGameModeTabLayer : Behaviour
+{
+    public enum TabLayerStatus
+    {
+        None = 0,
+        Locked = 1,
+        Star = 2,
+        Normal = 3,
+    }
+
+    public const string UnlockConditionKey = "UI_Enter_UnlockCondition";
+    public const string SpecialEventIcon = "SpecialEvenModel_B";
+
+    public LocalizedText? modeTitle;
+    public LocalizedText? modeSubTitle;
+    public Image? modeImage;
+    public Text? remainTimeText;
+    public Text? lockText;
+    public Image? lockImage;
+    public LocalizedText? lockModeText;
+    public int specialEventMode = 2;
+    public Button? battleButton;
+    public GameObject? DescBtn;
+    public Button? commonBattleBtn;
+    public Button? showdownBattleBtn;
+    public List<GameObject> lockedGameObjs = new();
+    public List<GameObject> starGameObjs = new();
+    public List<GameObject> normalGameObjs = new();
+    public GameObject[] clickTips = System.Array.Empty<GameObject>();
+    public int gameModeType;
+    public TabLayerStatus status;
+
+    /// <summary>The entry the battle buttons act on: the last tab shown, activity selected or pair start decides it.</summary>
+    public static UIGameModeInfo? gameModeInfo;
+
+    LocalEventHandler<int>? _onSelect;
+    LocalEventHandler? _onUpdate;
+    Routine? _countdown;
+    UIGameModeInfo? _shown;
+
+    public static void ResetStatics() => gameModeInfo = null;
+
+    public static void SetModeInfo(UIGameModeInfo? info) => gameModeInfo = info;
+
+    protected override void Awake()
+    {
+        _onSelect = SelectTab;
+        _onUpdate = UpdateUI;
+        EventDispatcher.AddListener(EventName.EV_GameMode_SelectTab, _onSelect);
+        EventDispatcher.AddListener(EventName.EV_GameMode_Update, _onUpdate);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onSelect is not null) EventDispatcher.RemoveListener(EventName.EV_GameMode_SelectTab, _onSelect);
+        if (_onUpdate is not null) EventDispatcher.RemoveListener(EventName.EV_GameMode_Update, _onUpdate);
+        StopCountdown();
+    }
+
+    protected override void OnDisable() => StopCountdown();
+
+    public void SelectTab(int mode)
+    {
+        gameModeType = mode;
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        long exp = UserManager.instance?.dHuman?.expCur ?? 0;
+        int level = UserManager.GetHumanLevelWithExpPercent(exp).level;
+        int unlock = EnterDataManager.Instance.GetUnlockGameMode(gameModeType);
+        if (level < unlock)
+        {
+            SetStatus(TabLayerStatus.Locked);
+            SetInteractable(false);
+            if (gameModeType == specialEventMode) SpecialEventLock(unlock);
+            else ModeLock(unlock);
+            return;
+        }
+        if (EnterDataManager.Instance.GetGameModeByGameMode(gameModeType) is not { } entry) return;
+        ChooseBattleButton();
+        SetInteractable(true);
+        gameModeInfo = entry;
+        SetStatus(entry.status == 2 ? TabLayerStatus.Star : TabLayerStatus.Normal);
+        Fill(entry);
+    }
+
+    void SetStatus(TabLayerStatus value)
+    {
+        status = value;
+        bool locked = value is TabLayerStatus.None or TabLayerStatus.Locked;
+        foreach (GameObject go in lockedGameObjs) go.SetActive(locked);
+        foreach (GameObject go in starGameObjs) go.SetActive(value == TabLayerStatus.Star);
+        foreach (GameObject go in normalGameObjs) go.SetActive(value == TabLayerStatus.Normal);
+        remainTimeText?.GameObject.SetActive(!locked);
+        if (locked) StopCountdown();
+    }
+
+    void SetInteractable(bool on)
+    {
+        if (battleButton) battleButton!.Interactable = on;
+        foreach (GameObject tip in clickTips) tip.SetActive(on);
+    }
+
+    static string UnlockText(int level) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, TextLocalizeManager.GetStringByKey(UnlockConditionKey), level);
+
+    void SpecialEventLock(int unlock)
+    {
+        if (lockText) lockText!.Value = UnlockText(unlock);
+        modeTitle?.SetTerm("UI_Enter_SpecialEventTitle");
+        lockModeText?.SetTerm("UI_Enter_SpecialEventDes");
+        LoadIcon(lockImage, SpecialEventIcon);
+    }
+
+    void ModeLock(int unlock)
+    {
+        if (lockText) lockText!.Value = UnlockText(unlock);
+        if (EnterDataManager.Instance.GetGameModeByGameMode(gameModeType) is not { } entry || !lockImage) return;
+        if (Settings.GetGameModeBaseByMapId(entry.sn) is not { } row) return;
+        modeTitle?.SetTerm(row.modeDesc);
+        lockModeText?.SetTerm(row.modeLockDesc);
+        LoadIcon(lockImage, row.modeIconB);
+    }
+
+    void ChooseBattleButton()
+    {
+        if (!commonBattleBtn || !showdownBattleBtn) return;
+        bool showdown = gameModeType == (int)GameMode.Showdown;
+        showdownBattleBtn!.GameObject.SetActive(showdown);
+        DescBtn?.SetActive(showdown);
+        commonBattleBtn!.GameObject.SetActive(!showdown);
+    }
+
+    void Fill(UIGameModeInfo entry)
+    {
+        if (Settings.GetGameModeBaseByMapId(entry.sn) is { } row)
+        {
+            modeTitle?.SetTerm(row.modeDesc);
+            if (Settings.GetGameMapConfByMapId(entry.sn) is { } map) modeSubTitle?.SetTerm(map.mapDesc);
+            LoadIcon(modeImage, row.modeImg);
+        }
+        StopCountdown();
+        _shown = entry;
+        if (GameObject.ActiveInHierarchy) _countdown = StartRoutine(Countdown());
+    }
+
+    IEnumerator Countdown()
+    {
+        while (true)
+        {
+            ShowRemaining();
+            yield return new WaitForSeconds(1f);
+        }
+    }
+
+    /// <summary>A mode with status 0 runs no clock: its remaining-time text is left alone.</summary>
+    public void ShowRemaining()
+    {
+        if (_shown is not { status: > 0 } entry || !remainTimeText) return;
+        long left = entry.timeStamp + (long)entry.leftTime - VLUtils.GetTimeStamp();
+        remainTimeText!.Value = VLUtils.ConvertLocalizeTimeLong((int)System.Math.Max(0, left), 2);
+    }
+
+    void StopCountdown()
+    {
+        if (_countdown is not null) StopRoutine(_countdown);
+        _countdown = null;
+    }
+
+    static void LoadIcon(Image? target, string? name)
+    {
+        if (!target || string.IsNullOrEmpty(name)) return;
+        ResourceManager.Instance.LoadGameModeIcon(name, sprite =>
+        {
+            if (target) target!.Sprite = sprite;
+        });
+    }
+
+    public void StartBattle()
+    {
+        if (gameModeInfo is not { } entry) return;
+        int mapId = entry.sn;
+        int mode = Settings.GetGameModeByMapId(mapId);
+        Settings.GetInstance()?.SetCurrentGameMode(mapId);
+        Log.Info("start game===================== " + ((GameMode)mode));
+        switch ((GameMode)mode)
+        {
+            case GameMode.Bounty or GameMode.Gem or GameMode.Defense or GameMode.ShowdownMult:
+                UserManager.instance?.QueryCreateTeamRandom(mode, NetworkManager.GetInstance()?.serverPing?.regionPingDict);
+                break;
+            case GameMode.Showdown or GameMode.Boss:
+                Intro_ShowDownRoom.Show((GameMode)mode);
+                break;
+        }
+    }
+
+    public void Practice()
+    {
+        if (gameModeInfo is not { } entry) return;
+        int mapId = entry.sn;
+        int mode = Settings.GetGameModeByMapId(mapId);
+        Settings.GetInstance()?.SetCurrentGameMode(mapId);
+        if (mode is < 0 or > 4) return;
+        Intro_OfflineRoom.Show();
+        EventDispatcher.Broadcast(EventName.EV_OfflinePaneSelectHeroInit, mapId);
+    }
+
+    /// <summary>
+    /// The pair start: the pair map of the card's mode for one start, after which the card's own entry is the shared
+    /// one again, also when the pair map is missing or the start fails.
+    /// </summary>
+    public void StartShowdownMult()
+    {
+        UIGameModeInfo? entry = EnterDataManager.Instance.GetGameModeByGameMode(gameModeType);
+        try
+        {
+            if (entry is null || ConfShowDownMapCompare.Get(entry.sn) is not { } pair)
+            {
+                Log.Warning("StartShowdownMult: no pair map for mode " + gameModeType + (entry is null ? " (no entry)" : " map " + entry.sn));
+                return;
+            }
+            gameModeInfo = new UIGameModeInfo { sn = pair.gameMapSn };
+            StartBattle();
+        }
+        finally
+        {
+            gameModeInfo = entry;
+        }
+    }
+
+    public void ShowDescPanle() => Intro_ShowdownItemDescPanel.Show();
+}

@@ -1,0 +1,32 @@
+using Client.Ui;
+using Client.Ui.Actions;
+using Engine.Core;
+
+namespace Client.Lobby.Modes;
+
+/// <summary>The showdown item description pop-up; it grows in when first shown.</summary>
+public sealed partial class Intro_ShowdownItemDescPanel : UIBaseItem
+{
+    public const string panelName = "Intro_UI_ShowDownitemDescPanel";
+    public const string Path = "UIPrefabs/UI_Intro_Enter/UI_ShowdownItemDescPanel";
+    public const float GrowSeconds = 0.2f;
+
+    public GameObject? frame;
+    bool _shown;
+
+    public static Intro_ShowdownItemDescPanel? Show() =>
+        PanelManager.Instance.ShowPanel_PFBPath<Intro_ShowdownItemDescPanel>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_shown) return;
+        _shown = true;
+        Transform.LocalScale = System.Numerics.Vector3.Zero;
+        runAction(new AcScaleTo(GrowSeconds, 1f, 1f, 1f));
+    }
+
+    public void OnHideClick() => Hide();
+}

@@ -1,0 +1,108 @@
+using System.Collections.Generic;
+using Client.Core;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+
+namespace Client.Lobby.Modes;
+
+/// <summary>
+/// The mode list screen: a tab per regular mode beside one mode card, and, while the snow battle runs, an activity
+/// tab with its own card. Tab i stands for mode value i.
+/// </summary>
+public sealed partial class UIPanelModeSelect : Behaviour
+{
+    public const string PanelName = "UIPanelModeSelect";
+    public const string Path = "UIPrefabs/UI_Intro_Enter/ModeListPanel";
+
+    public List<EnterGameModeTab> enterGameModeTabs = new();
+    public EnterGameModeTabLayer? gameModeTabLayer;
+    public EnterActivityGameModeTabLayer? enterActivityGameModeTabLayer;
+    public List<EnterActivityGameModeInfo> enterActivityGames = new();
+    public EnterActivityGameModeInfo? defaultActivity;
+    public GameObject? commonModeText;
+    public GameObject? activityGameModeText;
+    public Text? activityModetitle;
+
+    LocalEventHandler<UIGameModeInfo?>? _onActivityMode;
+    LocalEventHandler<int>? _onActivitySelect;
+    LocalEventHandler<int>? _onCommonSelect;
+    LocalEventHandler<string>? _onTitle;
+
+    public static UIPanelModeSelect? Show() =>
+        PanelManager.Instance.ShowPanel_PFBPath<UIPanelModeSelect>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+
+    public void OnHideClick() => Hide();
+
+    protected override void Awake()
+    {
+        _onActivityMode = EnterGameModeTabLayer.SetModeInfo;
+        _onActivitySelect = ActivitySelect;
+        _onCommonSelect = CommonSelect;
+        _onTitle = SetTitle;
+        EventDispatcher.AddListener(EventName.EV_SetActivityMode, _onActivityMode);
+        EventDispatcher.AddListener(EventName.EV_GameActivityMode_SelectTab, _onActivitySelect);
+        EventDispatcher.AddListener(EventName.EV_GameMode_SelectTab, _onCommonSelect);
+        EventDispatcher.AddListener(EventName.EV_SetActivityModeTitle, _onTitle);
+        for (int i = 0; i < enterGameModeTabs.Count; i++) enterGameModeTabs[i].Init(i);
+        if (enterActivityGames.Count == 0)
+        {
+            enterActivityGameModeTabLayer?.GameObject.SetActive(false);
+            return;
+        }
+        foreach (EnterActivityGameModeInfo activity in enterActivityGames)
+        {
+            activity.Init();
+            if (activity.awake && defaultActivity is null) defaultActivity = activity;
+        }
+        enterActivityGameModeTabLayer?.GameObject.SetActive(defaultActivity is not null);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onActivityMode is not null) EventDispatcher.RemoveListener(EventName.EV_SetActivityMode, _onActivityMode);
+        if (_onActivitySelect is not null) EventDispatcher.RemoveListener(EventName.EV_GameActivityMode_SelectTab, _onActivitySelect);
+        if (_onCommonSelect is not null) EventDispatcher.RemoveListener(EventName.EV_GameMode_SelectTab, _onCommonSelect);
+        if (_onTitle is not null) EventDispatcher.RemoveListener(EventName.EV_SetActivityModeTitle, _onTitle);
+    }
+
+    protected override void OnEnable()
+    {
+        if (activityModetitle) activityModetitle!.Value = string.Empty;
+        if (defaultActivity?.activityGameModeTab is { } tab)
+        {
+            tab.toggle?.SetIsOnWithoutNotify(true);
+            EventDispatcher.Broadcast(EventName.EV_GameActivityMode_SelectTab, tab.activityModeIndex);
+            return;
+        }
+        if (enterGameModeTabs.Count == 0) return;
+        enterGameModeTabs[0].toggle?.SetIsOnWithoutNotify(true);
+        enterGameModeTabs[0].ClickTab(true, false);
+        gameModeTabLayer?.SelectTab(0);
+    }
+
+    public void ActivitySelect(int mapId)
+    {
+        gameModeTabLayer?.GameObject.SetActive(false);
+        commonModeText?.SetActive(false);
+        activityGameModeText?.SetActive(true);
+        enterActivityGameModeTabLayer?.GameObject.SetActive(true);
+        foreach (EnterActivityGameModeInfo activity in enterActivityGames)
+            activity.enterActivityDetail?.Select(activity.mapId == mapId);
+    }
+
+    public void CommonSelect(int mode)
+    {
+        activityGameModeText?.SetActive(false);
+        foreach (EnterActivityGameModeInfo activity in enterActivityGames) activity.enterActivityDetail?.GameObject.SetActive(false);
+        commonModeText?.SetActive(true);
+        gameModeTabLayer?.GameObject.SetActive(true);
+    }
+
+    public void SetTitle(string text)
+    {
+        if (activityModetitle) activityModetitle!.Value = text;
+    }
+}

@@ -1,0 +1,44 @@
+using Client.Core;
+using Client.Platform;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+
+namespace Client.Lobby.Team;
+
+/// <summary>The practice chooser: one button per mode, each opening the practice room.</summary>
+public sealed partial class Intro_OfflineMode : Behaviour
+{
+    public const string panelName = "Intro_OfflineMode";
+    public const string Path = "UIPrefabs/UI_Intro_OfflineMode/OfflineMode";
+
+    public GameObject? thisObj;
+
+    public static Intro_OfflineMode? Show()
+    {
+        Kit.Logging.Log.Info("Intro_OfflineMode.Show");
+        EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
+        return PanelManager.Instance.ShowPanel_PFBPath<Intro_OfflineMode>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+
+    public void OnHideClick()
+    {
+        AudioMangerProxy.instance?.PlayOnClose();
+        Hide();
+    }
+
+    /// <summary>A mode button; unlike the mode list's practice start, it leaves the lobby's chosen map as it is.</summary>
+    public void ModeSelect(int mode)
+    {
+        Intro_OfflineRoom.Show();
+        EventDispatcher.Broadcast(EventName.EV_OfflinePaneSelectHeroInit, mode);
+    }
+
+    public void Close()
+    {
+        AudioMangerProxy.instance?.PlayOnClose();
+        (thisObj ?? GameObject).SetActive(false);
+    }
+}

@@ -1,0 +1,25 @@
+using Client.Ui;
+using Engine.Core;
+
+namespace Client.Lobby.Team;
+
+public sealed partial class Intro_OfflineRoom
+{
+    /// <summary>The practice room plays the mode it was made for; this one is the bounty practice.</summary>
+    public const GameMode TemplateMode = GameMode.Bounty;
+
+    [PanelTemplate(Path)]
+    internal static GameObject BuildTemplate()
+    {
+        RoomTemplate.Parts parts = RoomTemplate.Build("OfflineRoom", "Practice", out Intro_OfflineRoom room);
+        room.gameMode = TemplateMode;
+        room.humanNameText = parts.Name;
+        room.heroIconImage = parts.HeroIcon;
+        room.startButton = parts.Start;
+        parts.Start.Interactable = false;
+        room.rawImage = parts.Model;
+        parts.Start.OnClick.AddListener(room.StartMatch);
+        parts.Close.OnClick.AddListener(room.OnHideClick);
+        return parts.Root.GameObject;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Collections.Generic;
+using Client.Boot.Resources;
+using Client.Core;
+using Client.Platform;
+using Client.Player;
+using Client.Ui;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Game;
+using Protocol;
+
+namespace Client.Lobby.Team;
+
+/// <summary>
+/// The pre-battle room of the last-one-standing modes: the picker, whose every choice is reported to the showdown
+/// flow, and a start button that asks that flow for a match. In the Boss mode the bonus heroes lead the grid.
+/// </summary>
+public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
+{
+    public const string panelName = "Intro_ShowDownRoom";
+    public const string Path = "UIprefabs/UI_Intro_ShowDownRoom/ShowDownRoom";
+
+    public Text? humanNameText;
+    public Image? heroIconImage;
+    public Button? startButton;
+    public GameMode gameMode;
+    public RawImage? rawImage;
+
+    LocalEventHandler? _onModelAwake;
+
+    public static Intro_ShowDownRoom? Show(GameMode mode)
+    {
+        Kit.Logging.Log.Info("Intro_ShowDownRoom.Show " + mode);
+        var room = PanelManager.Instance.ShowPanel_PFBPath<Intro_ShowDownRoom>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        if (room is null) return null;
+        room.gameMode = mode;
+        room.Init();
+        EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
+        return room;
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        rawImage?.GameObject.SetActive(false);
+        _onModelAwake = () => rawImage?.GameObject.SetActive(true);
+        EventDispatcher.AddListener(EventName.Ev_UI3DMdelAwake, _onModelAwake);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_onModelAwake is not null) EventDispatcher.RemoveListener(EventName.Ev_UI3DMdelAwake, _onModelAwake);
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        if (startButton) startButton!.Interactable = false;
+        if (humanNameText) humanNameText!.Value = UserManager.instance?.dHuman?.name ?? string.Empty;
+    }
+
+    /// <summary>The Boss mode lists its bonus heroes first, marked; heroes the player can neither own nor use stay out.</summary>
+    protected override void UpdateHeroLayer()
+    {
+        if (gameMode != GameMode.Boss)
+        {
+            base.UpdateHeroLayer();
+            return;
+        }
+        ClearTransformChild(herosGridLayer);
+        heroHeads.Clear();
+        if (UserManager.instance is not { } store || heroPrefab is null || !herosGridLayer) return;
+        List<int> bonusIds = ConstData.BossBounsHero;
+        var bonus = new List<(int Id, bool Owned)>();
+        var normal = new List<(int Id, bool Owned)>();
+        foreach (ConfHero row in ConfHero.array)
+        {
+            bool owned = store.HasHero(row.sn);
+            if (!owned && !store.CanUseHero(row.sn)) continue;
+            (bonusIds.Contains(row.sn) ? bonus : normal).Add((row.sn, owned));
+        }
+        AddHeads(bonus, true);
+        AddHeads(normal, false);
+    }
+
+    void AddHeads(List<(int Id, bool Owned)> heroes, bool bonus)
+    {
+        foreach ((int id, bool owned) in heroes)
+        {
+            if (heroHeads.ContainsKey(id)) continue;
+            Engine.Core.GameObject cell = Instantiate(heroPrefab!, herosGridLayer!);
+            cell.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            cell.Transform.LocalScale = System.Numerics.Vector3.One;
+            cell.SetActive(true);
+            if (cell.GetComponent<UIRandomHeroHead>() is not { } head) continue;
+            head.InitWithHeroId(id, owned, false, false);
+            if (bonus) head.bonusAward?.SetActive(true);
+            head.onClick += SelectHero;
+            heroHeads[id] = head;
+        }
+    }
+
+    public override void SelectHero(int heroId)
+    {
+        base.SelectHero(heroId);
+        EventDispatcher.Broadcast(EventName.Ev_ShowDownHeroUp, currentHeroId);
+        EventDispatcher.Broadcast(EventName.Ev_ShowDownSkinUp, currentSkinId);
+        EventDispatcher.Broadcast(EventName.Ev_ShowDownWeaponUp, currentWeaponId);
+        if (Table_HeroDB.GetHeroDataById(heroId) is not { } row || row is Table_HeroDB.SkinData) return;
+        if (startButton) startButton!.Interactable = true;
+        LoadIcon(heroIconImage, row.itemIcon);
+    }
+
+    public override void SelectSkin(int heroId, int skinId)
+    {
+        base.SelectSkin(heroId, skinId);
+        if (currentSkinId == skinId) EventDispatcher.Broadcast(EventName.Ev_ShowDownSkinUp, skinId);
+    }
+
+    public override void SelectWeapon(int weaponId)
+    {
+        base.SelectWeapon(weaponId);
+        if (currentWeaponId == weaponId) EventDispatcher.Broadcast(EventName.Ev_ShowDownWeaponUp, weaponId);
+    }
+
+    protected override void OnBuySkinSuccess(int skinId)
+    {
+        base.OnBuySkinSuccess(skinId);
+        EventDispatcher.Broadcast(EventName.Ev_ShowDownSkinUp, skinId);
+    }
+
+    /// <summary>The start button; the showdown flow sends the match request.</summary>
+    public void StartMatch()
+    {
+        if (gameMode is GameMode.Showdown or GameMode.Boss) EventDispatcher.Broadcast(EventName.Ev_StartMatchShowDown);
+    }
+
+    /// <summary>The close button: a match asked for is called off with the room, and the server is told even when none was.</summary>
+    public void OnHideClick()
+    {
+        Net.Net.Send?.Invoke(new CSCancelMatchShowdown());
+        Hide();
+        AudioMangerProxy.instance?.PlayOnClose();
+    }
+
+    internal static void LoadIcon(Image? target, string? name)
+    {
+        if (!target || string.IsNullOrEmpty(name)) return;
+        ResourceManager.Instance.LoadCatItemIcon(name, sprite =>
+        {
+            if (target) target!.Sprite = sprite;
+        });
+    }
+}

@@ -1,0 +1,121 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Kit.Logging;
+using Protocol;
+
+namespace LocalServices.GameServer.Families.Match;
+
+public sealed partial class MatchFamily
+{
+    /// <summary>The showdown items every bot starts with, as the server hands them out.</summary>
+    static readonly int[] BotShowdownItems = { 6011, 6021, 6041 };
+
+    /// <summary>The wait between two rises of a showdown match's gathered count, in milliseconds.</summary>
+    public int ShowdownStepDelayMs { get; set; } = 1000;
+
+    /// <summary>A test switch: when set, a showdown cancel is refused with code 1.</summary>
+    public bool RefuseShowdownCancel { get; set; }
+
+    void RegisterShowdown(FamilyBuilder family)
+    {
+        family.Handle<CSStartMatchShowdown>(OnStartMatchShowdown);
+        family.Handle<CSCancelMatchShowdown>(OnCancelMatchShowdown);
+    }
+
+    void OnStartMatchShowdown(Request request, CSStartMatchShowdown message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        MatchMode? mode = ModeOf(message.modeType);
+        if (mode is null)
+        {
+            request.Reply(new SCStartShowdown { result = false, errorCode = SCStartShowdown.ErrorCode.UNKNOWN });
+            return;
+        }
+        request.Reply(new SCStartMatchShowdown { mapId = mode.MapId });
+        MatchPlayer player = PlayerOf(request, human);
+        if (message.heroSn > 0) player.Hero = message.heroSn;
+        if (message.skinSn > 0) player.Skin = message.skinSn;
+        if (message.weaponSn > 0) player.Weapon = message.weaponSn;
+        lock (_gate)
+        {
+            _pending.RemoveAll(p => p.Showdown && p.Party.Exists(m => m.HumanId == human));
+            var pending = new PendingMatch
+            {
+                Mode = mode,
+                RoomId = NewId("showdown-"),
+                DueMs = ClockMs() + ShowdownStepDelayMs,
+                DelayMs = ShowdownStepDelayMs,
+                Showdown = true,
+            };
+            pending.Party.Add(player);
+            _pending.Add(pending);
+            _timer ??= new System.Threading.Timer(_ => Advance(), null, 20, 20);
+        }
+    }
+
+    /// <summary>A cancel is answered even without a match on its way: the room's close button always sends one.</summary>
+    void OnCancelMatchShowdown(Request request, CSCancelMatchShowdown message)
+    {
+        if (RefuseShowdownCancel)
+        {
+            request.Reply(new SCCancelMatchShowdown { result = false, errorCode = (SCCancelMatchShowdown.ErrorCode)1 });
+            return;
+        }
+        if (request.Session.HumanId is { } human)
+            lock (_gate) _pending.RemoveAll(p => p.Showdown && p.Party.Exists(m => m.HumanId == human));
+        request.Reply(new SCCancelMatchShowdown { result = true });
+    }
+
+    /// <summary>One more seat taken; with every seat taken the match starts.</summary>
+    void ShowdownStep(PendingMatch p, List<(GameServerConnection, msg_base)> sends)
+    {
+        int seats = Math.Max(p.Mode.Seats, p.Party.Count);
+        if (p.Step < seats)
+        {
+            p.Step++;
+            ToParty(p, new SCMatchInfoShowdown { gameRoomId = p.RoomId, humanCount = p.Step, mapId = p.Mode.MapId }, sends);
+            return;
+        }
+        _pending.Remove(p);
+        var start = new SCStartShowdown { result = true, gameRoomId = p.RoomId, gameMapId = p.Mode.MapId, photonRegion = -1 };
+        start.humanGameTeamInfo.AddRange(ShowdownSeats(p, seats));
+        ToParty(p, start, sends);
+        Log.Info("showdown started room=" + p.RoomId + " seats=" + seats.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The party first, then bots with rising levels on every other seat, each with the bots' items.</summary>
+    static List<DHumanGameTeamInfo> ShowdownSeats(PendingMatch p, int seats)
+    {
+        var list = new List<DHumanGameTeamInfo>();
+        for (int seat = 0; seat < seats; seat++)
+        {
+            DHumanGameTeamInfo entry;
+            if (seat < p.Party.Count)
+            {
+                MatchPlayer m = p.Party[seat];
+                entry = new DHumanGameTeamInfo
+                {
+                    humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat, heroPowerup = 1,
+                    createPhotonRoom = seat == 0,
+                };
+            }
+            else
+            {
+                int bot = seat - p.Party.Count + 1;
+                entry = new DHumanGameTeamInfo
+                {
+                    humanId = -bot,
+                    humanName = "bot" + bot.ToString(CultureInfo.InvariantCulture),
+                    heroSn = BotHeroes[seat % BotHeroes.Length],
+                    position = seat,
+                    heroPowerup = 1,
+                    aiLevel = 1 + (bot - 1) % 10,
+                };
+            }
+            entry.showDownItems.AddRange(BotShowdownItems);
+            list.Add(entry);
+        }
+        return list;
+    }
+}

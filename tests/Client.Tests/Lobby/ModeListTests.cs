@@ -1,0 +1,191 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Client.Lobby;
+using Client.Lobby.Modes;
+using Client.Lobby.Team;
+using Client.Ui;
+using Engine.Core;
+using Protocol;
+
+namespace Client.Tests.Lobby;
+
+/// <summary>The mode list screen: tabs, the mode card's lock and countdown, the snow battle card and the battle buttons.</summary>
+[Collection("PlayerStore")]
+public sealed class ModeListTests
+{
+    /// <summary>The sample modes with a Boss and an adventure mode added on maps of their own.</summary>
+    static void ExtraModes(RoomsWorld w)
+    {
+        string content = Path.Combine(global::Client.Content.RepositoryRoot.Find(), "content", "tables", "GameModeType.csv");
+        var rows = File.ReadAllLines(content).Skip(1).Where(l => l.Length > 0).ToList();
+        rows.Add("11,mode_boss,4,2011,mode_boss_desc,mode_boss_lock,t,d,ModeBgBoss,BossModeIcon,BossModeIconB,BossModeImg");
+        rows.Add("12,mode_adventure,9,2012,mode_adv_desc,mode_adv_lock,t,d,ModeBgAdv,AdvModeIcon,AdvModeIconB,AdvModeImg");
+        w.Lobby.W.Store.Table(Game.ConfGameModeType.Table, string.Join("\n", rows));
+    }
+
+    static RoomsWorld World(long exp = 300, int status = 1, string? snow = null, int bossLeft = 0, bool extraModes = false, Action<RoomsWorld>? tables = null)
+    {
+        var w = new RoomsWorld(exp: exp);
+        w.Lobby.W.World.Texts(("UI_Enter_UnlockCondition", "Unlocks at level {0}"));
+        w.Lobby.Constant(EnterActivityGameModeInfo.SwitchKey, snow);
+        w.Lobby.Constant(EnterActivityDetailLayer.BonusDailyKey, "3");
+        w.Lobby.Constant(EnterActivityDetailLayer.MultBonusDailyKey, "1");
+        if (extraModes) ExtraModes(w);
+        tables?.Invoke(w);
+        w.Lobby.W.User.dHuman!.bossLeftDailyCount = bossLeft;
+        EnterDataManager.Instance.Init();
+        var infos = new SCGameModeInfos();
+        foreach (int map in new[] { 2001, 2002, 2003, 2004, 2005, 2006, 2007, 2009, 2010 })
+            infos.gameModeInfos.Add(new DGameModeInfo { sn = map, status = status, open = 1, leftTime = 3600 });
+        EnterDataManager.Instance.OnGetGameModeInfos(infos);
+        return w;
+    }
+
+    static UIPanelModeSelect Open(RoomsWorld w)
+    {
+        UIPanelModeSelect screen = UIPanelModeSelect.Show() ?? throw new InvalidOperationException("the mode list did not open");
+        w.Step();
+        return screen;
+    }
+
+    static void Tab(RoomsWorld w, UIPanelModeSelect screen, int mode) => w.Click(screen.enterGameModeTabs[mode].GameObject);
+
+    public static TheoryData<int, long, bool, string, string?> Locks => new()
+    {
+        // level 2: showdown unlocks at 3, with its own lock texts
+        { 3, 150, true, "Unlocks at level 3", "mode_showdown_lock" },
+        // the special event slot (mode 2) shows the event's texts instead
+        { 2, 150, true, "Unlocks at level 4", "UI_Enter_SpecialEventDes" },
+        { 1, 150, false, "", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Locks))]
+    public void BelowTheUnlockLevelTheCardShowsTheConditionADisabledButtonAndNoTime(int mode, long exp, bool locked, string lockText, string? lockTerm)
+    {
+        using RoomsWorld w = World(exp);
+        UIPanelModeSelect screen = Open(w);
+
+        Tab(w, screen, mode);
+
+        EnterGameModeTabLayer card = screen.gameModeTabLayer!;
+        Assert.Equal(mode, card.gameModeType);
+        Assert.Equal(!locked, card.battleButton!.Interactable);
+        Assert.Equal(!locked, card.clickTips[0].ActiveSelf);
+        Assert.Equal(locked, card.lockedGameObjs[0].ActiveSelf);
+        Assert.Equal(!locked, card.remainTimeText!.GameObject.ActiveSelf);
+        Assert.Equal(lockText, card.lockText!.Value);
+        Assert.Equal(lockTerm, card.lockModeText!.Term);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void OnlyAnEntryWithAStatusRunsTheRemainingTimeAndStatusTwoShowsTheStar(int status, bool counts)
+    {
+        using RoomsWorld w = World(status: status);
+        UIPanelModeSelect screen = Open(w);
+        Tab(w, screen, 1);
+        for (int i = 0; i < 90; i++) w.Step();
+
+        EnterGameModeTabLayer card = screen.gameModeTabLayer!;
+        Assert.Equal(counts, card.remainTimeText!.Value.Length > 0);
+        Assert.Equal(status == 2, card.starGameObjs[0].ActiveSelf);
+        Assert.Equal(status != 2, card.normalGameObjs[0].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("0")]
+    public void WithoutTheSnowSwitchThereIsNoActivityTabAndTheScreenOpensOnTabZero(string? snow)
+    {
+        using RoomsWorld w = World(snow: snow);
+
+        UIPanelModeSelect screen = Open(w);
+
+        Assert.False(screen.enterActivityGameModeTabLayer!.GameObject.ActiveSelf);
+        Assert.Null(screen.defaultActivity);
+        Assert.True(screen.enterGameModeTabs[0].toggle!.IsOn);
+        Assert.True(screen.gameModeTabLayer!.GameObject.ActiveSelf);
+        Assert.Equal(0, screen.gameModeTabLayer.gameModeType);
+        Assert.Equal(2002, EnterGameModeTabLayer.gameModeInfo!.sn);
+    }
+
+    public static TheoryData<int, string> Counts => new()
+    {
+        // what is left minus the bonus battles (3) plus the pair bonus (1), never below one
+        { 1, "0" }, { 2, "0" }, { 3, "1" }, { 6, "4" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Counts))]
+    public void TheSnowSwitchOpensTheActivityCardWithItsCountersAndMap(int left, string shown)
+    {
+        using RoomsWorld w = World(snow: "1", bossLeft: left);
+
+        UIPanelModeSelect screen = Open(w);
+
+        EnterActivityDetailLayer card = screen.enterActivityGames[0].enterActivityDetail!;
+        Assert.True(card.GameObject.ActiveSelf);
+        Assert.False(screen.gameModeTabLayer!.GameObject.ActiveSelf);
+        Assert.Equal(shown, card.lastScoreCount!.Value);
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), card.scoreAwardNum!.Value);
+        Assert.Equal(UIPanelModeSelect.ActivityMapId, EnterGameModeTabLayer.gameModeInfo!.sn);
+        Assert.Equal("Snow battle", screen.activityModetitle!.Value);
+    }
+
+    public static TheoryData<int, GameMode?, Type?> Starts => new()
+    {
+        { 2004, GameMode.Showdown, null },
+        { 2011, GameMode.Boss, null },
+        { 2007, null, null },
+        { 2012, null, null },
+        { 2002, null, typeof(CSCreateTeamRandom) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void TheBattleButtonOpensTheShowdownRoomForShowdownAndBossAndNothingForTrialOrAdventure(int map, GameMode? room, Type? request)
+    {
+        using RoomsWorld w = World(extraModes: true);
+        UIPanelModeSelect screen = Open(w);
+        EnterGameModeTabLayer.gameModeInfo = new UIGameModeInfo { sn = map };
+
+        w.Click(screen.gameModeTabLayer!.commonBattleBtn!.GameObject);
+
+        Intro_ShowDownRoom? opened = PanelManager.Instance.GetPanel<Intro_ShowDownRoom>(Intro_ShowDownRoom.panelName);
+        Assert.Equal(room, opened?.gameMode);
+        Assert.Equal(request, w.Sent.Select(m => m.GetType()).SingleOrDefault(t => t == typeof(CSCreateTeamRandom)));
+        Assert.Equal(map, w.Settings.currentGameMapId);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AfterThePairStartTheSharedEntryIsTheModesOwnAgain(bool pairRow)
+    {
+        using RoomsWorld w = World(tables: pairRow ? null : t => t.Lobby.W.Store.Table(Game.ConfShowDownMapCompare.Table, "2009,2010"));
+        UIPanelModeSelect screen = Open(w);
+        Tab(w, screen, 3);
+        UIGameModeInfo own = EnterGameModeTabLayer.gameModeInfo!;
+        int mapBefore = w.Settings.currentGameMapId;
+        Assert.Equal(2004, own.sn);
+
+        w.Click(screen.gameModeTabLayer!.showdownBattleBtn!.GameObject.Transform.Find("PairBattleButton")!.GameObject);
+
+        Assert.Same(own, EnterGameModeTabLayer.gameModeInfo);
+        CSCreateTeamRandom? sent = w.Sent.OfType<CSCreateTeamRandom>().SingleOrDefault();
+        Assert.Equal(pairRow ? (int)GameMode.ShowdownMult : null, sent?.modeType);
+        Assert.Equal(pairRow ? 2005 : mapBefore, w.Settings.currentGameMapId);
+        Assert.Equal(!pairRow, w.Lobby.W.World.Logged(Kit.Logging.LogLevel.Warning, "StartShowdownMult: no pair map"));
+    }
+
+    [Theory]
+    [InlineData(3700, "1时1分")]
+    [InlineData(125, "2分5秒")]
+    [InlineData(59, "59秒")]
+    public void TheModeElementsTimeTextFollowsTheLargestUnit(long seconds, string text) => Assert.Equal(text, UIPanelModelElement.TimeText(seconds));
+}
