@@ -43,14 +43,14 @@ public sealed partial class UITeamSelectHeroPanel : Behaviour
 
     protected override void OnEnable()
     {
-        EventDispatcher.AddListener<int>(EventName.EV_OfflinePanelSelectSkin, SkinSelected);
-        EventDispatcher.AddListener(EventName.EV_OfflinePanelSelectDefaultSkin, DefaultSkinSelected);
+        EventDispatcher.AddListener<int>(EventName.EV_OfflinePanelSelectSkin, HeardSkin);
+        EventDispatcher.AddListener(EventName.EV_OfflinePanelSelectDefaultSkin, HeardDefaultSkin);
     }
 
     protected override void OnDisable()
     {
-        EventDispatcher.RemoveListener<int>(EventName.EV_OfflinePanelSelectSkin, SkinSelected);
-        EventDispatcher.RemoveListener(EventName.EV_OfflinePanelSelectDefaultSkin, DefaultSkinSelected);
+        EventDispatcher.RemoveListener<int>(EventName.EV_OfflinePanelSelectSkin, HeardSkin);
+        EventDispatcher.RemoveListener(EventName.EV_OfflinePanelSelectDefaultSkin, HeardDefaultSkin);
     }
 
     public void Init()
@@ -104,15 +104,36 @@ public sealed partial class UITeamSelectHeroPanel : Behaviour
             return;
         }
         if (Table_HeroDB.GetHeroDataById(heroId) is { } hero) LoadPortrait(hero.portrait);
-        DefaultCell()?.Init(heroId, skinsToggleGroup);
-        UserManager? store = UserManager.instance;
-        foreach (Table_HeroDB.SkinData skin in Table_HeroDB.GetAllSkins(heroId))
+        // a cell filled with the worn skin dresses itself and says so; the saved choice below is the one selection
+        _filling = true;
+        try
         {
-            GameObject made = Instantiate(UISkinElement, skinsToggleGroup!.Transform);
-            made.SetActive(true);
-            made.GetComponent<UIHeroSkinElement>()?.Init(skin.ID, skinsToggleGroup, store is not null && store.skinDict.ContainsKey(skin.ID));
+            DefaultCell()?.Init(heroId, skinsToggleGroup);
+            UserManager? store = UserManager.instance;
+            foreach (Table_HeroDB.SkinData skin in Table_HeroDB.GetAllSkins(heroId))
+            {
+                GameObject made = Instantiate(UISkinElement, skinsToggleGroup!.Transform);
+                made.SetActive(true);
+                made.GetComponent<UIHeroSkinElement>()?.Init(skin.ID, skinsToggleGroup, store is not null && store.skinDict.ContainsKey(skin.ID));
+            }
+        }
+        finally
+        {
+            _filling = false;
         }
         LoadLocalDefault(CurrentHeroId);
+    }
+
+    bool _filling;
+
+    void HeardSkin(int skinId)
+    {
+        if (!_filling) SkinSelected(skinId);
+    }
+
+    void HeardDefaultSkin()
+    {
+        if (!_filling) DefaultSkinSelected();
     }
 
     public void LoadLocalDefault(int heroId)

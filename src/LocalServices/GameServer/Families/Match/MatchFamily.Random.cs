@@ -81,8 +81,10 @@ public sealed partial class MatchFamily
     void OnMatchAlone(Request request, CSMatchAlone message)
     {
         if (request.Session.HumanId is not { } human) return;
-        // a new character has chosen no mode yet (0): it plays the stored or the first one
-        MatchMode? mode = ModeOf(SlotOf(request, human, message.modeTypeSpecified && message.modeType > 0 ? message.modeType : null));
+        // 0 is bounty where the server plays it; elsewhere it is a new character that has chosen no mode yet, which
+        // plays the stored or the first one
+        bool chosen = message.modeTypeSpecified && (message.modeType != 0 || ModeOf(0) is not null);
+        MatchMode? mode = ModeOf(SlotOf(request, human, chosen ? message.modeType : null));
         if (mode is null)
         {
             request.Reply(new SCStartGameRandom { result = false, errorCode = SCStartGameRandom.ErrorCode.UNKNOWN });
