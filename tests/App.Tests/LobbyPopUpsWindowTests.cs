@@ -34,26 +34,7 @@ public sealed class LobbyPopUpsWindowTests
     public void TheInvitationTheJoinFormTheAwardsAndTheRatePromptDraw()
     {
         WindowTestDisplay.Require();
-        string tables = Path.Combine(Path.GetTempPath(), "popups-window-tables-" + Guid.NewGuid().ToString("N"));
-        Engine.Settings.Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());
-        try
-        {
-            SourceTables.Build(RepositoryRoot.Find(), tables);
-            ConfFact.ResetAll();
-            ConfigUtil.serverIO = new FolderServerIO(tables, Path.Combine(tables, "downloaded"));
-            ConfFact.Register();
-            WindowThread.Run(1280, 720, Title, Run);
-        }
-        finally
-        {
-            ConfFact.ResetAll();
-            ConfigUtil.serverIO = null;
-            UserManager.ResetStatics();
-            EnterDataManager.ResetStatics();
-            FriendMgr.ResetStatics();
-            global::Client.Net.Net.Send = null;
-            Directory.Delete(tables, recursive: true);
-        }
+        WindowTables.Run(Title, Run, FriendMgr.ResetStatics);
     }
 
     void Run()
@@ -98,16 +79,5 @@ public sealed class LobbyPopUpsWindowTests
         Screenshot rate = WindowFrames.Shot(host, "lobby-rate-prompt.png", _output.WriteLine);
         Assert.True(rate.Count(new Rect(370f, 210f, 540f, 300f), Frame, 2) > 40000, "the rate prompt's frame is not drawn");
         Assert.True(rate.Count(new Rect(670f, 428f, 200f, 64f), Accept, 8) > 5000, "the rate prompt's yes button is not drawn");
-    }
-
-    sealed class MemoryBackend : ISettingsBackend
-    {
-        Dictionary<string, SettingValue> _values = new();
-
-        public string Protection => "memory";
-
-        public Dictionary<string, SettingValue> Load() => new(_values);
-
-        public void Save(IReadOnlyDictionary<string, SettingValue> saved) => _values = new Dictionary<string, SettingValue>(saved);
     }
 }

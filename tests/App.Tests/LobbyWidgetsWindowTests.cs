@@ -35,26 +35,7 @@ public sealed class LobbyWidgetsWindowTests
     public void KeyIconsFlyTheSeasonBarFillsAndTheSettingsScreensDraw()
     {
         WindowTestDisplay.Require();
-        string tables = Path.Combine(Path.GetTempPath(), "lobby-window-tables-" + Guid.NewGuid().ToString("N"));
-        Engine.Settings.Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());
-        try
-        {
-            SourceTables.Build(RepositoryRoot.Find(), tables);
-            ConfFact.ResetAll();
-            ConfigUtil.serverIO = new FolderServerIO(tables, Path.Combine(tables, "downloaded"));
-            ConfFact.Register();
-            WindowThread.Run(1280, 720, Title, Run);
-        }
-        finally
-        {
-            ConfFact.ResetAll();
-            ConfigUtil.serverIO = null;
-            UserManager.ResetStatics();
-            EnterDataManager.ResetStatics();
-            SeasonManager.ResetStatics();
-            global::Client.Net.Net.Send = null;
-            Directory.Delete(tables, recursive: true);
-        }
+        WindowTables.Run(Title, Run, SeasonManager.ResetStatics);
     }
 
     void Run()
@@ -107,16 +88,5 @@ public sealed class LobbyWidgetsWindowTests
         WindowFrames.Step(host, 10);
         WindowFrames.Shot(host, "settings-quality-panel.png", _output.WriteLine);
         Assert.True(PanelManager.Instance.IsPanelShow(UI_Intro_QualityLevel.PanelName));
-    }
-
-    sealed class MemoryBackend : ISettingsBackend
-    {
-        Dictionary<string, SettingValue> _values = new();
-
-        public string Protection => "memory";
-
-        public Dictionary<string, SettingValue> Load() => new(_values);
-
-        public void Save(IReadOnlyDictionary<string, SettingValue> saved) => _values = new Dictionary<string, SettingValue>(saved);
     }
 }

@@ -118,15 +118,4 @@ public sealed class LobbyWindowTests
     }
 
     static string Label(Intro_enter page, string name) => page.GameObject.Transform.Find("TopBar/" + name)!.GameObject.GetComponent<Engine.Ui.Text>()!.Value;
-
-    sealed class MemoryBackend : ISettingsBackend
-    {
-        Dictionary<string, SettingValue> _values = new();
-
-        public string Protection => "memory";
-
-        public Dictionary<string, SettingValue> Load() => new(_values);
-
-        public void Save(IReadOnlyDictionary<string, SettingValue> saved) => _values = new Dictionary<string, SettingValue>(saved);
-    }
 }

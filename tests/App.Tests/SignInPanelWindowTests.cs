@@ -58,15 +58,4 @@ public sealed class SignInPanelWindowTests
             QMUserMgr.ResetStatics();
         }
     }
-
-    sealed class MemoryBackend : ISettingsBackend
-    {
-        Dictionary<string, SettingValue> _values = new();
-
-        public string Protection => "memory";
-
-        public Dictionary<string, SettingValue> Load() => new(_values);
-
-        public void Save(IReadOnlyDictionary<string, SettingValue> saved) => _values = new Dictionary<string, SettingValue>(saved);
-    }
 }

@@ -115,15 +115,4 @@ public sealed class WidgetsDemoWindowTests
     }
 
     Screenshot Shot(WindowHost host, string name) => WindowFrames.Shot(host, name, _output.WriteLine);
-
-    sealed class MemoryBackend : ISettingsBackend
-    {
-        Dictionary<string, SettingValue> _values = new();
-
-        public string Protection => "memory";
-
-        public Dictionary<string, SettingValue> Load() => new(_values);
-
-        public void Save(IReadOnlyDictionary<string, SettingValue> saved) => _values = new Dictionary<string, SettingValue>(saved);
-    }
 }
