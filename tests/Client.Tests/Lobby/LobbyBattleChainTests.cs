@@ -65,10 +65,19 @@ public sealed class LobbyBattleChainTests
         while (!condition())
         {
             if (watch.Elapsed > BattlePatience)
-                throw new TimeoutException("still waiting for " + what + "; verified tick " + (LobbyBattle.Manager?.Game?.Runner.VerifiedTick ?? -1));
+                throw new TimeoutException("still waiting for " + what + "; " + BattleState());
             chain.Host.Step();
             System.Threading.Thread.Sleep(1);
         }
+    }
+
+    static string BattleState()
+    {
+        QuantumRoomMgr? s = LobbyBattle.Session;
+        if (s is null) return "no session";
+        bool start = s.TryGetRoomProperty(QuantumRoomMgr.RoomKey, out bool started) && started;
+        bool config = s.TryGetRoomProperty(Relay.RoomKeys.MatchConfig, out byte[] _);
+        return FormattableString.Invariant($"verified tick {LobbyBattle.Manager?.Game?.Runner.VerifiedTick ?? -1}, in room {s.HasRoom && s.Room.InRoom}, master {s.HasRoom && s.Room.IsMasterClient}, ready {s.readyAll}, started {s._started}, start key {start}, config {config}, preload {s.preload?.loadResourceState}, session game {s.Game is not null}, manager {LobbyBattle.Manager is not null}");
     }
 
     [Fact]
@@ -96,7 +105,35 @@ public sealed class LobbyBattleChainTests
             Assert.False(session.Room.OfflineMode);
             Assert.Equal(2001, session.runtimeConfig!.mapID);
             Assert.Equal(5, session.TeamInfo.Count(t => t.humanId <= 0));
+            Assert.NotNull(LobbyBattle.Manager);
             Assert.Same(LobbyBattle.Manager, session.Manager);
+        }
+        finally
+        {
+            Delete(install);
+        }
+    }
+
+    [Fact]
+    public void TheMatchedGemBattleStartsItsRunnerAndTicksWithFiveBotsInTheBattleScene()
+    {
+        string install = Install();
+        try
+        {
+            using BootChain chain = Chain(install);
+            chain.StartToLobby();
+            chain.StepUntil(() => TeamPanel()?.battleBtn is not null, "the lobby page with the team panel");
+            chain.Host.Click(TeamPanel()!.battleBtn!.GameObject);
+
+            StepBattleUntil(chain, () => LobbyBattle.Manager?.Game is not null, "the runner's start");
+            StepBattleUntil(chain, () => LobbyBattle.Manager!.Game!.Runner.VerifiedTick >= 30 && MatchedBattleScene.Current?.Bots is not null,
+                "the first ticks in the battle scene");
+            Assert.Equal(LobbyBattle.MatchedScene, chain.ActiveScene);
+            QtnGameMgr manager = LobbyBattle.Manager!;
+            Assert.Same(manager, QtnGameMgr.current);
+            Assert.False(manager.Desynced);
+            Assert.Equal(5, LobbyBattle.Session!.TeamInfo.Count(t => t.humanId <= 0));
+            Assert.Equal(6, manager.Game!.Runner.Match.seatRuntimePlayer.Count);
         }
         finally
         {
