@@ -115,7 +115,7 @@ public sealed class LobbyBattleChainTests
     }
 
     [Fact]
-    public void TheMatchedGemBattleStartsItsRunnerAndTicksWithFiveBotsInTheBattleScene()
+    public void TheMatchedGemBattleTicksWithFiveBotsAndItsResultBringsTheLobbyBackWithTheNewTrophiesAndCoins()
     {
         string install = Install();
         try
@@ -123,6 +123,7 @@ public sealed class LobbyBattleChainTests
             using BootChain chain = Chain(install);
             chain.StartToLobby();
             chain.StepUntil(() => TeamPanel()?.battleBtn is not null, "the lobby page with the team panel");
+            string coins = Label("Coins");
             chain.Host.Click(TeamPanel()!.battleBtn!.GameObject);
 
             StepBattleUntil(chain, () => LobbyBattle.Manager?.Game is not null, "the runner's start");
@@ -134,12 +135,32 @@ public sealed class LobbyBattleChainTests
             Assert.False(manager.Desynced);
             Assert.Equal(5, LobbyBattle.Session!.TeamInfo.Count(t => t.humanId <= 0));
             Assert.Equal(6, manager.Game!.Runner.Match.seatRuntimePlayer.Count);
+
+            // the match is ended from outside: the simulation runs unchanged, only its game over comes sooner
+            string? room = LobbyBattle.Session!.RoomName;
+            manager.overDelayTime = 0.2f;
+            Engine.Routines.RoutineRunner.Run(QtnGameMgr.GameOver(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Gem, winTeamID = manager.LocalTeam }, null));
+            StepBattleUntil(chain, () => chain.Received<CSEndGameRandom>().Any(), "the result");
+            Assert.StartsWith("room-", room);
+            Assert.Equal(room, Assert.Single(chain.Received<CSEndGameRandom>()).roomId);
+            StepBattleUntil(chain, () => Banner()?.ContinueButton?.ActiveSelf == true, "the result banner");
+            Banner()!.ChechTouch();
+            StepBattleUntil(chain, () => chain.ActiveScene == BootSceneNames.Intro && TeamPanel() is not null, "the lobby again");
+            // the labels show what the server's answer stored, and the answer changed it
+            Protocol.DHuman me = Client.Player.UserManager.instance!.dHuman!;
+            Assert.Equal("Trophies " + me.totalScore.ToString(CultureInfo.InvariantCulture), Label("Trophies"));
+            Assert.Equal("Coins " + me.gold.ToString(CultureInfo.InvariantCulture), Label("Coins"));
+            Assert.NotEqual("Trophies 0", Label("Trophies"));
+            Assert.NotEqual(coins, Label("Coins"));
+            Assert.Equal(Client.Lobby.Settings.EnterBattleFrom.Main, Client.Lobby.Settings.enterBattleFrom);
         }
         finally
         {
             Delete(install);
         }
     }
+
+    static UIPanelBattleReward? Banner() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName) : null;
 
     [Fact]
     public void ACancelDuringTheMatchingClosesTheWaitLayerAndNoBattleStarts()
