@@ -65,10 +65,19 @@ public sealed class LobbyBattleChainTests
         while (!condition())
         {
             if (watch.Elapsed > BattlePatience)
-                throw new TimeoutException("still waiting for " + what + "; verified tick " + (LobbyBattle.Manager?.Game?.Runner.VerifiedTick ?? -1));
+                throw new TimeoutException("still waiting for " + what + "; " + BattleState());
             chain.Host.Step();
             System.Threading.Thread.Sleep(1);
         }
+    }
+
+    static string BattleState()
+    {
+        QuantumRoomMgr? s = LobbyBattle.Session;
+        if (s is null) return "no session";
+        bool start = s.TryGetRoomProperty(QuantumRoomMgr.RoomKey, out bool started) && started;
+        bool config = s.TryGetRoomProperty(Relay.RoomKeys.MatchConfig, out byte[] _);
+        return FormattableString.Invariant($"verified tick {LobbyBattle.Manager?.Game?.Runner.VerifiedTick ?? -1}, in room {s.HasRoom && s.Room.InRoom}, master {s.HasRoom && s.Room.IsMasterClient}, ready {s.readyAll}, started {s._started}, start key {start}, config {config}, preload {s.preload?.loadResourceState}, session game {s.Game is not null}, manager {LobbyBattle.Manager is not null}");
     }
 
     [Fact]
@@ -96,6 +105,7 @@ public sealed class LobbyBattleChainTests
             Assert.False(session.Room.OfflineMode);
             Assert.Equal(2001, session.runtimeConfig!.mapID);
             Assert.Equal(5, session.TeamInfo.Count(t => t.humanId <= 0));
+            Assert.NotNull(LobbyBattle.Manager);
             Assert.Same(LobbyBattle.Manager, session.Manager);
         }
         finally
@@ -103,6 +113,54 @@ public sealed class LobbyBattleChainTests
             Delete(install);
         }
     }
+
+    [Fact]
+    public void TheMatchedGemBattleTicksWithFiveBotsAndItsResultBringsTheLobbyBackWithTheNewTrophiesAndCoins()
+    {
+        string install = Install();
+        try
+        {
+            using BootChain chain = Chain(install);
+            chain.StartToLobby();
+            chain.StepUntil(() => TeamPanel()?.battleBtn is not null, "the lobby page with the team panel");
+            string coins = Label("Coins");
+            chain.Host.Click(TeamPanel()!.battleBtn!.GameObject);
+
+            StepBattleUntil(chain, () => LobbyBattle.Manager?.Game is not null, "the runner's start");
+            StepBattleUntil(chain, () => LobbyBattle.Manager!.Game!.Runner.VerifiedTick >= 30 && MatchedBattleScene.Current?.Bots is not null,
+                "the first ticks in the battle scene");
+            Assert.Equal(LobbyBattle.MatchedScene, chain.ActiveScene);
+            QtnGameMgr manager = LobbyBattle.Manager!;
+            Assert.Same(manager, QtnGameMgr.current);
+            Assert.False(manager.Desynced);
+            Assert.Equal(5, LobbyBattle.Session!.TeamInfo.Count(t => t.humanId <= 0));
+            Assert.Equal(6, manager.Game!.Runner.Match.seatRuntimePlayer.Count);
+
+            // the match is ended from outside: the simulation runs unchanged, only its game over comes sooner
+            string? room = LobbyBattle.Session!.RoomName;
+            manager.overDelayTime = 0.2f;
+            Engine.Routines.RoutineRunner.Run(QtnGameMgr.GameOver(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Gem, winTeamID = manager.LocalTeam }, null));
+            StepBattleUntil(chain, () => chain.Received<CSEndGameRandom>().Any(), "the result");
+            Assert.StartsWith("room-", room);
+            Assert.Equal(room, Assert.Single(chain.Received<CSEndGameRandom>()).roomId);
+            StepBattleUntil(chain, () => Banner()?.ContinueButton?.ActiveSelf == true, "the result banner");
+            Banner()!.ChechTouch();
+            StepBattleUntil(chain, () => chain.ActiveScene == BootSceneNames.Intro && TeamPanel() is not null, "the lobby again");
+            // the labels show what the server's answer stored, and the answer changed it
+            Protocol.DHuman me = Client.Player.UserManager.instance!.dHuman!;
+            Assert.Equal("Trophies " + me.totalScore.ToString(CultureInfo.InvariantCulture), Label("Trophies"));
+            Assert.Equal("Coins " + me.gold.ToString(CultureInfo.InvariantCulture), Label("Coins"));
+            Assert.NotEqual("Trophies 0", Label("Trophies"));
+            Assert.NotEqual(coins, Label("Coins"));
+            Assert.Equal(Client.Lobby.Settings.EnterBattleFrom.Main, Client.Lobby.Settings.enterBattleFrom);
+        }
+        finally
+        {
+            Delete(install);
+        }
+    }
+
+    static UIPanelBattleReward? Banner() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName) : null;
 
     [Fact]
     public void ACancelDuringTheMatchingClosesTheWaitLayerAndNoBattleStarts()

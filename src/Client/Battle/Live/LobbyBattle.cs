@@ -82,22 +82,19 @@ public static class LobbyBattle
         // back in the lobby the last battle's manager has had its day
         if (Manager is { } old) EngineObject.Destroy(old.GameObject);
         _manager = null;
-        var store = Client.Player.UserManager.GetInstance();
-        store.onStartGameRandomCB -= OnStartGameRandom;
-        store.onStartGameRandomCB += OnStartGameRandom;
         QtnGameMgr.GameStarted -= OnGameStarted;
         QtnGameMgr.GameStarted += OnGameStarted;
     }
 
     /// <summary>A matched battle gets its own manager before its room is joined; it outlives the lobby scene.</summary>
-    static void OnStartGameRandom(int result, string room, int mode, List<DHumanGameTeamInfo>? team, int region)
+    static void OnRoomRequested(QuantumRoomMgr session)
     {
-        if (result != 0 || _session is null) return;
+        if (!ReferenceEquals(session, _session)) return;
         if (Manager is { } old) EngineObject.Destroy(old.GameObject);
         _manager = new GameObject(nameof(QtnGameMgr)).AddComponent<QtnGameMgr>();
         EngineObject.DontDestroyOnLoad(_manager.GameObject);
-        _manager.Serve(_session);
-        _session.Manager = _manager;
+        _manager.Serve(session);
+        session.Manager = _manager;
     }
 
     static void UseAssets()
@@ -124,6 +121,7 @@ public static class LobbyBattle
             TestChannel = true,
             debugRegionCode = ListedRelayRegion,
             SessionSettings = () => SessionSettings(),
+            RoomRequested = OnRoomRequested,
         };
     }
 

@@ -117,6 +117,12 @@ public sealed partial class QuantumRoomMgr
     /// <summary>The battle manager that takes over each started game; the live one when not set.</summary>
     public QtnGameMgr? Manager { get; set; }
 
+    /// <summary>
+    /// Runs as each room request begins, before the room is joined; whoever owns the session makes the battle's
+    /// manager there, since the game store does not pass the match start on.
+    /// </summary>
+    public Action<QuantumRoomMgr>? RoomRequested { get; set; }
+
     /// <summary>The running game, once the runner has started.</summary>
     public QuantumGame? Game { get; private set; }
 
@@ -197,6 +203,7 @@ public sealed partial class QuantumRoomMgr
     {
         ArgumentNullException.ThrowIfNull(config);
         _ = Host;
+        RoomRequested?.Invoke(this);
         Log.Debug("CreateRoomOrJoin :" + DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
         LoadingProgress.Begin();
         ListenForAIFinish();
