@@ -55,13 +55,7 @@ public sealed class MatchedBattleScene : Behaviour
 
     void Begin()
     {
-        EngineRuntime runtime = EngineRuntime.Current;
-        runtime.ClearColor = OfflineBattleScene.Sky;
-        UAnimatorChange.UseTable();
-        CatModel.RegisterTemplates();
-        PanelTemplates.RegisterAll(runtime.Resources);
-        UIGameSettlement.ResetStatics();
-        _ = PanelManager.Instance;
+        BattleScenes.Prepare();
         SceneWaitPanel.Hide();
         BattleMapSteps.Use();
         if (QTNEventHandler.Instance is not { IsDestroyed: false }) _bridge = QTNEventHandler.Ensure();
@@ -71,19 +65,8 @@ public sealed class MatchedBattleScene : Behaviour
             QtnGameMgr.BackToIntro();
             return;
         }
-        Frame first = game.VerifiedFrame!;
-        MapBase? map = VorlenMgr.GetCurrentMap(first);
-        RuntimeConfig config = first.RuntimeConfig!;
-        MapConfAsset? conf = map?.baseMapConf ?? AssetHelper.GetAsset<MapConfAsset>(config.gameConfDBGuid ?? "");
-        MapEnvironmentAsset? environment = map?.mapEnvConf
-            ?? (config.MapEnvironmentDBGuid is { } env ? AssetHelper.GetAsset<MapEnvironmentAsset>(env) : null);
-        GameType type = conf?.gameType ?? GameType.Gem;
-        float depth = (environment?.gridHeight ?? 16) * Client.Battle.View.Map.QtnEnvironmentMap.GridSize;
-        _hud = BattleHudTemplates.Build(BattleHudTemplates.TeamCameraTurns(type), BattleHudTemplates.TeamStarts(depth));
-        Scene = BattleViewScene.Create(new BattleManagerFrames(), environment, conf, game.LocalPlayer, manager.LocalTeam, type, managed: true);
-        BattleManagerFrames.Use();
-        BattleViews.GameType = type;
-        BattleViews.MapConf = conf;
+        Scene = BattleScenes.Present(game, manager.LocalTeam, out GameObject hud);
+        _hud = hud;
         Bots = BotAIAttacher.AttachWhenReady(_contentDirectory, skipLocalSeat: true);
         int skin = manager.Self is { } self ? System.Math.Max(self.heroSn, self.skinSn) : OfflineModes.DefaultHero;
         Player = new PlayerControls(manager, game, skin);
@@ -98,18 +81,7 @@ public sealed class MatchedBattleScene : Behaviour
         Player?.Dispose();
         if (Bots is { IsDestroyed: false }) EngineObject.Destroy(Bots.GameObject);
         if (_hud is { IsDestroyed: false }) EngineObject.Destroy(_hud);
-        QtnBTTools.ResetStatics();
-        QTNAIPerform.ClearBattleStatics();
-        AIPlayerOnDmage.ClearBattleStatics();
-        AIEntityViews.Clear();
-        QuantumLocalInput.Init();
-        BattleViews.Reset();
-        ViewTemplateStore.Clear();
-        Dunmere.PoolManager.Pools.Clear();
-        PlayerHUDParentPanel.ResetStatics();
-        MapLoader.ResetStatics();
-        _bridge?.OnDestroy();
-        QTNEventHandler.Targets = null;
+        BattleScenes.ClearBattleState(_bridge);
         if (ReferenceEquals(_current, this)) _current = null;
     }
 }

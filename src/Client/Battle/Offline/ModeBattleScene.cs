@@ -100,14 +100,8 @@ public sealed class ModeBattleScene : Behaviour
     void Begin(ModeBattleOptions options)
     {
         _options = options;
-        EngineRuntime runtime = EngineRuntime.Current;
-        runtime.ClearColor = OfflineBattleScene.Sky;
         if (options.LoadContent) _content = Client.Content.MatchContent.Open();
-        UAnimatorChange.UseTable();
-        CatModel.RegisterTemplates();
-        PanelTemplates.RegisterAll(runtime.Resources);
-        UIGameSettlement.ResetStatics();
-        _ = PanelManager.Instance;
+        BattleScenes.Prepare();
         if (options.GameServer is { } server) Connect(server);
         BattleMapSteps.Use();
         // the battle's bridge; one already alive keeps the place
@@ -148,19 +142,8 @@ public sealed class ModeBattleScene : Behaviour
     void OnStarted(OfflineModeBattle battle)
     {
         QuantumGame game = battle.Game!;
-        Frame first = game.VerifiedFrame!;
-        MapBase? map = VorlenMgr.GetCurrentMap(first);
-        RuntimeConfig config = first.RuntimeConfig!;
-        MapConfAsset? conf = map?.baseMapConf ?? AssetHelper.GetAsset<MapConfAsset>(config.gameConfDBGuid ?? "");
-        MapEnvironmentAsset? environment = map?.mapEnvConf
-            ?? (config.MapEnvironmentDBGuid is { } env ? AssetHelper.GetAsset<MapEnvironmentAsset>(env) : null);
-        GameType type = conf?.gameType ?? GameType.Gem;
-        float depth = (environment?.gridHeight ?? 16) * Client.Battle.View.Map.QtnEnvironmentMap.GridSize;
-        _hud = BattleHudTemplates.Build(BattleHudTemplates.TeamCameraTurns(type), BattleHudTemplates.TeamStarts(depth));
-        Scene = BattleViewScene.Create(new BattleManagerFrames(), environment, conf, game.LocalPlayer, battle.Manager.LocalTeam, type, managed: true);
-        BattleManagerFrames.Use();
-        BattleViews.GameType = type;
-        BattleViews.MapConf = conf;
+        Scene = BattleScenes.Present(game, battle.Manager.LocalTeam, out GameObject hud);
+        _hud = hud;
         if (_options!.Bots || _options.LocalBot) Bots = BotAIAttacher.AttachWhenReady(_options.ContentDirectory, skipLocalSeat: !_options.LocalBot);
         if (_options.Player && !_options.LocalBot) Player = new PlayerControls(battle.Manager, game, _options.Hero);
     }
@@ -198,19 +181,8 @@ public sealed class ModeBattleScene : Behaviour
             _link.Close();
         }
         if (_ownsSendHub) BattleServerLink.Send = null;
-        QtnBTTools.ResetStatics();
-        QTNAIPerform.ClearBattleStatics();
-        AIPlayerOnDmage.ClearBattleStatics();
-        AIEntityViews.Clear();
-        QuantumLocalInput.Init();
+        BattleScenes.ClearBattleState(_bridge);
         QuantumLocalInput.OfflineProbe = null;
-        BattleViews.Reset();
-        ViewTemplateStore.Clear();
-        Dunmere.PoolManager.Pools.Clear();
-        PlayerHUDParentPanel.ResetStatics();
-        MapLoader.ResetStatics();
-        _bridge?.OnDestroy();
-        QTNEventHandler.Targets = null;
         _content?.Dispose();
     }
 

@@ -1,0 +1,76 @@
+using Client.Battle.AI;
+using Client.Battle.AI.Perform;
+using Client.Battle.AI.Tasks;
+using Client.Battle.Hud;
+using Client.Battle.Offline;
+using Client.Battle.Session;
+using Client.Battle.View;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Character;
+using Client.Battle.View.Models;
+using Client.Battle.View.Units;
+using Client.Ui;
+using Engine.Core;
+using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
+using Sim.Modes;
+using Sim.Rules;
+using Sim.Rules.Systems;
+
+namespace Client.Battle;
+
+/// <summary>
+/// What every battle scene the manager runs shares, offline or matched: the set-up before the game, the
+/// presentation once its first frame is verified, and the battle state cleared when the scene goes.
+/// </summary>
+public static class BattleScenes
+{
+    /// <summary>The sky, the model and screen templates and a fresh settlement, before the game starts.</summary>
+    public static void Prepare()
+    {
+        EngineRuntime runtime = EngineRuntime.Current;
+        runtime.ClearColor = OfflineBattleScene.Sky;
+        UAnimatorChange.UseTable();
+        CatModel.RegisterTemplates();
+        PanelTemplates.RegisterAll(runtime.Resources);
+        UIGameSettlement.ResetStatics();
+        _ = PanelManager.Instance;
+    }
+
+    /// <summary>The arena, the views and the HUD of the game's map, as its first verified frame names them.</summary>
+    public static BattleViewScene Present(QuantumGame game, int localTeam, out GameObject hud)
+    {
+        Frame first = game.VerifiedFrame!;
+        MapBase? map = VorlenMgr.GetCurrentMap(first);
+        RuntimeConfig config = first.RuntimeConfig!;
+        MapConfAsset? conf = map?.baseMapConf ?? AssetHelper.GetAsset<MapConfAsset>(config.gameConfDBGuid ?? "");
+        MapEnvironmentAsset? environment = map?.mapEnvConf
+            ?? (config.MapEnvironmentDBGuid is { } env ? AssetHelper.GetAsset<MapEnvironmentAsset>(env) : null);
+        GameType type = conf?.gameType ?? GameType.Gem;
+        float depth = (environment?.gridHeight ?? 16) * Client.Battle.View.Map.QtnEnvironmentMap.GridSize;
+        hud = BattleHudTemplates.Build(BattleHudTemplates.TeamCameraTurns(type), BattleHudTemplates.TeamStarts(depth));
+        var scene = BattleViewScene.Create(new BattleManagerFrames(), environment, conf, game.LocalPlayer, localTeam, type, managed: true);
+        BattleManagerFrames.Use();
+        BattleViews.GameType = type;
+        BattleViews.MapConf = conf;
+        return scene;
+    }
+
+    /// <summary>Clears what a battle left in the bot, input, view and pool statics; the bridge the scene made goes too.</summary>
+    public static void ClearBattleState(QTNEventHandler? bridge)
+    {
+        QtnBTTools.ResetStatics();
+        QTNAIPerform.ClearBattleStatics();
+        AIPlayerOnDmage.ClearBattleStatics();
+        AIEntityViews.Clear();
+        QuantumLocalInput.Init();
+        BattleViews.Reset();
+        ViewTemplateStore.Clear();
+        Dunmere.PoolManager.Pools.Clear();
+        PlayerHUDParentPanel.ResetStatics();
+        MapLoader.ResetStatics();
+        bridge?.OnDestroy();
+        QTNEventHandler.Targets = null;
+    }
+}
