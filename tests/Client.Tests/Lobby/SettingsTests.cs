@@ -39,7 +39,7 @@ public sealed class SettingsTests : System.IDisposable
         Assert.Equal(-1, settings.currentGameMode);
         settings.SetCurrentGameMode(2004);
         Assert.Equal(3, settings.currentGameMode);
-        Assert.Equal(6, settings.GetCurrentMaxPlayer());
+        Assert.Equal(10, settings.GetCurrentMaxPlayer());
         settings.SetCurrentGameMode(2004);
         settings.SetCurrentGameMode(9999);
 
