@@ -19,6 +19,9 @@ internal static class Cloner
         {
             RemapFields(c, map);
         }
+        // the copy is made as a root, so "where it stays" is the original's place: under the original's parent
+        // first, the move to the new parent then keeps that place in the world
+        if (worldPositionStays && source.Transform.Parent is { } home) root.Transform.SetParentInternal(home, false, keepRootInScene: true);
         root.Transform.SetParent(parent, worldPositionStays);
         // built switched off so that no callback sees a half-remapped copy
         root.SetActive(source.ActiveSelf);

@@ -61,6 +61,34 @@ public sealed class CloneTests
     }
 
     [Fact]
+    public void ACopyAskedToStayWhereItIsKeepsTheOriginalsPlaceUnderTheNewParent()
+    {
+        using var host = new HeadlessHost();
+        // a panel's choice box copied out of a card onto a full-screen layer must sit over the card
+        var screen = new GameObject("Screen", typeof(RectTransform));
+        ((RectTransform)screen.Transform).SizeDelta = new Vector2(1280, 720);
+        var card = new GameObject("Card", typeof(RectTransform));
+        card.Transform.SetParent(screen.Transform, false);
+        ((RectTransform)card.Transform).AnchoredPosition = new Vector2(-300, 150);
+        card.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+        var detail = new GameObject("Detail", typeof(RectTransform));
+        detail.Transform.SetParent(card.Transform, false);
+        ((RectTransform)detail.Transform).AnchoredPosition = new Vector2(0, -10);
+        var layer = new GameObject("Layer", typeof(RectTransform));
+        layer.Transform.SetParent(screen.Transform, false);
+        ((RectTransform)layer.Transform).AnchoredPosition = new Vector2(40, 0);
+
+        GameObject stays = EngineObject.Instantiate(detail, layer.Transform, true);
+        GameObject moved = EngineObject.Instantiate(detail, layer.Transform, false);
+
+        Assert.Equal(detail.Transform.Position, stays.Transform.Position);
+        Assert.Equal(detail.Transform.LossyScale, stays.Transform.LossyScale);
+        Assert.Equal(new Vector2(0, -10), ((RectTransform)moved.Transform).AnchoredPosition);
+        Assert.Same(layer.Transform, stays.Transform.Parent);
+        Assert.Equal(1, card.Transform.ChildCount);
+    }
+
+    [Fact]
     public void CopiesOfAnInactiveOriginalStayInactiveAndAsleep()
     {
         using var host = new HeadlessHost();
