@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Net;
 using LocalServices.Embedded;
@@ -64,9 +65,19 @@ public sealed class StandIns : IDisposable
         });
         // a new player creates the character on the login screen, as against the real server
         services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
-        services.GameServer.Family<LocalServices.GameServer.Families.Match.MatchFamily>().GatherBots = true;
+        var match = services.GameServer.Family<LocalServices.GameServer.Families.Match.MatchFamily>();
+        match.GatherBots = true;
+        // every mode of the tables the client downloads, not only the sample gem match
+        match.Modes = Array.Empty<LocalServices.GameServer.Families.Match.MatchMode>();
+        match.ModesFromHost = TableModes;
         return new StandIns(script, services);
     }
+
+    /// <summary>The matched modes of the tables this process loaded; none before the client's start-up read them.</summary>
+    static IReadOnlyList<LocalServices.GameServer.Families.Match.MatchMode> TableModes() =>
+        Game.ConfGameModeType.resLoaded && Game.ConfGameMap.resLoaded
+            ? Client.Lobby.PvpModes.FromTables().ConvertAll(m => new LocalServices.GameServer.Families.Match.MatchMode(m.Mode, m.MapId, m.Seats, m.TeamSize))
+            : Array.Empty<LocalServices.GameServer.Families.Match.MatchMode>();
 
     static string StoreFolder => System.IO.Path.Combine(Client.Boot.Update.UGFileUtil.PackagedPath, "store");
 

@@ -17,6 +17,9 @@ namespace App.Tests;
 [Collection("Window")]
 public sealed class ModeBattleWindowTests
 {
+    /// <summary>Frames from the hand-over to the first look: the bars are drawn, no hero has fallen yet.</summary>
+    const int FirstLook = 10;
+
     readonly ITestOutputHelper _output;
 
     public ModeBattleWindowTests(ITestOutputHelper output) => _output = output;
@@ -59,10 +62,11 @@ public sealed class ModeBattleWindowTests
                 });
                 host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
                 int opening = WindowFrames.StepUntil(host, () => QtnGameMgr.current is { HandedOver: true }, 60 * 10, "the hand-over");
-                WindowFrames.Step(host, 60);
-                // the first look, while every hero still stands: in a showdown the player may be out before the end
+                WindowFrames.Step(host, FirstLook);
+                // the first look, while every hero still stands: in a showdown of ten the player may be out within seconds
                 Screenshot start = WindowFrames.Shot(host, $"battle-{mode}-start.png", _output.WriteLine);
-                WindowFrames.Step(host, 60 * 20 - opening - 60);
+                _output.WriteLine($"{mode}: hand-over after {opening} frames");
+                WindowFrames.Step(host, 60 * 20 - opening - FirstLook);
                 Screenshot shot = WindowFrames.Shot(host, $"battle-{mode}.png", _output.WriteLine);
                 int green = Math.Max(Count(start, BattleHudTemplates.PlayerGreen, 160, 1120, 90, 630), Count(shot, BattleHudTemplates.PlayerGreen, 160, 1120, 90, 630));
                 int red = Math.Max(Count(start, BattleHudTemplates.EnemyRed, 0, start.Width, 0, start.Height), Count(shot, BattleHudTemplates.EnemyRed, 0, shot.Width, 0, shot.Height));

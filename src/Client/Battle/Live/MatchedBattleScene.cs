@@ -56,6 +56,8 @@ public sealed class MatchedBattleScene : Behaviour
     void Begin()
     {
         BattleScenes.Prepare();
+        // the lobby's screens (the room, the wait layer) outlive its scene and would cover the battle
+        PanelManager.RemoveAllPanelsOfRunningManager();
         SceneWaitPanel.Hide();
         BattleMapSteps.Use();
         if (QTNEventHandler.Instance is not { IsDestroyed: false }) _bridge = QTNEventHandler.Ensure();

@@ -25,18 +25,34 @@ public sealed partial class MatchFamily : IServerFamily
     readonly List<long> _noEnter = new();
     Timer? _timer;
     int _nextId;
+    IReadOnlyList<MatchMode> _modes;
 
     public MatchFamily()
         : this(Array.Empty<MatchMode>())
     {
     }
 
-    public MatchFamily(IReadOnlyList<MatchMode> modes) => Modes = modes ?? throw new ArgumentNullException(nameof(modes));
+    public MatchFamily(IReadOnlyList<MatchMode> modes) => _modes = modes ?? throw new ArgumentNullException(nameof(modes));
 
     public string Name => "match";
 
-    /// <summary>The PvP modes with their maps; the host fills them from the mode table.</summary>
-    public IReadOnlyList<MatchMode> Modes { get; set; }
+    /// <summary>
+    /// The PvP modes with their maps; the host fills them from the mode table, or names in <see cref="ModesFromHost"/>
+    /// where to read them once its tables are in.
+    /// </summary>
+    public IReadOnlyList<MatchMode> Modes
+    {
+        get
+        {
+            // a host in the client's process has its tables only after the client's start-up, long after the server's
+            if (_modes.Count == 0 && ModesFromHost?.Invoke() is { Count: > 0 } read) _modes = read;
+            return _modes;
+        }
+        set => _modes = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The host's modes, asked for while <see cref="Modes"/> is empty; an empty answer is asked again next time.</summary>
+    public Func<IReadOnlyList<MatchMode>>? ModesFromHost { get; set; }
 
     /// <summary>The clock the match steps wait on, in milliseconds.</summary>
     public Func<long> ClockMs { get; set; } = () => Environment.TickCount64;
