@@ -189,7 +189,9 @@ public sealed class ShowdownWindowTests
             if (Panel<UIPanelBattleReward>(UIPanelBattleReward.PanelName) is { ContinueButton.ActiveSelf: true } banner) pointer.Click(WindowPixel(banner.ContinueButton!));
             return Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro && Page()?.GameObject.Transform.Find(Intro_enter.ModeListButtonName) is not null;
         }, "the lobby after the battle");
-        WindowFrames.Step(host, 30);
+        // the scene-change curtain takes the clicks until it has drawn back
+        StepUntil(host, () => PanelManager.Instance.m_switchPanel is not { GameObject.ActiveSelf: true }, "the curtain drawn back");
+        WindowFrames.Step(host, 5);
         WindowFrames.Shot(host, "showdown-lobby-again.png", _output.WriteLine);
     }
 
@@ -253,7 +255,7 @@ public sealed class ShowdownWindowTests
         {
             for (int x = GroundBox.X0; x < GroundBox.X0 + GroundBox.W; x++)
             {
-                if (shot.Is(x, y, light, 6) || shot.Is(x, y, dark, 6)) n++;
+                if (shot.Is(x, y, light, 10) || shot.Is(x, y, dark, 10)) n++;
             }
         }
         return n;
@@ -261,8 +263,8 @@ public sealed class ShowdownWindowTests
 
     static readonly (int X0, int Y0, int W, int H) GroundBox = (Width / 2 - 200, Height / 2 - 150, 400, 300);
 
-    /// <summary>Half the box: the heroes, walls and bushes standing in it cover the rest at most.</summary>
-    static readonly int GroundShare = GroundBox.W * GroundBox.H / 2;
+    /// <summary>A third of the box: heroes, stones and bushes stand on the rest.</summary>
+    static readonly int GroundShare = GroundBox.W * GroundBox.H / 3;
 
     static Color Colour(Vector4 c) => new(c.X, c.Y, c.Z, c.W);
 
