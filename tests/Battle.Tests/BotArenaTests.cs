@@ -3,6 +3,7 @@ using Client.Battle;
 using Client.Battle.AI;
 using Client.Battle.AI.Perform;
 using Fixtures;
+using Protocol;
 using Sim.Core;
 
 namespace Battle.Tests;
@@ -66,6 +67,34 @@ public sealed unsafe class ShowdownArenaTests
         var heroes = bots.Frame.GetAllQtn_GameUnitBases(false);
         while (heroes.Next())
             if (heroes.Current->HPInfo.hp > Kit.Numerics.FP._0) standing++;
+        Assert.True(bots.Over, $"no game over after {seconds} s; {standing} standing");
+        Assert.Equal(1, standing);
+    }
+
+    [Fact]
+    public void EveryOneOfTheMapsTenSeatsGetsABotAndTheShowdownEndsWithOneStanding()
+    {
+        const int seats = 10;
+        var team = new List<DHumanGameTeamInfo>();
+        int[] heroes = { 101, 102, 104 };
+        for (int seat = 0; seat < seats; seat++)
+            team.Add(new DHumanGameTeamInfo { humanId = seat == 0 ? 1000 : -seat, humanName = "cat" + seat, heroSn = heroes[seat % 3], position = seat, heroPowerup = 1 });
+        using var bots = new BotWorld(ShowdownSoloMap, BotWorld.Armed(team));
+        List<QTNAIPerform> performs = bots.AttachBots(localSeatToo: true);
+
+        Assert.Equal(seats, Game.ConfGameMap.Get(ShowdownSoloMap)!.positionSize);
+        Assert.Equal(seats, performs.Count);
+        Assert.Equal(seats, bots.Frame.Match.seatRuntimePlayer.Count);
+        int seconds = 0;
+        while (!bots.Over && seconds < 900)
+        {
+            bots.World.Host.StepSeconds(1);
+            seconds++;
+        }
+        int standing = 0;
+        var heroesLeft = bots.Frame.GetAllQtn_GameUnitBases(false);
+        while (heroesLeft.Next())
+            if (heroesLeft.Current->HPInfo.hp > Kit.Numerics.FP._0) standing++;
         Assert.True(bots.Over, $"no game over after {seconds} s; {standing} standing");
         Assert.Equal(1, standing);
     }
