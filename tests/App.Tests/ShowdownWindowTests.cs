@@ -193,6 +193,10 @@ public sealed class ShowdownWindowTests
         StepUntil(host, () => PanelManager.Instance.m_switchPanel is not { GameObject.ActiveSelf: true }, "the curtain drawn back");
         WindowFrames.Step(host, 5);
         WindowFrames.Shot(host, "showdown-lobby-again.png", _output.WriteLine);
+        // the first place is kept with the character and the page shows what the server stored
+        Assert.Equal(new[] { Protocol.MsgDef.CSEndGameShowdown }, standIns.Script.RankResults);
+        string trophies = Page()!.GameObject.Transform.Find("TopBar/Trophies")!.GameObject.GetComponent<Engine.Ui.Text>()!.Value;
+        Assert.Equal("Trophies " + standIns.Script.TrophyWin.ToString(System.Globalization.CultureInfo.InvariantCulture), trophies);
     }
 
     void Practice(WindowHost host, XPointer pointer)

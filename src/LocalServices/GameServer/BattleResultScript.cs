@@ -57,8 +57,8 @@ public sealed class BattleResultScript : IServerFamily
             """);
         Families.AfterLogin.Send(family, (tx, human) => Progress(tx, human) is { } change ? new msg_base[] { change } : Array.Empty<msg_base>());
         family.Handle<CSEndGameRandom>(OnEndGame);
-        family.Handle<CSEndGameShowdown>((request, solo) => request.Reply(Rank(request.Received!.MsgId, solo.rank)));
-        family.Handle<CSEndDualGameShowdown>((request, pair) => request.Reply(Rank(request.Received!.MsgId, pair.rank)));
+        family.Handle<CSEndGameShowdown>((request, solo) => OnEndRanked(request, solo.rank));
+        family.Handle<CSEndDualGameShowdown>((request, pair) => OnEndRanked(request, pair.rank));
         family.Handle<CSNoEnterBattle>((request, _) => Notice(request.Received!.MsgId));
         family.Handle<CSPhotonOfflineRandom>((request, _) => Notice(request.Received!.MsgId));
     }
@@ -176,6 +176,26 @@ public sealed class BattleResultScript : IServerFamily
             var earned = new BattleEarnings(
                 reply.humanScoreDelta, reply.goldCounts.Sum(), reply.skeyCounts.Sum(), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
             if (Settle(request.Tx, human, earned) is { } change) request.Reply(change);
+        }
+        request.Reply(reply);
+    }
+
+    /// <summary>A showdown's place is kept with the character as a team battle's result is: its trophies, coins, keys and experience.</summary>
+    private void OnEndRanked(Request request, int rank)
+    {
+        SCEndGameRandom reply = Rank(request.Received!.MsgId, rank);
+        if (request.Session.HumanId is { } human)
+        {
+            (int trophies, long exp) = request.Tx.QueryOne(
+                "SELECT trophies, exp FROM humans WHERE id = $id", r => Tuple.Create(r.GetInt32(0), r.GetInt64(1)), ("$id", human)) ?? Tuple.Create(0, 0L);
+            reply.humanScoreOri = trophies;
+            reply.expOri = (int)exp;
+            if (reply.result)
+            {
+                var earned = new BattleEarnings(
+                    reply.humanScoreDelta, reply.goldCounts.Sum(), reply.skeyCounts.Sum(), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
+                if (Settle(request.Tx, human, earned) is { } change) request.Reply(change);
+            }
         }
         request.Reply(reply);
     }
