@@ -58,7 +58,12 @@ public static class Placeholders
         {
             pictures["Texture/Cat_Hero/" + icon] = Hue(icon);
         }
-        foreach (string column in new[] { "modeIcon", "modeIconB" })
+        // the picker cells of the rooms show a hero or skin by its item icon
+        foreach (string icon in Column(root, Path.Combine("local", "HeroDB"), "itemIcon"))
+        {
+            pictures["Texture/Cat_Item/" + icon] = Hue(icon);
+        }
+        foreach (string column in new[] { "modeIcon", "modeIconB", "modeImg" })
         {
             foreach (string icon in Column(root, "GameModeType", column))
             {

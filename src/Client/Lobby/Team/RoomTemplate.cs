@@ -21,7 +21,8 @@ internal static class RoomTemplate
         room = root.GameObject.AddComponent<T>();
         Text heading = Label(root, "Title", 32, new Vector2(600f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter);
         heading.Value = title;
-        Text player = Label(root, "HumanName", 26, new Vector2(400f, 40f), new Vector2(-380f, 250f), TextAnchor.MiddleLeft);
+        // the name starts right of the hero icon beside it
+        Text player = Label(root, "HumanName", 26, new Vector2(400f, 40f), new Vector2(-290f, 240f), TextAnchor.MiddleLeft);
         Image icon = DefaultControls.CreateImage(root, "HeroIcon", new Vector2(100f, 100f), PanelEdge, new Vector2(-560f, 240f));
 
         RectTransform templates = DefaultControls.CreateRect(root, "Templates", Vector2.Zero);
