@@ -107,7 +107,7 @@ public sealed class ShowdownWindowTests
 
     void Showdown(WindowHost host, XPointer pointer, StandIns standIns)
     {
-        // the mode selection, from the lobby page's current-mode button; the new player's mode is the gem battle
+        // the mode selection, from the lobby page's current-mode button; the new player's own mode is the current card
         UIIntroCurrentMode button = Page()!.GameObject.Transform.Find(Intro_enter.CurrentModePlace)!.GameObject.GetComponentInChildren<UIIntroCurrentMode>()!;
         pointer.Click(WindowPixel(button.GameObject));
         StepUntil(host, () => Panel<UIIntroModeSelect>(UIIntroModeSelect.PanelName) is not null, "the mode selection");
@@ -156,7 +156,7 @@ public sealed class ShowdownWindowTests
         pointer.Click(WindowPixel(head.GameObject));
         StepUntil(host, () => room.startButton!.Interactable, "the start button after the hero");
         WindowFrames.Step(host, 5);
-        Screenshot roomShot = WindowFrames.Shot(host, "showdown-room.png", _output.WriteLine);
+        WindowFrames.Shot(host, "showdown-room.png", _output.WriteLine);
         Assert.True(room.currentHeroId > 0);
 
         pointer.Click(WindowPixel(room.startButton!.GameObject));
