@@ -21,7 +21,7 @@ public sealed partial class Intro_enter
     public static readonly Color Badge = Color.FromBytes(214, 48, 48);
     static readonly Color TopBar = Color.FromBytes(24, 28, 40, 220);
     static readonly Color SideButton = Color.FromBytes(64, 92, 150);
-    static readonly Color PageBack = Color.FromBytes(30, 52, 44);
+    public static readonly Color PageBack = Color.FromBytes(30, 52, 44);
 
     /// <summary>The rectangle of the hero button on the 1280 by 720 reference, centre origin.</summary>
     public static readonly Vector2 HeroButtonAt = new(-500f, 150f);

@@ -133,6 +133,9 @@ public sealed unsafe class LobbyBattleChainTests
                 StepBattleUntil(chain, () => LobbyBattle.Manager!.Game!.Runner.VerifiedTick >= 30 && MatchedBattleScene.Current?.Bots is not null,
                     "the first ticks in the battle scene");
                 Assert.Equal(LobbyBattle.MatchedScene, chain.ActiveScene);
+                // the lobby's screens live on the panel manager across the scene load: the battle closes them, or they cover it
+                Assert.Null(Page());
+                Assert.Null(Intro_MatcthingLayer.Current);
                 QtnGameMgr manager = LobbyBattle.Manager!;
                 Assert.Same(manager, QtnGameMgr.current);
                 Assert.False(manager.Desynced);
