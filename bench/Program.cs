@@ -8,7 +8,8 @@ public static class Program
     // `-- ui-fps [widgets]` measures the UI's frame rate in a window instead;
     // `-- alloc` / `-- alloc-window` print bytes per tick and frame (the window one also counts collections);
     // `-- relay` measures the loopback relay, run in a child of its own as `relay-serve`; `-- startup [launches]` times the built game to its first battle frame; `-- input-latency` counts frames from a move key to the hero moving;
-    // `-- login [starts]` times a returning start from the login scene to the lobby scene, headless.
+    // `-- login [starts]` times a returning start from the login scene to the lobby scene, headless;
+    // `-- lobby-fps [frames]` measures the lobby page with its team panel in a window; `-- match-start [matches]` times a matched battle from its start message to its first tick, headless.
     // A filter may list alternatives as '*Copy*|*Tick*'; add `--join` for one table across classes.
     public static int Main(string[] args)
     {
@@ -36,6 +37,14 @@ public static class Program
         if (args.Length > 0 && args[0] == "login")
         {
             return LoginTime.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "lobby-fps")
+        {
+            return LobbyFrameRate.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "match-start")
+        {
+            return MatchStartTime.Run(args);
         }
         if (args.Length > 0 && args[0] == "startup")
         {

@@ -143,6 +143,13 @@ public sealed class BootChain : IDisposable
     public List<int> ReceivedIds() =>
         Services.GameServer.Connections.SelectMany(c => c.Received.ToArray()).Where(m => m.MsgId != Protocol.MsgDef.CSPing).Select(m => m.MsgId).ToList();
 
+    /// <summary>
+    /// The ids of the game server's frames both ways (pings left out), connection after connection, each in the order
+    /// it was read or written; <c>FromClient</c> marks the client's.
+    /// </summary>
+    public List<(bool FromClient, int MsgId)> Traffic() =>
+        Services.GameServer.Connections.SelectMany(c => c.Traffic).Where(t => t.MsgId is not (Protocol.MsgDef.CSPing or Protocol.MsgDef.SCPing)).ToList();
+
     /// <summary>The messages of one type the game server received, in order.</summary>
     public List<T> Received<T>() where T : Protocol.msg_base =>
         Services.GameServer.Connections.SelectMany(c => c.Received.ToArray()).Select(m => m.Message).OfType<T>().ToList();

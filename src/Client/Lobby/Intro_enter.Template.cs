@@ -21,7 +21,7 @@ public sealed partial class Intro_enter
     public static readonly Color Badge = Color.FromBytes(214, 48, 48);
     static readonly Color TopBar = Color.FromBytes(24, 28, 40, 220);
     static readonly Color SideButton = Color.FromBytes(64, 92, 150);
-    static readonly Color PageBack = Color.FromBytes(30, 52, 44);
+    public static readonly Color PageBack = Color.FromBytes(30, 52, 44);
 
     /// <summary>The rectangle of the hero button on the 1280 by 720 reference, centre origin.</summary>
     public static readonly Vector2 HeroButtonAt = new(-500f, 150f);
@@ -44,7 +44,8 @@ public sealed partial class Intro_enter
 
         Place(root, TeamPanelPlace, new Vector2(620f, 420f), new Vector2(0f, -10f));
         Place(root, CurrentModePlace, new Vector2(300f, 100f), new Vector2(440f, -280f));
-        Place(root, KeyBoxesPlace, new Vector2(380f, 100f), new Vector2(-400f, -280f));
+        // the key boxes' layer is laid out larger than the corner it has here: shrunk, it fits without covering the team row
+        Place(root, KeyBoxesPlace, new Vector2(380f, 100f), new Vector2(-470f, -240f)).LocalScale = new Vector3(0.7f, 0.7f, 1f);
         Place(root, SeasonButtonPlace, new Vector2(200f, 90f), new Vector2(520f, -140f));
 
         Image bar = DefaultControls.CreateImage(root, "TopBar", new Vector2(1280f, 64f), TopBar, new Vector2(0f, 328f));
@@ -66,7 +67,9 @@ public sealed partial class Intro_enter
         Button mail = SideButtonAt(root, "MailButton", "Mail", new Vector2(-500f, -90f));
         page.mailRemindMark = Mark(mail.Transform, "MailRemind", new Vector2(75f, 35f));
 
-        Button modeList = SideButtonAt(root, ModeListButtonName, "All modes", new Vector2(-500f, -180f));
+        // in the top row, where the key boxes of the lower corner leave it room
+        Button modeList = DefaultControls.CreateButton(root, ModeListButtonName, "All modes", new Vector2(180f, 48f), SideButton, Ink, fontSize: 22);
+        modeList.RectTransform!.AnchoredPosition = new Vector2(-500f, 271f);
         modeList.OnClick.AddListener(static () => Modes.UIPanelModeSelect.Show());
 
         Button activity = SideButtonAt(root, "ActivityButton", "Activities", new Vector2(520f, 200f));
@@ -85,7 +88,7 @@ public sealed partial class Intro_enter
         return root.GameObject;
     }
 
-    static void Place(Transform parent, string name, Vector2 size, Vector2 at) => DefaultControls.CreateRect(parent, name, size, at);
+    static RectTransform Place(Transform parent, string name, Vector2 size, Vector2 at) => DefaultControls.CreateRect(parent, name, size, at);
 
     static Button SideButtonAt(Transform parent, string name, string label, Vector2 at)
     {

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Concurrent;
+using System.Collections.Generic;
 using System.IO;
 using System.Net.Sockets;
 using System.Threading;
@@ -23,6 +24,7 @@ public sealed class GameServerConnection : IDisposable
     private readonly object _writeLock = new();
     private readonly ManualResetEventSlim _reading = new(true);
     private readonly Thread _reader;
+    private readonly List<(bool FromClient, int MsgId)> _traffic = new();
     private volatile bool _closed;
 
     internal GameServerConnection(LocalGameServer server, Socket socket, int index, byte[] key)
@@ -42,6 +44,18 @@ public sealed class GameServerConnection : IDisposable
 
     /// <summary>Every client frame in arrival order, listed bodies deciphered.</summary>
     public BlockingCollection<ReceivedMessage> Received { get; } = new();
+
+    /// <summary>
+    /// The ids of every frame both ways, in the order this connection read or wrote them: a reply comes after what it
+    /// answers, and the server's own pushes fall where they went out.
+    /// </summary>
+    public IReadOnlyList<(bool FromClient, int MsgId)> Traffic
+    {
+        get
+        {
+            lock (_traffic) return _traffic.ToArray();
+        }
+    }
 
     /// <summary>Who this connection speaks for, as the families set it.</summary>
     public ClientSession Session { get; } = new();
@@ -65,7 +79,21 @@ public sealed class GameServerConnection : IDisposable
 
     public void Send(msg_base msg) => SendFrame(msg._msgid(), msg.ToByteArray());
 
-    public void SendFrame(int msgid, byte[] body) => SendRaw(Frame(msgid, body));
+    public void SendFrame(int msgid, byte[] body)
+    {
+        byte[] frame = Frame(msgid, body);
+        // noted under the write lock, so writes from several threads are listed in the order they went out
+        lock (_writeLock)
+        {
+            if (!_closed) Note(false, msgid);
+            SendRaw(frame);
+        }
+    }
+
+    private void Note(bool fromClient, int msgid)
+    {
+        lock (_traffic) _traffic.Add((fromClient, msgid));
+    }
 
     /// <summary>A frame of the given id and body (never enciphered: server bodies travel in clear).</summary>
     public static byte[] Frame(int msgid, byte[] body)
@@ -171,6 +199,7 @@ public sealed class GameServerConnection : IDisposable
                 // the stream runs on across listed bodies only, in the order the client sent them
                 if (listed) _cipher!.Apply(body);
                 ReceivedMessage received = Decode(msgid, body, listed);
+                Note(true, msgid);
                 Received.Add(received);
                 if (received.Error is not null)
                 {

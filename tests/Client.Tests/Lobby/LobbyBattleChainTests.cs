@@ -22,10 +22,11 @@ namespace Client.Tests.Lobby;
 
 /// <summary>A fresh install from its first scene through a matched battle and back to the lobby, against the stand-ins.</summary>
 [Collection("PlayerStore")]
-public sealed class LobbyBattleChainTests
+public sealed unsafe class LobbyBattleChainTests
 {
-    // the relay and the battle's relay clients run this much faster than the wall, so a whole gem match fits a test
-    const double FastClock = 1;
+    // the relay and the battle's relay clients run this much faster than the wall, so a whole gem match, played to
+    // its own end by the bots, fits a test: some four minutes of battle in about half a minute
+    const double FastClock = 8;
 
     static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(3);
 
@@ -115,44 +116,75 @@ public sealed class LobbyBattleChainTests
     }
 
     [Fact]
-    public void TheMatchedGemBattleTicksWithFiveBotsAndItsResultBringsTheLobbyBackWithTheNewTrophiesAndCoins()
+    public void TheMatchedGemBattlePlaysToItsOwnEndAndItsResultIsKeptAcrossARestartOfTheServer()
     {
         string install = Install();
         try
         {
-            using BootChain chain = Chain(install);
-            chain.StartToLobby();
-            chain.StepUntil(() => TeamPanel()?.battleBtn is not null, "the lobby page with the team panel");
-            string coins = Label("Coins");
-            chain.Host.Click(TeamPanel()!.battleBtn!.GameObject);
+            string trophies, coins;
+            using (BootChain chain = Chain(install))
+            {
+                chain.StartToLobby();
+                chain.StepUntil(() => TeamPanel()?.battleBtn is not null, "the lobby page with the team panel");
+                string coinsBefore = Label("Coins");
+                chain.Host.Click(TeamPanel()!.battleBtn!.GameObject);
 
-            StepBattleUntil(chain, () => LobbyBattle.Manager?.Game is not null, "the runner's start");
-            StepBattleUntil(chain, () => LobbyBattle.Manager!.Game!.Runner.VerifiedTick >= 30 && MatchedBattleScene.Current?.Bots is not null,
-                "the first ticks in the battle scene");
-            Assert.Equal(LobbyBattle.MatchedScene, chain.ActiveScene);
-            QtnGameMgr manager = LobbyBattle.Manager!;
-            Assert.Same(manager, QtnGameMgr.current);
-            Assert.False(manager.Desynced);
-            Assert.Equal(5, LobbyBattle.Session!.TeamInfo.Count(t => t.humanId <= 0));
-            Assert.Equal(6, manager.Game!.Runner.Match.seatRuntimePlayer.Count);
+                StepBattleUntil(chain, () => LobbyBattle.Manager?.Game is not null, "the runner's start");
+                StepBattleUntil(chain, () => LobbyBattle.Manager!.Game!.Runner.VerifiedTick >= 30 && MatchedBattleScene.Current?.Bots is not null,
+                    "the first ticks in the battle scene");
+                Assert.Equal(LobbyBattle.MatchedScene, chain.ActiveScene);
+                // the lobby's screens live on the panel manager across the scene load: the battle closes them, or they cover it
+                Assert.Null(Page());
+                Assert.Null(Intro_MatcthingLayer.Current);
+                QtnGameMgr manager = LobbyBattle.Manager!;
+                Assert.Same(manager, QtnGameMgr.current);
+                Assert.False(manager.Desynced);
+                Assert.Equal(5, LobbyBattle.Session!.TeamInfo.Count(t => t.humanId <= 0));
+                Assert.Equal(6, manager.Game!.Runner.Match.seatRuntimePlayer.Count);
+                string? room = LobbyBattle.Session!.RoomName;
 
-            // the match is ended from outside: the simulation runs unchanged, only its game over comes sooner
-            string? room = LobbyBattle.Session!.RoomName;
-            manager.overDelayTime = 0.2f;
-            Engine.Routines.RoutineRunner.Run(QtnGameMgr.GameOver(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Gem, winTeamID = manager.LocalTeam }, null));
-            StepBattleUntil(chain, () => chain.Received<CSEndGameRandom>().Any(), "the result");
-            Assert.StartsWith("room-", room);
-            Assert.Equal(room, Assert.Single(chain.Received<CSEndGameRandom>()).roomId);
-            StepBattleUntil(chain, () => Banner()?.ContinueButton?.ActiveSelf == true, "the result banner");
-            Banner()!.ChechTouch();
-            StepBattleUntil(chain, () => chain.ActiveScene == BootSceneNames.Intro && TeamPanel() is not null, "the lobby again");
-            // the labels show what the server's answer stored, and the answer changed it
-            Protocol.DHuman me = Client.Player.UserManager.instance!.dHuman!;
-            Assert.Equal("Trophies " + me.totalScore.ToString(CultureInfo.InvariantCulture), Label("Trophies"));
-            Assert.Equal("Coins " + me.gold.ToString(CultureInfo.InvariantCulture), Label("Coins"));
-            Assert.NotEqual("Trophies 0", Label("Trophies"));
-            Assert.NotEqual(coins, Label("Coins"));
-            Assert.Equal(Client.Lobby.Settings.EnterBattleFrom.Main, Client.Lobby.Settings.enterBattleFrom);
+                // nothing ends the match from outside: the bots gather the gems until one team holds the lead to the end
+                StepBattleUntil(chain, () => QtnGameMgr.gameOverRunning, "the game over");
+                Sim.Core.GemGameFightInfoFields gems = GemRecord(manager);
+                Assert.True(gems.gameOver, "the game ended before the gem record did");
+                int lead = gems.team0_Gem > gems.team1_Gem ? 0 : 1;
+                Assert.True(Math.Max(gems.team0_Gem, gems.team1_Gem) >= 10 && gems.team0_Gem != gems.team1_Gem,
+                    FormattableString.Invariant($"gems {gems.team0_Gem}:{gems.team1_Gem} at the end"));
+                Assert.False(manager.Desynced);
+
+                StepBattleUntil(chain, () => chain.Received<CSEndGameRandom>().Any(), "the result");
+                CSEndGameRandom result = Assert.Single(chain.Received<CSEndGameRandom>());
+                Assert.StartsWith("room-", room);
+                Assert.Equal(room, result.roomId);
+                Assert.Equal(lead, result.winningTeam);
+                StepBattleUntil(chain, () => Banner()?.ContinueButton?.ActiveSelf == true, "the result banner");
+                Banner()!.ChechTouch();
+                StepBattleUntil(chain, () => chain.ActiveScene == BootSceneNames.Intro && TeamPanel() is not null, "the lobby again");
+                // the labels show what the server's answer stored, and the answer changed it
+                Protocol.DHuman me = Client.Player.UserManager.instance!.dHuman!;
+                trophies = Label("Trophies");
+                coins = Label("Coins");
+                Assert.Equal("Trophies " + me.totalScore.ToString(CultureInfo.InvariantCulture), trophies);
+                Assert.Equal("Coins " + me.gold.ToString(CultureInfo.InvariantCulture), coins);
+                Assert.NotEqual(coinsBefore, coins);
+                Assert.Equal(lead == manager.LocalTeam ? "Trophies 8" : "Trophies 0", trophies);
+                Assert.Equal(Client.Lobby.Settings.EnterBattleFrom.Main, Client.Lobby.Settings.enterBattleFrom);
+
+                // the stand-in saw the match through in order; repeated counts and pings may fall anywhere between
+                AssertInOrder(chain.Traffic(),
+                    (true, MsgDef.CSMatchAlone), (false, MsgDef.SCStartMatchRandom), (false, MsgDef.SCMatchInfoRandom), (false, MsgDef.SCStartGameRandom),
+                    (true, MsgDef.CSEndGameRandom), (false, MsgDef.SCHumanInfoChange), (false, MsgDef.SCEndGameRandom));
+            }
+
+            // a new server process on the same database, and the saved login
+            using (BootChain again = Chain(install))
+            {
+                again.StartToLobby();
+                again.StepUntil(() => TeamPanel()?.battleBtn is not null, "the lobby page after the restart");
+                Assert.Equal(trophies, Label("Trophies"));
+                Assert.Equal(coins, Label("Coins"));
+                Assert.Empty(again.Received<CSEndGameRandom>());
+            }
         }
         finally
         {
@@ -160,7 +192,72 @@ public sealed class LobbyBattleChainTests
         }
     }
 
+    static Sim.Core.GemGameFightInfoFields GemRecord(QtnGameMgr manager)
+    {
+        Sim.Core.Frame frame = manager.Game?.VerifiedFrame ?? throw new InvalidOperationException("the game has no frame");
+        var all = frame.GetAllGemGameFightInfos(false);
+        Assert.True(all.Next(), "the gem match keeps no record");
+        return all.Current->Fields;
+    }
+
+    /// <summary>Each of <paramref name="expected"/> occurs in <paramref name="traffic"/>, later than the one before it.</summary>
+    static void AssertInOrder(IReadOnlyList<(bool FromClient, int MsgId)> traffic, params (bool FromClient, int MsgId)[] expected)
+    {
+        int at = 0;
+        foreach ((bool FromClient, int MsgId) step in expected)
+        {
+            while (at < traffic.Count && traffic[at] != step) at++;
+            Assert.True(at < traffic.Count, FormattableString.Invariant($"{(step.FromClient ? "client" : "server")} {step.MsgId} missing or out of order in ")
+                + string.Join(" ", traffic.Select(t => (t.FromClient ? ">" : "<") + t.MsgId.ToString(CultureInfo.InvariantCulture))));
+            at++;
+        }
+    }
+
     static UIPanelBattleReward? Banner() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName) : null;
+
+    // whatever asks the game server for a battle: alone, as a team, the showdown and the tutorial's
+    static readonly int[] MatchRequests =
+    {
+        MsgDef.CSMatchAlone, MsgDef.CSCreateTeamRandom, MsgDef.CSHeroConfirmRandom, MsgDef.CSTeamMatch, MsgDef.CSCreateTempTeam,
+        MsgDef.CSStartMatchShowdown, MsgDef.CSStartNewGuideMatch,
+    };
+
+    [Fact]
+    public void ThePracticeButtonPlaysTheCurrentMapOfflineWithBotsAndAsksTheServerForNoMatch()
+    {
+        string install = Install();
+        try
+        {
+            using BootChain chain = Chain(install);
+            chain.StartToLobby();
+            chain.StepUntil(() => TeamPanel()?.battleBtn is not null, "the lobby page with the team panel");
+            int map = Client.Lobby.Settings.GetInstance()!.currentGameMapId;
+            Assert.True(map > 0, "the lobby has no current map");
+            int before = chain.Traffic().Count;
+
+            chain.Host.Click(TeamPanel()!.GameObject.Transform.Find("PracticeButton")!.GameObject);
+            chain.StepUntil(() => chain.ActiveScene == LobbyBattle.PracticeScene, "the practice scene");
+            Client.Battle.Offline.ModeBattleScene battle = Engine.Core.GameObject.FindObjectsOfType<Client.Battle.Offline.ModeBattleScene>().Single();
+            StepBattleUntil(chain, () => battle.Battle.Game is { } g && g.Runner.VerifiedTick >= 30 && battle.Bots?.Attached is not null, "the practice ticking with its bots");
+
+            QuantumGame game = battle.Battle.Game!;
+            Assert.True(battle.Battle.Session.Room.OfflineMode);
+            Assert.True(game.VerifiedFrame!.RuntimeConfig!.isOffline);
+            Assert.Equal(map, game.VerifiedFrame.RuntimeConfig.mapID);
+            Assert.Equal(map, LobbyBattle.LastPractice?.MapId);
+            Assert.Equal(6, game.Runner.Match.seatRuntimePlayer.Count);
+            Assert.Equal(5, battle.Bots!.Attached!.Count);
+            Assert.Null(LobbyBattle.Manager);
+
+            var after = chain.Traffic().Skip(before).ToList();
+            Assert.DoesNotContain(after, t => t.FromClient && MatchRequests.Contains(t.MsgId));
+            Assert.DoesNotContain(after, t => !t.FromClient && t.MsgId is MsgDef.SCStartMatchRandom or MsgDef.SCStartGameRandom);
+        }
+        finally
+        {
+            Delete(install);
+        }
+    }
 
     [Fact]
     public void ACancelDuringTheMatchingClosesTheWaitLayerAndNoBattleStarts()

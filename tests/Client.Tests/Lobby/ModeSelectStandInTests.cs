@@ -63,7 +63,7 @@ public sealed class ModeSelectStandInTests : IDisposable
     public void AloneAChosenModeBecomesTheSlotTheServerReportsAndTheClosedTrialStaysLocked()
     {
         UIIntroModeSelect panel = Open();
-        Assert.True(Card(panel, 7).Locked);
+        Assert.True(Card(panel, 7).m_lock);
         int target = Human.slotIndex == 2 ? 0 : 2;
 
         Click(Card(panel, target).GameObject);

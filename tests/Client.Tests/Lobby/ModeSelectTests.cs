@@ -168,7 +168,7 @@ public sealed class ModeSelectTests
             Assert.Equal(current, card.selectedObj!.ActiveSelf);
             Assert.Equal(!current, card.unSelectedObj!.ActiveSelf);
         }
-        Assert.True(w.Card(2).Locked);
+        Assert.True(w.Card(2).m_lock);
         Assert.True(w.Card(2).lockObj!.ActiveSelf);
     }
 

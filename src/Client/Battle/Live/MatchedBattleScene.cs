@@ -56,8 +56,6 @@ public sealed class MatchedBattleScene : Behaviour
     void Begin()
     {
         BattleScenes.Prepare();
-        // the lobby's screens (the room, the wait layer) outlive its scene and would cover the battle
-        PanelManager.RemoveAllPanelsOfRunningManager();
         SceneWaitPanel.Hide();
         BattleMapSteps.Use();
         if (QTNEventHandler.Instance is not { IsDestroyed: false }) _bridge = QTNEventHandler.Ensure();
@@ -67,6 +65,8 @@ public sealed class MatchedBattleScene : Behaviour
             QtnGameMgr.BackToIntro();
             return;
         }
+        // the lobby's page and wait layer outlive the scene load on the panel manager's canvas and would cover the arena
+        if (!manager.removeAllPanel) manager.RemoveAllUI();
         Scene = BattleScenes.Present(game, manager.LocalTeam, out GameObject hud);
         _hud = hud;
         Bots = BotAIAttacher.AttachWhenReady(_contentDirectory, skipLocalSeat: true);

@@ -39,25 +39,21 @@ public sealed class UIIntroMode : Behaviour
     public Text? lockInfo;
     public Image? modeImage;
 
-    bool _lock;
+    public bool m_lock;
     public int currentStatus;
     int _gameMode;
     UIIntroModeSelect? _owner;
-    bool _pvpFlashActive;
-    Vector3 _targetScale = Vector3.One;
+    public bool pvpFlashActive;
+    public Vector3 targetScale = Vector3.One;
     UserManager? _store;
     Routine? _scaling;
     bool _listening;
 
     public int GameMode => _gameMode;
 
-    public bool Locked => _lock;
-
-    public Vector3 TargetScale => _targetScale;
-
     public void Init(int mode, UIIntroModeSelect owner)
     {
-        _pvpFlashActive = false;
+        pvpFlashActive = false;
         pVPFlashObj?.SetActive(false);
         _owner = owner;
         ReadPvpFlash(mode);
@@ -81,7 +77,7 @@ public sealed class UIIntroMode : Behaviour
         PVPFlashManager flash = PVPFlashManager.Instance;
         if (flash.data is not { } data || data.modeType != mode) return;
         pVPFlashObj?.SetActive(true);
-        if (flash.isActive) _pvpFlashActive = true;
+        if (flash.isActive) pvpFlashActive = true;
     }
 
     void Listen()
@@ -112,7 +108,7 @@ public sealed class UIIntroMode : Behaviour
     void OnPvpRefresh()
     {
         ReadPvpFlash(_gameMode);
-        Lock(!_lock);
+        Lock(!m_lock);
     }
 
     public void Refresh()
@@ -128,7 +124,7 @@ public sealed class UIIntroMode : Behaviour
         currentStatus = entry.status;
         Lock(entry.open);
         bool selected = _gameMode == MatchAssistant.GameModeType;
-        _targetScale = selected ? new Vector3(currentLargeScale) : Vector3.One;
+        targetScale = selected ? new Vector3(currentLargeScale) : Vector3.One;
         if (_scaling is not null) StopRoutine(_scaling);
         _scaling = GameObject.ActiveInHierarchy ? StartRoutine(ScaleTo()) : null;
         selectedObj?.SetActive(selected);
@@ -138,14 +134,14 @@ public sealed class UIIntroMode : Behaviour
 
     void Lock(bool open)
     {
-        _lock = !_pvpFlashActive && !open;
-        lockObj?.SetActive(_lock);
-        modeInfo?.SetActive(!_lock);
+        m_lock = !pvpFlashActive && !open;
+        lockObj?.SetActive(m_lock);
+        modeInfo?.SetActive(!m_lock);
     }
 
     IEnumerator ScaleTo()
     {
-        if (Vector3.Distance(Transform.LocalScale, _targetScale) < 0.01f)
+        if (Vector3.Distance(Transform.LocalScale, targetScale) < 0.01f)
         {
             yield return null;
             yield break;
@@ -155,7 +151,7 @@ public sealed class UIIntroMode : Behaviour
         while (t < 1f)
         {
             t += Engine.Timing.Time.DeltaTime;
-            Transform.LocalScale = from + (_targetScale - from) * System.MathF.Min(t, 1f);
+            Transform.LocalScale = from + (targetScale - from) * System.MathF.Min(t, 1f);
             yield return null;
         }
     }
@@ -164,7 +160,7 @@ public sealed class UIIntroMode : Behaviour
 
     public void Click()
     {
-        if (_lock) return;
+        if (m_lock) return;
         AudioMangerProxy.instance?.PlayOnClick();
         if (HasSubModes(_gameMode))
         {
@@ -181,7 +177,7 @@ public sealed class UIIntroMode : Behaviour
 
     public void ShowdownClick()
     {
-        if (!_lock) ShowChoice();
+        if (!m_lock) ShowChoice();
     }
 
     void ShowChoice() => _owner?.ShowDetail(clickDetail);

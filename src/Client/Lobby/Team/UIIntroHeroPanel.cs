@@ -166,7 +166,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
 
     public static IntroRecommendData GetRecommendDate(SCRecommendTeamer message) => new(message.id, message.name);
 
-    public static IntroInviteData GetInviteData(FriendDetail player) => new(player.data.name, player.data.id);
+    public static IntroInviteData GetInviteData(FriendMgr.IHuman player) => new(player.GetPlayerName(), player.GetHumanID());
 
     public void ForceRefreshTeamInfo() => Refresh(true);
 

@@ -3,7 +3,7 @@ using Protocol;
 namespace Client.Meta.Social;
 
 /// <summary>One entry of the friend manager's table: the server's record of the friend.</summary>
-public sealed class FriendDetail
+public sealed class FriendDetail : FriendMgr.IHuman
 {
     public DFriendInfo data = new();
 
@@ -11,4 +11,6 @@ public sealed class FriendDetail
     public float invitedTime = -1000f;
 
     public long GetHumanID() => data.id;
+
+    public string GetPlayerName() => data.name ?? "";
 }

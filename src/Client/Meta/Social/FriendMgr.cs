@@ -33,8 +33,16 @@ public sealed class FriendMgr
         RefuseTimes.Clear();
     }
 
+    /// <summary>Whoever can be named and invited, a friend or a player met elsewhere.</summary>
+    public interface IHuman
+    {
+        long GetHumanID();
+
+        string GetPlayerName();
+    }
+
     /// <summary>A player seen somewhere (a chat sender, a team-mate): name, id and server.</summary>
-    public sealed class OtherPlayer
+    public sealed class OtherPlayer : IHuman
     {
         public OtherPlayer(string name, long id, int serverId)
         {
@@ -46,6 +54,10 @@ public sealed class FriendMgr
         public string name;
         public long id;
         public int serverId;
+
+        public long GetHumanID() => id;
+
+        public string GetPlayerName() => name;
     }
 
     /// <summary>The last mate the server recommended, or none.</summary>

@@ -22,7 +22,6 @@ public static class MapGround
     /// <summary>Thickness of the ring drawn round a map that names no limit colliders.</summary>
     public const float FallbackWallThickness = 1f;
 
-    /// <summary>The two colours of the checkered grid every arena is drawn on.</summary>
     public static readonly Vector4 GroundLight = new(0.56f, 0.78f, 0.45f, 1), GroundDark = new(0.5f, 0.72f, 0.4f, 1);
     static readonly Vector4 Beyond = new(0.4f, 0.58f, 0.32f, 1), WallColour = new(0.42f, 0.3f, 0.2f, 1);
 

@@ -1,0 +1,246 @@
+using System;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using System.Threading;
+using Client.Battle.Hud;
+using Client.Battle.Live;
+using Client.Battle.Session;
+using Client.Battle.View.Map;
+using Client.Battle.View.Models;
+using Client.Boot;
+using Client.Boot.Login;
+using Client.Boot.Update;
+using Client.Core;
+using Client.Lobby;
+using Client.Lobby.Matching;
+using Client.Lobby.Team;
+using Client.Ui;
+using Client.Ui.Dialogs;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Settings;
+using Engine.Timing;
+using Fixtures;
+using Protocol;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+/// <summary>
+/// A fresh install in a real window, driven only by X pointer and key events: the update, the visitor login, the
+/// lobby with its team panel, the start button, the wait layer, the matched gem battle against five bots, its result
+/// banner and the lobby again with the trophies the result earned.
+/// </summary>
+[Collection("Window")]
+public sealed class LobbyBattleWindowTests
+{
+    const string Title = "Cat Arena lobby battle test";
+    const int Width = 1280;
+    const int Height = 720;
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    // the relay runs on the wall clock, so a battle's first ticks take longer than a screen's answer
+    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(3);
+    readonly ITestOutputHelper _output;
+
+    public LobbyBattleWindowTests(ITestOutputHelper output) => _output = output;
+
+    [SkippableFact]
+    public void A_new_player_logs_in_starts_a_match_plays_the_gem_battle_and_comes_back_to_the_lobby_with_the_new_trophies()
+    {
+        WindowTestDisplay.Require();
+        string data = Path.Combine(Path.GetTempPath(), "catarena-lobby-battle-window-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            BootChain.ForgetProcessState();
+            UGFileUtil.Configure(data, null);
+            Engine.Settings.Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(data, "settings.json")), new CredentialFile(Path.Combine(data, "credentials.json")));
+            using var standIns = StandIns.StartSession(0, versionService: true, Path.Combine(data, "game-server.db"));
+            UpdateConfig.GameConfig.ServerUrlOverride = standIns.Versions!.BaseUrl;
+            BootScenes.UseLanguagesOf(UGFileUtil.PackagedPath);
+            WindowThread.Run(Width, Height, Title, () => Run(standIns));
+        }
+        finally
+        {
+            UILoginPanel.ResetStatics();
+            VersionConfig.ResetStatics();
+            BootChain.ForgetProcessState();
+            UGFileUtil.Configure(null, null);
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    void Run(StandIns standIns)
+    {
+        using WindowHost host = Platform.OpenWindow(Width, Height, Title, new FakeClock());
+        ClientScenes.Register(host.Runtime.Scenes, new ClientStart
+        {
+            ContentDirectory = Platform.ContentDirectory,
+            GameServer = standIns.GameServerAddress,
+            VersionService = standIns.Versions!.BaseUrl,
+        });
+        var pointer = XPointer.For(host, Title);
+        try
+        {
+            Play(host, pointer, standIns);
+        }
+        finally
+        {
+            // the battle's manager outlives its scenes; it goes before the next test's battle
+            LobbyBattle.ResetStatics();
+        }
+    }
+
+    void Play(WindowHost host, XPointer pointer, StandIns standIns)
+    {
+        host.Runtime.Scenes.LoadScene(ClientScenes.First);
+        StepUntil(host, () => GameObject.Find(UI_ComTipPanel.panelName) is not null, "the download's confirmation");
+        pointer.Key("Return");
+        StepUntil(host, () => LoginScreen()?.layer == LoginLayer.SocialAccount, "the sign-in buttons");
+        WindowFrames.Step(host, 2);
+        pointer.Click(WindowPixel(LoginScreen()!.socialAccountPanel!.touristObj!));
+        StepUntil(host, () => RegistPanel.Instance() is { createButton.Interactable: true }, "the registration panel");
+        WindowFrames.Step(host, 2);
+        pointer.Click(WindowPixel(RegistPanel.Instance()!.createButton!.GameObject));
+
+        StepUntil(host, () => ActiveScene == ClientScenes.Intro && TeamPanel()?.battleBtn is { } b && b.GameObject.ActiveInHierarchy && CoverOff(), "the lobby page with the team panel");
+        WindowFrames.Step(host, 10);
+        Screenshot lobby = WindowFrames.Shot(host, "lobby-battle-1-lobby.png", _output.WriteLine);
+        Assert.Equal("Trophies 0", Label("Trophies"));
+        UIIntroHeroPanel team = TeamPanel()!;
+        // the team row's lines read as texts, not as the keys they are looked up by
+        Assert.Equal("Lv 1", team.main!.playerHeroInfo!.levelTxt!.Value);
+        Assert.DoesNotContain(UIIntroHeroPanel.ReadyLineTerm, team.readyTip!.GetComponent<Engine.Ui.Text>()!.Value, StringComparison.Ordinal);
+        Vector2 start = WindowPixel(team.battleBtn!.GameObject);
+        int startPixels = lobby.Count(Around(start, 80, 20), UIIntroHeroPanel.StartColor, 6);
+        _output.WriteLine($"start button: {startPixels} pixels");
+        Assert.True(startPixels > 1500, $"only {startPixels} pixels of the start button carry its colour");
+
+        pointer.Click(start);
+        StepUntil(host, () => Intro_MatcthingLayer.Current?.matchCountText?.Value == "1", "the wait layer");
+        Assert.Equal("6", Intro_MatcthingLayer.Current!.totalCountText!.Value);
+        StepUntil(host, () => Intro_MatcthingLayer.Current?.matchCountText?.Value == "3", "the wait layer counting");
+        Screenshot wait = WindowFrames.Shot(host, "lobby-battle-2-matching.png", _output.WriteLine);
+        int frame = wait.Count(new Rect(340, 200, 600, 320), Intro_MatcthingLayer.DadeFrame, 4);
+        _output.WriteLine($"wait layer: {frame} frame pixels");
+        Assert.True(frame > 40000, $"only {frame} pixels of the wait layer's frame");
+        Assert.Single(Received<CSMatchAlone>(standIns));
+
+        StepUntil(host, () => LobbyBattle.Manager is { HandedOver: true, Game: not null } && MatchedBattleScene.Current?.Bots is not null && CoverOff(),
+            "the matched battle's hand-over to the player", BattlePatience);
+        Assert.Equal(LobbyBattle.MatchedScene, ActiveScene);
+        QtnGameMgr manager = LobbyBattle.Manager!;
+        Assert.Equal(5, LobbyBattle.Session!.TeamInfo.Count(t => t.humanId <= 0));
+        int handedOver = manager.Game!.Runner.VerifiedTick;
+        StepUntil(host, () => manager.Game!.Runner.VerifiedTick >= handedOver + 30, "thirty verified ticks after the hand-over", BattlePatience);
+        Assert.False(manager.Desynced);
+        Screenshot battle = WindowFrames.Shot(host, "lobby-battle-3-battle.png", _output.WriteLine);
+        // the camera follows the player's idle hero, held inside the arena: its floor in the middle, the hero near it in its team colour
+        var middle = new Rect(Width / 2 - 120, Height / 2 - 120, 240, 240);
+        int ground = battle.Count(middle, Colour(MapGround.GroundLight), 8) + battle.Count(middle, Colour(MapGround.GroundDark), 8);
+        Vector2 hero = OnScreen(QtnGameMgr.GetLocalPlayerUnitBase()!.HeroTransform!.Position);
+        Assert.True(Vector2.Distance(hero, new Vector2(Width / 2, Height / 2)) < 250, $"the player's hero stands at {hero}, far from the middle");
+        int vest = TeamColoured(battle, new Rect(hero.X - 50, hero.Y - 80, 100, 90), CatModel.FriendColor);
+        int bar = battle.Count(new Rect(hero.X - 60, hero.Y - 80, 120, 60), BattleHudTemplates.PlayerGreen, 14);
+        _output.WriteLine($"verified tick {manager.Game!.Runner.VerifiedTick}; hero at {hero}; ground {ground}, team-coloured vest {vest}, own bar {bar} pixels");
+        Assert.True(ground > middle.Width * middle.Height / 2, $"only {ground} pixels round the battle's middle show the arena's floor");
+        Assert.True(vest > 300, $"only {vest} pixels of the player's team colour near the middle");
+        Assert.True(bar > 300, $"only {bar} pixels of the player's own green bar near the middle");
+
+        // the match is ended from outside: the simulation runs unchanged, only its game over comes sooner
+        string room = LobbyBattle.Session!.RoomName ?? "";
+        manager.overDelayTime = 0.2f;
+        Engine.Routines.RoutineRunner.Run(QtnGameMgr.GameOver(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Gem, winTeamID = manager.LocalTeam }, null));
+        StepUntil(host, () => Banner()?.ContinueButton?.ActiveSelf == true, "the result banner", BattlePatience);
+        WindowFrames.Step(host, 2);
+        Assert.Equal(room, Assert.Single(Received<CSEndGameRandom>(standIns)).roomId);
+        UIPanelBattleReward banner = Banner()!;
+        Assert.Equal("VICTORY", banner.outcomeLabel!.Value);
+        Screenshot result = WindowFrames.Shot(host, "lobby-battle-4-result.png", _output.WriteLine);
+        Vector2 next = WindowPixel(banner.ContinueButton!);
+        Color face = banner.ContinueButton!.GetComponent<Engine.Ui.Image>()!.Color;
+        int gold = result.Count(Around(next, 100, 20), face, 6);
+        _output.WriteLine($"continue button: {gold} gold pixels");
+        Assert.True(gold > 2500, $"only {gold} pixels of the Continue button are gold");
+
+        pointer.Click(next);
+        StepUntil(host, () => ActiveScene == ClientScenes.Intro && TeamPanel()?.battleBtn is { } b && b.GameObject.ActiveInHierarchy && CoverOff(), "the lobby again");
+        WindowFrames.Step(host, 10);
+        Screenshot after = WindowFrames.Shot(host, "lobby-battle-5-lobby-after.png", _output.WriteLine);
+        DHuman me = Client.Player.UserManager.instance!.dHuman!;
+        Assert.NotEqual(0, me.totalScore);
+        Assert.Equal("Trophies " + me.totalScore.ToString(CultureInfo.InvariantCulture), Label("Trophies"));
+        Assert.Equal(Client.Lobby.Settings.EnterBattleFrom.Main, Client.Lobby.Settings.enterBattleFrom);
+        int page = after.Count(new Rect(0, 80, Width, Height - 80), Intro_enter.PageBack, 3);
+        _output.WriteLine($"lobby page after: {page} background pixels");
+        Assert.True(page > Width * Height / 4, $"only {page} pixels of the lobby page's background after the battle");
+    }
+
+    static string ActiveScene => Engine.Scenes.SceneManager.ActiveSceneName;
+
+    static bool CoverOff() => PanelManager.Instance.m_switchPanel?.GameObject.ActiveSelf != true;
+
+    static UILoginPanel? LoginScreen() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<UILoginPanel>(UILoginPanel.panelName) : null;
+
+    static Intro_enter? Page() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) : null;
+
+    static UIIntroHeroPanel? TeamPanel() => Page()?.GameObject.Transform.Find(Intro_enter.TeamPanelPlace)?.GetComponentInChildren<UIIntroHeroPanel>();
+
+    static UIPanelBattleReward? Banner() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName) : null;
+
+    static string Label(string name) => Page()!.GameObject.Transform.Find("TopBar/" + name)!.GameObject.GetComponent<Engine.Ui.Text>()!.Value;
+
+    static System.Collections.Generic.List<T> Received<T>(StandIns standIns) where T : msg_base =>
+        standIns.GameServer.Connections.SelectMany(c => c.Received.ToArray()).Select(m => m.Message).OfType<T>().ToList();
+
+    /// <summary>A world point in window pixels from the top-left, through the battle camera.</summary>
+    static Vector2 OnScreen(Vector3 world)
+    {
+        Vector3 v = Engine.Drawing3D.Camera3DView.Main!.WorldToViewportPoint(world);
+        return new Vector2(v.X * Width, (1f - v.Y) * Height);
+    }
+
+    static Color Colour(Vector4 c) => new(c.X, c.Y, c.Z, c.W);
+
+    /// <summary>Pixels of the given colour's hue at any brightness: the lit and shaded sides of a body.</summary>
+    static int TeamColoured(Screenshot shot, Rect r, Vector4 colour)
+    {
+        int n = 0;
+        for (int y = (int)r.Y; y < (int)(r.Y + r.Height); y++)
+        {
+            for (int x = (int)r.X; x < (int)(r.X + r.Width); x++)
+            {
+                (byte pr, byte pg, byte pb, _) = shot[x, y];
+                if (pb < 90) continue;
+                float red = pr / (float)pb, green = pg / (float)pb;
+                if (Math.Abs(red - colour.X / colour.Z) < 0.12f && Math.Abs(green - colour.Y / colour.Z) < 0.12f) n++;
+            }
+        }
+        return n;
+    }
+
+    static Rect Around(Vector2 centre, int halfWidth, int halfHeight) =>
+        new((int)centre.X - halfWidth, (int)centre.Y - halfHeight, 2 * halfWidth, 2 * halfHeight);
+
+    /// <summary>The middle of an object's rectangle in window pixels from the top-left.</summary>
+    static Vector2 WindowPixel(GameObject target)
+    {
+        Vector2 c = Engine.Hosting.HeadlessHost.CenterOf(target);
+        return new Vector2(c.X, Height - c.Y);
+    }
+
+    // the stand-ins and the relay answer over loopback in real time, so the frames wait on them as well as on the fake clock
+    static void StepUntil(WindowHost host, Func<bool> condition, string what, TimeSpan? patience = null)
+    {
+        DateTime end = DateTime.UtcNow + (patience ?? Patience);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > end) throw new TimeoutException(what + " did not come");
+            host.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+}
