@@ -1,15 +1,10 @@
 using System;
-using System.IO;
-using System.Threading;
 using Client.Boot;
 using Client.Boot.Update;
 using Client.Core;
-using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Desktop;
-using Engine.Settings;
-using Engine.Timing;
 using Fixtures;
 using TestSupport;
 using Xunit.Abstractions;
@@ -29,7 +24,7 @@ public sealed class BootWindowTests
     public void The_first_start_shows_the_update_the_confirmation_and_the_download_then_the_login_scene_and_a_second_start_asks_nothing()
     {
         WindowTestDisplay.Require();
-        string data = Path.Combine(Path.GetTempPath(), "catarena-boot-window-" + Guid.NewGuid().ToString("N"));
+        string data = FreshInstall.NewDataFolder("boot");
         try
         {
             Start(data, first: true);
@@ -37,30 +32,17 @@ public sealed class BootWindowTests
         }
         finally
         {
-            BootChain.ForgetProcessState();
-            Client.Boot.Update.UGFileUtil.Configure(null, null);
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+            FreshInstall.Forget(data);
         }
     }
 
     void Start(string data, bool first)
     {
-        BootChain.ForgetProcessState();
-        UGFileUtil.Configure(data, null);
-        Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(data, "settings.json")), new CredentialFile(Path.Combine(data, "credentials.json")));
-        using var standIns = StandIns.StartSession(0, versionService: true, Path.Combine(data, "game-server.db"));
-        UpdateConfig.GameConfig.ServerUrlOverride = standIns.Versions!.BaseUrl;
-        BootScenes.UseLanguagesOf(UGFileUtil.PackagedPath);
+        using var install = FreshInstall.Start(data);
         string tag = first ? "first" : "second";
-        WindowThread.Run(1280, 720, Title, () =>
+        WindowThread.Run(FreshInstall.Width, FreshInstall.Height, Title, () =>
         {
-            using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
-            ClientScenes.Register(host.Runtime.Scenes, new ClientStart
-            {
-                ContentDirectory = Platform.ContentDirectory,
-                GameServer = standIns.GameServerAddress,
-                VersionService = standIns.Versions.BaseUrl,
-            });
+            using WindowHost host = install.OpenWindow(Title);
             host.Runtime.Scenes.LoadScene(ClientScenes.First);
             StepUntil(host, () => Engine.Scenes.SceneManager.ActiveSceneName == BootSceneNames.Update, "the update scene");
             StepUntil(host, () => Panel()?.Step == UpdatePanel.EStep.wait_start, "the first wait");
@@ -102,14 +84,6 @@ public sealed class BootWindowTests
     static int BarFill(Screenshot shot) =>
         Math.Max(shot.Count(new Rect(0, 546, 1280, 28), UpdatePanel.FillColor), shot.Count(new Rect(0, 146, 1280, 28), UpdatePanel.FillColor));
 
-    static void StepUntil(WindowHost host, Func<bool> condition, string what)
-    {
-        DateTime end = DateTime.UtcNow.AddSeconds(60);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > end) throw new TimeoutException(what + " did not come; the update says: " + (Panel()?.Note ?? ""));
-            host.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
+    static void StepUntil(WindowHost host, Func<bool> condition, string what) =>
+        FreshInstall.StepUntil(host, condition, what, state: () => "the update says: " + (Panel()?.Note ?? ""));
 }

@@ -1,31 +1,24 @@
 using System;
 using System.Globalization;
-using System.IO;
 using System.Linq;
 using System.Numerics;
-using System.Threading;
 using Client.Battle.Hud;
 using Client.Battle.Live;
 using Client.Battle.Session;
 using Client.Battle.View.Map;
 using Client.Battle.View.Models;
-using Client.Boot;
-using Client.Boot.Login;
-using Client.Boot.Update;
 using Client.Core;
 using Client.Lobby;
 using Client.Lobby.Matching;
 using Client.Lobby.Team;
 using Client.Ui;
-using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Desktop;
-using Engine.Settings;
-using Engine.Timing;
 using Fixtures;
 using Protocol;
 using TestSupport;
 using Xunit.Abstractions;
+using static App.Tests.WindowLogin;
 
 namespace App.Tests;
 
@@ -38,9 +31,8 @@ namespace App.Tests;
 public sealed class LobbyBattleWindowTests
 {
     const string Title = "Cat Arena lobby battle test";
-    const int Width = 1280;
-    const int Height = 720;
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    const int Width = FreshInstall.Width;
+    const int Height = FreshInstall.Height;
 
     // the relay runs on the wall clock, so a battle's first ticks take longer than a screen's answer
     static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(3);
@@ -52,40 +44,15 @@ public sealed class LobbyBattleWindowTests
     public void A_new_player_logs_in_starts_a_match_plays_the_gem_battle_and_comes_back_to_the_lobby_with_the_new_trophies()
     {
         WindowTestDisplay.Require();
-        string data = Path.Combine(Path.GetTempPath(), "catarena-lobby-battle-window-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            BootChain.ForgetProcessState();
-            UGFileUtil.Configure(data, null);
-            Engine.Settings.Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(data, "settings.json")), new CredentialFile(Path.Combine(data, "credentials.json")));
-            using var standIns = StandIns.StartSession(0, versionService: true, Path.Combine(data, "game-server.db"));
-            UpdateConfig.GameConfig.ServerUrlOverride = standIns.Versions!.BaseUrl;
-            BootScenes.UseLanguagesOf(UGFileUtil.PackagedPath);
-            WindowThread.Run(Width, Height, Title, () => Run(standIns));
-        }
-        finally
-        {
-            UILoginPanel.ResetStatics();
-            VersionConfig.ResetStatics();
-            BootChain.ForgetProcessState();
-            UGFileUtil.Configure(null, null);
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-        }
+        FreshInstall.Run("lobby-battle", Title, Run);
     }
 
-    void Run(StandIns standIns)
+    void Run(FreshInstall install)
     {
-        using WindowHost host = Platform.OpenWindow(Width, Height, Title, new FakeClock());
-        ClientScenes.Register(host.Runtime.Scenes, new ClientStart
-        {
-            ContentDirectory = Platform.ContentDirectory,
-            GameServer = standIns.GameServerAddress,
-            VersionService = standIns.Versions!.BaseUrl,
-        });
-        var pointer = XPointer.For(host, Title);
+        using var window = new WindowLogin(install, Title);
         try
         {
-            Play(host, pointer, standIns);
+            Play(window, install.StandIns);
         }
         finally
         {
@@ -94,19 +61,14 @@ public sealed class LobbyBattleWindowTests
         }
     }
 
-    void Play(WindowHost host, XPointer pointer, StandIns standIns)
+    void Play(WindowLogin window, StandIns standIns)
     {
-        host.Runtime.Scenes.LoadScene(ClientScenes.First);
-        StepUntil(host, () => GameObject.Find(UI_ComTipPanel.panelName) is not null, "the download's confirmation");
-        pointer.Key("Return");
-        StepUntil(host, () => LoginScreen()?.layer == LoginLayer.SocialAccount, "the sign-in buttons");
-        WindowFrames.Step(host, 2);
-        pointer.Click(WindowPixel(LoginScreen()!.socialAccountPanel!.touristObj!));
-        StepUntil(host, () => RegistPanel.Instance() is { createButton.Interactable: true }, "the registration panel");
-        WindowFrames.Step(host, 2);
-        pointer.Click(WindowPixel(RegistPanel.Instance()!.createButton!.GameObject));
+        WindowHost host = window.Host;
+        XPointer pointer = window.Pointer;
+        window.ConfirmDownload();
+        window.SignUpAsVisitor(settle: 2);
 
-        StepUntil(host, () => ActiveScene == ClientScenes.Intro && TeamPanel()?.battleBtn is { } b && b.GameObject.ActiveInHierarchy && CoverOff(), "the lobby page with the team panel");
+        window.StepUntil(() => ActiveScene == ClientScenes.Intro && TeamPanel()?.battleBtn is { } b && b.GameObject.ActiveInHierarchy && CoverOff(), "the lobby page with the team panel");
         WindowFrames.Step(host, 10);
         Screenshot lobby = WindowFrames.Shot(host, "lobby-battle-1-lobby.png", _output.WriteLine);
         Assert.Equal("Trophies 0", Label("Trophies"));
@@ -120,22 +82,22 @@ public sealed class LobbyBattleWindowTests
         Assert.True(startPixels > 1500, $"only {startPixels} pixels of the start button carry its colour");
 
         pointer.Click(start);
-        StepUntil(host, () => Intro_MatcthingLayer.Current?.matchCountText?.Value == "1", "the wait layer");
+        window.StepUntil(() => Intro_MatcthingLayer.Current?.matchCountText?.Value == "1", "the wait layer");
         Assert.Equal("6", Intro_MatcthingLayer.Current!.totalCountText!.Value);
-        StepUntil(host, () => Intro_MatcthingLayer.Current?.matchCountText?.Value == "3", "the wait layer counting");
+        window.StepUntil(() => Intro_MatcthingLayer.Current?.matchCountText?.Value == "3", "the wait layer counting");
         Screenshot wait = WindowFrames.Shot(host, "lobby-battle-2-matching.png", _output.WriteLine);
         int frame = wait.Count(new Rect(340, 200, 600, 320), Intro_MatcthingLayer.DadeFrame, 4);
         _output.WriteLine($"wait layer: {frame} frame pixels");
         Assert.True(frame > 40000, $"only {frame} pixels of the wait layer's frame");
         Assert.Single(Received<CSMatchAlone>(standIns));
 
-        StepUntil(host, () => LobbyBattle.Manager is { HandedOver: true, Game: not null } && MatchedBattleScene.Current?.Bots is not null && CoverOff(),
+        window.StepUntil(() => LobbyBattle.Manager is { HandedOver: true, Game: not null } && MatchedBattleScene.Current?.Bots is not null && CoverOff(),
             "the matched battle's hand-over to the player", BattlePatience);
         Assert.Equal(LobbyBattle.MatchedScene, ActiveScene);
         QtnGameMgr manager = LobbyBattle.Manager!;
         Assert.Equal(5, LobbyBattle.Session!.TeamInfo.Count(t => t.humanId <= 0));
         int handedOver = manager.Game!.Runner.VerifiedTick;
-        StepUntil(host, () => manager.Game!.Runner.VerifiedTick >= handedOver + 30, "thirty verified ticks after the hand-over", BattlePatience);
+        window.StepUntil(() => manager.Game!.Runner.VerifiedTick >= handedOver + 30, "thirty verified ticks after the hand-over", BattlePatience);
         Assert.False(manager.Desynced);
         Screenshot battle = WindowFrames.Shot(host, "lobby-battle-3-battle.png", _output.WriteLine);
         // the camera follows the player's idle hero, held inside the arena: its floor in the middle, the hero near it in its team colour
@@ -154,7 +116,7 @@ public sealed class LobbyBattleWindowTests
         string room = LobbyBattle.Session!.RoomName ?? "";
         manager.overDelayTime = 0.2f;
         Engine.Routines.RoutineRunner.Run(QtnGameMgr.GameOver(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Gem, winTeamID = manager.LocalTeam }, null));
-        StepUntil(host, () => Banner()?.ContinueButton?.ActiveSelf == true, "the result banner", BattlePatience);
+        window.StepUntil(() => Banner()?.ContinueButton?.ActiveSelf == true, "the result banner", BattlePatience);
         WindowFrames.Step(host, 2);
         Assert.Equal(room, Assert.Single(Received<CSEndGameRandom>(standIns)).roomId);
         UIPanelBattleReward banner = Banner()!;
@@ -167,7 +129,7 @@ public sealed class LobbyBattleWindowTests
         Assert.True(gold > 2500, $"only {gold} pixels of the Continue button are gold");
 
         pointer.Click(next);
-        StepUntil(host, () => ActiveScene == ClientScenes.Intro && TeamPanel()?.battleBtn is { } b && b.GameObject.ActiveInHierarchy && CoverOff(), "the lobby again");
+        window.StepUntil(() => ActiveScene == ClientScenes.Intro && TeamPanel()?.battleBtn is { } b && b.GameObject.ActiveInHierarchy && CoverOff(), "the lobby again");
         WindowFrames.Step(host, 10);
         Screenshot after = WindowFrames.Shot(host, "lobby-battle-5-lobby-after.png", _output.WriteLine);
         DHuman me = Client.Player.UserManager.instance!.dHuman!;
@@ -182,8 +144,6 @@ public sealed class LobbyBattleWindowTests
     static string ActiveScene => Engine.Scenes.SceneManager.ActiveSceneName;
 
     static bool CoverOff() => PanelManager.Instance.m_switchPanel?.GameObject.ActiveSelf != true;
-
-    static UILoginPanel? LoginScreen() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<UILoginPanel>(UILoginPanel.panelName) : null;
 
     static Intro_enter? Page() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) : null;
 
@@ -224,23 +184,4 @@ public sealed class LobbyBattleWindowTests
 
     static Rect Around(Vector2 centre, int halfWidth, int halfHeight) =>
         new((int)centre.X - halfWidth, (int)centre.Y - halfHeight, 2 * halfWidth, 2 * halfHeight);
-
-    /// <summary>The middle of an object's rectangle in window pixels from the top-left.</summary>
-    static Vector2 WindowPixel(GameObject target)
-    {
-        Vector2 c = Engine.Hosting.HeadlessHost.CenterOf(target);
-        return new Vector2(c.X, Height - c.Y);
-    }
-
-    // the stand-ins and the relay answer over loopback in real time, so the frames wait on them as well as on the fake clock
-    static void StepUntil(WindowHost host, Func<bool> condition, string what, TimeSpan? patience = null)
-    {
-        DateTime end = DateTime.UtcNow + (patience ?? Patience);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > end) throw new TimeoutException(what + " did not come");
-            host.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
 }

@@ -1,21 +1,15 @@
 using System;
-using System.IO;
 using System.Linq;
 using System.Numerics;
-using System.Threading;
-using Client.Boot;
 using Client.Boot.Login;
-using Client.Boot.Update;
 using Client.Core;
 using Client.Ui;
-using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Desktop;
-using Engine.Settings;
-using Engine.Timing;
 using Fixtures;
 using TestSupport;
 using Xunit.Abstractions;
+using static App.Tests.WindowLogin;
 
 namespace App.Tests;
 
@@ -27,8 +21,6 @@ namespace App.Tests;
 public sealed class LoginScreenWindowTests
 {
     const string Title = "Cat Arena login test";
-    const int Width = 1280;
-    const int Height = 720;
     static readonly Color PingGreen = Color.FromBytes(0, 204, 0);
 
     // the login templates' green for buttons that go ahead
@@ -41,49 +33,27 @@ public sealed class LoginScreenWindowTests
     public void A_new_player_signs_in_as_visitor_creates_the_cat_and_reaches_the_lobby()
     {
         WindowTestDisplay.Require();
-        string data = Path.Combine(Path.GetTempPath(), "catarena-login-window-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            BootChain.ForgetProcessState();
-            UGFileUtil.Configure(data, null);
-            Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(data, "settings.json")), new CredentialFile(Path.Combine(data, "credentials.json")));
-            using var standIns = StandIns.StartSession(0, versionService: true, Path.Combine(data, "game-server.db"));
-            UpdateConfig.GameConfig.ServerUrlOverride = standIns.Versions!.BaseUrl;
-            BootScenes.UseLanguagesOf(UGFileUtil.PackagedPath);
-            // the shipped build leaves the relay regions unmeasured and the rows at their template text; measured
-            // here, so the row shows what a build with the pings on shows
-            ConstData.disPingPhoton = false;
-            WindowThread.Run(Width, Height, Title, () => Run(standIns));
-        }
-        finally
+        // the shipped build leaves the relay regions unmeasured and the rows at their template text; measured
+        // here, so the row shows what a build with the pings on shows
+        ConstData.disPingPhoton = false;
+        FreshInstall.Run("login", Title, Run, () =>
         {
             ConstData.disPingPhoton = true;
             Client.Net.NetworkManager.RelayRegions = new System.Collections.Generic.Dictionary<Relay.RegionCode, System.Net.IPEndPoint>();
-            UILoginPanel.ResetStatics();
-            VersionConfig.ResetStatics();
-            BootChain.ForgetProcessState();
-            UGFileUtil.Configure(null, null);
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-        }
+        });
     }
 
-    void Run(StandIns standIns)
+    void Run(FreshInstall install)
     {
-        using WindowHost host = Platform.OpenWindow(Width, Height, Title, new FakeClock());
-        ClientScenes.Register(host.Runtime.Scenes, new ClientStart
-        {
-            ContentDirectory = Platform.ContentDirectory,
-            GameServer = standIns.GameServerAddress,
-            VersionService = standIns.Versions!.BaseUrl,
-        });
-        var pointer = XPointer.For(host, Title);
-        host.Runtime.Scenes.LoadScene(ClientScenes.First);
-        StepUntil(host, () => GameObject.Find(UI_ComTipPanel.panelName) is not null, "the download's confirmation");
-        pointer.Key("Return");
-        StepUntil(host, () => Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Splash, "the login scene");
+        using var window = new WindowLogin(install, Title);
+        WindowHost host = window.Host;
+        XPointer pointer = window.Pointer;
+        StandIns standIns = install.StandIns;
+        window.ConfirmDownload();
+        window.StepUntil(() => Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Splash, "the login scene");
 
         // the one server is pinged and chosen on its own; a fresh device then offers the sign-in buttons
-        StepUntil(host, () => Screen()?.layer == LoginLayer.SocialAccount, "the sign-in buttons");
+        window.StepUntil(() => Screen()?.layer == LoginLayer.SocialAccount, "the sign-in buttons");
         UILoginPanel screen = Screen()!;
         WindowFrames.Step(host, 2);
         Screenshot social = WindowFrames.Shot(host, "login-social.png", _output.WriteLine);
@@ -91,7 +61,7 @@ public sealed class LoginScreenWindowTests
         Assert.True(social.Is((int)visitor.X, (int)visitor.Y - 25, Accept, tolerance: 6), "the visitor button is not drawn");
 
         pointer.Click(WindowPixel(screen.GameObject.Transform.Find("News")!.GameObject));
-        StepUntil(host, () => NewsPanelOpen() is { } p && !string.IsNullOrEmpty(p.m_note!.Value), "the news");
+        window.StepUntil(() => NewsPanelOpen() is { } p && !string.IsNullOrEmpty(p.m_note!.Value), "the news");
         WindowFrames.Step(host, 2);
         NewsPanel news = NewsPanelOpen()!;
         Screenshot newsShot = WindowFrames.Shot(host, "login-news.png", _output.WriteLine);
@@ -99,10 +69,10 @@ public sealed class LoginScreenWindowTests
         Vector2 close = WindowPixel(news.btn_close!.GameObject);
         Assert.True(newsShot.Is((int)close.X, (int)close.Y - 22, Accept, tolerance: 6), "the news panel's close button is not drawn");
         pointer.Click(close);
-        StepUntil(host, () => NewsPanelOpen() is null, "the news closing");
+        window.StepUntil(() => NewsPanelOpen() is null, "the news closing");
 
         pointer.Click(visitor);
-        StepUntil(host, () => RegistPanel.Instance() is { createButton.Interactable: true }, "the registration panel");
+        window.StepUntil(() => RegistPanel.Instance() is { createButton.Interactable: true }, "the registration panel");
         RegistPanel regist = RegistPanel.Instance()!;
         WindowFrames.Step(host, 2);
         Screenshot registShot = WindowFrames.Shot(host, "login-regist.png", _output.WriteLine);
@@ -112,7 +82,7 @@ public sealed class LoginScreenWindowTests
 
         // the start measured the relay region the local server names; its row shows the mean once a second
         UISeverSelectPanel servers = UISeverSelectPanel.Show()!;
-        StepUntil(host, () => Row(servers) is { } r && r.pingText!.Value != UIServerElement.NoPing, "the local server's ping");
+        window.StepUntil(() => Row(servers) is { } r && r.pingText!.Value != UIServerElement.NoPing, "the local server's ping");
         WindowFrames.Step(host, 2);
         Screenshot serverShot = WindowFrames.Shot(host, "login-servers.png", _output.WriteLine);
         UIServerElement row = Row(servers)!;
@@ -125,14 +95,14 @@ public sealed class LoginScreenWindowTests
 
         string name = regist.userNameInputField.Text;
         pointer.Click(create);
-        StepUntil(host, () => screen && screen.slider!.GameObject.ActiveInHierarchy && screen.slider.Value > 0f, "the bar filling");
+        window.StepUntil(() => screen && screen.slider!.GameObject.ActiveInHierarchy && screen.slider.Value > 0f, "the bar filling");
         Screenshot early = WindowFrames.Shot(host, "login-bar-early.png", _output.WriteLine);
         Screenshot later = WindowFrames.Shot(host, "login-bar-later.png", _output.WriteLine);
         int earlyFill = BarFill(early), laterFill = BarFill(later);
         _output.WriteLine($"bar fill: {earlyFill} then {laterFill} pixels");
         Assert.True(earlyFill > 0 && laterFill > earlyFill, $"the bar's fill went from {earlyFill} to {laterFill} pixels");
 
-        StepUntil(host, () => Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro, "the lobby scene");
+        window.StepUntil(() => Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro, "the lobby scene");
         WindowFrames.Step(host, 10);
         WindowFrames.Shot(host, "login-lobby.png", _output.WriteLine);
         Assert.Contains(standIns.GameServer.Connections.SelectMany(c => c.Received.ToArray()), m => m.MsgId == Protocol.MsgDef.CSCharacterCreate);
@@ -148,23 +118,4 @@ public sealed class LoginScreenWindowTests
 
     // the bar's fill colour in the whole window: nothing else on the start layer carries it
     static int BarFill(Screenshot shot) => shot.Count(new Rect(0, 0, shot.Width, shot.Height), UILoginPanel.BarFill, 4);
-
-    /// <summary>The middle of an object's rectangle in window pixels from the top-left.</summary>
-    static Vector2 WindowPixel(GameObject target)
-    {
-        Vector2 c = Engine.Hosting.HeadlessHost.CenterOf(target);
-        return new Vector2(c.X, Height - c.Y);
-    }
-
-    // the stand-ins answer over loopback in real time, so the frames wait on them as well as on the fake clock
-    static void StepUntil(WindowHost host, Func<bool> condition, string what)
-    {
-        DateTime end = DateTime.UtcNow.AddSeconds(60);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > end) throw new TimeoutException(what + " did not come");
-            host.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
 }

@@ -1,14 +1,9 @@
 using System;
-using System.IO;
 using System.Linq;
 using System.Numerics;
-using System.Threading;
 using Client.Battle.Hud;
 using Client.Battle.Live;
 using Client.Battle.Session;
-using Client.Boot;
-using Client.Boot.Login;
-using Client.Boot.Update;
 using Client.Core;
 using Client.Lobby;
 using Client.Lobby.Matching;
@@ -16,14 +11,12 @@ using Client.Lobby.Modes;
 using Client.Lobby.Team;
 using Client.Net;
 using Client.Ui;
-using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Desktop;
-using Engine.Settings;
-using Engine.Timing;
 using Fixtures;
 using TestSupport;
 using Xunit.Abstractions;
+using static App.Tests.WindowLogin;
 
 namespace App.Tests;
 
@@ -36,11 +29,13 @@ namespace App.Tests;
 public sealed class ShowdownWindowTests
 {
     const string Title = "Cat Arena showdown test";
-    const int Width = 1280;
-    const int Height = 720;
+    const int Width = FreshInstall.Width;
+    const int Height = FreshInstall.Height;
     const int ShowdownSoloMap = 2004;
     const long ShowdownLevelExp = 300;
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    // a battle's relay runs on the wall clock: its patience is longer than a screen's
+    static readonly TimeSpan BattlePatience = TimeSpan.FromSeconds(90);
     readonly ITestOutputHelper _output;
 
     public ShowdownWindowTests(ITestOutputHelper output) => _output = output;
@@ -49,40 +44,17 @@ public sealed class ShowdownWindowTests
     public void A_showdown_solo_chosen_in_the_mode_panel_plays_against_nine_bots_and_a_practice_game_follows()
     {
         WindowTestDisplay.Require();
-        string data = Path.Combine(Path.GetTempPath(), "catarena-showdown-window-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            BootChain.ForgetProcessState();
-            UGFileUtil.Configure(data, null);
-            Engine.Settings.Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(data, "settings.json")), new CredentialFile(Path.Combine(data, "credentials.json")));
-            using var standIns = StandIns.StartSession(0, versionService: true, Path.Combine(data, "game-server.db"));
-            UpdateConfig.GameConfig.ServerUrlOverride = standIns.Versions!.BaseUrl;
-            BootScenes.UseLanguagesOf(UGFileUtil.PackagedPath);
-            WindowThread.Run(Width, Height, Title, () => Run(standIns));
-        }
-        finally
-        {
-            BootChain.ForgetProcessState();
-            UGFileUtil.Configure(null, null);
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-        }
+        FreshInstall.Run("showdown", Title, Run);
     }
 
-    void Run(StandIns standIns)
+    void Run(FreshInstall install)
     {
-        using WindowHost host = Platform.OpenWindow(Width, Height, Title, new FakeClock());
-        ClientScenes.Register(host.Runtime.Scenes, new ClientStart
-        {
-            ContentDirectory = Platform.ContentDirectory,
-            GameServer = standIns.GameServerAddress,
-            VersionService = standIns.Versions!.BaseUrl,
-        });
-        var pointer = XPointer.For(host, Title);
+        using var window = new WindowLogin(install, Title, PanelsAndScene);
         try
         {
-            ToTheLobby(host, pointer);
-            Showdown(host, pointer, standIns);
-            Practice(host, pointer);
+            ToTheLobby(window);
+            Showdown(window, install.StandIns);
+            Practice(window);
         }
         finally
         {
@@ -92,31 +64,28 @@ public sealed class ShowdownWindowTests
         }
     }
 
-    static void ToTheLobby(WindowHost host, XPointer pointer)
+    static void ToTheLobby(WindowLogin window)
     {
-        host.Runtime.Scenes.LoadScene(ClientScenes.First);
-        StepUntil(host, () => GameObject.Find(UI_ComTipPanel.panelName) is not null, "the download's confirmation");
-        pointer.Key("Return");
-        StepUntil(host, () => PanelManager.IsValied && PanelManager.Instance.GetPanel<UILoginPanel>(UILoginPanel.panelName)?.layer == LoginLayer.SocialAccount, "the sign-in buttons");
-        pointer.Click(WindowPixel(PanelManager.Instance.GetPanel<UILoginPanel>(UILoginPanel.panelName)!.socialAccountPanel!.touristObj!));
-        StepUntil(host, () => RegistPanel.Instance() is { createButton.Interactable: true }, "the registration panel");
-        pointer.Click(WindowPixel(RegistPanel.Instance()!.createButton!.GameObject));
-        StepUntil(host, () => Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro && Page()?.GameObject.Transform.Find(Intro_enter.CurrentModePlace) is not null, "the lobby page");
-        WindowFrames.Step(host, 10);
+        window.ConfirmDownload();
+        window.SignUpAsVisitor();
+        window.StepUntil(() => Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro && Page()?.GameObject.Transform.Find(Intro_enter.CurrentModePlace) is not null, "the lobby page");
+        WindowFrames.Step(window.Host, 10);
     }
 
-    void Showdown(WindowHost host, XPointer pointer, StandIns standIns)
+    void Showdown(WindowLogin window, StandIns standIns)
     {
+        WindowHost host = window.Host;
+        XPointer pointer = window.Pointer;
         // the mode selection, from the lobby page's current-mode button; the new player's own mode is the current card
         UIIntroCurrentMode button = Page()!.GameObject.Transform.Find(Intro_enter.CurrentModePlace)!.GameObject.GetComponentInChildren<UIIntroCurrentMode>()!;
         pointer.Click(WindowPixel(button.GameObject));
-        StepUntil(host, () => Panel<UIIntroModeSelect>(UIIntroModeSelect.PanelName) is not null, "the mode selection");
+        window.StepUntil(() => Panel<UIIntroModeSelect>(UIIntroModeSelect.PanelName) is not null, "the mode selection");
         UIIntroModeSelect select = Panel<UIIntroModeSelect>(UIIntroModeSelect.PanelName)!;
         var cards = select.GameObject.GetComponentsInChildren<UIIntroMode>();
         UIIntroMode current = cards.Single(c => c.GameMode == MatchAssistant.GameModeType);
         UIIntroMode showdown = cards.Single(c => c.GameMode == (int)GameMode.Showdown);
         // the current card grows to its scale over a second of the clock
-        StepUntil(host, () => MathF.Abs(current.Transform.LocalScale.X - UIIntroMode.currentLargeScale) < 0.001f, "the current card's growth");
+        window.StepUntil(() => MathF.Abs(current.Transform.LocalScale.X - UIIntroMode.currentLargeScale) < 0.001f, "the current card's growth");
         WindowFrames.Step(host, 2);
         Screenshot panel = WindowFrames.Shot(host, "showdown-mode-panel.png", _output.WriteLine);
         (int inside, int unscaled) = EdgePixels(panel, current);
@@ -126,48 +95,48 @@ public sealed class ShowdownWindowTests
         Assert.True(unscaled < inside / 4, $"the edge is drawn where the card would be at scale 1 ({unscaled} pixels)");
 
         pointer.Click(WindowPixel(showdown.GameObject));
-        StepUntil(host, () => select.CopyDetail is { ActiveInHierarchy: true }, "the solo and pair choice");
+        window.StepUntil(() => select.CopyDetail is { ActiveInHierarchy: true }, "the solo and pair choice");
         WindowFrames.Step(host, 2);
         WindowFrames.Shot(host, "showdown-mode-choice.png", _output.WriteLine);
         pointer.Click(WindowPixel(select.CopyDetail!.Transform.Find("Solo")!.GameObject));
-        StepUntil(host, () => MatchAssistant.GameModeType == (int)GameMode.Showdown && Panel<UIIntroModeSelect>(UIIntroModeSelect.PanelName) is null, "the showdown mode back on the lobby page");
+        window.StepUntil(() => MatchAssistant.GameModeType == (int)GameMode.Showdown && Panel<UIIntroModeSelect>(UIIntroModeSelect.PanelName) is null, "the showdown mode back on the lobby page");
         Assert.Equal(1, MatchAssistant.showDownMode);
 
         // the mode list opens showdown from level 3 on: the server grants the experience and tells the client, as a battle's would
         long me = Client.Player.UserManager.instance!.dHuman!.id;
         standIns.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET exp = $e WHERE id = $id", ("$e", ShowdownLevelExp), ("$id", me)));
         standIns.GameServer.Connections[^1].Send(new Protocol.SCHumanInfoChange { human = new Protocol.DHuman { expCur = ShowdownLevelExp } });
-        StepUntil(host, () => Client.Player.UserManager.instance!.dHuman!.expCur == ShowdownLevelExp, "the experience of level 3");
+        window.StepUntil(() => Client.Player.UserManager.instance!.dHuman!.expCur == ShowdownLevelExp, "the experience of level 3");
 
         // the mode list's showdown card opens the showdown room
         pointer.Click(WindowPixel(Page()!.GameObject.Transform.Find(Intro_enter.ModeListButtonName)!.GameObject));
-        StepUntil(host, () => Panel<UIPanelModeSelect>(UIPanelModeSelect.PanelName) is not null, "the mode list");
+        window.StepUntil(() => Panel<UIPanelModeSelect>(UIPanelModeSelect.PanelName) is not null, "the mode list");
         UIPanelModeSelect list = Panel<UIPanelModeSelect>(UIPanelModeSelect.PanelName)!;
         pointer.Click(WindowPixel(list.enterGameModeTabs[(int)GameMode.Showdown].GameObject));
         WindowFrames.Step(host, 5);
         WindowFrames.Shot(host, "showdown-mode-list.png", _output.WriteLine);
-        StepUntil(host, () => list.gameModeTabLayer!.showdownBattleBtn!.GameObject.ActiveInHierarchy, "the showdown card");
+        window.StepUntil(() => list.gameModeTabLayer!.showdownBattleBtn!.GameObject.ActiveInHierarchy, "the showdown card");
         pointer.Click(WindowPixel(list.gameModeTabLayer!.showdownBattleBtn!.GameObject));
-        StepUntil(host, () => Panel<Intro_ShowDownRoom>(Intro_ShowDownRoom.panelName) is not null, "the showdown room");
+        window.StepUntil(() => Panel<Intro_ShowDownRoom>(Intro_ShowDownRoom.panelName) is not null, "the showdown room");
         Intro_ShowDownRoom room = Panel<Intro_ShowDownRoom>(Intro_ShowDownRoom.panelName)!;
         Assert.Equal(ShowdownSoloMap, LobbySettings()!.currentGameMapId);
         WindowFrames.Step(host, 5);
         UIRandomHeroHead head = room.heroHeads.Values.First(h => h.GameObject.ActiveInHierarchy);
         pointer.Click(WindowPixel(head.GameObject));
-        StepUntil(host, () => room.startButton!.Interactable, "the start button after the hero");
+        window.StepUntil(() => room.startButton!.Interactable, "the start button after the hero");
         WindowFrames.Step(host, 5);
         WindowFrames.Shot(host, "showdown-room.png", _output.WriteLine);
         Assert.True(room.currentHeroId > 0);
 
         pointer.Click(WindowPixel(room.startButton!.GameObject));
-        StepUntil(host, () => Intro_MatcthingLayer.Current?.matchCountText?.Value is "2" or "3", "the wait layer counting");
+        window.StepUntil(() => Intro_MatcthingLayer.Current?.matchCountText?.Value is "2" or "3", "the wait layer counting");
         WindowFrames.Step(host, 2);
         WindowFrames.Shot(host, "showdown-wait.png", _output.WriteLine);
         Assert.Equal("10", Intro_MatcthingLayer.Current!.totalCountText!.Value);
         Assert.Contains(standIns.GameServer.Connections.SelectMany(c => c.Received.ToArray()), m => m.MsgId == Protocol.MsgDef.CSStartMatchShowdown);
 
-        StepBattleUntil(host, () => LobbyBattle.Manager?.Game is { } g && g.Runner.VerifiedTick >= 60 && MatchedBattleScene.Current?.Bots is not null
-            && Engine.Scenes.SceneManager.ActiveSceneName == LobbyBattle.MatchedScene, "the showdown battle");
+        window.StepUntil(() => LobbyBattle.Manager?.Game is { } g && g.Runner.VerifiedTick >= 60 && MatchedBattleScene.Current?.Bots is not null
+            && Engine.Scenes.SceneManager.ActiveSceneName == LobbyBattle.MatchedScene, "the showdown battle", BattlePatience);
         QtnGameMgr manager = LobbyBattle.Manager!;
         Assert.Equal(ShowdownSoloMap, LobbyBattle.Session!.runtimeConfig!.mapID);
         Assert.Equal(Sim.Core.GameType.ShowDownSolo, LobbyBattle.Session.runtimeConfig.gameType);
@@ -184,13 +153,13 @@ public sealed class ShowdownWindowTests
         // the match is ended from outside: only its game over comes sooner than nine bots would bring it
         manager.overDelayTime = 0.2f;
         Engine.Routines.RoutineRunner.Run(QtnGameMgr.GameOver(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.ShowDownSolo, rank = 1, winTeamID = manager.LocalTeam }, null));
-        StepBattleUntil(host, () =>
+        window.StepUntil(() =>
         {
             if (Panel<UIPanelBattleReward>(UIPanelBattleReward.PanelName) is { ContinueButton.ActiveSelf: true } banner) pointer.Click(WindowPixel(banner.ContinueButton!));
             return Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro && Page()?.GameObject.Transform.Find(Intro_enter.ModeListButtonName) is not null;
-        }, "the lobby after the battle");
+        }, "the lobby after the battle", BattlePatience);
         // the scene-change curtain takes the clicks until it has drawn back
-        StepUntil(host, () => PanelManager.Instance.m_switchPanel is not { GameObject.ActiveSelf: true }, "the curtain drawn back");
+        window.StepUntil(() => PanelManager.Instance.m_switchPanel is not { GameObject.ActiveSelf: true }, "the curtain drawn back");
         WindowFrames.Step(host, 5);
         WindowFrames.Shot(host, "showdown-lobby-again.png", _output.WriteLine);
         // the first place is kept with the character and the page shows what the server stored
@@ -199,23 +168,25 @@ public sealed class ShowdownWindowTests
         Assert.Equal("Trophies " + standIns.Script.TrophyWin.ToString(System.Globalization.CultureInfo.InvariantCulture), trophies);
     }
 
-    void Practice(WindowHost host, XPointer pointer)
+    void Practice(WindowLogin window)
     {
+        WindowHost host = window.Host;
+        XPointer pointer = window.Pointer;
         pointer.Click(WindowPixel(Page()!.GameObject.Transform.Find(Intro_enter.ModeListButtonName)!.GameObject));
-        StepUntil(host, () => Panel<UIPanelModeSelect>(UIPanelModeSelect.PanelName) is not null, "the mode list");
+        window.StepUntil(() => Panel<UIPanelModeSelect>(UIPanelModeSelect.PanelName) is not null, "the mode list");
         UIPanelModeSelect list = Panel<UIPanelModeSelect>(UIPanelModeSelect.PanelName)!;
         pointer.Click(WindowPixel(list.enterGameModeTabs[(int)GameMode.Gem].GameObject));
         WindowFrames.Step(host, 5);
         pointer.Click(WindowPixel(list.gameModeTabLayer!.GameObject.Transform.Find("PracticeButton")!.GameObject));
-        StepUntil(host, () => Panel<Intro_OfflineRoom>(Intro_OfflineRoom.panelName) is not null, "the practice room");
+        window.StepUntil(() => Panel<Intro_OfflineRoom>(Intro_OfflineRoom.panelName) is not null, "the practice room");
         Intro_OfflineRoom room = Panel<Intro_OfflineRoom>(Intro_OfflineRoom.panelName)!;
         WindowFrames.Step(host, 5);
         pointer.Click(WindowPixel(room.heroHeads.Values.First(h => h.GameObject.ActiveInHierarchy).GameObject));
-        StepUntil(host, () => room.startButton!.Interactable, "the practice start button after the hero");
+        window.StepUntil(() => room.startButton!.Interactable, "the practice start button after the hero");
         WindowFrames.Step(host, 5);
         WindowFrames.Shot(host, "practice-room.png", _output.WriteLine);
         pointer.Click(WindowPixel(room.startButton!.GameObject));
-        StepBattleUntil(host, () => Engine.Scenes.SceneManager.ActiveSceneName == LobbyBattle.PracticeScene && QtnGameMgr.current is { HandedOver: true }, "the practice battle");
+        window.StepUntil(() => Engine.Scenes.SceneManager.ActiveSceneName == LobbyBattle.PracticeScene && QtnGameMgr.current is { HandedOver: true }, "the practice battle", BattlePatience);
         WindowFrames.Step(host, 90);
         Screenshot battle = WindowFrames.Shot(host, "practice-battle.png", _output.WriteLine);
         int ground = GroundPixels(battle);
@@ -278,30 +249,7 @@ public sealed class ShowdownWindowTests
 
     static Client.Lobby.Settings? LobbySettings() => Client.Lobby.Settings.GetInstance();
 
-    /// <summary>The middle of an object's rectangle in window pixels from the top-left.</summary>
-    static Vector2 WindowPixel(GameObject target)
-    {
-        Vector2 c = Engine.Hosting.HeadlessHost.CenterOf(target);
-        return new Vector2(c.X, Height - c.Y);
-    }
-
-    // the stand-ins answer over loopback in real time, so the frames wait on them as well as on the fake clock
-    static void StepUntil(WindowHost host, Func<bool> condition, string what) => StepUntil(host, condition, what, TimeSpan.FromSeconds(60));
-
-    // a battle's relay runs on the wall clock: its patience is longer than a screen's
-    static void StepBattleUntil(WindowHost host, Func<bool> condition, string what) => StepUntil(host, condition, what, Patience);
-
-    static void StepUntil(WindowHost host, Func<bool> condition, string what, TimeSpan patience)
-    {
-        DateTime end = DateTime.UtcNow + patience;
-        while (!condition())
-        {
-            if (DateTime.UtcNow > end) throw new TimeoutException(what + " did not come; panels: " + OpenPanels() + "; scene " + Engine.Scenes.SceneManager.ActiveSceneName);
-            host.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
-
-    static string OpenPanels() =>
-        PanelManager.IsValied ? string.Join(", ", GameObject.FindObjectsOfType<UIPanel>().Where(p => p.GameObject.ActiveInHierarchy).Select(p => p.GameObject.Name)) : "none";
+    static string PanelsAndScene() =>
+        "panels: " + (PanelManager.IsValied ? string.Join(", ", GameObject.FindObjectsOfType<UIPanel>().Where(p => p.GameObject.ActiveInHierarchy).Select(p => p.GameObject.Name)) : "none")
+        + "; scene " + Engine.Scenes.SceneManager.ActiveSceneName;
 }

@@ -1,0 +1,102 @@
+using System;
+using System.IO;
+using System.Threading;
+using Client.Boot;
+using Client.Boot.Login;
+using Client.Boot.Update;
+using Client.Core;
+using Engine.Desktop;
+using Engine.Settings;
+using Engine.Timing;
+using Fixtures;
+
+namespace App.Tests;
+
+/// <summary>
+/// A client installed on this machine for the first time: a data folder of its own holding the settings, the
+/// credentials and the game server's players, the session's stand-ins with the version service, and the update
+/// pointed at them.
+/// </summary>
+internal sealed class FreshInstall : IDisposable
+{
+    public const int Width = 1280, Height = 720;
+
+    /// <summary>How long a wait on the stand-ins' answers lasts before it fails.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    FreshInstall(string dataFolder)
+    {
+        BootChain.ForgetProcessState();
+        UGFileUtil.Configure(dataFolder, null);
+        Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(dataFolder, "settings.json")), new CredentialFile(Path.Combine(dataFolder, "credentials.json")));
+        StandIns = StandIns.StartSession(0, versionService: true, Path.Combine(dataFolder, "game-server.db"));
+        UpdateConfig.GameConfig.ServerUrlOverride = StandIns.Versions!.BaseUrl;
+        BootScenes.UseLanguagesOf(UGFileUtil.PackagedPath);
+    }
+
+    public StandIns StandIns { get; }
+
+    /// <summary>Starts the client's process state and the stand-ins on <paramref name="dataFolder"/>; a second start on the same folder is the same install started again.</summary>
+    public static FreshInstall Start(string dataFolder) => new(dataFolder);
+
+    /// <summary>A data folder no install has used yet; <paramref name="name"/> tells whose it was when one is left behind.</summary>
+    public static string NewDataFolder(string name) => Path.Combine(Path.GetTempPath(), "catarena-" + name + "-window-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Forgets what the starts on <paramref name="dataFolder"/> left in the process, and the folder.</summary>
+    public static void Forget(string dataFolder)
+    {
+        // the login keeps the news, the service's address and its retry count in statics the next install would read
+        UILoginPanel.ResetStatics();
+        VersionConfig.ResetStatics();
+        BootChain.ForgetProcessState();
+        UGFileUtil.Configure(null, null);
+        try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on the window thread on a new install, then forgets it; <paramref name="resetStatics"/>
+    /// runs first, for what the work changed beyond the install.
+    /// </summary>
+    public static void Run(string name, string title, Action<FreshInstall> work, Action? resetStatics = null)
+    {
+        string data = NewDataFolder(name);
+        try
+        {
+            using FreshInstall install = Start(data);
+            WindowThread.Run(Width, Height, title, () => work(install));
+        }
+        finally
+        {
+            resetStatics?.Invoke();
+            Forget(data);
+        }
+    }
+
+    /// <summary>A window on a fake clock with the client's scenes, talking to this install's stand-ins; on the window thread only.</summary>
+    public WindowHost OpenWindow(string title)
+    {
+        WindowHost host = Platform.OpenWindow(Width, Height, title, new FakeClock());
+        ClientScenes.Register(host.Runtime.Scenes, new ClientStart
+        {
+            ContentDirectory = Platform.ContentDirectory,
+            GameServer = StandIns.GameServerAddress,
+            VersionService = StandIns.Versions!.BaseUrl,
+        });
+        return host;
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; <paramref name="state"/> adds what the screen showed to a failure.</summary>
+    public static void StepUntil(WindowHost host, Func<bool> condition, string what, TimeSpan? patience = null, Func<string>? state = null)
+    {
+        // the stand-ins answer over loopback in real time, so the frames wait on them as well as on the fake clock
+        DateTime end = DateTime.UtcNow + (patience ?? Patience);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > end) throw new TimeoutException(what + " did not come" + (state is null ? "" : "; " + state()));
+            host.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+
+    public void Dispose() => StandIns.Dispose();
+}

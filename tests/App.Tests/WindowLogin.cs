@@ -1,0 +1,67 @@
+using System;
+using System.Numerics;
+using Client.Boot.Login;
+using Client.Core;
+using Client.Ui;
+using Client.Ui.Dialogs;
+using Engine.Core;
+using Engine.Desktop;
+using Fixtures;
+
+namespace App.Tests;
+
+/// <summary>
+/// A fresh install's client in a real window with the display's own pointer, and a new player's way from the first
+/// scene to the lobby through it. Must be made and used on the window thread.
+/// </summary>
+internal sealed class WindowLogin : IDisposable
+{
+    readonly Func<string>? _state;
+
+    /// <param name="state">What the screen shows, added to a wait that fails.</param>
+    public WindowLogin(FreshInstall install, string title, Func<string>? state = null)
+    {
+        _state = state;
+        Host = install.OpenWindow(title);
+        Pointer = XPointer.For(Host, title);
+    }
+
+    public WindowHost Host { get; }
+
+    public XPointer Pointer { get; }
+
+    /// <summary>Loads the first scene and accepts the download the update asks a new install for.</summary>
+    public void ConfirmDownload()
+    {
+        Host.Runtime.Scenes.LoadScene(ClientScenes.First);
+        StepUntil(() => GameObject.Find(UI_ComTipPanel.panelName) is not null, "the download's confirmation");
+        Pointer.Key("Return");
+    }
+
+    /// <summary>
+    /// From the login screen's sign-in buttons: the visitor button, then Create on the registration panel with the
+    /// name it offers. <paramref name="settle"/> frames are drawn before each click once its button is there.
+    /// </summary>
+    public void SignUpAsVisitor(int settle = 0)
+    {
+        StepUntil(() => LoginScreen()?.layer == LoginLayer.SocialAccount, "the sign-in buttons");
+        WindowFrames.Step(Host, settle);
+        Pointer.Click(WindowPixel(LoginScreen()!.socialAccountPanel!.touristObj!));
+        StepUntil(() => RegistPanel.Instance() is { createButton.Interactable: true }, "the registration panel");
+        WindowFrames.Step(Host, settle);
+        Pointer.Click(WindowPixel(RegistPanel.Instance()!.createButton!.GameObject));
+    }
+
+    public void StepUntil(Func<bool> condition, string what, TimeSpan? patience = null) => FreshInstall.StepUntil(Host, condition, what, patience, _state);
+
+    /// <summary>The middle of an object's rectangle in window pixels from the top-left.</summary>
+    public static Vector2 WindowPixel(GameObject target)
+    {
+        Vector2 c = Engine.Hosting.HeadlessHost.CenterOf(target);
+        return new Vector2(c.X, FreshInstall.Height - c.Y);
+    }
+
+    static UILoginPanel? LoginScreen() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<UILoginPanel>(UILoginPanel.panelName) : null;
+
+    public void Dispose() => Host.Dispose();
+}
