@@ -41,7 +41,7 @@ public sealed class LobbyBattleWindowTests
     public LobbyBattleWindowTests(ITestOutputHelper output) => _output = output;
 
     [SkippableFact]
-    public void A_new_player_logs_in_starts_a_match_plays_the_gem_battle_and_comes_back_to_the_lobby_with_the_new_trophies()
+    public void A_new_player_logs_in_starts_a_match_plays_it_in_the_current_mode_and_comes_back_to_the_lobby_with_the_new_trophies()
     {
         WindowTestDisplay.Require();
         FreshInstall.Run("lobby-battle", Title, Run);
@@ -81,6 +81,8 @@ public sealed class LobbyBattleWindowTests
         _output.WriteLine($"start button: {startPixels} pixels");
         Assert.True(startPixels > 1500, $"only {startPixels} pixels of the start button carry its colour");
 
+        // the mode button's choice is the one played: the server's map is the lobby's current one
+        int map = Client.Lobby.Settings.GetInstance()!.currentGameMapId;
         pointer.Click(start);
         window.StepUntil(() => Intro_MatcthingLayer.Current?.matchCountText?.Value == "1", "the wait layer");
         Assert.Equal("6", Intro_MatcthingLayer.Current!.totalCountText!.Value);
@@ -96,6 +98,8 @@ public sealed class LobbyBattleWindowTests
         Assert.Equal(LobbyBattle.MatchedScene, ActiveScene);
         QtnGameMgr manager = LobbyBattle.Manager!;
         Assert.Equal(5, LobbyBattle.Session!.TeamInfo.Count(t => t.humanId <= 0));
+        _output.WriteLine($"current map {map}, game type {QtnGameMgr.gameType}");
+        Assert.Equal(map, LobbyBattle.Session!.runtimeConfig!.mapID);
         int handedOver = manager.Game!.Runner.VerifiedTick;
         window.StepUntil(() => manager.Game!.Runner.VerifiedTick >= handedOver + 30, "thirty verified ticks after the hand-over", BattlePatience);
         Assert.False(manager.Desynced);
@@ -115,7 +119,7 @@ public sealed class LobbyBattleWindowTests
         // the match is ended from outside: the simulation runs unchanged, only its game over comes sooner
         string room = LobbyBattle.Session!.RoomName ?? "";
         manager.overDelayTime = 0.2f;
-        Engine.Routines.RoutineRunner.Run(QtnGameMgr.GameOver(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Gem, winTeamID = manager.LocalTeam }, null));
+        Engine.Routines.RoutineRunner.Run(QtnGameMgr.GameOver(new Sim.Core.GameOverInfo { gameType = QtnGameMgr.gameType, winTeamID = manager.LocalTeam }, null));
         window.StepUntil(() => Banner()?.ContinueButton?.ActiveSelf == true, "the result banner", BattlePatience);
         WindowFrames.Step(host, 2);
         Assert.Equal(room, Assert.Single(Received<CSEndGameRandom>(standIns)).roomId);
