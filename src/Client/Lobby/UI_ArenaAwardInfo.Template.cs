@@ -41,10 +41,7 @@ public sealed partial class UI_ArenaAwardInfo
         info.tierPanel = Table(frame, "TierPanel", TierAwards);
         info.tierPanel.SetActive(false);
 
-        Button close = DefaultControls.CreateButton(frame, "Close", "X", new Vector2(48f, 48f), Decline, Ink);
-        close.RectTransform!.AnchoredPosition = new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f);
-        close.OnClick.AddListener(info.OnHideClick);
-        info.closeBtn = close;
+        info.closeBtn = CloseButton(frame, 48f, new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f), info.OnHideClick);
         return root.GameObject;
     }
 

@@ -22,10 +22,7 @@ public sealed partial class UI_RateUsPanel
         panel.panel3 = Page(frame, "Like", "Great! Would you rate us in the store?", "Later", "Rate now");
         panel.panel2.SetActive(false);
         panel.panel3.SetActive(false);
-        Button close = DefaultControls.CreateButton(frame, "Close", "X", new Vector2(48f, 48f), Decline, Ink);
-        close.RectTransform!.AnchoredPosition = new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f);
-        close.OnClick.AddListener(panel.OnHideClick);
-        panel.closeBtn = close;
+        panel.closeBtn = CloseButton(frame, 48f, new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f), panel.OnHideClick);
         return root.GameObject;
     }
 

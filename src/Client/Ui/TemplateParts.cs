@@ -1,6 +1,8 @@
+using System;
 using System.Numerics;
 using Engine.Core;
 using Engine.Ui;
+using Engine.Ui.Layout;
 using Engine.Ui.Widgets;
 
 namespace Client.Ui;
@@ -26,6 +28,25 @@ internal static class TemplateParts
         DefaultControls.Stretch(frame.RectTransform!, 3f);
         frameRt = edge.RectTransform!;
         return frame;
+    }
+
+    /// <summary>The red X in a screen's or a dialog's corner.</summary>
+    public static Button CloseButton(Transform parent, float size, Vector2 at, Action onClick)
+    {
+        Button close = DefaultControls.CreateButton(parent, "Close", "X", new Vector2(size, size), Decline, Ink);
+        close.RectTransform!.AnchoredPosition = at;
+        close.OnClick.AddListener(onClick);
+        return close;
+    }
+
+    /// <summary>A grid of square cells filling its parent.</summary>
+    public static RectTransform Grid(Transform parent, string name, float cell, float gap)
+    {
+        RectTransform grid = DefaultControls.Stretch(DefaultControls.CreateRect(parent, name, Vector2.Zero));
+        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(cell, cell);
+        layout.Spacing = new Vector2(gap, gap);
+        return grid;
     }
 
     public static Text Label(Transform parent, string name, int size, Vector2 box, Vector2 position, TextAnchor anchor)

@@ -47,9 +47,7 @@ public sealed partial class UIIntroModeSelect
         DefaultControls.Stretch(hideDetail.RectTransform!);
         hideDetail.OnClick.AddListener(panel.HideDetail);
 
-        Button close = DefaultControls.CreateButton(root, "Close", "X", new Vector2(56f, 56f), Decline, Ink);
-        close.RectTransform!.AnchoredPosition = new Vector2(590f, 320f);
-        close.OnClick.AddListener(panel.ClickHide);
+        CloseButton(root, 56f, new Vector2(590f, 320f), panel.ClickHide);
         return root.GameObject;
     }
 

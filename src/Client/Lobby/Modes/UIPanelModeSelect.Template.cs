@@ -58,9 +58,7 @@ public sealed partial class UIPanelModeSelect
         at.OnValueChanged.AddListener(activityTab.OnClickTab);
         screen.enterActivityGames.Add(new EnterActivityGameModeInfo { mapId = ActivityMapId, enterActivityDetail = ActivityCard(root), activityGameModeTab = activityTab });
 
-        Button close = DefaultControls.CreateButton(root, "Close", "X", new Vector2(56f, 56f), Decline, Ink);
-        close.RectTransform!.AnchoredPosition = new Vector2(590f, 320f);
-        close.OnClick.AddListener(screen.OnHideClick);
+        CloseButton(root, 56f, new Vector2(590f, 320f), screen.OnHideClick);
         return root.GameObject;
     }
 

@@ -20,9 +20,7 @@ public sealed partial class Intro_JoinRoom
         DialogFrame(root, Size, out RectTransform frame);
         screen.inputField = Form(frame, out Button join);
         join.OnClick.AddListener(screen.JoinRoom);
-        Button close = DefaultControls.CreateButton(frame, "Close", "X", new Vector2(48f, 48f), Decline, Ink);
-        close.RectTransform!.AnchoredPosition = new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f);
-        close.OnClick.AddListener(screen.OnHideClick);
+        CloseButton(frame, 48f, new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f), screen.OnHideClick);
         return root.GameObject;
     }
 

@@ -37,9 +37,7 @@ public sealed partial class Intro_OfflineMode
             value.mode = screen;
             b.OnClick.AddListener(value.OnClick);
         }
-        Button close = DefaultControls.CreateButton(root, "Close", "X", new Vector2(56f, 56f), Decline, Ink);
-        close.RectTransform!.AnchoredPosition = new Vector2(590f, 320f);
-        close.OnClick.AddListener(screen.OnHideClick);
+        CloseButton(root, 56f, new Vector2(590f, 320f), screen.OnHideClick);
 
         RectTransform select = DefaultControls.CreateRect(root, "OfflineModeSelect", new Vector2(860f, 600f), new Vector2(160f, -20f));
         var chooser = select.GameObject.AddComponent<UIOfflineModeSelect>();

@@ -35,9 +35,7 @@ public sealed partial class Intro_ReceiveInvite
         Button accept = DefaultControls.CreateButton(frame, "AcceptButton", "Join", new Vector2(200f, 64f), Accept, Ink, fontSize: 24);
         accept.RectTransform!.AnchoredPosition = new Vector2(130f, -110f);
         accept.OnClick.AddListener(screen.AcceptInvite);
-        Button close = DefaultControls.CreateButton(frame, "Close", "X", new Vector2(48f, 48f), Decline, Ink);
-        close.RectTransform!.AnchoredPosition = new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f);
-        close.OnClick.AddListener(screen.OnHideClick);
+        CloseButton(frame, 48f, new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f), screen.OnHideClick);
         return root.GameObject;
     }
 }

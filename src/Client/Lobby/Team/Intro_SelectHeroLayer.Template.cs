@@ -49,9 +49,7 @@ public sealed partial class Intro_SelectHeroLayer
         confirm.RectTransform!.AnchoredPosition = new Vector2(500f, -320f);
         confirm.OnClick.AddListener(screen.ConfirmHeroSkin);
         screen.confirmButton = confirm;
-        Button close = DefaultControls.CreateButton(root, "Close", "X", new Vector2(56f, 56f), Decline, Ink);
-        close.RectTransform!.AnchoredPosition = new Vector2(590f, 320f);
-        close.OnClick.AddListener(screen.OnHideClick);
+        CloseButton(root, 56f, new Vector2(590f, 320f), screen.OnHideClick);
         return root.GameObject;
     }
 
@@ -98,9 +96,9 @@ public sealed partial class Intro_SelectHeroLayer
         picker.skinToggle.OnValueChanged.AddListener(picker.SkinToggleChanged);
 
         picker.heroLayer = DefaultControls.CreateRect(area, "HeroLayer", new Vector2(700f, 360f), new Vector2(-220f, -30f)).GameObject;
-        picker.herosGridLayer = Grid(picker.heroLayer.Transform, "HeroGrid");
+        picker.herosGridLayer = Grid(picker.heroLayer.Transform, "HeroGrid", 120f, 12f);
         picker.skinLayer = DefaultControls.CreateRect(area, "SkinLayer", new Vector2(700f, 360f), new Vector2(-220f, -30f)).GameObject;
-        picker.skinsGridLayer = Grid(picker.skinLayer.Transform, "SkinGrid");
+        picker.skinsGridLayer = Grid(picker.skinLayer.Transform, "SkinGrid", 120f, 12f);
         Text notice = Label(picker.skinLayer.Transform, "NoHeroNotice", 24, new Vector2(600f, 40f), Vector2.Zero, TextAnchor.MiddleCenter);
         notice.Value = "Choose a hero first";
         picker.noSelectHeroSkinNotices.Add(notice.GameObject);
@@ -120,20 +118,11 @@ public sealed partial class Intro_SelectHeroLayer
         Image list = DefaultControls.CreateImage(area, "WeaponList", new Vector2(260f, 140f), Panel, new Vector2(60f, -110f));
         list.GameObject.SetActive(false);
         picker.weaponListObj = list.GameObject;
-        picker.weaponGridLayer = Grid(list.Transform, "WeaponGrid");
+        picker.weaponGridLayer = Grid(list.Transform, "WeaponGrid", 120f, 12f);
 
         picker.heroPrefab = HeroCell(templates);
         picker.skinPrefab = SkinCell(templates);
         picker.weaponPrefab = WeaponCell(templates);
-    }
-
-    static Transform Grid(Transform parent, string name)
-    {
-        RectTransform grid = DefaultControls.Stretch(DefaultControls.CreateRect(parent, name, Vector2.Zero));
-        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(120f, 120f);
-        layout.Spacing = new Vector2(12f, 12f);
-        return grid;
     }
 
     static GameObject HeroCell(Transform templates)

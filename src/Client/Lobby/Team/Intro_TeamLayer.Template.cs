@@ -30,9 +30,7 @@ public sealed partial class Intro_TeamLayer
         Button exit = DefaultControls.CreateButton(frame, "Exit", "Leave", new Vector2(200f, 64f), Decline, Ink, fontSize: 24);
         exit.RectTransform!.AnchoredPosition = new Vector2(-150f, -200f);
         exit.OnClick.AddListener(screen.ExitTempTeam);
-        Button close = DefaultControls.CreateButton(frame, "Close", "X", new Vector2(48f, 48f), Decline, Ink);
-        close.RectTransform!.AnchoredPosition = new Vector2(440f, 250f);
-        close.OnClick.AddListener(screen.OnHideClick);
+        CloseButton(frame, 48f, new Vector2(440f, 250f), screen.OnHideClick);
         return root.GameObject;
     }
 }

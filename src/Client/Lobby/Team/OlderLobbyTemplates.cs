@@ -107,9 +107,9 @@ public static partial class OlderLobbyTemplates
         panel.skinNameText = Label(layer.Transform, "SkinName", 22, new Vector2(380f, 30f), new Vector2(0f, 95f), TextAnchor.MiddleCenter);
 
         panel.heroLayer = DefaultControls.CreateRect(layer.Transform, "HeroLayer", new Vector2(400f, 360f), new Vector2(0f, -110f)).GameObject;
-        panel.herosGridLayer = Grid(panel.heroLayer.Transform, "HeroGrid");
+        panel.herosGridLayer = Grid(panel.heroLayer.Transform, "HeroGrid", 90f, 8f);
         panel.skinLayer = DefaultControls.CreateRect(layer.Transform, "SkinLayer", new Vector2(400f, 360f), new Vector2(0f, -110f)).GameObject;
-        RectTransform skins = Grid(panel.skinLayer.Transform, "SkinGroup");
+        RectTransform skins = Grid(panel.skinLayer.Transform, "SkinGroup", 90f, 8f);
         panel.skinsToggleGroup = skins.GameObject.AddComponent<ToggleGroup>();
         DefaultCell(skins, panel.skinsToggleGroup);
         panel.skinLayer.SetActive(false);
@@ -131,15 +131,6 @@ public static partial class OlderLobbyTemplates
     static void Slide(GameObject go, float x)
     {
         if (go.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
-    }
-
-    static RectTransform Grid(Transform parent, string name)
-    {
-        RectTransform grid = DefaultControls.Stretch(DefaultControls.CreateRect(parent, name, Vector2.Zero));
-        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(90f, 90f);
-        layout.Spacing = new Vector2(8f, 8f);
-        return grid;
     }
 
     static GameObject HeroHead(Transform templates)

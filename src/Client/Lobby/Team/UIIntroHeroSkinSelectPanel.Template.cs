@@ -51,9 +51,7 @@ public sealed partial class UIIntroHeroSkinSelectPanel
         Button trial = DefaultControls.CreateButton(root, "Trial", "Try", new Vector2(200f, 60f), PanelEdge, Ink, fontSize: 26);
         trial.RectTransform!.AnchoredPosition = new Vector2(-120f, -270f);
         trial.OnClick.AddListener(screen.StartTrial);
-        Button close = DefaultControls.CreateButton(root, "Close", "X", new Vector2(56f, 56f), Decline, Ink);
-        close.RectTransform!.AnchoredPosition = new Vector2(590f, 320f);
-        close.OnClick.AddListener(screen.HideClick);
+        CloseButton(root, 56f, new Vector2(590f, 320f), screen.HideClick);
         return root.GameObject;
     }
 
