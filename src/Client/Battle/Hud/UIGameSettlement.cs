@@ -65,6 +65,8 @@ public sealed class UIGameSettlement : Behaviour
     public static Dictionary<SettlementStep, Func<SettlementStepBase?>> DefaultScreens() => new()
     {
         [SettlementStep.BaseResult] = UIPanelBattleReward.Show,
+        [SettlementStep.CommonSelfDataPanel] = BattleRewardPanel.Show,
+        [SettlementStep.BattleResultPanel] = BattleResultPage.Show,
         [SettlementStep.ShowDownBaseResult] = ShowDown_BattleReward.Show,
         [SettlementStep.ActivityPointReceive] = UI_ActivePointConfirm.Show,
     };

@@ -80,7 +80,7 @@ public sealed partial class QtnGameMgr
     public static ModeRegistry Modes => CurrentFrame?.Match.Modes ?? ModeRegistry.BuiltIn;
 
     /// <summary>An end of a game type no mode plays is reported as a team result without records, as it always was.</summary>
-    static GameOverKind GameOverKindOf(GameType type) => Modes.Find(type)?.GameOverKind ?? GameOverKind.TeamResult;
+    static GameOverKind GameOverKindOf(GameType? type) => Modes.Find(type)?.GameOverKind ?? GameOverKind.TeamResult;
 
     static EndOfMatch EndOfMatchOf(GameType? type) => Modes.Find(type)?.EndOfMatch ?? EndOfMatch.Plain;
 

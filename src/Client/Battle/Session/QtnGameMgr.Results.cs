@@ -25,7 +25,7 @@ public sealed partial class QtnGameMgr
         public Action<msg_base> handler = null!;
     }
 
-    public List<SettlementStep> settlementSteps = new() { SettlementStep.BaseResult };
+    public List<SettlementStep> settlementSteps = SceneSteps(null);
     public float overDelayTime = 1f;
     public OnGameEndMsg? gameEndMsg;
 
@@ -109,6 +109,15 @@ public sealed partial class QtnGameMgr
         LastResult = result;
         StartRoutine(UIGameSettlement.Current().ShowResult(settlementSteps, result, BackToIntro, overDelayTime * 2f));
     }
+
+    /// <summary>
+    /// The settlement a battle scene comes with: the rank banner in the last-one-standing modes, else the result
+    /// banner and the team page; then the player's own rewards.
+    /// </summary>
+    public static List<SettlementStep> SceneSteps(GameType? type) =>
+        GameOverKindOf(type) is Sim.Modes.GameOverKind.SoloRank or Sim.Modes.GameOverKind.PairRank
+            ? new() { SettlementStep.ShowDownBaseResult, SettlementStep.CommonSelfDataPanel }
+            : new() { SettlementStep.BaseResult, SettlementStep.BattleResultPanel, SettlementStep.CommonSelfDataPanel };
 
     /// <summary>The wait before the settlement: doubled after a won match of a mode whose end camera flight must finish first.</summary>
     public static float SettlementDelay(float overDelayTime, int winningTeam, GameType? type) =>

@@ -286,6 +286,7 @@ public sealed partial class QtnGameMgr : Behaviour
         showDownSoloOver = false;
         getMapConf = GetCurrentMapConf(out gameType, out MapConfAsset? conf);
         CachedMapConf = conf;
+        m.settlementSteps = SceneSteps(getMapConf ? gameType : null);
         Log.Debug("set local player localseat " + m.seat);
         RoutineRunner.Run(m.StartBattle());
     }

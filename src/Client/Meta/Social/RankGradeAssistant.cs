@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Client.Player;
 using Game;
 
@@ -44,5 +45,26 @@ public static class RankGradeAssistant
             if (row.minScore <= score) found = row;
         }
         return found;
+    }
+
+    /// <summary>
+    /// The grade a score reaches (0 below the first) and how far it is towards the next: the score over the next
+    /// grade's need, clamped to 0..1; 1 at the top grade.
+    /// </summary>
+    public static GradeWithScorePercent GetGradePercentWithScore(int score)
+    {
+        int sn = Reached(score)?.sn ?? 0;
+        int need = GetNextGradeNeedScore(sn);
+        float percent = need <= 0 ? 1f : System.Math.Clamp((float)score / need, 0f, 1f);
+        return new GradeWithScorePercent(sn, percent);
+    }
+
+    /// <summary>The score the grade after <paramref name="gradeSn"/> needs; the top grade's own need when none follows.</summary>
+    public static int GetNextGradeNeedScore(int gradeSn)
+    {
+        List<ConfGradeReward> rows = ConfGradeReward.array;
+        if (rows.Count == 0) return 0;
+        int at = rows.FindIndex(r => r.sn == gradeSn);
+        return at + 1 < rows.Count ? rows[at + 1].ScoreNeed : rows[^1].ScoreNeed;
     }
 }
