@@ -8,7 +8,8 @@ namespace Engine.Localization;
 /// <summary>The texts of one language, read from a readable file of "key = text" lines.</summary>
 /// <remarks>
 /// Header lines "# language: Name" and "# code: xx" name the language; other lines starting with '#' and blank
-/// lines are ignored. "\n" in a text stands for a line break.
+/// lines are ignored. "\n" in a text stands for a line break. A text in double quotes keeps the spaces at its ends,
+/// for a text that screens put straight after a number.
 /// </remarks>
 public sealed class LanguageSource
 {
@@ -72,7 +73,12 @@ public sealed class LanguageSource
                 problems.Add($"{fallbackName}:{number}: '{key}' was given on line {first}; this later text is used");
             }
             lineOf[key] = number;
-            pairs.Add((key, line[(eq + 1)..].Trim().Replace("\\n", "\n", StringComparison.Ordinal)));
+            string text = line[(eq + 1)..].Trim();
+            if (text.Length >= 2 && text[0] == '"' && text[^1] == '"')
+            {
+                text = text[1..^1];
+            }
+            pairs.Add((key, text.Replace("\\n", "\n", StringComparison.Ordinal)));
         }
         var source = new LanguageSource(name, code);
         foreach ((string k, string v) in pairs)

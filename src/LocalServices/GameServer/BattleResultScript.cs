@@ -124,6 +124,9 @@ public sealed class BattleResultScript : IServerFamily
         return reply;
     }
 
+    /// <summary>Trophies never fall below zero, so a loss takes at most what the player has, and the answer says so.</summary>
+    public static int Clamped(int trophies, int delta) => Math.Max(-Math.Max(0, trophies), delta);
+
     public SCEndGameRandom Reply(CSEndGameRandom result) => Reply(result, LocalSeat, TrophyOri, ExpOri);
 
     private SCEndGameRandom Reply(CSEndGameRandom result, int seat, int trophyOri, long expOri)
@@ -136,7 +139,7 @@ public sealed class BattleResultScript : IServerFamily
             humanTeam = team,
             winningTeam = result.winningTeam,
             humanScoreOri = trophyOri,
-            humanScoreDelta = result.winningTeam == -1 ? 0 : won ? TrophyWin : TrophyLoss,
+            humanScoreDelta = Clamped(trophyOri, result.winningTeam == -1 ? 0 : won ? TrophyWin : TrophyLoss),
             expOri = (int)expOri,
             expDelta = ExpDelta,
             mvpExp = 0,
@@ -189,6 +192,7 @@ public sealed class BattleResultScript : IServerFamily
             (int trophies, long exp) = request.Tx.QueryOne(
                 "SELECT trophies, exp FROM humans WHERE id = $id", r => Tuple.Create(r.GetInt32(0), r.GetInt64(1)), ("$id", human)) ?? Tuple.Create(0, 0L);
             reply.humanScoreOri = trophies;
+            reply.humanScoreDelta = Clamped(trophies, reply.humanScoreDelta);
             reply.expOri = (int)exp;
             if (reply.result)
             {

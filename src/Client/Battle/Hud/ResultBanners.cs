@@ -103,17 +103,14 @@ public sealed partial class UIPanelBattleReward : SettlementStepBase
         EventDispatcher.Broadcast(EventName.EV_Point_FINISH_BATTLE1);
         if (ani is { IsPlaying: true }) return;
         ContinueButton?.SetActive(false);
-        if (QtnGameMgr.isPractice && QtnGameMgr.PracticeFinished is not null)
-        {
-            QtnGameMgr.PracticeFinished(true);
-            return;
-        }
+        // a practice's banner is opened outside the settlement with the practice's way back as its next step
         NextStep();
     }
 
     public override void PracticeOver(bool isWin)
     {
         Log.Debug("UIPanelBattleReward: PracticeOver");
+        outcomeLabel?.Value = isWin ? "VICTORY" : "DEFEAT";
         Play(isWin ? victoryAnimation : failedAnimation);
         if (isWin) AudioMangerProxy.instance?.PlayOnVictory();
         else AudioMangerProxy.instance?.PlayOnFaild();

@@ -157,6 +157,7 @@ public static class LobbyBattle
             Hero = hero,
             ContentDirectory = _contentDirectory,
             LoadContent = false,
+            Practice = true,
         });
     }
 

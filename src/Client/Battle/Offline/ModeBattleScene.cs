@@ -57,6 +57,9 @@ public sealed record ModeBattleOptions
 
     /// <summary>Loads the battle content (assets and tables) for the battle; false when the process has it loaded.</summary>
     public bool LoadContent { get; init; } = true;
+
+    /// <summary>A practice: the end shows the outcome banner and goes back, with no result and so no rewards.</summary>
+    public bool Practice { get; init; }
 }
 
 /// <summary>
@@ -109,8 +112,10 @@ public sealed class ModeBattleScene : Behaviour
         // until the side-mode managers do it, an adventure or a tutorial shows its banner and goes back
         QtnGameMgr.AdventureFinished ??= over => Banner(over.winTeamID == QtnGameMgr.localTeam);
         QtnGameMgr.GuideFinished ??= () => Banner(true);
+        QtnGameMgr.PracticeFinished ??= Banner;
         GameObject.AddComponent<BattleOverlay>().Battle = this;
         Battle = new OfflineModeBattle(options.Mode, options.Hero, options.Seed);
+        Battle.Manager.PracticeBattle = options.Practice;
         Battle.Started += OnStarted;
         Battle.Start();
     }

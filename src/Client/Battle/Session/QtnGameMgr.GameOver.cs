@@ -18,6 +18,9 @@ public sealed partial class QtnGameMgr
 {
     public static bool isPractice;
 
+    /// <summary>This manager's battle is a practice: its end shows the banner only and sends no result.</summary>
+    public bool PracticeBattle { get; set; }
+
     /// <summary>Set when a game-over routine starts, so a second game over during the end camera sends nothing.</summary>
     public static bool gameOverRunning;
 
@@ -42,7 +45,8 @@ public sealed partial class QtnGameMgr
     /// <summary>The game-over routine: announce, end camera, leave the room, send the mode's result; once per battle.</summary>
     public static IEnumerator GameOver(GameOverInfo overInfo, string? debugBattleJson)
     {
-        isPractice = overInfo.isPractise;
+        // the lobby's practice runs as a match of its own, which the simulation cannot tell from one that counts
+        isPractice = overInfo.isPractise || current is { PracticeBattle: true };
         if (m_isGameOver || gameOverRunning) yield break;
         gameOverRunning = true;
         EventDispatcher.Broadcast(EventName.EV_QtnGameResult, overInfo);
@@ -54,7 +58,7 @@ public sealed partial class QtnGameMgr
         QuantumRoomMgr? session = current?.session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null);
         session?.GameOver(true, () => Log.Debug("game over!!!!!!!!!!!!"));
         isGameOver = true;
-        if (overInfo.isPractise)
+        if (isPractice)
         {
             PracticeFinished?.Invoke(overInfo.winTeamID == localTeam);
             yield break;
