@@ -226,9 +226,18 @@ public sealed class EndOfBattleTests
 
         banner.ChechTouch();
         banner.ChechTouch();
+        world.Host.StepSeconds(0.5);
+        BattleResultPage page = PanelManager.Instance.GetPanel<BattleResultPage>(BattleResultPage.PanelName)!;
+        Assert.Equal(6, page.Rows.Count);
+        world.Host.Click(page.ContinueButton!);
+        world.Host.StepSeconds(0.5);
+        BattleRewardPanel panel = PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)!;
+        world.Host.StepUntil(() => panel.Counted);
+        Assert.Equal(0, world.BackToIntroCount);
+        world.Host.Click(panel.continueButton!);
         world.Host.StepSeconds(1.5);
         var runner = UIGameSettlement.Current();
-        Assert.Equal(new[] { SettlementStep.BaseResult, SettlementStep.ActivityPointReceive }, runner.Opened);
+        Assert.Equal(new[] { SettlementStep.BaseResult, SettlementStep.BattleResultPanel, SettlementStep.CommonSelfDataPanel, SettlementStep.ActivityPointReceive }, runner.Opened);
         Assert.True(runner.Finished);
         Assert.Equal(1, world.BackToIntroCount);
         session.Dispose();
@@ -239,6 +248,31 @@ public sealed class EndOfBattleTests
         PanelTemplates.RegisterAll(world.Host.Runtime.Resources);
         UIGameSettlement.ResetStatics();
         _ = PanelManager.Instance;
+    }
+
+    [Fact]
+    public void APracticeEndsOnItsBannerAndSendsNoResult()
+    {
+        using var world = new BattleWorld();
+        QtnGameMgr manager = BattleWorld.Manager();
+        manager.PracticeBattle = true;
+        var ends = new List<bool>();
+        QtnGameMgr.PracticeFinished = ends.Add;
+        RoutineRunner.Run(QtnGameMgr.GameOver(new GameOverInfo { gameType = GameType.Gem, winTeamID = 0 }, null));
+        world.Host.StepSeconds(4);
+        Assert.Equal(new[] { true }, ends);
+        Assert.Empty(world.Sent);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(2, 1, -2)]
+    [InlineData(9, 1, -4)]
+    [InlineData(0, 0, 8)]
+    public void AnAnswerNeverTakesMoreTrophiesThanThePlayerHas(int trophies, int winner, int delta)
+    {
+        var script = new BattleResultScript { TrophyOri = trophies };
+        Assert.Equal(delta, script.Reply(new CSEndGameRandom { winningTeam = winner }).humanScoreDelta);
     }
 
     [Fact]
@@ -373,6 +407,12 @@ public sealed class EndOfBattleTests
             Assert.Equal("UI_BattleWinPanelD", banner.Played);
             Assert.Equal("-4", banner.scoreDeltaLabel!.Value);
             banner.ChechTouch();
+            PumpUntil(() => PanelManager.Instance.GetPanel<BattleResultPage>(BattleResultPage.PanelName)?.ContinueButton?.ActiveSelf == true, "the team page");
+            world.Host.Click(PanelManager.Instance.GetPanel<BattleResultPage>(BattleResultPage.PanelName)!.ContinueButton!);
+            PumpUntil(() => PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)?.Counted == true, "the rewards");
+            BattleRewardPanel rewards = PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)!;
+            Assert.Equal("-4", rewards.getPlayerCup!.Value);
+            world.Host.Click(rewards.continueButton!);
             PumpUntil(() => world.BackToIntroCount == 1, "the way back");
             session.Dispose();
         }

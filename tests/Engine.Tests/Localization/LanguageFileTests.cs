@@ -29,6 +29,17 @@ public sealed class LanguageFileTests : IDisposable
         Assert.Equal(problems, source.Problems);
     }
 
+    [Theory]
+    [InlineData("K = \" keys left\"", " keys left")]
+    [InlineData("K =   plain  ", "plain")]
+    [InlineData("K = say \"hi\"", "say \"hi\"")]
+    [InlineData("K = \"", "\"")]
+    public void OnlyAWhollyQuotedTextKeepsItsEdgeSpaces(string content, string text)
+    {
+        Assert.True(LanguageSource.Parse(content, "Test").TryGet("K", out string found));
+        Assert.Equal(text, found);
+    }
+
     [Fact]
     public void UndecodableBytesStillLoadTheRestAndAreSaid()
     {
