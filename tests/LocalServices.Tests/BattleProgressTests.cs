@@ -96,6 +96,36 @@ public sealed class BattleProgressTests : IDisposable
     }
 
     [Fact]
+    public void Battle_keys_come_out_of_the_pool_which_refills_with_time_and_a_loss_from_nothing_says_nothing_was_lost()
+    {
+        using LocalGameServer server = Start();
+        var script = server.Family<BattleResultScript>();
+        long now = 1_900_000_000_000;
+        (script.KeyPoolSize, script.ClockMs) = (4, () => now);
+        using var client = new RawGameClient(server.Port);
+        long id = LoginFlow.LogIn(client, "keypool00000001", "123456").id;
+        ProgressAfterLogin(client);
+
+        (DHuman, SCEndGameRandom) Battle(int winner)
+        {
+            List<msg_base> seen = UpToAnswer(client, Result(id, 0, winner));
+            return (((SCHumanInfoChange)seen[^2]).human!, (SCEndGameRandom)seen[^1]);
+        }
+
+        (DHuman first, SCEndGameRandom lost) = Battle(1);
+        Assert.Equal(0, lost.humanScoreDelta);
+        Assert.Equal((3, 1, (int)(now / 1000)), (first.sKey, first.sKeyPool, first.sKeyPoolTime));
+        // the pool holds one of the three keys: the first line gets it, the second none
+        (DHuman second, SCEndGameRandom answer) = Battle(0);
+        Assert.Equal(new[] { 1, 0 }, answer.skeyCounts);
+        Assert.Equal((4, 0), (second.sKey, second.sKeyPool));
+        now += 31 * 60 * 1000;
+        (DHuman third, _) = Battle(0);
+        Assert.Equal((5, 0), (third.sKey, third.sKeyPool));
+        Assert.Equal(first.sKeyPoolTime + 30 * 60, third.sKeyPoolTime);
+    }
+
+    [Fact]
     public void A_refused_answer_keeps_nothing()
     {
         using LocalGameServer server = Start();

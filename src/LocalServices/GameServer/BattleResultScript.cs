@@ -32,6 +32,14 @@ public sealed class BattleResultScript : IServerFamily
     public IReadOnlyList<int> SKeyCounts { get; set; } = new[] { 2, 1 };
     public IReadOnlyList<int> GoldCounts { get; set; } = new[] { 20, 5 };
 
+    /// <summary>The silver key pool: battles' keys come out of it, and it refills by some keys every so many minutes up to its size.</summary>
+    public int KeyPoolSize { get; set; } = 20;
+    public int KeyPoolRefill { get; set; } = 1;
+    public int KeyPoolMinutes { get; set; } = 30;
+
+    /// <summary>The server's clock, in Unix milliseconds, which the pool refills by.</summary>
+    public Func<long> ClockMs { get; set; } = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
     /// <summary>The team of a seat, for the answer's own team; seats fill teams of three by default.</summary>
     public Func<int, int> TeamOfSeat { get; set; } = seat => seat / 3;
 
@@ -54,6 +62,10 @@ public sealed class BattleResultScript : IServerFamily
         family.Migration(1, "battles played and won", """
             ALTER TABLE humans ADD COLUMN battle_count INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE humans ADD COLUMN win_count INTEGER NOT NULL DEFAULT 0
+            """);
+        family.Migration(2, "silver key pool", """
+            ALTER TABLE humans ADD COLUMN s_key_pool INTEGER NOT NULL DEFAULT 20;
+            ALTER TABLE humans ADD COLUMN s_key_pool_time INTEGER NOT NULL DEFAULT 0
             """);
         Families.AfterLogin.Send(family, (tx, human) => Progress(tx, human) is { } change ? new msg_base[] { change } : Array.Empty<msg_base>());
         family.Handle<CSEndGameRandom>(OnEndGame);
@@ -176,6 +188,7 @@ public sealed class BattleResultScript : IServerFamily
         SCEndGameRandom reply = Reply(result, seat, trophies, exp);
         if (reply.result)
         {
+            TakeFromPool(request.Tx, human, reply.skeyCounts);
             var earned = new BattleEarnings(
                 reply.humanScoreDelta, reply.goldCounts.Sum(), reply.skeyCounts.Sum(), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
             if (Settle(request.Tx, human, earned) is { } change) request.Reply(change);
@@ -196,12 +209,36 @@ public sealed class BattleResultScript : IServerFamily
             reply.expOri = (int)exp;
             if (reply.result)
             {
+                TakeFromPool(request.Tx, human, reply.skeyCounts);
                 var earned = new BattleEarnings(
                     reply.humanScoreDelta, reply.goldCounts.Sum(), reply.skeyCounts.Sum(), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
                 if (Settle(request.Tx, human, earned) is { } change) request.Reply(change);
             }
         }
         request.Reply(reply);
+    }
+
+    /// <summary>
+    /// A battle's key lines come out of the character's pool as it stands now, refilled since it was last counted:
+    /// lines the pool cannot cover shrink, last line first. A full pool starts refilling from now.
+    /// </summary>
+    private void TakeFromPool(DbTx tx, long human, List<int> lines)
+    {
+        (long pool, long counted) = tx.QueryOne(
+            "SELECT s_key_pool, s_key_pool_time FROM humans WHERE id = $id", r => Tuple.Create(r.GetInt64(0), r.GetInt64(1)), ("$id", human)) ?? Tuple.Create(0L, 0L);
+        long now = ClockMs() / 1000;
+        long period = Math.Max(1, KeyPoolMinutes) * 60L;
+        long periods = Math.Max(0, now - counted) / period;
+        long available = Math.Min(KeyPoolSize, pool + periods * KeyPoolRefill);
+        long anchor = available >= KeyPoolSize ? now : counted + periods * period;
+        long left = available;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            int given = (int)Math.Clamp(lines[i], 0, left);
+            lines[i] = given;
+            left -= given;
+        }
+        tx.Execute("UPDATE humans SET s_key_pool = $p, s_key_pool_time = $t WHERE id = $id", ("$p", left), ("$t", anchor), ("$id", human));
     }
 
     /// <summary>
@@ -225,7 +262,7 @@ public sealed class BattleResultScript : IServerFamily
     public static SCHumanInfoChange? Progress(DbTx tx, long human)
     {
         DHuman? record = tx.QueryOne(
-            "SELECT trophies, gold, s_key, exp, battle_count, win_count FROM humans WHERE id = $id",
+            "SELECT trophies, gold, s_key, exp, battle_count, win_count, s_key_pool, s_key_pool_time FROM humans WHERE id = $id",
             r => new DHuman
             {
                 id = human,
@@ -235,6 +272,8 @@ public sealed class BattleResultScript : IServerFamily
                 expCur = r.GetInt64(3),
                 battleCount = r.GetInt32(4),
                 win = r.GetInt32(5),
+                sKeyPool = r.GetInt32(6),
+                sKeyPoolTime = r.GetInt32(7),
             },
             ("$id", human));
         return record is null ? null : new SCHumanInfoChange { human = record };
