@@ -53,8 +53,18 @@ public sealed unsafe class BattleEndWindowTests
             Shot(window, "battle-result-banner.png");
 
             pointer.Click(WindowPixel(banner.ContinueButton!));
+            BattleResultPage page = AwaitStep<BattleResultPage>(window, BattleResultPage.PanelName, p => p.ContinueButton);
+            Assert.Equal(6, page.Rows.Count);
+            Shot(window, "battle-result-team-page.png");
+            pointer.Click(WindowPixel(page.ContinueButton!));
+            BattleRewardPanel rewards = AwaitStep<BattleRewardPanel>(window, BattleRewardPanel.PanelName, p => p.continueButton);
+            Assert.Equal("+" + window.StandIns.Script.TrophyWin, rewards.getPlayerCup!.Value);
+            Shot(window, "battle-result-rewards.png");
+            pointer.Click(WindowPixel(rewards.continueButton!));
             window.StepUntil(() => window.Scene.End.ReturnedToStart, 120, "the settlement's way back after Continue");
-            Assert.Equal(new[] { QtnGameMgr.SettlementStep.BaseResult, QtnGameMgr.SettlementStep.ActivityPointReceive }, UIGameSettlement.Current().Opened);
+            Assert.Equal(
+                new[] { QtnGameMgr.SettlementStep.BaseResult, QtnGameMgr.SettlementStep.BattleResultPanel, QtnGameMgr.SettlementStep.CommonSelfDataPanel, QtnGameMgr.SettlementStep.ActivityPointReceive },
+                UIGameSettlement.Current().Opened);
             window.StepUntil(() => window.Host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, 10, "the start screen");
             // the transition cover fades off the start screen
             window.StepUntil(() => PanelManager.Instance.m_switchPanel?.GameObject.ActiveSelf != true, 120, "the cover lifting off the start screen");
@@ -78,6 +88,10 @@ public sealed unsafe class BattleEndWindowTests
             window.Scene.End.End(new GameOverInfo { gameType = GameType.Gem, winTeamID = 1 });
             AwaitBanner(window);
             // xdotool sends the press and the release together, so the tap lies between two frames
+            pointer.Key(key);
+            AwaitStep<BattleResultPage>(window, BattleResultPage.PanelName, p => p.ContinueButton);
+            pointer.Key(key);
+            AwaitStep<BattleRewardPanel>(window, BattleRewardPanel.PanelName, p => p.continueButton);
             pointer.Key(key);
             try
             {
@@ -108,6 +122,15 @@ public sealed unsafe class BattleEndWindowTests
         // the button has been laid out for a frame, so its drawn place is known
         window.Step(1);
         return banner;
+    }
+
+    /// <summary>A settlement step once its continue control shows, laid out for a frame.</summary>
+    static T AwaitStep<T>(WindowBattle window, string name, Func<T, GameObject?> next) where T : Engine.Core.Behaviour
+    {
+        T? step = null;
+        window.StepUntil(() => (step = PanelManager.Instance.GetPanel<T>(name)) is { } s && next(s)?.ActiveSelf == true, 600, "the step " + name);
+        window.Step(1);
+        return step!;
     }
 
     /// <summary>The middle of an object's rectangle in window pixels from the top-left.</summary>

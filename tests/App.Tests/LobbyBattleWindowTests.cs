@@ -133,6 +133,17 @@ public sealed class LobbyBattleWindowTests
         Assert.True(gold > 2500, $"only {gold} pixels of the Continue button are gold");
 
         pointer.Click(next);
+        // the settlement's team page and the player's own rewards, each left by its Continue
+        window.StepUntil(() => Step<BattleResultPage>(BattleResultPage.PanelName)?.ContinueButton?.ActiveSelf == true, "the team result page");
+        WindowFrames.Step(host, 2);
+        WindowFrames.Shot(host, "lobby-battle-4b-team-page.png", _output.WriteLine);
+        pointer.Click(WindowPixel(Step<BattleResultPage>(BattleResultPage.PanelName)!.ContinueButton!));
+        window.StepUntil(() => Step<BattleRewardPanel>(BattleRewardPanel.PanelName)?.continueButton?.ActiveSelf == true, "the rewards");
+        WindowFrames.Step(host, 2);
+        WindowFrames.Shot(host, "lobby-battle-4c-rewards.png", _output.WriteLine);
+        BattleRewardPanel rewards = Step<BattleRewardPanel>(BattleRewardPanel.PanelName)!;
+        Assert.StartsWith("+", rewards.getPlayerCup!.Value);
+        pointer.Click(WindowPixel(rewards.continueButton!));
         window.StepUntil(() => ActiveScene == ClientScenes.Intro && TeamPanel()?.battleBtn is { } b && b.GameObject.ActiveInHierarchy && CoverOff(), "the lobby again");
         WindowFrames.Step(host, 10);
         Screenshot after = WindowFrames.Shot(host, "lobby-battle-5-lobby-after.png", _output.WriteLine);
@@ -152,6 +163,8 @@ public sealed class LobbyBattleWindowTests
     static Intro_enter? Page() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) : null;
 
     static UIIntroHeroPanel? TeamPanel() => Page()?.GameObject.Transform.Find(Intro_enter.TeamPanelPlace)?.GetComponentInChildren<UIIntroHeroPanel>();
+
+    static T? Step<T>(string name) where T : Engine.Core.Behaviour => PanelManager.IsValied ? PanelManager.Instance.GetPanel<T>(name) : null;
 
     static UIPanelBattleReward? Banner() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName) : null;
 

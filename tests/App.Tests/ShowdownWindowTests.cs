@@ -155,7 +155,12 @@ public sealed class ShowdownWindowTests
         Engine.Routines.RoutineRunner.Run(QtnGameMgr.GameOver(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.ShowDownSolo, rank = 1, winTeamID = manager.LocalTeam }, null));
         window.StepUntil(() =>
         {
-            if (Panel<UIPanelBattleReward>(UIPanelBattleReward.PanelName) is { ContinueButton.ActiveSelf: true } banner) pointer.Click(WindowPixel(banner.ContinueButton!));
+            if (SettlementPresses.ShownContinue() is { } next)
+            {
+                // shown this frame, laid out by the next
+                WindowFrames.Step(host, 1);
+                pointer.Click(WindowPixel(next));
+            }
             return Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro && Page()?.GameObject.Transform.Find(Intro_enter.ModeListButtonName) is not null;
         }, "the lobby after the battle", BattlePatience);
         // the scene-change curtain takes the clicks until it has drawn back

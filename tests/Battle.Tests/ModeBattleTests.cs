@@ -49,9 +49,11 @@ public sealed class ModeBattleTests
         Assert.Equal(resultId, played.Script.Results.Count > 0 ? MsgDef.CSEndGameRandom : played.Script.RankResults[0]);
         played.PumpUntil(() => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true
             || PanelManager.Instance.GetPanel<ShowDown_BattleReward>(ShowDown_BattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");
-        if (PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName) is { ContinueButton.ActiveSelf: true } banner) banner.ChechTouch();
-        else PanelManager.Instance.GetPanel<ShowDown_BattleReward>(ShowDown_BattleReward.PanelName)!.ChechTouch();
-        played.PumpUntil(() => played.World.BackToIntroCount == 1, "the way back");
+        played.PumpUntil(() =>
+        {
+            SettlementPresses.PressShownContinue(played.World.Host);
+            return played.World.BackToIntroCount == 1;
+        }, "the way back through the settlement");
     }
 
     [Theory]

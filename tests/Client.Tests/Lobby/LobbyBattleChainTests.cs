@@ -159,7 +159,11 @@ public sealed unsafe class LobbyBattleChainTests
                 Assert.Equal(lead, result.winningTeam);
                 StepBattleUntil(chain, () => Banner()?.ContinueButton?.ActiveSelf == true, "the result banner");
                 Banner()!.ChechTouch();
-                StepBattleUntil(chain, () => chain.ActiveScene == BootSceneNames.Intro && TeamPanel() is not null, "the lobby again");
+                StepBattleUntil(chain, () =>
+                {
+                    Fixtures.SettlementPresses.PressShownContinue(chain.Host);
+                    return chain.ActiveScene == BootSceneNames.Intro && TeamPanel() is not null;
+                }, "the lobby again through the settlement");
                 // the labels show what the server's answer stored, and the answer changed it
                 Protocol.DHuman me = Client.Player.UserManager.instance!.dHuman!;
                 trophies = Label("Trophies");

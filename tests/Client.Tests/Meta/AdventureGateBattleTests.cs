@@ -102,11 +102,16 @@ public sealed class AdventureGateBattleTests
             banner.ChechTouch();
             banner.ChechTouch();
         }
+        BattleRewardPanel? rewards = null;
+        g.World.Host.StepUntil(() => (rewards = PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)) is { Counted: true });
+        Assert.True(rewards!.VText!.ActiveSelf);
+        Assert.Equal("+30", rewards.getPlayerExp!.Value);
+        g.World.Host.Click(rewards.continueButton!);
         g.World.Host.StepSeconds(2);
 
         Assert.Equal(new[] { first, SettlementStep.CommonSelfDataPanel }, g.Manager.settlementSteps);
-        // the floor result and the self-data panel have no screen yet: the walk skips them and still ends
-        Assert.Equal(first == SettlementStep.BaseResult ? new[] { first } : new SettlementStep[0], runner.Opened);
+        // the floor result has no screen yet: the walk skips it
+        Assert.Equal(first == SettlementStep.BaseResult ? new[] { first, SettlementStep.CommonSelfDataPanel } : new[] { SettlementStep.CommonSelfDataPanel }, runner.Opened);
         Assert.True(runner.Finished);
         Assert.Equal(1, g.World.BackToIntroCount);
         Assert.True(g.Manager.LastResult!.isAdventureWin);

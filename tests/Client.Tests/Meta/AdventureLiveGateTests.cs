@@ -99,6 +99,7 @@ public sealed class AdventureLiveGateTests
                 banner.ChechTouch();
                 banner.ChechTouch();
             }
+            SettlementPresses.PressShownContinue(live.World.Host);
             return live.BackToIntro == 1;
         }, "the way back to the lobby");
     }

@@ -40,6 +40,8 @@ public sealed class PanelTemplatesTests
             PanelConfig.path_WaitingPanel,
             UIPanelBattleReward.PanelPath,
             ShowDown_BattleReward.PanelPath,
+            BattleResultPage.PanelPath,
+            BattleRewardPanel.PanelPath,
             UI_ActivePointConfirm.PanelPath,
             UI_BattleScreenEffect.PanelPath,
         };

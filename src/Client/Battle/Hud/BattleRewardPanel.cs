@@ -65,7 +65,7 @@ public sealed partial class BattleRewardPanel : SettlementStepBase
     public void InitWithInfo(FightOverResult result)
     {
         battleResult = result;
-        SetWin(result.winTeam == -1 ? -1 : result.winTeam != result.humanTeam ? 1 : 0);
+        SetWin(IsAdventureMode() ? result.isAdventureWin ? 0 : 1 : result.winTeam == -1 ? -1 : result.winTeam != result.humanTeam ? 1 : 0);
         SetGameMode();
         SetPlayerName();
         getPlayerExp?.Value = Signed(result.expDelta);
@@ -77,7 +77,15 @@ public sealed partial class BattleRewardPanel : SettlementStepBase
     /// <summary>The template has no flight animations; the bars follow one another as their end events would start them.</summary>
     IEnumerator Run(FightOverResult result)
     {
-        SetAwardCount(SKeyType.SK_Result);
+        if (IsAdventureMode())
+        {
+            SetAwardCount(SKeyType.SK_AdventureFirstHero);
+            SetAwardCount(SKeyType.SK_AdventureResult);
+        }
+        else
+        {
+            SetAwardCount(SKeyType.SK_Result);
+        }
         yield return IncreaseHumanExp();
         SetAwardCount(SKeyType.SK_Player);
         yield return ChangePlayerGrade();
@@ -88,6 +96,9 @@ public sealed partial class BattleRewardPanel : SettlementStepBase
         Counted = true;
         ShowContinueBtn(true);
     }
+
+    /// <summary>An adventure battle settles on its own outcome and its own reward lines.</summary>
+    public static bool IsAdventureMode() => UIPanelBattleReward.IsAdventureBattle() || Settings.enterBattleFrom == Settings.EnterBattleFrom.Adventure;
 
     public static string Signed(int value) => value >= 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
 
@@ -158,8 +169,10 @@ public sealed partial class BattleRewardPanel : SettlementStepBase
     {
         FightOverResult r = battleResult!;
         int index = (int)sKType;
-        int keys = index < r.sKeyCounts.Count ? r.sKeyCounts[index] : 0;
-        int gold = index < r.goldCounts.Count ? r.goldCounts[index] : 0;
+        // an adventure's answer lists its two lines where the team lines would be
+        if (IsAdventureMode() && index >= r.sKeyCounts.Count) index -= 2;
+        int keys = index >= 0 && index < r.sKeyCounts.Count ? r.sKeyCounts[index] : 0;
+        int gold = index >= 0 && index < r.goldCounts.Count ? r.goldCounts[index] : 0;
         Awarded.Add(sKType);
         if (keys > 0)
         {

@@ -1,0 +1,32 @@
+using Client.Battle.Hud;
+using Client.Ui;
+using Engine.Core;
+using Engine.Hosting;
+
+namespace Fixtures;
+
+/// <summary>Walks a battle's settlement as a player does: the Continue of the step on top, once it shows, is clicked.</summary>
+public static class SettlementPresses
+{
+    /// <summary>The shown Continue of the latest settlement step that has one; none while no step waits for the player.</summary>
+    public static GameObject? ShownContinue()
+    {
+        if (!PanelManager.IsValied) return null;
+        PanelManager panels = PanelManager.Instance;
+        return panels.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)?.continueButton is { ActiveSelf: true } rewards ? rewards
+            : panels.GetPanel<BattleResultPage>(BattleResultPage.PanelName)?.ContinueButton is { ActiveSelf: true } page ? page
+            : panels.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton is { ActiveSelf: true } banner ? banner
+            : panels.GetPanel<ShowDown_BattleReward>(ShowDown_BattleReward.PanelName)?.ContinueButton is { ActiveSelf: true } rank ? rank
+            : null;
+    }
+
+    /// <summary>Clicks the shown Continue, if any, through the headless host's pointer; false when none shows yet.</summary>
+    public static bool PressShownContinue(HeadlessHost host)
+    {
+        if (ShownContinue() is not { } next) return false;
+        // a button shown this frame is laid out, and so clickable where it is drawn, from the next
+        host.Step();
+        host.Click(next);
+        return true;
+    }
+}
