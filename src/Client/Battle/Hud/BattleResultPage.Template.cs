@@ -10,7 +10,7 @@ namespace Client.Battle.Hud;
 
 public sealed partial class BattleResultPage
 {
-    static readonly Color Page = new(0.08f, 0.09f, 0.14f, 0.96f);
+    static readonly Color Page = new(0.08f, 0.09f, 0.14f, 1f);
     static readonly Color Own = new(0.2f, 0.36f, 0.7f, 1f);
     static readonly Color Other = new(0.66f, 0.22f, 0.24f, 1f);
     static readonly Color SelfRow = new(0.3f, 0.5f, 0.86f, 1f);

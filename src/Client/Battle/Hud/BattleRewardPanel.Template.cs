@@ -10,7 +10,7 @@ namespace Client.Battle.Hud;
 
 public sealed partial class BattleRewardPanel
 {
-    static readonly Color Page = new(0.08f, 0.09f, 0.14f, 0.96f);
+    static readonly Color Page = new(0.08f, 0.09f, 0.14f, 1f);
     static readonly Color Track = new(0.18f, 0.2f, 0.28f, 1f);
     static readonly Color ExpFill = new(0.36f, 0.7f, 1f, 1f);
     static readonly Color Dim = new(0.7f, 0.74f, 0.82f, 1f);

@@ -27,7 +27,7 @@ public sealed partial class UIPanelBattleReward : SettlementStepBase
     }
 
     public Text? scoreDeltaLabel, rankLabel, outcomeLabel;
-    public GameObject? ContinueButton;
+    public GameObject? ContinueButton, rankCaption;
     public string drawAnimation = "UI_BattleWinPanelF";
     public string victoryAnimation = "UI_BattleWinPanelV";
     public string failedAnimation = "UI_BattleWinPanelD";
@@ -65,6 +65,7 @@ public sealed partial class UIPanelBattleReward : SettlementStepBase
         Outcome outcome = Decide(result, IsAdventureBattle());
         scoreDeltaLabel?.Value = DeltaText(delta);
         rankLabel?.Value = result.rank.ToString(CultureInfo.InvariantCulture);
+        rankCaption?.SetActive(rankLabel is not null);
         outcomeLabel?.Value = outcome switch { Outcome.Victory => "VICTORY", Outcome.Defeat => "DEFEAT", _ => "DRAW" };
         switch (outcome)
         {
