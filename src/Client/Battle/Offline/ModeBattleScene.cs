@@ -57,6 +57,9 @@ public sealed record ModeBattleOptions
 
     /// <summary>Loads the battle content (assets and tables) for the battle; false when the process has it loaded.</summary>
     public bool LoadContent { get; init; } = true;
+
+    /// <summary>The scene the way back opens in place of the lobby, for a battle started with no lobby behind it; null goes to the lobby.</summary>
+    public string? ReturnScene { get; init; }
 }
 
 /// <summary>
@@ -103,6 +106,8 @@ public sealed class ModeBattleScene : Behaviour
         if (options.LoadContent) _content = Client.Content.MatchContent.Open();
         BattleScenes.Prepare();
         if (options.GameServer is { } server) Connect(server);
+        // no player signed in here, so the lobby's way (which waits for the player record) would never arrive
+        if (options.ReturnScene is { } back) BattleServerLink.BackToIntro = () => Engine.Scenes.SceneManager.LoadSceneAsync(back);
         BattleMapSteps.Use();
         // the battle's bridge; one already alive keeps the place
         if (QTNEventHandler.Instance is not { IsDestroyed: false }) _bridge = QTNEventHandler.Ensure();
@@ -181,6 +186,7 @@ public sealed class ModeBattleScene : Behaviour
             _link.Close();
         }
         if (_ownsSendHub) BattleServerLink.Send = null;
+        if (_options.ReturnScene is not null) BattleServerLink.BackToIntro = null;
         BattleScenes.ClearBattleState(_bridge);
         QuantumLocalInput.OfflineProbe = null;
         _content?.Dispose();
