@@ -159,6 +159,7 @@ public sealed class ModeBattleScene : Behaviour
         while (_posted.TryDequeue(out Action? action)) action();
         _link?.DealMessage();
         Player?.Frame(Time.RealtimeSinceStartup, Time.UnscaledDeltaTime);
+        if (Player is { BackPressed: true }) UIBattleSettings.Toggle();
         if (_options.LocalBot && !_localBotSent && Bots?.Attached is not null)
         {
             _localBotSent = true;
