@@ -44,7 +44,7 @@ public sealed class WayOutWindowTests
             Directory.CreateDirectory(data);
             string version = Path.Combine(data, UpdateConfig.RESOURCE_VERSION_FILE);
             File.WriteAllText(version, "{\"version\":2,\"ty");
-            using FreshInstall install = FreshInstall.Start(data);
+            using var install = FreshInstall.Start(data);
             WindowThread.Run(FreshInstall.Width, FreshInstall.Height, title, () =>
             {
                 using var window = new WindowLogin(install, title);
@@ -138,7 +138,7 @@ public sealed class WayOutWindowTests
         {
             using var standIns = StandIns.Start();
             using WindowHost host = OfflineBattle(standIns, title);
-            XPointer pointer = XPointer.For(host, title);
+            var pointer = XPointer.For(host, title);
             try
             {
                 WindowFrames.StepUntil(host, () => QtnGameMgr.current is { HandedOver: true }, 60 * 10, "the hand-over");
@@ -174,7 +174,7 @@ public sealed class WayOutWindowTests
         {
             using var standIns = StandIns.Start();
             using WindowHost host = OfflineBattle(standIns, title);
-            XPointer pointer = XPointer.For(host, title);
+            var pointer = XPointer.For(host, title);
             try
             {
                 WindowFrames.StepUntil(host, () => QtnGameMgr.current is { HandedOver: true }, 60 * 10, "the hand-over");

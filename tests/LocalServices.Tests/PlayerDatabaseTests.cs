@@ -148,7 +148,7 @@ public sealed class PlayerDatabaseTests : IDisposable
         System.IO.File.WriteAllBytes(_temp.DbPath, damaged);
         var lines = new List<string>();
 
-        using (PlayerDatabase db = PlayerDatabase.OpenFile(_temp.DbPath, lines.Add))
+        using (var db = PlayerDatabase.OpenFile(_temp.DbPath, lines.Add))
         {
             string line = Assert.Single(lines);
             Assert.Contains(_temp.DbPath + PlayerDatabase.DamagedSuffix, line);
