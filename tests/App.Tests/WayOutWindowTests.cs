@@ -80,6 +80,36 @@ public sealed class WayOutWindowTests
     }
 
     [SkippableFact]
+    public void Cancel_on_the_download_question_says_why_before_the_game_quits()
+    {
+        WindowTestDisplay.Require();
+        const string title = "Cat Arena declined download test";
+        var warnings = new System.Collections.Generic.List<string>();
+        Action<Kit.Logging.LogLevel, string> previous = Kit.Logging.Log.SetSink((level, line) =>
+        {
+            if (level == Kit.Logging.LogLevel.Warning) lock (warnings) warnings.Add(line);
+        });
+        try
+        {
+            FreshInstall.Run("declined-download", title, install =>
+            {
+                using var window = new WindowLogin(install, title);
+                window.Host.Runtime.Scenes.LoadScene(ClientScenes.First);
+                window.StepUntil(() => GameObject.Find(Client.Ui.Dialogs.UI_ComTipPanel.panelName) is not null, "the download's question");
+                WindowFrames.Step(window.Host, 2);
+                GameObject cancel = GameObject.Find(Client.Ui.Dialogs.UI_ComTipPanel.panelName)!.GetComponent<Client.Ui.Dialogs.UI_ComTipPanel>()!.m_cancel!.GameObject;
+                window.Pointer.Click(WindowLogin.WindowPixel(cancel));
+                window.StepUntil(() => window.Host.Runtime.QuitRequested, "the quit after Cancel");
+            });
+        }
+        finally
+        {
+            Kit.Logging.Log.SetSink(previous);
+        }
+        lock (warnings) Assert.Contains(UpdatePanel.DeclinedNotice, warnings);
+    }
+
+    [SkippableFact]
     public void In_the_lobby_Shop_opens_no_empty_panel_and_a_screen_that_opens_closes_by_its_X_and_by_Esc()
     {
         WindowTestDisplay.Require();

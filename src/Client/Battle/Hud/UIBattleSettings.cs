@@ -45,7 +45,10 @@ public sealed partial class UIBattleSettings : UIPanel
             GameObject.SetActive(false);
             return;
         }
-        if (indicatorSlider && Lobby.Settings.GetInstance() is { } settings) indicatorSlider!.SetValueWithoutNotify(settings.GetIndicatorSensibility());
+        if (!indicatorSlider) return;
+        // a battle started with no lobby has no settings to keep the sensitivity in
+        if (Lobby.Settings.GetInstance() is { } settings) indicatorSlider!.SetValueWithoutNotify(settings.GetIndicatorSensibility());
+        else indicatorSlider!.GameObject.SetActive(false);
     }
 
     /// <summary>Leaves the battle for the lobby, or for the start screen of a battle started with no lobby behind it.</summary>
