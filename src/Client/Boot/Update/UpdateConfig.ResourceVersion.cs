@@ -35,9 +35,9 @@ public static partial class UpdateConfig
                 yield break;
             }
             JsonNode? json = litJson.getJson(request.Text);
-            if (json is not JsonObject)
+            if (json is null)
             {
-                callback(false, "the file is damaged (it holds no JSON object): " + path);
+                callback(false, "the file is damaged (it is no JSON): " + path);
                 yield break;
             }
             // an unreadable number must stop the update with a reason, not leave it waiting for a report
