@@ -128,6 +128,10 @@ public sealed class WayOutWindowTests
             WindowFrames.Shot(window.Host, "way-out-lobby-shop.png", _output.WriteLine);
             Assert.False(PanelManager.Instance.IsPanelShow(Client.Meta.Shop.Intro_Shop.PanelName), "the shop opened as an empty panel");
             Assert.True(OnlyThePage(), "something opened over the lobby page");
+            // nor does the season pass, which has no layout yet either
+            window.Pointer.Click(WindowLogin.WindowPixel(page.GameObject.GetComponentInChildren<EnterSeasonRewardButton>()!.GameObject));
+            WindowFrames.Step(window.Host, 10);
+            Assert.True(OnlyThePage(), "the season button opened an empty panel");
 
             // the join form: its X, then Esc
             foreach (string way in new[] { "X", "Esc" })
