@@ -132,6 +132,62 @@ public sealed class PlayerDatabaseTests : IDisposable
         Assert.NotEqual(hashA, hashB);
     }
 
+    public static IEnumerable<object[]> DamagedFiles => new[]
+    {
+        new object[] { "noise", (Func<string, byte[]>)(_ => Enumerable.Range(0, 8192).Select(i => (byte)(i * 131 % 251)).ToArray()) },
+        new object[] { "a database's header over noise", (Func<string, byte[]>)(_ => System.Text.Encoding.ASCII.GetBytes("SQLite format 3\0").Concat(Enumerable.Repeat((byte)0x5a, 8000)).ToArray()) },
+        new object[] { "a database cut short", (Func<string, byte[]>)(sound => System.IO.File.ReadAllBytes(sound)[..(System.IO.File.ReadAllBytes(sound).Length / 2)]) },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_moved_aside_with_one_line_and_a_new_database_made(string what, Func<string, byte[]> damage)
+    {
+        string sound = SoundDatabaseWithRows(System.IO.Path.Combine(_temp.Folder, "sound.db"));
+        byte[] damaged = damage(sound);
+        System.IO.File.WriteAllBytes(_temp.DbPath, damaged);
+        var lines = new List<string>();
+
+        using (var db = PlayerDatabase.OpenFile(_temp.DbPath, lines.Add))
+        {
+            string line = Assert.Single(lines);
+            Assert.Contains(_temp.DbPath + PlayerDatabase.DamagedSuffix, line);
+            Assert.Equal(0, db.VersionOf("notes"));
+            db.Migrate(new[] { new Migration("notes", 1, "t", tx => tx.Execute("CREATE TABLE notes (text TEXT)")) });
+        }
+        // what was there waits beside the new file, byte for byte
+        Assert.True(damaged.AsSpan().SequenceEqual(System.IO.File.ReadAllBytes(_temp.DbPath + PlayerDatabase.DamagedSuffix)), what);
+        using var again = PlayerDatabase.OpenFile(_temp.DbPath, lines.Add);
+        Assert.Single(lines);
+        Assert.Equal(1, again.VersionOf("notes"));
+    }
+
+    [Fact]
+    public void A_sound_file_opens_as_it_is_without_a_word()
+    {
+        SoundDatabaseWithRows(_temp.DbPath);
+        var lines = new List<string>();
+        using var db = PlayerDatabase.OpenFile(_temp.DbPath, lines.Add);
+        Assert.Empty(lines);
+        Assert.Equal(400, db.InTransaction(tx => tx.Scalar<long>("SELECT COUNT(*) FROM notes")));
+        Assert.False(System.IO.File.Exists(_temp.DbPath + PlayerDatabase.DamagedSuffix));
+    }
+
+    static string SoundDatabaseWithRows(string path)
+    {
+        using (var db = new PlayerDatabase(path))
+        {
+            db.Migrate(new[] { new Migration("notes", 1, "t", tx => tx.Execute("CREATE TABLE notes (text TEXT)")) });
+            db.InTransaction(tx =>
+            {
+                for (int i = 0; i < 400; i++) tx.Execute("INSERT INTO notes (text) VALUES ($t)", ("$t", new string('n', 200) + i));
+                return 0;
+            });
+        }
+        // the last connection's close folds the journal into the file
+        return path;
+    }
+
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();

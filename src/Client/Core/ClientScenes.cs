@@ -82,6 +82,8 @@ public static class ClientScenes
             Player = start.Player,
             LocalBot = start.LocalBot,
             Debug = start.Debug,
+            // a battle from the command line has no lobby behind it: its way back ends on the start screen
+            ReturnScene = Title,
         }));
         scenes.Register(UiDemo, _ =>
         {

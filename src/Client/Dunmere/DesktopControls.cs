@@ -57,7 +57,7 @@ public sealed class DesktopControls
     public const string BindingsText =
         "WASD / arrows: move    mouse: aim    left button: fire at the cursor    F: quick fire\n" +
         "right button / E: special    Space: use item (hold 1 s: drop)    Esc / right button while aiming: cancel\n" +
-        "R: reload    1-3: team signals";
+        "R: reload    1-3: team signals    Esc: settings and quit";
 
     readonly VLInputController _controller;
     DesktopInputFrame _last;

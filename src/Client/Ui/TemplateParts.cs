@@ -30,12 +30,15 @@ internal static class TemplateParts
         return frame;
     }
 
-    /// <summary>The red X in a screen's or a dialog's corner.</summary>
+    /// <summary>The red X in a screen's or a dialog's corner; Esc presses the one shown last, as the back key would.</summary>
     public static Button CloseButton(Transform parent, float size, Vector2 at, Action onClick)
     {
         Button close = DefaultControls.CreateButton(parent, "Close", "X", new Vector2(size, size), Decline, Ink);
         close.RectTransform!.AnchoredPosition = at;
         close.OnClick.AddListener(onClick);
+        DefaultButton keys = close.GameObject.AddComponent<DefaultButton>();
+        keys.Submit = false;
+        keys.Cancel = true;
         return close;
     }
 

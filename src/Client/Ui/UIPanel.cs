@@ -12,6 +12,12 @@ public abstract class UIPanel : Behaviour
 
     public virtual string GetName() => GameObject.Name;
 
+    /// <summary>For a close button: the panel manager removes this screen by the name it opened it under.</summary>
+    public void CloseScreen()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(GameObject);
+    }
+
     protected override void OnEnable()
     {
         if (GameObject.ActiveInHierarchy)

@@ -35,7 +35,7 @@ public sealed class LocalGameServer : IDisposable
     {
         _options = options ?? new LocalGameServerOptions();
         _listed = new HashSet<int>(_options.EncryptMsgIds);
-        Database = new PlayerDatabase(_options.DatabasePath);
+        Database = _options.DatabasePath is { } file ? PlayerDatabase.OpenFile(file, Log.Warning) : new PlayerDatabase(null);
         try
         {
             var migrations = new List<Migration>();

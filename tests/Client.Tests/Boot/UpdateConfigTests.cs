@@ -151,6 +151,7 @@ public sealed class UpdateConfigTests : IDisposable
     [InlineData("{\"version\":\"two\",\"type\":1}", false, "\"version\"")]
     [InlineData("{\"version\":2}", false, "\"type\"")]
     [InlineData("[]", false, "\"version\"")]
+    [InlineData("{\"version\":2,\"ty", false, "damaged")]
     public void The_content_version_read_reports_an_unreadable_number(string document, bool ok, string reason)
     {
         File.WriteAllText(Path.Combine(_world.Packaged, RESOURCE_VERSION_FILE), document);

@@ -74,7 +74,11 @@ public sealed class MatchedBattleScene : Behaviour
         Player = new PlayerControls(manager, game, skin);
     }
 
-    protected override void Update() => Player?.Frame(Time.RealtimeSinceStartup, Time.UnscaledDeltaTime);
+    protected override void Update()
+    {
+        Player?.Frame(Time.RealtimeSinceStartup, Time.UnscaledDeltaTime);
+        if (Player is { BackPressed: true }) UIBattleSettings.Toggle();
+    }
 
     protected override void OnDestroy()
     {

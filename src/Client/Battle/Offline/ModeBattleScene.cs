@@ -60,6 +60,9 @@ public sealed record ModeBattleOptions
 
     /// <summary>A practice: the end shows the outcome banner and goes back, with no result and so no rewards.</summary>
     public bool Practice { get; init; }
+
+    /// <summary>The scene the way back opens in place of the lobby, for a battle started with no lobby behind it; null goes to the lobby.</summary>
+    public string? ReturnScene { get; init; }
 }
 
 /// <summary>
@@ -106,6 +109,8 @@ public sealed class ModeBattleScene : Behaviour
         if (options.LoadContent) _content = Client.Content.MatchContent.Open();
         BattleScenes.Prepare();
         if (options.GameServer is { } server) Connect(server);
+        // no player signed in here, so the lobby's way (which waits for the player record) would never arrive
+        if (options.ReturnScene is { } back) BattleServerLink.BackToIntro = () => Engine.Scenes.SceneManager.LoadSceneAsync(back);
         BattleMapSteps.Use();
         // the battle's bridge; one already alive keeps the place
         if (QTNEventHandler.Instance is not { IsDestroyed: false }) _bridge = QTNEventHandler.Ensure();
@@ -159,6 +164,7 @@ public sealed class ModeBattleScene : Behaviour
         while (_posted.TryDequeue(out Action? action)) action();
         _link?.DealMessage();
         Player?.Frame(Time.RealtimeSinceStartup, Time.UnscaledDeltaTime);
+        if (Player is { BackPressed: true }) UIBattleSettings.Toggle();
         if (_options.LocalBot && !_localBotSent && Bots?.Attached is not null)
         {
             _localBotSent = true;
@@ -186,6 +192,7 @@ public sealed class ModeBattleScene : Behaviour
             _link.Close();
         }
         if (_ownsSendHub) BattleServerLink.Send = null;
+        if (_options.ReturnScene is not null) BattleServerLink.BackToIntro = null;
         BattleScenes.ClearBattleState(_bridge);
         QuantumLocalInput.OfflineProbe = null;
         _content?.Dispose();

@@ -84,6 +84,11 @@ public sealed class PlayerControls : IDisposable
 
     public DesktopSnapshot Last { get; private set; }
 
+    /// <summary>Whether this frame's Esc went down with no skill aimed: the battle's back key.</summary>
+    public bool BackPressed { get; private set; }
+
+    bool _escapeWasDown;
+
     sealed class CameraAxes : ICameraAxes
     {
         public Vector3 Forward => Camera3DView.Main?.Forward ?? Vector3.UnitZ;
@@ -98,6 +103,9 @@ public sealed class PlayerControls : IDisposable
         s.LeftButton = Claim(s.LeftButton, ref _leftWasDown, ref _uiOwnsLeft, runtime);
         s.RightButton = Claim(s.RightButton, ref _rightWasDown, ref _uiOwnsRight, runtime);
         Last = s;
+        // Esc backs out of an aimed skill first; only with nothing aimed is it the battle's back key
+        BackPressed = s.Escape && !_escapeWasDown && Controls.Desktop.Aiming is null;
+        _escapeWasDown = s.Escape;
         float rawH = (s.D || s.Right ? 1 : 0) - (s.A || s.Left ? 1 : 0);
         float rawV = (s.W || s.Up ? 1 : 0) - (s.S || s.Down ? 1 : 0);
         _horizontal = Smooth(_horizontal, rawH, deltaTime);

@@ -35,6 +35,11 @@ public static partial class UpdateConfig
                 yield break;
             }
             JsonNode? json = litJson.getJson(request.Text);
+            if (json is null)
+            {
+                callback(false, "the file is damaged (it is no JSON): " + path);
+                yield break;
+            }
             // an unreadable number must stop the update with a reason, not leave it waiting for a report
             if (!TryWhole(json, "version", out int version))
             {

@@ -189,7 +189,7 @@ public sealed partial class UpdatePanel
             {
                 ShowConfirmControls(false);
                 if (ok) LoadResourceList();
-                else Quit();
+                else Quit(DeclinedNotice);
             }, true);
         });
     }
@@ -405,7 +405,7 @@ public sealed partial class UpdatePanel
         {
             RecoverStepFailed(step);
             if (ok) again();
-            else Quit();
+            else Quit("The server list could not be read and no new try was wanted; the game quits.");
         }, true);
     }
 

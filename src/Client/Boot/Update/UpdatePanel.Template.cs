@@ -22,6 +22,9 @@ public sealed partial class UpdatePanel
     /// <summary>Where the bar's centre sits, from the screen's centre.</summary>
     public static readonly Vector2 BarPosition = new(0f, -200f);
 
+    public const string RetryButtonName = "Retry";
+    public const string QuitButtonName = "QuitAfterFailure";
+
     [PanelTemplate(PanelConfig.update_panel)]
     internal static GameObject BuildTemplate()
     {
@@ -34,7 +37,8 @@ public sealed partial class UpdatePanel
         title.Value = "Cat Arena";
         title.Color = FillColor;
 
-        panel.m_note = Label(root, "Note", 26, new Vector2(1000f, 40f), BarPosition + new Vector2(0f, 44f), TextAnchor.MiddleCenter);
+        // a failure's line names a file and its fault, so the note has room for a few lines above the bar
+        panel.m_note = Label(root, "Note", 26, new Vector2(1100f, 130f), BarPosition + new Vector2(0f, 89f), TextAnchor.LowerCenter);
 
         Image bar = DefaultControls.CreateImage(root, "Slider", BarSize, BarColor, BarPosition);
         Slider slider = bar.GameObject.AddComponent<Slider>();
@@ -65,6 +69,16 @@ public sealed partial class UpdatePanel
         quit.OnClick.AddListener(panel.CancleDownloadResource);
         controls.GameObject.SetActive(false);
         panel.m_confirmControls = controls.GameObject;
+
+        RectTransform failed = DefaultControls.CreateRect(root, "ErrorControls", new Vector2(440f, 56f), new Vector2(0f, -290f));
+        Button retry = DefaultControls.CreateButton(failed, RetryButtonName, "Retry", new Vector2(200f, 48f), Accept, Ink, fontSize: 22);
+        retry.RectTransform!.AnchoredPosition = new Vector2(110f, 0f);
+        retry.OnClick.AddListener(panel.RetryUpdate);
+        Button leave = DefaultControls.CreateButton(failed, QuitButtonName, "Quit", new Vector2(200f, 48f), Decline, Ink, fontSize: 22);
+        leave.RectTransform!.AnchoredPosition = new Vector2(-110f, 0f);
+        leave.OnClick.AddListener(panel.QuitAfterFailure);
+        failed.GameObject.SetActive(false);
+        panel.m_errorControls = failed.GameObject;
         return root.GameObject;
     }
 }

@@ -54,6 +54,7 @@ public sealed partial class UpdatePanel : Behaviour
     public Text? m_totalSize;
     public GameObject? m_downloadObj;
     public GameObject? m_confirmControls;
+    public GameObject? m_errorControls;
     UGDownLoad? m_download;
     float m_waitTime = 1f;
     int sliderValue;
@@ -106,7 +107,27 @@ public sealed partial class UpdatePanel : Behaviour
     }
 
     /// <summary>For a control of the screen: the player declined the download, which ends the program.</summary>
-    public void CancleDownloadResource() => Quit();
+    public void CancleDownloadResource() => Quit(DeclinedNotice);
+
+    /// <summary>What the player is told when the download is declined and the program ends.</summary>
+    public const string DeclinedNotice = "The content update was declined; the game cannot start without it and quits.";
+
+    /// <summary>For a control of the screen after a failure: the update starts again from the top.</summary>
+    public void RetryUpdate()
+    {
+        if (_step != EStep.none || !Failed) return;
+        Failed = false;
+        ShowErrorControls(false);
+        m_failedTimes.Clear();
+        Log.Info("UpdatePanel: retry");
+        Begin();
+    }
+
+    /// <summary>For a control of the screen after a failure: the program ends.</summary>
+    public void QuitAfterFailure() => Quit("The update failed (" + Note + "); the game quits.");
+
+    /// <summary>Whether the machine stopped on a failure and waits for Retry or Quit.</summary>
+    public bool Failed { get; private set; }
 
     protected override void Update()
     {
@@ -146,6 +167,9 @@ public sealed partial class UpdatePanel : Behaviour
         Log.Error("UpdatePanel: " + _step + ":" + message);
         m_step = EStep.none;
         SetProgress(100);
+        // a stopped update with nothing to press would leave the player no way on and no way out
+        Failed = true;
+        ShowErrorControls(true);
     }
 
     void StepFailed(EStep step) => m_failedTimes[step] = StepFailedTimes(step) + 1;
@@ -187,11 +211,17 @@ public sealed partial class UpdatePanel : Behaviour
         if (m_confirmControls) m_confirmControls!.SetActive(visible);
     }
 
+    void ShowErrorControls(bool visible)
+    {
+        if (m_errorControls) m_errorControls!.SetActive(visible);
+    }
+
     static void Dialog(string note, Action<bool> answer, bool showCancel) => UI_ComTipPanel.Show(note, "", answer, showCancel, false);
 
-    static void Quit()
+    static void Quit(string why)
     {
-        Log.Info("UpdatePanel: quit");
+        // said where the player started the game from: the window closes at once
+        Log.Warning(why);
         Engine.Hosting.Application.Quit();
     }
 

@@ -37,17 +37,93 @@ public sealed class PlayerDatabase : IDisposable
             Pooling = false,
         };
         _connection = new SqliteConnection(builder.ToString());
-        _connection.Open();
-        if (path is not null)
+        try
         {
-            // WAL keeps a reader's view steady and makes a commit one append; NORMAL syncing loses nothing committed
-            // when the process dies, only (at worst) the last commits on a power cut
-            Pragma("PRAGMA journal_mode=WAL");
-            Pragma("PRAGMA synchronous=NORMAL");
+            _connection.Open();
+            if (path is not null)
+            {
+                // WAL keeps a reader's view steady and makes a commit one append; NORMAL syncing loses nothing committed
+                // when the process dies, only (at worst) the last commits on a power cut
+                Pragma("PRAGMA journal_mode=WAL");
+                Pragma("PRAGMA synchronous=NORMAL");
+            }
+            Pragma("PRAGMA foreign_keys=ON");
+            Pragma("PRAGMA busy_timeout=5000");
+            Pragma("CREATE TABLE IF NOT EXISTS schema_version (family TEXT PRIMARY KEY, version INTEGER NOT NULL)");
         }
-        Pragma("PRAGMA foreign_keys=ON");
-        Pragma("PRAGMA busy_timeout=5000");
-        Pragma("CREATE TABLE IF NOT EXISTS schema_version (family TEXT PRIMARY KEY, version INTEGER NOT NULL)");
+        catch
+        {
+            _connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The name a damaged file is moved to beside itself.</summary>
+    public const string DamagedSuffix = ".bad";
+
+    /// <summary>
+    /// Opens the file at <paramref name="path"/>; one that is not a database or fails its integrity check is moved
+    /// to <see cref="DamagedSuffix"/> with its journal files, <paramref name="notice"/> is told so in one line, and a
+    /// fresh one is made in its place.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be opened for another reason (locked, not readable, disk full); it is left as it is.</exception>
+    public static PlayerDatabase OpenFile(string path, Action<string> notice)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(notice);
+        PlayerDatabase? db = null;
+        try
+        {
+            db = new PlayerDatabase(path);
+            if (db.Damage() is not { } damage) return db;
+            db.Dispose();
+            PutAside(path);
+            notice($"the player database {path} is damaged ({damage}); it was moved to {path + DamagedSuffix} and a new one made");
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            db?.Dispose();
+            PutAside(path);
+            notice($"the player database {path} is damaged ({e.Message}); it was moved to {path + DamagedSuffix} and a new one made");
+        }
+        catch (SqliteException e)
+        {
+            db?.Dispose();
+            // a database held by another copy of the game, or one this user may not read, still holds its players
+            throw new IOException($"the player database {path} cannot be opened: {e.Message}", e);
+        }
+        try
+        {
+            return new PlayerDatabase(path);
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"the player database {path} cannot be made: {e.Message}", e);
+        }
+    }
+
+    static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SqliteNotADatabase or SqliteCorrupt;
+
+    const int SqliteCorrupt = 11;
+    const int SqliteNotADatabase = 26;
+
+    /// <summary>What the integrity check finds wrong, or null for a sound database.</summary>
+    string? Damage()
+    {
+        using SqliteCommand command = _connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        string? first = command.ExecuteScalar() as string;
+        return first == "ok" ? null : first ?? "no answer to the integrity check";
+    }
+
+    static void PutAside(string path)
+    {
+        // a journal left beside a moved file would be read into the new one
+        foreach (string suffix in new[] { "", "-wal", "-shm", "-journal" })
+        {
+            string file = path + suffix;
+            if (File.Exists(file)) File.Move(file, path + DamagedSuffix + suffix, overwrite: true);
+        }
     }
 
     /// <summary>The file, or null for an in-memory database.</summary>

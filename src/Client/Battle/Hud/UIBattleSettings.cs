@@ -1,0 +1,75 @@
+using Client.Battle.Session;
+using Client.Boot;
+using Client.Ui;
+using Engine.Core;
+using Engine.Scenes;
+using Engine.Ui.Widgets;
+using Kit.Logging;
+
+namespace Client.Battle.Hud;
+
+/// <summary>
+/// The in-battle settings page: the aim sensitivity and the way out of a running battle. Esc opens it while no skill
+/// is aimed and closes it again; the battle runs on underneath.
+/// </summary>
+public sealed partial class UIBattleSettings : UIPanel
+{
+    public const string PanelName = "UIBattleSettings";
+    public const string PanelPath = "UIPrefabs/UI_Battle/BattleSettings";
+
+    public Slider? indicatorSlider;
+
+    public static UIBattleSettings? Show() =>
+        PanelManager.Instance.ShowPanel_PFBPath<UIBattleSettings>(PanelPath, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+
+    public static void Hide()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+    }
+
+    public static bool IsOpen => PanelManager.IsValied && PanelManager.Instance.IsPanelShow(PanelName);
+
+    /// <summary>The battle's back key: opens the page, or closes it when open; once the game is over the result screens have the key.</summary>
+    public static void Toggle()
+    {
+        if (QtnGameMgr.isGameOver) return;
+        if (IsOpen) Hide();
+        else Show();
+    }
+
+    protected override void Start()
+    {
+        // a battle that fell back from online to offline keeps the player in it
+        if (Lobby.Settings.GetInstance() is { onLineTransToOffline: true })
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        if (!indicatorSlider) return;
+        // a battle started with no lobby has no settings to keep the sensitivity in
+        if (Lobby.Settings.GetInstance() is { } settings) indicatorSlider!.SetValueWithoutNotify(settings.GetIndicatorSensibility());
+        else indicatorSlider!.GameObject.SetActive(false);
+    }
+
+    /// <summary>Leaves the battle for the lobby, or for the start screen of a battle started with no lobby behind it.</summary>
+    public void Quit()
+    {
+        Log.Info("UIBattleSettings: quit the battle");
+        Hide();
+        if (BattleServerLink.BackToIntro is { } back)
+        {
+            back();
+            return;
+        }
+        SceneManager.LoadSceneAsync(BootSceneNames.Intro);
+    }
+
+    public void IndicatorSensibility()
+    {
+        if (indicatorSlider && Lobby.Settings.GetInstance() is { } settings) settings.SetIndicatorSensibility(indicatorSlider!.Value);
+    }
+
+    public void OnSensibilityChanged(float value) => IndicatorSensibility();
+
+    public void Close() => Hide();
+}
