@@ -44,6 +44,8 @@ public sealed class EnterGameModeTabLayer : Behaviour
     public GameObject? DescBtn;
     public Button? commonBattleBtn;
     public Button? showdownBattleBtn;
+    /// <summary>The practice button; a locked card practises nothing either.</summary>
+    public Button? practiceBtn;
     public List<GameObject> lockedGameObjs = new();
     public List<GameObject> starGameObjs = new();
     public List<GameObject> normalGameObjs = new();
@@ -93,8 +95,12 @@ public sealed class EnterGameModeTabLayer : Behaviour
         int unlock = EnterDataManager.Instance.GetUnlockGameMode(gameModeType);
         if (level < unlock)
         {
+            // the buttons act on the shared entry: left as the last tab's, a locked card would start that mode
+            gameModeInfo = null;
+            ChooseBattleButton();
             SetStatus(TabLayerStatus.Locked);
             SetInteractable(false);
+            ShowOwnMode();
             if (gameModeType == specialEventMode) SpecialEventLock(unlock);
             else ModeLock(unlock);
             return;
@@ -115,13 +121,27 @@ public sealed class EnterGameModeTabLayer : Behaviour
         foreach (GameObject go in starGameObjs) go.SetActive(value == TabLayerStatus.Star);
         foreach (GameObject go in normalGameObjs) go.SetActive(value == TabLayerStatus.Normal);
         remainTimeText?.GameObject.SetActive(!locked);
+        // the lock image stands in for the picture
+        modeImage?.GameObject.SetActive(!locked);
         if (locked) StopCountdown();
     }
 
     void SetInteractable(bool on)
     {
         if (battleButton) battleButton!.Interactable = on;
+        foreach (Button? b in new[] { commonBattleBtn, showdownBattleBtn, practiceBtn })
+            if (b) b!.Interactable = on;
         foreach (GameObject tip in clickTips) tip.SetActive(on);
+    }
+
+    /// <summary>A locked card's title and map caption are its own mode's, whichever tab was shown before.</summary>
+    void ShowOwnMode()
+    {
+        if (Settings.GetGameModeBaseByValue(gameModeType) is not { } row) return;
+        modeTitle?.SetTerm(row.modeDesc);
+        int map = EnterDataManager.Instance.GetGameModeByGameMode(gameModeType)?.sn ?? (row.gameMaps.Length > 0 ? row.gameMaps[0] : 0);
+        if (Settings.GetGameMapConfByMapId(map) is { } mapRow) modeSubTitle?.SetTerm(mapRow.mapDesc);
+        else modeSubTitle?.SetTerm(string.Empty);
     }
 
     static string UnlockText(int level) =>
@@ -152,6 +172,7 @@ public sealed class EnterGameModeTabLayer : Behaviour
         showdownBattleBtn!.GameObject.SetActive(showdown);
         DescBtn?.SetActive(showdown);
         commonBattleBtn!.GameObject.SetActive(!showdown);
+        battleButton = showdown ? showdownBattleBtn : commonBattleBtn;
     }
 
     void Fill(UIGameModeInfo entry)
@@ -210,6 +231,8 @@ public sealed class EnterGameModeTabLayer : Behaviour
         {
             case GameMode.Bounty or GameMode.Gem or GameMode.Defense or GameMode.ShowdownMult:
                 UserManager.instance?.QueryCreateTeamRandom(mode, NetworkManager.GetInstance()?.serverPing?.regionPingDict);
+                // the team room is played from the lobby's team panel, which this screen would go on covering
+                UIPanelModeSelect.Hide();
                 break;
             case GameMode.Showdown or GameMode.Boss:
                 Intro_ShowDownRoom.Show((GameMode)mode);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Core;
 using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
@@ -11,8 +12,12 @@ namespace Client.Lobby.Modes;
 
 public sealed partial class UIPanelModeSelect
 {
-    /// <summary>The regular tabs' labels; tab i stands for mode value i.</summary>
-    public static readonly string[] TabLabels = { "Bounty", "Gem", "Defense", "Showdown" };
+    /// <summary>Tabs made when the mode table is not loaded: one past the highest mode value the game has.</summary>
+    const int FallbackTabCount = 12;
+
+    /// <summary>The first tab's place and the step between the shown tabs, which close up over the hidden ones.</summary>
+    public static readonly Vector2 FirstTabAt = new(-500f, 236f);
+    public const float TabStep = 62f;
 
     /// <summary>The snow battle's map, the one activity of the list.</summary>
     public const int ActivityMapId = 2004;
@@ -37,10 +42,11 @@ public sealed partial class UIPanelModeSelect
         // the screen picks the first tab itself when shown: the group must not switch tab 0 on behind an activity tab
         var tabs = root.GameObject.AddComponent<ToggleGroup>();
         tabs.AllowSwitchOff = true;
-        for (int i = 0; i < TabLabels.Length; i++)
+        int count = TabCount();
+        for (int i = 0; i < count; i++)
         {
-            Toggle t = DefaultControls.CreateToggle(root, "Tab" + i, TabLabels[i], new Vector2(220f, 64f), PanelEdge, Accept, Ink, tabs);
-            t.RectTransform!.AnchoredPosition = new Vector2(-500f, 200f - 84f * i);
+            Toggle t = DefaultControls.CreateToggle(root, "Tab" + i, TabLabel(i), new Vector2(220f, 52f), PanelEdge, Accept, Ink, tabs);
+            t.RectTransform!.AnchoredPosition = FirstTabAt - new Vector2(0f, TabStep * i);
             var tab = t.GameObject.AddComponent<EnterGameModeTab>();
             tab.toggle = t;
             tab.offsetGameobjs.Add(t.Graphic?.GameObject ?? t.GameObject);
@@ -61,6 +67,19 @@ public sealed partial class UIPanelModeSelect
         CloseButton(root, 56f, new Vector2(590f, 320f), screen.OnHideClick);
         return root.GameObject;
     }
+
+    /// <summary>Tab i stands for mode value i, so there is one tab up to the table's highest mode value.</summary>
+    static int TabCount()
+    {
+        if (!Game.ConfGameModeType.resLoaded) return FallbackTabCount;
+        int max = -1;
+        foreach (Game.ConfGameModeType row in Game.ConfGameModeType.array) max = System.Math.Max(max, row.value);
+        return max + 1;
+    }
+
+    /// <summary>A tab's words: its mode's title from the mode table; a value without a mode row stays blank (its tab is hidden).</summary>
+    static string TabLabel(int mode) =>
+        Game.ConfGameModeType.resLoaded && Settings.GetGameModeBaseByValue(mode) is { } row ? TextLocalizeManager.GetStringByKey(row.modeDesc) : string.Empty;
 
     static Text Heading(Transform root, string name, string words)
     {
@@ -113,6 +132,7 @@ public sealed partial class UIPanelModeSelect
         pair.Transform.SetParent(showdown.Transform, true);
         Button practice = CardButton(bg.Transform, "PracticeButton", "Practice", new Vector2(-280f, -210f), PanelEdge);
         practice.OnClick.AddListener(card.Practice);
+        card.practiceBtn = practice;
         Button desc = CardButton(bg.Transform, "DescButton", "Items", new Vector2(-60f, -210f), PanelEdge);
         desc.OnClick.AddListener(card.ShowDescPanle);
         card.DescBtn = desc.GameObject;
