@@ -175,7 +175,11 @@ public sealed class BattleResultScript : IServerFamily
         {
             var earned = new BattleEarnings(
                 reply.humanScoreDelta, reply.goldCounts.Sum(), reply.skeyCounts.Sum(), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
-            if (Settle(request.Tx, human, earned) is { } change) request.Reply(change);
+            if (Settle(request.Tx, human, earned) is { } change)
+            {
+                request.Reply(change);
+                Families.LoginFamily.TellOpened(request, exp, change.human!.expCur);
+            }
         }
         request.Reply(reply);
     }
@@ -194,7 +198,11 @@ public sealed class BattleResultScript : IServerFamily
             {
                 var earned = new BattleEarnings(
                     reply.humanScoreDelta, reply.goldCounts.Sum(), reply.skeyCounts.Sum(), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
-                if (Settle(request.Tx, human, earned) is { } change) request.Reply(change);
+                if (Settle(request.Tx, human, earned) is { } change)
+                {
+                    request.Reply(change);
+                    Families.LoginFamily.TellOpened(request, exp, change.human!.expCur);
+                }
             }
         }
         request.Reply(reply);

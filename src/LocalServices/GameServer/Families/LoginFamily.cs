@@ -77,6 +77,30 @@ public sealed class LoginFamily : IServerFamily
     /// <summary>Whether a mode is open to a character, from its stored experience.</summary>
     public bool IsModeOpen(Database.DbTx tx, long human, int mode) => Locks.IsOpen(mode, ExpOf(tx, human));
 
+    /// <summary>The updates a rise in experience brings: one per sample mode that the new level opens.</summary>
+    public List<SCUpdateGameMode> Opened(long before, long after)
+    {
+        var updates = new List<SCUpdateGameMode>();
+        foreach (int map in SampleModeMaps)
+        {
+            (int open, int status, int left) = SampleModeStates.TryGetValue(map, out var state) ? state : (1, 0, 0);
+            if (open == 0 || IsOpen(map, before) || !IsOpen(map, after)) continue;
+            updates.Add(new SCUpdateGameMode { gameModeInfo = new DGameModeInfo { sn = map, open = 1, status = status, leftTime = left } });
+        }
+        return updates;
+    }
+
+    /// <summary>Tells the player of the modes its new experience opened; a server without this family has no locks.</summary>
+    public static void TellOpened(Request request, long before, long after)
+    {
+        foreach (IServerFamily family in request.Server.Options.Families)
+        {
+            if (family is not LoginFamily login) continue;
+            foreach (SCUpdateGameMode update in login.Opened(before, after)) request.Reply(update);
+            return;
+        }
+    }
+
     static long ExpOf(Database.DbTx tx, long human) => Humans.ById(tx, human)?.Exp ?? 0;
 
     /// <summary>The new-mode bonus: gold keys, reported as the record change; the stand-in keeps no claimed list.</summary>
