@@ -76,6 +76,15 @@ public sealed class ShowdownWindowTests
     {
         WindowHost host = window.Host;
         XPointer pointer = window.Pointer;
+        // showdown opens at level 3: the server grants the experience and tells the client, as a battle's would
+        long me = Client.Player.UserManager.instance!.dHuman!.id;
+        standIns.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET exp = $e WHERE id = $id", ("$e", ShowdownLevelExp), ("$id", me)));
+        var connection = standIns.GameServer.Connections[^1];
+        connection.Send(new Protocol.SCHumanInfoChange { human = new Protocol.DHuman { expCur = ShowdownLevelExp } });
+        foreach (Protocol.SCUpdateGameMode update in standIns.GameServer.Family<LocalServices.GameServer.Families.LoginFamily>().Opened(0, ShowdownLevelExp))
+            connection.Send(update);
+        window.StepUntil(() => EnterDataManager.Instance.GetGameModeByGameMode((int)GameMode.Showdown) is { open: true }, "showdown opened at level 3");
+
         // the mode selection, from the lobby page's current-mode button; the new player's own mode is the current card
         UIIntroCurrentMode button = Page()!.GameObject.Transform.Find(Intro_enter.CurrentModePlace)!.GameObject.GetComponentInChildren<UIIntroCurrentMode>()!;
         pointer.Click(WindowPixel(button.GameObject));
@@ -101,12 +110,6 @@ public sealed class ShowdownWindowTests
         pointer.Click(WindowPixel(select.CopyDetail!.Transform.Find("Solo")!.GameObject));
         window.StepUntil(() => MatchAssistant.GameModeType == (int)GameMode.Showdown && Panel<UIIntroModeSelect>(UIIntroModeSelect.PanelName) is null, "the showdown mode back on the lobby page");
         Assert.Equal(1, MatchAssistant.showDownMode);
-
-        // the mode list opens showdown from level 3 on: the server grants the experience and tells the client, as a battle's would
-        long me = Client.Player.UserManager.instance!.dHuman!.id;
-        standIns.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET exp = $e WHERE id = $id", ("$e", ShowdownLevelExp), ("$id", me)));
-        standIns.GameServer.Connections[^1].Send(new Protocol.SCHumanInfoChange { human = new Protocol.DHuman { expCur = ShowdownLevelExp } });
-        window.StepUntil(() => Client.Player.UserManager.instance!.dHuman!.expCur == ShowdownLevelExp, "the experience of level 3");
 
         // the mode list's showdown card opens the showdown room
         pointer.Click(WindowPixel(Page()!.GameObject.Transform.Find(Intro_enter.ModeListButtonName)!.GameObject));
