@@ -11,6 +11,7 @@ using Client.Lobby.Modes;
 using Client.Lobby.Team;
 using Client.Net;
 using Client.Ui;
+using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Desktop;
 using Fixtures;
@@ -169,6 +170,13 @@ public sealed class ShowdownWindowTests
         Assert.Equal(new[] { Protocol.MsgDef.CSEndGameShowdown }, standIns.Script.RankResults);
         string trophies = Page()!.GameObject.Transform.Find("TopBar/Trophies")!.GameObject.GetComponent<Engine.Ui.Text>()!.Value;
         Assert.Equal("Trophies " + standIns.Script.TrophyWin.ToString(System.Globalization.CultureInfo.InvariantCulture), trophies);
+
+        // the level's new mode is announced once the lobby is alone again; its close button leaves the lobby usable
+        window.StepUntil(() => Panel<UI_ModeTipPanel>(UI_ModeTipPanel.panelName) is not null, "the new mode's pop-up");
+        UI_ModeTipPanel tip = Panel<UI_ModeTipPanel>(UI_ModeTipPanel.panelName)!;
+        WindowFrames.Step(host, 5);
+        pointer.Click(WindowPixel(tip.GameObject.GetComponentsInChildren<Engine.Ui.Widgets.Button>().Single(b => b.GameObject.Name == "Close").GameObject));
+        window.StepUntil(() => Panel<UI_ModeTipPanel>(UI_ModeTipPanel.panelName) is null, "the pop-up closed");
     }
 
     void Practice(WindowLogin window)

@@ -44,8 +44,9 @@ public sealed class EnterGameModeTabLayer : Behaviour
     public GameObject? DescBtn;
     public Button? commonBattleBtn;
     public Button? showdownBattleBtn;
-    /// <summary>The practice button; a locked card practises nothing either.</summary>
+    /// <summary>The practice and pair buttons; a locked card starts nothing through them either.</summary>
     public Button? practiceBtn;
+    public Button? pairBattleBtn;
     public List<GameObject> lockedGameObjs = new();
     public List<GameObject> starGameObjs = new();
     public List<GameObject> normalGameObjs = new();
@@ -108,6 +109,10 @@ public sealed class EnterGameModeTabLayer : Behaviour
         if (EnterDataManager.Instance.GetGameModeByGameMode(gameModeType) is not { } entry) return;
         ChooseBattleButton();
         SetInteractable(true);
+        // a button its mode has no start for stays off rather than doing nothing when pressed
+        int mode = Settings.GetGameModeByMapId(entry.sn);
+        if (commonBattleBtn) commonBattleBtn!.Interactable = BattleStarts(mode);
+        if (practiceBtn) practiceBtn!.Interactable = PracticeStarts(mode);
         gameModeInfo = entry;
         SetStatus(entry.status == 2 ? TabLayerStatus.Star : TabLayerStatus.Normal);
         Fill(entry);
@@ -129,7 +134,7 @@ public sealed class EnterGameModeTabLayer : Behaviour
     void SetInteractable(bool on)
     {
         if (battleButton) battleButton!.Interactable = on;
-        foreach (Button? b in new[] { commonBattleBtn, showdownBattleBtn, practiceBtn })
+        foreach (Button? b in new[] { commonBattleBtn, showdownBattleBtn, pairBattleBtn, practiceBtn })
             if (b) b!.Interactable = on;
         foreach (GameObject tip in clickTips) tip.SetActive(on);
     }
@@ -220,6 +225,13 @@ public sealed class EnterGameModeTabLayer : Behaviour
         });
     }
 
+    /// <summary>The modes the battle buttons start: a random team, or the showdown room.</summary>
+    public static bool BattleStarts(int mode) => mode is (int)GameMode.Bounty or (int)GameMode.Gem or (int)GameMode.Defense
+        or (int)GameMode.ShowdownMult or (int)GameMode.Showdown or (int)GameMode.Boss;
+
+    /// <summary>The modes the practice room plays.</summary>
+    public static bool PracticeStarts(int mode) => mode is >= 0 and <= 4;
+
     public void StartBattle()
     {
         if (gameModeInfo is not { } entry) return;
@@ -246,7 +258,7 @@ public sealed class EnterGameModeTabLayer : Behaviour
         int mapId = entry.sn;
         int mode = Settings.GetGameModeByMapId(mapId);
         Settings.GetInstance()?.SetCurrentGameMode(mapId);
-        if (mode is < 0 or > 4) return;
+        if (!PracticeStarts(mode)) return;
         Intro_OfflineRoom.Show();
         EventDispatcher.Broadcast(EventName.EV_OfflinePaneSelectHeroInit, mapId);
     }

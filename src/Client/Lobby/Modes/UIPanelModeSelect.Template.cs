@@ -93,7 +93,8 @@ public sealed partial class UIPanelModeSelect
 
     static Button CardButton(Transform parent, string name, string label, Vector2 at, Color color)
     {
-        Button b = DefaultControls.CreateButton(parent, name, label, new Vector2(200f, 60f), color, Ink);
+        // four side by side fit the card with a gap between each
+        Button b = DefaultControls.CreateButton(parent, name, label, new Vector2(190f, 60f), color, Ink);
         b.RectTransform!.AnchoredPosition = at;
         return b;
     }
@@ -118,22 +119,23 @@ public sealed partial class UIPanelModeSelect
         card.lockModeText = Localized(locked, "LockModeText", 20, new Vector2(420f, 36f), new Vector2(80f, -20f));
         locked.GameObject.SetActive(false);
 
-        Button common = CardButton(bg.Transform, "CommonBattleButton", "Battle", new Vector2(280f, -210f), Accept);
+        Button common = CardButton(bg.Transform, "CommonBattleButton", "Battle", new Vector2(300f, -210f), Accept);
         common.OnClick.AddListener(card.StartBattle);
         card.commonBattleBtn = common;
-        Button showdown = CardButton(bg.Transform, "ShowdownBattleButton", "Solo", new Vector2(280f, -210f), Accept);
+        Button showdown = CardButton(bg.Transform, "ShowdownBattleButton", "Solo", new Vector2(300f, -210f), Accept);
         showdown.OnClick.AddListener(card.StartBattle);
         card.showdownBattleBtn = showdown;
         showdown.GameObject.SetActive(false);
         // the battle button the lock acts on is the one players press first
         card.battleButton = common;
-        Button pair = CardButton(bg.Transform, "PairBattleButton", "Pair", new Vector2(60f, -210f), Accept);
+        Button pair = CardButton(bg.Transform, "PairBattleButton", "Pair", new Vector2(100f, -210f), Accept);
         pair.OnClick.AddListener(card.StartShowdownMult);
+        card.pairBattleBtn = pair;
         pair.Transform.SetParent(showdown.Transform, true);
-        Button practice = CardButton(bg.Transform, "PracticeButton", "Practice", new Vector2(-280f, -210f), PanelEdge);
+        Button practice = CardButton(bg.Transform, "PracticeButton", "Practice", new Vector2(-300f, -210f), PanelEdge);
         practice.OnClick.AddListener(card.Practice);
         card.practiceBtn = practice;
-        Button desc = CardButton(bg.Transform, "DescButton", "Items", new Vector2(-60f, -210f), PanelEdge);
+        Button desc = CardButton(bg.Transform, "DescButton", "Items", new Vector2(-100f, -210f), PanelEdge);
         desc.OnClick.AddListener(card.ShowDescPanle);
         card.DescBtn = desc.GameObject;
         desc.GameObject.SetActive(false);
