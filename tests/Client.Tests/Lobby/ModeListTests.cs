@@ -184,6 +184,16 @@ public sealed class ModeListTests
         Assert.Equal(!pairRow, w.Lobby.W.World.Logged(Kit.Logging.LogLevel.Warning, "StartShowdownMult: no pair map"));
     }
 
+    /// <summary>The stand-in locks its sample maps by the modes it names for them: those must be the mode table's.</summary>
+    [Fact]
+    public void TheStandInsModeOfEachSampleMapIsTheModeTables()
+    {
+        using RoomsWorld w = World();
+
+        foreach (int map in LocalServices.GameServer.Families.LoginFamily.SampleModeMaps)
+            Assert.Equal(Settings.GetGameModeByMapId(map), LocalServices.GameServer.Families.LoginFamily.SampleModeOfMap[map]);
+    }
+
     [Fact]
     public void EveryModeTheServerListsHasATabAndTheShownTabsCloseUp()
     {
@@ -245,6 +255,21 @@ public sealed class ModeListTests
 
         EnterGameModeTabLayer card = screen.gameModeTabLayer!;
         Assert.Equal((battle, practice), (card.battleButton!.Interactable, card.practiceBtn!.Interactable));
+    }
+
+    [Theory]
+    [InlineData(1, 2001)]
+    [InlineData(3, 2004)]
+    public void PracticeOpensThePracticeRoomOnTheShownModesOwnMap(int mode, int map)
+    {
+        using RoomsWorld w = World();
+        UIPanelModeSelect screen = Open(w);
+        Tab(w, screen, mode);
+
+        w.Click(screen.gameModeTabLayer!.practiceBtn!.GameObject);
+
+        Assert.NotNull(PanelManager.Instance.GetPanel<Intro_OfflineRoom>(Intro_OfflineRoom.panelName));
+        Assert.Equal(map, w.Settings.currentGameMapId);
     }
 
     [Fact]
