@@ -168,7 +168,8 @@ public sealed class ModeListTests
     [InlineData(false)]
     public void AfterThePairStartTheSharedEntryIsTheModesOwnAgain(bool pairRow)
     {
-        using RoomsWorld w = World(tables: pairRow ? null : t => t.Lobby.W.Store.Table(Game.ConfShowDownMapCompare.Table, "2009,2010"));
+        // level 7 opens the pair mode the pair start plays
+        using RoomsWorld w = World(exp: 2100, tables: pairRow ? null : t => t.Lobby.W.Store.Table(Game.ConfShowDownMapCompare.Table, "2009,2010"));
         UIPanelModeSelect screen = Open(w);
         Tab(w, screen, 3);
         UIGameModeInfo own = EnterGameModeTabLayer.gameModeInfo!;
@@ -270,6 +271,21 @@ public sealed class ModeListTests
 
         Assert.NotNull(PanelManager.Instance.GetPanel<Intro_OfflineRoom>(Intro_OfflineRoom.panelName));
         Assert.Equal(map, w.Settings.currentGameMapId);
+    }
+
+    [Theory]
+    [InlineData(300, false)]
+    [InlineData(2100, true)]
+    public void ThePairStartIsOnFromTheLevelThatOpensThePairMode(long exp, bool on)
+    {
+        using RoomsWorld w = World(exp: exp);
+        UIPanelModeSelect screen = Open(w);
+        Tab(w, screen, (int)GameMode.Showdown);
+
+        w.Click(screen.gameModeTabLayer!.pairBattleBtn!.GameObject);
+
+        Assert.Equal(on, screen.gameModeTabLayer.pairBattleBtn.Interactable);
+        Assert.Equal(on, w.Sent.OfType<CSCreateTeamRandom>().Any());
     }
 
     [Fact]

@@ -113,6 +113,8 @@ public sealed class EnterGameModeTabLayer : Behaviour
         int mode = Settings.GetGameModeByMapId(entry.sn);
         if (commonBattleBtn) commonBattleBtn!.Interactable = BattleStarts(mode);
         if (practiceBtn) practiceBtn!.Interactable = PracticeStarts(mode);
+        // the pair start plays the pair mode, which opens at a level of its own
+        if (pairBattleBtn) pairBattleBtn!.Interactable = level >= EnterDataManager.Instance.GetUnlockGameMode((int)GameMode.ShowdownMult);
         gameModeInfo = entry;
         SetStatus(entry.status == 2 ? TabLayerStatus.Star : TabLayerStatus.Normal);
         Fill(entry);
