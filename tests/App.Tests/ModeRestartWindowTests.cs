@@ -74,13 +74,7 @@ public sealed class ModeRestartWindowTests
         Assert.Equal((int)GameMode.Gem, MatchAssistant.GameModeType);
 
         // the server grants showdown's level and tells the client, as a battle's experience would
-        long me = Client.Player.UserManager.instance!.dHuman!.id;
-        install.StandIns.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET exp = $e WHERE id = $id", ("$e", ShowdownLevelExp), ("$id", me)));
-        var connection = install.StandIns.GameServer.Connections[^1];
-        connection.Send(new Protocol.SCHumanInfoChange { human = new Protocol.DHuman { expCur = ShowdownLevelExp } });
-        foreach (Protocol.SCUpdateGameMode update in install.StandIns.GameServer.Family<LocalServices.GameServer.Families.LoginFamily>().Opened(0, ShowdownLevelExp))
-            connection.Send(update);
-        window.StepUntil(() => EnterDataManager.Instance.GetGameModeByGameMode((int)GameMode.Showdown) is { open: true }, "showdown opened");
+        window.GrantExperience(install.StandIns, ShowdownLevelExp);
 
         UIIntroCurrentMode button = CurrentModeButton()!;
         window.Pointer.Click(WindowPixel(button.GameObject));

@@ -78,13 +78,7 @@ public sealed class ShowdownWindowTests
         WindowHost host = window.Host;
         XPointer pointer = window.Pointer;
         // showdown opens at level 3: the server grants the experience and tells the client, as a battle's would
-        long me = Client.Player.UserManager.instance!.dHuman!.id;
-        standIns.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET exp = $e WHERE id = $id", ("$e", ShowdownLevelExp), ("$id", me)));
-        var connection = standIns.GameServer.Connections[^1];
-        connection.Send(new Protocol.SCHumanInfoChange { human = new Protocol.DHuman { expCur = ShowdownLevelExp } });
-        foreach (Protocol.SCUpdateGameMode update in standIns.GameServer.Family<LocalServices.GameServer.Families.LoginFamily>().Opened(0, ShowdownLevelExp))
-            connection.Send(update);
-        window.StepUntil(() => EnterDataManager.Instance.GetGameModeByGameMode((int)GameMode.Showdown) is { open: true }, "showdown opened at level 3");
+        window.GrantExperience(standIns, ShowdownLevelExp);
 
         // the mode selection, from the lobby page's current-mode button; the new player's own mode is the current card
         UIIntroCurrentMode button = Page()!.GameObject.Transform.Find(Intro_enter.CurrentModePlace)!.GameObject.GetComponentInChildren<UIIntroCurrentMode>()!;
