@@ -32,22 +32,28 @@ public sealed class ModeLockStandInTests : IDisposable
     /// <summary>A new connection's login of the one character: the mode list and the stored choices it brings.</summary>
     (RawGameClient Client, SCGameModeInfos List, int Slot) LogIn()
     {
+        (RawGameClient client, SCGameModeInfos list, DHuman choices) = LogInWithChoices();
+        return (client, list, choices.slotIndex);
+    }
+
+    (RawGameClient Client, SCGameModeInfos List, DHuman Choices) LogInWithChoices()
+    {
         var client = new RawGameClient(_server.Port);
         _clients.Add(client);
         Assert.Equal(1, client.Ask<SCLoginResult>(new CSLogin { account = "locks", password = "pw", token = "" }).resultCode);
         SCQueryCharactersResult characters = client.Ask<SCQueryCharactersResult>(new CSQueryCharacters());
         client.Send(new CSCharacterLogin { humanId = characters.characters[0].id });
         SCGameModeInfos? list = null;
-        int? slot = null;
+        DHuman? choices = null;
         bool done = false;
-        while (!done || list is null || slot is null)
+        while (!done || list is null || choices is null)
         {
             msg_base m = client.Read();
             done |= m is SCCharacterLoginResult;
             if (m is SCGameModeInfos l) list = l;
-            if (m is SCHumanInfoChange { human.slotIndexSpecified: true } c) slot = c.human.slotIndex;
+            if (m is SCHumanInfoChange { human.slotIndexSpecified: true } c) choices = c.human;
         }
-        return (client, list, slot.Value);
+        return (client, list, choices);
     }
 
     long Human => _server.Database.InTransaction(tx => tx.Scalar<long>("SELECT id FROM humans ORDER BY id LIMIT 1"));
@@ -73,8 +79,10 @@ public sealed class ModeLockStandInTests : IDisposable
     [Fact]
     public void AChosenModeIsTheSlotOfTheNextLoginAndANewCharacterStartsOnTheFirstLevelsMode()
     {
-        (RawGameClient first, _, int fresh) = LogIn();
-        Assert.Equal(Gem, fresh);
+        (RawGameClient first, _, DHuman fresh) = LogInWithChoices();
+        Assert.Equal(Gem, fresh.slotIndex);
+        // a hero never chosen is not sent as hero 0 over the login's first hero
+        Assert.False(fresh.currHeroSnSpecified);
         SetExp(300);
 
         Assert.Equal(Showdown, ChangeSlot(first, Showdown));

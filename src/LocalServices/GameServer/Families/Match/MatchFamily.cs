@@ -115,10 +115,12 @@ public sealed partial class MatchFamily : IServerFamily
         Choice choice = ChoiceOf(tx, human) ?? new Choice(1, 0, 0, 0);
         LoginFamily? login = LoginOf(family.Server);
         int slot = login is null || login.IsModeOpen(tx, human, choice.Slot) ? choice.Slot : login.Locks.FirstMode;
-        return new SCHumanInfoChange
-        {
-            human = new DHuman { slotIndex = slot, currHeroSn = choice.Hero, currSkinSn = choice.Skin, currWeaponSn = choice.Weapon, inTeam = false },
-        };
+        // a choice never made (0) is left out, so the record keeps the login's own first hero
+        var record = new DHuman { slotIndex = slot, inTeam = false };
+        if (choice.Hero > 0) record.currHeroSn = choice.Hero;
+        if (choice.Skin > 0) record.currSkinSn = choice.Skin;
+        if (choice.Weapon > 0) record.currWeaponSn = choice.Weapon;
+        return new SCHumanInfoChange { human = record };
     }
 
     /// <summary>The family that keeps the mode locks; a server without it opens every mode.</summary>
