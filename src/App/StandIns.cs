@@ -70,6 +70,8 @@ public sealed class StandIns : IDisposable
         // every mode of the tables the client downloads, not only the sample gem match
         match.Modes = Array.Empty<LocalServices.GameServer.Families.Match.MatchMode>();
         match.ModesFromHost = TableModes;
+        // a mode opens at the level the client's level table names, so the server's list and the client's lock agree
+        services.GameServer.Family<LoginFamily>().Locks.LevelsFromHost = TableLevels;
         return new StandIns(script, services);
     }
 
@@ -78,6 +80,12 @@ public sealed class StandIns : IDisposable
         Game.ConfGameModeType.resLoaded && Game.ConfGameMap.resLoaded
             ? Client.Lobby.PvpModes.FromTables().ConvertAll(m => new LocalServices.GameServer.Families.Match.MatchMode(m.Mode, m.MapId, m.Seats, m.TeamSize))
             : Array.Empty<LocalServices.GameServer.Families.Match.MatchMode>();
+
+    /// <summary>The level table this process loaded; none before the client's start-up read it.</summary>
+    static IReadOnlyList<LevelStep> TableLevels() =>
+        Game.ConfHumanLevel.resLoaded
+            ? Game.ConfHumanLevel.array.Select(r => new LevelStep(r.sn, r.exp, r.unlockMode)).ToList()
+            : Array.Empty<LevelStep>();
 
     static string StoreFolder => System.IO.Path.Combine(Client.Boot.Update.UGFileUtil.PackagedPath, "store");
 

@@ -11,6 +11,7 @@ using Client.Lobby.Modes;
 using Client.Lobby.Team;
 using Client.Net;
 using Client.Ui;
+using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Desktop;
 using Fixtures;
@@ -76,6 +77,9 @@ public sealed class ShowdownWindowTests
     {
         WindowHost host = window.Host;
         XPointer pointer = window.Pointer;
+        // showdown opens at level 3: the server grants the experience and tells the client, as a battle's would
+        window.GrantExperience(standIns, ShowdownLevelExp);
+
         // the mode selection, from the lobby page's current-mode button; the new player's own mode is the current card
         UIIntroCurrentMode button = Page()!.GameObject.Transform.Find(Intro_enter.CurrentModePlace)!.GameObject.GetComponentInChildren<UIIntroCurrentMode>()!;
         pointer.Click(WindowPixel(button.GameObject));
@@ -101,12 +105,6 @@ public sealed class ShowdownWindowTests
         pointer.Click(WindowPixel(select.CopyDetail!.Transform.Find("Solo")!.GameObject));
         window.StepUntil(() => MatchAssistant.GameModeType == (int)GameMode.Showdown && Panel<UIIntroModeSelect>(UIIntroModeSelect.PanelName) is null, "the showdown mode back on the lobby page");
         Assert.Equal(1, MatchAssistant.showDownMode);
-
-        // the mode list opens showdown from level 3 on: the server grants the experience and tells the client, as a battle's would
-        long me = Client.Player.UserManager.instance!.dHuman!.id;
-        standIns.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET exp = $e WHERE id = $id", ("$e", ShowdownLevelExp), ("$id", me)));
-        standIns.GameServer.Connections[^1].Send(new Protocol.SCHumanInfoChange { human = new Protocol.DHuman { expCur = ShowdownLevelExp } });
-        window.StepUntil(() => Client.Player.UserManager.instance!.dHuman!.expCur == ShowdownLevelExp, "the experience of level 3");
 
         // the mode list's showdown card opens the showdown room
         pointer.Click(WindowPixel(Page()!.GameObject.Transform.Find(Intro_enter.ModeListButtonName)!.GameObject));
@@ -171,6 +169,13 @@ public sealed class ShowdownWindowTests
         Assert.Equal(new[] { Protocol.MsgDef.CSEndGameShowdown }, standIns.Script.RankResults);
         string trophies = Page()!.GameObject.Transform.Find("TopBar/Trophies")!.GameObject.GetComponent<Engine.Ui.Text>()!.Value;
         Assert.Equal("Trophies " + standIns.Script.TrophyWin.ToString(System.Globalization.CultureInfo.InvariantCulture), trophies);
+
+        // the level's new mode is announced once the lobby is alone again; its close button leaves the lobby usable
+        window.StepUntil(() => Panel<UI_ModeTipPanel>(UI_ModeTipPanel.panelName) is not null, "the new mode's pop-up");
+        UI_ModeTipPanel tip = Panel<UI_ModeTipPanel>(UI_ModeTipPanel.panelName)!;
+        WindowFrames.Step(host, 5);
+        pointer.Click(WindowPixel(tip.GameObject.GetComponentsInChildren<Engine.Ui.Widgets.Button>().Single(b => b.GameObject.Name == "Close").GameObject));
+        window.StepUntil(() => Panel<UI_ModeTipPanel>(UI_ModeTipPanel.panelName) is null, "the pop-up closed");
     }
 
     void Practice(WindowLogin window)

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Client.Boot.Login;
 using Client.Core;
@@ -50,6 +51,23 @@ internal sealed class WindowLogin : IDisposable
         StepUntil(() => RegistPanel.Instance() is { createButton.Interactable: true }, "the registration panel");
         WindowFrames.Step(Host, settle);
         Pointer.Click(WindowPixel(RegistPanel.Instance()!.createButton!.GameObject));
+    }
+
+    /// <summary>
+    /// The logged-in player's experience raised to <paramref name="exp"/> as a battle's would: stored, the record
+    /// change and the modes the new level opens told, and waited for until the client has them.
+    /// </summary>
+    public void GrantExperience(StandIns standIns, long exp)
+    {
+        long me = Client.Player.UserManager.instance!.dHuman!.id;
+        long before = Client.Player.UserManager.instance.dHuman.expCur;
+        standIns.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET exp = $e WHERE id = $id", ("$e", exp), ("$id", me)));
+        var connection = standIns.GameServer.Connections[^1];
+        connection.Send(new Protocol.SCHumanInfoChange { human = new Protocol.DHuman { expCur = exp } });
+        List<Protocol.SCUpdateGameMode> opened = standIns.GameServer.Family<LocalServices.GameServer.Families.LoginFamily>().Opened(before, exp);
+        foreach (Protocol.SCUpdateGameMode update in opened) connection.Send(update);
+        StepUntil(() => Client.Player.UserManager.instance!.dHuman!.expCur == exp
+            && opened.TrueForAll(u => Client.Lobby.EnterDataManager.Instance.GetGameModeInfos()?.Exists(e => e.sn == u.gameModeInfo!.sn && e.open) == true), "the granted experience and its modes");
     }
 
     public void StepUntil(Func<bool> condition, string what, TimeSpan? patience = null) => FreshInstall.StepUntil(Host, condition, what, patience, _state);

@@ -191,7 +191,11 @@ public sealed class BattleResultScript : IServerFamily
             TakeFromPool(request.Tx, human, reply.skeyCounts);
             var earned = new BattleEarnings(
                 reply.humanScoreDelta, reply.goldCounts.Sum(), reply.skeyCounts.Sum(), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
-            if (Settle(request.Tx, human, earned) is { } change) request.Reply(change);
+            if (Settle(request.Tx, human, earned) is { } change)
+            {
+                request.Reply(change);
+                Families.LoginFamily.TellOpened(request, exp, change.human!.expCur);
+            }
         }
         request.Reply(reply);
     }
@@ -212,7 +216,11 @@ public sealed class BattleResultScript : IServerFamily
                 TakeFromPool(request.Tx, human, reply.skeyCounts);
                 var earned = new BattleEarnings(
                     reply.humanScoreDelta, reply.goldCounts.Sum(), reply.skeyCounts.Sum(), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
-                if (Settle(request.Tx, human, earned) is { } change) request.Reply(change);
+                if (Settle(request.Tx, human, earned) is { } change)
+                {
+                    request.Reply(change);
+                    Families.LoginFamily.TellOpened(request, exp, change.human!.expCur);
+                }
             }
         }
         request.Reply(reply);

@@ -7,6 +7,7 @@ using Client.Lobby.Modes;
 using Client.Lobby.Team;
 using Client.Ui;
 using Engine.Core;
+using Engine.Ui;
 using Protocol;
 
 namespace Client.Tests.Lobby;
@@ -167,7 +168,8 @@ public sealed class ModeListTests
     [InlineData(false)]
     public void AfterThePairStartTheSharedEntryIsTheModesOwnAgain(bool pairRow)
     {
-        using RoomsWorld w = World(tables: pairRow ? null : t => t.Lobby.W.Store.Table(Game.ConfShowDownMapCompare.Table, "2009,2010"));
+        // level 7 opens the pair mode the pair start plays
+        using RoomsWorld w = World(exp: 2100, tables: pairRow ? null : t => t.Lobby.W.Store.Table(Game.ConfShowDownMapCompare.Table, "2009,2010"));
         UIPanelModeSelect screen = Open(w);
         Tab(w, screen, 3);
         UIGameModeInfo own = EnterGameModeTabLayer.gameModeInfo!;
@@ -181,6 +183,123 @@ public sealed class ModeListTests
         Assert.Equal(pairRow ? (int)GameMode.ShowdownMult : null, sent?.modeType);
         Assert.Equal(pairRow ? 2005 : mapBefore, w.Settings.currentGameMapId);
         Assert.Equal(!pairRow, w.Lobby.W.World.Logged(Kit.Logging.LogLevel.Warning, "StartShowdownMult: no pair map"));
+    }
+
+    /// <summary>The stand-in locks its sample maps by the modes it names for them: those must be the mode table's.</summary>
+    [Fact]
+    public void TheStandInsModeOfEachSampleMapIsTheModeTables()
+    {
+        using RoomsWorld w = World();
+
+        foreach (int map in LocalServices.GameServer.Families.LoginFamily.SampleModeMaps)
+            Assert.Equal(Settings.GetGameModeByMapId(map), LocalServices.GameServer.Families.LoginFamily.SampleModeOfMap[map]);
+    }
+
+    [Fact]
+    public void EveryModeTheServerListsHasATabAndTheShownTabsCloseUp()
+    {
+        using RoomsWorld w = World();
+
+        UIPanelModeSelect screen = Open(w);
+
+        List<EnterGameModeTab> shown = screen.enterGameModeTabs.FindAll(t => t.GameObject.ActiveSelf);
+        Assert.Equal(new[] { 0, 1, 2, 3, 6, 7, 8, 10, 11 }, shown.Select(t => t.gameMode));
+        Assert.All(screen.enterGameModeTabs, t => Assert.Equal(screen.enterGameModeTabs.IndexOf(t), t.gameMode));
+        var tops = shown.Select(t => ((RectTransform)t.Transform).AnchoredPosition.Y).ToList();
+        Assert.All(tops.Zip(tops.Skip(1)), p => Assert.Equal(UIPanelModeSelect.TabStep, p.First - p.Second, 3));
+    }
+
+    /// <summary>
+    /// A level-1 player looks at gem, then at locked showdown: the card is showdown's own, and neither its start nor
+    /// practice acts on the gem entry shown before.
+    /// </summary>
+    [Fact]
+    public void ALockedTabShowsItsOwnModeAndItsButtonsStartNothing()
+    {
+        using RoomsWorld w = World(exp: 0);
+        UIPanelModeSelect screen = Open(w);
+        Tab(w, screen, (int)GameMode.Gem);
+        int mapBefore = w.Settings.currentGameMapId;
+        w.Sent.Clear();
+
+        Tab(w, screen, (int)GameMode.Showdown);
+        EnterGameModeTabLayer card = screen.gameModeTabLayer!;
+        w.Click(card.practiceBtn!.GameObject);
+        w.Click(card.showdownBattleBtn!.GameObject);
+        w.Click(card.showdownBattleBtn.GameObject.Transform.Find("PairBattleButton")!.GameObject);
+
+        Assert.Null(EnterGameModeTabLayer.gameModeInfo);
+        Assert.Equal(("mode_showdown_desc", "map_desc_showdown_arena"), (card.modeTitle!.Term, card.modeSubTitle!.Term));
+        Assert.False(card.modeImage!.GameObject.ActiveSelf);
+        Assert.Equal("Unlocks at level 3", card.lockText!.Value);
+        Assert.False(card.practiceBtn.Interactable || card.showdownBattleBtn.Interactable);
+        Assert.Null(PanelManager.Instance.GetPanel<Intro_OfflineRoom>(Intro_OfflineRoom.panelName));
+        Assert.Null(PanelManager.Instance.GetPanel<Intro_ShowDownRoom>(Intro_ShowDownRoom.panelName));
+        Assert.Empty(w.Sent.OfType<CSCreateTeamRandom>());
+        Assert.Equal(mapBefore, w.Settings.currentGameMapId);
+    }
+
+    public static TheoryData<int, bool, bool> Buttons => new()
+    {
+        { 1, true, true }, { 3, true, true }, { 6, true, false }, { 7, false, false }, { 8, false, false }, { 10, false, false },
+    };
+
+    /// <summary>Above every unlock level, a tab's buttons are on exactly where its mode has a start for them.</summary>
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void AnOpenTabsButtonsAreOnWhereTheyStartSomething(int mode, bool battle, bool practice)
+    {
+        using RoomsWorld w = World(exp: 100_000);
+        UIPanelModeSelect screen = Open(w);
+
+        Tab(w, screen, mode);
+
+        EnterGameModeTabLayer card = screen.gameModeTabLayer!;
+        Assert.Equal((battle, practice), (card.battleButton!.Interactable, card.practiceBtn!.Interactable));
+    }
+
+    [Theory]
+    [InlineData(1, 2001)]
+    [InlineData(3, 2004)]
+    public void PracticeOpensThePracticeRoomOnTheShownModesOwnMap(int mode, int map)
+    {
+        using RoomsWorld w = World();
+        UIPanelModeSelect screen = Open(w);
+        Tab(w, screen, mode);
+
+        w.Click(screen.gameModeTabLayer!.practiceBtn!.GameObject);
+
+        Assert.NotNull(PanelManager.Instance.GetPanel<Intro_OfflineRoom>(Intro_OfflineRoom.panelName));
+        Assert.Equal(map, w.Settings.currentGameMapId);
+    }
+
+    [Theory]
+    [InlineData(300, false)]
+    [InlineData(2100, true)]
+    public void ThePairStartIsOnFromTheLevelThatOpensThePairMode(long exp, bool on)
+    {
+        using RoomsWorld w = World(exp: exp);
+        UIPanelModeSelect screen = Open(w);
+        Tab(w, screen, (int)GameMode.Showdown);
+
+        w.Click(screen.gameModeTabLayer!.pairBattleBtn!.GameObject);
+
+        Assert.Equal(on, screen.gameModeTabLayer.pairBattleBtn.Interactable);
+        Assert.Equal(on, w.Sent.OfType<CSCreateTeamRandom>().Any());
+    }
+
+    [Fact]
+    public void ATeamModesBattleAsksForItsTeamAndLeavesTheListForTheLobbysTeamPanel()
+    {
+        using RoomsWorld w = World(exp: 0);
+        UIPanelModeSelect screen = Open(w);
+        Tab(w, screen, (int)GameMode.Gem);
+
+        w.Click(screen.gameModeTabLayer!.commonBattleBtn!.GameObject);
+
+        Assert.Equal((int)GameMode.Gem, w.Sent.OfType<CSCreateTeamRandom>().Single().modeType);
+        Assert.Null(PanelManager.Instance.GetPanel<UIPanelModeSelect>(UIPanelModeSelect.PanelName));
+        Assert.Equal(2001, w.Settings.currentGameMapId);
     }
 
     [Theory]

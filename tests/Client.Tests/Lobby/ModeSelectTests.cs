@@ -153,6 +153,34 @@ public sealed class ModeSelectTests
         if (p.Card == 2 && !p.PvpOnCard) Assert.Null(panel.CopyDetail);
     }
 
+    public static TheoryData<long, string> LockTips => new()
+    {
+        // below the level that opens defense the tip names it; at that level the server's closing is the mode's own text
+        { 0, "Unlocks at level 4" },
+        { 600, "mode_defense_lock" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LockTips))]
+    public void ALockedCardStartsNothingAndSaysWhy(long exp, string tip)
+    {
+        using var w = new ModeSelectWorld(before: x => x.Lobby.W.World.Texts(("UI_Enter_UnlockCondition", "Unlocks at level {0}")));
+        w.Lobby.W.User.dHuman!.expCur = exp;
+        // the unlock levels are read before the list arrives, as the start-up reads them
+        EnterDataManager.Instance.Init();
+        w.Lobby.W.Deliver(w.Modes);
+        UIIntroModeSelect panel = w.Open();
+        UIIntroMode defense = w.Card((int)GameMode.Defense);
+
+        w.Click(defense.GameObject);
+
+        Assert.Equal(Text(tip), defense.lockInfo!.Value);
+        Assert.Contains(Text(tip), w.Lobby.W.ToastTexts());
+        Assert.Empty(w.Lobby.W.Sent.OfType<CSChangeDefaultSlot>());
+        Assert.NotNull(w.Panel);
+        Assert.Null(panel.CopyDetail);
+    }
+
     [Fact]
     public void TheCurrentModesCardGrowsAndShowsItsSelectionTheOthersStayAtOne()
     {

@@ -44,6 +44,9 @@ public sealed class EnterGameModeTabLayer : Behaviour
     public GameObject? DescBtn;
     public Button? commonBattleBtn;
     public Button? showdownBattleBtn;
+    /// <summary>The practice and pair buttons; a locked card starts nothing through them either.</summary>
+    public Button? practiceBtn;
+    public Button? pairBattleBtn;
     public List<GameObject> lockedGameObjs = new();
     public List<GameObject> starGameObjs = new();
     public List<GameObject> normalGameObjs = new();
@@ -93,8 +96,12 @@ public sealed class EnterGameModeTabLayer : Behaviour
         int unlock = EnterDataManager.Instance.GetUnlockGameMode(gameModeType);
         if (level < unlock)
         {
+            // the buttons act on the shared entry: left as the last tab's, a locked card would start that mode
+            gameModeInfo = null;
+            ChooseBattleButton();
             SetStatus(TabLayerStatus.Locked);
             SetInteractable(false);
+            ShowOwnMode();
             if (gameModeType == specialEventMode) SpecialEventLock(unlock);
             else ModeLock(unlock);
             return;
@@ -102,6 +109,12 @@ public sealed class EnterGameModeTabLayer : Behaviour
         if (EnterDataManager.Instance.GetGameModeByGameMode(gameModeType) is not { } entry) return;
         ChooseBattleButton();
         SetInteractable(true);
+        // a button its mode has no start for stays off rather than doing nothing when pressed
+        int mode = Settings.GetGameModeByMapId(entry.sn);
+        if (commonBattleBtn) commonBattleBtn!.Interactable = BattleStarts(mode);
+        if (practiceBtn) practiceBtn!.Interactable = PracticeStarts(mode);
+        // the pair start plays the pair mode, which opens at a level of its own
+        if (pairBattleBtn) pairBattleBtn!.Interactable = level >= EnterDataManager.Instance.GetUnlockGameMode((int)GameMode.ShowdownMult);
         gameModeInfo = entry;
         SetStatus(entry.status == 2 ? TabLayerStatus.Star : TabLayerStatus.Normal);
         Fill(entry);
@@ -115,13 +128,27 @@ public sealed class EnterGameModeTabLayer : Behaviour
         foreach (GameObject go in starGameObjs) go.SetActive(value == TabLayerStatus.Star);
         foreach (GameObject go in normalGameObjs) go.SetActive(value == TabLayerStatus.Normal);
         remainTimeText?.GameObject.SetActive(!locked);
+        // the lock image stands in for the picture
+        modeImage?.GameObject.SetActive(!locked);
         if (locked) StopCountdown();
     }
 
     void SetInteractable(bool on)
     {
         if (battleButton) battleButton!.Interactable = on;
+        foreach (Button? b in new[] { commonBattleBtn, showdownBattleBtn, pairBattleBtn, practiceBtn })
+            if (b) b!.Interactable = on;
         foreach (GameObject tip in clickTips) tip.SetActive(on);
+    }
+
+    /// <summary>A locked card's title and map caption are its own mode's, whichever tab was shown before.</summary>
+    void ShowOwnMode()
+    {
+        if (Settings.GetGameModeBaseByValue(gameModeType) is not { } row) return;
+        modeTitle?.SetTerm(row.modeDesc);
+        int map = EnterDataManager.Instance.GetGameModeByGameMode(gameModeType)?.sn ?? (row.gameMaps.Length > 0 ? row.gameMaps[0] : 0);
+        if (Settings.GetGameMapConfByMapId(map) is { } mapRow) modeSubTitle?.SetTerm(mapRow.mapDesc);
+        else modeSubTitle?.SetTerm(string.Empty);
     }
 
     static string UnlockText(int level) =>
@@ -152,6 +179,7 @@ public sealed class EnterGameModeTabLayer : Behaviour
         showdownBattleBtn!.GameObject.SetActive(showdown);
         DescBtn?.SetActive(showdown);
         commonBattleBtn!.GameObject.SetActive(!showdown);
+        battleButton = showdown ? showdownBattleBtn : commonBattleBtn;
     }
 
     void Fill(UIGameModeInfo entry)
@@ -199,6 +227,13 @@ public sealed class EnterGameModeTabLayer : Behaviour
         });
     }
 
+    /// <summary>The modes the battle buttons start: a random team, or the showdown room.</summary>
+    public static bool BattleStarts(int mode) => mode is (int)GameMode.Bounty or (int)GameMode.Gem or (int)GameMode.Defense
+        or (int)GameMode.ShowdownMult or (int)GameMode.Showdown or (int)GameMode.Boss;
+
+    /// <summary>The modes the practice room plays.</summary>
+    public static bool PracticeStarts(int mode) => mode is >= 0 and <= 4;
+
     public void StartBattle()
     {
         if (gameModeInfo is not { } entry) return;
@@ -210,6 +245,8 @@ public sealed class EnterGameModeTabLayer : Behaviour
         {
             case GameMode.Bounty or GameMode.Gem or GameMode.Defense or GameMode.ShowdownMult:
                 UserManager.instance?.QueryCreateTeamRandom(mode, NetworkManager.GetInstance()?.serverPing?.regionPingDict);
+                // the team room is played from the lobby's team panel, which this screen would go on covering
+                UIPanelModeSelect.Hide();
                 break;
             case GameMode.Showdown or GameMode.Boss:
                 Intro_ShowDownRoom.Show((GameMode)mode);
@@ -223,7 +260,7 @@ public sealed class EnterGameModeTabLayer : Behaviour
         int mapId = entry.sn;
         int mode = Settings.GetGameModeByMapId(mapId);
         Settings.GetInstance()?.SetCurrentGameMode(mapId);
-        if (mode is < 0 or > 4) return;
+        if (!PracticeStarts(mode)) return;
         Intro_OfflineRoom.Show();
         EventDispatcher.Broadcast(EventName.EV_OfflinePaneSelectHeroInit, mapId);
     }

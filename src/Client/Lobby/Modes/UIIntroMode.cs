@@ -62,7 +62,7 @@ public sealed class UIIntroMode : Behaviour
         Refresh();
         if (Settings.GetGameModeBaseByValue(mode) is not { } row) return;
         modeTitle?.SetTerm(row.modeDesc);
-        if (lockInfo) lockInfo!.Value = TextLocalizeManager.GetStringByKey(row.modeLockDesc);
+        if (lockInfo) lockInfo!.Value = LockText();
         Image? unselected = unSelectedObj?.GetComponent<Image>();
         ResourceManager.Instance.LoadGameModeIcon(row.modeImg, s =>
         {
@@ -123,6 +123,7 @@ public sealed class UIIntroMode : Behaviour
         GameObject.SetActive(true);
         currentStatus = entry.status;
         Lock(entry.open);
+        if (lockInfo) lockInfo!.Value = LockText();
         bool selected = _gameMode == MatchAssistant.GameModeType;
         targetScale = selected ? new Vector3(currentLargeScale) : Vector3.One;
         if (_scaling is not null) StopRoutine(_scaling);
@@ -158,9 +159,27 @@ public sealed class UIIntroMode : Behaviour
 
     static bool HasSubModes(int mode) => mode is (int)Client.Lobby.GameMode.Showdown or (int)Client.Lobby.GameMode.DadeSurvivalSolo;
 
+    /// <summary>
+    /// Why the card is locked: the level that opens the mode while the player is below it, as the mode list says,
+    /// else the mode's own lock text.
+    /// </summary>
+    public string LockText()
+    {
+        long exp = UserManager.instance?.dHuman?.expCur ?? 0;
+        int unlock = EnterDataManager.Instance.GetUnlockGameMode(_gameMode);
+        if (UserManager.GetHumanLevelWithExpPercent(exp).level < unlock)
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, TextLocalizeManager.GetStringByKey(EnterGameModeTabLayer.UnlockConditionKey), unlock);
+        return Settings.GetGameModeBaseByValue(_gameMode) is { } row ? TextLocalizeManager.GetStringByKey(row.modeLockDesc) : string.Empty;
+    }
+
     public void Click()
     {
-        if (m_lock) return;
+        if (m_lock)
+        {
+            // a locked card starts nothing, but says why
+            Pop(LockText());
+            return;
+        }
         AudioMangerProxy.instance?.PlayOnClick();
         if (HasSubModes(_gameMode))
         {

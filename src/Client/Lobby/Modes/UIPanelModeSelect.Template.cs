@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Core;
 using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
@@ -11,8 +12,12 @@ namespace Client.Lobby.Modes;
 
 public sealed partial class UIPanelModeSelect
 {
-    /// <summary>The regular tabs' labels; tab i stands for mode value i.</summary>
-    public static readonly string[] TabLabels = { "Bounty", "Gem", "Defense", "Showdown" };
+    /// <summary>Tabs made when the mode table is not loaded: one past the highest mode value the game has.</summary>
+    const int FallbackTabCount = 12;
+
+    /// <summary>The first tab's place and the step between the shown tabs, which close up over the hidden ones.</summary>
+    public static readonly Vector2 FirstTabAt = new(-500f, 236f);
+    public const float TabStep = 62f;
 
     /// <summary>The snow battle's map, the one activity of the list.</summary>
     public const int ActivityMapId = 2004;
@@ -37,10 +42,11 @@ public sealed partial class UIPanelModeSelect
         // the screen picks the first tab itself when shown: the group must not switch tab 0 on behind an activity tab
         var tabs = root.GameObject.AddComponent<ToggleGroup>();
         tabs.AllowSwitchOff = true;
-        for (int i = 0; i < TabLabels.Length; i++)
+        int count = TabCount();
+        for (int i = 0; i < count; i++)
         {
-            Toggle t = DefaultControls.CreateToggle(root, "Tab" + i, TabLabels[i], new Vector2(220f, 64f), PanelEdge, Accept, Ink, tabs);
-            t.RectTransform!.AnchoredPosition = new Vector2(-500f, 200f - 84f * i);
+            Toggle t = DefaultControls.CreateToggle(root, "Tab" + i, TabLabel(i), new Vector2(220f, 52f), PanelEdge, Accept, Ink, tabs);
+            t.RectTransform!.AnchoredPosition = FirstTabAt - new Vector2(0f, TabStep * i);
             var tab = t.GameObject.AddComponent<EnterGameModeTab>();
             tab.toggle = t;
             tab.offsetGameobjs.Add(t.Graphic?.GameObject ?? t.GameObject);
@@ -62,6 +68,19 @@ public sealed partial class UIPanelModeSelect
         return root.GameObject;
     }
 
+    /// <summary>Tab i stands for mode value i, so there is one tab up to the table's highest mode value.</summary>
+    static int TabCount()
+    {
+        if (!Game.ConfGameModeType.resLoaded) return FallbackTabCount;
+        int max = -1;
+        foreach (Game.ConfGameModeType row in Game.ConfGameModeType.array) max = System.Math.Max(max, row.value);
+        return max + 1;
+    }
+
+    /// <summary>A tab's words: its mode's title from the mode table; a value without a mode row stays blank (its tab is hidden).</summary>
+    static string TabLabel(int mode) =>
+        Game.ConfGameModeType.resLoaded && Settings.GetGameModeBaseByValue(mode) is { } row ? TextLocalizeManager.GetStringByKey(row.modeDesc) : string.Empty;
+
     static Text Heading(Transform root, string name, string words)
     {
         Text t = Label(root, name, 30, new Vector2(300f, 44f), new Vector2(-500f, 290f), TextAnchor.MiddleCenter);
@@ -74,7 +93,8 @@ public sealed partial class UIPanelModeSelect
 
     static Button CardButton(Transform parent, string name, string label, Vector2 at, Color color)
     {
-        Button b = DefaultControls.CreateButton(parent, name, label, new Vector2(200f, 60f), color, Ink);
+        // four side by side fit the card with a gap between each
+        Button b = DefaultControls.CreateButton(parent, name, label, new Vector2(190f, 60f), color, Ink);
         b.RectTransform!.AnchoredPosition = at;
         return b;
     }
@@ -99,21 +119,23 @@ public sealed partial class UIPanelModeSelect
         card.lockModeText = Localized(locked, "LockModeText", 20, new Vector2(420f, 36f), new Vector2(80f, -20f));
         locked.GameObject.SetActive(false);
 
-        Button common = CardButton(bg.Transform, "CommonBattleButton", "Battle", new Vector2(280f, -210f), Accept);
+        Button common = CardButton(bg.Transform, "CommonBattleButton", "Battle", new Vector2(300f, -210f), Accept);
         common.OnClick.AddListener(card.StartBattle);
         card.commonBattleBtn = common;
-        Button showdown = CardButton(bg.Transform, "ShowdownBattleButton", "Solo", new Vector2(280f, -210f), Accept);
+        Button showdown = CardButton(bg.Transform, "ShowdownBattleButton", "Solo", new Vector2(300f, -210f), Accept);
         showdown.OnClick.AddListener(card.StartBattle);
         card.showdownBattleBtn = showdown;
         showdown.GameObject.SetActive(false);
         // the battle button the lock acts on is the one players press first
         card.battleButton = common;
-        Button pair = CardButton(bg.Transform, "PairBattleButton", "Pair", new Vector2(60f, -210f), Accept);
+        Button pair = CardButton(bg.Transform, "PairBattleButton", "Pair", new Vector2(100f, -210f), Accept);
         pair.OnClick.AddListener(card.StartShowdownMult);
+        card.pairBattleBtn = pair;
         pair.Transform.SetParent(showdown.Transform, true);
-        Button practice = CardButton(bg.Transform, "PracticeButton", "Practice", new Vector2(-280f, -210f), PanelEdge);
+        Button practice = CardButton(bg.Transform, "PracticeButton", "Practice", new Vector2(-300f, -210f), PanelEdge);
         practice.OnClick.AddListener(card.Practice);
-        Button desc = CardButton(bg.Transform, "DescButton", "Items", new Vector2(-60f, -210f), PanelEdge);
+        card.practiceBtn = practice;
+        Button desc = CardButton(bg.Transform, "DescButton", "Items", new Vector2(-100f, -210f), PanelEdge);
         desc.OnClick.AddListener(card.ShowDescPanle);
         card.DescBtn = desc.GameObject;
         desc.GameObject.SetActive(false);

@@ -28,6 +28,7 @@ public sealed partial class UIPanelModeSelect : Behaviour
     LocalEventHandler<int>? _onActivitySelect;
     LocalEventHandler<int>? _onCommonSelect;
     LocalEventHandler<string>? _onTitle;
+    LocalEventHandler? _onModes;
 
     public static UIPanelModeSelect? Show() =>
         PanelManager.Instance.ShowPanel_PFBPath<UIPanelModeSelect>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
@@ -46,7 +47,10 @@ public sealed partial class UIPanelModeSelect : Behaviour
         EventDispatcher.AddListener(EventName.EV_GameActivityMode_SelectTab, _onActivitySelect);
         EventDispatcher.AddListener(EventName.EV_GameMode_SelectTab, _onCommonSelect);
         EventDispatcher.AddListener(EventName.EV_SetActivityModeTitle, _onTitle);
+        _onModes = ArrangeTabs;
+        EventDispatcher.AddListener(EventName.EV_GameMode_Update, _onModes);
         for (int i = 0; i < enterGameModeTabs.Count; i++) enterGameModeTabs[i].Init(i);
+        ArrangeTabs();
         if (enterActivityGames.Count == 0)
         {
             enterActivityGameModeTabLayer?.GameObject.SetActive(false);
@@ -66,7 +70,25 @@ public sealed partial class UIPanelModeSelect : Behaviour
         if (_onActivitySelect is not null) EventDispatcher.RemoveListener(EventName.EV_GameActivityMode_SelectTab, _onActivitySelect);
         if (_onCommonSelect is not null) EventDispatcher.RemoveListener(EventName.EV_GameMode_SelectTab, _onCommonSelect);
         if (_onTitle is not null) EventDispatcher.RemoveListener(EventName.EV_SetActivityModeTitle, _onTitle);
+        if (_onModes is not null) EventDispatcher.RemoveListener(EventName.EV_GameMode_Update, _onModes);
     }
+
+    /// <summary>A tab shows while the server lists its mode; the shown tabs close up in mode order.</summary>
+    public void ArrangeTabs()
+    {
+        int shown = 0;
+        foreach (EnterGameModeTab tab in enterGameModeTabs)
+        {
+            bool listed = EnterDataManager.Instance.GetGameModeByGameMode(tab.gameMode) is not null;
+            tab.GameObject.SetActive(listed);
+            if (!listed || tab.Transform is not RectTransform rt) continue;
+            rt.AnchoredPosition = FirstTabAt - new System.Numerics.Vector2(0f, TabStep * shown);
+            shown++;
+        }
+    }
+
+    /// <summary>The tab the screen opens on: tab 0 when its mode is listed, else the first shown one.</summary>
+    EnterGameModeTab? FirstTab() => enterGameModeTabs.Find(t => t.GameObject.ActiveSelf);
 
     protected override void OnEnable()
     {
@@ -77,10 +99,10 @@ public sealed partial class UIPanelModeSelect : Behaviour
             EventDispatcher.Broadcast(EventName.EV_GameActivityMode_SelectTab, tab.activityModeIndex);
             return;
         }
-        if (enterGameModeTabs.Count == 0) return;
-        enterGameModeTabs[0].toggle?.SetIsOnWithoutNotify(true);
-        enterGameModeTabs[0].ClickTab(true, false);
-        gameModeTabLayer?.SelectTab(0);
+        if (FirstTab() is not { } first) return;
+        first.toggle?.SetIsOnWithoutNotify(true);
+        first.ClickTab(true, false);
+        gameModeTabLayer?.SelectTab(first.gameMode);
     }
 
     public void ActivitySelect(int mapId)

@@ -13,9 +13,15 @@ public sealed class LoginFamily : IServerFamily
     /// <summary>The map ids of the sample modes: the stand-in reads no client tables.</summary>
     public static readonly int[] SampleModeMaps = { 2001, 2002, 2003, 2004, 2005, 2006, 2007, 2009, 2010 };
 
+    /// <summary>The game-mode value each sample map is played in, as the mode table has it.</summary>
+    public static readonly IReadOnlyDictionary<int, int> SampleModeOfMap = new Dictionary<int, int>
+    {
+        [2001] = 1, [2002] = 0, [2003] = 2, [2004] = 3, [2005] = 6, [2006] = 8, [2007] = 7, [2009] = 10, [2010] = 11,
+    };
+
     /// <summary>
     /// The sample list's variety: the trial mode closed, showdown new (status 1), gem with a star key (status 2),
-    /// and the timed modes' seconds left; every battle mode stays open.
+    /// and the timed modes' seconds left; a battle mode is open once the character's level has unlocked it.
     /// </summary>
     public static readonly IReadOnlyDictionary<int, (int Open, int Status, int LeftTime)> SampleModeStates = new Dictionary<int, (int, int, int)>
     {
@@ -35,28 +41,67 @@ public sealed class LoginFamily : IServerFamily
     /// <summary>While set, the bound-account search goes unanswered, as from a server that hangs.</summary>
     public bool NeverAnswerSocialSearch { get; set; }
 
+    /// <summary>The level each mode opens at; the match family refuses what this keeps closed.</summary>
+    public ModeLocks Locks { get; } = new();
+
     public string Name => "login";
 
     public void Register(FamilyBuilder family)
     {
         family.Handle<CSSearchSocialAccount>(OnSearchSocialAccount);
         family.Handle<CSGetNewGuideSteps>((r, _) => r.Reply(new SCGetNewGuideSteps()));
-        AfterLogin.Send(family, (_, _) => UpdateAfterLogin is { } update
-            ? new msg_base[] { ModeInfos(), new SCUpdateGameMode { gameModeInfo = update } }
-            : new msg_base[] { ModeInfos() });
+        AfterLogin.Send(family, (tx, human) =>
+        {
+            SCGameModeInfos list = ModeInfos(ExpOf(tx, human));
+            return UpdateAfterLogin is { } update ? new msg_base[] { list, new SCUpdateGameMode { gameModeInfo = update } } : new msg_base[] { list };
+        });
         family.Handle<CSReceiveNewBonus>(OnReceiveNewBonus);
     }
 
-    public static SCGameModeInfos ModeInfos()
+    /// <summary>The mode list as a character with this much experience sees it.</summary>
+    public SCGameModeInfos ModeInfos(long exp)
     {
         var infos = new SCGameModeInfos();
         foreach (int map in SampleModeMaps)
         {
             (int open, int status, int left) = SampleModeStates.TryGetValue(map, out var state) ? state : (1, 0, 0);
+            if (!IsOpen(map, exp)) open = 0;
             infos.gameModeInfos.Add(new DGameModeInfo { sn = map, open = open, status = status, leftTime = left });
         }
         return infos;
     }
+
+    /// <summary>Whether the character's level has opened the map's mode; a map the sample list lacks counts as open.</summary>
+    public bool IsOpen(int map, long exp) => !SampleModeOfMap.TryGetValue(map, out int mode) || Locks.IsOpen(mode, exp);
+
+    /// <summary>Whether a mode is open to a character, from its stored experience.</summary>
+    public bool IsModeOpen(Database.DbTx tx, long human, int mode) => Locks.IsOpen(mode, ExpOf(tx, human));
+
+    /// <summary>The updates a rise in experience brings: one per sample mode that the new level opens.</summary>
+    public List<SCUpdateGameMode> Opened(long before, long after)
+    {
+        var updates = new List<SCUpdateGameMode>();
+        foreach (int map in SampleModeMaps)
+        {
+            (int open, int status, int left) = SampleModeStates.TryGetValue(map, out var state) ? state : (1, 0, 0);
+            if (open == 0 || IsOpen(map, before) || !IsOpen(map, after)) continue;
+            updates.Add(new SCUpdateGameMode { gameModeInfo = new DGameModeInfo { sn = map, open = 1, status = status, leftTime = left } });
+        }
+        return updates;
+    }
+
+    /// <summary>Tells the player of the modes its new experience opened; a server without this family has no locks.</summary>
+    public static void TellOpened(Request request, long before, long after)
+    {
+        foreach (IServerFamily family in request.Server.Options.Families)
+        {
+            if (family is not LoginFamily login) continue;
+            foreach (SCUpdateGameMode update in login.Opened(before, after)) request.Reply(update);
+            return;
+        }
+    }
+
+    static long ExpOf(Database.DbTx tx, long human) => Humans.ById(tx, human)?.Exp ?? 0;
 
     /// <summary>The new-mode bonus: gold keys, reported as the record change; the stand-in keeps no claimed list.</summary>
     void OnReceiveNewBonus(Request request, CSReceiveNewBonus message)

@@ -84,8 +84,9 @@ public sealed partial class MatchFamily
         // 0 is bounty where the server plays it; elsewhere it is a new character that has chosen no mode yet, which
         // plays the stored or the first one
         bool chosen = message.modeTypeSpecified && (message.modeType != 0 || ModeOf(0) is not null);
-        MatchMode? mode = ModeOf(SlotOf(request, human, chosen ? message.modeType : null));
-        if (mode is null)
+        int value = SlotOf(request, human, chosen ? message.modeType : null);
+        MatchMode? mode = ModeOf(value);
+        if (mode is null || !ModeOpen(request, human, value))
         {
             request.Reply(new SCStartGameRandom { result = false, errorCode = SCStartGameRandom.ErrorCode.UNKNOWN });
             return;
@@ -118,7 +119,7 @@ public sealed partial class MatchFamily
     {
         if (request.Session.HumanId is not { } human) return;
         int modeValue = SlotOf(request, human, message.modeTypeSpecified ? message.modeType : null);
-        if (ModeOf(modeValue) is null && ModeOf(PairOf(modeValue)) is null)
+        if ((ModeOf(modeValue) is null && ModeOf(PairOf(modeValue)) is null) || !ModeOpen(request, human, modeValue))
         {
             request.Reply(new SCCreateTeamRandom { result = false, errorCode = SCCreateTeamRandom.ErrorCode.GAMEMODE_NOT_EXIST });
             return;
@@ -290,8 +291,11 @@ public sealed partial class MatchFamily
     static void OnChangeSlot(Request request, CSChangeDefaultSlot message)
     {
         if (request.Session.HumanId is not { } human) return;
-        request.Tx.Execute("UPDATE humans SET slot_index = $s WHERE id = $id", ("$s", message.modeType), ("$id", human));
-        request.Reply(new SCHumanInfoChange { human = new DHuman { slotIndex = message.modeType } });
+        // a mode the level has not opened is not stored: the answer names the slot that stays
+        if (ModeOpen(request, human, message.modeType))
+            request.Tx.Execute("UPDATE humans SET slot_index = $s WHERE id = $id", ("$s", message.modeType), ("$id", human));
+        int slot = ChoiceOf(request.Tx, human)?.Slot ?? message.modeType;
+        request.Reply(new SCHumanInfoChange { human = new DHuman { slotIndex = slot } });
     }
 
     /// <summary>A test switch: every team mode change is refused with <c>SHOWDOWN_NO_CHANGE</c>.</summary>
@@ -301,7 +305,7 @@ public sealed partial class MatchFamily
     void OnChangeMode(Request request, CSChangeGameMode message)
     {
         if (request.Session.HumanId is not { } human) return;
-        if (RefuseModeChange)
+        if (RefuseModeChange || !ModeOpen(request, human, message.modeType))
         {
             request.Reply(new SCChangeGameMode { errorCode = SCChangeGameMode.ErrorCode.SHOWDOWN_NO_CHANGE });
             return;

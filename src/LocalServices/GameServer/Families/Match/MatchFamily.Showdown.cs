@@ -27,7 +27,7 @@ public sealed partial class MatchFamily
     {
         if (request.Session.HumanId is not { } human) return;
         MatchMode? mode = ModeOf(message.modeType);
-        if (mode is null)
+        if (mode is null || !ModeOpen(request, human, message.modeType))
         {
             request.Reply(new SCStartShowdown { result = false, errorCode = SCStartShowdown.ErrorCode.UNKNOWN });
             return;

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Linq;
 using System.Threading;
 using Kit.Logging;
 using LocalServices.GameServer.Database;
@@ -89,7 +90,8 @@ public sealed partial class MatchFamily : IServerFamily
             ALTER TABLE humans ADD COLUMN curr_skin_sn INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE humans ADD COLUMN curr_weapon_sn INTEGER NOT NULL DEFAULT 0
             """);
-        family.Handle<CSCharacterLogin>(OnCharacterLogin);
+        // the login names the character on the session only after its commit: the after-login lists resolve it themselves
+        AfterLogin.Send(family, (tx, human) => new msg_base[] { LoginChoices(family, tx, human) });
         RegisterRandom(family);
         RegisterTeamRooms(family);
         RegisterShowdown(family);
@@ -104,15 +106,28 @@ public sealed partial class MatchFamily : IServerFamily
         return null;
     }
 
-    /// <summary>The logged-in character's stored choices join its record after the login's own answers.</summary>
-    static void OnCharacterLogin(Request request, CSCharacterLogin message)
+    /// <summary>
+    /// The logged-in character's stored choices join its record after the login's own answers; a chosen mode its level
+    /// has not opened (a table change, an older database) gives way to the first level's mode.
+    /// </summary>
+    static SCHumanInfoChange LoginChoices(FamilyBuilder family, DbTx tx, long human)
     {
-        if (request.Session.HumanId is not { } human || ChoiceOf(request.Tx, human) is not { } choice) return;
-        request.Reply(new SCHumanInfoChange
-        {
-            human = new DHuman { slotIndex = choice.Slot, currHeroSn = choice.Hero, currSkinSn = choice.Skin, currWeaponSn = choice.Weapon, inTeam = false },
-        });
+        Choice choice = ChoiceOf(tx, human) ?? new Choice(1, 0, 0, 0);
+        LoginFamily? login = LoginOf(family.Server);
+        int slot = login is null || login.IsModeOpen(tx, human, choice.Slot) ? choice.Slot : login.Locks.FirstMode;
+        // a choice never made (0) is left out, so the record keeps the login's own first hero
+        var record = new DHuman { slotIndex = slot, inTeam = false };
+        if (choice.Hero > 0) record.currHeroSn = choice.Hero;
+        if (choice.Skin > 0) record.currSkinSn = choice.Skin;
+        if (choice.Weapon > 0) record.currWeaponSn = choice.Weapon;
+        return new SCHumanInfoChange { human = record };
     }
+
+    /// <summary>The family that keeps the mode locks; a server without it opens every mode.</summary>
+    static LoginFamily? LoginOf(LocalGameServer server) => server.Options.Families.OfType<LoginFamily>().FirstOrDefault();
+
+    /// <summary>Whether the character's level has opened the mode; the client's lock is not trusted.</summary>
+    static bool ModeOpen(Request request, long human, int mode) => LoginOf(request.Server)?.IsModeOpen(request.Tx, human, mode) ?? true;
 
     internal sealed record Choice(int Slot, int Hero, int Skin, int Weapon);
 
