@@ -46,7 +46,7 @@ public sealed unsafe class QtnNpcCommon : QtnEntityLifeForm, IUpdate
 
     public void MyUpdate(ViewEntity? entity, bool verified)
     {
-        if (!inited || btsn == -1 && dead || BattleViews.IsGameOver)
+        if (!inited || dead || BattleViews.IsGameOver)
         {
             return;
         }
