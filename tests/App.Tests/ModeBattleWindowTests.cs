@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using Client.Battle.Hud;
 using Client.Battle.Offline;
 using Client.Battle.Session;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Units;
 using Client.Core;
 using Engine.Core;
 using Engine.Desktop;
@@ -25,18 +27,19 @@ public sealed class ModeBattleWindowTests
     public ModeBattleWindowTests(ITestOutputHelper output) => _output = output;
 
     [SkippableTheory]
-    [InlineData("gem", true)]
-    [InlineData("bounty", true)]
-    [InlineData("defense", true)]
-    [InlineData("lane", true)]
-    [InlineData("showdown-solo", true)]
-    [InlineData("showdown-duo", true)]
-    [InlineData("survival-solo", true)]
-    [InlineData("survival-duo", true)]
-    [InlineData("adventure", false)]
-    [InlineData("trial", false)]
-    [InlineData("tutorial", false)]
-    public void EveryGameTypePlaysTwentySecondsWithTheGreenBarInTheMiddle(string mode, bool pvp)
+    // the views of the units no player steers that a player has to see, besides the heroes
+    [InlineData("gem", "")]
+    [InlineData("bounty", "")]
+    [InlineData("defense", "")]
+    [InlineData("lane", "QtnTurrent QtnSoldier QtnCommonMonster")]
+    [InlineData("showdown-solo", "")]
+    [InlineData("showdown-duo", "")]
+    [InlineData("survival-solo", "")]
+    [InlineData("survival-duo", "")]
+    [InlineData("adventure", "QtnNpcCommon QtnTransDoor")]
+    [InlineData("trial", "QtnNpcCommon")]
+    [InlineData("tutorial", "QtnNpcCommon")]
+    public void EveryGameTypePlaysTwentySecondsWithTheGreenBarInTheMiddleAndItsEnemiesInView(string mode, string unitViews)
     {
         WindowTestDisplay.Require();
         WindowThread.Run(WindowBattle.Width, WindowBattle.Height, "Cat Arena " + mode, () =>
@@ -65,14 +68,19 @@ public sealed class ModeBattleWindowTests
                 WindowFrames.Step(host, FirstLook);
                 // the first look, while every hero still stands: in a showdown of ten the player may be out within seconds
                 Screenshot start = WindowFrames.Shot(host, $"battle-{mode}-start.png", _output.WriteLine);
+                var bound = new HashSet<string>(BoundViews());
                 _output.WriteLine($"{mode}: hand-over after {opening} frames");
                 WindowFrames.Step(host, 60 * 20 - opening - FirstLook);
                 Screenshot shot = WindowFrames.Shot(host, $"battle-{mode}.png", _output.WriteLine);
+                bound.UnionWith(BoundViews());
+                _output.WriteLine($"{mode}: views {string.Join(", ", bound)}");
                 int green = Math.Max(Count(start, BattleHudTemplates.PlayerGreen, 160, 1120, 90, 630), Count(shot, BattleHudTemplates.PlayerGreen, 160, 1120, 90, 630));
                 int red = Math.Max(Count(start, BattleHudTemplates.EnemyRed, 0, start.Width, 0, start.Height), Count(shot, BattleHudTemplates.EnemyRed, 0, shot.Width, 0, shot.Height));
                 _output.WriteLine($"{mode}: green {green}, red {red}");
                 Assert.True(green > 40, $"no green bar near the middle ({green} pixels)");
-                if (pvp) Assert.True(red > 40, $"no red bar on screen ({red} pixels)");
+                // every mode has enemies: the other side's heroes, or the map's own units
+                Assert.True(red > 40, $"no red bar on screen ({red} pixels)");
+                foreach (string view in unitViews.Split(' ', StringSplitOptions.RemoveEmptyEntries)) Assert.Contains(view, bound);
                 Assert.Empty(errors);
             }
             finally
@@ -82,6 +90,14 @@ public sealed class ModeBattleWindowTests
                 Log.SetSink(previous);
             }
         });
+    }
+
+    static IEnumerable<string> BoundViews()
+    {
+        foreach (EntityPrefabRoot root in EntityPrefabViewUpdater.current?.BoundViews ?? Array.Empty<EntityPrefabRoot>())
+        {
+            if (root.GetComponent<QTNEntityPrefab>() is { } view) yield return view.GetType().Name;
+        }
     }
 
     static int Count(Screenshot img, Color colour, int x0, int x1, int y0, int y1)

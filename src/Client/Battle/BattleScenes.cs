@@ -50,6 +50,7 @@ public static class BattleScenes
         GameType type = conf?.gameType ?? GameType.Gem;
         float depth = (environment?.gridHeight ?? 16) * Client.Battle.View.Map.QtnEnvironmentMap.GridSize;
         hud = BattleHudTemplates.Build(BattleHudTemplates.TeamCameraTurns(type), BattleHudTemplates.TeamStarts(depth));
+        hud.AddComponent<GasDamageFeedback>();
         var scene = BattleViewScene.Create(new BattleManagerFrames(), environment, conf, game.LocalPlayer, localTeam, type, managed: true);
         BattleManagerFrames.Use();
         BattleViews.GameType = type;

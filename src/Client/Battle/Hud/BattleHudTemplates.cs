@@ -41,6 +41,12 @@ public static class BattleHudTemplates
         own.AnchorMin = Vector2.Zero;
         own.AnchorMax = Vector2.Zero;
         own.Pivot = Vector2.Zero;
+        RectTransform texts = DefaultControls.CreateRect(rt, "Texts", Vector2.Zero);
+        texts.AnchorMin = Vector2.Zero;
+        texts.AnchorMax = Vector2.Zero;
+        texts.Pivot = Vector2.Zero;
+        texts.GameObject.AddComponent<Corvel.UITextOverlay>();
+        PlayerHUDParentPanel.TextOverlay = t => Corvel.UITextOverlay.instance?.UpdateTextOverlay(t.Position, t.Damage, t.Colour, t.IsHero, t.Attacker, t.Target, t.Critical);
         root.otherHudParentT = others;
         // the local hero's bar is drawn over the others
         root.playerHudParentT = own;

@@ -51,6 +51,21 @@ public class EntityPrefabViewUpdater : Behaviour
 
     public int BindingCount => _activePrefabs.Count;
 
+    /// <summary>The views bound now, in binding order.</summary>
+    public IEnumerable<EntityPrefabRoot> BoundViews
+    {
+        get
+        {
+            foreach (EntityRef r in _bindingOrder)
+            {
+                if (_activePrefabs.TryGetValue(r, out EntityPrefabRoot? root) && root)
+                {
+                    yield return root!;
+                }
+            }
+        }
+    }
+
     protected override void Awake() => current = this;
 
     protected override void OnDestroy()

@@ -82,7 +82,7 @@ public interface IBuffLayer : ISetVisibleState, ISetHpInfo
 }
 
 /// <summary>The base of every living unit's view: visibility and layers, hit points, animation ids, death and rebirth.</summary>
-public abstract class QtnEntityLifeForm : QTNEntityPrefab
+public abstract partial class QtnEntityLifeForm : QTNEntityPrefab
 {
     public int playerLayerIndex, playerHiddenLayerIndex, playerModelLayerIndex;
     public List<Transform> noShadowObjs = new();

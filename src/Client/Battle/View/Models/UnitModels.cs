@@ -1,0 +1,195 @@
+using System.Numerics;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Overhead;
+using Client.Battle.View.Units;
+using Engine.Core;
+using Engine.Drawing3D;
+
+namespace Client.Battle.View.Models;
+
+/// <summary>The view templates of the units no player steers: map NPCs and monsters, lane soldiers and turrets, and the adventure's exits.</summary>
+public static class UnitModels
+{
+    static readonly Material3D FriendBand = new("band_friend", CatModel.FriendColor, tintable: true);
+    static readonly Material3D EnemyBand = new("band_enemy", CatModel.EnemyColor, tintable: true);
+    static readonly Material3D Wood = new("wood", new Vector4(0.55f, 0.38f, 0.2f, 1), tintable: true);
+    static readonly Material3D Straw = new("straw", new Vector4(0.9f, 0.8f, 0.45f, 1), tintable: true);
+    static readonly Material3D RatFur = new("rat_fur", new Vector4(0.5f, 0.47f, 0.45f, 1), tintable: true);
+    static readonly Material3D BossFur = new("boss_fur", new Vector4(0.35f, 0.22f, 0.3f, 1), tintable: true);
+    static readonly Material3D RedEye = new("red_eye", new Vector4(0.9f, 0.1f, 0.1f, 1), tintable: true);
+    static readonly Material3D Stone = new("tower_stone", new Vector4(0.6f, 0.58f, 0.55f, 1), tintable: true);
+    static readonly Material3D Rubble = new("tower_rubble", new Vector4(0.35f, 0.33f, 0.3f, 1));
+    static readonly Material3D Shield = new("tower_shield", new Vector4(0.6f, 0.85f, 1f, 0.35f));
+    static readonly Material3D DoorClosed = new("door_closed", new Vector4(0.3f, 0.25f, 0.2f, 1));
+    static readonly Material3D DoorOpen = new("door_open", new Vector4(1f, 0.9f, 0.35f, 1));
+
+    public static void RegisterTemplates()
+    {
+        ViewTemplateStore.Register(new ViewTemplate("Npc_dummy", Dummy));
+        ViewTemplateStore.Register(new ViewTemplate("Npc_monster", () => Rat("Npc_monster", 1f, RatFur)));
+        ViewTemplateStore.Register(new ViewTemplate("Npc_boss", () => Rat("Npc_boss", 1.7f, BossFur)));
+        ViewTemplateStore.Register(new ViewTemplate("Soldier_blue", () => Soldier("Soldier_blue")));
+        ViewTemplateStore.Register(new ViewTemplate("Soldier_red", () => Soldier("Soldier_red")));
+        ViewTemplateStore.Register(new ViewTemplate("Turret_side", () => Turret("Turret_side", 1f)));
+        ViewTemplateStore.Register(new ViewTemplate("Turret_main", () => Turret("Turret_main", 1.4f)));
+        ViewTemplateStore.Register(new ViewTemplate("Monster_crab", Crab));
+        ViewTemplateStore.Register(new ViewTemplate("AdvDoor", Door));
+    }
+
+    static readonly Material3D Shell = new("crab_shell", new Vector4(0.85f, 0.4f, 0.25f, 1), tintable: true);
+
+    static Renderer3D Shape(Transform parent, string name, PrimitiveShape shape, Vector3 size, Vector3 at, Material3D material)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = at;
+        Renderer3D r = go.AddComponent<Renderer3D>();
+        r.Shape = shape;
+        r.Size = size;
+        r.SharedMaterial = material;
+        return r;
+    }
+
+    // the root stays inactive while it is put together, so the view wakes with its parts in place
+    static GameObject Root(string template, float barHeight)
+    {
+        var root = new GameObject(template);
+        root.SetActive(false);
+        root.AddComponent<EntityPrefabRoot>().CreateKind = ViewCreateKind.Predicted;
+        root.AddComponent<QtnPrefabUIHeightOffset>().yOffset = barHeight;
+        return root;
+    }
+
+    static void Band(QTNEntityPrefab view, Renderer3D band) =>
+        view.renders.Add(new TeamMaterialRender { renderer = band, subMeshIndex = 0, friendMat = FriendBand, enemyMat = EnemyBand });
+
+    /// <summary>A straw training dummy on a post, a sash in its side's colour.</summary>
+    public static GameObject Dummy()
+    {
+        GameObject root = Root("Npc_dummy", 2.1f);
+        Transform t = root.Transform;
+        Shape(t, "Post", PrimitiveShape.Cylinder, new Vector3(0.18f, 0.9f, 0.18f), Vector3.Zero, Wood);
+        Shape(t, "Body", PrimitiveShape.Capsule, new Vector3(0.8f, 1.1f, 0.6f), new Vector3(0, 1.2f, 0), Straw);
+        Shape(t, "Head", PrimitiveShape.Sphere, new Vector3(0.55f), new Vector3(0, 1.95f, 0), Straw);
+        Shape(t, "Arms", PrimitiveShape.Box, new Vector3(1.5f, 0.16f, 0.16f), new Vector3(0, 1.35f, 0), Wood);
+        Renderer3D sash = Shape(t, "Sash", PrimitiveShape.Box, new Vector3(0.85f, 0.22f, 0.65f), new Vector3(0, 1.05f, 0), EnemyBand);
+        QtnNpcCommon view = root.AddComponent<QtnNpcCommon>();
+        Band(view, sash);
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>A big-eared rat with red eyes and a ring in its side's colour at its feet; the boss is the same, larger and darker.</summary>
+    static GameObject Rat(string template, float scale, Material3D fur)
+    {
+        GameObject root = Root(template, 1.4f * scale);
+        var model = new GameObject("Model");
+        model.Transform.SetParent(root.Transform, false);
+        model.Transform.LocalScale = new Vector3(scale);
+        Transform m = model.Transform;
+        Renderer3D ring = Shape(m, "Ring", PrimitiveShape.Cylinder, new Vector3(1.3f, 0.04f, 1.3f), Vector3.Zero, EnemyBand);
+        Renderer3D body = Shape(m, "Body", PrimitiveShape.Sphere, new Vector3(0.9f, 0.7f, 1.2f), new Vector3(0, 0.45f, 0), fur);
+        Renderer3D head = Shape(body.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0.55f, 0.5f, 0.6f), new Vector3(0, 0.15f, 0.6f), fur);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Shape(head.Transform, "Ear", PrimitiveShape.Sphere, new Vector3(0.3f, 0.3f, 0.08f), new Vector3(side * 0.22f, 0.28f, -0.05f), fur);
+            Shape(head.Transform, "Eye", PrimitiveShape.Sphere, new Vector3(0.1f), new Vector3(side * 0.14f, 0.08f, 0.25f), RedEye);
+        }
+        Renderer3D tail = Shape(body.Transform, "Tail", PrimitiveShape.Cylinder, new Vector3(0.08f, 0.8f, 0.08f), new Vector3(0, -0.1f, -0.55f), fur);
+        tail.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.3f);
+        QtnNpcCommon view = root.AddComponent<QtnNpcCommon>();
+        Band(view, ring);
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>The neutral crab of the lane: a wide shell on legs with two claws, a dark ring at its feet.</summary>
+    static GameObject Crab()
+    {
+        GameObject root = Root("Monster_crab", 1.5f);
+        Transform t = root.Transform;
+        Shape(t, "Ring", PrimitiveShape.Cylinder, new Vector3(1.8f, 0.04f, 1.8f), Vector3.Zero, Rubble);
+        Renderer3D shell = Shape(t, "Shell", PrimitiveShape.Sphere, new Vector3(1.5f, 0.6f, 1.1f), new Vector3(0, 0.55f, 0), Shell);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Shape(shell.Transform, "Claw", PrimitiveShape.Sphere, new Vector3(0.45f, 0.3f, 0.5f), new Vector3(side * 0.55f, 0f, 0.75f), Shell);
+            Shape(shell.Transform, "Eye", PrimitiveShape.Sphere, new Vector3(0.12f), new Vector3(side * 0.2f, 0.3f, 0.45f), RedEye);
+            for (int leg = 0; leg < 3; leg++)
+            {
+                Renderer3D l = Shape(t, "Leg", PrimitiveShape.Box, new Vector3(0.6f, 0.08f, 0.08f), new Vector3(side * 0.85f, 0.3f, (leg - 1) * 0.3f), Shell);
+                l.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * -0.5f);
+            }
+        }
+        root.AddComponent<QtnCommonMonster>();
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>A small helmeted soldier in its side's colour.</summary>
+    static GameObject Soldier(string template)
+    {
+        GameObject root = Root(template, 1.3f);
+        Transform t = root.Transform;
+        Renderer3D body = Shape(t, "Body", PrimitiveShape.Capsule, new Vector3(0.6f, 0.9f, 0.5f), new Vector3(0, 0.45f, 0), template == "Soldier_blue" ? FriendBand : EnemyBand);
+        Shape(body.Transform, "Helmet", PrimitiveShape.Sphere, new Vector3(0.5f, 0.35f, 0.5f), new Vector3(0, 0.5f, 0), Stone);
+        Shape(body.Transform, "Spear", PrimitiveShape.Box, new Vector3(0.08f, 0.08f, 0.9f), new Vector3(0.35f, 0f, 0.3f), Wood);
+        QtnSoldier view = root.AddComponent<QtnSoldier>();
+        Band(view, body);
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>A stone tower with a roof in its side's colour, a shield dome while it cannot be hurt and a heap of rubble once it falls.</summary>
+    static GameObject Turret(string template, float scale)
+    {
+        GameObject root = Root(template, 3.2f * scale);
+        var model = new GameObject("Model");
+        model.Transform.SetParent(root.Transform, false);
+        model.Transform.LocalScale = new Vector3(scale);
+        Transform m = model.Transform;
+        Shape(m, "Base", PrimitiveShape.Cylinder, new Vector3(1.6f, 0.4f, 1.6f), Vector3.Zero, Stone);
+        Shape(m, "Tower", PrimitiveShape.Cylinder, new Vector3(1.1f, 2f, 1.1f), new Vector3(0, 0.4f, 0), Stone);
+        Renderer3D roof = Shape(m, "Roof", PrimitiveShape.Cone, new Vector3(1.5f, 0.9f, 1.5f), new Vector3(0, 2.4f, 0), EnemyBand);
+        QtnTurrent view = root.AddComponent<QtnTurrent>();
+        Band(view, roof);
+        view.shieldFriend = Dome(m, "ShieldFriend");
+        view.shieldEnemy = Dome(m, "ShieldEnemy");
+        view.blueDestroyPrefab = Wreck(template + "_wreck_blue", FriendBand, scale);
+        view.redDestroyPrefab = Wreck(template + "_wreck_red", EnemyBand, scale);
+        root.SetActive(true);
+        return root;
+    }
+
+    static GameObject Dome(Transform parent, string name)
+    {
+        Renderer3D dome = Shape(parent, name, PrimitiveShape.Sphere, new Vector3(2.4f, 3.6f, 2.4f), new Vector3(0, 1.6f, 0), Shield);
+        dome.GameObject.SetActive(false);
+        return dome.GameObject;
+    }
+
+    static GameObject Wreck(string name, Material3D side, float scale)
+    {
+        var wreck = new GameObject(name);
+        wreck.Transform.LocalScale = new Vector3(scale);
+        Shape(wreck.Transform, "Base", PrimitiveShape.Cylinder, new Vector3(1.6f, 0.3f, 1.6f), Vector3.Zero, Rubble);
+        Shape(wreck.Transform, "Chunk", PrimitiveShape.Box, new Vector3(0.7f, 0.4f, 0.5f), new Vector3(0.3f, 0.45f, 0.2f), Rubble);
+        Renderer3D roof = Shape(wreck.Transform, "Roof", PrimitiveShape.Cone, new Vector3(1.2f, 0.5f, 1.2f), new Vector3(-0.4f, 0.3f, -0.3f), side);
+        roof.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.2f);
+        wreck.SetActive(false);
+        return wreck;
+    }
+
+    /// <summary>A dark disc on the ground that lights up once the exit is open.</summary>
+    public static GameObject Door()
+    {
+        var root = new GameObject("AdvDoor");
+        root.SetActive(false);
+        root.AddComponent<EntityPrefabRoot>().CreateKind = ViewCreateKind.Verified;
+        Shape(root.Transform, "Closed", PrimitiveShape.Cylinder, new Vector3(3.6f, 0.05f, 3.6f), Vector3.Zero, DoorClosed);
+        Renderer3D open = Shape(root.Transform, "Open", PrimitiveShape.Cylinder, new Vector3(3.2f, 0.4f, 3.2f), Vector3.Zero, DoorOpen);
+        open.GameObject.SetActive(false);
+        root.AddComponent<QtnTransDoor>().openObject = open.GameObject;
+        root.SetActive(true);
+        return root;
+    }
+}
