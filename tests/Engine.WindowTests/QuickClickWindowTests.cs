@@ -43,8 +43,8 @@ public sealed class QuickClickWindowTests
         Button button = DefaultControls.CreateButton(canvas.Transform, "Button", "Press", new Vector2(200, 80), Color.FromBytes(60, 170, 90), Color.White);
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        ButtonPresses presses = new GameObject("presses").AddComponent<ButtonPresses>();
-        XPointer pointer = XPointer.For(host, Title);
+        var presses = new GameObject("presses").AddComponent<ButtonPresses>();
+        var pointer = XPointer.For(host, Title);
         // the window's middle is the button's, which sits at the canvas centre
         var middle = new Vector2(320, 180);
 
