@@ -16,7 +16,7 @@ internal sealed class OfflineModeWorld : IDisposable
     public readonly LocalGameServer Server;
     public readonly ModeBattleScene Scene;
 
-    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true)
+    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false)
     {
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
@@ -30,6 +30,7 @@ internal sealed class OfflineModeWorld : IDisposable
             Player = false,
             LocalBot = localBot,
             Bots = bots,
+            Debug = debug,
             LoadContent = false,
         });
     }

@@ -10,8 +10,8 @@ namespace Fixtures;
 /// the game: through the display server and the window's own event queue.
 /// </summary>
 /// <remarks>
-/// The window's backend reads mouse buttons once a frame, so a press is held across frames before it is
-/// released, as a hand's click is; a press and release in one event batch would be one frame's worth of nothing.
+/// <see cref="Click"/> holds a press across frames before it is released, as a hand's click is; <see cref="Tap"/>
+/// sends the press and the release together, so both reach the window between two frames.
 /// </remarks>
 public sealed class XPointer
 {
@@ -47,6 +47,14 @@ public sealed class XPointer
         Run("mousedown", button.ToString(System.Globalization.CultureInfo.InvariantCulture));
         WindowFrames.Step(_host, holdFrames);
         Run("mouseup", button.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        WindowFrames.Step(_host, 2);
+    }
+
+    /// <summary>Moves to a point of the window and clicks with no hold: xdotool sends the press and the release at once.</summary>
+    public void Tap(Vector2 windowPixel, int button = 1)
+    {
+        MoveTo(windowPixel);
+        Run("click", button.ToString(System.Globalization.CultureInfo.InvariantCulture));
         WindowFrames.Step(_host, 2);
     }
 

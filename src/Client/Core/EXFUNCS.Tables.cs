@@ -31,7 +31,8 @@ public static partial class EXFUNCS
         {
             return saved;
         }
-        Table_WeaponUIData.Init();
+        // loaded once at start-up, after which the table bundle is released: a reload then finds no text
+        if (Table_WeaponUIData.s_heroIdToWeapons.Count == 0) Table_WeaponUIData.Init();
         List<WeaponUIData>? weapons = Table_WeaponUIData.GetWeaponsByHeroId(heroId);
         // the tables are expected to list a weapon for every hero; none is answered as no weapon
         return weapons is { Count: > 0 } ? weapons[0].ID : -1;

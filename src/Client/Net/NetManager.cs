@@ -82,7 +82,9 @@ public sealed class NetManager
     public void Dispose()
     {
         UnregisterEvents();
-        _client.Close();
+        // the end of the run, not a disconnect: the receive loop ends quietly instead of posting a network notice
+        // that nobody is left to take
+        _client.Abandon();
     }
 
     public void Update()

@@ -31,6 +31,7 @@ public sealed partial class TcpClient
 
     readonly Func<double> _now;
     readonly Action<Action> _post;
+    Thread? _receiveThread;
     readonly byte[] _sendBuffer = new byte[MAX_BUFF_SIZE];
     readonly MemoryStream _sendStream;
     readonly byte[] _sendHeaderBuffer = new byte[HEAD_SIZE];
@@ -147,6 +148,9 @@ public sealed partial class TcpClient
     }
 
     /// <summary>Closes whatever the current attempt holds, connecting or not; for tests and shut-down.</summary>
+    /// <summary>Waits for the newest connection's receive loop to end; true when none runs.</summary>
+    internal bool JoinReceive(TimeSpan timeout) => Volatile.Read(ref _receiveThread)?.Join(timeout) ?? true;
+
     internal void Abandon()
     {
         Connection? conn = _conn;
@@ -184,6 +188,7 @@ public sealed partial class TcpClient
         conn.ConnectRefused = false;
         conn.Ready = true;
         var thread = new Thread(() => ReceiveLoop(conn)) { IsBackground = true, Name = "net-receive-" + conn.Generation };
+        Volatile.Write(ref _receiveThread, thread);
         thread.Start();
     }
 

@@ -127,7 +127,11 @@ public static partial class UiTemplates
         Image source = Box(panel.Transform, "Chest", new Vector2(90f, 70f), new Vector2(-130f, 0f), Color.FromBytes(150, 100, 50));
         Image counter = Box(panel.Transform, "Counter", new Vector2(150f, 44f), new Vector2(100f, 0f), UI_ProgressBg.BarBack);
         Text value = Caption(counter.Transform, "Value", "0", 26, new Vector2(140f, 40f), Vector2.Zero);
-        value.GameObject.AddComponent<Client.Player.UIDinaLabel>();
+        // the coin count is the label's one key; set before it wakes, as a template's serialized values are
+        value.GameObject.SetActive(false);
+        var bound = value.GameObject.AddComponent<Client.Player.UIDinaLabel>();
+        bound.keys = new[] { Client.Player.ObserveField.COIN };
+        value.GameObject.SetActive(true);
         var rise = counter.GameObject.AddComponent<UIGenerateRiseText>();
         rise._currencyType = CurrencyType.Coin;
         rise._riseText = value;

@@ -23,7 +23,26 @@ public sealed partial class WindowHost
         (KeyCode.Mouse0, Raylib_cs.MouseButton.Left), (KeyCode.Mouse1, Raylib_cs.MouseButton.Right), (KeyCode.Mouse2, Raylib_cs.MouseButton.Middle),
     };
 
+    // X numbers the buttons left 1, middle 2, right 3
+    static readonly int[] RawButton = { 1, 3, 2 };
+
     readonly System.Collections.Generic.HashSet<RK> _queuedPresses = new();
+
+    int RawPresses(int button) => _rawButtons?.Presses(button) ?? 0;
+
+    int RawReleases(int button) => _rawButtons?.Releases(button) ?? 0;
+
+    /// <summary>Whole press-release cycles the display counted in a frame beyond the one change of state raylib shows.</summary>
+    /// <remarks>
+    /// The raw count and raylib's state come over two connections, so one may run a frame ahead of the other: a press
+    /// counted raw but not yet seen as held is no lost cycle, and neither is a state change whose raw event is late.
+    /// </remarks>
+    internal static int LostCycles(bool wasDown, bool isDown, int presses, int releases)
+    {
+        if (isDown && !wasDown) presses--;
+        if (!isDown && wasDown) releases--;
+        return System.Math.Max(0, System.Math.Min(presses, releases));
+    }
 
     /// <summary>Turns this frame's raylib input into engine input: pointer actions (y flipped to point up), keys, typed text, focus.</summary>
     /// <remarks>
@@ -41,7 +60,22 @@ public sealed partial class WindowHost
             pointer.Move(at);
             _lastMouse = at;
         }
+        // raylib keeps a button's state, not its events; the display's raw count gives back a tap made between two frames
+        _rawButtons?.Drain(RL.IsCursorOnScreen());
         bool down = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        for (int i = LostCycles(_mouseDown, down, RawPresses(1), RawReleases(1)); i > 0; i--)
+        {
+            if (_mouseDown)
+            {
+                pointer.Up(at);
+                pointer.Down(at);
+            }
+            else
+            {
+                pointer.Down(at);
+                pointer.Up(at);
+            }
+        }
         if (down && !_mouseDown)
         {
             pointer.Down(at);
@@ -85,10 +119,18 @@ public sealed partial class WindowHost
                 input.KeyUp(ours);
             }
         }
-        // raylib's desktop backend keeps no queue of button events, so a button is as fine-grained as a frame
-        foreach ((KeyCode ours, Raylib_cs.MouseButton theirs) in Buttons)
+        // a button tapped between two frames counts once, as a key does
+        for (int b = 0; b < Buttons.Length; b++)
         {
-            if (RL.IsMouseButtonDown(theirs))
+            (KeyCode ours, Raylib_cs.MouseButton theirs) = Buttons[b];
+            bool held = RL.IsMouseButtonDown(theirs);
+            bool was = input.GetKey(ours);
+            if (LostCycles(was, held, RawPresses(RawButton[b]), RawReleases(RawButton[b])) > 0)
+            {
+                input.KeyUp(ours);
+                input.KeyDown(ours);
+            }
+            if (held)
             {
                 input.KeyDown(ours);
             }

@@ -21,6 +21,8 @@ public sealed partial class WindowHost : IDisposable
     Vector2 _lastMouse = new(float.NaN, float.NaN);
     bool _disposed;
     readonly bool _borrowed;
+    XRawButtons? _rawButtons;
+    bool _rawButtonsTried;
 
     /// <param name="defaultFontPath">The TrueType file texts use when they name no font.</param>
     /// <param name="wideFontPath">The TrueType file wide (CJK) characters come from.</param>
@@ -146,6 +148,11 @@ public sealed partial class WindowHost : IDisposable
         Runtime.ScreenHeight = RL.GetScreenHeight();
         if (!SyntheticInputOnly)
         {
+            if (!_rawButtonsTried)
+            {
+                _rawButtonsTried = true;
+                _rawButtons = XRawButtons.Open();
+            }
             ReadInput();
         }
         Runtime.BeginFrame();
@@ -202,6 +209,7 @@ public sealed partial class WindowHost : IDisposable
         Runtime.Shutdown();
         Engine.Settings.Settings.Close();
         Clipboard.Use(null);
+        _rawButtons?.Dispose();
         _world.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();

@@ -159,4 +159,27 @@ public sealed class BootChainTests
             Directory.Delete(install, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_first_start_to_the_lobby_and_through_its_settings_logs_no_warning_or_error()
+    {
+        Client.Boot.Login.UILoginPanel.ResetStatics();
+        Client.Boot.Login.VersionConfig.ResetStatics();
+        using var chain = new BootChain();
+        // a first start as a player has it: the visitor makes the character
+        chain.Services.GameServer.Family<LocalServices.GameServer.Families.AccountFamily>().NewAccountsGetCharacter = false;
+        chain.StartToLobby();
+        chain.Host.Step(30);
+        chain.Host.Click(GameObject.Find("SettingsButton")!);
+        chain.StepUntil(() => Settings() is not null, "the settings screen");
+        chain.Host.Click(System.Linq.Enumerable.First(Settings()!.GetComponentsInChildren<Engine.Ui.Widgets.Button>(includeInactive: true), b => b.GameObject.Name == "Close").GameObject);
+        chain.Host.Step(30);
+
+        List<string> noise;
+        lock (chain.Lines) noise = chain.Lines.FindAll(l => l.Level >= Kit.Logging.LogLevel.Warning).ConvertAll(l => l.Level + ": " + l.Text);
+        Assert.True(noise.Count == 0, string.Join("\n", noise));
+        Assert.Null(Settings());
+
+        static Client.Boot.Login.Intro_Settings? Settings() => PanelManager.Instance.GetPanel<Client.Boot.Login.Intro_Settings>(Client.Boot.Login.Intro_Settings.PanelName);
+    }
 }

@@ -117,6 +117,25 @@ public sealed class SettingsScreenTests : IDisposable
     [InlineData(1, 0, true)]
     public void OnlyABoundAccountOffersSignOut(int social, int cross, bool shown) => Assert.Equal(shown, Open(social, cross).logoutBtn!.ActiveSelf);
 
+    [Theory]
+    [InlineData(true, 0, 0, true, false)]
+    [InlineData(false, 0, 0, false, false)]
+    [InlineData(false, 0, 11, true, false)]
+    [InlineData(false, 1, 0, false, true)]
+    public void ASocialEntryShowsWhereItsSignInLibraryIsOrItsBindingWasMade(bool networkLibrary, int social, int cross, bool facebook, bool googlePlay)
+    {
+        // the world has a social network library beside the desktop's missing game service; the desktop alone has neither
+        if (!networkLibrary) SocialLibraries.Current = new SocialLibraries();
+
+        Intro_Settings settings = Open(social, cross);
+
+        Assert.Equal(facebook, settings.facebookObj!.ActiveSelf);
+        Assert.Equal(googlePlay, settings.googlePlayObj!.ActiveSelf);
+        Assert.False(settings.gameCenterObj!.ActiveSelf);
+        Assert.False(settings.weChatObj!.ActiveSelf);
+        Assert.False(settings.appleLoginObj!.ActiveSelf);
+    }
+
     [Fact]
     public void PressingTheEntryOfTheBoundAccountDoesNothing()
     {

@@ -202,4 +202,25 @@ public sealed class NetManagerTests
         Assert.Equal(new[] { 10f }, waiting);
         Assert.NotNull(server.WaitForConnection(1, NetWorld.Patience));
     }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void ADisconnectPostsTheReceiveSidesNoticeButTheEndOfTheRunPostsNone(bool endOfRun, int notices)
+    {
+        using var net = new NetWorld();
+        LocalGameServer server = net.Server();
+        NetManager manager = Manager(net);
+        manager.Connect(Loopback, server.Port);
+        net.PumpUntil(() => manager.IsConnected, "connected");
+
+        if (endOfRun) manager.Dispose();
+        else manager.Disconnect();
+        Assert.True(net.Client.JoinReceive(NetWorld.Patience), "the receive loop ends once its socket is closed");
+        net.Pump();
+        net.Pump();
+
+        Assert.Equal(notices, net.NetExceptions);
+        Assert.Equal(0, net.Queue.PendingCount);
+    }
 }

@@ -52,7 +52,7 @@ public sealed record ModeBattleOptions
     /// <summary>The bot trees play seat 0 as well (a battle nobody watches).</summary>
     public bool LocalBot { get; init; }
 
-    /// <summary>Paints the mode, the tick and the bound views in the corner.</summary>
+    /// <summary>Paints the mode, the tick, the bound views and the frame rate in the corner.</summary>
     public bool Debug { get; init; }
 
     /// <summary>Loads the battle content (assets and tables) for the battle; false when the process has it loaded.</summary>
@@ -198,7 +198,11 @@ public sealed class ModeBattleScene : Behaviour
         _content?.Dispose();
     }
 
-    /// <summary>The aim and the cursor over the arena, and with the debug switch the mode, the tick and the views.</summary>
+    /// <summary>The debug corner: the mode, the verified tick, the bound views and the frame rate of the last third of a second.</summary>
+    internal static string DebugLine(string mode, int tick, int views, float fps) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{mode}   tick {tick}   views {views}   {QtnGameMgr.fpsStr} {fps:0}");
+
+    /// <summary>The aim and the cursor over the arena, and with the debug switch the mode, the tick, the views and the frame rate.</summary>
     sealed class BattleOverlay : ScreenOverlay
     {
         public ModeBattleScene? Battle;
@@ -207,7 +211,8 @@ public sealed class ModeBattleScene : Behaviour
         {
             Battle?.Player?.Paint(painter);
             if (Battle?._options is not { Debug: true } || QtnGameMgr.VerifiedFrame is not { } f) return;
-            painter.DrawText(null, $"{Battle._options.Mode.Name}   tick {f.Number}   views {Battle.Scene?.Updater.BindingCount ?? 0}", new System.Numerics.Vector2(12, 10), 20, Color.White);
+            painter.DrawText(null, DebugLine(Battle._options.Mode.Name, f.Number, Battle.Scene?.Updater.BindingCount ?? 0, Battle.Manager.fps.GetFPS),
+                new System.Numerics.Vector2(12, 10), 20, Color.White);
         }
     }
 }

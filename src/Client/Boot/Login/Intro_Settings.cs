@@ -149,12 +149,13 @@ public sealed partial class Intro_Settings : UIPanel
     public void UpdateSocialButtons()
     {
         DHuman? human = Record;
-        EXFUNCS.Show(facebookObj, true);
         bool facebook = human?.crossSocialType == (int)VLSocialAccountType.Facebook;
+        // an entry whose sign-in library the device lacks could only fail; a binding made elsewhere still shows
+        EXFUNCS.Show(facebookObj, facebook || VLSocialAccountManager.IsAvailable(VLSocialAccountType.Facebook));
         EXFUNCS.Show(facebookLogginObj, !facebook);
         EXFUNCS.Show(facebookLoggedInObj, facebook);
-        EXFUNCS.Show(googlePlayObj, true);
         bool google = human?.socialType == (int)VLSocialAccountType.GooglePlay;
+        EXFUNCS.Show(googlePlayObj, google || VLSocialAccountManager.IsAvailable(VLSocialAccountType.GooglePlay));
         EXFUNCS.Show(googlePlayLogginObj, !google);
         EXFUNCS.Show(googlePlayLoggedInObj, google);
         EXFUNCS.Show(gameCenterObj, false);

@@ -6,6 +6,9 @@ namespace Client.Boot.Login.Social;
 /// <summary>What the social network provider asks of the network's client library.</summary>
 public interface ISocialNetworkClient
 {
+    /// <summary>Whether the device has the library at all.</summary>
+    bool IsPresent => true;
+
     bool IsInitialized { get; }
 
     /// <summary>Starts the library; <paramref name="onInit"/> when ready, <paramref name="onVisibility"/> each time the network's own screens hide (false) or show the game (true).</summary>
@@ -32,6 +35,8 @@ public interface ISocialNetworkClient
 /// <summary>The desktop has no social network library: never initialised nor signed in; requests answer at once with nothing.</summary>
 public sealed class DesktopSocialNetwork : ISocialNetworkClient
 {
+    public bool IsPresent => false;
+
     public bool IsInitialized => false;
 
     public void Init(Action onInit, Action<bool> onVisibility) => onInit();

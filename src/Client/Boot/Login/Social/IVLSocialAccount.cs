@@ -16,4 +16,7 @@ public interface IVLSocialAccount
     string? GetAccountId();
 
     VLSocialProfile? GetProfile();
+
+    /// <summary>Whether the outside library this sign-in stands on is on the device; without it no sign-in can succeed.</summary>
+    bool IsAvailable => true;
 }

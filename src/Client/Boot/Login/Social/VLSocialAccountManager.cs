@@ -62,6 +62,9 @@ public static class VLSocialAccountManager
         }
     }
 
+    /// <summary>Whether a sign-in of this type can succeed here: a registered provider over a library the device has.</summary>
+    public static bool IsAvailable(VLSocialAccountType type) => GetSocialAccount(type)?.IsAvailable ?? false;
+
     public static bool IsLogin(VLSocialAccountType type) => GetSocialAccount(type)?.IsLogin() ?? false;
 
     public static string GetAccountId(VLSocialAccountType type) => GetSocialAccount(type)?.GetAccountId() ?? string.Empty;

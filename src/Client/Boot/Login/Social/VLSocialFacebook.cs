@@ -19,6 +19,8 @@ public sealed class VLSocialFacebook : IVLSocialAccount
 
     static ISocialNetworkClient Library => SocialLibraries.Current.Network;
 
+    public bool IsAvailable => Library.IsPresent;
+
     public void Init()
     {
         Log.Info("VLSocialFacebook.Init");

@@ -9,6 +9,8 @@ public sealed class VLSocialGoogle : IVLSocialAccount
 
     static IGameServiceClient Library => SocialLibraries.Current.GameService;
 
+    public bool IsAvailable => Library.IsPresent;
+
     public void Init()
     {
         if (init)
