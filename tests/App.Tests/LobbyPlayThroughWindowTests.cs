@@ -50,30 +50,34 @@ public sealed unsafe class LobbyPlayThroughWindowTests
 
     /// <param name="slot">The mode stored with the character, which Play asks the server for and practice plays.</param>
     /// <param name="limit">Battle seconds by which the mode's own rules end the match.</param>
+    /// <param name="knockOuts">
+    /// Whether a knock-out must come before the end: the last-one-standing modes end by them and the lane's heroes
+    /// always meet; in the team arenas the bots may well play a match out on gems, stars or the bases alone.
+    /// </param>
     [SkippableTheory]
-    [InlineData("gem", 1, GameType.Gem, 2001, 300)]
-    [InlineData("bounty", 0, GameType.Bounty, 2002, 60)]
-    [InlineData("defense", 2, GameType.Defense, 2003, 120)]
-    [InlineData("lane", 8, GameType.Dota, 2006, 300)]
-    [InlineData("showdown-solo", 3, GameType.ShowDownSolo, 2004, 300)]
-    [InlineData("showdown-duo", 6, GameType.ShowDownMult, 2005, 300)]
-    [InlineData("survival-solo", 10, GameType.DadeSurvivalSolo, 2009, 300)]
-    [InlineData("survival-duo", 11, GameType.DadeSurvivalMult, 2010, 300)]
-    [InlineData("practice", 0, GameType.Bounty, 2002, 60)]
-    public void A_new_player_plays_a_match_from_the_lobby_that_fights_and_ends_by_its_rules_and_comes_back_to_the_lobby(string mode, int slot, GameType type, int map, int limit)
+    [InlineData("gem", 1, GameType.Gem, 2001, 300, false)]
+    [InlineData("bounty", 0, GameType.Bounty, 2002, 60, false)]
+    [InlineData("defense", 2, GameType.Defense, 2003, 120, false)]
+    [InlineData("lane", 8, GameType.Dota, 2006, 300, true)]
+    [InlineData("showdown-solo", 3, GameType.ShowDownSolo, 2004, 300, true)]
+    [InlineData("showdown-duo", 6, GameType.ShowDownMult, 2005, 300, true)]
+    [InlineData("survival-solo", 10, GameType.DadeSurvivalSolo, 2009, 300, true)]
+    [InlineData("survival-duo", 11, GameType.DadeSurvivalMult, 2010, 300, true)]
+    [InlineData("practice", 0, GameType.Bounty, 2002, 60, false)]
+    public void A_new_player_plays_a_match_from_the_lobby_that_fights_and_ends_by_its_rules_and_comes_back_to_the_lobby(string mode, int slot, GameType type, int map, int limit, bool knockOuts)
     {
         WindowTestDisplay.Require();
-        FreshInstall.Run("play-" + mode, Title, install => Run(install, mode, slot, type, map, limit), LobbyBattle.ResetStatics, FastClock);
+        FreshInstall.Run("play-" + mode, Title, install => Run(install, mode, slot, type, map, limit, knockOuts), LobbyBattle.ResetStatics, FastClock);
     }
 
-    void Run(FreshInstall install, string mode, int slot, GameType type, int map, int limit)
+    void Run(FreshInstall install, string mode, int slot, GameType type, int map, int limit, bool knockOuts)
     {
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         LobbyBattle.RelayClockRate = FastClock;
         using var window = new WindowLogin(install, Title, PanelsAndScene);
         try
         {
-            Play(window, install.StandIns, mode, slot, type, map, limit);
+            Play(window, install.StandIns, mode, slot, type, map, limit, knockOuts);
         }
         finally
         {
@@ -83,7 +87,7 @@ public sealed unsafe class LobbyPlayThroughWindowTests
         }
     }
 
-    void Play(WindowLogin window, StandIns standIns, string mode, int slot, GameType type, int map, int limit)
+    void Play(WindowLogin window, StandIns standIns, string mode, int slot, GameType type, int map, int limit, bool knockOuts)
     {
         WindowHost host = window.Host;
         XPointer pointer = window.Pointer;
@@ -104,19 +108,21 @@ public sealed unsafe class LobbyPlayThroughWindowTests
         GameObject button = practice ? team.GameObject.Transform.Find("PracticeButton")!.GameObject : team.battleBtn!.GameObject;
         pointer.Click(WindowPixel(button));
         string scene = practice ? LobbyBattle.PracticeScene : LobbyBattle.MatchedScene;
-        window.StepUntil(() => Engine.Scenes.SceneManager.ActiveSceneName == scene && QtnGameMgr.current is { HandedOver: true, Game: not null } && CoverOff(),
+        var clock = new BattleClock((Engine.Timing.FakeClock)host.Clock, practice);
+        window.StepUntil(() => clock.KeepUp() && Engine.Scenes.SceneManager.ActiveSceneName == scene && QtnGameMgr.current is { HandedOver: true, Game: not null } && CoverOff(),
             "the battle's hand-over to the player", BattlePatience);
         QtnGameMgr manager = QtnGameMgr.current!;
         _output.WriteLine($"{mode}: game type {QtnGameMgr.gameType}, map {manager.Game!.VerifiedFrame?.RuntimeConfig?.mapID}");
         Assert.Equal(type, QtnGameMgr.gameType);
         Assert.Equal(map, manager.Game!.VerifiedFrame!.RuntimeConfig!.mapID);
 
-        Fight fight = Pursue(window, manager, mode, practice);
+        Fight fight = Pursue(window, manager, mode, clock);
         _output.WriteLine(FormattableString.Invariant(
-            $"{mode}: first hurt at {fight.FirstHurt:0.0} s, {fight.KnockOuts} knock-outs, over at {fight.OverAt:0.0} s of battle time; {fight.Frames} frames"));
+            $"{mode}: handed over at {fight.HandOver:0.0} s, first hurt at {fight.FirstHurt:0.0} s, {fight.KnockOuts} knock-outs, over at {fight.OverAt:0.0} s of battle time; {fight.Frames} frames"));
         Assert.False(manager.Desynced);
-        Assert.True(fight.FirstHurt <= FirstHurtWithin, FormattableString.Invariant($"no one on the player's side lost HP to a bot within {FirstHurtWithin} s (first at {fight.FirstHurt})"));
-        Assert.True(fight.KnockOuts > 0, "the match ended without a knock-out");
+        Assert.True(fight.FirstHurt - fight.HandOver <= FirstHurtWithin,
+            FormattableString.Invariant($"no one on the player's side lost HP to a bot within {FirstHurtWithin} s of the hand-over at {fight.HandOver} s (first at {fight.FirstHurt})"));
+        if (knockOuts) Assert.True(fight.KnockOuts > 0, "the match ended without a knock-out");
         Assert.True(fight.OverAt <= limit + EndMargin, FormattableString.Invariant($"the match ran {fight.OverAt} s, past its {limit} s and the margin"));
 
         window.StepUntil(() => Banner()?.ContinueButton?.ActiveSelf == true, "the result banner", BattlePatience);
@@ -146,14 +152,40 @@ public sealed unsafe class LobbyPlayThroughWindowTests
     }
 
     /// <summary>What the player saw of the battle, in battle seconds.</summary>
-    sealed record Fight(float FirstHurt, int KnockOuts, float OverAt, int Frames);
+    sealed record Fight(float HandOver, float FirstHurt, int KnockOuts, float OverAt, int Frames);
+
+    /// <summary>
+    /// Keeps the window's fake clock in step with the battle's: a matched battle runs on the fast relay, so the clock
+    /// catches up with it and the bots think as often per battle second as in a game; practice runs on the window's
+    /// clock, which then runs as fast as the relay would.
+    /// </summary>
+    sealed class BattleClock(Engine.Timing.FakeClock clock, bool offline)
+    {
+        double _clockAt = -1;
+        float _battleAt = -1;
+
+        /// <summary>Called once a frame; always true, to sit in a wait's condition.</summary>
+        public bool KeepUp()
+        {
+            if (offline)
+            {
+                clock.Advance((FastClock - 1) / 60);
+                return true;
+            }
+            if (QtnGameMgr.current?.Game?.VerifiedFrame is not { } f) return true;
+            float now = Sim.Rules.GameClock.Now(f).AsFloat;
+            if (_battleAt < 0) (_battleAt, _clockAt) = (now, clock.Now);
+            double behind = now - _battleAt - (clock.Now - _clockAt);
+            if (behind > 0) clock.Advance(behind);
+            return true;
+        }
+    }
 
     /// <summary>
     /// Plays the local hero until the game is over: it walks towards the nearest enemy with the move keys and clicks
     /// at it to fire, while the frames are watched for the first hurt on the player's side and for knock-outs.
     /// </summary>
-    /// <param name="offline">The battle runs on the window's clock (practice), which then runs as fast as the relay would.</param>
-    Fight Pursue(WindowLogin window, QtnGameMgr manager, string mode, bool offline)
+    Fight Pursue(WindowLogin window, QtnGameMgr manager, string mode, BattleClock clock)
     {
         WindowHost host = window.Host;
         XPointer pointer = window.Pointer;
@@ -164,8 +196,6 @@ public sealed unsafe class LobbyPlayThroughWindowTests
         int knockOuts = 0, frames = 0, lastTick = -1;
         bool shotMid = false;
         float start = -1, nextShot = 0;
-        var clock = (Engine.Timing.FakeClock)host.Clock;
-        double clockStart = clock.Now;
         DateTime end = DateTime.UtcNow + BattlePatience;
         pointer.Focus();
         _output.WriteLine($"{mode}: at the hand-over game over {QtnGameMgr.isGameOver}, running {QtnGameMgr.gameOverRunning}, same manager {ReferenceEquals(manager, QtnGameMgr.current)}");
@@ -176,15 +206,13 @@ public sealed unsafe class LobbyPlayThroughWindowTests
             {
                 over = QtnGameMgr.gameOverRunning || QtnGameMgr.isGameOver;
                 if (DateTime.UtcNow > end) throw new TimeoutException($"{mode}: the match did not end; battle time {now} s, {knockOuts} knock-outs");
-                if (offline) clock.Advance((FastClock - 1) / 60);
+                clock.KeepUp();
                 WindowFrames.Step(host, 1);
                 frames++;
                 if (manager.Game?.VerifiedFrame is not { } f || f.Number == lastTick) continue;
                 lastTick = f.Number;
                 now = Sim.Rules.GameClock.Now(f).AsFloat;
                 if (start < 0) start = now;
-                // the window's clock keeps up with the battle's faster one, so the bots think as often per battle second as in a game
-                if (!offline && clock.Now - clockStart < now - start) clock.Advance(now - start - (clock.Now - clockStart));
                 int team = manager.LocalTeam;
                 Vector2? self = null, target = null;
                 float best = float.MaxValue;
@@ -245,7 +273,7 @@ public sealed unsafe class LobbyPlayThroughWindowTests
         {
             foreach (string key in held) pointer.KeyUp(key);
         }
-        return new Fight(firstHurt, knockOuts, now, frames);
+        return new Fight(start, firstHurt, knockOuts, now, frames);
     }
 
     static void Hold(XPointer pointer, HashSet<string> held, string key, bool down)
