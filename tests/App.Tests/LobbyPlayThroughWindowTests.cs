@@ -93,7 +93,7 @@ public sealed unsafe class LobbyPlayThroughWindowTests
         XPointer pointer = window.Pointer;
         window.ConfirmDownload();
         window.SignUpAsVisitor(settle: 2);
-        window.StepUntil(() => InLobby(), "the lobby page with the team panel");
+        window.StepUntil(InLobby, "the lobby page with the team panel");
         bool practice = mode == "practice";
         // the mode is kept with the character: the server stores it and tells the client, as the mode panel's choice would
         long me = Client.Player.UserManager.instance!.dHuman!.id;
@@ -118,8 +118,9 @@ public sealed unsafe class LobbyPlayThroughWindowTests
 
         Fight fight = Pursue(window, manager, mode, clock);
         _output.WriteLine(FormattableString.Invariant(
-            $"{mode}: handed over at {fight.HandOver:0.0} s, first hurt at {fight.FirstHurt:0.0} s, {fight.KnockOuts} knock-outs, over at {fight.OverAt:0.0} s of battle time; {fight.Frames} frames"));
+            $"{mode}: handed over at {fight.HandOver:0.0} s, aim {fight.Aim} pixels, first hurt at {fight.FirstHurt:0.0} s, {fight.KnockOuts} knock-outs, over at {fight.OverAt:0.0} s of battle time; {fight.Frames} frames"));
         Assert.False(manager.Desynced);
+        Assert.True(fight.Aim > 10, $"holding the left button at an enemy drew no aim ({fight.Aim} pixels of its colour)");
         Assert.True(fight.FirstHurt - fight.HandOver <= FirstHurtWithin,
             FormattableString.Invariant($"no one on the player's side lost HP to a bot within {FirstHurtWithin} s of the hand-over at {fight.HandOver} s (first at {fight.FirstHurt})"));
         if (knockOuts) Assert.True(fight.KnockOuts > 0, "the match ended without a knock-out");
@@ -152,7 +153,18 @@ public sealed unsafe class LobbyPlayThroughWindowTests
     }
 
     /// <summary>What the player saw of the battle, in battle seconds.</summary>
-    sealed record Fight(float HandOver, float FirstHurt, int KnockOuts, float OverAt, int Frames);
+    /// <param name="Aim">Pixels of the aim's colour half-way along the aim while the left button was held; -1 when never held.</param>
+    sealed record Fight(float HandOver, float FirstHurt, int KnockOuts, float OverAt, int Frames, int Aim);
+
+    /// <summary>The aim's tint round the middle of its arrow, as the controls paint it over the arena.</summary>
+    static int AimPixels(Screenshot shot, QtnGameMgr manager)
+    {
+        if (manager.InputController?.vLAbilityIndicator is not { } indicator || !indicator.rangeTransform.active || !indicator.arrowTransform.active) return 0;
+        float half = Dunmere.VLAbilityIndicator.SelfLen + indicator.arrowSubTrans.localScale.Z / 2;
+        Vector2 mid = Client.Battle.Offline.PlayerControls.WorldToScreen(indicator.position + indicator.arrowTransform.forward * half);
+        var tint = new Color(indicator.currentColor.R, indicator.currentColor.G, indicator.currentColor.B, 1f);
+        return shot.Count(new Rect(mid.X - 6, mid.Y - 6, 12, 12), tint, 60);
+    }
 
     /// <summary>
     /// Keeps the window's fake clock in step with the battle's: a matched battle runs on the fast relay, so the clock
@@ -195,6 +207,7 @@ public sealed unsafe class LobbyPlayThroughWindowTests
         float firstHurt = float.PositiveInfinity, now = 0;
         int knockOuts = 0, frames = 0, lastTick = -1;
         bool shotMid = false;
+        int aim = -1;
         float start = -1, nextShot = 0;
         DateTime end = DateTime.UtcNow + BattlePatience;
         pointer.Focus();
@@ -247,20 +260,25 @@ public sealed unsafe class LobbyPlayThroughWindowTests
                     float d = Vector2.Distance(at, self.Value);
                     if (d < best) (best, target) = (d, at);
                 }
-                if (!shotMid && now > 15)
-                {
-                    shotMid = true;
-                    WindowFrames.Shot(host, $"play-{mode}-2-battle.png", _output.WriteLine);
-                }
                 if (self is null || target is null) continue;
                 Vector2 from = OnScreen(self.Value), to = OnScreen(target.Value);
+                bool onScreen = to.X is > 20 and < Width - 20 && to.Y is > 20 and < Height - 20;
+                if (!shotMid && now - start > 8 && onScreen)
+                {
+                    // the left button held at the enemy: the aim is drawn from the hero towards it
+                    shotMid = true;
+                    pointer.ButtonDown(to);
+                    WindowFrames.Step(host, 4);
+                    aim = AimPixels(WindowFrames.Shot(host, $"play-{mode}-2-battle.png", _output.WriteLine), manager);
+                    pointer.ButtonUp();
+                }
                 Vector2 way = to - from;
                 Hold(pointer, held, "w", way.Y < -60);
                 Hold(pointer, held, "s", way.Y > 60);
                 Hold(pointer, held, "a", way.X < -60);
                 Hold(pointer, held, "d", way.X > 60);
                 // a quick click fires at the cursor, about once a battle second while the enemy is on the screen
-                if (now >= nextShot && to.X is > 20 and < Width - 20 && to.Y is > 20 and < Height - 20)
+                if (now >= nextShot && onScreen)
                 {
                     nextShot = now + 1;
                     pointer.ButtonDown(to);
@@ -273,7 +291,7 @@ public sealed unsafe class LobbyPlayThroughWindowTests
         {
             foreach (string key in held) pointer.KeyUp(key);
         }
-        return new Fight(start, firstHurt, knockOuts, now, frames);
+        return new Fight(start, firstHurt, knockOuts, now, frames, aim);
     }
 
     static void Hold(XPointer pointer, HashSet<string> held, string key, bool down)
