@@ -50,8 +50,11 @@ public sealed class StandIns : IDisposable
         }));
     }
 
-    /// <summary>Everything a session from the start-up chain to the lobby needs; a taken pinned port throws <see cref="PortInUseException"/>.</summary>
-    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false)
+    /// <summary>
+    /// Everything a session from the start-up chain to the lobby needs; a taken pinned port throws <see cref="PortInUseException"/>.
+    /// A test may run the relay's clock faster than the wall (<paramref name="relayClockRate"/>) to play a match sooner.
+    /// </summary>
+    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1)
     {
         // the session's families keep what each battle earns with the character
         var families = GameFamilies.Standard();
@@ -62,6 +65,7 @@ public sealed class StandIns : IDisposable
             VersionService = versionService,
             StoreFolder = StoreFolder,
             GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = families, DeveloperMode = developerMode },
+            RelayClockRate = relayClockRate,
         });
         // a new player creates the character on the login screen, as against the real server
         services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;

@@ -24,12 +24,12 @@ internal sealed class FreshInstall : IDisposable
     /// <summary>How long a wait on the stand-ins' answers lasts before it fails.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    FreshInstall(string dataFolder)
+    FreshInstall(string dataFolder, double relayClockRate)
     {
         BootChain.ForgetProcessState();
         UGFileUtil.Configure(dataFolder, null);
         Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(dataFolder, "settings.json")), new CredentialFile(Path.Combine(dataFolder, "credentials.json")));
-        StandIns = StandIns.StartSession(0, versionService: true, Path.Combine(dataFolder, "game-server.db"));
+        StandIns = StandIns.StartSession(0, versionService: true, Path.Combine(dataFolder, "game-server.db"), relayClockRate: relayClockRate);
         UpdateConfig.GameConfig.ServerUrlOverride = StandIns.Versions!.BaseUrl;
         BootScenes.UseLanguagesOf(UGFileUtil.PackagedPath);
     }
@@ -37,7 +37,8 @@ internal sealed class FreshInstall : IDisposable
     public StandIns StandIns { get; }
 
     /// <summary>Starts the client's process state and the stand-ins on <paramref name="dataFolder"/>; a second start on the same folder is the same install started again.</summary>
-    public static FreshInstall Start(string dataFolder) => new(dataFolder);
+    /// <param name="relayClockRate">How much faster than the wall the relay runs a battle's ticks.</param>
+    public static FreshInstall Start(string dataFolder, double relayClockRate = 1) => new(dataFolder, relayClockRate);
 
     /// <summary>A data folder no install has used yet; <paramref name="name"/> tells whose it was when one is left behind.</summary>
     public static string NewDataFolder(string name) => Path.Combine(Path.GetTempPath(), "catarena-" + name + "-window-" + Guid.NewGuid().ToString("N"));
@@ -57,12 +58,12 @@ internal sealed class FreshInstall : IDisposable
     /// Runs <paramref name="work"/> on the window thread on a new install, then forgets it; <paramref name="resetStatics"/>
     /// runs first, for what the work changed beyond the install.
     /// </summary>
-    public static void Run(string name, string title, Action<FreshInstall> work, Action? resetStatics = null)
+    public static void Run(string name, string title, Action<FreshInstall> work, Action? resetStatics = null, double relayClockRate = 1)
     {
         string data = NewDataFolder(name);
         try
         {
-            using FreshInstall install = Start(data);
+            using FreshInstall install = Start(data, relayClockRate);
             WindowThread.Run(Width, Height, title, () => work(install));
         }
         finally

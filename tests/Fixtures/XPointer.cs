@@ -89,6 +89,23 @@ public sealed class XPointer
         WindowFrames.Step(_host, 2);
     }
 
+    /// <summary>Presses a key (an X key name such as w or Up) in the focused window and keeps it down until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(string name) => Run("keydown", name);
+
+    /// <summary>Gives the window the keyboard, so the keys that follow are the server's own events (see <see cref="Key"/>).</summary>
+    public void Focus() => Run("windowfocus", "--sync", _window);
+
+    public void KeyUp(string name) => Run("keyup", name);
+
+    /// <summary>Moves to a point of the window and presses a mouse button there, without letting go.</summary>
+    public void ButtonDown(Vector2 windowPixel, int button = 1)
+    {
+        MoveTo(windowPixel);
+        Run("mousedown", button.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void ButtonUp(int button = 1) => Run("mouseup", button.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     static void Run(params string[] args)
     {
         (int code, string output) = Xdotool(args);

@@ -79,7 +79,13 @@ public sealed class MatchFamilyTests
             Assert.True(bot.humanId <= 0);
             Assert.True(bot.aiLevel >= 1);
         }
+        // the battle arms a hero only from its equipment: every seat brings its hero's main weapon item
+        foreach (DHumanGameTeamInfo seat in start.humanGameTeamInfo)
+            Assert.Equal(MainWeaponItems[seat.heroSn], Assert.Single(seat.equipInfos).sn);
     }
+
+    /// <summary>The sample tables' main weapon item of each hero's default weapon.</summary>
+    static readonly Dictionary<int, int> MainWeaponItems = new() { [101] = 5011, [102] = 5021, [104] = 5041 };
 
     [Fact]
     public void A_cancel_stops_the_match_and_a_refusal_says_so_the_second_time()

@@ -66,6 +66,9 @@ public sealed class ShowdownMatchTests : IDisposable
         var bots = start.humanGameTeamInfo.Skip(1).ToList();
         Assert.All(bots, b => Assert.True(b.humanId <= 0 && b.aiLevel is >= 1 and <= 10 && b.showDownItems.Count > 0));
         Assert.Equal(bots.Count, bots.Select(b => b.humanId).Distinct().Count());
+        // a weapon that is not the hero's own leaves the hero its default one; every bot brings its hero's
+        Assert.Equal(5041, Assert.Single(self.equipInfos).sn);
+        Assert.All(bots, b => Assert.Equal(b.heroSn switch { 101 => 5011, 102 => 5021, _ => 5041 }, Assert.Single(b.equipInfos).sn));
     }
 
     [Fact]

@@ -72,6 +72,7 @@ public sealed class MatchedBattleScene : Behaviour
         Bots = BotAIAttacher.AttachWhenReady(_contentDirectory, skipLocalSeat: true);
         int skin = manager.Self is { } self ? System.Math.Max(self.heroSn, self.skinSn) : OfflineModes.DefaultHero;
         Player = new PlayerControls(manager, game, skin);
+        GameObject.AddComponent<AimOverlay>().Scene = this;
     }
 
     protected override void Update()
@@ -89,5 +90,13 @@ public sealed class MatchedBattleScene : Behaviour
         if (_hud is { IsDestroyed: false }) EngineObject.Destroy(_hud);
         BattleScenes.ClearBattleState(_bridge);
         if (ReferenceEquals(_current, this)) _current = null;
+    }
+
+    /// <summary>The player's aim and cursor over the arena, as in every battle the window plays.</summary>
+    sealed class AimOverlay : Engine.Rendering.ScreenOverlay
+    {
+        public MatchedBattleScene? Scene;
+
+        public override void Paint(Engine.Rendering.IScreenPainter painter) => Scene?.Player?.Paint(painter);
     }
 }

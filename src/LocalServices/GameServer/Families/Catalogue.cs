@@ -72,6 +72,22 @@ public static class Catalogue
         [1041] = (104, 300, 150),
     };
 
+    /// <summary>Each weapon's own item (the weapon table's weapon item), which a battle's team entry carries as equipment.</summary>
+    public static readonly Dictionary<int, int> WeaponItems = new()
+    {
+        [1011] = 5011,
+        [1021] = 5021,
+        [1041] = 5041,
+    };
+
+    /// <summary>Each hero's default weapon (the hero table's default weapon).</summary>
+    public static readonly Dictionary<int, int> DefaultWeapons = new()
+    {
+        [101] = 1011,
+        [102] = 1021,
+        [104] = 1041,
+    };
+
     /// <summary>The one draw: its coin price and its pool in turn (content type 1 coins, 2 an item, 3 a hero).</summary>
     public const int GachaSn = 1;
     public const int GachaPrice = 300;

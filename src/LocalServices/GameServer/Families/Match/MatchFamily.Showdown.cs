@@ -114,7 +114,7 @@ public sealed partial class MatchFamily
                 };
             }
             entry.showDownItems.AddRange(BotShowdownItems);
-            list.Add(entry);
+            list.Add(Armed(entry));
         }
         return list;
     }

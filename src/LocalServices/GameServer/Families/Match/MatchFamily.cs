@@ -312,15 +312,15 @@ public sealed partial class MatchFamily : IServerFamily
             {
                 MatchPlayer m = p.Party[seat];
                 // the first player opens the battle's relay room, the others join it
-                seats.Add(new DHumanGameTeamInfo
+                seats.Add(Armed(new DHumanGameTeamInfo
                 {
                     humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat, heroPowerup = 1,
                     createPhotonRoom = seat == 0,
-                });
+                }));
                 continue;
             }
             int bot = seat - p.Party.Count + 1;
-            seats.Add(new DHumanGameTeamInfo
+            seats.Add(Armed(new DHumanGameTeamInfo
             {
                 humanId = -bot,
                 humanName = "bot" + bot.ToString(CultureInfo.InvariantCulture),
@@ -328,8 +328,21 @@ public sealed partial class MatchFamily : IServerFamily
                 position = seat,
                 heroPowerup = 1,
                 aiLevel = 5,
-            });
+            }));
         }
         return seats;
+    }
+
+    /// <summary>
+    /// The seat's main weapon as the equipment it takes into the battle: the hero's chosen weapon, else its default.
+    /// The battle arms a hero only from its equipment, so a seat without it has nothing to fire.
+    /// </summary>
+    internal static DHumanGameTeamInfo Armed(DHumanGameTeamInfo entry)
+    {
+        int weapon = Catalogue.Weapons.TryGetValue(entry.weaponSn, out var chosen) && chosen.Hero == entry.heroSn
+            ? entry.weaponSn
+            : Catalogue.DefaultWeapons.GetValueOrDefault(entry.heroSn);
+        if (Catalogue.WeaponItems.TryGetValue(weapon, out int item)) entry.equipInfos.Add(new DEquipInfo { sn = item });
+        return entry;
     }
 }

@@ -1,0 +1,347 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Linq;
+using System.Numerics;
+using Client.Battle.Hud;
+using Client.Battle.Live;
+using Client.Battle.Session;
+using Client.Core;
+using Client.Lobby;
+using Client.Lobby.Team;
+using Client.Ui;
+using Engine.Core;
+using Engine.Desktop;
+using Fixtures;
+using Kit.Numerics;
+using Protocol;
+using Sim.Core;
+using TestSupport;
+using Xunit.Abstractions;
+using static App.Tests.WindowLogin;
+
+namespace App.Tests;
+
+/// <summary>
+/// A new player's whole loop in a real window, for every game type the lobby matches and for practice: the mode
+/// stored with the character, Play (or Practice), a battle fought with the keys and the mouse against the bots that
+/// ends by its own rules, the result and the settlement, and the lobby again with what the server stored.
+/// </summary>
+[Collection("Window")]
+public sealed unsafe class LobbyPlayThroughWindowTests
+{
+    const string Title = "Cat Arena play-through test";
+    const int Width = FreshInstall.Width;
+    const int Height = FreshInstall.Height;
+
+    // the relay and the battle's relay clients run this much faster than the wall, so a match of minutes fits a test
+    const double FastClock = 4;
+
+    /// <summary>Battle seconds within which a bot has hurt someone on the player's side.</summary>
+    const float FirstHurtWithin = 20;
+
+    /// <summary>Battle seconds a match may run past its own limit: the start, the last countdown and the game-over pause.</summary>
+    const float EndMargin = 30;
+
+    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(4);
+    readonly ITestOutputHelper _output;
+
+    public LobbyPlayThroughWindowTests(ITestOutputHelper output) => _output = output;
+
+    /// <param name="slot">The mode stored with the character, which Play asks the server for and practice plays.</param>
+    /// <param name="limit">Battle seconds by which the mode's own rules end the match.</param>
+    /// <param name="knockOuts">
+    /// Whether a knock-out must come before the end: the last-one-standing modes end by them and the lane's heroes
+    /// always meet; in the team arenas the bots may well play a match out on gems, stars or the bases alone.
+    /// </param>
+    [SkippableTheory]
+    [InlineData("gem", 1, GameType.Gem, 2001, 300, false)]
+    [InlineData("bounty", 0, GameType.Bounty, 2002, 60, false)]
+    [InlineData("defense", 2, GameType.Defense, 2003, 120, false)]
+    [InlineData("lane", 8, GameType.Dota, 2006, 300, true)]
+    [InlineData("showdown-solo", 3, GameType.ShowDownSolo, 2004, 300, true)]
+    [InlineData("showdown-duo", 6, GameType.ShowDownMult, 2005, 300, true)]
+    [InlineData("survival-solo", 10, GameType.DadeSurvivalSolo, 2009, 300, true)]
+    [InlineData("survival-duo", 11, GameType.DadeSurvivalMult, 2010, 300, true)]
+    [InlineData("practice", 0, GameType.Bounty, 2002, 60, false)]
+    public void A_new_player_plays_a_match_from_the_lobby_that_fights_and_ends_by_its_rules_and_comes_back_to_the_lobby(string mode, int slot, GameType type, int map, int limit, bool knockOuts)
+    {
+        WindowTestDisplay.Require();
+        FreshInstall.Run("play-" + mode, Title, install => Run(install, mode, slot, type, map, limit, knockOuts), LobbyBattle.ResetStatics, FastClock);
+    }
+
+    void Run(FreshInstall install, string mode, int slot, GameType type, int map, int limit, bool knockOuts)
+    {
+        Client.Battle.AI.Tasks.AIRandom.Seed(3);
+        LobbyBattle.RelayClockRate = FastClock;
+        using var window = new WindowLogin(install, Title, PanelsAndScene);
+        try
+        {
+            Play(window, install.StandIns, mode, slot, type, map, limit, knockOuts);
+        }
+        finally
+        {
+            // closing the window ends no scene: a battle's own clean-up has to run before the next test's
+            EngineObject.DestroyImmediate(GameObject.Find("MatchedBattle"));
+            EngineObject.DestroyImmediate(GameObject.Find("ModeBattle"));
+        }
+    }
+
+    void Play(WindowLogin window, StandIns standIns, string mode, int slot, GameType type, int map, int limit, bool knockOuts)
+    {
+        WindowHost host = window.Host;
+        XPointer pointer = window.Pointer;
+        window.ConfirmDownload();
+        window.SignUpAsVisitor(settle: 2);
+        window.StepUntil(InLobby, "the lobby page with the team panel");
+        bool practice = mode == "practice";
+        // the mode is kept with the character: the server stores it and tells the client, as the mode panel's choice would
+        long me = Client.Player.UserManager.instance!.dHuman!.id;
+        standIns.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET slot_index = $s WHERE id = $id", ("$s", slot), ("$id", me)));
+        standIns.GameServer.Connections[^1].Send(new SCHumanInfoChange { human = new DHuman { slotIndex = slot } });
+        window.StepUntil(() => Client.Player.UserManager.instance!.dHuman!.slotIndex == slot, "the stored mode");
+        WindowFrames.Step(host, 10);
+        WindowFrames.Shot(host, $"play-{mode}-1-lobby.png", _output.WriteLine);
+        DHuman before = Copy(Client.Player.UserManager.instance!.dHuman!);
+
+        UIIntroHeroPanel team = TeamPanel()!;
+        GameObject button = practice ? team.GameObject.Transform.Find("PracticeButton")!.GameObject : team.battleBtn!.GameObject;
+        pointer.Click(WindowPixel(button));
+        string scene = practice ? LobbyBattle.PracticeScene : LobbyBattle.MatchedScene;
+        var clock = new BattleClock((Engine.Timing.FakeClock)host.Clock, practice);
+        window.StepUntil(() => clock.KeepUp() && Engine.Scenes.SceneManager.ActiveSceneName == scene && QtnGameMgr.current is { HandedOver: true, Game: not null } && CoverOff(),
+            "the battle's hand-over to the player", BattlePatience);
+        QtnGameMgr manager = QtnGameMgr.current!;
+        _output.WriteLine($"{mode}: game type {QtnGameMgr.gameType}, map {manager.Game!.VerifiedFrame?.RuntimeConfig?.mapID}");
+        Assert.Equal(type, QtnGameMgr.gameType);
+        Assert.Equal(map, manager.Game!.VerifiedFrame!.RuntimeConfig!.mapID);
+
+        Fight fight = Pursue(window, manager, mode, clock);
+        _output.WriteLine(FormattableString.Invariant(
+            $"{mode}: handed over at {fight.HandOver:0.0} s, aim {fight.Aim} pixels, first hurt at {fight.FirstHurt:0.0} s, {fight.KnockOuts} knock-outs, over at {fight.OverAt:0.0} s of battle time; {fight.Frames} frames"));
+        Assert.False(manager.Desynced);
+        Assert.True(fight.Aim > 10, $"holding the left button at an enemy drew no aim ({fight.Aim} pixels of its colour)");
+        Assert.True(fight.FirstHurt - fight.HandOver <= FirstHurtWithin,
+            FormattableString.Invariant($"no one on the player's side lost HP to a bot within {FirstHurtWithin} s of the hand-over at {fight.HandOver} s (first at {fight.FirstHurt})"));
+        if (knockOuts) Assert.True(fight.KnockOuts > 0, "the match ended without a knock-out");
+        Assert.True(fight.OverAt <= limit + EndMargin, FormattableString.Invariant($"the match ran {fight.OverAt} s, past its {limit} s and the margin"));
+
+        window.StepUntil(() => Banner()?.ContinueButton?.ActiveSelf == true, "the result banner", BattlePatience);
+        WindowFrames.Step(host, 5);
+        WindowFrames.Shot(host, $"play-{mode}-3-result.png", _output.WriteLine);
+        var opened = new List<string>();
+        int shot = 0;
+        window.StepUntil(() =>
+        {
+            if (host.Runtime.Time.FrameCount % 20 == 0) Advance(pointer, opened, mode, host, ref shot);
+            return InLobby();
+        }, "the lobby after the battle", BattlePatience);
+        WindowFrames.Step(host, 10);
+        WindowFrames.Shot(host, $"play-{mode}-5-lobby-after.png", _output.WriteLine);
+        _output.WriteLine($"{mode}: settlement screens {string.Join(", ", opened)}");
+
+        // the page shows what the server stored for the character
+        DHuman after = Client.Player.UserManager.instance!.dHuman!;
+        _output.WriteLine($"{mode}: trophies {before.totalScore} -> {after.totalScore}, coins {before.gold} -> {after.gold}, exp {before.expCur} -> {after.expCur}");
+        Assert.Equal("Trophies " + after.totalScore.ToString(CultureInfo.InvariantCulture), Label("Trophies"));
+        Assert.Equal("Coins " + after.gold.ToString(CultureInfo.InvariantCulture), Label("Coins"));
+        if (practice) return;
+        Assert.Contains(standIns.GameServer.Connections.SelectMany(c => c.Received.ToArray()), m => m.MsgId is MsgDef.CSEndGameRandom or MsgDef.CSEndGameShowdown or MsgDef.CSEndDualGameShowdown);
+        Assert.True(after.totalScore != before.totalScore || after.gold != before.gold || after.expCur != before.expCur, "the match earned nothing");
+        // past the result banner the settlement has a step of its own before the lobby
+        Assert.True(opened.Count > 1, "no settlement step after the result banner: " + string.Join(", ", opened));
+    }
+
+    /// <summary>What the player saw of the battle, in battle seconds.</summary>
+    /// <param name="Aim">Pixels of the aim's colour half-way along the aim while the left button was held; -1 when never held.</param>
+    sealed record Fight(float HandOver, float FirstHurt, int KnockOuts, float OverAt, int Frames, int Aim);
+
+    /// <summary>The aim's tint round the middle of its arrow, as the controls paint it over the arena.</summary>
+    static int AimPixels(Screenshot shot, QtnGameMgr manager)
+    {
+        if (manager.InputController?.vLAbilityIndicator is not { } indicator || !indicator.rangeTransform.active || !indicator.arrowTransform.active) return 0;
+        float half = Dunmere.VLAbilityIndicator.SelfLen + indicator.arrowSubTrans.localScale.Z / 2;
+        Vector2 mid = Client.Battle.Offline.PlayerControls.WorldToScreen(indicator.position + indicator.arrowTransform.forward * half);
+        var tint = new Color(indicator.currentColor.R, indicator.currentColor.G, indicator.currentColor.B, 1f);
+        return shot.Count(new Rect(mid.X - 6, mid.Y - 6, 12, 12), tint, 60);
+    }
+
+    /// <summary>
+    /// Keeps the window's fake clock in step with the battle's: a matched battle runs on the fast relay, so the clock
+    /// catches up with it and the bots think as often per battle second as in a game; practice runs on the window's
+    /// clock, which then runs as fast as the relay would.
+    /// </summary>
+    sealed class BattleClock(Engine.Timing.FakeClock clock, bool offline)
+    {
+        double _clockAt = -1;
+        float _battleAt = -1;
+
+        /// <summary>Called once a frame; always true, to sit in a wait's condition.</summary>
+        public bool KeepUp()
+        {
+            if (offline)
+            {
+                clock.Advance((FastClock - 1) / 60);
+                return true;
+            }
+            if (QtnGameMgr.current?.Game?.VerifiedFrame is not { } f) return true;
+            float now = Sim.Rules.GameClock.Now(f).AsFloat;
+            if (_battleAt < 0) (_battleAt, _clockAt) = (now, clock.Now);
+            double behind = now - _battleAt - (clock.Now - _clockAt);
+            if (behind > 0) clock.Advance(behind);
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Plays the local hero until the game is over: it walks towards the nearest enemy with the move keys and clicks
+    /// at it to fire, while the frames are watched for the first hurt on the player's side and for knock-outs.
+    /// </summary>
+    Fight Pursue(WindowLogin window, QtnGameMgr manager, string mode, BattleClock clock)
+    {
+        WindowHost host = window.Host;
+        XPointer pointer = window.Pointer;
+        var held = new HashSet<string>();
+        var hp = new Dictionary<int, long>();
+        var down = new HashSet<int>();
+        float firstHurt = float.PositiveInfinity, now = 0;
+        int knockOuts = 0, frames = 0, lastTick = -1;
+        bool shotMid = false;
+        int aim = -1;
+        float start = -1, nextShot = 0;
+        DateTime end = DateTime.UtcNow + BattlePatience;
+        pointer.Focus();
+        _output.WriteLine($"{mode}: at the hand-over game over {QtnGameMgr.isGameOver}, running {QtnGameMgr.gameOverRunning}, same manager {ReferenceEquals(manager, QtnGameMgr.current)}");
+        try
+        {
+            // the frame that ends the match is looked at too: its knock-out may be the one that ended it
+            for (bool over = false; !over;)
+            {
+                over = QtnGameMgr.gameOverRunning || QtnGameMgr.isGameOver;
+                if (DateTime.UtcNow > end) throw new TimeoutException($"{mode}: the match did not end; battle time {now} s, {knockOuts} knock-outs");
+                clock.KeepUp();
+                WindowFrames.Step(host, 1);
+                frames++;
+                if (manager.Game?.VerifiedFrame is not { } f || f.Number == lastTick) continue;
+                lastTick = f.Number;
+                now = Sim.Rules.GameClock.Now(f).AsFloat;
+                if (start < 0) start = now;
+                int team = manager.LocalTeam;
+                Vector2? self = null, target = null;
+                float best = float.MaxValue;
+                var present = new HashSet<int>();
+                var heroes = f.GetAllQtn_GameUnitBases(false);
+                while (heroes.Next())
+                {
+                    Qtn_GameUnitBase* h = heroes.Current;
+                    int seat = h->SeatInfo.seat;
+                    present.Add(seat);
+                    long raw = h->HPInfo.hp.RawValue;
+                    bool dead = h->HPInfo.sign != LifeSigns.Live || raw <= 0;
+                    if (hp.TryGetValue(seat, out long was) && raw < was && h->TeamInfo.teamID == team && now < firstHurt) firstHurt = now;
+                    hp[seat] = raw;
+                    if (dead && down.Add(seat)) knockOuts++;
+                    if (!dead) down.Remove(seat);
+                    var at = new Vector2(h->Transform2D.Position.X.AsFloat, h->Transform2D.Position.Y.AsFloat);
+                    if (seat == manager.LocalSeat) self = at;
+                }
+                // a hero knocked out for good (a showdown's) leaves the frame
+                foreach (int gone in hp.Keys.Where(seat => !present.Contains(seat)).ToList())
+                {
+                    if (down.Add(gone)) knockOuts++;
+                    hp.Remove(gone);
+                }
+                heroes = f.GetAllQtn_GameUnitBases(false);
+                while (heroes.Next())
+                {
+                    Qtn_GameUnitBase* h = heroes.Current;
+                    if (self is null || h->TeamInfo.teamID == team || h->HPInfo.sign != LifeSigns.Live) continue;
+                    var at = new Vector2(h->Transform2D.Position.X.AsFloat, h->Transform2D.Position.Y.AsFloat);
+                    float d = Vector2.Distance(at, self.Value);
+                    if (d < best) (best, target) = (d, at);
+                }
+                if (self is null || target is null) continue;
+                Vector2 from = OnScreen(self.Value), to = OnScreen(target.Value);
+                bool onScreen = to.X is > 20 and < Width - 20 && to.Y is > 20 and < Height - 20;
+                if (!shotMid && now - start > 8 && onScreen)
+                {
+                    // the left button held at the enemy: the aim is drawn from the hero towards it
+                    shotMid = true;
+                    pointer.ButtonDown(to);
+                    WindowFrames.Step(host, 4);
+                    aim = AimPixels(WindowFrames.Shot(host, $"play-{mode}-2-battle.png", _output.WriteLine), manager);
+                    pointer.ButtonUp();
+                }
+                Vector2 way = to - from;
+                Hold(pointer, held, "w", way.Y < -60);
+                Hold(pointer, held, "s", way.Y > 60);
+                Hold(pointer, held, "a", way.X < -60);
+                Hold(pointer, held, "d", way.X > 60);
+                // a quick click fires at the cursor, about once a battle second while the enemy is on the screen
+                if (now >= nextShot && onScreen)
+                {
+                    nextShot = now + 1;
+                    pointer.ButtonDown(to);
+                    WindowFrames.Step(host, 2);
+                    pointer.ButtonUp();
+                }
+            }
+        }
+        finally
+        {
+            foreach (string key in held) pointer.KeyUp(key);
+        }
+        return new Fight(start, firstHurt, knockOuts, now, frames, aim);
+    }
+
+    static void Hold(XPointer pointer, HashSet<string> held, string key, bool down)
+    {
+        if (down && held.Add(key)) pointer.KeyDown(key);
+        else if (!down && held.Remove(key)) pointer.KeyUp(key);
+    }
+
+    /// <summary>Presses the way on of whichever settlement screen shows: the banner's Continue, else the screen's first button.</summary>
+    void Advance(XPointer pointer, List<string> opened, string mode, WindowHost host, ref int shot)
+    {
+        foreach (Client.Battle.Hud.SettlementStepBase step in GameObject.FindObjectsOfType<Client.Battle.Hud.SettlementStepBase>())
+        {
+            if (!step.GameObject.ActiveInHierarchy) continue;
+            string name = step.GetType().Name;
+            if (opened.Count == 0 || opened[^1] != name)
+            {
+                opened.Add(name);
+                if (opened.Count > 1) WindowFrames.Shot(host, $"play-{mode}-4-settlement-{++shot}.png", _output.WriteLine);
+            }
+            GameObject? next = step is UIPanelBattleReward banner ? banner.ContinueButton
+                : step.GameObject.GetComponentsInChildren<Engine.Ui.Widgets.Button>().FirstOrDefault(b => b.GameObject.ActiveInHierarchy && b.Interactable)?.GameObject;
+            if (next is not null) pointer.Click(WindowPixel(next));
+            return;
+        }
+    }
+
+    static DHuman Copy(DHuman d) => new() { totalScore = d.totalScore, gold = d.gold, expCur = d.expCur };
+
+    static bool InLobby() =>
+        Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro && TeamPanel()?.battleBtn is { } b && b.GameObject.ActiveInHierarchy && CoverOff();
+
+    static bool CoverOff() => PanelManager.Instance.m_switchPanel?.GameObject.ActiveSelf != true;
+
+    static Intro_enter? Page() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) : null;
+
+    static UIIntroHeroPanel? TeamPanel() => Page()?.GameObject.Transform.Find(Intro_enter.TeamPanelPlace)?.GetComponentInChildren<UIIntroHeroPanel>();
+
+    static UIPanelBattleReward? Banner() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName) : null;
+
+    static string Label(string name) => Page()!.GameObject.Transform.Find("TopBar/" + name)!.GameObject.GetComponent<Engine.Ui.Text>()!.Value;
+
+    /// <summary>A ground point (x, z) in window pixels from the top-left, through the battle camera.</summary>
+    static Vector2 OnScreen(Vector2 ground)
+    {
+        Vector3 v = Engine.Drawing3D.Camera3DView.Main!.WorldToViewportPoint(new Vector3(ground.X, 0, ground.Y));
+        return new Vector2(v.X * Width, (1f - v.Y) * Height);
+    }
+
+    static string PanelsAndScene() =>
+        "panels: " + (PanelManager.IsValied ? string.Join(", ", GameObject.FindObjectsOfType<UIPanel>().Where(p => p.GameObject.ActiveInHierarchy).Select(p => p.GameObject.Name)) : "none")
+        + "; scene " + Engine.Scenes.SceneManager.ActiveSceneName;
+}
