@@ -95,6 +95,9 @@ public sealed unsafe class LobbyPlayThroughWindowTests
         window.SignUpAsVisitor(settle: 2);
         window.StepUntil(InLobby, "the lobby page with the team panel");
         bool practice = mode == "practice";
+        // a new cat has only the first level's mode: the level that opens this one comes the way a battle's experience would
+        long opens = OpeningExperience(standIns, slot);
+        if (opens > 0) window.GrantExperience(standIns, opens);
         // the mode is kept with the character: the server stores it and tells the client, as the mode panel's choice would
         long me = Client.Player.UserManager.instance!.dHuman!.id;
         standIns.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET slot_index = $s WHERE id = $id", ("$s", slot), ("$id", me)));
@@ -300,23 +303,25 @@ public sealed unsafe class LobbyPlayThroughWindowTests
         else if (!down && held.Remove(key)) pointer.KeyUp(key);
     }
 
-    /// <summary>Presses the way on of whichever settlement screen shows: the banner's Continue, else the screen's first button.</summary>
+    /// <summary>Presses the shown Continue of the settlement step on top, noting each step as it first shows.</summary>
     void Advance(XPointer pointer, List<string> opened, string mode, WindowHost host, ref int shot)
     {
-        foreach (Client.Battle.Hud.SettlementStepBase step in GameObject.FindObjectsOfType<Client.Battle.Hud.SettlementStepBase>())
+        if (SettlementPresses.ShownContinue() is not { } next) return;
+        string name = next.GetComponentInParent<Client.Battle.Hud.SettlementStepBase>()?.GetType().Name ?? next.Name;
+        if (opened.Count == 0 || opened[^1] != name)
         {
-            if (!step.GameObject.ActiveInHierarchy) continue;
-            string name = step.GetType().Name;
-            if (opened.Count == 0 || opened[^1] != name)
-            {
-                opened.Add(name);
-                if (opened.Count > 1) WindowFrames.Shot(host, $"play-{mode}-4-settlement-{++shot}.png", _output.WriteLine);
-            }
-            GameObject? next = step is UIPanelBattleReward banner ? banner.ContinueButton
-                : step.GameObject.GetComponentsInChildren<Engine.Ui.Widgets.Button>().FirstOrDefault(b => b.GameObject.ActiveInHierarchy && b.Interactable)?.GameObject;
-            if (next is not null) pointer.Click(WindowPixel(next));
-            return;
+            opened.Add(name);
+            if (opened.Count > 1) WindowFrames.Shot(host, $"play-{mode}-4-settlement-{++shot}.png", _output.WriteLine);
         }
+        pointer.Click(WindowPixel(next));
+    }
+
+    /// <summary>The experience of the level that opens the mode, by the stand-in's level table; 0 when it is open from the start.</summary>
+    static long OpeningExperience(StandIns standIns, int slot)
+    {
+        var locks = standIns.GameServer.Family<LocalServices.GameServer.Families.LoginFamily>().Locks;
+        int level = locks.UnlockLevel(slot);
+        return locks.Levels.Where(l => l.Level == level).Select(l => l.Exp).FirstOrDefault();
     }
 
     static DHuman Copy(DHuman d) => new() { totalScore = d.totalScore, gold = d.gold, expCur = d.expCur };
