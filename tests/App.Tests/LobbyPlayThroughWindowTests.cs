@@ -43,7 +43,13 @@ public sealed unsafe class LobbyPlayThroughWindowTests
     /// <summary>Battle seconds a match may run past its own limit: the start, the last countdown and the game-over pause.</summary>
     const float EndMargin = 30;
 
-    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(4);
+    /// <summary>
+    /// A gem hunt has no clock: it ends once a team has held its lead at the target through the countdown, which the
+    /// bots may take a while to do; this bounds the wait, not the rules.
+    /// </summary>
+    const int GemNoClock = 900;
+
+    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(6);
     readonly ITestOutputHelper _output;
 
     public LobbyPlayThroughWindowTests(ITestOutputHelper output) => _output = output;
@@ -55,7 +61,7 @@ public sealed unsafe class LobbyPlayThroughWindowTests
     /// always meet; in the team arenas the bots may well play a match out on gems, stars or the bases alone.
     /// </param>
     [SkippableTheory]
-    [InlineData("gem", 1, GameType.Gem, 2001, 300, false)]
+    [InlineData("gem", 1, GameType.Gem, 2001, GemNoClock, false)]
     [InlineData("bounty", 0, GameType.Bounty, 2002, 60, false)]
     [InlineData("defense", 2, GameType.Defense, 2003, 120, false)]
     [InlineData("lane", 8, GameType.Dota, 2006, 300, true)]
@@ -129,7 +135,8 @@ public sealed unsafe class LobbyPlayThroughWindowTests
         if (knockOuts) Assert.True(fight.KnockOuts > 0, "the match ended without a knock-out");
         Assert.True(fight.OverAt <= limit + EndMargin, FormattableString.Invariant($"the match ran {fight.OverAt} s, past its {limit} s and the margin"));
 
-        window.StepUntil(() => Banner()?.ContinueButton?.ActiveSelf == true, "the result banner", BattlePatience);
+        // the team modes' result banner, or the last-one-standing modes' rank banner
+        window.StepUntil(() => SettlementPresses.ShownContinue() is not null, "the result banner", BattlePatience);
         WindowFrames.Step(host, 5);
         WindowFrames.Shot(host, $"play-{mode}-3-result.png", _output.WriteLine);
         var opened = new List<string>();
@@ -334,8 +341,6 @@ public sealed unsafe class LobbyPlayThroughWindowTests
     static Intro_enter? Page() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) : null;
 
     static UIIntroHeroPanel? TeamPanel() => Page()?.GameObject.Transform.Find(Intro_enter.TeamPanelPlace)?.GetComponentInChildren<UIIntroHeroPanel>();
-
-    static UIPanelBattleReward? Banner() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName) : null;
 
     static string Label(string name) => Page()!.GameObject.Transform.Find("TopBar/" + name)!.GameObject.GetComponent<Engine.Ui.Text>()!.Value;
 
