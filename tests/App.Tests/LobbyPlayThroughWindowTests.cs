@@ -163,17 +163,25 @@ public sealed unsafe class LobbyPlayThroughWindowTests
     }
 
     /// <summary>What the player saw of the battle, in battle seconds.</summary>
-    /// <param name="Aim">Pixels of the aim's colour half-way along the aim while the left button was held; -1 when never held.</param>
+    /// <param name="Aim">Pixels of the aim's colour along the aim while the left button was held; -1 when never held.</param>
     sealed record Fight(float HandOver, float FirstHurt, int KnockOuts, float OverAt, int Frames, int Aim);
 
-    /// <summary>The aim's tint round the middle of its arrow, as the controls paint it over the arena.</summary>
+    /// <summary>
+    /// The aim's tint at points along its arrow, as the controls paint it over the arena; several points, for a unit
+    /// standing on the arrow hides the part under it.
+    /// </summary>
     static int AimPixels(Screenshot shot, QtnGameMgr manager)
     {
         if (manager.InputController?.vLAbilityIndicator is not { } indicator || !indicator.rangeTransform.active || !indicator.arrowTransform.active) return 0;
-        float half = Dunmere.VLAbilityIndicator.SelfLen + indicator.arrowSubTrans.localScale.Z / 2;
-        Vector2 mid = Client.Battle.Offline.PlayerControls.WorldToScreen(indicator.position + indicator.arrowTransform.forward * half);
         var tint = new Color(indicator.currentColor.R, indicator.currentColor.G, indicator.currentColor.B, 1f);
-        return shot.Count(new Rect(mid.X - 6, mid.Y - 6, 12, 12), tint, 60);
+        int pixels = 0;
+        foreach (float share in new[] { 0.2f, 0.4f, 0.6f, 0.8f })
+        {
+            float along = Dunmere.VLAbilityIndicator.SelfLen + indicator.arrowSubTrans.localScale.Z * share;
+            Vector2 at = Client.Battle.Offline.PlayerControls.WorldToScreen(indicator.position + indicator.arrowTransform.forward * along);
+            pixels += shot.Count(new Rect(at.X - 6, at.Y - 6, 12, 12), tint, 60);
+        }
+        return pixels;
     }
 
     /// <summary>

@@ -181,8 +181,20 @@ public sealed class WayOutWindowTests
                 FreshInstall.StepUntil(host, () => Banner()?.ContinueButton?.ActiveSelf == true, "the result banner");
                 WindowFrames.Step(host, 2);
                 WindowFrames.Shot(host, "way-out-offline-banner.png", _output.WriteLine);
-                pointer.Key("Return");
-                FreshInstall.StepUntil(host, () => host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, "the start screen", TimeSpan.FromSeconds(30));
+                // Return on each settlement step as it shows (banner, team page, rewards), until the start screen comes
+                GameObject? pressed = null;
+                int waited = 0;
+                FreshInstall.StepUntil(host, () =>
+                {
+                    if (host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title) return true;
+                    // a step still up a second after its press missed it (it was laid out after the key came)
+                    if (SettlementPresses.ShownContinue() is { } next && (!ReferenceEquals(next, pressed) || ++waited > 60))
+                    {
+                        (pressed, waited) = (next, 0);
+                        pointer.Key("Return");
+                    }
+                    return false;
+                }, "the start screen", TimeSpan.FromSeconds(30));
                 // the transition cover fades off the start screen
                 WindowFrames.StepUntil(host, () => PanelManager.Instance.m_switchPanel?.GameObject.ActiveSelf != true, 120, "the cover lifting off the start screen");
                 WindowFrames.Step(host, 2);
