@@ -78,7 +78,8 @@ public static class CatModel
         return c;
     }
 
-    static Renderer3D Shape(Transform parent, string name, PrimitiveShape shape, Vector3 size, Vector3 at, Material3D material)
+    /// <summary>A primitive part under <paramref name="parent"/>; the map units are built of the same parts.</summary>
+    internal static Renderer3D Shape(Transform parent, string name, PrimitiveShape shape, Vector3 size, Vector3 at, Material3D material)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);

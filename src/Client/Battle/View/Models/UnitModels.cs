@@ -4,6 +4,7 @@ using Client.Battle.View.Overhead;
 using Client.Battle.View.Units;
 using Engine.Core;
 using Engine.Drawing3D;
+using static Client.Battle.View.Models.CatModel;
 
 namespace Client.Battle.View.Models;
 
@@ -37,18 +38,6 @@ public static class UnitModels
     }
 
     static readonly Material3D Shell = new("crab_shell", new Vector4(0.85f, 0.4f, 0.25f, 1), tintable: true);
-
-    static Renderer3D Shape(Transform parent, string name, PrimitiveShape shape, Vector3 size, Vector3 at, Material3D material)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = at;
-        Renderer3D r = go.AddComponent<Renderer3D>();
-        r.Shape = shape;
-        r.Size = size;
-        r.SharedMaterial = material;
-        return r;
-    }
 
     // the root stays inactive while it is put together, so the view wakes with its parts in place
     static GameObject Root(string template, float barHeight)
