@@ -30,6 +30,14 @@ public sealed unsafe class LobbyBattleChainTests
 
     static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(3);
 
+    /// <summary>
+    /// A gem hunt has no clock, and armed bots may trade the gems for many minutes, while a loaded machine runs the fast
+    /// relay slower than it asks: the wait for its end is bounded in battle seconds, with a long wall-clock guard.
+    /// </summary>
+    const int GemEndWithinSeconds = 900;
+
+    static readonly TimeSpan GemEndGuard = TimeSpan.FromMinutes(12);
+
     static BootChain Chain(string install)
     {
         UILoginPanel.ResetStatics();
@@ -60,12 +68,13 @@ public sealed unsafe class LobbyBattleChainTests
     }
 
     /// <summary>Steps the frames of a battle: its relay runs in real time, so the patience is longer than a screen's.</summary>
-    static void StepBattleUntil(BootChain chain, Func<bool> condition, string what)
+    static void StepBattleUntil(BootChain chain, Func<bool> condition, string what, int? withinSeconds = null)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        TimeSpan patience = withinSeconds is null ? BattlePatience : GemEndGuard;
         while (!condition())
         {
-            if (watch.Elapsed > BattlePatience)
+            if (watch.Elapsed > patience || (withinSeconds is { } limit && QtnGameMgr.VerifiedFrame is { } f && Sim.Rules.GameClock.Now(f).AsInt > limit))
                 throw new TimeoutException("still waiting for " + what + "; " + BattleState());
             chain.Host.Step();
             System.Threading.Thread.Sleep(1);
@@ -144,7 +153,7 @@ public sealed unsafe class LobbyBattleChainTests
                 string? room = LobbyBattle.Session!.RoomName;
 
                 // nothing ends the match from outside: the bots gather the gems until one team holds the lead to the end
-                StepBattleUntil(chain, () => QtnGameMgr.gameOverRunning, "the game over");
+                StepBattleUntil(chain, () => QtnGameMgr.gameOverRunning, "the game over", GemEndWithinSeconds);
                 Sim.Core.GemGameFightInfoFields gems = GemRecord(manager);
                 Assert.True(gems.gameOver, "the game ended before the gem record did");
                 int lead = gems.team0_Gem > gems.team1_Gem ? 0 : 1;
