@@ -7,28 +7,32 @@ using Engine.Routines;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.Ui;
+using Kit.Scopes;
 
 namespace Engine.Core;
 
 /// <summary>One running world: time, scenes, resources, input and the UI, stepped frame by frame by a host.</summary>
 /// <remarks>
 /// The engine's static facades (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="GameObject.Find(string)"/> …)
-/// reach the current runtime. Making a runtime makes it current and discards the previous one, so tests that
-/// make runtimes run in one serial collection.
+/// reach the runtime of the calling flow's world (its <see cref="StateScope"/>). A runtime made without a world
+/// makes its own and makes it current, so two hosts in one process share nothing.
 /// </remarks>
 public sealed class EngineRuntime
 {
-    static EngineRuntime? _current;
 
     readonly List<Behaviour> _live = new();
     readonly List<Behaviour> _starting = new();
     readonly List<(EngineObject Obj, double At)> _doomed = new();
     readonly List<ScreenOverlay> _overlays = new();
 
-    public EngineRuntime(IClock clock, ITextMeasurer measurer, int screenWidth, int screenHeight)
+    /// <param name="scope">The world this runtime belongs to; a fresh one, made current, when null.</param>
+    public EngineRuntime(IClock clock, ITextMeasurer measurer, int screenWidth, int screenHeight, StateScope? scope = null)
     {
-        _current?.Shutdown();
-        _current = this;
+        OwnsScope = scope is null;
+        Scope = scope ?? new StateScope("host");
+        if (OwnsScope) Scope.MakeCurrent();
+        Scope.Peek<EngineRuntime>()?.Shutdown();
+        Scope.Set(this);
         Time = new GameTime(clock);
         Scenes = new SceneDirector();
         Resources = new ResourceStore();
@@ -42,9 +46,16 @@ public sealed class EngineRuntime
         UrlLoader.Reset();
     }
 
-    public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime is running; start a host first.");
+    public static EngineRuntime Current =>
+        StateScope.CurrentOrNull?.Peek<EngineRuntime>() ?? throw new InvalidOperationException("No engine runtime is running; start a host first.");
 
-    internal static bool HasCurrent => _current is not null;
+    internal static bool HasCurrent => StateScope.CurrentOrNull?.Peek<EngineRuntime>() is not null;
+
+    /// <summary>The world whose state this runtime's facades and the game's holders reach.</summary>
+    public StateScope Scope { get; }
+
+    /// <summary>True when the runtime made its world, so closing the host ends the world too.</summary>
+    public bool OwnsScope { get; }
 
     public GameTime Time { get; }
 
@@ -215,13 +226,13 @@ public sealed class EngineRuntime
     /// <summary>Tells every live component the application is quitting, then destroys every object.</summary>
     public void Shutdown()
     {
-        if (_current != this)
+        if (Scope.Peek<EngineRuntime>() != this)
         {
             return;
         }
         ForEachLive(static b => b.OnApplicationQuit());
         Scenes.Clear();
-        _current = null;
+        Scope.Set<EngineRuntime>(null);
     }
 
     void RunStarts()

@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Timing;
+using Kit.Scopes;
 using Application = Engine.Hosting.Application;
 using RL = Raylib_cs.Raylib;
 
@@ -27,7 +28,8 @@ public sealed partial class WindowHost : IDisposable
     /// <param name="defaultFontPath">The TrueType file texts use when they name no font.</param>
     /// <param name="wideFontPath">The TrueType file wide (CJK) characters come from.</param>
     /// <param name="clock">The frame clock; a fake one makes a windowed test step exactly like the headless host.</param>
-    public WindowHost(int width, int height, string title, string defaultFontPath, string wideFontPath, IClock? clock = null)
+    /// <param name="scope">The world the window runs; a fresh one, made current and ended with the host, when null.</param>
+    public WindowHost(int width, int height, string title, string defaultFontPath, string wideFontPath, IClock? clock = null, StateScope? scope = null)
     {
         if (MissingDisplay() is { } problem)
         {
@@ -51,7 +53,7 @@ public sealed partial class WindowHost : IDisposable
         _renderer = new RaylibRenderer(_fonts);
         _world = new Drawing3D.RaylibWorldRenderer();
         Clock = clock ?? new SystemClock();
-        Runtime = new EngineRuntime(Clock, _fonts, RL.GetScreenWidth(), RL.GetScreenHeight());
+        Runtime = new EngineRuntime(Clock, _fonts, RL.GetScreenWidth(), RL.GetScreenHeight(), scope);
         Clipboard.Use(new RaylibClipboard());
     }
 
@@ -140,6 +142,7 @@ public sealed partial class WindowHost : IDisposable
     Screenshot? Frame(bool capture, string? pngPath = null)
     {
         MainThread.Check();
+        using var entered = Runtime.Scope.Enter();
         if (Clock is FakeClock fake)
         {
             fake.Advance(1.0 / 60.0);
@@ -206,13 +209,17 @@ public sealed partial class WindowHost : IDisposable
         }
         _disposed = true;
         MainThread.Check();
-        Runtime.Shutdown();
-        Engine.Settings.Settings.Close();
-        Clipboard.Use(null);
+        using (Runtime.Scope.Enter())
+        {
+            Runtime.Shutdown();
+            Engine.Settings.Settings.Close();
+            Clipboard.Use(null);
+        }
         _rawButtons?.Dispose();
         _world.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
+        if (Runtime.OwnsScope) Runtime.Scope.Dispose();
         if (_borrowed)
         {
             return;

@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.Timing;
 using Engine.Ui;
+using Kit.Scopes;
 
 namespace Engine.Hosting;
 
@@ -12,11 +13,12 @@ namespace Engine.Hosting;
 /// <remarks>Pointer positions are screen pixels with y up, the same space as world corners of root-canvas rectangles.</remarks>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(int screenWidth = 1280, int screenHeight = 720, float frameSeconds = 1f / 60f)
+    /// <param name="scope">The world the host runs; a fresh one, made current and ended with the host, when null.</param>
+    public HeadlessHost(int screenWidth = 1280, int screenHeight = 720, float frameSeconds = 1f / 60f, StateScope? scope = null)
     {
         Clock = new FakeClock();
         Renderer = new NullRenderer();
-        Runtime = new EngineRuntime(Clock, Renderer.Measurer, screenWidth, screenHeight);
+        Runtime = new EngineRuntime(Clock, Renderer.Measurer, screenWidth, screenHeight, scope);
         FrameSeconds = frameSeconds;
     }
 
@@ -44,6 +46,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs whole frames: updates, a draw into the null renderer, end of frame.</summary>
     public void Step(int frames = 1)
     {
+        // a test may hold several hosts; each frame runs in its own world
+        using var entered = Runtime.Scope.Enter();
         for (int i = 0; i < frames; i++)
         {
             Clock.Advance(FrameSeconds);
@@ -125,7 +129,11 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Ends the runtime as a normal exit does, saving the settings store if one is open.</summary>
     public void Dispose()
     {
-        Runtime.Shutdown();
-        Engine.Settings.Settings.Close();
+        using (Runtime.Scope.Enter())
+        {
+            Runtime.Shutdown();
+            Engine.Settings.Settings.Close();
+        }
+        if (Runtime.OwnsScope) Runtime.Scope.Dispose();
     }
 }

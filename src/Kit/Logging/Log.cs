@@ -1,5 +1,6 @@
 using System;
 using System.Threading;
+using Kit.Scopes;
 
 namespace Kit.Logging;
 
@@ -7,19 +8,24 @@ namespace Kit.Logging;
 /// The one logging facade of the simulation and the client. Callers pass their exact texts; where
 /// the lines go is the host's choice, so tests can capture them and a headless run can mute them.
 /// </summary>
-/// <remarks>Safe to call from any thread: the receive thread and downloads log too.</remarks>
+/// <remarks>
+/// Safe to call from any thread: the receive thread and downloads log too. Inside a world (a state scope) the sink
+/// and level are that world's, so two test worlds in one process each hear only their own lines.
+/// </remarks>
 public static class Log
 {
-    private static Action<LogLevel, string> _sink = WriteToConsole;
-
     /// <summary>Lines below this level are dropped before they reach the sink.</summary>
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    public static LogLevel MinimumLevel
+    {
+        get => Route().Level;
+        set => Route().Level = value;
+    }
 
     /// <summary>Replaces the sink and returns the previous one, so a caller can restore it.</summary>
     public static Action<LogLevel, string> SetSink(Action<LogLevel, string> sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        return Interlocked.Exchange(ref _sink, sink);
+        return Interlocked.Exchange(ref Route().Sink, sink);
     }
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
@@ -34,11 +40,15 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        if (level < MinimumLevel) return;
-        Volatile.Read(ref _sink)(level, message);
+        var route = Route();
+        if (level < route.Level) return;
+        Volatile.Read(ref route.Sink)(level, message);
     }
 
-    private static void WriteToConsole(LogLevel level, string message)
+    // outside every world (a tool, a server's own process) lines go to the console
+    private static LogRoute Route() => StateScope.CurrentOrNull?.Get<LogRoute>() ?? LogRoute.Outside;
+
+    internal static void WriteToConsole(LogLevel level, string message)
     {
         // Warnings and errors go to stderr so a headless run's output stays readable.
         var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
