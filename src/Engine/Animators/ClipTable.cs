@@ -2,13 +2,15 @@ using System;
 using System.Collections.Generic;
 using Engine.Animation;
 using Engine.Resources;
+using Kit.Scopes;
 
 namespace Engine.Animators;
 
 /// <summary>The known clips by name with their lengths; poses are computed, the lengths keep the timing honest.</summary>
 public static class ClipTable
 {
-    static readonly Dictionary<string, AnimationClip> Clips = new(StringComparer.Ordinal);
+    // what the world's content registered
+    static Dictionary<string, AnimationClip> Clips => StateScope.Current.Get<Known>().Clips;
 
     public static void Register(string name, float length) => Clips[name] = new AnimationClip(name, length);
 
@@ -23,4 +25,9 @@ public static class ClipTable
     }
 
     public static void Clear() => Clips.Clear();
+
+    sealed class Known
+    {
+        public readonly Dictionary<string, AnimationClip> Clips = new(StringComparer.Ordinal);
+    }
 }

@@ -1,22 +1,27 @@
 using System;
 using System.Numerics;
+using Kit.Scopes;
 
 namespace Engine.Audio;
 
 /// <summary>The process's audio output and its one 3D listener.</summary>
 public static class AudioDevice
 {
-    static IAudioBackend? _backend;
+    static State S => StateScope.Current.Get<State>();
 
     /// <summary>The backend every source plays through; the sound device's by default, silent without one.</summary>
     public static IAudioBackend Backend
     {
-        get => _backend ??= new RaylibAudioBackend();
-        set => _backend = value;
+        get => S.Backend ??= new RaylibAudioBackend();
+        set => S.Backend = value;
     }
 
     /// <summary>Where the 3D listener is; its right is the world's +X.</summary>
-    public static Vector3 ListenerPosition { get; set; }
+    public static Vector3 ListenerPosition
+    {
+        get => S.ListenerPosition;
+        set => S.ListenerPosition = value;
+    }
 
     /// <summary>Inside this distance a 3D cue sounds at its full volume.</summary>
     public const float ReferenceDistance = 5f;
@@ -35,10 +40,9 @@ public static class AudioDevice
         return (gain, pan);
     }
 
-    /// <summary>Back to the device's backend and a listener at the origin (tests).</summary>
-    public static void Reset()
+    sealed class State
     {
-        _backend = null;
-        ListenerPosition = Vector3.Zero;
+        public IAudioBackend? Backend;
+        public Vector3 ListenerPosition;
     }
 }

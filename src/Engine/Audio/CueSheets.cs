@@ -1,13 +1,14 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Kit.Scopes;
 
 namespace Engine.Audio;
 
 /// <summary>The loaded cue sheets by name; the audio middleware's sheet bank.</summary>
 public static class CueSheets
 {
-    static readonly Dictionary<string, (CueSheet Sheet, string File, DateTime Written, long Size)> Loaded = new(StringComparer.Ordinal);
+    static Dictionary<string, (CueSheet Sheet, string File, DateTime Written, long Size)> Loaded => StateScope.Current.Get<Bank>().Loaded;
 
     /// <summary>The loaded sheet of that name, or null.</summary>
     public static CueSheet? GetCueSheet(string? name) =>
@@ -16,7 +17,7 @@ public static class CueSheets
     public static IEnumerable<string> Names => Loaded.Keys;
 
     /// <summary>Why sheets did not load, for the caller to log; the engine has no log of its own.</summary>
-    public static List<string> Problems { get; } = new();
+    public static List<string> Problems => StateScope.Current.Get<Bank>().Problems;
 
     /// <summary>Loads every "*.json" sheet of a folder; a sheet that does not read is logged and left out. Returns how many loaded.</summary>
     public static int LoadFolder(string folder)
@@ -83,5 +84,11 @@ public static class CueSheets
     {
         Loaded.Clear();
         Problems.Clear();
+    }
+
+    sealed class Bank
+    {
+        public readonly Dictionary<string, (CueSheet Sheet, string File, DateTime Written, long Size)> Loaded = new(StringComparer.Ordinal);
+        public readonly List<string> Problems = new();
     }
 }

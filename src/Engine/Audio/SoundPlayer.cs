@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Kit.Scopes;
 
 namespace Engine.Audio;
 
@@ -12,16 +13,24 @@ public static class SoundPlayer
 {
     const int SampleRate = 22050;
 
-    static readonly Dictionary<string, (float Hz, float Seconds)> Cues = new(StringComparer.Ordinal);
+    // the device and the sounds loaded into it are the process's: one sound card, however many worlds
     static readonly Dictionary<string, Sound> Loaded = new(StringComparer.Ordinal);
     static bool _deviceOpen;
+
+    static State S => StateScope.Current.Get<State>();
+
+    static Dictionary<string, (float Hz, float Seconds)> Cues => S.Cues;
 
     public static bool DeviceReady => _deviceOpen;
 
     /// <summary>When set, every cue asked for (played or not) is kept in <see cref="Played"/>; tests turn it on.</summary>
-    public static bool RecordPlays { get; set; }
+    public static bool RecordPlays
+    {
+        get => S.RecordPlays;
+        set => S.RecordPlays = value;
+    }
 
-    public static List<string> Played { get; } = new();
+    public static List<string> Played => S.Played;
 
     /// <summary>What a host tells its player when no device opens.</summary>
     public const string NoDeviceNotice = "No audio device could be opened; the game plays without sound.";
@@ -149,5 +158,12 @@ public static class SoundPlayer
         Sound sound = Raylib.LoadSoundFromWave(wave);
         NativeMemory.Free(data);
         return sound;
+    }
+
+    sealed class State
+    {
+        public readonly Dictionary<string, (float Hz, float Seconds)> Cues = new(StringComparer.Ordinal);
+        public readonly List<string> Played = new();
+        public bool RecordPlays;
     }
 }

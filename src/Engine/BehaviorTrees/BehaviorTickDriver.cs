@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Engine.Core;
+using Kit.Scopes;
 
 namespace Engine.BehaviorTrees;
 
@@ -13,15 +14,19 @@ namespace Engine.BehaviorTrees;
 /// </remarks>
 public sealed class BehaviorTickDriver : Behaviour
 {
-    static readonly List<BehaviorTree?> StartedTrees = new();
-    static bool _ticking;
-    static int _holes;
+    static List<BehaviorTree?> StartedTrees => S.StartedTrees;
+
+    static State S => StateScope.Current.Get<State>();
 
     double _lastTickAt = double.NaN;
     float _updateInterval;
 
     /// <summary>The driver that ticks; null when there is none.</summary>
-    public static BehaviorTickDriver? Current { get; private set; }
+    public static BehaviorTickDriver? Current
+    {
+        get => S.Current;
+        private set => S.Current = value;
+    }
 
     /// <summary>Scaled seconds between two ticks; 0 ticks every frame.</summary>
     public float UpdateInterval
@@ -85,11 +90,11 @@ public sealed class BehaviorTickDriver : Behaviour
     /// <summary>Ticks every started tree whose object is active, once, now.</summary>
     public void Tick()
     {
-        if (_ticking)
+        if (S.Ticking)
         {
             return;
         }
-        _ticking = true;
+        S.Ticking = true;
         try
         {
             // trees started during this pass wait for the next one
@@ -105,11 +110,11 @@ public sealed class BehaviorTickDriver : Behaviour
         }
         finally
         {
-            _ticking = false;
-            if (_holes > 0)
+            S.Ticking = false;
+            if (S.Holes > 0)
             {
                 StartedTrees.RemoveAll(static t => t is null);
-                _holes = 0;
+                S.Holes = 0;
             }
         }
     }
@@ -129,10 +134,10 @@ public sealed class BehaviorTickDriver : Behaviour
         {
             return;
         }
-        if (_ticking)
+        if (S.Ticking)
         {
             StartedTrees[i] = null;
-            _holes++;
+            S.Holes++;
         }
         else
         {
@@ -151,5 +156,13 @@ public sealed class BehaviorTickDriver : Behaviour
             }
         }
         return -1;
+    }
+
+    sealed class State
+    {
+        public readonly List<BehaviorTree?> StartedTrees = new();
+        public BehaviorTickDriver? Current;
+        public bool Ticking;
+        public int Holes;
     }
 }

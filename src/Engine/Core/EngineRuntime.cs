@@ -29,7 +29,7 @@ public sealed class EngineRuntime
     public EngineRuntime(IClock clock, ITextMeasurer measurer, int screenWidth, int screenHeight, StateScope? scope = null)
     {
         OwnsScope = scope is null;
-        Scope = scope ?? new StateScope("host");
+        Scope = scope ?? new StateScope("host", returnTo: StateScope.CurrentOrNull);
         if (OwnsScope) Scope.MakeCurrent();
         Scope.Peek<EngineRuntime>()?.Shutdown();
         Scope.Set(this);
@@ -42,8 +42,7 @@ public sealed class EngineRuntime
         Pointer = new PointerDispatcher(this);
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
-        RoutineRunner.Reset();
-        UrlLoader.Reset();
+        UrlLoader.ForgetPending();
     }
 
     public static EngineRuntime Current =>

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
+using Kit.Scopes;
 
 namespace Engine.Drawing3D;
 
@@ -12,9 +13,15 @@ namespace Engine.Drawing3D;
 /// </remarks>
 public sealed class Camera3DView : Behaviour
 {
-    static readonly List<Camera3DView> EnabledCameras = new();
+    static List<Camera3DView> EnabledCameras => S.EnabledCameras;
 
-    public static Camera3DView? Main { get; private set; }
+    static State S => StateScope.Current.Get<State>();
+
+    public static Camera3DView? Main
+    {
+        get => S.Main;
+        private set => S.Main = value;
+    }
 
     /// <summary>Every enabled camera, in the order they were enabled.</summary>
     public static IReadOnlyList<Camera3DView> AllCameras => EnabledCameras;
@@ -178,9 +185,9 @@ public sealed class Camera3DView : Behaviour
         return v.Z > 0 && v.X >= -margin && v.X <= 1 + margin && v.Y >= -margin && v.Y <= 1 + margin;
     }
 
-    internal static void ResetMain()
+    sealed class State
     {
-        Main = null;
-        EnabledCameras.Clear();
+        public readonly List<Camera3DView> EnabledCameras = new();
+        public Camera3DView? Main;
     }
 }

@@ -1,13 +1,15 @@
 using System;
 using System.Collections.Generic;
+using Kit.Scopes;
 
 namespace Engine.Drawing3D;
 
 /// <summary>The order cameras draw in and the hooks around each: the main camera, then every camera with a replacement shader, by depth.</summary>
 public static class CameraRendering
 {
-    static readonly List<Camera3DView> Order = new();
-    static readonly List<Camera3DView> Targets = new();
+    static List<Camera3DView> Order => StateScope.Current.Get<Scratch>().Order;
+
+    static List<Camera3DView> Targets => StateScope.Current.Get<Scratch>().Targets;
 
     /// <summary>Draws every enabled camera that has a live target texture, by depth, with its hooks around the draw.</summary>
     public static void RenderTargets(Action<Camera3DView, Engine.Rendering.RenderTexture> draw)
@@ -64,5 +66,11 @@ public static class CameraRendering
             }
         }
         Order.Clear();
+    }
+
+    sealed class Scratch
+    {
+        public readonly List<Camera3DView> Order = new();
+        public readonly List<Camera3DView> Targets = new();
     }
 }

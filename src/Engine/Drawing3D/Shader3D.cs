@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Engine.Core;
 using Engine.Rendering;
+using Kit.Scopes;
 
 namespace Engine.Drawing3D;
 
@@ -16,8 +17,9 @@ public sealed partial class Shader3D
 {
     public const string RenderTypeTag = "RenderType";
 
-    static readonly Dictionary<int, Vector4> Globals = new();
-    static readonly Dictionary<int, bool> GlobalIsFloat = new();
+    static Dictionary<int, Vector4> Globals => StateScope.Current.Get<GlobalValues>().Values;
+
+    static Dictionary<int, bool> GlobalIsFloat => StateScope.Current.Get<GlobalValues>().IsFloat;
 
     readonly Dictionary<string, string> _tags = new(StringComparer.Ordinal);
 
@@ -98,11 +100,11 @@ public sealed partial class Shader3D
         return Globals.TryGetValue(id, out value);
     }
 
-    /// <summary>Forgets every global value; for a new session and for tests.</summary>
-    public static void ResetGlobals()
+    // one world's globals: what its cameras' hooks set
+    sealed class GlobalValues
     {
-        Globals.Clear();
-        GlobalIsFloat.Clear();
+        public readonly Dictionary<int, Vector4> Values = new();
+        public readonly Dictionary<int, bool> IsFloat = new();
     }
 
     [GeneratedRegex(@"\buniform\s+\w+\s+(\w+)\s*(?:\[[^\]]*\])?\s*;")]

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Kit.Scopes;
 
 namespace Engine.Drawing3D;
 
@@ -13,8 +14,9 @@ namespace Engine.Drawing3D;
 /// </summary>
 public static class SoftwareCameraPainter
 {
-    static readonly List<GameObject> Roots = new();
-    static readonly List<Renderer3D> Found = new();
+    static List<GameObject> Roots => StateScope.Current.Get<Scratch>().Roots;
+
+    static List<Renderer3D> Found => StateScope.Current.Get<Scratch>().Found;
 
     public static void Paint(Camera3DView cam, RenderTexture target)
     {
@@ -90,5 +92,11 @@ public static class SoftwareCameraPainter
         {
             Collect(child.GameObject, mask);
         }
+    }
+
+    sealed class Scratch
+    {
+        public readonly List<GameObject> Roots = new();
+        public readonly List<Renderer3D> Found = new();
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Kit.Scopes;
 
 namespace Engine.Hosting;
 
@@ -6,10 +7,19 @@ namespace Engine.Hosting;
 public static class Application
 {
     /// <summary>Frames per second the window host aims at; 0 or less runs uncapped.</summary>
-    public static int TargetFrameRate { get; set; } = 60;
+    public static int TargetFrameRate
+    {
+        get => StateScope.Current.Get<State>().TargetFrameRate;
+        set => StateScope.Current.Get<State>().TargetFrameRate = value;
+    }
 
     /// <summary>Asks the host to stop after the current frame; the host then saves the settings and closes.</summary>
     public static void Quit() => EngineRuntime.Current.QuitRequested = true;
 
     public static bool IsQuitRequested => EngineRuntime.Current.QuitRequested;
+
+    sealed class State
+    {
+        public int TargetFrameRate = 60;
+    }
 }

@@ -1,3 +1,5 @@
+using Kit.Scopes;
+
 namespace Engine.Hosting;
 
 /// <summary>The system clipboard's text: the desktop's own under a window, a value in memory otherwise.</summary>
@@ -14,13 +16,19 @@ public static class Clipboard
         public string Text { get; set; } = string.Empty;
     }
 
-    static IBackend _backend = new Memory();
+    // each world has its own; outside every world there is nothing to paste
+    static Holder S => StateScope.Current.Get<Holder>();
 
     public static string Text
     {
-        get => _backend.Text;
-        set => _backend.Text = value ?? string.Empty;
+        get => S.Backend.Text;
+        set => S.Backend.Text = value ?? string.Empty;
     }
 
-    internal static void Use(IBackend? backend) => _backend = backend ?? new Memory();
+    internal static void Use(IBackend? backend) => S.Backend = backend ?? new Memory();
+
+    sealed class Holder
+    {
+        public IBackend Backend = new Memory();
+    }
 }

@@ -2,21 +2,31 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text;
+using Kit.Scopes;
 
 namespace Engine.Localization;
 
 /// <summary>The process-wide localisation: the loaded languages, the current one, lookups and named parameters.</summary>
 public static class LocalizationManager
 {
-    static readonly List<LanguageSource> Sources = new();
-    static LanguageSource? _current;
+    static State S => StateScope.Current.Get<State>();
+
+    static List<LanguageSource> Sources => S.Sources;
+
+    static List<string> Problems => S.Problems;
+
+    static List<ILanguageBundleSource> BundleSources => S.BundleSources;
 
     /// <summary>Raised after the current language changed.</summary>
-    public static event Action? LanguageChanged;
+    public static event Action? LanguageChanged
+    {
+        add => S.LanguageChanged += value;
+        remove => S.LanguageChanged -= value;
+    }
 
-    public static string CurrentLanguage => _current?.Name ?? string.Empty;
+    public static string CurrentLanguage => S.Current?.Name ?? string.Empty;
 
-    public static string CurrentLanguageCode => _current?.Code ?? string.Empty;
+    public static string CurrentLanguageCode => S.Current?.Code ?? string.Empty;
 
     public static IReadOnlyList<LanguageSource> Languages => Sources;
 
@@ -25,16 +35,14 @@ public static class LocalizationManager
     {
         Sources.RemoveAll(l => string.Equals(l.Code, source.Code, StringComparison.OrdinalIgnoreCase));
         Sources.Add(source);
-        if (_current is null || string.Equals(_current.Code, source.Code, StringComparison.OrdinalIgnoreCase))
+        if (S.Current is null || string.Equals(S.Current.Code, source.Code, StringComparison.OrdinalIgnoreCase))
         {
-            _current = source;
+            S.Current = source;
         }
     }
 
     /// <summary>What the last <see cref="LoadFolder"/> could not read, one line per file.</summary>
     public static IReadOnlyList<string> LoadProblems => Problems;
-
-    static readonly List<string> Problems = new();
 
     /// <summary>Loads every "*.txt" language file of a folder; a missing folder loads nothing.</summary>
     /// <returns>The number of languages loaded; a file that cannot be read is skipped and named in <see cref="LoadProblems"/>.</returns>
@@ -73,11 +81,11 @@ public static class LocalizationManager
         {
             if (string.Equals(l.Code, nameOrCode, StringComparison.OrdinalIgnoreCase) || string.Equals(l.Name, nameOrCode, StringComparison.OrdinalIgnoreCase))
             {
-                bool changed = !ReferenceEquals(_current, l);
-                _current = l;
+                bool changed = !ReferenceEquals(S.Current, l);
+                S.Current = l;
                 if (changed)
                 {
-                    LanguageChanged?.Invoke();
+                    S.LanguageChanged?.Invoke();
                 }
                 return true;
             }
@@ -87,7 +95,7 @@ public static class LocalizationManager
 
     /// <summary>The text of <paramref name="key"/> in the current language, or null when it has none.</summary>
     public static string? GetTranslation(string? key) =>
-        key is not null && _current is not null && _current.TryGet(key, out string text) ? text : null;
+        key is not null && S.Current is not null && S.Current.TryGet(key, out string text) ? text : null;
 
     /// <summary>Replaces each "{[NAME]}" of the text by its parameter value; unknown names stay as they are.</summary>
     public static string ApplyParameters(string text, IReadOnlyDictionary<string, string>? parameters)
@@ -115,13 +123,15 @@ public static class LocalizationManager
         return sb.ToString();
     }
 
-    static readonly List<ILanguageBundleSource> BundleSources = new();
-
     /// <summary>Asked before each bundle request, so a source that starts after the localisation joins in time.</summary>
-    public static Func<ILanguageBundleSource?>? JoinBundleSource { get; set; }
+    public static Func<ILanguageBundleSource?>? JoinBundleSource
+    {
+        get => S.JoinBundleSource;
+        set => S.JoinBundleSource = value;
+    }
 
     /// <summary>The language file names that <see cref="Reload"/> looks for in the bundle sources.</summary>
-    public static readonly List<string> BundleLanguagePaths = new();
+    public static List<string> BundleLanguagePaths => S.BundleLanguagePaths;
 
     public static void AddBundleSource(ILanguageBundleSource source)
     {
@@ -172,13 +182,13 @@ public static class LocalizationManager
             {
                 if (string.Equals(l.Code, code, StringComparison.OrdinalIgnoreCase))
                 {
-                    _current = l;
+                    S.Current = l;
                 }
             }
         }
         if (read > 0)
         {
-            LanguageChanged?.Invoke();
+            S.LanguageChanged?.Invoke();
         }
         return read;
     }
@@ -190,6 +200,17 @@ public static class LocalizationManager
         Sources.Clear();
         BundleSources.Clear();
         JoinBundleSource = null;
-        _current = null;
+        S.Current = null;
+    }
+
+    sealed class State
+    {
+        public readonly List<LanguageSource> Sources = new();
+        public readonly List<string> Problems = new();
+        public readonly List<ILanguageBundleSource> BundleSources = new();
+        public readonly List<string> BundleLanguagePaths = new();
+        public LanguageSource? Current;
+        public Action? LanguageChanged;
+        public Func<ILanguageBundleSource?>? JoinBundleSource;
     }
 }

@@ -8,6 +8,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Engine.Core;
 using Engine.Rendering;
+using Kit.Scopes;
 
 namespace Engine.Resources;
 
@@ -18,8 +19,9 @@ namespace Engine.Resources;
 /// </summary>
 public sealed class AssetBundle
 {
-    static readonly List<AssetBundleRequest> Pending = new();
-    static int _filesOpened;
+    static List<AssetBundleRequest> Pending => S.Pending;
+
+    static State S => StateScope.Current.Get<State>();
 
     readonly Dictionary<string, byte[]> _entries;
     readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
@@ -37,8 +39,8 @@ public sealed class AssetBundle
     /// <summary>Closed: it loads nothing any more.</summary>
     public bool IsUnloaded { get; private set; }
 
-    /// <summary>How many bundle files were read in this process; a load that is shared reads once.</summary>
-    public static int FilesOpened => Volatile.Read(ref _filesOpened);
+    /// <summary>How many bundle files were read in this world; a load that is shared reads once.</summary>
+    public static int FilesOpened => Volatile.Read(ref S.FilesOpened);
 
     /// <summary>Opens a bundle on the calling thread; null when the file is missing or not a bundle.</summary>
     public static AssetBundle? LoadFromFile(string url) => Open(url, out _);
@@ -256,7 +258,7 @@ public sealed class AssetBundle
         }
         try
         {
-            Interlocked.Increment(ref _filesOpened);
+            Interlocked.Increment(ref S.FilesOpened);
             var entries = new Dictionary<string, byte[]>(StringComparer.Ordinal);
             using FileStream file = File.OpenRead(path);
             using var zip = new ZipArchive(file, ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8);
@@ -279,5 +281,11 @@ public sealed class AssetBundle
             error = $"Failed to read data for the AssetBundle '{Path.GetFileName(path)}': {e.Message}";
             return null;
         }
+    }
+
+    sealed class State
+    {
+        public readonly List<AssetBundleRequest> Pending = new();
+        public int FilesOpened;
     }
 }

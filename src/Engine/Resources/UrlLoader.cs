@@ -4,6 +4,7 @@ using System.IO;
 using System.Net.Http;
 using System.Threading;
 using System.Threading.Tasks;
+using Kit.Scopes;
 
 namespace Engine.Resources;
 
@@ -13,10 +14,16 @@ namespace Engine.Resources;
 /// </summary>
 public static class UrlLoader
 {
-    static readonly List<UrlRequest> Pending = new();
+    static List<UrlRequest> Pending => S.Pending;
+
+    static State S => StateScope.Current.Get<State>();
 
     /// <summary>How long a web load may take before it counts as failed.</summary>
-    public static TimeSpan WebTimeout { get; set; } = TimeSpan.FromSeconds(10);
+    public static TimeSpan WebTimeout
+    {
+        get => S.WebTimeout;
+        set => S.WebTimeout = value;
+    }
 
     static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
 
@@ -84,7 +91,8 @@ public static class UrlLoader
         }
     }
 
-    internal static void Reset()
+    // a new runtime in the same world hears nothing of the last one's loads
+    internal static void ForgetPending()
     {
         lock (Pending)
         {
@@ -123,5 +131,11 @@ public static class UrlLoader
         {
             return (null, e.Message);
         }
+    }
+
+    sealed class State
+    {
+        public readonly List<UrlRequest> Pending = new();
+        public TimeSpan WebTimeout = TimeSpan.FromSeconds(10);
     }
 }

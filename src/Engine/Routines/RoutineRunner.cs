@@ -1,24 +1,26 @@
 using System.Collections;
 using Engine.Core;
+using Kit.Scopes;
 
 namespace Engine.Routines;
 
 /// <summary>The process-wide routine owner, for routines that belong to no screen; survives scene loads.</summary>
 public sealed class RoutineRunner : Behaviour
 {
-    static RoutineRunner? _instance;
-
     static RoutineRunner Instance
     {
         get
         {
-            if (_instance == null || _instance._gameObject is null)
+            var world = StateScope.Current;
+            var instance = world.Peek<RoutineRunner>();
+            if (instance == null || instance._gameObject is null)
             {
                 var go = new GameObject("RoutineRunner");
                 DontDestroyOnLoad(go);
-                _instance = go.AddComponent<RoutineRunner>();
+                instance = go.AddComponent<RoutineRunner>();
+                world.Set(instance);
             }
-            return _instance;
+            return instance;
         }
     }
 
@@ -29,6 +31,4 @@ public sealed class RoutineRunner : Behaviour
     public static void Stop(Routine routine) => Instance.StopRoutine(routine);
 
     public static void Stop(string name) => Instance.StopRoutine(name);
-
-    internal static void Reset() => _instance = null;
 }

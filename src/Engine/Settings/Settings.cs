@@ -1,19 +1,18 @@
 using System;
+using Kit.Scopes;
 
 namespace Engine.Settings;
 
 /// <summary>The process's settings store; the host opens it and saves it on a normal exit.</summary>
 public static class Settings
 {
-    static SettingsStore? _store;
-
     public static SettingsStore Store
     {
-        get => _store ?? throw new InvalidOperationException("No settings store is open; the host opens one at start.");
-        set => _store = value;
+        get => StateScope.Current.Peek<SettingsStore>() ?? throw new InvalidOperationException("No settings store is open; the host opens one at start.");
+        set => StateScope.Current.Set(value);
     }
 
-    public static bool IsOpen => _store is not null;
+    public static bool IsOpen => StateScope.CurrentOrNull?.Peek<SettingsStore>() is not null;
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
@@ -38,7 +37,8 @@ public static class Settings
     /// <summary>Saves and closes the store; called by the host on a normal exit.</summary>
     public static void Close()
     {
-        _store?.Save();
-        _store = null;
+        if (StateScope.CurrentOrNull is not { } world || world.Peek<SettingsStore>() is not { } store) return;
+        store.Save();
+        world.Set<SettingsStore>(null);
     }
 }

@@ -4,14 +4,14 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
+using Kit.Scopes;
 
 namespace Engine.Tweening;
 
 /// <summary>Starts, runs and stops tweens; the running ones advance every frame of the current runtime.</summary>
 public static class Tweens
 {
-    static readonly List<Tween> Running = new();
-    static TweenRunner? _runner;
+    static List<Tween> Running => StateScope.Current.Get<State>().Running;
 
     public static int RunningCount => Running.Count;
 
@@ -97,14 +97,21 @@ public static class Tweens
 
     static void EnsureRunner()
     {
-        if (_runner)
+        var state = StateScope.Current.Get<State>();
+        if (state.Runner)
         {
             return;
         }
-        // a new runtime (each test host) starts with no tweens of the last one
-        Running.Clear();
+        // a new runtime in the same world starts with no tweens of the last one
+        state.Running.Clear();
         var holder = new GameObject("TweenRunner");
         EngineObject.DontDestroyOnLoad(holder);
-        _runner = holder.AddComponent<TweenRunner>();
+        state.Runner = holder.AddComponent<TweenRunner>();
+    }
+
+    sealed class State
+    {
+        public readonly List<Tween> Running = new();
+        public TweenRunner? Runner;
     }
 }

@@ -23,10 +23,17 @@ public sealed class StateScope : IDisposable
     readonly object _gate = new();
     readonly List<object> _made = new();
     object?[] _slots = new object?[SlotIds.Count + 8];
+    readonly StateScope? _returnTo;
     StateScope? _battle;
     bool _disposed;
 
-    public StateScope(string name = "world") => Name = name;
+    /// <param name="name">Names the scope in messages.</param>
+    /// <param name="returnTo">The world the calling flow goes back to when this one ends while current (a test's own, around a host it made).</param>
+    public StateScope(string name = "world", StateScope? returnTo = null)
+    {
+        Name = name;
+        _returnTo = returnTo;
+    }
 
     /// <summary>Names the scope in messages (a test world, "battle", …).</summary>
     public string Name { get; }
@@ -180,7 +187,7 @@ public sealed class StateScope : IDisposable
         }
         DisposeNewestFirst(made);
         if (Volatile.Read(ref _process) == this) Volatile.Write(ref _process, null);
-        if (Ambient.Value == this) Ambient.Value = null;
+        if (Ambient.Value == this) Ambient.Value = _returnTo is { _disposed: false } back ? back : null;
     }
 
     public override string ToString() => Name;

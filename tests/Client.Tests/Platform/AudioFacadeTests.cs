@@ -24,11 +24,7 @@ public sealed class AudioFacadeTests : IDisposable
         AudioDevice.Backend = _audio;
     }
 
-    public void Dispose()
-    {
-        AudioDevice.Reset();
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     IEnumerable<RecordingAudioBackend.Voice> Music(AudioMangerProxy f) => _audio.Voices.Where(v => v.Sheet is "UI" or "Battle" && v.Loop);
 

@@ -192,7 +192,6 @@ public sealed class CustomGeometryTests
     public void TheShadowCameraReplacesOpaqueShadersAndSetsItsGlobalsAndCullingAroundItsOwnRender()
     {
         using var world = new ClientWorld();
-        Shader3D.ResetGlobals();
         var mainGo = new GameObject("Main");
         mainGo.AddComponent<Camera3DView>().IsMain = true;
         var ground = new GameObject("Ground");
@@ -221,6 +220,5 @@ public sealed class CustomGeometryTests
         Assert.False(camera.Replaces(new Shader3D("Untagged")));
         Assert.Contains("_ShadowReceiverY", shadow.shadowShader.DeclaredUniforms);
         Assert.Contains("_PlanarShadowColor", shadow.shadowShader.DeclaredUniforms);
-        Shader3D.ResetGlobals();
     }
 }
