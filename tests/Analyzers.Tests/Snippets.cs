@@ -2,13 +2,15 @@ using System;
 using System.Collections.Generic;
 using System.Collections.Immutable;
 using System.Linq;
+using System.Threading;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.Diagnostics;
+using Microsoft.CodeAnalysis.Text;
 
 namespace Analyzers.Tests;
 
-/// <summary>Compiles a snippet against the running framework and a small outside library, with both analyzers on.</summary>
+/// <summary>Compiles a snippet against the running framework and a small outside library, with every analyzer on.</summary>
 internal static class Snippets
 {
     private const string Prelude = "using System; using System.Collections.Generic; using System.Linq;\n";
@@ -38,8 +40,11 @@ internal static class Snippets
         return framework.Append(library.ToMetadataReference()).ToArray();
     });
 
-    /// <summary>Every diagnostic of the two analyzers for code placed inside a class body.</summary>
-    public static ImmutableArray<Diagnostic> Analyze(string members, string path = "Probe.cs")
+    /// <summary>
+    /// Every analyzer diagnostic for code placed inside a class body; with an allow-list of process-wide statics
+    /// the project counts as opted in to the mutable-static check.
+    /// </summary>
+    public static ImmutableArray<Diagnostic> Analyze(string members, string path = "Probe.cs", string? allowList = null)
     {
         string source = Prelude + "public unsafe class Probe {\n" + members + "\n}\n";
         var compilation = CSharpCompilation.Create("Probe",
@@ -48,8 +53,20 @@ internal static class Snippets
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, allowUnsafe: true));
         Diagnostic[] errors = compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).ToArray();
         Assert.True(errors.Length == 0, "snippet does not compile: " + string.Join("; ", errors.Select(e => e.ToString())));
+        ImmutableArray<AdditionalText> files = allowList is null
+            ? ImmutableArray<AdditionalText>.Empty
+            : ImmutableArray.Create<AdditionalText>(new TextFile("/repo/src/ProcessWideStatics.txt", allowList));
         return compilation
-            .WithAnalyzers(ImmutableArray.Create<DiagnosticAnalyzer>(new FloatingPointAnalyzer(), new UnorderedEnumerationAnalyzer()))
+            .WithAnalyzers(
+                ImmutableArray.Create<DiagnosticAnalyzer>(new FloatingPointAnalyzer(), new UnorderedEnumerationAnalyzer(), new MutableStaticAnalyzer()),
+                new AnalyzerOptions(files))
             .GetAnalyzerDiagnosticsAsync().GetAwaiter().GetResult();
+    }
+
+    private sealed class TextFile(string path, string text) : AdditionalText
+    {
+        public override string Path => path;
+
+        public override SourceText GetText(CancellationToken cancellationToken = default) => SourceText.From(text);
     }
 }
