@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Frozen;
 using System.Collections.Generic;
 using System.Globalization;
 
@@ -7,7 +8,7 @@ namespace Engine.Core;
 /// <summary>Reads the colour codes templates and rich text write: "#RGB", "#RGBA", "#RRGGBB", "#RRGGBBAA" or a colour name.</summary>
 public static class ColorUtility
 {
-    static readonly Dictionary<string, Color> Names = new(StringComparer.OrdinalIgnoreCase)
+    static readonly FrozenDictionary<string, Color> Names = new Dictionary<string, Color>(StringComparer.OrdinalIgnoreCase)
     {
         ["white"] = Color.White,
         ["black"] = Color.Black,
@@ -32,7 +33,7 @@ public static class ColorUtility
         ["purple"] = Color.FromBytes(128, 0, 128),
         ["darkblue"] = Color.FromBytes(0, 0, 160),
         ["lightblue"] = Color.FromBytes(173, 216, 230),
-    };
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Parses a code; on false <paramref name="color"/> is <see cref="Color.Clear"/> and the caller decides what to keep.</summary>
     public static bool TryParseHtmlString(string? html, out Color color)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine.Input;
 using RK = Raylib_cs.KeyboardKey;
@@ -7,8 +8,8 @@ namespace Engine.Desktop;
 
 public sealed partial class WindowHost
 {
-    static readonly (KeyCode Ours, RK Theirs)[] Keys =
-    {
+    static readonly ImmutableArray<(KeyCode Ours, RK Theirs)> Keys =
+    [
         (KeyCode.LeftArrow, RK.Left), (KeyCode.RightArrow, RK.Right), (KeyCode.UpArrow, RK.Up), (KeyCode.DownArrow, RK.Down),
         (KeyCode.A, RK.A), (KeyCode.D, RK.D), (KeyCode.W, RK.W), (KeyCode.S, RK.S),
         (KeyCode.Space, RK.Space), (KeyCode.Return, RK.Enter), (KeyCode.Escape, RK.Escape), (KeyCode.Backspace, RK.Backspace),
@@ -16,15 +17,15 @@ public sealed partial class WindowHost
         (KeyCode.LeftShift, RK.LeftShift), (KeyCode.LeftControl, RK.LeftControl),
         (KeyCode.E, RK.E), (KeyCode.F, RK.F), (KeyCode.R, RK.R),
         (KeyCode.Alpha1, RK.One), (KeyCode.Alpha2, RK.Two), (KeyCode.Alpha3, RK.Three),
-    };
+    ];
 
-    static readonly (KeyCode Ours, Raylib_cs.MouseButton Theirs)[] Buttons =
-    {
+    static readonly ImmutableArray<(KeyCode Ours, Raylib_cs.MouseButton Theirs)> Buttons =
+    [
         (KeyCode.Mouse0, Raylib_cs.MouseButton.Left), (KeyCode.Mouse1, Raylib_cs.MouseButton.Right), (KeyCode.Mouse2, Raylib_cs.MouseButton.Middle),
-    };
+    ];
 
     // X numbers the buttons left 1, middle 2, right 3
-    static readonly int[] RawButton = { 1, 3, 2 };
+    static readonly ImmutableArray<int> RawButton = ImmutableArray.Create(1, 3, 2);
 
     readonly System.Collections.Generic.HashSet<RK> _queuedPresses = new();
 

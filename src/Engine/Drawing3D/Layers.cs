@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Frozen;
 using System.Collections.Generic;
 
 namespace Engine.Drawing3D;
@@ -6,7 +7,7 @@ namespace Engine.Drawing3D;
 /// <summary>The named render layers; a camera draws the layers of its culling mask.</summary>
 public static class Layers
 {
-    static readonly Dictionary<string, int> ByName = new(StringComparer.Ordinal)
+    static readonly FrozenDictionary<string, int> ByName = new Dictionary<string, int>(StringComparer.Ordinal)
     {
         ["Default"] = 0,
         ["Ground"] = 6,
@@ -15,7 +16,7 @@ public static class Layers
         ["PlayerModel"] = 10,
         ["TopRender"] = 11,
         ["Effect"] = 12,
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The layer number of a name, or −1 for an unknown name.</summary>
     public static int NameToLayer(string name) => ByName.TryGetValue(name, out int layer) ? layer : -1;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 
 namespace Engine.Settings;
@@ -5,8 +6,8 @@ namespace Engine.Settings;
 /// <summary>The setting keys that hold credentials: visitor and saved-account user names and passwords.</summary>
 public static class CredentialKeys
 {
-    static readonly string[] Prefixes = { "NewUserName_", "NewPassword_", "QM_PassWordKey" };
-    static readonly string[] Exact = { "passWord_KEY", " Test_UserPWDKey" };
+    static readonly ImmutableArray<string> Prefixes = ImmutableArray.Create("NewUserName_", "NewPassword_", "QM_PassWordKey");
+    static readonly ImmutableArray<string> Exact = ImmutableArray.Create("passWord_KEY", " Test_UserPWDKey");
 
     public static bool IsProtected(string key)
     {
@@ -17,6 +18,6 @@ public static class CredentialKeys
                 return true;
             }
         }
-        return Array.IndexOf(Exact, key) >= 0;
+        return Exact.Contains(key);
     }
 }

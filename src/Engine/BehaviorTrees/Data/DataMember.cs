@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Frozen;
 using System.Collections.Generic;
 using System.Reflection;
 
@@ -8,10 +9,10 @@ namespace Engine.BehaviorTrees.Data;
 internal sealed class DataMember
 {
     static readonly Dictionary<Type, DataMember[]> Cache = new();
-    static readonly HashSet<Type> RuntimeBases = new()
+    static readonly FrozenSet<Type> RuntimeBases = new HashSet<Type>
     {
         typeof(Task), typeof(Action), typeof(Conditional), typeof(ParentTask), typeof(Composite), typeof(Decorator), typeof(object), typeof(ValueType),
-    };
+    }.ToFrozenSet();
 
     readonly FieldInfo? _field;
     readonly PropertyInfo? _property;
