@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Kit.Scopes;
 using Xunit.Sdk;
 
@@ -7,20 +8,23 @@ using Xunit.Sdk;
 namespace TestSupport;
 
 /// <summary>
-/// Gives every test a world of its own when the test made none (a test world or host made in the constructor makes
-/// its own first), so tests that reach the game's holders directly can run in parallel and leave nothing behind.
+/// Gives every test a world of its own: the first use of the game's state in a test's flow (often in the test class's
+/// constructor, which runs before any per-test set-up) makes one, and a test that touched none gets one before it runs.
+/// So tests that reach the game's holders directly can run in parallel and leave nothing behind.
 /// </summary>
 [System.AttributeUsage(System.AttributeTargets.Assembly)]
 public sealed class WorldPerTest : BeforeAfterTestAttribute
 {
     readonly System.Threading.AsyncLocal<StateScope?> _made = new();
 
+    [ModuleInitializer]
+    internal static void EveryFlowGetsAWorld() => StateScope.MakeImplicitWorlds();
+
     public override void Before(MethodInfo methodUnderTest)
     {
-        if (StateScope.CurrentOrNull is not null) return;
-        var scope = new StateScope("test " + methodUnderTest.Name);
-        scope.MakeCurrent();
-        _made.Value = scope;
+        if (StateScope.CurrentOrNull is { IsImplicit: false }) return;
+        // the world a constructor made on first use, or a fresh one
+        _made.Value = StateScope.Current;
     }
 
     public override void After(MethodInfo methodUnderTest)

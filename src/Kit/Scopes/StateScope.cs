@@ -20,6 +20,9 @@ public sealed class StateScope : IDisposable
     // the running game's own scope, for work that began outside every flow (a native callback, a timer made early)
     static StateScope? _process;
 
+    // set once by a test assembly: a flow that has no world gets a fresh one of its own on first use
+    static bool _implicitWorlds;
+
     readonly object _gate = new();
     readonly List<object> _made = new();
     object?[] _slots = new object?[SlotIds.Count + 8];
@@ -41,8 +44,11 @@ public sealed class StateScope : IDisposable
     /// <summary>The scope of the calling flow.</summary>
     /// <exception cref="InvalidOperationException">No host, session or test world has entered one.</exception>
     public static StateScope Current =>
-        Ambient.Value ?? Volatile.Read(ref _process)
+        Ambient.Value ?? Volatile.Read(ref _process) ?? ImplicitWorld()
         ?? throw new InvalidOperationException("No state scope on this flow: a host, a client session or a test world makes one current before its state is used.");
+
+    /// <summary>True for a world made on first use by a flow that had none (tests only).</summary>
+    public bool IsImplicit { get; private init; }
 
     /// <summary>The scope of the calling flow, or null outside every scope.</summary>
     public static StateScope? CurrentOrNull => Ambient.Value ?? Volatile.Read(ref _process);
@@ -116,6 +122,13 @@ public sealed class StateScope : IDisposable
         Volatile.Write(ref _process, this);
         MakeCurrent();
     }
+
+    /// <summary>
+    /// From now on a flow with no world gets a fresh one on first use, instead of an error. For test assemblies: a test
+    /// class's constructor runs before any per-test set-up, and each test's flow is its own, so each test still gets
+    /// its own world. The executable never calls it.
+    /// </summary>
+    public static void MakeImplicitWorlds() => Volatile.Write(ref _implicitWorlds, true);
 
     /// <summary>The holder of type <typeparamref name="T"/>, made with its parameterless constructor on first use.</summary>
     public T Get<T>() where T : class, new()
@@ -191,6 +204,14 @@ public sealed class StateScope : IDisposable
     }
 
     public override string ToString() => Name;
+
+    static StateScope? ImplicitWorld()
+    {
+        if (!Volatile.Read(ref _implicitWorlds)) return null;
+        var world = new StateScope("implicit") { IsImplicit = true };
+        Ambient.Value = world;
+        return world;
+    }
 
     T Make<T>(Func<T> create) where T : class
     {
