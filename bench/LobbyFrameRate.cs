@@ -40,7 +40,6 @@ public static class LobbyFrameRate
             Engine.Settings.Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(folder, "settings.json")), new CredentialFile(Path.Combine(folder, "credentials.json")));
             string root = RepositoryRoot.Find();
             SourceTables.Build(root, tables);
-            ConfFact.ResetAll();
             ConfigUtil.serverIO = new FolderServerIO(tables, Path.Combine(tables, "downloaded"));
             ConfFact.Register();
             LocalTableManager.Source = new FolderLocalTableSource(Path.Combine(root, "content", "local"));
@@ -50,7 +49,6 @@ public static class LobbyFrameRate
         finally
         {
             LocalTableManager.Source = null;
-            ConfFact.ResetAll();
             ConfigUtil.serverIO = null;
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }

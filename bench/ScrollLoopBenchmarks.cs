@@ -41,7 +41,6 @@ public class ScrollLoopBenchmarks
     {
         string tables = Path.Combine(Path.GetTempPath(), "bench-scroll-tables");
         SourceTables.Build(RepositoryRoot.Find(), tables);
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = new FolderServerIO(tables, Path.Combine(tables, "downloaded"));
         ConfFact.Register();
         _host = new HeadlessHost();

@@ -31,7 +31,6 @@ public class TableBenchmarks
     [Benchmark]
     public bool RegisterAllSampleTables()
     {
-        ConfFact.ResetAll();
         ConfFact.Register();
         return ConfFact.ResLoaded();
     }

@@ -103,7 +103,7 @@ public sealed class MetaSession : IDisposable
     {
         Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(_folder, "settings.json")), new CredentialFile(Path.Combine(_folder, "credentials.json")));
         UGFileUtil.Configure(Path.Combine(_folder, "client"), _assets);
-        Game.ConfFact.ResetAll();
+        Game.ConfFact.UnloadAll();
         Game.ConfigUtil.serverIO = Client.Content.PackagedTables.Open();
         Game.ConfFact.Register();
         StandInModes();

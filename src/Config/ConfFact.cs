@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Kit.Logging;
+using Kit.Scopes;
 
 namespace Game;
 
@@ -10,23 +11,31 @@ namespace Game;
 /// </summary>
 public static partial class ConfFact
 {
-    private static bool reloadStarted;
-    // Built on first use: static initializers of the two halves of this class run in no fixed order.
-    private static Dictionary<string, IConfTable>? _byName;
-    private static readonly List<IConfTable> _deferred = new();
+    // The registry of the running world: its own tables, its own pending reloads.
+    private sealed class State
+    {
+        public readonly IConfTable[] Registered = RegisteredTables();
+        public readonly IConfTable[] Unregistered = UnregisteredTables();
+        public Dictionary<string, IConfTable>? ByName;
+        public readonly List<IConfTable> Deferred = new();
+        public bool ReloadStarted;
+        public bool BattleRunning;
+    }
 
-    private static Dictionary<string, IConfTable> BuildNames()
+    private static State S => StateScope.Current.Get<State>();
+
+    private static Dictionary<string, IConfTable> BuildNames(State s)
     {
         var names = new Dictionary<string, IConfTable>(StringComparer.Ordinal);
-        foreach (IConfTable table in _registered) names.Add(table.FileName, table);
-        foreach (IConfTable table in _unregistered) names.Add(table.FileName, table);
+        foreach (IConfTable table in s.Registered) names.Add(table.FileName, table);
+        foreach (IConfTable table in s.Unregistered) names.Add(table.FileName, table);
         return names;
     }
 
     /// <summary>Set by the battle session while a battle runs: tables the simulation reads must not change under it.</summary>
-    public static bool BattleRunning { get; set; }
+    public static bool BattleRunning { get => S.BattleRunning; set => S.BattleRunning = value; }
 
-    public static IReadOnlyList<IConfTable> Registered => _registered;
+    public static IReadOnlyList<IConfTable> Registered => S.Registered;
 
     /// <summary>
     /// Loads every registered table in order. A table that fails is logged and skipped, so the
@@ -34,7 +43,7 @@ public static partial class ConfFact
     /// </summary>
     public static void Register()
     {
-        foreach (IConfTable table in _registered) InitLogged(table);
+        foreach (IConfTable table in S.Registered) InitLogged(table);
     }
 
     private static void InitLogged(IConfTable table)
@@ -52,7 +61,7 @@ public static partial class ConfFact
     /// <summary>True exactly when every registered table is loaded; the first missing one is logged.</summary>
     public static bool ResLoaded()
     {
-        foreach (IConfTable table in _registered)
+        foreach (IConfTable table in S.Registered)
         {
             if (table.Loaded) continue;
             Log.Warning($"load table error:{table.Name} ({table.FileName})");
@@ -65,28 +74,29 @@ public static partial class ConfFact
     public static List<string> Missing()
     {
         var missing = new List<string>();
-        foreach (IConfTable table in _registered)
+        foreach (IConfTable table in S.Registered)
             if (!table.Loaded) missing.Add(table.Name);
         return missing;
     }
 
     public static void ReloadConfig()
     {
-        foreach (IConfTable table in _registered)
+        foreach (IConfTable table in S.Registered)
         {
             table.Clear();
             InitLogged(table);
         }
-        reloadStarted = true;
+        S.ReloadStarted = true;
     }
 
     /// <summary>True once, at the first call after a reload at which every registered table is loaded.</summary>
     public static bool IsReloadCompleted()
     {
-        if (!reloadStarted) return false;
-        foreach (IConfTable table in _registered)
+        State s = S;
+        if (!s.ReloadStarted) return false;
+        foreach (IConfTable table in s.Registered)
             if (!table.Loaded) return false;
-        reloadStarted = false;
+        s.ReloadStarted = false;
         return true;
     }
 
@@ -95,7 +105,7 @@ public static partial class ConfFact
     /// are accepted, so a name from the server can never reach another path.
     /// </summary>
     public static IConfTable? Find(string fileName) =>
-        fileName is not null && (_byName ??= BuildNames()).TryGetValue(fileName, out IConfTable? table) ? table : null;
+        fileName is not null && (S.ByName ??= BuildNames(S)).TryGetValue(fileName, out IConfTable? table) ? table : null;
 
     /// <summary>
     /// Reloads one table from its stored file after the server pushed it. The new rows replace the
@@ -112,7 +122,8 @@ public static partial class ConfFact
         }
         if (BattleRunning && table.BattleRead)
         {
-            if (!_deferred.Contains(table)) _deferred.Add(table);
+            List<IConfTable> deferred = S.Deferred;
+            if (!deferred.Contains(table)) deferred.Add(table);
             return true;
         }
         return ReloadNow(table);
@@ -136,22 +147,25 @@ public static partial class ConfFact
     /// <summary>The battle is over: carry out the reloads that waited for it, in the order they came.</summary>
     public static void OnBattleEnded()
     {
-        BattleRunning = false;
-        List<IConfTable> pending = new(_deferred);
-        _deferred.Clear();
+        State s = S;
+        s.BattleRunning = false;
+        List<IConfTable> pending = new(s.Deferred);
+        s.Deferred.Clear();
         foreach (IConfTable table in pending) ReloadNow(table);
     }
 
     /// <summary>Reloads waiting for the battle to end.</summary>
-    public static int DeferredCount => _deferred.Count;
+    public static int DeferredCount => S.Deferred.Count;
 
-    /// <summary>Empties every table and forgets pending reloads: a fresh session, or a test.</summary>
-    public static void ResetAll()
+    /// <summary>
+    /// Empties this world's tables and forgets its pending reloads, for a new table source: the next
+    /// <see cref="Register"/> reads every table from that source.
+    /// </summary>
+    public static void UnloadAll()
     {
-        foreach (IConfTable table in _registered) table.Clear();
-        foreach (IConfTable table in _unregistered) table.Clear();
-        _deferred.Clear();
-        reloadStarted = false;
-        BattleRunning = false;
+        State s = S;
+        foreach (IConfTable table in s.Registered) table.Clear();
+        foreach (IConfTable table in s.Unregistered) table.Clear();
+        StateScope.Current.Drop<State>();
     }
 }

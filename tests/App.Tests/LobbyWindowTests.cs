@@ -43,7 +43,6 @@ public sealed class LobbyWindowTests
         finally
         {
             LocalTableManager.Source = null;
-            ConfFact.ResetAll();
             ConfigUtil.serverIO = null;
             try { Directory.Delete(tables, recursive: true); } catch (IOException) { }
         }
@@ -53,7 +52,6 @@ public sealed class LobbyWindowTests
     {
         string root = RepositoryRoot.Find();
         SourceTables.Build(root, tables);
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = new FolderServerIO(tables, Path.Combine(tables, "downloaded"));
         ConfFact.Register();
         LocalTableManager.Source = new FolderLocalTableSource(Path.Combine(root, "content", "local"));

@@ -23,14 +23,12 @@ internal static class WindowTables
         try
         {
             SourceTables.Build(RepositoryRoot.Find(), tables);
-            ConfFact.ResetAll();
             ConfigUtil.serverIO = new FolderServerIO(tables, Path.Combine(tables, "downloaded"));
             ConfFact.Register();
             WindowThread.Run(1280, 720, title, work);
         }
         finally
         {
-            ConfFact.ResetAll();
             ConfigUtil.serverIO = null;
             UserManager.ResetStatics();
             EnterDataManager.ResetStatics();

@@ -62,7 +62,6 @@ internal sealed class OfflineModeWorld : IDisposable
         EngineObject.Destroy(Scene.GameObject);
         World.Host.Step();
         Server.Dispose();
-        Sim.Core.Assets.EntityPrefabMap.Reset();
         World.Dispose();
     }
 }

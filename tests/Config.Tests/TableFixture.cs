@@ -35,7 +35,6 @@ public sealed class TableFixture : IDisposable
 
     public TableFixture()
     {
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = Source;
         _previousSink = Log.SetSink((level, text) => Lines.Add((level, text)));
         Log.MinimumLevel = LogLevel.Debug;
@@ -59,7 +58,6 @@ public sealed class TableFixture : IDisposable
     {
         Log.SetSink(_previousSink);
         Log.MinimumLevel = LogLevel.Info;
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = null;
     }
 }

@@ -212,8 +212,6 @@ public sealed class BootChain : IDisposable
         Client.Lobby.EnterDataManager.ResetStatics();
         Client.Lobby.Settings.ResetStatics();
         Client.Lobby.Intro_RateGuide.ResetStatics();
-        Sim.Core.Assets.EntityPrefabMap.Reset();
-        Game.ConfFact.ResetAll();
         Game.ConfigUtil.serverIO = null;
         Game.ConfigUtil.removeAsset = null;
         Game.LocalTableManager.Source = null;

@@ -21,7 +21,6 @@ public sealed class SampleWorld : IDisposable
     {
         Assets = AssetContent.Load(Path.Combine(Root, "content", "assets"));
         SourceTables.Build(Root, _tables);
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = new FolderServerIO(_tables, Path.Combine(_tables, "downloaded"));
         if (registerTables) ConfFact.Register();
         AssetHelper.Init();
@@ -32,8 +31,6 @@ public sealed class SampleWorld : IDisposable
 
     public void Dispose()
     {
-        AssetHelper.Reset();
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = null;
         Directory.Delete(_tables, recursive: true);
     }

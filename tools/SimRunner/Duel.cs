@@ -4,6 +4,7 @@ using Kit.Assets;
 using Kit.Core;
 using Kit.Frames;
 using Kit.Numerics;
+using Kit.Scopes;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Units;
@@ -46,6 +47,7 @@ public static unsafe class Duel
         for (int i = 0; i < 2; i++)
             if (!Heroes.TryGetValue(heroes[i], out skins[i])) throw new ArgumentException($"unknown hero {heroes[i]}; known: {string.Join(", ", Heroes.Keys)}");
 
+        StateScope.Current.BeginBattle();
         var config = RuntimeConfig.ForMatch(seed, RuntimeConfig.GameNature.PVP, MapId(map), isOffline: lateTicks <= 0);
         var referee = new Referee();
         var systems = new List<SystemBase>(SystemSetup.CreateSystems(config, new SimulationConfig())) { referee };

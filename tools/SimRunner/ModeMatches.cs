@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Client.Content;
 using Kit.Numerics;
+using Kit.Scopes;
 using Sim.Core;
 using Sim.Modes;
 using Sim.Modes.Showdown;
@@ -47,7 +48,14 @@ public static unsafe class ModeMatches
         return roster;
     }
 
-    public static ModeResult Play(Kit.Assets.AssetDatabase assets, string mode, int seed) => mode switch
+    /// <summary>Plays one match in a battle state of its own: nothing of an earlier match is seen.</summary>
+    public static ModeResult Play(Kit.Assets.AssetDatabase assets, string mode, int seed)
+    {
+        StateScope.Current.BeginBattle();
+        return PlayMode(assets, mode, seed);
+    }
+
+    private static ModeResult PlayMode(Kit.Assets.AssetDatabase assets, string mode, int seed) => mode switch
     {
         "gem" => FromGem(GemMatch.Play(assets, seed)),
         "showdown-solo" => ScriptedMatch.Play(assets, ShowdownSoloMapId, Roster(s => s), seed, MaxTicks, ShowdownInput,

@@ -4,6 +4,7 @@ using System.IO;
 using Client.Content;
 using Game;
 using Kit.Assets;
+using Kit.Scopes;
 using Sim.Core.Assets;
 
 namespace SimRunner;
@@ -15,6 +16,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        using var world = new StateScope("SimRunner");
+        world.MakeCurrent();
         if (!RunArguments.TryParse(args, out RunArguments run, out string? error))
         {
             Console.Error.WriteLine(error);
@@ -67,7 +70,6 @@ public sealed class SampleContent : IDisposable
         string root = RepositoryRoot.Find();
         var content = new SampleContent(AssetContent.Load(Path.Combine(root, "content", "assets")));
         SourceTables.Build(root, content._tables);
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = new FolderServerIO(content._tables, Path.Combine(content._tables, "downloaded"));
         ConfFact.Register();
         AssetHelper.Init();
@@ -77,8 +79,6 @@ public sealed class SampleContent : IDisposable
 
     public void Dispose()
     {
-        AssetHelper.Reset();
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = null;
         if (Directory.Exists(_tables)) Directory.Delete(_tables, recursive: true);
     }

@@ -27,7 +27,7 @@ public sealed class MatchContent : IDisposable
         if (_packaged is { } packaged)
         {
             Task<AssetDatabase> packedAssets = Task.Run(() => AssetContent.Load(Path.Combine(packaged, "assets")));
-            ConfFact.ResetAll();
+            ConfFact.UnloadAll();
             var tables = PackagedTables.Open();
             ConfigUtil.serverIO = tables;
             ConfFact.Register();
@@ -42,7 +42,7 @@ public sealed class MatchContent : IDisposable
         // the assets and the tables do not read each other until both are in
         Task<AssetDatabase> assets = Task.Run(() => AssetContent.Load(Path.Combine(root, "content", "assets")));
         SourceTables.Build(root, _tables);
-        ConfFact.ResetAll();
+        ConfFact.UnloadAll();
         ConfigUtil.serverIO = new FolderServerIO(_tables, Path.Combine(_tables, "downloaded"));
         ConfFact.Register();
         string[] prefabs = File.ReadAllLines(Path.Combine(root, "content", "prefabs.txt"));
@@ -80,9 +80,9 @@ public sealed class MatchContent : IDisposable
 
     public void Dispose()
     {
-        AssetHelper.Reset();
-        EntityPrefabMap.Reset();
-        ConfFact.ResetAll();
+        AssetHelper.Release();
+        EntityPrefabMap.Unload();
+        ConfFact.UnloadAll();
         ConfigUtil.serverIO = null;
         if (Directory.Exists(_tables)) Directory.Delete(_tables, recursive: true);
     }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text;
 using Kit.Rng;
+using Kit.Scopes;
 
 namespace Game;
 
@@ -15,22 +16,32 @@ public static class LocalTableManager
     public static readonly string[] FileNames =
         { "HeroDB.csv", "BossDB.csv", "WeaponUIData.csv", "WeaponBattleData.csv", "WeaponFeatureData.csv" };
 
+    // The running world's services; a fresh world has none installed and its own fixed-seed stand-in.
+    private sealed class State
+    {
+        public ILocalTableSource? Source;
+        public Func<int, int, int>? RandomRange;
+        public Func<int[]>? HeroGradeScore;
+        public Action? AfterLocalTables;
+        public readonly RngSession FallbackRng = new(1);
+    }
+
+    private static State S => StateScope.Current.Get<State>();
+
     /// <summary>The tables' text; without one every table reports its file as not found.</summary>
-    public static ILocalTableSource? Source { get; set; }
+    public static ILocalTableSource? Source { get => S.Source; set => S.Source = value; }
 
     /// <summary>An integer in [min, max) from the engine's shared generator; a fixed-seed one stands in until installed.</summary>
-    public static Func<int, int, int>? RandomRange { get; set; }
+    public static Func<int, int, int>? RandomRange { get => S.RandomRange; set => S.RandomRange = value; }
 
     /// <summary>The cup count at which each honor level is full (element k for level k + 1); built from the honor-level table when not installed.</summary>
-    public static Func<int[]>? HeroGradeScore { get; set; }
+    public static Func<int[]>? HeroGradeScore { get => S.HeroGradeScore; set => S.HeroGradeScore = value; }
 
     /// <summary>
     /// The last start-up step, the client ability descriptor cache, which lives in a project this one
     /// cannot reference.
     /// </summary>
-    public static Action? AfterLocalTables { get; set; }
-
-    private static RngSession _fallbackRng = new(1);
+    public static Action? AfterLocalTables { get => S.AfterLocalTables; set => S.AfterLocalTables = value; }
 
     public static void InitLocalTable()
     {
@@ -105,7 +116,7 @@ public static class LocalTableManager
     internal static int NextRandom(int min, int max)
     {
         Func<int, int, int>? random = RandomRange;
-        return random is not null ? random(min, max) : _fallbackRng.Next(min, max);
+        return random is not null ? random(min, max) : S.FallbackRng.Next(min, max);
     }
 
     internal static int[] GradeScores() => HeroGradeScore?.Invoke() ?? GradeScoresFromHonorLevels();

@@ -1,11 +1,18 @@
 using System.Collections.Generic;
+using Kit.Scopes;
 
 namespace Game;
 
 /// <summary>The bosses from "BossDB.csv": the hero table's layout without the speed column.</summary>
 public static class Table_BossDB
 {
-    internal static readonly HeroTable Table = new("BossDB.csv", 40, null);
+    // each world loads its own rows
+    private sealed class Holder
+    {
+        public readonly HeroTable Table = new("BossDB.csv", 40, null);
+    }
+
+    internal static HeroTable Table => StateScope.Current.Get<Holder>().Table;
 
     public static IReadOnlyDictionary<int, Table_HeroDB.HeroData> s_heroDatas => Table.HeroDatas;
     public static IReadOnlyDictionary<int, Table_HeroDB.SkinData> s_skinDatas => Table.SkinDatas;

@@ -1,11 +1,18 @@
 using System.Collections.Generic;
+using Kit.Scopes;
 
 namespace Game;
 
 /// <summary>The heroes and their skins from "HeroDB.csv".</summary>
 public static partial class Table_HeroDB
 {
-    internal static readonly HeroTable Table = new("HeroDB.csv", 41, "Table Hero DB init Finished");
+    // each world loads its own rows
+    private sealed class Holder
+    {
+        public readonly HeroTable Table = new("HeroDB.csv", 41, "Table Hero DB init Finished");
+    }
+
+    internal static HeroTable Table => StateScope.Current.Get<Holder>().Table;
 
     public static IReadOnlyDictionary<int, HeroData> s_heroDatas => Table.HeroDatas;
     public static IReadOnlyDictionary<int, SkinData> s_skinDatas => Table.SkinDatas;

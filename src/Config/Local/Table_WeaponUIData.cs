@@ -1,12 +1,14 @@
 using System.Collections.Generic;
+using Kit.Scopes;
 
 namespace Game;
 
 /// <summary>The weapons' display values from "WeaponUIData.csv".</summary>
 public static class Table_WeaponUIData
 {
-    internal static readonly WeaponTable<WeaponUIData> Table =
-        new("WeaponUIData.csv", "WeaponUIData is not found.", 47, WeaponUIData.Read, w => w.ID, w => w.heroId);
+    // each world loads its own rows
+    internal static WeaponTable<WeaponUIData> Table =>
+        StateScope.Current.Get(static () => new WeaponTable<WeaponUIData>("WeaponUIData.csv", "WeaponUIData is not found.", 47, WeaponUIData.Read, w => w.ID, w => w.heroId));
 
     public static IReadOnlyDictionary<int, WeaponUIData> s_datas => Table.Datas;
     public static IReadOnlyDictionary<int, List<WeaponUIData>> s_heroIdToWeapons => Table.HeroIdToWeapons;

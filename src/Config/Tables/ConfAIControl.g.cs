@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfAIControl
     public const string FileName = "AIControl.bytes";
     public const int ColumnCount = 25;
 
-    public static readonly ConfTable<ConfAIControl, int> Table = new("AIControl", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfAIControl, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfAIControl, int>("AIControl", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly bool isKeepSafeDistance;

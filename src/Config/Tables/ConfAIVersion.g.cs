@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfAIVersion
     public const string FileName = "AIVersion.bytes";
     public const int ColumnCount = 8;
 
-    public static readonly ConfTable<ConfAIVersion, int> Table = new("AIVersion", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfAIVersion, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfAIVersion, int>("AIVersion", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string Bounty;

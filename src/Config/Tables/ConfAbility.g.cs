@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfAbility
     public const string FileName = "Ability.bytes";
     public const int ColumnCount = 21;
 
-    public static readonly ConfTable<ConfAbility, int> Table = new("Ability", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfAbility, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfAbility, int>("Ability", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

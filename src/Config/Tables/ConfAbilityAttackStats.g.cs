@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfAbilityAttackStats
     public const string FileName = "AbilityAttackStats.bytes";
     public const int ColumnCount = 33;
 
-    public static readonly ConfTable<ConfAbilityAttackStats, int> Table = new("AbilityAttackStats", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfAbilityAttackStats, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfAbilityAttackStats, int>("AbilityAttackStats", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int skillType;

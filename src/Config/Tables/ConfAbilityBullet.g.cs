@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfAbilityBullet
     public const string FileName = "AbilityBullet.bytes";
     public const int ColumnCount = 23;
 
-    public static readonly ConfTable<ConfAbilityBullet, int> Table = new("AbilityBullet", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfAbilityBullet, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfAbilityBullet, int>("AbilityBullet", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string prefabName;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfAbilityShootObject
     public const string FileName = "AbilityShootObject.bytes";
     public const int ColumnCount = 11;
 
-    public static readonly ConfTable<ConfAbilityShootObject, int> Table = new("AbilityShootObject", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfAbilityShootObject, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfAbilityShootObject, int>("AbilityShootObject", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int posType;

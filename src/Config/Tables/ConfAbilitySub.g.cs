@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfAbilitySub
     public const string FileName = "AbilitySub.bytes";
     public const int ColumnCount = 26;
 
-    public static readonly ConfTable<ConfAbilitySub, int> Table = new("AbilitySub", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfAbilitySub, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfAbilitySub, int>("AbilitySub", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int type;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfAbilitySummonFieldEffect
     public const string FileName = "AbilitySummonFieldEffect.bytes";
     public const int ColumnCount = 11;
 
-    public static readonly ConfTable<ConfAbilitySummonFieldEffect, int> Table = new("AbilitySummonFieldEffect", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfAbilitySummonFieldEffect, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfAbilitySummonFieldEffect, int>("AbilitySummonFieldEffect", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly float exsitTime;

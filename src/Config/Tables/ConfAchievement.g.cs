@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfAchievement
     public const string FileName = "Achievement.bytes";
     public const int ColumnCount = 13;
 
-    public static readonly ConfTable<ConfAchievement, int> Table = new("Achievement", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfAchievement, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfAchievement, int>("Achievement", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int nextSn;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfAchievementLevel
     public const string FileName = "AchievementLevel.bytes";
     public const int ColumnCount = 4;
 
-    public static readonly ConfTable<ConfAchievementLevel, int> Table = new("AchievementLevel", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfAchievementLevel, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfAchievementLevel, int>("AchievementLevel", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int exp;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfActivePoint
     public const string FileName = "ActivePoint.bytes";
     public const int ColumnCount = 11;
 
-    public static readonly ConfTable<ConfActivePoint, int> Table = new("ActivePoint", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfActivePoint, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfActivePoint, int>("ActivePoint", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int type;

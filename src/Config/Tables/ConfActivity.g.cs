@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfActivity
     public const string FileName = "Activity.bytes";
     public const int ColumnCount = 13;
 
-    public static readonly ConfTable<ConfActivity, int> Table = new("Activity", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfActivity, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfActivity, int>("Activity", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

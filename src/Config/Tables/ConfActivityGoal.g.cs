@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfActivityGoal
     public const string FileName = "ActivityGoal.bytes";
     public const int ColumnCount = 8;
 
-    public static readonly ConfTable<ConfActivityGoal, int> Table = new("ActivityGoal", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfActivityGoal, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfActivityGoal, int>("ActivityGoal", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string desc;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfBoxSeq
     public const string FileName = "BoxSeq.bytes";
     public const int ColumnCount = 4;
 
-    public static readonly ConfTable<ConfBoxSeq, int> Table = new("BoxSeq", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfBoxSeq, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfBoxSeq, int>("BoxSeq", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int type;

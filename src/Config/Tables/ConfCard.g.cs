@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfCard
     public const string FileName = "Card.bytes";
     public const int ColumnCount = 4;
 
-    public static readonly ConfTable<ConfCard, int> Table = new("Card", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfCard, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfCard, int>("Card", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfChapter
     public const string FileName = "Chapter.bytes";
     public const int ColumnCount = 7;
 
-    public static readonly ConfTable<ConfChapter, int> Table = new("Chapter", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfChapter, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfChapter, int>("Chapter", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

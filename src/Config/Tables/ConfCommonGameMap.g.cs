@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfCommonGameMap
     public const string FileName = "CommonGameMap.bytes";
     public const int ColumnCount = 3;
 
-    public static readonly ConfTable<ConfCommonGameMap, int> Table = new("CommonGameMap", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfCommonGameMap, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfCommonGameMap, int>("CommonGameMap", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int refreshTime;

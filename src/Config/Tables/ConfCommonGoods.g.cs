@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfCommonGoods
     public const string FileName = "CommonGoods.bytes";
     public const int ColumnCount = 17;
 
-    public static readonly ConfTable<ConfCommonGoods, int> Table = new("CommonGoods", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfCommonGoods, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfCommonGoods, int>("CommonGoods", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfCommonTips
     public const string FileName = "CommonTips.bytes";
     public const int ColumnCount = 2;
 
-    public static readonly ConfTable<ConfCommonTips, string> Table = new("CommonTips", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfCommonTips, string> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfCommonTips, string>("CommonTips", ColumnCount, false, Read, row => row.sn));
 
     public readonly string sn;
     public readonly string stringTips;

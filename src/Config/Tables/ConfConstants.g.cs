@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfConstants
     public const string FileName = "Constants.bytes";
     public const int ColumnCount = 2;
 
-    public static readonly ConfTable<ConfConstants, string> Table = new("Constants", ColumnCount, true, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfConstants, string> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfConstants, string>("Constants", ColumnCount, true, Read, row => row.sn));
 
     public readonly string sn;
     public readonly string value;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfDadeAnimation
     public const string FileName = "DadeAnimation.bytes";
     public const int ColumnCount = 15;
 
-    public static readonly ConfTable<ConfDadeAnimation, int> Table = new("DadeAnimation", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfDadeAnimation, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfDadeAnimation, int>("DadeAnimation", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int type;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfDadeGuideImage
     public const string FileName = "DadeGuideImage.bytes";
     public const int ColumnCount = 6;
 
-    public static readonly ConfTable<ConfDadeGuideImage, int> Table = new("DadeGuideImage", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfDadeGuideImage, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfDadeGuideImage, int>("DadeGuideImage", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int[] hero;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfDiscountGoods
     public const string FileName = "DiscountGoods.bytes";
     public const int ColumnCount = 7;
 
-    public static readonly ConfTable<ConfDiscountGoods, int> Table = new("DiscountGoods", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfDiscountGoods, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfDiscountGoods, int>("DiscountGoods", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

@@ -9,8 +9,8 @@ public static partial class ConfFact
     public const int RegisteredCount = 107;
     public const int TableCount = 114;
 
-    /// <summary>The tables loaded at start, in load order.</summary>
-    private static readonly IConfTable[] _registered =
+    /// <summary>The running world's tables loaded at start, in load order.</summary>
+    private static IConfTable[] RegisteredTables() => new IConfTable[]
     {
         ConfAbilityOperateMethod.Table,
         ConfAchievementLevel.Table,
@@ -122,7 +122,7 @@ public static partial class ConfFact
     };
 
     /// <summary>Reachable by name only, when the server pushes their file.</summary>
-    private static readonly IConfTable[] _unregistered =
+    private static IConfTable[] UnregisteredTables() => new IConfTable[]
     {
         ConfAbility.Table,
         ConfAbilityAnimation.Table,

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfFightAward
     public const string FileName = "FightAward.bytes";
     public const int ColumnCount = 3;
 
-    public static readonly ConfTable<ConfFightAward, int> Table = new("FightAward", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfFightAward, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfFightAward, int>("FightAward", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int diamond;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfFirstNameCN
     public const string FileName = "FirstNameCN.bytes";
     public const int ColumnCount = 1;
 
-    public static readonly ConfTable<ConfFirstNameCN, string> Table = new("FirstNameCN", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfFirstNameCN, string> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfFirstNameCN, string>("FirstNameCN", ColumnCount, false, Read, row => row.sn));
 
     public readonly string sn;
 

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfFragmentGoods
     public const string FileName = "FragmentGoods.bytes";
     public const int ColumnCount = 13;
 
-    public static readonly ConfTable<ConfFragmentGoods, int> Table = new("FragmentGoods", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfFragmentGoods, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfFragmentGoods, int>("FragmentGoods", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

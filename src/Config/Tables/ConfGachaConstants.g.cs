@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfGachaConstants
     public const string FileName = "GachaConstants.bytes";
     public const int ColumnCount = 5;
 
-    public static readonly ConfTable<ConfGachaConstants, int> Table = new("GachaConstants", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfGachaConstants, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfGachaConstants, int>("GachaConstants", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int coinGuaranteeCount;

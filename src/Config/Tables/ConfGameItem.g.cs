@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfGameItem
     public const string FileName = "GameItem.bytes";
     public const int ColumnCount = 8;
 
-    public static readonly ConfTable<ConfGameItem, int> Table = new("GameItem", ColumnCount, true, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfGameItem, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfGameItem, int>("GameItem", ColumnCount, true, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string prefabName;

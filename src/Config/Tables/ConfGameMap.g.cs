@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfGameMap
     public const string FileName = "GameMap.bytes";
     public const int ColumnCount = 29;
 
-    public static readonly ConfTable<ConfGameMap, int> Table = new("GameMap", ColumnCount, true, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfGameMap, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfGameMap, int>("GameMap", ColumnCount, true, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int gameMode;

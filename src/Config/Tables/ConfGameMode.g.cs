@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfGameMode
     public const string FileName = "GameMode.bytes";
     public const int ColumnCount = 17;
 
-    public static readonly ConfTable<ConfGameMode, int> Table = new("GameMode", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfGameMode, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfGameMode, int>("GameMode", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int gameModeType;

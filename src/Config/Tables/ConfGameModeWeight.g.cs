@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfGameModeWeight
     public const string FileName = "GameModeWeight.bytes";
     public const int ColumnCount = 25;
 
-    public static readonly ConfTable<ConfGameModeWeight, int> Table = new("GameModeWeight", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfGameModeWeight, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfGameModeWeight, int>("GameModeWeight", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int weight0;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfGameServer
     public const string FileName = "GameServer.bytes";
     public const int ColumnCount = 10;
 
-    public static readonly ConfTable<ConfGameServer, int> Table = new("GameServer", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfGameServer, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfGameServer, int>("GameServer", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string key;

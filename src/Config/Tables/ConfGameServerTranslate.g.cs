@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfGameServerTranslate
     public const string FileName = "GameServerTranslate.bytes";
     public const int ColumnCount = 2;
 
-    public static readonly ConfTable<ConfGameServerTranslate, int> Table = new("GameServerTranslate", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfGameServerTranslate, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfGameServerTranslate, int>("GameServerTranslate", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int key;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfGate
     public const string FileName = "Gate.bytes";
     public const int ColumnCount = 28;
 
-    public static readonly ConfTable<ConfGate, int> Table = new("Gate", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfGate, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfGate, int>("Gate", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int chapterSn;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfGoldGoods
     public const string FileName = "GoldGoods.bytes";
     public const int ColumnCount = 12;
 
-    public static readonly ConfTable<ConfGoldGoods, int> Table = new("GoldGoods", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfGoldGoods, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfGoldGoods, int>("GoldGoods", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

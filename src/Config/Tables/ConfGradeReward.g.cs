@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfGradeReward
     public const string FileName = "GradeReward.bytes";
     public const int ColumnCount = 7;
 
-    public static readonly ConfTable<ConfGradeReward, int> Table = new("GradeReward", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfGradeReward, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfGradeReward, int>("GradeReward", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int gradeParent;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfHero
     public const string FileName = "Hero.bytes";
     public const int ColumnCount = 12;
 
-    public static readonly ConfTable<ConfHero, int> Table = new("Hero", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfHero, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfHero, int>("Hero", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfHeroPowerup
     public const string FileName = "HeroPowerup.bytes";
     public const int ColumnCount = 6;
 
-    public static readonly ConfTable<ConfHeroPowerup, int> Table = new("HeroPowerup", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfHeroPowerup, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfHeroPowerup, int>("HeroPowerup", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

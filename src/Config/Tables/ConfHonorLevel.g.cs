@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfHonorLevel
     public const string FileName = "HonorLevel.bytes";
     public const int ColumnCount = 4;
 
-    public static readonly ConfTable<ConfHonorLevel, int> Table = new("HonorLevel", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfHonorLevel, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfHonorLevel, int>("HonorLevel", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int cupCount;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfHumanLevel
     public const string FileName = "HumanLevel.bytes";
     public const int ColumnCount = 7;
 
-    public static readonly ConfTable<ConfHumanLevel, int> Table = new("HumanLevel", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfHumanLevel, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfHumanLevel, int>("HumanLevel", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int vigourAdd;

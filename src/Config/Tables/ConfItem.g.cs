@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfItem
     public const string FileName = "Item.bytes";
     public const int ColumnCount = 38;
 
-    public static readonly ConfTable<ConfItem, int> Table = new("Item", ColumnCount, true, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfItem, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfItem, int>("Item", ColumnCount, true, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfLastName
     public const string FileName = "LastName.bytes";
     public const int ColumnCount = 1;
 
-    public static readonly ConfTable<ConfLastName, string> Table = new("LastName", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfLastName, string> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfLastName, string>("LastName", ColumnCount, false, Read, row => row.sn));
 
     public readonly string sn;
 

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfLevelGift
     public const string FileName = "LevelGift.bytes";
     public const int ColumnCount = 1;
 
-    public static readonly ConfTable<ConfLevelGift, int> Table = new("LevelGift", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfLevelGift, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfLevelGift, int>("LevelGift", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
 

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfPayCurrency
     public const string FileName = "PayCurrency.bytes";
     public const int ColumnCount = 5;
 
-    public static readonly ConfTable<ConfPayCurrency, int> Table = new("PayCurrency", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfPayCurrency, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfPayCurrency, int>("PayCurrency", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int currencyType;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfPayMissionNum
     public const string FileName = "PayMissionNum.bytes";
     public const int ColumnCount = 2;
 
-    public static readonly ConfTable<ConfPayMissionNum, int> Table = new("PayMissionNum", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfPayMissionNum, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfPayMissionNum, int>("PayMissionNum", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int value;

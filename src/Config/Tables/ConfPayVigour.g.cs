@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfPayVigour
     public const string FileName = "PayVigour.bytes";
     public const int ColumnCount = 3;
 
-    public static readonly ConfTable<ConfPayVigour, int> Table = new("PayVigour", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfPayVigour, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfPayVigour, int>("PayVigour", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int cost;

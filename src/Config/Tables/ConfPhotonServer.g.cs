@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfPhotonServer
     public const string FileName = "PhotonServer.bytes";
     public const int ColumnCount = 6;
 
-    public static readonly ConfTable<ConfPhotonServer, int> Table = new("PhotonServer", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfPhotonServer, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfPhotonServer, int>("PhotonServer", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfPowerup
     public const string FileName = "Powerup.bytes";
     public const int ColumnCount = 3;
 
-    public static readonly ConfTable<ConfPowerup, int> Table = new("Powerup", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfPowerup, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfPowerup, int>("Powerup", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

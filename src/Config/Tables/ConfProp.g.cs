@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfProp
     public const string FileName = "Prop.bytes";
     public const int ColumnCount = 3;
 
-    public static readonly ConfTable<ConfProp, string> Table = new("Prop", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfProp, string> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfProp, string>("Prop", ColumnCount, false, Read, row => row.sn));
 
     public readonly string sn;
     public readonly string name;

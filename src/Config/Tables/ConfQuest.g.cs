@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfQuest
     public const string FileName = "Quest.bytes";
     public const int ColumnCount = 16;
 
-    public static readonly ConfTable<ConfQuest, int> Table = new("Quest", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfQuest, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfQuest, int>("Quest", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly bool main;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfQuestDaily
     public const string FileName = "QuestDaily.bytes";
     public const int ColumnCount = 16;
 
-    public static readonly ConfTable<ConfQuestDaily, int> Table = new("QuestDaily", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfQuestDaily, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfQuestDaily, int>("QuestDaily", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

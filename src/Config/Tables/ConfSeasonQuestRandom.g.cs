@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfSeasonQuestRandom
     public const string FileName = "SeasonQuestRandom.bytes";
     public const int ColumnCount = 15;
 
-    public static readonly ConfTable<ConfSeasonQuestRandom, int> Table = new("SeasonQuestRandom", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfSeasonQuestRandom, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfSeasonQuestRandom, int>("SeasonQuestRandom", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string desc;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfSeasonQuset
     public const string FileName = "SeasonQuset.bytes";
     public const int ColumnCount = 15;
 
-    public static readonly ConfTable<ConfSeasonQuset, int> Table = new("SeasonQuset", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfSeasonQuset, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfSeasonQuset, int>("SeasonQuset", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string desc;

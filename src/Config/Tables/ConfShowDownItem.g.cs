@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfShowDownItem
     public const string FileName = "ShowDownItem.bytes";
     public const int ColumnCount = 21;
 
-    public static readonly ConfTable<ConfShowDownItem, int> Table = new("ShowDownItem", ColumnCount, true, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfShowDownItem, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfShowDownItem, int>("ShowDownItem", ColumnCount, true, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfShowDownMapCompare
     public const string FileName = "ShowDownMapCompare.bytes";
     public const int ColumnCount = 2;
 
-    public static readonly ConfTable<ConfShowDownMapCompare, int> Table = new("ShowDownMapCompare", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfShowDownMapCompare, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfShowDownMapCompare, int>("ShowDownMapCompare", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int gameMapSn;

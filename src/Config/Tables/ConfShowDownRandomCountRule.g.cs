@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfShowDownRandomCountRule
     public const string FileName = "ShowDownRandomCountRule.bytes";
     public const int ColumnCount = 3;
 
-    public static readonly ConfTable<ConfShowDownRandomCountRule, int> Table = new("ShowDownRandomCountRule", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfShowDownRandomCountRule, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfShowDownRandomCountRule, int>("ShowDownRandomCountRule", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int count;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfShowdownRewards
     public const string FileName = "ShowdownRewards.bytes";
     public const int ColumnCount = 15;
 
-    public static readonly ConfTable<ConfShowdownRewards, int> Table = new("ShowdownRewards", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfShowdownRewards, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfShowdownRewards, int>("ShowdownRewards", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int sliverKey;

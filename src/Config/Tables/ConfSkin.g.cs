@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfSkin
     public const string FileName = "Skin.bytes";
     public const int ColumnCount = 8;
 
-    public static readonly ConfTable<ConfSkin, int> Table = new("Skin", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfSkin, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfSkin, int>("Skin", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int heroSn;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfSpecialGameMap
     public const string FileName = "SpecialGameMap.bytes";
     public const int ColumnCount = 4;
 
-    public static readonly ConfTable<ConfSpecialGameMap, int> Table = new("SpecialGameMap", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfSpecialGameMap, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfSpecialGameMap, int>("SpecialGameMap", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string date;

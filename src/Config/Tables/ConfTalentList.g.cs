@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfTalentList
     public const string FileName = "TalentList.bytes";
     public const int ColumnCount = 11;
 
-    public static readonly ConfTable<ConfTalentList, int> Table = new("TalentList", ColumnCount, true, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfTalentList, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfTalentList, int>("TalentList", ColumnCount, true, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

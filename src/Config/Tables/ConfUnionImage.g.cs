@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfUnionImage
     public const string FileName = "UnionImage.bytes";
     public const int ColumnCount = 2;
 
-    public static readonly ConfTable<ConfUnionImage, int> Table = new("UnionImage", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfUnionImage, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfUnionImage, int>("UnionImage", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string image;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfUnionLog
     public const string FileName = "UnionLog.bytes";
     public const int ColumnCount = 2;
 
-    public static readonly ConfTable<ConfUnionLog, int> Table = new("UnionLog", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfUnionLog, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfUnionLog, int>("UnionLog", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string log;

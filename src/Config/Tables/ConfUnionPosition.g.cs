@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfUnionPosition
     public const string FileName = "UnionPosition.bytes";
     public const int ColumnCount = 5;
 
-    public static readonly ConfTable<ConfUnionPosition, int> Table = new("UnionPosition", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfUnionPosition, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfUnionPosition, int>("UnionPosition", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string type;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfVLBuffer
     public const string FileName = "VLBuffer.bytes";
     public const int ColumnCount = 8;
 
-    public static readonly ConfTable<ConfVLBuffer, int> Table = new("VLBuffer", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfVLBuffer, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfVLBuffer, int>("VLBuffer", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly float fixedTime;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfVipLevel
     public const string FileName = "VipLevel.bytes";
     public const int ColumnCount = 9;
 
-    public static readonly ConfTable<ConfVipLevel, int> Table = new("VipLevel", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfVipLevel, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfVipLevel, int>("VipLevel", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly int cost;

@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfWeapon
     public const string FileName = "Weapon.bytes";
     public const int ColumnCount = 9;
 
-    public static readonly ConfTable<ConfWeapon, int> Table = new("Weapon", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfWeapon, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfWeapon, int>("Weapon", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

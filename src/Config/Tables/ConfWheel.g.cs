@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfWheel
     public const string FileName = "Wheel.bytes";
     public const int ColumnCount = 10;
 
-    public static readonly ConfTable<ConfWheel, int> Table = new("Wheel", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfWheel, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfWheel, int>("Wheel", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string startTime;

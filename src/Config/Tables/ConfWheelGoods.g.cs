@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Numerics;
+using Kit.Scopes;
 using Utils;
 
 namespace Game;
@@ -16,7 +17,9 @@ public sealed partial class ConfWheelGoods
     public const string FileName = "WheelGoods.bytes";
     public const int ColumnCount = 7;
 
-    public static readonly ConfTable<ConfWheelGoods, int> Table = new("WheelGoods", ColumnCount, false, Read, row => row.sn);
+    /// <summary>The rows of the running world: each world loads its own.</summary>
+    public static ConfTable<ConfWheelGoods, int> Table =>
+        StateScope.Current.Get(static () => new ConfTable<ConfWheelGoods, int>("WheelGoods", ColumnCount, false, Read, row => row.sn));
 
     public readonly int sn;
     public readonly string name;

@@ -7,6 +7,7 @@ using System.Collections.Generic;
 using Kit.Core;
 using Kit.Events;
 using Kit.Numerics;
+using Kit.Scopes;
 
 namespace Sim.Core;
 
@@ -17,9 +18,17 @@ public sealed class EventPickItemFailed : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventPickItemFailed> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventPickItemFailed>? OnRaised;
-    public static Action<EventPickItemFailed, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventPickItemFailed>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventPickItemFailed, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventPickItemFailed>? OnRaised;
+        public Action<EventPickItemFailed, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal int _seat;
     internal int _itemId;
@@ -46,8 +55,10 @@ public sealed class EventPickItemFailed : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -94,9 +105,17 @@ public sealed class EventNPCReborn : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventNPCReborn> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventNPCReborn>? OnRaised;
-    public static Action<EventNPCReborn, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventNPCReborn>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventNPCReborn, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventNPCReborn>? OnRaised;
+        public Action<EventNPCReborn, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal EntityRef _npcRef;
 
@@ -117,8 +136,10 @@ public sealed class EventNPCReborn : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -159,9 +180,17 @@ public sealed class EventDoorChange : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventDoorChange> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventDoorChange>? OnRaised;
-    public static Action<EventDoorChange, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventDoorChange>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventDoorChange, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventDoorChange>? OnRaised;
+        public Action<EventDoorChange, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal EntityRef _doorRef;
 
@@ -182,8 +211,10 @@ public sealed class EventDoorChange : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -224,9 +255,17 @@ public sealed class EventGameOver : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventGameOver> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventGameOver>? OnRaised;
-    public static Action<EventGameOver, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventGameOver>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventGameOver, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventGameOver>? OnRaised;
+        public Action<EventGameOver, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal GameOverInfo _overInfo;
 
@@ -247,8 +286,10 @@ public sealed class EventGameOver : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -289,9 +330,17 @@ public sealed class EventPickupShowdownItemAbility : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventPickupShowdownItemAbility> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventPickupShowdownItemAbility>? OnRaised;
-    public static Action<EventPickupShowdownItemAbility, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventPickupShowdownItemAbility>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventPickupShowdownItemAbility, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventPickupShowdownItemAbility>? OnRaised;
+        public Action<EventPickupShowdownItemAbility, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal int _position;
     internal int _pickupSn;
@@ -316,8 +365,10 @@ public sealed class EventPickupShowdownItemAbility : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -362,9 +413,17 @@ public sealed class EventPickupShowdownItem : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventPickupShowdownItem> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventPickupShowdownItem>? OnRaised;
-    public static Action<EventPickupShowdownItem, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventPickupShowdownItem>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventPickupShowdownItem, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventPickupShowdownItem>? OnRaised;
+        public Action<EventPickupShowdownItem, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal int _position;
     internal int _funcType;
@@ -389,8 +448,10 @@ public sealed class EventPickupShowdownItem : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -435,9 +496,17 @@ public sealed class EventReleasAbilityWarring : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventReleasAbilityWarring> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventReleasAbilityWarring>? OnRaised;
-    public static Action<EventReleasAbilityWarring, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventReleasAbilityWarring>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventReleasAbilityWarring, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventReleasAbilityWarring>? OnRaised;
+        public Action<EventReleasAbilityWarring, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal EntityRef _owner;
 
@@ -458,8 +527,10 @@ public sealed class EventReleasAbilityWarring : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -500,9 +571,17 @@ public sealed class EventActiveNpc : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventActiveNpc> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventActiveNpc>? OnRaised;
-    public static Action<EventActiveNpc, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventActiveNpc>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventActiveNpc, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventActiveNpc>? OnRaised;
+        public Action<EventActiveNpc, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal EntityRef _npc;
     internal EntityRef _attacker;
@@ -525,8 +604,10 @@ public sealed class EventActiveNpc : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -569,9 +650,17 @@ public sealed class EventKillSomething : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventKillSomething> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventKillSomething>? OnRaised;
-    public static Action<EventKillSomething, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventKillSomething>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventKillSomething, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventKillSomething>? OnRaised;
+        public Action<EventKillSomething, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal KillInfoCommon _info;
 
@@ -592,8 +681,10 @@ public sealed class EventKillSomething : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -634,9 +725,17 @@ public sealed class EventRichAbilityRelease : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventRichAbilityRelease> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventRichAbilityRelease>? OnRaised;
-    public static Action<EventRichAbilityRelease, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventRichAbilityRelease>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventRichAbilityRelease, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventRichAbilityRelease>? OnRaised;
+        public Action<EventRichAbilityRelease, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal int _position;
     internal int _abilityID;
@@ -661,8 +760,10 @@ public sealed class EventRichAbilityRelease : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -707,9 +808,17 @@ public sealed class EventUpdateBattleData : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventUpdateBattleData> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventUpdateBattleData>? OnRaised;
-    public static Action<EventUpdateBattleData, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventUpdateBattleData>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventUpdateBattleData, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventUpdateBattleData>? OnRaised;
+        public Action<EventUpdateBattleData, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal BattleRealTimeCount _data;
 
@@ -730,8 +839,10 @@ public sealed class EventUpdateBattleData : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -772,9 +883,17 @@ public sealed class EventUpdateTeamPower : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventUpdateTeamPower> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventUpdateTeamPower>? OnRaised;
-    public static Action<EventUpdateTeamPower, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventUpdateTeamPower>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventUpdateTeamPower, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventUpdateTeamPower>? OnRaised;
+        public Action<EventUpdateTeamPower, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal int _blueValue;
     internal int _redValue;
@@ -801,8 +920,10 @@ public sealed class EventUpdateTeamPower : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -849,9 +970,17 @@ public sealed class EventBuffDelay : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventBuffDelay> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventBuffDelay>? OnRaised;
-    public static Action<EventBuffDelay, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventBuffDelay>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventBuffDelay, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventBuffDelay>? OnRaised;
+        public Action<EventBuffDelay, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal int _seat;
     internal FP _delayTime;
@@ -876,8 +1005,10 @@ public sealed class EventBuffDelay : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -922,9 +1053,17 @@ public sealed class EventAutoAttackNoticeNoEnemy : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventAutoAttackNoticeNoEnemy> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventAutoAttackNoticeNoEnemy>? OnRaised;
-    public static Action<EventAutoAttackNoticeNoEnemy, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventAutoAttackNoticeNoEnemy>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventAutoAttackNoticeNoEnemy, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventAutoAttackNoticeNoEnemy>? OnRaised;
+        public Action<EventAutoAttackNoticeNoEnemy, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal int _playerSeat;
 
@@ -945,8 +1084,10 @@ public sealed class EventAutoAttackNoticeNoEnemy : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -987,9 +1128,17 @@ public sealed class EventGameStart : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventGameStart> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventGameStart>? OnRaised;
-    public static Action<EventGameStart, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventGameStart>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventGameStart, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventGameStart>? OnRaised;
+        public Action<EventGameStart, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     public override int Id => ID;
     public override bool Synced => true;
@@ -1007,8 +1156,10 @@ public sealed class EventGameStart : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -1039,9 +1190,17 @@ public sealed class EventGrassOnDestory : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventGrassOnDestory> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventGrassOnDestory>? OnRaised;
-    public static Action<EventGrassOnDestory, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventGrassOnDestory>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventGrassOnDestory, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventGrassOnDestory>? OnRaised;
+        public Action<EventGrassOnDestory, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal int _grassID;
 
@@ -1062,8 +1221,10 @@ public sealed class EventGrassOnDestory : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -1104,9 +1265,17 @@ public sealed class EventGrassOnReborn : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventGrassOnReborn> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventGrassOnReborn>? OnRaised;
-    public static Action<EventGrassOnReborn, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventGrassOnReborn>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventGrassOnReborn, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventGrassOnReborn>? OnRaised;
+        public Action<EventGrassOnReborn, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal int _grassID;
 
@@ -1127,8 +1296,10 @@ public sealed class EventGrassOnReborn : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -1169,9 +1340,17 @@ public sealed class EventGrassOnShake : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventGrassOnShake> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventGrassOnShake>? OnRaised;
-    public static Action<EventGrassOnShake, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventGrassOnShake>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventGrassOnShake, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventGrassOnShake>? OnRaised;
+        public Action<EventGrassOnShake, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal int _grassID;
     internal FPVector2 _sourcePos;
@@ -1194,8 +1373,10 @@ public sealed class EventGrassOnShake : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -1238,9 +1419,17 @@ public sealed class EventStoneOnShake : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventStoneOnShake> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventStoneOnShake>? OnRaised;
-    public static Action<EventStoneOnShake, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventStoneOnShake>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventStoneOnShake, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventStoneOnShake>? OnRaised;
+        public Action<EventStoneOnShake, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal int _stoneID;
 
@@ -1261,8 +1450,10 @@ public sealed class EventStoneOnShake : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -1303,9 +1494,17 @@ public sealed class EventRollBackTrigger : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventRollBackTrigger> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventRollBackTrigger>? OnRaised;
-    public static Action<EventRollBackTrigger, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventRollBackTrigger>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventRollBackTrigger, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventRollBackTrigger>? OnRaised;
+        public Action<EventRollBackTrigger, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal EntityRef _owner;
     internal EntityRef _rollBackRef;
@@ -1328,8 +1527,10 @@ public sealed class EventRollBackTrigger : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -1372,9 +1573,17 @@ public sealed class EventReleaseAbility : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventReleaseAbility> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventReleaseAbility>? OnRaised;
-    public static Action<EventReleaseAbility, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventReleaseAbility>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventReleaseAbility, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventReleaseAbility>? OnRaised;
+        public Action<EventReleaseAbility, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal EntityRef _ownerRef;
     internal int _sn;
@@ -1399,8 +1608,10 @@ public sealed class EventReleaseAbility : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -1445,9 +1656,17 @@ public sealed class EventReleaseAbilitySub : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventReleaseAbilitySub> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventReleaseAbilitySub>? OnRaised;
-    public static Action<EventReleaseAbilitySub, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventReleaseAbilitySub>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventReleaseAbilitySub, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventReleaseAbilitySub>? OnRaised;
+        public Action<EventReleaseAbilitySub, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal EntityRef _ownerRef;
     internal int _sn;
@@ -1474,8 +1693,10 @@ public sealed class EventReleaseAbilitySub : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -1522,9 +1743,17 @@ public sealed class EventOnAddGameStateBuff : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventOnAddGameStateBuff> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventOnAddGameStateBuff>? OnRaised;
-    public static Action<EventOnAddGameStateBuff, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventOnAddGameStateBuff>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventOnAddGameStateBuff, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventOnAddGameStateBuff>? OnRaised;
+        public Action<EventOnAddGameStateBuff, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal EntityRef _ownerRef;
     internal GameBuffType _buffType;
@@ -1547,8 +1776,10 @@ public sealed class EventOnAddGameStateBuff : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -1591,9 +1822,17 @@ public sealed class EventOnTriggerPassvieAbility : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventOnTriggerPassvieAbility> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventOnTriggerPassvieAbility>? OnRaised;
-    public static Action<EventOnTriggerPassvieAbility, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventOnTriggerPassvieAbility>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventOnTriggerPassvieAbility, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventOnTriggerPassvieAbility>? OnRaised;
+        public Action<EventOnTriggerPassvieAbility, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal EntityRef _ownerRef;
     internal int _passiveID;
@@ -1616,8 +1855,10 @@ public sealed class EventOnTriggerPassvieAbility : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -1660,9 +1901,17 @@ public sealed class EventOnRecvExchange : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventOnRecvExchange> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventOnRecvExchange>? OnRaised;
-    public static Action<EventOnRecvExchange, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventOnRecvExchange>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventOnRecvExchange, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventOnRecvExchange>? OnRaised;
+        public Action<EventOnRecvExchange, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal byte _ownerSeat;
     internal byte _exchangeCode;
@@ -1685,8 +1934,10 @@ public sealed class EventOnRecvExchange : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -1729,9 +1980,17 @@ public sealed class EventBountyTeamScoreUpInfo : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventBountyTeamScoreUpInfo> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventBountyTeamScoreUpInfo>? OnRaised;
-    public static Action<EventBountyTeamScoreUpInfo, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventBountyTeamScoreUpInfo>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventBountyTeamScoreUpInfo, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventBountyTeamScoreUpInfo>? OnRaised;
+        public Action<EventBountyTeamScoreUpInfo, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal BountyScoreInfo _upInfo;
 
@@ -1752,8 +2011,10 @@ public sealed class EventBountyTeamScoreUpInfo : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -1794,9 +2055,17 @@ public sealed class EventBountyPlayerScoreUpInfo : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventBountyPlayerScoreUpInfo> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventBountyPlayerScoreUpInfo>? OnRaised;
-    public static Action<EventBountyPlayerScoreUpInfo, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventBountyPlayerScoreUpInfo>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventBountyPlayerScoreUpInfo, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventBountyPlayerScoreUpInfo>? OnRaised;
+        public Action<EventBountyPlayerScoreUpInfo, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal BountyPlayerScoreInfo _upInfo;
 
@@ -1817,8 +2086,10 @@ public sealed class EventBountyPlayerScoreUpInfo : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -1859,9 +2130,17 @@ public sealed class EventGemPlayerScoreUpInfo : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventGemPlayerScoreUpInfo> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventGemPlayerScoreUpInfo>? OnRaised;
-    public static Action<EventGemPlayerScoreUpInfo, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventGemPlayerScoreUpInfo>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventGemPlayerScoreUpInfo, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventGemPlayerScoreUpInfo>? OnRaised;
+        public Action<EventGemPlayerScoreUpInfo, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal GemPlayerScoreInfo _upInfo;
 
@@ -1882,8 +2161,10 @@ public sealed class EventGemPlayerScoreUpInfo : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -1924,9 +2205,17 @@ public sealed class EventShowdownOutSeatPlayer : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventShowdownOutSeatPlayer> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventShowdownOutSeatPlayer>? OnRaised;
-    public static Action<EventShowdownOutSeatPlayer, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventShowdownOutSeatPlayer>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventShowdownOutSeatPlayer, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventShowdownOutSeatPlayer>? OnRaised;
+        public Action<EventShowdownOutSeatPlayer, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal GameType _gameType;
     internal int _seat;
@@ -1951,8 +2240,10 @@ public sealed class EventShowdownOutSeatPlayer : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -1997,9 +2288,17 @@ public sealed class EventSubMapStateChanged : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventSubMapStateChanged> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventSubMapStateChanged>? OnRaised;
-    public static Action<EventSubMapStateChanged, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventSubMapStateChanged>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventSubMapStateChanged, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventSubMapStateChanged>? OnRaised;
+        public Action<EventSubMapStateChanged, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal int _mapState;
 
@@ -2020,8 +2319,10 @@ public sealed class EventSubMapStateChanged : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -2062,9 +2363,17 @@ public sealed class EventCountAlivePlayer : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventCountAlivePlayer> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventCountAlivePlayer>? OnRaised;
-    public static Action<EventCountAlivePlayer, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventCountAlivePlayer>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventCountAlivePlayer, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventCountAlivePlayer>? OnRaised;
+        public Action<EventCountAlivePlayer, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal GameType _gameType;
     internal int _count;
@@ -2087,8 +2396,10 @@ public sealed class EventCountAlivePlayer : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -2131,9 +2442,17 @@ public sealed class EventGuideInfo : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventGuideInfo> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventGuideInfo>? OnRaised;
-    public static Action<EventGuideInfo, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventGuideInfo>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventGuideInfo, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventGuideInfo>? OnRaised;
+        public Action<EventGuideInfo, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal int _guideType;
     internal int _remainder;
@@ -2156,8 +2475,10 @@ public sealed class EventGuideInfo : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -2200,9 +2521,17 @@ public sealed class EventShowEmoji : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventShowEmoji> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventShowEmoji>? OnRaised;
-    public static Action<EventShowEmoji, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventShowEmoji>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventShowEmoji, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventShowEmoji>? OnRaised;
+        public Action<EventShowEmoji, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal byte _seat;
     internal byte _emojiId;
@@ -2225,8 +2554,10 @@ public sealed class EventShowEmoji : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -2269,9 +2600,17 @@ public sealed class EventGenExpItem : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventGenExpItem> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventGenExpItem>? OnRaised;
-    public static Action<EventGenExpItem, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventGenExpItem>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventGenExpItem, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventGenExpItem>? OnRaised;
+        public Action<EventGenExpItem, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal FPVector2 _pos;
     internal short _num;
@@ -2294,8 +2633,10 @@ public sealed class EventGenExpItem : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>
@@ -2338,9 +2679,17 @@ public sealed class EventPickUpShowDownItemSuccess : EventBase
     // Locked: matches on several threads take and release events of one class at once.
     private static readonly Stack<EventPickUpShowDownItemSuccess> _pool = new();
 
-    /// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>
-    public static Action<EventPickUpShowDownItemSuccess>? OnRaised;
-    public static Action<EventPickUpShowDownItemSuccess, object?>? OnRaisedFromGame;
+    /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
+    public static Action<EventPickUpShowDownItemSuccess>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
+    public static Action<EventPickUpShowDownItemSuccess, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
+
+    private sealed class Listeners
+    {
+        public Action<EventPickUpShowDownItemSuccess>? OnRaised;
+        public Action<EventPickUpShowDownItemSuccess, object?>? OnRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     internal byte _seat;
     internal short _showDownItemSn;
@@ -2363,8 +2712,10 @@ public sealed class EventPickUpShowDownItemSuccess : EventBase
     public override void Raise(object? game)
     {
         RaiseToAll(game);
-        OnRaised?.Invoke(this);
-        OnRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnRaised?.Invoke(this);
+        listeners.OnRaisedFromGame?.Invoke(this, game);
     }
 
     /// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>

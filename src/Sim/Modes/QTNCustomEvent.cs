@@ -1,11 +1,12 @@
 using System;
 using System.Threading;
+using Kit.Scopes;
 using Sim.Core;
 
 namespace Sim.Modes;
 
 /// <summary>
-/// The process-wide hub the client's views subscribe to for the simulation's direct view callbacks. The client
+/// The battle's hub the client's views subscribe to for the simulation's direct view callbacks. The client
 /// installs it as a match's <see cref="MatchContext.View"/>; the rules never reach it themselves, so a simulation
 /// without a view (a test, a replay) calls no one. Not rolled back: subscribers must tolerate a call repeated by a
 /// re-simulated tick.
@@ -36,16 +37,8 @@ public sealed unsafe class QTNCustomEvent : IViewCallbacks
     public delegate void OnUpdateCB(EntityRef entity, long entityAddress, bool verified);
     public delegate void OnKillShowCB(KillShowInfo info);
 
-    private static QTNCustomEvent? _instance;
-
-    public static QTNCustomEvent Instance
-    {
-        get
-        {
-            if (_instance is null) Interlocked.CompareExchange(ref _instance, new QTNCustomEvent(), null);
-            return _instance;
-        }
-    }
+    /// <summary>The running battle's hub; a new battle starts with no subscribers.</summary>
+    public static QTNCustomEvent Instance => StateScope.Current.Battle.Get<QTNCustomEvent>();
 
     private OnGemEffCreateCB? _onGemEffCreateCB;
     private PlayerOnDamage? _onPlayerOnDamage;

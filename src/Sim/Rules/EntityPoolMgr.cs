@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Kit.Numerics;
+using Kit.Scopes;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Rules.Systems;
@@ -10,14 +11,20 @@ namespace Sim.Rules;
 /// <summary>Creates entities with their view template and removes them, noting why for the battle view.</summary>
 public static unsafe class EntityPoolMgr
 {
-    /// <summary>Outside the frame: the rules only write it, so rolling it back is not needed.</summary>
+    /// <summary>Outside the frame, held by the running battle: the rules only write it, so rolling it back is not needed.</summary>
     /// <remarks>Sized for a whole match's destroyed entities up front (a clear keeps the room), so its growth is no tick's garbage.</remarks>
-    public static readonly Dictionary<EntityRef, DestroyInfo> DestroyInfos = new(1024);
+    public static Dictionary<EntityRef, DestroyInfo> DestroyInfos => StateScope.Current.Battle.Get<Destroyed>().Infos;
+
+    private sealed class Destroyed
+    {
+        public readonly Dictionary<EntityRef, DestroyInfo> Infos = new(1024);
+    }
 
     // Locked: matches on other threads write it at the same time.
     public static void Init()
     {
-        lock (DestroyInfos) DestroyInfos.Clear();
+        Dictionary<EntityRef, DestroyInfo> infos = DestroyInfos;
+        lock (infos) infos.Clear();
     }
 
     public static Entity* GetEntity(Frame f, EntityTypes entityType, string? prefabName) => NewEntity(f, entityType, prefabName);
@@ -62,7 +69,8 @@ public static unsafe class EntityPoolMgr
         if (entity == null) return;
         GamePrefab* prefab = Entity.GetGamePrefab(entity);
         FP delay = prefab == null ? FP._0 : RichDeathSystem.GetDeathAniamtionTimeLen(EntityPrefabMap.Search(prefab->guideID));
-        lock (DestroyInfos) DestroyInfos[entity->EntityRef] = new DestroyInfo { destroyReason = reason, delayTime = delay };
+        Dictionary<EntityRef, DestroyInfo> infos = DestroyInfos;
+        lock (infos) infos[entity->EntityRef] = new DestroyInfo { destroyReason = reason, delayTime = delay };
         CollideDamageCom* collide = Entity.GetCollideDamageCom(entity);
         if (collide != null) VorlenMgr.DestroyEntity(f, collide->collideDamageRef);
         VorlenMgr.DestroyEntity(f, entity->EntityRef);

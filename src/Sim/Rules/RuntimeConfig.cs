@@ -1,4 +1,5 @@
 using System.Text;
+using Kit.Scopes;
 using Kit.Serialization;
 using Sim.Core;
 using Sim.Core.Assets;
@@ -20,7 +21,12 @@ public sealed class RuntimeConfig
     /// Whether a config read from the wire may switch the debug system on. Off outside local developer
     /// builds, so a peer cannot hand every client debug commands.
     /// </summary>
-    public static bool AllowDevFromPeers;
+    public static bool AllowDevFromPeers { get => StateScope.Current.Get<DevPolicy>().AllowFromPeers; set => StateScope.Current.Get<DevPolicy>().AllowFromPeers = value; }
+
+    private sealed class DevPolicy
+    {
+        public bool AllowFromPeers;
+    }
 
     private int _mapID;
     public int gameNature;

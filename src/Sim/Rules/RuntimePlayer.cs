@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Kit.Scopes;
 using Kit.Serialization;
 using Sim.Core;
 
@@ -34,8 +35,13 @@ public sealed class RuntimePlayer
         public bool isMain;
     }
 
-    /// <summary>The client's participant lookup, set by the player data store; process-wide and never serialized.</summary>
-    public static ITeamHumanInfo? teamHumanInfo;
+    /// <summary>The client's participant lookup, set by the player data store; held by the running battle and never serialized.</summary>
+    public static ITeamHumanInfo? teamHumanInfo { get => StateScope.Current.Battle.Get<Participants>().Info; set => StateScope.Current.Battle.Get<Participants>().Info = value; }
+
+    private sealed class Participants
+    {
+        public ITeamHumanInfo? Info;
+    }
 
     /// <summary>The levels of a weapon the seat does not hold; shared, so callers must not change it.</summary>
     public static readonly IReadOnlyList<int> defaultWeaponLv = new List<int> { 1, 1, 1 }.AsReadOnly();

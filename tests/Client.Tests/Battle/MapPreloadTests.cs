@@ -38,8 +38,6 @@ public sealed class MapPreloadTests : System.IDisposable
 
     public void Dispose()
     {
-        AssetHelper.Reset();
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = null;
         Dunmere.PoolManager.Pools.Clear();
         ViewTemplateStore.Clear();

@@ -173,7 +173,6 @@ public sealed class TableAbilityDBTests : IDisposable
         Table_AbilityDB.Init();
         Table_AbilityDB.Init();
 
-        AssetHelper.Reset();
         Assert.NotNull(Table_AbilityDB.RefItem(100));
         Assert.Null(Table_AbilityDB.RefItem(101));
         Assert.NotNull(Table_AbilityDB.RefItem(102));
@@ -192,7 +191,6 @@ public sealed class TableAbilityDBTests : IDisposable
         LocalTableManager.InitLocalTable();
 
         // built during start-up, not on the first request
-        AssetHelper.Reset();
         foreach (int id in new[] { 1011, 1012, 1021, 1022, 1041, 1042 })
             Assert.NotNull(Table_AbilityDB.RefItem(id));
     }
@@ -203,8 +201,6 @@ public sealed class TableAbilityDBTests : IDisposable
         LocalTableManager.Source = null;
         if (Directory.Exists(_builtTables)) Directory.Delete(_builtTables, recursive: true);
         Table_AbilityDB.Clear();
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = null;
-        AssetHelper.Reset();
     }
 }

@@ -74,7 +74,6 @@ public sealed class BootWorld : IDisposable
         ResourceManager.ResetStatics();
         QtnPreLoadIns.ResetStatics();
         UGFileUtil.ResetStatics();
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = null;
         ConfigUtil.removeAsset = null;
         LocalTableManager.Source = null;

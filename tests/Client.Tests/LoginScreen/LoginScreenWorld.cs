@@ -36,7 +36,6 @@ public sealed class LoginScreenWorld : IDisposable
         World.Host.FrameSeconds = 1f / 60f;
         ResetStatics();
         SourceTables.Build(SampleWorld.Root, _tables);
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = new FolderServerIO(_tables, Path.Combine(_tables, "downloaded"));
         ConstData._constantValue = static key => key == "SELF_PHOTON_SERVER_SWITCH" ? "0" : null;
         Session = new StandInSession(World.Host, databasePath: databasePath);
@@ -152,7 +151,6 @@ public sealed class LoginScreenWorld : IDisposable
         ResetStatics();
         NetworkManager.ResetStatics();
         ConstData._constantValue = _constants;
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = null;
         try { Directory.Delete(_tables, recursive: true); } catch (IOException) { }
         if (_ownsWorld) World.Dispose();

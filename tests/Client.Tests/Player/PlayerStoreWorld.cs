@@ -40,7 +40,6 @@ public sealed class PlayerStoreWorld : IDisposable
         Resets();
         World = new ClientWorld();
         SourceTables.Build(Root, _tables);
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = new FolderServerIO(_tables, Path.Combine(_tables, "downloaded"));
         ConfFact.Register();
         LocalTableManager.Source = new FolderLocalTableSource(Path.Combine(Root, "content", "local"));
@@ -84,7 +83,6 @@ public sealed class PlayerStoreWorld : IDisposable
         VLUtils.UtcNow = _clock;
         LocalTableManager.Source = null;
         Table_HeroDB.Clear();
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = null;
         World.Dispose();
         Resets();

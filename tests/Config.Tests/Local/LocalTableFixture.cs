@@ -37,7 +37,6 @@ public sealed class LocalTableFixture : IDisposable
 
     private static void Reset()
     {
-        ConfFact.ResetAll();
         Table_HeroDB.Clear();
         Table_BossDB.Clear();
         Table_WeaponUIData.Clear();

@@ -38,7 +38,6 @@ public abstract class AbilityFixture : IDisposable
 
     public virtual void Dispose()
     {
-        AssetHelper.Reset();
         GC.SuppressFinalize(this);
     }
 }

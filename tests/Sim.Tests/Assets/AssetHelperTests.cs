@@ -37,7 +37,6 @@ public class AssetHelperTests : IDisposable
     public void Dispose()
     {
         DBLoader.assetBundleLoader = null;
-        AssetHelper.Reset();
         Log.SetSink(_previous);
     }
 
@@ -116,20 +115,12 @@ public class AssetHelperTests : IDisposable
     [Fact]
     public void TemplateIdsArePositionsInTheStoredList()
     {
-        EntityPrefabMap.Reset();
-        try
-        {
-            Assert.Equal(-1, EntityPrefabMap.Search("Gem"));
-            EntityPrefabMap.OnLoad(new[] { "Bullet_Fan", "Gem", "Grass" });
-            EntityPrefabMap.OnLoad(new[] { "Other" });
-            Assert.Equal(1, EntityPrefabMap.Search("Gem"));
-            Assert.Equal("Grass", EntityPrefabMap.Search(2));
-            Assert.Null(EntityPrefabMap.Search(-1));
-            Assert.Equal(-1, EntityPrefabMap.Search("Other"));
-        }
-        finally
-        {
-            EntityPrefabMap.Reset();
-        }
+        Assert.Equal(-1, EntityPrefabMap.Search("Gem"));
+        EntityPrefabMap.OnLoad(new[] { "Bullet_Fan", "Gem", "Grass" });
+        EntityPrefabMap.OnLoad(new[] { "Other" });
+        Assert.Equal(1, EntityPrefabMap.Search("Gem"));
+        Assert.Equal("Grass", EntityPrefabMap.Search(2));
+        Assert.Null(EntityPrefabMap.Search(-1));
+        Assert.Equal(-1, EntityPrefabMap.Search("Other"));
     }
 }

@@ -20,7 +20,6 @@ public abstract class AssetTestBase : IDisposable
         AssetHelper.EnsurePrefix<QtnHeroConf>("QtnHeroConf_");
         AssetHelper.EnsurePrefix<QtnWeaponConf>("QtnWeaponBattleData_");
         AssetHelper.EnsurePrefix<QtnTurrentConf>("QtnTurrentConf_");
-        AssetHelper.Reset();
     }
 
     /// <summary>Freezes a content set of the given assets and points the lookups at it.</summary>
@@ -42,7 +41,6 @@ public abstract class AssetTestBase : IDisposable
 
     public void Dispose()
     {
-        AssetHelper.Reset();
         GC.SuppressFinalize(this);
     }
 }

@@ -20,9 +20,7 @@ public sealed class MapTables : IDisposable, IServerIO
 
     public MapTables()
     {
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = this;
-        AssetHelper.Reset();
         AssetHelper.Use(Assets);
     }
 
@@ -49,8 +47,6 @@ public sealed class MapTables : IDisposable, IServerIO
 
     public void Dispose()
     {
-        ConfFact.ResetAll();
         ConfigUtil.serverIO = null;
-        AssetHelper.Reset();
     }
 }

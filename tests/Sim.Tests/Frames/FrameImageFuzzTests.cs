@@ -18,7 +18,6 @@ public sealed class FrameImageFuzzTests : IDisposable
 
     public void Dispose()
     {
-        Sim.Core.Assets.EntityPrefabMap.Reset();
         _world.Dispose();
     }
 

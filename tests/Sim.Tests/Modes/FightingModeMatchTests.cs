@@ -16,7 +16,6 @@ public class FightingModeMatchTests : System.IDisposable
 
     public void Dispose()
     {
-        Sim.Core.Assets.EntityPrefabMap.Reset();
         _world.Dispose();
     }
 

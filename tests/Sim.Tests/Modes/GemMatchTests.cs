@@ -19,7 +19,6 @@ public unsafe class GemMatchTests : System.IDisposable
 
     public void Dispose()
     {
-        Sim.Core.Assets.EntityPrefabMap.Reset();
         _world.Dispose();
     }
 

@@ -69,7 +69,6 @@ public sealed class ModeMatch : IDisposable
     public void Dispose()
     {
         Runner.Dispose();
-        EntityPrefabMap.Reset();
         _world.Dispose();
     }
 }

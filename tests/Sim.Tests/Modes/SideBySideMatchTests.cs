@@ -23,7 +23,6 @@ public class SideBySideMatchTests : IDisposable
 
     public void Dispose()
     {
-        Sim.Core.Assets.EntityPrefabMap.Reset();
         _world.Dispose();
     }
 

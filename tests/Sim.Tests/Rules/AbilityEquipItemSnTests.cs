@@ -6,13 +6,9 @@ namespace Sim.Tests.Rules;
 
 /// <summary>The ability-to-item map is process-wide, as is the item table it falls back on.</summary>
 [Collection("Assets")]
-public sealed class AbilityEquipItemSnTests : System.IDisposable
+public sealed class AbilityEquipItemSnTests
 {
     private readonly AbilityEquipItemSn _table = new();
-
-    public AbilityEquipItemSnTests() => ConfFact.ResetAll();
-
-    public void Dispose() => ConfFact.ResetAll();
 
     private static ConfItem Row(int sn, int subItemType, int p1) => new(sn, "", "", "", 0, subItemType, 0, 0, 0, 0, 0, "", 0, 0, "", 0, 0, 0,
         p1, 0, 0, false, false, "", 0, System.Array.Empty<int>(), System.Array.Empty<int>(), 0, 0f, System.Array.Empty<int>(), 0, 0f,

@@ -51,7 +51,7 @@ public sealed unsafe class BuffWorld : IDisposable
         States.OnInit(F);
     }
 
-    public void Dispose() => AssetHelper.Reset();
+    public void Dispose() => AssetHelper.Release();
 
     public Entity* Hero(short team = 1, int hp = 100, int maxHp = 100)
     {

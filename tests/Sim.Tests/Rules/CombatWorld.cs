@@ -53,7 +53,6 @@ public sealed unsafe class CombatWorld : IDisposable
     {
         F.Reset();
         F.Free();
-        AssetHelper.Reset();
     }
 
     public FP Now

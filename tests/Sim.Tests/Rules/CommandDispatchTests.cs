@@ -37,7 +37,7 @@ public unsafe class CommandDispatchTests : IDisposable
         AssetHelper.Use(db);
     }
 
-    public void Dispose() => AssetHelper.Reset();
+    public void Dispose() => AssetHelper.Release();
 
     /// <summary>Heroes at seats 0..3 driven by players 0..3; seat 0 is first in entity order. Rich slots may be dropped.</summary>
     private static (Frame F, TestMode Rules, AICommandSystem System) Setup(bool offline = false, int proxySeat = 3)

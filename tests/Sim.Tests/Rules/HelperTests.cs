@@ -271,23 +271,15 @@ public unsafe class HelperTests : IDisposable
         db.Freeze();
         AssetHelper.Use(db);
         EntityPrefabMap.OnLoad(new[] { "Arrow", "Bolt" });
-        try
-        {
-            Entity* bolt = EntityPoolMgr.GetEntity(_f, EntityTypes.Qtn_ShootLineBullet, "Bolt");
-            Entity* unknown = EntityPoolMgr.GetEntity(_f, EntityTypes.Qtn_ShootLineBullet, "Nothing");
-            Entity* arrow = EntityPoolMgr.GetEntity(_f, EntityTypes.Qtn_ShootLineBullet, "Arrow");
-            Assert.Equal((1, -1, 0), (Entity.GetGamePrefab(bolt)->guideID, Entity.GetGamePrefab(unknown)->guideID, Entity.GetGamePrefab(arrow)->guideID));
-            EntityRef boltRef = bolt->EntityRef, arrowRef = arrow->EntityRef;
-            EntityPoolMgr.Recover(_f, bolt, DestroyReason.HitEnemy);
-            EntityPoolMgr.Recover(_f, arrow, DestroyReason.Normal);
-            Assert.Equal(new DestroyInfo { destroyReason = DestroyReason.HitEnemy, delayTime = FP._0_50 }, EntityPoolMgr.DestroyInfos[boltRef]);
-            Assert.Equal(FP._0, EntityPoolMgr.DestroyInfos[arrowRef].delayTime);
-        }
-        finally
-        {
-            EntityPrefabMap.Reset();
-            AssetHelper.Reset();
-        }
+        Entity* bolt = EntityPoolMgr.GetEntity(_f, EntityTypes.Qtn_ShootLineBullet, "Bolt");
+        Entity* unknown = EntityPoolMgr.GetEntity(_f, EntityTypes.Qtn_ShootLineBullet, "Nothing");
+        Entity* arrow = EntityPoolMgr.GetEntity(_f, EntityTypes.Qtn_ShootLineBullet, "Arrow");
+        Assert.Equal((1, -1, 0), (Entity.GetGamePrefab(bolt)->guideID, Entity.GetGamePrefab(unknown)->guideID, Entity.GetGamePrefab(arrow)->guideID));
+        EntityRef boltRef = bolt->EntityRef, arrowRef = arrow->EntityRef;
+        EntityPoolMgr.Recover(_f, bolt, DestroyReason.HitEnemy);
+        EntityPoolMgr.Recover(_f, arrow, DestroyReason.Normal);
+        Assert.Equal(new DestroyInfo { destroyReason = DestroyReason.HitEnemy, delayTime = FP._0_50 }, EntityPoolMgr.DestroyInfos[boltRef]);
+        Assert.Equal(FP._0, EntityPoolMgr.DestroyInfos[arrowRef].delayTime);
     }
 
     [Theory]

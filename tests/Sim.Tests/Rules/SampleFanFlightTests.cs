@@ -36,7 +36,6 @@ public sealed unsafe class SampleFanFlightTests : IDisposable
     public void Dispose()
     {
         _bench.Dispose();
-        AssetHelper.Reset();
     }
 
     private List<(double Degrees, FP Flown, FP Range)> Bullets()

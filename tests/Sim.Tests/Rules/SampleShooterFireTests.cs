@@ -38,7 +38,6 @@ public sealed unsafe class SampleShooterFireTests : IDisposable
     public void Dispose()
     {
         _bench.Dispose();
-        AssetHelper.Reset();
     }
 
     [Fact]

@@ -99,7 +99,8 @@ public sealed class EventsFamily : IFamily
         w.Line("using System.Collections.Generic;");
         w.Line("using Kit.Core;");
         w.Line("using Kit.Events;");
-        w.Line("using Kit.Numerics;").Line();
+        w.Line("using Kit.Numerics;");
+        w.Line("using Kit.Scopes;").Line();
         w.Line($"namespace {EntityModelFamily.Namespace};");
         foreach (EventDef e in events) EmitEvent(w, model, e);
         w.Line();
@@ -114,9 +115,14 @@ public sealed class EventsFamily : IFamily
         w.Line($"public const int ID = {e.Id};").Line();
         w.Line("// Locked: matches on several threads take and release events of one class at once.");
         w.Line($"private static readonly Stack<{e.Name}> _pool = new();").Line();
-        w.Line("/// <summary>Listeners of this class; process-wide, they outlive frames and battles.</summary>");
-        w.Line($"public static Action<{e.Name}>? OnRaised;");
-        w.Line($"public static Action<{e.Name}, object?>? OnRaisedFromGame;").Line();
+        w.Line("/// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>");
+        w.Line($"public static Action<{e.Name}>? OnRaised {{ get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }}");
+        w.Line($"public static Action<{e.Name}, object?>? OnRaisedFromGame {{ get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }}").Line();
+        w.Open("private sealed class Listeners");
+        w.Line($"public Action<{e.Name}>? OnRaised;");
+        w.Line($"public Action<{e.Name}, object?>? OnRaisedFromGame;").Line();
+        w.Line("public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();");
+        w.Close().Line();
         foreach (FieldDef f in e.Fields) w.Line($"internal {model.TypeOf(f.Kind)} _{f.Name};");
         if (e.Fields.Count > 0) w.Line();
         w.Line("public override int Id => ID;");
@@ -135,8 +141,10 @@ public sealed class EventsFamily : IFamily
 
         w.Open("public override void Raise(object? game)");
         w.Line("RaiseToAll(game);");
-        w.Line("OnRaised?.Invoke(this);");
-        w.Line("OnRaisedFromGame?.Invoke(this, game);");
+        w.Line("// raising never makes a battle's state: without one nobody listens");
+        w.Line("if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;");
+        w.Line("listeners.OnRaised?.Invoke(this);");
+        w.Line("listeners.OnRaisedFromGame?.Invoke(this, game);");
         w.Close().Line();
 
         w.Line("/// <remarks>A second release would hand the same object out twice, so it is refused.</remarks>");

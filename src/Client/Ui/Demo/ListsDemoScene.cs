@@ -75,7 +75,7 @@ public sealed class ListsDemoScene
         string root = RepositoryRoot.Find();
         string tables = Path.Combine(root, "content", "build", "demo-tables");
         SourceTables.Build(root, tables);
-        ConfFact.ResetAll();
+        ConfFact.UnloadAll();
         ConfigUtil.serverIO = new FolderServerIO(tables, Path.Combine(tables, "downloaded"));
         ConfFact.Register();
     }

@@ -8,18 +8,17 @@ namespace Sim.Core.Assets;
 
 public static partial class AssetHelper
 {
-    private static volatile bool _initialized;
-
-    /// <summary>Registers the name prefixes of the twenty id-addressed asset types, once per process.</summary>
+    /// <summary>Registers the name prefixes of the twenty id-addressed asset types, once per world.</summary>
     public static void Init()
     {
-        if (_initialized) return;
-        lock (Registry) Register();
+        State s = S;
+        if (s.Initialized) return;
+        lock (s.Registry) Register(s);
     }
 
-    private static void Register()
+    private static void Register(State s)
     {
-        if (_initialized) return;
+        if (s.Initialized) return;
         EnsurePrefix<AbilityUI>("AbilityUIDB_");
         EnsurePrefix<Ability>("AbilityDB_");
         EnsurePrefix<AbilitySub>("AbilitySubDB_");
@@ -40,6 +39,6 @@ public static partial class AssetHelper
         EnsurePrefix<QtnTurrentConf>("QtnTurrentConf_");
         EnsurePrefix<GameStateConf>("GameStateDB_");
         EnsurePrefix<RegionEffAsset>("RegionEffAssetDB_");
-        _initialized = true;
+        s.Initialized = true;
     }
 }

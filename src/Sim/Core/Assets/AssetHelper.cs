@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Kit.Assets;
 using Kit.Logging;
+using Kit.Scopes;
 
 namespace Sim.Core.Assets;
 
@@ -27,21 +28,30 @@ public static partial class AssetHelper
         public readonly ConcurrentDictionary<int, AssetObject?> cache = new();
     }
 
-    private static readonly ConcurrentDictionary<Type, CacheItem> AssetCache = new();
-    private static readonly List<CacheItem> Items = new();
-    // Registration and the walks over every type's cache; lookups never take it.
-    private static readonly object Registry = new();
+    // The running world's registry, content set and caches: worlds side by side share none of it.
+    private sealed class State
+    {
+        public readonly ConcurrentDictionary<Type, CacheItem> AssetCache = new();
+        public readonly List<CacheItem> Items = new();
+        // Registration and the walks over every type's cache; lookups never take it.
+        public readonly object Registry = new();
+        public volatile AssetDatabase? Database;
+        public volatile bool Initialized;
+    }
+
+    private static State S => StateScope.Current.Get<State>();
 
     /// <summary>The content the lookups read; set when a battle's assets are ready.</summary>
-    public static AssetDatabase? Database { get; private set; }
+    public static AssetDatabase? Database => S.Database;
 
     /// <summary>Points the lookups at a content set and forgets every cached answer of the previous one.</summary>
     public static void Use(AssetDatabase database)
     {
-        lock (Registry)
+        State s = S;
+        lock (s.Registry)
         {
-            Database = database;
-            foreach (CacheItem item in Items) item.cache.Clear();
+            s.Database = database;
+            foreach (CacheItem item in s.Items) item.cache.Clear();
         }
     }
 
@@ -49,34 +59,37 @@ public static partial class AssetHelper
     public static void SetAssetPrefix<T>(string prefix) where T : AssetObject
     {
         var item = new CacheItem(prefix);
-        lock (Registry)
+        State s = S;
+        lock (s.Registry)
         {
-            if (!AssetCache.TryAdd(typeof(T), item)) throw new ArgumentException($"{typeof(T).FullName} already has an asset prefix");
-            Items.Add(item);
+            if (!s.AssetCache.TryAdd(typeof(T), item)) throw new ArgumentException($"{typeof(T).FullName} already has an asset prefix");
+            s.Items.Add(item);
         }
     }
 
     /// <summary>Registers the prefix unless the type already has one (tests and Init share it).</summary>
     public static void EnsurePrefix<T>(string prefix) where T : AssetObject
     {
-        lock (Registry)
-            if (!AssetCache.ContainsKey(typeof(T))) SetAssetPrefix<T>(prefix);
+        State s = S;
+        lock (s.Registry)
+            if (!s.AssetCache.ContainsKey(typeof(T))) SetAssetPrefix<T>(prefix);
     }
 
-    public static string? PrefixOf<T>() where T : AssetObject => AssetCache.TryGetValue(typeof(T), out CacheItem? item) ? item.prefix : null;
+    public static string? PrefixOf<T>() where T : AssetObject => S.AssetCache.TryGetValue(typeof(T), out CacheItem? item) ? item.prefix : null;
 
     public static string NameOf(string prefix, int id) => prefix + id.ToString(CultureInfo.InvariantCulture);
 
     public static T? GetAsset<T>(int id) where T : AssetObject
     {
-        if (!AssetCache.TryGetValue(typeof(T), out CacheItem? item))
+        State s = S;
+        if (!s.AssetCache.TryGetValue(typeof(T), out CacheItem? item))
         {
             Log.Error("Unknown asset type to load :" + typeof(T).FullName);
             return null;
         }
         if (item.cache.TryGetValue(id, out AssetObject? cached)) return cached as T;
         string name = NameOf(item.prefix, id);
-        AssetDatabase? database = Database;
+        AssetDatabase? database = s.Database;
         bool frozen = database is { IsFrozen: true };
         if (!frozen && DBLoader.assetBundleLoader?.LoadDB<T>(name) is T loaded) return loaded;
         T? found = database?.FindAsset<T>(name);
@@ -92,15 +105,16 @@ public static partial class AssetHelper
         return database?.FindAsset<T>(fileName);
     }
 
-    /// <summary>Empties every type's cache and drops the content set; types stay registered.</summary>
-    public static void Reset()
+    /// <summary>Lets go of the content set and every answer cached from it; types stay registered.</summary>
+    public static void Release()
     {
-        lock (Registry)
+        State s = S;
+        lock (s.Registry)
         {
-            Database = null;
-            foreach (CacheItem item in Items) item.cache.Clear();
+            s.Database = null;
+            foreach (CacheItem item in s.Items) item.cache.Clear();
         }
     }
 
-    internal static int RegisteredTypeCount => AssetCache.Count;
+    internal static int RegisteredTypeCount => S.AssetCache.Count;
 }

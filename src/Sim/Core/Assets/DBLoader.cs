@@ -1,3 +1,5 @@
+using Kit.Scopes;
+
 namespace Sim.Core.Assets;
 
 public static class DBLoader
@@ -16,5 +18,10 @@ public static class DBLoader
     }
 
     /// <summary>Installed by the client when it sets up a battle; may be null in headless runs.</summary>
-    public static LoadQtnAssetDB? assetBundleLoader;
+    public static LoadQtnAssetDB? assetBundleLoader { get => StateScope.Current.Get<Installed>().Loader; set => StateScope.Current.Get<Installed>().Loader = value; }
+
+    private sealed class Installed
+    {
+        public LoadQtnAssetDB? Loader;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Kit.Logging;
+using Kit.Scopes;
 
 namespace Sim.Core.Assets;
 
@@ -16,14 +17,25 @@ public sealed class EntityPrefabMap
     private readonly Dictionary<short, string> id_name = new();
     private bool inited;
 
-    private static EntityPrefabMap? entityPrefabMap;
+    // The running world's list, once loaded.
+    private sealed class Loaded
+    {
+        public EntityPrefabMap? Map;
+    }
+
+    private static EntityPrefabMap? entityPrefabMap
+    {
+        get => StateScope.Current.Peek<Loaded>()?.Map;
+        set => StateScope.Current.Get<Loaded>().Map = value;
+    }
 
     public static EntityPrefabMap? Instance
     {
         get
         {
-            if (entityPrefabMap is null) Log.Debug("EntityPrefabMap Instance==null");
-            return entityPrefabMap;
+            EntityPrefabMap? map = entityPrefabMap;
+            if (map is null) Log.Debug("EntityPrefabMap Instance==null");
+            return map;
         }
     }
 
@@ -39,8 +51,8 @@ public sealed class EntityPrefabMap
         entityPrefabMap = map;
     }
 
-    /// <summary>Forgets the instance: a new session loads its list again.</summary>
-    public static void Reset() => entityPrefabMap = null;
+    /// <summary>Forgets the world's list, for a new content set: the next <see cref="OnLoad"/> takes its list.</summary>
+    public static void Unload() => StateScope.Current.Drop<Loaded>();
 
     private void GenGuid()
     {
@@ -57,16 +69,16 @@ public sealed class EntityPrefabMap
     }
 
     public static string? Search(short id) =>
-        entityPrefabMap is not null && entityPrefabMap.id_name.TryGetValue(id, out string? name) ? name : null;
+        entityPrefabMap is { } map && map.id_name.TryGetValue(id, out string? name) ? name : null;
 
     public static short Search(string name)
     {
-        if (entityPrefabMap is null)
+        if (entityPrefabMap is not { } map)
         {
             Log.Debug("EntityPrefabMap==null");
             return -1;
         }
-        if (entityPrefabMap.name_id.TryGetValue(name, out short id)) return id;
+        if (map.name_id.TryGetValue(name, out short id)) return id;
         Log.Debug("Instance.name_id.ContainsKey: " + name + " ==null");
         return -1;
     }

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Game;
 using Kit.Numerics;
+using Kit.Scopes;
 using Kit.Physics;
 using Sim.Core;
 using Sim.Core.Assets;
@@ -13,17 +14,23 @@ namespace Sim.Modes;
 /// <summary>Queries shared by the simulation's systems and the client's bot logic; all fixed point, frame state only.</summary>
 public static unsafe partial class AITools
 {
-    private static volatile IReadOnlyDictionary<int, int> _weaponShowdownItem = new SortedDictionary<int, int>();
-    private static volatile bool _inited;
+    // Built from the running world's tables, so each world builds its own.
+    private sealed class Built
+    {
+        public volatile IReadOnlyDictionary<int, int> WeaponShowdownItem = new SortedDictionary<int, int>();
+        public volatile bool Inited;
+
+        public static Built Of => StateScope.Current.Get<Built>();
+    }
 
     /// <summary>
     /// Weapon id to the showdown pickup that carries it; rebuilt by <see cref="Init"/>. Derived from the tables
-    /// alone, so it stays process-wide: each build is a new map put in place whole, never changed after, and
+    /// alone, so it lives as long as the world's tables: each build is a new map put in place whole, never changed after, and
     /// matches on other threads read the old one or the new one, both made from the same tables.
     /// </summary>
-    public static IReadOnlyDictionary<int, int> weapon_showdownItem => _weaponShowdownItem;
+    public static IReadOnlyDictionary<int, int> weapon_showdownItem => Built.Of.WeaponShowdownItem;
 
-    public static bool inited => _inited;
+    public static bool inited => Built.Of.Inited;
 
     /// <summary>Walks every live entity of a type in slot order, skipping culled ones when asked.</summary>
     public static IEnumerable<EntityRef> SlotOrder(Frame f, EntityTypes type, bool excludeCulled)
@@ -265,8 +272,9 @@ public static unsafe partial class AITools
             }
         }
 
-        _weaponShowdownItem = table;
-        _inited = true;
+        Built built = Built.Of;
+        built.WeaponShowdownItem = table;
+        built.Inited = true;
     }
 
     public static bool SearchShowdownItemID(int weaponId, out int showdownItemId)

@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using Game;
 using Kit.Numerics;
+using Kit.Scopes;
+using System.Threading;
 using Sim.Core;
 using Sim.Rules.Commands;
 
@@ -12,16 +14,22 @@ public sealed unsafe partial class RichAbilitySystem
     private static readonly FP SampleRange = FP._2;
     private const int DropSpread = 30;
 
-    private static volatile IReadOnlyDictionary<int, int>? _restrictShowdownItem;
+    // Built from the running world's tables, so each world builds its own.
+    private sealed class Restrictions
+    {
+        public IReadOnlyDictionary<int, int>? Map;
+
+        public static Restrictions Of => StateScope.Current.Get<Restrictions>();
+    }
 
     /// <summary>
-    /// Season score needed per showdown item; built once per process from the tables and put in place whole, so
+    /// Season score needed per showdown item; built once per world from its tables and put in place whole, so
     /// readers on any thread see none or all of it. Setting null lets the next <see cref="InitRestrictShowdownItem"/> build it again.
     /// </summary>
     public static IReadOnlyDictionary<int, int>? restrictShowdownItem
     {
-        get => _restrictShowdownItem;
-        set => _restrictShowdownItem = value;
+        get => Volatile.Read(ref Restrictions.Of.Map);
+        set => Volatile.Write(ref Restrictions.Of.Map, value);
     }
 
     public static void Discard(Frame f, DiscardItem discard, FPVector2? position = null) => Discard(f, discard.seat, discard.index, position);
@@ -78,11 +86,12 @@ public sealed unsafe partial class RichAbilitySystem
     /// <summary>Items that need a season score; a later title row for the same item wins.</summary>
     public static void InitRestrictShowdownItem()
     {
-        if (_restrictShowdownItem is not null) return;
+        Restrictions restrictions = Restrictions.Of;
+        if (Volatile.Read(ref restrictions.Map) is not null) return;
         var map = new Dictionary<int, int>();
         foreach (ConfSeasonTitle row in ConfSeasonTitle.array)
             if (row.unlockFunction == 98 && row.awardType.Length > 0) map[row.awardType[0]] = row.minScore;
         // Two first callers build the same map; whichever lands first is kept.
-        System.Threading.Interlocked.CompareExchange(ref _restrictShowdownItem, map, null);
+        Interlocked.CompareExchange(ref restrictions.Map, map, null);
     }
 }

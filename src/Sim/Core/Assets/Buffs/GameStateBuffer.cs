@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Assets;
+using Kit.Scopes;
 using Kit.Numerics;
 using Sim.Core.Assets.Abilities;
 
@@ -77,30 +78,39 @@ public sealed class GameStateBuffer : AssetObject
 
     /// <summary>Buffs by id, filled for the whole content set when it is frozen so no client's answers depend on what it happened to ask first.</summary>
     /// <remarks>Concurrent: matches on other threads fill in misses while this one reads.</remarks>
-    public static readonly ConcurrentDictionary<int, GameStateBuffer?> data = new();
+    public static ConcurrentDictionary<int, GameStateBuffer?> data => Cache.Battle.Data;
 
-    // The content set `data` belongs to; a new set must not see the previous one's buffs.
-    private static volatile AssetDatabase? _dataSource;
-    private static readonly object Binding = new();
+    // Held by the running battle: a battle begins with none of the previous one's answers.
+    private sealed class Cache
+    {
+        public readonly ConcurrentDictionary<int, GameStateBuffer?> Data = new();
+        // The content set `Data` belongs to; a new set must not see the previous one's buffs.
+        public volatile AssetDatabase? Source;
+        public readonly object Binding = new();
+
+        public static Cache Battle => StateScope.Current.Battle.Get<Cache>();
+    }
 
     private static readonly FP Hundred = 100;
 
     public override void Loaded(AssetDatabase assets)
     {
-        BindData(assets);
-        if (TryIdOf(Guid, out int id)) data[id] = this;
+        Cache cache = Cache.Battle;
+        BindData(cache, assets);
+        if (TryIdOf(Guid, out int id)) cache.Data[id] = this;
     }
 
     /// <summary>The buff at a level: below 2 the shared asset itself (do not change it), else a new scaled copy.</summary>
     public static GameStateBuffer? Get(int sn, int lv)
     {
         AssetDatabase? database = AssetHelper.Database;
-        BindData(database);
-        if (!data.TryGetValue(sn, out GameStateBuffer? buff))
+        Cache cache = Cache.Battle;
+        BindData(cache, database);
+        if (!cache.Data.TryGetValue(sn, out GameStateBuffer? buff))
         {
             buff = AssetHelper.GetAsset<GameStateBuffer>(sn);
             // Before the set is complete a miss may still be filled in, so only a frozen set's miss sticks.
-            if (buff is not null || database is { IsFrozen: true }) data[sn] = buff;
+            if (buff is not null || database is { IsFrozen: true }) cache.Data[sn] = buff;
         }
         return lv < 2 ? buff : SetLv(buff, lv);
     }
@@ -145,14 +155,14 @@ public sealed class GameStateBuffer : AssetObject
         return copy;
     }
 
-    private static void BindData(AssetDatabase? database)
+    private static void BindData(Cache cache, AssetDatabase? database)
     {
-        if (ReferenceEquals(_dataSource, database)) return;
-        lock (Binding)
+        if (ReferenceEquals(cache.Source, database)) return;
+        lock (cache.Binding)
         {
-            if (ReferenceEquals(_dataSource, database)) return;
-            data.Clear();
-            _dataSource = database;
+            if (ReferenceEquals(cache.Source, database)) return;
+            cache.Data.Clear();
+            cache.Source = database;
         }
     }
 

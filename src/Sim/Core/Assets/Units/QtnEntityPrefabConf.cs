@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Collections.Generic;
 using Kit.Assets;
 using Kit.Numerics;
+using Kit.Scopes;
 
 namespace Sim.Core.Assets.Units;
 
@@ -19,34 +20,44 @@ public sealed class QtnEntityPrefabConf : AssetObject
 
     public List<PrefabConf>? prefabConfs;
 
-    public static volatile QtnEntityPrefabConf? conf;
+    public static QtnEntityPrefabConf? conf { get => Bound.Of.Conf; set => Bound.Of.Conf = value; }
 
     /// <summary>
     /// Entries by template name, the first of each name; a name asked for and not found is kept as none.
     /// Concurrent: matches on other threads fill it in while this one reads.
     /// </summary>
-    public static readonly ConcurrentDictionary<string, PrefabConf?> datas = new();
+    public static ConcurrentDictionary<string, PrefabConf?> datas => Bound.Of.Datas;
 
-    private static volatile AssetDatabase? _source;
-    private static readonly object Binding = new();
+    // The running world's table, its answers and the content set they came from.
+    private sealed class Bound
+    {
+        public volatile QtnEntityPrefabConf? Conf;
+        public readonly ConcurrentDictionary<string, PrefabConf?> Datas = new();
+        public volatile AssetDatabase? Source;
+        public readonly object Binding = new();
+
+        public static Bound Of => StateScope.Current.Get<Bound>();
+    }
 
     public override void Loaded(AssetDatabase assets)
     {
         if (Guid != InstanceName) return;
-        Bind(assets);
-        conf = this;
+        Bound bound = Bound.Of;
+        Bind(bound, assets);
+        bound.Conf = this;
         if (prefabConfs is null) return;
         foreach (PrefabConf entry in prefabConfs)
-            if (!string.IsNullOrEmpty(entry.prefabName)) datas.TryAdd(entry.prefabName, entry);
+            if (!string.IsNullOrEmpty(entry.prefabName)) bound.Datas.TryAdd(entry.prefabName, entry);
     }
 
     public static PrefabConf? Get(string? prefabName)
     {
         if (string.IsNullOrEmpty(prefabName)) return null;
         AssetDatabase? database = AssetHelper.Database;
-        Bind(database);
-        if (datas.TryGetValue(prefabName, out PrefabConf? known)) return known;
-        conf ??= database?.FindAsset<QtnEntityPrefabConf>(InstanceName);
+        Bound bound = Bound.Of;
+        Bind(bound, database);
+        if (bound.Datas.TryGetValue(prefabName, out PrefabConf? known)) return known;
+        QtnEntityPrefabConf? conf = bound.Conf ??= database?.FindAsset<QtnEntityPrefabConf>(InstanceName);
         if (conf is null) return null;
         PrefabConf? found = null;
         if (conf.prefabConfs is not null)
@@ -60,19 +71,19 @@ public sealed class QtnEntityPrefabConf : AssetObject
                 }
             }
         }
-        datas[prefabName] = found;
+        bound.Datas[prefabName] = found;
         return found;
     }
 
-    private static void Bind(AssetDatabase? database)
+    private static void Bind(Bound bound, AssetDatabase? database)
     {
-        if (ReferenceEquals(_source, database)) return;
-        lock (Binding)
+        if (ReferenceEquals(bound.Source, database)) return;
+        lock (bound.Binding)
         {
-            if (ReferenceEquals(_source, database)) return;
-            conf = null;
-            datas.Clear();
-            _source = database;
+            if (ReferenceEquals(bound.Source, database)) return;
+            bound.Conf = null;
+            bound.Datas.Clear();
+            bound.Source = database;
         }
     }
 }
