@@ -9,9 +9,9 @@ public class MapElementLookupTests
     [Fact]
     public void ElementsAndEffectRegionsAreFoundByTheirIdsPrefix()
     {
+        using var t = new MapTables();
         AssetHelper.EnsurePrefix<MapElmentConf>(MapElmentConf.Prefix);
         AssetHelper.EnsurePrefix<RegionEffAsset>(RegionEffAsset.Prefix);
-        using var t = new MapTables();
         var spike = new MapElmentConf { Guid = "MapElement_3" };
         var region = new RegionEffAsset { Guid = "RegionEffAssetDB_3" };
         t.Assets.Register(spike);

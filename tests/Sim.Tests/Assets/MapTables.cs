@@ -5,22 +5,26 @@ using System.Linq;
 using Client.Content;
 using Game;
 using Kit.Assets;
+using Kit.Scopes;
 using Sim.Core.Assets;
 
 namespace Sim.Tests.Assets;
 
 /// <summary>
-/// Installs in-memory config tables and an empty asset set for one test, and leaves every table
-/// empty and the asset lookup unset afterwards.
+/// Installs in-memory config tables and an empty asset set in a world of their own, for one test; the world
+/// ends with them, so every table is empty and the asset lookup unset afterwards.
 /// </summary>
 public sealed class MapTables : IDisposable, IServerIO
 {
     private static SortedDictionary<string, TableSchema>? _schemas;
     private readonly Dictionary<string, byte[]> _files = new();
+    private readonly StateScope _world = new("tables", returnTo: StateScope.CurrentOrNull);
 
     public MapTables()
     {
+        _world.MakeCurrent();
         ConfigUtil.serverIO = this;
+        AssetHelper.Init();
         AssetHelper.Use(Assets);
     }
 
@@ -45,8 +49,5 @@ public sealed class MapTables : IDisposable, IServerIO
 
     public void DeleteBytesFile(string name) { }
 
-    public void Dispose()
-    {
-        ConfigUtil.serverIO = null;
-    }
+    public void Dispose() => _world.Dispose();
 }
