@@ -45,8 +45,20 @@ public static class Log
         Volatile.Read(ref route.Sink)(level, message);
     }
 
-    // outside every world (a tool, a server's own process) lines go to the console
-    private static LogRoute Route() => StateScope.CurrentOrNull?.Get<LogRoute>() ?? LogRoute.Outside;
+    // outside every world (a tool, a server's own process), and from a worker that outlived its world, lines go to
+    // the console: logging never throws
+    private static LogRoute Route()
+    {
+        if (StateScope.CurrentOrNull is not { IsEnded: false } world) return LogRoute.Outside;
+        try
+        {
+            return world.Get<LogRoute>();
+        }
+        catch (ObjectDisposedException)
+        {
+            return LogRoute.Outside;
+        }
+    }
 
     internal static void WriteToConsole(LogLevel level, string message)
     {

@@ -38,6 +38,9 @@ public sealed class StateScope : IDisposable
         _returnTo = returnTo;
     }
 
+    /// <summary>True once the world has ended; its state is gone and it makes no more.</summary>
+    public bool IsEnded => Volatile.Read(ref _disposed);
+
     /// <summary>Names the scope in messages (a test world, "battle", …).</summary>
     public string Name { get; }
 
