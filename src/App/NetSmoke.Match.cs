@@ -68,7 +68,7 @@ public static partial class NetSmoke
 
     static int RunMatch(string scratch)
     {
-        using var content = MatchContent.Open();
+        using var content = BattleContent.Open();
         // the user's own settings and saved accounts stay untouched
         Engine.Settings.Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(scratch, "settings.json")), new CredentialFile(Path.Combine(scratch, "credentials.json")));
         Client.Boot.Update.UGFileUtil.Configure(Path.Combine(scratch, "client"), null);

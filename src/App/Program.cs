@@ -64,11 +64,11 @@ public static class Program
     static int Run(LaunchOptions options)
     {
         Client.Boot.Update.UGFileUtil.Configure(options.DataDir, options.AssetsDir);
-        Client.Content.MatchContent.UsePackaged(Client.Boot.Update.UGFileUtil.PackagedPath);
+        Client.Content.BattleContent.UsePackaged(Client.Boot.Update.UGFileUtil.PackagedPath);
         if (options.Battle is not null)
         {
             Client.Battle.Offline.OfflineGemBattle.Prepare(Platform.ContentDirectory);
-            if (Client.Content.MatchContent.ReadPrepared(() => BattleModes.MissingMap(options.Battle)) is { } missing)
+            if (Client.Content.BattleContent.ReadPrepared(() => BattleModes.MissingMap(options.Battle)) is { } missing)
             {
                 Console.Error.WriteLine(missing);
                 Console.Error.WriteLine(LaunchOptions.Usage);

@@ -11,7 +11,7 @@ namespace Client.Content;
 /// The tables of a battle read straight out of "table.ab" (the downloaded copy first), and the entity template
 /// names out of "entityprefabmap.ab". Bundle bytes are read without the frame loop, so this works on a worker.
 /// </summary>
-public sealed class PackagedTables : IServerIO
+public sealed class PackagedTables : IPackagedTables
 {
     const string ConfigTableFolder = "Assets/AssetsBundle/Data/ConfigDatas/";
 

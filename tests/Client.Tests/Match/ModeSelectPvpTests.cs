@@ -44,7 +44,7 @@ public sealed class ModeSelectPvpTests
     public void ChoosingTheModeAndStartingRunsTheServersMapWithBotsOnTheFreeSeats(string name, int mode, int subMode, int request, int map, GameType type)
     {
         using var world = new LiveMatchWorld();
-        using var content = MatchContent.Open();
+        using var content = BattleContent.Open();
         using var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId } });
         relay.Start();
         var room = new RoomClient(new RoomClientSettings { AppId = AppId, Regions = new Dictionary<RegionCode, IPEndPoint> { [RegionCode.hk] = relay.EndPoint } });

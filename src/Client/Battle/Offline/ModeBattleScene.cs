@@ -106,7 +106,7 @@ public sealed class ModeBattleScene : Behaviour
     void Begin(ModeBattleOptions options)
     {
         _options = options;
-        if (options.LoadContent) _content = Client.Content.MatchContent.Open();
+        if (options.LoadContent) _content = Client.Content.BattleContent.Open();
         BattleScenes.Prepare();
         if (options.GameServer is { } server) Connect(server);
         // no player signed in here, so the lobby's way (which waits for the player record) would never arrive

@@ -43,7 +43,7 @@ public sealed class OfflineGemBattle : IDisposable
         // this roomless arena seats its own cats
         if (Client.Player.UserManager.Valied) Client.Player.UserManager.GetInstance().humanGameTeamInfo = null;
         Client.Battle.Session.QuantumRoomMgr.ResetStatics();
-        _content = MatchContent.Open();
+        _content = BattleContent.Open();
         Runner = CreateRunner(_content.Assets, seed, botTrees is not null);
         Runner.Start();
         Frames = new RunnerBattleFrames(Runner);
@@ -65,7 +65,7 @@ public sealed class OfflineGemBattle : IDisposable
     /// </summary>
     public static void Prepare(string? botTrees)
     {
-        MatchContent.Prepare();
+        BattleContent.Prepare();
         if (botTrees is not null)
         {
             System.Threading.Tasks.Task.Run(() => AITemplate.GetAI(botTrees, QtnBTTools.AIPrefabName));

@@ -1,0 +1,47 @@
+using System;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Client.Content;
+
+/// <summary>
+/// The match content as the program loads it for a battle: from the packaged folder when it runs from one, else from
+/// the checkout's sources; loaded ahead on a worker when a start knows a battle comes next.
+/// </summary>
+public static class BattleContent
+{
+    static Task<MatchContent>? _prepared;
+    static string? _packaged;
+
+    /// <summary>
+    /// Takes the content from the packaged folder (bundles, and the assets beside them) instead of building it
+    /// from a checkout's sources; the program does, tools and tests do not.
+    /// </summary>
+    public static void UsePackaged(string? folder) => _packaged = folder;
+
+    /// <summary>
+    /// Starts loading the content on a worker, for a start that knows a battle comes next; the next
+    /// <see cref="Open"/> takes it. Nothing else may use the tables or the assets until then.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (_prepared is null) Interlocked.CompareExchange(ref _prepared, Task.Run(Load), null);
+    }
+
+    /// <summary>Waits for the content <see cref="Prepare"/> started, leaving it prepared, and reads its tables.</summary>
+    public static T ReadPrepared<T>(Func<T> read)
+    {
+        Prepare();
+        _prepared!.GetAwaiter().GetResult();
+        return read();
+    }
+
+    /// <summary>The content <see cref="Prepare"/> started, once loaded, or else content loaded now.</summary>
+    public static MatchContent Open()
+    {
+        Task<MatchContent>? prepared = Interlocked.Exchange(ref _prepared, null);
+        return prepared is null ? Load() : prepared.GetAwaiter().GetResult();
+    }
+
+    static MatchContent Load() => _packaged is { } packaged ? new MatchContent(packaged, PackagedTables.Open) : new MatchContent();
+}
