@@ -150,7 +150,6 @@ public sealed class LoginScreenWorld : IDisposable
         if (Network) GameObject.Destroy(Network!.GameObject);
         Session.Dispose();
         ResetStatics();
-        NetworkManager.ResetStatics();
         ConstData._constantValue = _constants;
         ConfFact.ResetAll();
         ConfigUtil.serverIO = null;
