@@ -34,7 +34,6 @@ internal static class WindowTables
             ConfigUtil.serverIO = null;
             EnterDataManager.ResetStatics();
             resetStatics?.Invoke();
-            global::Client.Net.Net.Send = null;
             Directory.Delete(tables, recursive: true);
         }
     }

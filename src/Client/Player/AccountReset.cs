@@ -48,7 +48,8 @@ public static class AccountReset
         }
         remove
         {
-            if (ClientSession.Current.Peek<Listeners>() is { } listeners) listeners.Resetting -= value;
+            // leaving a world that has ended (or never began) leaves nothing to take off
+            if (StateScope.CurrentOrNull?.Peek<Listeners>() is { } listeners) listeners.Resetting -= value;
         }
     }
 

@@ -140,7 +140,6 @@ public sealed class LoginScreenWorld : IDisposable
         ActivityDataManager.ResetStatics();
         NewPlayerGuideMgr.ResetStatics();
         ServerList.s_serverlist.Clear();
-        NetworkManager._echo = ServerPinger.Measure;
         Client.Battle.Session.QtnGameMgr.LoadIntro = null;
     }
 

@@ -111,7 +111,6 @@ public sealed class MatchWorld : IDisposable
 
     public void Dispose()
     {
-        global::Client.Net.Net.Send = null;
         _store.Dispose();
     }
 }

@@ -64,7 +64,6 @@ public sealed class AdventureGateBattleTests
             Session.Dispose();
             World.Dispose();
             Client.Lobby.Settings.ResetStatics();
-            global::Client.Net.Net.Send = null;
         }
     }
 

@@ -106,7 +106,5 @@ public sealed class PlayerStoreWorld : IDisposable
         Client.Lobby.EnterTaskManager.ResetStatics();
         Client.Battle.Session.QtnGameMgr.ResetStatics();
         Client.Ui.PanelManager.ResetStatics();
-        global::Client.Net.Net.Send = null;
-        global::Client.Net.Net.Disconnect = null;
     }
 }
