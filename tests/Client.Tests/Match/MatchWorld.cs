@@ -109,8 +109,5 @@ public sealed class MatchWorld : IDisposable
     /// <summary>The lobby stands on the map given.</summary>
     public static void OnMap(int mapId) => Lobby.SetCurrentGameMode(mapId, false);
 
-    public void Dispose()
-    {
-        _store.Dispose();
-    }
+    public void Dispose() => _store.Dispose();
 }

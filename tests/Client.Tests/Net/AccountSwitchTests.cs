@@ -33,7 +33,7 @@ public sealed class AccountSwitchTests
         AdventureAssistant.heroSn = 101;
         AdventureAssistant.unLockBuff.Add(7);
         UserManager.commonObtainType = (CommonObtainType)1;
-        UIDinaBadgeManager badges = UIDinaBadgeManager.GetInstance();
+        var badges = UIDinaBadgeManager.GetInstance();
         badges.OnReceiveMail();
         badges.OnAchievementRed(3);
         store.friendsDic[a + 1000] = new Protocol.DFriendInfo();
