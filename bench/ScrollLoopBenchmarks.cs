@@ -74,11 +74,7 @@ public class ScrollLoopBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host?.Dispose();
-        UserManager.ResetStatics();
-    }
+    public void Cleanup() => _host?.Dispose();
 
     /// <summary>Moves the view by one line and lets the list re-bind it, as one scroll event does.</summary>
     [Benchmark]

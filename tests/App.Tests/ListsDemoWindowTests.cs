@@ -38,7 +38,6 @@ public sealed class ListsDemoWindowTests
     {
         using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
         host.SyntheticInputOnly = true;
-        UserManager.ResetStatics();
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory });
         host.Runtime.Scenes.LoadScene(ClientScenes.UiDemoLists);
         WindowFrames.Step(host, 30);

@@ -43,7 +43,6 @@ public sealed class LobbyPopUpsWindowTests
         PanelTemplates.RegisterAll(host.Runtime.Resources);
         var sent = new List<msg_base>();
         global::Client.Net.Net.Send = sent.Add;
-        UserManager.ResetStatics();
         EnterDataManager.ResetStatics();
         FriendMgr.ResetStatics();
         UserManager.GetInstance().OnGetDHuman(new DHuman { id = 1, name = "me" });

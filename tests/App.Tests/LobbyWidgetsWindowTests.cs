@@ -43,7 +43,6 @@ public sealed class LobbyWidgetsWindowTests
         using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
         PanelTemplates.RegisterAll(host.Runtime.Resources);
         global::Client.Net.Net.Send = _ => { };
-        UserManager.ResetStatics();
         EnterDataManager.ResetStatics();
         SeasonManager.ResetStatics();
         var english = new Engine.Localization.LanguageSource("English", "en");

@@ -62,7 +62,6 @@ public sealed class LobbyWindowTests
     {
         using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
         host.SyntheticInputOnly = true;
-        UserManager.ResetStatics();
         EnterTaskManager.ResetStatics();
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory });
         using var session = new StandInSession(host.RunFrame);

@@ -42,7 +42,6 @@ public sealed class ModeRestartWindowTests
         finally
         {
             FreshInstall.Forget(data);
-            MatchAssistant.ResetStatics();
         }
     }
 
@@ -63,7 +62,6 @@ public sealed class ModeRestartWindowTests
         VersionConfig.ResetStatics();
         BootChain.ForgetProcessState();
         Client.Boot.Update.UGFileUtil.Configure(null, null);
-        MatchAssistant.ResetStatics();
     }
 
     void Choose(FreshInstall install, WindowLogin window)

@@ -30,10 +30,8 @@ internal static class WindowTables
         finally
         {
             ConfigUtil.serverIO = null;
-            UserManager.ResetStatics();
             EnterDataManager.ResetStatics();
             resetStatics?.Invoke();
-            global::Client.Net.Net.Send = null;
             Directory.Delete(tables, recursive: true);
         }
     }

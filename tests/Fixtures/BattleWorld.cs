@@ -107,7 +107,6 @@ public sealed class BattleWorld : IDisposable
         BattleServerLink.Reset();
         Client.Ui.PanelManager.ResetStatics();
         LoadingProgress.Begin();
-        UserManager.ResetStatics();
     }
 
     public void Dispose()

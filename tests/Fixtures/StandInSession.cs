@@ -82,13 +82,6 @@ public sealed class StandInSession : IDisposable
     {
         if (_clientStarted) return;
         _clientStarted = true;
-        MsgHandler.Reset();
-        Net.Reset();
-        NetEvent.Reset();
-        CommonEvent.Reset();
-        NetworkManager.ResetStatics();
-        AsynGetServerTime.Reset();
-        Client.Net.Handlers.SCAccountHandler.ResetStatics();
         QMAccountAssistant.ResetStatics();
         NetworkManager.ApplicationFocused = true;
         // the pushed-table store stays beside the temp database, never in the user's data folder
@@ -137,8 +130,9 @@ public sealed class StandInSession : IDisposable
         Login?.Dispose();
         Login = null;
         MessageManger.Dispose();
-        NetManager.Reset();
-        UserManager.ResetStatics();
+        // the next start finds no connection manager and no store, as a new process would
+        Client.Session.ClientSession.Current.Scope.Drop<NetManager>();
+        if (UserManager.instance is { } store) EngineObject.DestroyImmediate(store.GameObject);
         QMAccountAssistant.ResetStatics();
         Client.Boot.Update.ServerFileIO.ResetStatics();
         Client.Boot.Update.UGFileUtil.Configure(null, null);

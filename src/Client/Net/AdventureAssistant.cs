@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using Client.Battle.Hud;
+using Client.Session;
 using Game;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Net;
@@ -12,44 +14,112 @@ namespace Client.Net;
 /// </summary>
 public static class AdventureAssistant
 {
-    public static int heroSn;
-    public static int skinSn;
-    public static int currentChapterSn;
-    public static int lastCurrentGateSn;
-    public static int currentGateSn;
-    public static int chapterSn;
-    public static int gateSn;
-    public static bool lastResult;
-    public static List<int>? brachGateSn;
-    public static List<DChapterHero>? heroSns;
-    public static bool isallHeroPass;
-    public static Dictionary<int, List<int>> unlockBuffGate = new();
-    public static List<int> unLockBuff = new();
-
-    /// <summary>Puts every field back to its start value, the unlock table included; for tests.</summary>
-    public static void ResetStatics()
+    /// <summary>What belongs to the signed-in player: a new account starts from these defaults.</summary>
+    [AccountState]
+    sealed class Account
     {
-        ResetAccount();
-        unlockBuffGate = new Dictionary<int, List<int>>();
+        public int heroSn;
+        public int skinSn;
+        public int currentChapterSn;
+        public int lastCurrentGateSn;
+        public int currentGateSn;
+        public int chapterSn;
+        public int gateSn;
+        public bool lastResult;
+        public List<int>? brachGateSn;
+        public List<DChapterHero>? heroSns;
+        public bool isallHeroPass;
+        public List<int> unLockBuff = new();
     }
 
-    /// <summary>What belongs to the signed-in player; the account reset runs it before its subscribers.</summary>
-    public static void ResetAccount()
+    /// <summary>The unlock table comes from the ability table, not from the account, so it outlives one.</summary>
+    sealed class Tables
     {
-        heroSn = 0;
-        skinSn = 0;
-        currentChapterSn = 0;
-        lastCurrentGateSn = 0;
-        currentGateSn = 0;
-        chapterSn = 0;
-        gateSn = 0;
-        lastResult = false;
-        brachGateSn = null;
-        heroSns = null;
-        isallHeroPass = false;
-        // the unlock table comes from the ability table, not from the account: only the unlocked list goes
-        unLockBuff = new List<int>();
+        public Dictionary<int, List<int>> UnlockBuffGate = new();
     }
+
+    static Account A => ClientSession.Current.Get<Account>();
+
+    public static int heroSn
+    {
+        get => A.heroSn;
+        set => A.heroSn = value;
+    }
+
+    public static int skinSn
+    {
+        get => A.skinSn;
+        set => A.skinSn = value;
+    }
+
+    public static int currentChapterSn
+    {
+        get => A.currentChapterSn;
+        set => A.currentChapterSn = value;
+    }
+
+    public static int lastCurrentGateSn
+    {
+        get => A.lastCurrentGateSn;
+        set => A.lastCurrentGateSn = value;
+    }
+
+    public static int currentGateSn
+    {
+        get => A.currentGateSn;
+        set => A.currentGateSn = value;
+    }
+
+    public static int chapterSn
+    {
+        get => A.chapterSn;
+        set => A.chapterSn = value;
+    }
+
+    public static int gateSn
+    {
+        get => A.gateSn;
+        set => A.gateSn = value;
+    }
+
+    public static bool lastResult
+    {
+        get => A.lastResult;
+        set => A.lastResult = value;
+    }
+
+    public static List<int>? brachGateSn
+    {
+        get => A.brachGateSn;
+        set => A.brachGateSn = value;
+    }
+
+    public static List<DChapterHero>? heroSns
+    {
+        get => A.heroSns;
+        set => A.heroSns = value;
+    }
+
+    public static bool isallHeroPass
+    {
+        get => A.isallHeroPass;
+        set => A.isallHeroPass = value;
+    }
+
+    public static List<int> unLockBuff
+    {
+        get => A.unLockBuff;
+        set => A.unLockBuff = value;
+    }
+
+    public static Dictionary<int, List<int>> unlockBuffGate
+    {
+        get => ClientSession.Current.Get<Tables>().UnlockBuffGate;
+        set => ClientSession.Current.Get<Tables>().UnlockBuffGate = value;
+    }
+
+    /// <summary>Forgets what belongs to the signed-in player; the unlock table stays.</summary>
+    public static void ResetAccount() => ClientSession.Current.Scope.Drop<Account>();
 
     /// <summary>Asks for the gate battle with the chosen hero, skin, gate and battle items.</summary>
     public static void EnterGate()

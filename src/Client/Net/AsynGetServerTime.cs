@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Client.Net.Handlers;
+using Client.Session;
 using Engine.Core;
 
 namespace Client.Net;
@@ -9,9 +10,14 @@ namespace Client.Net;
 /// <summary>One asynchronous request for the server's clock; each reply answers every request pending at that moment.</summary>
 public sealed class AsynGetServerTime
 {
-    static Dictionary<int, AsynGetServerTime>? Times;
-    static List<int>? RemoveList;
-    static int ID;
+    sealed class State
+    {
+        public Dictionary<int, AsynGetServerTime>? Times;
+        public List<int>? RemoveList;
+        public int ID;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
 
     readonly int thisId;
     readonly EngineObject? m_owner;
@@ -19,15 +25,16 @@ public sealed class AsynGetServerTime
 
     public AsynGetServerTime(EngineObject? owner, Action<long>? callback)
     {
-        thisId = ID++;
-        Times ??= new Dictionary<int, AsynGetServerTime>();
+        State state = S;
+        thisId = state.ID++;
+        state.Times ??= new Dictionary<int, AsynGetServerTime>();
         m_owner = owner;
         Callback = callback;
-        Times[thisId] = this;
+        state.Times[thisId] = this;
         CSServerTimeHandler.CSServerTime();
     }
 
-    internal static int PendingCount => Times?.Count ?? 0;
+    internal static int PendingCount => S.Times?.Count ?? 0;
 
     public void UpServerTime(long serverTime)
     {
@@ -37,30 +44,31 @@ public sealed class AsynGetServerTime
             Callback = null;
             callback(serverTime);
         }
-        (RemoveList ??= new List<int>()).Add(thisId);
+        (S.RemoveList ??= new List<int>()).Add(thisId);
     }
 
     /// <summary>Answers every pending request; a reply with nothing pending changes nothing.</summary>
     public static void NoticeServerTime(long serverTime)
     {
-        if (Times is null)
+        State state = S;
+        if (state.Times is not { } times)
         {
             return;
         }
         // a snapshot, so a request made from inside a callback waits for the next reply instead of disturbing this pass
-        foreach (AsynGetServerTime request in Times.Values.ToArray())
+        foreach (AsynGetServerTime request in times.Values.ToArray())
         {
             request.UpServerTime(serverTime);
         }
-        if (RemoveList is null)
+        if (state.RemoveList is not { } removed)
         {
             return;
         }
-        foreach (int id in RemoveList)
+        foreach (int id in removed)
         {
-            Times.Remove(id);
+            times.Remove(id);
         }
-        RemoveList.Clear();
+        removed.Clear();
     }
 
     /// <summary>A duration as hours and two-digit minutes: 3725 s gives "1h 02m".</summary>
@@ -70,12 +78,5 @@ public sealed class AsynGetServerTime
         int hours = (int)span.TotalHours;
         int minutes = span.Minutes;
         return hours + (minutes >= 10 || minutes <= -10 ? "h " : "h 0") + minutes + "m";
-    }
-
-    internal static void Reset()
-    {
-        Times = null;
-        RemoveList = null;
-        ID = 0;
     }
 }

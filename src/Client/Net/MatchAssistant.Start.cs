@@ -18,10 +18,8 @@ namespace Client.Net;
 
 public static partial class MatchAssistant
 {
-    static Action<int, string>? _confirmAfterCreate;
-
     /// <summary>The pair start's continuation: a team made for it is declared ready at once.</summary>
-    static Action<int, string> ConfirmAfterCreate => _confirmAfterCreate ??= (result, _) =>
+    static readonly Action<int, string> ConfirmAfterCreate = (result, _) =>
     {
         if (result == 0) CSRandom_matchHandler.CSHeroConfirmRandom();
     };

@@ -3,8 +3,10 @@ using System.Collections.Generic;
 using Client.Core;
 using Client.Lobby;
 using Client.Player;
+using Client.Session;
 using Client.Ui;
 using Kit.Logging;
+using Kit.Scopes;
 using Protocol;
 using Relay;
 using Saved = Engine.Settings.Settings;
@@ -27,34 +29,69 @@ public static partial class MatchAssistant
     /// <summary>The hero a player without heroes still shows.</summary>
     public const int NoHeroFallback = 104;
 
-    static string? _teamId;
+    /// <summary>One account's team: a new account never starts inside the previous one's.</summary>
+    [AccountState]
+    sealed class State
+    {
+        public string? TeamId;
+        public long RoomMasterId;
+        public bool CreatingTeam;
+        public int RoomModeValue;
+        public readonly Queue<Action<int, string>?> CreateTeamCB = new();
+        public readonly Queue<Action<int>?> ExitTeamCB = new();
+        public List<DHumanTempTeamInfo>? HumanTempTeamInfo;
+        public int TeamMultMode;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
 
     /// <summary>The id of the player's random team as last answered.</summary>
     public static string? TeamId
     {
-        get => _teamId;
-        set => _teamId = value;
+        get => S.TeamId;
+        set => S.TeamId = value;
     }
 
     /// <summary>The team leader's player id.</summary>
-    public static long roomMasterId { get; set; }
+    public static long roomMasterId
+    {
+        get => S.RoomMasterId;
+        set => S.RoomMasterId = value;
+    }
 
     /// <summary>A create-team request is waiting for its answer.</summary>
-    public static bool creatingTeam;
+    public static bool creatingTeam
+    {
+        get => S.CreatingTeam;
+        set => S.CreatingTeam = value;
+    }
 
     /// <summary>The team's mode from the last team info.</summary>
-    public static int roomModeValue;
+    public static int roomModeValue
+    {
+        get => S.RoomModeValue;
+        set => S.RoomModeValue = value;
+    }
 
     /// <summary>Callbacks waiting for the create answer, the class's own handler first.</summary>
-    public static readonly Queue<Action<int, string>?> createTeamCB = new();
+    public static Queue<Action<int, string>?> createTeamCB => S.CreateTeamCB;
+
     /// <summary>Callbacks waiting for the exit answer.</summary>
-    public static readonly Queue<Action<int>?> exitTeamCB = new();
+    public static Queue<Action<int>?> exitTeamCB => S.ExitTeamCB;
 
     /// <summary>The members as last reported; the message's own list.</summary>
-    public static List<DHumanTempTeamInfo>? humanTempTeamInfo { get; set; }
+    public static List<DHumanTempTeamInfo>? humanTempTeamInfo
+    {
+        get => S.HumanTempTeamInfo;
+        set => S.HumanTempTeamInfo = value;
+    }
 
     /// <summary>The lobby icons' team sub-mode: 2 a showdown pair, 11 a battle-royale team, 0 without mates.</summary>
-    public static int TeamMultMode;
+    public static int TeamMultMode
+    {
+        get => S.TeamMultMode;
+        set => S.TeamMultMode = value;
+    }
 
     static DHuman? Record => UserManager.Valied ? UserManager.instance!.dHuman : null;
 
@@ -189,21 +226,5 @@ public static partial class MatchAssistant
     static string Text(string key) => TextLocalizeManager.GetStringByKey(key);
 
     /// <summary>Forgets the previous account's team, so a new account never starts inside it.</summary>
-    public static void ResetAccount()
-    {
-        _teamId = null;
-        roomMasterId = 0;
-        creatingTeam = false;
-        roomModeValue = 0;
-        createTeamCB.Clear();
-        exitTeamCB.Clear();
-        humanTempTeamInfo = null;
-        TeamMultMode = 0;
-    }
-
-    public static void ResetStatics()
-    {
-        Detach();
-        ResetAccount();
-    }
+    public static void ResetAccount() => ClientSession.Current.Scope.Drop<State>();
 }

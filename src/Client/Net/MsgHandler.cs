@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Reflection;
+using Client.Session;
 using Kit.Logging;
 using Protocol;
 
@@ -9,10 +10,22 @@ namespace Client.Net;
 /// <summary>The message-id dispatch table: at most one handler per id, called on the main thread.</summary>
 public static class MsgHandler
 {
-    static readonly Dictionary<int, Action<object>?> Dict = new();
-    static readonly HashSet<int> OutMsgSet = new();
-    static readonly HashSet<int> InMsgSet = new();
     static readonly Dictionary<int, string> MsgDefDic = BuildNames();
+
+    sealed class State
+    {
+        public readonly Dictionary<int, Action<object>?> Dict = new();
+        public readonly HashSet<int> OutMsgSet = new();
+        public readonly HashSet<int> InMsgSet = new();
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    static Dictionary<int, Action<object>?> Dict => S.Dict;
+
+    static HashSet<int> OutMsgSet => S.OutMsgSet;
+
+    static HashSet<int> InMsgSet => S.InMsgSet;
 
     /// <summary>Sets the handler of <paramref name="msgid"/>, replacing any earlier one.</summary>
     public static void Reg(int msgid, Action<object>? func) => Dict[msgid] = func;
@@ -62,14 +75,6 @@ public static class MsgHandler
     /// <summary>Called by the connection manager after every send; a hook with no effect.</summary>
     public static void SendCall(int msgid)
     {
-    }
-
-    /// <summary>Empties the tables; for tests.</summary>
-    internal static void Reset()
-    {
-        Dict.Clear();
-        OutMsgSet.Clear();
-        InMsgSet.Clear();
     }
 
     static Dictionary<int, string> BuildNames()

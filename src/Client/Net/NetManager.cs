@@ -2,30 +2,34 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Client.Core;
+using Client.Session;
 using Kit.Logging;
 using Protocol;
 
 namespace Client.Net;
 
 /// <summary>The process-wide connection manager: connects, reconnects, sends, pumps the transport and raises the connection events.</summary>
-public sealed class NetManager
+public sealed class NetManager : IDisposable
 {
     /// <summary>Seconds the reconnect waiting panel waits before it gives up on the attempt.</summary>
     public const float ReconnectWaitSeconds = 10f;
 
-    static NetManager? _instance;
-
     readonly TcpClient _client;
+    readonly ClientSession _session;
     bool _connecting;
     bool _reConn;
     string _connIp = string.Empty;
     int _connPort;
 
-    NetManager(TcpClient client) => _client = client;
+    NetManager(TcpClient client)
+    {
+        _client = client;
+        _session = ClientSession.Current;
+    }
 
-    public static NetManager Instance => _instance ??= new NetManager(new TcpClient());
+    public static NetManager Instance => ClientSession.Current.Get(static () => new NetManager(new TcpClient()));
 
-    public static NetManager? GetInstance() => _instance;
+    public static NetManager? GetInstance() => ClientSession.Current.Peek<NetManager>();
 
     public TcpClient TcpClient => _client;
 
@@ -41,15 +45,11 @@ public sealed class NetManager
     /// <summary>Replaces the instance with one over <paramref name="client"/>; for tests.</summary>
     internal static NetManager CreateForTests(TcpClient client)
     {
-        _instance?.Dispose();
-        _instance = new NetManager(client);
-        return _instance;
-    }
-
-    internal static void Reset()
-    {
-        _instance?.Dispose();
-        _instance = null;
+        var session = ClientSession.Current;
+        session.Scope.Drop<NetManager>();
+        var manager = new NetManager(client);
+        session.Set(manager);
+        return manager;
     }
 
     public void Init() => RegisterEvents();
@@ -73,10 +73,8 @@ public sealed class NetManager
         _client.OnConnect = null;
         _client.OnConnectFailed = null;
         _client.OnClose = null;
-        Net.Connect -= Connect;
-        Net.Disconnect -= Disconnect;
-        Net.ReConnect -= ReConnect;
-        Net.Send -= Send;
+        // a world that has ended took the hub with it
+        Net.Leave(_session, this);
     }
 
     public void Dispose()

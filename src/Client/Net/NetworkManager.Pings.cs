@@ -26,15 +26,37 @@ public sealed partial class NetworkManager
     /// <summary>Successful relay ping passes still wanted.</summary>
     public int pingTime = 1;
 
-    public static bool pingOver;
-    public static int pingRet;
-    public static int pingBestServer;
+    public static bool pingOver
+    {
+        get => S.PingOver;
+        set => S.PingOver = value;
+    }
+
+    public static int pingRet
+    {
+        get => S.PingRet;
+        set => S.PingRet = value;
+    }
+
+    public static int pingBestServer
+    {
+        get => S.PingBestServer;
+        set => S.PingBestServer = value;
+    }
 
     /// <summary>The relay regions the room client knows, with their addresses; our relay has no name server to ask.</summary>
-    public static IReadOnlyDictionary<RegionCode, IPEndPoint> RelayRegions = new Dictionary<RegionCode, IPEndPoint>();
+    public static IReadOnlyDictionary<RegionCode, IPEndPoint> RelayRegions
+    {
+        get => S.RelayRegions;
+        set => S.RelayRegions = value;
+    }
 
     /// <summary>Measures one game server; swapped in tests.</summary>
-    internal static Func<string, int, Task<int>> _echo = ServerPinger.Measure;
+    internal static Func<string, int, Task<int>> _echo
+    {
+        get => S.Echo;
+        set => S.Echo = value;
+    }
 
     public void PingAccountServer()
     {

@@ -1,9 +1,13 @@
 using System;
 using System.Collections.Generic;
+using System.Net;
+using System.Threading.Tasks;
 using Client.Core;
+using Client.Session;
 using Engine.Core;
 using Engine.Settings;
 using Kit.Logging;
+using Relay;
 
 namespace Client.Net;
 
@@ -13,13 +17,34 @@ namespace Client.Net;
 /// </summary>
 public sealed partial class NetworkManager : Behaviour
 {
-    static NetworkManager? instance;
-    static volatile bool applicationFocused;
+    sealed class State
+    {
+        public volatile bool ApplicationFocused;
+        public string? Passport;
+        public Action<GameServerData>? ServerSelectAction;
+        public bool PingOver;
+        public int PingRet;
+        public int PingBestServer;
+        public IReadOnlyDictionary<RegionCode, IPEndPoint> RelayRegions = new Dictionary<RegionCode, IPEndPoint>();
+        public Func<string, int, Task<int>> Echo = ServerPinger.Measure;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    static NetworkManager? instance => ClientSession.Current.Peek<NetworkManager>();
 
     /// <summary>The login passport of the last successful account login; used to reconnect.</summary>
-    public static string? passport;
+    public static string? passport
+    {
+        get => S.Passport;
+        set => S.Passport = value;
+    }
 
-    public static Action<GameServerData>? serverSelectAction;
+    public static Action<GameServerData>? serverSelectAction
+    {
+        get => S.ServerSelectAction;
+        set => S.ServerSelectAction = value;
+    }
 
     /// <summary>Servers to offer when no server list was downloaded.</summary>
     public GameServerData[] gameServers = Array.Empty<GameServerData>();
@@ -35,8 +60,8 @@ public sealed partial class NetworkManager : Behaviour
     /// <summary>Whether the application has input focus; read by the receive thread.</summary>
     public static bool ApplicationFocused
     {
-        get => applicationFocused;
-        set => applicationFocused = value;
+        get => S.ApplicationFocused;
+        set => S.ApplicationFocused = value;
     }
 
     protected override void Awake()
@@ -46,7 +71,7 @@ public sealed partial class NetworkManager : Behaviour
             Destroy(GameObject);
             return;
         }
-        instance = this;
+        ClientSession.Current.Set(this);
     }
 
     protected override void Start()
@@ -98,7 +123,7 @@ public sealed partial class NetworkManager : Behaviour
         NetEvent.OnReConnectFailed -= OnReConnectFailed;
         NetEvent.OnDisConnect -= OnDisConnect;
         EventDispatcher.RemoveListener<int>(EventName.EV_NetworkPingPhotonFinish, PingPhotonFinish);
-        instance = null;
+        ClientSession.Current.Set<NetworkManager>(null);
     }
 
     public void ResetConnection()
@@ -171,13 +196,4 @@ public sealed partial class NetworkManager : Behaviour
     public List<GameServerData> GetGameServers() => ServerList.s_serverlist;
 
     public GameServerData? GetCurrentGameServerData() => lastServerSelected;
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        passport = null;
-        serverSelectAction = null;
-        ApplicationFocused = false;
-        ReconnectPanel.Reset();
-    }
 }

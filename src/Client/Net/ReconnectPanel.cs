@@ -1,4 +1,5 @@
 using System;
+using Client.Session;
 
 namespace Client.Net;
 
@@ -8,16 +9,34 @@ namespace Client.Net;
 /// </summary>
 public static class ReconnectPanel
 {
-    public static Action<float, Action>? Show;
-    public static Action? Hide;
+    sealed class State
+    {
+        public Action<float, Action>? Show;
+        public Action? Hide;
+        public Action<string>? AccountReconnect;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    public static Action<float, Action>? Show
+    {
+        get => S.Show;
+        set => S.Show = value;
+    }
+
+    public static Action? Hide
+    {
+        get => S.Hide;
+        set => S.Hide = value;
+    }
 
     /// <summary>Sends the account-reconnect request with the passport, when a player record is held.</summary>
-    public static Action<string>? AccountReconnect;
-
-    internal static void Reset()
+    public static Action<string>? AccountReconnect
     {
-        Show = null;
-        Hide = null;
-        AccountReconnect = null;
+        get => S.AccountReconnect;
+        set => S.AccountReconnect = value;
     }
+
+    /// <summary>The reconnect flow is gone: nothing of it may be called any more.</summary>
+    internal static void Clear() => ClientSession.Current.Scope.Drop<State>();
 }

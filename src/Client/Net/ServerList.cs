@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Net;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Client.Session;
 using Game;
 using Kit.Logging;
 using Relay;
@@ -13,7 +14,13 @@ public sealed class ServerList
 {
     static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
-    public static readonly List<GameServerData> s_serverlist = new();
+    /// <summary>The servers as last rebuilt; the list lives for the run.</summary>
+    public static List<GameServerData> s_serverlist => ClientSession.Current.Get<Servers>().List;
+
+    sealed class Servers
+    {
+        public readonly List<GameServerData> List = new();
+    }
 
     [JsonInclude] public List<ServerNode>? servers;
 

@@ -16,8 +16,16 @@ public sealed partial class TcpClient
     void ReceiveLoop(Connection conn)
     {
         // a stale loop only ever holds its own connection, so it cannot read from or close a newer socket
-        while (conn.Ready && IsCurrent(conn) && DoSyncRecv(conn))
+        try
         {
+            while (conn.Ready && IsCurrent(conn) && DoSyncRecv(conn))
+            {
+            }
+        }
+        catch (ObjectDisposedException)
+        {
+            // the world this link belonged to has ended under the blocked read: nobody is left to tell
+            conn.Close();
         }
     }
 

@@ -4,6 +4,7 @@ using System.IO;
 using System.Net.Sockets;
 using System.Threading;
 using Client.Core;
+using Client.Session;
 using Engine.Core;
 using Kit.Logging;
 using Protocol;
@@ -27,7 +28,16 @@ public sealed partial class TcpClient
     public const double NoticeSeconds = 5;
 
     /// <summary>When true every sent and received message is logged (by class name).</summary>
-    public static bool DebugMode;
+    public static bool DebugMode
+    {
+        get => ClientSession.Current.Get<Logging>().DebugMode;
+        set => ClientSession.Current.Get<Logging>().DebugMode = value;
+    }
+
+    sealed class Logging
+    {
+        public bool DebugMode;
+    }
 
     readonly Func<double> _now;
     readonly Action<Action> _post;

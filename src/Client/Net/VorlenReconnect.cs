@@ -39,7 +39,7 @@ public sealed class VorlenReconnect : Behaviour
         EventDispatcher.RemoveListener(EventName.EV_NetException, Reconnect);
         EventDispatcher.RemoveListener(EventName.EV_NonNetConnection, BackToLogin);
         EventDispatcher.RemoveListener(EventName.EV_NetDoDisconnet, DisableShowError);
-        ReconnectPanel.Reset();
+        ReconnectPanel.Clear();
     }
 
     /// <summary>The account login on a restored link: only with a passport and a player record held.</summary>

@@ -9,8 +9,8 @@ namespace Client.Player;
 /// <summary>The skin and weapon the player last chose per hero, saved on the device under the selected server's key.</summary>
 public static class LocalSkinRW
 {
-    public static string LocalSkin = "NewVLLocalSkin";
-    public static string LocalWeapon = "NewVLLocalWeapon";
+    public const string LocalSkin = "NewVLLocalSkin";
+    public const string LocalWeapon = "NewVLLocalWeapon";
 
     static string ServerKey() => NetworkManager.GetInstance()?.GetCurrentGameServerData()?.key ?? string.Empty;
 

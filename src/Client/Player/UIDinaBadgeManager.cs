@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Client.Net;
+using Client.Session;
 using Protocol;
 using PlayerPrefs = Engine.Settings.Settings;
 
@@ -15,8 +16,6 @@ namespace Client.Player;
 public sealed class UIDinaBadgeManager
 {
     public const string NewEquipKey = "GetNewEquip";
-
-    static UIDinaBadgeManager? _instance;
 
     public readonly Dictionary<BadgeObserveField, BadgeStatus> badgesStatus = new();
 
@@ -34,19 +33,15 @@ public sealed class UIDinaBadgeManager
 
     public static UIDinaBadgeManager instance => GetInstance();
 
-    public static UIDinaBadgeManager GetInstance()
-    {
-        if (_instance is not null) return _instance;
-        _instance = new UIDinaBadgeManager();
-        _instance.Init();
-        return _instance;
-    }
+    public static UIDinaBadgeManager GetInstance() => ClientSession.Current.Peek<UIDinaBadgeManager>() ?? Create();
 
-    /// <summary>Forgets the store; for tests and the start of a process.</summary>
-    public static void ResetStatics()
+    // in its slot before it starts listening, so whatever the start reaches finds this one
+    static UIDinaBadgeManager Create()
     {
-        if (_instance is not null) AccountReset.Resetting -= _instance.ResetAccount;
-        _instance = null;
+        var made = new UIDinaBadgeManager();
+        ClientSession.Current.Set(made);
+        made.Init();
+        return made;
     }
 
     void Init()

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Client.Boot.Login;
 using Client.Core;
 using Client.Meta.Social;
+using Client.Session;
 using Engine.Core;
 using Engine.Ui;
 
@@ -17,9 +18,21 @@ public sealed class UIDinaImage : Behaviour
 
     public delegate float Percent();
 
-    static readonly Dictionary<ImageObserveField, Word> Imgs = new();
-    static readonly Dictionary<ImageObserveField, Percent> Bars = new();
-    static readonly Dictionary<ImageObserveField, Word> Grades = new();
+    sealed class Tables
+    {
+        public readonly Dictionary<ImageObserveField, Word> Imgs = new();
+        public readonly Dictionary<ImageObserveField, Percent> Bars = new();
+        public readonly Dictionary<ImageObserveField, Word> Grades = new();
+        public bool Initialized;
+    }
+
+    static Tables T => ClientSession.Current.Get<Tables>();
+
+    static Dictionary<ImageObserveField, Word> Imgs => T.Imgs;
+
+    static Dictionary<ImageObserveField, Percent> Bars => T.Bars;
+
+    static Dictionary<ImageObserveField, Word> Grades => T.Grades;
 
     UserManager? _subscribed;
     bool _onHeadList;
@@ -30,7 +43,11 @@ public sealed class UIDinaImage : Behaviour
 
     public static IReadOnlyDictionary<ImageObserveField, Word> grades => Grades;
 
-    public static bool initialized { get; private set; }
+    public static bool initialized
+    {
+        get => T.Initialized;
+        private set => T.Initialized = value;
+    }
 
     /// <summary>The image element on the same object, taken when the component is created.</summary>
     public Image? image { get; private set; }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Client.Session;
 using Engine.Core;
 using Engine.Timing;
 using Engine.Ui;
@@ -16,12 +17,24 @@ public sealed partial class UIDinaLabel : Behaviour
 {
     public delegate string Word();
 
-    static readonly Dictionary<ObserveField, Word> Words = new();
+    sealed class Tables
+    {
+        public readonly Dictionary<ObserveField, Word> Words = new();
+        public bool Initialized;
+    }
+
+    static Tables T => ClientSession.Current.Get<Tables>();
+
+    static Dictionary<ObserveField, Word> Words => T.Words;
 
     /// <summary>The formatters by field, built once for the process and only read afterwards.</summary>
     public static IReadOnlyDictionary<ObserveField, Word> words => Words;
 
-    public static bool initialized { get; private set; }
+    public static bool initialized
+    {
+        get => T.Initialized;
+        private set => T.Initialized = value;
+    }
 
     /// <summary>The text element on the same object, taken when the component is created.</summary>
     public Text? label { get; private set; }

@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using Client.Core;
+using Client.Session;
 using Game;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Player;
@@ -16,7 +18,18 @@ public sealed partial class UserManager
     public List<Award> recentExtraAward = new();
     public bool ShopGachaWaitingResult;
 
-    public static CommonObtainType commonObtainType;
+    /// <summary>The account's pending obtain notice, kept where the award screens reach it without a store.</summary>
+    [AccountState]
+    sealed class ObtainState
+    {
+        public CommonObtainType Type;
+    }
+
+    public static CommonObtainType commonObtainType
+    {
+        get => ClientSession.Current.Get<ObtainState>().Type;
+        set => ClientSession.Current.Get<ObtainState>().Type = value;
+    }
 
     /// <summary>What a skin is to the player.</summary>
     public enum SkinState

@@ -43,14 +43,14 @@ public sealed partial class UserManager
     void ResetMatch()
     {
         MatchAssistant.ResetAccount();
-        ResetMatchSettings();
+        ForgetMatchSettings();
         humanGameTeamInfo = null;
         roomInformList.Clear();
         gameModeDict.Clear();
         friendsDic.Clear();
     }
 
-    static void ResetMatchSettings()
+    static void ForgetMatchSettings()
     {
         if (Settings.GetInstance() is not { } settings) return;
         settings.tempTeamId = "";

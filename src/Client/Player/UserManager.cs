@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Client.Battle.Session;
 using Client.Core;
+using Client.Session;
 using Engine.Core;
 using Protocol;
 using Sim.Rules;
@@ -14,7 +15,7 @@ namespace Client.Player;
 /// </summary>
 public sealed partial class UserManager : Behaviour, ITeamHumanInfo
 {
-    public static UserManager? instance { get; private set; }
+    public static UserManager? instance => ClientSession.Current.Peek<UserManager>();
 
     public static bool Valied => instance is not null && instance;
 
@@ -28,28 +29,6 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
         }
         RuntimePlayer.teamHumanInfo = instance;
         return instance!;
-    }
-
-    /// <summary>Forgets the store and its process-wide state; for tests and the start of a session.</summary>
-    public static void ResetStatics()
-    {
-        if (Valied)
-        {
-            AccountReset.Resetting -= instance!.ResetAccount;
-            instance.UnregisterMatchAssistant();
-            instance.showDownHandler?.Discard();
-            instance.showDownHandler = null;
-        }
-        Client.Net.MatchAssistant.ResetStatics();
-        Client.Lobby.Modes.EnterGameModeTabLayer.ResetStatics();
-        Client.Lobby.Team.UITeamOfflinePanel.ResetStatics();
-        Client.Lobby.EnterDataManager.ResetStatics();
-        Client.Meta.Social.FriendMgr.ResetStatics();
-        instance = null;
-        commonObtainType = CommonObtainType.none;
-        RuntimePlayer.teamHumanInfo = null;
-        LocalSkinRW.LocalSkin = "NewVLLocalSkin";
-        LocalSkinRW.LocalWeapon = "NewVLLocalWeapon";
     }
 
     /// <summary>The local player's account id, 0 before the record arrives.</summary>
@@ -73,7 +52,7 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
             Destroy(GameObject);
             return;
         }
-        instance = this;
+        ClientSession.Current.Set(this);
         showDownHandler = new ShowDownHandlr();
         EventDispatcher.AddListener<bool>(EventName.Ev_ShopGachaWaitingResult, SetGachaStatus);
         EventDispatcher.AddListener(EventName.EV_LevelUpPanel_Closed, OnLevelUpPanelClosed);
@@ -100,7 +79,7 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
         UnregisterMatchAssistant();
         showDownHandler?.Discard();
         showDownHandler = null;
-        instance = null;
+        ClientSession.Current.Set<UserManager>(null);
     }
 
     /// <summary>The showdown items of the participant at the seat in the current match, or null.</summary>

@@ -30,7 +30,6 @@ public sealed class HandlerWorld : IDisposable
         holder.AddComponent<UINetMessageManager>();
         World.Host.Step();
         global::Client.Net.Net.Send = Sent.Add;
-        MsgHandler.Reset();
         MessageManger.Init();
     }
 
@@ -53,7 +52,6 @@ public sealed class HandlerWorld : IDisposable
     public void Dispose()
     {
         MessageManger.Dispose();
-        MsgHandler.Reset();
         Store.Dispose();
         Resets();
     }
@@ -62,7 +60,6 @@ public sealed class HandlerWorld : IDisposable
     {
         EnterTaskManager.ResetStatics();
         Intro_RateGuide.ResetStatics();
-        UIDinaBadgeManager.ResetStatics();
         UINetMessageManager.ResetStatics();
         DoubleAwardMgr.ResetStatics();
         Intro_Shop.ResetStatics();
@@ -77,6 +74,5 @@ public sealed class HandlerWorld : IDisposable
         Intro_NewComerSignIn.ResetStatics();
         SCSeasonDataManager.ResetStatics();
         UI_Intro_SCSeasonResult.ResetStatics();
-        CommonEvent.Reset();
     }
 }

@@ -33,7 +33,6 @@ public sealed class LobbyControllerTests : IDisposable
     static void Resets()
     {
         Intro_UIMain.ResetStatics();
-        MatchAssistant.ResetStatics();
         Settings.ResetStatics();
         Intro_Shop.ResetStatics();
         UI_AwardPanel.ResetStatics();

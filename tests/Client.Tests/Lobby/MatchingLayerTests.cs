@@ -34,7 +34,6 @@ public sealed class MatchingLayerTests : IDisposable
     static void Resets()
     {
         Settings.ResetStatics();
-        MatchAssistant.ResetStatics();
         PVPFlashManager.ResetStatics();
     }
 

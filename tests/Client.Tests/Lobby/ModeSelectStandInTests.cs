@@ -22,7 +22,6 @@ public sealed class ModeSelectStandInTests : IDisposable
     public ModeSelectStandInTests()
     {
         EnterDataManager.ResetStatics();
-        MatchAssistant.ResetStatics();
         Screens.Register(_store.World);
         _ = PanelManager.Instance;
         _session = new StandInSession(_store.World.Host);
@@ -38,7 +37,6 @@ public sealed class ModeSelectStandInTests : IDisposable
         _session.Dispose();
         _store.Dispose();
         EnterDataManager.ResetStatics();
-        MatchAssistant.ResetStatics();
     }
 
     DHuman Human => UserManager.GetInstance().dHuman!;

@@ -30,7 +30,6 @@ public sealed class PanelOperatorTests : IDisposable
         _lobby.Enter();
         _lobby.W.User.dHuman = new DHuman { id = 77, name = "me", totalScore = 0 };
         Intro_NewComerSignIn.claimableDay = true;
-        MatchAssistant.ResetStatics();
         _op = PanelJumpMgr.GetInstance().panelOperator!;
         foreach (EventName e in new[] { EventName.Ev_PlayClickMusic, EventName.EV_Point_ClickShop, EventName.EV_Point_ClickHero, EventName.EV_Point_ClickLeague })
         {
@@ -38,11 +37,7 @@ public sealed class PanelOperatorTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        MatchAssistant.ResetStatics();
-        _lobby.Dispose();
-    }
+    public void Dispose() => _lobby.Dispose();
 
     public static TheoryData<string, bool, string, string?> Operations => new()
     {

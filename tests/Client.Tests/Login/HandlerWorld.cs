@@ -22,13 +22,7 @@ sealed class HandlerWorld : IDisposable
         World = new ClientWorld();
         World.Host.FrameSeconds = 0f;
         Screens.Register(World);
-        global::Client.Net.Net.Reset();
-        CommonEvent.Reset();
-        NetEvent.Reset();
-        NetworkManager.ResetStatics();
-        SCAccountHandler.ResetStatics();
         QMAccountAssistant.ResetStatics();
-        UserManager.ResetStatics();
         global::Client.Net.Net.Send = Sent.Add;
         BrowserOpener.Start = (_, url) => Opened.Add(url);
         foreach (string scene in new[] { "SplashScene", "Intro", "Battle" }) SceneManager.Register(scene, _ => { });
@@ -53,9 +47,6 @@ sealed class HandlerWorld : IDisposable
     public void Dispose()
     {
         BrowserOpener.ResetStatics();
-        UserManager.ResetStatics();
-        global::Client.Net.Net.Reset();
-        NetManager.Reset();
         World.Dispose();
     }
 }

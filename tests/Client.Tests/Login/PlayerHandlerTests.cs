@@ -240,7 +240,6 @@ public sealed class PlayerHandlerTests
     public void A_server_time_request_lost_with_its_connection_does_not_block_the_next()
     {
         using var h = new HandlerWorld();
-        global::Client.Net.AsynGetServerTime.Reset();
         h.Store.ReGetServerTime();
         h.Store.ReGetServerTime();
         Assert.Single(h.SentOf<CSServerTime>());

@@ -19,7 +19,6 @@ public sealed class LoginScreenRegistrationTests : IDisposable
 
     public LoginScreenRegistrationTests()
     {
-        global::Client.Net.Net.Reset();
         global::Client.Net.Net.Send = _sent.Add;
         SignInMode.ResetStatics();
         WordFilter.LoadTableData = static _ => "笨蛋、idiot、cheater";
@@ -28,7 +27,6 @@ public sealed class LoginScreenRegistrationTests : IDisposable
 
     public void Dispose()
     {
-        global::Client.Net.Net.Reset();
         WordFilter.LoadTableData = static _ => null;
         WordFilter.GetInstance().filterHelper = null;
         _w.Dispose();

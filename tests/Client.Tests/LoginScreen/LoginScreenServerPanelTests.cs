@@ -20,7 +20,6 @@ public sealed class LoginScreenServerPanelTests : IDisposable
 
     public LoginScreenServerPanelTests()
     {
-        NetworkManager.ResetStatics();
         ServerList.s_serverlist.Clear();
         ServerList.s_serverlist.AddRange(new[] { Home, Far });
         _network = new GameObject("NetworkManager").AddComponent<NetworkManager>();
@@ -34,8 +33,6 @@ public sealed class LoginScreenServerPanelTests : IDisposable
         GameObject.Destroy(_network.GameObject);
         _w.Host.Step();
         ServerList.s_serverlist.Clear();
-        NetworkManager.ResetStatics();
-        global::Client.Net.Net.Reset();
         _w.Dispose();
     }
 

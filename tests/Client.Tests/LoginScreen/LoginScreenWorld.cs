@@ -139,7 +139,6 @@ public sealed class LoginScreenWorld : IDisposable
         ActivityDataManager.ResetStatics();
         NewPlayerGuideMgr.ResetStatics();
         ServerList.s_serverlist.Clear();
-        NetworkManager._echo = ServerPinger.Measure;
         Client.Battle.Session.QtnGameMgr.LoadIntro = null;
     }
 
@@ -149,7 +148,6 @@ public sealed class LoginScreenWorld : IDisposable
         if (Network) GameObject.Destroy(Network!.GameObject);
         Session.Dispose();
         ResetStatics();
-        NetworkManager.ResetStatics();
         ConstData._constantValue = _constants;
         ConfigUtil.serverIO = null;
         try { Directory.Delete(_tables, recursive: true); } catch (IOException) { }

@@ -127,9 +127,7 @@ internal sealed class LiveMatchWorld : IDisposable
     {
         foreach (RawGameClient c in _raw) c.Dispose();
         MessageManger.Dispose();
-        NetManager.Reset();
         Server.Dispose();
-        MsgHandler.Reset();
         _store.Dispose();
     }
 }

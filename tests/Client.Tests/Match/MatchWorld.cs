@@ -109,9 +109,5 @@ public sealed class MatchWorld : IDisposable
     /// <summary>The lobby stands on the map given.</summary>
     public static void OnMap(int mapId) => Lobby.SetCurrentGameMode(mapId, false);
 
-    public void Dispose()
-    {
-        global::Client.Net.Net.Send = null;
-        _store.Dispose();
-    }
+    public void Dispose() => _store.Dispose();
 }

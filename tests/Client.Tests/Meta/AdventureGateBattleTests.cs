@@ -33,7 +33,6 @@ public sealed class AdventureGateBattleTests
 
         public Gate()
         {
-            AdventureAssistant.ResetStatics();
             PanelTemplates.RegisterAll(World.Host.Runtime.Resources);
             UIGameSettlement.ResetStatics();
             Client.Lobby.Settings.ResetStatics();
@@ -64,9 +63,7 @@ public sealed class AdventureGateBattleTests
             MessageManger.Dispose();
             Session.Dispose();
             World.Dispose();
-            AdventureAssistant.ResetStatics();
             Client.Lobby.Settings.ResetStatics();
-            global::Client.Net.Net.Send = null;
         }
     }
 

@@ -30,7 +30,6 @@ public sealed class AdventureLiveGateTests
         public Live(bool manager)
         {
             World.Host.FrameSeconds = 1f / 30f;
-            AdventureAssistant.ResetStatics();
             QuantumRoomMgr.ResetStatics();
             QtnGameMgr.ResetStatics();
             MapLoader.ResetStatics();
@@ -58,7 +57,6 @@ public sealed class AdventureLiveGateTests
             BattleServerLink.Reset();
             QuantumRoomMgr.ResetStatics();
             QtnGameMgr.ResetStatics();
-            AdventureAssistant.ResetStatics();
             Content.Dispose();
             World.Dispose();
         }

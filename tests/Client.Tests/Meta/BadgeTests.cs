@@ -102,7 +102,7 @@ public sealed class BadgeTests
         Assert.Equal("12", PlayerPrefs.GetString(UIDinaBadgeManager.NewEquipKey));
 
         PlayerPrefs.SetString(UIDinaBadgeManager.NewEquipKey, "12,x,15");
-        UIDinaBadgeManager.ResetStatics();
+        Client.Session.ClientSession.Current.Scope.Drop<UIDinaBadgeManager>();
         var loaded = UIDinaBadgeManager.GetInstance();
         Assert.Equal(new[] { 12, 15 }, loaded.newEquipSn);
         Assert.Equal(BadgeStatus.Show, loaded.GetBadgeStatus(BadgeObserveField.EquipmentNew));

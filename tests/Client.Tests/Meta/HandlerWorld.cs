@@ -70,11 +70,8 @@ public sealed class HandlerWorld : IDisposable
 
     static void Resets()
     {
-        UIDinaBadgeManager.ResetStatics();
-        AdventureAssistant.ResetStatics();
         FriendMgr.ResetStatics();
         BandsMgr.ResetStatics();
-        MatchAssistant.ResetStatics();
         SeasonQuestMgr.ResetStatics();
         PVPFlashManager.ResetStatics();
         ActivityDataManager.ResetStatics();
@@ -89,6 +86,5 @@ public sealed class HandlerWorld : IDisposable
             settings.roomHumanInfoList = new List<HumanInfoInGame>();
             settings.game_roomId = "";
         }
-        CommonEvent.Reset();
     }
 }

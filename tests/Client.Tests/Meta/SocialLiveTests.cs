@@ -47,7 +47,7 @@ public sealed class SocialLiveTests
         using var session = new StandInSession(world.Host);
         session.LogIn();
         _ = PanelManager.Instance;
-        UIDinaBadgeManager.ResetStatics();
+        Client.Session.ClientSession.Current.Scope.Drop<UIDinaBadgeManager>();
         var badges = UIDinaBadgeManager.GetInstance();
         long a = UserManager.LocalHumanId;
         UserManager store = UserManager.instance!;

@@ -106,13 +106,6 @@ public sealed class NetWorld : IDisposable
 
     static void ResetStatics()
     {
-        MsgHandler.Reset();
-        global::Client.Net.Net.Reset();
-        NetEvent.Reset();
-        CommonEvent.Reset();
-        NetManager.Reset();
-        NetworkManager.ResetStatics();
-        AsynGetServerTime.Reset();
         ServerList.s_serverlist.Clear();
         TcpClient.DebugMode = false;
     }

@@ -22,41 +22,31 @@ public sealed class PlayerStoreAccountTests
     public void AFirstConnectForgetsThePreviousAccountAndAReconnectKeepsIt()
     {
         using var net = new NetWorld();
-        UserManager.ResetStatics();
-        AccountReset.ResetStatics();
-        try
-        {
-            LocalGameServer server = net.Server();
-            var manager = NetManager.CreateForTests(net.Client);
-            manager.RegisterEvents();
-            net.Pumper = manager.Update;
-            var store = UserManager.GetInstance();
-            Fill(store);
-            bool emptyWhenAnnounced = false;
-            NetEvent.OnConnect += () => emptyWhenAnnounced = store.dHuman is null && store.bagItems is null;
+        LocalGameServer server = net.Server();
+        var manager = NetManager.CreateForTests(net.Client);
+        manager.RegisterEvents();
+        net.Pumper = manager.Update;
+        var store = UserManager.GetInstance();
+        Fill(store);
+        bool emptyWhenAnnounced = false;
+        NetEvent.OnConnect += () => emptyWhenAnnounced = store.dHuman is null && store.bagItems is null;
 
-            manager.Connect("127.0.0.1", server.Port);
-            net.PumpUntil(() => manager.IsConnected, "connected");
+        manager.Connect("127.0.0.1", server.Port);
+        net.PumpUntil(() => manager.IsConnected, "connected");
 
-            Assert.True(emptyWhenAnnounced);
-            Assert.Empty(store.heroDict);
-            Assert.Equal(0, store.GetAwardCounts());
-            Assert.Equal(1011, LocalSkinRW.Read(101));
+        Assert.True(emptyWhenAnnounced);
+        Assert.Empty(store.heroDict);
+        Assert.Equal(0, store.GetAwardCounts());
+        Assert.Equal(1011, LocalSkinRW.Read(101));
 
-            Fill(store);
-            manager.Disconnect();
-            manager.ReConnect();
-            net.PumpUntil(() => manager.IsConnected, "reconnected");
+        Fill(store);
+        manager.Disconnect();
+        manager.ReConnect();
+        net.PumpUntil(() => manager.IsConnected, "reconnected");
 
-            Assert.Equal(5, store.dHuman!.id);
-            Assert.Single(store.bagItems!);
-            Assert.True(store.HasHero(101));
-            Assert.Equal(1, store.GetAwardCounts());
-        }
-        finally
-        {
-            UserManager.ResetStatics();
-            AccountReset.ResetStatics();
-        }
+        Assert.Equal(5, store.dHuman!.id);
+        Assert.Single(store.bagItems!);
+        Assert.True(store.HasHero(101));
+        Assert.Equal(1, store.GetAwardCounts());
     }
 }

@@ -18,7 +18,6 @@ public sealed class AdsTests : IDisposable
     public AdsTests()
     {
         AdsManager.ResetStatics();
-        Client.Player.UserManager.ResetStatics();
         DebugPanel.ResetStatics();
         DebugPanel.isDebug = true;
         Settings.SetString(AdmobRewardedVideo.UnitIdKey, UnitId);
@@ -29,7 +28,6 @@ public sealed class AdsTests : IDisposable
     public void Dispose()
     {
         AdsManager.ResetStatics();
-        Client.Player.UserManager.ResetStatics();
         DebugPanel.ResetStatics();
         _world.Dispose();
     }

@@ -91,8 +91,6 @@ public sealed class PlayerStoreWorld : IDisposable
 
     static void Resets()
     {
-        UserManager.ResetStatics();
-        AccountReset.ResetStatics();
         BattlePack.ResetStatics();
         BagMgr.ResetStatics();
         UI_AwardPanel.ResetStatics();
@@ -106,9 +104,5 @@ public sealed class PlayerStoreWorld : IDisposable
         Client.Lobby.EnterTaskManager.ResetStatics();
         Client.Battle.Session.QtnGameMgr.ResetStatics();
         Client.Ui.PanelManager.ResetStatics();
-        NetEvent.Reset();
-        NetworkManager.ResetStatics();
-        global::Client.Net.Net.Send = null;
-        global::Client.Net.Net.Disconnect = null;
     }
 }

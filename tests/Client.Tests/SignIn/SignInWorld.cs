@@ -88,6 +88,5 @@ internal sealed class SignInWorld : IDisposable
         SignInMode.ResetStatics();
         VLSocialAccountManager.ResetStatics();
         SocialLibraries.ResetStatics();
-        Client.Net.CommonEvent.Reset();
     }
 }

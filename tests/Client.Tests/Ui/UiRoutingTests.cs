@@ -77,16 +77,8 @@ public sealed class UiRoutingTests
     {
         using ClientWorld world = Start(out _);
         var sent = new List<msg_base>();
-        global::Client.Net.Net.Reset();
         global::Client.Net.Net.Send = sent.Add;
-        try
-        {
-            EventDispatcher.Broadcast<msg_base>(EventName.Ev_UISendMsg, new CSQuestList());
-            Assert.Single(sent);
-        }
-        finally
-        {
-            global::Client.Net.Net.Reset();
-        }
+        EventDispatcher.Broadcast<msg_base>(EventName.Ev_UISendMsg, new CSQuestList());
+        Assert.Single(sent);
     }
 }

@@ -91,7 +91,7 @@ public sealed class StateScopeTests
         var list = world.Get<AccountList>();
         world.Dispose();
         Assert.True(list.Disposed);
-        Assert.Throws<ObjectDisposedException>(() => world.Get<Counter>());
+        Assert.Throws<ObjectDisposedException>(world.Get<Counter>);
     }
 }
 

@@ -136,7 +136,6 @@ public sealed class OfflineBattleEnd : IDisposable
         QtnGameMgr.ResetStatics();
         UIGameSettlement.ResetStatics();
         PlayerHUDParentPanel.ResetStatics();
-        UserManager.ResetStatics();
     }
 
     static void UnityLikeDestroy(GameObject obj) => EngineObject.Destroy(obj);

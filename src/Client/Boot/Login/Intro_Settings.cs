@@ -8,6 +8,7 @@ using Client.Net;
 using Client.Net.Handlers;
 using Client.Platform;
 using Client.Player;
+using Client.Session;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
@@ -358,6 +359,8 @@ public sealed partial class Intro_Settings : UIPanel
     /// <summary>Signs out of the social providers and loads the login scene.</summary>
     public static void Logout()
     {
+        // the account ends here, not at the next connect: the next sign-in starts from fresh account state
+        ClientSession.Current.EndAccount();
         foreach (VLSocialAccountType type in new[] { VLSocialAccountType.GameCenter, VLSocialAccountType.GooglePlay, VLSocialAccountType.Facebook, VLSocialAccountType.AppleID })
         {
             VLSocialAccountManager.Logout(type, null);

@@ -12,6 +12,7 @@ using Client.Net;
 using Client.Net.Handlers;
 using Client.Platform;
 using Client.Player;
+using Client.Session;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
@@ -237,7 +238,12 @@ public sealed partial class UILoginPanel
         QMAccountAssistant.currAccountType = AccountType.SNS;
     }
 
-    void ChangeAccount() => DoLogin();
+    /// <summary>Another account signs in over the same link: nothing of the one before may show through.</summary>
+    void ChangeAccount()
+    {
+        ClientSession.Current.EndAccount();
+        DoLogin();
+    }
 
     void OnUserInfoLoad(string name, string password)
     {

@@ -4,6 +4,7 @@ using Client.Boot.Login;
 using Client.Core;
 using Client.Platform;
 using Client.Player;
+using Client.Session;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Scenes;
@@ -17,8 +18,14 @@ public sealed class SCAccountHandler : IMessageHandler
 {
     public const string LoginScene = "SplashScene";
 
-    static Action<bool>? _maintenanceCallback;
-    static bool _reloginSent;
+    static readonly Action<bool> MaintenanceCallback = OnMaintenanceAnswer;
+
+    sealed class State
+    {
+        public bool ReloginSent;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
 
     public void Register()
     {
@@ -55,13 +62,7 @@ public sealed class SCAccountHandler : IMessageHandler
     }
 
     /// <summary>A caller started a login: it gets its one sign-in-once-more again.</summary>
-    internal static void LoginStarted() => _reloginSent = false;
-
-    internal static void ResetStatics()
-    {
-        _maintenanceCallback = null;
-        _reloginSent = false;
-    }
+    internal static void LoginStarted() => S.ReloginSent = false;
 
     static string CodeName<T>(T code) where T : struct, Enum =>
         Enum.IsDefined(code) ? code.ToString() : Convert.ToInt32(code, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture);
@@ -84,7 +85,7 @@ public sealed class SCAccountHandler : IMessageHandler
             if (reply.errorCode == SCLoginResult.ErrorCode.SERVER_MAINTENANCE)
             {
                 Log.Error("MAINTENANCE!!!!!!!!!!!");
-                UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey("UI_SERVER_MAINTENANCE"), string.Empty, _maintenanceCallback ??= OnMaintenanceAnswer, true, false);
+                UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey("UI_SERVER_MAINTENANCE"), string.Empty, MaintenanceCallback, true, false);
             }
             else if (PanelManager.IsValied)
             {
@@ -103,13 +104,13 @@ public sealed class SCAccountHandler : IMessageHandler
             return;
         }
         // "sign in once more" is honoured once per login: a server that keeps asking must not hold the client in a loop
-        if (_reloginSent)
+        if (S.ReloginSent)
         {
             Log.Warning("login: the server asked to sign in once more again; the login fails");
             store.OnLogin(false);
             return;
         }
-        _reloginSent = true;
+        S.ReloginSent = true;
         Log.Info("login: the server asks to sign in once more");
         CSAccountHandler.SendLogin(store.userName, store.password, 0, null, string.Empty);
     }

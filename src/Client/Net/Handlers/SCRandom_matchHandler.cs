@@ -19,9 +19,6 @@ namespace Client.Net.Handlers;
 /// </summary>
 public sealed class SCRandom_matchHandler : IMessageHandler
 {
-    static Action<bool>? _createRoomCB;
-    static Action<bool>? _joinRoomCB;
-
     readonly (int Id, Action<object> Handler)[] _table =
     {
         (MsgDef.SCCreateTeamRandom, OnSCCreateTeamRandom),
@@ -198,13 +195,13 @@ public sealed class SCRandom_matchHandler : IMessageHandler
         return QuantumRoomMgr.RuntimeConfigSmart.GetPVPConf(m.gameMapId, m.photonRegion, m.gameRoomId, humans);
     }
 
-    static Action<bool> CreateRoomCB => _createRoomCB ??= ok =>
+    static readonly Action<bool> CreateRoomCB = ok =>
     {
         if (ok) Log.Debug("Create Room Success!");
         else Log.Error("create room  error===========");
     };
 
-    static Action<bool> JoinRoomCB => _joinRoomCB ??= ok =>
+    static readonly Action<bool> JoinRoomCB = ok =>
     {
         if (ok) QuantumRoomMgr.Session.StartGame();
         else Log.Error("Join  room error===========");

@@ -115,7 +115,6 @@ public sealed class AnimatedElementTests
     public void IconsOfCurrenciesWithoutAnArrivalEventChangeNoCounter(CurrencyType type)
     {
         using var world = new ClientWorld();
-        UserManager.ResetStatics();
         Flight f = Stage();
         var counters = new List<Text>();
         foreach (CurrencyType c in new[] { CurrencyType.Diamond, CurrencyType.Coin, CurrencyType.Gem })
@@ -156,7 +155,6 @@ public sealed class AnimatedElementTests
     public void ACounterCountsArrivalsOnTheBalanceBeforeTheRewardAndShowsTheTrueBalanceAfterTheLast()
     {
         using var world = new ClientWorld();
-        UserManager.ResetStatics();
         UserManager.GetInstance().dHuman = new DHuman { diamond = 777 };
         Engine.Audio.SoundPlayer.RecordPlays = true;
         (UIGenerateRiseText rise, Text text) = Counter(WidgetScene.Canvas(), CurrencyType.Diamond, "0");
@@ -183,7 +181,6 @@ public sealed class AnimatedElementTests
     public void ACounterThatShowsNoNumberShowsTheTrueBalanceOnArrival()
     {
         using var world = new ClientWorld();
-        UserManager.ResetStatics();
         UserManager.GetInstance().dHuman = new DHuman { gold = 42 };
         (_, Text text) = Counter(WidgetScene.Canvas(), CurrencyType.Coin, "0");
         text.Value = "…";

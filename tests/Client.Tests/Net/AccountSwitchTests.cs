@@ -1,0 +1,74 @@
+using Client.Boot.Login;
+using Client.Net;
+using Client.Player;
+using Client.Tests.Ui.Widgets;
+using Engine.Core;
+using Engine.Ui;
+using Fixtures;
+using Xunit;
+using Prefs = Engine.Settings.Settings;
+
+namespace Client.Tests.Net;
+
+public sealed class AccountSwitchTests
+{
+    [Fact]
+    public void SigningOutAndInAsAnotherVisitorLeavesNothingOfTheFirstAccount()
+    {
+        using var world = new ClientWorld();
+        world.Host.FrameSeconds = 0f;
+        using var session = new StandInSession(world.Host);
+        session.LogIn();
+        UserManager store = UserManager.instance!;
+        long a = UserManager.LocalHumanId;
+        string aName = store.dHuman!.name;
+        var label = BoundName();
+        Assert.Equal(aName, label.Value);
+
+        // what the first account leaves behind while it plays: a team, an adventure gate, a pending obtain notice,
+        // red dots and its lists
+        MatchAssistant.TeamId = "team-of-a";
+        MatchAssistant.roomMasterId = a;
+        MatchAssistant.createTeamCB.Enqueue(null);
+        AdventureAssistant.heroSn = 101;
+        AdventureAssistant.unLockBuff.Add(7);
+        UserManager.commonObtainType = (CommonObtainType)1;
+        var badges = UIDinaBadgeManager.GetInstance();
+        badges.OnReceiveMail();
+        badges.OnAchievementRed(3);
+        store.friendsDic[a + 1000] = new Protocol.DFriendInfo();
+
+        // the settings screen's sign-out, with this device's visitor forgotten so the next sign-in is someone else
+        Prefs.DeleteKey(UserManager.userNamePrefix + session.ServerData.key);
+        Prefs.DeleteKey(UserManager.passwordPrefix + session.ServerData.key);
+        global::Client.Net.Net.Disconnect?.Invoke();
+        Intro_Settings.Logout();
+        session.LogIn();
+
+        long b = UserManager.LocalHumanId;
+        Assert.NotEqual(a, b);
+        Assert.Same(store, UserManager.instance);
+        Assert.Null(MatchAssistant.TeamId);
+        Assert.Equal(0, MatchAssistant.roomMasterId);
+        Assert.Empty(MatchAssistant.createTeamCB);
+        Assert.Equal(0, AdventureAssistant.heroSn);
+        Assert.Empty(AdventureAssistant.unLockBuff);
+        Assert.Equal(CommonObtainType.none, UserManager.commonObtainType);
+        Assert.Equal(BadgeStatus.None, UIDinaBadgeManager.GetInstance().GetBadgeStatus(BadgeObserveField.ReceiveNewMail));
+        Assert.Equal(BadgeStatus.None, UIDinaBadgeManager.GetInstance().GetBadgeStatus(BadgeObserveField.Achievement));
+        Assert.Null(UIDinaBadgeManager.GetInstance().achievementSn);
+        Assert.DoesNotContain(a + 1000, store.friendsDic.Keys);
+        Assert.Equal(store.dHuman!.name, label.Value);
+        Assert.NotEqual(aName, label.Value);
+    }
+
+    static Text BoundName()
+    {
+        RectTransform rt = DefaultControls.CreateRect(WidgetScene.Canvas(), "name", new System.Numerics.Vector2(200f, 30f));
+        rt.GameObject.SetActive(false);
+        var text = rt.GameObject.AddComponent<Text>();
+        rt.GameObject.AddComponent<UIDinaLabel>().keys = new[] { ObserveField.USER_NAME };
+        rt.GameObject.SetActive(true);
+        return text;
+    }
+}
