@@ -44,8 +44,6 @@ public sealed class LobbyPopUpsWindowTests
         var sent = new List<msg_base>();
         global::Client.Net.Net.Send = sent.Add;
         UserManager.ResetStatics();
-        EnterDataManager.ResetStatics();
-        FriendMgr.ResetStatics();
         UserManager.GetInstance().OnGetDHuman(new DHuman { id = 1, name = "me" });
 
         Intro_ReceiveInvite invite = Intro_ReceiveInvite.Show()!;

@@ -44,8 +44,6 @@ public sealed class LobbyWidgetsWindowTests
         PanelTemplates.RegisterAll(host.Runtime.Resources);
         global::Client.Net.Net.Send = _ => { };
         UserManager.ResetStatics();
-        EnterDataManager.ResetStatics();
-        SeasonManager.ResetStatics();
         var english = new Engine.Localization.LanguageSource("English", "en");
         english.Set("UI_KEY_LEFT", " left");
         english.Set("UI_Enter_RecoveryKey", "+{0} in {1}");

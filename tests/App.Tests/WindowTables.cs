@@ -33,7 +33,6 @@ internal static class WindowTables
             ConfFact.ResetAll();
             ConfigUtil.serverIO = null;
             UserManager.ResetStatics();
-            EnterDataManager.ResetStatics();
             resetStatics?.Invoke();
             global::Client.Net.Net.Send = null;
             Directory.Delete(tables, recursive: true);

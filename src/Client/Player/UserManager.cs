@@ -41,10 +41,6 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
             instance.showDownHandler = null;
         }
         Client.Net.MatchAssistant.ResetStatics();
-        Client.Lobby.Modes.EnterGameModeTabLayer.ResetStatics();
-        Client.Lobby.Team.UITeamOfflinePanel.ResetStatics();
-        Client.Lobby.EnterDataManager.ResetStatics();
-        Client.Meta.Social.FriendMgr.ResetStatics();
         instance = null;
         commonObtainType = CommonObtainType.none;
         RuntimePlayer.teamHumanInfo = null;

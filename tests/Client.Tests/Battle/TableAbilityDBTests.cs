@@ -202,7 +202,6 @@ public sealed class TableAbilityDBTests : IDisposable
         LocalTableManager.AfterLocalTables = null;
         LocalTableManager.Source = null;
         if (Directory.Exists(_builtTables)) Directory.Delete(_builtTables, recursive: true);
-        Table_AbilityDB.Clear();
         ConfFact.ResetAll();
         ConfigUtil.serverIO = null;
         AssetHelper.Reset();

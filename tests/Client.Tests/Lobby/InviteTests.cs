@@ -23,7 +23,6 @@ public sealed class InviteTests : IDisposable
 
     public InviteTests()
     {
-        FriendMgr.ResetStatics();
         _lobby.Enter();
         _lobby.W.User.dHuman = new DHuman { id = 77, name = "me" };
         EventDispatcher.AddListener(EventName.Ev_PlayOnClose, () => _heard.Add("close sound"));
@@ -32,7 +31,6 @@ public sealed class InviteTests : IDisposable
 
     public void Dispose()
     {
-        FriendMgr.ResetStatics();
         _lobby.Dispose();
     }
 

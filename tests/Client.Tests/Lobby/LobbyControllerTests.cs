@@ -32,11 +32,7 @@ public sealed class LobbyControllerTests : IDisposable
 
     static void Resets()
     {
-        Intro_UIMain.ResetStatics();
         MatchAssistant.ResetStatics();
-        Settings.ResetStatics();
-        Intro_Shop.ResetStatics();
-        UI_AwardPanel.ResetStatics();
         ConstData.currentLanguage = -1;
     }
 

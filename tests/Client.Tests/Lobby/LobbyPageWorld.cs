@@ -57,8 +57,6 @@ public sealed class LobbyPageWorld : IDisposable
 
     static void Resets()
     {
-        EnterDataManager.ResetStatics();
-        MapQuestManager.ResetStatics();
         Client.Platform.TapjoyMgr.ResetStatics();
     }
 }

@@ -14,7 +14,6 @@ public sealed class LobbyWidgetWorld : IDisposable
 {
     public LobbyWidgetWorld()
     {
-        EnterDataManager.ResetStatics();
         global::Client.Meta.Quests.SeasonManager.ResetStatics();
         W = new HandlerWorld();
         W.World.Texts(
@@ -50,6 +49,5 @@ public sealed class LobbyWidgetWorld : IDisposable
     public void Dispose()
     {
         W.Dispose();
-        EnterDataManager.ResetStatics();
     }
 }

@@ -33,9 +33,7 @@ public sealed class MatchingLayerTests : IDisposable
 
     static void Resets()
     {
-        Settings.ResetStatics();
         MatchAssistant.ResetStatics();
-        PVPFlashManager.ResetStatics();
     }
 
     public void Dispose()

@@ -21,7 +21,6 @@ public sealed class ModeSelectStandInTests : IDisposable
 
     public ModeSelectStandInTests()
     {
-        EnterDataManager.ResetStatics();
         MatchAssistant.ResetStatics();
         Screens.Register(_store.World);
         _ = PanelManager.Instance;
@@ -37,7 +36,6 @@ public sealed class ModeSelectStandInTests : IDisposable
         UIIntroModeSelect.Hide();
         _session.Dispose();
         _store.Dispose();
-        EnterDataManager.ResetStatics();
         MatchAssistant.ResetStatics();
     }
 

@@ -65,7 +65,6 @@ public sealed class OlderLobbyWorld : IDisposable
 
     public void Dispose()
     {
-        Dunmere.UIMain.ResetStatics();
         M.Dispose();
     }
 }

@@ -35,9 +35,6 @@ public sealed class TeamPanelTests : IDisposable
     static void Resets()
     {
         MatchAssistant.ResetStatics();
-        FriendMgr.ResetStatics();
-        Client.Meta.Heroes.UI3DMgr.ResetStatics();
-        Settings.ResetStatics();
     }
 
     public void Dispose()

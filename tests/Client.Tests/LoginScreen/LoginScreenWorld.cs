@@ -137,8 +137,6 @@ public sealed class LoginScreenWorld : IDisposable
         SignInMode.ResetStatics();
         VLSocialAccountManager.ResetStatics();
         SocialLibraries.ResetStatics();
-        ActivityDataManager.ResetStatics();
-        NewPlayerGuideMgr.ResetStatics();
         ServerList.s_serverlist.Clear();
         NetworkManager._echo = ServerPinger.Measure;
         Client.Battle.Session.QtnGameMgr.LoadIntro = null;

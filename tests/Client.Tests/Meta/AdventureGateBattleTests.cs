@@ -36,7 +36,6 @@ public sealed class AdventureGateBattleTests
             AdventureAssistant.ResetStatics();
             PanelTemplates.RegisterAll(World.Host.Runtime.Resources);
             UIGameSettlement.ResetStatics();
-            Client.Lobby.Settings.ResetStatics();
             new Engine.Core.GameObject("Settings").AddComponent<Client.Lobby.Settings>();
             _ = PanelManager.Instance;
             UserManager.GetInstance().dHuman = new DHuman { id = 1000, name = "Mia" };
@@ -65,7 +64,6 @@ public sealed class AdventureGateBattleTests
             Session.Dispose();
             World.Dispose();
             AdventureAssistant.ResetStatics();
-            Client.Lobby.Settings.ResetStatics();
             global::Client.Net.Net.Send = null;
         }
     }

@@ -72,18 +72,7 @@ public sealed class HandlerWorld : IDisposable
     {
         UIDinaBadgeManager.ResetStatics();
         AdventureAssistant.ResetStatics();
-        FriendMgr.ResetStatics();
-        BandsMgr.ResetStatics();
         MatchAssistant.ResetStatics();
-        SeasonQuestMgr.ResetStatics();
-        PVPFlashManager.ResetStatics();
-        ActivityDataManager.ResetStatics();
-        AnniversaryActiveManager.ResetStatics();
-        SignInManager.ResetStatics();
-        Intro_TodayGoal.ResetStatics();
-        UI_AnniversaryRankReward.ResetStatics();
-        Intro_Enter_Adventure.ResetStatics();
-        UI_BuyDialog_AdventureCount.ResetStatics();
         if (Client.Lobby.Settings.GetInstance() is { } settings)
         {
             settings.roomHumanInfoList = new List<HumanInfoInGame>();
