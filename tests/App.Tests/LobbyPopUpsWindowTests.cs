@@ -34,7 +34,7 @@ public sealed class LobbyPopUpsWindowTests
     public void TheInvitationTheJoinFormTheAwardsAndTheRatePromptDraw()
     {
         WindowTestDisplay.Require();
-        WindowTables.Run(Title, Run, FriendMgr.ResetStatics);
+        WindowTables.Run(Title, Run);
     }
 
     void Run()

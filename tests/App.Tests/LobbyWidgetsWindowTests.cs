@@ -35,7 +35,7 @@ public sealed class LobbyWidgetsWindowTests
     public void KeyIconsFlyTheSeasonBarFillsAndTheSettingsScreensDraw()
     {
         WindowTestDisplay.Require();
-        WindowTables.Run(Title, Run, SeasonManager.ResetStatics);
+        WindowTables.Run(Title, Run);
     }
 
     void Run()

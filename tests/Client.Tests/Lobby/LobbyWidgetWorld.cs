@@ -14,7 +14,6 @@ public sealed class LobbyWidgetWorld : IDisposable
 {
     public LobbyWidgetWorld()
     {
-        global::Client.Meta.Quests.SeasonManager.ResetStatics();
         W = new HandlerWorld();
         W.World.Texts(
             ("UI_KEY_LEFT", " left"),
