@@ -29,10 +29,7 @@ public sealed class InviteTests : IDisposable
         _lobby.W.Sent.Clear();
     }
 
-    public void Dispose()
-    {
-        _lobby.Dispose();
-    }
+    public void Dispose() => _lobby.Dispose();
 
     Engine.Hosting.HeadlessHost Host => _lobby.W.World.Host;
 

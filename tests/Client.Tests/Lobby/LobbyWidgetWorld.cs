@@ -45,8 +45,5 @@ public sealed class LobbyWidgetWorld : IDisposable
 
     public void Record(DHuman human) => W.User.OnGetDHuman(human);
 
-    public void Dispose()
-    {
-        W.Dispose();
-    }
+    public void Dispose() => W.Dispose();
 }

@@ -31,10 +31,7 @@ public sealed class MatchingLayerTests : IDisposable
         _settings.SetCurrentGameMode(GemMap);
     }
 
-    static void Resets()
-    {
-        MatchAssistant.ResetStatics();
-    }
+    static void Resets() => MatchAssistant.ResetStatics();
 
     public void Dispose()
     {

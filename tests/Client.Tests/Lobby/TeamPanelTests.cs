@@ -32,10 +32,7 @@ public sealed class TeamPanelTests : IDisposable
         _panel = UIIntroHeroPanel.Build(_lobby.Child(Intro_enter.TeamPanelPlace).Transform);
     }
 
-    static void Resets()
-    {
-        MatchAssistant.ResetStatics();
-    }
+    static void Resets() => MatchAssistant.ResetStatics();
 
     public void Dispose()
     {

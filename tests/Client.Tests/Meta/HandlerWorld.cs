@@ -73,11 +73,6 @@ public sealed class HandlerWorld : IDisposable
         UIDinaBadgeManager.ResetStatics();
         AdventureAssistant.ResetStatics();
         MatchAssistant.ResetStatics();
-        if (Client.Lobby.Settings.GetInstance() is { } settings)
-        {
-            settings.roomHumanInfoList = new List<HumanInfoInGame>();
-            settings.game_roomId = "";
-        }
         CommonEvent.Reset();
     }
 }
