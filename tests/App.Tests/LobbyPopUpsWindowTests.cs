@@ -34,7 +34,7 @@ public sealed class LobbyPopUpsWindowTests
     public void TheInvitationTheJoinFormTheAwardsAndTheRatePromptDraw()
     {
         WindowTestDisplay.Require();
-        WindowTables.Run(Title, Run, FriendMgr.ResetStatics);
+        WindowTables.Run(Title, Run);
     }
 
     void Run()
@@ -43,8 +43,6 @@ public sealed class LobbyPopUpsWindowTests
         PanelTemplates.RegisterAll(host.Runtime.Resources);
         var sent = new List<msg_base>();
         global::Client.Net.Net.Send = sent.Add;
-        EnterDataManager.ResetStatics();
-        FriendMgr.ResetStatics();
         UserManager.GetInstance().OnGetDHuman(new DHuman { id = 1, name = "me" });
 
         Intro_ReceiveInvite invite = Intro_ReceiveInvite.Show()!;

@@ -35,7 +35,7 @@ public sealed class LobbyWidgetsWindowTests
     public void KeyIconsFlyTheSeasonBarFillsAndTheSettingsScreensDraw()
     {
         WindowTestDisplay.Require();
-        WindowTables.Run(Title, Run, SeasonManager.ResetStatics);
+        WindowTables.Run(Title, Run);
     }
 
     void Run()
@@ -43,8 +43,6 @@ public sealed class LobbyWidgetsWindowTests
         using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
         PanelTemplates.RegisterAll(host.Runtime.Resources);
         global::Client.Net.Net.Send = _ => { };
-        EnterDataManager.ResetStatics();
-        SeasonManager.ResetStatics();
         var english = new Engine.Localization.LanguageSource("English", "en");
         english.Set("UI_KEY_LEFT", " left");
         english.Set("UI_Enter_RecoveryKey", "+{0} in {1}");

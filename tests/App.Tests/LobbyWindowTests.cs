@@ -62,7 +62,6 @@ public sealed class LobbyWindowTests
     {
         using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
         host.SyntheticInputOnly = true;
-        EnterTaskManager.ResetStatics();
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory });
         using var session = new StandInSession(host.RunFrame);
         session.Server.Family<LocalServices.GameServer.Families.Match.MatchFamily>().Modes = new[] { new LocalServices.GameServer.Families.Match.MatchMode(1, 2001, 6, 3) };
@@ -110,7 +109,6 @@ public sealed class LobbyWindowTests
         finally
         {
             Intro_enter.Hide();
-            EnterTaskManager.ResetStatics();
         }
     }
 

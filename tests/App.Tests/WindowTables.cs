@@ -30,7 +30,6 @@ internal static class WindowTables
         finally
         {
             ConfigUtil.serverIO = null;
-            EnterDataManager.ResetStatics();
             resetStatics?.Invoke();
             Directory.Delete(tables, recursive: true);
         }

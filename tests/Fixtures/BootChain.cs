@@ -207,11 +207,6 @@ public sealed class BootChain : IDisposable
         Client.Boot.Resources.ResourceManager.ResetStatics();
         Client.Battle.Session.QtnPreLoadIns.ResetStatics();
         Client.Battle.View.GameResStore.ResetStatics();
-        Client.Meta.Social.BandsMgr.ResetStatics();
-        Client.Meta.Quests.ActivityDataManager.ResetStatics();
-        Client.Lobby.EnterDataManager.ResetStatics();
-        Client.Lobby.Settings.ResetStatics();
-        Client.Lobby.Intro_RateGuide.ResetStatics();
         Game.ConfigUtil.serverIO = null;
         Game.ConfigUtil.removeAsset = null;
         Game.LocalTableManager.Source = null;

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Client.Session;
 using Engine.Core;
 using Engine.Drawing3D;
 
@@ -34,8 +35,13 @@ public sealed class FollowTarget : Behaviour
         return r.ScreenHeight <= 0 ? 16f / 9f : r.ScreenWidth / (float)r.ScreenHeight;
     };
 
+    sealed class State
+    {
+        public bool CameraReady;
+    }
+
     /// <summary>Set when the camera has found its target; the HUD's teammate arrows wait for it.</summary>
-    public static bool CameraReady { get; set; }
+    public static bool CameraReady { get => ClientSession.Current.Get<State>().CameraReady; set => ClientSession.Current.Get<State>().CameraReady = value; }
 
     /// <summary>
     /// The clamp extents along x and z for a rig without a view to measure: a margin of <see cref="mapWidthDelta"/> stands in

@@ -10,6 +10,7 @@ using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Net;
 using Client.Player;
+using Client.Session;
 using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
@@ -47,20 +48,22 @@ public sealed class Intro_UIMain : Behaviour
         [13] = "Turkish",
     };
 
+    sealed class State
+    {
+        public Action? RestoreHeroDetail;
+        public Action<int, bool>? ShowAdventureChapter;
+        public Action<string, long, int, string, long>? ShowReceiveInvite;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
     /// <summary>Reopens the hero detail and the adventure chapter map after a battle; their screens set them.</summary>
-    public static Action? RestoreHeroDetail;
-    public static Action<int, bool>? ShowAdventureChapter;
+    public static Action? RestoreHeroDetail { get => S.RestoreHeroDetail; set => S.RestoreHeroDetail = value; }
+
+    public static Action<int, bool>? ShowAdventureChapter { get => S.ShowAdventureChapter; set => S.ShowAdventureChapter = value; }
 
     /// <summary>Opens the invitation of another player: name, id, trophies, team id and mode id.</summary>
-    public static Action<string, long, int, string, long>? ShowReceiveInvite;
-
-    /// <summary>Forgets what the screens set; for tests, whose worlds each start fresh.</summary>
-    public static void ResetStatics()
-    {
-        RestoreHeroDetail = null;
-        ShowAdventureChapter = null;
-        ShowReceiveInvite = null;
-    }
+    public static Action<string, long, int, string, long>? ShowReceiveInvite { get => S.ShowReceiveInvite; set => S.ShowReceiveInvite = value; }
 
     public Intro_SelectHeroLayer? selectHeroLayer;
     public Intro_MatcthingLayer? matchLayer;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Client.Session;
 using Engine.Core;
 using Kit.Logging;
 
@@ -8,7 +9,12 @@ namespace Dunmere;
 /// <summary>The object pools of the run, one per template; objects are deactivated and reused, not destroyed.</summary>
 public static class PoolManager
 {
-    public static readonly Dictionary<Client.Battle.View.Binding.ViewTemplate, Pool> Pools = new();
+    sealed class State
+    {
+        public readonly Dictionary<Client.Battle.View.Binding.ViewTemplate, Pool> Pools = new();
+    }
+
+    public static Dictionary<Client.Battle.View.Binding.ViewTemplate, Pool> Pools => ClientSession.Current.Get<State>().Pools;
 
     public static Pool? CreatePool(Client.Battle.View.Binding.ViewTemplate? template, int preLoad, bool limit, int maxCount)
     {

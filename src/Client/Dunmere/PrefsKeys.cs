@@ -1,4 +1,5 @@
 using System.Globalization;
+using Client.Session;
 
 namespace Dunmere;
 
@@ -27,9 +28,13 @@ public static class PrefsKeys
     public const string ShowdownModeKey = "showdown.mode";
     public const string SavedDadeKey = "savedDade.mode";
 
-#pragma warning disable CA2211 // kept assignable: the poster check may point it elsewhere
-    public static string lastPostShowTime = "LastShowPostTime";
-#pragma warning restore CA2211
+    sealed class State
+    {
+        public string LastPostShowTime = "LastShowPostTime";
+    }
+
+    /// <summary>Kept assignable: the poster check may point it elsewhere.</summary>
+    public static string lastPostShowTime { get => ClientSession.Current.Get<State>().LastPostShowTime; set => ClientSession.Current.Get<State>().LastPostShowTime = value; }
 
     public static string GetTabEquipmentsKey(int tab) => equipmentsSetPrefix + tab.ToString(CultureInfo.InvariantCulture);
 }

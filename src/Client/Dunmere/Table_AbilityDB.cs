@@ -2,6 +2,7 @@ using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Numerics;
+using Client.Session;
 using Game;
 using Kit.Logging;
 using Kit.Numerics;
@@ -18,8 +19,14 @@ public static class Table_AbilityDB
 {
     // Keyed by the id asked for, not by the asset's sn: a descriptor whose asset carries another
     // sn must still be found by the request that built it. Concurrent: matches on other threads ask at once, and
-    // of two builds of one id the first added is the one every caller gets.
-    private static readonly ConcurrentDictionary<int, VLAbility> Cache = new();
+    // of two builds of one id the first added is the one every caller gets. One per world: it is built from that
+    // world's tables and assets.
+    private sealed class State
+    {
+        public readonly ConcurrentDictionary<int, VLAbility> Cache = new();
+    }
+
+    private static ConcurrentDictionary<int, VLAbility> Cache => ClientSession.Current.Get<State>().Cache;
 
     /// <summary>Builds the descriptor of every row of the ability table, in row order.</summary>
     public static void Init()
@@ -44,8 +51,6 @@ public static class Table_AbilityDB
 
     /// <summary>A copy of the descriptor that its holder may change, or null when the ability cannot be built.</summary>
     public static VLAbility? CloneItem(int ID) => RefItem(ID)?.Clone();
-
-    internal static void Clear() => Cache.Clear();
 
     private static VLAbility? Build(int id)
     {

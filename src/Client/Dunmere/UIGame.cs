@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Client.Session;
 using Engine.Core;
 
 namespace Dunmere;
@@ -21,17 +22,17 @@ public sealed partial class UIGame : Behaviour
     /// <summary>The battle controls' scene object, hidden while the battle loads.</summary>
     public GameObject? inputController;
 
-    public static UIGame? current { get; private set; }
+    public static UIGame? current => ClientSession.Current.Peek<UIGame>();
 
     protected override void Awake()
     {
-        current = this;
+        ClientSession.Current.Set(this);
         ListenForScreenEffects();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(current, this)) current = null;
+        if (ReferenceEquals(current, this)) ClientSession.Current.Set<UIGame>(null);
         StopListeningForScreenEffects();
     }
 }

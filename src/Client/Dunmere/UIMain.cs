@@ -1,6 +1,7 @@
 using System;
 using Client.Boot;
 using Client.Lobby.Team;
+using Client.Session;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui.Widgets;
@@ -14,14 +15,22 @@ namespace Dunmere;
 /// </summary>
 public sealed partial class UIMain : Behaviour
 {
+    sealed class State
+    {
+        public Action<string>? PanelShow;
+        public Action<string>? PanelClose;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
     /// <summary>Called with a screen's name one frame after it became active.</summary>
-    public static Action<string>? panelShow;
+    public static Action<string>? panelShow { get => S.PanelShow; set => S.PanelShow = value; }
 
     /// <summary>Called with a screen's name when it became inactive.</summary>
-    public static Action<string>? panelClose;
+    public static Action<string>? panelClose { get => S.PanelClose; set => S.PanelClose = value; }
 
     /// <summary>The controller of the loaded scene, if it holds one.</summary>
-    public static UIMain? instantce;
+    public static UIMain? instantce => ClientSession.Current.Peek<UIMain>();
 
     public GameObject? loadingWindow;
     public GameObject? connectionErrorWindow;
@@ -58,7 +67,7 @@ public sealed partial class UIMain : Behaviour
         }
         UISceneManager.Current = UISceneManager.Scene.Intro;
         PanelManager.RemoveAllPanelsOfRunningManager();
-        instantce = this;
+        ClientSession.Current.Set(this);
     }
 
     protected override void Start()
@@ -79,11 +88,8 @@ public sealed partial class UIMain : Behaviour
     {
         Client.Battle.Session.NetworkManagerCustom.connectionFailedEvent -= OnConnectionError;
         UnsubscribeTeamNotices();
-        if (ReferenceEquals(instantce, this)) instantce = null;
+        if (ReferenceEquals(instantce, this)) ClientSession.Current.Set<UIMain>(null);
     }
-
-    /// <summary>Forgets the instance; a test's scene is torn down without destroying its objects.</summary>
-    public static void ResetStatics() => instantce = null;
 
     public void ShowLoading(bool show) => loadingWindow?.SetActive(show);
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Client.Session;
 using Kit.Logging;
 
 namespace Dunmere;
@@ -155,15 +156,10 @@ public class VLAbilityComboManager
 /// <summary>Advances the combo timers of every registered manager once per frame.</summary>
 public class VLAbilityAssistant
 {
-    static VLAbilityAssistant? instance;
-
     public List<VLAbilityComboManager> managers = new();
 
-    /// <summary>The live assistant, made on first use.</summary>
-    public static VLAbilityAssistant GetInstance() => instance ??= new VLAbilityAssistant();
-
-    /// <summary>Forgets the assistant and its managers at the end of a battle.</summary>
-    public static void Reset() => instance = null;
+    /// <summary>The battle's assistant, made on first use; it and its managers go with the battle.</summary>
+    public static VLAbilityAssistant GetInstance() => ClientSession.Current.Battle.Get<VLAbilityAssistant>();
 
     public void AddManager(VLAbilityComboManager abilityManager)
     {

@@ -5,6 +5,7 @@ using Client.Battle;
 using Client.Battle.Controls;
 using Client.Battle.Session;
 using Client.Core;
+using Client.Session;
 using Kit.Numerics;
 using Sim.Core;
 
@@ -19,8 +20,6 @@ public partial class VLInputController
     /// <summary>Position of the pickup stick that can be locked.</summary>
     public const int LockSlotIndex = 5;
 
-    static VLInputController? instance;
-
     public VLAbilityIndicator? vLAbilityIndicator;
     public List<VLAbilityJoyStick> vLAbilityJoySticks = new();
     public VLKeyboard moveKeyboard = new();
@@ -32,14 +31,11 @@ public partial class VLInputController
     bool awake;
     bool enabled;
 
-    public static VLInputController? GetInstance() => instance;
-
-    /// <summary>Forgets the live controller; the battle scene's end.</summary>
-    public static void ResetInstance() => instance = null;
+    public static VLInputController? GetInstance() => ClientSession.Current.Peek<VLInputController>();
 
     public void Awake()
     {
-        instance = this;
+        ClientSession.Current.Set(this);
         awake = true;
         EventDispatcher.AddListener(EventName.EV_QtnGameOver, Hide);
         for (int i = 0; i < vLAbilityJoySticks.Count; i++)
@@ -84,9 +80,9 @@ public partial class VLInputController
         {
             EventDispatcher.RemoveListener(EventName.EV_QtnGameOver, Hide);
         }
-        if (instance == this)
+        if (GetInstance() == this)
         {
-            instance = null;
+            ClientSession.Current.Set<VLInputController>(null);
         }
     }
 

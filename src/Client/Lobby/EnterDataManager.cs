@@ -6,6 +6,7 @@ using Client.Core;
 using Client.Meta.Quests;
 using Client.Net;
 using Client.Player;
+using Client.Session;
 using Engine.Core;
 using Game;
 using Kit.Logging;
@@ -22,8 +23,6 @@ public sealed partial class EnterDataManager : Behaviour
     public const string SKeyBoxCostKey = "SHOP_SKEY_BOX_COST";
     public const string GKeyBoxCostKey = "SHOP_GKEY_BOX_COST";
     const string LobbyPage = "Intro_enter";
-
-    static EnterDataManager? _instance;
 
     int _confSKeyBoxCost = 100;
     int _confGkeyBoxCost = 10;
@@ -47,16 +46,16 @@ public sealed partial class EnterDataManager : Behaviour
     {
         get
         {
-            if (_instance is null || !_instance)
+            var session = ClientSession.Current;
+            if (session.Peek<EnterDataManager>() is not { } registered || !registered)
             {
                 new GameObject(nameof(EnterDataManager)).AddComponent<EnterDataManager>();
             }
-            return _instance!;
+            return session.Peek<EnterDataManager>()!;
         }
     }
 
-    /// <summary>Forgets the registered instance; for tests, whose worlds each start fresh.</summary>
-    public static void ResetStatics() => _instance = null;
+    static bool IsRegistered(EnterDataManager manager) => ReferenceEquals(ClientSession.Current.Peek<EnterDataManager>(), manager);
 
     public int ConfSKeyBoxCost => _confSKeyBoxCost;
 
@@ -91,12 +90,12 @@ public sealed partial class EnterDataManager : Behaviour
 
     protected override void Awake()
     {
-        if (_instance is not null && _instance && !ReferenceEquals(_instance, this))
+        if (ClientSession.Current.Peek<EnterDataManager>() is { } registered && registered && !ReferenceEquals(registered, this))
         {
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        ClientSession.Current.Set(this);
         EngineObject.DontDestroyOnLoad(GameObject);
         EventDispatcher.AddListener<int, bool>(EventName.Ev_GKeyIn, OnGKeyIn);
         EventDispatcher.AddListener(EventName.EV_SeasonRewardStateUpdate, OnSeasonRewardStateUpdate);
@@ -104,18 +103,18 @@ public sealed partial class EnterDataManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(_instance, this))
+        if (!IsRegistered(this))
         {
             return;
         }
         EventDispatcher.RemoveListener<int, bool>(EventName.Ev_GKeyIn, OnGKeyIn);
         EventDispatcher.RemoveListener(EventName.EV_SeasonRewardStateUpdate, OnSeasonRewardStateUpdate);
-        _instance = null;
+        ClientSession.Current.Set<EnterDataManager>(null);
     }
 
     protected override void OnEnable()
     {
-        if (!ReferenceEquals(_instance, this))
+        if (!IsRegistered(this))
         {
             return;
         }

@@ -1,9 +1,11 @@
 using System;
 using System.Collections.Generic;
 using Client.Platform;
+using Client.Session;
 using Client.Ui;
 using Engine.Core;
 using Kit.Logging;
+using Kit.Scopes;
 
 namespace Client.Lobby;
 
@@ -24,11 +26,20 @@ public sealed class EnterTaskManager : Behaviour
     public const string DebugLabel = "enter task";
     public const string DebugLabelMainScreen = "enter task MainScreen";
 
-    /// <summary>The live lobby's manager; null outside a lobby.</summary>
-    public static EnterTaskManager? current { get; private set; }
+    [AccountState]
+    sealed class State
+    {
+        // outlives lobby scenes, so tasks queued during a battle wait for the next lobby
+        public readonly List<Rec> MainScreenRecs = new();
+        public Action? Cleared;
+    }
 
-    // outlives lobby scenes, so tasks queued during a battle wait for the next lobby
-    static readonly List<Rec> MainScreenRecs = new();
+    static State S => ClientSession.Current.Get<State>();
+
+    static List<Rec> MainScreenRecs => S.MainScreenRecs;
+
+    /// <summary>The live lobby's manager; null outside a lobby.</summary>
+    public static EnterTaskManager? current => ClientSession.Current.Peek<EnterTaskManager>();
 
     readonly List<Rec> _recs = new();
 
@@ -38,24 +49,20 @@ public sealed class EnterTaskManager : Behaviour
     public static int MainScreenCount => MainScreenRecs.Count;
 
     /// <summary>Told when the lists were emptied.</summary>
-    public static event Action? Cleared;
-
-    /// <summary>Forgets the process-wide list and the live manager.</summary>
-    public static void ResetStatics()
+    public static event Action? Cleared
     {
-        MainScreenRecs.Clear();
-        current = null;
-        Cleared = null;
+        add => S.Cleared += value;
+        remove => S.Cleared -= value;
     }
 
     /// <summary>Creates the lobby's manager on a new object; it becomes <see cref="current"/>.</summary>
     public static EnterTaskManager Create() => new GameObject("EnterTaskManager").AddComponent<EnterTaskManager>();
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => ClientSession.Current.Set(this);
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        if (current == this) ClientSession.Current.Set<EnterTaskManager>(null);
     }
 
     /// <summary>Empties the live lobby's enter list and the main-screen list.</summary>
@@ -63,7 +70,7 @@ public sealed class EnterTaskManager : Behaviour
     {
         current?._recs.Clear();
         MainScreenRecs.Clear();
-        Cleared?.Invoke();
+        S.Cleared?.Invoke();
     }
 
     /// <summary>Queues an enter task; outside a lobby, or for a name already queued, the callback runs at once.</summary>

@@ -4,9 +4,11 @@ using System.Globalization;
 using Client.Boot;
 using Client.Core;
 using Client.Player;
+using Client.Session;
 using Engine.Core;
 using Engine.Routines;
 using Kit.Logging;
+using Kit.Scopes;
 using Saved = Engine.Settings.Settings;
 
 namespace Client.Lobby;
@@ -27,17 +29,20 @@ public sealed class Intro_RateGuide : Behaviour
     /// <summary>The lobby pop-up queue's name for the prompt.</summary>
     public const string TaskName = "rate";
 
+    [AccountState]
+    sealed class State
+    {
+        public bool LastGameWin;
+        public int BattleCounts;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
     /// <summary>The last battle of this run was won.</summary>
-    public static bool lastGameWin;
+    public static bool lastGameWin { get => S.LastGameWin; set => S.LastGameWin = value; }
 
     /// <summary>Battles played: the record's count once learnt, then one more after every battle of this run.</summary>
-    public static int battleCounts;
-
-    public static void ResetStatics()
-    {
-        lastGameWin = false;
-        battleCounts = 0;
-    }
+    public static int battleCounts { get => S.BattleCounts; set => S.BattleCounts = value; }
 
     /// <summary>After every battle: one more battle, and whether it was won.</summary>
     public static void RecordBattle(bool won)

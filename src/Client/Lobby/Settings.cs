@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Client.Battle.Session;
 using Client.Core;
 using Client.Player;
+using Client.Session;
 using Engine.Core;
 using Game;
 using Kit.Logging;
@@ -44,30 +45,26 @@ public sealed partial class Settings : Behaviour
     /// <summary>No flow of this client sets it; an online battle carried on offline would.</summary>
     public bool onLineTransToOffline;
 
-    static Settings? _instance;
-    static long[]? _playerLevelExp;
+    sealed class State
+    {
+        public long[]? PlayerLevelExp;
+        public int[]? HeroGradeScore;
+        public string[]? HeroHonorGradeIconName;
+        public EnterBattleFrom EnterBattleFrom;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
 
     /// <summary>Per honour level (slot sn − 1): the trophies the level needs.</summary>
-    public static int[]? heroGradeScore;
+    public static int[]? heroGradeScore { get => S.HeroGradeScore; set => S.HeroGradeScore = value; }
 
     /// <summary>Per honour level (slot sn − 1): the name of its grade picture.</summary>
-    public static string[]? heroHonorGradeIconName;
+    public static string[]? heroHonorGradeIconName { get => S.HeroHonorGradeIconName; set => S.HeroHonorGradeIconName = value; }
 
-    public static EnterBattleFrom enterBattleFrom;
+    public static EnterBattleFrom enterBattleFrom { get => S.EnterBattleFrom; set => S.EnterBattleFrom = value; }
 
     /// <summary>The registered store, or null before a scene created one.</summary>
-    public static Settings? GetInstance() => _instance is not null && _instance ? _instance : null;
-
-    /// <summary>Forgets the store and the cached tables; for tests, whose worlds each start fresh.</summary>
-    public static void ResetStatics()
-    {
-        _instance = null;
-        _playerLevelExp = null;
-        heroGradeScore = null;
-        heroHonorGradeIconName = null;
-        enterBattleFrom = EnterBattleFrom.Main;
-        LocalTableManager.HeroGradeScore = null;
-    }
+    public static Settings? GetInstance() => ClientSession.Current.Peek<Settings>() is { } registered && registered ? registered : null;
 
     /// <summary>The mode value of the current mode row; −1 without one.</summary>
     public int currentGameMode => currentGameModeConf?.value ?? -1;
@@ -92,16 +89,16 @@ public sealed partial class Settings : Behaviour
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        ClientSession.Current.Set(this);
         Init();
         EngineObject.DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        if (ReferenceEquals(ClientSession.Current.Peek<Settings>(), this))
         {
-            _instance = null;
+            ClientSession.Current.Set<Settings>(null);
         }
     }
 
@@ -154,7 +151,7 @@ public sealed partial class Settings : Behaviour
     /// <summary>The experience of every player level in table order, read once; a later table push does not change it.</summary>
     public static long[] GetPlayerLevelExp()
     {
-        if (_playerLevelExp is null)
+        if (S.PlayerLevelExp is not { } cached)
         {
             List<ConfHumanLevel> rows = ConfHumanLevel.array;
             var exp = new long[rows.Count];
@@ -162,8 +159,8 @@ public sealed partial class Settings : Behaviour
             {
                 exp[i] = rows[i].exp;
             }
-            _playerLevelExp = exp;
+            S.PlayerLevelExp = cached = exp;
         }
-        return _playerLevelExp;
+        return cached;
     }
 }

@@ -45,7 +45,6 @@ public class ComboAndRecordTests
         combo.currentAbility!.currentComboTime = 0.15f;
         var manager = new VLAbilityComboManager();
         manager.slotAbilityComboDict[101] = combo;
-        VLAbilityAssistant.Reset();
         VLAbilityAssistant.GetInstance().AddManager(manager);
         VLAbilityAssistant.GetInstance().AddManager(manager);
         VLAbilityAssistant.GetInstance().Update(0.2f);
@@ -56,7 +55,6 @@ public class ComboAndRecordTests
         VLAbilityAssistant.GetInstance().Update(0.2f);
         VLAbilityAssistant.GetInstance().Update(0.2f);
         Assert.Equal(0, combo.IsReady());
-        VLAbilityAssistant.Reset();
     }
 
     [Fact]

@@ -67,9 +67,7 @@ public sealed class ControlsWorld : IDisposable
     public static void ResetStatics()
     {
         QuantumLocalInput.Init();
-        VLInputController.ResetInstance();
         ControlsBattle.Current = null;
-        VLAbilityAssistant.Reset();
         QTNEventHandler.Instance?.OnDestroy();
         QTNEventHandler.Targets = null;
         JoystickSense.joystickSenseLength = 15f;

@@ -200,7 +200,6 @@ public sealed class TableAbilityDBTests : IDisposable
         LocalTableManager.AfterLocalTables = null;
         LocalTableManager.Source = null;
         if (Directory.Exists(_builtTables)) Directory.Delete(_builtTables, recursive: true);
-        Table_AbilityDB.Clear();
         ConfigUtil.serverIO = null;
     }
 }

@@ -58,21 +58,6 @@ public sealed class HandlerWorld : IDisposable
 
     static void Resets()
     {
-        EnterTaskManager.ResetStatics();
-        Intro_RateGuide.ResetStatics();
         UINetMessageManager.ResetStatics();
-        DoubleAwardMgr.ResetStatics();
-        Intro_Shop.ResetStatics();
-        ShopRedNotice.ResetStatics();
-        ShopChestManager.ResetStatics();
-        HeroPowerUpManager.ResetStatics();
-        UIPowerUp.ResetStatics();
-        UI_DadeEquipmentChoose.ResetStatics();
-        ActivityDataManager.ResetStatics();
-        PVPFlashManager.ResetStatics();
-        AnniversaryActiveManager.ResetStatics();
-        Intro_NewComerSignIn.ResetStatics();
-        SCSeasonDataManager.ResetStatics();
-        UI_Intro_SCSeasonResult.ResetStatics();
     }
 }

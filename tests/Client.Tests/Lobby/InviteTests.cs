@@ -23,18 +23,13 @@ public sealed class InviteTests : IDisposable
 
     public InviteTests()
     {
-        FriendMgr.ResetStatics();
         _lobby.Enter();
         _lobby.W.User.dHuman = new DHuman { id = 77, name = "me" };
         EventDispatcher.AddListener(EventName.Ev_PlayOnClose, () => _heard.Add("close sound"));
         _lobby.W.Sent.Clear();
     }
 
-    public void Dispose()
-    {
-        FriendMgr.ResetStatics();
-        _lobby.Dispose();
-    }
+    public void Dispose() => _lobby.Dispose();
 
     Engine.Hosting.HeadlessHost Host => _lobby.W.World.Host;
 

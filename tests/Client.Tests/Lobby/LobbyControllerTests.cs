@@ -32,10 +32,6 @@ public sealed class LobbyControllerTests : IDisposable
 
     static void Resets()
     {
-        Intro_UIMain.ResetStatics();
-        Settings.ResetStatics();
-        Intro_Shop.ResetStatics();
-        UI_AwardPanel.ResetStatics();
         ConstData.currentLanguage = -1;
     }
 

@@ -55,10 +55,5 @@ public sealed class LobbyPageWorld : IDisposable
         Resets();
     }
 
-    static void Resets()
-    {
-        EnterDataManager.ResetStatics();
-        MapQuestManager.ResetStatics();
-        Client.Platform.TapjoyMgr.ResetStatics();
-    }
+    static void Resets() => Client.Platform.TapjoyMgr.ResetStatics();
 }

@@ -23,7 +23,6 @@ public sealed class LobbyStandInTests : IDisposable
 
     public LobbyStandInTests()
     {
-        EnterDataManager.ResetStatics();
         _store.World.Host.FrameSeconds = 0f;
         Screens.Register(_store.World);
         _ = PanelManager.Instance;
@@ -35,7 +34,6 @@ public sealed class LobbyStandInTests : IDisposable
     {
         _session.Dispose();
         _store.Dispose();
-        EnterDataManager.ResetStatics();
     }
 
     DHuman Human => UserManager.GetInstance().dHuman!;

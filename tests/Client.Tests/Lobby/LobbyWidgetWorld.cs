@@ -14,8 +14,6 @@ public sealed class LobbyWidgetWorld : IDisposable
 {
     public LobbyWidgetWorld()
     {
-        EnterDataManager.ResetStatics();
-        global::Client.Meta.Quests.SeasonManager.ResetStatics();
         W = new HandlerWorld();
         W.World.Texts(
             ("UI_KEY_LEFT", " left"),
@@ -47,9 +45,5 @@ public sealed class LobbyWidgetWorld : IDisposable
 
     public void Record(DHuman human) => W.User.OnGetDHuman(human);
 
-    public void Dispose()
-    {
-        W.Dispose();
-        EnterDataManager.ResetStatics();
-    }
+    public void Dispose() => W.Dispose();
 }

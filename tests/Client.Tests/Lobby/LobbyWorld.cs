@@ -38,8 +38,6 @@ public sealed class LobbyWorld : IDisposable
 
     static void Resets()
     {
-        Client.Lobby.Settings.ResetStatics();
-        EnterDataManager.ResetStatics();
         LoadHeadImageUtils.ResetStatics();
         VLResourceManager.ResetStatics();
         VLSocialAccountManager.ResetStatics();

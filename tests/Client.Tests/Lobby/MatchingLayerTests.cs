@@ -31,11 +31,7 @@ public sealed class MatchingLayerTests : IDisposable
         _settings.SetCurrentGameMode(GemMap);
     }
 
-    static void Resets()
-    {
-        Settings.ResetStatics();
-        PVPFlashManager.ResetStatics();
-    }
+    static void Resets() => MatchAssistant.ResetStatics();
 
     public void Dispose()
     {

@@ -21,7 +21,6 @@ public sealed class ModeSelectStandInTests : IDisposable
 
     public ModeSelectStandInTests()
     {
-        EnterDataManager.ResetStatics();
         Screens.Register(_store.World);
         _ = PanelManager.Instance;
         _session = new StandInSession(_store.World.Host);
@@ -36,7 +35,6 @@ public sealed class ModeSelectStandInTests : IDisposable
         UIIntroModeSelect.Hide();
         _session.Dispose();
         _store.Dispose();
-        EnterDataManager.ResetStatics();
     }
 
     DHuman Human => UserManager.GetInstance().dHuman!;

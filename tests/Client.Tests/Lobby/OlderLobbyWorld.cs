@@ -63,9 +63,5 @@ public sealed class OlderLobbyWorld : IDisposable
     public static HumanInfoInTempTeam Member(long id, int position, int hero = 102, int skin = 0) =>
         new() { humanId = id, humanName = "m" + id, heroId = hero, skinId = skin, teamId = "T9", teamPosition = position };
 
-    public void Dispose()
-    {
-        Dunmere.UIMain.ResetStatics();
-        M.Dispose();
-    }
+    public void Dispose() => M.Dispose();
 }

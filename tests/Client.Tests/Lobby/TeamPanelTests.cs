@@ -32,12 +32,7 @@ public sealed class TeamPanelTests : IDisposable
         _panel = UIIntroHeroPanel.Build(_lobby.Child(Intro_enter.TeamPanelPlace).Transform);
     }
 
-    static void Resets()
-    {
-        FriendMgr.ResetStatics();
-        Client.Meta.Heroes.UI3DMgr.ResetStatics();
-        Settings.ResetStatics();
-    }
+    static void Resets() => MatchAssistant.ResetStatics();
 
     public void Dispose()
     {

@@ -28,16 +28,13 @@ public sealed class TeamRoomStandInTests : IDisposable
         family.StepDelayMs = 0;
         _session.LogIn();
         Client.Boot.UISceneManager.Current = Client.Boot.UISceneManager.Scene.baseScene;
-        Client.Lobby.Settings.ResetStatics();
         new Engine.Core.GameObject("Settings").AddComponent<Client.Lobby.Settings>();
     }
 
     public void Dispose()
     {
-        Dunmere.UIMain.ResetStatics();
         _session.Dispose();
         _store.Dispose();
-        Client.Lobby.Settings.ResetStatics();
     }
 
     [Fact]

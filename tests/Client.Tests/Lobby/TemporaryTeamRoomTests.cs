@@ -245,7 +245,7 @@ public sealed class TemporaryTeamRoomTests
     public void AFightStartWithoutAControllerIsLoggedAndStartsNothing()
     {
         using var w = new OlderLobbyWorld();
-        Dunmere.UIMain.ResetStatics();
+        Engine.Core.EngineObject.DestroyImmediate(w.Main.GameObject);
 
         Dunmere.UIMain.PlayOnInstance(Client.Lobby.GameMode.Gem, Client.Battle.Session.GameNetworkMode.Online, "R2");
 

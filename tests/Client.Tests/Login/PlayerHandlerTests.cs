@@ -35,7 +35,6 @@ public sealed class PlayerHandlerTests
     public void Obtained_rewards_go_to_the_draw_the_popup_or_the_pending_list(bool drawWaits, bool onLobbyPage, string expected)
     {
         using var h = new HandlerWorld();
-        UI_AwardPanel.ResetStatics();
         if (onLobbyPage) Screens.Open(SCCommonHandler.LobbyMainScreen);
         h.Store.ShopGachaWaitingResult = drawWaits;
         var seen = new List<string>();

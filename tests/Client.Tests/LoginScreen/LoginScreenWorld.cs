@@ -136,8 +136,6 @@ public sealed class LoginScreenWorld : IDisposable
         SignInMode.ResetStatics();
         VLSocialAccountManager.ResetStatics();
         SocialLibraries.ResetStatics();
-        ActivityDataManager.ResetStatics();
-        NewPlayerGuideMgr.ResetStatics();
         ServerList.s_serverlist.Clear();
         Client.Battle.Session.QtnGameMgr.LoadIntro = null;
     }

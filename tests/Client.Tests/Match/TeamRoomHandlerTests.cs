@@ -128,14 +128,7 @@ public sealed class TeamRoomHandlerTests
         // the older lobby controller of the room's scene starts the match
         Client.Boot.UISceneManager.Current = Client.Boot.UISceneManager.Scene.baseScene;
         new Engine.Core.GameObject("UIMain").AddComponent<Dunmere.UIMain>();
-        try
-        {
-            MsgHandler.Call(MsgDef.SCStartTeamFight, fight);
-        }
-        finally
-        {
-            Dunmere.UIMain.ResetStatics();
-        }
+        MsgHandler.Call(MsgDef.SCStartTeamFight, fight);
         Assert.Equal(new[] { "4 R1" }, seen);
         Assert.Equal("R1", MatchWorld.Lobby.game_roomId);
         Assert.Equal("R1", Client.Battle.Session.NetworkManagerCustom._gameId);

@@ -35,7 +35,6 @@ public sealed class AdventureGateBattleTests
         {
             PanelTemplates.RegisterAll(World.Host.Runtime.Resources);
             UIGameSettlement.ResetStatics();
-            Client.Lobby.Settings.ResetStatics();
             new Engine.Core.GameObject("Settings").AddComponent<Client.Lobby.Settings>();
             _ = PanelManager.Instance;
             UserManager.GetInstance().dHuman = new DHuman { id = 1000, name = "Mia" };
@@ -63,7 +62,6 @@ public sealed class AdventureGateBattleTests
             MessageManger.Dispose();
             Session.Dispose();
             World.Dispose();
-            Client.Lobby.Settings.ResetStatics();
         }
     }
 

@@ -37,7 +37,6 @@ public sealed class AdventureLiveGateTests
             PanelTemplates.RegisterAll(World.Host.Runtime.Resources);
             BattleServerLink.BackToIntro = () => BackToIntro++;
             Session = new StandInSession(World.Host);
-            Client.Lobby.Settings.ResetStatics();
             new Engine.Core.GameObject("Settings").AddComponent<Client.Lobby.Settings>();
             Session.LogIn();
             _ = PanelManager.Instance;

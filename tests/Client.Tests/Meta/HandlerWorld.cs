@@ -70,21 +70,5 @@ public sealed class HandlerWorld : IDisposable
 
     static void Resets()
     {
-        FriendMgr.ResetStatics();
-        BandsMgr.ResetStatics();
-        SeasonQuestMgr.ResetStatics();
-        PVPFlashManager.ResetStatics();
-        ActivityDataManager.ResetStatics();
-        AnniversaryActiveManager.ResetStatics();
-        SignInManager.ResetStatics();
-        Intro_TodayGoal.ResetStatics();
-        UI_AnniversaryRankReward.ResetStatics();
-        Intro_Enter_Adventure.ResetStatics();
-        UI_BuyDialog_AdventureCount.ResetStatics();
-        if (Client.Lobby.Settings.GetInstance() is { } settings)
-        {
-            settings.roomHumanInfoList = new List<HumanInfoInGame>();
-            settings.game_roomId = "";
-        }
     }
 }

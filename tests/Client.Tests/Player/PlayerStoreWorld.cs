@@ -92,16 +92,8 @@ public sealed class PlayerStoreWorld : IDisposable
     static void Resets()
     {
         BattlePack.ResetStatics();
-        BagMgr.ResetStatics();
-        UI_AwardPanel.ResetStatics();
-        ShopChestManager.ResetStatics();
-        Intro_BuyGoodSuccss.ResetStatics();
-        SeasonManager.ResetStatics();
-        UI_AchievementComplete.ResetStatics();
-        NewPlayerGuideMgr.ResetStatics();
         Intro_Settings.ResetStatics();
         DebugPanel.ResetStatics();
-        Client.Lobby.EnterTaskManager.ResetStatics();
         Client.Battle.Session.QtnGameMgr.ResetStatics();
         Client.Ui.PanelManager.ResetStatics();
     }

@@ -5,6 +5,7 @@ using Client.Core;
 using Client.Lobby.Team;
 using Client.Net;
 using Client.Player;
+using Client.Session;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Routines;
@@ -12,6 +13,7 @@ using Engine.Ui;
 using Engine.Ui.Widgets;
 using Game;
 using Kit.Logging;
+using Kit.Scopes;
 
 namespace Client.Lobby.Modes;
 
@@ -54,15 +56,21 @@ public sealed class EnterGameModeTabLayer : Behaviour
     public int gameModeType;
     public TabLayerStatus status;
 
+    [AccountState]
+    sealed class State
+    {
+        public UIGameModeInfo? GameModeInfo;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
     /// <summary>The entry the battle buttons act on: the last tab shown, activity selected or pair start decides it.</summary>
-    public static UIGameModeInfo? gameModeInfo;
+    public static UIGameModeInfo? gameModeInfo { get => S.GameModeInfo; set => S.GameModeInfo = value; }
 
     LocalEventHandler<int>? _onSelect;
     LocalEventHandler? _onUpdate;
     Routine? _countdown;
     UIGameModeInfo? _shown;
-
-    public static void ResetStatics() => gameModeInfo = null;
 
     public static void SetModeInfo(UIGameModeInfo? info) => gameModeInfo = info;
 

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Platform;
+using Client.Session;
 using Client.Ui;
 using Engine.Core;
 using Engine.Drawing3D;
@@ -30,12 +31,17 @@ public static class OlderLobbyScene
         RandomTeam,
     }
 
-    static View _opening;
+    sealed class State
+    {
+        public View Opening;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
 
     /// <summary>Loads the scene and, once its controller listens, creates a team of the view's kind on the server.</summary>
     public static void Open(View view)
     {
-        _opening = view;
+        S.Opening = view;
         Engine.Scenes.SceneManager.LoadScene(Name);
     }
 
@@ -68,8 +74,8 @@ public static class OlderLobbyScene
         main.randomSelectHeroLayer = OlderLobbyTemplates.RandomHeroPick(root);
         main.randomMatchingLayer = OlderLobbyTemplates.RandomWait(root);
         MainPanel(root);
-        View view = _opening;
-        _opening = View.None;
+        View view = S.Opening;
+        S.Opening = View.None;
         if (view != View.None) main.StartRoutine(CreateTeam(main, view));
         return main;
     }

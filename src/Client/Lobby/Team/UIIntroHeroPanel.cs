@@ -7,6 +7,7 @@ using Client.Meta.Social;
 using Client.Net;
 using Client.Platform;
 using Client.Player;
+using Client.Session;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
@@ -34,7 +35,12 @@ public sealed partial class UIIntroHeroPanel : Behaviour
     public const int FallbackHero = 104;
 
     /// <summary>Opens the hero collection when the own model is tapped; the hero screens set it.</summary>
-    public static Action? OpenHeroCollection;
+    public static Action? OpenHeroCollection { get => ClientSession.Current.Get<Hooks>().OpenHeroCollection; set => ClientSession.Current.Get<Hooks>().OpenHeroCollection = value; }
+
+    sealed class Hooks
+    {
+        public Action? OpenHeroCollection;
+    }
 
     public UIIntroHeroInfo? main;
     public UIIntroHeroInfo? left;

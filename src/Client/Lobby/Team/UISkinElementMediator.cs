@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Client.Session;
 using Engine.Core;
 
 namespace Client.Lobby.Team;
@@ -6,15 +7,15 @@ namespace Client.Lobby.Team;
 /// <summary>Passes one widget's news to every registered widget, in the order they registered.</summary>
 public sealed class UISkinElementMediator : Behaviour
 {
-    public static UISkinElementMediator? Instance { get; private set; }
+    public static UISkinElementMediator? Instance => ClientSession.Current.Peek<UISkinElementMediator>();
 
     public List<IUICustomer>? Customers;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => ClientSession.Current.Set(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Instance == this) ClientSession.Current.Set<UISkinElementMediator>(null);
     }
 
     public void RegCustomer(IUICustomer? customer)

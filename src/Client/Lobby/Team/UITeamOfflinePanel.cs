@@ -4,6 +4,7 @@ using Client.Boot.Resources;
 using Client.Core;
 using Client.Meta.Shop;
 using Client.Player;
+using Client.Session;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
@@ -38,15 +39,20 @@ public sealed class UITeamOfflinePanel : Behaviour
     public GameObject? SelectTip;
     public GameObject? StartButton;
     public GameObject? modelObj;
-    public static UIHeroSkinElementDefault? HeroBase;
+    sealed class State
+    {
+        public UIHeroSkinElementDefault? HeroBase;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    public static UIHeroSkinElementDefault? HeroBase { get => S.HeroBase; set => S.HeroBase = value; }
     public int CurrentHeroId;
     public List<UIHeroSkinElement> Skinitems = new();
     public GameObject? thisObj;
 
     LocalEventHandler? _onDefault;
     LocalEventHandler<int>? _onSkin;
-
-    public static void ResetStatics() => HeroBase = null;
 
     protected override void Awake()
     {

@@ -1,3 +1,5 @@
+using Client.Session;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Meta.Adventure;
@@ -5,18 +7,25 @@ namespace Client.Meta.Adventure;
 /// <summary>The lobby's tower entry; here the stored panel answer and the counts the buy answer refreshes.</summary>
 public sealed class Intro_Enter_Adventure
 {
-    static SCOpenTowerPanel? _msg;
+    [AccountState]
+    sealed class State
+    {
+        public SCOpenTowerPanel? Msg;
+        public Intro_Enter_Adventure? Instance;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
 
     /// <summary>The built entry, or null while the lobby has none.</summary>
-    public static Intro_Enter_Adventure? instance { get; set; }
+    public static Intro_Enter_Adventure? instance { get => S.Instance; set => S.Instance = value; }
 
     /// <summary>The last tower panel answer; setting it makes a built entry reload.</summary>
     public static SCOpenTowerPanel? msg
     {
-        get => _msg;
+        get => S.Msg;
         set
         {
-            _msg = value;
+            S.Msg = value;
             instance?.Reload();
         }
     }
@@ -25,18 +34,12 @@ public sealed class Intro_Enter_Adventure
     public int leftCount;
     public int reloads;
 
-    public static void ResetStatics()
-    {
-        _msg = null;
-        instance = null;
-    }
-
     void Reload()
     {
         reloads++;
-        if (_msg is null) return;
-        leftCount = _msg.leftCount;
-        leftBuyCount = _msg.leftBuyCount;
+        if (S.Msg is not { } panel) return;
+        leftCount = panel.leftCount;
+        leftBuyCount = panel.leftBuyCount;
     }
 
     public void SetLeftBuyTime(SCBuyTowerCount buy)

@@ -1,33 +1,39 @@
 using System;
+using Client.Session;
+using Kit.Scopes;
 
 namespace Client.Meta.Guide;
 
 /// <summary>The tutorial manager; here only the forgetting of saved progress the character deletion asks for.</summary>
+[AccountState]
 public sealed class NewPlayerGuideMgr
 {
-    static NewPlayerGuideMgr? _instance;
+    sealed class State
+    {
+        public Action? Cleared;
+        public Func<int, bool> Finished = _ => true;
+    }
 
-    public static NewPlayerGuideMgr Instance => _instance ??= new NewPlayerGuideMgr();
+    static State S => ClientSession.Current.Get<State>();
+
+    public static NewPlayerGuideMgr Instance => ClientSession.Current.Get<NewPlayerGuideMgr>();
 
     /// <summary>Told when the saved guide progress is forgotten.</summary>
-    public static event Action? Cleared;
+    public static event Action? Cleared
+    {
+        add => S.Cleared += value;
+        remove => S.Cleared -= value;
+    }
 
     /// <summary>The tutorial step of the first battle.</summary>
     public const int FirstBattle = 1;
 
     /// <summary>Which tutorial steps count as done; until the tutorial is built every step is.</summary>
-    public static Func<int, bool> Finished { get; set; } = _ => true;
+    public static Func<int, bool> Finished { get => S.Finished; set => S.Finished = value; }
 
     public static bool FinishState(int step) => Finished(step);
 
-    public static void ResetStatics()
-    {
-        _instance = null;
-        Cleared = null;
-        Finished = _ => true;
-    }
-
-    public void ClearGuideState() => Cleared?.Invoke();
+    public void ClearGuideState() => S.Cleared?.Invoke();
 
     /// <summary>Asks the server for the saved tutorial steps.</summary>
     public static void CheckGuide() => Client.Net.Net.Send?.Invoke(new Protocol.CSGetNewGuideSteps());

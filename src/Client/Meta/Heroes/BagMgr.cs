@@ -1,20 +1,19 @@
 using System.Collections.Generic;
 using Client.Player;
+using Client.Session;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Meta.Heroes;
 
 /// <summary>The bag screens' view of the player's items: the bag map by item sn. The awakened-skill use comes with the bag screens.</summary>
+[AccountState]
 public sealed class BagMgr
 {
-    static BagMgr? _instance;
-
-    public static BagMgr Instance => _instance ??= new BagMgr();
+    public static BagMgr Instance => ClientSession.Current.Get<BagMgr>();
 
     /// <summary>The bag by item sn; a later stack of the same sn wins.</summary>
     public readonly Dictionary<int, DItem> bagMap = new();
-
-    public static void ResetStatics() => _instance = null;
 
     /// <summary>Rebuilds the bag map from the store's bag.</summary>
     public void SetData()

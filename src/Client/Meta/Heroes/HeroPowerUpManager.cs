@@ -1,20 +1,19 @@
 using Client.Core;
 using Client.Player;
+using Client.Session;
 using Client.Ui;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Meta.Heroes;
 
 /// <summary>The hero upgrade: remembers the hero being upgraded and answers the server's result.</summary>
+[AccountState]
 public sealed class HeroPowerUpManager
 {
-    static HeroPowerUpManager? _instance;
-
-    public static HeroPowerUpManager GetInstance() => _instance ??= new HeroPowerUpManager();
+    public static HeroPowerUpManager GetInstance() => ClientSession.Current.Get<HeroPowerUpManager>();
 
     public int upgradingHero;
-
-    public static void ResetStatics() => _instance = null;
 
     // the power-up rules come with the hero screens; until then no hero shows as ready
     public int GetUnlockRedNoticeNum() => 0;

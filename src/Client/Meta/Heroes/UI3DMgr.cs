@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Core;
+using Client.Session;
 using Engine.Core;
 using Engine.Ui;
 
@@ -13,8 +14,18 @@ public sealed class UI3DMgr : InstanceBase
     public const int IntroPool = 2;
     public const int SkinSelectPool = 3;
 
-    /// <summary>The lobby pool by index: the team row's own hero 1, the side slots from 2.</summary>
-    static readonly Dictionary<int, UI3DModelCtrl> Intro = new();
+    sealed class State
+    {
+        /// <summary>The lobby pool by index: the team row's own hero 1, the side slots from 2.</summary>
+        public readonly Dictionary<int, UI3DModelCtrl> Intro = new();
+
+        /// <summary>The skin-select pool by index: 1 centre, 2 right, 3 left.</summary>
+        public readonly Dictionary<int, UI3DModelCtrl> SkinSelect = new();
+    }
+
+    static Dictionary<int, UI3DModelCtrl> Intro => ClientSession.Current.Get<State>().Intro;
+
+    static Dictionary<int, UI3DModelCtrl> SkinSelect => ClientSession.Current.Get<State>().SkinSelect;
 
     public static UI3DMgr Instance => GetInstanceFromManager<UI3DMgr>();
 
@@ -23,15 +34,6 @@ public sealed class UI3DMgr : InstanceBase
 
     /// <summary>Announces with <see cref="EventName.EV_IntroExpose"/> that the lobby page is uncovered.</summary>
     public static void Hide() => EventDispatcher.Broadcast(EventName.EV_IntroExpose);
-
-    /// <summary>The skin-select pool by index: 1 centre, 2 right, 3 left.</summary>
-    static readonly Dictionary<int, UI3DModelCtrl> SkinSelect = new();
-
-    public static void ResetStatics()
-    {
-        Intro.Clear();
-        SkinSelect.Clear();
-    }
 
     /// <summary>The skin-select view of this index, cleared, now drawing into <paramref name="rawImage"/>.</summary>
     public static UI3DModelCtrl GetSkinSelctModeCtrl(int index, RawImage? rawImage)

@@ -1,18 +1,17 @@
 using Client.Player;
+using Client.Session;
 using Client.Ui;
+using Kit.Scopes;
 
 namespace Client.Meta.Heroes;
 
 /// <summary>The rune power-up panel's answers to the server; the panel and its unlock effect come with the hero screens.</summary>
+[AccountState]
 public sealed class UIPowerUp
 {
-    static UIPowerUp? _instance;
-
-    public static UIPowerUp Instance => _instance ??= new UIPowerUp();
+    public static UIPowerUp Instance => ClientSession.Current.Get<UIPowerUp>();
 
     public int successes { get; private set; }
-
-    public static void ResetStatics() => _instance = null;
 
     public void PowerUpSuccess()
     {

@@ -1,3 +1,4 @@
+using Client.Session;
 using Client.Ui;
 using Kit.Logging;
 
@@ -8,14 +9,19 @@ public static class UI_DadeEquipmentChoose
 {
     public const string PanelName = "UI_DadeEquipmentChoose";
 
-    public static int refreshes { get; private set; }
+    sealed class State
+    {
+        public int Refreshes;
+    }
 
-    public static void ResetStatics() => refreshes = 0;
+    static State S => ClientSession.Current.Get<State>();
+
+    public static int refreshes => S.Refreshes;
 
     public static void Show() => Log.Info("UI_DadeEquipmentChoose.Show: the equipment loadout is not built yet");
 
     public static void RefreshSlotData()
     {
-        if (PanelManager.IsValied && PanelManager.Instance.IsPanelShow(PanelName)) refreshes++;
+        if (PanelManager.IsValied && PanelManager.Instance.IsPanelShow(PanelName)) S.Refreshes++;
     }
 }

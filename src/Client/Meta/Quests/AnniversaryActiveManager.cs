@@ -1,22 +1,21 @@
 using Client.Core;
+using Client.Session;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Meta.Quests;
 
 /// <summary>The anniversary point-event manager; here what the activity handlers hand it.</summary>
+[AccountState]
 public sealed class AnniversaryActiveManager
 {
-    static AnniversaryActiveManager? _instance;
-
-    public static AnniversaryActiveManager Instance => _instance ??= new AnniversaryActiveManager();
+    public static AnniversaryActiveManager Instance => ClientSession.Current.Get<AnniversaryActiveManager>();
 
     public SCOpenThreeYearPanel? data;
     public SCOpenThreeYearTime? time;
 
     /// <summary>The constant key of the anniversary activity's sn.</summary>
     public const string activitySnStr = "ACTIVTIY_POINT_SN";
-
-    public static void ResetStatics() => _instance = null;
 
     /// <summary>The anniversary poster; it comes with the anniversary screens, so the check only logs.</summary>
     public static void CheckShowPost() => Kit.Logging.Log.Debug("AnniversaryActiveManager.CheckShowPost");

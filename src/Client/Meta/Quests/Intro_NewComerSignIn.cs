@@ -1,6 +1,8 @@
 using Client.Lobby;
+using Client.Session;
 using Client.Ui;
 using Engine.Core;
+using Kit.Scopes;
 
 namespace Client.Meta.Quests;
 
@@ -11,10 +13,16 @@ public sealed class Intro_NewComerSignIn : UIPanel
     public const string Path = "UIPrefabs/UI_Activity/NewComerSignIn";
     public const string TaskName = "new comer signin";
 
-    /// <summary>Whether the calendar has a day to claim; set by the sign-in manager.</summary>
-    public static bool claimableDay;
+    [AccountState]
+    sealed class State
+    {
+        public bool ClaimableDay;
+    }
 
-    public static void ResetStatics() => claimableDay = false;
+    static State S => ClientSession.Current.Get<State>();
+
+    /// <summary>Whether the calendar has a day to claim; set by the sign-in manager.</summary>
+    public static bool claimableDay { get => S.ClaimableDay; set => S.ClaimableDay = value; }
 
     /// <summary>The calendar, or null when no day can be claimed.</summary>
     public static Intro_NewComerSignIn? Show(bool auto)

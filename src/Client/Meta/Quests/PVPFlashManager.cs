@@ -1,14 +1,15 @@
 using Client.Core;
+using Client.Session;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Meta.Quests;
 
 /// <summary>The timed PvP-quest manager; here what the quest handlers hand it.</summary>
+[AccountState]
 public sealed class PVPFlashManager
 {
-    static PVPFlashManager? _instance;
-
-    public static PVPFlashManager Instance => _instance ??= new PVPFlashManager();
+    public static PVPFlashManager Instance => ClientSession.Current.Get<PVPFlashManager>();
 
     public SCOpenPVPQuestPanel? data;
 
@@ -16,8 +17,6 @@ public sealed class PVPFlashManager
 
     /// <summary>The mode of the event window, 0 without one.</summary>
     public int currentModeValue => data?.modeType ?? 0;
-
-    public static void ResetStatics() => _instance = null;
 
     public void OnSCOpenPVPQuestPanel(SCOpenPVPQuestPanel msg)
     {

@@ -1,13 +1,14 @@
 using Client.Core;
+using Client.Session;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Meta.Quests;
 
 /// <summary>The season-pass manager: the last reward-panel answer and the purchase the season screens wait for.</summary>
+[AccountState]
 public sealed partial class SeasonManager
 {
-    static SeasonManager? _instance;
-
     public enum LastAction
     {
         None = 0,
@@ -15,7 +16,7 @@ public sealed partial class SeasonManager
         BuySkipLevel = 2,
     }
 
-    public static SeasonManager Instance => _instance ??= new SeasonManager();
+    public static SeasonManager Instance => ClientSession.Current.Get<SeasonManager>();
 
     public LastAction lastAction;
 
@@ -25,8 +26,6 @@ public sealed partial class SeasonManager
 
     /// <summary>The VIP value of the stored reward panel; 0 before any.</summary>
     public int Vip => data?.vip ?? 0;
-
-    public static void ResetStatics() => _instance = null;
 
     public void OnSCOpenSeasonRewardPanel(SCOpenSeasonRewardPanel msg)
     {

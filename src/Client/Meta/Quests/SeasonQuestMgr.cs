@@ -1,20 +1,19 @@
 using Client.Core;
 using Client.Player;
+using Client.Session;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Meta.Quests;
 
 /// <summary>The season quest manager; here what the quest handlers hand it.</summary>
+[AccountState]
 public sealed class SeasonQuestMgr
 {
-    static SeasonQuestMgr? _instance;
-
-    public static SeasonQuestMgr instance => _instance ??= new SeasonQuestMgr();
+    public static SeasonQuestMgr instance => ClientSession.Current.Get<SeasonQuestMgr>();
 
     public SCSeasonQuestPanel? data;
     public float dataTime;
-
-    public static void ResetStatics() => _instance = null;
 
     public void OnSCSeasonQuestPanel(SCSeasonQuestPanel msg)
     {

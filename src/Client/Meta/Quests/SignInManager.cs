@@ -1,29 +1,26 @@
 using System.Collections.Generic;
 using Client.Core;
+using Client.Session;
 using Kit.Logging;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Meta.Quests;
 
 /// <summary>The sign-in calendars; here what the activity handlers hand it.</summary>
+[AccountState]
 public sealed class SignInManager
 {
-    static SignInManager? _instance;
+    int _newComerSN;
 
     /// <summary>The seven-day newcomer calendar.</summary>
-    public static int newComerSN;
+    public static int newComerSN { get => GetInstance()._newComerSN; set => GetInstance()._newComerSN = value; }
 
     public readonly List<int> signInActivities = new();
     public readonly Dictionary<int, SCActivitySignInfo> calendars = new();
     int _lastCommitted;
 
-    public static SignInManager GetInstance() => _instance ??= new SignInManager();
-
-    public static void ResetStatics()
-    {
-        _instance = null;
-        newComerSN = 0;
-    }
+    public static SignInManager GetInstance() => ClientSession.Current.Get<SignInManager>();
 
     /// <summary>Each listed sign-in activity asks for its calendar.</summary>
     public void recv_AllSignIn(SCActivityInfoAll msg)

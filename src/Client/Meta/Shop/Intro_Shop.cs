@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Client.Session;
 using Client.Ui;
 using Engine.Core;
 using Kit.Logging;
@@ -11,7 +12,7 @@ public sealed class Intro_Shop : UIPanel
 {
     public const string PanelName = "Intro_Shop";
 
-    public static Intro_Shop? current { get; private set; }
+    public static Intro_Shop? current => ClientSession.Current.Peek<Intro_Shop>();
 
     /// <summary>The answers filed so far, by message id.</summary>
     public readonly Dictionary<int, msg_base> filed = new();
@@ -33,13 +34,11 @@ public sealed class Intro_Shop : UIPanel
 
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
 
-    public static void ResetStatics() => current = null;
-
-    protected override void Awake() => current = this;
+    protected override void Awake() => ClientSession.Current.Set(this);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(current, this)) current = null;
+        if (ReferenceEquals(current, this)) ClientSession.Current.Set<Intro_Shop>(null);
         base.OnDestroy();
     }
 

@@ -3,33 +3,21 @@ using Client.Core;
 using Client.Meta.Heroes;
 using Client.Net.Handlers;
 using Client.Player;
+using Client.Session;
 using Client.Ui;
 using Game;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Meta.Shop;
 
 /// <summary>The shop's diamonds-for-coins exchange: sends the offer, answers the result with the coins it gave.</summary>
+[AccountState]
 public sealed class PayCurrencyManager
 {
-    static PayCurrencyManager? _instance;
-
     long _pendingCoins;
 
-    public static PayCurrencyManager Instance => _instance ??= Create();
-
-    // what it holds belongs to one account: a new session starts without it
-    static PayCurrencyManager Create()
-    {
-        Client.Player.AccountReset.Resetting += ResetStatics;
-        return new PayCurrencyManager();
-    }
-
-    public static void ResetStatics()
-    {
-        Client.Player.AccountReset.Resetting -= ResetStatics;
-        _instance = null;
-    }
+    public static PayCurrencyManager Instance => ClientSession.Current.Get<PayCurrencyManager>();
 
     /// <summary>The offers no longer available, as the server last listed them.</summary>
     public List<int> soldOut = new();

@@ -1,14 +1,15 @@
 using Client.Player;
+using Client.Session;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Meta.Shop;
 
 /// <summary>The shop's chest offers: the timed discount box and the free advert box.</summary>
+[AccountState]
 public sealed class ShopChestManager
 {
-    static ShopChestManager? _instance;
-
-    public static ShopChestManager GetInstance() => _instance ??= new ShopChestManager();
+    public static ShopChestManager GetInstance() => ClientSession.Current.Get<ShopChestManager>();
 
     /// <summary>Times the store initialised it, once per initial data.</summary>
     public int Initialised { get; private set; }
@@ -19,8 +20,6 @@ public sealed class ShopChestManager
 
     /// <summary>Whether the discount box's countdown runs; the countdown itself comes with the shop screens.</summary>
     public bool discountCountdown;
-
-    public static void ResetStatics() => _instance = null;
 
     public void Init() => Initialised++;
 

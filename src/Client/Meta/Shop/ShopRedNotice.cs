@@ -1,23 +1,22 @@
 using System.Collections.Generic;
 using Client.Core;
 using Client.Player;
+using Client.Session;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Meta.Shop;
 
 /// <summary>The shop's red dots: the fragment stock and whether a free fragment box can be taken.</summary>
+[AccountState]
 public sealed class ShopRedNotice
 {
-    static ShopRedNotice? _instance;
-
-    public static ShopRedNotice GetInstance() => _instance ??= new ShopRedNotice();
+    public static ShopRedNotice GetInstance() => ClientSession.Current.Get<ShopRedNotice>();
 
     /// <summary>The goods ids of the free boxes of the fragment shop.</summary>
     public readonly HashSet<int> freeBoxes = new();
 
     public bool fragmentGoodsReceived { get; private set; }
-
-    public static void ResetStatics() => _instance = null;
 
     // the badges come with the shop screens; the lobby page asks for them each time it shows
     public static void GetFragmentGoodsRed() => Kit.Logging.Log.Debug("ShopRedNotice.GetFragmentGoodsRed");

@@ -3,9 +3,11 @@ using System.Collections.Generic;
 using System.Globalization;
 using Client.Core;
 using Client.Player;
+using Client.Session;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Kit.Logging;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Meta.Social;
@@ -16,25 +18,28 @@ namespace Client.Meta.Social;
 /// </summary>
 public sealed class BandsMgr
 {
-    static BandsMgr? _instance;
+    [AccountState]
+    sealed class State
+    {
+        public readonly Dictionary<EventName, string> CreateBandForm = new();
+        public List<DUnionInfo> AllBands = new();
+        public Dictionary<long, DUnionInfo> SearchedBands = new();
+        public SCUnionPanelOpen? MyBandPanel;
+        public Action<msg_base>? Waiting;
+    }
 
-    public static BandsMgr Instance => _instance ??= new BandsMgr();
+    static State S => ClientSession.Current.Get<State>();
+
+    public static BandsMgr Instance => ClientSession.Current.Get<BandsMgr>();
 
     /// <summary>What the band-creation form has entered so far, by field.</summary>
-    public static readonly Dictionary<EventName, string> CreateBandForm = new();
+    public static Dictionary<EventName, string> CreateBandForm => S.CreateBandForm;
 
     /// <summary>Listens to the band-creation form's fields; each call adds the listeners again.</summary>
     public static void Init()
     {
         foreach (EventName field in new[] { EventName.EV_CreateBandInfo_Name, EventName.EV_CreateBandInfo_Open, EventName.EV_CreateBandInfo_minScore, EventName.EV_CreateBandInfo_Desc, EventName.EV_CreateBandInfo_Icon })
             EventDispatcher.AddListener<string>(field, value => CreateBandForm[field] = value ?? string.Empty);
-    }
-
-    public static void ResetStatics()
-    {
-        _instance = null;
-        CreateBandForm.Clear();
-        ResetBandState();
     }
 
     /// <summary>
@@ -83,20 +88,14 @@ public sealed class BandsMgr
         Normal = 3,
     }
 
-    public static List<DUnionInfo> allBands = new();
-    public static Dictionary<long, DUnionInfo> searchedBands = new();
-    public static SCUnionPanelOpen? myBandPanel;
+    public static List<DUnionInfo> allBands { get => S.AllBands; set => S.AllBands = value; }
+
+    public static Dictionary<long, DUnionInfo> searchedBands { get => S.SearchedBands; set => S.SearchedBands = value; }
+
+    public static SCUnionPanelOpen? myBandPanel { get => S.MyBandPanel; set => S.MyBandPanel = value; }
 
     /// <summary>The one callback the band screen waits with; each answer calls and clears it.</summary>
-    public static Action<msg_base>? waiting;
-
-    static void ResetBandState()
-    {
-        allBands = new List<DUnionInfo>();
-        searchedBands = new Dictionary<long, DUnionInfo>();
-        myBandPanel = null;
-        waiting = null;
-    }
+    public static Action<msg_base>? waiting { get => S.Waiting; set => S.Waiting = value; }
 
     static void Answer(msg_base msg)
     {

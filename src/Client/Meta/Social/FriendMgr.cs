@@ -2,36 +2,24 @@ using System.Collections.Generic;
 using Client.Core;
 using Client.Net;
 using Client.Player;
+using Client.Session;
 using Client.Ui;
 using Kit.Logging;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Meta.Social;
 
 /// <summary>The friend manager: the friend screens' view of the store's friends cache with the pending team invitations, the other players met in chat and the detail lookups' cache.</summary>
+[AccountState]
 public sealed class FriendMgr
 {
-    static FriendMgr? _instance;
-
     readonly Dictionary<long, OtherPlayer> _others = new();
     readonly Dictionary<long, SCHumanDetailSearch> _details = new();
+    readonly Dictionary<long, FriendDetail> _friends = new();
+    readonly Dictionary<long, float> _refuseTimes = new();
 
-    public static FriendMgr Instance => _instance ??= Create();
-
-    // what it holds belongs to one account: a new session starts without it
-    static FriendMgr Create()
-    {
-        Client.Player.AccountReset.Resetting += ResetStatics;
-        return new FriendMgr();
-    }
-
-    public static void ResetStatics()
-    {
-        Client.Player.AccountReset.Resetting -= ResetStatics;
-        _instance = null;
-        Friends.Clear();
-        RefuseTimes.Clear();
-    }
+    public static FriendMgr Instance => ClientSession.Current.Get<FriendMgr>();
 
     /// <summary>Whoever can be named and invited, a friend or a player met elsewhere.</summary>
     public interface IHuman
@@ -79,8 +67,9 @@ public sealed class FriendMgr
     /// <summary>How long an invitation counts as pending, in seconds.</summary>
     public const float defaultTime = 25f;
 
-    static readonly Dictionary<long, FriendDetail> Friends = new();
-    static readonly Dictionary<long, float> RefuseTimes = new();
+    static Dictionary<long, FriendDetail> Friends => Instance._friends;
+
+    static Dictionary<long, float> RefuseTimes => Instance._refuseTimes;
 
     public static Dictionary<long, FriendDetail> friendDetails => Friends;
 

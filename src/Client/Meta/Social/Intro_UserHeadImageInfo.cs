@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Client.Session;
 using Engine.Ui;
 
 namespace Client.Meta.Social;
@@ -6,7 +7,12 @@ namespace Client.Meta.Social;
 /// <summary>The head-picture screen's list of images that take a new head picture once the server confirms it.</summary>
 public static class Intro_UserHeadImageInfo
 {
-    static readonly List<Image> Targets = new();
+    sealed class State
+    {
+        public readonly List<Image> Targets = new();
+    }
+
+    static List<Image> Targets => ClientSession.Current.Get<State>().Targets;
 
     public static IReadOnlyList<Image> TargetImages => Targets;
 
@@ -19,6 +25,4 @@ public static class Intro_UserHeadImageInfo
     }
 
     public static void RemoveTargetImage(Image image) => Targets.Remove(image);
-
-    public static void ResetStatics() => Targets.Clear();
 }

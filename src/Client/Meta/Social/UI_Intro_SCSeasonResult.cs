@@ -1,4 +1,5 @@
 using Client.Lobby;
+using Client.Session;
 using Client.Ui;
 using Engine.Core;
 using Game;
@@ -12,15 +13,18 @@ public sealed class UI_Intro_SCSeasonResult : UIPanel
     public const string Path = "UIPrefabs/UI_Rank/SeasonResult";
     public const string TaskName = "season result";
 
-    static bool _shown;
+    sealed class State
+    {
+        public bool Shown;
+    }
 
-    public static void ResetStatics() => _shown = false;
+    static State S => ClientSession.Current.Get<State>();
 
     /// <summary>The screen, or null when it was shown already or no stored result reaches a grade.</summary>
     public static UI_Intro_SCSeasonResult? Show()
     {
-        if (_shown || SCSeasonDataManager.Instance.info is not { } info || !ReachesGrade(info.lastScore)) return null;
-        _shown = true;
+        if (S.Shown || SCSeasonDataManager.Instance.info is not { } info || !ReachesGrade(info.lastScore)) return null;
+        S.Shown = true;
         return PanelManager.Instance.ShowPanel_PFBPath<UI_Intro_SCSeasonResult>(Path, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
     }
 
