@@ -24,19 +24,15 @@ public sealed class MatchingLayerTests : IDisposable
 
     public MatchingLayerTests()
     {
-        Resets();
         _w = new HandlerWorld();
         _settings = new GameObject("Settings").AddComponent<Settings>();
         _w.User.dHuman = new DHuman { id = 77, name = "cat", slotIndex = (int)GameMode.Gem, battleCount = 3 };
         _settings.SetCurrentGameMode(GemMap);
     }
 
-    static void Resets() => MatchAssistant.ResetStatics();
-
     public void Dispose()
     {
         _w.Dispose();
-        Resets();
     }
 
     Intro_MatcthingLayer Open(GameMode mode = GameMode.Gem, bool isGuide = false)

@@ -25,19 +25,15 @@ public sealed class TeamPanelTests : IDisposable
 
     public TeamPanelTests()
     {
-        Resets();
         _lobby = new LobbyPageWorld();
         _lobby.W.User.dHuman = new DHuman { id = Self, name = "cat", slotIndex = 1, battleCount = 2 };
         _lobby.Enter();
         _panel = UIIntroHeroPanel.Build(_lobby.Child(Intro_enter.TeamPanelPlace).Transform);
     }
 
-    static void Resets() => MatchAssistant.ResetStatics();
-
     public void Dispose()
     {
         _lobby.Dispose();
-        Resets();
     }
 
     HandlerWorld W => _lobby.W;
