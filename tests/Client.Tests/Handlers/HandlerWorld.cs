@@ -63,7 +63,6 @@ public sealed class HandlerWorld : IDisposable
         EnterTaskManager.ResetStatics();
         Intro_RateGuide.ResetStatics();
         UIDinaBadgeManager.ResetStatics();
-        UINetMessageManager.ResetStatics();
         DoubleAwardMgr.ResetStatics();
         Intro_Shop.ResetStatics();
         ShopRedNotice.ResetStatics();

@@ -59,6 +59,5 @@ public sealed class LobbyPageWorld : IDisposable
     {
         EnterDataManager.ResetStatics();
         MapQuestManager.ResetStatics();
-        Client.Platform.TapjoyMgr.ResetStatics();
     }
 }

@@ -52,7 +52,6 @@ sealed class HandlerWorld : IDisposable
 
     public void Dispose()
     {
-        BrowserOpener.ResetStatics();
         UserManager.ResetStatics();
         global::Client.Net.Net.Reset();
         NetManager.Reset();

@@ -208,7 +208,6 @@ public sealed class PlayerHandlerTests
     public void The_offer_wall_switch_closed_connects_nothing()
     {
         using var h = new HandlerWorld();
-        TapjoyMgr.ResetStatics();
         var closed = new SCTapjoySwitch { open = false };
         closed.tapjoyAdvs.Add("id-1");
         SCHumanHandler.OnSCTapjoySwitch(closed);
@@ -218,7 +217,6 @@ public sealed class PlayerHandlerTests
         SCHumanHandler.OnSCTapjoySwitch(open);
         Assert.True(TapjoyMgr.Connected);
         Assert.Equal(new[] { "id-2" }, TapjoyMgr.customIds);
-        TapjoyMgr.ResetStatics();
     }
 
     [Theory]

@@ -17,9 +17,7 @@ public sealed class AdsTests : IDisposable
 
     public AdsTests()
     {
-        AdsManager.ResetStatics();
         Client.Player.UserManager.ResetStatics();
-        DebugPanel.ResetStatics();
         DebugPanel.isDebug = true;
         Settings.SetString(AdmobRewardedVideo.UnitIdKey, UnitId);
         AdsManager.NetworkFactory = () => _network;
@@ -28,9 +26,7 @@ public sealed class AdsTests : IDisposable
 
     public void Dispose()
     {
-        AdsManager.ResetStatics();
         Client.Player.UserManager.ResetStatics();
-        DebugPanel.ResetStatics();
         _world.Dispose();
     }
 

@@ -104,10 +104,8 @@ public sealed class PlayerStoreWorld : IDisposable
         UI_AchievementComplete.ResetStatics();
         NewPlayerGuideMgr.ResetStatics();
         Intro_Settings.ResetStatics();
-        DebugPanel.ResetStatics();
         Client.Lobby.EnterTaskManager.ResetStatics();
         Client.Battle.Session.QtnGameMgr.ResetStatics();
-        Client.Ui.PanelManager.ResetStatics();
         NetEvent.Reset();
         NetworkManager.ResetStatics();
         global::Client.Net.Net.Send = null;
