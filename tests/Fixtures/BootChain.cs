@@ -190,7 +190,6 @@ public sealed class BootChain : IDisposable
     public static void ForgetProcessState()
     {
         LocalizationManager.Clear();
-        Client.Platform.AudioMangerProxy.Destroy();
         UISceneManager.ResetStatics();
         DataFolderGuard.ResetStatics();
         UpdateConfig.ResetStatics();

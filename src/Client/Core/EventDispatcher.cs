@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Client.Session;
 using Engine.Core;
 using Kit.Logging;
+using Kit.Scopes;
 
 namespace Client.Core;
 
@@ -24,6 +25,9 @@ public static partial class EventDispatcher
     }
 
     static State S => ClientSession.Current.Get<State>();
+
+    // the bus when one was made; a world that ended, or never made one, holds no listener to remove
+    static State? Existing => StateScope.CurrentOrNull?.Peek<State>();
 
     /// <summary>How many listeners the id holds, or -1 when the id has no entry.</summary>
     internal static int ListenerCount(EventName message) =>
@@ -54,26 +58,30 @@ public static partial class EventDispatcher
 
     static void Remove(EventName message, Delegate? handler)
     {
-        if (handler is not null && PreListenerRemoving(message, handler))
+        if (Existing is not { } s)
         {
-            List<Delegate> list = S.EventTable[message];
+            return;
+        }
+        if (handler is not null && PreListenerRemoving(s, message, handler))
+        {
+            List<Delegate> list = s.EventTable[message];
             int at = list.FindLastIndex(d => d.Equals(handler));
             if (at >= 0)
             {
                 list.RemoveAt(at);
             }
         }
-        PostListenerRemoving(message);
+        PostListenerRemoving(s, message);
     }
 
-    static bool PreListenerRemoving(EventName message, Delegate handler) =>
-        S.EventTable.TryGetValue(message, out List<Delegate>? list) && list.Count > 0 && list[0].GetType() == handler.GetType();
+    static bool PreListenerRemoving(State s, EventName message, Delegate handler) =>
+        s.EventTable.TryGetValue(message, out List<Delegate>? list) && list.Count > 0 && list[0].GetType() == handler.GetType();
 
-    static void PostListenerRemoving(EventName message)
+    static void PostListenerRemoving(State s, EventName message)
     {
-        if (S.EventTable.TryGetValue(message, out List<Delegate>? list) && list.Count == 0)
+        if (s.EventTable.TryGetValue(message, out List<Delegate>? list) && list.Count == 0)
         {
-            S.EventTable.Remove(message);
+            s.EventTable.Remove(message);
         }
     }
 

@@ -33,7 +33,6 @@ public sealed class PlayerStoreWorld : IDisposable
 
     static readonly string Root = RepositoryRoot.Find();
     readonly string _tables = Path.Combine(Path.GetTempPath(), "store-tables-" + Guid.NewGuid().ToString("N"));
-    readonly Func<DateTime> _clock = VLUtils.UtcNow;
 
     public PlayerStoreWorld()
     {
@@ -81,7 +80,6 @@ public sealed class PlayerStoreWorld : IDisposable
 
     public void Dispose()
     {
-        VLUtils.UtcNow = _clock;
         LocalTableManager.Source = null;
         Table_HeroDB.Clear();
         ConfFact.ResetAll();
