@@ -37,7 +37,6 @@ public sealed class LobbyControllerTests : IDisposable
         Settings.ResetStatics();
         Intro_Shop.ResetStatics();
         UI_AwardPanel.ResetStatics();
-        ConstData.currentLanguage = -1;
     }
 
     public void Dispose()
