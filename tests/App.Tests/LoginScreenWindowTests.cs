@@ -33,12 +33,8 @@ public sealed class LoginScreenWindowTests
     public void A_new_player_signs_in_as_visitor_creates_the_cat_and_reaches_the_lobby()
     {
         WindowTestDisplay.Require();
-        // the shipped build leaves the relay regions unmeasured and the rows at their template text; measured
-        // here, so the row shows what a build with the pings on shows
-        ConstData.disPingPhoton = false;
         FreshInstall.Run("login", Title, Run, () =>
         {
-            ConstData.disPingPhoton = true;
             Client.Net.NetworkManager.RelayRegions = new System.Collections.Generic.Dictionary<Relay.RegionCode, System.Net.IPEndPoint>();
         });
     }
@@ -46,6 +42,9 @@ public sealed class LoginScreenWindowTests
     void Run(FreshInstall install)
     {
         using var window = new WindowLogin(install, Title);
+        // the shipped build leaves the relay regions unmeasured and the rows at their template text; measured
+        // here, so the row shows what a build with the pings on shows
+        ConstData.disPingPhoton = false;
         WindowHost host = window.Host;
         XPointer pointer = window.Pointer;
         StandIns standIns = install.StandIns;

@@ -18,18 +18,13 @@ public sealed class ClientWorld : IDisposable
 
     public ClientWorld()
     {
-        EventDispatcher.Reset();
-        InstanceManager.Reset();
-        PanelManager.ResetStatics();
         Client.Boot.UISceneManager.ResetStatics();
-        ConstData.Reset();
         LocalizationManager.Clear();
-        AudioMangerProxy.Destroy();
+        ResetSignIn();
+        Host = new HeadlessHost();
         // the shipped cue sheets and designer data; the first menu or battle track, so that what plays is known
         AudioMangerProxy.ContentDirectory = System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content");
         AudioMangerProxy.TrackDraw = _ => 0;
-        ResetSignIn();
-        Host = new HeadlessHost();
         Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());
         // the client's trace lines are Debug; tests read them too
         Log.MinimumLevel = LogLevel.Debug;
@@ -64,12 +59,9 @@ public sealed class ClientWorld : IDisposable
     {
         Log.SetSink(_previousSink);
         Log.MinimumLevel = _previousLevel;
-        Host.Dispose();
-        EventDispatcher.Reset();
-        InstanceManager.Reset();
-        PanelManager.ResetStatics();
-        LocalizationManager.Clear();
         AudioMangerProxy.Destroy();
+        Host.Dispose();
+        LocalizationManager.Clear();
         Engine.Audio.SoundPlayer.RecordPlays = false;
         Engine.Audio.SoundPlayer.Played.Clear();
         ResetSignIn();

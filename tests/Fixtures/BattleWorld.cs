@@ -29,8 +29,6 @@ public sealed class BattleWorld : IDisposable
 
     public BattleWorld()
     {
-        EventDispatcher.Reset();
-        InstanceManager.Reset();
         LocalizationManager.Clear();
         Reset();
         Host = new HeadlessHost();
@@ -105,7 +103,6 @@ public sealed class BattleWorld : IDisposable
         Sim.Core.Assets.DBLoader.assetBundleLoader = null;
         NetworkManagerCustom.ResetStatics();
         BattleServerLink.Reset();
-        Client.Ui.PanelManager.ResetStatics();
         LoadingProgress.Begin();
     }
 
@@ -114,8 +111,6 @@ public sealed class BattleWorld : IDisposable
         Log.SetSink(_previousSink);
         Host.Dispose();
         Reset();
-        EventDispatcher.Reset();
-        InstanceManager.Reset();
         _content.Dispose();
     }
 }

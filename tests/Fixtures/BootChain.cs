@@ -189,14 +189,7 @@ public sealed class BootChain : IDisposable
     /// <summary>Forgets everything a previous start left in this process, as a new process would have it.</summary>
     public static void ForgetProcessState()
     {
-        EventDispatcher.Reset();
-        InstanceManager.Reset();
-        Client.Ui.PanelManager.ResetStatics();
-        ConstData.Reset();
         LocalizationManager.Clear();
-        Client.Platform.AudioMangerProxy.Destroy();
-        Client.Platform.BrowserOpener.ResetStatics();
-        Client.Platform.QuillmarshCount.ResetStatics();
         UISceneManager.ResetStatics();
         DataFolderGuard.ResetStatics();
         UpdateConfig.ResetStatics();

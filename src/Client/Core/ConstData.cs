@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Client.Session;
 using Engine.Localization;
 using Game;
 using Kit.Logging;
@@ -10,21 +11,17 @@ namespace Client.Core;
 /// <summary>Client constants, the language list and cached lookups in the constants table.</summary>
 public static class ConstData
 {
-    public static short userNameMaxLen = 14;
-    public static string BodyHeroIcon = "BodyHeroIcon_";
-    public static string[] lansList = { "zh-cn", "zh-tw", "en", "pt-pt", "es", "ja", "ko", "it", "fr", "ru", "de", "pl", "ar", "tr" };
-    public static int _lanIndex = -1;
-    public static int currentLanguage = -1;
-    public static int[]? unLockCats;
-    public static int teamDivision = 2;
-    public static string IdleAnimName = "Cast";
-    public static string WalkAnimName = "Walk";
-    public static string DyingCrawlAnimName = "Crawl";
-    public static string DyingIdleAnimName = "CrawlIdle";
-    public static bool isQuickLogin = true;
-    public static bool isOldLogin = true;
-    public static bool disPingPhoton = true;
-    public static int DadeFailSolo = 4;
+    public static readonly short userNameMaxLen = 14;
+    public static readonly string BodyHeroIcon = "BodyHeroIcon_";
+    public static readonly string[] lansList = { "zh-cn", "zh-tw", "en", "pt-pt", "es", "ja", "ko", "it", "fr", "ru", "de", "pl", "ar", "tr" };
+    public static readonly int teamDivision = 2;
+    public static readonly string IdleAnimName = "Cast";
+    public static readonly string WalkAnimName = "Walk";
+    public static readonly string DyingCrawlAnimName = "Crawl";
+    public static readonly string DyingIdleAnimName = "CrawlIdle";
+    public static readonly bool isQuickLogin = true;
+    public static readonly bool isOldLogin = true;
+    public static readonly int DadeFailSolo = 4;
     public const int rankSeasonLimit = 3000;
     public const float MaxRageValue = 100.0f;
     public const string MultiShowdownIcon = "ShowDownModeMutiIcon";
@@ -40,11 +37,31 @@ public static class ConstData
         "中文简体", "中文繁体", "English", "Portugués", "Español", "日本語", "한국어", "Italiano", "Français", "русский язык", "Deutsch", "Polskie", "Arabic", "Turkish",
     };
 
+    sealed class State
+    {
+        public int LanIndex = -1;
+        public int CurrentLanguage = -1;
+        public int[]? UnLockCats;
+        public bool DisPingPhoton = true;
+        public Func<string, string?> ConstantValue = static key => ConfConstants.Get(key)?.value;
+        public Func<string> DeviceLanguageCode = static () => LocalizationManager.CurrentLanguageCode;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    public static int _lanIndex { get => S.LanIndex; set => S.LanIndex = value; }
+
+    public static int currentLanguage { get => S.CurrentLanguage; set => S.CurrentLanguage = value; }
+
+    public static int[]? unLockCats { get => S.UnLockCats; set => S.UnLockCats = value; }
+
+    public static bool disPingPhoton { get => S.DisPingPhoton; set => S.DisPingPhoton = value; }
+
     /// <summary>Reads a constants-table value by key; tests swap it for a fixed table.</summary>
-    internal static Func<string, string?> _constantValue = static key => ConfConstants.Get(key)?.value;
+    internal static Func<string, string?> _constantValue { get => S.ConstantValue; set => S.ConstantValue = value; }
 
     /// <summary>The device's language code; the localisation's current code unless a test sets another.</summary>
-    internal static Func<string> _deviceLanguageCode = static () => LocalizationManager.CurrentLanguageCode;
+    internal static Func<string> _deviceLanguageCode { get => S.DeviceLanguageCode; set => S.DeviceLanguageCode = value; }
 
     public static bool SelfOffline
     {
@@ -128,12 +145,4 @@ public static class ConstData
     public static string languageName => lansList[languageIndex].ToLowerInvariant();
 
     public static int GetCurrentLanguage() => currentLanguage >= 0 ? currentLanguage : languageIndex;
-
-    /// <summary>Puts the cached fields back to their starting values; for tests.</summary>
-    internal static void Reset()
-    {
-        _lanIndex = -1;
-        currentLanguage = -1;
-        unLockCats = null;
-    }
 }

@@ -6,8 +6,6 @@ namespace Client.Core;
 
 public static partial class EXFUNCS
 {
-    static readonly Random shared = new();
-
     /// <summary>A uniform integer in [min, max), or [min, max] with <paramref name="includeMax"/>, from a generator of its own.</summary>
     /// <remarks>Each call seeds a fresh generator, so the picks follow no shared seed (unlike the battle's).</remarks>
     public static int GetRandNum(int min, int max, bool includeMax)
@@ -94,7 +92,7 @@ public static partial class EXFUNCS
     {
         for (int n = array.Length; n >= 2; n--)
         {
-            int k = shared.Next(0, n);
+            int k = Random.Shared.Next(0, n);
             (array[n - 1], array[k]) = (array[k], array[n - 1]);
         }
     }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Client.Session;
 using Game;
 using Kit.Logging;
 
@@ -8,8 +9,17 @@ namespace Client.Core;
 
 public static partial class EXFUNCS
 {
+    sealed class TablesState
+    {
+        public Func<int, int> ReadSavedWeapon = static _ => -1;
+    }
+
     /// <summary>The weapon saved as a hero's choice, -1 for none; the player data subsystem supplies the saved one.</summary>
-    public static Func<int, int> ReadSavedWeapon = static _ => -1;
+    public static Func<int, int> ReadSavedWeapon
+    {
+        get => ClientSession.Current.Get<TablesState>().ReadSavedWeapon;
+        set => ClientSession.Current.Get<TablesState>().ReadSavedWeapon = value;
+    }
 
     /// <summary>The score span of a grade: up to the next grade, or its own need for the last one.</summary>
     public static int GetScoreNeed(ConfGradeReward conf) =>

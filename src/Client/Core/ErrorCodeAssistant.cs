@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Client.Session;
 using Kit.Logging;
 using Protocol;
 
@@ -10,17 +11,27 @@ public static class ErrorCodeAssistant
 {
     public const string unKnowKey = "UI_Error";
 
-    static readonly Dictionary<string, string> errorEnums = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, string> errorCustomCodes = new(StringComparer.Ordinal);
-    static bool ready;
+    sealed class State
+    {
+        public readonly Dictionary<string, string> ErrorEnums = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string> ErrorCustomCodes = new(StringComparer.Ordinal);
+        public bool Ready;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    static Dictionary<string, string> errorEnums => S.ErrorEnums;
+
+    static Dictionary<string, string> errorCustomCodes => S.ErrorCustomCodes;
 
     static void EnsureReady()
     {
-        if (ready)
+        State s = S;
+        if (s.Ready)
         {
             return;
         }
-        ready = true;
+        s.Ready = true;
         AddErrorEnum<SCCharacterCreateResult.ErrorCode>();
         AddErrorEnum<SCFriendInviteToTeam.ErrorCode>();
     }

@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
+using Client.Session;
 using Engine.Core;
 using Kit.Logging;
+using Kit.Scopes;
 
 namespace Client.Core;
 
@@ -12,30 +14,31 @@ namespace Client.Core;
 /// </remarks>
 public static partial class EventDispatcher
 {
-    static readonly Dictionary<EventName, List<Delegate>> _eventTable = new();
-    static readonly Queue<Action> m_actionList = new();
-    static bool m_bBusy;
-    static bool draining;
-
-    /// <summary>Forgets every listener and queued delivery; for tests, which share the one bus.</summary>
-    internal static void Reset()
+    sealed class State
     {
-        _eventTable.Clear();
-        m_actionList.Clear();
-        m_bBusy = false;
-        draining = false;
+        public readonly Dictionary<EventName, List<Delegate>> EventTable = new();
+        public readonly Queue<Action> ActionList = new();
+        // a snapshot of the listeners being delivered to; deliveries never nest, so one list serves
+        public readonly List<Delegate> Delivering = new();
+        public bool Busy;
+        public bool Draining;
     }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    // the bus when one was made; a world that ended, or never made one, holds no listener to remove
+    static State? Existing => StateScope.CurrentOrNull?.Peek<State>();
 
     /// <summary>How many listeners the id holds, or -1 when the id has no entry.</summary>
     internal static int ListenerCount(EventName message) =>
-        _eventTable.TryGetValue(message, out List<Delegate>? list) ? list.Count : -1;
+        S.EventTable.TryGetValue(message, out List<Delegate>? list) ? list.Count : -1;
 
     static void PreListenerAdding(EventName message, Delegate handler, out bool accepted)
     {
-        if (!_eventTable.TryGetValue(message, out List<Delegate>? list))
+        if (!S.EventTable.TryGetValue(message, out List<Delegate>? list))
         {
             list = new List<Delegate>();
-            _eventTable[message] = list;
+            S.EventTable[message] = list;
         }
         accepted = list.Count == 0 || list[0].GetType() == handler.GetType();
     }
@@ -49,52 +52,57 @@ public static partial class EventDispatcher
         PreListenerAdding(message, handler, out bool accepted);
         if (accepted)
         {
-            _eventTable[message].Add(handler);
+            S.EventTable[message].Add(handler);
         }
     }
 
     static void Remove(EventName message, Delegate? handler)
     {
-        if (handler is not null && PreListenerRemoving(message, handler))
+        if (Existing is not { } s)
         {
-            List<Delegate> list = _eventTable[message];
+            return;
+        }
+        if (handler is not null && PreListenerRemoving(s, message, handler))
+        {
+            List<Delegate> list = s.EventTable[message];
             int at = list.FindLastIndex(d => d.Equals(handler));
             if (at >= 0)
             {
                 list.RemoveAt(at);
             }
         }
-        PostListenerRemoving(message);
+        PostListenerRemoving(s, message);
     }
 
-    static bool PreListenerRemoving(EventName message, Delegate handler) =>
-        _eventTable.TryGetValue(message, out List<Delegate>? list) && list.Count > 0 && list[0].GetType() == handler.GetType();
+    static bool PreListenerRemoving(State s, EventName message, Delegate handler) =>
+        s.EventTable.TryGetValue(message, out List<Delegate>? list) && list.Count > 0 && list[0].GetType() == handler.GetType();
 
-    static void PostListenerRemoving(EventName message)
+    static void PostListenerRemoving(State s, EventName message)
     {
-        if (_eventTable.TryGetValue(message, out List<Delegate>? list) && list.Count == 0)
+        if (s.EventTable.TryGetValue(message, out List<Delegate>? list) && list.Count == 0)
         {
-            _eventTable.Remove(message);
+            s.EventTable.Remove(message);
         }
     }
 
-    static bool PreBroadcasting(EventName message) => _eventTable.ContainsKey(message);
+    static bool PreBroadcasting(EventName message) => S.EventTable.ContainsKey(message);
 
     static void Deliver<TCall>(EventName message, Type listenerType, TCall call, bool logDropped) where TCall : struct, ICall
     {
-        if (m_bBusy)
+        State s = S;
+        if (s.Busy)
         {
-            m_actionList.Enqueue(call.Replay);
+            s.ActionList.Enqueue(call.Replay);
             return;
         }
-        m_bBusy = true;
+        s.Busy = true;
         try
         {
             if (!PreBroadcasting(message))
             {
                 return;
             }
-            List<Delegate> list = _eventTable[message];
+            List<Delegate> list = s.EventTable[message];
             if (list.Count == 0 || list[0].GetType() != listenerType)
             {
                 return;
@@ -111,8 +119,8 @@ public static partial class EventDispatcher
             {
                 return;
             }
-            // a snapshot, since a listener may add or remove listeners; deliveries never nest, so one list serves
-            List<Delegate> listeners = _delivering;
+            // a snapshot, since a listener may add or remove listeners
+            List<Delegate> listeners = s.Delivering;
             listeners.AddRange(list);
             foreach (Delegate listener in listeners)
             {
@@ -129,35 +137,33 @@ public static partial class EventDispatcher
         }
         finally
         {
-            _delivering.Clear();
-            PopMessageBroad();
+            s.Delivering.Clear();
+            PopMessageBroad(s);
         }
     }
-
-    static readonly List<Delegate> _delivering = new();
 
     static bool OwnerGone(Delegate d) => d.Target is EngineObject owner && owner.IsDestroyed;
 
     // The queue drains in a loop rather than by recursion, so a long chain of queued broadcasts
     // cannot grow the stack; the order (first in, first out, before the outermost call returns) is the same.
-    static void PopMessageBroad()
+    static void PopMessageBroad(State s)
     {
-        m_bBusy = false;
-        if (draining)
+        s.Busy = false;
+        if (s.Draining)
         {
             return;
         }
-        draining = true;
+        s.Draining = true;
         try
         {
-            while (m_actionList.Count > 0)
+            while (s.ActionList.Count > 0)
             {
-                m_actionList.Dequeue()();
+                s.ActionList.Dequeue()();
             }
         }
         finally
         {
-            draining = false;
+            s.Draining = false;
         }
     }
 }

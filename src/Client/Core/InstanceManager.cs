@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Client.Session;
 using Engine.Core;
 using Kit.Logging;
 
@@ -7,15 +8,10 @@ namespace Client.Core;
 /// <summary>Keeps one persistent holder object per single-instance component type and hands out the component.</summary>
 public sealed class InstanceManager
 {
-    static InstanceManager? instance;
-
     readonly Dictionary<string, GameObject> _dic = new();
     readonly object thisLock = new();
 
-    public static InstanceManager GetInstance() => instance ??= new InstanceManager();
-
-    /// <summary>Forgets every holder; for tests, whose hosts each start a fresh world.</summary>
-    internal static void Reset() => instance = null;
+    public static InstanceManager GetInstance() => ClientSession.Current.Get<InstanceManager>();
 
     /// <summary>The one component of type T, on an empty holder made on first use (or after the holder was destroyed).</summary>
     public T GetTarget<T>() where T : Component, new()

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Client.Session;
 using Engine.Core;
 using Kit.Logging;
 
@@ -8,13 +9,11 @@ namespace Client.Core;
 /// <summary>The main-thread action queue: any thread pushes, the main thread runs the actions in push order once per frame.</summary>
 public sealed class MainThreadExeMgr : Behaviour
 {
-    static MainThreadExeMgr? instance;
-
     readonly object this_lock = new();
     readonly List<Action> actions = new();
 
     /// <summary>The live instance, or null.</summary>
-    public static MainThreadExeMgr? Instance => instance ? instance : null;
+    public static MainThreadExeMgr? Instance => ClientSession.Current.Peek<MainThreadExeMgr>() is { } live && live ? live : null;
 
     internal int PendingCount
     {
@@ -29,20 +28,22 @@ public sealed class MainThreadExeMgr : Behaviour
 
     protected override void Awake()
     {
-        if (instance && !ReferenceEquals(instance, this))
+        var session = ClientSession.Current;
+        if (session.Peek<MainThreadExeMgr>() is { } other && other && !ReferenceEquals(other, this))
         {
             Destroy(GameObject);
             return;
         }
-        instance = this;
+        session.Set(this);
         DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
+        var session = ClientSession.Current;
+        if (ReferenceEquals(session.Peek<MainThreadExeMgr>(), this))
         {
-            instance = null;
+            session.Set<MainThreadExeMgr>(null);
         }
     }
 

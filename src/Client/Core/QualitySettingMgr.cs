@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using Client.Session;
 using Kit.Logging;
 using PlayerPrefs = Engine.Settings.Settings;
 
@@ -20,14 +21,23 @@ public sealed class QualitySettingMgr : InstanceBase
     public const string userEffectQualityLevel = "userEffectQualityLevel";
     public const string userFrameRate = "userFrameRate";
 
+    sealed class State
+    {
+        public int EngineQualityLevel;
+        public int EngineTargetFrameRate = 60;
+        public Func<long> SystemMemoryMB = ReadMemInfoMB;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
     /// <summary>The engine quality preset in force; the window host maps it onto its drawing.</summary>
-    public static int EngineQualityLevel { get; private set; }
+    public static int EngineQualityLevel { get => S.EngineQualityLevel; private set => S.EngineQualityLevel = value; }
 
     /// <summary>The engine's target frame rate in force.</summary>
-    public static int EngineTargetFrameRate { get; private set; } = 60;
+    public static int EngineTargetFrameRate { get => S.EngineTargetFrameRate; private set => S.EngineTargetFrameRate = value; }
 
     /// <summary>Total system memory in megabytes; tests give a fixed size.</summary>
-    internal static Func<long> _systemMemoryMB = ReadMemInfoMB;
+    internal static Func<long> _systemMemoryMB { get => S.SystemMemoryMB; set => S.SystemMemoryMB = value; }
 
     public static QualitySettingMgr instance => GetInstanceFromManager<QualitySettingMgr>();
 

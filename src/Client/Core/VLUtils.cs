@@ -3,6 +3,7 @@ using System.Globalization;
 using System.IO;
 using System.Text;
 using System.Text.Json;
+using Client.Session;
 
 namespace Client.Core;
 
@@ -19,11 +20,19 @@ public static class VLUtils
         public string deviceId = string.Empty;
     }
 
+    sealed class State
+    {
+        public Func<string?> DeviceUniqueIdentifier = static () => Engine.Settings.Settings.IsOpen ? Boot.Login.DeviceIdentifier.Get() : null;
+        public Func<DateTime> UtcNow = static () => DateTime.UtcNow;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
     /// <summary>This installation's identifier, made on first start; null while no settings store is open.</summary>
-    public static Func<string?> DeviceUniqueIdentifier = static () => Engine.Settings.Settings.IsOpen ? Boot.Login.DeviceIdentifier.Get() : null;
+    public static Func<string?> DeviceUniqueIdentifier { get => S.DeviceUniqueIdentifier; set => S.DeviceUniqueIdentifier = value; }
 
     /// <summary>The one wall clock of the client: every "now" of the player data, the shop and the timers reads it, so tests can set it.</summary>
-    public static Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+    public static Func<DateTime> UtcNow { get => S.UtcNow; set => S.UtcNow = value; }
 
     /// <summary>Now as milliseconds since 1970, the unit of the server's time stamps.</summary>
     public static long NowMilliseconds() => (long)(UtcNow() - DateTime.UnixEpoch).TotalMilliseconds;

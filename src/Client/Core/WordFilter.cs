@@ -1,4 +1,5 @@
 using System;
+using Client.Session;
 using Engine.Core;
 
 namespace Client.Core;
@@ -8,31 +9,39 @@ public sealed class WordFilter : Behaviour
 {
     public const string WordFileName = "SenticasWords.txt";
 
-    static WordFilter? instance;
-
     public string[] SentiWords = Array.Empty<string>();
     internal FilterHelper? filterHelper;
 
+    sealed class Wiring
+    {
+        public Func<string, string?> LoadTableData = static _ => null;
+    }
+
     /// <summary>Reads the word file like a table; the boot subsystem supplies the downloaded copy. Null when there is none.</summary>
-    public static Func<string, string?> LoadTableData = static _ => null;
+    public static Func<string, string?> LoadTableData
+    {
+        get => ClientSession.Current.Get<Wiring>().LoadTableData;
+        set => ClientSession.Current.Get<Wiring>().LoadTableData = value;
+    }
 
     public static WordFilter GetInstance()
     {
-        if (instance)
+        if (ClientSession.Current.Peek<WordFilter>() is { } live && live)
         {
-            return instance!;
+            return live;
         }
         return new GameObject("WordFilter").AddComponent<WordFilter>();
     }
 
     protected override void Awake()
     {
-        if (instance && !ReferenceEquals(instance, this))
+        var session = ClientSession.Current;
+        if (session.Peek<WordFilter>() is { } other && other && !ReferenceEquals(other, this))
         {
             Destroy(GameObject);
             return;
         }
-        instance = this;
+        session.Set(this);
         DontDestroyOnLoad(GameObject);
     }
 

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Client.Battle.Hud;
+using Client.Session;
 using Engine.Core;
 using Engine.Ui;
 using Sim.Core;
@@ -18,8 +19,6 @@ public sealed class UITextOverlay : Behaviour
 {
     public const int CACHE_SIZE = 10;
 
-    static UITextOverlay? _instance;
-
     public readonly List<TextOverlay> heroTextOverlayList = new();
     public readonly List<TextOverlay> otherTextOverlayList = new();
     public Color defaultColor = Color.White;
@@ -33,7 +32,7 @@ public sealed class UITextOverlay : Behaviour
     float _randomPhase = 0.2f;
     readonly Random _random = new(7);
 
-    public static UITextOverlay? instance => _instance is { IsDestroyed: false } ? _instance : null;
+    public static UITextOverlay? instance => ClientSession.Current.Peek<UITextOverlay>() is { IsDestroyed: false } live ? live : null;
 
     /// <summary>Numbers in use.</summary>
     public int Showing => heroTextOverlayList.FindAll(t => !t.IsUnused()).Count + otherTextOverlayList.FindAll(t => !t.IsUnused()).Count;
@@ -47,7 +46,7 @@ public sealed class UITextOverlay : Behaviour
 
     protected override void Awake()
     {
-        _instance = this;
+        ClientSession.Current.Set(this);
         for (int i = 0; i < CACHE_SIZE; i++)
         {
             heroTextOverlayList.Add(Make("HeroText " + i));
@@ -57,7 +56,8 @@ public sealed class UITextOverlay : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        var session = ClientSession.Current;
+        if (ReferenceEquals(session.Peek<UITextOverlay>(), this)) session.Set<UITextOverlay>(null);
     }
 
     TextOverlay Make(string name)

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Client.Core;
+using Client.Session;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Settings;
@@ -61,13 +62,21 @@ public sealed partial class AudioMangerProxy : Behaviour
         internal bool Playable => !string.IsNullOrEmpty(sheet) && !string.IsNullOrEmpty(name);
     }
 
-    static AudioMangerProxy? _instance;
+    sealed class Wiring
+    {
+        public string ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
+        public Func<int, int> TrackDraw = Random.Shared.Next;
+    }
+
+    static Wiring W => ClientSession.Current.Get<Wiring>();
+
+    static AudioMangerProxy? _instance => ClientSession.Current.Peek<AudioMangerProxy>();
 
     /// <summary>The content folder the facade reads its designer data and sheets from; the program sets it at start.</summary>
-    public static string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public static string ContentDirectory { get => W.ContentDirectory; set => W.ContentDirectory = value; }
 
     /// <summary>Picks a track index below the count; uniform by default, fixed in tests.</summary>
-    public static Func<int, int> TrackDraw { get; set; } = Random.Shared.Next;
+    public static Func<int, int> TrackDraw { get => W.TrackDraw; set => W.TrackDraw = value; }
 
     public List<AudioInfo> uiMusicAudios = new();
     public List<AudioInfo> gameMusicAudios = new();
@@ -157,11 +166,11 @@ public sealed partial class AudioMangerProxy : Behaviour
     /// <summary>Removes the facade and its listeners (tests and shutdown); the next <see cref="Create"/> makes a fresh one.</summary>
     public static void Destroy()
     {
-        if (_instance)
+        if (_instance is { } live && live)
         {
-            DestroyImmediate(_instance!.GameObject);
+            DestroyImmediate(live.GameObject);
         }
-        _instance = null;
+        ClientSession.Current.Set<AudioMangerProxy>(null);
         TrackDraw = Random.Shared.Next;
     }
 
@@ -171,7 +180,7 @@ public sealed partial class AudioMangerProxy : Behaviour
         {
             return;
         }
-        _instance = this;
+        ClientSession.Current.Set(this);
         Init();
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Client.Session;
 using Kit.Logging;
 
 namespace Client.Platform;
@@ -12,7 +13,16 @@ namespace Client.Platform;
 public static class BrowserOpener
 {
     /// <summary>Starts the opener with its one argument; tests replace it to see what would be opened.</summary>
-    public static Action<string, string> Start { get; set; } = DefaultStart;
+    public static Action<string, string> Start
+    {
+        get => ClientSession.Current.Get<Wiring>().Start;
+        set => ClientSession.Current.Get<Wiring>().Start = value;
+    }
+
+    sealed class Wiring
+    {
+        public Action<string, string> Start = DefaultStart;
+    }
 
     /// <summary>Whether the address was handed to the opener.</summary>
     public static bool Open(string? url)
@@ -36,8 +46,6 @@ public static class BrowserOpener
 
     public static bool IsOpenable(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && !string.IsNullOrEmpty(uri.Host);
-
-    public static void ResetStatics() => Start = DefaultStart;
 
     static string OpenerProgram() =>
         RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? "open" : RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? "explorer.exe" : "xdg-open";

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
+using Client.Session;
 using Engine.Ui;
 
 namespace Client.Platform;
@@ -12,27 +13,49 @@ namespace Client.Platform;
 /// </summary>
 public static class DebugPanel
 {
+    sealed class State
+    {
+        public Dictionary<string, string>? DebugMessage;
+        public readonly List<string> Order = new();
+        public Text? MessageText;
+        public bool IsDebug;
+        public string? DebugTerrain;
+        public int MapId = -1;
+        public int MyTeamAIlevel = -1;
+        public int EnemyAIlevel = -1;
+        public bool DevRequested;
+        public Func<bool> ConfigDebugBit = () => false;
+        public Action<string, string>? PairSet;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    static List<string> Order => S.Order;
+
     /// <summary>The debug lines; none until the first one in debug mode.</summary>
-    public static Dictionary<string, string>? debugMessage;
-    static readonly List<string> Order = new();
+    public static Dictionary<string, string>? debugMessage { get => S.DebugMessage; set => S.DebugMessage = value; }
 
     /// <summary>The label that shows the table; the developer panel sets it.</summary>
-    public static Text? messageText;
+    public static Text? messageText { get => S.MessageText; set => S.MessageText = value; }
 
-    public static bool isDebug;
-    public static string? debugTerrain;
-    public static int mapId = -1;
-    public static int myTeamAIlevel = -1;
-    public static int enemyAIlevel = -1;
+    public static bool isDebug { get => S.IsDebug; set => S.IsDebug = value; }
+
+    public static string? debugTerrain { get => S.DebugTerrain; set => S.DebugTerrain = value; }
+
+    public static int mapId { get => S.MapId; set => S.MapId = value; }
+
+    public static int myTeamAIlevel { get => S.MyTeamAIlevel; set => S.MyTeamAIlevel = value; }
+
+    public static int enemyAIlevel { get => S.EnemyAIlevel; set => S.EnemyAIlevel = value; }
 
     /// <summary>
     /// Whether the program was started with <c>--dev</c>; debug mode needs this and the game configuration's debug
     /// bit (a released build's configuration never carries the bit, so a stray flag does nothing there).
     /// </summary>
-    public static bool DevRequested { get; set; }
+    public static bool DevRequested { get => S.DevRequested; set => S.DevRequested = value; }
 
     /// <summary>The game configuration's debug bit; read when the developer panel decides on debug mode.</summary>
-    public static Func<bool> ConfigDebugBit { get; set; } = () => false;
+    public static Func<bool> ConfigDebugBit { get => S.ConfigDebugBit; set => S.ConfigDebugBit = value; }
 
     /// <summary>Turns debug mode on exactly when both <see cref="DevRequested"/> and the configuration's bit say so.</summary>
     public static bool DecideDebugMode()
@@ -52,21 +75,10 @@ public static class DebugPanel
     public static IReadOnlyDictionary<string, string> Values => debugMessage ?? new Dictionary<string, string>();
 
     /// <summary>Told each line as it is stored (debug mode on only).</summary>
-    public static event Action<string, string>? PairSet;
-
-    public static void ResetStatics()
+    public static event Action<string, string>? PairSet
     {
-        PairSet = null;
-        debugMessage = null;
-        Order.Clear();
-        messageText = null;
-        isDebug = false;
-        debugTerrain = null;
-        mapId = -1;
-        myTeamAIlevel = -1;
-        enemyAIlevel = -1;
-        DevRequested = false;
-        ConfigDebugBit = () => false;
+        add => S.PairSet += value;
+        remove => S.PairSet -= value;
     }
 
     public static void Set(string key, string? value)
@@ -75,13 +87,14 @@ public static class DebugPanel
         {
             return;
         }
-        debugMessage ??= new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!debugMessage.ContainsKey(key))
+        State s = S;
+        s.DebugMessage ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!s.DebugMessage.ContainsKey(key))
         {
-            Order.Add(key);
+            s.Order.Add(key);
         }
-        debugMessage[key] = value ?? string.Empty;
-        PairSet?.Invoke(key, debugMessage[key]);
+        s.DebugMessage[key] = value ?? string.Empty;
+        s.PairSet?.Invoke(key, s.DebugMessage[key]);
         RefreshMessage();
     }
 

@@ -1,4 +1,5 @@
 using System;
+using Client.Session;
 
 namespace Client.Platform;
 
@@ -20,7 +21,14 @@ public sealed class DesktopIdentityConfirmation : IIdentityConfirmation
 /// <summary>The identity check this process uses.</summary>
 public static class IdentityConfirmation
 {
-    public static IIdentityConfirmation Current { get; set; } = new DesktopIdentityConfirmation();
+    public static IIdentityConfirmation Current
+    {
+        get => ClientSession.Current.Get<Wiring>().Current;
+        set => ClientSession.Current.Get<Wiring>().Current = value;
+    }
 
-    public static void ResetStatics() => Current = new DesktopIdentityConfirmation();
+    sealed class Wiring
+    {
+        public IIdentityConfirmation Current = new DesktopIdentityConfirmation();
+    }
 }

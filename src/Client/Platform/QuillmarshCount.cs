@@ -1,4 +1,5 @@
 using Client.Boot.Login;
+using Client.Session;
 using Kit.Logging;
 
 namespace Client.Platform;
@@ -6,9 +7,7 @@ namespace Client.Platform;
 /// <summary>The maker's analytics hub: set up once per run with the device id; its senders come with the analytics work.</summary>
 public sealed class QuillmarshCount
 {
-    static QuillmarshCount? _instance;
-
-    public static QuillmarshCount instance => _instance ??= new QuillmarshCount();
+    public static QuillmarshCount instance => ClientSession.Current.Get<QuillmarshCount>();
 
     public string DeviceId { get; private set; } = "";
 
@@ -22,6 +21,4 @@ public sealed class QuillmarshCount
         hub.DeviceId = DeviceIdentifier.Get();
         Log.Debug("QuillmarshCount Init");
     }
-
-    public static void ResetStatics() => _instance = null;
 }

@@ -1,4 +1,5 @@
 using System;
+using Client.Session;
 using Kit.Logging;
 
 namespace Client.Platform;
@@ -7,7 +8,16 @@ namespace Client.Platform;
 public static class URLAssistant
 {
     /// <summary>Where addresses go instead of the desktop's browser opener; tests record into it.</summary>
-    public static Action<string>? Opener { get; set; }
+    public static Action<string>? Opener
+    {
+        get => ClientSession.Current.Get<Wiring>().Opener;
+        set => ClientSession.Current.Get<Wiring>().Opener = value;
+    }
+
+    sealed class Wiring
+    {
+        public Action<string>? Opener;
+    }
 
     /// <summary>Whether an address is an absolute http or https one, the only kind this client hands to a browser.</summary>
     public static bool IsWebAddress(string? url) =>

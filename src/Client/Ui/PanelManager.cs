@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Client.Core;
 using Client.Meta.Heroes;
+using Client.Session;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Hosting;
@@ -21,9 +22,20 @@ public sealed partial class PanelManager : Behaviour
         public Canvas root = null!;
     }
 
-    static PanelManager? _instance;
-    static Rect _safeArea;
-    static List<string>? showingSceneUIPanelName;
+    sealed class State
+    {
+        public Rect SafeArea;
+        public List<string>? ShowingSceneUIPanelName;
+        public IPanelResources? Resources;
+        public Action GcCollector = DefaultCollect;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    // the live manager, or null once it was destroyed
+    static PanelManager? Live => ClientSession.Current.Peek<PanelManager>() is { } live && live ? live : null;
+
+    static List<string>? showingSceneUIPanelName { get => S.ShowingSceneUIPanelName; set => S.ShowingSceneUIPanelName = value; }
 
     public GameObject? pfb_layerRoot;
     public RectTransform? m_root;
@@ -40,18 +52,18 @@ public sealed partial class PanelManager : Behaviour
     readonly Dictionary<string, _panelNode> m_panelsIndex = new(StringComparer.Ordinal);
 
     /// <summary>The resource manager's release calls; absent until the resource subsystem sets it.</summary>
-    public static IPanelResources? Resources { get; set; }
+    public static IPanelResources? Resources { get => S.Resources; set => S.Resources = value; }
 
     /// <summary>The full collection run after every eighth close; replaceable so tests can count it.</summary>
-    public static Action GcCollector { get; set; } = DefaultCollect;
+    public static Action GcCollector { get => S.GcCollector; set => S.GcCollector = value; }
 
     public static PanelManager Instance
     {
         get
         {
-            if (_instance)
+            if (Live is { } live)
             {
-                return _instance!;
+                return live;
             }
             var resources = EngineRuntime.Current.Resources;
             if (!resources.Contains(PanelConfig.path_panelManager))
@@ -61,36 +73,26 @@ public sealed partial class PanelManager : Behaviour
             GameObject template = resources.Load<GameObject>(PanelConfig.path_panelManager)!;
             GameObject copy = Instantiate(template);
             copy.SetActive(true);
-            return _instance!;
+            return Live!;
         }
     }
 
-    public static bool IsValied => _instance;
+    public static bool IsValied => Live is not null;
 
     internal IReadOnlyList<LayerRoot> Layers => m_Layers;
 
     internal int GcCountdown => gcNum;
 
-    /// <summary>Forgets the instance and the static name list; for tests, whose hosts each start a fresh world.</summary>
-    internal static void ResetStatics()
-    {
-        _instance = null;
-        _safeArea = default;
-        showingSceneUIPanelName = null;
-        GcCollector = DefaultCollect;
-        Resources = null;
-    }
-
     protected override void Awake()
     {
         // uncapped until the quality settings put their own cap in place
         Application.TargetFrameRate = 10000;
-        if (_instance && !ReferenceEquals(_instance, this))
+        if (Live is { } other && !ReferenceEquals(other, this))
         {
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        ClientSession.Current.Set(this);
         pfb_layerRoot?.SetActive(false);
         m_cashRT?.GameObject.SetActive(false);
         GameObject.Name = "PanelManager";
@@ -135,19 +137,21 @@ public sealed partial class PanelManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        var session = ClientSession.Current;
+        if (ReferenceEquals(session.Peek<PanelManager>(), this))
         {
-            _instance = null;
+            session.Set<PanelManager>(null);
         }
     }
 
     public static Rect GetSafeArea()
     {
-        if (_safeArea.Width == 0f && _safeArea.Height == 0f)
+        State s = S;
+        if (s.SafeArea.Width == 0f && s.SafeArea.Height == 0f)
         {
-            _safeArea = new Rect(0f, 0f, EngineRuntime.Current.ScreenWidth, EngineRuntime.Current.ScreenHeight);
+            s.SafeArea = new Rect(0f, 0f, EngineRuntime.Current.ScreenWidth, EngineRuntime.Current.ScreenHeight);
         }
-        return _safeArea;
+        return s.SafeArea;
     }
 
     public void _addToCash(RectTransform rt)

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Core;
+using Client.Session;
 using Engine.Core;
 using Kit.Logging;
 using Protocol;
@@ -12,18 +13,14 @@ namespace Client.Ui;
 /// </summary>
 public sealed class UINetMessageManager : Behaviour
 {
-    static UINetMessageManager? _instance;
-
     public List<UINetMessageHandler>? UIPanelList;
 
     /// <summary>The recorded manager while it lives; a destroyed one counts as absent.</summary>
-    public static UINetMessageManager? GetInstance() => _instance ? _instance : null;
-
-    public static void ResetStatics() => _instance = null;
+    public static UINetMessageManager? GetInstance() => ClientSession.Current.Peek<UINetMessageManager>() is { } live && live ? live : null;
 
     protected override void Awake() => EventDispatcher.AddListener<msg_base>(EventName.Ev_UISendMsg, SendNetMsg);
 
-    protected override void Start() => _instance = this;
+    protected override void Start() => ClientSession.Current.Set(this);
 
     protected override void OnDestroy() => EventDispatcher.RemoveListener<msg_base>(EventName.Ev_UISendMsg, SendNetMsg);
 

@@ -71,8 +71,6 @@ public sealed class BootChainTests
         finally
         {
             BootScenes.AdVerifyService = null;
-            Client.Platform.Ads.AdsManager.ResetStatics();
-            Client.Platform.Sdk.SDKCenter.ResetStatics();
         }
     }
 

@@ -77,7 +77,6 @@ public sealed class BootWorld : IDisposable
         ConfigUtil.serverIO = null;
         ConfigUtil.removeAsset = null;
         LocalTableManager.Source = null;
-        Client.Ui.PanelManager.Resources = null;
     }
 
     public void Dispose()

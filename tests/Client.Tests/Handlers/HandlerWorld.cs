@@ -58,6 +58,5 @@ public sealed class HandlerWorld : IDisposable
 
     static void Resets()
     {
-        UINetMessageManager.ResetStatics();
     }
 }

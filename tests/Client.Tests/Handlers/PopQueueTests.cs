@@ -6,6 +6,7 @@ using Client.Meta.Quests;
 using Client.Meta.Shop;
 using Client.Meta.Social;
 using Client.Player;
+using Client.Session;
 using Client.Ui;
 using Engine.Core;
 using Engine.Routines;
@@ -98,7 +99,7 @@ public sealed class PopQueueTests
 
         // nothing of the flags is saved: a new process starts with every pop-up allowed
         Intro_enter.Hide();
-        InstanceManager.Reset();
+        ClientSession.Current.Scope.Drop<InstanceManager>();
         lobby.Enter();
         Assert.True(lobby.W.Open("Intro_ActivityPop11"));
     }

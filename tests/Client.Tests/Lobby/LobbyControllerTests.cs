@@ -32,7 +32,6 @@ public sealed class LobbyControllerTests : IDisposable
 
     static void Resets()
     {
-        ConstData.currentLanguage = -1;
     }
 
     public void Dispose()

@@ -14,7 +14,6 @@ public sealed class LobbyPageWorld : IDisposable
 {
     public LobbyPageWorld()
     {
-        Resets();
         W = new HandlerWorld();
         ClientScenes.Register(W.World.Host.Runtime.Scenes, new ClientStart { ContentDirectory = Path.Combine(global::Client.Content.RepositoryRoot.Find(), "content") });
     }
@@ -52,8 +51,6 @@ public sealed class LobbyPageWorld : IDisposable
     public void Dispose()
     {
         W.Dispose();
-        Resets();
     }
 
-    static void Resets() => Client.Platform.TapjoyMgr.ResetStatics();
 }

@@ -85,8 +85,6 @@ public sealed class SettingsScreenTests : IDisposable
         ServerList.s_serverlist.Clear();
         SocialLibraries.ResetStatics();
         VLSocialAccountManager.ResetStatics();
-        IdentityConfirmation.ResetStatics();
-        BrowserOpener.ResetStatics();
         _w.Dispose();
     }
 

@@ -46,7 +46,6 @@ sealed class HandlerWorld : IDisposable
 
     public void Dispose()
     {
-        BrowserOpener.ResetStatics();
         World.Dispose();
     }
 }

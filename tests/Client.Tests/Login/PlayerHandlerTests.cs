@@ -207,7 +207,6 @@ public sealed class PlayerHandlerTests
     public void The_offer_wall_switch_closed_connects_nothing()
     {
         using var h = new HandlerWorld();
-        TapjoyMgr.ResetStatics();
         var closed = new SCTapjoySwitch { open = false };
         closed.tapjoyAdvs.Add("id-1");
         SCHumanHandler.OnSCTapjoySwitch(closed);
@@ -217,7 +216,6 @@ public sealed class PlayerHandlerTests
         SCHumanHandler.OnSCTapjoySwitch(open);
         Assert.True(TapjoyMgr.Connected);
         Assert.Equal(new[] { "id-2" }, TapjoyMgr.customIds);
-        TapjoyMgr.ResetStatics();
     }
 
     [Theory]

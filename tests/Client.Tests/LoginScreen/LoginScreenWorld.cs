@@ -26,13 +26,15 @@ namespace Client.Tests.LoginScreen;
 public sealed class LoginScreenWorld : IDisposable
 {
     readonly string _tables = Path.Combine(Path.GetTempPath(), "login-tables-" + Guid.NewGuid().ToString("N"));
-    readonly Func<string, string?> _constants = ConstData._constantValue;
+    readonly Func<string, string?> _constants;
     readonly bool _ownsWorld;
 
     public LoginScreenWorld(string? databasePath = null, ClientWorld? world = null)
     {
         _ownsWorld = world is null;
         World = world ?? new ClientWorld();
+        // a world handed in gets its constants back at the end
+        _constants = ConstData._constantValue;
         World.Host.FrameSeconds = 1f / 60f;
         ResetStatics();
         SourceTables.Build(SampleWorld.Root, _tables);

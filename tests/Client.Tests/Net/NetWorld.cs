@@ -18,8 +18,6 @@ public sealed class NetWorld : IDisposable
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     readonly List<LocalGameServer> _servers = new();
-    readonly Func<string, string?> _constants = ConstData._constantValue;
-    readonly bool _disPingPhoton = ConstData.disPingPhoton;
 
     public NetWorld()
     {
@@ -118,8 +116,6 @@ public sealed class NetWorld : IDisposable
             s.Dispose();
         }
         ResetStatics();
-        ConstData._constantValue = _constants;
-        ConstData.disPingPhoton = _disPingPhoton;
         World.Dispose();
     }
 }

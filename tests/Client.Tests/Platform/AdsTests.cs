@@ -17,8 +17,6 @@ public sealed class AdsTests : IDisposable
 
     public AdsTests()
     {
-        AdsManager.ResetStatics();
-        DebugPanel.ResetStatics();
         DebugPanel.isDebug = true;
         Settings.SetString(AdmobRewardedVideo.UnitIdKey, UnitId);
         AdsManager.NetworkFactory = () => _network;
@@ -27,8 +25,6 @@ public sealed class AdsTests : IDisposable
 
     public void Dispose()
     {
-        AdsManager.ResetStatics();
-        DebugPanel.ResetStatics();
         _world.Dispose();
     }
 

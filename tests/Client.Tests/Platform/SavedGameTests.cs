@@ -17,7 +17,6 @@ public sealed class SavedGameTests : IDisposable
 
     public SavedGameTests()
     {
-        GooglePlayGameProgress.ResetStatics();
         GooglePlayGameProgress.Service.Folder = () => _folder;
         GooglePlayGameProgress.SignedIn = () => true;
         EventDispatcher.AddListener<int, int>(EventName.EV_GooglePlayLoadFinish, (s, v) => _loads.Add((s, v)));
@@ -25,7 +24,6 @@ public sealed class SavedGameTests : IDisposable
 
     public void Dispose()
     {
-        GooglePlayGameProgress.ResetStatics();
         _world.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }

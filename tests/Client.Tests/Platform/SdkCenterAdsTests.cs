@@ -18,17 +18,10 @@ public sealed class SdkCenterAdsTests : IDisposable
     readonly PlayerStoreWorld _w = new();
     readonly string _folder = Path.Combine(Path.GetTempPath(), "appevents-" + Guid.NewGuid().ToString("N"));
 
-    public SdkCenterAdsTests()
-    {
-        SDKCenter.ResetStatics();
-        AppEventLog.ResetStatics();
-        AppEventLog.Folder = () => _folder;
-    }
+    public SdkCenterAdsTests() => AppEventLog.Folder = () => _folder;
 
     public void Dispose()
     {
-        SDKCenter.ResetStatics();
-        AppEventLog.ResetStatics();
         _w.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }

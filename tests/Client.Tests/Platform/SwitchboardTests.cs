@@ -1,15 +1,10 @@
-using System;
 using Client.Platform;
 
 namespace Client.Tests.Platform;
 
 [Collection("PlayerStore")]
-public sealed class SwitchboardTests : IDisposable
+public sealed class SwitchboardTests
 {
-    public SwitchboardTests() => DebugPanel.ResetStatics();
-
-    public void Dispose() => DebugPanel.ResetStatics();
-
     [Fact]
     public void OffTheSwitchboardStoresNothingAndChoosesNoMap()
     {

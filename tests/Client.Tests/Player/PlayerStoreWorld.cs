@@ -33,7 +33,6 @@ public sealed class PlayerStoreWorld : IDisposable
 
     static readonly string Root = RepositoryRoot.Find();
     readonly string _tables = Path.Combine(Path.GetTempPath(), "store-tables-" + Guid.NewGuid().ToString("N"));
-    readonly Func<DateTime> _clock = VLUtils.UtcNow;
 
     public PlayerStoreWorld()
     {
@@ -80,7 +79,6 @@ public sealed class PlayerStoreWorld : IDisposable
 
     public void Dispose()
     {
-        VLUtils.UtcNow = _clock;
         LocalTableManager.Source = null;
         Table_HeroDB.Clear();
         ConfigUtil.serverIO = null;
@@ -93,8 +91,6 @@ public sealed class PlayerStoreWorld : IDisposable
     {
         BattlePack.ResetStatics();
         Intro_Settings.ResetStatics();
-        DebugPanel.ResetStatics();
         Client.Battle.Session.QtnGameMgr.ResetStatics();
-        Client.Ui.PanelManager.ResetStatics();
     }
 }

@@ -24,7 +24,6 @@ public sealed class UiRoutingTests
     static ClientWorld Start(out UINetMessageManager manager)
     {
         var world = new ClientWorld();
-        UINetMessageManager.ResetStatics();
         QuestScreen.Log = new List<string>();
         QuestScreen.OnQuest = null;
         manager = new GameObject("UINetMessageManager").AddComponent<UINetMessageManager>();
@@ -37,7 +36,6 @@ public sealed class UiRoutingTests
     [Fact]
     public void Each_listening_screen_gets_the_message_once_in_creation_order_and_one_made_before_the_manager_none()
     {
-        UINetMessageManager.ResetStatics();
         using var world = new ClientWorld();
         QuestScreen.Log = new List<string>();
         Screen("early");

@@ -1,4 +1,5 @@
 using System;
+using Client.Session;
 using Engine.Core;
 using Kit.Logging;
 
@@ -14,16 +15,24 @@ public sealed class AdsManager : Behaviour
     public const string RvSlotBattleReborn = "5";
     public const string RvSlotGateStarRecover = "6";
 
-    static AdsManager? _instance;
+    sealed class Wiring
+    {
+        public Func<IAdNetwork?> NetworkFactory = () => null;
+        public Func<double> Clock = () => Engine.Timing.Time.UnscaledTime;
+    }
+
+    static Wiring W => ClientSession.Current.Get<Wiring>();
+
+    static AdsManager? _instance => ClientSession.Current.Peek<AdsManager>();
 
     /// <summary>
     /// Makes the ad network's client for the provider; null leaves the manager without a provider (every show
     /// answers false). The program sets the local stand-in network; tests set a scripted one.
     /// </summary>
-    public static Func<IAdNetwork?> NetworkFactory { get; set; } = () => null;
+    public static Func<IAdNetwork?> NetworkFactory { get => W.NetworkFactory; set => W.NetworkFactory = value; }
 
     /// <summary>The clock the provider's retries run on, in seconds; the frame clock unless a test sets one.</summary>
-    public static Func<double> Clock { get; set; } = () => Engine.Timing.Time.UnscaledTime;
+    public static Func<double> Clock { get => W.Clock; set => W.Clock = value; }
 
     IAdsRewaredVideo? _rv;
     IAdNetwork? _network;
@@ -43,17 +52,6 @@ public sealed class AdsManager : Behaviour
     /// <summary>The provider, or null without an ad network.</summary>
     public IAdsRewaredVideo? Provider => _rv;
 
-    public static void ResetStatics()
-    {
-        if (_instance)
-        {
-            DestroyImmediate(_instance!.GameObject);
-        }
-        _instance = null;
-        NetworkFactory = () => null;
-        Clock = () => Engine.Timing.Time.UnscaledTime;
-    }
-
     protected override void Awake()
     {
         if (_instance && _instance != this)
@@ -62,7 +60,7 @@ public sealed class AdsManager : Behaviour
             return;
         }
         DontDestroyOnLoad(GameObject);
-        _instance = this;
+        ClientSession.Current.Set(this);
         _network = NetworkFactory();
         if (_network is null)
         {

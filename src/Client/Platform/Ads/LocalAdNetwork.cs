@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Net.Http;
+using Client.Session;
 using Engine.Settings;
 using Kit.Logging;
 
@@ -30,7 +31,16 @@ public sealed class LocalAdNetwork : IAdNetwork
     public string? VerifyBaseUrl { get; }
 
     /// <summary>Where the network posts a reward; tests replace it. Arguments: address, then completes or fails on its own.</summary>
-    public static Action<string> Post { get; set; } = PostInBackground;
+    public static Action<string> Post
+    {
+        get => ClientSession.Current.Get(static () => new Posting()).Post;
+        set => ClientSession.Current.Get(static () => new Posting()).Post = value;
+    }
+
+    sealed class Posting
+    {
+        public Action<string> Post = PostInBackground;
+    }
 
     public double LoadSeconds => Settings.IsOpen ? Settings.GetFloat(LoadSecondsKey, 1f) : 1f;
 

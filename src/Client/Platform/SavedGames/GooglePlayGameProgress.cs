@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Client.Boot.Login.Social;
 using Client.Core;
+using Client.Session;
 using Engine.Settings;
 using Kit.Logging;
 
@@ -14,22 +15,25 @@ public static class GooglePlayGameProgress
     public const string SAVE_NAME = "VORLENDATA";
     public const string SelectedServerKey = "NewlastSeverSelected";
 
-    public static bool init;
-    public static bool saving;
+    sealed class State
+    {
+        public bool Init;
+        public bool Saving;
+        public LocalSavedGames Service = new();
+        public Func<bool> SignedIn = () => VLSocialAccountManager.IsLogin(VLSocialAccountType.GooglePlay);
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    public static bool init { get => S.Init; set => S.Init = value; }
+
+    public static bool saving { get => S.Saving; set => S.Saving = value; }
 
     /// <summary>The saved-game service; the local file store.</summary>
-    public static LocalSavedGames Service { get; set; } = new();
+    public static LocalSavedGames Service { get => S.Service; set => S.Service = value; }
 
     /// <summary>Whether the local user is signed in to the game service.</summary>
-    public static Func<bool> SignedIn { get; set; } = () => VLSocialAccountManager.IsLogin(VLSocialAccountType.GooglePlay);
-
-    public static void ResetStatics()
-    {
-        init = false;
-        saving = false;
-        Service = new LocalSavedGames();
-        SignedIn = () => VLSocialAccountManager.IsLogin(VLSocialAccountType.GooglePlay);
-    }
+    public static Func<bool> SignedIn { get => S.SignedIn; set => S.SignedIn = value; }
 
     /// <summary>Once per run: the local store needs no configuration, so this only marks it done.</summary>
     public static void Init() => init = true;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Text.Json;
+using Client.Session;
 using Kit.Logging;
 
 namespace Client.Platform.Sdk;
@@ -15,33 +16,32 @@ public static class AppEventLog
 {
     public const string FileName = "appevents.log";
 
-    static bool _initialized;
-    static bool _activated;
+    sealed class State
+    {
+        public bool Initialized;
+        public bool Activated;
+        public Func<string> Folder = DefaultFolder;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
 
     /// <summary>The user data folder the log goes into; the program's writable folder unless set.</summary>
-    public static Func<string> Folder { get; set; } = DefaultFolder;
+    public static Func<string> Folder { get => S.Folder; set => S.Folder = value; }
 
-    public static bool IsInitialized => _initialized;
+    public static bool IsInitialized => S.Initialized;
 
-    public static bool Activated => _activated;
+    public static bool Activated => S.Activated;
 
     public static string FilePath => Path.Combine(Folder(), FileName);
-
-    public static void ResetStatics()
-    {
-        _initialized = false;
-        _activated = false;
-        Folder = DefaultFolder;
-    }
 
     /// <summary>Initialises at once (nothing to reach); the hide/show callback never fires, as no screen of its own covers the game.</summary>
     public static void Init(Action onInit, Action<bool> onHideUnity)
     {
-        _initialized = true;
+        S.Initialized = true;
         onInit();
     }
 
-    public static void ActivateApp() => _activated = true;
+    public static void ActivateApp() => S.Activated = true;
 
     public static void LogAppEvent(string name, float? value = null, IReadOnlyDictionary<string, object>? parameters = null)
     {

@@ -4,10 +4,12 @@ using System.Globalization;
 using Client.Boot.Login.Social;
 using Client.Core;
 using Client.Player;
+using Client.Session;
 using Engine.Core;
 using Engine.Settings;
 using Engine.Ui;
 using Kit.Logging;
+using Kit.Scopes;
 
 namespace Client.Platform.Sdk;
 
@@ -20,8 +22,12 @@ public sealed class SDKCenter : Behaviour
     /// <summary>The settings key of the wrappers to activate, in order: type names or numbers, comma separated; none is built in.</summary>
     public const string UseSDKListKey = "SDKCenter_useSDKList";
 
-    public static SDKCenter? Instance;
-    public static string? humanCurrentLevel;
+    // the signed-in account's level as last seen, so another account's level is no level change
+    [AccountState]
+    sealed class Seen
+    {
+        public string? HumanCurrentLevel;
+    }
 
     public List<SDKType> useSDKList = new();
     public Text? logText;
@@ -34,13 +40,19 @@ public sealed class SDKCenter : Behaviour
 
     public SDKCenter() => _onHumanInfo = OnHumanInfo;
 
-    public static SDKCenter? GetInstance() => Instance;
-
-    public static void ResetStatics()
+    public static SDKCenter? Instance
     {
-        Instance = null;
-        humanCurrentLevel = null;
+        get => ClientSession.Current.Peek<SDKCenter>();
+        set => ClientSession.Current.Set(value);
     }
+
+    public static string? humanCurrentLevel
+    {
+        get => ClientSession.Current.Get<Seen>().HumanCurrentLevel;
+        set => ClientSession.Current.Get<Seen>().HumanCurrentLevel = value;
+    }
+
+    public static SDKCenter? GetInstance() => Instance;
 
     /// <summary>The list of the settings; an entry that names no type is logged and skipped.</summary>
     public static List<SDKType> ReadUseSDKList()
@@ -69,7 +81,7 @@ public sealed class SDKCenter : Behaviour
         AccountReset.Resetting += ForgetLevel;
     }
 
-    static void ForgetLevel() => humanCurrentLevel = null;
+    static void ForgetLevel() => ClientSession.Current.Scope.Drop<Seen>();
 
     protected override void Start()
     {

@@ -1,6 +1,7 @@
 using System;
 using Client.Core;
 using Client.Platform;
+using Client.Session;
 using Engine.Core;
 using Engine.Ui;
 
@@ -9,22 +10,21 @@ namespace Client.Ui.Dialogs;
 /// <summary>The lobby confirm dialog: a text with confirm and close actions; the newest one replaces an older one.</summary>
 public sealed class UIConfirmPanel : Behaviour
 {
-    static UIConfirmPanel? instance;
-
     public Text? contentText;
     public GameObject? confirmPanel;
     public Action? targetConfirmAction;
     public Action? targetCloseAction;
 
-    public static UIConfirmPanel? GetInstance() => instance ? instance : null;
+    public static UIConfirmPanel? GetInstance() => ClientSession.Current.Peek<UIConfirmPanel>() is { } live && live ? live : null;
 
     protected override void Awake()
     {
-        if (instance && !ReferenceEquals(instance, this))
+        var session = ClientSession.Current;
+        if (session.Peek<UIConfirmPanel>() is { } older && older && !ReferenceEquals(older, this))
         {
-            Destroy(instance!.GameObject);
+            Destroy(older.GameObject);
         }
-        instance = this;
+        session.Set(this);
     }
 
     public void Show(string text, Action? confirm, Action? close)

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Globalization;
 using Client.Core;
+using Client.Session;
 using Engine.Core;
 
 namespace Client.Ui.Dialogs;
@@ -8,21 +9,20 @@ namespace Client.Ui.Dialogs;
 /// <summary>A standalone toast pool; its keyed forms go through the panel manager's toasts instead of its own slots.</summary>
 public sealed class UITipsOverlayPanel : Behaviour
 {
-    static UITipsOverlayPanel? instance;
-
     public List<UITipsOverlay> tipsList = new();
     public Transform? thisT;
     public int currentIndex = -1;
 
-    public static UITipsOverlayPanel? GetInstance() => instance ? instance : null;
+    public static UITipsOverlayPanel? GetInstance() => ClientSession.Current.Peek<UITipsOverlayPanel>() is { } live && live ? live : null;
 
     protected override void Awake()
     {
-        if (instance && !ReferenceEquals(instance, this))
+        var session = ClientSession.Current;
+        if (session.Peek<UITipsOverlayPanel>() is { } older && older && !ReferenceEquals(older, this))
         {
-            DestroyImmediate(instance);
+            DestroyImmediate(older);
         }
-        instance = this;
+        session.Set(this);
         thisT = Transform;
     }
 

@@ -20,7 +20,7 @@ public sealed partial class UI_CommonTips : Behaviour
         _none = 4,
     }
 
-    public static string panelName = "UI_CommonTips";
+    public static readonly string panelName = "UI_CommonTips";
 
     public Text? descText;
     public GameObject? content;

@@ -11,8 +11,8 @@ namespace Client.Ui.Dialogs;
 /// <summary>The network-lost dialog: confirm or cancel, or a 3-second auto-close; every showing answers its callback exactly once.</summary>
 public sealed partial class UI_DisNetTipPanel : Behaviour
 {
-    public static string panelName = "UI_DisNetTipPanel";
-    public static string prefabPath = PanelConfig.ToResourcePath("Assets/Vorlen/Resources/UIPrefabs/Common/DisNetTipPanel.prefab");
+    public static readonly string panelName = "UI_DisNetTipPanel";
+    public static readonly string prefabPath = PanelConfig.ToResourcePath("Assets/Vorlen/Resources/UIPrefabs/Common/DisNetTipPanel.prefab");
     public const int Time = 3;
 
     public Text? content_Text;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Client.Session;
 using Engine.Core;
 using Engine.Input;
 using Engine.Ui;
@@ -9,8 +10,13 @@ namespace Client.Ui.Widgets;
 /// <summary>Lets the user drag a copy of an element across a canvas and reports what it was dropped on.</summary>
 public class Dragable : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    sealed class Copies
+    {
+        public readonly LinkedList<GameObject> List = new();
+    }
+
     /// <summary>Every drag copy alive; an interrupted drag leaves its copy here for <see cref="ClearDragableObject"/>.</summary>
-    public static readonly LinkedList<GameObject> DragObjList = new();
+    public static LinkedList<GameObject> DragObjList => ClientSession.Current.Get<Copies>().List;
 
     public int Width = -1;
     public int Height = -1;

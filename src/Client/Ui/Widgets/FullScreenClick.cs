@@ -1,3 +1,4 @@
+using Client.Session;
 using Engine.Core;
 using Engine.Ui.Widgets;
 
@@ -8,8 +9,17 @@ public sealed partial class FullScreenClick : Behaviour
 {
     public const string panelName = "FullScreenClick_";
 
+    sealed class LastOpened
+    {
+        public string Name = string.Empty;
+    }
+
     /// <summary>The name of the catcher opened last.</summary>
-    public static string currPanleName = string.Empty;
+    public static string currPanleName
+    {
+        get => ClientSession.Current.Get<LastOpened>().Name;
+        set => ClientSession.Current.Get<LastOpened>().Name = value;
+    }
 
     public UiEvent? action;
 

@@ -13,8 +13,6 @@ namespace Client.Ui.Widgets;
 public sealed class UIFlyKey : Behaviour
 {
     public const string DefaultGenerateAudio = "UI_Key_Fly";
-    static readonly Random SharedRandom = new();
-
     public Vector3 middlePointDelta;
     public float middleTime = 0.05f;
     public float flyTime = 0.6f;
@@ -29,7 +27,7 @@ public sealed class UIFlyKey : Behaviour
     public string generateAudio = string.Empty;
 
     /// <summary>Where the jitters and the gathering point come from; a test gives it a seed.</summary>
-    public Random rng = SharedRandom;
+    public Random rng = Random.Shared;
 
     LocalEventHandler? _onFinish;
     bool _listening;

@@ -1,0 +1,92 @@
+using System;
+using Client.Core;
+using Client.Platform;
+using Client.Platform.Sdk;
+using Client.Session;
+using Client.Ui.Widgets;
+using Kit.Scopes;
+using Xunit;
+
+namespace Client.Tests.Core;
+
+public sealed class SessionHolderTests
+{
+    // writes one world's worth of the bus, the switchboard, the wiring and an account's data
+    static void Fill(Action heard)
+    {
+        EventDispatcher.AddListener(EventName.EV_HumanInfo, () => heard());
+        DebugPanel.isDebug = true;
+        DebugPanel.Set("k", "v");
+        ConstData.currentLanguage = 6;
+        VLUtils.UtcNow = static () => new DateTime(2040, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        FullScreenClick.currPanleName = "FullScreenClick_x";
+        TapjoyMgr.Connect(new() { "a1" });
+        SDKCenter.humanCurrentLevel = "12";
+    }
+
+    [Fact]
+    public void TwoWorldsInOneProcessShareNothingOfTheClientsHolders()
+    {
+        using var a = new StateScope("a");
+        using var b = new StateScope("b");
+        int heardA = 0, heardB = 0;
+        using (a.Enter()) Fill(() => heardA++);
+
+        using (b.Enter())
+        {
+            EventDispatcher.AddListener(EventName.EV_HumanInfo, () => heardB++);
+            EventDispatcher.Broadcast(EventName.EV_HumanInfo);
+            Assert.False(DebugPanel.isDebug);
+            Assert.Equal(string.Empty, DebugPanel.GetValue("k"));
+            Assert.Equal(-1, ConstData.currentLanguage);
+            Assert.NotEqual(2040, VLUtils.UtcNow().Year);
+            Assert.Equal(string.Empty, FullScreenClick.currPanleName);
+            Assert.False(TapjoyMgr.Connected);
+            Assert.Null(SDKCenter.humanCurrentLevel);
+        }
+
+        using (a.Enter())
+        {
+            EventDispatcher.Broadcast(EventName.EV_HumanInfo);
+            Assert.Equal("v", DebugPanel.GetValue("k"));
+            Assert.Equal(6, ConstData.currentLanguage);
+            Assert.Equal(new[] { "a1" }, TapjoyMgr.customIds);
+        }
+        Assert.Equal((1, 1), (heardA, heardB));
+    }
+
+    [Fact]
+    public void AnAccountsEndDropsOnlyWhatBelongedToTheAccount()
+    {
+        int heard = 0;
+        Fill(() => heard++);
+
+        ClientSession.Current.EndAccount();
+
+        // the account's offer-wall ids and last seen level go
+        Assert.False(TapjoyMgr.Connected);
+        Assert.Empty(TapjoyMgr.customIds);
+        Assert.Null(SDKCenter.humanCurrentLevel);
+        // what lives for the whole run stays
+        Assert.True(DebugPanel.isDebug);
+        Assert.Equal(6, ConstData.currentLanguage);
+        Assert.Equal(2040, VLUtils.UtcNow().Year);
+        EventDispatcher.Broadcast(EventName.EV_HumanInfo);
+        Assert.Equal(1, heard);
+    }
+
+    [Fact]
+    public void ATeardownAfterItsWorldEndedRemovesItsListenerWithoutAWorld()
+    {
+        LocalEventHandler handler = static () => { };
+        var ended = new StateScope("ended");
+        using (ended.Enter())
+        {
+            EventDispatcher.AddListener(EventName.EV_HumanInfo, handler);
+            ended.Dispose();
+            Assert.Null(StateScope.CurrentOrNull);
+            EventDispatcher.RemoveListener(EventName.EV_HumanInfo, handler);
+        }
+        Assert.Equal(-1, EventDispatcher.ListenerCount(EventName.EV_HumanInfo));
+    }
+}
