@@ -106,6 +106,8 @@ public sealed class ModeBattleScene : Behaviour
     void Begin(ModeBattleOptions options)
     {
         _options = options;
+        // a battle of its own: nothing an earlier one left is seen by this one
+        BattleContext.Begin();
         if (options.LoadContent) _content = Client.Content.MatchContent.Open();
         BattleScenes.Prepare();
         if (options.GameServer is { } server) Connect(server);

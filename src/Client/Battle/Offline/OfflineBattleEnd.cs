@@ -51,7 +51,7 @@ public sealed class OfflineBattleEnd : IDisposable
         BattleServerLink.Send = Client.Send;
         BattleServerLink.BackToIntro = () => ReturnedToStart = true;
         PanelTemplates.RegisterAll(runtime.Resources);
-        UIGameSettlement.ResetStatics();
+        UIGameSettlement.StartFresh();
         _ = PanelManager.Instance;
         var store = UserManager.GetInstance();
         store.humanGameTeamInfo = Team();
@@ -130,12 +130,11 @@ public sealed class OfflineBattleEnd : IDisposable
     {
         EventGameOver.OnRaised -= _onOver;
         MessageManger.Dispose();
-        BattleServerLink.Reset();
+        BattleServerLink.Send = null;
+        BattleServerLink.BackToIntro = null;
         Client.Close();
         if (!_hudCanvas.IsDestroyed) UnityLikeDestroy(_hudCanvas);
-        QtnGameMgr.ResetStatics();
-        UIGameSettlement.ResetStatics();
-        PlayerHUDParentPanel.ResetStatics();
+        BattleContext.End();
         UserManager.ResetStatics();
     }
 
