@@ -24,16 +24,18 @@ public sealed class BattleWorld : IDisposable
     public const int GemMap = 2001;
     public static readonly RelayAppIds AppIds = new("release-app-id", "test-app-id");
 
-    readonly SampleWorld _content = new(registerTables: true);
+    readonly SampleWorld _content;
     readonly Action<LogLevel, string> _previousSink;
 
     public BattleWorld()
     {
+        // the host's world first: everything below lands in it
+        Host = new HeadlessHost();
+        _content = new SampleWorld(registerTables: true);
         EventDispatcher.Reset();
         InstanceManager.Reset();
         LocalizationManager.Clear();
         Reset();
-        Host = new HeadlessHost();
         _previousSink = Log.SetSink((level, line) =>
         {
             lock (Lines) Lines.Add((level, line));
@@ -98,15 +100,8 @@ public sealed class BattleWorld : IDisposable
 
     static void Reset()
     {
-        QuantumRoomMgr.ResetStatics();
-        QtnGameMgr.ResetStatics();
-        MapLoader.ResetStatics();
-        QtnPreLoadIns.ResetStatics();
         Sim.Core.Assets.DBLoader.assetBundleLoader = null;
-        NetworkManagerCustom.ResetStatics();
-        BattleServerLink.Reset();
         Client.Ui.PanelManager.ResetStatics();
-        LoadingProgress.Begin();
         UserManager.ResetStatics();
     }
 

@@ -205,8 +205,6 @@ public sealed class BootChain : IDisposable
         ServerFileIO.ResetStatics();
         UGFileUtil.ResetStatics();
         Client.Boot.Resources.ResourceManager.ResetStatics();
-        Client.Battle.Session.QtnPreLoadIns.ResetStatics();
-        Client.Battle.View.GameResStore.ResetStatics();
         Client.Meta.Social.BandsMgr.ResetStatics();
         Client.Meta.Quests.ActivityDataManager.ResetStatics();
         Client.Lobby.EnterDataManager.ResetStatics();
@@ -224,11 +222,6 @@ public sealed class BootChain : IDisposable
         CommonEvent.Reset();
         NetworkManager.ResetStatics();
         NetManager.Reset();
-        Client.Battle.Live.LobbyBattle.ResetStatics();
-        Client.Battle.Session.QuantumRoomMgr.ResetStatics();
-        Client.Battle.Session.QtnGameMgr.ResetStatics();
-        Client.Battle.Session.NetworkManagerCustom.ResetStatics();
-        Client.Battle.Session.BattleServerLink.Reset();
         Client.Player.UserManager.ResetStatics();
         Client.Boot.Login.QMAccountAssistant.ResetStatics();
         Client.Boot.Login.QMUI.ResetStatics();

@@ -21,7 +21,6 @@ public sealed class SettlementStepsTests : System.IDisposable
     public SettlementStepsTests()
     {
         PanelTemplates.RegisterAll(_w.World.Host.Runtime.Resources);
-        UIGameSettlement.ResetStatics();
         _ = PanelManager.Instance;
         new GameObject("Settings").AddComponent<Settings>().currentGameMapId = 2001;
         _w.Store.dHuman = new DHuman { id = 1000, name = "Tofu" };
@@ -30,7 +29,6 @@ public sealed class SettlementStepsTests : System.IDisposable
 
     public void Dispose()
     {
-        UIGameSettlement.ResetStatics();
         _w.Dispose();
     }
 

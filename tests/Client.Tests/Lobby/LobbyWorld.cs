@@ -46,6 +46,5 @@ public sealed class LobbyWorld : IDisposable
         VLSocialAccountManager.ResetStatics();
         SocialLibraries.ResetStatics();
         QMAccountAssistant.ResetStatics();
-        QuantumRoomMgr.ResetStatics();
     }
 }

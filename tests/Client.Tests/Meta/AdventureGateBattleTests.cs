@@ -35,7 +35,6 @@ public sealed class AdventureGateBattleTests
         {
             AdventureAssistant.ResetStatics();
             PanelTemplates.RegisterAll(World.Host.Runtime.Resources);
-            UIGameSettlement.ResetStatics();
             Client.Lobby.Settings.ResetStatics();
             new Engine.Core.GameObject("Settings").AddComponent<Client.Lobby.Settings>();
             _ = PanelManager.Instance;

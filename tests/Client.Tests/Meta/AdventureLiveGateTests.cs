@@ -31,10 +31,6 @@ public sealed class AdventureLiveGateTests
         {
             World.Host.FrameSeconds = 1f / 30f;
             AdventureAssistant.ResetStatics();
-            QuantumRoomMgr.ResetStatics();
-            QtnGameMgr.ResetStatics();
-            MapLoader.ResetStatics();
-            UIGameSettlement.ResetStatics();
             PanelTemplates.RegisterAll(World.Host.Runtime.Resources);
             BattleServerLink.BackToIntro = () => BackToIntro++;
             Session = new StandInSession(World.Host);
@@ -55,9 +51,6 @@ public sealed class AdventureLiveGateTests
         {
             Room?.Dispose();
             Session.Dispose();
-            BattleServerLink.Reset();
-            QuantumRoomMgr.ResetStatics();
-            QtnGameMgr.ResetStatics();
             AdventureAssistant.ResetStatics();
             Content.Dispose();
             World.Dispose();

@@ -95,7 +95,6 @@ public sealed class PlayerStoreWorld : IDisposable
     {
         UserManager.ResetStatics();
         AccountReset.ResetStatics();
-        BattlePack.ResetStatics();
         BagMgr.ResetStatics();
         UI_AwardPanel.ResetStatics();
         ShopChestManager.ResetStatics();
@@ -106,7 +105,6 @@ public sealed class PlayerStoreWorld : IDisposable
         Intro_Settings.ResetStatics();
         DebugPanel.ResetStatics();
         Client.Lobby.EnterTaskManager.ResetStatics();
-        Client.Battle.Session.QtnGameMgr.ResetStatics();
         Client.Ui.PanelManager.ResetStatics();
         NetEvent.Reset();
         NetworkManager.ResetStatics();
