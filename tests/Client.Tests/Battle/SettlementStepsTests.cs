@@ -27,10 +27,7 @@ public sealed class SettlementStepsTests : System.IDisposable
         _w.Store.heroDict[104] = new DHeroInfo { sn = 104, heroScore = 37, powerup = 2 };
     }
 
-    public void Dispose()
-    {
-        _w.Dispose();
-    }
+    public void Dispose() => _w.Dispose();
 
     /// <summary>A won gem match of three against three; the local player is seat 0.</summary>
     static FightOverResult Won(int expOri, int expDelta, int cupOri, int cupDelta)

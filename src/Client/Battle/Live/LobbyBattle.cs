@@ -32,7 +32,8 @@ public static class LobbyBattle
     /// <summary>The region a matched battle is pointed at on the test channel: the relay of the server list.</summary>
     public const RegionCode ListedRelayRegion = RegionCode.hk;
 
-    // the lobby's battle session and manager; the world's end shuts the session down
+    // the lobby's battle session and manager; the world's end closes the session's relay connection (the manager's
+    // scene object goes with the host)
     sealed class State : IDisposable
     {
         public QuantumRoomMgr? _session;
@@ -45,11 +46,9 @@ public static class LobbyBattle
 
         public void Dispose()
         {
-            QtnGameMgr.GameStarted -= OnGameStarted;
-            if (_manager is { IsDestroyed: false }) EngineObject.Destroy(_manager.GameObject);
-            _manager = null;
-            _session?.Dispose();
+            _session?.CloseConnection();
             _session = null;
+            _manager = null;
         }
     }
 

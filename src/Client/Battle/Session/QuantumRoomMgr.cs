@@ -34,7 +34,7 @@ public sealed partial class QuantumRoomMgr
     public const string RoomKey = RoomKeys.Start;
     public const int MaxRoomPlayers = 20;
 
-    // the process's session and the lobby's asset hook; the world's end shuts the session down
+    // the process's session and the lobby's asset hook; the world's end closes the session's relay connection
     sealed class State : IDisposable
     {
         public QuantumRoomMgr? _session;
@@ -42,9 +42,7 @@ public sealed partial class QuantumRoomMgr
 
         public void Dispose()
         {
-            if (_session is null) return;
-            _session.ShutdownAll();
-            if (_session.room is IDisposable d) d.Dispose();
+            _session?.CloseConnection();
             _session = null;
         }
     }
@@ -76,7 +74,23 @@ public sealed partial class QuantumRoomMgr
     public static bool HasSession => S._session is not null;
 
     /// <summary>Shuts the process's session and its relay client down; a battle without a room runs without one.</summary>
-    public static void DropSession() => ClientSession.Current.Scope.Drop<State>();
+    public static void DropSession()
+    {
+        if (ClientSession.Current.Peek<State>()?._session is { } session) session.ShutdownAll();
+        ClientSession.Current.Scope.Drop<State>();
+    }
+
+    /// <summary>
+    /// Closes the relay connection without a word to the rest of the client: the world is ending, so nothing else
+    /// of it is there to hear.
+    /// </summary>
+    internal void CloseConnection()
+    {
+        if (room is null) return;
+        Unhook(room);
+        (room as IDisposable)?.Dispose();
+        room = null;
+    }
 
     /// <summary>Makes the battle assets ready when a runner is about to start without them; the lobby sets it.</summary>
     public static Action? EnsureAssets { get => S.EnsureAssets; set => S.EnsureAssets = value; }
