@@ -72,6 +72,8 @@ public sealed record ModeBattleOptions
 /// </summary>
 public sealed class ModeBattleScene : Behaviour
 {
+    static readonly TimeSpan LinkCloseWait = TimeSpan.FromSeconds(2);
+
     ModeBattleOptions? _options;
     TcpClient? _link;
     readonly ConcurrentQueue<Action> _posted = new();
@@ -192,6 +194,8 @@ public sealed class ModeBattleScene : Behaviour
         {
             MessageManger.Dispose();
             _link.Close();
+            // the reader reports the closed socket; it does so while this world is still there to hear it
+            _link.JoinReceive(LinkCloseWait);
         }
         if (_ownsSendHub) BattleServerLink.Send = null;
         if (_options.ReturnScene is not null) BattleServerLink.BackToIntro = null;

@@ -133,6 +133,8 @@ public sealed class OfflineBattleEnd : IDisposable
         BattleServerLink.Send = null;
         BattleServerLink.BackToIntro = null;
         Client.Close();
+        // the reader reports the closed socket; it does so while this world is still there to hear it
+        Client.JoinReceive(TimeSpan.FromSeconds(2));
         if (!_hudCanvas.IsDestroyed) UnityLikeDestroy(_hudCanvas);
         BattleContext.End();
         UserManager.ResetStatics();
