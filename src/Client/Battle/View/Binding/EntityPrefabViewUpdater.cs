@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Client.Battle.View.Units;
 using Client.Battle.Session;
+using Client.Battle.View.Units;
 using Client.Session;
 using Engine.Core;
 using Kit.Numerics;

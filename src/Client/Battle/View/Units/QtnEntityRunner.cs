@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Client.Battle.View.Binding;
 using Client.Battle.Session;
+using Client.Battle.View.Binding;
 using Engine.Core;
 using Sim.Core;
 
