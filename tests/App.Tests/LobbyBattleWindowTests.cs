@@ -50,15 +50,7 @@ public sealed class LobbyBattleWindowTests
     void Run(FreshInstall install)
     {
         using var window = new WindowLogin(install, Title);
-        try
-        {
-            Play(window, install.StandIns);
-        }
-        finally
-        {
-            // the battle's manager outlives its scenes; it goes before the next test's battle
-            LobbyBattle.ResetStatics();
-        }
+        Play(window, install.StandIns);
     }
 
     void Play(WindowLogin window, StandIns standIns)

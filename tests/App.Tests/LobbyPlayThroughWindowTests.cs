@@ -73,7 +73,7 @@ public sealed unsafe class LobbyPlayThroughWindowTests
     public void A_new_player_plays_a_match_from_the_lobby_that_fights_and_ends_by_its_rules_and_comes_back_to_the_lobby(string mode, int slot, GameType type, int map, int limit, bool knockOuts)
     {
         WindowTestDisplay.Require();
-        FreshInstall.Run("play-" + mode, Title, install => Run(install, mode, slot, type, map, limit, knockOuts), LobbyBattle.ResetStatics, FastClock);
+        FreshInstall.Run("play-" + mode, Title, install => Run(install, mode, slot, type, map, limit, knockOuts), relayClockRate: FastClock);
     }
 
     void Run(FreshInstall install, string mode, int slot, GameType type, int map, int limit, bool knockOuts)

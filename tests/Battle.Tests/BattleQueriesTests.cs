@@ -34,12 +34,10 @@ public sealed class BattleQueriesTests
     [Fact]
     public void AKillNotesTheKillerTheDeadAndEachAssistant()
     {
-        QtnGameMgr.ResetStatics();
         QtnGameMgr.KillNote(2, 5, new List<DHumanGameTeamInfo> { new() { position = 3 }, new() { position = 2 } });
         Assert.Equal((1, 0, 1), (QtnGameMgr.GetKillNote(2).kill, QtnGameMgr.GetKillNote(2).death, QtnGameMgr.GetKillNote(2).assist));
         Assert.Equal((0, 1, 0), (QtnGameMgr.GetKillNote(5).kill, QtnGameMgr.GetKillNote(5).death, QtnGameMgr.GetKillNote(5).assist));
         Assert.Equal((0, 0, 1), (QtnGameMgr.GetKillNote(3).kill, QtnGameMgr.GetKillNote(3).death, QtnGameMgr.GetKillNote(3).assist));
-        QtnGameMgr.ResetStatics();
     }
 
     [Fact]

@@ -132,14 +132,12 @@ public sealed class EndOfBattleTests
     {
         Frame f = FrameFixture.Create();
         f.IsVerified = true;
-        QtnGameMgr.ResetStatics();
         (QtnGameMgr.killScoreParam, QtnGameMgr.deathScoreParam, QtnGameMgr.assistScoreParam) = (10f, -5f, 3f);
         (QtnGameMgr.heroDamageScoreParam, QtnGameMgr.monsterDamageScoreParam, QtnGameMgr.healScoreParam, QtnGameMgr.buildingDamageScoreParam) = (0.1f, 0.01f, 0.05f, 0.2f);
         foreach ((Key key, long value) in new[] { (Key.Killed, 3L), (Key.Death, 2L), (Key.Assist, 1L), (Key.HeroDamage, 1000L), (Key.MonsterDamage, 500L), (Key.Health, 200L), (Key.BuildingDamage, 50L), (Key.SoldierDamage, 9999L), (Key.MonsterKill, 7L) })
             BattleStatistic.AppendValue(f, 2, key, value);
         Assert.Equal(30f - 10f + 3f + 100f + 5f + 10f + 10f, QtnGameMgr.CaculateScore(f.Match.BattleStatistic, 2), 3);
         Assert.Equal(0f, QtnGameMgr.CaculateScore(f.Match.BattleStatistic, 5));
-        QtnGameMgr.ResetStatics();
     }
 
     [Theory]
@@ -246,7 +244,6 @@ public sealed class EndOfBattleTests
     static void UiTemplatesFor(BattleWorld world)
     {
         PanelTemplates.RegisterAll(world.Host.Runtime.Resources);
-        UIGameSettlement.ResetStatics();
         _ = PanelManager.Instance;
     }
 

@@ -16,7 +16,7 @@ internal sealed class OfflineModeWorld : IDisposable
     public readonly LocalGameServer Server;
     public readonly ModeBattleScene Scene;
 
-    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false)
+    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5)
     {
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
@@ -26,7 +26,7 @@ internal sealed class OfflineModeWorld : IDisposable
             Mode = OfflineModes.Find(mode)!,
             ContentDirectory = BotWorld.ContentDirectory,
             GameServer = new IPEndPoint(IPAddress.Loopback, Server.Port),
-            Seed = 5,
+            Seed = seed,
             Player = false,
             LocalBot = localBot,
             Bots = bots,

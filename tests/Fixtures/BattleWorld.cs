@@ -24,14 +24,16 @@ public sealed class BattleWorld : IDisposable
     public const int GemMap = 2001;
     public static readonly RelayAppIds AppIds = new("release-app-id", "test-app-id");
 
-    readonly SampleWorld _content = new(registerTables: true);
+    readonly SampleWorld _content;
     readonly Action<LogLevel, string> _previousSink;
 
     public BattleWorld()
     {
+        // the host's world first: everything below lands in it
+        Host = new HeadlessHost();
+        _content = new SampleWorld(registerTables: true);
         LocalizationManager.Clear();
         Reset();
-        Host = new HeadlessHost();
         _previousSink = Log.SetSink((level, line) =>
         {
             lock (Lines) Lines.Add((level, line));
@@ -96,14 +98,7 @@ public sealed class BattleWorld : IDisposable
 
     static void Reset()
     {
-        QuantumRoomMgr.ResetStatics();
-        QtnGameMgr.ResetStatics();
-        MapLoader.ResetStatics();
-        QtnPreLoadIns.ResetStatics();
         Sim.Core.Assets.DBLoader.assetBundleLoader = null;
-        NetworkManagerCustom.ResetStatics();
-        BattleServerLink.Reset();
-        LoadingProgress.Begin();
     }
 
     public void Dispose()

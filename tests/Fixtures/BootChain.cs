@@ -198,16 +198,9 @@ public sealed class BootChain : IDisposable
         ServerFileIO.ResetStatics();
         UGFileUtil.ResetStatics();
         Client.Boot.Resources.ResourceManager.ResetStatics();
-        Client.Battle.Session.QtnPreLoadIns.ResetStatics();
-        Client.Battle.View.GameResStore.ResetStatics();
         Game.ConfigUtil.serverIO = null;
         Game.ConfigUtil.removeAsset = null;
         Game.LocalTableManager.Source = null;
-        Client.Battle.Live.LobbyBattle.ResetStatics();
-        Client.Battle.Session.QuantumRoomMgr.ResetStatics();
-        Client.Battle.Session.QtnGameMgr.ResetStatics();
-        Client.Battle.Session.NetworkManagerCustom.ResetStatics();
-        Client.Battle.Session.BattleServerLink.Reset();
         Client.Boot.Login.QMAccountAssistant.ResetStatics();
         Client.Boot.Login.QMUI.ResetStatics();
         LocalizationManager.BundleLanguagePaths.Clear();

@@ -84,7 +84,7 @@ public sealed class BotWorld : IDisposable
     public void Dispose()
     {
         Session.Dispose();
-        QtnBTTools.ResetStatics();
+        QtnBTTools.EndBattle();
         QTNAIPerform.ClearBattleStatics();
         AIEntityViews.Clear();
         QuantumLocalInput.Init();

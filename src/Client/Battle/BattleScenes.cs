@@ -34,7 +34,7 @@ public static class BattleScenes
         UAnimatorChange.UseTable();
         CatModel.RegisterTemplates();
         PanelTemplates.RegisterAll(runtime.Resources);
-        UIGameSettlement.ResetStatics();
+        UIGameSettlement.StartFresh();
         _ = PanelManager.Instance;
     }
 
@@ -58,20 +58,17 @@ public static class BattleScenes
         return scene;
     }
 
-    /// <summary>Clears what a battle left in the bot, input, view and pool statics; the bridge the scene made goes too.</summary>
+    /// <summary>
+    /// The battle's scene is left: the tools and stand-in objects go, the bridge the scene made unsubscribes, and
+    /// the battle's state (bots, input, views, templates, HUD, settlement) is dropped with it.
+    /// </summary>
     public static void ClearBattleState(QTNEventHandler? bridge)
     {
-        QtnBTTools.ResetStatics();
-        QTNAIPerform.ClearBattleStatics();
-        AIPlayerOnDmage.ClearBattleStatics();
+        QtnBTTools.EndBattle();
         AIEntityViews.Clear();
-        QuantumLocalInput.Init();
-        BattleViews.Reset();
-        ViewTemplateStore.Clear();
         Dunmere.PoolManager.Pools.Clear();
-        PlayerHUDParentPanel.ResetStatics();
-        MapLoader.ResetStatics();
+        MapLoader.EndBattle();
         bridge?.OnDestroy();
-        QTNEventHandler.Targets = null;
+        BattleContext.End();
     }
 }

@@ -15,7 +15,6 @@ public sealed class DebugCmdTests
         QTNDebugCmd.Send = c => sent.Add((DebugCmd)c);
         try
         {
-            BattleViews.Reset();
             QTNDebugCmd.SetWeapon(1011);
             QTNDebugCmd.ReleaseAbility(5, isEnemy: true);
             Assert.Empty(sent);

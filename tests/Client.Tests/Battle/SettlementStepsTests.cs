@@ -21,18 +21,13 @@ public sealed class SettlementStepsTests : System.IDisposable
     public SettlementStepsTests()
     {
         PanelTemplates.RegisterAll(_w.World.Host.Runtime.Resources);
-        UIGameSettlement.ResetStatics();
         _ = PanelManager.Instance;
         new GameObject("Settings").AddComponent<Settings>().currentGameMapId = 2001;
         _w.Store.dHuman = new DHuman { id = 1000, name = "Tofu" };
         _w.Store.heroDict[104] = new DHeroInfo { sn = 104, heroScore = 37, powerup = 2 };
     }
 
-    public void Dispose()
-    {
-        UIGameSettlement.ResetStatics();
-        _w.Dispose();
-    }
+    public void Dispose() => _w.Dispose();
 
     /// <summary>A won gem match of three against three; the local player is seat 0.</summary>
     static FightOverResult Won(int expOri, int expDelta, int cupOri, int cupDelta)

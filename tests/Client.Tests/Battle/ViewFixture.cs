@@ -145,7 +145,6 @@ public sealed class BindingWorld : IDisposable
 
     public void Dispose()
     {
-        BattleViews.Reset();
         Dunmere.PoolManager.Pools.Clear();
         ViewTemplateStore.Clear();
         World.Dispose();

@@ -72,7 +72,6 @@ public sealed class BootWorld : IDisposable
     {
         ServerFileIO.ResetStatics();
         ResourceManager.ResetStatics();
-        QtnPreLoadIns.ResetStatics();
         UGFileUtil.ResetStatics();
         ConfigUtil.serverIO = null;
         ConfigUtil.removeAsset = null;

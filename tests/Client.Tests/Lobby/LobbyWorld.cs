@@ -43,6 +43,5 @@ public sealed class LobbyWorld : IDisposable
         VLSocialAccountManager.ResetStatics();
         SocialLibraries.ResetStatics();
         QMAccountAssistant.ResetStatics();
-        QuantumRoomMgr.ResetStatics();
     }
 }

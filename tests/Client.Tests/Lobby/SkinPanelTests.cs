@@ -67,7 +67,6 @@ public sealed class SkinWorld : IDisposable
     {
         UIIntroHeroSkinSelectPanel.Hide();
         UI_UISkinShow.Hide();
-        QtnTrialMgr.ResetStatics();
         Lobby.Dispose();
     }
 }

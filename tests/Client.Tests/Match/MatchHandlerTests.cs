@@ -135,7 +135,6 @@ public sealed class MatchHandlerTests
         }
         finally
         {
-            BattleServerLink.Reset();
         }
         Assert.Equal(new[] { "map 2004", "lobby" }, order);
         MessageManger.Dispose();

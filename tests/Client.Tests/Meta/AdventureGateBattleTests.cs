@@ -34,7 +34,6 @@ public sealed class AdventureGateBattleTests
         public Gate()
         {
             PanelTemplates.RegisterAll(World.Host.Runtime.Resources);
-            UIGameSettlement.ResetStatics();
             new Engine.Core.GameObject("Settings").AddComponent<Client.Lobby.Settings>();
             _ = PanelManager.Instance;
             UserManager.GetInstance().dHuman = new DHuman { id = 1000, name = "Mia" };

@@ -206,7 +206,6 @@ public sealed class AdventureHandlerTests
         world.Receive(new SCFinishGateBattle { win = true });
 
         Assert.Equal(1, back);
-        BattleServerLink.Reset();
     }
 
     [Fact]

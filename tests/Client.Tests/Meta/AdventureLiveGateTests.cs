@@ -30,10 +30,6 @@ public sealed class AdventureLiveGateTests
         public Live(bool manager)
         {
             World.Host.FrameSeconds = 1f / 30f;
-            QuantumRoomMgr.ResetStatics();
-            QtnGameMgr.ResetStatics();
-            MapLoader.ResetStatics();
-            UIGameSettlement.ResetStatics();
             PanelTemplates.RegisterAll(World.Host.Runtime.Resources);
             BattleServerLink.BackToIntro = () => BackToIntro++;
             Session = new StandInSession(World.Host);
@@ -53,9 +49,6 @@ public sealed class AdventureLiveGateTests
         {
             Room?.Dispose();
             Session.Dispose();
-            BattleServerLink.Reset();
-            QuantumRoomMgr.ResetStatics();
-            QtnGameMgr.ResetStatics();
             Content.Dispose();
             World.Dispose();
         }

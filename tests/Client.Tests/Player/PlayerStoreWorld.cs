@@ -89,8 +89,6 @@ public sealed class PlayerStoreWorld : IDisposable
 
     static void Resets()
     {
-        BattlePack.ResetStatics();
         Intro_Settings.ResetStatics();
-        Client.Battle.Session.QtnGameMgr.ResetStatics();
     }
 }

@@ -32,7 +32,7 @@ public static unsafe class BotAI
         QTNAIPerform.ClearBattleStatics();
         AIPlayerOnDmage.ClearBattleStatics();
         AIEntityViews.Clear();
-        QtnBTTools.ResetStatics();
+        QtnBTTools.EndBattle();
         QtnGameMgr.GetCurrentMapConf(out GameType type, out MapConfAsset? conf);
         if (conf is null && QtnGameMgr.CurrentFrame is { } f && f.RuntimeConfig?.gameConfDBGuid is { Length: > 0 } guid)
         {

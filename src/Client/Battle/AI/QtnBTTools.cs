@@ -21,10 +21,19 @@ public sealed class QtnBTTools : Behaviour
     public const string AIPrefabName = "AI_BT";
     public const string AISenderPrefabName = "AI_EventSender";
 
-    static QtnBTTools? _current;
+    sealed class State
+    {
+        public QtnBTTools? _current;
+        public GameType gameType;
+        public MapConfAsset? mapConfAsset;
+    }
 
-    public static GameType gameType;
-    public static MapConfAsset? mapConfAsset;
+    static State S => BattleContext.Get<State>();
+
+    static QtnBTTools? _current { get => S._current; set => S._current = value; }
+
+    public static GameType gameType { get => S.gameType; set => S.gameType = value; }
+    public static MapConfAsset? mapConfAsset { get => S.mapConfAsset; set => S.mapConfAsset = value; }
 
     public readonly Dictionary<int, List<CommandBase>> cmds = new();
     // NPC and smart-attack controllers of one entity are different objects, so each kind keeps its own map:
@@ -117,11 +126,10 @@ public sealed class QtnBTTools : Behaviour
         if (ReferenceEquals(_current, this)) _current = null;
     }
 
-    public static void ResetStatics()
+    /// <summary>The battle is over: its tools object goes; the map it was made for goes with the battle's state.</summary>
+    public static void EndBattle()
     {
         if (currentOrNull is { } live) Destroy(live.GameObject);
         _current = null;
-        mapConfAsset = null;
-        gameType = default;
     }
 }

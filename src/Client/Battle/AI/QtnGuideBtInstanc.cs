@@ -1,4 +1,5 @@
 using Client.Battle.AI.Variables;
+using Client.Battle.Session;
 using Engine.BehaviorTrees;
 using Engine.Core;
 
@@ -7,7 +8,14 @@ namespace Client.Battle.AI;
 /// <summary>Marks the guide tree, which the guided battle addresses directly.</summary>
 public sealed class QtnGuideBtInstanc : Behaviour
 {
-    public static QtnGuideBtInstanc? _instance;
+    sealed class State
+    {
+        public QtnGuideBtInstanc? _instance;
+    }
+
+    static State S => BattleContext.Get<State>();
+
+    public static QtnGuideBtInstanc? _instance { get => S._instance; set => S._instance = value; }
 
     protected override void Awake() => _instance ??= this;
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Client.Session;
 using Dunmere;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
@@ -10,16 +11,12 @@ namespace Client.Battle.Controls;
 /// <summary>A pool of simple ground arrows by range type, drawn between two points (the NPC aiming task uses them).</summary>
 public sealed class DrawIndicatorAssitant
 {
-    static DrawIndicatorAssitant? instance;
-
     public ArrowDrawIndicator arrowDraw = new();
     public readonly Dictionary<DrawIndicator, List<DrawIndicator>> Indicators = new();
 
     public DrawIndicatorAssitant() => Indicators[arrowDraw] = new List<DrawIndicator>();
 
-    public static DrawIndicatorAssitant Instance => instance ??= new DrawIndicatorAssitant();
-
-    public static void Reset() => instance = null;
+    public static DrawIndicatorAssitant Instance => ClientSession.Current.Get<DrawIndicatorAssitant>();
 
     /// <summary>A free copy of the first prototype of the range type, cloned when every copy is in use; null without a prototype.</summary>
     public DrawIndicator? GetDrawIndicator(VLAbilityRangeType rangeType)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Session;
 using Sim.Core;
 
 namespace Client.Battle.Controls;
@@ -41,5 +42,12 @@ public interface IControlsBattle
 /// <summary>The battle the controls talk to, set by the battle manager for the length of a battle.</summary>
 public static class ControlsBattle
 {
-    public static IControlsBattle? Current { get; set; }
+    sealed class State
+    {
+        public IControlsBattle? Current;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    public static IControlsBattle? Current { get => S.Current; set => S.Current = value; }
 }

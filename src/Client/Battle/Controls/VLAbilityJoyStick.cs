@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Client.Battle.Controls;
 using Client.Core;
+using Client.Session;
 using Dunmere;
 using Game;
 using Kit.Numerics;
@@ -14,8 +15,15 @@ namespace Client.Battle.Controls
     /// <summary>The aiming threshold of the sticks: how far the knob must travel before a press becomes an aimed shot.</summary>
     public static class JoystickSense
     {
+        sealed class State
+        {
+            public float joystickSenseLength = 15f;
+        }
+
+        static State S => ClientSession.Current.Get<State>();
+
         /// <summary>Canvas units; a scene value.</summary>
-        public static float joystickSenseLength = 15f;
+        public static float joystickSenseLength { get => S.joystickSenseLength; set => S.joystickSenseLength = value; }
 
         public static float GetJoystickSenseLength(VLAbilityRangeType type) => type == VLAbilityRangeType.Circle ? 0f : joystickSenseLength;
     }
@@ -57,8 +65,15 @@ namespace Dunmere
         public VLAbilityReleaseInfo info;
         bool _listensForRage;
 
+        sealed class State
+        {
+            public Func<float> Clock = () => 0f;
+        }
+
+        static State S => ClientSession.Current.Get<State>();
+
         /// <summary>The game time handlers record as the press time.</summary>
-        public static Func<float> Clock = () => 0f;
+        public static Func<float> Clock { get => S.Clock; set => S.Clock = value; }
 
         protected VLAbility? CurrentAbility => vlAbilityCombo?.GetCurrentAbility();
 

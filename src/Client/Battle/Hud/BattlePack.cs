@@ -3,17 +3,19 @@ using Client.Battle.Session;
 using Client.Core;
 using Client.Net;
 using Client.Player;
+using Client.Session;
+using Kit.Scopes;
 using Protocol;
 using Sim.Rules.Commands;
 
 namespace Client.Battle.Hud;
 
 /// <summary>The adventure battle-item pack: what the player carries into a gate and which slot holds which item.</summary>
+[AccountState]
 public sealed class BattlePack
 {
-    static BattlePack? _instance;
-
-    public static BattlePack instance => _instance ??= new BattlePack();
+    /// <summary>The signed-in account's pack.</summary>
+    public static BattlePack instance => ClientSession.Current.Get<BattlePack>();
 
     /// <summary>The chosen item per slot.</summary>
     public readonly SortedDictionary<int, Items> currChoose = new();
@@ -29,8 +31,6 @@ public sealed class BattlePack
         public int num;
         public long bagSn;
     }
-
-    public static void ResetStatics() => _instance = null;
 
     /// <summary>Reads the pack from the store's cached items once a check-point answer is held; asks the server for one otherwise.</summary>
     public void InitData()

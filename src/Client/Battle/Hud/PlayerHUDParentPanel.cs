@@ -21,7 +21,14 @@ namespace Client.Battle.Hud;
 /// <summary>World positions to HUD canvas positions, and the switch of floating texts.</summary>
 public sealed class UIMainControl : Behaviour
 {
-    public static UIMainControl? instance;
+    sealed class State
+    {
+        public UIMainControl? instance;
+    }
+
+    static State S => BattleContext.Get<State>();
+
+    public static UIMainControl? instance { get => S.instance; set => S.instance = value; }
     public bool enableTextOverlay = true;
     public Vector2 CanvasSize = new(1280f, 720f);
 
@@ -52,7 +59,15 @@ public readonly record struct DamageText(int Damage, Vector3 Position, Color Col
 public sealed class PlayerHUDParentPanel : Behaviour
 {
     public const int PoolPreload = 20;
-    static PlayerHUDParentPanel? _current;
+    sealed class State
+    {
+        public PlayerHUDParentPanel? _current;
+        public Action<DamageText>? TextOverlay;
+    }
+
+    static State S => BattleContext.Get<State>();
+
+    static PlayerHUDParentPanel? _current { get => S._current; set => S._current = value; }
 
     /// <summary>An owner record of a pooled bar; compared by identity.</summary>
     public sealed class UIOwner
@@ -73,7 +88,7 @@ public sealed class PlayerHUDParentPanel : Behaviour
     public static PlayerHUDParentPanel? current => _current is not null && !_current.IsDestroyed ? _current : null;
 
     /// <summary>Where damage numbers go: the floating text overlay; recorded when there is none.</summary>
-    public static Action<DamageText>? TextOverlay { get; set; }
+    public static Action<DamageText>? TextOverlay { get => S.TextOverlay; set => S.TextOverlay = value; }
 
     public List<DamageText> DamageTexts { get; } = new();
 
@@ -181,12 +196,6 @@ public sealed class PlayerHUDParentPanel : Behaviour
         var text = new DamageText(damage, position + Vector3.UnitY, isSameTeam ? damageTextFriendColor : damageTextEnemyColor, isHero, attacker, target, cri);
         DamageTexts.Add(text);
         TextOverlay?.Invoke(text);
-    }
-
-    public static void ResetStatics()
-    {
-        _current = null;
-        TextOverlay = null;
     }
 }
 

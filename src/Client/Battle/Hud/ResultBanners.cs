@@ -4,6 +4,7 @@ using Client.Battle.Session;
 using Client.Battle.View;
 using Client.Core;
 using Client.Platform;
+using Client.Session;
 using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
@@ -36,8 +37,15 @@ public sealed partial class UIPanelBattleReward : SettlementStepBase
     /// <summary>The clip the banner played last, for the window and the tests.</summary>
     public string? Played { get; private set; }
 
+    sealed class Hooks
+    {
+        public System.Func<bool> IsAdventureBattle = () => QtnGameMgr.getMapConf && QtnGameMgr.gameType == Sim.Core.GameType.Adventure;
+    }
+
+    static Hooks H => ClientSession.Current.Get<Hooks>();
+
     /// <summary>Whether the battle counts as an adventure battle; the adventure's outcome decides then.</summary>
-    public static System.Func<bool> IsAdventureBattle { get; set; } = () => QtnGameMgr.getMapConf && QtnGameMgr.gameType == Sim.Core.GameType.Adventure;
+    public static System.Func<bool> IsAdventureBattle { get => H.IsAdventureBattle; set => H.IsAdventureBattle = value; }
 
     public static UIPanelBattleReward? Show() => ShowStep<UIPanelBattleReward>(PanelPath, PanelName);
 
@@ -183,8 +191,15 @@ public sealed partial class UI_ActivePointConfirm : SettlementStepBase
     public const string PanelName = "UI_ActivePointConfirm";
     public const string PanelPath = "UIPrefabs/UI_ActivePointConfirm";
 
+    sealed class Hooks
+    {
+        public object? PendingUpdate;
+    }
+
+    static Hooks H => ClientSession.Current.Get<Hooks>();
+
     /// <summary>The activity-point update waiting to be shown; the activities fill it in.</summary>
-    public static object? PendingUpdate { get; set; }
+    public static object? PendingUpdate { get => H.PendingUpdate; set => H.PendingUpdate = value; }
 
     public static UI_ActivePointConfirm? Show() => ShowStep<UI_ActivePointConfirm>(PanelPath, PanelName);
 

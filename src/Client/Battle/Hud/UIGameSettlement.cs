@@ -50,7 +50,16 @@ public abstract class SettlementStepBase : Behaviour
 /// </summary>
 public sealed class UIGameSettlement : Behaviour
 {
-    static UIGameSettlement? _instance;
+    // the settlement of the battle being played, and the screen of each of its steps
+    sealed class State
+    {
+        public UIGameSettlement? _instance;
+        public readonly Dictionary<SettlementStep, Func<SettlementStepBase?>> Screens = DefaultScreens();
+    }
+
+    static State S => BattleContext.Get<State>();
+
+    static UIGameSettlement? _instance { get => S._instance; set => S._instance = value; }
 
     public int currStep;
     public Action? finishCB;
@@ -60,7 +69,7 @@ public sealed class UIGameSettlement : Behaviour
     public FightOverResult? fightOverResult { get; set; }
 
     /// <summary>The screen of each step value; values missing here have no screen.</summary>
-    public static readonly Dictionary<SettlementStep, Func<SettlementStepBase?>> Screens = DefaultScreens();
+    public static Dictionary<SettlementStep, Func<SettlementStepBase?>> Screens => S.Screens;
 
     public static Dictionary<SettlementStep, Func<SettlementStepBase?>> DefaultScreens() => new()
     {
@@ -143,10 +152,6 @@ public sealed class UIGameSettlement : Behaviour
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
-    public static void ResetStatics()
-    {
-        _instance = null;
-        Screens.Clear();
-        foreach (KeyValuePair<SettlementStep, Func<SettlementStepBase?>> e in DefaultScreens()) Screens[e.Key] = e.Value;
-    }
+    /// <summary>A battle's settlement starts from nothing: no settlement object, the default screens.</summary>
+    public static void StartFresh() => BattleContext.Scope.Drop<State>();
 }

@@ -6,6 +6,7 @@ using Client.Battle.Offline;
 using Client.Battle.Session;
 using Client.Lobby;
 using Client.Net;
+using Client.Session;
 using Engine.Core;
 using Engine.Scenes;
 using Kit.Frames;
@@ -31,19 +32,41 @@ public static class LobbyBattle
     /// <summary>The region a matched battle is pointed at on the test channel: the relay of the server list.</summary>
     public const RegionCode ListedRelayRegion = RegionCode.hk;
 
-    static QuantumRoomMgr? _session;
-    static QtnGameMgr? _manager;
-    static string _contentDirectory = "";
-    static System.Threading.Tasks.Task<Kit.Assets.AssetDatabase>? _assets;
+    // the lobby's battle session and manager; the world's end closes the session's relay connection (the manager's
+    // scene object goes with the host)
+    sealed class State : IDisposable
+    {
+        public QuantumRoomMgr? _session;
+        public QtnGameMgr? _manager;
+        public string _contentDirectory = "";
+        public System.Threading.Tasks.Task<Kit.Assets.AssetDatabase>? _assets;
+        public Func<SessionConfig> SessionSettings = () => new SessionConfig();
+        public double RelayClockRate = 1;
+        public (int MapId, int Hero)? LastPractice;
+
+        public void Dispose()
+        {
+            _session?.CloseConnection();
+            _session = null;
+            _manager = null;
+        }
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    static QuantumRoomMgr? _session { get => S._session; set => S._session = value; }
+    static QtnGameMgr? _manager { get => S._manager; set => S._manager = value; }
+    static string _contentDirectory { get => S._contentDirectory; set => S._contentDirectory = value; }
+    static System.Threading.Tasks.Task<Kit.Assets.AssetDatabase>? _assets { get => S._assets; set => S._assets = value; }
 
     /// <summary>The session settings every matched runner starts with; a test may speed its clock up.</summary>
-    public static Func<SessionConfig> SessionSettings { get; set; } = () => new SessionConfig();
+    public static Func<SessionConfig> SessionSettings { get => S.SessionSettings; set => S.SessionSettings = value; }
 
     /// <summary>The relay clients' clock rate against the wall; a test with a relay as fast plays a match sooner.</summary>
-    public static double RelayClockRate { get; set; } = 1;
+    public static double RelayClockRate { get => S.RelayClockRate; set => S.RelayClockRate = value; }
 
     /// <summary>The map and hero of the last battle started without a room.</summary>
-    public static (int MapId, int Hero)? LastPractice { get; private set; }
+    public static (int MapId, int Hero)? LastPractice { get => S.LastPractice; private set => S.LastPractice = value; }
 
     /// <summary>The matched battle's session, once the lobby made it.</summary>
     public static QuantumRoomMgr? Session => _session;
@@ -91,6 +114,8 @@ public static class LobbyBattle
     {
         if (!ReferenceEquals(session, _session)) return;
         if (Manager is { } old) EngineObject.Destroy(old.GameObject);
+        // the matched battle starts here: its manager, game and scene belong to it
+        BattleContext.Begin();
         _manager = new GameObject(nameof(QtnGameMgr)).AddComponent<QtnGameMgr>();
         EngineObject.DontDestroyOnLoad(_manager.GameObject);
         _manager.Serve(session);
@@ -159,19 +184,5 @@ public static class LobbyBattle
             LoadContent = false,
             Practice = true,
         });
-    }
-
-    /// <summary>Forgets the session and the manager; for tests, whose worlds each start fresh.</summary>
-    public static void ResetStatics()
-    {
-        QtnGameMgr.GameStarted -= OnGameStarted;
-        if (_manager is { IsDestroyed: false }) EngineObject.Destroy(_manager.GameObject);
-        _manager = null;
-        _session?.Dispose();
-        _session = null;
-        SessionSettings = () => new SessionConfig();
-        RelayClockRate = 1;
-        LastPractice = null;
-        _assets = null;
     }
 }

@@ -42,7 +42,12 @@ public sealed class MatchedBattleScene : Behaviour
     /// <summary>The scene built last; null once it is gone.</summary>
     public static MatchedBattleScene? Current => _current is { IsDestroyed: false } ? _current : null;
 
-    static MatchedBattleScene? _current;
+    sealed class State
+    {
+        public MatchedBattleScene? _current;
+    }
+
+    static MatchedBattleScene? _current { get => BattleContext.Get<State>()._current; set => BattleContext.Get<State>()._current = value; }
 
     public static MatchedBattleScene Build(string contentDirectory)
     {

@@ -72,6 +72,8 @@ public sealed record ModeBattleOptions
 /// </summary>
 public sealed class ModeBattleScene : Behaviour
 {
+    static readonly TimeSpan LinkCloseWait = TimeSpan.FromSeconds(2);
+
     ModeBattleOptions? _options;
     TcpClient? _link;
     readonly ConcurrentQueue<Action> _posted = new();
@@ -106,6 +108,8 @@ public sealed class ModeBattleScene : Behaviour
     void Begin(ModeBattleOptions options)
     {
         _options = options;
+        // a battle of its own: nothing an earlier one left is seen by this one
+        BattleContext.Begin();
         if (options.LoadContent) _content = Client.Content.BattleContent.Open();
         BattleScenes.Prepare();
         if (options.GameServer is { } server) Connect(server);
@@ -190,6 +194,8 @@ public sealed class ModeBattleScene : Behaviour
         {
             MessageManger.Dispose();
             _link.Close();
+            // the reader reports the closed socket; it does so while this world is still there to hear it
+            _link.JoinReceive(LinkCloseWait);
         }
         if (_ownsSendHub) BattleServerLink.Send = null;
         if (_options.ReturnScene is not null) BattleServerLink.BackToIntro = null;

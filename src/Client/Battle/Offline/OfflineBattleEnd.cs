@@ -51,7 +51,7 @@ public sealed class OfflineBattleEnd : IDisposable
         BattleServerLink.Send = Client.Send;
         BattleServerLink.BackToIntro = () => ReturnedToStart = true;
         PanelTemplates.RegisterAll(runtime.Resources);
-        UIGameSettlement.ResetStatics();
+        UIGameSettlement.StartFresh();
         _ = PanelManager.Instance;
         var store = UserManager.GetInstance();
         store.humanGameTeamInfo = Team();
@@ -130,12 +130,13 @@ public sealed class OfflineBattleEnd : IDisposable
     {
         EventGameOver.OnRaised -= _onOver;
         MessageManger.Dispose();
-        BattleServerLink.Reset();
+        BattleServerLink.Send = null;
+        BattleServerLink.BackToIntro = null;
         Client.Close();
+        // the reader reports the closed socket; it does so while this world is still there to hear it
+        Client.JoinReceive(TimeSpan.FromSeconds(2));
         if (!_hudCanvas.IsDestroyed) UnityLikeDestroy(_hudCanvas);
-        QtnGameMgr.ResetStatics();
-        UIGameSettlement.ResetStatics();
-        PlayerHUDParentPanel.ResetStatics();
+        BattleContext.End();
     }
 
     static void UnityLikeDestroy(GameObject obj) => EngineObject.Destroy(obj);

@@ -124,9 +124,8 @@ public sealed class OfflineBattleScene : Behaviour
         // a battle whose content failed to load is torn down half built
         End?.Dispose();
         Battle?.Dispose();
-        BattleViews.Reset();
-        ViewTemplateStore.Clear();
         Dunmere.PoolManager.Pools.Clear();
+        Client.Battle.Session.BattleContext.End();
     }
 
     /// <summary>The aim and the cursor over the arena, and with the debug switch the tick, the views and the frame rate.</summary>

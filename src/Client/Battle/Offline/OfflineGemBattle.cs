@@ -42,7 +42,7 @@ public sealed class OfflineGemBattle : IDisposable
         // a battle the session ran before in this process leaves its team list in the store and its session behind;
         // this roomless arena seats its own cats
         if (Client.Player.UserManager.Valied) Client.Player.UserManager.GetInstance().humanGameTeamInfo = null;
-        Client.Battle.Session.QuantumRoomMgr.ResetStatics();
+        Client.Battle.Session.QuantumRoomMgr.DropSession();
         _content = BattleContent.Open();
         Runner = CreateRunner(_content.Assets, seed, botTrees is not null);
         Runner.Start();
@@ -198,13 +198,13 @@ public sealed class OfflineGemBattle : IDisposable
         {
             if (Bots is { IsDestroyed: false }) Engine.Core.EngineObject.Destroy(Bots.GameObject);
             if (!Manager.IsDestroyed) Engine.Core.EngineObject.Destroy(Manager.GameObject);
-            QtnBTTools.ResetStatics();
+            QtnBTTools.EndBattle();
             QTNAIPerform.ClearBattleStatics();
             AIPlayerOnDmage.ClearBattleStatics();
             AIEntityViews.Clear();
             QuantumLocalInput.Init();
             QuantumLocalInput.OfflineProbe = null;
-            QtnGameMgr.ResetStatics();
+            BattleContext.End();
         }
         Runner.Dispose();
         _content.Dispose();

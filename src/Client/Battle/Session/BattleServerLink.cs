@@ -1,5 +1,6 @@
 using System;
 using Client.Core;
+using Client.Session;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Protocol;
@@ -12,14 +13,23 @@ namespace Client.Battle.Session;
 /// </summary>
 public static class BattleServerLink
 {
+    sealed class State
+    {
+        public Action<msg_base>? Send;
+        public Action? BackToIntro;
+        public Action<string, string, Action<bool>?, bool> ShowDialog = DefaultDialog;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
     /// <summary>The game-server send hub.</summary>
-    public static Action<msg_base>? Send { get; set; }
+    public static Action<msg_base>? Send { get => S.Send; set => S.Send = value; }
 
     /// <summary>Leaves the battle for the lobby scene.</summary>
-    public static Action? BackToIntro { get; set; }
+    public static Action? BackToIntro { get => S.BackToIntro; set => S.BackToIntro = value; }
 
     /// <summary>Shows the common dialog: note, title, result callback, whether it has a cancel button.</summary>
-    public static Action<string, string, Action<bool>?, bool> ShowDialog { get; set; } = DefaultDialog;
+    public static Action<string, string, Action<bool>?, bool> ShowDialog { get => S.ShowDialog; set => S.ShowDialog = value; }
 
     /// <summary>Tells the game server that this player does not enter the battle.</summary>
     public static void CSNoEnterBattle() => Send?.Invoke(new Protocol.CSNoEnterBattle());
@@ -27,13 +37,6 @@ public static class BattleServerLink
     public static void CSPhotonOfflineRandom() => Send?.Invoke(new Protocol.CSPhotonOfflineRandom());
 
     public static void CSExitTeamRandom() => Send?.Invoke(new Protocol.CSExitTeamRandom());
-
-    public static void Reset()
-    {
-        Send = null;
-        BackToIntro = null;
-        ShowDialog = DefaultDialog;
-    }
 
     static void DefaultDialog(string note, string title, Action<bool>? callback, bool showCancel) =>
         UI_ComTipPanel.Show(note, title, callback, showCancel, false);

@@ -1,4 +1,5 @@
 using Client.Core;
+using Client.Session;
 
 namespace Client.Battle.Session;
 
@@ -14,8 +15,16 @@ public static class LoadingProgress
     public const string Tip3 = "UI_Intro_Loading_Tip3";
     public const string Tip4 = "UI_Intro_Loading_Tip4";
 
-    static float _shownTarget = -1f;
-    static bool _finished;
+    sealed class State
+    {
+        public float _shownTarget = -1f;
+        public bool _finished;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    static float _shownTarget { get => S._shownTarget; set => S._shownTarget = value; }
+    static bool _finished { get => S._finished; set => S._finished = value; }
 
     /// <summary>The last target passed on; -1 before the first.</summary>
     public static float Target => _shownTarget;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Generic;
+using Client.Session;
 using Engine.Routines;
 using Kit.Logging;
 
@@ -27,14 +28,20 @@ public sealed class MapLoader
         Showdown = 3,
     }
 
-    static MapLoader? _instance;
-
     readonly List<int> maps = new();
 
-    public static MapLoader instance => _instance ??= new MapLoader();
+    sealed class State
+    {
+        public MapLoader? _instance;
+        public System.Func<MapLoader, int, bool, IEnumerator>? Steps;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    public static MapLoader instance => S._instance ??= new MapLoader();
 
     /// <summary>The work of one map's preload (templates, scene, terrain, environment), as frame steps.</summary>
-    public static System.Func<MapLoader, int, bool, IEnumerator>? Steps { get; set; }
+    public static System.Func<MapLoader, int, bool, IEnumerator>? Steps { get => S.Steps; set => S.Steps = value; }
 
     public LoadResourceState resourceState { get; private set; } = LoadResourceState.Idle;
     public LoadResourceState loadResourceState => resourceState;
@@ -95,9 +102,6 @@ public sealed class MapLoader
         Log.Debug(" PreloadNextMap Finish ");
     }
 
-    internal static void ResetStatics()
-    {
-        _instance = null;
-        Steps = null;
-    }
+    /// <summary>The battle's scene is left: the next battle loads its maps with a loader and steps of its own.</summary>
+    public static void EndBattle() => ClientSession.Current.Scope.Drop<State>();
 }

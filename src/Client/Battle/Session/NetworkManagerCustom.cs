@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using Client.Session;
 using Kit.Logging;
 
 namespace Client.Battle.Session;
@@ -13,32 +14,44 @@ public enum GameNetworkMode
 /// <summary>The last match request made from the lobby, and the local player's name towards the relay.</summary>
 public static class NetworkManagerCustom
 {
-    public static int _gameMode;
-    public static GameNetworkMode _netMode;
-    public static string _gameId = "";
-    public static int _region = -1;
-    public static bool isReconnect;
-    public static bool joinFailed;
+    sealed class State
+    {
+        public int _gameMode;
+        public GameNetworkMode _netMode;
+        public string _gameId = "";
+        public int _region = -1;
+        public bool isReconnect;
+        public bool joinFailed;
+        public Action<Client.Lobby.GameMode>? OfflineStart;
+        public string RelayNickName = "";
+        public string game_roomId = "";
+        // kept for its subscribers, as the event is part of the lobby's surface; nothing raises it yet
+        public Action? _connectionFailed;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    public static int _gameMode { get => S._gameMode; set => S._gameMode = value; }
+    public static GameNetworkMode _netMode { get => S._netMode; set => S._netMode = value; }
+    public static string _gameId { get => S._gameId; set => S._gameId = value; }
+    public static int _region { get => S._region; set => S._region = value; }
+    public static bool isReconnect { get => S.isReconnect; set => S.isReconnect = value; }
+    public static bool joinFailed { get => S.joinFailed; set => S.joinFailed = value; }
 
     /// <summary>Plays a battle that has no room (practice, the offline rooms) on this client alone; the lobby sets it.</summary>
-    public static Action<Client.Lobby.GameMode>? OfflineStart { get; set; }
+    public static Action<Client.Lobby.GameMode>? OfflineStart { get => S.OfflineStart; set => S.OfflineStart = value; }
 
     /// <summary>The relay player name: the account id as decimal text.</summary>
-    public static string RelayNickName { get; private set; } = "";
+    public static string RelayNickName { get => S.RelayNickName; private set => S.RelayNickName = value; }
 
     /// <summary>The room id the lobby asked for; the battle session takes its own from the server's start message.</summary>
-    public static string game_roomId { get; private set; } = "";
-
-    // Kept for its subscribers, as the event is part of the lobby's surface; nothing raises it yet.
-#pragma warning disable IDE0052
-    static Action? _connectionFailed;
-#pragma warning restore IDE0052
+    public static string game_roomId { get => S.game_roomId; private set => S.game_roomId = value; }
 
     /// <summary>Listeners subscribe; no flow raises it.</summary>
     public static event Action? connectionFailedEvent
     {
-        add => _connectionFailed += value;
-        remove => _connectionFailed -= value;
+        add => S._connectionFailed += value;
+        remove => S._connectionFailed -= value;
     }
 
     public static void StartMatch(Client.Lobby.GameMode gameMode, GameNetworkMode netMode, string gameId, int region)
@@ -55,20 +68,6 @@ public static class NetworkManagerCustom
         RelayNickName = accountId.ToString(CultureInfo.InvariantCulture);
         // a matched battle's room comes from the server's start message; without one the battle runs offline now
         if (_gameId.Length == 0) OfflineStart?.Invoke(gameMode);
-    }
-
-    internal static void ResetStatics()
-    {
-        _gameMode = 0;
-        _netMode = GameNetworkMode.Offline;
-        _gameId = "";
-        _region = -1;
-        isReconnect = false;
-        joinFailed = false;
-        RelayNickName = "";
-        game_roomId = "";
-        _connectionFailed = null;
-        OfflineStart = null;
     }
 }
 

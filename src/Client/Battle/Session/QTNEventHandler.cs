@@ -15,13 +15,21 @@ namespace Client.Battle.Session;
 /// </summary>
 public sealed unsafe class QTNEventHandler
 {
-    static QTNEventHandler? instance;
+    sealed class State
+    {
+        public QTNEventHandler? instance;
+        public IBattleEventTargets? Targets;
+    }
+
+    static State S => BattleContext.Get<State>();
+
+    static QTNEventHandler? instance { get => S.instance; set => S.instance = value; }
     bool subscribed;
 
     public static QTNEventHandler? Instance => instance;
 
     /// <summary>Where the bridge sends what is not a bus broadcast; set by the battle manager for its battle.</summary>
-    public static IBattleEventTargets? Targets { get; set; }
+    public static IBattleEventTargets? Targets { get => S.Targets; set => S.Targets = value; }
 
     /// <summary>True once this copy has given way to the live bridge.</summary>
     public bool IsDestroyed { get; private set; }

@@ -26,14 +26,14 @@ public sealed partial class QtnGameMgr
     public const int expMax = 8;
     public const float expRingRadius = 1.1f;
 
-    static int _blockLayerMask = -1;
-    static int _mapLimitLayerMask = -1;
+    static int _blockLayerMask { get => H._blockLayerMask; set => H._blockLayerMask = value; }
+    static int _mapLimitLayerMask { get => H._mapLimitLayerMask; set => H._mapLimitLayerMask = value; }
 
     /// <summary>Spawns one experience pick-up at a world position; the map presentation fills it in.</summary>
-    public static Action<Vector3>? SpawnExpItem { get; set; }
+    public static Action<Vector3>? SpawnExpItem { get => H.SpawnExpItem; set => H.SpawnExpItem = value; }
 
     /// <summary>The view transform of an entity, when it has a view.</summary>
-    public static Func<EntityRef, Transform?> ViewOf { get; set; } = r => View.Binding.EntityPrefabViewUpdater.current?.GetPrefab(r)?.Transform;
+    public static Func<EntityRef, Transform?> ViewOf { get => H.ViewOf; set => H.ViewOf = value; }
 
     /// <summary>
     /// Whether a damage event is worth a number: only damage that involves a hero, at least 1 once rounded up.
@@ -217,5 +217,5 @@ public sealed partial class QtnGameMgr
     }
 
     /// <summary>The camera's part of the end: the flight to the target, or the step back when there is none.</summary>
-    public static Action<GameOverInfo, Transform?>? GameOverCameraMove { get; set; }
+    public static Action<GameOverInfo, Transform?>? GameOverCameraMove { get => H.GameOverCameraMove; set => H.GameOverCameraMove = value; }
 }

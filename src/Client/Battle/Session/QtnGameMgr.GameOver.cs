@@ -16,24 +16,24 @@ namespace Client.Battle.Session;
 
 public sealed partial class QtnGameMgr
 {
-    public static bool isPractice;
+    public static bool isPractice { get => B.isPractice; set => B.isPractice = value; }
 
     /// <summary>This manager's battle is a practice: its end shows the banner only and sends no result.</summary>
     public bool PracticeBattle { get; set; }
 
     /// <summary>Set when a game-over routine starts, so a second game over during the end camera sends nothing.</summary>
-    public static bool gameOverRunning;
+    public static bool gameOverRunning { get => B.gameOverRunning; set => B.gameOverRunning = value; }
 
     /// <summary>Whether a rewarded video is ready now; no ad provider answers false.</summary>
-    public static Func<bool> IsRewardedVideoReady { get; set; } = () => false;
+    public static Func<bool> IsRewardedVideoReady { get => H.IsRewardedVideoReady; set => H.IsRewardedVideoReady = value; }
 
     /// <summary>The side-mode managers' parts of the end: a practice result, an adventure or tower result, the guide's end.</summary>
-    public static Action<bool>? PracticeFinished { get; set; }
-    public static Action<GameOverInfo>? AdventureFinished { get; set; }
-    public static Action? GuideFinished { get; set; }
+    public static Action<bool>? PracticeFinished { get => H.PracticeFinished; set => H.PracticeFinished = value; }
+    public static Action<GameOverInfo>? AdventureFinished { get => H.AdventureFinished; set => H.AdventureFinished = value; }
+    public static Action? GuideFinished { get => H.GuideFinished; set => H.GuideFinished = value; }
 
     /// <summary>The engine time the last result was sent at, logged with it.</summary>
-    public static Func<float> EngineTime { get; set; } = () => Engine.Timing.Time.TimeSinceStart;
+    public static Func<float> EngineTime { get => H.EngineTime; set => H.EngineTime = value; }
 
     public static void ShowdownOutSeatPlayer(GameType type, int seat, int rank)
     {
@@ -211,7 +211,7 @@ public sealed partial class QtnGameMgr
     }
 
     /// <summary>Each turret's whole hit points at its id; all zero for turrets gone; none without a map that lists turrets.</summary>
-    public static Func<List<int>> TurretHp { get; set; } = () => new List<int>();
+    public static Func<List<int>> TurretHp { get => H.TurretHp; set => H.TurretHp = value; }
 
     public static void BuildGemEndGameInfo(CSEndGameRandom msg, int winTeam)
     {

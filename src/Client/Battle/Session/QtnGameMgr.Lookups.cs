@@ -174,7 +174,7 @@ public sealed unsafe partial class QtnGameMgr
     public static int TimeLeft(FP limit, FP played) => (int)(limit.RawValue >> 16) - (int)(played.RawValue >> 16);
 
     /// <summary>The map config cached when the local hero's view arrived.</summary>
-    public static MapConfAsset? CachedMapConf { get; private set; }
+    public static MapConfAsset? CachedMapConf { get => B.CachedMapConf; private set => B.CachedMapConf = value; }
 
     /// <summary>The animation speed of walking on this map: 1 without a map config.</summary>
     public static float GetMoveScale() => getMapConf && CachedMapConf is { } conf ? AdjustMoveSpeed(conf.moveSpeedScale.AsFloat) : 1f;

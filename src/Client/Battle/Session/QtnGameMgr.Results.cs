@@ -30,16 +30,16 @@ public sealed partial class QtnGameMgr
     public OnGameEndMsg? gameEndMsg;
 
     /// <summary>Whether the application has the input focus; results wait for it.</summary>
-    public static Func<bool> CurrFocus { get; set; } = () => true;
+    public static Func<bool> CurrFocus { get => H.CurrFocus; set => H.CurrFocus = value; }
 
     /// <summary>Whether the player record exists; the way back to the lobby waits for it after a lost connection.</summary>
     public static bool HasPlayerRecord() => Client.Player.UserManager.HoldsRecord;
 
     /// <summary>Loads the lobby scene; until the lobby exists, the start screen.</summary>
-    public static Action? LoadIntro { get; set; }
+    public static Action? LoadIntro { get => H.LoadIntro; set => H.LoadIntro = value; }
 
     /// <summary>Where the way back ends when the player record never comes back: the login screen, for now the start screen.</summary>
-    public static Action? LoadLogin { get; set; }
+    public static Action? LoadLogin { get => H.LoadLogin; set => H.LoadLogin = value; }
 
     /// <summary>The last end-of-battle record handed to the settlement.</summary>
     public FightOverResult? LastResult { get; private set; }

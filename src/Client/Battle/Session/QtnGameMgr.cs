@@ -5,6 +5,7 @@ using System.Globalization;
 using System.Text;
 using Client.Core;
 using Client.Lobby;
+using Client.Session;
 using Engine.BehaviorTrees;
 using Engine.Core;
 using Engine.Routines;
@@ -36,23 +37,76 @@ public sealed partial class QtnGameMgr : Behaviour
     public const float UpdateIntervalSeconds = 0.3f;
     public const int LocalHeroWaitStart = 25;
 
-    public static string killParam = "BATTLERESULT_PARAMETER_KILL";
-    public static string assistParam = "BATTLERESULT_PARAMETER_ASS";
-    public static string deathParam = "BATTLERESULT_PARAMETER_DEAD";
-    public static string heroDamageParam = "BATTLERESULT_PARAMETER_DAMAGE";
-    public static string buildingDamageParam = "BATTLERESULT_PARAMETER_BUILDINGDAMAGE";
-    public static string monsterDamageParam = "BATTLERESULT_PARAMETER_MONSTERDAMAGE";
-    public static string healParam = "BATTLERESULT_PARAMETER_HEAL";
+    // What the rest of the client wires in, and the live manager: they live for the whole session.
+    sealed class Hooks
+    {
+        public QtnGameMgr? _current;
+        public string killParam = "BATTLERESULT_PARAMETER_KILL";
+        public string assistParam = "BATTLERESULT_PARAMETER_ASS";
+        public string deathParam = "BATTLERESULT_PARAMETER_DEAD";
+        public string heroDamageParam = "BATTLERESULT_PARAMETER_DAMAGE";
+        public string buildingDamageParam = "BATTLERESULT_PARAMETER_BUILDINGDAMAGE";
+        public string monsterDamageParam = "BATTLERESULT_PARAMETER_MONSTERDAMAGE";
+        public string healParam = "BATTLERESULT_PARAMETER_HEAL";
+        public float botUpdateTime = 0.04f;
+        public System.Action<string> ShowNotice = Log.Warning;
+        public System.Action<QtnGameMgr>? GameStarted;
+        public Func<bool> CurrFocus = () => true;
+        public System.Action? LoadIntro;
+        public System.Action? LoadLogin;
+        public Func<bool> IsRewardedVideoReady = () => false;
+        public System.Action<bool>? PracticeFinished;
+        public System.Action<GameOverInfo>? AdventureFinished;
+        public System.Action? GuideFinished;
+        public Func<float> EngineTime = () => Engine.Timing.Time.TimeSinceStart;
+        public Func<List<int>> TurretHp = () => new List<int>();
+        public int _blockLayerMask = -1;
+        public int _mapLimitLayerMask = -1;
+        public System.Action<System.Numerics.Vector3>? SpawnExpItem;
+        public Func<Sim.Core.EntityRef, Engine.Core.Transform?> ViewOf = r => View.Binding.EntityPrefabViewUpdater.current?.GetPrefab(r)?.Transform;
+        public System.Action<GameOverInfo, Engine.Core.Transform?>? GameOverCameraMove;
+    }
 
-    public static float killScoreParam, deathScoreParam, assistScoreParam, healScoreParam, heroDamageScoreParam, buildingDamageScoreParam, monsterDamageScoreParam;
-    public static bool m_isGameOver = true;
-    public static float botUpdateTime = 0.04f;
-    public static List<PlayerNote> playerNotes = new();
-    public static bool showDownSoloOver;
-    public static GameType gameType;
-    public static bool getMapConf;
+    // One battle's tables: they go with the battle.
+    sealed class BattleState
+    {
+        public float killScoreParam, deathScoreParam, assistScoreParam, healScoreParam, heroDamageScoreParam, buildingDamageScoreParam, monsterDamageScoreParam;
+        public bool m_isGameOver = true;
+        public List<PlayerNote> playerNotes = new();
+        public bool showDownSoloOver;
+        public GameType gameType;
+        public bool getMapConf;
+        public bool isPractice;
+        public bool gameOverRunning;
+        public MapConfAsset? CachedMapConf;
+    }
 
-    static QtnGameMgr? _current;
+    static Hooks H => ClientSession.Current.Get<Hooks>();
+    static BattleState B => BattleContext.Get<BattleState>();
+
+    public static string killParam { get => H.killParam; set => H.killParam = value; }
+    public static string assistParam { get => H.assistParam; set => H.assistParam = value; }
+    public static string deathParam { get => H.deathParam; set => H.deathParam = value; }
+    public static string heroDamageParam { get => H.heroDamageParam; set => H.heroDamageParam = value; }
+    public static string buildingDamageParam { get => H.buildingDamageParam; set => H.buildingDamageParam = value; }
+    public static string monsterDamageParam { get => H.monsterDamageParam; set => H.monsterDamageParam = value; }
+    public static string healParam { get => H.healParam; set => H.healParam = value; }
+
+    public static float killScoreParam { get => B.killScoreParam; set => B.killScoreParam = value; }
+    public static float deathScoreParam { get => B.deathScoreParam; set => B.deathScoreParam = value; }
+    public static float assistScoreParam { get => B.assistScoreParam; set => B.assistScoreParam = value; }
+    public static float healScoreParam { get => B.healScoreParam; set => B.healScoreParam = value; }
+    public static float heroDamageScoreParam { get => B.heroDamageScoreParam; set => B.heroDamageScoreParam = value; }
+    public static float buildingDamageScoreParam { get => B.buildingDamageScoreParam; set => B.buildingDamageScoreParam = value; }
+    public static float monsterDamageScoreParam { get => B.monsterDamageScoreParam; set => B.monsterDamageScoreParam = value; }
+    public static bool m_isGameOver { get => B.m_isGameOver; set => B.m_isGameOver = value; }
+    public static float botUpdateTime { get => H.botUpdateTime; set => H.botUpdateTime = value; }
+    public static List<PlayerNote> playerNotes { get => B.playerNotes; set => B.playerNotes = value; }
+    public static bool showDownSoloOver { get => B.showDownSoloOver; set => B.showDownSoloOver = value; }
+    public static GameType gameType { get => B.gameType; set => B.gameType = value; }
+    public static bool getMapConf { get => B.getMapConf; set => B.getMapConf = value; }
+
+    static QtnGameMgr? _current { get => H._current; set => H._current = value; }
 
     // One battle's identity and game: kept on the manager so two clients in one process do not share them.
     QuantumGame? game;
@@ -80,7 +134,7 @@ public sealed partial class QtnGameMgr : Behaviour
     public string? DesyncReport { get; private set; }
 
     /// <summary>Shows a short notice to the player; the toast of the battle HUD by default.</summary>
-    public static Action<string> ShowNotice { get; set; } = Log.Warning;
+    public static Action<string> ShowNotice { get => H.ShowNotice; set => H.ShowNotice = value; }
 
     /// <summary>Whether this client drives the bots; the bot-proxy seat's owner.</summary>
     public Func<QtnGameMgr, bool> IsBotProxyClient { get; set; } = DrivesBots;
@@ -246,7 +300,11 @@ public sealed partial class QtnGameMgr : Behaviour
     /// <summary>For the session to tell the manager which session it serves before the game exists.</summary>
     public void Serve(QuantumRoomMgr owner) => session = owner;
 
-    public static event Action<QtnGameMgr>? GameStarted;
+    public static event Action<QtnGameMgr>? GameStarted
+    {
+        add => H.GameStarted += value;
+        remove => H.GameStarted -= value;
+    }
 
     void OnGameStartCB(QuantumGame started)
     {
@@ -262,7 +320,7 @@ public sealed partial class QtnGameMgr : Behaviour
         targets = new ManagerBattleTargets();
         QTNEventHandler.Targets = targets;
         if (!GenrateSelfEntity(started)) OnFatalError("!GenrateSelfEntity ERROR");
-        GameStarted?.Invoke(this);
+        H.GameStarted?.Invoke(this);
     }
 
     /// <summary>Hands the local player's record to the running game, which carries it to every client.</summary>
@@ -284,7 +342,8 @@ public sealed partial class QtnGameMgr : Behaviour
         m.localView = view;
         m.seat = view.PlayerSeat;
         showDownSoloOver = false;
-        getMapConf = GetCurrentMapConf(out gameType, out MapConfAsset? conf);
+        getMapConf = GetCurrentMapConf(out GameType type, out MapConfAsset? conf);
+        gameType = type;
         CachedMapConf = conf;
         m.settlementSteps = SceneSteps(getMapConf ? gameType : null);
         Log.Debug("set local player localseat " + m.seat);
@@ -402,32 +461,6 @@ public sealed partial class QtnGameMgr : Behaviour
         if (targets is not null && ReferenceEquals(QTNEventHandler.Targets, targets)) QTNEventHandler.Targets = null;
         if (ReferenceEquals(_current, this)) _current = null;
         Session?.ShutdownAll();
-    }
-
-    public static void ResetStatics()
-    {
-        _current = null;
-        m_isGameOver = true;
-        playerNotes = new List<PlayerNote>();
-        showDownSoloOver = false;
-        gameOverRunning = false;
-        isPractice = false;
-        getMapConf = false;
-        CachedMapConf = null;
-        CurrFocus = () => true;
-        LoadIntro = null;
-        LoadLogin = null;
-        PracticeFinished = null;
-        AdventureFinished = null;
-        GuideFinished = null;
-        GameOverCameraMove = null;
-        SpawnExpItem = null;
-        IsRewardedVideoReady = () => false;
-        _blockLayerMask = _mapLimitLayerMask = -1;
-        gameType = default;
-        ShowNotice = Log.Warning;
-        GameStarted = null;
-        killScoreParam = deathScoreParam = assistScoreParam = healScoreParam = heroDamageScoreParam = buildingDamageScoreParam = monsterDamageScoreParam = 0f;
     }
 
     public sealed class PlayerNote

@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Text;
+using Client.Session;
 using Engine.Core;
 using Engine.Routines;
 using Kit.Assets;
@@ -26,8 +27,6 @@ public sealed class QtnPreLoadIns : LoadQtnAssetDB
         Error = 2,
     }
 
-    static QtnPreLoadIns? _instance;
-
     readonly Dictionary<string, object> loadFinish = new(StringComparer.Ordinal);
     readonly HashSet<string> loading = new(StringComparer.Ordinal);
     readonly Dictionary<Type, DBLoader.ResourceType> type_resType = new()
@@ -42,7 +41,7 @@ public sealed class QtnPreLoadIns : LoadQtnAssetDB
         [typeof(MapEnvironmentAsset)] = DBLoader.ResourceType.QTN_ENVIRONMENT_ASSET,
     };
 
-    public static QtnPreLoadIns Instance => _instance ??= new QtnPreLoadIns();
+    public static QtnPreLoadIns Instance => ClientSession.Current.Get(static () => new QtnPreLoadIns());
 
     /// <summary>
     /// Reads one asset out of its bundle: bundle file, asset path inside it; null when it holds none. Without a
@@ -146,6 +145,4 @@ public sealed class QtnPreLoadIns : LoadQtnAssetDB
         }
         return text.ToString();
     }
-
-    internal static void ResetStatics() => _instance = null;
 }

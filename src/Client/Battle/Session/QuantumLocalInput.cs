@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Client.Session;
 using Dunmere;
 using Kit.Numerics;
 using Sim.Core;
@@ -28,13 +29,23 @@ public sealed class QuantumLocalInput
 
     public record struct InputMove(FPVector2 desiredDir);
 
-    static readonly Dictionary<int, byte> botMoves = new();
-    static readonly List<BotInputDetail> botInputQueue = new();
+    sealed class BattleState
+    {
+        public readonly Dictionary<int, byte> botMoves = new();
+        public readonly List<BotInputDetail> botInputQueue = new();
+        public QuantumLocalInput? Current;
+        public bool disableInput;
+    }
+
+    static BattleState B => BattleContext.Get<BattleState>();
+
+    static Dictionary<int, byte> botMoves => B.botMoves;
+    static List<BotInputDetail> botInputQueue => B.botInputQueue;
 
     /// <summary>The input source the runner polls; the tutorial switches the local controls off through <see cref="disableInput"/>.</summary>
-    public static QuantumLocalInput? Current { get; private set; }
+    public static QuantumLocalInput? Current { get => B.Current; private set => B.Current = value; }
 
-    public static bool disableInput;
+    public static bool disableInput { get => B.disableInput; set => B.disableInput = value; }
 
     /// <summary>Makes this the input source of the running battle.</summary>
     public void Enable() => Current = this;
@@ -149,8 +160,15 @@ public sealed class QuantumLocalInput
     /// <summary>True when the room client runs an offline battle; the AI then writes its units' input directly.</summary>
     public static bool IsOffline() => OfflineProbe?.Invoke() ?? false;
 
+    sealed class Hooks
+    {
+        public System.Func<bool>? OfflineProbe;
+    }
+
+    static Hooks H => ClientSession.Current.Get<Hooks>();
+
     /// <summary>Answers <see cref="IsOffline"/>; the battle session sets it when it enters a room.</summary>
-    public static System.Func<bool>? OfflineProbe { get; set; }
+    public static System.Func<bool>? OfflineProbe { get => H.OfflineProbe; set => H.OfflineProbe = value; }
 
     /// <summary>Takes the head entry and the first later entry of the same seat, so one seat is served per tick.</summary>
     public static void PopBotInput(out BotInputDetail? subInput, out BotInputDetail? subInput1)

@@ -5,6 +5,7 @@ using System.Diagnostics;
 using Client.Core;
 using Client.Lobby;
 using Client.Player;
+using Client.Session;
 using Engine.Core;
 using Engine.Timing;
 using Game;
@@ -33,7 +34,20 @@ public sealed partial class QuantumRoomMgr
     public const string RoomKey = RoomKeys.Start;
     public const int MaxRoomPlayers = 20;
 
-    static QuantumRoomMgr? _session;
+    // the process's session and the lobby's asset hook; the world's end closes the session's relay connection
+    sealed class State : IDisposable
+    {
+        public QuantumRoomMgr? _session;
+        public Action? EnsureAssets;
+
+        public void Dispose()
+        {
+            _session?.CloseConnection();
+            _session = null;
+        }
+    }
+
+    static State S => ClientSession.Current.Get<State>();
 
     readonly Func<string, IRoomService> serviceFactory;
     string? serviceAppId;
@@ -53,14 +67,33 @@ public sealed partial class QuantumRoomMgr
     /// <summary>The process's session; set it up once the server list has given the relay's application ids.</summary>
     public static QuantumRoomMgr Session
     {
-        get => _session ?? throw new InvalidOperationException("the battle session is not set up: the relay's application ids come from the server list");
-        set => _session = value;
+        get => S._session ?? throw new InvalidOperationException("the battle session is not set up: the relay's application ids come from the server list");
+        set => S._session = value;
     }
 
-    public static bool HasSession => _session is not null;
+    public static bool HasSession => S._session is not null;
+
+    /// <summary>Shuts the process's session and its relay client down; a battle without a room runs without one.</summary>
+    public static void DropSession()
+    {
+        if (ClientSession.Current.Peek<State>()?._session is { } session) session.ShutdownAll();
+        ClientSession.Current.Scope.Drop<State>();
+    }
+
+    /// <summary>
+    /// Closes the relay connection without a word to the rest of the client: the world is ending, so nothing else
+    /// of it is there to hear.
+    /// </summary>
+    internal void CloseConnection()
+    {
+        if (room is null) return;
+        Unhook(room);
+        (room as IDisposable)?.Dispose();
+        room = null;
+    }
 
     /// <summary>Makes the battle assets ready when a runner is about to start without them; the lobby sets it.</summary>
-    public static Action? EnsureAssets { get; set; }
+    public static Action? EnsureAssets { get => S.EnsureAssets; set => S.EnsureAssets = value; }
 
     public RelayAppIds AppIds { get; set; }
 
@@ -727,18 +760,6 @@ public sealed partial class QuantumRoomMgr
     {
         Log.Debug("another player left the room: " + player.NickName);
         if (!QtnGameMgr.m_isGameOver) EventDispatcher.Broadcast(EventName.EV_Point_DisconnectPhoton);
-    }
-
-    /// <summary>Drops the process's session and its relay client.</summary>
-    public static void ResetStatics()
-    {
-        EnsureAssets = null;
-        if (_session is not null)
-        {
-            _session.ShutdownAll();
-            if (_session.room is IDisposable d) d.Dispose();
-        }
-        _session = null;
     }
 
     public void Dispose()

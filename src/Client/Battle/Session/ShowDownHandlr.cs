@@ -34,8 +34,6 @@ public sealed partial class ShowDownHandlr
     readonly LocalEventHandler _onCancel;
     readonly LocalEventHandler<SCCancelMatchShowdown> _onCancelled;
     readonly LocalEventHandler<SCStartShowdown> _onStartGame;
-    static Action<bool>? _createRoomCB;
-    static Action<bool>? _joinRoomCB;
 
     public ShowDownHandlr()
     {
@@ -143,13 +141,13 @@ public sealed partial class ShowDownHandlr
         QuantumRoomMgr.Session.CreateRoomOrJoin(Settings.EnterBattleFrom.Main, CreateRoomCB, JoinRoomCB, config, preload, 3, null);
     }
 
-    static Action<bool> CreateRoomCB => _createRoomCB ??= ok =>
+    static readonly Action<bool> CreateRoomCB = ok =>
     {
         if (ok) Log.Debug("Create Room Success!");
         else Log.Error("create room  error===========");
     };
 
-    static Action<bool> JoinRoomCB => _joinRoomCB ??= ok =>
+    static readonly Action<bool> JoinRoomCB = ok =>
     {
         if (ok) QuantumRoomMgr.Session.StartGame();
         else Log.Error("Join  room error===========");

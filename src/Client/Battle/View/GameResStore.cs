@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Client.Session;
 using Engine.Drawing3D;
 
 namespace Client.Battle.View;
@@ -6,9 +7,7 @@ namespace Client.Battle.View;
 /// <summary>The materials a battle made for its grass and shadows, kept so the way back to the lobby can drop them.</summary>
 public sealed class GameResStore
 {
-    static GameResStore? _instance;
-
-    public static GameResStore Instance => _instance ??= new GameResStore();
+    public static GameResStore Instance => ClientSession.Current.Get<GameResStore>();
 
     public readonly List<Material3D> materials = new();
 
@@ -24,6 +23,4 @@ public sealed class GameResStore
         Cleans++;
         Kit.Logging.Log.Debug("GameResStore CleanMaterials");
     }
-
-    public static void ResetStatics() => _instance = null;
 }

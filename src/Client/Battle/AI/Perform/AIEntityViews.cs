@@ -15,9 +15,18 @@ namespace Client.Battle.AI.Perform;
 /// </summary>
 public static unsafe class AIEntityViews
 {
-    static readonly Dictionary<EntityRef, Transform> Views = new();
-    static readonly Dictionary<EntityRef, Transform> StandIns = new();
-    static readonly List<EntityRef> Gone = new();
+    sealed class State
+    {
+        public readonly Dictionary<EntityRef, Transform> Views = new();
+        public readonly Dictionary<EntityRef, Transform> StandIns = new();
+        public readonly List<EntityRef> Gone = new();
+    }
+
+    static State S => BattleContext.Get<State>();
+
+    static Dictionary<EntityRef, Transform> Views => S.Views;
+    static Dictionary<EntityRef, Transform> StandIns => S.StandIns;
+    static List<EntityRef> Gone => S.Gone;
 
     public static void Register(EntityRef entity, Transform view) => Views[entity] = view;
 

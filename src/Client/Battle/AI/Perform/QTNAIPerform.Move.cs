@@ -18,9 +18,9 @@ namespace Client.Battle.AI.Perform;
 
 public sealed unsafe partial class QTNAIPerform
 {
-    public static readonly List<Vector2> grassList = new(128);
-    public static int grassTime;
-    public static int grassTimeSpace = 30;
+    public static List<Vector2> grassList => S.grassList;
+    public static int grassTime { get => S.grassTime; set => S.grassTime = value; }
+    public static int grassTimeSpace { get => S.grassTimeSpace; set => S.grassTimeSpace = value; }
 
     /// <summary>Steers by the agent: the agent's direction becomes the seat's move while the target is farther than the hold distance.</summary>
     protected override void Update()

@@ -76,9 +76,22 @@ public sealed partial class QTNAIPerform : Behaviour
     public const float meshAgentRadius = 1.5f;
     public const float warringAbilityRange = 25f;
 
-    static readonly List<QTNAIPerform> order = new();
-    public static readonly Dictionary<EntityRef, QTNAIPerform> performs = new();
-    public static readonly Dictionary<EntityRef, float> entityFightTime = new();
+    // one battle's performers, fight times and grass cache: they go with the battle
+    sealed class State
+    {
+        public readonly List<QTNAIPerform> order = new();
+        public readonly Dictionary<EntityRef, QTNAIPerform> performs = new();
+        public readonly Dictionary<EntityRef, float> entityFightTime = new();
+        public readonly List<Vector2> grassList = new(128);
+        public int grassTime;
+        public int grassTimeSpace = 30;
+    }
+
+    static State S => BattleContext.Get<State>();
+
+    static List<QTNAIPerform> order => S.order;
+    public static Dictionary<EntityRef, QTNAIPerform> performs => S.performs;
+    public static Dictionary<EntityRef, float> entityFightTime => S.entityFightTime;
 
     public readonly Dictionary<GameType, List<GameObject>> trees = new();
     public readonly Dictionary<GameType, GameObject> nodes = new();

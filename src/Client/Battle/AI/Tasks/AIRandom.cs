@@ -1,9 +1,18 @@
+using Client.Session;
+
 namespace Client.Battle.AI.Tasks;
 
 /// <summary>The tasks' random draws; one generator for the client, never the simulation's.</summary>
 public static class AIRandom
 {
-    static System.Random random = new();
+    sealed class State
+    {
+        public System.Random random = new();
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    static System.Random random { get => S.random; set => S.random = value; }
 
     /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
     public static float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);

@@ -135,8 +135,16 @@ public sealed class AIGemFlee : BotConditional
 public sealed unsafe class AIPlayerOnDmage : Conditional
 {
     public const int infoSize = 100;
-    public static readonly List<DamageInfo> damageInfos = new();
-    public static FP timeLimit = FP.FromRaw(10 * FP.OneRaw);
+    sealed class BattleState
+    {
+        public readonly List<DamageInfo> damageInfos = new();
+        public FP timeLimit = FP.FromRaw(10 * FP.OneRaw);
+    }
+
+    static BattleState B => BattleContext.Get<BattleState>();
+
+    public static List<DamageInfo> damageInfos => B.damageInfos;
+    public static FP timeLimit { get => B.timeLimit; set => B.timeLimit = value; }
 
     public SharedFloat? hatredRange;
     public SharedEntityRef? outAttacker, outOnHiter;

@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Client.Battle.Session;
 using Client.Battle.View.Units;
+using Client.Session;
 using Engine.Core;
 using Kit.Numerics;
 using Sim.Core;
@@ -18,9 +20,23 @@ namespace Client.Battle.View.Binding;
 /// </remarks>
 public class EntityPrefabViewUpdater : Behaviour
 {
-    public static EntityPrefabViewUpdater? current;
+    sealed class State
+    {
+        public EntityPrefabViewUpdater? current;
+    }
 
-    static EntityPrefabFactory? _factory;
+    static State S => BattleContext.Get<State>();
+
+    public static EntityPrefabViewUpdater? current { get => S.current; set => S.current = value; }
+
+    sealed class Hooks
+    {
+        public EntityPrefabFactory? _factory;
+    }
+
+    static Hooks H => ClientSession.Current.Get<Hooks>();
+
+    static EntityPrefabFactory? _factory { get => H._factory; set => H._factory = value; }
 
     readonly Dictionary<EntityRef, bool> _removeEntities = new();
     readonly List<EntityRef> _removeOrder = new();

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Client.Battle.Session;
 using Engine.Core;
 using Engine.Resources;
 
@@ -30,7 +31,14 @@ public sealed class ViewTemplate
 /// <summary>The view templates by name; names from downloaded tables go through the resource-name check first.</summary>
 public static class ViewTemplateStore
 {
-    static readonly Dictionary<string, ViewTemplate> Templates = new(StringComparer.Ordinal);
+    sealed class State
+    {
+        public readonly Dictionary<string, ViewTemplate> Templates = new(StringComparer.Ordinal);
+    }
+
+    static State S => BattleContext.Get<State>();
+
+    static Dictionary<string, ViewTemplate> Templates => S.Templates;
 
     public static void Register(ViewTemplate template) => Templates[template.Name] = template;
 

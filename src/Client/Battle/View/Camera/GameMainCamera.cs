@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
+using Client.Session;
 using Dunmere;
 using Engine.Core;
 using Engine.Drawing3D;
@@ -16,7 +17,15 @@ public sealed class GameMainCamera : Behaviour
     /// <summary>Camera speed of the opening move, world units per second.</summary>
     public const float MoveSpeed = 15f;
 
-    public static GameMainCamera? current { get; private set; }
+    sealed class State
+    {
+        public GameMainCamera? current;
+        public Func<bool> IsShowdownMode = () => false;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    public static GameMainCamera? current { get => S.current; private set => S.current = value; }
 
     public readonly List<Camera3DView> cameras = new();
     public float maxMoveTime = 4f;
@@ -30,7 +39,7 @@ public sealed class GameMainCamera : Behaviour
     FollowTarget? followTarget;
 
     /// <summary>Whether the selected mode flies the high showdown opening.</summary>
-    public static Func<bool> IsShowdownMode { get; set; } = () => false;
+    public static Func<bool> IsShowdownMode { get => S.IsShowdownMode; set => S.IsShowdownMode = value; }
 
     protected override void Awake()
     {
@@ -174,7 +183,14 @@ public sealed class GameMainCamera : Behaviour
 /// <summary>Shakes the main camera on hits and blasts; the continuous shake decays every frame.</summary>
 public sealed class CameraShake : Behaviour
 {
-    public static CameraShake? instance { get; private set; }
+    sealed class State
+    {
+        public CameraShake? instance;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    public static CameraShake? instance { get => S.instance; private set => S.instance = value; }
 
     public float shakeMultiplier = 0.5f;
     public float shakeFrameMultiplier;

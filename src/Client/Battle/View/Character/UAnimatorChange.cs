@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Client.Battle.View.Binding;
 using Client.Battle.View.Units;
 using Client.Core;
+using Client.Session;
 using Engine.Animation;
 using Engine.Animators;
 using Engine.Core;
@@ -48,10 +49,19 @@ public sealed class UAnimatorChange : Behaviour
     /// <summary>The weapon rows come from the animation table again (a test may have put its own in).</summary>
     public static void UseTable() => Rows = () => ConfDadeAnimation.Table.Rows;
 
-    public static Func<IReadOnlyList<ConfDadeAnimation>> Rows { get; set; } = () => ConfDadeAnimation.Table.Rows;
+    sealed class State
+    {
+        public Func<IReadOnlyList<ConfDadeAnimation>> Rows = () => ConfDadeAnimation.Table.Rows;
+        public Func<string, AnimationClip?> LoadWeaponAnimation = ClipTable.Load;
+        public string? LastError;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    public static Func<IReadOnlyList<ConfDadeAnimation>> Rows { get => S.Rows; set => S.Rows = value; }
 
     /// <summary>Loads a clip by resource name ("Animation/" + name in the built-in resources).</summary>
-    public static Func<string, AnimationClip?> LoadWeaponAnimation { get; set; } = ClipTable.Load;
+    public static Func<string, AnimationClip?> LoadWeaponAnimation { get => S.LoadWeaponAnimation; set => S.LoadWeaponAnimation = value; }
 
     public string animationPre = "";
     public string animationPreDefault = "cat04_base_";
@@ -78,7 +88,7 @@ public sealed class UAnimatorChange : Behaviour
     bool created;
 
     /// <summary>Errors written for a default weapon that cannot be set up.</summary>
-    public static string? LastError { get; private set; }
+    public static string? LastError { get => S.LastError; private set => S.LastError = value; }
 
     protected override void Awake() => EnsureCreated();
 

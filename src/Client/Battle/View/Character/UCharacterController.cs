@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using Client.Core;
+using Client.Session;
 using Engine.Animators;
 using Engine.Core;
 using Kit.Logging;
@@ -33,11 +34,19 @@ public class UCharacterController : ULifeFormController
     /// <summary>The model's corrosion, added on first use.</summary>
     public float CorrosionLeft { get; private set; }
 
+    sealed class State
+    {
+        public Func<EntityRef, float> AttackSpeed = _ => 1f;
+        public Func<float> MoveScale = () => 1f;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
     /// <summary>The attack speed of a unit in the current frame, as the buffs make it; 1 without a battle.</summary>
-    public static Func<EntityRef, float> AttackSpeed { get; set; } = _ => 1f;
+    public static Func<EntityRef, float> AttackSpeed { get => S.AttackSpeed; set => S.AttackSpeed = value; }
 
     /// <summary>The battle's move scale; 1 without a battle.</summary>
-    public static Func<float> MoveScale { get; set; } = () => 1f;
+    public static Func<float> MoveScale { get => S.MoveScale; set => S.MoveScale = value; }
 
     public bool IsSpeedBlending => _isSpeedBlending;
 

@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Core;
+using Client.Session;
 using Engine.Core;
 using Engine.Drawing3D;
 using Time = Engine.Timing.Time;
@@ -40,8 +41,15 @@ public class ULifeFormController : Behaviour
 
     public Vector4 StoredMulColor => _mulColor;
 
+    sealed class State
+    {
+        public Func<int> QualityLevel = () => 2;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
     /// <summary>The engine's quality level, 2 being the highest.</summary>
-    public static Func<int> QualityLevel { get; set; } = () => 2;
+    public static Func<int> QualityLevel { get => S.QualityLevel; set => S.QualityLevel = value; }
 
     protected override void Awake() => EnsureCreated();
 

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.View.Units;
+using Client.Session;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Particles;
@@ -135,7 +136,15 @@ public sealed class QtnGrassField : QtnGrassFieldBase
 {
     public Func<GameObject>? destroyEffectPrefab, destroyObjectPrefab;
     public GameObject? currDestroyEffect, currDestroyObject;
-    static readonly Random Angles = new(5);
+
+    sealed class State
+    {
+        public readonly Random Angles = new(5);
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    static Random Angles => S.Angles;
 
     public override void Destory()
     {
@@ -196,10 +205,18 @@ public class QtnStoneFieldBase : QtnMapTileFieldBase
 /// <summary>A stone that breaks.</summary>
 public sealed class QtnStoneField : QtnStoneFieldBase
 {
-    static readonly Random Angles = new(9);
+    sealed class State
+    {
+        public readonly Random Angles = new(9);
+        public Func<bool> MapLoading = () => false;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    static Random Angles => S.Angles;
 
     /// <summary>Adventure map loading: stones then vanish without debris.</summary>
-    public static Func<bool> MapLoading { get; set; } = () => false;
+    public static Func<bool> MapLoading { get => S.MapLoading; set => S.MapLoading = value; }
 
     public override void Destory()
     {

@@ -5,6 +5,7 @@ using System.Numerics;
 using Client.Battle.View.Binding;
 using Client.Battle.View.Models;
 using Client.Battle.View.Units;
+using Client.Session;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Tweening;
@@ -56,7 +57,16 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
         public Renderer3D? renderer;
     }
 
-    public static QtnEnvironmentMap? Current { get; private set; }
+    sealed class State
+    {
+        public QtnEnvironmentMap? Current;
+        public Func<string, MapEnvironmentAsset?> AssetLoader = AssetHelper.GetAsset<MapEnvironmentAsset>;
+        public readonly Random shakes = new(3);
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    public static QtnEnvironmentMap? Current { get => S.Current; private set => S.Current = value; }
 
     MapEnvironmentAsset? m_assetFile;
     public string environmentAssetGuide = "";
@@ -72,7 +82,7 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
     readonly HashSet<int> existStones = new();
 
     /// <summary>Loads the environment asset by name; the battle assets by default.</summary>
-    public static Func<string, MapEnvironmentAsset?> AssetLoader { get; set; } = AssetHelper.GetAsset<MapEnvironmentAsset>;
+    public static Func<string, MapEnvironmentAsset?> AssetLoader { get => S.AssetLoader; set => S.AssetLoader = value; }
 
     public MapEnvironmentAsset? assetFile
     {
@@ -405,7 +415,7 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
         view.SetInteractionOffset(d.X, d.Z);
     }
 
-    static readonly Random shakes = new(3);
+    static Random shakes => S.shakes;
 
     public static void PlayShakeAnimation(Transform t) => Shake(t, 0.07f, 0.5f, shakes.Next(9, 12));
 

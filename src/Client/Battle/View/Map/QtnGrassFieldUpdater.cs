@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Client.Session;
 using Engine.Drawing3D;
 using Engine.Rendering;
 
@@ -125,7 +126,14 @@ public sealed class QtnGrassFieldUpdater
 /// <summary>One opaque and one see-through copy of every grass material, shared by all tufts.</summary>
 public static class GrassMaterialStore
 {
-    static readonly System.Collections.Generic.Dictionary<string, (Material3D Opaque, Material3D Transparent)> store = new();
+    sealed class State
+    {
+        public readonly System.Collections.Generic.Dictionary<string, (Material3D Opaque, Material3D Transparent)> store = new();
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    static System.Collections.Generic.Dictionary<string, (Material3D Opaque, Material3D Transparent)> store => S.store;
 
     public static Material3D GetGrassMaterial(string name, Material3D shared, Vector4 color)
     {

@@ -6,6 +6,7 @@ using System.Numerics;
 using Client.Battle.Session;
 using Client.Battle.View.Units;
 using Client.Core;
+using Client.Session;
 using Engine.Core;
 using Engine.Particles;
 using Engine.Routines;
@@ -126,8 +127,15 @@ public sealed class QTNBufferLayer : TBase, IBuffLayer
         EventDispatcher.AddListener(EventName.SetLocalEntityRage, _onLocalRage!);
     }
 
+    sealed class State
+    {
+        public Func<EntityRef, bool> IsLocalTeam = DefaultIsLocalTeam;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
     /// <summary>Whether a unit is on the local team; the frame decides, a unit it does not know counts as an enemy.</summary>
-    public static Func<EntityRef, bool> IsLocalTeam { get; set; } = DefaultIsLocalTeam;
+    public static Func<EntityRef, bool> IsLocalTeam { get => S.IsLocalTeam; set => S.IsLocalTeam = value; }
 
     static unsafe bool DefaultIsLocalTeam(EntityRef reference)
     {

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Client.Battle.Session;
 using Client.Battle.View.Binding;
 using Engine.Drawing3D;
 using Sim.Core;
@@ -11,20 +12,34 @@ namespace Client.Battle.View.Units;
 /// <summary>What the views know of the running battle; the battle manager (or an offline stand-in) fills it when a battle starts.</summary>
 public static class BattleViews
 {
-    public static IBattleFrames? Frames { get; set; }
+    sealed class State
+    {
+        public IBattleFrames? Frames;
+        public int LocalTeam;
+        public int LocalSeat = -1;
+        public QTNGameUnitBase? LocalPlayer;
+        public GameType GameType = GameType.Dota;
+        public MapConfAsset? MapConf;
+        public bool IsGameOver;
+        public Action<QTNGameUnitBase>? LocalPlayerBound;
+    }
 
-    public static int LocalTeam { get; set; }
+    static State S => BattleContext.Get<State>();
 
-    public static int LocalSeat { get; set; } = -1;
+    public static IBattleFrames? Frames { get => S.Frames; set => S.Frames = value; }
+
+    public static int LocalTeam { get => S.LocalTeam; set => S.LocalTeam = value; }
+
+    public static int LocalSeat { get => S.LocalSeat; set => S.LocalSeat = value; }
 
     /// <summary>The local player's hero view once it is bound.</summary>
-    public static QTNGameUnitBase? LocalPlayer { get; set; }
+    public static QTNGameUnitBase? LocalPlayer { get => S.LocalPlayer; set => S.LocalPlayer = value; }
 
-    public static GameType GameType { get; set; } = GameType.Dota;
+    public static GameType GameType { get => S.GameType; set => S.GameType = value; }
 
-    public static MapConfAsset? MapConf { get; set; }
+    public static MapConfAsset? MapConf { get => S.MapConf; set => S.MapConf = value; }
 
-    public static bool IsGameOver { get; set; }
+    public static bool IsGameOver { get => S.IsGameOver; set => S.IsGameOver = value; }
 
     public static bool GameValid => Frames is { GameValid: true } && !IsGameOver;
 
@@ -36,17 +51,5 @@ public static class BattleViews
     public static bool IsVisableInCamera(Vector3 world, float margin = 0.33f) => Camera3DView.Main?.IsVisible(world, margin) ?? true;
 
     /// <summary>Called when the local hero's view is bound (the battle manager starts its opening here).</summary>
-    public static Action<QTNGameUnitBase>? LocalPlayerBound { get; set; }
-
-    public static void Reset()
-    {
-        Frames = null;
-        LocalTeam = 0;
-        LocalSeat = -1;
-        LocalPlayer = null;
-        GameType = GameType.Dota;
-        MapConf = null;
-        IsGameOver = false;
-        LocalPlayerBound = null;
-    }
+    public static Action<QTNGameUnitBase>? LocalPlayerBound { get => S.LocalPlayerBound; set => S.LocalPlayerBound = value; }
 }

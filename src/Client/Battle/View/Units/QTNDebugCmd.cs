@@ -1,5 +1,6 @@
 using System;
 using Client.Battle.Session;
+using Client.Session;
 using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
@@ -10,10 +11,18 @@ namespace Client.Battle.View.Units;
 /// <summary>Developer commands packed into the simulation's debug command; it acts on them only in development battles.</summary>
 public static class QTNDebugCmd
 {
-    public static bool Inited { get; private set; }
+    sealed class State
+    {
+        public bool Inited;
+        public Action<DeterministicCommand> Send = QtnGameMgr.SendCmd;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    public static bool Inited { get => S.Inited; private set => S.Inited = value; }
 
     /// <summary>Where commands go: the battle manager's send by default.</summary>
-    public static Action<DeterministicCommand> Send { get; set; } = QtnGameMgr.SendCmd;
+    public static Action<DeterministicCommand> Send { get => S.Send; set => S.Send = value; }
 
     public static void Init() => Inited = true;
 

@@ -6,6 +6,7 @@ using Client.Battle.View.Binding;
 using Client.Battle.View.Character;
 using Client.Battle.View.Map;
 using Client.Core;
+using Client.Session;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Particles;
@@ -107,11 +108,19 @@ public abstract partial class QtnEntityLifeForm : QTNEntityPrefab
     Engine.Routines.Routine? _scripted;
     public UAnimatorChange? animatorChange;
 
+    sealed class Hooks
+    {
+        public Func<Transform, IBuffLayer?>? BuffLayerProvider;
+        public Func<EntityRef, bool> HideEnemy = _ => false;
+    }
+
+    static Hooks H => ClientSession.Current.Get<Hooks>();
+
     /// <summary>Where overhead buff layers come from; none without a HUD.</summary>
-    public static Func<Transform, IBuffLayer?>? BuffLayerProvider { get; set; }
+    public static Func<Transform, IBuffLayer?>? BuffLayerProvider { get => H.BuffLayerProvider; set => H.BuffLayerProvider = value; }
 
     /// <summary>Rooms that hide an enemy from the local team; none hides nobody.</summary>
-    public static Func<EntityRef, bool> HideEnemy { get; set; } = _ => false;
+    public static Func<EntityRef, bool> HideEnemy { get => H.HideEnemy; set => H.HideEnemy = value; }
 
     public bool IsDead => dead;
 

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Client.Battle.Session;
 using Client.Battle.View.Binding;
 using Engine.Core;
 using Sim.Core;
@@ -22,7 +23,14 @@ public sealed class QtnEntityRunner : Behaviour
         public IUpdate? update;
     }
 
-    static QtnEntityRunner? instance;
+    sealed class State
+    {
+        public QtnEntityRunner? instance;
+    }
+
+    static State S => BattleContext.Get<State>();
+
+    static QtnEntityRunner? instance { get => S.instance; set => S.instance = value; }
 
     PlayerUpdate selfUpdate;
     readonly Dictionary<EntityRef, PlayerUpdate> otherPlayersCalls = new();
