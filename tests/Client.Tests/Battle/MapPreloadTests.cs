@@ -11,7 +11,6 @@ using Sim.Core.Assets.Units;
 namespace Client.Tests.Battle;
 
 /// <summary>What a map's preload makes ahead: per map kind, for the match's players and for the map's monsters.</summary>
-[Collection("PlayerStore")]
 public sealed class MapPreloadTests : System.IDisposable
 {
     const int MapId = 2007;

@@ -13,7 +13,6 @@ using SettlementStep = Client.Battle.Session.QtnGameMgr.SettlementStep;
 
 namespace Client.Tests.Battle;
 
-[Collection("PlayerStore")]
 public sealed class SettlementStepsTests : System.IDisposable
 {
     readonly PlayerStoreWorld _w = new();

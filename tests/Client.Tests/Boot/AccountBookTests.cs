@@ -11,7 +11,6 @@ using Protocol;
 
 namespace Client.Tests.Boot;
 
-[Collection("PlayerStore")]
 public sealed class AccountBookTests : System.IDisposable
 {
     readonly LobbyWorld _w = new();

@@ -10,7 +10,6 @@ using Fixtures;
 
 namespace Client.Tests.Boot;
 
-[Collection("PlayerStore")]
 public sealed class BootChainTests
 {
     static void ConfirmAndReach(BootChain chain, string scene)

@@ -16,7 +16,6 @@ namespace Client.Tests.Boot;
 
 /// <summary>What a client that has only registered its scenes finds in its built-in store.</summary>
 // the update and resource stores are process-wide, so these run apart from every other test that configures them
-[Collection("PlayerStore")]
 public sealed class BuiltinContentTests
 {
     static readonly string Root = RepositoryRoot.Find();

@@ -9,7 +9,6 @@ namespace Client.Tests.Boot;
 
 /// <summary>The download queue against the loopback stand-in: one file at a time, failures as failures, never a half file.</summary>
 // the update and resource stores are process-wide, so these run apart from every other test that configures them
-[Collection("PlayerStore")]
 public sealed class DownloadTests : IDisposable
 {
     readonly BootWorld _boot = new();

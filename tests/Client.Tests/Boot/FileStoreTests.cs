@@ -6,7 +6,6 @@ using Client.Boot.Update;
 namespace Client.Tests.Boot;
 
 // the update and resource stores are process-wide, so these run apart from every other test that configures them
-[Collection("PlayerStore")]
 public sealed class FileStoreTests
 {
     [Theory]

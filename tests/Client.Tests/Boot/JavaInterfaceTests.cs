@@ -3,7 +3,6 @@ using Kit.Logging;
 
 namespace Client.Tests.Boot;
 
-[Collection("PlayerStore")]
 public sealed class JavaInterfaceTests
 {
     [Fact]

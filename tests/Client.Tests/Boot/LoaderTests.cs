@@ -10,7 +10,6 @@ namespace Client.Tests.Boot;
 
 /// <summary>Shared loads with owner lists: one read per item, owners that may be destroyed while they wait, release passes.</summary>
 // the update and resource stores are process-wide, so these run apart from every other test that configures them
-[Collection("PlayerStore")]
 public sealed class LoaderTests : IDisposable
 {
     readonly BootWorld _boot = new();

@@ -14,7 +14,6 @@ namespace Client.Tests.Boot;
 
 /// <summary>The packed content as the program gets it, and the version service that serves its patches.</summary>
 // the update and resource stores are process-wide, so these run apart from every other test that configures them
-[Collection("PlayerStore")]
 public sealed class PackagedContentTests
 {
     static readonly string Root = RepositoryRoot.Find();

@@ -11,7 +11,6 @@ using Kit.Logging;
 
 namespace Client.Tests.Boot;
 
-[Collection("PlayerStore")]
 public sealed class RegistryTests : System.IDisposable
 {
     readonly LobbyWorld _w = new();

@@ -6,7 +6,6 @@ using Game;
 namespace Client.Tests.Boot;
 
 // the update and resource stores are process-wide, so these run apart from every other test that configures them
-[Collection("PlayerStore")]
 public sealed class ServerFileIOTests
 {
     [Fact]

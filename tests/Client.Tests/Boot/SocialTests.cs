@@ -7,7 +7,6 @@ using Kit.Logging;
 
 namespace Client.Tests.Boot;
 
-[Collection("PlayerStore")]
 public sealed class SocialTests : IDisposable
 {
     readonly LobbyWorld _w = new();

@@ -10,7 +10,6 @@ using static Client.Boot.Update.UpdateConfig;
 
 namespace Client.Tests.Boot;
 
-[Collection("PlayerStore")]
 public sealed class UpdateConfigTests : IDisposable
 {
     readonly BootWorld _world = new();

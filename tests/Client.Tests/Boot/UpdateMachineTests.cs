@@ -14,7 +14,6 @@ using LocalServices.Http;
 
 namespace Client.Tests.Boot;
 
-[Collection("PlayerStore")]
 public sealed class UpdateMachineTests : IDisposable
 {
     readonly string _store = Path.Combine(Path.GetTempPath(), "catarena-store-" + Guid.NewGuid().ToString("N"));

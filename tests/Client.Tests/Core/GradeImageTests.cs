@@ -7,7 +7,6 @@ using Engine.Ui;
 
 namespace Client.Tests.Core;
 
-[Collection("PlayerStore")]
 public sealed class GradeImageTests
 {
     static readonly Sprite Old = new("old", null, new Rect(0, 0, 1, 1));

@@ -7,7 +7,6 @@ using Protocol;
 
 namespace Client.Tests.Handlers;
 
-[Collection("PlayerStore")]
 public sealed class HeroHandlerTests
 {
     public static TheoryData<SCBuyHero, string[]> HeroPurchases => new()

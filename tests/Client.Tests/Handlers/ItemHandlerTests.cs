@@ -9,7 +9,6 @@ using Protocol;
 
 namespace Client.Tests.Handlers;
 
-[Collection("PlayerStore")]
 public sealed class ItemHandlerTests
 {
     /// <summary>A bag screen that records the item changes routed to it.</summary>

@@ -9,7 +9,6 @@ using Protocol;
 namespace Client.Tests.Handlers;
 
 /// <summary>The registry of handler families: which ids the families cover and what happens to the rest.</summary>
-[Collection("PlayerStore")]
 public sealed class ItemShopHeroRegistryTests
 {
     // the families of the registry with the id ranges they serve; a later class in the list wins a shared id

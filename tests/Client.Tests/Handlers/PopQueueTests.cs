@@ -17,7 +17,6 @@ using Protocol;
 namespace Client.Tests.Handlers;
 
 /// <summary>The lobby greetings, with the greeting screens recorded as they open.</summary>
-[Collection("PlayerStore")]
 public sealed class PopQueueTests
 {
     const string Activities =

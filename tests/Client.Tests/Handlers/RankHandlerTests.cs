@@ -9,7 +9,6 @@ using Protocol;
 
 namespace Client.Tests.Handlers;
 
-[Collection("PlayerStore")]
 public sealed class RankHandlerTests
 {
     const string Grades = "1,1,grade_bronze,icon_bronze,1,10,0\n2,1,grade_silver,icon_silver,1,20,500";

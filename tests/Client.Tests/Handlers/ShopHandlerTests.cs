@@ -6,7 +6,6 @@ using Protocol;
 
 namespace Client.Tests.Handlers;
 
-[Collection("PlayerStore")]
 public sealed class ShopHandlerTests
 {
     [Fact]

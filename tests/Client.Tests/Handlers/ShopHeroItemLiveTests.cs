@@ -16,7 +16,6 @@ using Protocol;
 namespace Client.Tests.Handlers;
 
 /// <summary>The hero, draw, weapon and shop answers end to end: a logged-in headless client on the stand-in with its database.</summary>
-[Collection("PlayerStore")]
 public sealed class ShopHeroItemLiveTests
 {
     sealed class Live : IDisposable

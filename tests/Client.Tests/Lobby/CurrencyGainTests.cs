@@ -7,7 +7,6 @@ using static Client.Player.CurrencyAssistant;
 
 namespace Client.Tests.Lobby;
 
-[Collection("PlayerStore")]
 public sealed class CurrencyGainTests : System.IDisposable
 {
     readonly LobbyWidgetWorld _w = new();

@@ -12,7 +12,6 @@ namespace Client.Tests.Lobby;
 /// that finishes its own task, "cover" / "uncover" open and close another screen over the page, "clear" empties
 /// both lists, "gone" destroys the manager and "back" enters a new lobby.
 /// </summary>
-[Collection("PlayerStore")]
 public sealed class EnterTaskTests
 {
     public static TheoryData<string, string[], string[], int, int> Scripts => new()

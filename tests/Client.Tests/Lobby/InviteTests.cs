@@ -14,7 +14,6 @@ using Protocol;
 namespace Client.Tests.Lobby;
 
 /// <summary>The invitation pop-up and the join-by-id forms, over the lobby page, with the requests captured.</summary>
-[Collection("PlayerStore")]
 public sealed class InviteTests : IDisposable
 {
     const long Inviter = 501;

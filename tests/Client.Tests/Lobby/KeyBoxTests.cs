@@ -13,7 +13,6 @@ using Protocol;
 
 namespace Client.Tests.Lobby;
 
-[Collection("PlayerStore")]
 public sealed class KeyBoxTests : System.IDisposable
 {
     readonly LobbyWidgetWorld _w = new();

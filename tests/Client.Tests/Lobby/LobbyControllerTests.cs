@@ -18,7 +18,6 @@ using Saved = Engine.Settings.Settings;
 
 namespace Client.Tests.Lobby;
 
-[Collection("PlayerStore")]
 public sealed class LobbyControllerTests : IDisposable
 {
     readonly LobbyPageWorld _lobby;

@@ -10,7 +10,6 @@ using Engine.Ui;
 namespace Client.Tests.Lobby;
 
 /// <summary>The road from the login screen into the lobby, against the stand-in.</summary>
-[Collection("PlayerStore")]
 public sealed class LobbyPageLoginTests
 {
     [Fact]

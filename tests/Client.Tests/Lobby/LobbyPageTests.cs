@@ -14,7 +14,6 @@ using Protocol;
 
 namespace Client.Tests.Lobby;
 
-[Collection("PlayerStore")]
 public sealed class LobbyPageTests
 {
     [Fact]

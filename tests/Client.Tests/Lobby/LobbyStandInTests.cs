@@ -15,7 +15,6 @@ using Protocol;
 namespace Client.Tests.Lobby;
 
 /// <summary>The key boxes and the settings screen against the stand-in game server, with a logged-in visitor.</summary>
-[Collection("PlayerStore")]
 public sealed class LobbyStandInTests : IDisposable
 {
     readonly PlayerStoreWorld _store = new();

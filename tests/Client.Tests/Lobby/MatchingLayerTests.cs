@@ -14,7 +14,6 @@ using Protocol;
 
 namespace Client.Tests.Lobby;
 
-[Collection("PlayerStore")]
 public sealed class MatchingLayerTests : IDisposable
 {
     const int GemMap = 2001, DadeSoloMap = 2009, DadeTeamMap = 2010;

@@ -11,7 +11,6 @@ using Protocol;
 
 namespace Client.Tests.Lobby;
 
-[Collection("PlayerStore")]
 public sealed class ModeDataTests : System.IDisposable
 {
     readonly LobbyWorld _w = new();

@@ -13,7 +13,6 @@ using Protocol;
 namespace Client.Tests.Lobby;
 
 /// <summary>The mode list screen: tabs, the mode card's lock and countdown, the snow battle card and the battle buttons.</summary>
-[Collection("PlayerStore")]
 public sealed class ModeListTests
 {
     /// <summary>The sample modes with a Boss and an adventure mode added on maps of their own.</summary>

@@ -13,7 +13,6 @@ using Protocol;
 namespace Client.Tests.Lobby;
 
 /// <summary>The mode panel against the stand-in game server, with a logged-in visitor on the lobby page.</summary>
-[Collection("PlayerStore")]
 public sealed class ModeSelectStandInTests : IDisposable
 {
     readonly PlayerStoreWorld _store = new();

@@ -94,7 +94,6 @@ public sealed class ModeSelectWorld : IDisposable
     }
 }
 
-[Collection("PlayerStore")]
 public sealed class ModeSelectTests
 {
     static string Text(string key) => Client.Core.TextLocalizeManager.GetStringByKey(key);

@@ -7,7 +7,6 @@ using Engine.Ui;
 namespace Client.Tests.Lobby;
 
 /// <summary>The new-mode pop-up as the lobby page queues it.</summary>
-[Collection("PlayerStore")]
 public sealed class ModeTipTests
 {
     [Fact]

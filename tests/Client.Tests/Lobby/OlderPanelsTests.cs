@@ -14,7 +14,6 @@ using Protocol;
 namespace Client.Tests.Lobby;
 
 /// <summary>The older lobby's panels as scene objects switched on and off, over the handler world.</summary>
-[Collection("PlayerStore")]
 public sealed class OlderPanelsTests : IDisposable
 {
     readonly HandlerWorld _w = new();

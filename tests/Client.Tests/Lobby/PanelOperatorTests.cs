@@ -18,7 +18,6 @@ namespace Client.Tests.Lobby;
 /// Every operation of the lobby's panel operator over the lobby page: whether the click sound plays first, which
 /// screen opens (a panel by name, or the log line of a screen that is only a stand-in so far), and the analytics point.
 /// </summary>
-[Collection("PlayerStore")]
 public sealed class PanelOperatorTests : IDisposable
 {
     readonly LobbyPageWorld _lobby = new();

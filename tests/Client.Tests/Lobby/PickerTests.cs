@@ -9,7 +9,6 @@ using Kit.Logging;
 namespace Client.Tests.Lobby;
 
 /// <summary>The hero, skin and weapon picker of the select-hero layer, driven by clicks on its cells.</summary>
-[Collection("PlayerStore")]
 public sealed class PickerTests
 {
     public static TheoryData<int[], int[], int[], int[]> Grids => new()

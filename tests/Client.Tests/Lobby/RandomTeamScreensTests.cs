@@ -11,7 +11,6 @@ using Protocol;
 namespace Client.Tests.Lobby;
 
 /// <summary>The older lobby controller's random-team screens: the room's seats, and which screen each team notice shows.</summary>
-[Collection("PlayerStore")]
 public sealed class RandomTeamScreensTests
 {
     const long Self = OlderLobbyWorld.Self;

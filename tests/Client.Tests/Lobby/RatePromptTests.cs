@@ -21,7 +21,6 @@ namespace Client.Tests.Lobby;
 /// last answer as given on an earlier version; "text n" / "ms n" save a "Yes_Later" n days ago as a date text or
 /// as milliseconds.
 /// </summary>
-[Collection("PlayerStore")]
 public sealed class RatePromptTests : IDisposable
 {
     readonly LobbyPageWorld _lobby = new();

@@ -14,7 +14,6 @@ using Saved = Engine.Settings.Settings;
 namespace Client.Tests.Lobby;
 
 /// <summary>The showdown room, the practice room and the offline chooser's team panel, driven by clicks.</summary>
-[Collection("PlayerStore")]
 public sealed class RoomsTests
 {
     static Intro_ShowDownRoom Showdown(RoomsWorld w, GameMode mode)

@@ -8,7 +8,6 @@ using Protocol;
 namespace Client.Tests.Lobby;
 
 /// <summary>The season button against the sample reward table: level n needs the points of row n + 1 (100, 150, … 300), five levels, repeat boxes of 100.</summary>
-[Collection("PlayerStore")]
 public sealed class SeasonButtonTests : System.IDisposable
 {
     readonly LobbyWidgetWorld _w = new();

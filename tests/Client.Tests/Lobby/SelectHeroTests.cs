@@ -12,7 +12,6 @@ using Protocol;
 namespace Client.Tests.Lobby;
 
 /// <summary>The select-hero layer: the member cards, their chat bubbles and the confirm button.</summary>
-[Collection("PlayerStore")]
 public sealed class SelectHeroTests
 {
     static DHumanTempTeamInfo Member(long id, string name, int position, int hero = 102, bool confirmed = false) =>

@@ -16,7 +16,6 @@ using Prefs = Engine.Settings.Settings;
 
 namespace Client.Tests.Lobby;
 
-[Collection("PlayerStore")]
 public sealed class SettingsScreenTests : IDisposable
 {
     const string ServerKey = "srv1";

@@ -9,7 +9,6 @@ using Sim.Rules;
 
 namespace Client.Tests.Lobby;
 
-[Collection("PlayerStore")]
 public sealed class SettingsTests : System.IDisposable
 {
     readonly LobbyWorld _w = new();

@@ -71,7 +71,6 @@ public sealed class SkinWorld : IDisposable
     }
 }
 
-[Collection("PlayerStore")]
 public sealed class SkinPanelTests
 {
     public static TheoryData<string, int?, bool> SavedLooks => new()

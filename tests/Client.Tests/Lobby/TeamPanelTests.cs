@@ -15,7 +15,6 @@ using static Client.Lobby.Team.UIIntroHeroInfo;
 
 namespace Client.Tests.Lobby;
 
-[Collection("PlayerStore")]
 public sealed class TeamPanelTests : IDisposable
 {
     const long Self = 77;

@@ -11,7 +11,6 @@ using Protocol;
 namespace Client.Tests.Lobby;
 
 /// <summary>The temporary team room of the older lobby scene against the stand-in game server, from creation to the fight.</summary>
-[Collection("PlayerStore")]
 public sealed class TeamRoomStandInTests : IDisposable
 {
     readonly PlayerStoreWorld _store = new();

@@ -10,7 +10,6 @@ using Saved = Engine.Settings.Settings;
 namespace Client.Tests.Lobby;
 
 /// <summary>The friends' temporary team room in the older lobby scene, fed by the store's team notices.</summary>
-[Collection("PlayerStore")]
 public sealed class TemporaryTeamRoomTests
 {
     const long Self = OlderLobbyWorld.Self;

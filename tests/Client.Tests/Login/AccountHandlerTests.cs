@@ -12,7 +12,6 @@ using Protocol;
 
 namespace Client.Tests.Login;
 
-[Collection("PlayerStore")]
 public sealed class AccountHandlerTests
 {
     [Theory]

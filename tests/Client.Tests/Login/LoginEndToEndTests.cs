@@ -11,7 +11,6 @@ using Protocol;
 
 namespace Client.Tests.Login;
 
-[Collection("PlayerStore")]
 public sealed class LoginEndToEndTests
 {
     [Fact]

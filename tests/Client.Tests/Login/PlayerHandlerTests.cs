@@ -17,7 +17,6 @@ using Protocol;
 
 namespace Client.Tests.Login;
 
-[Collection("PlayerStore")]
 public sealed class PlayerHandlerTests
 {
     static SCCommonObtain Obtain()

@@ -13,7 +13,6 @@ using Protocol;
 
 namespace Client.Tests.Login;
 
-[Collection("PlayerStore")]
 public sealed class ReconnectFlowTests
 {
     static VorlenReconnect Listener() => new GameObject("VorlenReconnect").AddComponent<VorlenReconnect>();

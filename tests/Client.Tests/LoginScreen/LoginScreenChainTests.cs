@@ -14,7 +14,6 @@ using Protocol;
 
 namespace Client.Tests.LoginScreen;
 
-[Collection("PlayerStore")]
 public sealed class LoginScreenChainTests
 {
     static readonly int[] Order =

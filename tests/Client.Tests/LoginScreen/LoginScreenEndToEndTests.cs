@@ -7,7 +7,6 @@ using Protocol;
 
 namespace Client.Tests.LoginScreen;
 
-[Collection("PlayerStore")]
 public sealed class LoginScreenEndToEndTests
 {
     static readonly int[] FirstRun =

@@ -12,7 +12,6 @@ using Engine.Settings;
 
 namespace Client.Tests.LoginScreen;
 
-[Collection("PlayerStore")]
 public sealed class LoginScreenFailureTests
 {
     static int ClosedPort()

@@ -11,7 +11,6 @@ using LocalServices.Http;
 
 namespace Client.Tests.LoginScreen;
 
-[Collection("PlayerStore")]
 public sealed class LoginScreenNewsTests : IDisposable
 {
     readonly ClientWorld _w = new();

@@ -11,7 +11,6 @@ using Protocol;
 
 namespace Client.Tests.LoginScreen;
 
-[Collection("PlayerStore")]
 public sealed class LoginScreenRegistrationTests : IDisposable
 {
     readonly ClientWorld _w = new();

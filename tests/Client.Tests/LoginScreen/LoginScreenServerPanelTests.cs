@@ -9,7 +9,6 @@ using Relay;
 
 namespace Client.Tests.LoginScreen;
 
-[Collection("PlayerStore")]
 public sealed class LoginScreenServerPanelTests : IDisposable
 {
     readonly ClientWorld _w = new();

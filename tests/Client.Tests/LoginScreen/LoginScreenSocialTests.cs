@@ -12,7 +12,6 @@ using Protocol;
 
 namespace Client.Tests.LoginScreen;
 
-[Collection("PlayerStore")]
 public sealed class LoginScreenSocialTests : IDisposable
 {
     /// <summary>A game service whose sign-in answers at once, or only when the test says so.</summary>

@@ -7,7 +7,6 @@ using Saved = Engine.Settings.Settings;
 
 namespace Client.Tests.Match;
 
-[Collection("Match")]
 public sealed class LiveMatchTests
 {
     [Fact]

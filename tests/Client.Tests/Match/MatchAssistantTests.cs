@@ -14,7 +14,6 @@ using Saved = Engine.Settings.Settings;
 
 namespace Client.Tests.Match;
 
-[Collection("Match")]
 public sealed class MatchAssistantTests
 {
     const int ShowdownSolo = 2004, ShowdownPair = 2005, Gem = 2001;

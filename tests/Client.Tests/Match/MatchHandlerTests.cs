@@ -10,7 +10,6 @@ using Protocol;
 
 namespace Client.Tests.Match;
 
-[Collection("Match")]
 public sealed class MatchHandlerTests
 {
     static readonly int[] RandomIds =

@@ -12,11 +12,6 @@ using Relay;
 
 namespace Client.Tests.Match;
 
-[CollectionDefinition("Match", DisableParallelization = true)]
-public sealed class MatchCollection
-{
-}
-
 /// <summary>
 /// A store with the sample tables, the panel manager with its toasts, every request the client sends caught in a
 /// list, and a player record of id 77 in no team.

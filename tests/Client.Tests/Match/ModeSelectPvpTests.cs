@@ -21,7 +21,6 @@ namespace Client.Tests.Match;
 /// Every matched mode from the lobby's choice to a running battle: the stand-in forms the match, the battle session
 /// joins the room the server names on the local relay, and the battle runs the server's map with bots on the free seats.
 /// </summary>
-[Collection("Match")]
 public sealed class ModeSelectPvpTests
 {
     const string AppId = "pvp-modes";

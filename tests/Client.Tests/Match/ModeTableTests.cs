@@ -4,7 +4,6 @@ using Game;
 
 namespace Client.Tests.Match;
 
-[Collection("Match")]
 public sealed class ModeTableTests
 {
     [Theory]

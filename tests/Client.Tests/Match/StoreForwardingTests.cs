@@ -5,7 +5,6 @@ using Protocol;
 
 namespace Client.Tests.Match;
 
-[Collection("Match")]
 public sealed class StoreForwardingTests
 {
     [Fact]

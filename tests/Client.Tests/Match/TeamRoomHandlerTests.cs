@@ -9,7 +9,6 @@ using Protocol;
 
 namespace Client.Tests.Match;
 
-[Collection("Match")]
 public sealed class TeamRoomHandlerTests
 {
     static MatchWorld Start()

@@ -15,7 +15,6 @@ using static Client.Battle.Session.QtnGameMgr;
 namespace Client.Tests.Meta;
 
 /// <summary>A gate battle from the server's start answer to the settlement its result opens, on the sample tower floors.</summary>
-[Collection("PlayerStore")]
 public sealed class AdventureGateBattleTests
 {
     static Client.Lobby.Settings LobbySettings => Client.Lobby.Settings.GetInstance()!;

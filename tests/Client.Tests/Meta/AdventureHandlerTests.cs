@@ -11,7 +11,6 @@ using Protocol;
 
 namespace Client.Tests.Meta;
 
-[Collection("PlayerStore")]
 public sealed class AdventureHandlerTests
 {
     // gate 101 unlocks nothing; gate 102 has two rows, and a row of gate 0 never counts

@@ -14,7 +14,6 @@ using static Client.Battle.Session.QtnGameMgr;
 namespace Client.Tests.Meta;
 
 /// <summary>A gate battle against the stand-in: its start answer opens the room, its result answer the settlement.</summary>
-[Collection("PlayerStore")]
 public sealed class AdventureLiveGateTests
 {
     static Client.Lobby.Settings LobbySettings => Client.Lobby.Settings.GetInstance()!;

@@ -5,7 +5,6 @@ using PlayerPrefs = Engine.Settings.Settings;
 
 namespace Client.Tests.Meta;
 
-[Collection("PlayerStore")]
 public sealed class BadgeTests
 {
     static (UIDinaBadge Badge, GameObject Mark, GameObject Floor) Element(params BadgeObserveField[] fields)

@@ -7,7 +7,6 @@ using Protocol;
 
 namespace Client.Tests.Meta;
 
-[Collection("PlayerStore")]
 public sealed class QuestHandlerTests
 {
     const int TodayGoal = 501;

@@ -5,7 +5,6 @@ using Protocol;
 
 namespace Client.Tests.Meta;
 
-[Collection("PlayerStore")]
 public sealed class QuestLiveTests
 {
     const long QuestFamilyCoins = LocalServices.GameServer.Families.QuestFamily.DailyCoins;

@@ -8,7 +8,6 @@ using Protocol;
 
 namespace Client.Tests.Meta;
 
-[Collection("PlayerStore")]
 public sealed class SocialHandlerTests
 {
     static DFriendInfo Friend(long id, string name, int score = 0) => new() { id = id, name = name, totalScore = score };

@@ -17,7 +17,6 @@ namespace Client.Tests.Meta;
 /// Two players on one stand-in: this process's client as A and a bare connection as B, which answers and asks as
 /// a second program would.
 /// </summary>
-[Collection("PlayerStore")]
 public sealed class SocialLiveTests
 {
     /// <summary>Logs a bare client in under its own name and enters the game; its character's id.</summary>

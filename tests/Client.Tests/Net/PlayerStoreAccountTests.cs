@@ -6,7 +6,6 @@ using Protocol;
 
 namespace Client.Tests.Net;
 
-[Collection("PlayerStore")]
 public sealed class PlayerStoreAccountTests
 {
     static void Fill(UserManager store)

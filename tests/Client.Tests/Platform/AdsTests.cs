@@ -7,7 +7,6 @@ using Engine.Settings;
 
 namespace Client.Tests.Platform;
 
-[Collection("PlayerStore")]
 public sealed class AdsTests : IDisposable
 {
     const string UnitId = "ca-app-pub-1234567890123456/9876543210";

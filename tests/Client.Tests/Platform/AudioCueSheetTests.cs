@@ -4,7 +4,6 @@ using Engine.Audio;
 
 namespace Client.Tests.Platform;
 
-[Collection("PlayerStore")]
 public sealed class AudioCueSheetTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "cues-" + Guid.NewGuid().ToString("N"));

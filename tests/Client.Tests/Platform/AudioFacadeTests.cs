@@ -11,7 +11,6 @@ using Kit.Logging;
 
 namespace Client.Tests.Platform;
 
-[Collection("PlayerStore")]
 public sealed class AudioFacadeTests : IDisposable
 {
     readonly ClientWorld _world = new();

@@ -8,7 +8,6 @@ using Engine.Settings;
 
 namespace Client.Tests.Platform;
 
-[Collection("PlayerStore")]
 public sealed class SavedGameTests : IDisposable
 {
     readonly ClientWorld _world = new();

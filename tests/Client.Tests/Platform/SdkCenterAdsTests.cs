@@ -12,7 +12,6 @@ using Protocol;
 
 namespace Client.Tests.Platform;
 
-[Collection("PlayerStore")]
 public sealed class SdkCenterAdsTests : IDisposable
 {
     readonly PlayerStoreWorld _w = new();

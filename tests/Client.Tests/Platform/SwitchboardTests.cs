@@ -2,7 +2,6 @@ using Client.Platform;
 
 namespace Client.Tests.Platform;
 
-[Collection("PlayerStore")]
 public sealed class SwitchboardTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using Protocol;
 
 namespace Client.Tests.Player;
 
-[Collection("PlayerStore")]
 public sealed class DinaLabelTests
 {
     const string Levels = "1,0,0,d1,0,0,l1\n2,0,0,d2,100,0,l2\n3,0,0,d3,300,0,l3";

@@ -9,7 +9,6 @@ using Protocol;
 
 namespace Client.Tests.Player;
 
-[Collection("PlayerStore")]
 public sealed class PlayerStoreCollectionTests
 {
     // sample content: 5011 and 5021 are equipment of weapons 1011 and 1021, 2007 and 2008 the battle-pack items,

@@ -10,7 +10,6 @@ using static Client.Player.PriceType;
 
 namespace Client.Tests.Player;
 
-[Collection("PlayerStore")]
 public sealed class PlayerStoreGoodsTests
 {
     // sample goods: 1 costs 50 diamonds, 2 costs 1000 coins, 20 gems and 100 diamonds, 3 has no price, 4 sells skin 1041

@@ -19,7 +19,6 @@ using Settings = Engine.Settings.Settings;
 
 namespace Client.Tests.Player;
 
-[Collection("PlayerStore")]
 public sealed class PlayerStoreRecordTests
 {
     static readonly EventName[] MergeEvents =

@@ -17,11 +17,6 @@ using Protocol;
 
 namespace Client.Tests.Player;
 
-[CollectionDefinition("PlayerStore", DisableParallelization = true)]
-public sealed class PlayerStoreCollection
-{
-}
-
 /// <summary>
 /// A client world with the sample tables loaded, a fresh store, a fixed wall clock and a recorder of the store's
 /// events; disposing puts every process-wide piece back.

@@ -7,7 +7,6 @@ using Protocol.SignIn;
 
 namespace Client.Tests.SignIn;
 
-[Collection("PlayerStore")]
 public sealed class SignInAccountTableTests : IDisposable
 {
     readonly SignInWorld _w = new();

@@ -5,7 +5,6 @@ using Kit.Logging;
 
 namespace Client.Tests.SignIn;
 
-[Collection("PlayerStore")]
 public sealed class SignInBenchTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Protocol.SignIn;
 
 namespace Client.Tests.SignIn;
 
-[Collection("PlayerStore")]
 public sealed class SignInClientTests : IDisposable
 {
     readonly SignInWorld _w = new();

@@ -12,7 +12,6 @@ using Protocol;
 
 namespace Client.Tests.SignIn;
 
-[Collection("PlayerStore")]
 public sealed class SignInLoginScreenTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Engine.Ui.Widgets;
 
 namespace Client.Tests.SignIn;
 
-[Collection("PlayerStore")]
 public sealed class SignInPanelTests
 {
     const string Success = "Intro_UI_Register_Notice_Success";

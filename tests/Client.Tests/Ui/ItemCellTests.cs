@@ -7,7 +7,6 @@ using Engine.Ui;
 
 namespace Client.Tests.Ui;
 
-[Collection("PlayerStore")]
 public sealed class ItemCellTests
 {
     sealed class Cell : UIComponentBase
