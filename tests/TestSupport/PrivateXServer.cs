@@ -86,6 +86,11 @@ internal sealed class PrivateXServer
         if (!numberLine.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(numberLine.Result, out int number))
         {
             Stop(server);
+            if (server.HasExited)
+            {
+                // the parameterless wait also waits for the last of its error output
+                server.WaitForExit();
+            }
             lock (log)
             {
                 problem = $"Xvfb reported no display number. {log}".TrimEnd();
