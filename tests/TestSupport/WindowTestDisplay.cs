@@ -7,6 +7,8 @@ namespace TestSupport;
 /// <summary>The one gate every window test passes before it touches raylib.</summary>
 /// <remarks>
 /// Linked into each test assembly that opens a window, because one test project may not reference another.
+/// Where Xvfb is installed each test process draws on an X server of its own, so window-test assemblies run side
+/// by side; without it the process uses the DISPLAY it was given and keeps it to itself until it exits.
 /// A developer without a display gets the window tests skipped with the reason; CI sets
 /// <see cref="RequireVariable"/> so a lost display fails the run instead of quietly shrinking it.
 /// </remarks>
@@ -18,10 +20,18 @@ internal static class WindowTestDisplay
     /// <remarks>Only works from a <c>[SkippableFact]</c> or <c>[SkippableTheory]</c>; a plain fact reports the skip as a failure.</remarks>
     public static void Require()
     {
+        (PrivateXServer? own, string? ownProblem) = Own.Value;
         if (WindowHost.MissingDisplay() is not { } problem)
         {
-            HoldTheDisplay();
+            if (own is null)
+            {
+                HoldTheDisplay();
+            }
             return;
+        }
+        if (ownProblem is not null)
+        {
+            problem = $"{problem} A private X server was tried first: {ownProblem}";
         }
         if (Environment.GetEnvironmentVariable(RequireVariable) == "1")
         {
@@ -32,6 +42,14 @@ internal static class WindowTestDisplay
 
     static readonly object HoldLock = new();
     static System.IO.FileStream? _held;
+
+    /// <summary>This process's own X server, started the first time a window test asks, where Xvfb is installed.</summary>
+    static readonly Lazy<(PrivateXServer? Server, string? Problem)> Own = new(() =>
+    {
+        if (!PrivateXServer.Available()) return (null, null);
+        var server = PrivateXServer.Start(out string? problem);
+        return (server, problem);
+    });
 
     /// <summary>
     /// Keeps the display to this test process until it exits. Test assemblies run side by side, and a window
