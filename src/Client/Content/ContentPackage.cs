@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.IO;
 using System.IO.Compression;
 using System.Linq;
@@ -17,15 +18,15 @@ public static class ContentPackage
 {
     public const int PackagedVersion = 1;
 
-    static readonly string[] LocalTables = { "HeroDB.csv", "BossDB.csv", "WeaponUIData.csv", "WeaponBattleData.csv", "WeaponFeatureData.csv", "SenticasWords.txt" };
-    static readonly string[] TreeBundles = { "AI_BT", "CommonNPC", "NpcBTSleep", "NpcBT1" };
+    static readonly ImmutableArray<string> LocalTables = ["HeroDB.csv", "BossDB.csv", "WeaponUIData.csv", "WeaponBattleData.csv", "WeaponFeatureData.csv", "SenticasWords.txt"];
+    static readonly ImmutableArray<string> TreeBundles = ["AI_BT", "CommonNPC", "NpcBTSleep", "NpcBT1"];
 
     /// <summary>The activity screen and the weapon model that come as bundles of their own.</summary>
     public const string SampleActivity = "UIActivity_Anniversary";
     public const string SampleWeaponModel = "Weapon_Yarn";
 
     /// <summary>The pictures read from files rather than from the built-in store, by resource path.</summary>
-    public static readonly string[] FilePictures = { "Texture/Other/Banner_Welcome", "Texture/Activity/Anniversary", "Texture/MiniMap/GemArena01", "Texture/Loading_Back" };
+    public static readonly ImmutableArray<string> FilePictures = ["Texture/Other/Banner_Welcome", "Texture/Activity/Anniversary", "Texture/MiniMap/GemArena01", "Texture/Loading_Back"];
 
     /// <summary>Writes everything into <paramref name="output"/>; returns the number of bundles written.</summary>
     public static int Build(string root, string output)

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Globalization;
 using Client.Session;
 using Engine.Localization;
@@ -13,7 +14,7 @@ public static class ConstData
 {
     public static readonly short userNameMaxLen = 14;
     public static readonly string BodyHeroIcon = "BodyHeroIcon_";
-    public static readonly string[] lansList = { "zh-cn", "zh-tw", "en", "pt-pt", "es", "ja", "ko", "it", "fr", "ru", "de", "pl", "ar", "tr" };
+    public static readonly ImmutableArray<string> lansList = ["zh-cn", "zh-tw", "en", "pt-pt", "es", "ja", "ko", "it", "fr", "ru", "de", "pl", "ar", "tr"];
     public static readonly int teamDivision = 2;
     public static readonly string IdleAnimName = "Cast";
     public static readonly string WalkAnimName = "Walk";
@@ -32,10 +33,10 @@ public static class ConstData
     public const string AILvKeyEnemy = "<color=red>Enemy Team Info</color> ";
     public const string NPCCheckHomeBT = "CommonNPC";
 
-    static readonly string[] LanguageNames =
-    {
+    static readonly ImmutableArray<string> LanguageNames =
+    [
         "中文简体", "中文繁体", "English", "Portugués", "Español", "日本語", "한국어", "Italiano", "Français", "русский язык", "Deutsch", "Polskie", "Arabic", "Turkish",
-    };
+    ];
 
     sealed class State
     {
@@ -114,7 +115,7 @@ public static class ConstData
         return ids;
     }
 
-    public static string[] GetAllLans() => lansList;
+    public static string[] GetAllLans() => [.. lansList];
 
     public static string LanguageToName(int languageIndex) =>
         languageIndex >= 0 && languageIndex < LanguageNames.Length ? LanguageNames[languageIndex] : string.Empty;

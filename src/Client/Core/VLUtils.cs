@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.IO;
 using System.Text;
@@ -10,7 +11,7 @@ namespace Client.Core;
 /// <summary>Time, duration and size formats, the Unix time stamp and the device-info record sent at login.</summary>
 public static class VLUtils
 {
-    public static readonly string[] sizeList = { "B", "KB", "M", "G" };
+    public static readonly ImmutableArray<string> sizeList = ["B", "KB", "M", "G"];
 
     public sealed class VLDeviceInfo
     {
@@ -49,7 +50,7 @@ public static class VLUtils
     /// <remarks>64-bit: a 32-bit count overflows in January 2038, and every user of it is local to the client.</remarks>
     public static long GetTimeStamp() => (long)Math.Round((UtcNow() - DateTime.UnixEpoch).TotalSeconds, MidpointRounding.ToEven);
 
-    static readonly string[] UnitKeys = { "UI_Common_Day", "UI_Common_Hour", "UI_Common_Minute", "UI_Common_Second" };
+    static readonly ImmutableArray<string> UnitKeys = ["UI_Common_Day", "UI_Common_Hour", "UI_Common_Minute", "UI_Common_Second"];
 
     static string Unit(int i) => TextLocalizeManager.GetStringByKey(UnitKeys[i]);
 

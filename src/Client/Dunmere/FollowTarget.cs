@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Numerics;
 using Client.Session;
 using Engine.Core;
@@ -87,7 +88,7 @@ public sealed class FollowTarget : Behaviour
         return (min, max);
     }
 
-    static readonly (float X, float Y)[] Corners = { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) };
+    static readonly ImmutableArray<(float X, float Y)> Corners = [(-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f)];
 
     /// <summary>
     /// The box (x, z) the look point is held in: at its edge the view's edge meets the arena's. Along an axis where the

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Frozen;
 using System.Collections.Generic;
 using System.Globalization;
 using Client.Battle.Session;
@@ -31,7 +32,7 @@ public sealed class Intro_UIMain : Behaviour
     public const string TeamLayerName = "Intro_TeamLayer";
 
     /// <summary>The languages by the settings screen's index, by their English names; every other index is English.</summary>
-    static readonly Dictionary<int, string> Languages = new()
+    static readonly FrozenDictionary<int, string> Languages = new Dictionary<int, string>
     {
         [0] = "Chinese (Simplified)",
         [1] = "Chinese (Traditional)",
@@ -46,7 +47,7 @@ public sealed class Intro_UIMain : Behaviour
         [11] = "Polish",
         [12] = "Arabic",
         [13] = "Turkish",
-    };
+    }.ToFrozenDictionary();
 
     sealed class State
     {

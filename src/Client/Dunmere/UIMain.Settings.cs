@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Client.Boot.Login;
 using Client.Core;
@@ -15,7 +16,7 @@ public sealed partial class UIMain
     public string applicationIdentifier = string.Empty;
 
     /// <summary>Languages by the drop-down's index; any other index is English.</summary>
-    static readonly string[] LanguageByIndex = { "ChineseSimplified", "ChineseTraditional", "English", "Portuguese", "Spanish" };
+    static readonly ImmutableArray<string> LanguageByIndex = ["ChineseSimplified", "ChineseTraditional", "English", "Portuguese", "Spanish"];
 
     /// <summary>The same first-run defaults the lobby writes: each only when the store lacks it, then one save.</summary>
     static void WriteFirstRunSettings()

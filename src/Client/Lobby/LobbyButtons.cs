@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine.Core;
 using Engine.Ui;
@@ -14,7 +15,7 @@ public static class LobbyButtons
         page.GameObject.GetComponent<Intro_PanelOperator>() ?? page.GameObject.AddComponent<Intro_PanelOperator>();
 
     /// <summary>Names of the top-row buttons, right to left, with their operations bound in <see cref="Bind"/>.</summary>
-    public static readonly string[] TopRow = { "FriendsButton", "AwardsButton", "JoinTeamButton", "NewsButton", "ShopButton" };
+    public static readonly ImmutableArray<string> TopRow = ["FriendsButton", "AwardsButton", "JoinTeamButton", "NewsButton", "ShopButton"];
 
     public static void Bind(RectTransform page)
     {

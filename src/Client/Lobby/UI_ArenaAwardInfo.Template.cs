@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Client.Ui;
 using Engine.Core;
@@ -11,15 +12,15 @@ public sealed partial class UI_ArenaAwardInfo
 {
     public static readonly Vector2 Size = new(760f, 480f);
 
-    static readonly (string Rank, string Award)[] RankAwards =
-    {
+    static readonly ImmutableArray<(string Rank, string Award)> RankAwards =
+    [
         ("1st", "3000 coins, 200 diamonds"), ("2nd - 3rd", "2000 coins, 120 diamonds"), ("4th - 10th", "1200 coins, 60 diamonds"), ("11th - 100th", "600 coins, 20 diamonds"),
-    };
+    ];
 
-    static readonly (string Tier, string Award)[] TierAwards =
-    {
+    static readonly ImmutableArray<(string Tier, string Award)> TierAwards =
+    [
         ("Bronze", "200 coins"), ("Silver", "500 coins"), ("Gold", "1000 coins, 20 diamonds"), ("Diamond", "2000 coins, 60 diamonds"),
-    };
+    ];
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()
@@ -45,7 +46,7 @@ public sealed partial class UI_ArenaAwardInfo
         return root.GameObject;
     }
 
-    static GameObject Table(Transform parent, string name, (string Place, string Award)[] rows)
+    static GameObject Table(Transform parent, string name, ImmutableArray<(string Place, string Award)> rows)
     {
         RectTransform panel = DefaultControls.CreateRect(parent, name, new Vector2(680f, 300f), new Vector2(0f, -60f));
         for (int i = 0; i < rows.Length; i++)

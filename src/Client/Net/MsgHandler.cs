@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Frozen;
 using System.Collections.Generic;
 using System.Reflection;
 using Client.Session;
@@ -10,7 +11,7 @@ namespace Client.Net;
 /// <summary>The message-id dispatch table: at most one handler per id, called on the main thread.</summary>
 public static class MsgHandler
 {
-    static readonly Dictionary<int, string> MsgDefDic = BuildNames();
+    static readonly FrozenDictionary<int, string> MsgDefDic = BuildNames().ToFrozenDictionary();
 
     sealed class State
     {

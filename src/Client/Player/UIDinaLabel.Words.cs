@@ -9,7 +9,7 @@ namespace Client.Player;
 
 public sealed partial class UIDinaLabel
 {
-    static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+    static CultureInfo Inv => CultureInfo.InvariantCulture;
 
     /// <summary>Fills the formatter table once for the process; every field but the equipment total gets one.</summary>
     internal static void Initialize()

@@ -58,8 +58,6 @@ public sealed partial class UserManager
     public string userName = string.Empty;
     public string password = string.Empty;
 
-    static readonly LevelWithExpPercent EmptyLevel = new(1, 0f);
-
     /// <summary>Replaces the record with the initial data.</summary>
     public void OnGetDHuman(DHuman human)
     {
@@ -192,7 +190,7 @@ public sealed partial class UserManager
         if (n == 0)
         {
             Log.Warning("the player level table is empty; every experience counts as level 1");
-            return new LevelWithExpPercent(EmptyLevel.level, EmptyLevel.expPercent);
+            return new LevelWithExpPercent(1, 0f);
         }
         var result = new LevelWithExpPercent(n, 1f);
         if (humanExp < t[0])

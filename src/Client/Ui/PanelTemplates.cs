@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Reflection;
 using Engine.Core;
 using Engine.Resources;
@@ -9,10 +10,12 @@ namespace Client.Ui;
 /// <summary>The one table of screen templates: every builder of this assembly marked with <see cref="PanelTemplateAttribute"/>, by path.</summary>
 public static class PanelTemplates
 {
-    static readonly SortedDictionary<string, (Type Screen, Func<GameObject> Build)> ByPath = Collect();
+    static readonly ImmutableSortedDictionary<string, (Type Screen, Func<GameObject> Build)> ByPath = Collect().ToImmutableSortedDictionary(StringComparer.Ordinal);
+
+    static readonly ImmutableArray<string> SortedPaths = [.. ByPath.Keys];
 
     /// <summary>The template paths, in ordinal order.</summary>
-    public static IReadOnlyCollection<string> Paths => ByPath.Keys;
+    public static IReadOnlyCollection<string> Paths => SortedPaths;
 
     /// <summary>The type that declares the builder of <paramref name="path"/>; its root carries that screen.</summary>
     public static Type ScreenOf(string path) => ByPath[path].Screen;

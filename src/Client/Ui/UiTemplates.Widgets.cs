@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Numerics;
 using Client.Ui.Actions;
 using Client.Ui.Demo;
@@ -22,7 +23,7 @@ public static partial class UiTemplates
     public static readonly Color KeyGold = Color.FromBytes(240, 196, 64);
     public static readonly Color Card = Color.FromBytes(120, 90, 200);
     public static readonly Color Slot = Color.FromBytes(60, 66, 86);
-    public static readonly Color[] Pages = { Color.FromBytes(60, 110, 160), Color.FromBytes(150, 90, 60), Color.FromBytes(80, 140, 80) };
+    public static readonly ImmutableArray<Color> Pages = [Color.FromBytes(60, 110, 160), Color.FromBytes(150, 90, 60), Color.FromBytes(80, 140, 80)];
 
     static Image Box(Transform parent, string name, Vector2 size, Vector2 position, Color color) =>
         DefaultControls.CreateImage(parent, name, size, color, position);

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Client.Battle.Session;
@@ -210,11 +211,11 @@ public sealed class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, ISetGem, I
     }
 
     public const float gridGroupLength = 41f, gridLength = 0.5f, perGridHp = 200f;
-    public static readonly float[] ballProofQuality = { 1250f, 2000f, 2500f, 3000f, 4000f };
-    public static readonly Color[] ballProofColor =
-    {
+    public static readonly ImmutableArray<float> ballProofQuality = [1250f, 2000f, 2500f, 3000f, 4000f];
+    public static readonly ImmutableArray<Color> ballProofColor =
+    [
         new(1f, 1f, 1f, 1f), new(0.247f, 0.717f, 0.408f, 1f), new(0.298f, 0.682f, 0.867f, 1f), new(0.737f, 0.345f, 0.796f, 1f), new(1f, 0.706f, 0.25f, 1f),
-    };
+    ];
 
     public Text? nameLable, levelLable, hpLable, GemCount;
     public GameObject? levelObj, bkg, Glint, GemIcon, Arrow, ballproofObject, dyingObject;

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Immutable;
 using System.Numerics;
 using Dunmere;
 using Engine.Core;
@@ -41,7 +42,7 @@ public sealed class PlayerControls : IDisposable
 {
     const float AxisSensitivity = 3f;
     // the notice is painted every frame while it shows; its lines never change
-    static readonly string[] BindingLines = DesktopControls.BindingsText.Split('\n');
+    static readonly ImmutableArray<string> BindingLines = [.. DesktopControls.BindingsText.Split('\n')];
 
     readonly OfflineGemBattle? _battle;
     readonly Client.Battle.Session.QuantumGame? _game;
@@ -195,7 +196,7 @@ public sealed class PlayerControls : IDisposable
         painter.CircleOutline(Last.Mouse, 9, Color.White);
         if (_noticeVisible)
         {
-            string[] lines = Controls.Desktop is null ? Array.Empty<string>() : BindingLines;
+            ImmutableArray<string> lines = Controls.Desktop is null ? [] : BindingLines;
             int height = EngineRuntime.Current.ScreenHeight;
             int y = height - 24 * lines.Length - 12;
             painter.FillRect(new Rect(0, y - 8, EngineRuntime.Current.ScreenWidth, 24 * lines.Length + 20), new Color(0f, 0f, 0f, 150f / 255f));

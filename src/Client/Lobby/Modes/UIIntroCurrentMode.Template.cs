@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
@@ -16,8 +17,8 @@ public sealed partial class UIIntroCurrentMode
     public static readonly Vector2 ButtonSize = new(300f, 100f);
 
     /// <summary>The mode rows' names the button has a back for, with the back's colour.</summary>
-    static readonly (string Name, Color Colour)[] Backs =
-    {
+    static readonly ImmutableArray<(string Name, Color Colour)> Backs =
+    [
         ("mode_gem", Color.FromBytes(150, 70, 200)),
         ("mode_bounty", Color.FromBytes(60, 130, 220)),
         ("mode_defense", Color.FromBytes(220, 120, 40)),
@@ -28,7 +29,7 @@ public sealed partial class UIIntroCurrentMode
         ("mode_guide", Color.FromBytes(100, 100, 100)),
         ("mode_survival", Color.FromBytes(200, 180, 60)),
         ("mode_survival_team", Color.FromBytes(180, 160, 50)),
-    };
+    ];
 
     /// <summary>The button, built switched off and switched on last so it wakes with every field set.</summary>
     public static UIIntroCurrentMode Build(Transform parent, Vector2 position = default)

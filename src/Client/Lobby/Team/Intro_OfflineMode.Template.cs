@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Client.Ui;
 using Engine.Core;
@@ -11,13 +12,13 @@ namespace Client.Lobby.Team;
 public sealed partial class Intro_OfflineMode
 {
     /// <summary>The chooser's buttons: the mode value each one opens the practice room with.</summary>
-    public static readonly (string Label, int Mode)[] ModeButtons =
-    {
+    public static readonly ImmutableArray<(string Label, int Mode)> ModeButtons =
+    [
         ("Bounty", (int)GameMode.Bounty), ("Gem", (int)GameMode.Gem), ("Defense", (int)GameMode.Defense), ("Showdown", (int)GameMode.Showdown),
-    };
+    ];
 
     /// <summary>The team panel's maps, one button each.</summary>
-    public static readonly (string Label, int MapId)[] MapButtons = { ("Gem map", 2001), ("Bounty map", 2002), ("Defense map", 2003), ("Showdown map", 2004) };
+    public static readonly ImmutableArray<(string Label, int MapId)> MapButtons = [("Gem map", 2001), ("Bounty map", 2002), ("Defense map", 2003), ("Showdown map", 2004)];
 
     [PanelTemplate(Path)]
     internal static GameObject BuildTemplate()

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Immutable;
 using Protocol;
 
 namespace Client.Net.Handlers;
@@ -6,10 +7,10 @@ namespace Client.Net.Handlers;
 /// <summary>The older room family's answers: received and dropped, so they are not logged as unknown.</summary>
 public sealed class SCMatchHandler : IMessageHandler
 {
-    static readonly int[] Ids =
-    {
+    static readonly ImmutableArray<int> Ids =
+    [
         MsgDef.SCIntoRoom, MsgDef.SCRoomInfo, MsgDef.SCExitRoom, MsgDef.SCStartFight, MsgDef.SCFightOver, MsgDef.SCLoginRoomInfo, MsgDef.SCSearchRoomInfo,
-    };
+    ];
 
     static readonly Action<object> Ignore = _ => { };
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
@@ -9,14 +10,14 @@ namespace Client.Net.Handlers;
 /// <summary>The shop answers: most go to the shop screens; the lists the shop front waits for also reach it and the shop's managers.</summary>
 public sealed class SCShopHandler : IMessageHandler
 {
-    static readonly int[] RoutedOnly =
-    {
+    static readonly ImmutableArray<int> RoutedOnly =
+    [
         MsgDef.SCShopBuyCommonGoods, MsgDef.SCRefreshFragmentGoods, MsgDef.SCShopBuyFragmentGoods, MsgDef.SCQueryGoldGoods,
         MsgDef.SCShopBuyGoldGoods, MsgDef.SCQueryWheel, MsgDef.SCShopPlayWheel, MsgDef.SCShopGetWheelReward,
-    };
+    ];
 
     // the gift messages of the family have no screen yet; bound so they are not reported as unregistered
-    static readonly int[] Unread = { MsgDef.SCGift, MsgDef.SCRemoveGift, MsgDef.SCAddGift };
+    static readonly ImmutableArray<int> Unread = [MsgDef.SCGift, MsgDef.SCRemoveGift, MsgDef.SCAddGift];
 
     public void Register()
     {

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.IO;
 using System.Numerics;
 using Client.Content;
@@ -25,7 +26,7 @@ public sealed class ListsDemoScene
     public const int Quests = 20;
     public static readonly Color Background = Color.FromBytes(20, 22, 30);
 
-    static readonly int[] BagItems = { 2001, 2002, 2003, 2004, 2005, 2006, 2007, 5011, 5021, 5041 };
+    static readonly ImmutableArray<int> BagItems = [2001, 2002, 2003, 2004, 2005, 2006, 2007, 5011, 5021, 5041];
 
     public UIScrollLoopController? Ranking { get; private set; }
 

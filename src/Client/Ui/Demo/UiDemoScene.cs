@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Client.Core;
 using Client.Platform;
@@ -19,12 +20,12 @@ public sealed class UiDemoScene
     const float ToastEvery = 0.6f;
     const int ToastCount = 5;
 
-    static readonly (string Name, PanelConfig.E_PanelLayer Layer, Color Color, Vector2 Size, Vector2 Position)[] Cards =
-    {
+    static readonly ImmutableArray<(string Name, PanelConfig.E_PanelLayer Layer, Color Color, Vector2 Size, Vector2 Position)> Cards =
+    [
         ("UIDemo_GameUI", layer_gameUI, Color.FromBytes(32, 56, 72), new Vector2(1180f, 640f), Vector2.Zero),
         ("Intro_enter", layer_sceneUI, Color.FromBytes(58, 96, 64), new Vector2(760f, 480f), new Vector2(-180f, 20f)),
         ("UIDemo_ScenePanel", layer_scenePanel, Color.FromBytes(112, 78, 48), new Vector2(420f, 300f), new Vector2(330f, 120f)),
-    };
+    ];
 
     float _toastClock;
     int _toastsShown;

@@ -24,7 +24,7 @@ public sealed partial class WidgetsDemo : Behaviour
     public const int KeyCount = 5;
 
     /// <summary>The sample hero whose six values the radar shows.</summary>
-    public static readonly Table_HeroDB.HeroData SampleHero = new()
+    public static Table_HeroDB.HeroData SampleHero => new()
     {
         ID = 1001,
         name = "Hero_tank",

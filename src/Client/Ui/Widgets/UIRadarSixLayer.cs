@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine.Core;
 
@@ -7,10 +8,10 @@ namespace Client.Ui.Widgets;
 /// <summary>A six-axis radar chart: each value from 0 to 1 places its vertex between the centre marker and its axis's tip marker.</summary>
 public sealed class UIRadarSixLayer : UIRadarLayer
 {
-    static readonly Vector2[] AxisUv =
-    {
+    static readonly ImmutableArray<Vector2> AxisUv =
+    [
         new(0.5f, 1f), new(1f, 0.5f), new(1f, 0f), new(0.5f, 0f), new(0f, 0f), new(0f, 0.5f),
-    };
+    ];
 
     public Transform? posCenter;
     public Transform? posTranform1;

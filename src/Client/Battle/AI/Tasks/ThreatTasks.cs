@@ -121,14 +121,18 @@ public sealed class AIGemFlee : BotConditional
     {
         int seed = QtnGameMgr.CurrentFrame?.RuntimeConfig?.Seed ?? 0;
         // the draw depends on the seed alone, so it is made once per seed rather than once per test
-        if (_draw is not { } d || d.Seed != seed) _draw = d = new SeedDraw(seed, new System.Random(seed).Next(0, 101));
+        DrawSlot slot = BattleContext.Get<DrawSlot>();
+        if (slot.Last is not { } d || d.Seed != seed) slot.Last = d = new SeedDraw(seed, new System.Random(seed).Next(0, 101));
         return d.Value;
     }
 
     sealed record SeedDraw(int Seed, int Value);
 
     // one reference, so a reader on another thread sees a whole pair
-    static SeedDraw? _draw;
+    sealed class DrawSlot
+    {
+        public SeedDraw? Last;
+    }
 }
 
 /// <summary>Recent damage that an enemy near the unit dealt; the memory is shared by every unit.</summary>

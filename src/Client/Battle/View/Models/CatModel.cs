@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Frozen;
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.View.Binding;
@@ -20,22 +21,22 @@ public static class CatModel
     public static readonly Vector4 FriendColor = new(0.22f, 0.5f, 1f, 1f);
     public static readonly Vector4 EnemyColor = new(0.95f, 0.25f, 0.2f, 1f);
 
-    static readonly Dictionary<string, Vector4> Fur = new(StringComparer.Ordinal)
+    static readonly FrozenDictionary<string, Vector4> Fur = new Dictionary<string, Vector4>
     {
         ["Hero_tank"] = new(0.95f, 0.6f, 0.25f, 1),
         ["Hero_assassin"] = new(0.35f, 0.35f, 0.38f, 1),
         ["Hero_assassin_winter"] = new(0.85f, 0.88f, 0.95f, 1),
         ["Hero_support"] = new(0.97f, 0.93f, 0.82f, 1),
         ["Hero_support_beach"] = new(0.9f, 0.75f, 0.5f, 1),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
-    static readonly Material3D FriendVest = new("vest_friend", FriendColor, tintable: true);
-    static readonly Material3D EnemyVest = new("vest_enemy", EnemyColor, tintable: true);
-    static readonly Material3D Dark = new("eyes", new Vector4(0.08f, 0.08f, 0.1f, 1), tintable: true);
-    static readonly Material3D Pink = new("nose", new Vector4(0.95f, 0.55f, 0.65f, 1), tintable: true);
-    static readonly Material3D GrassMat = new("grass", new Vector4(0.3f, 0.72f, 0.25f, 1));
-    static readonly Material3D StoneMat = new("stone", new Vector4(0.55f, 0.52f, 0.5f, 1));
-    static readonly Material3D StoneTop = new("stone_top", new Vector4(0.66f, 0.63f, 0.6f, 1));
+    static Material3D FriendVest => ModelPalette.Current.FriendVest;
+    static Material3D EnemyVest => ModelPalette.Current.EnemyVest;
+    static Material3D Dark => ModelPalette.Current.Dark;
+    static Material3D Pink => ModelPalette.Current.Pink;
+    static Material3D GrassMat => ModelPalette.Current.GrassMat;
+    static Material3D StoneMat => ModelPalette.Current.StoneMat;
+    static Material3D StoneTop => ModelPalette.Current.StoneTop;
 
     /// <summary>Clip lengths of the base and weapon clips (seconds); the poses are computed.</summary>
     public static void RegisterClips()

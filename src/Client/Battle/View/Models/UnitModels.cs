@@ -11,18 +11,18 @@ namespace Client.Battle.View.Models;
 /// <summary>The view templates of the units no player steers: map NPCs and monsters, lane soldiers and turrets, and the adventure's exits.</summary>
 public static class UnitModels
 {
-    static readonly Material3D FriendBand = new("band_friend", CatModel.FriendColor, tintable: true);
-    static readonly Material3D EnemyBand = new("band_enemy", CatModel.EnemyColor, tintable: true);
-    static readonly Material3D Wood = new("wood", new Vector4(0.55f, 0.38f, 0.2f, 1), tintable: true);
-    static readonly Material3D Straw = new("straw", new Vector4(0.9f, 0.8f, 0.45f, 1), tintable: true);
-    static readonly Material3D RatFur = new("rat_fur", new Vector4(0.5f, 0.47f, 0.45f, 1), tintable: true);
-    static readonly Material3D BossFur = new("boss_fur", new Vector4(0.35f, 0.22f, 0.3f, 1), tintable: true);
-    static readonly Material3D RedEye = new("red_eye", new Vector4(0.9f, 0.1f, 0.1f, 1), tintable: true);
-    static readonly Material3D Stone = new("tower_stone", new Vector4(0.6f, 0.58f, 0.55f, 1), tintable: true);
-    static readonly Material3D Rubble = new("tower_rubble", new Vector4(0.35f, 0.33f, 0.3f, 1));
-    static readonly Material3D Shield = new("tower_shield", new Vector4(0.6f, 0.85f, 1f, 0.35f));
-    static readonly Material3D DoorClosed = new("door_closed", new Vector4(0.3f, 0.25f, 0.2f, 1));
-    static readonly Material3D DoorOpen = new("door_open", new Vector4(1f, 0.9f, 0.35f, 1));
+    static Material3D FriendBand => ModelPalette.Current.FriendBand;
+    static Material3D EnemyBand => ModelPalette.Current.EnemyBand;
+    static Material3D Wood => ModelPalette.Current.Wood;
+    static Material3D Straw => ModelPalette.Current.Straw;
+    static Material3D RatFur => ModelPalette.Current.RatFur;
+    static Material3D BossFur => ModelPalette.Current.BossFur;
+    static Material3D RedEye => ModelPalette.Current.RedEye;
+    static Material3D Stone => ModelPalette.Current.TowerStone;
+    static Material3D Rubble => ModelPalette.Current.Rubble;
+    static Material3D Shield => ModelPalette.Current.Shield;
+    static Material3D DoorClosed => ModelPalette.Current.DoorClosed;
+    static Material3D DoorOpen => ModelPalette.Current.DoorOpen;
 
     public static void RegisterTemplates()
     {
@@ -37,7 +37,7 @@ public static class UnitModels
         ViewTemplateStore.Register(new ViewTemplate("AdvDoor", Door));
     }
 
-    static readonly Material3D Shell = new("crab_shell", new Vector4(0.85f, 0.4f, 0.25f, 1), tintable: true);
+    static Material3D Shell => ModelPalette.Current.Shell;
 
     // the root stays inactive while it is put together, so the view wakes with its parts in place
     static GameObject Root(string template, float barHeight)

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Client.Session;
+using Engine.Drawing3D;
+
+namespace Client.Battle.View.Models;
+
+/// <summary>
+/// The shared materials of the battle's view templates, made once per world: every view of a world draws with the
+/// same objects, so a tint applied to one reaches them all and never another world's.
+/// </summary>
+public sealed class ModelPalette
+{
+    /// <summary>The palette of the calling flow's world.</summary>
+    public static ModelPalette Current => ClientSession.Current.Get<ModelPalette>();
+
+    public Material3D FriendVest { get; } = new("vest_friend", CatModel.FriendColor, tintable: true);
+    public Material3D EnemyVest { get; } = new("vest_enemy", CatModel.EnemyColor, tintable: true);
+    public Material3D Dark { get; } = new("eyes", new Vector4(0.08f, 0.08f, 0.1f, 1), tintable: true);
+    public Material3D Pink { get; } = new("nose", new Vector4(0.95f, 0.55f, 0.65f, 1), tintable: true);
+    public Material3D GrassMat { get; } = new("grass", new Vector4(0.3f, 0.72f, 0.25f, 1));
+    public Material3D StoneMat { get; } = new("stone", new Vector4(0.55f, 0.52f, 0.5f, 1));
+    public Material3D StoneTop { get; } = new("stone_top", new Vector4(0.66f, 0.63f, 0.6f, 1));
+
+    public Material3D FriendBand { get; } = new("band_friend", CatModel.FriendColor, tintable: true);
+    public Material3D EnemyBand { get; } = new("band_enemy", CatModel.EnemyColor, tintable: true);
+    public Material3D Wood { get; } = new("wood", new Vector4(0.55f, 0.38f, 0.2f, 1), tintable: true);
+    public Material3D Straw { get; } = new("straw", new Vector4(0.9f, 0.8f, 0.45f, 1), tintable: true);
+    public Material3D RatFur { get; } = new("rat_fur", new Vector4(0.5f, 0.47f, 0.45f, 1), tintable: true);
+    public Material3D BossFur { get; } = new("boss_fur", new Vector4(0.35f, 0.22f, 0.3f, 1), tintable: true);
+    public Material3D RedEye { get; } = new("red_eye", new Vector4(0.9f, 0.1f, 0.1f, 1), tintable: true);
+    public Material3D TowerStone { get; } = new("tower_stone", new Vector4(0.6f, 0.58f, 0.55f, 1), tintable: true);
+    public Material3D Rubble { get; } = new("tower_rubble", new Vector4(0.35f, 0.33f, 0.3f, 1));
+    public Material3D Shield { get; } = new("tower_shield", new Vector4(0.6f, 0.85f, 1f, 0.35f));
+    public Material3D DoorClosed { get; } = new("door_closed", new Vector4(0.3f, 0.25f, 0.2f, 1));
+    public Material3D DoorOpen { get; } = new("door_open", new Vector4(1f, 0.9f, 0.35f, 1));
+    public Material3D Shell { get; } = new("crab_shell", new Vector4(0.85f, 0.4f, 0.25f, 1), tintable: true);
+}
