@@ -96,10 +96,7 @@ public sealed class BattleWorld : IDisposable
     /// <summary>A battle manager on its own scene object.</summary>
     public static QtnGameMgr Manager(string name = "QtnGameMgr") => new GameObject(name).AddComponent<QtnGameMgr>();
 
-    static void Reset()
-    {
-        Sim.Core.Assets.DBLoader.assetBundleLoader = null;
-    }
+    static void Reset() => Sim.Core.Assets.DBLoader.assetBundleLoader = null;
 
     public void Dispose()
     {

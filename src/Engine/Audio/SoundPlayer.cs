@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Kit.Scopes;
+using Raylib_cs;
 
 namespace Engine.Audio;
 

@@ -48,9 +48,6 @@ public sealed class LobbyPageWorld : IDisposable
         W.Store.Table(Game.ConfConstants.Table, string.Join("\n", rows));
     }
 
-    public void Dispose()
-    {
-        W.Dispose();
-    }
+    public void Dispose() => W.Dispose();
 
 }

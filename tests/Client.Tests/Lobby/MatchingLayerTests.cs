@@ -29,10 +29,7 @@ public sealed class MatchingLayerTests : IDisposable
         _settings.SetCurrentGameMode(GemMap);
     }
 
-    public void Dispose()
-    {
-        _w.Dispose();
-    }
+    public void Dispose() => _w.Dispose();
 
     Intro_MatcthingLayer Open(GameMode mode = GameMode.Gem, bool isGuide = false)
     {

@@ -30,10 +30,7 @@ public sealed class TeamPanelTests : IDisposable
         _panel = UIIntroHeroPanel.Build(_lobby.Child(Intro_enter.TeamPanelPlace).Transform);
     }
 
-    public void Dispose()
-    {
-        _lobby.Dispose();
-    }
+    public void Dispose() => _lobby.Dispose();
 
     HandlerWorld W => _lobby.W;
 

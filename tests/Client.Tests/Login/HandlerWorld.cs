@@ -44,8 +44,5 @@ sealed class HandlerWorld : IDisposable
 
     public List<T> SentOf<T>() where T : Protocol.msg_base => Sent.FindAll(m => m is T).ConvertAll(m => (T)m);
 
-    public void Dispose()
-    {
-        World.Dispose();
-    }
+    public void Dispose() => World.Dispose();
 }

@@ -22,10 +22,7 @@ public sealed class AdsTests : IDisposable
         AdsManager.Clock = () => _now;
     }
 
-    public void Dispose()
-    {
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     (AdsManager Ads, List<bool> Answers) Loaded()
     {

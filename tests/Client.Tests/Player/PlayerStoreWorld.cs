@@ -82,8 +82,5 @@ public sealed class PlayerStoreWorld : IDisposable
         Directory.Delete(_tables, recursive: true);
     }
 
-    static void Resets()
-    {
-        Intro_Settings.ResetStatics();
-    }
+    static void Resets() => Intro_Settings.ResetStatics();
 }

@@ -36,8 +36,5 @@ public abstract class AbilityFixture : IDisposable
     protected static AbilitySub NewSub(int sn, string buffsString) =>
         new() { Guid = AbilitySub.Prefix + sn, sn = sn, buffsString = buffsString };
 
-    public virtual void Dispose()
-    {
-        GC.SuppressFinalize(this);
-    }
+    public virtual void Dispose() => GC.SuppressFinalize(this);
 }

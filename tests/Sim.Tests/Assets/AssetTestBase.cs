@@ -39,8 +39,5 @@ public abstract class AssetTestBase : IDisposable
         return (T)reader.Read(json, "test.json");
     }
 
-    public void Dispose()
-    {
-        GC.SuppressFinalize(this);
-    }
+    public void Dispose() => GC.SuppressFinalize(this);
 }

@@ -16,10 +16,7 @@ public sealed class FrameImageFuzzTests : IDisposable
     public FrameImageFuzzTests() => Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(
         System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
 
-    public void Dispose()
-    {
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     // The block lengths, the small blocks whole, the first slots and the collection headers at the entity block's end.
     private static (int Start, int Length)[] HotRanges(byte[] image)

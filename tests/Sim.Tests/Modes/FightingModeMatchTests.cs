@@ -14,10 +14,7 @@ public class FightingModeMatchTests : System.IDisposable
     public FightingModeMatchTests() => Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(
         System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
 
-    public void Dispose()
-    {
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Theory]
     [InlineData("showdown-solo", "last standing", 0, 5)]

@@ -17,10 +17,7 @@ public unsafe class GemMatchTests : System.IDisposable
     public GemMatchTests() => Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(
         System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
 
-    public void Dispose()
-    {
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void TheScriptedMatchPlaysToGameOverTheSameWayTwice()

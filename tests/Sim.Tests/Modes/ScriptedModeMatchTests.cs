@@ -14,10 +14,7 @@ public class ScriptedModeMatchTests : System.IDisposable
     public ScriptedModeMatchTests() => Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(
         System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
 
-    public void Dispose()
-    {
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     // The trial never ends by itself: its script leaves, and the simulation must not have ended it first.
     [Theory]

@@ -21,10 +21,7 @@ public class SideBySideMatchTests : IDisposable
     public SideBySideMatchTests() => Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(
         System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
 
-    public void Dispose()
-    {
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     /// <summary>A scripted match stepped one tick at a time, keeping the verified checksum of every tick.</summary>
     private sealed class Stepped : IDisposable

@@ -33,10 +33,7 @@ public sealed unsafe class SampleFanFlightTests : IDisposable
         _hero->AbilityComponent.slotInfos(0) = new SlotInfo { sType = SlotType.MainWeaponAbility, id = weapon.commonAbility };
     }
 
-    public void Dispose()
-    {
-        _bench.Dispose();
-    }
+    public void Dispose() => _bench.Dispose();
 
     private List<(double Degrees, FP Flown, FP Range)> Bullets()
     {

@@ -35,10 +35,7 @@ public sealed unsafe class SampleShooterFireTests : IDisposable
         _hero->AbilityComponent.slotInfos(1) = new SlotInfo { sType = SlotType.RageAbility, id = _weapon.rageAbility };
     }
 
-    public void Dispose()
-    {
-        _bench.Dispose();
-    }
+    public void Dispose() => _bench.Dispose();
 
     [Fact]
     public void SlotZeroReleasesInItsTickAndItsShotsFireInTheNext()

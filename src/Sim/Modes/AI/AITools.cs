@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using Game;
 using Kit.Numerics;
-using Kit.Scopes;
 using Kit.Physics;
+using Kit.Scopes;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;

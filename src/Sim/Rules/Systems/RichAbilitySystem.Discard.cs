@@ -1,8 +1,8 @@
 using System.Collections.Generic;
+using System.Threading;
 using Game;
 using Kit.Numerics;
 using Kit.Scopes;
-using System.Threading;
 using Sim.Core;
 using Sim.Rules.Commands;
 

@@ -3,8 +3,8 @@ using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Globalization;
 using Kit.Assets;
-using Kit.Scopes;
 using Kit.Numerics;
+using Kit.Scopes;
 using Sim.Core.Assets.Abilities;
 
 namespace Sim.Core.Assets.Buffs;
