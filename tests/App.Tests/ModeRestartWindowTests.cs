@@ -59,10 +59,7 @@ public sealed class ModeRestartWindowTests
     /// <summary>What a closed game leaves in this process: the next start begins as a new process would.</summary>
     static void ForgetTheRun()
     {
-        UILoginPanel.ResetStatics();
-        VersionConfig.ResetStatics();
         BootChain.ForgetProcessState();
-        Client.Boot.Update.UGFileUtil.Configure(null, null);
         MatchAssistant.ResetStatics();
     }
 

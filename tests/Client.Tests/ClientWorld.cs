@@ -21,14 +21,12 @@ public sealed class ClientWorld : IDisposable
         EventDispatcher.Reset();
         InstanceManager.Reset();
         PanelManager.ResetStatics();
-        Client.Boot.UISceneManager.ResetStatics();
         ConstData.Reset();
         LocalizationManager.Clear();
         AudioMangerProxy.Destroy();
         // the shipped cue sheets and designer data; the first menu or battle track, so that what plays is known
         AudioMangerProxy.ContentDirectory = System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content");
         AudioMangerProxy.TrackDraw = _ => 0;
-        ResetSignIn();
         Host = new HeadlessHost();
         Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());
         // the client's trace lines are Debug; tests read them too
@@ -72,14 +70,6 @@ public sealed class ClientWorld : IDisposable
         AudioMangerProxy.Destroy();
         Engine.Audio.SoundPlayer.RecordPlays = false;
         Engine.Audio.SoundPlayer.Played.Clear();
-        ResetSignIn();
-    }
-
-    static void ResetSignIn()
-    {
-        Client.Boot.Login.QMUserMgr.ResetStatics();
-        Client.Boot.Login.QMHttpTools.ResetStatics();
-        Client.Boot.Login.QMUI.ResetStatics();
     }
 
     sealed class MemoryBackend : ISettingsBackend

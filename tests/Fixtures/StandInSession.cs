@@ -89,11 +89,11 @@ public sealed class StandInSession : IDisposable
         NetworkManager.ResetStatics();
         AsynGetServerTime.Reset();
         Client.Net.Handlers.SCAccountHandler.ResetStatics();
-        QMAccountAssistant.ResetStatics();
+        global::Client.Session.ClientSession.Current.Scope.Drop<QMAccountAssistant.State>();
         NetworkManager.ApplicationFocused = true;
         // the pushed-table store stays beside the temp database, never in the user's data folder
-        Client.Boot.Update.UGFileUtil.Configure(Path.Combine(Path.GetDirectoryName(DatabasePath)!, "client"), null);
-        Client.Boot.Update.ServerFileIO.ResetStatics();
+        Client.Session.ClientSession.Start(new Client.Session.ClientSessionOptions { DataDir = Path.Combine(Path.GetDirectoryName(DatabasePath)!, "client") });
+        global::Client.Session.ClientSession.Current.Scope.Drop<Client.Boot.Update.ServerFileIO.State>();
         if (MainThreadExeMgr.Instance is null) new GameObject("MainThreadExeMgr").AddComponent<MainThreadExeMgr>();
         Manager = NetManager.CreateForTests(new TcpClient());
         Manager.RegisterEvents();
@@ -139,9 +139,8 @@ public sealed class StandInSession : IDisposable
         MessageManger.Dispose();
         NetManager.Reset();
         UserManager.ResetStatics();
-        QMAccountAssistant.ResetStatics();
-        Client.Boot.Update.ServerFileIO.ResetStatics();
-        Client.Boot.Update.UGFileUtil.Configure(null, null);
+        global::Client.Session.ClientSession.Current.Scope.Drop<QMAccountAssistant.State>();
+        global::Client.Session.ClientSession.Current.Scope.Drop<Client.Boot.Update.ServerFileIO.State>();
         _clientStarted = false;
     }
 

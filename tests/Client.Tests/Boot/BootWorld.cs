@@ -70,10 +70,7 @@ public sealed class BootWorld : IDisposable
 
     static void Forget()
     {
-        ServerFileIO.ResetStatics();
-        ResourceManager.ResetStatics();
         QtnPreLoadIns.ResetStatics();
-        UGFileUtil.ResetStatics();
         ConfFact.ResetAll();
         ConfigUtil.serverIO = null;
         ConfigUtil.removeAsset = null;

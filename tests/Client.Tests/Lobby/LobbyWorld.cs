@@ -41,11 +41,6 @@ public sealed class LobbyWorld : IDisposable
         Client.Lobby.Settings.ResetStatics();
         EnterDataManager.ResetStatics();
         MatchAssistant.ResetStatics();
-        LoadHeadImageUtils.ResetStatics();
-        VLResourceManager.ResetStatics();
-        VLSocialAccountManager.ResetStatics();
-        SocialLibraries.ResetStatics();
-        QMAccountAssistant.ResetStatics();
         QuantumRoomMgr.ResetStatics();
     }
 }

@@ -68,7 +68,6 @@ public sealed class SettingsScreenTests : IDisposable
 
     public SettingsScreenTests()
     {
-        VLSocialAccountManager.ResetStatics();
         SocialLibraries.Current = new SocialLibraries { Network = _network };
         VLSocialAccountManager.Init();
         ServerList.s_serverlist.Clear();
@@ -83,8 +82,6 @@ public sealed class SettingsScreenTests : IDisposable
     public void Dispose()
     {
         ServerList.s_serverlist.Clear();
-        SocialLibraries.ResetStatics();
-        VLSocialAccountManager.ResetStatics();
         IdentityConfirmation.ResetStatics();
         BrowserOpener.ResetStatics();
         _w.Dispose();

@@ -27,7 +27,6 @@ sealed class HandlerWorld : IDisposable
         NetEvent.Reset();
         NetworkManager.ResetStatics();
         SCAccountHandler.ResetStatics();
-        QMAccountAssistant.ResetStatics();
         UserManager.ResetStatics();
         global::Client.Net.Net.Send = Sent.Add;
         BrowserOpener.Start = (_, url) => Opened.Add(url);

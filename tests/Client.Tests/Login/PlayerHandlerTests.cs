@@ -60,7 +60,7 @@ public sealed class PlayerHandlerTests
     {
         string folder = Path.Combine(Path.GetTempPath(), "catarena-tables-" + Guid.NewGuid().ToString("N"));
         UGFileUtil.Configure(folder, null);
-        ServerFileIO.ResetStatics();
+        global::Client.Session.ClientSession.Current.Scope.Drop<ServerFileIO.State>();
         return folder;
     }
 
@@ -88,7 +88,6 @@ public sealed class PlayerHandlerTests
         }
         finally
         {
-            ServerFileIO.ResetStatics();
             UGFileUtil.Configure(null, null);
             Directory.Delete(folder, recursive: true);
         }
@@ -113,7 +112,6 @@ public sealed class PlayerHandlerTests
         }
         finally
         {
-            ServerFileIO.ResetStatics();
             UGFileUtil.Configure(null, null);
             Directory.Delete(folder, recursive: true);
         }
@@ -135,7 +133,6 @@ public sealed class PlayerHandlerTests
         }
         finally
         {
-            ServerFileIO.ResetStatics();
             UGFileUtil.Configure(null, null);
             Directory.Delete(folder, recursive: true);
         }

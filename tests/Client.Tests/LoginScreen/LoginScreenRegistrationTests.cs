@@ -21,7 +21,6 @@ public sealed class LoginScreenRegistrationTests : IDisposable
     {
         global::Client.Net.Net.Reset();
         global::Client.Net.Net.Send = _sent.Add;
-        SignInMode.ResetStatics();
         WordFilter.LoadTableData = static _ => "笨蛋、idiot、cheater";
         WordFilter.GetInstance().Init();
     }

@@ -132,11 +132,6 @@ public sealed class LoginScreenWorld : IDisposable
 
     static void ResetStatics()
     {
-        UILoginPanel.ResetStatics();
-        VersionConfig.ResetStatics();
-        SignInMode.ResetStatics();
-        VLSocialAccountManager.ResetStatics();
-        SocialLibraries.ResetStatics();
         ActivityDataManager.ResetStatics();
         NewPlayerGuideMgr.ResetStatics();
         ServerList.s_serverlist.Clear();

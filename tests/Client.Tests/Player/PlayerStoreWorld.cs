@@ -103,7 +103,6 @@ public sealed class PlayerStoreWorld : IDisposable
         SeasonManager.ResetStatics();
         UI_AchievementComplete.ResetStatics();
         NewPlayerGuideMgr.ResetStatics();
-        Intro_Settings.ResetStatics();
         DebugPanel.ResetStatics();
         Client.Lobby.EnterTaskManager.ResetStatics();
         Client.Battle.Session.QtnGameMgr.ResetStatics();

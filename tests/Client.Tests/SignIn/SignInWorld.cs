@@ -80,14 +80,5 @@ internal sealed class SignInWorld : IDisposable
         Resets();
     }
 
-    static void Resets()
-    {
-        QMUserMgr.ResetStatics();
-        QMHttpTools.ResetStatics();
-        QMUI.ResetStatics();
-        SignInMode.ResetStatics();
-        VLSocialAccountManager.ResetStatics();
-        SocialLibraries.ResetStatics();
-        Client.Net.CommonEvent.Reset();
-    }
+    static void Resets() => Client.Net.CommonEvent.Reset();
 }

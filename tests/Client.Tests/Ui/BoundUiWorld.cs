@@ -73,7 +73,6 @@ public sealed class BoundUiWorld : IDisposable
     {
         URLAssistant.Opener = null;
         Intro_UserHeadImageInfo.ResetStatics();
-        LoadHeadImageUtils.ResetStatics();
         Store.Dispose();
     }
 }

@@ -40,7 +40,7 @@ public static class QMAccountAssistant
 
     static State S => ClientSession.Current.Get<State>();
 
-    sealed class State
+    internal sealed class State
     {
         public int tipCount;
         public SNSUserInfo snsUser = new();

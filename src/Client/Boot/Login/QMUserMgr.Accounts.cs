@@ -29,8 +29,8 @@ public static partial class QMUserMgr
         set => S.CurrLoginHuid = value;
     }
 
-    // the sign-in client's configuration, its record and requests in flight, and the device's account table
-    sealed class State
+    // the sign-in client's configuration, its record and requests in flight, and the device's account table; a test drops it to play a restart
+    internal sealed class State
     {
         public readonly object Gate = new();
         public readonly Dictionary<QMHttpTools.HttpRequestState, Action<bool, QMRequestSuccessResult>> creatNewUserCB = new();

@@ -63,7 +63,7 @@ public static class VersionConfig
 
     static State S => ClientSession.Current.Get<State>();
 
-    sealed class State
+    internal sealed class State
     {
         public string newsString = string.Empty;
         public string version = string.Empty;

@@ -21,7 +21,7 @@ public static partial class ServerFileIO
 
     static State S => ClientSession.Current.Get<State>();
 
-    sealed class State
+    internal sealed class State
     {
         public VersionFile? VersionFile;
     }

@@ -42,7 +42,10 @@ public sealed class UGFileUtil
     public static UGFileUtil instance => S.Instance ??= new UGFileUtil();
 
     /// <summary>The packaged content: the read-only folder beside the program, unless set.</summary>
-    public static string PackagedPath => S.AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "content");
+    public static string PackagedPath => PackagedPathOf(S.AssetsDir);
+
+    /// <summary>The packaged content a start with <paramref name="assetsDir"/> reads, before the folders are chosen.</summary>
+    public static string PackagedPathOf(string? assetsDir) => assetsDir is null ? Path.Combine(AppContext.BaseDirectory, "content") : Path.GetFullPath(assetsDir);
 
     /// <summary>Chooses the two folders (the command line's --data-dir and --assets-dir, or a test's scratch folders).</summary>
     public static void Configure(string? dataDir, string? assetsDir)

@@ -14,7 +14,7 @@ public static class VLSocialAccountManager
 
     static Dictionary<VLSocialAccountType, IVLSocialAccount> Socials => S.Socials;
 
-    sealed class State
+    internal sealed class State
     {
         public bool Init;
         public readonly Dictionary<VLSocialAccountType, IVLSocialAccount> Socials = new();
