@@ -3,8 +3,8 @@ using System.IO;
 using System.Net.Http;
 using System.Threading;
 using System.Threading.Tasks;
-using Kit.Logging;
 using Client.Session;
+using Kit.Logging;
 
 namespace Client.Boot.Update;
 

@@ -1,7 +1,7 @@
 using System;
 using System.Text.Json.Nodes;
-using Kit.Logging;
 using Client.Session;
+using Kit.Logging;
 
 namespace Client.Boot.Update;
 

@@ -2,9 +2,9 @@ using System;
 using System.Collections;
 using System.Text.Json.Nodes;
 using Client.Net;
+using Client.Session;
 using Engine.Resources;
 using Kit.Logging;
-using Client.Session;
 
 namespace Client.Boot.Update;
 

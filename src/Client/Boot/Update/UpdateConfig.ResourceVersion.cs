@@ -4,9 +4,9 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Text.Json.Nodes;
+using Client.Session;
 using Engine.Resources;
 using Kit.Logging;
-using Client.Session;
 
 namespace Client.Boot.Update;
 

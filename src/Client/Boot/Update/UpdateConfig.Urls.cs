@@ -4,8 +4,8 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Client.Core;
-using Kit.Logging;
 using Client.Session;
+using Kit.Logging;
 
 namespace Client.Boot.Update;
 
