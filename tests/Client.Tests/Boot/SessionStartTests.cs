@@ -54,7 +54,9 @@ public sealed class SessionStartTests : IDisposable
         {
             Assert.Equal(dataB + "/", UGFileUtil.instance.writablePath());
             Assert.Equal(UGFileUtil.PackagedPathOf(null), UGFileUtil.PackagedPath);
-            Assert.Equal((SignInServiceConfig.Deployment.Link, (string?)null, (string?)null), (QMUI.sendIp, BootScenes.AdVerifyService, UpdateConfig.GameConfig.ServerUrlOverride));
+            Assert.Equal(SignInServiceConfig.Deployment.Link, QMUI.sendIp);
+            Assert.Null(BootScenes.AdVerifyService);
+            Assert.Null(UpdateConfig.GameConfig.ServerUrlOverride);
             File.WriteAllText(Path.Combine(dataB, "game-server.db"), "players");
             DataFolderGuard.Empty(dataB);
             Assert.Empty(Directory.GetFiles(dataB));
