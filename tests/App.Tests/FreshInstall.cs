@@ -85,6 +85,8 @@ internal sealed class FreshInstall : IDisposable
     /// <summary>A window on a fake clock with the client's scenes, talking to this install's stand-ins; on the window thread only.</summary>
     public WindowHost OpenWindow(string title)
     {
+        // the window thread outlives the tests: it enters this install's world here
+        World.MakeCurrent();
         WindowHost host = Platform.OpenWindow(Width, Height, title, new FakeClock(), World);
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart
         {
