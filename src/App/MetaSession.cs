@@ -154,7 +154,6 @@ public sealed class MetaSession : IDisposable
         NetManager.GetInstance()?.Dispose();
         Web.Dispose();
         Server.Dispose();
-        UGFileUtil.Configure(null, null);
         Settings.Close();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }

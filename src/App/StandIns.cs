@@ -40,7 +40,7 @@ public sealed class StandIns : IDisposable
 
     /// <summary>
     /// The game server that answers an offline battle's result, with the relay and version service beside it; the file
-    /// store serves <paramref name="packagedFolder"/>'s, the client's packaged content when null.
+    /// store serves <paramref name="packagedFolder"/>'s, the content packaged beside the program when null.
     /// </summary>
     public static StandIns Start(string? packagedFolder = null)
     {
@@ -94,7 +94,7 @@ public sealed class StandIns : IDisposable
             ? Game.ConfHumanLevel.array.Select(r => new LevelStep(r.sn, r.exp, r.unlockMode)).ToList()
             : Array.Empty<LevelStep>();
 
-    static string StoreFolder(string? packagedFolder) => System.IO.Path.Combine(packagedFolder ?? Client.Boot.Update.UGFileUtil.PackagedPath, "store");
+    static string StoreFolder(string? packagedFolder) => System.IO.Path.Combine(packagedFolder ?? Client.Boot.Update.UGFileUtil.PackagedPathOf(null), "store");
 
     public void Dispose() => _services.Dispose();
 }

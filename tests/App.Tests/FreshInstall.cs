@@ -44,7 +44,7 @@ internal sealed class FreshInstall : IDisposable
 
     readonly StateScope.Entered _entered;
 
-    /// <summary>The world of this start of the install.</summary>
+    /// <summary>The world of this start of the install; work on the window thread enters it (the thread outlives the install).</summary>
     public StateScope World { get; }
 
     public StandIns StandIns { get; }
@@ -73,7 +73,11 @@ internal sealed class FreshInstall : IDisposable
         try
         {
             using FreshInstall install = Start(data, relayClockRate);
-            WindowThread.Run(Width, Height, title, () => work(install));
+            WindowThread.Run(Width, Height, title, () =>
+            {
+                using var entered = install.World.Enter();
+                work(install);
+            });
         }
         finally
         {
@@ -85,8 +89,6 @@ internal sealed class FreshInstall : IDisposable
     /// <summary>A window on a fake clock with the client's scenes, talking to this install's stand-ins; on the window thread only.</summary>
     public WindowHost OpenWindow(string title)
     {
-        // the window thread outlives the tests: it enters this install's world here
-        World.MakeCurrent();
         WindowHost host = Platform.OpenWindow(Width, Height, title, new FakeClock(), World);
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart
         {

@@ -51,6 +51,7 @@ public sealed class ModeRestartWindowTests
         using var install = FreshInstall.Start(data);
         WindowThread.Run(FreshInstall.Width, FreshInstall.Height, Title, () =>
         {
+            using var entered = install.World.Enter();
             using var window = new WindowLogin(install, Title, PanelsAndScene);
             work(install, window);
         });
