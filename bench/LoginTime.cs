@@ -69,8 +69,6 @@ public static class LoginTime
 
     static BootChain Chain(string install)
     {
-        UILoginPanel.ResetStatics();
-        VersionConfig.ResetStatics();
         var chain = new BootChain(dataFolder: install);
         chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
         return chain;

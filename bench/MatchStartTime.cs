@@ -57,8 +57,6 @@ public static class MatchStartTime
 
     static (double Runner, double Tick, double Scene) OneMatch(string install)
     {
-        UILoginPanel.ResetStatics();
-        VersionConfig.ResetStatics();
         using var chain = new BootChain(dataFolder: install);
         chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
         chain.Services.GameServer.Family<MatchFamily>().GatherBots = true;

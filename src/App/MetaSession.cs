@@ -8,6 +8,7 @@ using Client.Net;
 using Client.Platform;
 using Client.Platform.Ads;
 using Client.Player;
+using Client.Session;
 using Client.Ui;
 using Engine.Core;
 using Engine.Desktop;
@@ -29,11 +30,13 @@ public sealed class MetaSession : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "catarena-meta-" + Guid.NewGuid().ToString("N"));
     readonly string? _assets;
+    readonly bool _dev;
 
     public MetaSession(bool dev, string? assetsDir = null)
     {
         Directory.CreateDirectory(_folder);
         _assets = assetsDir;
+        _dev = dev;
         Server = new LocalGameServer(new LocalGameServerOptions
         {
             DatabasePath = Path.Combine(_folder, PlayerDatabase.FileName),
@@ -42,8 +45,6 @@ public sealed class MetaSession : IDisposable
         });
         Web = new HttpStandIn();
         AdVerify = AdVerifyEndpoint.Attach(Web, Server.Options.AdRewards, Server.Database);
-        DebugPanel.DevRequested = dev;
-        DebugPanel.DecideDebugMode();
     }
 
     public LocalGameServer Server { get; }
@@ -59,7 +60,7 @@ public sealed class MetaSession : IDisposable
     MetaDriver? _driver;
 
     /// <summary>Runs <c>--meta</c> in a window: "list" prints the names; an unknown or unbuilt name exits 2.</summary>
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, Kit.Scopes.StateScope? world = null)
     {
         string name = options.Meta!;
         if (name == "list")
@@ -86,7 +87,7 @@ public sealed class MetaSession : IDisposable
         using var session = new MetaSession(options.Dev, options.AssetsDir);
         try
         {
-            using WindowHost host = Platform.OpenWindow(1280, 720, "Cat Arena: " + name);
+            using WindowHost host = Platform.OpenWindow(1280, 720, "Cat Arena: " + name, scope: world);
             if (!Engine.Audio.SoundPlayer.TryOpenDevice()) Log.Warning(Engine.Audio.SoundPlayer.NoDeviceNotice);
             session.Begin(host.Runtime.Scenes, entry);
             host.Run(options.FrameLimit);
@@ -101,8 +102,13 @@ public sealed class MetaSession : IDisposable
     /// <summary>Sets the client up against the stand-ins and starts the sign-in; the screen opens once the lobby is reached.</summary>
     public void Begin(SceneDirector scenes, MetaScreens.Entry entry)
     {
-        Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(_folder, "settings.json")), new CredentialFile(Path.Combine(_folder, "credentials.json")));
-        UGFileUtil.Configure(Path.Combine(_folder, "client"), _assets);
+        Client.Session.ClientSession.Start(new ClientSessionOptions
+        {
+            Settings = new SettingsStore(new SettingsFile(Path.Combine(_folder, "settings.json")), new CredentialFile(Path.Combine(_folder, "credentials.json"))),
+            DataDir = Path.Combine(_folder, "client"),
+            AssetsDir = _assets,
+            Dev = _dev,
+        });
         Game.ConfFact.UnloadAll();
         Game.ConfigUtil.serverIO = Client.Content.PackagedTables.Open();
         Game.ConfFact.Register();
@@ -148,7 +154,6 @@ public sealed class MetaSession : IDisposable
         NetManager.GetInstance()?.Dispose();
         Web.Dispose();
         Server.Dispose();
-        UGFileUtil.Configure(null, null);
         Settings.Close();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }

@@ -68,11 +68,14 @@ public static partial class NetSmoke
 
     static int RunMatch(string scratch)
     {
+        using var host = new HeadlessHost();
         using var content = BattleContent.Open();
         // the user's own settings and saved accounts stay untouched
-        Engine.Settings.Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(scratch, "settings.json")), new CredentialFile(Path.Combine(scratch, "credentials.json")));
-        Client.Boot.Update.UGFileUtil.Configure(Path.Combine(scratch, "client"), null);
-        using var host = new HeadlessHost();
+        Client.Session.ClientSession.Start(new Client.Session.ClientSessionOptions
+        {
+            Settings = new SettingsStore(new SettingsFile(Path.Combine(scratch, "settings.json")), new CredentialFile(Path.Combine(scratch, "credentials.json"))),
+            DataDir = Path.Combine(scratch, "client"),
+        });
         var modes = PvpModes.FromTables().ConvertAll(m => new MatchMode(m.Mode, m.MapId, m.Seats, m.TeamSize));
         List<IServerFamily> families = GameFamilies.Standard();
         families.RemoveAll(f => f is MatchFamily);

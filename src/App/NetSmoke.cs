@@ -28,7 +28,10 @@ public static partial class NetSmoke
     {
         string folder = Path.Combine(Path.GetTempPath(), "catarena-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        Action<LogLevel, string> previous = Log.SetSink((level, line) =>
+        // the host's world holds the sink and level set below
+        using var host = new HeadlessHost();
+        host.FrameSeconds = 0f;
+        Log.SetSink((level, line) =>
         {
             // the transport traces each message as its class name behind an arrow
             if (line.StartsWith("<---", StringComparison.Ordinal) || line.StartsWith("--->", StringComparison.Ordinal))
@@ -42,14 +45,14 @@ public static partial class NetSmoke
                 Console.Error.WriteLine(line);
             }
         });
-        LogLevel level = Log.MinimumLevel;
         Log.MinimumLevel = LogLevel.Debug;
         try
         {
-            using var host = new HeadlessHost();
-            host.FrameSeconds = 0f;
-            Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(folder, "settings.json")), new CredentialFile(Path.Combine(folder, "credentials.json")));
-            UGFileUtil.Configure(folder, null);
+            Client.Session.ClientSession.Start(new Client.Session.ClientSessionOptions
+            {
+                Settings = new SettingsStore(new SettingsFile(Path.Combine(folder, "settings.json")), new CredentialFile(Path.Combine(folder, "credentials.json"))),
+                DataDir = folder,
+            });
             TcpClient.DebugMode = true;
             using var server = new LocalGameServer(new LocalGameServerOptions
             {
@@ -97,9 +100,6 @@ public static partial class NetSmoke
         finally
         {
             TcpClient.DebugMode = false;
-            UGFileUtil.Configure(null, null);
-            Log.SetSink(previous);
-            Log.MinimumLevel = level;
             Settings.Close();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }

@@ -1,9 +1,11 @@
 using System;
 using System.IO;
 using Client.Core;
+using Client.Session;
 using Engine.Audio;
 using Engine.Desktop;
 using Engine.Settings;
+using Kit.Scopes;
 
 namespace App;
 
@@ -26,6 +28,9 @@ public static class Program
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        // the process's one world: every holder the client keeps lives in it, made before anything touches state
+        using var world = new StateScope("game");
+        world.MakeProcessScope();
         if (options.NetSmoke is not null) return NetSmoke.Run(options.NetSmoke);
         try
         {
@@ -36,10 +41,7 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        if (options.Meta is not null) return MetaSession.Run(options);
-        Client.Platform.DebugPanel.DevRequested = options.Dev;
-        Client.Platform.DebugPanel.ConfigDebugBit = () => Client.Boot.Update.UpdateConfig.GameConfig.IsDebug;
-        Client.Platform.DebugPanel.DecideDebugMode();
+        if (options.Meta is not null) return MetaSession.Run(options, world);
         if (WindowHost.MissingDisplay() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -47,7 +49,7 @@ public static class Program
         }
         try
         {
-            return Run(options);
+            return Run(options, world);
         }
         catch (LocalServices.Embedded.PortInUseException e)
         {
@@ -61,38 +63,42 @@ public static class Program
         }
     }
 
-    static int Run(LaunchOptions options)
+    static int Run(LaunchOptions options, StateScope world)
     {
-        Client.Boot.Update.UGFileUtil.Configure(options.DataDir, options.AssetsDir);
-        Client.Content.BattleContent.UsePackaged(Client.Boot.Update.UGFileUtil.PackagedPath);
-        if (options.Battle is not null)
-        {
-            Client.Battle.Offline.OfflineGemBattle.Prepare(Platform.ContentDirectory);
-            if (Client.Content.BattleContent.ReadPrepared(() => BattleModes.MissingMap(options.Battle)) is { } missing)
-            {
-                Console.Error.WriteLine(missing);
-                Console.Error.WriteLine(LaunchOptions.Usage);
-                return 2;
-            }
-        }
-        if (!Settings.IsOpen)
-        {
-            Settings.Store = SettingsStore.OpenDefault();
-        }
+        string packaged = Client.Boot.Update.UGFileUtil.PackagedPathOf(options.AssetsDir);
+        string database = SessionDatabase(options);
         try
         {
-            // the embedded server's players share the data folder with the content, but outlive an emptying of it
-            Client.Boot.Update.DataFolderGuard.Keep(SessionDatabase(options));
             using var standIns = options.Battle is null
-                ? StandIns.StartSession(options.ServicesPort, options.VersionUrl is null, SessionDatabase(options), options.Dev)
-                : StandIns.Start();
-            Client.Boot.Login.QMUI.sendIp = standIns.SignIn.Link;
-            Client.Boot.BootScenes.AdVerifyService = standIns.WebAddress;
+                ? StandIns.StartSession(options.ServicesPort, options.VersionUrl is null, database, options.Dev, packagedFolder: packaged)
+                : StandIns.Start(packaged);
             string versionService = options.VersionUrl ?? standIns.Versions!.BaseUrl;
-            // the packaged configuration names no port: the service's address is known only now
-            Client.Boot.Update.UpdateConfig.GameConfig.ServerUrlOverride = versionService;
-            Client.Boot.BootScenes.UseLanguagesOf(Client.Boot.Update.UGFileUtil.PackagedPath);
-            using var host = Platform.OpenWindow(Width, Height, WindowTitle);
+            ClientSession.Start(new ClientSessionOptions
+            {
+                DataDir = options.DataDir,
+                AssetsDir = options.AssetsDir,
+                Settings = Settings.IsOpen ? null : SettingsStore.OpenDefault(),
+                // the embedded server's players share the data folder with the content, but outlive an emptying of it
+                KeptFiles = new[] { database },
+                SignInService = standIns.SignIn.Link,
+                AdVerifyService = standIns.WebAddress,
+                // the packaged configuration names no port: the service's address is known only now
+                VersionService = versionService,
+                PackagedLanguages = true,
+                PackagedMatchContent = true,
+                Dev = options.Dev,
+            });
+            if (options.Battle is not null)
+            {
+                Client.Battle.Offline.OfflineGemBattle.Prepare(Platform.ContentDirectory);
+                if (Client.Content.BattleContent.ReadPrepared(() => BattleModes.MissingMap(options.Battle)) is { } missing)
+                {
+                    Console.Error.WriteLine(missing);
+                    Console.Error.WriteLine(LaunchOptions.Usage);
+                    return 2;
+                }
+            }
+            using var host = Platform.OpenWindow(Width, Height, WindowTitle, scope: world);
             if (!SoundPlayer.TryOpenDevice())
             {
                 Kit.Logging.Log.Warning(SoundPlayer.NoDeviceNotice);

@@ -20,7 +20,7 @@ public static class ServicesOnly
         using var services = EmbeddedServices.Start(new EmbeddedServicesOptions
         {
             BasePort = basePort,
-            StoreFolder = System.IO.Path.Combine(Client.Boot.Update.UGFileUtil.PackagedPath, "store"),
+            StoreFolder = System.IO.Path.Combine(Client.Boot.Update.UGFileUtil.PackagedPathOf(null), "store"),
             GameServer = new LocalGameServerOptions
             {
                 DatabasePath = PlayerDatabase.DefaultPath(),

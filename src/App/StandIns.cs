@@ -38,14 +38,17 @@ public sealed class StandIns : IDisposable
     /// <summary>The HTTP host's base address: the ad network posts its verifications there.</summary>
     public string WebAddress => _services.Http.BaseUrl;
 
-    /// <summary>The game server that answers an offline battle's result, with the relay and version service beside it.</summary>
-    public static StandIns Start()
+    /// <summary>
+    /// The game server that answers an offline battle's result, with the relay and version service beside it; the file
+    /// store serves <paramref name="packagedFolder"/>'s, the content packaged beside the program when null.
+    /// </summary>
+    public static StandIns Start(string? packagedFolder = null)
     {
         // the offline battle seats teams of three with the player in seat 0
         var script = new BattleResultScript { TeamOfSeat = seat => seat / 3, LocalSeat = 0 };
         return new StandIns(script, EmbeddedServices.Start(new EmbeddedServicesOptions
         {
-            StoreFolder = StoreFolder,
+            StoreFolder = StoreFolder(packagedFolder),
             GameServer = new LocalGameServerOptions { Script = script.Answer },
         }));
     }
@@ -54,7 +57,7 @@ public sealed class StandIns : IDisposable
     /// Everything a session from the start-up chain to the lobby needs; a taken pinned port throws <see cref="PortInUseException"/>.
     /// A test may run the relay's clock faster than the wall (<paramref name="relayClockRate"/>) to play a match sooner.
     /// </summary>
-    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1)
+    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1, string? packagedFolder = null)
     {
         // the session's families keep what each battle earns with the character
         var families = GameFamilies.Standard();
@@ -63,7 +66,7 @@ public sealed class StandIns : IDisposable
         {
             BasePort = basePort,
             VersionService = versionService,
-            StoreFolder = StoreFolder,
+            StoreFolder = StoreFolder(packagedFolder),
             GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = families, DeveloperMode = developerMode },
             RelayClockRate = relayClockRate,
         });
@@ -91,7 +94,7 @@ public sealed class StandIns : IDisposable
             ? Game.ConfHumanLevel.array.Select(r => new LevelStep(r.sn, r.exp, r.unlockMode)).ToList()
             : Array.Empty<LevelStep>();
 
-    static string StoreFolder => System.IO.Path.Combine(Client.Boot.Update.UGFileUtil.PackagedPath, "store");
+    static string StoreFolder(string? packagedFolder) => System.IO.Path.Combine(packagedFolder ?? Client.Boot.Update.UGFileUtil.PackagedPathOf(null), "store");
 
     public void Dispose() => _services.Dispose();
 }

@@ -50,6 +50,7 @@ public sealed class ModeRestartWindowTests
         using var install = FreshInstall.Start(data);
         WindowThread.Run(FreshInstall.Width, FreshInstall.Height, Title, () =>
         {
+            using var entered = install.World.Enter();
             using var window = new WindowLogin(install, Title, PanelsAndScene);
             work(install, window);
         });
@@ -58,10 +59,7 @@ public sealed class ModeRestartWindowTests
     /// <summary>What a closed game leaves in this process: the next start begins as a new process would.</summary>
     static void ForgetTheRun()
     {
-        UILoginPanel.ResetStatics();
-        VersionConfig.ResetStatics();
         BootChain.ForgetProcessState();
-        Client.Boot.Update.UGFileUtil.Configure(null, null);
     }
 
     void Choose(FreshInstall install, WindowLogin window)

@@ -42,6 +42,7 @@ public sealed class BootWindowTests
         string tag = first ? "first" : "second";
         WindowThread.Run(FreshInstall.Width, FreshInstall.Height, Title, () =>
         {
+            using var entered = install.World.Enter();
             using WindowHost host = install.OpenWindow(Title);
             host.Runtime.Scenes.LoadScene(ClientScenes.First);
             StepUntil(host, () => Engine.Scenes.SceneManager.ActiveSceneName == BootSceneNames.Update, "the update scene");

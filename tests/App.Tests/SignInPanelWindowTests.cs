@@ -27,35 +27,27 @@ public sealed class SignInPanelWindowTests
     {
         WindowTestDisplay.Require();
         Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());
-        try
+        WindowThread.Run(1280, 720, Title, () =>
         {
-            WindowThread.Run(1280, 720, Title, () =>
+            using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
+            // the game never reaches this mode; the view switches it for its own scene only
+            host.Runtime.Scenes.Register(Scene, _ =>
             {
-                using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
-                // the game never reaches this mode; the view switches it for its own scene only
-                host.Runtime.Scenes.Register(Scene, _ =>
-                {
-                    SignInMode.OldLogin = false;
-                    LocalizationManager.LoadFolder(System.IO.Path.Combine(Platform.ContentDirectory, "localization"));
-                    PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
-                    UI_LoginPanel.Show();
-                });
-                host.Runtime.Scenes.LoadScene(Scene);
-                WindowFrames.StepUntil(host, () => PanelManager.Instance.IsPanelShow(UI_LoginPanel.panelName), 600, "the sign-in panel");
-                UI_LoginPanel panel = PanelManager.Instance.GetPanel<UI_LoginPanel>(UI_LoginPanel.panelName)!;
-                WindowFrames.Step(host, 3);
-                Assert.True(panel.LoginPanel!.ActiveSelf);
-
-                Screenshot shot = WindowFrames.Shot(host, "signin-panel.png", _output.WriteLine);
-                Assert.True(shot.Is(shot.Width / 2, shot.Height / 2, UI_LoginPanel.Background), "the panel's background is not at the screen's centre");
-                // the name input is drawn light over the dark background, above the middle
-                Assert.True(shot.Is(shot.Width / 2 + 150, shot.Height / 2 - 90, UI_LoginPanel.Field, tolerance: 6), "the password input is not drawn");
+                SignInMode.OldLogin = false;
+                LocalizationManager.LoadFolder(System.IO.Path.Combine(Platform.ContentDirectory, "localization"));
+                PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
+                UI_LoginPanel.Show();
             });
-        }
-        finally
-        {
-            SignInMode.ResetStatics();
-            QMUserMgr.ResetStatics();
-        }
+            host.Runtime.Scenes.LoadScene(Scene);
+            WindowFrames.StepUntil(host, () => PanelManager.Instance.IsPanelShow(UI_LoginPanel.panelName), 600, "the sign-in panel");
+            UI_LoginPanel panel = PanelManager.Instance.GetPanel<UI_LoginPanel>(UI_LoginPanel.panelName)!;
+            WindowFrames.Step(host, 3);
+            Assert.True(panel.LoginPanel!.ActiveSelf);
+
+            Screenshot shot = WindowFrames.Shot(host, "signin-panel.png", _output.WriteLine);
+            Assert.True(shot.Is(shot.Width / 2, shot.Height / 2, UI_LoginPanel.Background), "the panel's background is not at the screen's centre");
+            // the name input is drawn light over the dark background, above the middle
+            Assert.True(shot.Is(shot.Width / 2 + 150, shot.Height / 2 - 90, UI_LoginPanel.Field, tolerance: 6), "the password input is not drawn");
+        });
     }
 }

@@ -47,6 +47,7 @@ public sealed class WayOutWindowTests
             using var install = FreshInstall.Start(data);
             WindowThread.Run(FreshInstall.Width, FreshInstall.Height, title, () =>
             {
+                using var entered = install.World.Enter();
                 using var window = new WindowLogin(install, title);
                 window.Host.Runtime.Scenes.LoadScene(ClientScenes.First);
                 window.StepUntil(() => Update() is { Failed: true }, "the update's failure");
@@ -85,27 +86,21 @@ public sealed class WayOutWindowTests
         WindowTestDisplay.Require();
         const string title = "Cat Arena declined download test";
         var warnings = new System.Collections.Generic.List<string>();
-        Action<Kit.Logging.LogLevel, string> previous = Kit.Logging.Log.SetSink((level, line) =>
+        FreshInstall.Run("declined-download", title, install =>
         {
-            if (level == Kit.Logging.LogLevel.Warning) lock (warnings) warnings.Add(line);
-        });
-        try
-        {
-            FreshInstall.Run("declined-download", title, install =>
+            // the install's world logs the game's lines
+            Kit.Logging.Log.SetSink((level, line) =>
             {
-                using var window = new WindowLogin(install, title);
-                window.Host.Runtime.Scenes.LoadScene(ClientScenes.First);
-                window.StepUntil(() => GameObject.Find(Client.Ui.Dialogs.UI_ComTipPanel.panelName) is not null, "the download's question");
-                WindowFrames.Step(window.Host, 2);
-                GameObject cancel = GameObject.Find(Client.Ui.Dialogs.UI_ComTipPanel.panelName)!.GetComponent<Client.Ui.Dialogs.UI_ComTipPanel>()!.m_cancel!.GameObject;
-                window.Pointer.Click(WindowLogin.WindowPixel(cancel));
-                window.StepUntil(() => window.Host.Runtime.QuitRequested, "the quit after Cancel");
+                if (level == Kit.Logging.LogLevel.Warning) lock (warnings) warnings.Add(line);
             });
-        }
-        finally
-        {
-            Kit.Logging.Log.SetSink(previous);
-        }
+            using var window = new WindowLogin(install, title);
+            window.Host.Runtime.Scenes.LoadScene(ClientScenes.First);
+            window.StepUntil(() => GameObject.Find(Client.Ui.Dialogs.UI_ComTipPanel.panelName) is not null, "the download's question");
+            WindowFrames.Step(window.Host, 2);
+            GameObject cancel = GameObject.Find(Client.Ui.Dialogs.UI_ComTipPanel.panelName)!.GetComponent<Client.Ui.Dialogs.UI_ComTipPanel>()!.m_cancel!.GameObject;
+            window.Pointer.Click(WindowLogin.WindowPixel(cancel));
+            window.StepUntil(() => window.Host.Runtime.QuitRequested, "the quit after Cancel");
+        });
         lock (warnings) Assert.Contains(UpdatePanel.DeclinedNotice, warnings);
     }
 

@@ -5,10 +5,12 @@ using Client.Boot;
 using Client.Boot.Login;
 using Client.Boot.Update;
 using Client.Core;
+using Client.Session;
 using Engine.Desktop;
 using Engine.Settings;
 using Engine.Timing;
 using Fixtures;
+using Kit.Scopes;
 
 namespace App.Tests;
 
@@ -27,12 +29,23 @@ internal sealed class FreshInstall : IDisposable
     FreshInstall(string dataFolder, double relayClockRate)
     {
         BootChain.ForgetProcessState();
-        UGFileUtil.Configure(dataFolder, null);
-        Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(dataFolder, "settings.json")), new CredentialFile(Path.Combine(dataFolder, "credentials.json")));
+        // the install's own world, as a started process has one: the window runs it, and the test's flow sees it
+        World = new StateScope("install");
+        _entered = World.Enter();
         StandIns = StandIns.StartSession(0, versionService: true, Path.Combine(dataFolder, "game-server.db"), relayClockRate: relayClockRate);
-        UpdateConfig.GameConfig.ServerUrlOverride = StandIns.Versions!.BaseUrl;
-        BootScenes.UseLanguagesOf(UGFileUtil.PackagedPath);
+        ClientSession.Start(new ClientSessionOptions
+        {
+            Settings = new SettingsStore(new SettingsFile(Path.Combine(dataFolder, "settings.json")), new CredentialFile(Path.Combine(dataFolder, "credentials.json"))),
+            DataDir = dataFolder,
+            VersionService = StandIns.Versions!.BaseUrl,
+            PackagedLanguages = true,
+        });
     }
+
+    readonly StateScope.Entered _entered;
+
+    /// <summary>The world of this start of the install; work on the window thread enters it (the thread outlives the install).</summary>
+    public StateScope World { get; }
 
     public StandIns StandIns { get; }
 
@@ -46,11 +59,7 @@ internal sealed class FreshInstall : IDisposable
     /// <summary>Forgets what the starts on <paramref name="dataFolder"/> left in the process, and the folder.</summary>
     public static void Forget(string dataFolder)
     {
-        // the login keeps the news, the service's address and its retry count in statics the next install would read
-        UILoginPanel.ResetStatics();
-        VersionConfig.ResetStatics();
         BootChain.ForgetProcessState();
-        UGFileUtil.Configure(null, null);
         try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
     }
 
@@ -64,7 +73,11 @@ internal sealed class FreshInstall : IDisposable
         try
         {
             using FreshInstall install = Start(data, relayClockRate);
-            WindowThread.Run(Width, Height, title, () => work(install));
+            WindowThread.Run(Width, Height, title, () =>
+            {
+                using var entered = install.World.Enter();
+                work(install);
+            });
         }
         finally
         {
@@ -76,7 +89,7 @@ internal sealed class FreshInstall : IDisposable
     /// <summary>A window on a fake clock with the client's scenes, talking to this install's stand-ins; on the window thread only.</summary>
     public WindowHost OpenWindow(string title)
     {
-        WindowHost host = Platform.OpenWindow(Width, Height, title, new FakeClock());
+        WindowHost host = Platform.OpenWindow(Width, Height, title, new FakeClock(), World);
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart
         {
             ContentDirectory = Platform.ContentDirectory,
@@ -99,5 +112,10 @@ internal sealed class FreshInstall : IDisposable
         }
     }
 
-    public void Dispose() => StandIns.Dispose();
+    public void Dispose()
+    {
+        StandIns.Dispose();
+        World.Dispose();
+        _entered.Dispose();
+    }
 }

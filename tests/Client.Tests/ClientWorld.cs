@@ -18,7 +18,6 @@ public sealed class ClientWorld : IDisposable
 
     public ClientWorld()
     {
-        Client.Boot.UISceneManager.ResetStatics();
         LocalizationManager.Clear();
         ResetSignIn();
         Host = new HeadlessHost();
@@ -64,14 +63,6 @@ public sealed class ClientWorld : IDisposable
         LocalizationManager.Clear();
         Engine.Audio.SoundPlayer.RecordPlays = false;
         Engine.Audio.SoundPlayer.Played.Clear();
-        ResetSignIn();
-    }
-
-    static void ResetSignIn()
-    {
-        Client.Boot.Login.QMUserMgr.ResetStatics();
-        Client.Boot.Login.QMHttpTools.ResetStatics();
-        Client.Boot.Login.QMUI.ResetStatics();
     }
 
     sealed class MemoryBackend : ISettingsBackend

@@ -67,13 +67,15 @@ public sealed class BootChain : IDisposable
             },
         };
         Services = EmbeddedServices.Start(services is null ? options : services(options));
-        Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(DataFolder, "settings.json")), new CredentialFile(Path.Combine(DataFolder, "credentials.json")));
-        UGFileUtil.Configure(DataFolder, Packaged);
-        DataFolderGuard.Keep(Path.Combine(DataFolder, "game-server.db"));
-        DataFolderGuard.Keep(Path.Combine(DataFolder, "settings.json"));
-        DataFolderGuard.Keep(Path.Combine(DataFolder, "credentials.json"));
-        UpdateConfig.GameConfig.ServerUrlOverride = Services.Versions!.BaseUrl;
-        BootScenes.UseLanguagesOf(Packaged);
+        Client.Session.ClientSession.Start(new Client.Session.ClientSessionOptions
+        {
+            Settings = new SettingsStore(new SettingsFile(Path.Combine(DataFolder, "settings.json")), new CredentialFile(Path.Combine(DataFolder, "credentials.json"))),
+            DataDir = DataFolder,
+            AssetsDir = Packaged,
+            KeptFiles = new[] { "game-server.db", "settings.json", "credentials.json" }.Select(f => Path.Combine(DataFolder, f)).ToArray(),
+            VersionService = Services.Versions!.BaseUrl,
+            PackagedLanguages = true,
+        });
         ClientScenes.Register(Host.Runtime.Scenes, new ClientStart
         {
             ContentDirectory = Path.Combine(RepositoryRoot.Find(), "content"),
@@ -190,19 +192,9 @@ public sealed class BootChain : IDisposable
     public static void ForgetProcessState()
     {
         LocalizationManager.Clear();
-        UISceneManager.ResetStatics();
-        DataFolderGuard.ResetStatics();
-        UpdateConfig.ResetStatics();
-        GlobalDataManager.ResetStatics();
-        VorlenAndroidSurport.ResetStatics();
-        ServerFileIO.ResetStatics();
-        UGFileUtil.ResetStatics();
-        Client.Boot.Resources.ResourceManager.ResetStatics();
         Game.ConfigUtil.serverIO = null;
         Game.ConfigUtil.removeAsset = null;
         Game.LocalTableManager.Source = null;
-        Client.Boot.Login.QMAccountAssistant.ResetStatics();
-        Client.Boot.Login.QMUI.ResetStatics();
         LocalizationManager.BundleLanguagePaths.Clear();
     }
 
@@ -225,7 +217,6 @@ public sealed class BootChain : IDisposable
         Log.SetSink(_previousSink);
         Log.MinimumLevel = _previousLevel;
         ForgetProcessState();
-        UGFileUtil.Configure(null, null);
         try
         {
             Directory.Delete(_root, recursive: true);

@@ -82,11 +82,11 @@ public sealed class StandInSession : IDisposable
     {
         if (_clientStarted) return;
         _clientStarted = true;
-        QMAccountAssistant.ResetStatics();
+        global::Client.Session.ClientSession.Current.Scope.Drop<QMAccountAssistant.State>();
         NetworkManager.ApplicationFocused = true;
         // the pushed-table store stays beside the temp database, never in the user's data folder
-        Client.Boot.Update.UGFileUtil.Configure(Path.Combine(Path.GetDirectoryName(DatabasePath)!, "client"), null);
-        Client.Boot.Update.ServerFileIO.ResetStatics();
+        Client.Session.ClientSession.Start(new Client.Session.ClientSessionOptions { DataDir = Path.Combine(Path.GetDirectoryName(DatabasePath)!, "client") });
+        global::Client.Session.ClientSession.Current.Scope.Drop<Client.Boot.Update.ServerFileIO.State>();
         if (MainThreadExeMgr.Instance is null) new GameObject("MainThreadExeMgr").AddComponent<MainThreadExeMgr>();
         Manager = NetManager.CreateForTests(new TcpClient());
         Manager.RegisterEvents();
@@ -133,9 +133,8 @@ public sealed class StandInSession : IDisposable
         // the next start finds no connection manager and no store, as a new process would
         Client.Session.ClientSession.Current.Scope.Drop<NetManager>();
         if (UserManager.instance is { } store) EngineObject.DestroyImmediate(store.GameObject);
-        QMAccountAssistant.ResetStatics();
-        Client.Boot.Update.ServerFileIO.ResetStatics();
-        Client.Boot.Update.UGFileUtil.Configure(null, null);
+        global::Client.Session.ClientSession.Current.Scope.Drop<QMAccountAssistant.State>();
+        global::Client.Session.ClientSession.Current.Scope.Drop<Client.Boot.Update.ServerFileIO.State>();
         _clientStarted = false;
     }
 

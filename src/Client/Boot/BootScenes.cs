@@ -2,6 +2,7 @@ using System.IO;
 using Client.Core;
 using Client.Lobby;
 using Client.Net;
+using Client.Session;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Resources;
@@ -50,7 +51,16 @@ public static class BootScenes
     }
 
     /// <summary>Where the local ad network posts its verifications; none leaves the ads without a network.</summary>
-    public static string? AdVerifyService { get; set; }
+    public static string? AdVerifyService
+    {
+        get => ClientSession.Current.Get<State>().AdVerifyService;
+        set => ClientSession.Current.Get<State>().AdVerifyService = value;
+    }
+
+    sealed class State
+    {
+        public string? AdVerifyService;
+    }
 
     // the ad network lives for the whole run, the SDK hub on the manager holder the base scene keeps; the audio
     // service is made beside that holder, not in here, where it would become an inactive part of the template

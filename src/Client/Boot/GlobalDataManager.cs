@@ -2,6 +2,7 @@ using Client.Battle.Session;
 using Client.Core;
 using Client.Lobby;
 using Client.Meta.Quests;
+using Client.Session;
 using Engine.Core;
 using Game;
 using Kit.Logging;
@@ -12,16 +13,16 @@ namespace Client.Boot;
 /// <summary>The one-time data initialisation the update runs while the table bundle is open.</summary>
 public sealed class GlobalDataManager : Behaviour
 {
-    static GlobalDataManager? _instance;
-
     bool _inited;
+
+    static GlobalDataManager? Held => ClientSession.Current.Peek<GlobalDataManager>();
 
     public static GlobalDataManager Instance
     {
         get
         {
-            if (_instance is null || !_instance) new GameObject(nameof(GlobalDataManager)).AddComponent<GlobalDataManager>();
-            return _instance!;
+            if (Held is not { } held || !held) new GameObject(nameof(GlobalDataManager)).AddComponent<GlobalDataManager>();
+            return Held!;
         }
     }
 
@@ -29,19 +30,19 @@ public sealed class GlobalDataManager : Behaviour
 
     protected override void Awake()
     {
-        if (_instance is not null && _instance && !ReferenceEquals(_instance, this))
+        if (Held is { } held && held && !ReferenceEquals(held, this))
         {
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        ClientSession.Current.Set(this);
         GameObject.Name = nameof(GlobalDataManager);
         DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(Held, this)) ClientSession.Current.Set<GlobalDataManager>(null);
     }
 
     public void InitDatas()
@@ -67,6 +68,4 @@ public sealed class GlobalDataManager : Behaviour
         }
         QuantumRoomMgr.InitAssets();
     }
-
-    public static void ResetStatics() => _instance = null;
 }

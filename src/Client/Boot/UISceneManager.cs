@@ -1,3 +1,5 @@
+using Client.Session;
+
 namespace Client.Boot;
 
 /// <summary>
@@ -15,8 +17,16 @@ public static class UISceneManager
         Intro = 4,
     }
 
-    public static Scene Current { get; set; }
+    public static Scene Current
+    {
+        get => S.Current;
+        set => S.Current = value;
+    }
 
-    /// <summary>A fresh process's value; for tests, which run many starts in one process.</summary>
-    public static void ResetStatics() => Current = Scene.none;
+    static State S => ClientSession.Current.Get<State>();
+
+    sealed class State
+    {
+        public Scene Current;
+    }
 }

@@ -12,7 +12,7 @@ namespace Client.Session;
 /// Managers live for the whole session unless their type is marked <see cref="AccountStateAttribute"/> (one signed-in
 /// account's data, gone at sign-out or account switch), or they live in <see cref="Battle"/> (one battle).
 /// </remarks>
-public sealed class ClientSession
+public sealed partial class ClientSession
 {
     ClientSession(StateScope scope) => Scope = scope;
 

@@ -160,8 +160,6 @@ public sealed class BootChainTests
     [Fact]
     public void A_first_start_to_the_lobby_and_through_its_settings_logs_no_warning_or_error()
     {
-        Client.Boot.Login.UILoginPanel.ResetStatics();
-        Client.Boot.Login.VersionConfig.ResetStatics();
         using var chain = new BootChain();
         // a first start as a player has it: the visitor makes the character
         chain.Services.GameServer.Family<LocalServices.GameServer.Families.AccountFamily>().NewAccountsGetCharacter = false;

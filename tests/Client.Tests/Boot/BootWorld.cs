@@ -70,9 +70,6 @@ public sealed class BootWorld : IDisposable
 
     static void Forget()
     {
-        ServerFileIO.ResetStatics();
-        ResourceManager.ResetStatics();
-        UGFileUtil.ResetStatics();
         ConfigUtil.serverIO = null;
         ConfigUtil.removeAsset = null;
         LocalTableManager.Source = null;

@@ -28,7 +28,6 @@ public sealed class JavaInterfaceTests
     public void The_bridge_is_made_once_and_tells_the_platform_class_of_the_activity_once()
     {
         using var world = new ClientWorld();
-        VorlenAndroidSurport.ResetStatics();
         VorlenAndroidSurport first = VorlenAndroidSurport.Instance;
         Assert.True(VorlenAndroidSurport.IsValied);
         Assert.Same(first, VorlenAndroidSurport.Instance);
@@ -36,6 +35,5 @@ public sealed class JavaInterfaceTests
         world.Host.Step();
         Assert.Same(first, VorlenAndroidSurport.Instance);
         Assert.Single(world.Lines, l => l.Text.Contains(";SetActivity;", System.StringComparison.Ordinal));
-        VorlenAndroidSurport.ResetStatics();
     }
 }

@@ -78,7 +78,7 @@ public sealed class ServerFileIOTests
             ServerFileIO.SaveBytesFile(name, new byte[] { 1 }, reload: false);
         }
         ServerFileIO.SaveVersionTxt(5, ServerFileIO.versionFile.files);
-        ServerFileIO.ResetStatics();
+        global::Client.Session.ClientSession.Current.Scope.Drop<ServerFileIO.State>();
         Assert.Equal(5, ServerFileIO.versionFile.version);
         Assert.True(ServerFileIO.ExistsBytesFile("GameItem.bytes"));
 

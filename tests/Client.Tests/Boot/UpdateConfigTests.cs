@@ -14,13 +14,7 @@ public sealed class UpdateConfigTests : IDisposable
 {
     readonly BootWorld _world = new();
 
-    public UpdateConfigTests() => UpdateConfig.ResetStatics();
-
-    public void Dispose()
-    {
-        UpdateConfig.ResetStatics();
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     static string Merged(string download, string news = "", string servers = ",\"servers\":[]") =>
         "{\"url\":{\"download\":\"" + download + "\",\"news\":\"" + news + "\"}" + servers + "}";

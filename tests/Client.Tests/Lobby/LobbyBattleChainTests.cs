@@ -39,8 +39,6 @@ public sealed unsafe class LobbyBattleChainTests
 
     static BootChain Chain(string install)
     {
-        UILoginPanel.ResetStatics();
-        VersionConfig.ResetStatics();
         var chain = new BootChain(dataFolder: install, services: o => o with { RelayClockRate = FastClock });
         chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
         chain.Services.GameServer.Family<LocalServices.GameServer.Families.Match.MatchFamily>().GatherBots = true;

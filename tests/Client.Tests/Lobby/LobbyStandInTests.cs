@@ -82,25 +82,17 @@ public sealed class LobbyStandInTests : IDisposable
     {
         var network = new FakeSignIn();
         global::Client.Boot.Login.Social.SocialLibraries.Current = new global::Client.Boot.Login.Social.SocialLibraries { Network = network };
-        global::Client.Boot.Login.Social.VLSocialAccountManager.ResetStatics();
+        global::Client.Session.ClientSession.Current.Scope.Drop<global::Client.Boot.Login.Social.VLSocialAccountManager.State>();
         global::Client.Boot.Login.Social.VLSocialAccountManager.Init();
-        try
-        {
-            Intro_Settings settings = Intro_Settings.Show()!;
-            _session.Pump();
-            Assert.False(settings.logoutBtn!.ActiveSelf);
+        Intro_Settings settings = Intro_Settings.Show()!;
+        _session.Pump();
+        Assert.False(settings.logoutBtn!.ActiveSelf);
 
-            _store.World.Host.Click(settings.facebookObj!.Transform.Find("Button")!.GameObject);
-            _session.PumpUntil(() => Human.crossSocialType == 11, "the bound social type");
+        _store.World.Host.Click(settings.facebookObj!.Transform.Find("Button")!.GameObject);
+        _session.PumpUntil(() => Human.crossSocialType == 11, "the bound social type");
 
-            Assert.Equal(new[] { MsgDef.CSSearchSocialAccountLogin, MsgDef.CSBindCrossSocialAccount }, _session.ReceivedIds().Where(i => i is MsgDef.CSSearchSocialAccountLogin or MsgDef.CSBindCrossSocialAccount));
-            Assert.True(settings.facebookLoggedInObj!.ActiveSelf);
-        }
-        finally
-        {
-            global::Client.Boot.Login.Social.SocialLibraries.ResetStatics();
-            global::Client.Boot.Login.Social.VLSocialAccountManager.ResetStatics();
-        }
+        Assert.Equal(new[] { MsgDef.CSSearchSocialAccountLogin, MsgDef.CSBindCrossSocialAccount }, _session.ReceivedIds().Where(i => i is MsgDef.CSSearchSocialAccountLogin or MsgDef.CSBindCrossSocialAccount));
+        Assert.True(settings.facebookLoggedInObj!.ActiveSelf);
     }
 
     sealed class FakeSignIn : global::Client.Boot.Login.Social.ISocialNetworkClient

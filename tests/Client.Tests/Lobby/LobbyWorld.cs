@@ -38,10 +38,5 @@ public sealed class LobbyWorld : IDisposable
 
     static void Resets()
     {
-        LoadHeadImageUtils.ResetStatics();
-        VLResourceManager.ResetStatics();
-        VLSocialAccountManager.ResetStatics();
-        SocialLibraries.ResetStatics();
-        QMAccountAssistant.ResetStatics();
     }
 }

@@ -67,7 +67,6 @@ public sealed class SettingsScreenTests : IDisposable
 
     public SettingsScreenTests()
     {
-        VLSocialAccountManager.ResetStatics();
         SocialLibraries.Current = new SocialLibraries { Network = _network };
         VLSocialAccountManager.Init();
         ServerList.s_serverlist.Clear();
@@ -82,8 +81,6 @@ public sealed class SettingsScreenTests : IDisposable
     public void Dispose()
     {
         ServerList.s_serverlist.Clear();
-        SocialLibraries.ResetStatics();
-        VLSocialAccountManager.ResetStatics();
         _w.Dispose();
     }
 

@@ -22,7 +22,6 @@ sealed class HandlerWorld : IDisposable
         World = new ClientWorld();
         World.Host.FrameSeconds = 0f;
         Screens.Register(World);
-        QMAccountAssistant.ResetStatics();
         global::Client.Net.Net.Send = Sent.Add;
         BrowserOpener.Start = (_, url) => Opened.Add(url);
         foreach (string scene in new[] { "SplashScene", "Intro", "Battle" }) SceneManager.Register(scene, _ => { });

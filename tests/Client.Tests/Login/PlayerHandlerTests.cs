@@ -58,7 +58,7 @@ public sealed class PlayerHandlerTests
     {
         string folder = Path.Combine(Path.GetTempPath(), "catarena-tables-" + Guid.NewGuid().ToString("N"));
         UGFileUtil.Configure(folder, null);
-        ServerFileIO.ResetStatics();
+        global::Client.Session.ClientSession.Current.Scope.Drop<ServerFileIO.State>();
         return folder;
     }
 
@@ -86,7 +86,6 @@ public sealed class PlayerHandlerTests
         }
         finally
         {
-            ServerFileIO.ResetStatics();
             UGFileUtil.Configure(null, null);
             Directory.Delete(folder, recursive: true);
         }
@@ -111,7 +110,6 @@ public sealed class PlayerHandlerTests
         }
         finally
         {
-            ServerFileIO.ResetStatics();
             UGFileUtil.Configure(null, null);
             Directory.Delete(folder, recursive: true);
         }
@@ -133,7 +131,6 @@ public sealed class PlayerHandlerTests
         }
         finally
         {
-            ServerFileIO.ResetStatics();
             UGFileUtil.Configure(null, null);
             Directory.Delete(folder, recursive: true);
         }

@@ -29,8 +29,6 @@ public sealed class LoginScreenChainTests
 
     static BootChain Chain(string install)
     {
-        UILoginPanel.ResetStatics();
-        VersionConfig.ResetStatics();
         var chain = new BootChain(dataFolder: install);
         chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
         return chain;

@@ -16,16 +16,11 @@ public sealed class LoginScreenNewsTests : IDisposable
     readonly ClientWorld _w = new();
     readonly List<string> _opened = new();
 
-    public LoginScreenNewsTests()
-    {
-        VersionConfig.ResetStatics();
-        URLAssistant.Opener = _opened.Add;
-    }
+    public LoginScreenNewsTests() => URLAssistant.Opener = _opened.Add;
 
     public void Dispose()
     {
         URLAssistant.Opener = null;
-        VersionConfig.ResetStatics();
         _w.Dispose();
     }
 
@@ -66,7 +61,7 @@ public sealed class LoginScreenNewsTests : IDisposable
         Assert.Equal(new[] { "Kept" }, VersionConfig.newsDic.Keys);
         Assert.True(_w.Logged(Kit.Logging.LogLevel.Error, "news document is malformed"));
 
-        VersionConfig.ResetStatics();
+        global::Client.Session.ClientSession.Current.Scope.Drop<VersionConfig.State>();
         string secret = System.IO.Path.GetTempFileName();
         System.IO.File.WriteAllText(secret, "leaked");
         try

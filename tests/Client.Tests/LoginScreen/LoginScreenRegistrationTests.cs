@@ -19,7 +19,6 @@ public sealed class LoginScreenRegistrationTests : IDisposable
     public LoginScreenRegistrationTests()
     {
         global::Client.Net.Net.Send = _sent.Add;
-        SignInMode.ResetStatics();
         WordFilter.LoadTableData = static _ => "笨蛋、idiot、cheater";
         WordFilter.GetInstance().Init();
     }

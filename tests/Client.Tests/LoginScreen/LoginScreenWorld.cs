@@ -133,11 +133,6 @@ public sealed class LoginScreenWorld : IDisposable
 
     static void ResetStatics()
     {
-        UILoginPanel.ResetStatics();
-        VersionConfig.ResetStatics();
-        SignInMode.ResetStatics();
-        VLSocialAccountManager.ResetStatics();
-        SocialLibraries.ResetStatics();
         ServerList.s_serverlist.Clear();
         Client.Battle.Session.QtnGameMgr.LoadIntro = null;
     }

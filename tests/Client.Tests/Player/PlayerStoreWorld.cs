@@ -31,7 +31,6 @@ public sealed class PlayerStoreWorld : IDisposable
 
     public PlayerStoreWorld()
     {
-        Resets();
         World = new ClientWorld();
         SourceTables.Build(Root, _tables);
         ConfigUtil.serverIO = new FolderServerIO(_tables, Path.Combine(_tables, "downloaded"));
@@ -78,9 +77,7 @@ public sealed class PlayerStoreWorld : IDisposable
         Table_HeroDB.Clear();
         ConfigUtil.serverIO = null;
         World.Dispose();
-        Resets();
         Directory.Delete(_tables, recursive: true);
     }
 
-    static void Resets() => Intro_Settings.ResetStatics();
 }

@@ -59,7 +59,7 @@ public sealed class SignInAccountTableTests : IDisposable
         string social = Blocking(cb => QMUserMgr.LoginSNS(cb, true, QMUI.sendIp, 7, 2, "gp-77")).resultMsg.huId!;
         // a slot whose passport id was lost is a free slot
         Settings.SetString("QM_ACC", "3");
-        QMUserMgr.ResetStatics();
+        global::Client.Session.ClientSession.Current.Scope.Drop<QMUserMgr.State>();
 
         QMUserMgr.LoadAllAcc();
         QMUserMgr.LoadAllAcc();
@@ -95,7 +95,7 @@ public sealed class SignInAccountTableTests : IDisposable
         Assert.Equal(("", "Tom"), (Saved("QM_CharName1"), Saved("QM_CharName2")));
         Assert.Equal("Tom", QMUserMgr.AllAccounts[second].charName);
 
-        QMUserMgr.ResetStatics();
+        global::Client.Session.ClientSession.Current.Scope.Drop<QMUserMgr.State>();
         QMUserMgr.Init("Brindlo", System.Text.Encoding.UTF8, SignInServiceConfig.Deployment.EncryptionKey);
         int called = 0;
         // the service knows the account, this device's table (not loaded) does not
@@ -111,7 +111,7 @@ public sealed class SignInAccountTableTests : IDisposable
     {
         Assert.Equal(string.Empty, QMUserMgr.GetLastLoginHuId());
         QMUserMgr.SetLastLoginHuId("p-9");
-        QMUserMgr.ResetStatics();
+        global::Client.Session.ClientSession.Current.Scope.Drop<QMUserMgr.State>();
 
         Assert.Equal("p-9", QMUserMgr.GetLastLoginHuId());
         Assert.Equal("p-9", Saved("QM_LAST_ID"));

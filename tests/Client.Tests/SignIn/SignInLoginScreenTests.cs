@@ -20,7 +20,7 @@ public sealed class SignInLoginScreenTests
         using var w = new LoginScreenWorld();
         using var http = new HttpStandIn();
         var service = new SignInService(http, w.Session.Server.Database);
-        QMUserMgr.ResetStatics();
+        global::Client.Session.ClientSession.Current.Scope.Drop<QMUserMgr.State>();
         QMUI.sendIp = service.Link;
         SignInMode.OldLogin = false;
         var asked = new List<bool>();

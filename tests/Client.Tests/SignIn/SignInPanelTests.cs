@@ -100,7 +100,7 @@ public sealed class SignInPanelTests
         string first = Register("tabby01", "secret01");
         string second = Register("tabby02", "secret02");
         QMUserMgr.SetLastLoginHuId(second);
-        QMUserMgr.ResetStatics();
+        global::Client.Session.ClientSession.Current.Scope.Drop<QMUserMgr.State>();
         UI_LoginPanel panel = w.Open();
 
         Assert.True(panel.LoginDefaultPanel!.ActiveSelf);
@@ -129,7 +129,7 @@ public sealed class SignInPanelTests
         using var w = new SignInWorld(serviceMode: false);
         Register("tabby01", "secret01");
         int before = w.Service.Requests;
-        QMUserMgr.ResetStatics();
+        global::Client.Session.ClientSession.Current.Scope.Drop<QMUserMgr.State>();
         var raised = new List<bool>();
         CommonEvent.QueryCharacter += raised.Add;
         int ready = 0;
@@ -187,7 +187,7 @@ public sealed class SignInPanelTests
         string huId = Register("tabby01", "secret01");
         Assert.Equal("success", Blocking(cb => QMUserMgr.CreateCharactor(cb, true, QMUI.sendIp, huId, "Whiskers", 300)).result);
         Register("tabby02", "secret02");
-        QMUserMgr.ResetStatics();
+        global::Client.Session.ClientSession.Current.Scope.Drop<QMUserMgr.State>();
         UI_LoginPanel panel = w.Open();
         int ready = 0;
         EventDispatcher.AddListener(EventName.EV_ReadyToConnectServer, () => ready++);

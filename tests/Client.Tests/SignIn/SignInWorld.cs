@@ -22,7 +22,6 @@ internal sealed class SignInWorld : IDisposable
 
     public SignInWorld(bool serviceMode = true, ClientWorld? world = null, LocalGameServer? server = null)
     {
-        Resets();
         OwnsWorld = world is null;
         World = world ?? new ClientWorld();
         Screens.Register(World);
@@ -77,16 +76,6 @@ internal sealed class SignInWorld : IDisposable
         Http.Dispose();
         _ownServer?.Dispose();
         if (OwnsWorld) World.Dispose();
-        Resets();
     }
 
-    static void Resets()
-    {
-        QMUserMgr.ResetStatics();
-        QMHttpTools.ResetStatics();
-        QMUI.ResetStatics();
-        SignInMode.ResetStatics();
-        VLSocialAccountManager.ResetStatics();
-        SocialLibraries.ResetStatics();
-    }
 }

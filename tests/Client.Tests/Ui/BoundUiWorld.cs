@@ -72,7 +72,6 @@ public sealed class BoundUiWorld : IDisposable
     public void Dispose()
     {
         URLAssistant.Opener = null;
-        LoadHeadImageUtils.ResetStatics();
         Store.Dispose();
     }
 }

@@ -85,15 +85,26 @@ public sealed partial class Intro_Settings : UIPanel
     LocalEventHandler<SCSearchSocialAccount>? _onSearch;
 
     /// <summary>Told after the saved data of the account was deleted.</summary>
-    public static event Action? DataCleared;
+    public static event Action? DataCleared
+    {
+        add => S.DataCleared += value;
+        remove => S.DataCleared -= value;
+    }
 
     /// <summary>Told when the player was signed out, before the login scene loads.</summary>
-    public static event Action? LoggedOut;
-
-    public static void ResetStatics()
+    public static event Action? LoggedOut
     {
-        DataCleared = null;
-        LoggedOut = null;
+        add => S.LoggedOut += value;
+        remove => S.LoggedOut -= value;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    sealed class State
+    {
+        public Action? DataCleared;
+        public Action? LoggedOut;
+        public Action<IReadOnlyList<string>>? DeletedKeys;
     }
 
     public static Intro_Settings? Show() =>
@@ -349,12 +360,16 @@ public sealed partial class Intro_Settings : UIPanel
         {
             if (Prefs.HasKey(key)) Prefs.DeleteKey(key);
         }
-        DeletedKeys?.Invoke(keys);
-        DataCleared?.Invoke();
+        S.DeletedKeys?.Invoke(keys);
+        S.DataCleared?.Invoke();
     }
 
     /// <summary>The keys <see cref="ClearData"/> looked at, in order; for the screens and tests that check.</summary>
-    public static event Action<IReadOnlyList<string>>? DeletedKeys;
+    public static event Action<IReadOnlyList<string>>? DeletedKeys
+    {
+        add => S.DeletedKeys += value;
+        remove => S.DeletedKeys -= value;
+    }
 
     /// <summary>Signs out of the social providers and loads the login scene.</summary>
     public static void Logout()
@@ -366,7 +381,7 @@ public sealed partial class Intro_Settings : UIPanel
             VLSocialAccountManager.Logout(type, null);
         }
         UILoginPanel.autoLogin = false;
-        LoggedOut?.Invoke();
+        S.LoggedOut?.Invoke();
         SceneDirector scenes = EngineRuntime.Current.Scenes;
         if (scenes.IsRegistered(ClientScenes.Splash)) scenes.LoadSceneAsync(ClientScenes.Splash);
     }

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Boot.Resources;
+using Client.Session;
 using Engine.Core;
 using Engine.Rendering;
 using Game;
@@ -12,25 +13,31 @@ public static class LoadHeadImageUtils
     public const string HeadFolder = "HeadIcon/";
     public const string BandBabgeFolder = "BandBabge/";
 
-    public static bool IsInit { get; private set; }
-
-    static readonly Dictionary<int, Sprite> ID_HeadIcons = new();
-    static readonly Dictionary<int, string> ID_Name = new();
-    static readonly List<HeadInfo> HeadIcons = new();
-    static readonly Dictionary<int, Sprite> ID_BandHeadIcons = new();
-    static readonly List<BandHeadInfo> BandHeadIcons = new();
-    static readonly Dictionary<string, Sprite> Name_HeadIcons = new();
-
-    /// <summary>Forgets every picture; for tests, whose worlds each bring their own store and tables.</summary>
-    public static void ResetStatics()
+    public static bool IsInit
     {
-        IsInit = false;
-        ID_HeadIcons.Clear();
-        ID_Name.Clear();
-        HeadIcons.Clear();
-        ID_BandHeadIcons.Clear();
-        BandHeadIcons.Clear();
-        Name_HeadIcons.Clear();
+        get => S.IsInit;
+        private set => S.IsInit = value;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    static Dictionary<int, Sprite> ID_HeadIcons => S.ID_HeadIcons;
+    static Dictionary<int, string> ID_Name => S.ID_Name;
+    static List<HeadInfo> HeadIcons => S.HeadIcons;
+    static Dictionary<int, Sprite> ID_BandHeadIcons => S.ID_BandHeadIcons;
+    static List<BandHeadInfo> BandHeadIcons => S.BandHeadIcons;
+    static Dictionary<string, Sprite> Name_HeadIcons => S.Name_HeadIcons;
+
+    // the pictures of this run's store and tables
+    sealed class State
+    {
+        public bool IsInit;
+        public readonly Dictionary<int, Sprite> ID_HeadIcons = new();
+        public readonly Dictionary<int, string> ID_Name = new();
+        public readonly List<HeadInfo> HeadIcons = new();
+        public readonly Dictionary<int, Sprite> ID_BandHeadIcons = new();
+        public readonly List<BandHeadInfo> BandHeadIcons = new();
+        public readonly Dictionary<string, Sprite> Name_HeadIcons = new();
     }
 
     /// <summary>Reads both tables once; a row without picture, or whose number is taken, stays out of the pickers.</summary>

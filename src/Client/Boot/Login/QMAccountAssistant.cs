@@ -3,6 +3,7 @@ using System.Globalization;
 using Client.Core;
 using Client.Platform;
 using Client.Player;
+using Client.Session;
 using Client.Ui.Dialogs;
 using Kit.Logging;
 
@@ -13,18 +14,38 @@ public static class QMAccountAssistant
 {
     public const string AccountTipKey = "UI_AccountTip";
 
-    public static int tipCount;
-    public static SNSUserInfo snsUser = new();
-    public static VisitorUserInfo visitorUser = new();
-    public static AccountType currAccountType = AccountType.None;
-
-    /// <summary>Starts a fresh book; for tests, whose worlds each bring their own settings store.</summary>
-    public static void ResetStatics()
+    public static int tipCount
     {
-        tipCount = 0;
-        snsUser = new SNSUserInfo();
-        visitorUser = new VisitorUserInfo();
-        currAccountType = AccountType.None;
+        get => S.tipCount;
+        set => S.tipCount = value;
+    }
+
+    public static SNSUserInfo snsUser
+    {
+        get => S.snsUser;
+        set => S.snsUser = value;
+    }
+
+    public static VisitorUserInfo visitorUser
+    {
+        get => S.visitorUser;
+        set => S.visitorUser = value;
+    }
+
+    public static AccountType currAccountType
+    {
+        get => S.currAccountType;
+        set => S.currAccountType = value;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    internal sealed class State
+    {
+        public int tipCount;
+        public SNSUserInfo snsUser = new();
+        public VisitorUserInfo visitorUser = new();
+        public AccountType currAccountType = AccountType.None;
     }
 
     /// <summary>The device's unique identifier; empty when the platform gives none.</summary>

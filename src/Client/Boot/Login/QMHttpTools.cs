@@ -6,6 +6,7 @@ using System.Net.Http.Headers;
 using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
+using Client.Session;
 
 namespace Client.Boot.Login;
 
@@ -25,15 +26,25 @@ public static class QMHttpTools
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
     /// <summary>How long one exchange may take in all before it counts as a transport failure.</summary>
-    public static TimeSpan Timeout { get; set; } = DefaultTimeout;
+    public static TimeSpan Timeout
+    {
+        get => S.Timeout;
+        set => S.Timeout = value;
+    }
 
     /// <summary>The clock the time limit runs on; tests give a clock they advance themselves.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
-
-    public static void ResetStatics()
+    public static TimeProvider Clock
     {
-        Timeout = DefaultTimeout;
-        Clock = TimeProvider.System;
+        get => S.Clock;
+        set => S.Clock = value;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    sealed class State
+    {
+        public TimeSpan Timeout = DefaultTimeout;
+        public TimeProvider Clock = TimeProvider.System;
     }
 
     /// <summary>One request in flight and, once <see cref="IsDone"/>, its outcome.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Session;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
@@ -28,9 +29,18 @@ public sealed class QMUI : Behaviour
     public const int SocialLoginType = 2;
 
     /// <summary>The sign-in service's link, from the deployment's configuration; an embedded service replaces it.</summary>
-    public static string sendIp = SignInServiceConfig.Deployment.Link;
+    public static string sendIp
+    {
+        get => S.SendIp;
+        set => S.SendIp = value;
+    }
 
-    public static void ResetStatics() => sendIp = SignInServiceConfig.Deployment.Link;
+    static State S => ClientSession.Current.Get<State>();
+
+    sealed class State
+    {
+        public string SendIp = SignInServiceConfig.Deployment.Link;
+    }
 
     protected override void Awake()
     {

@@ -1,5 +1,7 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Text;
 using Kit.Logging;
 using static Engine.Settings.Settings;
 
@@ -18,10 +20,28 @@ public static partial class QMUserMgr
     public const string LastIdKey = "QM_LAST_ID";
 
     /// <summary>The sign-in service accounts used on this device, by passport id, in slot order.</summary>
-    public static readonly Dictionary<string, QMUser> AllAccounts = new();
+    public static Dictionary<string, QMUser> AllAccounts => S.AllAccounts;
 
     /// <summary>The passport id of the last account used, cached from its saved setting.</summary>
-    public static string? CurrLoginHuid;
+    public static string? CurrLoginHuid
+    {
+        get => S.CurrLoginHuid;
+        set => S.CurrLoginHuid = value;
+    }
+
+    // the sign-in client's configuration, its record and requests in flight, and the device's account table; a test drops it to play a restart
+    internal sealed class State
+    {
+        public readonly object Gate = new();
+        public readonly Dictionary<QMHttpTools.HttpRequestState, Action<bool, QMRequestSuccessResult>> creatNewUserCB = new();
+        public QMUser user;
+        public string? gameName;
+        public string? encryptionKey;
+        public bool enableEncryption;
+        public Encoding encoding = Encoding.UTF8;
+        public readonly Dictionary<string, QMUser> AllAccounts = new();
+        public string? CurrLoginHuid;
+    }
 
     /// <summary>Adds every stored slot whose passport id is set and not in the table yet.</summary>
     public static void LoadAllAcc()

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
+using Client.Session;
 using Kit.Logging;
 
 namespace Client.Boot.Login;
@@ -16,20 +17,43 @@ public static partial class QMUserMgr
     /// <summary>The operating-system code of this client in the registrations.</summary>
     public const int DeviceOSCode = 2;
 
-    static readonly object Gate = new();
+    static State S => ClientSession.Current.Get<State>();
+
+    static object Gate => S.Gate;
+
     /// <summary>The callback chain (the operation's handler, then the caller's) of each request in flight; read under its lock.</summary>
-    public static readonly Dictionary<QMHttpTools.HttpRequestState, Action<bool, QMRequestSuccessResult>> creatNewUserCB = new();
+    public static Dictionary<QMHttpTools.HttpRequestState, Action<bool, QMRequestSuccessResult>> creatNewUserCB => S.creatNewUserCB;
 
     /// <summary>The current record: reset and filled by each operation, completed by its handler.</summary>
-    public static QMUser user;
+    public static QMUser user
+    {
+        get => S.user;
+        set => S.user = value;
+    }
 
-    public static string? gameName { get; set; }
+    public static string? gameName
+    {
+        get => S.gameName;
+        set => S.gameName = value;
+    }
 
-    public static string? encryptionKey { get; set; }
+    public static string? encryptionKey
+    {
+        get => S.encryptionKey;
+        set => S.encryptionKey = value;
+    }
 
-    public static bool enableEncryption { get; set; }
+    public static bool enableEncryption
+    {
+        get => S.enableEncryption;
+        set => S.enableEncryption = value;
+    }
 
-    public static Encoding encoding { get; set; } = Encoding.UTF8;
+    public static Encoding encoding
+    {
+        get => S.encoding;
+        set => S.encoding = value;
+    }
 
     public static string deviceName => Platform.DeviceInfo.DeviceName;
 
@@ -51,19 +75,6 @@ public static partial class QMUserMgr
         QMUserMgr.encoding = encoding;
         QMUserMgr.encryptionKey = encryptionKey;
         enableEncryption = !string.IsNullOrEmpty(encryptionKey);
-    }
-
-    /// <summary>Forgets the configuration, the current record, the requests in flight and the loaded account table.</summary>
-    public static void ResetStatics()
-    {
-        gameName = null;
-        encryptionKey = null;
-        enableEncryption = false;
-        encoding = Encoding.UTF8;
-        user = default;
-        lock (Gate) creatNewUserCB.Clear();
-        AllAccounts.Clear();
-        CurrLoginHuid = null;
     }
 
     public static QMUser GetCurrentUser() => user;
@@ -196,8 +207,8 @@ public static partial class QMUserMgr
         {
             return;
         }
-        user.huId = result.resultMsg.huId;
-        user.Save();
+        S.user.huId = result.resultMsg.huId;
+        S.user.Save();
     }
 
     static void OnCreateNewUserSNS(bool success, QMRequestSuccessResult result)
@@ -206,8 +217,8 @@ public static partial class QMUserMgr
         {
             return;
         }
-        user.huId = result.resultMsg.huId;
-        user.SaveSNS();
+        S.user.huId = result.resultMsg.huId;
+        S.user.SaveSNS();
     }
 
     static void OnLogin(bool success, QMRequestSuccessResult result)
@@ -216,9 +227,9 @@ public static partial class QMUserMgr
         {
             return;
         }
-        user.huId = result.resultMsg.huId;
-        user.charName = result.resultMsg.charName;
-        user.Save();
+        S.user.huId = result.resultMsg.huId;
+        S.user.charName = result.resultMsg.charName;
+        S.user.Save();
     }
 
     static void OnLoginSNS(bool success, QMRequestSuccessResult result)
@@ -227,9 +238,9 @@ public static partial class QMUserMgr
         {
             return;
         }
-        user.huId = result.resultMsg.huId;
-        user.charName = result.resultMsg.charName;
-        user.SaveSNS();
+        S.user.huId = result.resultMsg.huId;
+        S.user.charName = result.resultMsg.charName;
+        S.user.SaveSNS();
     }
 
     static void OnCreateCharactor(bool success, QMRequestSuccessResult result)
@@ -238,7 +249,7 @@ public static partial class QMUserMgr
         {
             return;
         }
-        user.SaveCharactor();
+        S.user.SaveCharactor();
     }
 
     /// <summary>Logs the outcome; true only for a "success" answer.</summary>

@@ -1,6 +1,7 @@
 using Client.Boot.Login.Social;
 using Client.Core;
 using Client.Net;
+using Client.Session;
 using Client.Ui;
 using Engine.Core;
 using Engine.Scenes;
@@ -53,15 +54,25 @@ public sealed partial class UILoginPanel : Behaviour
     public bool listenNetEvent;
 
     /// <summary>Set by the settings screen's sign-out path; the social panel then starts the game-service sign-in at once.</summary>
-    public static bool autoLogin;
+    public static bool autoLogin
+    {
+        get => S.AutoLogin;
+        set => S.AutoLogin = value;
+    }
 
     /// <summary>Connection failures over the whole run; every tenth is reported instead of retried silently.</summary>
-    public static int netErrorCount;
-
-    public static void ResetStatics()
+    public static int netErrorCount
     {
-        autoLogin = false;
-        netErrorCount = 0;
+        get => S.NetErrorCount;
+        set => S.NetErrorCount = value;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    sealed class State
+    {
+        public bool AutoLogin;
+        public int NetErrorCount;
     }
 
     public static UILoginPanel? Show() =>

@@ -8,6 +8,7 @@ using System.Xml;
 using System.Xml.Linq;
 using Client.Boot.Update;
 using Client.Core;
+using Client.Session;
 using Engine.Routines;
 using Kit.Logging;
 
@@ -21,28 +22,57 @@ public static class VersionConfig
 {
     public const string NewsUrlKey = "News_URL";
 
-    public static string newsString = string.Empty;
-    public static string version = string.Empty;
-    public static string minVersion = string.Empty;
-    public static string androidURL = string.Empty;
-    public static string iphoneURL = string.Empty;
-    public static readonly Dictionary<string, News> newsDic = new();
+    public static string newsString
+    {
+        get => S.newsString;
+        set => S.newsString = value;
+    }
+
+    public static string version
+    {
+        get => S.version;
+        set => S.version = value;
+    }
+
+    public static string minVersion
+    {
+        get => S.minVersion;
+        set => S.minVersion = value;
+    }
+
+    public static string androidURL
+    {
+        get => S.androidURL;
+        set => S.androidURL = value;
+    }
+
+    public static string iphoneURL
+    {
+        get => S.iphoneURL;
+        set => S.iphoneURL = value;
+    }
+
+    public static Dictionary<string, News> newsDic => S.newsDic;
 
     /// <summary>The version service's base address, ending with "/"; a relative news link is read against it.</summary>
-    public static string? serviceBase;
-
-    static bool _reading;
-
-    public static void ResetStatics()
+    public static string? serviceBase
     {
-        newsString = string.Empty;
-        version = string.Empty;
-        minVersion = string.Empty;
-        androidURL = string.Empty;
-        iphoneURL = string.Empty;
-        newsDic.Clear();
-        serviceBase = null;
-        _reading = false;
+        get => S.serviceBase;
+        set => S.serviceBase = value;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    internal sealed class State
+    {
+        public string newsString = string.Empty;
+        public string version = string.Empty;
+        public string minVersion = string.Empty;
+        public string androidURL = string.Empty;
+        public string iphoneURL = string.Empty;
+        public readonly Dictionary<string, News> newsDic = new();
+        public string? serviceBase;
+        public bool Reading;
     }
 
     /// <summary>The news link of the current language, made absolute against the service when it is relative.</summary>
@@ -65,12 +95,12 @@ public static class VersionConfig
             yield break;
         }
         // a second panel opened while the first download runs waits for that one's event
-        if (_reading) yield break;
-        _reading = true;
+        if (S.Reading) yield break;
+        S.Reading = true;
         var state = new HttpRequest.GetRequestState();
         HttpRequest.GetAsy(NewsUrl(), state);
         while (!state.IsDone) yield return null;
-        _reading = false;
+        S.Reading = false;
         if (state.error is not null || state.text is null)
         {
             Log.Error("Error loading web page! " + (state.error ?? "no text"));

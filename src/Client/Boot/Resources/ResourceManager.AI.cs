@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 using Client.Boot.Update;
 using Client.Core;
+using Client.Session;
 using Engine.Core;
 using Engine.Resources;
 using Kit.Logging;
@@ -14,9 +15,19 @@ public sealed partial class ResourceManager
     const string AIAssetPath = "Assets/AssetsBundle/AI/{0}.prefab";
 
     /// <summary>Loaded behaviour-tree assets by name; a failed load is kept as a null entry for the rest of the run.</summary>
-    static readonly Dictionary<string, object?> ai_object = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, List<Action<object?>>> loadingAI_CB = new(StringComparer.Ordinal);
-    static readonly List<string> preloadAIlList = new();
+    static Dictionary<string, object?> ai_object => Trees.Loaded;
+    static Dictionary<string, List<Action<object?>>> loadingAI_CB => Trees.Loading;
+    static List<string> preloadAIlList => Trees.Preload;
+
+    static TreeState Trees => ClientSession.Current.Get<TreeState>();
+
+    // the behaviour trees outlive the manager's object, as the content they were read from does
+    sealed class TreeState
+    {
+        public readonly Dictionary<string, object?> Loaded = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, List<Action<object?>>> Loading = new(StringComparer.Ordinal);
+        public readonly List<string> Preload = new();
+    }
 
     internal static IReadOnlyList<string> PreloadQueue => preloadAIlList;
 

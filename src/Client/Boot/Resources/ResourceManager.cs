@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Client.Battle.Session;
 using Client.Boot.Update;
+using Client.Session;
 using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
@@ -21,8 +22,6 @@ public sealed partial class ResourceManager : Behaviour, ILanguageBundleSource, 
     public const string grayShader = "UI/Gray";
     public const string defaultShader = "UI/Default";
 
-    static ResourceManager? _registered;
-
     public bool UseAssetBundle = true;
 
     readonly SingleABResourceLoader<GameObject> m_UIActivityLoader = new();
@@ -32,25 +31,25 @@ public sealed partial class ResourceManager : Behaviour, ILanguageBundleSource, 
     {
         get
         {
-            if (Valied) return _registered!;
+            if (Valied) return Registered!;
             var go = new GameObject("ResourceManager");
             ResourceManager created = go.AddComponent<ResourceManager>();
-            return _registered is not null && !_registered.IsDestroyed ? _registered : created;
+            return Registered is not null && !Registered.IsDestroyed ? Registered : created;
         }
     }
 
-    public static bool Valied => _registered is not null && !_registered.IsDestroyed && _registered.GameObject is { IsDestroyed: false };
+    public static bool Valied => Registered is not null && !Registered.IsDestroyed && Registered.GameObject is { IsDestroyed: false };
 
     public static bool IsInitialized => Valied;
 
     protected override void Awake()
     {
-        if (_registered is not null && !_registered.IsDestroyed && _registered != this)
+        if (Registered is not null && !Registered.IsDestroyed && Registered != this)
         {
             DestroyImmediate(GameObject);
             return;
         }
-        _registered = this;
+        ClientSession.Current.Set(this);
         m_UIActivityLoader.m_parent = this;
         m_weaponLoader.m_parent = this;
         DontDestroyOnLoad(GameObject);
@@ -61,8 +60,8 @@ public sealed partial class ResourceManager : Behaviour, ILanguageBundleSource, 
 
     protected override void OnDestroy()
     {
-        if (_registered != this) return;
-        _registered = null;
+        if (Registered != this) return;
+        ClientSession.Current.Set<ResourceManager>(null);
         if (ReferenceEquals(ConfigUtil.serverIO, this)) ConfigUtil.serverIO = null;
         if (ReferenceEquals(LocalTableManager.Source, this)) LocalTableManager.Source = null;
         if (ReferenceEquals(PanelManager.Resources, this)) PanelManager.Resources = null;
@@ -76,7 +75,7 @@ public sealed partial class ResourceManager : Behaviour, ILanguageBundleSource, 
         LocalTableManager.Source = this;
         PanelManager.Resources = this;
         ConfigUtil.removeAsset = ReleaseTableAsset;
-        LocalizationManager.JoinBundleSource = static () => IsInitialized ? _registered : null;
+        LocalizationManager.JoinBundleSource = static () => IsInitialized ? Registered : null;
         QtnPreLoadIns preload = QtnPreLoadIns.Instance;
         preload.BundleFile = UGFileUtil.AssetBundleFile;
         preload.BundleReader = ReadBattleAsset;
@@ -150,11 +149,5 @@ public sealed partial class ResourceManager : Behaviour, ILanguageBundleSource, 
         return false;
     }
 
-    internal static void ResetStatics()
-    {
-        _registered = null;
-        ai_object.Clear();
-        loadingAI_CB.Clear();
-        preloadAIlList.Clear();
-    }
+    static ResourceManager? Registered => ClientSession.Current.Peek<ResourceManager>();
 }

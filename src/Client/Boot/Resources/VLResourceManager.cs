@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Client.Battle.View;
 using Client.Lobby;
+using Client.Session;
 using Engine.Core;
 using Engine.Rendering;
 using Kit.Logging;
@@ -36,26 +37,24 @@ public sealed partial class VLResourceManager : Behaviour
     public GameObject? posionPrefab;
     public Texture2D? corrosionClipTex;
 
-    static VLResourceManager? _instance;
+    static VLResourceManager? Held => ClientSession.Current.Peek<VLResourceManager>();
 
-    public static VLResourceManager? GetInstance() => _instance is not null && _instance ? _instance : null;
-
-    public static void ResetStatics() => _instance = null;
+    public static VLResourceManager? GetInstance() => Held is { } held && held ? held : null;
 
     protected override void Start()
     {
         if (GetInstance() is null)
         {
-            _instance = this;
+            ClientSession.Current.Set(this);
         }
         _ = VLEffectMgr.instance;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        if (ReferenceEquals(Held, this))
         {
-            _instance = null;
+            ClientSession.Current.Set<VLResourceManager>(null);
         }
     }
 

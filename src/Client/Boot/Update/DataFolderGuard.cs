@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Client.Session;
 
 namespace Client.Boot.Update;
 
@@ -10,7 +11,13 @@ namespace Client.Boot.Update;
 /// </summary>
 public static class DataFolderGuard
 {
-    static readonly List<string> Kept = new();
+    // the kept files are the running program's, told once at start-up
+    static List<string> Kept => ClientSession.Current.Get<State>().Kept;
+
+    sealed class State
+    {
+        public readonly List<string> Kept = new();
+    }
 
     /// <summary>Spares every file whose path begins with <paramref name="pathPrefix"/> (a database and its journals).</summary>
     public static void Keep(string pathPrefix)
@@ -18,8 +25,6 @@ public static class DataFolderGuard
         string full = Normal(pathPrefix);
         if (!Kept.Contains(full)) Kept.Add(full);
     }
-
-    public static void ResetStatics() => Kept.Clear();
 
     public static bool MayWipe(string folder)
     {

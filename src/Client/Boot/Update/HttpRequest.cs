@@ -3,6 +3,7 @@ using System.IO;
 using System.Net.Http;
 using System.Threading;
 using System.Threading.Tasks;
+using Client.Session;
 using Kit.Logging;
 
 namespace Client.Boot.Update;
@@ -16,10 +17,26 @@ public static partial class HttpRequest
     static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <summary>How long a document GET may take in all.</summary>
-    public static TimeSpan DocumentTimeout { get; set; } = TimeSpan.FromSeconds(10);
+    public static TimeSpan DocumentTimeout
+    {
+        get => S.DocumentTimeout;
+        set => S.DocumentTimeout = value;
+    }
 
     /// <summary>How long a download may go without a byte before it fails.</summary>
-    public static TimeSpan DownloadIdleTimeout { get; set; } = TimeSpan.FromSeconds(30);
+    public static TimeSpan DownloadIdleTimeout
+    {
+        get => S.DownloadIdleTimeout;
+        set => S.DownloadIdleTimeout = value;
+    }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    sealed class State
+    {
+        public TimeSpan DocumentTimeout = TimeSpan.FromSeconds(10);
+        public TimeSpan DownloadIdleTimeout = TimeSpan.FromSeconds(30);
+    }
 
     /// <summary>The whole body as text, or null on any web failure; blocks the calling thread.</summary>
     public static string? Get(string url)

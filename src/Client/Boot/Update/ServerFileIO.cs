@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text;
 using System.Text.Json;
+using Client.Session;
 using Engine.Resources;
 using Game;
 using Kit.Logging;
@@ -18,17 +19,22 @@ public static partial class ServerFileIO
     const string Folder = "ServerFileIO";
     const string VersionName = "versionFile.txt";
 
-    static VersionFile? _versionFile;
+    static State S => ClientSession.Current.Get<State>();
+
+    internal sealed class State
+    {
+        public VersionFile? VersionFile;
+    }
 
     /// <summary>The process-wide record; the store is set up on first use.</summary>
     public static VersionFile versionFile
     {
         get
         {
-            if (_versionFile is null) Start();
-            return _versionFile!;
+            if (S.VersionFile is null) Start();
+            return S.VersionFile!;
         }
-        set => _versionFile = value;
+        set => S.VersionFile = value;
     }
 
     static string StoreFolder => UGFileUtil.instance.writablePath() + (Folder + "/").ToLowerInvariant();
@@ -120,12 +126,12 @@ public static partial class ServerFileIO
         string path = VersionTxtFilePath();
         try
         {
-            _versionFile = Parse(File.ReadAllText(path, Encoding.UTF8));
+            S.VersionFile = Parse(File.ReadAllText(path, Encoding.UTF8));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
             Log.Error($"the table version file {path} is unreadable ({e.Message}); starting from an empty store");
-            _versionFile = new VersionFile { version = -1, files = new List<string>() };
+            S.VersionFile = new VersionFile { version = -1, files = new List<string>() };
         }
     }
 
@@ -142,10 +148,10 @@ public static partial class ServerFileIO
         if (File.Exists(VersionTxtFilePath()))
         {
             ReadVersionTxt();
-            Log.Debug(_versionFile!.ToJson());
+            Log.Debug(S.VersionFile!.ToJson());
             return;
         }
-        _versionFile = new VersionFile { version = -1 };
+        S.VersionFile = new VersionFile { version = -1 };
         SaveVersionTxt(-1, null);
     }
 
@@ -166,6 +172,4 @@ public static partial class ServerFileIO
 
     // a pushed name becomes a path, so it must name a file of the store and nothing else
     static bool IsBareName(string name) => ResourcePath.IsBareName(name);
-
-    internal static void ResetStatics() => _versionFile = null;
 }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Security.Cryptography;
 using System.Text;
+using Client.Session;
 using Kit.Logging;
 
 namespace Client.Boot.Update;
@@ -16,16 +17,21 @@ public sealed class UGFileUtil
     public const string NAME_ASSETBUNDLE = "abs";
     public const string NAME_TEXTURE = "Texture";
 
-    static UGFileUtil? _instance;
-    static string? _dataDir;
-    static string? _assetsDir;
+    static State S => ClientSession.Current.Get<State>();
+
+    sealed class State
+    {
+        public UGFileUtil? Instance;
+        public string? DataDir;
+        public string? AssetsDir;
+    }
 
     readonly string m_writablePath;
     string m_localUserName = "";
 
     UGFileUtil()
     {
-        string root = _dataDir ?? DefaultDataDir();
+        string root = S.DataDir ?? DefaultDataDir();
         string path = root.Replace('\\', '/');
         if (!path.EndsWith('/')) path += "/";
         m_writablePath = path;
@@ -33,17 +39,21 @@ public sealed class UGFileUtil
         Log.Debug("local path:" + path);
     }
 
-    public static UGFileUtil instance => _instance ??= new UGFileUtil();
+    public static UGFileUtil instance => S.Instance ??= new UGFileUtil();
 
     /// <summary>The packaged content: the read-only folder beside the program, unless set.</summary>
-    public static string PackagedPath => _assetsDir ?? Path.Combine(AppContext.BaseDirectory, "content");
+    public static string PackagedPath => PackagedPathOf(S.AssetsDir);
+
+    /// <summary>The packaged content a start with <paramref name="assetsDir"/> reads, before the folders are chosen.</summary>
+    public static string PackagedPathOf(string? assetsDir) => assetsDir is null ? Path.Combine(AppContext.BaseDirectory, "content") : Path.GetFullPath(assetsDir);
 
     /// <summary>Chooses the two folders (the command line's --data-dir and --assets-dir, or a test's scratch folders).</summary>
     public static void Configure(string? dataDir, string? assetsDir)
     {
-        _dataDir = dataDir is null ? null : Path.GetFullPath(dataDir);
-        _assetsDir = assetsDir is null ? null : Path.GetFullPath(assetsDir);
-        _instance = null;
+        State s = S;
+        s.DataDir = dataDir is null ? null : Path.GetFullPath(dataDir);
+        s.AssetsDir = assetsDir is null ? null : Path.GetFullPath(assetsDir);
+        s.Instance = null;
     }
 
     /// <summary>$XDG_DATA_HOME/CatArena, else ~/.local/share/CatArena.</summary>
@@ -309,12 +319,5 @@ public sealed class UGFileUtil
             i++;
         }
         return text[..i];
-    }
-
-    internal static void ResetStatics()
-    {
-        _instance = null;
-        _dataDir = null;
-        _assetsDir = null;
     }
 }

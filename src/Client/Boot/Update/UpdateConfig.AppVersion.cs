@@ -1,5 +1,6 @@
 using System;
 using System.Text.Json.Nodes;
+using Client.Session;
 using Kit.Logging;
 
 namespace Client.Boot.Update;
@@ -9,9 +10,23 @@ public static partial class UpdateConfig
     /// <summary>The application's version and whether the version service names a newer package.</summary>
     public static class AppVersion
     {
-        public static string s_appVersion = "1.0.0";
-        public static string s_newDownLoadUrl = "";
-        public static bool s_needUpdate;
+        public static string s_appVersion
+        {
+            get => S.s_appVersion;
+            set => S.s_appVersion = value;
+        }
+
+        static State S => ClientSession.Current.Get<State>();
+        public static string s_newDownLoadUrl
+        {
+            get => S.s_newDownLoadUrl;
+            set => S.s_newDownLoadUrl = value;
+        }
+        public static bool s_needUpdate
+        {
+            get => S.s_needUpdate;
+            set => S.s_needUpdate = value;
+        }
 
         public static void Init()
         {
@@ -56,11 +71,11 @@ public static partial class UpdateConfig
             callback(true, "");
         }
 
-        internal static void ResetStatics()
+        sealed class State
         {
-            s_appVersion = "1.0.0";
-            s_newDownLoadUrl = "";
-            s_needUpdate = false;
+            public string s_appVersion = "1.0.0";
+            public string s_newDownLoadUrl = "";
+            public bool s_needUpdate;
         }
     }
 }

@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Text.Json.Nodes;
 using Client.Net;
+using Client.Session;
 using Engine.Resources;
 using Kit.Logging;
 
@@ -20,15 +21,29 @@ public static partial class UpdateConfig
             noGuide = 2,
         }
 
-        public static int ServerState;
+        public static int ServerState
+        {
+            get => S.ServerState;
+            set => S.ServerState = value;
+        }
 
-        public static string s_channelId = "";
+        static State S => ClientSession.Current.Get<State>();
+
+        public static string s_channelId
+        {
+            get => S.s_channelId;
+            set => S.s_channelId = value;
+        }
 
         /// <summary>
         /// Replaces the packaged "serverUrl" when set: a process that runs its own version service knows its address
         /// only once it listens, after the packaged file was written.
         /// </summary>
-        public static string? ServerUrlOverride { get; set; }
+        public static string? ServerUrlOverride
+        {
+            get => S.ServerUrlOverride;
+            set => S.ServerUrlOverride = value;
+        }
 
         static readonly System.Diagnostics.Stopwatch SinceStart = System.Diagnostics.Stopwatch.StartNew();
 
@@ -84,11 +99,11 @@ public static partial class UpdateConfig
             callback(-1, "load other address failed");
         }
 
-        internal static void ResetStatics()
+        sealed class State
         {
-            ServerState = 0;
-            s_channelId = "";
-            ServerUrlOverride = null;
+            public int ServerState;
+            public string s_channelId = "";
+            public string? ServerUrlOverride;
         }
     }
 }

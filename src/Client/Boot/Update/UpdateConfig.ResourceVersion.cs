@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Text.Json.Nodes;
+using Client.Session;
 using Engine.Resources;
 using Kit.Logging;
 
@@ -14,12 +15,34 @@ public static partial class UpdateConfig
     /// <summary>The content version and type, the patch query and the pending patch's file list.</summary>
     public static class ResourceVersion
     {
-        public static int s_version;
-        public static int s_type;
-        public static string s_dlurl = "";
-        public static readonly List<string> s_resourceList = new();
-        public static int s_resourceIndex;
-        public static EdownloadType s_downloadType = EdownloadType.changes;
+        public static int s_version
+        {
+            get => S.s_version;
+            set => S.s_version = value;
+        }
+
+        static State S => ClientSession.Current.Get<State>();
+        public static int s_type
+        {
+            get => S.s_type;
+            set => S.s_type = value;
+        }
+        public static string s_dlurl
+        {
+            get => S.s_dlurl;
+            set => S.s_dlurl = value;
+        }
+        public static List<string> s_resourceList => S.s_resourceList;
+        public static int s_resourceIndex
+        {
+            get => S.s_resourceIndex;
+            set => S.s_resourceIndex = value;
+        }
+        public static EdownloadType s_downloadType
+        {
+            get => S.s_downloadType;
+            set => S.s_downloadType = value;
+        }
 
         public static IEnumerator LoadResourceVersion(Action<bool, string> callback)
         {
@@ -204,14 +227,14 @@ public static partial class UpdateConfig
             return TryWhole(litJson.getJson(request.Text), "version", out int v) ? v : fallback;
         }
 
-        internal static void ResetStatics()
+        sealed class State
         {
-            s_version = 0;
-            s_type = 0;
-            s_dlurl = "";
-            s_resourceList.Clear();
-            s_resourceIndex = 0;
-            s_downloadType = EdownloadType.changes;
+            public int s_version;
+            public int s_type;
+            public string s_dlurl = "";
+            public readonly List<string> s_resourceList = new();
+            public int s_resourceIndex;
+            public EdownloadType s_downloadType = EdownloadType.changes;
         }
     }
 }

@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Client.Core;
+using Client.Session;
 using Kit.Logging;
 
 namespace Client.Boot.Update;
@@ -13,8 +14,18 @@ public static partial class UpdateConfig
     /// <summary>The version service's addresses and the table the merged configuration fills.</summary>
     public static class Urls
     {
-        public static string url_VWebServer = "";
-        public static string url_resVersion = "";
+        public static string url_VWebServer
+        {
+            get => S.url_VWebServer;
+            set => S.url_VWebServer = value;
+        }
+
+        static State S => ClientSession.Current.Get<State>();
+        public static string url_resVersion
+        {
+            get => S.url_resVersion;
+            set => S.url_resVersion = value;
+        }
 
         public const string mergeAllUrl = "{0}server/mergeallNew?t={1}&cid={2}&ver={3}&resVer={4}";
 
@@ -33,7 +44,7 @@ public static partial class UpdateConfig
         public const string checkResKey = "checkRes";
 
         /// <summary>The address table; a key present with a null value was missing from the reply.</summary>
-        public static readonly Dictionary<string, string?> results = new(StringComparer.Ordinal);
+        public static Dictionary<string, string?> results => S.results;
 
         public static string Get(string key) => results.TryGetValue(key, out string? v) ? v ?? "" : "";
 
@@ -134,11 +145,11 @@ public static partial class UpdateConfig
             return true;
         }
 
-        internal static void ResetStatics()
+        sealed class State
         {
-            url_VWebServer = "";
-            url_resVersion = "";
-            results.Clear();
+            public string url_VWebServer = "";
+            public string url_resVersion = "";
+            public readonly Dictionary<string, string?> results = new(StringComparer.Ordinal);
         }
     }
 }

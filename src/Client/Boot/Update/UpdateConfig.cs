@@ -23,13 +23,4 @@ public static partial class UpdateConfig
     }
 
     public static void Init() => AppVersion.Init();
-
-    /// <summary>Forgets everything a previous run of the update learnt; for tests and a fresh session.</summary>
-    public static void ResetStatics()
-    {
-        GameConfig.ResetStatics();
-        Urls.ResetStatics();
-        AppVersion.ResetStatics();
-        ResourceVersion.ResetStatics();
-    }
 }

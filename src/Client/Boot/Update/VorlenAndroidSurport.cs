@@ -1,3 +1,4 @@
+using Client.Session;
 using Engine.Core;
 
 namespace Client.Boot.Update;
@@ -10,28 +11,28 @@ public sealed class VorlenAndroidSurport : Behaviour
 {
     public const string _javaClass = "com.vorlen.surport.gamemanager.gamemanager";
 
-    static VorlenAndroidSurport? _instance;
+    static VorlenAndroidSurport? Held => ClientSession.Current.Peek<VorlenAndroidSurport>();
 
     public static VorlenAndroidSurport Instance
     {
         get
         {
             if (!IsValied) new GameObject(nameof(VorlenAndroidSurport)).AddComponent<VorlenAndroidSurport>();
-            return _instance!;
+            return Held!;
         }
     }
 
-    public static bool IsValied => _instance is not null && _instance;
+    public static bool IsValied => Held is { } held && held;
 
     protected override void Awake()
     {
-        if (IsValied && !ReferenceEquals(_instance, this))
+        if (IsValied && !ReferenceEquals(Held, this))
         {
             Destroy(GameObject);
             return;
         }
         GameObject.Name = nameof(VorlenAndroidSurport);
-        _instance = this;
+        ClientSession.Current.Set(this);
         // the desktop has no activity object; the class is told of an empty one
         JavaInterface.CallVoidStatic(_javaClass, "SetActivity", "");
         DontDestroyOnLoad(GameObject);
@@ -39,10 +40,8 @@ public sealed class VorlenAndroidSurport : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(Held, this)) ClientSession.Current.Set<VorlenAndroidSurport>(null);
     }
 
     public void InstallApkFile(string path) => JavaInterface.CallVoidStatic(_javaClass, "installApk", path);
-
-    public static void ResetStatics() => _instance = null;
 }

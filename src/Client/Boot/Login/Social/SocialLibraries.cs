@@ -1,3 +1,5 @@
+using Client.Session;
+
 namespace Client.Boot.Login.Social;
 
 /// <summary>
@@ -15,7 +17,9 @@ public sealed class SocialLibraries
     public IPlatformClasses PlatformClasses { get; init; } = new DesktopPlatformClasses();
 
     /// <summary>The libraries the providers made from now on use; tests put fakes here before the registry's first init.</summary>
-    public static SocialLibraries Current { get; set; } = new();
-
-    public static void ResetStatics() => Current = new SocialLibraries();
+    public static SocialLibraries Current
+    {
+        get => ClientSession.Current.Get<SocialLibraries>();
+        set => ClientSession.Current.Set(value);
+    }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Client.Session;
 
 namespace Client.Boot.Login.Social;
 
@@ -9,24 +10,24 @@ public static class VLSocialAccountManager
 {
     public const string BindKeyPrefix = "NewSocial_";
 
-    static bool _init;
-    static readonly Dictionary<VLSocialAccountType, IVLSocialAccount> Socials = new();
+    static State S => ClientSession.Current.Get<State>();
 
-    /// <summary>Forgets the providers; for tests, whose worlds each start fresh.</summary>
-    public static void ResetStatics()
+    static Dictionary<VLSocialAccountType, IVLSocialAccount> Socials => S.Socials;
+
+    internal sealed class State
     {
-        _init = false;
-        Socials.Clear();
+        public bool Init;
+        public readonly Dictionary<VLSocialAccountType, IVLSocialAccount> Socials = new();
     }
 
     /// <summary>Registers the social network and the game service once per run.</summary>
     public static void Init()
     {
-        if (_init)
+        if (S.Init)
         {
             return;
         }
-        _init = true;
+        S.Init = true;
         Socials.Clear();
         var network = new VLSocialFacebook();
         network.Init();

@@ -15,7 +15,7 @@ public sealed class VLSocialFacebook : IVLSocialAccount
     static readonly string[] ReadPermissions = { "public_profile", "email", "user_friends" };
 
     /// <summary>The game's share page; a deployment setting.</summary>
-    public static string ShareLink { get; set; } = "https://catarena.example/share";
+    public static string ShareLink => "https://catarena.example/share";
 
     static ISocialNetworkClient Library => SocialLibraries.Current.Network;
 

@@ -12,7 +12,7 @@ public sealed class VLSocialWeChat : IVLSocialAccount
     public const string LoginCallbackName = "WeChatLoginCallback";
 
     /// <summary>The id the messaging service registered the app under; a deployment setting.</summary>
-    public static string AppId { get; set; } = "wx5c3a9d0e7f1b2468";
+    public static string AppId => "wx5c3a9d0e7f1b2468";
 
     public bool init;
     public string accountId = string.Empty;
