@@ -10,7 +10,7 @@ using Kit.Logging;
 
 namespace Client.Tests;
 
-/// <summary>A headless host with every process-wide client state reset, an in-memory settings store and captured log lines.</summary>
+/// <summary>A headless host in a fresh world of its own, an in-memory settings store and captured log lines.</summary>
 public sealed class ClientWorld : IDisposable
 {
     readonly Action<LogLevel, string> _previousSink;
@@ -18,8 +18,7 @@ public sealed class ClientWorld : IDisposable
 
     public ClientWorld()
     {
-        LocalizationManager.Clear();
-        ResetSignIn();
+        // the host's world first: everything below lands in it
         Host = new HeadlessHost();
         // the shipped cue sheets and designer data; the first menu or battle track, so that what plays is known
         AudioMangerProxy.ContentDirectory = System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content");
