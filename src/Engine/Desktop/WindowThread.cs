@@ -21,7 +21,19 @@ public static class WindowThread
 
     sealed record Job(int Width, int Height, string? Title, Action Work, ManualResetEventSlim Done)
     {
+        // the caller's flow, so the work runs in the caller's world rather than in the one the thread began in
+        public ExecutionContext? Context { get; } = ExecutionContext.Capture();
+
         public ExceptionDispatchInfo? Failure { get; set; }
+
+        public void Execute()
+        {
+            if (Title is not null)
+            {
+                Prepare(Width, Height, Title);
+            }
+            Work();
+        }
     }
 
     /// <summary>True on the window thread while it holds the window.</summary>
@@ -80,11 +92,14 @@ public static class WindowThread
         {
             try
             {
-                if (job.Title is not null)
+                if (job.Context is { } context)
                 {
-                    Prepare(job.Width, job.Height, job.Title);
+                    ExecutionContext.Run(context, static j => ((Job)j!).Execute(), job);
                 }
-                job.Work();
+                else
+                {
+                    job.Execute();
+                }
             }
             catch (Exception e)
             {

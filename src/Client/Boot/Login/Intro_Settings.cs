@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
@@ -37,19 +38,17 @@ public sealed partial class Intro_Settings : UIPanel
     public const string AppVolumeKey = "NewDM_appVolume";
 
     /// <summary>The saved settings of this device's account, deleted in this order by <see cref="ClearData"/>.</summary>
-    public static readonly string[] AccountKeys =
-    {
+    public static readonly ImmutableArray<string> AccountKeys = [
         PlayerNameKey, NetworkModeKey, PlayMusicKey, PlayEffectKey, AppVolumeKey,
         "NewVL_selectEquipmentWithLevel", "NewVL_CurrentEquipmentSet", "NewVL_EquipmentsSet", "NewVL_selectHero", "NewVL_selectSkin",
         "NewVL_SelectWeapon", "NewVL_globalVolume", "NewVL_IndicatorSensibility", "NewVL_FinishGrowthQuestList", "NewVL_FinishMainQuestList",
         "NewBaby7DaysSignInTotal", "showdown.mode", "LastShowPostTime", "savedDade.mode", "NewlastSeverSelected",
-    };
+    ];
 
-    static readonly VLSocialAccountType[] SocialTypes =
-    {
+    static readonly ImmutableArray<VLSocialAccountType> SocialTypes = [
         VLSocialAccountType.None, VLSocialAccountType.GooglePlay, VLSocialAccountType.GameCenter,
         VLSocialAccountType.Facebook, VLSocialAccountType.WeChat, VLSocialAccountType.AppleID,
-    };
+    ];
 
     public List<string> urls = new();
     public InputField? nameField;

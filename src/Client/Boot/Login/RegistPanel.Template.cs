@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Client.Ui;
@@ -12,7 +13,7 @@ namespace Client.Boot.Login;
 public sealed partial class RegistPanel
 {
     /// <summary>The head pictures offered, by picture number.</summary>
-    public static readonly int[] Heads = { 1, 2, 3, 4 };
+    public static readonly ImmutableArray<int> Heads = [1, 2, 3, 4];
 
     [PanelTemplate(path)]
     internal static GameObject BuildTemplate()

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Client.Core;
 using Client.Ui;
@@ -14,7 +15,7 @@ public sealed class UI_Intro_QualityLevel : UIPanel
     public const string PanelName = "UI_Intro_QualityLevel";
     public const string TemplatePath = "UIPrefabs/Intro_QualityLevel/Intro_QualityLevel";
 
-    static readonly string[] LevelNames = { "Low", "Normal", "Best" };
+    static readonly ImmutableArray<string> LevelNames = ["Low", "Normal", "Best"];
 
     public Button? closeBtn;
 

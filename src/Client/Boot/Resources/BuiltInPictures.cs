@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using Client.Boot.Login;
 using Engine.Rendering;
@@ -11,9 +12,9 @@ namespace Client.Boot.Resources;
 /// </summary>
 public static class BuiltInPictures
 {
-    public static readonly string[] HeadNames = { "head_cat_orange", "head_cat_grey", "head_cat_black", "head_cat_white", "head_cat_tabby", "head_cat_calico" };
+    public static readonly ImmutableArray<string> HeadNames = ["head_cat_orange", "head_cat_grey", "head_cat_black", "head_cat_white", "head_cat_tabby", "head_cat_calico"];
 
-    public static readonly string[] BadgeNames = { "badge_paw", "badge_fish", "badge_yarn", "badge_crown" };
+    public static readonly ImmutableArray<string> BadgeNames = ["badge_paw", "badge_fish", "badge_yarn", "badge_crown"];
 
     const int Size = 64;
 

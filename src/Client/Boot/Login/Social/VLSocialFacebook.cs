@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using System.Text.Json;
@@ -12,7 +13,7 @@ public sealed class VLSocialFacebook : IVLSocialAccount
 {
     public const string FriendsQuery = "/me/friends?fields=id,name,picture.width(120).height(120)&limit=100";
 
-    static readonly string[] ReadPermissions = { "public_profile", "email", "user_friends" };
+    static readonly ImmutableArray<string> ReadPermissions = ["public_profile", "email", "user_friends"];
 
     /// <summary>The game's share page; a deployment setting.</summary>
     public static string ShareLink => "https://catarena.example/share";
