@@ -40,7 +40,7 @@ public sealed class LobbyWidgetsWindowTests
 
     void Run()
     {
-        using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
+        using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock(), scope: Kit.Scopes.StateScope.Current);
         PanelTemplates.RegisterAll(host.Runtime.Resources);
         global::Client.Net.Net.Send = _ => { };
         var english = new Engine.Localization.LanguageSource("English", "en");

@@ -60,7 +60,7 @@ public sealed class LobbyWindowTests
 
     void Run()
     {
-        using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
+        using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock(), scope: Kit.Scopes.StateScope.Current);
         host.SyntheticInputOnly = true;
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory });
         using var session = new StandInSession(host.RunFrame);

@@ -29,7 +29,7 @@ public sealed class SignInPanelWindowTests
         Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());
         WindowThread.Run(1280, 720, Title, () =>
         {
-            using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
+            using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock(), scope: Kit.Scopes.StateScope.Current);
             // the game never reaches this mode; the view switches it for its own scene only
             host.Runtime.Scenes.Register(Scene, _ =>
             {

@@ -36,7 +36,7 @@ public sealed class UiDemoWindowTests
 
     void ClickThroughTheDemo()
     {
-        using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
+        using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock(), scope: Kit.Scopes.StateScope.Current);
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory });
         host.Runtime.Scenes.LoadScene(ClientScenes.UiDemo);
         var pointer = XPointer.For(host, Title);

@@ -21,6 +21,7 @@ using Protocol;
 namespace Client.Tests.Lobby;
 
 /// <summary>A fresh install from its first scene through a matched battle and back to the lobby, against the stand-ins.</summary>
+[Collection(RealTimeRelayCollection.Name)]
 public sealed unsafe class LobbyBattleChainTests
 {
     // the relay and the battle's relay clients run this much faster than the wall, so a whole gem match, played to
