@@ -57,10 +57,7 @@ public sealed class ModeRestartWindowTests
     }
 
     /// <summary>What a closed game leaves in this process: the next start begins as a new process would.</summary>
-    static void ForgetTheRun()
-    {
-        BootChain.ForgetProcessState();
-    }
+    static void ForgetTheRun() => BootChain.ForgetProcessState();
 
     void Choose(FreshInstall install, WindowLogin window)
     {

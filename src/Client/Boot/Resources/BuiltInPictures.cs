@@ -1,5 +1,5 @@
-using System.Collections.Immutable;
 using System;
+using System.Collections.Immutable;
 using Client.Boot.Login;
 using Engine.Rendering;
 using Engine.Resources;

@@ -1,6 +1,6 @@
-using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Text.Json;
 using Engine.Timing;
 using Kit.Logging;
