@@ -37,6 +37,14 @@ public sealed class AccountSwitchTests
         badges.OnReceiveMail();
         badges.OnAchievementRed(3);
         store.friendsDic[a + 1000] = new Protocol.DFriendInfo();
+        // a battle still held when the player leaves, and the friends and bag screens' managers as A opened them
+        global::Client.Battle.Session.BattleContext.Begin();
+        var battleHolder = global::Client.Battle.Session.BattleContext.Get<System.Collections.Generic.List<long>>();
+        battleHolder.Add(a);
+        var friends = global::Client.Meta.Social.FriendMgr.Instance;
+        friends.AddOtherPlayer(new global::Client.Meta.Social.FriendMgr.OtherPlayer("friend-of-a", a + 1000, 1));
+        var bag = global::Client.Meta.Heroes.BagMgr.Instance;
+        bag.bagMap[9001] = new Protocol.DItem();
 
         // the settings screen's sign-out, with this device's visitor forgotten so the next sign-in is someone else
         Prefs.DeleteKey(UserManager.userNamePrefix + session.ServerData.key);
@@ -58,6 +66,11 @@ public sealed class AccountSwitchTests
         Assert.Equal(BadgeStatus.None, UIDinaBadgeManager.GetInstance().GetBadgeStatus(BadgeObserveField.Achievement));
         Assert.Null(UIDinaBadgeManager.GetInstance().achievementSn);
         Assert.DoesNotContain(a + 1000, store.friendsDic.Keys);
+        Assert.Null(global::Client.Battle.Session.BattleContext.Peek<System.Collections.Generic.List<long>>());
+        Assert.NotSame(friends, global::Client.Meta.Social.FriendMgr.Instance);
+        Assert.Null(global::Client.Meta.Social.FriendMgr.Instance.GetOtherHuman(a + 1000));
+        Assert.NotSame(bag, global::Client.Meta.Heroes.BagMgr.Instance);
+        Assert.DoesNotContain(9001, global::Client.Meta.Heroes.BagMgr.Instance.bagMap.Keys);
         Assert.Equal(store.dHuman!.name, label.Value);
         Assert.NotEqual(aName, label.Value);
     }
