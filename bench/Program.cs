@@ -13,6 +13,9 @@ public static class Program
     // A filter may list alternatives as '*Copy*|*Tick*'; add `--join` for one table across classes.
     public static int Main(string[] args)
     {
+        // the benchmarks' own world; a measured host makes one of its own beside it
+        using var world = new Kit.Scopes.StateScope("bench");
+        world.MakeProcessScope();
         if (args.Length > 0 && args[0] == "battle-fps")
         {
             return BattleFrameRate.Run(args);

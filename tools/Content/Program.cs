@@ -17,6 +17,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // the tool's one world: the tables and assets it loads live in it
+        using var world = new Kit.Scopes.StateScope("content tool");
+        world.MakeProcessScope();
         if (args.Length == 0 || args[0] is not ("tables" or "check" or "package" or "placeholders" or "tones") || (args[0] == "package" && args.Length < 2))
         {
             Console.Error.WriteLine("usage: Content tables [output folder] | Content check | Content package output folder | Content placeholders | Content tones");
