@@ -1,6 +1,7 @@
 using System;
 using System.Threading;
 using System.Threading.Tasks;
+using Client.Session;
 
 namespace Client.Content;
 
@@ -10,14 +11,13 @@ namespace Client.Content;
 /// </summary>
 public static class BattleContent
 {
-    static Task<MatchContent>? _prepared;
-    static string? _packaged;
+    static State S => ClientSession.Current.Get<State>();
 
     /// <summary>
     /// Takes the content from the packaged folder (bundles, and the assets beside them) instead of building it
     /// from a checkout's sources; the program does, tools and tests do not.
     /// </summary>
-    public static void UsePackaged(string? folder) => _packaged = folder;
+    public static void UsePackaged(string? folder) => S.Packaged = folder;
 
     /// <summary>
     /// Starts loading the content on a worker, for a start that knows a battle comes next; the next
@@ -25,23 +25,32 @@ public static class BattleContent
     /// </summary>
     public static void Prepare()
     {
-        if (_prepared is null) Interlocked.CompareExchange(ref _prepared, Task.Run(Load), null);
+        State s = S;
+        if (s.Prepared is null) Interlocked.CompareExchange(ref s.Prepared, Task.Run(() => Load(s)), null);
     }
 
     /// <summary>Waits for the content <see cref="Prepare"/> started, leaving it prepared, and reads its tables.</summary>
     public static T ReadPrepared<T>(Func<T> read)
     {
         Prepare();
-        _prepared!.GetAwaiter().GetResult();
+        S.Prepared!.GetAwaiter().GetResult();
         return read();
     }
 
     /// <summary>The content <see cref="Prepare"/> started, once loaded, or else content loaded now.</summary>
     public static MatchContent Open()
     {
-        Task<MatchContent>? prepared = Interlocked.Exchange(ref _prepared, null);
-        return prepared is null ? Load() : prepared.GetAwaiter().GetResult();
+        State s = S;
+        Task<MatchContent>? prepared = Interlocked.Exchange(ref s.Prepared, null);
+        return prepared is null ? Load(s) : prepared.GetAwaiter().GetResult();
     }
 
-    static MatchContent Load() => _packaged is { } packaged ? new MatchContent(packaged, PackagedTables.Open) : new MatchContent();
+    static MatchContent Load(State s) => s.Packaged is { } packaged ? new MatchContent(packaged, PackagedTables.Open) : new MatchContent();
+
+    // the world's packaged folder and the load a start began ahead
+    sealed class State
+    {
+        public Task<MatchContent>? Prepared;
+        public string? Packaged;
+    }
 }
