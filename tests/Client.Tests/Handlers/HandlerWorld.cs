@@ -22,7 +22,6 @@ public sealed class HandlerWorld : IDisposable
 {
     public HandlerWorld()
     {
-        Resets();
         Store = new PlayerStoreWorld();
         Ui.Screens.Register(World);
         _ = PanelManager.Instance;
@@ -53,10 +52,5 @@ public sealed class HandlerWorld : IDisposable
     {
         MessageManger.Dispose();
         Store.Dispose();
-        Resets();
-    }
-
-    static void Resets()
-    {
     }
 }

@@ -24,19 +24,13 @@ public sealed class LobbyControllerTests : IDisposable
 
     public LobbyControllerTests()
     {
-        Resets();
         _lobby = new LobbyPageWorld();
         _lobby.W.User.dHuman = new DHuman { id = 77, name = "cat", slotIndex = 1, battleCount = 2 };
-    }
-
-    static void Resets()
-    {
     }
 
     public void Dispose()
     {
         _lobby.Dispose();
-        Resets();
     }
 
     HandlerWorld W => _lobby.W;

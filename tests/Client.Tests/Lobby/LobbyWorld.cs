@@ -15,7 +15,6 @@ public sealed class LobbyWorld : IDisposable
 {
     public LobbyWorld()
     {
-        Resets();
         Store = new PlayerStoreWorld();
     }
 
@@ -33,10 +32,5 @@ public sealed class LobbyWorld : IDisposable
     public void Dispose()
     {
         Store.Dispose();
-        Resets();
-    }
-
-    static void Resets()
-    {
     }
 }

@@ -22,7 +22,6 @@ public sealed class HandlerWorld : IDisposable
 {
     public HandlerWorld(bool panels = false)
     {
-        Resets();
         Store = new PlayerStoreWorld();
         if (panels)
         {
@@ -65,10 +64,5 @@ public sealed class HandlerWorld : IDisposable
     {
         MessageManger.Dispose();
         Store.Dispose();
-        Resets();
-    }
-
-    static void Resets()
-    {
     }
 }
