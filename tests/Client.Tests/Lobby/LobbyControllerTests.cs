@@ -28,10 +28,7 @@ public sealed class LobbyControllerTests : IDisposable
         _lobby.W.User.dHuman = new DHuman { id = 77, name = "cat", slotIndex = 1, battleCount = 2 };
     }
 
-    public void Dispose()
-    {
-        _lobby.Dispose();
-    }
+    public void Dispose() => _lobby.Dispose();
 
     HandlerWorld W => _lobby.W;
 

@@ -13,10 +13,7 @@ namespace Client.Tests.Lobby;
 /// <summary>The store world with the lobby's process-wide pieces fresh: settings, mode data, pictures, providers and the account book.</summary>
 public sealed class LobbyWorld : IDisposable
 {
-    public LobbyWorld()
-    {
-        Store = new PlayerStoreWorld();
-    }
+    public LobbyWorld() => Store = new PlayerStoreWorld();
 
     public PlayerStoreWorld Store { get; }
 
@@ -29,8 +26,5 @@ public sealed class LobbyWorld : IDisposable
         return holder.AddComponent<Settings>();
     }
 
-    public void Dispose()
-    {
-        Store.Dispose();
-    }
+    public void Dispose() => Store.Dispose();
 }
