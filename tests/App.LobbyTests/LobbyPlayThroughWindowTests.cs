@@ -129,7 +129,7 @@ public sealed unsafe class LobbyPlayThroughWindowTests
         _output.WriteLine(FormattableString.Invariant(
             $"{mode}: handed over at {fight.HandOver:0.0} s, aim {fight.Aim} pixels, first hurt at {fight.FirstHurt:0.0} s, {fight.KnockOuts} knock-outs, over at {fight.OverAt:0.0} s of battle time; {fight.Frames} frames"));
         Assert.False(manager.Desynced);
-        Assert.True(fight.Aim > 10, $"holding the left button at an enemy drew no aim ({fight.Aim} pixels of its colour)");
+        Assert.True(fight.Aim > 10, $"holding the left button in the arena drew no aim ({fight.Aim} pixels of its colour)");
         Assert.True(fight.FirstHurt - fight.HandOver <= FirstHurtWithin,
             FormattableString.Invariant($"no one on the player's side lost HP to a bot within {FirstHurtWithin} s of the hand-over at {fight.HandOver} s (first at {fight.FirstHurt})"));
         if (knockOuts) Assert.True(fight.KnockOuts > 0, "the match ended without a knock-out");
@@ -278,18 +278,22 @@ public sealed unsafe class LobbyPlayThroughWindowTests
                     float d = Vector2.Distance(at, self.Value);
                     if (d < best) (best, target) = (d, at);
                 }
-                if (self is null || target is null) continue;
-                Vector2 from = OnScreen(self.Value), to = OnScreen(target.Value);
-                bool onScreen = to.X is > 20 and < Width - 20 && to.Y is > 20 and < Height - 20;
-                if (!shotMid && now - start > 8 && onScreen)
+                if (self is null) continue;
+                Vector2 from = OnScreen(self.Value);
+                // the aim is looked at once the hero stands in the arena: a showdown's player may be knocked out
+                // within seconds, and with no enemy in sight any point away from the hero shows it as well
+                if (!shotMid && now - start > 0.5f && !down.Contains(manager.LocalSeat))
                 {
-                    // the left button held at the enemy: the aim is drawn from the hero towards it
+                    Vector2 point = target is { } seen && Visible(OnScreen(seen)) ? OnScreen(seen) : from + new Vector2(160, 0);
                     shotMid = true;
-                    pointer.ButtonDown(to);
+                    pointer.ButtonDown(point);
                     WindowFrames.Step(host, 4);
                     aim = AimPixels(WindowFrames.Shot(host, $"play-{mode}-2-battle.png", _output.WriteLine), manager);
                     pointer.ButtonUp();
                 }
+                if (target is null) continue;
+                Vector2 to = OnScreen(target.Value);
+                bool onScreen = Visible(to);
                 Vector2 way = to - from;
                 Hold(pointer, held, "w", way.Y < -60);
                 Hold(pointer, held, "s", way.Y > 60);
@@ -311,6 +315,8 @@ public sealed unsafe class LobbyPlayThroughWindowTests
         }
         return new Fight(start, firstHurt, knockOuts, now, frames, aim);
     }
+
+    static bool Visible(Vector2 at) => at.X is > 20 and < Width - 20 && at.Y is > 20 and < Height - 20;
 
     static void Hold(XPointer pointer, HashSet<string> held, string key, bool down)
     {
