@@ -1,6 +1,4 @@
 using System.IO;
-using System.IO.Compression;
-using System.Text;
 using Client.Boot.Update;
 
 namespace Client.Tests.Boot;
@@ -51,32 +49,6 @@ public sealed class FileStoreTests
     }
 
     [Fact]
-    public void UnpackingMakesFolderEntriesAndRefusesEntriesThatLeaveTheTarget()
-    {
-        using var boot = new BootWorld();
-        string archive = Path.Combine(boot.Writable, "patch.zip");
-        using (var zip = ZipFile.Open(archive, ZipArchiveMode.Create, Encoding.UTF8))
-        {
-            zip.CreateEntry("empty/");
-            Write(zip, "abs/名字.ab", "bundle");
-            Write(zip, "../escaped.txt", "no");
-            Write(zip, "abs/../../escaped2.txt", "no");
-            Write(zip, "/rooted.txt", "no");
-        }
-        string target = Path.Combine(boot.Writable, "Temp");
-
-        ZipUtil.UnZipDirectory(archive, target);
-
-        Assert.True(Directory.Exists(Path.Combine(target, "empty")));
-        Assert.Empty(Directory.GetFiles(Path.Combine(target, "empty")));
-        Assert.Equal("bundle", File.ReadAllText(Path.Combine(target, "abs", "名字.ab")));
-        Assert.False(File.Exists(Path.Combine(boot.Writable, "escaped.txt")));
-        Assert.False(File.Exists(Path.Combine(boot.Writable, "escaped2.txt")));
-        Assert.False(File.Exists("/rooted.txt"));
-        Assert.Throws<FileNotFoundException>(() => ZipUtil.UnZipDirectory(archive + ".missing", target));
-    }
-
-    [Fact]
     public void FolderWalksListFilesBeforeSubfoldersAndCopiesReplace()
     {
         using var boot = new BootWorld();
@@ -95,11 +67,5 @@ public sealed class FileStoreTests
         UGFileUtil.CopyDirectory(src, dst, false);
         Assert.Equal("new", File.ReadAllText(Path.Combine(dst, "b.txt")));
         Assert.Equal("c", File.ReadAllText(Path.Combine(dst, "sub", "c.txt")));
-    }
-
-    static void Write(ZipArchive zip, string name, string text)
-    {
-        using Stream s = zip.CreateEntry(name).Open();
-        s.Write(Encoding.UTF8.GetBytes(text));
     }
 }

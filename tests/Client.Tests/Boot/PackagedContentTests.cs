@@ -4,6 +4,7 @@ using System.IO.Compression;
 using System.Linq;
 using System.Text.Json;
 using Client.Boot.Resources;
+using Client.Boot.Update;
 using Client.Content;
 using Engine.Resources;
 using Game;
@@ -61,6 +62,33 @@ public sealed class PackagedContentTests
             string patched = Path.Combine(output, "patched.ab");
             File.WriteAllBytes(patched, languages.ToArray());
             Assert.Contains("Content version 2", Text(AssetBundle.LoadFromFile(patched)!));
+        }
+        finally
+        {
+            Directory.Delete(output, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void EveryArchiveOfThePackageUnpacksWithinATenthOfTheUnpackLimits()
+    {
+        // the limits were set from these archives; content that outgrows them here would stop every player's update
+        string output = Path.Combine(Path.GetTempPath(), "package-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            ContentPackage.Build(Root, output);
+            string[] archives = Directory.GetFiles(Path.Combine(output, "store"), "*.zip", SearchOption.AllDirectories);
+            Assert.Contains(archives, a => Path.GetFileName(a) == UpdatePanel.PACK_CURRENT_FILES_ZIP);
+            Assert.Contains(archives, a => Path.GetFileName(a) == UpdatePanel.PACK_CHANGED_FILES_ZIP);
+            foreach (string archive in archives)
+            {
+                string target = Path.Combine(output, "unpacked", Path.GetRelativePath(output, archive));
+                ZipUtil.UnZipDirectory(archive, target);
+                long[] sizes = Directory.GetFiles(target, "*", SearchOption.AllDirectories).Select(f => new FileInfo(f).Length).ToArray();
+                Assert.NotEmpty(sizes);
+                Assert.True(sizes.Max() * 10 <= ZipUtil.MaxEntryBytes, $"{archive}: an entry of {sizes.Max()} bytes");
+                Assert.True(sizes.Sum() * 10 <= ZipUtil.MaxTotalBytes, $"{archive}: {sizes.Sum()} bytes in all");
+            }
         }
         finally
         {

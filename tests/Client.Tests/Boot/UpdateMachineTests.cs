@@ -134,6 +134,27 @@ public sealed class UpdateMachineTests : IDisposable
     }
 
     [Fact]
+    public void A_patch_archive_past_the_unpack_limit_stops_with_an_error_and_leaves_the_data_folder_as_it_was()
+    {
+        var bomb = new Dictionary<string, string>
+        {
+            [UpdateConfig.RESOURCE_VERSION_FILE] = "{\"version\":2,\"type\":1}",
+            ["abs/huge.ab"] = new string('0', (int)ZipUtil.MaxEntryBytes + 1),
+        };
+        using var chain = new BootChain(services: o => o with { StoreFolder = Store(2, new Patch(1, 2, UpdatePanel.PACK_CHANGED_FILES_ZIP + "\n", bomb)) });
+        File.WriteAllText(Path.Combine(chain.DataFolder, "keep.txt"), "mine");
+        chain.Start();
+        chain.StepUntil(() => DialogUp, "the confirmation");
+        chain.AnswerDialog(true);
+        chain.StepUntil(() => Panel.Step == UpdatePanel.EStep.none && Panel.Note.Contains("unpack", StringComparison.Ordinal), "the error");
+
+        Assert.EndsWith($"unpack changedFiles.zip: the entry 'abs/huge.ab' unpacks to more than {ZipUtil.MaxEntryBytes.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} bytes, the most one entry may hold; nothing was unpacked", Panel.Note);
+        Assert.True(Panel.Failed);
+        Assert.Equal(new[] { "keep.txt" }, Directory.GetFileSystemEntries(chain.DataFolder).Select(Path.GetFileName));
+        Assert.Equal(BootSceneNames.Update, chain.ActiveScene);
+    }
+
+    [Fact]
     public void Eleven_failing_merged_configurations_give_ten_spaced_retries_then_ask_the_player()
     {
         using var chain = new BootChain();
