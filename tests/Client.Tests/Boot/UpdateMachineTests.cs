@@ -67,6 +67,12 @@ public sealed class UpdateMachineTests : IDisposable
 
     static UpdatePanel Panel => GameObject.Find(UpdatePanel.panelName)!.GetComponent<UpdatePanel>()!;
 
+    // every file and folder of the data folder, files with their sizes
+    static string[] DataFiles(BootChain chain) =>
+        Directory.GetFileSystemEntries(chain.DataFolder, "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(chain.DataFolder, f) + (File.Exists(f) ? "=" + new FileInfo(f).Length : "/"))
+            .Order(StringComparer.Ordinal).ToArray();
+
     static int ContentVersion(BootChain chain) =>
         litJson.intValue(litJson.getJson(File.ReadAllText(Path.Combine(chain.DataFolder, UpdateConfig.RESOURCE_VERSION_FILE))), "version");
 
@@ -145,12 +151,14 @@ public sealed class UpdateMachineTests : IDisposable
         File.WriteAllText(Path.Combine(chain.DataFolder, "keep.txt"), "mine");
         chain.Start();
         chain.StepUntil(() => DialogUp, "the confirmation");
+        string[] before = DataFiles(chain);
         chain.AnswerDialog(true);
         chain.StepUntil(() => Panel.Step == UpdatePanel.EStep.none && Panel.Note.Contains("unpack", StringComparison.Ordinal), "the error");
 
         Assert.EndsWith($"unpack changedFiles.zip: the entry 'abs/huge.ab' unpacks to more than {ZipUtil.MaxEntryBytes.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} bytes, the most one entry may hold; nothing was unpacked", Panel.Note);
         Assert.True(Panel.Failed);
-        Assert.Equal(new[] { "keep.txt" }, Directory.GetFileSystemEntries(chain.DataFolder).Select(Path.GetFileName));
+        Assert.Contains("keep.txt=4", before);
+        Assert.Equal(before, DataFiles(chain));
         Assert.Equal(BootSceneNames.Update, chain.ActiveScene);
     }
 
