@@ -71,7 +71,7 @@ public sealed class ConfTable<TRow, TKey> : IConfTable where TRow : class where 
         Parsed,
         /// <summary>No source, or the source had no file: nothing to retry with.</summary>
         Absent,
-        /// <summary>Bad header or unreadable rows: the copy is dropped and the packaged one tried.</summary>
+        /// <summary>Bad header, unreadable rows or a repeated key: the copy is dropped and the packaged one tried.</summary>
         Rejected,
     }
 
@@ -160,10 +160,12 @@ public sealed class ConfTable<TRow, TKey> : IConfTable where TRow : class where 
                 return Outcome.Rejected;
             }
             TKey key = _key(row);
+            // a repeated key means the file does not say which row it meant, so neither is taken; the key is the
+            // first column in every table the generator writes
             if (!parsedDic.TryAdd(key, row))
             {
-                ConfigUtil.LogWarning($"{FileName}: duplicate key {Convert.ToString(key, CultureInfo.InvariantCulture)} at row index {Text(i)}");
-                continue;
+                ConfigUtil.LogWarning($"{FileName}: row index {Text(i)} of {Text(count)}, column index 0: duplicate key {Convert.ToString(key, CultureInfo.InvariantCulture)}, first at row index {Text(parsedRows.IndexOf(parsedDic[key]))}");
+                return Outcome.Rejected;
             }
             parsedRows.Add(row);
         }

@@ -88,12 +88,30 @@ public class TablePatternTests
             }
         },
         {
-            "a repeated key keeps the first row and names the key",
-            t => t.Source.Packaged[File] = TableFixture.GameItemFile("5,first,0,0,0,0,0,0", "5,second,0,0,0,0,0,0"),
+            "a repeated key everywhere leaves the table unloaded and names the row and column of the repeat",
+            t => t.Source.Packaged[File] = TableFixture.GameItemFile("5,first,0,0,0,0,0,0", "6,other,0,0,0,0,0,0", "5,second,0,0,0,0,0,0"),
             t =>
             {
-                Assert.Equal("first", Assert.Single(ConfGameItem.array).prefabName);
-                Assert.Contains("GameItem.bytes: duplicate key 5 at row index 1", t.Texts(LogLevel.Warning));
+                Assert.Contains("GameItem.bytes: row index 2 of 3, column index 0: duplicate key 5, first at row index 0", t.Texts(LogLevel.Warning));
+                Assert.Contains("load table error:ConfGameItem (GameItem.bytes)", t.Texts(LogLevel.Error));
+                Assert.False(ConfGameItem.resLoaded);
+                Assert.Empty(ConfGameItem.array);
+                Assert.Null(ConfGameItem.Get(6));
+            }
+        },
+        {
+            "a download with a repeated key is dropped for the packaged copy",
+            t =>
+            {
+                t.Source.Downloaded[File] = TableFixture.GameItemFile("5,first,0,0,0,0,0,0", "5,second,0,0,0,0,0,0");
+                t.Source.Packaged[File] = TableFixture.GameItemFile("5,packaged,0,0,0,0,0,0");
+            },
+            t =>
+            {
+                Assert.Contains("GameItem.bytes: row index 1 of 2, column index 0: duplicate key 5, first at row index 0", t.Texts(LogLevel.Warning));
+                Assert.Equal(new[] { File }, t.Source.Deletes);
+                Assert.Equal("packaged", Assert.Single(ConfGameItem.array).prefabName);
+                Assert.True(ConfGameItem.resLoaded);
             }
         },
         {

@@ -48,11 +48,10 @@ internal sealed class HeroTable
         int rows = 0;
         try
         {
-            foreach ((int number, string[] fields) in LocalTableManager.DataLines(text))
+            foreach (CsvRow row in CsvTable.Rows(_file, text, _columns))
             {
                 rows++;
-                var row = new CsvRow(_file, number, fields, _columns);
-                int id = row.Int(0);
+                int id = row.StrictInt(0);
                 HeroData data;
                 if (id > 999)
                 {

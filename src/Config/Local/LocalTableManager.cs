@@ -130,20 +130,4 @@ public static class LocalTableManager
             if (row.sn >= 1 && row.sn <= scores.Length) scores[row.sn - 1] = row.cupCount;
         return scores;
     }
-
-    /// <summary>Every line after the header, each with its 1-based line number in the file.</summary>
-    internal static IEnumerable<(int Number, string[] Fields)> DataLines(string text)
-    {
-        using var reader = new StringReader(text);
-        if (reader.ReadLine() is null) yield break;
-        int number = 1;
-        string? line;
-        while ((line = reader.ReadLine()) is not null)
-        {
-            number++;
-            string[] fields = SplitCsvLine(line);
-            if (fields.Length > 0 && fields[0].Contains('#')) continue;
-            yield return (number, fields);
-        }
-    }
 }

@@ -44,10 +44,10 @@ internal sealed class WeaponTable<T> where T : class
         int rows = 0;
         try
         {
-            foreach ((int number, string[] fields) in LocalTableManager.DataLines(text))
+            foreach (CsvRow row in CsvTable.Rows(_file, text, _columns))
             {
                 rows++;
-                T data = _read(new CsvRow(_file, number, fields, _columns));
+                T data = _read(row);
                 datas[_id(data)] = data;
                 if (_heroId is null) continue;
                 int hero = _heroId(data);

@@ -32,8 +32,11 @@ public sealed class LocalTableFixture : IDisposable
 
     public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
 
+    /// <summary>The rows under the shipped file's header, so the width the table checks against is the real one.</summary>
     public void Put(string file, params string[] rows) =>
-        Source.Files[file] = "header\n" + string.Join("\n", rows) + "\n";
+        Source.Files[file] = Header(file) + "\n" + string.Join("\n", rows) + "\n";
+
+    public static string Header(string file) => File.ReadLines(Path.Combine(ContentFolder(), file)).First();
 
     private static void Reset()
     {
@@ -54,11 +57,14 @@ public sealed class LocalTableFixture : IDisposable
         Reset();
     }
 
-    /// <summary>A hero-table line of valid fields, with the given columns replaced.</summary>
+    // the hero table's columns that hold text; every other one holds numbers
+    private static readonly int[] HeroTexts = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 17, 20, 23, 24, 27, 37, 40 };
+
+    /// <summary>A hero-table line of valid fields (text columns "t" and their index, numbers 0), with the given columns replaced.</summary>
     public static string Hero(int id, params (int Col, string Text)[] set)
     {
         var f = new string[41];
-        for (int i = 0; i < f.Length; i++) f[i] = "t" + i;
+        for (int i = 0; i < f.Length; i++) f[i] = HeroTexts.Contains(i) ? "t" + i : "0";
         f[0] = id.ToString();
         f[10] = "1";
         f[11] = "\"1,500\"";

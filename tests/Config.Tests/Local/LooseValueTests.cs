@@ -6,40 +6,30 @@ using static Config.Tests.Local.LocalTableFixture;
 
 namespace Config.Tests.Local;
 
-/// <summary>Values the tables forgive still load, but never without a word in the log.</summary>
+/// <summary>What the tables forgive (blank cells, spaces around a number, a file of only its header) loads, an empty table not without a word.</summary>
 [Collection("Tables")]
 public class LooseValueTests
 {
     private static string[] Warnings(LocalTableFixture t) =>
         t.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToArray();
 
-    // the fixture's hero line fills the loose columns with text; these make it clean
-    private static readonly (int, string)[] LooseZeros = new[] { 12, 13, 14, 16, 18, 19, 21, 22, 38, 39 }.Select(c => (c, "0")).ToArray();
-
     public static TheoryData<string, string, Func<bool>, Func<bool>, string?> Files() => new()
     {
         {
-            "HeroDB.csv", "h\n" + Hero(101, LooseZeros.Append((13, "50\"")).ToArray()) + "\n",
-            Table_HeroDB.Init, () => Table_HeroDB.GetHeroDataById(101)!.damage == 0,
-            "HeroDB.csv line 2 column 13: '50\"' is not an integer; read as 0"
-        },
-        {
-            "WeaponUIData.csv", "h\n#note\n" + Weapon(5, 104, (41, "1.5")) + "\n",
-            Table_WeaponUIData.Init, () => Table_WeaponUIData.GetDataById(5)!.feature1 == 0,
-            "WeaponUIData.csv line 3 column 41: '1.5' is not an integer; read as 0"
-        },
-        {
-            "WeaponUIData.csv", "h\n" + Weapon(5, 104, (41, ""), (42, " 7 ")) + "\n",
+            "WeaponUIData.csv", Header("WeaponUIData.csv") + "\n" + Weapon(5, 104, (41, ""), (42, " 7 ")) + "\n",
             Table_WeaponUIData.Init, () => Table_WeaponUIData.GetDataById(5)!.feature2 == 7,
             null
         },
-        { "BossDB.csv", "sn,name\n", Table_BossDB.Init, () => Table_BossDB.GetAllHeros().Count == 0, "BossDB.csv: the file has no rows" },
-        { "WeaponFeatureData.csv", "", Table_WeaponFeatureData.Init, () => Table_WeaponFeatureData.s_datas.Count == 0, "WeaponFeatureData.csv: the file has no rows" },
+        {
+            "BossDB.csv", Header("BossDB.csv") + "\n",
+            Table_BossDB.Init, () => Table_BossDB.GetAllHeros().Count == 0,
+            "BossDB.csv: the file has no rows"
+        },
     };
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void AForgivenValueOrAnEmptyFileLoadsAndIsNamedInAWarning(string file, string text, Func<bool> init, Func<bool> read, string? warning)
+    public void AForgivenValueOrAHeaderOnlyFileLoadsAndAnEmptyTableIsNamedInAWarning(string file, string text, Func<bool> init, Func<bool> read, string? warning)
     {
         using var t = new LocalTableFixture();
         t.Source.Files[file] = text;
@@ -55,6 +45,12 @@ public class LooseValueTests
         LocalTableManager.Source = new FolderLocalTableSource(ContentFolder());
         LocalTableManager.InitLocalTable();
         Assert.DoesNotContain(Warnings(t), w => w.Contains(".csv", StringComparison.Ordinal));
+        Assert.DoesNotContain(t.Errors, e => e.Contains(".csv", StringComparison.Ordinal));
+        Assert.NotEmpty(Table_HeroDB.s_allHeros);
+        Assert.NotEmpty(Table_BossDB.s_allHeros);
+        Assert.NotEmpty(Table_WeaponUIData.s_datas);
+        Assert.NotEmpty(Table_WeaponBattleData.s_datas);
+        Assert.NotEmpty(Table_WeaponFeatureData.s_datas);
     }
 
     public static TheoryData<string, Func<bool>, Func<object>> RealFiles() => new()

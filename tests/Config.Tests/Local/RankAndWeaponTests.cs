@@ -91,11 +91,11 @@ public class RankAndWeaponTests
     public void AReInitWithoutTheFileKeepsEveryWeaponRow()
     {
         using var t = new LocalTableFixture();
-        t.Put("WeaponUIData.csv", Weapon(1041, 104), Weapon(1042, 104), Weapon(1041, 104));
+        t.Put("WeaponUIData.csv", Weapon(1041, 104), Weapon(1042, 104), Weapon(1043, 104));
         t.Put("WeaponBattleData.csv", "1041,104,1,1,1,1,1,1,1,1,1,1,1,1,p,q,7,8");
         t.Put("WeaponFeatureData.csv", "3,n,d,i");
         LocalTableManager.InitLocalTable();
-        Assert.Equal(new[] { 1041, 1042, 1041 }, Table_WeaponUIData.GetWeaponsByHeroId(104)!.ConvertAll(w => w.ID));
+        Assert.Equal(new[] { 1041, 1042, 1043 }, Table_WeaponUIData.GetWeaponsByHeroId(104)!.ConvertAll(w => w.ID));
         Assert.Equal(8, Table_WeaponBattleData.GetDataById(1041)!.specialAbilityId);
         Assert.Equal("i", Table_WeaponFeatureData.GetDataById(3)!.iconKey);
 
