@@ -66,8 +66,8 @@ public static class ZipUtil
                 Directory.CreateDirectory(path);
                 continue;
             }
-            // the sizes in the archive's directory are the sender's word, so they only refuse early; what counts is
-            // what the decompressor actually hands over
+            // the size the archive states refuses before a byte is written; counting while copying holds the limits
+            // whatever the stream then hands over
             if (entry.Length > MaxEntryBytes) throw TooLarge(entry.FullName);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using (Stream from = entry.Open())
