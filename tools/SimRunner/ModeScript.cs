@@ -1,6 +1,4 @@
 using System;
-using System.Collections.Generic;
-using System.Reflection;
 using Kit.Assets;
 using Sim.Core;
 using Sim.Modes;
@@ -12,26 +10,3 @@ namespace SimRunner;
 /// static readonly field beside the mode's script; <see cref="ModeScripts"/> finds it by game type.
 /// </summary>
 public sealed record ModeScript(GameType GameType, Func<AssetDatabase, ModeEntry, int, ModeResult> Play);
-
-/// <summary>The <see cref="ModeScript"/> fields of this assembly, by the game type each plays.</summary>
-public static class ModeScripts
-{
-    private static readonly Dictionary<GameType, ModeScript> ByType = Declared();
-
-    public static ModeScript? For(GameType type) => ByType.GetValueOrDefault(type);
-
-    private static Dictionary<GameType, ModeScript> Declared()
-    {
-        var found = new Dictionary<GameType, ModeScript>();
-        foreach (Type type in typeof(ModeScript).Assembly.GetExportedTypes())
-        {
-            foreach (FieldInfo field in type.GetFields(BindingFlags.Public | BindingFlags.Static))
-            {
-                if (!field.IsInitOnly || field.FieldType != typeof(ModeScript) || field.GetValue(null) is not ModeScript script) continue;
-                if (!found.TryAdd(script.GameType, script))
-                    throw new InvalidOperationException($"two scripted matches play game type {script.GameType}");
-            }
-        }
-        return found;
-    }
-}
