@@ -6,7 +6,7 @@ namespace App;
 /// <summary>What the command line asks the game to open.</summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = """
+    public static readonly string Usage = $"""
         usage: App [--ui-demo [widgets | lists] | --battle MODE --offline [--hero SKIN] [--debug]] [--frames N] [--data-dir DIR] [--assets-dir DIR]
                    [--services-port N] [--version-url URL] [--help]
                App --services-only [--services-port N] | --net-smoke login | --net-smoke match
@@ -16,8 +16,7 @@ public sealed class LaunchOptions
           --ui-demo widgets     open the demo of the shared widgets
           --ui-demo lists       open the demo of the bound labels, item cells and recycled lists
           --battle MODE --offline  play a game type in seat 0 against bots, with no server; MODE is one of
-                                gem, bounty, defense, lane, showdown-solo, showdown-duo, survival-solo,
-                                survival-duo, adventure, trial, tutorial
+        {Wrapped(BattleModes.Names, 24, 100)}
           --hero SKIN           the skin of your hero in that battle (default 101)
           --debug               show the battle's tick, views and frame rate
           --net-smoke match     log a visitor in to the embedded stand-in, match, start the battle on the relay and exit
@@ -33,6 +32,24 @@ public sealed class LaunchOptions
           --dev                 developer mode: debug lines (with the configuration's debug bit) and game-master chat lines
           --help                print this and exit
         """;
+
+    /// <summary>The comma-separated list broken into lines of at most <paramref name="width"/> characters, each indented.</summary>
+    static string Wrapped(string list, int indent, int width)
+    {
+        var lines = new System.Text.StringBuilder();
+        var line = new System.Text.StringBuilder(new string(' ', indent));
+        foreach (string word in list.Split(' '))
+        {
+            if (line.Length > indent && line.Length + 1 + word.Length > width)
+            {
+                lines.Append(line).Append('\n');
+                line.Clear().Append(' ', indent);
+            }
+            if (line.Length > indent) line.Append(' ');
+            line.Append(word);
+        }
+        return lines.Append(line).ToString();
+    }
 
     public int? FrameLimit { get; private set; }
 

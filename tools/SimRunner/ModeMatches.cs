@@ -5,6 +5,8 @@ using Kit.Numerics;
 using Kit.Scopes;
 using Sim.Core;
 using Sim.Modes;
+using Sim.Modes.Bounty;
+using Sim.Modes.Defense;
 using Sim.Modes.Showdown;
 using Sim.Rules;
 using Sim.Rules.Systems;
@@ -21,27 +23,43 @@ public readonly record struct ModeResult(string Mode, int Winner, string How, st
 /// </summary>
 public static unsafe class ModeMatches
 {
-    public const int BountyMapId = 2002;
-    public const int DefenseMapId = 2003;
-    public const int ShowdownSoloMapId = 2004;
-    public const int ShowdownDuoMapId = 2005;
-    public const int SurvivalSoloMapId = 2009;
-    public const int SurvivalTeamMapId = 2010;
+    public static readonly int BountyMapId = BountyMode.Entry.SampleMapId;
+    public static readonly int DefenseMapId = DefenseMode.Entry.SampleMapId;
+    public static readonly int ShowdownSoloMapId = ShowdownModes.Solo.SampleMapId;
+    public static readonly int ShowdownDuoMapId = ShowdownModes.Mult.SampleMapId;
+    public static readonly int SurvivalSoloMapId = ShowdownModes.SurvivalSolo.SampleMapId;
+    public static readonly int SurvivalTeamMapId = ShowdownModes.SurvivalMult.SampleMapId;
     public const int MaxTicks = 20 * 60 * 4;
 
     private const int FireRange = 7;
     // The two halves differ in order, so a team match is no mirror image that ends in a tie.
     private static readonly int[] Skins = { 101, 102, 104, 104, 101, 102 };
 
-    public static readonly IReadOnlyList<string> Names = new[] { "gem", "showdown-solo", "showdown-duo", "bounty", "defense", "lane", "adventure", "trial", "tutorial", "survival-solo", "survival-duo" };
+    /// <summary>The names a match is asked for by: every registered mode's.</summary>
+    public static IReadOnlyList<string> Names => ModeRegistry.BuiltIn.Names;
 
-    /// <summary>Six seats; the team of a seat is given by the mode.</summary>
-    public static IReadOnlyList<RuntimePlayer> Roster(Func<int, int> team)
+    public static readonly ModeScript GemScript = new(GameType.Gem, (assets, entry, seed) => FromGem(entry.Name!, GemMatch.Play(assets, seed)));
+
+    public static readonly ModeScript ShowdownSoloScript = Fight(GameType.ShowDownSolo, s => s, ShowdownInput, SoloOutcome);
+
+    public static readonly ModeScript ShowdownDuoScript = Fight(GameType.ShowDownMult, s => s / 2, ShowdownInput, DuoOutcome);
+
+    public static readonly ModeScript SurvivalSoloScript = Fight(GameType.DadeSurvivalSolo, s => s, ShowdownInput, SoloOutcome);
+
+    public static readonly ModeScript SurvivalDuoScript = Fight(GameType.DadeSurvivalMult, s => s / 3, ShowdownInput, DuoOutcome);
+
+    public static readonly ModeScript BountyScript = Fight(GameType.Bounty, s => s / 3, BountyInput, BountyOutcome);
+
+    public static readonly ModeScript DefenseScript = Fight(GameType.Defense, s => s / 3, DefenseInput, DefenseOutcome);
+
+    /// <summary>A seat on every position of the mode's sample map; the team of a seat is given by the mode.</summary>
+    public static IReadOnlyList<RuntimePlayer> Roster(ModeEntry mode, Func<int, int> team)
     {
         var roster = new List<RuntimePlayer>();
-        for (int seat = 0; seat < 6; seat++)
+        int seats = MatchStart.Seats(mode.SampleMapId, mode.Nature);
+        for (int seat = 0; seat < seats; seat++)
         {
-            RuntimePlayer player = Duel.Record(seat, Skins[seat], team(seat), "cat" + seat);
+            RuntimePlayer player = Duel.Record(seat, Skins[seat % Skins.Length], team(seat), "cat" + seat);
             player.powerLV = 1;
             roster.Add(player);
         }
@@ -49,33 +67,22 @@ public static unsafe class ModeMatches
     }
 
     /// <summary>Plays one match in a battle state of its own: nothing of an earlier match is seen.</summary>
+    /// <exception cref="ArgumentException">No registered mode has the name, or the mode has no scripted match.</exception>
     public static ModeResult Play(Kit.Assets.AssetDatabase assets, string mode, int seed)
     {
+        ModeEntry entry = ModeRegistry.BuiltIn.Find(mode) ?? throw new ArgumentException($"unknown mode {mode}; known: {string.Join(", ", Names)}");
+        ModeScript script = ModeScripts.For(entry.GameType) ?? throw new ArgumentException($"mode {mode} has no scripted match");
         StateScope.Current.BeginBattle();
-        return PlayMode(assets, mode, seed);
+        return script.Play(assets, entry, seed);
     }
 
-    private static ModeResult PlayMode(Kit.Assets.AssetDatabase assets, string mode, int seed) => mode switch
-    {
-        "gem" => FromGem(GemMatch.Play(assets, seed)),
-        "showdown-solo" => ScriptedMatch.Play(assets, ShowdownSoloMapId, Roster(s => s), seed, MaxTicks, ShowdownInput,
-            (f, t, o) => Result(mode, f, t, o, SoloOutcome)),
-        "showdown-duo" => ScriptedMatch.Play(assets, ShowdownDuoMapId, Roster(s => s / 2), seed, MaxTicks, ShowdownInput,
-            (f, t, o) => Result(mode, f, t, o, DuoOutcome)),
-        "survival-solo" => ScriptedMatch.Play(assets, SurvivalSoloMapId, Roster(s => s), seed, MaxTicks, ShowdownInput,
-            (f, t, o) => Result(mode, f, t, o, SoloOutcome)),
-        "survival-duo" => ScriptedMatch.Play(assets, SurvivalTeamMapId, Roster(s => s / 3), seed, MaxTicks, ShowdownInput,
-            (f, t, o) => Result(mode, f, t, o, DuoOutcome)),
-        "bounty" => ScriptedMatch.Play(assets, BountyMapId, Roster(s => s / 3), seed, MaxTicks, BountyInput,
-            (f, t, o) => Result(mode, f, t, o, BountyOutcome)),
-        "defense" => ScriptedMatch.Play(assets, DefenseMapId, Roster(s => s / 3), seed, MaxTicks, DefenseInput,
-            (f, t, o) => Result(mode, f, t, o, DefenseOutcome)),
-        "lane" or "adventure" or "trial" or "tutorial" => PveMatches.Play(assets, mode, seed),
-        _ => throw new ArgumentException($"unknown mode {mode}; known: {string.Join(", ", Names)}"),
-    };
+    /// <summary>Every hero of the mode's roster plays the same input script until the match ends or the tick limit.</summary>
+    private static ModeScript Fight(GameType type, Func<int, int> team, Func<Frame, int, Input> input, Func<Frame, (int, string, string)> outcome) =>
+        new(type, (assets, entry, seed) => ScriptedMatch.Play(assets, entry.SampleMapId, Roster(entry, team), seed, MaxTicks, input,
+            (f, t, o) => Result(entry.Name!, f, t, o, outcome), entry.Nature));
 
-    private static ModeResult FromGem(MatchResult gem) =>
-        new("gem", gem.Winner, "gems", $"{gem.Team0Gems} : {gem.Team1Gems}", gem.Ticks, gem.Checksum, gem.Over);
+    private static ModeResult FromGem(string mode, MatchResult gem) =>
+        new(mode, gem.Winner, "gems", $"{gem.Team0Gems} : {gem.Team1Gems}", gem.Ticks, gem.Checksum, gem.Over);
 
     private static ModeResult Result(string mode, Frame f, int ticks, bool over, Func<Frame, (int, string, string)> outcome)
     {

@@ -12,7 +12,8 @@ namespace SimRunner;
 /// <summary>Headless simulation runs from the command line.</summary>
 public static class Program
 {
-    private const string Usage = "usage: SimRunner smoke | duel --map <name> --heroes <a>,<b> [--seed <n>] | match --mode gem|showdown-solo|showdown-duo|bounty|defense|lane|adventure|trial|tutorial|survival-solo|survival-duo [--seed <n>] | soak [--minutes <n>]";
+    private static readonly string Usage =
+        $"usage: SimRunner smoke | duel --map <name> --heroes <a>,<b> [--seed <n>] | match --mode {string.Join("|", ModeMatches.Names)} [--seed <n>] | soak [--minutes <n>]";
 
     public static int Main(string[] args)
     {

@@ -2,6 +2,10 @@ using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
+using Sim.Modes.Adventure;
+using Sim.Modes.Dota;
+using Sim.Modes.Guide;
+using Sim.Modes.Trial;
 using Sim.Rules;
 using Sim.Rules.Commands;
 using Sim.Rules.Systems;
@@ -15,10 +19,10 @@ namespace SimRunner;
 /// </summary>
 public static unsafe class PveMatches
 {
-    public const int LaneMapId = 2006;
-    public const int TrialMapId = 2007;
-    public const int TutorialMapId = 2008;
-    public const int FirstLayerMapId = 3001;
+    public static readonly int LaneMapId = DotaMode.Entry.SampleMapId;
+    public static readonly int TrialMapId = TrialMode.Entry.SampleMapId;
+    public static readonly int TutorialMapId = GuideMode.Entry.SampleMapId;
+    public static readonly int FirstLayerMapId = AdventureMode.Entry.SampleMapId;
     public const int SecondLayerMapId = 3002;
     public const int LaneMaxTicks = 20 * 60 * 6;
     public const int TrialStay = 20 * 45;
@@ -26,21 +30,23 @@ public static unsafe class PveMatches
     /// <summary>How a trial ends: the player leaves, for the simulation never ends one.</summary>
     public const string Left = "the player left";
 
-    public static readonly IReadOnlyList<string> Names = new[] { "lane", "adventure", "trial", "tutorial" };
+    public static readonly ModeScript LaneScript = new(GameType.Dota, (assets, entry, seed) =>
+        ScriptedMatch.Play(assets, entry.SampleMapId, LaneRoster(), seed, LaneMaxTicks, Idle,
+            (f, t, o) => Result(entry.Name!, f, t, o, "main turret", LaneScore(f)), entry.Nature));
 
-    public static ModeResult Play(Kit.Assets.AssetDatabase assets, string mode, int seed) => mode switch
-    {
-        "lane" => ScriptedMatch.Play(assets, LaneMapId, LaneRoster(), seed, LaneMaxTicks, Idle,
-            (f, t, o) => Result(mode, f, t, o, "main turret", LaneScore(f))),
-        "adventure" => ScriptedMatch.Play(assets, FirstLayerMapId, Hunter(), seed, ModeMatches.MaxTicks, AdventureInput,
-            (f, t, o) => Result(mode, f, t, o, "last layer cleared", $"layer {Layer(f)}, {LivingNpcs(f)} monsters standing"),
-            RuntimeConfig.GameNature.Tower, AdventureCommand),
-        "trial" => ScriptedMatch.Play(assets, TrialMapId, Hunter(), seed, ModeMatches.MaxTicks, (f, s) => AtNearestFoe(f, s, 6),
-            (f, t, o) => Result(mode, f, t, o, "", $"{LivingNpcs(f)} dummies standing"), RuntimeConfig.GameNature.Trial, leaveAt: TrialStay),
-        "tutorial" => ScriptedMatch.Play(assets, TutorialMapId, Hunter(), seed, ModeMatches.MaxTicks, (f, s) => AtNearestFoe(f, s, 6),
-            (f, t, o) => Result(mode, f, t, o, "the tutorial's command", $"{LivingNpcs(f)} targets standing"), command: TutorialCommand),
-        _ => throw new System.ArgumentException($"unknown mode {mode}"),
-    };
+    public static readonly ModeScript AdventureScript = new(GameType.Adventure, (assets, entry, seed) =>
+        ScriptedMatch.Play(assets, entry.SampleMapId, Hunter(entry), seed, ModeMatches.MaxTicks, AdventureInput,
+            (f, t, o) => Result(entry.Name!, f, t, o, "last layer cleared", $"layer {Layer(f)}, {LivingNpcs(f)} monsters standing"),
+            entry.Nature, AdventureCommand));
+
+    public static readonly ModeScript TrialScript = new(GameType.Trial, (assets, entry, seed) =>
+        ScriptedMatch.Play(assets, entry.SampleMapId, Hunter(entry), seed, ModeMatches.MaxTicks, (f, s) => AtNearestFoe(f, s, 6),
+            (f, t, o) => Result(entry.Name!, f, t, o, "", $"{LivingNpcs(f)} dummies standing"), entry.Nature, leaveAt: TrialStay));
+
+    public static readonly ModeScript TutorialScript = new(GameType.GuideBattle, (assets, entry, seed) =>
+        ScriptedMatch.Play(assets, entry.SampleMapId, Hunter(entry), seed, ModeMatches.MaxTicks, (f, s) => AtNearestFoe(f, s, 6),
+            (f, t, o) => Result(entry.Name!, f, t, o, "the tutorial's command", $"{LivingNpcs(f)} targets standing"), entry.Nature,
+            TutorialCommand));
 
     /// <summary>The mode's own game-over test answers again with the result it ended the match on.</summary>
     private static ModeResult Result(string mode, Frame f, int ticks, bool over, string how, string score)
@@ -56,12 +62,8 @@ public static unsafe class PveMatches
         new() { seat = 1, teamID = 1, skinID = 102, hName = "cat1", isPlayer = true, powerLV = 1, unlockSlotCount = 10 },
     };
 
-    private static IReadOnlyList<RuntimePlayer> Hunter()
-    {
-        RuntimePlayer player = Duel.Record(0, 101, 0, "cat0");
-        player.powerLV = 1;
-        return new[] { player };
-    }
+    /// <summary>The heroes of a mode played against NPCs: every seat of the map (one in these) on team 0.</summary>
+    private static IReadOnlyList<RuntimePlayer> Hunter(ModeEntry mode) => ModeMatches.Roster(mode, _ => 0);
 
     private static Input Idle(Frame f, int seat) => new() { slotID = -1 };
 

@@ -11,6 +11,14 @@ namespace Sim.Modes;
 /// <summary>The match data checked before a match starts, so a bad roster or config ends it with a report.</summary>
 public static class MatchStart
 {
+    /// <summary>The seats a match on the map takes: one in a trial or a tower room, else the map row's positions (at least one).</summary>
+    public static int Seats(int mapId, RuntimeConfig.GameNature nature)
+    {
+        if (nature is RuntimeConfig.GameNature.Trial or RuntimeConfig.GameNature.Tower) return 1;
+        int positions = ConfGameMap.Get(mapId)?.positionSize ?? 1;
+        return positions < 1 ? 1 : positions;
+    }
+
     /// <summary>Seats unique and below the map's seat count, each record under its own seat, at most 20 humans.</summary>
     public static string? CheckRoster(Frame f)
     {

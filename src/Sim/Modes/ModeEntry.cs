@@ -1,5 +1,6 @@
 using System;
 using Sim.Core;
+using Sim.Rules;
 
 namespace Sim.Modes;
 
@@ -16,4 +17,15 @@ public sealed record ModeEntry(GameType GameType, Func<MapBase> Create, GameOver
 
     /// <summary>A dying NPC with awards drops the items of its crate config.</summary>
     public bool NpcDeathDropsBoxItems { get; init; }
+
+    /// <summary>The name a command line starts the mode by; null for a mode nobody starts by name.</summary>
+    public string? Name { get; init; }
+
+    /// <summary>The map of the sample tables a named start plays on: a game-map row, or a tower row for a tower mode.</summary>
+    public int SampleMapId { get; init; }
+
+    public RuntimeConfig.GameNature Nature { get; init; } = RuntimeConfig.GameNature.PVP;
+
+    /// <summary>Where the name stands when the names are listed to a player (help, unknown-name errors); lower first.</summary>
+    public int ListOrder { get; init; }
 }

@@ -12,13 +12,14 @@ namespace Sim.Modes;
 /// </summary>
 public sealed class ModeRegistry
 {
-    // Looked up only; Entries is the ordered view.
+    // Looked up only; Entries and Named are the ordered views.
     private readonly Dictionary<GameType, ModeEntry> _byType = new();
+    private readonly Dictionary<string, ModeEntry> _byName = new(StringComparer.Ordinal);
 
     /// <summary>Every <see cref="ModeEntry"/> declared as a public static readonly field in this assembly.</summary>
     public static ModeRegistry BuiltIn { get; } = new(Declared(typeof(ModeRegistry).Assembly));
 
-    /// <exception cref="ArgumentException">Two entries claim one game type.</exception>
+    /// <exception cref="ArgumentException">Two entries claim one game type or one name.</exception>
     public ModeRegistry(IEnumerable<ModeEntry> entries)
     {
         var ordered = new List<ModeEntry>();
@@ -27,14 +28,27 @@ public sealed class ModeRegistry
             ArgumentNullException.ThrowIfNull(entry);
             if (!_byType.TryAdd(entry.GameType, entry))
                 throw new ArgumentException($"two modes are registered for game type {entry.GameType}");
+            if (entry.Name is { } name && !_byName.TryAdd(name, entry))
+                throw new ArgumentException($"two modes are registered by the name {name}");
             ordered.Add(entry);
         }
         ordered.Sort((a, b) => ((int)a.GameType).CompareTo((int)b.GameType));
         Entries = ordered;
+        var named = ordered.FindAll(e => e.Name is not null);
+        // equal list orders fall back to game-type order, so the listing never depends on the sort
+        named.Sort((a, b) => a.ListOrder != b.ListOrder ? a.ListOrder.CompareTo(b.ListOrder) : ((int)a.GameType).CompareTo((int)b.GameType));
+        Named = named;
+        Names = named.ConvertAll(e => e.Name!);
     }
 
     /// <summary>The entries in game-type order.</summary>
     public IReadOnlyList<ModeEntry> Entries { get; }
+
+    /// <summary>The entries a command line can start, in the order their names are listed.</summary>
+    public IReadOnlyList<ModeEntry> Named { get; }
+
+    /// <summary>The names of <see cref="Named"/>, in their order.</summary>
+    public IReadOnlyList<string> Names { get; }
 
     /// <summary>A registry with these modes as well; this one is unchanged.</summary>
     /// <exception cref="ArgumentException">A game type is already registered.</exception>
@@ -48,6 +62,8 @@ public sealed class ModeRegistry
     public ModeEntry? Find(GameType type) => _byType.GetValueOrDefault(type);
 
     public ModeEntry? Find(GameType? type) => type is { } t ? Find(t) : null;
+
+    public ModeEntry? Find(string? name) => name is null ? null : _byName.GetValueOrDefault(name);
 
     /// <summary>A new rules object for the game type; null when no mode plays it.</summary>
     public MapBase? Create(GameType type) => Find(type)?.Create();

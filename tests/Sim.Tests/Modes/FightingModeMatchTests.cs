@@ -1,4 +1,8 @@
+using System.Collections.Generic;
 using Fixtures;
+using Kit.Numerics;
+using Sim.Core;
+using Sim.Modes;
 using Sim.Rules;
 using Sim.Rules.Systems;
 using Sim.Tests.Assets;
@@ -7,7 +11,7 @@ using SimRunner;
 namespace Sim.Tests.Modes;
 
 [Collection("Assets")]
-public class FightingModeMatchTests : System.IDisposable
+public unsafe class FightingModeMatchTests : System.IDisposable
 {
     private readonly SampleWorld _world = new(registerTables: true);
 
@@ -17,7 +21,7 @@ public class FightingModeMatchTests : System.IDisposable
     public void Dispose() => _world.Dispose();
 
     [Theory]
-    [InlineData("showdown-solo", "last standing", 0, 5)]
+    [InlineData("showdown-solo", "last standing", 0, 9)]
     [InlineData("showdown-duo", "last pair standing", 0, 2)]
     [InlineData("bounty", "stars", 0, 1)]
     [InlineData("defense", "base destroyed", 0, 1)]
@@ -31,5 +35,36 @@ public class FightingModeMatchTests : System.IDisposable
         Assert.Equal(first, second);
         Assert.Equal(how, first.How);
         Assert.InRange(first.Winner, lowest, highest);
+    }
+
+    // A roster cut to a fixed size leaves seats of a larger map empty; one past the map's spawn points never starts.
+    [Theory]
+    [InlineData("showdown-solo", 10)]
+    [InlineData("showdown-duo", 6)]
+    [InlineData("bounty", 6)]
+    [InlineData("survival-solo", 6)]
+    [InlineData("trial", 1)]
+    [InlineData("adventure", 1)]
+    public void TheRunnersRosterPutsAHeroOnEveryPositionOfTheModesMap(string mode, int positions)
+    {
+        ModeEntry entry = ModeRegistry.BuiltIn.Find(mode)!;
+        IReadOnlyList<RuntimePlayer> roster = ModeMatches.Roster(entry, seat => seat);
+        Assert.Equal(positions, roster.Count);
+        Kit.Scopes.StateScope.Current.BeginBattle();
+        using SimulationRunner runner = ScriptedMatch.Create(_world.Assets, entry.SampleMapId, roster, 7, nature: entry.Nature);
+        try
+        {
+            runner.Start();
+            ScriptedMatch.Step(runner, roster.Count, 1, (_, _) => new Input { slotID = -1 });
+            var seats = new SortedSet<int>();
+            var heroes = runner.Frames.Verified.GetAllQtn_GameUnitBases(false);
+            while (heroes.Next())
+                if (heroes.Current->HPInfo.hp > FP._0) seats.Add(heroes.Current->SeatInfo.seat);
+            Assert.Equal(System.Linq.Enumerable.Range(0, positions), seats);
+        }
+        finally
+        {
+            EntityPoolMgr.Init();
+        }
     }
 }

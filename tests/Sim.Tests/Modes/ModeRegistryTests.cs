@@ -5,6 +5,7 @@ using Sim.Core;
 using Sim.Core.Assets.Maps;
 using Sim.Modes;
 using Sim.Modes.Gem;
+using Sim.Modes.Showdown;
 using Sim.Modes.Trial;
 
 namespace Sim.Tests.Modes;
@@ -47,5 +48,26 @@ public class ModeRegistryTests
 
         ArgumentException clash = Assert.Throws<ArgumentException>(() => grown.With(entry with { Create = () => new TrialMap() }));
         Assert.Contains("game type 42", clash.Message);
+    }
+
+    [Fact]
+    public void ANamedModeIsFoundByItsNameAndListedInItsPlaceAndANameTakenTwiceIsRefused()
+    {
+        var between = new ModeEntry((GameType)42, () => new GemMap(), GameOverKind.TeamResult) { Name = "between", ListOrder = 4 };
+        var nameless = new ModeEntry((GameType)43, () => new GemMap(), GameOverKind.TeamResult) { ListOrder = 0 };
+        ModeRegistry grown = ModeRegistry.BuiltIn.With(between, nameless);
+
+        Assert.Same(between, grown.Find("between"));
+        Assert.Same(ShowdownModes.Solo, grown.Find("showdown-solo"));
+        Assert.Null(grown.Find("Between"));
+        Assert.Null(grown.Find((string?)null));
+        // the tie on list order 4 goes by game type: the built-in showdown first
+        Assert.Equal(["gem", "bounty", "defense", "lane", "showdown-solo", "between", "showdown-duo"], grown.Names.Take(7));
+        Assert.Equal(grown.Named.Select(e => e.Name), grown.Names);
+        Assert.DoesNotContain(nameless, grown.Named);
+        Assert.Contains(nameless, grown.Entries);
+
+        ArgumentException clash = Assert.Throws<ArgumentException>(() => grown.With(new ModeEntry((GameType)44, () => new GemMap(), GameOverKind.TeamResult) { Name = "gem" }));
+        Assert.Contains("name gem", clash.Message);
     }
 }

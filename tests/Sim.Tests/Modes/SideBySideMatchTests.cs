@@ -67,7 +67,7 @@ public class SideBySideMatchTests : IDisposable
 
     private Stepped Showdown()
     {
-        IReadOnlyList<RuntimePlayer> roster = ModeMatches.Roster(seat => seat);
+        IReadOnlyList<RuntimePlayer> roster = ModeMatches.Roster(Sim.Modes.Showdown.ShowdownModes.Solo, seat => seat);
         return new(ScriptedMatch.Create(_world.Assets, ModeMatches.ShowdownSoloMapId, roster, 7), roster.Count, ModeMatches.MaxTicks,
             ModeMatches.ShowdownInput);
     }

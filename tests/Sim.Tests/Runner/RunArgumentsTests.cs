@@ -33,7 +33,7 @@ public sealed class RunArgumentsTests
     [Theory]
     [InlineData("", "no command given")]
     [InlineData("play", "unknown command play; known: smoke, duel, match, soak")]
-    [InlineData("match --mode bogus", "unknown mode bogus; known: gem, showdown-solo, showdown-duo, bounty, defense, lane, adventure, trial, tutorial")]
+    [InlineData("match --mode bogus", "unknown mode bogus; known: gem, bounty, defense, lane, showdown-solo, showdown-duo, survival-solo, survival-duo, adventure, trial, tutorial")]
     [InlineData("match --mode", "unknown mode (none); known: gem")]
     [InlineData("match --seed x", "--seed needs a whole number")]
     [InlineData("match --map GemArena01", "match takes no option --map")]

@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Client.Lobby;
 using Game;
 using Protocol;
+using Sim.Modes;
 using Sim.Rules;
 
 namespace Client.Battle.Offline;
@@ -28,22 +30,10 @@ public static class OfflineModes
     /// <summary>The level the bots of an offline battle play at.</summary>
     public const int BotLevel = 5;
 
-    public static readonly IReadOnlyList<OfflineMode> All = new[]
-    {
-        new OfflineMode("gem", 2001, RuntimeConfig.GameNature.PVP),
-        new OfflineMode("bounty", 2002, RuntimeConfig.GameNature.PVP),
-        new OfflineMode("defense", 2003, RuntimeConfig.GameNature.PVP),
-        new OfflineMode("lane", 2006, RuntimeConfig.GameNature.PVP),
-        new OfflineMode("showdown-solo", 2004, RuntimeConfig.GameNature.PVP),
-        new OfflineMode("showdown-duo", 2005, RuntimeConfig.GameNature.PVP),
-        new OfflineMode("survival-solo", 2009, RuntimeConfig.GameNature.PVP),
-        new OfflineMode("survival-duo", 2010, RuntimeConfig.GameNature.PVP),
-        new OfflineMode("adventure", 3001, RuntimeConfig.GameNature.Tower, Settings.EnterBattleFrom.Adventure),
-        new OfflineMode("trial", 2007, RuntimeConfig.GameNature.Trial),
-        new OfflineMode("tutorial", 2008, RuntimeConfig.GameNature.PVP),
-    };
+    /// <summary>Every mode the registry names, in its listing order, on its sample map; a tower is entered from the adventure screen.</summary>
+    public static readonly IReadOnlyList<OfflineMode> All = ModeRegistry.BuiltIn.Named.Select(Of).ToArray();
 
-    public static string Names => string.Join(", ", Array.ConvertAll(((OfflineMode[])All), m => m.Name));
+    public static string Names => string.Join(", ", ModeRegistry.BuiltIn.Names);
 
     public static OfflineMode? Find(string? name) => Array.Find((OfflineMode[])All, m => m.Name == name);
 
@@ -52,7 +42,7 @@ public static class OfflineModes
         mode.Nature == RuntimeConfig.GameNature.Tower ? ConfTowerMap.Get(mode.MapId) is not null : ConfGameMap.Get(mode.MapId) is not null;
 
     /// <summary>The seats of the mode's map: the row's position count, one for a solo room.</summary>
-    public static int Seats(OfflineMode mode) => mode.Solo ? 1 : Math.Max(1, ConfGameMap.Get(mode.MapId)?.positionSize ?? 1);
+    public static int Seats(OfflineMode mode) => MatchStart.Seats(mode.MapId, mode.Nature);
 
     /// <summary>The team list: the player on seat 0 with the given skin, a bot on every other seat.</summary>
     public static List<DHumanGameTeamInfo> TeamList(OfflineMode mode, int skin, string playerName = "you")
@@ -80,6 +70,9 @@ public static class OfflineModes
         }
         return team;
     }
+
+    private static OfflineMode Of(ModeEntry entry) => new(entry.Name!, entry.SampleMapId, entry.Nature,
+        entry.Nature == RuntimeConfig.GameNature.Tower ? Settings.EnterBattleFrom.Adventure : Settings.EnterBattleFrom.Main);
 
     /// <summary>The main weapon item of a hero in the sample tables (5011 for hero 101, 5021 for 102 …).</summary>
     static int MainWeaponItem(int hero) => 5001 + hero % 100 * 10;

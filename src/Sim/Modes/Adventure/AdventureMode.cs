@@ -1,4 +1,5 @@
 using Sim.Core;
+using Sim.Rules;
 
 namespace Sim.Modes.Adventure;
 
@@ -7,6 +8,10 @@ public static class AdventureMode
 {
     public static readonly ModeEntry Entry = new(GameType.Adventure, () => new AdventureMap(), GameOverKind.Adventure)
     {
+        Name = "adventure",
+        SampleMapId = 3001,
+        Nature = RuntimeConfig.GameNature.Tower,
+        ListOrder = 8,
         CollideDamage = true,
     };
 }

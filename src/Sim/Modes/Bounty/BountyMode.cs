@@ -7,6 +7,9 @@ public static class BountyMode
 {
     public static readonly ModeEntry Entry = new(GameType.Bounty, () => new BountyMap(), GameOverKind.TeamResult)
     {
+        Name = "bounty",
+        SampleMapId = 2002,
+        ListOrder = 1,
         EndOfMatch = new EndOfMatch { Records = EndOfMatch.SeatRecords.Stars },
     };
 }

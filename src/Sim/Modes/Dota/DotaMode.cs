@@ -7,6 +7,9 @@ public static class DotaMode
 {
     public static readonly ModeEntry Entry = new(GameType.Dota, () => new DotaMap(), GameOverKind.TeamResult)
     {
+        Name = "lane",
+        SampleMapId = 2006,
+        ListOrder = 3,
         EndOfMatch = new EndOfMatch
         {
             Records = EndOfMatch.SeatRecords.Lane,

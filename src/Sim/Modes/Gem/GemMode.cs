@@ -7,6 +7,9 @@ public static class GemMode
 {
     public static readonly ModeEntry Entry = new(GameType.Gem, () => new GemMap(), GameOverKind.TeamResult)
     {
+        Name = "gem",
+        SampleMapId = 2001,
+        ListOrder = 0,
         EndOfMatch = new EndOfMatch { Records = EndOfMatch.SeatRecords.Gems },
     };
 }

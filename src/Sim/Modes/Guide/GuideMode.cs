@@ -7,6 +7,9 @@ public static class GuideMode
 {
     public static readonly ModeEntry Entry = new(GameType.GuideBattle, () => new GuideBattle(), GameOverKind.Guide)
     {
+        Name = "tutorial",
+        SampleMapId = 2008,
+        ListOrder = 10,
         EndOfMatch = new EndOfMatch { Camera = EndOfMatch.CameraTarget.LoserMainTurret },
     };
 }
