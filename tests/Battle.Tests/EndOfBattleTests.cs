@@ -17,7 +17,6 @@ using Kit.Numerics;
 using Kit.Physics;
 using LocalServices.GameServer;
 using Protocol;
-using Relay;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
