@@ -8,19 +8,28 @@ namespace App.Tests;
 [Collection("Window")]
 public sealed class MetaScreensProcessTests
 {
-    public static TheoryData<string> Names()
+    /// <summary>The screens that open; a name without an opener has nothing to show in a window.</summary>
+    public static TheoryData<string> BuiltNames()
     {
         var names = new TheoryData<string>();
-        foreach (MetaScreens.Entry e in MetaScreens.All) names.Add(e.Name);
+        foreach (MetaScreens.Entry e in MetaScreens.All)
+        {
+            if (e.Open is not null) names.Add(e.Name);
+        }
         return names;
     }
 
     [Fact]
-    public void TheListNamesEveryScreenAndAnUnknownNamePrintsItAndFails()
+    public void TheListNamesEveryScreenMarksTheUnbuiltOnesAndAnUnknownNamePrintsItAndFails()
     {
         (int code, string stderr, string stdout) = Run("--meta", "list");
         Assert.True(code == 0, stderr);
-        foreach (MetaScreens.Entry e in MetaScreens.All) Assert.Contains(e.Name, stdout);
+        string[] lines = stdout.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        foreach (MetaScreens.Entry e in MetaScreens.All)
+        {
+            string line = Assert.Single(lines, l => l.StartsWith(e.Name + " ", StringComparison.Ordinal));
+            Assert.True(line.EndsWith("(not built yet)", StringComparison.Ordinal) == (e.Open is null), $"the list line of {e.Name} is wrong about whether it is built: {line}");
+        }
 
         (code, stderr, _) = Run("--meta", "no-such-screen");
         Assert.Equal(2, code);
@@ -28,31 +37,10 @@ public sealed class MetaScreensProcessTests
         Assert.Contains("ads-test", stderr);
     }
 
-    [Theory]
-    [MemberData(nameof(Names))]
-    public void AScreenNotBuiltYetSaysSoAndExitsBeforeAnyWindow(string name)
-    {
-        MetaScreens.Entry entry = MetaScreens.Find(name)!;
-        if (entry.Open is not null)
-        {
-            // built screens open in a window: the ads window test runs one in this process
-            return;
-        }
-
-        (int code, string stderr, _) = Run("--meta", name);
-
-        Assert.Equal(2, code);
-        Assert.Contains(name + ": not built yet", stderr);
-    }
-
-    [Theory]
-    [MemberData(nameof(Names))]
+    [SkippableTheory]
+    [MemberData(nameof(BuiltNames))]
     public void ABuiltScreenOpensForAFewFramesAndExitsCleanly(string name)
     {
-        if (MetaScreens.Find(name)!.Open is null)
-        {
-            return;
-        }
         WindowTestDisplay.Require();
 
         (int code, string stderr, _) = Run("--meta", name, "--frames", "30");

@@ -17,7 +17,6 @@ using Kit.Numerics;
 using Kit.Physics;
 using LocalServices.GameServer;
 using Protocol;
-using Relay;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
@@ -154,30 +153,39 @@ public sealed class EndOfBattleTests
     public void AWonLaneBattleDoublesTheWaitBeforeTheSettlement(int winner, GameType type, float delay) =>
         Assert.Equal(delay, QtnGameMgr.SettlementDelay(1f, winner, type));
 
-    static QtnGameMgr StartOfflineGem(BattleWorld world, out QuantumRoomMgr session)
+    /// <summary>The offline gem battle as <c>--battle gem --offline</c> starts it, with nobody playing, once its game runs.</summary>
+    static OfflineModeWorld StartGem(bool link = true, bool practice = false)
     {
-        var relay = new RoomClient(new RoomClientSettings { AppId = "release-app-id", Regions = new Dictionary<RegionCode, System.Net.IPEndPoint>() });
-        session = new QuantumRoomMgr(BattleWorld.AppIds, _ => new RelayRoomService(relay)) { TeamInfo = BattleWorld.Team(0), LocalHumanId = 1000 };
-        QtnGameMgr manager = BattleWorld.Manager();
-        session.Manager = manager;
-        manager.Serve(session);
-        QuantumRoomMgr s = session;
-        session.CreateRoomOrJoin(Settings.EnterBattleFrom.Main, null, ok =>
-        {
-            if (ok) s.StartGame();
-        }, BattleWorld.PvpRequest((int)RegionCode.local, "9001", 1), null, 3);
-        world.Host.StepUntil(() => s.Game is not null, 30);
-        QtnGameMgr.SetLocalPlayerGameObject(new HeroView(0));
-        world.Host.StepSeconds(2);
-        return manager;
+        var played = new OfflineModeWorld("gem", localBot: false, bots: false, link: link, practice: practice);
+        played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
+        played.World.Host.StepSeconds(2);
+        return played;
     }
 
-    [Fact]
-    public void AnOfflineGemBattleSendsOneResultWithEverySeatsOwnRecordAndTheAnswerWalksTheSettlementBack()
+    /// <summary>
+    /// Hands the team the gems that win, as if its heroes had picked them up: the rules then count down and end the
+    /// match for it, and the battle manager takes the end from there.
+    /// </summary>
+    static unsafe void EndWithWinner(OfflineModeWorld played, int team)
     {
-        using var world = new BattleWorld();
-        UiTemplatesFor(world);
-        QtnGameMgr manager = StartOfflineGem(world, out QuantumRoomMgr session);
+        var records = played.Scene.Manager.Game!.VerifiedFrame!.GetAllGemGameFightInfos(false);
+        Assert.True(records.Next(), "the gem battle keeps no gem record");
+        if (team == 0) records.Current->Fields.team0_Gem = WinningGems;
+        else records.Current->Fields.team1_Gem = WinningGems;
+    }
+
+    /// <summary>The sample gem arena's target.</summary>
+    const int WinningGems = 10;
+
+    /// <summary>The countdown the sample arena runs once a team holds its target, and a little more.</summary>
+    const double EndCountdown = 16;
+
+    [Fact]
+    public void AnOfflineBattleSendsOneResultWithEverySeatsOwnRecordAndTheAnswerWalksTheSettlementBack()
+    {
+        using OfflineModeWorld played = StartGem(link: false);
+        BattleWorld world = played.World;
+        QtnGameMgr manager = played.Scene.Manager;
         Frame f = manager.Game!.VerifiedFrame!;
         bool wasVerified = f.IsVerified;
         f.IsVerified = true;
@@ -186,10 +194,10 @@ public sealed class EndOfBattleTests
         BattleStatistic.AppendEquipValue(f, 0, Key.ed, 12, 8);
         f.IsVerified = wasVerified;
 
-        var over = new GameOverInfo { gameType = GameType.Gem, winTeamID = 0 };
-        RoutineRunner.Run(QtnGameMgr.GameOver(over, null));
-        world.Host.StepSeconds(0.5);
-        RoutineRunner.Run(QtnGameMgr.GameOver(over, null));
+        EndWithWinner(played, 0);
+        world.Host.StepSeconds(EndCountdown);
+        Assert.True(QtnGameMgr.isGameOver);
+        // the match stays over while the battle runs on behind the end: no second result follows
         world.Host.StepSeconds(2);
 
         CSEndGameRandom sent = Assert.Single(world.Sent.OfType<CSEndGameRandom>());
@@ -238,7 +246,6 @@ public sealed class EndOfBattleTests
         Assert.Equal(new[] { SettlementStep.BaseResult, SettlementStep.BattleResultPanel, SettlementStep.CommonSelfDataPanel, SettlementStep.ActivityPointReceive }, runner.Opened);
         Assert.True(runner.Finished);
         Assert.Equal(1, world.BackToIntroCount);
-        session.Dispose();
     }
 
     static void UiTemplatesFor(BattleWorld world)
@@ -250,15 +257,16 @@ public sealed class EndOfBattleTests
     [Fact]
     public void APracticeEndsOnItsBannerAndSendsNoResult()
     {
-        using var world = new BattleWorld();
-        QtnGameMgr manager = BattleWorld.Manager();
-        manager.PracticeBattle = true;
-        var ends = new List<bool>();
-        QtnGameMgr.PracticeFinished = ends.Add;
-        RoutineRunner.Run(QtnGameMgr.GameOver(new GameOverInfo { gameType = GameType.Gem, winTeamID = 0 }, null));
-        world.Host.StepSeconds(4);
-        Assert.Equal(new[] { true }, ends);
-        Assert.Empty(world.Sent);
+        using OfflineModeWorld played = StartGem(practice: true);
+        EndWithWinner(played, 0);
+        played.PumpUntil(() => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");
+        UIPanelBattleReward banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!;
+        Assert.Equal(("VICTORY", "UI_BattleWinPanelV"), (banner.outcomeLabel!.Value, banner.Played));
+        played.World.Host.Step();
+        played.World.Host.Click(banner.ContinueButton!);
+        played.PumpUntil(() => played.World.BackToIntroCount == 1, "the way back");
+        Assert.Empty(played.Script.Results);
+        Assert.Empty(played.World.Sent.OfType<CSEndGameRandom>());
     }
 
     [Theory]
@@ -361,62 +369,28 @@ public sealed class EndOfBattleTests
     [Fact]
     public void TheResultTravelsToTheStandInServerOverTheGameConnectionAndItsAnswerOpensTheSettlement()
     {
-        using var world = new BattleWorld();
-        UiTemplatesFor(world);
-        var script = new BattleResultScript();
-        using var server = new LocalGameServer(new LocalGameServerOptions { Script = script.Answer });
-        var posted = new System.Collections.Concurrent.ConcurrentQueue<Action>();
-        var started = DateTime.UtcNow;
-        var client = new Client.Net.TcpClient(() => (DateTime.UtcNow - started).TotalSeconds, posted.Enqueue);
-        Client.Net.MessageManger.Init();
-        try
-        {
-            void Pump()
-            {
-                while (posted.TryDequeue(out Action? a)) a();
-                client.DealMessage();
-                world.Host.Step();
-                System.Threading.Thread.Sleep(1);
-            }
-            void PumpUntil(Func<bool> done, string what)
-            {
-                DateTime until = DateTime.UtcNow.AddSeconds(20);
-                while (!done())
-                {
-                    if (DateTime.UtcNow > until) throw new TimeoutException("gave up waiting for " + what);
-                    Pump();
-                }
-            }
-            client.SetEncrypt(true);
-            client.SetEncryptMsgIds(Array.Empty<int>());
-            client.Connect("127.0.0.1", server.Port);
-            PumpUntil(() => client.IsReady, "the connection");
-            BattleServerLink.Send = client.Send;
-            QtnGameMgr manager = StartOfflineGem(world, out QuantumRoomMgr session);
-            manager.overDelayTime = 0.2f;
-            RoutineRunner.Run(QtnGameMgr.GameOver(new GameOverInfo { gameType = GameType.Gem, winTeamID = 1 }, null));
-            PumpUntil(() => script.Results.Count == 1, "the result at the server");
-            CSEndGameRandom recorded = script.Results[0];
-            Assert.Equal(6, recorded.fightResultInfo.Count);
-            Assert.All(recorded.fightResultInfo, r => Assert.StartsWith("{", r.battleDatas));
-            PumpUntil(() => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");
-            UIPanelBattleReward banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!;
-            Assert.Equal("UI_BattleWinPanelD", banner.Played);
-            Assert.Equal("-4", banner.scoreDeltaLabel!.Value);
-            banner.ChechTouch();
-            PumpUntil(() => PanelManager.Instance.GetPanel<BattleResultPage>(BattleResultPage.PanelName)?.ContinueButton?.ActiveSelf == true, "the team page");
-            world.Host.Click(PanelManager.Instance.GetPanel<BattleResultPage>(BattleResultPage.PanelName)!.ContinueButton!);
-            PumpUntil(() => PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)?.Counted == true, "the rewards");
-            BattleRewardPanel rewards = PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)!;
-            Assert.Equal("-4", rewards.getPlayerCup!.Value);
-            world.Host.Click(rewards.continueButton!);
-            PumpUntil(() => world.BackToIntroCount == 1, "the way back");
-            session.Dispose();
-        }
-        finally
-        {
-            Client.Net.MessageManger.Dispose();
-            client.Close();
-        }
+        using OfflineModeWorld played = StartGem();
+        BattleWorld world = played.World;
+        played.Scene.Manager.overDelayTime = 0.2f;
+        EndWithWinner(played, 1);
+        played.PumpUntil(() => played.Script.Results.Count == 1, "the result at the server");
+        CSEndGameRandom recorded = played.Script.Results[0];
+        Assert.Equal(6, recorded.fightResultInfo.Count);
+        Assert.Equal(1, recorded.winningTeam);
+        Assert.All(recorded.fightResultInfo, r => Assert.StartsWith("{", r.battleDatas));
+        // the game connection carried it: nothing went the captured way
+        Assert.Empty(world.Sent);
+        played.PumpUntil(() => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");
+        UIPanelBattleReward banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!;
+        Assert.Equal("UI_BattleWinPanelD", banner.Played);
+        Assert.Equal("-4", banner.scoreDeltaLabel!.Value);
+        banner.ChechTouch();
+        played.PumpUntil(() => PanelManager.Instance.GetPanel<BattleResultPage>(BattleResultPage.PanelName)?.ContinueButton?.ActiveSelf == true, "the team page");
+        world.Host.Click(PanelManager.Instance.GetPanel<BattleResultPage>(BattleResultPage.PanelName)!.ContinueButton!);
+        played.PumpUntil(() => PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)?.Counted == true, "the rewards");
+        BattleRewardPanel rewards = PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)!;
+        Assert.Equal("-4", rewards.getPlayerCup!.Value);
+        world.Host.Click(rewards.continueButton!);
+        played.PumpUntil(() => world.BackToIntroCount == 1, "the way back");
     }
 }

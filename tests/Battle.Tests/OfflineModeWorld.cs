@@ -8,30 +8,34 @@ using LocalServices.GameServer;
 
 namespace Battle.Tests;
 
-/// <summary>An offline battle with its stand-in game server, the bots on every seat, played frame by frame.</summary>
+/// <summary>
+/// An offline battle with its stand-in game server, the bots on every seat, played frame by frame. Without the
+/// game connection the result goes to the world's captured sends and nothing answers it.
+/// </summary>
 internal sealed class OfflineModeWorld : IDisposable
 {
     public readonly BattleWorld World = new();
     public readonly BattleResultScript Script = new() { TeamOfSeat = seat => seat / 3, LocalSeat = 0 };
-    public readonly LocalGameServer Server;
+    public readonly LocalGameServer? Server;
     public readonly ModeBattleScene Scene;
 
-    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5)
+    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false)
     {
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
-        Server = new LocalGameServer(new LocalGameServerOptions { Script = Script.Answer });
+        if (link) Server = new LocalGameServer(new LocalGameServerOptions { Script = Script.Answer });
         Scene = ModeBattleScene.Build(new ModeBattleOptions
         {
             Mode = OfflineModes.Find(mode)!,
             ContentDirectory = BotWorld.ContentDirectory,
-            GameServer = new IPEndPoint(IPAddress.Loopback, Server.Port),
+            GameServer = Server is null ? null : new IPEndPoint(IPAddress.Loopback, Server.Port),
             Seed = seed,
             Player = false,
             LocalBot = localBot,
             Bots = bots,
             Debug = debug,
             LoadContent = false,
+            Practice = practice,
         });
     }
 
@@ -61,7 +65,7 @@ internal sealed class OfflineModeWorld : IDisposable
     {
         EngineObject.Destroy(Scene.GameObject);
         World.Host.Step();
-        Server.Dispose();
+        Server?.Dispose();
         World.Dispose();
     }
 }

@@ -7,11 +7,11 @@ namespace Client.Tests.Core;
 
 public sealed class SingleInstanceTests
 {
-    sealed class BagMgr : InstanceBase
+    sealed class TestSingle : InstanceBase
     {
     }
 
-    sealed class NewPlayerGuideMgr : InstanceBaseFormPrefab
+    sealed class TestTemplatedSingle : InstanceBaseFormPrefab
     {
     }
 
@@ -19,15 +19,15 @@ public sealed class SingleInstanceTests
     public void ASingleInstanceLivesOnOneHolderAndIsRemadeAfterTheHolderGoes()
     {
         using var world = new ClientWorld();
-        BagMgr first = InstanceBase.GetInstanceFromManager<BagMgr>();
-        Assert.Same(first, InstanceBase.GetInstanceFromManager<BagMgr>());
-        Assert.Equal("BagMgr_Instance", first.GameObject.Name);
+        TestSingle first = InstanceBase.GetInstanceFromManager<TestSingle>();
+        Assert.Same(first, InstanceBase.GetInstanceFromManager<TestSingle>());
+        Assert.Equal("TestSingle_Instance", first.GameObject.Name);
 
-        var stray = new GameObject("placed by hand").AddComponent<BagMgr>();
+        var stray = new GameObject("placed by hand").AddComponent<TestSingle>();
         Assert.False(stray);
 
         EngineObject.DestroyImmediate(first.GameObject);
-        BagMgr second = InstanceBase.GetInstanceFromManager<BagMgr>();
+        TestSingle second = InstanceBase.GetInstanceFromManager<TestSingle>();
         Assert.NotSame(first, second);
         Assert.True(second);
     }
@@ -36,12 +36,12 @@ public sealed class SingleInstanceTests
     public void AMissingOrWrongTemplateYieldsNothingAndOneErrorLine()
     {
         using var world = new ClientWorld();
-        Assert.Null(InstanceBaseFormPrefab.GetInstanceFromPrefab<NewPlayerGuideMgr>("NewPlayerGuideMgr"));
-        Assert.True(world.Logged(LogLevel.Error, "load error with prefabNewPlayerGuideMgr"));
+        Assert.Null(InstanceBaseFormPrefab.GetInstanceFromPrefab<TestTemplatedSingle>("test-template"));
+        Assert.True(world.Logged(LogLevel.Error, "load error with prefabtest-template"));
 
-        world.Host.Runtime.Resources.AddTemplate("NewPlayerGuideMgr", () => new GameObject("NewPlayerGuideMgr"));
-        Assert.Null(InstanceBaseFormPrefab.GetInstanceFromPrefab<NewPlayerGuideMgr>("NewPlayerGuideMgr"));
-        Assert.True(world.Logged(LogLevel.Error, "load NewPlayerGuideMgr error with prefabNewPlayerGuideMgr"));
+        world.Host.Runtime.Resources.AddTemplate("test-template", () => new GameObject("a template without the component"));
+        Assert.Null(InstanceBaseFormPrefab.GetInstanceFromPrefab<TestTemplatedSingle>("test-template"));
+        Assert.True(world.Logged(LogLevel.Error, "load TestTemplatedSingle error with prefabtest-template"));
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class PlayerHandlerTests
         var seen = new List<string>();
         EventDispatcher.AddListener<SCCommonObtain>(EventName.Ev_ShopGachaCommonObtainMsg, _ => seen.Add("draw"));
         EventDispatcher.AddListener(EventName.EV_ReCheckGuideCondition, () => seen.Add("349"));
-        UI_AwardPanel.Opened += (awards, _, extra, _) => seen.Add("popup:" + awards.Count + "+" + extra.Count);
+        UI_AwardPanel.Opened += (awards, _, extra, _) => seen.Add("popup:" + awards.Count + "+" + (extra?.Count ?? 0));
 
         SCCommonHandler.OnSCCommonObtain(Obtain());
 

@@ -82,7 +82,7 @@ public sealed class AdventureGateBattleTests
         Assert.Equal(Client.Lobby.Settings.EnterBattleFrom.Adventure, g.Session.enterBattleFrom);
         Assert.Equal(MapLoader.PreLoadType.Tower, MapLoader.instance.preLoadType);
         Assert.Equal("gate-room-7", LobbySettings.game_roomId);
-        HumanInfoInGame mia = Assert.Single(LobbySettings.roomHumanInfoList);
+        HumanInfoInGame mia = Assert.Single(Assert.IsType<List<HumanInfoInGame>>(LobbySettings.roomHumanInfoList));
         Assert.Equal((1000L, 104, 2), (mia.humanId, mia.heroId, mia.heroLevel));
 
         QtnGameMgr.SetLocalPlayerGameObject(new HeroView(0));

@@ -72,7 +72,7 @@ public sealed class AdventureLiveGateTests
         Assert.Equal(Sim.Rules.RuntimeConfig.GameNature.Tower, request.gameNature);
         Assert.Equal((map, (byte)1), (request.mapID, request.maxPlayerCount));
         Assert.Equal(Client.Lobby.Settings.EnterBattleFrom.Adventure, live.Room.enterBattleFrom);
-        Assert.Single(LobbySettings.roomHumanInfoList);
+        Assert.Single(Assert.IsType<List<HumanInfoInGame>>(LobbySettings.roomHumanInfoList));
 
         QtnGameMgr.SetLocalPlayerGameObject(new HeroView(0));
         QtnGameMgr manager = QtnGameMgr.current!;
