@@ -90,7 +90,7 @@ public static class Program
             });
             if (options.Battle is not null)
             {
-                Client.Battle.Offline.OfflineGemBattle.Prepare(Platform.ContentDirectory);
+                Client.Battle.Offline.ModeBattleScene.Prepare(Platform.ContentDirectory);
                 if (Client.Content.BattleContent.ReadPrepared(() => BattleModes.MissingMap(options.Battle)) is { } missing)
                 {
                     Console.Error.WriteLine(missing);

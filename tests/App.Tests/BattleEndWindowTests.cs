@@ -5,10 +5,12 @@ using System.Threading;
 using Client.Battle;
 using Client.Battle.Hud;
 using Client.Battle.Session;
+using Client.Battle.View.Units;
 using Client.Core;
 using Client.Ui;
 using Engine.Core;
 using Engine.Desktop;
+using Engine.Routines;
 using Fixtures;
 using Protocol;
 using Sim.Core;
@@ -35,20 +37,30 @@ public sealed unsafe class BattleEndWindowTests
             using var window = WindowBattle.Open(Title);
             var pointer = XPointer.For(window.Host, Title);
             window.Step(90);
-            Assert.Equal(6, window.Scene.End.Bars.Count);
-            Assert.All(window.Scene.End.Bars, b => Assert.False(string.IsNullOrEmpty(b.Bar.hpLable!.Value)));
+            List<PlayerHUDLayer> bars = Bars();
+            Assert.Equal(6, bars.Count);
+            Assert.All(bars, b => Assert.False(string.IsNullOrEmpty(b.hpLable!.Value)));
             Shot(window, "battle-hp-bars.png");
 
             // a click on the arena is the player's shot, through the display like any other
             pointer.Click(new Vector2(WindowBattle.Width * 0.7f, WindowBattle.Height * 0.3f));
-            window.StepUntil(() => OwnsABullet(window.Battle.Runner.Frames.Verified), 30, "the local hero's shot");
+            window.StepUntil(() => OwnsABullet(window.Verified, window.LocalSeat), 30, "the local hero's shot");
 
-            window.Scene.End.End(new GameOverInfo { gameType = GameType.Gem, winTeamID = 0 });
+            // the bots fight on behind the banner, so the rows are held against the tallies as they stood when the result went
+            var tallies = new Dictionary<int, string>();
+            Action<msg_base> send = BattleServerLink.Send!;
+            BattleServerLink.Send = message =>
+            {
+                if (message is CSEndGameRandom)
+                    for (int seat = 0; seat < 6; seat++) tallies[seat] = QtnGameMgr.GetBattleData(window.Game.Runner.Match.BattleStatistic, seat, seat);
+                send(message);
+            };
+            End(winTeam: 0);
             UIPanelBattleReward banner = AwaitBanner(window);
             CSEndGameRandom sent = Assert.Single(window.StandIns.Script.Results);
             Assert.Equal(6, sent.fightResultInfo.Count);
             foreach (DTeamFightResultInfo row in sent.fightResultInfo)
-                Assert.Equal(QtnGameMgr.GetBattleData(window.Battle.Runner.Match.BattleStatistic, row.position, row.position), row.battleDatas);
+                Assert.Equal(tallies[row.position], row.battleDatas);
             Assert.Equal("VICTORY", banner.outcomeLabel!.Value);
             Shot(window, "battle-result-banner.png");
 
@@ -61,11 +73,18 @@ public sealed unsafe class BattleEndWindowTests
             Assert.Equal("+" + window.StandIns.Script.TrophyWin, rewards.getPlayerCup!.Value);
             Shot(window, "battle-result-rewards.png");
             pointer.Click(WindowPixel(rewards.continueButton!));
-            window.StepUntil(() => window.Scene.End.ReturnedToStart, 120, "the settlement's way back after Continue");
+            // the steps the settlement opened, as they stood on the battle's last frame: the start screen begins without them
+            QtnGameMgr.SettlementStep[] opened = [];
+            window.StepUntil(() =>
+            {
+                if (window.Host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title) return true;
+                opened = [.. UIGameSettlement.Current().Opened];
+                return false;
+            }, 120, "the settlement's way back to the start screen after Continue");
             Assert.Equal(
                 new[] { QtnGameMgr.SettlementStep.BaseResult, QtnGameMgr.SettlementStep.BattleResultPanel, QtnGameMgr.SettlementStep.CommonSelfDataPanel, QtnGameMgr.SettlementStep.ActivityPointReceive },
-                UIGameSettlement.Current().Opened);
-            window.StepUntil(() => window.Host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, 10, "the start screen");
+                opened);
+            Assert.Null(GameObject.Find("ModeBattle"));
             // the transition cover fades off the start screen
             window.StepUntil(() => PanelManager.Instance.m_switchPanel?.GameObject.ActiveSelf != true, 120, "the cover lifting off the start screen");
             Screenshot start = WindowFrames.Shot(window.Host, "battle-back-at-start.png", _output.WriteLine);
@@ -85,7 +104,7 @@ public sealed unsafe class BattleEndWindowTests
             using var window = WindowBattle.Open(Title);
             var pointer = XPointer.For(window.Host, Title);
             window.Step(30);
-            window.Scene.End.End(new GameOverInfo { gameType = GameType.Gem, winTeamID = 1 });
+            End(winTeam: 1);
             AwaitBanner(window);
             // xdotool sends the press and the release together, so the tap lies between two frames
             pointer.Key(key);
@@ -106,6 +125,18 @@ public sealed unsafe class BattleEndWindowTests
                 throw new TimeoutException(e.Message + "; scene " + window.Host.Runtime.Scenes.ActiveSceneName + "; default buttons: " + string.Join(", ", answering), e);
             }
         });
+    }
+
+    /// <summary>The game over the simulation calls at the end of a match, run now with this outcome.</summary>
+    static void End(int winTeam) => RoutineRunner.Run(QtnGameMgr.GameOver(new GameOverInfo { gameType = GameType.Gem, winTeamID = winTeam }, null));
+
+    /// <summary>The bars over the heroes: every hero view makes its own.</summary>
+    static List<PlayerHUDLayer> Bars()
+    {
+        var bars = new List<PlayerHUDLayer>();
+        foreach (QTNGameUnitBase hero in GameObject.FindObjectsOfType<QTNGameUnitBase>())
+            if (hero.playerHUD is { IsDestroyed: false } bar) bars.Add(bar);
+        return bars;
     }
 
     static UIPanelBattleReward AwaitBanner(WindowBattle window)
@@ -140,9 +171,9 @@ public sealed unsafe class BattleEndWindowTests
         return new Vector2(c.X, WindowBattle.Height - c.Y);
     }
 
-    static bool OwnsABullet(Frame f)
+    static bool OwnsABullet(Frame f, int seat)
     {
-        Qtn_GameUnitBase* me = Sim.Modes.AI.GetUnitBase(f, Client.Battle.Offline.OfflineGemBattle.LocalSeat);
+        Qtn_GameUnitBase* me = Sim.Modes.AI.GetUnitBase(f, seat);
         if (me == null) return false;
         var it = f.GetAllQtn_ShootLineBullets(false);
         while (it.Next())

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Client.Battle.Offline;
 using Client.Battle.View;
 using Client.Battle.View.Map;
 using Client.Battle.View.Units;
@@ -32,17 +31,17 @@ public sealed unsafe class BattleWindowTests
         {
             using var window = WindowBattle.Open("Cat Arena battle test", synthetic: true);
             window.Step(30);
-            Assert.Equal(6, CountHeroes(window.Battle.Runner.Frames.Verified));
-            Assert.True(window.Scene.Scene.Updater.BindingCount >= 6, "every hero has a view");
+            Assert.Equal(6, CountHeroes(window.Verified));
+            Assert.True(window.View.Updater.BindingCount >= 6, "every hero has a view");
             // the cats stand near the middle of the screen: some pixel there is a team colour
             Assert.True(TeamPixels(Shot(window, "battle-start.png")) > 200, "no team-coloured cats on screen");
 
-            int frames = window.StepUntil(() => AnyHurt(window.Battle.Runner.Frames.Verified), 60 * 90, "the first hit");
+            int frames = window.StepUntil(() => AnyHurt(window.Verified), 60 * 90, "the first hit");
             _output.WriteLine($"first hit after {frames} frames");
             window.Step(3);
             Shot(window, "battle-fight.png");
 
-            frames = window.StepUntil(() => AnyDead(window.Battle.Runner.Frames.Verified), 60 * 120, "the first death");
+            frames = window.StepUntil(() => AnyDead(window.Verified), 60 * 120, "the first death");
             _output.WriteLine($"first death {frames} frames later");
             window.Step(40);
             Assert.True(Heroes().Any(h => h.Deaths > 0), "the hero view showed the death");
@@ -50,7 +49,7 @@ public sealed unsafe class BattleWindowTests
 
             // the simulation does not yet mark units in grass or remove stones, so the map view is told
             // directly what the simulation will tell it: the local hero stands in the grass by its spawn, a stone is gone
-            QtnEnvironmentMap map = window.Scene.Scene.Map;
+            QtnEnvironmentMap map = window.View.Map;
             map.SyncFromFrames = false;
             QtnGrassFieldBase grass = map.grassDic[9];
             Vector3 at = grass.Transform.Position;
@@ -72,12 +71,12 @@ public sealed unsafe class BattleWindowTests
         {
             using var window = WindowBattle.Open("Cat Arena bots test", synthetic: true);
             window.Step(10);
-            Assert.NotNull(window.Battle.Bots?.Attached);
-            Assert.Equal(new[] { 1, 2, 3, 4, 5 }, window.Battle.Bots!.Attached!.Select(p => p.unitBase!.PlayerSeat).OrderBy(s => s));
+            Assert.NotNull(window.Scene.Bots?.Attached);
+            Assert.Equal(new[] { 1, 2, 3, 4, 5 }, window.Scene.Bots!.Attached!.Select(p => p.unitBase!.PlayerSeat).OrderBy(s => s));
             var start = new Dictionary<int, Vector2>();
             for (int seat = 0; seat < 6; seat++)
             {
-                start[seat] = Position(window.Battle.Runner.Frames.Verified, seat);
+                start[seat] = Position(window.Verified, seat);
             }
 
             var fired = new HashSet<int>();
@@ -85,7 +84,7 @@ public sealed unsafe class BattleWindowTests
             for (int frame = 0; frame < 60 * 20 && !moved.Overlaps(fired); frame++)
             {
                 window.Step(1);
-                Frame f = window.Battle.Runner.Frames.Verified;
+                Frame f = window.Verified;
                 fired.UnionWith(Shooters(f));
                 for (int seat = 1; seat < 6; seat++)
                 {
@@ -98,10 +97,10 @@ public sealed unsafe class BattleWindowTests
             _output.WriteLine($"moved {string.Join(",", moved)}; fired {string.Join(",", fired)}");
             Assert.True(moved.Overlaps(fired), $"no bot both moved and fired: moved {string.Join(",", moved)}, fired {string.Join(",", fired)}");
             // nobody touched the keys: the player's hero is the player's, not a bot's
-            Assert.DoesNotContain(OfflineGemBattle.LocalSeat, fired);
-            var driver = window.Battle.Manager!.GetComponent<Engine.BehaviorTrees.BehaviorTickDriver>();
+            Assert.DoesNotContain(window.LocalSeat, fired);
+            var driver = window.Scene.Manager.GetComponent<Engine.BehaviorTrees.BehaviorTickDriver>();
             Assert.True(driver is { Enabled: true }, "the trees' tick driver is not running");
-            Assert.Equal(Client.Battle.Session.QtnGameMgr.BotTickInterval(LiveBots(window.Battle.Runner.Frames.Verified)), driver!.UpdateInterval, 3);
+            Assert.Equal(Client.Battle.Session.QtnGameMgr.BotTickInterval(LiveBots(window.Verified)), driver!.UpdateInterval, 3);
             // the camera follows the idle player's hero, so the shot goes before the bots walk out of view
             Shot(window, "battle-bots.png");
         });

@@ -98,15 +98,15 @@ public sealed unsafe class PlayerControlsWindowTests
 
     static Vector2 Hero(WindowBattle window)
     {
-        Qtn_GameUnitBase* hero = AI.GetUnitBase(window.Battle.Runner.Frames.Verified, OfflineGemBattle.LocalSeat);
+        Qtn_GameUnitBase* hero = AI.GetUnitBase(window.Verified, window.LocalSeat);
         Assert.True(hero != null, "no local hero");
         return new Vector2(hero->Transform2D.Position.X.AsFloat, hero->Transform2D.Position.Y.AsFloat);
     }
 
     static List<Vector2> OwnBullets(WindowBattle window)
     {
-        Frame f = window.Battle.Runner.Frames.Verified;
-        EntityRef me = AI.GetUnitBase(f, OfflineGemBattle.LocalSeat)->EntityRef;
+        Frame f = window.Verified;
+        EntityRef me = AI.GetUnitBase(f, window.LocalSeat)->EntityRef;
         var found = new List<Vector2>();
         var it = f.GetAllQtn_ShootLineBullets(false);
         while (it.Next())

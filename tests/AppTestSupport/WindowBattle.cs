@@ -1,30 +1,52 @@
 using System;
 using Client.Battle.Offline;
+using Client.Battle.Session;
+using Client.Battle.View;
 using Client.Core;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Timing;
 using Fixtures;
+using Sim.Core;
 
 namespace App.Tests;
 
 /// <summary>
-/// The offline battle as the App runs it: the stand-in services, a window host on a fake clock, the client's
-/// scenes, the battle scene loaded first. Must be made and used on the window thread.
+/// The offline gem battle as <c>--battle gem --offline</c> starts it: the stand-in services, a window host on a fake
+/// clock, the client's scenes, the mode battle scene loaded first and played until the battle manager hands the hero
+/// to the player. Must be made and used on the window thread.
 /// </summary>
 internal sealed class WindowBattle : IDisposable
 {
     public const int Width = 1280, Height = 720;
+
+    /// <summary>Frames the session, the relay's offline room and the opening flight may take before the hand-over.</summary>
+    const int HandOverFrames = 60 * 10;
 
     WindowBattle(string title, bool synthetic)
     {
         Title = title;
         StandIns = StandIns.Start();
         Host = Platform.OpenWindow(Width, Height, title, new FakeClock());
-        Host.SyntheticInputOnly = synthetic;
-        ClientScenes.Register(Host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory, GameServer = StandIns.GameServerAddress });
-        Host.Runtime.Scenes.LoadScene(ClientScenes.OfflineBattle);
-        Scene = GameObject.FindObjectsOfType<OfflineBattleScene>().Find(_ => true) ?? throw new InvalidOperationException("the battle scene made no battle");
+        try
+        {
+            Host.SyntheticInputOnly = synthetic;
+            ClientScenes.Register(Host.Runtime.Scenes, new ClientStart
+            {
+                ContentDirectory = Platform.ContentDirectory,
+                GameServer = StandIns.GameServerAddress,
+                BattleMode = "gem",
+            });
+            Host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
+            Scene = GameObject.FindObjectsOfType<ModeBattleScene>().Find(_ => true) ?? throw new InvalidOperationException("the battle scene made no battle");
+            Step(1);
+            StepUntil(() => QtnGameMgr.current is { HandedOver: true } && Scene.Scene is not null, HandOverFrames, "the hand-over");
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     /// <param name="synthetic">Input comes from the test through the runtime, not from the display.</param>
@@ -41,9 +63,18 @@ internal sealed class WindowBattle : IDisposable
 
     public WindowHost Host { get; }
 
-    public OfflineBattleScene Scene { get; }
+    public ModeBattleScene Scene { get; } = null!;
 
-    public OfflineGemBattle Battle => Scene.Battle;
+    /// <summary>The game the battle manager runs, once the session has started it.</summary>
+    public QuantumGame Game => Scene.Battle.Game ?? throw new InvalidOperationException("the battle has no game");
+
+    /// <summary>The seat the player at this window plays.</summary>
+    public int LocalSeat => Game.LocalPlayer;
+
+    public Frame Verified => Game.VerifiedFrame ?? throw new InvalidOperationException("the game has no verified frame");
+
+    /// <summary>The arena's views, made once the game runs.</summary>
+    public BattleViewScene View => Scene.Scene ?? throw new InvalidOperationException("the battle shows nothing yet");
 
     public void Step(int frames) => WindowFrames.Step(Host, frames);
 
@@ -51,6 +82,8 @@ internal sealed class WindowBattle : IDisposable
 
     public void Dispose()
     {
+        // closing the window ends no scene: the battle's own clean-up has to run before the next test's battle
+        if (GameObject.Find("ModeBattle") is { } left) EngineObject.DestroyImmediate(left);
         Host.Dispose();
         StandIns.Dispose();
     }

@@ -26,11 +26,14 @@ namespace Client.Battle;
 /// </summary>
 public static class BattleScenes
 {
+    /// <summary>What shows of the window around and above the arena.</summary>
+    public static readonly Color Sky = Color.FromBytes(120, 165, 205);
+
     /// <summary>The sky, the model and screen templates and a fresh settlement, before the game starts.</summary>
     public static void Prepare()
     {
         EngineRuntime runtime = EngineRuntime.Current;
-        runtime.ClearColor = OfflineBattleScene.Sky;
+        runtime.ClearColor = Sky;
         UAnimatorChange.UseTable();
         CatModel.RegisterTemplates();
         PanelTemplates.RegisterAll(runtime.Resources);

@@ -40,7 +40,6 @@ public sealed record ClientStart
 public static class ClientScenes
 {
     public const string Title = "Title";
-    public const string OfflineBattle = "OfflineBattle";
 
     /// <summary>An offline battle of the game type the start names, run by the session and the battle manager.</summary>
     public const string ModeBattle = "ModeBattle";
@@ -92,16 +91,5 @@ public static class ClientScenes
         });
         scenes.Register(UiDemoLists, _ => new ListsDemoScene().Build(start.ContentDirectory));
         scenes.Register(UiDemoWidgets, _ => WidgetsDemoScene.Build(start.ContentDirectory));
-        scenes.Register(OfflineBattle, _ => OfflineBattleScene.Build(new OfflineBattleOptions
-        {
-            GameServer = start.GameServer ?? throw new System.InvalidOperationException("A battle needs a game server to report to."),
-            ContentDirectory = start.ContentDirectory,
-            Seed = start.Seed,
-            Bots = start.Bots,
-            Player = start.Player,
-            Debug = start.Debug,
-            // the settlement's way back lands on the start screen until a lobby exists
-            NextScene = Title,
-        }));
     }
 }

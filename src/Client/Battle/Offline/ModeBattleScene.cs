@@ -97,6 +97,16 @@ public sealed class ModeBattleScene : Behaviour
 
     public QtnGameMgr Manager => Battle.Manager;
 
+    /// <summary>
+    /// Starts what a battle reads from disk on workers (the content, and the bot trees from
+    /// <paramref name="botTrees"/>) so it overlaps whatever the start does before the battle begins.
+    /// </summary>
+    public static void Prepare(string botTrees)
+    {
+        Client.Content.BattleContent.Prepare();
+        System.Threading.Tasks.Task.Run(() => AITemplate.GetAI(botTrees, QtnBTTools.AIPrefabName));
+    }
+
     /// <summary>Builds the battle into the scene being loaded; the first object made, so it updates before the session and the views.</summary>
     public static ModeBattleScene Build(ModeBattleOptions options)
     {

@@ -44,26 +44,11 @@ public sealed class PlayerControls : IDisposable
     // the notice is painted every frame while it shows; its lines never change
     static readonly ImmutableArray<string> BindingLines = [.. DesktopControls.BindingsText.Split('\n')];
 
-    readonly OfflineGemBattle? _battle;
-    readonly Client.Battle.Session.QuantumGame? _game;
-    readonly bool _ownsBridge;
+    readonly Client.Battle.Session.QuantumGame _game;
     readonly KeyBindingsNotice _notice = new();
     float _horizontal, _vertical;
     bool _noticeVisible;
     bool _uiOwnsLeft, _uiOwnsRight, _leftWasDown, _rightWasDown;
-
-    public PlayerControls(OfflineGemBattle battle)
-    {
-        _battle = battle;
-        Controls = new LocalBattleControls(() => battle.Runner.Frames.Verified, OfflineGemBattle.LocalSeat, 101, new CameraAxes(), battle.LocalCommands.Enqueue);
-        battle.LocalInput = Controls.Poll;
-        // The bridge hears the simulation's events; a bridge already alive keeps the place and this one steps aside.
-        Bridge = new Client.Battle.Session.QTNEventHandler();
-        Bridge.Awake();
-        Client.Battle.Session.QTNEventHandler.Targets = new Client.Battle.Session.FrameBattleTargets(
-            () => battle.Runner.Frames.Verified, OfflineGemBattle.LocalSeat, 0, () => !battle.Over);
-        _ownsBridge = true;
-    }
 
     /// <summary>
     /// The controls of a battle the manager runs: the poll fills the local player's input of each tick, commands go
@@ -210,13 +195,7 @@ public sealed class PlayerControls : IDisposable
 
     public void Dispose()
     {
-        _battle?.LocalInput = null;
-        _game?.PollInput = null;
-        if (_ownsBridge)
-        {
-            Client.Battle.Session.QTNEventHandler.Targets = null;
-            Bridge.OnDestroy();
-        }
+        _game.PollInput = null;
         Controls.Dispose();
     }
 }

@@ -286,17 +286,6 @@ public sealed partial class QtnGameMgr : Behaviour
         if (ReferenceEquals(game, shutDown)) game = null;
     }
 
-    /// <summary>
-    /// A battle played without a room (the desktop window's offline arena): no session starts the game, so its
-    /// owner hands the running game and the local seat over directly.
-    /// </summary>
-    public void UseRoomlessGame(QuantumGame running, int localSeat, int localTeam)
-    {
-        game = running ?? throw new ArgumentNullException(nameof(running));
-        seat = localSeat;
-        team = localTeam;
-    }
-
     /// <summary>For the session to tell the manager which session it serves before the game exists.</summary>
     public void Serve(QuantumRoomMgr owner) => session = owner;
 
