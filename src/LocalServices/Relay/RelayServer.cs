@@ -26,11 +26,15 @@ public sealed partial class RelayServer : IDisposable
     private const double FineBeforeDueSeconds = 0.0004;
     private const double FineSliceSeconds = 0.0001;
 
+    // a match that none of its players entered in this long is let go: every client gave it up long ago
+    private static readonly TimeSpan UnenteredMatchLifetime = TimeSpan.FromMinutes(10);
+
     private readonly RelayServerOptions _options;
     private readonly HashSet<string> _appIds;
     private readonly EventBasedNetListener _listener = new();
     private readonly Dictionary<int, RelayPeer> _peers = new();
     private readonly Dictionary<(string AppId, string Name), RelayRoom> _rooms = new();
+    private readonly Dictionary<string, MatchedRoom> _matched = new(StringComparer.Ordinal);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly double _clockRate;
     private readonly ConcurrentQueue<Action> _arrivals = new();
@@ -94,6 +98,33 @@ public sealed partial class RelayServer : IDisposable
             throw new InvalidOperationException($"the relay could not bind 127.0.0.1:{_options.Port}");
         _thread = new Thread(Run) { IsBackground = true, Name = "relay" };
         _thread.Start();
+    }
+
+    /// <summary>
+    /// Holds the players the game server matched into <paramref name="roomName"/>: from now on the room admits them
+    /// alone, each on its ticket, and each binds only its own seat. Safe from any thread; it takes effect ahead of
+    /// anything that arrives after the call.
+    /// </summary>
+    public void Expect(string roomName, IReadOnlyList<MatchedSeat> seats)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(roomName);
+        ArgumentNullException.ThrowIfNull(seats);
+        MatchedSeat[] copy = [.. seats];
+        Post(() =>
+        {
+            ForgetUnentered();
+            _matched[roomName] = new MatchedRoom(copy, _clock.Elapsed);
+        });
+    }
+
+    private void ForgetUnentered()
+    {
+        TimeSpan now = _clock.Elapsed;
+        List<string>? stale = null;
+        foreach (KeyValuePair<string, MatchedRoom> pair in _matched)
+            if (!pair.Value.Entered && now - pair.Value.MatchedAt > UnenteredMatchLifetime) (stale ??= new()).Add(pair.Key);
+        if (stale is null) return;
+        foreach (string name in stale) _matched.Remove(name);
     }
 
     private void Post(Action arrival)
