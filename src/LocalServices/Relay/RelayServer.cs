@@ -127,6 +127,24 @@ public sealed partial class RelayServer : IDisposable
         foreach (string name in stale) _matched.Remove(name);
     }
 
+    /// <summary>
+    /// Late orders and hand-overs waiting for a seat of a room's stream, read on the relay's own thread; −1 when there
+    /// is no such stream or the relay did not answer in time. For tests.
+    /// </summary>
+    internal int LateCount(string appId, string roomName, int seat, TimeSpan patience)
+    {
+        int count = -1;
+        // not disposed here: an answer that comes after the wait gave up still sets it
+        var answered = new ManualResetEventSlim();
+        Post(() =>
+        {
+            if (_rooms.TryGetValue((appId, roomName), out RelayRoom? room) && room.Stream is { } stream && seat >= 0 && seat < stream.PlayerCount)
+                count = stream.LateCount(seat);
+            answered.Set();
+        });
+        return answered.Wait(patience) ? Volatile.Read(ref count) : -1;
+    }
+
     private void Post(Action arrival)
     {
         if (_stopping) return;
