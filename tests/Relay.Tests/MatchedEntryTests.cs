@@ -36,7 +36,8 @@ public sealed class MatchedEntryTests : IDisposable
         {
             AppId = new EmbeddedServicesOptions().RelayAppId,
             Regions = new Dictionary<RegionCode, IPEndPoint> { [RegionCode.hk] = _services.Relay.EndPoint },
-        }) { NickName = nick };
+        })
+        { NickName = nick };
         _clients.Add(client);
         Assert.True(client.Connect(RegionCode.hk, RelayVersions.Battle));
         Until(() => client.IsConnected, nick + " to connect");
