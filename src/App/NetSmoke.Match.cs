@@ -79,11 +79,14 @@ public static partial class NetSmoke
         var modes = PvpModes.FromTables().ConvertAll(m => new MatchMode(m.Mode, m.MapId, m.Seats, m.TeamSize));
         List<IServerFamily> families = GameFamilies.Standard();
         families.RemoveAll(f => f is MatchFamily);
-        families.Add(new MatchFamily(modes));
+        var match = new MatchFamily(modes);
+        families.Add(match);
         using var server = new LocalGameServer(new LocalGameServerOptions { DatabasePath = Path.Combine(scratch, "game-server.db"), Families = families });
         const string appId = "net-smoke";
         using var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { appId } });
         relay.Start();
+        // as the embedded services do: the relay admits the matched player on its ticket alone
+        match.RoomMatched = relay.Expect;
 
         _ = new GameObject("MainThreadExeMgr").AddComponent<MainThreadExeMgr>();
         _ = new GameObject("Settings").AddComponent<Client.Lobby.Settings>();

@@ -12,4 +12,6 @@ public enum JoinFailure : byte
     AlreadyInRoom = 5,
     NotConnected = 6,
     BadRequest = 7,
+    /// <summary>The game server matched other players into the room, and the pass shown is none of theirs.</summary>
+    NotMatched = 8,
 }

@@ -21,8 +21,11 @@ public sealed partial class RoomClient
     /// <summary>The relay turned a request down.</summary>
     public event Action<Refusal, string>? Refused;
 
-    /// <summary>Joins the named room, creating it with the options when it does not exist.</summary>
-    public bool JoinOrCreateRoom(string name, RoomOptions options)
+    /// <summary>
+    /// Joins the named room, creating it with the options when it does not exist. A room the game server matched
+    /// players into admits only them, each on its <paramref name="pass"/>; any other room ignores it.
+    /// </summary>
+    public bool JoinOrCreateRoom(string name, RoomOptions options, RoomPass? pass = null)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(options);
@@ -32,11 +35,12 @@ public sealed partial class RoomClient
             EnterOffline(name, options);
             return true;
         }
-        Send(new WireWriter().Byte((byte)Op.JoinOrCreate).Text(name).Bool(options.IsVisible).Bool(options.IsOpen).Int(options.MaxPlayers));
+        WireWriter w = new WireWriter().Byte((byte)Op.JoinOrCreate).Text(name).Bool(options.IsVisible).Bool(options.IsOpen).Int(options.MaxPlayers);
+        Send(WritePass(w, pass));
         return true;
     }
 
-    public bool JoinRoom(string name)
+    public bool JoinRoom(string name, RoomPass? pass = null)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (!CanEnterRoom(name, creating: false)) return false;
@@ -45,9 +49,12 @@ public sealed partial class RoomClient
             EnterOffline(name, new RoomOptions());
             return true;
         }
-        Send(new WireWriter().Byte((byte)Op.Join).Text(name));
+        Send(WritePass(new WireWriter().Byte((byte)Op.Join).Text(name), pass));
         return true;
     }
+
+    private static WireWriter WritePass(WireWriter w, RoomPass? pass) =>
+        pass is null ? w.Bool(false) : w.Bool(true).Long(pass.HumanId).Bytes(pass.Ticket);
 
     public bool LeaveRoom()
     {

@@ -52,14 +52,14 @@ public sealed class ScriptedRoomService : IRoomService
         });
     }
 
-    public bool JoinOrCreateRoom(string name, RoomOptions options)
+    public bool JoinOrCreateRoom(string name, RoomOptions options, RoomPass? pass = null)
     {
         JoinOrCreateCalls++;
         _pending.Enqueue(() => JoinRoomFailed?.Invoke(JoinFailure.RoomFull, "full"));
         return true;
     }
 
-    public bool JoinRoom(string name) => JoinOrCreateRoom(name, new RoomOptions());
+    public bool JoinRoom(string name, RoomPass? pass = null) => JoinOrCreateRoom(name, new RoomOptions(), pass);
     public bool LeaveRoom() => false;
 
     public bool TryGetRoomProperty<T>(string key, out T value)

@@ -3,7 +3,9 @@ using System.Collections.Generic;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 using LocalServices.GameServer.Families.Match;
+using LocalServices.Relay;
 using Protocol;
+using Relay;
 using TestSupport;
 
 namespace LocalServices.Tests;
@@ -266,5 +268,60 @@ public sealed class MatchFamilyTests
         a.ReadUntil<SCGameModeChange>();
         SCHumanGameMode list = a.Ask<SCHumanGameMode>(new CSRefreshHumanGameMode());
         Assert.Equal(new[] { 2001, 2004, 2005 }, list.gameModes.ConvertAll(m => m.gameModeType).ToArray());
+    }
+
+    public enum Start { Solo, TeamRoom, Showdown }
+
+    [Theory]
+    [InlineData(Start.Solo)]
+    [InlineData(Start.TeamRoom)]
+    [InlineData(Start.Showdown)]
+    public void Each_start_hands_the_relay_its_room_with_every_player_on_its_seat_and_a_ticket_from_its_own_connection_key(Start kind)
+    {
+        using var stand = new Stand();
+        var told = new List<(string Room, IReadOnlyList<MatchedSeat> Seats)>();
+        stand.Family.RoomMatched = (room, seats) => told.Add((room, seats));
+        (RawGameClient a, long first) = stand.Player("first");
+        var players = new List<(RawGameClient Client, long Human)> { (a, first) };
+        string room;
+        List<DHumanGameTeamInfo> roster;
+        switch (kind)
+        {
+            case Start.Solo:
+                a.Ask<SCStartMatchRandom>(new CSMatchAlone { modeType = 1 });
+                stand.Wait(2000);
+                stand.Wait(2000);
+                SCStartGameRandom solo = a.ReadUntil<SCStartGameRandom>();
+                (room, roster) = (solo.gameRoomId, solo.humanGameTeamInfo);
+                break;
+            case Start.TeamRoom:
+                (RawGameClient b, long second) = stand.Player("second");
+                players.Add((b, second));
+                SCCreateTempTeam created = a.Ask<SCCreateTempTeam>(new CSCreateTempTeam { gameModeID = 1, heroSn = 104 });
+                Assert.True(b.Ask<SCJoinTempTeam>(new CSJoinTempTeam { tempTeamId = created.tempTeamId, heroSn = 101 }).result);
+                a.Ask<SCStartTeamMatch>(new CSTeamMatch { tempTeamId = created.tempTeamId });
+                stand.Wait(4000);
+                SCStartTeamFight fight = a.ReadUntil<SCStartTeamFight>();
+                (room, roster) = (fight.gameRoomId, fight.humanGameTeamInfo);
+                break;
+            default:
+                a.Ask<SCStartMatchShowdown>(new CSStartMatchShowdown { modeType = 3, heroSn = 104 });
+                for (int i = 0; i < 20 && told.Count == 0; i++) stand.Wait(2000);
+                SCStartShowdown showdown = a.ReadUntil<SCStartShowdown>();
+                (room, roster) = (showdown.gameRoomId, showdown.humanGameTeamInfo);
+                break;
+        }
+
+        (string toldRoom, IReadOnlyList<MatchedSeat> seats) = Assert.Single(told);
+        Assert.Equal(room, toldRoom);
+        Assert.Equal(players.Count, seats.Count);
+        foreach ((RawGameClient client, long human) in players)
+        {
+            MatchedSeat seat = Assert.Single(seats, s => s.HumanId == human);
+            Assert.Equal(roster.Find(e => e.humanId == human)!.position, seat.Seat);
+            // the client makes the same ticket from the key its own connection was given, and no other player can
+            Assert.Equal(RoomPass.TicketFor(human, room, client.Key), seat.Ticket);
+        }
+        if (players.Count == 2) Assert.NotEqual(RoomPass.TicketFor(first, room, players[1].Client.Key), seats[0].Ticket);
     }
 }

@@ -16,8 +16,11 @@ internal sealed class RawGameClient : IDisposable
         _socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, ReceiveTimeout = 10000 };
         _socket.Connect(new IPEndPoint(IPAddress.Loopback, port));
         byte[] header = ReadExactly(4);
-        ReadExactly(ReadInt(header, 0) - 4);
+        Key = ReadExactly(ReadInt(header, 0) - 4);
     }
+
+    /// <summary>The connection's key, as the server sent it.</summary>
+    public byte[] Key { get; }
 
     public void Send(msg_base message)
     {

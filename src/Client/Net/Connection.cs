@@ -14,6 +14,7 @@ internal sealed class Connection
     volatile bool _connectFailed;
     volatile bool _connectRefused;
     volatile RC4? _rc4;
+    volatile byte[]? _key;
     volatile bool _retired;
     int _closed;
 
@@ -45,6 +46,9 @@ internal sealed class Connection
 
     public RC4? Rc4 => _rc4;
 
+    /// <summary>The key this connection was given, once read.</summary>
+    public byte[]? Key => _key;
+
     public bool ConnectRefused { get => _connectRefused; set => _connectRefused = value; }
 
     public bool IsClosed => Volatile.Read(ref _closed) != 0;
@@ -75,6 +79,7 @@ internal sealed class Connection
     public void SetKey(byte[] key)
     {
         _rc4 = new RC4(key);
+        _key = key;
         _readKey = true;
     }
 

@@ -111,6 +111,12 @@ public sealed partial class TcpClient
         }
     }
 
+    /// <summary>
+    /// The key the current connection was given, which only this client and the game server hold; null before it
+    /// arrives. The relay ticket of a matched room is made from it.
+    /// </summary>
+    public byte[]? SessionKey => _conn?.Key;
+
     internal int QueuedCount => _receivePackage.Count;
 
     public void SetEncrypt(bool encrypt) => ENCRYPT = encrypt;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Net;
 using System.Net.Sockets;
 using LocalServices.GameServer;
+using LocalServices.GameServer.Families.Match;
 using LocalServices.Http;
 using LocalServices.Relay;
 
@@ -37,6 +38,9 @@ public sealed class EmbeddedServices : IDisposable
                 return relay;
             });
             _started.Add(Relay);
+            // the two share this process, so the game server tells the relay whom it matched into each room
+            foreach (IServerFamily family in GameServer.Options.Families)
+                if (family is MatchFamily match) match.RoomMatched = Relay.Expect;
             if (options.VersionService)
             {
                 Versions = Bind(options.BasePort, 2, port => new VersionService(new VersionServiceOptions

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Kit.Logging;
 using Relay;
 
 namespace LocalServices.Relay;
@@ -11,6 +12,13 @@ namespace LocalServices.Relay;
 /// </summary>
 internal sealed class LockstepStream
 {
+    /// <summary>
+    /// Late orders and hand-overs a seat may have waiting, each kind; they ride one a tick, so an honest client that
+    /// was late for a moment has a few, and one that sends faster than ticks pass only piles up memory.
+    /// </summary>
+    public const int MaxLatePerSeat = 64;
+
+    private readonly string _room;
     private readonly Dictionary<int, Record>[] _pending;
     private readonly Queue<byte[]>[] _lateCommands;
     private readonly Queue<byte[]>[] _lateData;
@@ -18,11 +26,13 @@ internal sealed class LockstepStream
     private readonly bool[] _previousRepeatable;
     private readonly double[] _lastHeard;
     private readonly double _absentAfter;
+    private readonly bool[] _dropping;
 
     private readonly record struct Record(byte[] Input, byte[]? Command, byte[]? Data, bool Repeatable);
 
-    public LockstepStream(double startTime, int tickRate, int playerCount, double absentAfterSeconds)
+    public LockstepStream(string room, double startTime, int tickRate, int playerCount, double absentAfterSeconds)
     {
+        _room = room;
         StartTime = startTime;
         TickRate = tickRate;
         PlayerCount = playerCount;
@@ -34,6 +44,7 @@ internal sealed class LockstepStream
         _previous = new byte[playerCount][];
         _previousRepeatable = new bool[playerCount];
         _lastHeard = new double[playerCount];
+        _dropping = new bool[playerCount];
         for (int s = 0; s < playerCount; s++)
         {
             _pending[s] = new Dictionary<int, Record>();
@@ -67,8 +78,8 @@ internal sealed class LockstepStream
         if (tick <= ConfirmedTick)
         {
             // The input is too late to count, but a one-off order or hand-over must not vanish with it.
-            if (command is not null) _lateCommands[seat].Enqueue(command);
-            if (data is not null) _lateData[seat].Enqueue(data);
+            if (command is not null) Late(_lateCommands[seat], seat, command);
+            if (data is not null) Late(_lateData[seat], seat, data);
             return false;
         }
         if (!_pending[seat].TryAdd(tick, new Record(input, command, data, repeatable))) return false;
@@ -111,14 +122,35 @@ internal sealed class LockstepStream
             // The frame ignores a data message on a command tick, so the two never share a tick.
             if (data is not null && command is not null)
             {
-                _lateData[s].Enqueue(data);
+                Late(_lateData[s], s, data);
                 data = null;
             }
             if (command is null && data is null && _lateData[s].Count > 0) data = _lateData[s].Dequeue();
             if (command is not null) flags |= ConfirmedInput.CommandFlag;
+            // a burst of drops ends once the seat's late queues have run dry
+            if (_dropping[s] && _lateCommands[s].Count == 0 && _lateData[s].Count == 0) _dropping[s] = false;
             inputs[s] = new ConfirmedInput(s, flags, repeatable, input, command, data);
         }
         ConfirmedTick = tick;
         return new ConfirmedTick(tick, inputs);
+    }
+
+    /// <summary>Late orders and hand-overs waiting for the seat, both kinds together.</summary>
+    public int LateCount(int seat) => _lateCommands[seat].Count + _lateData[seat].Count;
+
+    /// <summary>How many late orders and hand-overs were dropped, over all seats, since the stream began.</summary>
+    public long LateDropped { get; private set; }
+
+    private void Late(Queue<byte[]> queue, int seat, byte[] item)
+    {
+        if (queue.Count < MaxLatePerSeat)
+        {
+            queue.Enqueue(item);
+            return;
+        }
+        LateDropped++;
+        if (_dropping[seat]) return;
+        _dropping[seat] = true;
+        Log.Warning($"relay: seat {seat} of room {_room} sends late orders faster than ticks pass; past {MaxLatePerSeat} waiting, the rest are dropped until its queue runs dry");
     }
 }

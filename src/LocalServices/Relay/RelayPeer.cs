@@ -14,4 +14,8 @@ internal sealed class RelayPeer(NetPeer peer, int actor, string appId, string ve
     public bool InStream { get; set; }
     /// <summary>The seat of this peer's first relay record in its room; −1 before it.</summary>
     public int Seat { get; set; } = -1;
+    /// <summary>In a room the game server matched, the one seat this peer's pass allows; −1 in any other room.</summary>
+    public int MatchedSeat { get; set; } = -1;
+    /// <summary>A peer that keeps naming a seat it may not use is logged the first time only.</summary>
+    public bool WrongSeatLogged { get; set; }
 }

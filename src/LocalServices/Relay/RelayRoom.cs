@@ -2,7 +2,7 @@ using System.Collections.Generic;
 
 namespace LocalServices.Relay;
 
-internal sealed class RelayRoom(string appId, string name, string version, bool visible, bool open, int maxPlayers)
+internal sealed class RelayRoom(string appId, string name, string version, bool visible, bool open, int maxPlayers, MatchedRoom? matched)
 {
     public string AppId { get; } = appId;
     public string Name { get; } = name;
@@ -18,6 +18,9 @@ internal sealed class RelayRoom(string appId, string name, string version, bool 
     public List<KeyValuePair<string, byte[]>> Properties { get; } = new();
 
     public LockstepStream? Stream { get; set; }
+
+    /// <summary>The players the game server matched into the room; null for a room opened by name alone.</summary>
+    public MatchedRoom? Matched { get; } = matched;
 
     public int MasterActor => Members.Count > 0 ? Members[0].Actor : 0;
 

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Kit.Logging;
 using LiteNetLib;
 using Relay;
 using Relay.Properties;
@@ -32,12 +33,15 @@ public sealed partial class RelayServer
                 bool visible = r.Bool();
                 bool open = r.Bool();
                 int max = r.Int();
-                Enter(from, name, creating: true, visible, open, max);
+                Enter(from, name, creating: true, visible, open, max, ReadPass(ref r));
                 break;
             }
             case Op.Join:
-                Enter(from, r.Text(), creating: false, true, true, 0);
+            {
+                string name = r.Text();
+                Enter(from, name, creating: false, true, true, 0, ReadPass(ref r));
                 break;
+            }
             case Op.Leave:
                 if (from.Room is null) Refuse(from, Refusal.NotInRoom, "not in a room");
                 else RemoveMember(from, announceToSelf: true);
@@ -103,7 +107,9 @@ public sealed partial class RelayServer
         }
     }
 
-    private void Enter(RelayPeer from, string name, bool creating, bool visible, bool open, int max)
+    private static RoomPass? ReadPass(ref WireReader r) => r.Bool() ? new RoomPass(r.Long(), r.Bytes()) : null;
+
+    private void Enter(RelayPeer from, string name, bool creating, bool visible, bool open, int max, RoomPass? pass)
     {
         if (from.Room is not null)
         {
@@ -115,6 +121,13 @@ public sealed partial class RelayServer
             JoinFailed(from, creating, JoinFailure.BadRequest, name.Length == 0 ? "a room needs a name" : $"max players {max}");
             return;
         }
+        // a room the game server matched players into is theirs alone, whoever creates it; knowing its name is not enough
+        int matchedSeat = -1;
+        if (_matched.TryGetValue(name, out MatchedRoom? matched) && (matchedSeat = matched.SeatOf(pass)) < 0)
+        {
+            JoinFailed(from, creating, JoinFailure.NotMatched, $"room {name} admits only the players matched into it");
+            return;
+        }
         bool created = false;
         if (!_rooms.TryGetValue((from.AppId, name), out RelayRoom? room))
         {
@@ -123,7 +136,7 @@ public sealed partial class RelayServer
                 JoinFailed(from, creating, JoinFailure.RoomMissing, $"no room {name}");
                 return;
             }
-            room = new RelayRoom(from.AppId, name, from.Version, visible, open, max);
+            room = new RelayRoom(from.AppId, name, from.Version, visible, open, max, matched);
             _rooms.Add((from.AppId, name), room);
             created = true;
         }
@@ -145,7 +158,9 @@ public sealed partial class RelayServer
         room.Members.Add(from);
         from.Room = room;
         from.Seat = -1;
+        from.MatchedSeat = matchedSeat;
         from.InStream = false;
+        matched?.Entered = true;
         var joined = new WireWriter(128).Byte((byte)Op.Joined).Bool(created).Text(room.Name).Bool(room.Visible).Bool(room.Open)
             .Int(room.MaxPlayers).Int(room.MasterActor).Int(room.Members.Count);
         foreach (RelayPeer member in room.Members) joined.Int(member.Actor).Text(member.NickName);
@@ -166,10 +181,14 @@ public sealed partial class RelayServer
         peer.Room = null;
         peer.InStream = false;
         peer.Seat = -1;
+        peer.MatchedSeat = -1;
         if (announceToSelf) Send(peer, new WireWriter(1).Byte((byte)Op.Left));
         if (room.Members.Count == 0)
         {
             _rooms.Remove((room.AppId, room.Name));
+            // the match is over with its room: its players' tickets open nothing any more
+            if (room.Matched is { } matched && _matched.TryGetValue(room.Name, out MatchedRoom? held) && ReferenceEquals(held, matched))
+                _matched.Remove(room.Name);
             return;
         }
         // The master is always the earliest member still present, so every member agrees without a vote.
@@ -205,7 +224,7 @@ public sealed partial class RelayServer
             Refuse(from, Refusal.BadRequest, $"stream of {playerCount} seats at {tickRate} ticks a second");
             return;
         }
-        room.Stream ??= new LockstepStream(Now, tickRate, playerCount, _options.AbsentAfterMs / 1000.0);
+        room.Stream ??= new LockstepStream(room.Name, Now, tickRate, playerCount, _options.AbsentAfterMs / 1000.0);
         LockstepStream stream = room.Stream;
         if (stream.TickRate != tickRate || stream.PlayerCount != playerCount)
         {
@@ -252,22 +271,39 @@ public sealed partial class RelayServer
         if (from.Seat >= 0)
         {
             if (seat == from.Seat) return true;
-            Refuse(from, Refusal.WrongSeat, $"bound to seat {from.Seat}, not {seat}");
+            RefuseSeat(from, $"bound to seat {from.Seat}, not {seat}");
             return false;
         }
         // the seat of a checksum is a whole int on the wire, so it can name a seat below 0 too
         if (seat < 0 || seat >= stream.PlayerCount)
         {
-            Refuse(from, Refusal.WrongSeat, $"no seat {seat} in a stream of {stream.PlayerCount}");
+            RefuseSeat(from, $"no seat {seat} in a stream of {stream.PlayerCount}");
+            return false;
+        }
+        // in a matched room every seat has its player or its bot already: a peer binds its own and no other
+        if (from.MatchedSeat >= 0 && seat != from.MatchedSeat)
+        {
+            RefuseSeat(from, $"seat {seat} was matched to another player");
             return false;
         }
         int holder = stream.SeatActor[seat];
         if (holder != 0 && holder != from.Actor && room.Members.Exists(m => m.Actor == holder))
         {
-            Refuse(from, Refusal.WrongSeat, $"seat {seat} belongs to another player");
+            RefuseSeat(from, $"seat {seat} belongs to another player");
             return false;
         }
         return true;
+    }
+
+    /// <summary>Refuses a record for a seat the peer may not use; a peer that keeps at it is logged the first time only.</summary>
+    private void RefuseSeat(RelayPeer from, string message)
+    {
+        if (!from.WrongSeatLogged)
+        {
+            from.WrongSeatLogged = true;
+            Log.Warning($"relay: actor {from.Actor} ({from.NickName}) in room {from.Room?.Name}: {message}; its later records for seats not its own are refused without a word here");
+        }
+        Refuse(from, Refusal.WrongSeat, message);
     }
 
     private static void Bind(RelayPeer from, RelayRoom room, int seat)

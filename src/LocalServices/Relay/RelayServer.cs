@@ -26,11 +26,15 @@ public sealed partial class RelayServer : IDisposable
     private const double FineBeforeDueSeconds = 0.0004;
     private const double FineSliceSeconds = 0.0001;
 
+    // a match that none of its players entered in this long is let go: every client gave it up long ago
+    private static readonly TimeSpan UnenteredMatchLifetime = TimeSpan.FromMinutes(10);
+
     private readonly RelayServerOptions _options;
     private readonly HashSet<string> _appIds;
     private readonly EventBasedNetListener _listener = new();
     private readonly Dictionary<int, RelayPeer> _peers = new();
     private readonly Dictionary<(string AppId, string Name), RelayRoom> _rooms = new();
+    private readonly Dictionary<string, MatchedRoom> _matched = new(StringComparer.Ordinal);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly double _clockRate;
     private readonly ConcurrentQueue<Action> _arrivals = new();
@@ -94,6 +98,51 @@ public sealed partial class RelayServer : IDisposable
             throw new InvalidOperationException($"the relay could not bind 127.0.0.1:{_options.Port}");
         _thread = new Thread(Run) { IsBackground = true, Name = "relay" };
         _thread.Start();
+    }
+
+    /// <summary>
+    /// Holds the players the game server matched into <paramref name="roomName"/>: from now on the room admits them
+    /// alone, each on its ticket, and each binds only its own seat. Safe from any thread; it takes effect ahead of
+    /// anything that arrives after the call.
+    /// </summary>
+    public void Expect(string roomName, IReadOnlyList<MatchedSeat> seats)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(roomName);
+        ArgumentNullException.ThrowIfNull(seats);
+        MatchedSeat[] copy = [.. seats];
+        Post(() =>
+        {
+            ForgetUnentered();
+            _matched[roomName] = new MatchedRoom(copy, _clock.Elapsed);
+        });
+    }
+
+    private void ForgetUnentered()
+    {
+        TimeSpan now = _clock.Elapsed;
+        List<string>? stale = null;
+        foreach (KeyValuePair<string, MatchedRoom> pair in _matched)
+            if (!pair.Value.Entered && now - pair.Value.MatchedAt > UnenteredMatchLifetime) (stale ??= new()).Add(pair.Key);
+        if (stale is null) return;
+        foreach (string name in stale) _matched.Remove(name);
+    }
+
+    /// <summary>
+    /// Late orders and hand-overs waiting for a seat of a room's stream, read on the relay's own thread; −1 when there
+    /// is no such stream or the relay did not answer in time. For tests.
+    /// </summary>
+    internal int LateCount(string appId, string roomName, int seat, TimeSpan patience)
+    {
+        int count = -1;
+        // not disposed here: an answer that comes after the wait gave up still sets it
+        var answered = new ManualResetEventSlim();
+        Post(() =>
+        {
+            if (_rooms.TryGetValue((appId, roomName), out RelayRoom? room) && room.Stream is { } stream && seat >= 0 && seat < stream.PlayerCount)
+                count = stream.LateCount(seat);
+            answered.Set();
+        });
+        return answered.Wait(patience) ? Volatile.Read(ref count) : -1;
     }
 
     private void Post(Action arrival)

@@ -22,8 +22,9 @@ public interface IRoomService
 
     bool Connect(RegionCode region, string gameVersion);
     void Disconnect();
-    bool JoinOrCreateRoom(string name, RoomOptions options);
-    bool JoinRoom(string name);
+    /// <summary>Joins or creates the room; a room the game server matched players into admits them on their pass alone.</summary>
+    bool JoinOrCreateRoom(string name, RoomOptions options, RoomPass? pass = null);
+    bool JoinRoom(string name, RoomPass? pass = null);
     bool LeaveRoom();
 
     bool TryGetRoomProperty<T>(string key, out T value);
@@ -74,8 +75,8 @@ public sealed class RelayRoomService : IRoomService, IDisposable
 
     public bool Connect(RegionCode region, string gameVersion) => _client.Connect(region, gameVersion);
     public void Disconnect() => _client.Disconnect();
-    public bool JoinOrCreateRoom(string name, RoomOptions options) => _client.JoinOrCreateRoom(name, options);
-    public bool JoinRoom(string name) => _client.JoinRoom(name);
+    public bool JoinOrCreateRoom(string name, RoomOptions options, RoomPass? pass = null) => _client.JoinOrCreateRoom(name, options, pass);
+    public bool JoinRoom(string name, RoomPass? pass = null) => _client.JoinRoom(name, pass);
     public bool LeaveRoom() => _client.LeaveRoom();
 
     public bool TryGetRoomProperty<T>(string key, out T value)

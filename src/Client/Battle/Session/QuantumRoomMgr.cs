@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using Client.Core;
 using Client.Lobby;
+using Client.Net;
 using Client.Player;
 using Client.Session;
 using Engine.Core;
@@ -140,6 +141,15 @@ public sealed partial class QuantumRoomMgr
         set => localHumanId = value;
     }
     long? localHumanId;
+
+    /// <summary>
+    /// The key of the game-server connection the match came on, which the relay ticket is made from; the process's
+    /// connection by default. Null or empty: no pass is shown, and only a room nobody was matched into admits.
+    /// </summary>
+    public Func<byte[]?> GameConnectionKey { get; set; } = () => NetManager.GetInstance()?.TcpClient.SessionKey;
+
+    /// <summary>This player's pass into the named room.</summary>
+    RoomPass? Pass(string name) => GameConnectionKey() is { Length: > 0 } key ? RoomPass.For(LocalHumanId, name, key) : null;
 
     /// <summary>The per-seat records of the current request, by seat.</summary>
     public SortedDictionary<int, RuntimePlayer> SeatTable { get; } = new();
@@ -323,7 +333,7 @@ public sealed partial class QuantumRoomMgr
             return false;
         }
         JoinTryCounts.Add(count);
-        Room.JoinOrCreateRoom(RoomName!, RoomOptions!);
+        Room.JoinOrCreateRoom(RoomName!, RoomOptions!, Pass(RoomName!));
         return true;
     }
 
@@ -649,7 +659,7 @@ public sealed partial class QuantumRoomMgr
             return;
         }
         _started = false;
-        Room.JoinRoom(roomName);
+        Room.JoinRoom(roomName, Pass(roomName));
     }
 
     /// <summary>Shuts the running game down.</summary>

@@ -78,6 +78,7 @@ public sealed partial class MatchFamily
             return;
         }
         _pending.Remove(p);
+        TellRelay(p);
         var start = new SCStartShowdown { result = true, gameRoomId = p.RoomId, gameMapId = p.Mode.MapId, photonRegion = -1 };
         start.humanGameTeamInfo.AddRange(ShowdownSeats(p, seats));
         ToParty(p, start, sends);

@@ -5,7 +5,9 @@ using System.Linq;
 using System.Threading;
 using Kit.Logging;
 using LocalServices.GameServer.Database;
+using LocalServices.Relay;
 using Protocol;
+using Relay;
 
 namespace LocalServices.GameServer.Families.Match;
 
@@ -63,6 +65,12 @@ public sealed partial class MatchFamily : IServerFamily
 
     /// <summary>The wait between the steps of a match on its way.</summary>
     public int StepDelayMs { get; set; } = 500;
+
+    /// <summary>
+    /// Told of each match as it starts, before its players hear of it: the room id, and each player's seat and relay
+    /// ticket. The host points it at the relay, so that the room admits those players alone.
+    /// </summary>
+    public Action<string, IReadOnlyList<MatchedSeat>>? RoomMatched { get; set; }
 
     /// <summary>Players who said they will not enter the battle they were matched into, in order.</summary>
     public IReadOnlyList<long> NoEnterBattle
@@ -280,6 +288,7 @@ public sealed partial class MatchFamily : IServerFamily
             return;
         }
         _pending.Remove(p);
+        TellRelay(p);
         if (p.Step == 10)
         {
             var fight = new SCStartTeamFight { result = true, gameRoomId = p.RoomId, gameModeID = p.Team?.GameModeId ?? 0 };
@@ -293,6 +302,22 @@ public sealed partial class MatchFamily : IServerFamily
         if (p.Team is { } team)
             foreach (MatchPlayer m in team.Members) m.Confirmed = false;
         Log.Info("match started room=" + p.RoomId + " humans=" + p.Party.Count.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// Hands the relay the party's seats with a ticket each, keyed by the key of the player's own connection: the
+    /// client makes the same ticket from the key it was given, so the match messages carry nothing new.
+    /// </summary>
+    void TellRelay(PendingMatch p)
+    {
+        if (RoomMatched is not { } tell) return;
+        var seats = new List<MatchedSeat>(p.Party.Count);
+        for (int seat = 0; seat < p.Party.Count; seat++)
+        {
+            MatchPlayer m = p.Party[seat];
+            if (m.Connection is { } c) seats.Add(new MatchedSeat(m.HumanId, seat, RoomPass.TicketFor(m.HumanId, p.RoomId, c.Key)));
+        }
+        tell(p.RoomId, seats);
     }
 
     static void ToParty(PendingMatch p, msg_base message, List<(GameServerConnection, msg_base)> sends)

@@ -1,0 +1,25 @@
+using System;
+using System.Collections.Generic;
+using Relay;
+
+namespace LocalServices.Relay;
+
+/// <summary>The players the game server matched into one room, as the relay holds them until the room is over.</summary>
+internal sealed class MatchedRoom(IReadOnlyList<MatchedSeat> seats, TimeSpan matchedAt)
+{
+    public IReadOnlyList<MatchedSeat> Seats { get; } = seats;
+
+    /// <summary>On the relay's wall clock, so that a match nobody entered can be forgotten.</summary>
+    public TimeSpan MatchedAt { get; } = matchedAt;
+
+    public bool Entered { get; set; }
+
+    /// <summary>The seat the pass was matched to; −1 when it is no matched player's.</summary>
+    public int SeatOf(RoomPass? pass)
+    {
+        if (pass is null) return -1;
+        foreach (MatchedSeat seat in Seats)
+            if (pass.Matches(seat.HumanId, seat.Ticket)) return seat.Seat;
+        return -1;
+    }
+}
