@@ -53,6 +53,7 @@ public sealed class LocalGameServer : IDisposable
             Database.Dispose();
             throw;
         }
+        DescriptorRoom.Prepare();
         // loopback only: this server has no business being reachable from anywhere else
         _listener = new TcpListener(IPAddress.Loopback, _options.Port);
         _listener.Start();
@@ -150,10 +151,13 @@ public sealed class LocalGameServer : IDisposable
     {
         lock (_connections)
         {
-            if (OpenCount() >= _options.MaxConnections)
+            string? full = OpenCount() >= _options.MaxConnections ? $"{_options.MaxConnections} connections are open"
+                : DescriptorRoom.IsCrowded(socket) ? "the process is nearly out of descriptors"
+                : null;
+            if (full is not null)
             {
                 // one line per run of refusals, so a flood of connects cannot flood the log too
-                if (_refused++ == 0) Log.Warning($"game server: {_options.MaxConnections} connections are open; refusing new ones");
+                if (_refused++ == 0) Log.Warning($"game server: {full}; refusing new connections");
                 socket.LingerState = new LingerOption(true, 0);
                 socket.Close();
                 return;
