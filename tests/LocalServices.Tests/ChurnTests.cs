@@ -26,6 +26,7 @@ public sealed class ChurnTests : IDisposable
     static readonly (string, string) SmallYoungGeneration = ("DOTNET_GCgen0size", "0x400000");
 
     const int DescriptorMargin = 8;
+    const int Workers = 8;
     const long RssMargin = 48L << 20;
     const string WholeGet = "GET /news/en.xml HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n";
     const string HalfGet = "GET /news/en.xml HTTP/1.1\r\nHost: 127.0.0.1\r\nX-Half: ";
@@ -122,7 +123,6 @@ public sealed class ChurnTests : IDisposable
     /// <summary>Connects and closes <paramref name="cycles"/> times and sends bad frames on <paramref name="badFrames"/> more connections, from eight threads.</summary>
     static void Storm(int port, int cycles, int badFrames)
     {
-        const int Workers = 8;
         Parallel.For(0, Workers, new ParallelOptions { MaxDegreeOfParallelism = Workers }, worker =>
         {
             for (int k = worker; k < cycles; k += Workers)

@@ -79,8 +79,8 @@ public sealed class ConnectionLifecycleTests
         bool ended = client switch
         {
             Client.Silent => peer.EndsWithinPatience(),
-            Client.PingsWithoutLogin => peer.PingsUntil(until) is false,
-            Client.DripsItsLogin => peer.DripsUntil(Peer.LoginFrame("dripper000001"), until) is false,
+            Client.PingsWithoutLogin => !peer.PingsUntil(until),
+            Client.DripsItsLogin => !peer.DripsUntil(Peer.LoginFrame("dripper000001"), until),
             Client.LogsInThenSilent => peer.LogsIn("silent0000001") && peer.EndsWithinPatience(),
             _ => !(peer.LogsIn("pinger0000001") && peer.PingsUntil(until)),
         };
