@@ -21,7 +21,7 @@ public sealed class LocalGameServer : IDisposable
 {
     private readonly LocalGameServerOptions _options;
     private readonly HashSet<int> _listed;
-    // the open connections; with history kept, every connection ever accepted, in the order they were
+    // the open connections in accept order; with history kept, every connection accepted so far
     private readonly List<GameServerConnection> _connections = new();
     private readonly Dictionary<int, List<Action<Request>>> _handlers = new();
     private readonly List<Action<Request>> _closedHandlers = new();
