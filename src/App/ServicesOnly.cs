@@ -30,6 +30,8 @@ public static class ServicesOnly
         });
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Set(); });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Set(); });
+        // the error stream opens on its first line; opened now, a warning still gets out once descriptors run short
+        _ = Console.Error;
         Console.Out.WriteLine("game-server 127.0.0.1:" + services.GameServer.Port);
         Console.Out.WriteLine("relay 127.0.0.1:" + services.Relay.Port);
         Console.Out.WriteLine("version-service " + services.Versions!.BaseUrl);

@@ -55,9 +55,10 @@ public sealed class StandIns : IDisposable
 
     /// <summary>
     /// Everything a session from the start-up chain to the lobby needs; a taken pinned port throws <see cref="PortInUseException"/>.
-    /// A test may run the relay's clock faster than the wall (<paramref name="relayClockRate"/>) to play a match sooner.
+    /// A test may run the relay's clock faster than the wall (<paramref name="relayClockRate"/>) to play a match sooner,
+    /// and have the game server keep every frame it was sent (<paramref name="keepHistory"/>) to look back at.
     /// </summary>
-    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1, string? packagedFolder = null)
+    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1, string? packagedFolder = null, bool keepHistory = false)
     {
         // the session's families keep what each battle earns with the character
         var families = GameFamilies.Standard();
@@ -67,7 +68,7 @@ public sealed class StandIns : IDisposable
             BasePort = basePort,
             VersionService = versionService,
             StoreFolder = StoreFolder(packagedFolder),
-            GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = families, DeveloperMode = developerMode },
+            GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = families, DeveloperMode = developerMode, KeepHistory = keepHistory },
             RelayClockRate = relayClockRate,
         });
         // a new player creates the character on the login screen, as against the real server

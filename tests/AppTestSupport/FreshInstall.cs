@@ -32,7 +32,7 @@ internal sealed class FreshInstall : IDisposable
         // the install's own world, as a started process has one: the window runs it, and the test's flow sees it
         World = new StateScope("install");
         _entered = World.Enter();
-        StandIns = StandIns.StartSession(0, versionService: true, Path.Combine(dataFolder, "game-server.db"), relayClockRate: relayClockRate);
+        StandIns = StandIns.StartSession(0, versionService: true, Path.Combine(dataFolder, "game-server.db"), relayClockRate: relayClockRate, keepHistory: true);
         ClientSession.Start(new ClientSessionOptions
         {
             Settings = new SettingsStore(new SettingsFile(Path.Combine(dataFolder, "settings.json")), new CredentialFile(Path.Combine(dataFolder, "credentials.json"))),

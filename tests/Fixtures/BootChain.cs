@@ -64,6 +64,8 @@ public sealed class BootChain : IDisposable
             {
                 DatabasePath = Path.Combine(dataFolder ?? _root, "game-server.db"),
                 Families = families is null ? GameFamilies.Standard() : new List<IServerFamily>(families),
+                // the chain's checks read back every frame the client sent, over all its connections
+                KeepHistory = true,
             },
         };
         Services = EmbeddedServices.Start(services is null ? options : services(options));

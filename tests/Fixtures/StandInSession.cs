@@ -66,7 +66,8 @@ public sealed class StandInSession : IDisposable
     {
         List<IServerFamily> families = _standard ? GameFamilies.Standard() : new List<IServerFamily>();
         families.AddRange(_extra);
-        return new LocalGameServer(new LocalGameServerOptions { Port = port, DatabasePath = DatabasePath, Families = families, Script = _script });
+        // the session's checks read back what the client sent on its newest and earlier connections
+        return new LocalGameServer(new LocalGameServerOptions { Port = port, DatabasePath = DatabasePath, Families = families, Script = _script, KeepHistory = true });
     }
 
     /// <summary>Stops the server and starts it again on the same port and database; clients see their link drop.</summary>

@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.IO;
 using System.Threading;
+using LocalServices.GameServer.Database;
 using LocalServices.GameServer.Families;
 using Protocol;
 using TestSupport;
@@ -71,6 +72,8 @@ public sealed class CrashTests : IDisposable
             child.WaitForExit();
         }
         Assert.True(acknowledged >= 40);
+        // the file the killed server left is whole before anything opens it again
+        Assert.Equal("ok", Integrity.Of(Path.Combine(_temp.Folder, "CatArena", PlayerDatabase.FileName)));
 
         Process again = StartChild(out int port2);
         try
@@ -87,6 +90,7 @@ public sealed class CrashTests : IDisposable
             again.Kill();
             again.WaitForExit();
         }
+        Assert.Equal("ok", Integrity.Of(Path.Combine(_temp.Folder, "CatArena", PlayerDatabase.FileName)));
     }
 
     public void Dispose() => _temp.Dispose();

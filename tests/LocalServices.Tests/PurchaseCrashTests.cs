@@ -95,6 +95,8 @@ public sealed class PurchaseCrashTests : IDisposable
             child.WaitForExit();
         }
         Assert.True(acknowledged >= 40);
+        // the file the killed server left is whole before anything opens it again
+        Assert.Equal("ok", Integrity.Of(DbFile));
 
         Process again = StartChild(out int port2);
         try
@@ -114,6 +116,7 @@ public sealed class PurchaseCrashTests : IDisposable
             again.Kill();
             again.WaitForExit();
         }
+        Assert.Equal("ok", Integrity.Of(DbFile));
     }
 
     public void Dispose() => _temp.Dispose();

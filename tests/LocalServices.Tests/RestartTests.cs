@@ -31,6 +31,7 @@ public sealed class RestartTests : IDisposable
             Assert.Equal(Humans.StartDiamond - 10, human.diamond);
             Assert.Equal(Humans.StartGold + 100, human.gold);
         }
+        Assert.Equal("ok", Integrity.Of(_temp.DbPath));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using System.Threading;
 using Kit.Scopes;
 
@@ -63,7 +64,15 @@ public static class Log
     internal static void WriteToConsole(LogLevel level, string message)
     {
         // Warnings and errors go to stderr so a headless run's output stays readable.
-        var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
-        writer.WriteLine($"[{level}] {message}");
+        try
+        {
+            var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
+            writer.WriteLine($"[{level}] {message}");
+        }
+        catch (IOException)
+        {
+            // the first line to a stream opens it, and a process out of descriptors cannot: the line is lost, the
+            // process goes on
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.IO;
@@ -10,8 +11,8 @@ using Protocol;
 namespace LocalServices.GameServer;
 
 /// <summary>
-/// One accepted client: its key and cipher stream, the frames it sent in arrival order, and the writes and faults a
-/// test can make on it.
+/// One accepted client: its key and cipher stream, its reader, and the writes and faults a test can make on it. It
+/// keeps the frames it was sent only on a server that keeps history; otherwise each frame is gone once answered.
 /// </summary>
 public sealed class GameServerConnection : IDisposable
 {
@@ -24,7 +25,11 @@ public sealed class GameServerConnection : IDisposable
     private readonly object _writeLock = new();
     private readonly ManualResetEventSlim _reading = new(true);
     private readonly Thread _reader;
-    private readonly List<(bool FromClient, int MsgId)> _traffic = new();
+    private readonly BlockingCollection<ReceivedMessage>? _received;
+    private readonly List<(bool FromClient, int MsgId)>? _traffic;
+    private readonly long _acceptedAt = Environment.TickCount64;
+    private long _lastHeard = Environment.TickCount64;
+    private bool _heardAny;
     private volatile bool _closed;
 
     internal GameServerConnection(LocalGameServer server, Socket socket, int index, byte[] key)
@@ -35,6 +40,13 @@ public sealed class GameServerConnection : IDisposable
         Index = index;
         Key = key;
         if (key.Length > 0) _cipher = new BodyCipher(key);
+        // a client that stops reading holds a write (and whoever pushes to it) this long at most, then it is dropped
+        _socket.SendTimeout = Milliseconds(server.Options.SendTimeout);
+        if (server.Options.KeepHistory)
+        {
+            _received = new BlockingCollection<ReceivedMessage>();
+            _traffic = new List<(bool FromClient, int MsgId)>();
+        }
         _reader = new Thread(ReadLoop) { IsBackground = true, Name = "game-server-read-" + index };
     }
 
@@ -42,18 +54,19 @@ public sealed class GameServerConnection : IDisposable
 
     public byte[] Key { get; }
 
-    /// <summary>Every client frame in arrival order, listed bodies deciphered.</summary>
-    public BlockingCollection<ReceivedMessage> Received { get; } = new();
+    /// <summary>Every client frame in arrival order, listed bodies deciphered; only on a server that keeps history.</summary>
+    public BlockingCollection<ReceivedMessage> Received => _received ?? throw NoHistory();
 
     /// <summary>
     /// The ids of every frame both ways, in the order this connection read or wrote them: a reply comes after what it
-    /// answers, and the server's own pushes fall where they went out.
+    /// answers, and the server's own pushes fall where they went out. Only on a server that keeps history.
     /// </summary>
     public IReadOnlyList<(bool FromClient, int MsgId)> Traffic
     {
         get
         {
-            lock (_traffic) return _traffic.ToArray();
+            List<(bool FromClient, int MsgId)> traffic = _traffic ?? throw NoHistory();
+            lock (traffic) return traffic.ToArray();
         }
     }
 
@@ -92,8 +105,12 @@ public sealed class GameServerConnection : IDisposable
 
     private void Note(bool fromClient, int msgid)
     {
+        if (_traffic is null) return;
         lock (_traffic) _traffic.Add((fromClient, msgid));
     }
+
+    private static InvalidOperationException NoHistory() =>
+        new("this server keeps no history of its connections: start it with KeepHistory set");
 
     /// <summary>A frame of the given id and body (never enciphered: server bodies travel in clear).</summary>
     public static byte[] Frame(int msgid, byte[] body)
@@ -140,9 +157,13 @@ public sealed class GameServerConnection : IDisposable
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException)
             {
+                // a write that failed or timed out may have left half a frame: nothing after it could be read right
                 PeerClosed = true;
+                _closed = true;
+                _socket.Close();
             }
         }
+        if (_closed) _reading.Set();
     }
 
     /// <summary>An orderly close: the client reads the end of the stream.</summary>
@@ -188,28 +209,45 @@ public sealed class GameServerConnection : IDisposable
                 if (!ReadExactly(header, 4)) break;
                 int length = ReadInt(header, 0);
                 if (length < 8 || length - 4 > MaxFollowing) break;
-                var rest = new byte[length - 4];
-                if (!ReadExactly(rest, rest.Length)) break;
-                // a read already under way when the reading stopped holds its message until reading resumes
-                _reading.Wait();
-                if (_closed) break;
-                int msgid = ReadInt(rest, 0);
-                byte[] body = rest.AsSpan(4).ToArray();
-                bool listed = _cipher is not null && _server.IsListed(msgid);
-                // the stream runs on across listed bodies only, in the order the client sent them
-                if (listed) _cipher!.Apply(body);
-                ReceivedMessage received = Decode(msgid, body, listed);
-                Note(true, msgid);
-                Received.Add(received);
+                // the frame is copied out of a pooled buffer, so a connection holds at most one frame of its own
+                byte[] rest = ArrayPool<byte>.Shared.Rent(length - 4);
+                ReceivedMessage received;
+                try
+                {
+                    if (!ReadExactly(rest, length - 4)) break;
+                    // a read already under way when the reading stopped holds its message until reading resumes
+                    _reading.Wait();
+                    if (_closed) break;
+                    int msgid = ReadInt(rest, 0);
+                    byte[] body = rest.AsSpan(4, length - 8).ToArray();
+                    bool listed = _cipher is not null && _server.IsListed(msgid);
+                    // the stream runs on across listed bodies only, in the order the client sent them
+                    if (listed) _cipher!.Apply(body);
+                    received = Decode(msgid, body, listed);
+                }
+                finally
+                {
+                    ArrayPool<byte>.Shared.Return(rest);
+                }
+                Note(true, received.MsgId);
+                _received?.Add(received);
                 if (received.Error is not null)
                 {
                     // a body that does not decode leaves nothing to trust in the rest of this client's stream
-                    Log.Warning($"game server: connection {Index} sent a body of {msgid} that does not decode ({received.Error}); closing it");
+                    Log.Warning($"game server: connection {Index} sent a body of {received.MsgId} that does not decode ({received.Error}); closing it");
                     CloseFin();
                     break;
                 }
+                _lastHeard = Environment.TickCount64;
+                _heardAny = true;
                 _server.Answer(this, received);
             }
+        }
+        catch (SocketException e) when (e.SocketErrorCode == SocketError.TimedOut)
+        {
+            Log.Info(LoggedIn
+                ? $"game server: connection {Index} sent nothing for {_server.Options.HeartbeatTimeout!.Value.TotalSeconds:0.#} s; closing it"
+                : $"game server: connection {Index} did not log in within {_server.Options.LoginTimeout!.Value.TotalSeconds:0.#} s; closing it");
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException or IOException)
         {
@@ -218,10 +256,33 @@ public sealed class GameServerConnection : IDisposable
         {
             // this thread is the connection's alone: a failure here (a test's script, say) ends the connection, never the process
             Log.Exception($"game server: connection {Index} failed", e);
-            CloseFin();
         }
         PeerClosed = true;
+        // every way out of the loop closes the socket here, once: a peer that went away must not leave it half open
+        lock (_writeLock)
+        {
+            if (!_closed)
+            {
+                _closed = true;
+                _socket.Close();
+            }
+        }
+        _reading.Set();
         _server.Closed(this);
+    }
+
+    /// <summary>
+    /// Logged in once a family named the account or character; on a server that answers no login, once the client
+    /// sent its first frame.
+    /// </summary>
+    private bool LoggedIn => Session.AccountId is not null || Session.HumanId is not null || (_heardAny && !_server.AnswersLogin);
+
+    /// <summary>When the next frame must have arrived: the login deadline before a login, the heartbeat's after it.</summary>
+    private long? Deadline()
+    {
+        LocalGameServerOptions options = _server.Options;
+        if (LoggedIn) return options.HeartbeatTimeout is { } beat ? _lastHeard + (long)beat.TotalMilliseconds : null;
+        return options.LoginTimeout is { } login ? _acceptedAt + (long)login.TotalMilliseconds : null;
     }
 
     private static ReceivedMessage Decode(int msgid, byte[] body, bool listed)
@@ -241,12 +302,26 @@ public sealed class GameServerConnection : IDisposable
         int read = 0;
         while (read < count)
         {
+            // the deadline holds for the whole frame: a client dripping a byte at a time gains nothing by it
+            long? deadline = Deadline();
+            if (deadline is { } due)
+            {
+                long left = due - Environment.TickCount64;
+                if (left <= 0) throw new SocketException((int)SocketError.TimedOut);
+                _socket.ReceiveTimeout = (int)Math.Min(left, int.MaxValue);
+            }
+            else
+            {
+                _socket.ReceiveTimeout = 0;
+            }
             int n = _socket.Receive(buffer, read, count - read, SocketFlags.None);
             if (n == 0) return false;
             read += n;
         }
         return true;
     }
+
+    private static int Milliseconds(TimeSpan span) => (int)Math.Clamp(span.TotalMilliseconds, 1, int.MaxValue);
 
     private static int ReadInt(byte[] b, int o) => b[o] << 24 | b[o + 1] << 16 | b[o + 2] << 8 | b[o + 3];
 

@@ -21,15 +21,17 @@ public sealed class LocalGameServer : IDisposable
 {
     private readonly LocalGameServerOptions _options;
     private readonly HashSet<int> _listed;
+    // the open connections in accept order; with history kept, every connection accepted so far
     private readonly List<GameServerConnection> _connections = new();
-    private readonly SemaphoreSlim _accepted = new(0);
     private readonly Dictionary<int, List<Action<Request>>> _handlers = new();
     private readonly List<Action<Request>> _closedHandlers = new();
     private readonly TcpListener _listener;
     private readonly Thread _acceptor;
     private volatile bool _listening;
     private volatile bool _disposed;
+    private readonly bool _answersLogin;
     private int _index;
+    private int _refused;
 
     public LocalGameServer(LocalGameServerOptions? options = null)
     {
@@ -44,12 +46,14 @@ public sealed class LocalGameServer : IDisposable
                 family.Register(new FamilyBuilder(this, family.Name, _handlers, _closedHandlers, migrations));
             }
             Database.Migrate(migrations);
+            _answersLogin = _handlers.ContainsKey(MsgDef.CSLogin);
         }
         catch
         {
             Database.Dispose();
             throw;
         }
+        DescriptorRoom.Prepare();
         // loopback only: this server has no business being reachable from anywhere else
         _listener = new TcpListener(IPAddress.Loopback, _options.Port);
         _listener.Start();
@@ -69,6 +73,7 @@ public sealed class LocalGameServer : IDisposable
     public T Family<T>() where T : IServerFamily =>
         _options.Families.OfType<T>().FirstOrDefault() ?? throw new InvalidOperationException(typeof(T).Name + " is not registered");
 
+    /// <summary>The open connections in the order they were accepted; every one so far on a server that keeps history.</summary>
     public IReadOnlyList<GameServerConnection> Connections
     {
         get { lock (_connections) return _connections.ToList(); }
@@ -76,18 +81,25 @@ public sealed class LocalGameServer : IDisposable
 
     internal bool IsListed(int msgid) => _listed.Contains(msgid);
 
-    /// <summary>The connection with this index, once accepted; null after <paramref name="timeout"/>.</summary>
+    /// <summary>Whether a family answers logins: without one, a connection's first frame stands for its login.</summary>
+    internal bool AnswersLogin => _answersLogin;
+
+    /// <summary>
+    /// The connection with this index (0 for the first accepted), once accepted and while it is listed; null after
+    /// <paramref name="timeout"/>.
+    /// </summary>
     public GameServerConnection? WaitForConnection(int index, TimeSpan timeout)
     {
         DateTime until = DateTime.UtcNow + timeout;
-        while (true)
+        lock (_connections)
         {
-            lock (_connections)
+            while (true)
             {
-                if (_connections.Count > index) return _connections[index];
+                GameServerConnection? found = _connections.Find(c => c.Index == index);
+                if (found is not null) return found;
+                TimeSpan left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_connections, left)) return null;
             }
-            TimeSpan left = until - DateTime.UtcNow;
-            if (left <= TimeSpan.Zero || !_accepted.Wait(left)) return null;
         }
     }
 
@@ -100,26 +112,84 @@ public sealed class LocalGameServer : IDisposable
 
     private void AcceptLoop()
     {
+        int backOff = 0;
         while (_listening)
         {
             Socket socket;
             try
             {
                 socket = _listener.AcceptSocket();
+                backOff = 0;
+            }
+            catch (SocketException e) when (_listening && !_disposed)
+            {
+                // out of descriptors (or another passing fault): the pending client waits in the backlog while the
+                // loop backs off, and the server goes on with the connections it has
+                backOff = Math.Min(Math.Max(backOff * 2, 10), 1000);
+                if (backOff == 10) Log.Warning($"game server: cannot accept a connection ({e.SocketErrorCode}): refusing new ones for now");
+                Thread.Sleep(backOff);
+                continue;
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
             {
                 return;
             }
-            int index = _index++;
-            byte[] key = _options.KeyDelivery == KeyDelivery.ZeroLength ? Array.Empty<byte>() : _options.KeyFor?.Invoke(index) ?? RandomNumberGenerator.GetBytes(16);
-            var connection = new GameServerConnection(this, socket, index, key);
-            Greet(connection);
-            lock (_connections) _connections.Add(connection);
-            _accepted.Release();
-            connection.Start();
+            try
+            {
+                Admit(socket);
+            }
+            catch (Exception e)
+            {
+                // a connection that could not be set up (no thread to read it, say) is dropped; the server goes on
+                Log.Exception("game server: could not take a connection", e);
+                socket.Dispose();
+            }
         }
     }
+
+    private void Admit(Socket socket)
+    {
+        lock (_connections)
+        {
+            string? full = OpenCount() >= _options.MaxConnections ? $"{_options.MaxConnections} connections are open"
+                : DescriptorRoom.IsCrowded(socket) ? "the process is nearly out of descriptors"
+                : null;
+            if (full is not null)
+            {
+                // one line per run of refusals, so a flood of connects cannot flood the log too
+                if (_refused++ == 0) Log.Warning($"game server: {full}; refusing new connections");
+                socket.LingerState = new LingerOption(true, 0);
+                socket.Close();
+                return;
+            }
+            if (_refused > 0)
+            {
+                Log.Info($"game server: accepting connections again after refusing {_refused}");
+                _refused = 0;
+            }
+        }
+        int index = _index++;
+        byte[] key = _options.KeyDelivery == KeyDelivery.ZeroLength ? Array.Empty<byte>() : _options.KeyFor?.Invoke(index) ?? RandomNumberGenerator.GetBytes(16);
+        var connection = new GameServerConnection(this, socket, index, key);
+        Greet(connection);
+        lock (_connections)
+        {
+            _connections.Add(connection);
+            Monitor.PulseAll(_connections);
+        }
+        try
+        {
+            connection.Start();
+        }
+        catch
+        {
+            lock (_connections) _connections.Remove(connection);
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private int OpenCount() => _options.KeepHistory ? _connections.Count(c => !c.PeerClosed) : _connections.Count;
 
     private void Greet(GameServerConnection connection)
     {
@@ -170,7 +240,17 @@ public sealed class LocalGameServer : IDisposable
 
     internal void Closed(GameServerConnection connection)
     {
-        if (_closedHandlers.Count > 0) Run(connection, null, _closedHandlers);
+        try
+        {
+            if (_closedHandlers.Count > 0) Run(connection, null, _closedHandlers);
+        }
+        finally
+        {
+            if (!_options.KeepHistory)
+            {
+                lock (_connections) _connections.Remove(connection);
+            }
+        }
     }
 
     private void Run(GameServerConnection connection, ReceivedMessage? received, List<Action<Request>> handlers)

@@ -38,4 +38,29 @@ public sealed record LocalGameServerOptions
 
     /// <summary>What each rewarded-video slot grants.</summary>
     public AdRewardSlots AdRewards { get; init; } = new();
+
+    /// <summary>Open connections at most; one more is closed as soon as it is accepted.</summary>
+    public int MaxConnections { get; init; } = 256;
+
+    /// <summary>
+    /// How long a new connection has to log in; null never closes one for it. On a server with no login to answer
+    /// its first frame stands for the login.
+    /// </summary>
+    public TimeSpan? LoginTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// How long a logged-in connection may go without a frame before it is closed (the client's heartbeat comes every
+    /// 3.9 s); null never closes one for it.
+    /// </summary>
+    public TimeSpan? HeartbeatTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long one write may wait on a client that reads nothing before that client is dropped.</summary>
+    public TimeSpan SendTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// For tests that look back at what was said: every connection keeps its frames (<see cref="GameServerConnection.Received"/>)
+    /// and traffic log, and a closed connection stays listed in <see cref="LocalGameServer.Connections"/>. Off, a
+    /// connection keeps nothing it has answered and leaves the list when it closes.
+    /// </summary>
+    public bool KeepHistory { get; init; }
 }

@@ -11,6 +11,9 @@ public sealed class HttpReply
 
     public string ContentType { get; init; } = "application/octet-stream";
 
+    /// <summary>The methods a 405 names as served; null sends no Allow header.</summary>
+    public string? Allow { get; init; }
+
     public static HttpReply Text(string text, string contentType = "text/plain; charset=utf-8") =>
         new() { Body = Encoding.UTF8.GetBytes(text), ContentType = contentType };
 

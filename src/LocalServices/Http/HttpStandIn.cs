@@ -6,25 +6,40 @@ using System.Net.Sockets;
 using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
+using Kit.Logging;
 
 namespace LocalServices.Http;
 
 /// <summary>
 /// A small HTTP/1.1 server on loopback for the stand-in web services: one request (a GET, or a POST with its body) per connection, answered by the
-/// route table, with the deliberate faults of <see cref="Fault"/> applied on the way out.
+/// route table, with the deliberate faults of <see cref="Fault"/> applied on the way out. A client gets a set time for
+/// its request and a set size for its head, and only so many are served at once.
 /// </summary>
 public sealed class HttpStandIn : IDisposable
 {
+    /// <summary>The methods the stand-in's services answer; any other is refused with 405.</summary>
+    public const string Allowed = "GET, POST";
+
+    readonly HttpStandInOptions _options;
     readonly TcpListener _listener;
     readonly CancellationTokenSource _stop = new();
     readonly List<(string Prefix, Func<HttpStandInRequest, HttpReply> Handle)> _routes = new();
     readonly Task _accepting;
     const int MaxBody = 1 << 20;
     int _requests;
+    int _open;
+    int _refused;
 
     public HttpStandIn(int port = 0)
+        : this(new HttpStandInOptions { Port = port })
     {
-        _listener = new TcpListener(IPAddress.Loopback, port);
+    }
+
+    public HttpStandIn(HttpStandInOptions options)
+    {
+        _options = options;
+        DescriptorRoom.Prepare();
+        _listener = new TcpListener(IPAddress.Loopback, options.Port);
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _accepting = Task.Run(AcceptLoop);
@@ -52,22 +67,82 @@ public sealed class HttpStandIn : IDisposable
 
     async Task AcceptLoop()
     {
+        int backOff = 0;
         while (!_stop.IsCancellationRequested)
         {
             TcpClient client;
             try
             {
                 client = await _listener.AcceptTcpClientAsync(_stop.Token).ConfigureAwait(false);
+                backOff = 0;
+            }
+            catch (SocketException e) when (!_stop.IsCancellationRequested)
+            {
+                // out of descriptors (or another passing fault): back off and go on with the clients already served
+                backOff = Math.Min(Math.Max(backOff * 2, 10), 1000);
+                if (backOff == 10) Log.Warning($"http: cannot accept a connection ({e.SocketErrorCode}): refusing new ones for now");
+                try
+                {
+                    await Task.Delay(backOff, _stop.Token).ConfigureAwait(false);
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
+                }
+                continue;
             }
             catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
             {
                 return;
             }
+            string? full = Volatile.Read(ref _open) >= _options.MaxConnections ? $"{_options.MaxConnections} connections are open"
+                : DescriptorRoom.IsCrowded(client.Client) ? "the process is nearly out of descriptors"
+                : null;
+            if (full is not null)
+            {
+                Refuse(client, full);
+                continue;
+            }
+            if (_refused > 0)
+            {
+                Log.Info($"http: accepting connections again after refusing {_refused}");
+                _refused = 0;
+            }
+            Interlocked.Increment(ref _open);
             _ = Task.Run(() => Serve(client));
         }
     }
 
+    void Refuse(TcpClient client, string why)
+    {
+        // one line per run of refusals, so a flood of connects cannot flood the log too
+        if (_refused++ == 0) Log.Warning($"http: {why}; refusing new connections");
+        Interlocked.Increment(ref _requests);
+        using (client)
+        {
+            try
+            {
+                client.Client.Send(Head(new HttpReply { Status = 503 }, HttpFault.None));
+            }
+            catch (SocketException)
+            {
+            }
+        }
+    }
+
     async Task Serve(TcpClient client)
+    {
+        try
+        {
+            await ServeOne(client).ConfigureAwait(false);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _open);
+        }
+    }
+
+    async Task ServeOne(TcpClient client)
     {
         using (client)
         {
@@ -81,9 +156,15 @@ public sealed class HttpStandIn : IDisposable
             try
             {
                 NetworkStream stream = client.GetStream();
-                HttpStandInRequest? request = await ReadRequest(stream).ConfigureAwait(false);
+                (HttpStandInRequest? request, int refusal) = await ReadRequest(stream).ConfigureAwait(false);
+                if (refusal != 0)
+                {
+                    await Write(stream, new HttpReply { Status = refusal }, HttpFault.None).ConfigureAwait(false);
+                    await Drain(client.Client, stream).ConfigureAwait(false);
+                    return;
+                }
                 if (request is null) return;
-                HttpReply reply = fault switch
+                HttpReply reply = request.Method is not ("GET" or "POST") ? new HttpReply { Status = 405, Allow = Allowed } : fault switch
                 {
                     HttpFault.NotFound => HttpReply.NotFound(),
                     HttpFault.ServerError => new HttpReply { Status = 500, Body = Encoding.UTF8.GetBytes("internal error") },
@@ -117,48 +198,101 @@ public sealed class HttpStandIn : IDisposable
 
     async Task Write(NetworkStream stream, HttpReply reply, HttpFault fault)
     {
-        var head = new StringBuilder();
-        head.Append("HTTP/1.1 ").Append(reply.Status).Append(reply.Status switch { 200 => " OK", 404 => " Not Found", 500 => " Internal Server Error", _ => " Status" }).Append("\r\n");
-        head.Append("Content-Type: ").Append(reply.ContentType).Append("\r\n");
-        head.Append("Connection: close\r\n");
-        if (fault != HttpFault.NoContentLength) head.Append("Content-Length: ").Append(reply.Body.Length).Append("\r\n");
-        head.Append("\r\n");
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token).ConfigureAwait(false);
+        await stream.WriteAsync(Head(reply, fault), _stop.Token).ConfigureAwait(false);
         int send = fault is HttpFault.ShortBody or HttpFault.Stall ? reply.Body.Length / 2 : reply.Body.Length;
         await stream.WriteAsync(reply.Body.AsMemory(0, send), _stop.Token).ConfigureAwait(false);
         await stream.FlushAsync(_stop.Token).ConfigureAwait(false);
         if (fault == HttpFault.Stall) await Task.Delay(Timeout.Infinite, _stop.Token).ConfigureAwait(false);
     }
 
-    static async Task<HttpStandInRequest?> ReadRequest(NetworkStream stream)
+    /// <summary>
+    /// Ends a refused request's stream gently: closed with unread bytes still coming, the socket would be reset, and
+    /// the client could lose the answer it has not read yet.
+    /// </summary>
+    async Task Drain(Socket socket, NetworkStream stream)
     {
-        var bytes = new List<byte>();
-        var one = new byte[1];
-        while (bytes.Count < 16384)
+        socket.Shutdown(SocketShutdown.Send);
+        using var due = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
+        due.CancelAfter(TimeSpan.FromSeconds(1));
+        var sink = new byte[4096];
+        int drained = 0;
+        try
         {
-            int n = await stream.ReadAsync(one).ConfigureAwait(false);
-            if (n == 0) return null;
-            bytes.Add(one[0]);
-            int c = bytes.Count;
-            if (c >= 4 && bytes[c - 4] == '\r' && bytes[c - 3] == '\n' && bytes[c - 2] == '\r' && bytes[c - 1] == '\n') break;
-        }
-        string text = Encoding.ASCII.GetString(bytes.ToArray());
-        string[] lines = text.Split("\r\n");
-        string[] first = lines[0].Split(' ');
-        if (first.Length < 2) return null;
-        byte[] body = [];
-        if (ContentLength(lines) is int length and > 0)
-        {
-            body = new byte[length];
-            int read = 0;
-            while (read < length)
+            while (drained < 1 << 16)
             {
-                int n = await stream.ReadAsync(body.AsMemory(read)).ConfigureAwait(false);
-                if (n == 0) return null;
-                read += n;
+                int n = await stream.ReadAsync(sink, due.Token).ConfigureAwait(false);
+                if (n == 0) return;
+                drained += n;
             }
         }
-        return HttpStandInRequest.Parse(first[0], first[1], body);
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    static byte[] Head(HttpReply reply, HttpFault fault)
+    {
+        var head = new StringBuilder();
+        head.Append("HTTP/1.1 ").Append(reply.Status).Append(reply.Status switch
+        {
+            200 => " OK",
+            404 => " Not Found",
+            405 => " Method Not Allowed",
+            408 => " Request Timeout",
+            431 => " Request Header Fields Too Large",
+            500 => " Internal Server Error",
+            503 => " Service Unavailable",
+            _ => " Status",
+        }).Append("\r\n");
+        head.Append("Content-Type: ").Append(reply.ContentType).Append("\r\n");
+        if (reply.Allow is not null) head.Append("Allow: ").Append(reply.Allow).Append("\r\n");
+        head.Append("Connection: close\r\n");
+        if (fault != HttpFault.NoContentLength) head.Append("Content-Length: ").Append(reply.Body.Length).Append("\r\n");
+        head.Append("\r\n");
+        return Encoding.ASCII.GetBytes(head.ToString());
+    }
+
+    /// <summary>The request, or the status it is refused with (408 when it came too slowly, 431 when its head is too long).</summary>
+    async Task<(HttpStandInRequest? Request, int Refusal)> ReadRequest(NetworkStream stream)
+    {
+        // one deadline for the whole request: a client that drips its bytes gains nothing by it
+        using var due = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
+        due.CancelAfter(_options.RequestTimeout);
+        try
+        {
+            var bytes = new List<byte>();
+            var one = new byte[1];
+            while (true)
+            {
+                if (bytes.Count >= _options.MaxHeaderBytes) return (null, 431);
+                int n = await stream.ReadAsync(one, due.Token).ConfigureAwait(false);
+                if (n == 0) return (null, 0);
+                bytes.Add(one[0]);
+                int c = bytes.Count;
+                if (c >= 4 && bytes[c - 4] == '\r' && bytes[c - 3] == '\n' && bytes[c - 2] == '\r' && bytes[c - 1] == '\n') break;
+            }
+            string text = Encoding.ASCII.GetString(bytes.ToArray());
+            string[] lines = text.Split("\r\n");
+            string[] first = lines[0].Split(' ');
+            if (first.Length < 2) return (null, 0);
+            byte[] body = [];
+            if (ContentLength(lines) is int length and > 0)
+            {
+                body = new byte[length];
+                int read = 0;
+                while (read < length)
+                {
+                    int n = await stream.ReadAsync(body.AsMemory(read), due.Token).ConfigureAwait(false);
+                    if (n == 0) return (null, 0);
+                    read += n;
+                }
+            }
+            return (HttpStandInRequest.Parse(first[0], first[1], body), 0);
+        }
+        catch (OperationCanceledException) when (!_stop.IsCancellationRequested)
+        {
+            return (null, 408);
+        }
     }
 
     /// <summary>The announced body length of a POST; none when absent, unreadable or beyond what a form needs.</summary>

@@ -115,7 +115,8 @@ public sealed class VersionService : IDisposable
         string relative = request.Path["files/".Length..];
         if (_options.StoreFolder is null || !IsPlainPath(relative)) return HttpReply.NotFound();
         string path = Path.Combine(_options.StoreFolder, relative);
-        if (!System.IO.File.Exists(path)) return HttpReply.NotFound();
+        // a link inside the store may point anywhere: what is served is where the path really ends up, and only inside
+        if (!System.IO.File.Exists(path) || !InsideStore(path)) return HttpReply.NotFound();
         if (!path.EndsWith(".ini", StringComparison.Ordinal)) return new HttpReply { Body = System.IO.File.ReadAllBytes(path) };
         string list = System.IO.File.ReadAllText(path);
         if (Fault == HttpFault.DotDotEntry) list = list.TrimEnd('\n') + "\n../outside.txt\n";
@@ -151,6 +152,34 @@ public sealed class VersionService : IDisposable
         {
             return null;
         }
+    }
+
+    bool InsideStore(string path)
+    {
+        string? store = RealPath(_options.StoreFolder!, 0);
+        string? file = RealPath(path, 0);
+        return store is not null && file is not null && file.StartsWith(Path.TrimEndingDirectorySeparator(store) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    }
+
+    /// <summary>The absolute path with every link along it followed; null for a loop of links.</summary>
+    static string? RealPath(string path, int depth)
+    {
+        if (depth > 40) return null;
+        string full = Path.GetFullPath(path);
+        string current = Path.GetPathRoot(full)!;
+        foreach (string part in full[current.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string next = Path.Combine(current, part);
+            if (new FileInfo(next).LinkTarget is { } target)
+            {
+                // a relative target is read from the link's own folder, and may hold links of its own
+                string? resolved = RealPath(Path.GetFullPath(target, current), depth + 1);
+                if (resolved is null) return null;
+                next = resolved;
+            }
+            current = next;
+        }
+        return current;
     }
 
     static bool IsPlainPath(string path) =>

@@ -47,7 +47,8 @@ public sealed class NetWorld : IDisposable
 
     public LocalGameServer Server(LocalGameServerOptions? options = null)
     {
-        var server = new LocalGameServer(options);
+        // the transport tests take the frames the server read, one by one, and look up connections that have closed
+        var server = new LocalGameServer((options ?? new LocalGameServerOptions()) with { KeepHistory = true });
         _servers.Add(server);
         return server;
     }

@@ -1,0 +1,19 @@
+using System;
+
+namespace LocalServices.Http;
+
+/// <summary>What the HTTP stand-in listens on and how long and how much it waits for from one client.</summary>
+public sealed record HttpStandInOptions
+{
+    /// <summary>The port to listen on; 0 picks a free one.</summary>
+    public int Port { get; init; }
+
+    /// <summary>How long a client has to send its whole request; one still unfinished then is answered 408 and closed.</summary>
+    public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>The most bytes of request line and headers; a longer head is answered 431.</summary>
+    public int MaxHeaderBytes { get; init; } = 16384;
+
+    /// <summary>Open connections at most; one more is answered 503 and closed.</summary>
+    public int MaxConnections { get; init; } = 64;
+}

@@ -1,0 +1,282 @@
+using System;
+using System.Collections.Concurrent;
+using System.IO;
+using System.Linq;
+using System.Net;
+using System.Net.Sockets;
+using System.Threading;
+using Kit.Logging;
+using LocalServices.GameServer;
+using LocalServices.GameServer.Families;
+using Protocol;
+
+namespace LocalServices.Tests;
+
+/// <summary>How a game-server connection ends: who closes it, when, and what the server keeps of it afterwards.</summary>
+public sealed class ConnectionLifecycleTests
+{
+    static readonly TimeSpan Short = TimeSpan.FromSeconds(1);
+
+    public enum Way
+    {
+        StopsSending,
+        LengthBelowTheHeader,
+        LengthPastTheLimit,
+        BodyThatDoesNotDecode,
+    }
+
+    [Theory]
+    [InlineData(Way.StopsSending)]
+    [InlineData(Way.LengthBelowTheHeader)]
+    [InlineData(Way.LengthPastTheLimit)]
+    [InlineData(Way.BodyThatDoesNotDecode)]
+    public void Every_end_of_the_reader_closes_the_socket_and_takes_the_connection_off_the_list(Way way)
+    {
+        using var server = new LocalGameServer(new LocalGameServerOptions { Families = GameFamilies.Standard() });
+        using var peer = new Peer(server.Port);
+        Assert.True(peer.Pings());
+        switch (way)
+        {
+            case Way.StopsSending:
+                peer.StopSending();
+                break;
+            case Way.LengthBelowTheHeader:
+                peer.SendBytes([0, 0, 0, 5, 1]);
+                break;
+            case Way.LengthPastTheLimit:
+                peer.SendBytes([0, 0x10, 0, 0, 0, 0, 0, 1]);
+                break;
+            case Way.BodyThatDoesNotDecode:
+                peer.SendBytes(GameServerConnection.Frame(MsgDef.CSLogin, [0x0A, 0x7F, 1]));
+                break;
+        }
+        // the server's side is closed: the client reads the end of the stream instead of waiting on a half-open socket
+        Assert.True(peer.EndsWithinPatience());
+        Assert.True(Eventually(() => server.Connections.Count == 0));
+    }
+
+    public enum Client
+    {
+        Silent,
+        PingsWithoutLogin,
+        DripsItsLogin,
+        LogsInThenSilent,
+        LogsInAndPings,
+    }
+
+    [Theory]
+    [InlineData(Client.Silent, true)]
+    [InlineData(Client.PingsWithoutLogin, true)]
+    [InlineData(Client.DripsItsLogin, true)]
+    [InlineData(Client.LogsInThenSilent, true)]
+    [InlineData(Client.LogsInAndPings, false)]
+    public void A_connection_that_misses_its_login_or_its_heartbeat_is_closed(Client client, bool closed)
+    {
+        using var server = new LocalGameServer(new LocalGameServerOptions { Families = GameFamilies.Standard(), LoginTimeout = Short, HeartbeatTimeout = Short });
+        using var peer = new Peer(server.Port);
+        // three times the set time: long enough for either deadline to pass, whatever the client does meanwhile
+        DateTime until = DateTime.UtcNow + 3 * Short;
+        bool ended = client switch
+        {
+            Client.Silent => peer.EndsWithinPatience(),
+            Client.PingsWithoutLogin => !peer.PingsUntil(until),
+            Client.DripsItsLogin => !peer.DripsUntil(Peer.LoginFrame("dripper000001"), until),
+            Client.LogsInThenSilent => peer.LogsIn("silent0000001") && peer.EndsWithinPatience(),
+            _ => !(peer.LogsIn("pinger0000001") && peer.PingsUntil(until)),
+        };
+        Assert.Equal(closed, ended);
+        if (!closed) Assert.True(peer.Pings());
+    }
+
+    [Fact]
+    public void Past_the_cap_a_connection_is_refused_with_a_line_and_a_freed_place_is_taken_again()
+    {
+        var lines = new ConcurrentQueue<string>();
+        Action<LogLevel, string> before = Log.SetSink((_, line) => lines.Enqueue(line));
+        try
+        {
+            using var server = new LocalGameServer(new LocalGameServerOptions { MaxConnections = 2 });
+            var first = new Peer(server.Port);
+            using var second = new Peer(server.Port);
+            // the third is closed before it is keyed
+            Assert.ThrowsAny<Exception>(() => new Peer(server.Port).Dispose());
+            Assert.Contains(lines, l => l.Contains("2 connections are open; refusing new connections", StringComparison.Ordinal));
+            first.Dispose();
+            Assert.True(Eventually(() => server.Connections.Count == 1));
+            using var third = new Peer(server.Port);
+            Assert.True(third.Pings());
+            Assert.True(second.Pings());
+        }
+        finally
+        {
+            Log.SetSink(before);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_closed_connection_is_kept_with_its_frames_only_on_a_server_that_keeps_history(bool history)
+    {
+        using var server = new LocalGameServer(new LocalGameServerOptions { KeepHistory = history });
+        GameServerConnection connection;
+        using (var peer = new Peer(server.Port))
+        {
+            Assert.True(peer.Pings());
+            connection = server.WaitForConnection(0, Peer.Patience)!;
+        }
+        if (history)
+        {
+            Assert.True(Eventually(() => connection.PeerClosed));
+            Assert.Same(connection, Assert.Single(server.Connections));
+            Assert.Equal(MsgDef.CSPing, Assert.Single(connection.Received).MsgId);
+            Assert.Equal(new[] { (true, MsgDef.CSPing), (false, MsgDef.SCPing) }, connection.Traffic);
+        }
+        else
+        {
+            Assert.True(Eventually(() => server.Connections.Count == 0));
+            Assert.Throws<InvalidOperationException>(() => connection.Received);
+        }
+    }
+
+    static bool Eventually(Func<bool> condition)
+    {
+        DateTime until = DateTime.UtcNow + Peer.Patience;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) return false;
+            Thread.Sleep(10);
+        }
+        return true;
+    }
+
+    /// <summary>A bare client that can misbehave byte by byte and tell a closed stream from a quiet one.</summary>
+    sealed class Peer : IDisposable
+    {
+        public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+        readonly Socket _socket;
+
+        public Peer(int port)
+        {
+            _socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, ReceiveTimeout = (int)Patience.TotalMilliseconds };
+            _socket.Connect(new IPEndPoint(IPAddress.Loopback, port));
+            byte[] header = ReadExactly(4) ?? throw new EndOfStreamException("closed before the key frame");
+            _ = ReadExactly(ReadInt(header, 0) - 4) ?? throw new EndOfStreamException("closed in the key frame");
+        }
+
+        public static byte[] LoginFrame(string account) =>
+            GameServerConnection.Frame(MsgDef.CSLogin, new CSLogin { account = account, password = "123456", token = "" }.ToByteArray());
+
+        public void SendBytes(byte[] bytes) => _socket.Send(bytes);
+
+        public void StopSending() => _socket.Shutdown(SocketShutdown.Send);
+
+        /// <summary>A ping answered; false when the server closed the stream instead.</summary>
+        public bool Pings()
+        {
+            if (!TrySend(GameServerConnection.Frame(MsgDef.CSPing, []))) return false;
+            return ReadUntil(MsgDef.SCPing) is not null;
+        }
+
+        /// <summary>Pings every 100 ms until <paramref name="until"/>; false as soon as one goes unanswered for a close.</summary>
+        public bool PingsUntil(DateTime until)
+        {
+            while (DateTime.UtcNow < until)
+            {
+                if (!Pings()) return false;
+                Thread.Sleep(100);
+            }
+            return true;
+        }
+
+        /// <summary>Sends the frame a byte every 150 ms; false once the server closed the stream.</summary>
+        public bool DripsUntil(byte[] frame, DateTime until)
+        {
+            foreach (byte b in frame)
+            {
+                if (DateTime.UtcNow >= until) break;
+                if (!TrySend([b])) return false;
+                Thread.Sleep(150);
+            }
+            return !EndsWithinPatience();
+        }
+
+        public bool LogsIn(string account)
+        {
+            if (!TrySend(LoginFrame(account))) return false;
+            return ReadUntil(MsgDef.SCLoginResult) is not null;
+        }
+
+        /// <summary>True when the server ends the stream (or resets it) before the patience runs out.</summary>
+        public bool EndsWithinPatience()
+        {
+            try
+            {
+                var sink = new byte[4096];
+                while (true)
+                {
+                    if (_socket.Receive(sink) == 0) return true;
+                }
+            }
+            catch (SocketException e) when (e.SocketErrorCode == SocketError.ConnectionReset)
+            {
+                return true;
+            }
+            catch (SocketException e) when (e.SocketErrorCode == SocketError.TimedOut)
+            {
+                return false;
+            }
+        }
+
+        bool TrySend(byte[] bytes)
+        {
+            try
+            {
+                _socket.Send(bytes);
+                return true;
+            }
+            catch (SocketException)
+            {
+                return false;
+            }
+        }
+
+        /// <summary>The next frame of this id; null when the stream ended first.</summary>
+        byte[]? ReadUntil(int msgid)
+        {
+            try
+            {
+                while (true)
+                {
+                    byte[]? header = ReadExactly(8);
+                    if (header is null) return null;
+                    byte[]? body = ReadExactly(ReadInt(header, 0) - 8);
+                    if (body is null) return null;
+                    if (ReadInt(header, 4) == msgid) return body;
+                }
+            }
+            catch (SocketException e) when (e.SocketErrorCode == SocketError.ConnectionReset)
+            {
+                return null;
+            }
+        }
+
+        byte[]? ReadExactly(int count)
+        {
+            var buffer = new byte[count];
+            int read = 0;
+            while (read < count)
+            {
+                int n = _socket.Receive(buffer, read, count - read, SocketFlags.None);
+                if (n == 0) return null;
+                read += n;
+            }
+            return buffer;
+        }
+
+        static int ReadInt(byte[] b, int o) => b[o] << 24 | b[o + 1] << 16 | b[o + 2] << 8 | b[o + 3];
+
+        public void Dispose() => _socket.Dispose();
+    }
+}
