@@ -8,7 +8,7 @@ namespace LocalServices.Tests;
 public sealed class AccountActionsFamilyTests
 {
     [Fact]
-    public void ABoundSocialAccountIsFoundFromAnotherCharacterWithAFreshPasswordThatSignsIn()
+    public void ABoundSocialAccountIsFoundFromAnotherCharacterWithARecoveryCredentialThatSignsInBesideTheOwnPassword()
     {
         using var world = new EconomyWorld();
         (var tom, long tomId, _) = world.Login("Tom");
@@ -27,8 +27,10 @@ public sealed class AccountActionsFamilyTests
         search = (SCSearchSocialAccount)EconomyWorld.Exchange(ann, new CSSearchSocialAccountLogin { socialLevel = 2, socialType = 11, socialAccount = "fb-1" })[0];
         Assert.True(search.hasAccount);
         Assert.Equal((tomId, "Tom", "Tom-account"), (search.character!.id, search.character.name, search.character.account));
-        bool signsIn = world.Server.Database.InTransaction(tx => Accounts.CheckPassword(Accounts.ByName(tx, "Tom-account")!, search.character.password));
-        Assert.True(signsIn);
+        AccountRow tomAccount = world.Server.Database.InTransaction(tx => Accounts.ByName(tx, "Tom-account"))!;
+        Assert.NotEqual("secret", search.character.password);
+        Assert.True(Accounts.Accepts(tomAccount, search.character.password));
+        Assert.True(Accounts.Accepts(tomAccount, "secret"));
     }
 
     [Fact]
