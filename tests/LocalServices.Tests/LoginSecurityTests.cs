@@ -18,6 +18,7 @@ public sealed class LoginSecurityTests : IDisposable
     const string OwnerPassword = "0123456789abcdef0123456789abcdef";
     const string DeviceId = "5f0c7a1e9b2d4c6e8a0f1b3d5e7c9a2b";
     const string SocialId = "gp-9d1c4e7f2a6b8c0d3e5f7a9b1c2d4e6f";
+    const string BoundId = "fb-0a1b2c3d4e5f60718293a4b5c6d7e8f9";
     const int SocialType = 1;
 
     readonly TempDatabase _temp = new();
@@ -121,6 +122,24 @@ public sealed class LoginSecurityTests : IDisposable
         Assert.Equal(1, LogIn(Owner, OwnerPassword).resultCode);
     }
 
+    [Theory]
+    [InlineData("device")]
+    [InlineData("social")]
+    [InlineData("settings")]
+    public void An_id_too_short_to_be_a_secret_finds_nothing_even_when_it_is_the_one_claimed(string how)
+    {
+        using (var client = Connect())
+        {
+            Assert.Equal(1, client.Ask<SCLoginResult>(new CSLogin
+            {
+                account = "claims-cat", password = OwnerPassword, token = "", socialType = SocialType, socialAccount = "gp-1001",
+                extJsonInfo = "{\"platform\":2,\"deviceId\":\"dev-1001\"}",
+            }).resultCode);
+        }
+
+        Assert.Null(Search(how, how == "device" ? "dev-1001" : "gp-1001"));
+    }
+
     [Fact]
     public void Device_and_social_ids_stored_in_clear_before_are_hashed_and_still_find_their_accounts()
     {
@@ -142,7 +161,7 @@ public sealed class LoginSecurityTests : IDisposable
                 UPDATE accounts SET device_id = '{DeviceId}', social_account = '{SocialId}' WHERE user_name = '{Owner}';
                 DROP TABLE social_bindings;
                 CREATE TABLE social_bindings (human_id INTEGER NOT NULL REFERENCES humans (id), social_type INTEGER NOT NULL, social_account TEXT NOT NULL, PRIMARY KEY (social_type, social_account));
-                INSERT INTO social_bindings (human_id, social_type, social_account) VALUES ({human}, 11, 'fb-bound-secret');
+                INSERT INTO social_bindings (human_id, social_type, social_account) VALUES ({human}, 11, '{BoundId}');
                 UPDATE schema_version SET version = 2 WHERE family = 'accounts';
                 UPDATE schema_version SET version = 1 WHERE family = 'account-actions';
                 """));
@@ -155,7 +174,7 @@ public sealed class LoginSecurityTests : IDisposable
         Assert.Equal(0, clear);
         Assert.Equal(Owner, Search("device", DeviceId)?.Account);
         Assert.Equal(Owner, Search("social", SocialId)?.Account);
-        Assert.Equal(human, _server.Database.InTransaction(tx => AccountActionsFamily.BoundHuman(tx, 11, "fb-bound-secret")));
+        Assert.Equal(human, _server.Database.InTransaction(tx => AccountActionsFamily.BoundHuman(tx, 11, BoundId)));
         Assert.Equal(1, LogIn(Owner, OwnerPassword).resultCode);
     }
 

@@ -80,7 +80,8 @@ public sealed class AccountActionsFamily : IServerFamily
             return;
         }
         DbTx tx = request.Tx;
-        if (BoundHuman(tx, ask.socialType, account) is not long human || Humans.ById(tx, human) is not { } row || Accounts.ById(tx, row.AccountId) is not { } owner)
+        // an id too short to be a secret leads nowhere: it may still be bound, but it opens no character
+        if (!Accounts.IsSecret(account) || BoundHuman(tx, ask.socialType, account) is not long human || Humans.ById(tx, human) is not { } row || Accounts.ById(tx, row.AccountId) is not { } owner)
         {
             request.Reply(new SCSearchSocialAccount { result = true, hasAccount = false, serverId = ServerId });
             return;

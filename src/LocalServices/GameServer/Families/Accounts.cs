@@ -70,16 +70,27 @@ public static class Accounts
     public static AccountRow? ById(DbTx tx, long id) =>
         tx.QueryOne($"SELECT {Columns} FROM accounts WHERE id = $id", Read, ("$id", id));
 
-    /// <summary>The account that last logged in from the device with exactly this id, if any.</summary>
+    /// <summary>
+    /// The shortest text a search takes as a secret: 128 bits in hex, as the client makes its device id and the
+    /// sign-in service its passports. A shorter id is a name someone claimed, not a secret, and finds nothing.
+    /// </summary>
+    public const int MinSecretLength = 32;
+
+    /// <summary>Whether a search may look <paramref name="id"/> up at all.</summary>
+    public static bool IsSecret(string? id) => id is { Length: >= MinSecretLength };
+
+    /// <summary>The account that last logged in from the device with exactly this id, if any (none for an id too short to be a secret).</summary>
     public static AccountRow? LastOnDevice(DbTx tx, string deviceId)
     {
+        if (!IsSecret(deviceId)) return null;
         byte[] hash = SecretHash(deviceId);
         return Matching(tx.QueryOne($"SELECT {Columns}, device_hash FROM accounts WHERE device_hash = $d ORDER BY id DESC LIMIT 1", ReadWithKey, ("$d", hash)), hash);
     }
 
-    /// <summary>The first account created with exactly this social id, if any.</summary>
+    /// <summary>The first account created with exactly this social id, if any (none for an id too short to be a secret).</summary>
     public static AccountRow? BySocial(DbTx tx, int socialType, string socialAccount)
     {
+        if (!IsSecret(socialAccount)) return null;
         byte[] hash = SecretHash(socialAccount);
         return Matching(tx.QueryOne($"SELECT {Columns}, social_hash FROM accounts WHERE social_type = $t AND social_hash = $s ORDER BY id LIMIT 1", ReadWithKey, ("$t", socialType), ("$s", hash)), hash);
     }
