@@ -63,6 +63,11 @@ public sealed partial class AccountFamily
         {
             return request => request.Reply(new SCLoginResult { resultCode = -1, errorCode = SCLoginResult.ErrorCode.ACCOUNT_NULL });
         }
+        if (!Throttle.Admit(name, connection.Session))
+        {
+            // the protocol has no code of its own for "try again later": a refusal reads as a failed check
+            return static request => request.Reply(CheckFailed());
+        }
         AccountRow? found = _database!.InTransaction(tx => Accounts.ByName(tx, name));
         if (found is null)
         {
@@ -82,13 +87,8 @@ public sealed partial class AccountFamily
                 LoggedIn(request, id, message);
             };
         }
-        if (!Throttle.Admit(found.Id, connection.Session))
-        {
-            // the protocol has no code of its own for "try again later": a refusal reads as a failed check
-            return request => request.Reply(CheckFailed());
-        }
         bool accepted = Accounts.Accepts(found, password);
-        TimeSpan wait = Throttle.Checked(found.Id, connection.Session, accepted);
+        TimeSpan wait = Throttle.Checked(name, connection.Session, accepted);
         if (!accepted)
         {
             // a wrong password and an unknown one look alike from outside: the code only says the check failed

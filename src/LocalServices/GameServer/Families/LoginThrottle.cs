@@ -25,7 +25,7 @@ public sealed class LoginThrottle
     public static readonly TimeSpan Lockout = TimeSpan.FromMinutes(15);
 
     private readonly object _lock = new();
-    private readonly Dictionary<long, Attempts> _accounts = new();
+    private readonly Dictionary<string, Attempts> _accounts = new(StringComparer.Ordinal);
     // a timer nothing refers to may be collected before it fires
     private readonly HashSet<ITimer> _pending = new();
 
@@ -43,26 +43,28 @@ public sealed class LoginThrottle
     }
 
     /// <summary>
-    /// Whether an attempt on <paramref name="account"/> from this connection may be checked now. A refused attempt is
-    /// not checked at all, so a flood costs no key derivations.
+    /// Whether an attempt on the account of this user name from this connection may be checked now. A refused attempt
+    /// is not checked at all, nor even looked up, so a flood costs no key derivations and no database reads.
     /// </summary>
-    public bool Admit(long account, ClientSession session)
+    public bool Admit(string account, ClientSession session)
     {
         lock (_lock)
         {
             DateTimeOffset now = Time.GetUtcNow();
-            Attempts byAccount = Of(account), byConnection = session.Get<Attempts>();
-            Expire(byAccount, now);
+            // only a checked failure makes an account's entry, so names that were never accounts take no memory
+            _accounts.TryGetValue(account, out Attempts? byAccount);
+            Attempts byConnection = session.Get<Attempts>();
+            if (byAccount is not null) Expire(byAccount, now);
             Expire(byConnection, now);
-            if (!Waiting(byAccount, now) && !Waiting(byConnection, now)) return true;
-            Fail(byAccount, now);
+            if (!(byAccount is not null && Waiting(byAccount, now)) && !Waiting(byConnection, now)) return true;
+            if (byAccount is not null) Fail(byAccount, now);
             Fail(byConnection, now);
             return false;
         }
     }
 
     /// <summary>Notes a checked attempt; for a failed one, how long its answer waits.</summary>
-    public TimeSpan Checked(long account, ClientSession session, bool accepted)
+    public TimeSpan Checked(string account, ClientSession session, bool accepted)
     {
         lock (_lock)
         {
@@ -100,7 +102,7 @@ public sealed class LoginThrottle
         }
     }
 
-    private Attempts Of(long account)
+    private Attempts Of(string account)
     {
         if (!_accounts.TryGetValue(account, out Attempts? attempts)) _accounts[account] = attempts = new Attempts();
         return attempts;
