@@ -72,8 +72,11 @@ public sealed partial class UserManager
         return new string(letters) + VLUtils.NowMilliseconds().ToString("x8", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Six digits from the cryptographic generator, leading zeros kept: the password is the account's only key.</summary>
-    internal static string NewVisitorPassword() => RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// 128 random bits as 32 hex digits: the password is the account's only key and nobody types it, so it is as long
+    /// as a secret that cannot be guessed (a pair saved with an older, shorter password keeps working as it is).
+    /// </summary>
+    internal static string NewVisitorPassword() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
 
     /// <summary>Reconnects to ask the server for this device's account.</summary>
     public void TakeBackUser()

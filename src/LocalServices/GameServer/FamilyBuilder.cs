@@ -9,11 +9,11 @@ namespace LocalServices.GameServer;
 public sealed class FamilyBuilder
 {
     private readonly string _name;
-    private readonly Dictionary<int, List<Action<Request>>> _handlers;
+    private readonly Dictionary<int, List<Func<GameServerConnection, ReceivedMessage, Action<Request>>>> _handlers;
     private readonly List<Action<Request>> _closed;
     private readonly List<Migration> _migrations;
 
-    internal FamilyBuilder(LocalGameServer server, string name, Dictionary<int, List<Action<Request>>> handlers, List<Action<Request>> closed, List<Migration> migrations)
+    internal FamilyBuilder(LocalGameServer server, string name, Dictionary<int, List<Func<GameServerConnection, ReceivedMessage, Action<Request>>>> handlers, List<Action<Request>> closed, List<Migration> migrations)
     {
         Server = server;
         _name = name;
@@ -41,9 +41,19 @@ public sealed class FamilyBuilder
     }
 
     /// <summary>Answers every client message with this id, decoded or not.</summary>
-    public void Handle(int msgid, Action<Request> handler)
+    public void Handle(int msgid, Action<Request> handler) => Add(msgid, (_, _) => handler);
+
+    /// <summary>
+    /// Answers every client message of type <typeparamref name="T"/> in two steps: <paramref name="prepare"/> runs first,
+    /// on the connection's own thread and outside the database lock, for slow work that needs no transaction (a
+    /// password's key derivation); what it returns runs inside the request's one transaction, as a plain handler does.
+    /// </summary>
+    public void HandlePrepared<T>(Func<GameServerConnection, T, Action<Request>> prepare) where T : msg_base, new() =>
+        Add(new T()._msgid(), (connection, received) => received.Message is T message ? prepare(connection, message) : static _ => { });
+
+    private void Add(int msgid, Func<GameServerConnection, ReceivedMessage, Action<Request>> handler)
     {
-        if (!_handlers.TryGetValue(msgid, out List<Action<Request>>? list)) _handlers[msgid] = list = new List<Action<Request>>();
+        if (!_handlers.TryGetValue(msgid, out var list)) _handlers[msgid] = list = new List<Func<GameServerConnection, ReceivedMessage, Action<Request>>>();
         list.Add(handler);
     }
 

@@ -23,7 +23,7 @@ public sealed class LocalGameServer : IDisposable
     private readonly HashSet<int> _listed;
     // the open connections in accept order; with history kept, every connection accepted so far
     private readonly List<GameServerConnection> _connections = new();
-    private readonly Dictionary<int, List<Action<Request>>> _handlers = new();
+    private readonly Dictionary<int, List<Func<GameServerConnection, ReceivedMessage, Action<Request>>>> _handlers = new();
     private readonly List<Action<Request>> _closedHandlers = new();
     private readonly TcpListener _listener;
     private readonly Thread _acceptor;
@@ -232,7 +232,7 @@ public sealed class LocalGameServer : IDisposable
                 connection.Send(new SCServerTime { serverTime = _options.ClockMs() });
                 break;
         }
-        if (_handlers.TryGetValue(received.MsgId, out List<Action<Request>>? handlers)) Run(connection, received, handlers);
+        if (_handlers.TryGetValue(received.MsgId, out var handlers)) Run(connection, received, handlers);
         IEnumerable<msg_base>? replies = _options.Script?.Invoke(connection, received);
         if (replies is null) return;
         foreach (msg_base reply in replies) connection.Send(reply);
@@ -251,6 +251,26 @@ public sealed class LocalGameServer : IDisposable
                 lock (_connections) _connections.Remove(connection);
             }
         }
+    }
+
+    private void Run(GameServerConnection connection, ReceivedMessage received, List<Func<GameServerConnection, ReceivedMessage, Action<Request>>> handlers)
+    {
+        List<Action<Request>> steps;
+        try
+        {
+            // a handler's slow part runs here, before the lock, so it never holds up another client's transaction
+            steps = handlers.ConvertAll(prepare => prepare(connection, received));
+        }
+        catch (ObjectDisposedException) when (_disposed)
+        {
+            return;
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"game server: connection {connection.Index}: {received.MsgId.ToString(System.Globalization.CultureInfo.InvariantCulture)} failed", e);
+            return;
+        }
+        Run(connection, received, steps);
     }
 
     private void Run(GameServerConnection connection, ReceivedMessage? received, List<Action<Request>> handlers)

@@ -78,47 +78,61 @@ public sealed class SignInService
         int type = Int(request, "requestType");
         return type switch
         {
-            RequestRegister => _database.InTransaction(tx => Register(tx, request)),
-            RequestLogin => _database.InTransaction(tx => Login(tx, request)),
+            RequestRegister => Register(request),
+            RequestLogin => Login(request),
             RequestCreateCharacter => _database.InTransaction(tx => CreateCharacter(tx, request)),
             _ => Failed("unknown request type"),
         };
     }
 
-    JsonObject Register(DbTx tx, JsonObject request)
+    // the password's key derivation runs outside the database lock, before the transaction or after the read, so a
+    // sign-in never holds up the game server's requests
+
+    JsonObject Register(JsonObject request)
     {
         string serverSn = Str(request, "serverSn") ?? string.Empty;
         if (Str(request, "userSnsId") is { } snsId)
         {
             int snsType = Int(request, "userSnsType");
             if (!Plain(snsId)) return Failed("invalid social account");
-            if (SignInAccounts.BySocial(tx, snsType, snsId) is not null) return Failed("social account already registered");
-            SignInRow social = SignInAccounts.CreateSocial(tx, snsType, snsId, serverSn, ClockMs());
-            Log.Info("sign-in service: social account registered");
-            return Success(social);
+            return _database.InTransaction(tx =>
+            {
+                if (SignInAccounts.BySocial(tx, snsType, snsId) is not null) return Failed("social account already registered");
+                SignInRow social = SignInAccounts.CreateSocial(tx, snsType, snsId, serverSn, ClockMs());
+                Log.Info("sign-in service: social account registered");
+                return Success(social);
+            });
         }
         string? name = Str(request, "username");
         string? password = Str(request, "password");
         if (name is null || password is null || !Plain(name) || password.Length == 0 || password.Length > MaxText) return Failed("invalid user name or password");
-        if (SignInAccounts.ByName(tx, name) is not null) return Failed("user name already taken");
-        SignInRow row = SignInAccounts.CreateNamed(tx, name, password, serverSn, ClockMs());
-        Log.Info("sign-in service: account registered");
-        return Success(row);
+        if (_database.InTransaction(tx => SignInAccounts.ByName(tx, name)) is not null) return Failed("user name already taken");
+        (byte[] Salt, byte[] Hash) hashed = PasswordHash.Create(password);
+        return _database.InTransaction(tx =>
+        {
+            if (SignInAccounts.ByName(tx, name) is not null) return Failed("user name already taken");
+            SignInRow row = SignInAccounts.CreateNamed(tx, name, hashed, serverSn, ClockMs());
+            Log.Info("sign-in service: account registered");
+            return Success(row);
+        });
     }
 
-    JsonObject Login(DbTx tx, JsonObject request)
+    JsonObject Login(JsonObject request)
     {
         if (Str(request, "userSnsId") is { } snsId)
         {
             // the provider has vouched for the account already: its first sign-in registers it
             int snsType = Int(request, "userSnsType");
-            if (SignInAccounts.BySocial(tx, snsType, snsId) is { } social) return Success(social);
-            if (!Plain(snsId)) return Failed("invalid social account");
-            return Success(SignInAccounts.CreateSocial(tx, snsType, snsId, Str(request, "serverSn") ?? string.Empty, ClockMs()));
+            return _database.InTransaction(tx =>
+            {
+                if (SignInAccounts.BySocial(tx, snsType, snsId) is { } social) return Success(social);
+                if (!Plain(snsId)) return Failed("invalid social account");
+                return Success(SignInAccounts.CreateSocial(tx, snsType, snsId, Str(request, "serverSn") ?? string.Empty, ClockMs()));
+            });
         }
         string? name = Str(request, "username");
         string? password = Str(request, "password");
-        SignInRow? row = name is null ? null : SignInAccounts.ByName(tx, name);
+        SignInRow? row = name is null ? null : _database.InTransaction(tx => SignInAccounts.ByName(tx, name));
         // an unknown name and a wrong password look alike from outside
         return row is null || password is null || !SignInAccounts.CheckPassword(row, password) ? Failed("wrong user name or password") : Success(row);
     }

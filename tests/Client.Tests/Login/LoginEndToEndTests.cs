@@ -30,7 +30,7 @@ public sealed class LoginEndToEndTests
         session.LogIn();
         UserManager store = UserManager.instance!;
         Assert.Matches(new Regex("^[a-y]{6}[0-9a-f]{8,}$"), store.userName);
-        Assert.Matches(new Regex("^[0-9]{6}$"), store.password);
+        Assert.Matches(new Regex("^[0-9a-f]{32}$"), store.password);
         Assert.Equal(new[] { true }, accountNull);
         Assert.Equal(new[] { (store.userName, store.password) }, userInfo);
         int[] loginIds = { MsgDef.CSLogin, MsgDef.CSQueryCharacters, MsgDef.CSCharacterLogin, MsgDef.CSGroupVersion, MsgDef.CSStageEnter };

@@ -15,11 +15,14 @@ namespace Client.Tests.LoginScreen;
 public sealed class LoginScreenSocialTests : IDisposable
 {
     /// <summary>A game service whose sign-in answers at once, or only when the test says so.</summary>
+    /// <summary>The provider's id of the signed-in player: long and random, as the server's searches require.</summary>
+    const string PlayerId = "gp-3b8e1f0c6a2d4e9b7c5a1f3e8d0b2c4a";
+
     sealed class FakeGameService : IGameServiceClient
     {
         public bool Answer = true;
         public bool Defer;
-        public string UserId = "gp-1001";
+        public string UserId = PlayerId;
         public Action<bool>? Pending;
 
         public bool DebugLogEnabled { get; set; }
@@ -156,11 +159,11 @@ public sealed class LoginScreenSocialTests : IDisposable
         UISocialAccountLogin panel = OpenSocial();
         _w.World.Host.Click(panel.googleplayObj!);
         _w.PumpUntil(() => RegistPanel.Instance() is not null, "the registration panel");
-        Assert.Equal(new[] { (VLSocialAccountType.GooglePlay, "gp-1001") }, registered);
+        Assert.Equal(new[] { (VLSocialAccountType.GooglePlay, PlayerId) }, registered);
         string key = _w.Session.ServerData.key;
         string account = Settings.GetString(UserManager.userNamePrefix + key);
         CSLogin login = Assert.IsType<CSLogin>(System.Linq.Enumerable.Last(_w.Session.ServerConnection!.Received.ToArray(), m => m.MsgId == MsgDef.CSLogin).Message);
-        Assert.Equal((1, "gp-1001", account), (login.socialType, login.socialAccount, login.account));
+        Assert.Equal((1, PlayerId, account), (login.socialType, login.socialAccount, login.account));
         _w.World.Host.Click(RegistPanel.Instance()!.createButton!.GameObject);
         _w.PumpUntil(() => _w.InIntro, "the lobby scene");
 

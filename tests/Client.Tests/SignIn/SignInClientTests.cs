@@ -6,6 +6,7 @@ using Client.Boot.Login;
 using Kit.Logging;
 using LocalServices.Http;
 using Protocol.SignIn;
+using TestSupport;
 
 namespace Client.Tests.SignIn;
 

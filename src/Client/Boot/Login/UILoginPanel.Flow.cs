@@ -2,7 +2,6 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Globalization;
-using System.Security.Cryptography;
 using Client.Battle.Session;
 using Client.Boot.Login.Social;
 using Client.Core;
@@ -377,7 +376,7 @@ public sealed partial class UILoginPanel
         Settings.DeleteAll();
         var store = UserManager.GetInstance();
         store.userName = VLUtils.NowMilliseconds().ToString("x8", CultureInfo.InvariantCulture);
-        store.password = RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6", CultureInfo.InvariantCulture);
+        store.password = UserManager.NewVisitorPassword();
     }
 
     public void OnOpenUrlClicked(string url) => URLAssistant.OpenUrl(url);

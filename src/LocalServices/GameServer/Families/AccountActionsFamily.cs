@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Security.Cryptography;
 using LocalServices.GameServer.Database;
 using Protocol;
 
@@ -33,19 +32,41 @@ public sealed class AccountActionsFamily : IServerFamily
             ALTER TABLE humans ADD COLUMN season_exp INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE humans ADD COLUMN season_lv INTEGER NOT NULL DEFAULT 0;
             """);
+        // a social id leads to a character for whoever holds it, so it is kept as a hash like the accounts' own
+        family.Migration(2, "hashed cross social bindings", HashBindings);
         family.Handle<CSSearchSocialAccountLogin>(OnSearch);
         family.Handle<CSBindCrossSocialAccount>(OnBind);
         family.Handle<CSDelRole>(OnDelRole);
     }
 
-    /// <summary>The character a social account leads to: a cross binding first, then an account created with it.</summary>
+    static void HashBindings(DbTx tx)
+    {
+        List<(long Human, int Type, string Account)> rows = tx.Query("SELECT human_id, social_type, social_account FROM social_bindings",
+            r => (r.GetInt64(0), r.GetInt32(1), r.GetString(2)));
+        tx.Execute("""
+            CREATE TABLE social_bindings_hashed (
+                human_id INTEGER NOT NULL REFERENCES humans (id),
+                social_type INTEGER NOT NULL,
+                social_hash BLOB NOT NULL,
+                PRIMARY KEY (social_type, social_hash)
+            )
+            """);
+        foreach ((long human, int type, string account) in rows)
+        {
+            tx.Execute("INSERT INTO social_bindings_hashed (human_id, social_type, social_hash) VALUES ($h, $t, $s)",
+                ("$h", human), ("$t", type), ("$s", Accounts.SecretHash(account)));
+        }
+        tx.Execute("DROP TABLE social_bindings; ALTER TABLE social_bindings_hashed RENAME TO social_bindings");
+    }
+
+    /// <summary>The character exactly this social id leads to: a cross binding first, then an account created with it.</summary>
     public static long? BoundHuman(DbTx tx, int socialType, string socialAccount)
     {
-        List<long> bound = tx.Query("SELECT human_id FROM social_bindings WHERE social_type = $t AND social_account = $a",
-            r => r.GetInt64(0), ("$t", socialType), ("$a", socialAccount));
+        List<long> bound = tx.Query("SELECT human_id FROM social_bindings WHERE social_type = $t AND social_hash = $s",
+            r => r.GetInt64(0), ("$t", socialType), ("$s", Accounts.SecretHash(socialAccount)));
         if (bound.Count > 0) return bound[0];
-        List<long> created = tx.Query("SELECT h.id FROM humans h JOIN accounts a ON a.id = h.account_id WHERE a.social_type = $t AND a.social_account = $a ORDER BY h.id LIMIT 1",
-            r => r.GetInt64(0), ("$t", socialType), ("$a", socialAccount));
+        if (Accounts.BySocial(tx, socialType, socialAccount) is not { } account) return null;
+        List<long> created = tx.Query("SELECT id FROM humans WHERE account_id = $a ORDER BY id LIMIT 1", r => r.GetInt64(0), ("$a", account.Id));
         return created.Count > 0 ? created[0] : null;
     }
 
@@ -59,14 +80,14 @@ public sealed class AccountActionsFamily : IServerFamily
             return;
         }
         DbTx tx = request.Tx;
-        if (BoundHuman(tx, ask.socialType, account) is not long human || Humans.ById(tx, human) is not { } row || Accounts.ById(tx, row.AccountId) is not { } owner)
+        // an id too short to be a secret leads nowhere: it may still be bound, but it opens no character
+        if (!Accounts.IsSecret(account) || BoundHuman(tx, ask.socialType, account) is not long human || Humans.ById(tx, human) is not { } row || Accounts.ById(tx, row.AccountId) is not { } owner)
         {
             request.Reply(new SCSearchSocialAccount { result = true, hasAccount = false, serverId = ServerId });
             return;
         }
-        // the stored password is only a hash: the switching device gets a fresh one, which replaces it
-        string password = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
-        Accounts.SetPassword(tx, owner.Id, password);
+        // the switching device gets a recovery credential; the account's own password stays as it is
+        string password = Accounts.IssueRecovery(tx, owner.Id);
         request.Reply(new SCSearchSocialAccount
         {
             result = true,
@@ -86,8 +107,8 @@ public sealed class AccountActionsFamily : IServerFamily
             request.Reply(new SCBindCrossSocialAccount { result = false });
             return;
         }
-        tx.Execute("INSERT INTO social_bindings (human_id, social_type, social_account) VALUES ($h, $t, $a)",
-            ("$h", human), ("$t", bind.crossSocialType), ("$a", account));
+        tx.Execute("INSERT INTO social_bindings (human_id, social_type, social_hash) VALUES ($h, $t, $s)",
+            ("$h", human), ("$t", bind.crossSocialType), ("$s", Accounts.SecretHash(account)));
         request.Reply(new SCBindCrossSocialAccount { result = true });
         request.Reply(new SCHumanInfoChange { human = new DHuman { id = human, crossSocialType = bind.crossSocialType } });
     }

@@ -12,6 +12,7 @@ public sealed partial class AccountFamily
     public const int MaxUserName = 64;
 
     private int _answerZero;
+    private Database.PlayerDatabase? _database;
 
     /// <summary>While set, logins are refused with the maintenance code and reconnects with theirs.</summary>
     public bool Maintenance { get; set; }
@@ -33,7 +34,8 @@ public sealed partial class AccountFamily
 
     partial void RegisterHandlers(FamilyBuilder family)
     {
-        family.Handle<CSLogin>(OnLogin);
+        _database = family.Database;
+        family.HandlePrepared<CSLogin>(PrepareLogin);
         family.Handle<CSQueryCharacters>(OnQueryCharacters);
         family.Handle<CSCharacterCreate>(OnCharacterCreate);
         family.Handle<CSCharacterLogin>(OnCharacterLogin);
@@ -43,44 +45,62 @@ public sealed partial class AccountFamily
         family.Handle<CSStageEnter>(OnStageEnter);
     }
 
-    private void OnLogin(Request request, CSLogin message)
+    /// <summary>Failed logins, per account and per connection: their answers slow down, then stop for a while.</summary>
+    public LoginThrottle Throttle { get; } = new();
+
+    /// <summary>
+    /// The login's key derivation (checking the password, or hashing a new account's) runs here, outside the database
+    /// lock, against the row as a short read found it; the returned step does the rest in the request's transaction.
+    /// </summary>
+    private Action<Request> PrepareLogin(GameServerConnection connection, CSLogin message)
     {
-        if (Maintenance)
-        {
-            request.Reply(new SCLoginResult { resultCode = -1, errorCode = SCLoginResult.ErrorCode.SERVER_MAINTENANCE });
-            return;
-        }
-        if (System.Threading.Interlocked.Decrement(ref _answerZero) >= 0)
-        {
-            request.Reply(new SCLoginResult { resultCode = 0 });
-            return;
-        }
+        if (Maintenance) return request => request.Reply(new SCLoginResult { resultCode = -1, errorCode = SCLoginResult.ErrorCode.SERVER_MAINTENANCE });
+        if (System.Threading.Interlocked.Decrement(ref _answerZero) >= 0) return request => request.Reply(new SCLoginResult { resultCode = 0 });
         System.Threading.Interlocked.Exchange(ref _answerZero, 0);
         string name = message.account ?? string.Empty;
-        if (name.Length == 0 || name.Length > MaxUserName || message.password.Length == 0)
+        string password = message.password;
+        if (name.Length == 0 || name.Length > MaxUserName || password.Length == 0)
         {
-            request.Reply(new SCLoginResult { resultCode = -1, errorCode = SCLoginResult.ErrorCode.ACCOUNT_NULL });
-            return;
+            return request => request.Reply(new SCLoginResult { resultCode = -1, errorCode = SCLoginResult.ErrorCode.ACCOUNT_NULL });
         }
-        AccountRow? account = Accounts.ByName(request.Tx, name);
-        long id;
-        if (account is null)
+        if (!Throttle.Admit(name, connection.Session))
         {
-            id = Accounts.Create(request.Tx, name, message.password, message.socialType, message.socialAccount, ClockMs());
-            // a new visitor plays at once: the character comes with the account
-            if (NewAccountsGetCharacter) Humans.Create(request.Tx, id, "cat" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1, ClockMs());
-            Log.Info($"game server: account {id} created");
+            // the protocol has no code of its own for "try again later": a refusal reads as a failed check
+            return static request => request.Reply(CheckFailed());
         }
-        else if (!Accounts.CheckPassword(account, message.password))
+        AccountRow? found = _database!.InTransaction(tx => Accounts.ByName(tx, name));
+        if (found is null)
+        {
+            (byte[] Salt, byte[] Hash) hashed = PasswordHash.Create(password);
+            return request =>
+            {
+                // another connection made the name meanwhile: this password was never checked against it
+                if (Accounts.ByName(request.Tx, name) is not null)
+                {
+                    request.Reply(CheckFailed());
+                    return;
+                }
+                long id = Accounts.Create(request.Tx, name, hashed, message.socialType, message.socialAccount, ClockMs());
+                // a new visitor plays at once: the character comes with the account
+                if (NewAccountsGetCharacter) Humans.Create(request.Tx, id, "cat" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1, ClockMs());
+                Log.Info($"game server: account {id} created");
+                LoggedIn(request, id, message);
+            };
+        }
+        bool accepted = Accounts.Accepts(found, password);
+        TimeSpan wait = Throttle.Checked(name, connection.Session, accepted);
+        if (!accepted)
         {
             // a wrong password and an unknown one look alike from outside: the code only says the check failed
-            request.Reply(new SCLoginResult { resultCode = -1, errorCode = SCLoginResult.ErrorCode.ACCOUNT_CHECK_FAIL });
-            return;
+            return request => request.AfterCommit(() => Throttle.Later(wait, () => request.Connection.Send(CheckFailed())));
         }
-        else
-        {
-            id = account.Id;
-        }
+        return request => LoggedIn(request, found.Id, message);
+    }
+
+    private static SCLoginResult CheckFailed() => new() { resultCode = -1, errorCode = SCLoginResult.ErrorCode.ACCOUNT_CHECK_FAIL };
+
+    private static void LoggedIn(Request request, long id, CSLogin message)
+    {
         string? deviceId = DeviceIdOf(message.extJsonInfo);
         string passport = NewPassport();
         Accounts.LoggedIn(request.Tx, id, deviceId, passport);
@@ -185,10 +205,9 @@ public sealed partial class AccountFamily
             request.Reply(new SCSearchGuestByDeviceId { result = false, errorCode = SCSearchGuestByDeviceId.ErrorCode.NO_GUEST_DATA });
             return;
         }
-        // only a hash is kept, so the device gets its account back under a new password
-        string password = VisitorPassword();
-        Accounts.SetPassword(request.Tx, account.Id, password);
-        request.Reply(new SCSearchGuestByDeviceId { result = true, serverId = ServerId, account = account.UserName, password = password });
+        // the account's own password is never handed out nor changed: the device gets a recovery credential to log in with
+        string recovery = Accounts.IssueRecovery(request.Tx, account.Id);
+        request.Reply(new SCSearchGuestByDeviceId { result = true, serverId = ServerId, account = account.UserName, password = recovery });
     }
 
     private void OnPassportLogin(Request request, CSPassportLogin message)
@@ -213,7 +232,7 @@ public sealed partial class AccountFamily
         // an account-service user is an account of its own kind: the prefix keeps it apart from visitor names
         string userName = "passport:" + passportId;
         AccountRow? account = Accounts.ByName(request.Tx, userName);
-        long id = account?.Id ?? Accounts.Create(request.Tx, userName, NewPassport(), 0, null, ClockMs());
+        long id = account?.Id ?? Accounts.Create(request.Tx, userName, PasswordHash.Unusable(), 0, null, ClockMs());
         HumanRow? human = Humans.OfAccount(request.Tx, id) is { Count: > 0 } list ? list[0] : null;
         long humanId;
         if (human is null)
@@ -266,6 +285,4 @@ public sealed partial class AccountFamily
     }
 
     private static string NewPassport() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-
-    private static string VisitorPassword() => RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using System.Security.Cryptography;
 using Protocol;
 
 namespace LocalServices.GameServer.Families;
@@ -119,20 +118,16 @@ public sealed class LoginFamily : IServerFamily
             request.Reply(new SCSearchSocialAccount { result = false });
             return;
         }
-        // the outside account is bound where a login first named it: the account it created carries the social id
-        AccountRow? bound = request.Tx.QueryOne(
-            "SELECT id, user_name FROM accounts WHERE social_type = $t AND social_account = $a ORDER BY id LIMIT 1",
-            r => new AccountRow(r.GetInt64(0), r.GetString(1), System.Array.Empty<byte>(), System.Array.Empty<byte>(), 0, message.socialType, message.socialAccount, null, null),
-            ("$t", message.socialType), ("$a", message.socialAccount));
+        // the outside account is bound where a login first named it: the account it created keeps the social id's hash
+        AccountRow? bound = Accounts.BySocial(request.Tx, message.socialType, message.socialAccount);
         int serverId = request.Server.Family<AccountFamily>().ServerId;
         if (bound is null)
         {
             request.Reply(new SCSearchSocialAccount { result = true, hasAccount = false, serverId = serverId });
             return;
         }
-        // only a hash is kept, so the bound account is handed over under a new password
-        string password = RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6", System.Globalization.CultureInfo.InvariantCulture);
-        Accounts.SetPassword(request.Tx, bound.Id, password);
+        // the holder of the exact social id gets a recovery credential; the account's own password stays as it is
+        string password = Accounts.IssueRecovery(request.Tx, bound.Id);
         var character = new DCharacter { account = bound.UserName, password = password };
         if (Humans.OfAccount(request.Tx, bound.Id) is { Count: > 0 } humans)
         {

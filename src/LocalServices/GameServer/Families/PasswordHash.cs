@@ -16,6 +16,12 @@ public static class PasswordHash
         return (salt, Derive(password, salt, Iterations));
     }
 
+    /// <summary>
+    /// A salt and hash that no password derives to, for an account that never logs in by password (a passport account):
+    /// as unguessable as a random password, without a key derivation.
+    /// </summary>
+    public static (byte[] Salt, byte[] Hash) Unusable() => (RandomNumberGenerator.GetBytes(SaltBytes), RandomNumberGenerator.GetBytes(HashBytes));
+
     public static bool Verify(string password, byte[] salt, byte[] hash, int iterations) =>
         CryptographicOperations.FixedTimeEquals(Derive(password, salt, iterations), hash);
 

@@ -42,10 +42,10 @@ public static class SignInAccounts
     public static bool NameTaken(DbTx tx, string charName) =>
         tx.Scalar<long>("SELECT COUNT(*) FROM signin_accounts WHERE char_name = $c", ("$c", charName)) > 0;
 
-    /// <summary>A new name account; its password is kept as a PBKDF2 hash only.</summary>
-    public static SignInRow CreateNamed(DbTx tx, string userName, string password, string serverSn, long nowMs)
+    /// <summary>A new name account; its password is kept as a PBKDF2 hash only, derived before the transaction.</summary>
+    public static SignInRow CreateNamed(DbTx tx, string userName, (byte[] Salt, byte[] Hash) password, string serverSn, long nowMs)
     {
-        (byte[] salt, byte[] hash) = PasswordHash.Create(password);
+        (byte[] salt, byte[] hash) = password;
         string passport = NewPassport();
         tx.Execute(
             "INSERT INTO signin_accounts (passport, user_name, salt, hash, iterations, server_sn, created_ms) VALUES ($p, $n, $s, $h, $i, $sn, $t)",

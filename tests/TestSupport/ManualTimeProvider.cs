@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Threading;
 
-namespace Client.Tests.SignIn;
+namespace TestSupport;
 
 /// <summary>A clock that moves only when told; its timers fire inside <see cref="Advance"/>, on the caller's thread.</summary>
 internal sealed class ManualTimeProvider : TimeProvider
