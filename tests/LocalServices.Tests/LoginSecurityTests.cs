@@ -35,7 +35,8 @@ public sealed class LoginSecurityTests : IDisposable
 
     LocalGameServer Start()
     {
-        var server = new LocalGameServer(new LocalGameServerOptions { DatabasePath = _temp.DbPath, Families = GameFamilies.Standard() });
+        // the stall test reads what each connection received
+        var server = new LocalGameServer(new LocalGameServerOptions { DatabasePath = _temp.DbPath, Families = GameFamilies.Standard(), KeepHistory = true });
         server.Family<AccountFamily>().Throttle.Time = _clock;
         return server;
     }
