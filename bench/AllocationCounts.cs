@@ -1,10 +1,9 @@
 using System;
-using System.IO;
+using System.Collections.Generic;
 using App;
 using Client.Battle.Offline;
 using Client.Content;
 using Client.Core;
-using Engine.Core;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Timing;
@@ -14,12 +13,14 @@ using SimRunner;
 namespace Bench;
 
 /// <summary>
-/// Bytes allocated on the calling thread per simulation tick and per battle frame once warm, read from
-/// <see cref="GC.GetAllocatedBytesForCurrentThread"/> around a run of ticks or frames.
+/// Bytes allocated on the calling thread per simulation tick, and per client frame of an offline battle of each game
+/// type once its hero has the camera, read from <see cref="GC.GetAllocatedBytesForCurrentThread"/> around a run of
+/// ticks or frames.
 /// </summary>
 /// <remarks>
-/// `-- alloc` prints the tick and headless-frame figures; `-- alloc-window [frames]` also drives the battle in a
-/// window on a fake clock (60 frames a second of battle time) and counts the collections of each generation.
+/// `-- alloc [mode … | all]` prints the tick figure and each mode's headless-frame figure; `-- alloc-window [mode … | all] [frames]`
+/// also drives each battle in a window on a fake clock (60 frames a second of battle time) and counts the collections
+/// of each generation. Without a mode the default ones of <see cref="ModeBattles.Default"/> play.
 /// </remarks>
 public static class AllocationCounts
 {
@@ -28,13 +29,28 @@ public static class AllocationCounts
 
     public static int Run(string[] args)
     {
-        Console.WriteLine($"bytes per tick (gem match, 6 scripted heroes, {Measured} ticks): {BytesPerTick():F1}");
-        Console.WriteLine($"bytes per frame (offline battle, headless host, {Measured} frames): {BytesPerHeadlessFrame():F1}");
-        if (args.Length > 0 && args[0] == "alloc-window")
+        (List<OfflineMode> modes, int? count) = ModeBattles.Parse(args);
+        bool window = args[0] == "alloc-window";
+        if (window && WindowHost.MissingDisplay() is { } problem)
         {
-            int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 60 * 60;
-            return Window(frames);
+            Console.Error.WriteLine(problem);
+            return 1;
         }
+        var lines = new List<string> { $"bytes per tick (gem match, 6 scripted heroes, {Measured} ticks): {BytesPerTick():F1}" };
+        foreach (OfflineMode mode in modes)
+        {
+            (double headless, int seats) = BytesPerHeadlessFrame(mode);
+            string line = $"{ModeBattles.Label(mode)} {seats,2} seats: bytes per frame over {Measured} frames, headless {headless:F1}";
+            if (window)
+            {
+                int frames = count ?? 60 * 60;
+                WindowThread.Run(1280, 720, "Battle allocations: " + mode.Name, () => line += Window(mode, frames));
+            }
+            lines.Add(line);
+        }
+        // raylib writes its own lines to the same output while the battles load; the figures come together at the end
+        Console.WriteLine();
+        foreach (string line in lines) Console.WriteLine(line);
         return 0;
     }
 
@@ -67,26 +83,29 @@ public static class AllocationCounts
         }
     }
 
-    /// <summary>The App's offline battle scene on the headless host: bots, views, HUD and UI, no 3D drawing.</summary>
+    /// <summary>
+    /// The game's offline battle of one game type on the headless host, from the hand-over on: session, manager, bots,
+    /// views, HUD and UI, no 3D drawing.
+    /// </summary>
     public sealed class HeadlessBattle : IDisposable
     {
         readonly StandIns _standIns = StandIns.Start();
         readonly HeadlessHost _host = new();
 
-        public HeadlessBattle()
+        public HeadlessBattle(OfflineMode mode)
         {
             Client.Battle.AI.Tasks.AIRandom.Seed(3);
-            ClientScenes.Register(_host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory, GameServer = _standIns.GameServerAddress });
-            _host.Runtime.Scenes.LoadScene(ClientScenes.OfflineBattle);
-            Scene = GameObject.FindObjectsOfType<OfflineBattleScene>()[0];
+            ClientScenes.Register(_host.Runtime.Scenes, ModeBattles.Start(mode, _standIns));
+            Scene = ModeBattles.Open(_host.Runtime.Scenes, () => _host.Step());
         }
 
-        public OfflineBattleScene Scene { get; }
+        public ModeBattleScene Scene { get; }
 
         public void Step() => _host.Step();
 
         public void Dispose()
         {
+            ModeBattles.Close(Scene);
             _host.Dispose();
             _standIns.Dispose();
         }
@@ -101,46 +120,45 @@ public static class AllocationCounts
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
     }
 
-    public static double BytesPerHeadlessFrame()
+    /// <summary>The bytes per warm headless frame of the mode's battle, and the seats it plays.</summary>
+    public static (double Bytes, int Seats) BytesPerHeadlessFrame(OfflineMode mode)
     {
-        using var battle = new HeadlessBattle();
+        using var battle = new HeadlessBattle(mode);
         for (int i = 0; i < Warmup; i++) battle.Step();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Measured; i++) battle.Step();
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
+        return ((GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured, battle.Scene.Battle.Team.Count);
     }
 
-    static int Window(int frames)
+    /// <summary>The window's figures of the mode's battle, as the rest of its line.</summary>
+    static string Window(OfflineMode mode, int frames)
     {
-        if (WindowHost.MissingDisplay() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return 1;
-        }
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         using var standIns = StandIns.Start();
-        var clock = new FakeClock();
-        using WindowHost host = Platform.OpenWindow(1280, 720, "Battle allocations", clock);
+        using WindowHost host = Platform.OpenWindow(1280, 720, "Battle allocations: " + mode.Name, new FakeClock());
         host.SyntheticInputOnly = true;
         Application.TargetFrameRate = 0;
-        ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory, GameServer = standIns.GameServerAddress });
-        host.Runtime.Scenes.LoadScene(ClientScenes.OfflineBattle);
-        OfflineBattleScene battle = GameObject.FindObjectsOfType<OfflineBattleScene>()[0];
+        ClientScenes.Register(host.Runtime.Scenes, ModeBattles.Start(mode, standIns));
         // the host moves its fake clock a sixtieth of a second each frame
-        void Frame() => host.RunFrame();
-        for (int i = 0; i < Warmup; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Measured; i++) Frame();
-        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
-        Console.WriteLine($"bytes per frame (offline battle, window, {Measured} frames): {perFrame:F1}");
+        ModeBattleScene battle = ModeBattles.Open(host.Runtime.Scenes, host.RunFrame);
+        try
+        {
+            for (int i = 0; i < Warmup; i++) host.RunFrame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < Measured; i++) host.RunFrame();
+            double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
 
-        int startTick = battle.Battle.Tick;
-        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) Frame();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"window battle, {frames / 60.0:F0} s at 60 frames a second ({battle.Battle.Tick - startTick} ticks, over: {battle.Battle.Over}): " +
-            $"{bytes} bytes, collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
-        return 0;
+            int startTick = ModeBattles.Tick(battle);
+            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++) host.RunFrame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            return $", window {perFrame:F1}; window, {frames / 60.0:F0} s at 60 frames a second ({ModeBattles.Tick(battle) - startTick} ticks, over: {Client.Battle.Session.QtnGameMgr.isGameOver}): " +
+                $"{bytes} bytes, collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}";
+        }
+        finally
+        {
+            ModeBattles.Close(battle);
+        }
     }
 }

@@ -1,0 +1,83 @@
+using System;
+using System.Collections.Generic;
+using App;
+using Client.Battle.Offline;
+using Client.Battle.Session;
+using Client.Core;
+using Engine.Core;
+using Engine.Scenes;
+
+namespace Bench;
+
+/// <summary>
+/// The offline battles the frame-rate and allocation benchmarks play: the game's own `--battle MODE` scene, so the
+/// session starts the room, the battle manager runs it and the views and the HUD are the ones a player sees.
+/// </summary>
+/// <remarks>
+/// The bot trees steer the player's seat as well, so the hero fights for the whole run: an idle hero falls within
+/// seconds in a showdown of ten and the figures would then be those of a spectator.
+/// </remarks>
+public static class ModeBattles
+{
+    /// <summary>The game types measured when the command line names none: one per kind of arena the manager runs.</summary>
+    public static readonly IReadOnlyList<string> Default = ["gem", "showdown-solo", "lane", "survival-solo"];
+
+    // a loopback room connects and counts down within a few hundred frames; this only stops a start that never comes
+    const int OpeningFrames = 60 * 60;
+
+    /// <summary>
+    /// The modes named after the benchmark's own argument ("all" for every offline one; the default ones when none is
+    /// named) and the number that follows them, if any.
+    /// </summary>
+    public static (List<OfflineMode> Modes, int? Count) Parse(string[] args)
+    {
+        var modes = new List<OfflineMode>();
+        int? count = null;
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (int.TryParse(args[i], out int n)) count = n;
+            else if (args[i] == "all") modes.AddRange(OfflineModes.All);
+            else modes.Add(OfflineModes.Find(args[i]) ?? throw new ArgumentException($"unknown battle mode {args[i]}; known: {OfflineModes.Names}"));
+        }
+        if (modes.Count == 0)
+        {
+            foreach (string name in Default) modes.Add(OfflineModes.Find(name)!);
+        }
+        return (modes, count);
+    }
+
+    /// <summary>The start the executable gives a `--battle` launch, reporting to the stand-in game server.</summary>
+    public static ClientStart Start(OfflineMode mode, StandIns standIns) => new()
+    {
+        ContentDirectory = Platform.ContentDirectory,
+        GameServer = standIns.GameServerAddress,
+        BattleMode = mode.Name,
+        LocalBot = true,
+    };
+
+    /// <summary>Loads the mode's battle scene and runs frames until the camera is on the hero and the bots steer every seat.</summary>
+    public static ModeBattleScene Open(SceneDirector scenes, Action frame)
+    {
+        scenes.LoadScene(ClientScenes.ModeBattle);
+        ModeBattleScene battle = GameObject.FindObjectsOfType<ModeBattleScene>()[0];
+        for (int i = 0; !(QtnGameMgr.current is { HandedOver: true } && battle.Bots?.Attached is not null); i++)
+        {
+            if (i == OpeningFrames)
+            {
+                Close(battle);
+                throw new TimeoutException($"{battle.Battle.Mode.Name}: no hand-over within {OpeningFrames} frames");
+            }
+            frame();
+        }
+        return battle;
+    }
+
+    /// <summary>The battle's verified tick.</summary>
+    public static int Tick(ModeBattleScene battle) => battle.Battle.Game?.VerifiedFrame?.Number ?? 0;
+
+    /// <summary>Ends the battle in its host's world: closing a host ends no scene, and the next battle must start clean.</summary>
+    public static void Close(ModeBattleScene battle) => EngineObject.DestroyImmediate(battle.GameObject);
+
+    /// <summary>The mode's name padded so the figures of several modes line up.</summary>
+    public static string Label(OfflineMode mode) => mode.Name.PadRight(14);
+}
