@@ -151,10 +151,15 @@ public static class AllocationCounts
             int startTick = ModeBattles.Tick(battle);
             int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
             before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++) host.RunFrame();
+            int overAt = -1;
+            for (int i = 0; i < frames; i++)
+            {
+                host.RunFrame();
+                if (overAt < 0 && ModeBattles.Over) overAt = i;
+            }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            return $", window {perFrame:F1}; window, {frames / 60.0:F0} s at 60 frames a second ({ModeBattles.Tick(battle) - startTick} ticks, over: {Client.Battle.Session.QtnGameMgr.isGameOver}): " +
-                $"{bytes} bytes, collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}";
+            return $", window {perFrame:F1}; window, {frames / 60.0:F0} s at 60 frames a second ({ModeBattles.Tick(battle) - startTick} ticks): " +
+                $"{bytes} bytes, collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}{ModeBattles.OverNote(overAt)}";
         }
         finally
         {

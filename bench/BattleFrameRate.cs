@@ -54,15 +54,17 @@ public static class BattleFrameRate
             int startTick = ModeBattles.Tick(battle);
             var watch = Stopwatch.StartNew();
             long drawn = 0;
+            int overAt = -1;
             for (int i = 0; i < frames; i++)
             {
                 host.RunFrame();
                 drawn += host.WorldDrawnLastFrame;
+                if (overAt < 0 && ModeBattles.Over) overAt = i;
             }
             watch.Stop();
             double fps = frames / watch.Elapsed.TotalSeconds;
             return $"{ModeBattles.Label(mode)} {battle.Battle.Team.Count,2} seats, {battle.Scene?.Updater.BindingCount ?? 0,3} views bound, {drawn / frames,4} primitives a frame, " +
-                $"{ModeBattles.Tick(battle) - startTick,4} ticks: {frames} frames in {watch.Elapsed.TotalSeconds:F2} s: {fps:F1} frames per second";
+                $"{ModeBattles.Tick(battle) - startTick,4} ticks: {frames} frames in {watch.Elapsed.TotalSeconds:F2} s: {fps:F1} frames per second{ModeBattles.OverNote(overAt)}";
         }
         finally
         {

@@ -78,6 +78,12 @@ public static class ModeBattles
     /// <summary>Ends the battle in its host's world: closing a host ends no scene, and the next battle must start clean.</summary>
     public static void Close(ModeBattleScene battle) => EngineObject.DestroyImmediate(battle.GameObject);
 
+    /// <summary>Whether the battle has ended: a showdown may be decided while it is measured, and the figures after that are the settlement's.</summary>
+    public static bool Over => QtnGameMgr.isGameOver;
+
+    /// <summary>The note that the battle ended at the given measured frame; nothing when it did not.</summary>
+    public static string OverNote(int frame) => frame < 0 ? "" : $" (over from frame {frame})";
+
     /// <summary>The mode's name padded so the figures of several modes line up.</summary>
     public static string Label(OfflineMode mode) => mode.Name.PadRight(14);
 }
