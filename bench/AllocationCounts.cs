@@ -39,8 +39,8 @@ public static class AllocationCounts
         var lines = new List<string> { $"bytes per tick (gem match, 6 scripted heroes, {Measured} ticks): {BytesPerTick():F1}" };
         foreach (OfflineMode mode in modes)
         {
-            (double headless, int seats) = BytesPerHeadlessFrame(mode);
-            string line = $"{ModeBattles.Label(mode)} {seats,2} seats: bytes per frame over {Measured} frames, headless {headless:F1}";
+            (double headless, int seats, int played) = BytesPerHeadlessFrame(mode);
+            string line = $"{ModeBattles.Label(mode)} {seats,2} seats: bytes per frame over {Measured} frames, headless {headless:F1}{ModeBattles.EndNote(played, Measured)}";
             if (window)
             {
                 int frames = count ?? 60 * 60;
@@ -120,14 +120,14 @@ public static class AllocationCounts
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
     }
 
-    /// <summary>The bytes per warm headless frame of the mode's battle, and the seats it plays.</summary>
-    public static (double Bytes, int Seats) BytesPerHeadlessFrame(OfflineMode mode)
+    /// <summary>The bytes per warm headless frame of the mode's battle, the seats it plays and the frames measured.</summary>
+    public static (double Bytes, int Seats, int Frames) BytesPerHeadlessFrame(OfflineMode mode)
     {
         using var battle = new HeadlessBattle(mode);
-        for (int i = 0; i < Warmup; i++) battle.Step();
+        ModeBattles.Play(battle.Step, Warmup);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Measured; i++) battle.Step();
-        return ((GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured, battle.Scene.Battle.Team.Count);
+        int played = ModeBattles.Play(battle.Step, Measured);
+        return ((GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, played), battle.Scene.Battle.Team.Count, played);
     }
 
     /// <summary>The window's figures of the mode's battle, as the rest of its line.</summary>
@@ -143,23 +143,18 @@ public static class AllocationCounts
         ModeBattleScene battle = ModeBattles.Open(host.Runtime.Scenes, host.RunFrame);
         try
         {
-            for (int i = 0; i < Warmup; i++) host.RunFrame();
+            ModeBattles.Play(host.RunFrame, Warmup);
             long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < Measured; i++) host.RunFrame();
-            double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
+            int played = ModeBattles.Play(host.RunFrame, Measured);
+            double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, played);
 
             int startTick = ModeBattles.Tick(battle);
             int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
             before = GC.GetAllocatedBytesForCurrentThread();
-            int overAt = -1;
-            for (int i = 0; i < frames; i++)
-            {
-                host.RunFrame();
-                if (overAt < 0 && ModeBattles.Over) overAt = i;
-            }
+            int run = ModeBattles.Play(host.RunFrame, frames);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            return $", window {perFrame:F1}; window, {frames / 60.0:F0} s at 60 frames a second ({ModeBattles.Tick(battle) - startTick} ticks): " +
-                $"{bytes} bytes, collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}{ModeBattles.OverNote(overAt)}";
+            return $", window {perFrame:F1}{ModeBattles.EndNote(played, Measured)}; window, {run / 60.0:F0} s at 60 frames a second ({ModeBattles.Tick(battle) - startTick} ticks): " +
+                $"{bytes} bytes, collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}{ModeBattles.EndNote(run, frames)}";
         }
         finally
         {

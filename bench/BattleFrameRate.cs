@@ -50,21 +50,19 @@ public static class BattleFrameRate
         ModeBattleScene battle = ModeBattles.Open(host.Runtime.Scenes, host.RunFrame);
         try
         {
-            for (int i = 0; i < Warmup; i++) host.RunFrame();
+            ModeBattles.Play(host.RunFrame, Warmup);
             int startTick = ModeBattles.Tick(battle);
-            var watch = Stopwatch.StartNew();
             long drawn = 0;
-            int overAt = -1;
-            for (int i = 0; i < frames; i++)
+            var watch = Stopwatch.StartNew();
+            int played = ModeBattles.Play(() =>
             {
                 host.RunFrame();
                 drawn += host.WorldDrawnLastFrame;
-                if (overAt < 0 && ModeBattles.Over) overAt = i;
-            }
+            }, frames);
             watch.Stop();
-            double fps = frames / watch.Elapsed.TotalSeconds;
-            return $"{ModeBattles.Label(mode)} {battle.Battle.Team.Count,2} seats, {battle.Scene?.Updater.BindingCount ?? 0,3} views bound, {drawn / frames,4} primitives a frame, " +
-                $"{ModeBattles.Tick(battle) - startTick,4} ticks: {frames} frames in {watch.Elapsed.TotalSeconds:F2} s: {fps:F1} frames per second{ModeBattles.OverNote(overAt)}";
+            double fps = played / watch.Elapsed.TotalSeconds;
+            return $"{ModeBattles.Label(mode)} {battle.Battle.Team.Count,2} seats, {battle.Scene?.Updater.BindingCount ?? 0,3} views bound, {drawn / Math.Max(1, played),4} primitives a frame, " +
+                $"{ModeBattles.Tick(battle) - startTick,4} ticks: {played} frames in {watch.Elapsed.TotalSeconds:F2} s: {fps:F1} frames per second{ModeBattles.EndNote(played, frames)}";
         }
         finally
         {

@@ -78,11 +78,23 @@ public static class ModeBattles
     /// <summary>Ends the battle in its host's world: closing a host ends no scene, and the next battle must start clean.</summary>
     public static void Close(ModeBattleScene battle) => EngineObject.DestroyImmediate(battle.GameObject);
 
-    /// <summary>Whether the battle has ended: a showdown may be decided while it is measured, and the figures after that are the settlement's.</summary>
-    public static bool Over => QtnGameMgr.isGameOver;
+    /// <summary>
+    /// Runs up to <paramref name="frames"/> frames and stops at the game over, so the figures are the battle's and not
+    /// the settlement's (a showdown may be decided within the run); returns the frames run.
+    /// </summary>
+    public static int Play(Action frame, int frames)
+    {
+        int played = 0;
+        while (played < frames && !QtnGameMgr.isGameOver)
+        {
+            frame();
+            played++;
+        }
+        return played;
+    }
 
-    /// <summary>The note that the battle ended at the given measured frame; nothing when it did not.</summary>
-    public static string OverNote(int frame) => frame < 0 ? "" : $" (over from frame {frame})";
+    /// <summary>The note that a run of frames stopped at the game over before it was done; nothing when it ran them all.</summary>
+    public static string EndNote(int played, int frames) => played < frames ? " (stopped at the game over)" : "";
 
     /// <summary>The mode's name padded so the figures of several modes line up.</summary>
     public static string Label(OfflineMode mode) => mode.Name.PadRight(14);
