@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using App;
 using Client.Battle.Offline;
+using Client.Battle.Session;
 using Client.Content;
 using Client.Core;
 using Engine.Desktop;
@@ -20,7 +21,8 @@ namespace Bench;
 /// <remarks>
 /// `-- alloc [mode … | all]` prints the tick figure and each mode's headless-frame figure; `-- alloc-window [mode … | all] [frames]`
 /// also drives each battle in a window on a fake clock (60 frames a second of battle time) and counts the collections
-/// of each generation. Without a mode the default ones of <see cref="ModeBattles.Default"/> play.
+/// of each generation. Without a mode the default ones of <see cref="ModeBattles.Default"/> play. Only frames of
+/// battle count, from the hand-over to the game over, over as many battles as the count takes.
 /// </remarks>
 public static class AllocationCounts
 {
@@ -39,8 +41,8 @@ public static class AllocationCounts
         var lines = new List<string> { $"bytes per tick (gem match, 6 scripted heroes, {Measured} ticks): {BytesPerTick():F1}" };
         foreach (OfflineMode mode in modes)
         {
-            (double headless, int seats, int played) = BytesPerHeadlessFrame(mode);
-            string line = $"{ModeBattles.Label(mode)} {seats,2} seats: bytes per frame over {Measured} frames, headless {headless:F1}{ModeBattles.EndNote(played, Measured)}";
+            (double headless, ModeBattles.Rounds rounds) = BytesPerHeadlessFrame(mode);
+            string line = $"{ModeBattles.Label(mode)} {rounds.Seats,2} seats: bytes per frame over {Measured} frames, headless {headless:F1}{ModeBattles.BattlesNote(rounds)}";
             if (window)
             {
                 int frames = count ?? 60 * 60;
@@ -85,30 +87,58 @@ public static class AllocationCounts
 
     /// <summary>
     /// The game's offline battle of one game type on the headless host, from the hand-over on: session, manager, bots,
-    /// views, HUD and UI, no 3D drawing.
+    /// views, HUD and UI, no 3D drawing. A battle that is over gives way to the next on the following step, so the
+    /// steps stay frames of battle; that step also carries the new battle's opening.
     /// </summary>
     public sealed class HeadlessBattle : IDisposable
     {
+        readonly OfflineMode _mode;
         readonly StandIns _standIns = StandIns.Start();
-        readonly HeadlessHost _host = new();
+        ModeBattles.Host? _host;
+        ModeBattleScene? _scene;
+        int _battles;
 
         public HeadlessBattle(OfflineMode mode)
         {
-            Client.Battle.AI.Tasks.AIRandom.Seed(3);
-            ClientScenes.Register(_host.Runtime.Scenes, ModeBattles.Start(mode, _standIns));
-            Scene = ModeBattles.Open(_host.Runtime.Scenes, () => _host.Step());
+            _mode = mode;
+            Next();
         }
 
-        public ModeBattleScene Scene { get; }
+        public void Step()
+        {
+            if (QtnGameMgr.isGameOver) Next();
+            _host!.Frame();
+        }
 
-        public void Step() => _host.Step();
+        void Next()
+        {
+            End();
+            Client.Battle.AI.Tasks.AIRandom.Seed(3);
+            _host = Headless(ModeBattles.Start(_mode, _standIns, 7 + _battles++));
+            _scene = ModeBattles.Open(_host.Scenes, _host.Frame);
+        }
+
+        void End()
+        {
+            if (_scene is not null) ModeBattles.Close(_scene);
+            _host?.Owner.Dispose();
+            _scene = null;
+            _host = null;
+        }
 
         public void Dispose()
         {
-            ModeBattles.Close(Scene);
-            _host.Dispose();
+            End();
             _standIns.Dispose();
         }
+    }
+
+    /// <summary>A headless host with the client's scenes, started as the given launch.</summary>
+    static ModeBattles.Host Headless(ClientStart start)
+    {
+        var host = new HeadlessHost();
+        ClientScenes.Register(host.Runtime.Scenes, start);
+        return new ModeBattles.Host(host.Runtime.Scenes, () => host.Step(), host);
     }
 
     public static double BytesPerTick()
@@ -120,45 +150,32 @@ public static class AllocationCounts
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
     }
 
-    /// <summary>The bytes per warm headless frame of the mode's battle, the seats it plays and the frames measured.</summary>
-    public static (double Bytes, int Seats, int Frames) BytesPerHeadlessFrame(OfflineMode mode)
+    /// <summary>The bytes per warm headless frame of the mode's battle, and what the battles played.</summary>
+    public static (double Bytes, ModeBattles.Rounds Rounds) BytesPerHeadlessFrame(OfflineMode mode)
     {
-        using var battle = new HeadlessBattle(mode);
-        ModeBattles.Play(battle.Step, Warmup);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int played = ModeBattles.Play(battle.Step, Measured);
-        return ((GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, played), battle.Scene.Battle.Team.Count, played);
+        using var standIns = StandIns.Start();
+        var meter = new FrameMeter();
+        ModeBattles.Rounds rounds = ModeBattles.Play(mode, standIns, Headless, Warmup, Measured, meter);
+        return (meter.Bytes / (double)Math.Max(1, meter.Frames), rounds);
     }
 
     /// <summary>The window's figures of the mode's battle, as the rest of its line.</summary>
     static string Window(OfflineMode mode, int frames)
     {
-        Client.Battle.AI.Tasks.AIRandom.Seed(3);
         using var standIns = StandIns.Start();
-        using WindowHost host = Platform.OpenWindow(1280, 720, "Battle allocations: " + mode.Name, new FakeClock());
-        host.SyntheticInputOnly = true;
-        Application.TargetFrameRate = 0;
-        ClientScenes.Register(host.Runtime.Scenes, ModeBattles.Start(mode, standIns));
-        // the host moves its fake clock a sixtieth of a second each frame
-        ModeBattleScene battle = ModeBattles.Open(host.Runtime.Scenes, host.RunFrame);
-        try
+        // the first stretch gives the figure per frame, the long one after it the collections
+        var meter = new FrameMeter { SplitAt = Measured };
+        ModeBattles.Rounds rounds = ModeBattles.Play(mode, standIns, start =>
         {
-            ModeBattles.Play(host.RunFrame, Warmup);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            int played = ModeBattles.Play(host.RunFrame, Measured);
-            double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, played);
-
-            int startTick = ModeBattles.Tick(battle);
-            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
-            before = GC.GetAllocatedBytesForCurrentThread();
-            int run = ModeBattles.Play(host.RunFrame, frames);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            return $", window {perFrame:F1}{ModeBattles.EndNote(played, Measured)}; window, {run / 60.0:F0} s at 60 frames a second ({ModeBattles.Tick(battle) - startTick} ticks): " +
-                $"{bytes} bytes, collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}{ModeBattles.EndNote(run, frames)}";
-        }
-        finally
-        {
-            ModeBattles.Close(battle);
-        }
+            // the host moves its fake clock a sixtieth of a second each frame
+            WindowHost host = Platform.OpenWindow(1280, 720, "Battle allocations: " + mode.Name, new FakeClock());
+            host.SyntheticInputOnly = true;
+            Application.TargetFrameRate = 0;
+            ClientScenes.Register(host.Runtime.Scenes, start);
+            return new ModeBattles.Host(host.Runtime.Scenes, host.RunFrame, host);
+        }, Warmup, Measured + frames, meter);
+        int longFrames = Math.Max(0, meter.Frames - Measured);
+        return $", window {meter.SplitBytes / (double)Math.Min(Measured, Math.Max(1, meter.Frames)):F1}; window, next {longFrames / 60.0:F0} s at 60 frames a second: " +
+            $"{meter.Bytes} bytes, collections gen0 {meter.Collections(0)}, gen1 {meter.Collections(1)}, gen2 {meter.Collections(2)}; {rounds.Ticks} ticks{ModeBattles.BattlesNote(rounds)}";
     }
 }

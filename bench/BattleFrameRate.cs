@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 using App;
 using Client.Battle.Offline;
+using Client.Core;
 using Engine.Desktop;
 using Engine.Hosting;
 
@@ -15,7 +15,8 @@ namespace Bench;
 /// <remarks>
 /// Needs a window; the frame cap is off and the clock is the wall clock. Run with
 /// `dotnet run -c Release --project bench -- battle-fps [mode … | all] [frames]`; without a mode the default ones of
-/// <see cref="ModeBattles.Default"/> play, one after another in the same window, each timed once its hero has the camera.
+/// <see cref="ModeBattles.Default"/> play, one after another in the same window. Only frames of battle are timed:
+/// from the hand-over to the game over, over as many battles as the count takes.
 /// </remarks>
 public static class BattleFrameRate
 {
@@ -44,29 +45,18 @@ public static class BattleFrameRate
     static string Measure(OfflineMode mode, int frames)
     {
         using var standIns = StandIns.Start();
-        using WindowHost host = Platform.OpenWindow(1280, 720, "Battle frame rate: " + mode.Name);
-        Application.TargetFrameRate = 0;
-        Client.Core.ClientScenes.Register(host.Runtime.Scenes, ModeBattles.Start(mode, standIns));
-        ModeBattleScene battle = ModeBattles.Open(host.Runtime.Scenes, host.RunFrame);
-        try
+        var meter = new FrameMeter();
+        WindowHost? window = null;
+        long drawn = 0;
+        ModeBattles.Rounds rounds = ModeBattles.Play(mode, standIns, start =>
         {
-            ModeBattles.Play(host.RunFrame, Warmup);
-            int startTick = ModeBattles.Tick(battle);
-            long drawn = 0;
-            var watch = Stopwatch.StartNew();
-            int played = ModeBattles.Play(() =>
-            {
-                host.RunFrame();
-                drawn += host.WorldDrawnLastFrame;
-            }, frames);
-            watch.Stop();
-            double fps = played / watch.Elapsed.TotalSeconds;
-            return $"{ModeBattles.Label(mode)} {battle.Battle.Team.Count,2} seats, {battle.Scene?.Updater.BindingCount ?? 0,3} views bound, {drawn / Math.Max(1, played),4} primitives a frame, " +
-                $"{ModeBattles.Tick(battle) - startTick,4} ticks: {played} frames in {watch.Elapsed.TotalSeconds:F2} s: {fps:F1} frames per second{ModeBattles.EndNote(played, frames)}";
-        }
-        finally
-        {
-            ModeBattles.Close(battle);
-        }
+            WindowHost host = window = Platform.OpenWindow(1280, 720, "Battle frame rate: " + mode.Name);
+            Application.TargetFrameRate = 0;
+            ClientScenes.Register(host.Runtime.Scenes, start);
+            return new ModeBattles.Host(host.Runtime.Scenes, host.RunFrame, host);
+        }, Warmup, frames, meter, () => drawn += window!.WorldDrawnLastFrame);
+        double seconds = meter.Elapsed.TotalSeconds;
+        return $"{ModeBattles.Label(mode)} {rounds.Seats,2} seats, {rounds.Views,3} views bound, {drawn / Math.Max(1, meter.Frames),4} primitives a frame, " +
+            $"{rounds.Ticks,4} ticks: {meter.Frames} frames in {seconds:F2} s: {meter.Frames / seconds:F1} frames per second{ModeBattles.BattlesNote(rounds)}";
     }
 }

@@ -47,13 +47,70 @@ public static class ModeBattles
     }
 
     /// <summary>The start the executable gives a `--battle` launch, reporting to the stand-in game server.</summary>
-    public static ClientStart Start(OfflineMode mode, StandIns standIns) => new()
+    public static ClientStart Start(OfflineMode mode, StandIns standIns, int seed = 7) => new()
     {
         ContentDirectory = Platform.ContentDirectory,
         GameServer = standIns.GameServerAddress,
         BattleMode = mode.Name,
         LocalBot = true,
+        Seed = seed,
     };
+
+    /// <summary>A host a battle runs in: its scenes, one frame of it, and what ends it.</summary>
+    public sealed record Host(SceneDirector Scenes, Action Frame, IDisposable Owner);
+
+    /// <summary>What a run of battles of one mode measured besides the meter's figures.</summary>
+    public readonly record struct Rounds(int Battles, int Seats, int Views, int Ticks);
+
+    // a mode whose hero falls at once would otherwise start battles for ever
+    const int MaxBattles = 100;
+
+    /// <summary>
+    /// Plays battles of the mode, each in a host of its own and on a seed of its own, until the meter holds
+    /// <paramref name="frames"/> frames of battle. The first battle first runs <paramref name="warmup"/> frames unmeasured;
+    /// each battle is measured from its hand-over (after that warm-up) to its game over: in a showdown of ten the
+    /// player's hero is out within seconds, and what follows is the settlement, not the battle.
+    /// </summary>
+    /// <param name="measured">Runs after each measured frame, for a figure of the frame's own.</param>
+    public static Rounds Play(OfflineMode mode, StandIns standIns, Func<ClientStart, Host> open, int warmup, int frames, FrameMeter meter, Action? measured = null)
+    {
+        int battles = 0, seats = 0, views = 0, ticks = 0;
+        while (meter.Frames < frames && battles < MaxBattles)
+        {
+            Client.Battle.AI.Tasks.AIRandom.Seed(3);
+            Host host = open(Start(mode, standIns, 7 + battles));
+            try
+            {
+                ModeBattleScene battle = Open(host.Scenes, host.Frame);
+                try
+                {
+                    if (battles == 0) Play(host.Frame, warmup);
+                    int startTick = Tick(battle);
+                    meter.Start();
+                    Play(() =>
+                    {
+                        host.Frame();
+                        measured?.Invoke();
+                        meter.Frame();
+                    }, frames - meter.Frames);
+                    meter.Stop();
+                    ticks += Tick(battle) - startTick;
+                    seats = battle.Battle.Team.Count;
+                    views = Math.Max(views, battle.Scene?.Updater.BindingCount ?? 0);
+                }
+                finally
+                {
+                    Close(battle);
+                }
+            }
+            finally
+            {
+                host.Owner.Dispose();
+            }
+            battles++;
+        }
+        return new Rounds(battles, seats, views, ticks);
+    }
 
     /// <summary>Loads the mode's battle scene and runs frames until the camera is on the hero and the bots steer every seat.</summary>
     public static ModeBattleScene Open(SceneDirector scenes, Action frame)
@@ -78,10 +135,7 @@ public static class ModeBattles
     /// <summary>Ends the battle in its host's world: closing a host ends no scene, and the next battle must start clean.</summary>
     public static void Close(ModeBattleScene battle) => EngineObject.DestroyImmediate(battle.GameObject);
 
-    /// <summary>
-    /// Runs up to <paramref name="frames"/> frames and stops at the game over, so the figures are the battle's and not
-    /// the settlement's (a showdown may be decided within the run); returns the frames run.
-    /// </summary>
+    /// <summary>Runs up to <paramref name="frames"/> frames and stops at the game over; returns the frames run.</summary>
     public static int Play(Action frame, int frames)
     {
         int played = 0;
@@ -93,8 +147,8 @@ public static class ModeBattles
         return played;
     }
 
-    /// <summary>The note that a run of frames stopped at the game over before it was done; nothing when it ran them all.</summary>
-    public static string EndNote(int played, int frames) => played < frames ? " (stopped at the game over)" : "";
+    /// <summary>How many battles a figure took, when it took more than one.</summary>
+    public static string BattlesNote(Rounds rounds) => rounds.Battles > 1 ? $" over {rounds.Battles} battles" : "";
 
     /// <summary>The mode's name padded so the figures of several modes line up.</summary>
     public static string Label(OfflineMode mode) => mode.Name.PadRight(14);
