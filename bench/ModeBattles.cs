@@ -14,8 +14,8 @@ namespace Bench;
 /// session starts the room, the battle manager runs it and the views and the HUD are the ones a player sees.
 /// </summary>
 /// <remarks>
-/// The bot trees steer the player's seat as well, so the hero fights for the whole run: an idle hero falls within
-/// seconds in a showdown of ten and the figures would then be those of a spectator.
+/// The bot trees steer the player's seat as well, so the hero moves, aims and fights as a played one does; with no
+/// keys pressed it would stand where it spawned. The player's aim and cursor overlay is then not painted.
 /// </remarks>
 public static class ModeBattles
 {
@@ -59,7 +59,10 @@ public static class ModeBattles
     /// <summary>A host a battle runs in: its scenes, one frame of it, and what ends it.</summary>
     public sealed record Host(SceneDirector Scenes, Action Frame, IDisposable Owner);
 
-    /// <summary>What a run of battles of one mode measured besides the meter's figures.</summary>
+    /// <summary>
+    /// What a run of battles of one mode measured besides the meter's figures: the battles, the seats of one, the most
+    /// views bound at the end of a measured stretch, and the verified ticks the measured frames took the battles on.
+    /// </summary>
     public readonly record struct Rounds(int Battles, int Seats, int Views, int Ticks);
 
     // a mode whose hero falls at once would otherwise start battles for ever
