@@ -113,8 +113,8 @@ public static class AllocationCounts
         void Next()
         {
             End();
-            Client.Battle.AI.Tasks.AIRandom.Seed(3);
             _host = Headless(ModeBattles.Start(_mode, _standIns, 7 + _battles++));
+            Client.Battle.AI.Tasks.AIRandom.Seed(3);
             _scene = ModeBattles.Open(_host.Scenes, _host.Frame);
         }
 

@@ -80,10 +80,11 @@ public static class ModeBattles
         int battles = 0, seats = 0, views = 0, ticks = 0;
         while (meter.Frames < frames && battles < MaxBattles)
         {
-            Client.Battle.AI.Tasks.AIRandom.Seed(3);
             Host host = open(Start(mode, standIns, 7 + battles));
             try
             {
+                // the bots' dice belong to the host's world, current once the host is open
+                Client.Battle.AI.Tasks.AIRandom.Seed(3);
                 ModeBattleScene battle = Open(host.Scenes, host.Frame);
                 try
                 {
