@@ -1,10 +1,10 @@
 using System;
-using System.IO;
+using System.Collections.Generic;
 using App;
 using Client.Battle.Offline;
+using Client.Battle.Session;
 using Client.Content;
 using Client.Core;
-using Engine.Core;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Timing;
@@ -14,12 +14,15 @@ using SimRunner;
 namespace Bench;
 
 /// <summary>
-/// Bytes allocated on the calling thread per simulation tick and per battle frame once warm, read from
-/// <see cref="GC.GetAllocatedBytesForCurrentThread"/> around a run of ticks or frames.
+/// Bytes allocated on the calling thread per simulation tick, and per client frame of an offline battle of each game
+/// type once its hero has the camera, read from <see cref="GC.GetAllocatedBytesForCurrentThread"/> around a run of
+/// ticks or frames.
 /// </summary>
 /// <remarks>
-/// `-- alloc` prints the tick and headless-frame figures; `-- alloc-window [frames]` also drives the battle in a
-/// window on a fake clock (60 frames a second of battle time) and counts the collections of each generation.
+/// `-- alloc [mode … | all]` prints the tick figure and each mode's headless-frame figure; `-- alloc-window [mode … | all] [frames]`
+/// also drives each battle in a window on a fake clock (60 frames a second of battle time) and counts the collections
+/// of each generation. Without a mode the default ones of <see cref="ModeBattles.Default"/> play. Only frames of
+/// battle count, from the hand-over to the game over, over as many battles as the count takes.
 /// </remarks>
 public static class AllocationCounts
 {
@@ -28,13 +31,28 @@ public static class AllocationCounts
 
     public static int Run(string[] args)
     {
-        Console.WriteLine($"bytes per tick (gem match, 6 scripted heroes, {Measured} ticks): {BytesPerTick():F1}");
-        Console.WriteLine($"bytes per frame (offline battle, headless host, {Measured} frames): {BytesPerHeadlessFrame():F1}");
-        if (args.Length > 0 && args[0] == "alloc-window")
+        (List<OfflineMode> modes, int? count) = ModeBattles.Parse(args);
+        bool window = args[0] == "alloc-window";
+        if (window && WindowHost.MissingDisplay() is { } problem)
         {
-            int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 60 * 60;
-            return Window(frames);
+            Console.Error.WriteLine(problem);
+            return 1;
         }
+        var lines = new List<string> { $"bytes per tick (gem match, 6 scripted heroes, {Measured} ticks): {BytesPerTick():F1}" };
+        foreach (OfflineMode mode in modes)
+        {
+            (double headless, ModeBattles.Rounds rounds) = BytesPerHeadlessFrame(mode);
+            string line = $"{ModeBattles.Label(mode)} {rounds.Seats,2} seats: bytes per frame over {Measured} frames, headless {headless:F1}{ModeBattles.BattlesNote(rounds)}";
+            if (window)
+            {
+                int frames = count ?? 60 * 60;
+                WindowThread.Run(1280, 720, "Battle allocations: " + mode.Name, () => line += Window(mode, frames));
+            }
+            lines.Add(line);
+        }
+        // raylib writes its own lines to the same output while the battles load; the figures come together at the end
+        Console.WriteLine();
+        foreach (string line in lines) Console.WriteLine(line);
         return 0;
     }
 
@@ -67,29 +85,60 @@ public static class AllocationCounts
         }
     }
 
-    /// <summary>The App's offline battle scene on the headless host: bots, views, HUD and UI, no 3D drawing.</summary>
+    /// <summary>
+    /// The game's offline battle of one game type on the headless host, from the hand-over on: session, manager, bots,
+    /// views, HUD and UI, no 3D drawing. A battle that is over gives way to the next on the following step, so the
+    /// steps stay frames of battle; that step also carries the new battle's opening.
+    /// </summary>
     public sealed class HeadlessBattle : IDisposable
     {
+        readonly OfflineMode _mode;
         readonly StandIns _standIns = StandIns.Start();
-        readonly HeadlessHost _host = new();
+        ModeBattles.Host? _host;
+        ModeBattleScene? _scene;
+        int _battles;
 
-        public HeadlessBattle()
+        public HeadlessBattle(OfflineMode mode)
         {
-            Client.Battle.AI.Tasks.AIRandom.Seed(3);
-            ClientScenes.Register(_host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory, GameServer = _standIns.GameServerAddress });
-            _host.Runtime.Scenes.LoadScene(ClientScenes.OfflineBattle);
-            Scene = GameObject.FindObjectsOfType<OfflineBattleScene>()[0];
+            _mode = mode;
+            Next();
         }
 
-        public OfflineBattleScene Scene { get; }
+        public void Step()
+        {
+            if (QtnGameMgr.isGameOver) Next();
+            _host!.Frame();
+        }
 
-        public void Step() => _host.Step();
+        void Next()
+        {
+            End();
+            _host = Headless(ModeBattles.Start(_mode, _standIns, 7 + _battles++));
+            Client.Battle.AI.Tasks.AIRandom.Seed(3);
+            _scene = ModeBattles.Open(_host.Scenes, _host.Frame);
+        }
+
+        void End()
+        {
+            if (_scene is not null) ModeBattles.Close(_scene);
+            _host?.Owner.Dispose();
+            _scene = null;
+            _host = null;
+        }
 
         public void Dispose()
         {
-            _host.Dispose();
+            End();
             _standIns.Dispose();
         }
+    }
+
+    /// <summary>A headless host with the client's scenes, started as the given launch.</summary>
+    static ModeBattles.Host Headless(ClientStart start)
+    {
+        var host = new HeadlessHost();
+        ClientScenes.Register(host.Runtime.Scenes, start);
+        return new ModeBattles.Host(host.Runtime.Scenes, () => host.Step(), host);
     }
 
     public static double BytesPerTick()
@@ -101,46 +150,32 @@ public static class AllocationCounts
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
     }
 
-    public static double BytesPerHeadlessFrame()
+    /// <summary>The bytes per warm headless frame of the mode's battle, and what the battles played.</summary>
+    public static (double Bytes, ModeBattles.Rounds Rounds) BytesPerHeadlessFrame(OfflineMode mode)
     {
-        using var battle = new HeadlessBattle();
-        for (int i = 0; i < Warmup; i++) battle.Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Measured; i++) battle.Step();
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
+        using var standIns = StandIns.Start();
+        var meter = new FrameMeter();
+        ModeBattles.Rounds rounds = ModeBattles.Play(mode, standIns, Headless, Warmup, Measured, meter);
+        return (meter.Bytes / (double)Math.Max(1, meter.Frames), rounds);
     }
 
-    static int Window(int frames)
+    /// <summary>The window's figures of the mode's battle, as the rest of its line.</summary>
+    static string Window(OfflineMode mode, int frames)
     {
-        if (WindowHost.MissingDisplay() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return 1;
-        }
-        Client.Battle.AI.Tasks.AIRandom.Seed(3);
         using var standIns = StandIns.Start();
-        var clock = new FakeClock();
-        using WindowHost host = Platform.OpenWindow(1280, 720, "Battle allocations", clock);
-        host.SyntheticInputOnly = true;
-        Application.TargetFrameRate = 0;
-        ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory, GameServer = standIns.GameServerAddress });
-        host.Runtime.Scenes.LoadScene(ClientScenes.OfflineBattle);
-        OfflineBattleScene battle = GameObject.FindObjectsOfType<OfflineBattleScene>()[0];
-        // the host moves its fake clock a sixtieth of a second each frame
-        void Frame() => host.RunFrame();
-        for (int i = 0; i < Warmup; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Measured; i++) Frame();
-        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
-        Console.WriteLine($"bytes per frame (offline battle, window, {Measured} frames): {perFrame:F1}");
-
-        int startTick = battle.Battle.Tick;
-        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) Frame();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"window battle, {frames / 60.0:F0} s at 60 frames a second ({battle.Battle.Tick - startTick} ticks, over: {battle.Battle.Over}): " +
-            $"{bytes} bytes, collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
-        return 0;
+        // the first stretch gives the figure per frame, the long one after it the collections
+        var meter = new FrameMeter { SplitAt = Measured };
+        ModeBattles.Rounds rounds = ModeBattles.Play(mode, standIns, start =>
+        {
+            // the host moves its fake clock a sixtieth of a second each frame
+            WindowHost host = Platform.OpenWindow(1280, 720, "Battle allocations: " + mode.Name, new FakeClock());
+            host.SyntheticInputOnly = true;
+            Application.TargetFrameRate = 0;
+            ClientScenes.Register(host.Runtime.Scenes, start);
+            return new ModeBattles.Host(host.Runtime.Scenes, host.RunFrame, host);
+        }, Warmup, Measured + frames, meter);
+        int longFrames = Math.Max(0, meter.Frames - Measured);
+        return $", window {meter.SplitBytes / (double)Math.Min(Measured, Math.Max(1, meter.Frames)):F1}; window, next {longFrames / 60.0:F0} s at 60 frames a second: " +
+            $"{meter.Bytes} bytes, collections gen0 {meter.Collections(0)}, gen1 {meter.Collections(1)}, gen2 {meter.Collections(2)}; {rounds.Ticks} ticks{ModeBattles.BattlesNote(rounds)}";
     }
 }

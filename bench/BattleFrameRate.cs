@@ -1,80 +1,62 @@
 using System;
-using System.Diagnostics;
-using System.IO;
+using System.Collections.Generic;
 using App;
 using Client.Battle.Offline;
 using Client.Core;
-using Engine.Core;
 using Engine.Desktop;
 using Engine.Hosting;
 
 namespace Bench;
 
-/// <summary>Frames per second of an offline battle in the window: simulation, bots, views and 3D drawing.</summary>
+/// <summary>
+/// Frames per second of the client frame in an offline battle of each game type, in the window: the session and the
+/// battle manager, the simulation, the bots, the views, the battle HUD and the 3D drawing.
+/// </summary>
 /// <remarks>
-/// Needs a window; the frame cap is off. Run with `dotnet run -c Release --project bench -- battle-fps [mode] [frames]`;
-/// without a mode the scripted gem arena plays, with one the game type's battle through the session and the manager.
+/// Needs a window; the frame cap is off and the clock is the wall clock. Run with
+/// `dotnet run -c Release --project bench -- battle-fps [mode … | all] [frames]`; without a mode the default ones of
+/// <see cref="ModeBattles.Default"/> play, one after another in the same window. Only frames of battle are timed:
+/// from the hand-over to the game over, over as many battles as the count takes.
 /// </remarks>
 public static class BattleFrameRate
 {
+    const int Warmup = 60;
+
     public static int Run(string[] args)
     {
-        const int warmup = 60;
-        string? mode = args.Length > 1 && OfflineModes.Find(args[1]) is not null ? args[1] : null;
-        int at = mode is null ? 1 : 2;
-        int frames = args.Length > at && int.TryParse(args[at], out int f) ? f : 1200;
+        (List<OfflineMode> modes, int? count) = ModeBattles.Parse(args);
+        int frames = count ?? 1200;
         if (WindowHost.MissingDisplay() is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
-        using var standIns = StandIns.Start();
-        using var host = Platform.OpenWindow(1280, 720, "Battle frame rate");
-        Application.TargetFrameRate = 0;
-        ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory, GameServer = standIns.GameServerAddress, BattleMode = mode, LocalBot = true });
-        if (mode is not null) return RunMode(host, mode, warmup, frames);
-        host.Runtime.Scenes.LoadScene(ClientScenes.OfflineBattle);
-        OfflineBattleScene battle = GameObject.FindObjectsOfType<OfflineBattleScene>()[0];
-        for (int i = 0; i < warmup; i++)
+        var lines = new List<string>();
+        foreach (OfflineMode mode in modes)
         {
-            host.RunFrame();
+            WindowThread.Run(1280, 720, "Battle frame rate: " + mode.Name, () => lines.Add(Measure(mode, frames)));
         }
-        int startTick = battle.Battle.Tick;
-        var watch = Stopwatch.StartNew();
-        long drawn = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            host.RunFrame();
-            drawn += host.WorldDrawnLastFrame;
-        }
-        watch.Stop();
-        double fps = frames / watch.Elapsed.TotalSeconds;
-        Console.WriteLine($"6 heroes, {battle.Scene.Updater.BindingCount} views bound, {drawn / frames} primitives a frame, " +
-            $"{battle.Battle.Tick - startTick} ticks: {frames} frames in {watch.Elapsed.TotalSeconds:F2} s: {fps:F1} frames per second");
+        // raylib writes its own lines to the same output while the battles load; the figures come together at the end
+        Console.WriteLine();
+        foreach (string line in lines) Console.WriteLine(line);
         return 0;
     }
 
-    static int RunMode(WindowHost host, string mode, int warmup, int frames)
+    static string Measure(OfflineMode mode, int frames)
     {
-        host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
-        ModeBattleScene battle = GameObject.FindObjectsOfType<ModeBattleScene>()[0];
-        for (int i = 0; i < warmup; i++)
-        {
-            host.RunFrame();
-        }
-        int startTick = battle.Battle.Game?.VerifiedFrame?.Number ?? 0;
-        var watch = Stopwatch.StartNew();
+        using var standIns = StandIns.Start();
+        var meter = new FrameMeter();
+        WindowHost? window = null;
         long drawn = 0;
-        for (int i = 0; i < frames; i++)
+        ModeBattles.Rounds rounds = ModeBattles.Play(mode, standIns, start =>
         {
-            host.RunFrame();
-            drawn += host.WorldDrawnLastFrame;
-        }
-        watch.Stop();
-        double fps = frames / watch.Elapsed.TotalSeconds;
-        int ticks = (battle.Battle.Game?.VerifiedFrame?.Number ?? startTick) - startTick;
-        Console.WriteLine($"{mode}: {battle.Scene?.Updater.BindingCount ?? 0} views bound, {drawn / frames} primitives a frame, " +
-            $"{ticks} ticks: {frames} frames in {watch.Elapsed.TotalSeconds:F2} s: {fps:F1} frames per second");
-        return 0;
+            WindowHost host = window = Platform.OpenWindow(1280, 720, "Battle frame rate: " + mode.Name);
+            Application.TargetFrameRate = 0;
+            ClientScenes.Register(host.Runtime.Scenes, start);
+            return new ModeBattles.Host(host.Runtime.Scenes, host.RunFrame, host);
+        }, Warmup, frames, meter, () => drawn += window!.WorldDrawnLastFrame);
+        double seconds = meter.Elapsed.TotalSeconds;
+        return $"{ModeBattles.Label(mode)} {rounds.Seats,2} seats, {rounds.Views,3} views bound, {drawn / Math.Max(1, meter.Frames),4} primitives a frame, " +
+            $"{rounds.Ticks,4} ticks: {meter.Frames} frames in {seconds:F2} s: {meter.Frames / seconds:F1} frames per second{ModeBattles.BattlesNote(rounds)}";
     }
 }

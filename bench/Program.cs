@@ -6,7 +6,8 @@ public static class Program
 {
     // `dotnet run -c Release --project bench -- --filter '*'` runs them all;
     // `-- ui-fps [widgets]` measures the UI's frame rate in a window instead;
-    // `-- alloc` / `-- alloc-window` print bytes per tick and frame (the window one also counts collections);
+    // `-- battle-fps [mode …] [frames]` measures offline battles of each game type in a window;
+    // `-- alloc [mode …]` / `-- alloc-window [mode …] [frames]` print bytes per tick and per frame of those battles (the window one also counts collections);
     // `-- relay` measures the loopback relay, run in a child of its own as `relay-serve`; `-- startup [launches]` times the built game to its first battle frame; `-- input-latency` counts frames from a move key to the hero moving;
     // `-- login [starts]` times a returning start from the login scene to the lobby scene, headless;
     // `-- lobby-fps [frames]` measures the lobby page with its team panel in a window; `-- match-start [matches]` times a matched battle from its start message to its first tick, headless.
