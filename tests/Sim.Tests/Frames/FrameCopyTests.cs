@@ -142,9 +142,17 @@ public unsafe class FrameCopyTests
         {
             Spawn(f, 6, 18);
             f.CalculateChecksum();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            ulong checksum = f.CalculateChecksum();
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            // a checksum that allocates does so on every call; the runtime's own one-off work (type loads, tier-up)
+            // may land in any single call of a busy process, so the quietest of a few calls is the one that counts
+            long least = long.MaxValue;
+            ulong checksum = 0;
+            for (int call = 0; call < 5; call++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                checksum = f.CalculateChecksum();
+                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            Assert.Equal(0, least);
             Assert.Equal(CRC64.Calculate(f.Serialize()), checksum);
         }
         finally
