@@ -25,7 +25,8 @@ public sealed class LaunchOptions
           --services-port N     pin the embedded services: game server N, relay N+1, version service N+2
           --version-url URL     update from the version service at URL and start none of its own
           --net-smoke login     log a fresh visitor into an embedded game server headless and exit
-          --data-dir DIR        keep downloaded content and saved tables in DIR (default $XDG_DATA_HOME/CatArena)
+          --data-dir DIR        keep this player's settings, credentials, downloads and saved tables in DIR, one folder
+                                per window (default: settings in ~/.config/CatArena, the rest in $XDG_DATA_HOME/CatArena)
           --assets-dir DIR      read the packaged content from DIR (default: content beside the program)
           --meta SCREEN         start the stand-ins, sign the sample account in and open the named screen
           --meta list           print the screens --meta opens

@@ -77,9 +77,9 @@ public static class Program
             {
                 DataDir = options.DataDir,
                 AssetsDir = options.AssetsDir,
-                Settings = Settings.IsOpen ? null : SettingsStore.OpenDefault(),
-                // the embedded server's players share the data folder with the content, but outlive an emptying of it
-                KeptFiles = new[] { database },
+                Settings = Settings.IsOpen ? null : PlayerProfile.OpenSettings(options.DataDir),
+                // the embedded server's players and the profile share the data folder with the content, but outlive an emptying of it
+                KeptFiles = [database, .. PlayerProfile.KeptFiles(options.DataDir)],
                 SignInService = standIns.SignIn.Link,
                 AdVerifyService = standIns.WebAddress,
                 // the packaged configuration names no port: the service's address is known only now

@@ -41,12 +41,16 @@ public sealed class SettingsStore
         }
     }
 
+    public const string SettingsFileName = "settings.json";
+    public const string CredentialsFileName = "credentials.json";
+
     /// <summary>The store in the user's config folder: settings.json and credentials.json under "CatArena".</summary>
-    public static SettingsStore OpenDefault(string appFolder = "CatArena")
-    {
-        string dir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), appFolder);
-        return new SettingsStore(new SettingsFile(Path.Combine(dir, "settings.json")), new CredentialFile(Path.Combine(dir, "credentials.json")));
-    }
+    public static SettingsStore OpenDefault(string appFolder = "CatArena") =>
+        OpenIn(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), appFolder));
+
+    /// <summary>The store whose settings.json and credentials.json are in <paramref name="folder"/>.</summary>
+    public static SettingsStore OpenIn(string folder) =>
+        new(new SettingsFile(Path.Combine(folder, SettingsFileName)), new CredentialFile(Path.Combine(folder, CredentialsFileName)));
 
     /// <summary>How the credentials are protected, in plain words.</summary>
     public string CredentialProtection => _secret.Protection;
