@@ -61,6 +61,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
     public RectTransform? rightRect;
 
     bool _subscribed;
+    string _shownTeamId = string.Empty;
 
     protected override void Awake()
     {
@@ -130,8 +131,9 @@ public sealed partial class UIIntroHeroPanel : Behaviour
         if (!teamIdText) return;
         string id = MatchAssistant.InRoom ? MatchAssistant.TeamId ?? string.Empty : string.Empty;
         teamIdText!.GameObject.SetActive(id.Length > 0);
-        string line = TeamIdLine(id);
-        if (id.Length > 0 && teamIdText.Value != line) teamIdText.Value = line;
+        if (id.Length == 0 || id == _shownTeamId) return;
+        _shownTeamId = id;
+        teamIdText.Value = TeamIdLine(id);
     }
 
     public static string TeamIdLine(string teamId) => "Team id: " + teamId;
