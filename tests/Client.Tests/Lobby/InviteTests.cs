@@ -113,25 +113,17 @@ public sealed class InviteTests : IDisposable
         _lobby.W.World.Host.Click(form.GameObject.Transform.Find("Bg/JoinButton")!.GameObject);
         Host.Step();
 
-        Assert.Equal(sent, _lobby.W.Sent.OfType<CSJoinTempTeam>().SingleOrDefault()?.tempTeamId);
+        Assert.Equal(sent, _lobby.W.Sent.OfType<CSJoinTeamRandom>().SingleOrDefault()?.tempTeamId);
         Assert.Equal(sent is null ? 0 : 1, _lobby.W.Sent.Count);
         Assert.True(form.GameObject.ActiveSelf);
     }
 
-    public static TheoryData<bool, bool, int, bool> Replies => new()
-    {
-        // the form inside a template or the screen, result, error code → form still shown
-        { false, false, 0, false },
-        { false, true, 0, false },
-        { false, true, 12, true },
-        { true, false, 0, false },
-        { true, true, 0, false },
-        { true, true, 12, true },
-    };
-
     [Theory]
-    [MemberData(nameof(Replies))]
-    public void TwoPressesHearTheReplyTwiceAndOnlyACodedSuccessKeepsTheForm(bool inTemplate, bool result, int code, bool kept)
+    [InlineData(false, 0)]
+    [InlineData(false, (int)SCJoinTeamRandom.ErrorCode.ROOM_NOT_EXIST)]
+    [InlineData(true, 0)]
+    [InlineData(true, (int)SCJoinTeamRandom.ErrorCode.ROOM_NOT_EXIST)]
+    public void TwoPressesHearTheReplyTwiceAndEveryReplyHidesTheForm(bool inTemplate, int result)
     {
         Intro_JoinRoom screen = Intro_JoinRoom.Show()!;
         var panel = UITeamJoinPanel.Build(screen.GameObject.Transform, new System.Numerics.Vector2(0f, -400f));
@@ -141,12 +133,12 @@ public sealed class InviteTests : IDisposable
         field.Text = "team-9";
         join();
         join();
-        Assert.Equal(2, _lobby.W.Sent.OfType<CSJoinTempTeam>().Count());
+        Assert.Equal(2, _lobby.W.Sent.OfType<CSJoinTeamRandom>().Count());
 
-        _lobby.W.User.OnJoinTempTeam(result, 2, result ? "team-9" : "", code);
+        _lobby.W.User.OnJoinTeamRandom(result, result == 0 ? "team-9" : "");
 
         Assert.Equal(2, Replied(result));
-        Assert.Equal(kept, obj.ActiveSelf);
+        Assert.False(obj.ActiveSelf);
         Assert.True(_lobby.W.Open(Intro_JoinRoom.PanelName));
     }
 
@@ -173,5 +165,5 @@ public sealed class InviteTests : IDisposable
         Assert.DoesNotContain(global::Client.Net.NetEvent.OnDisConnect?.GetInvocationList() ?? Array.Empty<Delegate>(), d => d.Target is Intro_TeamLayer);
     }
 
-    int Replied(bool result) => _lobby.W.World.Lines.Count(l => l.Text.StartsWith("OnJoinTempTeam:" + result, StringComparison.Ordinal));
+    int Replied(int result) => _lobby.W.World.Lines.Count(l => l.Text.StartsWith("OnJoinTeam:" + result.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ", StringComparison.Ordinal));
 }

@@ -41,13 +41,14 @@ public sealed class TeamRoomHandlerTests
     }
 
     [Fact]
-    public void ARefusedJoinWithoutACodeToastsRoomNotExistAndReportsAnEmptyTeam()
+    public void ARefusedJoinWithoutACodeToastsRoomNotExistInWordsAndReportsAnEmptyTeam()
     {
         using MatchWorld world = Start();
+        world.World.Texts(("ROOM_NOT_EXIST", "No open team has that id"));
         var seen = new List<(bool, long, string, int)>();
         world.Store.onJoinTempTeamCallBack += (r, mode, team, code) => seen.Add((r, mode, team, code));
         MsgHandler.Call(MsgDef.SCJoinTempTeam, new SCJoinTempTeam { result = false, tempTeamId = "T1", gameModeID = 4 });
-        Assert.Equal(new[] { "ROOM_NOT_EXIST" }, world.Toasts().ToArray());
+        Assert.Equal(new[] { "No open team has that id" }, world.Toasts().ToArray());
         Assert.Equal(new[] { (false, 4L, "", 0) }, seen);
     }
 

@@ -30,19 +30,16 @@ public sealed partial class Intro_JoinRoom : UIPanel
         EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
     }
 
-    public void JoinRoom() => TeamIdJoin.Join(inputField, OnJoinTempTeam);
+    public void JoinRoom() => TeamIdJoin.Join(inputField, OnJoinTeam);
 
     /// <summary>Hides the form; the screen stays registered with the panel manager.</summary>
     public void ClosePage() => thisObj?.SetActive(false);
 
-    public void OnJoinTempTeam(bool result, long gameModeId, string teamId, int errorCode)
-    {
-        if (TeamIdJoin.Closes(result, teamId, errorCode)) ClosePage();
-    }
+    public void OnJoinTeam(int result, string teamId) => TeamIdJoin.Answered(result, teamId, ClosePage);
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        TeamIdJoin.StopListening(OnJoinTempTeam);
+        TeamIdJoin.StopListening(OnJoinTeam);
     }
 }

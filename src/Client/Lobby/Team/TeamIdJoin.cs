@@ -1,4 +1,5 @@
 using System;
+using Client.Net;
 using Client.Player;
 using Engine.Ui.Widgets;
 using Kit.Logging;
@@ -10,27 +11,29 @@ internal static class TeamIdJoin
 {
     /// <summary>
     /// Sends the join for the typed id and listens for the reply; each press listens once more. The id is sent
-    /// without surrounding blanks, and a blank one is not sent at all, since no team can have it.
+    /// without surrounding blanks, and a blank one is not sent at all, since no team can have it. The id is the one
+    /// the lobby's team row shows, so the join is into that kind of team; a refusal is told by the team state's own
+    /// notice, in words.
     /// </summary>
-    public static void Join(InputField? inputField, Action<bool, long, string, int> onReply)
+    public static void Join(InputField? inputField, Action<int, string> onReply)
     {
         string teamId = (inputField?.Text ?? string.Empty).Trim();
         Log.Debug("JoinRoomId:" + teamId);
         if (teamId.Length == 0 || !UserManager.Valied) return;
         var store = UserManager.GetInstance();
-        store.onJoinTempTeamCallBack += onReply;
-        store.JoinTempTeam(teamId);
+        store.onJoinTeamRandomCB += onReply;
+        store.QueryJoinTeamRandom(teamId, NetworkManager.GetInstance()?.serverPing?.regionPingDict, MatchAssistant.GameModeType);
     }
 
-    /// <summary>Whether the reply hides the form: a failure always, a success unless it carries an error code.</summary>
-    public static bool Closes(bool result, string teamId, int errorCode)
+    /// <summary>Every answer hides the form: a join shows the team in the lobby's row, a refusal its notice.</summary>
+    public static void Answered(int result, string teamId, Action closePage)
     {
-        Log.Debug("OnJoinTempTeam:" + result + " teamId:" + teamId + " errorCode:" + errorCode);
-        return !result || errorCode == 0;
+        Log.Debug("OnJoinTeam:" + result + " teamId:" + teamId);
+        closePage();
     }
 
-    public static void StopListening(Action<bool, long, string, int> onReply)
+    public static void StopListening(Action<int, string> onReply)
     {
-        if (UserManager.Valied) UserManager.GetInstance().onJoinTempTeamCallBack -= onReply;
+        if (UserManager.Valied) UserManager.GetInstance().onJoinTeamRandomCB -= onReply;
     }
 }

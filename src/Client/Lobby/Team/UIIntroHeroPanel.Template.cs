@@ -43,6 +43,10 @@ public sealed partial class UIIntroHeroPanel
         inRoom.GameObject.SetActive(false);
         panel.inRoom = inRoom.GameObject;
 
+        Text teamId = Label(root, "TeamId", 20, new Vector2(400f, 30f), new Vector2(0f, 222f), TextAnchor.MiddleCenter);
+        teamId.GameObject.SetActive(false);
+        panel.teamIdText = teamId;
+
         Text ready = Label(root, "ReadyTip", 20, new Vector2(300f, 30f), new Vector2(0f, -115f), TextAnchor.MiddleCenter);
         panel.readyTip = ready.GameObject.AddComponent<LocalizedText>();
         panel.readyTip.Term = ReadyLineTerm;
@@ -62,6 +66,8 @@ public sealed partial class UIIntroHeroPanel
 
         Image friends = DefaultControls.CreateImage(root, "FriendList", new Vector2(260f, 300f), Panel, new Vector2(0f, 40f));
         Label(friends.Transform, "Title", 20, new Vector2(240f, 30f), new Vector2(0f, 130f), TextAnchor.MiddleCenter).Value = "Invite a friend";
+        Text share = Label(friends.Transform, "ShareTeamId", 16, new Vector2(240f, 60f), new Vector2(0f, -110f), TextAnchor.MiddleCenter);
+        share.Value = "Or give a friend the team id: they join with Join team";
         Button closeFriends = DefaultControls.CreateButton(friends.Transform, "CloseButton", "X", new Vector2(36f, 36f), PanelEdge, Ink, fontSize: 20);
         closeFriends.RectTransform!.AnchoredPosition = new Vector2(110f, 130f);
         closeFriends.OnClick.AddListener(panel.ShowJoinTeam);

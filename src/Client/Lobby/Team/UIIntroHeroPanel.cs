@@ -50,6 +50,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
     public List<UIIntroHeroInfo> playerSlots = new();
     public GameObject? inRoom;
     public GameObject? friendList;
+    public Text? teamIdText;
     public LocalizedText? readyTip;
     public Button? battleBtn;
     public GameObject? selfReady;
@@ -60,6 +61,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
     public RectTransform? rightRect;
 
     bool _subscribed;
+    string _shownTeamId = string.Empty;
 
     protected override void Awake()
     {
@@ -117,7 +119,24 @@ public sealed partial class UIIntroHeroPanel : Behaviour
 
     protected override void OnEnable() => ForceRefreshTeamInfo();
 
-    protected override void FixedUpdate() => inRoom?.SetActive(MatchAssistant.HasTeamMates);
+    protected override void FixedUpdate()
+    {
+        inRoom?.SetActive(MatchAssistant.HasTeamMates);
+        ShowTeamId();
+    }
+
+    /// <summary>The team's id stays in view while the player is in a team, for a friend to type in Join team.</summary>
+    void ShowTeamId()
+    {
+        if (!teamIdText) return;
+        string id = MatchAssistant.InRoom ? MatchAssistant.TeamId ?? string.Empty : string.Empty;
+        teamIdText!.GameObject.SetActive(id.Length > 0);
+        if (id.Length == 0 || id == _shownTeamId) return;
+        _shownTeamId = id;
+        teamIdText.Value = TeamIdLine(id);
+    }
+
+    public static string TeamIdLine(string teamId) => "Team id: " + teamId;
 
     void RefreshSelfAbsentTeam(int hero, int skin, int weapon) => main?.RefreshState(StateIndex.Self, false, GetSelfData());
 
@@ -282,6 +301,8 @@ public sealed partial class UIIntroHeroPanel : Behaviour
             return;
         }
         lastInvited = slot;
+        // the team exists from the first invitation on, so its id can be passed on before any friend is listed
+        if (!MatchAssistant.InRoom) MatchAssistant.CSCreateTeamRandom(null);
         friendList?.SetActive(true);
     }
 

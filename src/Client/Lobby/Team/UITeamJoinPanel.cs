@@ -13,16 +13,13 @@ public sealed class UITeamJoinPanel : Behaviour
 
     protected override void Awake() => thisObj = GameObject;
 
-    public void JoinRoom() => TeamIdJoin.Join(inputField, OnJoinTempTeam);
+    public void JoinRoom() => TeamIdJoin.Join(inputField, OnJoinTeam);
 
     public void ClosePage() => thisObj?.SetActive(false);
 
-    public void OnJoinTempTeam(bool result, long gameModeId, string teamId, int errorCode)
-    {
-        if (TeamIdJoin.Closes(result, teamId, errorCode)) ClosePage();
-    }
+    public void OnJoinTeam(int result, string teamId) => TeamIdJoin.Answered(result, teamId, ClosePage);
 
-    protected override void OnDisable() => TeamIdJoin.StopListening(OnJoinTempTeam);
+    protected override void OnDisable() => TeamIdJoin.StopListening(OnJoinTeam);
 
     /// <summary>Builds the form into a template's object, switched on last so that it wakes with its fields set.</summary>
     public static UITeamJoinPanel Build(Transform parent, Vector2 position = default)

@@ -54,7 +54,7 @@ public sealed class SCMatch_termHandler : IMessageHandler
             return;
         }
         Log.Error("Error on join temp team! Server return error code: " + m.errorCode);
-        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(m.errorCode.ToString());
+        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(m.errorCode.ToString());
         Store.OnJoinTempTeam(false, m.gameModeID, "", 0);
     }
 
