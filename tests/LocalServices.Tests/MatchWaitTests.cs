@@ -116,9 +116,11 @@ public sealed class MatchWaitTests
         Assert.Equal(startA.gameRoomId, startB.gameRoomId);
     }
 
+    // 0: the player cancels instead
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
+    [InlineData(0)]
     public void A_player_asking_again_leaves_the_other_players_match_in_place(int again)
     {
         using Stand stand = NewStand();
@@ -126,13 +128,20 @@ public sealed class MatchWaitTests
         (RawGameClient b, long other) = stand.Player("other");
         a.Ask<SCStartMatchRandom>(new CSMatchAlone { modeType = 1 });
         b.Ask<SCStartMatchRandom>(new CSMatchAlone { modeType = 1 });
-        a.Ask<SCStartMatchRandom>(new CSMatchAlone { modeType = again });
+        if (again == 0) Assert.True(a.Ask<SCCancelMatchRandom>(new CSCancelMatchRandom()).result);
+        else a.Ask<SCStartMatchRandom>(new CSMatchAlone { modeType = again });
         stand.Wait(Window + 4 * Step);
 
         SCStartGameRandom startB = b.ReadUntil<SCStartGameRandom>();
-        SCStartGameRandom startA = a.ReadUntil<SCStartGameRandom>();
         Assert.Equal(2001, startB.gameMapId);
         Assert.Contains(startB.humanGameTeamInfo, e => e.humanId == other);
+        if (again == 0)
+        {
+            Assert.Single(startB.humanGameTeamInfo, e => e.humanId > 0);
+            Assert.Equal(0, stand.Family.PendingCount);
+            return;
+        }
+        SCStartGameRandom startA = a.ReadUntil<SCStartGameRandom>();
         // asked again for the same mode, the player is back in the same room, once
         Assert.Equal(again == 1, startA.gameRoomId == startB.gameRoomId);
         Assert.Equal(again == 1 ? 1 : 0, startB.humanGameTeamInfo.Count(e => e.humanId == twice));

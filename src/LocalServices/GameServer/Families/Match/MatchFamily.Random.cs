@@ -95,7 +95,7 @@ public sealed partial class MatchFamily
         request.Reply(new SCStartMatchRandom());
         lock (_gate)
         {
-            // asking again takes only this player out of the match it waited for: the others in it keep their places
+            // asking again takes out only the party this player waited in: the other parties of its match keep their places
             Withdraw(party => party.Members.Exists(m => m.HumanId == human));
             Queue(request, new List<MatchPlayer> { player }, mode, null, teamRoom: false);
         }
