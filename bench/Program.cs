@@ -10,7 +10,8 @@ public static class Program
     // `-- alloc [mode …]` / `-- alloc-window [mode …] [frames]` print bytes per tick and per frame of those battles (the window one also counts collections);
     // `-- relay` measures the loopback relay, run in a child of its own as `relay-serve`; `-- startup [launches]` times the built game to its first battle frame; `-- input-latency` counts frames from a move key to the hero moving;
     // `-- login [starts]` times a returning start from the login scene to the lobby scene, headless;
-    // `-- lobby-fps [frames]` measures the lobby page with its team panel in a window; `-- match-start [matches]` times a matched battle from its start message to its first tick, headless.
+    // `-- lobby-fps [frames]` measures the lobby page with its team panel in a window; `-- match-start [matches]` times a matched battle from its start message to its first tick, headless;
+    // `-- match-humans [rounds] [gap ms]` times two raw clients' match from the second request to its start on the embedded services.
     // A filter may list alternatives as '*Copy*|*Tick*'; add `--join` for one table across classes.
     public static int Main(string[] args)
     {
@@ -49,6 +50,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "match-start")
         {
             return MatchStartTime.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "match-humans")
+        {
+            return HumanMatchTime.Run(args);
         }
         if (args.Length > 0 && args[0] == "startup")
         {

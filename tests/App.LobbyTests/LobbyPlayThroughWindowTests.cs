@@ -109,6 +109,8 @@ public sealed unsafe class LobbyPlayThroughWindowTests
         standIns.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET slot_index = $s WHERE id = $id", ("$s", slot), ("$id", me)));
         standIns.GameServer.Connections[^1].Send(new SCHumanInfoChange { human = new DHuman { slotIndex = slot } });
         window.StepUntil(() => Client.Player.UserManager.instance!.dHuman!.slotIndex == slot, "the stored mode");
+        // one human against bots: no one else is coming, so the wait for other humans would only make the test longer
+        standIns.GameServer.Family<LocalServices.GameServer.Families.Match.MatchFamily>().HumanWaitMs = 0;
         WindowFrames.Step(host, 10);
         WindowFrames.Shot(host, $"play-{mode}-1-lobby.png", _output.WriteLine);
         DHuman before = Copy(Client.Player.UserManager.instance!.dHuman!);

@@ -12,10 +12,10 @@ namespace LocalServices.Tests;
 
 public sealed class MatchFamilyTests
 {
-    static readonly MatchMode[] Modes = { new(1, 2001, 6, 3), new(3, 2004, 6, 1), new(6, 2005, 6, 2) };
+    internal static readonly MatchMode[] Modes = { new(1, 2001, 6, 3), new(3, 2004, 6, 1), new(6, 2005, 6, 2) };
 
     /// <summary>A stand-in with the standard families on a fake clock, and clients logged in as stored characters.</summary>
-    sealed class Stand : IDisposable
+    internal sealed class Stand : IDisposable
     {
         readonly List<RawGameClient> _clients = new();
 

@@ -95,8 +95,9 @@ public sealed partial class MatchFamily
         request.Reply(new SCStartMatchRandom());
         lock (_gate)
         {
-            _pending.RemoveAll(p => p.Party.Exists(m => m.HumanId == human));
-            Queue(new List<MatchPlayer> { player }, mode, null, teamRoom: false);
+            // asking again takes out only the party this player waited in: the other parties of its match keep their places
+            Withdraw(party => party.Members.Exists(m => m.HumanId == human));
+            Queue(request, new List<MatchPlayer> { player }, mode, null, teamRoom: false);
         }
     }
 
@@ -106,7 +107,7 @@ public sealed partial class MatchFamily
         int removed;
         lock (_gate)
         {
-            removed = _pending.RemoveAll(p => p.Party.Exists(m => m.HumanId == human));
+            removed = Withdraw(party => party.Members.Exists(m => m.HumanId == human));
             if (_teamOf.TryGetValue(human, out MatchTeam? team))
                 foreach (MatchPlayer m in team.Members) m.Confirmed = false;
         }
@@ -173,7 +174,7 @@ public sealed partial class MatchFamily
             if (!_teams.TryGetValue(message.tempTeamId ?? "", out MatchTeam? team) || team.Room) refusal = SCJoinTeamRandom.ErrorCode.ROOM_NOT_EXIST;
             else if (_teamOf.ContainsKey(human)) refusal = SCJoinTeamRandom.ErrorCode.IS_READY_IN_ROOM;
             else if (team.Members.Count >= TeamLimit(team)) refusal = SCJoinTeamRandom.ErrorCode.ROOM_IS_FULL;
-            else if (_pending.Exists(p => ReferenceEquals(p.Team, team))) refusal = SCJoinTeamRandom.ErrorCode.ROOM_IS_MATCH;
+            else if (IsQueued(team)) refusal = SCJoinTeamRandom.ErrorCode.ROOM_IS_MATCH;
             if (refusal is { } code)
             {
                 request.Reply(new SCJoinTeamRandom { result = false, tempTeamId = message.tempTeamId ?? "", errorCode = code });
@@ -253,12 +254,12 @@ public sealed partial class MatchFamily
             team.Members.Find(m => m.HumanId == human)!.Confirmed = true;
             request.Reply(new SCHeroConfirmRandom { result = true });
             TellTeam(request, team);
-            if (!team.Members.TrueForAll(m => m.Confirmed) || _pending.Exists(p => ReferenceEquals(p.Team, team))) return;
+            if (!team.Members.TrueForAll(m => m.Confirmed) || IsQueued(team)) return;
             MatchMode? mode = TeamMode(team);
             if (mode is null) return;
             foreach (MatchPlayer m in team.Members)
                 if (m.Connection is { } c) request.Push(c, new SCStartMatchRandom());
-            Queue(new List<MatchPlayer>(team.Members), mode, team, teamRoom: false);
+            Queue(request, new List<MatchPlayer>(team.Members), mode, team, teamRoom: false);
         }
     }
 
@@ -271,7 +272,7 @@ public sealed partial class MatchFamily
             if (!_teamOf.TryGetValue(human, out MatchTeam? team)) refusal = SCTeamKickRandom.ErrorCode.TEAMROOM_NOT_EXIST;
             else if (team.LeaderId != human) refusal = SCTeamKickRandom.ErrorCode.NOT_OWNER;
             else if (message.kickHumanId == human || !team.Members.Exists(m => m.HumanId == message.kickHumanId)) refusal = SCTeamKickRandom.ErrorCode.TARGET_NOT_EXIST;
-            else if (_pending.Exists(p => ReferenceEquals(p.Team, team))) refusal = SCTeamKickRandom.ErrorCode.WRONG_PHASE;
+            else if (IsQueued(team)) refusal = SCTeamKickRandom.ErrorCode.WRONG_PHASE;
             if (refusal is { } code)
             {
                 request.Reply(new SCTeamKickRandom { result = false, errorCode = code });

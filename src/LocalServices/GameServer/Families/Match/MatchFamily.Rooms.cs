@@ -71,7 +71,7 @@ public sealed partial class MatchFamily
             if (!_teams.TryGetValue(message.tempTeamId ?? "", out MatchTeam? team) || !team.Room) refusal = SCJoinTempTeam.ErrorCode.ROOM_NOT_EXIST;
             else if (_teamOf.ContainsKey(human)) refusal = SCJoinTempTeam.ErrorCode.IS_READY_IN_ROOM;
             else if (team.Members.Count >= TeamLimit(team)) refusal = SCJoinTempTeam.ErrorCode.ROOM_IS_FULL;
-            else if (_pending.Exists(p => ReferenceEquals(p.Team, team))) refusal = SCJoinTempTeam.ErrorCode.ROOM_IS_MATCH;
+            else if (IsQueued(team)) refusal = SCJoinTempTeam.ErrorCode.ROOM_IS_MATCH;
             if (refusal is { } code)
             {
                 request.Reply(new SCJoinTempTeam { result = false, tempTeamId = "", gameModeID = team?.GameModeId ?? 0, errorCode = code });
@@ -120,13 +120,13 @@ public sealed partial class MatchFamily
         lock (_gate)
         {
             if (!_teams.TryGetValue(message.tempTeamId ?? "", out MatchTeam? team) || !team.Room || team.LeaderId != request.Session.HumanId
-                || _pending.Exists(p => ReferenceEquals(p.Team, team)) || RoomMode(team.GameModeId) is not { } mode)
+                || IsQueued(team) || RoomMode(team.GameModeId) is not { } mode)
             {
                 return;
             }
             foreach (MatchPlayer m in team.Members)
                 if (m.Connection is { } c) request.Push(c, new SCStartTeamMatch());
-            Queue(new List<MatchPlayer>(team.Members), mode, team, teamRoom: true);
+            Queue(request, new List<MatchPlayer>(team.Members), mode, team, teamRoom: true);
         }
     }
 
@@ -135,7 +135,7 @@ public sealed partial class MatchFamily
         int removed;
         lock (_gate)
         {
-            removed = _teams.TryGetValue(message.tempTeamId ?? "", out MatchTeam? team) ? _pending.RemoveAll(p => ReferenceEquals(p.Team, team)) : 0;
+            removed = _teams.TryGetValue(message.tempTeamId ?? "", out MatchTeam? team) ? Withdraw(party => ReferenceEquals(party.Team, team)) : 0;
         }
         var answer = new SCCancelMatchTeam { result = removed > 0 };
         if (removed == 0) answer.errorCode = SCCancelMatchTeam.ErrorCode.TEMPTEAM_IS_NOT_MATCH;

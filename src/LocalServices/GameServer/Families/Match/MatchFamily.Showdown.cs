@@ -39,7 +39,21 @@ public sealed partial class MatchFamily
         if (message.weaponSn > 0) player.Weapon = message.weaponSn;
         lock (_gate)
         {
-            _pending.RemoveAll(p => p.Showdown && p.Party.Exists(m => m.HumanId == human));
+            Withdraw(party => party.Members.Exists(m => m.HumanId == human), showdown: true);
+            var party = new PendingParty();
+            party.Members.Add(player);
+            // a showdown still counting its seats takes in other humans of the same map, each on a seat of its own
+            foreach (PendingMatch open in _pending)
+            {
+                if (!open.Showdown || open.Mode != mode || open.Step >= open.Mode.Seats || open.SideFor(1) is not { } side) continue;
+                party.Side = side;
+                open.Add(party);
+                // the newcomer sees the count rise to where the others are; a count below the humans catches up with them
+                open.Step = Math.Max(open.Step, open.Party.Count);
+                for (int k = 1; k <= open.Step; k++)
+                    request.Push(request.Connection, new SCMatchInfoShowdown { gameRoomId = open.RoomId, humanCount = k, mapId = open.Mode.MapId });
+                return;
+            }
             var pending = new PendingMatch
             {
                 Mode = mode,
@@ -48,7 +62,7 @@ public sealed partial class MatchFamily
                 DelayMs = ShowdownStepDelayMs,
                 Showdown = true,
             };
-            pending.Party.Add(player);
+            pending.Add(party);
             _pending.Add(pending);
             _timer ??= new System.Threading.Timer(_ => Advance(), null, 20, 20);
         }
@@ -63,7 +77,7 @@ public sealed partial class MatchFamily
             return;
         }
         if (request.Session.HumanId is { } human)
-            lock (_gate) _pending.RemoveAll(p => p.Showdown && p.Party.Exists(m => m.HumanId == human));
+            lock (_gate) Withdraw(party => party.Members.Exists(m => m.HumanId == human), showdown: true);
         request.Reply(new SCCancelMatchShowdown { result = true });
     }
 
@@ -89,21 +103,22 @@ public sealed partial class MatchFamily
     static List<DHumanGameTeamInfo> ShowdownSeats(PendingMatch p, int seats)
     {
         var list = new List<DHumanGameTeamInfo>();
+        var humanAt = HumansBySeat(p, seats);
+        int bot = 0;
         for (int seat = 0; seat < seats; seat++)
         {
             DHumanGameTeamInfo entry;
-            if (seat < p.Party.Count)
+            if (humanAt[seat] is { } m)
             {
-                MatchPlayer m = p.Party[seat];
                 entry = new DHumanGameTeamInfo
                 {
                     humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat, heroPowerup = 1,
-                    createPhotonRoom = seat == 0,
+                    createPhotonRoom = ReferenceEquals(m, p.Party[0]),
                 };
             }
             else
             {
-                int bot = seat - p.Party.Count + 1;
+                bot++;
                 entry = new DHumanGameTeamInfo
                 {
                     humanId = -bot,

@@ -13,8 +13,9 @@ namespace LocalServices.GameServer.Families.Match;
 
 /// <summary>
 /// Matchmaking of the stand-in: solo matches, random teams with invitations, team rooms and the player's mode list.
-/// Teams and queues live in memory; each player's chosen mode and hero are stored with the character. Every match is
-/// its own party (one player or one team) filled up with bots, so one person can play without anyone else.
+/// Teams and queues live in memory; each player's chosen mode and hero are stored with the character. A match waits
+/// <see cref="HumanWaitMs"/> for other humans asking for the same mode and map, then bots fill every seat left, so one
+/// person can still play without anyone else.
 /// </summary>
 public sealed partial class MatchFamily : IServerFamily
 {
@@ -65,6 +66,12 @@ public sealed partial class MatchFamily : IServerFamily
 
     /// <summary>The wait between the steps of a match on its way.</summary>
     public int StepDelayMs { get; set; } = 500;
+
+    /// <summary>
+    /// How long a match, from its first request, takes in other humans asking for the same mode and map before bots
+    /// take the seats left; a few seconds, as players of such games are used to.
+    /// </summary>
+    public int HumanWaitMs { get; set; } = 3000;
 
     /// <summary>
     /// Told of each match as it starts, before its players hear of it: the room id, and each player's seat and relay
@@ -168,7 +175,8 @@ public sealed partial class MatchFamily : IServerFamily
         if (request.Session.HumanId is not { } human) return;
         lock (_gate)
         {
-            _pending.RemoveAll(p => p.Party.Exists(m => m.HumanId == human));
+            Withdraw(party => party.Members.Exists(m => m.HumanId == human));
+            Withdraw(party => party.Members.Exists(m => m.HumanId == human), showdown: true);
             if (_teamOf.TryGetValue(human, out MatchTeam? team)) Leave(request, team, human, tellLeaver: false);
         }
     }
@@ -180,7 +188,7 @@ public sealed partial class MatchFamily : IServerFamily
     {
         team.Members.RemoveAll(m => m.HumanId == human);
         _teamOf.Remove(human);
-        _pending.RemoveAll(p => ReferenceEquals(p.Team, team));
+        Withdraw(party => ReferenceEquals(party.Team, team));
         foreach (MatchPlayer m in team.Members) m.Confirmed = false;
         if (tellLeaver) request.Reply(InTeam(false));
         if (team.Members.Count == 0)
@@ -230,14 +238,66 @@ public sealed partial class MatchFamily : IServerFamily
         };
     }
 
-    /// <summary>Queues a match for the party; its steps go out on the family's clock.</summary>
-    void Queue(List<MatchPlayer> party, MatchMode mode, MatchTeam? team, bool teamRoom)
+    /// <summary>
+    /// Queues the party: into a match of the same mode and map still waiting for humans where one side has room for all
+    /// of it, else into a new match of its own; the steps go out on the family's clock. A team room plays its match alone.
+    /// </summary>
+    void Queue(Request request, List<MatchPlayer> members, MatchMode mode, MatchTeam? team, bool teamRoom)
     {
-        var pending = new PendingMatch { Mode = mode, Team = team, RoomId = NewId("room-"), DueMs = ClockMs() + StepDelayMs, Step = teamRoom ? 10 : 0 };
-        pending.Party.AddRange(party);
+        var party = new PendingParty { Team = team };
+        party.Members.AddRange(members);
+        long now = ClockMs();
+        if (!teamRoom)
+        {
+            foreach (PendingMatch open in _pending)
+            {
+                if (open.Showdown || open.Step >= 10 || open.Mode != mode || now >= open.GatherUntilMs) continue;
+                if (open.SideFor(members.Count) is not { } side) continue;
+                party.Side = side;
+                open.Add(party);
+                TellJoined(request, open, party);
+                // every seat taken by a human: nothing left to wait for
+                if (open.Party.Count >= open.Mode.Seats) open.GatherUntilMs = now;
+                return;
+            }
+        }
+        var pending = new PendingMatch { Mode = mode, RoomId = NewId("room-"), DueMs = now + StepDelayMs, Step = teamRoom ? 10 : 0, GatherUntilMs = now + HumanWaitMs };
+        pending.Add(party);
         _pending.Add(pending);
         _timer ??= new Timer(_ => Advance(), null, 20, 20);
     }
+
+    /// <summary>
+    /// Once a match has shown its count, a party joining it sees the count rise from one to the humans now in it, and
+    /// the parties before it see it rise by the newcomers.
+    /// </summary>
+    static void TellJoined(Request request, PendingMatch p, PendingParty joined)
+    {
+        if (p.Shown == 0) return;
+        int humans = p.Party.Count;
+        foreach (MatchPlayer m in p.Party)
+        {
+            if (m.Connection is not { } c) continue;
+            int from = joined.Members.Contains(m) ? 1 : p.Shown + 1;
+            for (int k = from; k <= humans; k++) request.Push(c, new SCMatchInfoRandom { gameRoomId = p.RoomId, humanCount = k });
+        }
+        p.Shown = humans;
+    }
+
+    /// <summary>Takes the named parties out of the matches on their way; a match left with no party is gone. The number taken out.</summary>
+    int Withdraw(Predicate<PendingParty> which, bool showdown = false)
+    {
+        int removed = 0;
+        foreach (PendingMatch p in _pending.ToArray())
+        {
+            if (p.Showdown != showdown) continue;
+            removed += p.Remove(which);
+            if (p.Parties.Count == 0) _pending.Remove(p);
+        }
+        return removed;
+    }
+
+    bool IsQueued(MatchTeam team) => _pending.Exists(p => p.Holds(team));
 
     /// <summary>Sends every match step that is due; the timer calls it, and a test may too.</summary>
     public void Advance()
@@ -250,7 +310,7 @@ public sealed partial class MatchFamily : IServerFamily
             {
                 while (p.DueMs <= now && _pending.Contains(p))
                 {
-                    Step(p, sends);
+                    if (Step(p, sends, now)) continue;
                     p.DueMs += p.DelayMs > 0 ? p.DelayMs : StepDelayMs;
                 }
             }
@@ -266,12 +326,13 @@ public sealed partial class MatchFamily : IServerFamily
         }
     }
 
-    void Step(PendingMatch p, List<(GameServerConnection, msg_base)> sends)
+    /// <summary>Sends the match's next step; true when the step named its own due time instead of the usual wait.</summary>
+    bool Step(PendingMatch p, List<(GameServerConnection, msg_base)> sends, long now)
     {
         if (p.Showdown)
         {
             ShowdownStep(p, sends);
-            return;
+            return false;
         }
         if (p.Step == 0)
         {
@@ -279,13 +340,19 @@ public sealed partial class MatchFamily : IServerFamily
             for (int k = 1; k <= p.Party.Count; k++) ToParty(p, new SCMatchInfoRandom { gameRoomId = p.RoomId, humanCount = k }, sends);
             p.Shown = p.Party.Count;
             p.Step = 1;
-            return;
+            return false;
+        }
+        if (p.Step == 1 && now < p.GatherUntilMs)
+        {
+            // other humans may still come: the bots wait for the window to close
+            p.DueMs = p.GatherUntilMs;
+            return true;
         }
         if (p.Step == 1 && GatherBots && p.Shown < p.Mode.Seats)
         {
             // the bots that fill the free seats are gathered one a step
             ToParty(p, new SCMatchInfoRandom { gameRoomId = p.RoomId, humanCount = ++p.Shown }, sends);
-            return;
+            return false;
         }
         _pending.Remove(p);
         TellRelay(p);
@@ -294,14 +361,18 @@ public sealed partial class MatchFamily : IServerFamily
             var fight = new SCStartTeamFight { result = true, gameRoomId = p.RoomId, gameModeID = p.Team?.GameModeId ?? 0 };
             fight.humanGameTeamInfo.AddRange(Seats(p));
             ToParty(p, fight, sends);
-            return;
+            return false;
         }
         var start = new SCStartGameRandom { result = true, gameRoomId = p.RoomId, gameModeType = p.Mode.MapId, gameMapId = p.Mode.MapId, photonRegion = -1 };
         start.humanGameTeamInfo.AddRange(Seats(p));
         ToParty(p, start, sends);
-        if (p.Team is { } team)
-            foreach (MatchPlayer m in team.Members) m.Confirmed = false;
+        foreach (PendingParty party in p.Parties)
+        {
+            if (party.Team is { } team)
+                foreach (MatchPlayer m in team.Members) m.Confirmed = false;
+        }
         Log.Info("match started room=" + p.RoomId + " humans=" + p.Party.Count.ToString(CultureInfo.InvariantCulture));
+        return false;
     }
 
     /// <summary>
@@ -312,10 +383,11 @@ public sealed partial class MatchFamily : IServerFamily
     {
         if (RoomMatched is not { } tell) return;
         var seats = new List<MatchedSeat>(p.Party.Count);
-        for (int seat = 0; seat < p.Party.Count; seat++)
+        int[] positions = p.Positions();
+        for (int i = 0; i < p.Party.Count; i++)
         {
-            MatchPlayer m = p.Party[seat];
-            if (m.Connection is { } c) seats.Add(new MatchedSeat(m.HumanId, seat, RoomPass.TicketFor(m.HumanId, p.RoomId, c.Key)));
+            MatchPlayer m = p.Party[i];
+            if (m.Connection is { } c) seats.Add(new MatchedSeat(m.HumanId, positions[i], RoomPass.TicketFor(m.HumanId, p.RoomId, c.Key)));
         }
         tell(p.RoomId, seats);
     }
@@ -326,25 +398,26 @@ public sealed partial class MatchFamily : IServerFamily
             if (m.Connection is { } c) sends.Add((c, message));
     }
 
-    /// <summary>The party on the first seats, one team together, then bots on every seat left.</summary>
+    /// <summary>Each human on the seat of its side, one team together, then bots on every seat left, in seat order.</summary>
     static List<DHumanGameTeamInfo> Seats(PendingMatch p)
     {
         var seats = new List<DHumanGameTeamInfo>();
         int seatCount = Math.Max(p.Mode.Seats, p.Party.Count);
+        var humanAt = HumansBySeat(p, seatCount);
+        int bot = 0;
         for (int seat = 0; seat < seatCount; seat++)
         {
-            if (seat < p.Party.Count)
+            if (humanAt[seat] is { } m)
             {
-                MatchPlayer m = p.Party[seat];
                 // the first player opens the battle's relay room, the others join it
                 seats.Add(Armed(new DHumanGameTeamInfo
                 {
                     humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat, heroPowerup = 1,
-                    createPhotonRoom = seat == 0,
+                    createPhotonRoom = ReferenceEquals(m, p.Party[0]),
                 }));
                 continue;
             }
-            int bot = seat - p.Party.Count + 1;
+            bot++;
             seats.Add(Armed(new DHumanGameTeamInfo
             {
                 humanId = -bot,
@@ -356,6 +429,14 @@ public sealed partial class MatchFamily : IServerFamily
             }));
         }
         return seats;
+    }
+
+    static MatchPlayer?[] HumansBySeat(PendingMatch p, int seatCount)
+    {
+        var humanAt = new MatchPlayer?[seatCount];
+        int[] positions = p.Positions();
+        for (int i = 0; i < p.Party.Count; i++) humanAt[positions[i]] = p.Party[i];
+        return humanAt;
     }
 
     /// <summary>
