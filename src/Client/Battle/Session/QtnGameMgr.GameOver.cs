@@ -56,6 +56,8 @@ public sealed partial class QtnGameMgr
             if (wait > 0f) yield return new WaitForSeconds(wait);
         }
         QuantumRoomMgr? session = current?.session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null);
+        // read before the room is left, while the game still holds its last verified tick
+        Log.Info(BattleLog.Ended(RoomId, overInfo, localSeat, localTeam, VerifiedFrame));
         session?.GameOver(true, () => Log.Debug("game over!!!!!!!!!!!!"));
         isGameOver = true;
         if (isPractice)
