@@ -41,6 +41,12 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            // the services read the packaged tables and open the player database: either can be missing or unreadable
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
         if (options.Meta is not null) return MetaSession.Run(options, world);
         if (WindowHost.MissingDisplay() is { } noDisplay)
         {
