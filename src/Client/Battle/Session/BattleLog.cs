@@ -24,7 +24,7 @@ public static class BattleLog
 
     /// <summary>How the end reads from the seat's side: a place where the mode ranks, else its team's win, loss or draw.</summary>
     public static string Result(GameOverInfo over, int team) =>
-        over.rank > 0 ? "place " + QtnGameMgr.ShownRank(over).ToString(CultureInfo.InvariantCulture)
+        over.rank > 0 ? "place " + QtnGameMgr.ShownRank(over, team).ToString(CultureInfo.InvariantCulture)
         : over.winTeamID == team ? "win"
         : over.winTeamID < 0 ? "draw"
         : "loss";

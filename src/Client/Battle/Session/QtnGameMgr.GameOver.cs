@@ -124,7 +124,10 @@ public sealed partial class QtnGameMgr
     }
 
     /// <summary>A first place goes out as second when the survivor was on another team.</summary>
-    public static int ShownRank(GameOverInfo overInfo) => overInfo.rank == 1 && overInfo.winTeamID != localTeam ? 2 : overInfo.rank;
+    public static int ShownRank(GameOverInfo overInfo) => ShownRank(overInfo, localTeam);
+
+    /// <summary>The same, seen from <paramref name="team"/>.</summary>
+    public static int ShownRank(GameOverInfo overInfo, int team) => overInfo.rank == 1 && overInfo.winTeamID != team ? 2 : overInfo.rank;
 
     /// <summary>
     /// The battle-result text: the seat's tallies in recording order, then its equipment tallies; "{}" when it has
