@@ -9,7 +9,7 @@ public sealed class LaunchOptions
     public static readonly string Usage = $"""
         usage: App [--ui-demo [widgets | lists] | --battle MODE --offline [--hero SKIN] [--debug]] [--frames N] [--data-dir DIR] [--assets-dir DIR]
                    [--services-port N] [--version-url URL] [--help]
-               App --services-only [--services-port N] | --net-smoke login | --net-smoke match
+               App --services-only [--services-port N] [--services-host ADDR] | --net-smoke login | --net-smoke match
                App --meta SCREEN | --meta list [--dev] [--frames N]
         with no arguments: the start-up update against the embedded services, then the login scene
           --ui-demo             open the UI framework's demo instead of the title
@@ -23,7 +23,9 @@ public sealed class LaunchOptions
           --frames N            quit after N frames
           --services-only       run only the embedded services (no window) until stopped, printing their addresses
           --services-port N     pin the embedded services: game server N, relay N+1, version service N+2
-          --version-url URL     update from the version service at URL and start none of its own
+          --services-host ADDR  with --services-only: listen on this IPv4 address instead of 127.0.0.1; everyone
+                                who reaches it can sign in, create players and join matches
+          --version-url URL     play against the services at URL (another process's --services-only) and start none of its own
           --net-smoke login     log a fresh visitor into an embedded game server headless and exit
           --data-dir DIR        keep this player's settings, credentials, downloads and saved tables in DIR, one folder
                                 per window (default: settings in ~/.config/CatArena, the rest in $XDG_DATA_HOME/CatArena)
@@ -82,6 +84,9 @@ public sealed class LaunchOptions
 
     /// <summary>The game server's port; the relay takes the next, the version service the one after. 0: free ports.</summary>
     public int ServicesPort { get; private set; }
+
+    /// <summary>The address <c>--services-only</c> listens on, or null for loopback.</summary>
+    public System.Net.IPAddress? ServicesHost { get; private set; }
 
     /// <summary>The version service the update asks, or null for the embedded one.</summary>
     public string? VersionUrl { get; private set; }
@@ -190,6 +195,17 @@ public sealed class LaunchOptions
                 case "--services-port":
                     error = "--services-port needs a port from 1 to 65533 (the next two are used too)";
                     return false;
+                case "--services-host" when value is not null && System.Net.IPAddress.TryParse(value, out System.Net.IPAddress? host)
+                    && host.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork && !host.Equals(System.Net.IPAddress.Any)
+                    // a dotted address in full: "10.1" parses too, as a different machine than the one meant
+                    && value.Split('.').Length == 4:
+                    options.ServicesHost = host;
+                    i++;
+                    break;
+                case "--services-host":
+                    // the server list hands clients this very address, so it must be one they can reach
+                    error = "--services-host needs this machine's IPv4 address, such as 192.168.1.20 (not 0.0.0.0)";
+                    return false;
                 case "--version-url" when Uri.TryCreate(value, UriKind.Absolute, out Uri? url) && url.Scheme is "http" or "https":
                     options.VersionUrl = value;
                     i++;
@@ -202,10 +218,21 @@ public sealed class LaunchOptions
                     return false;
             }
         }
-        int alone = (options.NetSmoke is null ? 1 : 2) + (options.ServicesOnly && options.ServicesPort > 0 ? 2 : 0);
+        int alone = (options.NetSmoke is null ? 1 : 2) + (options.ServicesOnly && options.ServicesPort > 0 ? 2 : 0)
+            + (options.ServicesOnly && options.ServicesHost is not null ? 2 : 0);
+        if (options.ServicesHost is not null && !options.ServicesOnly)
+        {
+            error = "--services-host only applies to --services-only";
+            return false;
+        }
         if ((options.ServicesOnly || options.NetSmoke is not null) && args.Length != alone)
         {
-            error = "--services-only and --net-smoke run without a window: give either alone";
+            error = "--services-only (with --services-port and --services-host) and --net-smoke run without a window: give either alone";
+            return false;
+        }
+        if (options.VersionUrl is not null && options.ServicesPort > 0)
+        {
+            error = "--version-url starts no services of its own: --services-port does not apply";
             return false;
         }
         if (options.Meta is not null && (options.UiDemo || options.Battle is not null || options.ServicesOnly || options.NetSmoke is not null))

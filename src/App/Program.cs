@@ -34,12 +34,18 @@ public static class Program
         if (options.NetSmoke is not null) return NetSmoke.Run(options.NetSmoke);
         try
         {
-            if (options.ServicesOnly) return ServicesOnly.Run(Array.Empty<int>(), options.ServicesPort);
+            if (options.ServicesOnly) return ServicesOnly.Run(options.ServicesPort, options.ServicesHost);
         }
         catch (LocalServices.Embedded.PortInUseException e)
         {
             Console.Error.WriteLine(e.Message);
             return 2;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            // the services read the packaged tables and open the player database: either can be missing or unreadable
+            Console.Error.WriteLine(e.Message);
+            return 1;
         }
         if (options.Meta is not null) return MetaSession.Run(options, world);
         if (WindowHost.MissingDisplay() is { } noDisplay)
@@ -69,19 +75,22 @@ public static class Program
         string database = SessionDatabase(options);
         try
         {
-            using var standIns = options.Battle is null
-                ? StandIns.StartSession(options.ServicesPort, options.VersionUrl is null, database, options.Dev, packagedFolder: packaged)
-                : StandIns.Start(packaged);
-            string versionService = options.VersionUrl ?? standIns.Versions!.BaseUrl;
+            // given another process's services, the window is a client only: the server list it downloads names the rest
+            using StandIns? standIns = options.Battle is not null ? StandIns.Start(packaged)
+                : options.VersionUrl is null ? StandIns.StartSession(options.ServicesPort, true, database, options.Dev, packagedFolder: packaged)
+                : null;
+            string versionService = options.VersionUrl ?? standIns!.Versions!.BaseUrl;
+            // that process's sign-in and ad verification share its version service's host
+            string webAddress = standIns?.WebAddress ?? versionService.TrimEnd('/') + "/";
             ClientSession.Start(new ClientSessionOptions
             {
                 DataDir = options.DataDir,
                 AssetsDir = options.AssetsDir,
                 Settings = Settings.IsOpen ? null : PlayerProfile.OpenSettings(options.DataDir),
                 // the embedded server's players and the profile share the data folder with the content, but outlive an emptying of it
-                KeptFiles = [database, .. PlayerProfile.KeptFiles(options.DataDir)],
-                SignInService = standIns.SignIn.Link,
-                AdVerifyService = standIns.WebAddress,
+                KeptFiles = standIns is null ? [.. PlayerProfile.KeptFiles(options.DataDir)] : [database, .. PlayerProfile.KeptFiles(options.DataDir)],
+                SignInService = standIns?.SignIn.Link ?? versionService.TrimEnd('/'),
+                AdVerifyService = webAddress,
                 // the packaged configuration names no port: the service's address is known only now
                 VersionService = versionService,
                 PackagedLanguages = true,
@@ -106,7 +115,7 @@ public static class Program
             ClientScenes.Register(host.Runtime.Scenes, new ClientStart
             {
                 ContentDirectory = Platform.ContentDirectory,
-                GameServer = standIns.GameServerAddress,
+                GameServer = standIns?.GameServerAddress,
                 VersionService = versionService,
                 Debug = options.Debug,
                 BattleMode = options.Battle,

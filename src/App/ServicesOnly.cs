@@ -1,39 +1,48 @@
 using System;
+using System.IO;
+using System.Net;
 using System.Runtime.InteropServices;
 using System.Threading;
-using LocalServices.Embedded;
-using LocalServices.GameServer;
 using LocalServices.GameServer.Database;
-using LocalServices.GameServer.Families;
 
 namespace App;
 
 /// <summary>
-/// The embedded services alone, with no window: the game server with its player database under the user's data
-/// folder, the relay and the version service, loopback only, until the process is told to stop.
+/// The window's embedded services alone, with no window: the same session services (modes, matching steps,
+/// character creation) with the player database under the user's data folder, until the process is told to stop.
 /// </summary>
 public static class ServicesOnly
 {
-    public static int Run(int[] encryptMsgIds, int basePort = 0)
+    public static int Run(int basePort = 0, IPAddress? host = null)
+    {
+        // the session's services read their modes and level locks from the tables a window loads; with no window,
+        // this process loads the packaged ones itself, from a scratch data folder so no window's downloads mix in
+        string scratch = Path.Combine(Path.GetTempPath(), "catarena-services-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(scratch);
+        try
+        {
+            Client.Session.ClientSession.Start(new Client.Session.ClientSessionOptions { DataDir = scratch });
+            Game.ConfFact.UnloadAll();
+            Game.ConfigUtil.serverIO = Client.Content.PackagedTables.Open();
+            Game.ConfFact.Register();
+            return Serve(basePort, host);
+        }
+        finally
+        {
+            try { Directory.Delete(scratch, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    static int Serve(int basePort, IPAddress? host)
     {
         using var stop = new ManualResetEventSlim();
-        using var services = EmbeddedServices.Start(new EmbeddedServicesOptions
-        {
-            BasePort = basePort,
-            StoreFolder = System.IO.Path.Combine(Client.Boot.Update.UGFileUtil.PackagedPathOf(null), "store"),
-            GameServer = new LocalGameServerOptions
-            {
-                DatabasePath = PlayerDatabase.DefaultPath(),
-                Families = GameFamilies.Standard(),
-                EncryptMsgIds = encryptMsgIds,
-            },
-        });
+        using var services = StandIns.StartSession(basePort, versionService: true, PlayerDatabase.DefaultPath(), host: host);
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Set(); });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Set(); });
         // the error stream opens on its first line; opened now, a warning still gets out once descriptors run short
         _ = Console.Error;
-        Console.Out.WriteLine("game-server 127.0.0.1:" + services.GameServer.Port);
-        Console.Out.WriteLine("relay 127.0.0.1:" + services.Relay.Port);
+        Console.Out.WriteLine("game-server " + services.GameServerAddress);
+        Console.Out.WriteLine("relay " + services.Services.Relay.EndPoint);
         Console.Out.WriteLine("version-service " + services.Versions!.BaseUrl);
         Console.Out.Flush();
         stop.Wait();

@@ -57,8 +57,10 @@ public sealed class StandIns : IDisposable
     /// Everything a session from the start-up chain to the lobby needs; a taken pinned port throws <see cref="PortInUseException"/>.
     /// A test may run the relay's clock faster than the wall (<paramref name="relayClockRate"/>) to play a match sooner,
     /// and have the game server keep every frame it was sent (<paramref name="keepHistory"/>) to look back at.
+    /// The window's embedded services and <c>--services-only</c> both start here, so the two cannot drift apart;
+    /// they listen on <paramref name="host"/>, loopback when null.
     /// </summary>
-    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1, string? packagedFolder = null, bool keepHistory = false)
+    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1, string? packagedFolder = null, bool keepHistory = false, IPAddress? host = null)
     {
         // the session's families keep what each battle earns with the character
         var families = GameFamilies.Standard();
@@ -66,6 +68,7 @@ public sealed class StandIns : IDisposable
         var services = EmbeddedServices.Start(new EmbeddedServicesOptions
         {
             BasePort = basePort,
+            Host = host ?? IPAddress.Loopback,
             VersionService = versionService,
             StoreFolder = StoreFolder(packagedFolder),
             GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = families, DeveloperMode = developerMode, KeepHistory = keepHistory },

@@ -63,6 +63,16 @@ public sealed class LaunchOptionsTests
     [InlineData("--version-url needs an http(s) address", "--version-url", "file:///etc/passwd")]
     [InlineData("--version-url needs an http(s) address", "--version-url")]
     [InlineData("unknown argument: gadgets", "--ui-demo", "gadgets")]
+    [InlineData("--version-url starts no services of its own", "--services-port", "40100", "--version-url", "http://127.0.0.1:9/")]
+    // the server list hands clients the very address the services listen on: it must name one machine, in full
+    [InlineData("--services-host needs this machine's IPv4 address", "--services-only", "--services-host", "0.0.0.0")]
+    [InlineData("--services-host needs this machine's IPv4 address", "--services-only", "--services-host", "10.1")]
+    [InlineData("--services-host needs this machine's IPv4 address", "--services-only", "--services-host", "::1")]
+    [InlineData("--services-host needs this machine's IPv4 address", "--services-only", "--services-host", "lan")]
+    [InlineData("--services-host needs this machine's IPv4 address", "--services-only", "--services-host")]
+    [InlineData("--services-host only applies to --services-only", "--services-host", "192.168.1.20")]
+    [InlineData("--services-host only applies to --services-only", "--version-url", "http://127.0.0.1:9/", "--services-host", "192.168.1.20")]
+    [InlineData("give either alone", "--services-only", "--services-host", "192.168.1.20", "--frames", "5")]
     public void RefusesWithTheReason(string reason, params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out string? error));
@@ -70,8 +80,20 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData(new[] { "--services-only" }, null, 0)]
+    [InlineData(new[] { "--services-only", "--services-host", "192.168.1.20" }, "192.168.1.20", 0)]
+    [InlineData(new[] { "--services-host", "127.0.0.1", "--services-only", "--services-port", "40100" }, "127.0.0.1", 40100)]
+    public void ServicesOnlyListensOnLoopbackUnlessAnAddressIsNamed(string[] args, string? host, int port)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out LaunchOptions options, out string? error), error);
+        Assert.True(options.ServicesOnly);
+        Assert.Equal(host, options.ServicesHost?.ToString());
+        Assert.Equal(port, options.ServicesPort);
+    }
+
+    [Theory]
     [InlineData(new string[0], "StartScene")]
-    [InlineData(new[] { "--services-port", "40100", "--version-url", "http://127.0.0.1:9/" }, "StartScene")]
+    [InlineData(new[] { "--version-url", "http://127.0.0.1:9/" }, "StartScene")]
     [InlineData(new[] { "--ui-demo" }, "UiDemo")]
     [InlineData(new[] { "--ui-demo", "lists" }, "UiDemoLists")]
     [InlineData(new[] { "--ui-demo", "lists", "--frames", "5" }, "UiDemoLists")]

@@ -248,6 +248,40 @@ public sealed class EndOfBattleTests
         Assert.Equal(1, world.BackToIntroCount);
     }
 
+    [Fact]
+    public void TheBattlesOwnLinesNameItsSeatItsResultAndTheLastVerifiedTicksChecksum()
+    {
+        using var played = new OfflineModeWorld("gem", localBot: false, bots: false, link: false);
+        // the battle world keeps its own log route: heard from before the game starts
+        var lines = new List<string>();
+        Action<LogLevel, string> before = Log.SetSink((_, line) =>
+        {
+            if (line.StartsWith("battle ", StringComparison.Ordinal)) lock (lines) lines.Add(line);
+        });
+        try
+        {
+            played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
+            played.World.Host.StepSeconds(2);
+            var checksums = new Dictionary<int, ulong>();
+            played.Scene.Manager.Game!.Callbacks.TickVerified += (_, f) => checksums[f.Number] = f.CalculateChecksum();
+            EndWithWinner(played, 1);
+            played.World.Host.StepSeconds(EndCountdown);
+            Assert.True(QtnGameMgr.isGameOver);
+
+            Assert.Equal(2, lines.Count);
+            Assert.Matches("^battle started room=.+ mode=Gem map=" + BattleWorld.GemMap + " seat=0 team=0$", lines[0]);
+            System.Text.RegularExpressions.Match end = System.Text.RegularExpressions.Regex.Match(lines[1],
+                @"^battle ended room=.+ mode=Gem seat=0 team=0 result=loss winner=1 rank=0 verified-tick=(\d+) checksum=(\d+)$");
+            Assert.True(end.Success, lines[1]);
+            int tick = int.Parse(end.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(checksums[tick].ToString(System.Globalization.CultureInfo.InvariantCulture), end.Groups[2].Value);
+        }
+        finally
+        {
+            Log.SetSink(before);
+        }
+    }
+
     static void UiTemplatesFor(BattleWorld world)
     {
         PanelTemplates.RegisterAll(world.Host.Runtime.Resources);

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Net;
 using System.Threading;
 using Client.Battle;
@@ -108,6 +109,11 @@ public sealed class MatchHandOverTests
         SCStartGameRandom startB = clientB.ReadUntil<SCStartGameRandom>();
         Assert.Equal(startA.gameRoomId, startB.gameRoomId);
 
+        var started = new List<string>();
+        Action<Kit.Logging.LogLevel, string> before = Kit.Logging.Log.SetSink((_, line) =>
+        {
+            if (line.StartsWith("battle started ", StringComparison.Ordinal)) lock (started) started.Add(line);
+        });
         Side sideA = Make(relay.EndPoint, 11, "QtnGameMgrA");
         Side sideB = Make(relay.EndPoint, 22, "QtnGameMgrB");
         UserManager.GetInstance().dHuman = new DHuman { id = a };
@@ -130,10 +136,15 @@ public sealed class MatchHandOverTests
         finally
         {
             handler.UnRigester();
+            Kit.Logging.Log.SetSink(before);
         }
 
         Assert.Equal(startA.gameRoomId, sideA.Session.RoomName);
         Assert.Equal(sideA.Manager.LocalTeam, sideB.Manager.LocalTeam);
+        // each client's own start line names the room both share, and its own seat in it
+        Assert.Equal(
+            new[] { (startA, a), (startB, b) }.Select(s => s.Item1.humanGameTeamInfo.First(t => t.humanId == s.Item2).position).Select(seat => $"room={startA.gameRoomId} mode=Gem map={startA.gameMapId} seat={seat} team={sideA.Manager.LocalTeam}"),
+            started.Select(line => line["battle started ".Length..]));
         int common = 0;
         foreach ((int tick, ulong sum) in sideA.Checksums)
         {

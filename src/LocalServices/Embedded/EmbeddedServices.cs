@@ -21,11 +21,11 @@ public sealed class EmbeddedServices : IDisposable
     {
         try
         {
-            GameServer = Bind(options.BasePort, 0, port => new LocalGameServer(options.GameServer with { Port = port }));
+            GameServer = Bind(options.BasePort, 0, port => new LocalGameServer(options.GameServer with { Port = port, Host = options.Host }));
             _started.Add(GameServer);
             Relay = Bind(options.BasePort, 1, port =>
             {
-                var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { options.RelayAppId }, Port = port, ClockRate = options.RelayClockRate });
+                var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { options.RelayAppId }, Port = port, Host = options.Host, ClockRate = options.RelayClockRate });
                 try
                 {
                     relay.Start();
@@ -46,9 +46,10 @@ public sealed class EmbeddedServices : IDisposable
                 Versions = Bind(options.BasePort, 2, port => new VersionService(new VersionServiceOptions
                 {
                     Port = port,
+                    Host = options.Host,
                     StoreFolder = options.StoreFolder,
                     RelayAppId = options.RelayAppId,
-                    RelayAddress = "127.0.0.1:" + Relay.Port,
+                    RelayAddress = Relay.EndPoint.ToString(),
                     Servers = { new VersionServiceServer(1, "local1", options.ServerName, GameServer.Port) },
                     Packages = new List<string>(options.Packages),
                     AndroidStore = options.AndroidStore,
@@ -60,7 +61,7 @@ public sealed class EmbeddedServices : IDisposable
             else
             {
                 // the sign-in service still needs a host of its own
-                Http = Bind(options.BasePort, 2, port => new HttpStandIn(port));
+                Http = Bind(options.BasePort, 2, port => new HttpStandIn(new HttpStandInOptions { Port = port, Host = options.Host }));
                 _started.Add(Http);
             }
             SignIn = new SignInService(Http, GameServer.Database);
@@ -89,7 +90,7 @@ public sealed class EmbeddedServices : IDisposable
     /// <summary>The version service, or null when the update is pointed at another one.</summary>
     public VersionService? Versions { get; }
 
-    public IPEndPoint GameServerAddress => new(IPAddress.Loopback, GameServer.Port);
+    public IPEndPoint GameServerAddress => new(GameServer.Options.Host, GameServer.Port);
 
     /// <summary>Starts them all, or none: a pinned port that is taken throws <see cref="PortInUseException"/>.</summary>
     public static EmbeddedServices Start(EmbeddedServicesOptions options) => new(options);
@@ -120,6 +121,12 @@ public sealed record EmbeddedServicesOptions
 {
     /// <summary>0 lets each service pick a free port; N pins the game server to N, the relay to N+1, the HTTP host to N+2.</summary>
     public int BasePort { get; init; }
+
+    /// <summary>
+    /// The one address all three listen on and the server list names. Loopback by default: anything else lets every
+    /// machine that reaches it sign in, create players and fill rooms.
+    /// </summary>
+    public IPAddress Host { get; init; } = IPAddress.Loopback;
 
     /// <summary>Whether to run the version service; off when the update is pointed at another one.</summary>
     public bool VersionService { get; init; } = true;

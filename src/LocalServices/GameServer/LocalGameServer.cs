@@ -54,8 +54,8 @@ public sealed class LocalGameServer : IDisposable
             throw;
         }
         DescriptorRoom.Prepare();
-        // loopback only: this server has no business being reachable from anywhere else
-        _listener = new TcpListener(IPAddress.Loopback, _options.Port);
+        // loopback unless the operator named another address: nothing else should reach it by accident
+        _listener = new TcpListener(_options.Host, _options.Port);
         _listener.Start();
         _listening = true;
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;

@@ -10,6 +10,9 @@ public sealed record LocalGameServerOptions
     /// <summary>0 picks a free port; read it back from <see cref="LocalGameServer.Port"/>.</summary>
     public int Port { get; init; }
 
+    /// <summary>The address to listen on; loopback unless the operator asked for a LAN address.</summary>
+    public System.Net.IPAddress Host { get; init; } = System.Net.IPAddress.Loopback;
+
     /// <summary>Ids of the client messages whose bodies arrive enciphered.</summary>
     public IReadOnlyCollection<int> EncryptMsgIds { get; init; } = Array.Empty<int>();
 

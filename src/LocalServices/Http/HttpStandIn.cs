@@ -39,7 +39,7 @@ public sealed class HttpStandIn : IDisposable
     {
         _options = options;
         DescriptorRoom.Prepare();
-        _listener = new TcpListener(IPAddress.Loopback, options.Port);
+        _listener = new TcpListener(options.Host, options.Port);
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _accepting = Task.Run(AcceptLoop);
@@ -48,7 +48,7 @@ public sealed class HttpStandIn : IDisposable
     public int Port { get; }
 
     /// <summary>The base address, ending with "/".</summary>
-    public string BaseUrl => $"http://127.0.0.1:{Port}/";
+    public string BaseUrl => $"http://{new IPEndPoint(_options.Host, Port)}/";
 
     public volatile HttpFault Fault;
 

@@ -8,6 +8,9 @@ public sealed record HttpStandInOptions
     /// <summary>The port to listen on; 0 picks a free one.</summary>
     public int Port { get; init; }
 
+    /// <summary>The address to listen on, and the one its links name; loopback unless the operator asked for a LAN address.</summary>
+    public System.Net.IPAddress Host { get; init; } = System.Net.IPAddress.Loopback;
+
     /// <summary>How long a client has to send its whole request; one still unfinished then is answered 408 and closed.</summary>
     public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(10);
 

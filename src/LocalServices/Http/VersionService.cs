@@ -19,7 +19,7 @@ public sealed class VersionService : IDisposable
     public VersionService(VersionServiceOptions options)
     {
         _options = options;
-        Host = new HttpStandIn(options.Port);
+        Host = new HttpStandIn(new HttpStandInOptions { Port = options.Port, Host = options.Host });
         Host.Route("server/mergeallNew", Merged);
         Host.Route("update/patch", Patch);
         Host.Route("files/", File);
@@ -69,8 +69,8 @@ public sealed class VersionService : IDisposable
                     ["name"] = s.Name,
                     ["id"] = s.Id,
                     ["key"] = s.Key,
-                    ["address"] = "127.0.0.1",
-                    ["ip"] = "127.0.0.1",
+                    ["address"] = _options.Host.ToString(),
+                    ["ip"] = _options.Host.ToString(),
                     ["port"] = s.Port,
                     ["photon_region"] = "local",
                     ["photon_appid"] = _options.RelayAppId,

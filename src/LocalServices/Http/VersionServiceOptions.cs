@@ -28,6 +28,9 @@ public sealed class VersionServiceOptions
 
     /// <summary>The port to listen on; 0 picks a free one.</summary>
     public int Port { get; init; }
+
+    /// <summary>The address to listen on, and the one the server list names for the game servers; loopback by default.</summary>
+    public System.Net.IPAddress Host { get; init; } = System.Net.IPAddress.Loopback;
 }
 
 /// <summary>One embedded game server as the server list names it.</summary>

@@ -87,15 +87,15 @@ public sealed partial class RelayServer : IDisposable
 
     public int Port => _net.LocalPort;
 
-    public IPEndPoint EndPoint => new(IPAddress.Loopback, Port);
+    public IPEndPoint EndPoint => new(_options.Host, Port);
 
     private double Now => _clock.Elapsed.TotalSeconds * _clockRate;
 
     public void Start()
     {
         if (_thread is not null) throw new InvalidOperationException("the relay is already running");
-        if (!_net.Start(IPAddress.Loopback, IPAddress.IPv6None, _options.Port))
-            throw new InvalidOperationException($"the relay could not bind 127.0.0.1:{_options.Port}");
+        if (!_net.Start(_options.Host, IPAddress.IPv6None, _options.Port))
+            throw new InvalidOperationException($"the relay could not bind {_options.Host}:{_options.Port}");
         _thread = new Thread(Run) { IsBackground = true, Name = "relay" };
         _thread.Start();
     }

@@ -10,6 +10,9 @@ public sealed record RelayServerOptions
     /// <summary>0 picks a free port.</summary>
     public int Port { get; init; }
 
+    /// <summary>The IPv4 address to listen on; loopback unless the operator asked for a LAN address.</summary>
+    public System.Net.IPAddress Host { get; init; } = System.Net.IPAddress.Loopback;
+
     /// <summary>A seat that sends nothing for longer than this is confirmed as not present.</summary>
     public int AbsentAfterMs { get; init; } = 3000;
 

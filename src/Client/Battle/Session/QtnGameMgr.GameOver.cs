@@ -56,6 +56,8 @@ public sealed partial class QtnGameMgr
             if (wait > 0f) yield return new WaitForSeconds(wait);
         }
         QuantumRoomMgr? session = current?.session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null);
+        // read before the room is left, while the game still holds its last verified tick
+        Log.Info(BattleLog.Ended(RoomId, overInfo, localSeat, localTeam, VerifiedFrame));
         session?.GameOver(true, () => Log.Debug("game over!!!!!!!!!!!!"));
         isGameOver = true;
         if (isPractice)
@@ -122,7 +124,10 @@ public sealed partial class QtnGameMgr
     }
 
     /// <summary>A first place goes out as second when the survivor was on another team.</summary>
-    public static int ShownRank(GameOverInfo overInfo) => overInfo.rank == 1 && overInfo.winTeamID != localTeam ? 2 : overInfo.rank;
+    public static int ShownRank(GameOverInfo overInfo) => ShownRank(overInfo, localTeam);
+
+    /// <summary>The same, seen from <paramref name="team"/>.</summary>
+    public static int ShownRank(GameOverInfo overInfo, int team) => overInfo.rank == 1 && overInfo.winTeamID != team ? 2 : overInfo.rank;
 
     /// <summary>
     /// The battle-result text: the seat's tallies in recording order, then its equipment tallies; "{}" when it has

@@ -568,6 +568,7 @@ public sealed partial class QuantumRoomMgr
         QtnGameMgr? manager = Manager ?? QtnGameMgr.current;
         manager?.RegisterCallBack(callbacks, this);
         Game.Start();
+        Log.Info(BattleLog.Started(RoomName, config.gameType, config.mapID, localSeat, SeatTable.TryGetValue(localSeat, out RuntimePlayer? own) ? own.teamID : -1));
     }
 
     /// <summary>A seat's record from the server's team entry.</summary>

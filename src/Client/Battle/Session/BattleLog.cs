@@ -1,0 +1,33 @@
+using System.Globalization;
+using Sim.Core;
+
+namespace Client.Battle.Session;
+
+/// <summary>
+/// The client's own account of a battle: one line as it starts and one as it ends, with the room, the seat and the
+/// last verified tick's checksum, so two players (or a player and the services' log) can set theirs side by side.
+/// </summary>
+public static class BattleLog
+{
+    public static string Started(string? room, GameType mode, int mapId, int seat, int team) =>
+        string.Create(CultureInfo.InvariantCulture, $"battle started room={Room(room)} mode={mode} map={mapId} seat={seat} team={team}");
+
+    /// <summary>The end line; <paramref name="verified"/> is the last tick every seat's input was in for, null when none was.</summary>
+    public static string Ended(string? room, GameOverInfo over, int seat, int team, Frame? verified)
+    {
+        string tick = verified is null
+            ? "verified-tick=none"
+            : string.Create(CultureInfo.InvariantCulture, $"verified-tick={verified.Number} checksum={verified.CalculateChecksum()}");
+        return string.Create(CultureInfo.InvariantCulture,
+            $"battle ended room={Room(room)} mode={over.gameType} seat={seat} team={team} result={Result(over, team)} winner={over.winTeamID} rank={over.rank} {tick}");
+    }
+
+    /// <summary>How the end reads from the seat's side: a place where the mode ranks, else its team's win, loss or draw.</summary>
+    public static string Result(GameOverInfo over, int team) =>
+        over.rank > 0 ? "place " + QtnGameMgr.ShownRank(over, team).ToString(CultureInfo.InvariantCulture)
+        : over.winTeamID == team ? "win"
+        : over.winTeamID < 0 ? "draw"
+        : "loss";
+
+    static string Room(string? room) => string.IsNullOrEmpty(room) ? "-" : room;
+}
