@@ -141,6 +141,10 @@ public sealed class MatchHandOverTests
 
         Assert.Equal(startA.gameRoomId, sideA.Session.RoomName);
         Assert.Equal(sideA.Manager.LocalTeam, sideB.Manager.LocalTeam);
+        // each manager knows its own seat from the start: the views take it before any hero view is bound
+        Assert.Equal(
+            new[] { (startA, a), (startB, b) }.Select(s => s.Item1.humanGameTeamInfo.First(t => t.humanId == s.Item2).position),
+            new[] { sideA.Manager.LocalSeat, sideB.Manager.LocalSeat });
         // each client's own start line names the room both share, and its own seat in it
         Assert.Equal(
             new[] { (startA, a), (startB, b) }.Select(s => s.Item1.humanGameTeamInfo.First(t => t.humanId == s.Item2).position).Select(seat => $"room={startA.gameRoomId} mode=Gem map={startA.gameMapId} seat={seat} team={sideA.Manager.LocalTeam}"),

@@ -304,6 +304,9 @@ public sealed partial class QtnGameMgr : Behaviour
             return;
         }
         team = Settings.GetPlayerTeamIndex(self.position, Session?.runtimeConfig?.mapID ?? 0);
+        // the views take the local seat when the scene comes up, before the local hero's view is bound: a player on
+        // any seat but the first would otherwise see the first seat's hero as its own
+        seat = self.position;
         game = started;
         // whatever the battle scene's bridge hears goes to this battle from now on
         targets = new ManagerBattleTargets();
