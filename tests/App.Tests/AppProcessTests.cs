@@ -163,15 +163,8 @@ public sealed class AppProcessTests
     static (int Code, string Stderr, string Stdout) RunAppWithOutput(string[] args, bool keepDisplay, bool timing = false, string? appFolder = null)
     {
         appFolder ??= AppContext.BaseDirectory;
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-            // far from the checkout, so nothing can be found by walking up from here
-            WorkingDirectory = appFolder,
-        };
-        start.ArgumentList.Add(Path.Combine(appFolder, "App.dll"));
+        // far from the checkout, so nothing can be found by walking up from here
+        var start = AppLaunch.StartInfo(appFolder);
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);

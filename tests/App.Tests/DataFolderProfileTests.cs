@@ -96,14 +96,7 @@ public sealed class DataFolderProfileTests : IDisposable
     // a short start of the window: enough frames for the first scene to make the device id, then a normal exit saves
     void RunApp(params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "App.dll"));
+        var start = AppLaunch.StartInfo(AppContext.BaseDirectory);
         foreach (string a in args) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--frames");
         start.ArgumentList.Add("120");

@@ -51,14 +51,7 @@ public sealed class MetaScreensProcessTests
     static (int Code, string Stderr, string Stdout) Run(params string[] args)
     {
         string appFolder = AppContext.BaseDirectory;
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-            WorkingDirectory = appFolder,
-        };
-        start.ArgumentList.Add(Path.Combine(appFolder, "App.dll"));
+        var start = AppLaunch.StartInfo(appFolder);
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "catarena-app-tests");
         using Process app = Process.Start(start)!;

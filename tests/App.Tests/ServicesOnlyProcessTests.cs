@@ -28,14 +28,7 @@ public sealed class ServicesOnlyProcessTests : IDisposable
 
     Process StartServices(out int gamePort)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "App.dll"));
+        var start = AppLaunch.StartInfo(AppContext.BaseDirectory);
         start.ArgumentList.Add("--services-only");
         start.Environment["XDG_DATA_HOME"] = Path.Combine(_root, "home");
         Process services = Process.Start(start)!;

@@ -32,14 +32,7 @@ public sealed class ServicesPortTests : IDisposable
 
     static ProcessStartInfo App(string dataHome, params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "App.dll"));
+        var start = AppLaunch.StartInfo(AppContext.BaseDirectory);
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = dataHome;
         start.Environment[StartupTiming.Variable] = "1";

@@ -318,14 +318,7 @@ public sealed class WayOutWindowTests
 
     static (int Code, string Stderr) RunApp(params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "App.dll"));
+        var start = AppLaunch.StartInfo(AppContext.BaseDirectory);
         foreach (string a in args) start.ArgumentList.Add(a);
         using Process app = Process.Start(start)!;
         var stderr = app.StandardError.ReadToEndAsync();
