@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using Xunit;
 
 namespace App.Tests;
 
@@ -19,5 +20,20 @@ static class AppLaunch
         };
         start.ArgumentList.Add(Path.Combine(appFolder, "App.dll"));
         return start;
+    }
+
+    /// <summary>Runs it to its end: a guard against a hung window only, a healthy run takes seconds.</summary>
+    public static (int Code, string Stderr, string Stdout) Run(ProcessStartInfo start)
+    {
+        using Process app = Process.Start(start)!;
+        var stderr = app.StandardError.ReadToEndAsync();
+        var stdout = app.StandardOutput.ReadToEndAsync();
+        if (!app.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            app.Kill(entireProcessTree: true);
+            Assert.Fail("App did not exit on its own after --frames");
+        }
+        app.WaitForExit();
+        return (app.ExitCode, stderr.GetAwaiter().GetResult(), stdout.GetAwaiter().GetResult());
     }
 }

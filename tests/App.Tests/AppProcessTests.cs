@@ -185,16 +185,6 @@ public sealed class AppProcessTests
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
 
-        using Process app = Process.Start(start)!;
-        var stderr = app.StandardError.ReadToEndAsync();
-        var stdout = app.StandardOutput.ReadToEndAsync();
-        // Only a guard against a hung window; a healthy run takes a second or two.
-        if (!app.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            app.Kill(entireProcessTree: true);
-            Assert.Fail("App did not exit on its own after --frames");
-        }
-        app.WaitForExit();
-        return (app.ExitCode, stderr.GetAwaiter().GetResult(), stdout.GetAwaiter().GetResult());
+        return AppLaunch.Run(start);
     }
 }

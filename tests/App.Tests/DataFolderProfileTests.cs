@@ -106,16 +106,7 @@ public sealed class DataFolderProfileTests : IDisposable
         start.Environment["XDG_DATA_HOME"] = Path.Combine(_root, "data");
         start.Environment.Remove(StartupTiming.Variable);
 
-        using Process app = Process.Start(start)!;
-        var stderr = app.StandardError.ReadToEndAsync();
-        var stdout = app.StandardOutput.ReadToEndAsync();
-        if (!app.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            app.Kill(entireProcessTree: true);
-            Assert.Fail("App did not exit on its own after --frames");
-        }
-        app.WaitForExit();
-        Assert.True(app.ExitCode == 0, $"App exited with {app.ExitCode}: {stderr.GetAwaiter().GetResult()}");
-        _ = stdout.GetAwaiter().GetResult();
+        (int code, string stderr, _) = AppLaunch.Run(start);
+        Assert.True(code == 0, $"App exited with {code}: {stderr}");
     }
 }

@@ -54,16 +54,6 @@ public sealed class MetaScreensProcessTests
         var start = AppLaunch.StartInfo(appFolder);
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "catarena-app-tests");
-        using Process app = Process.Start(start)!;
-        var stderr = app.StandardError.ReadToEndAsync();
-        var stdout = app.StandardOutput.ReadToEndAsync();
-        // a guard against a hung window only; a sign-in and a few frames take seconds
-        if (!app.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            app.Kill(entireProcessTree: true);
-            Assert.Fail("App did not exit on its own after --frames");
-        }
-        app.WaitForExit();
-        return (app.ExitCode, stderr.GetAwaiter().GetResult(), stdout.GetAwaiter().GetResult());
+        return AppLaunch.Run(start);
     }
 }

@@ -320,16 +320,7 @@ public sealed class WayOutWindowTests
     {
         var start = AppLaunch.StartInfo(AppContext.BaseDirectory);
         foreach (string a in args) start.ArgumentList.Add(a);
-        using Process app = Process.Start(start)!;
-        var stderr = app.StandardError.ReadToEndAsync();
-        var stdout = app.StandardOutput.ReadToEndAsync();
-        if (!app.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            app.Kill(entireProcessTree: true);
-            Assert.Fail("App did not exit on its own after --frames");
-        }
-        app.WaitForExit();
-        _ = stdout.GetAwaiter().GetResult();
-        return (app.ExitCode, stderr.GetAwaiter().GetResult());
+        (int code, string stderr, _) = AppLaunch.Run(start);
+        return (code, stderr);
     }
 }
