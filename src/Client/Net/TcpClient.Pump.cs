@@ -78,7 +78,9 @@ public sealed partial class TcpClient
             ReportConnectFailed();
             return false;
         }
-        return true;
+        // still connecting: the key and a first message may land between the check above and a drain, and nothing of
+        // a connection may be handed out before its connect is reported
+        return false;
     }
 
     void ReportConnectFailed()
