@@ -8,7 +8,7 @@ public sealed class LaunchOptions
 {
     public static readonly string Usage = $"""
         usage: App [--ui-demo [widgets | lists] | --battle MODE --offline [--hero SKIN] [--debug]] [--frames N] [--data-dir DIR] [--assets-dir DIR]
-                   [--services-port N] [--version-url URL] [--help]
+                   [--services-port N] [--version-url URL] [--headless] [--help]
                App --services-only [--services-port N] [--services-host ADDR] | --net-smoke login | --net-smoke match
                App --meta SCREEN | --meta list [--dev] [--frames N]
         with no arguments: the start-up update against the embedded services, then the login scene
@@ -27,6 +27,9 @@ public sealed class LaunchOptions
                                 who reaches it can sign in, create players and join matches
           --version-url URL     play against the services at URL (another process's --services-only) and start none of its own
           --net-smoke login     log a fresh visitor into an embedded game server headless and exit
+          --headless            play with no window: each line read from the input is a player's step (press LABEL,
+                                type NAME TEXT, wait TEXT, scene NAME, hold KEY SECONDS, look, quit); scenes, the log
+                                and every verified battle tick with its checksum are printed as they come
           --data-dir DIR        keep this player's settings, credentials, downloads and saved tables in DIR, one folder
                                 per window (default: settings in ~/.config/CatArena, the rest in $XDG_DATA_HOME/CatArena)
           --assets-dir DIR      read the packaged content from DIR (default: content beside the program)
@@ -70,6 +73,9 @@ public sealed class LaunchOptions
     public bool Help { get; private set; }
 
     bool HeroGiven { get; set; }
+
+    /// <summary>Plays with no window, by the steps read from the input.</summary>
+    public bool Headless { get; private set; }
 
     /// <summary>Runs the stand-in services alone, with no window.</summary>
     public bool ServicesOnly { get; private set; }
@@ -144,6 +150,9 @@ public sealed class LaunchOptions
                     return false;
                 case "--dev":
                     options.Dev = true;
+                    break;
+                case "--headless":
+                    options.Headless = true;
                     break;
                 case "--services-only":
                     options.ServicesOnly = true;
@@ -235,9 +244,14 @@ public sealed class LaunchOptions
             error = "--version-url starts no services of its own: --services-port does not apply";
             return false;
         }
-        if (options.Meta is not null && (options.UiDemo || options.Battle is not null || options.ServicesOnly || options.NetSmoke is not null))
+        if (options.Meta is not null && (options.UiDemo || options.Headless || options.Battle is not null || options.ServicesOnly || options.NetSmoke is not null))
         {
-            error = "--meta opens a screen of its own: give it without --ui-demo, --battle, --services-only or --net-smoke";
+            error = "--meta opens a screen of its own: give it without --ui-demo, --headless, --battle, --services-only or --net-smoke";
+            return false;
+        }
+        if (options.Headless && options.UiDemo)
+        {
+            error = "--headless plays the game with no window; the UI demos are only for looking at: choose one";
             return false;
         }
         if (options.UiDemo && options.Battle is not null)

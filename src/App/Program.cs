@@ -48,7 +48,7 @@ public static class Program
             return 1;
         }
         if (options.Meta is not null) return MetaSession.Run(options, world);
-        if (WindowHost.MissingDisplay() is { } noDisplay)
+        if (!options.Headless && WindowHost.MissingDisplay() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return 1;
@@ -71,6 +71,8 @@ public static class Program
 
     static int Run(LaunchOptions options, StateScope world)
     {
+        // a run with no window reports everything, the embedded services' start included, in its own line format
+        if (options.Headless) Kit.Logging.Log.SetSink(HeadlessPlayer.LogTo(Console.Out));
         string packaged = Client.Boot.Update.UGFileUtil.PackagedPathOf(options.AssetsDir);
         string database = SessionDatabase(options);
         try
@@ -107,12 +109,7 @@ public static class Program
                     return 2;
                 }
             }
-            using var host = Platform.OpenWindow(Width, Height, WindowTitle, scope: world);
-            if (!SoundPlayer.TryOpenDevice())
-            {
-                Kit.Logging.Log.Warning(SoundPlayer.NoDeviceNotice);
-            }
-            ClientScenes.Register(host.Runtime.Scenes, new ClientStart
+            var start = new ClientStart
             {
                 ContentDirectory = Platform.ContentDirectory,
                 GameServer = standIns?.GameServerAddress,
@@ -120,7 +117,20 @@ public static class Program
                 Debug = options.Debug,
                 BattleMode = options.Battle,
                 Hero = options.Hero,
-            });
+            };
+            if (options.Headless)
+            {
+                using var headless = new Engine.Hosting.HeadlessHost(Width, Height, scope: world);
+                ClientScenes.Register(headless.Runtime.Scenes, start);
+                headless.Runtime.Scenes.LoadScene(FirstScene(options));
+                return HeadlessPlayer.Run(headless, Console.In, Console.Out, options.FrameLimit);
+            }
+            using var host = Platform.OpenWindow(Width, Height, WindowTitle, scope: world);
+            if (!SoundPlayer.TryOpenDevice())
+            {
+                Kit.Logging.Log.Warning(SoundPlayer.NoDeviceNotice);
+            }
+            ClientScenes.Register(host.Runtime.Scenes, start);
             // the start-up chain reports each scene, so a launcher can time the way to the login scene
             if (StartupTiming.Requested && FirstScene(options) == ClientScenes.First) host.Runtime.Scenes.SceneLoaded += s => StartupTiming.SceneShown(s.Name);
             host.Runtime.Scenes.LoadScene(FirstScene(options));

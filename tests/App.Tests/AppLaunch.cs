@@ -26,6 +26,12 @@ static class AppLaunch
     public static (int Code, string Stderr, string Stdout) Run(ProcessStartInfo start)
     {
         using Process app = Process.Start(start)!;
+        return Finish(app);
+    }
+
+    /// <summary>Reads a started program's output to its end; the same guard against a hang.</summary>
+    public static (int Code, string Stderr, string Stdout) Finish(Process app)
+    {
         var stderr = app.StandardError.ReadToEndAsync();
         var stdout = app.StandardOutput.ReadToEndAsync();
         if (!app.WaitForExit(TimeSpan.FromMinutes(2)))

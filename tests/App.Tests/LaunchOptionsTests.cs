@@ -73,6 +73,9 @@ public sealed class LaunchOptionsTests
     [InlineData("--services-host only applies to --services-only", "--services-host", "192.168.1.20")]
     [InlineData("--services-host only applies to --services-only", "--version-url", "http://127.0.0.1:9/", "--services-host", "192.168.1.20")]
     [InlineData("give either alone", "--services-only", "--services-host", "192.168.1.20", "--frames", "5")]
+    [InlineData("--headless plays the game with no window", "--headless", "--ui-demo")]
+    [InlineData("--meta opens a screen of its own", "--headless", "--meta", "shop")]
+    [InlineData("give either alone", "--services-only", "--headless")]
     public void RefusesWithTheReason(string reason, params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out string? error));

@@ -12,6 +12,14 @@ public static class BattleLog
     public static string Started(string? room, GameType mode, int mapId, int seat, int team) =>
         string.Create(CultureInfo.InvariantCulture, $"battle started room={Room(room)} mode={mode} map={mapId} seat={seat} team={team}");
 
+    /// <summary>Who sits where, one line a seat after the start line: the name shown over that seat's hero.</summary>
+    public static string Seat(int seat, int team, long humanId, string? name) =>
+        string.Create(CultureInfo.InvariantCulture, $"battle seat {seat} team={team} {(humanId > 0 ? "player" : "bot")}={(string.IsNullOrEmpty(name) ? "-" : name)}");
+
+    /// <summary>Another player's hero, first seen moving in this client's battle.</summary>
+    public static string Moved(int seat, string? name) =>
+        string.Create(CultureInfo.InvariantCulture, $"battle seat {seat} moved player={(string.IsNullOrEmpty(name) ? "-" : name)}");
+
     /// <summary>The end line; <paramref name="verified"/> is the last tick every seat's input was in for, null when none was.</summary>
     public static string Ended(string? room, GameOverInfo over, int seat, int team, Frame? verified)
     {

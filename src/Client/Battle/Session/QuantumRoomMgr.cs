@@ -569,6 +569,11 @@ public sealed partial class QuantumRoomMgr
         manager?.RegisterCallBack(callbacks, this);
         Game.Start();
         Log.Info(BattleLog.Started(RoomName, config.gameType, config.mapID, localSeat, SeatTable.TryGetValue(localSeat, out RuntimePlayer? own) ? own.teamID : -1));
+        foreach (DHumanGameTeamInfo? entry in TeamInfo)
+        {
+            if (entry is null) continue;
+            Log.Info(BattleLog.Seat(entry.position, SeatTable.TryGetValue(entry.position, out RuntimePlayer? seated) ? seated.teamID : -1, entry.humanId, entry.humanName));
+        }
     }
 
     /// <summary>A seat's record from the server's team entry.</summary>

@@ -74,10 +74,31 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         EventDispatcher.RemoveListener<int>(EventName.EV_QtnGameResult, OnGameResult);
     }
 
+    // where another player's hero first stood here, until its first move is in the log
+    Vector2? _seenAt;
+    bool _moveNoted;
+
+    /// <summary>Logs once when another player's hero has moved in this client's battle, so two players can tell a move crossed over.</summary>
+    void NoteOtherPlayersMove(ViewEntity? entity)
+    {
+        if (_moveNoted || isLocalPlayer || PlayerSeat < 0 || entity is not { Has2D: true } seen) return;
+        if (QtnGameMgr.GetDHumanGameTeamInfo(PlayerSeat) is not { humanId: > 0 } player) return;
+        if (_seenAt is not { } first)
+        {
+            _seenAt = seen.Position;
+            return;
+        }
+        if (Vector2.DistanceSquared(first, seen.Position) < 1f) return;
+        _moveNoted = true;
+        Log.Info(BattleLog.Moved(PlayerSeat, player.humanName));
+    }
+
     public override void OnEntityInit(in ViewEntity entity)
     {
         base.OnEntityInit(entity);
         PlayerSeat = -1;
+        _seenAt = null;
+        _moveNoted = false;
         Frame? f = BattleViews.CurrentFrame;
         Qtn_GameUnitBase* unit = f is null ? null : (Qtn_GameUnitBase*)f.GetEntity(entity.Ref);
         if (unit != null)
@@ -170,6 +191,7 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
 
     public void MyUpdate(ViewEntity? entity, bool IsVerified)
     {
+        NoteOtherPlayersMove(entity);
         Frame? verifiedFrame = BattleViews.VerifiedFrame;
         Qtn_GameUnitBase* vu = verifiedFrame is null ? null : (Qtn_GameUnitBase*)verifiedFrame.GetEntity(entityRef);
         MyUpdateIsVerified(vu);

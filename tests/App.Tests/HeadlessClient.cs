@@ -1,0 +1,121 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using System.Text.RegularExpressions;
+using System.Threading;
+
+namespace App.Tests;
+
+/// <summary>
+/// The built game started with <c>--headless</c> in a process of its own, against another process's services: the test
+/// writes a player's steps to it and reads back what it reports (scenes, log lines, verified ticks, done steps).
+/// </summary>
+sealed class HeadlessClient : IDisposable
+{
+    readonly Process _process;
+    readonly List<string> _lines = new();
+    readonly Dictionary<int, ulong> _ticks = new();
+    readonly Thread _reader;
+
+    public HeadlessClient(string name, string root, string versionUrl)
+    {
+        Name = name;
+        ProcessStartInfo start = AppLaunch.StartInfo(AppContext.BaseDirectory);
+        start.RedirectStandardInput = true;
+        foreach (string arg in new[] { "--headless", "--data-dir", Path.Combine(root, name, "data"), "--version-url", versionUrl }) start.ArgumentList.Add(arg);
+        // nothing of the test machine's own profile is read or written
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(root, name, "config");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(root, name, "share");
+        _process = Process.Start(start)!;
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line) lock (_lines) _lines.Add("stderr " + line);
+        };
+        _process.BeginErrorReadLine();
+        _reader = new Thread(Read) { IsBackground = true, Name = "headless-" + name };
+        _reader.Start();
+    }
+
+    public string Name { get; }
+
+    void Read()
+    {
+        while (_process.StandardOutput.ReadLine() is { } line)
+        {
+            Match tick = Regex.Match(line, @"^tick (\d+) checksum (\d+)$");
+            lock (_lines)
+            {
+                if (tick.Success) _ticks[int.Parse(tick.Groups[1].Value, CultureInfo.InvariantCulture)] = ulong.Parse(tick.Groups[2].Value, CultureInfo.InvariantCulture);
+                else _lines.Add(line);
+            }
+        }
+    }
+
+    /// <summary>Sends one step, as a line on the game's input.</summary>
+    public void Do(string step)
+    {
+        _process.StandardInput.WriteLine(step);
+        _process.StandardInput.Flush();
+    }
+
+    /// <summary>Every verified tick the game reported, with its checksum.</summary>
+    public Dictionary<int, ulong> Ticks
+    {
+        get { lock (_lines) return new Dictionary<int, ulong>(_ticks); }
+    }
+
+    /// <summary>The report lines so far (ticks left out).</summary>
+    public List<string> Lines
+    {
+        get { lock (_lines) return new List<string>(_lines); }
+    }
+
+    /// <summary>
+    /// Waits for a report line starting with <paramref name="prefix"/> at or after line <paramref name="from"/>; returns it
+    /// and its index. Fails on a failed step or an exit.
+    /// </summary>
+    public (string Line, int Index) WaitFor(string prefix, TimeSpan patience, int from = 0)
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            List<string> lines = Lines;
+            int at = lines.FindIndex(from, l => l.StartsWith(prefix, StringComparison.Ordinal));
+            if (at >= 0) return (lines[at], at);
+            if (lines.FirstOrDefault(l => l.StartsWith("failed ", StringComparison.Ordinal)) is { } failed) throw new InvalidOperationException($"{Name}: {failed}\n{Tail(lines)}");
+            if (_process.HasExited) throw new InvalidOperationException($"{Name} exited ({_process.ExitCode}) before '{prefix}'\n{Tail(lines)}");
+            if (watch.Elapsed > patience) throw new TimeoutException($"{Name}: no '{prefix}' within {patience.TotalSeconds} s\n{Tail(lines)}");
+            Thread.Sleep(20);
+        }
+    }
+
+    static string Tail(List<string> lines) => string.Join("\n", lines.Where(l => !l.StartsWith("log debug", StringComparison.Ordinal)).TakeLast(40));
+
+    /// <summary>Asks the game to quit and waits for it; its exit code.</summary>
+    public int Quit()
+    {
+        if (!_process.HasExited)
+        {
+            Do("quit");
+            if (!_process.WaitForExit(TimeSpan.FromSeconds(20))) _process.Kill(entireProcessTree: true);
+        }
+        _process.WaitForExit();
+        _reader.Join(TimeSpan.FromSeconds(5));
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        _process.Dispose();
+    }
+}

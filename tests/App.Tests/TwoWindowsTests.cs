@@ -1,0 +1,254 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using System.Text.RegularExpressions;
+using System.Threading;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+/// <summary>
+/// Two players as two windows, each the built game in a process of its own on an X display of its own, against one
+/// <c>--services-only</c>: both are driven by real X events (xdotool) from the first start to a battle together, where
+/// each window names the other's player over a hero and a move in one window shows in the other. Screenshots of both
+/// are saved.
+/// </summary>
+[Collection("Window")]
+public sealed class TwoWindowsTests : IDisposable
+{
+    static readonly TimeSpan StepPatience = TimeSpan.FromSeconds(90);
+
+    readonly string _root = Path.Combine(Path.GetTempPath(), "catarena-windows-" + Guid.NewGuid().ToString("N"));
+    readonly ITestOutputHelper _output;
+    readonly List<Process> _processes = new();
+
+    public TwoWindowsTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Directory.CreateDirectory(_root);
+    }
+
+    public void Dispose()
+    {
+        foreach (Process p in _processes)
+        {
+            try
+            {
+                if (!p.HasExited) p.Kill(entireProcessTree: true);
+            }
+            catch (InvalidOperationException)
+            {
+            }
+            p.Dispose();
+        }
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>One window: its display, its process and every line it logged.</summary>
+    sealed class Window
+    {
+        public required string Name;
+        public required string Display;
+        public required Process Process;
+        public readonly List<string> Lines = new();
+
+        public bool Logged(string part)
+        {
+            lock (Lines) return Lines.Exists(l => l.Contains(part, StringComparison.Ordinal));
+        }
+
+        public List<string> Matching(string part)
+        {
+            lock (Lines) return Lines.FindAll(l => l.Contains(part, StringComparison.Ordinal));
+        }
+
+        public string Tail()
+        {
+            lock (Lines) return string.Join("\n", Lines.TakeLast(30));
+        }
+    }
+
+    string StartServices()
+    {
+        ProcessStartInfo start = AppLaunch.StartInfo(AppContext.BaseDirectory);
+        start.ArgumentList.Add("--services-only");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(_root, "services");
+        Process services = Process.Start(start)!;
+        _processes.Add(services);
+        services.ErrorDataReceived += (_, _) => { };
+        services.BeginErrorReadLine();
+        string? url = null;
+        while (url is null && services.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith("version-service ", StringComparison.Ordinal)) url = line["version-service ".Length..];
+        }
+        Assert.NotNull(url);
+        new Thread(() => { while (services.StandardOutput.ReadLine() is not null) { } }) { IsBackground = true }.Start();
+        return url!;
+    }
+
+    Window Open(string name, string versions)
+    {
+        PrivateXServer display = PrivateXServer.Start(out string? problem) ?? throw new InvalidOperationException("no X display of its own: " + problem);
+        ProcessStartInfo start = AppLaunch.StartInfo(AppContext.BaseDirectory);
+        foreach (string arg in new[] { "--data-dir", Path.Combine(_root, name, "data"), "--version-url", versions }) start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = display.Display;
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(_root, name, "config");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(_root, name, "share");
+        Process process = Process.Start(start)!;
+        _processes.Add(process);
+        var window = new Window { Name = name, Display = display.Display, Process = process };
+        void Keep(string? line)
+        {
+            if (line is null) return;
+            lock (window.Lines) window.Lines.Add(line);
+        }
+        process.ErrorDataReceived += (_, e) => Keep(e.Data);
+        process.OutputDataReceived += (_, e) => Keep(e.Data);
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        return window;
+    }
+
+    static (int Code, string Output) Xdotool(string display, params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using Process p = Process.Start(start)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return (p.ExitCode, output);
+    }
+
+    /// <summary>A hand's click at a point of the 1280×720 window: pressed, held a moment, let go.</summary>
+    static void Click(Window w, int x, int y)
+    {
+        Xdotool(w.Display, "mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Xdotool(w.Display, "mousedown", "1");
+        Thread.Sleep(120);
+        Xdotool(w.Display, "mouseup", "1");
+    }
+
+    /// <summary>Clicks the point every second until the window logs <paramref name="until"/>.</summary>
+    static void ClickUntil(Window w, int x, int y, string until, Func<bool>? also = null)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!w.Logged(until) && !(also?.Invoke() ?? false))
+        {
+            if (w.Process.HasExited) throw new InvalidOperationException($"{w.Name} exited ({w.Process.ExitCode})\n{w.Tail()}");
+            if (watch.Elapsed > StepPatience) throw new TimeoutException($"{w.Name}: no '{until}' after clicking ({x},{y}) for {StepPatience.TotalSeconds} s\n{w.Tail()}");
+            Click(w, x, y);
+            Thread.Sleep(1000);
+        }
+    }
+
+    static void WaitLogged(Window w, string part, TimeSpan patience)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!w.Logged(part))
+        {
+            if (w.Process.HasExited) throw new InvalidOperationException($"{w.Name} exited ({w.Process.ExitCode})\n{w.Tail()}");
+            if (watch.Elapsed > patience) throw new TimeoutException($"{w.Name}: no '{part}' within {patience.TotalSeconds} s\n{w.Tail()}");
+            Thread.Sleep(50);
+        }
+    }
+
+    string Shot(Window w, string file)
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, file);
+        var start = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (string a in new[] { "-window", "root", path }) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = w.Display;
+        using Process p = Process.Start(start)!;
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        _output.WriteLine($"{w.Name}: {path}");
+        return path;
+    }
+
+    /// <summary>From the first start to the lobby: the update confirmed, a visitor signed in, the character created.</summary>
+    static void ToLobby(Window w)
+    {
+        ClickUntil(w, 790, 480, "social network init failed");
+        ClickUntil(w, 340, 440, "Connect ip=");
+        ClickUntil(w, 640, 510, "Intro_enter.Show");
+    }
+
+    [SkippableFact]
+    public void Two_windows_play_one_battle_each_naming_the_other_and_a_move_in_one_shows_in_the_other()
+    {
+        WindowTestDisplay.Require();
+        Skip.If(!PrivateXServer.Available(), "no Xvfb to give each window a display of its own");
+        string versions = StartServices();
+        Window a = Open("cat-a", versions), b = Open("cat-b", versions);
+        ToLobbyBoth(a, b);
+        Thread.Sleep(1500);
+        Shot(a, "two-windows-a-lobby.png");
+
+        // both press Play, well inside the services' wait for people
+        Click(a, 640, 540);
+        Thread.Sleep(300);
+        Click(b, 640, 540);
+        var sinceSecond = Stopwatch.StartNew();
+        WaitLogged(a, "battle started room=", StepPatience);
+        WaitLogged(b, "battle started room=", StepPatience);
+        _output.WriteLine($"second Play to both battles started: {sinceSecond.ElapsedMilliseconds} ms (read from the logs, so an upper bound)");
+
+        string room = Regex.Match(a.Matching("battle started room=")[0], @"room=(\S+)").Groups[1].Value;
+        Assert.Contains("room=" + room + " ", b.Matching("battle started room=")[0] + " ");
+        string nameA = OwnName(a), nameB = OwnName(b);
+        Assert.Contains(b.Matching("battle seat "), l => l.EndsWith("player=" + nameA, StringComparison.Ordinal));
+        Assert.Contains(a.Matching("battle seat "), l => l.EndsWith("player=" + nameB, StringComparison.Ordinal));
+        Thread.Sleep(3000);
+        Shot(a, "two-windows-a-battle.png");
+        Shot(b, "two-windows-b-battle.png");
+
+        // a's player walks right for a while; b's battle shows that hero moving
+        Assert.False(b.Logged("moved player=" + nameA), "a's hero moved in b's window before a pressed anything");
+        // with no window manager the keys go to the window under the pointer
+        Xdotool(a.Display, "mousemove", "640", "360");
+        Xdotool(a.Display, "keydown", "d");
+        Thread.Sleep(2000);
+        Xdotool(a.Display, "keyup", "d");
+        WaitLogged(b, "moved player=" + nameA, TimeSpan.FromSeconds(20));
+        Shot(a, "two-windows-a-moved.png");
+        Shot(b, "two-windows-b-moved.png");
+    }
+
+    static void ToLobbyBoth(Window a, Window b)
+    {
+        Exception? failure = null;
+        var other = new Thread(() =>
+        {
+            try
+            {
+                ToLobby(b);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        other.Start();
+        ToLobby(a);
+        other.Join();
+        if (failure is not null) throw new InvalidOperationException("the second window did not reach the lobby", failure);
+    }
+
+    /// <summary>The window's own player: the name its seat line carries.</summary>
+    static string OwnName(Window w)
+    {
+        string start = w.Matching("battle started room=")[0];
+        string seat = Regex.Match(start, @"seat=(\d+)").Groups[1].Value;
+        string line = w.Matching("battle seat " + seat + " ").First();
+        return line[(line.IndexOf("player=", StringComparison.Ordinal) + "player=".Length)..];
+    }
+}
