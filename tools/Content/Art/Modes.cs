@@ -77,11 +77,20 @@ public static class Modes
         Icons.Draw(c, new SKRect(16, 16, 84, 84), k => Pictogram(k, modeName));
     }
 
-    /// <summary>The icon a locked card shows: the pictogram as a pale silhouette on a dark tile, so a locked mode still reads.</summary>
+    // grey by the eye's weights, lifted a little so the pictogram stays light on the dark tile
+    static readonly float[] Grey =
+    {
+        0.3f, 0.59f, 0.11f, 0, 0.12f,
+        0.3f, 0.59f, 0.11f, 0, 0.12f,
+        0.3f, 0.59f, 0.11f, 0, 0.14f,
+        0, 0, 0, 1, 0,
+    };
+
+    /// <summary>The icon a locked card shows: the pictogram in greys on a dark tile, so a locked mode still reads as itself.</summary>
     public static void Locked(SKCanvas c, string modeName)
     {
         RoundRect(c, new SKRect(4, 4, 96, 96), 14, Rgb(46, 50, 64), 3f, Rgb(20, 22, 30));
-        using var layer = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(Rgb(200, 206, 220), SKBlendMode.SrcIn) };
+        using var layer = new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(Grey) };
         c.SaveLayer(layer);
         Icons.Draw(c, new SKRect(18, 18, 82, 82), k => Pictogram(k, modeName));
         c.Restore();
@@ -110,12 +119,10 @@ public static class Modes
             using SKPaint p = Fill(WithAlpha(Shade(card, 1.5f), 45));
             c.DrawPath(rays, p);
         }
-        // paw prints strewn on the floor of the card
-        for (int i = 0; i < 6; i++)
+        // paw prints in the card's corners, clear of the pictogram
+        foreach ((float fx, float y) in new[] { (0.1f, 78f), (0.22f, 24f), (0.78f, 78f), (0.9f, 24f) })
         {
-            float x = width * (0.08f + 0.17f * i), y = i % 2 == 0 ? 82 : 18;
-            if (Math.Abs(x - cx) < 45) continue;
-            Props.Paw(c, x, y, 0.45f, WithAlpha(Shade(card, 0.55f), 120));
+            Props.Paw(c, width * fx, y, 0.5f, WithAlpha(Shade(card, 0.55f), 120));
         }
         Glow(c, cx, 50, 48, WithAlpha(Shade(card, 1.8f), 170));
         Icons.Draw(c, new SKRect(cx - 42, 8, cx + 42, 92), k => Pictogram(k, modeName));
@@ -169,23 +176,33 @@ public static class Modes
         }
     }
 
+    /// <summary>A field with three lanes between a blue base and a red one, towers along them.</summary>
     static void Lanes(SKCanvas c)
     {
-        SKColor road = Rgb(214, 190, 140);
-        foreach ((float top, float bottom) in new[] { (28f, 8f), (50f, 50f), (72f, 92f) })
+        RoundRect(c, new SKRect(6, 6, 94, 94), 12, Rgb(96, 170, 84), 3.5f, Rgb(40, 80, 36));
+        SKColor road = Rgb(226, 200, 148);
+        using (var lanes = new SKPathBuilder())
         {
-            Line(c, bottom, 96, top, 30, Rgb(110, 80, 50), 17f);
-            Line(c, bottom, 96, top, 30, road, 12f);
+            lanes.MoveTo(20, 80); lanes.LineTo(20, 20); lanes.LineTo(80, 20);
+            lanes.MoveTo(20, 80); lanes.LineTo(80, 20);
+            lanes.MoveTo(20, 80); lanes.LineTo(80, 80); lanes.LineTo(80, 20);
+            using SKPaint rim = Stroke(Rgb(120, 90, 55), 11f);
+            using SKPaint fill = Stroke(road, 7f);
+            c.DrawPath(lanes, rim);
+            c.DrawPath(lanes, fill);
         }
-        Tower(c, 50, 18, Rgb(60, 120, 230));
-        Tower(c, 22, 22, Rgb(230, 70, 60));
-        Tower(c, 78, 22, Rgb(230, 70, 60));
+        foreach ((float x, float y, bool blue) in new[] { (20f, 50f, true), (50f, 80f, true), (38f, 62f, true), (50f, 20f, false), (80f, 50f, false), (62f, 38f, false) })
+        {
+            Tower(c, x, y, blue ? Rgb(60, 120, 230) : Rgb(230, 70, 60));
+        }
+        Circle(c, 20, 80, 11, Rgb(60, 120, 230), 3f, Rgb(20, 40, 90));
+        Circle(c, 80, 20, 11, Rgb(230, 70, 60), 3f, Rgb(100, 25, 20));
     }
 
     static void Tower(SKCanvas c, float x, float y, SKColor roof)
     {
-        RoundRect(c, new SKRect(x - 8, y - 4, x + 8, y + 14), 2, Rgb(170, 168, 160), 2.5f);
-        Poly(c, roof, 2.5f, x - 11, y - 3, x + 11, y - 3, x, y - 16);
+        RoundRect(c, new SKRect(x - 5, y - 3, x + 5, y + 7), 1.5f, Rgb(200, 198, 190), 2f);
+        Poly(c, roof, 2f, x - 7, y - 2, x + 7, y - 2, x, y - 10);
     }
 
     static void Hourglass(SKCanvas c)
