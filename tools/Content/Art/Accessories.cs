@@ -3,7 +3,7 @@ using static Content.Art.Ink;
 
 namespace Content.Art;
 
-/// <summary>The one accessory a skin adds, on the head (laid out for the head's box) and on the body.</summary>
+/// <summary>The one accessory a skin adds, laid out for the head's box; the body wears it with the head it carries.</summary>
 public static class Accessories
 {
     public static void OnHead(SKCanvas c, CatLook look)
@@ -48,22 +48,6 @@ public static class Accessories
                 break;
             case Accessory.BowTie:
                 BowTie(c, 50, 88, 1f, a);
-                break;
-        }
-    }
-
-    /// <summary>What shows of the accessory below the head: a scarf for the winter hat, the bow tie where the head's would hang.</summary>
-    public static void OnBody(SKCanvas c, CatLook look)
-    {
-        SKColor a = look.AccessoryColor;
-        switch (look.Accessory)
-        {
-            case Accessory.Beanie:
-                RoundRect(c, new SKRect(34, 57, 66, 64), 3.5f, a, 2f);
-                RoundRect(c, new SKRect(56, 60, 63, 76), 3, a, 2f);
-                break;
-            case Accessory.BowTie:
-                BowTie(c, 50, 60, 0.7f, a);
                 break;
         }
     }

@@ -184,7 +184,6 @@ public static class Cats
         c.Translate(-50, -56);
         DrawHead(c, look);
         c.Restore();
-        Accessories.OnBody(c, look);
         // the prop in the near paw
         SKRect held = look.Prop == Prop.Shield ? new SKRect(4, 52, 40, 88) : new SKRect(60, 40, 96, 90);
         Props.Draw(c, look.Prop, held);
