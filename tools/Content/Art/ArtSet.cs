@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Linq;
+using System.Threading.Tasks;
 using Client.Content;
 using SkiaSharp;
 
@@ -157,12 +158,13 @@ public sealed class ArtSet
         {
             Directory.Delete(output, recursive: true);
         }
-        foreach (Picture picture in _pictures.Values)
+        // each picture is drawn and written on its own, so their order, and the threads that draw them, change no byte
+        Parallel.ForEach(_pictures.Values, picture =>
         {
             string file = Path.Combine(output, picture.Path.Replace('/', Path.DirectorySeparatorChar) + ".png");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             Png.Write(file, picture.Width, picture.Height, picture.Render());
-        }
+        });
         return _pictures.Count;
     }
 
