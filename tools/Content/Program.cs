@@ -10,7 +10,8 @@ namespace Content;
 /// Content tables [output folder]   every table's CSV into its .bytes file (default content/build/tables);
 /// Content check                    loads every asset and fails on a name that resolves to nothing;
 /// Content package output folder    the packaged content: bundles, content version, pictures and the file store.
-/// Content placeholders             draws the placeholder pictures under content/textures.
+/// Content art                      draws the pictures under content/textures from the tables.
+/// Content sheet output.png         one contact sheet of every picture with its name under it.
 /// Content tones                    synthesises the cue sheets and their sounds under content/audio.
 /// </summary>
 public static class Program
@@ -20,16 +21,23 @@ public static class Program
         // the tool's one world: the tables and assets it loads live in it
         using var world = new Kit.Scopes.StateScope("content tool");
         world.MakeProcessScope();
-        if (args.Length == 0 || args[0] is not ("tables" or "check" or "package" or "placeholders" or "tones") || (args[0] == "package" && args.Length < 2))
+        if (args.Length == 0 || args[0] is not ("tables" or "check" or "package" or "art" or "sheet" or "tones") || (args[0] is "package" or "sheet" && args.Length < 2))
         {
-            Console.Error.WriteLine("usage: Content tables [output folder] | Content check | Content package output folder | Content placeholders | Content tones");
+            Console.Error.WriteLine("usage: Content tables [output folder] | Content check | Content package output folder | Content art | Content sheet output.png | Content tones");
             return 2;
         }
         string root = RepositoryRoot.Find();
         if (args[0] == "check") return CheckAssets(root);
-        if (args[0] == "placeholders")
+        if (args[0] == "art")
         {
-            Console.WriteLine($"drew {Placeholders.Write(root)} placeholder pictures under content/textures");
+            Console.WriteLine($"drew {Art.ArtSet.FromTables(root).Write(root)} pictures under content/textures");
+            return 0;
+        }
+        if (args[0] == "sheet")
+        {
+            var set = Art.ArtSet.FromTables(root);
+            Art.Sheet.Write(set, Path.Combine(root, "content", "fonts", "DejaVuSans.ttf"), Path.GetFullPath(args[1]));
+            Console.WriteLine($"drew {set.Pictures.Count} pictures on {args[1]}");
             return 0;
         }
         if (args[0] == "tones")

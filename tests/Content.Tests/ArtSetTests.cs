@@ -1,0 +1,162 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Client.Content;
+using Content.Art;
+using SkiaSharp;
+
+namespace Content.Tests;
+
+/// <summary>What the drawn content promises: the same tables give the same files, and every row gets a picture a player tells from the others.</summary>
+public sealed class ArtSetTests
+{
+    static readonly string Root = RepositoryRoot.Find();
+
+    [Fact]
+    public void DrawingTheTablesTwiceWritesTheSameFiles()
+    {
+        string first = Scratch(), second = Scratch();
+        try
+        {
+            int count = ArtSet.FromTables(Root).Write(first);
+            Assert.Equal(count, ArtSet.FromTables(Root).Write(second));
+
+            string[] files = Files(first);
+            Assert.Equal(count, files.Length);
+            Assert.Equal(files, Files(second));
+            foreach (string file in files)
+            {
+                Assert.True(File.ReadAllBytes(Path.Combine(first, file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(second, file))), file + " differs between two runs");
+            }
+        }
+        finally
+        {
+            Directory.Delete(first, recursive: true);
+            Directory.Delete(second, recursive: true);
+        }
+    }
+
+    public static TheoryData<string> PerRowFolders => new() { "Texture/Cat_Head/icon_", "Texture/Cat_Hero/portrait_", "Texture/GameMode/", };
+
+    [Theory]
+    [MemberData(nameof(PerRowFolders))]
+    public void NoTwoRowsShareAPicture(string prefix)
+    {
+        ArtSet.Picture[] pictures = ArtSet.FromTables(Root).Pictures.Where(p => p.Path.StartsWith(prefix, StringComparison.Ordinal)).ToArray();
+        Assert.True(pictures.Length > 2, "too few pictures under " + prefix);
+
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (ArtSet.Picture picture in pictures)
+        {
+            string bytes = Convert.ToBase64String(picture.Render());
+            Assert.False(seen.TryGetValue(bytes, out string? twin), $"{picture.Path} is drawn the same as {twin}");
+            seen[bytes] = picture.Path;
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void ARarityBackIsItsColourAcrossTheCellAndNoOtherRaritys(int rarity)
+    {
+        const int size = 80;
+        byte[] rgba = Raster.Render(size, c => Icons.RarityBack(c, rarity));
+        SKColor expected = Icons.RarityColors[rarity - 1];
+
+        // a cell shows its icon in the middle, so the back is seen from the middle out to just inside its rim
+        foreach ((int x, int y) in new[] { (40, 40), (12, 40), (40, 68), (68, 20) })
+        {
+            SKColor drawn = Pixel(rgba, size, x, y);
+            Assert.True(Distance(expected, drawn) < 6, $"rarity {rarity} at ({x}, {y}) is {drawn}, not {expected}");
+        }
+        foreach (SKColor other in Icons.RarityColors.Where((_, i) => i != rarity - 1))
+        {
+            Assert.True(Distance(other, Pixel(rgba, size, 40, 40)) > 90, $"rarity {rarity} is too near {other}");
+        }
+    }
+
+    [Fact]
+    public void EveryModeRowHasAPictogramOfItsGameType()
+    {
+        List<string[]> rows = Csv.Parse(File.ReadAllText(Path.Combine(Root, "content", "tables", "GameModeType.csv")), "GameModeType.csv");
+        int name = Array.IndexOf(rows[0], "name");
+        string[] modes = rows.Skip(1).Select(r => r[name]).ToArray();
+
+        Assert.All(modes, m => Assert.NotEqual(Modes.Kind.Other, Modes.KindOf(m)));
+        // a mode and its team version share a pictogram and are told apart by its drawing twice
+        var kinds = modes.Select(m => (Modes.KindOf(m), Modes.IsTeam(m))).ToArray();
+        Assert.Equal(kinds.Length, kinds.Distinct().Count());
+    }
+
+    [Fact]
+    public void ASkinKeepsItsHerosShapeAndChangesItsColoursAndOneAccessory()
+    {
+        // a hero and two skins no code knows of: one by the skin table, one only by its name starting with the hero's
+        var rows = new List<HeroLooks.Row>
+        {
+            new(301, "lynx", "icon_lynx", "", "", "", 2),
+            new(3011, "lynx_winter", "icon_lynx_winter", "", "", "", 2),
+            new(3012, "lynx_disco", "icon_lynx_disco", "", "", "", 2),
+            new(302, "bear", "icon_bear", "", "", "", 7),
+        };
+        Dictionary<string, CatLook> looks = HeroLooks.Build(rows, new Dictionary<int, int> { [3011] = 301 });
+
+        CatLook hero = looks["lynx"];
+        Assert.Equal(Accessory.None, hero.Accessory);
+        foreach (string skin in new[] { "lynx_winter", "lynx_disco" })
+        {
+            CatLook look = looks[skin];
+            Assert.Equal((hero.Ears, hero.Coat, hero.Prop), (look.Ears, look.Coat, look.Prop));
+            Assert.NotEqual(hero.Fur, look.Fur);
+            Assert.NotEqual(Accessory.None, look.Accessory);
+        }
+        Assert.NotEqual(looks["lynx_winter"], looks["lynx_disco"]);
+        // a new hero of a new class is a hero of its own, not a skin of the one before it
+        Assert.Equal(Accessory.None, looks["bear"].Accessory);
+        Assert.NotEqual(hero.Fur, looks["bear"].Fur);
+    }
+
+    [Fact]
+    public void TheContactSheetShowsEveryPicture()
+    {
+        string folder = Scratch();
+        try
+        {
+            string sheet = Path.Combine(folder, "sheet.png");
+            var set = ArtSet.FromTables(Root);
+            Sheet.Write(set, Path.Combine(Root, "content", "fonts", "DejaVuSans.ttf"), sheet);
+
+            using var drawn = SKBitmap.Decode(sheet);
+            Assert.NotNull(drawn);
+            // eight cells to a row, a header per folder: the sheet is as tall as the set needs
+            int rows = set.Pictures.GroupBy(p => p.Path[..p.Path.LastIndexOf('/')]).Sum(g => (g.Count() + 7) / 8);
+            Assert.True(drawn.Height > rows * 150, $"{drawn.Height} pixels for {rows} rows");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static string Scratch()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "art-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    static string[] Files(string root) =>
+        Directory.EnumerateFiles(root, "*.png", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(root, f)).Order(StringComparer.Ordinal).ToArray();
+
+    static SKColor Pixel(byte[] rgba, int width, int x, int y)
+    {
+        int at = (y * width + x) * 4;
+        return new SKColor(rgba[at], rgba[at + 1], rgba[at + 2], rgba[at + 3]);
+    }
+
+    static int Distance(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue);
+}

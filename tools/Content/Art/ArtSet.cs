@@ -1,0 +1,214 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using System.Threading.Tasks;
+using Client.Content;
+using SkiaSharp;
+
+namespace Content.Art;
+
+/// <summary>
+/// Every picture the screens read, from the tables: one PNG per resource path under content/textures, drawn at twice
+/// the size the screens show it. A folder named "X.atlas" is read back as the sprite atlas "X".
+/// </summary>
+public sealed class ArtSet
+{
+    /// <summary>One picture: its resource path, its size in pixels, and its drawing on a box <see cref="UnitsWide"/> × 100.</summary>
+    public sealed record Picture(string Path, int Width, int Height, Action<SKCanvas> Draw)
+    {
+        public float UnitsWide => 100f * Width / Height;
+
+        public byte[] Render() => Raster.Render(Width, Height, UnitsWide, Draw);
+    }
+
+    /// <summary>Items whose icon exists only among the miscellaneous icons, and items with no icon at all (the fallback cases).</summary>
+    static readonly string[] OtherOnly = { "icon_pack_medkit" };
+    static readonly string[] NoIcon = { "icon_pack_shield" };
+
+    static readonly (string Name, Action<SKCanvas> Draw)[] Currencies =
+    {
+        ("icon_coin", Icons.Coin), ("icon_diamond", Icons.Diamond), ("icon_gem", Icons.Gem), ("icon_token", Icons.Token),
+        ("icon_skey", Icons.SilverKey), ("icon_gkey", Icons.GoldKey), ("icon_trophy", Icons.Trophy), ("icon_exp", Icons.Experience),
+    };
+
+    // twice the largest size a screen draws each kind at
+    const int HeadSize = 256, BodySize = 400, CellSize = 192, IconSize = 128, RaritySize = 160;
+    const int ModeIconSize = 160, ModeLockSize = 240, ModeCardWidth = 800, ModeCardHeight = 440;
+
+    readonly SortedDictionary<string, Picture> _pictures = new(StringComparer.Ordinal);
+
+    public IReadOnlyCollection<Picture> Pictures => _pictures.Values;
+
+    public static ArtSet FromTables(string root)
+    {
+        var set = new ArtSet();
+        set.AddAll(root);
+        return set;
+    }
+
+    void Add(string path, int width, int height, Action<SKCanvas> draw) => _pictures[path] = new Picture(path, width, height, draw);
+
+    void Add(string path, int size, Action<SKCanvas> draw) => Add(path, size, size, draw);
+
+    void AddAll(string root)
+    {
+        int place = 0;
+        foreach (string icon in Column(Table(root, "GradeReward"), "icon"))
+        {
+            SKColor metal = Icons.Metal(icon, place++);
+            Add("Texture/Grade/" + icon, IconSize, c => Icons.Medal(c, metal));
+        }
+        for (int r = 1; r <= Icons.RarityColors.Length; r++)
+        {
+            int rarity = r;
+            Add("Texture/Rarity/rarity_bg_" + r, RaritySize, c => Icons.RarityBack(c, rarity));
+        }
+        foreach ((string name, Action<SKCanvas> draw) in Currencies)
+        {
+            Add("Texture/Currency/" + name, IconSize, draw);
+        }
+
+        List<HeroLooks.Row> heroes = Heroes(root);
+        Dictionary<string, CatLook> looks = HeroLooks.Build(heroes, SkinHeroes(root));
+        foreach (HeroLooks.Row hero in heroes)
+        {
+            CatLook look = looks[hero.Key];
+            // heads by the hero's icon and corner icon, whole bodies by its portrait, for heroes and skins alike
+            if (hero.Icon.Length > 0) Add("Texture/Cat_Head/" + hero.Icon, HeadSize, c => Cats.Head(c, look));
+            if (hero.Corner.Length > 0) Add("Texture/Cat_Head/" + hero.Corner, HeadSize, c => Cats.Head(c, look, badge: false));
+            if (hero.Portrait.Length > 0) Add("Texture/Cat_Hero/" + hero.Portrait, BodySize, c => Cats.Body(c, look));
+            // the picker cells of the rooms show a hero or skin by its item icon
+            if (hero.ItemIcon.Length > 0) Add("Texture/Cat_Item/" + hero.ItemIcon, CellSize, c => Cats.Head(c, look));
+        }
+
+        List<string[]> modes = Table(root, "GameModeType");
+        int nameAt = Array.IndexOf(modes[0], "name");
+        foreach ((string column, Action<SKCanvas, string> draw, int w, int h) in new (string, Action<SKCanvas, string>, int, int)[]
+        {
+            ("modeIcon", Modes.Icon, ModeIconSize, ModeIconSize),
+            ("modeIconB", Modes.Locked, ModeLockSize, ModeLockSize),
+            ("modeImg", (c, n) => Modes.Card(c, n, 100f * ModeCardWidth / ModeCardHeight), ModeCardWidth, ModeCardHeight),
+        })
+        {
+            int at = Array.IndexOf(modes[0], column);
+            foreach (string[] row in modes.Skip(1).Where(r => r.Length > at && r[at].Length > 0))
+            {
+                string mode = row[nameAt];
+                Add("Texture/GameMode/" + row[at], w, h, c => draw(c, mode));
+            }
+        }
+
+        var weapons = Table(root, "Weapon").Skip(1).ToDictionary(r => HeroLooks.Int(r[0]), r => r[1]);
+        var heroById = heroes.ToDictionary(h => h.Id);
+        foreach (ItemRow item in Items(root))
+        {
+            if (NoIcon.Contains(item.Icon)) continue;
+            Action<SKCanvas> draw = ItemPicture(item, weapons, id => heroById.TryGetValue(id, out HeroLooks.Row? h) ? looks[h.Key] : null);
+            Add("Texture/Other/" + item.Icon, IconSize, draw);
+            if (OtherOnly.Contains(item.Icon)) continue;
+            Add("Texture/Item/" + item.Icon, IconSize, draw);
+            string? folder = item.Type switch
+            {
+                1 or 2 or 3 or 4 or 9 or 13 or 14 => "Texture/Cat_Item/",
+                6 or 7 or 8 or 17 or 18 => "Texture/Weapon/",
+                15 => "Texture/HeroBadge.atlas/",
+                _ => null,
+            };
+            if (folder is not null)
+            {
+                Add(folder + item.Icon, folder == "Texture/Cat_Item/" ? CellSize : IconSize, draw);
+            }
+        }
+    }
+
+    sealed record ItemRow(string Icon, int Type, int Rarity, int P1);
+
+    /// <summary>An item's picture from its kind: the word in its icon's name first, its type where the name says nothing.</summary>
+    static Action<SKCanvas> ItemPicture(ItemRow item, Dictionary<int, string> weapons, Func<int, CatLook?> heroLook)
+    {
+        string n = item.Icon;
+        int rarity = item.Rarity;
+        CatLook? look = heroLook(item.P1);
+        if (look is not null && n.Contains("card", StringComparison.Ordinal)) return c => Icons.HeroCard(c, look, rarity);
+        if (look is not null && n.Contains("fragment", StringComparison.Ordinal)) return c => Icons.Fragment(c, look, rarity);
+        if (look is not null && n.Contains("skin", StringComparison.Ordinal)) return c => Icons.Skin(c, look, rarity);
+        if (n.Contains("chest", StringComparison.Ordinal)) return c => Icons.Chest(c, rarity);
+        if (n.Contains("medkit", StringComparison.Ordinal) || n.Contains("potion", StringComparison.Ordinal) || n.Contains("heal", StringComparison.Ordinal)) return Icons.Potion;
+        if (n.Contains("shield", StringComparison.Ordinal)) return c => Props.Shield(c, Ink.Rgb(110, 140, 190));
+        if (n.Contains("stone", StringComparison.Ordinal) || n.Contains("rune", StringComparison.Ordinal) || item.Type == 15) return c => Icons.Rune(c, rarity);
+        if (n.Contains("part", StringComparison.Ordinal)) return c => Icons.Part(c, Icons.Rarity(rarity));
+        if (item.Type == 17 || weapons.ContainsKey(item.P1) && item.Type is 6 or 7 or 8 or 18)
+        {
+            Prop prop = Props.ForWeapon(weapons.TryGetValue(item.P1, out string? w) ? w : n);
+            return c => Props.Draw(c, prop, new SKRect(6, 6, 94, 94));
+        }
+        if (n.Contains("pack", StringComparison.Ordinal)) return c => Icons.Bag(c, Ink.Rgb(170, 120, 70));
+        if (n.Contains("key", StringComparison.Ordinal)) return Icons.GoldKey;
+        SKColor color = Ink.HueOf(n);
+        return c => Icons.Box(c, color);
+    }
+
+    /// <summary>Writes every picture under content/textures, the folder emptied first; returns how many.</summary>
+    public int Write(string root)
+    {
+        string output = Path.Combine(root, "content", "textures");
+        if (Directory.Exists(output))
+        {
+            Directory.Delete(output, recursive: true);
+        }
+        // each picture is drawn and written on its own, so their order, and the threads that draw them, change no byte
+        Parallel.ForEach(_pictures.Values, picture =>
+        {
+            string file = Path.Combine(output, picture.Path.Replace('/', Path.DirectorySeparatorChar) + ".png");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            Png.Write(file, picture.Width, picture.Height, picture.Render());
+        });
+        return _pictures.Count;
+    }
+
+    static List<string[]> Table(string root, string name)
+    {
+        string file = Path.Combine(root, "content", "tables", name + ".csv");
+        return Csv.Parse(File.ReadAllText(file), Path.GetFileName(file));
+    }
+
+    static IEnumerable<string> Column(List<string[]> rows, string column)
+    {
+        int at = Array.IndexOf(rows[0], column);
+        return rows.Skip(1).Where(r => r.Length > at && r[at].Length > 0).Select(r => r[at]).Distinct();
+    }
+
+    static List<HeroLooks.Row> Heroes(string root)
+    {
+        string file = Path.Combine(root, "content", "local", "HeroDB.csv");
+        List<string[]> rows = Csv.Parse(File.ReadAllText(file), "HeroDB.csv");
+        string[] head = rows[0];
+        string Get(string[] r, string column) => Array.IndexOf(head, column) is var at and >= 0 && r.Length > at ? r[at] : string.Empty;
+        return rows.Skip(1).Select(r => new HeroLooks.Row(
+            HeroLooks.Int(Get(r, "ID")), Key(Get(r, "icon")), Get(r, "icon"), Get(r, "cornerIcon"), Get(r, "portrait"), Get(r, "itemIcon"),
+            HeroLooks.Int(Get(r, "heroClass")))).ToList();
+    }
+
+    /// <summary>A row's key: its icon's name without "icon_", the part a skin's key starts with.</summary>
+    static string Key(string icon) => icon.StartsWith("icon_", StringComparison.Ordinal) ? icon["icon_".Length..] : icon;
+
+    static Dictionary<int, int> SkinHeroes(string root)
+    {
+        List<string[]> rows = Table(root, "Skin");
+        int sn = Array.IndexOf(rows[0], "sn"), hero = Array.IndexOf(rows[0], "heroSn");
+        var map = new Dictionary<int, int>();
+        foreach (string[] r in rows.Skip(1)) map[HeroLooks.Int(r[sn])] = HeroLooks.Int(r[hero]);
+        return map;
+    }
+
+    static IEnumerable<ItemRow> Items(string root)
+    {
+        List<string[]> rows = Table(root, "Item");
+        string[] h = rows[0];
+        int icon = Array.IndexOf(h, "itemIcon"), type = Array.IndexOf(h, "itemType"), rarity = Array.IndexOf(h, "rarity"), p1 = Array.IndexOf(h, "p1");
+        return rows.Skip(1).Where(r => r.Length > icon && r[icon].Length > 0)
+            .Select(r => new ItemRow(r[icon], int.Parse(r[type], CultureInfo.InvariantCulture), HeroLooks.Int(r[rarity]), HeroLooks.Int(r[p1])));
+    }
+}

@@ -1,0 +1,279 @@
+using System;
+using SkiaSharp;
+using static Content.Art.Ink;
+
+namespace Content.Art;
+
+/// <summary>Currencies, item kinds, grade medals and rarity backgrounds, each on the 100 × 100 box.</summary>
+public static class Icons
+{
+    static readonly SKColor Gold = Rgb(250, 200, 55);
+    static readonly SKColor Silver = Rgb(205, 212, 224);
+
+    /// <summary>The rarity backgrounds' colours, rarity 1 first; cells and tests tell rarities apart by them.</summary>
+    public static readonly SKColor[] RarityColors =
+    {
+        Rgb(150, 150, 150), Rgb(60, 170, 80), Rgb(60, 110, 220), Rgb(150, 70, 200), Rgb(230, 140, 40),
+    };
+
+    public static SKColor Rarity(int rarity) => RarityColors[Math.Clamp(rarity, 1, RarityColors.Length) - 1];
+
+    /// <summary>A rarity's card: its colour flat across the middle, where the cells sample it, with a darker rim and a light edge on top.</summary>
+    public static void RarityBack(SKCanvas c, int rarity)
+    {
+        SKColor color = Rarity(rarity);
+        RoundRect(c, new SKRect(2, 2, 98, 98), 10, color, 4f, Shade(color, 0.5f));
+        Line(c, 12, 7, 88, 7, Shade(color, 1.35f), 2.5f);
+        using SKPath sparkle = Star(86, 14, 6, 2, 4);
+        Shape(c, sparkle, Shade(color, 1.6f), 0);
+    }
+
+    public static void Coin(SKCanvas c)
+    {
+        Circle(c, 50, 54, 40, Shade(Gold, 0.72f), 3f);
+        Circle(c, 50, 48, 40, Gold, 3f);
+        Circle(c, 50, 48, 30, Shade(Gold, 1.2f), 2.5f, Shade(Gold, 0.6f));
+        Props.Paw(c, 50, 50, 1.05f, Shade(Gold, 0.78f));
+    }
+
+    public static void Diamond(SKCanvas c)
+    {
+        SKColor blue = Rgb(80, 200, 250);
+        Glow(c, 50, 50, 48, Rgb(150, 230, 255, 120));
+        Poly(c, blue, 3f, 24, 20, 76, 20, 94, 40, 50, 92, 6, 40);
+        Poly(c, Shade(blue, 1.45f), 0, 24, 20, 40, 40, 6, 40);
+        Poly(c, Shade(blue, 1.25f), 0, 40, 40, 60, 40, 50, 92);
+        Poly(c, Shade(blue, 0.8f), 0, 60, 40, 94, 40, 50, 92);
+        Line(c, 6, 40, 94, 40, Shade(blue, 0.5f), 2f);
+        Poly(c, SKColors.Transparent, 3f, 24, 20, 76, 20, 94, 40, 50, 92, 6, 40);
+    }
+
+    /// <summary>The battle's gem: a purple crystal, as the gem mode and the battlefield show it.</summary>
+    public static void Gem(SKCanvas c)
+    {
+        SKColor purple = Rgb(190, 80, 250);
+        Glow(c, 50, 52, 48, Rgb(220, 140, 255, 120));
+        Poly(c, purple, 3f, 50, 6, 84, 30, 84, 70, 50, 96, 16, 70, 16, 30);
+        Poly(c, Shade(purple, 1.4f), 0, 50, 6, 50, 50, 16, 30);
+        Poly(c, Shade(purple, 1.2f), 0, 50, 6, 84, 30, 50, 50);
+        Poly(c, Shade(purple, 0.7f), 0, 50, 50, 84, 70, 50, 96);
+        Poly(c, SKColors.Transparent, 3f, 50, 6, 84, 30, 84, 70, 50, 96, 16, 70, 16, 30);
+        Circle(c, 36, 26, 4, Rgb(255, 255, 255, 220), 0);
+    }
+
+    public static void Token(SKCanvas c)
+    {
+        SKColor green = Rgb(70, 200, 140);
+        Circle(c, 50, 50, 42, green, 3f);
+        Circle(c, 50, 50, 33, Shade(green, 0.8f), 0);
+        using SKPath star = Star(50, 50, 22, 10, 6);
+        Shape(c, star, Shade(green, 1.6f), 2.5f);
+    }
+
+    public static void Key(SKCanvas c, SKColor metal)
+    {
+        c.Save();
+        c.RotateDegrees(-40, 50, 50);
+        Circle(c, 50, 24, 19, metal, 3.5f);
+        Circle(c, 50, 24, 8, Rgb(40, 40, 60), 0);
+        RoundRect(c, new SKRect(44, 38, 56, 94), 3, metal, 3.5f);
+        RoundRect(c, new SKRect(56, 70, 72, 78), 2, metal, 3f);
+        RoundRect(c, new SKRect(56, 84, 68, 92), 2, metal, 3f);
+        c.Restore();
+    }
+
+    public static void SilverKey(SKCanvas c) => Key(c, Silver);
+
+    public static void GoldKey(SKCanvas c) => Key(c, Gold);
+
+    public static void Trophy(SKCanvas c)
+    {
+        using (SKPaint handle = Stroke(Shade(Gold, 0.55f), 11f)) { c.DrawCircle(24, 32, 13, handle); c.DrawCircle(76, 32, 13, handle); }
+        using (SKPaint handle = Stroke(Gold, 6f)) { c.DrawCircle(24, 32, 13, handle); c.DrawCircle(76, 32, 13, handle); }
+        using (var cup = new SKPathBuilder())
+        {
+            cup.MoveTo(22, 12);
+            cup.LineTo(78, 12);
+            cup.QuadTo(78, 62, 50, 66);
+            cup.QuadTo(22, 62, 22, 12);
+            cup.Close();
+            Shape(c, cup, Gold, 3f);
+        }
+        RoundRect(c, new SKRect(43, 64, 57, 80), 2, Shade(Gold, 0.85f), 3f);
+        RoundRect(c, new SKRect(26, 80, 74, 94), 4, Rgb(150, 90, 50), 3f);
+        using SKPath star = Star(50, 34, 12, 5);
+        Shape(c, star, Shade(Gold, 1.5f), 0);
+    }
+
+    /// <summary>Experience: a blue star with a rising arrow on it.</summary>
+    public static void Experience(SKCanvas c)
+    {
+        SKColor blue = Rgb(80, 150, 255);
+        Glow(c, 50, 52, 48, Rgb(140, 200, 255, 120));
+        using SKPath star = Star(50, 54, 44, 20);
+        Shape(c, star, blue, 3f);
+        Poly(c, SKColors.White, 2f, 50, 30, 66, 50, 56, 50, 56, 70, 44, 70, 44, 50, 34, 50);
+    }
+
+    /// <summary>A grade's medal: a ribbon and a round medal in the metal of its name, a star on it.</summary>
+    public static void Medal(SKCanvas c, SKColor metal)
+    {
+        Poly(c, Rgb(200, 60, 70), 2.5f, 28, 4, 46, 4, 56, 44, 38, 44);
+        Poly(c, Rgb(60, 100, 200), 2.5f, 54, 4, 72, 4, 62, 44, 44, 44);
+        Circle(c, 50, 64, 32, metal, 3.5f);
+        Circle(c, 50, 64, 24, Shade(metal, 1.2f), 2f, Shade(metal, 0.55f));
+        using SKPath star = Star(50, 65, 16, 7);
+        Shape(c, star, Shade(metal, 0.8f), 2f);
+    }
+
+    public static SKColor Metal(string name, int place) =>
+        name.Contains("bronze", StringComparison.Ordinal) ? Rgb(205, 127, 60)
+        : name.Contains("silver", StringComparison.Ordinal) ? Silver
+        : name.Contains("gold", StringComparison.Ordinal) ? Gold
+        : name.Contains("diamond", StringComparison.Ordinal) ? Rgb(120, 220, 250)
+        : HueOf(name + place, 0.5f, 0.9f);
+
+    public static void Chest(SKCanvas c, int rarity)
+    {
+        SKColor band = Shade(Rarity(rarity), 1.1f);
+        SKColor wood = Rgb(160, 100, 55);
+        RoundRect(c, new SKRect(10, 44, 90, 90), 5, wood, 3.5f);
+        using (var lid = new SKPathBuilder())
+        {
+            lid.MoveTo(10, 46);
+            lid.CubicTo(10, 12, 90, 12, 90, 46);
+            lid.Close();
+            Shape(c, lid, Shade(wood, 1.15f), 3.5f);
+        }
+        RoundRect(c, new SKRect(20, 22, 30, 90), 2, band, 2.5f);
+        RoundRect(c, new SKRect(70, 22, 80, 90), 2, band, 2.5f);
+        RoundRect(c, new SKRect(10, 42, 90, 50), 2, band, 2.5f);
+        RoundRect(c, new SKRect(42, 42, 58, 62), 3, Gold, 2.5f);
+        Circle(c, 50, 52, 3, Rgb(40, 30, 30), 0);
+    }
+
+    /// <summary>A gift box, for an item of a kind with no picture of its own.</summary>
+    public static void Box(SKCanvas c, SKColor color)
+    {
+        RoundRect(c, new SKRect(14, 40, 86, 92), 4, color, 3.5f);
+        RoundRect(c, new SKRect(8, 28, 92, 44), 4, Shade(color, 1.15f), 3.5f);
+        RoundRect(c, new SKRect(44, 28, 56, 92), 1, Gold, 2.5f);
+        Oval(c, 38, 22, 12, 7, Gold, 2.5f);
+        Oval(c, 62, 22, 12, 7, Gold, 2.5f);
+    }
+
+    public static void Potion(SKCanvas c)
+    {
+        SKColor red = Rgb(235, 60, 70);
+        RoundRect(c, new SKRect(40, 6, 60, 18), 3, Rgb(150, 100, 60), 3f);
+        using (var bottle = new SKPathBuilder())
+        {
+            bottle.MoveTo(42, 18);
+            bottle.LineTo(58, 18);
+            bottle.LineTo(58, 34);
+            bottle.CubicTo(90, 44, 90, 94, 50, 94);
+            bottle.CubicTo(10, 94, 10, 44, 42, 34);
+            bottle.Close();
+            Shape(c, bottle, Rgb(220, 240, 250), 3.5f, Rgb(90, 110, 130));
+        }
+        Oval(c, 50, 68, 26, 22, red, 0);
+        RoundRect(c, new SKRect(45, 54, 55, 82), 2, SKColors.White, 0);
+        RoundRect(c, new SKRect(36, 63, 64, 73), 2, SKColors.White, 0);
+        Oval(c, 36, 52, 4, 7, Rgb(255, 255, 255, 170), 0);
+    }
+
+    public static void Rune(SKCanvas c, int rarity)
+    {
+        SKColor glow = Shade(Rarity(rarity), 1.3f);
+        Glow(c, 50, 52, 48, WithAlpha(glow, 150));
+        Poly(c, Rgb(120, 125, 145), 3.5f, 30, 10, 74, 14, 88, 52, 70, 90, 28, 88, 12, 48);
+        using var glyph = new SKPathBuilder();
+        glyph.MoveTo(50, 26);
+        glyph.LineTo(50, 74);
+        glyph.MoveTo(50, 38);
+        glyph.LineTo(66, 28);
+        glyph.MoveTo(50, 50);
+        glyph.LineTo(34, 40);
+        glyph.MoveTo(50, 62);
+        glyph.LineTo(66, 72);
+        using SKPaint s = Stroke(glow, 6f);
+        c.DrawPath(glyph, s);
+    }
+
+    public static void Bag(SKCanvas c, SKColor color)
+    {
+        using (var sack = new SKPathBuilder())
+        {
+            sack.MoveTo(34, 30);
+            sack.LineTo(66, 30);
+            sack.CubicTo(98, 52, 94, 94, 50, 94);
+            sack.CubicTo(6, 94, 2, 52, 34, 30);
+            sack.Close();
+            Shape(c, sack, color, 3.5f);
+        }
+        Poly(c, Shade(color, 1.2f), 3f, 34, 30, 26, 10, 42, 20, 50, 6, 58, 20, 74, 10, 66, 30);
+        RoundRect(c, new SKRect(30, 26, 70, 34), 3, Rgb(150, 100, 60), 2.5f);
+        Props.Paw(c, 50, 64, 0.9f, Shade(color, 1.5f));
+    }
+
+    /// <summary>A weapon part: a cog with the weapon's tone.</summary>
+    public static void Part(SKCanvas c, SKColor color)
+    {
+        using SKPath cog = Star(50, 50, 44, 34, 8);
+        Shape(c, cog, color, 3.5f);
+        Circle(c, 50, 50, 14, Rgb(60, 60, 70), 3f);
+    }
+
+    /// <summary>A hero card: the hero's head on a card edged in the item's rarity.</summary>
+    public static void HeroCard(SKCanvas c, CatLook look, int rarity)
+    {
+        SKColor edge = Rarity(rarity);
+        RoundRect(c, new SKRect(16, 4, 84, 96), 8, Shade(edge, 1.5f), 5f, Shade(edge, 0.6f));
+        RoundRect(c, new SKRect(22, 10, 78, 90), 5, Shade(edge, 0.9f), 0);
+        Draw(c, new SKRect(18, 20, 82, 84), k => Cats.Head(k, look, badge: false));
+    }
+
+    /// <summary>A hero's fragment: a shard of its head with a crack across it.</summary>
+    public static void Fragment(SKCanvas c, CatLook look, int rarity)
+    {
+        using SKPath shard = Polygon(24, 8, 84, 18, 94, 70, 56, 96, 8, 66);
+        Shape(c, shard, Shade(Rarity(rarity), 1.2f), 4f);
+        c.Save();
+        c.ClipPath(shard);
+        Draw(c, new SKRect(8, 10, 92, 94), k => Cats.Head(k, look, badge: false));
+        c.Restore();
+        using SKPaint crack = Stroke(SKColors.White, 4f);
+        using var line = new SKPathBuilder();
+        line.MoveTo(60, 12);
+        line.LineTo(48, 40);
+        line.LineTo(62, 56);
+        line.LineTo(46, 94);
+        c.DrawPath(line, crack);
+    }
+
+    /// <summary>A skin: its head on a coat hanger's tag.</summary>
+    public static void Skin(SKCanvas c, CatLook look, int rarity)
+    {
+        using (SKPaint hook = Stroke(Rgb(90, 90, 100), 5f))
+        {
+            using var path = new SKPathBuilder();
+            path.MoveTo(44, 14);
+            path.QuadTo(44, 4, 52, 4);
+            path.QuadTo(60, 6, 56, 14);
+            path.LineTo(50, 20);
+            c.DrawPath(path, hook);
+        }
+        Circle(c, 50, 60, 40, Shade(Rarity(rarity), 1.3f), 4f, Shade(Rarity(rarity), 0.55f));
+        Draw(c, new SKRect(14, 22, 86, 94), k => Cats.Head(k, look, badge: false));
+    }
+
+    /// <summary>Draws a 100 × 100 picture fitted into <paramref name="into"/>.</summary>
+    public static void Draw(SKCanvas c, SKRect into, Action<SKCanvas> draw)
+    {
+        c.Save();
+        c.Translate(into.Left, into.Top);
+        c.Scale(into.Width / 100f, into.Height / 100f);
+        draw(c);
+        c.Restore();
+    }
+}
