@@ -79,7 +79,7 @@ public static class Program
         {
             // given another process's services, the window is a client only: the server list it downloads names the rest
             using StandIns? standIns = options.Battle is not null ? StandIns.Start(packaged)
-                : options.VersionUrl is null ? StandIns.StartSession(options.ServicesPort, true, database, options.Dev, packagedFolder: packaged)
+                : options.VersionUrl is null ? StandIns.StartSession(options.ServicesPort, true, database, options.Dev, RelayClock.Rate, packagedFolder: packaged)
                 : null;
             string versionService = options.VersionUrl ?? standIns!.Versions!.BaseUrl;
             // that process's sign-in and ad verification share its version service's host
@@ -99,6 +99,7 @@ public static class Program
                 PackagedMatchContent = true,
                 Dev = options.Dev,
             });
+            Client.Battle.Live.LobbyBattle.RelayClockRate = RelayClock.Rate;
             if (options.Battle is not null)
             {
                 Client.Battle.Offline.ModeBattleScene.Prepare(Platform.ContentDirectory);

@@ -36,7 +36,7 @@ public static class ServicesOnly
     static int Serve(int basePort, IPAddress? host)
     {
         using var stop = new ManualResetEventSlim();
-        using var services = StandIns.StartSession(basePort, versionService: true, PlayerDatabase.DefaultPath(), host: host);
+        using var services = StandIns.StartSession(basePort, versionService: true, PlayerDatabase.DefaultPath(), relayClockRate: RelayClock.Rate, host: host);
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Set(); });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Set(); });
         // the error stream opens on its first line; opened now, a warning still gets out once descriptors run short

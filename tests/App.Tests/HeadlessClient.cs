@@ -20,7 +20,8 @@ sealed class HeadlessClient : IDisposable
     readonly Dictionary<int, ulong> _ticks = new();
     readonly Thread _reader;
 
-    public HeadlessClient(string name, string root, string versionUrl)
+    /// <param name="relayClockRate">The relay clients' clock against the wall: the services' own rate.</param>
+    public HeadlessClient(string name, string root, string versionUrl, string relayClockRate = "1")
     {
         Name = name;
         ProcessStartInfo start = AppLaunch.StartInfo(AppContext.BaseDirectory);
@@ -29,6 +30,7 @@ sealed class HeadlessClient : IDisposable
         // nothing of the test machine's own profile is read or written
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(root, name, "config");
         start.Environment["XDG_DATA_HOME"] = Path.Combine(root, name, "share");
+        start.Environment[RelayClock.Variable] = relayClockRate;
         _process = Process.Start(start)!;
         _process.ErrorDataReceived += (_, e) =>
         {

@@ -19,8 +19,11 @@ public abstract class TwoPlayersProcessTests : IDisposable
 {
     static readonly TimeSpan StepPatience = TimeSpan.FromSeconds(120);
 
+    /// <summary>The relay and both players' relay clients play the battle this many times faster than the wall.</summary>
+    const string FastClock = "4";
+
     /// <summary>A gem hunt has no clock: the bots play it out within minutes; this bounds the wait, not the rules.</summary>
-    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(12);
+    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(6);
 
     readonly string _root = Path.Combine(Path.GetTempPath(), "catarena-two-" + Guid.NewGuid().ToString("N"));
     readonly ITestOutputHelper _output;
@@ -45,6 +48,7 @@ public abstract class TwoPlayersProcessTests : IDisposable
         ProcessStartInfo start = AppLaunch.StartInfo(AppContext.BaseDirectory);
         start.ArgumentList.Add("--services-only");
         start.Environment["XDG_DATA_HOME"] = Path.Combine(_root, "services");
+        start.Environment[RelayClock.Variable] = FastClock;
         _services = Process.Start(start)!;
         _services.ErrorDataReceived += (_, _) => { };
         _services.BeginErrorReadLine();
@@ -101,8 +105,8 @@ public abstract class TwoPlayersProcessTests : IDisposable
     protected void Two_players_meet_in_one_room_stay_in_step_every_tick_and_read_one_result(bool asTeam)
     {
         string versions = StartServices();
-        using var a = new HeadlessClient("cat-a", _root, versions);
-        using var b = new HeadlessClient("cat-b", _root, versions);
+        using var a = new HeadlessClient("cat-a", _root, versions, FastClock);
+        using var b = new HeadlessClient("cat-b", _root, versions, FastClock);
         ToLobby(a);
         ToLobby(b);
         a.WaitFor("ok scene Intro", StepPatience);
@@ -151,8 +155,10 @@ public abstract class TwoPlayersProcessTests : IDisposable
             Assert.True(ticksA.ContainsKey(tick) && ticksB.ContainsKey(tick), $"tick {tick} was verified by {(ticksA.ContainsKey(tick) ? b.Name : a.Name)} only");
             Assert.True(ticksA[tick] == ticksB[tick], $"tick {tick}: checksum {ticksA[tick]} against {ticksB[tick]}");
         }
-        Assert.Equal(ticksA[endB.Tick], endB.Checksum);
-        Assert.Equal(ticksB[endA.Tick], endA.Checksum);
+        // the game over reaches the two a tick apart at most; the line's checksum is that of the tick it names
+        Assert.InRange(Math.Abs(endA.Tick - endB.Tick), 0, 2);
+        Assert.Equal(ticksA[endA.Tick], endA.Checksum);
+        Assert.Equal(ticksB[endB.Tick], endB.Checksum);
 
         // one end, read from each side
         Assert.Equal(endA.Winner, endB.Winner);

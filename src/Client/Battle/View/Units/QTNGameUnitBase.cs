@@ -79,16 +79,18 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
     bool _moveNoted;
 
     /// <summary>Logs once when another player's hero has moved in this client's battle, so two players can tell a move crossed over.</summary>
-    void NoteOtherPlayersMove(ViewEntity? entity)
+    void NoteOtherPlayersMove()
     {
-        if (_moveNoted || isLocalPlayer || PlayerSeat < 0 || entity is not { Has2D: true } seen) return;
+        // counted from where the binding first placed the hero, not from where the object was made
+        if (_moveNoted || isLocalPlayer || PlayerSeat < 0 || EntityPrefabRoot is not { PlacedOnce: true }) return;
         if (QtnGameMgr.GetDHumanGameTeamInfo(PlayerSeat) is not { humanId: > 0 } player) return;
+        var at = new Vector2(Transform.Position.X, Transform.Position.Z);
         if (_seenAt is not { } first)
         {
-            _seenAt = seen.Position;
+            _seenAt = at;
             return;
         }
-        if (Vector2.DistanceSquared(first, seen.Position) < 1f) return;
+        if (Vector2.DistanceSquared(first, at) < 1f) return;
         _moveNoted = true;
         Log.Info(BattleLog.Moved(PlayerSeat, player.humanName));
     }
@@ -191,7 +193,7 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
 
     public void MyUpdate(ViewEntity? entity, bool IsVerified)
     {
-        NoteOtherPlayersMove(entity);
+        NoteOtherPlayersMove();
         Frame? verifiedFrame = BattleViews.VerifiedFrame;
         Qtn_GameUnitBase* vu = verifiedFrame is null ? null : (Qtn_GameUnitBase*)verifiedFrame.GetEntity(entityRef);
         MyUpdateIsVerified(vu);
