@@ -74,21 +74,9 @@ public sealed class TwoWindowsTests : IDisposable
 
     string StartServices()
     {
-        ProcessStartInfo start = AppLaunch.StartInfo(AppContext.BaseDirectory);
-        start.ArgumentList.Add("--services-only");
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(_root, "services");
-        Process services = Process.Start(start)!;
+        (Process services, string url) = AppLaunch.StartServicesOnly(Path.Combine(_root, "services"));
         _processes.Add(services);
-        services.ErrorDataReceived += (_, _) => { };
-        services.BeginErrorReadLine();
-        string? url = null;
-        while (url is null && services.StandardOutput.ReadLine() is { } line)
-        {
-            if (line.StartsWith("version-service ", StringComparison.Ordinal)) url = line["version-service ".Length..];
-        }
-        Assert.NotNull(url);
-        new Thread(() => { while (services.StandardOutput.ReadLine() is not null) { } }) { IsBackground = true }.Start();
-        return url!;
+        return url;
     }
 
     Window Open(string name, string versions)
