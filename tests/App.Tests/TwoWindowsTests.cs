@@ -81,7 +81,7 @@ public sealed class TwoWindowsTests : IDisposable
 
     Window Open(string name, string versions)
     {
-        PrivateXServer display = PrivateXServer.Start(out string? problem) ?? throw new InvalidOperationException("no X display of its own: " + problem);
+        PrivateXServer display = PrivateXServer.Start(out string? problem, pointThisProcess: false) ?? throw new InvalidOperationException("no X display of its own: " + problem);
         ProcessStartInfo start = AppLaunch.StartInfo(AppContext.BaseDirectory);
         foreach (string arg in new[] { "--data-dir", Path.Combine(_root, name, "data"), "--version-url", versions }) start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display.Display;
