@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using System.Threading;
 using Xunit;
 
 namespace App.Tests;
@@ -41,5 +42,28 @@ static class AppLaunch
         }
         app.WaitForExit();
         return (app.ExitCode, stderr.GetAwaiter().GetResult(), stdout.GetAwaiter().GetResult());
+    }
+
+    /// <summary>
+    /// <c>--services-only</c> on free ports with its players under <paramref name="dataHome"/>, started and read up to its
+    /// version service's address; its later lines are drained so the pipe never stalls it.
+    /// </summary>
+    public static (Process Services, string VersionUrl) StartServicesOnly(string dataHome, string relayClockRate = "1")
+    {
+        ProcessStartInfo start = StartInfo(AppContext.BaseDirectory);
+        start.ArgumentList.Add("--services-only");
+        start.Environment["XDG_DATA_HOME"] = dataHome;
+        start.Environment[RelayClock.Variable] = relayClockRate;
+        Process services = Process.Start(start)!;
+        services.ErrorDataReceived += (_, _) => { };
+        services.BeginErrorReadLine();
+        string? url = null;
+        while (url is null && services.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith("version-service ", StringComparison.Ordinal)) url = line["version-service ".Length..];
+        }
+        Assert.NotNull(url);
+        new Thread(() => { while (services.StandardOutput.ReadLine() is not null) { } }) { IsBackground = true }.Start();
+        return (services, url!);
     }
 }

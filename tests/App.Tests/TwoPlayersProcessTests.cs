@@ -42,26 +42,10 @@ public abstract class TwoPlayersProcessTests : IDisposable
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 
-    /// <summary>Starts <c>--services-only</c> on free ports with its players under the test's folder; its version service's address.</summary>
     string StartServices()
     {
-        ProcessStartInfo start = AppLaunch.StartInfo(AppContext.BaseDirectory);
-        start.ArgumentList.Add("--services-only");
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(_root, "services");
-        start.Environment[RelayClock.Variable] = FastClock;
-        _services = Process.Start(start)!;
-        _services.ErrorDataReceived += (_, _) => { };
-        _services.BeginErrorReadLine();
-        string? url = null;
-        while (url is null && _services.StandardOutput.ReadLine() is { } line)
-        {
-            if (line.StartsWith("version-service ", StringComparison.Ordinal)) url = line["version-service ".Length..];
-        }
-        Assert.NotNull(url);
-        // its log lines keep coming; drained, they never fill the pipe and stall it
-        Process services = _services;
-        new Thread(() => { while (services.StandardOutput.ReadLine() is not null) { } }) { IsBackground = true }.Start();
-        return url!;
+        (_services, string url) = AppLaunch.StartServicesOnly(Path.Combine(_root, "services"), FastClock);
+        return url;
     }
 
     /// <summary>A fresh player's first start: the update confirmed, a visitor signed in and the character created.</summary>

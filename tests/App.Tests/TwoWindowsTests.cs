@@ -13,9 +13,9 @@ namespace App.Tests;
 
 /// <summary>
 /// Two players as two windows, each the built game in a process of its own on an X display of its own, against one
-/// <c>--services-only</c>: both are driven by real X events (xdotool) from the first start to a battle together, where
-/// each window names the other's player over a hero and a move in one window shows in the other. Screenshots of both
-/// are saved.
+/// <c>--services-only</c>: both are driven by real X events (xdotool) from the first start to a team made by the id
+/// one lobby shows and the other types, and a battle together, where each window names the other's player over a hero
+/// beside its own and a move in one window shows in the other. Screenshots of both are saved.
 /// </summary>
 [Collection("Window")]
 public sealed class TwoWindowsTests : IDisposable
@@ -74,26 +74,14 @@ public sealed class TwoWindowsTests : IDisposable
 
     string StartServices()
     {
-        ProcessStartInfo start = AppLaunch.StartInfo(AppContext.BaseDirectory);
-        start.ArgumentList.Add("--services-only");
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(_root, "services");
-        Process services = Process.Start(start)!;
+        (Process services, string url) = AppLaunch.StartServicesOnly(Path.Combine(_root, "services"));
         _processes.Add(services);
-        services.ErrorDataReceived += (_, _) => { };
-        services.BeginErrorReadLine();
-        string? url = null;
-        while (url is null && services.StandardOutput.ReadLine() is { } line)
-        {
-            if (line.StartsWith("version-service ", StringComparison.Ordinal)) url = line["version-service ".Length..];
-        }
-        Assert.NotNull(url);
-        new Thread(() => { while (services.StandardOutput.ReadLine() is not null) { } }) { IsBackground = true }.Start();
-        return url!;
+        return url;
     }
 
     Window Open(string name, string versions)
     {
-        PrivateXServer display = PrivateXServer.Start(out string? problem) ?? throw new InvalidOperationException("no X display of its own: " + problem);
+        PrivateXServer display = PrivateXServer.Start(out string? problem, pointThisProcess: false) ?? throw new InvalidOperationException("no X display of its own: " + problem);
         ProcessStartInfo start = AppLaunch.StartInfo(AppContext.BaseDirectory);
         foreach (string arg in new[] { "--data-dir", Path.Combine(_root, name, "data"), "--version-url", versions }) start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display.Display;
@@ -183,7 +171,7 @@ public sealed class TwoWindowsTests : IDisposable
     }
 
     [SkippableFact]
-    public void Two_windows_play_one_battle_each_naming_the_other_and_a_move_in_one_shows_in_the_other()
+    public void Two_windows_team_up_by_the_shown_id_play_one_battle_each_naming_the_other_and_a_move_in_one_shows_in_the_other()
     {
         WindowTestDisplay.Require();
         Skip.If(!PrivateXServer.Available(), "no Xvfb to give each window a display of its own");
@@ -191,9 +179,21 @@ public sealed class TwoWindowsTests : IDisposable
         Window a = Open("cat-a", versions), b = Open("cat-b", versions);
         ToLobbyBoth(a, b);
         Thread.Sleep(1500);
-        Shot(a, "two-windows-a-lobby.png");
 
-        // both press Play, well inside the services' wait for people
+        // a's "+" on an empty slot makes a team; b types the id a's lobby shows into Join team
+        ClickUntil(a, 385, 330, "Team id: ");
+        string id = a.Matching("Team id: ")[0];
+        id = id[(id.IndexOf("Team id: ", StringComparison.Ordinal) + "Team id: ".Length)..].Trim();
+        Shot(a, "two-windows-a-lobby.png");
+        Click(b, 750, 89);
+        Thread.Sleep(800);
+        Click(b, 640, 340);
+        Xdotool(b.Display, "type", "--delay", "40", id);
+        Thread.Sleep(300);
+        ClickUntil(b, 640, 450, "Team id: " + id);
+        Shot(b, "two-windows-b-lobby.png");
+
+        // every member presses Play, well inside the services' wait
         Click(a, 640, 540);
         Thread.Sleep(300);
         Click(b, 640, 540);
@@ -204,6 +204,8 @@ public sealed class TwoWindowsTests : IDisposable
 
         string room = Regex.Match(a.Matching("battle started room=")[0], @"room=(\S+)").Groups[1].Value;
         Assert.Contains("room=" + room + " ", b.Matching("battle started room=")[0] + " ");
+        static string Team(Window w) => Regex.Match(w.Matching("battle started room=")[0], @"team=(\d+)").Groups[1].Value;
+        Assert.Equal(Team(a), Team(b));
         string nameA = OwnName(a), nameB = OwnName(b);
         Assert.Contains(b.Matching("battle seat "), l => l.EndsWith("player=" + nameA, StringComparison.Ordinal));
         Assert.Contains(a.Matching("battle seat "), l => l.EndsWith("player=" + nameB, StringComparison.Ordinal));

@@ -256,7 +256,7 @@ public sealed class EndOfBattleTests
         var lines = new List<string>();
         Action<LogLevel, string> before = Log.SetSink((_, line) =>
         {
-            if (line.StartsWith("battle ", StringComparison.Ordinal)) lock (lines) lines.Add(line);
+            if (line.StartsWith("battle started ", StringComparison.Ordinal) || line.StartsWith("battle ended ", StringComparison.Ordinal)) lock (lines) lines.Add(line);
         });
         try
         {

@@ -40,7 +40,8 @@ internal sealed class PrivateXServer
     /// Starts the server and points this process at it, both .NET's environment (for the child processes a test
     /// starts) and the C library's (for GLFW and Xlib inside this process); null with the reason when it fails.
     /// </summary>
-    public static PrivateXServer? Start(out string? problem)
+    /// <param name="pointThisProcess">False for a display only the test's child processes use, as a second player's window does.</param>
+    public static PrivateXServer? Start(out string? problem, bool pointThisProcess = true)
     {
         problem = null;
         string? xvfb = FindOnPath("Xvfb");
@@ -114,11 +115,14 @@ internal sealed class PrivateXServer
             return null;
         }
 
-        Environment.SetEnvironmentVariable("DISPLAY", display);
-        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
-        // .NET keeps its own copy of the environment; what native code reads through getenv is set apart
-        _ = SetEnv("DISPLAY", display, 1);
-        _ = UnsetEnv("WAYLAND_DISPLAY");
+        if (pointThisProcess)
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            // .NET keeps its own copy of the environment; what native code reads through getenv is set apart
+            _ = SetEnv("DISPLAY", display, 1);
+            _ = UnsetEnv("WAYLAND_DISPLAY");
+        }
 
         var made = new PrivateXServer(server, keepAlive, display);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => made.Shut();

@@ -134,6 +134,8 @@ public sealed partial class UIIntroHeroPanel : Behaviour
         if (id.Length == 0 || id == _shownTeamId) return;
         _shownTeamId = id;
         teamIdText.Value = TeamIdLine(id);
+        // in the log too, where a player reading another's screen can't see it
+        Kit.Logging.Log.Info(TeamIdLine(id));
     }
 
     public static string TeamIdLine(string teamId) => "Team id: " + teamId;
