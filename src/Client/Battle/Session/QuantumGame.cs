@@ -131,11 +131,11 @@ public sealed class QuantumGame : IDisposable
         double tickLength = 1.0 / Runner.Session.TickRate;
         // No peer waits for this client's input, so a new move need not wait for the clock: the ticks that bring it
         // into the hero's position run now and are owed, the clock's next ticks waiting them out, so the game keeps
-        // its pace. While any are owed the clock alone steps the game, so a player changing keys fast cannot
-        // hurry it.
-        int owed = _offlineClock >= 0 && LocalMove is { } move && DirectionCode.Encode(move()) != _lastMove ? MoveShowTicks : 0;
-        _offlineClock += owed * tickLength;
-        for (int steps = 0; _offlineClock >= tickLength && steps < 8; steps++)
+        // its pace. Letting go is a change too, so a press soon after one may find twice that many owed; a change
+        // made while more are owed waits for the clock, so keys changed fast never run the game more than three times
+        // that far ahead of it.
+        int owed = _offlineClock > -2 * MoveShowTicks * tickLength && LocalMove is { } move && DirectionCode.Encode(move()) != _lastMove ? MoveShowTicks : 0;
+        for (int steps = 0; (owed > 0 || _offlineClock >= tickLength) && steps < 8; steps++, owed--)
         {
             _offlineClock -= tickLength;
             int tick = Runner.VerifiedTick + 1;
@@ -147,7 +147,6 @@ public sealed class QuantumGame : IDisposable
             Runner.SetInput(tick, LocalPlayer, input, command, data);
             Runner.Update();
         }
-        _offlineClock -= owed * tickLength;
     }
 
     public void Dispose()
