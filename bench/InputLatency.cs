@@ -39,6 +39,7 @@ public static unsafe class InputLatency
     public static int Run(string[] args)
     {
         Headless();
+        Online();
         int presses = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 28;
         string app = args.Length > 2 ? Path.GetFullPath(args[2]) : Path.Combine(RepositoryRoot.Find(), "src", "App", "bin", "Release", "net10.0", "App.dll");
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !File.Exists("/usr/bin/xdotool") && !File.Exists("/usr/local/bin/xdotool"))
@@ -115,6 +116,119 @@ public static unsafe class InputLatency
             if (Hero(runner.Frames.Verified) != start) return (frame + 1, runner.VerifiedTick - ticksAtPress);
         }
         return (-1, -1);
+    }
+
+    // ---- online: one client on a loopback relay, frames paced at 60 Hz in wall time ----
+
+    /// <summary>
+    /// Frames from the press to the first frame whose head (the predicted frame the views draw) shows the hero
+    /// moved, with the head run past the relay's clock on the newest move, and with the head at the relay's clock and
+    /// every tick predicted as sent.
+    /// </summary>
+    static void Online()
+    {
+        using var content = new MatchContent();
+        foreach (bool newest in new[] { true, false })
+        {
+            List<(int Frames, int Ticks)> presses = MeasureOnline(content, newest, 12);
+            var frames = presses.Select(p => (double)p.Frames).ToList();
+            var ticks = presses.Select(p => (double)p.Ticks).ToList();
+            int never = presses.Count(p => p.Frames < 0);
+            Console.WriteLine($"online, {(newest ? "head ahead on the newest move" : "head at the relay's tick, as sent")}: frames from the press to the hero moving " +
+                $"p50 {Pct(frames.Where(f => f >= 0).ToList(), 50)}, max {frames.DefaultIfEmpty(-1).Max()}; relay ticks meanwhile p50 {Pct(ticks.Where(t => t >= 0).ToList(), 50)}, " +
+                $"max {ticks.DefaultIfEmpty(-1).Max()}; never moved {never} of {presses.Count} (limit: a tick and a frame, {TicksToFrames(1) + 1} frames)");
+        }
+    }
+
+    static int TicksToFrames(int ticks) => (int)Math.Ceiling(ticks * 0.05 / FrameSeconds - 1e-6);
+
+    static List<(int Frames, int Ticks)> MeasureOnline(MatchContent content, bool newest, int presses)
+    {
+        const string appId = "bench-input";
+        using var server = new LocalServices.Relay.RelayServer(new LocalServices.Relay.RelayServerOptions { AppIds = new[] { appId } });
+        server.Start();
+        using var client = new Relay.RoomClient(new Relay.RoomClientSettings
+        {
+            AppId = appId,
+            Regions = new Dictionary<Relay.RegionCode, System.Net.IPEndPoint> { [Relay.RegionCode.hk] = server.EndPoint },
+        });
+        void Until(Func<bool> done)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!done())
+            {
+                if (clock.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException("the relay did not answer");
+                client.Service();
+                Thread.Sleep(1);
+            }
+        }
+        client.Connect(Relay.RegionCode.hk, Relay.RelayVersions.Battle);
+        Until(() => client.IsConnected);
+        client.JoinOrCreateRoom("input", new Relay.RoomOptions { MaxPlayers = GemMatch.Seats });
+        Until(() => client.InRoom);
+
+        var config = RuntimeConfig.ForMatch(7, RuntimeConfig.GameNature.PVP, GemMatch.GemMapId, false);
+        var settings = new Kit.Frames.SimulationConfig();
+        var runner = new SimulationRunner(new Kit.Frames.FrameContext(content.Assets), SystemSetup.CreateSystems(config, settings),
+            new Kit.Frames.SessionConfig { PlayerCount = GemMatch.Seats }, config, settings);
+        foreach (RuntimePlayer player in GemMatch.Roster())
+        {
+            runner.Match.AddRuntimePlayer(player);
+            runner.SetPlayerData(player.seat, RuntimePlayer.ToByteArray(player), player.seat + 1);
+        }
+        QuantumLocalInput.Init();
+        var relay = new Relay.RelayRunner<Frame, Input>(client, runner, 0, SimulationRunner.EncodeInput, SimulationRunner.DecodeInput);
+        using var game = new QuantumGame(runner, relay, 0, new QuantumCallbacks());
+        using var controls = new LocalBattleControls(() => game.CurrentFrame, 0, 101, null, null);
+        game.PollInput = _ => controls.Poll();
+        game.Start();
+        if (!newest)
+        {
+            relay.PredictWithNewest = null;
+            relay.HeadLead = 0;
+        }
+        var input = new DesktopInputFrame();
+        var pace = Stopwatch.StartNew();
+        long shown = 0;
+        void Frame(bool up)
+        {
+            // a display frame every sixtieth of a second of wall time, as the relay's clock runs in it
+            shown++;
+            while (pace.Elapsed.TotalSeconds < shown * FrameSeconds) Thread.Sleep(0);
+            client.Service();
+            input = input with
+            {
+                Now = input.Now + FrameSeconds,
+                DeltaTime = FrameSeconds,
+                RawVertical = up ? 1 : 0,
+                Vertical = up ? MathF.Min(1, input.Vertical + 3 * FrameSeconds) : 0,
+            };
+            controls.Frame(input);
+            game.Update(FrameSeconds);
+        }
+        // under way, past the start of the match
+        while (runner.PredictedTick < WarmUpTicks) Frame(false);
+        var results = new List<(int, int)>();
+        var random = new Random(3);
+        for (int p = 0; p < presses; p++)
+        {
+            // standing still, then a press at a spread of points of the tick clock
+            for (int f = 0; f < 40 + random.Next(0, 3); f++) Frame(false);
+            FPVector2 start = Hero(runner.Frames.Predicted);
+            int ticksAtPress = relay.ServerTick;
+            (int, int) result = (-1, -1);
+            for (int frame = 0; frame < 30; frame++)
+            {
+                Frame(true);
+                if (Hero(runner.Frames.Predicted) != start)
+                {
+                    result = (frame + 1, relay.ServerTick - ticksAtPress);
+                    break;
+                }
+            }
+            results.Add(result);
+        }
+        return results;
     }
 
     static FPVector2 Hero(Frame f)

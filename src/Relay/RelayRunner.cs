@@ -59,6 +59,13 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
     /// </summary>
     public Func<TInput, TInput, TInput>? PredictWithNewest { get; set; }
 
+    /// <summary>
+    /// Ticks the head runs ahead of the relay's clock, into ticks whose local input is sent and not yet confirmed,
+    /// the other players guessed; at most the input delay and one. With none the head stops at the relay's tick,
+    /// which on a quick link is confirmed about as soon as it is due, so nothing newer than what was sent is shown.
+    /// </summary>
+    public int HeadLead { get; set; }
+
     /// <summary>Head ticks simulated at most per <see cref="Update"/>, so a client that fell behind catches up over a few frames.</summary>
     public int MaxStepsPerUpdate { get; set; } = 8;
 
@@ -115,7 +122,8 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
         Runner.Settle();
         int serverTick = ServerTick;
         SendLocalInput(serverTick);
-        int target = Math.Max(serverTick, Runner.VerifiedTick);
+        int lead = Math.Clamp(HeadLead, 0, Runner.Session.InputDelay + 1);
+        int target = Math.Max(serverTick + lead, Runner.VerifiedTick);
         for (int steps = 0; steps < MaxStepsPerUpdate && Runner.PredictedTick < target; steps++)
             if (!Runner.Update()) break;
     }

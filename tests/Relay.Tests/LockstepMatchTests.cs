@@ -89,6 +89,7 @@ public sealed unsafe class LockstepMatchTests : IDisposable
         /// <summary>Each verified tick's inputs, flags and player data of both seats, as the frame took them.</summary>
         public readonly List<(Input[] Inputs, InputFlags[] Flags, byte[]?[] Data)> Verified = new();
         public bool BotTookOver;
+        public int LastPolled;
 
         public void Dispose()
         {
@@ -115,11 +116,19 @@ public sealed unsafe class LockstepMatchTests : IDisposable
         var runner = new SimulationRunner(new FrameContext(_world.Assets), systems.ToArray(), session, config, new SimulationConfig());
         var relay = new RelayRunner<Frame, Input>(client, runner, seat, SimulationRunner.EncodeInput, SimulationRunner.DecodeInput)
         {
-            PollInput = tick => Script(tick, seat),
+        };
+        var side = new Side { Client = client, Relay = relay, Runner = runner, Config = config };
+        relay.PollInput = tick =>
+        {
+            side.LastPolled = tick;
+            return Script(tick, seat);
         };
         // the way the game predicts its own player: the newest move in every tick not yet confirmed
-        if (predictNewest) relay.PredictWithNewest = (sent, newest) => sent with { encodeMoveDir = newest.encodeMoveDir };
-        var side = new Side { Client = client, Relay = relay, Runner = runner, Config = config };
+        if (predictNewest)
+        {
+            relay.PredictWithNewest = (sent, newest) => sent with { encodeMoveDir = newest.encodeMoveDir };
+            relay.HeadLead = 2;
+        }
         relay.OnChecksumError += side.Errors.Add;
         relay.TickVerified += f =>
         {
@@ -188,11 +197,17 @@ public sealed unsafe class LockstepMatchTests : IDisposable
         using (a)
         using (b)
         {
+            int newestShown = 0;
             relay.Until(() => a.Runner.VerifiedTick >= 600 && b.Runner.VerifiedTick >= 600, () =>
             {
                 a.Relay.Update();
                 b.Relay.Update();
+                // the head past the verified frame steps with the move polled last, not the one sent for its tick
+                int head = a.Runner.PredictedTick;
+                byte shown = a.Runner.Frames.Predicted.GetPlayerInput(0)->encodeMoveDir;
+                if (head > a.Runner.VerifiedTick && shown == Script(a.LastPolled, 0).encodeMoveDir && shown != Script(head, 0).encodeMoveDir) newestShown++;
             }, "600 verified ticks");
+            Assert.True(newestShown > 0, "the head never showed a move newer than its tick's");
             // the moves change every ten ticks, so the heads were rebuilt with newer moves and then rolled back
             Assert.True(a.Runner.ResimulatedTicks > 0 && b.Runner.ResimulatedTicks > 0);
             var session = new SessionConfig { PlayerCount = 2, TickRate = TickRate, InputDelay = 4, ChecksumInterval = 1 };

@@ -66,7 +66,8 @@ public sealed class QuantumGame : IDisposable
 
     /// <summary>
     /// Ticks from the one that first reads a move to the one whose position shows it: the unit's state machine turns
-    /// the move into a velocity that the next tick's physics applies.
+    /// the move into a velocity that the next tick's physics applies. Offline these run at once on a new move;
+    /// online the head runs this far past the relay's clock.
     /// </summary>
     public const int MoveShowTicks = 2;
 
@@ -84,12 +85,14 @@ public sealed class QuantumGame : IDisposable
         if (Relay is not null)
         {
             Relay.PollInput = tick => PollInput?.Invoke(tick) ?? default;
-            // The local player's move shows in the head at once; an order is predicted only in the tick it was sent for.
+            // The local player's move shows in the head at once: the head runs the ticks a move takes to show past the
+            // relay's clock, each with the newest move; an order is predicted only in the tick it was sent for.
             Relay.PredictWithNewest = static (sent, newest) =>
             {
                 sent.encodeMoveDir = newest.encodeMoveDir;
                 return sent;
             };
+            Relay.HeadLead = MoveShowTicks;
             Relay.OnChecksumError += tick => Callbacks.RaiseChecksumError(this, tick);
             Relay.TickVerified += frame => Callbacks.RaiseVerified(this, frame);
             Relay.Start();
