@@ -53,8 +53,8 @@ public static unsafe class InputLatency
             return 1;
         }
         // short presses with short gaps between them show presses lost, long ones the latency alone
-        TimeSpan hold = TimeSpan.FromMilliseconds(args.Length > 3 && int.TryParse(args[3], out int h) && h > 0 ? h : 250);
-        TimeSpan gap = TimeSpan.FromMilliseconds(args.Length > 4 && int.TryParse(args[4], out int g) && g > 0 ? g : 450);
+        var hold = TimeSpan.FromMilliseconds(args.Length > 3 && int.TryParse(args[3], out int h) && h > 0 ? h : 250);
+        var gap = TimeSpan.FromMilliseconds(args.Length > 4 && int.TryParse(args[4], out int g) && g > 0 ? g : 450);
         return Window(app, presses, hold, gap);
     }
 
@@ -266,7 +266,10 @@ public static unsafe class InputLatency
                     hasHero ? float.Parse(p[3], CultureInfo.InvariantCulture) : 0, hasHero ? float.Parse(p[4], CultureInfo.InvariantCulture) : 0, hasHero));
             }
             frames.CompleteAdding();
-        }) { IsBackground = true };
+        })
+        {
+            IsBackground = true,
+        };
         reader.Start();
         game.ErrorDataReceived += (_, _) => { };
         game.BeginErrorReadLine();
@@ -325,23 +328,29 @@ public static unsafe class InputLatency
         var latencies = new List<double>();
         var frameCounts = new List<int>();
         var afterSeen = new List<int>();
-        int unseen = 0, never = 0;
+        int unseen = 0, never = 0, moving = 0;
         foreach ((long down, long up) in presses)
         {
             int before = all.FindLastIndex(s => s.At < down);
-            if (before < 0) continue;
+            if (before < 1) continue;
             Shown still = all[before];
-            int seen = -1, moved = -1;
+            int seen = all.FindIndex(before + 1, s => s.At < up && s.KeyDown);
+            if (seen < 0 || all[seen].At >= up) unseen++;
+            // a hero still gliding from the last press when this one goes down says nothing about this one
+            if (all[before - 1].X != still.X || all[before - 1].Z != still.Z)
+            {
+                moving++;
+                continue;
+            }
+            int moved = -1;
             for (int i = before + 1; i < all.Count && all[i].At < up; i++)
             {
-                if (seen < 0 && all[i].KeyDown) seen = i;
                 if (all[i].HasHero && (all[i].X != still.X || all[i].Z != still.Z))
                 {
                     moved = i;
                     break;
                 }
             }
-            if (seen < 0) unseen++;
             if (moved < 0)
             {
                 never++;
@@ -357,7 +366,8 @@ public static unsafe class InputLatency
             $"min {(latencies.Count > 0 ? latencies.Min() : double.NaN):F1} ms, max {(latencies.Count > 0 ? latencies.Max() : double.NaN):F1} ms");
         Console.WriteLine($"  frames shown from the press to that frame: p50 {Pct(frameCounts, 50)}, max {(frameCounts.Count > 0 ? frameCounts.Max() : -1)}; " +
             $"after the first frame that saw the key: p50 {Pct(afterSeen, 50)}, max {(afterSeen.Count > 0 ? afterSeen.Max() : -1)} (0: that same frame)");
-        Console.WriteLine($"  presses the hero never answered while held: {never} of {presses.Count}; presses no frame saw: {unseen}");
+        Console.WriteLine($"  presses the hero never answered while held: {never} of {presses.Count - moving} made at rest " +
+            $"({moving} made while it still moved from the last, left out); presses no frame saw: {unseen}");
     }
 
     static double Pct(List<double> values, int pct)
