@@ -142,6 +142,12 @@ public static class Program
                 StartupTiming.FirstFrameShown();
                 limit -= 1;
             }
+            if (MotionTiming.Requested)
+            {
+                // a frame at a time, so each one shown is reported
+                for (int shown = 0; (limit is null || shown < limit) && host.Run(1) == 1; shown++) MotionTiming.FrameShown(host.Runtime);
+                return 0;
+            }
             host.Run(limit);
             return 0;
         }

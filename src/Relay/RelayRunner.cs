@@ -26,7 +26,9 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
     private readonly HashSet<int> _reported = new();
     private readonly Queue<byte[]> _commands = new();
     private readonly Queue<byte[]> _playerData = new();
+    private readonly Dictionary<int, TInput> _sentPredicted = new();
     private int _lastSent;
+    private int _oldestSentPredicted = 1;
     private bool _started;
     private bool _disposed;
 
@@ -48,6 +50,21 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
     public Func<int, TInput>? PollInput { get; set; }
 
     public bool LocalInputRepeatable { get; set; } = true;
+
+    /// <summary>
+    /// What the head shows of the newest local input in the ticks sent before it and not yet confirmed: given the
+    /// input a tick was sent with and the newest, the input to predict for that tick. So the local player sees a
+    /// move within a tick of making it rather than after the input delay; the confirmed ticks (which carry what was
+    /// sent) roll the head back. Null predicts every tick as it was sent.
+    /// </summary>
+    public Func<TInput, TInput, TInput>? PredictWithNewest { get; set; }
+
+    /// <summary>
+    /// Ticks the head runs ahead of the relay's clock, into ticks whose local input is sent and not yet confirmed,
+    /// the other players guessed; at most the input delay and one. With none the head stops at the relay's tick,
+    /// which on a quick link is confirmed about as soon as it is due, so nothing newer than what was sent is shown.
+    /// </summary>
+    public int HeadLead { get; set; }
 
     /// <summary>Head ticks simulated at most per <see cref="Update"/>, so a client that fell behind catches up over a few frames.</summary>
     public int MaxStepsPerUpdate { get; set; } = 8;
@@ -105,7 +122,8 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
         Runner.Settle();
         int serverTick = ServerTick;
         SendLocalInput(serverTick);
-        int target = Math.Max(serverTick, Runner.VerifiedTick);
+        int lead = Math.Clamp(HeadLead, 0, Runner.Session.InputDelay + 1);
+        int target = Math.Max(serverTick + lead, Runner.VerifiedTick);
         for (int steps = 0; steps < MaxStepsPerUpdate && Runner.PredictedTick < target; steps++)
             if (!Runner.Update()) break;
     }
@@ -169,15 +187,35 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
         // Ticks up to the server's are confirmed or about to be: input for them would only arrive late.
         int first = Math.Max(_lastSent + 1, serverTick + 1);
         int last = serverTick + 1 + Runner.Session.InputDelay;
+        bool polled = false;
+        TInput newest = default;
         for (int tick = first; tick <= last; tick++)
         {
             TInput input = PollInput is null ? default : PollInput(tick);
             byte[]? command = _commands.Count > 0 ? _commands.Dequeue() : null;
             byte[]? data = command is null && _playerData.Count > 0 ? _playerData.Dequeue() : null;
             _client.SendInput(LocalSeat, tick, _encode(input), command, LocalInputRepeatable, data);
-            if (command is null && data is null) Runner.PredictInput(tick, LocalSeat, input);
+            if (command is null && data is null)
+            {
+                Runner.PredictInput(tick, LocalSeat, input);
+                if (PredictWithNewest is not null) _sentPredicted[tick] = input;
+            }
             _lastSent = tick;
+            newest = input;
+            polled = true;
         }
+        if (polled && PredictWithNewest is not null) PredictEarlierWith(newest);
+    }
+
+    /// <summary>Predicts the ticks sent before the newest one and not yet verified with the newest input's share.</summary>
+    private void PredictEarlierWith(TInput newest)
+    {
+        int verified = Runner.VerifiedTick;
+        for (int tick = verified + 1; tick < _lastSent; tick++)
+            if (_sentPredicted.TryGetValue(tick, out TInput sent)) Runner.PredictInput(tick, LocalSeat, PredictWithNewest!(sent, newest));
+        // what is verified needs no guess any more
+        for (int tick = _oldestSentPredicted; tick <= verified; tick++) _sentPredicted.Remove(tick);
+        _oldestSentPredicted = Math.Max(_oldestSentPredicted, verified + 1);
     }
 
     private void OnConfirmed(ConfirmedTick tick) => _confirmed.Enqueue(tick);

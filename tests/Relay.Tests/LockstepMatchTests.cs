@@ -86,7 +86,10 @@ public sealed unsafe class LockstepMatchTests : IDisposable
         public readonly Dictionary<int, ulong> Checksums = new();
         public readonly List<int> Errors = new();
         public readonly List<int> AbsentTicks = new();
+        /// <summary>Each verified tick's inputs, flags and player data of both seats, as the frame took them.</summary>
+        public readonly List<(Input[] Inputs, InputFlags[] Flags, byte[]?[] Data)> Verified = new();
         public bool BotTookOver;
+        public int LastPolled;
 
         public void Dispose()
         {
@@ -95,25 +98,43 @@ public sealed unsafe class LockstepMatchTests : IDisposable
         }
     }
 
-    private Side Seat(RoomClient client, int seat, int bendAt, int checksumEvery)
+    private static List<SystemBase> Systems(RuntimeConfig config, int bendAt)
+    {
+        var systems = new List<SystemBase> { new Seats() };
+        systems.AddRange(SystemSetup.CreateSystems(config, new SimulationConfig()));
+        systems.Add(new Bend(bendAt));
+        return systems;
+    }
+
+    private Side Seat(RoomClient client, int seat, int bendAt, int checksumEvery, bool predictNewest = false)
     {
         Assert.True(MatchStart.TryGetConfig(client, out byte[] bytes));
         // The room's configuration, whoever wrote it: the runner never uses its own.
         var config = RuntimeConfig.FromByteArray(bytes);
-        var systems = new List<SystemBase> { new Seats() };
-        systems.AddRange(SystemSetup.CreateSystems(config, new SimulationConfig()));
-        systems.Add(new Bend(bendAt));
+        List<SystemBase> systems = Systems(config, bendAt);
         var session = new SessionConfig { PlayerCount = 2, TickRate = TickRate, InputDelay = 4, ChecksumInterval = checksumEvery };
         var runner = new SimulationRunner(new FrameContext(_world.Assets), systems.ToArray(), session, config, new SimulationConfig());
         var relay = new RelayRunner<Frame, Input>(client, runner, seat, SimulationRunner.EncodeInput, SimulationRunner.DecodeInput)
         {
-            PollInput = tick => Script(tick, seat),
         };
         var side = new Side { Client = client, Relay = relay, Runner = runner, Config = config };
+        relay.PollInput = tick =>
+        {
+            side.LastPolled = tick;
+            return Script(tick, seat);
+        };
+        // the way the game predicts its own player: the newest move in every tick not yet confirmed
+        if (predictNewest)
+        {
+            relay.PredictWithNewest = (sent, newest) => sent with { encodeMoveDir = newest.encodeMoveDir };
+            relay.HeadLead = 2;
+        }
         relay.OnChecksumError += side.Errors.Add;
         relay.TickVerified += f =>
         {
             side.Checksums[f.Number] = f.CalculateChecksum();
+            side.Verified.Add(([*f.GetPlayerInput(0), *f.GetPlayerInput(1)], [f.GetPlayerInputFlags(0), f.GetPlayerInputFlags(1)],
+                [f.GetRawPlayerData(0), f.GetRawPlayerData(1)]));
             if ((f.GetPlayerInputFlags(1) & InputFlags.PlayerNotPresent) == 0) return;
             side.AbsentTicks.Add(f.Number);
             var heroes = f.GetAllQtn_GameUnitBases(false);
@@ -127,7 +148,7 @@ public sealed unsafe class LockstepMatchTests : IDisposable
     }
 
     /// <summary>Both clients in the room with "START" raised; each offered its own seed, the master's wins.</summary>
-    private (Side A, Side B) Meet(RelayFixture relay, int bendAtOnB = 0, int checksumEvery = 1)
+    private (Side A, Side B) Meet(RelayFixture relay, int bendAtOnB = 0, int checksumEvery = 1, bool predictNewest = false)
     {
         RoomClient a = relay.InRoom("1001", "9001", latencyMaxMs: 6, seed: 11);
         RoomClient b = relay.InRoom("1002", "9001", latencyMaxMs: 6, seed: 22);
@@ -139,7 +160,7 @@ public sealed unsafe class LockstepMatchTests : IDisposable
             readyA |= MatchStart.Raise(a, ownA);
             readyB |= MatchStart.Raise(b, ownB);
         }, "START");
-        return (Seat(a, 0, 0, checksumEvery), Seat(b, 1, bendAtOnB, checksumEvery));
+        return (Seat(a, 0, 0, checksumEvery, predictNewest), Seat(b, 1, bendAtOnB, checksumEvery, predictNewest));
     }
 
     [Fact]
@@ -162,6 +183,52 @@ public sealed unsafe class LockstepMatchTests : IDisposable
             {
                 Assert.Equal("1001", side.Runner.Frames.Verified.GetPlayerData(PlayerRef.FromIndex(0))?.hName);
                 Assert.Equal("1002", side.Runner.Frames.Verified.GetPlayerData(PlayerRef.FromIndex(1))?.hName);
+            }
+            Assert.Empty(a.Errors);
+            Assert.Empty(b.Errors);
+        }
+    }
+
+    [Fact]
+    public void PredictingTheNewestMoveLeavesTheVerifiedFramesThoseOfTheSameInputsFedStraightIn()
+    {
+        using var relay = new RelayFixture();
+        var (a, b) = Meet(relay, predictNewest: true);
+        using (a)
+        using (b)
+        {
+            int newestShown = 0;
+            relay.Until(() => a.Runner.VerifiedTick >= 600 && b.Runner.VerifiedTick >= 600, () =>
+            {
+                a.Relay.Update();
+                b.Relay.Update();
+                // the head past the verified frame steps with the move polled last, not the one sent for its tick
+                int head = a.Runner.PredictedTick;
+                byte shown = a.Runner.Frames.Predicted.GetPlayerInput(0)->encodeMoveDir;
+                if (head > a.Runner.VerifiedTick && shown == Script(a.LastPolled, 0).encodeMoveDir && shown != Script(head, 0).encodeMoveDir) newestShown++;
+            }, "600 verified ticks");
+            Assert.True(newestShown > 0, "the head never showed a move newer than its tick's");
+            // the moves change every ten ticks, so the heads were rebuilt with newer moves and then rolled back
+            Assert.True(a.Runner.ResimulatedTicks > 0 && b.Runner.ResimulatedTicks > 0);
+            var session = new SessionConfig { PlayerCount = 2, TickRate = TickRate, InputDelay = 4, ChecksumInterval = 1 };
+            using var replay = new SimulationRunner(new FrameContext(_world.Assets), Systems(a.Config, 0).ToArray(), session, a.Config, new SimulationConfig());
+            var checksums = new List<ulong>();
+            replay.TickVerified = f => checksums.Add(f.CalculateChecksum());
+            replay.Start();
+            for (int tick = 1; tick <= 600; tick++)
+            {
+                var (inputs, flags, data) = a.Verified[tick - 1];
+                for (int p = 0; p < 2; p++)
+                {
+                    if ((flags[p] & InputFlags.PlayerNotPresent) != 0) replay.SetPlayerAbsent(tick, p);
+                    else replay.SetInput(tick, p, inputs[p], null, data[p]);
+                }
+                replay.Update();
+            }
+            for (int tick = 1; tick <= 600; tick++)
+            {
+                Assert.Equal(checksums[tick - 1], a.Checksums[tick]);
+                Assert.Equal(a.Checksums[tick], b.Checksums[tick]);
             }
             Assert.Empty(a.Errors);
             Assert.Empty(b.Errors);

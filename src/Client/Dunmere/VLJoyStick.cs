@@ -110,7 +110,11 @@ public class VLJoyStick
     }
 }
 
-/// <summary>The keyboard as a move source: the arrow keys and WASD, reported at most ten times a second.</summary>
+/// <summary>
+/// The keyboard as a move source: the arrow keys and WASD. A held set of keys is reported at most ten times a
+/// second as its smoothed axes climb, but a change of keys is reported the frame it happens: held back, a key
+/// pressed soon after another was let go went unseen by the ticks polled meanwhile, and a short press not at all.
+/// </summary>
 public class VLKeyboard
 {
     public const float ReportInterval = 0.1f;
@@ -118,6 +122,7 @@ public class VLKeyboard
     public Vector2 value;
     public Vector2 lastValue;
     public float lastUpdateTime = float.NegativeInfinity;
+    Vector2 _lastRaw;
 
     public Action? onBeginDrag;
     public Action<Vector2>? onDrag;
@@ -126,12 +131,15 @@ public class VLKeyboard
     /// <summary>Once per frame with the game time, the raw axes (−1, 0 or 1) and the smoothed axes.</summary>
     public void Update(float now, float rawHorizontal, float rawVertical, float horizontal, float vertical)
     {
+        var raw = new Vector2(rawHorizontal, rawVertical);
+        bool keysChanged = raw != _lastRaw;
+        _lastRaw = raw;
         if (rawHorizontal != 0f || rawVertical != 0f)
         {
             var v = new Vector2(horizontal, vertical);
             lastValue = value;
             value = v.LengthSquared() > 0f ? Vector2.Normalize(v) : Vector2.Zero;
-            if (now - lastUpdateTime < ReportInterval)
+            if (!keysChanged && now - lastUpdateTime < ReportInterval)
             {
                 return;
             }

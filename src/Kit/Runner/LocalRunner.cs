@@ -188,16 +188,19 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
 
     /// <summary>
     /// Gives the input the player is expected to have for a tick not yet confirmed, to be used instead of the
-    /// guess until the confirmed input arrives. Online only; ignored for a tick outside the window.
+    /// guess until the confirmed input arrives. Online only; ignored for a tick outside the window. A tick the head
+    /// already stepped with something else is stepped again with this on the next <see cref="Settle"/>.
     /// </summary>
     public void PredictInput(int tick, int player, in TInput input)
     {
         CheckPlayer(player);
-        if (Offline || player >= Session.PlayerCount || !InWindow(tick)) return;
+        if (Offline || player >= Session.PlayerCount || !InWindow(tick) || tick <= VerifiedTick) return;
         int i = Index(tick, player);
         if (_known[i]) return;
         _predictedInput[i] = input;
         _hasPrediction[i] = true;
+        if (tick <= _predictedTick && tick < _dirtyFrom && (_usedCommand[i] || _usedFlags[i] != InputFlags.None || !Same(_used[i], input)))
+            _dirtyFrom = tick;
     }
 
     public bool IsConfirmed(int tick, int player)

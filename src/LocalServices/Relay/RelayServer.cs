@@ -82,6 +82,9 @@ public sealed partial class RelayServer : IDisposable
             DisconnectTimeout = options.DisconnectTimeoutMs,
             UnconnectedMessagesEnabled = true,
             UnsyncedEvents = true,
+            // Where the platform allows, the socket is read and written by direct calls, a packet arriving wakes the
+            // receiving thread straight out of its read rather than out of a poll and a read after it.
+            UseNativeSockets = true,
         };
     }
 
@@ -154,6 +157,7 @@ public sealed partial class RelayServer : IDisposable
 
     private void Run()
     {
+        ShortSleep.TightenTimerSlack();
         while (!_stopping)
         {
             while (_arrivals.TryDequeue(out Action? arrival))

@@ -26,6 +26,23 @@ internal static class ShortSleep
         _ = NanoSleep(ref request, IntPtr.Zero);
     }
 
+    /// <summary>
+    /// Asks the kernel to end the calling thread's timed sleeps and waits on time: by default Linux lets them run up to
+    /// 50 µs long so it can batch wake-ups, which on a tick that is due lands straight in its lateness.
+    /// </summary>
+    public static void TightenTimerSlack()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // one nanosecond is the least the kernel takes; zero would mean its default again
+        _ = Prctl(SetTimerSlack, 1, 0, 0, 0);
+    }
+
+    private const int SetTimerSlack = 29;
+
+    [DllImport("libc", EntryPoint = "prctl")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int Prctl(int option, nuint arg2, nuint arg3, nuint arg4, nuint arg5);
+
     [DllImport("libc", EntryPoint = "nanosleep")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int NanoSleep(ref TimeSpec request, IntPtr remaining);

@@ -48,6 +48,24 @@ public class MoveControlsTests
     }
 
     [Fact]
+    public void AChangeOfKeysIsReportedTheFrameItHappensHoweverSoonAfterTheLastReport()
+    {
+        var keys = new VLKeyboard();
+        var drags = new List<Vector2>();
+        int ends = 0;
+        keys.onDrag += drags.Add;
+        keys.onDragEnd += () => ends++;
+        keys.Update(1.00f, 1, 0, 0.05f, 0);
+        keys.Update(1.02f, 0, 0, 0, 0);
+        // pressed again a frame after letting go, then up added to right: both inside the tenth of a second
+        keys.Update(1.03f, 0, 1, 0, 0.05f);
+        keys.Update(1.05f, 1, 1, 0.05f, 0.1f);
+        keys.Update(1.07f, 1, 1, 0.1f, 0.15f);
+        Assert.Equal(new[] { new Vector2(0.05f, 0), new Vector2(0, 0.05f), new Vector2(0.05f, 0.1f) }, drags);
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
     public void TheKeyboardDrivesTheControllerOnTheDesktop()
     {
         using var w = new ControlsWorld();

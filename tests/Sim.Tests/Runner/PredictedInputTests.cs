@@ -24,4 +24,23 @@ public sealed unsafe class PredictedInputTests
         Assert.Equal(resimulated, runner.ResimulatedTicks);
         Assert.Equal(7, runner.Frames.Predicted.GetPlayerInput(0)->encodeMoveDir);
     }
+
+    [Theory]
+    [InlineData(7, 0)]
+    [InlineData(9, 2)]
+    public void APredictionGivenAfterTheHeadPassedItsTickRebuildsTheHeadOnlyWhenItDiffers(byte newer, long resimulated)
+    {
+        using SimulationRunner runner = RunnerFixture.Create(2, offline: false, new WalkSystem());
+        runner.PredictInput(1, 0, RunnerFixture.Move(7));
+        runner.PredictInput(2, 0, RunnerFixture.Move(7));
+        runner.Update();
+        runner.Update();
+        // a newer move for the ticks the head has stepped: the player's latest wish shown before its own tick
+        runner.PredictInput(1, 0, RunnerFixture.Move(newer));
+        runner.PredictInput(2, 0, RunnerFixture.Move(newer));
+        runner.Settle();
+        Assert.Equal(resimulated, runner.ResimulatedTicks);
+        Assert.Equal(2, runner.PredictedTick);
+        Assert.Equal(newer, runner.Frames.Predicted.GetPlayerInput(0)->encodeMoveDir);
+    }
 }

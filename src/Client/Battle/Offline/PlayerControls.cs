@@ -61,6 +61,7 @@ public sealed class PlayerControls : IDisposable
             Client.Battle.Session.QtnGameMgr.SendCmd);
         manager.InputController = Controls.Controller;
         game.PollInput = _ => Controls.Poll();
+        game.LocalMove = () => Controls.Move;
         Bridge = Client.Battle.Session.QTNEventHandler.Ensure();
     }
 
@@ -196,6 +197,7 @@ public sealed class PlayerControls : IDisposable
     public void Dispose()
     {
         _game.PollInput = null;
+        _game.LocalMove = null;
         Controls.Dispose();
     }
 }

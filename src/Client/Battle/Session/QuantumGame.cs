@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Kit.Numerics;
 using Kit.Runner;
 using Relay;
 using Sim.Core;
@@ -34,6 +35,8 @@ public sealed class QuantumGame : IDisposable
     readonly Queue<DeterministicCommand> _offlineCommands = new();
     byte[]? _offlinePlayerData;
     double _offlineClock;
+    // the direction code of the local move the last tick read
+    byte _lastMove;
     bool _started;
     bool _disposed;
 
@@ -55,6 +58,19 @@ public sealed class QuantumGame : IDisposable
     /// <summary>Asked once per tick for the local player's input.</summary>
     public Func<int, Input>? PollInput { get; set; }
 
+    /// <summary>
+    /// The local player's move as the controls hold it this frame, read without taking anything from them: offline a
+    /// change of it steps the game at once rather than on the next tick of the clock.
+    /// </summary>
+    public Func<FPVector2>? LocalMove { get; set; }
+
+    /// <summary>
+    /// Ticks from the one that first reads a move to the one whose position shows it: the unit's state machine turns
+    /// the move into a velocity that the next tick's physics applies. Offline these run at once on a new move;
+    /// online the head runs this far past the relay's clock.
+    /// </summary>
+    public const int MoveShowTicks = 2;
+
     // A shut-down game's frames are freed: readers that still hold the game see none.
     public Frame? CurrentFrame => !_disposed && Runner.Started ? Runner.Frames.Predicted : null;
     public Frame? VerifiedFrame => !_disposed && Runner.Started ? Runner.Frames.Verified : null;
@@ -69,6 +85,14 @@ public sealed class QuantumGame : IDisposable
         if (Relay is not null)
         {
             Relay.PollInput = tick => PollInput?.Invoke(tick) ?? default;
+            // The local player's move shows in the head at once: the head runs the ticks a move takes to show past the
+            // relay's clock, each with the newest move; an order is predicted only in the tick it was sent for.
+            Relay.PredictWithNewest = static (sent, newest) =>
+            {
+                sent.encodeMoveDir = newest.encodeMoveDir;
+                return sent;
+            };
+            Relay.HeadLead = MoveShowTicks;
             Relay.OnChecksumError += tick => Callbacks.RaiseChecksumError(this, tick);
             Relay.TickVerified += frame => Callbacks.RaiseVerified(this, frame);
             Relay.Start();
@@ -108,11 +132,18 @@ public sealed class QuantumGame : IDisposable
         }
         _offlineClock += seconds;
         double tickLength = 1.0 / Runner.Session.TickRate;
-        for (int steps = 0; _offlineClock >= tickLength && steps < 8; steps++)
+        // No peer waits for this client's input, so a new move need not wait for the clock: the ticks that bring it
+        // into the hero's position run now and are owed, the clock's next ticks waiting them out, so the game keeps
+        // its pace. Letting go is a change too, so a press soon after one may find twice that many owed; a change
+        // made while more are owed waits for the clock, so keys changed fast never run the game more than three times
+        // that far ahead of it.
+        int owed = _offlineClock > -2 * MoveShowTicks * tickLength && LocalMove is { } move && DirectionCode.Encode(move()) != _lastMove ? MoveShowTicks : 0;
+        for (int steps = 0; (owed > 0 || _offlineClock >= tickLength) && steps < 8; steps++, owed--)
         {
             _offlineClock -= tickLength;
             int tick = Runner.VerifiedTick + 1;
             Input input = PollInput?.Invoke(tick) ?? default;
+            _lastMove = input.encodeMoveDir;
             byte[]? command = _offlineCommands.Count > 0 ? Runner.Commands.Encode(_offlineCommands.Dequeue()) : null;
             byte[]? data = command is null ? _offlinePlayerData : null;
             if (data is not null) _offlinePlayerData = null;
