@@ -31,9 +31,10 @@ public sealed class StandInSession : IDisposable
     bool _clientStarted;
 
     public StandInSession(HeadlessHost host, IEnumerable<IServerFamily>? extraFamilies = null, string? databasePath = null, Func<GameServerConnection, ReceivedMessage, IEnumerable<Protocol.msg_base>?>? script = null, bool standardFamilies = true)
-        : this(() => host.Step(), extraFamilies, databasePath, script, standardFamilies)
-    {
-    }
+        : this(() => host.Step(), extraFamilies, databasePath, script, standardFamilies) => _host = host;
+
+    // the headless host whose fake clock the session steps, when it was given one
+    readonly HeadlessHost? _host;
 
     /// <summary>The same against any host: <paramref name="step"/> runs one frame of it (a window's frame, say).</summary>
     public StandInSession(Action step, IEnumerable<IServerFamily>? extraFamilies = null, string? databasePath = null, Func<GameServerConnection, ReceivedMessage, IEnumerable<Protocol.msg_base>?>? script = null, bool standardFamilies = true)
@@ -109,7 +110,9 @@ public sealed class StandInSession : IDisposable
     public void LogIn()
     {
         VisitorLogin login = StartLogin();
-        PumpUntil(() => login.Succeeded && UserManager.HoldsRecord, "the visitor logged in");
+        // the connect and the login's answers come over a real socket: a fake clock let run ahead of the wall (a
+        // large step, a busy machine) would time the connect out before the server could answer it
+        PumpUntil(() => login.Succeeded && UserManager.HoldsRecord, "the visitor logged in", paced: true);
     }
 
     /// <summary>The ids the server received on this client's newest connection, in order, heartbeats left out.</summary>
@@ -156,15 +159,20 @@ public sealed class StandInSession : IDisposable
         _step();
     }
 
-    /// <summary>Pumps until <paramref name="condition"/> holds; fails after <see cref="Patience"/> of real time.</summary>
-    public void PumpUntil(Func<bool> condition, string what)
+    /// <summary>
+    /// Pumps until <paramref name="condition"/> holds; fails after <see cref="Patience"/> of real time. Paced, the host's
+    /// fake clock moves no faster than the wall while it waits.
+    /// </summary>
+    public void PumpUntil(Func<bool> condition, string what, bool paced = false)
     {
         var watch = Stopwatch.StartNew();
+        double from = _host?.Clock.Now ?? 0;
         while (!condition())
         {
             if (watch.Elapsed > Patience) throw new TimeoutException("Still waiting for: " + what);
             Pump();
-            Thread.Sleep(1);
+            double ahead = paced && _host is not null ? _host.Clock.Now - from - watch.Elapsed.TotalSeconds : 0;
+            Thread.Sleep(ahead > 0.001 ? TimeSpan.FromSeconds(Math.Min(ahead, 0.05)) : TimeSpan.FromMilliseconds(1));
         }
     }
 
