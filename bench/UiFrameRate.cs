@@ -20,7 +20,7 @@ namespace Bench;
 /// </remarks>
 public static class UiFrameRate
 {
-    const int Warmup = 60, Frames = 600;
+    const int Warmup = 60, Frames = 80, Rounds = 15;
 
     public static int Run(string[] args)
     {
@@ -46,17 +46,6 @@ public static class UiFrameRate
         {
             host.RunFrame();
         }
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++)
-        {
-            // a changing label each frame keeps the text and layout work honest
-            buttons[i % widgets].GetComponentInChildren<Text>()!.Value = (i * 7 % 1000).ToString();
-            host.RunFrame();
-        }
-        watch.Stop();
-        double fps = Frames / watch.Elapsed.TotalSeconds;
-        Console.WriteLine($"{widgets} buttons ({widgets * 2} graphics), {Frames} frames in {watch.Elapsed.TotalSeconds:F2} s: {fps:F1} frames per second");
-
         // the same cells as the grid lays them out, read off the screen the widgets were drawn on
         var cells = new Rect[widgets];
         for (int i = 0; i < widgets; i++)
@@ -64,54 +53,92 @@ public static class UiFrameRate
             Rect r = ((RectTransform)buttons[i].Transform).WorldRect;
             cells[i] = new Rect(r.X, host.Runtime.ScreenHeight - r.YMax, r.Width, r.Height);
         }
-        canvas.GameObject.SetActive(false);
-        double raw = RawFrames(cells);
-        Console.WriteLine($"raw batched raylib, the same {widgets} rectangles and labels: {raw:F1} frames per second; widgets / raw = {fps / raw:F2} (goal: 0.90)");
+        using var raw = new RawGrid(cells);
+        raw.Draw(Warmup);
+        // the machine is shared: rounds of each in turn, so a busy spell weighs on both, and the median of the rounds
+        var widgetFps = new double[Rounds];
+        var rawFps = new double[Rounds];
+        int frame = 0;
+        for (int round = 0; round < Rounds; round++)
+        {
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < Frames; i++, frame++)
+            {
+                // a changing label each frame keeps the text and layout work honest
+                buttons[frame % widgets].GetComponentInChildren<Text>()!.Value = (frame * 7 % 1000).ToString();
+                host.RunFrame();
+            }
+            widgetFps[round] = Frames / watch.Elapsed.TotalSeconds;
+            rawFps[round] = raw.Draw(Frames);
+        }
+        var ratios = new double[Rounds];
+        for (int round = 0; round < Rounds; round++)
+        {
+            ratios[round] = widgetFps[round] / rawFps[round];
+        }
+        Console.WriteLine($"{widgets} buttons ({widgets * 2} graphics), {Rounds} rounds of {Frames} frames: {Median(widgetFps):F1} frames per second (median)");
+        Console.WriteLine($"raw batched raylib, the same {widgets} rectangles and labels, in the rounds between: {Median(rawFps):F1} frames per second (median)");
+        Console.WriteLine($"widgets / raw, the median of the rounds' ratios: {Median(ratios):F2} (goal: 0.90)");
         return 0;
     }
 
-    static double RawFrames(Rect[] cells)
+    static double Median(double[] values)
     {
-        string fontPath = Path.Combine(App.Platform.ContentDirectory, "fonts", "DejaVuSans.ttf");
-        Raylib_cs.Font font = RL.LoadFontEx(fontPath, 14, null!, 0);
-        try
+        double[] sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    /// <summary>The grid's rectangles and labels drawn straight through raylib, its font atlas standing in for the shapes texture.</summary>
+    sealed class RawGrid : IDisposable
+    {
+        readonly Rect[] _cells;
+        readonly string[] _labels;
+        readonly Raylib_cs.Font _font;
+        int _frame;
+
+        public RawGrid(Rect[] cells)
         {
-            // raylib leaves a solid block in the atlas's bottom-right corner; rectangles drawn from it share the text's texture
-            Raylib_cs.Image atlas = RL.LoadImageFromTexture(font.Texture);
-            RL.SetShapesTexture(font.Texture, new Raylib_cs.Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1));
-            RL.UnloadImage(atlas);
-            var labels = new string[cells.Length];
-            for (int i = 0; i < labels.Length; i++)
+            _cells = cells;
+            _labels = new string[cells.Length];
+            for (int i = 0; i < _labels.Length; i++)
             {
-                labels[i] = i.ToString();
+                _labels[i] = i.ToString();
             }
+            _font = RL.LoadFontEx(Path.Combine(App.Platform.ContentDirectory, "fonts", "DejaVuSans.ttf"), 14, null!, 0);
+        }
+
+        /// <summary>Frames per second over <paramref name="frames"/> frames.</summary>
+        public double Draw(int frames)
+        {
+            Raylib_cs.Texture2D engineShapes = RL.GetShapesTexture();
+            Raylib_cs.Rectangle engineShapesRect = RL.GetShapesTextureRectangle();
+            // raylib leaves a solid block in the atlas's bottom-right corner; rectangles drawn from it share the text's texture
+            Raylib_cs.Image atlas = RL.LoadImageFromTexture(_font.Texture);
+            RL.SetShapesTexture(_font.Texture, new Raylib_cs.Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1));
+            RL.UnloadImage(atlas);
             var background = new Raylib_cs.Color(60, 170, 90, 255);
-            var watch = new Stopwatch();
-            for (int f = 0; f < Warmup + Frames; f++)
+            var watch = Stopwatch.StartNew();
+            for (int f = 0; f < frames; f++, _frame++)
             {
-                if (f == Warmup)
-                {
-                    watch.Start();
-                }
-                labels[f % labels.Length] = (f * 7 % 1000).ToString();
+                _labels[_frame % _labels.Length] = (_frame * 7 % 1000).ToString();
                 RL.BeginDrawing();
                 RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-                for (int i = 0; i < cells.Length; i++)
+                for (int i = 0; i < _cells.Length; i++)
                 {
-                    Rect c = cells[i];
+                    Rect c = _cells[i];
                     RL.DrawRectangleRec(new Raylib_cs.Rectangle(c.X, c.Y, c.Width, c.Height), background);
-                    Vector2 size = RL.MeasureTextEx(font, labels[i], 14, 0f);
-                    RL.DrawTextEx(font, labels[i], new Vector2(MathF.Round(c.X + (c.Width - size.X) / 2f), MathF.Round(c.Y + (c.Height - 14f) / 2f)), 14, 0f, Raylib_cs.Color.White);
+                    Vector2 size = RL.MeasureTextEx(_font, _labels[i], 14, 0f);
+                    RL.DrawTextEx(_font, _labels[i], new Vector2(MathF.Round(c.X + (c.Width - size.X) / 2f), MathF.Round(c.Y + (c.Height - 14f) / 2f)), 14, 0f, Raylib_cs.Color.White);
                 }
                 RL.EndDrawing();
             }
-            watch.Stop();
-            return Frames / watch.Elapsed.TotalSeconds;
+            double fps = frames / watch.Elapsed.TotalSeconds;
+            // the engine's renderer keeps track of the shapes texture it set: it gets that one back
+            RL.SetShapesTexture(engineShapes, engineShapesRect);
+            return fps;
         }
-        finally
-        {
-            RL.SetShapesTexture(default, default);
-            RL.UnloadFont(font);
-        }
+
+        public void Dispose() => RL.UnloadFont(_font);
     }
 }

@@ -10,12 +10,20 @@ namespace Engine.Ui;
 /// <summary>A sprite (or a plain colour when there is none), drawn whole, nine-sliced or partly filled.</summary>
 public class Image : Graphic, ILayoutElement
 {
+    internal override bool AffectsLayout => true;
+
     float _fillAmount = 1f;
     VertexHelper? _mesh;
     UiVertex[] _screen = Array.Empty<UiVertex>();
     int[] _indices = Array.Empty<int>();
 
-    public Sprite? Sprite { get; set; }
+    Sprite? _sprite;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set => SetLayoutInput(ref _sprite, value);
+    }
 
     public ImageType Type { get; set; } = ImageType.Simple;
 

@@ -31,7 +31,7 @@ public sealed class UiSystem
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
 
-    /// <summary>Fits every root canvas to the screen and lays out its subtree.</summary>
+    /// <summary>Fits every root canvas to the screen and lays out what changed in its subtree since the last pass.</summary>
     public void Layout()
     {
         // a snapshot, since layout may enable or disable canvases; kept between frames unless a layout lays out
@@ -48,7 +48,7 @@ public sealed class UiSystem
                 }
                 c.GetComponent<CanvasScaler>()?.Apply(c, _runtime.ScreenWidth, _runtime.ScreenHeight);
                 c.FitScreen(_runtime.ScreenWidth, _runtime.ScreenHeight);
-                LayoutRebuilder.Rebuild((RectTransform)c.Transform);
+                LayoutRebuilder.RebuildMarked(c.Transform);
             }
         }
         finally
