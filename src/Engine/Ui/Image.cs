@@ -128,6 +128,19 @@ public class Image : Graphic, ILayoutElement
         Draw(ctx, dst, src, color);
     }
 
+    /// <summary>Whether this image draws as one opaque rectangle of plain colour, and where and in what colour.</summary>
+    internal bool DrawsOpaqueFill(DrawContext ctx, out Rect dst, out Color color)
+    {
+        color = DrawColor(ctx);
+        if (ModifiesMesh || Sprite?.Texture is not null || Material == UiMaterial.Grey || color.A < 1f || (Type == ImageType.Filled && _fillAmount < 1f))
+        {
+            dst = default;
+            return false;
+        }
+        dst = ScreenRect(ctx);
+        return true;
+    }
+
     (Rect Dst, Rect Src) Fill(Rect dst, Rect src)
     {
         float a = _fillAmount;
