@@ -141,7 +141,9 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         {
             throw new InvalidDataException($"Font could not be loaded: {path}");
         }
-        RL.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
+        // glyphs are drawn at the atlas's own size on whole pixels, and rectangles from its solid block: every
+        // sample falls on a texel's centre, where a bilinear lookup gives the nearest texel at several times the cost
+        RL.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Point);
         atlas.WhitePixel = FindWhitePixel(loaded.Texture);
         if (atlas.Loaded)
         {
