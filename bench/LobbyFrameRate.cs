@@ -100,7 +100,7 @@ public static class LobbyFrameRate
         Application.TargetFrameRate = cap;
         // a second to settle at the cap before the measured stretch
         host.Run(cap);
-        using Process self = Process.GetCurrentProcess();
+        using var self = Process.GetCurrentProcess();
         self.Refresh();
         TimeSpan cpuBefore = self.TotalProcessorTime;
         var watch = Stopwatch.StartNew();

@@ -105,7 +105,7 @@ public static class UiFrameRate
             {
                 _labels[i] = i.ToString();
             }
-            _font = RL.LoadFontEx(Path.Combine(App.Platform.ContentDirectory, "fonts", "DejaVuSans.ttf"), 14, null!, 0);
+            _font = RL.LoadFontEx(Path.Combine(App.Platform.ContentDirectory, "fonts", "DejaVuSans.ttf"), 14, null, 0);
         }
 
         /// <summary>Frames per second over <paramref name="frames"/> frames.</summary>
