@@ -109,6 +109,11 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         for (int i = 0; i < text.Length; i++)
         {
             int cp = CodePointAt(text, ref i);
+            // a loaded atlas has the whole basic Latin set: labels drawn every frame skip the set's lookups
+            if (cp is >= 32 and < 127 && atlas.Loaded)
+            {
+                continue;
+            }
             if (atlas.Codepoints.Add(cp))
             {
                 missing = true;
