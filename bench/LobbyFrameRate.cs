@@ -37,14 +37,13 @@ public static class LobbyFrameRate
         Directory.CreateDirectory(folder);
         try
         {
-            Engine.Settings.Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(folder, "settings.json")), new CredentialFile(Path.Combine(folder, "credentials.json")));
             string root = RepositoryRoot.Find();
             SourceTables.Build(root, tables);
             ConfigUtil.serverIO = new FolderServerIO(tables, Path.Combine(tables, "downloaded"));
             ConfFact.Register();
             LocalTableManager.Source = new FolderLocalTableSource(Path.Combine(root, "content", "local"));
             LocalTableManager.InitLocalTable();
-            return Measure(warmup, frames);
+            return Measure(warmup, frames, folder);
         }
         finally
         {
@@ -54,12 +53,15 @@ public static class LobbyFrameRate
         }
     }
 
-    static int Measure(int warmup, int frames)
+    static int Measure(int warmup, int frames, string folder)
     {
         using WindowHost host = Platform.OpenWindow(1280, 720, "Lobby frame rate");
+        // in the window's world, where the login and the quality settings look for it
+        Engine.Settings.Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(folder, "settings.json")), new CredentialFile(Path.Combine(folder, "credentials.json")));
         host.SyntheticInputOnly = true;
-        Application.TargetFrameRate = 0;
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory });
+        // the cap the quality settings gave, for the idle stretch; the frames before it are stepped one by one, uncapped
+        int cap = QualitySettingMgr.EngineTargetFrameRate;
         using var session = new StandInSession(host.RunFrame);
         session.LogIn();
         try
@@ -81,12 +83,32 @@ public static class LobbyFrameRate
             watch.Stop();
             double fps = frames / watch.Elapsed.TotalSeconds;
             Console.WriteLine($"lobby page with the team panel ({graphics} graphics): {frames} frames in {watch.Elapsed.TotalSeconds:F2} s: {fps:F1} frames per second (goal: 60)");
+            Idle(host, cap);
             return 0;
         }
         finally
         {
             Intro_enter.Hide();
         }
+    }
+
+    /// <summary>Cores the process keeps busy while the lobby sits idle in the host's own loop at the settings' cap.</summary>
+    /// <remarks>Process time over wall time: the window's thread, the GL driver's threads and the in-process services alike.</remarks>
+    static void Idle(WindowHost host, int cap)
+    {
+        const double seconds = 4;
+        Application.TargetFrameRate = cap;
+        // a second to settle at the cap before the measured stretch
+        host.Run(cap);
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        TimeSpan cpuBefore = self.TotalProcessorTime;
+        var watch = Stopwatch.StartNew();
+        int shown = host.Run((int)(cap * seconds));
+        watch.Stop();
+        self.Refresh();
+        double cores = (self.TotalProcessorTime - cpuBefore).TotalSeconds / watch.Elapsed.TotalSeconds;
+        Console.WriteLine($"idle lobby at the settings' cap of {cap}: {shown / watch.Elapsed.TotalSeconds:F1} frames per second, {cores:F2} cores busy (goal: 0.50 or fewer)");
     }
 
     static UIIntroHeroPanel? TeamPanel() =>

@@ -53,7 +53,6 @@ public sealed class UIBaseScene : Behaviour
         UISceneManager.Current = UISceneManager.Scene.baseScene;
         PanelManager.Instance.RemoveAllPanels(PanelConfig.E_PanelLayer.layer_count);
         Log.Debug("UIBaseScene Awake");
-        QualitySettingMgr.instance.Init();
         BandsMgr.Init();
         EntityPrefabViewUpdater.entityPrefabFactory = new EntityPrefabPool();
     }

@@ -58,6 +58,9 @@ public static class ClientScenes
 
     public static void Register(SceneDirector scenes, ClientStart start)
     {
+        // the saved quality settings, frame cap included, hold for every scene from here on: no scene sets its own;
+        // a host that keeps no settings keeps the engine's default cap
+        if (Engine.Settings.Settings.IsOpen) QualitySettingMgr.instance.Init();
         Client.Platform.AudioMangerProxy.ContentDirectory = start.ContentDirectory;
         // the built-in pictures, clips and UI models are there before any screen asks for one
         Client.Content.BuiltinContent.Register(Engine.Core.EngineRuntime.Current.Resources, start.ContentDirectory);
@@ -84,11 +87,7 @@ public static class ClientScenes
             // a battle from the command line has no lobby behind it: its way back ends on the start screen
             ReturnScene = Title,
         }));
-        scenes.Register(UiDemo, _ =>
-        {
-            new UiDemoScene().Build(start.ContentDirectory);
-            QualitySettingMgr.instance.Init();
-        });
+        scenes.Register(UiDemo, _ => new UiDemoScene().Build(start.ContentDirectory));
         scenes.Register(UiDemoLists, _ => new ListsDemoScene().Build(start.ContentDirectory));
         scenes.Register(UiDemoWidgets, _ => WidgetsDemoScene.Build(start.ContentDirectory));
     }

@@ -85,8 +85,6 @@ public sealed partial class PanelManager : Behaviour
 
     protected override void Awake()
     {
-        // uncapped until the quality settings put their own cap in place
-        Application.TargetFrameRate = 10000;
         if (Live is { } other && !ReferenceEquals(other, this))
         {
             Destroy(GameObject);

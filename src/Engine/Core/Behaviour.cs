@@ -100,6 +100,10 @@ public abstract partial class Behaviour : Component
     void TurnOn()
     {
         _switchedOn = true;
+        if (AffectsLayout)
+        {
+            Transform.MarkLayoutDirty();
+        }
         EngineRuntime.Current.List(this);
         OnEnable();
     }
@@ -107,6 +111,10 @@ public abstract partial class Behaviour : Component
     void TurnOff()
     {
         _switchedOn = false;
+        if (AffectsLayout)
+        {
+            Transform.MarkLayoutDirty();
+        }
         StopAllRoutines();
         OnDisable();
     }

@@ -30,6 +30,23 @@ public abstract class Component : EngineObject
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => _gameObject!.GetComponentsInChildren<T>(includeInactive);
 
+    /// <summary>Whether this component sets its children's rectangles, so their sizes and order are its business.</summary>
+    internal virtual bool PlacesChildren => false;
+
+    /// <summary>Whether switching this component on or off can change a layout.</summary>
+    internal virtual bool AffectsLayout => false;
+
+    /// <summary>Sets a value a layout reads, marking the layout when it changes.</summary>
+    private protected void SetLayoutInput<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+        field = value;
+        _gameObject?._transform.MarkLayoutDirty();
+    }
+
     /// <summary>Called once when the component joins its object, before any lifecycle callback.</summary>
     internal virtual void Attached()
     {

@@ -84,6 +84,7 @@ public sealed partial class GameObject : EngineObject
         }
         _activeSelf = value;
         RefreshActive();
+        _transform.MarkLayoutDirty();
     }
 
     /// <summary>Recomputes the active-in-hierarchy flag of this subtree and runs the enable and disable callbacks it causes.</summary>

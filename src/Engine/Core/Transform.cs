@@ -7,7 +7,7 @@ namespace Engine.Core;
 
 /// <summary>Position, rotation and scale relative to a parent, and the ordered children.</summary>
 /// <remarks>Matrices follow System.Numerics: row vectors, so local-to-world is scale · rotation · translation · parent.</remarks>
-public class Transform : Component
+public partial class Transform : Component
 {
     internal Transform? _parent;
     internal readonly List<Transform> _children = new();
@@ -55,7 +55,16 @@ public class Transform : Component
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (_localScale == value)
+            {
+                return;
+            }
+            _localScale = value;
+            // a row or column may size its children by their scale
+            MarkLayoutDirty();
+        }
     }
 
     public Matrix4x4 LocalMatrix =>
@@ -106,6 +115,7 @@ public class Transform : Component
         }
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        MarkLayoutDirty();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -174,6 +184,7 @@ public class Transform : Component
 
         if (_parent is not null)
         {
+            _parent.MarkLayoutDirty();
             _parent._children.Remove(this);
         }
         else
@@ -202,6 +213,7 @@ public class Transform : Component
         }
         ParentChanged();
         GameObject.RefreshActive();
+        MarkLayoutDirty();
     }
 
     static float Div(float a, float b) => b == 0f ? a : a / b;

@@ -109,6 +109,11 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         for (int i = 0; i < text.Length; i++)
         {
             int cp = CodePointAt(text, ref i);
+            // a loaded atlas has the whole basic Latin set: labels drawn every frame skip the set's lookups
+            if (cp is >= 32 and < 127 && atlas.Loaded)
+            {
+                continue;
+            }
             if (atlas.Codepoints.Add(cp))
             {
                 missing = true;
@@ -141,7 +146,9 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         {
             throw new InvalidDataException($"Font could not be loaded: {path}");
         }
-        RL.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
+        // glyphs are drawn at the atlas's own size on whole pixels, and rectangles from its solid block: every
+        // sample falls on a texel's centre, where a bilinear lookup gives the nearest texel at several times the cost
+        RL.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Point);
         atlas.WhitePixel = FindWhitePixel(loaded.Texture);
         if (atlas.Loaded)
         {

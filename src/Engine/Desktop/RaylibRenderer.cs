@@ -83,6 +83,15 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
         RL.DrawRectangleRec(new RRect(screenRect.X, screenRect.Y, screenRect.Width, screenRect.Height), ToRaylib(color));
     }
 
+    /// <summary>A clear costs the software rasteriser next to nothing; a screen-sized quad is shaded pixel by pixel.</summary>
+    public void Cover(Rect screenRect, Color color)
+    {
+        MainThread.Check();
+        // what is batched so far was drawn before the cover: out first, so the clear is not drawn over
+        Rlgl.DrawRenderBatchActive();
+        RL.ClearBackground(ToRaylib(color));
+    }
+
     public void DrawTexture(Texture2D texture, Rect source, Rect screenRect, Color color, bool greyed)
     {
         MainThread.Check();

@@ -18,6 +18,12 @@ public interface IUiRenderer
     /// <summary>Draws part of a texture (pixels, origin top-left) into a screen rectangle; grey draws it desaturated.</summary>
     void DrawTexture(Texture2D texture, Rect source, Rect screenRect, Color color, bool grey);
 
+    /// <summary>
+    /// Fills the whole screen with an opaque colour: what was drawn before is covered. A renderer that can clear
+    /// does so, instead of shading every pixel of a rectangle.
+    /// </summary>
+    void Cover(Rect screenRect, Color color) => FillRect(screenRect, color);
+
     /// <summary>One line of text with its top-left corner at <paramref name="topLeft"/>.</summary>
     void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color);
 

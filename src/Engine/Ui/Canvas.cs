@@ -11,6 +11,9 @@ namespace Engine.Ui;
 /// </remarks>
 public sealed class Canvas : Behaviour
 {
+    // a root canvas switched on is laid out whole; one switched off hands its subtree to the canvas above
+    internal override bool AffectsLayout => true;
+
     internal int _enableSerial;
 
     public int SortingOrder { get; set; }

@@ -10,12 +10,20 @@ namespace Engine.Ui;
 /// <summary>A sprite (or a plain colour when there is none), drawn whole, nine-sliced or partly filled.</summary>
 public class Image : Graphic, ILayoutElement
 {
+    internal override bool AffectsLayout => true;
+
     float _fillAmount = 1f;
     VertexHelper? _mesh;
     UiVertex[] _screen = Array.Empty<UiVertex>();
     int[] _indices = Array.Empty<int>();
 
-    public Sprite? Sprite { get; set; }
+    Sprite? _sprite;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set => SetLayoutInput(ref _sprite, value);
+    }
 
     public ImageType Type { get; set; } = ImageType.Simple;
 
@@ -118,6 +126,19 @@ public class Image : Graphic, ILayoutElement
             return;
         }
         Draw(ctx, dst, src, color);
+    }
+
+    /// <summary>Whether this image draws as one opaque rectangle of plain colour, and where and in what colour.</summary>
+    internal bool DrawsOpaqueFill(DrawContext ctx, out Rect dst, out Color color)
+    {
+        color = DrawColor(ctx);
+        if (ModifiesMesh || Sprite?.Texture is not null || Material == UiMaterial.Grey || color.A < 1f || (Type == ImageType.Filled && _fillAmount < 1f))
+        {
+            dst = default;
+            return false;
+        }
+        dst = ScreenRect(ctx);
+        return true;
     }
 
     (Rect Dst, Rect Src) Fill(Rect dst, Rect src)

@@ -20,31 +20,66 @@ public sealed class RectTransform : Transform
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => _anchorMin = value;
+        set
+        {
+            if (_anchorMin != value)
+            {
+                _anchorMin = value;
+                MarkLayoutDirty();
+            }
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => _anchorMax = value;
+        set
+        {
+            if (_anchorMax != value)
+            {
+                _anchorMax = value;
+                MarkLayoutDirty();
+            }
+        }
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set => _pivot = value;
+        set
+        {
+            if (_pivot != value)
+            {
+                _pivot = value;
+                MarkLayoutDirty();
+            }
+        }
     }
 
     public Vector2 AnchoredPosition
     {
         get => _anchoredPosition;
-        set => _anchoredPosition = value;
+        set
+        {
+            if (_anchoredPosition != value)
+            {
+                _anchoredPosition = value;
+                MarkLayoutMoved();
+            }
+        }
     }
 
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = value;
+        set
+        {
+            if (_sizeDelta != value)
+            {
+                _sizeDelta = value;
+                MarkLayoutDirty();
+            }
+        }
     }
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
@@ -54,8 +89,8 @@ public sealed class RectTransform : Transform
         set
         {
             Vector2 offset = value - OffsetMin;
-            _sizeDelta -= offset;
-            _anchoredPosition += offset * (Vector2.One - _pivot);
+            SizeDelta = _sizeDelta - offset;
+            AnchoredPosition = _anchoredPosition + offset * (Vector2.One - _pivot);
         }
     }
 
@@ -66,8 +101,8 @@ public sealed class RectTransform : Transform
         set
         {
             Vector2 offset = value - OffsetMax;
-            _sizeDelta += offset;
-            _anchoredPosition += offset * _pivot;
+            SizeDelta = _sizeDelta + offset;
+            AnchoredPosition = _anchoredPosition + offset * _pivot;
         }
     }
 
@@ -107,7 +142,7 @@ public sealed class RectTransform : Transform
         }
         set
         {
-            _anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
+            AnchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
             _localPosition.Z = value.Z;
         }
     }
@@ -118,7 +153,7 @@ public sealed class RectTransform : Transform
         int i = (int)axis;
         float parentSize = Get(ParentRect.Size, i);
         float anchorSpan = Get(_anchorMax, i) - Get(_anchorMin, i);
-        _sizeDelta = Set(_sizeDelta, i, size - parentSize * anchorSpan);
+        SizeDelta = Set(_sizeDelta, i, size - parentSize * anchorSpan);
     }
 
     /// <summary>Anchors to one parent edge at <paramref name="inset"/> from it, with the given size.</summary>
@@ -127,12 +162,12 @@ public sealed class RectTransform : Transform
         int axis = edge is RectEdge.Top or RectEdge.Bottom ? 1 : 0;
         bool fromMax = edge is RectEdge.Top or RectEdge.Right;
         float anchor = fromMax ? 1f : 0f;
-        _anchorMin = Set(_anchorMin, axis, anchor);
-        _anchorMax = Set(_anchorMax, axis, anchor);
-        _sizeDelta = Set(_sizeDelta, axis, size);
+        AnchorMin = Set(_anchorMin, axis, anchor);
+        AnchorMax = Set(_anchorMax, axis, anchor);
+        SizeDelta = Set(_sizeDelta, axis, size);
         float p = Get(_pivot, axis);
         float pos = fromMax ? -inset - size * (1f - p) : inset + size * p;
-        _anchoredPosition = Set(_anchoredPosition, axis, pos);
+        AnchoredPosition = Set(_anchoredPosition, axis, pos);
     }
 
     /// <summary>Corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>
@@ -204,6 +239,7 @@ public sealed class RectTransform : Transform
         _pivot = other._pivot;
         _anchoredPosition = other._anchoredPosition;
         _sizeDelta = other._sizeDelta;
+        MarkLayoutDirty();
     }
 
     /// <summary>Takes the place of a plain transform: same parent, children, sibling slot and pose.</summary>
@@ -221,6 +257,7 @@ public sealed class RectTransform : Transform
         _parent?._children[_parent._children.IndexOf(old)] = this;
         old._parent = null;
         LocalPosition = pos;
+        MarkLayoutDirty();
     }
 
     internal static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;

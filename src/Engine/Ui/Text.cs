@@ -11,6 +11,8 @@ namespace Engine.Ui;
 /// <remarks>Sizes are canvas units; the text is drawn at the font size times the canvas scale.</remarks>
 public sealed partial class Text : Graphic, ILayoutElement
 {
+    internal override bool AffectsLayout => true;
+
     string _text = "";
     (string, Font?, int, float, float?, bool, HorizontalWrapMode) _cacheKey;
     List<TextLine>? _cacheLines;
@@ -25,16 +27,34 @@ public sealed partial class Text : Graphic, ILayoutElement
     public string Value
     {
         get => _text;
-        set => _text = value ?? "";
+        set => SetLayoutInput(ref _text, value ?? "");
     }
 
-    public Font? Font { get; set; }
+    Font? _font;
 
-    public int FontSize { get; set; } = 14;
+    public Font? Font
+    {
+        get => _font;
+        set => SetLayoutInput(ref _font, value);
+    }
+
+    int _fontSize = 14;
+
+    public int FontSize
+    {
+        get => _fontSize;
+        set => SetLayoutInput(ref _fontSize, value);
+    }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
-    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+
+    public HorizontalWrapMode HorizontalOverflow
+    {
+        get => _horizontalOverflow;
+        set => SetLayoutInput(ref _horizontalOverflow, value);
+    }
 
     public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
 
@@ -45,9 +65,21 @@ public sealed partial class Text : Graphic, ILayoutElement
 
     public int ResizeTextMaxSize { get; set; } = 40;
 
-    public float LineSpacing { get; set; } = 1f;
+    float _lineSpacing = 1f;
 
-    public bool SupportRichText { get; set; } = true;
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => SetLayoutInput(ref _lineSpacing, value);
+    }
+
+    bool _supportRichText = true;
+
+    public bool SupportRichText
+    {
+        get => _supportRichText;
+        set => SetLayoutInput(ref _supportRichText, value);
+    }
 
     /// <summary>The size the text is drawn at after best fit.</summary>
     public int UsedFontSize => Fit().Size;

@@ -31,7 +31,7 @@ public sealed class UiSystem
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
 
-    /// <summary>Fits every root canvas to the screen and lays out its subtree.</summary>
+    /// <summary>Fits every root canvas to the screen and lays out what changed in its subtree since the last pass.</summary>
     public void Layout()
     {
         // a snapshot, since layout may enable or disable canvases; kept between frames unless a layout lays out
@@ -48,7 +48,7 @@ public sealed class UiSystem
                 }
                 c.GetComponent<CanvasScaler>()?.Apply(c, _runtime.ScreenWidth, _runtime.ScreenHeight);
                 c.FitScreen(_runtime.ScreenWidth, _runtime.ScreenHeight);
-                LayoutRebuilder.Rebuild((RectTransform)c.Transform);
+                LayoutRebuilder.RebuildMarked(c.Transform);
             }
         }
         finally
@@ -111,8 +111,15 @@ public sealed class UiSystem
         ctx.Alpha = 1f;
         Rect? currentClip = null;
         renderer.SetClip(null);
-        foreach (DrawItem item in list)
+        int start = LastCover(list, ctx, out Rect coverRect, out Color coverColor);
+        if (start >= 0)
         {
+            // nothing under an opaque fill of the whole screen shows: it is not drawn, and the fill is a clear
+            renderer.Cover(coverRect, coverColor);
+        }
+        for (int i = start + 1; i < list.Count; i++)
+        {
+            DrawItem item = list[i];
             if (item.Clip != currentClip)
             {
                 currentClip = item.Clip;
@@ -122,6 +129,28 @@ public sealed class UiSystem
             item.Graphic.Draw(ctx);
         }
         renderer.SetClip(null);
+    }
+
+    /// <summary>The last item that fills the whole screen with one opaque colour, unclipped; -1 when none does.</summary>
+    int LastCover(List<DrawItem> list, DrawContext ctx, out Rect rect, out Color color)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            DrawItem item = list[i];
+            if (item.Clip is not null || item.Graphic is not Image image)
+            {
+                continue;
+            }
+            ctx.Alpha = item.Alpha;
+            if (image.DrawsOpaqueFill(ctx, out rect, out color)
+                && rect.X <= 0f && rect.Y <= 0f && rect.XMax >= _runtime.ScreenWidth && rect.YMax >= _runtime.ScreenHeight)
+            {
+                return i;
+            }
+        }
+        rect = default;
+        color = default;
+        return -1;
     }
 
     void Visit(Transform t, float alpha, Rect? clip, bool blocks, bool isStart)

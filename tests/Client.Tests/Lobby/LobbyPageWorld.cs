@@ -12,9 +12,11 @@ namespace Client.Tests.Lobby;
 /// <summary>The handler world with the client's scenes registered; <see cref="Enter"/> opens the lobby scene as the program does.</summary>
 public sealed class LobbyPageWorld : IDisposable
 {
-    public LobbyPageWorld()
+    /// <param name="beforeStart">Runs on the world before the client's scenes are registered, as a saved setting would be there before the game starts.</param>
+    public LobbyPageWorld(Action? beforeStart = null)
     {
         W = new HandlerWorld();
+        beforeStart?.Invoke();
         ClientScenes.Register(W.World.Host.Runtime.Scenes, new ClientStart { ContentDirectory = Path.Combine(global::Client.Content.RepositoryRoot.Find(), "content") });
     }
 

@@ -19,6 +19,8 @@ public sealed class RecordingRenderer : IUiRenderer
 
     public void FillRect(Rect screenRect, Color color) => Calls.Add(("fill", screenRect, default, _clip));
 
+    public void Cover(Rect screenRect, Color color) => Calls.Add(("cover", screenRect, default, _clip));
+
     public void DrawTexture(Texture2D texture, Rect source, Rect screenRect, Color color, bool grey) =>
         Calls.Add((grey ? "grey" : "tex", screenRect, source, _clip));
 

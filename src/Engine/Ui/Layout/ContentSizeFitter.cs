@@ -5,9 +5,23 @@ namespace Engine.Ui.Layout;
 /// <summary>Sizes its own rectangle to its min or preferred size, axis by axis.</summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutController
 {
-    public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
+    internal override bool AffectsLayout => true;
 
-    public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
+    FitMode _horizontalFit = FitMode.Unconstrained;
+
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set => SetLayoutInput(ref _horizontalFit, value);
+    }
+
+    FitMode _verticalFit = FitMode.Unconstrained;
+
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set => SetLayoutInput(ref _verticalFit, value);
+    }
 
     public bool ControlsSelf => true;
 

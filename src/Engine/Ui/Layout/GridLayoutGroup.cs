@@ -7,13 +7,37 @@ namespace Engine.Ui.Layout;
 /// <summary>Children in cells of one size, filled row by row from the upper-left corner.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
+    Vector2 _cellSize = new(100f, 100f);
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 CellSize
+    {
+        get => _cellSize;
+        set => SetLayoutInput(ref _cellSize, value);
+    }
 
-    public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
+    Vector2 _spacing;
 
-    public int ConstraintCount { get; set; } = 2;
+    public Vector2 Spacing
+    {
+        get => _spacing;
+        set => SetLayoutInput(ref _spacing, value);
+    }
+
+    GridConstraint _constraint = GridConstraint.Flexible;
+
+    public GridConstraint Constraint
+    {
+        get => _constraint;
+        set => SetLayoutInput(ref _constraint, value);
+    }
+
+    int _constraintCount = 2;
+
+    public int ConstraintCount
+    {
+        get => _constraintCount;
+        set => SetLayoutInput(ref _constraintCount, value);
+    }
 
     public override void CalculateLayoutInputHorizontal()
     {

@@ -6,19 +6,61 @@ namespace Engine.Ui.Layout;
 /// <summary>Places children in one row or column: sizes between min and preferred, surplus shared by flexibility.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    float _spacing;
 
-    public bool ChildForceExpandWidth { get; set; } = true;
+    public float Spacing
+    {
+        get => _spacing;
+        set => SetLayoutInput(ref _spacing, value);
+    }
 
-    public bool ChildForceExpandHeight { get; set; } = true;
+    bool _childForceExpandWidth = true;
 
-    public bool ChildControlWidth { get; set; } = true;
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set => SetLayoutInput(ref _childForceExpandWidth, value);
+    }
 
-    public bool ChildControlHeight { get; set; } = true;
+    bool _childForceExpandHeight = true;
 
-    public bool ChildScaleWidth { get; set; }
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set => SetLayoutInput(ref _childForceExpandHeight, value);
+    }
 
-    public bool ChildScaleHeight { get; set; }
+    bool _childControlWidth = true;
+
+    public bool ChildControlWidth
+    {
+        get => _childControlWidth;
+        set => SetLayoutInput(ref _childControlWidth, value);
+    }
+
+    bool _childControlHeight = true;
+
+    public bool ChildControlHeight
+    {
+        get => _childControlHeight;
+        set => SetLayoutInput(ref _childControlHeight, value);
+    }
+
+    bool _childScaleWidth;
+
+    public bool ChildScaleWidth
+    {
+        get => _childScaleWidth;
+        set => SetLayoutInput(ref _childScaleWidth, value);
+    }
+
+    bool _childScaleHeight;
+
+    public bool ChildScaleHeight
+    {
+        get => _childScaleHeight;
+        set => SetLayoutInput(ref _childScaleHeight, value);
+    }
 
     protected void CalcAlongAxis(int axis, bool isVertical)
     {

@@ -5,19 +5,69 @@ namespace Engine.Ui.Layout;
 /// <summary>Overrides the sizes a layout group sees for this object, or takes it out of layout.</summary>
 public sealed class LayoutElement : Behaviour, ILayoutElement
 {
-    public bool IgnoreLayout { get; set; }
+    internal override bool AffectsLayout => true;
 
-    public float MinWidth { get; set; } = -1f;
+    bool _ignoreLayout;
 
-    public float MinHeight { get; set; } = -1f;
+    public bool IgnoreLayout
+    {
+        get => _ignoreLayout;
+        set => SetLayoutInput(ref _ignoreLayout, value);
+    }
 
-    public float PreferredWidth { get; set; } = -1f;
+    float _minWidth = -1f;
 
-    public float PreferredHeight { get; set; } = -1f;
+    public float MinWidth
+    {
+        get => _minWidth;
+        set => SetLayoutInput(ref _minWidth, value);
+    }
 
-    public float FlexibleWidth { get; set; } = -1f;
+    float _minHeight = -1f;
 
-    public float FlexibleHeight { get; set; } = -1f;
+    public float MinHeight
+    {
+        get => _minHeight;
+        set => SetLayoutInput(ref _minHeight, value);
+    }
 
-    public int LayoutPriority { get; set; } = 1;
+    float _preferredWidth = -1f;
+
+    public float PreferredWidth
+    {
+        get => _preferredWidth;
+        set => SetLayoutInput(ref _preferredWidth, value);
+    }
+
+    float _preferredHeight = -1f;
+
+    public float PreferredHeight
+    {
+        get => _preferredHeight;
+        set => SetLayoutInput(ref _preferredHeight, value);
+    }
+
+    float _flexibleWidth = -1f;
+
+    public float FlexibleWidth
+    {
+        get => _flexibleWidth;
+        set => SetLayoutInput(ref _flexibleWidth, value);
+    }
+
+    float _flexibleHeight = -1f;
+
+    public float FlexibleHeight
+    {
+        get => _flexibleHeight;
+        set => SetLayoutInput(ref _flexibleHeight, value);
+    }
+
+    int _layoutPriority = 1;
+
+    public int LayoutPriority
+    {
+        get => _layoutPriority;
+        set => SetLayoutInput(ref _layoutPriority, value);
+    }
 }

@@ -7,14 +7,30 @@ namespace Engine.Ui.Layout;
 /// <summary>Base of the groups that place their active children; also reports its own wanted size from theirs.</summary>
 public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 {
+    internal override bool PlacesChildren => true;
+
+    internal override bool AffectsLayout => true;
+
     protected readonly List<RectTransform> RectChildren = new();
     readonly float[] _totalMin = new float[2];
     readonly float[] _totalPreferred = new float[2];
     readonly float[] _totalFlexible = new float[2];
 
-    public RectOffset Padding { get; set; } = new();
+    RectOffset _padding = new();
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public RectOffset Padding
+    {
+        get => _padding;
+        set => SetLayoutInput(ref _padding, value);
+    }
+
+    TextAnchor _childAlignment = TextAnchor.UpperLeft;
+
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set => SetLayoutInput(ref _childAlignment, value);
+    }
 
     public bool ControlsSelf => false;
 
