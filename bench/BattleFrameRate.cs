@@ -16,7 +16,9 @@ namespace Bench;
 /// Needs a window; the frame cap is off and the clock is the wall clock. Run with
 /// `dotnet run -c Release --project bench -- battle-fps [mode … | all] [frames]`; without a mode the default ones of
 /// <see cref="ModeBattles.Default"/> play, one after another in the same window. Only frames of battle are timed:
-/// from the hand-over to the game over, over as many battles as the count takes.
+/// from the hand-over to the game over, over as many battles as the count takes. Each line gives the GPU draw calls
+/// a frame (the engine's own draws and raylib's batch flushes, one per run of a texture) and its rate against a bare
+/// frame (a clear and a swap) measured first in the same window.
 /// </remarks>
 public static class BattleFrameRate
 {
@@ -32,9 +34,12 @@ public static class BattleFrameRate
             return 1;
         }
         var lines = new List<string>();
+        double bare = 0;
+        WindowThread.Run(1280, 720, "Battle frame rate: bare frames", () => bare = BareRate(frames));
+        lines.Add($"{"bare frame",-14} {"",36} 0 draws a frame: {bare:F1} frames per second (the anchor)");
         foreach (OfflineMode mode in modes)
         {
-            WindowThread.Run(1280, 720, "Battle frame rate: " + mode.Name, () => lines.Add(Measure(mode, frames)));
+            WindowThread.Run(1280, 720, "Battle frame rate: " + mode.Name, () => lines.Add(Measure(mode, frames, bare)));
         }
         // raylib writes its own lines to the same output while the battles load; the figures come together at the end
         Console.WriteLine();
@@ -42,21 +47,36 @@ public static class BattleFrameRate
         return 0;
     }
 
-    static string Measure(OfflineMode mode, int frames)
+    /// <summary>Frames per second of a clear and a swap in the same window, the rate a battle's frames are read against.</summary>
+    static double BareRate(int frames)
+    {
+        for (int i = 0; i < Warmup; i++) BareFrame.Draw();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) BareFrame.Draw();
+        return frames / watch.Elapsed.TotalSeconds;
+    }
+
+    static string Measure(OfflineMode mode, int frames, double bare)
     {
         using var standIns = StandIns.Start();
         var meter = new FrameMeter();
         WindowHost? window = null;
-        long drawn = 0;
+        long drawn = 0, calls = 0;
         ModeBattles.Rounds rounds = ModeBattles.Play(mode, standIns, start =>
         {
             WindowHost host = window = Platform.OpenWindow(1280, 720, "Battle frame rate: " + mode.Name);
             Application.TargetFrameRate = 0;
             ClientScenes.Register(host.Runtime.Scenes, start);
             return new ModeBattles.Host(host.Runtime.Scenes, host.RunFrame, host);
-        }, Warmup, frames, meter, () => drawn += window!.WorldDrawnLastFrame);
+        }, Warmup, frames, meter, () =>
+        {
+            drawn += window!.WorldDrawnLastFrame;
+            calls += window.DrawCallsLastFrame;
+        });
         double seconds = meter.Elapsed.TotalSeconds;
-        return $"{ModeBattles.Label(mode)} {rounds.Seats,2} seats, {rounds.Views,3} views bound, {drawn / Math.Max(1, meter.Frames),4} primitives a frame, " +
-            $"{rounds.Ticks,4} ticks: {meter.Frames} frames in {seconds:F2} s: {meter.Frames / seconds:F1} frames per second{ModeBattles.BattlesNote(rounds)}";
+        double fps = meter.Frames / seconds;
+        int perFrame = Math.Max(1, meter.Frames);
+        return $"{ModeBattles.Label(mode)} {rounds.Seats,2} seats, {rounds.Views,3} views bound, {drawn / perFrame,4} primitives, {calls / (double)perFrame,6:F1} draws a frame, " +
+            $"{rounds.Ticks,4} ticks: {meter.Frames} frames in {seconds:F2} s: {fps:F1} frames per second, {fps / bare:F3}× the bare frame{ModeBattles.BattlesNote(rounds)}";
     }
 }

@@ -61,8 +61,14 @@ public sealed class RaylibWorldRenderer : IDisposable
     readonly List<GameObject> _roots = new();
     static readonly int GrassOffsetId = Engine.Rendering.MaterialProperties.PropertyToID("_GrassOffset");
 
-    public RaylibWorldRenderer()
+    readonly Engine.Desktop.DrawCalls _calls;
+    readonly bool _ownCalls;
+
+    /// <param name="calls">The window's count of draw calls; a renderer of its own counts only its own draws.</param>
+    public RaylibWorldRenderer(Engine.Desktop.DrawCalls? calls = null)
     {
+        _ownCalls = calls is null;
+        _calls = calls ?? new Engine.Desktop.DrawCalls(ownBatch: false);
         _shader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
         _tintLoc = RL.GetShaderLocation(_shader, "tint");
         _ditherLoc = RL.GetShaderLocation(_shader, "dither");
@@ -118,6 +124,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         _blended.Clear();
         _top.Clear();
         int drawn = 0;
+        _calls.Flush();
         RL.BeginMode3D(camera);
         Rlgl.DisableBackfaceCulling();
         foreach (Renderer3D r in _all)
@@ -148,16 +155,17 @@ public sealed class RaylibWorldRenderer : IDisposable
         }
         Rlgl.EnableDepthMask();
         DrawParticles(cam);
-        Rlgl.DrawRenderBatchActive();
+        _calls.Flush();
         Rlgl.DisableDepthTest();
         foreach ((Renderer3D r, Material3D m) in _top)
         {
             DrawOne(r, m);
             drawn++;
         }
-        Rlgl.DrawRenderBatchActive();
+        _calls.Flush();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        _calls.Flush();
         RL.EndMode3D();
         DrawnLastFrame += drawn;
     }
@@ -169,6 +177,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         {
             return;
         }
+        _calls.Flush();
         RL.BeginMode3D(camera);
         for (int i = 0; i < program.Names.Length; i++)
         {
@@ -199,8 +208,9 @@ public sealed class RaylibWorldRenderer : IDisposable
                 }
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        _calls.Flush();
         Rlgl.SetCullFace(1);
+        _calls.Flush();
         RL.EndMode3D();
         DrawnLastFrame += drawn;
     }
@@ -252,10 +262,12 @@ public sealed class RaylibWorldRenderer : IDisposable
             gpu = RL.LoadRenderTexture(target.Width, target.Height);
             _targets[target] = gpu;
         }
+        _calls.Flush();
         RL.BeginTextureMode(gpu);
         Color c = cam.BackgroundColor;
         RL.ClearBackground(new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8));
         DrawCamera(cam, target.Width, target.Height);
+        _calls.Flush();
         RL.EndTextureMode();
         target.Texture.Native = gpu.Texture;
         target.Texture.FlipY = true;
@@ -342,6 +354,7 @@ public sealed class RaylibWorldRenderer : IDisposable
                 world = Matrix4x4.CreateScale(size) * world;
                 break;
         }
+        _calls.Drew();
         RL.DrawMesh(_meshes[r.Shape], material, Matrix4x4.Transpose(world * MirrorX));
     }
 
@@ -350,6 +363,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         float radius = size.X * 0.5f;
         float body = MathF.Max(0f, size.Y - size.X);
         Matrix4x4 cyl = Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size.X, body, size.Z) * world;
+        _calls.Drew();
         RL.DrawMesh(_meshes[PrimitiveShape.Cylinder], material, Matrix4x4.Transpose(cyl * MirrorX));
         DrawCap(radius, size.Z, body * 0.5f, world, material);
         DrawCap(radius, size.Z, -body * 0.5f, world, material);
@@ -358,6 +372,7 @@ public sealed class RaylibWorldRenderer : IDisposable
     void DrawCap(float radius, float depth, float y, Matrix4x4 world, Material material)
     {
         Matrix4x4 cap = Matrix4x4.CreateScale(radius * 2f, radius * 2f, depth) * Matrix4x4.CreateTranslation(0, y, 0) * world;
+        _calls.Drew();
         RL.DrawMesh(_meshes[PrimitiveShape.Sphere], material, Matrix4x4.Transpose(cap * MirrorX));
     }
 
@@ -381,6 +396,10 @@ public sealed class RaylibWorldRenderer : IDisposable
             RL.UnloadRenderTexture(gpu);
         }
         _targets.Clear();
+        if (_ownCalls)
+        {
+            _calls.Dispose();
+        }
         // the material owns the shader and its map array; raylib keeps its default texture out of the unload
         RL.UnloadMaterial(_material);
     }
