@@ -178,9 +178,8 @@ public sealed class RaylibWorldRenderer : IDisposable
         }
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_mvpLoc, ViewProjection());
-        _batch.Draw(first, end);
+        _calls.Drew(_batch.Draw(first, end));
         Rlgl.DisableShader();
-        _calls.Drew();
     }
 
     // in raylib's column-vector convention: projection after view; the buffer is already in world space
@@ -238,9 +237,8 @@ public sealed class RaylibWorldRenderer : IDisposable
             SetMatrix(native, ShaderLocationIndex.MatrixView, view);
             SetMatrix(native, ShaderLocationIndex.MatrixProjection, projection);
             SetMatrix(native, ShaderLocationIndex.MatrixMvp, projection * view);
-            _batch.Draw(0, _batch.Count);
+            _calls.Drew(_batch.Draw(0, _batch.Count));
             Rlgl.DisableShader();
-            _calls.Drew();
         }
         Rlgl.SetCullFace(1);
         _calls.Flush();

@@ -34,11 +34,29 @@ public sealed unsafe class WorldBatch : IDisposable
     internal const int DitherSlot = 5;
     const int GlFloat = 0x1406;
 
-    readonly Dictionary<PrimitiveShape, (Vector3[] Positions, Vector3[] Normals)> _shapes = new();
+    readonly Dictionary<PrimitiveShape, Shape> _shapes = new();
     Vertex[] _vertices = new Vertex[4096];
-    int _count;
-    uint _vao, _vbo;
-    int _capacity;
+    ushort[] _indices = new ushort[8192];
+    int _vertexCount, _indexCount;
+
+    // indices are 16-bit, as raylib draws them: a frame's vertices are cut into runs of at most 65536, each with its
+    // attributes pointed at its first vertex
+    readonly List<(int FirstIndex, int BaseVertex)> _runs = new();
+
+    // each upload takes the next GPU buffers: rewriting the ones the last camera drew from would wait for that draw
+    const int Slots = 4;
+    readonly Slot[] _slots = new Slot[Slots];
+    int _slot;
+
+    struct Slot
+    {
+        public uint Vao, Vbo, Ebo;
+        public int VertexCapacity, IndexCapacity;
+        public int PointedAt;
+    }
+
+    /// <summary>A unit shape with its corners shared between its triangles.</summary>
+    sealed record Shape(Vector3[] Positions, Vector3[] Normals, ushort[] Indices);
 
     public WorldBatch()
     {
@@ -47,115 +65,184 @@ public sealed unsafe class WorldBatch : IDisposable
         Keep(PrimitiveShape.Cylinder, RL.GenMeshCylinder(0.5f, 1, 12));
         Keep(PrimitiveShape.Cone, RL.GenMeshCone(0.5f, 1, 10));
         Keep(PrimitiveShape.Plane, RL.GenMeshPlane(1, 1, 1, 1));
+        Clear();
     }
 
-    /// <summary>Vertices added since the last <see cref="Clear"/>; a pass is a range of them.</summary>
-    public int Count => _count;
+    /// <summary>Indices added since the last <see cref="Clear"/>; a pass is a range of them.</summary>
+    public int Count => _indexCount;
 
-    /// <summary>The unit shape as a plain list of triangles, read once from raylib's generated mesh.</summary>
+    /// <summary>The unit shape read once from raylib's generated mesh, its equal corners merged.</summary>
+    /// <remarks>
+    /// Some of raylib's shapes come as plain triangle lists, every corner its own; a software rasteriser shades each
+    /// vertex it is given, so a sphere's 720 corners cost five times its 140-odd distinct ones.
+    /// </remarks>
     void Keep(PrimitiveShape shape, Mesh mesh)
     {
         int corners = mesh.Indices is null ? mesh.VertexCount : mesh.TriangleCount * 3;
-        var positions = new Vector3[corners];
-        var normals = new Vector3[corners];
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new ushort[corners];
+        var seen = new Dictionary<(Vector3, Vector3), ushort>();
         for (int i = 0; i < corners; i++)
         {
             int v = mesh.Indices is null ? i : mesh.Indices[i];
-            positions[i] = new Vector3(mesh.Vertices[v * 3], mesh.Vertices[(v * 3) + 1], mesh.Vertices[(v * 3) + 2]);
-            normals[i] = new Vector3(mesh.Normals[v * 3], mesh.Normals[(v * 3) + 1], mesh.Normals[(v * 3) + 2]);
+            var position = new Vector3(mesh.Vertices[v * 3], mesh.Vertices[(v * 3) + 1], mesh.Vertices[(v * 3) + 2]);
+            var normal = new Vector3(mesh.Normals[v * 3], mesh.Normals[(v * 3) + 1], mesh.Normals[(v * 3) + 2]);
+            if (!seen.TryGetValue((position, normal), out ushort index))
+            {
+                index = (ushort)positions.Count;
+                seen[(position, normal)] = index;
+                positions.Add(position);
+                normals.Add(normal);
+            }
+            indices[i] = index;
         }
-        _shapes[shape] = (positions, normals);
+        _shapes[shape] = new Shape(positions.ToArray(), normals.ToArray(), indices);
         RL.UnloadMesh(mesh);
     }
 
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _vertexCount = _indexCount = 0;
+        _runs.Clear();
+        _runs.Add((0, 0));
+    }
 
     /// <summary>Adds a unit shape drawn through <paramref name="model"/>, the matrix raylib's own mesh draw took (transposed).</summary>
     public void Add(PrimitiveShape shape, Matrix4x4 model, Vector4 color, float dither)
     {
-        (Vector3[] positions, Vector3[] normals) = _shapes[shape];
+        Shape unit = _shapes[shape];
+        int corners = unit.Positions.Length;
+        int baseVertex = _runs[^1].BaseVertex;
+        if (_vertexCount + corners - baseVertex > ushort.MaxValue + 1)
+        {
+            baseVertex = _vertexCount;
+            _runs.Add((_indexCount, baseVertex));
+        }
         // normals go through the inverse transpose, as raylib's normal matrix has it; the shader normalises them
         Matrix4x4 normalMatrix = Matrix4x4.Invert(model, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
-        Reserve(positions.Length);
-        Span<Vertex> span = _vertices.AsSpan(_count, positions.Length);
-        for (int i = 0; i < span.Length; i++)
+        if (_vertexCount + corners > _vertices.Length)
         {
-            ref Vertex v = ref span[i];
-            v.Position = Vector3.Transform(positions[i], model);
-            v.Normal = Vector3.TransformNormal(normals[i], normalMatrix);
+            Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + corners));
+        }
+        if (_indexCount + unit.Indices.Length > _indices.Length)
+        {
+            Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + unit.Indices.Length));
+        }
+        Span<Vertex> vertices = _vertices.AsSpan(_vertexCount, corners);
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            ref Vertex v = ref vertices[i];
+            v.Position = Vector3.Transform(unit.Positions[i], model);
+            v.Normal = Vector3.TransformNormal(unit.Normals[i], normalMatrix);
             v.Color = color;
             v.Dither = dither;
         }
-        _count += positions.Length;
-    }
-
-    void Reserve(int more)
-    {
-        if (_count + more > _vertices.Length)
+        int offset = _vertexCount - baseVertex;
+        Span<ushort> indices = _indices.AsSpan(_indexCount, unit.Indices.Length);
+        for (int i = 0; i < indices.Length; i++)
         {
-            Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + more));
+            indices[i] = (ushort)(unit.Indices[i] + offset);
         }
+        _vertexCount += corners;
+        _indexCount += indices.Length;
     }
 
     /// <summary>Sends the frame's vertices to the GPU, once before the passes draw their ranges.</summary>
     public void Upload()
     {
-        if (_count == 0)
+        if (_indexCount == 0)
         {
             return;
         }
-        int stride = sizeof(Vertex);
-        fixed (Vertex* data = _vertices)
+        _slot = (_slot + 1) % Slots;
+        ref Slot slot = ref _slots[_slot];
+        if (_vertexCount > slot.VertexCapacity || _indexCount > slot.IndexCapacity)
         {
-            if (_count > _capacity)
-            {
-                Release();
-                _capacity = _vertices.Length;
-                _vao = Rlgl.LoadVertexArray();
-                Rlgl.EnableVertexArray(_vao);
-                _vbo = Rlgl.LoadVertexBuffer(data, _capacity * stride, true);
-                Attribute(PositionSlot, 3, stride, 0);
-                Attribute(NormalSlot, 3, stride, 12);
-                Attribute(ColorSlot, 4, stride, 24);
-                Attribute(DitherSlot, 1, stride, 40);
-                Rlgl.DisableVertexArray();
-            }
-            else
-            {
-                Rlgl.UpdateVertexBuffer(_vbo, data, _count * stride, 0);
-            }
+            Release(ref slot);
+            slot.VertexCapacity = _vertices.Length;
+            slot.IndexCapacity = _indices.Length;
+            slot.Vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(slot.Vao);
+            slot.Vbo = Rlgl.LoadVertexBuffer(null, slot.VertexCapacity * sizeof(Vertex), true);
+            slot.Ebo = Rlgl.LoadVertexBufferElement(null, slot.IndexCapacity * sizeof(ushort), true);
+            Point(0);
+            slot.PointedAt = 0;
+            Rlgl.EnableVertexAttribute(PositionSlot);
+            Rlgl.EnableVertexAttribute(NormalSlot);
+            Rlgl.EnableVertexAttribute(ColorSlot);
+            Rlgl.EnableVertexAttribute(DitherSlot);
+            Rlgl.DisableVertexArray();
+        }
+        fixed (Vertex* vertices = _vertices)
+        {
+            Rlgl.UpdateVertexBuffer(slot.Vbo, vertices, _vertexCount * sizeof(Vertex), 0);
+        }
+        fixed (ushort* indices = _indices)
+        {
+            Rlgl.UpdateVertexBufferElements(slot.Ebo, indices, _indexCount * sizeof(ushort), 0);
         }
     }
 
-    static void Attribute(int slot, int size, int stride, int offset)
+    /// <summary>Points the bound array's attributes at <paramref name="baseVertex"/>, where a run's indices count from.</summary>
+    static void Point(int baseVertex)
     {
-        Rlgl.SetVertexAttribute((uint)slot, size, GlFloat, false, stride, offset);
-        Rlgl.EnableVertexAttribute((uint)slot);
+        int stride = sizeof(Vertex);
+        int first = baseVertex * stride;
+        Rlgl.SetVertexAttribute(PositionSlot, 3, GlFloat, false, stride, first);
+        Rlgl.SetVertexAttribute(NormalSlot, 3, GlFloat, false, stride, first + 12);
+        Rlgl.SetVertexAttribute(ColorSlot, 4, GlFloat, false, stride, first + 24);
+        Rlgl.SetVertexAttribute(DitherSlot, 1, GlFloat, false, stride, first + 40);
     }
 
-    /// <summary>Draws vertices [<paramref name="first"/>, <paramref name="end"/>) with the shader already bound; false when there are none.</summary>
-    public bool Draw(int first, int end)
+    /// <summary>Draws indices [<paramref name="first"/>, <paramref name="end"/>) with the shader already bound.</summary>
+    /// <returns>The draw calls it took: one for each run of vertices the range spans, none for an empty range.</returns>
+    public int Draw(int first, int end)
     {
         if (end <= first)
         {
-            return false;
+            return 0;
         }
-        Rlgl.EnableVertexArray(_vao);
-        Rlgl.DrawVertexArray(first, end - first);
-        Rlgl.DisableVertexArray();
-        return true;
-    }
-
-    void Release()
-    {
-        if (_vao != 0)
+        ref Slot slot = ref _slots[_slot];
+        Rlgl.EnableVertexArray(slot.Vao);
+        int calls = 0;
+        for (int r = 0; r < _runs.Count; r++)
         {
-            Rlgl.UnloadVertexArray(_vao);
-            Rlgl.UnloadVertexBuffer(_vbo);
-            _vao = _vbo = 0;
+            int runStart = Math.Max(first, _runs[r].FirstIndex);
+            int runEnd = Math.Min(end, r + 1 < _runs.Count ? _runs[r + 1].FirstIndex : _indexCount);
+            if (runEnd <= runStart)
+            {
+                continue;
+            }
+            if (slot.PointedAt != _runs[r].BaseVertex)
+            {
+                Rlgl.EnableVertexBuffer(slot.Vbo);
+                Point(_runs[r].BaseVertex);
+                slot.PointedAt = _runs[r].BaseVertex;
+            }
+            Rlgl.DrawVertexArrayElements(runStart, runEnd - runStart, null);
+            calls++;
         }
-        _capacity = 0;
+        Rlgl.DisableVertexArray();
+        return calls;
     }
 
-    public void Dispose() => Release();
+    static void Release(ref Slot slot)
+    {
+        if (slot.Vao != 0)
+        {
+            Rlgl.UnloadVertexArray(slot.Vao);
+            Rlgl.UnloadVertexBuffer(slot.Vbo);
+            Rlgl.UnloadVertexBuffer(slot.Ebo);
+        }
+        slot = default;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < Slots; i++)
+        {
+            Release(ref _slots[i]);
+        }
+    }
 }
