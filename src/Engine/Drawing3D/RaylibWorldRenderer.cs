@@ -117,6 +117,10 @@ public sealed class RaylibWorldRenderer : IDisposable
         _blended.Clear();
         _top.Clear();
         _batch.Clear();
+        _calls.Flush();
+        RL.BeginMode3D(camera);
+        // what lies wholly outside the view is left out of the buffer: it would cost the rasteriser its vertices for no pixel
+        _batch.CullOutside(ViewProjection());
         int drawn = 0;
         foreach (Renderer3D r in _all)
         {
@@ -151,8 +155,6 @@ public sealed class RaylibWorldRenderer : IDisposable
             drawn++;
         }
         _batch.Upload();
-        _calls.Flush();
-        RL.BeginMode3D(camera);
         Rlgl.DisableBackfaceCulling();
         DrawWorld(0, opaqueEnd);
         Rlgl.DisableDepthMask();

@@ -56,7 +56,10 @@ public sealed unsafe class WorldBatch : IDisposable
     }
 
     /// <summary>A unit shape with its corners shared between its triangles.</summary>
-    sealed record Shape(Vector3[] Positions, Vector3[] Normals, ushort[] Indices);
+    sealed record Shape(Vector3[] Positions, Vector3[] Normals, ushort[] Indices, Vector3 Min, Vector3 Max);
+
+    Matrix4x4 _clip;
+    bool _culling;
 
     public WorldBatch()
     {
@@ -97,12 +100,47 @@ public sealed unsafe class WorldBatch : IDisposable
             }
             indices[i] = index;
         }
-        _shapes[shape] = new Shape(positions.ToArray(), normals.ToArray(), indices);
+        Vector3 min = positions[0], max = positions[0];
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        _shapes[shape] = new Shape(positions.ToArray(), normals.ToArray(), indices, min, max);
         RL.UnloadMesh(mesh);
+    }
+
+    /// <summary>Until the next <see cref="Clear"/>, leaves out shapes whose box lies wholly outside the clip volume.</summary>
+    /// <param name="viewProjection">The view and projection as raylib holds them (column vectors).</param>
+    public void CullOutside(Matrix4x4 viewProjection)
+    {
+        _clip = Matrix4x4.Transpose(viewProjection);
+        _culling = true;
+    }
+
+    /// <summary>Whether the shape's box, through <paramref name="model"/>, lies wholly beyond one side of the clip volume.</summary>
+    /// <remarks>The box's corners span the shape, so a box beyond a plane takes every triangle with it.</remarks>
+    bool Outside(Shape unit, Matrix4x4 model)
+    {
+        Matrix4x4 toClip = model * _clip;
+        int left = 0, right = 0, below = 0, above = 0, near = 0, far = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? unit.Min.X : unit.Max.X, (i & 2) == 0 ? unit.Min.Y : unit.Max.Y, (i & 4) == 0 ? unit.Min.Z : unit.Max.Z);
+            var c = Vector4.Transform(new Vector4(corner, 1f), toClip);
+            left += c.X < -c.W ? 1 : 0;
+            right += c.X > c.W ? 1 : 0;
+            below += c.Y < -c.W ? 1 : 0;
+            above += c.Y > c.W ? 1 : 0;
+            near += c.Z < -c.W ? 1 : 0;
+            far += c.Z > c.W ? 1 : 0;
+        }
+        return left == 8 || right == 8 || below == 8 || above == 8 || near == 8 || far == 8;
     }
 
     public void Clear()
     {
+        _culling = false;
         _vertexCount = _indexCount = 0;
         _runs.Clear();
         _runs.Add((0, 0));
@@ -112,6 +150,10 @@ public sealed unsafe class WorldBatch : IDisposable
     public void Add(PrimitiveShape shape, Matrix4x4 model, Vector4 color, float dither)
     {
         Shape unit = _shapes[shape];
+        if (_culling && Outside(unit, model))
+        {
+            return;
+        }
         int corners = unit.Positions.Length;
         int baseVertex = _runs[^1].BaseVertex;
         if (_vertexCount + corners - baseVertex > ushort.MaxValue + 1)
