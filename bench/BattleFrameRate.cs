@@ -18,7 +18,8 @@ namespace Bench;
 /// <see cref="ModeBattles.Default"/> play, one after another in the same window. Only frames of battle are timed:
 /// from the hand-over to the game over, over as many battles as the count takes. Each line gives the GPU draw calls
 /// a frame (the engine's own draws and raylib's batch flushes, one per run of a texture) and its rate against a bare
-/// frame (a clear and a swap) measured first in the same window.
+/// frame (a clear and a swap): one is drawn after every measured battle frame, timed apart and left out of the
+/// battle's time.
 /// </remarks>
 public static class BattleFrameRate
 {
@@ -34,12 +35,9 @@ public static class BattleFrameRate
             return 1;
         }
         var lines = new List<string>();
-        double bare = 0;
-        WindowThread.Run(1280, 720, "Battle frame rate: bare frames", () => bare = BareRate(frames));
-        lines.Add($"{"bare frame",-14} {"",36} 0 draws a frame: {bare:F1} frames per second (the anchor)");
         foreach (OfflineMode mode in modes)
         {
-            WindowThread.Run(1280, 720, "Battle frame rate: " + mode.Name, () => lines.Add(Measure(mode, frames, bare)));
+            WindowThread.Run(1280, 720, "Battle frame rate: " + mode.Name, () => lines.Add(Measure(mode, frames)));
         }
         // raylib writes its own lines to the same output while the battles load; the figures come together at the end
         Console.WriteLine();
@@ -47,21 +45,12 @@ public static class BattleFrameRate
         return 0;
     }
 
-    /// <summary>Frames per second of a clear and a swap in the same window, the rate a battle's frames are read against.</summary>
-    static double BareRate(int frames)
-    {
-        for (int i = 0; i < Warmup; i++) BareFrame.Draw();
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) BareFrame.Draw();
-        return frames / watch.Elapsed.TotalSeconds;
-    }
-
-    static string Measure(OfflineMode mode, int frames, double bare)
+    static string Measure(OfflineMode mode, int frames)
     {
         using var standIns = StandIns.Start();
         var meter = new FrameMeter();
         WindowHost? window = null;
-        long drawn = 0, calls = 0;
+        long drawn = 0, calls = 0, bareTicks = 0;
         ModeBattles.Rounds rounds = ModeBattles.Play(mode, standIns, start =>
         {
             WindowHost host = window = Platform.OpenWindow(1280, 720, "Battle frame rate: " + mode.Name);
@@ -72,11 +61,17 @@ public static class BattleFrameRate
         {
             drawn += window!.WorldDrawnLastFrame;
             calls += window.DrawCallsLastFrame;
+            // the anchor shares the battle's moment: on a shared machine a rate taken a minute apart says little
+            long before = System.Diagnostics.Stopwatch.GetTimestamp();
+            BareFrame.Draw();
+            bareTicks += System.Diagnostics.Stopwatch.GetTimestamp() - before;
         });
-        double seconds = meter.Elapsed.TotalSeconds;
+        double bareSeconds = bareTicks / (double)System.Diagnostics.Stopwatch.Frequency;
+        double seconds = meter.Elapsed.TotalSeconds - bareSeconds;
         double fps = meter.Frames / seconds;
+        double bare = meter.Frames / bareSeconds;
         int perFrame = Math.Max(1, meter.Frames);
         return $"{ModeBattles.Label(mode)} {rounds.Seats,2} seats, {rounds.Views,3} views bound, {drawn / perFrame,4} primitives, {calls / (double)perFrame,6:F1} draws a frame, " +
-            $"{rounds.Ticks,4} ticks: {meter.Frames} frames in {seconds:F2} s: {fps:F1} frames per second, {fps / bare:F3}× the bare frame{ModeBattles.BattlesNote(rounds)}";
+            $"{rounds.Ticks,4} ticks: {meter.Frames} frames in {seconds:F2} s: {fps:F1} frames per second; bare frames {bare:F1} a second: {fps / bare:F3}×{ModeBattles.BattlesNote(rounds)}";
     }
 }

@@ -7,14 +7,14 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Drawing3D;
 
-/// <summary>A camera's primitives for one frame, moved into world space on the CPU and sent in one buffer, so each pass is one draw.</summary>
+/// <summary>A camera's primitives for one frame, moved into world space on the CPU and sent in one buffer, so a pass is one draw.</summary>
 /// <remarks>
 /// A draw per primitive cost a program bind, a uniform upload and a buffer bind each, hundreds of times a frame;
 /// the shapes themselves are a few hundred vertices. Primitives keep the order they were added in, and GL rasterises
 /// one draw's triangles in order, so a pass drawn from the buffer covers the same pixels as the same primitives drawn
-/// one by one: equal depths still go to the first one drawn, and blended ones still stack back to front.
+/// one by one: equal depths go to the later one as before, and blended ones still stack back to front.
 /// </remarks>
-public sealed unsafe class WorldBatch : IDisposable
+internal sealed unsafe class WorldBatch : IDisposable
 {
     /// <summary>One corner as the world shader reads it: world position and normal, the primitive's colour and its dither switch.</summary>
     [StructLayout(LayoutKind.Sequential)]
@@ -43,7 +43,7 @@ public sealed unsafe class WorldBatch : IDisposable
     // attributes pointed at its first vertex
     readonly List<(int FirstIndex, int BaseVertex)> _runs = new();
 
-    // each upload takes the next GPU buffers: rewriting the ones the last camera drew from would wait for that draw
+    // each upload takes the next GPU buffers, so rewriting them never waits on a draw of the camera before
     const int Slots = 4;
     readonly Slot[] _slots = new Slot[Slots];
     int _slot;
