@@ -16,7 +16,10 @@ namespace Bench;
 /// Needs a window; the frame cap is off and the clock is the wall clock. Run with
 /// `dotnet run -c Release --project bench -- battle-fps [mode … | all] [frames]`; without a mode the default ones of
 /// <see cref="ModeBattles.Default"/> play, one after another in the same window. Only frames of battle are timed:
-/// from the hand-over to the game over, over as many battles as the count takes.
+/// from the hand-over to the game over, over as many battles as the count takes. Each line gives the GPU draw calls
+/// a frame (the engine's own draws and raylib's batch flushes, one per run of a texture) and its rate against a bare
+/// frame (a clear and a swap): one is drawn after every measured battle frame, timed apart and left out of the
+/// battle's time.
 /// </remarks>
 public static class BattleFrameRate
 {
@@ -47,16 +50,28 @@ public static class BattleFrameRate
         using var standIns = StandIns.Start();
         var meter = new FrameMeter();
         WindowHost? window = null;
-        long drawn = 0;
+        long drawn = 0, calls = 0, bareTicks = 0;
         ModeBattles.Rounds rounds = ModeBattles.Play(mode, standIns, start =>
         {
             WindowHost host = window = Platform.OpenWindow(1280, 720, "Battle frame rate: " + mode.Name);
             Application.TargetFrameRate = 0;
             ClientScenes.Register(host.Runtime.Scenes, start);
             return new ModeBattles.Host(host.Runtime.Scenes, host.RunFrame, host);
-        }, Warmup, frames, meter, () => drawn += window!.WorldDrawnLastFrame);
-        double seconds = meter.Elapsed.TotalSeconds;
-        return $"{ModeBattles.Label(mode)} {rounds.Seats,2} seats, {rounds.Views,3} views bound, {drawn / Math.Max(1, meter.Frames),4} primitives a frame, " +
-            $"{rounds.Ticks,4} ticks: {meter.Frames} frames in {seconds:F2} s: {meter.Frames / seconds:F1} frames per second{ModeBattles.BattlesNote(rounds)}";
+        }, Warmup, frames, meter, () =>
+        {
+            drawn += window!.WorldDrawnLastFrame;
+            calls += window.DrawCallsLastFrame;
+            // the anchor shares the battle's moment: on a shared machine a rate taken a minute apart says little
+            long before = System.Diagnostics.Stopwatch.GetTimestamp();
+            BareFrame.Draw();
+            bareTicks += System.Diagnostics.Stopwatch.GetTimestamp() - before;
+        });
+        double bareSeconds = bareTicks / (double)System.Diagnostics.Stopwatch.Frequency;
+        double seconds = meter.Elapsed.TotalSeconds - bareSeconds;
+        double fps = meter.Frames / seconds;
+        double bare = meter.Frames / bareSeconds;
+        int perFrame = Math.Max(1, meter.Frames);
+        return $"{ModeBattles.Label(mode)} {rounds.Seats,2} seats, {rounds.Views,3} views bound, {drawn / perFrame,4} primitives, {calls / (double)perFrame,6:F1} draws a frame, " +
+            $"{rounds.Ticks,4} ticks: {meter.Frames} frames in {seconds:F2} s: {fps:F1} frames per second; bare frames {bare:F1} a second: {fps / bare:F3}×{ModeBattles.BattlesNote(rounds)}";
     }
 }

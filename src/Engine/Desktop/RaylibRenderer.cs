@@ -34,18 +34,28 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
         """;
 
     readonly RaylibFonts _fonts;
+    readonly DrawCalls _calls;
     readonly List<RTexture> _uploaded = new();
     RShader _grey;
     bool _greyLoaded;
     bool _clipping;
 
-    public RaylibRenderer(RaylibFonts fonts) => _fonts = fonts;
+    public RaylibRenderer(RaylibFonts fonts, DrawCalls calls)
+    {
+        _fonts = fonts;
+        _calls = calls;
+    }
 
     public ITextMeasurer Measurer => _fonts;
 
     public void SetClip(Rect? screenRect)
     {
         MainThread.Check();
+        if (_clipping || screenRect is not null)
+        {
+            // the scissor flushes raylib's batch
+            _calls.Flush();
+        }
         if (_clipping)
         {
             RL.EndScissorMode();
@@ -99,6 +109,7 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
         bool shade = greyed && Grey() is not null;
         if (shade)
         {
+            _calls.Flush();
             RL.BeginShaderMode(_grey);
         }
         // a render target's rows run bottom up: a negative source height reads them top down
@@ -111,6 +122,7 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
             Vector2.Zero, 0f, ToRaylib(color));
         if (shade)
         {
+            _calls.Flush();
             RL.EndShaderMode();
         }
     }
@@ -125,7 +137,7 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
         uint textureId = texture is null ? Rlgl.GetTextureIdDefault() : Upload(texture).Id;
         bool shade = grey && Grey() is not null;
         // what is batched so far goes first: the mesh changes texture and culling
-        Rlgl.DrawRenderBatchActive();
+        _calls.Flush();
         if (shade)
         {
             RL.BeginShaderMode(_grey);
@@ -145,7 +157,7 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
             }
         }
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        _calls.Flush();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         if (shade)

@@ -18,6 +18,7 @@ public sealed partial class WindowHost : IDisposable
     readonly RaylibFonts _fonts;
     readonly RaylibRenderer _renderer;
     readonly Drawing3D.RaylibWorldRenderer _world;
+    readonly DrawCalls _calls;
     bool _mouseDown;
     Vector2 _lastMouse = new(float.NaN, float.NaN);
     bool _disposed;
@@ -50,8 +51,9 @@ public sealed partial class WindowHost : IDisposable
             OpenWindow(width, height, title);
         }
         _fonts = new RaylibFonts(defaultFontPath, wideFontPath);
-        _renderer = new RaylibRenderer(_fonts);
-        _world = new Drawing3D.RaylibWorldRenderer();
+        _calls = new DrawCalls(ownBatch: true);
+        _renderer = new RaylibRenderer(_fonts, _calls);
+        _world = new Drawing3D.RaylibWorldRenderer(_calls);
         Clock = clock ?? new SystemClock();
         Runtime = new EngineRuntime(Clock, _fonts, RL.GetScreenWidth(), RL.GetScreenHeight(), scope);
         Clipboard.Use(new RaylibClipboard());
@@ -89,6 +91,9 @@ public sealed partial class WindowHost : IDisposable
 
     /// <summary>3D renderers drawn in the last frame (for the benchmark's report).</summary>
     public int WorldDrawnLastFrame => _world.DrawnLastFrame;
+
+    /// <summary>GPU draw calls of the last frame, the world's and the UI's (for the benchmark's report).</summary>
+    public int DrawCallsLastFrame => _calls.LastFrame;
 
     /// <summary>Why no window can be opened here, or null when one can.</summary>
     /// <remarks>raylib's GLFW backend crashes inside InitWindow when it cannot reach an X server, so that is checked first.</remarks>
@@ -169,9 +174,10 @@ public sealed partial class WindowHost : IDisposable
         if (capture)
         {
             // the back buffer is read before the swap, so it holds exactly this frame
-            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            _calls.Flush();
             shot = Capture(pngPath);
         }
+        _calls.EndFrame();
         RL.EndDrawing();
         Runtime.EndFrame();
         return shot;
@@ -219,6 +225,7 @@ public sealed partial class WindowHost : IDisposable
         _world.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
+        _calls.Dispose();
         if (Runtime.OwnsScope) Runtime.Scope.Dispose();
         if (_borrowed)
         {

@@ -19,13 +19,18 @@ public sealed class RaylibWorldRenderer : IDisposable
 {
     const string VertexShader = """
         #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 5) in float vertexDither;
         uniform mat4 mvp;
-        uniform mat4 matNormal;
         out vec3 normal;
+        flat out vec4 tint;
+        flat out float dither;
         void main() {
-            normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            normal = normalize(vertexNormal);
+            tint = vertexColor;
+            dither = vertexDither;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -33,13 +38,13 @@ public sealed class RaylibWorldRenderer : IDisposable
     const string FragmentShader = """
         #version 330
         in vec3 normal;
-        uniform vec4 tint;
-        uniform int dither;
+        flat in vec4 tint;
+        flat in float dither;
         out vec4 finalColor;
         const float bayer[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
         void main() {
             float a = tint.a;
-            if (dither == 1) {
+            if (dither > 0.5) {
                 int x = int(mod(gl_FragCoord.x, 4.0));
                 int y = int(mod(gl_FragCoord.y, 4.0));
                 if (a <= (bayer[y * 4 + x] + 0.5) / 16.0) discard;
@@ -51,31 +56,25 @@ public sealed class RaylibWorldRenderer : IDisposable
         """;
 
     readonly Shader _shader;
-    readonly Material _material;
-    readonly int _tintLoc, _ditherLoc;
-    readonly Dictionary<PrimitiveShape, Mesh> _meshes = new();
+    readonly int _mvpLoc;
+    readonly WorldBatch _batch = new();
     readonly List<(Renderer3D R, Material3D M, float Depth)> _blended = new();
     readonly List<(Renderer3D R, Material3D M)> _top = new();
     readonly List<Renderer3D> _all = new();
     readonly List<ParticleEmitter> _emitters = new();
     readonly List<GameObject> _roots = new();
     static readonly int GrassOffsetId = Engine.Rendering.MaterialProperties.PropertyToID("_GrassOffset");
+    readonly Engine.Desktop.DrawCalls _calls;
+    readonly bool _ownCalls;
 
-    public RaylibWorldRenderer()
+    /// <param name="calls">The window's count of draw calls; a renderer of its own counts only its own draws.</param>
+    public RaylibWorldRenderer(Engine.Desktop.DrawCalls? calls = null)
     {
+        _ownCalls = calls is null;
+        _calls = calls ?? new Engine.Desktop.DrawCalls(ownBatch: false);
         _shader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
-        _tintLoc = RL.GetShaderLocation(_shader, "tint");
-        _ditherLoc = RL.GetShaderLocation(_shader, "dither");
-        _material = RL.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _meshes[PrimitiveShape.Box] = Upload(RL.GenMeshCube(1, 1, 1));
-        _meshes[PrimitiveShape.Sphere] = Upload(RL.GenMeshSphere(0.5f, 10, 12));
-        _meshes[PrimitiveShape.Cylinder] = Upload(RL.GenMeshCylinder(0.5f, 1, 12));
-        _meshes[PrimitiveShape.Cone] = Upload(RL.GenMeshCone(0.5f, 1, 10));
-        _meshes[PrimitiveShape.Plane] = Upload(RL.GenMeshPlane(1, 1, 1, 1));
+        _mvpLoc = RL.GetShaderLocation(_shader, "mvp");
     }
-
-    static Mesh Upload(Mesh m) => m;
 
     /// <summary>Renderers drawn in the last frame (for the benchmark's report).</summary>
     public int DrawnLastFrame { get; private set; }
@@ -117,9 +116,12 @@ public sealed class RaylibWorldRenderer : IDisposable
         }
         _blended.Clear();
         _top.Clear();
-        int drawn = 0;
+        _batch.Clear();
+        _calls.Flush();
         RL.BeginMode3D(camera);
-        Rlgl.DisableBackfaceCulling();
+        // what lies wholly outside the view is left out of the buffer: it would cost the rasteriser its vertices for no pixel
+        _batch.CullOutside(ViewProjection());
+        int drawn = 0;
         foreach (Renderer3D r in _all)
         {
             foreach (Material3D m in r.SharedMaterials)
@@ -134,33 +136,56 @@ public sealed class RaylibWorldRenderer : IDisposable
                 }
                 else
                 {
-                    DrawOne(r, m);
+                    AddOne(r, m);
                     drawn++;
                 }
             }
         }
+        int opaqueEnd = _batch.Count;
         _blended.Sort((a, b) => b.Depth.CompareTo(a.Depth));
-        Rlgl.DisableDepthMask();
         foreach ((Renderer3D r, Material3D m, _) in _blended)
         {
-            DrawOne(r, m);
+            AddOne(r, m);
             drawn++;
         }
-        Rlgl.EnableDepthMask();
-        DrawParticles(cam);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
+        int blendedEnd = _batch.Count;
         foreach ((Renderer3D r, Material3D m) in _top)
         {
-            DrawOne(r, m);
+            AddOne(r, m);
             drawn++;
         }
-        Rlgl.DrawRenderBatchActive();
+        _batch.Upload();
+        Rlgl.DisableBackfaceCulling();
+        DrawWorld(0, opaqueEnd);
+        Rlgl.DisableDepthMask();
+        DrawWorld(opaqueEnd, blendedEnd);
+        Rlgl.EnableDepthMask();
+        DrawParticles(cam);
+        _calls.Flush();
+        Rlgl.DisableDepthTest();
+        DrawWorld(blendedEnd, _batch.Count);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        _calls.Flush();
         RL.EndMode3D();
         DrawnLastFrame += drawn;
     }
+
+    /// <summary>One pass's range of the frame's buffer through the world shader.</summary>
+    void DrawWorld(int first, int end)
+    {
+        if (end <= first)
+        {
+            return;
+        }
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_mvpLoc, ViewProjection());
+        _calls.Drew(_batch.Draw(first, end));
+        Rlgl.DisableShader();
+    }
+
+    // in raylib's column-vector convention: projection after view; the buffer is already in world space
+    static Matrix4x4 ViewProjection() => Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
 
     /// <summary>The objects whose shaders the camera's tag picks, drawn with its replacement shader and the global values it declares.</summary>
     void DrawReplaced(Camera3DView cam, Camera3D camera, Shader3D replacement)
@@ -169,24 +194,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         {
             return;
         }
-        RL.BeginMode3D(camera);
-        for (int i = 0; i < program.Names.Length; i++)
-        {
-            if (program.Locations[i] >= 0 && Shader3D.TryGetGlobal(program.Names[i], out Vector4 v, out bool isFloat))
-            {
-                if (isFloat)
-                {
-                    RL.SetShaderValue(program.Material.Shader, program.Locations[i], v.X, ShaderUniformDataType.Float);
-                }
-                else
-                {
-                    RL.SetShaderValue(program.Material.Shader, program.Locations[i], v, ShaderUniformDataType.Vec4);
-                }
-            }
-        }
-        // x is mirrored on the way in, which turns every winding over: raylib's back is our front
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(GL.InvertCulling ? 1 : 0);
+        _batch.Clear();
         int drawn = 0;
         foreach (Renderer3D r in _all)
         {
@@ -194,20 +202,64 @@ public sealed class RaylibWorldRenderer : IDisposable
             {
                 if (cam.Replaces(m.Shader))
                 {
-                    DrawShape(r, program.Material);
+                    AddShape(r, Vector4.One, 0f);
                     drawn++;
                 }
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        _batch.Upload();
+        _calls.Flush();
+        RL.BeginMode3D(camera);
+        Shader native = program.Shader;
+        for (int i = 0; i < program.Names.Length; i++)
+        {
+            if (program.Locations[i] >= 0 && Shader3D.TryGetGlobal(program.Names[i], out Vector4 v, out bool isFloat))
+            {
+                if (isFloat)
+                {
+                    RL.SetShaderValue(native, program.Locations[i], v.X, ShaderUniformDataType.Float);
+                }
+                else
+                {
+                    RL.SetShaderValue(native, program.Locations[i], v, ShaderUniformDataType.Vec4);
+                }
+            }
+        }
+        // x is mirrored on the way in, which turns every winding over: raylib's back is our front
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GL.InvertCulling ? 1 : 0);
+        if (_batch.Count > 0)
+        {
+            Rlgl.EnableShader(native.Id);
+            // the matrices raylib's mesh draw hands a shader, for vertices already in world space
+            Matrix4x4 view = Rlgl.GetMatrixModelview();
+            Matrix4x4 projection = Rlgl.GetMatrixProjection();
+            SetMatrix(native, ShaderLocationIndex.MatrixModel, Matrix4x4.Identity);
+            SetMatrix(native, ShaderLocationIndex.MatrixNormal, Matrix4x4.Identity);
+            SetMatrix(native, ShaderLocationIndex.MatrixView, view);
+            SetMatrix(native, ShaderLocationIndex.MatrixProjection, projection);
+            SetMatrix(native, ShaderLocationIndex.MatrixMvp, projection * view);
+            _calls.Drew(_batch.Draw(0, _batch.Count));
+            Rlgl.DisableShader();
+        }
         Rlgl.SetCullFace(1);
+        _calls.Flush();
         RL.EndMode3D();
         DrawnLastFrame += drawn;
     }
 
+    static unsafe void SetMatrix(Shader shader, ShaderLocationIndex slot, Matrix4x4 value)
+    {
+        int loc = shader.Locs[(int)slot];
+        if (loc >= 0)
+        {
+            Rlgl.SetUniformMatrix(loc, value);
+        }
+    }
+
     sealed class Program
     {
-        public Material Material;
+        public Shader Shader;
         public string[] Names = Array.Empty<string>();
         public int[] Locations = Array.Empty<int>();
     }
@@ -232,9 +284,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         {
             return null;
         }
-        Material material = RL.LoadMaterialDefault();
-        material.Shader = native;
-        var program = new Program { Material = material, Names = new string[shader.DeclaredUniforms.Count], Locations = new int[shader.DeclaredUniforms.Count] };
+        var program = new Program { Shader = native, Names = new string[shader.DeclaredUniforms.Count], Locations = new int[shader.DeclaredUniforms.Count] };
         for (int i = 0; i < program.Names.Length; i++)
         {
             program.Names[i] = shader.DeclaredUniforms[i];
@@ -252,10 +302,12 @@ public sealed class RaylibWorldRenderer : IDisposable
             gpu = RL.LoadRenderTexture(target.Width, target.Height);
             _targets[target] = gpu;
         }
+        _calls.Flush();
         RL.BeginTextureMode(gpu);
         Color c = cam.BackgroundColor;
         RL.ClearBackground(new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8));
         DrawCamera(cam, target.Width, target.Height);
+        _calls.Flush();
         RL.EndTextureMode();
         target.Texture.Native = gpu.Texture;
         target.Texture.FlipY = true;
@@ -309,16 +361,10 @@ public sealed class RaylibWorldRenderer : IDisposable
         _ = cam;
     }
 
-    void DrawOne(Renderer3D r, Material3D m)
-    {
-        Vector4 color = m.DrawnColor(r.PropertyBlock);
-        int dither = m.IsKeywordEnabled(Material3D.ScreenDoorKeyword) ? 1 : 0;
-        RL.SetShaderValue(_shader, _tintLoc, color, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_shader, _ditherLoc, dither, ShaderUniformDataType.Int);
-        DrawShape(r, _material);
-    }
+    void AddOne(Renderer3D r, Material3D m) =>
+        AddShape(r, m.DrawnColor(r.PropertyBlock), m.IsKeywordEnabled(Material3D.ScreenDoorKeyword) ? 1f : 0f);
 
-    void DrawShape(Renderer3D r, Material material)
+    void AddShape(Renderer3D r, Vector4 color, float dither)
     {
         Matrix4x4 world = r.Transform.LocalToWorldMatrix;
         if (r.PropertyBlock is { } block && block.Has(GrassOffsetId))
@@ -332,7 +378,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         switch (r.Shape)
         {
             case PrimitiveShape.Capsule:
-                DrawCapsule(size, world, material);
+                AddCapsule(size, world, color, dither);
                 return;
             case PrimitiveShape.Cone:
             case PrimitiveShape.Cylinder:
@@ -342,37 +388,33 @@ public sealed class RaylibWorldRenderer : IDisposable
                 world = Matrix4x4.CreateScale(size) * world;
                 break;
         }
-        RL.DrawMesh(_meshes[r.Shape], material, Matrix4x4.Transpose(world * MirrorX));
+        _batch.Add(r.Shape, world * MirrorX, color, dither);
     }
 
-    void DrawCapsule(Vector3 size, Matrix4x4 world, Material material)
+    void AddCapsule(Vector3 size, Matrix4x4 world, Vector4 color, float dither)
     {
         float radius = size.X * 0.5f;
         float body = MathF.Max(0f, size.Y - size.X);
         Matrix4x4 cyl = Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size.X, body, size.Z) * world;
-        RL.DrawMesh(_meshes[PrimitiveShape.Cylinder], material, Matrix4x4.Transpose(cyl * MirrorX));
-        DrawCap(radius, size.Z, body * 0.5f, world, material);
-        DrawCap(radius, size.Z, -body * 0.5f, world, material);
+        _batch.Add(PrimitiveShape.Cylinder, cyl * MirrorX, color, dither);
+        AddCap(radius, size.Z, body * 0.5f, world, color, dither);
+        AddCap(radius, size.Z, -body * 0.5f, world, color, dither);
     }
 
-    void DrawCap(float radius, float depth, float y, Matrix4x4 world, Material material)
+    void AddCap(float radius, float depth, float y, Matrix4x4 world, Vector4 color, float dither)
     {
         Matrix4x4 cap = Matrix4x4.CreateScale(radius * 2f, radius * 2f, depth) * Matrix4x4.CreateTranslation(0, y, 0) * world;
-        RL.DrawMesh(_meshes[PrimitiveShape.Sphere], material, Matrix4x4.Transpose(cap * MirrorX));
+        _batch.Add(PrimitiveShape.Sphere, cap * MirrorX, color, dither);
     }
 
     public void Dispose()
     {
-        foreach (Mesh m in _meshes.Values)
-        {
-            RL.UnloadMesh(m);
-        }
-        _meshes.Clear();
+        _batch.Dispose();
         foreach (Program? p in _programs.Values)
         {
             if (p is not null)
             {
-                RL.UnloadMaterial(p.Material);
+                RL.UnloadShader(p.Shader);
             }
         }
         _programs.Clear();
@@ -381,7 +423,10 @@ public sealed class RaylibWorldRenderer : IDisposable
             RL.UnloadRenderTexture(gpu);
         }
         _targets.Clear();
-        // the material owns the shader and its map array; raylib keeps its default texture out of the unload
-        RL.UnloadMaterial(_material);
+        if (_ownCalls)
+        {
+            _calls.Dispose();
+        }
+        RL.UnloadShader(_shader);
     }
 }

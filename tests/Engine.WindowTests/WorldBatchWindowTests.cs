@@ -1,0 +1,178 @@
+using System;
+using System.Numerics;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Drawing3D;
+using Engine.Hosting;
+using Raylib_cs;
+using TestSupport;
+using Color = Raylib_cs.Color;
+
+namespace Engine.WindowTests;
+
+/// <summary>The world drawn from one buffer a pass keeps what drawing each primitive on its own showed: order, blending, every shape in view.</summary>
+[Collection("Window")]
+public sealed class WorldBatchWindowTests
+{
+    const int Width = 640, Height = 360;
+
+    static readonly Vector4 Red = new(1, 0, 0, 1), Blue = new(0, 0, 1, 1);
+
+    /// <summary>Two boxes of one size in one place: the depth test keeps the later one, so the scene's order decides the colour.</summary>
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OfTwoBoxesInOnePlaceTheLaterOneShows(bool redFirst)
+    {
+        Color c = DrawAndRead(() =>
+        {
+            Box(Vector3.Zero, Vector3.One * 2, redFirst ? Red : Blue);
+            Box(Vector3.Zero, Vector3.One * 2, redFirst ? Blue : Red);
+        }, Vector3.Zero);
+        Assert.Equal(redFirst ? 'b' : 'r', Dominant(c));
+    }
+
+    /// <summary>Translucent planes blend back to front whatever order the scene holds them in.</summary>
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TranslucentShapesStackBackToFront(bool nearFirst)
+    {
+        var near = new Vector3(0, 2, 0);
+        var far = new Vector3(0, 1, 0);
+        Color c = DrawAndRead(() =>
+        {
+            if (nearFirst)
+            {
+                Plane(near, new Vector4(1, 0, 0, 0.5f));
+                Plane(far, new Vector4(0, 0, 1, 0.5f));
+            }
+            else
+            {
+                Plane(far, new Vector4(0, 0, 1, 0.5f));
+                Plane(near, new Vector4(1, 0, 0, 0.5f));
+            }
+        }, Vector3.Zero);
+        // blue over black, then red over that: the nearer one is the stronger
+        Assert.True(c.R > c.B + 30 && c.B > 30, $"expected red over blue, read {c.R},{c.G},{c.B}");
+    }
+
+    /// <summary>More vertices than 16-bit indices reach: the shapes past the first run still land where they are.</summary>
+    [SkippableFact]
+    public void ShapesPastTheFirstRunOfVerticesAreDrawnInPlace()
+    {
+        // about 140 corners a sphere: 600 of them need a second run
+        var last = new Vector3(3, 0, 1);
+        Color c = DrawAndRead(() =>
+        {
+            for (int i = 0; i < 600; i++)
+            {
+                Sphere(new Vector3(-4 + (i % 30 * 0.1f), 0, -2 + (i / 30 * 0.1f)), Blue);
+            }
+            Sphere(last, Red);
+        }, last);
+        Assert.Equal('r', Dominant(c));
+    }
+
+    /// <summary>A long shape whose middle is off the screen still shows where it reaches in; only what is wholly outside is left out.</summary>
+    [SkippableFact]
+    public void AShapeReachingIntoTheViewFromOutsideIsDrawn()
+    {
+        // the view reaches 5.33 to either side; the box spans 4.75 to 23.25
+        var seen = new Vector3(5f, 0, 0);
+        Color c = DrawAndRead(() => Box(new Vector3(14, 0, 0), new Vector3(18.5f, 1, 1), Red), seen);
+        Assert.Equal('r', Dominant(c));
+    }
+
+    /// <summary>Opaque primitives of many colours and both dither settings go out as one draw call.</summary>
+    [SkippableFact]
+    public void ManyOpaquePrimitivesAreOneDraw()
+    {
+        WindowTestDisplay.Require();
+        WindowThread.Run(Width, Height, "Engine world batch test", () =>
+        {
+            using var host = new HeadlessHost(Width, Height);
+            TopCamera();
+            for (int i = 0; i < 40; i++)
+            {
+                Renderer3D r = Box(new Vector3(-4 + (i % 8), 0, -2 + (i / 8)), new Vector3(0.5f, 0.5f, 0.5f), new Vector4(i / 40f, 0.5f, 0.2f, 0.6f));
+                r.Shape = (PrimitiveShape)(i % 6);
+                if (i % 3 == 0)
+                {
+                    r.SharedMaterial!.EnableKeyword(Material3D.ScreenDoorKeyword);
+                }
+            }
+            using var calls = new DrawCalls(ownBatch: false);
+            using var renderer = new RaylibWorldRenderer(calls);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(Width, Height);
+            calls.EndFrame();
+            Raylib.EndDrawing();
+            Assert.Equal(40, renderer.DrawnLastFrame);
+            Assert.Equal(1, calls.LastFrame);
+        });
+    }
+
+    static Color DrawAndRead(Action scene, Vector3 at)
+    {
+        WindowTestDisplay.Require();
+        Color read = default;
+        WindowThread.Run(Width, Height, "Engine world batch test", () =>
+        {
+            using var host = new HeadlessHost(Width, Height);
+            Camera3DView cam = TopCamera();
+            scene();
+            using var renderer = new RaylibWorldRenderer();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(Width, Height);
+            Rlgl.DrawRenderBatchActive();
+            Image img = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            try
+            {
+                Vector3 v = cam.WorldToViewportPoint(at);
+                read = Raylib.GetImageColor(img, (int)(v.X * Width), (int)((1 - v.Y) * Height));
+            }
+            finally
+            {
+                Raylib.UnloadImage(img);
+            }
+        });
+        return read;
+    }
+
+    static Camera3DView TopCamera()
+    {
+        var camObject = new GameObject("Camera");
+        Camera3DView cam = camObject.AddComponent<Camera3DView>();
+        cam.IsMain = true;
+        cam.Orthographic = true;
+        cam.OrthographicSize = 3f;
+        camObject.Transform.Position = new Vector3(0, 20, 0);
+        camObject.Transform.LookAt(Vector3.Zero);
+        return cam;
+    }
+
+    static Renderer3D Box(Vector3 at, Vector3 size, Vector4 colour)
+    {
+        var go = new GameObject("Box");
+        go.Transform.Position = at;
+        Renderer3D r = go.AddComponent<Renderer3D>();
+        r.Size = size;
+        r.SharedMaterial = new Material3D("box", colour);
+        return r;
+    }
+
+    static void Sphere(Vector3 at, Vector4 colour) => Box(at, new Vector3(0.3f, 0.3f, 0.3f), colour).Shape = PrimitiveShape.Sphere;
+
+    static void Plane(Vector3 at, Vector4 colour)
+    {
+        Renderer3D r = Box(at, new Vector3(4, 1, 4), colour);
+        r.Shape = PrimitiveShape.Plane;
+        r.SharedMaterial!.Transparent = true;
+    }
+
+    static char Dominant(Color c) => c.R > 80 && c.R > c.B * 2 ? 'r' : c.B > 80 && c.B > c.R * 2 ? 'b' : '?';
+}
