@@ -333,6 +333,7 @@ public sealed unsafe class PhysicsWorld2D
             DynamicBody* body = b.Body;
             Transform2D* t = b.Transform;
             var shape = new Shape { Center = t->Position };
+            bool normalsSet = false;
             if (body->Enabled)
             {
                 switch (body->ShapeType)
@@ -353,7 +354,15 @@ public sealed unsafe class PhysicsWorld2D
                             vertices.Add(default);
                             normals.Add(default);
                         }
-                        Box(body->Extents, t->Position, t->Rotation, vertices.Items.AsSpan(shape.Offset, 4));
+                        if (IsAxisAligned(body->Extents, t->Rotation))
+                        {
+                            AxisAlignedBox(body->Extents, t->Position, vertices.Items.AsSpan(shape.Offset, 4), normals.Items.AsSpan(shape.Offset, 4));
+                            normalsSet = true;
+                        }
+                        else
+                        {
+                            Box(body->Extents, t->Position, t->Rotation, vertices.Items.AsSpan(shape.Offset, 4));
+                        }
                         break;
                     case ShapeType.Polygon:
                         PolygonAsset? polygon = _assets?.FindAsset<PolygonAsset>(new AssetRef(body->PolygonAsset));
@@ -373,7 +382,7 @@ public sealed unsafe class PhysicsWorld2D
             if (shape.Valid && !shape.IsCircle)
             {
                 Span<FPVector2> v = vertices.Items.AsSpan(shape.Offset, shape.Count);
-                Narrow2D.EdgeNormals(v, normals.Items.AsSpan(shape.Offset, shape.Count));
+                if (!normalsSet) Narrow2D.EdgeNormals(v, normals.Items.AsSpan(shape.Offset, shape.Count));
                 Bounds(v, out shape.Min, out shape.Max);
             }
             shapes.Add(shape);
@@ -534,6 +543,30 @@ public sealed unsafe class PhysicsWorld2D
         world[2] = position + Turn(new FPVector2(extents.X, extents.Y), sin, cos);
         world[3] = position + Turn(new FPVector2(-extents.X, extents.Y), sin, cos);
     }
+
+    // Unturned, a box's corners are its extents added to its position (sin 0 and cos 1 multiply exactly while the
+    // extents stay far from the raw range's end), and each edge normalizes to a unit axis exactly: most boxes of a
+    // map are walls and fields that never turn, and their normals would otherwise cost four square roots a tick.
+    private const long AxisAlignedLimit = 1L << 40;
+
+    internal static bool IsAxisAligned(FPVector2 extents, FP rotation) =>
+        rotation.RawValue == 0 && extents.X.RawValue > 0 && extents.Y.RawValue > 0
+        && extents.X.RawValue < AxisAlignedLimit && extents.Y.RawValue < AxisAlignedLimit;
+
+    /// <summary>What <see cref="Box"/> and <see cref="Narrow2D.EdgeNormals"/> give an unturned box, bit for bit.</summary>
+    internal static void AxisAlignedBox(FPVector2 extents, FPVector2 position, Span<FPVector2> world, Span<FPVector2> normals)
+    {
+        world[0] = position + new FPVector2(-extents.X, -extents.Y);
+        world[1] = position + new FPVector2(extents.X, -extents.Y);
+        world[2] = position + extents;
+        world[3] = position + new FPVector2(-extents.X, extents.Y);
+        normals[0] = new FPVector2(FP._0, -FP._1);
+        normals[1] = new FPVector2(FP._1, FP._0);
+        normals[2] = new FPVector2(FP._0, FP._1);
+        normals[3] = new FPVector2(-FP._1, FP._0);
+    }
+
+    internal static void TurnedBox(FPVector2 extents, FPVector2 position, FP rotation, Span<FPVector2> world) => Box(extents, position, rotation, world);
 
     private static FPVector2 Turn(FPVector2 v, FP sin, FP cos) => new(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
 
