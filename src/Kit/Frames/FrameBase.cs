@@ -50,7 +50,7 @@ public abstract class FrameBase
     {
         Number = source.Number;
         IsVerified = source.IsVerified;
-        source._inputFlags.AsSpan().CopyTo(_inputFlags);
+        Array.Copy(source._inputFlags, _inputFlags, MaxPlayers);
         // Most players have no data message on most ticks: comparing first spares a write barrier per slot,
         // which a bulk copy of references pays for every one of them.
         byte[]?[] theirs = source._rawPlayerData, mine = _rawPlayerData;
