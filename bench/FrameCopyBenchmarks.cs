@@ -21,6 +21,7 @@ public unsafe class FrameCopyBenchmarks
 {
     private const int Ticks = 300;
 
+    private BenchWorld _world = null!;
     private MatchContent _content = null!;
     private Frame _source = null!;
     private Frame _target = null!;
@@ -32,6 +33,7 @@ public unsafe class FrameCopyBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        _world = new BenchWorld();
         _content = new MatchContent();
         using SimulationRunner runner = GemMatch.Create(_content.Assets, 7);
         runner.Start();
@@ -70,6 +72,7 @@ public unsafe class FrameCopyBenchmarks
         Native.Free(_liveSource);
         Native.Free(_liveTarget);
         _content.Dispose();
+        _world.Dispose();
     }
 
     [Benchmark(Baseline = true)]

@@ -16,12 +16,14 @@ namespace Bench;
 [MedianColumn]
 public class GemMatchBenchmarks
 {
+    private BenchWorld _world = null!;
     private MatchContent _content = null!;
     private AllocationCounts.Ticks _ticks = null!;
 
     [GlobalSetup]
     public void Setup()
     {
+        _world = new BenchWorld();
         _content = new MatchContent();
         _ticks = new AllocationCounts.Ticks();
         MatchResult result = GemMatch.Play(_content.Assets, 7);
@@ -33,6 +35,7 @@ public class GemMatchBenchmarks
     {
         _ticks.Dispose();
         _content.Dispose();
+        _world.Dispose();
     }
 
     [Benchmark]

@@ -9,7 +9,7 @@ public static class Program
     // `-- ui-fps [widgets]` measures the UI's frame rate in a window instead;
     // `-- battle-fps [mode …] [frames]` measures offline battles of each game type in a window;
     // `-- alloc [mode …]` / `-- alloc-window [mode …] [frames]` print bytes per tick and per frame of those battles (the window one also counts collections);
-    // `-- relay` measures the loopback relay, run in a child of its own as `relay-serve`; `-- startup [launches]` times the built game to its first battle frame; `-- input-latency [presses [App.dll [hold ms [gap ms]]]]` counts frames from a move key to the hero moving, headless and through xdotool into the built game;
+    // `-- relay` measures the loopback relay, run in a child of its own as `relay-serve`; `-- startup [launches [App.dll]]` times the built game to its first battle frame beside an empty window of the engine; `-- input-latency [presses [App.dll [hold ms [gap ms]]]]` counts frames from a move key to the hero moving, headless and through xdotool into the built game;
     // `-- login [starts]` times a returning start from the login scene to the lobby scene, headless;
     // `-- lobby-fps [frames]` measures the lobby page with its team panel in a window; `-- match-start [matches]` times a matched battle from its start message to its first tick, headless;
     // `-- match-humans [rounds] [gap ms]` times two raw clients' match from the second request to its start on the embedded services.
@@ -62,6 +62,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "startup")
         {
             return StartupTime.Run(args);
+        }
+        if (args.Length > 0 && args[0] == StartupTime.EmptyWindow)
+        {
+            return StartupTime.RunEmptyWindow();
         }
         if (args.Length > 0 && args[0] == "relay")
         {

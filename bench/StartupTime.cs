@@ -10,6 +10,7 @@ namespace Bench;
 /// <summary>
 /// Time from launching the built game into the offline gem battle to its first frame on screen, over several
 /// launches. The game reports the frame on standard output only when asked by <see cref="StartupTiming.Variable"/>.
+/// Beside it, the same for an empty window of the same engine, launched the same way: what any start pays.
 /// </summary>
 /// <remarks>
 /// Needs a window and a Release build of src/App. Run with `dotnet run -c Release --project bench -- startup [launches [App.dll]]`.
@@ -27,33 +28,50 @@ public static class StartupTime
             Console.Error.WriteLine($"{app} is missing: build with `dotnet build CatArena.slnx -c Release` first");
             return 1;
         }
+        string bench = typeof(StartupTime).Assembly.Location;
         var launcher = new List<double>();
         var reported = new List<double>();
+        var empty = new List<double>();
         for (int i = 0; i < launches; i++)
         {
-            if (Launch(app) is not var (wall, self))
+            // taken in turns, so a busy spell on a shared machine falls on both
+            if (Launch(bench, [EmptyWindow]) is not var (anchor, _) || Launch(app, ["--battle", "gem", "--offline", "--frames", "1"]) is not var (wall, self))
             {
                 return 1;
             }
-            Console.WriteLine($"launch {i + 1}: first battle frame {wall:F0} ms after launch ({self:F0} ms by the game's clock)");
+            Console.WriteLine($"launch {i + 1}: first battle frame {wall:F0} ms after launch ({self:F0} ms by the game's clock); empty window {anchor:F0} ms");
             launcher.Add(wall);
             reported.Add(self);
+            empty.Add(anchor);
         }
         Console.WriteLine($"{launches} launches, first battle frame: median {Median(launcher):F0} ms, min {Min(launcher):F0} ms, max {Max(launcher):F0} ms " +
             $"(game's clock median {Median(reported):F0} ms)");
+        Console.WriteLine($"empty window of the engine: median {Median(empty):F0} ms, min {Min(empty):F0} ms; battle / empty {Median(launcher) / Median(empty):F2}");
         return 0;
     }
 
-    static (double Wall, double Self)? Launch(string app)
+    /// <summary>The bench's own command for the anchor: opens the engine's window, draws one frame, reports it and exits.</summary>
+    public const string EmptyWindow = "startup-empty-window";
+
+    public static int RunEmptyWindow()
+    {
+        using Engine.Desktop.WindowHost host = Platform.OpenWindow(1280, 720, "Empty window");
+        host.RunFrame();
+        StartupTiming.FirstFrameShown();
+        return 0;
+    }
+
+    static (double Wall, double Self)? Launch(string program, string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(app)!,
+            WorkingDirectory = Path.GetDirectoryName(program)!,
         };
-        foreach (string a in new[] { app, "--battle", "gem", "--offline", "--frames", "1" }) info.ArgumentList.Add(a);
+        info.ArgumentList.Add(program);
+        foreach (string a in args) info.ArgumentList.Add(a);
         info.Environment[StartupTiming.Variable] = "1";
         var watch = Stopwatch.StartNew();
         using Process process = Process.Start(info)!;
@@ -72,7 +90,7 @@ public static class StartupTime
         process.WaitForExit();
         if (first is null || process.ExitCode != 0)
         {
-            Console.Error.WriteLine($"the game exited with {process.ExitCode} before its first frame: {errors}");
+            Console.Error.WriteLine($"{Path.GetFileName(program)} exited with {process.ExitCode} before its first frame: {errors}");
             return null;
         }
         return (wall, double.Parse(first.AsSpan(StartupTiming.Marker.Length), System.Globalization.CultureInfo.InvariantCulture));

@@ -51,7 +51,11 @@ public abstract class FrameBase
         Number = source.Number;
         IsVerified = source.IsVerified;
         Array.Copy(source._inputFlags, _inputFlags, MaxPlayers);
-        Array.Copy(source._rawPlayerData, _rawPlayerData, MaxPlayers);
+        // Most players have no data message on most ticks: comparing first spares a write barrier per slot,
+        // which a bulk copy of references pays for every one of them.
+        byte[]?[] theirs = source._rawPlayerData, mine = _rawPlayerData;
+        for (int p = 0; p < MaxPlayers; p++)
+            if (!ReferenceEquals(mine[p], theirs[p])) mine[p] = theirs[p];
     }
 
     protected static int CheckPlayer(int player) =>

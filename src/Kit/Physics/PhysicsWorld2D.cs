@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
 using Kit.Assets;
 using Kit.Collections;
 using Kit.Core;
@@ -11,7 +12,8 @@ namespace Kit.Physics;
 /// <summary>
 /// A map's static colliders and layer table, built once per map and shared read-only by every frame.
 /// The step and the queries keep no state here: bodies come from the frame each call, so rollback and
-/// teleports (rules writing Transform2D directly) need nothing from the world.
+/// teleports (rules writing Transform2D directly) need nothing from the world. Its one memo, of turned boxes'
+/// normals, is a pure function of a box's extents and angle.
 /// </summary>
 /// <remarks>
 /// Determinism: bodies are sorted by sort key before anything else; pairs are visited in (A, B) key
@@ -32,6 +34,7 @@ public sealed unsafe class PhysicsWorld2D
     private readonly int _staticCellsX;
     private readonly int _staticCellsY;
     private readonly FP _staticCellSize;
+    private readonly TurnedBoxShape?[] _turnedBoxes = new TurnedBoxShape?[32];
 
     public PhysicsWorld2D(MapAsset? map, AssetDatabase? assets, IReadOnlyList<string>? layerNames = null)
     {
@@ -333,6 +336,7 @@ public sealed unsafe class PhysicsWorld2D
             DynamicBody* body = b.Body;
             Transform2D* t = b.Transform;
             var shape = new Shape { Center = t->Position };
+            bool normalsSet = false;
             if (body->Enabled)
             {
                 switch (body->ShapeType)
@@ -353,7 +357,16 @@ public sealed unsafe class PhysicsWorld2D
                             vertices.Add(default);
                             normals.Add(default);
                         }
-                        Box(body->Extents, t->Position, t->Rotation, vertices.Items.AsSpan(shape.Offset, 4));
+                        if (IsAxisAligned(body->Extents, t->Rotation))
+                        {
+                            AxisAlignedBox(body->Extents, t->Position, vertices.Items.AsSpan(shape.Offset, 4), normals.Items.AsSpan(shape.Offset, 4));
+                            normalsSet = true;
+                        }
+                        else
+                        {
+                            TurnedBox(body->Extents, t->Position, t->Rotation, vertices.Items.AsSpan(shape.Offset, 4), normals.Items.AsSpan(shape.Offset, 4));
+                            normalsSet = true;
+                        }
                         break;
                     case ShapeType.Polygon:
                         PolygonAsset? polygon = _assets?.FindAsset<PolygonAsset>(new AssetRef(body->PolygonAsset));
@@ -373,7 +386,7 @@ public sealed unsafe class PhysicsWorld2D
             if (shape.Valid && !shape.IsCircle)
             {
                 Span<FPVector2> v = vertices.Items.AsSpan(shape.Offset, shape.Count);
-                Narrow2D.EdgeNormals(v, normals.Items.AsSpan(shape.Offset, shape.Count));
+                if (!normalsSet) Narrow2D.EdgeNormals(v, normals.Items.AsSpan(shape.Offset, shape.Count));
                 Bounds(v, out shape.Min, out shape.Max);
             }
             shapes.Add(shape);
@@ -526,13 +539,77 @@ public sealed unsafe class PhysicsWorld2D
         if (Narrow2D.SignedArea2(world) < FP._0) world.Reverse();
     }
 
-    private static void Box(FPVector2 extents, FPVector2 position, FP rotation, Span<FPVector2> world)
+    internal static void Box(FPVector2 extents, FPVector2 position, FP rotation, Span<FPVector2> world)
     {
         FPMath.SinCos(rotation, out FP sin, out FP cos);
         world[0] = position + Turn(new FPVector2(-extents.X, -extents.Y), sin, cos);
         world[1] = position + Turn(new FPVector2(extents.X, -extents.Y), sin, cos);
         world[2] = position + Turn(new FPVector2(extents.X, extents.Y), sin, cos);
         world[3] = position + Turn(new FPVector2(-extents.X, extents.Y), sin, cos);
+    }
+
+    // Unturned, a box's corners are its extents added to its position (sin 0 and cos 1 multiply exactly while the
+    // extents stay far from the raw range's end), and each edge normalizes to a unit axis exactly: most boxes of a
+    // map are walls and fields that never turn, and their normals would otherwise cost four square roots a tick.
+    private const long AxisAlignedLimit = 1L << 40;
+
+    internal static bool IsAxisAligned(FPVector2 extents, FP rotation) =>
+        rotation.RawValue == 0 && extents.X.RawValue > 0 && extents.Y.RawValue > 0
+        && extents.X.RawValue < AxisAlignedLimit && extents.Y.RawValue < AxisAlignedLimit;
+
+    /// <summary>What <see cref="Box"/> and <see cref="Narrow2D.EdgeNormals"/> give an unturned box, bit for bit.</summary>
+    internal static void AxisAlignedBox(FPVector2 extents, FPVector2 position, Span<FPVector2> world, Span<FPVector2> normals)
+    {
+        world[0] = position + new FPVector2(-extents.X, -extents.Y);
+        world[1] = position + new FPVector2(extents.X, -extents.Y);
+        world[2] = position + extents;
+        world[3] = position + new FPVector2(-extents.X, extents.Y);
+        normals[0] = new FPVector2(FP._0, -FP._1);
+        normals[1] = new FPVector2(FP._1, FP._0);
+        normals[2] = new FPVector2(FP._0, FP._1);
+        normals[3] = new FPVector2(-FP._1, FP._0);
+    }
+
+    /// <summary>
+    /// What <see cref="Box"/> and <see cref="Narrow2D.EdgeNormals"/> give a turned box, bit for bit. Its normals and the
+    /// sine and cosine of its angle depend on its extents and angle alone (the position cancels out of every edge in
+    /// wrapping arithmetic), and a map's turned walls keep both all match, so they are remembered per extents and angle.
+    /// </summary>
+    internal void TurnedBox(FPVector2 extents, FPVector2 position, FP rotation, Span<FPVector2> world, Span<FPVector2> normals)
+    {
+        ulong key = unchecked((ulong)rotation.RawValue * 0x9E3779B97F4A7C15UL ^ (ulong)extents.X.RawValue * 0xC2B2AE3D27D4EB4FUL ^ (ulong)extents.Y.RawValue);
+        ref TurnedBoxShape? slot = ref _turnedBoxes[(int)(key >> 59)];
+        TurnedBoxShape? known = Volatile.Read(ref slot);
+        if (known is null || known.Extents != extents || known.Rotation != rotation)
+        {
+            known = new TurnedBoxShape(extents, rotation);
+            Volatile.Write(ref slot, known);
+        }
+        world[0] = position + Turn(new FPVector2(-extents.X, -extents.Y), known.Sin, known.Cos);
+        world[1] = position + Turn(new FPVector2(extents.X, -extents.Y), known.Sin, known.Cos);
+        world[2] = position + Turn(new FPVector2(extents.X, extents.Y), known.Sin, known.Cos);
+        world[3] = position + Turn(new FPVector2(-extents.X, extents.Y), known.Sin, known.Cos);
+        known.Normals.CopyTo(normals);
+    }
+
+    // Made whole before it is published and never changed after, so frames stepping on other threads may share one.
+    private sealed class TurnedBoxShape
+    {
+        public TurnedBoxShape(FPVector2 extents, FP rotation)
+        {
+            Extents = extents;
+            Rotation = rotation;
+            FPMath.SinCos(rotation, out Sin, out Cos);
+            Span<FPVector2> corners = stackalloc FPVector2[4];
+            Box(extents, FPVector2.Zero, rotation, corners);
+            Narrow2D.EdgeNormals(corners, Normals);
+        }
+
+        public readonly FPVector2 Extents;
+        public readonly FP Rotation;
+        public readonly FP Sin;
+        public readonly FP Cos;
+        public readonly FPVector2[] Normals = new FPVector2[4];
     }
 
     private static FPVector2 Turn(FPVector2 v, FP sin, FP cos) => new(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);

@@ -80,9 +80,9 @@ public readonly unsafe partial struct EntityBlock
 
     public static EntityBlock Allocate()
     {
-        return new EntityBlock((byte*)Native.Allocate((nuint)Size, Alignment));
+        return new EntityBlock((byte*)Native.AllocateStaggered((nuint)Size, Alignment));
     }
-    public void Free() => Native.Free(_base);
+    public void Free() => Native.FreeStaggered(_base);
 
     public global::Sim.Core.Qtn_GameUnitBase* Qtn_GameUnitBase(int index)
     {

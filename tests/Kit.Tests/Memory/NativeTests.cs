@@ -25,4 +25,30 @@ public unsafe class NativeTests
         }
         Assert.Throws<ArgumentException>(() => Native.Allocate(8, 3));
     }
+
+    [Fact]
+    public void StaggeredBlocksAreZeroedAlignedAndStartApartWithinTheirPages()
+    {
+        // frame-sized blocks, as a runner holds three or more of and copies between
+        const int size = 900_000;
+        var blocks = new byte*[4];
+        try
+        {
+            for (int b = 0; b < blocks.Length; b++)
+            {
+                blocks[b] = (byte*)Native.AllocateStaggered(size, 64);
+                Assert.Equal(0, (long)blocks[b] % 64);
+                Assert.False(new ReadOnlySpan<byte>(blocks[b], size).ContainsAnyExcept((byte)0));
+                blocks[b][0] = 1;
+                blocks[b][size - 1] = 1;
+            }
+            for (int b = 1; b < blocks.Length; b++)
+                Assert.NotEqual((long)blocks[b - 1] % 4096, (long)blocks[b] % 4096);
+        }
+        finally
+        {
+            foreach (byte* block in blocks) Native.FreeStaggered(block);
+        }
+        Assert.Throws<ArgumentException>(() => Native.AllocateStaggered(8, 4096));
+    }
 }

@@ -119,9 +119,9 @@ public sealed class EntityRecordsFamily : IFamily
         w.Line("public const int Alignment = 64;").Line();
 
         w.Open("public static EntityBlock Allocate()");
-        w.Line("return new EntityBlock((byte*)Native.Allocate((nuint)Size, Alignment));");
+        w.Line("return new EntityBlock((byte*)Native.AllocateStaggered((nuint)Size, Alignment));");
         w.Close();
-        w.Line("public void Free() => Native.Free(_base);").Line();
+        w.Line("public void Free() => Native.FreeStaggered(_base);").Line();
 
         foreach (EntityDef e in model.Entities)
         {
