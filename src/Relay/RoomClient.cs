@@ -124,8 +124,6 @@ public sealed partial class RoomClient : IDisposable
             DisconnectTimeout = _settings.DisconnectTimeoutMs,
             MaxConnectAttempts = 10,
             ReconnectDelay = 300,
-            // as the relay does: a packet wakes the receiving thread straight out of its read
-            UseNativeSockets = true,
         };
         IPAddress bind = IPAddress.IsLoopback(endPoint.Address) ? IPAddress.Loopback : IPAddress.Any;
         if (!_net.Start(bind, IPAddress.IPv6None, 0))

@@ -82,9 +82,6 @@ public sealed partial class RelayServer : IDisposable
             DisconnectTimeout = options.DisconnectTimeoutMs,
             UnconnectedMessagesEnabled = true,
             UnsyncedEvents = true,
-            // Where the platform allows, the socket is read and written by direct calls, a packet arriving wakes the
-            // receiving thread straight out of its read rather than out of a poll and a read after it.
-            UseNativeSockets = true,
         };
     }
 
