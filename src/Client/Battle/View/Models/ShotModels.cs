@@ -50,8 +50,8 @@ public static class ShotModels
     static readonly Vector4 GemColor = new(0.75f, 0.3f, 1f, 1);
     static readonly Vector4 StarColor = new(1f, 0.82f, 0.1f, 1);
     static readonly Vector4 CrateColor = new(0.6f, 0.4f, 0.2f, 1);
-    static readonly Vector4 CrateBandColor = new(0.35f, 1f, 0.45f, 1);
-    static readonly Vector4 PowerColor = new(0.35f, 1f, 0.45f, 1);
+    static readonly Vector4 CrateBandColor = new(1f, 0.55f, 0.1f, 1);
+    static readonly Vector4 PowerColor = new(1f, 0.55f, 0.1f, 1);
 
     public static void RegisterTemplates()
     {
@@ -141,7 +141,7 @@ public static class ShotModels
         return go;
     }
 
-    /// <summary>A wooden crate bound with glowing green straps: breaking it drops power.</summary>
+    /// <summary>A wooden crate bound with glowing orange straps: breaking it drops power.</summary>
     public static GameObject Crate()
     {
         GameObject go = Root("ShowdownBox", ViewCreateKind.Verified);
@@ -154,7 +154,7 @@ public static class ShotModels
         return go;
     }
 
-    /// <summary>A green cube stood on its corner, spinning, so it reads apart from the square pick-ups.</summary>
+    /// <summary>An orange cube stood on its corner, spinning, so it reads apart from the square heal and experience pick-ups.</summary>
     public static GameObject Power()
     {
         GameObject go = Root("item_power", ViewCreateKind.Verified);
