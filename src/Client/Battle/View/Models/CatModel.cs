@@ -37,6 +37,10 @@ public static class CatModel
     static Material3D GrassMat => ModelPalette.Current.GrassMat;
     static Material3D StoneMat => ModelPalette.Current.StoneMat;
     static Material3D StoneTop => ModelPalette.Current.StoneTop;
+    static Material3D FriendRing => ModelPalette.Current.FriendRing;
+    static Material3D EnemyRing => ModelPalette.Current.EnemyRing;
+    static Material3D LocalRing => ModelPalette.Current.LocalRing;
+    static Material3D RingHole => ModelPalette.Current.RingHole;
 
     /// <summary>Clip lengths of the base and weapon clips (seconds); the poses are computed.</summary>
     public static void RegisterClips()
@@ -104,6 +108,9 @@ public static class CatModel
         var model = new GameObject("TankRenderers");
         model.Transform.SetParent(root.Transform, false);
         Transform m = model.Transform;
+        // the ring sits on the root, outside the animated model, so it stays flat on the ground whatever the pose
+        Renderer3D ring = Shape(root.Transform, "TeamRing", PrimitiveShape.Cylinder, new Vector3(1.7f, 0.04f, 1.7f), new Vector3(0, 0.01f, 0), FriendRing);
+        Shape(ring.Transform, "Hole", PrimitiveShape.Cylinder, new Vector3(1.25f, 0.045f, 1.25f), Vector3.Zero, RingHole);
         Renderer3D body = Shape(m, "Body", PrimitiveShape.Capsule, new Vector3(0.9f, 1.3f, 0.75f), new Vector3(0, 0.65f, 0), FriendVest);
         Renderer3D belly = Shape(body.Transform, "Belly", PrimitiveShape.Sphere, new Vector3(0.6f, 0.7f, 0.3f), new Vector3(0, -0.05f, 0.28f), furMat);
         _ = belly;
@@ -140,8 +147,16 @@ public static class CatModel
         QTNGameUnitBase view = root.AddComponent<QTNGameUnitBase>();
         view.characterController = cc;
         view.renders.Add(new TeamMaterialRender { renderer = body, subMeshIndex = 0, friendMat = FriendVest, enemyMat = EnemyVest });
+        view.renders.Add(new TeamMaterialRender { renderer = ring, subMeshIndex = 0, friendMat = FriendRing, enemyMat = EnemyRing });
         // the team colour is set before the model takes its own copies of the tintable materials
-        view.OnTeamChanged = () => cc.RefreshMaterials();
+        view.OnTeamChanged = () =>
+        {
+            if (view.isLocalPlayer)
+            {
+                ring.Materials = [LocalRing];
+            }
+            cc.RefreshMaterials();
+        };
         root.SetActive(true);
         return root;
     }
@@ -239,17 +254,7 @@ public static class CatModel
         }
         ViewTemplateStore.Register(new ViewTemplate("Grass", () => Grass("Grass")));
         ViewTemplateStore.Register(new ViewTemplate("Stone", () => Stone("Stone")));
-        ViewTemplateStore.Register(new ViewTemplate("Gem", () =>
-        {
-            GameObject g = Simple("Gem", PrimitiveShape.Sphere, new Vector3(0.55f, 0.8f, 0.55f), new Vector4(0.75f, 0.3f, 1f, 1), 0.6f, ViewCreateKind.Verified);
-            g.AddComponent<Spin>();
-            return g;
-        }));
-        foreach (string b in new[] { "Bullet_Cloud", "Bullet_Fan", "Bullet_Hiss", "Bullet_Milk", "Bullet_Storm", "Bullet_Yarn" })
-        {
-            string name = b;
-            ViewTemplateStore.Register(new ViewTemplate(name, () => Simple(name, PrimitiveShape.Sphere, new Vector3(0.45f), new Vector4(1f, 0.9f, 0.3f, 1), 0.7f)));
-        }
+        ShotModels.RegisterTemplates();
         ViewTemplateStore.Register(new ViewTemplate("item_exp", () => Simple("item_exp", PrimitiveShape.Box, new Vector3(0.5f), new Vector4(0.3f, 0.9f, 0.9f, 1), 0.3f, ViewCreateKind.Verified)));
         ViewTemplateStore.Register(new ViewTemplate("item_heal", () => Simple("item_heal", PrimitiveShape.Box, new Vector3(0.5f), new Vector4(0.4f, 1f, 0.4f, 1), 0.3f, ViewCreateKind.Verified)));
         UnitModels.RegisterTemplates();

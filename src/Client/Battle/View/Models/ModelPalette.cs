@@ -21,6 +21,12 @@ public sealed class ModelPalette
     public Material3D StoneMat { get; } = new("stone", new Vector4(0.55f, 0.52f, 0.5f, 1));
     public Material3D StoneTop { get; } = new("stone_top", new Vector4(0.66f, 0.63f, 0.6f, 1));
 
+    // the rings under heroes: the local hero's is lighter than its team's, so the player finds it at a glance
+    public Material3D FriendRing { get; } = new("ring_friend", new Vector4(0.15f, 0.45f, 1f, 1));
+    public Material3D EnemyRing { get; } = new("ring_enemy", new Vector4(0.95f, 0.12f, 0.1f, 1));
+    public Material3D LocalRing { get; } = new("ring_local", new Vector4(0.55f, 0.9f, 1f, 1));
+    public Material3D RingHole { get; } = new("ring_hole", new Vector4(0.2f, 0.3f, 0.2f, 1));
+
     public Material3D FriendBand { get; } = new("band_friend", CatModel.FriendColor, tintable: true);
     public Material3D EnemyBand { get; } = new("band_enemy", CatModel.EnemyColor, tintable: true);
     public Material3D Wood { get; } = new("wood", new Vector4(0.55f, 0.38f, 0.2f, 1), tintable: true);

@@ -112,9 +112,9 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
             var player = RuntimePlayer.GetRuntimePlayer(PlayerSeat, f!);
             SkinID = player?.skinID ?? 0;
         }
+        isLocalPlayer = unit != null && PlayerSeat == BattleViews.LocalSeat;
         SetTeamMaterial(isSameTeam);
         OnTeamChanged?.Invoke();
-        isLocalPlayer = unit != null && PlayerSeat == BattleViews.LocalSeat;
         dead = false;
         SetUpRuns = 0;
         setUpFor = EntityRef.None;

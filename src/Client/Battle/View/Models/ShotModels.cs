@@ -1,0 +1,170 @@
+using System.Collections.Frozen;
+using System.Collections.Generic;
+using System.Numerics;
+using Client.Battle.View.Binding;
+using Engine.Core;
+using Engine.Drawing3D;
+using static Client.Battle.View.Models.CatModel;
+
+namespace Client.Battle.View.Models;
+
+/// <summary>How a shot flies, which decides how it is drawn.</summary>
+public enum ShotLook
+{
+    /// <summary>A fast straight shot: a bright slug along its direction.</summary>
+    Bullet,
+    /// <summary>A slow heavy shot that bursts where it lands: a large dark ball.</summary>
+    Shell,
+    /// <summary>A lobbed shot: a ball with a ring about it, so it reads against the ground it passes over.</summary>
+    Thrown,
+}
+
+/// <summary>The views of shots and of the things on the ground worth running for: gems, bounty stars, crates and power.</summary>
+/// <remarks>
+/// Everything here is seen from high above at play distance, so each kind gets its own silhouette as well as its own
+/// colour; a shot must stay several pixels across at 1280x720.
+/// </remarks>
+public static class ShotModels
+{
+    /// <summary>The look of every shot template the battle knows.</summary>
+    public static readonly FrozenDictionary<string, ShotLook> Shots = new Dictionary<string, ShotLook>
+    {
+        ["Bullet_Fan"] = ShotLook.Bullet,
+        ["Bullet_Storm"] = ShotLook.Bullet,
+        ["Bullet_Milk"] = ShotLook.Bullet,
+        ["Bullet_Hiss"] = ShotLook.Shell,
+        ["Bullet_Yarn"] = ShotLook.Thrown,
+        ["Bullet_Cloud"] = ShotLook.Thrown,
+    }.ToFrozenDictionary(System.StringComparer.Ordinal);
+
+    /// <summary>Height of a shot's centre above the ground, about a hero's hand.</summary>
+    const float ShotHeight = 0.7f;
+
+    static readonly Vector4 BulletColor = new(1f, 0.95f, 0.45f, 1);
+    static readonly Vector4 BulletTipColor = new(1f, 1f, 0.9f, 1);
+    static readonly Vector4 ShellColor = new(0.16f, 0.14f, 0.18f, 1);
+    static readonly Vector4 ShellFuseColor = new(1f, 0.45f, 0.1f, 1);
+    static readonly Vector4 ThrownColor = new(0.95f, 0.4f, 0.75f, 1);
+    static readonly Vector4 ThrownRingColor = new(1f, 1f, 1f, 1);
+
+    static readonly Vector4 GemColor = new(0.75f, 0.3f, 1f, 1);
+    static readonly Vector4 StarColor = new(1f, 0.82f, 0.1f, 1);
+    static readonly Vector4 CrateColor = new(0.6f, 0.4f, 0.2f, 1);
+    static readonly Vector4 CrateBandColor = new(1f, 0.55f, 0.1f, 1);
+    static readonly Vector4 PowerColor = new(1f, 0.55f, 0.1f, 1);
+
+    public static void RegisterTemplates()
+    {
+        foreach ((string name, ShotLook look) in Shots)
+        {
+            string n = name;
+            ShotLook l = look;
+            ViewTemplateStore.Register(new ViewTemplate(n, () => Shot(n, l)));
+        }
+        ViewTemplateStore.Register(new ViewTemplate("Gem", Gem));
+        ViewTemplateStore.Register(new ViewTemplate("BountyStar", Star));
+        ViewTemplateStore.Register(new ViewTemplate("ShowdownBox", Crate));
+        ViewTemplateStore.Register(new ViewTemplate("item_power", Power));
+    }
+
+    static GameObject Root(string template, ViewCreateKind kind)
+    {
+        var go = new GameObject(template);
+        go.AddComponent<EntityPrefabRoot>().CreateKind = kind;
+        return go;
+    }
+
+    static Material3D Mat(string name, Vector4 color) => new(name, color, tintable: true);
+
+    /// <summary>A shot's view; the root faces the shot's direction, so a bullet's long side lies along its flight.</summary>
+    public static GameObject Shot(string template, ShotLook look)
+    {
+        GameObject go = Root(template, ViewCreateKind.Predicted);
+        Transform t = go.Transform;
+        var at = new Vector3(0, ShotHeight, 0);
+        switch (look)
+        {
+            case ShotLook.Bullet:
+                Shape(t, "Slug", PrimitiveShape.Box, new Vector3(0.42f, 0.42f, 1.5f), at, Mat(template, BulletColor));
+                Shape(t, "Tip", PrimitiveShape.Sphere, new Vector3(0.5f), at + new Vector3(0, 0, 0.75f), Mat(template + "_tip", BulletTipColor));
+                break;
+            case ShotLook.Shell:
+                Shape(t, "Ball", PrimitiveShape.Sphere, new Vector3(1.1f), at, Mat(template, ShellColor));
+                Shape(t, "Fuse", PrimitiveShape.Sphere, new Vector3(0.3f), at + new Vector3(0, 0.55f, 0), Mat(template + "_fuse", ShellFuseColor));
+                break;
+            default:
+                Shape(t, "Ball", PrimitiveShape.Sphere, new Vector3(0.8f), at, Mat(template, ThrownColor));
+                Shape(t, "Ring", PrimitiveShape.Cylinder, new Vector3(1.3f, 0.1f, 1.3f), at - new Vector3(0, 0.05f, 0), Mat(template + "_ring", ThrownRingColor));
+                break;
+        }
+        go.AddComponent<SimpleEntityView>();
+        return go;
+    }
+
+    /// <summary>A spinning double point, one cone up and one down.</summary>
+    public static GameObject Gem()
+    {
+        GameObject go = Root("Gem", ViewCreateKind.Verified);
+        var body = new GameObject("Body");
+        body.Transform.SetParent(go.Transform, false);
+        body.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        Material3D m = Mat("Gem", GemColor);
+        Shape(body.Transform, "Top", PrimitiveShape.Cone, new Vector3(0.8f, 0.6f, 0.8f), Vector3.Zero, m);
+        Renderer3D low = Shape(body.Transform, "Bottom", PrimitiveShape.Cone, new Vector3(0.8f, 0.6f, 0.8f), Vector3.Zero, m);
+        low.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, System.MathF.PI);
+        body.AddComponent<Spin>();
+        go.AddComponent<SimpleEntityView>();
+        return go;
+    }
+
+    /// <summary>A gold five-pointed star lying flat, turning on the spot.</summary>
+    public static GameObject Star()
+    {
+        GameObject go = Root("BountyStar", ViewCreateKind.Verified);
+        var body = new GameObject("Body");
+        body.Transform.SetParent(go.Transform, false);
+        body.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+        Material3D m = Mat("BountyStar", StarColor);
+        Shape(body.Transform, "Core", PrimitiveShape.Cylinder, new Vector3(0.7f, 0.25f, 0.7f), new Vector3(0, -0.125f, 0), m);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * 2f * System.MathF.PI / 5f;
+            var arm = new GameObject("Arm");
+            arm.Transform.SetParent(body.Transform, false);
+            arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a);
+            // a cone laid on its side, its point out from the middle
+            Renderer3D point = Shape(arm.Transform, "Point", PrimitiveShape.Cone, new Vector3(0.4f, 0.55f, 0.2f), new Vector3(0, 0, 0.3f), m);
+            point.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, System.MathF.PI / 2f);
+        }
+        body.AddComponent<Spin>();
+        go.AddComponent<SimpleEntityView>();
+        return go;
+    }
+
+    /// <summary>A wooden crate bound with glowing orange straps: breaking it drops power.</summary>
+    public static GameObject Crate()
+    {
+        GameObject go = Root("ShowdownBox", ViewCreateKind.Verified);
+        Transform t = go.Transform;
+        Shape(t, "Crate", PrimitiveShape.Box, new Vector3(1.4f, 1.2f, 1.4f), new Vector3(0, 0.6f, 0), Mat("ShowdownBox", CrateColor));
+        Material3D band = Mat("ShowdownBox_band", CrateBandColor);
+        Shape(t, "StrapX", PrimitiveShape.Box, new Vector3(1.46f, 1.26f, 0.25f), new Vector3(0, 0.6f, 0), band);
+        Shape(t, "StrapZ", PrimitiveShape.Box, new Vector3(0.25f, 1.26f, 1.46f), new Vector3(0, 0.6f, 0), band);
+        go.AddComponent<SimpleEntityView>();
+        return go;
+    }
+
+    /// <summary>An orange cube stood on its corner, spinning, so it reads apart from the square heal and experience pick-ups.</summary>
+    public static GameObject Power()
+    {
+        GameObject go = Root("item_power", ViewCreateKind.Verified);
+        var body = new GameObject("Body");
+        body.Transform.SetParent(go.Transform, false);
+        body.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        Renderer3D cube = Shape(body.Transform, "Cube", PrimitiveShape.Box, new Vector3(0.55f), Vector3.Zero, Mat("item_power", PowerColor));
+        cube.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 0, 1)), 0.955f);
+        body.AddComponent<Spin>();
+        go.AddComponent<SimpleEntityView>();
+        return go;
+    }
+}
