@@ -79,9 +79,10 @@ public sealed unsafe class PlayerControlsWindowTests
                 _output.WriteLine($"bullet at {b}, towards {way}, cursor towards {toCursor}");
                 Assert.True(Vector2.Dot(way, toCursor) > 0.9f, $"the bullet at {b} does not fly at the cursor {cursor}");
             }
-            // on the drawn picture: the yellow shots sit up and right of the hero, where the cursor is
+            // on the drawn picture: the yellow shots near the hero sit up and right of it, where the cursor is (the
+            // bots' shots are as yellow, so only the hero's surroundings count)
             Vector2 heroDrawn = PlayerControls.WorldToScreen(new Vector3(moved.X, 0, moved.Y));
-            Vector2? shots = Shot(window, "controls-shot.png");
+            Vector2? shots = Shot(window, "controls-shot.png", heroDrawn, 250);
             Assert.True(shots is Vector2 p && p.X > heroDrawn.X + 20 && p.Y < heroDrawn.Y - 20,
                 $"the bullets are drawn at {shots}, the hero at {heroDrawn}, the cursor at {_mouse}");
         });
@@ -119,8 +120,8 @@ public sealed unsafe class PlayerControlsWindowTests
         return found;
     }
 
-    /// <summary>Saves the frame; gives the middle of its bullet-yellow pixels, if any.</summary>
-    Vector2? Shot(WindowBattle window, string name)
+    /// <summary>Saves the frame; gives the middle of its bullet-yellow pixels within <paramref name="radius"/> of <paramref name="around"/>, if any.</summary>
+    Vector2? Shot(WindowBattle window, string name, Vector2 around = default, float radius = float.MaxValue)
     {
         Screenshot img = WindowFrames.Shot(window.Host, name, _output.WriteLine);
         Vector2 sum = Vector2.Zero;
@@ -130,7 +131,7 @@ public sealed unsafe class PlayerControlsWindowTests
             for (int x = 0; x < img.Width; x += 2)
             {
                 (byte r, byte g, byte b, _) = img[x, y];
-                if (r > 200 && g > 170 && b < 100)
+                if (r > 200 && g > 170 && b < 150 && Vector2.Distance(new Vector2(x, y), around) <= radius)
                 {
                     sum += new Vector2(x, y);
                     n++;

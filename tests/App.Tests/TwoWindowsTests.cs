@@ -152,12 +152,7 @@ public sealed class TwoWindowsTests : IDisposable
         string folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, file);
-        var start = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (string a in new[] { "-window", "root", path }) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = w.Display;
-        using Process p = Process.Start(start)!;
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
+        Fixtures.XScreenShot.Save(w.Display, path);
         _output.WriteLine($"{w.Name}: {path}");
         return path;
     }

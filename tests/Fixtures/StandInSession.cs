@@ -110,9 +110,7 @@ public sealed class StandInSession : IDisposable
     public void LogIn()
     {
         VisitorLogin login = StartLogin();
-        // the connect and the login's answers come over a real socket: a fake clock let run ahead of the wall (a
-        // large step, a busy machine) would time the connect out before the server could answer it
-        PumpUntil(() => login.Succeeded && UserManager.HoldsRecord, "the visitor logged in", paced: true);
+        PumpUntil(() => login.Succeeded && UserManager.HoldsRecord, "the visitor logged in");
     }
 
     /// <summary>The ids the server received on this client's newest connection, in order, heartbeats left out.</summary>
@@ -161,9 +159,11 @@ public sealed class StandInSession : IDisposable
 
     /// <summary>
     /// Pumps until <paramref name="condition"/> holds; fails after <see cref="Patience"/> of real time. Paced, the host's
-    /// fake clock moves no faster than the wall while it waits.
+    /// fake clock moves no faster than the wall while it waits: what a session waits for mostly comes over a real
+    /// socket, and a fake clock let run ahead on a busy machine times the connect out before the server answers.
+    /// Tests that want a long timeout step the host's clock themselves.
     /// </summary>
-    public void PumpUntil(Func<bool> condition, string what, bool paced = false)
+    public void PumpUntil(Func<bool> condition, string what, bool paced = true)
     {
         var watch = Stopwatch.StartNew();
         double from = _host?.Clock.Now ?? 0;
