@@ -1,6 +1,4 @@
 using System;
-using System.IO;
-using System.IO.Compression;
 using System.Runtime.InteropServices;
 
 namespace Fixtures;
@@ -48,21 +46,22 @@ public static class XScreenShot
                 XImageHead head = Marshal.PtrToStructure<XImageHead>(image);
                 if (head.BitsPerPixel != 32 || head.ByteOrder != 0)
                     throw new NotSupportedException($"X image of {head.BitsPerPixel} bits per pixel, byte order {head.ByteOrder}");
-                var rgb = new byte[head.Width * head.Height * 3];
+                var rgba = new byte[head.Width * head.Height * 4];
                 var row = new byte[head.BytesPerLine];
                 for (int y = 0; y < head.Height; y++)
                 {
                     Marshal.Copy(head.Data + y * head.BytesPerLine, row, 0, row.Length);
                     for (int x = 0; x < head.Width; x++)
                     {
-                        int s = x * 4, d = (y * head.Width + x) * 3;
+                        int s = x * 4, d = (y * head.Width + x) * 4;
                         // little-endian 24-bit depth in 32 bits: blue, green, red, padding
-                        rgb[d] = row[s + 2];
-                        rgb[d + 1] = row[s + 1];
-                        rgb[d + 2] = row[s];
+                        rgba[d] = row[s + 2];
+                        rgba[d + 1] = row[s + 1];
+                        rgba[d + 2] = row[s];
+                        rgba[d + 3] = 255;
                     }
                 }
-                File.WriteAllBytes(path, Png(head.Width, head.Height, rgb));
+                Content.Png.Write(path, head.Width, head.Height, rgba);
             }
             finally
             {
@@ -75,62 +74,5 @@ public static class XScreenShot
         {
             XCloseDisplay(dpy);
         }
-    }
-
-    /// <summary>An 8-bit RGB PNG of the rows given top first.</summary>
-    public static byte[] Png(int width, int height, byte[] rgb)
-    {
-        var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            for (int y = 0; y < height; y++)
-            {
-                z.WriteByte(0); // no filter
-                z.Write(rgb, y * width * 3, width * 3);
-            }
-        }
-        var png = new MemoryStream();
-        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10]);
-        var ihdr = new byte[13];
-        WriteBigEndian(ihdr, 0, (uint)width);
-        WriteBigEndian(ihdr, 4, (uint)height);
-        ihdr[8] = 8; // bits per channel
-        ihdr[9] = 2; // truecolour
-        Chunk(png, "IHDR", ihdr);
-        Chunk(png, "IDAT", raw.ToArray());
-        Chunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    static void Chunk(Stream to, string type, byte[] data)
-    {
-        var head = new byte[8];
-        WriteBigEndian(head, 0, (uint)data.Length);
-        for (int i = 0; i < 4; i++) head[4 + i] = (byte)type[i];
-        to.Write(head);
-        to.Write(data);
-        uint crc = Crc(head.AsSpan(4, 4), 0xFFFFFFFFu);
-        crc = Crc(data, crc) ^ 0xFFFFFFFFu;
-        var tail = new byte[4];
-        WriteBigEndian(tail, 0, crc);
-        to.Write(tail);
-    }
-
-    static uint Crc(ReadOnlySpan<byte> bytes, uint crc)
-    {
-        foreach (byte b in bytes)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-        }
-        return crc;
-    }
-
-    static void WriteBigEndian(byte[] to, int at, uint value)
-    {
-        to[at] = (byte)(value >> 24);
-        to[at + 1] = (byte)(value >> 16);
-        to[at + 2] = (byte)(value >> 8);
-        to[at + 3] = (byte)value;
     }
 }
