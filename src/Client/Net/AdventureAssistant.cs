@@ -118,9 +118,6 @@ public static class AdventureAssistant
         set => ClientSession.Current.Get<Tables>().UnlockBuffGate = value;
     }
 
-    /// <summary>Forgets what belongs to the signed-in player; the unlock table stays.</summary>
-    public static void ResetAccount() => ClientSession.Current.Scope.Drop<Account>();
-
     /// <summary>Asks for the gate battle with the chosen hero, skin, gate and battle items.</summary>
     public static void EnterGate()
     {
