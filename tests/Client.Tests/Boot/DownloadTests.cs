@@ -30,7 +30,6 @@ public sealed class DownloadTests : IDisposable
         _queue.OnDownLoadSize += (n, p, b) => _progress.Add((p, b));
         _queue.OnDownLoadFinish += (n, f, b) => _events.Add($"finish {n} {b}");
         _queue.OnDownLoadFailed += n => _events.Add("failed " + n);
-        HttpRequest.DownloadIdleTimeout = TimeSpan.FromMilliseconds(500);
     }
 
     string Target(string name) => Path.Combine(_boot.Writable, "Temp", "sub", name);
@@ -88,6 +87,8 @@ public sealed class DownloadTests : IDisposable
     [InlineData(HttpFault.Refused, "files/big")]
     public void FailuresAreReportedAndLeaveNoFile(HttpFault fault, string path)
     {
+        // only the stall waits for the idle limit; a short one elsewhere fails sound downloads on a busy machine
+        if (fault == HttpFault.Stall) HttpRequest.DownloadIdleTimeout = TimeSpan.FromMilliseconds(500);
         _server.Fault = fault;
         _queue.StartDownLoad(_server.BaseUrl + path, Target("f"), false, "f");
 
