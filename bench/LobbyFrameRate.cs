@@ -75,14 +75,16 @@ public static class LobbyFrameRate
                 session.Pump();
             }
             int graphics = PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName)!.GameObject.GetComponentsInChildren<Engine.Ui.Graphic>().Count;
+            long calls = 0;
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++)
             {
                 session.Pump();
+                calls += host.DrawCallsLastFrame;
             }
             watch.Stop();
             double fps = frames / watch.Elapsed.TotalSeconds;
-            Console.WriteLine($"lobby page with the team panel ({graphics} graphics): {frames} frames in {watch.Elapsed.TotalSeconds:F2} s: {fps:F1} frames per second (goal: 60)");
+            Console.WriteLine($"lobby page with the team panel ({graphics} graphics, {calls / (double)frames:F1} draws a frame): {frames} frames in {watch.Elapsed.TotalSeconds:F2} s: {fps:F1} frames per second (goal: 60)");
             Idle(host, cap);
             return 0;
         }
