@@ -297,4 +297,26 @@ public sealed class LoginSecurityTests : IDisposable
             foreach (RawGameClient c in flood) c.Dispose();
         }
     }
+
+    [Fact]
+    public void An_attempt_made_the_moment_a_held_answer_goes_out_on_the_real_clock_is_checked()
+    {
+        // the real timer and clock, where the timer's tick may run a little ahead of the clock the wait is set on
+        var throttle = new LoginThrottle();
+        var session = new LocalServices.GameServer.ClientSession();
+        for (int k = 1; k <= LoginThrottle.FreeFailures; k++) Assert.Equal(TimeSpan.Zero, throttle.Checked(Owner, session, accepted: false));
+        for (int k = LoginThrottle.FreeFailures + 1; k <= LoginThrottle.FreeFailures + 3; k++)
+        {
+            TimeSpan wait = throttle.Checked(Owner, session, accepted: false);
+            using var answered = new ManualResetEventSlim();
+            bool admitted = false;
+            throttle.Later(wait, () =>
+            {
+                admitted = throttle.Admit(Owner, session);
+                answered.Set();
+            });
+            Assert.True(answered.Wait(wait + TimeSpan.FromSeconds(10)), "the held answer never went out");
+            Assert.True(admitted, $"failure {k}: the retry right on its answer after {wait.TotalMilliseconds} ms was refused");
+        }
+    }
 }

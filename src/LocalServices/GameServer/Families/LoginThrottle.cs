@@ -24,6 +24,13 @@ public sealed class LoginThrottle
 
     public static readonly TimeSpan Lockout = TimeSpan.FromMinutes(15);
 
+    /// <summary>
+    /// How early an attempt may come before its wait is over and still be checked. The held answer is sent by a timer
+    /// on the runtime's coarse tick, which can run a few milliseconds ahead of the wall clock the wait is set on, so a
+    /// client that retries the moment its answer arrives would otherwise be refused and counted again.
+    /// </summary>
+    public static readonly TimeSpan AnswerSlack = TimeSpan.FromMilliseconds(50);
+
     private readonly object _lock = new();
     private readonly Dictionary<string, Attempts> _accounts = new(StringComparer.Ordinal);
     // a timer nothing refers to may be collected before it fires
@@ -108,7 +115,7 @@ public sealed class LoginThrottle
         return attempts;
     }
 
-    private static bool Waiting(Attempts attempts, DateTimeOffset now) => attempts.LockedUntil > now || attempts.NotBefore > now;
+    private static bool Waiting(Attempts attempts, DateTimeOffset now) => attempts.LockedUntil > now || attempts.NotBefore > now + AnswerSlack;
 
     private static void Expire(Attempts attempts, DateTimeOffset now)
     {
