@@ -163,10 +163,19 @@ public sealed partial class TcpClient
         }
     }
 
-    /// <summary>Closes whatever the current attempt holds, connecting or not; for tests and shut-down.</summary>
     /// <summary>Waits for the newest connection's receive loop to end; true when none runs.</summary>
-    internal bool JoinReceive(TimeSpan timeout) => Volatile.Read(ref _receiveThread)?.Join(timeout) ?? true;
+    internal bool JoinReceive(TimeSpan timeout)
+    {
+        if (Volatile.Read(ref _receiveThread) is not { } thread) return true;
+        // the loop is published before it starts, so a wait never misses it; one caught between the two is
+        // being started on the connect's thread this very moment
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        if (!SpinWait.SpinUntil(() => (thread.ThreadState & ThreadState.Unstarted) == 0, timeout)) return false;
+        TimeSpan left = timeout - watch.Elapsed;
+        return thread.Join(left > TimeSpan.Zero ? left : TimeSpan.Zero);
+    }
 
+    /// <summary>Closes whatever the current attempt holds, connecting or not; for tests and shut-down.</summary>
     internal void Abandon()
     {
         Connection? conn = _conn;

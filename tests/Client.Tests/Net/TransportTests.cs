@@ -345,6 +345,27 @@ public sealed class TransportTests
     }
 
     [Fact]
+    public void ATeardownThatWaitsForTheReceiveLoopBetweenItsPublishingAndItsStartWaitsInsteadOfThrowing()
+    {
+        using var net = new NetWorld();
+        TcpClient client = net.Keyed();
+        // the connect's thread has published the loop and not started it yet, as a battle left at once can find it
+        var loop = new System.Threading.Thread(() => System.Threading.Thread.Sleep(50)) { IsBackground = true };
+        typeof(TcpClient).GetField("_receiveThread", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(client, loop);
+        var starter = new System.Threading.Thread(() =>
+        {
+            System.Threading.Thread.Sleep(50);
+            loop.Start();
+        });
+        starter.Start();
+
+        Assert.True(client.JoinReceive(TimeSpan.FromSeconds(10)));
+        Assert.False(loop.IsAlive);
+        starter.Join();
+    }
+
+    [Fact]
     public void ARefusedPortReportsAFailedConnect()
     {
         using var net = new NetWorld();
