@@ -98,8 +98,8 @@ public static class Program
                 PackagedLanguages = true,
                 PackagedMatchContent = true,
                 Dev = options.Dev,
+                RelayClockRate = RelayClock.Rate,
             });
-            Client.Battle.Live.LobbyBattle.RelayClockRate = RelayClock.Rate;
             if (options.Battle is not null)
             {
                 Client.Battle.Offline.ModeBattleScene.Prepare(Platform.ContentDirectory);

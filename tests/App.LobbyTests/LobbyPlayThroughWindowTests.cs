@@ -79,7 +79,6 @@ public sealed unsafe class LobbyPlayThroughWindowTests
     void Run(FreshInstall install, string mode, int slot, GameType type, int map, int limit, bool knockOuts)
     {
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
-        LobbyBattle.RelayClockRate = FastClock;
         using var window = new WindowLogin(install, Title, PanelsAndScene);
         try
         {

@@ -39,6 +39,7 @@ internal sealed class FreshInstall : IDisposable
             DataDir = dataFolder,
             VersionService = StandIns.Versions!.BaseUrl,
             PackagedLanguages = true,
+            RelayClockRate = relayClockRate,
         });
     }
 

@@ -23,6 +23,7 @@ public sealed partial class ClientSession
         if (options.VersionService is { } versions) UpdateConfig.GameConfig.ServerUrlOverride = versions;
         if (options.PackagedLanguages) BootScenes.UseLanguagesOf(UGFileUtil.PackagedPath);
         if (options.PackagedMatchContent) BattleContent.UsePackaged(UGFileUtil.PackagedPath);
+        Client.Battle.Live.LobbyBattle.RelayClockRate = options.RelayClockRate;
         if (options.Dev)
         {
             DebugPanel.DevRequested = true;

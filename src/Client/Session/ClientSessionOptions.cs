@@ -39,4 +39,7 @@ public sealed record ClientSessionOptions
 
     /// <summary>Started with --dev: debug mode, when the game configuration's bit says so too.</summary>
     public bool Dev { get; init; }
+
+    /// <summary>How many times faster than the wall clock lobby battles' relay clients run; the relay must match (tests only).</summary>
+    public double RelayClockRate { get; init; } = 1;
 }
