@@ -50,14 +50,16 @@ public sealed class HeadlessPlayer
         _out = output;
     }
 
-    /// <summary>Plays until <c>quit</c>, the end of <paramref name="input"/>, a failed command or <paramref name="frameLimit"/> frames.</summary>
-    public static int Run(HeadlessHost host, TextReader input, TextWriter output, int? frameLimit)
+    /// <summary>Loads <paramref name="firstScene"/>, then plays until <c>quit</c>, the end of <paramref name="input"/>, a failed command or <paramref name="frameLimit"/> frames.</summary>
+    public static int Run(HeadlessHost host, string firstScene, TextReader input, TextWriter output, int? frameLimit)
     {
         var player = new HeadlessPlayer(host, output);
         var reader = new Thread(() => player.Read(input)) { IsBackground = true, Name = "headless-commands" };
         reader.Start();
         host.Runtime.Scenes.SceneLoaded += s => player.Say("scene " + s.Name);
         QtnGameMgr.GameStarted += player.Watch;
+        // loaded once the scenes are watched: the load reports its scene at once
+        host.Runtime.Scenes.LoadScene(firstScene);
         try
         {
             return player.Loop(frameLimit);

@@ -123,8 +123,7 @@ public static class Program
             {
                 using var headless = new Engine.Hosting.HeadlessHost(Width, Height, scope: world);
                 ClientScenes.Register(headless.Runtime.Scenes, start);
-                headless.Runtime.Scenes.LoadScene(FirstScene(options));
-                return HeadlessPlayer.Run(headless, Console.In, Console.Out, options.FrameLimit);
+                return HeadlessPlayer.Run(headless, FirstScene(options), Console.In, Console.Out, options.FrameLimit);
             }
             using var host = Platform.OpenWindow(Width, Height, WindowTitle, scope: world);
             if (!SoundPlayer.TryOpenDevice())
