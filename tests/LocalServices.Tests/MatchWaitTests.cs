@@ -188,4 +188,20 @@ public sealed class MatchWaitTests
         Assert.Equal(new[] { (first, 0), (second, 1) }, startA.humanGameTeamInfo.Where(e => e.humanId > 0).Select(e => (e.humanId, e.position)).ToArray());
         Assert.Equal(6, startA.humanGameTeamInfo.Count);
     }
+
+    [Fact]
+    public void A_match_every_seat_of_which_humans_took_starts_without_waiting_out_the_window()
+    {
+        using Stand stand = NewStand();
+        var players = Enumerable.Range(0, 6).Select(k => stand.Player("cat" + k).Client).ToList();
+        players[0].Ask<SCStartMatchRandom>(new CSMatchAlone { modeType = 1 });
+        // past the first step: the match is now waiting for the window to close
+        stand.Wait(2 * Step);
+        foreach (RawGameClient late in players.Skip(1)) late.Ask<SCStartMatchRandom>(new CSMatchAlone { modeType = 1 });
+        stand.Wait(Step);
+
+        List<SCStartGameRandom> starts = players.ConvertAll(p => p.ReadUntil<SCStartGameRandom>());
+        Assert.Single(starts.Select(s => s.gameRoomId).Distinct());
+        Assert.All(starts, s => Assert.Equal(6, s.humanGameTeamInfo.Count(e => e.humanId > 0)));
+    }
 }

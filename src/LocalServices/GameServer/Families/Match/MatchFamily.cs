@@ -257,7 +257,12 @@ public sealed partial class MatchFamily : IServerFamily
                 open.Add(party);
                 TellJoined(request, open, party);
                 // every seat taken by a human: nothing left to wait for
-                if (open.Party.Count >= open.Mode.Seats) open.GatherUntilMs = now;
+                if (open.Party.Count >= open.Mode.Seats)
+                {
+                    open.GatherUntilMs = now;
+                    // a match already waiting out the window goes on at the clock's next turn
+                    if (open.Step == 1) open.DueMs = Math.Min(open.DueMs, now);
+                }
                 return;
             }
         }
