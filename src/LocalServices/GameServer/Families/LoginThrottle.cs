@@ -24,13 +24,6 @@ public sealed class LoginThrottle
 
     public static readonly TimeSpan Lockout = TimeSpan.FromMinutes(15);
 
-    /// <summary>
-    /// How early an attempt may come before its wait is over and still be checked. The held answer is sent by a timer
-    /// on the runtime's coarse tick, which can run a few milliseconds ahead of the wall clock the wait is set on, so a
-    /// client that retries the moment its answer arrives would otherwise be refused and counted again.
-    /// </summary>
-    public static readonly TimeSpan AnswerSlack = TimeSpan.FromMilliseconds(50);
-
     private readonly object _lock = new();
     private readonly Dictionary<string, Attempts> _accounts = new(StringComparer.Ordinal);
     // a timer nothing refers to may be collected before it fires
@@ -98,9 +91,18 @@ public sealed class LoginThrottle
         }
         lock (_lock)
         {
+            DateTimeOffset due = Time.GetUtcNow() + delay;
             ITimer? timer = null;
             timer = Time.CreateTimer(_ =>
             {
+                // the timer runs on a coarser tick than the clock the wait is set on and may come a little early: the
+                // answer goes out only once the wait is over, so a retry made the moment it arrives is checked
+                TimeSpan left = due - Time.GetUtcNow();
+                if (left > TimeSpan.Zero)
+                {
+                    timer!.Change(left, Timeout.InfiniteTimeSpan);
+                    return;
+                }
                 lock (_lock) _pending.Remove(timer!);
                 timer!.Dispose();
                 send();
@@ -115,7 +117,7 @@ public sealed class LoginThrottle
         return attempts;
     }
 
-    private static bool Waiting(Attempts attempts, DateTimeOffset now) => attempts.LockedUntil > now || attempts.NotBefore > now + AnswerSlack;
+    private static bool Waiting(Attempts attempts, DateTimeOffset now) => attempts.LockedUntil > now || attempts.NotBefore > now;
 
     private static void Expire(Attempts attempts, DateTimeOffset now)
     {
