@@ -62,8 +62,8 @@ public partial class Transform : Component
                 return;
             }
             _localScale = value;
-            // a row or column may size its children by their scale
-            MarkLayoutDirty();
+            // a row or column may size its children by their scale; nothing below reads it
+            MarkLayoutMoved();
         }
     }
 
@@ -115,7 +115,8 @@ public partial class Transform : Component
         }
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        MarkLayoutDirty();
+        // only a parent that places its children sees their order
+        MarkLayoutMoved();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -184,7 +185,8 @@ public partial class Transform : Component
 
         if (_parent is not null)
         {
-            _parent.MarkLayoutDirty();
+            // only a parent that places its children has a layout that sees this one leave
+            MarkLayoutMoved();
             _parent._children.Remove(this);
         }
         else
