@@ -76,15 +76,7 @@ public static unsafe class InputLatency
 
     static (int Frames, int Ticks) Measure(MatchContent content, int phase)
     {
-        var config = RuntimeConfig.ForMatch(7, RuntimeConfig.GameNature.PVP, GemMatch.GemMapId, true);
-        var settings = new Kit.Frames.SimulationConfig();
-        var runner = new SimulationRunner(new Kit.Frames.FrameContext(content.Assets), SystemSetup.CreateSystems(config, settings),
-            new Kit.Frames.SessionConfig { PlayerCount = GemMatch.Seats }, config, settings);
-        foreach (RuntimePlayer player in GemMatch.Roster())
-        {
-            runner.Match.AddRuntimePlayer(player);
-            runner.SetPlayerData(player.seat, RuntimePlayer.ToByteArray(player), player.seat + 1);
-        }
+        SimulationRunner runner = GemMatch.Create(content.Assets, 7);
         QuantumLocalInput.Init();
         using var game = new QuantumGame(runner, null, 0, new QuantumCallbacks());
         using var controls = new LocalBattleControls(() => game.CurrentFrame, 0, 101, null, null);
@@ -167,15 +159,7 @@ public static unsafe class InputLatency
         client.JoinOrCreateRoom("input", new Relay.RoomOptions { MaxPlayers = GemMatch.Seats });
         Until(() => client.InRoom);
 
-        var config = RuntimeConfig.ForMatch(7, RuntimeConfig.GameNature.PVP, GemMatch.GemMapId, false);
-        var settings = new Kit.Frames.SimulationConfig();
-        var runner = new SimulationRunner(new Kit.Frames.FrameContext(content.Assets), SystemSetup.CreateSystems(config, settings),
-            new Kit.Frames.SessionConfig { PlayerCount = GemMatch.Seats }, config, settings);
-        foreach (RuntimePlayer player in GemMatch.Roster())
-        {
-            runner.Match.AddRuntimePlayer(player);
-            runner.SetPlayerData(player.seat, RuntimePlayer.ToByteArray(player), player.seat + 1);
-        }
+        SimulationRunner runner = GemMatch.Create(content.Assets, 7, offline: false);
         QuantumLocalInput.Init();
         var relay = new Relay.RelayRunner<Frame, Input>(client, runner, 0, SimulationRunner.EncodeInput, SimulationRunner.DecodeInput);
         using var game = new QuantumGame(runner, relay, 0, new QuantumCallbacks());

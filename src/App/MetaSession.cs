@@ -104,7 +104,7 @@ public sealed class MetaSession : IDisposable
     {
         Client.Session.ClientSession.Start(new ClientSessionOptions
         {
-            Settings = new SettingsStore(new SettingsFile(Path.Combine(_folder, "settings.json")), new CredentialFile(Path.Combine(_folder, "credentials.json"))),
+            Settings = SettingsStore.OpenIn(_folder),
             DataDir = Path.Combine(_folder, "client"),
             AssetsDir = _assets,
             Dev = _dev,

@@ -73,7 +73,7 @@ public static partial class NetSmoke
         // the user's own settings and saved accounts stay untouched
         Client.Session.ClientSession.Start(new Client.Session.ClientSessionOptions
         {
-            Settings = new SettingsStore(new SettingsFile(Path.Combine(scratch, "settings.json")), new CredentialFile(Path.Combine(scratch, "credentials.json"))),
+            Settings = SettingsStore.OpenIn(scratch),
             DataDir = Path.Combine(scratch, "client"),
         });
         var modes = PvpModes.FromTables().ConvertAll(m => new MatchMode(m.Mode, m.MapId, m.Seats, m.TeamSize));

@@ -50,7 +50,7 @@ public static partial class NetSmoke
         {
             Client.Session.ClientSession.Start(new Client.Session.ClientSessionOptions
             {
-                Settings = new SettingsStore(new SettingsFile(Path.Combine(folder, "settings.json")), new CredentialFile(Path.Combine(folder, "credentials.json"))),
+                Settings = SettingsStore.OpenIn(folder),
                 DataDir = folder,
             });
             TcpClient.DebugMode = true;

@@ -36,9 +36,6 @@ public sealed unsafe class DrawCalls : IDisposable
     /// <summary>Draw calls of the last finished frame.</summary>
     public int LastFrame { get; private set; }
 
-    /// <summary>Draw calls so far in the frame being drawn.</summary>
-    public int ThisFrame => _frame + Pending;
-
     /// <summary>Runs of the batch that the next flush draws, one call each.</summary>
     int Pending
     {

@@ -98,7 +98,7 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
     {
         MainThread.Check();
         // what is batched so far was drawn before the cover: out first, so the clear is not drawn over
-        Rlgl.DrawRenderBatchActive();
+        _calls.Flush();
         RL.ClearBackground(ToRaylib(color));
     }
 

@@ -582,6 +582,14 @@ public sealed unsafe class PhysicsWorld2D
         TurnedBoxShape? known = Volatile.Read(ref slot);
         if (known is null || known.Extents != extents || known.Rotation != rotation)
         {
+            if (known is not null)
+            {
+                // another shape holds the slot: a box that keeps turning (a swinging door) would replace it, and
+                // allocate, every tick, so it is worked out directly instead
+                Box(extents, position, rotation, world);
+                Narrow2D.EdgeNormals(world, normals);
+                return;
+            }
             known = new TurnedBoxShape(extents, rotation);
             Volatile.Write(ref slot, known);
         }

@@ -194,12 +194,12 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
     public void PredictInput(int tick, int player, in TInput input)
     {
         CheckPlayer(player);
-        if (Offline || player >= Session.PlayerCount || !InWindow(tick) || tick <= VerifiedTick) return;
+        if (Offline || player >= Session.PlayerCount || !InWindow(tick)) return;
         int i = Index(tick, player);
         if (_known[i]) return;
         _predictedInput[i] = input;
         _hasPrediction[i] = true;
-        if (tick <= _predictedTick && tick < _dirtyFrom && (_usedCommand[i] || _usedFlags[i] != InputFlags.None || !Same(_used[i], input)))
+        if (tick <= _predictedTick && tick < _dirtyFrom && SteppedOtherwise(i, input, InputFlags.None))
             _dirtyFrom = tick;
     }
 
@@ -324,7 +324,7 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
         _flags[i] = flags;
         _command[i] = command;
         _data[i] = playerData;
-        if (tick <= _predictedTick && tick < _dirtyFrom && (command is not null || playerData is not null || _usedCommand[i] || _usedFlags[i] != flags || !Same(_used[i], input)))
+        if (tick <= _predictedTick && tick < _dirtyFrom && (command is not null || playerData is not null || SteppedOtherwise(i, input, flags)))
             _dirtyFrom = tick;
     }
 
@@ -417,6 +417,10 @@ public abstract class LocalRunner<TFrame, TInput> : IDisposable where TFrame : F
     }
 
     private bool InWindow(int tick) => tick > VerifiedTick && tick - VerifiedTick <= _ring;
+
+    /// <summary>Whether the head stepped slot <paramref name="i"/> with something other than this input and flags.</summary>
+    private bool SteppedOtherwise(int i, in TInput input, InputFlags flags) =>
+        _usedCommand[i] || _usedFlags[i] != flags || !Same(_used[i], input);
 
     private int Index(int tick, int player) => (int)((uint)tick % (uint)_ring) * Players + player;
 

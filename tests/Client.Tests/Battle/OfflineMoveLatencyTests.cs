@@ -26,15 +26,7 @@ public unsafe class OfflineMoveLatencyTests
         public Match()
         {
             ControlsWorld.ResetStatics();
-            var config = RuntimeConfig.ForMatch(7, RuntimeConfig.GameNature.PVP, GemMatch.GemMapId, true);
-            var settings = new Kit.Frames.SimulationConfig();
-            var runner = new SimulationRunner(new Kit.Frames.FrameContext(_content.Assets), SystemSetup.CreateSystems(config, settings),
-                new Kit.Frames.SessionConfig { PlayerCount = GemMatch.Seats }, config, settings);
-            foreach (RuntimePlayer player in GemMatch.Roster())
-            {
-                runner.Match.AddRuntimePlayer(player);
-                runner.SetPlayerData(player.seat, RuntimePlayer.ToByteArray(player), player.seat + 1);
-            }
+            SimulationRunner runner = GemMatch.Create(_content.Assets, 7);
             Game = new QuantumGame(runner, null, 0, new QuantumCallbacks());
             Controls = new LocalBattleControls(() => Game.CurrentFrame, 0, 101, null, null);
             Game.PollInput = _ => Controls.Poll();

@@ -11,11 +11,10 @@ public static class Props
     static readonly SKColor Wood = Rgb(150, 96, 52);
 
     /// <summary>Draws a prop fitted into <paramref name="into"/>.</summary>
-    public static void Draw(SKCanvas c, Prop prop, SKRect into)
+    public static void Draw(SKCanvas c, Prop prop, SKRect into) => Icons.Draw(c, into, k => Draw(k, prop));
+
+    static void Draw(SKCanvas c, Prop prop)
     {
-        c.Save();
-        c.Translate(into.Left, into.Top);
-        c.Scale(into.Width / 100f, into.Height / 100f);
         switch (prop)
         {
             case Prop.Shield: Shield(c, Rgb(110, 140, 190)); break;
@@ -25,7 +24,6 @@ public static class Props
             case Prop.Wand: Wand(c); break;
             default: Bow(c); break;
         }
-        c.Restore();
     }
 
     /// <summary>The prop a weapon's name stands for; a name no word matches shows daggers.</summary>

@@ -9,9 +9,6 @@ namespace Engine.Ui.Layout;
 /// </remarks>
 public static class LayoutRebuilder
 {
-    /// <summary>Lays out the whole subtree, marked or not.</summary>
-    public static void Rebuild(RectTransform root) => RebuildSubtree(root);
-
     /// <summary>Lays out every marked subtree below <paramref name="root"/>, and the root itself when it is marked.</summary>
     public static void RebuildMarked(Transform root)
     {

@@ -101,18 +101,25 @@ public static class ShotModels
         return go;
     }
 
+    /// <summary>A child at height <paramref name="y"/> that turns on the spot; a pick-up's parts hang on it.</summary>
+    static Transform SpinningBody(GameObject go, float y)
+    {
+        var body = new GameObject("Body");
+        body.Transform.SetParent(go.Transform, false);
+        body.Transform.LocalPosition = new Vector3(0, y, 0);
+        body.AddComponent<Spin>();
+        return body.Transform;
+    }
+
     /// <summary>A spinning double point, one cone up and one down.</summary>
     public static GameObject Gem()
     {
         GameObject go = Root("Gem", ViewCreateKind.Verified);
-        var body = new GameObject("Body");
-        body.Transform.SetParent(go.Transform, false);
-        body.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        Transform body = SpinningBody(go, 0.9f);
         Material3D m = Mat("Gem", GemColor);
-        Shape(body.Transform, "Top", PrimitiveShape.Cone, new Vector3(0.8f, 0.6f, 0.8f), Vector3.Zero, m);
-        Renderer3D low = Shape(body.Transform, "Bottom", PrimitiveShape.Cone, new Vector3(0.8f, 0.6f, 0.8f), Vector3.Zero, m);
+        Shape(body, "Top", PrimitiveShape.Cone, new Vector3(0.8f, 0.6f, 0.8f), Vector3.Zero, m);
+        Renderer3D low = Shape(body, "Bottom", PrimitiveShape.Cone, new Vector3(0.8f, 0.6f, 0.8f), Vector3.Zero, m);
         low.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, System.MathF.PI);
-        body.AddComponent<Spin>();
         go.AddComponent<SimpleEntityView>();
         return go;
     }
@@ -121,22 +128,19 @@ public static class ShotModels
     public static GameObject Star()
     {
         GameObject go = Root("BountyStar", ViewCreateKind.Verified);
-        var body = new GameObject("Body");
-        body.Transform.SetParent(go.Transform, false);
-        body.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+        Transform body = SpinningBody(go, 1.2f);
         Material3D m = Mat("BountyStar", StarColor);
-        Shape(body.Transform, "Core", PrimitiveShape.Cylinder, new Vector3(0.7f, 0.25f, 0.7f), new Vector3(0, -0.125f, 0), m);
+        Shape(body, "Core", PrimitiveShape.Cylinder, new Vector3(0.7f, 0.25f, 0.7f), new Vector3(0, -0.125f, 0), m);
         for (int i = 0; i < 5; i++)
         {
             float a = i * 2f * System.MathF.PI / 5f;
             var arm = new GameObject("Arm");
-            arm.Transform.SetParent(body.Transform, false);
+            arm.Transform.SetParent(body, false);
             arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a);
             // a cone laid on its side, its point out from the middle
             Renderer3D point = Shape(arm.Transform, "Point", PrimitiveShape.Cone, new Vector3(0.4f, 0.55f, 0.2f), new Vector3(0, 0, 0.3f), m);
             point.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, System.MathF.PI / 2f);
         }
-        body.AddComponent<Spin>();
         go.AddComponent<SimpleEntityView>();
         return go;
     }
@@ -158,12 +162,9 @@ public static class ShotModels
     public static GameObject Power()
     {
         GameObject go = Root("item_power", ViewCreateKind.Verified);
-        var body = new GameObject("Body");
-        body.Transform.SetParent(go.Transform, false);
-        body.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
-        Renderer3D cube = Shape(body.Transform, "Cube", PrimitiveShape.Box, new Vector3(0.55f), Vector3.Zero, Mat("item_power", PowerColor));
+        Transform body = SpinningBody(go, 0.6f);
+        Renderer3D cube = Shape(body, "Cube", PrimitiveShape.Box, new Vector3(0.55f), Vector3.Zero, Mat("item_power", PowerColor));
         cube.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 0, 1)), 0.955f);
-        body.AddComponent<Spin>();
         go.AddComponent<SimpleEntityView>();
         return go;
     }

@@ -175,8 +175,7 @@ public sealed partial class MatchFamily : IServerFamily
         if (request.Session.HumanId is not { } human) return;
         lock (_gate)
         {
-            Withdraw(party => party.Members.Exists(m => m.HumanId == human));
-            Withdraw(party => party.Members.Exists(m => m.HumanId == human), showdown: true);
+            Withdraw(party => party.Members.Exists(m => m.HumanId == human), showdown: null);
             if (_teamOf.TryGetValue(human, out MatchTeam? team)) Leave(request, team, human, tellLeaver: false);
         }
     }
@@ -289,13 +288,16 @@ public sealed partial class MatchFamily : IServerFamily
         p.Shown = humans;
     }
 
-    /// <summary>Takes the named parties out of the matches on their way; a match left with no party is gone. The number taken out.</summary>
-    int Withdraw(Predicate<PendingParty> which, bool showdown = false)
+    /// <summary>
+    /// Takes the named parties out of the matches on their way, of one kind or of both for null; a match left with no
+    /// party is gone. The number taken out.
+    /// </summary>
+    int Withdraw(Predicate<PendingParty> which, bool? showdown = false)
     {
         int removed = 0;
         foreach (PendingMatch p in _pending.ToArray())
         {
-            if (p.Showdown != showdown) continue;
+            if (showdown is { } kind && p.Showdown != kind) continue;
             removed += p.Remove(which);
             if (p.Parties.Count == 0) _pending.Remove(p);
         }
