@@ -49,7 +49,9 @@ public sealed class StandIns : IDisposable
         return new StandIns(script, EmbeddedServices.Start(new EmbeddedServicesOptions
         {
             StoreFolder = StoreFolder(packagedFolder),
-            GameServer = new LocalGameServerOptions { Script = script.Answer },
+            // the battle's link says nothing until the battle ends and asks for its result, so a deadline for a first
+            // frame would close it under any battle longer than that and leave the end without an answer
+            GameServer = new LocalGameServerOptions { Script = script.Answer, LoginTimeout = null },
         }));
     }
 
