@@ -32,9 +32,10 @@ public sealed unsafe class LobbyBattleChainTests
 
     /// <summary>
     /// A gem hunt has no clock, and armed bots may trade the gems for many minutes, while a loaded machine runs the fast
-    /// relay slower than it asks: the wait for its end is bounded in battle seconds, with a long wall-clock guard.
+    /// relay slower than it asks: the wait for its end is bounded in battle seconds, with a long wall-clock guard. One
+    /// run traded past 900 battle seconds; at the fast clock twice that is still about four minutes of wall time.
     /// </summary>
-    const int GemEndWithinSeconds = 900;
+    const int GemEndWithinSeconds = 1800;
 
     static readonly TimeSpan GemEndGuard = TimeSpan.FromMinutes(12);
 
