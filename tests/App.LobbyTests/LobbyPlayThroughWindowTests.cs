@@ -57,14 +57,14 @@ public sealed unsafe class LobbyPlayThroughWindowTests
     /// <param name="slot">The mode stored with the character, which Play asks the server for and practice plays.</param>
     /// <param name="limit">Battle seconds by which the mode's own rules end the match.</param>
     /// <param name="knockOuts">
-    /// Whether a knock-out must come before the end: the last-one-standing modes end by them and the lane's heroes
-    /// always meet; in the team arenas the bots may well play a match out on gems, stars or the bases alone.
+    /// Whether a knock-out must come before the end: the last-one-standing modes end by them; in the team arenas the
+    /// bots may well play a match out on gems, stars or the bases alone (a lane once fell at 77 s with no hero down).
     /// </param>
     [SkippableTheory]
     [InlineData("gem", 1, GameType.Gem, 2001, GemNoClock, false)]
     [InlineData("bounty", 0, GameType.Bounty, 2002, 60, false)]
     [InlineData("defense", 2, GameType.Defense, 2003, 120, false)]
-    [InlineData("lane", 8, GameType.Dota, 2006, 300, true)]
+    [InlineData("lane", 8, GameType.Dota, 2006, 300, false)]
     [InlineData("showdown-solo", 3, GameType.ShowDownSolo, 2004, 300, true)]
     [InlineData("showdown-duo", 6, GameType.ShowDownMult, 2005, 300, true)]
     [InlineData("survival-solo", 10, GameType.DadeSurvivalSolo, 2009, 300, true)]

@@ -65,10 +65,10 @@ public sealed partial class UserManager
     /// </summary>
     public static string GetRandUserName(int append)
     {
-        // the name is no secret, only unlikely to repeat: the clock seeds the letters and ends the name
-        var random = new Random(unchecked((int)VLUtils.NowMilliseconds()));
+        // the name is no secret, only unlikely to repeat: two devices that make theirs in the same millisecond must
+        // still differ, so the letters come from a source the clock does not seed
         var letters = new char[Math.Max(0, append)];
-        for (int k = 0; k < letters.Length; k++) letters[k] = (char)random.Next(97, 122);
+        for (int k = 0; k < letters.Length; k++) letters[k] = (char)RandomNumberGenerator.GetInt32(97, 122);
         return new string(letters) + VLUtils.NowMilliseconds().ToString("x8", CultureInfo.InvariantCulture);
     }
 

@@ -171,4 +171,14 @@ public sealed class AccountHandlerTests
         Assert.Equal(new[] { "SplashScene" }, h.Loaded);
         Assert.Equal(ok ? new[] { Client.Platform.SocialPage.DefaultUrl } : new string[0], h.Opened);
     }
+
+    [Fact]
+    public void Visitor_names_made_in_the_same_millisecond_still_differ()
+    {
+        // two devices pressing "Play as visitor" at once got one name, and the second's login failed its check
+        var names = new HashSet<string>();
+        for (int i = 0; i < 200; i++) names.Add(Client.Player.UserManager.GetRandUserName(6));
+        Assert.Equal(200, names.Count);
+        Assert.All(names, n => Assert.Matches("^[a-y]{6}[0-9a-f]{8,}$", n));
+    }
 }
