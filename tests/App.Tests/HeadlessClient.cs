@@ -89,9 +89,15 @@ sealed class HeadlessClient : IDisposable
             if (at >= 0) return (lines[at], at);
             if (lines.FirstOrDefault(l => l.StartsWith("failed ", StringComparison.Ordinal)) is { } failed) throw new InvalidOperationException($"{Name}: {failed}\n{Tail(lines)}");
             if (_process.HasExited) throw new InvalidOperationException($"{Name} exited ({_process.ExitCode}) before '{prefix}'\n{Tail(lines)}");
-            if (watch.Elapsed > patience) throw new TimeoutException($"{Name}: no '{prefix}' within {patience.TotalSeconds} s\n{Tail(lines)}");
+            if (watch.Elapsed > patience) throw new TimeoutException($"{Name}: no '{prefix}' within {patience.TotalSeconds} s ({Verified()})\n{Tail(lines)}");
             Thread.Sleep(20);
         }
+    }
+
+    /// <summary>How far the battle got, for a wait that ran out: stalled and merely long read apart.</summary>
+    string Verified()
+    {
+        lock (_lines) return _ticks.Count == 0 ? "no verified tick" : $"{_ticks.Count} verified ticks, the last {_ticks.Keys.Max()}";
     }
 
     static string Tail(List<string> lines) => string.Join("\n", lines.Where(l => !l.StartsWith("log debug", StringComparison.Ordinal)).TakeLast(40));

@@ -19,11 +19,15 @@ public abstract class TwoPlayersProcessTests : IDisposable
 {
     static readonly TimeSpan StepPatience = TimeSpan.FromSeconds(120);
 
-    /// <summary>The relay and both players' relay clients play the battle this many times faster than the wall.</summary>
-    const string FastClock = "4";
+    /// <summary>
+    /// The relay and both players' relay clients play the battle this many times faster than the wall. The bots think
+    /// once a rendered frame, so a faster clock on a busy machine leaves them fewer thoughts a battle second and the
+    /// match longer in battle time.
+    /// </summary>
+    const string FastClock = "2";
 
     /// <summary>A gem hunt has no clock: the bots play it out within minutes; this bounds the wait, not the rules.</summary>
-    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(6);
+    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(12);
 
     readonly string _root = Path.Combine(Path.GetTempPath(), "catarena-two-" + Guid.NewGuid().ToString("N"));
     readonly ITestOutputHelper _output;
