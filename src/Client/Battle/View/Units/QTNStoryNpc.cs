@@ -1,0 +1,64 @@
+using Client.Battle.View.Character;
+using Engine.Core;
+using Engine.Particles;
+using Sim.Core;
+
+namespace Client.Battle.View.Units;
+
+/// <summary>A scripted character of the story scenes: the story tasks make it appear and play its animations by id.</summary>
+public sealed class QTNStoryNpc : TBase
+{
+    public GameObject? rebornInst;
+    public UCharacterController? characterController;
+    int _currentAnimationId = -1;
+
+    public int CurrentAnimationId => _currentAnimationId;
+
+    /// <summary>The appearance: the rebirth flash, then the model fades in.</summary>
+    public void FlashAppear()
+    {
+        ShowRebornEffect();
+        characterController?.DoFlashAppear(0.2f, 0.5f, 0.2f, 0.5f, static () => { });
+    }
+
+    public void PlayAnimation(int id, string animName)
+    {
+        if (id == _currentAnimationId)
+        {
+            return;
+        }
+        _currentAnimationId = id;
+        if (characterController is null)
+        {
+            return;
+        }
+        switch ((AnimationEnum)id)
+        {
+            case AnimationEnum.Walk:
+                characterController.PlayWalkState(UCharacterController.MoveScale());
+                break;
+            case AnimationEnum.Ability:
+                characterController.PlaySkillAnimation(animName);
+                break;
+            default:
+                characterController.PlayIdleState();
+                break;
+        }
+    }
+
+    /// <summary>The rebirth flash, made on first use and played again each time.</summary>
+    public void ShowRebornEffect()
+    {
+        if (rebornInst is null)
+        {
+            rebornInst = new GameObject("RebornEffect");
+            rebornInst.Transform.SetParent(Trans, false);
+            ParticleEmitter p = rebornInst.AddComponent<ParticleEmitter>();
+            p.StartColor = new Color(1f, 0.95f, 0.6f);
+            p.Duration = 0.6f;
+            p.Rate = 80;
+        }
+        rebornInst.SetActive(false);
+        rebornInst.SetActive(true);
+    }
+}
