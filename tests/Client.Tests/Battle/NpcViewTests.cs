@@ -51,7 +51,7 @@ public sealed unsafe class NpcViewTests
         public readonly OneSimFrame Frames;
         public readonly List<(string Name, Action<object?> Done)> Requests = new();
 
-        public NpcWorld()
+        public NpcWorld(bool holdTrees = true)
         {
             Frames = new OneSimFrame(F);
             BattleViews.Frames = Frames;
@@ -67,7 +67,10 @@ public sealed unsafe class NpcViewTests
                 _ => null,
             };
             NpcModels.RegisterTemplates();
-            NpcTrees.GetAI = (name, done) => Requests.Add((name, done));
+            if (holdTrees)
+            {
+                NpcTrees.GetAI = (name, done) => Requests.Add((name, done));
+            }
         }
 
         public void Update()
@@ -278,16 +281,14 @@ public sealed unsafe class NpcViewTests
         Assert.Equal(runs ? new Vector2(3, 4) : Vector2.Zero, view.attackTargetPos.GetValue());
     }
 
+    // a battle started without the boot has no resource manager: the trees come from the content folder
     [Fact]
-    public void TheContentsTreesLetAnNpcRunItsOwnTree()
+    public void WithoutTheResourceManagerTheContentFoldersTreesLetAnNpcRunItsOwnTree()
     {
-        using var w = new NpcWorld();
+        using var w = new NpcWorld(holdTrees: false);
+        NpcTrees.ContentDirectory = Path.Combine(SampleWorld.Root, "content");
         NpcCommonEntity* npc = w.Npc(radius: (FP)4);
         w.Update();
-        foreach (string name in new[] { "CommonNPC", "NpcBTSleep", "NpcBT1" })
-        {
-            w.Release(name, ContentTree(name));
-        }
         w.Update();
         QtnNpcCommon view = w.View<QtnNpcCommon>(npc->EntityRef);
         Assert.NotNull(view.checkHomeFinish);
@@ -295,6 +296,8 @@ public sealed unsafe class NpcViewTests
         Assert.NotNull(view.sleepTree.GetVariable("currActiveHoldTime"));
         Assert.True(view.oriTree!.Enabled);
         Assert.False(view.npcSleep);
+        Assert.False(Client.Boot.Resources.ResourceManager.IsInitialized);
+        Assert.Equal(3, view.GetComponentsInChildren<BehaviorTree>(true).Count);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using Client.Boot.Resources;
 using Client.Session;
 using Engine.BehaviorTrees;
@@ -17,14 +18,19 @@ public static class NpcTrees
     {
         public Action<string, Action<object?>> GetAI = Load;
 
-        // the manager is looked up at each request, never when the state is made: a battle may start before it exists
-        static void Load(string name, Action<object?> done) => ResourceManager.Instance.GetAI(name, done);
+        public string ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
+
+        // a template read from the content folder, by tree name; a missing one is kept as none
+        public readonly Dictionary<string, GameObject?> FromFolder = new(StringComparer.Ordinal);
 
         // one definition per template text: every NPC of a battle shares the parsed tree, as it shares the template
         public readonly Dictionary<string, TreeDefinition?> Parsed = new(StringComparer.Ordinal);
     }
 
     static State S => ClientSession.Current.Get<State>();
+
+    /// <summary>The content folder whose trees a battle without the resource manager reads.</summary>
+    public static string ContentDirectory { get => S.ContentDirectory; set => S.ContentDirectory = value; }
 
     /// <summary>Loads a tree template by name and hands it (or none) to the completion, possibly in a later frame.</summary>
     public static Action<string, Action<object?>> GetAI { get => S.GetAI; set => S.GetAI = value; }
@@ -38,6 +44,41 @@ public static class NpcTrees
             return;
         }
         GetAI(QtnGameNpcMgr.GetNpcBTName(btSn), done);
+    }
+
+    // the manager is looked up at each request, never made here: making it takes over the tables and the panels, so a
+    // battle started without the boot (a window or test battle) reads the trees from the content folder instead
+    static void Load(string name, Action<object?> done)
+    {
+        if (ResourceManager.IsInitialized)
+        {
+            ResourceManager.Instance.GetAI(name, done);
+            return;
+        }
+        done(ReadTemplate(name));
+    }
+
+    static GameObject? ReadTemplate(string name)
+    {
+        State s = S;
+        if (s.FromFolder.TryGetValue(name, out GameObject? known))
+        {
+            return known;
+        }
+        GameObject? template = null;
+        string file = ResourcePath.IsBareName(name) ? Path.Combine(s.ContentDirectory, TreeReader.Folder, name + ".json") : "";
+        if (file.Length > 0 && File.Exists(file))
+        {
+            string text = File.ReadAllText(file);
+            template = EngineRuntime.Current.Resources.BuildTemplate(() =>
+            {
+                var go = new GameObject(name);
+                go.AddComponent<TemplateText>().Text = text;
+                return go;
+            });
+        }
+        s.FromFolder[name] = template;
+        return template;
     }
 
     /// <summary>
