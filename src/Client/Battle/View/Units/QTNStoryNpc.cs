@@ -1,6 +1,6 @@
 using Client.Battle.View.Character;
+using Client.Battle.View.Effects;
 using Engine.Core;
-using Engine.Particles;
 using Sim.Core;
 
 namespace Client.Battle.View.Units;
@@ -49,14 +49,10 @@ public sealed class QTNStoryNpc : TBase
     /// <summary>The rebirth flash, made on first use and played again each time.</summary>
     public void ShowRebornEffect()
     {
+        rebornInst ??= EffectInstGener.current?.GenerateRebornInst(Trans);
         if (rebornInst is null)
         {
-            rebornInst = new GameObject("RebornEffect");
-            rebornInst.Transform.SetParent(Trans, false);
-            ParticleEmitter p = rebornInst.AddComponent<ParticleEmitter>();
-            p.StartColor = new Color(1f, 0.95f, 0.6f);
-            p.Duration = 0.6f;
-            p.Rate = 80;
+            return;
         }
         rebornInst.SetActive(false);
         rebornInst.SetActive(true);

@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 using Client.Battle.AI;
 using Client.Battle.View.Binding;
-using Client.Battle.View.Models;
+using Client.Battle.View.Effects;
 using Client.Core;
 using Engine.Animators;
 using Engine.BehaviorTrees;
@@ -295,5 +295,5 @@ public sealed unsafe class QtnNpcCommon : QtnEntityLifeForm, IUpdate
         DropTrees();
     }
 
-    protected override GameObject? GenerateDieEffect() => CatModel.DeathMark(isSameTeam);
+    protected override GameObject? GenerateDieEffect() => isSameTeam ? EffectInstGener.current?.GeneraterHeroDieInst(null) : EffectInstGener.current?.GeneraterEnemyHeroDieInst(null);
 }

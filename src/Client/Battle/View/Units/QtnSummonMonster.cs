@@ -1,5 +1,5 @@
 using Client.Battle.View.Binding;
-using Client.Battle.View.Models;
+using Client.Battle.View.Effects;
 using Engine.Animators;
 using Engine.Core;
 using Kit.Numerics;
@@ -93,5 +93,5 @@ public sealed unsafe class QtnSummonMonster : QtnEntityLifeForm, IUpdate
 
     public override void OnEntityDestoryVerified(DestroyInfo info) => ShowDieEffect();
 
-    protected override GameObject? GenerateDieEffect() => CatModel.DeathMark(isSameTeam);
+    protected override GameObject? GenerateDieEffect() => isSameTeam ? EffectInstGener.current?.GeneraterHeroDieInst(null) : EffectInstGener.current?.GeneraterEnemyHeroDieInst(null);
 }
