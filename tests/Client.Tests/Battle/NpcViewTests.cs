@@ -402,4 +402,27 @@ public sealed unsafe class NpcViewTests
         Assert.Equal(expected, marker.GetNpcStr());
         Assert.Equal(expected, marker.npcStr);
     }
+
+    [Theory]
+    // animation ids in turn, the state the story character's controller is in after each
+    [InlineData(new[] { 1 }, "Walk")]
+    [InlineData(new[] { 999 }, "SpecialSkill")]
+    [InlineData(new[] { 1, 0 }, "Cast")]
+    [InlineData(new[] { 1, 3 }, "Cast")]
+    [InlineData(new[] { 999, 999 }, "SpecialSkill")]
+    public void AStoryCharacterPlaysWalkItsSkillOrIdleByIdAndIgnoresARepeat(int[] ids, string state)
+    {
+        using var w = new NpcWorld();
+        GameObject story = ViewTemplateStore.Load(NpcModels.StoryNpc)!.Instantiate();
+        QTNStoryNpc npc = story.GetComponent<QTNStoryNpc>()!;
+        foreach (int id in ids)
+        {
+            npc.PlayAnimation(id, "SpecialSkill");
+        }
+        w.Update();
+
+        Assert.Equal(ids[^1], npc.CurrentAnimationId);
+        Assert.Equal(state, npc.characterController!.currAnimation);
+        Assert.Equal(state, npc.characterController.animationController!.GetCurrentStateInfo(0).ShortName);
+    }
 }
