@@ -61,10 +61,11 @@ public static class ContentPackage
     {
         yield return ("table.ab", TableEntries(root));
         yield return ("i2languages.ab", LanguageEntries(root, version));
-        string template = File.ReadAllText(Path.Combine(root, "content", "trees", "AI_BT.json"));
         foreach (string tree in TreeBundles)
         {
-            string text = tree == "AI_BT" ? template : "{\"root\": \"QTNAIPerform\", \"nodes\": {}}";
+            // each bundle carries its tree file; one the content lacks carries an empty template
+            string file = Path.Combine(root, "content", "trees", tree + ".json");
+            string text = File.Exists(file) ? File.ReadAllText(file) : "{\"root\": \"QTNAIPerform\", \"nodes\": {}}";
             yield return (tree.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/AI/{tree}.prefab", Encoding.UTF8.GetBytes(text)));
         }
         byte[] prefabs = File.ReadAllBytes(Path.Combine(root, "content", "prefabs.txt"));

@@ -14,7 +14,7 @@ public sealed class ModelPaletteTests
     {
         using (host.Runtime.Scope.Enter())
         {
-            GameObject view = template == "Grass" ? CatModel.Grass("Grass") : UnitModels.Dummy();
+            GameObject view = template == "Grass" ? CatModel.Grass("Grass") : NpcModels.Dummy();
             return view.GetComponentInChildren<Renderer3D>(true)?.SharedMaterial ?? throw new InvalidOperationException("no renderer in " + template);
         }
     }

@@ -77,7 +77,10 @@ public sealed class ScriptFrames : IBattleFrames
 /// <summary>A view that writes every hook the binding calls into a shared log.</summary>
 public sealed class RecordingView : QTNEntityPrefab
 {
-    public static readonly List<string> Log = new();
+    // a log per thread: test classes run side by side, each world on its test's thread, and every world clears its log
+    static readonly System.Threading.ThreadLocal<List<string>> Logs = new(() => new List<string>());
+
+    public static List<string> Log => Logs.Value!;
 
     public string Tag => Name + ":" + entityRef._index;
 

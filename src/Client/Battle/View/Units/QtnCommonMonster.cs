@@ -1,6 +1,5 @@
 using Client.Battle.View.Binding;
-using Client.Battle.View.Effects;
-using Engine.Core;
+using Engine.Animators;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Rules;
@@ -14,10 +13,17 @@ public sealed unsafe class QtnCommonMonster : QtnEntityLifeForm, IUpdate
     /// <summary>The monster's team; -1 before it is bound.</summary>
     public int team = -1;
 
+    /// <summary>The model's animator; the first one below the view when the template sets none.</summary>
+    public Animator? animator;
+
+    /// <summary>The monster's bar: always the enemy style, whichever side it is on.</summary>
+    public ISetHpInfo? setHpInfo;
+
     public override void InitPrefab()
     {
         base.InitPrefab();
         smallHud = true;
+        animator ??= GetComponentInChildren<Animator>(true);
     }
 
     public override void OnEntityInit(in ViewEntity entity)
@@ -31,10 +37,19 @@ public sealed unsafe class QtnCommonMonster : QtnEntityLifeForm, IUpdate
         }
         team = unit->TeamInfo.teamID;
         isSameTeam = team == BattleViews.LocalTeam;
-        GenCommonHud(false);
-        SetTeamMaterial(false);
+        setHpInfo = GenCommonHud(false);
         dead = false;
+        InitAnimationView();
         inited = true;
+    }
+
+    /// <summary>The standing pose a monster starts in.</summary>
+    public void InitAnimationView()
+    {
+        if (animator is not null)
+        {
+            UnitAnimatorParams.Set(animator, false, true, false, 0f);
+        }
     }
 
     protected override void Update() => MyUpdate(null, false);
@@ -59,8 +74,8 @@ public sealed unsafe class QtnCommonMonster : QtnEntityLifeForm, IUpdate
         }
     }
 
-    /// <summary>The model's pose by the monster's current task animation.</summary>
-    public void UpdateViewFromQtn(Qtn_Monster* unit) => PlayAnimationId((int)unit->AIAbleCom.animation, -1);
+    /// <summary>The model's pose by the monster's current task animation, written on every call.</summary>
+    public void UpdateViewFromQtn(Qtn_Monster* unit) => UnitAnimatorParams.Apply(animator, (int)unit->AIAbleCom.animation);
 
     Qtn_Monster* Unit()
     {
@@ -69,11 +84,10 @@ public sealed unsafe class QtnCommonMonster : QtnEntityLifeForm, IUpdate
         return e == null || entityRef.Type != EntityTypes.Qtn_Monster ? null : (Qtn_Monster*)e;
     }
 
+    // the monster falls where it stood and leaves no mark: its body is the sign
     public override void OnEntityDestoryVerified(DestroyInfo info)
     {
         dead = true;
-        ShowDieEffect();
+        UnitAnimatorParams.ApplyDead(animator);
     }
-
-    protected override GameObject? GenerateDieEffect() => EffectInstGener.current?.GeneraterEnemyHeroDieInst(null);
 }

@@ -1,4 +1,5 @@
 using Client.Battle.View.Binding;
+using Engine.Animators;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Rules;
@@ -12,10 +13,14 @@ public sealed unsafe class QtnSoldier : QtnEntityLifeForm, IUpdate
     /// <summary>The last animation id shown; -1 before the first and after the soldier fell.</summary>
     public int currAnimation = -1;
 
+    /// <summary>The model's animator; the first one below the view when the template sets none.</summary>
+    public Animator? animator;
+
     public override void InitPrefab()
     {
         base.InitPrefab();
         smallHud = true;
+        animator ??= GetComponentInChildren<Animator>(true);
     }
 
     public override void OnEntityInit(in ViewEntity entity)
@@ -53,10 +58,10 @@ public sealed unsafe class QtnSoldier : QtnEntityLifeForm, IUpdate
         RefreshUIHP(unit->HPInfo.hp.AsFloat, limit.AsFloat, true, true);
         currHp = unit->HPInfo.hp.AsFloat;
         int animation = (int)unit->AIAbleCom.animation;
-        if (animation != currAnimation)
+        if (animator is not null && animation != currAnimation)
         {
             currAnimation = animation;
-            PlayAnimationId(animation, -1);
+            UnitAnimatorParams.Apply(animator, animation);
         }
     }
 
@@ -71,6 +76,7 @@ public sealed unsafe class QtnSoldier : QtnEntityLifeForm, IUpdate
     {
         currAnimation = -1;
         dead = true;
+        UnitAnimatorParams.ApplyDead(animator);
         base.OnEntityDestoryVerified(info);
     }
 }

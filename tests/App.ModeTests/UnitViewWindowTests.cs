@@ -1,0 +1,146 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Client.Battle.Hud;
+using Client.Battle.Session;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Units;
+using Client.Core;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Drawing3D;
+using Engine.Timing;
+using Fixtures;
+using Kit.Logging;
+using Kit.Numerics;
+using Sim.Core;
+using Sim.Rules.Systems;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+/// <summary>The units no player steers as a player sees them in the window: each standing one under its bar.</summary>
+[Collection("Window")]
+public sealed unsafe class UnitViewWindowTests
+{
+    readonly ITestOutputHelper _output;
+
+    public UnitViewWindowTests(ITestOutputHelper output) => _output = output;
+
+    /// <summary>A unit on screen: its view, its side's bar colour and whether its bar shows (a soldier's hides while full).</summary>
+    readonly record struct Shown(QtnEntityLifeForm View, EntityTypes Type, bool Friend, bool BarShows);
+
+    [SkippableTheory]
+    // mode, the unit kinds that must stand on screen together, how many of them at least
+    [InlineData("adventure", "NpcCommonEntity", 2)]
+    [InlineData("lane", "Qtn_DotaSoldier", 2)]
+    public void MapUnitsStandOnScreenEachUnderItsBar(string mode, string kinds, int least)
+    {
+        WindowTestDisplay.Require();
+        var wanted = new HashSet<EntityTypes>(kinds.Split(' ').Select(Enum.Parse<EntityTypes>));
+        WindowThread.Run(WindowBattle.Width, WindowBattle.Height, "Cat Arena units " + mode, () =>
+        {
+            var errors = new List<string>();
+            Action<LogLevel, string> previous = Log.SetSink((level, line) =>
+            {
+                if (level >= LogLevel.Error) lock (errors) errors.Add(line);
+            });
+            Client.Battle.AI.Tasks.AIRandom.Seed(3);
+            using var standIns = StandIns.Start();
+            using WindowHost host = Platform.OpenWindow(WindowBattle.Width, WindowBattle.Height, "Cat Arena units " + mode, new FakeClock());
+            try
+            {
+                host.SyntheticInputOnly = true;
+                ClientScenes.Register(host.Runtime.Scenes, new ClientStart
+                {
+                    ContentDirectory = Platform.ContentDirectory,
+                    GameServer = standIns.GameServerAddress,
+                    BattleMode = mode,
+                    LocalBot = true,
+                });
+                host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
+                WindowFrames.StepUntil(host, () => QtnGameMgr.current is { HandedOver: true }, 60 * 10, "the hand-over");
+                // the lane's soldiers meet in the middle some seconds in: wait until both sides fight on screen
+                int frames = WindowFrames.StepUntil(host, () => Ready(OnScreen(wanted), mode, least), 60 * 60, $"{least} units on screen");
+                Screenshot shot = WindowFrames.Shot(host, $"units-{mode}.png", _output.WriteLine);
+                List<Shown> units = OnScreen(null);
+                _output.WriteLine($"{mode}: after {frames} frames, on screen: {string.Join(", ", units.Select(u => $"{u.Type}{(u.Friend ? "+" : "-")}{(u.BarShows ? "" : " (bar hidden)")}"))}");
+                int checkedBars = 0;
+                foreach (Shown u in units.Where(u => u.BarShows))
+                {
+                    Color colour = u.Friend ? BattleHudTemplates.FriendBlue : BattleHudTemplates.EnemyRed;
+                    (int x, int y) = BarPoint(u.View);
+                    int n = Count(shot, colour, x - 45, x + 45, y - 30, y + 20);
+                    _output.WriteLine($"  {u.Type} at ({x}, {y}): {n} bar pixels");
+                    Assert.True(n > 12, $"no {(u.Friend ? "blue" : "red")} bar over the {u.Type} at ({x}, {y}): {n} pixels");
+                    checkedBars++;
+                }
+                Assert.True(checkedBars >= least, $"only {checkedBars} bars to look at");
+                Assert.Empty(errors);
+            }
+            finally
+            {
+                EngineObject.DestroyImmediate(GameObject.Find("ModeBattle"));
+                Log.SetSink(previous);
+            }
+        });
+    }
+
+    // the lane shows soldiers of both sides with their bars up, that is, hit; the adventure its rats and boss standing
+    static bool Ready(List<Shown> units, string mode, int least)
+    {
+        var barred = units.Where(u => u.BarShows).ToList();
+        if (barred.Count < least) return false;
+        return mode != "lane" || (barred.Any(u => u.Friend) && barred.Any(u => !u.Friend));
+    }
+
+    /// <summary>The living units of the kinds (any kind for none) whose views stand well inside the screen.</summary>
+    static List<Shown> OnScreen(HashSet<EntityTypes>? kinds)
+    {
+        var list = new List<Shown>();
+        Frame? f = QtnGameMgr.CurrentFrame;
+        if (f is null || Camera3DView.Main is not { } camera) return list;
+        foreach (EntityPrefabRoot root in EntityPrefabViewUpdater.current?.BoundViews ?? Array.Empty<EntityPrefabRoot>())
+        {
+            if (root.GetComponent<QtnEntityLifeForm>() is not { IsDead: false } view || view is QTNGameUnitBase) continue;
+            EntityTypes type = view.entityRef.Type;
+            if (kinds is not null && !kinds.Contains(type)) continue;
+            Entity* e = f.GetEntity(view.entityRef);
+            HPInfo* hp = e == null ? null : Entity.GetHPInfo(e);
+            TeamInfo* team = e == null ? null : Entity.GetTeamInfo(e);
+            if (hp == null || team == null || hp->hp <= FP._0) continue;
+            if (!camera.IsVisible(view.Transform.Position, -0.12f)) continue;
+            // a soldier's and a pet's bar hides while full; a monster's bar is an enemy's on either side
+            bool hides = type is EntityTypes.Qtn_DotaSoldier or EntityTypes.SummonPet;
+            bool full = hp->hp >= GameBufferSystem.CalculateHPLimit(f, e, hp);
+            bool friend = team->teamID == QtnGameMgr.localTeam && type != EntityTypes.Qtn_Monster;
+            list.Add(new Shown(view, type, friend, !(hides && full)));
+        }
+        return list;
+    }
+
+    /// <summary>Where the unit's bar is drawn: over its head, as the bar follows it.</summary>
+    static (int X, int Y) BarPoint(QtnEntityLifeForm view)
+    {
+        float height = view.GetComponentInChildren<Client.Battle.View.Overhead.QtnPrefabUIHeightOffset>(true)?.Y ?? 1f;
+        Vector3 v = Camera3DView.Main!.WorldToViewportPoint(view.Transform.Position + Vector3.UnitY * height);
+        return ((int)(v.X * WindowBattle.Width), (int)((1f - v.Y) * WindowBattle.Height) - 10);
+    }
+
+    static int Count(Screenshot img, Color colour, int x0, int x1, int y0, int y1)
+    {
+        byte r = (byte)(colour.R * 255), g = (byte)(colour.G * 255), b = (byte)(colour.B * 255);
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(img.Height, y1); y++)
+        {
+            for (int x = Math.Max(0, x0); x < Math.Min(img.Width, x1); x++)
+            {
+                (byte pr, byte pg, byte pb, _) = img[x, y];
+                if (Math.Abs(pr - r) < 14 && Math.Abs(pg - g) < 14 && Math.Abs(pb - b) < 14) n++;
+            }
+        }
+        return n;
+    }
+}
