@@ -4,7 +4,7 @@ using Engine.Rendering;
 
 namespace Engine.Drawing3D;
 
-/// <summary>A flat-coloured surface with named vector properties and shader keywords.</summary>
+/// <summary>A flat-coloured surface with named vector and float properties and shader keywords.</summary>
 /// <remarks>
 /// The drawn colour is "_Color" × "_MulColor" + "_AddColor" for a material that has the tint
 /// properties; "ENABLE_SCREENDOOR" draws its alpha as a dither pattern instead of blending.
@@ -17,6 +17,7 @@ public sealed class Material3D
     public const string ScreenDoorKeyword = "ENABLE_SCREENDOOR";
 
     readonly Dictionary<int, Vector4> _vectors = new();
+    readonly Dictionary<int, float> _floats = new();
     readonly HashSet<string> _keywords = new();
 
     /// <param name="tintable">Gives the material the "_AddColor" and "_MulColor" properties at their neutral values.</param>
@@ -42,6 +43,10 @@ public sealed class Material3D
         {
             _vectors[kv.Key] = kv.Value;
         }
+        foreach (KeyValuePair<int, float> kv in source._floats)
+        {
+            _floats[kv.Key] = kv.Value;
+        }
         _keywords.UnionWith(source._keywords);
     }
 
@@ -49,6 +54,20 @@ public sealed class Material3D
 
     /// <summary>Its tags decide which replacement passes draw it.</summary>
     public Shader3D Shader { get; set; } = Shader3D.Standard;
+
+    /// <summary>The name of its shader; a new name gives it a shader of that name with the same tags.</summary>
+    /// <remarks>A shader known only by name is drawn by the lit shader until the world renderer has its own for that name.</remarks>
+    public string ShaderName
+    {
+        get => Shader.Name;
+        set
+        {
+            if (value != Shader.Name)
+            {
+                Shader = Shader.Renamed(value);
+            }
+        }
+    }
 
     /// <summary>False stands for a material whose shader failed to load: tint code leaves it alone.</summary>
     public bool HasShader { get; set; } = true;
@@ -62,7 +81,7 @@ public sealed class Material3D
         set => SetVector(ColorId, value);
     }
 
-    public bool HasProperty(int id) => _vectors.ContainsKey(id);
+    public bool HasProperty(int id) => _vectors.ContainsKey(id) || _floats.ContainsKey(id);
 
     public bool HasProperty(string name) => HasProperty(MaterialProperties.PropertyToID(name));
 
@@ -71,6 +90,15 @@ public sealed class Material3D
     public void SetVector(int id, Vector4 value) => _vectors[id] = value;
 
     public void SetVector(string name, Vector4 value) => SetVector(MaterialProperties.PropertyToID(name), value);
+
+    /// <summary>A float property; 0 when it was never set.</summary>
+    public float GetFloat(int id) => _floats.TryGetValue(id, out float v) ? v : 0f;
+
+    public float GetFloat(string name) => GetFloat(MaterialProperties.PropertyToID(name));
+
+    public void SetFloat(int id, float value) => _floats[id] = value;
+
+    public void SetFloat(string name, float value) => SetFloat(MaterialProperties.PropertyToID(name), value);
 
     public void EnableKeyword(string keyword) => _keywords.Add(keyword);
 

@@ -16,7 +16,7 @@ public enum PrimitiveShape
 }
 
 /// <summary>Draws one primitive at its object's transform; the shape's unit size is scaled by <see cref="Size"/>.</summary>
-/// <remarks>Shapes sit centred on the object; a cone and a cylinder stand on their base, a plane lies flat.</remarks>
+/// <remarks>Every shape fills the unit box centred on the object, scaled by <see cref="Size"/>; a plane lies flat in it.</remarks>
 public class Renderer3D : Component
 {
     Material3D[] _shared = Array.Empty<Material3D>();
@@ -30,6 +30,18 @@ public class Renderer3D : Component
 
     /// <summary>Drawn in the last pass, over everything and without depth.</summary>
     public bool TopRender { get; set; }
+
+    /// <summary>Whether planar shadows fall on it; kept for the shadow pass, which does not read it yet.</summary>
+    public bool ReceiveShadows { get; set; } = true;
+
+    /// <summary>Whether it throws a planar shadow; kept for the shadow pass, which does not read it yet.</summary>
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>The shape's box in the object's own space, before the transform: what a mesh's bounds are to a template.</summary>
+    public Bounds3D LocalBounds => new(Vector3.Zero, Shape == PrimitiveShape.Plane ? new Vector3(Size.X, 0f, Size.Z) : Size);
+
+    /// <summary>The world box around the shape as its object stands now.</summary>
+    public Bounds3D Bounds => LocalBounds.Transformed(Transform.LocalToWorldMatrix);
 
     /// <summary>Per-renderer values that override the material's (a grass bend, a colour).</summary>
     public MaterialProperties? PropertyBlock { get; private set; }
