@@ -1,11 +1,14 @@
 using System.Linq;
 using System.Numerics;
+using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Battle.View.Camera;
+using Client.Battle.View.Overhead;
 using Client.Battle.View.States;
 using Client.Battle.View.Units;
 using Engine.Core;
 using Engine.Particles;
+using Engine.Ui;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Rules;
@@ -185,5 +188,39 @@ public sealed unsafe class StateEffectTests
         view.HasShakeBuff((Entity*)u);
         Assert.Equal(shakes * 2, draws);
         Assert.True(name.Length > 0);
+    }
+
+    static GameObject BarTemplate(string name)
+    {
+        RectTransform t = DefaultControls.CreateRect(null!, name, new Vector2(100f, 20f));
+        t.GameObject.AddComponent<SoldierUI>();
+        t.GameObject.SetActive(false);
+        return t.GameObject;
+    }
+
+    [Fact]
+    public void ACommonBarIsMadeOnceForItsSideFollowsTheViewAndAReboundViewOfTheOtherSideHidesTheOldOne()
+    {
+        using var w = new SimBindingWorld();
+        PlayerHUDParentPanel hud = new GameObject("Hud").AddComponent<PlayerHUDParentPanel>();
+        hud.friendCommonHud = BarTemplate("FriendBar");
+        hud.enemyCommonHud = BarTemplate("EnemyBar");
+        Qtn_GameUnitBase* u = w.Unit(team: 2);
+        w.Update();
+        PlainLifeForm view = w.View(u->EntityRef);
+
+        var enemyBar = (SoldierUI)view.GenCommonHud(false)!;
+        Assert.Same(enemyBar, view.GenCommonHud(false));
+        Assert.Same(view.Transform, enemyBar.followTarget);
+        Assert.Equal(1, view.hpInfoUIs.Count(ui => ReferenceEquals(ui, enemyBar)));
+        Assert.Equal(1, view.visibleStateUIs.Count(ui => ReferenceEquals(ui, enemyBar)));
+        Assert.StartsWith("EnemyBar", enemyBar.Name);
+
+        var friendBar = (SoldierUI)view.GenCommonHud(true)!;
+        Assert.NotSame(enemyBar, friendBar);
+        Assert.False(enemyBar.GameObject.ActiveSelf);
+        Assert.DoesNotContain(enemyBar, view.hpInfoUIs);
+        Assert.Contains(friendBar, view.hpInfoUIs);
+        Assert.Contains(friendBar, view.visibleStateUIs);
     }
 }
