@@ -104,6 +104,23 @@ public sealed unsafe class StateEffectTests
 
         Assert.Null(w.Updater.GetPrefab(r));
         Assert.False(Shown(view, GameState.Frozen));
+
+        // the pooled object takes a unit with the same state: its effect shows, and one without states loses the tint
+        Qtn_GameUnitBase* next = w.Unit(team: 1);
+        next->StateList.stateList = (int)GameState.Frozen;
+        w.Update();
+        Assert.Same(view, w.View(next->EntityRef));
+        view.UpBuffStateView(out _);
+        Assert.True(Shown(view, GameState.Frozen));
+
+        w.F.DestroyEntity(next->EntityRef);
+        w.Update();
+        Qtn_GameUnitBase* plain = w.Unit(team: 1);
+        w.Update();
+        Assert.Same(view, w.View(plain->EntityRef));
+        view.UpBuffStateView(out bool change);
+        Assert.True(change);
+        Assert.Equal(Vector4.One, view.characterController!.defaultMulColor);
     }
 
     // a buff in the unit's slot: its definition, and whose it is

@@ -192,13 +192,21 @@ public abstract partial class QtnEntityLifeForm
         inst.Show();
     }
 
+    /// <summary>Bits no unit has: the next look at the states walks them whatever they are.</summary>
+    const int NoStatesSeen = -1;
+
     /// <summary>Hides every game-state effect, as a unit whose end is verified shows none.</summary>
+    /// <remarks>
+    /// The pooled object may next show a unit with the same bits as this one had; forgetting them makes its first look
+    /// walk the states again, so its effects show and the model loses this unit's tint.
+    /// </remarks>
     public void HideAllStates()
     {
         foreach (StateInstance inst in entity_states.Values)
         {
             inst.Hide();
         }
+        currStateList = NoStatesSeen;
     }
 
     /// <summary>A movement buff that asks for it shakes the camera for this frame.</summary>
