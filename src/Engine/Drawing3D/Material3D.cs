@@ -17,7 +17,7 @@ public sealed class Material3D
     public const string ScreenDoorKeyword = "ENABLE_SCREENDOOR";
 
     readonly Dictionary<int, Vector4> _vectors = new();
-    readonly Dictionary<int, float> _floats = new();
+    readonly Dictionary<int, Texture2D?> _textures = new();
     readonly HashSet<string> _keywords = new();
 
     /// <param name="tintable">Gives the material the "_AddColor" and "_MulColor" properties at their neutral values.</param>
@@ -43,9 +43,9 @@ public sealed class Material3D
         {
             _vectors[kv.Key] = kv.Value;
         }
-        foreach (KeyValuePair<int, float> kv in source._floats)
+        foreach (KeyValuePair<int, Texture2D?> kv in source._textures)
         {
-            _floats[kv.Key] = kv.Value;
+            _textures[kv.Key] = kv.Value;
         }
         _keywords.UnionWith(source._keywords);
     }
@@ -55,7 +55,7 @@ public sealed class Material3D
     /// <summary>Its tags decide which replacement passes draw it.</summary>
     public Shader3D Shader { get; set; } = Shader3D.Standard;
 
-    /// <summary>The name of its shader; a new name gives it a shader of that name with the same tags.</summary>
+    /// <summary>The name of its shader; a new name gives it the shader found by that name, else one of that name with the same tags.</summary>
     /// <remarks>A shader known only by name is drawn by the lit shader until the world renderer has its own for that name.</remarks>
     public string ShaderName
     {
@@ -64,7 +64,7 @@ public sealed class Material3D
         {
             if (value != Shader.Name)
             {
-                Shader = Shader.Renamed(value);
+                Shader = Shader3D.Find(value) ?? Shader.Renamed(value);
             }
         }
     }
@@ -81,7 +81,7 @@ public sealed class Material3D
         set => SetVector(ColorId, value);
     }
 
-    public bool HasProperty(int id) => _vectors.ContainsKey(id) || _floats.ContainsKey(id);
+    public bool HasProperty(int id) => _vectors.ContainsKey(id);
 
     public bool HasProperty(string name) => HasProperty(MaterialProperties.PropertyToID(name));
 
@@ -91,14 +91,22 @@ public sealed class Material3D
 
     public void SetVector(string name, Vector4 value) => SetVector(MaterialProperties.PropertyToID(name), value);
 
-    /// <summary>A float property; 0 when it was never set.</summary>
-    public float GetFloat(int id) => _floats.TryGetValue(id, out float v) ? v : 0f;
+    /// <summary>A float property is a vector property's first component, so either form reads what the other wrote.</summary>
+    public float GetFloat(int id) => GetVector(id).X;
 
     public float GetFloat(string name) => GetFloat(MaterialProperties.PropertyToID(name));
 
-    public void SetFloat(int id, float value) => _floats[id] = value;
+    public void SetFloat(int id, float value) => SetVector(id, new Vector4(value, 0f, 0f, 0f));
 
     public void SetFloat(string name, float value) => SetFloat(MaterialProperties.PropertyToID(name), value);
+
+    public Texture2D? GetTexture(int id) => _textures.TryGetValue(id, out Texture2D? t) ? t : null;
+
+    public Texture2D? GetTexture(string name) => GetTexture(MaterialProperties.PropertyToID(name));
+
+    public void SetTexture(int id, Texture2D? texture) => _textures[id] = texture;
+
+    public void SetTexture(string name, Texture2D? texture) => SetTexture(MaterialProperties.PropertyToID(name), texture);
 
     public void EnableKeyword(string keyword) => _keywords.Add(keyword);
 

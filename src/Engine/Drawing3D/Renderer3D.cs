@@ -13,6 +13,8 @@ public enum PrimitiveShape
     Cone,
     Cylinder,
     Plane,
+    /// <summary>The triangles of the <see cref="MeshFilter3D"/> on the same object.</summary>
+    Mesh,
 }
 
 /// <summary>Draws one primitive at its object's transform; the shape's unit size is scaled by <see cref="Size"/>.</summary>
@@ -28,17 +30,22 @@ public class Renderer3D : Component
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Whether the planar shadow pass draws this renderer's shadow.</summary>
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>Whether shadows fall on it; a dissolved body takes none.</summary>
+    public bool ReceiveShadows { get; set; } = true;
+
     /// <summary>Drawn in the last pass, over everything and without depth.</summary>
     public bool TopRender { get; set; }
 
-    /// <summary>Whether planar shadows fall on it; kept for the shadow pass, which does not read it yet.</summary>
-    public bool ReceiveShadows { get; set; } = true;
-
-    /// <summary>Whether it throws a planar shadow; kept for the shadow pass, which does not read it yet.</summary>
-    public bool CastShadows { get; set; } = true;
-
     /// <summary>The shape's box in the object's own space, before the transform: what a mesh's bounds are to a template.</summary>
-    public Bounds3D LocalBounds => new(Vector3.Zero, Shape == PrimitiveShape.Plane ? new Vector3(Size.X, 0f, Size.Z) : Size);
+    public Bounds3D LocalBounds => Shape switch
+    {
+        PrimitiveShape.Plane => new(Vector3.Zero, new Vector3(Size.X, 0f, Size.Z)),
+        PrimitiveShape.Mesh => MeshBounds(GetComponent<MeshFilter3D>()?.Mesh, Size),
+        _ => new(Vector3.Zero, Size),
+    };
 
     /// <summary>The world box around the shape as its object stands now.</summary>
     public Bounds3D Bounds => LocalBounds.Transformed(Transform.LocalToWorldMatrix);
@@ -85,6 +92,22 @@ public class Renderer3D : Component
     {
         get => SharedMaterials.Length > 0 ? SharedMaterials[0] : null;
         set => SharedMaterials = value is null ? Array.Empty<Material3D>() : new[] { value };
+    }
+
+    /// <summary>The box of a code-made mesh's vertices, scaled as it is drawn; an empty box without vertices.</summary>
+    static Bounds3D MeshBounds(Mesh3D? mesh, Vector3 size)
+    {
+        if (mesh is null || mesh.Vertices.Length == 0)
+        {
+            return default;
+        }
+        Vector3 lo = mesh.Vertices[0], hi = lo;
+        foreach (Vector3 v in mesh.Vertices)
+        {
+            lo = Vector3.Min(lo, v);
+            hi = Vector3.Max(hi, v);
+        }
+        return Bounds3D.FromMinMax(lo * size, hi * size);
     }
 
     public void SetPropertyBlock(MaterialProperties? block) => PropertyBlock = block;

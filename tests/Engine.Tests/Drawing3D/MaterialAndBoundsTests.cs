@@ -9,7 +9,7 @@ namespace Engine.Tests.Drawing3D;
 public sealed class MaterialAndBoundsTests
 {
     [Fact]
-    public void AFloatIsKeptApartFromTheVectorsAndACopyTakesItsOwn()
+    public void ACopyKeepsItsOwnFloats()
     {
         var m = new Material3D("skin", Vector4.One);
         Assert.False(m.HasProperty("_ClipGray"));
@@ -22,7 +22,6 @@ public sealed class MaterialAndBoundsTests
         Assert.True(copy.HasProperty("_ClipGray"));
         Assert.Equal(0.75f, copy.GetFloat("_ClipGray"));
         Assert.Equal(0.25f, m.GetFloat("_ClipGray"));
-        Assert.Equal(Vector4.Zero, m.GetVector(MaterialProperties.PropertyToID("_ClipGray")));
     }
 
     [Fact]
@@ -32,11 +31,13 @@ public sealed class MaterialAndBoundsTests
         Shader3D old = m.Shader;
         var copy = new Material3D(m);
 
-        m.ShaderName = "Custom/CorrosionEffect";
-        Shader3D renamed = m.Shader;
-        m.ShaderName = "Custom/CorrosionEffect";
+        m.ShaderName = Shader3D.CorrosionName;
+        Assert.Same(Shader3D.Corrosion, m.Shader);
 
-        Assert.Equal("Custom/CorrosionEffect", m.Shader.Name);
+        m.ShaderName = "Custom/Unknown";
+        Shader3D renamed = m.Shader;
+        m.ShaderName = "Custom/Unknown";
+        Assert.Equal("Custom/Unknown", m.Shader.Name);
         Assert.Same(renamed, m.Shader);
         Assert.Equal("Opaque", m.Shader.GetTag(Shader3D.RenderTypeTag));
         Assert.Same(old, copy.Shader);
@@ -66,6 +67,20 @@ public sealed class MaterialAndBoundsTests
         Bounds3D world = r.Bounds;
         Assert.Equal(new Vector3(10, 0, -4), world.Center);
         Assert.True(Vector3.Distance(local * 2, world.Size) < 1e-4f, world.ToString());
+    }
+
+    [Fact]
+    public void ACodeMadeMeshsBoundsHoldItsVerticesScaledAsDrawn()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("sector");
+        Renderer3D r = go.AddComponent<Renderer3D>();
+        r.Shape = PrimitiveShape.Mesh;
+        Assert.Equal(default, r.LocalBounds);
+        go.AddComponent<MeshFilter3D>().Mesh = new Mesh3D("fan") { Vertices = new[] { Vector3.Zero, new Vector3(2, 0, 1), new Vector3(-1, 0, 3) } };
+        r.Size = new Vector3(2, 1, 1);
+
+        Assert.Equal(Bounds3D.FromMinMax(new Vector3(-2, 0, 0), new Vector3(4, 0, 3)), r.LocalBounds);
     }
 
     [Fact]
