@@ -210,4 +210,17 @@ public sealed unsafe class FactoryAndRoomTests
         Assert.Equal(0, room.Triggers);
         Assert.Empty(QTNRoomMgr.instance.localPlayerJoinRooms);
     }
+
+    [Theory]
+    [InlineData(Client.Lobby.GameMode.Dota, "LaneArena01", "Qtn_Dota", "Qtn_Dota$LaneArena01")]
+    [InlineData(Client.Lobby.GameMode.Guide, "Ground", "Qtn_Guide", "Qtn_Guide$Ground")]
+    [InlineData(Client.Lobby.GameMode.DadeSurvivalMult, "Isle", "Qtn_DadeSurvivalMult", "Qtn_DadeSurvivalMult$Isle")]
+    public void AMapSceneIsNamedAfterItsModeAndItsDataAfterTheSceneAndItsObject(Client.Lobby.GameMode mode, string objectName, string scene, string guid)
+    {
+        using var world = new ClientWorld();
+        QTNScenePrefab prefab = new GameObject(objectName).AddComponent<QTNScenePrefab>();
+        prefab.gameMode = mode;
+        Assert.Equal(scene, prefab.SceneName);
+        Assert.Equal(guid, prefab.MapGuid);
+    }
 }
