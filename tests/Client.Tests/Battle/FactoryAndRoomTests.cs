@@ -82,6 +82,17 @@ public sealed unsafe class FactoryAndRoomTests
         Assert.Equal(GameBuffType.Health, Assert.Single(f.buffTypeResources)!.function);
         Assert.Equal(3001, Assert.Single(f.passiveAbilityResources)!.passiveID);
         Assert.Same(f, GameStateViewFactory.Instance);
+
+        // a state's text is its key's translation, or the key itself
+        world.Texts(("UI_State_Frozen", "Frozen solid"));
+        StateDef frozen = f.resources!.First(d => d!.gameState == GameState.Frozen)!;
+        StateDef heal = f.resources!.First(d => d!.gameState == GameState.Heal)!;
+        Assert.Equal("Frozen solid", frozen.GetDescStr());
+        Assert.Equal("UI_State_Heal", heal.GetDescStr());
+        frozen.Show();
+        Assert.True(frozen.prefab!.ActiveSelf);
+        frozen.Hide();
+        Assert.False(frozen.prefab.ActiveSelf);
     }
 
     static Renderer3D Grass(string material, Vector4 color)
