@@ -4,7 +4,7 @@ using Engine.Rendering;
 
 namespace Engine.Drawing3D;
 
-/// <summary>A flat-coloured surface with named vector properties and shader keywords.</summary>
+/// <summary>A flat-coloured surface with named vector and float properties and shader keywords.</summary>
 /// <remarks>
 /// The drawn colour is "_Color" × "_MulColor" + "_AddColor" for a material that has the tint
 /// properties; "ENABLE_SCREENDOOR" draws its alpha as a dither pattern instead of blending.
@@ -54,6 +54,20 @@ public sealed class Material3D
 
     /// <summary>Its tags decide which replacement passes draw it.</summary>
     public Shader3D Shader { get; set; } = Shader3D.Standard;
+
+    /// <summary>The name of its shader; a new name gives it the shader found by that name, else one of that name with the same tags.</summary>
+    /// <remarks>A shader known only by name is drawn by the lit shader until the world renderer has its own for that name.</remarks>
+    public string ShaderName
+    {
+        get => Shader.Name;
+        set
+        {
+            if (value != Shader.Name)
+            {
+                Shader = Shader3D.Find(value) ?? Shader.Renamed(value);
+            }
+        }
+    }
 
     /// <summary>False stands for a material whose shader failed to load: tint code leaves it alone.</summary>
     public bool HasShader { get; set; } = true;

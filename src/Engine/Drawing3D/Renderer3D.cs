@@ -18,7 +18,7 @@ public enum PrimitiveShape
 }
 
 /// <summary>Draws one primitive at its object's transform; the shape's unit size is scaled by <see cref="Size"/>.</summary>
-/// <remarks>Shapes sit centred on the object; a cone and a cylinder stand on their base, a plane lies flat.</remarks>
+/// <remarks>Every shape fills the unit box centred on the object, scaled by <see cref="Size"/>; a plane lies flat in it.</remarks>
 public class Renderer3D : Component
 {
     Material3D[] _shared = Array.Empty<Material3D>();
@@ -38,6 +38,17 @@ public class Renderer3D : Component
 
     /// <summary>Drawn in the last pass, over everything and without depth.</summary>
     public bool TopRender { get; set; }
+
+    /// <summary>The shape's box in the object's own space, before the transform: what a mesh's bounds are to a template.</summary>
+    public Bounds3D LocalBounds => Shape switch
+    {
+        PrimitiveShape.Plane => new(Vector3.Zero, new Vector3(Size.X, 0f, Size.Z)),
+        PrimitiveShape.Mesh => MeshBounds(GetComponent<MeshFilter3D>()?.Mesh, Size),
+        _ => new(Vector3.Zero, Size),
+    };
+
+    /// <summary>The world box around the shape as its object stands now.</summary>
+    public Bounds3D Bounds => LocalBounds.Transformed(Transform.LocalToWorldMatrix);
 
     /// <summary>Per-renderer values that override the material's (a grass bend, a colour).</summary>
     public MaterialProperties? PropertyBlock { get; private set; }
@@ -81,6 +92,22 @@ public class Renderer3D : Component
     {
         get => SharedMaterials.Length > 0 ? SharedMaterials[0] : null;
         set => SharedMaterials = value is null ? Array.Empty<Material3D>() : new[] { value };
+    }
+
+    /// <summary>The box of a code-made mesh's vertices, scaled as it is drawn; an empty box without vertices.</summary>
+    static Bounds3D MeshBounds(Mesh3D? mesh, Vector3 size)
+    {
+        if (mesh is null || mesh.Vertices.Length == 0)
+        {
+            return default;
+        }
+        Vector3 lo = mesh.Vertices[0], hi = lo;
+        foreach (Vector3 v in mesh.Vertices)
+        {
+            lo = Vector3.Min(lo, v);
+            hi = Vector3.Max(hi, v);
+        }
+        return Bounds3D.FromMinMax(lo * size, hi * size);
     }
 
     public void SetPropertyBlock(MaterialProperties? block) => PropertyBlock = block;

@@ -66,6 +66,9 @@ public sealed partial class Shader3D
     /// <summary>Uniform names in the sources, in order of first appearance.</summary>
     public IReadOnlyList<string> DeclaredUniforms { get; }
 
+    /// <summary>A shader of another name with these tags and no sources of its own.</summary>
+    public Shader3D Renamed(string name) => new(name, _tags);
+
     /// <summary>The tag's value, or the empty text when the shader has no such tag.</summary>
     public string GetTag(string tag) => _tags.TryGetValue(tag, out string? v) ? v : string.Empty;
 

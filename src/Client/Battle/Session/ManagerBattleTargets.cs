@@ -12,8 +12,8 @@ namespace Client.Battle.Session;
 
 /// <summary>
 /// The bridge's targets of a battle the manager runs: the manager for the game over, damage numbers and
-/// experience drops, the map view for grass and stone, the hero views for bounty scores and emoji, and the bots'
-/// damage memory and trees. What has no target yet (hit and release effects, passives, kill feed, tips) stays neutral.
+/// experience drops, the map view for grass and stone, the hero views for bounty scores and emoji, the life-form views for passive effects, and the bots'
+/// damage memory and trees. What has no target yet (hit and release effects, kill feed, tips) stays neutral.
 /// </summary>
 public sealed class ManagerBattleTargets : IBattleEventTargets
 {
@@ -51,6 +51,13 @@ public sealed class ManagerBattleTargets : IBattleEventTargets
     {
         if (QtnGameMgr.GetEntityComponent<QTNGameUnitBase>(heroRef) is not { } hero) return false;
         hero.ShowEmoji(emojiId);
+        return true;
+    }
+
+    public bool OnTriggerPassiveAbility(EntityRef ownerRef, int passiveID)
+    {
+        if (QtnGameMgr.GetEntityComponent<QtnEntityLifeForm>(ownerRef) is not { } view) return false;
+        view.OnTriggerPassiveAbility(passiveID);
         return true;
     }
 

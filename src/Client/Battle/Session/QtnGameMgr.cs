@@ -207,6 +207,7 @@ public sealed partial class QtnGameMgr : Behaviour
         m_isGameOver = false;
         gameOverRunning = false;
         _current = this;
+        Client.Battle.View.States.GameStateViewFactory.Init();
     }
 
     protected override void Start() => StartRoutine(StartUp());

@@ -50,6 +50,8 @@ public sealed class FightOverResult
     public int extGoldCount, extGoldRate, leftWeekGoldCount;
     public readonly List<PlayerFightResult> fightResultInfo = new();
     public readonly List<DProduce> produces = new();
+    public int mapId;
+    public readonly List<DHumanGameTeamInfo> teams = new();
     public bool adsRoll;
     public int advCoin;
 }

@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Client.Session;
 using Engine.Drawing3D;
 using Engine.Rendering;
 
@@ -113,42 +112,12 @@ public sealed class QtnGrassFieldUpdater
         {
             return;
         }
-        Material3D m = GrassMaterialStore.GetGrassMaterial(_matrialName, grassMainRenderer.SharedMaterial, m_grassColor);
+        Material3D m = GameResStore.Instance.GetGrassMaterial(_matrialName, grassMainRenderer.SharedMaterial, m_grassColor, out bool isOpaque);
         grassMainRenderer.SharedMaterial = m;
-        if (m.Transparent)
+        if (!isOpaque)
         {
             _materialPropertyBlock.SetVector(ColorParam, m_grassColor);
         }
         grassMainRenderer.SetPropertyBlock(_materialPropertyBlock);
     }
-}
-
-/// <summary>One opaque and one see-through copy of every grass material, shared by all tufts.</summary>
-public static class GrassMaterialStore
-{
-    sealed class State
-    {
-        public readonly System.Collections.Generic.Dictionary<string, (Material3D Opaque, Material3D Transparent)> store = new();
-    }
-
-    static State S => ClientSession.Current.Get<State>();
-
-    static System.Collections.Generic.Dictionary<string, (Material3D Opaque, Material3D Transparent)> store => S.store;
-
-    public static Material3D GetGrassMaterial(string name, Material3D shared, Vector4 color)
-    {
-        if (!store.TryGetValue(name, out var pair))
-        {
-            var opaque = new Material3D(shared)
-            {
-                Transparent = false, Color = new Vector4(shared.Color.X, shared.Color.Y, shared.Color.Z, 1)
-            };
-            var transparent = new Material3D(shared) { Transparent = true };
-            pair = (opaque, transparent);
-            store[name] = pair;
-        }
-        return color.W > 0.99f ? pair.Opaque : pair.Transparent;
-    }
-
-    public static void Clear() => store.Clear();
 }

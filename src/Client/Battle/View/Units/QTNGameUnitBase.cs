@@ -226,6 +226,8 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         }
         SetFightLv();
         currHp = unit->HPInfo.hp.AsFloat;
+        UpBuffStateView(out _);
+        HasShakeBuff((Entity*)unit);
         UpdateVisibleState(unit->EntityVisableState, false);
         if (QtnEnvironmentMap.Current is { } map)
         {

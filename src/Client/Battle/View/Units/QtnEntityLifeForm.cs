@@ -6,6 +6,7 @@ using Client.Battle.View.Binding;
 using Client.Battle.View.Character;
 using Client.Battle.View.Effects;
 using Client.Battle.View.Map;
+using Client.Battle.View.States;
 using Client.Core;
 using Client.Session;
 using Engine.Core;
@@ -111,16 +112,12 @@ public abstract partial class QtnEntityLifeForm : QTNEntityPrefab
     sealed class Hooks
     {
         public Func<Transform, IBuffLayer?>? BuffLayerProvider;
-        public Func<EntityRef, bool> HideEnemy = _ => false;
     }
 
     static Hooks H => ClientSession.Current.Get<Hooks>();
 
     /// <summary>Where overhead buff layers come from; none without a HUD.</summary>
     public static Func<Transform, IBuffLayer?>? BuffLayerProvider { get => H.BuffLayerProvider; set => H.BuffLayerProvider = value; }
-
-    /// <summary>Rooms that hide an enemy from the local team; none hides nobody.</summary>
-    public static Func<EntityRef, bool> HideEnemy { get => H.HideEnemy; set => H.HideEnemy = value; }
 
     public bool IsDead => dead;
 
@@ -134,6 +131,7 @@ public abstract partial class QtnEntityLifeForm : QTNEntityPrefab
         animatorChange = GetComponentInChildren<UAnimatorChange>(true);
         EventDispatcher.AddListener<EntityRef>(EventName.EV_OnTriggerRollBack, OnTriggerRollBack);
         SetLayerRecursively(Transform, playerLayerIndex);
+        PreLoadAllState();
     }
 
     protected override void OnDestroy() => EventDispatcher.RemoveListener<EntityRef>(EventName.EV_OnTriggerRollBack, OnTriggerRollBack);
@@ -165,6 +163,7 @@ public abstract partial class QtnEntityLifeForm : QTNEntityPrefab
                 bufflayer.Trans.LocalScale = _buffLayerBaseScale * buffLayerScale;
             }
         }
+        cameraShake = MainCameraShake();
         currHasPassiveAbility = ReadPassiveFlags(BattleViews.CurrentFrame);
         lifeFormController?.SetNormalState(null);
         if (characterController is not null)
@@ -215,7 +214,7 @@ public abstract partial class QtnEntityLifeForm : QTNEntityPrefab
         if (BattleViews.LocalPlayer != this && !isSameTeam)
         {
             s = state.enemy_visableState;
-            if ((s == VisableState.Grass_Alpha || s == VisableState.Visable || s == VisableState.Ability_Alpha) && HideEnemy(entityRef))
+            if ((s == VisableState.Grass_Alpha || s == VisableState.Visable || s == VisableState.Ability_Alpha) && QTNRoomMgr.HideEnemy(entityRef))
             {
                 s = VisableState.Invisible;
             }
@@ -396,6 +395,7 @@ public abstract partial class QtnEntityLifeForm : QTNEntityPrefab
 
     public override void OnEntityDestoryVerified(DestroyInfo info)
     {
+        HideAllStates();
         if (corrosionEffect)
         {
             characterController?.RunCorrosionEffect(info.delayTime.AsFloat + 1);
