@@ -21,24 +21,6 @@ using Sim.Core;
 
 namespace Client.Tests.Battle;
 
-/// <summary>The frames of a battle served by one simulation frame the test writes, as the views read it.</summary>
-public sealed class OneSimFrame : IBattleFrames
-{
-    public OneSimFrame(Frame f) => View = new SimViewFrame(f);
-
-    public SimViewFrame View { get; }
-
-    public bool GameValid { get; set; } = true;
-
-    public IViewFrame? Verified => View;
-
-    public IViewFrame? Current => View;
-
-    public bool Multiplayer => false;
-
-    public float TickSeconds => 0.05f;
-}
-
 public sealed unsafe class NpcViewTests
 {
     const short DummyId = 1, CrabId = 2, SoldierId = 3, KittenId = 4, BeetleId = 5;

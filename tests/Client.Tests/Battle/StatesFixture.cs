@@ -25,21 +25,21 @@ public sealed class PlainLifeForm : QtnEntityLifeForm
 /// <summary>One simulation frame that the views read as both the verified and the current one.</summary>
 public sealed class OneSimFrame : IBattleFrames
 {
-    readonly SimViewFrame _view;
-
     public OneSimFrame(Frame frame)
     {
         Frame = frame;
-        _view = new SimViewFrame(frame);
+        View = new SimViewFrame(frame);
     }
 
     public Frame Frame { get; }
 
-    public bool GameValid => true;
+    public SimViewFrame View { get; }
 
-    public IViewFrame? Verified => _view;
+    public bool GameValid { get; set; } = true;
 
-    public IViewFrame? Current => _view;
+    public IViewFrame? Verified => View;
+
+    public IViewFrame? Current => View;
 
     public bool Multiplayer => false;
 
