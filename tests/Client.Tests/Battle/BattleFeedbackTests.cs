@@ -151,6 +151,31 @@ public sealed class BattleFeedbackTests : IDisposable
         Assert.Equal(new Vector3(10f, 0f, 10f), Dunmere.PoolManager.Pools[ViewTemplateStore.Load(ReleaseFx)!].Active[0].Transform.Position);
     }
 
+    [Fact]
+    public void EveryHitAndReleaseEffectTheShippedAbilitiesNameHasATemplateAndEveryHeroAbilityNamesBoth()
+    {
+        ViewTemplateStore.Clear();
+        Client.Battle.View.Models.CatModel.RegisterTemplates();
+        using var content = new Client.Content.MatchContent();
+        int named = 0;
+        foreach (AssetObject asset in content.Assets.All)
+        {
+            string names = asset switch
+            {
+                Ability a => a.effectObjects,
+                AbilitySub s => s.getHitEffectPrefab,
+                _ => "",
+            };
+            foreach (string name in names.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            {
+                Assert.True(ViewTemplateStore.Load(name) is not null, asset.Guid + " names " + name);
+                named++;
+            }
+        }
+        // three heroes, each with a common shot and a rage ability
+        Assert.Equal(12, named);
+    }
+
     [Theory]
     [InlineData(20f, 70, 0, 3f)]
     [InlineData(20.1f, 70, 0, null)] // beyond the shake distance on the ground
