@@ -12,8 +12,20 @@ public sealed class FollowPlayer : Behaviour
     /// <summary>The unit's transform; nothing moves while it is missing or destroyed.</summary>
     public Transform? player;
 
+    /// <summary>The built-in template of the local hero's 3D sound listener.</summary>
+    public const string AudioListenerTemplate = "AudioListener3D";
+
     public bool followPosition = true;
     public bool followRotation = true;
+
+    /// <summary>The listener the local hero's view makes: an empty object that follows the hero.</summary>
+    [Client.Ui.PanelTemplate(AudioListenerTemplate)]
+    internal static GameObject BuildAudioListener()
+    {
+        var go = new GameObject(AudioListenerTemplate);
+        go.AddComponent<FollowPlayer>();
+        return go;
+    }
 
     protected override void LateUpdate() => Follow();
 
