@@ -122,7 +122,7 @@ public sealed unsafe class BattleHelperTests : IDisposable
         Assert.Equal(new Vector3(4f, 8.5f, -2f), bar.Transform.Position);
         Assert.Equal(90f, Engine.Drawing3D.Look.Yaw(bar.Transform.Rotation), 3);
 
-        follow.followRotation = false;
+        follow.enableRotation = false;
         unit.Transform.Position = new Vector3(-1f, 0f, 3f);
         unit.Transform.Rotation = Quaternion.Identity;
         _world.Host.Step();

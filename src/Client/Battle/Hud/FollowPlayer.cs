@@ -15,8 +15,8 @@ public sealed class FollowPlayer : Behaviour
     /// <summary>The built-in template of the local hero's 3D sound listener.</summary>
     public const string AudioListenerTemplate = "AudioListener3D";
 
-    public bool followPosition = true;
-    public bool followRotation = true;
+    public bool enablePosition = true;
+    public bool enableRotation = true;
 
     /// <summary>The listener the local hero's view makes: an empty object that follows the hero.</summary>
     [Client.Ui.PanelTemplate(AudioListenerTemplate)]
@@ -36,14 +36,14 @@ public sealed class FollowPlayer : Behaviour
         {
             return;
         }
-        if (followPosition)
+        if (enablePosition)
         {
             // the local offset is dropped first, so what is left of the height is the parent's
             Transform.LocalPosition = Vector3.Zero;
             Vector3 target = player!.Position;
             Transform.Position = new Vector3(target.X, Transform.Position.Y - target.Y, target.Z);
         }
-        if (followRotation)
+        if (enableRotation)
         {
             Transform.Rotation = player!.Rotation;
         }
