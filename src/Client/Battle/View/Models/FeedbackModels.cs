@@ -23,10 +23,10 @@ public static class FeedbackModels
 
     public static void RegisterTemplates()
     {
-        ViewTemplateStore.Register(new ViewTemplate(ShotHit, () => Burst(ShotHit, new Color(1f, 0.6f, 0.2f), 10, 3.5f, 0.35f, 0.14f, follows: false)));
-        ViewTemplateStore.Register(new ViewTemplate(RageHit, () => Burst(RageHit, new Color(1f, 0.35f, 0.9f), 28, 6f, 0.5f, 0.22f, follows: false)));
-        ViewTemplateStore.Register(new ViewTemplate(Muzzle, () => Burst(Muzzle, new Color(1f, 0.95f, 0.6f), 6, 2f, 0.15f, 0.12f, follows: true)));
-        ViewTemplateStore.Register(new ViewTemplate(RageCast, () => Burst(RageCast, new Color(0.7f, 0.9f, 1f), 24, 4f, 0.45f, 0.18f, follows: true)));
+        ViewTemplateStore.Register(new ViewTemplate(ShotHit, () => Burst(ShotHit, new Color(1f, 0.6f, 0.2f), 10, 3.5f, 0.35f, 0.28f, follows: false)));
+        ViewTemplateStore.Register(new ViewTemplate(RageHit, () => Burst(RageHit, new Color(1f, 0.35f, 0.9f), 28, 6f, 0.5f, 0.36f, follows: false)));
+        ViewTemplateStore.Register(new ViewTemplate(Muzzle, () => Burst(Muzzle, new Color(1f, 0.95f, 0.6f), 6, 2f, 0.15f, 0.24f, follows: true)));
+        ViewTemplateStore.Register(new ViewTemplate(RageCast, () => Burst(RageCast, new Color(0.7f, 0.9f, 1f), 24, 4f, 0.45f, 0.3f, follows: true)));
     }
 
     static GameObject Burst(string name, Color color, int count, float speed, float lifetime, float size, bool follows)
