@@ -119,7 +119,7 @@ public sealed unsafe class HeroFeedbackTests : IDisposable
     [Theory]
     [InlineData(0, "Effect_HeroDie")]
     [InlineData(1, "Effect_EnemyHeroDie")]
-    public void AFallenHeroLeavesTheMarkOfItsSideAndOtherHeroesCarryNoHitEffectOrListener(int team, string mark)
+    public void AFallenHeroLeavesTheMarkOfItsSideWhereItFellAndOtherHeroesCarryNoHitEffectOrListener(int team, string mark)
     {
         BattleViews.LocalTeam = 0;
         BattleViews.LocalSeat = 0;
@@ -128,7 +128,10 @@ public sealed unsafe class HeroFeedbackTests : IDisposable
 
         hero.ShowDieEffect();
 
-        Assert.Contains(hero.Transform.GetComponentsInChildren<Transform>(true), t => t.Name.StartsWith(mark, StringComparison.Ordinal) && t.GameObject.ActiveSelf);
+        // the mark stays where the hero fell, whoever the pooled view serves next
+        Assert.StartsWith(mark, hero.dieInst!.Name, StringComparison.Ordinal);
+        Assert.True(hero.dieInst.ActiveSelf);
+        Assert.Null(hero.dieInst.Transform.Parent);
         Assert.Null(hero.atkedInst);
         Assert.Null(hero.audioListenerFollow);
         Assert.Same(level, hero.levelInst);

@@ -79,9 +79,4 @@ public partial class QTNGameUnitBase
         Dunmere.PoolManager.Despawn(effect, PickUpEffectSeconds);
         LastPickUpEffect = effect;
     }
-
-    /// <summary>The mark where a hero fell, in its side's colour.</summary>
-    protected override GameObject? GenerateDieEffect() => isSameTeam
-        ? EffectInstGener.current?.GeneraterHeroDieInst(Transform)
-        : EffectInstGener.current?.GeneraterEnemyHeroDieInst(Transform);
 }

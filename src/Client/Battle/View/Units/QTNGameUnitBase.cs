@@ -3,8 +3,8 @@ using System.Collections;
 using System.Numerics;
 using Client.Battle.Session;
 using Client.Battle.View.Binding;
+using Client.Battle.View.Effects;
 using Client.Battle.View.Map;
-using Client.Battle.View.Models;
 using Client.Core;
 using Engine.Core;
 using Kit.Logging;
@@ -281,6 +281,9 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         lastLevel = unit->LevelAbleCom.currLevel;
         playerHUD?.SetFightLV(lastLevel, unit->LevelAbleCom.currExp.AsFloat);
     }
+
+    /// <summary>The flat dark mark left where a hero fell.</summary>
+    protected override GameObject? GenerateDieEffect() => isSameTeam ? EffectInstGener.current?.GeneraterHeroDieInst(null) : EffectInstGener.current?.GeneraterEnemyHeroDieInst(null);
 
     void OnGameResult(int winTeamID)
     {
