@@ -98,6 +98,14 @@ public sealed unsafe class HeroFeedbackTests : IDisposable
         Assert.Same(hero.Transform, listener.player);
         Assert.Same(listener.Transform, AudioMangerProxy.instance!.audioListener3D);
 
+        // passives changing make neither a second hit effect nor a second listener
+        GameObject atked = hero.atkedInst;
+        hero.OnPassiveAbilityChanged(null);
+        hero.OnPassiveAbilityChanged(null);
+        Assert.Same(atked, hero.atkedInst);
+        Assert.Same(listener, hero.audioListenerFollow);
+        Assert.Single(GameObject.FindObjectsOfType<FollowPlayer>());
+
         hero.Transform.Position = new Vector3(6f, 0f, -3f);
         _w.World.Host.Step();
         Assert.Equal(new Vector3(6f, 0f, -3f), listener.Transform.Position);
