@@ -248,4 +248,22 @@ public sealed class EffectComponentTests
         world.Host.StepSeconds(0.2);
         Assert.False(go.ActiveSelf);
     }
+
+    [Fact]
+    public void AnAnimationEventGivesTheEffectBackToItsPoolAndTheNextSpawnReusesIt()
+    {
+        using var world = new ClientWorld();
+        var template = new Client.Battle.View.Binding.ViewTemplate("Effect_Power", () =>
+        {
+            var root = new GameObject("Effect_Power");
+            var model = new GameObject("Model");
+            model.Transform.SetParent(root.Transform, false);
+            model.AddComponent<BattlePowerAnimEvents>();
+            return root;
+        });
+        GameObject effect = Dunmere.PoolManager.Spawn(template, Vector3.Zero, Quaternion.Identity, 1)!;
+        effect.GetComponentInChildren<BattlePowerAnimEvents>()!.BackToPool();
+        Assert.False(effect.ActiveSelf);
+        Assert.Same(effect, Dunmere.PoolManager.Spawn(template, Vector3.One, Quaternion.Identity, 1));
+    }
 }

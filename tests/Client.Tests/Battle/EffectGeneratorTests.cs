@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using Client.Battle.View;
 using Client.Battle.View.Effects;
+using Client.Battle.View.Units;
 using Client.Ui;
 using Engine.Core;
 using Engine.Particles;
@@ -75,5 +76,33 @@ public sealed class EffectGeneratorTests
         // the burst goes once its sparks have died
         world.Host.StepSeconds(2);
         Assert.Empty(hero.GetComponentsInChildren<VLParEffect>());
+    }
+
+    [Theory]
+    [InlineData(true, "Effect_HeroDie")]
+    [InlineData(false, "Effect_EnemyHeroDie")]
+    public void AHeroViewsRebirthAndDeathShowTheGeneratorsEffectsBySide(bool sameTeam, string die)
+    {
+        using ClientWorld world = World();
+        var go = new GameObject("hero");
+        go.SetActive(false);
+        QTNGameUnitBase view = go.AddComponent<QTNGameUnitBase>();
+        view.isSameTeam = sameTeam;
+        go.SetActive(true);
+        go.Transform.Position = new Vector3(2, 0, 5);
+
+        view.ShowDieEffect();
+        Assert.StartsWith(die, view.dieInst!.Name);
+        Assert.True(view.dieInst.ActiveSelf);
+        Assert.Equal(2f, view.dieInst.Transform.Position.X);
+
+        view.ShowRebornEffect();
+        GameObject reborn = view.rebornInst!;
+        Assert.StartsWith("Effect_Reborn", reborn.Name);
+        Assert.Same(go.Transform, reborn.Transform.Parent);
+        Assert.False(view.dieInst.ActiveSelf);
+        view.ShowRebornEffect();
+        Assert.Same(reborn, view.rebornInst);
+        Assert.True(reborn.ActiveSelf);
     }
 }
