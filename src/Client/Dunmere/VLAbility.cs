@@ -11,7 +11,7 @@ namespace Dunmere;
 /// sub-ability step and the callbacks of its combo). The simulation decides what the ability does and never
 /// reads this record; it only describes and times the ability.
 /// </summary>
-public class VLAbility : VLItem
+public partial class VLAbility : VLItem
 {
     public record struct CastInfo(bool canMove, bool canChangeFace);
 
@@ -40,6 +40,8 @@ public class VLAbility : VLItem
     public List<VLAbilitySub> abilitySubs = new();
     public PlayerPosType effectPosType;
     public List<string> effectPrefabNames = new();
+    /// <summary>The cast-effect templates of <see cref="effectPrefabNames"/> that exist, filled by <see cref="PreloadResource"/>.</summary>
+    public List<Client.Battle.View.Binding.ViewTemplate> effectObjects = new();
     public int slotId;
     public float currentComboTime;
     public int abilitySubIndex;
@@ -63,8 +65,10 @@ public class VLAbility : VLItem
         runtimeOccurTimes.Clear();
         foreach (VLAbilitySub sub in abilitySubs)
         {
+            sub.Init(skinID);
             runtimeOccurTimes.Add(sub.occurTime);
         }
+        PreloadResource();
         RefreshFromDB(ref operateMethod);
     }
 
@@ -97,6 +101,7 @@ public class VLAbility : VLItem
         var copy = (VLAbility)MemberwiseClone();
         copy.abilitySubs = abilitySubs.ConvertAll(s => s.Clone());
         copy.effectPrefabNames = new List<string>(effectPrefabNames);
+        copy.effectObjects = new List<Client.Battle.View.Binding.ViewTemplate>(effectObjects);
         copy.releasing = false;
         copy.castInfo = default;
         copy.runtimeStayTime = 0;
@@ -104,6 +109,17 @@ public class VLAbility : VLItem
         copy.onComboTimeEnd = null;
         copy.onSkillEnd = null;
         return copy;
+    }
+
+    /// <summary>What the two derived records leave out of their copies.</summary>
+    protected static void StripForSubclass(VLAbility copy)
+    {
+        copy.audioSheet = "";
+        copy.audioName = "";
+        copy.oneDamage = false;
+        copy.ignoreBlock = false;
+        copy.superArmor = false;
+        copy.effectPrefabNames = new List<string>();
     }
 
     public VLAbilitySub? GetAbilitySub(int subId) => subId >= 0 && subId < abilitySubs.Count ? abilitySubs[subId] : null;

@@ -73,6 +73,10 @@ public sealed partial class AudioMangerProxy
         {
             follow.Enabled = false;
         }
+        if (audioListener3D.GameObject.GetComponent<Client.Battle.Hud.FollowPlayer>() is { } hero)
+        {
+            hero.Enabled = false;
+        }
         audioListener3D.Position = position;
         AudioDevice.ListenerPosition = position;
     }

@@ -156,6 +156,8 @@ public sealed class PlayerHUDParentPanel : Behaviour
         copy.Transform.LocalScale = Vector3.One;
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.SetActive(true);
+        // a template that stands in the world rather than on the screen follows its owner itself
+        copy.GetComponent<FollowPlayer>()?.player = owner.transform;
         SoldierUI? bar = copy.GetComponent<SoldierUI>();
         if (bar is null) return null;
         bar.SetFollowTrans(owner.transform);
@@ -188,6 +190,7 @@ public sealed class PlayerHUDParentPanel : Behaviour
         copy.Transform.LocalPosition = Vector3.Zero;
         Vector3 p = copy.Transform.Position;
         copy.Transform.Position = new Vector3(p.X, 0f, p.Z);
+        copy.GetComponent<FollowPlayer>()?.player = player;
         copy.SetActive(true);
         return copy.GetComponent<QTNBufferLayer>();
     }

@@ -11,9 +11,10 @@ using Sim.Core;
 namespace Client.Battle.Session;
 
 /// <summary>
-/// The bridge's targets of a battle the manager runs: the manager for the game over, damage numbers and
-/// experience drops, the map view for grass and stone, the hero views for bounty scores and emoji, the life-form views for passive effects, and the bots'
-/// damage memory and trees. What has no target yet (hit and release effects, kill feed, tips) stays neutral.
+/// The bridge's targets of a battle the manager runs: the manager for the game over, damage numbers, hit and release
+/// effects and experience drops, the map view for grass and stone, the hero views for bounty scores and emoji, the
+/// life-form views for passive effects, and the bots' damage memory and trees. What has no target yet (kill feed,
+/// tips) stays neutral.
 /// </summary>
 public sealed class ManagerBattleTargets : IBattleEventTargets
 {
@@ -39,6 +40,12 @@ public sealed class ManagerBattleTargets : IBattleEventTargets
     public bool IsVisableInCamera(Vector3 position, float margin) => QtnGameMgr.IsVisableInCamera(position, margin);
 
     public void ShowDamageUIText(DamagePositionInfo info) => QtnGameMgr.ShowDamageUIText(info);
+
+    public void ShowHitEffect(DamagePositionInfo info) => QtnGameMgr.ShowHitEffect(info);
+
+    public void EventReleaseAbility(EntityRef ownerRef, int sn, ReleaseInfo info) => QtnGameMgr.EventReleaseAbility(ownerRef, sn, info);
+
+    public void EventReleaseAbilitySub(EntityRef ownerRef, int sn, int subSn, ReleaseInfo info) => QtnGameMgr.EventReleaseAbilitySub(ownerRef, sn, subSn, info);
 
     public bool RefreshBountyInfo(EntityRef playerRef, int score)
     {

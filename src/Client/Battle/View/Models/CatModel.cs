@@ -247,6 +247,7 @@ public static class CatModel
         ViewTemplateStore.Register(new ViewTemplate("Grass", () => Grass("Grass")));
         ViewTemplateStore.Register(new ViewTemplate("Stone", () => Stone("Stone")));
         ShotModels.RegisterTemplates();
+        FeedbackModels.RegisterTemplates();
         ViewTemplateStore.Register(new ViewTemplate("item_exp", () => Simple("item_exp", PrimitiveShape.Box, new Vector3(0.5f), new Vector4(0.3f, 0.9f, 0.9f, 1), 0.3f, ViewCreateKind.Verified)));
         ViewTemplateStore.Register(new ViewTemplate("item_heal", () => Simple("item_heal", PrimitiveShape.Box, new Vector3(0.5f), new Vector4(0.4f, 1f, 0.4f, 1), 0.3f, ViewCreateKind.Verified)));
         UnitModels.RegisterTemplates();

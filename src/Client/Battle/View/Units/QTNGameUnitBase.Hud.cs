@@ -23,6 +23,7 @@ public unsafe partial class QTNGameUnitBase
         PlayerHUDLayer? bar = Bar(hud => hud.GeneratePlayerHUDLayer(Transform));
         if (bar is not null) SetupPlayerHUD(bar, name, entityRef);
         dead = false;
+        InitSelfFeedback();
     }
 
     /// <summary>Another hero's bar in the teammate's or the enemy's style, named after the seat's entry or as a bot.</summary>

@@ -66,12 +66,14 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         }
         Transform.Find("BlobShadow")?.GameObject.SetActive(false);
         EventDispatcher.AddListener<int>(EventName.EV_QtnGameResult, OnGameResult);
+        AddFeedbackListeners();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         EventDispatcher.RemoveListener<int>(EventName.EV_QtnGameResult, OnGameResult);
+        RemoveFeedbackListeners();
     }
 
     // where another player's hero first stood here, until its first move is in the log
@@ -115,6 +117,7 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         isLocalPlayer = unit != null && PlayerSeat == BattleViews.LocalSeat;
         SetTeamMaterial(isSameTeam);
         OnTeamChanged?.Invoke();
+        InitLevelInst();
         dead = false;
         SetUpRuns = 0;
         setUpFor = EntityRef.None;
@@ -217,8 +220,8 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         if (!unit->EntityEventsTime.reborning)
         {
             currRageValue = unit->AmmoProperty.rageValue.AsFloat;
-            FP limit = GameBufferSystem.CalculateHPLimit(f!, (Entity*)unit, &unit->HPInfo);
-            RefreshUIHP(unit->HPInfo.hp.AsFloat, limit.AsFloat, false, true);
+            float limit = Client.Core.EXFUNCS.CalculateHPLimit(f, unit->HPInfo, entityRef);
+            RefreshUIHP(unit->HPInfo.hp.AsFloat, limit, false, true);
             foreach (ISetBallproof b in ballproofUIs)
             {
                 b.SetBallproof(entityRef, unit->AmmoProperty.ballproof.AsFloat, unit->AmmoProperty.currBallproofMaxValue.AsFloat);
@@ -272,8 +275,13 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         {
             levelInst.SetActive(false);
             levelInst.SetActive(true);
+            if (isLocalPlayer)
+            {
+                Client.Platform.AudioMangerProxy.instance?.PlayOnGetStarOrGem(Transform.Position);
+            }
         }
         lastLevel = unit->LevelAbleCom.currLevel;
+        playerHUD?.SetFightLV(lastLevel, unit->LevelAbleCom.currExp.AsFloat);
     }
 
     /// <summary>The flat dark mark left where a hero fell.</summary>
