@@ -361,8 +361,36 @@ public sealed class RaylibWorldRenderer : IDisposable
         _ = cam;
     }
 
-    void AddOne(Renderer3D r, Material3D m) =>
+    void AddOne(Renderer3D r, Material3D m)
+    {
+        if (FillRing.Is(m))
+        {
+            AddFillRing(r, m);
+            return;
+        }
         AddShape(r, m.DrawnColor(r.PropertyBlock), m.IsKeywordEnabled(Material3D.ScreenDoorKeyword) ? 1f : 0f);
+    }
+
+    readonly List<Vector3> _ring = new();
+
+    /// <summary>The fill ring: its base all round, then the filled arc a hair above it so the two never fight over depth.</summary>
+    void AddFillRing(Renderer3D r, Material3D m)
+    {
+        var model = Matrix4x4.CreateScale(r.Size) * r.Transform.LocalToWorldMatrix * MirrorX;
+        var normal = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, model));
+        AddBand(360f, 0f, model, normal, m.GetVector(FillRing.BaseColorId));
+        AddBand(FillRing.GetAngle(m), 0.01f, model, normal, m.GetVector(FillRing.MainColorId));
+    }
+
+    void AddBand(float degrees, float lift, Matrix4x4 model, Vector3 normal, Vector4 color)
+    {
+        FillRing.Band(degrees, _ring);
+        for (int i = 0; i < _ring.Count; i++)
+        {
+            _ring[i] = Vector3.Transform(_ring[i], model) + normal * lift;
+        }
+        _batch.AddTriangles(_ring, normal, color, 0f);
+    }
 
     void AddShape(Renderer3D r, Vector4 color, float dither)
     {

@@ -190,6 +190,41 @@ internal sealed unsafe class WorldBatch : IDisposable
         _indexCount += indices.Length;
     }
 
+    /// <summary>Adds loose triangles, three corners each, already in the space <see cref="Add"/> leaves its shapes in.</summary>
+    public void AddTriangles(IReadOnlyList<Vector3> corners, Vector3 normal, Vector4 color, float dither)
+    {
+        int count = corners.Count - (corners.Count % 3);
+        if (count == 0)
+        {
+            return;
+        }
+        int baseVertex = _runs[^1].BaseVertex;
+        if (_vertexCount + count - baseVertex > ushort.MaxValue + 1)
+        {
+            baseVertex = _vertexCount;
+            _runs.Add((_indexCount, baseVertex));
+        }
+        if (_vertexCount + count > _vertices.Length)
+        {
+            Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + count));
+        }
+        if (_indexCount + count > _indices.Length)
+        {
+            Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + count));
+        }
+        for (int i = 0; i < count; i++)
+        {
+            ref Vertex v = ref _vertices[_vertexCount + i];
+            v.Position = corners[i];
+            v.Normal = normal;
+            v.Color = color;
+            v.Dither = dither;
+            _indices[_indexCount + i] = (ushort)(_vertexCount + i - baseVertex);
+        }
+        _vertexCount += count;
+        _indexCount += count;
+    }
+
     /// <summary>Sends the frame's vertices to the GPU, once before the passes draw their ranges.</summary>
     public void Upload()
     {
