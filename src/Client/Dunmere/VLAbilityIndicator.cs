@@ -2,6 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.Controls;
+using Client.Battle.View.Effects;
+using Engine.Drawing3D;
+using Engine.Rendering;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
@@ -40,7 +43,15 @@ public class VLAbilityIndicator
         public Vector4 segFactor;
     }
 
+    /// <summary>Shader property ids of the range ring's radius and the cut of the arrow and sector halves.</summary>
+    public static readonly int SegFactor = MaterialProperties.PropertyToID("_SegFactor");
+    public static readonly int RadiusID = MaterialProperties.PropertyToID("_Radius");
+
     public Vector3 position;
+    /// <summary>The shapes' own materials, when the indicator is drawn in the world; the properties follow the shapes.</summary>
+    public Material3D? _rangeMaterial, _arrowMaterial, _sectorMaterial1, _sectorMaterial2;
+    /// <summary>Draws the bounce path as dots.</summary>
+    public DotLine? bounceLine;
     public Shape rangeTransform = new();
     public Shape circleTransform = new();
     public Shape arrowTransform = new();
@@ -83,6 +94,7 @@ public class VLAbilityIndicator
         float r = abilityMethod.rangeRadius;
         rangeTransform.localScale = new Vector3(2 * r + 1, 1, 2 * r);
         rangeRadiusProperty = 2 * r;
+        _rangeMaterial?.SetFloat(RadiusID, rangeRadiusProperty);
         switch (abilityMethod.type)
         {
             case VLAbilityRangeType.None:
@@ -275,6 +287,7 @@ public class VLAbilityIndicator
         arrowSubTrans.localScale = new Vector3(2 * abilityMethod.damageRadius, 1, MathF.Max(0, length - SelfLen));
         float seg = 1 - 2 / length;
         arrowSubTrans.segFactor = new Vector4(seg, seg, 0, 0);
+        _arrowMaterial?.SetVector(SegFactor, arrowSubTrans.segFactor);
     }
 
     public void SetSectorLength(VLAbilityOperateMethod abilityMethod, Vector3 worldDir)
@@ -292,6 +305,8 @@ public class VLAbilityIndicator
         sectorSubTrans2.localScale = new Vector3(1, 1, r);
         sectorSubTrans1.segFactor = new Vector4(0, l1 / r, 0, 0);
         sectorSubTrans2.segFactor = new Vector4(0, l2 / r, 0, 0);
+        _sectorMaterial1?.SetVector(SegFactor, sectorSubTrans1.segFactor);
+        _sectorMaterial2?.SetVector(SegFactor, sectorSubTrans2.segFactor);
     }
 
     /// <summary>
@@ -300,6 +315,12 @@ public class VLAbilityIndicator
     /// <see cref="BounceEpsilon"/>, so a corner can never hold the frame in an endless loop.
     /// </summary>
     public void SetBounceLength(VLAbilityOperateMethod abilityMethod, Vector3 worldDir)
+    {
+        BuildBouncePath(abilityMethod, worldDir);
+        bounceLine?.SetPositions(_bouncePoints);
+    }
+
+    void BuildBouncePath(VLAbilityOperateMethod abilityMethod, Vector3 worldDir)
     {
         _bouncePoints.Clear();
         float height = bounceTransform.localPosition.Y;

@@ -17,13 +17,15 @@ public readonly record struct AnimatorStateInfo(string ShortName, float Normaliz
 /// Time runs with the frame time × <see cref="Speed"/> × the state's speed parameter; a non-looping
 /// state goes on to its next state when its clip ends. Speed 0 holds the pose (a frozen unit).
 /// </remarks>
-public sealed class Animator : Behaviour
+public sealed partial class Animator : Behaviour
 {
-    readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
-    readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
+    Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    HashSet<string> _triggers = new(StringComparer.Ordinal);
     AnimatorStateDef? _state;
     float _time;
+    // bumped on every entry of a state, so that playing the state it is in counts as leaving and entering it again
+    int _entry;
 
     public RuntimeAnimatorController? Controller { get; set; }
 
@@ -41,8 +43,7 @@ public sealed class Animator : Behaviour
         {
             return;
         }
-        _state = s;
-        _time = normalizedTime * ClipLength(s);
+        Enter(s, normalizedTime * ClipLength(s));
     }
 
     public AnimatorStateInfo GetCurrentStateInfo(int layer)
@@ -96,8 +97,7 @@ public sealed class Animator : Behaviour
             AnimatorStateDef s = states[i];
             if (s.EnterBool is not null && GetBool(s.EnterBool) && _state != s)
             {
-                _state = s;
-                _time = 0;
+                Enter(s, 0);
             }
         }
         if (_state is null)
@@ -115,24 +115,31 @@ public sealed class Animator : Behaviour
             }
             else if (_state.Next is not null && c.FindState(0, _state.Next) is { } next)
             {
-                _state = next;
-                _time = 0;
+                Enter(next, 0);
             }
             else
             {
                 _time = len;
             }
         }
+        len = ClipLength(_state);
         Rig?.Apply(_state.Pose, len <= 0 ? 0 : _time / len, GetFloat("MoveSpeed"));
+        RunBehaviours();
     }
 
     void EnsureState()
     {
-        if (_state is null && Controller?.Base.DefaultState is { } d)
+        if (_state is null && Controller?.Base.DefaultState is { } d && Controller.Base.FindState(0, d) is { } s)
         {
-            _state = Controller.Base.FindState(0, d);
-            _time = 0;
+            Enter(s, 0);
         }
+    }
+
+    void Enter(AnimatorStateDef s, float time)
+    {
+        _state = s;
+        _time = time;
+        _entry++;
     }
 
     float ClipLength(AnimatorStateDef s) => Controller?.ClipFor(s.ClipSlot)?.Length ?? 0f;

@@ -17,6 +17,7 @@ public sealed class Material3D
     public const string ScreenDoorKeyword = "ENABLE_SCREENDOOR";
 
     readonly Dictionary<int, Vector4> _vectors = new();
+    readonly Dictionary<int, Texture2D?> _textures = new();
     readonly HashSet<string> _keywords = new();
 
     /// <param name="tintable">Gives the material the "_AddColor" and "_MulColor" properties at their neutral values.</param>
@@ -41,6 +42,10 @@ public sealed class Material3D
         foreach (KeyValuePair<int, Vector4> kv in source._vectors)
         {
             _vectors[kv.Key] = kv.Value;
+        }
+        foreach (KeyValuePair<int, Texture2D?> kv in source._textures)
+        {
+            _textures[kv.Key] = kv.Value;
         }
         _keywords.UnionWith(source._keywords);
     }
@@ -71,6 +76,23 @@ public sealed class Material3D
     public void SetVector(int id, Vector4 value) => _vectors[id] = value;
 
     public void SetVector(string name, Vector4 value) => SetVector(MaterialProperties.PropertyToID(name), value);
+
+    /// <summary>A float property is a vector property's first component, so either form reads what the other wrote.</summary>
+    public float GetFloat(int id) => GetVector(id).X;
+
+    public float GetFloat(string name) => GetFloat(MaterialProperties.PropertyToID(name));
+
+    public void SetFloat(int id, float value) => SetVector(id, new Vector4(value, 0f, 0f, 0f));
+
+    public void SetFloat(string name, float value) => SetFloat(MaterialProperties.PropertyToID(name), value);
+
+    public Texture2D? GetTexture(int id) => _textures.TryGetValue(id, out Texture2D? t) ? t : null;
+
+    public Texture2D? GetTexture(string name) => GetTexture(MaterialProperties.PropertyToID(name));
+
+    public void SetTexture(int id, Texture2D? texture) => _textures[id] = texture;
+
+    public void SetTexture(string name, Texture2D? texture) => SetTexture(MaterialProperties.PropertyToID(name), texture);
 
     public void EnableKeyword(string keyword) => _keywords.Add(keyword);
 

@@ -13,6 +13,8 @@ public enum PrimitiveShape
     Cone,
     Cylinder,
     Plane,
+    /// <summary>The triangles of the <see cref="MeshFilter3D"/> on the same object.</summary>
+    Mesh,
 }
 
 /// <summary>Draws one primitive at its object's transform; the shape's unit size is scaled by <see cref="Size"/>.</summary>
@@ -27,6 +29,12 @@ public class Renderer3D : Component
     public Vector3 Size { get; set; } = Vector3.One;
 
     public bool Enabled { get; set; } = true;
+
+    /// <summary>Whether the planar shadow pass draws this renderer's shadow.</summary>
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>Whether shadows fall on it; a dissolved body takes none.</summary>
+    public bool ReceiveShadows { get; set; } = true;
 
     /// <summary>Drawn in the last pass, over everything and without depth.</summary>
     public bool TopRender { get; set; }

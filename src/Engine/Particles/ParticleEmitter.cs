@@ -5,14 +5,21 @@ using Engine.Core;
 
 namespace Engine.Particles;
 
+/// <summary>What an emitter does once it has stopped and its last particle has died.</summary>
 public enum StopAction
 {
     None,
     Disable,
     Destroy,
+    /// <summary>Raises <see cref="ParticleEmitter.Stopped"/>.</summary>
+    Callback,
 }
 
 /// <summary>A CPU emitter of coloured points drawn as billboards: sparks and trails.</summary>
+/// <remarks>
+/// An emitter is alive from <see cref="Play(bool)"/> until it emits no more and its last particle has died;
+/// that moment, not the end of emission, is its stop, as a burst's sparks are still in the air when it ends.
+/// </remarks>
 public sealed class ParticleEmitter : Behaviour
 {
     public struct Particle
@@ -27,10 +34,21 @@ public sealed class ParticleEmitter : Behaviour
     readonly Random _random = new(17);
     float _elapsed;
     float _toEmit;
+    bool _alive;
 
     public float Duration { get; set; } = 0.5f;
 
+    /// <summary>Seconds each particle lives.</summary>
     public float Lifetime { get; set; } = 0.4f;
+
+    /// <summary>Seconds from play to the first particle.</summary>
+    public float StartDelay { get; set; }
+
+    /// <summary>The start lifetime's scale; with a constant lifetime, as here, the scale is the lifetime itself.</summary>
+    public float StartLifetimeMultiplier { get => Lifetime; set => Lifetime = value; }
+
+    /// <summary>The start delay's scale; with a constant delay, as here, the scale is the delay itself.</summary>
+    public float StartDelayMultiplier { get => StartDelay; set => StartDelay = value; }
 
     public bool Loop { get; set; }
 
@@ -48,7 +66,14 @@ public sealed class ParticleEmitter : Behaviour
 
     public StopAction StopAction { get; set; }
 
+    /// <summary>Raised at the stop of an emitter whose <see cref="StopAction"/> is <see cref="StopAction.Callback"/>.</summary>
+    public event Action<ParticleEmitter>? Stopped;
+
+    /// <summary>Emitting: between play and the end of its duration (never ending while looping) or a stop.</summary>
     public bool IsPlaying { get; private set; }
+
+    /// <summary>Emitting or with particles still in the air.</summary>
+    public bool IsAlive => IsPlaying || _live.Count > 0;
 
     public IReadOnlyList<Particle> Particles => _live;
 
@@ -60,15 +85,43 @@ public sealed class ParticleEmitter : Behaviour
         }
     }
 
-    public void Play()
+    /// <summary>Starts emitting from the beginning; with <paramref name="withChildren"/> the emitters below it too.</summary>
+    public void Play(bool withChildren = false)
     {
         IsPlaying = true;
+        _alive = true;
         _elapsed = 0;
+        _toEmit = 0;
+        if (withChildren)
+        {
+            foreach (ParticleEmitter child in Children())
+            {
+                child.Play(false);
+            }
+        }
     }
 
-    public void Stop() => IsPlaying = false;
+    /// <summary>Stops emitting; the particles in the air live out their lives.</summary>
+    public void Stop(bool withChildren = false)
+    {
+        IsPlaying = false;
+        if (withChildren)
+        {
+            foreach (ParticleEmitter child in Children())
+            {
+                child.Stop(false);
+            }
+        }
+    }
 
     public void Clear() => _live.Clear();
+
+    List<ParticleEmitter> Children()
+    {
+        List<ParticleEmitter> all = GameObject.GetComponentsInChildren<ParticleEmitter>(true);
+        all.Remove(this);
+        return all;
+    }
 
     protected internal override void Update() => Tick(Engine.Timing.Time.DeltaTime);
 
@@ -86,12 +139,26 @@ public sealed class ParticleEmitter : Behaviour
             p.Position += p.Velocity * dt;
             _live[i] = p;
         }
-        if (!IsPlaying)
+        if (IsPlaying)
+        {
+            Emit(dt);
+        }
+        if (_alive && !IsAlive)
+        {
+            _alive = false;
+            OnStop();
+        }
+    }
+
+    void Emit(float dt)
+    {
+        _elapsed += dt;
+        float emitting = _elapsed - StartDelay;
+        if (emitting < 0)
         {
             return;
         }
-        _elapsed += dt;
-        _toEmit += Rate * dt;
+        _toEmit += Rate * MathF.Min(dt, emitting);
         while (_toEmit >= 1f && _live.Count < MaxCount)
         {
             _toEmit -= 1f;
@@ -99,24 +166,32 @@ public sealed class ParticleEmitter : Behaviour
             _live.Add(new Particle { Position = Transform.Position, Velocity = Vector3.Normalize(dir + new Vector3(0, 0.01f, 0)) * StartSpeed, Life = Lifetime });
         }
         _toEmit = MathF.Min(_toEmit, 1f);
-        if (_elapsed >= Duration)
+        if (emitting >= Duration)
         {
             if (Loop)
             {
-                _elapsed = 0;
+                _elapsed = StartDelay;
             }
             else
             {
                 IsPlaying = false;
-                if (StopAction == StopAction.Disable)
-                {
-                    GameObject.SetActive(false);
-                }
-                else if (StopAction == StopAction.Destroy)
-                {
-                    Destroy(GameObject);
-                }
             }
+        }
+    }
+
+    void OnStop()
+    {
+        switch (StopAction)
+        {
+            case StopAction.Disable:
+                GameObject.SetActive(false);
+                break;
+            case StopAction.Destroy:
+                Destroy(GameObject);
+                break;
+            case StopAction.Callback:
+                Stopped?.Invoke(this);
+                break;
         }
     }
 }
