@@ -28,12 +28,10 @@ public static class FillRing
     public static readonly int MainColorId = MaterialProperties.PropertyToID("_MainColor");
     public static readonly int BaseTexId = MaterialProperties.PropertyToID("_BaseTex");
 
-    public static Shader3D Shader { get; } = new(ShaderName, new Dictionary<string, string> { [Shader3D.RenderTypeTag] = "Transparent" });
-
-    /// <summary>A ring material at angle 0, blended.</summary>
-    public static Material3D NewMaterial(string name, Vector4 baseColor, Vector4 mainColor)
+    /// <summary>A ring material of <paramref name="shader"/> at angle 0, blended.</summary>
+    public static Material3D NewMaterial(Shader3D shader, string name, Vector4 baseColor, Vector4 mainColor)
     {
-        var m = new Material3D(name, Vector4.One) { Shader = Shader, Transparent = true };
+        var m = new Material3D(name, Vector4.One) { Shader = shader, Transparent = true };
         m.SetVector(BaseColorId, baseColor);
         m.SetVector(MainColorId, mainColor);
         SetAngle(m, 0f);
@@ -45,7 +43,8 @@ public static class FillRing
 
     public static void SetAngle(Material3D m, float degrees) => m.SetVector(AngleId, new Vector4(degrees, 0f, 0f, 0f));
 
-    public static bool Is(Material3D m) => ReferenceEquals(m.Shader, Shader);
+    /// <summary>Whether the renderer draws the material as a fill ring: its shader is the one of that name, wherever it was made.</summary>
+    public static bool Is(Material3D m) => m.Shader.Name == ShaderName;
 
     /// <summary>How many of the ring's segments an angle fills: none at 0 or below, all from 360 on, else at least one.</summary>
     public static int FilledSegments(float degrees)

@@ -8,7 +8,7 @@ using static Client.Battle.View.Models.CatModel;
 
 namespace Client.Battle.View.Models;
 
-/// <summary>The view templates of the units no player steers: map NPCs and monsters, lane soldiers and turrets, and the adventure's exits.</summary>
+/// <summary>The view templates of the units no player steers: map NPCs and monsters, lane soldiers, and the adventure's exits.</summary>
 public static class UnitModels
 {
     static Material3D FriendBand => ModelPalette.Current.FriendBand;
@@ -20,7 +20,6 @@ public static class UnitModels
     static Material3D RedEye => ModelPalette.Current.RedEye;
     static Material3D Stone => ModelPalette.Current.TowerStone;
     static Material3D Rubble => ModelPalette.Current.Rubble;
-    static Material3D Shield => ModelPalette.Current.Shield;
     static Material3D DoorClosed => ModelPalette.Current.DoorClosed;
     static Material3D DoorOpen => ModelPalette.Current.DoorOpen;
 
@@ -31,8 +30,6 @@ public static class UnitModels
         ViewTemplateStore.Register(new ViewTemplate("Npc_boss", () => Rat("Npc_boss", 1.7f, BossFur)));
         ViewTemplateStore.Register(new ViewTemplate("Soldier_blue", () => Soldier("Soldier_blue")));
         ViewTemplateStore.Register(new ViewTemplate("Soldier_red", () => Soldier("Soldier_red")));
-        ViewTemplateStore.Register(new ViewTemplate("Turret_side", () => Turret("Turret_side", 1f)));
-        ViewTemplateStore.Register(new ViewTemplate("Turret_main", () => Turret("Turret_main", 1.4f)));
         ViewTemplateStore.Register(new ViewTemplate("Monster_crab", Crab));
         ViewTemplateStore.Register(new ViewTemplate("AdvDoor", Door));
     }
@@ -126,46 +123,6 @@ public static class UnitModels
         Band(view, body);
         root.SetActive(true);
         return root;
-    }
-
-    /// <summary>A stone tower with a roof in its side's colour, a shield dome while it cannot be hurt and a heap of rubble once it falls.</summary>
-    static GameObject Turret(string template, float scale)
-    {
-        GameObject root = Root(template, 3.2f * scale);
-        var model = new GameObject("Model");
-        model.Transform.SetParent(root.Transform, false);
-        model.Transform.LocalScale = new Vector3(scale);
-        Transform m = model.Transform;
-        Shape(m, "Base", PrimitiveShape.Cylinder, new Vector3(1.6f, 0.4f, 1.6f), Vector3.Zero, Stone);
-        Shape(m, "Tower", PrimitiveShape.Cylinder, new Vector3(1.1f, 2f, 1.1f), new Vector3(0, 0.4f, 0), Stone);
-        Renderer3D roof = Shape(m, "Roof", PrimitiveShape.Cone, new Vector3(1.5f, 0.9f, 1.5f), new Vector3(0, 2.4f, 0), EnemyBand);
-        QtnTurrent view = root.AddComponent<QtnTurrent>();
-        Band(view, roof);
-        view.shieldFriend = Dome(m, "ShieldFriend");
-        view.shieldEnemy = Dome(m, "ShieldEnemy");
-        view.blueDestroyPrefab = Wreck(template + "_wreck_blue", FriendBand, scale);
-        view.redDestroyPrefab = Wreck(template + "_wreck_red", EnemyBand, scale);
-        root.SetActive(true);
-        return root;
-    }
-
-    static GameObject Dome(Transform parent, string name)
-    {
-        Renderer3D dome = Shape(parent, name, PrimitiveShape.Sphere, new Vector3(2.4f, 3.6f, 2.4f), new Vector3(0, 1.6f, 0), Shield);
-        dome.GameObject.SetActive(false);
-        return dome.GameObject;
-    }
-
-    static GameObject Wreck(string name, Material3D side, float scale)
-    {
-        var wreck = new GameObject(name);
-        wreck.Transform.LocalScale = new Vector3(scale);
-        Shape(wreck.Transform, "Base", PrimitiveShape.Cylinder, new Vector3(1.6f, 0.3f, 1.6f), Vector3.Zero, Rubble);
-        Shape(wreck.Transform, "Chunk", PrimitiveShape.Box, new Vector3(0.7f, 0.4f, 0.5f), new Vector3(0.3f, 0.45f, 0.2f), Rubble);
-        Renderer3D roof = Shape(wreck.Transform, "Roof", PrimitiveShape.Cone, new Vector3(1.2f, 0.5f, 1.2f), new Vector3(-0.4f, 0.3f, -0.3f), side);
-        roof.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.2f);
-        wreck.SetActive(false);
-        return wreck;
     }
 
     /// <summary>A dark disc on the ground that lights up once the exit is open.</summary>
