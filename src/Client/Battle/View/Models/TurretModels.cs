@@ -35,6 +35,19 @@ public static class TurretModels
             ViewTemplateStore.Register(new ViewTemplate(QtnGameItem.QualityObjName + quality, () => QualityGlow(quality)));
         }
         ViewTemplateStore.Register(new ViewTemplate(TakeEffect, Take));
+        ViewTemplateStore.Register(new ViewTemplate("item_milk", Milk));
+    }
+
+    /// <summary>A bottle of milk on the ground that takes a moment to pick up: the fill ring lies under it.</summary>
+    public static GameObject Milk()
+    {
+        GameObject root = Root("item_milk", 1.2f, ViewCreateKind.Verified);
+        Transform t = root.Transform;
+        Shape(t, "Bottle", PrimitiveShape.Cylinder, new Vector3(0.45f, 0.7f, 0.45f), new Vector3(0, 0.1f, 0), new Material3D("item_milk", new Vector4(0.95f, 0.95f, 0.92f, 1f), tintable: true));
+        Shape(t, "Cap", PrimitiveShape.Cylinder, new Vector3(0.3f, 0.15f, 0.3f), new Vector3(0, 0.8f, 0), new Material3D("item_milk_cap", new Vector4(0.25f, 0.5f, 1f, 1f), tintable: true));
+        root.AddComponent<QtnGameItem>();
+        root.SetActive(true);
+        return root;
     }
 
     /// <summary>The burst shown where an item is taken.</summary>

@@ -59,6 +59,8 @@ public sealed unsafe class QtnDefenceBaseField : QtnEntityLifeForm, IUpdate
         MyUpdate(null, false);
     }
 
+    protected override void Update() => MyUpdate(null, false);
+
     public void MyUpdate(ViewEntity? entity, bool verified)
     {
         Qtn_BaseFieldUnit* unit = Unit();

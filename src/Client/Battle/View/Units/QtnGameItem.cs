@@ -1,9 +1,9 @@
 using System;
 using System.Numerics;
 using Client.Battle.View.Binding;
-using Game;
 using Engine.Core;
 using Engine.Drawing3D;
+using Game;
 using Kit.Numerics;
 using Sim.Core;
 
