@@ -90,10 +90,10 @@ public sealed unsafe class StillViewWindowTests
         return input;
     }
 
-    static int Count(Screenshot img, Vector2 centre, int half, Func<byte, byte, byte, bool> match, bool lowerOnly = false)
+    static int Count(Screenshot img, Vector2 centre, int half, Func<byte, byte, byte, bool> match)
     {
         int n = 0;
-        for (int y = (int)centre.Y - (lowerOnly ? 0 : half); y < (int)centre.Y + half; y++)
+        for (int y = (int)centre.Y - half; y < (int)centre.Y + half; y++)
         {
             for (int x = (int)centre.X - half; x < (int)centre.X + half; x++)
             {
@@ -149,14 +149,15 @@ public sealed unsafe class StillViewWindowTests
             // the ground between the hero and the tower lies inside the red ring
             Vector2 ground = PlayerControls.WorldToScreen(Vector3.Lerp(hero, tower, 0.4f) with { Y = 0 });
             int red = Count(rings, ground, 6, (r, g, b) => r > g + 40 && r > b + 40);
-            QtnTurrent.AttackColorState crystal = turret.attackColorStates.First(p => p.renderer!.GameObject.ActiveInHierarchy);
-            int glow = Count(rings, PlayerControls.WorldToScreen(crystal.renderer!.Transform.Position), 6, (r, g, b) => r > 170 && g > 150 && b < 150);
+            QtnTurrent.AttackColorState band = turret.attackColorStates.First(p => p.renderer!.GameObject.ActiveInHierarchy && p.renderer.GameObject.Name == "GlowBand");
+            int glow = Count(rings, PlayerControls.WorldToScreen(band.renderer!.Transform.Position), 40, (r, g, b) => r > 200 && g > 170 && b < 170);
             _output.WriteLine($"lane: red ring pixels {red}, glowing crystal pixels {glow}");
             Assert.True(red > 60, $"no red ring under the hero ({red} pixels)");
             Assert.True(glow > 10, $"the crystal does not glow ({glow} pixels)");
 
             WindowFrames.StepUntil(host, () => turret.Wreck is not null, 60 * 120, "the turret's fall");
-            WindowFrames.Step(host, 30);
+            // once the blast's sparks are out, what is red there is the wreck's roof
+            WindowFrames.Step(host, 150);
             Screenshot wreck = WindowFrames.Shot(host, "battle-lane-turret-wreck.png", _output.WriteLine);
             Vector4 side = TurretModels.WreckRed;
             int roof = Count(wreck, PlayerControls.WorldToScreen(turret.Wreck!.Transform.Position), 40,
@@ -210,10 +211,10 @@ public sealed unsafe class StillViewWindowTests
             Screenshot ring = WindowFrames.Shot(host, "battle-showdown-item-ring.png", _output.WriteLine);
             _output.WriteLine($"showdown: ring at {FillRing.GetAngle(item!.RingMaterial!):0}°");
             Vector2 at = PlayerControls.WorldToScreen(item.Transform.Position);
-            // the picker's own green, low on the ring where the hero's body does not cover it
-            int green = Count(ring, at, 40, (r, g, b) => g > 120 && r < 90 && b < 90, lowerOnly: true);
-            int grey = Count(ring, at, 40, (r, g, b) => Math.Abs(r - g) < 12 && Math.Abs(g - b) < 12 && r > 150, lowerOnly: true);
-            _output.WriteLine($"showdown: green ring pixels {green}, light pixels {grey}");
+            // the picker's own green, which neither the grass nor the player's bar has: no red and no blue in it
+            int green = Count(ring, at, 60, (r, g, b) => g > 150 && r < 45 && b < 45);
+            int white = Count(ring, at, 60, (r, g, b) => r > 235 && g > 235 && b > 235);
+            _output.WriteLine($"showdown: green ring pixels {green}, white ring pixels {white}");
             Assert.True(green > 40, $"no green fill on the ring ({green} pixels)");
 
             picking = false;

@@ -99,8 +99,13 @@ public static class TurretModels
         Transform t = upper.Transform;
         Shape(t, "Tower", PrimitiveShape.Cylinder, new Vector3(1.1f, 2f, 1.1f), new Vector3(0, 0.4f, 0), P.TowerStone);
         Shape(t, "Roof", PrimitiveShape.Cone, new Vector3(1.5f, 0.9f, 1.5f), new Vector3(0, 2.4f, 0), band);
+        // the crystal on top hides under the bar from above; the band round the tower is what the player sees glow
         Renderer3D crystal = Shape(t, "Crystal", PrimitiveShape.Sphere, new Vector3(0.55f), new Vector3(0, 3.5f, 0), new Material3D(name + "_crystal", crystalColor, tintable: true));
-        view.attackColorStates.Add(new QtnTurrent.AttackColorState { renderer = crystal, subMeshIndex = 0, normalColor = crystalColor, attackColor = CrystalAttack });
+        Renderer3D glow = Shape(t, "GlowBand", PrimitiveShape.Cylinder, new Vector3(1.75f, 0.3f, 1.75f), new Vector3(0, 0.9f, 0), new Material3D(name + "_band", crystalColor, tintable: true));
+        foreach (Renderer3D part in new[] { crystal, glow })
+        {
+            view.attackColorStates.Add(new QtnTurrent.AttackColorState { renderer = part, subMeshIndex = 0, normalColor = crystalColor, attackColor = CrystalAttack });
+        }
         upper.SetActive(false);
         return upper;
     }
