@@ -73,6 +73,8 @@ public sealed class Material3D
 
     public Vector4 GetVector(int id) => _vectors.TryGetValue(id, out Vector4 v) ? v : Vector4.Zero;
 
+    public Vector4 GetVector(string name) => GetVector(MaterialProperties.PropertyToID(name));
+
     public void SetVector(int id, Vector4 value) => _vectors[id] = value;
 
     public void SetVector(string name, Vector4 value) => SetVector(MaterialProperties.PropertyToID(name), value);

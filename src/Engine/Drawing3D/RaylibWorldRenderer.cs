@@ -23,14 +23,19 @@ public sealed class RaylibWorldRenderer : IDisposable
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
         layout(location = 5) in float vertexDither;
+        layout(location = 6) in float vertexClip;
         uniform mat4 mvp;
         out vec3 normal;
+        out vec3 world;
         flat out vec4 tint;
         flat out float dither;
+        flat out float clip;
         void main() {
             normal = normalize(vertexNormal);
+            world = vertexPosition;
             tint = vertexColor;
             dither = vertexDither;
+            clip = vertexClip;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -38,11 +43,32 @@ public sealed class RaylibWorldRenderer : IDisposable
     const string FragmentShader = """
         #version 330
         in vec3 normal;
+        in vec3 world;
         flat in vec4 tint;
         flat in float dither;
+        flat in float clip;
+        uniform sampler2D clipMask;
+        uniform int hasClipMask;
         out vec4 finalColor;
         const float bayer[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        // the dissolve's noise where the mask is missing: smooth value noise over the same coordinates
+        float valueNoise(vec2 p) {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
+        }
         void main() {
+            vec3 rgb = tint.rgb;
+            if (clip < 1.5) {
+                // the body has no texture coordinates: the mask is laid over it by world position, leaning with height
+                vec2 uv = vec2(world.x + world.y * 0.6, world.z - world.y * 0.4) * 0.35;
+                float n = hasClipMask == 1 ? texture(clipMask, fract(uv)).r : valueNoise(uv * 8.0);
+                if (n > clip) discard;
+                // a burning rim just inside what is left
+                if (n > clip - 0.08) rgb = mix(rgb, vec3(1.0, 0.45, 0.1), 0.8);
+            }
             float a = tint.a;
             if (dither > 0.5) {
                 int x = int(mod(gl_FragCoord.x, 4.0));
@@ -51,12 +77,22 @@ public sealed class RaylibWorldRenderer : IDisposable
                 a = 1.0;
             }
             float light = 0.6 + 0.4 * max(dot(normalize(normal), normalize(vec3(0.35, 1.0, 0.25))), 0.0);
-            finalColor = vec4(tint.rgb * light, a);
+            finalColor = vec4(rgb * light, a);
         }
         """;
 
     readonly Shader _shader;
     readonly int _mvpLoc;
+    readonly int _clipMaskLoc, _hasClipMaskLoc;
+    // the dissolve's mask of this frame: the first dissolving material's; one per pass, as every body shares the registry's
+    Engine.Rendering.Texture2D? _clipMask;
+    readonly List<(Engine.Rendering.Texture2D Texture, Texture2D Gpu)> _uploaded = new();
+    static readonly int ClipGrayId = Engine.Rendering.MaterialProperties.PropertyToID("_ClipGray");
+    static readonly int ClipMaskTexId = Engine.Rendering.MaterialProperties.PropertyToID("_ClipMaskTex");
+    static readonly int AngleId = Engine.Rendering.MaterialProperties.PropertyToID("_Angle");
+    static readonly int BaseColorId = Engine.Rendering.MaterialProperties.PropertyToID("_BaseColor");
+    static readonly int MainColorId = Engine.Rendering.MaterialProperties.PropertyToID("_MainColor");
+    static readonly int InnerRadiusId = Engine.Rendering.MaterialProperties.PropertyToID("_InnerRadius");
     readonly WorldBatch _batch = new();
     readonly List<(Renderer3D R, Material3D M, float Depth)> _blended = new();
     readonly List<(Renderer3D R, Material3D M)> _top = new();
@@ -74,6 +110,8 @@ public sealed class RaylibWorldRenderer : IDisposable
         _calls = calls ?? new Engine.Desktop.DrawCalls(ownBatch: false);
         _shader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
         _mvpLoc = RL.GetShaderLocation(_shader, "mvp");
+        _clipMaskLoc = RL.GetShaderLocation(_shader, "clipMask");
+        _hasClipMaskLoc = RL.GetShaderLocation(_shader, "hasClipMask");
     }
 
     /// <summary>Renderers drawn in the last frame (for the benchmark's report).</summary>
@@ -117,6 +155,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         _blended.Clear();
         _top.Clear();
         _batch.Clear();
+        _clipMask = null;
         _calls.Flush();
         RL.BeginMode3D(camera);
         // what lies wholly outside the view is left out of the buffer: it would cost the rasteriser its vertices for no pixel
@@ -180,7 +219,20 @@ public sealed class RaylibWorldRenderer : IDisposable
         }
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_mvpLoc, ViewProjection());
+        bool mask = _clipMask is not null && _clipMaskLoc >= 0;
+        if (mask)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(Upload(_clipMask!).Id);
+            RL.SetShaderValue(_shader, _clipMaskLoc, 1, ShaderUniformDataType.Int);
+        }
+        RL.SetShaderValue(_shader, _hasClipMaskLoc, mask ? 1 : 0, ShaderUniformDataType.Int);
         _calls.Drew(_batch.Draw(first, end));
+        if (mask)
+        {
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
         Rlgl.DisableShader();
     }
 
@@ -200,7 +252,8 @@ public sealed class RaylibWorldRenderer : IDisposable
         {
             foreach (Material3D m in r.SharedMaterials)
             {
-                if (cam.Replaces(m.Shader))
+                // a dissolved body has given up its shadow
+                if (r.CastShadows && cam.Replaces(m.Shader))
                 {
                     AddShape(r, Vector4.One, 0f);
                     drawn++;
@@ -363,36 +416,68 @@ public sealed class RaylibWorldRenderer : IDisposable
 
     void AddOne(Renderer3D r, Material3D m)
     {
-        if (FillRing.Is(m))
+        float dither = m.IsKeywordEnabled(Material3D.ScreenDoorKeyword) ? 1f : 0f;
+        if (m.Shader.Name == Shader3D.SprFillName)
         {
-            AddFillRing(r, m);
+            AddFill(r, m, dither);
             return;
         }
-        AddShape(r, m.DrawnColor(r.PropertyBlock), m.IsKeywordEnabled(Material3D.ScreenDoorKeyword) ? 1f : 0f);
-    }
-
-    readonly List<Vector3> _ring = new();
-
-    /// <summary>The fill ring: its base all round, then the filled arc a hair above it so the two never fight over depth.</summary>
-    void AddFillRing(Renderer3D r, Material3D m)
-    {
-        var model = Matrix4x4.CreateScale(r.Size) * r.Transform.LocalToWorldMatrix * MirrorX;
-        var normal = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, model));
-        AddBand(360f, 0f, model, normal, m.GetVector(FillRing.BaseColorId));
-        AddBand(FillRing.GetAngle(m), 0.01f, model, normal, m.GetVector(FillRing.MainColorId));
-    }
-
-    void AddBand(float degrees, float lift, Matrix4x4 model, Vector3 normal, Vector4 color)
-    {
-        FillRing.Band(degrees, _ring);
-        for (int i = 0; i < _ring.Count; i++)
+        float clip = WorldBatch.NoClip;
+        if (m.Shader.Name == Shader3D.CorrosionName)
         {
-            _ring[i] = Vector3.Transform(_ring[i], model) + normal * lift;
+            clip = m.HasProperty(ClipGrayId) ? m.GetFloat(ClipGrayId) : 1f;
+            _clipMask ??= m.GetTexture(ClipMaskTexId);
         }
-        _batch.AddTriangles(_ring, normal, color, 0f);
+        AddShape(r, m.DrawnColor(r.PropertyBlock), dither, clip);
     }
 
-    void AddShape(Renderer3D r, Vector4 color, float dither)
+    /// <summary>The fill ring: "_MainColor" from its start through "_Angle" degrees, "_BaseColor" the rest, fanned on the CPU.</summary>
+    void AddFill(Renderer3D r, Material3D m, float dither)
+    {
+        float angle = Math.Clamp(m.GetFloat(AngleId), 0f, 360f);
+        Vector4 main = m.HasProperty(MainColorId) ? m.GetVector(MainColorId) : m.Color;
+        Vector4 rest = m.HasProperty(BaseColorId) ? m.GetVector(BaseColorId) : Vector4.Zero;
+        float inner = m.HasProperty(InnerRadiusId) ? m.GetFloat(InnerRadiusId) : 0.8f;
+        Matrix4x4 world = Matrix4x4.CreateScale(r.Size) * r.Transform.LocalToWorldMatrix * MirrorX;
+        _batch.AddRing(world, inner, 0f, angle, main, dither);
+        if (rest.W > 0f)
+        {
+            _batch.AddRing(world, inner, angle, 360f - angle, rest, dither);
+        }
+    }
+
+    Texture2D Upload(Engine.Rendering.Texture2D texture)
+    {
+        if (texture.Native is Texture2D done)
+        {
+            return done;
+        }
+        Texture2D tex;
+        if (texture.FilePath is { } path)
+        {
+            Image img = RL.LoadImage(path);
+            tex = RL.LoadTextureFromImage(img);
+            RL.UnloadImage(img);
+        }
+        else
+        {
+            byte[] rgba = texture.Rgba ?? new byte[texture.Width * texture.Height * 4];
+            unsafe
+            {
+                fixed (byte* p = rgba)
+                {
+                    var img = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    tex = RL.LoadTextureFromImage(img);
+                }
+            }
+        }
+        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+        texture.Native = tex;
+        _uploaded.Add((texture, tex));
+        return tex;
+    }
+
+    void AddShape(Renderer3D r, Vector4 color, float dither, float clip = WorldBatch.NoClip)
     {
         Matrix4x4 world = r.Transform.LocalToWorldMatrix;
         if (r.PropertyBlock is { } block && block.Has(GrassOffsetId))
@@ -405,8 +490,14 @@ public sealed class RaylibWorldRenderer : IDisposable
         Vector3 size = r.Size;
         switch (r.Shape)
         {
+            case PrimitiveShape.Mesh:
+                if (r.GetComponent<MeshFilter3D>()?.Mesh is { } mesh)
+                {
+                    _batch.Add(mesh, Matrix4x4.CreateScale(size) * world * MirrorX, color, dither, clip);
+                }
+                return;
             case PrimitiveShape.Capsule:
-                AddCapsule(size, world, color, dither);
+                AddCapsule(size, world, color, dither, clip);
                 return;
             case PrimitiveShape.Cone:
             case PrimitiveShape.Cylinder:
@@ -416,23 +507,23 @@ public sealed class RaylibWorldRenderer : IDisposable
                 world = Matrix4x4.CreateScale(size) * world;
                 break;
         }
-        _batch.Add(r.Shape, world * MirrorX, color, dither);
+        _batch.Add(r.Shape, world * MirrorX, color, dither, clip);
     }
 
-    void AddCapsule(Vector3 size, Matrix4x4 world, Vector4 color, float dither)
+    void AddCapsule(Vector3 size, Matrix4x4 world, Vector4 color, float dither, float clip)
     {
         float radius = size.X * 0.5f;
         float body = MathF.Max(0f, size.Y - size.X);
         Matrix4x4 cyl = Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size.X, body, size.Z) * world;
-        _batch.Add(PrimitiveShape.Cylinder, cyl * MirrorX, color, dither);
-        AddCap(radius, size.Z, body * 0.5f, world, color, dither);
-        AddCap(radius, size.Z, -body * 0.5f, world, color, dither);
+        _batch.Add(PrimitiveShape.Cylinder, cyl * MirrorX, color, dither, clip);
+        AddCap(radius, size.Z, body * 0.5f, world, color, dither, clip);
+        AddCap(radius, size.Z, -body * 0.5f, world, color, dither, clip);
     }
 
-    void AddCap(float radius, float depth, float y, Matrix4x4 world, Vector4 color, float dither)
+    void AddCap(float radius, float depth, float y, Matrix4x4 world, Vector4 color, float dither, float clip)
     {
         Matrix4x4 cap = Matrix4x4.CreateScale(radius * 2f, radius * 2f, depth) * Matrix4x4.CreateTranslation(0, y, 0) * world;
-        _batch.Add(PrimitiveShape.Sphere, cap * MirrorX, color, dither);
+        _batch.Add(PrimitiveShape.Sphere, cap * MirrorX, color, dither, clip);
     }
 
     public void Dispose()
@@ -446,6 +537,16 @@ public sealed class RaylibWorldRenderer : IDisposable
             }
         }
         _programs.Clear();
+        foreach ((Engine.Rendering.Texture2D texture, Texture2D gpu) in _uploaded)
+        {
+            RL.UnloadTexture(gpu);
+            // a later renderer uploads it again rather than drawing a handle that is gone
+            if (texture.Native is Texture2D held && held.Id == gpu.Id)
+            {
+                texture.Native = null;
+            }
+        }
+        _uploaded.Clear();
         foreach (RenderTexture2D gpu in _targets.Values)
         {
             RL.UnloadRenderTexture(gpu);

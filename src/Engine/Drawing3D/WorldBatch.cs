@@ -16,7 +16,7 @@ namespace Engine.Drawing3D;
 /// </remarks>
 internal sealed unsafe class WorldBatch : IDisposable
 {
-    /// <summary>One corner as the world shader reads it: world position and normal, the primitive's colour and its dither switch.</summary>
+    /// <summary>One corner as the world shader reads it: world position and normal, the primitive's colour, its dither switch and its dissolve.</summary>
     [StructLayout(LayoutKind.Sequential)]
     public struct Vertex
     {
@@ -24,7 +24,12 @@ internal sealed unsafe class WorldBatch : IDisposable
         public Vector3 Normal;
         public Vector4 Color;
         public float Dither;
+        /// <summary>The dissolve's "_ClipGray": pixels whose noise lies above it are not drawn; <see cref="NoClip"/> for none.</summary>
+        public float Clip;
     }
+
+    /// <summary>A dissolve value above any noise: the whole primitive is drawn.</summary>
+    public const float NoClip = 2f;
 
     // attribute slots: raylib binds its shaders' vertexPosition and vertexNormal to these, so a replacement shader
     // written for raylib's meshes reads this buffer unchanged
@@ -32,6 +37,7 @@ internal sealed unsafe class WorldBatch : IDisposable
     internal const int NormalSlot = 2;
     internal const int ColorSlot = 3;
     internal const int DitherSlot = 5;
+    internal const int ClipSlot = 6;
     const int GlFloat = 0x1406;
 
     readonly Dictionary<PrimitiveShape, Shape> _shapes = new();
@@ -120,13 +126,13 @@ internal sealed unsafe class WorldBatch : IDisposable
 
     /// <summary>Whether the shape's box, through <paramref name="model"/>, lies wholly beyond one side of the clip volume.</summary>
     /// <remarks>The box's corners span the shape, so a box beyond a plane takes every triangle with it.</remarks>
-    bool Outside(Shape unit, Matrix4x4 model)
+    bool Outside(Vector3 min, Vector3 max, Matrix4x4 model)
     {
         Matrix4x4 toClip = model * _clip;
         int left = 0, right = 0, below = 0, above = 0, near = 0, far = 0;
         for (int i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) == 0 ? unit.Min.X : unit.Max.X, (i & 2) == 0 ? unit.Min.Y : unit.Max.Y, (i & 4) == 0 ? unit.Min.Z : unit.Max.Z);
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
             var c = Vector4.Transform(new Vector4(corner, 1f), toClip);
             left += c.X < -c.W ? 1 : 0;
             right += c.X > c.W ? 1 : 0;
@@ -147,14 +153,122 @@ internal sealed unsafe class WorldBatch : IDisposable
     }
 
     /// <summary>Adds a unit shape drawn through <paramref name="model"/>, the matrix raylib's own mesh draw took (transposed).</summary>
-    public void Add(PrimitiveShape shape, Matrix4x4 model, Vector4 color, float dither)
+    public void Add(PrimitiveShape shape, Matrix4x4 model, Vector4 color, float dither, float clip = NoClip)
     {
         Shape unit = _shapes[shape];
-        if (_culling && Outside(unit, model))
+        if (_culling && Outside(unit.Min, unit.Max, model))
         {
             return;
         }
-        int corners = unit.Positions.Length;
+        AddTriangles(unit.Positions, unit.Normals, unit.Indices, model, color, dither, clip);
+    }
+
+    /// <summary>Adds triangles made in code, through <paramref name="model"/>; each corner takes its first triangle's face normal.</summary>
+    public void Add(Mesh3D mesh, Matrix4x4 model, Vector4 color, float dither, float clip = NoClip)
+    {
+        Vector3[] positions = mesh.Vertices;
+        int[] triangles = mesh.Triangles;
+        if (positions.Length == 0 || triangles.Length < 3 || positions.Length > ushort.MaxValue + 1)
+        {
+            return;
+        }
+        Vector3 min = positions[0], max = positions[0];
+        foreach (Vector3 p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        if (_culling && Outside(min, max, model))
+        {
+            return;
+        }
+        EnsureScratch(positions.Length, triangles.Length);
+        Span<Vector3> normals = _scratchNormals.AsSpan(0, positions.Length);
+        normals.Clear();
+        Span<ushort> indices = _scratchIndices.AsSpan(0, triangles.Length - (triangles.Length % 3));
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            int i0 = triangles[t], i1 = triangles[t + 1], i2 = triangles[t + 2];
+            if ((uint)i0 >= (uint)positions.Length || (uint)i1 >= (uint)positions.Length || (uint)i2 >= (uint)positions.Length)
+            {
+                return;
+            }
+            var n = Vector3.Cross(positions[i1] - positions[i0], positions[i2] - positions[i0]);
+            foreach (int i in (ReadOnlySpan<int>)[i0, i1, i2])
+            {
+                if (normals[i] == Vector3.Zero)
+                {
+                    normals[i] = n;
+                }
+            }
+            indices[t] = (ushort)i0;
+            indices[t + 1] = (ushort)i1;
+            indices[t + 2] = (ushort)i2;
+        }
+        for (int i = 0; i < normals.Length; i++)
+        {
+            normals[i] = normals[i] == Vector3.Zero ? Vector3.UnitY : normals[i];
+        }
+        AddTriangles(positions, normals, indices, model, color, dither, clip);
+    }
+
+    /// <summary>Adds a flat ring in the ground plane, centre at the origin of <paramref name="model"/>, from <paramref name="fromDegrees"/> through <paramref name="sweepDegrees"/> (clockwise from +z seen from above).</summary>
+    /// <param name="inner">The hole's radius as a share of the outer radius 0.5 (a unit ring, scaled by the model).</param>
+    public void AddRing(Matrix4x4 model, float inner, float fromDegrees, float sweepDegrees, Vector4 color, float dither)
+    {
+        if (sweepDegrees <= 0)
+        {
+            return;
+        }
+        // a segment every 7.5°, at least one: a whole ring is 48 quads
+        int segments = Math.Max(1, (int)MathF.Ceiling(sweepDegrees / 7.5f));
+        int corners = (segments + 1) * 2;
+        EnsureScratch(corners, segments * 6);
+        Span<Vector3> positions = _scratchPositions.AsSpan(0, corners);
+        Span<Vector3> normals = _scratchNormals.AsSpan(0, corners);
+        Span<ushort> indices = _scratchIndices.AsSpan(0, segments * 6);
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = (fromDegrees + sweepDegrees * i / segments) * MathF.PI / 180f;
+            var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            positions[i * 2] = dir * 0.5f;
+            positions[(i * 2) + 1] = dir * (0.5f * inner);
+            normals[i * 2] = normals[(i * 2) + 1] = Vector3.UnitY;
+        }
+        for (int i = 0; i < segments; i++)
+        {
+            int o = i * 2;
+            Span<ushort> quad = indices.Slice(i * 6, 6);
+            quad[0] = (ushort)o;
+            quad[1] = (ushort)(o + 2);
+            quad[2] = (ushort)(o + 1);
+            quad[3] = (ushort)(o + 1);
+            quad[4] = (ushort)(o + 2);
+            quad[5] = (ushort)(o + 3);
+        }
+        AddTriangles(positions, normals, indices, model, color, dither, NoClip);
+    }
+
+    Vector3[] _scratchPositions = new Vector3[128];
+    Vector3[] _scratchNormals = new Vector3[128];
+    ushort[] _scratchIndices = new ushort[384];
+
+    void EnsureScratch(int corners, int indexCount)
+    {
+        if (_scratchPositions.Length < corners)
+        {
+            _scratchPositions = new Vector3[corners];
+            _scratchNormals = new Vector3[corners];
+        }
+        if (_scratchIndices.Length < indexCount)
+        {
+            _scratchIndices = new ushort[indexCount];
+        }
+    }
+
+    void AddTriangles(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<ushort> unitIndices, Matrix4x4 model, Vector4 color, float dither, float clip)
+    {
+        int corners = positions.Length;
         int baseVertex = _runs[^1].BaseVertex;
         if (_vertexCount + corners - baseVertex > ushort.MaxValue + 1)
         {
@@ -167,62 +281,28 @@ internal sealed unsafe class WorldBatch : IDisposable
         {
             Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + corners));
         }
-        if (_indexCount + unit.Indices.Length > _indices.Length)
+        if (_indexCount + unitIndices.Length > _indices.Length)
         {
-            Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + unit.Indices.Length));
+            Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + unitIndices.Length));
         }
         Span<Vertex> vertices = _vertices.AsSpan(_vertexCount, corners);
         for (int i = 0; i < vertices.Length; i++)
         {
             ref Vertex v = ref vertices[i];
-            v.Position = Vector3.Transform(unit.Positions[i], model);
-            v.Normal = Vector3.TransformNormal(unit.Normals[i], normalMatrix);
+            v.Position = Vector3.Transform(positions[i], model);
+            v.Normal = Vector3.TransformNormal(normals[i], normalMatrix);
             v.Color = color;
             v.Dither = dither;
+            v.Clip = clip;
         }
         int offset = _vertexCount - baseVertex;
-        Span<ushort> indices = _indices.AsSpan(_indexCount, unit.Indices.Length);
+        Span<ushort> indices = _indices.AsSpan(_indexCount, unitIndices.Length);
         for (int i = 0; i < indices.Length; i++)
         {
-            indices[i] = (ushort)(unit.Indices[i] + offset);
+            indices[i] = (ushort)(unitIndices[i] + offset);
         }
         _vertexCount += corners;
         _indexCount += indices.Length;
-    }
-
-    /// <summary>Adds loose triangles, three corners each, already in the space <see cref="Add"/> leaves its shapes in.</summary>
-    public void AddTriangles(IReadOnlyList<Vector3> corners, Vector3 normal, Vector4 color, float dither)
-    {
-        int count = corners.Count - (corners.Count % 3);
-        if (count == 0)
-        {
-            return;
-        }
-        int baseVertex = _runs[^1].BaseVertex;
-        if (_vertexCount + count - baseVertex > ushort.MaxValue + 1)
-        {
-            baseVertex = _vertexCount;
-            _runs.Add((_indexCount, baseVertex));
-        }
-        if (_vertexCount + count > _vertices.Length)
-        {
-            Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + count));
-        }
-        if (_indexCount + count > _indices.Length)
-        {
-            Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + count));
-        }
-        for (int i = 0; i < count; i++)
-        {
-            ref Vertex v = ref _vertices[_vertexCount + i];
-            v.Position = corners[i];
-            v.Normal = normal;
-            v.Color = color;
-            v.Dither = dither;
-            _indices[_indexCount + i] = (ushort)(_vertexCount + i - baseVertex);
-        }
-        _vertexCount += count;
-        _indexCount += count;
     }
 
     /// <summary>Sends the frame's vertices to the GPU, once before the passes draw their ranges.</summary>
@@ -249,6 +329,7 @@ internal sealed unsafe class WorldBatch : IDisposable
             Rlgl.EnableVertexAttribute(NormalSlot);
             Rlgl.EnableVertexAttribute(ColorSlot);
             Rlgl.EnableVertexAttribute(DitherSlot);
+            Rlgl.EnableVertexAttribute(ClipSlot);
             Rlgl.DisableVertexArray();
         }
         fixed (Vertex* vertices = _vertices)
@@ -270,6 +351,7 @@ internal sealed unsafe class WorldBatch : IDisposable
         Rlgl.SetVertexAttribute(NormalSlot, 3, GlFloat, false, stride, first + 12);
         Rlgl.SetVertexAttribute(ColorSlot, 4, GlFloat, false, stride, first + 24);
         Rlgl.SetVertexAttribute(DitherSlot, 1, GlFloat, false, stride, first + 40);
+        Rlgl.SetVertexAttribute(ClipSlot, 1, GlFloat, false, stride, first + 44);
     }
 
     /// <summary>Draws indices [<paramref name="first"/>, <paramref name="end"/>) with the shader already bound.</summary>

@@ -297,7 +297,7 @@ public sealed unsafe class BaseItemBoxViewTests
     }
 }
 
-/// <summary>The end camera's flight as numbers, and the fill ring's geometry.</summary>
+/// <summary>The end camera's flight as numbers.</summary>
 public sealed class EndCameraPathTests
 {
     [Theory]
@@ -319,31 +319,5 @@ public sealed class EndCameraPathTests
         Assert.Equal(12f, path[1].Y, 3);
         Assert.Equal(QtnGameMgr.CameraMoveNear, Vector3.Distance(path[2], target), 3);
         Assert.Equal(target - (path[1] - camera), lookAt);
-    }
-
-    [Theory]
-    // angle → filled segments of the 48
-    [InlineData(0f, 0)]
-    [InlineData(-5f, 0)]
-    [InlineData(1f, 1)]
-    [InlineData(180f, 24)]
-    [InlineData(360f, 48)]
-    [InlineData(500f, 48)]
-    public void TheRingFillsItsShareOfSegmentsAndNeverMore(float degrees, int segments)
-    {
-        Assert.Equal(segments, FillRing.FilledSegments(degrees));
-        var corners = new List<Vector3>();
-        FillRing.Band(degrees, corners);
-        Assert.Equal(segments * 6, corners.Count);
-        if (segments > 0)
-        {
-            // starts at twelve o'clock and ends at the angle, inside the unit ring
-            Assert.Equal(0f, corners[1].X, 4);
-            float end = System.MathF.Min(degrees, 360f) * System.MathF.PI / 180f;
-            Vector3 last = corners[^2];
-            Assert.Equal(System.MathF.Sin(end) * 0.5f, last.X, 4);
-            Assert.Equal(System.MathF.Cos(end) * 0.5f, last.Y, 4);
-            Assert.All(corners, c => Assert.InRange(c.Length(), 0.5f * FillRing.InnerShare - 1e-4f, 0.5f + 1e-4f));
-        }
     }
 }

@@ -54,6 +54,8 @@ public sealed class ArtSet
 
     void AddAll(string root)
     {
+        // the dissolve's mask, which the resource registry hands the corrosion shader
+        Add("Texture/Effect/corrosion_noise", 128, Noise.Corrosion);
         int place = 0;
         foreach (string icon in Column(Table(root, "GradeReward"), "icon"))
         {

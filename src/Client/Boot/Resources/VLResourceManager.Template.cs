@@ -9,6 +9,9 @@ public sealed partial class VLResourceManager
 {
     public const string TemplatePath = "VLResourceManager";
 
+    /// <summary>The dissolve's mask under the content's pictures.</summary>
+    public const string CorrosionMaskPath = "Texture/Effect/corrosion_noise";
+
     /// <summary>The registry object as it ships: one generated tile per picture, named after its role.</summary>
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()
@@ -45,7 +48,8 @@ public sealed partial class VLResourceManager
         registry.weaponRarityBgIcon = Pics("weaponRarityBg_", 5);
         registry.emojiIcon = Pics("emoji_", 12);
         registry.heroHonorGradeIcon = new List<Sprite>(Pics("honor_grade_", 6));
-        registry.corrosionClipTex = BuiltInPictures.Tile("corrosionClipTex", 0, 1);
+        // the content tool's noise; a tile stands in where the content is not loaded (tests that need no pictures)
+        registry.corrosionClipTex = EngineRuntime.Current.Resources.Load<Sprite>(CorrosionMaskPath)?.Texture ?? BuiltInPictures.Tile("corrosionClipTex", 0, 1);
         return root;
     }
 }

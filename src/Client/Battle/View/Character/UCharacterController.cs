@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using Client.Battle.View.Effects;
 using Client.Core;
 using Client.Session;
 using Engine.Animators;
@@ -31,8 +32,11 @@ public class UCharacterController : ULifeFormController
     public EntityRef entityRef;
     string _curSkillAnimParam = "";
 
-    /// <summary>The model's corrosion, added on first use.</summary>
-    public float CorrosionLeft { get; private set; }
+    /// <summary>The model's dissolve, added on first use.</summary>
+    public CorrosionEffect? corrosionEffect;
+
+    /// <summary>Seconds of dissolve still to run; 0 without one.</summary>
+    public float CorrosionLeft => corrosionEffect is { corrosionEffectTime: > 0 } c ? c.corrosionEffectTime : 0f;
 
     sealed class State
     {
@@ -237,32 +241,14 @@ public class UCharacterController : ULifeFormController
 
     public void RunCorrosionEffect(float time)
     {
+        corrosionEffect ??= GetComponent<CorrosionEffect>() ?? GameObject.AddComponent<CorrosionEffect>();
         SetNormalState(null);
-        CorrosionLeft = time;
-        StartRoutine(Corrode(time));
-    }
-
-    IEnumerator Corrode(float time)
-    {
-        float elapsed = 0f;
-        while (elapsed < time)
-        {
-            yield return null;
-            elapsed += Time.DeltaTime;
-            CorrosionLeft = Math.Max(0f, time - elapsed);
-            float k = Math.Clamp(elapsed / time, 0f, 1f);
-            SetAllMaterialsParam(new System.Numerics.Vector4(0.2f * k, 0.25f * k, 0.05f * k, 0), new System.Numerics.Vector4(1 - 0.6f * k, 1 - 0.6f * k, 1 - 0.6f * k, 1 - k), true);
-            EnableBlend(true);
-        }
+        corrosionEffect.SetCorrosionEffect(time);
     }
 
     public void Revert()
     {
-        if (CorrosionLeft > 0)
-        {
-            StopAllRoutines();
-            CorrosionLeft = 0;
-        }
+        corrosionEffect?.Revert();
         animationController?.SetFloat(SpeedParam, 0);
         animationController?.Speed = 1f;
         currAnimation = "";

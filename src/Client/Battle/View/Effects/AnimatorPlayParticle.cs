@@ -1,6 +1,5 @@
 using System.Numerics;
 using Client.Battle.Session;
-using Client.Battle.View.Units;
 using Engine.Animators;
 using Engine.Core;
 using Kit.Logging;
@@ -31,7 +30,7 @@ public sealed class AnimatorPlayParticle : AnimatorStateBehaviour
         {
             return;
         }
-        if (cullOutsideCamera && QtnGameMgr.current is not null && !BattleViews.IsVisableInCamera(animator.Transform.Position, 0.33f))
+        if (cullOutsideCamera && QtnGameMgr.current is not null && !QtnGameMgr.IsVisableInCamera(animator.Transform))
         {
             return;
         }

@@ -32,7 +32,7 @@ public sealed class ParticleOverAction : Behaviour
         }
         if (needDestroy)
         {
-            DestroyImmediate(mainObj);
+            Destroy(mainObj);
         }
         else
         {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.Battle.View.Effects;
 using Engine.Core;
 using Engine.Particles;
@@ -21,11 +20,9 @@ public sealed partial class VLEffectMgr
 
     static VLEffectResource Resource(EffectIndex index, string name, Color color, float duration)
     {
+        // the emitter on the root, so that its stop takes the whole copy away
         var go = new GameObject(name);
-        var at = new GameObject("Burst");
-        at.Transform.SetParent(go.Transform, false);
-        at.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
-        ParticleEmitter e = at.AddComponent<ParticleEmitter>();
+        ParticleEmitter e = go.AddComponent<ParticleEmitter>();
         e.StartColor = color;
         e.Duration = duration;
         e.Lifetime = 0.6f;
@@ -33,7 +30,7 @@ public sealed partial class VLEffectMgr
         e.StartSpeed = 2f;
         e.MaxCount = 40;
         e.Size = 0.16f;
-        // the copy is not kept by anyone: it goes once its sparks have died
+        // nobody keeps the copy: it goes once its sparks have died
         e.StopAction = StopAction.Destroy;
         VLParEffect effect = go.AddComponent<VLParEffect>();
         effect.m_particleSystem = e;

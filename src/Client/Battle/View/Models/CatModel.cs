@@ -221,14 +221,6 @@ public static class CatModel
         return go;
     }
 
-    public static GameObject DeathMark(bool sameTeam)
-    {
-        var go = new GameObject("DeathMark");
-        Shape(go.Transform, "Mark", PrimitiveShape.Cylinder, new Vector3(1.4f, 0.03f, 1.4f), Vector3.Zero,
-            new Material3D("mark", sameTeam ? new Vector4(0.15f, 0.25f, 0.45f, 1) : new Vector4(0.45f, 0.12f, 0.1f, 1)));
-        return go;
-    }
-
     public static GameObject Simple(string template, PrimitiveShape shape, Vector3 size, Vector4 color, float y, ViewCreateKind kind = ViewCreateKind.Predicted)
     {
         var go = new GameObject(template);

@@ -3,8 +3,8 @@ using System.Collections;
 using System.Numerics;
 using Client.Battle.Session;
 using Client.Battle.View.Binding;
+using Client.Battle.View.Effects;
 using Client.Battle.View.Map;
-using Client.Battle.View.Models;
 using Client.Core;
 using Engine.Core;
 using Kit.Logging;
@@ -275,7 +275,7 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
     }
 
     /// <summary>The flat dark mark left where a hero fell.</summary>
-    protected override GameObject? GenerateDieEffect() => CatModel.DeathMark(isSameTeam);
+    protected override GameObject? GenerateDieEffect() => isSameTeam ? EffectInstGener.current?.GeneraterHeroDieInst(null) : EffectInstGener.current?.GeneraterEnemyHeroDieInst(null);
 
     void OnGameResult(int winTeamID)
     {

@@ -1,5 +1,5 @@
 using Client.Battle.View.Binding;
-using Client.Battle.View.Models;
+using Client.Battle.View.Effects;
 using Engine.Core;
 using Kit.Numerics;
 using Sim.Core;
@@ -75,5 +75,5 @@ public sealed unsafe class QtnCommonMonster : QtnEntityLifeForm, IUpdate
         ShowDieEffect();
     }
 
-    protected override GameObject? GenerateDieEffect() => CatModel.DeathMark(false);
+    protected override GameObject? GenerateDieEffect() => EffectInstGener.current?.GeneraterEnemyHeroDieInst(null);
 }

@@ -4,12 +4,12 @@ using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.View.Binding;
 using Client.Battle.View.Character;
+using Client.Battle.View.Effects;
 using Client.Battle.View.Map;
 using Client.Core;
 using Client.Session;
 using Engine.Core;
 using Engine.Drawing3D;
-using Engine.Particles;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
@@ -377,14 +377,10 @@ public abstract partial class QtnEntityLifeForm : QTNEntityPrefab
     public void ShowRebornEffect()
     {
         dieInst?.SetActive(false);
+        rebornInst ??= EffectInstGener.current?.GenerateRebornInst(Transform);
         if (rebornInst is null)
         {
-            rebornInst = new GameObject("RebornEffect");
-            rebornInst.Transform.SetParent(Transform, false);
-            ParticleEmitter p = rebornInst.AddComponent<ParticleEmitter>();
-            p.StartColor = new Color(1f, 0.95f, 0.6f);
-            p.Duration = 0.6f;
-            p.Rate = 80;
+            return;
         }
         rebornInst.SetActive(false);
         rebornInst.SetActive(true);

@@ -1,5 +1,5 @@
 using Client.Battle.View.Binding;
-using Client.Battle.View.Models;
+using Client.Battle.View.Effects;
 using Engine.Core;
 using Kit.Numerics;
 using Sim.Core;
@@ -84,5 +84,5 @@ public sealed unsafe class QtnNpcCommon : QtnEntityLifeForm, IUpdate
         btsn = -1;
     }
 
-    protected override GameObject? GenerateDieEffect() => CatModel.DeathMark(isSameTeam);
+    protected override GameObject? GenerateDieEffect() => isSameTeam ? EffectInstGener.current?.GeneraterHeroDieInst(null) : EffectInstGener.current?.GeneraterEnemyHeroDieInst(null);
 }

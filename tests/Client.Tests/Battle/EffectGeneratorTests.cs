@@ -1,0 +1,79 @@
+using System.Linq;
+using System.Numerics;
+using System.Reflection;
+using Client.Battle.View;
+using Client.Battle.View.Effects;
+using Client.Ui;
+using Engine.Core;
+using Engine.Particles;
+
+namespace Client.Tests.Battle;
+
+public sealed class EffectGeneratorTests
+{
+    static ClientWorld World()
+    {
+        var world = new ClientWorld();
+        PanelTemplates.RegisterAll(world.Host.Runtime.Resources);
+        return world;
+    }
+
+    [Fact]
+    public void TheGeneratorIsMadeOnceFromItsTemplateWithAllTwentyTemplatesSet()
+    {
+        using ClientWorld world = World();
+        EffectInstGener g = Assert.IsType<EffectInstGener>(EffectInstGener.current);
+        Assert.Same(g, EffectInstGener.current);
+        FieldInfo[] templates = typeof(EffectInstGener).GetFields().Where(f => f.FieldType == typeof(GameObject)).ToArray();
+        Assert.Equal(20, templates.Length);
+        Assert.All(templates, f => Assert.NotNull(f.GetValue(g)));
+        Transform alarm = g.GeneraterAlarmInst(null)!.Transform;
+        Assert.Equal(["redAlarm", "yellowAlarm", "greenAlarm"], alarm.Children.Select(c => c.Name));
+    }
+
+    [Fact]
+    public void AnInstanceSitsUnderItsParentAtTheTemplatesLocalPlacementAndAMissingTemplateGivesNone()
+    {
+        using ClientWorld world = World();
+        EffectInstGener g = EffectInstGener.current!;
+        var template = new GameObject("fx");
+        template.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        template.Transform.LocalScale = new Vector3(2f);
+        var view = new GameObject("view");
+        view.Transform.Position = new Vector3(10, 0, 4);
+        g.heroAtkedPrefab = template;
+
+        GameObject inst = g.GeneraterHeroAtkedInst(view.Transform)!;
+        Assert.Same(view.Transform, inst.Transform.Parent);
+        Assert.Equal(new Vector3(0, 1.5f, 0), inst.Transform.LocalPosition);
+        Assert.Equal(new Vector3(10, 1.5f, 4), inst.Transform.Position);
+        Assert.Equal(new Vector3(2f), inst.Transform.LocalScale);
+
+        g.monsterAtkedPrefab = null;
+        Assert.Null(g.GeneraterMonsterAtkedInst(view.Transform));
+    }
+
+    [Fact]
+    public void TheManagerPlaysTheFirstResourceOfAnIndexAtAPlaceAndKeepsNothing()
+    {
+        using ClientWorld world = World();
+        VLEffectMgr mgr = VLEffectMgr.instance!;
+        Assert.Equal(
+            [VLEffectMgr.EffectIndex.COMMON_CLIP, VLEffectMgr.EffectIndex.COMMON_ENERGY, VLEffectMgr.EffectIndex.COMMON_HEAL, VLEffectMgr.EffectIndex.COMMON_GET],
+            mgr.resources.Select(r => r.index));
+        var hero = new GameObject("hero");
+        hero.Transform.Position = new Vector3(3, 0, 3);
+        mgr.AddEffect(VLEffectMgr.EffectIndex.COMMON_HEAL, null);
+        mgr.AddEffect(VLEffectMgr.EffectIndex.COMMON_HEAL, hero.Transform);
+        VLParEffect played = Assert.Single(hero.GetComponentsInChildren<VLParEffect>());
+        Assert.Equal(Vector3.Zero, played.Transform.LocalPosition);
+        Assert.True(played.m_particleSystem!.IsPlaying);
+
+        mgr.resources.RemoveAt(0);
+        mgr.AddEffect(VLEffectMgr.EffectIndex.COMMON_CLIP, hero.Transform);
+        Assert.Single(hero.GetComponentsInChildren<VLParEffect>());
+        // the burst goes once its sparks have died
+        world.Host.StepSeconds(2);
+        Assert.Empty(hero.GetComponentsInChildren<VLParEffect>());
+    }
+}
