@@ -77,7 +77,13 @@ public sealed class ScriptFrames : IBattleFrames
 /// <summary>A view that writes every hook the binding calls into a shared log.</summary>
 public sealed class RecordingView : QTNEntityPrefab
 {
-    public static readonly List<string> Log = new();
+    // one log per world: test classes run side by side, each in a world of its own, and must not clear each other's
+    sealed class Lines
+    {
+        public readonly List<string> All = new();
+    }
+
+    public static List<string> Log => Kit.Scopes.StateScope.Current.Get<Lines>().All;
 
     public string Tag => Name + ":" + entityRef._index;
 
