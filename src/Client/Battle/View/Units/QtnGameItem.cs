@@ -27,8 +27,8 @@ public sealed unsafe class QtnGameItem : QTNEntityPrefab
     public static readonly Vector3 progressPos = new(0f, 0.2f, 0f);
     public static readonly Vector3 effectPos = new(0f, 0.5f, 0f);
 
-    /// <summary>Outer diameter of the ring's unit shape; the carrier's scale of 5 makes it a little wider than a hero.</summary>
-    public const float RingSize = 0.5f;
+    /// <summary>Outer diameter of the ring's unit shape; the carrier's scale of 5 makes it about the reach of the pick-up, so it shows round the hero.</summary>
+    public const float RingSize = 0.8f;
 
     public Renderer3D? buffMat;
     public GameObject? progressObj;
