@@ -7,6 +7,8 @@ namespace Client.Battle.View.Units;
 
 public abstract partial class QtnEntityLifeForm
 {
+    bool _attackSameTeam;
+
     /// <summary>A new attack effect of the side under this view; none without the effect generator or its template.</summary>
     public GameObject? InitTurrentAckInst()
     {
@@ -21,6 +23,13 @@ public abstract partial class QtnEntityLifeForm
     protected (GameObject? Attack, GameObject? Atked, AlarmRings Rings) InitAlarm(GameObject? attack, GameObject? atked, AlarmRings? rings, float? ringScale)
     {
         EffectInstGener? gener = EffectInstGener.current;
+        // a pooled view bound to the other side needs the other side's colour of shot
+        if (attack is not null && _attackSameTeam != isSameTeam)
+        {
+            Destroy(attack);
+            attack = null;
+        }
+        _attackSameTeam = isSameTeam;
         attack ??= InitTurrentAckInst();
         atked ??= gener?.GeneraterTurrentAtkedInst(Transform);
         GameObject? alarm = rings?.Root ?? gener?.GeneraterAlarmInst(Transform);
