@@ -51,6 +51,14 @@ public sealed unsafe class MapUnitViewTests
             }, view);
             // a neutral monster fights whoever hits it, so its bar is an enemy's on either side
             bool friend = team == QtnGameMgr.localTeam && r.Type != EntityTypes.Qtn_Monster;
+            if (r.Type == EntityTypes.Qtn_DotaTurrent && f.GetQtn_DotaTurrent(r)->AntiCheatCom.Invincible)
+            {
+                // a turret that cannot be hurt yet shows its side's shield in place of a bar
+                var turret = (QtnTurrent)view;
+                Assert.DoesNotContain(view.hpInfoUIs.OfType<SoldierUI>(), b => b.GameObject.ActiveSelf);
+                Assert.True((friend ? turret.shieldFriend : turret.shieldEnemy)!.ActiveSelf, "no shield on a turret that cannot be hurt");
+                continue;
+            }
             SoldierUI bar = Bar(view);
             Assert.Equal(friend ? BattleHudTemplates.FriendBlue : BattleHudTemplates.EnemyRed, bar.hpFill!.Color);
             Assert.Equal((hp / limit).AsFloat, bar.hpFill.FillAmount, 2);

@@ -17,4 +17,5 @@ public enum Ease
     OutBack,
     OutElastic,
     OutBounce,
+    InOutCirc,
 }

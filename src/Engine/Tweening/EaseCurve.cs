@@ -26,6 +26,8 @@ public static class EaseCurve
             case Ease.OutElastic:
                 return t is 0f or 1f ? t : MathF.Pow(2f, -10f * t) * MathF.Sin((t - 0.075f) * 2f * MathF.PI / 0.3f) + 1f;
             case Ease.OutBounce: return Bounce(t);
+            case Ease.InOutCirc:
+                return t < 0.5f ? (1f - MathF.Sqrt(1f - 4f * t * t)) * 0.5f : (MathF.Sqrt(1f - (2f * t - 2f) * (2f * t - 2f)) + 1f) * 0.5f;
             default: return t;
         }
     }

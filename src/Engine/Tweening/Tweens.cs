@@ -48,6 +48,18 @@ public static class Tweens
     public static Tween DOLocalMove(this Transform transform, Vector3 end, float duration) =>
         To(() => transform.LocalPosition, p => { if (transform) transform.LocalPosition = p; }, end, duration).SetTarget(transform);
 
+    /// <summary>Moves the transform's world position to <paramref name="end"/>.</summary>
+    public static Tween DOMove(this Transform transform, Vector3 end, float duration) =>
+        To(() => transform.Position, p => { if (transform) transform.Position = p; }, end, duration).SetTarget(transform);
+
+    /// <summary>Moves the transform's world position along straight segments through <paramref name="path"/>, evenly over its length.</summary>
+    public static PathTween DOPath(this Transform transform, IReadOnlyList<Vector3> path, float duration)
+    {
+        var tween = new PathTween(p => { if (transform) transform.Position = p; }, path, duration);
+        tween.SetTarget(transform);
+        return Play(tween);
+    }
+
     public static Tween DOAnchorPos(this RectTransform rect, Vector2 end, float duration) =>
         To(() => new Vector3(rect.AnchoredPosition, 0f), p => { if (rect) rect.AnchoredPosition = new Vector2(p.X, p.Y); }, new Vector3(end, 0f), duration).SetTarget(rect);
 

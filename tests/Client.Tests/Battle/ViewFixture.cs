@@ -77,10 +77,13 @@ public sealed class ScriptFrames : IBattleFrames
 /// <summary>A view that writes every hook the binding calls into a shared log.</summary>
 public sealed class RecordingView : QTNEntityPrefab
 {
-    // a log per thread: test classes run side by side, each world on its test's thread, and every world clears its log
-    static readonly System.Threading.ThreadLocal<List<string>> Logs = new(() => new List<string>());
+    // one log per world: test classes run side by side, each in a world of its own, and must not clear each other's
+    sealed class Lines
+    {
+        public readonly List<string> All = new();
+    }
 
-    public static List<string> Log => Logs.Value!;
+    public static List<string> Log => Kit.Scopes.StateScope.Current.Get<Lines>().All;
 
     public string Tag => Name + ":" + entityRef._index;
 

@@ -182,40 +182,4 @@ public sealed partial class QtnGameMgr
         Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_LoadingQtnGameFinish);
         removeAllPanel = true;
     }
-
-    /// <summary>The seconds the game-over routine waits for the end camera: a flight to the loser's main turret 2.9, to its base 2, otherwise 1.</summary>
-    public static float GameOverCameraWait(GameType type, int winTeamID, bool hasTarget) => winTeamID == -1 ? 1f : EndOfMatchOf(type).Camera switch
-    {
-        EndOfMatch.CameraTarget.LoserBase => hasTarget ? 2f : 0f,
-        EndOfMatch.CameraTarget.LoserMainTurret => hasTarget ? 2.9f : 0f,
-        _ => 1f,
-    };
-
-    /// <summary>The end camera: a flight to the loser's base or main turret, or a step back; returns the seconds to wait.</summary>
-    public unsafe float GameOverCamera(GameOverInfo overInfo)
-    {
-        Transform? target = null;
-        Frame? f = CurrentFrame;
-        if (f is not null && overInfo.winTeamID != -1)
-        {
-            EndOfMatch.CameraTarget camera = EndOfMatchOf(overInfo.gameType).Camera;
-            if (camera == EndOfMatch.CameraTarget.LoserBase)
-            {
-                var bases = f.GetAllQtn_BaseFieldUnits(false);
-                while (bases.Next())
-                    if (bases.Current->TeamInfo.teamID != overInfo.winTeamID) target = ViewOf(bases.Current->EntityRef) ?? target;
-            }
-            else if (camera == EndOfMatch.CameraTarget.LoserMainTurret)
-            {
-                var turrets = f.GetAllQtn_DotaTurrents(false);
-                while (turrets.Next())
-                    if (turrets.Current->Fields.isMain && turrets.Current->TeamInfo.teamID != overInfo.winTeamID) target = ViewOf(turrets.Current->EntityRef) ?? target;
-            }
-        }
-        GameOverCameraMove?.Invoke(overInfo, target);
-        return GameOverCameraWait(overInfo.gameType, overInfo.winTeamID, target is not null);
-    }
-
-    /// <summary>The camera's part of the end: the flight to the target, or the step back when there is none.</summary>
-    public static Action<GameOverInfo, Transform?>? GameOverCameraMove { get => H.GameOverCameraMove; set => H.GameOverCameraMove = value; }
 }

@@ -215,9 +215,6 @@ public sealed partial class QtnGameMgr
         msg.turretHp.AddRange(TurretHp());
     }
 
-    /// <summary>Each turret's whole hit points at its id; all zero for turrets gone; none without a map that lists turrets.</summary>
-    public static Func<List<int>> TurretHp { get => H.TurretHp; set => H.TurretHp = value; }
-
     public static void BuildGemEndGameInfo(CSEndGameRandom msg, int winTeam)
     {
         GetGemMvpSeat(out int blue, out int red);

@@ -59,12 +59,10 @@ public sealed partial class QtnGameMgr : Behaviour
         public System.Action<GameOverInfo>? AdventureFinished;
         public System.Action? GuideFinished;
         public Func<float> EngineTime = () => Engine.Timing.Time.TimeSinceStart;
-        public Func<List<int>> TurretHp = () => new List<int>();
         public int _blockLayerMask = -1;
         public int _mapLimitLayerMask = -1;
         public System.Action<System.Numerics.Vector3>? SpawnExpItem;
         public Func<Sim.Core.EntityRef, Engine.Core.Transform?> ViewOf = r => View.Binding.EntityPrefabViewUpdater.current?.GetPrefab(r)?.Transform;
-        public System.Action<GameOverInfo, Engine.Core.Transform?>? GameOverCameraMove;
     }
 
     // One battle's tables: they go with the battle.

@@ -49,8 +49,6 @@ public static class ShotModels
 
     static readonly Vector4 GemColor = new(0.75f, 0.3f, 1f, 1);
     static readonly Vector4 StarColor = new(1f, 0.82f, 0.1f, 1);
-    static readonly Vector4 CrateColor = new(0.6f, 0.4f, 0.2f, 1);
-    static readonly Vector4 CrateBandColor = new(1f, 0.55f, 0.1f, 1);
     static readonly Vector4 PowerColor = new(1f, 0.55f, 0.1f, 1);
 
     public static void RegisterTemplates()
@@ -63,7 +61,6 @@ public static class ShotModels
         }
         ViewTemplateStore.Register(new ViewTemplate("Gem", Gem));
         ViewTemplateStore.Register(new ViewTemplate("BountyStar", Star));
-        ViewTemplateStore.Register(new ViewTemplate("ShowdownBox", Crate));
         ViewTemplateStore.Register(new ViewTemplate("item_power", Power));
     }
 
@@ -141,19 +138,6 @@ public static class ShotModels
             Renderer3D point = Shape(arm.Transform, "Point", PrimitiveShape.Cone, new Vector3(0.4f, 0.55f, 0.2f), new Vector3(0, 0, 0.3f), m);
             point.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, System.MathF.PI / 2f);
         }
-        go.AddComponent<SimpleEntityView>();
-        return go;
-    }
-
-    /// <summary>A wooden crate bound with glowing orange straps: breaking it drops power.</summary>
-    public static GameObject Crate()
-    {
-        GameObject go = Root("ShowdownBox", ViewCreateKind.Verified);
-        Transform t = go.Transform;
-        Shape(t, "Crate", PrimitiveShape.Box, new Vector3(1.4f, 1.2f, 1.4f), new Vector3(0, 0.6f, 0), Mat("ShowdownBox", CrateColor));
-        Material3D band = Mat("ShowdownBox_band", CrateBandColor);
-        Shape(t, "StrapX", PrimitiveShape.Box, new Vector3(1.46f, 1.26f, 0.25f), new Vector3(0, 0.6f, 0), band);
-        Shape(t, "StrapZ", PrimitiveShape.Box, new Vector3(0.25f, 1.26f, 1.46f), new Vector3(0, 0.6f, 0), band);
         go.AddComponent<SimpleEntityView>();
         return go;
     }

@@ -1,0 +1,238 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Client.Battle.Offline;
+using Client.Battle.Session;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Models;
+using Client.Battle.View.Units;
+using Client.Core;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Drawing3D;
+using Engine.Timing;
+using Fixtures;
+using Kit.Logging;
+using Kit.Numerics;
+using Sim.Core;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+/// <summary>
+/// What stands still on the map, in the window: a lane turret warning the hero and glowing as it shoots, then its
+/// wreck; a showdown crate breaking and the ring of a pick-up half full under the hero.
+/// </summary>
+[Collection("Window")]
+public sealed unsafe class StillViewWindowTests
+{
+    readonly ITestOutputHelper _output;
+
+    public StillViewWindowTests(ITestOutputHelper output) => _output = output;
+
+    void Play(string mode, Action<WindowHost> body)
+    {
+        WindowTestDisplay.Require();
+        WindowThread.Run(WindowBattle.Width, WindowBattle.Height, "Cat Arena " + mode, () =>
+        {
+            var errors = new List<string>();
+            Action<LogLevel, string> previous = Log.SetSink((level, line) =>
+            {
+                if (level >= LogLevel.Error) lock (errors) errors.Add(line);
+            });
+            Client.Battle.AI.Tasks.AIRandom.Seed(3);
+            using var standIns = StandIns.Start();
+            using WindowHost host = Platform.OpenWindow(WindowBattle.Width, WindowBattle.Height, "Cat Arena " + mode, new FakeClock());
+            try
+            {
+                host.SyntheticInputOnly = true;
+                ClientScenes.Register(host.Runtime.Scenes, new ClientStart
+                {
+                    ContentDirectory = Platform.ContentDirectory,
+                    GameServer = standIns.GameServerAddress,
+                    BattleMode = mode,
+                    LocalBot = false,
+                });
+                host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
+                WindowFrames.StepUntil(host, () => QtnGameMgr.current is { HandedOver: true }, 60 * 10, "the hand-over");
+                body(host);
+                Assert.Empty(errors);
+            }
+            finally
+            {
+                EngineObject.DestroyImmediate(GameObject.Find("ModeBattle"));
+                Log.SetSink(previous);
+            }
+        });
+    }
+
+    static Qtn_GameUnitBase* Me(Frame f) => Sim.Modes.AI.GetUnitBase(f, QtnGameMgr.localSeat);
+
+    /// <summary>The local hero walks to a point and, when <paramref name="attack"/>, strikes at it from within three units.</summary>
+    static Input Toward(Frame? f, FPVector2? goal, bool attack)
+    {
+        var input = new Input { encodeSlotID = Input.NoSlot };
+        Qtn_GameUnitBase* me = f is null ? null : Me(f);
+        if (me == null || goal is not { } g) return input;
+        FPVector2 to = g - me->Transform2D.Position;
+        if (attack && to.SqrMagnitude <= 9)
+        {
+            input.encodeSlotID = 101;
+            input.abilityLengthInteger = (byte)FPMath.Min(to.Magnitude, 255).AsInt;
+            input.abilityWorldDir = to.Normalized;
+        }
+        else if (to.SqrMagnitude > FP._0_25 / 4)
+        {
+            input.moveDesiredDir = to.Normalized;
+        }
+        return input;
+    }
+
+    static int Count(Screenshot img, Vector2 centre, int half, Func<byte, byte, byte, bool> match)
+    {
+        int n = 0;
+        for (int y = (int)centre.Y - half; y < (int)centre.Y + half; y++)
+        {
+            for (int x = (int)centre.X - half; x < (int)centre.X + half; x++)
+            {
+                if (x < 0 || y < 0 || x >= img.Width || y >= img.Height) continue;
+                (byte r, byte g, byte b, _) = img[x, y];
+                if (match(r, g, b)) n++;
+            }
+        }
+        return n;
+    }
+
+    static T[] Views<T>() where T : class =>
+        EntityPrefabViewUpdater.current!.BoundViews.Select(v => v.GetComponent<T>()).OfType<T>().ToArray();
+
+    [SkippableFact]
+    public void ALaneTurretWarnsTheHeroGlowsAsItShootsAndLeavesARedWreck()
+    {
+        Play("lane", host =>
+        {
+            QuantumGame game = QtnGameMgr.quantumGame!;
+            // the hero cannot fall, so it stays at the tower until the tower does
+            QTNDebugCmd.Health();
+            EntityRef target = EntityRef.None;
+            game.PollInput = _ =>
+            {
+                Frame? f = game.VerifiedFrame;
+                if (f is null) return default;
+                Qtn_DotaTurrent* t = f.GetQtn_DotaTurrent(target);
+                if (t == null || t->HPInfo.hp <= FP._0)
+                {
+                    // the nearest enemy turret that can be hurt
+                    FP best = FP.MaxValue;
+                    var all = f.GetAllQtn_DotaTurrents(false);
+                    Qtn_GameUnitBase* me = Me(f);
+                    while (me != null && all.Next())
+                    {
+                        if (all.Current->TeamInfo.teamID == me->TeamInfo.teamID || all.Current->AntiCheatCom.Invincible) continue;
+                        FP d = FPVector2.DistanceSquared(all.Current->Transform2D.Position, me->Transform2D.Position);
+                        if (d < best) (best, target) = (d, all.Current->EntityRef);
+                    }
+                    t = f.GetQtn_DotaTurrent(target);
+                }
+                return Toward(f, t == null ? null : t->Transform2D.Position, attack: true);
+            };
+            QtnTurrent? turret = null;
+            WindowFrames.StepUntil(host, () =>
+            {
+                turret = Views<QtnTurrent>().FirstOrDefault(v => v.entityRef == target);
+                return turret is { redAlarm.GameObject.ActiveSelf: true } && turret.attackColorStates.Any(p => p.mat is { } m && m.Color.Y > 0.75f * TurretModels.CrystalAttack.Y);
+            }, 60 * 40, "a turret after the hero, glowing");
+            Screenshot rings = WindowFrames.Shot(host, "battle-lane-turret-rings.png", _output.WriteLine);
+            Vector3 hero = BattleViews.LocalPlayer!.Transform.Position, tower = turret!.Transform.Position;
+            // the ground between the hero and the tower lies inside the red ring
+            Vector2 ground = PlayerControls.WorldToScreen(Vector3.Lerp(hero, tower, 0.4f) with { Y = 0 });
+            int red = Count(rings, ground, 6, (r, g, b) => r > g + 40 && r > b + 40);
+            QtnTurrent.AttackColorState band = turret.attackColorStates.First(p => p.renderer!.GameObject.ActiveInHierarchy && p.renderer.GameObject.Name == "GlowBand");
+            int glow = Count(rings, PlayerControls.WorldToScreen(band.renderer!.Transform.Position), 40, (r, g, b) => r > 200 && g > 170 && b < 170);
+            _output.WriteLine($"lane: red ring pixels {red}, glowing crystal pixels {glow}");
+            Assert.True(red > 60, $"no red ring under the hero ({red} pixels)");
+            Assert.True(glow > 10, $"the crystal does not glow ({glow} pixels)");
+
+            WindowFrames.StepUntil(host, () => turret.Wreck is not null, 60 * 120, "the turret's fall");
+            // once the blast's sparks are out, what is red there is the wreck's roof
+            WindowFrames.Step(host, 150);
+            Screenshot wreck = WindowFrames.Shot(host, "battle-lane-turret-wreck.png", _output.WriteLine);
+            Vector4 side = TurretModels.WreckRed;
+            int roof = Count(wreck, PlayerControls.WorldToScreen(turret.Wreck!.Transform.Position), 40,
+                (r, g, b) => r > 120 && r > g * 2 && r > b * 2);
+            _output.WriteLine($"lane: red wreck pixels {roof} (roof colour {side})");
+            Assert.True(roof > 40, $"no red wreck where the turret stood ({roof} pixels)");
+        });
+    }
+
+    [SkippableFact]
+    public void AShowdownCrateBreaksAndAPickUpsRingFillsUnderTheHero()
+    {
+        Play("showdown-solo", host =>
+        {
+            QuantumGame game = QtnGameMgr.quantumGame!;
+            QTNDebugCmd.Health();
+            EntityRef box = EntityRef.None;
+            bool picking = true;
+            game.PollInput = _ =>
+            {
+                Frame? f = game.VerifiedFrame;
+                if (f is null) return default;
+                if (picking)
+                {
+                    var items = f.GetAllGameItems(false);
+                    while (items.Next())
+                        if (items.Current->Fields.itemConfID == 7001) return Toward(f, items.Current->Transform2D.Position, attack: false);
+                    return default;
+                }
+                ShowDownBox* b = f.GetShowDownBox(box);
+                if (b == null)
+                {
+                    FP best = FP.MaxValue;
+                    var all = f.GetAllShowDownBoxes(false);
+                    Qtn_GameUnitBase* me = Me(f);
+                    while (me != null && all.Next())
+                    {
+                        FP d = FPVector2.DistanceSquared(all.Current->Transform2D.Position, me->Transform2D.Position);
+                        if (d < best) (best, box) = (d, all.Current->EntityRef);
+                    }
+                    b = f.GetShowDownBox(box);
+                }
+                return Toward(f, b == null ? null : b->Transform2D.Position, attack: true);
+            };
+            QtnGameItem? item = null;
+            WindowFrames.StepUntil(host, () =>
+            {
+                item = Views<QtnGameItem>().FirstOrDefault(v => v.selfConf?.sn == 7001);
+                GameItem* picked = item is null ? null : QtnGameMgr.CurrentFrame!.GetGameItem(item.entityRef);
+                // the player's own pick, half way
+                return picked != null && picked->PickingUpAble.pickingEntityRef == BattleViews.LocalPlayer!.entityRef
+                    && item!.RingMaterial is { } m && FillRing.GetAngle(m) is > 150f and < 220f;
+            }, 60 * 20, "the pick-up ring half full");
+            Screenshot ring = WindowFrames.Shot(host, "battle-showdown-item-ring.png", _output.WriteLine);
+            _output.WriteLine($"showdown: ring at {FillRing.GetAngle(item!.RingMaterial!):0}°");
+            Vector2 at = PlayerControls.WorldToScreen(item.Transform.Position);
+            // the picker's own green, which neither the grass nor the player's bar has: no red and no blue in it
+            int green = Count(ring, at, 60, (r, g, b) => g > 100 && r < 45 && b < 45);
+            int white = Count(ring, at, 60, (r, g, b) => r > 235 && g > 235 && b > 235);
+            _output.WriteLine($"showdown: green ring pixels {green}, white ring pixels {white}");
+            Assert.True(green > 40, $"no green fill on the ring ({green} pixels)");
+
+            picking = false;
+            QtnShowDownBox? crate = null;
+            WindowFrames.StepUntil(host, () =>
+            {
+                crate ??= Views<QtnShowDownBox>().FirstOrDefault(v => v.entityRef == box);
+                return crate?.boxDestoryObject is { ActiveSelf: true } splinters
+                    && splinters.GetComponentsInChildren<Engine.Particles.ParticleEmitter>().Sum(p => p.Particles.Count) > 20;
+            }, 60 * 90, "a crate breaking");
+            Screenshot burst = WindowFrames.Shot(host, "battle-showdown-box-break.png", _output.WriteLine);
+            int splinter = Count(burst, PlayerControls.WorldToScreen(crate!.boxDestoryObject!.Transform.Position + new Vector3(0, 0.6f, 0)), 50,
+                (r, g, b) => r > 120 && g > 50 && g < 170 && b < 70);
+            _output.WriteLine($"showdown: splinter pixels {splinter}");
+            Assert.True(splinter > 15, $"no splinters where the crate stood ({splinter} pixels)");
+        });
+    }
+}
