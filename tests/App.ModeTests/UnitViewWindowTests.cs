@@ -116,7 +116,9 @@ public sealed unsafe class UnitViewWindowTests
             bool hides = type is EntityTypes.Qtn_DotaSoldier or EntityTypes.SummonPet;
             bool full = hp->hp >= GameBufferSystem.CalculateHPLimit(f, e, hp);
             bool friend = team->teamID == QtnGameMgr.localTeam && type != EntityTypes.Qtn_Monster;
-            list.Add(new Shown(view, type, friend, !(hides && full)));
+            // a turret that cannot be hurt yet shows its side's shield in place of a bar
+            bool shielded = type == EntityTypes.Qtn_DotaTurrent && f.GetQtn_DotaTurrent(view.entityRef)->AntiCheatCom.Invincible;
+            list.Add(new Shown(view, type, friend, !(hides && full) && !shielded));
         }
         return list;
     }

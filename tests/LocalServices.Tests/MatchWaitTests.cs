@@ -106,12 +106,15 @@ public sealed class MatchWaitTests
         stand.Wait(Step);
         Assert.Equal(1, a.ReadUntil<SCMatchInfoRandom>().humanCount);
         b.Ask<SCStartMatchRandom>(new CSMatchAlone { modeType = 1 });
+        // the newcomer's 2 leaves with the join's own answer, on that request's thread: the clock waits for it, or the
+        // bots' 3 may overtake it on a busy machine
+        Assert.Equal(2, a.ReadUntil<SCMatchInfoRandom>().humanCount);
         for (int t = Step; t < Window + 6 * Step; t += Step) stand.Wait(Step);
 
         (List<int> countsA, SCStartGameRandom startA) = CountsUntilStart(a);
         (List<int> countsB, SCStartGameRandom startB) = CountsUntilStart(b);
-        // the first player already saw its own 1
-        Assert.Equal(new[] { 2, 3, 4, 5, 6 }, countsA);
+        // the first player already saw its own 1 and the newcomer's 2
+        Assert.Equal(new[] { 3, 4, 5, 6 }, countsA);
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, countsB);
         Assert.Equal(startA.gameRoomId, startB.gameRoomId);
     }

@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using Kit.Memory;
 
 namespace Kit.Tests.Memory;
@@ -42,8 +43,11 @@ public unsafe class NativeTests
                 blocks[b][0] = 1;
                 blocks[b][size - 1] = 1;
             }
-            for (int b = 1; b < blocks.Length; b++)
-                Assert.NotEqual((long)blocks[b - 1] % 4096, (long)blocks[b] % 4096);
+            // the start comes from the allocation's page number, so two blocks may share one by chance (about 1 in 63);
+            // four on one start would mean the stagger does nothing
+            var starts = new long[blocks.Length];
+            for (int b = 0; b < blocks.Length; b++) starts[b] = (long)blocks[b] % 4096;
+            Assert.True(starts.Distinct().Count() > 1, "every block starts at the same place within its page");
         }
         finally
         {
