@@ -25,15 +25,17 @@ namespace Client.Tests.Lobby;
 public sealed unsafe class LobbyBattleChainTests
 {
     // the relay and the battle's relay clients run this much faster than the wall, so a whole gem match, played to
-    // its own end by the bots, fits a test: some four minutes of battle in about half a minute
-    const double FastClock = 8;
+    // its own end by the bots, fits a test: some four minutes of battle in about a minute. The bots think once a
+    // stepped frame, so a faster clock on a loaded machine leaves them too few thoughts a battle second to end it:
+    // at eight times, one run traded the gems past 1,800 battle seconds in under four minutes of wall time
+    const double FastClock = 4;
 
     static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(3);
 
     /// <summary>
     /// A gem hunt has no clock, and armed bots may trade the gems for many minutes, while a loaded machine runs the fast
     /// relay slower than it asks: the wait for its end is bounded in battle seconds, with a long wall-clock guard. One
-    /// run traded past 900 battle seconds; at the fast clock twice that is still about four minutes of wall time.
+    /// run traded past 900 battle seconds; at the fast clock twice that is still under eight minutes of wall time.
     /// </summary>
     const int GemEndWithinSeconds = 1800;
 
