@@ -32,7 +32,8 @@ public sealed unsafe class StillViewWindowTests
 
     public StillViewWindowTests(ITestOutputHelper output) => _output = output;
 
-    void Play(string mode, Action<WindowHost> body)
+    /// <param name="content">The content folder the battle reads; the shipped one for none.</param>
+    void Play(string mode, Action<WindowHost> body, string? content = null)
     {
         WindowTestDisplay.Require();
         WindowThread.Run(WindowBattle.Width, WindowBattle.Height, "Cat Arena " + mode, () =>
@@ -48,9 +49,11 @@ public sealed unsafe class StillViewWindowTests
             try
             {
                 host.SyntheticInputOnly = true;
+                // the battle reads the checkout's content unless told of a packaged folder, as the program is
+                if (content is not null) Client.Content.BattleContent.UsePackaged(content);
                 ClientScenes.Register(host.Runtime.Scenes, new ClientStart
                 {
-                    ContentDirectory = Platform.ContentDirectory,
+                    ContentDirectory = content ?? Platform.ContentDirectory,
                     GameServer = standIns.GameServerAddress,
                     BattleMode = mode,
                     LocalBot = false,
@@ -170,6 +173,36 @@ public sealed unsafe class StillViewWindowTests
     [SkippableFact]
     public void AShowdownCrateBreaksAndAPickUpsRingFillsUnderTheHero()
     {
+        // the shipped arena has no slow pick-up: a copy of the content lays one where the player's seat reaches it first
+        string content = ContentWithMilkBottle();
+        try
+        {
+            PickAndBreak(content);
+        }
+        finally
+        {
+            try { System.IO.Directory.Delete(content, recursive: true); } catch (System.IO.IOException) { }
+        }
+    }
+
+    static string ContentWithMilkBottle()
+    {
+        string copy = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "catarena-content-" + Guid.NewGuid().ToString("N"));
+        foreach (string file in System.IO.Directory.EnumerateFiles(Platform.ContentDirectory, "*", System.IO.SearchOption.AllDirectories))
+        {
+            string to = System.IO.Path.Combine(copy, System.IO.Path.GetRelativePath(Platform.ContentDirectory, file));
+            System.IO.Directory.CreateDirectory(System.IO.Path.GetDirectoryName(to)!);
+            System.IO.File.Copy(file, to);
+        }
+        string map = System.IO.Path.Combine(copy, "assets", "maps", "ShowdownArena01.json");
+        var root = System.Text.Json.Nodes.JsonNode.Parse(System.IO.File.ReadAllText(map))!;
+        root["commonFields"]!.AsArray().Add(System.Text.Json.Nodes.JsonNode.Parse("""{ "fieldType": 2, "filedSn": 7001, "initPosition": [9, -2.5], "rotation": 0 }"""));
+        System.IO.File.WriteAllText(map, root.ToJsonString());
+        return copy;
+    }
+
+    void PickAndBreak(string content)
+    {
         Play("showdown-solo", host =>
         {
             QuantumGame game = QtnGameMgr.quantumGame!;
@@ -233,6 +266,6 @@ public sealed unsafe class StillViewWindowTests
                 (r, g, b) => r > 120 && g > 50 && g < 170 && b < 70);
             _output.WriteLine($"showdown: splinter pixels {splinter}");
             Assert.True(splinter > 15, $"no splinters where the crate stood ({splinter} pixels)");
-        });
+        }, content);
     }
 }
