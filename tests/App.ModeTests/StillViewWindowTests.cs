@@ -43,29 +43,14 @@ public sealed unsafe class StillViewWindowTests
             {
                 if (level >= LogLevel.Error) lock (errors) errors.Add(line);
             });
-            Client.Battle.AI.Tasks.AIRandom.Seed(3);
-            using var standIns = StandIns.Start();
-            using WindowHost host = Platform.OpenWindow(WindowBattle.Width, WindowBattle.Height, "Cat Arena " + mode, new FakeClock());
             try
             {
-                host.SyntheticInputOnly = true;
-                // the battle reads the checkout's content unless told of a packaged folder, as the program is
-                if (content is not null) Client.Content.BattleContent.UsePackaged(content);
-                ClientScenes.Register(host.Runtime.Scenes, new ClientStart
-                {
-                    ContentDirectory = content ?? Platform.ContentDirectory,
-                    GameServer = standIns.GameServerAddress,
-                    BattleMode = mode,
-                    LocalBot = false,
-                });
-                host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
-                WindowFrames.StepUntil(host, () => QtnGameMgr.current is { HandedOver: true }, 60 * 10, "the hand-over");
-                body(host);
+                using var battle = WindowBattle.Open("Cat Arena " + mode, synthetic: true, mode, packagedContent: content);
+                body(battle.Host);
                 Assert.Empty(errors);
             }
             finally
             {
-                EngineObject.DestroyImmediate(GameObject.Find("ModeBattle"));
                 Log.SetSink(previous);
             }
         });

@@ -47,21 +47,10 @@ public sealed unsafe class UnitViewWindowTests
             {
                 if (level >= LogLevel.Error) lock (errors) errors.Add(line);
             });
-            Client.Battle.AI.Tasks.AIRandom.Seed(3);
-            using var standIns = StandIns.Start();
-            using WindowHost host = Platform.OpenWindow(WindowBattle.Width, WindowBattle.Height, "Cat Arena units " + mode, new FakeClock());
             try
             {
-                host.SyntheticInputOnly = true;
-                ClientScenes.Register(host.Runtime.Scenes, new ClientStart
-                {
-                    ContentDirectory = Platform.ContentDirectory,
-                    GameServer = standIns.GameServerAddress,
-                    BattleMode = mode,
-                    LocalBot = true,
-                });
-                host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
-                WindowFrames.StepUntil(host, () => QtnGameMgr.current is { HandedOver: true }, 60 * 10, "the hand-over");
+                using var battle = WindowBattle.Open("Cat Arena units " + mode, synthetic: true, mode, localBot: true);
+                WindowHost host = battle.Host;
                 // the lane's soldiers meet in the middle some seconds in: wait until both sides fight on screen
                 int frames = WindowFrames.StepUntil(host, () => Ready(OnScreen(wanted), mode, least), 60 * 60, $"{least} units on screen");
                 Screenshot shot = WindowFrames.Shot(host, $"units-{mode}.png", _output.WriteLine);
@@ -82,7 +71,6 @@ public sealed unsafe class UnitViewWindowTests
             }
             finally
             {
-                EngineObject.DestroyImmediate(GameObject.Find("ModeBattle"));
                 Log.SetSink(previous);
             }
         });

@@ -12,7 +12,7 @@ using Sim.Core;
 namespace App.Tests;
 
 /// <summary>
-/// The offline gem battle as <c>--battle gem --offline</c> starts it: the stand-in services, a window host on a fake
+/// An offline battle as <c>--battle MODE --offline</c> starts it (gem unless told): the stand-in services, a window host on a fake
 /// clock, the client's scenes, the mode battle scene loaded first and played until the battle manager hands the hero
 /// to the player. Must be made and used on the window thread.
 /// </summary>
@@ -23,7 +23,7 @@ internal sealed class WindowBattle : IDisposable
     /// <summary>Frames the session, the relay's offline room and the opening flight may take before the hand-over.</summary>
     const int HandOverFrames = 60 * 10;
 
-    WindowBattle(string title, bool synthetic)
+    WindowBattle(string title, bool synthetic, string mode, bool localBot, string? packagedContent)
     {
         Title = title;
         StandIns = StandIns.Start();
@@ -31,11 +31,14 @@ internal sealed class WindowBattle : IDisposable
         try
         {
             Host.SyntheticInputOnly = synthetic;
+            // the battle reads the checkout's content unless told of a packaged folder, as the program is
+            if (packagedContent is not null) Client.Content.BattleContent.UsePackaged(packagedContent);
             ClientScenes.Register(Host.Runtime.Scenes, new ClientStart
             {
-                ContentDirectory = Platform.ContentDirectory,
+                ContentDirectory = packagedContent ?? Platform.ContentDirectory,
                 GameServer = StandIns.GameServerAddress,
-                BattleMode = "gem",
+                BattleMode = mode,
+                LocalBot = localBot,
             });
             Host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
             Scene = GameObject.FindObjectsOfType<ModeBattleScene>().Find(_ => true) ?? throw new InvalidOperationException("the battle scene made no battle");
@@ -50,11 +53,13 @@ internal sealed class WindowBattle : IDisposable
     }
 
     /// <param name="synthetic">Input comes from the test through the runtime, not from the display.</param>
-    public static WindowBattle Open(string title, bool synthetic = false)
+    /// <param name="localBot">The bots play the player's hero too.</param>
+    /// <param name="packagedContent">A packaged content folder the battle reads in place of the checkout's.</param>
+    public static WindowBattle Open(string title, bool synthetic = false, string mode = "gem", bool localBot = false, string? packagedContent = null)
     {
         // the bots draw from the client's own generator: seeded, they play the same battle every run
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
-        return new WindowBattle(title, synthetic);
+        return new WindowBattle(title, synthetic, mode, localBot, packagedContent);
     }
 
     public string Title { get; }
