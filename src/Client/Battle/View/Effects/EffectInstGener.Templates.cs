@@ -40,18 +40,6 @@ public sealed partial class EffectInstGener
         return root;
     }
 
-    static Renderer3D Part(Transform parent, string name, PrimitiveShape shape, Vector3 size, Vector3 at, Material3D material)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = at;
-        Renderer3D r = go.AddComponent<Renderer3D>();
-        r.Shape = shape;
-        r.Size = size;
-        r.SharedMaterial = material;
-        return r;
-    }
-
     static Material3D Glow(string name, Vector4 color, float alpha) =>
         new(name, color with { W = alpha }) { Transparent = alpha < 1f };
 
@@ -72,7 +60,7 @@ public sealed partial class EffectInstGener
     static GameObject Burst(string name, Vector4 color, float ring, float rate, float speed)
     {
         var go = new GameObject(name);
-        Part(go.Transform, "Ring", PrimitiveShape.Cylinder, new Vector3(ring, 0.03f, ring), new Vector3(0, 0.02f, 0), Glow(name + "_ring", color, 0.45f));
+        Models.CatModel.Shape(go.Transform, "Ring", PrimitiveShape.Cylinder, new Vector3(ring, 0.03f, ring), new Vector3(0, 0.02f, 0), Glow(name + "_ring", color, 0.45f));
         var sparks = new GameObject("Sparks");
         sparks.Transform.SetParent(go.Transform, false);
         sparks.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
@@ -86,7 +74,7 @@ public sealed partial class EffectInstGener
     static GameObject Explosion(string name, Vector4 color, float size)
     {
         var go = new GameObject(name);
-        Part(go.Transform, "Fireball", PrimitiveShape.Sphere, new Vector3(size * 0.6f), new Vector3(0, size * 0.3f, 0), Glow(name + "_ball", color, 0.55f));
+        Models.CatModel.Shape(go.Transform, "Fireball", PrimitiveShape.Sphere, new Vector3(size * 0.6f), new Vector3(0, size * 0.3f, 0), Glow(name + "_ball", color, 0.55f));
         var debris = new GameObject("Debris");
         debris.Transform.SetParent(go.Transform, false);
         debris.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
@@ -104,7 +92,7 @@ public sealed partial class EffectInstGener
     static GameObject Flash(string name, Vector4 color, float size)
     {
         var go = new GameObject(name);
-        Part(go.Transform, "Flash", PrimitiveShape.Sphere, new Vector3(size), new Vector3(0, 2.2f, 0), Glow(name + "_flash", color, 0.6f));
+        Models.CatModel.Shape(go.Transform, "Flash", PrimitiveShape.Sphere, new Vector3(size), new Vector3(0, 2.2f, 0), Glow(name + "_flash", color, 0.6f));
         var sparks = new GameObject("Sparks");
         sparks.Transform.SetParent(go.Transform, false);
         sparks.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
@@ -127,7 +115,7 @@ public sealed partial class EffectInstGener
     static GameObject Mark(string name, Vector4 color, float size)
     {
         var go = new GameObject(name);
-        Part(go.Transform, "Mark", PrimitiveShape.Cylinder, new Vector3(size, 0.03f, size), Vector3.Zero, new Material3D(name, color));
+        Models.CatModel.Shape(go.Transform, "Mark", PrimitiveShape.Cylinder, new Vector3(size, 0.03f, size), Vector3.Zero, new Material3D(name, color));
         return go;
     }
 
@@ -144,7 +132,7 @@ public sealed partial class EffectInstGener
         {
             var level = new GameObject(ring);
             level.Transform.SetParent(go.Transform, false);
-            Part(level.Transform, "Ring", PrimitiveShape.Cylinder, new Vector3(1f, 0.005f, 1f), new Vector3(0, 0.03f, 0), Glow(ring, color, 0.35f));
+            Models.CatModel.Shape(level.Transform, "Ring", PrimitiveShape.Cylinder, new Vector3(1f, 0.005f, 1f), new Vector3(0, 0.03f, 0), Glow(ring, color, 0.35f));
         }
         return go;
     }
