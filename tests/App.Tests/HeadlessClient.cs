@@ -21,12 +21,18 @@ sealed class HeadlessClient : IDisposable
     readonly Thread _reader;
 
     /// <param name="relayClockRate">The relay clients' clock against the wall: the services' own rate.</param>
-    public HeadlessClient(string name, string root, string versionUrl, string relayClockRate = "1")
+    /// <param name="assetsDir">A packaged content folder read in place of the one beside the program.</param>
+    public HeadlessClient(string name, string root, string versionUrl, string relayClockRate = "1", string? assetsDir = null)
     {
         Name = name;
         ProcessStartInfo start = AppLaunch.StartInfo(AppContext.BaseDirectory);
         start.RedirectStandardInput = true;
         foreach (string arg in new[] { "--headless", "--data-dir", Path.Combine(root, name, "data"), "--version-url", versionUrl }) start.ArgumentList.Add(arg);
+        if (assetsDir is not null)
+        {
+            start.ArgumentList.Add("--assets-dir");
+            start.ArgumentList.Add(assetsDir);
+        }
         // nothing of the test machine's own profile is read or written
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(root, name, "config");
         start.Environment["XDG_DATA_HOME"] = Path.Combine(root, name, "share");

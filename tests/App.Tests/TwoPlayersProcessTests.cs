@@ -29,6 +29,14 @@ public abstract class TwoPlayersProcessTests : IDisposable
     /// <summary>A gem hunt has no clock: the bots play it out within minutes; this bounds the wait, not the rules.</summary>
     static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(12);
 
+    /// <summary>
+    /// The gems a team must hold, and for how many seconds, in the players' copy of the content. Only one gem lies on the
+    /// floor at a time, a fallen carrier's extra gems are lost and the bots camp the idle players' spawn: racing to the
+    /// shipped ten for fifteen seconds, they traded the gems past 1,400 battle seconds. The end by a held lead and its
+    /// countdown is the same at any target.
+    /// </summary>
+    const int GemTarget = 1, GemCountDown = 3;
+
     readonly string _root = Path.Combine(Path.GetTempPath(), "catarena-two-" + Guid.NewGuid().ToString("N"));
     readonly ITestOutputHelper _output;
     Process? _services;
@@ -89,12 +97,33 @@ public abstract class TwoPlayersProcessTests : IDisposable
 
     static int Number(Group g) => int.Parse(g.Value, CultureInfo.InvariantCulture);
 
+    /// <summary>A copy of the program's packaged content, both players' own, whose gem hunt ends at <paramref name="target"/> gems held <paramref name="seconds"/>.</summary>
+    string ContentWithGemTarget(int target, int seconds)
+    {
+        string shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        string copy = Path.Combine(_root, "content");
+        foreach (string file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(copy, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        string conf = Path.Combine(copy, "assets", "maps", "GemArena01_GemConf.json");
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(conf))!;
+        Assert.Equal(10, (int)root["winTargetGemNum"]!);
+        root["winTargetGemNum"] = target;
+        root["timeCountDownLimit"] = seconds;
+        File.WriteAllText(conf, root.ToJsonString());
+        return copy;
+    }
+
     /// <param name="asTeam">A team made by the id the lobby shows, else two players on their own.</param>
     protected void Two_players_meet_in_one_room_stay_in_step_every_tick_and_read_one_result(bool asTeam)
     {
         string versions = StartServices();
-        using var a = new HeadlessClient("cat-a", _root, versions, FastClock);
-        using var b = new HeadlessClient("cat-b", _root, versions, FastClock);
+        string content = ContentWithGemTarget(GemTarget, GemCountDown);
+        using var a = new HeadlessClient("cat-a", _root, versions, FastClock, content);
+        using var b = new HeadlessClient("cat-b", _root, versions, FastClock, content);
         ToLobby(a);
         ToLobby(b);
         a.WaitFor("ok scene Intro", StepPatience);

@@ -41,6 +41,14 @@ public sealed unsafe class LobbyBattleChainTests
 
     static readonly TimeSpan GemEndGuard = TimeSpan.FromMinutes(12);
 
+    /// <summary>
+    /// The gems a team must hold in this battle, and for how many seconds. Only one gem lies on the floor at a time, a
+    /// fallen carrier's extra gems are lost and the bots camp the idle player's spawn: racing to the shipped ten for
+    /// fifteen seconds, they traded the gems past 1,800 battle seconds. The end by a held lead and its countdown is the
+    /// same at any target.
+    /// </summary>
+    const int GemTarget = 2, GemCountDown = 3;
+
     static BootChain Chain(string install)
     {
         var chain = new BootChain(dataFolder: install, services: o => o with { RelayClockRate = FastClock });
@@ -152,13 +160,19 @@ public sealed unsafe class LobbyBattleChainTests
                 Assert.Equal(5, LobbyBattle.Session!.TeamInfo.Count(t => t.humanId <= 0));
                 Assert.Equal(6, manager.Game!.Runner.Match.seatRuntimePlayer.Count);
                 string? room = LobbyBattle.Session!.RoomName;
+                // this client alone runs the match, so the target lowered in its loaded content holds for the whole battle
+                Assert.True(QtnGameMgr.GetCurrentMapConf(out _, out Sim.Core.Assets.Maps.MapConfAsset? conf) && conf is Sim.Modes.Gem.Config.MapGemConfAsset,
+                    "the matched battle is no gem hunt");
+                var gemConf = (Sim.Modes.Gem.Config.MapGemConfAsset)conf!;
+                gemConf.winTargetGemNum = GemTarget;
+                gemConf.timeCountDownLimit = GemCountDown;
 
                 // nothing ends the match from outside: the bots gather the gems until one team holds the lead to the end
                 StepBattleUntil(chain, () => QtnGameMgr.gameOverRunning, "the game over", GemEndWithinSeconds);
                 Sim.Core.GemGameFightInfoFields gems = GemRecord(manager);
                 Assert.True(gems.gameOver, "the game ended before the gem record did");
                 int lead = gems.team0_Gem > gems.team1_Gem ? 0 : 1;
-                Assert.True(Math.Max(gems.team0_Gem, gems.team1_Gem) >= 10 && gems.team0_Gem != gems.team1_Gem,
+                Assert.True(Math.Max(gems.team0_Gem, gems.team1_Gem) >= GemTarget && gems.team0_Gem != gems.team1_Gem,
                     FormattableString.Invariant($"gems {gems.team0_Gem}:{gems.team1_Gem} at the end"));
                 Assert.False(manager.Desynced);
 

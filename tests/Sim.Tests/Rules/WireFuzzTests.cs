@@ -73,7 +73,9 @@ public class WireFuzzTests
             {
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
-            Assert.True(allocated <= 64L * bytes.Length + 4096, $"case {i}: reading {bytes.Length} bytes allocated {allocated}");
+            // a thrown error's stack trace alone costs some kilobytes, more on a deeper or colder stack (one loaded
+            // machine measured 5,008 bytes for a one-byte record); a count believed would cost megabytes
+            Assert.True(allocated <= 64L * bytes.Length + 32 * 1024, $"case {i}: reading {bytes.Length} bytes allocated {allocated}");
         }
     }
 
