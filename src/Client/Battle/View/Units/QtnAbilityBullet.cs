@@ -281,7 +281,13 @@ public sealed unsafe partial class QtnAbilityBullet : QTNEntityPrefab
         {
             return;
         }
+        bool wasPlaced = _ownEntityRoot.IgnorePosition;
         _ownEntityRoot.IgnorePosition = ownerRoot.IgnorePosition;
+        if (wasPlaced && !ownerRoot.IgnorePosition)
+        {
+            // the root only moves the view when the entity moves: put it back where the simulation has it now
+            ForceSyncPositionAndRotation();
+        }
         if (!ownerRoot.IgnorePosition || BattleViews.CurrentFrame is not { } f)
         {
             return;
