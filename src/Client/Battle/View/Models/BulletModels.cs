@@ -3,7 +3,6 @@ using System.Collections.Frozen;
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.View.Binding;
-using Client.Battle.View.Effects;
 using Client.Battle.View.Units;
 using Engine.Animation;
 using Engine.Core;
@@ -119,22 +118,34 @@ public static class BulletModels
         return view;
     }
 
-    /// <summary>A short burst in the bullet's colour: a flash ball and sparks, back in its pool after its life.</summary>
+    /// <summary>A short burst in the bullet's colour: one large shrinking flash and sparks, both out well before the pool takes it back.</summary>
+    /// <remarks>
+    /// Nothing here switches the effect's object off: the pool's timed return leaves an object switched off meanwhile
+    /// alone, so an effect that hid itself would never go back to its pool.
+    /// </remarks>
     static GameObject Burst(string name, Vector4 color, float size, int sparks)
     {
         var go = new GameObject(name);
-        Shape(go.Transform, "Flash", PrimitiveShape.Sphere, new Vector3(size), new Vector3(0, 0.6f, 0), new Material3D(name, color with { W = 0.6f }) { Transparent = true });
-        ParticleEmitter e = go.AddComponent<ParticleEmitter>();
-        e.StartColor = new Color(color.X, color.Y, color.Z, 1f);
-        e.MaxCount = sparks;
-        e.Duration = sparks / 50f;
-        e.Rate = 120f;
-        e.StartSpeed = 3f * size;
-        e.Lifetime = 0.4f;
-        e.Size = 0.2f;
-        ShowOff off = go.AddComponent<ShowOff>();
-        off.showTime = 0.35f;
+        var c = new Color(color.X, color.Y, color.Z, 1f);
+        var flash = new GameObject("Flash");
+        flash.Transform.SetParent(go.Transform, false);
+        flash.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        Emitter(flash, c, count: 1, speed: 0f, lifetime: 0.3f, particle: size);
+        Emitter(go, c, count: sparks, speed: 3f * size, lifetime: 0.4f, particle: 0.2f);
         return go;
+    }
+
+    static void Emitter(GameObject on, Color color, int count, float speed, float lifetime, float particle)
+    {
+        ParticleEmitter e = on.AddComponent<ParticleEmitter>();
+        e.StartColor = color;
+        e.MaxCount = count;
+        // one puff per hand-out: the emitter lets out at most about one particle a frame at this rate
+        e.Duration = Math.Max(0.02f, count / 50f);
+        e.Rate = 120f;
+        e.StartSpeed = speed;
+        e.Lifetime = lifetime;
+        e.Size = particle;
     }
 
     /// <summary>A lane shot: a small ball, blue for the local side's and red for the other side's.</summary>
