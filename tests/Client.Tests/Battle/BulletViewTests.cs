@@ -149,6 +149,25 @@ public sealed unsafe class BulletViewTests
     }
 
     [Theory]
+    // the bullet's kind, whether it passes through players → the destroy effect on request
+    [InlineData(false, true, "Effect_Bullet_Fan_destroy")]
+    [InlineData(false, false, "")]
+    [InlineData(true, false, "Effect_Bullet_Fan_destroy")]
+    public void OnRequestOnlyABulletThroughPlayersOrAnArcShowsItsDestroyEffect(bool arc, bool throughPlayer, string laid)
+    {
+        using var w = new BulletWorld();
+        AbilityBullet asset = w.Asset(1, 10, destroy: "Effect_Bullet_Fan_destroy");
+        asset.throughPlayer = throughPlayer;
+        EntityRef r = arc ? w.Arc(1)->_entity._ref : w.Line(1)->EntityRef;
+        w.Step(3);
+        QtnAbilityBullet view = w.Bullet(r);
+
+        view.ShowDestoryEffect();
+
+        Assert.Equal(laid, view.LastEffect?.Name ?? "");
+    }
+
+    [Theory]
     // the local hero's distance from the ending bullet, the asset's shake → the main camera's shake
     [InlineData(25f, 2f, 0f)]
     [InlineData(15f, 2f, 2f)]
