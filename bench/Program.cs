@@ -6,6 +6,7 @@ public static class Program
 {
     // `dotnet run -c Release --project bench -- --filter '*'` runs them all;
     // `-- battle-shots [mode] [folder]` saves screenshots of an offline battle at fixed frames on a stepped clock;
+    // `-- bullets [count] [frames]` measures 200 bullet views in flight at once in a window, frames per second and bytes a frame;
     // `-- ui-fps [widgets]` measures the UI's frame rate in a window instead;
     // `-- battle-fps [mode …] [frames]` measures offline battles of each game type in a window;
     // `-- alloc [mode …]` / `-- alloc-window [mode …] [frames]` print bytes per tick and per frame of those battles (the window one also counts collections);
@@ -22,6 +23,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "battle-fps")
         {
             return BattleFrameRate.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "bullets")
+        {
+            return BulletViewRate.Run(args);
         }
         if (args.Length > 0 && args[0] == "battle-shots")
         {

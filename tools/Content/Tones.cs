@@ -49,7 +49,13 @@ public static class Tones
             Beep("bullet_load", 650f, 0.05f), Beep("recovery_hp", 900f, 0.3f), Beep("stop_recovery_hp", 450f, 0.08f),
             Notes("death", (300f, 0.1f), (200f, 0.2f)), Beep("get_star_gem", 1400f, 0.08f), Notes("rocket_destroy", (120f, 0.3f), (80f, 0.4f)),
         },
-        ["Cat"] = new[] { Beep("cat_shot", 950f, 0.05f), Beep("cat_skill", 1200f, 0.15f), Beep("cat_hit", 250f, 0.05f) },
+        ["Cat"] = new[]
+        {
+            Beep("cat_shot", 950f, 0.05f), Beep("cat_skill", 1200f, 0.15f), Beep("cat_hit", 250f, 0.05f),
+            // the bullets' ends
+            Beep("fan_pop", 1100f, 0.04f), Notes("storm_zap", (1600f, 0.03f), (900f, 0.05f)), Beep("milk_splash", 500f, 0.08f),
+            Notes("hiss_boom", (140f, 0.15f), (90f, 0.25f)), Beep("yarn_thump", 220f, 0.07f), Notes("cloud_puff", (330f, 0.08f), (260f, 0.12f)),
+        },
         ["UI_Show"] = new[] { Notes("cat_show", (784f, 0.1f), (1047f, 0.2f)), Notes("cat_show_special", (880f, 0.1f), (1175f, 0.2f)) },
     };
 

@@ -22,9 +22,13 @@ public sealed partial class ClientSession
         get
         {
             var scope = StateScope.Current;
-            return scope.Get(() => new ClientSession(scope));
+            // the views ask for the session many times a frame: only its first making may allocate (the closure
+            // lives in a method of its own, as a captured local is allocated on entry to the scope that declares it)
+            return scope.Peek<ClientSession>() ?? Make(scope);
         }
     }
+
+    static ClientSession Make(StateScope scope) => scope.Get(() => new ClientSession(scope));
 
     /// <summary>The world the session's managers live in.</summary>
     public StateScope Scope { get; }

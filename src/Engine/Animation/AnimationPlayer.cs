@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Reflection;
 using Engine.Core;
+using Engine.Drawing3D;
 using Engine.Timing;
 
 namespace Engine.Animation;
@@ -19,6 +20,14 @@ public sealed class AnimationPlayer : Behaviour
     public bool IsPlaying { get; private set; }
 
     public bool UnscaledTime { get; set; }
+
+    /// <summary>
+    /// When set, the current clip only advances while a renderer on this object or below it is drawn and on the main
+    /// camera's screen; a hidden or off-screen object keeps its pose and resumes where it stopped.
+    /// </summary>
+    public bool AnimateOnlyIfVisible { get; set; }
+
+    readonly List<Renderer3D> _renderers = new();
 
     public string? CurrentClip => _current?.Name;
 
@@ -78,7 +87,7 @@ public sealed class AnimationPlayer : Behaviour
 
     protected internal override void Update()
     {
-        if (!IsPlaying || _current is null)
+        if (!IsPlaying || _current is null || (AnimateOnlyIfVisible && !RenderersVisible()))
         {
             return;
         }
@@ -99,6 +108,22 @@ public sealed class AnimationPlayer : Behaviour
                 RaiseBetween(-1f, float.MaxValue);
             }
         }
+    }
+
+    /// <summary>A renderer on this object or below it is drawn and inside the main camera's view.</summary>
+    public bool RenderersVisible()
+    {
+        _renderers.Clear();
+        GameObject.CollectInChildren(_renderers, includeInactive: false);
+        Camera3DView? camera = Camera3DView.Main;
+        foreach (Renderer3D r in _renderers)
+        {
+            if (r.IsVisible && (camera is null || camera.IsVisible(r.Transform.Position)))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     void RaiseBetween(float after, float upTo)

@@ -26,6 +26,19 @@ public static class Look
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>The rotation whose +Z points along <paramref name="forward"/>, upright.</summary>
+    public static Quaternion Rotation(Vector3 forward) => Rotation(forward, Vector3.UnitY);
+
+    /// <summary>The upright rotation facing <paramref name="direction"/> seen from above (its height left out).</summary>
+    public static Quaternion FlatRotation(Vector3 direction) => Rotation(direction with { Y = 0 }, Vector3.UnitY);
+
+    /// <summary>How far +Z of <paramref name="q"/> points above the horizontal, in degrees (negative below).</summary>
+    public static float Pitch(Quaternion q)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, q);
+        return MathF.Atan2(f.Y, MathF.Sqrt(f.X * f.X + f.Z * f.Z)) * 180f / MathF.PI;
+    }
+
     public static void LookAt(this Transform t, Vector3 point) => t.Rotation = Rotation(point - t.Position, Vector3.UnitY);
 
     /// <summary>Turn about the vertical axis in degrees, 0 to 360, as Euler angles report it.</summary>

@@ -98,6 +98,7 @@ public sealed class RaylibWorldRenderer : IDisposable
     readonly List<(Renderer3D R, Material3D M)> _top = new();
     readonly List<Renderer3D> _all = new();
     readonly List<ParticleEmitter> _emitters = new();
+    readonly List<TrailRenderer> _trails = new();
     readonly List<GameObject> _roots = new();
     static readonly int GrassOffsetId = Engine.Rendering.MaterialProperties.PropertyToID("_GrassOffset");
     readonly Engine.Desktop.DrawCalls _calls;
@@ -411,7 +412,44 @@ public sealed class RaylibWorldRenderer : IDisposable
                 RL.DrawCube(Mirror(p.Position), e.Size * life, e.Size * life, e.Size * life, c);
             }
         }
-        _ = cam;
+        DrawTrails(cam.Transform.Position);
+    }
+
+    /// <summary>Each trail as a ribbon turned toward the camera, one quad per pair of points, fading to its tail.</summary>
+    void DrawTrails(Vector3 eye)
+    {
+        _trails.Clear();
+        foreach (GameObject root in _roots)
+        {
+            root.CollectInChildren(_trails, includeInactive: false);
+        }
+        float now = Engine.Timing.Time.TimeSinceStart;
+        foreach (TrailRenderer t in _trails)
+        {
+            IReadOnlyList<TrailRenderer.Point> points = t.Points;
+            if (!t.Enabled || points.Count < 2 || t.Time <= 0f)
+            {
+                continue;
+            }
+            for (int i = 1; i < points.Count; i++)
+            {
+                TrailRenderer.Point a = points[i - 1], b = points[i];
+                float ageA = Math.Clamp((now - a.Time) / t.Time, 0f, 1f), ageB = Math.Clamp((now - b.Time) / t.Time, 0f, 1f);
+                Vector3 along = b.Position - a.Position;
+                var side = Vector3.Cross(along, eye - b.Position);
+                if (side.LengthSquared() < 1e-10f)
+                {
+                    continue;
+                }
+                side = Vector3.Normalize(side);
+                Vector3 sa = side * (t.WidthAt(ageA) * 0.5f), sb = side * (t.WidthAt(ageB) * 0.5f);
+                Vector4 c = t.Color;
+                var color = new Raylib_cs.Color((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), (byte)(c.W * (1f - ageB) * 255));
+                Vector3 a0 = Mirror(a.Position - sa), a1 = Mirror(a.Position + sa), b0 = Mirror(b.Position - sb), b1 = Mirror(b.Position + sb);
+                RL.DrawTriangle3D(a0, b0, b1, color);
+                RL.DrawTriangle3D(a0, b1, a1, color);
+            }
+        }
     }
 
     void AddOne(Renderer3D r, Material3D m)

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Drawing3D;
 using Engine.Hosting;
 
 namespace Engine.Tests.Animation;
@@ -65,5 +66,34 @@ public sealed class AnimationPlayerTests
         Assert.Equal(2, listener.Heard.Count);
         player.Rewind();
         Assert.Equal(0f, player.Time);
+    }
+    [Theory]
+    // whether the renderer is drawn, whether it is inside the main camera's view → the clip advances
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void AClipPlayedOnlyWhileVisibleWaitsWhileItsRenderersAreHiddenOrOffScreen(bool drawn, bool inView, bool advances)
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var eye = new GameObject("eye");
+        eye.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        Camera3DView camera = eye.AddComponent<Camera3DView>();
+        camera.IsMain = true;
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5;
+        var go = new GameObject("landed");
+        var body = new GameObject("body");
+        body.Transform.SetParent(go.Transform, false);
+        body.Transform.LocalPosition = new System.Numerics.Vector3(inView ? 0 : 40, 0, 0);
+        body.AddComponent<Renderer3D>().Enabled = drawn;
+        var player = go.AddComponent<AnimationPlayer>();
+        player.AddClip(new AnimationClip("land", 1f).AddTrack((_, _) => { }));
+        player.AnimateOnlyIfVisible = true;
+        player.Play("land");
+
+        host.Step(3);
+
+        Assert.Equal(advances ? 0.3f : 0f, player.Time, 3);
+        Assert.Equal(advances, player.RenderersVisible());
     }
 }

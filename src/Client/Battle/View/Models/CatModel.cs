@@ -252,7 +252,6 @@ public static class CatModel
         ViewTemplateStore.Register(new ViewTemplate("item_heal", () => Simple("item_heal", PrimitiveShape.Box, new Vector3(0.5f), new Vector4(0.4f, 1f, 0.4f, 1), 0.3f, ViewCreateKind.Verified)));
         UnitModels.RegisterTemplates();
         TurretModels.RegisterTemplates();
-        ViewTemplateStore.Register(new ViewTemplate("Field_Catnip", () => Simple("Field_Catnip", PrimitiveShape.Cylinder, new Vector3(3f, 0.05f, 3f), new Vector4(0.6f, 0.9f, 0.4f, 1), 0.02f)));
     }
 }
 

@@ -2,6 +2,7 @@ using System.Collections.Frozen;
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.View.Binding;
+using Client.Battle.View.Units;
 using Engine.Core;
 using Engine.Drawing3D;
 using static Client.Battle.View.Models.CatModel;
@@ -62,6 +63,7 @@ public static class ShotModels
         ViewTemplateStore.Register(new ViewTemplate("Gem", Gem));
         ViewTemplateStore.Register(new ViewTemplate("BountyStar", Star));
         ViewTemplateStore.Register(new ViewTemplate("item_power", Power));
+        BulletModels.RegisterTemplates();
     }
 
     static GameObject Root(string template, ViewCreateKind kind)
@@ -74,27 +76,33 @@ public static class ShotModels
     static Material3D Mat(string name, Vector4 color) => new(name, color, tintable: true);
 
     /// <summary>A shot's view; the root faces the shot's direction, so a bullet's long side lies along its flight.</summary>
+    /// <remarks>Each part hangs straight off the root: the bullet view hides and shows its direct children together.</remarks>
     public static GameObject Shot(string template, ShotLook look)
     {
         GameObject go = Root(template, ViewCreateKind.Predicted);
+        go.SetActive(false);
         Transform t = go.Transform;
         var at = new Vector3(0, ShotHeight, 0);
+        BulletModels.Style style = BulletModels.StyleOf(template);
+        Renderer3D body, mark;
         switch (look)
         {
             case ShotLook.Bullet:
-                Shape(t, "Slug", PrimitiveShape.Box, new Vector3(0.42f, 0.42f, 1.5f), at, Mat(template, BulletColor));
-                Shape(t, "Tip", PrimitiveShape.Sphere, new Vector3(0.5f), at + new Vector3(0, 0, 0.75f), Mat(template + "_tip", BulletTipColor));
+                body = Shape(t, "Slug", PrimitiveShape.Box, new Vector3(0.42f, 0.42f, 1.5f), at, Mat(template, BulletColor));
+                mark = Shape(t, "Tip", PrimitiveShape.Sphere, new Vector3(0.5f), at + new Vector3(0, 0, 0.75f), Mat(template + "_tip", BulletTipColor));
                 break;
             case ShotLook.Shell:
-                Shape(t, "Ball", PrimitiveShape.Sphere, new Vector3(1.1f), at, Mat(template, ShellColor));
-                Shape(t, "Fuse", PrimitiveShape.Sphere, new Vector3(0.3f), at + new Vector3(0, 0.55f, 0), Mat(template + "_fuse", ShellFuseColor));
+                body = Shape(t, "Ball", PrimitiveShape.Sphere, new Vector3(1.1f), at, Mat(template, ShellColor));
+                mark = Shape(t, "Fuse", PrimitiveShape.Sphere, new Vector3(0.3f), at + new Vector3(0, 0.55f, 0), Mat(template + "_fuse", ShellFuseColor));
                 break;
             default:
-                Shape(t, "Ball", PrimitiveShape.Sphere, new Vector3(0.8f), at, Mat(template, ThrownColor));
-                Shape(t, "Ring", PrimitiveShape.Cylinder, new Vector3(1.3f, 0.1f, 1.3f), at - new Vector3(0, 0.05f, 0), Mat(template + "_ring", ThrownRingColor));
+                body = Shape(t, "Ball", PrimitiveShape.Sphere, new Vector3(0.8f), at, Mat(template, ThrownColor));
+                mark = Shape(t, "Ring", PrimitiveShape.Cylinder, new Vector3(1.3f, 0.1f, 1.3f), at - new Vector3(0, 0.05f, 0), Mat(template + "_ring", ThrownRingColor));
                 break;
         }
-        go.AddComponent<SimpleEntityView>();
+        QtnAbilityBullet view = BulletModels.Dress(go, template, body, mark, style);
+        _ = view;
+        go.SetActive(true);
         return go;
     }
 

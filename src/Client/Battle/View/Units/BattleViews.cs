@@ -47,6 +47,9 @@ public static class BattleViews
 
     public static Frame? VerifiedFrame => Frames?.Verified?.SimFrame;
 
+    /// <summary>The battle's play time in the current frame; 0 while no battle runs.</summary>
+    public static Kit.Numerics.FP GamePlayTime => GameValid && CurrentFrame is { } f ? Sim.Rules.GameClock.Now(f) : Kit.Numerics.FP._0;
+
     /// <summary>Whether a world point is on screen, with a share of the screen as margin (negative shrinks).</summary>
     public static bool IsVisableInCamera(Vector3 world, float margin = 0.33f) => Camera3DView.Main?.IsVisible(world, margin) ?? true;
 

@@ -124,6 +124,29 @@ public abstract class QTNEntityPrefab : TBase
         }
     }
 
+    /// <summary>
+    /// A copy of one of the view's own parts, out of the pool of its name, at <paramref name="position"/> and handed
+    /// back after <paramref name="life"/> seconds: it stays where the view was when the view itself goes.
+    /// </summary>
+    public static GameObject? InstantiateObject(GameObject original, System.Numerics.Vector3 position, float life)
+    {
+        string name = original.Name;
+        ViewTemplate? template = ViewTemplateStore.Load(name);
+        if (template is null)
+        {
+            template = new ViewTemplate(name, () =>
+            {
+                GameObject copy = EngineObject.Instantiate(original);
+                copy.SetActive(true);
+                return copy;
+            });
+            ViewTemplateStore.Register(template);
+        }
+        GameObject? copy = Dunmere.PoolManager.Spawn(template, position, System.Numerics.Quaternion.Identity, 1);
+        Dunmere.PoolManager.Despawn(copy, life);
+        return copy;
+    }
+
     public void IgnoreQtnPositionAndRotation(bool ignore)
     {
         if (EntityPrefabRoot is { } root)
