@@ -63,6 +63,14 @@ public static class Tweens
     public static Tween DOAnchorPos(this RectTransform rect, Vector2 end, float duration) =>
         To(() => new Vector3(rect.AnchoredPosition, 0f), p => { if (rect) rect.AnchoredPosition = new Vector2(p.X, p.Y); }, new Vector3(end, 0f), duration).SetTarget(rect);
 
+    /// <summary>Moves the local position to <paramref name="end"/> in <paramref name="count"/> hops of <paramref name="height"/>.</summary>
+    public static JumpTween DOLocalJump(this Transform transform, Vector3 end, float height, int count, float duration, bool relative = false)
+    {
+        var tween = new JumpTween(() => transform.LocalPosition, p => { if (transform) transform.LocalPosition = p; }, end, height, count, duration, relative);
+        tween.SetTarget(transform);
+        return Play(tween);
+    }
+
     public static Tween DOScale(this Transform transform, Vector3 end, float duration) =>
         To(() => transform.LocalScale, s => { if (transform) transform.LocalScale = s; }, end, duration).SetTarget(transform);
 
