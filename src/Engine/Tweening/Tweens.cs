@@ -106,13 +106,19 @@ public static class Tweens
 
     internal static void Tick(float scaled, float unscaled)
     {
-        foreach (Tween t in Running.ToArray())
+        State state = StateScope.Current.Get<State>();
+        // a copy, since a tween's callbacks may start or stop others; kept between frames so a frame allocates nothing
+        List<Tween> ticking = state.Ticking;
+        ticking.Clear();
+        ticking.AddRange(state.Running);
+        foreach (Tween t in ticking)
         {
             if (!t.Nested && t.Advance(t.Unscaled ? unscaled : scaled))
             {
-                Running.Remove(t);
+                state.Running.Remove(t);
             }
         }
+        ticking.Clear();
     }
 
     static void EnsureRunner()
@@ -132,6 +138,7 @@ public static class Tweens
     sealed class State
     {
         public readonly List<Tween> Running = new();
+        public readonly List<Tween> Ticking = new();
         public TweenRunner? Runner;
     }
 }
