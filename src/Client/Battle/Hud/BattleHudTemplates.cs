@@ -53,6 +53,8 @@ public static class BattleHudTemplates
         overlay.otherTextOverlayList.Add(TextTemplates.OtherText(texts));
         texts.GameObject.SetActive(true);
         root.Battle_EnergyGetPrefab = TextTemplates.EnergyText();
+        root.damageTextEnemyColor = TextTemplates.EnemyDamageColor;
+        root.damageTextFriendColor = TextTemplates.FriendDamageColor;
         root.otherHudParentT = others;
         // the local hero's bar is drawn over the others
         root.playerHudParentT = own;

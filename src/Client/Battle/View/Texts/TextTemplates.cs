@@ -20,6 +20,12 @@ public static class TextTemplates
     /// <summary>The digits of every damage number; the side's colour goes to the outline.</summary>
     public static readonly Color DigitColor = new(1f, 1f, 1f, 1f);
 
+    /// <summary>The outline of a number on an enemy: apart from the enemy bars' red, so a number reads as a number.</summary>
+    public static readonly Color EnemyDamageColor = new(1f, 0.55f, 0.1f, 1f);
+
+    /// <summary>The outline of a number on the local team.</summary>
+    public static readonly Color FriendDamageColor = new(0.35f, 0.85f, 1f, 1f);
+
     public static readonly Color EnergyColor = new(0.75f, 0.55f, 1f, 1f);
 
     /// <summary>How long the energy text rises and fades before it goes back to its pool.</summary>
