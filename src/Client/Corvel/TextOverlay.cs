@@ -94,9 +94,11 @@ public sealed class TextOverlay : Behaviour
         Place();
     }
 
-    /// <summary>Forgets where it stood; a copy made from a text in use starts unbound.</summary>
+    /// <summary>Forgets where it stood and what moved it; a copy made from a text in use starts unbound and still.</summary>
     internal void Unbind()
     {
+        // a copy shares the model's animation otherwise, and its own start would stop the model's
+        _animation = null;
         ownerTransform = null;
         _bindWorldPosition = false;
         screenOffset = Vector3.Zero;

@@ -22,9 +22,13 @@ public sealed partial class ClientSession
         get
         {
             var scope = StateScope.Current;
-            return scope.Get(() => new ClientSession(scope));
+            // looked up first, and made apart: the making closure would otherwise be a new object at every call, and
+            // this runs several times per frame per view
+            return scope.Peek<ClientSession>() ?? Make(scope);
         }
     }
+
+    static ClientSession Make(StateScope scope) => scope.Get(() => new ClientSession(scope));
 
     /// <summary>The world the session's managers live in.</summary>
     public StateScope Scope { get; }

@@ -197,6 +197,31 @@ public sealed class FloatingTextTests
     }
 
     [Fact]
+    public void AHundredLiveNumbersAllocateNothingFromFrameToFrame()
+    {
+        using var w = new HudWorld();
+        for (int i = 0; i < 100; i++) w.Root.GenerateDamageText(false, 10 + i, 1.2f, new Vector3(i % 10, 0f, i / 10), i % 2 == 0, Hero(i), Target, false);
+        // time stands still, so every number stays alive and runs its animation and placement each frame
+        w.World.Host.FrameSeconds = 0f;
+        w.World.Host.Step(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.World.Host.Step(50);
+        long live = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(100, w.Overlay.Showing);
+
+        w.World.Host.FrameSeconds = 0.01f;
+        w.Seconds(1.0);
+        // all of them, the first of each set too, though the sets grew by copies of it while it was animating
+        Assert.Equal(0, w.Overlay.Showing);
+        w.World.Host.FrameSeconds = 0f;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        w.World.Host.Step(50);
+        long idle = GC.GetAllocatedBytesForCurrentThread() - before;
+        // what a frame of the host allocates by itself is the same with or without the numbers
+        Assert.InRange(live, 0, idle + 50 * 16);
+    }
+
+    [Fact]
     public void WithOverlaysOffNothingShowsAndNoSceneTextIsMade()
     {
         using var w = new HudWorld();
