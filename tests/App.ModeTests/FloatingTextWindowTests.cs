@@ -6,6 +6,7 @@ using Client.Battle.Hud;
 using Client.Battle.Offline;
 using Client.Battle.Session;
 using Client.Battle.View.Binding;
+using Client.Battle.View;
 using Client.Battle.View.Texts;
 using Client.Battle.View.Units;
 using Corvel;
@@ -87,6 +88,24 @@ public sealed unsafe class FloatingTextWindowTests
             }
         }
         return n;
+    }
+
+    /// <summary>A living hero of another side than <paramref name="me"/>'s, the nearest to it.</summary>
+    static EntityRef Victim(EntityRef me)
+    {
+        Frame f = QtnGameMgr.CurrentFrame!;
+        Qtn_GameUnitBase* self = f.GetQtn_GameUnitBase(me);
+        EntityRef best = EntityRef.None;
+        FP nearest = FP.MaxValue;
+        var all = f.GetAllQtn_GameUnitBases(false);
+        while (all.Next())
+        {
+            Qtn_GameUnitBase* u = all.Current;
+            if (u->TeamInfo.teamID == self->TeamInfo.teamID || u->HPInfo.hp <= FP._0) continue;
+            FP d = FPVector2.DistanceSquared(u->Transform2D.Position, self->Transform2D.Position);
+            if (d < nearest) (nearest, best) = (d, u->EntityRef);
+        }
+        return best;
     }
 
     [SkippableFact]
@@ -175,5 +194,30 @@ public sealed unsafe class FloatingTextWindowTests
 
         WindowFrames.StepUntil(host, number.IsUnused, 30, "the number's end");
         Assert.False(number.GameObject.ActiveSelf);
+
+        // two quick hits of the local hero on a cat of the other side, through the battle's own feedback: one number of
+        // their sum (and of any real hit of the hero on it in the same moment), which rises and fades like any other
+        EntityRef me = BattleViews.LocalPlayer!.entityRef, victim = Victim(me);
+        Assert.NotEqual(EntityRef.None, victim);
+        var info = new DamagePositionInfo
+        {
+            onHitEntityType = EntityTypes.Qtn_GameUnitBase, attkerIsHero = true, damageValue = 100,
+            onHiterTeamId = QtnGameMgr.CurrentFrame!.GetQtn_GameUnitBase(victim)->TeamInfo.teamID, attacker = me, onHiter = victim,
+        };
+        QtnGameMgr.ShowDamageUIText(info);
+        WindowFrames.Step(host, 1);
+        info.damageValue = 150;
+        QtnGameMgr.ShowDamageUIText(info);
+        TextOverlay sum = overlay.heroTextOverlayList.Single(t => !t.IsUnused() && t.attacker == me && t.onHiter == victim
+            && Engine.Timing.Time.TimeSinceStart - t.createTime < 0.05f);
+        Assert.True(sum.num >= 250, $"the two hits were not summed ({sum.num})");
+        Assert.Equal(sum.num.ToString(System.Globalization.CultureInfo.InvariantCulture), sum.Label.Value.Replace("cri", ""));
+        WindowFrames.StepUntil(host, () => Engine.Timing.Time.TimeSinceStart - sum.createTime > 0.15f, 60, "the summed number's rise");
+        Screenshot risen = WindowFrames.Shot(host, "battle-gem-damage-number-merged.png", _output.WriteLine);
+        int sumOutline = OnScreen(LabelBox(sum)) ? Count(risen, LabelBox(sum), enemy) : -1;
+        _output.WriteLine($"numbers: the summed number \"{sum.Label.Value}\" at {LabelBox(sum)}, risen by {sum.screenOffset.Y:0.#}, outline pixels {sumOutline}");
+        Assert.InRange(sum.screenOffset.Y, 30f, 40f);
+        Assert.True(sumOutline != 0, "the summed number is not drawn in the enemy's damage colour");
+        WindowFrames.StepUntil(host, sum.IsUnused, 60, "the summed number's end");
     }
 }
