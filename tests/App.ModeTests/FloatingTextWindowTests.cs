@@ -5,8 +5,6 @@ using System.Numerics;
 using Client.Battle.Hud;
 using Client.Battle.Offline;
 using Client.Battle.Session;
-using Client.Battle.View.Binding;
-using Client.Battle.View;
 using Client.Battle.View.Texts;
 using Client.Battle.View.Units;
 using Corvel;
