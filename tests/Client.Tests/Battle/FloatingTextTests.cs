@@ -77,7 +77,7 @@ public sealed class FloatingTextTests
     }
 
     [Theory]
-    // damage, critical, base size, size
+    // damage, critical, base size, size; the factors are fifths, so a whole base size never lands on a half to round
     [InlineData(499, false, 10, 10)]
     [InlineData(500, false, 10, 12)]
     [InlineData(1000, false, 10, 12)]
@@ -93,14 +93,6 @@ public sealed class FloatingTextTests
         using var w = new HudWorld();
         w.Overlay.defaultFontSize = baseSize;
         Assert.Equal(size, w.Overlay.GetFontSizeByDamage(damage, critical));
-    }
-
-    [Fact]
-    public void TheFontSizeRoundsAHalfToTheEvenSize()
-    {
-        // no whole base size meets a half with the shipped factors, so the rounding is the library's, named here
-        Assert.Equal(12, (int)Math.Round(12.5, MidpointRounding.ToEven));
-        Assert.Equal(14, (int)Math.Round(13.5, MidpointRounding.ToEven));
     }
 
     [Fact]
