@@ -8,6 +8,7 @@ public static class Program
     // `-- battle-shots [mode] [folder]` saves screenshots of an offline battle at fixed frames on a stepped clock;
     // `-- bullets [count] [frames]` measures 200 bullet views in flight at once in a window, frames per second and bytes a frame;
     // `-- ui-fps [widgets]` measures the UI's frame rate in a window instead;
+    // `-- text-fps [numbers] [frames]` measures the battle HUD with that many damage numbers alive at once, with bytes per frame;
     // `-- battle-fps [mode …] [frames]` measures offline battles of each game type in a window;
     // `-- alloc [mode …]` / `-- alloc-window [mode …] [frames]` print bytes per tick and per frame of those battles (the window one also counts collections);
     // `-- relay` measures the loopback relay, run in a child of its own as `relay-serve`; `-- startup [launches [App.dll]]` times the built game to its first battle frame beside an empty window of the engine; `-- input-latency [presses [App.dll [hold ms [gap ms]]]]` counts frames from a move key to the hero moving, headless and through xdotool into the built game;
@@ -31,6 +32,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "battle-shots")
         {
             return BattleShots.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "text-fps")
+        {
+            return DamageNumberFrameRate.Run(args);
         }
         if (args.Length > 0 && args[0] == "ui-fps")
         {

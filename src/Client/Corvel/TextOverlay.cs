@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Client.Battle.Hud;
+using Client.Session;
 using Engine.Core;
 using Engine.Ui;
 using Sim.Core;
@@ -26,15 +27,46 @@ public sealed class TextOverlay : Behaviour
     /// <summary>Offset on the HUD canvas, animated.</summary>
     public Vector3 screenOffset;
 
-    /// <summary>Where the drift of the animation ends on the canvas.</summary>
-    public Vector3 driftTo;
-
-    /// <summary>The colour the number was shown in.</summary>
-    public Color colour = Color.White;
+    /// <summary>The running animation of a number, so that a reuse can stop it.</summary>
+    internal Engine.Tweening.Tween? _animation;
 
     Text? _label;
+    Outline? _outline;
+    CanvasGroup? _canvasGroup;
+    bool _effectsLooked;
 
     public Text Label => _label ??= GetComponent<Text>()!;
+
+    /// <summary>The outline effect of the label, if the template gave it one.</summary>
+    public Outline? Outline
+    {
+        get
+        {
+            LookForEffects();
+            return _outline;
+        }
+    }
+
+    /// <summary>The canvas group of the text object, if the template gave it one.</summary>
+    public CanvasGroup? CanvasGroup
+    {
+        get
+        {
+            LookForEffects();
+            return _canvasGroup;
+        }
+    }
+
+    /// <summary>The world point the text stands at, when it is bound to one.</summary>
+    public Vector3? WorldPosition => _bindWorldPosition ? _worldPosition : null;
+
+    void LookForEffects()
+    {
+        if (_effectsLooked) return;
+        _effectsLooked = true;
+        _outline = GetComponent<Outline>();
+        _canvasGroup = GetComponent<CanvasGroup>();
+    }
 
     public bool IsUnused() => string.IsNullOrEmpty(Label.Value);
 
@@ -62,6 +94,16 @@ public sealed class TextOverlay : Behaviour
         Place();
     }
 
+    /// <summary>Forgets where it stood and what moved it; a copy made from a text in use starts unbound and still.</summary>
+    internal void Unbind()
+    {
+        // a copy shares the model's animation otherwise, and its own start would stop the model's
+        _animation = null;
+        ownerTransform = null;
+        _bindWorldPosition = false;
+        screenOffset = Vector3.Zero;
+    }
+
     protected override void LateUpdate() => Place();
 
     void Place()
@@ -69,6 +111,8 @@ public sealed class TextOverlay : Behaviour
         if (UIMainControl.instance is not { } control) return;
         if (ownerTransform is not null && !IsUnused())
         {
+            // a followed unit whose view went keeps the text where it was
+            if (!ownerTransform) return;
             Transform.LocalPosition = control.GetScreenPos(ownerTransform.Position) + screenOffset;
         }
         else if (_bindWorldPosition)
@@ -77,39 +121,48 @@ public sealed class TextOverlay : Behaviour
         }
     }
 
-    /// <summary>Pop in with an overshoot while drifting, hold, then fade and shrink; free again at the end.</summary>
-    public void Animate(float now, float duration)
+    /// <summary>
+    /// The next scatter offset of a number: each run of five numbers between two reshuffles takes each of the
+    /// horizontal slots −3 to 1 (times the run's phase) once, in a random order, with a random height about 1.
+    /// </summary>
+    public static Vector3 GetScatterPos()
     {
-        float t = Math.Clamp((now - createTime) / duration, 0f, 1f);
-        if (t < 0.2f)
+        Scatter s = Scatter.Current;
+        s.randomIndex %= s.randomMultiplier.Length;
+        if (s.randomIndex == 0)
         {
-            float k = t / 0.2f;
-            Transform.LocalScale = new Vector3(OutBack(k));
-            float q = 1f - (1f - k) * (1f - k);
-            screenOffset = driftTo * q;
+            Shuffle(s.randomMultiplier, RandomRange.Range);
+            s.randomPhase = RandomRange.Range(s.randomRange * 0.5f, s.randomRange);
         }
-        else if (t < 0.6f)
+        var offset = new Vector3(s.randomPhase * s.randomMultiplier[s.randomIndex], 1f + RandomRange.Range(-0.7f, 0.7f), 0f);
+        s.randomIndex++;
+        return offset;
+    }
+
+    /// <summary>Shuffles the slots with a generator of their own, so a new HUD does not start where the last one stopped.</summary>
+    public static void ResetRandomMultiplier()
+    {
+        var random = new Random();
+        Shuffle(Scatter.Current.randomMultiplier, random.Next);
+    }
+
+    static void Shuffle(int[] slots, Func<int, int, int> next)
+    {
+        for (int i = slots.Length - 1; i > 0; i--)
         {
-            Transform.LocalScale = Vector3.One;
-            screenOffset = driftTo;
-        }
-        else
-        {
-            float k = Math.Min(1f, (t - 0.6f) / 0.4f);
-            Transform.LocalScale = new Vector3(1f - 0.5f * OutBack(k));
-            Label.Color = new Color(colour.R, colour.G, colour.B, 1f - k);
-        }
-        if (t >= 1f)
-        {
-            Clear();
-            GameObject.SetActive(false);
+            int j = next(0, i + 1);
+            (slots[i], slots[j]) = (slots[j], slots[i]);
         }
     }
 
-    static float OutBack(float k)
+    /// <summary>The scatter state all texts share; one per client session.</summary>
+    public sealed class Scatter
     {
-        const float c1 = 1.70158f, c3 = c1 + 1f;
-        float x = k - 1f;
-        return 1f + c3 * x * x * x + c1 * x * x;
+        public float randomPhase = 0.2f;
+        public float randomRange = 1f;
+        public readonly int[] randomMultiplier = { -3, -2, -1, 0, 1 };
+        public int randomIndex;
+
+        public static Scatter Current => ClientSession.Current.Get<Scatter>();
     }
 }

@@ -63,6 +63,14 @@ public static class Tweens
     public static Tween DOAnchorPos(this RectTransform rect, Vector2 end, float duration) =>
         To(() => new Vector3(rect.AnchoredPosition, 0f), p => { if (rect) rect.AnchoredPosition = new Vector2(p.X, p.Y); }, new Vector3(end, 0f), duration).SetTarget(rect);
 
+    /// <summary>Moves the local position to <paramref name="end"/> in <paramref name="count"/> hops of <paramref name="height"/>.</summary>
+    public static JumpTween DOLocalJump(this Transform transform, Vector3 end, float height, int count, float duration, bool relative = false)
+    {
+        var tween = new JumpTween(() => transform.LocalPosition, p => { if (transform) transform.LocalPosition = p; }, end, height, count, duration, relative);
+        tween.SetTarget(transform);
+        return Play(tween);
+    }
+
     public static Tween DOScale(this Transform transform, Vector3 end, float duration) =>
         To(() => transform.LocalScale, s => { if (transform) transform.LocalScale = s; }, end, duration).SetTarget(transform);
 
@@ -98,13 +106,19 @@ public static class Tweens
 
     internal static void Tick(float scaled, float unscaled)
     {
-        foreach (Tween t in Running.ToArray())
+        State state = StateScope.Current.Get<State>();
+        // a copy, since a tween's callbacks may start or stop others; kept between frames so a frame allocates nothing
+        List<Tween> ticking = state.Ticking;
+        ticking.Clear();
+        ticking.AddRange(state.Running);
+        foreach (Tween t in ticking)
         {
             if (!t.Nested && t.Advance(t.Unscaled ? unscaled : scaled))
             {
-                Running.Remove(t);
+                state.Running.Remove(t);
             }
         }
+        ticking.Clear();
     }
 
     static void EnsureRunner()
@@ -124,6 +138,7 @@ public static class Tweens
     sealed class State
     {
         public readonly List<Tween> Running = new();
+        public readonly List<Tween> Ticking = new();
         public TweenRunner? Runner;
     }
 }

@@ -24,6 +24,9 @@ public sealed partial class Text : Graphic, ILayoutElement
     (string, Font?, float, Vector2, int, int, bool, HorizontalWrapMode) _fitKey;
     int _fitSize = -1;
 
+    /// <summary>The outline drawn under the glyphs while an enabled <see cref="Ui.Outline"/> sits on the object.</summary>
+    public Outline? Outline { get; internal set; }
+
     public string Value
     {
         get => _text;
@@ -214,9 +217,24 @@ public sealed partial class Text : Graphic, ILayoutElement
                 var world = Vector3.Transform(new Vector3(left + run.X, lineTop, 0f), m);
                 Rect screen = ctx.ToScreen(new Rect(world.X, world.Y, 0f, 0f));
                 Color c = run.Color is { } rc ? rc with { A = rc.A * baseColor.A } : baseColor;
-                ctx.Renderer.DrawText(Font, run.Text, new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y)), size * scale, c);
+                var at = new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y));
+                if (Outline is { } outline) DrawOutline(ctx, outline, run.Text, at, size * scale, baseColor.A, scale);
+                ctx.Renderer.DrawText(Font, run.Text, at, size * scale, c);
             }
         }
+    }
+
+    void DrawOutline(DrawContext ctx, Outline outline, string run, Vector2 at, float px, float textAlpha, float scale)
+    {
+        Color c = outline.EffectColor;
+        if (outline.UseGraphicAlpha) c = c with { A = c.A * textAlpha };
+        if (c.A <= 0f) return;
+        // screen y runs down, the canvas's up
+        float dx = MathF.Abs(outline.EffectDistance.X) * scale, dy = MathF.Abs(outline.EffectDistance.Y) * scale;
+        ctx.Renderer.DrawText(Font, run, at + new Vector2(dx, dy), px, c);
+        ctx.Renderer.DrawText(Font, run, at + new Vector2(-dx, dy), px, c);
+        ctx.Renderer.DrawText(Font, run, at + new Vector2(dx, -dy), px, c);
+        ctx.Renderer.DrawText(Font, run, at + new Vector2(-dx, -dy), px, c);
     }
 
     public float MinWidth => 0f;

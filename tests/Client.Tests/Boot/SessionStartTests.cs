@@ -62,4 +62,17 @@ public sealed class SessionStartTests : IDisposable
             Assert.Empty(Directory.GetFiles(dataB));
         }
     }
+
+    [Fact]
+    public void Reaching_the_session_once_it_is_made_allocates_nothing()
+    {
+        using var world = new StateScope("alloc");
+        using (world.Enter())
+        {
+            ClientSession made = ClientSession.Current;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++) Assert.Same(made, ClientSession.Current);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
 }

@@ -107,4 +107,23 @@ public sealed class TweenTests
         Assert.Equal(0f, image.Color.A);
         Assert.Equal(new Vector4(0, 1, 0, 0), material.GetVector("_Range"));
     }
+
+    [Theory]
+    // each hop is a parabola over its share of the time, landing back on the straight path
+    [InlineData(false, 0.25, 1f, 2f)]
+    [InlineData(false, 0.5, 2f, 0f)]
+    [InlineData(false, 0.625, 2.5f, 1.5f)]
+    [InlineData(false, 1.0, 4f, 0f)]
+    [InlineData(true, 1.0, 5f, 1f)]
+    public void ALocalJumpHopsItsCountOfArcsAndLandsOnItsEnd(bool relative, double seconds, float x, float y)
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.125f);
+        var go = new GameObject("jumper");
+        go.Transform.LocalPosition = relative ? new Vector3(1f, 1f, 0f) : Vector3.Zero;
+        JumpTween t = go.Transform.DOLocalJump(new Vector3(4f, 0f, 0f), 2f, 2, 1f, relative);
+        host.StepSeconds(seconds);
+        Assert.Equal(x, go.Transform.LocalPosition.X, 3);
+        Assert.Equal(y, go.Transform.LocalPosition.Y, 3);
+        Assert.Equal(seconds >= 1.0, t.IsComplete);
+    }
 }

@@ -24,8 +24,14 @@ public sealed class RecordingRenderer : IUiRenderer
     public void DrawTexture(Texture2D texture, Rect source, Rect screenRect, Color color, bool grey) =>
         Calls.Add((grey ? "grey" : "tex", screenRect, source, _clip));
 
-    public void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color) =>
+    /// <summary>The colour of each text draw, in draw order.</summary>
+    public readonly List<Color> TextColors = new();
+
+    public void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color)
+    {
+        TextColors.Add(color);
         Calls.Add(("text:" + text, new Rect(topLeft.X, topLeft.Y, size, size), default, _clip));
+    }
 
     /// <summary>The screen vertices of each mesh draw, in the order the triangles name them.</summary>
     public readonly List<UiVertex[]> Meshes = new();

@@ -106,4 +106,32 @@ public sealed class TextTests
         ui.Host.StepSeconds(1);
         Assert.Equal(Color.White with { A = 0f }, img.FadeTint);
     }
+
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 1f)]
+    public void AnOutlineDrawsTheGlyphsFourTimesUnderneathInItsColour(bool useGraphicAlpha, float outlineAlpha)
+    {
+        using var ui = new UiFixture();
+        Text t = DefaultControls.CreateText(ui.Root, "T", "12", 10, new Color(1f, 1f, 1f, 0.5f));
+        t.RectTransform!.SizeDelta = new Vector2(40f, 20f);
+        Outline o = t.GameObject.AddComponent<Outline>();
+        o.EffectColor = new Color(1f, 0f, 0f, 1f);
+        o.EffectDistance = new Vector2(2f, -2f);
+        o.UseGraphicAlpha = useGraphicAlpha;
+        var r = new RecordingRenderer();
+        ui.Host.Runtime.Ui.Render(r);
+
+        Assert.Equal(5, r.Calls.Count);
+        Assert.All(r.TextColors.Take(4), c => Assert.Equal(new Color(1f, 0f, 0f, outlineAlpha), c));
+        Assert.Equal(new Color(1f, 1f, 1f, 0.5f), r.TextColors[4]);
+        Rect glyphs = r.Calls[4].Dst;
+        Assert.Equal(new[] { 2f, -2f, 2f, -2f }, r.Calls.Take(4).Select(c => c.Dst.X - glyphs.X).ToArray());
+        Assert.Equal(new[] { 2f, 2f, -2f, -2f }, r.Calls.Take(4).Select(c => c.Dst.Y - glyphs.Y).ToArray());
+
+        o.Enabled = false;
+        r = new RecordingRenderer();
+        ui.Host.Runtime.Ui.Render(r);
+        Assert.Single(r.Calls);
+    }
 }

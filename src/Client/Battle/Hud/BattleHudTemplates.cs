@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Client.Battle.View;
 using Client.Battle.View.Overhead;
+using Client.Battle.View.Texts;
 using Client.Battle.View.Units;
 using Dunmere;
 using Engine.Core;
@@ -45,8 +46,15 @@ public static class BattleHudTemplates
         texts.AnchorMin = Vector2.Zero;
         texts.AnchorMax = Vector2.Zero;
         texts.Pivot = Vector2.Zero;
-        texts.GameObject.AddComponent<Corvel.UITextOverlay>();
-        PlayerHUDParentPanel.TextOverlay = t => Corvel.UITextOverlay.instance?.UpdateTextOverlay(t.Position, t.Damage, t.Colour, t.IsHero, t.Attacker, t.Target, t.Critical);
+        // the manager sets itself up from its first texts when it wakes, so they are in place before it does
+        texts.GameObject.SetActive(false);
+        Corvel.UITextOverlay overlay = texts.GameObject.AddComponent<Corvel.UITextOverlay>();
+        overlay.heroTextOverlayList.Add(TextTemplates.HeroText(texts));
+        overlay.otherTextOverlayList.Add(TextTemplates.OtherText(texts));
+        texts.GameObject.SetActive(true);
+        root.Battle_EnergyGetPrefab = TextTemplates.EnergyText();
+        root.damageTextEnemyColor = TextTemplates.EnemyDamageColor;
+        root.damageTextFriendColor = TextTemplates.FriendDamageColor;
         root.otherHudParentT = others;
         // the local hero's bar is drawn over the others
         root.playerHudParentT = own;

@@ -6,6 +6,7 @@ using System.Numerics;
 using Client.Battle.Session;
 using Client.Battle.View;
 using Client.Battle.View.Overhead;
+using Client.Battle.View.Texts;
 using Client.Battle.View.Units;
 using Client.Core;
 using Engine.Core;
@@ -63,7 +64,6 @@ public sealed class PlayerHUDParentPanel : Behaviour
     sealed class State
     {
         public PlayerHUDParentPanel? _current;
-        public Action<DamageText>? TextOverlay;
     }
 
     static State S => BattleContext.Get<State>();
@@ -81,15 +81,13 @@ public sealed class PlayerHUDParentPanel : Behaviour
     public GameObject? bufferPrefab, playerHudLayerPrefab;
     public GameObject? enemyCommonHud, friendCommonHud, enemySmallCommonHud, friendSmallCommonHud, enemyTurrentHud, friendTurrentHud, BoxHUDLayer;
     public Transform? otherHudParentT, playerHudParentT;
+    public GameObject? Battle_EnergyGetPrefab;
     public readonly Dictionary<UIOwner, SoldierUI> binds = new(ReferenceEqualityComparer.Instance);
     public Color damageTextFriendColor = new(0.35f, 0.85f, 1f, 1f), damageTextEnemyColor = new(1f, 0.3f, 0.25f, 1f);
     readonly Dictionary<GameObject, Stack<GameObject>> _pools = new();
     LocalEventHandler? _onGameOver;
 
     public static PlayerHUDParentPanel? current => _current is not null && !_current.IsDestroyed ? _current : null;
-
-    /// <summary>Where damage numbers go: the floating text overlay; recorded when there is none.</summary>
-    public static Action<DamageText>? TextOverlay { get => S.TextOverlay; set => S.TextOverlay = value; }
 
     public List<DamageText> DamageTexts { get; } = new();
 
@@ -199,7 +197,22 @@ public sealed class PlayerHUDParentPanel : Behaviour
     {
         var text = new DamageText(damage, position + Vector3.UnitY, isSameTeam ? damageTextFriendColor : damageTextEnemyColor, isHero, attacker, target, cri);
         DamageTexts.Add(text);
-        TextOverlay?.Invoke(text);
+        Corvel.UITextOverlay.instance?.UpdateTextOverlay(text.Position, damage, text.Colour, isHero, attacker, target, cri);
+    }
+
+    /// <summary>A scene text made by the floating-text manager; none while overlays are off.</summary>
+    public Corvel.TextOverlay? GenerateSceneCommonText(string text, Color colour) => Corvel.UITextOverlay.instance?.NewTextOverlayStatic(text, colour);
+
+    /// <summary>A pooled energy text under the local hero's layer; the caller sets it, places it and shows it.</summary>
+    public UI_Battle_EnergyGet? GenerateUIBattleEnergyGet()
+    {
+        if (Battle_EnergyGetPrefab is null) return null;
+        GameObject copy = Take(Battle_EnergyGetPrefab);
+        copy.Transform.SetParent(playerHudParentT ?? Transform, false);
+        copy.Transform.LocalScale = Vector3.One;
+        UI_Battle_EnergyGet? widget = copy.GetComponent<UI_Battle_EnergyGet>();
+        widget?._pool = _pools[Battle_EnergyGetPrefab];
+        return widget;
     }
 }
 

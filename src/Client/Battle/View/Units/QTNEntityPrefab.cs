@@ -108,6 +108,15 @@ public abstract class QTNEntityPrefab : TBase
     {
     }
 
+    /// <summary>Shows the HUD's energy pick-up text with <paramref name="power"/> over this view.</summary>
+    public void ShowBattleEnergy(int power)
+    {
+        if (Client.Battle.Hud.PlayerHUDParentPanel.current?.GenerateUIBattleEnergyGet() is not { } energy) return;
+        energy.SetPower(power);
+        if (Client.Battle.Hud.UIMainControl.instance is { } control) energy.Transform.LocalPosition = control.GetScreenPos(Transform.Position);
+        energy.GameObject.SetActive(true);
+    }
+
     public void SetTeamMaterial(bool sameTeam)
     {
         foreach (TeamMaterialRender r in renders)

@@ -25,6 +25,9 @@ public abstract partial class QtnEntityLifeForm
 
     public CameraShake? cameraShake;
 
+    /// <summary>The state text over the unit, made once when the state factory shows descriptions.</summary>
+    public Corvel.TextOverlay? stateDescTxt;
+
     /// <summary>Creates, hidden, every state and buff-function effect this view has none of yet.</summary>
     public void PreLoadAllState()
     {
@@ -69,7 +72,7 @@ public abstract partial class QtnEntityLifeForm
         }
         change = true;
         currStateList = states->stateList;
-        if (GameStateViewFactory.Instance is not { resources: { } defs })
+        if (GameStateViewFactory.Instance is not { resources: { } defs } factory)
         {
             return;
         }
@@ -108,6 +111,13 @@ public abstract partial class QtnEntityLifeForm
             {
                 extra = def.extraMaterial;
             }
+        }
+        if (factory.enableDesc && stateDescTxt is null
+            && Client.Battle.Hud.PlayerHUDParentPanel.current?.GenerateSceneCommonText("", Engine.Core.Color.White) is { } desc)
+        {
+            stateDescTxt = desc;
+            desc.BindFollow(Transform);
+            desc.SetText("");
         }
         if (characterController is { } c)
         {

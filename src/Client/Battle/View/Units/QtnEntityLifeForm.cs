@@ -134,7 +134,12 @@ public abstract partial class QtnEntityLifeForm : QTNEntityPrefab
         PreLoadAllState();
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener<EntityRef>(EventName.EV_OnTriggerRollBack, OnTriggerRollBack);
+    protected override void OnDestroy()
+    {
+        EventDispatcher.RemoveListener<EntityRef>(EventName.EV_OnTriggerRollBack, OnTriggerRollBack);
+        // the state text lives on the HUD, outside this object, and is this view's alone
+        if (stateDescTxt) Destroy(stateDescTxt!.GameObject);
+    }
 
     public void OnTriggerRollBack(EntityRef reference)
     {
