@@ -336,6 +336,8 @@ public sealed class CameraShake : Behaviour
 
     public static CameraShake? instance { get => S.instance; private set => S.instance = value; }
 
+    public Camera3DView? cam;
+    public Transform? camT;
     public float shakeMultiplier = 0.5f;
     public float shakeFrameMultiplier;
     public float camShakeMagnitude;
@@ -347,6 +349,8 @@ public sealed class CameraShake : Behaviour
     protected override void Awake()
     {
         instance = this;
+        cam = GetComponent<Camera3DView>();
+        camT = Transform;
         shakeFrameMultiplier = shakeMultiplier * shakeMultiplier;
     }
 
@@ -377,8 +381,9 @@ public sealed class CameraShake : Behaviour
             return;
         }
         camShakeMagnitude = 0f;
-        Vector3 p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(shakeFrameMultiplier * shakeMagnitude * (2 * Random01() - 1), shakeFrameMultiplier * shakeMagnitude * (2 * Random01() - 1), p.Z);
+        Transform t = camT ?? Transform;
+        Vector3 p = t.LocalPosition;
+        t.LocalPosition = new Vector3(shakeFrameMultiplier * shakeMagnitude * (2 * Random01() - 1), shakeFrameMultiplier * shakeMagnitude * (2 * Random01() - 1), p.Z);
     }
 
     protected override void Update() => Step(Time.DeltaTime);
@@ -390,8 +395,9 @@ public sealed class CameraShake : Behaviour
         {
             return;
         }
-        Vector3 p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(shakeMultiplier * camShakeMagnitude * (2 * Random01() - 1), shakeMultiplier * camShakeMagnitude * (2 * Random01() - 1), p.Z);
+        Transform t = camT ?? Transform;
+        Vector3 p = t.LocalPosition;
+        t.LocalPosition = new Vector3(shakeMultiplier * camShakeMagnitude * (2 * Random01() - 1), shakeMultiplier * camShakeMagnitude * (2 * Random01() - 1), p.Z);
         camShakeMagnitude *= 1 - 5 * dt;
     }
 }
