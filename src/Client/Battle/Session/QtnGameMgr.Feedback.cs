@@ -2,6 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.Hud;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Map;
+using Dunmere;
 using Engine.Core;
 using Kit.Collections;
 using Kit.Logging;
@@ -26,11 +29,14 @@ public sealed partial class QtnGameMgr
     public const int expMax = 8;
     public const float expRingRadius = 1.1f;
 
+    /// <summary>Pick-ups made ahead for the experience pool: a cleared layer can drop many at once.</summary>
+    public const int ExpPoolPreload = 30;
+
+    /// <summary>The experience pick-up's template, loaded on the first drop; its pool holds the instances.</summary>
+    public ViewTemplate? expPrefab;
+
     static int _blockLayerMask { get => H._blockLayerMask; set => H._blockLayerMask = value; }
     static int _mapLimitLayerMask { get => H._mapLimitLayerMask; set => H._mapLimitLayerMask = value; }
-
-    /// <summary>Spawns one experience pick-up at a world position; the map presentation fills it in.</summary>
-    public static Action<Vector3>? SpawnExpItem { get => H.SpawnExpItem; set => H.SpawnExpItem = value; }
 
     /// <summary>The view transform of an entity, when it has a view.</summary>
     public static Func<EntityRef, Transform?> ViewOf { get => H.ViewOf; set => H.ViewOf = value; }
@@ -133,18 +139,25 @@ public sealed partial class QtnGameMgr
         return false;
     }
 
+    /// <summary>How an experience drop is laid: one at the centre for larger drops, the rest on a ring.</summary>
+    static (bool Centre, int Ring) ExpItemLayout(int num)
+    {
+        int count = Math.Min((num + expUnitValue - 1) / expUnitValue, expMax);
+        bool centre = count > 3;
+        if (centre) count--;
+        return (centre, Math.Max(count - 1, 0));
+    }
+
+    static Vector3 ExpCentre(Vector2 pos) => new(pos.X, 0.1f, pos.Y);
+
     /// <summary>Where the pick-ups of an experience drop go: one at the centre for larger drops, the rest on a ring.</summary>
     public static List<Vector3> ExpItemPositions(Vector2 pos, int num)
     {
         var positions = new List<Vector3>();
-        int count = Math.Min((num + expUnitValue - 1) / expUnitValue, expMax);
-        var centre = new Vector3(pos.X, 0.1f, pos.Y);
-        if (count > 3)
-        {
-            positions.Add(centre);
-            count--;
-        }
-        for (int i = 0; i < count - 1; i++) positions.Add(GenExpItemPosition(centre, count - 1, i, expRingRadius));
+        (bool centre, int ring) = ExpItemLayout(num);
+        Vector3 c = ExpCentre(pos);
+        if (centre) positions.Add(c);
+        for (int i = 0; i < ring; i++) positions.Add(GenExpItemPosition(c, ring, i, expRingRadius));
         return positions;
     }
 
@@ -155,10 +168,28 @@ public sealed partial class QtnGameMgr
         return pos + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
     }
 
+    /// <summary>The pick-ups of an experience drop, adventure only; the pool of <see cref="ExpPoolPreload"/> is made on the first drop.</summary>
     public void OnGenExpItem(Vector2 pos, int num)
     {
         if (getMapConf && gameType != GameType.Adventure) return;
-        foreach (Vector3 p in ExpItemPositions(pos, num)) SpawnExpItem?.Invoke(p);
+        if (expPrefab is null)
+        {
+            expPrefab = ViewTemplateStore.Load(ExpPrefabName);
+            if (expPrefab is null) return;
+            PoolManager.CreatePool(expPrefab, ExpPoolPreload, false, 0);
+        }
+        (bool centre, int ring) = ExpItemLayout(num);
+        Vector3 c = ExpCentre(pos);
+        if (centre) GenExpItem(c, 1, 0, 0f);
+        for (int i = 0; i < ring; i++) GenExpItem(c, ring, i, expRingRadius);
+    }
+
+    /// <summary>One pick-up from the pool, the <paramref name="index"/>th of <paramref name="count"/> on a ring; it starts over as not yet collecting.</summary>
+    public GameObject? GenExpItem(Vector3 pos, int count, int index, float radius)
+    {
+        GameObject? item = PoolManager.Spawn(expPrefab, GenExpItemPosition(pos, count, index, radius), Quaternion.Identity, ExpPoolPreload);
+        item?.GetComponent<CollectionAble>()?.Init();
+        return item;
     }
 
     /// <summary>Whether a world point is on screen, with a margin of the viewport on every side; false without a battle camera.</summary>

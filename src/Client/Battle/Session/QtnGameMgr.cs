@@ -61,7 +61,6 @@ public sealed partial class QtnGameMgr : Behaviour
         public Func<float> EngineTime = () => Engine.Timing.Time.TimeSinceStart;
         public int _blockLayerMask = -1;
         public int _mapLimitLayerMask = -1;
-        public System.Action<System.Numerics.Vector3>? SpawnExpItem;
         public Func<Sim.Core.EntityRef, Engine.Core.Transform?> ViewOf = r => View.Binding.EntityPrefabViewUpdater.current?.GetPrefab(r)?.Transform;
     }
 

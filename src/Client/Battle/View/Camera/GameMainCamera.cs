@@ -2,17 +2,23 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
+using Client.Battle.Session;
+using Client.Battle.View.Map;
+using Client.Core;
 using Client.Session;
 using Dunmere;
 using Engine.Core;
 using Engine.Drawing3D;
+using Engine.Routines;
 using Engine.Tweening;
+using Kit.Numerics;
+using Sim.Core;
 using Time = Engine.Timing.Time;
 
 namespace Client.Battle.View.Camera;
 
 /// <summary>The battle camera rig: scripted moves of a battle and following switched on and off.</summary>
-public sealed class GameMainCamera : Behaviour
+public sealed class GameMainCamera : MapStateChangeBehaviour
 {
     /// <summary>Camera speed of the opening move, world units per second.</summary>
     public const float MoveSpeed = 15f;
@@ -41,20 +47,158 @@ public sealed class GameMainCamera : Behaviour
     /// <summary>Whether the selected mode flies the high showdown opening.</summary>
     public static Func<bool> IsShowdownMode { get => S.IsShowdownMode; set => S.IsShowdownMode = value; }
 
+    /// <summary>How long the rig takes to reach the transfer door, and again to come back to the hero.</summary>
+    public const float DoorMoveTime = 0.8f;
+
+    /// <summary>How long the rig rests on the door while it opens.</summary>
+    public const float DoorStayTime = 0.5f;
+
+    /// <summary>How far inside the screen edges the door must be to count as seen (a share of the view).</summary>
+    public const float DoorViewMargin = 0.1f;
+
     protected override void Awake()
     {
         current = this;
         thisT = Transform;
         followTarget = GetComponent<FollowTarget>();
+        base.Awake();
     }
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (current == this)
         {
             current = null;
         }
     }
+
+    public override void OnMapState(MapState mapState, float holdTime)
+    {
+        switch (mapState)
+        {
+            case MapState.Qtn_LoadFinish:
+                EnableFollowTarget();
+                break;
+            case MapState.Cmd_Next:
+                ShowTransDoor(TransDoorPosition(QtnGameMgr.CurrentFrame));
+                break;
+        }
+    }
+
+    /// <summary>Opens a door that is well on screen at once; for one that is not, the rig first goes to look at it.</summary>
+    public Routine? ShowTransDoor(Vector3? door)
+    {
+        if (door is not { } d)
+        {
+            return null;
+        }
+        if (QtnGameMgr.IsVisableInCamera(d, -DoorViewMargin))
+        {
+            EventDispatcher.Broadcast(EventName.EV_AdvOpenDoor);
+            return null;
+        }
+        return StartRoutine(MoveToDoorAndBack(d));
+    }
+
+    /// <summary>The ground point of the first live transfer door, or none.</summary>
+    public static unsafe Vector3? TransDoorPosition(Frame? f)
+    {
+        if (f is null)
+        {
+            return null;
+        }
+        var doors = f.GetAllMapTransDoors(false);
+        if (!doors.Next())
+        {
+            return null;
+        }
+        FPVector2 p = doors.Current->Transform2D.Position;
+        return new Vector3(p.X.AsFloat, 0f, p.Y.AsFloat);
+    }
+
+    /// <summary>Flies to the transfer door, lets it open, and comes back to wherever the hero has gone meanwhile.</summary>
+    public IEnumerator MoveToDoorAndBack(Vector3 doorPos)
+    {
+        FollowTarget f = Follow!;
+        while (f.target is not { } waiting || !waiting)
+        {
+            yield return WaitForEndOfFrame.Instance;
+        }
+        DisableFollowTarget();
+        Vector3 e = f.GetCameraPos(doorPos);
+        Tween there = Transform.DOMove(e, DoorMoveTime).SetEase(Ease.InOutQuad);
+        while (!there.IsComplete && !there.IsKilled)
+        {
+            yield return null;
+        }
+        EventDispatcher.Broadcast(EventName.EV_AdvOpenDoor);
+        yield return new WaitForSeconds(DoorStayTime);
+        float k = 0f;
+        Tween back = Tweens.To(() => k, v =>
+        {
+            k = v;
+            Vector3 hero = f.target is { } t && t ? f.GetCameraPos(t.Position) : e;
+            Transform.Position = Vector3.Lerp(e, hero, Math.Clamp(v, 0f, 1f));
+        }, 1f, DoorMoveTime).SetEase(Ease.InOutQuad).SetTarget(Transform);
+        while (!back.IsComplete && !back.IsKilled)
+        {
+            yield return null;
+        }
+        EnableFollowTarget();
+    }
+
+    /// <summary>Zooms every camera's field of view from one size to another over <see cref="cameraFocusTime"/>.</summary>
+    public IEnumerator Focus(float startSize, float endSize)
+    {
+        float elapsed = 0f;
+        while (elapsed < cameraFocusTime)
+        {
+            elapsed += Time.DeltaTime;
+            float size = Lerp(startSize, endSize, elapsed / cameraFocusTime);
+            foreach (Camera3DView c in cameras)
+            {
+                c.FieldOfView = size;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>Closes in on a point while the orthographic size changes, over <see cref="cameraFocusTime"/>.</summary>
+    public IEnumerator FocusPlayer(float startSize, float endSize, Vector3 playerPos)
+    {
+        foreach (object? step in ZoomTo(startSize, endSize, playerPos, cameraFocusTime))
+        {
+            yield return step;
+        }
+    }
+
+    /// <summary>Like <see cref="FocusPlayer"/> over <see cref="cameraAwayTime"/>, then rests <see cref="cameraAwayStayTime"/>.</summary>
+    public IEnumerator AwayPlayer(float startSize, float endSize, Vector3 playerPos)
+    {
+        foreach (object? step in ZoomTo(startSize, endSize, playerPos, cameraAwayTime))
+        {
+            yield return step;
+        }
+        yield return new WaitForSeconds(cameraAwayStayTime);
+    }
+
+    IEnumerable<object?> ZoomTo(float startSize, float endSize, Vector3 playerPos, float duration)
+    {
+        Vector3 s = Transform.Position;
+        Vector3 e = Follow!.GetCameraPos(playerPos);
+        float elapsed = 0f;
+        while (elapsed < duration)
+        {
+            elapsed += Time.DeltaTime;
+            float k = Math.Clamp(elapsed / duration, 0f, 1f);
+            SetCameraSize(Lerp(startSize, endSize, k));
+            Transform.Position = Vector3.Lerp(s, e, k);
+            yield return null;
+        }
+    }
+
+    static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 
     public FollowTarget? Follow => followTarget ??= GetComponent<FollowTarget>();
 
@@ -192,6 +336,8 @@ public sealed class CameraShake : Behaviour
 
     public static CameraShake? instance { get => S.instance; private set => S.instance = value; }
 
+    public Camera3DView? cam;
+    public Transform? camT;
     public float shakeMultiplier = 0.5f;
     public float shakeFrameMultiplier;
     public float camShakeMagnitude;
@@ -203,6 +349,8 @@ public sealed class CameraShake : Behaviour
     protected override void Awake()
     {
         instance = this;
+        cam = GetComponent<Camera3DView>();
+        camT = Transform;
         shakeFrameMultiplier = shakeMultiplier * shakeMultiplier;
     }
 
@@ -233,8 +381,9 @@ public sealed class CameraShake : Behaviour
             return;
         }
         camShakeMagnitude = 0f;
-        Vector3 p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(shakeFrameMultiplier * shakeMagnitude * (2 * Random01() - 1), shakeFrameMultiplier * shakeMagnitude * (2 * Random01() - 1), p.Z);
+        Transform t = camT ?? Transform;
+        Vector3 p = t.LocalPosition;
+        t.LocalPosition = new Vector3(shakeFrameMultiplier * shakeMagnitude * (2 * Random01() - 1), shakeFrameMultiplier * shakeMagnitude * (2 * Random01() - 1), p.Z);
     }
 
     protected override void Update() => Step(Time.DeltaTime);
@@ -246,8 +395,9 @@ public sealed class CameraShake : Behaviour
         {
             return;
         }
-        Vector3 p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(shakeMultiplier * camShakeMagnitude * (2 * Random01() - 1), shakeMultiplier * camShakeMagnitude * (2 * Random01() - 1), p.Z);
+        Transform t = camT ?? Transform;
+        Vector3 p = t.LocalPosition;
+        t.LocalPosition = new Vector3(shakeMultiplier * camShakeMagnitude * (2 * Random01() - 1), shakeMultiplier * camShakeMagnitude * (2 * Random01() - 1), p.Z);
         camShakeMagnitude *= 1 - 5 * dt;
     }
 }

@@ -51,6 +51,7 @@ public static class ShotModels
     static readonly Vector4 GemColor = new(0.75f, 0.3f, 1f, 1);
     static readonly Vector4 StarColor = new(1f, 0.82f, 0.1f, 1);
     static readonly Vector4 PowerColor = new(1f, 0.55f, 0.1f, 1);
+    static readonly Vector4 ExpColor = new(0.35f, 1f, 0.55f, 1);
 
     public static void RegisterTemplates()
     {
@@ -64,6 +65,7 @@ public static class ShotModels
         ViewTemplateStore.Register(new ViewTemplate("BountyStar", Star));
         ViewTemplateStore.Register(new ViewTemplate("item_power", Power));
         BulletModels.RegisterTemplates();
+        ViewTemplateStore.Register(new ViewTemplate(Session.QtnGameMgr.ExpPrefabName, FieldExp));
     }
 
     static GameObject Root(string template, ViewCreateKind kind)
@@ -158,6 +160,22 @@ public static class ShotModels
         Renderer3D cube = Shape(body, "Cube", PrimitiveShape.Box, new Vector3(0.55f), Vector3.Zero, Mat("item_power", PowerColor));
         cube.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 0, 1)), 0.955f);
         go.AddComponent<SimpleEntityView>();
+        return go;
+    }
+
+    /// <summary>
+    /// An experience pick-up: a small green double point, smaller than a gem, that waits where the monster fell and
+    /// flies into the hero once the layer is cleared. Not an entity's view: the battle manager lays it from its pool.
+    /// </summary>
+    public static GameObject FieldExp()
+    {
+        var go = new GameObject(Session.QtnGameMgr.ExpPrefabName);
+        Transform body = SpinningBody(go, 0.5f);
+        Material3D m = Mat(Session.QtnGameMgr.ExpPrefabName, ExpColor);
+        Shape(body, "Top", PrimitiveShape.Cone, new Vector3(0.5f, 0.35f, 0.5f), Vector3.Zero, m);
+        Renderer3D low = Shape(body, "Bottom", PrimitiveShape.Cone, new Vector3(0.5f, 0.35f, 0.5f), Vector3.Zero, m);
+        low.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, System.MathF.PI);
+        go.AddComponent<Map.CollectionAble>();
         return go;
     }
 }
