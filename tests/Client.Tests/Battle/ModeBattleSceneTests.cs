@@ -17,8 +17,8 @@ public sealed class ModeBattleSceneTests
 {
     [Theory]
     // seeds whose bot match reaches its game over in a few minutes of play: a gem match has no time limit
-    [InlineData(2)]
-    [InlineData(5)]
+    [InlineData(3)]
+    [InlineData(9)]
     public void AGemBattleNobodyPlaysIsTheSameMatchTickForTickToItsGameOverEveryTime(int seed)
     {
         Played first = Play(seed);
