@@ -107,6 +107,9 @@ public static class MapModels
         Transform t = root.Transform;
         var leaf = new GameObject("Leaf");
         leaf.Transform.SetParent(t, false);
+        // the view root faces its panel's heading, which turns the root's forward onto the door's axis; the leaf
+        // turns back so that its own x, the axis the view scales, runs along the door
+        leaf.Transform.LocalRotation = Look.YawRotation(-90f);
         Renderer3D mesh = Shape(leaf.Transform, "LeafMesh", PrimitiveShape.Box, new Vector3(LeafWidth, 2f, 0.35f), new Vector3(-side * LeafWidth / 2f, 1f, 0f), new Material3D(template, color));
         Renderer3D frame = Shape(t, "Frame", PrimitiveShape.Box, new Vector3(0.5f, 2.8f, 0.7f), Vector3.Zero, new Material3D(template + "_frame", new Vector4(0.3f, 0.22f, 0.15f, 1f)));
         CueSource cue = root.AddComponent<CueSource>();
