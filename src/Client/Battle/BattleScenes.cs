@@ -37,6 +37,7 @@ public static class BattleScenes
         UAnimatorChange.UseTable();
         CatModel.RegisterTemplates();
         PanelTemplates.RegisterAll(runtime.Resources);
+        MapModels.RegisterThemes(runtime.Resources);
         UIGameSettlement.StartFresh();
         _ = PanelManager.Instance;
     }

@@ -139,15 +139,20 @@ public sealed unsafe class FactoryAndRoomTests
         Assert.Empty(store.m_grassMaterialDict);
     }
 
-    sealed class Room : IRoomRegion
+    // the room view as the binding makes it, with only what the room callbacks read
+    static QtnGameRegion Room(EntityRef r)
     {
-        public Room(EntityRef r) => RoomRef = r;
+        QtnGameRegion room = new GameObject("room").AddComponent<QtnGameRegion>();
+        room.entityRef = r;
+        return room;
+    }
 
-        public EntityRef RoomRef { get; }
-
-        public int Triggers;
-
-        public void LocalPlayerTrigger(float time) => Triggers++;
+    /// <summary>Whether the room was told the local team stands in it since the last look; the next look starts afresh.</summary>
+    static bool Triggered(QtnGameRegion room)
+    {
+        bool triggered = room.triggeredTime is not null;
+        room.triggeredTime = null;
+        return triggered;
     }
 
     /// <summary>One simulation step as the collision system leaves it: who stands in which room, then a new frame number.</summary>
@@ -173,7 +178,7 @@ public sealed unsafe class FactoryAndRoomTests
         using var w = new SimBindingWorld();
         BattleViews.LocalTeam = 1;
         EntityRef roomRef = new(40, 1, EntityTypes.EffRegion);
-        var room = new Room(roomRef);
+        QtnGameRegion room = Room(roomRef);
         QTNRoomMgr.instance.AddRoom(room);
         Qtn_GameUnitBase* mate = w.Unit(team: 1);
         Qtn_GameUnitBase* enemy = w.Unit(team: 2);
@@ -184,7 +189,7 @@ public sealed unsafe class FactoryAndRoomTests
         Step(w, (1, mate->EntityRef, roomRef), (2, enemy->EntityRef, roomRef));
         enemyView.UpdateVisibleState(enemy->EntityVisableState, false);
         Assert.Equal(VisableState.Grass_Alpha, enemyView.currentState);
-        Assert.Equal(1, room.Triggers);
+        Assert.True(Triggered(room));
         Assert.Empty(w.F.Match.teamRooms);
         Assert.Empty(w.F.Match.playerRoom);
 
@@ -192,14 +197,14 @@ public sealed unsafe class FactoryAndRoomTests
         enemyView.UpdateVisibleState(enemy->EntityVisableState, false);
         Assert.Equal(VisableState.Invisible, enemyView.currentState);
         Assert.Equal(Engine.Drawing3D.Layers.NameToLayer("PlayerHidden"), enemyView.characterController!.GameObject.Layer);
-        Assert.Equal(1, room.Triggers);
+        Assert.False(Triggered(room));
         Assert.True(QTNRoomMgr.HideEnemy(enemy->EntityRef));
 
         // a teammate is never hidden, whatever room it stands in
         Step(w, (1, mate->EntityRef, new EntityRef(41, 1, EntityTypes.EffRegion)), (2, enemy->EntityRef, roomRef));
         Assert.True(QTNRoomMgr.HideEnemy(enemy->EntityRef));
         Assert.False(QTNRoomMgr.HideEnemy(mate->EntityRef));
-        Assert.Equal(1, room.Triggers);
+        Assert.False(Triggered(room));
 
         Step(w);
         Assert.False(QTNRoomMgr.HideEnemy(enemy->EntityRef));
@@ -211,14 +216,14 @@ public sealed unsafe class FactoryAndRoomTests
         using var w = new SimBindingWorld();
         BattleViews.LocalTeam = 1;
         EntityRef roomRef = new(40, 1, EntityTypes.EffRegion);
-        var room = new Room(roomRef);
+        QtnGameRegion room = Room(roomRef);
         QTNRoomMgr.instance.AddRoom(room);
         Qtn_GameUnitBase* enemy = w.Unit(team: 2);
 
         Step(w, (2, enemy->EntityRef, roomRef));
         Step(w);
 
-        Assert.Equal(0, room.Triggers);
+        Assert.False(Triggered(room));
         Assert.Empty(QTNRoomMgr.instance.localPlayerJoinRooms);
     }
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Client.Battle.View.Binding;
 using Client.Battle.View.Camera;
 using Client.Battle.View.Map;
+using Client.Battle.View.Models;
 using Client.Battle.View.Units;
 using Dunmere;
 using Engine.Core;
@@ -102,6 +103,7 @@ public sealed class BattleViewScene
         mapObject.SetActive(false);
         QtnEnvironmentMap map = mapObject.AddComponent<QtnEnvironmentMap>();
         map.assetFile = environment;
+        MapModels.Dress(map, environment?.Guid);
         mapObject.SetActive(true);
         LoadTerrains(environment);
         return map;

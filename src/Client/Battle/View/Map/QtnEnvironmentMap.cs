@@ -81,6 +81,12 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
     public bool inited;
     readonly HashSet<int> existStones = new();
 
+    /// <summary>The scene themes of this map, loaded and switched on when the view starts.</summary>
+    public readonly List<string> themes = new();
+
+    /// <summary>The tile themes of this map, read by the water's theme switch.</summary>
+    public List<string>? mapTileTheme;
+
     /// <summary>Loads the environment asset by name; the battle assets by default.</summary>
     public static Func<string, MapEnvironmentAsset?> AssetLoader { get => S.AssetLoader; set => S.AssetLoader = value; }
 
@@ -110,6 +116,21 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
                 {
                     grassDic[g.currID] = g;
                 }
+            }
+        }
+    }
+
+    protected override void Start()
+    {
+        foreach (string theme in themes)
+        {
+            Client.Battle.Session.QtnGameMgr.LoadSceneTheme(theme);
+        }
+        if (themes.Count > 0)
+        {
+            foreach (SceneThemeSwitch themeSwitch in GameObject.FindObjectsOfType<SceneThemeSwitch>(includeInactive: true))
+            {
+                themeSwitch.SetThemes(themes);
             }
         }
     }

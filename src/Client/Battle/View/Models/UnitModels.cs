@@ -17,6 +17,7 @@ public static class UnitModels
     public static void RegisterTemplates()
     {
         NpcModels.RegisterTemplates();
+        MapModels.RegisterTemplates();
         ViewTemplateStore.Register(new ViewTemplate("AdvDoor", Door));
     }
 
@@ -29,7 +30,13 @@ public static class UnitModels
         Shape(root.Transform, "Closed", PrimitiveShape.Cylinder, new Vector3(3.6f, 0.05f, 3.6f), Vector3.Zero, DoorClosed);
         Renderer3D open = Shape(root.Transform, "Open", PrimitiveShape.Cylinder, new Vector3(3.2f, 0.4f, 3.2f), Vector3.Zero, DoorOpen);
         open.GameObject.SetActive(false);
-        root.AddComponent<QtnTransDoor>().openObject = open.GameObject;
+        Engine.Audio.CueSource cue = root.AddComponent<Engine.Audio.CueSource>();
+        cue.Sheet = MapModels.DoorSheet;
+        cue.Cue = MapModels.DoorCue;
+        cue.Use3D = true;
+        QtnTransDoor view = root.AddComponent<QtnTransDoor>();
+        view.openObject = open.GameObject;
+        view.audio = cue;
         root.SetActive(true);
         return root;
     }

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Battle.Session;
+using Client.Battle.View.Map;
 using Client.Battle.View.Units;
 using Client.Session;
 using Engine.Core;
@@ -22,7 +23,7 @@ public sealed class QTNRoomMgr : Behaviour
     static Live L => ClientSession.Current.Get<Live>();
 
     public readonly HashSet<EntityRef> inRoomPlayers = new();
-    public readonly Dictionary<EntityRef, IRoomRegion> allRooms = new();
+    public readonly Dictionary<EntityRef, QtnGameRegion> allRooms = new();
     public readonly HashSet<EntityRef> localPlayerJoinRooms = new();
     int _readFrame = -1;
 
@@ -51,7 +52,7 @@ public sealed class QTNRoomMgr : Behaviour
     /// <summary>The battle time in seconds.</summary>
     public static float CurrTime => QtnGameMgr.GetGamePlayTime().AsFloat;
 
-    public void AddRoom(IRoomRegion room) => allRooms[room.RoomRef] = room;
+    public void AddRoom(QtnGameRegion room) => allRooms[room.entityRef] = room;
 
     /// <summary>Whether the unit stands in a room that no member of the local team stands in.</summary>
     public static bool HideEnemy(EntityRef entityRef) => instance.inRoomPlayers.Contains(entityRef);
@@ -85,7 +86,7 @@ public sealed class QTNRoomMgr : Behaviour
             float now = CurrTime;
             foreach (EntityRef room in rooms)
             {
-                if (allRooms.TryGetValue(room, out IRoomRegion? view))
+                if (allRooms.TryGetValue(room, out QtnGameRegion? view))
                 {
                     view.LocalPlayerTrigger(now);
                 }

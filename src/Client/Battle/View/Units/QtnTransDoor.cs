@@ -1,5 +1,7 @@
 using Client.Battle.View.Binding;
 using Client.Core;
+using Client.Platform;
+using Engine.Audio;
 using Engine.Core;
 using Sim.Core;
 
@@ -9,6 +11,7 @@ namespace Client.Battle.View.Units;
 public sealed unsafe class QtnTransDoor : QTNEntityPrefab
 {
     public GameObject? openObject;
+    public CueSource? audio;
     LocalEventHandler? _onOpen;
 
     protected override void OnCreated()
@@ -31,14 +34,17 @@ public sealed unsafe class QtnTransDoor : QTNEntityPrefab
     // no adventure manager announces the opening in every battle, so the view also looks each frame
     protected override void Update()
     {
-        if (inited && openObject is { ActiveSelf: false }) Open();
+        if (inited && openObject is { ActiveSelf: false }) Follow(false);
     }
 
-    public void Open()
+    public void Open() => Follow(true);
+
+    void Follow(bool announced)
     {
         Frame? f = BattleViews.CurrentFrame;
         Entity* e = f is null ? null : f.GetEntity(entityRef);
         if (e == null || entityRef.Type != EntityTypes.MapTransDoor) return;
+        if (announced && audio is not null && AudioMangerProxy.instance is { effectAudioOn: true }) audio.Play();
         openObject?.SetActive(((MapTransDoor*)e)->Fields.isOpen);
     }
 }

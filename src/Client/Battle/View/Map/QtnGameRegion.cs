@@ -1,0 +1,187 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Client.Battle.Hud;
+using Client.Battle.View.Binding;
+using Client.Battle.View.States;
+using Client.Battle.View.Units;
+using Corvel;
+using Engine.Core;
+using Engine.Drawing3D;
+using Kit.Numerics;
+using Kit.Physics;
+using Sim.Core;
+using Sim.Core.Assets;
+using Sim.Core.Assets.Buffs;
+using Sim.Rules;
+using Color = Engine.Core.Color;
+
+namespace Client.Battle.View.Map;
+
+/// <summary>The view of an effect region: sized to its body, captioned with what it does, and told when the local team is inside.</summary>
+public unsafe class QtnGameRegion : QTNEntityPrefab
+{
+    public enum State
+    {
+        None = 0,
+        Joined = 1,
+        Exited = 2,
+    }
+
+    /// <summary>How long after the last trigger the local team still counts as inside, in battle seconds.</summary>
+    public const float JoinHoldSeconds = 1f;
+
+    public float? triggeredTime;
+    public State localPlayerState = State.None;
+
+    /// <summary>The shape whose bounds give the object's unscaled size; none uses <see cref="defaultFilterSize"/>.</summary>
+    public Renderer3D? meshFilterSize;
+    public Vector3 defaultFilterSize = Vector3.One;
+
+    // One caption per view object: a pooled region is bound many times and would otherwise leave a text behind each time.
+    TextOverlay? _caption;
+
+    public TextOverlay? Caption => _caption;
+
+    public override void OnEntityInit(in ViewEntity entity)
+    {
+        base.OnEntityInit(entity);
+        triggeredTime = null;
+        string caption = "";
+        Frame? f = BattleViews.CurrentFrame;
+        EffRegion* region = f is null || entity.Ref.Type != EntityTypes.EffRegion ? null : (EffRegion*)f.GetEntity(entity.Ref);
+        if (region != null)
+        {
+            DynamicBody body = region->DynamicBody;
+            if (body.ShapeType == ShapeType.Circle)
+            {
+                float r = body.Radius.AsFloat / 2f;
+                SetSize(ShapeType.Circle, new Vector3(r, r, r));
+            }
+            else if (body.ShapeType == ShapeType.Box)
+            {
+                SetSize(ShapeType.Box, new Vector3(body.Extents.X.AsFloat, 0f, body.Extents.Y.AsFloat));
+            }
+            caption = CaptionOf(region->Fields.eff, region->Fields.parameter);
+            if (region->Fields.eff == EffRegionEnum.JoinRoom)
+            {
+                QTNRoomMgr.instance.AddRoom(this);
+            }
+        }
+        _caption ??= PlayerHUDParentPanel.current?.GenerateSceneCommonText("", Color.White);
+        if (_caption is not null)
+        {
+            _caption.BindFollow(Transform);
+            _caption.SetText(caption);
+        }
+        Transform.Rotation = Quaternion.Identity;
+    }
+
+    /// <summary>What a region of this effect says over itself; empty when its buff is unknown.</summary>
+    public static string CaptionOf(EffRegionEnum eff, int parameter) => eff switch
+    {
+        EffRegionEnum.AddTransBuff => TranslateBufferBase.GetBuffDB(parameter)?.desc ?? "",
+        EffRegionEnum.AddStateBuff => GameStateBuffer.Get(parameter, 1)?.desc ?? "",
+        _ => "",
+    };
+
+    public override void CleanPrefab()
+    {
+        // the text stays with the object for its next binding, but says nothing while the object waits in its pool
+        _caption?.SetText("");
+        base.CleanPrefab();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_caption is not null)
+        {
+            EngineObject.Destroy(_caption.GameObject);
+            _caption = null;
+        }
+        base.OnDestroy();
+    }
+
+    /// <summary>Scales the object so its unscaled size covers the region; a box leaves a margin of 0.5 and 0.6 on each side.</summary>
+    public virtual void SetSize(ShapeType shapeType, Vector3 size)
+    {
+        Vector3 unscaled = meshFilterSize is not null ? meshFilterSize.LocalBounds.Size : defaultFilterSize;
+        if (shapeType == ShapeType.Circle)
+        {
+            Transform.LocalScale = size;
+        }
+        else if (shapeType == ShapeType.Box)
+        {
+            Transform.LocalScale = new Vector3(Fit((size.X - 1f) * 2f, unscaled.X), 1f, Fit((size.Z - 1.2f) * 2f, unscaled.Z));
+        }
+    }
+
+    /// <summary>The scale that stretches <paramref name="unscaled"/> to <paramref name="wanted"/>; 1 for a flat axis, which no scale can stretch.</summary>
+    public static float Fit(float wanted, float unscaled) => unscaled == 0f || !float.IsFinite(unscaled) ? 1f : wanted / unscaled;
+
+    public virtual void ShowExited()
+    {
+    }
+
+    public virtual void ShowJoined()
+    {
+    }
+
+    /// <summary>Called every fixed step the local team stands inside, with the battle time.</summary>
+    public void LocalPlayerTrigger(float time) => triggeredTime = time;
+
+    public void LocalPLayerJoined() => SetState(State.Joined);
+
+    public void LocalPLayerExited() => SetState(State.Exited);
+
+    protected override void LateUpdate()
+    {
+        if (inited)
+        {
+            UpdateJoinState(QTNRoomMgr.CurrTime);
+        }
+    }
+
+    /// <summary>Joined while the last trigger is at most <see cref="JoinHoldSeconds"/> old at battle time <paramref name="now"/>.</summary>
+    public void UpdateJoinState(float now) =>
+        SetState(triggeredTime is { } t && now - t <= JoinHoldSeconds ? State.Joined : State.Exited);
+
+    void SetState(State wanted)
+    {
+        if (wanted == localPlayerState)
+        {
+            return;
+        }
+        localPlayerState = wanted;
+        if (wanted == State.Joined)
+        {
+            ShowJoined();
+        }
+        else
+        {
+            ShowExited();
+        }
+    }
+}
+
+/// <summary>A room: while the local team is inside, the objects over it (its roof) are hidden.</summary>
+public sealed class QtnGameRegionRoom : QtnGameRegion
+{
+    public readonly List<Transform> hideList = new();
+
+    public override void SetSize(ShapeType shapeType, Vector3 size) => base.SetSize(shapeType, size);
+
+    public override void ShowJoined() => ShowHidden(false);
+
+    public override void ShowExited() => ShowHidden(true);
+
+    void ShowHidden(bool show)
+    {
+        foreach (Transform t in hideList)
+        {
+            if (t is not null && !t.IsDestroyed)
+            {
+                t.GameObject.SetActive(show);
+            }
+        }
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Client.Battle.Session;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Map;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Drawing3D;
+using Engine.Resources;
+using static Client.Battle.View.Models.CatModel;
+
+namespace Client.Battle.View.Models;
+
+/// <summary>
+/// The view templates of the map's regions and collider doors, the scene themes under "MapPrefabs/", and the dressing
+/// each sample map's scene gets around its map view (theme switches, the pond's water, the gem arena's mine glow).
+/// </summary>
+public static class MapModels
+{
+    public const string RegionBox = "Region_Box", RegionCircle = "Region_Circle", RegionRoom = "Region_Room";
+
+    /// <summary>The scene theme of the sample adventure, made from "MapPrefabs/" by the battle manager.</summary>
+    public const string MeadowTheme = "Meadow";
+
+    /// <summary>The sheet and cue a door plays as it moves.</summary>
+    public const string DoorSheet = "Battle", DoorCue = "door_move";
+
+    /// <summary>Width of a door leaf's mesh before it is fitted to its panel.</summary>
+    public const float LeafWidth = 5f;
+
+    /// <summary>Colours a window test looks for: a room's roof and a door's leaf.</summary>
+    public static readonly Vector4 RoofColor = new(0.78f, 0.2f, 0.62f, 1f);
+    public static readonly Vector4 LeafColor = new(0.95f, 0.6f, 0.1f, 1f);
+
+    public static void RegisterTemplates()
+    {
+        ViewTemplateStore.Register(new ViewTemplate(RegionBox, () => Region(RegionBox, PrimitiveShape.Box, new Vector3(2f, 0.05f, 2f), new Vector4(0.35f, 0.75f, 1f, 1f))));
+        ViewTemplateStore.Register(new ViewTemplate(RegionCircle, () => Region(RegionCircle, PrimitiveShape.Cylinder, new Vector3(4f, 0.05f, 4f), new Vector4(0.75f, 0.95f, 0.35f, 1f))));
+        ViewTemplateStore.Register(new ViewTemplate(RegionRoom, Room));
+        foreach ((string left, string right, Vector4 color) in new[]
+        {
+            ("Door_Desert_Left", "Door_Desert_Right", LeafColor),
+            ("Door_Forest_left", "Door_Forest_right", new Vector4(0.35f, 0.6f, 0.25f, 1f)),
+        })
+        {
+            (string l, string r, Vector4 c) = (left, right, color);
+            ViewTemplateStore.Register(new ViewTemplate(l, () => Door(l, -1, c)));
+            ViewTemplateStore.Register(new ViewTemplate(r, () => Door(r, 1, c)));
+        }
+    }
+
+    /// <summary>The scene themes, into the built-in store the battle manager loads them from.</summary>
+    public static void RegisterThemes(ResourceStore store)
+    {
+        if (!store.Contains(QtnGameMgr.ThemeFolder + MeadowTheme))
+        {
+            store.AddTemplate(QtnGameMgr.ThemeFolder + MeadowTheme, Meadow);
+        }
+    }
+
+    static GameObject Root(string template)
+    {
+        var root = new GameObject(template);
+        root.SetActive(false);
+        root.AddComponent<EntityPrefabRoot>().CreateKind = ViewCreateKind.Verified;
+        return root;
+    }
+
+    /// <summary>A flat pad the size of its region.</summary>
+    public static GameObject Region(string template, PrimitiveShape shape, Vector3 unscaled, Vector4 color)
+    {
+        GameObject root = Root(template);
+        Renderer3D pad = Shape(root.Transform, "Pad", shape, unscaled, new Vector3(0f, 0.03f, 0f), new Material3D(template, color));
+        pad.CastShadows = false;
+        QtnGameRegion view = root.AddComponent<QtnGameRegion>();
+        view.meshFilterSize = pad;
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>A room: a floor, four posts and a roof that lifts away while the local team is inside.</summary>
+    public static GameObject Room()
+    {
+        GameObject root = Root(RegionRoom);
+        Transform t = root.Transform;
+        Renderer3D floor = Shape(t, "Floor", PrimitiveShape.Box, new Vector3(2f, 0.04f, 2f), new Vector3(0f, 0.02f, 0f), new Material3D("room_floor", new Vector4(0.62f, 0.5f, 0.38f, 1f)));
+        floor.CastShadows = false;
+        var wood = new Material3D("room_post", new Vector4(0.45f, 0.3f, 0.18f, 1f));
+        foreach ((float x, float z) in new[] { (-0.95f, -0.95f), (0.95f, -0.95f), (-0.95f, 0.95f), (0.95f, 0.95f) })
+        {
+            Shape(t, "Post", PrimitiveShape.Box, new Vector3(0.1f, 2.4f, 0.1f), new Vector3(x, 1.2f, z), wood);
+        }
+        Renderer3D roof = Shape(t, "Roof", PrimitiveShape.Box, new Vector3(2.1f, 0.3f, 2.1f), new Vector3(0f, 2.55f, 0f), new Material3D("room_roof", RoofColor));
+        QtnGameRegionRoom view = root.AddComponent<QtnGameRegionRoom>();
+        view.meshFilterSize = floor;
+        view.hideList.Add(roof.Transform);
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>
+    /// One panel of a sliding door. The leaf's pivot is its outer edge, where the view lays it, so its mesh reaches
+    /// back toward the doorway; the frame post is detached by the view and stands past the open end.
+    /// </summary>
+    public static GameObject Door(string template, int side, Vector4 color)
+    {
+        GameObject root = Root(template);
+        Transform t = root.Transform;
+        var leaf = new GameObject("Leaf");
+        leaf.Transform.SetParent(t, false);
+        // the view root faces its panel's heading, which turns the root's forward onto the door's axis; the leaf
+        // turns back so that its own x, the axis the view scales, runs along the door
+        leaf.Transform.LocalRotation = Look.YawRotation(-90f);
+        Renderer3D mesh = Shape(leaf.Transform, "LeafMesh", PrimitiveShape.Box, new Vector3(LeafWidth, 2f, 0.35f), new Vector3(-side * LeafWidth / 2f, 1f, 0f), new Material3D(template, color));
+        Renderer3D frame = Shape(t, "Frame", PrimitiveShape.Box, new Vector3(0.5f, 2.8f, 0.7f), Vector3.Zero, new Material3D(template + "_frame", new Vector4(0.3f, 0.22f, 0.15f, 1f)));
+        CueSource cue = root.AddComponent<CueSource>();
+        cue.Sheet = DoorSheet;
+        cue.Cue = DoorCue;
+        cue.Use3D = true;
+        QtnTileDoor view = root.AddComponent<QtnTileDoor>();
+        view.door = leaf;
+        view.doorMesh = mesh;
+        // the post's centre is half its height up
+        view.frameOffset = new Vector2(0.5f, 1.4f);
+        view.doorFrame = frame.GameObject;
+        view.audio = cue;
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>The meadow theme: clumps of flowers, and a switch that keeps them to maps of that theme.</summary>
+    static GameObject Meadow()
+    {
+        var root = new GameObject(MeadowTheme);
+        var petals = new Material3D("meadow_petals", new Vector4(1f, 0.85f, 0.95f, 1f));
+        foreach ((float x, float z) in new[] { (-16f, 11f), (-3f, 12f), (9f, 12.5f), (16f, -12f), (-17f, -12f), (2f, -12.5f) })
+        {
+            Shape(root.Transform, "Flowers", PrimitiveShape.Sphere, new Vector3(1.1f, 0.5f, 1.1f), new Vector3(x, 0.25f, z), petals).CastShadows = false;
+        }
+        root.AddComponent<SceneThemeSwitch>().themeKeywords.Add(MeadowTheme);
+        return root;
+    }
+
+    /// <summary>The scene around a map view: what each sample map's scene holds besides the simulation's objects.</summary>
+    public static void Dress(QtnEnvironmentMap map, string? environmentName)
+    {
+        if (environmentName is null)
+        {
+            return;
+        }
+        if (environmentName.StartsWith("AdvChapter01_", System.StringComparison.Ordinal))
+        {
+            map.themes.Add(MeadowTheme);
+            map.mapTileTheme = ["Clear"];
+            DressAdventure(map.Transform);
+        }
+        else if (environmentName.StartsWith("GemArena", System.StringComparison.Ordinal))
+        {
+            DressGemArena(map.Transform);
+        }
+    }
+
+    static void DressAdventure(Transform parent)
+    {
+        // hedges that only the meadow and the blossom themes grow, painted in the theme's own green
+        var hedges = new GameObject("ThemeHedges");
+        hedges.Transform.SetParent(parent, false);
+        SceneThemeSwitch themeSwitch = hedges.AddComponent<SceneThemeSwitch>();
+        themeSwitch.themeKeywords.Add(" Meadow ");
+        themeSwitch.themeKeywords.Add("Blossom");
+        SceneMaterialChanger changer = hedges.AddComponent<SceneMaterialChanger>();
+        changer.material = new Material3D("hedge_meadow", new Vector4(0.25f, 0.6f, 0.2f, 1f));
+        var plain = new Material3D("hedge_plain", new Vector4(0.5f, 0.5f, 0.45f, 1f));
+        foreach (float x in new[] { -18f, 18f })
+        {
+            changer.renderers.Add(Shape(hedges.Transform, "Hedge", PrimitiveShape.Box, new Vector3(1.2f, 1f, 6f), new Vector3(x, 0.5f, 8f), plain));
+        }
+
+        var pond = new GameObject("Pond");
+        pond.Transform.SetParent(parent, false);
+        Renderer3D water = Shape(pond.Transform, "Water", PrimitiveShape.Cylinder, new Vector3(5f, 0.04f, 3.5f), new Vector3(10f, 0.02f, 10f), new Material3D("water", new Vector4(0.3f, 0.45f, 0.75f, 1f)));
+        water.CastShadows = false;
+        MapTileThemeSwitch tiles = pond.AddComponent<MapTileThemeSwitch>();
+        foreach ((string theme, Vector4 colour) in new[] { ("Clear", new Vector4(0.25f, 0.75f, 0.85f, 1f)), ("Muddy", new Vector4(0.45f, 0.35f, 0.2f, 1f)) })
+        {
+            var change = new MapTileThemeSwitch.WaterMaterialChange { theme = theme, material = new Material3D("water_" + theme, colour) };
+            change.renderers.Add(water);
+            tiles.waterMaterialChanges.Add(change);
+        }
+    }
+
+    static void DressGemArena(Transform parent)
+    {
+        var scene = new GameObject("GemScene");
+        scene.SetActive(false);
+        scene.Transform.SetParent(parent, false);
+        Renderer3D glow = Shape(scene.Transform, "MineGlow", PrimitiveShape.Cylinder, new Vector3(5f, 0.06f, 5f), new Vector3(0f, 0.03f, 0f), new Material3D("gem_mine_glow", new Vector4(0.8f, 0.45f, 1f, 1f)));
+        glow.CastShadows = false;
+        scene.AddComponent<GemScene>().gemEffect = glow.GameObject;
+        scene.SetActive(true);
+    }
+}

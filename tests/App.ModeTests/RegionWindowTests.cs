@@ -1,0 +1,115 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Client.Battle.Offline;
+using Client.Battle.Session;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Map;
+using Client.Battle.View.Models;
+using Client.Battle.View.Units;
+using Engine.Desktop;
+using Fixtures;
+using Kit.Logging;
+using Kit.Numerics;
+using Sim.Core;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+/// <summary>The first adventure layer in the window: the den's roof gone while the hero is inside, a captioned pad and a sliding door.</summary>
+[Collection("Window")]
+public sealed unsafe class RegionWindowTests
+{
+    readonly ITestOutputHelper _output;
+
+    public RegionWindowTests(ITestOutputHelper output) => _output = output;
+
+    static int Count(Screenshot img, Vector2 centre, int half, Func<byte, byte, byte, bool> match)
+    {
+        int n = 0;
+        for (int y = (int)centre.Y - half; y < (int)centre.Y + half; y++)
+        {
+            for (int x = (int)centre.X - half; x < (int)centre.X + half; x++)
+            {
+                if (x < 0 || y < 0 || x >= img.Width || y >= img.Height) continue;
+                (byte r, byte g, byte b, _) = img[x, y];
+                if (match(r, g, b)) n++;
+            }
+        }
+        return n;
+    }
+
+    static T[] Views<T>() where T : class =>
+        EntityPrefabViewUpdater.current!.BoundViews.Select(v => v.GetComponent<T>()).OfType<T>().ToArray();
+
+    static bool Roof(byte r, byte g, byte b) => r > g + 60 && b > g + 40;
+
+    static bool Leaf(byte r, byte g, byte b) => r > 120 && r > g + 30 && g > b + 30;
+
+    static bool White(byte r, byte g, byte b) => r > 225 && g > 225 && b > 225;
+
+    [SkippableFact]
+    public void TheDensRoofLiftsWhileTheHeroIsInsideAndThePadAndTheDoorShow()
+    {
+        WindowTestDisplay.Require();
+        WindowThread.Run(WindowBattle.Width, WindowBattle.Height, "Cat Arena regions", () =>
+        {
+            var errors = new List<string>();
+            Action<LogLevel, string> previous = Log.SetSink((level, line) =>
+            {
+                if (level >= LogLevel.Error) lock (errors) errors.Add(line);
+            });
+            try
+            {
+                using var battle = WindowBattle.Open("Cat Arena regions", synthetic: true, "adventure");
+                WindowHost host = battle.Host;
+                QuantumGame game = QtnGameMgr.quantumGame!;
+                QTNDebugCmd.Health();
+                FPVector2? goal = null;
+                game.PollInput = _ =>
+                {
+                    var input = new Input { encodeSlotID = Input.NoSlot };
+                    Frame? f = game.VerifiedFrame;
+                    Qtn_GameUnitBase* me = f is null ? null : Sim.Modes.AI.GetUnitBase(f, QtnGameMgr.localSeat);
+                    if (me != null && goal is { } g && (g - me->Transform2D.Position).SqrMagnitude > FP._0_25)
+                    {
+                        input.moveDesiredDir = (g - me->Transform2D.Position).Normalized;
+                    }
+                    return input;
+                };
+
+                QtnGameRegionRoom? den = null;
+                WindowFrames.StepUntil(host, () => (den = Views<QtnGameRegionRoom>().FirstOrDefault()) is { localPlayerState: QtnGameRegion.State.Joined }, 60 * 20, "the hero in the den");
+                WindowFrames.Step(host, 30);
+                Screenshot inside = WindowFrames.Shot(host, "battle-adventure-den-inside.png", _output.WriteLine);
+                Vector3 roofAt = den!.hideList[0].Position;
+                int roofInside = Count(inside, PlayerControls.WorldToScreen(roofAt), 60, Roof);
+
+                // out of the den, between the pad and the door
+                goal = new FPVector2(FP._0 - 2, FP._0 - 5);
+                WindowFrames.StepUntil(host, () => den.localPlayerState == QtnGameRegion.State.Exited, 60 * 20, "the hero out of the den");
+                WindowFrames.Step(host, 90);
+                Screenshot outside = WindowFrames.Shot(host, "battle-adventure-den-outside.png", _output.WriteLine);
+                int roofOutside = Count(outside, PlayerControls.WorldToScreen(roofAt), 60, Roof);
+
+                QtnGameRegion pad = Views<QtnGameRegion>().First(r => r.Caption is { } c && c.Label.Value == "a tail wind");
+                int caption = Count(outside, PlayerControls.WorldToScreen(pad.Transform.Position), 70, White);
+                QtnTileDoor door = Views<QtnTileDoor>().First();
+                int leaf = Count(outside, PlayerControls.WorldToScreen(door.doorMesh!.Transform.Position), 40, Leaf);
+                _output.WriteLine($"roof pixels inside {roofInside}, outside {roofOutside}; caption white pixels {caption}; door leaf pixels {leaf}");
+
+                Assert.True(roofOutside > 200, $"no roof over the den once the hero left ({roofOutside} pixels)");
+                Assert.True(roofInside < roofOutside / 10, $"the roof stays while the hero is inside ({roofInside} pixels)");
+                Assert.True(caption > 15, $"no caption over the pad ({caption} pixels)");
+                Assert.True(leaf > 100, $"no door leaf ({leaf} pixels)");
+                Assert.Empty(errors);
+            }
+            finally
+            {
+                Log.SetSink(previous);
+            }
+        });
+    }
+}

@@ -1,0 +1,250 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Client.Battle.Hud;
+using Client.Battle.Session;
+using Client.Battle.View;
+using Client.Battle.View.Binding;
+using Client.Battle.View.Map;
+using Client.Battle.View.Models;
+using Client.Battle.View.States;
+using Client.Battle.View.Units;
+using Client.Core;
+using Corvel;
+using Engine.Core;
+using Engine.Drawing3D;
+using Kit.Numerics;
+using Kit.Physics;
+using Sim.Core;
+
+namespace Client.Tests.Battle;
+
+public sealed unsafe class RegionAndDoorTests
+{
+    const short BoxTemplate = 20, RoomTemplate = 21, CircleTemplate = 22;
+
+    static SimBindingWorld World()
+    {
+        var w = new SimBindingWorld();
+        MapModels.RegisterTemplates();
+        w.Updater.TemplateNames = id => id switch
+        {
+            BoxTemplate => MapModels.RegionBox,
+            RoomTemplate => MapModels.RegionRoom,
+            CircleTemplate => MapModels.RegionCircle,
+            _ => null,
+        };
+        new GameObject("hud").AddComponent<PlayerHUDParentPanel>();
+        return w;
+    }
+
+    static FP F(float v) => FP.FromFloat_UNSAFE(v);
+
+    static EffRegion* Region(SimBindingWorld w, short template, EffRegionEnum eff, int parameter, float ex, float ey, bool circle = false)
+    {
+        EffRegion* r = w.F.CreateEffRegion();
+        r->GamePrefab.guideID = template;
+        r->GamePrefab.fixedPos = true;
+        r->Fields.eff = eff;
+        r->Fields.parameter = parameter;
+        if (circle)
+        {
+            r->DynamicBody.ShapeType = ShapeType.Circle;
+            r->DynamicBody.Radius = F(ex);
+        }
+        else
+        {
+            r->DynamicBody.ShapeType = ShapeType.Box;
+            r->DynamicBody.Extents = new FPVector2(F(ex), F(ey));
+        }
+        return r;
+    }
+
+    static T View<T>(SimBindingWorld w, EntityRef r) where T : class => w.Updater.GetPrefab(r)!.GetComponent<T>()!;
+
+    // unscaled sizes as a template's size mesh gives them; a flat mesh keeps scale 1 on its flat axis
+    [Theory]
+    [InlineData(false, 3f, 2f, 2f, 1f, 2f, 2f, 1f, 0.8f)]
+    [InlineData(true, 4f, 0f, 2f, 1f, 2f, 2f, 2f, 2f)]
+    [InlineData(false, 3f, 2f, 0f, 1f, 2f, 1f, 1f, 0.8f)]
+    [InlineData(false, 3f, 2f, 2f, 1f, 0f, 2f, 1f, 1f)]
+    public void ARegionIsScaledToItsBody(bool circle, float ex, float ey, float ux, float uy, float uz, float sx, float sy, float sz)
+    {
+        using SimBindingWorld w = World();
+        EffRegion* r = Region(w, BoxTemplate, EffRegionEnum.None, 0, ex, ey, circle);
+        w.Update();
+        QtnGameRegion view = View<QtnGameRegion>(w, r->EntityRef);
+        view.meshFilterSize = null;
+        view.defaultFilterSize = new Vector3(ux, uy, uz);
+
+        view.OnEntityInit(new ViewEntity { Ref = r->EntityRef });
+
+        Vector3 scale = view.Transform.LocalScale;
+        Assert.True(float.IsFinite(scale.X) && float.IsFinite(scale.Z));
+        Assert.Equal(new Vector3(sx, sy, sz), new Vector3(MathF.Round(scale.X, 4), MathF.Round(scale.Y, 4), MathF.Round(scale.Z, 4)));
+    }
+
+    [Theory]
+    [InlineData(EffRegionEnum.AddTransBuff, 3001, "a tail wind")]
+    [InlineData(EffRegionEnum.AddTransBuff, 3999, "")]
+    [InlineData(EffRegionEnum.AddStateBuff, 2001, "slowed by a sticky paw")]
+    [InlineData(EffRegionEnum.AddStateBuff, 2999, "")]
+    [InlineData(EffRegionEnum.JoinRoom, 2001, "")]
+    [InlineData(EffRegionEnum.None, 2001, "")]
+    public void ARegionIsCaptionedWithWhatItDoes(EffRegionEnum eff, int parameter, string caption)
+    {
+        using SimBindingWorld w = World();
+        EffRegion* r = Region(w, BoxTemplate, eff, parameter, 3f, 2f);
+        w.Update();
+
+        QtnGameRegion view = View<QtnGameRegion>(w, r->EntityRef);
+        Assert.Equal(caption, view.Caption!.Label.Value);
+        Assert.Same(view.Transform, view.Caption.ownerTransform);
+        Assert.Equal(eff == EffRegionEnum.JoinRoom, QTNRoomMgr.instance.allRooms.ContainsKey(r->EntityRef));
+    }
+
+    // each binding used to make a new caption and never free the old one
+    [Fact]
+    public void APooledRegionKeepsOneCaptionAndRebindsItToTheNextRegion()
+    {
+        using SimBindingWorld w = World();
+        EffRegion* first = Region(w, BoxTemplate, EffRegionEnum.AddStateBuff, 2001, 3f, 2f);
+        w.Update();
+        GameObject viewObject = w.Updater.GetPrefab(first->EntityRef)!.GameObject;
+        TextOverlay caption = viewObject.GetComponent<QtnGameRegion>()!.Caption!;
+
+        w.F.DestroyEntity(first->EntityRef);
+        w.Update();
+        Assert.Equal("", caption.Label.Value);
+        EffRegion* second = Region(w, BoxTemplate, EffRegionEnum.AddTransBuff, 3001, 3f, 2f);
+        w.Update();
+
+        Assert.Same(viewObject, w.Updater.GetPrefab(second->EntityRef)!.GameObject);
+        Assert.Same(caption, viewObject.GetComponent<QtnGameRegion>()!.Caption);
+        Assert.Equal("a tail wind", caption.Label.Value);
+        Assert.Single(GameObject.FindObjectsOfType<TextOverlay>(includeInactive: true));
+    }
+
+    [Fact]
+    public void ARoomHidesItsRoofWhileTheLocalTeamWasInsideWithinTheLastSecond()
+    {
+        using SimBindingWorld w = World();
+        EffRegion* r = Region(w, RoomTemplate, EffRegionEnum.JoinRoom, 0, 4f, 3f);
+        w.Update();
+        QtnGameRegionRoom room = View<QtnGameRegionRoom>(w, r->EntityRef);
+        Transform roof = Assert.Single(room.hideList);
+        Assert.Equal(QtnGameRegion.State.Exited, room.localPlayerState);
+        Assert.True(roof.GameObject.ActiveSelf);
+
+        room.LocalPlayerTrigger(10f);
+        room.UpdateJoinState(10f);
+        Assert.Equal(QtnGameRegion.State.Joined, room.localPlayerState);
+        Assert.False(roof.GameObject.ActiveSelf);
+
+        room.UpdateJoinState(11f);
+        Assert.False(roof.GameObject.ActiveSelf);
+        room.UpdateJoinState(11.05f);
+        Assert.Equal(QtnGameRegion.State.Exited, room.localPlayerState);
+        Assert.True(roof.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheRoomViewTellsTheRegionTheLocalTeamStandsIn()
+    {
+        using SimBindingWorld w = World();
+        BattleViews.LocalTeam = 1;
+        EffRegion* r = Region(w, RoomTemplate, EffRegionEnum.JoinRoom, 0, 4f, 3f);
+        w.Update();
+        QtnGameRegionRoom room = View<QtnGameRegionRoom>(w, r->EntityRef);
+        Qtn_GameUnitBase* hero = w.Unit(team: 1);
+        w.F.Match.teamRooms[1] = new HashSet<EntityRef> { r->EntityRef };
+        w.F.Match.playerRoom[hero->EntityRef] = r->EntityRef;
+        w.F.Number++;
+
+        QTNRoomMgr.instance.Refresh(w.F);
+
+        Assert.Equal(QTNRoomMgr.CurrTime, room.triggeredTime);
+        room.UpdateJoinState(QTNRoomMgr.CurrTime);
+        Assert.False(room.hideList[0].GameObject.ActiveSelf);
+    }
+
+    static Collider* Panel(SimBindingWorld w, float halfWidth, Vector2 param, Vector2 param2)
+    {
+        Collider* c = w.F.CreateCollider();
+        c->DynamicBody.ShapeType = ShapeType.Box;
+        c->DynamicBody.Extents = new FPVector2(F(halfWidth), F(0.4f));
+        c->Fields.param = new FPVector2(F(param.X), F(param.Y));
+        c->Fields.param2 = new FPVector2(F(param2.X), F(param2.Y));
+        return c;
+    }
+
+    static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+
+    [Theory]
+    [InlineData(2.5f, 5f, 1f, 1f, 0f)]
+    [InlineData(2f, 5f, 0.8f, 1f, 0f)]
+    [InlineData(2.5f, 0f, 1f, 1f, 0f)]
+    [InlineData(2.5f, 5f, 1f, 0f, 1f)]
+    [InlineData(2.5f, 5f, 1f, -1f, 0f)]
+    public void ADoorLeafIsFittedToItsPanelAndLaidAlongTheDoorAxis(float halfWidth, float meshWidth, float scaleX, float dx, float dz)
+    {
+        using SimBindingWorld w = World();
+        GameObject go = MapModels.Door("Door_Test", 1, Vector4.One);
+        QtnTileDoor view = go.GetComponent<QtnTileDoor>()!;
+        view.doorMesh!.Size = new Vector3(meshWidth, 2f, 0.35f);
+        var closed = new Vector2(3f, 1f);
+        var open = closed + new Vector2(dx, dz) * 2f * halfWidth;
+        Collider* c = Panel(w, halfWidth, open, closed);
+        Vector3 before = view.door!.Transform.Position;
+
+        view.OnEntityInit(new ViewEntity { Ref = c->EntityRef });
+        view.OnEntityInit(new ViewEntity { Ref = c->EntityRef });
+
+        Assert.Equal(scaleX, view.door.Transform.LocalScale.X, 4);
+        var d = new Vector3(dx, 0f, dz);
+        Assert.True(Near(before + d * (0.25f + halfWidth), view.door.Transform.Position), view.door.Transform.Position.ToString());
+        Assert.Null(view.doorFrame!.Transform.Parent);
+        Assert.True(Near(new Vector3(open.X, 1.4f, open.Y) + d * 0.5f, view.doorFrame.Transform.Position), view.doorFrame.Transform.Position.ToString());
+    }
+
+    [Fact]
+    public void ADoorPutsItsDetachedFrameAwayWithItAndRemovesItWhenDestroyed()
+    {
+        using SimBindingWorld w = World();
+        GameObject go = MapModels.Door("Door_Test", -1, Vector4.One);
+        QtnTileDoor view = go.GetComponent<QtnTileDoor>()!;
+        Collider* c = Panel(w, 2.5f, new Vector2(-5f, 0f), new Vector2(-2.5f, 0f));
+        view.OnEntityInit(new ViewEntity { Ref = c->EntityRef });
+        GameObject frame = view.doorFrame!;
+
+        view.CleanPrefab();
+        Assert.False(frame.ActiveSelf);
+        view.OnEntityInit(new ViewEntity { Ref = c->EntityRef });
+        Assert.True(frame.ActiveSelf);
+        EngineObject.Destroy(go);
+        w.World.Host.Step();
+        w.World.Host.Step();
+        Assert.True(go.IsDestroyed);
+        Assert.True(frame.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheTransferDoorFollowsItsEntityWhenTheAdventureOpensTheDoors()
+    {
+        using SimBindingWorld w = World();
+        GameObject go = UnitModels.Door();
+        QtnTransDoor view = go.GetComponent<QtnTransDoor>()!;
+        MapTransDoor* door = w.F.CreateMapTransDoor();
+        view.openObject!.SetActive(true);
+
+        view.OnEntityInit(new ViewEntity { Ref = door->_entity._ref });
+        Assert.False(view.openObject.ActiveSelf);
+        door->Fields.isOpen = true;
+        EventDispatcher.Broadcast(EventName.EV_AdvOpenDoor);
+        Assert.True(view.openObject.ActiveSelf);
+        door->Fields.isOpen = false;
+        EventDispatcher.Broadcast(EventName.EV_AdvOpenDoor);
+        Assert.False(view.openObject.ActiveSelf);
+    }
+}
