@@ -25,10 +25,10 @@ namespace Client.Tests.Lobby;
 public sealed unsafe class LobbyBattleChainTests
 {
     // the relay and the battle's relay clients run this much faster than the wall, so a whole gem match, played to
-    // its own end by the bots, fits a test: some four minutes of battle in about a minute. The bots think once a
-    // stepped frame, so a faster clock on a loaded machine leaves them too few thoughts a battle second to end it:
-    // at eight times, one run traded the gems past 1,800 battle seconds in under four minutes of wall time
-    const double FastClock = 4;
+    // its own end by the bots, fits a test. The bots think once a stepped frame, so a faster clock on a loaded machine
+    // leaves them too few thoughts a battle second to end it: at four times, with the whole suite beside it, one run
+    // passed 1,800 battle seconds with no team holding two gems
+    const double FastClock = 2;
 
     static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(3);
 
