@@ -193,15 +193,6 @@ public sealed class PlayerHUDParentPanel : Behaviour
         return copy.GetComponent<QTNBufferLayer>();
     }
 
-    /// <summary>A text of the scene layer (captions over places), not bound anywhere yet; the caller binds and frees it.</summary>
-    public Corvel.TextOverlay GenerateSceneCommonText(string text, Color colour)
-    {
-        Text label = DefaultControls.CreateText(otherHudParentT ?? Transform, "SceneText", text, 18, colour);
-        label.RectTransform!.SizeDelta = new Vector2(200f, 28f);
-        label.Alignment = TextAnchor.MiddleCenter;
-        return label.GameObject.AddComponent<Corvel.TextOverlay>();
-    }
-
     public void GenerateDamageText(bool isSameTeam, int damage, float lifeTime, Vector3 position, bool isHero, EntityRef attacker, EntityRef target, bool cri)
     {
         var text = new DamageText(damage, position + Vector3.UnitY, isSameTeam ? damageTextFriendColor : damageTextEnemyColor, isHero, attacker, target, cri);
