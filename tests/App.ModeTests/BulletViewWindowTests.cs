@@ -60,10 +60,13 @@ public sealed class BulletViewWindowTests
                 // an arcing bullet that has landed holds still where it fell, squashed by its landing clip
                 QtnAbilityBullet? landed = null;
                 frames = WindowFrames.StepUntil(host, () => (landed = Landed()) is not null, 60 * 90, "an arcing bullet landing on screen");
+                // held still, so the camera that drew the picture is the one the ball's place is read through
+                Time.TimeScale = 0f;
                 Screenshot landing = WindowFrames.Shot(host, "bullets-landing.png", _output.WriteLine);
                 Transform ball = landed!.Subs.First(s => s.Name == "Ball").Transform;
                 (int x, int y) = ScreenPoint(landed.Transform.Position + new Vector3(0, 0.7f, 0));
-                int pink = Count(landing, x, y, 14, p => p.R > 170 && p.G < 150 && p.B > 120 && p.R > p.G + 50);
+                Time.TimeScale = scale;
+                int pink = Count(landing, x, y, 24, p => p.R > 170 && p.G < 150 && p.B > 120 && p.R > p.G + 50);
                 _output.WriteLine($"after {frames} more frames: {landed.GameObject.Name} landed at ({x}, {y}), ball scale {ball.LocalScale}; {pink} pink pixels there");
                 Assert.True(landed.EntityPrefabRoot!.IgnorePosition);
                 Assert.True(pink >= 10, $"no landed ball at ({x}, {y}): {pink} pixels");

@@ -35,7 +35,8 @@ public sealed unsafe class RegionAndDoorTests
             CircleTemplate => MapModels.RegionCircle,
             _ => null,
         };
-        new GameObject("hud").AddComponent<PlayerHUDParentPanel>();
+        // the battle HUD as the battle scene builds it: captions come from its floating-text manager
+        BattleHudTemplates.Build();
         return w;
     }
 
@@ -123,7 +124,8 @@ public sealed unsafe class RegionAndDoorTests
         Assert.Same(viewObject, w.Updater.GetPrefab(second->EntityRef)!.GameObject);
         Assert.Same(caption, viewObject.GetComponent<QtnGameRegion>()!.Caption);
         Assert.Equal("a tail wind", caption.Label.Value);
-        Assert.Single(GameObject.FindObjectsOfType<TextOverlay>(includeInactive: true));
+        // the HUD's own numbers are texts too: the scene texts are those the floating-text manager made apart
+        Assert.Single(GameObject.FindObjectsOfType<TextOverlay>(includeInactive: true), t => t.GameObject.Name == "OverlayStatic");
     }
 
     [Fact]

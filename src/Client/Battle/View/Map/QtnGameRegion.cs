@@ -7,6 +7,7 @@ using Client.Battle.View.Units;
 using Corvel;
 using Engine.Core;
 using Engine.Drawing3D;
+using Engine.Ui;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
@@ -67,7 +68,12 @@ public unsafe class QtnGameRegion : QTNEntityPrefab
                 QTNRoomMgr.instance.AddRoom(this);
             }
         }
-        _caption ??= PlayerHUDParentPanel.current?.GenerateSceneCommonText("", Color.White);
+        if (_caption is null && PlayerHUDParentPanel.current?.GenerateSceneCommonText("", Color.White) is { } made)
+        {
+            // the scene text is sized for a number: a caption runs past its box on one line rather than lose its words
+            made.Label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            _caption = made;
+        }
         if (_caption is not null)
         {
             _caption.BindFollow(Transform);
