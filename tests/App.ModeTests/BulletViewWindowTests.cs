@@ -28,54 +28,39 @@ public sealed class BulletViewWindowTests
     [SkippableFact]
     public void BulletsFlyWithTheirTrailsAndAnArcingOneLandsWhereItFell()
     {
-        WindowTestDisplay.Require();
-        WindowThread.Run(WindowBattle.Width, WindowBattle.Height, "Cat Arena bullets", () =>
+        WindowBattle.Play("Cat Arena bullets", title => WindowBattle.Open(title, synthetic: true, "gem", localBot: true), battle =>
         {
-            var errors = new List<string>();
-            Action<LogLevel, string> previous = Log.SetSink((level, line) =>
-            {
-                if (level >= LogLevel.Error) lock (errors) errors.Add(line);
-            });
-            try
-            {
-                using var battle = WindowBattle.Open("Cat Arena bullets", synthetic: true, "gem", localBot: true);
-                WindowHost host = battle.Host;
+            WindowHost host = battle.Host;
 
-                // a bullet on screen with a trail of some length behind it
-                QtnAbilityBullet? trailed = null;
-                int frames = WindowFrames.StepUntil(host, () => (trailed = Trailed()) is not null, 60 * 60, "a bullet with a trail on screen");
-                Screenshot with = WindowFrames.Shot(host, "bullets-trails.png", _output.WriteLine);
-                TrailRenderer trail = trailed!.Trails.First(t => t.Points.Count >= 4);
-                // the same picture once more without the ribbon, the battle held still: what changes is the trail
-                float scale = Time.TimeScale;
-                Time.TimeScale = 0f;
-                trail.Enabled = false;
-                Screenshot without = WindowFrames.Shot(host, "bullets-trails-off.png", _output.WriteLine);
-                trail.Enabled = true;
-                Time.TimeScale = scale;
-                (int changed, int looked) = Changed(with, without, trail);
-                _output.WriteLine($"after {frames} frames: {trailed.GameObject.Name} with {trail.Points.Count} trail points; {changed} of {looked} pixels along the trail change without it");
-                Assert.True(changed >= 8, $"the trail of {trailed.GameObject.Name} draws nothing: {changed} of {looked} pixels change");
+            // a bullet on screen with a trail of some length behind it
+            QtnAbilityBullet? trailed = null;
+            int frames = WindowFrames.StepUntil(host, () => (trailed = Trailed()) is not null, 60 * 60, "a bullet with a trail on screen");
+            Screenshot with = WindowFrames.Shot(host, "bullets-trails.png", _output.WriteLine);
+            TrailRenderer trail = trailed!.Trails.First(t => t.Points.Count >= 4);
+            // the same picture once more without the ribbon, the battle held still: what changes is the trail
+            float scale = Time.TimeScale;
+            Time.TimeScale = 0f;
+            trail.Enabled = false;
+            Screenshot without = WindowFrames.Shot(host, "bullets-trails-off.png", _output.WriteLine);
+            trail.Enabled = true;
+            Time.TimeScale = scale;
+            (int changed, int looked) = Changed(with, without, trail);
+            _output.WriteLine($"after {frames} frames: {trailed.GameObject.Name} with {trail.Points.Count} trail points; {changed} of {looked} pixels along the trail change without it");
+            Assert.True(changed >= 8, $"the trail of {trailed.GameObject.Name} draws nothing: {changed} of {looked} pixels change");
 
-                // an arcing bullet that has landed holds still where it fell, squashed by its landing clip
-                QtnAbilityBullet? landed = null;
-                frames = WindowFrames.StepUntil(host, () => (landed = Landed()) is not null, 60 * 90, "an arcing bullet landing on screen");
-                // held still, so the camera that drew the picture is the one the ball's place is read through
-                Time.TimeScale = 0f;
-                Screenshot landing = WindowFrames.Shot(host, "bullets-landing.png", _output.WriteLine);
-                Transform ball = landed!.Subs.First(s => s.Name == "Ball").Transform;
-                (int x, int y) = ScreenPoint(landed.Transform.Position + new Vector3(0, 0.7f, 0));
-                Time.TimeScale = scale;
-                int pink = Count(landing, x, y, 24, p => p.R > 170 && p.G < 150 && p.B > 120 && p.R > p.G + 50);
-                _output.WriteLine($"after {frames} more frames: {landed.GameObject.Name} landed at ({x}, {y}), ball scale {ball.LocalScale}; {pink} pink pixels there");
-                Assert.True(landed.EntityPrefabRoot!.IgnorePosition);
-                Assert.True(pink >= 10, $"no landed ball at ({x}, {y}): {pink} pixels");
-                Assert.Empty(errors);
-            }
-            finally
-            {
-                Log.SetSink(previous);
-            }
+            // an arcing bullet that has landed holds still where it fell, squashed by its landing clip
+            QtnAbilityBullet? landed = null;
+            frames = WindowFrames.StepUntil(host, () => (landed = Landed()) is not null, 60 * 90, "an arcing bullet landing on screen");
+            // held still, so the camera that drew the picture is the one the ball's place is read through
+            Time.TimeScale = 0f;
+            Screenshot landing = WindowFrames.Shot(host, "bullets-landing.png", _output.WriteLine);
+            Transform ball = landed!.Subs.First(s => s.Name == "Ball").Transform;
+            (int x, int y) = ScreenPoint(landed.Transform.Position + new Vector3(0, 0.7f, 0));
+            Time.TimeScale = scale;
+            int pink = Count(landing, x, y, 24, p => p.R > 170 && p.G < 150 && p.B > 120 && p.R > p.G + 50);
+            _output.WriteLine($"after {frames} more frames: {landed.GameObject.Name} landed at ({x}, {y}), ball scale {ball.LocalScale}; {pink} pink pixels there");
+            Assert.True(landed.EntityPrefabRoot!.IgnorePosition);
+            Assert.True(pink >= 10, $"no landed ball at ({x}, {y}): {pink} pixels");
         });
     }
 

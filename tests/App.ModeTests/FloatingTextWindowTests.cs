@@ -109,24 +109,9 @@ public sealed unsafe class FloatingTextWindowTests
     [SkippableFact]
     public void ADamageNumberStandsOverTheHitCatInItsSidesColourThenRisesAndFades()
     {
-        WindowTestDisplay.Require();
-        WindowThread.Run(WindowBattle.Width, WindowBattle.Height, "Cat Arena gem numbers", () =>
+        WindowBattle.Play("Cat Arena gem numbers", title => WindowBattle.Open(title, synthetic: true, "gem"), battle =>
         {
-            var errors = new List<string>();
-            Action<LogLevel, string> previous = Log.SetSink((level, line) =>
-            {
-                if (level >= LogLevel.Error) lock (errors) errors.Add(line);
-            });
-            try
-            {
-                using var battle = WindowBattle.Open("Cat Arena gem numbers", synthetic: true, "gem");
-                Play(battle.Host);
-                Assert.Empty(errors);
-            }
-            finally
-            {
-                Log.SetSink(previous);
-            }
+            Play(battle.Host);
         });
     }
 

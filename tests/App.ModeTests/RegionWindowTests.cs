@@ -53,63 +53,48 @@ public sealed unsafe class RegionWindowTests
     [SkippableFact]
     public void TheDensRoofLiftsWhileTheHeroIsInsideAndThePadAndTheDoorShow()
     {
-        WindowTestDisplay.Require();
-        WindowThread.Run(WindowBattle.Width, WindowBattle.Height, "Cat Arena regions", () =>
+        WindowBattle.Play("Cat Arena regions", title => WindowBattle.Open(title, synthetic: true, "adventure"), battle =>
         {
-            var errors = new List<string>();
-            Action<LogLevel, string> previous = Log.SetSink((level, line) =>
+            WindowHost host = battle.Host;
+            QuantumGame game = QtnGameMgr.quantumGame!;
+            QTNDebugCmd.Health();
+            FPVector2? goal = null;
+            game.PollInput = _ =>
             {
-                if (level >= LogLevel.Error) lock (errors) errors.Add(line);
-            });
-            try
-            {
-                using var battle = WindowBattle.Open("Cat Arena regions", synthetic: true, "adventure");
-                WindowHost host = battle.Host;
-                QuantumGame game = QtnGameMgr.quantumGame!;
-                QTNDebugCmd.Health();
-                FPVector2? goal = null;
-                game.PollInput = _ =>
+                var input = new Input { encodeSlotID = Input.NoSlot };
+                Frame? f = game.VerifiedFrame;
+                Qtn_GameUnitBase* me = f is null ? null : Sim.Modes.AI.GetUnitBase(f, QtnGameMgr.localSeat);
+                if (me != null && goal is { } g && (g - me->Transform2D.Position).SqrMagnitude > FP._0_25)
                 {
-                    var input = new Input { encodeSlotID = Input.NoSlot };
-                    Frame? f = game.VerifiedFrame;
-                    Qtn_GameUnitBase* me = f is null ? null : Sim.Modes.AI.GetUnitBase(f, QtnGameMgr.localSeat);
-                    if (me != null && goal is { } g && (g - me->Transform2D.Position).SqrMagnitude > FP._0_25)
-                    {
-                        input.moveDesiredDir = (g - me->Transform2D.Position).Normalized;
-                    }
-                    return input;
-                };
+                    input.moveDesiredDir = (g - me->Transform2D.Position).Normalized;
+                }
+                return input;
+            };
 
-                QtnGameRegionRoom? den = null;
-                WindowFrames.StepUntil(host, () => (den = Views<QtnGameRegionRoom>().FirstOrDefault()) is { localPlayerState: QtnGameRegion.State.Joined }, 60 * 20, "the hero in the den");
-                WindowFrames.Step(host, 30);
-                Screenshot inside = WindowFrames.Shot(host, "battle-adventure-den-inside.png", _output.WriteLine);
-                Vector3 roofAt = den!.hideList[0].Position;
-                int roofInside = Count(inside, PlayerControls.WorldToScreen(roofAt), 60, Roof);
+            QtnGameRegionRoom? den = null;
+            WindowFrames.StepUntil(host, () => (den = Views<QtnGameRegionRoom>().FirstOrDefault()) is { localPlayerState: QtnGameRegion.State.Joined }, 60 * 20, "the hero in the den");
+            WindowFrames.Step(host, 30);
+            Screenshot inside = WindowFrames.Shot(host, "battle-adventure-den-inside.png", _output.WriteLine);
+            Vector3 roofAt = den!.hideList[0].Position;
+            int roofInside = Count(inside, PlayerControls.WorldToScreen(roofAt), 60, Roof);
 
-                // out of the den, between the pad and the door
-                goal = new FPVector2(FP._0 - 2, FP._0 - 5);
-                WindowFrames.StepUntil(host, () => den.localPlayerState == QtnGameRegion.State.Exited, 60 * 20, "the hero out of the den");
-                WindowFrames.Step(host, 90);
-                Screenshot outside = WindowFrames.Shot(host, "battle-adventure-den-outside.png", _output.WriteLine);
-                int roofOutside = Count(outside, PlayerControls.WorldToScreen(roofAt), 60, Roof);
+            // out of the den, between the pad and the door
+            goal = new FPVector2(FP._0 - 2, FP._0 - 5);
+            WindowFrames.StepUntil(host, () => den.localPlayerState == QtnGameRegion.State.Exited, 60 * 20, "the hero out of the den");
+            WindowFrames.Step(host, 90);
+            Screenshot outside = WindowFrames.Shot(host, "battle-adventure-den-outside.png", _output.WriteLine);
+            int roofOutside = Count(outside, PlayerControls.WorldToScreen(roofAt), 60, Roof);
 
-                QtnGameRegion pad = Views<QtnGameRegion>().First(r => r.Caption is { } c && c.Label.Value == "a tail wind");
-                int caption = Count(outside, PlayerControls.WorldToScreen(pad.Transform.Position), 70, White);
-                QtnTileDoor door = Views<QtnTileDoor>().First();
-                int leaf = Count(outside, PlayerControls.WorldToScreen(door.doorMesh!.Transform.Position), 40, Leaf);
-                _output.WriteLine($"roof pixels inside {roofInside}, outside {roofOutside}; caption white pixels {caption}; door leaf pixels {leaf}");
+            QtnGameRegion pad = Views<QtnGameRegion>().First(r => r.Caption is { } c && c.Label.Value == "a tail wind");
+            int caption = Count(outside, PlayerControls.WorldToScreen(pad.Transform.Position), 70, White);
+            QtnTileDoor door = Views<QtnTileDoor>().First();
+            int leaf = Count(outside, PlayerControls.WorldToScreen(door.doorMesh!.Transform.Position), 40, Leaf);
+            _output.WriteLine($"roof pixels inside {roofInside}, outside {roofOutside}; caption white pixels {caption}; door leaf pixels {leaf}");
 
-                Assert.True(roofOutside > 200, $"no roof over the den once the hero left ({roofOutside} pixels)");
-                Assert.True(roofInside < roofOutside / 10, $"the roof stays while the hero is inside ({roofInside} pixels)");
-                Assert.True(caption > 15, $"no caption over the pad ({caption} pixels)");
-                Assert.True(leaf > 100, $"no door leaf ({leaf} pixels)");
-                Assert.Empty(errors);
-            }
-            finally
-            {
-                Log.SetSink(previous);
-            }
+            Assert.True(roofOutside > 200, $"no roof over the den once the hero left ({roofOutside} pixels)");
+            Assert.True(roofInside < roofOutside / 10, $"the roof stays while the hero is inside ({roofInside} pixels)");
+            Assert.True(caption > 15, $"no caption over the pad ({caption} pixels)");
+            Assert.True(leaf > 100, $"no door leaf ({leaf} pixels)");
         });
     }
 }

@@ -33,28 +33,8 @@ public sealed unsafe class StillViewWindowTests
     public StillViewWindowTests(ITestOutputHelper output) => _output = output;
 
     /// <param name="content">The content folder the battle reads; the shipped one for none.</param>
-    void Play(string mode, Action<WindowHost> body, string? content = null)
-    {
-        WindowTestDisplay.Require();
-        WindowThread.Run(WindowBattle.Width, WindowBattle.Height, "Cat Arena " + mode, () =>
-        {
-            var errors = new List<string>();
-            Action<LogLevel, string> previous = Log.SetSink((level, line) =>
-            {
-                if (level >= LogLevel.Error) lock (errors) errors.Add(line);
-            });
-            try
-            {
-                using var battle = WindowBattle.Open("Cat Arena " + mode, synthetic: true, mode, packagedContent: content);
-                body(battle.Host);
-                Assert.Empty(errors);
-            }
-            finally
-            {
-                Log.SetSink(previous);
-            }
-        });
-    }
+    void Play(string mode, Action<WindowHost> body, string? content = null) =>
+        WindowBattle.Play("Cat Arena " + mode, title => WindowBattle.Open(title, synthetic: true, mode, packagedContent: content), battle => body(battle.Host));
 
     static Qtn_GameUnitBase* Me(Frame f) => Sim.Modes.AI.GetUnitBase(f, QtnGameMgr.localSeat);
 

@@ -69,7 +69,8 @@ public sealed unsafe class PlayerControlsWindowTests
                 window.Step(1);
                 bullets = OwnBullets(window);
             }
-            window.Step(4);
+            // a bullet's view shows only once its launch delay (0.05 s to over a second, by its speed) has passed
+            window.Step(12);
             bullets = OwnBullets(window);
             Assert.NotEmpty(bullets);
             var toCursor = Vector2.Normalize(new Vector2(cursor.X - moved.X, cursor.Z - moved.Y));

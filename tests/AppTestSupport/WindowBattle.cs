@@ -8,6 +8,7 @@ using Engine.Desktop;
 using Engine.Timing;
 using Fixtures;
 using Sim.Core;
+using TestSupport;
 
 namespace App.Tests;
 
@@ -60,6 +61,33 @@ internal sealed class WindowBattle : IDisposable
         // the bots draw from the client's own generator: seeded, they play the same battle every run
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         return new WindowBattle(title, synthetic, mode, localBot, packagedContent);
+    }
+
+    /// <summary>
+    /// Plays a battle <paramref name="open"/> makes, in a window of its own on the window thread, by
+    /// <paramref name="body"/>; an error logged meanwhile fails the test.
+    /// </summary>
+    public static void Play(string title, Func<string, WindowBattle> open, Action<WindowBattle> body)
+    {
+        WindowTestDisplay.Require();
+        WindowThread.Run(Width, Height, title, () =>
+        {
+            var errors = new System.Collections.Generic.List<string>();
+            Action<Kit.Logging.LogLevel, string> previous = Kit.Logging.Log.SetSink((level, line) =>
+            {
+                if (level >= Kit.Logging.LogLevel.Error) lock (errors) errors.Add(line);
+            });
+            try
+            {
+                using WindowBattle battle = open(title);
+                body(battle);
+                Assert.Empty(errors);
+            }
+            finally
+            {
+                Kit.Logging.Log.SetSink(previous);
+            }
+        });
     }
 
     public string Title { get; }

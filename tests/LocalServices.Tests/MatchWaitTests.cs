@@ -20,6 +20,15 @@ public sealed class MatchWaitTests
     }
 
     /// <summary>Reads the counts a client is told up to its start.</summary>
+    /// <summary>The counts a player reads up to and with <paramref name="count"/>.</summary>
+    static List<int> CountsUntil(RawGameClient client, int count)
+    {
+        var counts = new List<int>();
+        while (counts.Count == 0 || counts[^1] != count)
+            if (client.Read() is SCMatchInfoRandom info) counts.Add(info.humanCount);
+        return counts;
+    }
+
     static (List<int> Counts, SCStartGameRandom Start) CountsUntilStart(RawGameClient client)
     {
         var counts = new List<int>();
@@ -106,16 +115,16 @@ public sealed class MatchWaitTests
         stand.Wait(Step);
         Assert.Equal(1, a.ReadUntil<SCMatchInfoRandom>().humanCount);
         b.Ask<SCStartMatchRandom>(new CSMatchAlone { modeType = 1 });
-        // the newcomer's 2 leaves with the join's own answer, on that request's thread: the clock waits for it, or the
-        // bots' 3 may overtake it on a busy machine
+        // the counts the join makes leave on that request's thread, each player's own after its answer: the clock waits
+        // for both players to have them, or the bots' 3 may overtake them on a busy machine
         Assert.Equal(2, a.ReadUntil<SCMatchInfoRandom>().humanCount);
+        Assert.Equal(new[] { 1, 2 }, CountsUntil(b, 2));
         for (int t = Step; t < Window + 6 * Step; t += Step) stand.Wait(Step);
 
         (List<int> countsA, SCStartGameRandom startA) = CountsUntilStart(a);
         (List<int> countsB, SCStartGameRandom startB) = CountsUntilStart(b);
-        // the first player already saw its own 1 and the newcomer's 2
         Assert.Equal(new[] { 3, 4, 5, 6 }, countsA);
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, countsB);
+        Assert.Equal(new[] { 3, 4, 5, 6 }, countsB);
         Assert.Equal(startA.gameRoomId, startB.gameRoomId);
     }
 
