@@ -102,7 +102,7 @@ public static class Program
             });
             if (options.Battle is not null)
             {
-                Client.Battle.Offline.ModeBattleScene.Prepare(Platform.ContentDirectory);
+                Client.Battle.Offline.ModeBattleScene.Prepare(packaged);
                 if (Client.Content.BattleContent.ReadPrepared(() => BattleModes.MissingMap(options.Battle)) is { } missing)
                 {
                     Console.Error.WriteLine(missing);
@@ -112,7 +112,8 @@ public static class Program
             }
             var start = new ClientStart
             {
-                ContentDirectory = Platform.ContentDirectory,
+                // the battles', trees' and sounds' content comes from the same folder as the tables: --assets-dir names it
+                ContentDirectory = packaged,
                 GameServer = standIns?.GameServerAddress,
                 VersionService = versionService,
                 Debug = options.Debug,

@@ -30,12 +30,12 @@ public abstract class TwoPlayersProcessTests : IDisposable
     static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(12);
 
     /// <summary>
-    /// The gems a team must hold, and for how many seconds, in the players' copy of the content. Only one gem lies on the
-    /// floor at a time, a fallen carrier's extra gems are lost and the bots camp the idle players' spawn: racing to the
-    /// shipped ten for fifteen seconds, they traded the gems past 1,400 battle seconds. The end by a held lead and its
-    /// countdown is the same at any target.
+    /// The gem hunt of the players' copy of the content: a gem whose touch reaches across the arena, so the first hero
+    /// anywhere takes it as it appears, and a team holding one for three seconds wins. Played out by the bots, the
+    /// shipped hunt (one gem on the floor at a time, ten held for fifteen seconds) passed 1,400 battle seconds on a loaded
+    /// machine; what the test checks (one room, every tick in step, one result) does not need a long battle.
     /// </summary>
-    const int GemTarget = 1, GemCountDown = 3;
+    const int GemTarget = 1, GemCountDown = 3, GemReach = 30, GemFirstAt = 10;
 
     readonly string _root = Path.Combine(Path.GetTempPath(), "catarena-two-" + Guid.NewGuid().ToString("N"));
     readonly ITestOutputHelper _output;
@@ -97,8 +97,8 @@ public abstract class TwoPlayersProcessTests : IDisposable
 
     static int Number(Group g) => int.Parse(g.Value, CultureInfo.InvariantCulture);
 
-    /// <summary>A copy of the program's packaged content, both players' own, whose gem hunt ends at <paramref name="target"/> gems held <paramref name="seconds"/>.</summary>
-    string ContentWithGemTarget(int target, int seconds)
+    /// <summary>A copy of the program's packaged content, both players' own, with the quick gem hunt above.</summary>
+    string ContentWithQuickGemHunt()
     {
         string shipped = Path.Combine(AppContext.BaseDirectory, "content");
         string copy = Path.Combine(_root, "content");
@@ -111,8 +111,10 @@ public abstract class TwoPlayersProcessTests : IDisposable
         string conf = Path.Combine(copy, "assets", "maps", "GemArena01_GemConf.json");
         var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(conf))!;
         Assert.Equal(10, (int)root["winTargetGemNum"]!);
-        root["winTargetGemNum"] = target;
-        root["timeCountDownLimit"] = seconds;
+        root["winTargetGemNum"] = GemTarget;
+        root["timeCountDownLimit"] = GemCountDown;
+        root["gemColliderRadius"] = GemReach;
+        root["genStartTime"] = GemFirstAt;
         File.WriteAllText(conf, root.ToJsonString());
         return copy;
     }
@@ -121,7 +123,7 @@ public abstract class TwoPlayersProcessTests : IDisposable
     protected void Two_players_meet_in_one_room_stay_in_step_every_tick_and_read_one_result(bool asTeam)
     {
         string versions = StartServices();
-        string content = ContentWithGemTarget(GemTarget, GemCountDown);
+        string content = ContentWithQuickGemHunt();
         using var a = new HeadlessClient("cat-a", _root, versions, FastClock, content);
         using var b = new HeadlessClient("cat-b", _root, versions, FastClock, content);
         ToLobby(a);
