@@ -16,6 +16,8 @@ using Sim.Core;
 using TestSupport;
 using Xunit.Abstractions;
 
+using static App.Tests.WindowLooks;
+
 namespace App.Tests;
 
 /// <summary>The first adventure layer in the window: the den's roof gone while the hero is inside, a captioned pad and a sliding door.</summary>
@@ -25,24 +27,6 @@ public sealed unsafe class RegionWindowTests
     readonly ITestOutputHelper _output;
 
     public RegionWindowTests(ITestOutputHelper output) => _output = output;
-
-    static int Count(Screenshot img, Vector2 centre, int half, Func<byte, byte, byte, bool> match)
-    {
-        int n = 0;
-        for (int y = (int)centre.Y - half; y < (int)centre.Y + half; y++)
-        {
-            for (int x = (int)centre.X - half; x < (int)centre.X + half; x++)
-            {
-                if (x < 0 || y < 0 || x >= img.Width || y >= img.Height) continue;
-                (byte r, byte g, byte b, _) = img[x, y];
-                if (match(r, g, b)) n++;
-            }
-        }
-        return n;
-    }
-
-    static T[] Views<T>() where T : class =>
-        EntityPrefabViewUpdater.current!.BoundViews.Select(v => v.GetComponent<T>()).OfType<T>().ToArray();
 
     static bool Roof(byte r, byte g, byte b) => r > g + 60 && b > g + 40;
 

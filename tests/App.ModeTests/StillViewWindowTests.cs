@@ -19,6 +19,8 @@ using Sim.Core;
 using TestSupport;
 using Xunit.Abstractions;
 
+using static App.Tests.WindowLooks;
+
 namespace App.Tests;
 
 /// <summary>
@@ -57,24 +59,6 @@ public sealed unsafe class StillViewWindowTests
         }
         return input;
     }
-
-    static int Count(Screenshot img, Vector2 centre, int half, Func<byte, byte, byte, bool> match)
-    {
-        int n = 0;
-        for (int y = (int)centre.Y - half; y < (int)centre.Y + half; y++)
-        {
-            for (int x = (int)centre.X - half; x < (int)centre.X + half; x++)
-            {
-                if (x < 0 || y < 0 || x >= img.Width || y >= img.Height) continue;
-                (byte r, byte g, byte b, _) = img[x, y];
-                if (match(r, g, b)) n++;
-            }
-        }
-        return n;
-    }
-
-    static T[] Views<T>() where T : class =>
-        EntityPrefabViewUpdater.current!.BoundViews.Select(v => v.GetComponent<T>()).OfType<T>().ToArray();
 
     [SkippableFact]
     public void ALaneTurretWarnsTheHeroGlowsAsItShootsAndLeavesARedWreck()

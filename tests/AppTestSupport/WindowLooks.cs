@@ -1,0 +1,31 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Client.Battle.View.Binding;
+using Engine.Desktop;
+
+namespace App.Tests;
+
+/// <summary>What the window tests read off a battle's picture and its bound views.</summary>
+internal static class WindowLooks
+{
+    /// <summary>The pixels of the square of half side <paramref name="half"/> around <paramref name="centre"/> that match.</summary>
+    public static int Count(Screenshot img, Vector2 centre, int half, Func<byte, byte, byte, bool> match)
+    {
+        int n = 0;
+        for (int y = (int)centre.Y - half; y < (int)centre.Y + half; y++)
+        {
+            for (int x = (int)centre.X - half; x < (int)centre.X + half; x++)
+            {
+                if (x < 0 || y < 0 || x >= img.Width || y >= img.Height) continue;
+                (byte r, byte g, byte b, _) = img[x, y];
+                if (match(r, g, b)) n++;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>The components of type <typeparamref name="T"/> on the views bound now.</summary>
+    public static T[] Views<T>() where T : class =>
+        EntityPrefabViewUpdater.current!.BoundViews.Select(v => v.GetComponent<T>()).OfType<T>().ToArray();
+}
