@@ -117,9 +117,15 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
     public void Update()
     {
         if (!_started || _disposed) return;
+        int verifiedBefore = Runner.VerifiedTick;
+        long rebuiltBefore = Runner.ResimulatedTicks;
         ApplyConfirmed();
         if (_client.Stream is null) return;
         Runner.Settle();
+        // The verified pass runs rules the predicted one skips (the mode's deaths and revivals, AFK hand-over, bot
+        // brains), so a head left standing on right guesses drifts from the match for good: it restarts from each
+        // newly verified frame
+        if (Runner.VerifiedTick > verifiedBefore && Runner.ResimulatedTicks == rebuiltBefore) Runner.Resimulate();
         int serverTick = ServerTick;
         SendLocalInput(serverTick);
         int lead = Math.Clamp(HeadLead, 0, Runner.Session.InputDelay + 1);
