@@ -38,6 +38,10 @@ public static class BattleHudTemplates
         others.AnchorMin = Vector2.Zero;
         others.AnchorMax = Vector2.Zero;
         others.Pivot = Vector2.Zero;
+        RectTransform monsters = DefaultControls.CreateRect(rt, "Monsters", Vector2.Zero);
+        monsters.AnchorMin = Vector2.Zero;
+        monsters.AnchorMax = Vector2.Zero;
+        monsters.Pivot = Vector2.Zero;
         RectTransform own = DefaultControls.CreateRect(rt, "Player", Vector2.Zero);
         own.AnchorMin = Vector2.Zero;
         own.AnchorMax = Vector2.Zero;
@@ -56,6 +60,8 @@ public static class BattleHudTemplates
         root.damageTextEnemyColor = TextTemplates.EnemyDamageColor;
         root.damageTextFriendColor = TextTemplates.FriendDamageColor;
         root.otherHudParentT = others;
+        root.monsterHudParentT = monsters;
+        root.occupyUI = OccupyWidget();
         // the local hero's bar is drawn over the others
         root.playerHudParentT = own;
         root.playerHudLayerPrefab = HeroBar();
@@ -135,6 +141,24 @@ public static class BattleHudTemplates
         layer.GemCount = gems;
         bar.GameObject.SetActive(false);
         return bar.GameObject;
+    }
+
+    /// <summary>The capture widget: a bar of the capture progress with its tip beneath.</summary>
+    static GameObject OccupyWidget()
+    {
+        RectTransform widget = DefaultControls.CreateRect(null!, "OccupyUI", new Vector2(120f, 34f));
+        MonsterOccupyUI ui = widget.GameObject.AddComponent<MonsterOccupyUI>();
+        DefaultControls.CreateImage(widget, "Back", new Vector2(104f, 12f), new Color(0.1f, 0.1f, 0.1f, 0.85f), new Vector2(0f, 8f));
+        ui.fill = Fill(widget, "Fill", new Color(1f, 0.82f, 0.2f, 1f), 100f);
+        ui.fill.RectTransform!.AnchoredPosition = new Vector2(0f, 8f);
+        ui.fill.FillAmount = 0f;
+        Text tip = DefaultControls.CreateText(widget, "Tip", MonsterOccupyUI.TipApproach, 14, Color.White);
+        tip.RectTransform!.SizeDelta = new Vector2(120f, 18f);
+        tip.RectTransform.AnchoredPosition = new Vector2(0f, -8f);
+        tip.Alignment = TextAnchor.MiddleCenter;
+        ui.tip = tip;
+        widget.GameObject.SetActive(false);
+        return widget.GameObject;
     }
 
     static GameObject UnitBar(string name, Color colour, float width)

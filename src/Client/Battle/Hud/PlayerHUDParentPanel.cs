@@ -80,7 +80,8 @@ public sealed class PlayerHUDParentPanel : Behaviour
 
     public GameObject? bufferPrefab, playerHudLayerPrefab;
     public GameObject? enemyCommonHud, friendCommonHud, enemySmallCommonHud, friendSmallCommonHud, enemyTurrentHud, friendTurrentHud, BoxHUDLayer;
-    public Transform? otherHudParentT, playerHudParentT;
+    public Transform? otherHudParentT, playerHudParentT, monsterHudParentT;
+    public GameObject? occupyUI;
     public GameObject? Battle_EnergyGetPrefab;
     public readonly Dictionary<UIOwner, SoldierUI> binds = new(ReferenceEqualityComparer.Instance);
     public Color damageTextFriendColor = new(0.35f, 0.85f, 1f, 1f), damageTextEnemyColor = new(1f, 0.3f, 0.25f, 1f);
@@ -202,6 +203,19 @@ public sealed class PlayerHUDParentPanel : Behaviour
 
     /// <summary>A scene text made by the floating-text manager; none while overlays are off.</summary>
     public Corvel.TextOverlay? GenerateSceneCommonText(string text, Color colour) => Corvel.UITextOverlay.instance?.NewTextOverlayStatic(text, colour);
+
+    /// <summary>A capture widget of its own (not pooled) under the monsters' layer, following the given node.</summary>
+    public GameObject? GenMonsterOccupyUI(Transform bindTransform)
+    {
+        if (occupyUI is null) return null;
+        GameObject copy = Instantiate(occupyUI);
+        copy.Transform.SetParent(monsterHudParentT ?? Transform, false);
+        copy.Transform.LocalScale = Vector3.One;
+        copy.Transform.LocalPosition = Vector3.Zero;
+        copy.SetActive(true);
+        copy.GetComponent<MonsterOccupyUI>()?.BaindTrans(bindTransform);
+        return copy;
+    }
 
     /// <summary>A pooled energy text under the local hero's layer; the caller sets it, places it and shows it.</summary>
     public UI_Battle_EnergyGet? GenerateUIBattleEnergyGet()

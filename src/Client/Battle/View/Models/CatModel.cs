@@ -157,6 +157,7 @@ public static class CatModel
             }
             cc.RefreshMaterials();
         };
+        UnitEffectModels.AddTo(view, root);
         root.SetActive(true);
         return root;
     }

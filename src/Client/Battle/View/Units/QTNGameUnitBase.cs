@@ -119,6 +119,7 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         OnTeamChanged?.Invoke();
         InitLevelInst();
         dead = false;
+        ForgetEffectChanges();
         SetUpRuns = 0;
         setUpFor = EntityRef.None;
         RunSetUp();
@@ -232,6 +233,7 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         UpBuffStateView(out _);
         HasShakeBuff((Entity*)unit);
         UpdateVisibleState(unit->EntityVisableState, false);
+        ReportEffectChanges();
         if (QtnEnvironmentMap.Current is { } map)
         {
             (int X, int Y) cell = map.GetGridPos(Transform.Position);
@@ -254,11 +256,13 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
             dead = true;
             Deaths++;
             ShowDieEffect();
+            OnAliveChanged?.Invoke(false);
         }
         if (dead && unit->HPInfo.hp > FP._0)
         {
             dead = false;
             ShowRebornEffect();
+            OnAliveChanged?.Invoke(true);
         }
         animatorChange?.InitMainWeapon(unit->WeaponComponent.CurrentWeapon);
     }
