@@ -187,6 +187,11 @@ public sealed unsafe class BattleHeadsTests
         Assert.True(team.Length >= 2);
         Assert.Equal(team, strip.teamHeads.Select(h => h.m_seat).OrderBy(s => s).ToArray());
         Assert.All(strip.teamHeads, h => Assert.True(h.isFriend));
+        // the local hero's head, made before the manager knew its view, takes the hero's own fill at its first step
+        UIBattleHead own = strip.teamHeads.Single(h => h.m_seat == QtnGameMgr.localSeat);
+        own.Step(QtnGameMgr.CurrentFrame);
+        Assert.True(own.isSelf);
+        Assert.Equal((true, false), (own.FillImageSelfHP!.GameObject.ActiveSelf, own.FillImageCommonOtherHP!.GameObject.ActiveSelf));
     }
 
     [Fact]

@@ -40,12 +40,17 @@ public sealed unsafe class UIBattleHead : Behaviour
     public MapConfAsset? currentMapConf;
     public bool showLevel;
 
+    // whether the local hero's view was known when the head was made; the local hero's own head is made just
+    // before the manager learns of its view, so the head asks again once it has
+    bool _selfKnown;
+
     public void Init(int seat, EntityRef entityRef, bool friend)
     {
         isFriend = friend;
         showLevel = false;
         m_seat = seat;
         m_entityRef = entityRef;
+        _selfKnown = QtnGameMgr.localPlayer is not null;
         isSelf = QtnGameMgr.localPlayer is { } local && local.PlayerSeat == seat;
         if (QtnGameMgr.GetDHumanGameTeamInfo(seat) is { } info
             && (Table_HeroDB.GetHeroDataById(info.skinSn) ?? Table_HeroDB.GetHeroDataById(info.heroSn)) is { } row)
@@ -91,6 +96,11 @@ public sealed unsafe class UIBattleHead : Behaviour
         if (f is null || m_entityRef.Type != EntityTypes.Qtn_GameUnitBase) return;
         var unit = (Qtn_GameUnitBase*)f.GetEntity(m_entityRef);
         if (unit == null) return;
+        if (!_selfKnown && QtnGameMgr.localPlayer is { } local)
+        {
+            _selfKnown = true;
+            isSelf = local.PlayerSeat == m_seat;
+        }
         float r = unit->HPInfo.maxHp == FP._0 ? 0f : (unit->HPInfo.hp / unit->HPInfo.maxHp).AsFloat;
         if (showLevel && levelLable is not null) levelLable.Value = (unit->LevelAbleCom.currLevel + 1).ToString(CultureInfo.InvariantCulture);
         if (isSelf)
