@@ -178,9 +178,3 @@ public static class BattleHeadTemplates
         digits.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 }
-
-public sealed partial class UI_BattleUI
-{
-    [PanelTemplate(PanelPath)]
-    internal static GameObject BuildTemplate() => BattleHeadTemplates.BattleUI();
-}
