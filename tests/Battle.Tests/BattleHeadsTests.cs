@@ -46,6 +46,14 @@ public sealed unsafe class BattleHeadsTests
         Assert.Equal((true, false, false), (self.FillImageSelfHP!.GameObject.ActiveSelf, self.FillImageCommonOtherHP!.GameObject.ActiveSelf, self.FillImageLessOtherHP!.GameObject.ActiveSelf));
         // the lane map has no level table
         Assert.All(panel.heads, h => Assert.False(h.levelObj!.ActiveSelf));
+        // a map with one shows the hero's level, counted from 1
+        var levelled = new Sim.Modes.Dota.Config.MapDotaConfAsset { levels = new() { new Sim.Core.Assets.Maps.MapConfAsset.Level() } };
+        self.Init(self.m_seat, self.m_entityRef, GameType.Dota, levelled, true);
+        Qtn_GameUnitBase* unit = Unit(self);
+        unit->LevelAbleCom.currLevel = 2;
+        self.Step(f);
+        Assert.True(self.levelObj!.ActiveSelf);
+        Assert.Equal("3", self.levelLable!.Value);
     }
 
     [Theory]

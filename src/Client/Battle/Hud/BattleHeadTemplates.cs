@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Ui;
