@@ -44,6 +44,8 @@ public sealed class BattleHeadsWindowTests
             Assert.All(panel.heads, h => Assert.True(h.GameObject.ActiveInHierarchy));
             // each with its hero's picture, which a battle from the command line reads from the content's own hero rows
             Assert.All(panel.heads, h => Assert.NotNull(h.HeadImg!.Sprite));
+            // the main bases cannot be hurt while their towers stand, in the texts' own words
+            Assert.Equal(("Immune", "Immune"), (panel.turrentHpSelfBase!.hpText!.Value, panel.turrentHpEnemyBase!.hpText!.Value));
             Screenshot early = WindowFrames.Shot(battle.Host, "battle-lane-heads.png", _output.WriteLine);
             Assert.True(Count(early, Clock, 24, White) > 20, "the clock's digits are white with minutes to go");
             Assert.Equal(0, Count(early, Clock, 24, Red));
