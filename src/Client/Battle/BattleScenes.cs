@@ -55,6 +55,9 @@ public static class BattleScenes
         float depth = (environment?.gridHeight ?? 16) * Client.Battle.View.Map.QtnEnvironmentMap.GridSize;
         hud = BattleHudTemplates.Build(BattleHudTemplates.TeamCameraTurns(type), BattleHudTemplates.TeamStarts(depth));
         hud.AddComponent<GasDamageFeedback>();
+        // the mode's panels wait for the views, which tell them as each hero is bound
+        if (type == GameType.Dota) UI_BattleUI.Show();
+        if (type == GameType.DadeSurvivalMult) BattleHeadTemplates.Strip(hud.Transform);
         var scene = BattleViewScene.Create(new BattleManagerFrames(), environment, conf, game.LocalPlayer, localTeam, type, managed: true);
         BattleManagerFrames.Use();
         BattleViews.GameType = type;
@@ -69,6 +72,7 @@ public static class BattleScenes
     public static void ClearBattleState(QTNEventHandler? bridge)
     {
         QtnBTTools.EndBattle();
+        UI_BattleUI.Hide();
         AIEntityViews.Clear();
         Dunmere.PoolManager.Pools.Clear();
         MapLoader.EndBattle();

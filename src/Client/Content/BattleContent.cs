@@ -45,6 +45,26 @@ public static class BattleContent
         return prepared is null ? Load(s) : prepared.GetAwaiter().GetResult();
     }
 
+    /// <summary>
+    /// Reads the hero rows for a battle that no start-up came before (the command line's): from the packaged folder's
+    /// table bundle when it runs from one, else from the checkout. Rows a start-up read stay as they are.
+    /// </summary>
+    public static void EnsureHeroRows()
+    {
+        if (Game.Table_HeroDB.s_allHeros.Count > 0 || Game.LocalTableManager.Source is not null) return;
+        if (S.Packaged is not null)
+        {
+            Game.LocalTableManager.Source = PackagedTables.Open();
+        }
+        else
+        {
+            string local = System.IO.Path.Combine(RepositoryRoot.Find(), "content", "local");
+            if (!System.IO.Directory.Exists(local)) return;
+            Game.LocalTableManager.Source = new Game.FolderLocalTableSource(local);
+        }
+        Game.Table_HeroDB.Init();
+    }
+
     static MatchContent Load(State s) => s.Packaged is { } packaged ? new MatchContent(packaged, PackagedTables.Open) : new MatchContent();
 
     // the world's packaged folder and the load a start began ahead

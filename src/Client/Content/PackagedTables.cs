@@ -11,9 +11,10 @@ namespace Client.Content;
 /// The tables of a battle read straight out of "table.ab" (the downloaded copy first), and the entity template
 /// names out of "entityprefabmap.ab". Bundle bytes are read without the frame loop, so this works on a worker.
 /// </summary>
-public sealed class PackagedTables : IPackagedTables
+public sealed class PackagedTables : IPackagedTables, ILocalTableSource
 {
     const string ConfigTableFolder = "Assets/AssetsBundle/Data/ConfigDatas/";
+    const string LocalTableFolder = "Assets/AssetsBundle/Data/LocalTable/";
 
     readonly AssetBundle _tables;
 
@@ -30,6 +31,8 @@ public sealed class PackagedTables : IPackagedTables
         ServerFileIO.ExistsBytesFile(name) ? ServerFileIO.LoadBytesFile(ServerFileIO.BytesFilePath(name)) : _tables.LoadBytes(ConfigTableFolder + name);
 
     public void DeleteBytesFile(string name) => ServerFileIO.DeleteBytesFile(name);
+
+    public string? LoadTableData(string fileName) => _tables.LoadBytes(LocalTableFolder + fileName) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
 
     /// <exception cref="InvalidDataException">No entity template map in the packaged content.</exception>
     public string[] PrefabNames()

@@ -73,7 +73,20 @@ public static class ClientScenes
         Client.Battle.Session.QtnGameMgr.LoadLogin = () => SceneManager.LoadScene(Splash);
         Client.Battle.Session.QtnGameMgr.LoadIntro = () => SceneManager.LoadScene(Intro);
         Client.Battle.Live.LobbyBattle.Register(scenes, start.ContentDirectory);
-        scenes.Register(ModeBattle, _ => ModeBattleScene.Build(new ModeBattleOptions
+        scenes.Register(ModeBattle, _ => OfflineBattle(start));
+        scenes.Register(UiDemo, _ => new UiDemoScene().Build(start.ContentDirectory));
+        scenes.Register(UiDemoLists, _ => new ListsDemoScene().Build(start.ContentDirectory));
+        scenes.Register(UiDemoWidgets, _ => WidgetsDemoScene.Build(start.ContentDirectory));
+    }
+
+    static ModeBattleScene OfflineBattle(ClientStart start)
+    {
+        // no lobby came first to load the texts the battle's screens show
+        string texts = System.IO.Path.Combine(start.ContentDirectory, "localization");
+        if (System.IO.Directory.Exists(texts)) Engine.Localization.LocalizationManager.LoadFolder(texts);
+        // nor the hero rows whose pictures the heads and notices show
+        Client.Content.BattleContent.EnsureHeroRows();
+        return ModeBattleScene.Build(new ModeBattleOptions
         {
             Mode = OfflineModes.Find(start.BattleMode) ?? throw new System.InvalidOperationException("unknown battle mode " + start.BattleMode + "; known: " + OfflineModes.Names),
             Hero = start.Hero,
@@ -86,9 +99,6 @@ public static class ClientScenes
             Debug = start.Debug,
             // a battle from the command line has no lobby behind it: its way back ends on the start screen
             ReturnScene = Title,
-        }));
-        scenes.Register(UiDemo, _ => new UiDemoScene().Build(start.ContentDirectory));
-        scenes.Register(UiDemoLists, _ => new ListsDemoScene().Build(start.ContentDirectory));
-        scenes.Register(UiDemoWidgets, _ => WidgetsDemoScene.Build(start.ContentDirectory));
+        });
     }
 }

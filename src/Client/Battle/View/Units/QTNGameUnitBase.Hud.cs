@@ -21,9 +21,22 @@ public unsafe partial class QTNGameUnitBase
     {
         string name = Client.Player.UserManager.GetInstance().dHuman?.name ?? QtnGameMgr.SelfInfo?.humanName ?? "";
         PlayerHUDLayer? bar = Bar(hud => hud.GeneratePlayerHUDLayer(Transform));
+        // only the team battle royale shows the local hero among the team's heads
+        if (UI_BattleHead.Instance is { } heads && CurrentGameMode() == (int)Client.Lobby.GameMode.DadeSurvivalMult)
+            heads.AddTeamPlayer(PlayerSeat, entityRef, true);
         if (bar is not null) SetupPlayerHUD(bar, name, entityRef);
         dead = false;
         InitSelfFeedback();
+    }
+
+    /// <summary>
+    /// The lobby's mode of the battle being played; a battle started without the lobby (the offline command line)
+    /// has no choice recorded, so its running map's mode row answers.
+    /// </summary>
+    static int CurrentGameMode()
+    {
+        if (Client.Lobby.Settings.GetInstance() is { currentGameMode: >= 0 and var chosen }) return chosen;
+        return Client.Lobby.Settings.GetGameModeByMapId(BattleViews.CurrentFrame?.RuntimeConfig?.mapID ?? 0);
     }
 
     /// <summary>Another hero's bar in the teammate's or the enemy's style, named after the seat's entry or as a bot.</summary>
@@ -31,6 +44,7 @@ public unsafe partial class QTNGameUnitBase
     {
         if (!BattleViews.GameValid) return;
         PlayerHUDLayer? bar = Bar(hud => isSameTeam ? hud.GenerateTeammateHUDLayer(Transform) : hud.GenerateEnemyHUDLayer(Transform));
+        if (isSameTeam) UI_BattleHead.Instance?.AddTeamPlayer(PlayerSeat, entityRef, true);
         if (bar is null) return;
         string name = QtnGameMgr.GetDHumanGameTeamInfo(PlayerSeat)?.humanName is { Length: > 0 } given
             ? given

@@ -141,6 +141,7 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
             StartRoutine(FirstAppear());
         }
         oldGridPos = (-1000, -1000);
+        EventDispatcher.Broadcast(EventName.EV_QtnPlayerOnInit);
     }
 
     /// <summary>Hands the view to the battle (local hero) or to the update round (other heroes); once per binding.</summary>
