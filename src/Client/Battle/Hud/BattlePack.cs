@@ -71,6 +71,9 @@ public sealed class BattlePack : IDisposable
     /// <summary>Battle-item ids whose effect runs, one entry per use.</summary>
     public readonly List<int> onEffectiveItemID = new();
 
+    /// <summary>The player owns at least one battle item beyond the chosen ones.</summary>
+    public bool HasStorage => data.Exists(static e => e.num > 0);
+
     public BattlePack()
     {
         // a dropped link, or a new one, can never carry the answer to a request sent on the old one
