@@ -27,6 +27,7 @@ public sealed class BattlePackScreenTests
         public PackWorld(int bits, int bought = 0, long diamonds = 500, int medkits = 2, int shields = 0)
         {
             W = new HandlerWorld(panels: true);
+            Client.Content.BuiltinTextures.Register(W.Store.World.Host.Runtime.Resources, System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content"));
             W.Store.Table(ConfMedicamentBuy.Table, "1,1,10\n2,1,20\n3,1,30\n5,3,50");
             W.Store.Table(ConfMedicamentPos.Table, string.Join("\n", SlotPrices.Select((price, slot) => $"{1 << slot},{(slot == 0 ? 1 : 0)},1,{price}")));
             W.Store.World.Texts(("UI_Chapter_Confirm_medicaCost", "Unlock for {0}?"), ("UI_Chapter_Text_buyMedica", "Buy an item"));
@@ -129,7 +130,7 @@ public sealed class BattlePackScreenTests
 
         Assert.Equal(new (State, int?)[] { (State.Normal, Shield), (State.Normal, Medkit), (State.Empty, null), (State.Lock, null) }, w.Slots(w.Pack.storages));
         Assert.Equal(2, w.Pack.m_currentSlot);
-        Assert.Equal(new[] { false, true }, w.Pack.allItemsUI.Select(c => c.selected));
+        Assert.Equal(new[] { (Medkit, true), (Shield, false) }, w.Pack.allItemsUI.Select(c => (c.data!.itemID, c.selected)));
         Assert.Empty(w.W.SentOf<CSBuyMedicament>());
 
         // the last shield is in a slot: pressing it again chooses nothing and offers to buy one
@@ -181,7 +182,8 @@ public sealed class BattlePackScreenTests
         Assert.Equal(red ? UIShopBuyDialog.ShortCostColor : UIShopBuyDialog.CostColor, dialog.costText.Color);
         Assert.Equal("Buy an item", dialog.nameText!.Value);
         Assert.NotNull(dialog.goodsIcon!.Sprite);
-        Assert.Equal(Client.Boot.Resources.ResourceManager.PriceTypeIcon(1), dialog.currencyIcon!.Sprite);
+        Assert.NotNull(dialog.currencyIcon!.Sprite);
+        Assert.Equal(Client.Boot.Resources.ResourceManager.PriceTypeIcon(1), dialog.currencyIcon.Sprite);
         Assert.Empty(BattlePack.instance.currChoose);
 
         w.W.Store.World.Host.Click(dialog.buyBtn!.GameObject);
