@@ -53,7 +53,7 @@ public sealed class BattlePackScreenTests
         /// <summary>Presses a cell where the player would: on its button face.</summary>
         public void Press(UIBattlePackItem cell)
         {
-            W.Store.World.Host.Click(cell.Transform.Find("Bg")!.GameObject);
+            W.Store.World.Host.Click(cell.Transform.Find(UIBattlePackItem.CellButtonName)!.GameObject);
             Step();
         }
 

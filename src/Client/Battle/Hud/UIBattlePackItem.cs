@@ -20,7 +20,7 @@ namespace Client.Battle.Hud;
 /// One cell of the battle-item pack: an item kind of the bag, a chosen slot, an empty or a locked one on the gate
 /// screen, and with the permission <see cref="Permission.Use"/> an in-battle slot button with its cooldown fill.
 /// </summary>
-public sealed class UIBattlePackItem : Behaviour
+public sealed partial class UIBattlePackItem : Behaviour
 {
     public enum State
     {
