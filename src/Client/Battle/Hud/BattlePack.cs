@@ -74,8 +74,11 @@ public sealed class BattlePack : IDisposable
     /// <summary>The player owns at least one battle item beyond the chosen ones.</summary>
     public bool HasStorage => data.Exists(static e => e.num > 0);
 
+    readonly StateScope _world;
+
     public BattlePack()
     {
+        _world = ClientSession.Current.Scope;
         // a dropped link, or a new one, can never carry the answer to a request sent on the old one
         NetEvent.OnDisConnect += ReleasePending;
         NetEvent.OnReconnect += ReleasePending;
@@ -83,6 +86,8 @@ public sealed class BattlePack : IDisposable
 
     public void Dispose()
     {
+        // a world that ends takes its connection events with it
+        if (_world.IsEnded) return;
         NetEvent.OnDisConnect -= ReleasePending;
         NetEvent.OnReconnect -= ReleasePending;
     }
