@@ -21,6 +21,9 @@ public sealed class BattlePackWindowTests
 {
     const string Title = "Cat Arena battle pack";
     const int Medkit = 2007;
+
+    /// <summary>The padlock's colour, the templates' panel edge.</summary>
+    static readonly Color Padlock = Color.FromBytes(92, 108, 148);
     readonly ITestOutputHelper _output;
 
     public BattlePackWindowTests(ITestOutputHelper output) => _output = output;
@@ -55,7 +58,7 @@ public sealed class BattlePackWindowTests
         WindowFrames.Step(host, 2);
         WindowFrames.Shot(host, "battle-pack-buy.png", _output.WriteLine);
         Assert.Equal("10", dialog.costText!.Value);
-        pointer.Click(HeadlessHost.CenterOf(dialog.buyBtn!.GameObject));
+        pointer.Click(WindowLogin.WindowPixel(dialog.buyBtn!.GameObject));
         WindowFrames.StepUntil(host, () => medkit.data!.num == 1, 600, "the bought potion in the list");
 
         // chosen, it fills the first slot; the second is bought with diamonds after the question
@@ -65,18 +68,24 @@ public sealed class BattlePackWindowTests
         WindowFrames.StepUntil(host, () => PanelManager.Instance.IsPanelShow(UI_ComTipPanel.panelName), 60, "the unlock question");
         UI_ComTipPanel question = PanelManager.Instance.GetPanel<UI_ComTipPanel>(UI_ComTipPanel.panelName)!;
         WindowFrames.Step(host, 2);
-        pointer.Click(HeadlessHost.CenterOf(question.m_ok!.GameObject));
+        pointer.Click(WindowLogin.WindowPixel(question.m_ok!.GameObject));
         WindowFrames.StepUntil(host, () => pack.storages[1].state == State.Empty, 600, "the second slot open");
         WindowFrames.Step(host, 2);
         WindowFrames.Shot(host, "battle-pack-list.png", _output.WriteLine);
 
-        pointer.Click(HeadlessHost.CenterOf(pack.packList.Transform.Find("Bg/Close")!.GameObject));
+        pointer.Click(WindowLogin.WindowPixel(pack.packList.Transform.Find("Bg/Close")!.GameObject));
         WindowFrames.StepUntil(host, () => !pack.packList.ActiveSelf, 60, "the list closed");
         Assert.Equal(new[] { (State.Normal, (int?)Medkit), (State.Empty, null), (State.Lock, null), (State.Lock, null) }, pack.showStorages.Select(c => (c.state, c.data?.itemID)));
         Screenshot shot = WindowFrames.Shot(host, "battle-pack-slots.png", _output.WriteLine);
-        // the locked slots' padlocks and the empty one's add hint are drawn where the cells are
-        Vector2 locked = HeadlessHost.CenterOf(pack.showStorages[2].lockIcon!);
-        Assert.False(shot.Is((int)locked.X, (int)locked.Y, Color.Black, 10), "the locked slot is not drawn");
+        // the locked slots show their padlocks on the slot face; the filled one shows its potion instead
+        foreach (int slot in new[] { 2, 3 })
+        {
+            Vector2 padlock = WindowLogin.WindowPixel(pack.showStorages[slot].lockIcon!);
+            Assert.True(shot.Is((int)padlock.X, (int)padlock.Y, Padlock, 6), $"slot {slot} shows no padlock");
+            Assert.True(shot.Is((int)padlock.X, (int)padlock.Y + 60, UIBattlePack.SlotFace, 6), $"slot {slot} shows no slot face");
+        }
+        Vector2 potion = WindowLogin.WindowPixel(pack.showStorages[0].lockIcon!);
+        Assert.False(shot.Is((int)potion.X, (int)potion.Y, Padlock, 20), "the filled slot still shows a padlock");
     }
 
     static UIBattlePack? Pack() =>
@@ -84,7 +93,7 @@ public sealed class BattlePackWindowTests
 
     static void Press(XPointer pointer, WindowHost host, UIBattlePackItem cell)
     {
-        pointer.Click(HeadlessHost.CenterOf(cell.Transform.Find(UIBattlePackItem.CellButtonName)!.GameObject));
+        pointer.Click(WindowLogin.WindowPixel(cell.Transform.Find(UIBattlePackItem.CellButtonName)!.GameObject));
         WindowFrames.Step(host, 2);
     }
 }

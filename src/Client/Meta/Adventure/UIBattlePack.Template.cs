@@ -25,6 +25,8 @@ public sealed partial class UIBattlePack
     /// <summary>The centre of the list's first item cell, from the screen's centre; the rest follow to its right.</summary>
     public static Vector2 ItemAt(int index) => new(ItemsBox.X / -2f + UIBattlePackItem.CellSize.X / 2f + (UIBattlePackItem.CellSize.X + ItemGap) * index, ItemsCentreY + ItemsBox.Y / 2f - UIBattlePackItem.CellSize.Y / 2f);
 
+    public static readonly Color SlotFace = Color.FromBytes(58, 68, 96);
+
     const float ItemGap = 16f;
     const float ItemsCentreY = -120f;
     static readonly Vector2 ItemsBox = new(ListSize.X - 40f, 240f);
@@ -67,6 +69,8 @@ public sealed partial class UIBattlePack
         cell.RectTransform!.AnchoredPosition = at;
         cell.btnImg!.GameObject.SetActive(false);
         cell.btnImg = null;
+        // the pack's own frame has the cell's colour: the slot needs a face of its own to be seen
+        cell.Transform.Find(UIBattlePackItem.CellButtonName)!.GetComponent<Image>()!.Color = SlotFace;
         return cell;
     }
 }
