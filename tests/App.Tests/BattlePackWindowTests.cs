@@ -89,7 +89,7 @@ public sealed class BattlePackWindowTests
     }
 
     static UIBattlePack? Pack() =>
-        PanelManager.IsValied && GameObject.Find(UIBattlePack.PanelName) is { } screen ? screen.GetComponentInChildren<UIBattlePack>(includeInactive: true) : null;
+        PanelManager.IsValied ? PanelManager.Instance.GetPanel<UIBattlePack>(UIBattlePack.PanelName) : null;
 
     static void Press(XPointer pointer, WindowHost host, UIBattlePackItem cell)
     {

@@ -24,7 +24,7 @@ public sealed class BattlePackScreenTests
 
     sealed class PackWorld : IDisposable
     {
-        public PackWorld(int bits, int bought = 0, long diamonds = 500, int medkits = 2, int shields = 0)
+        public PackWorld(int bits, int bought = 0, long diamonds = 500, int medkits = 2, int shields = 0, bool cached = true)
         {
             W = new HandlerWorld(panels: true);
             Client.Content.BuiltinTextures.Register(W.Store.World.Host.Runtime.Resources, System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content"));
@@ -37,7 +37,7 @@ public sealed class BattlePackScreenTests
             W.User.BattlePackData.Clear();
             W.User.BattlePackData.Add(Entry(Medkit, medkits));
             W.User.BattlePackData.Add(Entry(Shield, shields));
-            W.User.scOpenCheckPointPanel = new SCOpenCheckPointPanel { itemPositionBit = bits, totalBuyItemCount = bought };
+            if (cached) W.User.scOpenCheckPointPanel = new SCOpenCheckPointPanel { itemPositionBit = bits, totalBuyItemCount = bought };
             Pack = UIBattlePack.Show()!;
             Step();
         }
@@ -116,6 +116,21 @@ public sealed class BattlePackScreenTests
         // the kinds keep their cells
         Assert.Equal(2, w.Pack.allItemsUI.Count);
         Assert.Equal(4, w.ItemCell(Shield).data!.num);
+    }
+
+    [Fact]
+    public void WithoutTheGatesReplyTheScreenStaysHiddenUntilTheAnswerToItsRequestArrives()
+    {
+        using var w = new PackWorld(0b0011, cached: false);
+        Assert.False(w.Pack.GameObject.ActiveSelf);
+        Assert.Single(w.W.SentOf<CSOpenCheckPointPanel>());
+
+        w.W.Receive(new SCOpenCheckPointPanel { itemPositionBit = 0b0011 });
+        w.Step();
+
+        Assert.True(w.Pack.GameObject.ActiveSelf);
+        Assert.Equal(new[] { State.Empty, State.Empty, State.Lock, State.Lock }, w.Pack.showStorages.Select(c => c.state));
+        Assert.Equal(2, w.ItemCell(Medkit).data!.num);
     }
 
     [Fact]

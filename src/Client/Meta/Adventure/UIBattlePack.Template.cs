@@ -34,8 +34,7 @@ public sealed partial class UIBattlePack
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()
     {
-        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "BattlePack", Vector2.Zero));
-        RectTransform packRt = DefaultControls.Stretch(DefaultControls.CreateRect(root, "Pack", Vector2.Zero));
+        RectTransform packRt = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "BattlePack", Vector2.Zero));
         var pack = packRt.GameObject.AddComponent<UIBattlePack>();
         Image frame = DialogFrame(packRt, FrameSize, out _);
         Label(frame.Transform, "Title", 32, new Vector2(900f, 50f), new Vector2(0f, 200f), TextAnchor.MiddleCenter).Value = "Battle items";
@@ -59,7 +58,7 @@ public sealed partial class UIBattlePack
         pack.itemsLayout = items;
         pack.cellTemplate = UIBattlePackItem.BuildCell(listShade.Transform, "ItemCell");
         CloseButton(listEdge.Transform, 48f, new Vector2(ListSize.X / 2f - 10f, ListSize.Y / 2f - 10f), pack.CloseChoose);
-        return root.GameObject;
+        return packRt.GameObject;
     }
 
     /// <summary>A slot cell: it shows what the slot holds; buying and equipping are the list's item cells' part.</summary>

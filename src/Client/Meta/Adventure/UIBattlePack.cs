@@ -65,8 +65,10 @@ public sealed partial class UIBattlePack : Behaviour, IBattlePackHandler
     public static UIBattlePack? Show()
     {
         Log.Debug("show ui prefab========= " + TemplatePath);
-        GameObject? screen = PanelManager.Instance.ShowPanel_PFBPath<RectTransform>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName)?.GameObject;
-        return screen?.GetComponentInChildren<UIBattlePack>(includeInactive: true);
+        UIBattlePack? pack = PanelManager.Instance.ShowPanel_PFBPath<UIBattlePack>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        // the panel manager shows what it opens; the pack waits hidden for its items, as it does inside a gate screen
+        if (pack is { datas: null }) pack.GameObject.SetActive(false);
+        return pack;
     }
 
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
