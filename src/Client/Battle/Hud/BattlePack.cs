@@ -178,7 +178,8 @@ public sealed class BattlePack : IDisposable
     public void SendUseItem(int slot)
     {
         usingSlot.Add(slot);
-        Net.Net.Send?.Invoke(new CSUseMedicamentItem { slotIndex = slot });
+        // the battle's own link when it has one: an offline battle started without the lobby talks through that alone
+        (BattleServerLink.Send ?? Net.Net.Send)?.Invoke(new CSUseMedicamentItem { slotIndex = slot });
     }
 
     bool SameItemPending(int slot, int useGameItemID)
