@@ -17,13 +17,10 @@ public sealed partial class UIBattlePack
     public static readonly Vector2 ListSize = new(1160f, 680f);
 
     /// <summary>The centres of the gate row's slots, from the screen's centre.</summary>
-    public static Vector2 SlotAt(int slot) => new(-300f + 200f * slot, 0f);
+    static Vector2 SlotAt(int slot) => new(-300f + 200f * slot, 0f);
 
     /// <summary>The centres of the list's slots, from the screen's centre.</summary>
-    public static Vector2 ListSlotAt(int slot) => new(-270f + 180f * slot, 200f);
-
-    /// <summary>The centre of the list's first item cell, from the screen's centre; the rest follow to its right.</summary>
-    public static Vector2 ItemAt(int index) => new(ItemsBox.X / -2f + UIBattlePackItem.CellSize.X / 2f + (UIBattlePackItem.CellSize.X + ItemGap) * index, ItemsCentreY + ItemsBox.Y / 2f - UIBattlePackItem.CellSize.Y / 2f);
+    static Vector2 ListSlotAt(int slot) => new(-270f + 180f * slot, 200f);
 
     public static readonly Color SlotFace = Color.FromBytes(58, 68, 96);
 
