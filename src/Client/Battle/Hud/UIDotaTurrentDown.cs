@@ -15,6 +15,7 @@ namespace Client.Battle.Hud;
 public sealed unsafe class UIDotaTurrentDown : Behaviour
 {
     public const string ShowClip = "TurrentDown";
+    public const string OnhitterKey = "UI_Dota_Turrent_Down", BaseLineKey = "UI_Dota_Base_Attackable";
 
     public GameObject? turrentDownInfo;
     public Image? attackerImg;
@@ -27,6 +28,9 @@ public sealed unsafe class UIDotaTurrentDown : Behaviour
     {
         anim ??= GetComponent<AnimationPlayer>();
         isFirst = true;
+        // the labels read their texts when the notice first shows, once the battle's texts are in
+        onhitterText?.Value = TextLocalizeManager.GetStringByKey(OnhitterKey);
+        turrentDownInfo?.GetComponentInChildren<Text>(true)?.Value = TextLocalizeManager.GetStringByKey(BaseLineKey);
     }
 
     /// <summary>Fills the notice for a destroyed turret; <paramref name="friend"/>: the local team destroyed it.</summary>

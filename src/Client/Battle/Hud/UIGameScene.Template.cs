@@ -104,9 +104,7 @@ public sealed partial class UIGameScene
         notice.attackerImg = DefaultControls.CreateImage(root, "AttackerImg", new Vector2(54f, 54f), Color.White, new Vector2(-175f, 0f));
         notice.attackerText = Label(root, "AttackerText", 20, new Vector2(150f, 30f), new Vector2(-60f, 0f), Ink);
         notice.onhitterText = Label(root, "OnhitterText", 20, new Vector2(170f, 30f), new Vector2(110f, 0f), Ink);
-        notice.onhitterText.Value = Client.Core.TextLocalizeManager.GetStringByKey("UI_Dota_Turrent_Down");
         Text line = Label(root, "TurrentDownInfo", 20, new Vector2(420f, 28f), new Vector2(0f, -48f), Gold);
-        line.Value = Client.Core.TextLocalizeManager.GetStringByKey("UI_Dota_Base_Attackable");
         line.GameObject.SetActive(false);
         notice.turrentDownInfo = line.GameObject;
         notice.anim = Pop(root.GameObject, UIDotaTurrentDown.ShowClip, TurretShowSeconds);
