@@ -50,7 +50,7 @@ public class RegistryTests : IDisposable
         Assert.True(ConfFact.ResLoaded());
         Assert.Equal(107, counting.Loads.Count);
         Assert.All(counting.Loads.Values, n => Assert.Equal(1, n));
-        Assert.Equal(3, ConfGameItem.array.Count);
+        Assert.Equal(5, ConfGameItem.array.Count);
 
         ConfFact.ReloadConfig();
         Assert.True(ConfFact.IsReloadCompleted());
@@ -86,7 +86,7 @@ public class RegistryTests : IDisposable
 
         ConfFact.BattleRunning = true;
         Assert.True(io.SaveBytesFile("GameItem.bytes", Tables.File("GameItem", "7,pushed,0,0,0,0,0,0"), reload: true));
-        Assert.Equal(3, ConfGameItem.array.Count);
+        Assert.Equal(5, ConfGameItem.array.Count);
         Assert.Equal(1, ConfFact.DeferredCount);
 
         // Tables the battle does not read change at once.
@@ -98,7 +98,7 @@ public class RegistryTests : IDisposable
 
         // A pushed file that does not parse is dropped and the packaged rows come back.
         Assert.True(io.SaveBytesFile("GameItem.bytes", new byte[] { 1, 2, 3 }, reload: true));
-        Assert.Equal(new[] { 1001, 1002, 200 }, ConfGameItem.array.Select(r => r.sn));
+        Assert.Equal(new[] { 1001, 1002, 200, 1, 2 }, ConfGameItem.array.Select(r => r.sn));
         Assert.False(File.Exists(Path.Combine(_downloaded, "GameItem.bytes")));
     }
 

@@ -25,7 +25,7 @@ sealed class EconomyWorld : IDisposable
     static List<IServerFamily> Families() => new()
     {
         new AccountFamily(), new PlayerFamily(), new CharacterPick(),
-        new EconomyFamily(), new RankFamily(), new HeroFamily(), new ItemFamily(), new ShopFamily(), new AccountActionsFamily(),
+        new EconomyFamily(), new RankFamily(), new HeroFamily(), new ItemFamily(), new ShopFamily(), new AccountActionsFamily(), new AdventureFamily(),
     };
 
     /// <summary>Takes the character a login names; the real login checks the account first.</summary>

@@ -75,10 +75,16 @@ public sealed class BattleResultScript : IServerFamily
         family.Handle<CSPhotonOfflineRandom>((request, _) => Notice(request.Received!.MsgId));
     }
 
+    /// <summary>While set, an offline battle's item use goes unanswered, as from a server that hangs.</summary>
+    public bool NeverAnswerMedicamentUse { get; set; }
+
     public IEnumerable<msg_base>? Answer(GameServerConnection connection, ReceivedMessage received)
     {
         switch (received.Message)
         {
+            // an offline battle has no account behind it, so no bag to spend from: the use is confirmed as asked
+            case CSUseMedicamentItem use:
+                return NeverAnswerMedicamentUse ? null : new[] { new SCUseMedicamentItem { slotIndex = use.slotIndex } };
             case CSEndGameRandom result:
                 lock (_lock) _results.Add(result);
                 return new[] { Reply(result) };

@@ -170,6 +170,8 @@ public sealed class AdventureHandlerTests
         Assert.Equal(2, BattlePack.instance.currChoose[0].num);
         Assert.True(world.Store.World.Logged(LogLevel.Warning, "medicament use confirmation without a slot"));
 
+        // only a use the pack asked for is spent
+        BattlePack.instance.usingSlot.Add(0);
         world.Receive(new SCUseMedicamentItem { slotIndex = 0 });
         Assert.Equal(1, BattlePack.instance.currChoose[0].num);
     }

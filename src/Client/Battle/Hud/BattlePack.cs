@@ -71,8 +71,14 @@ public sealed class BattlePack : IDisposable
     /// <summary>Battle-item ids whose effect runs, one entry per use.</summary>
     public readonly List<int> onEffectiveItemID = new();
 
+    /// <summary>The player owns at least one battle item beyond the chosen ones.</summary>
+    public bool HasStorage => data.Exists(static e => e.num > 0);
+
+    readonly StateScope _world;
+
     public BattlePack()
     {
+        _world = ClientSession.Current.Scope;
         // a dropped link, or a new one, can never carry the answer to a request sent on the old one
         NetEvent.OnDisConnect += ReleasePending;
         NetEvent.OnReconnect += ReleasePending;
@@ -80,6 +86,8 @@ public sealed class BattlePack : IDisposable
 
     public void Dispose()
     {
+        // a world that ends takes its connection events with it
+        if (_world.IsEnded) return;
         NetEvent.OnDisConnect -= ReleasePending;
         NetEvent.OnReconnect -= ReleasePending;
     }
@@ -170,7 +178,8 @@ public sealed class BattlePack : IDisposable
     public void SendUseItem(int slot)
     {
         usingSlot.Add(slot);
-        Net.Net.Send?.Invoke(new CSUseMedicamentItem { slotIndex = slot });
+        // the battle's own link when it has one: an offline battle started without the lobby talks through that alone
+        (BattleServerLink.Send ?? Net.Net.Send)?.Invoke(new CSUseMedicamentItem { slotIndex = slot });
     }
 
     bool SameItemPending(int slot, int useGameItemID)

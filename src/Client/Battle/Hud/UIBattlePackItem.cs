@@ -1,10 +1,18 @@
 using System;
+using System.Globalization;
+using Client.Battle.Session;
+using Client.Boot.Resources;
+using Client.Core;
 using Client.Ui.Widgets;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
 using Game;
+using Kit.Logging;
+using Kit.Numerics;
+using Sim.Core;
+using Sim.Rules.Systems;
 
 namespace Client.Battle.Hud;
 
@@ -12,7 +20,7 @@ namespace Client.Battle.Hud;
 /// One cell of the battle-item pack: an item kind of the bag, a chosen slot, an empty or a locked one on the gate
 /// screen, and with the permission <see cref="Permission.Use"/> an in-battle slot button with its cooldown fill.
 /// </summary>
-public sealed class UIBattlePackItem : Behaviour
+public sealed partial class UIBattlePackItem : Behaviour
 {
     public enum State
     {
@@ -67,21 +75,142 @@ public sealed class UIBattlePackItem : Behaviour
     /// <summary>The grey switch of the cell's images.</summary>
     public UIGrayImage? grayImage;
 
-    public void InitPanel(int slot, IBattlePackHandler? handler, Permission permission) => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        fillImage?.FillAmount = 0f;
+        selected = false;
+        EventDispatcher.AddListener<int, int, float>(EventName.EV_ItemUseDuration, StartCD);
+    }
 
-    public void InitData(BattlePack.Items item, bool hideCount) => throw new NotImplementedException();
+    protected override void OnDestroy() => EventDispatcher.RemoveListener<int, int, float>(EventName.EV_ItemUseDuration, StartCD);
 
-    public void Clear() => throw new NotImplementedException();
+    public void InitPanel(int slot, IBattlePackHandler? handler, Permission permission)
+    {
+        this.slot = slot;
+        this.handler = handler;
+        this.permission = permission;
+    }
 
-    public void Lock() => throw new NotImplementedException();
+    public void InitData(BattlePack.Items item, bool hideCount)
+    {
+        data = item;
+        this.hideCount = hideCount;
+        confItem = ConfItem.Get(item.itemID);
+        state = State.Normal;
+        UpdateState(hideCount);
+        GameObject.SetActive(true);
+    }
 
-    public void RefreshData(BattlePack.Items? item) => throw new NotImplementedException();
+    public void Clear()
+    {
+        state = State.Empty;
+        UpdateState(true);
+        data = null;
+        GameObject.SetActive(true);
+    }
 
-    public void UpdateState(bool hideCount) => throw new NotImplementedException();
+    public void Lock()
+    {
+        state = State.Lock;
+        UpdateState(true);
+        data = null;
+        GameObject.SetActive(true);
+    }
 
-    public void UpdateBtn() => throw new NotImplementedException();
+    public void RefreshData(BattlePack.Items? item)
+    {
+        if (item is null) Clear();
+        else InitData(item, hideCount);
+    }
 
-    public void UpdateAddState() => throw new NotImplementedException();
+    public void UpdateState(bool hideCount)
+    {
+        switch (state)
+        {
+            case State.Normal:
+                ShowNormal(hideCount);
+                break;
+            case State.Empty:
+                lockIcon?.SetActive(false);
+                icon?.SetActive(false);
+                UpdateAddState();
+                descTxt?.Value = TextLocalizeManager.GetStringByKey("UI_Chapter_Text_addMedica");
+                if (shortageTxt is not null) SetCounts(string.Empty, string.Empty);
+                break;
+            case State.Lock:
+                addTip?.SetActive(false);
+                icon?.SetActive(false);
+                lockIcon?.SetActive(true);
+                if (slot is >= 0 and < 31 && ConfMedicamentPos.Get(1 << slot) is { } row)
+                {
+                    slotPrice = row.costNum;
+                    slotPriceText?.Value = Format(slotPrice);
+                }
+                SetCounts(string.Empty, string.Empty);
+                descTxt?.Value = TextLocalizeManager.GetStringByKey("UI_Chapter_Text_medicaUnlockPopup");
+                break;
+        }
+    }
+
+    void ShowNormal(bool hideCount)
+    {
+        lockIcon?.SetActive(false);
+        addTip?.SetActive(false);
+        if (confItem is not null && IconImage is not null)
+        {
+            Image target = IconImage;
+            ResourceManager.Instance.LoadOtherIcon(confItem.itemIcon, sprite =>
+            {
+                if (target) target.Sprite = sprite;
+            });
+        }
+        icon?.SetActive(true);
+        int count = data?.num ?? 0;
+        if (hideCount) SetCounts(string.Empty, string.Empty);
+        else if (count < 1) SetCounts(string.Empty, Number(count));
+        else SetCounts(Number(count), string.Empty);
+        if (confItem is not null)
+        {
+            if (nameTxt is not null && descTxt is not null)
+            {
+                nameTxt.Value = TextLocalizeManager.GetStringByKey(confItem.name);
+                descTxt.Value = TextLocalizeManager.GetStringByKey(confItem.desc);
+            }
+            else
+            {
+                descTxt?.Value = TextLocalizeManager.GetStringByKey(confItem.name);
+            }
+        }
+        UpdateBtn();
+    }
+
+    /// <summary>A cell without items offers to buy one at the next price; with items, to equip one.</summary>
+    public void UpdateBtn()
+    {
+        if (btnImg is null || btnYellow is null || btnBlue is null || btnVerb is null || btnPrice is null) return;
+        if ((data?.num ?? 0) < 1)
+        {
+            btnImg.Sprite = btnYellow;
+            btnVerb.Value = TextLocalizeManager.GetStringByKey("UI_Chapter_ButtonText_buy");
+            btnPrice.Value = Format(BattlePack.NextItemPrice()?.CostNum ?? 0);
+        }
+        else
+        {
+            btnImg.Sprite = btnBlue;
+            btnVerb.Value = TextLocalizeManager.GetStringByKey("UI_Chapter_ButtonText_equipMedica");
+            btnPrice.Value = string.Empty;
+        }
+    }
+
+    public void UpdateAddState()
+    {
+        if (addTip is null) return;
+        addTip.SetActive(true);
+        if (addTipAnimation is null) return;
+        // the hint only beckons when the bag has something to put in
+        if (BattlePack.instance.HasStorage) addTipAnimation.Play();
+        else addTipAnimation.Stop();
+    }
 
     public bool selected
     {
@@ -89,7 +218,92 @@ public sealed class UIBattlePackItem : Behaviour
         set => selectedMark?.SetActive(value);
     }
 
-    public void Click() => throw new NotImplementedException();
+    /// <summary>A locked slot that may be bought asks for that alone; otherwise the lowest permission the cell has decides.</summary>
+    public void Click()
+    {
+        if (state == State.Lock && permission.HasFlag(Permission.BuyStorage))
+        {
+            handler?.RequestBuyStorage(this);
+            return;
+        }
+        if (permission.HasFlag(Permission.Use))
+        {
+            if (state != State.Normal) return;
+            if (slot < 0) Log.Error("请设置slot");
+            else BattlePack.instance.UseItem(slot);
+        }
+        else if (permission.HasFlag(Permission.Choose))
+        {
+            if (state == State.Normal) handler?.Choose(this);
+        }
+        else if (permission.HasFlag(Permission.ClearChoose))
+        {
+            handler?.ClearChoose(this);
+        }
+        else if (permission.HasFlag(Permission.OpenChoose))
+        {
+            handler?.OpenChoose();
+        }
+    }
 
-    public void StartCD(int slot, int buffID, float time) => throw new NotImplementedException();
+    /// <summary>A confirmed use of this cell's slot: the fill follows the item's buff once the battle shows it.</summary>
+    public void StartCD(int slot, int buffID, float time)
+    {
+        if (data is null || fillImage is null || slot != this.slot) return;
+        cdInfo = new CDInfo { totalTime = time, buffID = buffID, incd = true, startedCDWithQtn = false };
+    }
+
+    protected override void Update()
+    {
+        if (cdInfo.incd && QtnGameMgr.GameVaild && LocalHeroBuff(cdInfo.buffID, out bool found, out float left))
+        {
+            if (found)
+            {
+                cdInfo.startedCDWithQtn = true;
+                fillImage?.FillAmount = cdInfo.totalTime > 0f ? left / cdInfo.totalTime : 0f;
+            }
+            else if (cdInfo.startedCDWithQtn)
+            {
+                cdInfo.incd = false;
+                if ((data?.num ?? 0) < 1) (grayImage ?? GetComponent<UIGrayImage>())?.SetGray(true);
+                if (data is not null) BattlePack.instance.OnEffective(data.useGameItemID, false);
+            }
+        }
+        if (!cdInfo.incd) fillImage?.FillAmount = 0f;
+    }
+
+    /// <summary>
+    /// Whether the local hero is in the current frame, and the seconds left of its item buff. The lookup only reads:
+    /// the simulation's own search tidies stale slots, which a display must not do to a frame.
+    /// </summary>
+    static unsafe bool LocalHeroBuff(int buffID, out bool found, out float left)
+    {
+        found = false;
+        left = 0f;
+        Frame? f = QtnGameMgr.CurrentFrame;
+        if (f is null || !QtnGameMgr.GetQtn_GameUnitBaseBySeat(QtnGameMgr.localSeat, out EntityRef hero)) return false;
+        Entity* e = f.GetEntity(hero);
+        if (e == null) return false;
+        GameStateBuffCom* com = Entity.GetGameStateBuffCom(e);
+        if (com == null) return true;
+        for (int i = 0; i < GameBufferSystem.BuffSlots; i++)
+        {
+            GameStateBuffEntity* buff = f.GetGameStateBuffEntity(com->stateBuffs(i));
+            if (buff == null || buff->Fields.buffDBSn != buffID || buff->Fields.originType != GameStateBuffOriginType.Item) continue;
+            found = true;
+            left = buff->Fields.existTime.AsFloat;
+            return true;
+        }
+        return true;
+    }
+
+    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    string Format(int price) => string.Format(CultureInfo.InvariantCulture, priceFormat, price);
+
+    void SetCounts(string normal, string shortage)
+    {
+        normalTxt?.Value = normal;
+        shortageTxt?.Value = shortage;
+    }
 }

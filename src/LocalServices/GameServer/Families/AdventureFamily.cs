@@ -7,7 +7,7 @@ namespace LocalServices.GameServer.Families;
 /// Power-ups, the adventure and the tower: each character's chapter and gate progress, stars, talents, achievement
 /// level and tower tries in the database; a gate battle is a room of one, named by the server, played on the gate's map.
 /// </summary>
-public sealed class AdventureFamily : IServerFamily
+public sealed partial class AdventureFamily : IServerFamily
 {
     public const int FirstChapter = 1;
     public const int FirstGate = 1001;
@@ -41,16 +41,17 @@ public sealed class AdventureFamily : IServerFamily
         family.Handle<CSReceiveAchievementBonus>(OnAchievementBonus);
         family.Handle<CSOpenTowerPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenTowerPanel { leftCount = row.TowerLeft, leftBuyCount = row.TowerBuyLeft, maxRecord = 0, currRank = 1 })));
         family.Handle<CSBuyTowerCount>(OnBuyTowerCount);
+        RegisterPack(family);
     }
 
-    sealed record Row(long Human, int Chapter, int Gate, int Stars, int Talents, int AchievementLv, int AchievementExp, int TowerLeft, int TowerBuyLeft);
+    sealed record Row(long Human, int Chapter, int Gate, int Stars, int Talents, int AchievementLv, int AchievementExp, int TowerLeft, int TowerBuyLeft, int PackSlots, int PackBought);
 
     static Row Load(Request request, long human)
     {
         request.Tx.Execute("INSERT OR IGNORE INTO adventure (human_id, chapter_sn, gate_sn, stars, tower_left, tower_buy_left) VALUES ($h, $c, $g, $s, $t, $b)",
             ("$h", human), ("$c", FirstChapter), ("$g", FirstGate), ("$s", StartStars), ("$t", TowerTries), ("$b", TowerBuys));
-        return request.Tx.QueryOne("SELECT chapter_sn, gate_sn, stars, talent_count, achievement_lv, achievement_exp, tower_left, tower_buy_left FROM adventure WHERE human_id = $h",
-            r => new Row(human, r.GetInt32(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5), r.GetInt32(6), r.GetInt32(7)), ("$h", human))!;
+        return request.Tx.QueryOne("SELECT chapter_sn, gate_sn, stars, talent_count, achievement_lv, achievement_exp, tower_left, tower_buy_left, pack_slot_bits, pack_bought FROM adventure WHERE human_id = $h",
+            r => new Row(human, r.GetInt32(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5), r.GetInt32(6), r.GetInt32(7), r.GetInt32(8), r.GetInt32(9)), ("$h", human))!;
     }
 
     static void WithRow(Request request, System.Action<Row> answer)
@@ -58,7 +59,7 @@ public sealed class AdventureFamily : IServerFamily
         if (request.Session.HumanId is { } human) answer(Load(request, human));
     }
 
-    static SCOpenCheckPointPanel Panel(Row row) => new() { chapterSn = row.Chapter, gateSn = row.Gate, totalBuyItemCount = 0, itemPositionBit = 1 };
+    static SCOpenCheckPointPanel Panel(Row row) => new() { chapterSn = row.Chapter, gateSn = row.Gate, totalBuyItemCount = row.PackBought, itemPositionBit = row.PackSlots };
 
     static SCGateStarInfo Stars(int stars) => new() { starCount = stars, nextRecoveryTime = 0, leftAdvStarCount = 1 };
 
@@ -84,6 +85,7 @@ public sealed class AdventureFamily : IServerFamily
         HumanRow me = Humans.ById(request.Tx, human)!;
         int map = Gates.TryGetValue(message.gateSn, out (int Map, int Next) gate) ? gate.Map : Gates[FirstGate].Map;
         var entry = new DHumanGameTeamInfo { humanId = human, humanName = me.Name, heroSn = message.heroSn, skinSn = message.skinSn, position = 0, heroPowerup = 1, serverId = 1 };
+        KeepPack(request.Tx, human, message.itemIds);
         string room = "gate-" + human + "-" + System.Threading.Interlocked.Increment(ref _rooms);
         var enter = new SCEnterGate { gameRoomId = room, photonRegion = -1 };
         enter.teamInfos.Add(entry);

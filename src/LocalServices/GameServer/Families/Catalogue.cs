@@ -98,4 +98,13 @@ public static class Catalogue
 
     public const int HeroUpgradeCoins = 100;
     public const int RunePowerupCoins = 50;
+
+    /// <summary>The battle items (item type 16) a gate pack may hold.</summary>
+    public static readonly int[] BattleItems = { 2007, 2008 };
+
+    /// <summary>The price of the n-th battle item bought (the client's medicament price rows: from n on, the last past the end).</summary>
+    public static readonly (int FromCount, int Currency, int Price)[] BattleItemPrices = { (1, Wallet.Diamond, 10), (2, Wallet.Diamond, 20), (3, Wallet.Diamond, 30), (5, Wallet.Diamond, 50) };
+
+    /// <summary>The diamonds that unlock each pack slot, by slot (the client's medicament slot rows); slot 0 comes open.</summary>
+    public static readonly int[] PackSlotPrices = { 0, 50, 100, 150 };
 }

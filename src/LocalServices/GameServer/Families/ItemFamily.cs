@@ -38,15 +38,15 @@ public sealed class ItemFamily : IServerFamily
         AfterLogin.Send(family, (tx, human) => new msg_base[] { ChestSlots(tx, human) });
     }
 
-    sealed record Held(long Id, int Sn, int Num, int Position, int PowerLevel);
+    internal sealed record Held(long Id, int Sn, int Num, int Position, int PowerLevel);
 
-    static Held? Item(DbTx tx, long human, long id) =>
+    internal static Held? Item(DbTx tx, long human, long id) =>
         tx.QueryOne("SELECT id, sn, num, position, power_level FROM items WHERE id = $id AND human_id = $h", r => new Held(r.GetInt64(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4)), ("$id", id), ("$h", human));
 
-    static DItem Wire(Held item) => new DItem { id = item.Id, sn = item.Sn, num = item.Num, position = item.Position, packType = 1 }.WithLevel(item.PowerLevel);
+    internal static DItem Wire(Held item) => new DItem { id = item.Id, sn = item.Sn, num = item.Num, position = item.Position, packType = 1 }.WithLevel(item.PowerLevel);
 
     /// <summary>Takes <paramref name="num"/> off a stack; the bag change to report, or null when the stack does not hold that many.</summary>
-    static SCItemChange? Take(DbTx tx, long human, long id, int num)
+    internal static SCItemChange? Take(DbTx tx, long human, long id, int num)
     {
         if (num < 1 || Item(tx, human, id) is not { } item || item.Num < num) return null;
         var change = new SCItemChange();
