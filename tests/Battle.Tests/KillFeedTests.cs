@@ -269,6 +269,34 @@ public sealed unsafe class KillFeedTests
     }
 
     [Fact]
+    public void TheChosenPackItemsFillTheirInBattleSlotsAndTheOthersHide()
+    {
+        using OfflineModeWorld played = Lane();
+        UIGameScene scene = UIGameScene.instance!;
+        // a lane carries no items: every slot hides
+        Assert.Equal(UIGameScene.StorageSlots, scene.storagesInBattle.Count);
+        Assert.All(scene.storagesInBattle, s => Assert.False(s.GameObject.ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, UIGameScene.StorageSlots), scene.storagesInBattle.Select(s => s.slot));
+        Assert.All(scene.storagesInBattle, s => Assert.Equal(UIBattlePackItem.Permission.Use, s.permission));
+
+        BattlePack pack = BattlePack.instance;
+        var potion = new BattlePack.Items { itemID = 2007, useGameItemID = 1, num = 2, bagSn = 40 };
+        var draught = new BattlePack.Items { itemID = 2008, useGameItemID = 2, num = 1, bagSn = 41 };
+        pack.currChoose[0] = potion;
+        pack.currChoose[2] = draught;
+        pack.RequestChooseData();
+
+        Assert.Equal(new[] { true, false, true, false }, scene.storagesInBattle.Select(s => s.GameObject.ActiveSelf));
+        Assert.Same(potion, scene.storagesInBattle[0].data);
+        Assert.Same(draught, scene.storagesInBattle[2].data);
+        Assert.Equal(UIBattlePackItem.State.Normal, scene.storagesInBattle[0].state);
+
+        pack.currChoose.Remove(0);
+        pack.RequestChooseData();
+        Assert.Equal(new[] { false, false, true, false }, scene.storagesInBattle.Select(s => s.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void DestroyingTheManagerEmptiesThePackWithoutReloadingIt()
     {
         using OfflineModeWorld played = Lane();

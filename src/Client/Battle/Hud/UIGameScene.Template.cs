@@ -20,6 +20,11 @@ public sealed partial class UIGameScene
 
     public const float KillShowSeconds = 2f, TurretShowSeconds = 2.5f, TipSeconds = 1.5f;
 
+    /// <summary>The pack's in-battle slots, one per slot a gate can open, in a column at the right edge from the top one.</summary>
+    public const int StorageSlots = 4;
+    public static readonly Vector2 StorageAt = new(570f, 150f);
+    const float StorageStep = 104f;
+
     /// <summary>The feed as the battle scene carries it, on the HUD canvas: notice templates, the turret pair and the tips line.</summary>
     public static UIGameScene Build(Transform canvas)
     {
@@ -33,6 +38,15 @@ public sealed partial class UIGameScene
         scene.killMonsterShowLargePrefab = MonsterNotice("KillMonsterShowLarge");
         scene.turrentDownInfo = TurretPair(root);
         scene.tips = TipsLine(root);
+        RectTransform storages = DefaultControls.CreateRect(root, "StoragesInBattle", Vector2.Zero, StorageAt);
+        for (int i = 0; i < StorageSlots; i++)
+        {
+            var slot = UIBattlePackItem.BuildButton(storages, "Storage" + i, i);
+            slot.RectTransform!.AnchoredPosition = new Vector2(0f, -i * StorageStep);
+            // a slot shows once the pack names its item
+            slot.GameObject.SetActive(false);
+            scene.storagesInBattle.Add(slot);
+        }
         Button skip = DefaultControls.CreateButton(root, "Skip", "Skip", new Vector2(120f, 40f), Gold, Shade);
         scene.skipBtn = skip.GameObject;
         root.GameObject.SetActive(true);
