@@ -19,10 +19,13 @@ public sealed unsafe class DotaTurrentDownInfo : Behaviour
     {
         // the event object goes back to its pool after the raise; the record is a copy
         turrentDown.Enqueue(e.info);
-        if (isShow) return;
+        if (isShow || !GameObject.ActiveInHierarchy) return;
         isShow = true;
         StartRoutine(ShowQueue());
     }
+
+    // the routine stops with a hidden HUD; the next record starts a new one
+    protected override void OnDisable() => isShow = false;
 
     IEnumerator ShowQueue()
     {

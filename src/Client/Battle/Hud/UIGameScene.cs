@@ -67,6 +67,9 @@ public sealed partial class UIGameScene : Behaviour
         BattlePack.instance.RequestChooseData();
     }
 
+    // a hidden feed's routine stops with it; the next kill after it shows again starts a new one
+    protected override void OnDisable() => Showkilling = false;
+
     protected override void OnDestroy()
     {
         if (_onTip is not null) EventDispatcher.RemoveListener(EventName.EV_ShowDownAirDropCountDown, _onTip);
