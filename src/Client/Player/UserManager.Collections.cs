@@ -174,7 +174,12 @@ public sealed partial class UserManager
                 if (row.itemType == BattlePackItemType) BattlePackData.Add(new BattlePack.Items { itemID = row.sn, useGameItemID = row.p1 });
             }
         }
-        foreach (BattlePack.Items entry in BattlePackData) entry.num = 0;
+        foreach (BattlePack.Items entry in BattlePackData)
+        {
+            entry.num = 0;
+            // an item no longer in the bag has no entry to name
+            entry.bagSn = 0;
+        }
         if (bagItems is not null)
         {
             foreach (DItem item in bagItems)

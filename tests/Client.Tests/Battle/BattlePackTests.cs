@@ -273,6 +273,22 @@ public sealed class BattlePackTests
         Assert.True(p.World.Store.World.Logged(LogLevel.Error, "请设置slot"));
     }
 
+    [Fact]
+    public void AnInBattleButtonWhoseItemHasNoStateBuffGreysWhenItsLastOneIsUsed()
+    {
+        using var p = new Pack(potions: 0);
+        Pack.Bag.PushChoose(Pack.Item(Draught), 0);
+        UIBattlePackItem button = BuildButton(p.Canvas, "Slot0", 0);
+        button.InitData(Pack.Bag.currChoose[0], false);
+
+        p.Press(button);
+        p.World.Receive(new SCUseMedicamentItem { slotIndex = 0 });
+
+        Assert.False(button.cdInfo.incd);
+        Assert.Equal(UiMaterial.Grey, button.IconImage!.Material);
+        Assert.Empty(Pack.Bag.onEffectiveItemID);
+    }
+
     [Theory]
     [InlineData(0, 10)]
     [InlineData(2, 30)]

@@ -250,6 +250,13 @@ public sealed partial class UIBattlePackItem : Behaviour
     public void StartCD(int slot, int buffID, float time)
     {
         if (data is null || fillImage is null || slot != this.slot) return;
+        // an item without a state buff has no cooldown to follow and is over at once (the pack released it at its
+        // confirmation), so a slot it emptied greys now rather than never
+        if (buffID == 0)
+        {
+            if (data.num < 1) Gray();
+            return;
+        }
         cdInfo = new CDInfo { totalTime = time, buffID = buffID, incd = true, startedCDWithQtn = false };
     }
 
@@ -265,7 +272,7 @@ public sealed partial class UIBattlePackItem : Behaviour
             else if (cdInfo.startedCDWithQtn)
             {
                 cdInfo.incd = false;
-                if ((data?.num ?? 0) < 1) (grayImage ?? GetComponent<UIGrayImage>())?.SetGray(true);
+                if ((data?.num ?? 0) < 1) Gray();
                 if (data is not null) BattlePack.instance.OnEffective(data.useGameItemID, false);
             }
         }
@@ -296,6 +303,8 @@ public sealed partial class UIBattlePackItem : Behaviour
         }
         return true;
     }
+
+    void Gray() => (grayImage ?? GetComponent<UIGrayImage>())?.SetGray(true);
 
     static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
