@@ -58,6 +58,7 @@ public static class BattleScenes
         // the mode's panels wait for the views, which tell them as each hero is bound
         if (type == GameType.Dota) UI_BattleUI.Show();
         if (type == GameType.DadeSurvivalMult) BattleHeadTemplates.Strip(hud.Transform);
+        UIGameScene.Build(hud.Transform);
         var scene = BattleViewScene.Create(new BattleManagerFrames(), environment, conf, game.LocalPlayer, localTeam, type, managed: true);
         BattleManagerFrames.Use();
         BattleViews.GameType = type;

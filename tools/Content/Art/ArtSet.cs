@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Linq;
+using System.Text.Json.Nodes;
 using System.Threading.Tasks;
 using Client.Content;
 using SkiaSharp;
@@ -102,6 +103,8 @@ public sealed class ArtSet
             }
         }
 
+        AddUnitIcons(root);
+
         var weapons = Table(root, "Weapon").Skip(1).ToDictionary(r => HeroLooks.Int(r[0]), r => r[1]);
         var heroById = heroes.ToDictionary(h => h.Id);
         foreach (ItemRow item in Items(root))
@@ -124,6 +127,32 @@ public sealed class ArtSet
             }
         }
     }
+
+    /// <summary>The pictures the battle assets name: monsters' and NPCs' icons, and the lane soldiers' in each side's colour.</summary>
+    void AddUnitIcons(string root)
+    {
+        foreach (JsonObject asset in Assets(root, "npcs"))
+        {
+            if (asset["icon"]?.GetValue<string>() is { Length: > 0 } icon)
+            {
+                SKColor body = Ink.HueOf(icon);
+                Add("Texture/Other/" + icon, IconSize, c => Icons.Creature(c, body));
+            }
+        }
+        foreach (JsonObject asset in Assets(root, "units"))
+        {
+            if (asset["image_blue"]?.GetValue<string>() is { Length: > 0 } blue) Add("Texture/Other/" + blue, IconSize, c => Props.Shield(c, SoldierBlue));
+            if (asset["image_red"]?.GetValue<string>() is { Length: > 0 } red) Add("Texture/Other/" + red, IconSize, c => Props.Shield(c, SoldierRed));
+        }
+    }
+
+    static readonly SKColor SoldierBlue = Ink.Rgb(40, 120, 230), SoldierRed = Ink.Rgb(220, 50, 50);
+
+    static IEnumerable<JsonObject> Assets(string root, string folder) =>
+        Directory.EnumerateFiles(Path.Combine(root, "content", "assets", folder), "*.json")
+            .Order(StringComparer.Ordinal)
+            .Select(f => JsonNode.Parse(File.ReadAllText(f)) as JsonObject)
+            .OfType<JsonObject>();
 
     sealed record ItemRow(string Icon, int Type, int Rarity, int P1);
 

@@ -153,6 +153,17 @@ public static class Icons
     }
 
     /// <summary>A gift box, for an item of a kind with no picture of its own.</summary>
+    /// <summary>A monster or NPC of the battle: a round body in its colour with two eyes, as the kill notices show it.</summary>
+    public static void Creature(SKCanvas c, SKColor body)
+    {
+        Oval(c, 50, 58, 40, 34, body, 3.5f);
+        Oval(c, 50, 66, 24, 16, Shade(body, 1.3f), 0);
+        Circle(c, 36, 46, 9, Rgb(250, 250, 250), 2.5f);
+        Circle(c, 64, 46, 9, Rgb(250, 250, 250), 2.5f);
+        Circle(c, 38, 47, 4, Rgb(30, 30, 40), 0);
+        Circle(c, 62, 47, 4, Rgb(30, 30, 40), 0);
+    }
+
     public static void Box(SKCanvas c, SKColor color)
     {
         RoundRect(c, new SKRect(14, 40, 86, 92), 4, color, 3.5f);

@@ -1,11 +1,14 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.AI.Perform;
 using Client.Battle.AI.Tasks;
 using Client.Battle.AI.Variables;
+using Client.Battle.Hud;
 using Client.Battle.View.Map;
 using Client.Battle.View.Units;
 using Engine.Routines;
 using Kit.Numerics;
+using Protocol;
 using Sim.Core;
 
 namespace Client.Battle.Session;
@@ -13,8 +16,8 @@ namespace Client.Battle.Session;
 /// <summary>
 /// The bridge's targets of a battle the manager runs: the manager for the game over, damage numbers, hit and release
 /// effects and experience drops, the map view for grass and stone, the hero views for bounty scores and emoji, the
-/// life-form views for passive effects, and the bots' damage memory and trees. What has no target yet (kill feed,
-/// tips) stays neutral.
+/// life-form views for passive effects, the battle scene's kill feed and tips line, and the bots' damage memory and
+/// trees.
 /// </summary>
 public sealed class ManagerBattleTargets : IBattleEventTargets
 {
@@ -81,6 +84,42 @@ public sealed class ManagerBattleTargets : IBattleEventTargets
     {
         if (QtnEnvironmentMap.Current is not { } map) return false;
         act(map);
+        return true;
+    }
+
+    public bool ShowPlayerKill(int killerSeat, int deadSeat, bool sameTeam)
+    {
+        if (UIGameScene.instance is not { } scene
+            || QtnGameMgr.GetDHumanGameTeamInfo(killerSeat) is not { } killer
+            || QtnGameMgr.GetDHumanGameTeamInfo(deadSeat) is not { } dead)
+        {
+            return false;
+        }
+        List<DHumanGameTeamInfo> assists = QtnGameMgr.GetQtn_GameUnitBaseBySeat(deadSeat, out EntityRef deadRef)
+            ? QtnGameMgr.GetTempAttackers(deadRef, killerSeat, FP._0)
+            : new List<DHumanGameTeamInfo>();
+        scene.ShowPlayerKill(killer, dead, sameTeam, assists);
+        return true;
+    }
+
+    public bool ShowPlayerKill(int killerSeat, EntityTypes deadType, int deadId, bool sameTeam)
+    {
+        if (UIGameScene.instance is not { } scene || QtnGameMgr.GetDHumanGameTeamInfo(killerSeat) is not { } killer) return false;
+        scene.ShowPlayerKill(killer, deadType, deadId, sameTeam);
+        return true;
+    }
+
+    public bool KillTurrentInfo(EventKillSomething e)
+    {
+        if (UIGameScene.instance is not { } scene) return false;
+        scene.KillTurrentInfo(e);
+        return true;
+    }
+
+    public bool NoticeNoEnemy()
+    {
+        if (UITips.main is not { } tips) return false;
+        tips.noticeNoEnemy();
         return true;
     }
 

@@ -451,6 +451,8 @@ public sealed partial class QtnGameMgr : Behaviour
         if (targets is not null && ReferenceEquals(QTNEventHandler.Targets, targets)) QTNEventHandler.Targets = null;
         if (ReferenceEquals(_current, this)) _current = null;
         Session?.ShutdownAll();
+        // the chosen items were spent or carried in this battle; the next gate's pack screen asks the server afresh
+        Client.Battle.Hud.BattlePack.instance.Clear(false);
     }
 
     public sealed class PlayerNote
