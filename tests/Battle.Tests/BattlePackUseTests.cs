@@ -40,6 +40,8 @@ public sealed class BattlePackUseTests
     {
         using var played = new OfflineModeWorld("adventure", localBot: false);
         played.StepUntil(() => QtnGameMgr.GameVaild && QtnGameMgr.GetQtn_GameUnitBaseBySeat(QtnGameMgr.localSeat, out _), 600, "the hero");
+        // a press before the loopback link is up would be dropped unsent, as with no server at all
+        played.PumpUntil(() => played.Scene.LinkReady, "the game-server link");
         var sent = new List<msg_base>();
         var link = BattleServerLink.Send;
         BattleServerLink.Send = m =>

@@ -78,6 +78,9 @@ public sealed class ModeBattleScene : Behaviour
     TcpClient? _link;
     readonly ConcurrentQueue<Action> _posted = new();
     readonly DateTime _opened = DateTime.UtcNow;
+
+    /// <summary>The game-server link is up and keyed: what is sent over it before then is dropped.</summary>
+    public bool LinkReady => _link?.IsReady == true;
     bool _ownsSendHub;
     bool _disposed;
     bool _localBotSent;
