@@ -62,7 +62,18 @@ public static class BattleContent
             if (!System.IO.Directory.Exists(local)) return;
             Game.LocalTableManager.Source = new Game.FolderLocalTableSource(local);
         }
-        Game.Table_HeroDB.Init();
+        // a battle that goes well reports only where it played and who sat where; the table's start-up line is not
+        // news here, while a missing or bad file still is
+        Kit.Logging.LogLevel level = Kit.Logging.Log.MinimumLevel;
+        if (level < Kit.Logging.LogLevel.Warning) Kit.Logging.Log.MinimumLevel = Kit.Logging.LogLevel.Warning;
+        try
+        {
+            Game.Table_HeroDB.Init();
+        }
+        finally
+        {
+            Kit.Logging.Log.MinimumLevel = level;
+        }
     }
 
     static MatchContent Load(State s) => s.Packaged is { } packaged ? new MatchContent(packaged, PackagedTables.Open) : new MatchContent();
