@@ -151,7 +151,10 @@ public sealed unsafe partial class UIFriendPostion : Behaviour
 
     void OnGuideHide() => GameObject.SetActive(false);
 
-    protected override void Update()
+    protected override void Update() => Refresh();
+
+    /// <summary>This frame's arrows: the teammates' while the local hero stands and the camera is on it, then the safe zone's and the air drop's.</summary>
+    public void Refresh()
     {
         if (self is null || !ModeShowsArrows) return;
         if (mainCamera is null || mainCamera.IsDestroyed) mainCamera = Camera3DView.Main;
