@@ -3,6 +3,7 @@ using System.Numerics;
 using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Battle.View.Units;
+using Client.Core;
 using Client.Lobby;
 using Engine.Core;
 using Engine.Drawing3D;
@@ -31,16 +32,19 @@ public sealed unsafe class EdgeArrowTests
     /// <summary>The ground under a viewport point of the main camera, where a hero stands to be seen there.</summary>
     static Vector3 GroundAt(float x, float y) => Camera3DView.Main!.ViewportPointToGround(new Vector2(x, y))!.Value;
 
-    [Fact]
-    public void APairShowdownListsTheTeammateForItsArrowAndEveryArrowWaitsHidden()
+    [Theory]
+    [InlineData("showdown-duo", GameMode.ShowdownMult)]
+    [InlineData("survival-duo", GameMode.DadeSurvivalMult)]
+    public void ATeamSurvivalModeListsTheTeammateForItsArrowAndEveryArrowWaitsHidden(string mode, GameMode played)
     {
-        using OfflineModeWorld played = HandedOver();
+        using OfflineModeWorld battle = HandedOver(mode);
         UIFriendPostion panel = Panel();
-        Assert.Equal(GameMode.ShowdownMult, panel.currentMode);
+        Assert.Equal(played, panel.currentMode);
+        Assert.True(panel.ModeShowsArrows);
         Assert.Same(BattleViews.LocalPlayer, panel.self);
-        QTNGameUnitBase mate = Mate();
-        Assert.True(mate.isSameTeam);
-        Assert.False(mate.isLocalPlayer);
+        QTNGameUnitBase[] mates = GameObject.FindObjectsOfType<QTNGameUnitBase>().Where(h => h.isSameTeam && !h.isLocalPlayer).ToArray();
+        Assert.NotEmpty(mates);
+        Assert.Equal(mates.OrderBy(h => h.PlayerSeat), UIFriendPostion.friends.OrderBy(h => h.PlayerSeat));
         Assert.Equal(UIFriendPostion.ArrowSlots, panel.flgs.Count);
         // nothing sets the safe zone's arrow on, so its copy of the template stays hidden
         Assert.False(panel.safeVaild);
@@ -191,7 +195,27 @@ public sealed unsafe class EdgeArrowTests
     }
 
     [Fact]
-    public void AGemBattleListsNoTeammatesArrowsAndShowsNone()
+    public void AnAirDropFarAwayGetsItsArrowTheSafeCentreIsKeptWithoutOneAndTheGuideHidesTheLayer()
+    {
+        using OfflineModeWorld played = HandedOver();
+        UIFriendPostion panel = Panel();
+        Vector3 drop = GroundAt(0.5f, 1.5f), centre = GroundAt(-1f, 0.5f);
+        EventDispatcher.Broadcast(EventName.EV_ShowDownAirDropTab, drop);
+        EventDispatcher.Broadcast(EventName.EV_ShowDownSafe, centre);
+        panel.Refresh();
+        Assert.Equal((drop, centre), (panel.airDropTabPostion, panel.safePostion));
+        Assert.True(panel.commonFlg!.ActiveSelf);
+        Assert.True(panel.commonFlg.Transform.LocalPosition.Y > 0f, "the drop lies up the screen");
+        Assert.False(panel.safeCenterFlg!.ActiveSelf);
+        EventDispatcher.Broadcast(EventName.EV_ShowDownAirDropHide);
+        panel.Refresh();
+        Assert.False(panel.commonFlg.ActiveSelf);
+        EventDispatcher.Broadcast(EventName.EV_BattleGuideHide);
+        Assert.False(panel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AGemBattleShowsNoArrowsThoughItsTeammatesAreListed()
     {
         using OfflineModeWorld played = HandedOver("gem");
         UIFriendPostion panel = Panel();
