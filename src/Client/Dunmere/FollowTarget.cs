@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Collections.Immutable;
 using System.Numerics;
-using Client.Session;
+using Client.Battle.Hud;
 using Engine.Core;
 using Engine.Drawing3D;
 
@@ -35,14 +35,6 @@ public sealed class FollowTarget : Behaviour
         var r = EngineRuntime.Current;
         return r.ScreenHeight <= 0 ? 16f / 9f : r.ScreenWidth / (float)r.ScreenHeight;
     };
-
-    sealed class State
-    {
-        public bool CameraReady;
-    }
-
-    /// <summary>Set when the camera has found its target; the HUD's teammate arrows wait for it.</summary>
-    public static bool CameraReady { get => ClientSession.Current.Get<State>().CameraReady; set => ClientSession.Current.Get<State>().CameraReady = value; }
 
     /// <summary>
     /// The clamp extents along x and z for a rig without a view to measure: a margin of <see cref="mapWidthDelta"/> stands in
@@ -142,7 +134,8 @@ public sealed class FollowTarget : Behaviour
         target = t;
         if (t != lastTarget)
         {
-            CameraReady = false;
+            // the HUD's teammate arrows wait until the camera has found its new target
+            UIFriendPostion.cameraReady = false;
         }
         lastTarget = t;
         isEnable = true;
@@ -184,7 +177,7 @@ public sealed class FollowTarget : Behaviour
         {
             return;
         }
-        CameraReady = true;
+        UIFriendPostion.cameraReady = true;
         Vector3 p = target!.Position;
         Transform.Position = GetCameraPos(p);
         Transform.LookAt(CalcLookPos(p));

@@ -136,6 +136,10 @@ public sealed class Camera3DView : Behaviour
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Transform.Rotation);
 
     /// <summary>The viewport point (0 to 1 from the bottom-left, z the depth along the view) of a world point.</summary>
+    /// <remarks>
+    /// A point behind the camera (z below 0) keeps its negative depth; in perspective it is projected through the eye
+    /// as a lens would, so it lands mirrored about the centre. Callers that point at such a point tell it by the sign.
+    /// </remarks>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         Vector3 d = world - Transform.Position;
@@ -143,9 +147,20 @@ public sealed class Camera3DView : Behaviour
         float y = Vector3.Dot(d, Up);
         float z = Vector3.Dot(d, Forward);
         float aspect = ScreenSize.Y <= 0 ? 1f : ScreenSize.X / ScreenSize.Y;
-        float halfH = Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * MathF.PI / 360f) * MathF.Max(z, 1e-4f);
+        float depth = z < 0f ? MathF.Min(z, -1e-4f) : MathF.Max(z, 1e-4f);
+        float halfH = Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * MathF.PI / 360f) * depth;
         float halfW = halfH * aspect;
         return new Vector3(0.5f + x / (2 * halfW), 0.5f + y / (2 * halfH), z);
+    }
+
+    /// <summary>
+    /// The screen point of a world point: x and y in pixels of <see cref="ScreenSize"/> from the bottom-left corner,
+    /// z the depth along the view, below 0 behind the camera.
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        Vector3 v = WorldToViewportPoint(world);
+        return new Vector3(v.X * ScreenSize.X, v.Y * ScreenSize.Y, v.Z);
     }
 
     /// <summary>

@@ -92,6 +92,33 @@ public sealed class CameraViewTests
         Assert.Null(up.ViewportPointToGround(new Vector2(0.5f, 0.5f)));
     }
 
+    /// <summary>Projection, then where a point up and to the right of the view's axis lands, in front and behind the eye.</summary>
+    [Theory]
+    [InlineData(true, 1, 1)]
+    [InlineData(false, 1, -1)]
+    public void AScreenPointIsInPixelsFromTheLowerLeftAndABehindPointKeepsItsNegativeDepth(bool orthographic, int ahead, int behind)
+    {
+        using var host = new HeadlessHost();
+        Camera3DView cam = Camera(new Vector3(0, 0, -10), orthographic);
+        Vector3 centre = cam.WorldToScreenPoint(Vector3.Zero);
+        Assert.Equal(new Vector3(640, 360, 10), centre, new Vector3Comparer());
+        Vector3 front = cam.WorldToScreenPoint(new Vector3(2, 1, 0));
+        Vector3 back = cam.WorldToScreenPoint(new Vector3(2, 1, -20));
+        Assert.Equal(10f, front.Z, 1e-4f);
+        Assert.Equal(-10f, back.Z, 1e-4f);
+        Assert.Equal((ahead, ahead), (Math.Sign(front.X - 640), Math.Sign(front.Y - 360)));
+        // a lens turns what lies behind it through its centre; a parallel view only moves it back
+        Assert.Equal((behind, behind), (Math.Sign(back.X - 640), Math.Sign(back.Y - 360)));
+        if (!orthographic) Assert.Equal(new Vector2(1280 - front.X, 720 - front.Y), new Vector2(back.X, back.Y), new Vector2Comparer());
+    }
+
+    sealed class Vector2Comparer : System.Collections.Generic.IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-2f;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
     sealed class Vector3Comparer : System.Collections.Generic.IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;

@@ -45,6 +45,7 @@ public sealed partial class QtnGameMgr
     /// <summary>The game-over routine: announce, end camera, leave the room, send the mode's result; once per battle.</summary>
     public static IEnumerator GameOver(GameOverInfo overInfo, string? debugBattleJson)
     {
+        Client.Battle.Hud.UIFriendPostion.Forget();
         // the lobby's practice runs as a match of its own, which the simulation cannot tell from one that counts
         isPractice = overInfo.isPractise || current is { PracticeBattle: true };
         if (m_isGameOver || gameOverRunning) yield break;

@@ -203,6 +203,8 @@ public sealed partial class QtnGameMgr : Behaviour
         driver.Enabled = true;
         m_isGameOver = false;
         gameOverRunning = false;
+        // a battle left without its game over would hand its teammates' arrows to this one
+        Client.Battle.Hud.UIFriendPostion.Forget();
         _current = this;
         Client.Battle.View.States.GameStateViewFactory.Init();
     }

@@ -33,10 +33,11 @@ public unsafe partial class QTNGameUnitBase
     /// The lobby's mode of the battle being played; a battle started without the lobby (the offline command line)
     /// has no choice recorded, so its running map's mode row answers.
     /// </summary>
-    static int CurrentGameMode()
+    internal static int CurrentGameMode()
     {
         if (Client.Lobby.Settings.GetInstance() is { currentGameMode: >= 0 and var chosen }) return chosen;
-        return Client.Lobby.Settings.GetGameModeByMapId(BattleViews.CurrentFrame?.RuntimeConfig?.mapID ?? 0);
+        Frame? f = BattleViews.CurrentFrame ?? QtnGameMgr.CurrentFrame;
+        return Client.Lobby.Settings.GetGameModeByMapId(f?.RuntimeConfig?.mapID ?? 0);
     }
 
     /// <summary>Another hero's bar in the teammate's or the enemy's style, named after the seat's entry or as a bot.</summary>
@@ -44,7 +45,11 @@ public unsafe partial class QTNGameUnitBase
     {
         if (!BattleViews.GameValid) return;
         PlayerHUDLayer? bar = Bar(hud => isSameTeam ? hud.GenerateTeammateHUDLayer(Transform) : hud.GenerateEnemyHUDLayer(Transform));
-        if (isSameTeam) UI_BattleHead.Instance?.AddTeamPlayer(PlayerSeat, entityRef, true);
+        if (isSameTeam)
+        {
+            UIFriendPostion.AddFriends(this);
+            UI_BattleHead.Instance?.AddTeamPlayer(PlayerSeat, entityRef, true);
+        }
         if (bar is null) return;
         string name = QtnGameMgr.GetDHumanGameTeamInfo(PlayerSeat)?.humanName is { Length: > 0 } given
             ? given
