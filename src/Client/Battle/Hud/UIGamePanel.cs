@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Linq;
 using Engine.Animation;
 using Engine.Core;
 
@@ -26,4 +28,29 @@ public abstract class UIGamePanel : Behaviour
     public virtual void Show() => ani?.Play(showAni);
 
     public virtual void Hide() => ani?.Play(hideAni);
+
+    /// <summary>The names of the time group's two clips, in the group's order; none without a group.</summary>
+    public static string[] ClipsOf(AnimationPlayer? clips) => clips?.ClipNames.ToArray() ?? System.Array.Empty<string>();
+
+    /// <summary>
+    /// The time group's warning in the last 20 seconds: the first clip from 20 down to 11, the second from 10 down;
+    /// any other time leaves the group as it is.
+    /// </summary>
+    public static void ShowCountDownAni(AnimationPlayer? clips, string[] animations, int timeLeft)
+    {
+        if (clips is null || animations.Length < 2 || timeLeft is < 0 or > 20) return;
+        if (timeLeft <= 10)
+        {
+            clips.Stop();
+            clips.Play(animations[1]);
+        }
+        else
+        {
+            clips.Play(animations[0]);
+        }
+    }
+
+    /// <summary>Whole minutes and the seconds left over, neither padded: 65 s reads 1:5.</summary>
+    public static string TimeText(int seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}:{1}", seconds / 60, seconds % 60);
 }
