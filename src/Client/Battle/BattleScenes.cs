@@ -61,6 +61,7 @@ public static class BattleScenes
         ModePanels.Open(type);
         if (type == GameType.DadeSurvivalMult) BattleHeadTemplates.Strip(hud.Transform);
         UIGameScene.Build(hud.Transform);
+        BattleStickLooks.Build(hud.Transform, UIGameSignal.Build(hud.Transform));
         var scene = BattleViewScene.Create(new BattleManagerFrames(), environment, conf, game.LocalPlayer, localTeam, type, managed: true);
         BattleManagerFrames.Use();
         BattleViews.GameType = type;

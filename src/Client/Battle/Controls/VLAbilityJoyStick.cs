@@ -1,9 +1,13 @@
 using System;
 using System.Numerics;
 using Client.Battle.Controls;
+using Client.Battle.Hud;
 using Client.Core;
 using Client.Session;
 using Dunmere;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Ui;
 using Game;
 using Kit.Numerics;
 using Sim.Core;
@@ -36,7 +40,7 @@ namespace Dunmere
     /// release fires along the aim; a release short of the threshold is a tap, whose aim the simulation chooses;
     /// a release over the cancel zone fires nothing. Points are canvas units relative to the stick's centre.
     /// </summary>
-    public class VLAbilityJoyStick
+    public class VLAbilityJoyStick : RageStateObserver
     {
         public int slot;
         public int slotIndex;
@@ -51,6 +55,11 @@ namespace Dunmere
         public bool isCancle;
         public bool joystickShown;
         public bool rageReadyShown;
+        /// <summary>The rage stick's charging look and its ready look; sticks without them show neither.</summary>
+        public GameObject? RageStateBtn, RageReleaseBtn;
+        public AnimationPlayer? rageAni;
+        /// <summary>The emoji panel a press folds away, when the battle screen has one.</summary>
+        public UIGameSignal? gameSignal;
         public string cdText = "";
         public int effectReleasePlays;
         public int effectReadyPlays;
@@ -154,15 +163,47 @@ namespace Dunmere
             }
         }
 
-        public void SetRage(float currRage, int cost, float maxRage)
+        public void SetRage(float currRage, int cost, float maxRage) => RageStateChange(currRage >= cost);
+
+        public void RageStateChange(bool IsRead)
         {
-            if (currRage >= cost)
+            rageReadyShown = IsRead;
+            if (IsRead)
             {
-                rageReadyShown = true;
+                ShowRageReleaseBtn();
             }
             else
             {
-                rageReadyShown = false;
+                ShowRageStateBtn();
+            }
+        }
+
+        /// <summary>The ready look: its object shows, the charging look's images go dark and the full-rage clip plays.</summary>
+        public void ShowRageReleaseBtn()
+        {
+            if (RageStateBtn is null || RageReleaseBtn is null)
+            {
+                return;
+            }
+            RageReleaseBtn.SetActive(true);
+            foreach (Image image in RageStateBtn.GetComponentsInChildren<Image>(true))
+            {
+                image.Enabled = false;
+            }
+            rageAni?.Play();
+        }
+
+        /// <summary>The charging look: the ready look hides and the charging images light again.</summary>
+        public void ShowRageStateBtn()
+        {
+            if (RageStateBtn is null || RageReleaseBtn is null)
+            {
+                return;
+            }
+            RageReleaseBtn.SetActive(false);
+            foreach (Image image in RageStateBtn.GetComponentsInChildren<Image>(true))
+            {
+                image.Enabled = true;
             }
         }
 
@@ -182,6 +223,10 @@ namespace Dunmere
             isSelecting = true;
             ShowJoyStick();
             ResetJoyStick();
+            if (gameSignal is { IsDestroyed: false, GameObject.ActiveInHierarchy: true })
+            {
+                gameSignal.PlayCloseAnim();
+            }
             pointDownTime = Clock();
         }
 
