@@ -40,8 +40,17 @@ public sealed partial class UIGameSignal : Behaviour
     /// <summary>The emoji buttons, the id of each its place in the row.</summary>
     public List<Button> emojiButtons = new();
 
-    /// <summary>The room's shared seconds; the local game time offline, which the tests step.</summary>
-    public Func<double> networkTime = EffectClock.SharedSeconds;
+    /// <summary>The relay room's network seconds; an offline room has no network, so the battle's own time stands in.</summary>
+    public Func<double> networkTime = NetworkSeconds;
+
+    static double NetworkSeconds()
+    {
+        if (QuantumRoomMgr.HasSession && QuantumRoomMgr.Session.HasRoom && QuantumRoomMgr.Session.Room.Client is { OfflineMode: false } client)
+        {
+            return client.ServerTime;
+        }
+        return EffectClock.Now;
+    }
 
     protected override void Awake()
     {

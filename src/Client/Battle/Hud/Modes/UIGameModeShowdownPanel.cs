@@ -36,18 +36,21 @@ public sealed partial class UIGameModeShowdownPanel : UIGamePanel
         EventDispatcher.AddListener(EventName.EV_COUNTALIVEPLAYER, _onCount);
         int mapId = RunningMapId();
         ConfGameMap? map = Settings.GetInstance()?.GetCurrentGameMapConf() ?? (mapId > 0 ? Settings.GetGameMapConfByMapId(mapId) : null);
-        int places = map?.positionSize ?? 0;
         int mode = Settings.GetInstance() is { currentGameMode: >= 0 and var chosen } ? chosen : Settings.GetGameModeByMapId(mapId);
+        ShowPlaces(mode, map?.positionSize ?? 0, map?.teamSize ?? 0);
+    }
+
+    /// <summary>The count the battle starts with: every team of a mode played by teams, else every player.</summary>
+    public void ShowPlaces(int mode, int positionSize, int teamSize)
+    {
+        int count = positionSize;
         if (mode is (int)GameMode.ShowdownMult or (int)GameMode.DadeSurvivalMult)
         {
             liveTeamText?.SetTerm(multTerm);
-            int teamSize = map?.teamSize ?? 0;
-            livePlayerLabel?.Value = (teamSize > 0 ? places / teamSize : places).ToString(CultureInfo.InvariantCulture);
+            // a map row without a team size would divide by nothing; its seats are its teams then
+            if (teamSize > 0) count = positionSize / teamSize;
         }
-        else
-        {
-            livePlayerLabel?.Value = places.ToString(CultureInfo.InvariantCulture);
-        }
+        livePlayerLabel?.Value = count.ToString(CultureInfo.InvariantCulture);
     }
 
     // a battle started without the lobby (the offline command line) has no choice recorded, so the running map answers
