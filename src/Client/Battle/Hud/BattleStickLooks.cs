@@ -15,7 +15,7 @@ namespace Client.Battle.Hud;
 /// </summary>
 public sealed class BattleStickLooks : Behaviour
 {
-    public static readonly Vector2 RageAt = new(560f, -270f);
+    public static readonly Vector2 RageAt = new(570f, -190f);
     public const float RageSize = 84f;
     public const string RageClip = "UI_Rage_Full";
 

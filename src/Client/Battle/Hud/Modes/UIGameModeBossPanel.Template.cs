@@ -20,9 +20,11 @@ public sealed partial class UIGameModeBossPanel
         UIGameModeBossPanel panel = root.GameObject.AddComponent<UIGameModeBossPanel>();
         panel.showAni = ModePanelTemplates.ShowClip;
         panel.hideAni = ModePanelTemplates.HideClip;
-        panel.TimePanle = ModePanelTemplates.TimeGroup(root, new Vector2(0f, -30f), out Text time);
+        // the screen layer stretches a panel over the whole screen, so its parts hang from the top edge themselves
+        panel.TimePanle = ModePanelTemplates.TimeGroup(root, new Vector2(0f, -22f), out Text time);
+        UIGameModeShowdownPanel.TopCentre(panel.TimePanle.RectTransform!);
         panel.timeLabel = time;
-        panel.pingLabel = Label(root, "PingLabel", 12, new Vector2(80f, 16f), new Vector2(120f, -52f), Ink);
+        panel.pingLabel = Label(panel.TimePanle.Transform, "PingLabel", 12, new Vector2(80f, 16f), new Vector2(100f, -16f), Ink);
         root.GameObject.SetActive(true);
         return root.GameObject;
     }
