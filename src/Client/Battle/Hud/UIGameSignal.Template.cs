@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Client.Boot.Resources;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Ui;
@@ -34,13 +33,11 @@ public sealed partial class UIGameSignal
         panelRect.GameObject.SetActive(false);
         UIGameSignal panel = panelRect.GameObject.AddComponent<UIGameSignal>();
         RectTransform buttons = DefaultControls.CreateRect(panelRect, "Row", new Vector2(ButtonStep * EmojiButtons, ButtonSize));
-        var pictures = VLResourceManager.GetInstance();
         for (int i = 0; i < EmojiButtons; i++)
         {
             Button b = DefaultControls.CreateButton(buttons, "Emoji" + i, string.Empty, new Vector2(ButtonSize, ButtonSize), Shade, Ink);
             b.RectTransform!.AnchoredPosition = new Vector2(ButtonStep * (i + 1), 0f);
-            if (pictures?.GetEmoji(i) is { } sprite && b.GetComponent<Image>() is { } face) face.Sprite = sprite;
-            else Label(b.Transform, "Id", 22, new Vector2(ButtonSize, ButtonSize), Vector2.Zero, Ink).Value = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Label(b.Transform, "Id", 22, new Vector2(ButtonSize, ButtonSize), Vector2.Zero, Ink).Value = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             panel.emojiButtons.Add(b);
         }
         buttons.GameObject.SetActive(false);
@@ -53,6 +50,22 @@ public sealed partial class UIGameSignal
         panel.switchButton = toggle;
         panelRect.GameObject.SetActive(true);
         return panel;
+    }
+
+    /// <summary>
+    /// Each button shows its emoji's picture when the picture registry is there; without it (a battle started with no
+    /// lobby behind it) the button keeps its number.
+    /// </summary>
+    void ShowPictures()
+    {
+        if (Client.Boot.Resources.VLResourceManager.GetInstance() is not { } pictures) return;
+        for (int i = 0; i < emojiButtons.Count; i++)
+        {
+            if (pictures.GetEmoji(i) is not { } sprite || emojiButtons[i].GetComponent<Image>() is not { } face) continue;
+            face.Sprite = sprite;
+            face.Color = Color.White;
+            if (emojiButtons[i].Transform.Find("Id") is { } number) number.GameObject.SetActive(false);
+        }
     }
 
     /// <summary>The switch that opens and closes the row.</summary>

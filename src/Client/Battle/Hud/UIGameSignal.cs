@@ -55,6 +55,7 @@ public sealed partial class UIGameSignal : Behaviour
     protected override void Awake()
     {
         anim ??= GetComponent<AnimationPlayer>();
+        ShowPictures();
         for (int i = 0; i < emojiButtons.Count; i++)
         {
             int id = i;
