@@ -23,17 +23,20 @@ public static class ModePanelTemplates
     public static readonly Color PipBack = new(0.1f, 0.1f, 0.12f, 0.85f);
 
     /// <summary>
-    /// A panel's root, anchored at the top centre with the show and hide slides on its own animation; inactive, so
-    /// its parts are in place before it wakes.
+    /// A panel's root over the whole screen, as the panel layer lays it out, and the strip at its top centre that
+    /// holds the panel's parts and slides with the show and hide clips of the root's animation; inactive, so its parts
+    /// are in place before it wakes.
     /// </summary>
-    public static RectTransform Root(string name, Vector2 size)
+    public static RectTransform Root(string name, Vector2 size, out RectTransform strip)
     {
-        RectTransform root = DefaultControls.CreateRect(null!, name, size);
-        root.AnchorMin = new Vector2(0.5f, 1f);
-        root.AnchorMax = new Vector2(0.5f, 1f);
-        root.Pivot = new Vector2(0.5f, 1f);
-        root.AnchoredPosition = new Vector2(0f, -8f);
+        RectTransform root = DefaultControls.CreateRect(null!, name, Vector2.Zero);
+        DefaultControls.Stretch(root);
         root.GameObject.SetActive(false);
+        strip = DefaultControls.CreateRect(root, StripName, size);
+        strip.AnchorMin = new Vector2(0.5f, 1f);
+        strip.AnchorMax = new Vector2(0.5f, 1f);
+        strip.Pivot = new Vector2(0.5f, 1f);
+        strip.AnchoredPosition = new Vector2(0f, -Top);
         AnimationPlayer clips = root.GameObject.AddComponent<AnimationPlayer>();
         clips.AddClip(new AnimationClip(ShowClip, 0.3f).AddTrack(static (go, t) => Slide(go, 1f - t / 0.3f)));
         clips.AddClip(new AnimationClip(HideClip, 0.3f).AddTrack(static (go, t) => Slide(go, t / 0.3f)));
@@ -41,9 +44,14 @@ public static class ModePanelTemplates
         return root;
     }
 
+    public const string StripName = "Strip";
+
+    /// <summary>The gap between the strip and the top of the screen.</summary>
+    public const float Top = 8f;
+
     static void Slide(GameObject panel, float away)
     {
-        if (panel.Transform is RectTransform rt) rt.AnchoredPosition = new Vector2(0f, -8f + SlideHeight * System.Math.Clamp(away, 0f, 1f));
+        if (panel.Transform.Find(StripName) is RectTransform rt) rt.AnchoredPosition = new Vector2(0f, -Top + SlideHeight * System.Math.Clamp(away, 0f, 1f));
     }
 
     /// <summary>The clock in its box, with the warning clip and the beat of the last ten seconds.</summary>
@@ -59,21 +67,21 @@ public static class ModePanelTemplates
     }
 
     /// <summary>A team's score box: the number on the team's colour.</summary>
-    public static Text ScoreBox(Transform parent, string name, Color colour, Vector2 position, Vector2 size)
+    public static Text ScoreBox(Transform parent, string name, Color colour, Vector2 position, Vector2 size, int fontSize = 30)
     {
         Image box = DefaultControls.CreateImage(parent, name + "Box", size, colour, position);
-        return Label(box.Transform, name, 30, size, Vector2.Zero, Ink);
+        return Label(box.Transform, name, fontSize, size, Vector2.Zero, Ink);
     }
 
     internal static GameObject Bounty()
     {
-        RectTransform root = Root(UIGameModeBountyPanel.PanelName, new Vector2(360f, 60f));
+        RectTransform root = Root(UIGameModeBountyPanel.PanelName, new Vector2(360f, 60f), out RectTransform strip);
         UIGameModeBountyPanel panel = root.GameObject.AddComponent<UIGameModeBountyPanel>();
         panel.showAni = ShowClip;
         panel.hideAni = HideClip;
-        panel.playerScoreLabel = ScoreBox(root, "PlayerScore", BattleHeadTemplates.BlueTeam, new Vector2(-110f, -30f), new Vector2(90f, 44f));
-        panel.enemyScoreLabel = ScoreBox(root, "EnemyScore", BattleHeadTemplates.RedTeam, new Vector2(110f, -30f), new Vector2(90f, 44f));
-        panel.TimePanle = TimeGroup(root, new Vector2(0f, -30f), out Text time);
+        panel.playerScoreLabel = ScoreBox(strip, "PlayerScore", BattleHeadTemplates.BlueTeam, new Vector2(-110f, 0f), new Vector2(90f, 44f));
+        panel.enemyScoreLabel = ScoreBox(strip, "EnemyScore", BattleHeadTemplates.RedTeam, new Vector2(110f, 0f), new Vector2(90f, 44f));
+        panel.TimePanle = TimeGroup(strip, Vector2.Zero, out Text time);
         panel.timeLabel = time;
         root.GameObject.SetActive(true);
         return root.GameObject;
@@ -84,13 +92,13 @@ public static class ModePanelTemplates
     {
         const float pip = 16f, gap = 3f;
         float width = GemPips * (pip + gap) - gap;
-        RectTransform row = DefaultControls.CreateRect(parent, name, new Vector2(width, pip), new Vector2(centreX, -68f));
+        RectTransform row = DefaultControls.CreateRect(parent, name, new Vector2(width, pip), new Vector2(centreX, -24f));
         for (int i = 0; i < GemPips; i++)
         {
             Image back = DefaultControls.CreateImage(row, "Pip" + i, new Vector2(pip, pip), PipBack, new Vector2(-width / 2f + pip / 2f + i * (pip + gap), 0f));
             DefaultControls.CreateImage(back.Transform, "fore", new Vector2(pip - 4f, pip - 4f), colour).GameObject.SetActive(false);
         }
-        Image full = DefaultControls.CreateImage(parent, name + "Full", new Vector2(width, pip), Gold, new Vector2(centreX, -68f));
+        Image full = DefaultControls.CreateImage(parent, name + "Full", new Vector2(width, pip), Gold, new Vector2(centreX, -24f));
         Label(full.Transform, "FullText", 13, new Vector2(width, pip), Vector2.Zero, new Color(0.1f, 0.1f, 0.1f, 1f)).Value = "MAX";
         full.GameObject.SetActive(false);
         return new UIGameModeGemPanel.ScoreBar { scoreRoot = row, fullRoot = full.GameObject };
@@ -98,15 +106,15 @@ public static class ModePanelTemplates
 
     internal static GameObject GemPanel()
     {
-        RectTransform root = Root(UIGameModeGemPanel.PanelName, new Vector2(460f, 84f));
+        RectTransform root = Root(UIGameModeGemPanel.PanelName, new Vector2(460f, 84f), out RectTransform strip);
         UIGameModeGemPanel panel = root.GameObject.AddComponent<UIGameModeGemPanel>();
         panel.showAni = ShowClip;
         panel.hideAni = HideClip;
-        panel.playerScoreLabel = ScoreBox(root, "PlayerScore", BattleHeadTemplates.BlueTeam, new Vector2(-110f, -28f), new Vector2(80f, 42f));
-        panel.enemyScoreLabel = ScoreBox(root, "EnemyScore", BattleHeadTemplates.RedTeam, new Vector2(110f, -28f), new Vector2(80f, 42f));
-        panel.playerScoreBar = GemRow(root, "PlayerScoreBar", BattleHeadTemplates.BlueTeam, -110f);
-        panel.enemyScoreBar = GemRow(root, "EnemyScoreBar", BattleHeadTemplates.RedTeam, 110f);
-        Text countdown = Label(root, "CountdownLabel", 40, new Vector2(80f, 56f), new Vector2(0f, -30f), Gold);
+        panel.playerScoreLabel = ScoreBox(strip, "PlayerScore", BattleHeadTemplates.BlueTeam, new Vector2(-110f, 12f), new Vector2(80f, 42f));
+        panel.enemyScoreLabel = ScoreBox(strip, "EnemyScore", BattleHeadTemplates.RedTeam, new Vector2(110f, 12f), new Vector2(80f, 42f));
+        panel.playerScoreBar = GemRow(strip, "PlayerScoreBar", BattleHeadTemplates.BlueTeam, -110f);
+        panel.enemyScoreBar = GemRow(strip, "EnemyScoreBar", BattleHeadTemplates.RedTeam, 110f);
+        Text countdown = Label(strip, "CountdownLabel", 40, new Vector2(80f, 56f), new Vector2(0f, 6f), Gold);
         AnimationPlayer beat = countdown.GameObject.AddComponent<AnimationPlayer>();
         beat.AddClip(new AnimationClip(GemCountDownClip, 0.6f).AddTrack(static (go, t) =>
         {
@@ -122,7 +130,7 @@ public static class ModePanelTemplates
     /// <summary>A defended target's health: the bar on its team's colour with the percentage over it.</summary>
     static (Text, Image) TargetRow(Transform parent, string name, Color colour, float centreX)
     {
-        Image back = DefaultControls.CreateImage(parent, name, new Vector2(150f, 30f), PipBack, new Vector2(centreX, -30f));
+        Image back = DefaultControls.CreateImage(parent, name, new Vector2(150f, 30f), PipBack, new Vector2(centreX, 0f));
         Image fill = DefaultControls.CreateImage(back.Transform, name + "Fill", new Vector2(146f, 26f), colour);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -133,15 +141,15 @@ public static class ModePanelTemplates
 
     internal static GameObject Defense()
     {
-        RectTransform root = Root(UIGameModeDefensePanel.PanelName, new Vector2(460f, 60f));
+        RectTransform root = Root(UIGameModeDefensePanel.PanelName, new Vector2(460f, 60f), out RectTransform strip);
         UIGameModeDefensePanel panel = root.GameObject.AddComponent<UIGameModeDefensePanel>();
         panel.showAni = ShowClip;
         panel.hideAni = HideClip;
-        (Text ownLabel, Image ownBar) = TargetRow(root, "OwnTarget", BattleHeadTemplates.BlueTeam, -150f);
-        (Text enemyLabel, Image enemyBar) = TargetRow(root, "EnemyTarget", BattleHeadTemplates.RedTeam, 150f);
+        (Text ownLabel, Image ownBar) = TargetRow(strip, "OwnTarget", BattleHeadTemplates.BlueTeam, -150f);
+        (Text enemyLabel, Image enemyBar) = TargetRow(strip, "EnemyTarget", BattleHeadTemplates.RedTeam, 150f);
         panel.defenseTargetHpLabel = new Text?[] { ownLabel, enemyLabel };
         panel.defenseTargetHpBar = new Image?[] { ownBar, enemyBar };
-        panel.TimePanle = TimeGroup(root, new Vector2(0f, -30f), out Text time);
+        panel.TimePanle = TimeGroup(strip, Vector2.Zero, out Text time);
         panel.timeLabel = time;
         root.GameObject.SetActive(true);
         return root.GameObject;
@@ -154,8 +162,8 @@ public static class ModePanelTemplates
         group.AnchorMin = new Vector2(0.5f, 1f);
         group.AnchorMax = new Vector2(0.5f, 1f);
         UIGameModeDotaPanel panel = group.GameObject.AddComponent<UIGameModeDotaPanel>();
-        panel.playerKillLabel = ScoreBox(group, "PlayerKills", BattleHeadTemplates.BlueTeam, new Vector2(-30f, 0f), new Vector2(56f, 28f));
-        panel.enemyKillLabel = ScoreBox(group, "EnemyKills", BattleHeadTemplates.RedTeam, new Vector2(30f, 0f), new Vector2(56f, 28f));
+        panel.playerKillLabel = ScoreBox(group, "PlayerKills", BattleHeadTemplates.BlueTeam, new Vector2(-30f, 0f), new Vector2(56f, 28f), 20);
+        panel.enemyKillLabel = ScoreBox(group, "EnemyKills", BattleHeadTemplates.RedTeam, new Vector2(30f, 0f), new Vector2(56f, 28f), 20);
         return panel;
     }
 
