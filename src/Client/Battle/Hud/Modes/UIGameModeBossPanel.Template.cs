@@ -16,13 +16,11 @@ public sealed partial class UIGameModeBossPanel
     [PanelTemplate(PanelPath)]
     internal static GameObject BuildTemplate()
     {
-        RectTransform root = ModePanelTemplates.Root(PanelName, new Vector2(200f, 60f));
+        RectTransform root = ModePanelTemplates.Root(PanelName, new Vector2(110f, 44f), out RectTransform strip);
         UIGameModeBossPanel panel = root.GameObject.AddComponent<UIGameModeBossPanel>();
         panel.showAni = ModePanelTemplates.ShowClip;
         panel.hideAni = ModePanelTemplates.HideClip;
-        // the screen layer stretches a panel over the whole screen, so its parts hang from the top edge themselves
-        panel.TimePanle = ModePanelTemplates.TimeGroup(root, new Vector2(0f, -22f), out Text time);
-        UIGameModeShowdownPanel.TopCentre(panel.TimePanle.RectTransform!);
+        panel.TimePanle = ModePanelTemplates.TimeGroup(strip, Vector2.Zero, out Text time);
         panel.timeLabel = time;
         panel.pingLabel = Label(panel.TimePanle.Transform, "PingLabel", 12, new Vector2(80f, 16f), new Vector2(100f, -16f), Ink);
         root.GameObject.SetActive(true);

@@ -20,13 +20,11 @@ public sealed partial class UIGameModeShowdownPanel
     [PanelTemplate(PanelPath)]
     internal static GameObject BuildTemplate()
     {
-        RectTransform root = ModePanelTemplates.Root(PanelName, new Vector2(200f, 80f));
+        RectTransform root = ModePanelTemplates.Root(PanelName, new Vector2(170f, 74f), out RectTransform strip);
         UIGameModeShowdownPanel panel = root.GameObject.AddComponent<UIGameModeShowdownPanel>();
         panel.showAni = ModePanelTemplates.ShowClip;
         panel.hideAni = ModePanelTemplates.HideClip;
-        // the screen layer stretches a panel over the whole screen, so its parts hang from the top edge themselves
-        Image box = DefaultControls.CreateImage(root, "TimePanle", new Vector2(170f, 74f), CountBack, new Vector2(0f, -37f));
-        TopCentre(box.RectTransform!);
+        Image box = DefaultControls.CreateImage(strip, "TimePanle", new Vector2(170f, 74f), CountBack);
         panel.TimePanle = box.GameObject;
         panel.livePlayerLabel = Label(box.Transform, "LivePlayerLabel", 36, new Vector2(170f, 44f), new Vector2(0f, 12f), Gold);
         Text caption = Label(box.Transform, "LiveTeamText", 16, new Vector2(170f, 22f), new Vector2(0f, -23f), Ink);
@@ -35,12 +33,6 @@ public sealed partial class UIGameModeShowdownPanel
         panel.pingLabel = Label(box.Transform, "PingLabel", 12, new Vector2(80f, 16f), new Vector2(125f, -30f), Ink);
         root.GameObject.SetActive(true);
         return root.GameObject;
-    }
-
-    internal static void TopCentre(RectTransform rt)
-    {
-        rt.AnchorMin = new Vector2(0.5f, 1f);
-        rt.AnchorMax = new Vector2(0.5f, 1f);
     }
 
     /// <summary>Opens the panel on the battle's screen layer.</summary>
