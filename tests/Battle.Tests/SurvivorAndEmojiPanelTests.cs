@@ -203,6 +203,9 @@ public sealed unsafe class SurvivorAndEmojiPanelTests
     [InlineData(140f, 100, true)]
     [InlineData(99.5f, 100, false)]
     [InlineData(0f, 100, false)]
+    // a hero view that knows no cost tells -1: the stick's own ability's cost (60 here) counts then
+    [InlineData(59f, -1, false)]
+    [InlineData(60f, -1, true)]
     public void RageAtTheCostShowsTheReadyLookAndBelowItTheChargingLook(float rage, int cost, bool ready)
     {
         using var world = new BattleWorld();
@@ -212,12 +215,13 @@ public sealed unsafe class SurvivorAndEmojiPanelTests
         controller.vLAbilityJoySticks.Add(new VLAbilityJoyStick());
         controller.vLAbilityJoySticks.Add(new VLAbilityRageJoyStick());
         looks.Bind(controller);
+        controller.vLAbilityJoySticks[1].vlAbilityCombo = new VLAbilityCombo(new[] { 50 }, 102, id => new VLAbility { ID = id, cost = 60f });
         foreach (VLAbilityJoyStick stick in controller.vLAbilityJoySticks) stick.BindQtnEntity(EntityRef.None);
         try
         {
             Assert.False(looks.RageReleaseBtn!.ActiveSelf);
             // from the other look first, so each case shows a change
-            EventDispatcher.Broadcast(EventName.SetLocalEntityRage, ready ? 0f : cost, cost, 200f);
+            EventDispatcher.Broadcast(EventName.SetLocalEntityRage, ready ? 0f : 150f, cost, 200f);
             EventDispatcher.Broadcast(EventName.SetLocalEntityRage, rage, cost, 200f);
             Assert.Equal(ready, looks.RageReleaseBtn.ActiveSelf);
             Assert.All(looks.RageStateBtn!.GetComponentsInChildren<Image>(true), image => Assert.Equal(!ready, image.Enabled));

@@ -163,7 +163,16 @@ namespace Dunmere
             }
         }
 
-        public void SetRage(float currRage, int cost, float maxRage) => RageStateChange(currRage >= cost);
+        /// <summary>
+        /// A hero whose view knows no rage cost (below 1) tells the event so; the stick then reads the cost of the
+        /// ability bound to it, or 100 without one, as the view's own readiness does, rather than calling any rage
+        /// enough.
+        /// </summary>
+        public void SetRage(float currRage, int cost, float maxRage)
+        {
+            float need = cost >= 1 ? cost : CurrentAbility is { cost: >= 1 } bound ? bound.cost : 100f;
+            RageStateChange(currRage >= need);
+        }
 
         public void RageStateChange(bool IsRead)
         {
