@@ -2,6 +2,7 @@ using Client.Battle.AI;
 using Client.Battle.AI.Perform;
 using Client.Battle.AI.Tasks;
 using Client.Battle.Hud;
+using Client.Battle.Hud.Modes;
 using Client.Battle.Offline;
 using Client.Battle.Session;
 using Client.Battle.View;
@@ -57,9 +58,11 @@ public static class BattleScenes
         hud.AddComponent<GasDamageFeedback>();
         // the mode's panels wait for the views, which tell them as each hero is bound
         if (type == GameType.Dota) UI_BattleUI.Show();
+        ModePanels.Open(type);
         if (type == GameType.DadeSurvivalMult) BattleHeadTemplates.Strip(hud.Transform);
         UIGameScene.Build(hud.Transform);
         UIFriendPostion.Build(hud.Transform);
+        BattleStickLooks.Build(hud.Transform, UIGameSignal.Build(hud.Transform));
         var scene = BattleViewScene.Create(new BattleManagerFrames(), environment, conf, game.LocalPlayer, localTeam, type, managed: true);
         BattleManagerFrames.Use();
         BattleViews.GameType = type;
@@ -75,6 +78,7 @@ public static class BattleScenes
     {
         QtnBTTools.EndBattle();
         UI_BattleUI.Hide();
+        ModePanels.Close();
         AIEntityViews.Clear();
         Dunmere.PoolManager.Pools.Clear();
         MapLoader.EndBattle();

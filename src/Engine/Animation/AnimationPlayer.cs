@@ -12,6 +12,7 @@ namespace Engine.Animation;
 public sealed class AnimationPlayer : Behaviour
 {
     readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
+    readonly List<string> _order = new();
     AnimationClip? _current;
     float _time;
 
@@ -33,8 +34,12 @@ public sealed class AnimationPlayer : Behaviour
 
     public float Time => _time;
 
+    /// <summary>The names of the clips in the order they were added; a clip added again keeps its first place.</summary>
+    public IReadOnlyList<string> ClipNames => _order;
+
     public void AddClip(AnimationClip clip)
     {
+        if (!_clips.ContainsKey(clip.Name)) _order.Add(clip.Name);
         _clips[clip.Name] = clip;
         DefaultClip ??= clip.Name;
     }

@@ -96,4 +96,18 @@ public sealed class AnimationPlayerTests
         Assert.Equal(advances ? 0.3f : 0f, player.Time, 3);
         Assert.Equal(advances, player.RenderersVisible());
     }
+
+    [Fact]
+    public void ClipNamesKeepTheOrderTheClipsWereAddedInAndACopyKeepsItToo()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var go = new GameObject("a");
+        var player = go.AddComponent<AnimationPlayer>();
+        foreach (string name in new[] { "warning", "tick", "alpha", "tick" }) player.AddClip(new AnimationClip(name, 0.5f));
+        Assert.Equal(new[] { "warning", "tick", "alpha" }, player.ClipNames);
+        GameObject copy = EngineObject.Instantiate(go);
+        copy.GetComponent<AnimationPlayer>()!.AddClip(new AnimationClip("more", 0.5f));
+        Assert.Equal(new[] { "warning", "tick", "alpha", "more" }, copy.GetComponent<AnimationPlayer>()!.ClipNames);
+        Assert.Equal(3, player.ClipNames.Count);
+    }
 }

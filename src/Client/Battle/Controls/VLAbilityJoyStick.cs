@@ -1,9 +1,13 @@
 using System;
 using System.Numerics;
 using Client.Battle.Controls;
+using Client.Battle.Hud;
 using Client.Core;
 using Client.Session;
 using Dunmere;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Ui;
 using Game;
 using Kit.Numerics;
 using Sim.Core;
@@ -36,7 +40,7 @@ namespace Dunmere
     /// release fires along the aim; a release short of the threshold is a tap, whose aim the simulation chooses;
     /// a release over the cancel zone fires nothing. Points are canvas units relative to the stick's centre.
     /// </summary>
-    public class VLAbilityJoyStick
+    public class VLAbilityJoyStick : RageStateObserver
     {
         public int slot;
         public int slotIndex;
@@ -51,6 +55,11 @@ namespace Dunmere
         public bool isCancle;
         public bool joystickShown;
         public bool rageReadyShown;
+        /// <summary>The rage stick's charging look and its ready look; sticks without them show neither.</summary>
+        public GameObject? RageStateBtn, RageReleaseBtn;
+        public AnimationPlayer? rageAni;
+        /// <summary>The emoji panel a press folds away, when the battle screen has one.</summary>
+        public UIGameSignal? gameSignal;
         public string cdText = "";
         public int effectReleasePlays;
         public int effectReadyPlays;
@@ -154,15 +163,56 @@ namespace Dunmere
             }
         }
 
+        /// <summary>
+        /// A hero whose view knows no rage cost (below 1) tells the event so; the stick then reads the cost of the
+        /// ability bound to it, or 100 without one, as the view's own readiness does, rather than calling any rage
+        /// enough.
+        /// </summary>
         public void SetRage(float currRage, int cost, float maxRage)
         {
-            if (currRage >= cost)
+            float need = cost >= 1 ? cost : CurrentAbility is { cost: >= 1 } bound ? bound.cost : 100f;
+            RageStateChange(currRage >= need);
+        }
+
+        public void RageStateChange(bool IsRead)
+        {
+            rageReadyShown = IsRead;
+            if (IsRead)
             {
-                rageReadyShown = true;
+                ShowRageReleaseBtn();
             }
             else
             {
-                rageReadyShown = false;
+                ShowRageStateBtn();
+            }
+        }
+
+        /// <summary>The ready look: its object shows, the charging look's images go dark and the full-rage clip plays.</summary>
+        public void ShowRageReleaseBtn()
+        {
+            if (RageStateBtn is null || RageReleaseBtn is null)
+            {
+                return;
+            }
+            RageReleaseBtn.SetActive(true);
+            foreach (Image image in RageStateBtn.GetComponentsInChildren<Image>(true))
+            {
+                image.Enabled = false;
+            }
+            rageAni?.Play();
+        }
+
+        /// <summary>The charging look: the ready look hides and the charging images light again.</summary>
+        public void ShowRageStateBtn()
+        {
+            if (RageStateBtn is null || RageReleaseBtn is null)
+            {
+                return;
+            }
+            RageReleaseBtn.SetActive(false);
+            foreach (Image image in RageStateBtn.GetComponentsInChildren<Image>(true))
+            {
+                image.Enabled = true;
             }
         }
 
@@ -182,6 +232,10 @@ namespace Dunmere
             isSelecting = true;
             ShowJoyStick();
             ResetJoyStick();
+            if (gameSignal is { IsDestroyed: false, GameObject.ActiveInHierarchy: true })
+            {
+                gameSignal.PlayCloseAnim();
+            }
             pointDownTime = Clock();
         }
 

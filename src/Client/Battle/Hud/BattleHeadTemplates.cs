@@ -148,6 +148,7 @@ public static class BattleHeadTemplates
         panel.enemyPanel = Row(root, "EnemyPanel", new Vector2(420f, HeadSize + 10f), new Vector2(80f, -36f), 0f, TextAnchor.MiddleLeft);
         TopCentre((RectTransform)panel.enemyPanel);
 
+        Modes.ModePanelTemplates.LaneKills(root);
         panel.turrentHpSelfBase = BaseBar(root, "SelfBase", BlueTeam, new Vector2(-190f, -84f));
         panel.turrentHpEnemyBase = BaseBar(root, "EnemyBase", RedTeam, new Vector2(190f, -84f));
 
@@ -170,7 +171,7 @@ public static class BattleHeadTemplates
     }
 
     // the digits grow with the beat and turn the warning colour for as long as a countdown clip holds them
-    static void Digits(GameObject clock, float scale)
+    internal static void Digits(GameObject clock, float scale)
     {
         if (clock.GetComponentInChildren<Text>() is not { } digits) return;
         digits.Color = ClockWarning;

@@ -63,6 +63,7 @@ public sealed class PlayerControls : IDisposable
         game.PollInput = _ => Controls.Poll();
         game.LocalMove = () => Controls.Move;
         Bridge = Client.Battle.Session.QTNEventHandler.Ensure();
+        Client.Battle.Hud.BattleStickLooks.current?.Bind(Controls.Controller);
     }
 
     public LocalBattleControls Controls { get; }

@@ -221,7 +221,15 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         }
         if (!unit->EntityEventsTime.reborning)
         {
-            currRageValue = unit->AmmoProperty.rageValue.AsFloat;
+            float rage = unit->AmmoProperty.rageValue.AsFloat;
+            if (rage != currRageValue)
+            {
+                // the local hero's sticks and bars hear their own event; the other heroes' bars hear theirs
+                currRageValue = rage;
+                float rageMax = unit->AmmoProperty.rageMax.AsFloat;
+                if (isLocalPlayer) EventDispatcher.Broadcast(EventName.SetLocalEntityRage, rage, rageCost, rageMax);
+                else EventDispatcher.Broadcast(EventName.SetEntityRage, entityRef, rage, rageCost, rageMax);
+            }
             float limit = Client.Core.EXFUNCS.CalculateHPLimit(f, unit->HPInfo, entityRef);
             RefreshUIHP(unit->HPInfo.hp.AsFloat, limit, false, true);
             foreach (ISetBallproof b in ballproofUIs)

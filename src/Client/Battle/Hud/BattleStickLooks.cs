@@ -1,0 +1,85 @@
+using System.Numerics;
+using Client.Battle.Session;
+using Dunmere;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Ui;
+using static Client.Battle.Hud.BattleHudParts;
+using Color = Engine.Core.Color;
+
+namespace Client.Battle.Hud;
+
+/// <summary>
+/// What the battle screen shows of the local controls: the rage stick's charging and ready looks, and the emoji
+/// panel every stick folds away when pressed. The controls are made after the screen, so they are bound to it then.
+/// </summary>
+public sealed class BattleStickLooks : Behaviour
+{
+    public static readonly Vector2 RageAt = new(570f, -190f);
+    public const float RageSize = 84f;
+    public const string RageClip = "UI_Rage_Full";
+
+    public GameObject? RageStateBtn, RageReleaseBtn;
+    public AnimationPlayer? rageAni;
+    public UIGameSignal? gameSignal;
+
+    sealed class State
+    {
+        public BattleStickLooks? current;
+    }
+
+    static State S => BattleContext.Get<State>();
+
+    /// <summary>The running battle's looks; absent before its screen wakes and once it is gone.</summary>
+    public static BattleStickLooks? current => BattleContext.Running && S.current is { IsDestroyed: false } s ? s : null;
+
+    protected override void Awake() => S.current = this;
+
+    protected override void OnDestroy()
+    {
+        if (BattleContext.Running && ReferenceEquals(S.current, this)) S.current = null;
+    }
+
+    /// <summary>Gives the controller's sticks these looks: the emoji panel to each, the rage looks to the rage stick.</summary>
+    public void Bind(VLInputController controller)
+    {
+        foreach (VLAbilityJoyStick stick in controller.vLAbilityJoySticks)
+        {
+            stick.gameSignal = gameSignal;
+            if (stick is not VLAbilityRageJoyStick) continue;
+            stick.RageStateBtn = RageStateBtn;
+            stick.RageReleaseBtn = RageReleaseBtn;
+            stick.rageAni = rageAni;
+            // until the hero's rage is first heard, it is charging
+            stick.ShowRageStateBtn();
+        }
+    }
+
+    /// <summary>The looks on the HUD canvas, bottom right, with the emoji panel they hand on.</summary>
+    public static BattleStickLooks Build(Transform canvas, UIGameSignal? signal)
+    {
+        RectTransform root = DefaultControls.CreateRect(canvas, "StickLooks", new Vector2(RageSize, RageSize), RageAt);
+        BattleStickLooks looks = root.GameObject.AddComponent<BattleStickLooks>();
+        looks.gameSignal = signal;
+        RectTransform charging = DefaultControls.CreateRect(root, "RageStateBtn", new Vector2(RageSize, RageSize));
+        DefaultControls.CreateImage(charging, "Back", new Vector2(RageSize, RageSize), new Color(0.15f, 0.12f, 0.22f, 0.85f));
+        DefaultControls.CreateImage(charging, "Charge", new Vector2(RageSize - 24f, RageSize - 24f), new Color(0.45f, 0.3f, 0.7f, 0.9f));
+        Label(charging, "Key", 26, new Vector2(RageSize, RageSize), Vector2.Zero, new Color(0.8f, 0.8f, 0.85f, 1f)).Value = "E";
+        looks.RageStateBtn = charging.GameObject;
+        RectTransform ready = DefaultControls.CreateRect(root, "RageReleaseBtn", new Vector2(RageSize, RageSize));
+        DefaultControls.CreateImage(ready, "Glow", new Vector2(RageSize, RageSize), Gold);
+        Label(ready, "Key", 30, new Vector2(RageSize, RageSize), new Vector2(0f, 8f), new Color(0.2f, 0.1f, 0f, 1f)).Value = "E";
+        Label(ready, "Ready", 16, new Vector2(RageSize, 20f), new Vector2(0f, -22f), new Color(0.2f, 0.1f, 0f, 1f)).Value = "READY";
+        looks.RageReleaseBtn = ready.GameObject;
+        ready.GameObject.SetActive(false);
+        AnimationPlayer pulse = ready.GameObject.AddComponent<AnimationPlayer>();
+        pulse.AddClip(new AnimationClip(RageClip, 0.5f).AddTrack(static (go, t) =>
+        {
+            float s = 1f + 0.2f * System.MathF.Sin(t / 0.5f * System.MathF.PI);
+            go.Transform.LocalScale = new Vector3(s, s, 1f);
+        }));
+        pulse.DefaultClip = RageClip;
+        looks.rageAni = pulse;
+        return looks;
+    }
+}

@@ -1,0 +1,29 @@
+using Client.Ui;
+using Sim.Core;
+
+namespace Client.Battle.Hud.Modes;
+
+/// <summary>The score panel each game mode shows at the top of its battle screen.</summary>
+public static class ModePanels
+{
+    /// <summary>The names of every mode panel, so the battle's end takes down whichever was opened.</summary>
+    public static readonly System.Collections.Immutable.ImmutableArray<string> Names = System.Collections.Immutable.ImmutableArray.Create(
+        UIGameModeBountyPanel.PanelName, UIGameModeGemPanel.PanelName, UIGameModeDefensePanel.PanelName,
+        UIGameModeShowdownPanel.PanelName, UIGameModeBossPanel.PanelName);
+
+    /// <summary>Opens the mode's panel; the lane panel carries its kill counts itself, and the other modes have none here.</summary>
+    public static UIGamePanel? Open(GameType type) => type switch
+    {
+        GameType.Bounty => UIGameModeBountyPanel.Open(),
+        GameType.Gem => UIGameModeGemPanel.Open(),
+        GameType.Defense => UIGameModeDefensePanel.Open(),
+        GameType.ShowDownSolo or GameType.ShowDownMult or GameType.DadeSurvivalSolo or GameType.DadeSurvivalMult => UIGameModeShowdownPanel.Open(),
+        _ => null,
+    };
+
+    public static void Close()
+    {
+        if (!PanelManager.IsValied) return;
+        foreach (string name in Names) PanelManager.Instance.RemovePanel(name);
+    }
+}

@@ -1,0 +1,21 @@
+using Client.Ui;
+using Engine.Core;
+using Kit.Logging;
+
+namespace Client.Battle.Hud.Modes;
+
+public sealed partial class UIGameModeBountyPanel
+{
+    public const string PanelName = "UIGameModeBountyPanel";
+    public const string PanelPath = "UIPrefabs/UI_Battle/GameModeBountyPanel";
+
+    [PanelTemplate(PanelPath)]
+    internal static GameObject BuildTemplate() => ModePanelTemplates.Bounty();
+
+    /// <summary>Opens the panel on the battle's screen layer.</summary>
+    public static UIGameModeBountyPanel? Open()
+    {
+        Log.Info("show ui prefab========= " + PanelPath);
+        return PanelManager.Instance.ShowPanel_PFBPath<UIGameModeBountyPanel>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
+}

@@ -1,0 +1,21 @@
+using Client.Ui;
+using Engine.Core;
+using Kit.Logging;
+
+namespace Client.Battle.Hud.Modes;
+
+public sealed partial class UIGameModeDefensePanel
+{
+    public const string PanelName = "UIGameModeDefensePanel";
+    public const string PanelPath = "UIPrefabs/UI_Battle/GameModeDefensePanel";
+
+    [PanelTemplate(PanelPath)]
+    internal static GameObject BuildTemplate() => ModePanelTemplates.Defense();
+
+    /// <summary>Opens the panel on the battle's screen layer.</summary>
+    public static UIGameModeDefensePanel? Open()
+    {
+        Log.Info("show ui prefab========= " + PanelPath);
+        return PanelManager.Instance.ShowPanel_PFBPath<UIGameModeDefensePanel>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
+}

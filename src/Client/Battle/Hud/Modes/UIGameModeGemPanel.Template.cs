@@ -1,0 +1,21 @@
+using Client.Ui;
+using Engine.Core;
+using Kit.Logging;
+
+namespace Client.Battle.Hud.Modes;
+
+public sealed partial class UIGameModeGemPanel
+{
+    public const string PanelName = "UIGameModeGemPanel";
+    public const string PanelPath = "UIPrefabs/UI_Battle/GameModeGemPanel";
+
+    [PanelTemplate(PanelPath)]
+    internal static GameObject BuildTemplate() => ModePanelTemplates.GemPanel();
+
+    /// <summary>Opens the panel on the battle's screen layer.</summary>
+    public static UIGameModeGemPanel? Open()
+    {
+        Log.Info("show ui prefab========= " + PanelPath);
+        return PanelManager.Instance.ShowPanel_PFBPath<UIGameModeGemPanel>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
+}

@@ -1,0 +1,19 @@
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Layout;
+
+namespace Client.Battle.Hud.Modes;
+
+/// <summary>A list of players' scores with the target and the leader's; templates carry it, no battle fills it yet.</summary>
+public sealed class UIGameScorePanel : Behaviour
+{
+    public const string PanelPath = "UIPrefabs/UI_Battle/GameScorePanel";
+
+    [PanelTemplate(PanelPath)]
+    internal static GameObject BuildTemplate() => ModePanelTemplates.ScoreList();
+
+    public GameObject? scoreElementPrefab;
+    public Text? targetLabel, myScoreLabel, leaderScoreLabel, timeLabel, pingLabel;
+    public GridLayoutGroup? detailGroup;
+}
