@@ -246,9 +246,11 @@ public sealed class RaylibWorldRenderer : IDisposable
             WorldSpriteMask? mask = _sprites.MaskOf(s);
             _calls.Flush();
             Rlgl.SetTexture(tex.Id);
-            Rlgl.Begin(DrawMode.Triangles);
+            // quads, as raylib's own textured draws: a change of mode would drop the texture just set
+            Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-            // the quad as a fan about its centre; a masked one takes the mask's disc, which is as wide as the sprite in the templates
+            // the quad as a fan about its centre, each slice a quad with its last corner doubled; a masked one
+            // takes the mask's disc, which is as wide as the sprite in the templates
             int segments = mask is null ? 4 : 32;
             for (int i = 0; i < segments; i++)
             {
@@ -256,6 +258,7 @@ public sealed class RaylibWorldRenderer : IDisposable
                 (float bx, float by) = FanPoint(i + 1, segments, mask is null);
                 Vertex(m, 0f, 0f, hx, hy, u0, u1, v0, v1);
                 Vertex(m, bx, by, hx, hy, u0, u1, v0, v1);
+                Vertex(m, ax, ay, hx, hy, u0, u1, v0, v1);
                 Vertex(m, ax, ay, hx, hy, u0, u1, v0, v1);
             }
             Rlgl.End();

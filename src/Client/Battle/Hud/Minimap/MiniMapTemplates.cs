@@ -34,7 +34,7 @@ public static class MiniMapTemplates
     public static readonly Color Outside = Color.FromBytes(24, 30, 36);
 
     /// <summary>Icon sizes in world units; the sign sits over the head.</summary>
-    public const float HeadSize = 2.4f, WedgeSize = 1.2f, SignSize = 2.2f, MonsterSize = 1.6f, TurretWidth = 1.4f, TurretHeight = 2.2f;
+    public const float HeadSize = 3f, WedgeSize = 1.4f, SignSize = 2.6f, MonsterSize = 1.6f, TurretWidth = 1.4f, TurretHeight = 2.2f;
 
     /// <summary>Orders above every hero layer's three, so a sign is never under another head.</summary>
     public const int SignCircleOrder = 100, SignIconOrder = 101, MonsterOrder = 1, TurretFrameOrder = 2, TurretBarOrder = 3, BackgroundOrder = -100;
