@@ -52,6 +52,7 @@ public sealed partial class QtnGameMgr
             return;
         }
         GameObject bg = miniMapBgObj;
+        MiniMapBgAsked = name;
         ResourceManager.Instance.LoadMinimapSprite(name, sprite =>
         {
             if (sprite is null || !bg) return;
@@ -59,6 +60,9 @@ public sealed partial class QtnGameMgr
             else if (bg.GetComponent<Engine.Drawing3D.WorldSprite>() is { } world) world.Sprite = sprite;
         });
     }
+
+    /// <summary>The background sprite the last set-up asked for; null when its map named none.</summary>
+    public string? MiniMapBgAsked { get; private set; }
 
     /// <summary>The part of a scene text after its first "$"; null without one.</summary>
     public static string? MiniMapBgName(string? gameScene)
