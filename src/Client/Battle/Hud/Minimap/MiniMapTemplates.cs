@@ -33,8 +33,8 @@ public static class MiniMapTemplates
     /// <summary>What the picture shows beyond the arena.</summary>
     public static readonly Color Outside = Color.FromBytes(24, 30, 36);
 
-    /// <summary>Icon sizes in world units; the sign sits over the head.</summary>
-    public const float HeadSize = 3f, WedgeSize = 1.4f, SignSize = 2.6f, MonsterSize = 1.6f, TurretWidth = 1.4f, TurretHeight = 2.2f;
+    /// <summary>Icon sizes in world units; the sign lies over the head, a little wider.</summary>
+    public const float HeadSize = 3f, WedgeSize = 1.4f, SignSize = 3.4f, MonsterSize = 1.6f, TurretWidth = 1.4f, TurretHeight = 2.2f;
 
     /// <summary>Orders above every hero layer's three, so a sign is never under another head.</summary>
     public const int SignCircleOrder = 100, SignIconOrder = 101, MonsterOrder = 1, TurretFrameOrder = 2, TurretBarOrder = 3, BackgroundOrder = -100;
@@ -146,7 +146,8 @@ public static class MiniMapTemplates
         GameObject head = Part(show.Transform, "Head");
         icon.playerHeadIcon = Sprite(head, "minimap_circle", new Vector2(HeadSize, HeadSize), 1);
         icon.playerHeadIcon.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
-        GameObject sign = Part(show.Transform, "Sign", new Vector3(0f, HeadSize * 0.9f, 0f));
+        // the order covers the head for its time: at the minimap's scale a sign beside it would hide a neighbour
+        GameObject sign = Part(show.Transform, "Sign");
         icon.signObj = sign;
         icon.signCircle = Sprite(Part(sign.Transform, "Circle"), "minimap_circle", new Vector2(SignSize, SignSize), SignCircleOrder);
         icon.signIcon = Sprite(Part(sign.Transform, "Icon"), "order_attack", new Vector2(SignSize * 0.8f, SignSize * 0.8f), SignIconOrder);
