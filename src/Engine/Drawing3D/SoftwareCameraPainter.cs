@@ -68,20 +68,39 @@ public static class SoftwareCameraPainter
             float minY = (1f - MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y))) * h, maxY = (1f - MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y))) * h;
             WorldSpriteMask? mask = sprites.MaskOf(s);
             Matrix4x4.Invert(s.Transform.LocalToWorldMatrix, out Matrix4x4 inv);
-            for (int y = Math.Max(0, (int)minY); y < Math.Min(h, (int)MathF.Ceiling(maxY)); y++)
+            Matrix4x4 maskInv = Matrix4x4.Identity;
+            if (mask is not null)
             {
-                for (int x = Math.Max(0, (int)minX); x < Math.Min(w, (int)MathF.Ceiling(maxX)); x++)
+                Matrix4x4.Invert(mask.Transform.LocalToWorldMatrix, out maskInv);
+            }
+            int x0 = Math.Max(0, (int)minX), x1 = Math.Min(w, (int)MathF.Ceiling(maxX));
+            int y0 = Math.Max(0, (int)minY), y1 = Math.Min(h, (int)MathF.Ceiling(maxY));
+            // the plane's point under a pixel moves by the same step from pixel to pixel (exactly so for an
+            // orthographic view): three rays give the whole box, not one ray a pixel
+            if (x0 >= x1 || y0 >= y1 || !Hit(cam, s.Transform, x0, y0, w, h, out Vector3 p00) || !Hit(cam, s.Transform, x0 + 1, y0, w, h, out Vector3 p10) || !Hit(cam, s.Transform, x0, y0 + 1, w, h, out Vector3 p01))
+            {
+                continue;
+            }
+            Vector3 stepX = p10 - p00, stepY = p01 - p00;
+            float rx = mask is null ? 0f : mask.Size.X * 0.5f, ry = mask is null ? 0f : mask.Size.Y * 0.5f;
+            for (int y = y0; y < y1; y++)
+            {
+                for (int x = x0; x < x1; x++)
                 {
-                    (Vector3 origin, Vector3 direction) = cam.ViewportPointToRay(new Vector2((x + 0.5f) / w, 1f - (y + 0.5f) / h));
-                    if (!OnPlane(origin, direction, s.Transform, out Vector3 world))
+                    Vector3 world = p00 + stepX * (x - x0) + stepY * (y - y0);
+                    var local = Vector3.Transform(world, inv);
+                    float u = local.X / s.Size.X + 0.5f, v = local.Y / s.Size.Y + 0.5f;
+                    if (u < 0 || u > 1 || v < 0 || v > 1)
                     {
                         continue;
                     }
-                    var local = Vector3.Transform(world, inv);
-                    float u = local.X / s.Size.X + 0.5f, v = local.Y / s.Size.Y + 0.5f;
-                    if (u < 0 || u > 1 || v < 0 || v > 1 || (mask is not null && !mask.Contains(world)))
+                    if (mask is not null)
                     {
-                        continue;
+                        var m = Vector3.Transform(world, maskInv);
+                        if (rx <= 0 || ry <= 0 || (m.X * m.X) / (rx * rx) + (m.Y * m.Y) / (ry * ry) > 1f)
+                        {
+                            continue;
+                        }
                     }
                     Vector4 texel = Texel(s, s.FlipX ? 1f - u : u, s.FlipY ? 1f - v : v);
                     Color tint = s.Color;
@@ -99,6 +118,12 @@ public static class SoftwareCameraPainter
             }
         }
         sprites.Clear();
+    }
+
+    static bool Hit(Camera3DView cam, Transform t, int x, int y, int w, int h, out Vector3 hit)
+    {
+        (Vector3 origin, Vector3 direction) = cam.ViewportPointToRay(new Vector2((x + 0.5f) / w, 1f - (y + 0.5f) / h));
+        return OnPlane(origin, direction, t, out hit);
     }
 
     static bool OnPlane(Vector3 origin, Vector3 direction, Transform t, out Vector3 hit)
