@@ -1,0 +1,97 @@
+using System.Linq;
+using System.Numerics;
+using Client.Battle.Hud.Minimap;
+using Client.Battle.Session;
+using Client.Battle.View.Units;
+using Client.Core;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Drawing3D;
+using Fixtures;
+using Xunit.Abstractions;
+
+using static App.Tests.WindowLooks;
+
+namespace App.Tests;
+
+/// <summary>The minimap in the top-left corner: the arena seen from above with the heroes' heads on it.</summary>
+[Collection("Window")]
+public sealed class MiniMapWindowTests
+{
+    readonly ITestOutputHelper _output;
+
+    public MiniMapWindowTests(ITestOutputHelper output) => _output = output;
+
+    /// <summary>The minimap's picture on the 1280 × 720 canvas, which the window matches: its window less the rim.</summary>
+    static readonly Vector2 PictureTopLeft = new(15f, 99f);
+
+    const float PictureSize = 184f;
+
+    static readonly Vector2 Centre = PictureTopLeft + new Vector2(PictureSize / 2f);
+
+    /// <summary>The plain arena's grass and its lines.</summary>
+    static bool Arena(byte r, byte g, byte b) => r is >= 60 and <= 100 && g is >= 110 and <= 150 && b is >= 60 and <= 100;
+
+    static bool White(byte r, byte g, byte b) => r > 225 && g > 225 && b > 225;
+
+    /// <summary>Where a world point stands on the screen through the minimap.</summary>
+    static Vector2 OnScreen(Vector3 world)
+    {
+        Camera3DView cam = QtnGameMgr.current!.miniMapCam!.GetComponent<Camera3DView>()!;
+        Vector3 v = cam.WorldToViewportPoint(world);
+        return PictureTopLeft + new Vector2(v.X * PictureSize, (1f - v.Y) * PictureSize);
+    }
+
+    [SkippableFact]
+    public void AGemBattleShowsTheArenaFromAboveWithTheLocalHeadAtTheCentreAndATeammatesOrder()
+    {
+        WindowBattle.Play("Cat Arena minimap", title => WindowBattle.Open(title, synthetic: true, mode: "gem"), battle =>
+        {
+            battle.Step(10);
+            QtnGameMgr manager = QtnGameMgr.current!;
+            Assert.Equal("minimap_arena", manager.miniMapBgObj!.GetComponent<WorldSprite>()!.Sprite!.Name);
+            Screenshot shot = WindowFrames.Shot(battle.Host, "battle-minimap-gem.png", _output.WriteLine);
+            Assert.True(Count(shot, Centre, 90, Arena) > 4000, "the arena's ground fills most of the minimap");
+            // the head over the ground at the centre, with its wedge
+            Assert.True(Count(shot, Centre, 9, (r, g, b) => !Arena(r, g, b)) > 150, "the local hero's head at the centre");
+            Assert.True(Count(shot, Centre, 20, (r, g, b) => g > 150 && r < 60 && b < 60) > 4, "the local hero's green wedge");
+
+            // a teammate's order: a white circle with the sign over its head, for a while
+            Vector3 self = QtnGameMgr.localPlayer!.HeroTransform!.Position;
+            QTNGameUnitBase mate = WindowLooks.Views<QTNGameUnitBase>().Where(v => v.isSameTeam && !v.isLocalPlayer && v.playerIcon is { isVisible: true })
+                .OrderBy(v => Vector3.Distance(v.Transform.Position, self)).First();
+            mate.SetSign(0);
+            battle.Step(3);
+            Vector2 sign = OnScreen(mate.playerIcon!.signObj!.Transform.Position);
+            Screenshot signed = WindowFrames.Shot(battle.Host, "battle-minimap-sign.png", _output.WriteLine);
+            Assert.True(Count(signed, sign, 6, White) > 30, "the sign's white circle over the teammate's head");
+            battle.Step(60 * 3);
+            Assert.False(mate.playerIcon.signObj.ActiveSelf);
+        });
+    }
+
+    [SkippableFact]
+    public void OnAMirroredMapTheMinimapTurnsHalfAroundAndItsIconsStayUpright()
+    {
+        WindowBattle.Play("Cat Arena minimap mirrored", title => WindowBattle.Open(title, synthetic: true, mode: "lane"), battle =>
+        {
+            battle.Step(10);
+            QtnGameMgr manager = QtnGameMgr.current!;
+            Camera3DView cam = manager.miniMapCam!.GetComponent<Camera3DView>()!;
+            Vector3 ahead = QtnGameMgr.localPlayer!.HeroTransform!.Position + new Vector3(0f, 0f, 5f);
+            Assert.True(OnScreen(ahead).Y < Centre.Y, "north is up the minimap for team 0");
+            WindowFrames.Shot(battle.Host, "battle-minimap-lane.png", _output.WriteLine);
+
+            // what the start sequence does for the far team, whose camera is turned by half a turn
+            manager.miniMapCam.SetReverse(true);
+            EventDispatcher.Broadcast(EventName.EV_MinimapCameraSet);
+            battle.Step(3);
+            Assert.True(OnScreen(ahead).Y > Centre.Y, "north is down the minimap for team 1");
+            Screenshot mirrored = WindowFrames.Shot(battle.Host, "battle-minimap-lane-mirrored.png", _output.WriteLine);
+            Assert.True(Count(mirrored, Centre, 9, (r, g, b) => !Arena(r, g, b)) > 150, "the local hero's head stays at the centre");
+            Assert.True(Count(mirrored, Centre, 90, Arena) > 3000, "the ground around it");
+            // the turrets' marks keep their sides' colours
+            Assert.Contains(WindowLooks.Views<QtnTurrent>(), t => t.icon is not null);
+        });
+    }
+}
