@@ -59,6 +59,7 @@ public static class BattleScenes
         if (type == GameType.Dota) UI_BattleUI.Show();
         if (type == GameType.DadeSurvivalMult) BattleHeadTemplates.Strip(hud.Transform);
         UIGameScene.Build(hud.Transform);
+        BattleSignalTemplates.Build(hud.Transform);
         var scene = BattleViewScene.Create(new BattleManagerFrames(), environment, conf, game.LocalPlayer, localTeam, type, managed: true);
         BattleManagerFrames.Use();
         BattleViews.GameType = type;

@@ -33,7 +33,7 @@ public unsafe partial class QTNGameUnitBase
     /// The lobby's mode of the battle being played; a battle started without the lobby (the offline command line)
     /// has no choice recorded, so its running map's mode row answers.
     /// </summary>
-    static int CurrentGameMode()
+    internal static int CurrentGameMode()
     {
         if (Client.Lobby.Settings.GetInstance() is { currentGameMode: >= 0 and var chosen }) return chosen;
         return Client.Lobby.Settings.GetGameModeByMapId(BattleViews.CurrentFrame?.RuntimeConfig?.mapID ?? 0);
@@ -100,6 +100,10 @@ public unsafe partial class QTNGameUnitBase
     {
         foreach (IShowSignal ui in emojiUIs) ui.ShowSignal(signalId);
     }
+
+    /// <summary>A teammate's signal: the hero's bar shows it, and so does its minimap icon once the hero has one.</summary>
+    // hook: the minimap icon shows the same sign (playerIcon?.SetSign(code)) once the view makes its icon
+    public void SetSign(byte code) => playerHUD?.ShowSign(code);
 
     public void RefreshBountyInfo(int score)
     {
