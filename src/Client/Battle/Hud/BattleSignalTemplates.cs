@@ -19,8 +19,11 @@ namespace Client.Battle.Hud;
 /// </summary>
 public static class BattleSignalTemplates
 {
-    /// <summary>The signal buttons in a row at the lower left, the reload button at the lower right, from the canvas centre.</summary>
-    public static readonly Vector2 SignalsAt = new(-500f, -310f), ReloadAt = new(560f, -310f);
+    /// <summary>
+    /// The signal buttons in a row at the lower left, the reload button at the lower right, from the canvas centre, both
+    /// clear of the key bindings shown along the foot at the start.
+    /// </summary>
+    public static readonly Vector2 SignalsAt = new(-500f, -230f), ReloadAt = new(560f, -230f);
 
     public static readonly Vector2 SignalButton = new(96f, 44f);
     const float SignalStep = 104f;
@@ -81,7 +84,7 @@ public static class BattleSignalTemplates
     /// <summary>The hero bar's emoji, team sign, local arrow and the stamina gauge, which nothing feeds and so stays hidden.</summary>
     public static void AddToHeroBar(RectTransform bar, PlayerHUDLayer layer)
     {
-        Image emoji = DefaultControls.CreateImage(bar, "Emoji", new Vector2(40f, 40f), new Color(1f, 1f, 1f, 0f), new Vector2(0f, 66f));
+        Image emoji = DefaultControls.CreateImage(bar, "Emoji", new Vector2(40f, 40f), new Color(1f, 1f, 1f, 0f), new Vector2(0f, 92f));
         layer.emojiImage = emoji;
         layer.signalAnim = emoji.GameObject.AddComponent<AnimationPlayer>();
         layer.signalAnim.AddClip(new AnimationClip(PlayerHUDLayer.SignalClip, 2f).AddTrack(static (o, t) =>
@@ -90,13 +93,13 @@ public static class BattleSignalTemplates
             o.Transform.LocalScale = Vector3.One * (0.6f + 0.4f * MathF.Min(1f, t / 0.2f));
         }));
 
-        Image sign = DefaultControls.CreateImage(bar, "Sign", new Vector2(76f, 22f), Color.White, new Vector2(0f, 50f));
+        Image sign = DefaultControls.CreateImage(bar, "Sign", new Vector2(76f, 22f), Color.White, new Vector2(0f, 62f));
         layer.signObj = sign.GameObject;
         layer.signIcon = sign;
         layer.signLabel = Label(sign.RectTransform!, "Label", 14, new Vector2(76f, 20f), Vector2.Zero, Ink);
         sign.GameObject.SetActive(false);
 
-        Image arrow = DefaultControls.CreateImage(bar, "Arrow", new Vector2(14f, 10f), ArrowYellow, new Vector2(0f, -26f));
+        Image arrow = DefaultControls.CreateImage(bar, "Arrow", new Vector2(14f, 10f), ArrowYellow, new Vector2(0f, 46f));
         arrow.GameObject.SetActive(false);
         layer.Arrow = arrow.GameObject;
 
