@@ -2,6 +2,7 @@ using Client.Battle.AI;
 using Client.Battle.AI.Perform;
 using Client.Battle.AI.Tasks;
 using Client.Battle.Hud;
+using Client.Battle.Hud.Minimap;
 using Client.Battle.Offline;
 using Client.Battle.Session;
 using Client.Battle.View;
@@ -62,6 +63,8 @@ public static class BattleScenes
         BattleSignalTemplates.Build(hud.Transform);
         var scene = BattleViewScene.Create(new BattleManagerFrames(), environment, conf, game.LocalPlayer, localTeam, type, managed: true);
         BattleManagerFrames.Use();
+        if (scene.Camera.Follow is { } follow)
+            MiniMapTemplates.Build(hud.Transform, QtnGameMgr.current, follow.mapCentre, new System.Numerics.Vector2(follow.mapLength, follow.mapWidth));
         BattleViews.GameType = type;
         BattleViews.MapConf = conf;
         return scene;

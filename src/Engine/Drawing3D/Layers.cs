@@ -16,6 +16,7 @@ public static class Layers
         ["PlayerModel"] = 10,
         ["TopRender"] = 11,
         ["Effect"] = 12,
+        ["MiniMap"] = 13,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The layer number of a name, or −1 for an unknown name.</summary>
@@ -35,6 +36,6 @@ public static class Layers
         return mask;
     }
 
-    /// <summary>Every layer but "PlayerHidden".</summary>
-    public static int Everything => ~(1 << 9);
+    /// <summary>Every layer but "PlayerHidden" and "MiniMap", which only the minimap's own camera draws.</summary>
+    public static int Everything => ~((1 << 9) | (1 << 13));
 }

@@ -204,11 +204,85 @@ public sealed class RaylibWorldRenderer : IDisposable
         _calls.Flush();
         Rlgl.DisableDepthTest();
         DrawWorld(blendedEnd, _batch.Count);
+        DrawSprites(cam);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         _calls.Flush();
         RL.EndMode3D();
         DrawnLastFrame += drawn;
+    }
+
+    readonly WorldSprites _sprites = new();
+
+    /// <summary>The camera's world sprites over its picture, by order and without depth; a masked one as the disc of its mask.</summary>
+    void DrawSprites(Camera3DView cam)
+    {
+        _sprites.Collect(_roots, cam.CullingMask);
+        foreach (WorldSprite s in _sprites.InOrder)
+        {
+            if (s.Sprite is not { Texture: { } texture } sprite)
+            {
+                continue;
+            }
+            Texture2D tex = Upload(texture);
+            Engine.Core.Rect r = sprite.PixelRect;
+            float u0 = r.X / texture.Width, u1 = (r.X + r.Width) / texture.Width;
+            float v0 = (r.Y + r.Height) / texture.Height, v1 = r.Y / texture.Height;
+            if (texture.FlipY)
+            {
+                (v0, v1) = (1f - v0, 1f - v1);
+            }
+            if (s.FlipX)
+            {
+                (u0, u1) = (u1, u0);
+            }
+            if (s.FlipY)
+            {
+                (v0, v1) = (v1, v0);
+            }
+            Color c = s.Color;
+            Matrix4x4 m = s.Transform.LocalToWorldMatrix;
+            float hx = s.Size.X * 0.5f, hy = s.Size.Y * 0.5f;
+            WorldSpriteMask? mask = _sprites.MaskOf(s);
+            _calls.Flush();
+            Rlgl.SetTexture(tex.Id);
+            // quads, as raylib's own textured draws: a change of mode would drop the texture just set
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+            // the quad as a fan about its centre, each slice a quad with its last corner doubled; a masked one
+            // takes the mask's disc, which is as wide as the sprite in the templates
+            int segments = mask is null ? 4 : 32;
+            for (int i = 0; i < segments; i++)
+            {
+                (float ax, float ay) = FanPoint(i, segments, mask is null);
+                (float bx, float by) = FanPoint(i + 1, segments, mask is null);
+                Vertex(m, 0f, 0f, hx, hy, u0, u1, v0, v1);
+                Vertex(m, bx, by, hx, hy, u0, u1, v0, v1);
+                Vertex(m, ax, ay, hx, hy, u0, u1, v0, v1);
+                Vertex(m, ax, ay, hx, hy, u0, u1, v0, v1);
+            }
+            Rlgl.End();
+            _calls.Flush();
+            Rlgl.SetTexture(0);
+        }
+        _sprites.Clear();
+    }
+
+    static (float X, float Y) FanPoint(int i, int segments, bool square)
+    {
+        if (square)
+        {
+            return (i % 4) switch { 0 => (-1f, -1f), 1 => (1f, -1f), 2 => (1f, 1f), _ => (-1f, 1f) };
+        }
+        float a = i * MathF.PI * 2f / segments;
+        return (MathF.Cos(a), MathF.Sin(a));
+    }
+
+    static void Vertex(Matrix4x4 m, float x, float y, float hx, float hy, float u0, float u1, float v0, float v1)
+    {
+        Rlgl.TexCoord2f(u0 + (u1 - u0) * (x + 1f) * 0.5f, v0 + (v1 - v0) * (y + 1f) * 0.5f);
+        Vector3 p = Mirror(Vector3.Transform(new Vector3(x * hx, y * hy, 0f), m));
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     /// <summary>One pass's range of the frame's buffer through the world shader.</summary>

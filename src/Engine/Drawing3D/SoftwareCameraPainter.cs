@@ -46,8 +46,87 @@ public static class SoftwareCameraPainter
             Vector4 c = m.DrawnColor(r.PropertyBlock);
             Fill(px, w, cx - half, cy - half, cx + half, cy + half, ToByte(c.X), ToByte(c.Y), ToByte(c.Z), ToByte(c.W));
         }
+        PaintSprites(cam, px, w, h);
         Roots.Clear();
         Found.Clear();
+    }
+
+    /// <summary>Each sprite over its screen box, in draw order: texels where the texture has pixels, else its colour; a masked one only inside its disc.</summary>
+    static void PaintSprites(Camera3DView cam, byte[] px, int w, int h)
+    {
+        WorldSprites sprites = StateScope.Current.Get<Scratch>().Sprites;
+        sprites.Collect(Roots, cam.CullingMask);
+        foreach (WorldSprite s in sprites.InOrder)
+        {
+            (Vector3 ll, Vector3 lr, Vector3 ur, Vector3 ul) = s.Corners();
+            Vector3 a = cam.WorldToViewportPoint(ll), b = cam.WorldToViewportPoint(lr), c = cam.WorldToViewportPoint(ur), d = cam.WorldToViewportPoint(ul);
+            if (a.Z <= 0)
+            {
+                continue;
+            }
+            float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) * w, maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) * w;
+            float minY = (1f - MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y))) * h, maxY = (1f - MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y))) * h;
+            WorldSpriteMask? mask = sprites.MaskOf(s);
+            Matrix4x4.Invert(s.Transform.LocalToWorldMatrix, out Matrix4x4 inv);
+            for (int y = Math.Max(0, (int)minY); y < Math.Min(h, (int)MathF.Ceiling(maxY)); y++)
+            {
+                for (int x = Math.Max(0, (int)minX); x < Math.Min(w, (int)MathF.Ceiling(maxX)); x++)
+                {
+                    (Vector3 origin, Vector3 direction) = cam.ViewportPointToRay(new Vector2((x + 0.5f) / w, 1f - (y + 0.5f) / h));
+                    if (!OnPlane(origin, direction, s.Transform, out Vector3 world))
+                    {
+                        continue;
+                    }
+                    var local = Vector3.Transform(world, inv);
+                    float u = local.X / s.Size.X + 0.5f, v = local.Y / s.Size.Y + 0.5f;
+                    if (u < 0 || u > 1 || v < 0 || v > 1 || (mask is not null && !mask.Contains(world)))
+                    {
+                        continue;
+                    }
+                    Vector4 texel = Texel(s, s.FlipX ? 1f - u : u, s.FlipY ? 1f - v : v);
+                    Color tint = s.Color;
+                    float alpha = texel.W * tint.A;
+                    if (alpha < 0.5f)
+                    {
+                        continue;
+                    }
+                    int i = (y * w + x) * 4;
+                    px[i] = ToByte(texel.X * tint.R);
+                    px[i + 1] = ToByte(texel.Y * tint.G);
+                    px[i + 2] = ToByte(texel.Z * tint.B);
+                    px[i + 3] = 255;
+                }
+            }
+        }
+        sprites.Clear();
+    }
+
+    static bool OnPlane(Vector3 origin, Vector3 direction, Transform t, out Vector3 hit)
+    {
+        var normal = Vector3.TransformNormal(Vector3.UnitZ, t.LocalToWorldMatrix);
+        float den = Vector3.Dot(normal, direction);
+        hit = default;
+        if (MathF.Abs(den) < 1e-6f)
+        {
+            return false;
+        }
+        float k = Vector3.Dot(t.Position - origin, normal) / den;
+        hit = origin + direction * k;
+        return true;
+    }
+
+    /// <summary>The sprite's texel at (u, v) from its lower left; white where the texture keeps no pixels in memory.</summary>
+    static Vector4 Texel(WorldSprite s, float u, float v)
+    {
+        if (s.Sprite is not { Texture: { Rgba: { } rgba } tex } sprite)
+        {
+            return Vector4.One;
+        }
+        Rect r = sprite.PixelRect;
+        int x = Math.Clamp((int)(r.X + u * r.Width), 0, tex.Width - 1);
+        int y = Math.Clamp((int)(r.Y + (1f - v) * r.Height), 0, tex.Height - 1);
+        int i = (y * tex.Width + x) * 4;
+        return new Vector4(rgba[i] / 255f, rgba[i + 1] / 255f, rgba[i + 2] / 255f, rgba[i + 3] / 255f);
     }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
@@ -98,5 +177,6 @@ public static class SoftwareCameraPainter
     {
         public readonly List<GameObject> Roots = new();
         public readonly List<Renderer3D> Found = new();
+        public readonly WorldSprites Sprites = new();
     }
 }

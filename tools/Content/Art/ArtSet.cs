@@ -72,6 +72,10 @@ public sealed class ArtSet
         {
             Add("Texture/Currency/" + name, IconSize, draw);
         }
+        foreach ((string name, Action<SKCanvas> draw) in Minimap.Pictures())
+        {
+            Add("Texture/Other/" + name, IconSize, draw);
+        }
 
         List<HeroLooks.Row> heroes = Heroes(root);
         Dictionary<string, CatLook> looks = HeroLooks.Build(heroes, SkinHeroes(root));

@@ -148,6 +148,7 @@ public sealed partial class QtnGameMgr
             camera.Follow?.FollowMain();
             camera.EnableFollowTarget();
         }
+        StartMiniMap(yaw, hero);
         HandedOver = true;
         disableFollowPlayer = false;
     }

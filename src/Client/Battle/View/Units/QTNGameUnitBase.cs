@@ -233,7 +233,10 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         currHp = unit->HPInfo.hp.AsFloat;
         UpBuffStateView(out _);
         HasShakeBuff((Entity*)unit);
-        UpdateVisibleState(unit->EntityVisableState, false);
+        if (UpdateVisibleState(unit->EntityVisableState, false) && !dead)
+        {
+            ShowIconAlive(true);
+        }
         ReportEffectChanges();
         if (QtnEnvironmentMap.Current is { } map)
         {
@@ -257,12 +260,14 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
             dead = true;
             Deaths++;
             ShowDieEffect();
+            ShowIconAlive(false);
             OnAliveChanged?.Invoke(false);
         }
         if (dead && unit->HPInfo.hp > FP._0)
         {
             dead = false;
             ShowRebornEffect();
+            ShowIconAlive(true);
             OnAliveChanged?.Invoke(true);
         }
         animatorChange?.InitMainWeapon(unit->WeaponComponent.CurrentWeapon);

@@ -2,6 +2,7 @@ using Client.Battle.View.Binding;
 using Engine.Animators;
 using Kit.Numerics;
 using Sim.Core;
+using Sim.Core.Assets.Units;
 using Sim.Rules;
 using Sim.Rules.Systems;
 
@@ -41,6 +42,29 @@ public sealed unsafe class QtnCommonMonster : QtnEntityLifeForm, IUpdate
         dead = false;
         InitAnimationView();
         inited = true;
+        InitIcon();
+        icon?.SetVisible(true);
+    }
+
+    public Client.Battle.Hud.Minimap.MiniMapIcon? icon;
+    public bool iconInited;
+
+    /// <summary>Once per view: the big or the small mark, as the monster's configuration types it.</summary>
+    public void InitIcon()
+    {
+        if (iconInited || Client.Battle.Session.QtnGameMgr.current?.miniMapIconPfb is not { } template)
+        {
+            return;
+        }
+        Qtn_Monster* unit = Unit();
+        if (unit == null || QtnMonsterConf.Get(unit->Fields.monsterId) is not { } conf)
+        {
+            return;
+        }
+        icon = Instantiate(template);
+        icon.GameObject.SetActive(true);
+        icon.Init(Transform, conf.type);
+        iconInited = true;
     }
 
     /// <summary>The standing pose a monster starts in.</summary>
@@ -87,6 +111,7 @@ public sealed unsafe class QtnCommonMonster : QtnEntityLifeForm, IUpdate
     // the monster falls where it stood and leaves no mark: its body is the sign
     public override void OnEntityDestoryVerified(DestroyInfo info)
     {
+        icon?.SetVisible(false);
         dead = true;
         UnitAnimatorParams.ApplyDead(animator);
     }

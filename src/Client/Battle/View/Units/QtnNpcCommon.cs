@@ -108,7 +108,37 @@ public sealed unsafe class QtnNpcCommon : QtnEntityLifeForm, IUpdate
         {
             EventDispatcher.Broadcast(EventName.EV_AdvDrawBossHp, entityRef);
         }
+        if (!string.IsNullOrEmpty(Sim.Core.Assets.Units.NpcConfAsset.GetConf(unit->Fields.npcSn)?.buffInfo))
+        {
+            InitIcon();
+        }
+        icon?.SetVisible(true);
         MyUpdate(null, false);
+    }
+
+    public Client.Battle.Hud.Minimap.MiniMapIcon? icon;
+    public bool iconInited;
+
+    /// <summary>Once per view: the small mark, for the NPCs worth finding on the map.</summary>
+    public void InitIcon()
+    {
+        if (iconInited || Client.Battle.Session.QtnGameMgr.current?.miniMapIconPfb is not { } template)
+        {
+            return;
+        }
+        icon = Instantiate(template);
+        icon.GameObject.SetActive(true);
+        icon.Init(Transform, 0);
+        iconInited = true;
+    }
+
+    /// <summary>The icon of NPC definition <paramref name="sn"/> when that definition names a buff to show.</summary>
+    public void InitNpcIcon(int sn)
+    {
+        if (!string.IsNullOrEmpty(Sim.Core.Assets.Units.NpcConfAsset.GetConf(sn)?.buffInfo))
+        {
+            InitIcon();
+        }
     }
 
     /// <summary>Whether a tree asked for at <paramref name="binding"/> for <paramref name="bound"/> still belongs here.</summary>
@@ -286,6 +316,7 @@ public sealed unsafe class QtnNpcCommon : QtnEntityLifeForm, IUpdate
         initEffect?.SetActive(false);
         dead = true;
         btsn = -1;
+        icon?.SetVisible(false);
     }
 
     public override void CleanPrefab()

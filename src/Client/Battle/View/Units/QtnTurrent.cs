@@ -100,6 +100,22 @@ public sealed unsafe class QtnTurrent : QtnEntityLifeForm, IUpdate
         inited = true;
     }
 
+    /// <summary>The turret's minimap icon.</summary>
+    public Client.Battle.Hud.Minimap.MiniMapTurrentIcon? icon;
+
+    /// <summary>The minimap icon of the turret's kind (main or side), bound to it and its side; none without a template.</summary>
+    public void InitIcon(float maxHp)
+    {
+        Client.Battle.Hud.Minimap.MiniMapTurrentIcon? template = isMain ? Client.Battle.Session.QtnGameMgr.current?.miniMapMainTurrentPfb : Client.Battle.Session.QtnGameMgr.current?.miniMapTurrentPfb;
+        if (template is null)
+        {
+            return;
+        }
+        icon = Instantiate(template);
+        icon.GameObject.SetActive(true);
+        icon.Init(Transform, entityRef, isSameTeam, maxHp);
+    }
+
     void ShowShield(bool on)
     {
         shieldEnemy?.SetActive(on && !isSameTeam);
