@@ -129,10 +129,14 @@ public sealed unsafe class TeamSignalsTests
         PlayerHUDLayer mate = ViewOfSeat(1).playerHUD!, enemy = ViewOfSeat(3).playerHUD!;
         EventDispatcher.Broadcast(EventName.OnRecvExchange, Signal(3, 0));
         Assert.False(enemy.signObj!.ActiveSelf);
+        Assert.False(ViewOfSeat(3).playerIcon!.signObj!.ActiveSelf);
         EventDispatcher.Broadcast(EventName.OnRecvExchange, Signal(1, 2));
         Assert.True(mate.signObj!.ActiveSelf);
         Assert.Equal(2, mate.ShowingSign);
         Assert.Equal("Gather", mate.signLabel!.Value);
+        // and on the teammate's minimap icon
+        Assert.True(ViewOfSeat(1).playerIcon!.signObj!.ActiveSelf);
+        Assert.Equal(Client.Battle.Hud.Minimap.MiniMapPlayerIcon.massIcon, ViewOfSeat(1).playerIcon!.SignName);
         played.World.Host.StepSeconds(2f);
         // a second signal within the time starts it again
         EventDispatcher.Broadcast(EventName.OnRecvExchange, Signal(1, 0));

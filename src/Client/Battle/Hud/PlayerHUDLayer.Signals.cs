@@ -18,10 +18,11 @@ public sealed partial class PlayerHUDLayer
     public const float ArrowSecondsShort = 3f, ArrowSecondsLong = 10f;
 
     /// <summary>How long a teammate's signal stays over its hero; as long as on the minimap.</summary>
-    public const float SignShowSeconds = 2.5f;
+    public const float SignShowSeconds = Minimap.MiniMapPlayerIcon.signShowTime;
 
     /// <summary>The sprite of each signal code in the "Texture/Other/" icons; other codes show the sign empty.</summary>
-    public static readonly IReadOnlyList<string> SignSprites = ["order_attack", "order_run", "order_mass"];
+    public static readonly IReadOnlyList<string> SignSprites =
+        [Minimap.MiniMapPlayerIcon.attackIcon, Minimap.MiniMapPlayerIcon.runIcon, Minimap.MiniMapPlayerIcon.massIcon];
 
     public const string SignalClip = "Signal";
 

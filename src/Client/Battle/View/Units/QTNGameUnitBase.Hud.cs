@@ -101,10 +101,6 @@ public unsafe partial class QTNGameUnitBase
         foreach (IShowSignal ui in emojiUIs) ui.ShowSignal(signalId);
     }
 
-    /// <summary>A teammate's signal: the hero's bar shows it, and so does its minimap icon once the hero has one.</summary>
-    // hook: the minimap icon shows the same sign (playerIcon?.SetSign(code)) once the view makes its icon
-    public void SetSign(byte code) => playerHUD?.ShowSign(code);
-
     public void RefreshBountyInfo(int score)
     {
         foreach (ISetStar ui in bountyStarInfoUIs) ui.SetStar(score);
