@@ -93,10 +93,12 @@ public static class BattleSignalTemplates
             o.Transform.LocalScale = Vector3.One * (0.6f + 0.4f * MathF.Min(1f, t / 0.2f));
         }));
 
-        Image sign = DefaultControls.CreateImage(bar, "Sign", new Vector2(76f, 22f), Color.White, new Vector2(0f, 62f));
+        // a plate in the signal's colour with the order's picture and its word, as on the button that sent it
+        Image sign = DefaultControls.CreateImage(bar, "Sign", new Vector2(84f, 24f), Color.White, new Vector2(0f, 62f));
         layer.signObj = sign.GameObject;
-        layer.signIcon = sign;
-        layer.signLabel = Label(sign.RectTransform!, "Label", 14, new Vector2(76f, 20f), Vector2.Zero, Ink);
+        layer.signBack = sign;
+        layer.signIcon = DefaultControls.CreateImage(sign.RectTransform!, "Icon", new Vector2(20f, 20f), Color.White, new Vector2(-30f, 0f));
+        layer.signLabel = Label(sign.RectTransform!, "Label", 14, new Vector2(60f, 20f), new Vector2(10f, 0f), Ink);
         sign.GameObject.SetActive(false);
 
         Image arrow = DefaultControls.CreateImage(bar, "Arrow", new Vector2(14f, 10f), ArrowYellow, new Vector2(0f, 46f));

@@ -32,7 +32,7 @@ public sealed partial class PlayerHUDLayer
     public Transform? staminaLineParent;
     public AnimationPlayer? signalAnim;
     public GameObject? signObj;
-    public Image? signIcon;
+    public Image? signBack, signIcon;
     public Text? signLabel;
     int _showStaminaNum = -1;
     public int lastStaminFragment = -1;
@@ -83,11 +83,19 @@ public sealed partial class PlayerHUDLayer
         ShowingSign = code;
         signObj.SetActive(true);
         bool known = code >= 0 && code < SignSprites.Count;
+        signBack?.Color = known ? BattleSignalTemplates.SignColours[code] : Engine.Core.Color.White;
         if (signIcon is not null)
         {
             signIcon.Sprite = null;
-            signIcon.Color = known ? BattleSignalTemplates.SignColours[code] : Engine.Core.Color.White;
-            if (known) ResourceManager.Instance.LoadOtherIcon(SignSprites[code], s => signIcon.Sprite = s);
+            signIcon.GameObject.SetActive(false);
+            if (known)
+            {
+                ResourceManager.Instance.LoadOtherIcon(SignSprites[code], s =>
+                {
+                    signIcon.Sprite = s;
+                    signIcon.GameObject.SetActive(s is not null);
+                });
+            }
         }
         signLabel?.Value = known ? BattleSignalTemplates.SignNames[code][2..] : string.Empty;
         _signRoutine = GameObject.ActiveInHierarchy ? StartRoutine(HideSign()) : null;
