@@ -4,7 +4,6 @@ using Client.Battle.Controls;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Rules;
-using Sim.Rules.Commands;
 
 namespace Dunmere;
 
@@ -131,7 +130,7 @@ public sealed class DesktopControls
             common.OnPointerUp(KeyFPointer, Vector2.Zero);
         }
         UpdateItemKey(input);
-        SendKeyCommands(input);
+        SendKeyCommands(input, _last);
         _last = input;
     }
 
@@ -214,24 +213,27 @@ public sealed class DesktopControls
         }
     }
 
-    void SendKeyCommands(in DesktopInputFrame input)
+    /// <summary>
+    /// R and 1 to 3 stand in for the reload and signal buttons, so they do what a press does and only while the
+    /// button's panel is shown on this map.
+    /// </summary>
+    static void SendKeyCommands(in DesktopInputFrame input, in DesktopInputFrame last)
     {
-        if (ControlsBattle.Current is not IControlsBattle battle || battle.LocalSeat < 0)
+        if (input.KeyR && !last.KeyR && Client.Battle.Hud.VLInputRich.current is { vaild: true } rich)
+        {
+            rich.ReloadBullet();
+        }
+        if (Client.Battle.Hud.VLInputExchange.current is not { vaild: true } signals)
         {
             return;
         }
-        byte seat = (byte)battle.LocalSeat;
-        if (input.KeyR && !_last.KeyR)
-        {
-            battle.SendCmd(new ReloadStamina { seat = seat });
-        }
         ReadOnlySpan<bool> now = [input.Key1, input.Key2, input.Key3];
-        ReadOnlySpan<bool> before = [_last.Key1, _last.Key2, _last.Key3];
+        ReadOnlySpan<bool> before = [last.Key1, last.Key2, last.Key3];
         for (int i = 0; i < 3; i++)
         {
             if (now[i] && !before[i])
             {
-                battle.SendCmd(new Exchange { seat = seat, exchangeCode = (byte)(i + 1) });
+                signals.Exchange((byte)i);
             }
         }
     }

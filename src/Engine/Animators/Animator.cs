@@ -91,6 +91,11 @@ public sealed partial class Animator : Behaviour
             }
         }
         _triggers.Clear();
+        // a state a bool brought in lasts while the bool is set
+        if (_state?.EnterBool is { } held && !GetBool(held) && c.DefaultState is { } rest && c.FindState(0, rest) is { } back && back != _state)
+        {
+            Enter(back, 0);
+        }
         IReadOnlyList<AnimatorStateDef> states = c.States(0);
         for (int i = 0; i < states.Count; i++)
         {
@@ -123,6 +128,8 @@ public sealed partial class Animator : Behaviour
             }
         }
         len = ClipLength(_state);
+        // a model without a rig is moved by its clips' own tracks
+        if (CurrentClip is { HasTracks: true } clip) clip.Sample(GameObject, _time);
         Rig?.Apply(_state.Pose, len <= 0 ? 0 : _time / len, GetFloat("MoveSpeed"));
         RunBehaviours();
     }

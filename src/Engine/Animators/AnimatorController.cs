@@ -39,7 +39,7 @@ public sealed class AnimatorStateDef
     /// <summary>A float parameter that multiplies the playback speed (for example "AttackSpeed").</summary>
     public string? SpeedParameter { get; init; }
 
-    /// <summary>The bool parameter that enters this state while set, for models animated by parameters.</summary>
+    /// <summary>The bool parameter that enters this state while set, for models animated by parameters; once it clears, the layer goes back to its default state.</summary>
     public string? EnterBool { get; init; }
 
     /// <summary>The state a non-looping state goes to when its clip ends.</summary>

@@ -100,13 +100,13 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void ReloadAndTeamSignalsGoInAsCommandsOfTheLocalSeat()
+    public void ReloadAndTeamSignalKeysSendNothingWithoutTheirPanels()
     {
+        // the keys stand in for the panels' buttons; a battle without the panels (or with them hidden) has none to press
         using ControlsWorld w = World();
         new Desk(w).Step(f => f with { KeyR = true, Key2 = true }).Step(f => f with { KeyR = false, Key2 = false, Key3 = true });
-        Assert.Equal(2, w.Battle.Sent.OfType<ReloadStamina>().Single().seat);
-        Assert.Equal(new byte[] { 2, 3 }, w.Battle.Sent.OfType<Exchange>().Select(e => e.exchangeCode));
-        Assert.All(w.Battle.Sent.OfType<Exchange>(), e => Assert.Equal(2, e.seat));
+        Assert.Empty(w.Battle.Sent.OfType<ReloadStamina>());
+        Assert.Empty(w.Battle.Sent.OfType<Exchange>());
     }
 
     [Fact]

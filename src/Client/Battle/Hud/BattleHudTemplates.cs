@@ -139,6 +139,7 @@ public static class BattleHudTemplates
         gems.RectTransform!.SizeDelta = new Vector2(24f, 16f);
         gems.RectTransform.AnchoredPosition = new Vector2(18f, 0f);
         layer.GemCount = gems;
+        BattleSignalTemplates.AddToHeroBar(bar, layer);
         bar.GameObject.SetActive(false);
         return bar.GameObject;
     }
@@ -175,8 +176,8 @@ public static class BattleHudTemplates
     static GameObject BuffLayer()
     {
         var layer = new GameObject("BuffLayer");
-        layer.AddComponent<QTNBufferLayer>();
         layer.SetActive(false);
+        BattleSignalTemplates.AddToBuffLayer(layer, layer.AddComponent<QTNBufferLayer>());
         return layer;
     }
 

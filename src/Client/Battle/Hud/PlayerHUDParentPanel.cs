@@ -231,7 +231,7 @@ public sealed class PlayerHUDParentPanel : Behaviour
 }
 
 /// <summary>The overhead bar of a hero: name, level, HP with segments and low-HP fills, shield, stars and gems.</summary>
-public sealed class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, ISetGem, ISetVisibleState, ISetFightLv, ISetBallproof
+public sealed partial class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, ISetGem, IShowSignal, ISetVisibleState, ISetFightLv, ISetBallproof
 {
     public enum Kind
     {
@@ -293,7 +293,7 @@ public sealed class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, ISetGem, I
         levelObj?.SetActive(false);
         mapConf = BattleViews.MapConf;
         showLevel = mapConf is { levels.Count: > 0 } && levelObj is not null;
-        Arrow?.SetActive(kind == Kind.PLAYER);
+        InitSignals();
     }
 
     public Image? GetFillBar() => kind switch { Kind.PLAYER => HPFill_Player, Kind.FRIEND => HPFill_Friend, _ => HPFill_Enemy };

@@ -2,7 +2,10 @@ using System.Collections.Frozen;
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.View.Binding;
+using Client.Battle.View.Map;
 using Client.Battle.View.Units;
+using Engine.Animation;
+using Engine.Animators;
 using Engine.Core;
 using Engine.Drawing3D;
 using static Client.Battle.View.Models.CatModel;
@@ -118,18 +121,38 @@ public static class ShotModels
         return body.Transform;
     }
 
-    /// <summary>A spinning double point, one cone up and one down.</summary>
+    /// <summary>
+    /// A double point, one cone up and one down, that turns slowly on the ground and, carried, floats higher and
+    /// smaller over its carrier's head, turning fast; the gem view's animator picks the look.
+    /// </summary>
     public static GameObject Gem()
     {
         GameObject go = Root("Gem", ViewCreateKind.Verified);
-        Transform body = SpinningBody(go, 0.9f);
+        var body = new GameObject("Body");
+        body.Transform.SetParent(go.Transform, false);
         Material3D m = Mat("Gem", GemColor);
-        Shape(body, "Top", PrimitiveShape.Cone, new Vector3(0.8f, 0.6f, 0.8f), Vector3.Zero, m);
-        Renderer3D low = Shape(body, "Bottom", PrimitiveShape.Cone, new Vector3(0.8f, 0.6f, 0.8f), Vector3.Zero, m);
+        Shape(body.Transform, "Top", PrimitiveShape.Cone, new Vector3(0.8f, 0.6f, 0.8f), Vector3.Zero, m);
+        Renderer3D low = Shape(body.Transform, "Bottom", PrimitiveShape.Cone, new Vector3(0.8f, 0.6f, 0.8f), Vector3.Zero, m);
         low.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, System.MathF.PI);
-        go.AddComponent<SimpleEntityView>();
+        var looks = new AnimatorController("Gem") { DefaultState = "Lie" };
+        looks.AddState(new AnimatorStateDef("Lie", "Lie", PoseKind.Idle, loop: true), GemLook("Lie", 4f, 0.9f, 1f));
+        looks.AddState(new AnimatorStateDef(QtnGemField.Follow, QtnGemField.Follow, PoseKind.Idle, loop: true) { EnterBool = QtnGemField.Follow },
+            GemLook(QtnGemField.Follow, 1f, 2.6f, 0.6f));
+        QtnGemField view = go.AddComponent<QtnGemField>();
+        view.animator = go.AddComponent<Animator>();
+        view.animator.Controller = looks;
         return go;
     }
+
+    /// <summary>One turn of the gem's body in <paramref name="turn"/> seconds at a height and a size.</summary>
+    static AnimationClip GemLook(string name, float turn, float height, float size) =>
+        new AnimationClip(name, turn).AddTrack((gem, t) =>
+        {
+            Transform body = gem.Transform.Find("Body")!;
+            body.LocalPosition = new Vector3(0f, height, 0f);
+            body.LocalScale = new Vector3(size);
+            body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, System.MathF.Tau * t / turn);
+        });
 
     /// <summary>A gold five-pointed star lying flat, turning on the spot.</summary>
     public static GameObject Star()

@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Client.Battle.Session;
+using Client.Battle.View.Camera;
 using Client.Battle.View.Units;
 using Client.Core;
 using Client.Session;
@@ -66,6 +67,9 @@ public sealed class QTNBufferLayer : TBase, IBuffLayer
     public VisableState visableState = VisableState.Visable;
     LocalEventHandler<EntityRef, float, int, float>? _onRage;
     LocalEventHandler<float, int, float>? _onLocalRage;
+    LocalEventHandler<Vector3, float>? _onMoveDrag;
+    public bool initedGameType;
+    public GameType currGameType = GameType.Trial;
 
     /// <summary>The ring material's angle and colour.</summary>
     public float RingAngle { get; private set; }
@@ -78,6 +82,8 @@ public sealed class QTNBufferLayer : TBase, IBuffLayer
         foreach (ParticleEmitter dust in runSomke) dust.Loop = true;
         _onRage = SetRage;
         _onLocalRage = SetLocalRage;
+        _onMoveDrag = OnMoveDrage;
+        EventDispatcher.AddListener(EventName.EV_OnMoveDrag, _onMoveDrag);
     }
 
     protected override void OnEnable() => healthy?.SetActive(false);
@@ -86,6 +92,35 @@ public sealed class QTNBufferLayer : TBase, IBuffLayer
     {
         if (_onRage is not null) EventDispatcher.RemoveListener(EventName.SetEntityRage, _onRage);
         if (_onLocalRage is not null) EventDispatcher.RemoveListener(EventName.SetLocalEntityRage, _onLocalRage);
+        if (_onMoveDrag is not null) EventDispatcher.RemoveListener(EventName.EV_OnMoveDrag, _onMoveDrag);
+    }
+
+    /// <summary>
+    /// The move stick's knob as an arrow at the local hero's feet, as long as the share of the stick's radius; the
+    /// knob is screen-relative, so on a camera turned round the arrow turns with it, except in showdown, whose
+    /// camera never turns.
+    /// </summary>
+    public void OnMoveDrage(Vector3 localPos, float maxRadius)
+    {
+        if (!initedGameType)
+        {
+            if (!QtnGameMgr.GetCurrentMapConf(out currGameType, out _)) return;
+            initedGameType = true;
+        }
+        if (forward is null) return;
+        var knob = new Vector2(localPos.X, localPos.Y);
+        if (knob == Vector2.Zero)
+        {
+            forward.SetActive(false);
+            return;
+        }
+        if (BattleViews.LocalPlayer is not { } local || local.entityRef != entityRef) return;
+        forward.Layer = Engine.Drawing3D.Layers.NameToLayer("TopRender");
+        forward.SetActive(true);
+        float k = maxRadius > 0f ? Math.Clamp(knob.Length() / maxRadius, 0f, 1f) : 1f;
+        var d = Vector2.Normalize(knob);
+        float sign = currGameType is GameType.ShowDownSolo or GameType.ShowDownMult ? 1f : GameMainCamera.current?.ReverseCameraSign ?? 1;
+        forward.Transform.LocalPosition = new Vector3(sign * d.X * forwardRadius * k, 0.1f, sign * d.Y * forwardRadius * k);
     }
 
     protected override unsafe void Update()

@@ -25,8 +25,12 @@ public partial class QTNGameUnitBase
         playerIconInited = true;
     }
 
-    /// <summary>A teammate's order reaches this hero: its minimap icon shows the sign.</summary>
-    public void SetSign(byte code) => playerIcon?.SetSign(code);
+    /// <summary>A teammate's order reaches this hero: its bar and its minimap icon show the sign.</summary>
+    public void SetSign(byte code)
+    {
+        playerHUD?.ShowSign(code);
+        playerIcon?.SetSign(code);
+    }
 
     /// <summary>Death hides the icon; rebirth and a change of what the local side sees show it again unless the hero is unseen.</summary>
     void ShowIconAlive(bool alive)
