@@ -82,28 +82,38 @@ public static class SoftwareCameraPainter
                 continue;
             }
             Vector3 stepX = p10 - p00, stepY = p01 - p00;
+            // the sprite's and the mask's own points are affine in the pixel too, so each row and column only adds
+            Vector3 l00 = Vector3.Transform(p00, inv), lx = Vector3.TransformNormal(stepX, inv), ly = Vector3.TransformNormal(stepY, inv);
+            Vector3 m00 = Vector3.Transform(p00, maskInv), mx = Vector3.TransformNormal(stepX, maskInv), my = Vector3.TransformNormal(stepY, maskInv);
             float rx = mask is null ? 0f : mask.Size.X * 0.5f, ry = mask is null ? 0f : mask.Size.Y * 0.5f;
+            if (mask is not null && (rx <= 0 || ry <= 0))
+            {
+                continue;
+            }
+            float irx2 = mask is null ? 0f : 1f / (rx * rx), iry2 = mask is null ? 0f : 1f / (ry * ry);
+            float isx = 1f / s.Size.X, isy = 1f / s.Size.Y;
+            Color tint = s.Color;
+            byte[]? rgba = s.Sprite is { Texture.Rgba: { } pixels } ? pixels : null;
             for (int y = y0; y < y1; y++)
             {
+                Vector3 row = l00 + ly * (y - y0), maskRow = m00 + my * (y - y0);
                 for (int x = x0; x < x1; x++)
                 {
-                    Vector3 world = p00 + stepX * (x - x0) + stepY * (y - y0);
-                    var local = Vector3.Transform(world, inv);
-                    float u = local.X / s.Size.X + 0.5f, v = local.Y / s.Size.Y + 0.5f;
+                    Vector3 local = row + lx * (x - x0);
+                    float u = local.X * isx + 0.5f, v = local.Y * isy + 0.5f;
                     if (u < 0 || u > 1 || v < 0 || v > 1)
                     {
                         continue;
                     }
                     if (mask is not null)
                     {
-                        var m = Vector3.Transform(world, maskInv);
-                        if (rx <= 0 || ry <= 0 || (m.X * m.X) / (rx * rx) + (m.Y * m.Y) / (ry * ry) > 1f)
+                        Vector3 m = maskRow + mx * (x - x0);
+                        if (m.X * m.X * irx2 + m.Y * m.Y * iry2 > 1f)
                         {
                             continue;
                         }
                     }
-                    Vector4 texel = Texel(s, s.FlipX ? 1f - u : u, s.FlipY ? 1f - v : v);
-                    Color tint = s.Color;
+                    Vector4 texel = rgba is null ? Vector4.One : Texel(s.Sprite!, rgba, s.FlipX ? 1f - u : u, s.FlipY ? 1f - v : v);
                     float alpha = texel.W * tint.A;
                     if (alpha < 0.5f)
                     {
@@ -140,18 +150,16 @@ public static class SoftwareCameraPainter
         return true;
     }
 
-    /// <summary>The sprite's texel at (u, v) from its lower left; white where the texture keeps no pixels in memory.</summary>
-    static Vector4 Texel(WorldSprite s, float u, float v)
+    /// <summary>The sprite's texel at (u, v) from its lower left.</summary>
+    static Vector4 Texel(Sprite sprite, byte[] rgba, float u, float v)
     {
-        if (s.Sprite is not { Texture: { Rgba: { } rgba } tex } sprite)
-        {
-            return Vector4.One;
-        }
+        Texture2D tex = sprite.Texture!;
         Rect r = sprite.PixelRect;
         int x = Math.Clamp((int)(r.X + u * r.Width), 0, tex.Width - 1);
         int y = Math.Clamp((int)(r.Y + (1f - v) * r.Height), 0, tex.Height - 1);
         int i = (y * tex.Width + x) * 4;
-        return new Vector4(rgba[i] / 255f, rgba[i + 1] / 255f, rgba[i + 2] / 255f, rgba[i + 3] / 255f);
+        const float k = 1f / 255f;
+        return new Vector4(rgba[i] * k, rgba[i + 1] * k, rgba[i + 2] * k, rgba[i + 3] * k);
     }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

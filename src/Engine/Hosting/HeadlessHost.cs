@@ -57,14 +57,26 @@ public sealed class HeadlessHost : IDisposable
             {
                 camera.ScreenSize = new Vector2(Runtime.ScreenWidth, Runtime.ScreenHeight);
             }
-            // off-screen cameras get a painted stand-in picture, so what a raw image shows can be checked headless
-            Drawing3D.CameraRendering.RenderTargets(Drawing3D.SoftwareCameraPainter.Paint);
+            // off-screen cameras get a painted stand-in picture, so what a raw image shows can be checked headless;
+            // the painting waits for a look at the pixels, since a battle's minimap would otherwise cost every frame
+            Drawing3D.CameraRendering.RenderTargets(PaintOnRead);
             // nothing is drawn, but the cameras' hooks run as a window runs them
             Drawing3D.CameraRendering.RenderAll(static _ => { });
             Runtime.PaintOverlays(Renderer);
             Runtime.Ui.Render(Renderer);
             Runtime.EndFrame();
         }
+    }
+
+    void PaintOnRead(Drawing3D.Camera3DView camera, Rendering.RenderTexture target)
+    {
+        // what projects through the camera needs its screen now; only the pixels wait
+        camera.ScreenSize = new Vector2(target.Width, target.Height);
+        target.Texture.PaintOnRead(() =>
+        {
+            using var entered = Runtime.Scope.Enter();
+            Drawing3D.SoftwareCameraPainter.Paint(camera, target);
+        });
     }
 
     /// <summary>Steps frames until at least <paramref name="seconds"/> of clock time have passed.</summary>

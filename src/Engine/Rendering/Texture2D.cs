@@ -18,8 +18,11 @@ public sealed class Texture2D
         Name = name;
         Width = width;
         Height = height;
-        Rgba = rgba;
+        _rgba = rgba;
     }
+
+    readonly byte[]? _rgba;
+    Action? _pendingPaint;
 
     public string Name { get; }
 
@@ -28,7 +31,23 @@ public sealed class Texture2D
     public int Height { get; }
 
     /// <summary>Row-major RGBA, top row first; null for a file-backed texture.</summary>
-    public byte[]? Rgba { get; }
+    public byte[]? Rgba
+    {
+        get
+        {
+            // a headless camera's picture is painted when someone looks at it, not on every frame nobody does
+            Action? paint = _pendingPaint;
+            if (paint is not null)
+            {
+                _pendingPaint = null;
+                paint();
+            }
+            return _rgba;
+        }
+    }
+
+    /// <summary>Paints the pixels on their next read instead of now; a later call replaces an unread one.</summary>
+    internal void PaintOnRead(Action paint) => _pendingPaint = paint;
 
     /// <summary>An image file to load instead of <see cref="Rgba"/>.</summary>
     public string? FilePath { get; init; }
