@@ -60,10 +60,10 @@ public sealed class AppProcessTests
 
         Assert.True(code == 0, $"App exited with {code}: {stderr}");
         // at the default log level a battle that goes well says only where it played and who sat where, for two players
-        // to compare; a machine without sound hears why once
+        // to compare, and which panels it opened; a machine without sound hears why once
         string[] lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(lines, line => line.StartsWith("[Info] battle started room=offline-gem mode=Gem ", StringComparison.Ordinal));
-        Assert.All(lines, line => Assert.Matches(@"^\[Info\] battle ((started|ended) room=|seat \d+ team=\d+ (player|bot)=)", line));
+        Assert.All(lines, line => Assert.Matches(@"^\[Info\] (battle ((started|ended) room=|seat \d+ team=\d+ (player|bot)=)|show ui prefab========= UIPrefabs/)", line));
         Assert.All(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.EndsWith(Engine.Audio.SoundPlayer.NoDeviceNotice, line.Trim()));
     }
 
