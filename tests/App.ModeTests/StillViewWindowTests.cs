@@ -185,21 +185,28 @@ public sealed unsafe class StillViewWindowTests
                 return Toward(f, b == null ? null : b->Transform2D.Position, attack: true);
             };
             QtnGameItem? item = null;
-            WindowFrames.StepUntil(host, () =>
+            Screenshot? ring = null;
+            Vector2 at = default;
+            int green = 0, white = 0;
+            // a hit between the half-full check and the picture can break the pick off; the walk starts the next one
+            for (int attempt = 0; attempt < 3 && green <= 40; attempt++)
             {
-                item = Views<QtnGameItem>().FirstOrDefault(v => v.selfConf?.sn == 7001);
-                GameItem* picked = item is null ? null : QtnGameMgr.CurrentFrame!.GetGameItem(item.entityRef);
-                // the player's own pick, half way
-                return picked != null && picked->PickingUpAble.pickingEntityRef == BattleViews.LocalPlayer!.entityRef
-                    && item!.RingMaterial is { } m && FillRing.GetAngle(m) is > 150f and < 220f;
-            }, 60 * 20, "the pick-up ring half full");
-            Screenshot ring = WindowFrames.Shot(host, "battle-showdown-item-ring.png", _output.WriteLine);
-            _output.WriteLine($"showdown: ring at {FillRing.GetAngle(item!.RingMaterial!):0}°");
-            Vector2 at = PlayerControls.WorldToScreen(item.Transform.Position);
-            // the picker's own green, which neither the grass nor the player's bar has: no red and no blue in it
-            int green = Count(ring, at, 60, (r, g, b) => g > 100 && r < 45 && b < 45);
-            int white = Count(ring, at, 60, (r, g, b) => r > 235 && g > 235 && b > 235);
-            _output.WriteLine($"showdown: green ring pixels {green}, white ring pixels {white}");
+                WindowFrames.StepUntil(host, () =>
+                {
+                    item = Views<QtnGameItem>().FirstOrDefault(v => v.selfConf?.sn == 7001);
+                    GameItem* picked = item is null ? null : QtnGameMgr.CurrentFrame!.GetGameItem(item.entityRef);
+                    // the player's own pick, half way
+                    return picked != null && picked->PickingUpAble.pickingEntityRef == BattleViews.LocalPlayer!.entityRef
+                        && item!.RingMaterial is { } m && FillRing.GetAngle(m) is > 150f and < 220f;
+                }, 60 * 20, "the pick-up ring half full");
+                ring = WindowFrames.Shot(host, "battle-showdown-item-ring.png", _output.WriteLine);
+                _output.WriteLine($"showdown: ring at {FillRing.GetAngle(item!.RingMaterial!):0}°");
+                at = PlayerControls.WorldToScreen(item.Transform.Position);
+                // the picker's own green, which neither the grass nor the player's bar has: no red and no blue in it
+                green = Count(ring, at, 60, (r, g, b) => g > 100 && r < 45 && b < 45);
+                white = Count(ring, at, 60, (r, g, b) => r > 235 && g > 235 && b > 235);
+                _output.WriteLine($"showdown: green ring pixels {green}, white ring pixels {white}");
+            }
             Assert.True(green > 40, $"no green fill on the ring ({green} pixels)");
 
             picking = false;
