@@ -31,16 +31,8 @@ public sealed partial class UIBattlePack : Behaviour, IBattlePackHandler
     public const string BuyItemNameKey = "UI_Chapter_Text_buyMedica";
     public const string BuyStorageNoteKey = "UI_Chapter_Confirm_medicaCost";
 
-    [AccountState]
-    sealed class State
-    {
-        public bool HasStorage;
-    }
-
-    static State S => ClientSession.Current.Get<State>();
-
     /// <summary>The player owns at least one battle item; the empty slots' add hints beckon only then.</summary>
-    public static bool hasStorage { get => S.HasStorage; set => S.HasStorage = value; }
+    public static bool hasStorage => BattlePack.instance.HasStorage;
 
     /// <summary>The item cell every entry of the list is made from.</summary>
     public UIBattlePackItem? cellTemplate;
@@ -96,14 +88,12 @@ public sealed partial class UIBattlePack : Behaviour, IBattlePackHandler
     /// <summary>Shows the pack's items, one cell per item kind; a kind keeps its cell from one refresh to the next.</summary>
     public void InitAllData(List<BattlePack.Items> items)
     {
-        hasStorage = false;
         datas = items;
         if (itemsLayout)
         {
             for (int i = 0; i < items.Count; i++)
             {
                 BattlePack.Items entry = items[i];
-                if (entry.num > 0) hasStorage = true;
                 UIBattlePackItem? cell = allItemsUI.Find(c => c.data is { } shown && shown.itemID == entry.itemID);
                 if (cell is null)
                 {
