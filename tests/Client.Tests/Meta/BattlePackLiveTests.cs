@@ -60,6 +60,8 @@ public sealed class BattlePackLiveTests
         Live.Pack.ChooseList(chosen);
         Assert.Equal(new[] { -1L, UserManager.instance!.bagItems!.Find(i => i.sn == Potion)!.id }, chosen);
         Assert.Equal(0, live.Held(Potion));
+        // the slot's answer may come before the balance change that follows it
+        live.Session.PumpUntil(() => UserManager.instance.dHuman!.diamond == Humans.StartDiamond - 10 - 50, "the slot's price taken");
         Assert.Equal(Humans.StartDiamond - 10 - 50, UserManager.instance.dHuman!.diamond);
     }
 
