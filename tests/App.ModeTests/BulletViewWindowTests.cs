@@ -34,9 +34,17 @@ public sealed class BulletViewWindowTests
 
             // a bullet on screen with a trail of some length behind it
             QtnAbilityBullet? trailed = null;
-            int frames = WindowFrames.StepUntil(host, () => (trailed = Trailed()) is not null, 60 * 60, "a bullet with a trail on screen");
-            Screenshot with = WindowFrames.Shot(host, "bullets-trails.png", _output.WriteLine);
-            TrailRenderer trail = trailed!.Trails.First(t => t.Points.Count >= 4);
+            TrailRenderer? trail = null;
+            Screenshot with = default!;
+            int frames = 0;
+            // the picture takes a frame, in which the bullet may hit and its trail start over: then another is looked for
+            for (int tries = 0; trail is null; tries++)
+            {
+                Assert.True(tries < 5, "every bullet with a trail ended before its picture was taken");
+                frames += WindowFrames.StepUntil(host, () => (trailed = Trailed()) is not null, 60 * 60, "a bullet with a trail on screen");
+                with = WindowFrames.Shot(host, "bullets-trails.png", _output.WriteLine);
+                trail = trailed!.Trails.FirstOrDefault(t => t.Points.Count >= 4);
+            }
             // the same picture once more without the ribbon, the battle held still: what changes is the trail
             float scale = Time.TimeScale;
             Time.TimeScale = 0f;
@@ -45,7 +53,7 @@ public sealed class BulletViewWindowTests
             trail.Enabled = true;
             Time.TimeScale = scale;
             (int changed, int looked) = Changed(with, without, trail);
-            _output.WriteLine($"after {frames} frames: {trailed.GameObject.Name} with {trail.Points.Count} trail points; {changed} of {looked} pixels along the trail change without it");
+            _output.WriteLine($"after {frames} frames: {trailed!.GameObject.Name} with {trail.Points.Count} trail points; {changed} of {looked} pixels along the trail change without it");
             Assert.True(changed >= 8, $"the trail of {trailed.GameObject.Name} draws nothing: {changed} of {looked} pixels change");
 
             // an arcing bullet that has landed holds still where it fell, squashed by its landing clip

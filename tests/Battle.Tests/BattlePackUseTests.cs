@@ -4,6 +4,7 @@ using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Net;
 using Engine.Core;
+using Engine.Timing;
 using Engine.Ui;
 using Protocol;
 using Sim.Core;
@@ -40,6 +41,10 @@ public sealed class BattlePackUseTests
     {
         using var played = new OfflineModeWorld("adventure", localBot: false);
         played.StepUntil(() => QtnGameMgr.GameVaild && QtnGameMgr.GetQtn_GameUnitBaseBySeat(QtnGameMgr.localSeat, out _), 600, "the hero");
+        // the stand-in answers in real time, which under load can be many frames; the battle is held still while
+        // it does, so the idle hero is not worn down by the monsters before the potion can reach it
+        float scale = Time.TimeScale;
+        Time.TimeScale = 0f;
         // a press before the loopback link is up would be dropped unsent, as with no server at all
         played.PumpUntil(() => played.Scene.LinkReady, "the game-server link");
         var sent = new List<msg_base>();
@@ -56,20 +61,23 @@ public sealed class BattlePackUseTests
         played.World.Host.Step();
 
         played.World.Host.Click(button.Transform.Find(UIBattlePackItem.CellButtonName)!.GameObject);
-        played.PumpUntil(() => HeroBuffs(QtnGameMgr.VerifiedFrame, HealBuff).Count > 0, "the potion's buff on the hero");
+        played.PumpUntil(() => sent.Exists(m => m is CSUseMedicamentItem), "the use request");
+        played.PumpUntil(() => BattlePack.instance.currChoose[0].num == 0, "the stand-in's answer to the use request");
+        Time.TimeScale = scale;
+        played.StepUntil(() => HeroBuffs(QtnGameMgr.VerifiedFrame, HealBuff).Count > 0, 120, "the potion's buff on the hero");
         // a repeated answer spends nothing more and puts nothing more into the battle
         MsgHandler.Call(MsgDef.SCUseMedicamentItem, new SCUseMedicamentItem { slotIndex = 0 });
 
         var fills = new List<float>();
         float mostLeft = 0f;
-        played.PumpUntil(() =>
+        played.StepUntil(() =>
         {
             (int count, float left) = HeroBuffs(QtnGameMgr.VerifiedFrame, HealBuff);
             Assert.True(count <= 1, "the potion's buff twice");
             mostLeft = System.Math.Max(mostLeft, left);
             if (button.cdInfo.startedCDWithQtn) fills.Add(button.fillImage!.FillAmount);
             return !button.cdInfo.incd;
-        }, "the potion's end");
+        }, 60 * 8, "the potion's end");
 
         Assert.Single(sent.FindAll(m => m is CSUseMedicamentItem));
         Assert.Equal(0, BattlePack.instance.currChoose[0].num);

@@ -144,9 +144,11 @@ public sealed class QuantumGame : IDisposable
             int tick = Runner.VerifiedTick + 1;
             Input input = PollInput?.Invoke(tick) ?? default;
             _lastMove = input.encodeMoveDir;
-            byte[]? command = _offlineCommands.Count > 0 ? Runner.Commands.Encode(_offlineCommands.Dequeue()) : null;
-            byte[]? data = command is null ? _offlinePlayerData : null;
-            if (data is not null) _offlinePlayerData = null;
+            // the player's data goes in first: a command in the same tick would find no hero of this player yet and
+            // be dropped, so one sent before the first tick waits for the next
+            byte[]? data = _offlinePlayerData;
+            _offlinePlayerData = null;
+            byte[]? command = data is null && _offlineCommands.Count > 0 ? Runner.Commands.Encode(_offlineCommands.Dequeue()) : null;
             Runner.SetInput(tick, LocalPlayer, input, command, data);
             Runner.Update();
         }
