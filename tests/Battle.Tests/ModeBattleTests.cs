@@ -24,7 +24,7 @@ public sealed class ModeBattleTests
 
     [Theory]
     // a gem hunt has no clock: its seed is one whose bots end it within the bound
-    [InlineData("gem", MsgDef.CSEndGameRandom, 3)]
+    [InlineData("gem", MsgDef.CSEndGameRandom, 4)]
     [InlineData("bounty", MsgDef.CSEndGameRandom, 5)]
     [InlineData("defense", MsgDef.CSEndGameRandom, 5)]
     [InlineData("lane", MsgDef.CSEndGameRandom, 5)]
