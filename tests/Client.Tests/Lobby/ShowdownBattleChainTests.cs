@@ -175,16 +175,21 @@ public sealed class ShowdownBattleChainTests
             ShowDown_BattleReward rank = Panel<ShowDown_BattleReward>(ShowDown_BattleReward.PanelName) ?? throw new InvalidOperationException("the first step is not the showdown's place");
             Assert.True(rank.GameObject.ActiveInHierarchy);
             Assert.Equal(result.rank.ToString(CultureInfo.InvariantCulture), rank.rankLabel!.Value);
+            Assert.Equal(new[] { QtnGameMgr.SettlementStep.ShowDownBaseResult, QtnGameMgr.SettlementStep.CommonSelfDataPanel }, manager.settlementSteps.Take(2));
             // the stand-in answers the place with the showdown's own answer before the one the settlement is built from
             AssertInOrder(chain.Traffic(),
                 (true, MsgDef.CSStartMatchShowdown), (false, MsgDef.SCStartMatchShowdown), (false, MsgDef.SCMatchInfoShowdown), (false, MsgDef.SCStartShowdown),
                 (true, MsgDef.CSEndGameShowdown), (false, MsgDef.SCEndGameShowdown), (false, MsgDef.SCEndGameRandom));
 
+            // the place, then the player's own rewards (and what the battle earned elsewhere), then the lobby
+            bool rewards = false;
             StepBattleUntil(chain, () =>
             {
+                rewards |= Panel<BattleRewardPanel>(BattleRewardPanel.PanelName) is { GameObject.ActiveInHierarchy: true };
                 SettlementPresses.PressShownContinue(chain.Host);
                 return chain.ActiveScene == BootSceneNames.Intro && Page() is not null;
             }, "the lobby again through the settlement");
+            Assert.True(rewards, "the settlement went back to the lobby without the player's rewards");
         }
         finally
         {
