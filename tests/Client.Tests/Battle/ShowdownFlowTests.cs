@@ -54,6 +54,26 @@ public sealed class ShowdownFlowTests : IDisposable
     }
 
     [Fact]
+    public void ADiscardedHandlerHearsNothingMoreWhileTheStoresOwnKeepsTheLoadout()
+    {
+        var old = new ShowDownHandlr();
+        EventDispatcher.Broadcast(EventName.Ev_ShowDownHeroUp, 101);
+        old.Discard();
+
+        EventDispatcher.Broadcast(EventName.Ev_ShowDownHeroUp, 104);
+        EventDispatcher.Broadcast(EventName.Ev_ShowDownSkinUp, 1041);
+        EventDispatcher.Broadcast(EventName.Ev_StartMatchShowDown);
+        EventDispatcher.Broadcast(EventName.Ev_Net_MatchInfoShowdown, new SCMatchInfoShowdown { gameRoomId = "showdown-9", humanCount = 2, mapId = SoloMap });
+
+        Assert.Equal((101, 0), (old.heroID, old.skinID));
+        Assert.Null(old.matchLayer);
+        Assert.Equal((104, 1041), (Handler.heroID, Handler.skinID));
+        // one request and one layer: the store's handler alone answered
+        Assert.Single(_w.Sent.OfType<CSStartMatchShowdown>());
+        Assert.NotNull(Handler.matchLayer);
+    }
+
+    [Fact]
     public void ACountBeforeAnyStartAnswerOpensTheWaitLayerItselfAndShowsTheRoomsCountOfTheMapsSeats()
     {
         Assert.Null(Intro_MatcthingLayer.Current);
