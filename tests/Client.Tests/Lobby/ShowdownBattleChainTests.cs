@@ -80,6 +80,54 @@ public sealed class ShowdownBattleChainTests
         }
     }
 
+    static BootChain Chain(string install)
+    {
+        var chain = new BootChain(dataFolder: install, services: o => o with { RelayClockRate = FastClock });
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        MatchFamily match = chain.Services.GameServer.Family<MatchFamily>();
+        match.GatherBots = true;
+        // the embedded server's own sample modes hold no showdown: the sample showdown map with its ten seats
+        match.Modes = new[] { new MatchMode(1, 2001, 6, 3), new MatchMode((int)GameMode.Showdown, SoloMap, 10, 1) };
+        match.ShowdownStepDelayMs = 300;
+        LobbyBattle.RelayClockRate = FastClock;
+        return chain;
+    }
+
+    /// <summary>A new player's way from the lobby to the showdown room, with a hero picked and the start button live.</summary>
+    static Intro_ShowDownRoom ToTheShowdownRoom(BootChain chain)
+    {
+        chain.StartToLobby();
+        chain.StepUntil(() => Page()?.GameObject.Transform.Find(Intro_enter.CurrentModePlace) is not null, "the lobby page");
+        GrantExperience(chain, ShowdownLevelExp);
+
+        // the mode selection from the current-mode button: Showdown, then Solo
+        chain.Host.Click(Page()!.GameObject.Transform.Find(Intro_enter.CurrentModePlace)!.GameObject.GetComponentInChildren<UIIntroCurrentMode>()!.GameObject);
+        chain.StepUntil(() => Panel<UIIntroModeSelect>(UIIntroModeSelect.PanelName) is not null, "the mode selection");
+        UIIntroModeSelect select = Panel<UIIntroModeSelect>(UIIntroModeSelect.PanelName)!;
+        chain.Host.Step(2);
+        chain.Host.Click(select.GameObject.GetComponentsInChildren<UIIntroMode>().Single(c => c.GameMode == (int)GameMode.Showdown).GameObject);
+        chain.StepUntil(() => select.CopyDetail is { ActiveInHierarchy: true }, "the solo and pair choice");
+        chain.Host.Step(2);
+        chain.Host.Click(select.CopyDetail!.Transform.Find("Solo")!.GameObject);
+        chain.StepUntil(() => MatchAssistant.GameModeType == (int)GameMode.Showdown && Panel<UIIntroModeSelect>(UIIntroModeSelect.PanelName) is null, "the showdown mode on the lobby page");
+
+        // the mode list's showdown card opens the showdown room
+        chain.Host.Click(Page()!.GameObject.Transform.Find(Intro_enter.ModeListButtonName)!.GameObject);
+        chain.StepUntil(() => Panel<UIPanelModeSelect>(UIPanelModeSelect.PanelName) is not null, "the mode list");
+        UIPanelModeSelect list = Panel<UIPanelModeSelect>(UIPanelModeSelect.PanelName)!;
+        chain.Host.Click(list.enterGameModeTabs[(int)GameMode.Showdown].GameObject);
+        chain.StepUntil(() => list.gameModeTabLayer!.showdownBattleBtn!.GameObject.ActiveInHierarchy, "the showdown card");
+        chain.Host.Click(list.gameModeTabLayer!.showdownBattleBtn!.GameObject);
+        chain.StepUntil(() => Panel<Intro_ShowDownRoom>(Intro_ShowDownRoom.panelName) is not null, "the showdown room");
+        Intro_ShowDownRoom room = Panel<Intro_ShowDownRoom>(Intro_ShowDownRoom.panelName)!;
+        Assert.Equal(SoloMap, Client.Lobby.Settings.GetInstance()!.currentGameMapId);
+        chain.Host.Step(2);
+        UIRandomHeroHead head = room.heroHeads.Values.First(h => h.GameObject.ActiveInHierarchy);
+        chain.Host.Click(head.GameObject);
+        chain.StepUntil(() => room.startButton!.Interactable, "the start button after the hero");
+        return room;
+    }
+
     [Fact]
     public void TheShowdownRoomsStartCountsUpPlaysNineBotsUntilTheGasEndsItAndSendsThePlaceThatOpensTheSettlement()
     {
@@ -87,44 +135,8 @@ public sealed class ShowdownBattleChainTests
         Directory.CreateDirectory(install);
         try
         {
-            using var chain = new BootChain(dataFolder: install, services: o => o with { RelayClockRate = FastClock });
-            chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
-            MatchFamily match = chain.Services.GameServer.Family<MatchFamily>();
-            match.GatherBots = true;
-            // the embedded server's own sample modes hold no showdown: the sample showdown map with its ten seats
-            match.Modes = new[] { new MatchMode(1, 2001, 6, 3), new MatchMode((int)GameMode.Showdown, SoloMap, 10, 1) };
-            match.ShowdownStepDelayMs = 300;
-            LobbyBattle.RelayClockRate = FastClock;
-            chain.StartToLobby();
-            chain.StepUntil(() => Page()?.GameObject.Transform.Find(Intro_enter.CurrentModePlace) is not null, "the lobby page");
-            GrantExperience(chain, ShowdownLevelExp);
-
-            // the mode selection from the current-mode button: Showdown, then Solo
-            chain.Host.Click(Page()!.GameObject.Transform.Find(Intro_enter.CurrentModePlace)!.GameObject.GetComponentInChildren<UIIntroCurrentMode>()!.GameObject);
-            chain.StepUntil(() => Panel<UIIntroModeSelect>(UIIntroModeSelect.PanelName) is not null, "the mode selection");
-            UIIntroModeSelect select = Panel<UIIntroModeSelect>(UIIntroModeSelect.PanelName)!;
-            chain.Host.Step(2);
-            chain.Host.Click(select.GameObject.GetComponentsInChildren<UIIntroMode>().Single(c => c.GameMode == (int)GameMode.Showdown).GameObject);
-            chain.StepUntil(() => select.CopyDetail is { ActiveInHierarchy: true }, "the solo and pair choice");
-            chain.Host.Step(2);
-            chain.Host.Click(select.CopyDetail!.Transform.Find("Solo")!.GameObject);
-            chain.StepUntil(() => MatchAssistant.GameModeType == (int)GameMode.Showdown && Panel<UIIntroModeSelect>(UIIntroModeSelect.PanelName) is null, "the showdown mode on the lobby page");
-
-            // the mode list's showdown card opens the showdown room
-            chain.Host.Click(Page()!.GameObject.Transform.Find(Intro_enter.ModeListButtonName)!.GameObject);
-            chain.StepUntil(() => Panel<UIPanelModeSelect>(UIPanelModeSelect.PanelName) is not null, "the mode list");
-            UIPanelModeSelect list = Panel<UIPanelModeSelect>(UIPanelModeSelect.PanelName)!;
-            chain.Host.Click(list.enterGameModeTabs[(int)GameMode.Showdown].GameObject);
-            chain.StepUntil(() => list.gameModeTabLayer!.showdownBattleBtn!.GameObject.ActiveInHierarchy, "the showdown card");
-            chain.Host.Click(list.gameModeTabLayer!.showdownBattleBtn!.GameObject);
-            chain.StepUntil(() => Panel<Intro_ShowDownRoom>(Intro_ShowDownRoom.panelName) is not null, "the showdown room");
-            Intro_ShowDownRoom room = Panel<Intro_ShowDownRoom>(Intro_ShowDownRoom.panelName)!;
-            Assert.Equal(SoloMap, Client.Lobby.Settings.GetInstance()!.currentGameMapId);
-            chain.Host.Step(2);
-            UIRandomHeroHead head = room.heroHeads.Values.First(h => h.GameObject.ActiveInHierarchy);
-            chain.Host.Click(head.GameObject);
-            chain.StepUntil(() => room.startButton!.Interactable, "the start button after the hero");
-
+            using BootChain chain = Chain(install);
+            Intro_ShowDownRoom room = ToTheShowdownRoom(chain);
             chain.Host.Click(room.startButton!.GameObject);
             var counts = new List<string>();
             try
@@ -190,6 +202,49 @@ public sealed class ShowdownBattleChainTests
                 return chain.ActiveScene == BootSceneNames.Intro && Page() is not null;
             }, "the lobby again through the settlement");
             Assert.True(rewards, "the settlement went back to the lobby without the player's rewards");
+        }
+        finally
+        {
+            try { Directory.Delete(install, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void AFullShowdownTheServerFailsToStartShowsTheFailedStartDialogWhoseOkGoesBackToTheLobbyWithoutABattle()
+    {
+        string install = Path.Combine(Path.GetTempPath(), "showdown-failed-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(install);
+        try
+        {
+            using BootChain chain = Chain(install);
+            chain.Services.GameServer.Family<MatchFamily>().FailShowdownStart = true;
+            Intro_ShowDownRoom room = ToTheShowdownRoom(chain);
+            chain.Host.Click(room.startButton!.GameObject);
+            chain.StepUntil(() => Intro_MatcthingLayer.Current?.matchCountText?.Value == "10", "the wait layer full");
+
+            chain.StepUntil(() => Panel<Client.Ui.Dialogs.UI_ComTipPanel>(Client.Ui.Dialogs.UI_ComTipPanel.panelName) is not null, "the failed start's dialog");
+            Client.Ui.Dialogs.UI_ComTipPanel dialog = Panel<Client.Ui.Dialogs.UI_ComTipPanel>(Client.Ui.Dialogs.UI_ComTipPanel.panelName)!;
+            string text = TextLocalizeManager.GetStringByKey(ShowDownHandlr.StartFailedKey);
+            Assert.NotEqual(ShowDownHandlr.StartFailedKey, text);
+            Assert.Equal((text, text), (dialog.m_title!.Value, dialog.m_note!.Value));
+            Assert.False(LobbyBattle.Session is { HasRoom: true });
+            var loaded = new List<string>();
+            Action<Engine.Scenes.Scene> onLoaded = scene => loaded.Add(Engine.Scenes.SceneManager.ActiveSceneName);
+            Engine.Scenes.SceneManager.SceneLoaded += onLoaded;
+            try
+            {
+                Assert.True(chain.AnswerDialog(true));
+                // the lobby scene is loaded again, and no battle began
+                chain.StepUntil(() => loaded.Contains(BootSceneNames.Intro) && Page() is not null, "the lobby again");
+            }
+            finally
+            {
+                Engine.Scenes.SceneManager.SceneLoaded -= onLoaded;
+            }
+            Assert.DoesNotContain(LobbyBattle.MatchedScene, loaded);
+            lock (chain.Lines) Assert.Contains(chain.Lines, l => l.Text.StartsWith("Recv showDown  OnMatchInfo", StringComparison.Ordinal));
+            Assert.Null(LobbyBattle.Manager);
+            Assert.Empty(chain.Received<CSEndGameShowdown>());
         }
         finally
         {
