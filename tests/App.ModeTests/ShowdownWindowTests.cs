@@ -151,12 +151,20 @@ public sealed class ShowdownWindowTests
         // the match is ended from outside: only its game over comes sooner than nine bots would bring it
         manager.overDelayTime = 0.2f;
         Engine.Routines.RoutineRunner.Run(QtnGameMgr.GameOver(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.ShowDownSolo, rank = 1, winTeamID = manager.LocalTeam }, null));
+        bool placeShot = false;
         window.StepUntil(() =>
         {
             if (SettlementPresses.ShownContinue() is { } next)
             {
                 // shown this frame, laid out by the next
                 WindowFrames.Step(host, 1);
+                if (!placeShot && Panel<ShowDown_BattleReward>(ShowDown_BattleReward.PanelName) is { GameObject.ActiveInHierarchy: true } place)
+                {
+                    placeShot = true;
+                    WindowFrames.Step(host, 5);
+                    WindowFrames.Shot(host, "showdown-settlement.png", _output.WriteLine);
+                    Assert.Equal("1", place.rankLabel!.Value);
+                }
                 pointer.Click(WindowPixel(next));
             }
             return Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro && Page()?.GameObject.Transform.Find(Intro_enter.ModeListButtonName) is not null;
@@ -167,6 +175,9 @@ public sealed class ShowdownWindowTests
         WindowFrames.Shot(host, "showdown-lobby-again.png", _output.WriteLine);
         // the first place is kept with the character and the page shows what the server stored
         Assert.Equal(new[] { Protocol.MsgDef.CSEndGameShowdown }, standIns.Script.RankResults);
+        Assert.True(placeShot, "the settlement never showed the showdown's place");
+        Protocol.CSEndGameShowdown result = standIns.GameServer.Connections.SelectMany(c => c.Received.ToArray()).Select(m => m.Message).OfType<Protocol.CSEndGameShowdown>().Single();
+        Assert.Equal((1, ShowdownSoloMap), (result.rank, result.gameMapId));
         string trophies = Page()!.GameObject.Transform.Find("TopBar/Trophies")!.GameObject.GetComponent<Engine.Ui.Text>()!.Value;
         Assert.Equal("Trophies " + standIns.Script.TrophyWin.ToString(System.Globalization.CultureInfo.InvariantCulture), trophies);
 

@@ -96,6 +96,20 @@ public sealed class ShowdownMatchTests : IDisposable
     }
 
     [Fact]
+    public void TheFailedStartSwitchAnswersTheFullMatchWithAFailedStartAndNoTeam()
+    {
+        _family.FailShowdownStart = true;
+        _client.Ask<SCStartMatchShowdown>(new CSStartMatchShowdown { modeType = 3 });
+        for (int i = 0; i <= 10; i++) Wait(1000);
+
+        SCStartShowdown start = _client.ReadUntil<SCStartShowdown>();
+
+        Assert.False(start.result);
+        Assert.Empty(start.humanGameTeamInfo);
+        Assert.Equal(0, _family.PendingCount);
+    }
+
+    [Fact]
     public void AModeWithoutAMapIsRefusedAtOnce()
     {
         SCStartShowdown reply = _client.Ask<SCStartShowdown>(new CSStartMatchShowdown { modeType = 4 });

@@ -22,13 +22,29 @@ public sealed class ShowdownProgressTests : IDisposable
         }
     }
 
-    /// <summary>The record change and the answer a result brings, in the order they came.</summary>
+    /// <summary>
+    /// The record change and the answer a result brings, in the order they came: a solo place has its own answer with
+    /// the same place and experience between the two, a pair's has none.
+    /// </summary>
     static (DHuman Record, SCEndGameRandom Answer) Settle(RawGameClient client, msg_base result)
     {
         client.Send(result);
         var seen = new List<msg_base>();
         while (seen.Count == 0 || seen[^1] is not SCEndGameRandom) seen.Add(client.Read());
-        return (Assert.IsType<SCHumanInfoChange>(seen[^2]).human!, (SCEndGameRandom)seen[^1]);
+        var answer = (SCEndGameRandom)seen[^1];
+        int record = seen.Count - 2;
+        if (result is CSEndGameShowdown solo)
+        {
+            SCEndGameShowdown own = Assert.IsType<SCEndGameShowdown>(seen[^2]);
+            Assert.Equal((true, solo.rank, answer.expOri, answer.expDelta, answer.skeyCounts.Count), (own.result, own.rank, own.expOri, own.expDelta, own.skeyCounts.Count));
+            Assert.Equal(answer.skeyCounts, own.skeyCounts);
+            record--;
+        }
+        else
+        {
+            Assert.DoesNotContain(seen, m => m is SCEndGameShowdown);
+        }
+        return (Assert.IsType<SCHumanInfoChange>(seen[record]).human!, answer);
     }
 
     [Fact]

@@ -69,8 +69,8 @@ public sealed class BattleResultScript : IServerFamily
             """);
         Families.AfterLogin.Send(family, (tx, human) => Progress(tx, human) is { } change ? new msg_base[] { change } : Array.Empty<msg_base>());
         family.Handle<CSEndGameRandom>(OnEndGame);
-        family.Handle<CSEndGameShowdown>((request, solo) => OnEndRanked(request, solo.rank));
-        family.Handle<CSEndDualGameShowdown>((request, pair) => OnEndRanked(request, pair.rank));
+        family.Handle<CSEndGameShowdown>((request, m) => OnEndRanked(request, m.rank, solo: true));
+        family.Handle<CSEndDualGameShowdown>((request, m) => OnEndRanked(request, m.rank, solo: false));
         family.Handle<CSNoEnterBattle>((request, _) => Notice(request.Received!.MsgId));
         family.Handle<CSPhotonOfflineRandom>((request, _) => Notice(request.Received!.MsgId));
     }
@@ -89,7 +89,8 @@ public sealed class BattleResultScript : IServerFamily
                 lock (_lock) _results.Add(result);
                 return new[] { Reply(result) };
             case CSEndGameShowdown solo:
-                return new[] { Rank(received.MsgId, solo.rank) };
+                SCEndGameRandom ranked = Rank(received.MsgId, solo.rank);
+                return new msg_base[] { ShowdownReply(ranked), ranked };
             case CSEndDualGameShowdown pair:
                 return new[] { Rank(received.MsgId, pair.rank) };
             case CSNoEnterBattle or CSPhotonOfflineRandom:
@@ -139,6 +140,27 @@ public sealed class BattleResultScript : IServerFamily
         };
         reply.skeyCounts.AddRange(SKeyCounts);
         reply.goldCounts.AddRange(GoldCounts);
+        return reply;
+    }
+
+    /// <summary>
+    /// A solo showdown's own answer, sent ahead of the team answer that the client settles by: the same place, keys
+    /// and experience.
+    /// </summary>
+    public static SCEndGameShowdown ShowdownReply(SCEndGameRandom ranked)
+    {
+        ArgumentNullException.ThrowIfNull(ranked);
+        var reply = new SCEndGameShowdown
+        {
+            result = ranked.result,
+            rank = ranked.rank,
+            expOri = ranked.expOri,
+            expDelta = ranked.expDelta,
+            heroScoreOri = ranked.humanScoreOri,
+            heroScoreDelta = ranked.humanScoreDelta,
+            currTotalScore = ranked.humanScoreOri + ranked.humanScoreDelta,
+        };
+        reply.skeyCounts.AddRange(ranked.skeyCounts);
         return reply;
     }
 
@@ -207,7 +229,7 @@ public sealed class BattleResultScript : IServerFamily
     }
 
     /// <summary>A showdown's place is kept with the character as a team battle's result is: its trophies, coins, keys and experience.</summary>
-    private void OnEndRanked(Request request, int rank)
+    private void OnEndRanked(Request request, int rank, bool solo)
     {
         SCEndGameRandom reply = Rank(request.Received!.MsgId, rank);
         if (request.Session.HumanId is { } human)
@@ -229,6 +251,7 @@ public sealed class BattleResultScript : IServerFamily
                 }
             }
         }
+        if (solo) request.Reply(ShowdownReply(reply));
         request.Reply(reply);
     }
 

@@ -27,6 +27,12 @@ public sealed partial class ShowDownHandlr
     public string gameRoomId = string.Empty;
     public List<DHumanGameTeamInfo> gameTeaminfo = new();
 
+    /// <summary>
+    /// The room whose battle this handler set going and has not seen fail to join; a new match request forgets it.
+    /// A repeated start of that room must not join its relay room a second time.
+    /// </summary>
+    string _battleRoom = string.Empty;
+
     readonly LocalEventHandler _onStartMatch;
     readonly LocalEventHandler<int> _onHero;
     readonly LocalEventHandler<int> _onSkin;
@@ -72,6 +78,7 @@ public sealed partial class ShowDownHandlr
     public void StartMatch()
     {
         Log.Info("start ");
+        _battleRoom = string.Empty;
         var msg = new CSStartMatchShowdown { heroSn = heroID, skinSn = skinID, weaponSn = weaponID };
         if (Settings.GetInstance() is { } settings) msg.modeType = Settings.GetGameModeByMapId(settings.currentGameMapId);
         MatchAssistant.FillRegionPings(msg.photonRegionPing, NetworkManager.GetInstance()?.serverPing?.regionPingDict);
@@ -98,6 +105,11 @@ public sealed partial class ShowDownHandlr
         if (!reply.result)
         {
             UI_ComTipPanel.ShowByTextKey(StartFailedKey, StartFailedKey, _ => QtnGameMgr.LoadIntro?.Invoke(), false, false);
+            return;
+        }
+        if (BattleUnderway(reply.gameRoomId))
+        {
+            Log.Warning("a second start of showdown room " + reply.gameRoomId + " while its battle is starting or running is ignored");
             return;
         }
         gameRoomId = reply.gameRoomId;
@@ -138,8 +150,13 @@ public sealed partial class ShowDownHandlr
             if (entry.humanId > 0) seated++;
         var config = QuantumRoomMgr.RuntimeConfigSmart.GetPVPConf(reply.gameMapId, reply.photonRegion, gameRoomId, seated);
         var preload = MapLoader.Init(MapLoader.PreLoadType.Showdown, reply.gameMapId);
-        QuantumRoomMgr.Session.CreateRoomOrJoin(Settings.EnterBattleFrom.Main, CreateRoomCB, JoinRoomCB, config, preload, 3, null);
+        _battleRoom = gameRoomId;
+        QuantumRoomMgr.Session.CreateRoomOrJoin(Settings.EnterBattleFrom.Main, CreateRoomCB, OnJoinRoom, config, preload, 3, null);
     }
+
+    /// <summary>Whether the session is on its way into, or playing, the battle this handler started for the room.</summary>
+    bool BattleUnderway(string? room) =>
+        !string.IsNullOrEmpty(room) && room == _battleRoom && QuantumRoomMgr.HasSession && QuantumRoomMgr.Session.runtimeConfigSmart?.roomName == room;
 
     static readonly Action<bool> CreateRoomCB = ok =>
     {
@@ -147,9 +164,15 @@ public sealed partial class ShowDownHandlr
         else Log.Error("create room  error===========");
     };
 
-    static readonly Action<bool> JoinRoomCB = ok =>
+    void OnJoinRoom(bool ok)
     {
-        if (ok) QuantumRoomMgr.Session.StartGame();
-        else Log.Error("Join  room error===========");
-    };
+        if (ok)
+        {
+            QuantumRoomMgr.Session.StartGame();
+            return;
+        }
+        Log.Error("Join  room error===========");
+        // the battle never began, so a new start of the same room may try again
+        _battleRoom = string.Empty;
+    }
 }

@@ -17,6 +17,9 @@ public sealed partial class MatchFamily
     /// <summary>A test switch: when set, a showdown cancel is refused with code 1.</summary>
     public bool RefuseShowdownCancel { get; set; }
 
+    /// <summary>A test switch: when set, a showdown whose seats are all taken is answered with a failed start and no room.</summary>
+    public bool FailShowdownStart { get; set; }
+
     void RegisterShowdown(FamilyBuilder family)
     {
         family.Handle<CSStartMatchShowdown>(OnStartMatchShowdown);
@@ -92,6 +95,11 @@ public sealed partial class MatchFamily
             return;
         }
         _pending.Remove(p);
+        if (FailShowdownStart)
+        {
+            ToParty(p, new SCStartShowdown { result = false, errorCode = SCStartShowdown.ErrorCode.UNKNOWN }, sends);
+            return;
+        }
         TellRelay(p);
         var start = new SCStartShowdown { result = true, gameRoomId = p.RoomId, gameMapId = p.Mode.MapId, photonRegion = -1 };
         start.humanGameTeamInfo.AddRange(ShowdownSeats(p, seats));
