@@ -9,7 +9,7 @@ using TestSupport;
 
 namespace Engine.WindowTests;
 
-/// <summary>The dissolve and the fill ring as the world renderer draws them.</summary>
+/// <summary>The dissolve, the fill ring and the zone circle as the world renderer draws them.</summary>
 [Collection("Window")]
 public sealed class EffectShaderWindowTests
 {
@@ -28,7 +28,10 @@ public sealed class EffectShaderWindowTests
     }
 
     /// <summary>How many pixels of the frame the test picks.</summary>
-    static int Count(Func<Raylib_cs.Color, bool> pick)
+    static int Count(Func<Raylib_cs.Color, bool> pick) => Count((_, _, c) => pick(c));
+
+    /// <summary>How many pixels the test picks, told each one's position in the frame.</summary>
+    static int Count(Func<int, int, Raylib_cs.Color, bool> pick)
     {
         using var renderer = new RaylibWorldRenderer();
         Raylib.BeginDrawing();
@@ -44,7 +47,7 @@ public sealed class EffectShaderWindowTests
             {
                 for (int x = 0; x < Width; x += 2)
                 {
-                    n += pick(Raylib.GetImageColor(img, x, y)) ? 1 : 0;
+                    n += pick(x, y, Raylib.GetImageColor(img, x, y)) ? 1 : 0;
                 }
             }
             return n;
@@ -152,6 +155,45 @@ public sealed class EffectShaderWindowTests
             int green = Count(c => c.G > 80 && c.R < 40);
             // a 2 × 2 square of a 6 × 6 view: a ninth of the 160 × 160 samples
             Assert.InRange(green, 2844 * 8 / 10, 2844 * 12 / 10);
+        });
+    }
+    /// <summary>World units from the view's centre of a frame pixel, for the top camera's 6 × 6 view.</summary>
+    static float Units(int x, int y) => MathF.Sqrt(((x - Width / 2f) * (x - Width / 2f)) + ((y - Height / 2f) * (y - Height / 2f))) * 6f / Width;
+
+    [SkippableTheory]
+    [InlineData(2f, 0.3f)]
+    [InlineData(1.2f, 0.5f)]
+    public void TheZoneCircleDrawsItsRingInsideItsRadiusAndTintsTheGroundBeyond(float radius, float width)
+    {
+        WindowTestDisplay.Require();
+        WindowThread.Run(Width, Height, "Engine zone circle test", () =>
+        {
+            using var host = new HeadlessHost(Width, Height);
+            TopCamera();
+            var zone = new GameObject("Zone");
+            Renderer3D r = zone.AddComponent<Renderer3D>();
+            r.Shape = PrimitiveShape.Plane;
+            Material3D m = ZoneCircle.NewMaterial("zone", new Vector4(1f, 0f, 0f, 0.9f), width);
+            r.SharedMaterial = m;
+            static bool Ring(Raylib_cs.Color c) => c.R > 150 && c.G < 40 && c.B < 40;
+            static bool Tint(Raylib_cs.Color c) => c.B > 60 && c.R < 40;
+
+            // radius 0 is a circle not yet given one: nothing shows
+            Assert.Equal(0, Count(Ring));
+
+            ZoneCircle.SetRadius(m, radius);
+            int inside = Count((x, y, c) => Ring(c) && Units(x, y) >= radius - width - 0.05f && Units(x, y) <= radius + 0.05f);
+            int astray = Count((x, y, c) => Ring(c) && (Units(x, y) < radius - width - 0.05f || Units(x, y) > radius + 0.05f));
+            // 160 × 160 samples over 36 square units
+            double band = MathF.PI * ((radius * radius) - ((radius - width) * (radius - width))) * (160 * 160 / 36.0);
+            Assert.InRange(inside, band * 0.8, band * 1.2);
+            Assert.Equal(0, astray);
+            Assert.Equal(0, Count(Tint));
+
+            // the ground beyond, as far as the reach and no farther, takes the outside colour
+            ZoneCircle.SetOutside(m, new Vector4(0f, 0f, 1f, 0.5f), 0.5f);
+            Assert.Equal(0, Count((x, y, c) => Tint(c) && (Units(x, y) < radius - 0.05f || Units(x, y) > radius + 0.55f)));
+            Assert.True(Count((x, y, c) => Tint(c) && Units(x, y) > radius + 0.1f && Units(x, y) < radius + 0.4f) > band / 2, "the tint beyond the ring");
         });
     }
 }

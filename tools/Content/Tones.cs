@@ -49,6 +49,7 @@ public static class Tones
             Beep("bullet_load", 650f, 0.05f), Beep("recovery_hp", 900f, 0.3f), Beep("stop_recovery_hp", 450f, 0.08f),
             Notes("death", (300f, 0.1f), (200f, 0.2f)), Beep("get_star_gem", 1400f, 0.08f), Notes("rocket_destroy", (120f, 0.3f), (80f, 0.4f)),
             Notes("door_move", (170f, 0.08f), (140f, 0.12f)),
+            new Cue("gas_alarm", new[] { (880f, 0.2f), (620f, 0.2f) }, Loop: true),
         },
         ["Cat"] = new[]
         {

@@ -57,6 +57,8 @@ public static class BattleScenes
         float depth = (environment?.gridHeight ?? 16) * Client.Battle.View.Map.QtnEnvironmentMap.GridSize;
         hud = BattleHudTemplates.Build(BattleHudTemplates.TeamCameraTurns(type), BattleHudTemplates.TeamStarts(depth));
         hud.AddComponent<GasDamageFeedback>();
+        // the zone's view is made before the views, so the local hero finds it when it is set up
+        if (conf is Sim.Modes.Showdown.Config.MapShowDownBase) ShowdownManager.Build(hud.Transform);
         // the mode's panels wait for the views, which tell them as each hero is bound
         if (type == GameType.Dota) UI_BattleUI.Show();
         ModePanels.Open(type);
@@ -81,6 +83,7 @@ public static class BattleScenes
     public static void ClearBattleState(QTNEventHandler? bridge)
     {
         QtnBTTools.EndBattle();
+        if (ShowdownManager.instance is { } zone) EngineObject.Destroy(zone.GameObject);
         UI_BattleUI.Hide();
         ModePanels.Close();
         AIEntityViews.Clear();

@@ -534,6 +534,11 @@ public sealed class RaylibWorldRenderer : IDisposable
             AddFill(r, m, dither);
             return;
         }
+        if (m.Shader.Name == ZoneCircle.ShaderName)
+        {
+            AddZone(r, m, dither);
+            return;
+        }
         float clip = WorldBatch.NoClip;
         if (m.Shader.Name == Shader3D.CorrosionName)
         {
@@ -555,6 +560,27 @@ public sealed class RaylibWorldRenderer : IDisposable
         if (rest.W > 0f)
         {
             _batch.AddRing(world, inner, angle, 360f - angle, rest, dither);
+        }
+    }
+
+    /// <summary>The zone circle: its ring inside "_Radius", and the tinted ground beyond it, fanned on the CPU.</summary>
+    void AddZone(Renderer3D r, Material3D m, float dither)
+    {
+        float radius = m.GetFloat(ZoneCircle.RadiusId);
+        float width = m.HasProperty(ZoneCircle.WidthId) ? m.GetFloat(ZoneCircle.WidthId) : ZoneCircle.DefaultWidth;
+        Matrix4x4 world = r.Transform.LocalToWorldMatrix * MirrorX;
+        // the ring's corners lie half a unit out: scaled by the diameter they stand on the radius
+        if (radius > 0f && width > 0f)
+        {
+            _batch.AddRing(Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * world, MathF.Max(0f, 1f - width / radius), 0f, 360f, m.DrawnColor(r.PropertyBlock), dither);
+        }
+        Vector4 outside = m.GetVector(ZoneCircle.OutsideColorId);
+        float reach = m.GetFloat(ZoneCircle.OutsideReachId);
+        if (outside.W > 0f && reach > 0f)
+        {
+            // a circle closed to nothing leaves the whole disc tinted
+            float inner = MathF.Max(0f, radius), outer = inner + reach;
+            _batch.AddRing(Matrix4x4.CreateScale(outer * 2f, 1f, outer * 2f) * world, inner / outer, 0f, 360f, outside, dither);
         }
     }
 

@@ -138,18 +138,12 @@ public sealed unsafe partial class QTNAIPerform
         return false;
     }
 
-    /// <summary>False without a frame; true where no showdown gas exists; otherwise inside the safe circle by the margin.</summary>
+    /// <summary>False without a frame; true where the battle has no safe zone; otherwise the zone's own test of the ground point with that margin.</summary>
     public static bool ShowDownPostionIsSafe(Vector3 position, float range)
     {
-        Frame? f = QtnGameMgr.CurrentFrame;
-        if (f is null) return false;
-        if (VorlenMgr.GetCurrentMap(f) is not ShowdownBaseMap map) return true;
-        var infos = f.GetAllShowDownFightInfos(false);
-        if (!infos.Next()) return true;
-        var p = new Vector2(position.X, position.Z);
-        // the margin pushes the point outward: safe means safe with that much room to the gas
-        Vector2 probe = p.LengthSquared() > 1e-8f ? p + Vector2.Normalize(p) * range : new Vector2(range, 0f);
-        return map.IsSafePlace(infos.Current, new FPVector2(FP.FromFloat_UNSAFE(probe.X), FP.FromFloat_UNSAFE(probe.Y)));
+        if (QtnGameMgr.CurrentFrame is null) return false;
+        // the circle the player sees is the one the bots steer by
+        return ShowdownManager.GetInstance() is not { } zone || zone.IsSafePlace(new Vector2(position.X, position.Z), range);
     }
 
     /// <summary>Fills <paramref name="list"/> with the gems lying free; false, and the list left alone, without a frame.</summary>

@@ -24,6 +24,7 @@ public unsafe partial class QTNGameUnitBase
         // only the team battle royale shows the local hero among the team's heads
         if (UI_BattleHead.Instance is { } heads && CurrentGameMode() == (int)Client.Lobby.GameMode.DadeSurvivalMult)
             heads.AddTeamPlayer(PlayerSeat, entityRef, true);
+        ShowdownManager.GetInstance()?.SetSelf(this);
         if (bar is not null) SetupPlayerHUD(bar, name, entityRef);
         dead = false;
         InitSelfFeedback();
