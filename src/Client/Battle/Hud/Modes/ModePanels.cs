@@ -9,10 +9,20 @@ public static class ModePanels
     /// <summary>The names of every mode panel, so the battle's end takes down whichever was opened.</summary>
     public static readonly System.Collections.Immutable.ImmutableArray<string> Names = System.Collections.Immutable.ImmutableArray.Create(
         UIGameModeBountyPanel.PanelName, UIGameModeGemPanel.PanelName, UIGameModeDefensePanel.PanelName,
-        UIGameModeShowdownPanel.PanelName, UIGameModeBossPanel.PanelName);
+        UIGameModeShowdownPanel.PanelName, UIGameModeBossPanel.PanelName, UIShowDownLiveDetail.PanelName);
 
-    /// <summary>Opens the mode's panel; the lane panel carries its kill counts itself, and the other modes have none here.</summary>
-    public static UIGamePanel? Open(GameType type) => type switch
+    /// <summary>
+    /// Opens the mode's panel, and under the single-player showdown's count its row of players; the lane panel carries
+    /// its kill counts itself, and the other modes have none here.
+    /// </summary>
+    public static UIGamePanel? Open(GameType type)
+    {
+        UIGamePanel? panel = Score(type);
+        if (type == GameType.ShowDownSolo) UIShowDownLiveDetail.Open();
+        return panel;
+    }
+
+    static UIGamePanel? Score(GameType type) => type switch
     {
         GameType.Bounty => UIGameModeBountyPanel.Open(),
         GameType.Gem => UIGameModeGemPanel.Open(),
