@@ -514,7 +514,8 @@ public sealed partial class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, IS
     System.Collections.IEnumerator ShowGem(int n)
     {
         yield return _waitForGem;
-        if (n > 0) ShowGemNow(n);
+        // a count that changed meanwhile is not shown: the bar would tell of gems the hero no longer carries
+        if (n > 0 && n == _showGemNum) ShowGemNow(n);
     }
 
     void ShowGemNow(int n)
