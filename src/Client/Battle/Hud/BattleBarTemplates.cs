@@ -28,7 +28,8 @@ public static class BattleBarTemplates
         power.GameObject.SetActive(false);
         layer.showdownPowerupIcon = power.GameObject;
         layer.showdownPowerupEffects.Add(Burst(power.RectTransform!, PowerGold));
-        Text count = DefaultControls.CreateText(bar, "PowerCount", "", 13, Color.White);
+        // dark on the gold badge, where white would not read
+        Text count = DefaultControls.CreateText(bar, "PowerCount", "", 13, new Color(0.2f, 0.12f, 0f, 1f));
         count.RectTransform!.SizeDelta = new Vector2(24f, 16f);
         count.RectTransform.AnchoredPosition = new Vector2(-56f, -1f);
         count.Alignment = TextAnchor.MiddleCenter;
