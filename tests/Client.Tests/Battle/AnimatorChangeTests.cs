@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Battle.View;
+using Client.Battle.View.Binding;
 using Client.Battle.View.Character;
 using Client.Battle.View.Models;
 using Engine.Animators;
@@ -90,6 +91,64 @@ public sealed class AnimatorChangeTests
         change.InitMainWeapon(5550);
         Assert.Null(change.mainWeapon);
         Assert.Contains("991101", UAnimatorChange.LastError);
+    }
+
+    static void Weapons()
+    {
+        ViewTemplateStore.Register(new ViewTemplate("Test_single", () => new GameObject("Test_single")));
+        ViewTemplateStore.Register(new ViewTemplate("Test_twin", () =>
+        {
+            var twin = new GameObject("Test_twin");
+            new GameObject("weaponBone_shuangqiangL").Transform.SetParent(twin.Transform, false);
+            new GameObject("weaponBone_shuangqiangR").Transform.SetParent(twin.Transform, false);
+            return twin;
+        }));
+    }
+
+    static ConfDadeAnimation Held(int sn, int type, int typeValue, int weapon, string node2, string prefab) =>
+        new(sn, type, typeValue, weapon, "hand_r", node2, prefab, 1f, FP._0_50, "attack", FP._1, "idle", FP._0_50, "run", "idle");
+
+    [Fact]
+    public void ATwoHandedWeaponPutsItsGripsInBothHandsAndAPickedWeaponTakesTheirPlaceForItsAbility()
+    {
+        using var world = new ClientWorld();
+        Weapons();
+        ConfigUtil.serverIO = new AbilityTables().Row("ShowDownItem", "sn=8001 p1=4242|7");
+        ConfShowDownItem.Init();
+        UAnimatorChange change = Model(0, Held(1, 1, 0, 7001, "hand_l", "Test_twin"), Held(2, 2, 8001, 0, "", "Test_single"));
+        var left = new GameObject("hand_l");
+        left.Transform.SetParent(change.Transform, false);
+        change.weaponBones.Add(left.Transform);
+        Transform right = change.weaponBones[0];
+
+        change.InitMainWeapon(7001);
+        Transform grip1 = change.currentWeaponBone1!, grip2 = change.currentWeaponBone2!;
+        Assert.Equal(("weaponBone_shuangqiangL", "weaponBone_shuangqiangR"), (grip1.Name, grip2.Name));
+        Assert.Same(right, grip1.Parent);
+        Assert.Same(left.Transform, grip2.Parent);
+
+        var picked = new UAnimatorChange.WeaponAnimation();
+        picked.PickUpItem(8001, 5, change);
+        change.weapons.Add(picked);
+        Assert.Equal((4242, 8001, 5), (picked.abilitySn, picked.pickupItemSn, picked.slotIndex));
+        change.ChangeAbility(4242);
+        Assert.Equal("Test_single", change.currentWeapon!.Name);
+        Assert.Same(right, change.currentWeapon.Transform.Parent);
+        // the grips went into the hands on their own, so they go with the weapon they belonged to
+        world.Host.Step();
+        Assert.True(grip1.GameObject.IsDestroyed && grip2.GameObject.IsDestroyed);
+        Assert.Null(change.currentWeaponBone1);
+    }
+
+    [Fact]
+    public void AnItemWithoutAnAnimationRowGetsAnEmptyRecord()
+    {
+        using var world = new ClientWorld();
+        UAnimatorChange change = Model(0, Row(7001, "attack", FP._0_50));
+        var picked = new UAnimatorChange.WeaponAnimation();
+        picked.PickUpItem(9999, 6, change);
+        Assert.Equal((9999, 6, 0), (picked.pickupItemSn, picked.slotIndex, picked.abilitySn));
+        Assert.Null(picked.weaponPfb);
     }
 
     [Fact]

@@ -140,6 +140,7 @@ public static class BattleHudTemplates
         gems.RectTransform.AnchoredPosition = new Vector2(18f, 0f);
         layer.GemCount = gems;
         BattleSignalTemplates.AddToHeroBar(bar, layer);
+        BattleBarTemplates.AddToHeroBar(bar, layer);
         bar.GameObject.SetActive(false);
         return bar.GameObject;
     }

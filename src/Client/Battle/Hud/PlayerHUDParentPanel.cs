@@ -9,9 +9,11 @@ using Client.Battle.View.Overhead;
 using Client.Battle.View.Texts;
 using Client.Battle.View.Units;
 using Client.Core;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Ui;
+using Engine.Ui.Layout;
 using Kit.Logging;
 using Sim.Core;
 using Sim.Core.Assets;
@@ -32,6 +34,9 @@ public sealed class UIMainControl : Behaviour
 
     public static UIMainControl? instance { get => S.instance; set => S.instance = value; }
     public bool enableTextOverlay = true;
+
+    /// <summary>Kept with the canvas's settings; nothing reads it.</summary>
+    public float scrollCD;
     public Vector2 CanvasSize = new(1280f, 720f);
 
     protected override void Awake() => instance = this;
@@ -231,7 +236,7 @@ public sealed class PlayerHUDParentPanel : Behaviour
 }
 
 /// <summary>The overhead bar of a hero: name, level, HP with segments and low-HP fills, shield, stars and gems.</summary>
-public sealed partial class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, ISetGem, IShowSignal, ISetVisibleState, ISetFightLv, ISetBallproof
+public sealed partial class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, ISetGem, ISetShowdownPower, IShowSignal, ISetVisibleState, ISetFightLv, ISetBallproof
 {
     public enum Kind
     {
@@ -252,6 +257,12 @@ public sealed partial class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, IS
     public GameObject?[] StarArray = Array.Empty<GameObject?>();
     public Image? levelFill, HPFill_Player, HPFill_Enemy, HPFill_Friend, SubHPFill, HP25Fill, HP50Fill, ballproofFill, dyingFill;
     public Transform? shakeObj;
+
+    /// <summary>The HP segment marks; their spacing follows the maximum so that one segment stands for 200 HP.</summary>
+    public HorizontalLayoutGroup? hpGrid;
+
+    /// <summary>The flash on <see cref="Glint"/>; the glint hides once it has played out.</summary>
+    public AnimationPlayer? GlintParticle;
     public int currentBallProofIndex = -1;
     public float lastBallProofMax;
     int _showHpNum = -1;
@@ -262,11 +273,15 @@ public sealed partial class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, IS
     public EntityRef entityRef;
     public bool isLocalPlayer;
     public Transform? followTarget;
+    public RectTransform? hudLayerRectT;
     public float yOffset = 1f;
     Vector3 _orgScale = Vector3.One;
     public MapConfAsset? mapConf;
     public bool showLevel;
     public bool settingVisible = true;
+
+    /// <summary>Never set: the bar shows and hides through its background and the visibility states.</summary>
+    public bool isVisible;
 
     /// <summary>The spacing of the HP segment marks, so that one segment stands for 200 HP.</summary>
     public float GridSpacing { get; private set; }
@@ -276,6 +291,7 @@ public sealed partial class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, IS
     protected override void Awake()
     {
         if (shakeObj is not null) _orgScale = shakeObj.LocalScale;
+        hudLayerRectT = Transform as RectTransform;
         dyingObject?.SetActive(false);
     }
 
@@ -283,6 +299,7 @@ public sealed partial class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, IS
     {
         followTarget = target;
         this.kind = kind;
+        GlintParticle = Glint?.GetComponent<AnimationPlayer>();
         yOffset = target.GameObject.GetComponentInChildren<QtnPrefabUIHeightOffset>(true)?.Y ?? 1f;
         HPFill_Player?.GameObject.SetActive(kind == Kind.PLAYER);
         HPFill_Friend?.GameObject.SetActive(kind == Kind.FRIEND);
@@ -291,6 +308,7 @@ public sealed partial class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, IS
         SubHPFill?.FillAmount = 1f;
         foreach (GameObject? star in StarArray) star?.SetActive(false);
         levelObj?.SetActive(false);
+        InitShowdown();
         mapConf = BattleViews.MapConf;
         showLevel = mapConf is { levels.Count: > 0 } && levelObj is not null;
         InitSignals();
@@ -301,6 +319,8 @@ public sealed partial class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, IS
     public void SetName(string name) => nameLable?.Value = name;
 
     public string GetName() => nameLable?.Value ?? "";
+
+    public bool GetIsVisible() => isVisible;
 
     /// <summary>
     /// Binds the bar to its unit. Without the local player's match entry the bar is simply not the local player's:
@@ -404,6 +424,7 @@ public sealed partial class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, IS
         }
         OldHPFill = r;
         GridSpacing = gridGroupLength / (maxHp / perGridHp) - gridLength;
+        hpGrid?.Spacing = GridSpacing;
     }
 
     System.Collections.IEnumerator Drain(float d)
@@ -416,6 +437,7 @@ public sealed partial class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, IS
         yield return new Engine.Routines.WaitForSeconds(0.1f);
         while (d > 0f)
         {
+            if (Glint is not null && GlintParticle is { IsPlaying: false }) Glint.SetActive(false);
             float step = d < SoldierUI.LossStep ? d : SoldierUI.LossStep;
             d -= step;
             yield return new Engine.Routines.WaitForSeconds(SoldierUI.LossStep);
@@ -484,8 +506,24 @@ public sealed partial class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, IS
             GemIcon.SetActive(false);
             return;
         }
-        GemIcon.SetActive(true);
-        GemCount.Value = n.ToString(CultureInfo.InvariantCulture);
+        // the count lands a moment after the pick-up, with its flash; a hidden bar shows it at once
+        if (GameObject.ActiveInHierarchy && Enabled) StartRoutine(ShowGem(n));
+        else ShowGemNow(n);
+    }
+
+    System.Collections.IEnumerator ShowGem(int n)
+    {
+        yield return _waitForGem;
+        // a count that changed meanwhile is not shown: the bar would tell of gems the hero no longer carries
+        if (n > 0 && n == _showGemNum) ShowGemNow(n);
+    }
+
+    void ShowGemNow(int n)
+    {
+        GemIcon?.SetActive(true);
+        GemCount?.Value = n.ToString(CultureInfo.InvariantCulture);
+        PlayOnce(gemUpEffects);
+        if (kind == Kind.PLAYER) PlayPickUpCue();
     }
 
     public void SetVisibleState(VisableState state) => OverheadVisibility.Apply(GameObject, state);

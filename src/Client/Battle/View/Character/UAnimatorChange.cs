@@ -7,9 +7,11 @@ using Client.Session;
 using Engine.Animation;
 using Engine.Animators;
 using Engine.Core;
+using Engine.Drawing3D;
 using Game;
 using Kit.Logging;
 using Kit.Numerics;
+using Sim.Core;
 using Sim.Core.Assets;
 
 namespace Client.Battle.View.Character;
@@ -80,8 +82,11 @@ public sealed class UAnimatorChange : Behaviour
     public string? skillAnimation;
     public int currentAbilityId;
     public GameObject? currentWeapon;
+
+    /// <summary>The bones of the weapon in the hands that were moved onto the hand bones; they go with it.</summary>
+    public Transform? currentWeaponBone1, currentWeaponBone2;
     public string weaponBoneName = "weaponBone_shuangqiangL", weaponBoneName2 = "weaponBone_shuangqiangR";
-    AnimatorStateInfo lastAnimInfo;
+    AnimatorStateInfo curAnimaInfo, lastAnimInfo;
     public QTNGameUnitBase? selfBase;
     public bool shouldPushDying;
     bool lastIsDying;
@@ -118,9 +123,48 @@ public sealed class UAnimatorChange : Behaviour
         return start + 2 <= name.Length ? name.Substring(start, 2) : name.Length > start ? name[start..] : "";
     }
 
-    protected override void OnEnable() => EventDispatcher.AddListener<int>(EventName.QTNDebug_UpdateMainWeapon, InitMainWeapon);
+    LocalEventHandler<EventPickupShowdownItemAbility>? _onPickUp;
 
-    protected override void OnDisable() => EventDispatcher.RemoveListener<int>(EventName.QTNDebug_UpdateMainWeapon, InitMainWeapon);
+    protected override void OnEnable()
+    {
+        EventDispatcher.AddListener<int>(EventName.QTNDebug_UpdateMainWeapon, InitMainWeapon);
+        _onPickUp ??= PickUpSth;
+        EventDispatcher.AddListener(EventName.Ev_PickUpShowdownItemAbility, _onPickUp);
+    }
+
+    protected override void OnDisable()
+    {
+        EventDispatcher.RemoveListener<int>(EventName.QTNDebug_UpdateMainWeapon, InitMainWeapon);
+        if (_onPickUp is not null) EventDispatcher.RemoveListener(EventName.Ev_PickUpShowdownItemAbility, _onPickUp);
+    }
+
+    /// <summary>
+    /// A showdown item taken by this model's hero gets its weapon record, once per item; the weapon goes into the
+    /// hands when its ability is about to play.
+    /// </summary>
+    public void PickUpSth(EventPickupShowdownItemAbility e)
+    {
+        if (selfBase is null || e.position != selfBase.PlayerSeat || weapons.Exists(w => w.pickupItemSn == e.pickupSn))
+        {
+            return;
+        }
+        var record = new WeaponAnimation();
+        record.PickUpItem(e.pickupSn, e.slotIndex, this);
+        weapons.Add(record);
+    }
+
+    /// <summary>The first animation row of a showdown pick-up item.</summary>
+    public static ConfDadeAnimation? RowOfPickUp(int itemSn)
+    {
+        foreach (ConfDadeAnimation row in Rows())
+        {
+            if (row.type == 2 && row.typeValue == itemSn)
+            {
+                return row;
+            }
+        }
+        return null;
+    }
 
     public static ConfDadeAnimation? RowOfWeapon(int weaponSn)
     {
@@ -285,6 +329,15 @@ public sealed class UAnimatorChange : Behaviour
         {
             Destroy(currentWeapon);
         }
+        if (currentWeaponBone1)
+        {
+            Destroy(currentWeaponBone1!.GameObject);
+        }
+        if (currentWeaponBone2)
+        {
+            Destroy(currentWeaponBone2!.GameObject);
+        }
+        currentWeaponBone1 = currentWeaponBone2 = null;
         GameObject inst = model;
         inst.Transform.LocalScale *= scale;
         if (weaponObj?.Parent is { } parent)
@@ -292,12 +345,49 @@ public sealed class UAnimatorChange : Behaviour
             inst.Transform.SetParent(parent, false);
             inst.Layer = weaponObj.GameObject.Layer;
         }
-        SetWeaponBone(inst.Transform, bone, resetScale: false);
+        if (bone2 is null)
+        {
+            // a skinned weapon follows its root bone, which alone goes into the hand
+            if (inst.GetComponentInChildren<SkinnedRenderer3D>(true)?.RootBone is { } root)
+            {
+                currentWeaponBone1 = root;
+                SetWeaponBone(root, bone, resetScale: true);
+            }
+            else
+            {
+                SetWeaponBone(inst.Transform, bone, resetScale: false);
+            }
+        }
+        else
+        {
+            currentWeaponBone1 = Grip(inst.Transform, weaponBoneName);
+            currentWeaponBone2 = Grip(inst.Transform, weaponBoneName2);
+            if (currentWeaponBone1 is not null)
+            {
+                SetWeaponBone(currentWeaponBone1, bone, resetScale: true);
+            }
+            if (currentWeaponBone2 is not null)
+            {
+                SetWeaponBone(currentWeaponBone2, bone2, resetScale: true);
+            }
+        }
         currentWeapon = inst;
         if (selfBase is not null && selfBase.isSameTeam)
         {
             selfBase.UpdateWeaponMat(inst);
         }
+    }
+
+    static Transform? Grip(Transform weapon, string name)
+    {
+        foreach (Transform t in weapon.GameObject.GetComponentsInChildren<Transform>())
+        {
+            if (t.Name == name)
+            {
+                return t;
+            }
+        }
+        return null;
     }
 
     public static void SetWeaponBone(Transform t, Transform bone, bool resetScale)
@@ -317,12 +407,12 @@ public sealed class UAnimatorChange : Behaviour
         {
             return;
         }
-        AnimatorStateInfo info = animator.GetCurrentStateInfo(0);
-        if (info.ShortName != lastAnimInfo.ShortName && (lastAnimInfo.IsName("CommonAttack") || lastAnimInfo.IsName("SpecialSkill")))
+        curAnimaInfo = animator.GetCurrentStateInfo(0);
+        if (curAnimaInfo.ShortName != lastAnimInfo.ShortName && (lastAnimInfo.IsName("CommonAttack") || lastAnimInfo.IsName("SpecialSkill")))
         {
             OnAttackOver();
         }
-        lastAnimInfo = info;
+        lastAnimInfo = curAnimaInfo;
         if (!shouldPushDying)
         {
             return;
@@ -372,9 +462,28 @@ public sealed class UAnimatorChange : Behaviour
             return UseWeapon(-1, out model, out bone, out bone2, out outScale, null);
         }
 
+        /// <summary>The record of a showdown pick-up item; it stays empty when the item has no animation row.</summary>
+        public void PickUpItem(int itemSn, int slot, UAnimatorChange owner)
+        {
+            pickupItemSn = itemSn;
+            slotIndex = slot;
+            self = owner;
+            if (RowOfPickUp(itemSn) is { } row)
+            {
+                AddWeapon(itemSn, slot, owner, row);
+            }
+        }
+
         public void AddWeapon(int itemSn, int slot, UAnimatorChange owner, ConfDadeAnimation row)
         {
-            if (row.type != 2 && ReadCommonConf.GetQtnWeaponConf(row.weaponSn) is { } weapon)
+            if (row.type == 2)
+            {
+                if (ConfShowDownItem.Get(itemSn) is { p1.Length: > 0 } item)
+                {
+                    abilitySn = item.p1[0];
+                }
+            }
+            else if (ReadCommonConf.GetQtnWeaponConf(row.weaponSn) is { } weapon)
             {
                 abilitySn = weapon.commonAbility;
                 weaponSn = row.weaponSn;
