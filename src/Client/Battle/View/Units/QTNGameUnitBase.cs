@@ -65,14 +65,14 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
             renderObj.LocalPosition = renderLocalPosition;
         }
         Transform.Find("BlobShadow")?.GameObject.SetActive(false);
-        EventDispatcher.AddListener<int>(EventName.EV_QtnGameResult, OnGameResult);
+        EventDispatcher.AddListener<GameOverInfo>(EventName.EV_QtnGameResult, OnGameResult);
         AddFeedbackListeners();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        EventDispatcher.RemoveListener<int>(EventName.EV_QtnGameResult, OnGameResult);
+        EventDispatcher.RemoveListener<GameOverInfo>(EventName.EV_QtnGameResult, OnGameResult);
         RemoveFeedbackListeners();
     }
 
@@ -305,13 +305,13 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
     /// <summary>The flat dark mark left where a hero fell.</summary>
     protected override GameObject? GenerateDieEffect() => isSameTeam ? EffectInstGener.current?.GeneraterHeroDieInst(null) : EffectInstGener.current?.GeneraterEnemyHeroDieInst(null);
 
-    void OnGameResult(int winTeamID)
+    void OnGameResult(GameOverInfo over)
     {
         if (!inited)
         {
             return;
         }
-        if (gameType == GameType.Adventure && winTeamID == 0)
+        if (gameType == GameType.Adventure && over.winTeamID == 0)
         {
             Vector3 p = Transform.Position;
             RunCustomizeAction(new Vector2(p.X, p.Z), new Vector2(p.X + 40, p.Z), 4f, false, AnimationEnum.Walk, null);
