@@ -64,7 +64,8 @@ public static class BattleScenes
         UIGameScene.Build(hud.Transform);
         UIFriendPostion.Build(hud.Transform);
         BattleStickLooks.Build(hud.Transform, UIGameSignal.Build(hud.Transform));
-        BattleSignalTemplates.Build(hud.Transform);
+        (_, VLInputRich reload) = BattleSignalTemplates.Build(hud.Transform);
+        if (PickupHudTemplates.Used(type)) PickupHudTemplates.Build(hud.Transform, reload);
         var scene = BattleViewScene.Create(new BattleManagerFrames(), environment, conf, game.LocalPlayer, localTeam, type, managed: true);
         BattleManagerFrames.Use();
         if (scene.Camera.Follow is { } follow)
