@@ -36,17 +36,35 @@ public sealed unsafe class LocalBattleControls : IControlsBattle, IDisposable
         Controller = new VLInputController { cameraMain = camera };
         for (int i = 0; i < StickCount; i++)
         {
-            Controller.vLAbilityJoySticks.Add(i == 1 ? new VLAbilityRageJoyStick() : new VLAbilityJoyStick());
+            Controller.vLAbilityJoySticks.Add(i switch
+            {
+                1 => new VLAbilityRageJoyStick(),
+                VLInputController.LockSlotIndex => new VLPickupAbilityJoyStick { initLock = true, controller = Controller },
+                _ => new VLAbilityJoyStick(),
+            });
         }
         Controller.Awake();
         Controller.OnEnable();
-        Desktop = new DesktopControls(Controller);
+        Pickup.Awake();
+        Pickup.OnEnable();
+        Desktop = new DesktopControls(Controller)
+        {
+            // the long hold always ends with the drop button up: the flag is put back first, as a click on the button hides it and leaves the flag set
+            DropItem = () =>
+            {
+                Controller.isDropEquipment = false;
+                Controller.ShowDropUI();
+            },
+        };
         Input = new Client.Battle.Session.QuantumLocalInput();
         Input.Enable();
         ControlsBattle.Current = this;
     }
 
     public VLInputController Controller { get; }
+
+    /// <summary>The stick of the item slot, the one a package unlocks.</summary>
+    public VLPickupAbilityJoyStick Pickup => (VLPickupAbilityJoyStick)Controller.vLAbilityJoySticks[VLInputController.LockSlotIndex];
     public DesktopControls Desktop { get; }
     public Client.Battle.Session.QuantumLocalInput Input { get; }
     public int LocalSeat { get; }
