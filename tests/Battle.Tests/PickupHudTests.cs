@@ -122,7 +122,8 @@ public sealed unsafe class PickupHudTests
         Assert.Null(rows.armorItem.selfConf);
     }
 
-    static bool StickLocked(VLInputController controls) => throw new NotImplementedException();
+    static bool StickLocked(VLInputController controls) =>
+        ((VLPickupAbilityJoyStick)controls.vLAbilityJoySticks[VLInputController.LockSlotIndex]).Locked;
 
     [Fact]
     public void ACartridgeOfThreeInSixFillsHalfAndNoneHidesItsIconAndQualityButKeepsTheFill()
