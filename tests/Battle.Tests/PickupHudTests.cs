@@ -28,6 +28,8 @@ public sealed unsafe class PickupHudTests
         // the player's own controls, whose locked stick a package opens and whose colours the rows take
         var played = new OfflineModeWorld(mode, localBot: false, bots: false, player: true);
         played.World.Texts(ShippedTexts(UIBattleDadeCantPick.Lines.Values.ToArray()));
+        // the rows' icons are the content's pictures of the pick-ups
+        Client.Content.BuiltinTextures.Register(played.World.Host.Runtime.Resources, Path.Combine(Fixtures.SampleWorld.Root, "content"));
         played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
         played.World.Host.Step(2);
         return played;
@@ -118,6 +120,8 @@ public sealed unsafe class PickupHudTests
         Assert.True(rows.packageItem.quality.GameObject.ActiveSelf);
         Assert.Equal(controls.qualityColors[rows.packageItem.selfConf.quality], rows.packageItem.quality.Color);
         Assert.False(StickLocked(controls));
+        Assert.True(rows.packageItem.icon!.GameObject.ActiveSelf);
+        Assert.Equal("icon_item_package", rows.packageItem.icon.Sprite?.Name);
         // the armour row has no pick-up of its own
         Assert.Null(rows.armorItem.selfConf);
     }

@@ -20,7 +20,7 @@ public static class PickupHudTemplates
     public static readonly Vector2 RowsAt = new(555f, 150f), LineAt = new(0f, -125f);
 
     public static readonly Vector2 RowSize = new(150f, 48f);
-    const float RowStep = 56f;
+    public const float RowStep = 56f, IconX = -50f, QualitySize = 46f, IconSize = 36f;
 
     /// <summary>The lasting bar's colour, and the back of a row whose pick-up has no quality.</summary>
     public static readonly Color LastingColour = new(0.35f, 0.85f, 1f, 1f), RowBack = new(0f, 0f, 0f, 0.5f);
@@ -64,9 +64,10 @@ public static class PickupHudTemplates
         Image back = DefaultControls.CreateImage(parent, name, RowSize, RowBack, at);
         back.RaycastTarget = false;
         RectTransform r = back.RectTransform!;
-        item.quality = DefaultControls.CreateImage(r, "Quality", new Vector2(44f, 44f), Color.White, new Vector2(-50f, 0f));
+        // the quality shows as a frame around the icon
+        item.quality = DefaultControls.CreateImage(r, "Quality", new Vector2(QualitySize, QualitySize), Color.White, new Vector2(IconX, 0f));
         item.quality.GameObject.SetActive(false);
-        item.icon = DefaultControls.CreateImage(r, "Icon", new Vector2(40f, 40f), Color.White, new Vector2(-50f, 0f));
+        item.icon = DefaultControls.CreateImage(r, "Icon", new Vector2(IconSize, IconSize), Color.White, new Vector2(IconX, 0f));
         item.icon.GameObject.SetActive(false);
         Label(r, "Name", 13, new Vector2(90f, 18f), new Vector2(22f, 12f), Ink).Value = name;
         item.countTxt = Label(r, "Count", 18, new Vector2(60f, 22f), new Vector2(22f, -8f), Gold);
