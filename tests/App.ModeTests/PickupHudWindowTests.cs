@@ -56,7 +56,8 @@ public sealed unsafe class PickupHudWindowTests
             Assert.True(hero != null);
             hero->AmmoProperty.package = 1;
             hero->AmmoProperty.cartridge = 3;
-            hero->AmmoProperty.ballproof = (FP)4;
+            // armour takes hits first, so enough of it to outlast the bots' shots until the picture
+            hero->AmmoProperty.ballproof = (FP)400;
             battle.StepUntil(() => rows.cartridgeItem.lastCount == 3 && rows.packageItem.icon!.GameObject.ActiveSelf, 60, "the picked rows");
             EventDispatcher.Broadcast(EventName.EV_AddStaminaPerSecond, 2f);
             battle.Step(60);
@@ -66,6 +67,7 @@ public sealed unsafe class PickupHudWindowTests
             battle.Step(3);
             Screenshot shot = WindowFrames.Shot(battle.Host, "battle-pickup-hud.png", _output.WriteLine);
 
+            Assert.NotEqual(string.Empty, rows.armorItem.countTxt!.Value);
             Assert.Equal("3", rows.cartridgeItem.countTxt!.Value);
             Assert.Equal(0.5f, rows.cartridgeItem.lastingFill!.FillAmount, 3);
             Assert.Equal("需要在荣誉之路达到500杯数才可以解锁使用!", line.messageText!.Value);
