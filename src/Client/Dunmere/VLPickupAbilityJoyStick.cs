@@ -5,10 +5,10 @@ using Client.Battle.Controls;
 using Client.Battle.Session;
 using Client.Boot.Resources;
 using Client.Core;
-using Kit.Numerics;
 using Engine.Core;
 using Engine.Ui;
 using Game;
+using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Color = Engine.Core.Color;
@@ -68,6 +68,9 @@ public class VLPickupAbilityJoyStick : VLAbilityJoyStick
     public VLInputController? controller;
 
     public bool IconShown => _iconShown;
+
+    /// <summary>The slot carries a picked-up item or a common weapon with uses left (or without limit).</summary>
+    public bool HoldsItem => slotInfo.sType is SlotType.Rich or SlotType.CommonWeapon && slotInfo.durability != 0;
     public bool DropShown => _dropShown;
     public bool LockInfoShown => _lockInfoShown;
     public bool Unlocked => _unlocked;
@@ -239,10 +242,11 @@ public class VLPickupAbilityJoyStick : VLAbilityJoyStick
         int request = ++_iconRequest;
         ResourceManager.Instance.LoadOtherIcon(name, sprite =>
         {
-            if (request != _iconRequest || sprite is null)
+            if (request != _iconRequest)
             {
                 return;
             }
+            // a missing picture still arrives, as none: the slot shows it holds something
             if (icon is not null && !icon.IsDestroyed)
             {
                 icon.Sprite = sprite;

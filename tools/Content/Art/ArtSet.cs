@@ -108,7 +108,14 @@ public sealed class ArtSet
         }
 
         AddUnitIcons(root);
-        AddShowdownItemIcons(root);
+
+        // the battle-royale pick-ups, which the item sticks and the pick-up HUD show among the miscellaneous icons
+        List<string[]> pickups = Table(root, "ShowDownItem");
+        int pickIcon = Array.IndexOf(pickups[0], "icon"), pickName = Array.IndexOf(pickups[0], "name"), pickFunction = Array.IndexOf(pickups[0], "function");
+        foreach (string[] row in pickups.Skip(1).Where(r => r.Length > pickIcon && r[pickIcon].Length > 0))
+        {
+            Add("Texture/Other/" + row[pickIcon], IconSize, Pickups.For(row[pickName], HeroLooks.Int(row[pickFunction])));
+        }
 
         var weapons = Table(root, "Weapon").Skip(1).ToDictionary(r => HeroLooks.Int(r[0]), r => r[1]);
         var heroById = heroes.ToDictionary(h => h.Id);
@@ -132,38 +139,6 @@ public sealed class ArtSet
             }
         }
     }
-
-    /// <summary>
-    /// The survival maps' pick-ups, by what picking one up does: a bag for a package, a clip for a cartridge, the
-    /// weapon a pick-up weapon puts in the hand, a potion for healing; a name an item row drew already stays.
-    /// </summary>
-    void AddShowdownItemIcons(string root)
-    {
-        List<string[]> rows = Table(root, "ShowDownItem");
-        string[] h = rows[0];
-        int icon = Array.IndexOf(h, "icon"), function = Array.IndexOf(h, "function"), prefab = Array.IndexOf(h, "prefabName"), quality = Array.IndexOf(h, "quality");
-        foreach (string[] r in rows.Skip(1).Where(r => r.Length > icon && r[icon].Length > 0))
-        {
-            string path = "Texture/Other/" + r[icon];
-            if (_pictures.ContainsKey(path)) continue;
-            int rarity = HeroLooks.Int(r[quality]);
-            Action<SKCanvas> draw = HeroLooks.Int(r[function]) switch
-            {
-                6 => c => Icons.Bag(c, Ink.Rgb(90, 150, 215)),
-                5 => c => Icons.Cartridge(c, Icons.Rarity(rarity)),
-                1 or 11 => WeaponPicture(Props.ForWeapon(r[prefab].ToLowerInvariant()), rarity),
-                9 => Icons.Potion,
-                _ => c => Icons.Box(c, Ink.HueOf(r[icon])),
-            };
-            Add(path, IconSize, draw);
-        }
-    }
-
-    static Action<SKCanvas> WeaponPicture(Prop prop, int rarity) => c =>
-    {
-        Ink.Glow(c, 50, 50, 46, Ink.WithAlpha(Icons.Rarity(rarity), 120));
-        Props.Draw(c, prop, new SKRect(8, 8, 92, 92));
-    };
 
     /// <summary>The pictures the battle assets name: monsters' and NPCs' icons, and the lane soldiers' in each side's colour.</summary>
     void AddUnitIcons(string root)

@@ -227,18 +227,6 @@ public static class Icons
         Props.Paw(c, 50, 64, 0.9f, Shade(color, 1.5f));
     }
 
-    /// <summary>A cartridge: a clip of three rounds over a band in the item's quality.</summary>
-    public static void Cartridge(SKCanvas c, SKColor band)
-    {
-        for (int i = 0; i < 3; i++)
-        {
-            float x = 30 + i * 20;
-            RoundRect(c, new SKRect(x - 7, 10, x + 7, 44), 6, Gold, 2.5f);
-        }
-        RoundRect(c, new SKRect(16, 38, 84, 94), 6, Rgb(90, 96, 110), 3.5f);
-        RoundRect(c, new SKRect(16, 56, 84, 72), 2, band, 2.5f);
-    }
-
     /// <summary>A weapon part: a cog with the weapon's tone.</summary>
     public static void Part(SKCanvas c, SKColor color)
     {

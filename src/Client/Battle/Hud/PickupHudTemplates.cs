@@ -4,7 +4,6 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
-using Sim.Core;
 using static Client.Battle.Hud.BattleHudParts;
 using Color = Engine.Core.Color;
 
@@ -26,10 +25,6 @@ public static class PickupHudTemplates
     public static readonly Color LastingColour = new(0.35f, 0.85f, 1f, 1f), RowBack = new(0f, 0f, 0f, 0.5f);
 
     public static readonly IReadOnlyList<string> RowNames = ["Armour", "Package", "Cartridge"];
-
-    /// <summary>The game types whose maps drop equipment to pick up.</summary>
-    public static bool Used(GameType type) =>
-        type is GameType.ShowDownSolo or GameType.ShowDownMult or GameType.DadeSurvivalSolo or GameType.DadeSurvivalMult;
 
     public static (RichAmmoItem Rows, UIBattleDadeCantPick Line, UIBattleLoadBullet Load) Build(Transform canvas, VLInputRich rich)
     {
