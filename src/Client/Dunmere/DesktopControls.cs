@@ -234,7 +234,7 @@ public sealed class DesktopControls
     /// </summary>
     static void SendKeyCommands(in DesktopInputFrame input, in DesktopInputFrame last)
     {
-        if (input.KeyR && !last.KeyR && Client.Battle.Hud.VLInputRich.current is { vaild: true, reloadOpen: true } rich)
+        if (input.KeyR && !last.KeyR && Client.Battle.Hud.VLInputRich.current is { vaild: true, ReloadOpen: true } rich)
         {
             rich.ReloadBullet();
         }
