@@ -129,6 +129,40 @@ public sealed unsafe class PickupHudTests
     static bool StickLocked(VLInputController controls) =>
         ((VLPickupAbilityJoyStick)controls.vLAbilityJoySticks[VLInputController.LockSlotIndex]).Locked;
 
+    /// <summary>Steers the local hero with the move stick towards a point of the arena until the condition holds.</summary>
+    static void WalkTo(OfflineModeWorld played, FPVector2 target, Func<bool> done, string what)
+    {
+        VLInputController controller = played.Scene.Player!.Controls.Controller;
+        played.StepUntil(() =>
+        {
+            Qtn_GameUnitBase* hero = Hero();
+            FPVector2 way = hero == null ? FPVector2.Zero : target - hero->Transform2D.Position;
+            controller.quantumLocalInput.desiredDir = way.SqrMagnitude > FP._0 ? way.Normalized : FPVector2.Zero;
+            return done();
+        }, 60 * 8, what);
+        controller.quantumLocalInput.desiredDir = FPVector2.Zero;
+    }
+
+    [Fact]
+    public void WalkingOntoThePackageAndTheCartridgeFillsTheirRowsAndOpensTheLockedStick()
+    {
+        using OfflineModeWorld played = HandedOver("showdown-solo");
+        RichAmmoItem rows = Only<RichAmmoItem>();
+        VLInputController controls = VLInputController.GetInstance()!;
+        Assert.True(StickLocked(controls));
+        // the package and the cartridge lie either side of the blaster, west of the first seat's birth place
+        WalkTo(played, new FPVector2((FP)7, (FP)3), () => rows.packageItem.lastCount == 1, "the package picked up");
+        Assert.Equal(Package, rows.packageItem.selfConf!.sn);
+        Assert.Equal("1", rows.packageItem.countTxt!.Value);
+        Assert.Equal(0.5f, rows.packageItem.lastingFill!.FillAmount, 3);
+        Assert.False(StickLocked(controls));
+
+        WalkTo(played, new FPVector2((FP)7, -(FP)3), () => rows.cartridgeItem.lastCount == 1, "the cartridge picked up");
+        Assert.Equal(Cartridge, rows.cartridgeItem.selfConf!.sn);
+        Assert.Equal(1f / 6f, rows.cartridgeItem.lastingFill!.FillAmount, 3);
+        Assert.True(rows.cartridgeItem.icon!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void ACartridgeOfThreeInSixFillsHalfAndNoneHidesItsIconAndQualityButKeepsTheFill()
     {
