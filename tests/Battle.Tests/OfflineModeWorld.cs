@@ -19,7 +19,7 @@ internal sealed class OfflineModeWorld : IDisposable
     public readonly LocalGameServer? Server;
     public readonly ModeBattleScene Scene;
 
-    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false)
+    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false)
     {
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
@@ -30,7 +30,7 @@ internal sealed class OfflineModeWorld : IDisposable
             ContentDirectory = BotWorld.ContentDirectory,
             GameServer = Server is null ? null : new IPEndPoint(IPAddress.Loopback, Server.Port),
             Seed = seed,
-            Player = false,
+            Player = player,
             LocalBot = localBot,
             Bots = bots,
             Debug = debug,

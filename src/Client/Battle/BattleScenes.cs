@@ -65,8 +65,10 @@ public static class BattleScenes
         if (type == GameType.DadeSurvivalMult) BattleHeadTemplates.Strip(hud.Transform);
         UIGameScene.Build(hud.Transform);
         UIFriendPostion.Build(hud.Transform);
+        if (PickupStickLooks.HasPickups(type)) PickupStickLooks.Build(hud.Transform);
         BattleStickLooks.Build(hud.Transform, UIGameSignal.Build(hud.Transform));
-        BattleSignalTemplates.Build(hud.Transform);
+        (_, VLInputRich reload) = BattleSignalTemplates.Build(hud.Transform);
+        if (PickupStickLooks.HasPickups(type)) PickupHudTemplates.Build(hud.Transform, reload);
         var scene = BattleViewScene.Create(new BattleManagerFrames(), environment, conf, game.LocalPlayer, localTeam, type, managed: true);
         BattleManagerFrames.Use();
         if (scene.Camera.Follow is { } follow)

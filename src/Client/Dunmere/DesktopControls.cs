@@ -63,6 +63,7 @@ public sealed class DesktopControls
     VLAbilityJoyStick? _aiming;
     int _aimingPointer;
     float _spaceSince = -1;
+    VLAbilityJoyStick? _itemStick;
 
     public DesktopControls(VLInputController controller) => _controller = controller;
 
@@ -188,20 +189,34 @@ public sealed class DesktopControls
         return Vector2.Normalize(xy) * MathF.Min(reach, stick.radius);
     }
 
+    /// <summary>The stick the item key works: the first item stick that holds something, else the locked item stick's.</summary>
+    public VLAbilityJoyStick? ItemStick()
+    {
+        foreach (VLAbilityJoyStick stick in _controller.vLAbilityJoySticks)
+        {
+            if (stick is VLPickupAbilityJoyStick { HoldsItem: true })
+            {
+                return stick;
+            }
+        }
+        return _controller.vLAbilityJoySticks.Count > VLInputController.LockSlotIndex ? _controller.vLAbilityJoySticks[VLInputController.LockSlotIndex] : null;
+    }
+
     void UpdateItemKey(in DesktopInputFrame input)
     {
-        VLAbilityJoyStick? item = _controller.vLAbilityJoySticks.Count > VLInputController.LockSlotIndex
-            ? _controller.vLAbilityJoySticks[VLInputController.LockSlotIndex] : null;
         if (input.KeySpace && !_last.KeySpace)
         {
             _spaceSince = input.Now;
-            item?.OnPointerDown(KeySpacePointer, Vector2.Zero);
+            _itemStick = ItemStick();
+            _itemStick?.OnPointerDown(KeySpacePointer, Vector2.Zero);
         }
         else if (!input.KeySpace && _last.KeySpace)
         {
+            VLAbilityJoyStick? item = _itemStick;
+            _itemStick = null;
             if (input.Now - _spaceSince >= DropHoldSeconds)
             {
-                // A long hold drops the item; its stick is let go over the cancel zone so nothing is used.
+                // A long hold brings up the drop button instead; its stick is let go over the cancel zone so nothing is used.
                 item?.OnCanclePointerEnter();
                 item?.OnPointerUp(KeySpacePointer, Vector2.Zero);
                 DropItem?.Invoke();
@@ -219,7 +234,7 @@ public sealed class DesktopControls
     /// </summary>
     static void SendKeyCommands(in DesktopInputFrame input, in DesktopInputFrame last)
     {
-        if (input.KeyR && !last.KeyR && Client.Battle.Hud.VLInputRich.current is { vaild: true } rich)
+        if (input.KeyR && !last.KeyR && Client.Battle.Hud.VLInputRich.current is { vaild: true, ReloadOpen: true } rich)
         {
             rich.ReloadBullet();
         }

@@ -14,13 +14,19 @@ namespace Dunmere;
 
 /// <summary>
 /// The controls of the local player in a battle this client runs from its own frames: the controller with its six
-/// sticks (common skill, rage skill, three more, the pickup stick at position 5), the desktop mapping, the combo
+/// sticks (common skill, rage skill, then the item sticks, the one at position 5 locked until a package opens it), the desktop mapping, the combo
 /// timers, and the battle link the controls read. Offline it stands in for the battle manager's share of the
 /// controls (the local hero, ability binding, the aiming ray and commands).
 /// </summary>
 public sealed unsafe class LocalBattleControls : IControlsBattle, IDisposable
 {
     public const int StickCount = 6;
+
+    /// <summary>
+    /// The first stick of the item slots: the simulation puts a pick-up into the first free slot after the main and
+    /// rage slots, so every stick from here on can carry one; only the last starts locked.
+    /// </summary>
+    public const int FirstItemStick = 2;
 
     readonly Func<Frame?> frame;
     readonly Action<DeterministicCommand>? send;
@@ -36,17 +42,41 @@ public sealed unsafe class LocalBattleControls : IControlsBattle, IDisposable
         Controller = new VLInputController { cameraMain = camera };
         for (int i = 0; i < StickCount; i++)
         {
-            Controller.vLAbilityJoySticks.Add(i == 1 ? new VLAbilityRageJoyStick() : new VLAbilityJoyStick());
+            Controller.vLAbilityJoySticks.Add(i switch
+            {
+                1 => new VLAbilityRageJoyStick(),
+                >= FirstItemStick => new VLPickupAbilityJoyStick { initLock = i == VLInputController.LockSlotIndex, controller = Controller },
+                _ => new VLAbilityJoyStick(),
+            });
         }
         Controller.Awake();
         Controller.OnEnable();
-        Desktop = new DesktopControls(Controller);
+        foreach (VLAbilityJoyStick stick in Controller.vLAbilityJoySticks)
+        {
+            if (stick is VLPickupAbilityJoyStick item)
+            {
+                item.Awake();
+                item.OnEnable();
+            }
+        }
+        Desktop = new DesktopControls(Controller)
+        {
+            // the long hold always ends with the drop button up: the flag is put back first, as a click on the button hides it and leaves the flag set
+            DropItem = () =>
+            {
+                Controller.isDropEquipment = false;
+                Controller.ShowDropUI();
+            },
+        };
         Input = new Client.Battle.Session.QuantumLocalInput();
         Input.Enable();
         ControlsBattle.Current = this;
     }
 
     public VLInputController Controller { get; }
+
+    /// <summary>The stick of the item slot, the one a package unlocks.</summary>
+    public VLPickupAbilityJoyStick Pickup => (VLPickupAbilityJoyStick)Controller.vLAbilityJoySticks[VLInputController.LockSlotIndex];
     public DesktopControls Desktop { get; }
     public Client.Battle.Session.QuantumLocalInput Input { get; }
     public int LocalSeat { get; }

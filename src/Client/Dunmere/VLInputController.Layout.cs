@@ -164,6 +164,7 @@ public partial class VLInputController
         settingObj?.showSign = false;
         settingObj = null;
         scaleSliderShown = false;
+        SyncEditorObjects();
     }
 
     float Default(PlayerPrefsType type, PlayerPrefsAxis axis, LayoutElement? element, VLSetJoyStickPos group, float fallback) =>
@@ -278,6 +279,7 @@ public partial class VLInputController
         }
         settingBtnShown = !setting;
         ReturnBtnShown = !setting;
+        SyncEditorObjects();
     }
 
     /// <summary>The size slider moved: the selected group scales relative to its size when it was selected.</summary>

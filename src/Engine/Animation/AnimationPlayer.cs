@@ -11,7 +11,8 @@ namespace Engine.Animation;
 /// <remarks>A clip without tracks is a pure event clip: its events are raised together when it reaches its end.</remarks>
 public sealed class AnimationPlayer : Behaviour
 {
-    readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
+    Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
+    Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
     readonly List<string> _order = new();
     AnimationClip? _current;
     float _time;
@@ -41,8 +42,24 @@ public sealed class AnimationPlayer : Behaviour
     {
         if (!_clips.ContainsKey(clip.Name)) _order.Add(clip.Name);
         _clips[clip.Name] = clip;
+        // a clip added again under its name keeps the speed its state was given
+        if (_states.TryGetValue(clip.Name, out AnimationState? state)) state.Clip = clip;
+        else _states[clip.Name] = new AnimationState(clip);
         DefaultClip ??= clip.Name;
     }
+
+    // a copied player plays the same clips but keeps its own speeds, and a clip added to one is not added to the other
+    internal override void ResetCopiedState()
+    {
+        base.ResetCopiedState();
+        _clips = new Dictionary<string, AnimationClip>(_clips, StringComparer.Ordinal);
+        var states = new Dictionary<string, AnimationState>(StringComparer.Ordinal);
+        foreach ((string name, AnimationState state) in _states) states[name] = new AnimationState(state.Clip) { Speed = state.Speed };
+        _states = states;
+    }
+
+    /// <summary>The player's state of a clip, through which its speed is set; none when there is no clip of that name.</summary>
+    public AnimationState? GetState(string name) => _states.TryGetValue(name, out AnimationState? s) ? s : null;
 
     public bool HasClip(string name) => _clips.ContainsKey(name);
 
@@ -96,7 +113,7 @@ public sealed class AnimationPlayer : Behaviour
         {
             return;
         }
-        float dt = UnscaledTime ? Engine.Timing.Time.UnscaledDeltaTime : Engine.Timing.Time.DeltaTime;
+        float dt = (UnscaledTime ? Engine.Timing.Time.UnscaledDeltaTime : Engine.Timing.Time.DeltaTime) * _states[_current.Name].Speed;
         float before = _time;
         _time = Math.Min(_current.Length, _time + dt);
         _current.Sample(GameObject, _time);

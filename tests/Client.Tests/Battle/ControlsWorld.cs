@@ -20,7 +20,8 @@ public sealed class ControlsWorld : IDisposable
 {
     readonly ClientWorld _world = new();
 
-    public ControlsWorld(int sticks = 3)
+    /// <param name="pickups">The sticks from the first item position on are item sticks, the last of six locked, as a battle with pick-ups has them.</param>
+    public ControlsWorld(int sticks = 3, bool pickups = false)
     {
         ResetStatics();
         Battle = new FakeBattle();
@@ -28,10 +29,20 @@ public sealed class ControlsWorld : IDisposable
         Controller = new VLInputController();
         for (int i = 0; i < sticks; i++)
         {
-            Controller.vLAbilityJoySticks.Add(i == 1 ? new VLAbilityRageJoyStick() : new VLAbilityJoyStick());
+            Controller.vLAbilityJoySticks.Add(i == 1 ? new VLAbilityRageJoyStick()
+                : pickups && i >= LocalBattleControls.FirstItemStick ? new VLPickupAbilityJoyStick { initLock = i == VLInputController.LockSlotIndex, controller = Controller }
+                : new VLAbilityJoyStick());
         }
         Controller.Awake();
         Controller.OnEnable();
+        foreach (VLAbilityJoyStick stick in Controller.vLAbilityJoySticks)
+        {
+            if (stick is VLPickupAbilityJoyStick item)
+            {
+                item.Awake();
+                item.OnEnable();
+            }
+        }
     }
 
     public ClientWorld Client => _world;

@@ -110,4 +110,36 @@ public sealed class AnimationPlayerTests
         Assert.Equal(new[] { "warning", "tick", "alpha", "more" }, copy.GetComponent<AnimationPlayer>()!.ClipNames);
         Assert.Equal(3, player.ClipNames.Count);
     }
+
+    [Fact]
+    public void AStatesSpeedPacesItsClipAndACopyKeepsItsOwnSpeed()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var go = new GameObject("a");
+        var listener = go.AddComponent<Listener>();
+        var player = go.AddComponent<AnimationPlayer>();
+        player.AddClip(new AnimationClip("load", 1f).AddTrack((_, _) => { }).AddEvent(1f, "Done"));
+        Assert.Null(player.GetState("missing"));
+        AnimationState state = player.GetState("load")!;
+        Assert.Equal((1f, 1f), (state.Speed, state.Length));
+        state.Speed = 0.5f;
+        GameObject copy = EngineObject.Instantiate(go);
+        AnimationPlayer copied = copy.GetComponent<AnimationPlayer>()!;
+        copied.GetState("load")!.Speed = 2f;
+        player.Play("load");
+        copied.Play("load");
+
+        host.Step(10);
+
+        Assert.Equal(0.5f, player.Time, 3);
+        Assert.True(player.IsPlaying);
+        Assert.False(copied.IsPlaying);
+        Assert.Empty(listener.Heard);
+        host.Step(10);
+        Assert.Equal(new[] { "done" }, listener.Heard);
+        Assert.False(player.IsPlaying);
+        // a clip added to the copy is not the original's
+        copied.AddClip(new AnimationClip("more", 0.5f));
+        Assert.False(player.HasClip("more"));
+    }
 }

@@ -109,6 +109,14 @@ public sealed class ArtSet
 
         AddUnitIcons(root);
 
+        // the battle-royale pick-ups, which the item sticks and the pick-up HUD show among the miscellaneous icons
+        List<string[]> pickups = Table(root, "ShowDownItem");
+        int pickIcon = Array.IndexOf(pickups[0], "icon"), pickName = Array.IndexOf(pickups[0], "name"), pickFunction = Array.IndexOf(pickups[0], "function");
+        foreach (string[] row in pickups.Skip(1).Where(r => r.Length > pickIcon && r[pickIcon].Length > 0))
+        {
+            Add("Texture/Other/" + row[pickIcon], IconSize, Pickups.For(row[pickName], HeroLooks.Int(row[pickFunction])));
+        }
+
         var weapons = Table(root, "Weapon").Skip(1).ToDictionary(r => HeroLooks.Int(r[0]), r => r[1]);
         var heroById = heroes.ToDictionary(h => h.Id);
         foreach (ItemRow item in Items(root))

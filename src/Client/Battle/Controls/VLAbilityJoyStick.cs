@@ -154,7 +154,7 @@ namespace Dunmere
         }
 
         /// <summary>The stick's end: it stops hearing the hero's rage.</summary>
-        public void OnDestroy()
+        public virtual void OnDestroy()
         {
             if (_listensForRage)
             {
@@ -239,7 +239,7 @@ namespace Dunmere
             pointDownTime = Clock();
         }
 
-        public void OnBeginDrag(int pointerId, Vector2 point)
+        public virtual void OnBeginDrag(int pointerId, Vector2 point)
         {
             if (isSelecting && vlAbilityCombo is not null && indicator is not null)
             {
@@ -249,7 +249,7 @@ namespace Dunmere
             pointDownTime = Clock();
         }
 
-        public void OnDrag(int pointerId, Vector2 point)
+        public virtual void OnDrag(int pointerId, Vector2 point)
         {
             if (isDragging && vlAbilityCombo is not null && indicator is not null)
             {
@@ -357,7 +357,7 @@ namespace Dunmere
             }
         }
 
-        public void OnCanclePointerExit()
+        public virtual void OnCanclePointerExit()
         {
             isCancle = false;
             if (CurrentAbility is VLAbility ability && indicator is not null)
@@ -367,7 +367,7 @@ namespace Dunmere
         }
 
         /// <summary>Every frame: the cooldown text and, while aiming, the indicator follows the hero and the camera.</summary>
-        public void Update(float now)
+        public virtual void Update(float now)
         {
             if (vlAbilityCombo is null || CurrentAbility is not VLAbility ability)
             {

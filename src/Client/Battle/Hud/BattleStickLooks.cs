@@ -53,6 +53,7 @@ public sealed class BattleStickLooks : Behaviour
             // until the hero's rage is first heard, it is charging
             stick.ShowRageStateBtn();
         }
+        PickupStickLooks.current?.Bind(controller);
     }
 
     /// <summary>The looks on the HUD canvas, bottom right, with the emoji panel they hand on.</summary>

@@ -51,5 +51,8 @@ public sealed class VLInputRich : Behaviour
         skillPanel?.SetActive(vaild);
     }
 
+    /// <summary>The reload button takes a press: it is not held back by a reload under way.</summary>
+    public bool ReloadOpen => btns.Count == 0 || btns[0].IsInteractable();
+
     public void ReloadBullet() => QtnGameMgr.SendCmd(new ReloadStamina { seat = (byte)QtnGameMgr.localSeat });
 }
