@@ -88,5 +88,12 @@ public sealed unsafe class PickupStickBattleTests
         played.World.Host.Step(2);
         Assert.Equal("2", first.countTxt.Value);
         Assert.True(first.RingShown);
+
+        // the drop button lays the blaster back on the ground and empties the slot
+        first.OnDropEquipmentClick();
+        played.StepUntil(() => first.slotInfo.sType == SlotType.None, 120, "the slot emptied");
+        played.World.Host.Step(2);
+        Assert.False(first.IconShown);
+        Assert.False(first.HoldsItem);
     }
 }

@@ -64,7 +64,7 @@ public partial class VLInputController
     }
 
     // The editor's objects follow the shown flags the editor keeps.
-    void SyncEditorObjects()
+    internal void SyncEditorObjects()
     {
         settingBtn?.SetActive(settingBtnShown);
         ReturnBtn?.SetActive(ReturnBtnShown);

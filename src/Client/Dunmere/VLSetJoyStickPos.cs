@@ -96,6 +96,7 @@ public sealed class VLSetJoyStickPos
         controller.savedScale = (Vector3[])savedScale.Clone();
         controller.scaleSliderValue = scaleValue;
         controller.scaleSliderShown = true;
+        controller.SyncEditorObjects();
     }
 
     /// <summary>Every element goes under the pointer (the point in the elements' own anchored space).</summary>

@@ -49,6 +49,29 @@ public class LayoutEditorTests
     }
 
     [Fact]
+    public void TheEditorsButtonsAndSliderFollowWhatTheEditorShows()
+    {
+        (ControlsWorld w, VLSetJoyStickPos sticks, _) = Scene();
+        using (w)
+        {
+            VLInputController c = w.Controller;
+            c.settingBtn = new Engine.Core.GameObject("SettingBtn");
+            c.ReturnBtn = new Engine.Core.GameObject("ReturnBtn");
+            c.scaleSlider = new Engine.Core.GameObject("ScaleSlider", typeof(Engine.Ui.RectTransform)).AddComponent<Engine.Ui.Widgets.Slider>();
+            c.scaleSlider.MaxValue = 2f;
+            c.ChangeSettingState(true);
+            Assert.False(c.settingBtn.ActiveSelf || c.ReturnBtn.ActiveSelf || c.scaleSlider.GameObject.ActiveSelf);
+            sticks.scaleValue = 1.25f;
+            sticks.OnPointerDown(0, Vector2.Zero);
+            Assert.True(c.scaleSlider.GameObject.ActiveSelf);
+            Assert.Equal(1.25f, c.scaleSlider.Value);
+            c.ChangeSettingState(false);
+            Assert.True(c.settingBtn.ActiveSelf && c.ReturnBtn.ActiveSelf);
+            Assert.False(c.scaleSlider.GameObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void ScalingIsRelativeToTheSizeAtSelection()
     {
         (ControlsWorld w, VLSetJoyStickPos sticks, _) = Scene();
