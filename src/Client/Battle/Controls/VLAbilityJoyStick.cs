@@ -73,6 +73,8 @@ namespace Dunmere
         /// <summary>The last tap release reported (each report is its own copy).</summary>
         public VLAbilityReleaseInfo info;
         bool _listensForRage;
+        // which rage look was last put up; none before the first
+        bool? _rageLookReady;
 
         sealed class State
         {
@@ -174,9 +176,17 @@ namespace Dunmere
             RageStateChange(currRage >= need);
         }
 
+        /// <summary>
+        /// The rage is told on every change, tick by tick while it fills, so the looks are only redone (and the
+        /// full-rage clip only started) when readiness turns.
+        /// </summary>
         public void RageStateChange(bool IsRead)
         {
             rageReadyShown = IsRead;
+            if (_rageLookReady == IsRead)
+            {
+                return;
+            }
             if (IsRead)
             {
                 ShowRageReleaseBtn();
@@ -194,6 +204,7 @@ namespace Dunmere
             {
                 return;
             }
+            _rageLookReady = true;
             RageReleaseBtn.SetActive(true);
             foreach (Image image in RageStateBtn.GetComponentsInChildren<Image>(true))
             {
@@ -209,6 +220,7 @@ namespace Dunmere
             {
                 return;
             }
+            _rageLookReady = false;
             RageReleaseBtn.SetActive(false);
             foreach (Image image in RageStateBtn.GetComponentsInChildren<Image>(true))
             {
