@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Client.Battle.Controls;
 using Client.Battle.Session;
+using Client.Battle.View.Character;
 using Client.Boot.Resources;
 using Client.Core;
 using Engine.Core;
@@ -199,7 +200,7 @@ public class VLPickupAbilityJoyStick : VLAbilityJoyStick
             case SlotType.CommonWeapon:
                 if (!_iconShown && (durability > 0 || durability == DurabiltyInfinite))
                 {
-                    if (WeaponRow(slotInfo.parameter) is { } animation)
+                    if (UAnimatorChange.RowOfWeapon(slotInfo.parameter) is { } animation)
                     {
                         var item = ConfItem.Get(animation.typeValue);
                         showDownConf = null;
@@ -222,18 +223,6 @@ public class VLPickupAbilityJoyStick : VLAbilityJoyStick
                 }
                 break;
         }
-    }
-
-    static ConfDadeAnimation? WeaponRow(int weaponSn)
-    {
-        foreach (ConfDadeAnimation row in ConfDadeAnimation.array)
-        {
-            if (row.weaponSn == weaponSn)
-            {
-                return row;
-            }
-        }
-        return null;
     }
 
     void LoadIcon(string name)
