@@ -69,6 +69,9 @@ public sealed unsafe partial class ShowdownManager : Behaviour
     /// <summary>Whether the alarm sounds now (false where no sound source was taken).</summary>
     public bool AlarmOn => alarmSource is { } source && source.Status == CueSource.State.Playing;
 
+    int _countDownSeconds;
+    string? _countDownText;
+
     readonly LocalEventHandler _onStarted;
     readonly LocalEventHandler<GameOverInfo> _onResult;
     bool _registered;
@@ -181,8 +184,19 @@ public sealed unsafe partial class ShowdownManager : Behaviour
         if (untilStep <= WarningSeconds && safeAreaWarringPlane?.Material is { } warning) warning.SetFloat(RadiusParam, GetSafeRadius(air.nextAirIndex));
         if (safeAreaCountDown is null) return;
         int seconds = air.checkSpaceTime.AsInt;
-        string text = Math.Max(0, seconds) == 0 || air.shrinking ? shrinkingStr : VLUtils.ConverTimeToMinSecFormat(seconds);
+        string text = seconds <= 0 || air.shrinking ? shrinkingStr : CountDownText(seconds);
         if (safeAreaCountDown.Value != text) safeAreaCountDown.Value = text;
+    }
+
+    /// <summary>The countdown's text, made again only when its second changes rather than every frame.</summary>
+    string CountDownText(int seconds)
+    {
+        if (_countDownText is null || seconds != _countDownSeconds)
+        {
+            _countDownSeconds = seconds;
+            _countDownText = VLUtils.ConverTimeToMinSecFormat(seconds);
+        }
+        return _countDownText;
     }
 
     static ShowDownFightInfoFields? FrameFightInfo()

@@ -108,10 +108,7 @@ public sealed unsafe class QtnNpcCommon : QtnEntityLifeForm, IUpdate
         {
             EventDispatcher.Broadcast(EventName.EV_AdvDrawBossHp, entityRef);
         }
-        if (!string.IsNullOrEmpty(Sim.Core.Assets.Units.NpcConfAsset.GetConf(unit->Fields.npcSn)?.buffInfo))
-        {
-            InitIcon();
-        }
+        InitNpcIcon(unit->Fields.npcSn);
         icon?.SetVisible(true);
         MyUpdate(null, false);
     }
