@@ -11,7 +11,7 @@ namespace Engine.Animation;
 /// <remarks>A clip without tracks is a pure event clip: its events are raised together when it reaches its end.</remarks>
 public sealed class AnimationPlayer : Behaviour
 {
-    Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
+    // each clip by its name, held in the state that paces it on this player
     Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
     readonly List<string> _order = new();
     AnimationClip? _current;
@@ -40,11 +40,16 @@ public sealed class AnimationPlayer : Behaviour
 
     public void AddClip(AnimationClip clip)
     {
-        if (!_clips.ContainsKey(clip.Name)) _order.Add(clip.Name);
-        _clips[clip.Name] = clip;
-        // a clip added again under its name keeps the speed its state was given
-        if (_states.TryGetValue(clip.Name, out AnimationState? state)) state.Clip = clip;
-        else _states[clip.Name] = new AnimationState(clip);
+        // a clip added again under its name keeps its place and the speed its state was given
+        if (_states.TryGetValue(clip.Name, out AnimationState? state))
+        {
+            state.Clip = clip;
+        }
+        else
+        {
+            _states[clip.Name] = new AnimationState(clip);
+            _order.Add(clip.Name);
+        }
         DefaultClip ??= clip.Name;
     }
 
@@ -52,7 +57,6 @@ public sealed class AnimationPlayer : Behaviour
     internal override void ResetCopiedState()
     {
         base.ResetCopiedState();
-        _clips = new Dictionary<string, AnimationClip>(_clips, StringComparer.Ordinal);
         var states = new Dictionary<string, AnimationState>(StringComparer.Ordinal);
         foreach ((string name, AnimationState state) in _states) states[name] = new AnimationState(state.Clip) { Speed = state.Speed };
         _states = states;
@@ -61,9 +65,9 @@ public sealed class AnimationPlayer : Behaviour
     /// <summary>The player's state of a clip, through which its speed is set; none when there is no clip of that name.</summary>
     public AnimationState? GetState(string name) => _states.TryGetValue(name, out AnimationState? s) ? s : null;
 
-    public bool HasClip(string name) => _clips.ContainsKey(name);
+    public bool HasClip(string name) => _states.ContainsKey(name);
 
-    public AnimationClip? GetClip(string name) => _clips.TryGetValue(name, out AnimationClip? c) ? c : null;
+    public AnimationClip? GetClip(string name) => GetState(name)?.Clip;
 
     /// <summary>The length of a clip in seconds, 0 when there is none of that name.</summary>
     public float ClipLength(string name) => GetClip(name)?.Length ?? 0f;
@@ -72,7 +76,7 @@ public sealed class AnimationPlayer : Behaviour
     public bool Play(string? name = null)
     {
         name ??= DefaultClip;
-        if (name is null || !_clips.TryGetValue(name, out AnimationClip? clip))
+        if (name is null || GetClip(name) is not { } clip)
         {
             return false;
         }

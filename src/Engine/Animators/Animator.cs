@@ -127,9 +127,10 @@ public sealed partial class Animator : Behaviour
                 _time = len;
             }
         }
-        len = ClipLength(_state);
+        AnimationClip? current = CurrentClip;
+        len = current?.Length ?? 0f;
         // a model without a rig is moved by its clips' own tracks
-        if (CurrentClip is { HasTracks: true } clip) clip.Sample(GameObject, _time);
+        if (current is { HasTracks: true }) current.Sample(GameObject, _time);
         Rig?.Apply(_state.Pose, len <= 0 ? 0 : _time / len, GetFloat("MoveSpeed"));
         RunBehaviours();
     }

@@ -142,6 +142,7 @@ public sealed class RaylibWorldRenderer : IDisposable
             Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         _all.Clear();
+        _sprites.Clear();
         _roots.Clear();
         EngineRuntime.Current.Scenes.CopyRoots(_roots);
         foreach (GameObject root in _roots)
@@ -217,7 +218,7 @@ public sealed class RaylibWorldRenderer : IDisposable
     /// <summary>The camera's world sprites over its picture, by order and without depth; a masked one as the disc of its mask.</summary>
     void DrawSprites(Camera3DView cam)
     {
-        _sprites.Collect(_roots, cam.CullingMask);
+        _sprites.Sort();
         foreach (WorldSprite s in _sprites.InOrder)
         {
             if (s.Sprite is not { Texture: { } texture } sprite)
@@ -458,6 +459,10 @@ public sealed class RaylibWorldRenderer : IDisposable
                 if (c is Renderer3D r && r.Enabled)
                 {
                     _all.Add(r);
+                }
+                else
+                {
+                    _sprites.Take(c);
                 }
             }
         }

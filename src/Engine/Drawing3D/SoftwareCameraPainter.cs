@@ -25,12 +25,14 @@ public static class SoftwareCameraPainter
         Color clear = cam.BackgroundColor;
         Fill(px, w, 0, 0, w, h, clear.R8, clear.G8, clear.B8, clear.A8);
         cam.ScreenSize = new Vector2(w, h);
+        Scratch scratch = StateScope.Current.Get<Scratch>();
         Roots.Clear();
         Found.Clear();
+        scratch.Sprites.Clear();
         EngineRuntime.Current.Scenes.CopyRoots(Roots);
         foreach (GameObject root in Roots)
         {
-            Collect(root, cam.CullingMask);
+            Collect(root, cam.CullingMask, scratch);
         }
         foreach (Renderer3D r in Found)
         {
@@ -55,7 +57,7 @@ public static class SoftwareCameraPainter
     static void PaintSprites(Camera3DView cam, byte[] px, int w, int h)
     {
         WorldSprites sprites = StateScope.Current.Get<Scratch>().Sprites;
-        sprites.Collect(Roots, cam.CullingMask);
+        sprites.Sort();
         foreach (WorldSprite s in sprites.InOrder)
         {
             (Vector3 ll, Vector3 lr, Vector3 ur, Vector3 ul) = s.Corners();
@@ -184,7 +186,7 @@ public static class SoftwareCameraPainter
         }
     }
 
-    static void Collect(GameObject go, int mask)
+    static void Collect(GameObject go, int mask, Scratch into)
     {
         if (!go.ActiveInHierarchy)
         {
@@ -196,13 +198,17 @@ public static class SoftwareCameraPainter
             {
                 if (c is Renderer3D r && r.Enabled)
                 {
-                    Found.Add(r);
+                    into.Found.Add(r);
+                }
+                else
+                {
+                    into.Sprites.Take(c);
                 }
             }
         }
         foreach (Transform child in go.Transform.Children)
         {
-            Collect(child.GameObject, mask);
+            Collect(child.GameObject, mask, into);
         }
     }
 

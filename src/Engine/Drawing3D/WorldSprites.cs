@@ -10,7 +10,7 @@ public sealed class WorldSprites
     readonly List<(WorldSprite Sprite, int Index)> _sprites = new();
     readonly List<WorldSpriteMask> _masks = new();
 
-    /// <summary>The sprites of the last <see cref="Collect"/>, low order first, equal orders in scene order.</summary>
+    /// <summary>The sprites taken, in draw order once <see cref="Sort"/> has put them so.</summary>
     public IEnumerable<WorldSprite> InOrder
     {
         get
@@ -24,16 +24,28 @@ public sealed class WorldSprites
 
     public int Count => _sprites.Count;
 
-    public void Collect(IReadOnlyList<GameObject> roots, int cullingMask)
+    /// <summary>
+    /// Keeps a component met on the camera's own walk over what it sees when it is an enabled sprite or mask, so the
+    /// scene is walked once for shapes and sprites alike; false for any other component.
+    /// </summary>
+    public bool Take(Component c)
     {
-        _sprites.Clear();
-        _masks.Clear();
-        foreach (GameObject root in roots)
+        if (c is WorldSprite { Enabled: true } s)
         {
-            Walk(root, cullingMask);
+            _sprites.Add((s, _sprites.Count));
+            return true;
         }
-        _sprites.Sort(static (a, b) => a.Sprite.SortingOrder != b.Sprite.SortingOrder ? a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder) : a.Index.CompareTo(b.Index));
+        if (c is WorldSpriteMask { Enabled: true } m)
+        {
+            _masks.Add(m);
+            return true;
+        }
+        return false;
     }
+
+    /// <summary>Puts the taken sprites in draw order: low order first, equal orders in the order they were taken.</summary>
+    public void Sort() =>
+        _sprites.Sort(static (a, b) => a.Sprite.SortingOrder != b.Sprite.SortingOrder ? a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder) : a.Index.CompareTo(b.Index));
 
     /// <summary>The mask a sprite shows through: the nearest one whose range holds its order; null when it is not masked.</summary>
     public WorldSpriteMask? MaskOf(WorldSprite sprite)
@@ -64,31 +76,5 @@ public sealed class WorldSprites
     {
         _sprites.Clear();
         _masks.Clear();
-    }
-
-    void Walk(GameObject go, int mask)
-    {
-        if (!go.ActiveInHierarchy)
-        {
-            return;
-        }
-        if ((mask & (1 << go.Layer)) != 0)
-        {
-            foreach (Component c in go._components)
-            {
-                if (c is WorldSprite { Enabled: true } s)
-                {
-                    _sprites.Add((s, _sprites.Count));
-                }
-                else if (c is WorldSpriteMask { Enabled: true } m)
-                {
-                    _masks.Add(m);
-                }
-            }
-        }
-        foreach (Transform child in go.Transform.Children)
-        {
-            Walk(child.GameObject, mask);
-        }
     }
 }

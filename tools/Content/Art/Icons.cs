@@ -152,7 +152,6 @@ public static class Icons
         Circle(c, 50, 52, 3, Rgb(40, 30, 30), 0);
     }
 
-    /// <summary>A gift box, for an item of a kind with no picture of its own.</summary>
     /// <summary>A monster or NPC of the battle: a round body in its colour with two eyes, as the kill notices show it.</summary>
     public static void Creature(SKCanvas c, SKColor body)
     {
@@ -164,6 +163,7 @@ public static class Icons
         Circle(c, 62, 47, 4, Rgb(30, 30, 40), 0);
     }
 
+    /// <summary>A gift box, for an item of a kind with no picture of its own.</summary>
     public static void Box(SKCanvas c, SKColor color)
     {
         RoundRect(c, new SKRect(14, 40, 86, 92), 4, color, 3.5f);
