@@ -138,10 +138,7 @@ public static class BattleHeadTemplates
         panel.TimePanle = clock.GameObject;
         panel.timetext_Text = Label(clock.Transform, "TimeText", 30, new Vector2(120f, 44f), Vector2.Zero, Ink);
         panel.timetext_Text.Value = UI_BattleUI.ClockText(UI_BattleUI.DefaultTimeLimit);
-        AnimationPlayer clips = clock.GameObject.AddComponent<AnimationPlayer>();
-        clips.AddClip(new AnimationClip(UI_BattleUI.WarningClip, 1f).AddTrack(static (go, t) => Digits(go, 1f + 0.08f * System.MathF.Sin(t * System.MathF.PI))));
-        clips.AddClip(new AnimationClip(UI_BattleUI.TickClip, 0.5f).AddTrack(static (go, t) => Digits(go, 1f + 0.25f * (1f - t / 0.5f))));
-        clips.DefaultClip = null;
+        ClockClips(clock.GameObject);
 
         panel.friendPanel = Row(root, "FriendPanel", new Vector2(420f, HeadSize + 10f), new Vector2(-80f, -36f), 1f, TextAnchor.MiddleRight);
         TopCentre((RectTransform)panel.friendPanel);
@@ -170,8 +167,17 @@ public static class BattleHeadTemplates
         return root.GameObject;
     }
 
+    /// <summary>A clock's warning clip and the beat of its last seconds, on the clock's own animation component.</summary>
+    internal static void ClockClips(GameObject clock)
+    {
+        AnimationPlayer clips = clock.AddComponent<AnimationPlayer>();
+        clips.AddClip(new AnimationClip(UI_BattleUI.WarningClip, 1f).AddTrack(static (go, t) => Digits(go, 1f + 0.08f * System.MathF.Sin(t * System.MathF.PI))));
+        clips.AddClip(new AnimationClip(UI_BattleUI.TickClip, 0.5f).AddTrack(static (go, t) => Digits(go, 1f + 0.25f * (1f - t / 0.5f))));
+        clips.DefaultClip = null;
+    }
+
     // the digits grow with the beat and turn the warning colour for as long as a countdown clip holds them
-    internal static void Digits(GameObject clock, float scale)
+    static void Digits(GameObject clock, float scale)
     {
         if (clock.GetComponentInChildren<Text>() is not { } digits) return;
         digits.Color = ClockWarning;

@@ -59,10 +59,7 @@ public static class ModePanelTemplates
     {
         Image box = DefaultControls.CreateImage(parent, "TimePanle", new Vector2(110f, 44f), new Color(0f, 0f, 0f, 0.6f), position);
         label = Label(box.Transform, "TimeLabel", 28, new Vector2(110f, 44f), Vector2.Zero, Ink);
-        AnimationPlayer clips = box.GameObject.AddComponent<AnimationPlayer>();
-        clips.AddClip(new AnimationClip(UI_BattleUI.WarningClip, 1f).AddTrack(static (go, t) => BattleHeadTemplates.Digits(go, 1f + 0.08f * System.MathF.Sin(t * System.MathF.PI))));
-        clips.AddClip(new AnimationClip(UI_BattleUI.TickClip, 0.5f).AddTrack(static (go, t) => BattleHeadTemplates.Digits(go, 1f + 0.25f * (1f - t / 0.5f))));
-        clips.DefaultClip = null;
+        BattleHeadTemplates.ClockClips(box.GameObject);
         return box.GameObject;
     }
 
