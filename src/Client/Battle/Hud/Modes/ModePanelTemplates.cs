@@ -128,10 +128,7 @@ public static class ModePanelTemplates
     static (Text, Image) TargetRow(Transform parent, string name, Color colour, float centreX)
     {
         Image back = DefaultControls.CreateImage(parent, name, new Vector2(150f, 30f), PipBack, new Vector2(centreX, 0f));
-        Image fill = DefaultControls.CreateImage(back.Transform, name + "Fill", new Vector2(146f, 26f), colour);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 1f;
+        Image fill = HorizontalFill(back.Transform, name + "Fill", new Vector2(146f, 26f), colour);
         Text label = Label(back.Transform, name + "Label", 18, new Vector2(150f, 30f), Vector2.Zero, Ink);
         return (label, fill);
     }
