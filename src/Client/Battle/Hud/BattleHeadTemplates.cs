@@ -46,10 +46,7 @@ public static class BattleHeadTemplates
 
     static Image Fill(Transform parent, string name, Color colour)
     {
-        Image fill = DefaultControls.CreateImage(parent, name, new Vector2(HeadSize - 6f, 6f), colour, new Vector2(0f, -HeadSize / 2f));
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 1f;
+        Image fill = HorizontalFill(parent, name, new Vector2(HeadSize - 6f, 6f), colour, new Vector2(0f, -HeadSize / 2f));
         fill.GameObject.SetActive(false);
         return fill;
     }
@@ -102,8 +99,8 @@ public static class BattleHeadTemplates
         Image back = DefaultControls.CreateImage(parent, name, new Vector2(width, 18f), new Color(0.08f, 0.08f, 0.08f, 0.9f), position);
         TopCentre(back.RectTransform!);
         UI_DotaTurrentHp bar = back.GameObject.AddComponent<UI_DotaTurrentHp>();
-        bar.subFill = BarFill(back.Transform, "SubFill", new Color(1f, 1f, 1f, 0.9f), width - 4f);
-        bar.hpFill = BarFill(back.Transform, "HpFill", colour, width - 4f);
+        bar.subFill = HorizontalFill(back.Transform, "SubFill", new Vector2(width - 4f, 14f), new Color(1f, 1f, 1f, 0.9f));
+        bar.hpFill = HorizontalFill(back.Transform, "HpFill", new Vector2(width - 4f, 14f), colour);
         bar.hpText = Label(back.Transform, "HpText", 14, new Vector2(width, 18f), Vector2.Zero, Ink);
         Image flash = DefaultControls.CreateImage(back.Transform, "HitEff", new Vector2(width, 18f), new Color(1f, 1f, 1f, 0f));
         flash.RaycastTarget = false;
@@ -113,15 +110,6 @@ public static class BattleHeadTemplates
             if (go.GetComponent<Image>() is { } image) image.Color = new Color(1f, 1f, 1f, 0.5f * (1f - t / 0.3f));
         }));
         return bar;
-    }
-
-    static Image BarFill(Transform parent, string name, Color colour, float width)
-    {
-        Image fill = DefaultControls.CreateImage(parent, name, new Vector2(width, 14f), colour);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 1f;
-        return fill;
     }
 
     /// <summary>The lane panel: the clock between the two teams' heads, the base bars below them.</summary>
@@ -138,10 +126,7 @@ public static class BattleHeadTemplates
         panel.TimePanle = clock.GameObject;
         panel.timetext_Text = Label(clock.Transform, "TimeText", 30, new Vector2(120f, 44f), Vector2.Zero, Ink);
         panel.timetext_Text.Value = UI_BattleUI.ClockText(UI_BattleUI.DefaultTimeLimit);
-        AnimationPlayer clips = clock.GameObject.AddComponent<AnimationPlayer>();
-        clips.AddClip(new AnimationClip(UI_BattleUI.WarningClip, 1f).AddTrack(static (go, t) => Digits(go, 1f + 0.08f * System.MathF.Sin(t * System.MathF.PI))));
-        clips.AddClip(new AnimationClip(UI_BattleUI.TickClip, 0.5f).AddTrack(static (go, t) => Digits(go, 1f + 0.25f * (1f - t / 0.5f))));
-        clips.DefaultClip = null;
+        ClockClips(clock.GameObject);
 
         panel.friendPanel = Row(root, "FriendPanel", new Vector2(420f, HeadSize + 10f), new Vector2(-80f, -36f), 1f, TextAnchor.MiddleRight);
         TopCentre((RectTransform)panel.friendPanel);
@@ -170,8 +155,17 @@ public static class BattleHeadTemplates
         return root.GameObject;
     }
 
+    /// <summary>A clock's warning clip and the beat of its last seconds, on the clock's own animation component.</summary>
+    internal static void ClockClips(GameObject clock)
+    {
+        AnimationPlayer clips = clock.AddComponent<AnimationPlayer>();
+        clips.AddClip(new AnimationClip(UI_BattleUI.WarningClip, 1f).AddTrack(static (go, t) => Digits(go, 1f + 0.08f * System.MathF.Sin(t * System.MathF.PI))));
+        clips.AddClip(new AnimationClip(UI_BattleUI.TickClip, 0.5f).AddTrack(static (go, t) => Digits(go, 1f + 0.25f * (1f - t / 0.5f))));
+        clips.DefaultClip = null;
+    }
+
     // the digits grow with the beat and turn the warning colour for as long as a countdown clip holds them
-    internal static void Digits(GameObject clock, float scale)
+    static void Digits(GameObject clock, float scale)
     {
         if (clock.GetComponentInChildren<Text>() is not { } digits) return;
         digits.Color = ClockWarning;

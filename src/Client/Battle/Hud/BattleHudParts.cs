@@ -22,6 +22,16 @@ internal static class BattleHudParts
         return t;
     }
 
+    /// <summary>A bar's fill, full to begin with, that shortens from its right as its amount drops.</summary>
+    public static Image HorizontalFill(Transform parent, string name, Vector2 size, Color colour, Vector2 position = default)
+    {
+        Image fill = DefaultControls.CreateImage(parent, name, size, colour, position);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1f;
+        return fill;
+    }
+
     /// <summary>A banner's hidden Continue button at the foot of its background; the banner shows it when it may be pressed.</summary>
     public static GameObject ContinueButton(Transform parent, System.Action onClick)
     {

@@ -182,12 +182,6 @@ public static class BattleHudTemplates
         return layer;
     }
 
-    static Image Fill(RectTransform parent, string name, Color colour, float width)
-    {
-        Image fill = DefaultControls.CreateImage(parent, name, new Vector2(width, 10f), colour);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 1f;
-        return fill;
-    }
+    static Image Fill(RectTransform parent, string name, Color colour, float width) =>
+        BattleHudParts.HorizontalFill(parent, name, new Vector2(width, 10f), colour);
 }

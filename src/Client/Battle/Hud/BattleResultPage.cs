@@ -77,7 +77,7 @@ public sealed partial class BattleResultPage : SettlementStepBase
         ContinueButton?.SetActive(true);
     }
 
-    static int TeamOf(int position) => Settings.GetPlayerTeamIndex(position, QtnGameMgr.CurrentFrame?.RuntimeConfig?.mapID ?? Settings.GetInstance()?.currentGameMapId ?? 0);
+    internal static int TeamOf(int position) => Settings.GetPlayerTeamIndex(position, QtnGameMgr.CurrentFrame?.RuntimeConfig?.mapID ?? Settings.GetInstance()?.currentGameMapId ?? 0);
 
     /// <summary>Offline, the last player listed of each team is its MVP; a team without players has none.</summary>
     public static void GetMvps(FightOverResult result)

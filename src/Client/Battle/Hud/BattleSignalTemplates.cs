@@ -107,8 +107,8 @@ public static class BattleSignalTemplates
 
         RectTransform stamina = DefaultControls.CreateRect(bar, "Stamina", new Vector2(86f, 6f), new Vector2(0f, -20f));
         layer.staminaSlider = stamina.GameObject;
-        layer.StaminaBgFill = Gauge(stamina, "Back", new Color(0.5f, 0.45f, 0.2f, 1f));
-        layer.StaminaFilll = Gauge(stamina, "Front", ArrowYellow);
+        layer.StaminaBgFill = HorizontalFill(stamina, "Back", new Vector2(86f, 6f), new Color(0.5f, 0.45f, 0.2f, 1f));
+        layer.StaminaFilll = HorizontalFill(stamina, "Front", new Vector2(86f, 6f), ArrowYellow);
         RectTransform lines = DefaultControls.CreateRect(stamina, "Lines", new Vector2(86f, 6f));
         lines.GameObject.AddComponent<Engine.Ui.Layout.HorizontalLayoutGroup>();
         layer.staminaLineParent = lines;
@@ -119,15 +119,6 @@ public static class BattleSignalTemplates
         flash.AddClip(new AnimationClip("StaminaWarn", 0.4f).AddTrack(static (o, t) => o.Transform.LocalScale = Vector3.One * (1f + 0.2f * MathF.Sin(MathF.PI * t / 0.4f))));
         flash.DefaultClip = "StaminaWarn";
         stamina.GameObject.SetActive(false);
-    }
-
-    static Image Gauge(RectTransform parent, string name, Color colour)
-    {
-        Image fill = DefaultControls.CreateImage(parent, name, new Vector2(86f, 6f), colour);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 1f;
-        return fill;
     }
 
     /// <summary>The local hero's direction marker of the buff layer: a flat point drawn over everything at the feet.</summary>

@@ -43,6 +43,9 @@ public sealed unsafe class UIBattleHead : Behaviour
     // before the manager learns of its view, so the head asks again once it has
     bool _selfKnown;
 
+    // the level the label shows, so a step that leaves it formats no text
+    int _levelShown = -1;
+
     public void Init(int seat, EntityRef entityRef, bool friend)
     {
         isFriend = friend;
@@ -66,6 +69,7 @@ public sealed unsafe class UIBattleHead : Behaviour
         GameObject.SetActive(true);
         inited = true;
         levelObj?.SetActive(false);
+        _levelShown = -1;
         FillImageCommonOtherHP?.GameObject.SetActive(isFriend);
         FillImageSelfHP?.GameObject.SetActive(isFriend);
         FillImageLessOtherHP?.GameObject.SetActive(isFriend);
@@ -101,7 +105,11 @@ public sealed unsafe class UIBattleHead : Behaviour
             isSelf = local.PlayerSeat == m_seat;
         }
         float r = unit->HPInfo.maxHp == FP._0 ? 0f : (unit->HPInfo.hp / unit->HPInfo.maxHp).AsFloat;
-        if (showLevel && levelLable is not null) levelLable.Value = (unit->LevelAbleCom.currLevel + 1).ToString(CultureInfo.InvariantCulture);
+        if (showLevel && levelLable is not null && unit->LevelAbleCom.currLevel + 1 != _levelShown)
+        {
+            _levelShown = unit->LevelAbleCom.currLevel + 1;
+            levelLable.Value = _levelShown.ToString(CultureInfo.InvariantCulture);
+        }
         if (isSelf)
         {
             FillImageCommonOtherHP?.GameObject.SetActive(false);

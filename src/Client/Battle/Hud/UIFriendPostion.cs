@@ -215,6 +215,7 @@ public sealed unsafe partial class UIFriendPostion : Behaviour
     {
         List<QTNGameUnitBase> list = friends;
         if (list.Count == 0 || self is null) return;
+        Vector3 m = ScreenPoint(self.Transform.Position);
         int i = 0;
         foreach (QTNGameUnitBase unit in list)
         {
@@ -230,7 +231,7 @@ public sealed unsafe partial class UIFriendPostion : Behaviour
                 arrow.GameObject.SetActive(false);
                 continue;
             }
-            Vector3 m = ScreenPoint(self.Transform.Position), t = ScreenPoint(unit.Transform.Position);
+            Vector3 t = ScreenPoint(unit.Transform.Position);
             if (!InScreenRect(t, OnScreenPart) && InScreenRect(m, OnScreenPart))
             {
                 Place(arrow.Transform, t, m);

@@ -1,6 +1,5 @@
 using Client.Battle.Session;
 using Client.Boot.Resources;
-using Client.Lobby;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Ui;
@@ -35,8 +34,7 @@ public sealed class UIGameKillShow : Behaviour
         return PlayOwn(anim, ShowClip);
     }
 
-    internal static int TeamOf(int seat) =>
-        Settings.GetPlayerTeamIndex(seat, QtnGameMgr.CurrentFrame?.RuntimeConfig?.mapID ?? Settings.GetInstance()?.currentGameMapId ?? 0);
+    internal static int TeamOf(int seat) => BattleResultPage.TeamOf(seat);
 
     internal static void SetHeroIcon(Image? image, int sn)
     {

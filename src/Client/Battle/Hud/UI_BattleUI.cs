@@ -179,7 +179,8 @@ public sealed unsafe partial class UI_BattleUI : Behaviour
         }
         int left = timeLimit - playTime.AsInt;
         if (left < 0) return;
-        AnimationPlayer? clips = TimePanle?.GetComponent<AnimationPlayer>();
+        // the clips are only wanted in the last 30 seconds, and the text only when a second has passed
+        AnimationPlayer? clips = left <= 30 ? TimePanle?.GetComponent<AnimationPlayer>() : null;
         if (left <= 15)
         {
             if (left != time && Animations.Length > 1)
@@ -193,8 +194,8 @@ public sealed unsafe partial class UI_BattleUI : Behaviour
             // the warning runs on while it plays; it starts again once it has ended
             Play(clips, 0);
         }
+        if (left != time) timetext_Text?.Value = ClockText(left);
         time = left;
-        timetext_Text?.Value = ClockText(left);
     }
 
     void Play(AnimationPlayer? clips, int index)

@@ -59,10 +59,7 @@ public static class ModePanelTemplates
     {
         Image box = DefaultControls.CreateImage(parent, "TimePanle", new Vector2(110f, 44f), new Color(0f, 0f, 0f, 0.6f), position);
         label = Label(box.Transform, "TimeLabel", 28, new Vector2(110f, 44f), Vector2.Zero, Ink);
-        AnimationPlayer clips = box.GameObject.AddComponent<AnimationPlayer>();
-        clips.AddClip(new AnimationClip(UI_BattleUI.WarningClip, 1f).AddTrack(static (go, t) => BattleHeadTemplates.Digits(go, 1f + 0.08f * System.MathF.Sin(t * System.MathF.PI))));
-        clips.AddClip(new AnimationClip(UI_BattleUI.TickClip, 0.5f).AddTrack(static (go, t) => BattleHeadTemplates.Digits(go, 1f + 0.25f * (1f - t / 0.5f))));
-        clips.DefaultClip = null;
+        BattleHeadTemplates.ClockClips(box.GameObject);
         return box.GameObject;
     }
 
@@ -131,10 +128,7 @@ public static class ModePanelTemplates
     static (Text, Image) TargetRow(Transform parent, string name, Color colour, float centreX)
     {
         Image back = DefaultControls.CreateImage(parent, name, new Vector2(150f, 30f), PipBack, new Vector2(centreX, 0f));
-        Image fill = DefaultControls.CreateImage(back.Transform, name + "Fill", new Vector2(146f, 26f), colour);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 1f;
+        Image fill = HorizontalFill(back.Transform, name + "Fill", new Vector2(146f, 26f), colour);
         Text label = Label(back.Transform, name + "Label", 18, new Vector2(150f, 30f), Vector2.Zero, Ink);
         return (label, fill);
     }

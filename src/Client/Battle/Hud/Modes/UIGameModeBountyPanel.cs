@@ -1,4 +1,3 @@
-using System.Globalization;
 using Client.Battle.Session;
 using Engine.Animation;
 using Engine.Core;
@@ -17,6 +16,9 @@ public sealed partial class UIGameModeBountyPanel : UIGamePanel
     public GameObject? TimePanle;
     public string[] Animations = System.Array.Empty<string>();
     public AnimationPlayer? animationCD;
+
+    // the counts and the seconds the labels show, so a step that leaves them formats no text
+    int _shownPlayer = -1, _shownEnemy = -1, _shownTime = -1;
 
     protected override void Awake()
     {
@@ -49,12 +51,11 @@ public sealed partial class UIGameModeBountyPanel : UIGamePanel
     /// <summary>One fixed step with the frame's two counts and the whole seconds left.</summary>
     public void Step(int team0Count, int team1Count, bool gameOver, int timeLeft, int localTeam)
     {
-        playerScoreLabel?.Value = (localTeam == 1 ? team1Count : team0Count).ToString(CultureInfo.InvariantCulture);
-        enemyScoreLabel?.Value = (localTeam == 1 ? team0Count : team1Count).ToString(CultureInfo.InvariantCulture);
-        if (gameOver || timeLeft < 1) return;
-        string text = TimeText(timeLeft);
-        if (timeLabel is null || timeLabel.Value == text) return;
-        timeLabel.Value = text;
+        UIGameModeDotaPanel.Show(playerScoreLabel, ref _shownPlayer, localTeam == 1 ? team1Count : team0Count);
+        UIGameModeDotaPanel.Show(enemyScoreLabel, ref _shownEnemy, localTeam == 1 ? team0Count : team1Count);
+        if (gameOver || timeLeft < 1 || timeLabel is null || timeLeft == _shownTime) return;
+        _shownTime = timeLeft;
+        timeLabel.Value = TimeText(timeLeft);
         ShowCountDownAni(animationCD, Animations, timeLeft);
     }
 }

@@ -23,6 +23,9 @@ public sealed unsafe partial class UIGameModeDefensePanel : UIGamePanel
     public GameObject? TimePanle;
     public string[] Animations = System.Array.Empty<string>();
 
+    // the share each row shows, so a frame that leaves a target's health as it was formats no text
+    readonly float[] _shownRatio = { float.NaN, float.NaN };
+
     protected override void Start()
     {
         timeLabel?.Value = string.Empty;
@@ -73,6 +76,8 @@ public sealed unsafe partial class UIGameModeDefensePanel : UIGamePanel
 
     void SetTarget(int row, float ratio)
     {
+        if (_shownRatio[row] == ratio) return;
+        _shownRatio[row] = ratio;
         if (row < defenseTargetHpLabel.Length) defenseTargetHpLabel[row]?.Value = (ratio * 100f).ToString("f0", CultureInfo.InvariantCulture) + "%";
         if (row < defenseTargetHpBar.Length && defenseTargetHpBar[row] is { } bar) bar.FillAmount = ratio;
     }

@@ -10,6 +10,9 @@ public sealed class UIGameModeDotaPanel : Behaviour
 {
     public Text? playerKillLabel, enemyKillLabel;
 
+    // the counts the labels show, so a step that leaves them formats no text
+    int _shownPlayer = -1, _shownEnemy = -1;
+
     protected override void Start()
     {
         playerKillLabel?.Value = "0";
@@ -25,7 +28,14 @@ public sealed class UIGameModeDotaPanel : Behaviour
 
     public void Step(int team0Kills, int team1Kills, int localTeam)
     {
-        playerKillLabel?.Value = (localTeam == 1 ? team1Kills : team0Kills).ToString(CultureInfo.InvariantCulture);
-        enemyKillLabel?.Value = (localTeam == 1 ? team0Kills : team1Kills).ToString(CultureInfo.InvariantCulture);
+        Show(playerKillLabel, ref _shownPlayer, localTeam == 1 ? team1Kills : team0Kills);
+        Show(enemyKillLabel, ref _shownEnemy, localTeam == 1 ? team0Kills : team1Kills);
+    }
+
+    internal static void Show(Text? label, ref int shown, int count)
+    {
+        if (count == shown) return;
+        shown = count;
+        label?.Value = count.ToString(CultureInfo.InvariantCulture);
     }
 }
