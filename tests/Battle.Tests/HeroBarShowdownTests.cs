@@ -18,13 +18,6 @@ public sealed unsafe class HeroBarShowdownTests
 {
     const int Blaster = 8001, BlasterAbility = 1041;
 
-    static OfflineModeWorld HandedOver(string mode)
-    {
-        var played = new OfflineModeWorld(mode, localBot: false, bots: false);
-        played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
-        return played;
-    }
-
     static QTNGameUnitBase LocalHero() => GameObject.FindObjectsOfType<QTNGameUnitBase>().Single(h => h.isLocalPlayer);
 
     static Qtn_GameUnitBase* Unit(QTNGameUnitBase view) => (Qtn_GameUnitBase*)QtnGameMgr.CurrentFrame!.GetEntity(view.entityRef);
@@ -42,7 +35,7 @@ public sealed unsafe class HeroBarShowdownTests
     [Fact]
     public void ThePowerBadgeHidesAtNoPowerShowsTheCountAndBurstsOnlyWhenTheCountChanges()
     {
-        using OfflineModeWorld played = HandedOver("showdown-solo");
+        using var played = OfflineModeWorld.HandedOver("showdown-solo");
         QTNGameUnitBase hero = LocalHero();
         PlayerHUDLayer bar = hero.playerHUD!;
         AnimationPlayer burst = Assert.Single(bar.showdownPowerupEffects);
@@ -66,7 +59,7 @@ public sealed unsafe class HeroBarShowdownTests
     [Fact]
     public void ALocalReleaseWithAStayTimeFillsTheProgressOverThatTimeAndOthersStartNone()
     {
-        using OfflineModeWorld played = HandedOver("showdown-solo");
+        using var played = OfflineModeWorld.HandedOver("showdown-solo");
         QTNGameUnitBase hero = LocalHero();
         PlayerHUDLayer bar = hero.playerHUD!;
         GameObject progress = bar.skillUseProgress!;
@@ -95,7 +88,7 @@ public sealed unsafe class HeroBarShowdownTests
     [Fact]
     public void TheDyingBarShowsWhileTheHeroBleedsOutAndEasesHalfWayToWhatIsLeft()
     {
-        using OfflineModeWorld played = HandedOver("survival-duo");
+        using var played = OfflineModeWorld.HandedOver("survival-duo");
         QTNGameUnitBase hero = LocalHero();
         PlayerHUDLayer bar = hero.playerHUD!;
         GameObject dying = bar.dyingObject!;
@@ -121,7 +114,7 @@ public sealed unsafe class HeroBarShowdownTests
     [Fact]
     public void AMapWithoutRevivalNeverShowsTheDyingBar()
     {
-        using OfflineModeWorld played = HandedOver("showdown-solo");
+        using var played = OfflineModeWorld.HandedOver("showdown-solo");
         QTNGameUnitBase hero = LocalHero();
         PlayerHUDLayer bar = hero.playerHUD!;
         Unit(hero)->HPInfo.sign = LifeSigns.Dying;
@@ -132,7 +125,7 @@ public sealed unsafe class HeroBarShowdownTests
     [Fact]
     public void APickedUpWeaponGetsOneRecordAndGoesIntoTheHandWhenItsAbilityPlays()
     {
-        using OfflineModeWorld played = HandedOver("survival-solo");
+        using var played = OfflineModeWorld.HandedOver("survival-solo");
         QTNGameUnitBase hero = LocalHero();
         UAnimatorChange model = hero.animatorChange!;
         int before = model.weapons.Count;

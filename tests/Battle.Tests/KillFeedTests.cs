@@ -26,7 +26,7 @@ public sealed unsafe class KillFeedTests
         Game.LocalTableManager.Source = new Game.FolderLocalTableSource(System.IO.Path.Combine(Fixtures.SampleWorld.Root, "content", "local"));
         Game.LocalTableManager.InitLocalTable();
         Client.Content.BuiltinTextures.Register(played.World.Host.Runtime.Resources, System.IO.Path.Combine(Fixtures.SampleWorld.Root, "content"));
-        played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
+        played.HandOver();
         Assert.IsType<ManagerBattleTargets>(QTNEventHandler.Targets);
         Assert.NotNull(UIGameScene.instance);
         return played;

@@ -30,7 +30,7 @@ public sealed unsafe class PickupHudTests
         played.World.Texts(ShippedTexts(UIBattleDadeCantPick.Lines.Values.ToArray()));
         // the rows' icons are the content's pictures of the pick-ups
         Client.Content.BuiltinTextures.Register(played.World.Host.Runtime.Resources, Path.Combine(Fixtures.SampleWorld.Root, "content"));
-        played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
+        played.HandOver();
         played.World.Host.Step(2);
         return played;
     }

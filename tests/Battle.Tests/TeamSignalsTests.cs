@@ -25,7 +25,7 @@ public sealed unsafe class TeamSignalsTests
     {
         var played = new OfflineModeWorld(mode, localBot: false, bots: false);
         played.World.Texts(("UI_Ammo_Not_Enough", "Out of ammo"));
-        played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
+        played.HandOver();
         played.World.Host.Step(2);
         return played;
     }
