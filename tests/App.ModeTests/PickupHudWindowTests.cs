@@ -1,13 +1,11 @@
 using System;
 using System.Numerics;
-using System.Reflection;
 using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Core;
 using Dunmere;
 using Engine.Desktop;
 using Fixtures;
-using Kit.Events;
 using Kit.Numerics;
 using Sim.Core;
 using Xunit.Abstractions;
@@ -29,16 +27,6 @@ public sealed unsafe class PickupHudWindowTests
     /// <summary>A point of the HUD canvas, from its centre, in window pixels (y down); the canvas matches the window.</summary>
     static Vector2 Screen(Vector2 fromCentre) => new(WindowBattle.Width / 2f + fromCentre.X, WindowBattle.Height / 2f - fromCentre.Y);
 
-    static T Make<T>(params (string Field, object Value)[] fields) where T : EventBase
-    {
-        var e = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
-        foreach ((string name, object value) in fields)
-        {
-            typeof(T).GetField("_" + name, BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(e, value);
-        }
-        return e;
-    }
-
     static bool Near(byte r, byte g, byte b, Engine.Core.Color c) =>
         Math.Abs(r - c.R * 255f) < 30 && Math.Abs(g - c.G * 255f) < 30 && Math.Abs(b - c.B * 255f) < 30;
 
@@ -50,8 +38,8 @@ public sealed unsafe class PickupHudWindowTests
             RichAmmoItem rows = Engine.Core.GameObject.FindObjectsOfType<RichAmmoItem>().Find(_ => true)!;
             int seat = QtnGameMgr.localSeat;
             // the simulation's pick-ups, as its event bridge hears them, and what they leave on the hero
-            Make<EventPickupShowdownItem>(("position", seat), ("funcType", RichAmmoItem.PackageFunction), ("pickupSn", Package)).Raise(null);
-            Make<EventPickupShowdownItem>(("position", seat), ("funcType", RichAmmoItem.CartridgeFunction), ("pickupSn", Cartridge)).Raise(null);
+            SimEvents.Make<EventPickupShowdownItem>(("position", seat), ("funcType", RichAmmoItem.PackageFunction), ("pickupSn", Package)).Raise(null);
+            SimEvents.Make<EventPickupShowdownItem>(("position", seat), ("funcType", RichAmmoItem.CartridgeFunction), ("pickupSn", Cartridge)).Raise(null);
             Qtn_GameUnitBase* hero = QtnGameMgr.GetLocalQtnPlayerUnitBase();
             Assert.True(hero != null);
             hero->AmmoProperty.package = 1;
@@ -61,7 +49,7 @@ public sealed unsafe class PickupHudWindowTests
             battle.StepUntil(() => rows.cartridgeItem.lastCount == 3 && rows.packageItem.icon!.GameObject.ActiveSelf, 60, "the picked rows");
             EventDispatcher.Broadcast(EventName.EV_AddStaminaPerSecond, 2f);
             battle.Step(60);
-            Make<EventPickItemFailed>(("seat", seat), ("itemId", GoldenBlaster), ("time", FP._0), ("code", PickItemFailedCode.NeedRankScore)).Raise(null);
+            SimEvents.Make<EventPickItemFailed>(("seat", seat), ("itemId", GoldenBlaster), ("time", FP._0), ("code", PickItemFailedCode.NeedRankScore)).Raise(null);
             UIBattleDadeCantPick line = Engine.Core.GameObject.FindObjectsOfType<UIBattleDadeCantPick>().Find(_ => true)!;
             battle.StepUntil(() => line.isShow, 10, "the refusal line");
             battle.Step(3);

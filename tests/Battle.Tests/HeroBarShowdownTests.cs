@@ -1,12 +1,12 @@
 using System;
 using System.Linq;
-using System.Reflection;
 using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Battle.View.Character;
 using Client.Battle.View.Units;
 using Engine.Animation;
 using Engine.Core;
+using Fixtures;
 using Kit.Events;
 using Kit.Numerics;
 using Sim.Core;
@@ -23,14 +23,9 @@ public sealed unsafe class HeroBarShowdownTests
     static Qtn_GameUnitBase* Unit(QTNGameUnitBase view) => (Qtn_GameUnitBase*)QtnGameMgr.CurrentFrame!.GetEntity(view.entityRef);
 
     // what the simulation's bridge hands on: the event with its fields as the rules set them
-    static void Raise<T>(params (string Field, object Value)[] fields) where T : EventBase
-    {
-        var e = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
-        foreach ((string name, object value) in fields) typeof(T).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(e, value);
-        e.Raise(null);
-    }
+    static void Raise<T>(params (string Field, object Value)[] fields) where T : EventBase => SimEvents.Make<T>(fields).Raise(null);
 
-    static void Released(int seat, int ability, FP stay) => Raise<EventRichAbilityRelease>(("_position", seat), ("_abilityID", ability), ("_stayTime", stay));
+    static void Released(int seat, int ability, FP stay) => Raise<EventRichAbilityRelease>(("position", seat), ("abilityID", ability), ("stayTime", stay));
 
     [Fact]
     public void ThePowerBadgeHidesAtNoPowerShowsTheCountAndBurstsOnlyWhenTheCountChanges()
@@ -131,10 +126,10 @@ public sealed unsafe class HeroBarShowdownTests
         int before = model.weapons.Count;
 
         // another seat's pick-up is not this hero's
-        Raise<EventPickupShowdownItemAbility>(("_position", hero.PlayerSeat + 1), ("_pickupSn", Blaster), ("_slotIndex", 5));
+        Raise<EventPickupShowdownItemAbility>(("position", hero.PlayerSeat + 1), ("pickupSn", Blaster), ("slotIndex", 5));
         Assert.Equal(before, model.weapons.Count);
-        Raise<EventPickupShowdownItemAbility>(("_position", hero.PlayerSeat), ("_pickupSn", Blaster), ("_slotIndex", 5));
-        Raise<EventPickupShowdownItemAbility>(("_position", hero.PlayerSeat), ("_pickupSn", Blaster), ("_slotIndex", 5));
+        Raise<EventPickupShowdownItemAbility>(("position", hero.PlayerSeat), ("pickupSn", Blaster), ("slotIndex", 5));
+        Raise<EventPickupShowdownItemAbility>(("position", hero.PlayerSeat), ("pickupSn", Blaster), ("slotIndex", 5));
         UAnimatorChange.WeaponAnimation picked = Assert.Single(model.weapons, w => w.pickupItemSn == Blaster);
         Assert.Equal(before + 1, model.weapons.Count);
         Assert.Equal((BlasterAbility, 5), (picked.abilitySn, picked.slotIndex));
