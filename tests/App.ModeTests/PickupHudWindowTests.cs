@@ -35,7 +35,8 @@ public sealed unsafe class PickupHudWindowTests
     {
         WindowBattle.Play("Cat Arena pick-up HUD", title => WindowBattle.Open(title, synthetic: true, mode: "survival-solo"), battle =>
         {
-            RichAmmoItem rows = Engine.Core.GameObject.FindObjectsOfType<RichAmmoItem>().Find(_ => true)!;
+            RichAmmoItem rows = null!;
+            battle.StepUntil(() => (rows = Engine.Core.GameObject.FindObjectsOfType<RichAmmoItem>().Find(_ => true)!) is not null, 60, "the pick-up rows");
             int seat = QtnGameMgr.localSeat;
             // the simulation's pick-ups, as its event bridge hears them, and what they leave on the hero
             SimEvents.Make<EventPickupShowdownItem>(("position", seat), ("funcType", RichAmmoItem.PackageFunction), ("pickupSn", Package)).Raise(null);
@@ -50,8 +51,8 @@ public sealed unsafe class PickupHudWindowTests
             EventDispatcher.Broadcast(EventName.EV_AddStaminaPerSecond, 2f);
             battle.Step(60);
             SimEvents.Make<EventPickItemFailed>(("seat", seat), ("itemId", GoldenBlaster), ("time", FP._0), ("code", PickItemFailedCode.NeedRankScore)).Raise(null);
-            UIBattleDadeCantPick line = Engine.Core.GameObject.FindObjectsOfType<UIBattleDadeCantPick>().Find(_ => true)!;
-            battle.StepUntil(() => line.isShow, 10, "the refusal line");
+            UIBattleDadeCantPick line = null!;
+            battle.StepUntil(() => (line = Engine.Core.GameObject.FindObjectsOfType<UIBattleDadeCantPick>().Find(_ => true)!) is { isShow: true }, 10, "the refusal line");
             battle.Step(3);
             Screenshot shot = WindowFrames.Shot(battle.Host, "battle-pickup-hud.png", _output.WriteLine);
 
