@@ -23,12 +23,6 @@ public sealed class BattleHeadsWindowTests
 
     public BattleHeadsWindowTests(ITestOutputHelper output) => _output = output;
 
-    static bool Red(byte r, byte g, byte b) => r > 200 && g < 110 && b < 110;
-
-    static bool Blue(byte r, byte g, byte b) => b > 200 && r < 110 && g > 100 && g < 180;
-
-    static bool White(byte r, byte g, byte b) => r > 220 && g > 220 && b > 220;
-
     /// <summary>Where the clock's digits stand: the top centre of the 1280 × 720 canvas, which the window matches.</summary>
     static readonly Vector2 Clock = new(640f, 30f);
 
@@ -48,12 +42,12 @@ public sealed class BattleHeadsWindowTests
             Assert.Equal(("Immune", "Immune"), (panel.turrentHpSelfBase!.hpText!.Value, panel.turrentHpEnemyBase!.hpText!.Value));
             Screenshot early = WindowFrames.Shot(battle.Host, "battle-lane-heads.png", _output.WriteLine);
             Assert.True(Count(early, Clock, 24, White) > 20, "the clock's digits are white with minutes to go");
-            Assert.Equal(0, Count(early, Clock, 24, Red));
+            Assert.Equal(0, Count(early, Clock, 24, TeamRed));
             // both sides' heads in their frames left and right of the clock, the base bars below them
-            Assert.True(Count(early, new Vector2(640f - 110f, 36f), 26, Blue) > 80, "the local team's head");
-            Assert.True(Count(early, new Vector2(640f + 110f, 36f), 26, Red) > 80, "the other team's head");
-            Assert.True(Count(early, new Vector2(640f - 190f, 84f), 8, Blue) > 50, "the local base's bar");
-            Assert.True(Count(early, new Vector2(640f + 190f, 84f), 8, Red) > 50, "the enemy base's bar");
+            Assert.True(Count(early, new Vector2(640f - 110f, 36f), 26, TeamBlue) > 80, "the local team's head");
+            Assert.True(Count(early, new Vector2(640f + 110f, 36f), 26, TeamRed) > 80, "the other team's head");
+            Assert.True(Count(early, new Vector2(640f - 190f, 84f), 8, TeamBlue) > 50, "the local base's bar");
+            Assert.True(Count(early, new Vector2(640f + 190f, 84f), 8, TeamRed) > 50, "the enemy base's bar");
 
             // the map's limit brought to 25 seconds from now, which the panel reads as the next hero is bound
             QtnGameMgr.GetCurrentMapConf(out _, out MapConfAsset? conf);
@@ -68,7 +62,7 @@ public sealed class BattleHeadsWindowTests
                 Assert.Equal(1, panel.Plays[0]);
                 Screenshot late = WindowFrames.Shot(battle.Host, "battle-lane-clock-last-seconds.png", _output.WriteLine);
                 Assert.StartsWith("00:2", panel.timetext_Text!.Value);
-                Assert.True(Count(late, Clock, 24, Red) > 20, "the clock's digits in the warning colour");
+                Assert.True(Count(late, Clock, 24, TeamRed) > 20, "the clock's digits in the warning colour");
             }
             finally
             {
@@ -91,7 +85,7 @@ public sealed class BattleHeadsWindowTests
             for (int i = 0; i < strip.teamHeads.Count; i++)
             {
                 var at = new Vector2(16f + BattleHeadTemplates.HeadSize / 2f + i * (BattleHeadTemplates.HeadSize + 6f), 16f + (BattleHeadTemplates.HeadSize + 10f) / 2f);
-                Assert.True(Count(shot, at, 26, Blue) > 80, "head " + i + " at " + at);
+                Assert.True(Count(shot, at, 26, TeamBlue) > 80, "head " + i + " at " + at);
             }
         });
     }

@@ -30,9 +30,10 @@ public sealed class CaptureWidgetWindowTests
             battle.Step(10);
             UIMainControl control = UIMainControl.instance!;
             // the monster nearest the middle of the picture, so its widget is whole on it
-            QtnCommonMonster monster = WindowLooks.Views<QtnCommonMonster>()
+            QtnCommonMonster monster = null!;
+            battle.StepUntil(() => (monster = WindowLooks.Views<QtnCommonMonster>()
                 .OrderBy(m => Vector2.Distance(Canvas(control, m), new Vector2(WindowBattle.Width / 2f, WindowBattle.Height / 2f)))
-                .First();
+                .FirstOrDefault()!) is not null, 120, "a lane monster");
             MonsterOccupyUI widget = PlayerHUDParentPanel.current!.GenMonsterOccupyUI(monster.Transform)!.GetComponent<MonsterOccupyUI>()!;
             widget.UpInfo(0.3f);
             widget.UpInfo(0.6f);

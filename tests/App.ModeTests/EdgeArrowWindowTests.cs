@@ -32,6 +32,7 @@ public sealed unsafe class EdgeArrowWindowTests
         {
             UIFriendPostion panel = Assert.Single(GameObject.FindObjectsOfType<UIFriendPostion>());
             battle.Step(5);
+            battle.StepUntil(() => UIFriendPostion.friends.Count > 0 && UIFriendPostion.cameraReady, 120, "the teammate to point at");
             QTNGameUnitBase mate = Assert.Single(UIFriendPostion.friends);
             Camera3DView cam = Camera3DView.Main!;
             // the camera stops at the arena's right wall, where the local hero starts: the teammate is taken well

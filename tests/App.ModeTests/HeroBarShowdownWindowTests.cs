@@ -1,6 +1,5 @@
 using System;
 using System.Linq;
-using System.Reflection;
 using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Battle.View.Units;
@@ -47,11 +46,7 @@ public sealed unsafe class HeroBarShowdownWindowTests
 
             OnHero(battle, hero.entityRef, u => ((Qtn_GameUnitBase*)u)->MeansCom.showdownPower = 3);
             battle.StepUntil(() => bar.showdownPowerupCount!.Value == "3", 120, "the power count on the bar");
-            var release = (EventRichAbilityRelease)Activator.CreateInstance(typeof(EventRichAbilityRelease), nonPublic: true)!;
-            typeof(EventRichAbilityRelease).GetField("_position", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(release, hero.PlayerSeat);
-            typeof(EventRichAbilityRelease).GetField("_abilityID", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(release, 1041);
-            typeof(EventRichAbilityRelease).GetField("_stayTime", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(release, (FP)3);
-            release.Raise(null);
+            SimEvents.Make<EventRichAbilityRelease>(("position", hero.PlayerSeat), ("abilityID", 1041), ("stayTime", (FP)3)).Raise(null);
             battle.StepUntil(() => bar.skillUseFill!.FillAmount > 0.4f, 240, "the pick-up progress half-way");
             Screenshot power = WindowFrames.Shot(battle.Host, "battle-hero-bar-power.png", _output.WriteLine);
             Assert.True(Count(power, WindowLogin.WindowPixel(bar.showdownPowerupIcon!), 9, Gold) > 40, "the power badge in gold beside the bar");

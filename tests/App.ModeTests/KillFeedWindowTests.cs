@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Client.Battle.Hud;
 using Client.Battle.Session;
 using Engine.Desktop;
@@ -31,13 +30,8 @@ public sealed unsafe class KillFeedWindowTests
     static void Kill(int killer, int dead, int killerTeam) =>
         QTNCustomEvent.Instance.OnKillShow(new QTNCustomEvent.KillShowInfo((short)killer, EntityTypes.Qtn_GameUnitBase, (short)killerTeam, dead));
 
-    static void TurretDown(EntityRef attacker, EntityRef turret)
-    {
-        var e = (EventKillSomething)System.Activator.CreateInstance(typeof(EventKillSomething), nonPublic: true)!;
-        typeof(EventKillSomething).GetField("_info", BindingFlags.Instance | BindingFlags.NonPublic)!
-            .SetValue(e, new KillInfoCommon { attacker = attacker, onHiter = turret });
-        e.Raise(null);
-    }
+    static void TurretDown(EntityRef attacker, EntityRef turret) =>
+        SimEvents.Make<EventKillSomething>(("info", new KillInfoCommon { attacker = attacker, onHiter = turret })).Raise(null);
 
     static EntityRef SideTurret(Frame f, int team)
     {

@@ -58,8 +58,9 @@ public sealed class MiniMapWindowTests
 
             // a teammate's order: a white circle with the sign over its head, for a while
             Vector3 self = QtnGameMgr.localPlayer!.HeroTransform!.Position;
-            QTNGameUnitBase mate = WindowLooks.Views<QTNGameUnitBase>().Where(v => v.isSameTeam && !v.isLocalPlayer && v.playerIcon is { isVisible: true })
-                .OrderBy(v => Vector3.Distance(v.Transform.Position, self)).First();
+            QTNGameUnitBase mate = null!;
+            battle.StepUntil(() => (mate = WindowLooks.Views<QTNGameUnitBase>().Where(v => v.isSameTeam && !v.isLocalPlayer && v.playerIcon is { isVisible: true })
+                .OrderBy(v => Vector3.Distance(v.Transform.Position, self)).FirstOrDefault()!) is not null, 120, "a teammate on the minimap");
             mate.SetSign(0);
             battle.Step(3);
             Vector2 sign = OnScreen(mate.playerIcon!.signObj!.Transform.Position);

@@ -18,12 +18,6 @@ public sealed class ModeScorePanelsWindowTests
 
     public ModeScorePanelsWindowTests(ITestOutputHelper output) => _output = output;
 
-    static bool Red(byte r, byte g, byte b) => r > 200 && g < 110 && b < 110;
-
-    static bool Blue(byte r, byte g, byte b) => b > 200 && r < 110 && g > 100 && g < 180;
-
-    static bool White(byte r, byte g, byte b) => r > 220 && g > 220 && b > 220;
-
     /// <summary>The mode, then the height of the local and the enemy score boxes on the 1280 × 720 canvas and their distance either side of the centre.</summary>
     [SkippableTheory]
     [InlineData("bounty", 38f, 110f)]
@@ -38,8 +32,8 @@ public sealed class ModeScorePanelsWindowTests
             Behaviour panel = Assert.Single(GameObject.FindObjectsOfType<Behaviour>(), b => b is UIGameModeBountyPanel or UIGameModeGemPanel or UIGameModeDefensePanel or UIGameModeDotaPanel);
             Assert.True(panel.GameObject.ActiveInHierarchy);
             Screenshot shot = WindowFrames.Shot(battle.Host, "battle-" + mode + "-score-panel.png", _output.WriteLine);
-            Assert.True(Count(shot, new Vector2(640f - side, y), 10, Blue) > 60, "the local team's box");
-            Assert.True(Count(shot, new Vector2(640f + side, y), 10, Red) > 60, "the other team's box");
+            Assert.True(Count(shot, new Vector2(640f - side, y), 10, TeamBlue) > 60, "the local team's box");
+            Assert.True(Count(shot, new Vector2(640f + side, y), 10, TeamRed) > 60, "the other team's box");
             Assert.True(Count(shot, new Vector2(640f - side, y), 14, White) > 4, "the local team's number");
             if (panel is UIGameModeBountyPanel or UIGameModeDefensePanel)
                 Assert.True(Count(shot, new Vector2(640f, 38f), 20, White) > 20, "the clock's digits");

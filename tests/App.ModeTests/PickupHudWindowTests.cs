@@ -1,13 +1,11 @@
 using System;
 using System.Numerics;
-using System.Reflection;
 using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Core;
 using Dunmere;
 using Engine.Desktop;
 using Fixtures;
-using Kit.Events;
 using Kit.Numerics;
 using Sim.Core;
 using Xunit.Abstractions;
@@ -29,16 +27,6 @@ public sealed unsafe class PickupHudWindowTests
     /// <summary>A point of the HUD canvas, from its centre, in window pixels (y down); the canvas matches the window.</summary>
     static Vector2 Screen(Vector2 fromCentre) => new(WindowBattle.Width / 2f + fromCentre.X, WindowBattle.Height / 2f - fromCentre.Y);
 
-    static T Make<T>(params (string Field, object Value)[] fields) where T : EventBase
-    {
-        var e = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
-        foreach ((string name, object value) in fields)
-        {
-            typeof(T).GetField("_" + name, BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(e, value);
-        }
-        return e;
-    }
-
     static bool Near(byte r, byte g, byte b, Engine.Core.Color c) =>
         Math.Abs(r - c.R * 255f) < 30 && Math.Abs(g - c.G * 255f) < 30 && Math.Abs(b - c.B * 255f) < 30;
 
@@ -47,11 +35,12 @@ public sealed unsafe class PickupHudWindowTests
     {
         WindowBattle.Play("Cat Arena pick-up HUD", title => WindowBattle.Open(title, synthetic: true, mode: "survival-solo"), battle =>
         {
-            RichAmmoItem rows = Engine.Core.GameObject.FindObjectsOfType<RichAmmoItem>().Find(_ => true)!;
+            RichAmmoItem rows = null!;
+            battle.StepUntil(() => (rows = Engine.Core.GameObject.FindObjectsOfType<RichAmmoItem>().Find(_ => true)!) is not null, 60, "the pick-up rows");
             int seat = QtnGameMgr.localSeat;
             // the simulation's pick-ups, as its event bridge hears them, and what they leave on the hero
-            Make<EventPickupShowdownItem>(("position", seat), ("funcType", RichAmmoItem.PackageFunction), ("pickupSn", Package)).Raise(null);
-            Make<EventPickupShowdownItem>(("position", seat), ("funcType", RichAmmoItem.CartridgeFunction), ("pickupSn", Cartridge)).Raise(null);
+            SimEvents.Make<EventPickupShowdownItem>(("position", seat), ("funcType", RichAmmoItem.PackageFunction), ("pickupSn", Package)).Raise(null);
+            SimEvents.Make<EventPickupShowdownItem>(("position", seat), ("funcType", RichAmmoItem.CartridgeFunction), ("pickupSn", Cartridge)).Raise(null);
             Qtn_GameUnitBase* hero = QtnGameMgr.GetLocalQtnPlayerUnitBase();
             Assert.True(hero != null);
             hero->AmmoProperty.package = 1;
@@ -61,9 +50,9 @@ public sealed unsafe class PickupHudWindowTests
             battle.StepUntil(() => rows.cartridgeItem.lastCount == 3 && rows.packageItem.icon!.GameObject.ActiveSelf, 60, "the picked rows");
             EventDispatcher.Broadcast(EventName.EV_AddStaminaPerSecond, 2f);
             battle.Step(60);
-            Make<EventPickItemFailed>(("seat", seat), ("itemId", GoldenBlaster), ("time", FP._0), ("code", PickItemFailedCode.NeedRankScore)).Raise(null);
-            UIBattleDadeCantPick line = Engine.Core.GameObject.FindObjectsOfType<UIBattleDadeCantPick>().Find(_ => true)!;
-            battle.StepUntil(() => line.isShow, 10, "the refusal line");
+            SimEvents.Make<EventPickItemFailed>(("seat", seat), ("itemId", GoldenBlaster), ("time", FP._0), ("code", PickItemFailedCode.NeedRankScore)).Raise(null);
+            UIBattleDadeCantPick line = null!;
+            battle.StepUntil(() => (line = Engine.Core.GameObject.FindObjectsOfType<UIBattleDadeCantPick>().Find(_ => true)!) is { isShow: true }, 10, "the refusal line");
             battle.Step(3);
             Screenshot shot = WindowFrames.Shot(battle.Host, "battle-pickup-hud.png", _output.WriteLine);
 

@@ -23,8 +23,6 @@ public sealed class SafeZoneWindowTests
     /// <summary>The safe ring's cyan laid over the green ground.</summary>
     static bool Ring(byte r, byte g, byte b) => r < 150 && g > 170 && b > 190;
 
-    static bool White(byte r, byte g, byte b) => r > 220 && g > 220 && b > 220;
-
     /// <summary>How far in from the window's edges a ring point is looked for: the HUD's panels, sticks and heads stand there.</summary>
     const float TopClear = 140f, BottomClear = 230f, SideClear = 170f;
 

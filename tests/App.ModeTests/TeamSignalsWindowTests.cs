@@ -34,7 +34,8 @@ public sealed class TeamSignalsWindowTests
         {
             VLInputExchange signals = VLInputExchange.current!;
             Assert.True(signals.btnsPanel!.ActiveInHierarchy);
-            QTNGameUnitBase hero = GameObject.FindObjectsOfType<QTNGameUnitBase>().Single(v => v.isLocalPlayer);
+            QTNGameUnitBase hero = null!;
+            battle.StepUntil(() => (hero = GameObject.FindObjectsOfType<QTNGameUnitBase>().SingleOrDefault(v => v.isLocalPlayer)!) is { playerHUD: not null }, 120, "the local hero's bar");
             PlayerHUDLayer bar = hero.playerHUD!;
             InputState keys = battle.Host.Runtime.Input;
             keys.KeyDown(KeyCode.Alpha1);

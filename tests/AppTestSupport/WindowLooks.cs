@@ -25,6 +25,15 @@ internal static class WindowLooks
         return n;
     }
 
+    /// <summary>The red of the other team's heads, boxes and bars, and of the clock's last seconds.</summary>
+    public static bool TeamRed(byte r, byte g, byte b) => r > 200 && g < 110 && b < 110;
+
+    /// <summary>The blue of the local team's heads, boxes and bars.</summary>
+    public static bool TeamBlue(byte r, byte g, byte b) => b > 200 && r < 110 && g > 100 && g < 180;
+
+    /// <summary>The HUD's white digits.</summary>
+    public static bool White(byte r, byte g, byte b) => r > 220 && g > 220 && b > 220;
+
     /// <summary>The components of type <typeparamref name="T"/> on the views bound now.</summary>
     public static T[] Views<T>() where T : class =>
         EntityPrefabViewUpdater.current!.BoundViews.Select(v => v.GetComponent<T>()).OfType<T>().ToArray();

@@ -17,7 +17,7 @@ public sealed unsafe class BattleHeadsTests
     {
         var played = new OfflineModeWorld(mode, localBot: false, bots: false);
         played.World.Texts((UI_DotaTurrentHp.ImmuneKey, "Immune"));
-        played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
+        played.HandOver();
         return played;
     }
 

@@ -1,12 +1,12 @@
 using System;
 using System.Linq;
-using System.Reflection;
 using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Battle.View.Character;
 using Client.Battle.View.Units;
 using Engine.Animation;
 using Engine.Core;
+using Fixtures;
 using Kit.Events;
 using Kit.Numerics;
 using Sim.Core;
@@ -18,31 +18,19 @@ public sealed unsafe class HeroBarShowdownTests
 {
     const int Blaster = 8001, BlasterAbility = 1041;
 
-    static OfflineModeWorld HandedOver(string mode)
-    {
-        var played = new OfflineModeWorld(mode, localBot: false, bots: false);
-        played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
-        return played;
-    }
-
     static QTNGameUnitBase LocalHero() => GameObject.FindObjectsOfType<QTNGameUnitBase>().Single(h => h.isLocalPlayer);
 
     static Qtn_GameUnitBase* Unit(QTNGameUnitBase view) => (Qtn_GameUnitBase*)QtnGameMgr.CurrentFrame!.GetEntity(view.entityRef);
 
     // what the simulation's bridge hands on: the event with its fields as the rules set them
-    static void Raise<T>(params (string Field, object Value)[] fields) where T : EventBase
-    {
-        var e = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
-        foreach ((string name, object value) in fields) typeof(T).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(e, value);
-        e.Raise(null);
-    }
+    static void Raise<T>(params (string Field, object Value)[] fields) where T : EventBase => SimEvents.Make<T>(fields).Raise(null);
 
-    static void Released(int seat, int ability, FP stay) => Raise<EventRichAbilityRelease>(("_position", seat), ("_abilityID", ability), ("_stayTime", stay));
+    static void Released(int seat, int ability, FP stay) => Raise<EventRichAbilityRelease>(("position", seat), ("abilityID", ability), ("stayTime", stay));
 
     [Fact]
     public void ThePowerBadgeHidesAtNoPowerShowsTheCountAndBurstsOnlyWhenTheCountChanges()
     {
-        using OfflineModeWorld played = HandedOver("showdown-solo");
+        using var played = OfflineModeWorld.HandedOver("showdown-solo");
         QTNGameUnitBase hero = LocalHero();
         PlayerHUDLayer bar = hero.playerHUD!;
         AnimationPlayer burst = Assert.Single(bar.showdownPowerupEffects);
@@ -66,7 +54,7 @@ public sealed unsafe class HeroBarShowdownTests
     [Fact]
     public void ALocalReleaseWithAStayTimeFillsTheProgressOverThatTimeAndOthersStartNone()
     {
-        using OfflineModeWorld played = HandedOver("showdown-solo");
+        using var played = OfflineModeWorld.HandedOver("showdown-solo");
         QTNGameUnitBase hero = LocalHero();
         PlayerHUDLayer bar = hero.playerHUD!;
         GameObject progress = bar.skillUseProgress!;
@@ -95,7 +83,7 @@ public sealed unsafe class HeroBarShowdownTests
     [Fact]
     public void TheDyingBarShowsWhileTheHeroBleedsOutAndEasesHalfWayToWhatIsLeft()
     {
-        using OfflineModeWorld played = HandedOver("survival-duo");
+        using var played = OfflineModeWorld.HandedOver("survival-duo");
         QTNGameUnitBase hero = LocalHero();
         PlayerHUDLayer bar = hero.playerHUD!;
         GameObject dying = bar.dyingObject!;
@@ -121,7 +109,7 @@ public sealed unsafe class HeroBarShowdownTests
     [Fact]
     public void AMapWithoutRevivalNeverShowsTheDyingBar()
     {
-        using OfflineModeWorld played = HandedOver("showdown-solo");
+        using var played = OfflineModeWorld.HandedOver("showdown-solo");
         QTNGameUnitBase hero = LocalHero();
         PlayerHUDLayer bar = hero.playerHUD!;
         Unit(hero)->HPInfo.sign = LifeSigns.Dying;
@@ -132,16 +120,16 @@ public sealed unsafe class HeroBarShowdownTests
     [Fact]
     public void APickedUpWeaponGetsOneRecordAndGoesIntoTheHandWhenItsAbilityPlays()
     {
-        using OfflineModeWorld played = HandedOver("survival-solo");
+        using var played = OfflineModeWorld.HandedOver("survival-solo");
         QTNGameUnitBase hero = LocalHero();
         UAnimatorChange model = hero.animatorChange!;
         int before = model.weapons.Count;
 
         // another seat's pick-up is not this hero's
-        Raise<EventPickupShowdownItemAbility>(("_position", hero.PlayerSeat + 1), ("_pickupSn", Blaster), ("_slotIndex", 5));
+        Raise<EventPickupShowdownItemAbility>(("position", hero.PlayerSeat + 1), ("pickupSn", Blaster), ("slotIndex", 5));
         Assert.Equal(before, model.weapons.Count);
-        Raise<EventPickupShowdownItemAbility>(("_position", hero.PlayerSeat), ("_pickupSn", Blaster), ("_slotIndex", 5));
-        Raise<EventPickupShowdownItemAbility>(("_position", hero.PlayerSeat), ("_pickupSn", Blaster), ("_slotIndex", 5));
+        Raise<EventPickupShowdownItemAbility>(("position", hero.PlayerSeat), ("pickupSn", Blaster), ("slotIndex", 5));
+        Raise<EventPickupShowdownItemAbility>(("position", hero.PlayerSeat), ("pickupSn", Blaster), ("slotIndex", 5));
         UAnimatorChange.WeaponAnimation picked = Assert.Single(model.weapons, w => w.pickupItemSn == Blaster);
         Assert.Equal(before + 1, model.weapons.Count);
         Assert.Equal((BlasterAbility, 5), (picked.abilitySn, picked.slotIndex));

@@ -14,7 +14,7 @@ public sealed class HeroGameOverTests
     public void AWonAdventureWalksTheHeroOutToTheRight()
     {
         using var played = new OfflineModeWorld("adventure", localBot: false);
-        played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
+        played.HandOver();
         QTNGameUnitBase local = GameObject.FindObjectsOfType<QTNGameUnitBase>().Single(h => h.isLocalPlayer);
         float before = local.Transform.Position.X;
 

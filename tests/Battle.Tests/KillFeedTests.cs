@@ -1,10 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using System.Reflection;
 using Client.Battle.Hud;
 using Client.Battle.Session;
 using Engine.Core;
+using Fixtures;
 using Kit.Events;
 using Sim.Core;
 using Sim.Core.Assets;
@@ -26,7 +26,7 @@ public sealed unsafe class KillFeedTests
         Game.LocalTableManager.Source = new Game.FolderLocalTableSource(System.IO.Path.Combine(Fixtures.SampleWorld.Root, "content", "local"));
         Game.LocalTableManager.InitLocalTable();
         Client.Content.BuiltinTextures.Register(played.World.Host.Runtime.Resources, System.IO.Path.Combine(Fixtures.SampleWorld.Root, "content"));
-        played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
+        played.HandOver();
         Assert.IsType<ManagerBattleTargets>(QTNEventHandler.Targets);
         Assert.NotNull(UIGameScene.instance);
         return played;
@@ -39,15 +39,10 @@ public sealed unsafe class KillFeedTests
             (short)UIGameKillShow.TeamOf(killerSeat), deadIdOrSeat));
 
     /// <summary>A simulation event of the running battle, raised as the runner raises it.</summary>
-    static void Raise<T>(string field, object value) where T : EventBase
-    {
-        var e = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
-        typeof(T).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(e, value);
-        e.Raise(null);
-    }
+    static void Raise<T>(string field, object value) where T : EventBase => SimEvents.Make<T>((field, value)).Raise(null);
 
     static void TurretDown(EntityRef attacker, EntityRef turret) =>
-        Raise<EventKillSomething>("_info", new KillInfoCommon { attacker = attacker, onHiter = turret });
+        Raise<EventKillSomething>("info", new KillInfoCommon { attacker = attacker, onHiter = turret });
 
     [Fact]
     public void ThreeKillsInOneFrameShowOneAfterAnotherEachForItsWholeClip()
@@ -248,11 +243,11 @@ public sealed unsafe class KillFeedTests
         float clip = tips.TipPop!.ClipLength(UITips.TipClip);
         int local = QtnGameMgr.localPlayer!.PlayerSeat;
 
-        Raise<EventAutoAttackNoticeNoEnemy>("_playerSeat", local == 0 ? 1 : 0);
+        Raise<EventAutoAttackNoticeNoEnemy>("playerSeat", local == 0 ? 1 : 0);
         Assert.False(tips.Showing());
         Assert.Equal("", tips.Content!.Value);
 
-        Raise<EventAutoAttackNoticeNoEnemy>("_playerSeat", local);
+        Raise<EventAutoAttackNoticeNoEnemy>("playerSeat", local);
         Assert.True(tips.Showing());
         Assert.Equal("No enemy in range", tips.Content.Value);
         played.World.Host.StepSeconds(clip * 0.6);

@@ -16,13 +16,6 @@ namespace Battle.Tests;
 /// <summary>The minimap: the icons' layers and looks, their turn on a mirrored map, the turret bars and the order signs.</summary>
 public sealed unsafe class MiniMapTests
 {
-    static OfflineModeWorld HandedOver(string mode)
-    {
-        var played = new OfflineModeWorld(mode, localBot: false, bots: false);
-        played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
-        return played;
-    }
-
     /// <summary>The drawing layer an icon was given, read back from its head's order.</summary>
     static int LayerOf(MiniMapPlayerIcon icon) => (icon.playerHeadIcon!.SortingOrder - 1) / 3;
 
@@ -45,7 +38,7 @@ public sealed unsafe class MiniMapTests
     [Fact]
     public void TheStartGivesTheLocalSeatLayerFourTeammatesThreeDownAndEnemiesFiveUpInFrameOrder()
     {
-        using OfflineModeWorld played = HandedOver("gem");
+        using var played = OfflineModeWorld.HandedOver("gem");
         List<(int Seat, int Team, QTNGameUnitBase? View)> heroes = HeroesInFrameOrder();
         Assert.Equal(6, heroes.Count(h => h.View is not null));
         Assert.Equal(ExpectedLayers(heroes), heroes.Select(h => LayerOf(h.View!.playerIcon!)).ToList());
@@ -75,7 +68,7 @@ public sealed unsafe class MiniMapTests
     [Fact]
     public void AMapWithoutADollarSetsNoBackgroundAndTheMinimapFollowsTheLocalHero()
     {
-        using OfflineModeWorld played = HandedOver("gem");
+        using var played = OfflineModeWorld.HandedOver("gem");
         QtnGameMgr manager = played.Scene.Manager;
         // the sample maps name their environment by the whole scene text, which has no "$"
         Assert.Null(manager.MiniMapBgAsked);
@@ -216,7 +209,7 @@ public sealed unsafe class MiniMapTests
     [Fact]
     public void ATurretAtAQuarterOfItsHealthShowsAQuarterBarAndOneGoneFromTheFrameAnEmptyOne()
     {
-        using OfflineModeWorld played = HandedOver("lane");
+        using var played = OfflineModeWorld.HandedOver("lane");
         QtnTurrent view = GameObject.FindObjectsOfType<QtnTurrent>().First(t => t.icon is not null);
         MiniMapTurrentIcon icon = view.icon!;
         var turret = (Qtn_DotaTurrent*)QtnGameMgr.CurrentFrame!.GetEntity(icon.followEntity);
@@ -265,7 +258,7 @@ public sealed unsafe class MiniMapTests
     [InlineData(2, "order_mass")]
     public void ATeammatesOrderShowsOnItsHerosMinimapIcon(byte code, string sprite)
     {
-        using OfflineModeWorld played = HandedOver("gem");
+        using var played = OfflineModeWorld.HandedOver("gem");
         QTNGameUnitBase mate = HeroesInFrameOrder().First(h => h.Team == QtnGameMgr.localTeam && h.Seat != QtnGameMgr.localSeat).View!;
         mate.SetSign(code);
         played.World.Host.Step();

@@ -24,13 +24,6 @@ public sealed unsafe class ModeScorePanelsTests
         return panel;
     }
 
-    static OfflineModeWorld HandedOver(string mode)
-    {
-        var played = new OfflineModeWorld(mode, localBot: false, bots: false);
-        played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
-        return played;
-    }
-
     /// <summary>Seconds left, step by step, then the clock's text and the time group's clip (none before the last 20 s).</summary>
     [Theory]
     [InlineData(new[] { 65 }, "1:5", null)]
@@ -143,7 +136,7 @@ public sealed unsafe class ModeScorePanelsTests
     [InlineData(1)]
     public void ADefendedTargetShowsItsHealthInTheRowOfItsSide(int localTeam)
     {
-        using OfflineModeWorld played = HandedOver("defense");
+        using var played = OfflineModeWorld.HandedOver("defense");
         UIGameModeDefensePanel panel = Assert.Single(GameObject.FindObjectsOfType<UIGameModeDefensePanel>());
         Frame f = QtnGameMgr.CurrentFrame!;
         var targets = f.GetAllQtn_BaseFieldUnits(false);
@@ -168,7 +161,7 @@ public sealed unsafe class ModeScorePanelsTests
     [InlineData("lane", typeof(UIGameModeDotaPanel))]
     public void EachModeOpensItsOwnPanelAndItsClockRuns(string mode, System.Type panel)
     {
-        using OfflineModeWorld played = HandedOver(mode);
+        using var played = OfflineModeWorld.HandedOver(mode);
         System.Type[] panels = { typeof(UIGameModeGemPanel), typeof(UIGameModeBountyPanel), typeof(UIGameModeDefensePanel), typeof(UIGameModeDotaPanel) };
         var shown = GameObject.FindObjectsOfType<Behaviour>().Where(b => panels.Contains(b.GetType())).ToList();
         Assert.Equal(panel, Assert.Single(shown).GetType());

@@ -39,6 +39,17 @@ internal sealed class OfflineModeWorld : IDisposable
         });
     }
 
+    /// <summary>A battle of <paramref name="mode"/> with no bots, the player's own controls when told, played to the hand-over.</summary>
+    public static OfflineModeWorld HandedOver(string mode, bool player = false)
+    {
+        var played = new OfflineModeWorld(mode, localBot: false, bots: false, player: player);
+        played.HandOver();
+        return played;
+    }
+
+    /// <summary>Steps until the battle manager hands the hero to the player.</summary>
+    public void HandOver() => StepUntil(() => Scene.Manager.HandedOver, 60 * 8, "the hand-over");
+
     public int StepUntil(Func<bool> done, int maxFrames, string what)
     {
         for (int i = 0; i < maxFrames; i++)

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
-using System.Reflection;
 using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Core;
@@ -10,8 +9,8 @@ using Dunmere;
 using Engine.Core;
 using Engine.Timing;
 using Engine.Ui;
+using Fixtures;
 using Game;
-using Kit.Events;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Rules.Commands;
@@ -30,7 +29,7 @@ public sealed unsafe class PickupHudTests
         played.World.Texts(ShippedTexts(UIBattleDadeCantPick.Lines.Values.ToArray()));
         // the rows' icons are the content's pictures of the pick-ups
         Client.Content.BuiltinTextures.Register(played.World.Host.Runtime.Resources, Path.Combine(Fixtures.SampleWorld.Root, "content"));
-        played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
+        played.HandOver();
         played.World.Host.Step(2);
         return played;
     }
@@ -49,22 +48,12 @@ public sealed unsafe class PickupHudTests
         return found.ToArray();
     }
 
-    static T Make<T>(params (string Field, object Value)[] fields) where T : EventBase
-    {
-        var e = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
-        foreach ((string name, object value) in fields)
-        {
-            typeof(T).GetField("_" + name, BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(e, value);
-        }
-        return e;
-    }
-
     /// <summary>A pick-up as the simulation raises it, through the battle's event bridge.</summary>
     static void PickedUp(int seat, int function, int sn) =>
-        Make<EventPickupShowdownItem>(("position", seat), ("funcType", function), ("pickupSn", sn)).Raise(null);
+        SimEvents.Make<EventPickupShowdownItem>(("position", seat), ("funcType", function), ("pickupSn", sn)).Raise(null);
 
     static void Refused(int seat, int item, PickItemFailedCode code) =>
-        Make<EventPickItemFailed>(("seat", seat), ("itemId", item), ("time", FP._0), ("code", code)).Raise(null);
+        SimEvents.Make<EventPickItemFailed>(("seat", seat), ("itemId", item), ("time", FP._0), ("code", code)).Raise(null);
 
     static int OtherSeat => QtnGameMgr.localSeat == 0 ? 1 : 0;
 

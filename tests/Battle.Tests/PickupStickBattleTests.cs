@@ -17,8 +17,7 @@ public sealed unsafe class PickupStickBattleTests
 
     static OfflineModeWorld HandedOver(string mode, bool player)
     {
-        var played = new OfflineModeWorld(mode, localBot: false, bots: false, player: player);
-        played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
+        var played = OfflineModeWorld.HandedOver(mode, player);
         played.World.Host.Step(2);
         return played;
     }

@@ -231,19 +231,12 @@ public sealed unsafe class SafeZoneTests
         Assert.False(second.started);
     }
 
-    static OfflineModeWorld Started(string mode)
-    {
-        var played = new OfflineModeWorld(mode, localBot: false, bots: false);
-        played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
-        return played;
-    }
-
     [Theory]
     [InlineData("showdown-solo")]
     [InlineData("survival-duo")]
     public void AShowdownBattleShowsTheZoneClosingWithItsCountdownAndTheLocalHeroRegistered(string mode)
     {
-        using OfflineModeWorld played = Started(mode);
+        using var played = OfflineModeWorld.HandedOver(mode);
         ShowdownManager zone = ShowdownManager.GetInstance()!;
         var conf = ((ShowdownBaseMap)VorlenMgr.GetCurrentMap(played.Scene.Manager.Game!.VerifiedFrame!)!).mapShowDownBase!;
         Assert.True(zone.started);
@@ -270,7 +263,7 @@ public sealed unsafe class SafeZoneTests
     [Fact]
     public void AGemBattleHasNoZoneAndEveryPlaceIsSafeForItsBots()
     {
-        using OfflineModeWorld played = Started("gem");
+        using var played = OfflineModeWorld.HandedOver("gem");
         Assert.Null(ShowdownManager.GetInstance());
         Assert.Null(GameObject.Find(ShowdownManager.ObjectName));
         Assert.True(QTNAIPerform.ShowDownPostionIsSafe(new Vector3(500f, 0f, 500f), 8f));
@@ -290,7 +283,7 @@ public sealed unsafe class SafeZoneTests
     [InlineData("survival-duo")]
     public void TheBotsSafeTestGivesTheSameAnswersAsTheSimulationsWithTheZonesUnitOfRoom(string mode)
     {
-        using OfflineModeWorld played = Started(mode);
+        using var played = OfflineModeWorld.HandedOver(mode);
         ShowdownManager zone = ShowdownManager.GetInstance()!;
         Frame f = QtnGameMgr.CurrentFrame!;
         var map = (ShowdownBaseMap)VorlenMgr.GetCurrentMap(f)!;

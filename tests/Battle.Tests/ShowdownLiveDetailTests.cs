@@ -289,8 +289,7 @@ public sealed class ShowdownLiveDetailTests
     [InlineData("showdown-duo", false)]
     public void OnlyTheSinglePlayerShowdownOpensTheRow(string mode, bool opened)
     {
-        using var played = new OfflineModeWorld(mode, localBot: false, bots: false);
-        played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
+        using var played = OfflineModeWorld.HandedOver(mode);
         UIShowDownLiveDetail[] rows = GameObject.FindObjectsOfType<UIShowDownLiveDetail>().ToArray();
         Assert.Equal(opened ? 1 : 0, rows.Length);
         // offline the row waits for the offline event, which no flow raises

@@ -20,13 +20,6 @@ namespace Battle.Tests;
 /// </summary>
 public sealed unsafe class SurvivorAndEmojiPanelTests
 {
-    static OfflineModeWorld HandedOver(string mode)
-    {
-        var played = new OfflineModeWorld(mode, localBot: false, bots: false);
-        played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
-        return played;
-    }
-
     static T LonePanel<T>(System.Func<T?> open) where T : class
     {
         PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
@@ -67,7 +60,7 @@ public sealed unsafe class SurvivorAndEmojiPanelTests
     [InlineData("showdown-duo", "3", UIGameModeShowdownPanel.multTerm)]
     public void AShowdownBattleOpensThePanelWithItsMapsCount(string mode, string count, string term)
     {
-        using OfflineModeWorld played = HandedOver(mode);
+        using var played = OfflineModeWorld.HandedOver(mode);
         UIGameModeShowdownPanel panel = Assert.Single(GameObject.FindObjectsOfType<UIGameModeShowdownPanel>());
         Assert.Equal((count, term), (panel.livePlayerLabel!.Value, panel.liveTeamText!.Term));
         Assert.Empty(GameObject.FindObjectsOfType<UIGameModeGemPanel>());
@@ -153,7 +146,7 @@ public sealed unsafe class SurvivorAndEmojiPanelTests
     [Fact]
     public void AnEmojiButtonPutsTheEmojiWithTheLocalSeatIntoTheSimulationAndAPressedStickFoldsTheRow()
     {
-        using OfflineModeWorld played = HandedOver("showdown-solo");
+        using var played = OfflineModeWorld.HandedOver("showdown-solo");
         UIGameSignal signal = UIGameSignal.current!;
         var shown = new List<(int Seat, int Emoji)>();
         void Heard(EventShowEmoji e) => shown.Add((e.seat, e.emojiId));
@@ -238,7 +231,7 @@ public sealed unsafe class SurvivorAndEmojiPanelTests
     [Fact]
     public void TheLocalHeroViewTellsItsRageWhenItChanges()
     {
-        using OfflineModeWorld played = HandedOver("showdown-solo");
+        using var played = OfflineModeWorld.HandedOver("showdown-solo");
         var heard = new List<float>();
         LocalEventHandler<float, int, float> listen = (rage, cost, max) => heard.Add(rage);
         EventDispatcher.AddListener(EventName.SetLocalEntityRage, listen);

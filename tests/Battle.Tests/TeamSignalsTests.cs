@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using System.Reflection;
 using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Battle.View.Camera;
@@ -13,6 +12,7 @@ using Client.Core;
 using Dunmere;
 using Engine.Core;
 using Engine.Timing;
+using Fixtures;
 using Sim.Core;
 using Sim.Rules.Commands;
 
@@ -25,7 +25,7 @@ public sealed unsafe class TeamSignalsTests
     {
         var played = new OfflineModeWorld(mode, localBot: false, bots: false);
         played.World.Texts(("UI_Ammo_Not_Enough", "Out of ammo"));
-        played.StepUntil(() => played.Scene.Manager.HandedOver, 60 * 8, "the hand-over");
+        played.HandOver();
         played.World.Host.Step(2);
         return played;
     }
@@ -44,13 +44,7 @@ public sealed unsafe class TeamSignalsTests
     /// <summary>Waits out the queue: one command enters the simulation per tick.</summary>
     static void Settle(OfflineModeWorld played) => played.World.Host.Step(30);
 
-    static EventOnRecvExchange Signal(int seat, byte code)
-    {
-        var e = (EventOnRecvExchange)Activator.CreateInstance(typeof(EventOnRecvExchange), nonPublic: true)!;
-        typeof(EventOnRecvExchange).GetField("_ownerSeat", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(e, (byte)seat);
-        typeof(EventOnRecvExchange).GetField("_exchangeCode", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(e, code);
-        return e;
-    }
+    static EventOnRecvExchange Signal(int seat, byte code) => SimEvents.Make<EventOnRecvExchange>(("ownerSeat", (byte)seat), ("exchangeCode", code));
 
     static QTNGameUnitBase ViewOfSeat(int seat) =>
         GameObject.FindObjectsOfType<QTNGameUnitBase>().Single(v => v.PlayerSeat == seat);

@@ -1,9 +1,8 @@
 using System;
 using System.Collections.Generic;
-using System.Reflection;
 using Client.Battle.Session;
 using Client.Core;
-using Kit.Events;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
@@ -34,16 +33,6 @@ public class EventBridgeTests
         }
     }
 
-    static T Make<T>(params (string Field, object Value)[] fields) where T : EventBase
-    {
-        var e = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
-        foreach ((string name, object value) in fields)
-        {
-            typeof(T).GetField("_" + name, BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(e, value);
-        }
-        return e;
-    }
-
     [Fact]
     public void ASecondBridgeRemovesItselfAndEveryEventReachesItsOneTargetOnce()
     {
@@ -62,19 +51,19 @@ public class EventBridgeTests
         EventDispatcher.AddListener<GameType, int>(EventName.EV_COUNTALIVEPLAYER, (g, n) => heard.Add($"alive {g} {n}"));
         EventDispatcher.AddListener<EventOnRecvExchange>(EventName.OnRecvExchange, e => heard.Add("exchange " + e.exchangeCode));
 
-        Make<EventGameStart>().Raise(null);
-        Make<EventReleaseAbility>(("sn", 1011)).Raise(null);
-        Make<EventGrassOnDestory>(("grassID", 7)).Raise(null);
-        Make<EventReleasAbilityWarring>().Raise(null);
-        Make<EventCountAlivePlayer>(("gameType", GameType.ShowDownSolo), ("count", 5)).Raise(null);
-        Make<EventOnRecvExchange>(("exchangeCode", (byte)2)).Raise(null);
+        SimEvents.Make<EventGameStart>().Raise(null);
+        SimEvents.Make<EventReleaseAbility>(("sn", 1011)).Raise(null);
+        SimEvents.Make<EventGrassOnDestory>(("grassID", 7)).Raise(null);
+        SimEvents.Make<EventReleasAbilityWarring>().Raise(null);
+        SimEvents.Make<EventCountAlivePlayer>(("gameType", GameType.ShowDownSolo), ("count", 5)).Raise(null);
+        SimEvents.Make<EventOnRecvExchange>(("exchangeCode", (byte)2)).Raise(null);
         QTNCustomEvent.Instance.OnKillShow(new QTNCustomEvent.KillShowInfo(1, EntityTypes.Qtn_Monster, 0, 42));
 
         Assert.Equal(new[] { "GameStart", "Release 1011", "Grass 7", "Kill 1 Qtn_Monster 42" }, targets.Calls);
         Assert.Equal(new[] { "warning", "alive ShowDownSolo 5", "exchange 2" }, heard);
 
         first.OnDestroy();
-        Make<EventGameStart>().Raise(null);
+        SimEvents.Make<EventGameStart>().Raise(null);
         QTNCustomEvent.Instance.OnKillShow(new QTNCustomEvent.KillShowInfo(1, EntityTypes.Qtn_Monster, 0, 42));
         Assert.Equal(4, targets.Calls.Count);
     }
@@ -92,13 +81,13 @@ public class EventBridgeTests
         EventDispatcher.AddListener<EventPickItemFailed>(EventName.EV_DadeItemPickFail, e => fails.Add(e.seat));
         EventDispatcher.AddListener<float>(EventName.EV_AddStaminaPerSecond, stamina.Add);
 
-        Make<EventPickItemFailed>(("seat", 2)).Raise(null);
-        Make<EventPickItemFailed>(("seat", 3)).Raise(null);
-        Make<EventBuffDelay>(("seat", 3), ("buffType", (GameBuffType)26), ("delayTime", FP.FromRaw(65536))).Raise(null);
-        Make<EventBuffDelay>(("seat", 3), ("buffType", GameBuffType.AddStaminaPerSecond), ("delayTime", FP.FromRaw(98304))).Raise(null);
-        Make<EventBuffDelay>(("seat", 4), ("buffType", GameBuffType.AddStaminaPerSecond), ("delayTime", FP.FromRaw(65536))).Raise(null);
+        SimEvents.Make<EventPickItemFailed>(("seat", 2)).Raise(null);
+        SimEvents.Make<EventPickItemFailed>(("seat", 3)).Raise(null);
+        SimEvents.Make<EventBuffDelay>(("seat", 3), ("buffType", (GameBuffType)26), ("delayTime", FP.FromRaw(65536))).Raise(null);
+        SimEvents.Make<EventBuffDelay>(("seat", 3), ("buffType", GameBuffType.AddStaminaPerSecond), ("delayTime", FP.FromRaw(98304))).Raise(null);
+        SimEvents.Make<EventBuffDelay>(("seat", 4), ("buffType", GameBuffType.AddStaminaPerSecond), ("delayTime", FP.FromRaw(65536))).Raise(null);
         targets.Over = true;
-        Make<EventReleaseAbility>(("sn", 1)).Raise(null);
+        SimEvents.Make<EventReleaseAbility>(("sn", 1)).Raise(null);
 
         Assert.Equal(new[] { 3 }, fails);
         Assert.Equal(new[] { 1.5f }, stamina);

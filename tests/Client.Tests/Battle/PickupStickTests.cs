@@ -1,11 +1,11 @@
 using System;
 using System.Linq;
-using System.Reflection;
 using Client.Battle.Controls;
 using Client.Battle.Hud;
 using Client.Core;
 using Dunmere;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Kit.Numerics;
 using Sim.Core;
@@ -73,17 +73,8 @@ public sealed class PickupStickTests : IDisposable
         }
     }
 
-    static EventRichAbilityRelease Release(int seat, int ability, float stay)
-    {
-        var e = (EventRichAbilityRelease)Activator.CreateInstance(typeof(EventRichAbilityRelease), nonPublic: true)!;
-        Set(e, "_position", seat);
-        Set(e, "_abilityID", ability);
-        Set(e, "_stayTime", FP.FromFloat_UNSAFE(stay));
-        return e;
-    }
-
-    static void Set(object o, string field, object value) =>
-        o.GetType().GetField(field, BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(o, value);
+    static EventRichAbilityRelease Release(int seat, int ability, float stay) =>
+        SimEvents.Make<EventRichAbilityRelease>(("position", seat), ("abilityID", ability), ("stayTime", FP.FromFloat_UNSAFE(stay)));
 
     [Fact]
     public void AnItemShowsItsIconOnItsQualityColourWithItsUsesAsCountAndSegments()
