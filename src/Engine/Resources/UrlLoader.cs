@@ -69,17 +69,22 @@ public static class UrlLoader
         List<UrlRequest>? due = null;
         lock (Pending)
         {
+            // one pass that keeps what has not arrived: a request arriving on its worker meanwhile must stay pending
+            // for the next frame, not be dropped unpublished by a second look at the flag
+            int kept = 0;
             for (int i = 0; i < Pending.Count; i++)
             {
-                if (Pending[i].Arrived)
+                UrlRequest r = Pending[i];
+                if (r.Arrived)
                 {
-                    (due ??= new List<UrlRequest>()).Add(Pending[i]);
+                    (due ??= new List<UrlRequest>()).Add(r);
+                }
+                else
+                {
+                    Pending[kept++] = r;
                 }
             }
-            if (due is not null)
-            {
-                Pending.RemoveAll(static r => r.Arrived);
-            }
+            Pending.RemoveRange(kept, Pending.Count - kept);
         }
         if (due is null)
         {
