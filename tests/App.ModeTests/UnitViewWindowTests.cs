@@ -53,6 +53,8 @@ public sealed unsafe class UnitViewWindowTests
                 WindowHost host = battle.Host;
                 // the lane's soldiers meet in the middle some seconds in: wait until both sides fight on screen
                 int frames = WindowFrames.StepUntil(host, () => Ready(OnScreen(wanted), mode, least), 60 * 60, $"{least} units on screen");
+                // held still, so the units are listed where the picture shows them
+                Time.TimeScale = 0f;
                 Screenshot shot = WindowFrames.Shot(host, $"units-{mode}.png", _output.WriteLine);
                 List<Shown> units = OnScreen(null);
                 _output.WriteLine($"{mode}: after {frames} frames, on screen: {string.Join(", ", units.Select(u => $"{u.Type}{(u.Friend ? "+" : "-")}{(u.BarShows ? "" : " (bar hidden)")}"))}");
@@ -61,6 +63,12 @@ public sealed unsafe class UnitViewWindowTests
                 {
                     Color colour = u.Friend ? BattleHudTemplates.FriendBlue : BattleHudTemplates.EnemyRed;
                     (int x, int y) = BarPoint(u.View);
+                    // the minimap is drawn over the world: a bar behind it cannot be seen
+                    if (UnderMiniMap(x, y))
+                    {
+                        _output.WriteLine($"  {u.Type} at ({x}, {y}): under the minimap");
+                        continue;
+                    }
                     int n = Count(shot, colour, x - 45, x + 45, y - 30, y + 20);
                     _output.WriteLine($"  {u.Type} at ({x}, {y}): {n} bar pixels");
                     Assert.True(n > 12, $"no {(u.Friend ? "blue" : "red")} bar over the {u.Type} at ({x}, {y}): {n} pixels");
@@ -76,10 +84,21 @@ public sealed unsafe class UnitViewWindowTests
         });
     }
 
+    /// <summary>Whether the patch a bar is looked for in overlaps the minimap's window, which stands at the top left.</summary>
+    static bool UnderMiniMap((int X, int Y) p) => UnderMiniMap(p.X, p.Y);
+
+    static bool UnderMiniMap(int x, int y)
+    {
+        if (GameObject.Find("MiniMap") is not { ActiveInHierarchy: true }) return false;
+        const int left = 12, top = 96;
+        Vector2 size = Client.Battle.Hud.Minimap.MiniMapTemplates.WindowSize;
+        return x - 45 < left + size.X && x + 45 > left && y - 30 < top + size.Y && y + 20 > top;
+    }
+
     // the lane shows soldiers of both sides with their bars up, that is, hit; the adventure its rats and boss standing
     static bool Ready(List<Shown> units, string mode, int least)
     {
-        var barred = units.Where(u => u.BarShows).ToList();
+        var barred = units.Where(u => u.BarShows && !UnderMiniMap(BarPoint(u.View))).ToList();
         if (barred.Count < least) return false;
         return mode != "lane" || (barred.Any(u => u.Friend) && barred.Any(u => !u.Friend));
     }
@@ -102,11 +121,14 @@ public sealed unsafe class UnitViewWindowTests
             if (!camera.IsVisible(view.Transform.Position, -0.12f)) continue;
             // a soldier's and a pet's bar hides while full; a monster's bar is an enemy's on either side
             bool hides = type is EntityTypes.Qtn_DotaSoldier or EntityTypes.SummonPet;
-            bool full = hp->hp >= GameBufferSystem.CalculateHPLimit(f, e, hp);
+            FP limit = GameBufferSystem.CalculateHPLimit(f, e, hp);
+            bool full = hp->hp >= limit;
+            // a unit near death shows too thin a sliver of fill to count: it is not looked at
+            bool weak = hp->hp * 4 < limit;
             bool friend = team->teamID == QtnGameMgr.localTeam && type != EntityTypes.Qtn_Monster;
             // a turret that cannot be hurt yet shows its side's shield in place of a bar
             bool shielded = type == EntityTypes.Qtn_DotaTurrent && f.GetQtn_DotaTurrent(view.entityRef)->AntiCheatCom.Invincible;
-            list.Add(new Shown(view, type, friend, !(hides && full) && !shielded));
+            list.Add(new Shown(view, type, friend, !(hides && full) && !shielded && !weak));
         }
         return list;
     }
