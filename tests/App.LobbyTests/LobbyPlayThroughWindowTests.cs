@@ -225,8 +225,8 @@ public sealed unsafe class LobbyPlayThroughWindowTests
         var down = new HashSet<int>();
         float firstHurt = float.PositiveInfinity, now = 0;
         int knockOuts = 0, frames = 0, lastTick = -1;
-        bool shotMid = false;
-        int aim = -1;
+        int aim = -1, looks = 0;
+        float lastLook = float.NegativeInfinity;
         float start = -1, nextShot = 0;
         DateTime end = DateTime.UtcNow + BattlePatience;
         pointer.Focus();
@@ -281,12 +281,15 @@ public sealed unsafe class LobbyPlayThroughWindowTests
                 }
                 if (self is null) continue;
                 Vector2 from = OnScreen(self.Value);
-                // the aim is looked at once the hero stands in the arena: a showdown's player may be knocked out
-                // within seconds, and with no enemy in sight any point away from the hero shows it as well
-                if (!shotMid && now - start > 0.5f && !down.Contains(manager.LocalSeat))
+                // the aim is looked at as soon as the hero stands in the arena, and again a little later while it
+                // showed none: a showdown's idle player may be knocked out within seconds, and on a loaded machine
+                // the relay's battle runs whole seconds between two window frames. With no enemy in sight any point
+                // away from the hero shows the aim as well.
+                if (aim <= 10 && looks < 6 && now - lastLook >= 0.3f && !down.Contains(manager.LocalSeat))
                 {
                     Vector2 point = target is { } seen && Visible(OnScreen(seen)) ? OnScreen(seen) : from + new Vector2(160, 0);
-                    shotMid = true;
+                    looks++;
+                    lastLook = now;
                     pointer.ButtonDown(point);
                     WindowFrames.Step(host, 4);
                     aim = AimPixels(WindowFrames.Shot(host, $"play-{mode}-2-battle.png", _output.WriteLine), manager);
