@@ -16,7 +16,7 @@ public sealed partial class QtnGameMgr
     /// </summary>
     public static CSFinishGateBattle SendAdventureResult(GameOverInfo overInfo, bool towerRun)
     {
-        if (towerRun) SendTowerResult();
+        if (towerRun) TowerMgr.Instance.SendResult(TowerMgr.TowerType.Fight);
         CSFinishGateBattle msg = BuildGateResult(overInfo, Statistics, localSeat);
         AdventureAssistant.lastResult = msg.rankSpecified || msg.win;
         if (Client.Player.UserManager.instance is { } user) user.advFloor = overInfo.advMapIndex;
@@ -46,6 +46,4 @@ public sealed partial class QtnGameMgr
             : "";
         return msg;
     }
-
-    static partial void SendTowerResult();
 }
