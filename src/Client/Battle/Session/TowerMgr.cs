@@ -56,10 +56,6 @@ public sealed partial class TowerMgr
     /// <summary>The floor-reached panel of the adventure screens; they set it.</summary>
     public Action? ShowFloorReached { get; set; }
 
-    /// <summary>Starts a tower battle for the player's hero, skin and weapon (0: the hero's default).</summary>
-    public void StartTower(Lobby.Settings.EnterBattleFrom from, int heroID, int skinID, int weaponID) =>
-        Log.Info("StartTower hero " + heroID.ToString(System.Globalization.CultureInfo.InvariantCulture) + " skin " + skinID.ToString(System.Globalization.CultureInfo.InvariantCulture) + " weapon " + weaponID.ToString(System.Globalization.CultureInfo.InvariantCulture) + " from " + from);
-
     /// <summary>Back to the lobby.</summary>
     public void GotoIntro() => QtnGameMgr.BackToIntro();
 }
