@@ -42,6 +42,7 @@ public sealed partial class AdventureFamily : IServerFamily
         family.Handle<CSOpenTowerPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenTowerPanel { leftCount = row.TowerLeft, leftBuyCount = row.TowerBuyLeft, maxRecord = 0, currRank = 1 })));
         family.Handle<CSBuyTowerCount>(OnBuyTowerCount);
         RegisterPack(family);
+        RegisterTower(family);
     }
 
     sealed record Row(long Human, int Chapter, int Gate, int Stars, int Talents, int AchievementLv, int AchievementExp, int TowerLeft, int TowerBuyLeft, int PackSlots, int PackBought);
