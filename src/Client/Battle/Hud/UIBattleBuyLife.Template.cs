@@ -45,11 +45,10 @@ public sealed partial class UIBattleBuyLife
         Button giveUp = DefaultControls.CreateButton(frame, GiveUpButtonName, "Give up", new Vector2(150f, 64f), Decline, Ink, fontSize: 24);
         giveUp.RectTransform!.AnchoredPosition = new Vector2(-180f, -120f);
         giveUp.OnClick.AddListener(() => panel.Click(0));
-        Button buy = DefaultControls.CreateButton(frame, BuyButtonName, "", new Vector2(150f, 64f), Accept, Ink, fontSize: 24);
+        Button buy = DefaultControls.CreateButton(frame, BuyButtonName, "Revive", new Vector2(150f, 64f), Accept, Ink, fontSize: 24);
         buy.RectTransform!.AnchoredPosition = new Vector2(0f, -120f);
         buy.OnClick.AddListener(() => panel.Click(1));
-        // the button's own label says what it does; the price sits under it and changes with each revive
-        buy.GetComponentInChildren<Text>()!.Value = "Revive";
+        // the price sits under the button and changes with each revive
         Text cost = Label(frame, "Price", 22, new Vector2(150f, 30f), new Vector2(0f, -170f), TextAnchor.MiddleCenter);
         cost.RaycastTarget = false;
         panel.price = cost;
