@@ -75,6 +75,7 @@ public static class BattleScenes
             MiniMapTemplates.Build(hud.Transform, QtnGameMgr.current, follow.mapCentre, new System.Numerics.Vector2(follow.mapLength, follow.mapWidth));
         BattleViews.GameType = type;
         BattleViews.MapConf = conf;
+        if (type == GameType.Adventure) QtnAdvMgr.current?.Present(hud.Transform);
         return scene;
     }
 
