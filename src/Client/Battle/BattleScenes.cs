@@ -67,6 +67,7 @@ public static class BattleScenes
         UIFriendPostion.Build(hud.Transform);
         UIBattleDeathPanel.Build(hud.Transform);
         if (type == GameType.Adventure) UIBattleBuyLife.Build(hud.Transform);
+        if (type == GameType.Trial) TrialScene.Build(hud.Transform);
         if (PickupStickLooks.HasPickups(type)) PickupStickLooks.Build(hud.Transform);
         BattleStickLooks.Build(hud.Transform, UIGameSignal.Build(hud.Transform));
         (_, VLInputRich reload) = BattleSignalTemplates.Build(hud.Transform);
