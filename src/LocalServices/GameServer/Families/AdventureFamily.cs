@@ -42,6 +42,7 @@ public sealed partial class AdventureFamily : IServerFamily
         family.Handle<CSOpenTowerPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenTowerPanel { leftCount = row.TowerLeft, leftBuyCount = row.TowerBuyLeft, maxRecord = 0, currRank = 1 })));
         family.Handle<CSBuyTowerCount>(OnBuyTowerCount);
         RegisterPack(family);
+        RegisterTower(family);
         RegisterRevive(family);
     }
 
