@@ -36,14 +36,13 @@ public sealed partial class PosionManager
     }
 
     /// <summary>
-    /// The arena's poison grid, centred on <paramref name="centre"/> (x, z) under <paramref name="parent"/>, with its
-    /// cell template kept inactive beneath it; it waits for whoever starts the spreading.
+    /// The arena's poison grid under <paramref name="parent"/>, with its cell template kept inactive beneath it; it
+    /// waits for whoever starts the spreading.
     /// </summary>
-    public static PosionManager Build(Transform parent, Vector2 centre)
+    public static PosionManager Build(Transform parent)
     {
         var go = new GameObject("PosionManager");
         go.Transform.SetParent(parent, false);
-        go.Transform.Position = new Vector3(centre.X, 0f, centre.Y);
         PosionManager grid = go.AddComponent<PosionManager>();
         GameObject cell = BuildCell(grid.gridWidth);
         cell.Transform.SetParent(go.Transform, false);

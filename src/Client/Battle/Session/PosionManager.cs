@@ -103,7 +103,7 @@ public sealed partial class PosionManager : Behaviour
         return n;
     }
 
-    /// <summary>Where a cell's centre lies in the world; the grid is centred on the component's origin.</summary>
+    /// <summary>Where a cell's centre lies in the world: the grid is laid about the world's origin, row 0 farthest up.</summary>
     public Vector3 CellPosition(int x, int y) => new(gridWidth * (x - width / 2), 0f, gridWidth * (height / 2 - y));
 
     void Poison(int x, int y)
