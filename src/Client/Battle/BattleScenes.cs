@@ -66,6 +66,7 @@ public static class BattleScenes
         UIGameScene.Build(hud.Transform);
         UIFriendPostion.Build(hud.Transform);
         UIBattleDeathPanel.Build(hud.Transform);
+        if (type == GameType.Adventure) UIBattleBuyLife.Build(hud.Transform);
         if (PickupStickLooks.HasPickups(type)) PickupStickLooks.Build(hud.Transform);
         BattleStickLooks.Build(hud.Transform, UIGameSignal.Build(hud.Transform));
         (_, VLInputRich reload) = BattleSignalTemplates.Build(hud.Transform);
