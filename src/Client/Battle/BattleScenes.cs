@@ -65,6 +65,9 @@ public static class BattleScenes
         if (type == GameType.DadeSurvivalMult) BattleHeadTemplates.Strip(hud.Transform);
         UIGameScene.Build(hud.Transform);
         UIFriendPostion.Build(hud.Transform);
+        UIBattleDeathPanel.Build(hud.Transform);
+        if (type == GameType.Adventure) UIBattleBuyLife.Build(hud.Transform);
+        if (type == GameType.Trial) TrialScene.Build(hud.Transform);
         if (PickupStickLooks.HasPickups(type)) PickupStickLooks.Build(hud.Transform);
         BattleStickLooks.Build(hud.Transform, UIGameSignal.Build(hud.Transform));
         (_, VLInputRich reload) = BattleSignalTemplates.Build(hud.Transform);
@@ -77,6 +80,7 @@ public static class BattleScenes
         if (type == GameType.Adventure) UIChooseBuff.Build(hud.Transform);
         BattleViews.GameType = type;
         BattleViews.MapConf = conf;
+        if (type == GameType.Adventure) QtnAdvMgr.current?.Present(hud.Transform);
         return scene;
     }
 

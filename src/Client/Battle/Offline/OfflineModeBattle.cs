@@ -27,17 +27,22 @@ public sealed class OfflineModeBattle : IDisposable
         Mode = mode ?? throw new ArgumentNullException(nameof(mode));
         Hero = hero;
         Seed = seed;
-        Team = OfflineModes.TeamList(mode, hero);
+        _team = mode.Entry == OfflineEntry.Session ? OfflineModes.TeamList(mode, hero) : null;
         _relay = new RoomClient(new RoomClientSettings { AppId = OfflineAppIds.Release, Regions = new Dictionary<RegionCode, System.Net.IPEndPoint>() });
-        Session = new QuantumRoomMgr(OfflineAppIds, _ => new RelayRoomService(_relay))
-        {
-            TeamInfo = Team,
-            LocalHumanId = OfflineModes.LocalHumanId,
-        };
+        Session = new QuantumRoomMgr(OfflineAppIds, _ => new RelayRoomService(_relay)) { LocalHumanId = OfflineModes.LocalHumanId, FixedSeed = seed };
         QuantumRoomMgr.Session = Session;
         var store = UserManager.GetInstance();
-        store.humanGameTeamInfo = Team;
-        store.dHuman ??= new DHuman { id = OfflineModes.LocalHumanId, name = Team[0].humanName };
+        store.dHuman ??= new DHuman { id = OfflineModes.LocalHumanId, name = "you" };
+        if (_team is not null)
+        {
+            Session.TeamInfo = _team;
+            store.humanGameTeamInfo = _team;
+        }
+        else
+        {
+            // a side mode's manager makes the team from the player's bag, where the hero's weapon is equipped
+            OfflineModes.EquipMainWeapon(store, hero);
+        }
         Manager = new GameObject("QtnGameMgr").AddComponent<QtnGameMgr>();
         Session.Manager = Manager;
         Manager.Serve(Session);
@@ -51,7 +56,10 @@ public sealed class OfflineModeBattle : IDisposable
     /// <summary>The match seed; the session's clock-based one when none is given.</summary>
     public int? Seed { get; }
 
-    public List<DHumanGameTeamInfo> Team { get; }
+    readonly List<DHumanGameTeamInfo>? _team;
+
+    /// <summary>The team list: this battle's own, or the one the side mode's manager made when it started.</summary>
+    public List<DHumanGameTeamInfo> Team => _team ?? Session.TeamInfo;
 
     public QuantumRoomMgr Session { get; }
 
@@ -85,8 +93,18 @@ public sealed class OfflineModeBattle : IDisposable
             : Mode.Name.StartsWith("showdown", StringComparison.Ordinal) || Mode.Name.StartsWith("survival", StringComparison.Ordinal) ? MapLoader.PreLoadType.Showdown
             : Mode.Name == "lane" ? MapLoader.PreLoadType.Dota
             : MapLoader.PreLoadType.Common;
-        var preload = MapLoader.Init(type, Mode.MapId, SubMaps(Mode));
         QuantumLocalInput.Init();
+        if (Mode.Entry == OfflineEntry.Tower)
+        {
+            TowerMgr.Instance.StartTower(Mode.From, Hero, Hero, 0);
+            return;
+        }
+        if (Mode.Entry == OfflineEntry.Trial)
+        {
+            QtnTrialMgr.StartFight(Mode.From, Hero, Hero, 0, false);
+            return;
+        }
+        var preload = MapLoader.Init(type, Mode.MapId, SubMaps(Mode));
         Session.CreateRoomOrJoin(Mode.From, null, ok =>
         {
             if (ok) Session.StartGame();

@@ -9,9 +9,20 @@ using Sim.Rules;
 
 namespace Client.Battle.Offline;
 
+/// <summary>Which of the client's entries starts an offline battle: the session directly, or a side mode's manager.</summary>
+public enum OfflineEntry
+{
+    Session,
+    Tower,
+    Trial,
+}
+
 /// <summary>One game type as the command line names it: its sample map and how the session starts it.</summary>
 public sealed record OfflineMode(string Name, int MapId, RuntimeConfig.GameNature Nature, Settings.EnterBattleFrom From = Settings.EnterBattleFrom.Main)
 {
+    /// <summary>The entry the battle goes through; a side mode's manager builds its own team and request.</summary>
+    public OfflineEntry Entry { get; init; }
+
     /// <summary>A trial or a tower floor is a room of one; the others take the map row's seats.</summary>
     public bool Solo => Nature is RuntimeConfig.GameNature.Trial or RuntimeConfig.GameNature.Tower;
 }
@@ -30,16 +41,19 @@ public static class OfflineModes
     /// <summary>The level the bots of an offline battle play at.</summary>
     public const int BotLevel = 5;
 
-    /// <summary>Every mode the registry names, in its listing order, on its sample map; a tower is entered from the adventure screen.</summary>
-    public static readonly IReadOnlyList<OfflineMode> All = ModeRegistry.BuiltIn.Named.Select(Of).ToArray();
+    /// <summary>The tower run, entered as the adventure screen enters it; the simulation plays it as an adventure.</summary>
+    public static readonly OfflineMode Tower = new("tower", 3001, RuntimeConfig.GameNature.Tower, Settings.EnterBattleFrom.Adventure) { Entry = OfflineEntry.Tower };
 
-    public static string Names => string.Join(", ", ModeRegistry.BuiltIn.Names);
+    /// <summary>Every mode the registry names, in its listing order, on its sample map, then the client's own tower entry.</summary>
+    public static readonly IReadOnlyList<OfflineMode> All = ModeRegistry.BuiltIn.Named.Select(Of).Append(Tower).ToArray();
+
+    public static string Names => string.Join(", ", All.Select(m => m.Name));
 
     public static OfflineMode? Find(string? name) => Array.Find((OfflineMode[])All, m => m.Name == name);
 
-    /// <summary>Whether the tables hold the mode's map: a game-map row, or a tower row for the adventure's floor.</summary>
+    /// <summary>Whether the tables hold the mode's map: a game-map row, or a tower-stage row for the adventure's floor.</summary>
     public static bool HasMapRow(OfflineMode mode) =>
-        mode.Nature == RuntimeConfig.GameNature.Tower ? ConfTowerMap.Get(mode.MapId) is not null : ConfGameMap.Get(mode.MapId) is not null;
+        mode.Nature == RuntimeConfig.GameNature.Tower ? ConfTowerUnit.Get(mode.MapId) is not null : ConfGameMap.Get(mode.MapId) is not null;
 
     /// <summary>The seats of the mode's map: the row's position count, one for a solo room.</summary>
     public static int Seats(OfflineMode mode) => MatchStart.Seats(mode.MapId, mode.Nature);
@@ -72,7 +86,21 @@ public static class OfflineModes
     }
 
     private static OfflineMode Of(ModeEntry entry) => new(entry.Name!, entry.SampleMapId, entry.Nature,
-        entry.Nature == RuntimeConfig.GameNature.Tower ? Settings.EnterBattleFrom.Adventure : Settings.EnterBattleFrom.Main);
+        entry.Nature == RuntimeConfig.GameNature.Tower ? Settings.EnterBattleFrom.Adventure : Settings.EnterBattleFrom.Main)
+    {
+        Entry = entry.Nature == RuntimeConfig.GameNature.Trial ? OfflineEntry.Trial : OfflineEntry.Session,
+    };
+
+    /// <summary>The hero's main weapon as the bag's equipped weapon-slot item, for an entry that reads the bag.</summary>
+    public static void EquipMainWeapon(Client.Player.UserManager store, int hero)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        int sn = MainWeaponItem(hero);
+        if (ConfItem.Get(sn) is null) return;
+        store.bagItems ??= new List<DItem>();
+        if (store.bagItems.Exists(i => i.sn == sn)) return;
+        store.bagItems.Add(new DItem { id = sn, sn = sn, num = 1, packType = 2, position = 1 });
+    }
 
     /// <summary>The main weapon item of a hero in the sample tables (5011 for hero 101, 5021 for 102 …).</summary>
     static int MainWeaponItem(int hero) => 5001 + hero % 100 * 10;

@@ -1,12 +1,12 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Core;
+using Game;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
 using Sim.Rules;
 using Sim.Rules.Commands;
-using Game;
 
 namespace Client.Battle.Session;
 

@@ -1,25 +1,63 @@
+using System.Collections.Generic;
 using System.Globalization;
+using Client.Core;
+using Client.Player;
 using Client.Session;
 using Kit.Logging;
+using Protocol;
 
 namespace Client.Battle.Session;
 
-/// <summary>The trial battle; here only its start request, which the settings screen makes. The battle itself comes with the PvE managers.</summary>
-public static class QtnTrialMgr
+/// <summary>
+/// The hero try-out battle, started from the hero, skin, ranking, adventure and settings screens: the player alone on
+/// the trial map with the chosen hero, skin and weapon.
+/// </summary>
+public sealed class QtnTrialMgr : InstanceBase
 {
+    /// <summary>The trial map of the tables.</summary>
+    public const int mapID = 2007;
+
     sealed class State
     {
+        public readonly DHumanGameTeamInfo selfInfo = new();
+        public bool SettingOn;
         public (Lobby.Settings.EnterBattleFrom From, int Hero, int Skin, int Weapon, bool FromSettings)? LastStart;
     }
 
     static State S => ClientSession.Current.Get<State>();
 
+    /// <summary>The one component, on its persistent holder.</summary>
+    public static QtnTrialMgr Instance => GetInstanceFromManager<QtnTrialMgr>();
+
+    /// <summary>The player's entry, the same object for every trial of the run.</summary>
+    public static DHumanGameTeamInfo selfInfo => S.selfInfo;
+
+    /// <summary>The trial was opened to edit the control layout.</summary>
+    public static bool SettingOn { get => S.SettingOn; set => S.SettingOn = value; }
+
     /// <summary>The last start asked for; for the screens and tests that look.</summary>
     public static (Lobby.Settings.EnterBattleFrom From, int Hero, int Skin, int Weapon, bool FromSettings)? LastStart { get => S.LastStart; private set => S.LastStart = value; }
 
-    public static void StartFight(Lobby.Settings.EnterBattleFrom from, int hero, int skin, int weapon, bool fromSettings)
+    /// <summary>Starts a trial battle; a request with neither hero nor skin is ignored.</summary>
+    public static void StartFight(Lobby.Settings.EnterBattleFrom from, int heroID, int skinID, int weaponID, bool isSettingOn)
     {
-        LastStart = (from, hero, skin, weapon, fromSettings);
-        Log.Info("QtnTrialMgr.StartFight hero " + hero.ToString(CultureInfo.InvariantCulture) + " skin " + skin.ToString(CultureInfo.InvariantCulture));
+        if (heroID == 0 && skinID == 0) return;
+        LastStart = (from, heroID, skinID, weaponID, isSettingOn);
+        Log.Info("QtnTrialMgr.StartFight hero " + heroID.ToString(CultureInfo.InvariantCulture) + " skin " + skinID.ToString(CultureInfo.InvariantCulture));
+        SettingOn = isSettingOn;
+        DHumanGameTeamInfo self = selfInfo;
+        TowerMgr.FillEntry(self, heroID, skinID == 0 ? heroID : skinID, weaponID);
+        UserManager.GetInstance().humanGameTeamInfo = new List<DHumanGameTeamInfo> { self };
+        if (!QuantumRoomMgr.HasSession)
+        {
+            // no relay named by the server list: the battle cannot be entered, and the screen stays
+            Log.Warning("QtnTrialMgr.StartFight: no battle session");
+            return;
+        }
+        Lobby.Settings.GetInstance()?.SetCurrentGameMode(mapID, true);
+        SceneWaitPanel.Show();
+        QuantumRoomMgr session = QuantumRoomMgr.Session;
+        session.CreateRoomOrJoin(from, TowerMgr.CreateCallback, ok => TowerMgr.JoinCallback(session, ok),
+            QuantumRoomMgr.RuntimeConfigSmart.GetTrialConf(mapID, self.humanName ?? ""), MapLoader.Init(MapLoader.PreLoadType.Common, mapID), 3, null);
     }
 }

@@ -116,6 +116,9 @@ public sealed partial class QuantumRoomMgr
     public MapLoader? preload { get; private set; }
     public RuntimeConfig? runtimeConfig { get; private set; }
     public RuntimeConfigSmart? runtimeConfigSmart { get; internal set; }
+
+    /// <summary>The match seed of every request, whichever entry made it; for a replayed battle. None keeps the request's.</summary>
+    public int? FixedSeed { get; set; }
     public Settings.EnterBattleFrom enterBattleFrom { get; private set; }
     Stopwatch? loadStopWatch;
 
@@ -250,6 +253,7 @@ public sealed partial class QuantumRoomMgr
         Log.Debug("CreateRoomOrJoin :" + DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
         LoadingProgress.Begin();
         ListenForAIFinish();
+        if (FixedSeed is { } seed) config.Seed = seed;
         runtimeConfigSmart = config;
         runtimeConfig = RuntimeConfig.ForMatch(config.Seed, config.gameNature, config.mapID, isOffline: false);
         runtimeConfig.isDev = false;

@@ -1,0 +1,61 @@
+using System;
+using System.Collections.Generic;
+using Client.Session;
+using Game;
+using Kit.Logging;
+using Protocol;
+
+namespace Client.Battle.Session;
+
+/// <summary>The adventure's tower run: the floor reached, the stage list of its band, and the result or sweep sent to the server.</summary>
+public sealed partial class TowerMgr
+{
+    /// <summary>A played run or a sweep without playing.</summary>
+    public enum TowerType
+    {
+        Fight = 1,
+        CleanOut = 2,
+    }
+
+    /// <summary>The run's manager; one per client session, made on first use.</summary>
+    public static TowerMgr Instance => ClientSession.Current.Get<TowerMgr>();
+
+    /// <summary>The floor reached in the current run; the adventure battle writes it every frame.</summary>
+    public int passLayer { get; set; }
+
+    /// <summary>The floor band, ten floors each.</summary>
+    public int passUnit => passLayer / ConfTowerMap.FloorsPerSection;
+
+    /// <summary>The stage list of the current band (null when the tables hold none); <paramref name="reSet"/> starts the run over.</summary>
+    public List<int>? GetTowerMaps(bool reSet)
+    {
+        if (reSet) passLayer = 0;
+        int band = passLayer / ConfTowerMap.FloorsPerSection;
+        List<ConfTowerMap> rows = ConfTowerMap.array;
+        if (band >= rows.Count) return null;
+        int[] types = rows[band].towerUnit;
+        if (types.Length == 0) return null;
+        // the draw is the player's luck, not the battle's: it never reaches the simulation
+        int type = types[Random.Shared.Next(types.Length)];
+        return ConfTowerUnit.Stages(type).ConvertAll(row => row.sn);
+    }
+
+    /// <summary>Reports a played run (the floor reached) or a sweep (always 0) to the server.</summary>
+    public void SendResult(TowerType type)
+    {
+        if (type == TowerType.Fight)
+        {
+            GotoIntro();
+            if (ConfTowerMap.Get(1) is { } first && passLayer < first.layer) ShowFloorReached?.Invoke();
+        }
+        var msg = new CSTowerResult { towerType = (int)type, levelNum = type == TowerType.Fight ? passLayer : 0 };
+        Log.Info("tower result " + type + " floor " + msg.levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        BattleServerLink.Send?.Invoke(msg);
+    }
+
+    /// <summary>The floor-reached panel of the adventure screens; they set it.</summary>
+    public Action? ShowFloorReached { get; set; }
+
+    /// <summary>Back to the lobby.</summary>
+    public void GotoIntro() => QtnGameMgr.BackToIntro();
+}
