@@ -6,6 +6,7 @@ using System.Net;
 using Client.Battle.Hud;
 using Client.Battle.Offline;
 using Client.Battle.Session;
+using Client.Core;
 using Client.Ui;
 using Engine.Core;
 using Fixtures;
@@ -67,6 +68,8 @@ public sealed class ModeBattleTests
         played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
         QuantumGame game = played.Scene.Battle.Game!;
         game.PollInput = _ => FightThenLeave(game.VerifiedFrame!);
+        // the player takes the first upgrade of each offer: a pending choice holds the next layer
+        EventDispatcher.AddListener<List<QtnAdvMgr.ChooseInfo>>(EventName.EV_AdvPopChooseBuff, offer => offer[0].Choose());
         int frames = played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 60 * 6, "the game over");
         _output.WriteLine($"{mode}: game over after {frames} frames");
         played.PumpUntil(() => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");
