@@ -67,6 +67,8 @@ public static class BattleScenes
         // the first verified frame is where this client has joined the tutorial
         if (type == GameType.GuideBattle) QtnGuideUI.Build(hud.Transform).JoinedGame();
         UIFriendPostion.Build(hud.Transform);
+        UIBattleDeathPanel.Build(hud.Transform);
+        if (type == GameType.Adventure) UIBattleBuyLife.Build(hud.Transform);
         if (type == GameType.Trial) TrialScene.Build(hud.Transform);
         if (PickupStickLooks.HasPickups(type)) PickupStickLooks.Build(hud.Transform);
         BattleStickLooks.Build(hud.Transform, UIGameSignal.Build(hud.Transform));
@@ -78,6 +80,7 @@ public static class BattleScenes
             MiniMapTemplates.Build(hud.Transform, QtnGameMgr.current, follow.mapCentre, new System.Numerics.Vector2(follow.mapLength, follow.mapWidth));
         BattleViews.GameType = type;
         BattleViews.MapConf = conf;
+        if (type == GameType.Adventure) QtnAdvMgr.current?.Present(hud.Transform);
         return scene;
     }
 
