@@ -78,6 +78,8 @@ public static class BattleScenes
         BattleManagerFrames.Use();
         if (scene.Camera.Follow is { } follow)
             MiniMapTemplates.Build(hud.Transform, QtnGameMgr.current, follow.mapCentre, new System.Numerics.Vector2(follow.mapLength, follow.mapWidth));
+        // the level-up offer stands over the rest of the HUD
+        if (type == GameType.Adventure) UIChooseBuff.Build(hud.Transform);
         BattleViews.GameType = type;
         BattleViews.MapConf = conf;
         if (type == GameType.Adventure) QtnAdvMgr.current?.Present(hud.Transform);
