@@ -75,7 +75,12 @@ public sealed class ModeBattleTests
             link(m);
         };
         game.PollInput = _ => FightThenLeave(game.VerifiedFrame!);
-        int frames = played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 60 * 6, "the game over");
+        // a run of the whole tower levels up on the way, and its way on waits for each upgrade to be picked
+        int frames = played.StepUntil(() =>
+        {
+            if (QtnAdvMgr.current is { chooseCount: > 0, chooseList.Count: > 0 } adventure) adventure.chooseList[0].Choose();
+            return QtnGameMgr.isGameOver;
+        }, 60 * 60 * 6, "the game over");
         _output.WriteLine($"{mode}: game over after {frames} frames");
         if (banner)
         {

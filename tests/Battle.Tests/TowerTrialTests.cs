@@ -210,7 +210,8 @@ public sealed class TowerTrialTests
         DHumanGameTeamInfo self = Assert.Single(played.Scene.Battle.Team);
         // the hero's main weapon from the bag's weapon slot
         Assert.Equal(new[] { 5011 }, self.equipInfos.Select(e => e.sn));
-        Assert.Equal(0, TowerMgr.Instance.passLayer);
+        // the first floor, as the adventure manager counts it
+        Assert.Equal(1, TowerMgr.Instance.passLayer);
         Assert.Contains("tower", OfflineModes.Names, System.StringComparison.Ordinal);
     }
 
