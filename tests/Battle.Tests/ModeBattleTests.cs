@@ -6,6 +6,7 @@ using System.Net;
 using Client.Battle.Hud;
 using Client.Battle.Offline;
 using Client.Battle.Session;
+using Client.Core;
 using Client.Ui;
 using Engine.Core;
 using Fixtures;
@@ -75,12 +76,9 @@ public sealed class ModeBattleTests
             link(m);
         };
         game.PollInput = _ => FightThenLeave(game.VerifiedFrame!);
-        // a run of the whole tower levels up on the way, and its way on waits for each upgrade to be picked
-        int frames = played.StepUntil(() =>
-        {
-            if (QtnAdvMgr.current is { chooseCount: > 0, chooseList.Count: > 0 } adventure) adventure.chooseList[0].Choose();
-            return QtnGameMgr.isGameOver;
-        }, 60 * 60 * 6, "the game over");
+        // the player takes the first upgrade of each offer: a pending choice holds the next layer
+        EventDispatcher.AddListener<List<QtnAdvMgr.ChooseInfo>>(EventName.EV_AdvPopChooseBuff, offer => offer[0].Choose());
+        int frames = played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 60 * 6, "the game over");
         _output.WriteLine($"{mode}: game over after {frames} frames");
         if (banner)
         {
