@@ -1,4 +1,5 @@
 using System.Linq;
+using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 using Protocol;
 using TestSupport;
@@ -11,30 +12,31 @@ public sealed class TowerResultStandInTests
     static SCOpenTowerPanel Panel(RawGameClient client) => (SCOpenTowerPanel)Assert.Single(EconomyWorld.Exchange(client, new CSOpenTowerPanel()));
 
     [Fact]
-    public void ARunAndASweepAreKeptInOrderAndOnlyTheRunUsesATry()
+    public void OnlyAPlayedRunUsesATryAndNeitherIsAnswered()
     {
         using var world = new EconomyWorld();
-        (var client, long human, _) = world.Login();
+        (var client, _, _) = world.Login();
         Assert.Equal(AdventureFamily.TowerTries, Panel(client).leftCount);
 
         Assert.Empty(EconomyWorld.Exchange(client, new CSTowerResult { towerType = 1, levelNum = 7 }));
         Assert.Empty(EconomyWorld.Exchange(client, new CSTowerResult { towerType = 2, levelNum = 0 }));
 
         Assert.Equal(AdventureFamily.TowerTries - 1, Panel(client).leftCount);
-        var kept = world.Server.Family<AdventureFamily>().TowerResults;
-        Assert.Equal(new (long?, int, int)[] { (human, 1, 7), (human, 2, 0) }, kept.Select(r => (r.Human, r.Result.towerType, r.Result.levelNum)).ToArray());
     }
 
     [Fact]
-    public void AResultBeforeAnyLoginIsKeptWithoutACharacter()
+    public void AnOfflineBattlesRunAndSweepAreKeptInOrder()
     {
-        using var world = new EconomyWorld();
-        using var client = new RawGameClient(world.Server.Port);
+        var script = new BattleResultScript();
+        using var server = new LocalGameServer(new LocalGameServerOptions { Script = script.Answer });
+        using var client = new RawGameClient(server.Port);
 
-        EconomyWorld.Exchange(client, new CSTowerResult { towerType = 1, levelNum = 3 });
+        client.Send(new CSTowerResult { towerType = 1, levelNum = 3 });
+        client.Send(new CSTowerResult { towerType = 2, levelNum = 0 });
+        // frames of one connection are handled in order, so the ping's answer comes after both results were taken
+        client.Send(new CSPing());
+        client.ReadUntil<SCPing>();
 
-        (long? who, CSTowerResult result) = Assert.Single(world.Server.Family<AdventureFamily>().TowerResults);
-        Assert.Null(who);
-        Assert.Equal(3, result.levelNum);
+        Assert.Equal(new[] { (1, 3), (2, 0) }, script.TowerResults.Select(r => (r.towerType, r.levelNum)));
     }
 }

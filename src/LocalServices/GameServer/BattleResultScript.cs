@@ -19,6 +19,7 @@ public sealed class BattleResultScript : IServerFamily
     private readonly List<int> _notices = new();
     private readonly List<int> _rankResults = new();
     private readonly List<bool> _guideEnds = new();
+    private readonly List<CSTowerResult> _towerResults = new();
 
     public string Name => "battle-result";
 
@@ -64,6 +65,12 @@ public sealed class BattleResultScript : IServerFamily
         get { lock (_lock) return _guideEnds.ToList(); }
     }
 
+    /// <summary>The tower runs and sweeps reported, in order; they get no answer.</summary>
+    public IReadOnlyList<CSTowerResult> TowerResults
+    {
+        get { lock (_lock) return _towerResults.ToList(); }
+    }
+
     public void Register(FamilyBuilder family)
     {
         family.Migration(1, "battles played and won", """
@@ -79,6 +86,7 @@ public sealed class BattleResultScript : IServerFamily
         family.Handle<CSEndGameShowdown>((request, m) => OnEndRanked(request, m.rank, solo: true));
         family.Handle<CSEndDualGameShowdown>((request, m) => OnEndRanked(request, m.rank, solo: false));
         family.Handle<CSFinishGuideMatch>((_, m) => GuideEnd(m));
+        family.Handle<CSTowerResult>((_, m) => TowerResult(m));
         family.Handle<CSNoEnterBattle>((request, _) => Notice(request.Received!.MsgId));
         family.Handle<CSPhotonOfflineRandom>((request, _) => Notice(request.Received!.MsgId));
     }
@@ -107,6 +115,9 @@ public sealed class BattleResultScript : IServerFamily
             case CSFinishGuideMatch end:
                 GuideEnd(end);
                 return null;
+            case CSTowerResult tower:
+                TowerResult(tower);
+                return null;
             default:
                 return null;
         }
@@ -115,6 +126,11 @@ public sealed class BattleResultScript : IServerFamily
     private void GuideEnd(CSFinishGuideMatch end)
     {
         lock (_lock) _guideEnds.Add(end.succ);
+    }
+
+    private void TowerResult(CSTowerResult result)
+    {
+        lock (_lock) _towerResults.Add(result);
     }
 
     private void Notice(int msgid)
