@@ -64,6 +64,8 @@ public static class BattleScenes
         ModePanels.Open(type);
         if (type == GameType.DadeSurvivalMult) BattleHeadTemplates.Strip(hud.Transform);
         UIGameScene.Build(hud.Transform);
+        // the first verified frame is where this client has joined the tutorial
+        if (type == GameType.GuideBattle) QtnGuideUI.Build(hud.Transform).JoinedGame();
         UIFriendPostion.Build(hud.Transform);
         UIBattleDeathPanel.Build(hud.Transform);
         if (type == GameType.Adventure) UIBattleBuyLife.Build(hud.Transform);
@@ -76,6 +78,8 @@ public static class BattleScenes
         BattleManagerFrames.Use();
         if (scene.Camera.Follow is { } follow)
             MiniMapTemplates.Build(hud.Transform, QtnGameMgr.current, follow.mapCentre, new System.Numerics.Vector2(follow.mapLength, follow.mapWidth));
+        // the level-up offer stands over the rest of the HUD
+        if (type == GameType.Adventure) UIChooseBuff.Build(hud.Transform);
         BattleViews.GameType = type;
         BattleViews.MapConf = conf;
         if (type == GameType.Adventure) QtnAdvMgr.current?.Present(hud.Transform);

@@ -18,6 +18,8 @@ public sealed class BattleResultScript : IServerFamily
     private readonly List<CSEndGameRandom> _results = new();
     private readonly List<int> _notices = new();
     private readonly List<int> _rankResults = new();
+    private readonly List<bool> _guideEnds = new();
+    private readonly List<CSTowerResult> _towerResults = new();
 
     public string Name => "battle-result";
 
@@ -57,6 +59,18 @@ public sealed class BattleResultScript : IServerFamily
         get { lock (_lock) return _notices.ToList(); }
     }
 
+    /// <summary>The tutorial and practice ends received, each with its success flag, in order; they get no answer.</summary>
+    public IReadOnlyList<bool> GuideEnds
+    {
+        get { lock (_lock) return _guideEnds.ToList(); }
+    }
+
+    /// <summary>The tower runs and sweeps reported, in order; they get no answer.</summary>
+    public IReadOnlyList<CSTowerResult> TowerResults
+    {
+        get { lock (_lock) return _towerResults.ToList(); }
+    }
+
     public void Register(FamilyBuilder family)
     {
         family.Migration(1, "battles played and won", """
@@ -71,6 +85,8 @@ public sealed class BattleResultScript : IServerFamily
         family.Handle<CSEndGameRandom>(OnEndGame);
         family.Handle<CSEndGameShowdown>((request, m) => OnEndRanked(request, m.rank, solo: true));
         family.Handle<CSEndDualGameShowdown>((request, m) => OnEndRanked(request, m.rank, solo: false));
+        family.Handle<CSFinishGuideMatch>((_, m) => GuideEnd(m));
+        family.Handle<CSTowerResult>((_, m) => TowerResult(m));
         family.Handle<CSNoEnterBattle>((request, _) => Notice(request.Received!.MsgId));
         family.Handle<CSPhotonOfflineRandom>((request, _) => Notice(request.Received!.MsgId));
     }
@@ -96,9 +112,25 @@ public sealed class BattleResultScript : IServerFamily
             case CSNoEnterBattle or CSPhotonOfflineRandom:
                 Notice(received.MsgId);
                 return null;
+            case CSFinishGuideMatch end:
+                GuideEnd(end);
+                return null;
+            case CSTowerResult tower:
+                TowerResult(tower);
+                return null;
             default:
                 return null;
         }
+    }
+
+    private void GuideEnd(CSFinishGuideMatch end)
+    {
+        lock (_lock) _guideEnds.Add(end.succ);
+    }
+
+    private void TowerResult(CSTowerResult result)
+    {
+        lock (_lock) _towerResults.Add(result);
     }
 
     private void Notice(int msgid)

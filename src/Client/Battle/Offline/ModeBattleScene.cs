@@ -85,6 +85,7 @@ public sealed class ModeBattleScene : Behaviour
     bool _disposed;
     bool _localBotSent;
     int _lastStepTick = -1;
+    int _startLoadFrames;
     GameObject? _hud;
     Client.Content.MatchContent? _content;
     QTNEventHandler? _bridge;
@@ -131,10 +132,6 @@ public sealed class ModeBattleScene : Behaviour
         BattleMapSteps.Use();
         // the battle's bridge; one already alive keeps the place
         if (QTNEventHandler.Instance is not { IsDestroyed: false }) _bridge = QTNEventHandler.Ensure();
-        // until the side-mode managers do it, an adventure or a tutorial shows its banner and goes back
-        QtnGameMgr.AdventureFinished ??= over => Banner(over.winTeamID == QtnGameMgr.localTeam);
-        QtnGameMgr.GuideFinished ??= () => Banner(true);
-        QtnGameMgr.PracticeFinished ??= Banner;
         GameObject.AddComponent<BattleOverlay>().Battle = this;
         Battle = new OfflineModeBattle(options.Mode, options.Hero, options.Seed);
         Battle.Manager.PracticeBattle = options.Practice;
@@ -152,18 +149,6 @@ public sealed class ModeBattleScene : Behaviour
         MessageManger.Init();
         BattleServerLink.Send = _link.Send;
         _ownsSendHub = true;
-    }
-
-    static void Banner(bool won)
-    {
-        var banner = UIPanelBattleReward.Show();
-        if (banner is null)
-        {
-            QtnGameMgr.BackToIntro();
-            return;
-        }
-        banner.nextStepAction = QtnGameMgr.BackToIntro;
-        banner.PracticeOver(won);
     }
 
     void OnStarted(OfflineModeBattle battle)
@@ -194,6 +179,7 @@ public sealed class ModeBattleScene : Behaviour
             if (step is ChangeMapState ask && QtnAdvMgr.current is { } adventure) AskAdventure(adventure, ask);
             else if (step is not null) QtnGameMgr.SendCmd(step);
         }
+        if (QtnGameMgr.GameVaild && QtnGameMgr.VerifiedFrame is { } vf) OfflineModeSteps.LoadSubMapWhenAsked(vf, ref _startLoadFrames);
     }
 
     /// <summary>
