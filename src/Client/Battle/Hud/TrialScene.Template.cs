@@ -40,7 +40,7 @@ public sealed partial class TrialScene
     static Image[] AwakeButton(Transform parent, int n, TrialAwakeSkill skills)
     {
         Image frame = DefaultControls.CreateImage(parent, AwakeButtonName + n.ToString(System.Globalization.CultureInfo.InvariantCulture), AwakeSize, TemplateParts.PanelEdge,
-            AwakeAt + new Vector2(0f, (n - 1) * (AwakeSize.Y + 16f)));
+            AwakeAt + new Vector2(0f, (2 - n) * (AwakeSize.Y + 16f)));
         Image icon = DefaultControls.CreateImage(frame.Transform, "Icon", AwakeSize - new Vector2(12f, 12f), Color.White);
         icon.RaycastTarget = false;
         Button button = frame.GameObject.AddComponent<Button>();
