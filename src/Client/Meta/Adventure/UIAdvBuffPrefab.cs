@@ -46,7 +46,12 @@ public sealed partial class UIAdvBuffPrefab : Behaviour
         idText?.Value = line == key ? choice.abilityID.ToString(CultureInfo.InvariantCulture) : line;
         if (Game.ConfAdvBuff.Get(choice.abilityID) is { icon: { Length: > 0 } name } && icon is not null)
         {
-            icon.Sprite = EngineRuntime.Current.Resources.Load<Engine.Rendering.Sprite>(name) ?? icon.Sprite;
+            Image shown = icon;
+            Boot.Resources.ResourceManager.Instance.LoadOtherIcon(name, sprite =>
+            {
+                // a card re-dealt before its icon came keeps the icon of its new upgrade
+                if (shown && sprite is not null && ReferenceEquals(info, choice)) shown.Sprite = sprite;
+            });
         }
         rollLeft = rolling ? RollTime : 0f;
         Transform.LocalScale = rolling ? new Vector3(1f, 0f, 1f) : Vector3.One;
