@@ -64,6 +64,8 @@ public static class BattleScenes
         ModePanels.Open(type);
         if (type == GameType.DadeSurvivalMult) BattleHeadTemplates.Strip(hud.Transform);
         UIGameScene.Build(hud.Transform);
+        // the first verified frame is where this client has joined the tutorial
+        if (type == GameType.GuideBattle) QtnGuideUI.Build(hud.Transform).JoinedGame();
         UIFriendPostion.Build(hud.Transform);
         if (PickupStickLooks.HasPickups(type)) PickupStickLooks.Build(hud.Transform);
         BattleStickLooks.Build(hud.Transform, UIGameSignal.Build(hud.Transform));

@@ -18,6 +18,7 @@ public sealed class BattleResultScript : IServerFamily
     private readonly List<CSEndGameRandom> _results = new();
     private readonly List<int> _notices = new();
     private readonly List<int> _rankResults = new();
+    private readonly List<bool> _guideEnds = new();
 
     public string Name => "battle-result";
 
@@ -57,6 +58,12 @@ public sealed class BattleResultScript : IServerFamily
         get { lock (_lock) return _notices.ToList(); }
     }
 
+    /// <summary>The tutorial and practice ends received, each with its success flag, in order; they get no answer.</summary>
+    public IReadOnlyList<bool> GuideEnds
+    {
+        get { lock (_lock) return _guideEnds.ToList(); }
+    }
+
     public void Register(FamilyBuilder family)
     {
         family.Migration(1, "battles played and won", """
@@ -71,6 +78,10 @@ public sealed class BattleResultScript : IServerFamily
         family.Handle<CSEndGameRandom>(OnEndGame);
         family.Handle<CSEndGameShowdown>((request, m) => OnEndRanked(request, m.rank, solo: true));
         family.Handle<CSEndDualGameShowdown>((request, m) => OnEndRanked(request, m.rank, solo: false));
+        family.Handle<CSFinishGuideMatch>((_, m) =>
+        {
+            lock (_lock) _guideEnds.Add(m.succ);
+        });
         family.Handle<CSNoEnterBattle>((request, _) => Notice(request.Received!.MsgId));
         family.Handle<CSPhotonOfflineRandom>((request, _) => Notice(request.Received!.MsgId));
     }

@@ -112,7 +112,12 @@ public sealed partial class UIPanelBattleReward : SettlementStepBase
         EventDispatcher.Broadcast(EventName.EV_Point_FINISH_BATTLE1);
         if (ani is { IsPlaying: true }) return;
         ContinueButton?.SetActive(false);
-        // a practice's banner is opened outside the settlement with the practice's way back as its next step
+        if (QtnGuideBattleMgr.inBattleGuide) QtnGuideBattleMgr.FinishBattleGuide();
+        if (QtnGameMgr.isPractice)
+        {
+            QtnGuideBattleMgr.PracticeOver();
+            return;
+        }
         NextStep();
     }
 

@@ -131,10 +131,6 @@ public sealed class ModeBattleScene : Behaviour
         BattleMapSteps.Use();
         // the battle's bridge; one already alive keeps the place
         if (QTNEventHandler.Instance is not { IsDestroyed: false }) _bridge = QTNEventHandler.Ensure();
-        // until the side-mode managers do it, an adventure or a tutorial shows its banner and goes back
-        QtnGameMgr.AdventureFinished ??= over => Banner(over.winTeamID == QtnGameMgr.localTeam);
-        QtnGameMgr.GuideFinished ??= () => Banner(true);
-        QtnGameMgr.PracticeFinished ??= Banner;
         GameObject.AddComponent<BattleOverlay>().Battle = this;
         Battle = new OfflineModeBattle(options.Mode, options.Hero, options.Seed);
         Battle.Manager.PracticeBattle = options.Practice;
@@ -152,18 +148,6 @@ public sealed class ModeBattleScene : Behaviour
         MessageManger.Init();
         BattleServerLink.Send = _link.Send;
         _ownsSendHub = true;
-    }
-
-    static void Banner(bool won)
-    {
-        var banner = UIPanelBattleReward.Show();
-        if (banner is null)
-        {
-            QtnGameMgr.BackToIntro();
-            return;
-        }
-        banner.nextStepAction = QtnGameMgr.BackToIntro;
-        banner.PracticeOver(won);
     }
 
     void OnStarted(OfflineModeBattle battle)

@@ -27,11 +27,6 @@ public sealed partial class QtnGameMgr
     /// <summary>Whether a rewarded video is ready now; no ad provider answers false.</summary>
     public static Func<bool> IsRewardedVideoReady { get => H.IsRewardedVideoReady; set => H.IsRewardedVideoReady = value; }
 
-    /// <summary>The side-mode managers' parts of the end: a practice result, an adventure or tower result, the guide's end.</summary>
-    public static Action<bool>? PracticeFinished { get => H.PracticeFinished; set => H.PracticeFinished = value; }
-    public static Action<GameOverInfo>? AdventureFinished { get => H.AdventureFinished; set => H.AdventureFinished = value; }
-    public static Action? GuideFinished { get => H.GuideFinished; set => H.GuideFinished = value; }
-
     /// <summary>The engine time the last result was sent at, logged with it.</summary>
     public static Func<float> EngineTime { get => H.EngineTime; set => H.EngineTime = value; }
 
@@ -63,17 +58,17 @@ public sealed partial class QtnGameMgr
         isGameOver = true;
         if (isPractice)
         {
-            PracticeFinished?.Invoke(overInfo.winTeamID == localTeam);
+            QtnGuideBattleMgr.FinishPractice(overInfo.winTeamID == localTeam);
             yield break;
         }
         GameOverKind kind = GameOverKindOf(overInfo.gameType);
         if (kind == GameOverKind.Adventure || session?.enterBattleFrom == Settings.EnterBattleFrom.Adventure)
         {
-            AdventureFinished?.Invoke(overInfo);
+            SendAdventureResult(overInfo, kind == GameOverKind.Adventure);
         }
         else if (kind == GameOverKind.Guide)
         {
-            GuideFinished?.Invoke();
+            QtnGuideBattleMgr.BattleGuideOver();
         }
         else
         {

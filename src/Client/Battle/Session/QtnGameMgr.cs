@@ -55,9 +55,6 @@ public sealed partial class QtnGameMgr : Behaviour
         public System.Action? LoadIntro;
         public System.Action? LoadLogin;
         public Func<bool> IsRewardedVideoReady = () => false;
-        public System.Action<bool>? PracticeFinished;
-        public System.Action<GameOverInfo>? AdventureFinished;
-        public System.Action? GuideFinished;
         public Func<float> EngineTime = () => Engine.Timing.Time.TimeSinceStart;
         public int _blockLayerMask = -1;
         public int _mapLimitLayerMask = -1;
