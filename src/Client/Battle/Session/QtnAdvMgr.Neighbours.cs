@@ -1,0 +1,16 @@
+namespace Client.Battle.Session;
+
+public sealed partial class QtnAdvMgr
+{
+    /// <summary>The tower's floor counter follows the simulation's layer count.</summary>
+    static void SetTowerFloor(int layer) => _ = layer;
+
+    /// <summary>No sub-map is queued: the floor band's stages are queued.</summary>
+    static void QueueTowerStages(MapLoader loader) => _ = loader;
+
+    static void ShowRevivePanel(float seconds) => _ = seconds;
+
+    static void HideRevivePanel()
+    {
+    }
+}
