@@ -234,6 +234,14 @@ public sealed class MatchFamilyTests
     }
 
     [Fact]
+    public void Leaving_a_battle_room_is_answered()
+    {
+        using var stand = new Stand();
+        (RawGameClient a, _) = stand.Player("leaver");
+        Assert.True(a.Ask<SCExitRoom>(new CSExitRoom()).result);
+    }
+
+    [Fact]
     public void A_team_room_is_made_joined_matched_and_its_fight_started()
     {
         using var stand = new Stand();

@@ -67,6 +67,7 @@ public static class BattleScenes
         // the first verified frame is where this client has joined the tutorial
         if (type == GameType.GuideBattle) QtnGuideUI.Build(hud.Transform).JoinedGame();
         UIFriendPostion.Build(hud.Transform);
+        UIBattleDeathPanel.Build(hud.Transform);
         if (PickupStickLooks.HasPickups(type)) PickupStickLooks.Build(hud.Transform);
         BattleStickLooks.Build(hud.Transform, UIGameSignal.Build(hud.Transform));
         (_, VLInputRich reload) = BattleSignalTemplates.Build(hud.Transform);

@@ -49,9 +49,9 @@ public sealed partial class UIGame
         if (spawnDelayText) spawnDelayText!.Value = ((int)Math.Ceiling(seconds)).ToString(CultureInfo.InvariantCulture);
     }
 
-    public void ShowDeathPanel(string killerName, float seconds) => UIBattleDeathPanel.ShowDeath("KILLED BY\n" + killerName, seconds);
+    public void ShowDeathPanel(string killerName, float seconds) => UIBattleDeathPanel.current?.ShowDeath("KILLED BY\n" + killerName, seconds);
 
-    public void HideDeathPanel() => UIBattleDeathPanel.HideDeath();
+    public void HideDeathPanel() => UIBattleDeathPanel.current?.HideDeath();
 
     public void QuitGame() => SceneManager.LoadScene("Intro");
 

@@ -105,6 +105,9 @@ public static class Catalogue
     /// <summary>The price of the n-th battle item bought (the client's medicament price rows: from n on, the last past the end).</summary>
     public static readonly (int FromCount, int Currency, int Price)[] BattleItemPrices = { (1, Wallet.Diamond, 10), (2, Wallet.Diamond, 20), (3, Wallet.Diamond, 30), (5, Wallet.Diamond, 50) };
 
+    /// <summary>The price of the n-th revive of a gate battle (the client's revive cost rows: the first whose count reaches n); none past the last.</summary>
+    public static readonly (int UpToCount, int Currency, int Price)[] RevivePrices = { (1, Wallet.Coin, 100), (3, Wallet.Diamond, 20), (99, Wallet.Diamond, 50) };
+
     /// <summary>The diamonds that unlock each pack slot, by slot (the client's medicament slot rows); slot 0 comes open.</summary>
     public static readonly int[] PackSlotPrices = { 0, 50, 100, 150 };
 }

@@ -267,6 +267,7 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         {
             dead = true;
             Deaths++;
+            if (IsTeammate) Hud.UIBattleDeathPanel.current?.ShowFriendDeath(FriendRebornSeconds(unit));
             ShowDieEffect();
             ShowIconAlive(false);
             OnAliveChanged?.Invoke(false);
@@ -274,12 +275,20 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         if (dead && unit->HPInfo.hp > FP._0)
         {
             dead = false;
+            if (IsTeammate) Hud.UIBattleDeathPanel.current?.HideFriendDeath();
             ShowRebornEffect();
             ShowIconAlive(true);
             OnAliveChanged?.Invoke(true);
         }
         animatorChange?.InitMainWeapon(unit->WeaponComponent.CurrentWeapon);
     }
+
+    bool IsTeammate => isSameTeam && !isLocalPlayer;
+
+    // the map's fixed respawn time where the view has a map, else what the unit itself still waits
+    static float FriendRebornSeconds(Qtn_GameUnitBase* unit) => BattleViews.MapConf is { } conf
+        ? conf.RebornTime
+        : (unit->EntityEventsTime.rebornTimeNeed - unit->EntityEventsTime.rebornTime).AsFloat;
 
     public override void SetFightLv()
     {

@@ -13,6 +13,10 @@ public sealed partial class MatchFamily
         family.Handle<CSCreateTempTeam>(OnCreateRoom);
         family.Handle<CSJoinTempTeam>(OnJoinRoom);
         family.Handle<CSExitTempTeam>(OnExitRoom);
+        // leaving a battle room: the stand-in keeps no battle rooms, so any signed-in player may leave one
+        family.Handle<CSExitRoom>((request, _) => request.Reply(request.Session.HumanId is null
+            ? new SCExitRoom { result = false, errorCode = SCExitRoom.ErrorCode.HUMAN_NOT_EXIST }
+            : new SCExitRoom { result = true }));
         family.Handle<CSChangeHeroSkinTempTeam>(OnChangeRoomHero);
         family.Handle<CSTeamMatch>(OnRoomMatch);
         family.Handle<CSCancelMatchTeam>(OnCancelRoomMatch);
