@@ -76,6 +76,8 @@ public static class BattleScenes
         BattleManagerFrames.Use();
         if (scene.Camera.Follow is { } follow)
             MiniMapTemplates.Build(hud.Transform, QtnGameMgr.current, follow.mapCentre, new System.Numerics.Vector2(follow.mapLength, follow.mapWidth));
+        // the adventure arena carries its poison grid; nothing in the battle starts it spreading
+        if (type == GameType.Adventure) PosionManager.Build(hud.Transform);
         BattleViews.GameType = type;
         BattleViews.MapConf = conf;
         return scene;

@@ -194,6 +194,7 @@ public sealed partial class QtnGameMgr : Behaviour
         EventDispatcher.AddListener<bool>(EventName.EV_GameRuntimeState, OnGameRuntimeStateChange);
         EventDispatcher.AddListener(EventName.OnPhotonConnectionFail, OnPhotonConnectionFail);
         EventDispatcher.AddListener(EventName.onPhotonLeftRoom, onPhotonLeftRoom);
+        EventDispatcher.AddListener<bool>(EventName.EV_ChangeViewFollow, ChangeFollowCamera);
         if (GetComponent<BehaviorTickDriver>() is { } old) Destroy(old);
         BehaviorTickDriver driver = GameObject.AddComponent<BehaviorTickDriver>();
         driver.UpdateInterval = UpdateIntervalSeconds;
@@ -446,6 +447,7 @@ public sealed partial class QtnGameMgr : Behaviour
         EventDispatcher.RemoveListener<bool>(EventName.EV_GameRuntimeState, OnGameRuntimeStateChange);
         EventDispatcher.RemoveListener(EventName.OnPhotonConnectionFail, OnPhotonConnectionFail);
         EventDispatcher.RemoveListener(EventName.onPhotonLeftRoom, onPhotonLeftRoom);
+        EventDispatcher.RemoveListener<bool>(EventName.EV_ChangeViewFollow, ChangeFollowCamera);
         game = null;
         if (targets is not null && ReferenceEquals(QTNEventHandler.Targets, targets)) QTNEventHandler.Targets = null;
         if (ReferenceEquals(_current, this)) _current = null;

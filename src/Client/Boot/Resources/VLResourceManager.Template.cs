@@ -48,6 +48,9 @@ public sealed partial class VLResourceManager
         registry.weaponRarityBgIcon = Pics("weaponRarityBg_", 5);
         registry.emojiIcon = Pics("emoji_", 12);
         registry.heroHonorGradeIcon = new List<Sprite>(Pics("honor_grade_", 6));
+        GameObject cell = Client.Battle.Session.PosionManager.BuildCell();
+        cell.Transform.SetParent(root.Transform, false);
+        registry.posionPrefab = cell;
         // the content tool's noise; a tile stands in where the content is not loaded (tests that need no pictures)
         registry.corrosionClipTex = EngineRuntime.Current.Resources.Load<Sprite>(CorrosionMaskPath)?.Texture ?? BuiltInPictures.Tile("corrosionClipTex", 0, 1);
         return root;

@@ -221,6 +221,7 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         }
         if (!unit->EntityEventsTime.reborning)
         {
+            if (isLocalPlayer) WatchOwnHero(true);
             float rage = unit->AmmoProperty.rageValue.AsFloat;
             if (rage != currRageValue)
             {
@@ -236,6 +237,10 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
             {
                 b.SetBallproof(entityRef, unit->AmmoProperty.ballproof.AsFloat, unit->AmmoProperty.currBallproofMaxValue.AsFloat);
             }
+        }
+        else if (isLocalPlayer)
+        {
+            WatchOwnHero(false);
         }
         SetFightLv();
         currHp = unit->HPInfo.hp.AsFloat;
@@ -255,6 +260,17 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
                 oldGridPos = cell;
             }
         }
+    }
+
+    /// <summary>
+    /// Every pass of the local hero: while it stands the camera watches it; while it waits for its rebirth the battle
+    /// manager counts down and turns the camera to a teammate.
+    /// </summary>
+    static void WatchOwnHero(bool alive)
+    {
+        if (alive) EventDispatcher.Broadcast(EventName.EV_LocalPlayerReborning, false);
+        QtnGameMgr.current?.ChangeFollowCamera(!alive);
+        if (!alive) EventDispatcher.Broadcast(EventName.EV_LocalPlayerReborning, true);
     }
 
     void MyUpdateIsVerified(Qtn_GameUnitBase* unit)
