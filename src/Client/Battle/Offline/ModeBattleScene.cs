@@ -85,6 +85,7 @@ public sealed class ModeBattleScene : Behaviour
     bool _disposed;
     bool _localBotSent;
     int _lastStepTick = -1;
+    int _startLoadFrames;
     GameObject? _hud;
     Client.Content.MatchContent? _content;
     QTNEventHandler? _bridge;
@@ -176,6 +177,7 @@ public sealed class ModeBattleScene : Behaviour
             _lastStepTick = f.Number;
             if (OfflineModeSteps.Next(f, QtnGameMgr.gameType) is { } step) QtnGameMgr.SendCmd(step);
         }
+        if (QtnGameMgr.GameVaild && QtnGameMgr.VerifiedFrame is { } vf) OfflineModeSteps.LoadSubMapWhenAsked(vf, ref _startLoadFrames);
     }
 
     protected override void OnDestroy()

@@ -104,11 +104,28 @@ public sealed class OfflineModeBattle : IDisposable
             QtnTrialMgr.StartFight(Mode.From, Hero, Hero, 0, false);
             return;
         }
-        var preload = MapLoader.Init(type, Mode.MapId);
+        var preload = MapLoader.Init(type, Mode.MapId, SubMaps(Mode));
         Session.CreateRoomOrJoin(Mode.From, null, ok =>
         {
             if (ok) Session.StartGame();
         }, Request(), preload, 3);
+    }
+
+    /// <summary>
+    /// The sub-maps a tower floor leads on to: the later stages of its own stage type, in table order, as the
+    /// sample chapter lists them; none for the other natures.
+    /// </summary>
+    public static List<int> SubMaps(OfflineMode mode)
+    {
+        var maps = new List<int>();
+        if (mode.Nature != Sim.Rules.RuntimeConfig.GameNature.Tower || global::Game.ConfTowerUnit.Get(mode.MapId) is not { } first) return maps;
+        bool after = false;
+        foreach (global::Game.ConfTowerUnit row in global::Game.ConfTowerUnit.Stages(first.type))
+        {
+            if (after) maps.Add(row.sn);
+            after |= row.sn == first.sn;
+        }
+        return maps;
     }
 
     void OnGameStarted(QtnGameMgr manager)

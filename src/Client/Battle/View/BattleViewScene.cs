@@ -96,6 +96,28 @@ public sealed class BattleViewScene
         return new BattleViewScene(updater, map, camera, view);
     }
 
+    /// <summary>
+    /// Registers, once per battle, the built-in template of an environment's map view (the view dressed for its map,
+    /// no fields yet), which a sub-map's preload puts in place of the current view; the template's name.
+    /// </summary>
+    public static string EnvironmentTemplate(string environmentName)
+    {
+        if (ViewTemplateStore.Load(environmentName) is null)
+        {
+            ViewTemplateStore.Register(new ViewTemplate(environmentName, () =>
+            {
+                var mapObject = new GameObject("QtnEnvironmentMap");
+                mapObject.SetActive(false);
+                QtnEnvironmentMap view = mapObject.AddComponent<QtnEnvironmentMap>();
+                view.environmentAssetGuide = environmentName;
+                MapModels.Dress(view, environmentName);
+                mapObject.SetActive(true);
+                return mapObject;
+            }));
+        }
+        return environmentName;
+    }
+
     /// <summary>The map's environment view, its fields not yet made, and the ground under it.</summary>
     public static QtnEnvironmentMap LoadEnvironment(MapEnvironmentAsset? environment)
     {

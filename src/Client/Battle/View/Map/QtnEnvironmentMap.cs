@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
+using Client.Battle.Session;
 using Client.Battle.View.Binding;
 using Client.Battle.View.Models;
 using Client.Battle.View.Units;
@@ -149,6 +150,52 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
         {
             _tileGrids = new TileInfo?[a.gridWidth * a.gridHeight];
         }
+    }
+
+    /// <summary>
+    /// The next sub-map's view takes this one's place: made from its scene template at the origin and current at once,
+    /// while this one only goes at the end of the frame, so no frame between the two is without a map view. The caller
+    /// builds the new view's fields. Without a template nothing is made, and no view is current once this one is gone.
+    /// </summary>
+    public QtnEnvironmentMap? UpdateMapEnv(string? prefabName, string? environmentAssetGuid)
+    {
+        Destroy(GameObject);
+        GameObject? go = InstantiateSceneTemplate(prefabName);
+        if (go is null)
+        {
+            Log.Warning("no map view template " + prefabName);
+            return null;
+        }
+        go.Transform.SetParent(null, false);
+        go.Transform.LocalPosition = Vector3.Zero;
+        go.Transform.LocalScale = Vector3.One;
+        go.Transform.LocalRotation = Quaternion.Identity;
+        QtnEnvironmentMap next = go.GetComponent<QtnEnvironmentMap>() ?? go.AddComponent<QtnEnvironmentMap>();
+        Current = next;
+        next.environmentAssetGuide = environmentAssetGuid ?? "";
+        next.assetFile = null;
+        next.InitTileGrid();
+        return next;
+    }
+
+    // the client's own map views are code-built templates; a bundled scene template comes through the preloader
+    static GameObject? InstantiateSceneTemplate(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+        if (ViewTemplateStore.Load(name) is { } builtIn)
+        {
+            return builtIn.Instantiate();
+        }
+        QtnPreLoadIns preload = QtnPreLoadIns.Instance;
+        if (preload.Load(name, DBLoader.ResourceType.SCENE_PREFAB, true) == QtnPreLoadIns.State.Finish
+            && preload.TryGetLoadFinish(name.Replace(" ", "", StringComparison.Ordinal)) is GameObject template)
+        {
+            return Instantiate(template);
+        }
+        return null;
     }
 
     /// <summary>The world centre of a grid cell of a map of the given size.</summary>
