@@ -68,6 +68,7 @@ public static class BattleScenes
         if (type == GameType.GuideBattle) QtnGuideUI.Build(hud.Transform).JoinedGame();
         UIFriendPostion.Build(hud.Transform);
         UIBattleDeathPanel.Build(hud.Transform);
+        if (type == GameType.Trial) TrialScene.Build(hud.Transform);
         if (PickupStickLooks.HasPickups(type)) PickupStickLooks.Build(hud.Transform);
         BattleStickLooks.Build(hud.Transform, UIGameSignal.Build(hud.Transform));
         (_, VLInputRich reload) = BattleSignalTemplates.Build(hud.Transform);

@@ -21,13 +21,29 @@ public abstract class Graphic : Behaviour
 
     public UiMaterial Material { get; set; } = UiMaterial.Default;
 
+    UiMaterialInstance? _materialInstance;
+
+    /// <summary>A material of this graphic's own: setting one draws with its shader and multiplies in its tint; null goes back to the plain default.</summary>
+    public UiMaterialInstance? MaterialInstance
+    {
+        get => _materialInstance;
+        set
+        {
+            _materialInstance = value;
+            Material = value?.Shader ?? UiMaterial.Default;
+        }
+    }
+
+    /// <summary>The colour the material multiplies in; white without a material of its own.</summary>
+    public Color MaterialTint => _materialInstance?.Tint ?? Color.White;
+
     /// <summary>The fade colour multiplied onto <see cref="Color"/>; moved by the cross-fades.</summary>
     public Color FadeTint { get; private set; } = Color.White;
 
     /// <summary>The colour drawn, with fades and the inherited alpha applied.</summary>
     public Color DrawColor(DrawContext ctx)
     {
-        Color c = Color * FadeTint;
+        Color c = Color * FadeTint * MaterialTint;
         return c with { A = c.A * ctx.Alpha };
     }
 

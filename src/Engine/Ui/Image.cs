@@ -98,7 +98,8 @@ public class Image : Graphic, ILayoutElement
         {
             _mesh ??= new VertexHelper();
             PopulateMesh(_mesh);
-            Color tint = FadeTint with { A = FadeTint.A * ctx.Alpha };
+            Color faded = FadeTint * MaterialTint;
+            Color tint = faded with { A = faded.A * ctx.Alpha };
             if (tint.A * Color.A > 0f)
             {
                 MeshGraphic.DrawMesh(ctx, _mesh, Transform.LocalToWorldMatrix, tint, Sprite?.Texture, Material == UiMaterial.Grey, ref _screen, ref _indices);

@@ -1,0 +1,23 @@
+using Client.Battle.Session;
+using Client.Core;
+using Dunmere;
+using Client.Ui.Dialogs;
+using Engine.Core;
+
+namespace Client.Battle.Hud;
+
+/// <summary>The trial battle's own screen part: the layout-editing state it was opened with, and its exit button.</summary>
+public sealed partial class TrialScene : Behaviour
+{
+    /// <summary>The note of the leave dialog.</summary>
+    public const string ExitNoteKey = "UI_CONFIRM_CANCLE";
+
+    protected override void Start() => VLInputController.GetInstance()?.ChangeSettingState(QtnTrialMgr.SettingOn);
+
+    /// <summary>Asks before leaving; a confirmed leave goes back the trial's way.</summary>
+    public void OnExitClick() =>
+        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(ExitNoteKey), "", ok =>
+        {
+            if (ok) QtnGameMgr.current?.ExitProbation();
+        }, true, false);
+}
