@@ -301,6 +301,9 @@ public sealed class EndOfBattleTests
         played.PumpUntil(() => played.World.BackToIntroCount == 1, "the way back");
         Assert.Empty(played.Script.Results);
         Assert.Empty(played.World.Sent.OfType<CSEndGameRandom>());
+        // the practice's own end is told instead, once
+        played.PumpUntil(() => played.Script.GuideEnds.Count == 1, "the practice's end at the server");
+        Assert.True(played.Script.GuideEnds[0]);
     }
 
     [Theory]

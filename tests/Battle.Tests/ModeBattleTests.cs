@@ -58,20 +58,35 @@ public sealed class ModeBattleTests
     }
 
     [Theory]
-    [InlineData("adventure")]
-    [InlineData("tutorial")]
-    public void AnAdventureAndATutorialReachTheirGameOverAndGoBackAfterTheBanner(string mode)
+    // a tower run goes back at once and reports its floor, then its gate; the tutorial's banner reports its end
+    [InlineData("adventure", false, new[] { MsgDef.CSTowerResult, MsgDef.CSFinishGateBattle })]
+    [InlineData("tutorial", true, new[] { MsgDef.CSFinishGuideMatch })]
+    public void AnAdventureAndATutorialReachTheirGameOverAndReportTheirOwnEnd(string mode, bool banner, int[] sent)
     {
         // no tree plays the player's hero here: it fights the nearest foe as the simulation runner's script does
         using var played = new OfflineModeWorld(mode, localBot: false);
         played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
         QuantumGame game = played.Scene.Battle.Game!;
+        var order = new List<int>();
+        System.Action<msg_base> link = BattleServerLink.Send!;
+        BattleServerLink.Send = m =>
+        {
+            order.Add(m._msgid());
+            link(m);
+        };
         game.PollInput = _ => FightThenLeave(game.VerifiedFrame!);
         int frames = played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 60 * 6, "the game over");
         _output.WriteLine($"{mode}: game over after {frames} frames");
-        played.PumpUntil(() => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");
-        PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!.ChechTouch();
+        if (banner)
+        {
+            played.PumpUntil(() => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");
+            Assert.Empty(order);
+            played.World.Host.Click(PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!.ContinueButton!);
+            played.PumpUntil(() => played.Script.GuideEnds.Count == 1, "the tutorial's end at the server");
+            Assert.True(played.Script.GuideEnds[0]);
+        }
         played.PumpUntil(() => played.World.BackToIntroCount == 1, "the way back");
+        Assert.Equal(sent, order.Where(id => id != MsgDef.CSPing && id != MsgDef.CSServerTime));
         Assert.Empty(played.Script.Results);
     }
 

@@ -71,6 +71,20 @@ public sealed class BattleProgressTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_tutorial_or_practice_end_is_recorded_with_its_flag_and_gets_no_answer()
+    {
+        using LocalGameServer server = Start();
+        using var client = new RawGameClient(server.Port);
+        LoginFlow.LogIn(client, "guide0000000001", "123456");
+        client.Send(new CSFinishGuideMatch { succ = true });
+        client.Send(new CSFinishGuideMatch { succ = false });
+        // frames of one connection are handled in order, so the ping's answer comes after both ends were taken
+        client.Send(new CSPing());
+        client.ReadUntil<SCPing>();
+        Assert.Equal(new[] { true, false }, server.Family<BattleResultScript>().GuideEnds);
+    }
+
     public static TheoryData<int, int[], int, int> Outcomes => new()
     {
         // seat, winning team of each battle in turn, trophies and wins after them (seats 0-2 are team 0, 3-5 team 1)

@@ -78,10 +78,7 @@ public sealed class BattleResultScript : IServerFamily
         family.Handle<CSEndGameRandom>(OnEndGame);
         family.Handle<CSEndGameShowdown>((request, m) => OnEndRanked(request, m.rank, solo: true));
         family.Handle<CSEndDualGameShowdown>((request, m) => OnEndRanked(request, m.rank, solo: false));
-        family.Handle<CSFinishGuideMatch>((_, m) =>
-        {
-            lock (_lock) _guideEnds.Add(m.succ);
-        });
+        family.Handle<CSFinishGuideMatch>((_, m) => GuideEnd(m));
         family.Handle<CSNoEnterBattle>((request, _) => Notice(request.Received!.MsgId));
         family.Handle<CSPhotonOfflineRandom>((request, _) => Notice(request.Received!.MsgId));
     }
@@ -107,9 +104,17 @@ public sealed class BattleResultScript : IServerFamily
             case CSNoEnterBattle or CSPhotonOfflineRandom:
                 Notice(received.MsgId);
                 return null;
+            case CSFinishGuideMatch end:
+                GuideEnd(end);
+                return null;
             default:
                 return null;
         }
+    }
+
+    private void GuideEnd(CSFinishGuideMatch end)
+    {
+        lock (_lock) _guideEnds.Add(end.succ);
     }
 
     private void Notice(int msgid)

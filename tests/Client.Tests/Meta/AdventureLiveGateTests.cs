@@ -94,6 +94,34 @@ public sealed class AdventureLiveGateTests
     }
 
     [Fact]
+    public void ATowerRunsEndReportsItsFloorThenItsGateAndTheStandInsAnswerOpensTheGateSettlement()
+    {
+        using var live = new Live(manager: true);
+        AdventureAssistant.heroSn = 104;
+        AdventureAssistant.skinSn = 104;
+        AdventureAssistant.gateSn = 1001;
+        var sent = new List<int>();
+        BattleServerLink.Send = m =>
+        {
+            sent.Add(m._msgid());
+            global::Client.Net.Net.Send!(m);
+        };
+        QtnGameMgr.SetLocalPlayerGameObject(new HeroView(0));
+        QtnGameMgr manager = QtnGameMgr.current!;
+        manager.overDelayTime = 0.1f;
+        TowerMgr.Instance.passLayer = 2;
+
+        QtnGameMgr.SendAdventureResult(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Adventure, winTeamID = 0, advMapIndex = 2 }, towerRun: true);
+
+        Assert.Equal(new[] { MsgDef.CSTowerResult, MsgDef.CSFinishGateBattle }, sent);
+        Assert.Equal(1, live.BackToIntro);
+        live.Session.PumpUntil(() => manager.LastResult is not null, "the gate answer's settlement");
+        Assert.True(manager.LastResult!.isAdventureWin);
+        Assert.Equal(new[] { SettlementStep.AdventureFloorResult, SettlementStep.CommonSelfDataPanel }, manager.settlementSteps);
+        Assert.Equal(2, UserManager.GetInstance().advFloor);
+    }
+
+    [Fact]
     public void AResultWithoutABattleManagerOnlyReturnsToTheLobby()
     {
         using var live = new Live(manager: false);

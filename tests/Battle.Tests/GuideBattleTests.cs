@@ -1,0 +1,151 @@
+using System.Collections.Generic;
+using System.Linq;
+using Client.Battle.Hud;
+using Client.Battle.Session;
+using Client.Core;
+using Client.Net;
+using Client.Ui;
+using Client.Ui.Dialogs;
+using Engine.Routines;
+using Fixtures;
+using Kit.Logging;
+using Protocol;
+using Sim.Core;
+using Sim.Modes;
+
+namespace Battle.Tests;
+
+/// <summary>The tutorial and the practice battle's ends, the trial's way out and the adventure's result, on the fake clock.</summary>
+public sealed class GuideBattleTests
+{
+    static UISwitchPanel Cover(BattleWorld world)
+    {
+        PanelTemplates.RegisterAll(world.Host.Runtime.Resources);
+        return PanelManager.Instance.m_switchPanel!;
+    }
+
+    [Theory]
+    [InlineData(true, EventName.EV_Point_GuideBattleEnd)]
+    [InlineData(false, EventName.EV_NewPlayerGuideBegin)]
+    public void TheTutorialAndThePracticeReportTheirEndOnlyOnceTheCoverHasFadedIn(bool tutorial, EventName told)
+    {
+        using var world = new BattleWorld();
+        UISwitchPanel cover = Cover(world);
+        var coverAtSend = new List<UISwitchPanel.SwitchState>();
+        BattleServerLink.Send = m =>
+        {
+            coverAtSend.Add(cover.State);
+            world.Sent.Add(m);
+        };
+        int heard = 0;
+        EventDispatcher.AddListener(told, () => heard++);
+        if (tutorial)
+        {
+            QtnGuideBattleMgr.inBattleGuide = true;
+            QtnGuideBattleMgr.FinishBattleGuide();
+            Assert.False(QtnGuideBattleMgr.inBattleGuide);
+        }
+        else
+        {
+            QtnGuideBattleMgr.PracticeOver();
+        }
+
+        world.Host.StepSeconds(0.4);
+        Assert.Equal(UISwitchPanel.SwitchState.Covering, cover.State);
+        Assert.Empty(world.Sent);
+        Assert.Equal((0, 0), (heard, world.BackToIntroCount));
+        world.Host.StepSeconds(0.3);
+        CSFinishGuideMatch end = Assert.IsType<CSFinishGuideMatch>(Assert.Single(world.Sent));
+        Assert.True(end.succ);
+        Assert.Equal(new[] { UISwitchPanel.SwitchState.Covered }, coverAtSend);
+        Assert.Equal((1, 1), (heard, world.BackToIntroCount));
+    }
+
+    [Fact]
+    public void TheTutorialWelcomesOnceJoinedAndItsSkipEndsItWithoutAResult()
+    {
+        using var played = new OfflineModeWorld("tutorial", localBot: false, bots: false, link: false);
+        var welcomes = new List<QtnGuideEvent>();
+        EventDispatcher.AddListener<QtnGuideEvent>(EventName.EV_QtnGuideBattleDesc, welcomes.Add);
+        played.StepUntil(() => QtnGameMgr.GameVaild && Engine.Core.GameObject.FindObjectsOfType<QtnGuideUI>().Count == 1, 600, "the tutorial's HUD");
+        played.World.Host.StepSeconds(1);
+        Assert.Equal(new[] { QtnGuideEvent.Welcom }, welcomes);
+        Assert.True(QtnGuideBattleMgr.inBattleGuide);
+
+        QtnGuideUI guide = Engine.Core.GameObject.FindObjectsOfType<QtnGuideUI>()[0];
+        played.World.Host.Click(guide.skipButton!);
+        played.World.Host.StepSeconds(1);
+        Assert.True(QtnGameMgr.isGameOver);
+        Assert.Equal(1, played.World.BackToIntroCount);
+        Assert.True(played.World.Logged(LogLevel.Info, "  GotoEnter== guideBattleFinish: False"));
+        Assert.DoesNotContain(played.World.Sent, m => m is CSEndGameRandom or CSFinishGuideMatch or CSFinishGateBattle);
+        // a skip after the end does nothing more
+        QtnGameMgr.current?.SkipBattleGuide();
+        Assert.True(QtnGameMgr.isGameOver);
+    }
+
+    [Theory]
+    [InlineData("gem", false)]
+    [InlineData("trial", true)]
+    public void LeavingATrialCoversTheScreenAndGoesBackButInAnyOtherBattleOnlyCovers(string mode, bool leaves)
+    {
+        using var played = new OfflineModeWorld(mode, localBot: false, bots: false, link: false);
+        played.StepUntil(() => QtnGameMgr.GameVaild && QtnGameMgr.getMapConf, 600, "the battle");
+        UISwitchPanel cover = PanelManager.Instance.m_switchPanel!;
+        played.Scene.Manager.ExitProbation();
+        Assert.False(QtnGameMgr.isGameOver);
+        played.World.Host.StepSeconds(1);
+        Assert.Equal(leaves, QtnGameMgr.isGameOver);
+        Assert.Equal(leaves ? 1 : 0, played.World.BackToIntroCount);
+        Assert.Equal(leaves, cover.State != UISwitchPanel.SwitchState.Covered);
+        Assert.DoesNotContain(played.World.Sent, m => m is CSEndGameRandom);
+    }
+
+    [Fact]
+    public void AnAdventureEndGoesBackAndSendsTheTowerFloorFirstThenTheGate()
+    {
+        using var world = new BattleWorld();
+        AdventureAssistant.gateSn = 1001;
+        AdventureAssistant.heroSn = 104;
+        AdventureAssistant.skinSn = 104;
+        TowerMgr.Instance.passLayer = 3;
+        QtnGameMgr.m_isGameOver = false;
+        RoutineRunner.Run(QtnGameMgr.GameOver(new GameOverInfo { gameType = GameType.Adventure, winTeamID = 0, advMapIndex = 3 }, null));
+        world.Host.StepSeconds(1);
+
+        Assert.Equal(new[] { typeof(CSTowerResult), typeof(CSFinishGateBattle) }, world.Sent.Select(m => m.GetType()));
+        var tower = (CSTowerResult)world.Sent[0];
+        Assert.Equal(((int)TowerMgr.TowerType.Fight, 3), (tower.towerType, tower.levelNum));
+        var gate = (CSFinishGateBattle)world.Sent[1];
+        Assert.Equal((1001, 104, 104, 3, true, false), (gate.gateSn, gate.heroSn, gate.skinSn, gate.floor, gate.win, gate.rankSpecified));
+        Assert.True(AdventureAssistant.lastResult);
+        Assert.Equal(1, world.BackToIntroCount);
+    }
+
+    [Theory]
+    [InlineData(GameType.ShowDownSolo, -2, 3, true, false)]
+    [InlineData(GameType.ShowDownMult, 1, 2, true, false)]
+    [InlineData(GameType.Adventure, 0, 0, false, true)]
+    [InlineData(GameType.Adventure, 1, 0, false, false)]
+    public void AShowdownGateSendsItsPlaceAndNoWinAndTheOthersTheirWinHitPointsAndBuffs(GameType type, int winner, int rank, bool ranked, bool win)
+    {
+        Frame f = FrameFixture.Create();
+        f.IsVerified = true;
+        f.Match.BattleStatistic.layer_Hp[0] = new SortedDictionary<int, int> { [1] = 80, [2] = 45 };
+        f.Match.BattleStatistic.buffer_lv[0] = new SortedDictionary<int, int> { [301] = 2, [305] = 1 };
+        CSFinishGateBattle gate = QtnGameMgr.BuildGateResult(new GameOverInfo { gameType = type, winTeamID = winner, rank = rank, advMapIndex = 2 }, f.Match.BattleStatistic, 0);
+        Assert.Equal((ranked, win, 2), (gate.rankSpecified, gate.win, gate.floor));
+        if (ranked)
+        {
+            Assert.Equal(rank, gate.rank);
+            Assert.Empty(gate.hps);
+            Assert.False(gate.skillsSpecified);
+        }
+        else
+        {
+            Assert.Equal(new[] { 80, 45 }, gate.hps);
+            Assert.Equal("301:2,305:1", gate.skills);
+        }
+        Assert.Equal("", QtnGameMgr.BuildGateResult(new GameOverInfo { gameType = GameType.Adventure }, null, 0).skills);
+    }
+}
