@@ -68,6 +68,7 @@ public static class BattleScenes
         if (type == GameType.GuideBattle) QtnGuideUI.Build(hud.Transform).JoinedGame();
         UIFriendPostion.Build(hud.Transform);
         UIBattleDeathPanel.Build(hud.Transform);
+        if (type == GameType.Adventure) UIBattleBuyLife.Build(hud.Transform);
         if (type == GameType.Trial) TrialScene.Build(hud.Transform);
         if (PickupStickLooks.HasPickups(type)) PickupStickLooks.Build(hud.Transform);
         BattleStickLooks.Build(hud.Transform, UIGameSignal.Build(hud.Transform));
@@ -81,6 +82,7 @@ public static class BattleScenes
         if (type == GameType.Adventure) PosionManager.Build(hud.Transform);
         BattleViews.GameType = type;
         BattleViews.MapConf = conf;
+        if (type == GameType.Adventure) QtnAdvMgr.current?.Present(hud.Transform);
         return scene;
     }
 

@@ -175,7 +175,10 @@ public sealed class ModeBattleScene : Behaviour
         if (QtnGameMgr.GameVaild && QtnGameMgr.VerifiedFrame is { } f && f.Number != _lastStepTick)
         {
             _lastStepTick = f.Number;
-            if (OfflineModeSteps.Next(f, QtnGameMgr.gameType) is { } step) QtnGameMgr.SendCmd(step);
+            // the adventure's manager asks for its map states itself, so a pending upgrade choice holds the next layer
+            DeterministicCommand? step = OfflineModeSteps.Next(f, QtnGameMgr.gameType);
+            if (step is ChangeMapState ask && QtnAdvMgr.current is not null) QtnAdvMgr.ChangeState(ask.mapState);
+            else if (step is not null) QtnGameMgr.SendCmd(step);
         }
         if (QtnGameMgr.GameVaild && QtnGameMgr.VerifiedFrame is { } vf) OfflineModeSteps.LoadSubMapWhenAsked(vf, ref _startLoadFrames);
     }

@@ -20,7 +20,7 @@ public sealed partial class QtnAdvMgr
     public void ClickAds()
     {
         pauseCd = true;
-        Client.Platform.Ads.AdsManager.Instance.ShowRewardedVideo(Client.Platform.Ads.AdsManager.RvSlotBattleReborn, watched =>
+        ShowAdvert(Client.Platform.Ads.AdsManager.RvSlotBattleReborn, watched =>
         {
             if (watched) SendReborn(false);
             else pauseCd = false;
@@ -41,7 +41,7 @@ public sealed partial class QtnAdvMgr
         buyReborn = bought;
         if (bought)
         {
-            Client.Net.Net.Send?.Invoke(new Protocol.CSBuyLife());
+            BattleServerLink.Send?.Invoke(new Protocol.CSBuyLife());
             return;
         }
         leftAdvCount--;

@@ -8,9 +8,12 @@ public sealed partial class QtnAdvMgr
     /// <summary>No sub-map is queued: the floor band's stages are queued.</summary>
     static void QueueTowerStages(MapLoader loader) => _ = loader;
 
-    static void ShowRevivePanel(float seconds) => _ = seconds;
-
-    static void HideRevivePanel()
+    static void ShowRevivePanel(float seconds)
     {
+        if (Hud.UIBattleBuyLife.current is not { } panel) return;
+        if (!panel.GameObject.ActiveSelf) panel.GameObject.SetActive(true);
+        panel.UpdateTime(seconds);
     }
+
+    static void HideRevivePanel() => Hud.UIBattleBuyLife.current?.Hide();
 }

@@ -89,6 +89,12 @@ public sealed partial class QtnAdvMgr : Behaviour
     /// <summary>Where the commands go; the battle manager's send by default.</summary>
     internal Action<DeterministicCommand> Send { get; set; } = QtnGameMgr.SendCmd;
 
+    /// <summary>Shows a rewarded advert for a slot and answers whether it was watched; the platform's adverts by default.</summary>
+    internal Action<string, Action<bool>> ShowAdvert { get; set; } = PlatformAdvert;
+
+    // the platform's adverts start on first use, not when the battle makes its manager
+    static void PlatformAdvert(string slot, Action<bool> done) => Client.Platform.Ads.AdsManager.Instance.ShowRewardedVideo(slot, done);
+
     /// <summary>What the manager reads of the verified frame; the running game's unless a test scripts its own.</summary>
     internal Func<FrameView> ReadFrame { get; set; } = ReadVerifiedFrame;
 

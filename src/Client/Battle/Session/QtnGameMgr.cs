@@ -219,6 +219,7 @@ public sealed partial class QtnGameMgr : Behaviour
         humanGameTeamInfoDic.Clear();
         foreach (DHumanGameTeamInfo entry in Session?.TeamInfo ?? Client.Player.UserManager.CurrentTeamInfo) humanGameTeamInfoDic[entry.position] = entry;
         ReadScoreWeights();
+        InitAdventure();
         Log.Debug(" qtn game mgr GameReady ");
         timeOut = LocalHeroWaitStart;
         while (true)
@@ -322,6 +323,14 @@ public sealed partial class QtnGameMgr : Behaviour
         if (record is null) return false;
         started.SendPlayerData(started.LocalPlayer, record);
         return true;
+    }
+
+    /// <summary>An adventure map gets its manager beside this one, with the pool of the player's hero.</summary>
+    void InitAdventure()
+    {
+        if (!GetCurrentMapConf(out GameType type, out MapConfAsset? conf) || type != GameType.Adventure) return;
+        QtnAdvMgr adventure = QtnAdvMgr.current ?? GameObject.AddComponent<QtnAdvMgr>();
+        adventure.Init(Self?.heroSn ?? 0, conf);
     }
 
     /// <summary>The local hero's view is ready: the start sequence begins.</summary>
