@@ -1,0 +1,44 @@
+using System.Numerics;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Battle.Hud;
+
+/// <summary>The practice battle's confirmation; nothing opens it yet, and its start button starts nothing.</summary>
+public sealed class UIPracticeConfirm : Behaviour
+{
+    public const string panelName = "PracticeConfirmPanel";
+    public const string PanelPath = "UIPrefabs/UI_Battle/PracticeConfirmPanel";
+    public const string StartButtonName = "StartBattle";
+
+    public static readonly Vector2 Size = new(480f, 240f);
+
+    public static UIPracticeConfirm? Show() =>
+        PanelManager.Instance.ShowPanel_PFBPath<UIPracticeConfirm>(PanelPath, PanelConfig.E_PanelLayer.layer_scenePanel, panelName);
+
+    public static void Hide()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
+    }
+
+    public void StartBattle()
+    {
+    }
+
+    [PanelTemplate(PanelPath)]
+    internal static GameObject BuildTemplate()
+    {
+        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, panelName, Vector2.Zero));
+        var panel = root.GameObject.AddComponent<UIPracticeConfirm>();
+        DialogFrame(root, Size, out RectTransform frame);
+        Label(frame, "Title", 30, new Vector2(440f, 50f), new Vector2(0f, 70f), TextAnchor.MiddleCenter).Value = "Start the practice?";
+        Button start = DefaultControls.CreateButton(frame, StartButtonName, "Start", new Vector2(170f, 60f), Accept, Ink, fontSize: 24);
+        start.RectTransform!.AnchoredPosition = new Vector2(0f, -50f);
+        start.OnClick.AddListener(panel.StartBattle);
+        CloseButton(frame, 48f, new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f), Hide);
+        return root.GameObject;
+    }
+}

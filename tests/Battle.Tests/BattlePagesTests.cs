@@ -1,0 +1,92 @@
+using System.Collections.Generic;
+using Client.Battle.Hud;
+using Client.Battle.Session;
+using Client.Lobby;
+using Client.Ui;
+using Engine.Core;
+using Engine.Drawing3D;
+using Fixtures;
+using Protocol;
+
+namespace Battle.Tests;
+
+/// <summary>The battle's settings and leave pages, the practice confirmation and the death effect on the ground.</summary>
+public sealed class BattlePagesTests
+{
+    static BattleWorld World()
+    {
+        var world = new BattleWorld();
+        PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
+        return world;
+    }
+
+    [Fact]
+    public void TheSettingsPageHidesInABattleThatFellBackToOffline()
+    {
+        using BattleWorld world = World();
+        new GameObject("Settings").AddComponent<Settings>().onLineTransToOffline = true;
+        UIBattleSettings page = UIBattleSettings.Show()!;
+        world.Host.Step();
+        Assert.False(page.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSettingsSliderStoresTheSensitivity()
+    {
+        using BattleWorld world = World();
+        Settings settings = new GameObject("Settings").AddComponent<Settings>();
+        UIBattleSettings page = UIBattleSettings.Show()!;
+        world.Host.Step();
+        Assert.True(page.GameObject.ActiveSelf);
+        page.indicatorSlider!.Value = 321f;
+        Assert.Equal(321f, settings.GetIndicatorSensibility());
+        page.indicatorSlider.SetValueWithoutNotify(123f);
+        page.IndicatorSensibility();
+        Assert.Equal(123f, settings.GetIndicatorSensibility());
+    }
+
+    [Fact]
+    public void LeavingTheBattleRoomAsksTheServerAndStayingAsksNothing()
+    {
+        using BattleWorld world = World();
+        var sent = new List<msg_base>();
+        Client.Net.Net.Send = sent.Add;
+        UIResumeGamePanel page = PanelManager.Instance.ShowPanel_PFBPath<UIResumeGamePanel>(UIResumeGamePanel.PanelPath, PanelConfig.E_PanelLayer.layer_scenePanel, "ResumeGamePanel")!;
+        world.Host.Step();
+        world.Host.Click(page.Transform.Find("Bg/" + UIResumeGamePanel.ResumeButtonName)!.GameObject);
+        Assert.Empty(sent);
+        world.Host.Click(page.Transform.Find("Bg/" + UIResumeGamePanel.ExitButtonName)!.GameObject);
+        Assert.IsType<CSExitRoom>(Assert.Single(sent));
+    }
+
+    [Fact]
+    public void ThePracticeConfirmationOpensUnderItsNameAndGoesByIt()
+    {
+        using BattleWorld world = World();
+        UIPracticeConfirm panel = UIPracticeConfirm.Show()!;
+        Assert.Same(panel, PanelManager.Instance.GetPanel<UIPracticeConfirm>(UIPracticeConfirm.panelName));
+        panel.StartBattle();
+        UIPracticeConfirm.Hide();
+        world.Host.Step();
+        Assert.False(PanelManager.Instance.IsPanelShow(UIPracticeConfirm.panelName));
+    }
+
+    [Fact]
+    public void TheDeathEffectMovesEveryNodeToTheGroundAndIsGoneAfterTenSeconds()
+    {
+        using BattleWorld world = World();
+        var effect = new GameObject("DieEffect");
+        var hidden = new GameObject("Smoke");
+        hidden.Transform.SetParent(effect.Transform);
+        hidden.SetActive(false);
+        new GameObject("Spark").Transform.SetParent(hidden.Transform);
+        effect.AddComponent<UIDieAnimation>();
+        world.Host.Step();
+        int ground = Layers.NameToLayer(UIDieAnimation.GroundLayer);
+        Assert.All(effect.GetComponentsInChildren<Transform>(includeInactive: true), t => Assert.Equal(ground, t.GameObject.Layer));
+        world.Host.StepSeconds(9.5);
+        Assert.False(effect.IsDestroyed);
+        world.Host.StepSeconds(1.0);
+        Assert.True(effect.IsDestroyed);
+    }
+}
