@@ -80,6 +80,8 @@ public static class BattleScenes
             MiniMapTemplates.Build(hud.Transform, QtnGameMgr.current, follow.mapCentre, new System.Numerics.Vector2(follow.mapLength, follow.mapWidth));
         // the adventure arena carries its poison grid; nothing in the battle starts it spreading
         if (type == GameType.Adventure) PosionManager.Build(hud.Transform);
+        // the level-up offer stands over the rest of the HUD
+        if (type == GameType.Adventure) UIChooseBuff.Build(hud.Transform);
         BattleViews.GameType = type;
         BattleViews.MapConf = conf;
         if (type == GameType.Adventure) QtnAdvMgr.current?.Present(hud.Transform);
