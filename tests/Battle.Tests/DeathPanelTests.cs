@@ -141,3 +141,27 @@ public sealed class DeathPanelTests
         }
     }
 }
+
+/// <summary>The death panel in a pair showdown, told of the partner's fall and return by the partner's hero view.</summary>
+public sealed unsafe class PartnerDeathTests
+{
+    [Fact]
+    public void ThePartnersHeroViewShowsTheCountdownWhenItFallsAndHidesItWhenItIsBack()
+    {
+        using var played = new OfflineModeWorld("showdown-duo", localBot: false, bots: false);
+        played.StepUntil(() => played.Scene.Manager.HandedOver && UIFriendPostion.friends.Count > 0, 60 * 10, "the hand-over");
+        UIBattleDeathPanel panel = UIBattleDeathPanel.current!;
+        Client.Battle.View.Units.QTNGameUnitBase mate = Assert.Single(UIFriendPostion.friends);
+        Sim.Core.Qtn_GameUnitBase* unit = QtnGameMgr.GetQtn_GameUnitBase(mate.entityRef);
+        unit->HPInfo.sign = Sim.Core.LifeSigns.Died;
+        unit->HPInfo.hp = Kit.Numerics.FP._0;
+        played.StepUntil(() => panel.friendShow, 60, "the partner's countdown");
+        Assert.True(panel.friendDeathText!.GameObject.ActiveSelf);
+        Assert.False(panel.show);
+        unit = QtnGameMgr.GetQtn_GameUnitBase(mate.entityRef);
+        unit->HPInfo.sign = Sim.Core.LifeSigns.Live;
+        unit->HPInfo.hp = Kit.Numerics.FP._1;
+        played.StepUntil(() => !panel.friendShow, 60, "the partner back");
+        Assert.False(panel.friendDeathText.GameObject.ActiveSelf);
+    }
+}

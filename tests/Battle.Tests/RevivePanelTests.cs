@@ -152,4 +152,15 @@ public sealed class RevivePanelTests
         Assert.Equal((true, false), (w.Panel.GameObject.ActiveSelf, w.Adventure.pauseCd));
         Assert.Empty(w.World.Dialogs);
     }
+
+    [Theory]
+    [InlineData("adventure", true)]
+    [InlineData("gem", false)]
+    public void OnlyTheAdventuresBattleSceneCarriesTheOfferHiddenAndEveryOneTheDeathPanel(string mode, bool offered)
+    {
+        using var played = OfflineModeWorld.HandedOver(mode);
+        Assert.NotNull(UIBattleDeathPanel.current);
+        Assert.Equal(offered, UIBattleBuyLife.current is not null);
+        if (offered) Assert.False(UIBattleBuyLife.current!.GameObject.ActiveSelf);
+    }
 }

@@ -1,0 +1,90 @@
+using System;
+using System.Numerics;
+using System.Threading;
+using Client.Battle.Hud;
+using Client.Battle.Session;
+using Client.Core;
+using Client.Ui;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Routines;
+using Engine.Ui;
+using Fixtures;
+using Sim.Core;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+/// <summary>The tutorial in the window: its skip button, its banner, and its end recorded at the stand-in after a real click.</summary>
+[Collection("Window")]
+public sealed class GuideWindowTests
+{
+    const string Title = "Cat Arena tutorial test";
+    readonly ITestOutputHelper _output;
+
+    public GuideWindowTests(ITestOutputHelper output) => _output = output;
+
+    [SkippableFact]
+    public void TheTutorialShowsItsSkipThenItsBannerWhoseContinueReportsTheEndToTheStandIn()
+    {
+        WindowBattle.Play(Title, t => WindowBattle.Open(t, mode: "tutorial"), window =>
+        {
+            var pointer = XPointer.For(window.Host, Title);
+            QtnGuideUI guide = window.StepUntil(() => GameObject.FindObjectsOfType<QtnGuideUI>().Count == 1, 120, "the tutorial's skip") >= 0
+                ? GameObject.FindObjectsOfType<QtnGuideUI>()[0]
+                : throw new InvalidOperationException();
+            Assert.True(QtnGuideBattleMgr.inBattleGuide);
+            window.Step(5);
+            Screenshot skip = WindowFrames.Shot(window.Host, "tutorial-skip.png", _output.WriteLine);
+            int white = skip.Count(ScreenRect(guide.skipButton!), Color.White, 30);
+            _output.WriteLine($"skip label: {white} white pixels");
+            Assert.True(white > 30, $"the skip button's label is not to be seen ({white} pixels)");
+
+            RoutineRunner.Run(QtnGameMgr.GameOver(new GameOverInfo { gameType = GameType.GuideBattle, winTeamID = 0 }, null));
+            window.StepUntil(() => Banner()?.ContinueButton?.ActiveSelf == true, 60 * 10, "the tutorial's banner");
+            UIPanelBattleReward banner = Banner()!;
+            Assert.Equal("VICTORY", banner.outcomeLabel!.Value);
+            window.Step(2);
+            Screenshot shot = WindowFrames.Shot(window.Host, "tutorial-banner.png", _output.WriteLine);
+            int gold = shot.Count(ScreenRect(banner.outcomeLabel.GameObject), GuideLooks.Gold, 30);
+            _output.WriteLine($"banner outcome: {gold} gold pixels");
+            Assert.True(gold > 200, $"the banner's VICTORY is not to be seen ({gold} pixels)");
+            Assert.Empty(window.StandIns.Script.GuideEnds);
+
+            pointer.Click(WindowPixel(banner.ContinueButton!));
+            window.StepUntil(() => window.Host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, 240, "the start screen after the tutorial's end");
+            Assert.False(QtnGuideBattleMgr.inBattleGuide);
+            // the end crossed loopback to the stand-in in real time; the battle is gone, so nothing moves meanwhile
+            DateTime until = DateTime.UtcNow.AddSeconds(30);
+            while (window.StandIns.Script.GuideEnds.Count == 0)
+            {
+                if (DateTime.UtcNow > until) throw new TimeoutException("the stand-in never recorded the tutorial's end");
+                window.Step(1);
+                Thread.Sleep(1);
+            }
+            Assert.Equal(new[] { true }, window.StandIns.Script.GuideEnds);
+        });
+    }
+
+    static class GuideLooks
+    {
+        // the banner's outcome text, as its template colours it
+        public static readonly Color Gold = new(1f, 0.82f, 0.25f, 1f);
+    }
+
+    static UIPanelBattleReward? Banner() => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName);
+
+    static Rect ScreenRect(GameObject target)
+    {
+        Vector2 c = Engine.Hosting.HeadlessHost.CenterOf(target);
+        Vector2 size = ((RectTransform)target.Transform).Rect.Size;
+        return new Rect(c.X - size.X / 2f, WindowBattle.Height - c.Y - size.Y / 2f, size.X, size.Y);
+    }
+
+    static Vector2 WindowPixel(GameObject target)
+    {
+        Vector2 c = Engine.Hosting.HeadlessHost.CenterOf(target);
+        return new Vector2(c.X, WindowBattle.Height - c.Y);
+    }
+}
