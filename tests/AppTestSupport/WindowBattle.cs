@@ -24,7 +24,7 @@ internal sealed class WindowBattle : IDisposable
     /// <summary>Frames the session, the relay's offline room and the opening flight may take before the hand-over.</summary>
     const int HandOverFrames = 60 * 10;
 
-    WindowBattle(string title, bool synthetic, string mode, bool localBot, string? packagedContent)
+    WindowBattle(string title, bool synthetic, string mode, bool localBot, string? packagedContent, int hero)
     {
         Title = title;
         StandIns = StandIns.Start();
@@ -39,6 +39,7 @@ internal sealed class WindowBattle : IDisposable
                 ContentDirectory = packagedContent ?? Platform.ContentDirectory,
                 GameServer = StandIns.GameServerAddress,
                 BattleMode = mode,
+                Hero = hero,
                 LocalBot = localBot,
             });
             Host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
@@ -56,11 +57,12 @@ internal sealed class WindowBattle : IDisposable
     /// <param name="synthetic">Input comes from the test through the runtime, not from the display.</param>
     /// <param name="localBot">The bots play the player's hero too.</param>
     /// <param name="packagedContent">A packaged content folder the battle reads in place of the checkout's.</param>
-    public static WindowBattle Open(string title, bool synthetic = false, string mode = "gem", bool localBot = false, string? packagedContent = null)
+    /// <param name="hero">The skin of the player's hero.</param>
+    public static WindowBattle Open(string title, bool synthetic = false, string mode = "gem", bool localBot = false, string? packagedContent = null, int hero = OfflineModes.DefaultHero)
     {
         // the bots draw from the client's own generator: seeded, they play the same battle every run
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
-        return new WindowBattle(title, synthetic, mode, localBot, packagedContent);
+        return new WindowBattle(title, synthetic, mode, localBot, packagedContent, hero);
     }
 
     /// <summary>

@@ -19,7 +19,7 @@ internal sealed class OfflineModeWorld : IDisposable
     public readonly LocalGameServer? Server;
     public readonly ModeBattleScene Scene;
 
-    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false)
+    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero)
     {
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
@@ -27,6 +27,7 @@ internal sealed class OfflineModeWorld : IDisposable
         Scene = ModeBattleScene.Build(new ModeBattleOptions
         {
             Mode = OfflineModes.Find(mode)!,
+            Hero = hero,
             ContentDirectory = BotWorld.ContentDirectory,
             GameServer = Server is null ? null : new IPEndPoint(IPAddress.Loopback, Server.Port),
             Seed = seed,
@@ -40,9 +41,9 @@ internal sealed class OfflineModeWorld : IDisposable
     }
 
     /// <summary>A battle of <paramref name="mode"/> with no bots, the player's own controls when told, played to the hand-over.</summary>
-    public static OfflineModeWorld HandedOver(string mode, bool player = false)
+    public static OfflineModeWorld HandedOver(string mode, bool player = false, int hero = OfflineModes.DefaultHero)
     {
-        var played = new OfflineModeWorld(mode, localBot: false, bots: false, player: player);
+        var played = new OfflineModeWorld(mode, localBot: false, bots: false, player: player, hero: hero);
         played.HandOver();
         return played;
     }

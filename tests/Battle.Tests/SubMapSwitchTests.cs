@@ -26,7 +26,10 @@ public sealed unsafe class SubMapSwitchTests
         using var played = OfflineModeWorld.HandedOver("adventure");
         QtnEnvironmentMap first = QtnEnvironmentMap.Current!;
         Assert.Equal("AdvChapter01_L1", first.assetFile!.Guid);
-        Assert.Equal(new[] { SecondLayer }, MapLoader.instance.Maps);
+        // the later stages of the floor's stage type are queued, the second layer first
+        int[] queued = MapLoader.instance.Maps.ToArray();
+        Assert.Equal(SecondLayer, queued[0]);
+        Assert.Equal(Game.ConfTowerUnit.Stages(Game.ConfTowerUnit.Get(FirstLayer)!.type).Select(r => r.sn).Skip(1), queued);
         CurrentAtDestroy seen = first.GameObject.AddComponent<CurrentAtDestroy>();
 
         // the layer is left through its open exit, as a hero walking into it leaves it
@@ -48,8 +51,9 @@ public sealed unsafe class SubMapSwitchTests
         // as the old view went, the new one was already current
         Assert.Same(next, seen.Current);
         Assert.Equal("AdvChapter01_L2", next!.assetFile!.Guid);
-        Assert.Equal(SecondLayer, QtnGameMgr.VerifiedFrame!.RuntimeConfig!.mapID);
-        Assert.Empty(MapLoader.instance.Maps);
+        // the simulation swaps its map on the pause's second tick, which the view's load need not wait for
+        played.StepUntil(() => QtnGameMgr.VerifiedFrame!.RuntimeConfig!.mapID == SecondLayer, 60 * 2, "the simulation on the second layer");
+        Assert.Equal(queued.Skip(1), MapLoader.instance.Maps);
         Assert.True(next.inited);
         MapEnvironmentAsset second = next.assetFile;
         Assert.Equal(second.grasses!.Length, next.grassList.Count);

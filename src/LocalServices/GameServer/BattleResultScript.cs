@@ -20,6 +20,7 @@ public sealed class BattleResultScript : IServerFamily
     private readonly List<int> _notices = new();
     private readonly List<int> _rankResults = new();
     private readonly List<bool> _guideEnds = new();
+    private readonly List<CSTowerResult> _towerResults = new();
 
     public string Name => "battle-result";
 
@@ -65,6 +66,12 @@ public sealed class BattleResultScript : IServerFamily
         get { lock (_lock) return _guideEnds.ToList(); }
     }
 
+    /// <summary>The tower runs and sweeps reported, in order; they get no answer.</summary>
+    public IReadOnlyList<CSTowerResult> TowerResults
+    {
+        get { lock (_lock) return _towerResults.ToList(); }
+    }
+
     public void Register(FamilyBuilder family)
     {
         family.Migration(1, "battles played and won", """
@@ -80,6 +87,7 @@ public sealed class BattleResultScript : IServerFamily
         family.Handle<CSEndGameShowdown>((request, m) => OnEndRanked(request, m.rank, solo: true));
         family.Handle<CSEndDualGameShowdown>((request, m) => OnEndRanked(request, m.rank, solo: false));
         family.Handle<CSFinishGuideMatch>((_, m) => GuideEnd(m));
+        family.Handle<CSTowerResult>((_, m) => TowerResult(m));
         family.Handle<CSNoEnterBattle>((request, _) => Notice(request.Received!.MsgId));
         family.Handle<CSPhotonOfflineRandom>((request, _) => Notice(request.Received!.MsgId));
     }
@@ -136,6 +144,9 @@ public sealed class BattleResultScript : IServerFamily
                 return null;
             case CSBuyLife:
                 return BuyOfflineLife();
+            case CSTowerResult tower:
+                TowerResult(tower);
+                return null;
             default:
                 return null;
         }
@@ -173,6 +184,11 @@ public sealed class BattleResultScript : IServerFamily
         if (currency is not (Families.Wallet.Coin or Families.Wallet.Diamond) || balance < price) return false;
         balance -= price;
         return true;
+    }
+
+    private void TowerResult(CSTowerResult result)
+    {
+        lock (_lock) _towerResults.Add(result);
     }
 
     private void Notice(int msgid)

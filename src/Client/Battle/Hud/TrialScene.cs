@@ -12,7 +12,11 @@ public sealed partial class TrialScene : Behaviour
     /// <summary>The note of the leave dialog.</summary>
     public const string ExitNoteKey = "UI_CONFIRM_CANCLE";
 
-    protected override void Start() => VLInputController.GetInstance()?.ChangeSettingState(QtnTrialMgr.SettingOn);
+    protected override void Start()
+    {
+        // leaving the editing state reloads the saved layout, which a battle that never edited it has no need of
+        if (VLInputController.GetInstance() is { } controls && controls.settingState != QtnTrialMgr.SettingOn) controls.ChangeSettingState(QtnTrialMgr.SettingOn);
+    }
 
     /// <summary>Asks before leaving; a confirmed leave goes back the trial's way.</summary>
     public void OnExitClick() =>

@@ -3,10 +3,10 @@ namespace Client.Battle.Session;
 public sealed partial class QtnAdvMgr
 {
     /// <summary>The tower's floor counter follows the simulation's layer count.</summary>
-    static void SetTowerFloor(int layer) => _ = layer;
+    static void SetTowerFloor(int layer) => TowerMgr.Instance.passLayer = layer;
 
     /// <summary>No sub-map is queued: the floor band's stages are queued.</summary>
-    static void QueueTowerStages(MapLoader loader) => _ = loader;
+    static void QueueTowerStages(MapLoader loader) => loader.AddMaps(TowerMgr.Instance.GetTowerMaps(false));
 
     static void ShowRevivePanel(float seconds)
     {

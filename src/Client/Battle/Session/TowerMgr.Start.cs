@@ -21,7 +21,6 @@ public sealed partial class TowerMgr
     /// </summary>
     public bool StartTower(Settings.EnterBattleFrom from, int heroID, int skinID, int weaponID)
     {
-        RichAbilitySystem.InitRestrictShowdownItem();
         var entry = new DHumanGameTeamInfo();
         FillEntry(entry, heroID, skinID, weaponID);
         UserManager.GetInstance().humanGameTeamInfo = new List<DHumanGameTeamInfo> { entry };
@@ -78,6 +77,8 @@ public sealed partial class TowerMgr
         entry.weaponSn = weaponID != 0 ? weaponID : Table_HeroDB.GetHeroDataById(heroID)?.defaultWeaponId ?? 0;
         entry.passiveAbility = hero?.awakeSkill ?? 0;
         entry.showDownItems.Clear();
+        // built once; a trial started before any tower run reads it too
+        RichAbilitySystem.InitRestrictShowdownItem();
         int score = store.dHuman?.totalScore ?? 0;
         if (RichAbilitySystem.restrictShowdownItem is { } restricted)
         {

@@ -28,7 +28,7 @@ public sealed partial class UIAdvBuffPrefab
         card.icon.RaycastTarget = false;
         card.nameText = Label(face.Transform, "Name", 22, new Vector2(200f, 30f), new Vector2(0f, -50f), TextAnchor.MiddleCenter);
         card.nameText.Color = Panel;
-        card.idText = Label(face.Transform, "Id", 18, new Vector2(200f, 26f), new Vector2(0f, -90f), TextAnchor.MiddleCenter);
+        card.idText = Label(face.Transform, "Id", 16, new Vector2(200f, 44f), new Vector2(0f, -96f), TextAnchor.MiddleCenter);
         card.idText.Color = Panel;
         root.GameObject.SetActive(true);
         return card;

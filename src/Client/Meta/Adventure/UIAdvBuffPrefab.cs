@@ -40,7 +40,10 @@ public sealed partial class UIAdvBuffPrefab : Behaviour
         info = choice;
         index = i;
         nameText?.Value = TextLocalizeManager.GetStringByKey("Game_Adventure_Buff_" + choice.abilityType);
-        idText?.Value = choice.abilityID.ToString(CultureInfo.InvariantCulture);
+        // the upgrade's own line when the texts have one, else its number
+        string key = "Adv_Buff_" + choice.abilityID.ToString(CultureInfo.InvariantCulture);
+        string line = TextLocalizeManager.GetStringByKey(key);
+        idText?.Value = line == key ? choice.abilityID.ToString(CultureInfo.InvariantCulture) : line;
         if (Game.ConfAdvBuff.Get(choice.abilityID) is { icon: { Length: > 0 } name } && icon is not null)
         {
             icon.Sprite = EngineRuntime.Current.Resources.Load<Engine.Rendering.Sprite>(name) ?? icon.Sprite;

@@ -1,0 +1,42 @@
+using System.Linq;
+using LocalServices.GameServer;
+using LocalServices.GameServer.Families;
+using Protocol;
+using TestSupport;
+
+namespace LocalServices.Tests;
+
+/// <summary>The tower's results at the stand-in: each is kept as it came, and a played run uses one of the character's tries.</summary>
+public sealed class TowerResultStandInTests
+{
+    static SCOpenTowerPanel Panel(RawGameClient client) => (SCOpenTowerPanel)Assert.Single(EconomyWorld.Exchange(client, new CSOpenTowerPanel()));
+
+    [Fact]
+    public void OnlyAPlayedRunUsesATryAndNeitherIsAnswered()
+    {
+        using var world = new EconomyWorld();
+        (var client, _, _) = world.Login();
+        Assert.Equal(AdventureFamily.TowerTries, Panel(client).leftCount);
+
+        Assert.Empty(EconomyWorld.Exchange(client, new CSTowerResult { towerType = 1, levelNum = 7 }));
+        Assert.Empty(EconomyWorld.Exchange(client, new CSTowerResult { towerType = 2, levelNum = 0 }));
+
+        Assert.Equal(AdventureFamily.TowerTries - 1, Panel(client).leftCount);
+    }
+
+    [Fact]
+    public void AnOfflineBattlesRunAndSweepAreKeptInOrder()
+    {
+        var script = new BattleResultScript();
+        using var server = new LocalGameServer(new LocalGameServerOptions { Script = script.Answer });
+        using var client = new RawGameClient(server.Port);
+
+        client.Send(new CSTowerResult { towerType = 1, levelNum = 3 });
+        client.Send(new CSTowerResult { towerType = 2, levelNum = 0 });
+        // frames of one connection are handled in order, so the ping's answer comes after both results were taken
+        client.Send(new CSPing());
+        client.ReadUntil<SCPing>();
+
+        Assert.Equal(new[] { (1, 3), (2, 0) }, script.TowerResults.Select(r => (r.towerType, r.levelNum)));
+    }
+}
