@@ -338,6 +338,21 @@ public sealed class AdventureManagerTests : IDisposable
         Assert.Equal(7, TowerMgr.Instance.passLayer);
     }
 
+    [Fact]
+    public void TheAdventureHudsLevelBarShowsTheLevelAndFillAndMakesWayForTheBossBar()
+    {
+        Client.Meta.Adventure.UIAdvLV bar = Engine.Core.GameObject.FindObjectsOfType<Client.Meta.Adventure.UIAdvLV>().Single();
+
+        EventDispatcher.Broadcast(EventName.EV_AdvLVInfo, 3, 0.5f, 0.8f);
+        StepHost(60);
+        Assert.Equal(("Lv 3", 0.5f), (bar.levelText!.Value, bar.expFill!.FillAmount));
+
+        EventDispatcher.Broadcast(EventName.EV_AdvDrawBossHp, new EntityRef(4, 1, default));
+        Assert.False(bar.GameObject.ActiveSelf);
+        EventDispatcher.Broadcast(EventName.EV_AdvDrawBossHp, EntityRef.None);
+        Assert.True(bar.GameObject.ActiveSelf);
+    }
+
     void StepHost(int frames)
     {
         for (int i = 0; i < frames; i++) _played.World.Host.Step();

@@ -6,6 +6,7 @@ using System.Net;
 using Client.Battle.Hud;
 using Client.Battle.Offline;
 using Client.Battle.Session;
+using Client.Core;
 using Client.Ui;
 using Engine.Core;
 using Fixtures;
@@ -75,6 +76,8 @@ public sealed class ModeBattleTests
             link(m);
         };
         game.PollInput = _ => FightThenLeave(game.VerifiedFrame!);
+        // the player takes the first upgrade of each offer: a pending choice holds the next layer
+        EventDispatcher.AddListener<List<QtnAdvMgr.ChooseInfo>>(EventName.EV_AdvPopChooseBuff, offer => offer[0].Choose());
         int frames = played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 60 * 6, "the game over");
         _output.WriteLine($"{mode}: game over after {frames} frames");
         if (banner)

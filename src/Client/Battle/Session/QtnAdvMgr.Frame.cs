@@ -1,11 +1,8 @@
 using System.Collections.Generic;
-using System.Numerics;
 using Client.Core;
 using Game;
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Modes;
-using Sim.Rules;
 using Sim.Rules.Commands;
 
 namespace Client.Battle.Session;

@@ -19,9 +19,10 @@ public sealed partial class QtnAdvMgr
         return img;
     }
 
-    /// <summary>The adventure's part of its battle scene: the transition cover goes on the HUD.</summary>
+    /// <summary>The adventure's part of its battle scene: the level bar and, over everything, the transition cover go on the HUD.</summary>
     public void Present(Transform hud)
     {
+        Client.Meta.Adventure.UIAdvLV.Build(hud);
         if (transSceneImg is null || !transSceneImg) transSceneImg = BuildTransImage(hud);
         transSceneImg.Transform.SetAsLastSibling();
     }
