@@ -14,11 +14,12 @@ public sealed partial class PosionManager
     /// <summary>Seconds of one pulse of a cell's bubble.</summary>
     public const float PulseSeconds = 1.6f;
 
-    static readonly Vector4 SlabColor = new(0.38f, 0.75f, 0.2f, 1f);
-    static readonly Vector4 BubbleColor = new(0.62f, 0.95f, 0.3f, 1f);
+    // violet, so a poisoned cell never reads as the arena's grass
+    public static readonly Vector4 SlabColor = new(0.46f, 0.2f, 0.56f, 1f);
+    static readonly Vector4 BubbleColor = new(0.7f, 0.95f, 0.3f, 1f);
 
     /// <summary>
-    /// One poisoned cell: a green slab a little smaller than the cell, so the grid's lines show, and a bubble that
+    /// One poisoned cell: a violet slab a little smaller than the cell, so the grid's lines show, and a bubble that
     /// rises and shrinks once a pulse; each cell's animator starts its pulse at its own offset.
     /// </summary>
     public static GameObject BuildCell(float gridWidth = 2.48f)
