@@ -1,7 +1,7 @@
 using Client.Battle.Session;
 using Client.Core;
-using Dunmere;
 using Client.Ui.Dialogs;
+using Dunmere;
 using Engine.Core;
 
 namespace Client.Battle.Hud;
