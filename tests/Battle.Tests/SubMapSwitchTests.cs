@@ -74,7 +74,11 @@ public sealed unsafe class SubMapSwitchTests
         old.InitEnvironmentFields();
         var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, System.MathF.PI);
 
+        int grounds = Grounds();
         Run(BattleMapSteps.SubMap("AdvChapter01_L2", turned));
+        // a sub-map brings no scene and no ground of its own
+        Assert.Equal(1, grounds);
+        Assert.Equal(grounds, Grounds());
         QtnEnvironmentMap next = QtnEnvironmentMap.Current!;
         Assert.NotSame(old, next);
         Assert.False(old.IsDestroyed, "the old view goes at the end of the frame, not at once");
@@ -130,6 +134,8 @@ public sealed unsafe class SubMapSwitchTests
 
         protected override void OnDestroy() => Current = QtnEnvironmentMap.Current;
     }
+
+    static int Grounds() => GameObject.FindObjectsOfType<Transform>().Count(t => t.Parent is null && t.GameObject.Name == "Ground");
 
     static void Run(IEnumerator routine)
     {

@@ -67,8 +67,6 @@ public sealed class TowerTrialTests
     public void ARunSendsTheFloorReachedAndGoesBackWhileASweepSendsNoFloor(TowerMgr.TowerType type, int floor, int sent, int backs)
     {
         using var world = new BattleWorld();
-        int floorPanels = 0;
-        TowerMgr.Instance.ShowFloorReached = () => floorPanels++;
         TowerMgr.Instance.passLayer = floor;
 
         TowerMgr.Instance.SendResult(type);
@@ -77,20 +75,18 @@ public sealed class TowerTrialTests
         Assert.Equal(((int)type, sent), (result.towerType, result.levelNum));
         Assert.Equal(backs, world.BackToIntroCount);
         // below the first band's top floor a run also shows how far it came
-        Assert.Equal(backs, floorPanels);
+        Assert.Equal(backs, Client.Meta.Adventure.UI_AdvFloorPanel.Shown);
     }
 
     [Fact]
     public void ARunThatReachedTheFirstBandsTopShowsNoFloorPanel()
     {
         using var world = new BattleWorld();
-        int floorPanels = 0;
-        TowerMgr.Instance.ShowFloorReached = () => floorPanels++;
         TowerMgr.Instance.passLayer = ConfTowerMap.Get(1)!.layer;
 
         TowerMgr.Instance.SendResult(TowerMgr.TowerType.Fight);
 
-        Assert.Equal(0, floorPanels);
+        Assert.Equal(0, Client.Meta.Adventure.UI_AdvFloorPanel.Shown);
         Assert.Equal(1, world.BackToIntroCount);
     }
 
@@ -210,7 +206,8 @@ public sealed class TowerTrialTests
         DHumanGameTeamInfo self = Assert.Single(played.Scene.Battle.Team);
         // the hero's main weapon from the bag's weapon slot
         Assert.Equal(new[] { 5011 }, self.equipInfos.Select(e => e.sn));
-        Assert.Equal(0, TowerMgr.Instance.passLayer);
+        // the first floor, as the adventure manager counts it
+        Assert.Equal(1, TowerMgr.Instance.passLayer);
         Assert.Contains("tower", OfflineModes.Names, System.StringComparison.Ordinal);
     }
 

@@ -70,4 +70,24 @@ public sealed class ImageDrawTests
 
         Assert.Equal("grey", calls.Single().Kind);
     }
+
+    [Fact]
+    public void AnImagesOwnTintedMaterialDrawsWithItsShaderAndMultipliesItsTintUntilItIsTakenAway()
+    {
+        using var ui = new UiFixture();
+        Image img = ui.Image("Skill", new Vector2(20, 20), Vector2.Zero);
+        img.Sprite = Sprite.Whole("x", Tex);
+        img.Color = new Color(1f, 0.5f, 1f, 1f);
+        var tinted = new UiMaterialInstance(UiMaterial.Grey, "_MyColor");
+        tinted.SetColor("_MyColor", new Color(0.415f, 0.415f, 0.415f, 1f));
+        img.MaterialInstance = tinted;
+
+        RecordingRenderer grey = Draw(ui);
+        img.MaterialInstance = null;
+        RecordingRenderer plain = Draw(ui);
+
+        Assert.Equal("grey", grey.Calls.Single().Kind);
+        Assert.Equal(new Color(0.415f, 0.2075f, 0.415f, 1f), grey.TextureColors.Single());
+        Assert.Equal(("tex", new Color(1f, 0.5f, 1f, 1f)), (plain.Calls.Single().Kind, plain.TextureColors.Single()));
+    }
 }

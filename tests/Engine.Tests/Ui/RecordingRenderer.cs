@@ -21,8 +21,14 @@ public sealed class RecordingRenderer : IUiRenderer
 
     public void Cover(Rect screenRect, Color color) => Calls.Add(("cover", screenRect, default, _clip));
 
-    public void DrawTexture(Texture2D texture, Rect source, Rect screenRect, Color color, bool grey) =>
+    /// <summary>The colour of each texture draw, in draw order.</summary>
+    public readonly List<Color> TextureColors = new();
+
+    public void DrawTexture(Texture2D texture, Rect source, Rect screenRect, Color color, bool grey)
+    {
         Calls.Add((grey ? "grey" : "tex", screenRect, source, _clip));
+        TextureColors.Add(color);
+    }
 
     /// <summary>The colour of each text draw, in draw order.</summary>
     public readonly List<Color> TextColors = new();

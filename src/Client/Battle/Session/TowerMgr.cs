@@ -46,15 +46,12 @@ public sealed partial class TowerMgr
         if (type == TowerType.Fight)
         {
             GotoIntro();
-            if (ConfTowerMap.Get(1) is { } first && passLayer < first.layer) ShowFloorReached?.Invoke();
+            if (ConfTowerMap.Get(1) is { } first && passLayer < first.layer) Meta.Adventure.UI_AdvFloorPanel.Show();
         }
         var msg = new CSTowerResult { towerType = (int)type, levelNum = type == TowerType.Fight ? passLayer : 0 };
         Log.Info("tower result " + type + " floor " + msg.levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
         BattleServerLink.Send?.Invoke(msg);
     }
-
-    /// <summary>The floor-reached panel of the adventure screens; they set it.</summary>
-    public Action? ShowFloorReached { get; set; }
 
     /// <summary>Back to the lobby.</summary>
     public void GotoIntro() => QtnGameMgr.BackToIntro();
