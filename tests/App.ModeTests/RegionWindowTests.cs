@@ -55,6 +55,15 @@ public sealed unsafe class RegionWindowTests
                 return input;
             };
 
+            // the level-up offer of the start stands over the den until a card is taken
+            Client.Battle.Hud.UIChooseBuff offer = Engine.Core.GameObject.FindObjectsOfType<Client.Battle.Hud.UIChooseBuff>().Single();
+            WindowFrames.StepUntil(host, () => offer.panel!.ActiveSelf && offer.currPrefabs[0].GameObject.ActiveSelf && offer.currPrefabs[0].rollLeft == 0f, 60 * 10, "the level-up offer");
+            Vector2 card = Engine.Hosting.HeadlessHost.CenterOf(offer.currPrefabs[0].GameObject);
+            host.Runtime.Pointer.Down(card);
+            WindowFrames.Step(host, 1);
+            host.Runtime.Pointer.Up(card);
+            WindowFrames.StepUntil(host, () => !offer.panel!.ActiveSelf, 60, "the offer taken");
+
             QtnGameRegionRoom? den = null;
             WindowFrames.StepUntil(host, () => (den = Views<QtnGameRegionRoom>().FirstOrDefault()) is { localPlayerState: QtnGameRegion.State.Joined }, 60 * 20, "the hero in the den");
             WindowFrames.Step(host, 30);
