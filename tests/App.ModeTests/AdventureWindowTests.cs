@@ -82,6 +82,7 @@ public sealed unsafe class AdventureWindowTests
                 battle.StepUntil(() => QtnGameMgr.isGameOver, 60 * 60, "the game over");
                 Time.TimeScale = scale;
                 Assert.False(UIBattleBuyLife.current is { GameObject.ActiveSelf: true }, "a revive offered after the second fall");
+                WindowFrames.Shot(host, "battle-adventure-over.png", _output.WriteLine);
                 battle.StepUntil(() => host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, 60 * 20, "the start screen after the run");
                 WindowFrames.Step(host, 10);
                 WindowFrames.Shot(host, "battle-adventure-end.png", _output.WriteLine);
