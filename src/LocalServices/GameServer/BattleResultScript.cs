@@ -10,7 +10,8 @@ namespace LocalServices.GameServer;
 /// The stand-in server's end-of-battle answers: a team result is recorded and answered with the battle's rewards,
 /// one fight result per seat; a refused entry and a lost relay are recorded. As one of the server's families it keeps
 /// what a battle earns (trophies, coins, silver keys, experience, battles played and won) with the sender's character;
-/// plugged into <see cref="LocalGameServerOptions.Script"/> through <see cref="Answer"/> it keeps nothing.
+/// plugged into <see cref="LocalGameServerOptions.Script"/> through <see cref="Answer"/> it keeps no character, only the
+/// offline battle's purse.
 /// </summary>
 public sealed class BattleResultScript : IServerFamily
 {
@@ -91,6 +92,32 @@ public sealed class BattleResultScript : IServerFamily
         family.Handle<CSPhotonOfflineRandom>((request, _) => Notice(request.Received!.MsgId));
     }
 
+    /// <summary>
+    /// The offline battle's purse: no account stands behind that battle, so its revives are paid from coins and
+    /// diamonds kept here, which start as a new character's.
+    /// </summary>
+    public long OfflineGold
+    {
+        get { lock (_lock) return _offlineGold; }
+        set { lock (_lock) _offlineGold = value; }
+    }
+
+    public long OfflineDiamond
+    {
+        get { lock (_lock) return _offlineDiamond; }
+        set { lock (_lock) _offlineDiamond = value; }
+    }
+
+    /// <summary>The revives the offline battle bought.</summary>
+    public int OfflineRevives
+    {
+        get { lock (_lock) return _offlineRevives; }
+    }
+
+    private long _offlineGold = Families.Humans.StartGold;
+    private long _offlineDiamond = Families.Humans.StartDiamond;
+    private int _offlineRevives;
+
     /// <summary>While set, an offline battle's item use goes unanswered, as from a server that hangs.</summary>
     public bool NeverAnswerMedicamentUse { get; set; }
 
@@ -115,6 +142,8 @@ public sealed class BattleResultScript : IServerFamily
             case CSFinishGuideMatch end:
                 GuideEnd(end);
                 return null;
+            case CSBuyLife:
+                return BuyOfflineLife();
             case CSTowerResult tower:
                 TowerResult(tower);
                 return null;
@@ -126,6 +155,35 @@ public sealed class BattleResultScript : IServerFamily
     private void GuideEnd(CSFinishGuideMatch end)
     {
         lock (_lock) _guideEnds.Add(end.succ);
+    }
+
+    /// <summary>
+    /// One revive of the offline battle for the next price, as the game server sells it to a character: the purse
+    /// pays it, or the revive is refused with the count unchanged. No record change follows: the offline player's
+    /// record has no heroes, and the lobby's listeners of a record change would look for them.
+    /// </summary>
+    private msg_base[] BuyOfflineLife()
+    {
+        lock (_lock)
+        {
+            int bought = _offlineRevives;
+            if (Families.AdventureFamily.RevivePrice(bought) is not { } price || !PayOffline(price.Currency, price.Price))
+                return new msg_base[] { new SCRebornInfo { canReborn = false, rebornCount = bought } };
+            _offlineRevives = bought + 1;
+            return new msg_base[]
+            {
+                new SCBuyLife(),
+                new SCRebornInfo { canReborn = Families.AdventureFamily.RevivePrice(bought + 1) is not null, rebornCount = bought + 1 },
+            };
+        }
+    }
+
+    private bool PayOffline(int currency, int price)
+    {
+        ref long balance = ref currency == Families.Wallet.Coin ? ref _offlineGold : ref _offlineDiamond;
+        if (currency is not (Families.Wallet.Coin or Families.Wallet.Diamond) || balance < price) return false;
+        balance -= price;
+        return true;
     }
 
     private void TowerResult(CSTowerResult result)

@@ -32,7 +32,7 @@ public sealed class OfflineModeBattle : IDisposable
         Session = new QuantumRoomMgr(OfflineAppIds, _ => new RelayRoomService(_relay)) { LocalHumanId = OfflineModes.LocalHumanId, FixedSeed = seed };
         QuantumRoomMgr.Session = Session;
         var store = UserManager.GetInstance();
-        store.dHuman ??= new DHuman { id = OfflineModes.LocalHumanId, name = "you" };
+        store.dHuman ??= new DHuman { id = OfflineModes.LocalHumanId, name = "you", gold = OfflineModes.StartGold, diamond = OfflineModes.StartDiamond };
         if (_team is not null)
         {
             Session.TeamInfo = _team;

@@ -38,6 +38,12 @@ public static class OfflineModes
 
     public const int DefaultHero = 101;
 
+    /// <summary>
+    /// The offline player's coins and diamonds at the start: a new character's, as the stand-in's offline purse
+    /// starts, so a revive the panel offers as affordable is one the stand-in sells.
+    /// </summary>
+    public const long StartGold = 1000, StartDiamond = 5000;
+
     /// <summary>The level the bots of an offline battle play at.</summary>
     public const int BotLevel = 5;
 
