@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using Client.Battle.Hud;
 using Engine.Desktop;
@@ -30,12 +31,16 @@ public sealed class DeathAndReviveWindowTests
             Vector2 count = new(640f, 360f - 120f + 35f);
             Screenshot before = WindowFrames.Shot(battle.Host, "battle-death-panel-hidden.png", _output.WriteLine);
             int whiteBefore = Count(before, count, 20, White);
-            panel.ShowDeath("KILLED BY\nrex", 5f);
-            battle.StepUntil(() => !panel.pageAni!.IsPlaying, 60, "the page shown");
+            // the living hero's every pass hides the page while the follow camera watches it; with the camera
+            // switched off, as the end camera does, the page stays for its picture
+            Dunmere.FollowTarget[] cameras = FollowCameras();
+            foreach (Dunmere.FollowTarget camera in cameras) camera.SetEnable(false);
             float scale = Time.TimeScale;
-            Time.TimeScale = 0f;
             try
             {
+                panel.ShowDeath("KILLED BY\nrex", 5f);
+                battle.StepUntil(() => !panel.pageAni!.IsPlaying, 60, "the page shown");
+                Time.TimeScale = 0f;
                 Screenshot shown = WindowFrames.Shot(battle.Host, "battle-death-panel-counting.png", _output.WriteLine);
                 Assert.Equal("5", panel.countdownText!.Value);
                 Assert.True(Count(shown, count, 20, White) > whiteBefore + 20, "the count's white digit");
@@ -43,9 +48,14 @@ public sealed class DeathAndReviveWindowTests
             finally
             {
                 Time.TimeScale = scale;
+                foreach (Dunmere.FollowTarget camera in cameras) camera.SetEnable(true);
             }
         });
     }
+
+    static Dunmere.FollowTarget[] FollowCameras() =>
+        new[] { Client.Battle.View.Camera.GameMainCamera.current?.Follow, Dunmere.UIGame.current?.followTargetCamera }
+            .Where(c => c is not null).Select(c => c!).Distinct().ToArray();
 
     [SkippableFact]
     public void TheReviveOfferShowsItsCircleFilledToTheTimeLeft()
