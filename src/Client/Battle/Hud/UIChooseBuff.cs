@@ -49,7 +49,7 @@ public sealed partial class UIChooseBuff : Behaviour
     {
         EventDispatcher.Broadcast(EventName.EV_AudioEvent, PopCue);
         int n = System.Math.Min(chooseInfos.Count, currPrefabs.Count);
-        int level = QtnAdvMgr.current is { IsDestroyed: false } adv ? adv.GetCurrentLevel() : 0;
+        int level = QtnAdvMgr.current?.GetCurrentLevel() ?? 0;
         levelText?.Value = Format(levelFormat, level);
         for (int i = 0; i < n; i++) currPrefabs[i].Init(chooseInfos[i], i, true);
         SetShown(Panel, true);

@@ -48,10 +48,11 @@ public sealed partial class QtnAdvMgr
         Send(new RebornInBattleCmd());
     }
 
-    /// <summary>The server answered a bought life; only a revive this manager asked to buy goes on.</summary>
+    /// <summary>The server answered a bought life; only a revive this manager asked to buy goes on, once.</summary>
     public void OnSCBuyLife()
     {
         if (!buyReborn) return;
+        buyReborn = false;
         leftAdvCount--;
         Send(new RebornInBattleCmd());
     }

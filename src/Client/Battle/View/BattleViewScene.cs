@@ -104,16 +104,7 @@ public sealed class BattleViewScene
     {
         if (ViewTemplateStore.Load(environmentName) is null)
         {
-            ViewTemplateStore.Register(new ViewTemplate(environmentName, () =>
-            {
-                var mapObject = new GameObject("QtnEnvironmentMap");
-                mapObject.SetActive(false);
-                QtnEnvironmentMap view = mapObject.AddComponent<QtnEnvironmentMap>();
-                view.environmentAssetGuide = environmentName;
-                MapModels.Dress(view, environmentName);
-                mapObject.SetActive(true);
-                return mapObject;
-            }));
+            ViewTemplateStore.Register(new ViewTemplate(environmentName, () => DressedView(null, environmentName).GameObject));
         }
         return environmentName;
     }
@@ -121,13 +112,21 @@ public sealed class BattleViewScene
     /// <summary>The map's environment view, its fields not yet made, and the ground under it.</summary>
     public static QtnEnvironmentMap LoadEnvironment(MapEnvironmentAsset? environment)
     {
+        QtnEnvironmentMap map = DressedView(environment, environment?.Guid);
+        LoadTerrains(environment);
+        return map;
+    }
+
+    // a map view dressed for its map before it wakes: given its asset, or else found by the asset's name
+    static QtnEnvironmentMap DressedView(MapEnvironmentAsset? environment, string? guid)
+    {
         var mapObject = new GameObject("QtnEnvironmentMap");
         mapObject.SetActive(false);
         QtnEnvironmentMap map = mapObject.AddComponent<QtnEnvironmentMap>();
         map.assetFile = environment;
-        MapModels.Dress(map, environment?.Guid);
+        if (environment is null && guid is not null) map.environmentAssetGuide = guid;
+        MapModels.Dress(map, guid);
         mapObject.SetActive(true);
-        LoadTerrains(environment);
         return map;
     }
 

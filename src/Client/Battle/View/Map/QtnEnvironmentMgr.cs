@@ -51,14 +51,20 @@ public sealed class QtnEnvironmentMgr : Behaviour
     /// <summary>The map view of a map id, made from "QtnMapDB/" + its scene name on first ask; none for an unknown id or resource.</summary>
     public QtnEnvironmentMap? GetMap(int mapID)
     {
-        if (ConfGameMap.Get(mapID) is not { } row) return null;
-        if (!prefabMaps.ContainsKey(mapID)
-            && row.gameScene is { } scene
-            && EngineRuntime.Current.Resources.Load<GameObject>(MapFolder + scene) is { } template)
+        if (prefabMaps.TryGetValue(mapID, out QtnEnvironmentMap? found)) return found;
+        if (ConfGameMap.Get(mapID)?.gameScene is not { } scene
+            || EngineRuntime.Current.Resources.Load<GameObject>(MapFolder + scene) is not { } template)
         {
-            GameObject made = Instantiate(template, Transform);
-            if (made.GetComponent<QtnEnvironmentMap>() is { } view) prefabMaps[mapID] = view;
+            return null;
         }
-        return prefabMaps.TryGetValue(mapID, out QtnEnvironmentMap? found) ? found : null;
+        GameObject made = Instantiate(template, Transform);
+        if (made.GetComponent<QtnEnvironmentMap>() is { } view)
+        {
+            prefabMaps[mapID] = view;
+            return view;
+        }
+        // a resource without a map view is not kept, or each ask would leave one more copy under the holder
+        Destroy(made);
+        return null;
     }
 }
