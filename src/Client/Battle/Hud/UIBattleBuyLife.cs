@@ -44,8 +44,6 @@ public sealed partial class UIBattleBuyLife : Behaviour
     public int cost;
     public CurrencyType costType;
 
-    bool _listening;
-
     protected override void Awake()
     {
         if (current is { } other && !ReferenceEquals(other, this))
@@ -55,15 +53,14 @@ public sealed partial class UIBattleBuyLife : Behaviour
         }
         S.current = this;
         EventDispatcher.AddListener<string>(EventName.EV_PanelHide, FinishShop);
-        _listening = true;
         GameObject.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
         if (BattleContext.Running && ReferenceEquals(S.current, this)) S.current = null;
-        if (_listening) EventDispatcher.RemoveListener<string>(EventName.EV_PanelHide, FinishShop);
-        _listening = false;
+        // a second copy never listened, and taking off a listener the bus does not hold does nothing
+        EventDispatcher.RemoveListener<string>(EventName.EV_PanelHide, FinishShop);
     }
 
     protected override void OnEnable()

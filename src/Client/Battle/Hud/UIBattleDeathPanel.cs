@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Globalization;
 using Client.Battle.Session;
+using Client.Battle.View.Units;
 using Client.Lobby;
 using Engine.Animation;
 using Engine.Core;
@@ -78,7 +79,7 @@ public sealed partial class UIBattleDeathPanel : Behaviour
 
     public void ShowFriendDeath(float countdown)
     {
-        if (PlayedMode() != (int)GameMode.ShowdownMult || friendShow) return;
+        if (QTNGameUnitBase.CurrentGameMode() != (int)GameMode.ShowdownMult || friendShow) return;
         friendShow = true;
         if (!friendDeathText) return;
         SetFriendCount(countdown);
@@ -126,12 +127,4 @@ public sealed partial class UIBattleDeathPanel : Behaviour
     }
 
     static string Whole(float seconds) => ((int)Math.Ceiling(seconds)).ToString(CultureInfo.InvariantCulture);
-
-    // the lobby's choice where there was one; a battle started from the command line has only its running map
-    static int PlayedMode()
-    {
-        if (Settings.GetInstance() is { currentGameMode: >= 0 and var chosen }) return chosen;
-        int mapId = QtnGameMgr.CurrentFrame?.RuntimeConfig?.mapID ?? 0;
-        return mapId > 0 ? Settings.GetGameModeByMapId(mapId) : -1;
-    }
 }
