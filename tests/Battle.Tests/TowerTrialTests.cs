@@ -110,6 +110,19 @@ public sealed class TowerTrialTests
         Assert.Equal(0, world.BackToIntroCount);
     }
 
+    [Fact]
+    public void ATowerStartWithoutABattleSessionLogsAndStays()
+    {
+        using var world = new BattleWorld();
+
+        bool started = TowerMgr.Instance.StartTower(Settings.EnterBattleFrom.Adventure, Healer, Healer, 0);
+
+        Assert.False(started);
+        Assert.True(world.Logged(LogLevel.Warning, "no battle session"));
+        Assert.Null(PanelManager.Instance.GetPanel(SceneWaitPanel.panelName));
+        Assert.Equal(0, world.BackToIntroCount);
+    }
+
     /// <summary>The player's bag: the staff equipped in the weapon slot, a potion in another, a staff only carried and an item in no slot.</summary>
     static UserManager Bag()
     {

@@ -14,7 +14,11 @@ public sealed class UiMaterialInstance
     {
         Shader = shader;
         TintProperty = tintProperty;
+        // looked up once: the tint is read at every draw
+        _tintId = tintProperty is null ? 0 : MaterialProperties.PropertyToID(tintProperty);
     }
+
+    readonly int _tintId;
 
     public UiMaterial Shader { get; }
 
@@ -25,12 +29,10 @@ public sealed class UiMaterialInstance
 
     public void SetColor(string name, Color value) => Properties.SetVector(name, new Vector4(value.R, value.G, value.B, value.A));
 
-    public Color GetColor(string name)
-    {
-        Vector4 v = Properties.GetVector(name);
-        return new Color(v.X, v.Y, v.Z, v.W);
-    }
+    public Color GetColor(string name) => ToColor(Properties.GetVector(name));
+
+    static Color ToColor(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     /// <summary>What the shader multiplies the graphic's colour by: its tint colour, or white without one.</summary>
-    public Color Tint => TintProperty is { } name && Properties.Has(MaterialProperties.PropertyToID(name)) ? GetColor(name) : Color.White;
+    public Color Tint => _tintId != 0 && Properties.Has(_tintId) ? ToColor(Properties.GetVector(_tintId)) : Color.White;
 }

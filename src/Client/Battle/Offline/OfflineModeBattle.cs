@@ -72,18 +72,16 @@ public sealed class OfflineModeBattle : IDisposable
 
     public bool IsStarted => _started;
 
-    /// <summary>The session request of the mode: a trial or tower room of one, else a practice room for the team list.</summary>
+    /// <summary>The session request of the mode: a trial or tower room of one, else a practice room for the team list; the session gives it <see cref="Seed"/>.</summary>
     public QuantumRoomMgr.RuntimeConfigSmart Request()
     {
         string name = Team[0].humanName ?? "you";
-        QuantumRoomMgr.RuntimeConfigSmart request = Mode.Nature switch
+        return Mode.Nature switch
         {
             Sim.Rules.RuntimeConfig.GameNature.Trial => QuantumRoomMgr.RuntimeConfigSmart.GetTrialConf(Mode.MapId, name),
             Sim.Rules.RuntimeConfig.GameNature.Tower => QuantumRoomMgr.RuntimeConfigSmart.GetTowerConf(Mode.MapId, name),
             _ => QuantumRoomMgr.RuntimeConfigSmart.GetPVPConf(Mode.MapId, (int)RegionCode.local, "offline-" + Mode.Name, 1),
         };
-        if (Seed is { } seed) request.Seed = seed;
-        return request;
     }
 
     /// <summary>Hands the request to the session; the map preload runs while its relay client connects.</summary>

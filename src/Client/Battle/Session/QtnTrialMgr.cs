@@ -48,16 +48,6 @@ public sealed class QtnTrialMgr : InstanceBase
         DHumanGameTeamInfo self = selfInfo;
         TowerMgr.FillEntry(self, heroID, skinID == 0 ? heroID : skinID, weaponID);
         UserManager.GetInstance().humanGameTeamInfo = new List<DHumanGameTeamInfo> { self };
-        if (!QuantumRoomMgr.HasSession)
-        {
-            // no relay named by the server list: the battle cannot be entered, and the screen stays
-            Log.Warning("QtnTrialMgr.StartFight: no battle session");
-            return;
-        }
-        Lobby.Settings.GetInstance()?.SetCurrentGameMode(mapID, true);
-        SceneWaitPanel.Show();
-        QuantumRoomMgr session = QuantumRoomMgr.Session;
-        session.CreateRoomOrJoin(from, TowerMgr.CreateCallback, ok => TowerMgr.JoinCallback(session, ok),
-            QuantumRoomMgr.RuntimeConfigSmart.GetTrialConf(mapID, self.humanName ?? ""), MapLoader.Init(MapLoader.PreLoadType.Common, mapID), 3, null);
+        TowerMgr.EnterRoomOfOne(from, true, mapID, null, self.humanName ?? "");
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class TowerMgr
     /// <summary>
     /// Starts a tower battle for the player's hero, skin and weapon (0: the hero's default): a team of one, the
     /// first stage of a drawn stage list as the map and the rest queued as sub-maps. False when the tables hold no
-    /// stage for the band; the player then stays where he is, told by the dialog.
+    /// stage for the band (the player then stays where he is, told by the dialog) or no battle session.
     /// </summary>
     public bool StartTower(Settings.EnterBattleFrom from, int heroID, int skinID, int weaponID)
     {
@@ -34,15 +34,33 @@ public sealed partial class TowerMgr
         }
         int map = maps[0];
         maps.RemoveAt(0);
-        Settings.GetInstance()?.SetCurrentGameMode(map, false);
+        return EnterRoomOfOne(from, false, map, maps, entry.humanName ?? "");
+    }
+
+    /// <summary>
+    /// Asks the session for the room of a battle of one, a trial or a tower floor, with <paramref name="subMaps"/>
+    /// queued after <paramref name="map"/>. False without a session (no relay named by the server list): the
+    /// battle cannot be entered, and the player stays where he is.
+    /// </summary>
+    internal static bool EnterRoomOfOne(Settings.EnterBattleFrom from, bool trial, int map, List<int>? subMaps, string playerName)
+    {
+        if (!QuantumRoomMgr.HasSession)
+        {
+            Log.Warning((trial ? "QtnTrialMgr.StartFight" : "TowerMgr.StartTower") + ": no battle session");
+            return false;
+        }
+        Settings.GetInstance()?.SetCurrentGameMode(map, trial);
         SceneWaitPanel.Show();
         QuantumRoomMgr session = QuantumRoomMgr.Session;
-        session.CreateRoomOrJoin(from, CreateCallback, ok => JoinCallback(session, ok),
-            QuantumRoomMgr.RuntimeConfigSmart.GetTowerConf(map, entry.humanName ?? ""), MapLoader.Init(MapLoader.PreLoadType.Tower, map, maps), 3, null);
+        QuantumRoomMgr.RuntimeConfigSmart request = trial
+            ? QuantumRoomMgr.RuntimeConfigSmart.GetTrialConf(map, playerName)
+            : QuantumRoomMgr.RuntimeConfigSmart.GetTowerConf(map, playerName);
+        session.CreateRoomOrJoin(from, CreateCallback, ok => JoinCallback(session, ok), request,
+            MapLoader.Init(trial ? MapLoader.PreLoadType.Common : MapLoader.PreLoadType.Tower, map, subMaps), 3, null);
         return true;
     }
 
-    internal static void CreateCallback(bool ok)
+    static void CreateCallback(bool ok)
     {
         if (ok)
         {
@@ -53,7 +71,7 @@ public sealed partial class TowerMgr
         QtnGameMgr.BackToIntro();
     }
 
-    internal static void JoinCallback(QuantumRoomMgr session, bool ok)
+    static void JoinCallback(QuantumRoomMgr session, bool ok)
     {
         if (ok) session.StartGame();
         else QtnGameMgr.BackToIntro();

@@ -30,7 +30,7 @@ public sealed partial class TowerMgr
     public List<int>? GetTowerMaps(bool reSet)
     {
         if (reSet) passLayer = 0;
-        int band = passLayer / ConfTowerMap.FloorsPerSection;
+        int band = passUnit;
         List<ConfTowerMap> rows = ConfTowerMap.array;
         if (band >= rows.Count) return null;
         int[] types = rows[band].towerUnit;
