@@ -28,6 +28,14 @@ public sealed class PoisonGridWindowTests
         WindowBattle.Play("Cat Arena adventure poison", title => WindowBattle.Open(title, synthetic: true, mode: "adventure"), battle =>
         {
             battle.StepUntil(() => QtnGameMgr.current is { HandedOver: true } && PosionManager.GetInstance() is not null, 60 * 10, "the hand-over");
+            // the level-up offer of the start dims the arena until a card is taken
+            Client.Battle.Hud.UIChooseBuff offer = Engine.Core.GameObject.FindObjectsOfType<Client.Battle.Hud.UIChooseBuff>().Single();
+            battle.StepUntil(() => offer.panel!.ActiveSelf && offer.currPrefabs[0].GameObject.ActiveSelf && offer.currPrefabs[0].rollLeft == 0f, 60 * 10, "the level-up offer");
+            Vector2 card = Engine.Hosting.HeadlessHost.CenterOf(offer.currPrefabs[0].GameObject);
+            battle.Host.Runtime.Pointer.Down(card);
+            battle.Step(1);
+            battle.Host.Runtime.Pointer.Up(card);
+            battle.StepUntil(() => !offer.panel!.ActiveSelf, 60, "the offer taken");
             PosionManager grid = PosionManager.GetInstance()!;
             grid.StartRoutine(grid.GeneratePosion());
             battle.StepUntil(() => grid.PoisonedCount() >= 36, 60 * 10, "the first ring");
