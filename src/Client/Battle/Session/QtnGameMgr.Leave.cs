@@ -41,7 +41,7 @@ public sealed partial class QtnGameMgr
     }
 
     /// <summary>Runs <paramref name="then"/> once the transition cover is up; at once where there is no cover.</summary>
-    static void Covered(Action then)
+    internal static void Covered(Action then)
     {
         if (PanelManager.IsValied && PanelManager.Instance.m_switchPanel is not null) PanelManager.Instance.ShowSwitchPanel(then);
         else then();
