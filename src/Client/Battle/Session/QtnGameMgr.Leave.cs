@@ -31,8 +31,7 @@ public sealed partial class QtnGameMgr
 
     void LeaveRoom(string doneLog)
     {
-        QuantumRoomMgr? room = session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null);
-        if (room is null) return;
+        if (Session is not { } room) return;
         room.GameOver(true, () =>
         {
             room.ShutdownAll();
