@@ -43,6 +43,8 @@ public static class QtnGuideBattleMgr
     /// <summary>The player skips the tutorial: the battle ends without a result and the lobby comes back.</summary>
     public static void SkipAll()
     {
+        // a skipped tutorial is over too: left set, the next battle's banner would report it finished
+        inBattleGuide = false;
         QtnGameMgr.current?.SkipBattleGuide();
         Log.Info("  GotoEnter== guideBattleFinish: " + "False");
         QtnGameMgr.BackToIntro();
