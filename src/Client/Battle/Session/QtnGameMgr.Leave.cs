@@ -15,7 +15,7 @@ public sealed partial class QtnGameMgr
             if (getMapConf && gameType != GameType.Trial) return;
             LeaveRoom("game over!!!!!!!!!!!!");
             isGameOver = true;
-            Client.Net.MatchAssistant.GameModeRefresh();
+            // the way back recomputes the mode's map itself
             BackToIntro();
             if (PanelManager.IsValied) PanelManager.Instance.HideSwitchPanel(0f);
         });
