@@ -78,6 +78,7 @@ public sealed class GuideBattleTests
         Assert.True(QtnGameMgr.isGameOver);
         Assert.Equal(1, played.World.BackToIntroCount);
         Assert.True(played.World.Logged(LogLevel.Info, "  GotoEnter== guideBattleFinish: False"));
+        Assert.False(QtnGuideBattleMgr.inBattleGuide);
         Assert.DoesNotContain(played.World.Sent, m => m is CSEndGameRandom or CSFinishGuideMatch or CSFinishGateBattle);
         // a skip after the end does nothing more
         QtnGameMgr.current?.SkipBattleGuide();

@@ -39,4 +39,15 @@ public sealed class TowerResultStandInTests
 
         Assert.Equal(new[] { (1, 3), (2, 0) }, script.TowerResults.Select(r => (r.towerType, r.levelNum)));
     }
+
+    [Fact]
+    public void TheResultsKeptAreTheLatestOnesUpToTheirBound()
+    {
+        var script = new BattleResultScript();
+        for (int floor = 0; floor <= BattleResultScript.KeptReceived; floor++)
+        {
+            script.Answer(null!, new ReceivedMessage(MsgDef.CSTowerResult, System.Array.Empty<byte>(), false, new CSTowerResult { towerType = 1, levelNum = floor }, null));
+        }
+        Assert.Equal(Enumerable.Range(1, BattleResultScript.KeptReceived), script.TowerResults.Select(r => r.levelNum));
+    }
 }

@@ -15,6 +15,9 @@ namespace LocalServices.GameServer;
 /// </summary>
 public sealed class BattleResultScript : IServerFamily
 {
+    /// <summary>How many of each kind of message received are kept for reading back; older ones are dropped first.</summary>
+    public const int KeptReceived = 256;
+
     private readonly object _lock = new();
     private readonly List<CSEndGameRandom> _results = new();
     private readonly List<int> _notices = new();
@@ -129,7 +132,7 @@ public sealed class BattleResultScript : IServerFamily
             case CSUseMedicamentItem use:
                 return NeverAnswerMedicamentUse ? null : new[] { new SCUseMedicamentItem { slotIndex = use.slotIndex } };
             case CSEndGameRandom result:
-                lock (_lock) _results.Add(result);
+                Keep(_results, result);
                 return new[] { Reply(result) };
             case CSEndGameShowdown solo:
                 SCEndGameRandom ranked = Rank(received.MsgId, solo.rank);
@@ -152,9 +155,18 @@ public sealed class BattleResultScript : IServerFamily
         }
     }
 
-    private void GuideEnd(CSFinishGuideMatch end)
+    private void GuideEnd(CSFinishGuideMatch end) => Keep(_guideEnds, end.succ);
+
+    private void TowerResult(CSTowerResult result) => Keep(_towerResults, result);
+
+    // a client may send any of these as often as it likes, so each record keeps only the latest
+    private void Keep<T>(List<T> received, T item)
     {
-        lock (_lock) _guideEnds.Add(end.succ);
+        lock (_lock)
+        {
+            if (received.Count >= KeptReceived) received.RemoveAt(0);
+            received.Add(item);
+        }
     }
 
     /// <summary>
@@ -186,15 +198,7 @@ public sealed class BattleResultScript : IServerFamily
         return true;
     }
 
-    private void TowerResult(CSTowerResult result)
-    {
-        lock (_lock) _towerResults.Add(result);
-    }
-
-    private void Notice(int msgid)
-    {
-        lock (_lock) _notices.Add(msgid);
-    }
+    private void Notice(int msgid) => Keep(_notices, msgid);
 
     /// <summary>Ids of the showdown results received (solo and pair), in order.</summary>
     public IReadOnlyList<int> RankResults
@@ -204,7 +208,7 @@ public sealed class BattleResultScript : IServerFamily
 
     private SCEndGameRandom Rank(int msgid, int rank)
     {
-        lock (_lock) _rankResults.Add(msgid);
+        Keep(_rankResults, msgid);
         return RankReply(rank);
     }
 
@@ -294,7 +298,7 @@ public sealed class BattleResultScript : IServerFamily
     /// </summary>
     private void OnEndGame(Request request, CSEndGameRandom result)
     {
-        lock (_lock) _results.Add(result);
+        Keep(_results, result);
         if (request.Session.HumanId is not { } human)
         {
             request.Reply(Reply(result));

@@ -15,7 +15,7 @@ public sealed partial class QtnGameMgr
             if (getMapConf && gameType != GameType.Trial) return;
             LeaveRoom("game over!!!!!!!!!!!!");
             isGameOver = true;
-            Client.Net.MatchAssistant.GameModeRefresh();
+            // the way back recomputes the mode's map itself
             BackToIntro();
             if (PanelManager.IsValied) PanelManager.Instance.HideSwitchPanel(0f);
         });
@@ -31,8 +31,7 @@ public sealed partial class QtnGameMgr
 
     void LeaveRoom(string doneLog)
     {
-        QuantumRoomMgr? room = session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null);
-        if (room is null) return;
+        if (Session is not { } room) return;
         room.GameOver(true, () =>
         {
             room.ShutdownAll();
@@ -41,7 +40,7 @@ public sealed partial class QtnGameMgr
     }
 
     /// <summary>Runs <paramref name="then"/> once the transition cover is up; at once where there is no cover.</summary>
-    static void Covered(Action then)
+    internal static void Covered(Action then)
     {
         if (PanelManager.IsValied && PanelManager.Instance.m_switchPanel is not null) PanelManager.Instance.ShowSwitchPanel(then);
         else then();

@@ -1,4 +1,3 @@
-using System;
 using Client.Battle.Hud;
 using Client.Core;
 using Client.Session;
@@ -44,6 +43,8 @@ public static class QtnGuideBattleMgr
     /// <summary>The player skips the tutorial: the battle ends without a result and the lobby comes back.</summary>
     public static void SkipAll()
     {
+        // a skipped tutorial is over too: left set, the next battle's banner would report it finished
+        inBattleGuide = false;
         QtnGameMgr.current?.SkipBattleGuide();
         Log.Info("  GotoEnter== guideBattleFinish: " + "False");
         QtnGameMgr.BackToIntro();
@@ -53,7 +54,7 @@ public static class QtnGuideBattleMgr
     {
         inBattleGuide = false;
         // the result goes only once the lobby's cover is up, so its answer never lands on the banner
-        Covered(() =>
+        QtnGameMgr.Covered(() =>
         {
             SendFinish();
             EventDispatcher.Broadcast(EventName.EV_Point_GuideBattleEnd);
@@ -64,7 +65,7 @@ public static class QtnGuideBattleMgr
 
     public static void PracticeOver()
     {
-        Covered(() =>
+        QtnGameMgr.Covered(() =>
         {
             SendFinish();
             QtnGameMgr.BackToIntro();
@@ -92,10 +93,4 @@ public static class QtnGuideBattleMgr
     }
 
     static void SendFinish() => BattleServerLink.Send?.Invoke(new CSFinishGuideMatch { succ = true });
-
-    static void Covered(Action then)
-    {
-        if (PanelManager.IsValied && PanelManager.Instance.m_switchPanel is not null) PanelManager.Instance.ShowSwitchPanel(then);
-        else then();
-    }
 }

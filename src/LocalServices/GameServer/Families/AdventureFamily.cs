@@ -88,7 +88,7 @@ public sealed partial class AdventureFamily : IServerFamily
         int map = Gates.TryGetValue(message.gateSn, out (int Map, int Next) gate) ? gate.Map : Gates[FirstGate].Map;
         var entry = new DHumanGameTeamInfo { humanId = human, humanName = me.Name, heroSn = message.heroSn, skinSn = message.skinSn, position = 0, heroPowerup = 1, serverId = 1 };
         KeepPack(request.Tx, human, message.itemIds);
-        ForgetRevives(human);
+        ForgetRevives(request, human);
         string room = "gate-" + human + "-" + System.Threading.Interlocked.Increment(ref _rooms);
         var enter = new SCEnterGate { gameRoomId = room, photonRegion = -1 };
         enter.teamInfos.Add(entry);
