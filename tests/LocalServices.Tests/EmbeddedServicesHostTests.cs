@@ -16,6 +16,12 @@ public sealed class EmbeddedServicesHostTests
 {
     static readonly IPAddress Lan = IPAddress.Parse("127.0.0.2");
 
+    /// <summary>
+    /// An address a service bound to every address would answer on too. Not 127.0.0.1: the other test assemblies'
+    /// stand-ins listen there on ports of their own choosing, and one may hold the same port number.
+    /// </summary>
+    static readonly IPAddress Elsewhere = IPAddress.Parse("127.0.0.3");
+
     static bool Connects(IPAddress address, int port)
     {
         using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
@@ -50,11 +56,11 @@ public sealed class EmbeddedServicesHostTests
         using var services = EmbeddedServices.Start(new EmbeddedServicesOptions { Host = Lan });
 
         Assert.True(Connects(Lan, services.GameServer.Port));
-        Assert.False(Connects(IPAddress.Loopback, services.GameServer.Port));
+        Assert.False(Connects(Elsewhere, services.GameServer.Port));
         Assert.True(Connects(Lan, services.Http.Port));
-        Assert.False(Connects(IPAddress.Loopback, services.Http.Port));
+        Assert.False(Connects(Elsewhere, services.Http.Port));
         Assert.True(UdpTaken(Lan, services.Relay.Port));
-        Assert.False(UdpTaken(IPAddress.Loopback, services.Relay.Port));
+        Assert.False(UdpTaken(Elsewhere, services.Relay.Port));
         Assert.Equal(new IPEndPoint(Lan, services.GameServer.Port), services.GameServerAddress);
 
         using var http = new HttpClient();
