@@ -85,7 +85,6 @@ public sealed class ModeBattleScene : Behaviour
     bool _disposed;
     bool _localBotSent;
     int _lastStepTick = -1;
-    int _startLoadFrames;
     GameObject? _hud;
     Client.Content.MatchContent? _content;
     QTNEventHandler? _bridge;
@@ -179,7 +178,6 @@ public sealed class ModeBattleScene : Behaviour
             if (step is ChangeMapState ask && QtnAdvMgr.current is { } adventure) AskAdventure(adventure, ask);
             else if (step is not null) QtnGameMgr.SendCmd(step);
         }
-        if (QtnGameMgr.GameVaild && QtnGameMgr.VerifiedFrame is { } vf) OfflineModeSteps.LoadSubMapWhenAsked(vf, ref _startLoadFrames);
     }
 
     /// <summary>

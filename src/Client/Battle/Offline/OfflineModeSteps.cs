@@ -41,31 +41,6 @@ public static unsafe class OfflineModeSteps
         _ => null,
     };
 
-    /// <summary>The sub-map the simulation switches to; -1 when it names none.</summary>
-    public static int SubMapTarget(Frame f)
-    {
-        var subs = f.GetAllSubMapInfos(false);
-        return subs.Next() ? subs.Current->Fields.nextMapID : -1;
-    }
-
-    /// <summary>
-    /// The next sub-map's preload for a switch nobody loaded: looked at on the second frame of the load pause, so
-    /// the adventure manager, which starts it on the first, goes first and is never doubled.
-    /// </summary>
-    public static bool LoadSubMapWhenAsked(Frame f, ref int startLoadFrames)
-    {
-        if (f.mapState != MapState.Qtn_StartLoad)
-        {
-            startLoadFrames = 0;
-            return false;
-        }
-        if (++startLoadFrames != 2) return false;
-        Client.Battle.Session.MapLoader loader = Client.Battle.Session.MapLoader.instance;
-        if (loader.loadResourceState == Client.Battle.Session.LoadResourceState.Loadding || loader.nextMapID < 1 || loader.nextMapID != SubMapTarget(f)) return false;
-        loader.LoadNextMap();
-        return true;
-    }
-
     static int LivingNpcs(Frame f)
     {
         int n = 0;
