@@ -55,7 +55,9 @@ public sealed class BattleFlowTests
         {
             TeamInfo = BattleWorld.Team(0, 3),
             LocalHumanId = humanId,
-            SessionSettings = () => new SessionConfig { TickRate = tickRate, InputDelay = 4, ChecksumInterval = 1 },
+            // the same 200 ms of input delay at every tick rate: a seat whose input comes after its tick is confirmed
+            // gets its previous one, and at 200 ticks a second four ticks are less than one frame of a loaded machine
+            SessionSettings = () => new SessionConfig { TickRate = tickRate, InputDelay = System.Math.Max(4, tickRate / 5), ChecksumInterval = 1 },
         };
         QtnGameMgr manager = BattleWorld.Manager("QtnGameMgr" + humanId);
         session.Manager = manager;
