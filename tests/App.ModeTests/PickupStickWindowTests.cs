@@ -63,7 +63,8 @@ public sealed unsafe class PickupStickWindowTests
     public void WalkingOntoTheBlasterShowsItsPictureUsesAndCooldownOnTheItemStick()
     {
         const string mode = "showdown-solo";
-        WindowBattle.Play("Cat Arena pick-up stick " + mode, title => WindowBattle.Open(title, synthetic: true, mode: mode), battle =>
+        // the bots stand still: on a slow machine more ticks pass before the walk starts, and a bot may reach the one blaster first
+        WindowBattle.Play("Cat Arena pick-up stick " + mode, title => WindowBattle.Open(title, synthetic: true, mode: mode, bots: false), battle =>
         {
             PickupStickLooks looks = PickupStickLooks.current!;
             PickupStickLooks.Cell cell = looks.cells[0];

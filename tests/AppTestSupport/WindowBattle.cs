@@ -24,7 +24,7 @@ internal sealed class WindowBattle : IDisposable
     /// <summary>Frames the session, the relay's offline room and the opening flight may take before the hand-over.</summary>
     const int HandOverFrames = 60 * 10;
 
-    WindowBattle(string title, bool synthetic, string mode, bool localBot, string? packagedContent, int hero)
+    WindowBattle(string title, bool synthetic, string mode, bool localBot, string? packagedContent, int hero, bool bots)
     {
         Title = title;
         StandIns = StandIns.Start();
@@ -41,6 +41,7 @@ internal sealed class WindowBattle : IDisposable
                 BattleMode = mode,
                 Hero = hero,
                 LocalBot = localBot,
+                Bots = bots,
             });
             Host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
             Scene = GameObject.FindObjectsOfType<ModeBattleScene>().Find(_ => true) ?? throw new InvalidOperationException("the battle scene made no battle");
@@ -58,11 +59,12 @@ internal sealed class WindowBattle : IDisposable
     /// <param name="localBot">The bots play the player's hero too.</param>
     /// <param name="packagedContent">A packaged content folder the battle reads in place of the checkout's.</param>
     /// <param name="hero">The skin of the player's hero.</param>
-    public static WindowBattle Open(string title, bool synthetic = false, string mode = "gem", bool localBot = false, string? packagedContent = null, int hero = OfflineModes.DefaultHero)
+    /// <param name="bots">The other seats are played by the bot trees; without them they stand where they start.</param>
+    public static WindowBattle Open(string title, bool synthetic = false, string mode = "gem", bool localBot = false, string? packagedContent = null, int hero = OfflineModes.DefaultHero, bool bots = true)
     {
         // the bots draw from the client's own generator: seeded, they play the same battle every run
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
-        return new WindowBattle(title, synthetic, mode, localBot, packagedContent, hero);
+        return new WindowBattle(title, synthetic, mode, localBot, packagedContent, hero, bots);
     }
 
     /// <summary>
