@@ -61,13 +61,16 @@ internal sealed class OfflineModeWorld : IDisposable
         throw new TimeoutException($"{what} did not happen within {maxFrames} frames");
     }
 
-    /// <summary>Steps while the stand-in server answers over loopback, which takes real time.</summary>
+    /// <summary>
+    /// Steps while the stand-in server answers over loopback, which takes real time; the limit is generous because a
+    /// loaded machine also takes long over each step before the answer is even asked for.
+    /// </summary>
     public void PumpUntil(Func<bool> done, string what)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException("gave up waiting for " + what);
+            if (clock.Elapsed > TimeSpan.FromSeconds(90)) throw new TimeoutException("gave up waiting for " + what);
             World.Host.Step();
             System.Threading.Thread.Sleep(1);
         }
