@@ -1,23 +1,36 @@
-using System.Numerics;
+using System.Collections.Generic;
+using System.Globalization;
 using Client.Core;
+using Client.Lobby;
+using Client.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Kit.Logging;
+using Protocol;
 
 namespace Client.Battle.Session;
 
 /// <summary>
 /// The waiting panel on the tip layer, from the moment a match is found until the battle manager announces that
-/// loading is finished: the loading text and a bar that creeps towards the last announced target.
+/// loading is finished: the loading text, a bar that creeps towards the last announced target and, once the
+/// match's team list is known, one card per player on its side.
 /// </summary>
-public sealed class SceneWaitPanel : Behaviour
+public sealed partial class SceneWaitPanel : Behaviour
 {
     public const string panelName = "SceneWaitPanel";
     public const float speed = 0.02f;
 
+    public const string CardName = "PlayerCard";
+
+    /// <summary>The card templates of the local side and of the other side.</summary>
+    public GameObject? me_Prefab, enemy_Prefab;
+
+    public Transform? me_LayOut, enemy_LayOut;
+    public CanvasGroup? canvasGroup;
     public Text? desc;
     public Image? slider;
+    public bool inited;
     float m_maxProgress;
 
     public float Bar => slider ? slider!.FillAmount : 0f;
@@ -27,6 +40,14 @@ public sealed class SceneWaitPanel : Behaviour
         PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
         PanelManager.Instance.RemovePanel(panelName);
         return PanelManager.Instance.ShowPanel_PFBPath<SceneWaitPanel>(PanelConfig.path_WaitingPanel, PanelConfig.E_PanelLayer.layer_tip, panelName);
+    }
+
+    /// <summary>The panel with the cards of the match's team list, which the store holds by now.</summary>
+    public static SceneWaitPanel? ShowWithCards()
+    {
+        SceneWaitPanel? panel = Show();
+        panel?.Init();
+        return panel;
     }
 
     public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
@@ -61,22 +82,30 @@ public sealed class SceneWaitPanel : Behaviour
         if (slider && slider!.FillAmount + speed <= m_maxProgress) slider.FillAmount += speed;
     }
 
-    /// <summary>The panel's template: a shade, the text and the bar.</summary>
-    [PanelTemplate(PanelConfig.path_WaitingPanel)]
-    internal static GameObject BuildTemplate()
+    /// <summary>
+    /// One card per team entry, in list order: beside the local player when the seat is on the local player's side
+    /// of the team division, else on the other side. Showdown has no sides, so it gets no cards.
+    /// </summary>
+    public void Init()
     {
-        RectTransform root = DefaultControls.CreateRect(null!, "UIWaitingPanel", Vector2.Zero);
-        Image shade = DefaultControls.CreateImage(root, "Shade", Vector2.Zero, Color.FromBytes(0, 0, 0, 200));
-        DefaultControls.Stretch(shade.RectTransform!);
-        Text text = DefaultControls.CreateText(root, "Desc", string.Empty, 24, Color.White);
-        text.RectTransform!.SizeDelta = new Vector2(900f, 40f);
-        text.RectTransform.AnchoredPosition = new Vector2(0f, -240f);
-        text.Alignment = TextAnchor.MiddleCenter;
-        DefaultControls.CreateImage(root, "BarBack", new Vector2(900f, 16f), Color.FromBytes(60, 60, 60, 255), new Vector2(0f, -280f));
-        Image bar = DefaultControls.CreateImage(root, "Bar", new Vector2(900f, 16f), Color.FromBytes(255, 200, 60, 255), new Vector2(0f, -280f));
-        var panel = root.GameObject.AddComponent<SceneWaitPanel>();
-        panel.desc = text;
-        panel.slider = bar;
-        return root.GameObject;
+        if (inited) return;
+        if (Settings.GetInstance()?.currentGameMode == (int)GameMode.Showdown) return;
+        if (!me_Prefab || !enemy_Prefab || me_LayOut is null || enemy_LayOut is null) return;
+        UserManager? store = UserManager.instance;
+        if (store?.humanGameTeamInfo is not List<DHumanGameTeamInfo> teams) return;
+        inited = true;
+        long me = store.dHuman?.id ?? 0;
+        int mySeat = teams.Find(e => e.humanId == me)?.position ?? 0;
+        bool mySecondSide = mySeat > ConstData.teamDivision;
+        foreach (DHumanGameTeamInfo entry in teams)
+        {
+            bool secondSide = entry.position > ConstData.teamDivision;
+            bool mine = secondSide == mySecondSide;
+            GameObject card = Instantiate(mine ? me_Prefab! : enemy_Prefab!, mine ? me_LayOut : enemy_LayOut);
+            card.Name = CardName;
+            card.GetComponent<PlayerDetail>()?.SetData(secondSide ? "1" : "0", entry.humanName, entry.heroSn, entry.skinSn);
+            card.SetActive(true);
+            Log.Debug("card " + entry.humanName + " power " + entry.heroPowerup.ToString(CultureInfo.InvariantCulture));
+        }
     }
 }
