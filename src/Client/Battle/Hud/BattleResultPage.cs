@@ -4,9 +4,9 @@ using Client.Battle.Session;
 using Client.Battle.View;
 using Client.Core;
 using Client.Lobby;
+using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Ui;
-using Client.Ui.Dialogs;
 
 namespace Client.Battle.Hud;
 
