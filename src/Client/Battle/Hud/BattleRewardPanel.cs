@@ -8,6 +8,7 @@ using Client.Battle.View;
 using Client.Core;
 using Client.Lobby;
 using Client.Player;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Ui;
 
@@ -39,7 +40,16 @@ public sealed partial class BattleRewardPanel : SettlementStepBase
     public Text? playerLevelText, playerTotalExpText, playerCurExpText;
     public Image? playerExpPercentImg;
     public Text? playerGradeTotalText, playerGradeCurText, playerGradeName;
-    public Image? playerGradePercentImg;
+    public Image? playerGradePercentImg, playerGradeIcon;
+
+    /// <summary>Carries the experience icon to its bar; its end event "XX_FLY" starts the level bar.</summary>
+    public AnimationPlayer? expFlyAni;
+
+    /// <summary>Carries the trophy icon to its bar; its end event "Cup_FLY" starts the grade bar.</summary>
+    public AnimationPlayer? cupFlyAni;
+
+    /// <summary>Played on the grade icon when the grade bar enters a new grade.</summary>
+    public AnimationPlayer? playerGradeChangeAnim;
     public GameObject? VText, FText, DText, V, F;
     public GameObject? continueButton;
     public GameObject? skeyTotalObj, goldTotalObj, extSkeyObj, extGoldObj;
