@@ -7,16 +7,16 @@ using Client.Battle.View;
 using Client.Boot.Resources;
 using Client.Core;
 using Client.Lobby;
-using Client.Net;
 using Client.Meta.Guide;
 using Client.Meta.Heroes;
 using Client.Meta.Social;
+using Client.Net;
 using Client.Player;
 using Engine.Animation;
-using Game;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Game;
 using Kit.Logging;
 using Protocol;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Client.Ui;
 using Client.Battle.Hud;
+using Client.Ui;
 using Engine.Core;
 using static Client.Battle.Hud.BattleHudParts;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Client.Battle.View;
 using Client.Battle.Hud;
+using Client.Battle.View;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.Ui;

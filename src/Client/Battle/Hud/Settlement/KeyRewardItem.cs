@@ -1,7 +1,7 @@
 using System.Globalization;
+using Client.Battle.Hud;
 using Client.Lobby;
 using Client.Ui;
-using Client.Battle.Hud;
 using Engine.Core;
 using Engine.Ui;
 
