@@ -96,10 +96,9 @@ public sealed partial class BattleRewardPanel : SettlementStepBase
         {
             SetAwardCount(SKeyType.SK_Result);
         }
+        // each bar awards its own line at its end
         yield return IncreaseHumanExp();
-        SetAwardCount(SKeyType.SK_Player);
         yield return ChangePlayerGrade();
-        SetAwardCount(SKeyType.SK_MVP);
         yield return CountTotals();
         DoubleKey(result);
         yield return CountTotals();
