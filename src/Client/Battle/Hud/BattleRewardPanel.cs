@@ -220,7 +220,9 @@ public partial class BattleRewardPanel : SettlementStepBase
         ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
         {
             // the picture may arrive after the panel went away
-            if (heroImage && sprite is not null) heroImage!.Sprite = sprite;
+            if (!heroImage || sprite is null) return;
+            heroImage!.Sprite = sprite;
+            heroImage.Color = Color.White;
         });
     }
 
