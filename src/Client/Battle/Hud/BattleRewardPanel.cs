@@ -161,7 +161,8 @@ public partial class BattleRewardPanel : SettlementStepBase
         SetOtherAward(result);
         GameObject.SetActive(true);
         battleResult = result;
-        SetWin(result.winTeam == -1 ? -1 : result.winTeam != result.humanTeam ? 1 : 0);
+        // an adventure's record carries no teams: its outcome is the gate's own
+        SetWin(IsAdventureMode() ? result.isAdventureWin ? 0 : 1 : result.winTeam == -1 ? -1 : result.winTeam != result.humanTeam ? 1 : 0);
         SetGameMode();
         SetPlayerName();
         SetHeroNameImg(result.heroId);
