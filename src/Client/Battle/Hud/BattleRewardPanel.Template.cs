@@ -213,6 +213,8 @@ public partial class BattleRewardPanel
         banner.loseBg.SetActive(false);
         DefaultControls.CreateImage(box, "ModelBack", new Vector2(160f, 150f), new Color(0f, 0f, 0f, 0.25f), new Vector2(0f, 20f));
         banner.ui3D = DefaultControls.CreateRect(box, "Ui3D", new Vector2(160f, 150f), new Vector2(0f, 20f)).GameObject.AddComponent<RawImage>();
+        // clear until the model's picture arrives, so a hero without one leaves no white box
+        banner.ui3D.Color = Color.White.WithAlpha(0f);
         banner.resultTxt = Label(box, "Result", 30, new Vector2(280f, 40f), new Vector2(0f, 105f), Ink);
         banner.scoreGet = Label(box, "ScoreGet", 26, new Vector2(280f, 36f), new Vector2(0f, -95f), Gold);
         return banner;
