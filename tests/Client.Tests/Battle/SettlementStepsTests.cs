@@ -38,7 +38,7 @@ public sealed class SettlementStepsTests : System.IDisposable
         {
             result.fightResultInfo.Add(new PlayerFightResult
             {
-                humanId = seat == 0 ? 1000 : -seat, humanName = seat == 0 ? "Tofu" : "bot" + seat, heroSn = 104, position = seat,
+                humanId = seat == 0 ? 1000 : -seat, humanName = seat == 0 ? "Tofu" : "bot" + seat, heroId = 104, position = seat,
                 score = seat, killNum = seat + 1, deadNum = 6 - seat, winTeam = seat / 3, humanTeam = 0,
             });
         }

@@ -316,7 +316,7 @@ public sealed class SkinPanelTests
         card.imageWin.Transform.SetParent(go.Transform, false);
         card.imageFail.Transform.SetParent(go.Transform, false);
 
-        card.Init(new PlayerFightResult { humanId = 5, heroSn = 102, mvp = mvp, position = 1, humanName = "Tom" }, win);
+        card.Init(new PlayerFightResult { humanId = 5, heroId = 102, mvp = mvp, position = 1, humanName = "Tom" }, win);
 
         Assert.True(winBadge == card.imageWin.ActiveSelf, what);
         Assert.Equal(failBadge, card.imageFail.ActiveSelf);

@@ -30,7 +30,7 @@ public sealed class BattlePlayerResultElement : Behaviour
         UserManager? store = UserManager.instance;
         if (EXFUNCS.IsMe(store, result.humanId))
         {
-            DHeroInfo? hero = store!.GetHero(result.heroSn);
+            DHeroInfo? hero = store!.GetHero(result.heroId);
             if (hero is not null) Score = hero.heroScore;
             Hero_Level?.Value = (hero is null ? 0 : hero.powerup + 1).ToString(CultureInfo.InvariantCulture);
         }

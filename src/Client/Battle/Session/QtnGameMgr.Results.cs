@@ -74,13 +74,9 @@ public sealed partial class QtnGameMgr
         var players = new List<PlayerFightResult>();
         foreach (DTeamFightResultInfo entry in msg.fightResultInfo)
         {
-            players.Add(new PlayerFightResult
-            {
-                humanId = entry.humanId, humanName = entry.humanName, heroSn = entry.heroSn, skinSn = entry.skinSn, position = entry.position,
-                score = entry.score, killNum = entry.killNum, deadNum = entry.deadNum, StarNum = entry.StarNum, GemNum = entry.GemNum,
-                HarmNum = entry.HarmNum, mvp = entry.mvp, serverId = entry.serverId,
-                winTeam = Settings.GetPlayerTeamIndex(entry.position, mapId), humanTeam = msg.winningTeam,
-            });
+            players.Add(new PlayerFightResult(entry.humanId, entry.humanName, entry.heroSn, entry.skinSn, entry.position, entry.score,
+                entry.killNum, entry.deadNum, entry.StarNum, entry.GemNum, entry.HarmNum, entry.mvp, entry.serverId,
+                Settings.GetPlayerTeamIndex(entry.position, mapId), msg.winningTeam));
         }
         var result = new FightOverResult
         {

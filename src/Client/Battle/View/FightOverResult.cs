@@ -7,27 +7,51 @@ namespace Client.Battle.View;
 public sealed class PlayerFightResult
 {
     public long humanId;
+    public int heroId, skinId, score, deadNum, killNum, position;
     public string humanName = "";
-    public int heroSn, skinSn, position, score, killNum, deadNum, StarNum, GemNum, HarmNum, serverId;
+    public int StarNum, GemNum, HarmNum;
     public bool mvp;
+    public int serverId;
 
-    /// <summary>The team of this player.</summary>
-    public int winTeam;
+    /// <summary>The team of this player; -1 when nobody said.</summary>
+    public int winTeam = -1;
 
-    /// <summary>The winning team of the battle.</summary>
-    public int humanTeam;
+    /// <summary>The winning team of the battle; -1 when nobody said.</summary>
+    public int humanTeam = -1;
 
-    /// <summary>The row as a team-battle result request carries it.</summary>
+    public PlayerFightResult() { }
+
+    public PlayerFightResult(long humanId, string humanName, int heroId, int skinId, int position, int score, int kill, int dead,
+        int starNum, int gemNum, int harmNum, bool mvp, int serverId, int winTeam, int humanTeam)
+    {
+        this.humanId = humanId;
+        this.humanName = humanName ?? "";
+        this.heroId = heroId;
+        this.skinId = skinId;
+        this.position = position;
+        this.score = score;
+        killNum = kill;
+        deadNum = dead;
+        StarNum = starNum;
+        GemNum = gemNum;
+        HarmNum = harmNum;
+        this.mvp = mvp;
+        this.serverId = serverId;
+        this.winTeam = winTeam;
+        this.humanTeam = humanTeam;
+    }
+
+    /// <summary>The row as a team-battle result request carries it; the two team numbers stay behind, the request names the winner itself.</summary>
     public DTeamFightResultInfo GenerateToDT() => new()
     {
         humanId = humanId,
-        humanName = humanName,
-        heroSn = heroSn,
-        skinSn = skinSn,
-        position = position,
+        heroSn = heroId,
+        skinSn = skinId,
         score = score,
-        killNum = killNum,
         deadNum = deadNum,
+        killNum = killNum,
+        position = position,
+        humanName = humanName,
         StarNum = StarNum,
         GemNum = GemNum,
         HarmNum = HarmNum,
@@ -37,7 +61,7 @@ public sealed class PlayerFightResult
 }
 
 /// <summary>The end-of-battle record the settlement steps read; created empty with an empty player list.</summary>
-public sealed class FightOverResult
+public class FightOverResult
 {
     public int humanTeam;
     public bool isAdventureWin;
@@ -54,4 +78,26 @@ public sealed class FightOverResult
     public readonly List<DHumanGameTeamInfo> teams = new();
     public bool adsRoll;
     public int advCoin;
+}
+
+/// <summary>The end-of-battle record of a last-one-standing battle, with the numbers the boss settlement reads besides.</summary>
+public sealed class SnowBattleResult : FightOverResult
+{
+    public int baseBossScorce, bossSpeHeroMult, bossDailyMult;
+    public bool winInfo;
+    public int battleTime;
+
+    public SnowBattleResult() { }
+
+    public SnowBattleResult(SCEndGameShowdown reply)
+    {
+        expOri = reply.expOri;
+        expDelta = reply.expDelta;
+        humanScoreOri = reply.heroScoreOri;
+        humanScoreDelta = reply.heroScoreDelta;
+        heroId = reply.heroSn;
+        extSkeyCount = reply.extSkeyCount;
+        rank = reply.rank;
+        produces.AddRange(reply.produces);
+    }
 }

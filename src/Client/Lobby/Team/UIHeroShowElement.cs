@@ -43,7 +43,7 @@ public sealed class UIHeroShowElement : Behaviour
             modelCtrl.ChangeHeroModel(System.Math.Max(setup.heroSn, setup.skinSn), setup.weaponSn, true);
             modelCtrl.Show(true);
         }
-        heroName?.SetTerm(Table_HeroDB.GetHeroDataById(result.heroSn)?.name);
+        heroName?.SetTerm(Table_HeroDB.GetHeroDataById(result.heroId)?.name);
         if (lv) lv!.Value = "1";
         imageWin?.SetActive(result.mvp && win);
         imageFail?.SetActive(result.mvp && !win);
