@@ -85,7 +85,9 @@ public static class SettlementDemo
         UIGameSettlement.StartFresh();
         QtnGameMgr.gameType = kind switch { "showdown" => GameType.ShowDownSolo, "adventure" => GameType.Adventure, _ => GameType.Gem };
         if (kind == "adventure") Client.Net.AdventureAssistant.gateSn = PlainGate;
-        Settings.GetInstance()?.SetCurrentGameMode(kind == "showdown" ? ShowdownMap : TeamMap);
+        // the pages place each seat in its team by the current map, which the lobby alone never chose
+        Settings settings = Settings.GetInstance() ?? new Engine.Core.GameObject("Settings").AddComponent<Settings>();
+        settings.SetCurrentGameMode(kind == "showdown" ? ShowdownMap : TeamMap);
         Log.Info("settlement demo: " + kind + " with steps " + string.Join(", ", steps));
         RoutineRunner.Run(UIGameSettlement.Current().ShowResult(steps, result, BackToLobby, 0f));
     }
