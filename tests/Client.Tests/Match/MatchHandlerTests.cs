@@ -55,6 +55,9 @@ public sealed class MatchHandlerTests
         Assert.Equal(2001, MatchWorld.Lobby.currentGameMapId);
         Assert.Equal(new[] { (MatchWorld.Self, 101, 0), (-1L, 102, 1) }, MatchWorld.Lobby.roomHumanInfoList!.ConvertAll(h => (h.humanId, h.heroId, h.aiLevel)).ToArray());
         Assert.True(Client.Ui.PanelManager.Instance.IsPanelShow(SceneWaitPanel.panelName));
+        // both seats are on the local player's side of the team division
+        SceneWaitPanel wait = Client.Ui.PanelManager.Instance.GetPanel<SceneWaitPanel>(SceneWaitPanel.panelName)!;
+        Assert.Equal((2, 0), (wait.me_LayOut!.ChildCount, wait.enemy_LayOut!.ChildCount));
         QuantumRoomMgr.RuntimeConfigSmart conf = SCRandom_matchHandler.PvpRoomConf(start);
         Assert.Equal("", conf.roomName);
         Assert.Equal(1, conf.maxPlayerCount);

@@ -1,23 +1,39 @@
+using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using Client.Core;
+using Client.Lobby;
+using Client.Meta.Heroes;
+using Client.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
+using Engine.Ui.Layout;
 using Kit.Logging;
+using Protocol;
 
 namespace Client.Battle.Session;
 
 /// <summary>
 /// The waiting panel on the tip layer, from the moment a match is found until the battle manager announces that
-/// loading is finished: the loading text and a bar that creeps towards the last announced target.
+/// loading is finished: the loading text, a bar that creeps towards the last announced target and, once the
+/// match's team list is known, one card per player on its side.
 /// </summary>
 public sealed class SceneWaitPanel : Behaviour
 {
     public const string panelName = "SceneWaitPanel";
     public const float speed = 0.02f;
 
+    public const string CardName = "PlayerCard";
+
+    /// <summary>The card templates of the local side and of the other side.</summary>
+    public GameObject? me_Prefab, enemy_Prefab;
+
+    public Transform? me_LayOut, enemy_LayOut;
+    public CanvasGroup? canvasGroup;
     public Text? desc;
     public Image? slider;
+    public bool inited;
     float m_maxProgress;
 
     public float Bar => slider ? slider!.FillAmount : 0f;
@@ -27,6 +43,14 @@ public sealed class SceneWaitPanel : Behaviour
         PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
         PanelManager.Instance.RemovePanel(panelName);
         return PanelManager.Instance.ShowPanel_PFBPath<SceneWaitPanel>(PanelConfig.path_WaitingPanel, PanelConfig.E_PanelLayer.layer_tip, panelName);
+    }
+
+    /// <summary>The panel with the cards of the match's team list, which the store holds by now.</summary>
+    public static SceneWaitPanel? ShowWithCards()
+    {
+        SceneWaitPanel? panel = Show();
+        panel?.Init();
+        return panel;
     }
 
     public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
@@ -61,7 +85,34 @@ public sealed class SceneWaitPanel : Behaviour
         if (slider && slider!.FillAmount + speed <= m_maxProgress) slider.FillAmount += speed;
     }
 
-    /// <summary>The panel's template: a shade, the text and the bar.</summary>
+    /// <summary>
+    /// One card per team entry, in list order: beside the local player when the seat is on the local player's side
+    /// of the team division, else on the other side. Showdown has no sides, so it gets no cards.
+    /// </summary>
+    public void Init()
+    {
+        if (inited) return;
+        if (Settings.GetInstance()?.currentGameMode == (int)GameMode.Showdown) return;
+        if (!me_Prefab || !enemy_Prefab || me_LayOut is null || enemy_LayOut is null) return;
+        UserManager? store = UserManager.instance;
+        if (store?.humanGameTeamInfo is not List<DHumanGameTeamInfo> teams) return;
+        inited = true;
+        long me = store.dHuman?.id ?? 0;
+        int mySeat = teams.Find(e => e.humanId == me)?.position ?? 0;
+        bool mySecondSide = mySeat > ConstData.teamDivision;
+        foreach (DHumanGameTeamInfo entry in teams)
+        {
+            bool secondSide = entry.position > ConstData.teamDivision;
+            bool mine = secondSide == mySecondSide;
+            GameObject card = Instantiate(mine ? me_Prefab! : enemy_Prefab!, mine ? me_LayOut : enemy_LayOut);
+            card.Name = CardName;
+            card.GetComponent<PlayerDetail>()?.SetData(secondSide ? "1" : "0", entry.humanName, entry.heroSn, entry.skinSn);
+            card.SetActive(true);
+            Log.Debug("card " + entry.humanName + " power " + entry.heroPowerup.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>The panel's template: a shade, the two card columns, the text and the bar.</summary>
     [PanelTemplate(PanelConfig.path_WaitingPanel)]
     internal static GameObject BuildTemplate()
     {
@@ -77,6 +128,61 @@ public sealed class SceneWaitPanel : Behaviour
         var panel = root.GameObject.AddComponent<SceneWaitPanel>();
         panel.desc = text;
         panel.slider = bar;
+        panel.canvasGroup = root.GameObject.AddComponent<CanvasGroup>();
+        panel.me_LayOut = CardColumn(root, "MeLayOut", -330f);
+        panel.enemy_LayOut = CardColumn(root, "EnemyLayOut", 330f);
+        RectTransform templates = DefaultControls.CreateRect(root, "Templates", Vector2.Zero);
+        templates.GameObject.SetActive(false);
+        panel.me_Prefab = Card(templates, "MeCard", Color.FromBytes(40, 90, 170, 230));
+        panel.enemy_Prefab = Card(templates, "EnemyCard", Color.FromBytes(170, 50, 50, 230));
         return root.GameObject;
+    }
+
+    const float CardWidth = 380f, CardHeight = 88f;
+
+    static RectTransform CardColumn(RectTransform root, string name, float x)
+    {
+        RectTransform column = DefaultControls.CreateRect(root, name, new Vector2(CardWidth, 3 * CardHeight + 20f), new Vector2(x, 60f));
+        VerticalLayoutGroup layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 10f;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        return column;
+    }
+
+    /// <summary>A card: the portrait, the name, the grade box and the local player's trophy box.</summary>
+    static GameObject Card(Transform parent, string name, Color back)
+    {
+        Image card = DefaultControls.CreateImage(parent, name, new Vector2(CardWidth, CardHeight), back);
+        PlayerDetail detail = card.GameObject.AddComponent<PlayerDetail>();
+        Image frame = DefaultControls.CreateImage(card.Transform, "HeroFrame", new Vector2(76f, 76f), Color.FromBytes(20, 20, 30, 255), new Vector2(-CardWidth / 2f + 46f, 0f));
+        HeroInfo hero = frame.GameObject.AddComponent<HeroInfo>();
+        hero.icon = DefaultControls.CreateImage(frame.Transform, "Icon", new Vector2(72f, 72f), Color.White);
+        hero.icon.Enabled = false;
+        detail.heroInfo = hero;
+        PlayerInfo info = card.GameObject.AddComponent<PlayerInfo>();
+        info.txt_humanName = CardText(card.Transform, "Name", 24, new Vector2(270f, 34f), new Vector2(50f, 18f), TextAnchor.MiddleLeft);
+        Image grade = DefaultControls.CreateImage(card.Transform, "GradeBox", new Vector2(110f, 30f), Color.FromBytes(0, 0, 0, 120), new Vector2(-30f, -22f));
+        CardText(grade.Transform, "GradeCaption", 18, new Vector2(50f, 30f), new Vector2(-28f, 0f), TextAnchor.MiddleCenter).Value = "Lv";
+        info.txt_heroGrade = CardText(grade.Transform, "Grade", 20, new Vector2(60f, 30f), new Vector2(25f, 0f), TextAnchor.MiddleLeft);
+        Image details = DefaultControls.CreateImage(card.Transform, "DetailInfo", new Vector2(130f, 30f), Color.FromBytes(0, 0, 0, 0), new Vector2(100f, -22f));
+        Image cup = DefaultControls.CreateImage(details.Transform, "CupBox", new Vector2(130f, 30f), Color.FromBytes(0, 0, 0, 120));
+        DefaultControls.CreateImage(cup.Transform, "CupIcon", new Vector2(22f, 22f), Color.FromBytes(255, 200, 60, 255), new Vector2(-48f, 0f));
+        info.txt_heroCup = CardText(cup.Transform, "Cup", 20, new Vector2(90f, 30f), new Vector2(18f, 0f), TextAnchor.MiddleLeft);
+        info.detailInfo = details.GameObject;
+        detail.playerInfo = info;
+        return card.GameObject;
+    }
+
+    static Text CardText(Transform parent, string name, int size, Vector2 box, Vector2 at, TextAnchor alignment)
+    {
+        Text text = DefaultControls.CreateText(parent, name, string.Empty, size, Color.White);
+        text.RectTransform!.SizeDelta = box;
+        text.RectTransform.AnchoredPosition = at;
+        text.Alignment = alignment;
+        return text;
     }
 }

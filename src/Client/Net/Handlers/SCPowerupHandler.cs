@@ -122,7 +122,7 @@ public sealed class SCPowerupHandler : IMessageHandler
             settings.game_roomId = info.gameRoomId ?? "";
             settings.roomHumanInfoList = humans;
         }
-        SceneWaitPanel.Show();
+        SceneWaitPanel.ShowWithCards();
         QuantumRoomMgr session = QuantumRoomMgr.Session;
         session.CreateRoomOrJoin(Client.Lobby.Settings.EnterBattleFrom.Adventure,
             ok =>
