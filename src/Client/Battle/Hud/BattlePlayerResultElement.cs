@@ -1,19 +1,28 @@
 using System.Globalization;
+using Client.Battle.Session;
 using Client.Battle.View;
+using Client.Boot.Resources;
 using Client.Core;
 using Client.Lobby;
 using Client.Player;
 using Engine.Core;
 using Engine.Ui;
+using Game;
 using Protocol;
 
 namespace Client.Battle.Hud;
 
-/// <summary>One player's row of a team result page: name, kills, deaths, hero level, the mode's contribution and the MVP badge.</summary>
+/// <summary>
+/// One player's row of a team result page: hero head, name, grade, kills, deaths, hero level, the mode's
+/// contribution, the MVP badge and the friend request.
+/// </summary>
 public sealed class BattlePlayerResultElement : Behaviour
 {
+    public const string AppliedTextKey = "UI_Friend_Applied";
+
     public Text? nameText, killText, deadText, Hero_Level, ContributionBounty, ContributionGem, ContributionHarm, ContributionKill;
-    public GameObject? Mvp_V, Mvp_F;
+    public Image? heroImage, grade;
+    public GameObject? applyButton, hasAppliedText, Mvp_V, Mvp_F, IsFriend, AddFriend, Submitted, friendStatus;
     public GameMode mode;
     public long humanId;
     public int serverId;
@@ -21,15 +30,27 @@ public sealed class BattlePlayerResultElement : Behaviour
     /// <summary>The score the row stands for: the local player's own hero trophies, the reported score for the others.</summary>
     public int Score { get; private set; }
 
+    protected override void OnEnable()
+    {
+        if (UserManager.Valied) UserManager.instance!.applyFriendCallback += OnApplyFriendCallback;
+        if (RoomClientOffline()) friendStatus?.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        if (UserManager.Valied) UserManager.instance!.applyFriendCallback -= OnApplyFriendCallback;
+    }
+
     public void UpdateWithInfo(PlayerFightResult result)
     {
         Reset();
         humanId = result.humanId;
         serverId = result.serverId;
         Score = result.score;
-        UserManager? store = UserManager.instance;
+        UserManager? store = UserManager.Valied ? UserManager.instance : null;
         if (EXFUNCS.IsMe(store, result.humanId))
         {
+            // the local row counts the hero's own trophies, which the answer has already settled
             DHeroInfo? hero = store!.GetHero(result.heroId);
             if (hero is not null) Score = hero.heroScore;
             Hero_Level?.Value = (hero is null ? 0 : hero.powerup + 1).ToString(CultureInfo.InvariantCulture);
@@ -49,10 +70,41 @@ public sealed class BattlePlayerResultElement : Behaviour
             ContributionKill?.Value = result.killNum.ToString(CultureInfo.InvariantCulture);
         }
         nameText?.Value = result.humanName;
+        EXFUNCS.SetGradeImage(grade, Score);
         killText?.Value = result.killNum.ToString(CultureInfo.InvariantCulture);
         deadText?.Value = result.deadNum.ToString(CultureInfo.InvariantCulture);
+        LoadHead(result.skinId);
+        ShowFriendState(store, result.humanId);
+        // a row's winTeam is its own team and its humanTeam the winner, so a draw (-1) shows the losing badge
         Mvp_V?.SetActive(result.mvp && result.winTeam == result.humanTeam);
         Mvp_F?.SetActive(result.mvp && result.winTeam != result.humanTeam);
+    }
+
+    void LoadHead(int skinId)
+    {
+        if (!heroImage || Table_HeroDB.GetHeroDataById(skinId) is not { } row) return;
+        heroImage!.Enabled = false;
+        long shown = humanId;
+        ResourceManager.Instance.LoadCatHeadIcon(row.icon, sprite =>
+        {
+            // a late picture for a row that shows somebody else by now is dropped
+            if (!heroImage || sprite is null || humanId != shown) return;
+            heroImage.Sprite = sprite;
+            heroImage.Enabled = true;
+        });
+    }
+
+    void ShowFriendState(UserManager? store, long id)
+    {
+        if (RoomClientOffline())
+        {
+            friendStatus?.SetActive(false);
+            return;
+        }
+        if (AddFriend is null) return;
+        bool known = EXFUNCS.IsMe(store, id) || (store?.IsFriend(id) ?? false);
+        IsFriend?.SetActive(known);
+        AddFriend.SetActive(!known);
     }
 
     public void Reset()
@@ -60,5 +112,42 @@ public sealed class BattlePlayerResultElement : Behaviour
         nameText?.Value = string.Empty;
         killText?.Value = string.Empty;
         deadText?.Value = string.Empty;
+        if (grade) grade!.Sprite = null;
+        if (heroImage) heroImage!.Sprite = null;
+    }
+
+    /// <summary>Asks the row's player for friendship once; the page shows that the request went out.</summary>
+    public void ApplyFriend()
+    {
+        UserManager.GetInstance().QueryApplyFriend(humanId, string.Empty, serverId);
+        applyButton?.SetActive(false);
+        SendTipUpwards(TextLocalizeManager.GetStringByKey(AppliedTextKey));
+    }
+
+    public void OnApplyFriendCallback(SCFriendApply answer)
+    {
+        if (answer is null || !answer.friendIdSpecified || answer.friendId != humanId) return;
+        if (applyButton is null || hasAppliedText is null) return;
+        applyButton.SetActive(false);
+        hasAppliedText.SetActive(true);
+    }
+
+    // the row does not know its page: every screen above it that takes tips hears the message, nearest first
+    void SendTipUpwards(string text)
+    {
+        for (Transform? at = Transform; at is not null; at = at.Parent)
+        {
+            foreach (IResultTipReceiver receiver in at.GameObject.GetComponents<IResultTipReceiver>()) receiver.showTip(text);
+        }
+    }
+
+    /// <summary>
+    /// Whether the relay client plays without a server: its room is offline, or the battle had no relay room and its
+    /// own configuration says it ran offline.
+    /// </summary>
+    internal static bool RoomClientOffline()
+    {
+        if (QuantumRoomMgr.HasSession && QuantumRoomMgr.Session.HasRoom) return QuantumRoomMgr.Session.Room.OfflineMode;
+        return QtnGameMgr.CurrentFrame?.RuntimeConfig?.isOffline == true;
     }
 }

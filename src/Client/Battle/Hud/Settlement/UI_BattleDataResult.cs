@@ -1,0 +1,20 @@
+using Client.Ui;
+using Engine.Core;
+using Kit.Logging;
+
+namespace Client.Battle.Hud.Settlement;
+
+/// <summary>The battle's data sheet; everything on it is the template's, the screen only opens and closes.</summary>
+public sealed partial class UI_BattleDataResult : Behaviour
+{
+    public const string PanelName = "UI_BattleDataResult";
+    public const string PanelPath = "UIPrefabs/UI_Battle/BattleDataResult";
+
+    public static UI_BattleDataResult? Show()
+    {
+        Log.Debug("show ui prefab========= " + PanelPath);
+        return PanelManager.Instance.ShowPanel_PFBPath<UI_BattleDataResult>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+}
