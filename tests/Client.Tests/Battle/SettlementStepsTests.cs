@@ -73,7 +73,8 @@ public sealed class SettlementStepsTests : System.IDisposable
         Assert.False(panel.continueButton!.ActiveSelf);
         Assert.Equal("Tofu", panel.playerNameText!.Value);
         Assert.Equal(("+40", "+8"), (panel.getPlayerExp!.Value, panel.getPlayerCup!.Value));
-        _w.World.Host.StepUntil(() => panel.Counted);
+        // the continue control may show once the keys are in, before the grade bar has finished
+        _w.World.Host.StepUntil(() => panel.Counted && panel.Awarded.Contains(BattleRewardPanel.SKeyType.SK_MVP));
 
         // 80 + 40 crosses from level 1 (0..100) into level 2 (100..300): 20 of 200
         Assert.Equal(("2", "20", "200"), (panel.playerLevelText!.Value, panel.playerCurExpText!.Value, panel.playerTotalExpText!.Value));
@@ -102,7 +103,8 @@ public sealed class SettlementStepsTests : System.IDisposable
         var runner = UIGameSettlement.Current();
         RoutineRunner.Run(runner.ShowResult(new List<SettlementStep> { SettlementStep.CommonSelfDataPanel }, result, null, 0f));
         BattleRewardPanel? panel = null;
-        _w.World.Host.StepUntil(() => (panel = PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)) is { Counted: true });
+        _w.World.Host.StepUntil(() => (panel = PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)) is { Counted: true } p
+            && p.Awarded.Contains(BattleRewardPanel.SKeyType.SK_MVP));
         Assert.True(panel!.FText!.ActiveSelf);
         Assert.Equal(("1", "0"), (panel.playerLevelText!.Value, panel.playerCurExpText!.Value));
         Assert.Equal((current, total), (panel.playerGradeCurText!.Value, panel.playerGradeTotalText!.Value));

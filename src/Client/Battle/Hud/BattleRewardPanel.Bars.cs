@@ -8,13 +8,21 @@ using Engine.Timing;
 
 namespace Client.Battle.Hud;
 
-public sealed partial class BattleRewardPanel
+public partial class BattleRewardPanel
 {
     /// <summary>The frame time the bars step by; a stalled frame still moves them.</summary>
     static float FrameTime => Time.DeltaTime > 0f ? Time.DeltaTime : 1f / 60f;
 
     /// <summary>The level bar from the experience before the battle to the experience after, level by level.</summary>
     public IEnumerator IncreaseHumanExp()
+    {
+        yield return ExpBar();
+        FightOverResult r = battleResult!;
+        if (cupFlyAni && r.humanScoreDelta != 0) cupFlyAni!.Play();
+        SetAwardCount(SKeyType.SK_Player);
+    }
+
+    IEnumerator ExpBar()
     {
         FightOverResult r = battleResult!;
         yield return null;
@@ -48,6 +56,12 @@ public sealed partial class BattleRewardPanel
 
     /// <summary>The grade bar from the trophies before the battle to the trophies after, grade by grade.</summary>
     public IEnumerator ChangePlayerGrade()
+    {
+        yield return GradeBar();
+        SetAwardCount(SKeyType.SK_MVP);
+    }
+
+    IEnumerator GradeBar()
     {
         FightOverResult r = battleResult!;
         yield return null;

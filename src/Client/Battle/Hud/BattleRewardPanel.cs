@@ -1,15 +1,24 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Globalization;
-using System.Linq;
+using Client.Battle.Hud.Settlement;
 using Client.Battle.Session;
 using Client.Battle.View;
+using Client.Boot.Resources;
 using Client.Core;
 using Client.Lobby;
+using Client.Meta.Guide;
+using Client.Meta.Heroes;
+using Client.Meta.Social;
+using Client.Net;
 using Client.Player;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Ui;
+using Engine.Ui.Widgets;
+using Game;
+using Kit.Logging;
+using Protocol;
 
 namespace Client.Battle.Hud;
 
@@ -17,10 +26,18 @@ namespace Client.Battle.Hud;
 /// The player's own outcome of the battle: the result, the mode, the experience gained on the level bar, the trophy
 /// change on the grade bar, and the keys and coins the reward lines add to two counting totals.
 /// </summary>
-public sealed partial class BattleRewardPanel : SettlementStepBase
+/// <remarks>
+/// The sequence is carried by the template's animation events: the experience icon's flight ends in "XX_FLY", which
+/// starts the level bar; the level bar ends by flying the trophy icon, whose "Cup_FLY" starts the grade bar. Each bar
+/// awards its reward line when it ends.
+/// </remarks>
+public partial class BattleRewardPanel : SettlementStepBase
 {
     public const string PanelName = "StepBattleRewardPanel";
     public const string PanelPath = "UIPrefabs/StepBattleRewardPanel";
+    public const string StartClip = "UI_BattleRewardPanel_Start";
+    public const string ExpFlyEvent = "XX_FLY";
+    public const string CupFlyEvent = "Cup_FLY";
 
     /// <summary>The reward lines, which also index the record's per-line key and coin lists.</summary>
     public enum SKeyType
@@ -35,50 +52,124 @@ public sealed partial class BattleRewardPanel : SettlementStepBase
     /// <summary>Seconds each bar takes to move.</summary>
     public const float BarSeconds = 0.6f;
 
-    public Text? gameModeLabel, playerNameText, getPlayerExp, getPlayerCup;
+    public UIBattleRankReward? rankReward;
+
+    /// <summary>Carries the experience icon to its bar; its end event "XX_FLY" starts the level bar.</summary>
+    public AnimationPlayer? expFlyAni;
+
+    /// <summary>Carries the trophy icon to its bar; its end event "Cup_FLY" starts the grade bar.</summary>
+    public AnimationPlayer? cupFlyAni;
+
+    /// <summary>Set in the template: the panel closes at once and the settlement goes on.</summary>
+    public bool skip;
+
+    public UIAwardinfo? gKey, sKey;
+    public Image? playerImage;
+    public Text? getGoldText, getDiamondText, resultText, extSkeyRemainCount;
+    public GameObject? diamondElement, extSKeyRemain;
+
+    public Text? gameModeLabel, playerNameText;
+    public Image? heroImage;
+    public GameObject? adsLogo;
+    public Text? getPlayerExp, getPlayerCup;
     public Text? playerLevelText, playerTotalExpText, playerCurExpText;
     public Image? playerExpPercentImg;
-    public Text? playerGradeTotalText, playerGradeCurText, playerGradeName;
-    public Image? playerGradePercentImg;
+    public Text? playerGradeTotalText, playerGradeCurText;
+
+    /// <summary>The grade's name under its icon, so the grade reads without the picture.</summary>
+    public Text? playerGradeName;
+
+    public Image? playerGradePercentImg, playerGradeIcon;
+
+    /// <summary>Played on the grade icon when the grade bar enters a new grade.</summary>
+    public AnimationPlayer? playerGradeChangeAnim;
+
     public GameObject? VText, FText, DText, V, F;
+    public AnimationPlayer? anim;
+    public FightOverResult? battleResult;
     public GameObject? continueButton;
+    public GameObject? sKeyObject, goldObject;
     public GameObject? skeyTotalObj, goldTotalObj, extSkeyObj, extGoldObj;
     public Text? sKeyTotalText, goldTotalText;
-    public FightOverResult? battleResult;
     public int sKeyCurrent, sKeyTotal, goldCurrent, goldTotal, sKeyIncreaseStep, goldIncreaseStep;
     public int sKeyIncreaseFrame = 30;
+    public UserManager? userManager;
+    public bool shouldAds;
+    public List<GameObject> heroCupInfoObjs = new();
+    public BattleActivityRewardPanel? battleActivityRewardPanel;
+
+    LocalEventHandler? _onLevelUpClosed;
+    LocalEventHandler<string>? _onAnimationEvent;
+    LocalEventHandler<int>? _onAdsBonus;
 
     /// <summary>The reward lines awarded so far, in order.</summary>
     public List<SKeyType> Awarded { get; } = new();
 
-    /// <summary>Set once both bars have moved and both totals have counted up.</summary>
+    /// <summary>Set once the counting is done and the continue control shows.</summary>
     public bool Counted { get; private set; }
 
     public static BattleRewardPanel? Show() => ShowStep<BattleRewardPanel>(PanelPath, PanelName);
+
+    protected override void Awake()
+    {
+        UI_BattleScreenEffect.Hide();
+        _onLevelUpClosed = () => { };
+        _onAnimationEvent = CheckAnimation;
+        _onAdsBonus = GetAdsBonus;
+        EventDispatcher.AddListener(EventName.EV_LevelUpPanel_Closed, _onLevelUpClosed);
+        EventDispatcher.AddListener(EventName.EV_AnimationEvent, _onAnimationEvent);
+        EventDispatcher.AddListener(EventName.EV_AdsBonusBattle, _onAdsBonus);
+        ContinueControl()?.OnClick.AddListener(() => EventDispatcher.Broadcast(EventName.EV_Point_FINISH_BATTLE2));
+        sKeyTotalText?.Value = "0";
+        goldTotalText?.Value = "0";
+        sKeyObject?.SetActive(false);
+        goldObject?.SetActive(false);
+        skeyTotalObj?.SetActive(false);
+        goldTotalObj?.SetActive(false);
+        extSkeyObj?.SetActive(false);
+        extGoldObj?.SetActive(false);
+        adsLogo?.SetActive(false);
+        ShowContinueBtn(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventDispatcher.RemoveListener(EventName.EV_LevelUpPanel_Closed, _onLevelUpClosed!);
+        EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _onAnimationEvent!);
+        // the bonus listener stays, as the panel has always left it; a destroyed panel ignores a late bonus
+    }
+
+    Button? ContinueControl() => continueButton ? continueButton!.GetComponent<Button>() : null;
 
     public override void ShowResult(FightOverResult fightOverResult, Action? endCallBack, bool autoCloseSelf)
     {
         base.ShowResult(fightOverResult, endCallBack, autoCloseSelf);
         InitWithInfo(fightOverResult);
+        rankReward?.ShowResult(fightOverResult, null, true);
     }
 
-    public void InitWithInfo(FightOverResult result)
+    public virtual void InitWithInfo(FightOverResult result)
     {
+        userManager = UserManager.instance;
+        shouldAds = result.adsRoll;
+        if (skip && continueButton)
+        {
+            GameObject.SetActive(false);
+            Continue();
+            return;
+        }
+        SetOtherAward(result);
+        GameObject.SetActive(true);
         battleResult = result;
-        SetWin(IsAdventureMode() ? result.isAdventureWin ? 0 : 1 : result.winTeam == -1 ? -1 : result.winTeam != result.humanTeam ? 1 : 0);
+        SetWin(result.winTeam == -1 ? -1 : result.winTeam != result.humanTeam ? 1 : 0);
         SetGameMode();
         SetPlayerName();
-        getPlayerExp?.Value = Signed(result.expDelta);
+        SetHeroNameImg(result.heroId);
+        SetPlayerExp(result.expDelta);
         SetPlayerGrade();
-        ShowLevel(result.expOri);
-        StartRoutine(Run(result));
-    }
-
-    /// <summary>The template has no flight animations; the bars follow one another as their end events would start them.</summary>
-    IEnumerator Run(FightOverResult result)
-    {
         if (IsAdventureMode())
         {
+            foreach (GameObject o in heroCupInfoObjs) o?.SetActive(false);
             SetAwardCount(SKeyType.SK_AdventureFirstHero);
             SetAwardCount(SKeyType.SK_AdventureResult);
         }
@@ -86,15 +177,16 @@ public sealed partial class BattleRewardPanel : SettlementStepBase
         {
             SetAwardCount(SKeyType.SK_Result);
         }
-        yield return IncreaseHumanExp();
-        SetAwardCount(SKeyType.SK_Player);
-        yield return ChangePlayerGrade();
-        SetAwardCount(SKeyType.SK_MVP);
-        yield return CountTotals();
-        DoubleKey(result);
-        yield return CountTotals();
-        Counted = true;
-        ShowContinueBtn(true);
+        AwardLinesWithoutBars(result);
+        ShowLevel(result.expOri, topLevelText: null);
+        anim?.Play(StartClip);
+    }
+
+    // A bar that does not move never ends, so the line it would award is awarded here, or the counting would never
+    // reach the sum of the lines and the continue control would never show.
+    void AwardLinesWithoutBars(FightOverResult result)
+    {
+        if (result.expDelta == 0) SetAwardCount(SKeyType.SK_Player);
     }
 
     /// <summary>An adventure battle settles on its own outcome and its own reward lines.</summary>
@@ -122,28 +214,67 @@ public sealed partial class BattleRewardPanel : SettlementStepBase
         if (UserManager.instance?.dHuman is { } human) playerNameText?.Value = human.name;
     }
 
+    public void SetHeroNameImg(int heroId)
+    {
+        if (!heroImage || Table_HeroDB.GetHeroDataById(heroId) is not { } row) return;
+        ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
+        {
+            // the picture may arrive after the panel went away
+            if (heroImage && sprite is not null) heroImage!.Sprite = sprite;
+        });
+    }
+
+    public void SetPlayerExp(int exp)
+    {
+        getPlayerExp?.Value = Signed(exp);
+        FightOverResult? r = battleResult ?? fightOverResult;
+        if (expFlyAni && r is { expDelta: not 0 }) expFlyAni!.Play();
+        else if (cupFlyAni && r is { humanScoreDelta: not 0 }) cupFlyAni!.Play();
+    }
+
     public void SetPlayerGrade()
     {
         FightOverResult r = battleResult!;
         getPlayerCup?.Value = Signed(r.humanScoreDelta);
         int score = r.humanScoreDelta != 0 ? r.humanScoreOri : r.humanScoreOri + r.humanScoreDelta;
-        GradeWithScorePercent grade = Meta.Social.RankGradeAssistant.GetGradePercentWithScore(score);
+        GradeWithScorePercent grade = RankGradeAssistant.GetGradePercentWithScore(score);
         SetPlayerGradeIcon(grade.gradeSn);
         playerGradePercentImg?.FillAmount = grade.percent;
         playerGradeCurText?.Value = score.ToString(CultureInfo.InvariantCulture);
-        playerGradeTotalText?.Value = Meta.Social.RankGradeAssistant.GetNextGradeNeedScore(grade.gradeSn).ToString(CultureInfo.InvariantCulture);
+        playerGradeTotalText?.Value = RankGradeAssistant.GetNextGradeNeedScore(grade.gradeSn).ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>No grade pictures are drawn yet; the grade's name stands in for its icon.</summary>
     public void SetPlayerGradeIcon(int gradeSn)
     {
-        if (Game.ConfGradeReward.array.Find(g => g.sn == gradeSn) is { } row) playerGradeName?.Value = TextLocalizeManager.GetStringByKey(row.name);
+        if (Game.ConfGradeReward.array.Find(g => g.sn == gradeSn) is not { } row) return;
+        playerGradeName?.Value = TextLocalizeManager.GetStringByKey(row.name);
+        if (!playerGradeIcon) return;
+        ResourceManager.Instance.LoadGradeIcon(row.icon, sprite =>
+        {
+            if (playerGradeIcon && sprite is not null) playerGradeIcon!.Sprite = sprite;
+        });
+    }
+
+    /// <summary>Other rewards of the battle open the shared reward pop-up.</summary>
+    public void SetOtherAward(FightOverResult result)
+    {
+        if (result.produces.Count == 0) return;
+        var awards = new List<Award>();
+        foreach (DProduce p in result.produces)
+        {
+            var award = new Award(p.type, p.sn, p.num);
+            Log.Info("battle award type " + award.m_type.ToString(CultureInfo.InvariantCulture) + " sn " + award.m_sn.ToString(CultureInfo.InvariantCulture)
+                + " num " + award.m_num.ToString(CultureInfo.InvariantCulture));
+            awards.Add(award);
+        }
+        UI_AwardPanel.Show(awards, 0, null, false);
     }
 
     /// <summary>Where a fraction of a bar is shown as a number: the fraction of the bar's full value, rounded half up.</summary>
     public static int BarNumber(float fraction, int full) => (int)(fraction * full + 0.5f);
 
-    void ShowLevel(long exp)
+    /// <summary>The level bar at an experience total; at the top level the texts show <paramref name="topLevelText"/>, or the table's last value.</summary>
+    protected void ShowLevel(long exp, string? topLevelText)
     {
         Game.LevelWithExpPercent at = UserManager.GetHumanLevelWithExpPercent(exp);
         playerLevelText?.Value = at.level.ToString(CultureInfo.InvariantCulture);
@@ -155,6 +286,12 @@ public sealed partial class BattleRewardPanel : SettlementStepBase
             playerCurExpText?.Value = BarNumber(at.expPercent, full).ToString(CultureInfo.InvariantCulture);
             playerExpPercentImg?.FillAmount = at.expPercent;
         }
+        else if (topLevelText is not null)
+        {
+            playerLevelText?.Value = topLevelText;
+            playerCurExpText?.Value = topLevelText;
+            playerExpPercentImg?.FillAmount = at.expPercent;
+        }
         else
         {
             string last = levels > 0 ? Game.ConfHumanLevel.array[^1].exp.ToString(CultureInfo.InvariantCulture) : "0";
@@ -164,68 +301,31 @@ public sealed partial class BattleRewardPanel : SettlementStepBase
         }
     }
 
-    /// <summary>One reward line: its keys and coins join the totals, which count up to them.</summary>
-    public void SetAwardCount(SKeyType sKType)
+    /// <summary>The template's animation events: the two flights start the two bars.</summary>
+    public void CheckAnimation(string name)
     {
-        FightOverResult r = battleResult!;
-        int index = (int)sKType;
-        // an adventure's answer lists its two lines where the team lines would be
-        if (IsAdventureMode() && index >= r.sKeyCounts.Count) index -= 2;
-        int keys = index >= 0 && index < r.sKeyCounts.Count ? r.sKeyCounts[index] : 0;
-        int gold = index >= 0 && index < r.goldCounts.Count ? r.goldCounts[index] : 0;
-        Awarded.Add(sKType);
-        if (keys > 0)
-        {
-            sKeyTotal += keys;
-            sKeyIncreaseStep = (int)Math.Ceiling(sKeyTotal / (double)sKeyIncreaseFrame);
-            skeyTotalObj?.SetActive(true);
-        }
-        if (gold > 0)
-        {
-            goldTotal += gold;
-            goldIncreaseStep = (int)Math.Ceiling(goldTotal / (double)sKeyIncreaseFrame);
-            goldTotalObj?.SetActive(true);
-        }
-    }
-
-    /// <summary>The extra keys and coins join the totals once every line is in.</summary>
-    void DoubleKey(FightOverResult r)
-    {
-        if (r.extSkeyCount > 0)
-        {
-            extSkeyObj?.SetActive(true);
-            sKeyTotal += r.extSkeyCount;
-            sKeyIncreaseStep = Math.Max(1, sKeyTotal / sKeyIncreaseFrame);
-            skeyTotalObj?.SetActive(true);
-        }
-        if (r.extGoldCount > 0)
-        {
-            extGoldObj?.SetActive(true);
-            goldTotal += r.extGoldCount;
-            goldIncreaseStep = Math.Max(1, goldTotal / sKeyIncreaseFrame);
-            goldTotalObj?.SetActive(true);
-        }
-    }
-
-    IEnumerator CountTotals()
-    {
-        while (sKeyCurrent < sKeyTotal || goldCurrent < goldTotal)
-        {
-            sKeyCurrent = Math.Min(sKeyTotal, sKeyCurrent + Math.Max(1, sKeyIncreaseStep));
-            goldCurrent = Math.Min(goldTotal, goldCurrent + Math.Max(1, goldIncreaseStep));
-            sKeyTotalText?.Value = sKeyCurrent.ToString(CultureInfo.InvariantCulture);
-            goldTotalText?.Value = goldCurrent.ToString(CultureInfo.InvariantCulture);
-            yield return null;
-        }
+        if (!GameObject.ActiveInHierarchy) return;
+        if (name == ExpFlyEvent) StartRoutine(IncreaseHumanExp());
+        else if (name == CupFlyEvent) StartRoutine(ChangePlayerGrade());
     }
 
     public void ShowContinueBtn(bool show) => continueButton?.SetActive(show);
 
-    /// <summary>Bound to the continue control.</summary>
-    public void Continue()
+    /// <summary>Runs the continue control's click: the funnel point, then the action the template binds to it.</summary>
+    public virtual void Continue() => ContinueControl()?.OnClick.Invoke();
+
+    /// <summary>Bound to the continue control: the first battle's guide step is done, and the settlement goes on.</summary>
+    public void OnQuitClick()
     {
-        EventDispatcher.Broadcast(EventName.EV_Point_FINISH_BATTLE2);
+        EventDispatcher.Broadcast(EventName.GuideFinishStep, NewPlayerGuideMgr.FirstBattle);
+        // a pressed continue no longer waits for the player
         ShowContinueBtn(false);
         NextStep();
+    }
+
+    public void StartMatch()
+    {
+        EventDispatcher.Broadcast(EventName.EV_Point_ClickBattle);
+        MatchAssistant.StartMath();
     }
 }

@@ -1,9 +1,63 @@
+using Client.Core;
+using Client.Lobby;
+using Client.Platform.Ads;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
 using Kit.Logging;
 
 namespace Client.Battle.Hud;
 
-/// <summary>The watch-an-ad bonus offer after a battle; the settlement screens build it, until then opening it is logged.</summary>
-public static class UI_BattleRewardAds
+/// <summary>The watch-a-video offer after the counting: a watched video earns more keys, which the server confirms later.</summary>
+public sealed partial class UI_BattleRewardAds : Behaviour
 {
-    public static void Show() => Log.Info("UI_BattleRewardAds.Show");
+    public const string PanelName = "UI_BattleRewardAds";
+    public const string PointRewardKey = "AD_POINTREWARD_NUM";
+    public const string PanelPath = "UIPrefabs/BattleRewardAds";
+
+    /// <summary>Where the offer's template was stored; it opens by this path less the resource folder and the file ending.</summary>
+    public const string StoredPath = "Assets/Vorlen/Resources/UIPrefabs/BattleRewardAds.prefab";
+
+    public Text? rewardCounts;
+    public Button? closeBtn;
+
+    public static string TemplatePath(string stored)
+    {
+        const string root = "Assets/Vorlen/Resources/";
+        string path = stored.StartsWith(root, System.StringComparison.Ordinal) ? stored[root.Length..] : stored;
+        int dot = path.LastIndexOf('.');
+        return dot > path.LastIndexOf('/') ? path[..dot] : path;
+    }
+
+    public static UI_BattleRewardAds? Show()
+    {
+        Log.Info("UI_BattleRewardAds.Show");
+        return PanelManager.Instance.ShowPanel_PFBPath<UI_BattleRewardAds>(TemplatePath(StoredPath), PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
+
+    public static void Hide()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+    }
+
+    protected override void Awake()
+    {
+        string points = Game.ConfConstants.Get(PointRewardKey)?.value ?? "0";
+        rewardCounts?.Value = "+" + points;
+        closeBtn?.OnClick.AddListener(OnHideClick);
+    }
+
+    public void OnClickAds()
+    {
+        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        AdsManager.Instance.ShowRewardedVideo(AdsManager.RvSlotBattleFinish, watched => Log.Info("battle reward video " + (watched ? "watched" : "not watched")));
+        Hide();
+    }
+
+    public void OnHideClick()
+    {
+        EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+        Hide();
+    }
 }

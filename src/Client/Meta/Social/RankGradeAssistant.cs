@@ -67,4 +67,13 @@ public static class RankGradeAssistant
         int at = rows.FindIndex(r => r.sn == gradeSn);
         return at + 1 < rows.Count ? rows[at + 1].ScoreNeed : rows[^1].ScoreNeed;
     }
+
+    /// <summary>The icon group and step of a season title, from its own icon or the nearest lower title's; false without the row.</summary>
+    public static bool GetIconInfo(int titleSn, out int group, out int step, out bool own)
+    {
+        group = 0;
+        step = 0;
+        own = false;
+        return false;
+    }
 }

@@ -1,0 +1,43 @@
+using System.Globalization;
+using Client.Battle.Hud;
+using Client.Battle.View;
+using Engine.Core;
+using Engine.Scenes;
+using Engine.Ui;
+
+namespace Client.Battle.Hud.Settlement;
+
+/// <summary>The reward panel of the last-one-standing modes: the place instead of the outcome, and straight back to the lobby.</summary>
+/// <remarks>It opens under the base panel's name, so the reward lines find it as they find the base panel.</remarks>
+public sealed partial class BattleRewardShowdownPanel : BattleRewardPanel
+{
+    public new const string PanelPath = "UIPrefabs/StepBattleRewardShowdownPanel";
+    public const string LobbyScene = "Intro";
+
+    public Text? rankText;
+
+    public static new BattleRewardShowdownPanel? Show() => ShowStep<BattleRewardShowdownPanel>(PanelPath, PanelName);
+
+    public override void InitWithInfo(FightOverResult result)
+    {
+        battleResult = result;
+        gameModeLabel?.GameObject.SetActive(false);
+        SetOtherAward(result);
+        SetRank(result.rank);
+        SetPlayerName();
+        SetHeroNameImg(result.heroId);
+        SetPlayerExp(result.expDelta);
+        if (expFlyAni && result.expDelta != 0) expFlyAni!.Play();
+        ShowLevel(result.expOri, topLevelText: "--");
+        anim?.Play(StartClip);
+    }
+
+    public void SetRank(int rank)
+    {
+        rankText?.Value = rank.ToString(CultureInfo.InvariantCulture);
+        V?.SetActive(rank == 1);
+        F?.SetActive(rank != 1);
+    }
+
+    public override void Continue() => SceneManager.LoadScene(LobbyScene);
+}
