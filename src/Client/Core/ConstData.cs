@@ -23,6 +23,7 @@ public static class ConstData
     public static readonly bool isQuickLogin = true;
     public static readonly bool isOldLogin = true;
     public static readonly int DadeFailSolo = 4;
+    public static readonly int DadeFailTeam = 2;
     public const int rankSeasonLimit = 3000;
     public const float MaxRageValue = 100.0f;
     public const string MultiShowdownIcon = "ShowDownModeMutiIcon";

@@ -4,6 +4,7 @@ using System.Globalization;
 using Client.Battle.View;
 using Client.Meta.Social;
 using Client.Player;
+using Engine.Routines;
 using Engine.Timing;
 
 namespace Client.Battle.Hud;
@@ -13,7 +14,10 @@ public partial class BattleRewardPanel
     /// <summary>The frame time the bars step by; a stalled frame still moves them.</summary>
     static float FrameTime => Time.DeltaTime > 0f ? Time.DeltaTime : 1f / 60f;
 
-    /// <summary>The level bar from the experience before the battle to the experience after, level by level.</summary>
+    /// <summary>
+    /// The level bar from the experience before the battle to the experience after, level by level; at its end the
+    /// trophy icon flies to its bar (when trophies changed) and the player line is awarded.
+    /// </summary>
     public IEnumerator IncreaseHumanExp()
     {
         yield return ExpBar();
@@ -25,27 +29,31 @@ public partial class BattleRewardPanel
     IEnumerator ExpBar()
     {
         FightOverResult r = battleResult!;
-        yield return null;
-        if (r.expDelta == 0) yield break;
-        Game.LevelWithExpPercent from = UserManager.GetHumanLevelWithExpPercent(r.expOri);
-        Game.LevelWithExpPercent to = UserManager.GetHumanLevelWithExpPercent((long)r.expOri + r.expDelta);
-        float frame = FrameTime;
-        float step = Math.Max(0.01f, (to.expPercent + (to.level - from.level) - from.expPercent) / (BarSeconds / frame));
-        for (int level = from.level; level <= to.level; level++)
+        yield return WaitForFixedUpdate.Instance;
+        if (r.expDelta != 0)
         {
-            float fraction = level == from.level ? from.expPercent : 0f;
-            float end = level == to.level ? to.expPercent : 1f;
-            int full = UserManager.GetLevelFullExp(level);
-            playerTotalExpText?.Value = full.ToString(CultureInfo.InvariantCulture);
-            playerLevelText?.Value = level.ToString(CultureInfo.InvariantCulture);
-            ShowExp(fraction, full);
-            while (fraction < end)
+            Game.LevelWithExpPercent from = UserManager.GetHumanLevelWithExpPercent(r.expOri);
+            Game.LevelWithExpPercent to = UserManager.GetHumanLevelWithExpPercent((long)r.expOri + r.expDelta);
+            float frame = FrameTime;
+            float step = Math.Max(0.01f, (to.expPercent + (to.level - from.level) - from.expPercent) / (BarSeconds / frame));
+            for (int level = from.level; level <= to.level; level++)
             {
-                fraction = Math.Min(end, fraction + step);
+                float fraction = level == from.level ? from.expPercent : 0f;
+                float end = level == to.level ? to.expPercent : 1f;
+                int full = UserManager.GetLevelFullExp(level);
+                playerTotalExpText?.Value = full.ToString(CultureInfo.InvariantCulture);
+                playerLevelText?.Value = level.ToString(CultureInfo.InvariantCulture);
                 ShowExp(fraction, full);
-                yield return null;
+                while (fraction < end)
+                {
+                    fraction = Math.Min(end, fraction + step);
+                    ShowExp(fraction, full);
+                    yield return new WaitForSeconds(frame);
+                }
             }
         }
+        if (cupFlyAni is not null && r.humanScoreDelta != 0) cupFlyAni.Play();
+        SetAwardCount(SKeyType.SK_Player);
     }
 
     void ShowExp(float fraction, int full)
@@ -54,7 +62,7 @@ public partial class BattleRewardPanel
         playerCurExpText?.Value = BarNumber(fraction, full).ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The grade bar from the trophies before the battle to the trophies after, grade by grade.</summary>
+    /// <summary>The grade bar from the trophies before the battle to the trophies after, grade by grade; at its end the MVP line is awarded.</summary>
     public IEnumerator ChangePlayerGrade()
     {
         yield return GradeBar();
@@ -64,8 +72,12 @@ public partial class BattleRewardPanel
     IEnumerator GradeBar()
     {
         FightOverResult r = battleResult!;
-        yield return null;
-        if (r.humanScoreDelta == 0) yield break;
+        yield return WaitForFixedUpdate.Instance;
+        if (r.humanScoreDelta == 0)
+        {
+            SetAwardCount(SKeyType.SK_MVP);
+            yield break;
+        }
         int oldCup = r.humanScoreOri;
         GradeWithScorePercent from = RankGradeAssistant.GetGradePercentWithScore(oldCup);
         GradeWithScorePercent to = RankGradeAssistant.GetGradePercentWithScore(oldCup + r.humanScoreDelta);
@@ -74,43 +86,72 @@ public partial class BattleRewardPanel
         float step = difference / (BarSeconds / frame);
         step = difference >= 0f ? Math.Max(0.01f, step) : Math.Min(-0.01f, step);
         int direction = r.humanScoreDelta > 0 ? 1 : -1;
-        if (from.gradeSn == to.gradeSn && from.percent == to.percent)
-        {
-            // the score moved inside a clamped bar: only the number counts
-            for (int counter = 0; counter != r.humanScoreDelta; counter += direction)
-            {
-                playerGradeCurText?.Value = (oldCup + counter + direction).ToString(CultureInfo.InvariantCulture);
-                yield return null;
-            }
-            yield break;
-        }
+        // the score moved while both ends of the bar sit at the same clamped place: only the number can move
+        bool clamped = from.percent == to.percent;
         if (difference >= 0f)
         {
+            bool atTop = from.gradeSn >= Game.ConfGradeReward.array.Count && from.percent >= 0.999f;
             for (int sn = from.gradeSn; sn <= to.gradeSn; sn++)
             {
                 float percent = sn == from.gradeSn ? from.percent : 0f;
                 float end = sn == to.gradeSn ? to.percent : 1f;
                 int need = RankGradeAssistant.GetNextGradeNeedScore(sn);
                 playerGradeTotalText?.Value = need.ToString(CultureInfo.InvariantCulture);
+                // at the top grade the current text keeps the score the panel opened with
+                if (!atTop) playerGradeCurText?.Value = BarNumber(percent, need).ToString(CultureInfo.InvariantCulture);
                 SetPlayerGradeIcon(sn);
-                ShowGrade(percent, need);
+                playerGradePercentImg?.FillAmount = percent;
+                if (from.gradeSn != to.gradeSn && sn != from.gradeSn)
+                {
+                    playerGradeChangeAnim?.Play();
+                }
+                else
+                {
+                    SetPlayerGradeIcon(sn);
+                }
+                if (from.gradeSn == to.gradeSn && clamped)
+                {
+                    yield return CountCups(oldCup, r.humanScoreDelta, direction, frame);
+                    continue;
+                }
                 while (percent < end)
                 {
                     percent = Math.Min(end, percent + step);
                     ShowGrade(percent, need);
-                    yield return null;
+                    yield return new WaitForSeconds(frame);
                 }
             }
-            yield break;
         }
-        // a falling bar keeps the icon it opened with
-        int full = RankGradeAssistant.GetNextGradeNeedScore(to.gradeSn);
-        float bar = from.percent;
-        while (bar > to.percent)
+        else
         {
-            bar = Math.Max(to.percent, bar + step);
-            ShowGrade(bar, full);
-            yield return null;
+            // a falling bar keeps the icon it opened with
+            int full = RankGradeAssistant.GetNextGradeNeedScore(to.gradeSn);
+            if (clamped)
+            {
+                yield return CountCups(oldCup, r.humanScoreDelta, direction, frame);
+            }
+            else
+            {
+                float bar = from.percent;
+                while (bar > to.percent)
+                {
+                    bar = Math.Max(to.percent, bar + step);
+                    ShowGrade(bar, full);
+                    yield return new WaitForSeconds(frame);
+                }
+            }
+        }
+        SetAwardCount(SKeyType.SK_MVP);
+    }
+
+    /// <summary>The current text counts from the old score to the new one, one trophy a frame.</summary>
+    IEnumerator CountCups(int oldCup, int delta, int direction, float frame)
+    {
+        for (int counter = 0; counter != delta;)
+        {
+            counter += direction;
+            playerGradeCurText?.Value = (oldCup + counter).ToString(CultureInfo.InvariantCulture);
+            yield return new WaitForSeconds(frame);
         }
     }
 

@@ -1,12 +1,18 @@
-using System.Collections.Generic;
+using System.Globalization;
 using Client.Player;
 using Game;
 
 namespace Client.Meta.Social;
 
-/// <summary>The player's grade from the grade table by total score, and the season title by score.</summary>
+/// <summary>
+/// The player's grade from the grade table by total score, and the season title by score. Every search walks the rows
+/// in table order and keeps the last one reached, so an unsorted table answers by its order, not by its numbers.
+/// </summary>
 public static class RankGradeAssistant
 {
+    /// <summary>The number of steps in a tier of season titles.</summary>
+    public const int rankStep = 3;
+
     static int CurrentScore() => UserManager.instance?.dHuman?.totalScore ?? 0;
 
     static ConfGradeReward? Reached(int score)
@@ -48,32 +54,59 @@ public static class RankGradeAssistant
     }
 
     /// <summary>
-    /// The grade a score reaches (0 below the first) and how far it is towards the next: the score over the next
-    /// grade's need, clamped to 0..1; 1 at the top grade.
+    /// The grade a score reaches (0 below the first) and how far it is towards the next: the score, counted from zero
+    /// trophies, over the next grade's need, clamped to 0..1; 1 at the top grade.
     /// </summary>
     public static GradeWithScorePercent GetGradePercentWithScore(int score)
     {
         int sn = Reached(score)?.sn ?? 0;
-        int need = GetNextGradeNeedScore(sn);
+        int need = GetNextGradeTitleWithScore(score)?.ScoreNeed ?? 0;
         float percent = need <= 0 ? 1f : System.Math.Clamp((float)score / need, 0f, 1f);
         return new GradeWithScorePercent(sn, percent);
     }
 
-    /// <summary>The score the grade after <paramref name="gradeSn"/> needs; the top grade's own need when none follows.</summary>
-    public static int GetNextGradeNeedScore(int gradeSn)
-    {
-        List<ConfGradeReward> rows = ConfGradeReward.array;
-        if (rows.Count == 0) return 0;
-        int at = rows.FindIndex(r => r.sn == gradeSn);
-        return at + 1 < rows.Count ? rows[at + 1].ScoreNeed : rows[^1].ScoreNeed;
-    }
+    /// <summary>The score the grade after <paramref name="gradeSn"/> needs; the grade's own need when it is the last.</summary>
+    public static int GetNextGradeNeedScore(int gradeSn) =>
+        (ConfGradeReward.Get(gradeSn + 1) ?? ConfGradeReward.Get(gradeSn))?.ScoreNeed ?? 0;
 
-    /// <summary>The icon group and step of a season title, from its own icon or the nearest lower title's; false without the row.</summary>
+    /// <summary>
+    /// The icon group and step of a season title, from its own icon or, for an icon "null", from the last earlier
+    /// title in table order with a smaller sn that has one (<paramref name="own"/> then false); false without the row
+    /// or without any icon to borrow.
+    /// </summary>
     public static bool GetIconInfo(int titleSn, out int group, out int step, out bool own)
     {
-        group = 0;
-        step = 0;
+        group = -1;
+        step = -1;
         own = false;
-        return false;
+        if (ConfSeasonTitle.Get(titleSn) is not { } row) return false;
+        if (row.icon != "null")
+        {
+            own = true;
+            return GetIconInfo(row.icon, out group, out step);
+        }
+        ConfSeasonTitle? lender = null;
+        foreach (ConfSeasonTitle earlier in ConfSeasonTitle.array)
+        {
+            if (earlier.sn < titleSn && earlier.icon != "null") lender = earlier;
+        }
+        return lender is not null && GetIconInfo(lender.icon, out group, out step);
+    }
+
+    /// <summary>
+    /// The icon group and step an icon name carries: without its "Grade"s and "_"s the name is a number whose tens are
+    /// the group and whose last digit the step ("Grade1_2": group 1, step 2). False for "null", an empty name or a name
+    /// that leaves no number.
+    /// </summary>
+    public static bool GetIconInfo(string iconName, out int group, out int step)
+    {
+        group = -1;
+        step = -1;
+        if (string.IsNullOrEmpty(iconName) || iconName == "null") return false;
+        string digits = iconName.Replace("Grade", string.Empty, System.StringComparison.Ordinal).Replace("_", string.Empty, System.StringComparison.Ordinal);
+        if (!int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return false;
+        group = n / 10;
+        step = n % 10;
+        return true;
     }
 }
