@@ -63,6 +63,14 @@ public sealed class ArtSet
             SKColor metal = Icons.Metal(icon, place++);
             Add("Texture/Grade/" + icon, IconSize, c => Icons.Medal(c, metal));
         }
+        // a season title's icon names its group and step ("Grade1_2"); the settlement shows the step as a picture
+        foreach (string icon in Column(Table(root, "SeasonTitle"), "icon"))
+        {
+            string digits = icon.Replace("Grade", string.Empty, StringComparison.Ordinal).Replace("_", string.Empty, StringComparison.Ordinal);
+            if (!int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) continue;
+            int group = n / 10, step = n % 10;
+            Add("Texture/Grade/UI_Settlement_Grade" + group.ToString(CultureInfo.InvariantCulture) + "_" + step.ToString(CultureInfo.InvariantCulture), IconSize, c => Icons.RankStep(c, group, step));
+        }
         for (int r = 1; r <= Icons.RarityColors.Length; r++)
         {
             int rarity = r;

@@ -20,14 +20,6 @@ public partial class BattleRewardPanel
     /// </summary>
     public IEnumerator IncreaseHumanExp()
     {
-        yield return ExpBar();
-        FightOverResult r = battleResult!;
-        if (cupFlyAni && r.humanScoreDelta != 0) cupFlyAni!.Play();
-        SetAwardCount(SKeyType.SK_Player);
-    }
-
-    IEnumerator ExpBar()
-    {
         FightOverResult r = battleResult!;
         yield return WaitForFixedUpdate.Instance;
         if (r.expDelta != 0)
@@ -64,12 +56,6 @@ public partial class BattleRewardPanel
 
     /// <summary>The grade bar from the trophies before the battle to the trophies after, grade by grade; at its end the MVP line is awarded.</summary>
     public IEnumerator ChangePlayerGrade()
-    {
-        yield return GradeBar();
-        SetAwardCount(SKeyType.SK_MVP);
-    }
-
-    IEnumerator GradeBar()
     {
         FightOverResult r = battleResult!;
         yield return WaitForFixedUpdate.Instance;
