@@ -211,6 +211,7 @@ public partial class BattleRewardPanel
         banner.winBg = DefaultControls.CreateImage(box, "WinBg", new Vector2(300f, 260f), new Color(0.55f, 0.4f, 0.1f, 1f)).GameObject;
         banner.loseBg = DefaultControls.CreateImage(box, "LoseBg", new Vector2(300f, 260f), new Color(0.22f, 0.24f, 0.3f, 1f)).GameObject;
         banner.loseBg.SetActive(false);
+        DefaultControls.CreateImage(box, "ModelBack", new Vector2(160f, 150f), new Color(0f, 0f, 0f, 0.25f), new Vector2(0f, 20f));
         banner.ui3D = DefaultControls.CreateRect(box, "Ui3D", new Vector2(160f, 150f), new Vector2(0f, 20f)).GameObject.AddComponent<RawImage>();
         banner.resultTxt = Label(box, "Result", 30, new Vector2(280f, 40f), new Vector2(0f, 105f), Ink);
         banner.scoreGet = Label(box, "ScoreGet", 26, new Vector2(280f, 36f), new Vector2(0f, -95f), Gold);

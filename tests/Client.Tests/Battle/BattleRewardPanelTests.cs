@@ -1,0 +1,261 @@
+using System.Collections.Generic;
+using System.Linq;
+using Client.Battle.Hud;
+using Client.Battle.Hud.Settlement;
+using Client.Battle.View;
+using Client.Lobby;
+using Client.Net;
+using Client.Net.Handlers;
+using Client.Platform.Ads;
+using Client.Tests.Player;
+using Client.Ui;
+using Engine.Core;
+using Engine.Routines;
+using Engine.Scenes;
+using Protocol;
+using SettlementStep = Client.Battle.Session.QtnGameMgr.SettlementStep;
+using SKeyType = Client.Battle.Hud.BattleRewardPanel.SKeyType;
+
+namespace Client.Tests.Battle;
+
+/// <summary>The reward panel on the fake clock: its lines, its two totals, the video offer and the way on.</summary>
+public sealed class BattleRewardPanelTests : System.IDisposable
+{
+    readonly PlayerStoreWorld _w = new();
+    readonly Settings _settings;
+    int _back;
+
+    public BattleRewardPanelTests()
+    {
+        PanelTemplates.RegisterAll(_w.World.Host.Runtime.Resources);
+        _ = PanelManager.Instance;
+        _settings = new GameObject("Settings").AddComponent<Settings>();
+        _settings.currentGameMapId = 2001;
+        _w.Store.dHuman = new DHuman { id = 1000, name = "Tofu" };
+        Settings.enterBattleFrom = Settings.EnterBattleFrom.Main;
+    }
+
+    public void Dispose()
+    {
+        Settings.enterBattleFrom = Settings.EnterBattleFrom.Main;
+        _w.Dispose();
+    }
+
+    static FightOverResult Record(int expDelta, int cupDelta, int[] keys, int extKeys = 0, bool adsRoll = false, int[]? gold = null)
+    {
+        var r = new FightOverResult { humanTeam = 0, winTeam = 0, heroId = 104, expOri = 120, expDelta = expDelta, humanScoreOri = 150, humanScoreDelta = cupDelta, extSkeyCount = extKeys, adsRoll = adsRoll };
+        r.sKeyCounts.AddRange(keys);
+        r.goldCounts.AddRange(gold ?? []);
+        return r;
+    }
+
+    BattleRewardPanel Open(FightOverResult record)
+    {
+        var runner = UIGameSettlement.Current();
+        RoutineRunner.Run(runner.ShowResult(new List<SettlementStep> { SettlementStep.CommonSelfDataPanel }, record, () => _back++, 0f));
+        return PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)!;
+    }
+
+    static List<KeyRewardItem> Lines(GameObject template)
+    {
+        Transform row = template.Transform.Parent!;
+        return Enumerable.Range(0, row.ChildCount).Select(i => row.GetChild(i).GameObject).Where(g => g.ActiveSelf)
+            .Select(g => g.GetComponent<KeyRewardItem>()!).ToList();
+    }
+
+    static int Banner(KeyRewardItem line) => System.Array.FindIndex(line.banner, b => b!.ActiveSelf);
+
+    /// <summary>Steps frame by frame until the panel's continue shows, keeping each key total the text showed.</summary>
+    List<string> CountUntilContinue(BattleRewardPanel panel)
+    {
+        var shown = new List<string>();
+        for (int frame = 0; frame < 1200 && !panel.continueButton!.ActiveSelf; frame++)
+        {
+            _w.World.Host.Step();
+            if (shown.Count == 0 || shown[^1] != panel.sKeyTotalText!.Value) shown.Add(panel.sKeyTotalText!.Value);
+        }
+        Assert.True(panel.continueButton!.ActiveSelf, "the continue control never showed");
+        return shown;
+    }
+
+    [Fact]
+    public void TheResultLineShowsAtOnceThePlayerAndMvpLinesFollowTheirBarsAndTheExtrasCountOn()
+    {
+        BattleRewardPanel panel = Open(Record(40, 8, [2, 3, 1], extKeys: 2));
+
+        KeyRewardItem result = Assert.Single(Lines(panel.sKeyObject!));
+        Assert.Equal(("3", 1), (result.count!.Value, Banner(result)));
+        Assert.Equal(new[] { SKeyType.SK_Result }, panel.Awarded);
+        Assert.False(panel.continueButton!.ActiveSelf);
+
+        List<string> totals = CountUntilContinue(panel);
+        Assert.Equal(new[] { SKeyType.SK_Result, SKeyType.SK_Player, SKeyType.SK_MVP }, panel.Awarded);
+        Assert.Equal(new[] { ("3", 1), ("2", 0), ("1", 5) }, Lines(panel.sKeyObject!).Select(l => (l.count!.Value, Banner(l))));
+        // the lines' six before the two extras, which show their mark
+        Assert.Contains("6", totals);
+        Assert.Equal("8", totals[^1]);
+        Assert.True(panel.extSkeyObj!.ActiveSelf);
+        Assert.False(panel.adsLogo!.ActiveSelf);
+        Assert.Equal(0, _back);
+
+        _w.World.Host.Click(panel.continueButton!);
+        _w.World.Host.StepSeconds(1);
+        Assert.Equal(1, _back);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 8)]
+    [InlineData(40, 0)]
+    public void ABarThatDoesNotMoveStillLetsItsLineInSoTheContinueShows(int expDelta, int cupDelta)
+    {
+        BattleRewardPanel panel = Open(Record(expDelta, cupDelta, [2, 3, 1]));
+        List<string> totals = CountUntilContinue(panel);
+        Assert.Equal(new[] { SKeyType.SK_Result, SKeyType.SK_Player, SKeyType.SK_MVP }, panel.Awarded);
+        Assert.Equal("6", totals[^1]);
+    }
+
+    [Fact]
+    public void AnAdventureBattleTakesTheFirstHeroLineFromIndexTwoAndTheResultLineFromIndexOne()
+    {
+        Settings.enterBattleFrom = Settings.EnterBattleFrom.Adventure;
+        FightOverResult record = Record(0, 0, [1, 4, 7]);
+        record.isAdventureWin = true;
+        BattleRewardPanel panel = Open(record);
+
+        Assert.Equal(new[] { SKeyType.SK_AdventureFirstHero, SKeyType.SK_AdventureResult }, panel.Awarded.Take(2));
+        Assert.Equal(new[] { ("7", 6), ("4", 1) }, Lines(panel.sKeyObject!).Take(2).Select(l => (l.count!.Value, Banner(l))));
+        Assert.All(panel.heroCupInfoObjs, o => Assert.False(o.ActiveSelf));
+    }
+
+    [Fact]
+    public void NoKeysNoGoldAndNoExtrasShowTheContinueRightAfterTheResultLine()
+    {
+        BattleRewardPanel panel = Open(Record(40, 8, [0, 0, 0]));
+        Assert.Equal(new[] { SKeyType.SK_Result }, panel.Awarded);
+        Assert.True(panel.continueButton!.ActiveSelf);
+        Assert.False(panel.skeyTotalObj!.ActiveSelf);
+        Assert.Empty(Lines(panel.sKeyObject!));
+    }
+
+    [Fact]
+    public void ThePanelSetToSkipClosesAndTheSettlementGoesOn()
+    {
+        UIGameSettlement.Screens[SettlementStep.CommonSelfDataPanel] = () =>
+        {
+            var p = BattleRewardPanel.Show();
+            p!.skip = true;
+            return p;
+        };
+        BattleRewardPanel panel = Open(Record(40, 8, [2, 3, 1]));
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.Empty(panel.Awarded);
+        _w.World.Host.StepSeconds(1);
+        Assert.Equal(1, _back);
+    }
+
+    public static TheoryData<bool, bool, bool> Offers => new()
+    {
+        // the server's roll, a video ready, the offer opens
+        { false, true, false },
+        { true, false, false },
+        { true, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Offers))]
+    public void TheVideoOfferOpensOnlyWhenRolledAndReadyAndTheContinueShowsEitherWay(bool rolled, bool ready, bool offered)
+    {
+        if (ready)
+        {
+            AdsManager.NetworkFactory = () => new LocalAdNetwork(() => Engine.Timing.Time.UnscaledTime, null);
+            _ = AdsManager.Instance;
+            _w.World.Host.StepUntil(AdsManager.Instance.IsRewardedVideoReady);
+        }
+        BattleRewardPanel panel = Open(Record(0, 0, [2, 3, 1], adsRoll: rolled));
+        CountUntilContinue(panel);
+        Assert.Equal(offered, PanelManager.Instance.GetPanel<UI_BattleRewardAds>(UI_BattleRewardAds.PanelName) is not null);
+        Assert.False(panel.shouldAds && offered);
+    }
+
+    [Fact]
+    public void TheServersBonusOfFiveCountsTheKeysOnByFiveWithTheAdMark()
+    {
+        BattleRewardPanel panel = Open(Record(0, 0, [2, 3, 1], extKeys: 2));
+        CountUntilContinue(panel);
+        Assert.Equal("8", panel.sKeyTotalText!.Value);
+
+        var handler = new SCRandom_matchHandler();
+        handler.Register();
+        try
+        {
+            MsgHandler.Call(MsgDef.SCAdsBonusBattle, new SCAdsBonusBattle { point = 5 });
+        }
+        finally
+        {
+            handler.UnRigester();
+        }
+        Assert.True(panel.adsLogo!.ActiveSelf);
+        _w.World.Host.StepSeconds(1);
+        Assert.Equal("13", panel.sKeyTotalText.Value);
+        Assert.True(panel.continueButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheOfferShowsTheConstantsBonusAndItsWatchAsksForTheBattleFinishVideo()
+    {
+        Assert.Equal(UI_BattleRewardAds.PanelPath, UI_BattleRewardAds.TemplatePath(UI_BattleRewardAds.StoredPath));
+        UI_BattleRewardAds offer = UI_BattleRewardAds.Show()!;
+        Assert.Equal("+5", offer.rewardCounts!.Value);
+        _w.World.Host.Step();
+        _w.World.Host.Click(offer.closeBtn!.GameObject);
+        _w.World.Host.Step();
+        Assert.Null(PanelManager.Instance.GetPanel<UI_BattleRewardAds>(UI_BattleRewardAds.PanelName));
+
+        offer = UI_BattleRewardAds.Show()!;
+        offer.OnClickAds();
+        _w.World.Host.Step();
+        Assert.Null(PanelManager.Instance.GetPanel<UI_BattleRewardAds>(UI_BattleRewardAds.PanelName));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    public void TheShowdownVariantShowsThePlaceAndItsContinueLoadsTheLobby(int rank, bool first)
+    {
+        SceneManager.Register(BattleRewardShowdownPanel.LobbyScene, _ => { });
+        BattleRewardShowdownPanel panel = BattleRewardShowdownPanel.Show()!;
+        // the variant never awards the result line, so a result line with keys would keep its counting short of the sum
+        FightOverResult record = Record(40, 8, [2, 0, 1]);
+        record.rank = rank;
+        panel.ShowResult(record, () => _back++, false);
+
+        Assert.Equal(rank.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.rankText!.Value);
+        Assert.Equal((first, !first), (panel.V!.ActiveSelf, panel.F!.ActiveSelf));
+        Assert.False(panel.gameModeLabel!.GameObject.ActiveSelf);
+        // the variant awards no line of its own; the bars still award theirs
+        Assert.Empty(panel.Awarded);
+        CountUntilContinue(panel);
+        Assert.Equal(new[] { SKeyType.SK_Player, SKeyType.SK_MVP }, panel.Awarded);
+
+        _w.World.Host.Click(panel.continueButton!);
+        _w.World.Host.StepSeconds(0.5);
+        Assert.Equal(BattleRewardShowdownPanel.LobbyScene, SceneManager.ActiveSceneName);
+        Assert.Equal(0, _back);
+    }
+
+    [Fact]
+    public void AtTheTopLevelTheBasePanelShowsTheLastValueTwiceAndTheVariantDashes()
+    {
+        FightOverResult record = Record(0, 0, [0, 0, 0]);
+        record.expOri = 5000;
+        BattleRewardPanel panel = Open(record);
+        Assert.Equal(("8", "2800", "2800"), (panel.playerLevelText!.Value, panel.playerCurExpText!.Value, panel.playerTotalExpText!.Value));
+        PanelManager.Instance.RemovePanel(BattleRewardPanel.PanelName);
+        _w.World.Host.Step();
+
+        BattleRewardShowdownPanel variant = BattleRewardShowdownPanel.Show()!;
+        variant.ShowResult(record, null, false);
+        Assert.Equal(("--", "--"), (variant.playerLevelText!.Value, variant.playerCurExpText!.Value));
+    }
+}
