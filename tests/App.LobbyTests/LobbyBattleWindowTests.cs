@@ -85,6 +85,16 @@ public sealed class LobbyBattleWindowTests
         Assert.True(frame > 40000, $"only {frame} pixels of the wait layer's frame");
         Assert.Single(Received<CSMatchAlone>(standIns));
 
+        // the waiting panel lists the match's six players by side, the local player's side on the left
+        window.StepUntil(() => Step<SceneWaitPanel>(SceneWaitPanel.panelName) is { inited: true }, "the waiting panel's player cards", BattlePatience);
+        Screenshot cards = WindowFrames.Shot(host, "lobby-battle-2b-cards.png", _output.WriteLine);
+        SceneWaitPanel waiting = Step<SceneWaitPanel>(SceneWaitPanel.panelName)!;
+        Assert.Equal((3, 3), (waiting.me_LayOut!.ChildCount, waiting.enemy_LayOut!.ChildCount));
+        int mine = cards.Count(Around(WindowPixel(waiting.me_LayOut.GameObject), 200, 150), SceneWaitPanel.MeCardColor, 8);
+        int theirs = cards.Count(Around(WindowPixel(waiting.enemy_LayOut.GameObject), 200, 150), SceneWaitPanel.EnemyCardColor, 8);
+        _output.WriteLine($"waiting panel: {mine} pixels of the local side's cards, {theirs} of the other side's");
+        Assert.True(mine > 30000 && theirs > 30000, $"only {mine} and {theirs} pixels of the two sides' cards");
+
         window.StepUntil(() => LobbyBattle.Manager is { HandedOver: true, Game: not null } && MatchedBattleScene.Current?.Bots is not null && CoverOff(),
             "the matched battle's hand-over to the player", BattlePatience);
         Assert.Equal(LobbyBattle.MatchedScene, ActiveScene);

@@ -133,12 +133,16 @@ public sealed class SceneWaitPanel : Behaviour
         panel.enemy_LayOut = CardColumn(root, "EnemyLayOut", 330f);
         RectTransform templates = DefaultControls.CreateRect(root, "Templates", Vector2.Zero);
         templates.GameObject.SetActive(false);
-        panel.me_Prefab = Card(templates, "MeCard", Color.FromBytes(40, 90, 170, 230));
-        panel.enemy_Prefab = Card(templates, "EnemyCard", Color.FromBytes(170, 50, 50, 230));
+        panel.me_Prefab = Card(templates, "MeCard", MeCardColor);
+        panel.enemy_Prefab = Card(templates, "EnemyCard", EnemyCardColor);
         return root.GameObject;
     }
 
     const float CardWidth = 380f, CardHeight = 88f;
+    const string TrophyIcon = "Texture/Currency/icon_trophy";
+
+    /// <summary>The card backs of the local side and of the other side.</summary>
+    public static readonly Color MeCardColor = Color.FromBytes(40, 90, 170, 255), EnemyCardColor = Color.FromBytes(170, 50, 50, 255);
 
     static RectTransform CardColumn(RectTransform root, string name, float x)
     {
@@ -170,7 +174,12 @@ public sealed class SceneWaitPanel : Behaviour
         info.txt_heroGrade = CardText(grade.Transform, "Grade", 20, new Vector2(60f, 30f), new Vector2(25f, 0f), TextAnchor.MiddleLeft);
         Image details = DefaultControls.CreateImage(card.Transform, "DetailInfo", new Vector2(130f, 30f), Color.FromBytes(0, 0, 0, 0), new Vector2(100f, -22f));
         Image cup = DefaultControls.CreateImage(details.Transform, "CupBox", new Vector2(130f, 30f), Color.FromBytes(0, 0, 0, 120));
-        DefaultControls.CreateImage(cup.Transform, "CupIcon", new Vector2(22f, 22f), Color.FromBytes(255, 200, 60, 255), new Vector2(-48f, 0f));
+        Image cupIcon = DefaultControls.CreateImage(cup.Transform, "CupIcon", new Vector2(26f, 26f), Color.FromBytes(255, 200, 60, 255), new Vector2(-48f, 0f));
+        if (Client.Boot.Resources.ResourceManager.LoadBuiltin(TrophyIcon) is { } trophy)
+        {
+            cupIcon.Sprite = trophy;
+            cupIcon.Color = Color.White;
+        }
         info.txt_heroCup = CardText(cup.Transform, "Cup", 20, new Vector2(90f, 30f), new Vector2(18f, 0f), TextAnchor.MiddleLeft);
         info.detailInfo = details.GameObject;
         detail.playerInfo = info;
