@@ -3,6 +3,7 @@ using System.Linq;
 using System.Numerics;
 using Client.Battle.Hud;
 using Client.Core;
+using Client.Meta.Heroes;
 using Client.Ui;
 using Engine.Core;
 using Engine.Desktop;
@@ -54,12 +55,24 @@ public sealed class SettlementDemoWindowTests
 
             // the keys count on line by line: the result's 3 at once, the player's 2, the MVP's 1, then the week's 2
             BattleRewardPanel rewards = AwaitPanel<BattleRewardPanel>(host, BattleRewardPanel.PanelName);
+            // the battle's drop pops up over the panel as it opens, and the player closes it
+            UI_AwardPanel drop = AwaitPanel<UI_AwardPanel>(host, UI_AwardPanel.PanelName);
+            Assert.Equal((2, 5011, 1), (drop.awards.Single().m_type, drop.awards.Single().m_sn, drop.awards.Single().m_num));
+            WindowFrames.Step(host, 1);
+            Shot(host, "settlement-demo-team-drop.png");
+            pointer.Click(WindowPixel(drop.Transform.Find("Close")!.GameObject));
+            WindowFrames.StepUntil(host, () => !PanelManager.Instance.IsPanelShow(UI_AwardPanel.PanelName), 120, "the drop closed");
             WindowFrames.StepUntil(host, () => rewards.sKeyTotalText?.Value is { Length: > 0 } v && v != "0" && v != "8", 1200, "the key total counting");
             Screenshot mid = Shot(host, "settlement-demo-team-rewards-counting.png");
             string midValue = rewards.sKeyTotalText!.Value;
             int midInk = Ink(mid, rewards.sKeyTotalText.GameObject, rewards.sKeyTotalText.Color, 40);
             _output.WriteLine("key total mid-count: " + midValue + ", ink " + midInk);
             AwaitStep<BattleRewardPanel>(host, BattleRewardPanel.PanelName, p => p.continueButton);
+            // the lines were each awarded once, and the week's extra keys came on top of them
+            Assert.Equal(new[] { BattleRewardPanel.SKeyType.SK_Result, BattleRewardPanel.SKeyType.SK_Player, BattleRewardPanel.SKeyType.SK_MVP }, rewards.Awarded);
+            WindowFrames.StepUntil(host, () => rewards.sKeyTotalText.Value == "8", 600, "the key total at 8");
+            // a count that overran would show by now
+            WindowFrames.Step(host, 60);
             Screenshot end = Shot(host, "settlement-demo-team-rewards.png");
             Assert.Equal("8", rewards.sKeyTotalText.Value);
             Assert.Equal("+40", rewards.getPlayerExp!.Value);
