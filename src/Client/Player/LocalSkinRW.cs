@@ -26,6 +26,8 @@ public static class LocalSkinRW
     /// <summary>The saved skin; the hero itself (its base skin) when none is saved.</summary>
     public static int Read(int heroID)
     {
+        // a world without the device's store (a battle played by a test) has nothing saved
+        if (!Settings.IsOpen) return heroID;
         string key = SkinKey(heroID);
         if (!Settings.HasKey(key)) return heroID;
         int skin = Settings.GetInt(key, -1);
@@ -36,7 +38,7 @@ public static class LocalSkinRW
     public static int ReadWeapon(int heroID)
     {
         string key = WeaponKey(heroID);
-        if (Settings.HasKey(key))
+        if (Settings.IsOpen && Settings.HasKey(key))
         {
             int weapon = Settings.GetInt(key, -1);
             if (weapon < -1 || (weapon >= 0 && ReadCommonConf.GetQtnWeaponConf(weapon) is not null)) return weapon;
