@@ -49,7 +49,7 @@ public sealed class SettlementDemoWindowTests
                 GameObject? badge = element.Mvp_V is { ActiveInHierarchy: true } v ? v : element.Mvp_F is { ActiveInHierarchy: true } f ? f : null;
                 Assert.True((badge is not null) == (row % 3 == 2), $"row {row}: badge {(badge is null ? "hidden" : "shown")}");
                 if (badge is null) continue;
-                Assert.True(Ink(shown, badge, BadgeColour(badge), 40) > 20, $"row {row}'s badge is not to be seen");
+                Assert.True(SettlementLooks.Ink(shown, badge, SettlementLooks.BadgeColour(badge), 40) > 20, $"row {row}'s badge is not to be seen");
             }
             pointer.Click(WindowPixel(page.ContinueButton!));
 
@@ -65,7 +65,7 @@ public sealed class SettlementDemoWindowTests
             WindowFrames.StepUntil(host, () => rewards.sKeyTotalText?.Value is { Length: > 0 } v && v != "0" && v != "8", 1200, "the key total counting");
             Screenshot mid = Shot(host, "settlement-demo-team-rewards-counting.png");
             string midValue = rewards.sKeyTotalText!.Value;
-            int midInk = Ink(mid, rewards.sKeyTotalText.GameObject, rewards.sKeyTotalText.Color, 40);
+            int midInk = SettlementLooks.Ink(mid, rewards.sKeyTotalText.GameObject, rewards.sKeyTotalText.Color, 40);
             _output.WriteLine("key total mid-count: " + midValue + ", ink " + midInk);
             AwaitStep<BattleRewardPanel>(host, BattleRewardPanel.PanelName, p => p.continueButton);
             // the lines were each awarded once, and the week's extra keys came on top of them
@@ -77,10 +77,10 @@ public sealed class SettlementDemoWindowTests
             Assert.Equal("8", rewards.sKeyTotalText.Value);
             Assert.Equal("+40", rewards.getPlayerExp!.Value);
             Assert.Equal("+8", rewards.getPlayerCup!.Value);
-            int endInk = Ink(end, rewards.sKeyTotalText.GameObject, rewards.sKeyTotalText.Color, 40);
+            int endInk = SettlementLooks.Ink(end, rewards.sKeyTotalText.GameObject, rewards.sKeyTotalText.Color, 40);
             _output.WriteLine("key total at the end: ink " + endInk);
             Assert.True(endInk > 15, "the key total's digits are not to be seen");
-            Assert.NotEqual(Pattern(mid, rewards.sKeyTotalText.GameObject, rewards.sKeyTotalText.Color), Pattern(end, rewards.sKeyTotalText.GameObject, rewards.sKeyTotalText.Color));
+            Assert.NotEqual(SettlementLooks.Pattern(mid, rewards.sKeyTotalText.GameObject, rewards.sKeyTotalText.Color), SettlementLooks.Pattern(end, rewards.sKeyTotalText.GameObject, rewards.sKeyTotalText.Color));
             pointer.Click(WindowPixel(rewards.continueButton!));
         }));
     }
@@ -145,30 +145,6 @@ public sealed class SettlementDemoWindowTests
         T? panel = null;
         WindowFrames.StepUntil(host, () => (panel = PanelManager.Instance.GetPanel<T>(name)) is { GameObject.ActiveInHierarchy: true }, 1800, "the panel " + name);
         return panel!;
-    }
-
-    /// <summary>The colour a badge is drawn in: its own image's, else its first drawn child's.</summary>
-    static Color BadgeColour(GameObject badge) =>
-        (badge.GetComponent<Engine.Ui.Graphic>() ?? badge.GetComponentInChildren<Engine.Ui.Graphic>())?.Color ?? Color.White;
-
-    /// <summary>The pixels of an object's rectangle within the tolerance of the colour.</summary>
-    static int Ink(Screenshot shot, GameObject target, Color colour, int tolerance) => shot.Count(ScreenRect(target), colour, tolerance);
-
-    /// <summary>Which pixels of the object's rectangle are drawn in the colour, as a string of marks: the digits' shape.</summary>
-    static string Pattern(Screenshot shot, GameObject target, Color colour)
-    {
-        Rect r = ScreenRect(target);
-        var marks = new System.Text.StringBuilder();
-        for (int y = (int)r.Y; y < (int)r.YMax; y++)
-            for (int x = (int)r.X; x < (int)r.XMax; x++) marks.Append(shot.Is(x, y, colour, 40) ? '#' : '.');
-        return marks.ToString();
-    }
-
-    /// <summary>An object's rectangle on the picture, y down.</summary>
-    static Rect ScreenRect(GameObject target)
-    {
-        Rect world = target.RectTransform!.WorldRect;
-        return new Rect(world.X, Height - world.YMax, world.Width, world.Height);
     }
 
     static Vector2 WindowPixel(GameObject target)
