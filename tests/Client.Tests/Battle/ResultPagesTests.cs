@@ -157,6 +157,20 @@ public sealed class ResultPagesTests : System.IDisposable
         Assert.True(page.FText!.ActiveSelf);
     }
 
+    [Fact]
+    public void WithoutTheOtherTeamsOrTheLocalPlayersTemplateEveryRowIsATeammateRow()
+    {
+        BattleResultPage page = BattleResultPage.Show()!;
+        page.otherRow = null;
+        page.selfRow = null;
+        page.ShowResult(Match(0, 0, 1, 3), null, false);
+        _w.World.Host.Step();
+
+        Assert.Equal(new[] { "TeammateRow(Clone)", "TeammateRow(Clone)", "TeammateRow(Clone)" },
+            page.Rows.Select(r => r.GameObject.Name));
+        Assert.Equal(new[] { "bot3" }, Names(page.team1Obj!));
+    }
+
     [Theory]
     [InlineData(new[] { 2, 5, 5 }, 2)]
     [InlineData(new[] { 5, 5, 2 }, 1)]
