@@ -115,17 +115,21 @@ public sealed class BattleRewardPanelTests : System.IDisposable
         Assert.Equal("6", totals[^1]);
     }
 
-    [Fact]
-    public void AnAdventureBattleTakesTheFirstHeroLineFromIndexTwoAndTheResultLineFromIndexOne()
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 2)]
+    public void AnAdventureBattleTakesTheFirstHeroLineFromIndexTwoAndTheResultLineFromIndexOne(bool won, int resultBanner)
     {
         Settings.enterBattleFrom = Settings.EnterBattleFrom.Adventure;
         FightOverResult record = Record(0, 0, [1, 4, 7]);
-        record.isAdventureWin = true;
+        record.isAdventureWin = won;
         BattleRewardPanel panel = Open(record);
 
         Assert.Equal(new[] { SKeyType.SK_AdventureFirstHero, SKeyType.SK_AdventureResult }, panel.Awarded.Take(2));
-        Assert.Equal(new[] { ("7", 6), ("4", 1) }, Lines(panel.sKeyObject!).Take(2).Select(l => (l.count!.Value, Banner(l))));
+        Assert.Equal(new[] { ("7", 6), ("4", resultBanner) }, Lines(panel.sKeyObject!).Take(2).Select(l => (l.count!.Value, Banner(l))));
         Assert.All(panel.heroCupInfoObjs, o => Assert.False(o.ActiveSelf));
+        // the record of a gate has no teams; the caption follows the gate's outcome
+        Assert.Equal((won, !won), (panel.VText!.ActiveSelf, panel.FText!.ActiveSelf));
     }
 
     [Fact]
@@ -257,5 +261,50 @@ public sealed class BattleRewardPanelTests : System.IDisposable
         BattleRewardShowdownPanel variant = BattleRewardShowdownPanel.Show()!;
         variant.ShowResult(record, null, false);
         Assert.Equal(("--", "--"), (variant.playerLevelText!.Value, variant.playerCurExpText!.Value));
+    }
+    [Theory]
+    [InlineData(0, 0, true, false, false, true)]
+    [InlineData(1, 0, false, true, false, false)]
+    [InlineData(-1, 0, false, false, true, false)]
+    public void TheOutcomeCaptionAndDecorationFollowTheWinningTeam(int winTeam, int humanTeam, bool v, bool f, bool d, bool ribbonV)
+    {
+        FightOverResult record = Record(0, 0, [0, 0, 0]);
+        (record.winTeam, record.humanTeam) = (winTeam, humanTeam);
+        BattleRewardPanel panel = Open(record);
+        Assert.Equal((v, f, d), (panel.VText!.ActiveSelf, panel.FText!.ActiveSelf, panel.DText!.ActiveSelf));
+        Assert.Equal((ribbonV, !ribbonV), (panel.V!.ActiveSelf, panel.F!.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheBattlesOtherRewardsOpenTheRewardPopUp()
+    {
+        var opened = new List<Client.Player.Award>();
+        Client.Meta.Heroes.UI_AwardPanel.Opened += (awards, _, _, _) => opened.AddRange(awards);
+        FightOverResult record = Record(0, 0, [0, 0, 0]);
+        record.produces.Add(new DProduce { type = 2, sn = 3001, num = 4 });
+        Open(record);
+        Client.Player.Award award = Assert.Single(opened);
+        Assert.Equal((2, 3001, 4), (award.m_type, award.m_sn, award.m_num));
+    }
+
+    [Fact]
+    public void TheEventRewardListPutsACellPerEntryCurrenciesAsTypeOne()
+    {
+        var root = new GameObject("ActivityRewards");
+        root.SetActive(false);
+        var list = root.AddComponent<BattleActivityRewardPanel>();
+        list.contentTrans = new GameObject("Content").Transform;
+        list.contentTrans.SetParent(root.Transform);
+        var cell = new GameObject("Cell");
+        cell.Transform.SetParent(root.Transform);
+        list.awardinfo = cell.AddComponent<Client.Meta.Heroes.UIAwardinfo>();
+        root.SetActive(true);
+        Assert.False(cell.ActiveSelf);
+
+        int coin = (int)Client.Player.CurrencyAssistant.CurrencyType.Diamond;
+        list.Init(new List<DProduce> { new() { sn = coin, num = 30 }, new() { sn = 3001, num = 2 } });
+        var cells = Enumerable.Range(0, list.contentTrans.ChildCount).Select(i => list.contentTrans.GetChild(i).GameObject.GetComponent<Client.Meta.Heroes.UIAwardinfo>()!).ToList();
+        Assert.Equal(new[] { (1, coin, 30), (2, 3001, 2) }, cells.Select(c => (c.award!.m_type, c.award.m_sn, c.award.m_num)));
+        Assert.All(cells, c => Assert.True(c.GameObject.ActiveSelf));
     }
 }

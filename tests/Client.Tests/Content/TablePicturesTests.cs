@@ -19,7 +19,15 @@ public sealed class TablePicturesTests
         { Path.Combine("local", "HeroDB.csv"), "cornerIcon", static name => "Texture/Cat_Head/" + name },
         { Path.Combine("tables", "GameModeType.csv"), "modeIcon", ResourceManager.GameModeIconPath },
         { Path.Combine("tables", "GameModeType.csv"), "modeImg", ResourceManager.GameModeIconPath },
+        { Path.Combine("tables", "GradeReward.csv"), "icon", static name => "Texture/Grade/" + name },
+        { Path.Combine("tables", "SeasonTitle.csv"), "icon", StepNumberPath },
     };
+
+    // a season title's icon names the group and step whose number picture the settlement shows
+    static string StepNumberPath(string icon) =>
+        Client.Meta.Social.RankGradeAssistant.GetIconInfo(icon, out int group, out int step)
+            ? FormattableString.Invariant($"Texture/Grade/UI_Settlement_Grade{group}_{step}")
+            : "unreadable icon " + icon;
 
     [Theory]
     [MemberData(nameof(Columns))]

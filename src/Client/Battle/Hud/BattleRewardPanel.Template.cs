@@ -19,6 +19,7 @@ public partial class BattleRewardPanel
     static readonly Color Dim = new(0.7f, 0.74f, 0.82f, 1f);
     static readonly Color Win = new(0.85f, 0.62f, 0.12f, 1f);
     static readonly Color Lose = new(0.32f, 0.34f, 0.42f, 1f);
+    static readonly Color Clear = new(1f, 1f, 1f, 0f);
 
     /// <summary>The seven banners of a reward line, by banner index: player, victory, defeat, draw, place, MVP, first hero.</summary>
     static (string Caption, Color Colour) Banner(int index) => index switch
@@ -44,11 +45,12 @@ public partial class BattleRewardPanel
         Transform t = bg.Transform;
         panel.V = Ribbon(t, "V", Win);
         panel.F = Ribbon(t, "F", Lose);
-        panel.VText = Caption(t, "VText", "VICTORY", Gold);
+        panel.VText = Caption(t, "VText", "VICTORY", Ink);
         panel.FText = Caption(t, "FText", "DEFEAT", Ink);
         panel.DText = Caption(t, "DText", "DRAW", Ink);
         panel.gameModeLabel = Label(t, "Mode", 22, new Vector2(600f, 30f), new Vector2(0f, 256f), Dim);
-        panel.heroImage = DefaultControls.CreateImage(t, "HeroImage", new Vector2(56f, 56f), Color.White, new Vector2(-190f, 210f));
+        // unseen until the hero's picture arrives
+        panel.heroImage = DefaultControls.CreateImage(t, "HeroImage", new Vector2(56f, 56f), Clear, new Vector2(-190f, 210f));
         panel.playerNameText = Label(t, "PlayerName", 28, new Vector2(300f, 40f), new Vector2(0f, 210f), Ink);
 
         Vector2 left = new(-170f, 0f);
@@ -213,6 +215,8 @@ public partial class BattleRewardPanel
         banner.loseBg.SetActive(false);
         DefaultControls.CreateImage(box, "ModelBack", new Vector2(160f, 150f), new Color(0f, 0f, 0f, 0.25f), new Vector2(0f, 20f));
         banner.ui3D = DefaultControls.CreateRect(box, "Ui3D", new Vector2(160f, 150f), new Vector2(0f, 20f)).GameObject.AddComponent<RawImage>();
+        // the model view shows it once the model is drawn
+        banner.ui3D.Color = Clear;
         banner.resultTxt = Label(box, "Result", 30, new Vector2(280f, 40f), new Vector2(0f, 105f), Ink);
         banner.scoreGet = Label(box, "ScoreGet", 26, new Vector2(280f, 36f), new Vector2(0f, -95f), Gold);
         return banner;

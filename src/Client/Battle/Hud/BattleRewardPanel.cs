@@ -161,7 +161,8 @@ public partial class BattleRewardPanel : SettlementStepBase
         SetOtherAward(result);
         GameObject.SetActive(true);
         battleResult = result;
-        SetWin(result.winTeam == -1 ? -1 : result.winTeam != result.humanTeam ? 1 : 0);
+        // an adventure's record carries no teams: its outcome is the gate's own
+        SetWin(IsAdventureMode() ? result.isAdventureWin ? 0 : 1 : result.winTeam == -1 ? -1 : result.winTeam != result.humanTeam ? 1 : 0);
         SetGameMode();
         SetPlayerName();
         SetHeroNameImg(result.heroId);
@@ -220,7 +221,9 @@ public partial class BattleRewardPanel : SettlementStepBase
         ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
         {
             // the picture may arrive after the panel went away
-            if (heroImage && sprite is not null) heroImage!.Sprite = sprite;
+            if (!heroImage || sprite is null) return;
+            heroImage!.Sprite = sprite;
+            heroImage.Color = Color.White;
         });
     }
 

@@ -9,7 +9,6 @@ using Client.Net;
 using Client.Player;
 using Engine.Core;
 using Engine.Ui;
-using Game;
 
 namespace Client.Battle.Hud.Settlement;
 
@@ -37,9 +36,7 @@ public sealed partial class UIBattleRankReward : SettlementStepBase
     public void Set(FightOverResult fightOverResult)
     {
         int hero = UserManager.instance?.dHuman?.currHeroSn ?? fightOverResult.heroId;
-        // without a settings store (a settlement played without a signed-in lobby) nothing is saved: the hero and its default weapon
-        bool saved = Engine.Settings.Settings.IsOpen;
-        int model = saved ? LocalSkinRW.Read(hero) : hero;
+        int model = LocalSkinRW.Read(hero);
         bool won;
         if (!MatchAssistant.CurrentIsShowdown() && !MatchAssistant.CurrentIsDade())
         {
@@ -57,8 +54,7 @@ public sealed partial class UIBattleRankReward : SettlementStepBase
         winBg?.SetActive(won);
         loseBg?.SetActive(!won);
         UI3DModelCtrl view = UI3DMgr.GetCommonModelCtrl(ui3D);
-        int weapon = saved ? LocalSkinRW.ReadWeapon(model) : Table_HeroDB.GetHeroDataById(model)?.defaultWeaponId ?? 0;
-        view.ChangeHeroModel(model, weapon, true);
+        view.ChangeHeroModel(model, LocalSkinRW.ReadWeapon(model), true);
         view.ChangeEquipMainWeapon(UserManager.instance?.mainWeapon ?? 0);
         view.Show(true);
         if (BattleRewardPanel.IsAdventureMode())
