@@ -328,7 +328,8 @@ public sealed class BattleResultScript : IServerFamily
         {
             result.fightResultInfo.Add(new DTeamFightResultInfo
             {
-                humanId = seat == 0 ? humanId : -seat, humanName = names[seat], heroSn = heroes[seat], skinSn = heroes[seat],
+                // each hero in its own first skin, which has the hero's number, but for one rival in a bought one
+                humanId = seat == 0 ? humanId : -seat, humanName = names[seat], heroSn = heroes[seat], skinSn = seat == 4 ? 1021 : heroes[seat],
                 position = seat, score = 100 + 40 * seat, killNum = 1 + seat, deadNum = 6 - seat, GemNum = seat % 3 * 3,
                 HarmNum = 300 * (seat % 3 + 1), mvp = seat % 3 == 2, battleLv = 1 + seat % 3, battleDatas = "{}",
             });

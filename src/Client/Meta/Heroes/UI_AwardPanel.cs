@@ -71,7 +71,7 @@ public sealed class UI_AwardPanel : UIPanel
             UIAwardinfo info = cell.GetComponent<UIAwardinfo>()!;
             info.SetData(awards[i]);
             if (awards[i].m_type == 2 && Game.ConfItem.Get(awards[i].m_sn) is { } item && info.icon is { } icon)
-                Client.Boot.Resources.ResourceManager.Instance.LoadCatItemIcon(item.itemIcon, sprite => { if (sprite is not null) icon.Sprite = sprite; });
+                Client.Boot.Resources.ResourceManager.Instance.LoadOtherIcon(item.itemIcon, sprite => { if (sprite is not null) icon.Sprite = sprite; });
         }
     }
 
