@@ -96,7 +96,8 @@ public static class SettlementDemo
         if (kind == "adventure") Client.Net.AdventureAssistant.gateSn = PlainGate;
         // the pages place each seat in its team by the current map, which the lobby alone never chose
         Settings settings = Settings.GetInstance() ?? new Engine.Core.GameObject("Settings").AddComponent<Settings>();
-        settings.SetCurrentGameMode(kind == "showdown" ? ShowdownMap : TeamMap);
+        // a gate's map belongs to no mode row, as in a gate's own battle
+        settings.SetCurrentGameMode(kind switch { "showdown" => ShowdownMap, "adventure" => Game.ConfGate.Get(PlainGate)?.mapSn ?? 0, _ => TeamMap });
         Log.Info("settlement demo: " + kind + " with steps " + string.Join(", ", steps));
         RoutineRunner.Run(UIGameSettlement.Current().ShowResult(steps, result, BackToLobby, 0f));
     }
