@@ -182,6 +182,19 @@ public sealed class ProgressDisplaysTests : System.IDisposable
         Assert.Equal("+7", banner.scoreGet!.Value);
     }
 
+    [Theory]
+    [InlineData(null, 104)]
+    [InlineData(1041, 1041)]
+    [InlineData(0, 104)]
+    public void TheRankBannerShowsTheSkinSavedForTheCurrentHero(int? saved, int shown)
+    {
+        if (saved is { } skin) Client.Player.LocalSkinRW.Write(104, skin);
+        var result = new FightOverResult { winTeam = 0, heroId = 104 };
+        UIBattleRankReward banner = Panel(result).rankReward!;
+        banner.ShowResult(result, null, true);
+        Assert.Equal(shown, banner.ModelId);
+    }
+
     [Fact]
     public void BattleRankInfoWithSkipSetOpensNothingAndReportsItIsDone()
     {

@@ -27,6 +27,9 @@ public sealed partial class UIBattleRankReward : SettlementStepBase
     /// <summary>Whether the banner last shown counts as won.</summary>
     public bool Won { get; private set; }
 
+    /// <summary>The hero or skin row the model view was asked to show.</summary>
+    public int ModelId { get; private set; }
+
     public override void ShowResult(FightOverResult fightOverResult, Action? endCallBack, bool autoCloseSelf)
     {
         base.ShowResult(fightOverResult, endCallBack, autoCloseSelf);
@@ -36,7 +39,8 @@ public sealed partial class UIBattleRankReward : SettlementStepBase
     public void Set(FightOverResult fightOverResult)
     {
         int hero = UserManager.instance?.dHuman?.currHeroSn ?? fightOverResult.heroId;
-        int model = LocalSkinRW.Read(hero);
+        // a skin saved as 0 is the store's echo of "no skin chosen", not a row
+        int model = LocalSkinRW.Read(hero) is > 0 and var skin ? skin : hero;
         bool won;
         if (!MatchAssistant.CurrentIsShowdown() && !MatchAssistant.CurrentIsDade())
         {
@@ -51,6 +55,7 @@ public sealed partial class UIBattleRankReward : SettlementStepBase
             won = fightOverResult.rank <= PlaceLimit();
         }
         Won = won;
+        ModelId = model;
         winBg?.SetActive(won);
         loseBg?.SetActive(!won);
         UI3DModelCtrl view = UI3DMgr.GetCommonModelCtrl(ui3D);
