@@ -11,6 +11,7 @@ public sealed class LaunchOptions
                    [--services-port N] [--version-url URL] [--headless] [--help]
                App --services-only [--services-port N] [--services-host ADDR] | --net-smoke login | --net-smoke match
                App --meta SCREEN | --meta list [--dev] [--frames N]
+               App --settlement-demo team | showdown | adventure [--frames N]
         with no arguments: the start-up update against the embedded services, then the login scene
           --ui-demo             open the UI framework's demo instead of the title
           --ui-demo widgets     open the demo of the shared widgets
@@ -35,6 +36,8 @@ public sealed class LaunchOptions
           --assets-dir DIR      read the packaged content from DIR (default: content beside the program)
           --meta SCREEN         start the stand-ins, sign the sample account in and open the named screen
           --meta list           print the screens --meta opens
+          --settlement-demo KIND  sign the sample account in as --meta does, then play a battle's end without the
+                                battle: a team result, a showdown place or an adventure gate, back to the lobby
           --dev                 developer mode: debug lines (with the configuration's debug bit) and game-master chat lines
           --help                print this and exit
         """;
@@ -100,6 +103,9 @@ public sealed class LaunchOptions
     /// <summary>The screen <c>--meta</c> opens ("list" prints them), or null.</summary>
     public string? Meta { get; private set; }
 
+    /// <summary>The battle end <c>--settlement-demo</c> plays ("team", "showdown" or "adventure"), or null.</summary>
+    public string? SettlementDemo { get; private set; }
+
     /// <summary>Developer mode.</summary>
     public bool Dev { get; private set; }
 
@@ -147,6 +153,13 @@ public sealed class LaunchOptions
                     break;
                 case "--meta":
                     error = "--meta needs a screen name; --meta list prints them";
+                    return false;
+                case "--settlement-demo" when Array.IndexOf(App.SettlementDemo.Kinds, value) >= 0:
+                    options.SettlementDemo = value;
+                    i++;
+                    break;
+                case "--settlement-demo":
+                    error = "--settlement-demo needs a battle end: " + string.Join(", ", App.SettlementDemo.Kinds);
                     return false;
                 case "--dev":
                     options.Dev = true;
@@ -247,6 +260,12 @@ public sealed class LaunchOptions
         if (options.Meta is not null && (options.UiDemo || options.Headless || options.Battle is not null || options.ServicesOnly || options.NetSmoke is not null))
         {
             error = "--meta opens a screen of its own: give it without --ui-demo, --headless, --battle, --services-only or --net-smoke";
+            return false;
+        }
+        if (options.SettlementDemo is not null && (options.Meta is not null || options.UiDemo || options.Headless || options.Battle is not null
+            || options.ServicesOnly || options.NetSmoke is not null))
+        {
+            error = "--settlement-demo opens a window of its own: give it without --meta, --ui-demo, --headless, --battle, --services-only or --net-smoke";
             return false;
         }
         if (options.Headless && options.UiDemo)

@@ -79,11 +79,18 @@ public sealed class MetaSession : IDisposable
             Console.Error.WriteLine($"{name}: not built yet");
             return 2;
         }
+        return Run(options, entry, world);
+    }
+
+    /// <summary>Runs the entry's screen in a window once the sample account is in the lobby.</summary>
+    public static int Run(LaunchOptions options, MetaScreens.Entry entry, Kit.Scopes.StateScope? world = null)
+    {
         if (WindowHost.MissingDisplay() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
+        string name = entry.Name;
         using var session = new MetaSession(options.Dev, options.AssetsDir);
         try
         {

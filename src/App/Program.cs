@@ -48,6 +48,7 @@ public static class Program
             return 1;
         }
         if (options.Meta is not null) return MetaSession.Run(options, world);
+        if (options.SettlementDemo is not null) return MetaSession.Run(options, SettlementDemo.Entry(options.SettlementDemo), world);
         if (!options.Headless && WindowHost.MissingDisplay() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);

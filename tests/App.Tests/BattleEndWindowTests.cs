@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using System.Threading;
 using Client.Battle;
@@ -67,11 +68,26 @@ public sealed unsafe class BattleEndWindowTests
             pointer.Click(WindowPixel(banner.ContinueButton!));
             BattleResultPage page = AwaitStep<BattleResultPage>(window, BattleResultPage.PanelName, p => p.ContinueButton);
             Assert.Equal(6, page.Rows.Count);
-            Shot(window, "battle-result-team-page.png");
+            Screenshot teams = WindowFrames.Shot(window.Host, "battle-result-team-page.png", _output.WriteLine);
+            // offline, each team has one best player, and its badge is drawn on its row
+            GameObject[] badges = [.. page.Rows.Select(r => r.Mvp_V is { ActiveInHierarchy: true } v ? v : r.Mvp_F is { ActiveInHierarchy: true } f ? f : null).OfType<GameObject>()];
+            Assert.Equal(2, badges.Length);
+            Assert.All(badges, b => Assert.True(SettlementLooks.Ink(teams, b, SettlementLooks.BadgeColour(b), 40) > 20, "an MVP badge is not to be seen"));
             pointer.Click(WindowPixel(page.ContinueButton!));
+
+            // the stand-in's key lines 2 + 3 + 1 and the week's 2 count up to 8
+            BattleRewardPanel? counting = null;
+            window.StepUntil(() => (counting = PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName))?.sKeyTotalText?.Value is { Length: > 0 } v
+                && v != "0" && v != "8", 600, "the key total counting");
+            Screenshot mid = WindowFrames.Shot(window.Host, "battle-result-rewards-counting.png", _output.WriteLine);
+            Engine.Ui.Text total = counting!.sKeyTotalText!;
+            _output.WriteLine("key total mid-count: " + total.Value);
             BattleRewardPanel rewards = AwaitStep<BattleRewardPanel>(window, BattleRewardPanel.PanelName, p => p.continueButton);
             Assert.Equal("+" + window.StandIns.Script.TrophyWin, rewards.getPlayerCup!.Value);
-            Shot(window, "battle-result-rewards.png");
+            window.StepUntil(() => total.Value == "8", 600, "the key total at 8");
+            Screenshot end = WindowFrames.Shot(window.Host, "battle-result-rewards.png", _output.WriteLine);
+            Assert.True(SettlementLooks.Ink(end, total.GameObject, total.Color, 40) > 15, "the key total's digits are not to be seen");
+            Assert.NotEqual(SettlementLooks.Pattern(mid, total.GameObject, total.Color), SettlementLooks.Pattern(end, total.GameObject, total.Color));
             pointer.Click(WindowPixel(rewards.continueButton!));
             // the steps the settlement opened, as they stood on the battle's last frame: the start screen begins without them
             QtnGameMgr.SettlementStep[] opened = [];

@@ -76,6 +76,10 @@ public sealed class LaunchOptionsTests
     [InlineData("--headless plays the game with no window", "--headless", "--ui-demo")]
     [InlineData("--meta opens a screen of its own", "--headless", "--meta", "shop")]
     [InlineData("give either alone", "--services-only", "--headless")]
+    [InlineData("--settlement-demo needs a battle end: team, showdown, adventure", "--settlement-demo")]
+    [InlineData("--settlement-demo needs a battle end: team, showdown, adventure", "--settlement-demo", "gem")]
+    [InlineData("--settlement-demo opens a window of its own", "--settlement-demo", "team", "--battle", "gem", "--offline")]
+    [InlineData("--settlement-demo opens a window of its own", "--meta", "lobby", "--settlement-demo", "showdown")]
     public void RefusesWithTheReason(string reason, params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out string? error));
@@ -107,4 +111,17 @@ public sealed class LaunchOptionsTests
         Assert.True(LaunchOptions.TryParse(args, out LaunchOptions options, out string? error), error);
         Assert.Equal(scene, Program.FirstScene(options));
     }
+
+    [Theory]
+    [InlineData(new[] { "--settlement-demo", "team" }, "team")]
+    [InlineData(new[] { "--settlement-demo", "showdown", "--frames", "600" }, "showdown")]
+    [InlineData(new[] { "--dev", "--settlement-demo", "adventure" }, "adventure")]
+    public void TheSettlementDemoPlaysTheNamedBattleEnd(string[] args, string kind)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out LaunchOptions options, out string? error), error);
+        Assert.Equal(kind, options.SettlementDemo);
+    }
+
+    [Fact]
+    public void TheUsageNamesTheSettlementDemo() => Assert.Contains("--settlement-demo team | showdown | adventure", LaunchOptions.Usage);
 }

@@ -227,7 +227,8 @@ public sealed class EndOfBattleTests
         Assert.Equal("UI_BattleWinPanelV", banner.Played);
         Assert.Equal("+8", banner.scoreDeltaLabel!.Value);
         Assert.True(banner.ContinueButton!.ActiveSelf);
-        Assert.Equal(new[] { 2, 1 }, manager.LastResult!.sKeyCounts);
+        // the stand-in's player, result and MVP lines
+        Assert.Equal(new[] { 2, 3, 1 }, manager.LastResult!.sKeyCounts);
         Assert.Equal(6, manager.LastResult.fightResultInfo.Count);
 
         banner.ChechTouch();

@@ -59,8 +59,9 @@ public sealed class BattleProgressTests : IDisposable
             Assert.Equal((0, 0, 8), (answer.humanTeam, answer.humanScoreOri, answer.humanScoreDelta));
             Assert.Equal((8, 1, 1), (after.totalScore, after.battleCount, after.win));
             Assert.Equal(Humans.StartGold + 25, after.gold);
-            Assert.Equal(3, after.sKey);
-            Assert.Equal(30, after.expCur);
+            // the three key lines 2 + 3 + 1 and the battle's experience
+            Assert.Equal(6, after.sKey);
+            Assert.Equal(40, after.expCur);
         }
         using (LocalGameServer server = Start())
         using (var client = new RawGameClient(server.Port))
@@ -115,7 +116,8 @@ public sealed class BattleProgressTests : IDisposable
         using LocalGameServer server = Start();
         var script = server.Family<BattleResultScript>();
         long now = 1_900_000_000_000;
-        (script.KeyPoolSize, script.ClockMs) = (4, () => now);
+        // two lines of three keys in all, so the pool of four runs dry in the second battle
+        (script.KeyPoolSize, script.ClockMs, script.SKeyCounts) = (4, () => now, new[] { 2, 1 });
         using var client = new RawGameClient(server.Port);
         long id = LoginFlow.LogIn(client, "keypool00000001", "123456").id;
         ProgressAfterLogin(client);

@@ -30,13 +30,26 @@ public sealed class BattleResultScript : IServerFamily
     /// <summary>Whether answers carry a set result flag; a clear flag sends the client straight back.</summary>
     public bool Accept { get; set; } = true;
 
-    public int TrophyOri { get; set; } = 100;
+    // with no character behind the answer, a won battle still climbs: 95 + 8 trophies passes the silver grade at 100,
+    // 980 + 40 experience passes level 5 at 1000, so the settlement's bars have a step to show
+    public int TrophyOri { get; set; } = 95;
     public int TrophyWin { get; set; } = 8;
     public int TrophyLoss { get; set; } = -4;
-    public int ExpOri { get; set; } = 1200;
-    public int ExpDelta { get; set; } = 30;
-    public IReadOnlyList<int> SKeyCounts { get; set; } = new[] { 2, 1 };
+    public int ExpOri { get; set; } = 980;
+    public int ExpDelta { get; set; } = 40;
+
+    /// <summary>The silver keys of a battle's lines: the player's, the result's and the MVP's, in that order.</summary>
+    public IReadOnlyList<int> SKeyCounts { get; set; } = new[] { 2, 3, 1 };
     public IReadOnlyList<int> GoldCounts { get; set; } = new[] { 20, 5 };
+
+    /// <summary>The week's extra keys on top of the lines.</summary>
+    public int ExtSkeyCount { get; set; } = 2;
+
+    /// <summary>Whether the answer offers the video that multiplies the keys.</summary>
+    public bool AdsRoll { get; set; } = true;
+
+    /// <summary>What else the battle drops, one line each: a pair of daggers by default.</summary>
+    public IReadOnlyList<DProduce> Produces { get; set; } = new[] { new DProduce { type = 2, sn = 5011, num = 1 } };
 
     /// <summary>The silver key pool: battles' keys come out of it, and it refills by some keys every so many minutes up to its size.</summary>
     public int KeyPoolSize { get; set; } = 20;
@@ -232,9 +245,18 @@ public sealed class BattleResultScript : IServerFamily
             expDelta = ExpDelta,
             rank = rank,
         };
+        AddRewards(reply);
+        return reply;
+    }
+
+    // every answer that settles a battle carries the same lines, so the showdown's panels count what the team's do
+    private void AddRewards(SCEndGameRandom reply)
+    {
         reply.skeyCounts.AddRange(SKeyCounts);
         reply.goldCounts.AddRange(GoldCounts);
-        return reply;
+        reply.extSkeyCount = ExtSkeyCount;
+        reply.adsRoll = AdsRoll;
+        foreach (DProduce p in Produces) reply.produces.Add(new DProduce { type = p.type, sn = p.sn, num = p.num });
     }
 
     /// <summary>
@@ -279,17 +301,40 @@ public sealed class BattleResultScript : IServerFamily
             mvpExp = 0,
             rank = won ? 1 : 2,
         };
-        reply.skeyCounts.AddRange(SKeyCounts);
-        reply.goldCounts.AddRange(GoldCounts);
+        AddRewards(reply);
         foreach (DTeamFightResultInfo s in result.fightResultInfo)
         {
             reply.fightResultInfo.Add(new DTeamFightResultInfo
             {
                 humanId = s.humanId, humanName = s.humanName, heroSn = s.heroSn, skinSn = s.skinSn, position = s.position,
-                score = s.score, mvp = s.mvp, GemNum = s.GemNum, StarNum = s.StarNum, serverId = s.serverId,
+                score = s.score, killNum = s.killNum, deadNum = s.deadNum, HarmNum = s.HarmNum, mvp = s.mvp, GemNum = s.GemNum,
+                StarNum = s.StarNum, serverId = s.serverId, battleLv = s.battleLv,
             });
         }
         return reply;
+    }
+
+    /// <summary>
+    /// A gem battle of three against three as a client reports it, won by the first team: the player in seat 0 with
+    /// the given hero, two team mates and three rivals, each team's last seat its best. The settlement demo answers it,
+    /// so it carries every field a result row shows.
+    /// </summary>
+    public static CSEndGameRandom SampleBattle(long humanId, string humanName, int heroSn)
+    {
+        var result = new CSEndGameRandom { roomId = "sample", winningTeam = 0, gameModeType = 2 };
+        int[] heroes = { heroSn, 101, 102, 104, 102, 101 };
+        string[] names = { humanName, "Miso", "Biscuit", "Pepper", "Nori", "Mochi" };
+        for (int seat = 0; seat < 6; seat++)
+        {
+            result.fightResultInfo.Add(new DTeamFightResultInfo
+            {
+                // each hero in its own first skin, which has the hero's number, but for one rival in a bought one
+                humanId = seat == 0 ? humanId : -seat, humanName = names[seat], heroSn = heroes[seat], skinSn = seat == 4 ? 1021 : heroes[seat],
+                position = seat, score = 100 + 40 * seat, killNum = 1 + seat, deadNum = 6 - seat, GemNum = seat % 3 * 3,
+                HarmNum = 300 * (seat % 3 + 1), mvp = seat % 3 == 2, battleLv = 1 + seat % 3, battleDatas = "{}",
+            });
+        }
+        return result;
     }
 
     /// <summary>

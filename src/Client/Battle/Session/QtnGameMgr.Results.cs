@@ -56,8 +56,22 @@ public sealed partial class QtnGameMgr
             BackToIntro();
             return;
         }
+        FightOverResult result = ResultOf(msg, MapId);
+        settlementSteps.Add(SettlementStep.ActivityPointReceive);
+        float delay = SettlementDelay(overDelayTime, msg.winningTeam, getMapConf ? gameType : null);
+        LastResult = result;
+        StartRoutine(UIGameSettlement.Current().ShowResult(settlementSteps, result, BackToIntro, delay));
+        FreshGradeInfo(result);
+    }
+
+    /// <summary>
+    /// The settlement's record of a team or ranked answer: each row's team comes from its seat on the battle's map,
+    /// so the pages sort the players without the battle that placed them.
+    /// </summary>
+    public static FightOverResult ResultOf(SCEndGameRandom msg, int mapId)
+    {
+        ArgumentNullException.ThrowIfNull(msg);
         var players = new List<PlayerFightResult>();
-        int mapId = MapId;
         foreach (DTeamFightResultInfo entry in msg.fightResultInfo)
         {
             players.Add(new PlayerFightResult(entry.humanId, entry.humanName, entry.heroSn, entry.skinSn, entry.position, entry.score,
@@ -75,36 +89,45 @@ public sealed partial class QtnGameMgr
         result.goldCounts.AddRange(msg.goldCounts);
         result.produces.AddRange(msg.produces);
         result.fightResultInfo.AddRange(players);
-        settlementSteps.Add(SettlementStep.ActivityPointReceive);
-        float delay = SettlementDelay(overDelayTime, msg.winningTeam, getMapConf ? gameType : null);
-        LastResult = result;
-        StartRoutine(UIGameSettlement.Current().ShowResult(settlementSteps, result, BackToIntro, delay));
-        FreshGradeInfo(result);
+        return result;
     }
 
     /// <summary>
-    /// The adventure gate answer: a plain gate settles on the base result, a floor gate on the floor result. The
-    /// steps stand before the focus test, so a held-back answer keeps them.
+    /// The adventure gate answer. The steps stand before the focus test, so a held-back answer keeps them.
     /// </summary>
     public void OnSCFinishGateBattle(SCFinishGateBattle msg)
     {
         settlementSteps.Clear();
-        settlementSteps.Add(global::Game.ConfGate.Get(Client.Net.AdventureAssistant.gateSn)?.gateType == 2 ? SettlementStep.BaseResult : SettlementStep.AdventureFloorResult);
-        settlementSteps.Add(SettlementStep.CommonSelfDataPanel);
+        settlementSteps.AddRange(GateSteps(Client.Net.AdventureAssistant.gateSn));
         if (!CurrFocus())
         {
             gameEndMsg = new OnGameEndMsg { msg = msg, handler = m => OnSCFinishGateBattle((SCFinishGateBattle)m) };
             return;
         }
+        FightOverResult result = ResultOf(msg);
+        LastResult = result;
+        StartRoutine(UIGameSettlement.Current().ShowResult(settlementSteps, result, BackToIntro, overDelayTime * 2f));
+    }
+
+    /// <summary>The settlement's record of an adventure gate's answer.</summary>
+    public static FightOverResult ResultOf(SCFinishGateBattle msg)
+    {
+        ArgumentNullException.ThrowIfNull(msg);
         var result = new FightOverResult
         {
             isAdventureWin = msg.win, expDelta = msg.expDelta, expOri = msg.expOri, extSkeyCount = msg.extSkeyCount,
             leftWeekSkeyCount = msg.leftDoubleSkeyCount, heroId = msg.heroSn, skinSn = msg.skinSn, advCoin = msg.gold, rank = msg.rank,
         };
         result.sKeyCounts.AddRange(msg.skeyCounts);
-        LastResult = result;
-        StartRoutine(UIGameSettlement.Current().ShowResult(settlementSteps, result, BackToIntro, overDelayTime * 2f));
+        return result;
     }
+
+    /// <summary>The steps of a gate's settlement: a plain gate settles on the base result, a floor gate on the floor result.</summary>
+    public static List<SettlementStep> GateSteps(int gateSn) => new()
+    {
+        global::Game.ConfGate.Get(gateSn)?.gateType == 2 ? SettlementStep.BaseResult : SettlementStep.AdventureFloorResult,
+        SettlementStep.CommonSelfDataPanel,
+    };
 
     /// <summary>
     /// The settlement a battle scene comes with: the rank banner in the last-one-standing modes, else the result

@@ -46,11 +46,51 @@ public sealed class UI_AwardPanel : UIPanel
         panel.animationIndex = animationIndex;
         panel.bonusAwards = bonusAwards;
         panel.doublePanel = doublePanel;
+        panel.ShowCells();
         return panel;
     }
 
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
 
+    /// <summary>The row the award cells are laid out in, and the cell each award is a copy of.</summary>
+    public Transform? cellRow;
+    public UIAwardinfo? cellTemplate;
+
+    // until the reward screens bring their own cells, each award shows as its picture and its count in one row
+    void ShowCells()
+    {
+        if (cellRow is null || cellTemplate is null) return;
+        for (int i = cellRow.ChildCount - 1; i >= 0; i--)
+            if (cellRow.GetChild(i).GameObject != cellTemplate.GameObject) Destroy(cellRow.GetChild(i).GameObject);
+        float width = CellSize.X + 20f;
+        for (int i = 0; i < awards.Count; i++)
+        {
+            GameObject cell = Instantiate(cellTemplate.GameObject, cellRow);
+            cell.SetActive(true);
+            cell.RectTransform!.AnchoredPosition = new System.Numerics.Vector2((i - (awards.Count - 1) / 2f) * width, 0f);
+            UIAwardinfo info = cell.GetComponent<UIAwardinfo>()!;
+            info.SetData(awards[i]);
+            if (awards[i].m_type == 2 && Game.ConfItem.Get(awards[i].m_sn) is { } item && info.icon is { } icon)
+                Client.Boot.Resources.ResourceManager.Instance.LoadOtherIcon(item.itemIcon, sprite => { if (sprite is not null) icon.Sprite = sprite; });
+        }
+    }
+
+    static readonly System.Numerics.Vector2 CellSize = new(120f, 120f);
+
     [PanelTemplate(PanelConfig.path_UIAwardPanel)]
-    internal static GameObject BuildTemplate() => PlainScreen.Build<UI_AwardPanel>("AwardPanel");
+    internal static GameObject BuildTemplate()
+    {
+        GameObject root = PlainScreen.Build<UI_AwardPanel>("AwardPanel");
+        var panel = root.GetComponent<UI_AwardPanel>()!;
+        Engine.Ui.Text title = TemplateParts.Label(root.Transform, "Title", 30, new System.Numerics.Vector2(560f, 50f), new System.Numerics.Vector2(0f, 140f), Engine.Ui.TextAnchor.MiddleCenter);
+        title.Value = "Rewards";
+        panel.cellRow = Engine.Ui.DefaultControls.CreateRect(root.Transform, "Cells", new System.Numerics.Vector2(600f, 160f), new System.Numerics.Vector2(0f, 0f));
+        Engine.Ui.RectTransform cell = Engine.Ui.DefaultControls.CreateRect(panel.cellRow, "Cell", CellSize);
+        var info = cell.GameObject.AddComponent<UIAwardinfo>();
+        info.icon = Engine.Ui.DefaultControls.CreateImage(cell, "Icon", CellSize - new System.Numerics.Vector2(20f, 20f), Engine.Core.Color.White, new System.Numerics.Vector2(0f, 10f));
+        info.countText = TemplateParts.Label(cell, "Count", 24, new System.Numerics.Vector2(120f, 30f), new System.Numerics.Vector2(0f, -60f), Engine.Ui.TextAnchor.MiddleCenter);
+        cell.GameObject.SetActive(false);
+        panel.cellTemplate = info;
+        return root;
+    }
 }

@@ -1,0 +1,90 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using LocalServices.GameServer;
+using Protocol;
+using TestSupport;
+
+namespace LocalServices.Tests;
+
+/// <summary>
+/// The answer the stand-in gives a battle that no character stands behind (the offline battle, the settlement demo):
+/// every line the settlement counts is in it, and a won battle climbs a grade and a level of the sample tables.
+/// </summary>
+public sealed class BattleAnswerStandInTests
+{
+    /// <summary>The answers of a team result and of a solo and a pair showdown place, sent over the game connection.</summary>
+    public static IEnumerable<object[]> Results() => new[]
+    {
+        new object[] { "team", BattleResultScript.SampleBattle(77, "Tofu", 104) },
+        new object[] { "solo showdown", new CSEndGameShowdown { roomId = "s", rank = 1, gameMapId = 2004 } },
+        new object[] { "pair showdown", new CSEndDualGameShowdown { roomId = "p", rank = 1 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Results))]
+    public void AWonBattleIsAnsweredWithThreeKeyLinesTheExtrasTheOfferADropAndAClimb(string battle, msg_base result)
+    {
+        var script = new BattleResultScript();
+        using var server = new LocalGameServer(new LocalGameServerOptions { Script = script.Answer });
+        using var client = new RawGameClient(server.Port);
+        client.Send(result);
+        SCEndGameRandom answer = client.ReadUntil<SCEndGameRandom>();
+
+        Assert.True(answer.result, battle);
+        Assert.Equal(answer.humanTeam, answer.winningTeam);
+        Assert.Equal(new[] { 2, 3, 1 }, answer.skeyCounts);
+        Assert.Equal(new[] { 20, 5 }, answer.goldCounts);
+        Assert.Equal((2, true), (answer.extSkeyCount, answer.adsRoll));
+        DProduce drop = Assert.Single(answer.produces);
+        Assert.Equal((2, 5011, 1), (drop.type, drop.sn, drop.num));
+        // 95 + 8 trophies passes the second grade's 100; 980 + 40 experience passes the fifth level's 1000
+        Assert.Equal((95, 8, 980, 40), (answer.humanScoreOri, answer.humanScoreDelta, answer.expOri, answer.expDelta));
+        Assert.Equal(Below(Column("GradeReward.csv", "ScoreNeed"), answer.humanScoreOri) + 1, Below(Column("GradeReward.csv", "ScoreNeed"), answer.humanScoreOri + answer.humanScoreDelta));
+        Assert.Equal(Below(Column("HumanLevel.csv", "exp"), answer.expOri) + 1, Below(Column("HumanLevel.csv", "exp"), answer.expOri + answer.expDelta));
+    }
+
+    [Fact]
+    public void TheSampleBattlesSixRowsComeBackWithEveryFieldARowShows()
+    {
+        var script = new BattleResultScript();
+        CSEndGameRandom sent = BattleResultScript.SampleBattle(77, "Tofu", 104);
+        SCEndGameRandom answer = script.Reply(sent);
+
+        Assert.Equal(6, answer.fightResultInfo.Count);
+        Assert.Equal(new long[] { 77, -1, -2, -3, -4, -5 }, answer.fightResultInfo.Select(r => r.humanId));
+        Assert.Equal("Tofu", answer.fightResultInfo[0].humanName);
+        Assert.Equal(104, answer.fightResultInfo[0].heroSn);
+        // each team's last seat is its best
+        Assert.Equal(new[] { false, false, true, false, false, true }, answer.fightResultInfo.Select(r => r.mvp));
+        foreach ((DTeamFightResultInfo s, DTeamFightResultInfo r) in sent.fightResultInfo.Zip(answer.fightResultInfo))
+        {
+            Assert.Equal(
+                (s.position, s.heroSn, s.skinSn, s.score, s.killNum, s.deadNum, s.GemNum, s.StarNum, s.HarmNum, s.battleLv),
+                (r.position, r.heroSn, r.skinSn, r.score, r.killNum, r.deadNum, r.GemNum, r.StarNum, r.HarmNum, r.battleLv));
+        }
+        Assert.Equal((0, 0, 1), (answer.humanTeam, answer.winningTeam, answer.rank));
+    }
+
+    /// <summary>How many of the ascending thresholds <paramref name="value"/> has reached: its grade or level.</summary>
+    static int Below(IReadOnlyList<int> thresholds, int value) => thresholds.Count(t => t <= value);
+
+    /// <summary>One whole-number column of a sample table, in the table's order.</summary>
+    static IReadOnlyList<int> Column(string table, string column)
+    {
+        string[] lines = File.ReadAllLines(Path.Combine(Root(), "content", "tables", table));
+        int at = Array.IndexOf(lines[0].Split(','), column);
+        Assert.True(at >= 0, table + " has no column " + column);
+        return lines.Skip(1).Where(l => l.Length > 0).Select(l => int.Parse(l.Split(',')[at], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+    }
+
+    static string Root()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "CatArena.slnx"))) return dir.FullName;
+        }
+        throw new DirectoryNotFoundException("no CatArena.slnx above " + AppContext.BaseDirectory);
+    }
+}
