@@ -8,6 +8,7 @@ using Client.Core;
 using Client.Lobby;
 using Client.Meta.Social;
 using Client.Net;
+using Client.Player;
 using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
@@ -188,7 +189,7 @@ public sealed class ProgressDisplaysTests : System.IDisposable
     [InlineData(0, 104)]
     public void TheRankBannerShowsTheSkinSavedForTheCurrentHero(int? saved, int shown)
     {
-        if (saved is { } skin) Client.Player.LocalSkinRW.Write(104, skin);
+        if (saved is { } skin) LocalSkinRW.Write(104, skin);
         var result = new FightOverResult { winTeam = 0, heroId = 104 };
         UIBattleRankReward banner = Panel(result).rankReward!;
         banner.ShowResult(result, null, true);
@@ -259,6 +260,21 @@ public sealed class ProgressDisplaysTests : System.IDisposable
         Assert.Equal((3000, "3000", "2990"), (screen.needCup, screen.currentRankMax!.Value, screen.currentCup!.Value));
         Assert.Equal(2990f / 3000f, screen.fillImage!.FillAmount, 4);
         Assert.Equal(screen.animationGradeNumBack, screen.numAnimation!.CurrentClip);
+    }
+
+    [Theory]
+    // grades need 0, 100, 300 and 600: the percent counts from zero trophies towards the next grade's need
+    [InlineData(50, 1, 0.5f, 100, 1)]
+    [InlineData(100, 2, 1f / 3f, 300, 1)]
+    [InlineData(450, 3, 0.75f, 600, 2)]
+    [InlineData(700, 4, 1f, 600, 3)]
+    public void TheGradeOfAScoreAndItsBarComeFromTheGradeTable(int score, int grade, float percent, int nextNeed, int title)
+    {
+        GradeWithScorePercent reached = RankGradeAssistant.GetGradePercentWithScore(score);
+        Assert.Equal((grade, grade), (reached.gradeSn, RankGradeAssistant.GetGradeTitleWithScore(score)!.sn));
+        Assert.Equal(percent, reached.percent, 4);
+        Assert.Equal(nextNeed, RankGradeAssistant.GetNextGradeNeedScore(grade));
+        Assert.Equal(title, RankGradeAssistant.GetRankWithScore(score * 3)!.sn);
     }
 
     [Theory]
