@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Battle.View;
+using Client.Boot;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.Ui;
@@ -47,6 +48,6 @@ public sealed class BattleGemResultPage : BattleResultPageBase
     public void Quit()
     {
         Log.Debug("BattleGemResultPage.Quit: back to the lobby");
-        SceneManager.LoadScene("Intro");
+        SceneManager.LoadScene(BootSceneNames.Intro);
     }
 }
