@@ -26,13 +26,8 @@ public sealed class PlayerDetail : Behaviour
             return;
         }
         int grade = entry.heroPowerup;
-        if (store.dHuman?.name != humanName)
-        {
-            playerInfo?.SetData(humanName, grade);
-            return;
-        }
-        // a hero played on trial is not in the collection: it has no trophies of its own
-        if (store.GetHero(row.ID) is not { } own)
+        // only the local card shows trophies, and a hero played on trial is not in the collection: it has none of its own
+        if (store.dHuman?.name != humanName || store.GetHero(row.ID) is not { } own)
         {
             playerInfo?.SetData(humanName, grade);
             return;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Battle.View;
+using Client.Boot;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.Ui;
@@ -50,6 +51,6 @@ public sealed class BattleDefenceResultPage : BattleResultPageBase
     public void Quit()
     {
         Log.Debug("BattleDefenceResultPage.Quit: back to the lobby");
-        SceneManager.LoadScene("Intro");
+        SceneManager.LoadScene(BootSceneNames.Intro);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Battle.View;
+using Client.Boot;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.Ui;
@@ -35,21 +36,18 @@ public sealed class BattleGemResultPage : BattleResultPageBase
 
     static void MarkMostGems(List<PlayerFightResult> team)
     {
-        if (team.Count == 0) return;
-        // adjacent swaps only past a strictly smaller neighbour, so equal holders keep their order
-        for (int pass = 0; pass < team.Count - 1; pass++)
+        PlayerFightResult? best = null;
+        // ">=" lets a later holder of as many gems take the mark
+        foreach (PlayerFightResult player in team)
         {
-            for (int i = 0; i < team.Count - 1 - pass; i++)
-            {
-                if (team[i].GemNum > team[i + 1].GemNum) (team[i], team[i + 1]) = (team[i + 1], team[i]);
-            }
+            if (best is null || player.GemNum >= best.GemNum) best = player;
         }
-        team[^1].mvp = true;
+        best?.mvp = true;
     }
 
     public void Quit()
     {
         Log.Debug("BattleGemResultPage.Quit: back to the lobby");
-        SceneManager.LoadScene("Intro");
+        SceneManager.LoadScene(BootSceneNames.Intro);
     }
 }
