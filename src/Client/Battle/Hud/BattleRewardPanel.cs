@@ -136,7 +136,8 @@ public partial class BattleRewardPanel : SettlementStepBase
     {
         EventDispatcher.RemoveListener(EventName.EV_LevelUpPanel_Closed, _onLevelUpClosed!);
         EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _onAnimationEvent!);
-        // the bonus listener stays, as the panel has always left it; a destroyed panel ignores a late bonus
+        // left behind, each battle's panel would stay on the bus until a bonus next arrives
+        EventDispatcher.RemoveListener(EventName.EV_AdsBonusBattle, _onAdsBonus!);
     }
 
     Button? ContinueControl() => continueButton ? continueButton!.GetComponent<Button>() : null;
