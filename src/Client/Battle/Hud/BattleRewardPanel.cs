@@ -250,7 +250,7 @@ public partial class BattleRewardPanel : SettlementStepBase
 
     public void SetPlayerGradeIcon(int gradeSn)
     {
-        if (Game.ConfGradeReward.array.Find(g => g.sn == gradeSn) is not { } row) return;
+        if (Game.ConfGradeReward.Get(gradeSn) is not { } row) return;
         playerGradeName?.Value = TextLocalizeManager.GetStringByKey(row.name);
         if (!playerGradeIcon) return;
         ResourceManager.Instance.LoadGradeIcon(row.icon, sprite =>
