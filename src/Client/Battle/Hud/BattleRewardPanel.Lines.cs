@@ -43,7 +43,7 @@ public partial class BattleRewardPanel
                 return;
             }
         }
-        int state = IsAdventureMode() ? r.isAdventureWin ? 0 : 1 : r.winTeam == -1 ? 2 : r.winTeam != r.humanTeam ? 1 : 0;
+        int state = OutcomeOf(r) switch { UIPanelBattleReward.Outcome.Victory => 0, UIPanelBattleReward.Outcome.Defeat => 1, _ => 2 };
         if (keys > 0 && sKeyObject)
         {
             NewLine(sKeyObject!).SetValue(state, sKType, keys);

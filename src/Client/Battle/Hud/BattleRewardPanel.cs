@@ -162,8 +162,7 @@ public partial class BattleRewardPanel : SettlementStepBase
         SetOtherAward(result);
         GameObject.SetActive(true);
         battleResult = result;
-        // an adventure's record carries no teams: its outcome is the gate's own
-        SetWin(IsAdventureMode() ? result.isAdventureWin ? 0 : 1 : result.winTeam == -1 ? -1 : result.winTeam != result.humanTeam ? 1 : 0);
+        SetWin(OutcomeOf(result) switch { UIPanelBattleReward.Outcome.Victory => 0, UIPanelBattleReward.Outcome.Defeat => 1, _ => -1 });
         SetGameMode();
         SetPlayerName();
         SetHeroNameImg(result.heroId);
@@ -193,6 +192,9 @@ public partial class BattleRewardPanel : SettlementStepBase
 
     /// <summary>An adventure battle settles on its own outcome and its own reward lines.</summary>
     public static bool IsAdventureMode() => UIPanelBattleReward.IsAdventureBattle() || Settings.enterBattleFrom == Settings.EnterBattleFrom.Adventure;
+
+    // an adventure's record carries no teams: its outcome is the gate's own
+    static UIPanelBattleReward.Outcome OutcomeOf(FightOverResult result) => UIPanelBattleReward.Decide(result, IsAdventureMode());
 
     public static string Signed(int value) => value >= 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
 
