@@ -178,16 +178,8 @@ public partial class BattleRewardPanel : SettlementStepBase
         {
             SetAwardCount(SKeyType.SK_Result);
         }
-        AwardLinesWithoutBars(result);
         ShowLevel(result.expOri, topLevelText: null);
         anim?.Play(StartClip);
-    }
-
-    // A bar that does not move never ends, so the line it would award is awarded here, or the counting would never
-    // reach the sum of the lines and the continue control would never show.
-    void AwardLinesWithoutBars(FightOverResult result)
-    {
-        if (result.expDelta == 0) SetAwardCount(SKeyType.SK_Player);
     }
 
     /// <summary>An adventure battle settles on its own outcome and its own reward lines.</summary>
