@@ -206,6 +206,16 @@ public sealed class BattleRewardPanelTests : System.IDisposable
     }
 
     [Fact]
+    public void AGonePanelLeavesNoBonusListenerBehind()
+    {
+        Open(Record(0, 0, [0, 0, 0]));
+        Assert.Equal(1, Client.Core.EventDispatcher.ListenerCount(Client.Core.EventName.EV_AdsBonusBattle));
+        PanelManager.Instance.RemovePanel(BattleRewardPanel.PanelName);
+        _w.World.Host.Step();
+        Assert.Equal(-1, Client.Core.EventDispatcher.ListenerCount(Client.Core.EventName.EV_AdsBonusBattle));
+    }
+
+    [Fact]
     public void TheOfferShowsTheConstantsBonusAndItsWatchAsksForTheBattleFinishVideo()
     {
         Assert.Equal(UI_BattleRewardAds.PanelPath, UI_BattleRewardAds.TemplatePath(UI_BattleRewardAds.StoredPath));

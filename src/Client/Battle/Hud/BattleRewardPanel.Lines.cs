@@ -43,7 +43,7 @@ public partial class BattleRewardPanel
                 return;
             }
         }
-        int state = IsAdventureMode() ? r.isAdventureWin ? 0 : 1 : r.winTeam == -1 ? 2 : r.winTeam != r.humanTeam ? 1 : 0;
+        int state = OutcomeOf(r) switch { UIPanelBattleReward.Outcome.Victory => 0, UIPanelBattleReward.Outcome.Defeat => 1, _ => 2 };
         if (keys > 0 && sKeyObject)
         {
             NewLine(sKeyObject!).SetValue(state, sKType, keys);
@@ -59,11 +59,13 @@ public partial class BattleRewardPanel
         AfterLine(sKType, r);
     }
 
-    // The grade bar awards the MVP line at its end; a battle that left the trophies alone never runs it, so the MVP
-    // line follows the player line at once.
+    // A bar that does not move never ends, so the line it would award follows the line before it at once: the player
+    // line the result line when the experience stayed, the MVP line the player line when the trophies stayed. Otherwise
+    // the counting would never reach the sum of the lines and the continue control would never show.
     void AfterLine(SKeyType awarded, FightOverResult r)
     {
-        if (awarded == SKeyType.SK_Player && r.humanScoreDelta == 0) SetAwardCount(SKeyType.SK_MVP);
+        if ((awarded is SKeyType.SK_Result or SKeyType.SK_AdventureResult) && r.expDelta == 0) SetAwardCount(SKeyType.SK_Player);
+        else if (awarded == SKeyType.SK_Player && r.humanScoreDelta == 0) SetAwardCount(SKeyType.SK_MVP);
     }
 
     static KeyRewardItem NewLine(GameObject template)

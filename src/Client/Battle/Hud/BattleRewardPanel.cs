@@ -136,7 +136,8 @@ public partial class BattleRewardPanel : SettlementStepBase
     {
         EventDispatcher.RemoveListener(EventName.EV_LevelUpPanel_Closed, _onLevelUpClosed!);
         EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _onAnimationEvent!);
-        // the bonus listener stays, as the panel has always left it; a destroyed panel ignores a late bonus
+        // left behind, each battle's panel would stay on the bus until a bonus next arrives
+        EventDispatcher.RemoveListener(EventName.EV_AdsBonusBattle, _onAdsBonus!);
     }
 
     Button? ContinueControl() => continueButton ? continueButton!.GetComponent<Button>() : null;
@@ -161,8 +162,7 @@ public partial class BattleRewardPanel : SettlementStepBase
         SetOtherAward(result);
         GameObject.SetActive(true);
         battleResult = result;
-        // an adventure's record carries no teams: its outcome is the gate's own
-        SetWin(IsAdventureMode() ? result.isAdventureWin ? 0 : 1 : result.winTeam == -1 ? -1 : result.winTeam != result.humanTeam ? 1 : 0);
+        SetWin(OutcomeOf(result) switch { UIPanelBattleReward.Outcome.Victory => 0, UIPanelBattleReward.Outcome.Defeat => 1, _ => -1 });
         SetGameMode();
         SetPlayerName();
         SetHeroNameImg(result.heroId);
@@ -178,20 +178,15 @@ public partial class BattleRewardPanel : SettlementStepBase
         {
             SetAwardCount(SKeyType.SK_Result);
         }
-        AwardLinesWithoutBars(result);
         ShowLevel(result.expOri, topLevelText: null);
         anim?.Play(StartClip);
     }
 
-    // A bar that does not move never ends, so the line it would award is awarded here, or the counting would never
-    // reach the sum of the lines and the continue control would never show.
-    void AwardLinesWithoutBars(FightOverResult result)
-    {
-        if (result.expDelta == 0) SetAwardCount(SKeyType.SK_Player);
-    }
-
     /// <summary>An adventure battle settles on its own outcome and its own reward lines.</summary>
     public static bool IsAdventureMode() => UIPanelBattleReward.IsAdventureBattle() || Settings.enterBattleFrom == Settings.EnterBattleFrom.Adventure;
+
+    // an adventure's record carries no teams: its outcome is the gate's own
+    static UIPanelBattleReward.Outcome OutcomeOf(FightOverResult result) => UIPanelBattleReward.Decide(result, IsAdventureMode());
 
     public static string Signed(int value) => value >= 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
 
@@ -249,7 +244,7 @@ public partial class BattleRewardPanel : SettlementStepBase
 
     public void SetPlayerGradeIcon(int gradeSn)
     {
-        if (Game.ConfGradeReward.array.Find(g => g.sn == gradeSn) is not { } row) return;
+        if (Game.ConfGradeReward.Get(gradeSn) is not { } row) return;
         playerGradeName?.Value = TextLocalizeManager.GetStringByKey(row.name);
         if (!playerGradeIcon) return;
         ResourceManager.Instance.LoadGradeIcon(row.icon, sprite =>
