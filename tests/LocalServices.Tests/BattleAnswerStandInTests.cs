@@ -56,6 +56,7 @@ public sealed class BattleAnswerStandInTests
         Assert.Equal(new long[] { 77, -1, -2, -3, -4, -5 }, answer.fightResultInfo.Select(r => r.humanId));
         Assert.Equal("Tofu", answer.fightResultInfo[0].humanName);
         Assert.Equal(104, answer.fightResultInfo[0].heroSn);
+        Assert.Equal(104, answer.heroSn);
         // each team's last seat is its best
         Assert.Equal(new[] { false, false, true, false, false, true }, answer.fightResultInfo.Select(r => r.mvp));
         foreach ((DTeamFightResultInfo s, DTeamFightResultInfo r) in sent.fightResultInfo.Zip(answer.fightResultInfo))

@@ -301,6 +301,8 @@ public sealed class BattleResultScript : IServerFamily
             mvpExp = 0,
             rank = won ? 1 : 2,
         };
+        // the player's own hero is the one the player's seat reports; the reward panel shows its picture
+        if (result.fightResultInfo.Find(r => r.position == seat) is { } own) reply.heroSn = own.heroSn;
         AddRewards(reply);
         foreach (DTeamFightResultInfo s in result.fightResultInfo)
         {

@@ -239,8 +239,7 @@ public sealed class BattleRewardPanelTests : System.IDisposable
     {
         SceneManager.Register(BattleRewardShowdownPanel.LobbyScene, _ => { });
         BattleRewardShowdownPanel panel = BattleRewardShowdownPanel.Show()!;
-        // the variant never awards the result line, so a result line with keys would keep its counting short of the sum
-        FightOverResult record = Record(40, 8, [2, 0, 1]);
+        FightOverResult record = Record(40, 8, [2, 3, 1]);
         record.rank = rank;
         panel.ShowResult(record, () => _back++, false);
 
@@ -256,6 +255,19 @@ public sealed class BattleRewardPanelTests : System.IDisposable
         _w.World.Host.StepSeconds(0.5);
         Assert.Equal(BattleRewardShowdownPanel.LobbyScene, SceneManager.ActiveSceneName);
         Assert.Equal(0, _back);
+    }
+
+    [Theory]
+    [InlineData(40, 8)]
+    [InlineData(0, 8)]
+    [InlineData(0, 0)]
+    public void TheShowdownVariantCountsItsOwnTwoLinesToTheEndThoughTheResultLineHasKeys(int expDelta, int cupDelta)
+    {
+        BattleRewardShowdownPanel panel = BattleRewardShowdownPanel.Show()!;
+        panel.ShowResult(Record(expDelta, cupDelta, [2, 3, 1]), null, false);
+        List<string> totals = CountUntilContinue(panel);
+        Assert.Equal(new[] { SKeyType.SK_Player, SKeyType.SK_MVP }, panel.Awarded);
+        Assert.Equal("3", totals[^1]);
     }
 
     [Fact]

@@ -68,6 +68,9 @@ public partial class BattleRewardPanel
         else if (awarded == SKeyType.SK_Player && r.humanScoreDelta == 0) SetAwardCount(SKeyType.SK_MVP);
     }
 
+    /// <summary>What a side's lines add up to once every line this panel awards is in.</summary>
+    protected virtual int LinesSum(List<int> counts) => counts.Sum();
+
     static KeyRewardItem NewLine(GameObject template)
     {
         GameObject line = Instantiate(template, template.Transform.Parent);
@@ -121,7 +124,7 @@ public partial class BattleRewardPanel
         }
         if (isSkey) sKeyCurrent = 0;
         else goldCurrent = 0;
-        int reference = (isSkey ? r.sKeyCounts : r.goldCounts).Sum();
+        int reference = LinesSum(isSkey ? r.sKeyCounts : r.goldCounts);
         int total = isSkey ? sKeyTotal : goldTotal;
         // every line is in but not yet the extras: they follow; beyond the lines, the extras or the bonus are in
         if (reference == total) DoubleKey(isSkey);

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Globalization;
 using Client.Battle.Hud;
 using Client.Battle.View;
@@ -30,7 +31,17 @@ public sealed partial class BattleRewardShowdownPanel : BattleRewardPanel
         if (expFlyAni && result.expDelta != 0) expFlyAni!.Play();
         ShowLevel(result.expOri, topLevelText: "--");
         anim?.Play(StartClip);
+        // without a result line to follow, a level bar that does not move lets the player line in at once
+        if (result.expDelta == 0) SetAwardCount(SKeyType.SK_Player);
     }
+
+    /// <summary>
+    /// Only the player and MVP lines come on this panel: waiting for the result line's keys too, the count never
+    /// reached its end and the continue control never showed.
+    /// </summary>
+    protected override int LinesSum(List<int> counts) => At(counts, SKeyType.SK_Player) + At(counts, SKeyType.SK_MVP);
+
+    static int At(List<int> counts, SKeyType line) => (int)line < counts.Count ? counts[(int)line] : 0;
 
     public void SetRank(int rank)
     {
