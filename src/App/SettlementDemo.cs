@@ -94,6 +94,8 @@ public static class SettlementDemo
         UIGameSettlement.StartFresh();
         QtnGameMgr.gameType = kind switch { "showdown" => GameType.ShowDownSolo, "adventure" => GameType.Adventure, _ => GameType.Gem };
         if (kind == "adventure") Client.Net.AdventureAssistant.gateSn = PlainGate;
+        // a gate is entered from the adventure screen, which is how the reward panel knows an adventure's lines
+        Settings.enterBattleFrom = kind == "adventure" ? Settings.EnterBattleFrom.Adventure : Settings.EnterBattleFrom.Main;
         // the pages place each seat in its team by the current map, which the lobby alone never chose
         Settings settings = Settings.GetInstance() ?? new Engine.Core.GameObject("Settings").AddComponent<Settings>();
         // a gate's map belongs to no mode row, as in a gate's own battle
@@ -108,6 +110,7 @@ public static class SettlementDemo
         static void Loaded(Engine.Scenes.Scene scene)
         {
             Engine.Scenes.SceneManager.SceneLoaded -= Loaded;
+            Settings.enterBattleFrom = Settings.EnterBattleFrom.Main;
             BattleContext.End();
         }
         Engine.Scenes.SceneManager.SceneLoaded += Loaded;

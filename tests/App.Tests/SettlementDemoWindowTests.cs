@@ -101,6 +101,8 @@ public sealed class SettlementDemoWindowTests
             BattleRewardPanel rewards = AwaitStep<BattleRewardPanel>(host, BattleRewardPanel.PanelName, p => p.continueButton);
             Shot(host, $"settlement-demo-{kind}-rewards.png");
             Assert.Equal("+40", rewards.getPlayerExp!.Value);
+            // a gate has no trophies to show
+            if (kind == "adventure") Assert.All(rewards.heroCupInfoObjs, o => Assert.False(o.ActiveSelf));
             pointer.Click(WindowPixel(rewards.continueButton!));
         }));
     }

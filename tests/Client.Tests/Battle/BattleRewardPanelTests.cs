@@ -130,6 +130,10 @@ public sealed class BattleRewardPanelTests : System.IDisposable
         Assert.All(panel.heroCupInfoObjs, o => Assert.False(o.ActiveSelf));
         // the record of a gate has no teams; the caption follows the gate's outcome
         Assert.Equal((won, !won), (panel.VText!.ActiveSelf, panel.FText!.ActiveSelf));
+        // no trophies, so no MVP line: the player line closes the count
+        List<string> totals = CountUntilContinue(panel);
+        Assert.Equal(new[] { SKeyType.SK_AdventureFirstHero, SKeyType.SK_AdventureResult, SKeyType.SK_Player }, panel.Awarded);
+        Assert.Equal("12", totals[^1]);
     }
 
     [Fact]

@@ -65,7 +65,8 @@ public partial class BattleRewardPanel
     void AfterLine(SKeyType awarded, FightOverResult r)
     {
         if ((awarded is SKeyType.SK_Result or SKeyType.SK_AdventureResult) && r.expDelta == 0) SetAwardCount(SKeyType.SK_Player);
-        else if (awarded == SKeyType.SK_Player && r.humanScoreDelta == 0) SetAwardCount(SKeyType.SK_MVP);
+        // an adventure has no trophies and so no MVP line: its lines are in once the player line is
+        else if (awarded == SKeyType.SK_Player && r.humanScoreDelta == 0 && !IsAdventureMode()) SetAwardCount(SKeyType.SK_MVP);
     }
 
     /// <summary>What a side's lines add up to once every line this panel awards is in.</summary>

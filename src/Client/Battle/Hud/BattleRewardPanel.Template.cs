@@ -73,11 +73,12 @@ public partial class BattleRewardPanel
         panel.playerGradePercentImg = Bar(t, "GradeBar", left + new Vector2(60f, -10f), Gold);
         panel.playerGradeCurText = Label(t, "GradeCur", 20, new Vector2(100f, 30f), left + new Vector2(0f, -10f), Ink);
         panel.playerGradeTotalText = Label(t, "GradeTotal", 20, new Vector2(100f, 30f), left + new Vector2(120f, -10f), Ink);
-        Label(t, "GradeSlash", 20, new Vector2(20f, 30f), left + new Vector2(60f, -10f), Ink).Value = "/";
+        Text gradeSlash = Label(t, "GradeSlash", 20, new Vector2(20f, 30f), left + new Vector2(60f, -10f), Ink);
+        gradeSlash.Value = "/";
         panel.cupFlyAni = Flight(t, "CupFly", Gold, left + new Vector2(330f, 40f), left + new Vector2(-350f, -5f), CupFlyEvent);
         // an adventure battle has no trophies to show
         panel.heroCupInfoObjs.AddRange([cupCaption.GameObject, panel.getPlayerCup.GameObject, panel.playerGradeIcon.GameObject, panel.playerGradeName.GameObject,
-            panel.playerGradePercentImg.Transform.Parent!.GameObject, panel.playerGradeCurText.GameObject, panel.playerGradeTotalText.GameObject, panel.cupFlyAni.GameObject]);
+            panel.playerGradePercentImg.Transform.Parent!.GameObject, panel.playerGradeCurText.GameObject, panel.playerGradeTotalText.GameObject, gradeSlash.GameObject, panel.cupFlyAni.GameObject]);
 
         panel.rankReward = RankBanner(t, new Vector2(420f, 60f));
 
