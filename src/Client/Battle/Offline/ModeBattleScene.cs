@@ -144,6 +144,9 @@ public sealed class ModeBattleScene : Behaviour
         _link.SetEncrypt(true);
         _link.SetEncryptMsgIds(Array.Empty<int>());
         _link.Connect(server.Address.ToString(), server.Port);
+        // the server closes a connection that stays silent for its heartbeat limit, and a battle outlasts it: the
+        // result sent at the end went out on a closed connection and never arrived
+        _link.CanPing = true;
         // no network component runs beside this connection, so the handler list is entered as that component would
         MessageManger.Init();
         BattleServerLink.Send = _link.Send;
