@@ -154,6 +154,23 @@ public sealed class EndOfBattleTests
         Assert.Equal(delay, QtnGameMgr.SettlementDelay(1f, winner, type));
 
     /// <summary>The offline gem battle as <c>--battle gem --offline</c> starts it, with nobody playing, once its game runs.</summary>
+    [Fact]
+    public void AResultSentAfterTheServersSilenceLimitStillArrives()
+    {
+        using var played = new OfflineModeWorld("gem", localBot: false, bots: false, silence: TimeSpan.FromSeconds(5));
+        played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
+        // the battle outlasts the server's limit on a silent connection, in real time
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(7))
+        {
+            played.World.Host.Step();
+            System.Threading.Thread.Sleep(5);
+        }
+        played.Scene.Manager.overDelayTime = 0.2f;
+        EndWithWinner(played, 1);
+        played.PumpUntil(() => played.Script.Results.Count == 1, "the result at the server");
+    }
+
     static OfflineModeWorld StartGem(bool link = true, bool practice = false)
     {
         var played = new OfflineModeWorld("gem", localBot: false, bots: false, link: link, practice: practice);

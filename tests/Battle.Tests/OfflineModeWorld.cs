@@ -19,11 +19,12 @@ internal sealed class OfflineModeWorld : IDisposable
     public readonly LocalGameServer? Server;
     public readonly ModeBattleScene Scene;
 
-    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero)
+    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero, TimeSpan? silence = null)
     {
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
-        if (link) Server = new LocalGameServer(new LocalGameServerOptions { Script = Script.Answer });
+        // the server's own limit on a silent connection unless told a shorter one
+        if (link) Server = new LocalGameServer(silence is { } quiet ? new LocalGameServerOptions { Script = Script.Answer, LoginTimeout = quiet, HeartbeatTimeout = quiet } : new LocalGameServerOptions { Script = Script.Answer });
         Scene = ModeBattleScene.Build(new ModeBattleOptions
         {
             Mode = OfflineModes.Find(mode)!,
