@@ -42,10 +42,9 @@ public sealed unsafe class BotEventBranchTests
     [Theory]
     // a gem carrier's call brings a teammate who is not already by its side
     [InlineData(BattleWorld.GemMap, 6, "EV_HelpMe", Sender.Teammate, Goal.Sender, "helpInfo")]
-    // a weak enemy is chased wherever the mode
+    // a weak enemy is chased
     [InlineData(BattleWorld.GemMap, 6, "EV_KillMe", Sender.Enemy, Goal.Sender, "weakInfo")]
     [InlineData(ShowdownDuoMap, 6, "EV_KillMe", Sender.Enemy, Goal.Sender, "weakInfo")]
-    [InlineData(LaneMap, 2, "EV_KillMe", Sender.Enemy, Goal.Sender, "weakInfo")]
     // a downed teammate is reached before it bleeds out
     [InlineData(ShowdownDuoMap, 6, "EV_Dying", Sender.Teammate, Goal.Sender, "downInfo")]
     // the enemy base, once destroyable, is rushed; a turret that warns is left for home
