@@ -85,6 +85,30 @@ public sealed class GuideBattleTests
         Assert.True(QtnGameMgr.isGameOver);
     }
 
+    [Fact]
+    public void TheTutorialsTreeSendsOneLaneSoldierBehindTheTargetsAndAnswersTheGuidesEvents()
+    {
+        using var played = new OfflineModeWorld("tutorial", localBot: false, bots: false, link: false);
+        // a headless battle has no content folder beside it; the checkout's trees stand in
+        Client.Battle.AI.NpcTrees.ContentDirectory = BotWorld.ContentDirectory;
+        played.StepUntil(() => QtnGameMgr.GameVaild && Client.Battle.AI.QtnGuideBtInstanc._instance is not null, 600, "the guide tree");
+        Assert.True(Client.Battle.AI.QtnGuideBtInstanc.SendEvent(Client.Battle.AI.Variables.BTEventName.EV_None));
+
+        played.StepUntil(() => Soldiers(QtnGameMgr.CurrentFrame!).Count > 0, 60 * 5, "the tutorial's soldier");
+        played.World.Host.StepSeconds(3);
+        Qtn_DotaSoldier soldier = Assert.Single(Soldiers(QtnGameMgr.CurrentFrame!));
+        Assert.Equal((1, 1, 0, 1), (soldier.TeamInfo.teamID, soldier.Fields.groupID, soldier.AdjustmentPos.index, soldier.Fields.confID));
+        Assert.True(soldier.Transform2D.Position.X > (Kit.Numerics.FP)2, $"the soldier stands at {soldier.Transform2D.Position}, not behind the targets");
+    }
+
+    static unsafe List<Qtn_DotaSoldier> Soldiers(Frame f)
+    {
+        var list = new List<Qtn_DotaSoldier>();
+        var all = f.GetAllQtn_DotaSoldiers(false);
+        while (all.Next()) list.Add(*all.Current);
+        return list;
+    }
+
     [Theory]
     [InlineData("gem", false)]
     [InlineData("trial", true)]

@@ -65,7 +65,11 @@ public static class BattleScenes
         if (type == GameType.DadeSurvivalMult) BattleHeadTemplates.Strip(hud.Transform);
         UIGameScene.Build(hud.Transform);
         // the first verified frame is where this client has joined the tutorial
-        if (type == GameType.GuideBattle) QtnGuideUI.Build(hud.Transform).JoinedGame();
+        if (type == GameType.GuideBattle)
+        {
+            QtnGuideUI.Build(hud.Transform).JoinedGame();
+            QtnGuideBtInstanc.Load(hud.Transform);
+        }
         UIFriendPostion.Build(hud.Transform);
         UIBattleDeathPanel.Build(hud.Transform);
         if (type == GameType.Adventure) UIBattleBuyLife.Build(hud.Transform);

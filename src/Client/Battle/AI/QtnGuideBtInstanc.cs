@@ -8,6 +8,9 @@ namespace Client.Battle.AI;
 /// <summary>Marks the guide tree, which the guided battle addresses directly.</summary>
 public sealed class QtnGuideBtInstanc : Behaviour
 {
+    /// <summary>The tutorial's own tree, which stages the battle around the player.</summary>
+    public const string TreeName = "GuideBT";
+
     sealed class State
     {
         public QtnGuideBtInstanc? _instance;
@@ -30,4 +33,15 @@ public sealed class QtnGuideBtInstanc : Behaviour
         tree.SendEvent(name.ToString());
         return true;
     }
+
+    /// <summary>
+    /// Puts the guide tree under <paramref name="parent"/> once its template arrives, which may be a later frame; a
+    /// parent gone by then (the battle left) gets nothing.
+    /// </summary>
+    public static void Load(Transform parent) => NpcTrees.GetAI(TreeName, template =>
+    {
+        if (parent.IsDestroyed) return;
+        NpcTrees.Instantiate(template, parent, out GameObject? tree);
+        tree?.AddComponent<QtnGuideBtInstanc>();
+    });
 }
