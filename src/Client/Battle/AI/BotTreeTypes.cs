@@ -81,6 +81,9 @@ public static class BotTreeTypes
         tasks.Register<AIHeroClass>(nameof(AIHeroClass));
         tasks.Register<AIOwnerInfo>(nameof(AIOwnerInfo));
         tasks.Register<AIEvadeTransform>(nameof(AIEvadeTransform));
+        tasks.Register<AIFindPlayer>(nameof(AIFindPlayer));
+        tasks.Register<AIFindEntityResult>(nameof(AIFindEntityResult));
+        tasks.Register<AICommonPath>(nameof(AICommonPath));
         tasks.Register<Engine.BehaviorTrees.Tasks.Set<EntityRef>>("SetEntityRef");
         tasks.Register<Engine.BehaviorTrees.Tasks.Compare<EntityRef>>("CompareEntityRef");
     }
