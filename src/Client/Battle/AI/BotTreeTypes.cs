@@ -92,6 +92,9 @@ public static class BotTreeTypes
         tasks.Register<AIKillAllNpcEnemy>(nameof(AIKillAllNpcEnemy));
         tasks.Register<AIEnemySoldierAllDie>(nameof(AIEnemySoldierAllDie));
         tasks.Register<AIDestroyEnemyMainTurrent>(nameof(AIDestroyEnemyMainTurrent));
+        tasks.Register<AIFindPlayer>(nameof(AIFindPlayer));
+        tasks.Register<AIFindEntityResult>(nameof(AIFindEntityResult));
+        tasks.Register<AICommonPath>(nameof(AICommonPath));
         tasks.Register<Engine.BehaviorTrees.Tasks.Set<EntityRef>>("SetEntityRef");
         tasks.Register<Engine.BehaviorTrees.Tasks.Compare<EntityRef>>("CompareEntityRef");
     }
