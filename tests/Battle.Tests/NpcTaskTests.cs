@@ -173,9 +173,13 @@ public sealed unsafe class NpcTaskTests
             Assert.Equal(length - 4 * arrow.signArrowLength, arrow.shaftScale.X, 3);
             Assert.Equal(0.8f, arrow.signWidth, 3);
             Assert.Equal(0.8f, aim.drawWidth, 3);
+            Assert.True(arrow.drawn);
+            Assert.Equal(4f + length, arrow.destination.X, 3);
 
             stage.Tree!.DisableBehavior();
             Assert.True(arrow.isRecover);
+            // a returned copy is no longer painted
+            Assert.False(arrow.drawn);
             Assert.Null(aim.indicator);
         }
         finally
