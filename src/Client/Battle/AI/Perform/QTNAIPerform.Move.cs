@@ -1,9 +1,11 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Client.Battle.AI.Tasks;
 using Client.Battle.AI.Variables;
 using Client.Battle.Session;
 using Engine.BehaviorTrees;
 using Engine.Core;
+using Kit.Navigation;
 using Kit.Numerics;
 using Kit.Physics;
 using Sim.Core;
