@@ -8,7 +8,6 @@ using Client.Battle.AI.Senders;
 using Client.Battle.AI.Variables;
 using Client.Battle.Session;
 using Engine.BehaviorTrees;
-using Action = System.Action;
 using Engine.BehaviorTrees.Tasks;
 using Engine.BehaviorTrees.Variables;
 using Engine.Core;
@@ -16,6 +15,7 @@ using Engine.Hosting;
 using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
+using Action = System.Action;
 
 namespace Battle.Tests;
 
@@ -614,12 +614,12 @@ public sealed unsafe class LaneSenderTests
         while (heroes.Next())
         {
             var view = Client.Battle.View.Binding.EntityPrefabViewUpdater.GetEntityComponent<Client.Battle.View.Units.QTNGameUnitBase>(heroes.Current->EntityRef);
-            Assert.NotNull(view?.senders);
-            Transform lane = view!.senders!.Transform.Find(nameof(GameType.Dota))!;
+            Assert.NotNull(view?.EventSenders);
+            Transform lane = view!.EventSenders!.Transform.Find(nameof(GameType.Dota))!;
             Assert.True(lane.GameObject.ActiveSelf);
             Assert.True(lane.Find("1")!.GameObject.ActiveSelf);
             Assert.False(lane.Find("Player")!.GameObject.ActiveSelf);
-            Assert.False(view.senders.Transform.Find(nameof(GameType.Gem))!.GameObject.ActiveSelf);
+            Assert.False(view.EventSenders.Transform.Find(nameof(GameType.Gem))!.GameObject.ActiveSelf);
             views++;
         }
         Assert.True(views > 0);

@@ -1,6 +1,6 @@
 using Client.Battle.Session;
-using Kit.Physics;
 using Kit.Numerics;
+using Kit.Physics;
 using Sim.Core;
 
 namespace Client.Battle.AI.Senders;

@@ -146,12 +146,12 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
     }
 
     /// <summary>The event senders of the bound unit; a pooled view bound again gets new ones, which take the new entity.</summary>
-    public GameObject? senders { get; private set; }
+    public GameObject? EventSenders { get; private set; }
 
     void SetUpSenders()
     {
-        if (senders is { IsDestroyed: false } old) Destroy(old);
-        senders = Client.Battle.AI.QtnBTTools.InitSender(Transform, gameType, 1);
+        if (EventSenders is { IsDestroyed: false } old) Destroy(old);
+        EventSenders = Client.Battle.AI.QtnBTTools.InitSender(Transform, gameType, 1);
     }
 
     /// <summary>Hands the view to the battle (local hero) or to the update round (other heroes); once per binding.</summary>
