@@ -548,6 +548,7 @@ public sealed class SenderSetUpTests
     // a level the template has no child for falls back to the player's senders
     [InlineData(GameType.Dota, 42, "Player", 4)]
     [InlineData(GameType.Adventure, 0, "Player", 4)]
+    [InlineData(GameType.ShowDownMult, 1, "1", 6)]
     public void InitSenderShowsOnlyTheGameTypesChildAndUnderItTheLevelsChild(GameType type, int level, string shown, int senders)
     {
         using var host = new HeadlessHost();
@@ -566,7 +567,7 @@ public sealed class SenderSetUpTests
         Assert.All(awake, s => Assert.Equal(s.timeSpace, s.timeCounter));
         Assert.All(awake, s => Assert.NotEmpty(s.eventNames));
         Assert.Equal(type == GameType.Gem, awake.Any(s => s is AIEventSender_GemHelp { teamGemCountMini: 5, hpRate: 0.5f }));
-        Assert.Equal(type == GameType.Gem, awake.Any(s => s is AIEventSender_KillMe { hpRate: 0.3f, distanceLimit: 8f }));
+        Assert.Equal(type is GameType.Gem or GameType.ShowDownMult, awake.Any(s => s is AIEventSender_KillMe { hpRate: 0.3f, distanceLimit: 8f }));
     }
 
     [Fact]

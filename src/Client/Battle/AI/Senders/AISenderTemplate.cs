@@ -88,6 +88,10 @@ public static class AISenderTemplate
             help.teamGemCountMini = 5;
             help.hpRate = GemHelpRate;
             With(holder.AddComponent<AIEventSender_GemTarget>(), BTEventName.EV_GemTarget);
+        }
+        // the showdown trees rescue a downed teammate and chase a weak rival as the gem trees chase one
+        if (type is GameType.Gem or GameType.ShowDownSolo or GameType.ShowDownMult)
+        {
             AIEventSender_KillMe kill = With(holder.AddComponent<AIEventSender_KillMe>(), BTEventName.EV_KillMe);
             kill.hpRate = KillMeRate;
             kill.distanceLimit = KillMeDistance;
