@@ -1,0 +1,107 @@
+using System.Linq;
+using System.Numerics;
+using Client.Battle.Controls;
+using Client.Battle.Offline;
+using Client.Battle.Session;
+using Engine.Desktop;
+using Engine.Timing;
+using Fixtures;
+using Kit.Numerics;
+using Sim.Core;
+using Sim.Rules.Commands;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+/// <summary>
+/// The adventure's den rats in the window, as <c>--battle adventure --offline</c> starts it: woken by the hero's shot
+/// they come at it, show their aim as an arrow on the ground in the monsters' warning colour, and fire.
+/// </summary>
+[Collection("Window")]
+public sealed unsafe class AdventureNpcWindowTests
+{
+    const string Title = "Cat Arena adventure monsters test";
+    const int MainWeapon = 101, RatShot = 1011;
+
+    readonly ITestOutputHelper _output;
+
+    public AdventureNpcWindowTests(ITestOutputHelper output) => _output = output;
+
+    static Frame Frame => QtnGameMgr.VerifiedFrame!;
+
+    static DrawIndicatorAssitant.ArrowDrawIndicator? HeldArrow() =>
+        DrawIndicatorAssitant.Instance.Indicators.Values.SelectMany(l => l).OfType<DrawIndicatorAssitant.ArrowDrawIndicator>()
+            .FirstOrDefault(a => a.shaftActive && NpcAimPainter.Ends(a) is not null);
+
+    static bool ARatFires()
+    {
+        var all = Frame.GetAllNpcCommonEntities(false);
+        while (all.Next())
+            if (all.Current->AbilityComponent.currentAbility == RatShot) return true;
+        return false;
+    }
+
+    [SkippableFact]
+    public void TheDenRatsAimAtTheHeroWithAWarningArrowAndFire()
+    {
+        WindowBattle.Play(Title, t => WindowBattle.Open(t, synthetic: true, "adventure", bots: false), battle =>
+        {
+            WindowHost host = battle.Host;
+            QuantumGame game = battle.Game;
+            bool shoot = false;
+            var den = new FPVector2(0, 3);
+            game.PollInput = _ =>
+            {
+                var input = new Input { encodeSlotID = Input.NoSlot };
+                Qtn_GameUnitBase* hero = Sim.Modes.AI.GetUnitBase(game.VerifiedFrame!, QtnGameMgr.localSeat);
+                if (!shoot || hero == null) return input;
+                shoot = false;
+                FPVector2 to = den - hero->Transform2D.Position;
+                input.encodeSlotID = MainWeapon;
+                input.abilityLengthInteger = (byte)to.Magnitude.AsInt;
+                input.abilityWorldDir = to.Normalized;
+                return input;
+            };
+
+            // the hero steps up to the sleeping den and wakes it with one shot
+            EntityRef heroRef = Sim.Modes.AI.GetUnitBase(Frame, QtnGameMgr.localSeat)->EntityRef;
+            QtnGameMgr.SendCmd(new ForceTransformCmd { entityRef = heroRef, position = new FPVector2((FP)(-13) / 2, 3) });
+            battle.Step(60);
+            shoot = true;
+            battle.StepUntil(() => HeldArrow() is not null, 60 * 15, "a rat's aim on the ground");
+
+            // held still, so the picture and the arrow's place on it are read through the same camera
+            float scale = Time.TimeScale;
+            Time.TimeScale = 0f;
+            Screenshot aim = WindowFrames.Shot(host, "battle-adventure-npc-aim.png", _output.WriteLine);
+            (Vector3 from, Vector3 to) = NpcAimPainter.Ends(HeldArrow()!)!.Value;
+            Time.TimeScale = scale;
+            int warm = 0;
+            for (int i = 1; i < 10; i++)
+            {
+                Vector2 p = PlayerControls.WorldToScreen(Vector3.Lerp(from, to, i / 10f));
+                warm += Count(aim, (int)p.X, (int)p.Y, 3, c => c.R > 200 && c.G > 40 && c.G < 130 && c.B < 90);
+            }
+            _output.WriteLine($"arrow from {from} to {to}: {warm} warning-coloured pixels along it");
+            Assert.True(warm >= 20, $"the rat's aim shows nothing: {warm} pixels along it");
+
+            battle.StepUntil(ARatFires, 60 * 10, "a rat's shot");
+            WindowFrames.Step(host, 6);
+            WindowFrames.Shot(host, "battle-adventure-npc-fire.png", _output.WriteLine);
+        });
+    }
+
+    static int Count(Screenshot shot, int cx, int cy, int r, System.Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        int n = 0;
+        for (int y = cy - r; y <= cy + r; y++)
+        {
+            for (int x = cx - r; x <= cx + r; x++)
+            {
+                if (x >= 0 && y >= 0 && x < shot.Width && y < shot.Height && match(shot[x, y])) n++;
+            }
+        }
+        return n;
+    }
+}
