@@ -21,6 +21,7 @@ public static class BotTreeTypes
         types.Register<SharedFindResult>("FindResult");
         types.Register<SharedSysObjectList>("SysObjectList");
         types.Register<SharedListFindEntity>("ListFindEntity");
+        types.Register<SharedStoryNpc>("StoryNpc");
     }
 
     public static void RegisterTasks(TaskRegistry tasks)
@@ -81,6 +82,16 @@ public static class BotTreeTypes
         tasks.Register<AIHeroClass>(nameof(AIHeroClass));
         tasks.Register<AIOwnerInfo>(nameof(AIOwnerInfo));
         tasks.Register<AIEvadeTransform>(nameof(AIEvadeTransform));
+        tasks.Register<AICreateNpc>(nameof(AICreateNpc));
+        tasks.Register<AICreateSoldier>(nameof(AICreateSoldier));
+        tasks.Register<AICreateStoryNpc>(nameof(AICreateStoryNpc));
+        tasks.Register<AIDestroyStoryNpc>(nameof(AIDestroyStoryNpc));
+        tasks.Register<AITotalNpc>(nameof(AITotalNpc));
+        tasks.Register<AIActiveNpc>(nameof(AIActiveNpc));
+        tasks.Register<AI_GetNpcTask>(nameof(AI_GetNpcTask));
+        tasks.Register<AIKillAllNpcEnemy>(nameof(AIKillAllNpcEnemy));
+        tasks.Register<AIEnemySoldierAllDie>(nameof(AIEnemySoldierAllDie));
+        tasks.Register<AIDestroyEnemyMainTurrent>(nameof(AIDestroyEnemyMainTurrent));
         tasks.Register<Engine.BehaviorTrees.Tasks.Set<EntityRef>>("SetEntityRef");
         tasks.Register<Engine.BehaviorTrees.Tasks.Compare<EntityRef>>("CompareEntityRef");
     }

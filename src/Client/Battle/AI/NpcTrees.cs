@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Client.Boot.Resources;
+using Client.Core;
 using Client.Session;
 using Engine.BehaviorTrees;
 using Engine.BehaviorTrees.Data;
@@ -44,6 +45,22 @@ public static class NpcTrees
             return;
         }
         GetAI(QtnGameNpcMgr.GetNpcBTName(btSn), done);
+    }
+
+    /// <summary>
+    /// Loads the named tree ahead of the NPC that will need it; the bus hears <see cref="EventName.EV_PreLoadAI_Finish"/>
+    /// once the loader's preload list is done, which may be before this returns.
+    /// </summary>
+    public static void Preload(string name)
+    {
+        if (ResourceManager.IsInitialized)
+        {
+            ResourceManager.Instance.AddPreLoadAI(name);
+            ResourceManager.Instance.StartPreLoadAI();
+            return;
+        }
+        // without the manager there is no list to work through: this one tree is the whole preload
+        GetAI(name, _ => EventDispatcher.Broadcast(EventName.EV_PreLoadAI_Finish));
     }
 
     // the manager is looked up at each request, never made here: making it takes over the tables and the panels, so a

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Client.Battle.View.Units;
 using Engine.BehaviorTrees.Variables;
 using Sim.Core;
 using Sim.Rules;
@@ -25,6 +26,11 @@ public sealed class SharedBTEvent : SharedVariable<BTEventName>;
 public sealed class SharedFindResult : SharedVariable<FindResult?>
 {
     public static implicit operator SharedFindResult(FindResult? value) => new() { Value = value };
+}
+
+public sealed class SharedStoryNpc : SharedVariable<QTNStoryNpc?>
+{
+    public static implicit operator SharedStoryNpc(QTNStoryNpc? value) => new() { Value = value };
 }
 
 public sealed class SharedSysObjectList : SharedVariable<List<object?>?>
