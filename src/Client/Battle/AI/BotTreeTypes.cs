@@ -92,6 +92,12 @@ public static class BotTreeTypes
         tasks.Register<AIKillAllNpcEnemy>(nameof(AIKillAllNpcEnemy));
         tasks.Register<AIEnemySoldierAllDie>(nameof(AIEnemySoldierAllDie));
         tasks.Register<AIDestroyEnemyMainTurrent>(nameof(AIDestroyEnemyMainTurrent));
+        tasks.Register<AINpcAbilityAim>(nameof(AINpcAbilityAim));
+        tasks.Register<AINpcAbility>(nameof(AINpcAbility));
+        tasks.Register<AINpcPursue>(nameof(AINpcPursue));
+        tasks.Register<AINpcHover>(nameof(AINpcHover));
+        tasks.Register<AINpcBackOff>(nameof(AINpcBackOff));
+        tasks.Register<AINpcIdle>(nameof(AINpcIdle));
         tasks.Register<Engine.BehaviorTrees.Tasks.Set<EntityRef>>("SetEntityRef");
         tasks.Register<Engine.BehaviorTrees.Tasks.Compare<EntityRef>>("CompareEntityRef");
     }

@@ -154,6 +154,29 @@ public sealed class QuantumLocalInput
         return false;
     }
 
+    /// <summary>
+    /// Whether an input that releases an ability (a slot, or the auto-aim flag) waits for the seat, wherever it stands
+    /// in the queue; a queued move of the same seat does not count.
+    /// </summary>
+    /// <remarks>
+    /// <see cref="HasBotInput"/> answers with the seat's first entry only, which may be a move queued ahead of the
+    /// ability; a task waiting for its ability to leave would then aim again over it.
+    /// </remarks>
+    public static bool HasBotAbilityInput(int seat, out BotInput botInput)
+    {
+        foreach (BotInputDetail detail in botInputQueue)
+        {
+            BotInput queued = detail.botInput;
+            if (queued.seat == seat && (detail.botInpuType & BotInpuType.Ability) != 0 && (queued.autoAbility || queued.encodeSlotID != Input.NoSlot))
+            {
+                botInput = queued;
+                return true;
+            }
+        }
+        botInput = default;
+        return false;
+    }
+
     /// <summary>The last move direction stored for a seat of the move list, if any.</summary>
     public static bool TryGetBotMove(int seat, out byte code) => botMoves.TryGetValue(seat, out code);
 
