@@ -98,6 +98,9 @@ public static class BotTreeTypes
         tasks.Register<AINpcHover>(nameof(AINpcHover));
         tasks.Register<AINpcBackOff>(nameof(AINpcBackOff));
         tasks.Register<AINpcIdle>(nameof(AINpcIdle));
+        tasks.Register<AIFindPlayer>(nameof(AIFindPlayer));
+        tasks.Register<AIFindEntityResult>(nameof(AIFindEntityResult));
+        tasks.Register<AICommonPath>(nameof(AICommonPath));
         tasks.Register<Engine.BehaviorTrees.Tasks.Set<EntityRef>>("SetEntityRef");
         tasks.Register<Engine.BehaviorTrees.Tasks.Compare<EntityRef>>("CompareEntityRef");
     }
