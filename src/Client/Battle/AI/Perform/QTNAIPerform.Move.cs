@@ -109,39 +109,6 @@ public sealed unsafe partial class QTNAIPerform
         return true;
     }
 
-    /// <summary>
-    /// The corners of a walkable path from <paramref name="from"/> to the order's point, in world positions at height 0;
-    /// a point off the ground is first moved onto it (within 2). None when no path can be found either way.
-    /// </summary>
-    public static List<Vector3>? CalculatePath(MoveToInfo info, Vector3 from, out NavPathStatus pathStatus)
-    {
-        pathStatus = NavPathStatus.Invalid;
-        Frame? f = QtnGameMgr.CurrentFrame;
-        if (f?.Match.NavMesh is not { } mesh) return null;
-        FPVector2 start = AINavAgent.ToFP(from);
-        FPVector2 goal = AINavAgent.ToFP(info.toPosition);
-        var path = new NavPath();
-        if (mesh.CalculatePath(start, goal, NavArea.WalkableMask, path) == NavPathStatus.Invalid)
-        {
-            if (!NavMeshMgr.SamplePosition(f, ref goal, 2, -1)) return null;
-            if (mesh.CalculatePath(start, goal, NavArea.WalkableMask, path) == NavPathStatus.Invalid) return null;
-        }
-        pathStatus = path.Status;
-        var corners = new List<Vector3>(path.CornerCount);
-        foreach (FPVector2 c in path.Corners) corners.Add(new Vector3(c.X.AsFloat, 0f, c.Y.AsFloat));
-        if (info.closeWallRange > 0.001f && corners.Count > 2)
-        {
-            // inner corners hug the walls they turn around; a margin drawn once keeps the unit off them
-            float margin = AIRandom.Range(0.1f, info.closeWallRange);
-            for (int i = 1; i < corners.Count - 1; i++)
-            {
-                if (!mesh.FindClosestEdge(AINavAgent.ToFP(corners[i]), out NavEdgeHit edge) || edge.Distance.AsFloat >= margin) continue;
-                corners[i] = new Vector3(edge.Position.X.AsFloat + margin * edge.Normal.X.AsFloat, 0f, edge.Position.Y.AsFloat + margin * edge.Normal.Y.AsFloat);
-            }
-        }
-        return corners;
-    }
-
     /// <summary>A line test through the collision scene: an entity of a listed kind or a static wall stops it.</summary>
     public static bool HasBlock(Vector3 origin, Vector3 target, float length, List<EntityTypes> blockTypes,
         out Vector2 blockPosition, out bool blockCanDestory, out bool canThrow)
