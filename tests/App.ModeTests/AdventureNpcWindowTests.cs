@@ -53,7 +53,9 @@ public sealed unsafe class AdventureNpcWindowTests
             var den = new FPVector2(0, 3);
             game.PollInput = _ =>
             {
-                var input = new Input { encodeSlotID = Input.NoSlot };
+                // the poll's own input first: it carries the queued NPC decisions into the game
+                Input input = QuantumLocalInput.BuildInput(null);
+                input.encodeSlotID = Input.NoSlot;
                 Qtn_GameUnitBase* hero = Sim.Modes.AI.GetUnitBase(game.VerifiedFrame!, QtnGameMgr.localSeat);
                 if (!shoot || hero == null) return input;
                 shoot = false;

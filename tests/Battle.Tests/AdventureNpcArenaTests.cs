@@ -32,21 +32,30 @@ public sealed unsafe class AdventureNpcArenaTests
 
     public AdventureNpcArenaTests(ITestOutputHelper output) => _output = output;
 
-    /// <summary>What the test's hero does on the next ticks: it stands, or shoots once at a point.</summary>
+    /// <summary>What the test's hero does: it stands, or shoots at a point on the next few polls.</summary>
     sealed class Hand
     {
-        public FPVector2? ShootAt;
+        FPVector2 _target;
+        int _shots;
+
+        public void Shoot(FPVector2 at)
+        {
+            _target = at;
+            _shots = 3;
+        }
 
         public Input Play(Frame? f)
         {
-            var input = new Input { encodeSlotID = Input.NoSlot };
+            // the poll's own input first: it carries the queued NPC decisions into the game
+            Input input = QuantumLocalInput.BuildInput(null);
+            input.encodeSlotID = Input.NoSlot;
             Qtn_GameUnitBase* hero = f is null ? null : Sim.Modes.AI.GetUnitBase(f, QtnGameMgr.localSeat);
-            if (hero == null || ShootAt is not { } target) return input;
-            FPVector2 to = target - hero->Transform2D.Position;
+            if (hero == null || _shots <= 0) return input;
+            _shots--;
+            FPVector2 to = _target - hero->Transform2D.Position;
             input.encodeSlotID = MainWeapon;
             input.abilityLengthInteger = (byte)FPMath.Min(to.Magnitude, 255).AsInt;
             input.abilityWorldDir = to.Normalized;
-            ShootAt = null;
             return input;
         }
     }
@@ -94,20 +103,21 @@ public sealed unsafe class AdventureNpcArenaTests
         played.StepUntil(() => Asleep(rat), 60 * 5, "the rat asleep at home");
         Assert.False(View(rat).oriTree!.Enabled);
 
-        // one shot from inside the leash wakes the den
+        // one shot from inside the leash wakes the den, once the fight is on
+        played.StepUntil(() => Frame.mapState == MapState.Cmd_StartFight, 60 * 5, "the fight");
         Put(HeroRef, new FPVector2((FP)(-13) / 2, 3));
         played.World.Host.Step(10);
-        hand.ShootAt = RatHome;
+        hand.Shoot(RatHome);
         played.StepUntil(() => Npc(rat)->Fields.task == ENGINE_AI_TASK.Engine_BT && View(rat).oriTree!.Enabled, 60 * 2, "the rat awake");
 
         // behind the wall the straight line is blocked: the rat goes round its near (west) end to reach the hero
-        var behind = new FPVector2(3, (FP)19 / 2);
+        var behind = new FPVector2(5, (FP)19 / 2);
         Put(HeroRef, behind);
         bool roundTheEnd = false, aimed = false, fired = false;
         played.StepUntil(() =>
         {
             FPVector2 at = Npc(rat)->Transform2D.Position;
-            roundTheEnd |= at.X < FP._0_50 && at.Y > 6 && at.Y < 8;
+            roundTheEnd |= at.X < (FP)5 / 2 && at.Y > 6 && at.Y < 8;
             aimed |= AnArrowDrawn();
             fired |= Npc(rat)->AbilityComponent.currentAbility == 1011;
             return aimed && fired;
@@ -153,7 +163,7 @@ public sealed unsafe class AdventureNpcArenaTests
         FPVector2 stand = home + new FPVector2(-7, 0);
         Put(HeroRef, stand);
         played.World.Host.Step(10);
-        hand.ShootAt = home;
+        hand.Shoot(home);
         bool aimed = false, fired = false;
         played.StepUntil(() =>
         {
@@ -186,7 +196,12 @@ public sealed unsafe class AdventureNpcArenaTests
         using var played = OfflineModeWorld.HandedOver("adventure");
         QuantumGame game = played.Scene.Battle.Game!;
         var way = Fixtures.AdventureHand.Way.Idle;
-        game.PollInput = _ => Fixtures.AdventureHand.Play(game.VerifiedFrame, QtnGameMgr.localSeat, way);
+        game.PollInput = _ =>
+        {
+            Input input = Fixtures.AdventureHand.Play(game.VerifiedFrame, QtnGameMgr.localSeat, way);
+            input.botInput = QuantumLocalInput.BuildInput(null).botInput;
+            return input;
+        };
         played.StepUntil(() => Npcs(Rat).Count == 2, 60 * 5, "the den's rats");
 
         var den = new GameObject("den");
