@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Client.Battle.AI;
+using Client.Battle.AI.Commands;
 using Client.Battle.Controls;
 using Client.Battle.Session;
 using Client.Battle.View.Units;
@@ -140,7 +141,7 @@ public sealed unsafe class AdventureNpcArenaTests
         Assert.DoesNotContain(played.World.Lines, l => l.Level >= Kit.Logging.LogLevel.Error);
     }
 
-    /// <summary>The second layer's boss: its locked aim, its hover, a barrel shot by the hero, then home and sleep.</summary>
+    /// <summary>The second layer's boss: its locked aim, its hover, its shots at a barrel by the hero, then home and sleep.</summary>
     [Fact]
     public void TheBossAimsThroughItsLockHoversShootsABarrelByTheHeroThenWalksHomeAndSleeps()
     {
@@ -159,7 +160,8 @@ public sealed unsafe class AdventureNpcArenaTests
         Assert.Equal(1002, View(boss).btsn);
         played.StepUntil(() => Asleep(boss), 60 * 5, "the boss asleep");
 
-        // woken by a shot, it aims through its lock phase and fires, then hovers about where it stood
+        // woken by a shot once the layer's fight is on, it aims through its lock phase and fires, then hovers about
+        played.StepUntil(() => Frame.mapState == MapState.Cmd_StartFight, 60 * 5, "the second layer's fight");
         FPVector2 stand = home + new FPVector2(-7, 0);
         Put(HeroRef, stand);
         played.World.Host.Step(10);
@@ -174,10 +176,18 @@ public sealed unsafe class AdventureNpcArenaTests
         FPVector2 shotFrom = Npc(boss)->Transform2D.Position;
         played.StepUntil(() => Distance(boss, shotFrom) > (FP)3 / 2, 60 * 3, "the boss's hover");
 
-        // a barrel next to the hero is worth more than the hero: the boss shoots it and it goes off
+        // a barrel next to the hero is worth more than the hero: the boss turns its shots on the barrel (its own
+        // side's barrels take no harm from it, so the barrel stands)
         FPVector2 hero = Sim.Modes.AI.GetUnitBase(Frame, QtnGameMgr.localSeat)->Transform2D.Position;
-        EntityRef barrel = Barrel(hero + new FPVector2(0, 2));
-        played.StepUntil(() => Frame.GetEntity(barrel) == null, 60 * 10, "the barrel going off");
+        FPVector2 at = hero + new FPVector2(0, (FP)14 / 5);
+        Barrel(at);
+        AICommandNpcAction controller = QtnBTTools.current!.npcCmds[boss];
+        played.StepUntil(() =>
+        {
+            FPVector2 from = Npc(boss)->Transform2D.Position, aim = controller.abilityWorldDir.value;
+            return Npc(boss)->AbilityComponent.currentAbility == 1011 && controller.slotID.value == 101
+                && FPVector2.Dot(aim, (at - from).Normalized) > FPVector2.Dot(aim, (hero - from).Normalized) + FP._0_01;
+        }, 60 * 10, "the boss's shot at the barrel");
 
         // the hero gone, the boss walks home and sleeps
         Put(HeroRef, new FPVector2(-16, -11));
@@ -225,15 +235,9 @@ public sealed unsafe class AdventureNpcArenaTests
     }
 
     /// <summary>A barrel as the map's fields make one, put straight into the frames the game runs on.</summary>
-    static EntityRef Barrel(FPVector2 at)
+    static void Barrel(FPVector2 at)
     {
-        EntityRef made = default;
         foreach (Frame f in new[] { QtnGameMgr.VerifiedFrame!, QtnGameMgr.CurrentFrame! }.Distinct())
-        {
             Sim.Rules.Systems.VorlenMgr.GetCurrentMap(f)!.GenTNT(f, 1021, at, FP._0, null);
-            var all = f.GetAllTNTs(false);
-            while (all.Next()) made = all.Current->EntityRef;
-        }
-        return made;
     }
 }
