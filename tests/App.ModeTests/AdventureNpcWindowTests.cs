@@ -1,8 +1,11 @@
 using System.Linq;
 using System.Numerics;
 using Client.Battle.Controls;
+using Client.Battle.Hud;
 using Client.Battle.Offline;
 using Client.Battle.Session;
+using Client.Battle.View.Units;
+using Engine.Core;
 using Engine.Desktop;
 using Engine.Timing;
 using Fixtures;
@@ -22,7 +25,7 @@ namespace App.Tests;
 public sealed unsafe class AdventureNpcWindowTests
 {
     const string Title = "Cat Arena adventure monsters test";
-    const int MainWeapon = 101, RatShot = 1011;
+    const int MainWeapon = 101;
 
     readonly ITestOutputHelper _output;
 
@@ -34,22 +37,23 @@ public sealed unsafe class AdventureNpcWindowTests
         DrawIndicatorAssitant.Instance.Indicators.Values.SelectMany(l => l).OfType<DrawIndicatorAssitant.ArrowDrawIndicator>()
             .FirstOrDefault(a => a.shaftActive && NpcAimPainter.Ends(a) is not null);
 
+    /// <summary>A shot of the monsters' side in flight.</summary>
     static bool ARatFires()
     {
-        var all = Frame.GetAllNpcCommonEntities(false);
+        var all = Frame.GetAllQtn_ShootLineBullets(false);
         while (all.Next())
-            if (all.Current->AbilityComponent.currentAbility == RatShot) return true;
+            if (all.Current->TeamInfo.teamID == -100) return true;
         return false;
     }
 
     [SkippableFact]
     public void TheDenRatsAimAtTheHeroWithAWarningArrowAndFire()
     {
-        WindowBattle.Play(Title, t => WindowBattle.Open(t, synthetic: true, "adventure", bots: false), battle =>
+        WindowBattle.Play(Title, t => WindowBattle.Open(t, synthetic: false, "adventure", bots: false), battle =>
         {
             WindowHost host = battle.Host;
             QuantumGame game = battle.Game;
-            bool shoot = false;
+            int shots = 0;
             var den = new FPVector2(0, 3);
             game.PollInput = _ =>
             {
@@ -57,8 +61,8 @@ public sealed unsafe class AdventureNpcWindowTests
                 Input input = QuantumLocalInput.BuildInput(null);
                 input.encodeSlotID = Input.NoSlot;
                 Qtn_GameUnitBase* hero = Sim.Modes.AI.GetUnitBase(game.VerifiedFrame!, QtnGameMgr.localSeat);
-                if (!shoot || hero == null) return input;
-                shoot = false;
+                if (shots <= 0 || hero == null) return input;
+                shots--;
                 FPVector2 to = den - hero->Transform2D.Position;
                 input.encodeSlotID = MainWeapon;
                 input.abilityLengthInteger = (byte)to.Magnitude.AsInt;
@@ -66,11 +70,20 @@ public sealed unsafe class AdventureNpcWindowTests
                 return input;
             };
 
-            // the hero steps up to the sleeping den and wakes it with one shot
+            // the run's first upgrade is picked with the mouse, so its cards leave the arena in sight
+            UIChooseBuff offer = GameObject.FindObjectsOfType<UIChooseBuff>().Single();
+            battle.StepUntil(() => offer.panel!.ActiveSelf && offer.currPrefabs.Count(c => c.GameObject.ActiveSelf && c.rollLeft == 0f) == 3, 60 * 10, "the first offer");
+            Vector2 card = Engine.Hosting.HeadlessHost.CenterOf(offer.currPrefabs[0].GameObject);
+            XPointer.For(host, Title).Click(new Vector2(card.X, WindowBattle.Height - card.Y));
+            battle.StepUntil(() => !offer.panel!.ActiveSelf, 60 * 2, "the offer gone");
+
+            // once the fight is on, the hero steps up to the sleeping den and wakes it with a shot
+            battle.StepUntil(() => Frame.mapState == MapState.Cmd_StartFight, 60 * 10, "the fight");
+            battle.StepUntil(() => GameObject.FindObjectsOfType<QtnNpcCommon>().Count(v => v.oriTree is not null) == 2, 60 * 5, "the rats' trees");
             EntityRef heroRef = Sim.Modes.AI.GetUnitBase(Frame, QtnGameMgr.localSeat)->EntityRef;
             QtnGameMgr.SendCmd(new ForceTransformCmd { entityRef = heroRef, position = new FPVector2((FP)(-13) / 2, 3) });
             battle.Step(60);
-            shoot = true;
+            shots = 3;
             battle.StepUntil(() => HeldArrow() is not null, 60 * 15, "a rat's aim on the ground");
 
             // held still, so the picture and the arrow's place on it are read through the same camera
@@ -89,7 +102,6 @@ public sealed unsafe class AdventureNpcWindowTests
             Assert.True(warm >= 20, $"the rat's aim shows nothing: {warm} pixels along it");
 
             battle.StepUntil(ARatFires, 60 * 10, "a rat's shot");
-            WindowFrames.Step(host, 6);
             WindowFrames.Shot(host, "battle-adventure-npc-fire.png", _output.WriteLine);
         });
     }

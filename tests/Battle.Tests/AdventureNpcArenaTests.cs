@@ -86,6 +86,15 @@ public sealed unsafe class AdventureNpcArenaTests
 
     static bool AnArrowDrawn() => DrawIndicatorAssitant.Instance.Indicators.Values.SelectMany(l => l).Any(i => i is DrawIndicatorAssitant.ArrowDrawIndicator { shaftActive: true });
 
+    /// <summary>A shot of the monsters' side in flight.</summary>
+    static bool MonsterShotFlying()
+    {
+        var all = Frame.GetAllQtn_ShootLineBullets(false);
+        while (all.Next())
+            if (all.Current->TeamInfo.teamID == -100) return true;
+        return false;
+    }
+
     static FP Distance(EntityRef r, FPVector2 to) => FPVector2.Distance(Npc(r)->Transform2D.Position, to);
 
     /// <summary>A fight round the den wall: the rat's chase, strike, the walk home and its sleep.</summary>
@@ -120,7 +129,7 @@ public sealed unsafe class AdventureNpcArenaTests
             FPVector2 at = Npc(rat)->Transform2D.Position;
             roundTheEnd |= at.X < (FP)5 / 2 && at.Y > 6 && at.Y < 8;
             aimed |= AnArrowDrawn();
-            fired |= Npc(rat)->AbilityComponent.currentAbility == 1011;
+            fired |= Npc(rat)->AbilityComponent.currentAbility == 1011 && MonsterShotFlying();
             return aimed && fired;
         }, 60 * 15, "the rat's strike");
         _output.WriteLine($"rat at {Npc(rat)->Transform2D.Position} when it struck, hero at {behind}");
@@ -170,7 +179,7 @@ public sealed unsafe class AdventureNpcArenaTests
         played.StepUntil(() =>
         {
             aimed |= AnArrowDrawn();
-            fired |= aimed && Npc(boss)->AbilityComponent.currentAbility == 1011;
+            fired |= aimed && MonsterShotFlying();
             return fired;
         }, 60 * 10, "the boss's aimed shot");
         FPVector2 shotFrom = Npc(boss)->Transform2D.Position;
