@@ -104,4 +104,18 @@ public sealed unsafe class BotSearchTests
         bots.World.Host.StepSeconds(0.2);
         Assert.Equal(TaskStatus.Failure, task.OnUpdate());
     }
+
+    [Theory]
+    [InlineData(5f, true)]
+    [InlineData(5.01f, false)]
+    public void TheBarrelSearchIncludesTheEdgeOfItsRange(float distance, bool found)
+    {
+        using var bots = new BotWorld();
+        TNT* barrel = bots.Frame.CreateTNT();
+        barrel->Transform2D.Position = new FPVector2(FP._0, FP.FromFloat_UNSAFE(distance));
+        var centre = new GameObject("centre");
+        var task = new AIFindTNT { range = 5f, targetTrans = new Engine.BehaviorTrees.Variables.SharedTransform { Value = centre.Transform }, outPos = new() };
+        Assert.Equal(found ? TaskStatus.Success : TaskStatus.Failure, task.OnUpdate());
+        if (found) Assert.Equal(new Vector2(0f, 5f), task.outPos.Value);
+    }
 }

@@ -173,9 +173,13 @@ public sealed unsafe class NpcTaskTests
             Assert.Equal(length - 4 * arrow.signArrowLength, arrow.shaftScale.X, 3);
             Assert.Equal(0.8f, arrow.signWidth, 3);
             Assert.Equal(0.8f, aim.drawWidth, 3);
+            Assert.True(arrow.drawn);
+            Assert.Equal(4f + length, arrow.destination.X, 3);
 
             stage.Tree!.DisableBehavior();
             Assert.True(arrow.isRecover);
+            // a returned copy is no longer painted
+            Assert.False(arrow.drawn);
             Assert.Null(aim.indicator);
         }
         finally
@@ -383,5 +387,64 @@ public sealed unsafe class NpcTaskTests
             // the input it left is still queued: the next idle waits for it
             Assert.Equal(TaskStatus.Running, stage.Tick());
         }
+    }
+
+    [Fact]
+    public void BackingOffWalksAwayFromThePlayerKeepsItsFacingAndASpentRunBacksOffOnceMore()
+    {
+        using var stage = new NpcStage();
+        stage.Place(new Vector2(-4f, 4f));
+        stage.Entity->Transform2D.Rotation = FP._0;
+        var back = stage.Run(new AINpcBackOff { playerTrans = NpcStage.At(new Vector2(-4f, 1f)), holdTime = 0.1f });
+
+        Assert.Equal(TaskStatus.Running, stage.Tick());
+        Near(new Vector2(0f, 1f), Of(stage.Controller.moveDesiredDir.value));
+        Near(new Vector2(1f, 0f), Of(stage.Controller.lookAtWorldDir.value));
+        Assert.Equal(TaskStatus.Running, stage.Tick(12));
+        Assert.Equal(TaskStatus.Success, stage.Tick(1));
+
+        // the spent time is not restored: the next run starts from 0, backs off one tick and succeeds on the next
+        Assert.Equal(TaskStatus.Running, stage.Tick(1));
+        Assert.True(back.holdTime < 0f);
+        Assert.Equal(TaskStatus.Success, stage.Tick(1));
+    }
+
+    [Fact]
+    public void TreeDataNamesTheSixTasksAndTheirFields()
+    {
+        const string text = """
+            {
+             "variables": { "player": { "type": "Transform" }, "shoot": { "type": "Vector2" }, "offset": { "type": "Vector2", "value": [1, 2] } },
+             "root": {
+              "task": "Sequence",
+              "children": [
+               { "task": "AINpcAbilityAim", "fields": { "targetTrans": { "var": "player" }, "shootPosOffset": { "var": "offset" }, "outShootPos": { "var": "shoot" },
+                 "slotID": 101, "aniTime": 0.5, "lockTime": 0.3, "drawAimIndicator": true, "drawLockIndicator": true, "checkBlockWithDraw": true,
+                 "useAbiliySetDrawWidth": false, "drawWidth": 1.5 } },
+               { "task": "AINpcAbility", "fields": { "targetPos": { "var": "shoot" }, "slotID": 101, "waitPreviousAbilityFinish": false, "previousActionSentTime": 0.2 } },
+               { "task": "AINpcPursue", "fields": { "playerTrans": { "var": "player" }, "distanceStop": 3, "stopSkip": true, "holdTime": 2, "stopAbility": false } },
+               { "task": "AINpcHover", "fields": { "fixedPosition": true, "points": [[1, 2], [3, 4]], "currTargetIndex": 1 } },
+               { "task": "AINpcBackOff", "fields": { "playerTrans": { "var": "player" }, "relativePlayer": false, "holdTime": 1, "holdLookAt": false } },
+               { "task": "AINpcIdle", "fields": { "waitPreviousActionSent": false } }
+              ]
+             }
+            }
+            """;
+        using var bots = new BotWorld();
+        var tree = new GameObject("npc").AddComponent<BehaviorTree>();
+        tree.Definition = BotTreeTypes.CreateReader().Read(text, "NpcBTTest");
+        tree.EnableBehavior();
+        IReadOnlyList<Task> steps = ((ParentTask)tree.Root!).Children;
+        var aim = Assert.IsType<AINpcAbilityAim>(steps[0]);
+        Assert.Equal(new Vector2(1f, 2f), aim.shootPosOffset!.Value);
+        Assert.True(aim.drawLockIndicator && aim.checkBlockWithDraw && !aim.useAbiliySetDrawWidth);
+        Assert.Equal(1.5f, aim.drawWidth);
+        Assert.Equal(0.2f, Assert.IsType<AINpcAbility>(steps[1]).previousActionSentTime);
+        Assert.Equal(3f, Assert.IsType<AINpcPursue>(steps[2]).distanceStop.Value);
+        var hover = Assert.IsType<AINpcHover>(steps[3]);
+        Assert.Equal(new[] { new Vector2(1f, 2f), new Vector2(3f, 4f) }, hover.points);
+        Assert.Equal(1, hover.currTargetIndex);
+        Assert.False(Assert.IsType<AINpcBackOff>(steps[4]).relativePlayer);
+        Assert.False(Assert.IsType<AINpcIdle>(steps[5]).waitPreviousActionSent);
     }
 }

@@ -1,5 +1,6 @@
 using Client.Battle.AI;
 using Client.Battle.AI.Perform;
+using Client.Battle.AI.Senders;
 using Client.Battle.AI.Tasks;
 using Client.Battle.Hud;
 using Client.Battle.Hud.Minimap;
@@ -40,6 +41,7 @@ public static class BattleScenes
         CatModel.RegisterTemplates();
         PanelTemplates.RegisterAll(runtime.Resources);
         MapModels.RegisterThemes(runtime.Resources);
+        AISenderTemplate.Register(runtime.Resources);
         UIGameSettlement.StartFresh();
         _ = PanelManager.Instance;
     }

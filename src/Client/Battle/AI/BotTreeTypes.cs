@@ -92,15 +92,15 @@ public static class BotTreeTypes
         tasks.Register<AIKillAllNpcEnemy>(nameof(AIKillAllNpcEnemy));
         tasks.Register<AIEnemySoldierAllDie>(nameof(AIEnemySoldierAllDie));
         tasks.Register<AIDestroyEnemyMainTurrent>(nameof(AIDestroyEnemyMainTurrent));
+        tasks.Register<AIFindPlayer>(nameof(AIFindPlayer));
+        tasks.Register<AIFindEntityResult>(nameof(AIFindEntityResult));
+        tasks.Register<AICommonPath>(nameof(AICommonPath));
         tasks.Register<AINpcAbilityAim>(nameof(AINpcAbilityAim));
         tasks.Register<AINpcAbility>(nameof(AINpcAbility));
         tasks.Register<AINpcPursue>(nameof(AINpcPursue));
         tasks.Register<AINpcHover>(nameof(AINpcHover));
         tasks.Register<AINpcBackOff>(nameof(AINpcBackOff));
         tasks.Register<AINpcIdle>(nameof(AINpcIdle));
-        tasks.Register<AIFindPlayer>(nameof(AIFindPlayer));
-        tasks.Register<AIFindEntityResult>(nameof(AIFindEntityResult));
-        tasks.Register<AICommonPath>(nameof(AICommonPath));
         tasks.Register<Engine.BehaviorTrees.Tasks.Set<EntityRef>>("SetEntityRef");
         tasks.Register<Engine.BehaviorTrees.Tasks.Compare<EntityRef>>("CompareEntityRef");
     }

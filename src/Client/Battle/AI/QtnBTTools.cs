@@ -69,6 +69,24 @@ public sealed class QtnBTTools : Behaviour
         return _current;
     }
 
+    /// <summary>
+    /// Puts a copy of the event-sender template under <paramref name="parent"/> and shows the game type's child
+    /// and, under it, the level's child ("Player" when the level has none). Without the template nothing is made;
+    /// without the game type's child the copy stays with nothing shown. Either way nothing is logged: a mode that
+    /// sends no events is not a fault.
+    /// </summary>
+    public static GameObject? InitSender(Transform parent, GameType gameType, int level)
+    {
+        if (Engine.Resources.ResourceLoader.Load<GameObject>(AISenderPrefabName) is not { } template) return null;
+        GameObject senders = Instantiate(template, parent);
+        senders.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        if (senders.Transform.Find(gameType.ToString()) is not { } mode) return senders;
+        mode.GameObject.SetActive(true);
+        Transform? child = mode.Find(level.ToString(System.Globalization.CultureInfo.InvariantCulture)) ?? mode.Find(Senders.AISenderTemplate.PlayerChild);
+        child?.GameObject.SetActive(true);
+        return senders;
+    }
+
     /// <summary>True when the local player's seat is the simulation's bot-proxy seat.</summary>
     public static bool IsMainPC()
     {

@@ -107,9 +107,18 @@ public sealed class DrawIndicatorAssitant
         public Vector3 rotation;
         public Vector3 shaftScale;
 
+        /// <summary>The two ends of the last drawing; <see cref="drawn"/> is false until a copy in use is drawn.</summary>
+        public Vector3 origin, destination;
+
+        public bool drawn;
+
         public override void UpdateRecover()
         {
             bool inUse = !isRecover;
+            if (!inUse)
+            {
+                drawn = false;
+            }
             if (shaftActive != inUse)
             {
                 shaftActive = inUse;
@@ -139,6 +148,9 @@ public sealed class DrawIndicatorAssitant
             shaftPosition = new Vector3(ori.X + dir.X * dist / 2, 0.1f + dir.Y * dist / 2, ori.Z + dir.Z * dist / 2);
             rotation = CaculateAngle(dir);
             shaftScale = new Vector3(dist - signArrowLength * (cutOut + 1), signWidth, 1);
+            origin = ori;
+            destination = des;
+            drawn = true;
         }
 
         public override void DrawLock(Vector3 ori, Vector3 des) => Draw(ori, des);

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Immutable;
 using System.Numerics;
+using Client.Battle.Controls;
 using Dunmere;
 using Engine.Core;
 using Engine.Drawing3D;
@@ -180,6 +181,7 @@ public sealed class PlayerControls : IDisposable
                 painter.CircleOutline(WorldToScreen(at + indicator.circleTransform.localPosition), 20, tint);
             }
         }
+        PaintNpcArrows(painter);
         painter.CircleOutline(Last.Mouse, 9, Color.White);
         if (_noticeVisible)
         {
@@ -191,6 +193,29 @@ public sealed class PlayerControls : IDisposable
             {
                 painter.DrawText(null, line, new Vector2(16, y), 20, Color.White);
                 y += 24;
+            }
+        }
+    }
+
+    /// <summary>The colour of the NPCs' aim arrows: warm, so they read apart from the player's own aim.</summary>
+    public static readonly Color NpcAimColor = new(1f, 0.2f, 0.15f, 200f / 255f);
+
+    /// <summary>Every pooled NPC arrow in use, as wide on screen as it is on the ground, with its head.</summary>
+    static void PaintNpcArrows(IScreenPainter painter)
+    {
+        foreach (System.Collections.Generic.List<DrawIndicatorAssitant.DrawIndicator> copies in DrawIndicatorAssitant.Instance.Indicators.Values)
+        {
+            foreach (DrawIndicatorAssitant.DrawIndicator copy in copies)
+            {
+                if (copy is not DrawIndicatorAssitant.ArrowDrawIndicator { isRecover: false, drawn: true } arrow)
+                {
+                    continue;
+                }
+                Vector2 from = WorldToScreen(arrow.origin);
+                Vector2 to = WorldToScreen(arrow.destination);
+                float width = Vector2.Distance(from, WorldToScreen(arrow.origin + new Vector3(arrow.signWidth, 0f, 0f)));
+                painter.Line(from, to, MathF.Max(3f, width), NpcAimColor);
+                painter.Circle(to, MathF.Max(5f, width), NpcAimColor);
             }
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Battle.AI.Commands;
 using Client.Battle.Session;
+using Client.Battle.View.Units;
 using Client.Core;
 using Engine.BehaviorTrees;
 using Engine.BehaviorTrees.Variables;
@@ -26,8 +27,11 @@ public abstract unsafe class NpcAction : Action
         if (entityRef != EntityRef.None) QtnBTTools.current?.GetNpcControler(entityRef, out npcAction);
     }
 
+    // the tree lives under its view and goes with it, so the view found once stays the one to read
+    QTNEntityPrefab? _view;
+
     /// <summary>Where the NPC's view stands; the tree's own object when it sits under no view.</summary>
-    protected Transform ViewTransform => EXFUNCS.GetEntityPrefabRoot(this)?.Transform ?? Owner.Transform;
+    protected Transform ViewTransform => (_view ??= EXFUNCS.GetEntityPrefabRoot(this))?.Transform ?? Owner.Transform;
 
     protected Vector3 ViewPosition => ViewTransform.Position;
 

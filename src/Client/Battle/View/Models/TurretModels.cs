@@ -24,8 +24,8 @@ public static class TurretModels
 
     public static void RegisterTemplates()
     {
-        ViewTemplateStore.Register(new ViewTemplate("Turret_side", () => Turret("Turret_side", 1f)));
-        ViewTemplateStore.Register(new ViewTemplate("Turret_main", () => Turret("Turret_main", 1.4f)));
+        ViewTemplateStore.Register(new ViewTemplate("Turret_side", () => Turret("Turret_side", 1f, isMain: false)));
+        ViewTemplateStore.Register(new ViewTemplate("Turret_main", () => Turret("Turret_main", 1.4f, isMain: true)));
         ViewTemplateStore.Register(new ViewTemplate("Base_Blue", () => Base("Base_Blue")));
         ViewTemplateStore.Register(new ViewTemplate("Base_Red", () => Base("Base_Red")));
         ViewTemplateStore.Register(new ViewTemplate("ShowdownBox", Box));
@@ -67,9 +67,10 @@ public static class TurretModels
 
     /// <summary>
     /// A stone tower on a plinth: a blue and a red upper part of which its side shows one, each with a crystal that
-    /// glows while it shoots; a shield dome per side, a shadow, scorch marks for its fall, and a wreck per side.
+    /// glows while it shoots; a shield dome per side, a shadow, scorch marks for its fall, a wreck per side, and the
+    /// senders that tell the bots when it can be destroyed and when it warns them off.
     /// </summary>
-    public static GameObject Turret(string template, float scale)
+    public static GameObject Turret(string template, float scale, bool isMain)
     {
         GameObject root = Root(template, 3.2f * scale);
         var model = new GameObject("Model");
@@ -88,6 +89,7 @@ public static class TurretModels
         view.baseFieldDestroyEffEnemy = Scorch(m, "GroundBurnEnemy", CatModel.EnemyColor);
         view.blueDestroyPrefab = Wreck(template + "_wreck_blue", P.FriendBand, scale);
         view.redDestroyPrefab = Wreck(template + "_wreck_red", P.EnemyBand, scale);
+        Client.Battle.AI.Senders.AISenderTemplate.AddTurretSenders(root.Transform, isMain);
         root.SetActive(true);
         return root;
     }

@@ -135,6 +135,7 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         }
         gameVaild = BattleViews.MapConf is not null;
         gameType = BattleViews.GameType;
+        SetUpSenders();
         if (currHp > 0 && firstBorn)
         {
             firstBorn = false;
@@ -142,6 +143,15 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         }
         oldGridPos = (-1000, -1000);
         EventDispatcher.Broadcast(EventName.EV_QtnPlayerOnInit);
+    }
+
+    /// <summary>The event senders of the bound unit; a pooled view bound again gets new ones, which take the new entity.</summary>
+    public GameObject? EventSenders { get; private set; }
+
+    void SetUpSenders()
+    {
+        if (EventSenders is { IsDestroyed: false } old) Destroy(old);
+        EventSenders = Client.Battle.AI.QtnBTTools.InitSender(Transform, gameType, 1);
     }
 
     /// <summary>Hands the view to the battle (local hero) or to the update round (other heroes); once per binding.</summary>

@@ -72,6 +72,7 @@ public sealed unsafe class QtnTurrent : QtnEntityLifeForm, IUpdate
         isDead = false;
         isShowBuff = false;
         base.OnEntityInit(entity);
+        Client.Battle.AI.Senders.AISenderTemplate.Rebind(GameObject);
         Qtn_DotaTurrent* unit = Unit();
         if (unit == null)
         {
