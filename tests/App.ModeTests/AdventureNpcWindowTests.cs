@@ -35,7 +35,7 @@ public sealed unsafe class AdventureNpcWindowTests
 
     static DrawIndicatorAssitant.ArrowDrawIndicator? HeldArrow() =>
         DrawIndicatorAssitant.Instance.Indicators.Values.SelectMany(l => l).OfType<DrawIndicatorAssitant.ArrowDrawIndicator>()
-            .FirstOrDefault(a => a.shaftActive && NpcAimPainter.Ends(a) is not null);
+            .FirstOrDefault(a => a is { isRecover: false, drawn: true });
 
     /// <summary>A shot of the monsters' side in flight.</summary>
     static bool ARatFires()
@@ -90,7 +90,8 @@ public sealed unsafe class AdventureNpcWindowTests
             float scale = Time.TimeScale;
             Time.TimeScale = 0f;
             Screenshot aim = WindowFrames.Shot(host, "battle-adventure-npc-aim.png", _output.WriteLine);
-            (Vector3 from, Vector3 to) = NpcAimPainter.Ends(HeldArrow()!)!.Value;
+            DrawIndicatorAssitant.ArrowDrawIndicator arrow = HeldArrow()!;
+            (Vector3 from, Vector3 to) = (arrow.origin, arrow.destination);
             Time.TimeScale = scale;
             int warm = 0;
             for (int i = 1; i < 10; i++)

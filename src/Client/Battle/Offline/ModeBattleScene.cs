@@ -226,14 +226,13 @@ public sealed class ModeBattleScene : Behaviour
     internal static string DebugLine(string mode, int tick, int views, float fps) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{mode}   tick {tick}   views {views}   {QtnGameMgr.fpsStr} {fps:0}");
 
-    /// <summary>The NPCs' aim, the player's aim and the cursor over the arena, and with the debug switch the mode, the tick, the views and the frame rate.</summary>
+    /// <summary>The aim and the cursor over the arena, and with the debug switch the mode, the tick, the views and the frame rate.</summary>
     sealed class BattleOverlay : ScreenOverlay
     {
         public ModeBattleScene? Battle;
 
         public override void Paint(IScreenPainter painter)
         {
-            NpcAimPainter.Paint(painter);
             Battle?.Player?.Paint(painter);
             if (Battle?._options is not { Debug: true } || QtnGameMgr.VerifiedFrame is not { } f) return;
             painter.DrawText(null, DebugLine(Battle._options.Mode.Name, f.Number, Battle.Scene?.Updater.BindingCount ?? 0, Battle.Manager.fps.GetFPS),
