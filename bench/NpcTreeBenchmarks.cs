@@ -28,11 +28,14 @@ public class NpcTreeBenchmarks
 {
     const int Npcs = 40;
 
+    private BenchWorld _bench = null!;
     private BotWorld _world = null!;
+    private Kit.Scopes.StateScope _scope = null!;
 
     [GlobalSetup]
     public void Setup()
     {
+        _bench = new BenchWorld();
         _world = new BotWorld();
         NpcTrees.ContentDirectory = BotWorld.ContentDirectory;
         List<QTNAIPerform> bots = _world.AttachBots(localSeatToo: true);
@@ -54,9 +57,20 @@ public class NpcTreeBenchmarks
                 defaultTeamID = -100,
             });
         }
-        _world.World.Host.StepSeconds(1);
+        // the commands go in one a tick
+        for (int i = 0; i < 20 * 60 && CountNpcs() < Npcs; i++) _world.World.Host.Step();
         StandUpNpcs();
         _world.World.Host.StepSeconds(10);
+        _scope = Kit.Scopes.StateScope.Current;
+        System.Console.WriteLine($"// {BehaviorTickDriver.Trees.Count} trees tick, {Npcs} of them NPCs'");
+    }
+
+    static int CountNpcs()
+    {
+        int n = 0;
+        var npcs = QtnGameMgr.CurrentFrame!.GetAllNpcCommonEntities(false);
+        while (npcs.Next()) n++;
+        return n;
     }
 
     unsafe void StandUpNpcs()
@@ -73,7 +87,12 @@ public class NpcTreeBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _world.Dispose();
+    public void Cleanup()
+    {
+        // the clean-up may come on another flow than the set-up: the world's scope is entered again for it
+        using (_scope.Enter()) _world.Dispose();
+        _bench.Dispose();
+    }
 
     /// <summary>Fifty trees, one pass of the tick driver.</summary>
     [Benchmark]
