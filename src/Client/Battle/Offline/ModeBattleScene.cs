@@ -124,6 +124,11 @@ public sealed class ModeBattleScene : Behaviour
         // a battle of its own: nothing an earlier one left is seen by this one
         BattleContext.Begin();
         if (options.LoadContent) _content = Client.Content.BattleContent.Open();
+        // the NPCs' trees come from the battle's own content, as the bots' do, when no resource manager serves them
+        NpcTrees.ContentDirectory = options.ContentDirectory;
+        // the trees' controllers write their units' input straight into the frame here; a battle without bots (the
+        // adventure) has no bot set-up to say so, and its NPCs' queued input would reach no unit
+        QuantumLocalInput.OfflineProbe = () => QtnGameMgr.CurrentFrame?.RuntimeConfig?.isOffline == true;
         BattleScenes.Prepare();
         if (options.GameServer is { } server) Connect(server);
         // no player signed in here, so the lobby's way (which waits for the player record) would never arrive

@@ -257,6 +257,10 @@ public sealed class AIAssignmentDotaAiTask : BotAction
 }
 
 /// <summary>The unit's start position and attack radius, read once when the tree wakes.</summary>
+/// <remarks>
+/// The unit is the entity view above the tree, not a performer: an NPC's home and leash trees sit under its view
+/// and have no performer.
+/// </remarks>
 public sealed unsafe class AIInitPosRadius : Conditional
 {
     public SharedVector2? outInitPos;
@@ -265,7 +269,7 @@ public sealed unsafe class AIInitPosRadius : Conditional
     public override void OnAwake()
     {
         Frame? f = QtnGameMgr.CurrentFrame;
-        EntityRef me = Owner.GetComponentInParent<QTNAIPerform>(true)?.EntityRef ?? default;
+        EntityRef me = Client.Core.EXFUNCS.GetEntityPrefabRoot(this)?.entityRef ?? default;
         Entity* e = f is null || me == default ? null : f.GetEntity(me);
         InitInfo* info = e == null ? null : Entity.GetInitInfo(e);
         if (info == null) return;
