@@ -50,20 +50,23 @@ public sealed class StreamRecordTests : IDisposable
         RoomClient a = _relay.InRoom("a", "h", maxPlayers: 3);
         a.JoinStream(200, 2);
         _relay.Until(() => a.Stream is not null);
-        a.SendInput(0, 3, new byte[] { 9 }, new byte[] { 0, 1 }, true);
+        // half a second ahead of the stream: a record for a tick already confirmed would not count, and a busy
+        // machine can hold this thread for more than a few ticks
+        const int recordTick = 100;
+        a.SendInput(0, recordTick, new byte[] { 9 }, new byte[] { 0, 1 }, true);
         int lastOfA = 0;
         a.TickConfirmed += t => lastOfA = t.Tick;
-        _relay.Until(() => lastOfA >= 100, what: "100 ticks");
+        _relay.Until(() => lastOfA >= recordTick + 50, what: "150 ticks");
 
         RoomClient b = _relay.InRoom("b", "h", maxPlayers: 3);
         var ticks = new List<ConfirmedTick>();
         b.TickConfirmed += ticks.Add;
         b.JoinStream(200, 2);
-        _relay.Until(() => ticks.Count >= 100, what: "the history");
+        _relay.Until(() => ticks.Count >= recordTick + 50, what: "the history");
         for (int i = 0; i < ticks.Count; i++) Assert.Equal(i + 1, ticks[i].Tick);
-        Assert.Equal(ConfirmedInput.CommandFlag, ticks[2].Inputs[0].Flags);
-        Assert.Equal(new byte[] { 9 }, ticks[3].Inputs[0].Input);
-        Assert.Null(ticks[3].Inputs[0].Command);
+        Assert.Equal(ConfirmedInput.CommandFlag, ticks[recordTick - 1].Inputs[0].Flags);
+        Assert.Equal(new byte[] { 9 }, ticks[recordTick].Inputs[0].Input);
+        Assert.Null(ticks[recordTick].Inputs[0].Command);
 
         RoomClient c = _relay.InRoom("c", "h", maxPlayers: 3);
         Refusal? refused = null;
