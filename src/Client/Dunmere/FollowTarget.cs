@@ -5,6 +5,7 @@ using System.Numerics;
 using Client.Battle.Hud;
 using Engine.Core;
 using Engine.Drawing3D;
+using Engine.Tweening;
 
 namespace Dunmere;
 
@@ -159,6 +160,12 @@ public sealed class FollowTarget : Behaviour
     }
 
     public void SetEnable(bool flag) => isEnable = flag;
+
+    /// <summary>Tweens <see cref="height"/> from its current value; the tween belongs to this component.</summary>
+    public Tween DOHeight(float end, float duration) => Tweens.To(() => height, v => { if (this) height = v; }, end, duration).SetTarget(this);
+
+    /// <summary>Tweens <see cref="distance"/> from its current value; the tween belongs to this component.</summary>
+    public Tween DODistance(float end, float duration) => Tweens.To(() => distance, v => { if (this) distance = v; }, end, duration).SetTarget(this);
 
     public void HideMask(bool hide)
     {

@@ -37,6 +37,13 @@ public static class Tweens
     public static ValueTween<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
         Play(new ValueTween<Vector4>(getter, setter, end, duration, Vector4.Lerp));
 
+    public static ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Play(new ValueTween<Color>(getter, setter, end, duration, Color.Lerp));
+
+    /// <summary>Tweens the graphic's whole colour, alpha included.</summary>
+    public static Tween DOColor(this Graphic graphic, Color color, float duration) =>
+        To(() => graphic.Color, c => { if (graphic) graphic.Color = c; }, color, duration).SetTarget(graphic);
+
     /// <summary>Fades the graphic's colour alpha.</summary>
     public static Tween DOFade(this Graphic graphic, float alpha, float duration) =>
         To(() => graphic.Color.A, a => { if (graphic) graphic.Color = graphic.Color.WithAlpha(a); }, alpha, duration).SetTarget(graphic);

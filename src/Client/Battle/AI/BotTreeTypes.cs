@@ -101,6 +101,13 @@ public static class BotTreeTypes
         tasks.Register<AINpcHover>(nameof(AINpcHover));
         tasks.Register<AINpcBackOff>(nameof(AINpcBackOff));
         tasks.Register<AINpcIdle>(nameof(AINpcIdle));
+        tasks.Register<AIMoveCamera>(nameof(AIMoveCamera));
+        tasks.Register<AIFadeTransImg>(nameof(AIFadeTransImg));
+        tasks.Register<AIMapState>(nameof(AIMapState));
+        tasks.Register<AIFirstEnterGate>(nameof(AIFirstEnterGate));
+        tasks.Register<AIActiveSwitch>(nameof(AIActiveSwitch));
+        tasks.Register<AIChangeObjectActive>(nameof(AIChangeObjectActive));
+        tasks.Register<AICheckObjectActive>(nameof(AICheckObjectActive));
         tasks.Register<Engine.BehaviorTrees.Tasks.Set<EntityRef>>("SetEntityRef");
         tasks.Register<Engine.BehaviorTrees.Tasks.Compare<EntityRef>>("CompareEntityRef");
     }
