@@ -261,4 +261,37 @@ public sealed class SceneTaskTests
         Assert.False(hidden.ActiveSelf);
         Assert.True(byName.ActiveSelf);
     }
+    [Fact]
+    public void TheChangeSetsTheListedObjectsOnlyWhileTheTreesObjectLives()
+    {
+        using var stage = new NpcStage();
+        var wall = new GameObject("wall");
+        var change = stage.Run(new AIChangeObjectActive { objects = new List<GameObject?> { wall, null }, show = false });
+        Assert.Equal(TaskStatus.Success, stage.Tick());
+        Assert.False(wall.ActiveSelf);
+        change.show = true;
+        EngineObject.DestroyImmediate(stage.Tree!.GameObject);
+        Assert.Equal(TaskStatus.Failure, change.OnUpdate());
+        Assert.False(wall.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSceneTasksCanBeNamedInTreeData()
+    {
+        const string text = """
+            {
+             "root": { "task": "Sequence", "children": [
+               { "task": "AIMoveCamera", "fields": { "duration": 2, "fromCurPos": false, "fromPos": [1, 0, 2], "toPos": [3, 0, 4], "height": 12, "dist": 9 } },
+               { "task": "AIFadeTransImg", "fields": { "duration": 0.5, "color": { "R": 0, "G": 0, "B": 0, "A": 1 } } },
+               { "task": "AIMapState", "fields": { "targetState": "Cmd_MissionDialog", "delayTime": 1.5, "subTreeName": "dialogue", "changeToState": "Cmd_StartFight" } },
+               { "task": "AIFirstEnterGate" },
+               { "task": "AIActiveSwitch", "fields": { "showNames": ["gate wall"], "hideNames": ["guide door"] } },
+               { "task": "AIChangeObjectActive", "fields": { "show": true } },
+               { "task": "AICheckObjectActive", "fields": { "objectName": "guide door", "value": false } }
+             ] }
+            }
+            """;
+        Engine.BehaviorTrees.Data.TreeDefinition def = Client.Battle.AI.BotTreeTypes.CreateReader().Read(text, "scene");
+        Assert.Equal("scene", def.Name);
+    }
 }

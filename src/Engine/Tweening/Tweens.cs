@@ -38,7 +38,8 @@ public static class Tweens
         Play(new ValueTween<Vector4>(getter, setter, end, duration, Vector4.Lerp));
 
     public static ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        Play(new ValueTween<Color>(getter, setter, end, duration, Color.Lerp));
+        // lands exactly on the end colour, which the interpolation alone misses by a rounding
+        Play(new ValueTween<Color>(getter, setter, end, duration, static (a, b, t) => t >= 1f ? b : Color.Lerp(a, b, t)));
 
     /// <summary>Tweens the graphic's whole colour, alpha included.</summary>
     public static Tween DOColor(this Graphic graphic, Color color, float duration) =>

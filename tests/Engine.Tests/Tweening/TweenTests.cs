@@ -108,6 +108,22 @@ public sealed class TweenTests
         Assert.Equal(new Vector4(0, 1, 0, 0), material.GetVector("_Range"));
     }
 
+    [Fact]
+    public void AColourTweenMovesEveryChannelAndLandsOnItsEnd()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        Canvas canvas = DefaultControls.CreateCanvas("c", new Vector2(100, 100));
+        Image image = DefaultControls.CreateImage(canvas.Transform, "i", new Vector2(10, 10), Color.White);
+        var end = new Color(0.2f, 0.4f, 0.6f, 0f);
+        image.DOColor(end, 0.4f).SetEase(Ease.Linear);
+        host.Step(2);
+        // half-way in time, every channel is half-way too
+        Assert.Equal(0.6f, image.Color.R, 3);
+        Assert.Equal(0.5f, image.Color.A, 3);
+        host.Step(3);
+        Assert.Equal(end, image.Color);
+    }
+
     [Theory]
     // each hop is a parabola over its share of the time, landing back on the straight path
     [InlineData(false, 0.25, 1f, 2f)]
