@@ -101,6 +101,10 @@ public static class BotTreeTypes
         tasks.Register<AINpcHover>(nameof(AINpcHover));
         tasks.Register<AINpcBackOff>(nameof(AINpcBackOff));
         tasks.Register<AINpcIdle>(nameof(AINpcIdle));
+        tasks.Register<AIDialogue>(nameof(AIDialogue));
+        tasks.Register<AIGuideText>(nameof(AIGuideText));
+        tasks.Register<AIGuideQtnInit>(nameof(AIGuideQtnInit));
+        tasks.Register<AIEnableInput>(nameof(AIEnableInput));
         tasks.Register<Engine.BehaviorTrees.Tasks.Set<EntityRef>>("SetEntityRef");
         tasks.Register<Engine.BehaviorTrees.Tasks.Compare<EntityRef>>("CompareEntityRef");
     }
