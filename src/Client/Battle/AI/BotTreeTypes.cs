@@ -108,6 +108,10 @@ public static class BotTreeTypes
         tasks.Register<AIActiveSwitch>(nameof(AIActiveSwitch));
         tasks.Register<AIChangeObjectActive>(nameof(AIChangeObjectActive));
         tasks.Register<AICheckObjectActive>(nameof(AICheckObjectActive));
+        tasks.Register<AIDialogue>(nameof(AIDialogue));
+        tasks.Register<AIGuideText>(nameof(AIGuideText));
+        tasks.Register<AIGuideQtnInit>(nameof(AIGuideQtnInit));
+        tasks.Register<AIEnableInput>(nameof(AIEnableInput));
         tasks.Register<Engine.BehaviorTrees.Tasks.Set<EntityRef>>("SetEntityRef");
         tasks.Register<Engine.BehaviorTrees.Tasks.Compare<EntityRef>>("CompareEntityRef");
     }
