@@ -111,6 +111,38 @@ public sealed unsafe class HeroTaskTests
     }
 
     [Fact]
+    public void AWalkWhoseViewNeverCallsBackEndsAtTheSafetyDeadline()
+    {
+        using var stage = new Stage("adventure");
+        stage.Run(new AIMovePlayer { fromCurPos = false, fromPos = Vector2.Zero, toPos = new Vector2(10f, 0f), speed = 10f });
+        Assert.Equal(TaskStatus.Running, stage.Tick());
+        // another scripted action of the view cuts the walk short: its call back never comes
+        stage.Local.FlashIn(0f, null);
+
+        Assert.InRange(stage.UntilDone(), 1.9f, 2.1f);
+    }
+
+    [Fact]
+    public void AWalkAtSpeedZeroJumpsToItsEndInsteadOfWaitingForever()
+    {
+        using var stage = new Stage("adventure");
+        stage.Run(new AIMovePlayer { fromCurPos = false, fromPos = Vector2.Zero, toPos = new Vector2(6f, 0f), speed = 0f });
+
+        Assert.True(stage.UntilDone() < 0.5f);
+        Assert.True(Vector2.Distance(new Vector2(6f, 0f), Ground(stage.Local.Transform)) < 0.05f);
+    }
+
+    [Fact]
+    public void TheFlashInRunsUntilTheViewsAppearanceCallsBack()
+    {
+        using var stage = new Stage("gem");
+        stage.Run(new AIPlayerFlashIn { delay = 0.2f });
+
+        Assert.Equal(TaskStatus.Running, stage.Tick());
+        Assert.InRange(stage.UntilDone(), 0.1f, 3f);
+    }
+
+    [Fact]
     public void WithoutADrawnHeroViewTheWalkAndTheFlashInSucceedAtOnce()
     {
         using var stage = new Stage("gem");
