@@ -112,6 +112,13 @@ public static class BotTreeTypes
         tasks.Register<AIGuideText>(nameof(AIGuideText));
         tasks.Register<AIGuideQtnInit>(nameof(AIGuideQtnInit));
         tasks.Register<AIEnableInput>(nameof(AIEnableInput));
+        tasks.Register<AIMovePlayer>(nameof(AIMovePlayer));
+        tasks.Register<AIPlayerFlashIn>(nameof(AIPlayerFlashIn));
+        tasks.Register<AIIsPlayerInside>(nameof(AIIsPlayerInside));
+        tasks.Register<AIFillRage>(nameof(AIFillRage));
+        tasks.Register<AIGameOverCmd>(nameof(AIGameOverCmd));
+        tasks.Register<AIEmoji>(nameof(AIEmoji));
+        tasks.Register<AIIsPractice>(nameof(AIIsPractice));
         tasks.Register<Engine.BehaviorTrees.Tasks.Set<EntityRef>>("SetEntityRef");
         tasks.Register<Engine.BehaviorTrees.Tasks.Compare<EntityRef>>("CompareEntityRef");
     }

@@ -105,6 +105,8 @@ public sealed unsafe partial class QTNAIPerform
 
     public int HeroID() => QtnGameMgr.GetDHumanGameTeamInfo(seat)?.heroSn ?? -1;
 
+    public bool IsPractice() => QtnGameMgr.CurrentFrame?.RuntimeConfig is { } config && config.gameNature == (int)RuntimeConfig.GameNature.Trial;
+
     /// <summary>The battle timer of the current frame in seconds; −1 without a frame.</summary>
     public static float CurrentTime => QtnGameMgr.CurrentFrame is { } f ? GameTimer.GetCurrentTime(f).AsFloat : -1f;
 
