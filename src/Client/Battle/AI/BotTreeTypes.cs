@@ -101,6 +101,7 @@ public static class BotTreeTypes
         tasks.Register<AINpcHover>(nameof(AINpcHover));
         tasks.Register<AINpcBackOff>(nameof(AINpcBackOff));
         tasks.Register<AINpcIdle>(nameof(AINpcIdle));
+        tasks.Register<AIEntityCloseToObject>(nameof(AIEntityCloseToObject));
         tasks.Register<Engine.BehaviorTrees.Tasks.Set<EntityRef>>("SetEntityRef");
         tasks.Register<Engine.BehaviorTrees.Tasks.Compare<EntityRef>>("CompareEntityRef");
     }
