@@ -2,8 +2,8 @@ using System;
 using System.Numerics;
 using Engine.Core;
 using Engine.Drawing3D;
-using Engine.Resources;
 using Engine.Rendering;
+using Engine.Resources;
 
 namespace Client.Battle.AI.Tasks;
 
