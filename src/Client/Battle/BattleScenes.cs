@@ -42,6 +42,7 @@ public static class BattleScenes
         PanelTemplates.RegisterAll(runtime.Resources);
         MapModels.RegisterThemes(runtime.Resources);
         AISenderTemplate.Register(runtime.Resources);
+        Client.Battle.AI.Tasks.GuideStripeTemplates.Register(runtime.Resources);
         UIGameSettlement.StartFresh();
         _ = PanelManager.Instance;
     }

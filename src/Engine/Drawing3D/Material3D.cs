@@ -14,10 +14,12 @@ public sealed class Material3D
     public static readonly int ColorId = MaterialProperties.PropertyToID("_Color");
     public static readonly int AddColorId = MaterialProperties.PropertyToID("_AddColor");
     public static readonly int MulColorId = MaterialProperties.PropertyToID("_MulColor");
+    public static readonly int MainTexId = MaterialProperties.PropertyToID("_MainTex");
     public const string ScreenDoorKeyword = "ENABLE_SCREENDOOR";
 
     readonly Dictionary<int, Vector4> _vectors = new();
     readonly Dictionary<int, Texture2D?> _textures = new();
+    readonly Dictionary<int, (Vector2 Scale, Vector2 Offset)> _placements = new();
     readonly HashSet<string> _keywords = new();
 
     /// <param name="tintable">Gives the material the "_AddColor" and "_MulColor" properties at their neutral values.</param>
@@ -46,6 +48,10 @@ public sealed class Material3D
         foreach (KeyValuePair<int, Texture2D?> kv in source._textures)
         {
             _textures[kv.Key] = kv.Value;
+        }
+        foreach (KeyValuePair<int, (Vector2, Vector2)> kv in source._placements)
+        {
+            _placements[kv.Key] = kv.Value;
         }
         _keywords.UnionWith(source._keywords);
     }
@@ -109,6 +115,46 @@ public sealed class Material3D
     public void SetTexture(int id, Texture2D? texture) => _textures[id] = texture;
 
     public void SetTexture(string name, Texture2D? texture) => SetTexture(MaterialProperties.PropertyToID(name), texture);
+
+    /// <summary>"_MainTex", which a textured plane draws.</summary>
+    public Texture2D? MainTexture
+    {
+        get => GetTexture(MainTexId);
+        set => SetTexture(MainTexId, value);
+    }
+
+    /// <summary>How many times the main texture repeats across the surface, per axis.</summary>
+    public Vector2 MainTextureScale
+    {
+        get => GetTextureScale(MainTexId);
+        set => SetTextureScale(MainTexId, value);
+    }
+
+    /// <summary>How far the main texture is shifted, in whole-texture units; moving it scrolls the pattern.</summary>
+    public Vector2 MainTextureOffset
+    {
+        get => GetTextureOffset(MainTexId);
+        set => SetTextureOffset(MainTexId, value);
+    }
+
+    public Vector2 GetTextureScale(int id) => _placements.TryGetValue(id, out (Vector2 Scale, Vector2 Offset) p) ? p.Scale : Vector2.One;
+
+    public Vector2 GetTextureScale(string name) => GetTextureScale(MaterialProperties.PropertyToID(name));
+
+    public void SetTextureScale(int id, Vector2 scale) => _placements[id] = (scale, GetTextureOffset(id));
+
+    public void SetTextureScale(string name, Vector2 scale) => SetTextureScale(MaterialProperties.PropertyToID(name), scale);
+
+    public Vector2 GetTextureOffset(int id) => _placements.TryGetValue(id, out (Vector2 Scale, Vector2 Offset) p) ? p.Offset : Vector2.Zero;
+
+    public Vector2 GetTextureOffset(string name) => GetTextureOffset(MaterialProperties.PropertyToID(name));
+
+    public void SetTextureOffset(int id, Vector2 offset) => _placements[id] = (GetTextureScale(id), offset);
+
+    public void SetTextureOffset(string name, Vector2 offset) => SetTextureOffset(MaterialProperties.PropertyToID(name), offset);
+
+    /// <summary>Where a surface's own texture coordinate reads the main texture: repeated by the scale, shifted by the offset.</summary>
+    public Vector2 MainTextureCoordinate(Vector2 uv) => uv * MainTextureScale + MainTextureOffset;
 
     public void EnableKeyword(string keyword) => _keywords.Add(keyword);
 

@@ -167,7 +167,11 @@ public sealed class RaylibWorldRenderer : IDisposable
         {
             foreach (Material3D m in r.SharedMaterials)
             {
-                if (r.TopRender)
+                if (r.Shape == PrimitiveShape.Quad && m.MainTexture is not null)
+                {
+                    _textured.Add((r, m));
+                }
+                else if (r.TopRender)
                 {
                     _top.Add((r, m));
                 }
@@ -203,6 +207,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         DrawParticles(cam);
         _calls.Flush();
+        DrawTexturedQuads();
         Rlgl.DisableDepthTest();
         DrawWorld(blendedEnd, _batch.Count);
         DrawSprites(cam);
@@ -214,6 +219,44 @@ public sealed class RaylibWorldRenderer : IDisposable
     }
 
     readonly WorldSprites _sprites = new();
+    readonly List<(Renderer3D Renderer, Material3D Material)> _textured = new();
+
+    /// <summary>
+    /// The textured quads after the blended pass, depth-tested but not writing depth, their texture repeated and
+    /// shifted by the material's main-texture scale and offset.
+    /// </summary>
+    void DrawTexturedQuads()
+    {
+        foreach ((Renderer3D r, Material3D m) in _textured)
+        {
+            Texture2D tex = Upload(m.MainTexture!);
+            RL.SetTextureWrap(tex, TextureWrap.Repeat);
+            Vector4 c = m.DrawnColor(r.PropertyBlock);
+            Matrix4x4 world = Matrix4x4.CreateScale(r.Size) * r.Transform.LocalToWorldMatrix;
+            Rlgl.DisableDepthMask();
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), (byte)(c.W * 255));
+            // counter-clockwise after the mirror, and culling is off for this pass
+            QuadCorner(world, m, 0f, 0f);
+            QuadCorner(world, m, 1f, 0f);
+            QuadCorner(world, m, 1f, 1f);
+            QuadCorner(world, m, 0f, 1f);
+            Rlgl.End();
+            _calls.Flush();
+            Rlgl.SetTexture(0);
+            Rlgl.EnableDepthMask();
+        }
+        _textured.Clear();
+    }
+
+    static void QuadCorner(Matrix4x4 world, Material3D m, float u, float v)
+    {
+        Vector2 uv = m.MainTextureCoordinate(new Vector2(u, v));
+        Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
+        Vector3 p = Mirror(Vector3.Transform(new Vector3(u - 0.5f, v - 0.5f, 0f), world));
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
 
     /// <summary>The camera's world sprites over its picture, by order and without depth; a masked one as the disc of its mask.</summary>
     void DrawSprites(Camera3DView cam)
@@ -641,6 +684,10 @@ public sealed class RaylibWorldRenderer : IDisposable
                 return;
             case PrimitiveShape.Capsule:
                 AddCapsule(size, world, color, dither, clip);
+                return;
+            case PrimitiveShape.Quad:
+                // an untextured quad is the unit plane stood up into the object's x-y plane
+                _batch.Add(PrimitiveShape.Plane, Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateRotationX(-MathF.PI / 2f) * world * MirrorX, color, dither, clip);
                 return;
             case PrimitiveShape.Cone:
             case PrimitiveShape.Cylinder:

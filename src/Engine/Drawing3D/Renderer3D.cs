@@ -13,6 +13,8 @@ public enum PrimitiveShape
     Cone,
     Cylinder,
     Plane,
+    /// <summary>A unit square in the object's own x-y plane; a main texture on its material is drawn across it.</summary>
+    Quad,
     /// <summary>The triangles of the <see cref="MeshFilter3D"/> on the same object.</summary>
     Mesh,
 }
@@ -43,6 +45,7 @@ public class Renderer3D : Component
     public Bounds3D LocalBounds => Shape switch
     {
         PrimitiveShape.Plane => new(Vector3.Zero, new Vector3(Size.X, 0f, Size.Z)),
+        PrimitiveShape.Quad => new(Vector3.Zero, new Vector3(Size.X, Size.Y, 0f)),
         PrimitiveShape.Mesh => MeshBounds(GetComponent<MeshFilter3D>()?.Mesh, Size),
         _ => new(Vector3.Zero, Size),
     };

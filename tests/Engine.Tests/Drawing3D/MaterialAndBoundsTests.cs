@@ -49,6 +49,7 @@ public sealed class MaterialAndBoundsTests
         { PrimitiveShape.Box, new Vector3(2, 1, 3), new Vector3(2, 1, 3) },
         { PrimitiveShape.Cylinder, new Vector3(0.5f, 2, 0.5f), new Vector3(0.5f, 2, 0.5f) },
         { PrimitiveShape.Plane, new Vector3(4, 7, 2), new Vector3(4, 0, 2) },
+        { PrimitiveShape.Quad, new Vector3(4, 7, 2), new Vector3(4, 7, 0) },
     };
 
     [Theory]
@@ -99,5 +100,28 @@ public sealed class MaterialAndBoundsTests
         GameObject copy = EngineObject.Instantiate(go);
         Renderer3D c = copy.GetComponent<Renderer3D>()!;
         Assert.False(c.ReceiveShadows || c.CastShadows);
+    }
+
+    [Fact]
+    public void TheMainTextureRepeatsByItsScaleAndShiftsByItsOffsetAndACopyKeepsItsOwn()
+    {
+        var m = new Material3D("stripe", Vector4.One);
+        Assert.Equal(Vector2.One, m.MainTextureScale);
+        Assert.Equal(Vector2.Zero, m.MainTextureOffset);
+        Assert.Equal(new Vector2(1, 1), m.MainTextureCoordinate(Vector2.One));
+
+        m.MainTextureScale = new Vector2(4, 1);
+        m.MainTextureOffset = new Vector2(0.25f, 0);
+        var copy = new Material3D(m);
+        m.MainTextureOffset += new Vector2(0.25f, 0);
+
+        // the far end of a quad reads four repeats along, shifted by the offset
+        Assert.Equal(new Vector2(4.5f, 1), m.MainTextureCoordinate(Vector2.One));
+        Assert.Equal(new Vector2(0.5f, 0), m.MainTextureCoordinate(Vector2.Zero));
+        Assert.Equal(new Vector2(4, 1), m.GetTextureScale("_MainTex"));
+        Assert.Equal(new Vector2(0.25f, 0), copy.MainTextureOffset);
+        Assert.Equal(new Vector2(4, 1), copy.MainTextureScale);
+        // another texture's placement stands apart from the main one
+        Assert.Equal(Vector2.One, m.GetTextureScale("_ClipMaskTex"));
     }
 }

@@ -119,6 +119,7 @@ public static class BotTreeTypes
         tasks.Register<AIGameOverCmd>(nameof(AIGameOverCmd));
         tasks.Register<AIEmoji>(nameof(AIEmoji));
         tasks.Register<AIIsPractice>(nameof(AIIsPractice));
+        tasks.Register<AIEntityCloseToObject>(nameof(AIEntityCloseToObject));
         tasks.Register<Engine.BehaviorTrees.Tasks.Set<EntityRef>>("SetEntityRef");
         tasks.Register<Engine.BehaviorTrees.Tasks.Compare<EntityRef>>("CompareEntityRef");
     }
