@@ -47,7 +47,8 @@ public sealed class SafeZoneWindowTests
     [InlineData("survival-duo")]
     public void TheSafeRingClosesInOnTheGroundWithItsCountdown(string mode)
     {
-        WindowBattle.Play("Cat Arena safe zone " + mode, title => WindowBattle.Open(title, synthetic: true, mode: mode), battle =>
+        // the bots stand still: chasing a weak rival, they can end the hero's match before the countdown shows
+        WindowBattle.Play("Cat Arena safe zone " + mode, title => WindowBattle.Open(title, synthetic: true, mode: mode, bots: false), battle =>
         {
             ShowdownManager zone = ShowdownManager.GetInstance()!;
             Assert.True(zone.started);
