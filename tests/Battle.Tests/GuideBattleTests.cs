@@ -86,7 +86,7 @@ public sealed class GuideBattleTests
     }
 
     [Fact]
-    public void TheTutorialsTreeSendsOneLaneSoldierBehindTheTargetsAndAnswersTheGuidesEvents()
+    public void TheTutorialsTreeAnswersTheGuidesEventsAndStandsOnTheGroundWithAMarkOnItsPickup()
     {
         using var played = new OfflineModeWorld("tutorial", localBot: false, bots: false, link: false);
         // a headless battle has no content folder beside it; the checkout's trees stand in
@@ -94,17 +94,22 @@ public sealed class GuideBattleTests
         played.StepUntil(() => QtnGameMgr.GameVaild && Client.Battle.AI.QtnGuideBtInstanc._instance is not null, 600, "the guide tree");
         Assert.True(Client.Battle.AI.QtnGuideBtInstanc.SendEvent(Client.Battle.AI.Variables.BTEventName.EV_None));
 
-        played.StepUntil(() => Soldiers(QtnGameMgr.CurrentFrame!).Count > 0, 60 * 5, "the tutorial's soldier");
-        played.World.Host.StepSeconds(3);
-        Qtn_DotaSoldier soldier = Assert.Single(Soldiers(QtnGameMgr.CurrentFrame!));
-        Assert.Equal((1, 1, 0, 1), (soldier.TeamInfo.teamID, soldier.Fields.groupID, soldier.AdjustmentPos.index, soldier.Fields.confID));
-        Assert.True(soldier.Transform2D.Position.X > (Kit.Numerics.FP)2, $"the soldier stands at {soldier.Transform2D.Position}, not behind the targets");
+        // the mark keeps to the pickup's ground point while the HUD's canvas lays itself out
+        played.World.Host.StepSeconds(1);
+        Engine.Core.Transform mark = Client.Battle.AI.QtnGuideBtInstanc._instance!.Transform.Find(Client.Battle.AI.QtnGuideBtInstanc.PickupMark)!;
+        Assert.Equal(new System.Numerics.Vector3(-8f, 0f, 6f), mark.Position);
+        GameItem item = Assert.Single(Items(QtnGameMgr.CurrentFrame!));
+        Assert.Equal(new Kit.Numerics.FPVector2((Kit.Numerics.FP)(-8), (Kit.Numerics.FP)6), item.Transform2D.Position);
+        // the tree holds the controls while its story plays, and the stand-in leaves the tutorial's end to it
+        Assert.True(QuantumLocalInput.disableInput);
+        played.World.Host.StepSeconds(70);
+        Assert.False(QtnGameMgr.isGameOver);
     }
 
-    static unsafe List<Qtn_DotaSoldier> Soldiers(Frame f)
+    static unsafe List<GameItem> Items(Frame f)
     {
-        var list = new List<Qtn_DotaSoldier>();
-        var all = f.GetAllQtn_DotaSoldiers(false);
+        var list = new List<GameItem>();
+        var all = f.GetAllGameItems(false);
         while (all.Next()) list.Add(*all.Current);
         return list;
     }

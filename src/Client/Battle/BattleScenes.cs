@@ -71,7 +71,7 @@ public static class BattleScenes
         if (type == GameType.GuideBattle)
         {
             QtnGuideUI.Build(hud.Transform).JoinedGame();
-            QtnGuideBtInstanc.Load(hud.Transform);
+            QtnGuideBtInstanc.Load(hud.Transform, environment);
         }
         UIFriendPostion.Build(hud.Transform);
         UIBattleDeathPanel.Build(hud.Transform);

@@ -116,6 +116,29 @@ public abstract unsafe partial class MapBase : IKillSomethingCommon, IShowdownBo
         EffRegionLoop(f);
     }
 
+    /// <summary>
+    /// Puts an entity where a scripted walk of the client ended. Only player 0's command is looked at (the maps that
+    /// script their hero are played by one), and only when that player may move entities at all.
+    /// </summary>
+    protected void ApplyForceTransform(Frame f)
+    {
+        if (f.PlayerCount < 1 || f.GetPlayerCommand(0) is not ForceTransformCmd command) return;
+        if (!CommandAuthority.Allows(f, HeroOfPlayer(f, 0), command)) return;
+        Entity* e = f.GetEntity(command.entityRef);
+        Kit.Physics.Transform2D* at = e == null ? null : Entity.GetTransform2D(e);
+        if (at == null) return;
+        at->Position = command.position;
+        at->Rotation = command.rotation;
+    }
+
+    static Qtn_GameUnitBase* HeroOfPlayer(Frame f, int player)
+    {
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+            if (heroes.Current->Fields.playerRef.PlayerIndex == player) return heroes.Current;
+        return null;
+    }
+
     public virtual void OnGameInitFrame(Frame f, MapConfAsset mapConf)
     {
         SubMapInfo* sub = GetOrCreateSubMapInfo(f);

@@ -2,6 +2,8 @@ using Client.Battle.AI.Variables;
 using Client.Battle.Session;
 using Engine.BehaviorTrees;
 using Engine.Core;
+using Kit.Numerics;
+using Sim.Core.Assets.Maps;
 
 namespace Client.Battle.AI;
 
@@ -34,14 +36,40 @@ public sealed class QtnGuideBtInstanc : Behaviour
         return true;
     }
 
+    /// <summary>The object under the guide tree that stands on the ground's pickup, the goal of the tutorial's ground stripe.</summary>
+    public const string PickupMark = "Gem";
+
     /// <summary>
-    /// Puts the guide tree under <paramref name="parent"/> once its template arrives, which may be a later frame; a
-    /// parent gone by then (the battle left) gets nothing.
+    /// Puts the guide tree into the battle's scene once its template arrives, which may be a later frame; a
+    /// <paramref name="hud"/> gone by then (the battle left) gets nothing. The tree stands on the ground, not on the
+    /// HUD's canvas, because the first pickup the ground places gets a mark under it, where the tree's own data can
+    /// name it and where the canvas's layout cannot move it.
     /// </summary>
-    public static void Load(Transform parent) => NpcTrees.GetAI(TreeName, template =>
+    public static void Load(Transform hud, MapEnvironmentAsset? environment = null) => NpcTrees.GetAI(TreeName, template =>
     {
-        if (parent.IsDestroyed) return;
-        NpcTrees.Instantiate(template, parent, out GameObject? tree);
-        tree?.AddComponent<QtnGuideBtInstanc>();
+        if (hud.IsDestroyed) return;
+        var stage = new GameObject("GuideStage");
+        NpcTrees.Instantiate(template, stage.Transform, out GameObject? tree);
+        if (tree is null)
+        {
+            EngineObject.Destroy(stage);
+            return;
+        }
+        tree.AddComponent<QtnGuideBtInstanc>();
+        if (FirstPickup(environment) is { } at) MarkPickup(tree, at);
     });
+
+    static MapEnvironmentAsset.CommonField? FirstPickup(MapEnvironmentAsset? environment)
+    {
+        foreach (MapEnvironmentAsset.CommonField? field in environment?.commonFields ?? [])
+            if (field is { fieldType: MapEnvironmentAsset.CommonField.FieldType.GameItem }) return field;
+        return null;
+    }
+
+    static void MarkPickup(GameObject tree, MapEnvironmentAsset.CommonField pickup)
+    {
+        var mark = new GameObject(PickupMark);
+        mark.Transform.SetParent(tree.Transform, false);
+        mark.Transform.Position = new System.Numerics.Vector3(pickup.initPosition.X.AsFloat, 0f, pickup.initPosition.Y.AsFloat);
+    }
 }

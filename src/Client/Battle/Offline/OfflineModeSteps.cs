@@ -7,8 +7,8 @@ namespace Client.Battle.Offline;
 
 /// <summary>
 /// The client's own steps of the modes the simulation does not end by itself, for an offline battle without the
-/// side-mode managers: the adventure's map states from the mission dialog to the next layer, and the tutorial's
-/// end once its targets are down (or after a minute). Each step goes in as a command, as those managers send it.
+/// side-mode managers: the adventure's map states from the mission dialog to the next layer, and, when no guide
+/// tree runs it, the tutorial's end once its targets are down (or after a minute). Each step goes in as a command, as those managers send it.
 /// </summary>
 public static unsafe class OfflineModeSteps
 {
@@ -26,7 +26,10 @@ public static unsafe class OfflineModeSteps
         return type switch
         {
             GameType.Adventure => AdventureStep(f),
-            GameType.GuideBattle => tick > 20 && (LivingNpcs(f) == 0 || tick >= TutorialLimit) ? new GameOverCmd { teamId = 0 } : null,
+            // the guide tree stages the tutorial and ends it itself, however long the player takes
+            GameType.GuideBattle => Client.Battle.AI.QtnGuideBtInstanc._instance is null && tick > 20 && (LivingNpcs(f) == 0 || tick >= TutorialLimit)
+                ? new GameOverCmd { teamId = 0 }
+                : null,
             _ => null,
         };
     }

@@ -49,7 +49,7 @@ public sealed unsafe class AdventureMap : MapBase, INpcOnDeath
     {
         base.Update(f);
         if (f.IsVerified) CheckClear(f);
-        CheckForceTransform(f);
+        ApplyForceTransform(f);
     }
 
     public void TryOpenDoor(Frame f) => CheckClear(f);
@@ -80,17 +80,6 @@ public sealed unsafe class AdventureMap : MapBase, INpcOnDeath
         while (turrets.Next())
             if (turrets.Current->TeamInfo.teamID == (short)TeamEnum.Monster && turrets.Current->HPInfo.hp > FP._0) return true;
         return false;
-    }
-
-    /// <summary>Only player 0's command is looked at.</summary>
-    public void CheckForceTransform(Frame f)
-    {
-        if (f.PlayerCount < 1 || f.GetPlayerCommand(0) is not ForceTransformCmd command) return;
-        Entity* e = f.GetEntity(command.entityRef);
-        Kit.Physics.Transform2D* at = e == null ? null : Entity.GetTransform2D(e);
-        if (at == null) return;
-        at->Position = command.position;
-        at->Rotation = command.rotation;
     }
 
     public override void OnCmdChangeMapState(Frame f, ChangeMapState command)

@@ -31,6 +31,8 @@ public sealed unsafe class GuideBattle : MapBase, IGameOverWithTeam
     public override void Update(Frame f)
     {
         base.Update(f);
+        // the tutorial walks the hero in on the screen and puts it where the walk ends
+        ApplyForceTransform(f);
         using var defeated = PooledBuffer<EntityRef>.Get(16);
         var all = f.GetAllNpcCommonEntities(false);
         while (all.Next())
