@@ -4,6 +4,7 @@ using System.Threading;
 using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Core;
+using Client.Meta.Adventure;
 using Client.Ui;
 using Engine.Core;
 using Engine.Desktop;
@@ -65,6 +66,56 @@ public sealed class GuideWindowTests
             }
             Assert.Equal(new[] { true }, window.StandIns.Script.GuideEnds);
         });
+    }
+
+    [SkippableFact]
+    public void TheTutorialsStoryIsTappedThroughThenTheCameraShowsTheDenAndAStripeLeadsToTheGem()
+    {
+        WindowBattle.Play(Title, t => WindowBattle.Open(t, mode: "tutorial"), window =>
+        {
+            var pointer = XPointer.For(window.Host, Title);
+            window.StepUntil(() => UI_StoryPanel.Current is not null, 60 * 20, "the first dialogue");
+            UI_StoryPanelView view = GameObject.FindObjectsOfType<UI_StoryPanelView>()[0];
+            GameObject tap = view.dialog!.Transform.Find(UI_StoryPanelView.TapName)!.GameObject;
+            for (int i = 0; i < 3; i++)
+            {
+                window.StepUntil(() => UI_StoryPanel.Current is not null, 60 * 5, $"dialogue {i + 1}");
+                UI_StoryPanel.Dialog line = UI_StoryPanel.Current!;
+                pointer.Click(WindowPixel(tap));
+                window.StepUntil(() => line.Typed == line.Line, 60, "the whole line");
+                window.Step(3);
+                Screenshot shot = WindowFrames.Shot(window.Host, $"tutorial-dialogue-{i + 1}.png", _output.WriteLine);
+                int box = shot.Count(ScreenRect(view.box!.GameObject), UI_StoryPanelView.BoxColor, 20);
+                _output.WriteLine($"dialogue {i + 1}: {box} box pixels");
+                Assert.True(box > 20000, $"the dialogue box is not to be seen ({box} pixels)");
+                pointer.Click(WindowPixel(tap));
+                window.StepUntil(() => !ReferenceEquals(UI_StoryPanel.Current, line), 60, "the line tapped away");
+            }
+
+            window.StepUntil(() => QtnGameMgr.CurrentFrame is { } f && Npcs(f) == 3, 60 * 5, "the rat");
+            window.Step(10);
+            WindowFrames.Shot(window.Host, "tutorial-den.png", _output.WriteLine);
+
+            window.StepUntil(() => GameObject.Find(Client.Battle.AI.Tasks.GuideStripeTemplates.StripeName + "(Clone)") is not null && UI_StoryPanel.Guide is not null, 60 * 5, "the stripe");
+            window.Step(30);
+            Screenshot stripe = WindowFrames.Shot(window.Host, "tutorial-stripe.png", _output.WriteLine);
+            int green = stripe.Count(new Rect(0, 0, WindowBattle.Width, WindowBattle.Height), Client.Battle.AI.Tasks.GuideStripeTemplates.StripeColor, 30);
+            _output.WriteLine($"stripe: {green} stripe pixels");
+            Assert.True(green > 300, $"the stripe to the gem is not to be seen ({green} pixels)");
+
+            RoutineRunner.Run(QtnGameMgr.GameOver(new GameOverInfo { gameType = GameType.GuideBattle, winTeamID = 0 }, null));
+            window.StepUntil(() => Banner()?.ContinueButton?.ActiveSelf == true, 60 * 10, "the tutorial's banner");
+            window.Step(2);
+            WindowFrames.Shot(window.Host, "tutorial-final-banner.png", _output.WriteLine);
+        });
+    }
+
+    static int Npcs(Frame f)
+    {
+        int n = 0;
+        var all = f.GetAllNpcCommonEntities(false);
+        while (all.Next()) n++;
+        return n;
     }
 
     static class GuideLooks

@@ -66,6 +66,14 @@ public sealed class ModeBattleTests
     {
         // no tree plays the player's hero here: it fights the nearest foe as the simulation runner's script does
         using var played = new OfflineModeWorld(mode, localBot: false);
+        // the row checks how the end is reported, not the story: without its guide tree the stand-in ends the tutorial
+        // once its targets are down (the story is played through in TutorialPlayThroughTests)
+        System.Action<string, System.Action<object?>> trees = Client.Battle.AI.NpcTrees.GetAI;
+        Client.Battle.AI.NpcTrees.GetAI = (name, done) =>
+        {
+            if (name == Client.Battle.AI.QtnGuideBtInstanc.TreeName) done(null);
+            else trees(name, done);
+        };
         played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
         QuantumGame game = played.Scene.Battle.Game!;
         var order = new List<int>();
