@@ -10,8 +10,9 @@ namespace Client.Content;
 
 /// <summary>
 /// Everything the client ships inside its built-in store: the placeholder pictures under content/textures (the icon
-/// folders and the hero badge atlas), the player heads and band badges, the cats' clips under "Animation/" and one
-/// UI model per hero and skin under "CatUIModel/". Registering twice adds nothing; what the store already holds wins.
+/// folders and the hero badge atlas), the player heads and band badges, the cats' clips under "Animation/", one
+/// UI model per hero and skin under "CatUIModel/" and the record databases under "DB/". Registering twice adds
+/// nothing; what the store already holds wins.
 /// </summary>
 public static class BuiltinContent
 {
@@ -23,6 +24,7 @@ public static class BuiltinContent
     {
         BuiltinTextures.Register(store, contentDirectory);
         BuiltInPictures.RegisterAll(store);
+        RecordDatabases.Register(store, contentDirectory);
         foreach ((string name, float length) in CatModel.Clips())
         {
             if (!store.Contains(AnimationFolder + name))

@@ -16,6 +16,10 @@ public static class PoolManager
 
     public static Dictionary<Client.Battle.View.Binding.ViewTemplate, Pool> Pools => ClientSession.Current.Get<State>().Pools;
 
+    /// <summary>The live pool of the template, none when it has none.</summary>
+    public static Pool? GetPool(Client.Battle.View.Binding.ViewTemplate? template) =>
+        template is not null && Pools.TryGetValue(template, out Pool? pool) && pool ? pool : null;
+
     public static Pool? CreatePool(Client.Battle.View.Binding.ViewTemplate? template, int preLoad, bool limit, int maxCount)
     {
         if (template is null)

@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Session;
+using Corvel;
 using Game;
 using Kit.Logging;
 using Kit.Numerics;
@@ -158,6 +159,7 @@ public static class Table_AbilityDB
                 posType = shot.posType,
                 deltaPos = new Vector2(shot.deltaPosX, shot.deltaPosY),
                 angle = shot.angle,
+                deltaLength = shot.deltaLength,
                 ignoreDesPos = shot.ignoreDesPos,
                 startPosUseDesPos = shot.startPosUseDesPos,
                 deltaEndPos = new Vector2(shot.deltaEndPosX, shot.deltaEndPosY),

@@ -27,7 +27,7 @@ public partial class VLAbility
             {
                 continue;
             }
-            if (!PoolManager.Pools.TryGetValue(template, out Pool? pool) || !pool)
+            if (PoolManager.GetPool(template) is null)
             {
                 PoolManager.CreatePool(template, 1, false, 0);
             }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Client.Battle.View.Binding;
 using Client.Battle.View.Camera;
 using Client.Platform;
+using Corvel;
 using Engine.Routines;
 
 namespace Dunmere;

@@ -3,6 +3,7 @@ using System.Linq;
 using Client.Battle.View.Binding;
 using Client.Battle.View.Camera;
 using Client.Platform;
+using Corvel;
 using Dunmere;
 using Engine.Audio;
 using Engine.Core;

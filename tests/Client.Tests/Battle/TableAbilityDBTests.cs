@@ -94,7 +94,7 @@ public sealed class TableAbilityDBTests : IDisposable
             .Row("AbilitySub", "sn=3 attackStatsSn=11")
             .Row("AbilityAttackStats", "sn=10 damageBase=7 imapctStayTime=0.5 buffs=4|5")
             .Row("AbilityAnimation", "sn=20 animation=swing animationTime=0.25 isStart=1")
-            .Row("AbilityShootObject", "sn=30 posType=1 bulletSn=40 deltaPosX=2")
+            .Row("AbilityShootObject", "sn=30 posType=1 bulletSn=40 deltaPosX=2 deltaLength=1.5")
             .Row("AbilityShootObject", "sn=31 posType=2 bulletSn=41")
             .Row("AbilityShootObject", "sn=32 posType=3 bulletSn=40")
             .Row("AbilityBullet", "sn=40");
@@ -111,6 +111,7 @@ public sealed class TableAbilityDBTests : IDisposable
         Assert.Equal("swing", Assert.Single(first.animations).animation);
         Assert.Equal(new[] { 1, 3 }, first.shootObjects.ConvertAll(s => s.posType));
         Assert.Equal(2f, first.shootObjects[0].deltaPos.X);
+        Assert.Equal(1.5f, first.shootObjects[0].deltaLength);
         Assert.Equal(new[] { "s1", "s2" }, first.subEffectPrefabNames);
         Assert.Equal(new[] { "h" }, first.getHitEffectPrefabNames);
         Assert.Null(vl.abilitySubs[1].attackStats);

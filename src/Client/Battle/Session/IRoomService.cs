@@ -52,7 +52,12 @@ public sealed class RelayRoomService : IRoomService, IDisposable
 {
     readonly RoomClient _client;
 
-    public RelayRoomService(RoomClient client) => _client = client ?? throw new ArgumentNullException(nameof(client));
+    public RelayRoomService(RoomClient client)
+    {
+        _client = client ?? throw new ArgumentNullException(nameof(client));
+        // every client of a room reads the effect values the others put there
+        Corvel.EffectRelayTypes.Register(_client.CustomTypes);
+    }
 
     public RoomClient? Client => _client;
     public ConnectionState State => _client.State;

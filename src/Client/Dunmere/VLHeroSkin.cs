@@ -1,0 +1,15 @@
+namespace Dunmere;
+
+/// <summary>A skin of the hero database: a hero entry of its own that names the hero wearing it.</summary>
+public sealed class VLHeroSkin : VLHero
+{
+    public int heroID;
+
+    public VLHeroSkin()
+    {
+    }
+
+    public VLHeroSkin(VLHeroSkin skin) : base(skin) => heroID = skin.heroID;
+
+    public override VLHeroSkin Clone() => new(this);
+}
