@@ -6,6 +6,7 @@ using Client.Battle.Session;
 using Client.Core;
 using Client.Meta.Adventure;
 using Client.Ui;
+using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Routines;
@@ -56,6 +57,9 @@ public sealed class GuideWindowTests
             pointer.Click(WindowPixel(banner.ContinueButton!));
             window.StepUntil(() => window.Host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, 240, "the start screen after the tutorial's end");
             Assert.False(QtnGuideBattleMgr.inBattleGuide);
+            // the end covered the screen before it went back; the start screen must not stay under that cover
+            window.StepUntil(() => !PanelManager.IsValied || PanelManager.Instance.m_switchPanel is not { State: not UISwitchPanel.SwitchState.Inactive }, 120, "the cover taken down on the start screen");
+            WindowFrames.Shot(window.Host, "tutorial-after.png", _output.WriteLine);
             // the end crossed loopback to the stand-in in real time; the battle is gone, so nothing moves meanwhile
             DateTime until = DateTime.UtcNow.AddSeconds(30);
             while (window.StandIns.Script.GuideEnds.Count == 0)

@@ -118,6 +118,11 @@ public sealed class ModeBattleScene : Behaviour
         return scene;
     }
 
+    static void UncoverAfterReturn()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.HideSwitchPanel(0f);
+    }
+
     void Begin(ModeBattleOptions options)
     {
         _options = options;
@@ -132,7 +137,9 @@ public sealed class ModeBattleScene : Behaviour
         BattleScenes.Prepare();
         if (options.GameServer is { } server) Connect(server);
         // no player signed in here, so the lobby's way (which waits for the player record) would never arrive
-        if (options.ReturnScene is { } back) BattleServerLink.BackToIntro = () => Engine.Scenes.SceneManager.LoadSceneAsync(back);
+        // the lobby's way takes its cover down once back; this one must too, or an end that covered the screen (the
+        // tutorial's) leaves the start screen under it
+        if (options.ReturnScene is { } back) BattleServerLink.BackToIntro = () => Engine.Scenes.SceneManager.LoadSceneAsync(back).Completed += _ => UncoverAfterReturn();
         BattleMapSteps.Use();
         // the battle's bridge; one already alive keeps the place
         if (QTNEventHandler.Instance is not { IsDestroyed: false }) _bridge = QTNEventHandler.Ensure();
