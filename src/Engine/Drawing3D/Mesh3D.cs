@@ -93,7 +93,8 @@ public sealed class Mesh3D
     /// <remarks>
     /// Parts that follow each other from one mesh share one copy of its vertices. Each copy brings its bind poses,
     /// and its bone weights are moved past the bind poses before it, so the bones of the parts in order are the bones
-    /// of the result. A copy without bone weights follows bone 0 of its own.
+    /// of the result. The result is always skinned: a copy without bone weights (a primitive) follows one bone of its
+    /// own, whose bind pose is the identity.
     /// </remarks>
     public void CombineMeshes(IReadOnlyList<CombineInstance3D> parts, bool mergeSubMeshes)
     {
@@ -104,11 +105,10 @@ public sealed class Mesh3D
         var bindPoses = new List<Matrix4x4>();
         var subMeshes = new List<int[]>();
         var merged = new List<int>();
-        bool anyUv = false, anySkin = false;
+        bool anyUv = false;
         foreach (CombineInstance3D part in parts)
         {
             anyUv |= part.Mesh.Uv.Length > 0;
-            anySkin |= part.Mesh.BoneWeights.Length > 0 || part.Mesh.BindPoses.Length > 0;
         }
         Mesh3D? previous = null;
         int baseVertex = 0;
@@ -130,7 +130,7 @@ public sealed class Mesh3D
                 {
                     bindPoses.AddRange(m.BindPoses);
                 }
-                else if (anySkin)
+                else
                 {
                     bindPoses.Add(Matrix4x4.Identity);
                 }
@@ -152,8 +152,8 @@ public sealed class Mesh3D
         }
         Vertices = vertices.ToArray();
         Uv = anyUv ? uv.ToArray() : Array.Empty<Vector2>();
-        BoneWeights = anySkin ? weights.ToArray() : Array.Empty<BoneWeight3D>();
-        BindPoses = anySkin ? bindPoses.ToArray() : Array.Empty<Matrix4x4>();
+        BoneWeights = weights.ToArray();
+        BindPoses = bindPoses.ToArray();
         _subMeshes.Clear();
         if (mergeSubMeshes || subMeshes.Count == 0)
         {
