@@ -11,6 +11,8 @@ namespace Engine.Drawing3D;
 public sealed class SkinnedRenderer3D : Renderer3D
 {
     Transform?[]? _bones;
+    Matrix4x4[] _skin = Array.Empty<Matrix4x4>();
+    bool[] _live = Array.Empty<bool>();
 
     public Transform? RootBone { get; set; }
 
@@ -46,10 +48,17 @@ public sealed class SkinnedRenderer3D : Renderer3D
         {
             Transform?[] bones = Bones;
             Matrix4x4 toLocal = Transform.WorldToLocalMatrix;
-            var skin = new Matrix4x4[bones.Length];
-            var live = new bool[bones.Length];
+            // kept between bakes: the world renderer bakes every frame
+            if (_skin.Length != bones.Length)
+            {
+                _skin = new Matrix4x4[bones.Length];
+                _live = new bool[bones.Length];
+            }
+            Matrix4x4[] skin = _skin;
+            bool[] live = _live;
             for (int b = 0; b < bones.Length; b++)
             {
+                live[b] = false;
                 if (bones[b] is { } bone && bone)
                 {
                     Matrix4x4 bind = b < mesh.BindPoses.Length ? mesh.BindPoses[b] : Matrix4x4.Identity;
