@@ -4,8 +4,8 @@ using Engine.Desktop;
 using Engine.Drawing3D;
 using Engine.Hosting;
 using Raylib_cs;
-using Transform = Engine.Core.Transform;
 using TestSupport;
+using Transform = Engine.Core.Transform;
 
 namespace Engine.WindowTests;
 

@@ -34,12 +34,6 @@ public sealed partial class RaylibWorldRenderer
         {
             Mesh3D baked = _baked.GetValue(skinned, static s => new Mesh3D(s.Name + " baked"));
             skinned.BakeMesh(baked);
-            // the sub-meshes index the same vertices, so the baked copy's positions serve each of them
-            baked.SubMeshCount = mesh.SubMeshCount;
-            for (int k = 0; k < mesh.SubMeshCount; k++)
-            {
-                baked.SetTriangles(mesh.GetTriangles(k), k);
-            }
             mesh = baked;
         }
         if (mesh.SubMeshCount == 1 || material is null)

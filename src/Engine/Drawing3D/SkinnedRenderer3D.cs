@@ -27,7 +27,7 @@ public sealed class SkinnedRenderer3D : Renderer3D
     }
 
     /// <summary>Whether the mesh is drawn through its bone weights rather than where the object stands.</summary>
-    public bool IsSkinned => Shape == PrimitiveShape.Mesh && _bones is not null && SharedMesh is { BoneWeights.Length: > 0 };
+    public bool IsSkinned => Shape == PrimitiveShape.Mesh && SharedMesh is { BoneWeights.Length: > 0 };
 
     /// <summary>The mesh as its bones hold it now, in this renderer's own space, written into <paramref name="into"/>.</summary>
     /// <remarks>A mesh without bone weights is copied as it is.</remarks>
@@ -85,9 +85,17 @@ public sealed class SkinnedRenderer3D : Renderer3D
         }
         into.Vertices = baked;
         into.Uv = mesh.Uv;
-        if (!ReferenceEquals(into.Triangles, mesh.Triangles))
+        // the triangles are the mesh's own arrays, taken once and then left alone
+        if (into.SubMeshCount != mesh.SubMeshCount)
         {
-            into.Triangles = mesh.Triangles;
+            into.SubMeshCount = mesh.SubMeshCount;
+        }
+        for (int k = 0; k < mesh.SubMeshCount; k++)
+        {
+            if (!ReferenceEquals(into.GetTriangles(k), mesh.GetTriangles(k)))
+            {
+                into.SetTriangles(mesh.GetTriangles(k), k);
+            }
         }
         into.MarkChanged();
     }
