@@ -26,9 +26,7 @@ public class Renderer3D : Component
     Material3D[] _shared = Array.Empty<Material3D>();
     Material3D[]? _own;
     Mesh3D? _mesh;
-    Mesh3D? _primitive;
-    PrimitiveShape _primitiveShape;
-    Vector3 _primitiveSize;
+    readonly PrimitiveSlot _primitive = new();
 
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
@@ -115,19 +113,30 @@ public class Renderer3D : Component
             {
                 return _mesh ?? GetComponent<MeshFilter3D>()?.Mesh;
             }
-            if (_primitive is null || _primitiveShape != Shape || _primitiveSize != Size)
+            PrimitiveSlot p = _primitive;
+            if (p.Mesh is null || p.Shape != Shape || p.Size != Size)
             {
-                _primitive = PrimitiveMeshes.Create(Shape, Size);
-                _primitiveShape = Shape;
-                _primitiveSize = Size;
+                p.Mesh = PrimitiveMeshes.Create(Shape, Size);
+                p.Shape = Shape;
+                p.Size = Size;
             }
-            return _primitive;
+            return p.Mesh;
         }
         set
         {
             _mesh = value;
             Shape = PrimitiveShape.Mesh;
         }
+    }
+
+    /// <summary>The mesh made for a primitive; a copied renderer makes its own rather than editing the original's.</summary>
+    sealed class PrimitiveSlot : ICloneAware
+    {
+        public Mesh3D? Mesh;
+        public PrimitiveShape Shape;
+        public Vector3 Size;
+
+        public object CloneFor(CloneMap map) => new PrimitiveSlot();
     }
 
     /// <summary>The box of a code-made mesh's vertices, scaled as it is drawn; an empty box without vertices.</summary>

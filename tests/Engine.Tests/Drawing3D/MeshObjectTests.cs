@@ -40,8 +40,9 @@ public sealed class MeshObjectTests
         Assert.Equal(mesh.Vertices.Length, mesh.Uv.Length);
         Assert.All(mesh.Uv, uv => Assert.True(uv.X is >= 0f and <= 1f && uv.Y is >= 0f and <= 1f, uv.ToString()));
 
-        // kept while the shape stands, so an edit lasts; a new size is a new mesh
+        // kept while the shape stands, so an edit lasts, and a copy of the renderer edits its own; a new size is a new mesh
         Assert.Same(mesh, r.SharedMesh);
+        Assert.NotSame(mesh, EngineObject.Instantiate(r.GameObject).GetComponent<Renderer3D>()!.SharedMesh);
         r.Size *= 2f;
         Assert.NotSame(mesh, r.SharedMesh);
     }
