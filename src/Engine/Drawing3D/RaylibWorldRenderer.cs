@@ -15,7 +15,7 @@ namespace Engine.Drawing3D;
 /// One shader does all of it: a flat light from above, the tinted colour, and for screen-door materials
 /// a 4 × 4 ordered dither that discards pixels below the alpha, so fading needs no sorting.
 /// </remarks>
-public sealed class RaylibWorldRenderer : IDisposable
+public sealed partial class RaylibWorldRenderer : IDisposable
 {
     const string VertexShader = """
         #version 330
@@ -593,7 +593,7 @@ public sealed class RaylibWorldRenderer : IDisposable
             clip = m.HasProperty(ClipGrayId) ? m.GetFloat(ClipGrayId) : 1f;
             _clipMask ??= m.GetTexture(ClipMaskTexId);
         }
-        AddShape(r, m.DrawnColor(r.PropertyBlock), dither, clip);
+        AddShape(r, m.DrawnColor(r.PropertyBlock), dither, clip, m);
     }
 
     /// <summary>The fill ring: "_MainColor" from its start through "_Angle" degrees, "_BaseColor" the rest, fanned on the CPU.</summary>
@@ -663,7 +663,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         return tex;
     }
 
-    void AddShape(Renderer3D r, Vector4 color, float dither, float clip = WorldBatch.NoClip)
+    void AddShape(Renderer3D r, Vector4 color, float dither, float clip = WorldBatch.NoClip, Material3D? material = null)
     {
         Matrix4x4 world = r.Transform.LocalToWorldMatrix;
         if (r.PropertyBlock is { } block && block.Has(GrassOffsetId))
@@ -677,10 +677,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         switch (r.Shape)
         {
             case PrimitiveShape.Mesh:
-                if (r.GetComponent<MeshFilter3D>()?.Mesh is { } mesh)
-                {
-                    _batch.Add(mesh, Matrix4x4.CreateScale(size) * world * MirrorX, color, dither, clip);
-                }
+                AddMesh(r, material, Matrix4x4.CreateScale(size) * world * MirrorX, color, dither, clip);
                 return;
             case PrimitiveShape.Capsule:
                 AddCapsule(size, world, color, dither, clip);

@@ -25,6 +25,8 @@ public class Renderer3D : Component
 {
     Material3D[] _shared = Array.Empty<Material3D>();
     Material3D[]? _own;
+    Mesh3D? _mesh;
+    readonly PrimitiveSlot _primitive = new();
 
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
@@ -46,7 +48,7 @@ public class Renderer3D : Component
     {
         PrimitiveShape.Plane => new(Vector3.Zero, new Vector3(Size.X, 0f, Size.Z)),
         PrimitiveShape.Quad => new(Vector3.Zero, new Vector3(Size.X, Size.Y, 0f)),
-        PrimitiveShape.Mesh => MeshBounds(GetComponent<MeshFilter3D>()?.Mesh, Size),
+        PrimitiveShape.Mesh => MeshBounds(SharedMesh, Size),
         _ => new(Vector3.Zero, Size),
     };
 
@@ -97,6 +99,46 @@ public class Renderer3D : Component
         set => SharedMaterials = value is null ? Array.Empty<Material3D>() : new[] { value };
     }
 
+    /// <summary>
+    /// The triangles this renderer stands for, in its object's space: for <see cref="PrimitiveShape.Mesh"/> the mesh
+    /// given here or else its <see cref="MeshFilter3D"/>'s, for a primitive its shape at <see cref="Size"/>, made on
+    /// first read and kept until the shape or size changes, so edits to it last as long as the shape does.
+    /// </summary>
+    /// <remarks>Giving a mesh makes the renderer draw it, as <see cref="PrimitiveShape.Mesh"/>.</remarks>
+    public Mesh3D? SharedMesh
+    {
+        get
+        {
+            if (Shape == PrimitiveShape.Mesh)
+            {
+                return _mesh ?? GetComponent<MeshFilter3D>()?.Mesh;
+            }
+            PrimitiveSlot p = _primitive;
+            if (p.Mesh is null || p.Shape != Shape || p.Size != Size)
+            {
+                p.Mesh = PrimitiveMeshes.Create(Shape, Size);
+                p.Shape = Shape;
+                p.Size = Size;
+            }
+            return p.Mesh;
+        }
+        set
+        {
+            _mesh = value;
+            Shape = PrimitiveShape.Mesh;
+        }
+    }
+
+    /// <summary>The mesh made for a primitive; a copied renderer makes its own rather than editing the original's.</summary>
+    sealed class PrimitiveSlot : ICloneAware
+    {
+        public Mesh3D? Mesh;
+        public PrimitiveShape Shape;
+        public Vector3 Size;
+
+        public object CloneFor(CloneMap map) => new PrimitiveSlot();
+    }
+
     /// <summary>The box of a code-made mesh's vertices, scaled as it is drawn; an empty box without vertices.</summary>
     static Bounds3D MeshBounds(Mesh3D? mesh, Vector3 size)
     {
@@ -117,10 +159,4 @@ public class Renderer3D : Component
 
     /// <summary>Drawn when enabled and its object is active.</summary>
     public bool IsVisible => Enabled && GameObject.ActiveInHierarchy;
-}
-
-/// <summary>A renderer whose shape follows a bone; only the root bone is kept (there is no skinning).</summary>
-public sealed class SkinnedRenderer3D : Renderer3D
-{
-    public Transform? RootBone { get; set; }
 }

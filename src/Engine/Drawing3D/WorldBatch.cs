@@ -144,8 +144,12 @@ internal sealed unsafe class WorldBatch : IDisposable
         return left == 8 || right == 8 || below == 8 || above == 8 || near == 8 || far == 8;
     }
 
+    /// <summary>Counts the <see cref="Clear"/>s: each camera's pass starts with one.</summary>
+    public int Passes { get; private set; }
+
     public void Clear()
     {
+        Passes++;
         _culling = false;
         _vertexCount = _indexCount = 0;
         _runs.Clear();
@@ -164,10 +168,11 @@ internal sealed unsafe class WorldBatch : IDisposable
     }
 
     /// <summary>Adds triangles made in code, through <paramref name="model"/>; each corner takes its first triangle's face normal.</summary>
-    public void Add(Mesh3D mesh, Matrix4x4 model, Vector4 color, float dither, float clip = NoClip)
+    /// <param name="only">One sub-mesh's triangles instead of them all.</param>
+    public void Add(Mesh3D mesh, Matrix4x4 model, Vector4 color, float dither, float clip = NoClip, int[]? only = null)
     {
         Vector3[] positions = mesh.Vertices;
-        int[] triangles = mesh.Triangles;
+        int[] triangles = only ?? mesh.Triangles;
         if (positions.Length == 0 || triangles.Length < 3 || positions.Length > ushort.MaxValue + 1)
         {
             return;
