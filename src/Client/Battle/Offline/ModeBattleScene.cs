@@ -182,7 +182,7 @@ public sealed class ModeBattleScene : Behaviour
         if (QtnGameMgr.GameVaild && QtnGameMgr.VerifiedFrame is { } f && f.Number != _lastStepTick)
         {
             _lastStepTick = f.Number;
-            DeterministicCommand? step = OfflineModeSteps.Next(f, QtnGameMgr.gameType);
+            DeterministicCommand? step = OfflineModeSteps.Next(f, QtnGameMgr.gameType, QtnMapTree.InBattle);
             if (step is ChangeMapState ask && QtnAdvMgr.current is { } adventure) AskAdventure(adventure, ask);
             else if (step is not null) QtnGameMgr.SendCmd(step);
         }
