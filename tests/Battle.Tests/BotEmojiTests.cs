@@ -16,6 +16,7 @@ public sealed class BotEmojiTests
     public void AnOfflineGemBotsEmojiShowsOverThatBot()
     {
         using var played = new OfflineModeWorld("gem", localBot: false, link: false);
+        Client.Content.BuiltinTextures.Register(played.World.Host.Runtime.Resources, System.IO.Path.Combine(Fixtures.SampleWorld.Root, "content"));
         VLResourceManager registry = VLResourceManager.BuildTemplate().GetComponent<VLResourceManager>()!;
         var shown = new List<(int Seat, int Emoji)>();
         void Heard(EventShowEmoji e) => shown.Add((e.seat, e.emojiId));
@@ -35,7 +36,7 @@ public sealed class BotEmojiTests
         PlayerHUDLayer bar = bot.playerHUD!;
         Assert.Same(registry.GetEmoji(id), bar.emojiImage!.Sprite);
         Assert.True(bar.signalAnim!.IsPlaying);
-        // each id a bot sends has its own picture
-        Assert.Equal(4, Enumerable.Range(0, 4).Select(registry.GetEmoji).Distinct().Count());
+        // each id a bot sends has its own face from the content
+        Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(VLResourceManager.EmojiPath + i, registry.GetEmoji(i)!.Texture!.Name));
     }
 }
