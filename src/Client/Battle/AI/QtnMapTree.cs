@@ -72,7 +72,27 @@ public sealed class QtnMapTree : Behaviour
         r.Shape = PrimitiveShape.Quad;
         r.CastShadows = false;
         r.ReceiveShadows = false;
-        r.SharedMaterial = new Material3D(ExitGateName, new Vector4(ExitColor.R, ExitColor.G, ExitColor.B, 0.6f)) { Transparent = true };
+        r.SharedMaterial = new Material3D(ExitGateName, Vector4.One) { Transparent = true, MainTexture = Ring() };
         gate.SetActive(false);
+    }
+
+    // a ring in the glow's colour, clear inside and out, so the exit itself stays in sight
+    static Engine.Rendering.Texture2D Ring()
+    {
+        const int size = 64;
+        var rgba = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float d = new Vector2(x - ((size - 1) / 2f), y - ((size - 1) / 2f)).Length() / (size / 2f);
+                int i = ((y * size) + x) * 4;
+                rgba[i] = ExitColor.R8;
+                rgba[i + 1] = ExitColor.G8;
+                rgba[i + 2] = ExitColor.B8;
+                rgba[i + 3] = d is > 0.72f and <= 0.98f ? (byte)255 : (byte)0;
+            }
+        }
+        return new Engine.Rendering.Texture2D(ExitGateName, size, size, rgba);
     }
 }
