@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using System.Threading;
+using Client.Battle.AI;
 using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Core;
@@ -130,6 +131,16 @@ public sealed unsafe class AdventureWindowTests
     void CrossToTheNextLayer(WindowBattle battle)
     {
         WindowHost host = battle.Host;
+        // the cleared layer's exit glows on the ground until the hero steps onto its doorstep
+        battle.StepUntil(() => GameObject.Find(QtnMapTree.ExitGateName) is { ActiveSelf: true }, 60 * 60, "the exit's glow");
+        float speed = Time.TimeScale;
+        Time.TimeScale = 0f;
+        WindowFrames.Step(host, 2);
+        Screenshot glowing = WindowFrames.Shot(host, "battle-adventure-exit.png", _output.WriteLine);
+        Time.TimeScale = speed;
+        int glow = glowing.Count(new Rect(0f, 0f, WindowBattle.Width, WindowBattle.Height), QtnMapTree.ExitColor, 24);
+        _output.WriteLine($"exit glow: {glow} pixels");
+        Assert.True(glow > 300, $"the exit's glow is not drawn ({glow} pixels)");
         Image cover = QtnAdvMgr.current!.transSceneImg!;
         battle.StepUntil(() => cover.GameObject.ActiveSelf && cover.Color.A > 0.98f, 60 * 60, "the cover over the switch");
         float scale = Time.TimeScale;

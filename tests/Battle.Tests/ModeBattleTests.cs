@@ -110,19 +110,10 @@ public sealed class ModeBattleTests
         Assert.True(QtnGameMgr.GameVaild);
     }
 
-    /// <summary>The nearest foe while the layer is on; once the exits open, the way to the first.</summary>
-    static unsafe Sim.Core.Input FightThenLeave(Sim.Core.Frame f)
+    /// <summary>The nearest foe while the layer is on; once clear, the first exit's doorstep, and once it opens, the exit.</summary>
+    static Sim.Core.Input FightThenLeave(Sim.Core.Frame f)
     {
-        if (f.mapState == Sim.Core.MapState.Cmd_Next)
-        {
-            var doors = f.GetAllMapTransDoors(false);
-            Sim.Core.Qtn_GameUnitBase* hero = Sim.Modes.AI.GetUnitBase(f, 0);
-            if (doors.Next() && hero != null)
-            {
-                Kit.Numerics.FPVector2 way = doors.Current->Transform2D.Position - hero->Transform2D.Position;
-                return new Sim.Core.Input { encodeSlotID = Sim.Core.Input.NoSlot, moveDesiredDir = way.Normalized };
-            }
-        }
+        if (f.mapState is Sim.Core.MapState.Cmd_AllClear or Sim.Core.MapState.Cmd_Next) return AdventureHand.Play(f, 0, AdventureHand.Way.Fight);
         return SimRunner.PveMatches.AtNearestFoe(f, 0, 6);
     }
 }

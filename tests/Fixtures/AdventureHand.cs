@@ -5,7 +5,7 @@ namespace Fixtures;
 
 /// <summary>
 /// The local hero of an offline adventure played by a script: it clears a layer by shooting the nearest monster and
-/// walks out through the first exit once the exits open, or, told to, walks into the nearest monster without
+/// waits on the first exit's doorstep once the layer is clear and walks out through it once it opens, or, told to, walks into the nearest monster without
 /// shooting so the monster's touch wears it down.
 /// </summary>
 public static unsafe class AdventureHand
@@ -15,6 +15,9 @@ public static unsafe class AdventureHand
 
     /// <summary>How near the hero walks before it shoots.</summary>
     static readonly FP Reach = 6;
+
+    /// <summary>How far short of a shut exit the hero stops: outside the exit's own trigger.</summary>
+    static readonly FP Doorstep = 4;
 
     public enum Way
     {
@@ -34,10 +37,13 @@ public static unsafe class AdventureHand
         Qtn_GameUnitBase* hero = f is null ? null : Sim.Modes.AI.GetUnitBase(f, seat);
         if (hero == null || hero->HPInfo.hp <= FP._0 || way == Way.Idle) return input;
         FPVector2 at = hero->Transform2D.Position;
-        if (way == Way.Fight && f!.mapState == MapState.Cmd_Next)
+        // once clear, the hero waits on the exit's doorstep (which the map's tree watches) until the exit opens
+        if (way == Way.Fight && f!.mapState is MapState.Cmd_AllClear or MapState.Cmd_Next)
         {
             var doors = f.GetAllMapTransDoors(false);
-            if (doors.Next()) input.moveDesiredDir = (doors.Current->Transform2D.Position - at).Normalized;
+            if (!doors.Next()) return input;
+            FPVector2 toDoor = doors.Current->Transform2D.Position - at;
+            if (f.mapState == MapState.Cmd_Next || toDoor.SqrMagnitude > Doorstep * Doorstep) input.moveDesiredDir = toDoor.Normalized;
             return input;
         }
         if (NearestFoe(f!, hero) is not { } foe) return input;

@@ -25,10 +25,11 @@ public sealed class BotWorld : IDisposable
 {
     public static readonly string ContentDirectory = Path.Combine(SampleWorld.Root, "content");
 
-    public BotWorld(int mapId = BattleWorld.GemMap, List<DHumanGameTeamInfo>? team = null)
+    /// <param name="aiSeed">The seed of the trees' shared random draws, which decide where the bots wander.</param>
+    public BotWorld(int mapId = BattleWorld.GemMap, List<DHumanGameTeamInfo>? team = null, int aiSeed = 3)
     {
         World = new BattleWorld();
-        AIRandom.Seed(3);
+        AIRandom.Seed(aiSeed);
         var relay = new RoomClient(new RoomClientSettings { AppId = "release-app-id", Regions = new Dictionary<RegionCode, System.Net.IPEndPoint>() });
         Session = new QuantumRoomMgr(BattleWorld.AppIds, _ => new RelayRoomService(relay))
         {

@@ -130,6 +130,25 @@ public unsafe class CommandDispatchTests : IDisposable
         finally { f.Free(); }
     }
 
+    [Theory]
+    // the bots' client (the proxy, or the one client offline) emotes for a bot's seat; nobody else does, and a
+    // person's seat still takes its emoji from its own player only
+    [InlineData(false, 3, 2, true, true)]
+    [InlineData(false, 1, 2, true, false)]
+    [InlineData(false, 3, 1, false, false)]
+    [InlineData(true, 0, 2, true, true)]
+    [InlineData(true, 0, 1, false, false)]
+    public void AnEmojiForABotsSeatIsTakenFromTheBotsClientOnly(bool offline, int senderSeat, int seat, bool bot, bool allowed)
+    {
+        var (f, _, _) = Setup(offline, proxySeat: 3);
+        try
+        {
+            Hero(f, seat)->BotDataComponent.trusteeshipWithBot = bot;
+            Assert.Equal(allowed, CommandAuthority.Allows(f, Hero(f, senderSeat), new EmojiCommand { seat = (byte)seat, EmojiId = 1 }));
+        }
+        finally { f.Free(); }
+    }
+
     public static TheoryData<DeterministicCommand> MatchCommands => new()
     {
         new GameOverCmd(), new CreateNpcCmd(), new CreateSoldierCmd(), new FillRageCmd(), new ChangeMapState(),

@@ -128,6 +128,21 @@ public static class NpcTrees
         return tree;
     }
 
+    /// <summary>
+    /// The template's tree as one more tree on <paramref name="owner"/>, beside the trees it has; none when the template
+    /// carries no readable tree. A tree that plays another of its object's trees finds it this way.
+    /// </summary>
+    public static BehaviorTree? AddTree(object? template, GameObject owner)
+    {
+        if (template is not GameObject t || t.IsDestroyed || Definition(t) is not { } def)
+        {
+            return null;
+        }
+        BehaviorTree tree = owner.AddComponent<BehaviorTree>();
+        tree.Definition = def;
+        return tree;
+    }
+
     static TreeDefinition? Definition(GameObject template)
     {
         if (template.GetComponent<TemplateText>() is not { Text: { } text })

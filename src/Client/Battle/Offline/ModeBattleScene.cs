@@ -189,21 +189,14 @@ public sealed class ModeBattleScene : Behaviour
         if (QtnGameMgr.GameVaild && QtnGameMgr.VerifiedFrame is { } f && f.Number != _lastStepTick)
         {
             _lastStepTick = f.Number;
-            DeterministicCommand? step = OfflineModeSteps.Next(f, QtnGameMgr.gameType);
-            if (step is ChangeMapState ask && QtnAdvMgr.current is { } adventure) AskAdventure(adventure, ask);
+            // the adventure's next layer after the chapter's last would be a tower band; outside a tower the cleared
+            // last layer ends the run, whoever asks for the way on (the map's tree or these steps)
+            if (QtnAdvMgr.current is { } adventure) adventure.towerBands = _options.Mode.Entry == OfflineEntry.Tower;
+            DeterministicCommand? step = OfflineModeSteps.Next(f, QtnGameMgr.gameType, QtnMapTree.InBattle);
+            // the adventure's manager asks for its map states itself, so a pending upgrade choice holds the next layer
+            if (step is ChangeMapState ask && QtnAdvMgr.current is not null) QtnAdvMgr.ChangeState(ask.mapState);
             else if (step is not null) QtnGameMgr.SendCmd(step);
         }
-    }
-
-    /// <summary>
-    /// The adventure's manager asks for its map states itself, so a pending upgrade choice holds the next layer. Its
-    /// next layer after the chapter's last would be a tower band; outside a tower the cleared last layer ends the run.
-    /// </summary>
-    void AskAdventure(QtnAdvMgr adventure, ChangeMapState ask)
-    {
-        bool chapterEnd = ask.mapState == MapState.Cmd_Next && MapLoader.instance.nextMapID < 1 && _options!.Mode.Entry != OfflineEntry.Tower;
-        if (!chapterEnd) QtnAdvMgr.ChangeState(ask.mapState);
-        else if (adventure.chooseCount == 0) QtnGameMgr.SendCmd(ask);
     }
 
     protected override void OnDestroy()

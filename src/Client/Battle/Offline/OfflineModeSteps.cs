@@ -18,14 +18,17 @@ public static unsafe class OfflineModeSteps
     /// <summary>The tutorial ends for the player's team at the latest after this many ticks.</summary>
     public const int TutorialLimit = 20 * 60;
 
-    /// <summary>The command of this tick for the battle's game type, or none.</summary>
-    public static DeterministicCommand? Next(Frame f, GameType type)
+    /// <summary>
+    /// The command of this tick for the battle's game type, or none. An adventure whose sub-maps carry their map tree
+    /// (<paramref name="mapTree"/>) asks for its states there, so no step asks for them twice.
+    /// </summary>
+    public static DeterministicCommand? Next(Frame f, GameType type, bool mapTree = false)
     {
         int tick = f.Number;
         if (tick % Interval != 0) return null;
         return type switch
         {
-            GameType.Adventure => AdventureStep(f),
+            GameType.Adventure => mapTree ? null : AdventureStep(f),
             // the guide tree stages the tutorial and ends it itself, however long the player takes
             GameType.GuideBattle => Client.Battle.AI.QtnGuideBtInstanc._instance is null && tick > 20 && (LivingNpcs(f) == 0 || tick >= TutorialLimit)
                 ? new GameOverCmd { teamId = 0 }

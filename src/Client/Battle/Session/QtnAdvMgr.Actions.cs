@@ -79,15 +79,18 @@ public sealed partial class QtnAdvMgr
         if (s == m.mapStateInfo.mapState) return;
         if (s is not (MapState.Cmd_MissionDialog or MapState.Cmd_StartFight or MapState.Cmd_AllClear or MapState.Cmd_Next)) return;
         var command = new ChangeMapState { mapState = s };
-        if (s == MapState.Cmd_Next) command.parameter = NextSubMap();
+        if (s == MapState.Cmd_Next) command.parameter = m.NextSubMap();
         m.Send(command);
     }
 
-    /// <summary>The next queued sub-map, with a fresh list of the floor band's stages queued when none is; -1 when still none.</summary>
-    static int NextSubMap()
+    /// <summary>
+    /// The next queued sub-map, with a fresh list of the floor band's stages queued when none is and the run goes on
+    /// to bands; -1 when still none, which makes the cleared layer the run's end.
+    /// </summary>
+    int NextSubMap()
     {
         MapLoader loader = MapLoader.instance;
-        if (loader.nextMapID < 1) QueueTowerStages(loader);
+        if (loader.nextMapID < 1 && towerBands) QueueTowerStages(loader);
         return loader.nextMapID < 1 ? -1 : loader.nextMapID;
     }
 

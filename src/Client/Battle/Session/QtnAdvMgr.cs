@@ -83,6 +83,9 @@ public sealed partial class QtnAdvMgr : Behaviour
 
     public bool inited => _inited;
 
+    /// <summary>Whether a cleared last layer goes on to a fresh band of tower stages; when not, it ends the run.</summary>
+    public bool towerBands = true;
+
     readonly LocalEventHandler<ChooseInfo> _onConfirm;
     readonly LocalEventHandler _onBuyLife;
 

@@ -12,6 +12,9 @@ public sealed partial class VLResourceManager
     /// <summary>The dissolve's mask under the content's pictures.</summary>
     public const string CorrosionMaskPath = "Texture/Effect/corrosion_noise";
 
+    /// <summary>The content's emoji faces, by id after this prefix.</summary>
+    public const string EmojiPath = "Texture/Emoji/emoji_";
+
     /// <summary>The registry object as it ships: one generated tile per picture, named after its role.</summary>
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()
@@ -47,6 +50,11 @@ public sealed partial class VLResourceManager
         registry.rarityBgIcon = Pics("rarityBg_", 5);
         registry.weaponRarityBgIcon = Pics("weaponRarityBg_", 5);
         registry.emojiIcon = Pics("emoji_", 12);
+        // the emojis the bots send have the content's faces; the others keep their tiles
+        for (int i = 0; i < registry.emojiIcon.Length; i++)
+        {
+            if (EngineRuntime.Current.Resources.Load<Sprite>(EmojiPath + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } face) registry.emojiIcon[i] = face;
+        }
         registry.heroHonorGradeIcon = new List<Sprite>(Pics("honor_grade_", 6));
         GameObject cell = Client.Battle.Session.PosionManager.BuildCell();
         cell.Transform.SetParent(root.Transform, false);

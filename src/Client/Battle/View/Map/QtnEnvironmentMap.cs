@@ -123,6 +123,11 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
 
     protected override void Start()
     {
+        // every adventure layer stages itself with the map's tree, which lives and goes with this view
+        if (Client.Battle.Session.QtnGameMgr.GetCurrentMapConf(out GameType type, out _) && type == GameType.Adventure)
+        {
+            Client.Battle.AI.QtnMapTree.Load(this);
+        }
         foreach (string theme in themes)
         {
             Client.Battle.Session.QtnGameMgr.LoadSceneTheme(theme);
