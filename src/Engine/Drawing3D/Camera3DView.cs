@@ -11,7 +11,7 @@ namespace Engine.Drawing3D;
 /// The transform's +X is drawn to the right of the screen and +Y up; the renderer maps raylib's space onto that,
 /// so everything that converts between screen and world goes through this view's axes and nothing else.
 /// </remarks>
-public sealed class Camera3DView : Behaviour
+public sealed partial class Camera3DView : Behaviour
 {
     static List<Camera3DView> EnabledCameras => S.EnabledCameras;
 

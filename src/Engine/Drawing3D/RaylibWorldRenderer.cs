@@ -15,7 +15,7 @@ namespace Engine.Drawing3D;
 /// One shader does all of it: a flat light from above, the tinted colour, and for screen-door materials
 /// a 4 × 4 ordered dither that discards pixels below the alpha, so fading needs no sorting.
 /// </remarks>
-public sealed class RaylibWorldRenderer : IDisposable
+public sealed partial class RaylibWorldRenderer : IDisposable
 {
     const string VertexShader = """
         #version 330
@@ -93,7 +93,7 @@ public sealed class RaylibWorldRenderer : IDisposable
     static readonly int BaseColorId = Engine.Rendering.MaterialProperties.PropertyToID("_BaseColor");
     static readonly int MainColorId = Engine.Rendering.MaterialProperties.PropertyToID("_MainColor");
     static readonly int InnerRadiusId = Engine.Rendering.MaterialProperties.PropertyToID("_InnerRadius");
-    readonly WorldBatch _batch = new();
+    WorldBatch _batch = new();
     readonly List<(Renderer3D R, Material3D M, float Depth)> _blended = new();
     readonly List<(Renderer3D R, Material3D M)> _top = new();
     readonly List<Renderer3D> _all = new();
@@ -124,7 +124,17 @@ public sealed class RaylibWorldRenderer : IDisposable
     {
         DrawnLastFrame = 0;
         CameraRendering.RenderTargets(DrawToTarget);
-        CameraRendering.RenderAll(cam => DrawCamera(cam, screenWidth, screenHeight));
+        CameraRendering.RenderAll(cam =>
+        {
+            if (cam.ScreenPass is { } pass && Compile(pass.Shader) is { } program)
+            {
+                DrawThroughPass(cam, pass, program, screenWidth, screenHeight);
+            }
+            else
+            {
+                DrawCamera(cam, screenWidth, screenHeight);
+            }
+        });
     }
 
     void DrawCamera(Camera3DView cam, int screenWidth, int screenHeight)
@@ -208,11 +218,13 @@ public sealed class RaylibWorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         DrawParticles(cam);
         _calls.Flush();
+        RunBuffers(cam, CameraEvent.AfterForwardAlpha);
         DrawTexturedQuads();
         Rlgl.DisableDepthTest();
         DrawWorld(blendedEnd, _batch.Count);
         DrawSprites(cam);
         Rlgl.EnableDepthTest();
+        RunBuffers(cam, CameraEvent.AfterEverything);
         Rlgl.EnableBackfaceCulling();
         _calls.Flush();
         RL.EndMode3D();
@@ -457,6 +469,15 @@ public sealed class RaylibWorldRenderer : IDisposable
         if (!RL.IsShaderValid(native))
         {
             return null;
+        }
+        // a shader's "_MainTex" is the texture of the draw itself, which raylib binds to the diffuse slot
+        int mainTex = RL.GetShaderLocation(native, "_MainTex");
+        if (mainTex >= 0)
+        {
+            unsafe
+            {
+                native.Locs[(int)ShaderLocationIndex.MapAlbedo] = mainTex;
+            }
         }
         var program = new Program { Shader = native, Names = new string[shader.DeclaredUniforms.Count], Locations = new int[shader.DeclaredUniforms.Count] };
         for (int i = 0; i < program.Names.Length; i++)
@@ -732,6 +753,7 @@ public sealed class RaylibWorldRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+        DisposeBuffers();
         foreach (Program? p in _programs.Values)
         {
             if (p is not null)
