@@ -73,6 +73,13 @@ public sealed unsafe class ReflectionWindowTests
                 Assert.True(ground is { } g && MathF.Abs(g.X + 20f) < 2.4f && MathF.Abs(g.Z) < 2.4f, "the mirror image falls inside the pond");
                 Assert.Contains(local.GetComponentsInChildren<Renderer3D>()[0], reflection.renderers!);
 
+                // what the pass costs here, for the record: the same still frame with the reflection on and off
+                double withMirror = FrameMs(battle);
+                reflection.Enabled = false;
+                double withoutMirror = FrameMs(battle);
+                reflection.Enabled = true;
+                _output.WriteLine($"a frame takes {withMirror:0.0} ms with the reflection and {withoutMirror:0.0} ms without");
+
                 Screenshot on = WindowFrames.Shot(battle.Host, "battle-gem-reflection.png", _output.WriteLine);
                 Vector3 water = Mean(on, plain);
                 Vector3 image = Mean(on, mirrored);
@@ -91,6 +98,15 @@ public sealed unsafe class ReflectionWindowTests
                 Time.TimeScale = scale;
             }
         });
+    }
+
+    /// <summary>Wall-clock milliseconds a frame takes, over twenty.</summary>
+    static double FrameMs(WindowBattle battle)
+    {
+        battle.Step(3);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        battle.Step(20);
+        return clock.Elapsed.TotalMilliseconds / 20;
     }
 
     /// <summary>The picture's pixel of a world point, counted from the top-left corner.</summary>
