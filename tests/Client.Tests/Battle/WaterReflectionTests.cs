@@ -247,6 +247,8 @@ public sealed class WaterReflectionTests
         QtnEnvironmentMap map = Map();
         Water(map, 4, 2);
         int hidden = Layers.NameToLayer("PlayerHidden");
+        // far from the water: it adds nothing, and the pass goes on past it
+        QtnMapReflectionField far = Field("Far", 0, 0, 0);
         QtnMapReflectionField first = Field("First", 4, 3, 0, hidden);
         QtnMapReflectionField broken = Field("Broken", 4, 3, 0);
         broken.Enabled = false;
@@ -257,8 +259,7 @@ public sealed class WaterReflectionTests
             EngineObject.DestroyImmediate(broken.GameObject);
         }
         QtnMapReflectionField after = Field("After", 4, 3, 0);
-        // one far from any water adds nothing whatever its place
-        Assert.Equal(new[] { first, broken, after }, map.ReflectionFields.Take(3));
+        Assert.Equal(new[] { far, first, broken, after }, map.ReflectionFields);
         ReflectionCamera selector = Selector();
 
         map.UpdateWaterReflection(selector);
