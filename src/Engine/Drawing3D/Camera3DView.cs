@@ -11,7 +11,7 @@ namespace Engine.Drawing3D;
 /// The transform's +X is drawn to the right of the screen and +Y up; the renderer maps raylib's space onto that,
 /// so everything that converts between screen and world goes through this view's axes and nothing else.
 /// </remarks>
-public sealed class Camera3DView : Behaviour
+public sealed partial class Camera3DView : Behaviour
 {
     static List<Camera3DView> EnabledCameras => S.EnabledCameras;
 
@@ -69,6 +69,12 @@ public sealed class Camera3DView : Behaviour
         string own = materialShader.GetTag(ReplacementTag);
         return own.Length > 0 && own == ReplacementShader.GetTag(ReplacementTag);
     }
+
+    /// <summary>
+    /// Draws this camera into its <see cref="TargetTexture"/> now, with its hooks around the draw; a camera switched
+    /// off draws only so. False when it has no live target or no window or host is drawing a frame.
+    /// </summary>
+    public bool Render() => CameraRendering.RenderNow(this);
 
     internal void RaisePreRender() => PreRender?.Invoke();
 
@@ -142,6 +148,13 @@ public sealed class Camera3DView : Behaviour
     /// </remarks>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
+        if (HasCustomMatrices)
+        {
+            Vector4 eye = Column(WorldToCameraMatrix, new Vector4(world, 1f));
+            Vector4 clip = Column(ProjectionMatrix, eye);
+            float w = MathF.Abs(clip.W) < 1e-6f ? 1e-6f : clip.W;
+            return new Vector3(0.5f + clip.X / w * 0.5f, 0.5f + clip.Y / w * 0.5f, -eye.Z);
+        }
         Vector3 d = world - Transform.Position;
         float x = Vector3.Dot(d, Right);
         float y = Vector3.Dot(d, Up);

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Engine.Rendering;
@@ -21,6 +22,7 @@ public sealed class Material3D
     readonly Dictionary<int, Texture2D?> _textures = new();
     readonly Dictionary<int, (Vector2 Scale, Vector2 Offset)> _placements = new();
     readonly HashSet<string> _keywords = new();
+    readonly Dictionary<int, Vector4[]> _arrays = new();
 
     /// <param name="tintable">Gives the material the "_AddColor" and "_MulColor" properties at their neutral values.</param>
     public Material3D(string name, Vector4 color, bool tintable = false)
@@ -54,6 +56,10 @@ public sealed class Material3D
             _placements[kv.Key] = kv.Value;
         }
         _keywords.UnionWith(source._keywords);
+        foreach (KeyValuePair<int, Vector4[]> kv in source._arrays)
+        {
+            _arrays[kv.Key] = (Vector4[])kv.Value.Clone();
+        }
     }
 
     public string Name { get; set; }
@@ -155,6 +161,25 @@ public sealed class Material3D
 
     /// <summary>Where a surface's own texture coordinate reads the main texture: repeated by the scale, shifted by the offset.</summary>
     public Vector2 MainTextureCoordinate(Vector2 uv) => uv * MainTextureScale + MainTextureOffset;
+
+    /// <summary>A list of 4-vectors for an array uniform; the material keeps its own copy.</summary>
+    public void SetVectorArray(int id, IReadOnlyList<Vector4> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        var copy = new Vector4[values.Count];
+        for (int i = 0; i < copy.Length; i++)
+        {
+            copy[i] = values[i];
+        }
+        _arrays[id] = copy;
+    }
+
+    public void SetVectorArray(string name, IReadOnlyList<Vector4> values) => SetVectorArray(MaterialProperties.PropertyToID(name), values);
+
+    /// <summary>The array last set, or none.</summary>
+    public IReadOnlyList<Vector4>? GetVectorArray(int id) => _arrays.TryGetValue(id, out Vector4[]? v) ? v : null;
+
+    public IReadOnlyList<Vector4>? GetVectorArray(string name) => GetVectorArray(MaterialProperties.PropertyToID(name));
 
     public void EnableKeyword(string keyword) => _keywords.Add(keyword);
 

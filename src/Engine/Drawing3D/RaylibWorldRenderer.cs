@@ -93,7 +93,7 @@ public sealed partial class RaylibWorldRenderer : IDisposable
     static readonly int BaseColorId = Engine.Rendering.MaterialProperties.PropertyToID("_BaseColor");
     static readonly int MainColorId = Engine.Rendering.MaterialProperties.PropertyToID("_MainColor");
     static readonly int InnerRadiusId = Engine.Rendering.MaterialProperties.PropertyToID("_InnerRadius");
-    readonly WorldBatch _batch = new();
+    WorldBatch _batch = new();
     readonly List<(Renderer3D R, Material3D M, float Depth)> _blended = new();
     readonly List<(Renderer3D R, Material3D M)> _top = new();
     readonly List<Renderer3D> _all = new();
@@ -124,7 +124,17 @@ public sealed partial class RaylibWorldRenderer : IDisposable
     {
         DrawnLastFrame = 0;
         CameraRendering.RenderTargets(DrawToTarget);
-        CameraRendering.RenderAll(cam => DrawCamera(cam, screenWidth, screenHeight));
+        CameraRendering.RenderAll(cam =>
+        {
+            if (cam.ScreenPass is { } pass && Compile(pass.Shader) is { } program)
+            {
+                DrawThroughPass(cam, pass, program, screenWidth, screenHeight);
+            }
+            else
+            {
+                DrawCamera(cam, screenWidth, screenHeight);
+            }
+        });
     }
 
     void DrawCamera(Camera3DView cam, int screenWidth, int screenHeight)
@@ -144,7 +154,11 @@ public sealed partial class RaylibWorldRenderer : IDisposable
         _all.Clear();
         _sprites.Clear();
         _roots.Clear();
-        EngineRuntime.Current.Scenes.CopyRoots(_roots);
+        // a camera that sees no layer draws only its draw lists: the scene, its particles and trails are not walked
+        if (cam.CullingMask != 0)
+        {
+            EngineRuntime.Current.Scenes.CopyRoots(_roots);
+        }
         foreach (GameObject root in _roots)
         {
             Collect(root, cam.CullingMask);
@@ -160,6 +174,7 @@ public sealed partial class RaylibWorldRenderer : IDisposable
         _clipMask = null;
         _calls.Flush();
         RL.BeginMode3D(camera);
+        LoadMatrices(cam);
         // what lies wholly outside the view is left out of the buffer: it would cost the rasteriser its vertices for no pixel
         _batch.CullOutside(ViewProjection());
         int drawn = 0;
@@ -174,6 +189,11 @@ public sealed partial class RaylibWorldRenderer : IDisposable
                 else if (r.TopRender)
                 {
                     _top.Add((r, m));
+                }
+                else if (!m.Transparent && HasOwnProgram(m))
+                {
+                    _ownShader.Add((r, m));
+                    drawn++;
                 }
                 else if (m.Transparent && !m.IsKeywordEnabled(Material3D.ScreenDoorKeyword) && m.DrawnColor(r.PropertyBlock).W < 0.999f)
                 {
@@ -202,16 +222,19 @@ public sealed partial class RaylibWorldRenderer : IDisposable
         _batch.Upload();
         Rlgl.DisableBackfaceCulling();
         DrawWorld(0, opaqueEnd);
+        DrawOwnShaders();
         Rlgl.DisableDepthMask();
         DrawWorld(opaqueEnd, blendedEnd);
         Rlgl.EnableDepthMask();
         DrawParticles(cam);
         _calls.Flush();
+        RunBuffers(cam, CameraEvent.AfterForwardAlpha);
         DrawTexturedQuads();
         Rlgl.DisableDepthTest();
         DrawWorld(blendedEnd, _batch.Count);
         DrawSprites(cam);
         Rlgl.EnableDepthTest();
+        RunBuffers(cam, CameraEvent.AfterEverything);
         Rlgl.EnableBackfaceCulling();
         _calls.Flush();
         RL.EndMode3D();
@@ -382,6 +405,7 @@ public sealed partial class RaylibWorldRenderer : IDisposable
         _batch.Upload();
         _calls.Flush();
         RL.BeginMode3D(camera);
+        LoadMatrices(cam);
         Shader native = program.Shader;
         for (int i = 0; i < program.Names.Length; i++)
         {
@@ -456,6 +480,15 @@ public sealed partial class RaylibWorldRenderer : IDisposable
         {
             return null;
         }
+        // a shader's "_MainTex" is the texture of the draw itself, which raylib binds to the diffuse slot
+        int mainTex = RL.GetShaderLocation(native, "_MainTex");
+        if (mainTex >= 0)
+        {
+            unsafe
+            {
+                native.Locs[(int)ShaderLocationIndex.MapAlbedo] = mainTex;
+            }
+        }
         var program = new Program { Shader = native, Names = new string[shader.DeclaredUniforms.Count], Locations = new int[shader.DeclaredUniforms.Count] };
         for (int i = 0; i < program.Names.Length; i++)
         {
@@ -486,6 +519,17 @@ public sealed partial class RaylibWorldRenderer : IDisposable
     }
 
     static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    /// <summary>A camera's matrices set from code replace the ones raylib built from its position and lens.</summary>
+    static void LoadMatrices(Camera3DView cam)
+    {
+        if (cam.HasCustomMatrices)
+        {
+            // raylib's space is ours with x mirrored, so its points are mirrored back before the view takes them
+            Rlgl.SetMatrixModelView(cam.WorldToCameraMatrix * MirrorX);
+            Rlgl.SetMatrixProjection(cam.ProjectionMatrix);
+        }
+    }
 
     static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1, 1, 1);
 
@@ -716,6 +760,8 @@ public sealed partial class RaylibWorldRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+        DisposeBuffers();
+        DisposeOwnShaders();
         foreach (Program? p in _programs.Values)
         {
             if (p is not null)
