@@ -12,8 +12,10 @@ public static class CameraRendering
     static List<Camera3DView> Targets => StateScope.Current.Get<Scratch>().Targets;
 
     /// <summary>Draws every enabled camera that has a live target texture, by depth, with its hooks around the draw.</summary>
+    /// <remarks><paramref name="draw"/> also serves <see cref="Camera3DView.Render"/> until this frame's cameras have drawn.</remarks>
     public static void RenderTargets(Action<Camera3DView, Engine.Rendering.RenderTexture> draw)
     {
+        StateScope.Current.Get<Scratch>().Drawer = draw;
         Targets.Clear();
         foreach (Camera3DView c in Camera3DView.AllCameras)
         {
@@ -25,19 +27,45 @@ public static class CameraRendering
         Targets.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         foreach (Camera3DView c in Targets)
         {
-            Engine.Rendering.RenderTexture target = c.TargetTexture!;
+            Draw(c, draw);
+        }
+        Targets.Clear();
+    }
+
+    /// <summary>
+    /// Draws one camera into its target now, enabled or not; false when it has no live target, when no window or
+    /// host is drawing a frame, or when the camera is already drawing (a hook asking for its own camera again).
+    /// </summary>
+    internal static bool RenderNow(Camera3DView camera)
+    {
+        Scratch scratch = StateScope.Current.Get<Scratch>();
+        if (scratch.Drawer is not { } draw || camera.TargetTexture is not { Released: false } || scratch.Drawing.Contains(camera))
+        {
+            return false;
+        }
+        Draw(camera, draw);
+        return true;
+    }
+
+    static void Draw(Camera3DView c, Action<Camera3DView, Engine.Rendering.RenderTexture> draw)
+    {
+        List<Camera3DView> drawing = StateScope.Current.Get<Scratch>().Drawing;
+        drawing.Add(c);
+        try
+        {
             c.RaisePreRender();
-            try
+            // a hook may switch the target or give it back: what is drawn into is what the camera holds now
+            if (c.TargetTexture is { Released: false } target)
             {
                 draw(c, target);
                 target.RenderedFrames++;
             }
-            finally
-            {
-                c.RaisePostRender();
-            }
         }
-        Targets.Clear();
+        finally
+        {
+            c.RaisePostRender();
+            drawing.Remove(c);
+        }
     }
 
     /// <summary>Runs each drawing camera's pre-render hooks, <paramref name="draw"/>, then its post-render hooks.</summary>
@@ -66,10 +94,14 @@ public static class CameraRendering
             }
         }
         Order.Clear();
+        // the drawer belongs to this frame's window or host, which may be gone by the next
+        StateScope.Current.Get<Scratch>().Drawer = null;
     }
 
     sealed class Scratch
     {
+        public Action<Camera3DView, Engine.Rendering.RenderTexture>? Drawer;
+        public readonly List<Camera3DView> Drawing = new();
         public readonly List<Camera3DView> Order = new();
         public readonly List<Camera3DView> Targets = new();
     }

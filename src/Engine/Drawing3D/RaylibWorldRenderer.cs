@@ -170,6 +170,7 @@ public sealed partial class RaylibWorldRenderer : IDisposable
         _clipMask = null;
         _calls.Flush();
         RL.BeginMode3D(camera);
+        LoadMatrices(cam);
         // what lies wholly outside the view is left out of the buffer: it would cost the rasteriser its vertices for no pixel
         _batch.CullOutside(ViewProjection());
         int drawn = 0;
@@ -394,6 +395,7 @@ public sealed partial class RaylibWorldRenderer : IDisposable
         _batch.Upload();
         _calls.Flush();
         RL.BeginMode3D(camera);
+        LoadMatrices(cam);
         Shader native = program.Shader;
         for (int i = 0; i < program.Names.Length; i++)
         {
@@ -507,6 +509,17 @@ public sealed partial class RaylibWorldRenderer : IDisposable
     }
 
     static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    /// <summary>A camera's matrices set from code replace the ones raylib built from its position and lens.</summary>
+    static void LoadMatrices(Camera3DView cam)
+    {
+        if (cam.HasCustomMatrices)
+        {
+            // raylib's space is ours with x mirrored, so its points are mirrored back before the view takes them
+            Rlgl.SetMatrixModelView(cam.WorldToCameraMatrix * MirrorX);
+            Rlgl.SetMatrixProjection(cam.ProjectionMatrix);
+        }
+    }
 
     static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1, 1, 1);
 
