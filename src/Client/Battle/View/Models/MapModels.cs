@@ -156,6 +156,10 @@ public static class MapModels
         else if (environmentName.StartsWith("GemArena", System.StringComparison.Ordinal))
         {
             DressGemArena(map.Transform);
+            // a view made from its template knows no grid yet: the sample arena's 16 cells square stand in
+            float halfWidth = (map.gridWidth > 0 ? map.gridWidth : 16) * QtnEnvironmentMap.GridSize / 2f;
+            float halfLength = (map.gridHeight > 0 ? map.gridHeight : 16) * QtnEnvironmentMap.GridSize / 2f;
+            RenderingModels.DressStyles(map.Transform, halfWidth, halfLength);
         }
     }
 

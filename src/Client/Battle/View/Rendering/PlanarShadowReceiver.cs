@@ -9,9 +9,12 @@ public sealed class PlanarShadowReceiver : Behaviour
 {
     public static readonly int World2Receiver = Shader3D.PropertyToID("_World2Receiver");
 
-    protected override void Update()
+    protected override void Update() => Shader3D.SetGlobalMatrix(World2Receiver, WorldToReceiver(Transform));
+
+    /// <summary>The world-to-local matrix in the column-vector form shaders take: a world point p lands at M × p.</summary>
+    public static Matrix4x4 WorldToReceiver(Transform transform)
     {
-        Matrix4x4.Invert(Transform.LocalToWorldMatrix, out Matrix4x4 worldToLocal);
-        Shader3D.SetGlobalMatrix(World2Receiver, worldToLocal);
+        Matrix4x4.Invert(transform.LocalToWorldMatrix, out Matrix4x4 worldToLocal);
+        return Matrix4x4.Transpose(worldToLocal);
     }
 }

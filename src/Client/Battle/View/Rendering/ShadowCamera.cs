@@ -75,10 +75,7 @@ public sealed class ShadowCamera : Behaviour
     {
         if (QualitySettingMgr.EngineQualityLevel == 0)
         {
-            if (_camera is not null)
-            {
-                _camera.Enabled = false;
-            }
+            _camera?.Enabled = false;
             Shader3D.SetGlobalTexture(ScreenShadowTex, null);
             Shader3D.SetGlobalColor(ScreenShadowColor, new Color(0f, 0f, 0f, 0f));
             return;
@@ -88,7 +85,7 @@ public sealed class ShadowCamera : Behaviour
             return;
         }
         int width = Screen.Width, height = Screen.Height;
-        RenderTexture texture = RenderTexture.GetTemporary(width / 2, height / 2, 0);
+        var texture = RenderTexture.GetTemporary(width / 2, height / 2, 0);
         RenderTexture? old = _camera.TargetTexture;
         _camera.TargetTexture = texture;
         _screenSize = (width, height);
