@@ -114,6 +114,17 @@ public sealed class PlanarShadowWindowTests
             }
             _output.WriteLine($"floor brightness by day {dayLuma:0}, at night {nightLuma:0}");
             Assert.True(nightLuma < dayLuma * 0.85f, $"the night is not darker ({nightLuma:0} against {dayLuma:0})");
+
+            // the developer's darkening: the arena black but for a soft circle around the hero (the HUD is drawn over it)
+            DarkDebug dark = Camera3DView.Main!.GameObject.GetComponent<DarkDebug>()!;
+            dark.view = BattleViews.LocalPlayer!.GameObject;
+            dark.Enabled = true;
+            Screenshot darkened = WindowFrames.Shot(host, "battle-dark-debug.png", _output.WriteLine);
+            dark.Enabled = false;
+            Vector2 me = PlayerControls.WorldToScreen(BattleViews.LocalPlayer.Transform.Position);
+            float near = Luma(darkened[(int)me.X + 120, (int)me.Y - 60]), far = Luma(darkened[1150, 250]);
+            _output.WriteLine($"darkening: {near:0} near the hero, {far:0} far from it");
+            Assert.True(far < 5f && near > 60f, $"the darkening does not spare the hero ({near:0} near, {far:0} far)");
         });
     }
 }
