@@ -170,7 +170,7 @@ public sealed partial class RaylibWorldRenderer
                     }
                     break;
                 case "mat4":
-                    SetGlobalMatrix(native, loc, id);
+                    SetGlobalMatrix(native, name, loc);
                     break;
                 case "vec4" when decl.Count > 0:
                     if (material?.GetVectorArray(id) is { } array)
@@ -208,7 +208,7 @@ public sealed partial class RaylibWorldRenderer
         {
             if (program.Locations[i] >= 0 && types.TryGetValue(program.Names[i], out (string Type, int Count) decl) && decl.Type == "mat4")
             {
-                SetGlobalMatrix(program.Shader, program.Locations[i], Shader3D.PropertyToID(program.Names[i]));
+                SetGlobalMatrix(program.Shader, program.Names[i], program.Locations[i]);
             }
         }
     }
@@ -217,11 +217,11 @@ public sealed partial class RaylibWorldRenderer
     /// A global matrix in the GL's column-vector form; one that takes world points takes ours, so the mirrored x of
     /// the points the shader sees is turned back first. One never set stays all zero, which a shader can tell.
     /// </summary>
-    static void SetGlobalMatrix(Shader native, int loc, int id)
+    static void SetGlobalMatrix(Shader native, string name, int loc)
     {
-        if (Shader3D.HasGlobalMatrix(id))
+        if (Shader3D.TryGetGlobalMatrix(name, out Matrix4x4 matrix))
         {
-            RL.SetShaderValueMatrix(native, loc, Shader3D.GetGlobalMatrix(id) * MirrorX);
+            RL.SetShaderValueMatrix(native, loc, matrix * MirrorX);
         }
     }
 

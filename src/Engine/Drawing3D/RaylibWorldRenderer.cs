@@ -186,6 +186,11 @@ public sealed partial class RaylibWorldRenderer : IDisposable
                 {
                     _top.Add((r, m));
                 }
+                else if (!m.Transparent && HasOwnProgram(m))
+                {
+                    _ownShader.Add((r, m));
+                    drawn++;
+                }
                 else if (m.Transparent && !m.IsKeywordEnabled(Material3D.ScreenDoorKeyword) && m.DrawnColor(r.PropertyBlock).W < 0.999f)
                 {
                     _blended.Add((r, m, Vector3.Dot(r.Transform.Position - pos, cam.Forward)));
@@ -213,6 +218,7 @@ public sealed partial class RaylibWorldRenderer : IDisposable
         _batch.Upload();
         Rlgl.DisableBackfaceCulling();
         DrawWorld(0, opaqueEnd);
+        DrawOwnShaders();
         Rlgl.DisableDepthMask();
         DrawWorld(opaqueEnd, blendedEnd);
         Rlgl.EnableDepthMask();
@@ -755,6 +761,7 @@ public sealed partial class RaylibWorldRenderer : IDisposable
     {
         _batch.Dispose();
         DisposeBuffers();
+        DisposeOwnShaders();
         foreach (Program? p in _programs.Values)
         {
             if (p is not null)

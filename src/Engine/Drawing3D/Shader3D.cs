@@ -103,11 +103,48 @@ public sealed partial class Shader3D
         return Globals.TryGetValue(id, out value);
     }
 
+    static Dictionary<int, Texture2D> GlobalTextures => StateScope.Current.Get<GlobalValues>().Textures;
+
+    static Dictionary<int, Matrix4x4> GlobalMatrices => StateScope.Current.Get<GlobalValues>().Matrices;
+
+    /// <summary>A texture every shader declaring a sampler of this name reads, unless its material has its own; null clears it.</summary>
+    public static void SetGlobalTexture(int id, Texture2D? value)
+    {
+        if (value is null)
+        {
+            GlobalTextures.Remove(id);
+        }
+        else
+        {
+            GlobalTextures[id] = value;
+        }
+    }
+
+    public static void SetGlobalTexture(string name, Texture2D? value) => SetGlobalTexture(PropertyToID(name), value);
+
+    public static Texture2D? GetGlobalTexture(int id) => GlobalTextures.TryGetValue(id, out Texture2D? t) ? t : null;
+
+    public static Texture2D? GetGlobalTexture(string name) => GetGlobalTexture(PropertyToID(name));
+
+    /// <summary>A matrix every shader declaring a <c>mat4</c> of this name reads; column vectors, as the GL and the cameras have them.</summary>
+    public static void SetGlobalMatrix(int id, Matrix4x4 value) => GlobalMatrices[id] = value;
+
+    public static void SetGlobalMatrix(string name, Matrix4x4 value) => SetGlobalMatrix(PropertyToID(name), value);
+
+    /// <summary>The global matrix, or the identity when it was never set.</summary>
+    public static Matrix4x4 GetGlobalMatrix(int id) => GlobalMatrices.TryGetValue(id, out Matrix4x4 m) ? m : Matrix4x4.Identity;
+
+    public static Matrix4x4 GetGlobalMatrix(string name) => GetGlobalMatrix(PropertyToID(name));
+
+    internal static bool TryGetGlobalMatrix(string name, out Matrix4x4 value) => GlobalMatrices.TryGetValue(PropertyToID(name), out value);
+
     // one world's globals: what its cameras' hooks set
     sealed class GlobalValues
     {
         public readonly Dictionary<int, Vector4> Values = new();
         public readonly Dictionary<int, bool> IsFloat = new();
+        public readonly Dictionary<int, Texture2D> Textures = new();
+        public readonly Dictionary<int, Matrix4x4> Matrices = new();
     }
 
     [GeneratedRegex(@"\buniform\s+\w+\s+(\w+)\s*(?:\[[^\]]*\])?\s*;")]

@@ -5,6 +5,7 @@ using Client.Battle.View.Binding;
 using Client.Battle.View.Camera;
 using Client.Battle.View.Map;
 using Client.Battle.View.Models;
+using Client.Battle.View.Rendering;
 using Client.Battle.View.Units;
 using Dunmere;
 using Engine.Core;
@@ -59,7 +60,6 @@ public sealed class BattleViewScene
         QtnEnvironmentMap map = managed && QtnEnvironmentMap.Current is { } loaded && loaded.assetFile == environment
             ? loaded
             : LoadEnvironment(environment);
-        if (!managed) map.InitEnvironmentFields();
         (Vector2 min, Vector2 max) = Extent(environment);
 
         var rig = new GameObject("GameMainCamera");
@@ -78,6 +78,10 @@ public sealed class BattleViewScene
         view.IsMain = true;
         view.OrthographicSize = CameraSize;
         camObject.AddComponent<CameraShake>();
+        // off until the map view finds water and the best quality level
+        ReflectionCamera reflection = camObject.AddComponent<ReflectionCamera>();
+        reflection.Enabled = false;
+        reflection.waterMaterial = MapModels.WaterMaterial;
         camera.cameras.Add(view);
         RenderingModels.AddShadowCamera(camera, view);
         RenderingModels.AddDarkDebug(view);
@@ -85,6 +89,8 @@ public sealed class BattleViewScene
         rig.SetActive(true);
         camera.SetRotaton(Quaternion.Identity);
         camera.SetFollowPos(Vector3.Zero);
+        // after the camera: the build hooks the water up to the reflection on it
+        if (!managed) map.InitEnvironmentFields();
 
         if (!managed)
         {

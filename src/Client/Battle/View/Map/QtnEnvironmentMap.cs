@@ -5,7 +5,9 @@ using System.Numerics;
 using Client.Battle.Session;
 using Client.Battle.View.Binding;
 using Client.Battle.View.Models;
+using Client.Battle.View.Rendering;
 using Client.Battle.View.Units;
+using Client.Core;
 using Client.Session;
 using Engine.Core;
 using Engine.Drawing3D;
@@ -58,6 +60,20 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
         public Renderer3D? renderer;
     }
 
+    /// <summary>The map's own tiles besides grass and stones: their templates and where each stands.</summary>
+    public sealed class PrefabInfo
+    {
+        /// <summary>A tile in a cell, made from the template <see cref="prefabId"/> names in <see cref="prefabs"/>.</summary>
+        public sealed class OtherTileInfo : MapEnvInfo
+        {
+            public MapTileType tileType;
+            public int prefabId;
+        }
+
+        public readonly List<string> prefabs = new();
+        public readonly List<OtherTileInfo> otherTiles = new();
+    }
+
     sealed class State
     {
         public QtnEnvironmentMap? Current;
@@ -80,6 +96,13 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
     TileInfo?[] _tileGrids = Array.Empty<TileInfo?>();
     public readonly List<WaterInfo> _waters = new();
     public bool inited;
+    public PrefabInfo prefabInfo = new();
+    ReflectionCamera? _waterReflectionCamera;
+    // in the order they registered: the reflection pass walks them so and stops at the first that is gone
+    List<QtnMapReflectionField> _reflectionFields = new();
+    readonly HashSet<int> _waterNeighours = new();
+    int _updateWaterTag;
+    readonly List<(int X, int Y)> _visibleWater = new();
     readonly HashSet<int> existStones = new();
 
     /// <summary>The scene themes of this map, loaded and switched on when the view starts.</summary>
@@ -140,7 +163,123 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
     {
         if (Current == this)
         {
+            ReleaseReflection();
             Current = null;
+        }
+    }
+
+    /// <summary>The scene's water reflection as this view set it up, or none.</summary>
+    public ReflectionCamera? WaterReflectionCamera => _waterReflectionCamera;
+
+    /// <summary>The reflection fields registered with this view, in the order they came.</summary>
+    public IReadOnlyList<QtnMapReflectionField> ReflectionFields => _reflectionFields;
+
+    public void AddReflection(QtnMapReflectionField field)
+    {
+        if (!_reflectionFields.Contains(field))
+        {
+            _reflectionFields.Add(field);
+        }
+    }
+
+    public void RemoveReflection(QtnMapReflectionField field) => _reflectionFields.Remove(field);
+
+    // the reflection follows whichever view is current; a view that goes gives it up
+    void ReleaseReflection()
+    {
+        if (_waterReflectionCamera is { } camera)
+        {
+            if (camera)
+            {
+                camera.onPrepareRenderers = null;
+                camera.Enabled = false;
+            }
+            _waterReflectionCamera = null;
+        }
+    }
+
+    /// <summary>
+    /// Hooks the scene's water reflection up to this view: the water material takes the quality level's shader
+    /// variant, and only at the best level does the reflection run, refilled from this view each frame.
+    /// </summary>
+    public void InitReflection()
+    {
+        List<ReflectionCamera> found = GameObject.FindObjectsOfType<ReflectionCamera>(includeInactive: true);
+        if (found.Count == 0)
+        {
+            return;
+        }
+        ReflectionCamera camera = found[0];
+        _waterReflectionCamera = camera;
+        QualitySettingMgr.QualityLevel level = QualitySettingMgr.instance.GetQualityLevel();
+        if (camera.waterMaterial is { } water)
+        {
+            MaterialQualityAutoSelect.SetShaderQuality(water, level);
+        }
+        if (level == QualitySettingMgr.QualityLevel.BEST)
+        {
+            camera.onPrepareRenderers = UpdateWaterReflection;
+            camera.Enabled = true;
+        }
+    }
+
+    /// <summary>
+    /// Fills the reflection's list: the tiles of the cells next to the water the camera sees, each big stone once,
+    /// then the reflection fields standing by those cells.
+    /// </summary>
+    public void UpdateWaterReflection(ReflectionCamera camera)
+    {
+        int w = gridWidth, h = gridHeight;
+        _updateWaterTag++;
+        Vector3 at = camera.Transform.Position;
+        float column = (w - 1) / 2f + at.X / GridSize;
+        bool lookingUp = Vector3.Transform(Vector3.UnitZ, camera.Transform.Rotation).Z > 0f;
+        Camera3DView? view = camera.GetComponent<Camera3DView>();
+        _visibleWater.Clear();
+        foreach (WaterInfo water in _waters)
+        {
+            if (water.renderer is { } r && r && r.IsVisible && (view == null || view.IsVisible(r.Transform.Position, 0.1f)) && w > 0)
+            {
+                _visibleWater.Add((water.index % w, water.index / w));
+            }
+        }
+        CollectWaterNeighbours(w, h, column, lookingUp, _visibleWater, _waterNeighours);
+
+        List<Renderer3D?> list = camera.renderers ??= new List<Renderer3D?>();
+        list.Clear();
+        foreach (int index in _waterNeighours)
+        {
+            if (index >= _tileGrids.Length || _tileGrids[index] is not { tile: { } tile } record || !tile || tile.meshRendererList.Count == 0)
+            {
+                continue;
+            }
+            if (record.bigTile is { } big)
+            {
+                if (big.updateTag == _updateWaterTag)
+                {
+                    continue;
+                }
+                big.updateTag = _updateWaterTag;
+            }
+            Renderer3D first = tile.meshRendererList[0];
+            if (tile.GameObject.ActiveInHierarchy && first && first.Enabled)
+            {
+                list.Add(first);
+            }
+        }
+
+        foreach (QtnMapReflectionField field in _reflectionFields)
+        {
+            if (!field || !field.IsActiveAndEnabled)
+            {
+                break;
+            }
+            Vector3 p = field.Transform.Position;
+            int cell = (int)((w - 1) / 2f + p.X / GridSize) + (int)((h - 1) / 2f + p.Z / GridSize) * w;
+            if (_waterNeighours.Contains(cell) || _waterNeighours.Contains(cell + w) || _waterNeighours.Contains(cell + 1) || _waterNeighours.Contains(cell + w + 1))
+            {
+                field.FillReflectRenderers(list);
+            }
         }
     }
 
@@ -159,6 +298,7 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
     /// </summary>
     public QtnEnvironmentMap? UpdateMapEnv(string? prefabName, string? environmentAssetGuid)
     {
+        ReleaseReflection();
         Destroy(GameObject);
         GameObject? go = InstantiateSceneTemplate(prefabName);
         if (go is null)
@@ -175,6 +315,8 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
         next.environmentAssetGuide = environmentAssetGuid ?? "";
         next.assetFile = null;
         next.InitTileGrid();
+        // the fields on the scene stay registered: they were enabled once, with this view
+        next._reflectionFields = new List<QtnMapReflectionField>(_reflectionFields);
         return next;
     }
 
@@ -231,7 +373,8 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
         }
         MapEnvGrassInfo[] grasses = asset.grasses ?? Array.Empty<MapEnvGrassInfo>();
         MapEnvStoneInfo[] stones = asset.stones ?? Array.Empty<MapEnvStoneInfo>();
-        int total = Math.Max(1, grasses.Length + stones.Length);
+        List<PrefabInfo.OtherTileInfo> others = prefabInfo.otherTiles;
+        int total = Math.Max(1, others.Count + grasses.Length + stones.Length);
         int n = 0;
         var random = new Random(asset.gridWidth * 31 + asset.gridHeight);
         foreach (MapEnvGrassInfo g in grasses)
@@ -251,6 +394,35 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
             {
                 progressCallback?.Invoke(n / (float)total);
             }
+        }
+        for (int m = 0; m < others.Count; m++)
+        {
+            PrefabInfo.OtherTileInfo other = others[m];
+            string? file = other.prefabId >= 0 && other.prefabId < prefabInfo.prefabs.Count ? prefabInfo.prefabs[other.prefabId] : null;
+            CreateOther(ViewTemplateStore.Load(file), other);
+            if ((n + m + 1) % 10 == 0)
+            {
+                progressCallback?.Invoke((n + m + 1) / (float)total);
+            }
+        }
+        if (_waters.Count > 0)
+        {
+            InitReflection();
+        }
+    }
+
+    /// <summary>A tile of the map's own, placed unturned; a water tile with a renderer is remembered for the reflection.</summary>
+    void CreateOther(ViewTemplate? template, PrefabInfo.OtherTileInfo record)
+    {
+        GameObject? go = CreatePrefab(template, record, false);
+        if (go is null || record.tileType != MapTileType.MAP_TILE_WATER)
+        {
+            return;
+        }
+        List<Renderer3D> found = go.GetComponentsInChildren<Renderer3D>();
+        if (found.Count > 0)
+        {
+            _waters.Add(new WaterInfo { index = record.GridX + record.GridY * gridWidth, renderer = found[0] });
         }
     }
 
@@ -315,6 +487,20 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
         view.SetStoneID(record.StoneId);
         view.gridX = record.GridX;
         view.gridY = record.GridY;
+        if (go.GetComponent<QtnBigTileField>() is { } big)
+        {
+            // the view moves to the middle of the cells it covers, from the first of them on
+            go.Transform.LocalPosition += new Vector3((big.tileWidth - 1) / 2f * GridSize, 0, (big.tileHeight - 1) / 2f * GridSize);
+            big.updateTag = -1;
+            for (int x = 0; x < big.tileWidth; x++)
+            {
+                for (int y = 0; y < big.tileHeight; y++)
+                {
+                    SetTileAtGrid(record.GridX + x, record.GridY + y, new TileInfo { tileType = MapTileType.MAP_TILE_BLOCK, tile = view, bigTile = big });
+                }
+            }
+            return;
+        }
         SetTileAtGrid(record.GridX, record.GridY, new TileInfo { tileType = MapTileType.MAP_TILE_BLOCK, tile = view });
     }
 

@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.View.Binding;
 using Client.Battle.View.Character;
+using Client.Battle.View.Map;
 using Client.Battle.View.Units;
 using Engine.Animation;
 using Engine.Animators;
@@ -157,6 +158,8 @@ public static class CatModel
             }
             cc.RefreshMaterials();
         };
+        // the model, not the ring on the ground, is what the water mirrors
+        root.AddComponent<QtnMapReflectionField>().roots.Add(model);
         UnitEffectModels.AddTo(view, root);
         root.SetActive(true);
         return root;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Battle.Session;
 using Client.Battle.View.Binding;
 using Client.Battle.View.Map;
+using Client.Battle.View.Rendering;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Drawing3D;
@@ -31,8 +32,32 @@ public static class MapModels
     public static readonly Vector4 RoofColor = new(0.78f, 0.2f, 0.62f, 1f);
     public static readonly Vector4 LeafColor = new(0.95f, 0.6f, 0.1f, 1f);
 
+    /// <summary>The template of one cell of water, and the colour it shows where nothing is reflected ("_Color1").</summary>
+    public const string WaterTile = "Water_Tile";
+
+    public static readonly Vector4 PondColor = new(0.18f, 0.42f, 0.72f, 1f);
+
+    /// <summary>The gem arena's pond: its cells, as the map's water collider covers them.</summary>
+    public static readonly System.Collections.Immutable.ImmutableArray<(int X, int Y)> GemPondCells = [(1, 7), (2, 7), (1, 8), (2, 8)];
+
+    sealed class WaterState
+    {
+        public Material3D? Material;
+    }
+
+    /// <summary>The battle's water material, shared by every water cell and read by the reflection for its clear colour.</summary>
+    public static Material3D WaterMaterial => BattleContext.Get<WaterState>().Material ??= NewWaterMaterial();
+
+    static Material3D NewWaterMaterial()
+    {
+        var m = new Material3D("water_pond", PondColor) { Shader = WaterShader.Get() };
+        m.SetVector(ReflectionCamera.Color1Id, PondColor);
+        return m;
+    }
+
     public static void RegisterTemplates()
     {
+        ViewTemplateStore.Register(new ViewTemplate(WaterTile, Water));
         ViewTemplateStore.Register(new ViewTemplate(RegionBox, () => Region(RegionBox, PrimitiveShape.Box, new Vector3(2f, 0.05f, 2f), new Vector4(0.35f, 0.75f, 1f, 1f))));
         ViewTemplateStore.Register(new ViewTemplate(RegionCircle, () => Region(RegionCircle, PrimitiveShape.Cylinder, new Vector3(4f, 0.05f, 4f), new Vector4(0.75f, 0.95f, 0.35f, 1f))));
         ViewTemplateStore.Register(new ViewTemplate(RegionRoom, Room));
@@ -63,6 +88,15 @@ public static class MapModels
         root.SetActive(false);
         root.AddComponent<EntityPrefabRoot>().CreateKind = ViewCreateKind.Verified;
         return root;
+    }
+
+    /// <summary>One cell of water, a hair above the ground so the checker under it does not show through.</summary>
+    public static GameObject Water()
+    {
+        var go = new GameObject(WaterTile) { Layer = Layers.NameToLayer("Ground") };
+        Renderer3D r = Shape(go.Transform, "Surface", PrimitiveShape.Plane, new Vector3(QtnEnvironmentMap.GridSize, 1f, QtnEnvironmentMap.GridSize), new Vector3(0f, 0.02f, 0f), WaterMaterial);
+        r.CastShadows = false;
+        return go;
     }
 
     /// <summary>A flat pad the size of its region.</summary>
@@ -156,6 +190,7 @@ public static class MapModels
         else if (environmentName.StartsWith("GemArena", System.StringComparison.Ordinal))
         {
             DressGemArena(map.Transform);
+            AddGemPond(map);
             // a view made from its template knows no grid yet: the sample arena's 16 cells square stand in
             float halfWidth = (map.gridWidth > 0 ? map.gridWidth : 16) * QtnEnvironmentMap.GridSize / 2f;
             float halfLength = (map.gridHeight > 0 ? map.gridHeight : 16) * QtnEnvironmentMap.GridSize / 2f;
@@ -189,6 +224,17 @@ public static class MapModels
             var change = new MapTileThemeSwitch.WaterMaterialChange { theme = theme, material = new Material3D("water_" + theme, colour) };
             change.renderers.Add(water);
             tiles.waterMaterialChanges.Add(change);
+        }
+    }
+
+    /// <summary>The water cells of the gem arena's pond, made by the map view's build as tiles of its own.</summary>
+    static void AddGemPond(QtnEnvironmentMap map)
+    {
+        int id = map.prefabInfo.prefabs.Count;
+        map.prefabInfo.prefabs.Add(WaterTile);
+        foreach ((int x, int y) in GemPondCells)
+        {
+            map.prefabInfo.otherTiles.Add(new QtnEnvironmentMap.PrefabInfo.OtherTileInfo { GridX = x, GridY = y, isStatic = true, tileType = MapTileType.MAP_TILE_WATER, prefabId = id });
         }
     }
 
