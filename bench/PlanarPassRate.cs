@@ -66,7 +66,7 @@ public static class PlanarPassRate
         {
             ModeBattles.Play(host.RunFrame, Warmup);
             ShadowCamera shadow = GameObject.FindObjectsOfType<ShadowCamera>()[0];
-            var reflection = new PassSwitch(null);
+            ReflectionCamera reflection = GameObject.FindObjectsOfType<ReflectionCamera>()[0];
             var times = new double[Settings.Length][];
             for (int s = 0; s < Settings.Length; s++) times[s] = new double[Rounds];
             int played = 0;
@@ -75,7 +75,8 @@ public static class PlanarPassRate
                 for (int s = 0; s < Settings.Length; s++)
                 {
                     SetShadow(shadow, Settings[s].Shadow);
-                    reflection.Set(Settings[s].Reflection);
+                    // switched on again it makes a new mirror camera; the settling frames take that, not the stretch
+                    reflection.Enabled = Settings[s].Reflection;
                     ModeBattles.Play(host.RunFrame, Settle);
                     long before = Stopwatch.GetTimestamp();
                     played += ModeBattles.Play(host.RunFrame, frames);
@@ -83,7 +84,7 @@ public static class PlanarPassRate
                 }
             }
             SetShadow(shadow, true);
-            reflection.Set(true);
+            reflection.Enabled = true;
             var lines = new List<string> { $"gem battle at quality {QualitySettingMgr.EngineQualityLevel}, 1280 × 720, {Rounds} rounds of {frames} frames a setting ({played} frames){(QtnGameOver() ? ", the battle ended early" : "")}" };
             for (int s = 0; s < Settings.Length; s++)
             {
@@ -91,7 +92,7 @@ public static class PlanarPassRate
             }
             lines.Add($"shadow pass     {MedianDifference(times[1], times[0]):F2} ms a frame (shadows only less neither), {MedianDifference(times[3], times[2]):F2} ms beside the reflection");
             lines.Add($"reflection pass {MedianDifference(times[2], times[0]):F2} ms a frame (reflection only less neither), {MedianDifference(times[3], times[1]):F2} ms beside the shadows");
-            lines.Add($"with both on: {1000.0 / Median(times[3]):F1} frames per second; shadow target {shadow._camera!.TargetTexture?.Width}×{shadow._camera.TargetTexture?.Height}");
+            lines.Add($"with both on: {1000.0 / Median(times[3]):F1} frames per second; shadow target {shadow._camera!.TargetTexture?.Width}×{shadow._camera.TargetTexture?.Height}, reflection target {reflection.ReflectionTexture?.Width}×{reflection.ReflectionTexture?.Height} drawing {reflection.renderers?.Count} renderers");
             return lines;
         }
         finally
@@ -131,15 +132,6 @@ public static class PlanarPassRate
                 Engine.Settings.Settings.Close();
                 System.IO.Directory.Delete(dir, recursive: true);
             }
-        }
-    }
-
-    /// <summary>The water reflection's switch.</summary>
-    sealed class PassSwitch(Behaviour? pass)
-    {
-        public void Set(bool on)
-        {
-            if (pass is not null) pass.Enabled = on;
         }
     }
 
