@@ -33,8 +33,8 @@ public static class RenderingModels
         view.BackgroundColor = Color.Clear;
         rig.cameras.Add(view);
         ShadowCamera shadow = go.AddComponent<ShadowCamera>();
-        shadow.shadowShader = RenderingShaders.CreateCasterShadow();
-        shadow.shadowScreenMaterial = new Material3D("shadow_screen", ShadowColor) { Shader = RenderingShaders.CreateScreenShadow(), Transparent = true };
+        shadow.shadowShader = RenderingShaders.Shared(RenderingShaders.CasterShadowName, RenderingShaders.CreateCasterShadow);
+        shadow.shadowScreenMaterial = new Material3D("shadow_screen", ShadowColor) { Shader = RenderingShaders.Shared(RenderingShaders.ScreenShadowName, RenderingShaders.CreateScreenShadow), Transparent = true };
         shadow.groundCamera = ground;
         shadow.shadowPlaneY = ShadowPlaneY;
         go.SetActive(true);

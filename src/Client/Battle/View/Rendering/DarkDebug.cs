@@ -29,7 +29,7 @@ public sealed class DarkDebug : Behaviour
     protected override void Awake()
     {
         _mainCamera = GetComponent<Camera3DView>();
-        _material = new Material3D(RenderingShaders.DarkName, Vector4.One) { Shader = Shader3D.Find(RenderingShaders.DarkName) ?? RenderingShaders.CreateDark() };
+        _material = new Material3D(RenderingShaders.DarkName, Vector4.One) { Shader = RenderingShaders.Shared(RenderingShaders.DarkName, RenderingShaders.CreateDark) };
         _pre = UpdateMaterial;
     }
 

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Engine.Drawing3D;
 
@@ -87,6 +88,21 @@ public static class RenderingShaders
         """;
 
     public const int DarkItemCapacity = 8;
+
+    /// <summary>
+    /// The shader of that name registered in this world, registered now when there is none: every battle of one window
+    /// shares one compiled program instead of building another.
+    /// </summary>
+    public static Shader3D Shared(string name, Func<Shader3D> create)
+    {
+        if (Shader3D.Find(name) is { } found)
+        {
+            return found;
+        }
+        Shader3D made = create();
+        Shader3D.Register(made);
+        return made;
+    }
 
     /// <summary>The caster shader of a shadow camera: it replaces the opaque shaders.</summary>
     public static Shader3D CreateCasterShadow() =>

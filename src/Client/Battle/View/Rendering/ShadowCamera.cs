@@ -45,7 +45,6 @@ public sealed class ShadowCamera : Behaviour
 
     protected override void Awake()
     {
-        _commandBuffer = new CommandBuffer("ShadowCamera");
         _camera = GetComponent<Camera3DView>();
         if (_camera is not null && shadowShader is not null)
         {
