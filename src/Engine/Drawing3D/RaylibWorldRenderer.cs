@@ -154,7 +154,11 @@ public sealed partial class RaylibWorldRenderer : IDisposable
         _all.Clear();
         _sprites.Clear();
         _roots.Clear();
-        EngineRuntime.Current.Scenes.CopyRoots(_roots);
+        // a camera that sees no layer draws only its draw lists: the scene, its particles and trails are not walked
+        if (cam.CullingMask != 0)
+        {
+            EngineRuntime.Current.Scenes.CopyRoots(_roots);
+        }
         foreach (GameObject root in _roots)
         {
             Collect(root, cam.CullingMask);
