@@ -16,7 +16,7 @@ public static class RenderingModels
     /// <summary>The shadow colour laid over the ground: a cool dark, half through.</summary>
     public static readonly Vector4 ShadowColor = new(0.06f, 0.05f, 0.12f, 0.5f);
 
-    /// <summary>The night's veil over the arena floor and the colour of its lamps, which a window test looks for.</summary>
+    /// <summary>The night's veil over the arena floor and the colour of its lamps.</summary>
     public static readonly Vector4 NightVeil = new(0.03f, 0.05f, 0.2f, 0.45f);
     public static readonly Vector4 LampGlow = new(1f, 0.85f, 0.35f, 1f);
 
