@@ -24,7 +24,7 @@ internal sealed class WindowBattle : IDisposable
     /// <summary>Frames the session, the relay's offline room and the opening flight may take before the hand-over.</summary>
     const int HandOverFrames = 60 * 10;
 
-    WindowBattle(string title, bool synthetic, string mode, bool localBot, string? packagedContent, int hero, bool bots)
+    WindowBattle(string title, bool synthetic, string mode, bool localBot, string? packagedContent, int hero, bool bots, int? quality)
     {
         Title = title;
         StandIns = StandIns.Start();
@@ -43,6 +43,8 @@ internal sealed class WindowBattle : IDisposable
                 LocalBot = localBot,
                 Bots = bots,
             });
+            // a window that keeps no settings starts at the lowest graphics quality; the scene reads it as it is made
+            if (quality is { } level) SetQuality(level);
             Host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
             Scene = GameObject.FindObjectsOfType<ModeBattleScene>().Find(_ => true) ?? throw new InvalidOperationException("the battle scene made no battle");
             Step(1);
@@ -60,11 +62,13 @@ internal sealed class WindowBattle : IDisposable
     /// <param name="packagedContent">A packaged content folder the battle reads in place of the checkout's.</param>
     /// <param name="hero">The skin of the player's hero.</param>
     /// <param name="bots">The other seats are played by the bot trees; without them they stand where they start.</param>
-    public static WindowBattle Open(string title, bool synthetic = false, string mode = "gem", bool localBot = false, string? packagedContent = null, int hero = OfflineModes.DefaultHero, bool bots = true)
+    /// <param name="quality">The graphics quality level (0 to 2) the battle is made at; the window's own when none.</param>
+    public static WindowBattle Open(string title, bool synthetic = false, string mode = "gem", bool localBot = false, string? packagedContent = null, int hero = OfflineModes.DefaultHero, bool bots = true,
+        int? quality = null)
     {
         // the bots draw from the client's own generator: seeded, they play the same battle every run
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
-        return new WindowBattle(title, synthetic, mode, localBot, packagedContent, hero, bots);
+        return new WindowBattle(title, synthetic, mode, localBot, packagedContent, hero, bots, quality);
     }
 
     /// <summary>
@@ -92,6 +96,21 @@ internal sealed class WindowBattle : IDisposable
                 Kit.Logging.Log.SetSink(previous);
             }
         });
+    }
+
+    /// <summary>The quality level through a store held only as long as the choice takes, so the battle still runs without settings.</summary>
+    static void SetQuality(int level)
+    {
+        bool own = !Engine.Settings.Settings.IsOpen;
+        if (own) Engine.Settings.Settings.Store = new Engine.Settings.SettingsStore(new MemoryBackend(), new MemoryBackend());
+        try
+        {
+            QualitySettingMgr.instance.SetQualityLevel((QualitySettingMgr.QualityLevel)level);
+        }
+        finally
+        {
+            if (own) Engine.Settings.Settings.Close();
+        }
     }
 
     public string Title { get; }

@@ -4,9 +4,11 @@ namespace Engine.Drawing3D;
 
 /// <summary>Flat shadows: every vertex pressed onto the receiver plane along the light, in one flat colour.</summary>
 /// <remarks>
-/// Reads the globals "_ShadowReceiverY" (the plane's height) and "_PlanarShadowColor". A flattened closed mesh covers
-/// its shadow twice, once by the faces toward the light and once by those away from it; culling one side of them
-/// draws each shadow pixel once, so a translucent colour darkens evenly.
+/// Reads the globals "_ShadowReceiverY" (the plane's height), "_PlanarShadowColor" and "_World2Receiver" (the
+/// receiving ground's world-to-local matrix; the plane is its local height "_ShadowReceiverY", and with no receiver
+/// published it is the world's). A flattened closed mesh covers its shadow twice, once by the faces toward the light
+/// and once by those away from it; culling one side of them draws each shadow pixel once, so a translucent colour
+/// darkens evenly.
 /// </remarks>
 public static class PlanarShadowShader
 {
@@ -17,14 +19,18 @@ public static class PlanarShadowShader
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform float _ShadowReceiverY;
+        uniform mat4 _World2Receiver;
         void main() {
             vec4 w = matModel * vec4(vertexPosition, 1.0);
+            // the receiver's local height as a function of the world point: the second row of its matrix
+            vec4 up = vec4(_World2Receiver[0][1], _World2Receiver[1][1], _World2Receiver[2][1], _World2Receiver[3][1]);
+            if (dot(up.xyz, up.xyz) < 1e-8) up = vec4(0.0, 1.0, 0.0, 0.0);
             // toward the light, as the lit shader has it; the shadow falls the other way
             vec3 toLight = normalize(vec3(0.35, 1.0, 0.25));
-            float above = max(w.y - _ShadowReceiverY, 0.0);
-            w.xyz -= toLight * (above / toLight.y);
-            // a hair above the receiver, so the ground under it does not win the depth test
-            w.y = _ShadowReceiverY + 0.01;
+            float rise = dot(up.xyz, toLight);
+            float above = dot(up, w) - _ShadowReceiverY;
+            // every point lands a hair above the receiver, so the ground under it does not win the depth test
+            w.xyz -= toLight * ((above - 0.01) / max(rise, 1e-4));
             gl_Position = matProjection * matView * w;
         }
         """;

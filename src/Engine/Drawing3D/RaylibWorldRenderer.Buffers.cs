@@ -80,6 +80,8 @@ public sealed partial class RaylibWorldRenderer
         _calls.Flush();
         RL.BeginShaderMode(program.Shader);
         BindUniforms(program, material.Shader, material);
+        // drawn over what is there without hiding what comes after
+        Rlgl.DisableDepthMask();
         Engine.Rendering.Texture2D? main = material.MainTexture;
         Rlgl.SetTexture(main is null ? 0u : Upload(main).Id);
         Rlgl.Begin(DrawMode.Triangles);
@@ -98,6 +100,7 @@ public sealed partial class RaylibWorldRenderer
         _calls.Flush();
         _calls.Drew();
         Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
         RL.EndShaderMode();
     }
 
@@ -161,10 +164,13 @@ public sealed partial class RaylibWorldRenderer
             switch (decl.Type)
             {
                 case "sampler2D":
-                    if (material?.GetTexture(id) is { } texture)
+                    if ((material?.GetTexture(id) ?? Shader3D.GetGlobalTexture(id)) is { } texture)
                     {
                         RL.SetShaderValueTexture(native, loc, Upload(texture));
                     }
+                    break;
+                case "mat4":
+                    SetGlobalMatrix(native, name, loc);
                     break;
                 case "vec4" when decl.Count > 0:
                     if (material?.GetVectorArray(id) is { } array)
@@ -191,6 +197,31 @@ public sealed partial class RaylibWorldRenderer
                     SetValue(native, loc, decl.Type, v);
                     break;
             }
+        }
+    }
+
+    /// <summary>The global matrices a shader declares; the ones raylib fills itself (its "mat…" and "mvp") are left to it.</summary>
+    void BindGlobalMatrices(Program program, Shader3D shader)
+    {
+        Dictionary<string, (string Type, int Count)> types = UniformTypes(shader);
+        for (int i = 0; i < program.Names.Length; i++)
+        {
+            if (program.Locations[i] >= 0 && types.TryGetValue(program.Names[i], out (string Type, int Count) decl) && decl.Type == "mat4")
+            {
+                SetGlobalMatrix(program.Shader, program.Names[i], program.Locations[i]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A global matrix in the GL's column-vector form; one that takes world points takes ours, so the mirrored x of
+    /// the points the shader sees is turned back first. One never set stays all zero, which a shader can tell.
+    /// </summary>
+    static void SetGlobalMatrix(Shader native, string name, int loc)
+    {
+        if (Shader3D.TryGetGlobalMatrix(name, out Matrix4x4 matrix))
+        {
+            RL.SetShaderValueMatrix(native, loc, matrix * MirrorX);
         }
     }
 

@@ -421,6 +421,7 @@ public sealed partial class RaylibWorldRenderer : IDisposable
                 }
             }
         }
+        BindGlobalMatrices(program, replacement);
         // x is mirrored on the way in, which turns every winding over: raylib's back is our front
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GL.InvertCulling ? 1 : 0);

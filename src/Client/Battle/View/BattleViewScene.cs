@@ -83,6 +83,8 @@ public sealed class BattleViewScene
         reflection.Enabled = false;
         reflection.waterMaterial = MapModels.WaterMaterial;
         camera.cameras.Add(view);
+        RenderingModels.AddShadowCamera(camera, view);
+        RenderingModels.AddDarkDebug(view);
         follow.cam = view;
         rig.SetActive(true);
         camera.SetRotaton(Quaternion.Identity);
@@ -142,7 +144,9 @@ public sealed class BattleViewScene
         int gridWidth = environment?.gridWidth ?? 16, gridHeight = environment?.gridHeight ?? 16;
         (Vector2 min, Vector2 max) = Extent(environment);
         // the ground beyond covers a view as wide as the map again on each side, which no window reaches
-        return MapGround.Build(gridWidth, gridHeight, Limits(environment), MathF.Max(max.X - min.X, max.Y - min.Y));
+        GameObject ground = MapGround.Build(gridWidth, gridHeight, Limits(environment), MathF.Max(max.X - min.X, max.Y - min.Y));
+        ground.AddComponent<Rendering.PlanarShadowReceiver>();
+        return ground;
     }
 
     static MapAsset? Limits(MapEnvironmentAsset? environment) =>

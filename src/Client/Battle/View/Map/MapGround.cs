@@ -130,5 +130,7 @@ public static class MapGround
         r.Shape = shape;
         r.Size = new Vector3(size.X, height, size.Y);
         r.SharedMaterial = look;
+        // a plane lies on the ground: pressed onto it, it would shadow the whole of itself
+        r.CastShadows = shape != PrimitiveShape.Plane;
     }
 }

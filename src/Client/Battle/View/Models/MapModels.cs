@@ -191,6 +191,10 @@ public static class MapModels
         {
             DressGemArena(map.Transform);
             AddGemPond(map);
+            // a view made from its template knows no grid yet: the sample arena's 16 cells square stand in
+            float halfWidth = (map.gridWidth > 0 ? map.gridWidth : 16) * QtnEnvironmentMap.GridSize / 2f;
+            float halfLength = (map.gridHeight > 0 ? map.gridHeight : 16) * QtnEnvironmentMap.GridSize / 2f;
+            RenderingModels.DressStyles(map.Transform, halfWidth, halfLength);
         }
     }
 

@@ -1,0 +1,215 @@
+using System.Linq;
+using System.Numerics;
+using Client.Battle.View.Rendering;
+using Client.Core;
+using Engine.Core;
+using Engine.Drawing3D;
+using Engine.Rendering;
+
+namespace Client.Tests.Battle;
+
+public sealed class PlanarShadowTests
+{
+    [Theory]
+    [InlineData(55f, 36f)]
+    [InlineData(2f, 0.5f)]
+    public void TheGroundQuadSpansTheHalfExtentsJustBelowTheGroundAndFacesUp(float gx, float gz)
+    {
+        Mesh3D quad = ShadowCamera.GroundQuad(new Vector2(gx, gz));
+        Assert.Equal(new Vector3[] { new(-gx, -0.05f, -gz), new(gx, -0.05f, -gz), new(gx, -0.05f, gz), new(-gx, -0.05f, gz) }, quad.Vertices);
+        Assert.Equal(new[] { 0, 1, 2, 0, 2, 3 }, quad.Triangles);
+        // both triangles wind the same way, and that way is up
+        for (int t = 0; t < 6; t += 3)
+        {
+            Vector3 a = quad.Vertices[quad.Triangles[t]], b = quad.Vertices[quad.Triangles[t + 1]], c = quad.Vertices[quad.Triangles[t + 2]];
+            Assert.True(Vector3.Cross(b - a, c - a).Y < 0f, "a left-handed up face turns clockwise seen from above");
+        }
+    }
+
+    sealed class Rig
+    {
+        public required Camera3DView Ground;
+        public required Camera3DView View;
+        public required ShadowCamera Shadow;
+    }
+
+    static readonly Vector4 Shade = new(0.1f, 0.05f, 0.2f, 0.5f);
+
+    static Rig Build(int quality)
+    {
+        QualitySettingMgr.instance.SetQualityLevel((QualitySettingMgr.QualityLevel)quality);
+        Camera3DView ground = new GameObject("MainCamera").AddComponent<Camera3DView>();
+        ground.IsMain = true;
+        var go = new GameObject("ShadowCamera");
+        go.SetActive(false);
+        Camera3DView view = go.AddComponent<Camera3DView>();
+        ShadowCamera shadow = go.AddComponent<ShadowCamera>();
+        shadow.shadowShader = RenderingShaders.CreateCasterShadow();
+        shadow.shadowScreenMaterial = new Material3D("shadow_screen", Shade) { Shader = RenderingShaders.CreateScreenShadow() };
+        shadow.groundCamera = ground;
+        shadow.shadowPlaneY = 0.25f;
+        go.SetActive(true);
+        return new Rig { Ground = ground, View = view, Shadow = shadow };
+    }
+
+    [Fact]
+    public void AResizeMakesTheHalfSizeShadowPictureFollowInTheNextFrameAndGivesTheOldOneBack()
+    {
+        using var world = new ClientWorld();
+        Rig rig = Build(2);
+        world.Host.Step();
+        RenderTexture first = rig.View.TargetTexture!;
+        Assert.Equal((640, 360, 0), (first.Width, first.Height, first.Depth));
+        Assert.Equal((1280, 720), rig.Shadow._screenSize);
+
+        world.Host.Runtime.ScreenWidth = 1001;
+        world.Host.Runtime.ScreenHeight = 600;
+        world.Host.Step();
+        RenderTexture second = rig.View.TargetTexture!;
+        // integer halves: an odd width loses its last pixel
+        Assert.Equal((500, 300), (second.Width, second.Height));
+        Assert.True(first.Released, "the picture of the old size was kept");
+        Assert.False(second.Released);
+        Assert.Equal((1001, 600), rig.Shadow._screenSize);
+        // the shaders and the ground quad read the new picture
+        Assert.Same(second.Texture, Shader3D.GetGlobalTexture(ShadowCamera.ScreenShadowTex));
+        Assert.Same(second.Texture, rig.Shadow.shadowScreenMaterial!.MainTexture);
+        CommandBuffer.Command draw = Assert.Single(rig.Shadow._commandBuffer.Commands);
+        Assert.Same(rig.Shadow._mesh, draw.Mesh);
+        Assert.Same(rig.Shadow.shadowScreenMaterial, draw.Material);
+        Assert.Equal(Matrix4x4.Identity, draw.Matrix);
+
+        // an unchanged screen keeps its picture
+        world.Host.Step(3);
+        Assert.Same(second, rig.View.TargetTexture);
+    }
+
+    [Fact]
+    public void AtQualityZeroNoShadowCameraRendersAndTheShadowColourIsClear()
+    {
+        using var world = new ClientWorld();
+        Rig rig = Build(0);
+        world.Host.Step(3);
+        Assert.False(rig.View.Enabled);
+        Assert.Null(rig.View.TargetTexture);
+        Assert.Equal(new Color(0f, 0f, 0f, 0f), Shader3D.GetGlobalColor("_ScreenShadowColor"));
+        Assert.Null(Shader3D.GetGlobalTexture(ShadowCamera.ScreenShadowTex));
+        Assert.Empty(rig.Ground.GetCommandBuffers(CameraEvent.AfterForwardAlpha));
+        // switched off and on again at that level, it still attaches nothing
+        rig.Shadow.Enabled = false;
+        rig.Shadow.Enabled = true;
+        Assert.Empty(rig.Ground.GetCommandBuffers(CameraEvent.AfterForwardAlpha));
+    }
+
+    [Fact]
+    public void AboveQualityZeroTheShadowCameraRendersAndTheGroundCameraDrawsTheQuadUntilItIsSwitchedOff()
+    {
+        using var world = new ClientWorld();
+        Rig rig = Build(1);
+        world.Host.Step(3);
+        Assert.True(rig.View.TargetTexture!.RenderedFrames >= 3);
+        Assert.Equal(new Color(Shade.X, Shade.Y, Shade.Z, Shade.W), Shader3D.GetGlobalColor("_ScreenShadowColor"));
+        Assert.Equal(0.25f, Shader3D.GetGlobalFloat("_ShadowReceiverY"));
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), Shader3D.GetGlobalColor("_PlanarShadowColor"));
+        Assert.Same(rig.Shadow._commandBuffer, Assert.Single(rig.Ground.GetCommandBuffers(CameraEvent.AfterForwardAlpha)));
+        // the caster shader replaces the opaque shaders only
+        Assert.True(rig.View.Replaces(Shader3D.Standard));
+        Assert.False(rig.View.Replaces(RenderingShaders.CreateScreenShadow()));
+
+        rig.Shadow.Enabled = false;
+        Assert.Empty(rig.Ground.GetCommandBuffers(CameraEvent.AfterForwardAlpha));
+        RenderTexture held = rig.View.TargetTexture!;
+        EngineObject.DestroyImmediate(rig.Shadow.GameObject);
+        Assert.True(held.Released);
+        Assert.Null(Shader3D.GetGlobalTexture(ShadowCamera.ScreenShadowTex));
+    }
+
+    [Fact]
+    public void TheReceiverPublishesItsWorldToLocalMatrixEveryFrame()
+    {
+        using var world = new ClientWorld();
+        var ground = new GameObject("Ground");
+        ground.AddComponent<PlanarShadowReceiver>();
+        ground.Transform.Position = new Vector3(3f, 0.5f, -2f);
+        world.Host.Step();
+        Matrix4x4 m = Shader3D.GetGlobalMatrix(PlanarShadowReceiver.World2Receiver);
+        // column vectors: the receiver's own origin goes to zero, and a point a unit above it to local height 1
+        Assert.Equal(new Vector4(0f, 0f, 0f, 1f), Apply(m, new Vector4(3f, 0.5f, -2f, 1f)), Near);
+        Assert.Equal(new Vector4(0f, 1f, 0f, 1f), Apply(m, new Vector4(3f, 1.5f, -2f, 1f)), Near);
+        ground.Transform.Position = new Vector3(0f, 2f, 0f);
+        world.Host.Step();
+        Assert.Equal(new Vector4(0f, -2f, 0f, 1f), Apply(PlanarShadowReceiver.WorldToReceiver(ground.Transform), new Vector4(0f, 0f, 0f, 1f)), Near);
+        Assert.Equal(PlanarShadowReceiver.WorldToReceiver(ground.Transform), Shader3D.GetGlobalMatrix(PlanarShadowReceiver.World2Receiver));
+    }
+
+    static readonly System.Collections.Generic.IEqualityComparer<Vector4> Near = new NearVector();
+
+    sealed class NearVector : System.Collections.Generic.IEqualityComparer<Vector4>
+    {
+        public bool Equals(Vector4 a, Vector4 b) => Vector4.Distance(a, b) < 1e-4f;
+
+        public int GetHashCode(Vector4 v) => 0;
+    }
+
+    // M × p with the fields named row then column
+    static Vector4 Apply(Matrix4x4 m, Vector4 p) => new(
+        m.M11 * p.X + m.M12 * p.Y + m.M13 * p.Z + m.M14 * p.W,
+        m.M21 * p.X + m.M22 * p.Y + m.M23 * p.Z + m.M24 * p.W,
+        m.M31 * p.X + m.M32 * p.Y + m.M33 * p.Z + m.M34 * p.W,
+        m.M41 * p.X + m.M42 * p.Y + m.M43 * p.Z + m.M44 * p.W);
+
+    [Fact]
+    public void TheNightStyleShowsTheNightObjectsAndHidesTheOthersUntilTheStyleChangesBack()
+    {
+        using var world = new ClientWorld();
+        RenderStyle style = new GameObject("RenderStyle").AddComponent<RenderStyle>();
+        GameObject day = new("Day"), night = new("Night"), lamps = new("Lamps");
+        style.styles.Add(new RenderStyle.Style { index = RenderStyle.Index.None, gameObject = day });
+        style.styles.Add(new RenderStyle.Style { index = RenderStyle.Index.Night, gameObject = night });
+        style.styles.Add(new RenderStyle.Style { index = RenderStyle.Index.Night, gameObject = lamps });
+        // an entry whose object is gone is passed over
+        style.styles.Add(new RenderStyle.Style { index = RenderStyle.Index.Night });
+
+        EventDispatcher.Broadcast(EventName.EV_RenderStyle, RenderStyle.Index.Night);
+        Assert.Equal((false, true, true), (day.ActiveSelf, night.ActiveSelf, lamps.ActiveSelf));
+        EventDispatcher.Broadcast(EventName.EV_RenderStyle, RenderStyle.Index.None);
+        Assert.Equal((true, false, false), (day.ActiveSelf, night.ActiveSelf, lamps.ActiveSelf));
+
+        // a style that is gone no longer listens
+        EngineObject.DestroyImmediate(style.GameObject);
+        EventDispatcher.Broadcast(EventName.EV_RenderStyle, RenderStyle.Index.Night);
+        Assert.True(day.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheDarkeningFollowsItsObjectOnScreenAndLeavesTheCameraWhenSwitchedOff()
+    {
+        using var world = new ClientWorld();
+        var camObject = new GameObject("DevCamera");
+        camObject.SetActive(false);
+        Camera3DView cam = camObject.AddComponent<Camera3DView>();
+        cam.IsMain = true;
+        cam.Transform.Position = new Vector3(0f, 0f, -10f);
+        DarkDebug dark = camObject.AddComponent<DarkDebug>();
+        var lit = new GameObject("Lit");
+        lit.Transform.Position = new Vector3(2f, 1f, 0f);
+        dark.view = lit;
+        camObject.SetActive(true);
+        world.Host.Step();
+
+        Material3D m = dark.Material!;
+        Assert.Same(m, cam.ScreenPass);
+        Assert.Equal(RenderingShaders.DarkName, m.Shader.Name);
+        Vector3 screen = cam.WorldToScreenPoint(lit.Transform.Position);
+        Assert.Equal(new Vector4(screen.X, screen.Y, 300f, 0f), Assert.Single(m.GetVectorArray("_Item")!));
+        Assert.Equal((1f, 100f), (m.GetFloat("_ItemCnt"), m.GetFloat("_SmoothLength")));
+        Assert.Equal(new Vector4(0f, 0f, 0f, 1f), m.GetVector("_DarkColor"));
+
+        lit.Transform.Position = new Vector3(-3f, 0f, 0f);
+        world.Host.Step();
+        Assert.Equal(cam.WorldToScreenPoint(lit.Transform.Position).X, m.GetVectorArray("_Item")![0].X, 3);
+
+        dark.Enabled = false;
+        Assert.Null(cam.ScreenPass);
+    }
+}
