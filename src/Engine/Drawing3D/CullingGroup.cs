@@ -16,8 +16,6 @@ namespace Engine.Drawing3D;
 public sealed class CullingGroup : IDisposable
 {
     // the window renderer's clip range, which the view has no fields for
-    const float NearPlane = 0.01f;
-    const float FarPlane = 1000f;
 
     Camera3DView? _camera;
     BoundingSphere[] _spheres = Array.Empty<BoundingSphere>();
@@ -165,7 +163,7 @@ public sealed class CullingGroup : IDisposable
     {
         readonly Vector3 _eye, _right, _up, _forward;
         readonly bool _orthographic;
-        readonly float _halfWidth, _halfHeight, _slopeX, _slopeY;
+        readonly float _halfWidth, _halfHeight, _slopeX, _slopeY, _near, _far;
 
         View(Camera3DView cam)
         {
@@ -179,6 +177,8 @@ public sealed class CullingGroup : IDisposable
             _halfWidth = _halfHeight * aspect;
             _slopeY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
             _slopeX = _slopeY * aspect;
+            _near = cam.NearClipPlane;
+            _far = cam.FarClipPlane;
         }
 
         public static View Of(Camera3DView cam) => new(cam);
@@ -188,7 +188,7 @@ public sealed class CullingGroup : IDisposable
             Vector3 d = s.Position - _eye;
             float x = Vector3.Dot(d, _right), y = Vector3.Dot(d, _up), z = Vector3.Dot(d, _forward);
             float r = MathF.Max(0f, s.Radius);
-            if (z < NearPlane - r || z > FarPlane + r)
+            if (z < _near - r || z > _far + r)
             {
                 return false;
             }
