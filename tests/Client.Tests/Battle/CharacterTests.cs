@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using System.Numerics;
 using Client.Battle.View;
 using Client.Battle.View.Character;
@@ -55,6 +56,33 @@ public sealed class CharacterTests
 
         c.RefreshMaterials();
         Assert.Single(c.CharMaterials);
+    }
+
+    [Fact]
+    public void AnExtraPassDrawsEveryPartAgainAfterTheBlendedPassOnlyWhileTheModelIsOn()
+    {
+        using var world = new ClientWorld();
+        Camera3DView cam = new GameObject("Main Camera").AddComponent<Camera3DView>();
+        var (c, r, _) = Model();
+        var outline = new Material3D("outline", Vector4.One);
+        CommandBuffer Attached() => Assert.Single(cam.GetCommandBuffers(CameraEvent.AfterForwardAlpha));
+
+        c.SetExtraMaterial(outline);
+        CommandBuffer pass = Attached();
+        Assert.Equal(new[] { (r, 0), (r, 1) }, pass.Commands.Select(d => (d.Renderer!, d.SubMeshIndex)));
+        Assert.All(pass.Commands, d => Assert.Same(outline, d.Material));
+        // a second material replaces the first rather than drawing twice
+        c.SetExtraMaterial(new Material3D("glow", Vector4.One));
+        Assert.Equal(2, Attached().Commands.Count);
+
+        c.Enabled = false;
+        Assert.Empty(cam.GetCommandBuffers(CameraEvent.AfterForwardAlpha));
+        c.Enabled = true;
+        Assert.Same(pass, Attached());
+
+        c.SetExtraMaterial(null);
+        Assert.Empty(Attached().Commands);
+        Assert.Null(c.ExtraPassMaterial);
     }
 
     [Fact]

@@ -29,6 +29,8 @@ public class ULifeFormController : Behaviour
     protected Vector4 _addColor = Vector4.Zero, _mulColor = Vector4.One;
     public Vector4 defaultAddColor = Vector4.Zero, defaultMulColor = Vector4.One;
     bool created;
+    CommandBuffer? _extraPassCommandBuffer;
+    Camera3DView? _mainCamera;
 
     /// <summary>The material drawn again over the model (an outline), or null.</summary>
     public Material3D? ExtraPassMaterial { get; private set; }
@@ -61,6 +63,7 @@ public class ULifeFormController : Behaviour
             return;
         }
         created = true;
+        _mainCamera = Camera3DView.Main;
         OnCreated();
     }
 
@@ -284,9 +287,48 @@ public class ULifeFormController : Behaviour
         }
     }
 
-    public void AddExtraPass(Material3D material) => ExtraPassMaterial = material;
+    /// <summary>Draws every part of the model once more in <paramref name="material"/>, after the camera's blended pass.</summary>
+    public void AddExtraPass(Material3D material)
+    {
+        ExtraPassMaterial = material;
+        _extraPassCommandBuffer ??= new CommandBuffer("extra pass");
+        if (_mainCamera is { IsDestroyed: false } && IsActiveAndEnabled)
+        {
+            _mainCamera.AddCommandBuffer(CameraEvent.AfterForwardAlpha, _extraPassCommandBuffer);
+        }
+        _extraPassCommandBuffer.Clear();
+        foreach (Renderer3D r in _charRenderers)
+        {
+            for (int i = 0; i < r.SharedMaterials.Length; i++)
+            {
+                _extraPassCommandBuffer.DrawRenderer(r, material, i);
+            }
+        }
+    }
 
-    public void RemoveExtraPass() => ExtraPassMaterial = null;
+    public void RemoveExtraPass()
+    {
+        ExtraPassMaterial = null;
+        _extraPassCommandBuffer?.Clear();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_mainCamera is { IsDestroyed: false } && _extraPassCommandBuffer is not null)
+        {
+            _mainCamera.AddCommandBuffer(CameraEvent.AfterForwardAlpha, _extraPassCommandBuffer);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_mainCamera is { IsDestroyed: false } && _extraPassCommandBuffer is not null)
+        {
+            _mainCamera.RemoveCommandBuffer(CameraEvent.AfterForwardAlpha, _extraPassCommandBuffer);
+        }
+    }
 
     public void SetUnvisibleState(Action? callback) => callback?.Invoke();
 
