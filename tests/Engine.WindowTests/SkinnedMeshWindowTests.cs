@@ -13,7 +13,12 @@ namespace Engine.WindowTests;
 [Collection("Window")]
 public sealed class SkinnedMeshWindowTests
 {
-    const int Width = 320, Height = 320;
+    // the size the other world-drawing tests use: the window thread keeps one window, and a resize is not yet
+    // in place when the first frame after it is read
+    const int Width = 640, Height = 360;
+
+    // the orthographic view is 6 units tall, so a unit is this many pixels across
+    const int Unit = Height / 6;
 
     [SkippableFact]
     public void EachSubMeshIsDrawnOnceAtItsBoneInTheMaterialOfItsPlaceEvenWhenAMaterialComesTwice()
@@ -63,16 +68,16 @@ public sealed class SkinnedMeshWindowTests
             Raylib.EndDrawing();
             try
             {
-                // the view is 6 units across: the bones stand at a sixth, a half and five sixths of the frame
+                // the bones stand 2 units either side of the middle
                 Raylib_cs.Color At(int x) => Raylib.GetImageColor(img, x, Height / 2);
-                int[] xs = [Width / 6, Width / 2, Width * 5 / 6];
+                int[] xs = [Width / 2 - 2 * Unit, Width / 2, Width / 2 + 2 * Unit];
                 foreach (int x in (int[])[xs[0], xs[2]])
                 {
                     Assert.True(At(x).R > 80 && At(x).B < 40, $"red at {x}: {At(x).R},{At(x).G},{At(x).B}");
                 }
                 Assert.True(At(xs[1]).B > 80 && At(xs[1]).R < 40, $"blue in the middle: {At(xs[1]).R},{At(xs[1]).G},{At(xs[1]).B}");
                 // between the squares lies nothing
-                Assert.True(At(Width / 3).R < 20 && At(Width / 3).B < 20);
+                Assert.True(At(Width / 2 - Unit).R < 20 && At(Width / 2 - Unit).B < 20);
             }
             finally
             {
