@@ -33,13 +33,7 @@ public sealed class EffectShaderWindowTests
     /// <summary>How many pixels the test picks, told each one's position in the frame.</summary>
     static int Count(Func<int, int, Raylib_cs.Color, bool> pick)
     {
-        using var renderer = new RaylibWorldRenderer();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Draw(Width, Height);
-        Rlgl.DrawRenderBatchActive();
-        Image img = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
+        Image img = WorldFrame.Grab(Width, Height);
         try
         {
             int n = 0;

@@ -59,13 +59,7 @@ public sealed class SkinnedMeshWindowTests
             var red = new Material3D("red", new Vector4(1f, 0f, 0f, 1f));
             r.SharedMaterials = [red, new Material3D("blue", new Vector4(0f, 0f, 1f, 1f)), red];
 
-            using var renderer = new RaylibWorldRenderer();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Draw(Width, Height);
-            Rlgl.DrawRenderBatchActive();
-            Image img = Raylib.LoadImageFromScreen();
-            Raylib.EndDrawing();
+            Image img = WorldFrame.Grab(Width, Height);
             try
             {
                 // the bones stand 2 units either side of the middle

@@ -38,13 +38,7 @@ public sealed class TexturedQuadWindowTests
             r.Size = new Vector3(8f, 4f, 1f);
             r.SharedMaterial = new Material3D("quad", Vector4.One) { MainTexture = new Engine.Rendering.Texture2D("halves", 4, 1, rgba), MainTextureOffset = new Vector2(offset, 0f) };
 
-            using var renderer = new RaylibWorldRenderer();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Draw(Width, Height);
-            Rlgl.DrawRenderBatchActive();
-            Image img = Raylib.LoadImageFromScreen();
-            Raylib.EndDrawing();
+            Image img = WorldFrame.Grab(Width, Height);
             try
             {
                 Assert.Equal(redWest, IsRed(img, cam, new Vector3(-2f, 0f, 0f)));

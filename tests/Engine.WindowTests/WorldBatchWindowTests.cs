@@ -123,13 +123,7 @@ public sealed class WorldBatchWindowTests
             using var host = new HeadlessHost(Width, Height);
             Camera3DView cam = TopCamera();
             scene();
-            using var renderer = new RaylibWorldRenderer();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Draw(Width, Height);
-            Rlgl.DrawRenderBatchActive();
-            Image img = Raylib.LoadImageFromScreen();
-            Raylib.EndDrawing();
+            Image img = WorldFrame.Grab(Width, Height);
             try
             {
                 Vector3 v = cam.WorldToViewportPoint(at);

@@ -38,13 +38,7 @@ public sealed class WorldDrawingWindowTests
             Marker(east, new Vector4(1, 0, 0, 1));
             Marker(north, new Vector4(0, 0, 1, 1));
 
-            using var renderer = new RaylibWorldRenderer();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Draw(Width, Height);
-            Rlgl.DrawRenderBatchActive();
-            Image img = Raylib.LoadImageFromScreen();
-            Raylib.EndDrawing();
+            Image img = WorldFrame.Grab(Width, Height);
             try
             {
                 AssertDrawnAt(img, cam, east, red: true);

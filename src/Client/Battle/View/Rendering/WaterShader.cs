@@ -48,15 +48,9 @@ public static class WaterShader
         """;
 
     /// <summary>This world's water shader: the one registered under <see cref="Name"/>, made and registered on first use.</summary>
-    public static Shader3D Get()
-    {
-        if (Shader3D.Find(Name) is { FragmentSource: not null } found)
-        {
-            return found;
-        }
-        var shader = new Shader3D(Name, new Dictionary<string, string> { [Shader3D.RenderTypeTag] = "Opaque" }, Vertex,
+    public static Shader3D Get() => RenderingShaders.Shared(Name, Create);
+
+    static Shader3D Create() =>
+        new(Name, new Dictionary<string, string> { [Shader3D.RenderTypeTag] = "Opaque" }, Vertex,
             Fragment.Replace("REFLECT_STRENGTH", ReflectStrength.ToString("0.0##", System.Globalization.CultureInfo.InvariantCulture), System.StringComparison.Ordinal));
-        Shader3D.Register(shader);
-        return shader;
-    }
 }
