@@ -65,7 +65,7 @@ public static class RecordDatabases
             if (doc.RootElement.ValueKind == JsonValueKind.Object) Fill(store, db, doc.RootElement, path);
             else Log.Error("record database " + path + ": " + file + " is not an object");
         }
-        catch (Exception e) when (e is JsonException or IOException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or FormatException or InvalidOperationException or ArgumentException)
         {
             Log.Error("record database " + path + ": " + file + " does not read: " + e.Message);
         }

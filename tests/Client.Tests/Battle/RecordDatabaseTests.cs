@@ -25,6 +25,28 @@ public sealed class RecordDatabaseTests : IDisposable
         return root;
     });
 
+    [Theory]
+    [InlineData("{ \"heroList\": [ { \"ID\": 101, \"heroClass\": \"NoSuchClass\" } ] }")]
+    [InlineData("{ \"heroList\": [ { \"ID\": \"one\" } ] }")]
+    [InlineData("{ \"heroList\": [ { \"ID\": 99999999999 } ] }")]
+    [InlineData("{ \"heroList\": [")]
+    public void ADamagedDatabaseFileLeavesItEmptyWithOneErrorLine(string json)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "db-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, RecordDatabases.Folder));
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, RecordDatabases.Folder, "DB_VLHero.json"), json);
+            RecordDatabases.Register(_world.Host.Runtime.Resources, dir);
+            Assert.Empty(VLHeroDB.GetAllHeroes());
+            Assert.True(_world.Logged(Kit.Logging.LogLevel.Error, "record database " + VLHeroDB.TemplatePath + ": "), string.Join("\n", _world.Lines));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void ANewAttackStatsRecordStartsFromItsDefaults()
     {
