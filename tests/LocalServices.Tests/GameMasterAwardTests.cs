@@ -70,6 +70,7 @@ public sealed class GameMasterAwardTests : IDisposable
     [InlineData(true, "!player award 0 3104 0")]
     [InlineData(true, "!player award 0 3104 x")]
     [InlineData(true, "!player award 0 3 2000000")]
+    [InlineData(true, "!player award 0 3 10 4 10")]
     [InlineData(false, "!player award 0 3104 5")]
     public void ABadLineOrOneOutsideDeveloperModeGrantsNothing(bool dev, string line)
     {

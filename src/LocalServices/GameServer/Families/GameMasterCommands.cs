@@ -46,9 +46,9 @@ public static class GameMasterCommands
     public const int MaxAwardCount = 1_000_000;
 
     /// <summary>
-    /// "award TYPE SN NUM [SN NUM …]": grants the lines to the sender (sn 1–8 a currency, any other an item) as one
-    /// obtained-rewards answer of obtain type TYPE, with the balances and the bag change before it, as a feature's
-    /// reward would arrive. False, and nothing granted, for a line that does not parse.
+    /// "award TYPE SN NUM [SN NUM …]": grants the lines to the sender (sn 1–8 a currency kind, which must have a balance
+    /// here; any other an item) as one obtained-rewards answer of obtain type TYPE, with the balances and the bag change
+    /// before it, as a feature's reward would arrive. False, and nothing granted or sent, for a line that does not parse.
     /// </summary>
     static bool Award(Request request, long sender, string[] words)
     {
@@ -57,7 +57,10 @@ public static class GameMasterCommands
         for (int i = 2; i < words.Length; i += 2)
         {
             if (!Number(words[i], 1, int.MaxValue, out int sn) || !Number(words[i + 1], 1, MaxAwardCount, out int num)) return false;
-            lines.Add(Wallet.Line(sn, num));
+            DProduce line = Wallet.Line(sn, num);
+            // a currency without a balance here would be reported as gained and never stored
+            if (line.type == 1 && sn is not (Wallet.Diamond or Wallet.Gem or Wallet.Coin or Wallet.SilverKey or Wallet.GoldenKey)) return false;
+            lines.Add(line);
         }
         var before = new HashSet<int>();
         foreach ((int sn, _) in Humans.Items(request.Tx, sender)) before.Add(sn);
