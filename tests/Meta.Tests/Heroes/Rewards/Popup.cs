@@ -244,7 +244,7 @@ public sealed class Popup : IDisposable
         bool awake = type == 6 || sn == AwakeItem;
         Assert.Equal(awake ? 1 : 0, announced);
         UIAwardinfo cell = Assert.Single(Cells(panel.AwardPanel!)).GetComponent<UIAwardinfo>()!;
-        Assert.Equal(type == 6 ? AwakeMend : sn, cell.award!.m_sn);
+        Assert.Equal(type == 6 ? AwakeMend : sn, cell.m_data!.m_sn);
     }
 
     public static TheoryData<CommonObtainType, string> Headings => new()
