@@ -146,7 +146,7 @@ public partial class UI_AwardPanel : UIPanel
     }
 
     static ConfWeapon? IsWeapon(Award award) =>
-        award.m_type == AwardType.Item && ConfItem.Get(award.m_sn) is { itemType: ItemKind.Weapon } item
+        award.m_type == (int)CurrencyAssistant.ProduceType.Item && ConfItem.Get(award.m_sn) is { itemType: (int)ItemType.Weapon } item
             ? ConfWeapon.Get(item.p1)
             : null;
 
@@ -299,6 +299,10 @@ public partial class UI_AwardPanel : UIPanel
         }
         Hide();
         EventDispatcher.Broadcast(EventName.EV_UIAwardPanleClose);
+        if (getEXP && UserManager.instance is { levelUpMark: true, dHuman: { } human })
+        {
+            Client.Meta.Quests.LevelUp.Show(UserManager.GetHumanLevelWithExpPercent(human.expCur).level);
+        }
     }
 
     protected override void OnDisable()

@@ -69,8 +69,8 @@ public sealed class AwardScreens : IDisposable
             return;
         }
         Assert.Equal((name, info), (screen!.name!.Value, screen.info!.Value));
-        UIAwardinfo cell = Assert.Single(screen.cellParent!.GameObject.GetComponentsInChildren<UIAwardinfo>());
-        Assert.Equal((sn, 4), (cell.m_data!.m_sn, cell.m_data.m_num));
+        UIAwardinfo cell = Assert.Single(screen.awardCreator!.rewardParent!.GameObject.GetComponentsInChildren<UIAwardinfo>());
+        Assert.Equal((sn, 4), (cell.m_sn, cell.m_num));
         // laid out on the first frame, then tapped
         _store.World.Host.Step();
         _store.World.Host.Click(screen.closeBtn!.GameObject);
