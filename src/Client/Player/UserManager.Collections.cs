@@ -5,6 +5,7 @@ using Client.Battle.Hud;
 using Client.Core;
 using Client.Meta.Heroes;
 using Client.Platform;
+using Client.Session;
 using Game;
 using Protocol;
 
@@ -206,6 +207,7 @@ public sealed partial class UserManager
     {
         heroDict = ByKey(heroList, h => h.sn);
         foreach (DHeroInfo hero in heroList) BagMgr.Instance.CheckAwakeSkill(hero.sn, hero.powerup);
+        ClientSession.Current.Peek<HeroPowerUpManager>()?.OnHeroListReplaced();
     }
 
     public void OnGetFreeHeroList(List<DHeroInfo> freeHeroList) => freeHeroDict = ByKey(freeHeroList, h => h.sn);

@@ -169,6 +169,12 @@ public sealed partial class HeroPowerUpManager : IDisposable
         _waiting.Enqueue(heroId);
     }
 
+    /// <summary>
+    /// A whole hero list comes with a login: the requests of the connection before it get no answer on this one, and
+    /// the list already holds whatever they raised, so they wait no longer.
+    /// </summary>
+    public void OnHeroListReplaced() => _waiting.Clear();
+
     /// <summary>Applies an upgrade answer to the oldest request still waiting for one.</summary>
     public void SCHeroUpGrade(SCHeroUpgrade msg)
     {

@@ -181,6 +181,20 @@ public sealed class ManagerTests : IDisposable
     }
 
     [Fact]
+    public void ARequestLostWithItsConnectionIsNotAnsweredByTheNextOnesReply()
+    {
+        Own(104, 0);
+        M.CSHeroUpGrade(104);
+        // the link dropped before the answer; the login's list already shows what the server stored
+        _w.User.OnGetHeroList(new List<DHeroInfo> { new() { id = 104, sn = 104, powerup = 1 }, new() { id = 101, sn = 101, powerup = 0 } });
+
+        M.CSHeroUpGrade(101);
+        _w.Receive(new SCHeroUpgrade { result = true });
+
+        Assert.Equal((1, 1), (M.GetCurrentHeroPowerUpLevel(104), M.GetCurrentHeroPowerUpLevel(101)));
+    }
+
+    [Fact]
     public void ASuccessForAHeroTheStoreDoesNotHoldIsIgnoredWithAWarning()
     {
         _w.Store.Listen(EventName.EV_CheckBuyWeapon, EventName.EV_HeroUpgrade_Sucess);
