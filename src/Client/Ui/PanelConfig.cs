@@ -23,6 +23,11 @@ public static class PanelConfig
     public const string path_panelmanagerTest = "UIPrefabs/PanelManagerTest";
     public const string path_UIAwardPanel = "UIPrefabs/Common/UIAwardPanel_N";
     public const string path_UIAwardPanel_DoubleKey = "UIPrefabs/Common/UIAwardPanel_DoubleKey_Box";
+    public const string path_AwardCell = "UIPrefabs/Common/AwardCell";
+    public const string path_AwardCell_Fragment = "UIPrefabs/Common/AwardCell_Fragment";
+    public const string path_AwardCell_Awake = "UIPrefabs/Common/AwardCell_Awake";
+    public const string path_AwardCell_Name = "UIPrefabs/Common/AwardCell_Name";
+    public const string path_AwardCell_Collect = "UIPrefabs/Common/AwardCell_Collect";
     public const string path_ComTipPanel = "UIPrefabs/Common/ComTipPanel";
     public const string path_WaitingPanel = "UIPrefabs/Common/UIWaitingPanel";
     public const string path_WaitingPanelDetail = "UIPrefabs/UI_Intro_MatchingLayer/MatchingLayer_Loading";

@@ -330,7 +330,7 @@ public sealed class BattleRewardPanelTests : System.IDisposable
         int coin = (int)Client.Player.CurrencyAssistant.CurrencyType.Diamond;
         list.Init(new List<DProduce> { new() { sn = coin, num = 30 }, new() { sn = 3001, num = 2 } });
         var cells = Enumerable.Range(0, list.contentTrans.ChildCount).Select(i => list.contentTrans.GetChild(i).GameObject.GetComponent<Client.Meta.Heroes.UIAwardinfo>()!).ToList();
-        Assert.Equal(new[] { (1, coin, 30), (2, 3001, 2) }, cells.Select(c => (c.award!.m_type, c.award.m_sn, c.award.m_num)));
+        Assert.Equal(new[] { (1, coin, 30), (2, 3001, 2) }, cells.Select(c => (c.m_data!.m_type, c.m_data.m_sn, c.m_data.m_num)));
         Assert.All(cells, c => Assert.True(c.GameObject.ActiveSelf));
     }
 }

@@ -1,4 +1,6 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
+using System.Linq;
 using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
@@ -15,6 +17,33 @@ public sealed partial class VLResourceManager
     /// <summary>The content's emoji faces, by id after this prefix.</summary>
     public const string EmojiPath = "Texture/Emoji/emoji_";
 
+    public const string CoinIconPath = "Texture/Currency/icon_coin";
+    public const string GemIconPath = "Texture/Currency/icon_gem";
+    public const string DiamondIconPath = "Texture/Currency/icon_diamond";
+    public const string TokenIconPath = "Texture/Currency/icon_token";
+    public const string ActPointIconPath = "Texture/Currency/icon_actpoint";
+    public const string SKeyIconPath = "Texture/Currency/icon_skey";
+    public const string GKeyIconPath = "Texture/Currency/icon_gkey";
+    public const string EquipFragmentIconPath = "Texture/Sign/sign_equip_fragment";
+    public const string FragmentIconPath = "Texture/Sign/sign_hero_fragment";
+    public const string ExpIconPath = "Texture/Currency/icon_exp";
+    public const string ExpIconSmallPath = "Texture/Currency/icon_exp_small";
+
+    /// <summary>
+    /// The content's pictures the registry hands out by role, the rarity frames after the icons; the content check
+    /// fails when one of them is missing.
+    /// </summary>
+    public static readonly ImmutableArray<string> ContentPictures =
+    [
+        CoinIconPath, GemIconPath, DiamondIconPath, TokenIconPath, ActPointIconPath, SKeyIconPath, GKeyIconPath,
+        EquipFragmentIconPath, FragmentIconPath, ExpIconPath, ExpIconSmallPath,
+        .. Enumerable.Range(1, ResourceManager.RarityCount).Select(ResourceManager.RarityBgPath),
+    ];
+
+    /// <summary>A role's picture: the running registry's, else the content's picture the registry would hold.</summary>
+    public static Sprite? Picture(System.Func<VLResourceManager, Sprite?> role, string contentPath) =>
+        GetInstance() is { } registry ? role(registry) : ResourceManager.LoadBuiltin(contentPath);
+
     /// <summary>The registry object as it ships: one generated tile per picture, named after its role.</summary>
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()
@@ -23,6 +52,8 @@ public sealed partial class VLResourceManager
         VLResourceManager registry = root.AddComponent<VLResourceManager>();
         int hue = 0;
         Sprite Pic(string name) => Sprite.Whole(name, BuiltInPictures.Tile(name, hue++ % 12, 12));
+        // the content's picture where it is loaded; a tile named after the role where it is not (tests that need no pictures)
+        Sprite Content(string name, string path) => EngineRuntime.Current.Resources.Load<Sprite>(path) ?? Pic(name);
         Sprite[] Pics(string prefix, int count)
         {
             var sprites = new Sprite[count];
@@ -32,22 +63,28 @@ public sealed partial class VLResourceManager
             }
             return sprites;
         }
-        registry.coinIcon = Pic("coinIcon");
-        registry.gemIcon = Pic("gemIcon");
-        registry.diamondIcon = Pic("diamondIcon");
-        registry.tokenIcon = Pic("tokenIcon");
-        registry.actPointIcon = Pic("actPointIcon");
-        registry.sKeyIcon = Pic("sKeyIcon");
-        registry.gKeyIcon = Pic("gKeyIcon");
-        registry.equipFragmentIcon = Pic("equipFragmentIcon");
-        registry.fragmentIcon = Pic("fragmentIcon");
-        registry.expIcon = Pic("expIcon");
-        registry.expIcon_small = Pic("expIcon_small");
+        registry.coinIcon = Content("coinIcon", CoinIconPath);
+        registry.gemIcon = Content("gemIcon", GemIconPath);
+        registry.diamondIcon = Content("diamondIcon", DiamondIconPath);
+        registry.tokenIcon = Content("tokenIcon", TokenIconPath);
+        registry.actPointIcon = Content("actPointIcon", ActPointIconPath);
+        registry.sKeyIcon = Content("sKeyIcon", SKeyIconPath);
+        registry.gKeyIcon = Content("gKeyIcon", GKeyIconPath);
+        registry.equipFragmentIcon = Content("equipFragmentIcon", EquipFragmentIconPath);
+        registry.fragmentIcon = Content("fragmentIcon", FragmentIconPath);
+        registry.expIcon = Content("expIcon", ExpIconPath);
+        registry.expIcon_small = Content("expIcon_small", ExpIconSmallPath);
         // hero classes 1 to 4; five rarities; three power-up types of four levels; twelve emojis
         registry.classIcon = Pics("class_", 4);
         registry.gachaBorderIcon = Pics("gachaBorder_", 5);
         registry.powerupIcon = Pics("powerup_", 12);
         registry.rarityBgIcon = Pics("rarityBg_", 5);
+        // the frame of rarity r sits at index r; index 0, which no item has, takes the first rarity's as out-of-range rarities do
+        if (EngineRuntime.Current.Resources.Contains(ResourceManager.RarityBgPath(1)))
+        {
+            registry.rarityBgIcon = new Sprite[ResourceManager.RarityCount + 1];
+            for (int r = 0; r <= ResourceManager.RarityCount; r++) registry.rarityBgIcon[r] = Content("rarityBg_" + r, ResourceManager.RarityBgPath(r));
+        }
         registry.weaponRarityBgIcon = Pics("weaponRarityBg_", 5);
         registry.emojiIcon = Pics("emoji_", 12);
         // the emojis the bots send have the content's faces; the others keep their tiles

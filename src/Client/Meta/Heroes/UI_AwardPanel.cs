@@ -88,7 +88,7 @@ public sealed class UI_AwardPanel : UIPanel
         Engine.Ui.RectTransform cell = Engine.Ui.DefaultControls.CreateRect(panel.cellRow, "Cell", CellSize);
         var info = cell.GameObject.AddComponent<UIAwardinfo>();
         info.icon = Engine.Ui.DefaultControls.CreateImage(cell, "Icon", CellSize - new System.Numerics.Vector2(20f, 20f), Engine.Core.Color.White, new System.Numerics.Vector2(0f, 10f));
-        info.countText = TemplateParts.Label(cell, "Count", 24, new System.Numerics.Vector2(120f, 30f), new System.Numerics.Vector2(0f, -60f), Engine.Ui.TextAnchor.MiddleCenter);
+        info.count = TemplateParts.Label(cell, "Count", 24, new System.Numerics.Vector2(120f, 30f), new System.Numerics.Vector2(0f, -60f), Engine.Ui.TextAnchor.MiddleCenter);
         cell.GameObject.SetActive(false);
         panel.cellTemplate = info;
         return root;
