@@ -128,7 +128,7 @@ public sealed class Intro_UIMain : Behaviour
         if (_store is { } store && store.GetAwardCounts() > 0)
         {
             List<Award> awards = store.GetAwardsClear();
-            if (UI_AwardPanel.Show(awards, 0, null, false) is { } panel) panel.bonusAwards = store.GetExtraAwardsClear();
+            UI_AwardPanel.Show(awards, 0, null, false)?.SetBounsAward(store.GetExtraAwardsClear());
         }
         PopPanleSortMger.instance.AutoPopPanel();
         WriteFirstRunDefaults();

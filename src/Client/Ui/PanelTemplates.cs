@@ -41,13 +41,15 @@ public static class PanelTemplates
         {
             foreach (MethodInfo method in type.GetMethods(statics))
             {
-                if (method.GetCustomAttribute<PanelTemplateAttribute>() is not { } mark)
+                foreach (PanelTemplateAttribute mark in method.GetCustomAttributes<PanelTemplateAttribute>())
                 {
-                    continue;
+                    // a wrong signature or a path taken twice is a mistake in the code, so it stops the first use of the table
+                    string path = mark.Path;
+                    Func<GameObject> build = method.GetParameters().Length == 1
+                        ? () => method.CreateDelegate<Func<string, GameObject>>()(path)
+                        : method.CreateDelegate<Func<GameObject>>();
+                    table.Add(path, (type, build));
                 }
-                // a wrong signature or a path taken twice is a mistake in the code, so it stops the first use of the table
-                var build = method.CreateDelegate<Func<GameObject>>();
-                table.Add(mark.Path, (type, build));
             }
         }
         return table;

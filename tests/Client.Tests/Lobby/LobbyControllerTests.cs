@@ -94,7 +94,7 @@ public sealed class LobbyControllerTests : IDisposable
         _lobby.Enter();
         UI_AwardPanel panel = PanelManager.Instance.GetPanel<UI_AwardPanel>(UI_AwardPanel.PanelName)!;
         Assert.Equal(1, opened);
-        Assert.Equal((3, 5), (panel.awards[0].m_sn, panel.bonusAwards![0].m_sn));
+        Assert.Equal((3, 5), (panel.awards[0].m_sn, panel.bounsAwards![0].m_sn));
         Assert.Equal(0, Store.GetAwardCounts());
     }
 

@@ -1,21 +1,46 @@
+using System.Globalization;
 using Client.Ui;
-using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Kit.Logging;
 
 namespace Client.Meta.Heroes;
 
-/// <summary>The double-key reward pop-up; its layout comes with the hero and reward screens.</summary>
-public sealed class UI_UIAwardPanel_DoubleKey_Box : UIPanel
+/// <summary>The reward pop-up's variant that only shows a number of double keys.</summary>
+public sealed class UI_UIAwardPanel_DoubleKey_Box : UI_AwardPanel
 {
-    public const string PanelName = "UI_UIAwardPanel_DoubleKey_Box";
+    public new const string panelName = "UI_UIAwardPanel_DoubleKey_Box";
+    public new const string PanelName = panelName;
+    public const string path = PanelConfig.path_UIAwardPanel_DoubleKey;
 
-    public static UI_UIAwardPanel_DoubleKey_Box? Show() => PanelManager.Instance.ShowPanel_PFBPath<UI_UIAwardPanel_DoubleKey_Box>(PanelConfig.path_UIAwardPanel_DoubleKey, PanelConfig.E_PanelLayer.layer_tip, PanelName);
+    public Button? closeBtn;
+    public Text? num;
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static UI_UIAwardPanel_DoubleKey_Box? Show()
+    {
+        Log.Debug("double-key box: " + path);
+        return PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<UI_UIAwardPanel_DoubleKey_Box>(path, PanelConfig.E_PanelLayer.layer_tip, panelName) : null;
+    }
 
+    public static new void Hide() => PanelManager.Instance.RemovePanel(panelName);
+
+    /// <summary>The number of keys shown.</summary>
     public int count;
 
-    public void InitData(int keyCount) => count = keyCount;
+    public void InitData(int num)
+    {
+        count = num;
+        this.num?.Value = num.ToString(CultureInfo.InvariantCulture);
+    }
 
-    [PanelTemplate(PanelConfig.path_UIAwardPanel_DoubleKey)]
-    internal static GameObject BuildTemplate() => PlainScreen.Build<UI_UIAwardPanel_DoubleKey_Box>("UI_UIAwardPanel_DoubleKey_Box");
+    protected override void Awake()
+    {
+        base.Awake();
+        closeBtn?.OnClick.AddListener(Hide);
+    }
+
+    // the box reveals nothing: it shows its number from the moment it opens
+    protected override void Start()
+    {
+    }
 }

@@ -28,6 +28,12 @@ public sealed partial class UI_ProgressBg
         screen.EndTime = Label(frame.Transform, "EndTime", 22, new Vector2(500f, 40f), new Vector2(0f, -20f), TextAnchor.MiddleCenter);
         screen.closeBtn = DefaultControls.CreateButton(frame.Transform, "Close", "Close", new Vector2(140f, 44f), Decline, Ink, fontSize: 22);
         screen.closeBtn.RectTransform!.AnchoredPosition = new Vector2(0f, -75f);
+        // the lock view over the level: dark while closed, lit when open, the padlock only while closed
+        var lockView = root.GameObject.AddComponent<Client.Meta.Heroes.UI_ToggleReward>();
+        lockView.closeBtn = screen.closeBtn;
+        lockView.ImageBlack = DefaultControls.CreateImage(frame.Transform, "ImageBlack", new Vector2(90f, 90f), Color.FromBytes(12, 14, 20, 200), new Vector2(-220f, 40f));
+        lockView.ImageLight = DefaultControls.CreateImage(frame.Transform, "ImageLight", new Vector2(90f, 90f), Color.FromBytes(255, 230, 140, 90), new Vector2(-220f, 40f));
+        lockView.ImageLock = DefaultControls.CreateImage(frame.Transform, "ImageLock", new Vector2(36f, 44f), Color.FromBytes(210, 180, 90), new Vector2(-190f, 10f));
         _ = bg;
         return root.GameObject;
     }

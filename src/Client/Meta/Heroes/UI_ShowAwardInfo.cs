@@ -1,0 +1,72 @@
+using Client.Player;
+using Client.Core;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Game;
+using Kit.Logging;
+
+namespace Client.Meta.Heroes;
+
+/// <summary>The description of one reward, opened by a tap on its cell: its name, its text and the cell itself.</summary>
+public sealed partial class UI_ShowAwardInfo : UIPanel
+{
+    public const string path = "UIPrefabs/UI_Anniversary/ShowAwardInfo";
+    public const string PanelName = "UI_ShowAwardInfo";
+
+    public Text? name;
+    public Text? info;
+    public Button? closeBtn;
+
+    /// <summary>The row the one cell is made in, and the cell it copies.</summary>
+    public Transform? cellParent;
+    public GameObject? cellTemplate;
+
+    public static UI_ShowAwardInfo? Show()
+    {
+        Log.Debug("award info: " + path);
+        return PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<UI_ShowAwardInfo>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName) : null;
+    }
+
+    /// <summary>Opens the description of an item or a described currency; nothing stays open for a number neither table knows.</summary>
+    public static UI_ShowAwardInfo? Show(int sn, int num)
+    {
+        UI_ShowAwardInfo? screen = Show();
+        return screen is not null && screen.InitData(sn, num) ? screen : null;
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        closeBtn?.OnClick.AddListener(Hide);
+    }
+
+    public bool InitData(int sn, int num)
+    {
+        if (ConfItem.Get(sn) is { } item)
+        {
+            name?.Value = TextLocalizeManager.GetStringByKey(item.name);
+            info?.Value = TextLocalizeManager.GetStringByKey(item.desc);
+        }
+        else if (ConfProduceDesc.Get(sn) is { } produce)
+        {
+            name?.Value = TextLocalizeManager.GetStringByKey(produce.name);
+            info?.Value = TextLocalizeManager.GetStringByKey(produce.desc);
+        }
+        else
+        {
+            Hide();
+            return false;
+        }
+        if (cellTemplate is not null && cellParent is not null)
+        {
+            GameObject cell = Instantiate(cellTemplate, cellParent);
+            cell.SetActive(true);
+            AwardCells.Fill(cell, new Award(sn, num));
+        }
+        return true;
+    }
+}

@@ -1,0 +1,29 @@
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+
+namespace Client.Meta.Heroes;
+
+/// <summary>The season reward's lock view: the lock shows while the reward is not open yet.</summary>
+public sealed class UI_ToggleReward : UIPanel
+{
+    public const string path = Client.Ui.Widgets.UI_ProgressBg.PanelPath;
+    public const string PanelName = "UI_ToggleReward";
+
+    public Image? ImageBlack, ImageLight, ImageLock;
+    public Button? closeBtn;
+
+    public static UI_ToggleReward? Show() =>
+        PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<UI_ToggleReward>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName) : null;
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        closeBtn?.OnClick.AddListener(Hide);
+    }
+
+    public void OnShowLock(bool isOpen) => ImageLock?.GameObject.SetActive(!isOpen);
+}
