@@ -142,6 +142,34 @@ public sealed class ArtSetTests
         }
     }
 
+    [Fact]
+    public void TheCheckNamesEveryPictureATableRowOrTheRegistryNeedsThatIsNotDrawn()
+    {
+        string textures = Path.Combine(Root, "content", "textures");
+        var set = ArtSet.FromTables(Root);
+        Assert.Empty(set.Missing(textures));
+
+        string copy = Scratch();
+        try
+        {
+            foreach (string file in Files(textures))
+            {
+                string to = Path.Combine(copy, file);
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(Path.Combine(textures, file), to);
+            }
+            // a registry role and an item row's icon in its kind's folder
+            File.Delete(Path.Combine(copy, "Texture", "Sign", "sign_hero_fragment.png"));
+            File.Delete(Path.Combine(copy, "Texture", "Weapon", "icon_weapon_hammer.png"));
+
+            Assert.Equal(new[] { "Texture/Sign/sign_hero_fragment", "Texture/Weapon/icon_weapon_hammer" }, set.Missing(copy));
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
     static string Scratch()
     {
         string folder = Path.Combine(Path.GetTempPath(), "art-" + Guid.NewGuid().ToString("N"));

@@ -71,9 +71,66 @@ public sealed class HeroFamilyTests
         List<msg_base> upgraded = EconomyWorld.Exchange(client, new CSUpgradeWeapon { weaponSn = 1021, priceType = Wallet.Coin });
         Assert.Equal(2, ((SCWeaponInfo)upgraded[1]).weaponInfo!.level);
 
-        List<msg_base> hero = EconomyWorld.Exchange(client, new CSHeroUpgrade { heroSn = Humans.FirstHero });
-        Assert.Equal(new[] { MsgDef.SCHeroUpgrade, MsgDef.SCHeroInfoChange, MsgDef.SCHumanInfoChange }, EconomyWorld.Ids(hero));
-        Assert.Equal(1, ((SCHeroInfoChange)hero[1]).hero!.powerup);
         Assert.True(((SCHeroPowerup)EconomyWorld.Exchange(client, new CSHeroPowerup { heroSn = Humans.FirstHero, powerupSn = 1 })[0]).result);
+    }
+
+    static int Fragment => Catalogue.HeroFragments[Humans.FirstHero];
+
+    static int Level(EconomyWorld world, long human) =>
+        world.Server.Database.InTransaction(tx => tx.Scalar<int>("SELECT powerup FROM heroes WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", Humans.FirstHero)));
+
+    static void Give(EconomyWorld world, long human, int fragments) =>
+        world.Sql("INSERT INTO items (human_id, sn, num) VALUES ($h, $s, $n)", ("$h", human), ("$s", Fragment), ("$n", fragments));
+
+    // 0 when the bag holds no stack of them
+    static int Fragments(EconomyWorld world, long human) =>
+        world.Server.Database.InTransaction(tx => Humans.Items(tx, human)).Find(i => i.Sn == Fragment).Num;
+
+    [Fact]
+    public void AHeroUpgradeSpendsTheStepsFragmentsAndCoinsAndSendsBothChangesBeforeItsAnswer()
+    {
+        using var world = new EconomyWorld();
+        (var client, long human, _) = world.Login();
+        Give(world, human, 15);
+
+        List<msg_base> got = EconomyWorld.Exchange(client, new CSHeroUpgrade { heroSn = Humans.FirstHero });
+
+        Assert.Equal(new[] { MsgDef.SCHumanInfoChange, MsgDef.SCItemChange, MsgDef.SCHeroUpgrade }, EconomyWorld.Ids(got));
+        (int fragments, int coins) = Catalogue.HeroUpgradeSteps[0];
+        Assert.Equal(Humans.StartGold - coins, ((SCHumanInfoChange)got[0]).human!.gold);
+        Assert.Equal(15 - fragments, Assert.Single(((SCItemChange)got[1]).mod).num);
+        Assert.True(((SCHeroUpgrade)got[2]).result);
+        Assert.Equal(1, Level(world, human));
+        Assert.Equal(Humans.StartGold - coins, world.Balance(human, Wallet.Coin));
+        world.Restart();
+        Assert.Equal(1, Level(world, human));
+    }
+
+    /// <summary>The level, the fragments held, the coins held, and the code a refusal answers with.</summary>
+    public static TheoryData<int, int, long, string> UpgradeRefusals => new()
+    {
+        { 0, 9, 1000, "NOT_ENOUGH_FRAGMENT" },
+        { 0, 0, 1000, "NOT_ENOUGH_FRAGMENT" },
+        { 1, 20, 199, "NOT_ENOUGH_MONEY" },
+        { 9, 1000, 100000, "REACH_LIMIT" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UpgradeRefusals))]
+    public void ARefusedHeroUpgradeAnswersAloneAndChangesNothing(int level, int fragments, long coins, string code)
+    {
+        using var world = new EconomyWorld();
+        (var client, long human, _) = world.Login();
+        world.Sql("UPDATE heroes SET powerup = $l WHERE human_id = $h", ("$l", level), ("$h", human));
+        world.Sql("UPDATE humans SET gold = $g WHERE id = $h", ("$g", coins), ("$h", human));
+        if (fragments > 0) Give(world, human, fragments);
+
+        var answer = (SCHeroUpgrade)Assert.Single(EconomyWorld.Exchange(client, new CSHeroUpgrade { heroSn = Humans.FirstHero }));
+
+        Assert.False(answer.result);
+        Assert.Equal(code, answer.errorCode.ToString());
+        Assert.Equal(level, Level(world, human));
+        Assert.Equal(coins, world.Balance(human, Wallet.Coin));
+        Assert.Equal(fragments, Fragments(world, human));
     }
 }

@@ -8,7 +8,7 @@ namespace Content;
 /// <summary>
 /// Builds what the client reads from the readable sources under content/. Usage:
 /// Content tables [output folder]   every table's CSV into its .bytes file (default content/build/tables);
-/// Content check                    loads every asset and fails on a name that resolves to nothing;
+/// Content check                    loads every asset and fails on a name that resolves to nothing, or a picture not drawn;
 /// Content package output folder    the packaged content: bundles, content version, pictures and the file store.
 /// Content art                      draws the pictures under content/textures from the tables.
 /// Content sheet output.png         one contact sheet of every picture with its name under it.
@@ -82,8 +82,10 @@ public static class Program
             Kit.Assets.AssetDatabase database = AssetContent.Load(Path.Combine(root, "content", "assets"));
             List<string> problems = AssetContent.Check(database);
             foreach (string problem in problems) Console.Error.WriteLine("dangling reference: " + problem);
-            Console.WriteLine($"{database.Count} assets, {problems.Count} dangling references");
-            return problems.Count == 0 ? 0 : 1;
+            List<string> missing = Art.ArtSet.FromTables(root).Missing(Path.Combine(root, "content", "textures"));
+            foreach (string picture in missing) Console.Error.WriteLine("missing picture: " + picture + " (run Content art)");
+            Console.WriteLine($"{database.Count} assets, {problems.Count} dangling references, {missing.Count} missing pictures");
+            return problems.Count == 0 && missing.Count == 0 ? 0 : 1;
         }
         catch (InvalidDataException e)
         {

@@ -93,6 +93,27 @@ public static class ConstData
         return Array.IndexOf(unLockCats, heroSn) >= 0;
     }
 
+    /// <summary>
+    /// How high a common goods sorts in the discount list: goods the player still lacks come first, then by rarity.
+    /// Only weapons, skins and heroes can be owned; every other kind counts as lacking.
+    /// </summary>
+    public static int CommonGoodsSortValue(ConfCommonGoods goods)
+    {
+        if (!Client.Player.UserManager.HoldsRecord)
+        {
+            return 0;
+        }
+        Client.Player.UserManager store = Client.Player.UserManager.instance!;
+        bool owned = goods.goodsType switch
+        {
+            8 => store.HasWeapon(goods.filterValue),
+            3 => store.HasSkin(goods.filterValue),
+            1 => store.HasHero(goods.filterValue),
+            _ => false,
+        };
+        return (owned ? 0 : 100) + goods.rarity;
+    }
+
     public static List<int> BossBounsHero => ParseIds(_constantValue("BOSS_SPE_HEROS") ?? string.Empty, lenient: false);
 
     static List<int> ParseIds(string text, bool lenient)

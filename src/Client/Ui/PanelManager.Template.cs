@@ -77,15 +77,16 @@ public sealed partial class PanelManager
     {
         Image bg = DefaultControls.CreateImage(parent, name, new Vector2(240f, 56f), Shade, position);
         bg.RaycastTarget = false;
-        Image icon = DefaultControls.CreateImage(bg.Transform, "Icon", new Vector2(40f, 40f), Color.Yellow, new Vector2(-80f, 0f));
+        Image icon = DefaultControls.CreateImage(bg.Transform, "Icon", new Vector2(40f, 40f), Color.White, new Vector2(-80f, 0f));
         icon.RaycastTarget = false;
         Text text = DefaultControls.CreateText(bg.Transform, "Amount", string.Empty, 26, Ink);
         text.RectTransform!.SizeDelta = new Vector2(150f, 50f);
         text.RectTransform.AnchoredPosition = new Vector2(30f, 0f);
         text.Alignment = TextAnchor.MiddleLeft;
         var slot = bg.GameObject.AddComponent<UIRewardTipsOverlay>();
-        slot.amountText = text;
-        slot.icon = icon;
+        slot.rewardNumText = text;
+        slot.rewardIcon = icon;
+        slot.thisObj = bg.GameObject;
         slot.ani = bg.GameObject.AddComponent<AnimationPlayer>();
         slot.ani.UnscaledTime = true;
         slot.ani.AddClip(ToastClip("RewardShow", nameof(UIRewardTipsOverlay.Hide)));

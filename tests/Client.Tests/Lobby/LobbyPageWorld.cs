@@ -44,11 +44,14 @@ public sealed class LobbyPageWorld : IDisposable
         var rows = new System.Collections.Generic.List<string>();
         foreach (Game.ConfConstants row in Game.ConfConstants.array)
         {
-            if (row.sn != key) rows.Add(row.sn + "," + row.value);
+            if (row.sn != key) rows.Add(row.sn + "," + Cell(row.value));
         }
-        if (value is not null) rows.Add(key + "," + value);
+        if (value is not null) rows.Add(key + "," + Cell(value));
         W.Store.Table(Game.ConfConstants.Table, string.Join("\n", rows));
     }
+
+    // a list constant holds commas: quoted, as the table file holds it
+    static string Cell(string value) => value.Contains(',') || value.Contains('"') ? "\"" + value.Replace("\"", "\"\"") + "\"" : value;
 
     public void Dispose() => W.Dispose();
 

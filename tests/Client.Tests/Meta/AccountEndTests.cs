@@ -25,7 +25,7 @@ public sealed class AccountEndTests
         ("band form", () => BandsMgr.CreateBandForm[EventName.EV_CreateBandInfo_Name] = "A's band", () => BandsMgr.CreateBandForm.Count == 0),
         ("band panel", () => BandsMgr.myBandPanel = new SCUnionPanelOpen(), () => BandsMgr.myBandPanel is null),
         ("bag", () => BagMgr.Instance.bagMap[2005] = new DItem { sn = 2005 }, () => BagMgr.Instance.bagMap.Count == 0),
-        ("hero upgrade", () => HeroPowerUpManager.GetInstance().upgradingHero = 101, () => HeroPowerUpManager.GetInstance().upgradingHero == 0),
+        ("hero power-ups", () => HeroPowerUpManager.GetInstance().addUnLockAni(1011), () => !HeroPowerUpManager.GetInstance().GetUnLockAni(1011)),
         ("season pass", () => SeasonManager.Instance.data = new SCOpenSeasonRewardPanel(), () => SeasonManager.Instance.data is null),
         ("season quests", () => SeasonQuestMgr.instance.data = new SCSeasonQuestPanel(), () => SeasonQuestMgr.instance.data is null),
         ("season result", () => SCSeasonDataManager.Instance.info = new SCSeasonResultInfo(), () => SCSeasonDataManager.Instance.info is null),

@@ -27,11 +27,14 @@ public sealed class DinaLabelTests
         var rows = new List<string>();
         foreach (ConfConstants row in ConfConstants.array)
         {
-            if (row.sn != key) rows.Add(row.sn + "," + row.value);
+            if (row.sn != key) rows.Add(row.sn + "," + Cell(row.value));
         }
-        if (value is not null) rows.Add(key + "," + value);
+        if (value is not null) rows.Add(key + "," + Cell(value));
         w.Store.Table(ConfConstants.Table, string.Join("\n", rows));
     }
+
+    // a list constant holds commas: quoted, as the table file holds it
+    static string Cell(string value) => value.Contains(',') || value.Contains('"') ? "\"" + value.Replace("\"", "\"\"") + "\"" : value;
 
     public static IEnumerable<object[]> Fields()
     {

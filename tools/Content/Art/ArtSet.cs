@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using System.Text.Json.Nodes;
 using System.Threading.Tasks;
+using Client.Boot.Resources;
 using Client.Content;
 using SkiaSharp;
 
@@ -35,7 +36,7 @@ public sealed class ArtSet
     };
 
     // twice the largest size a screen draws each kind at
-    const int HeadSize = 256, BodySize = 400, CellSize = 192, IconSize = 128, RaritySize = 160;
+    const int HeadSize = 256, BodySize = 400, CellSize = 192, IconSize = 128, RaritySize = 160, SmallIconSize = 64, SignSize = 72;
     const int ModeIconSize = 160, ModeLockSize = 240, ModeCardWidth = 800, ModeCardHeight = 440;
 
     readonly SortedDictionary<string, Picture> _pictures = new(StringComparer.Ordinal);
@@ -80,6 +81,11 @@ public sealed class ArtSet
         {
             Add("Texture/Currency/" + name, IconSize, draw);
         }
+        // the registry's other roles: activity points, the small experience of count lines, and the fragment signs
+        Add(VLResourceManager.ActPointIconPath, IconSize, Icons.ActivityPoint);
+        Add(VLResourceManager.ExpIconSmallPath, SmallIconSize, Icons.Experience);
+        Add(VLResourceManager.FragmentIconPath, SignSize, Icons.HeroFragmentSign);
+        Add(VLResourceManager.EquipFragmentIconPath, SignSize, Icons.EquipmentFragmentSign);
         foreach ((string name, Action<SKCanvas> draw) in Minimap.Pictures())
         {
             Add("Texture/Other/" + name, IconSize, draw);
@@ -200,6 +206,15 @@ public sealed class ArtSet
         SKColor color = Ink.HueOf(n);
         return c => Icons.Box(c, color);
     }
+
+    /// <summary>
+    /// The pictures the tables and the resource registry name that <paramref name="texturesFolder"/> lacks, by resource
+    /// path: a row added without drawing the art, or a registry role nothing draws, shows as a blank on screen.
+    /// </summary>
+    public List<string> Missing(string texturesFolder) =>
+        _pictures.Keys.Concat(VLResourceManager.ContentPictures).Distinct(StringComparer.Ordinal)
+            .Where(path => !File.Exists(Path.Combine(texturesFolder, path.Replace('/', Path.DirectorySeparatorChar) + ".png")))
+            .Order(StringComparer.Ordinal).ToList();
 
     /// <summary>Writes every picture under content/textures, the folder emptied first; returns how many.</summary>
     public int Write(string root)

@@ -241,6 +241,33 @@ public static class Icons
         Props.Paw(c, 50, 64, 0.9f, Shade(color, 1.5f));
     }
 
+    /// <summary>Activity points: a lightning bolt on an orange disc.</summary>
+    public static void ActivityPoint(SKCanvas c)
+    {
+        SKColor orange = Rgb(250, 150, 40);
+        Circle(c, 50, 50, 42, orange, 3f);
+        Circle(c, 50, 50, 33, Shade(orange, 1.2f), 0);
+        Poly(c, Rgb(255, 240, 120), 3f, 58, 12, 28, 56, 48, 56, 40, 88, 72, 42, 52, 42);
+    }
+
+    /// <summary>The corner sign of a hero fragment: a broken shard with a paw.</summary>
+    public static void HeroFragmentSign(SKCanvas c)
+    {
+        SKColor amber = Rgb(255, 190, 60);
+        Poly(c, amber, 4f, 22, 8, 86, 20, 94, 72, 54, 96, 6, 64);
+        Props.Paw(c, 50, 52, 1.1f, Shade(amber, 0.55f));
+    }
+
+    /// <summary>The corner sign of an equipment fragment: a broken shard with a cog.</summary>
+    public static void EquipmentFragmentSign(SKCanvas c)
+    {
+        SKColor teal = Rgb(70, 200, 210);
+        Poly(c, teal, 4f, 22, 8, 86, 20, 94, 72, 54, 96, 6, 64);
+        using SKPath cog = Star(50, 52, 26, 19, 8);
+        Shape(c, cog, Shade(teal, 0.55f), 2.5f);
+        Circle(c, 50, 52, 8, teal, 2f);
+    }
+
     /// <summary>A weapon part: a cog with the weapon's tone.</summary>
     public static void Part(SKCanvas c, SKColor color)
     {

@@ -1,28 +1,37 @@
 using System.Globalization;
+using Client.Boot.Resources;
+using Client.Core;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Ui;
 
 namespace Client.Ui.Dialogs;
 
-/// <summary>One reward toast slot: " + " and the amount with the currency's mark, and its show clip.</summary>
+/// <summary>One reward toast slot: " + " and the amount beside the currency's icon, and its show clip, whose end hides it.</summary>
 public sealed class UIRewardTipsOverlay : Behaviour
 {
-    public Text? amountText;
-    public Image? icon;
+    public Image? rewardIcon;
+    public Text? rewardNumText;
     public AnimationPlayer? ani;
     public string showAni = string.Empty;
+    public GameObject? thisObj;
 
     public Client.Player.CurrencyAssistant.CurrencyType currencyType { get; private set; }
 
-    public void Show(Client.Player.CurrencyAssistant.CurrencyType type, long amount)
+    public void Show(int currencyType, int rewardNum) => Show(currencyType, (long)rewardNum);
+
+    /// <summary>The toast pool's form: balances are 64-bit, so a gain is shown whole.</summary>
+    public void Show(Client.Player.CurrencyAssistant.CurrencyType type, long amount) => Show((int)type, amount);
+
+    void Show(int type, long amount)
     {
-        GameObject.SetActive(true);
-        currencyType = type;
-        if (amountText)
+        (thisObj ?? GameObject).SetActive(true);
+        currencyType = (Client.Player.CurrencyAssistant.CurrencyType)type;
+        if (rewardNumText)
         {
-            amountText!.Value = " + " + amount.ToString(CultureInfo.InvariantCulture);
+            rewardNumText!.Value = " + " + amount.ToString(CultureInfo.InvariantCulture);
         }
+        EXFUNCS.SafeSetSprite(rewardIcon, ResourceManager.PriceTypeIcon(type));
         if (ani && !string.IsNullOrEmpty(showAni) && ani!.HasClip(showAni))
         {
             ani.Stop();
@@ -30,5 +39,14 @@ public sealed class UIRewardTipsOverlay : Behaviour
         }
     }
 
-    public void Hide() => GameObject.SetActive(false);
+    /// <summary>The show clip's last event: the slot is free for the next toast.</summary>
+    public void Hide()
+    {
+        EventDispatcher.Broadcast(EventName.EV_UIAwardPanleClose);
+        if (rewardNumText)
+        {
+            rewardNumText!.Value = string.Empty;
+        }
+        (thisObj ?? GameObject).SetActive(false);
+    }
 }

@@ -96,7 +96,31 @@ public static class Catalogue
     /// <summary>Heroes free this week, for every player.</summary>
     public static readonly int[] FreeHeroes = { 102 };
 
-    public const int HeroUpgradeCoins = 100;
+    /// <summary>Each hero's own fragment item (the hero table's fragment item), which its upgrade steps spend.</summary>
+    public static readonly Dictionary<int, int> HeroFragments = new()
+    {
+        [101] = 3101,
+        [102] = 2002,
+        [104] = 3104,
+        [106] = 3106,
+        [108] = 3108,
+        [115] = 3115,
+    };
+
+    /// <summary>The hero upgrade steps by the level being left (the client's upgrade rows): fragments and coins.</summary>
+    public static readonly Dictionary<int, (int Fragments, int Coins)> HeroUpgradeSteps = new()
+    {
+        [0] = (10, 100),
+        [1] = (20, 200),
+        [2] = (40, 400),
+        [3] = (80, 800),
+        [4] = (120, 1200),
+        [5] = (160, 1600),
+        [6] = (200, 2000),
+        [7] = (250, 2500),
+        [8] = (300, 3000),
+    };
+
     public const int RunePowerupCoins = 50;
 
     /// <summary>The battle items (item type 16) a gate pack may hold.</summary>

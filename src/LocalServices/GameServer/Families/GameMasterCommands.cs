@@ -1,5 +1,8 @@
 using System;
+using System.Collections.Generic;
+using System.Globalization;
 using Kit.Logging;
+using Protocol;
 
 namespace LocalServices.GameServer.Families;
 
@@ -31,6 +34,55 @@ public static class GameMasterCommands
             }
             return;
         }
+        if (words.Length >= 4 && words.Length % 2 == 0 && words[0] == "award")
+        {
+            if (!Award(request, sender, words)) Log.Info("game master: bad award line " + content);
+            return;
+        }
         Log.Info("game master: unknown command " + (words.Length > 0 ? words[0] : ""));
     }
+
+    /// <summary>The most of one thing a single award line may grant.</summary>
+    public const int MaxAwardCount = 1_000_000;
+
+    /// <summary>
+    /// "award TYPE SN NUM [SN NUM …]": grants the lines to the sender (sn 1–8 a currency kind, which must have a balance
+    /// here; any other an item) as one obtained-rewards answer of obtain type TYPE, with the balances and the bag change
+    /// before it, as a feature's reward would arrive. False, and nothing granted or sent, for a line that does not parse.
+    /// </summary>
+    static bool Award(Request request, long sender, string[] words)
+    {
+        if (!Number(words[1], 0, 99, out int obtainType)) return false;
+        var lines = new List<DProduce>();
+        for (int i = 2; i < words.Length; i += 2)
+        {
+            if (!Number(words[i], 1, int.MaxValue, out int sn) || !Number(words[i + 1], 1, MaxAwardCount, out int num)) return false;
+            DProduce line = Wallet.Line(sn, num);
+            // a currency without a balance here would be reported as gained and never stored
+            if (line.type == 1 && sn is not (Wallet.Diamond or Wallet.Gem or Wallet.Coin or Wallet.SilverKey or Wallet.GoldenKey)) return false;
+            lines.Add(line);
+        }
+        var before = new HashSet<int>();
+        foreach ((int sn, _) in Humans.Items(request.Tx, sender)) before.Add(sn);
+        SCCommonObtain obtain = Wallet.Grant(request.Tx, sender, lines);
+        var bag = new SCItemChange();
+        var changed = new HashSet<int>();
+        foreach (DProduce line in lines)
+        {
+            if (line.type != 1) changed.Add(line.sn);
+        }
+        foreach ((long id, int sn, _) in Humans.BagOf(request.Tx, sender))
+        {
+            if (!changed.Contains(sn) || ItemFamily.Item(request.Tx, sender, id) is not { } held) continue;
+            (before.Contains(sn) ? bag.mod : bag.add).Add(ItemFamily.Wire(held));
+        }
+        request.Reply(new SCCommonObtainType { funcType = obtainType });
+        request.Reply(Wallet.InfoChange(request.Tx, sender));
+        if (changed.Count > 0) request.Reply(bag);
+        request.Reply(obtain);
+        return true;
+    }
+
+    static bool Number(string word, int min, int max, out int value) =>
+        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
 }

@@ -107,20 +107,31 @@ public sealed class HeroFamily : IServerFamily
         request.Reply(Wallet.InfoChange(tx, human));
     }
 
+    /// <summary>
+    /// One step up, paid from the hero's own fragments and coins as the row of its current level asks; the level, the
+    /// fragments and the coins change together or not at all.
+    /// </summary>
     static void OnUpgrade(Request request, CSHeroUpgrade ask)
     {
         if (request.Session.HumanId is not long human) return;
         DbTx tx = request.Tx;
-        if (!Owns(tx, "heroes", human, ask.heroSn)) { request.Reply(new SCHeroUpgrade { result = false, errorCode = SCHeroUpgrade.ErrorCode.UNKNOWN }); return; }
-        if (!Wallet.Pay(tx, human, Wallet.Coin, Catalogue.HeroUpgradeCoins))
-        {
-            request.Reply(new SCHeroUpgrade { result = false, errorCode = SCHeroUpgrade.ErrorCode.NOT_ENOUGH_MONEY });
-            return;
-        }
+        static SCHeroUpgrade Refused(SCHeroUpgrade.ErrorCode code) => new() { result = false, errorCode = code };
+        if (!Owns(tx, "heroes", human, ask.heroSn)) { request.Reply(Refused(SCHeroUpgrade.ErrorCode.UNKNOWN)); return; }
+        int level = Powerup(tx, human, ask.heroSn);
+        if (!Catalogue.HeroUpgradeSteps.TryGetValue(level, out var step)) { request.Reply(Refused(SCHeroUpgrade.ErrorCode.REACH_LIMIT)); return; }
+        // one stack per item sn; a hero without a fragment item holds none
+        List<(long Id, int Num)> stack = Catalogue.HeroFragments.TryGetValue(ask.heroSn, out int fragment)
+            ? tx.Query("SELECT id, num FROM items WHERE human_id = $h AND sn = $s", r => (r.GetInt64(0), r.GetInt32(1)), ("$h", human), ("$s", fragment))
+            : new List<(long Id, int Num)>();
+        if ((stack.Count == 0 ? 0 : stack[0].Num) < step.Fragments) { request.Reply(Refused(SCHeroUpgrade.ErrorCode.NOT_ENOUGH_FRAGMENT)); return; }
+        if (Wallet.Get(tx, human, Wallet.Coin) < step.Coins) { request.Reply(Refused(SCHeroUpgrade.ErrorCode.NOT_ENOUGH_MONEY)); return; }
+        SCItemChange? spent = step.Fragments > 0 ? ItemFamily.Take(tx, human, stack[0].Id, step.Fragments) : null;
+        Wallet.Pay(tx, human, Wallet.Coin, step.Coins);
         tx.Execute("UPDATE heroes SET powerup = powerup + 1 WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", ask.heroSn));
-        request.Reply(new SCHeroUpgrade { result = true });
-        request.Reply(new SCHeroInfoChange { hero = Hero(ask.heroSn, Powerup(tx, human, ask.heroSn)) });
+        // the balances and the bag first: the answer raises the client's level itself, and its screens then read both
         request.Reply(Wallet.InfoChange(tx, human));
+        if (spent is not null) request.Reply(spent);
+        request.Reply(new SCHeroUpgrade { result = true });
     }
 
     static void OnCompose(Request request, CSComposeWeapon ask)
