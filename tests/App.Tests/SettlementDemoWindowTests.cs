@@ -58,9 +58,10 @@ public sealed class SettlementDemoWindowTests
             // the battle's drop pops up over the panel as it opens, and the player closes it
             UI_AwardPanel drop = AwaitPanel<UI_AwardPanel>(host, UI_AwardPanel.PanelName);
             Assert.Equal((2, 5011, 1), (drop.awards.Single().m_type, drop.awards.Single().m_sn, drop.awards.Single().m_num));
-            WindowFrames.Step(host, 1);
+            // the close layer takes the tap once the drop's cell has grown
+            WindowFrames.StepUntil(host, () => drop.closeEventPanle!.ActiveSelf, 120, "the drop revealed");
             Shot(host, "settlement-demo-team-drop.png");
-            pointer.Click(WindowPixel(drop.Transform.Find("Close")!.GameObject));
+            pointer.Click(WindowPixel(drop.closeEventPanle!));
             WindowFrames.StepUntil(host, () => !PanelManager.Instance.IsPanelShow(UI_AwardPanel.PanelName), 120, "the drop closed");
             WindowFrames.StepUntil(host, () => rewards.sKeyTotalText?.Value is { Length: > 0 } v && v != "0" && v != "8", 1200, "the key total counting");
             Screenshot mid = Shot(host, "settlement-demo-team-rewards-counting.png");
@@ -103,6 +104,13 @@ public sealed class SettlementDemoWindowTests
             Assert.Equal("+40", rewards.getPlayerExp!.Value);
             // a gate has no trophies to show
             if (kind == "adventure") Assert.All(rewards.heroCupInfoObjs, o => Assert.False(o.ActiveSelf));
+            // a drop of the battle pops up over the panel, and the player taps it away first
+            if (PanelManager.Instance.GetPanel<UI_AwardPanel>(UI_AwardPanel.PanelName) is { } drop)
+            {
+                WindowFrames.StepUntil(host, () => drop.closeEventPanle!.ActiveSelf, 120, "the drop revealed");
+                pointer.Click(WindowPixel(drop.closeEventPanle!));
+                WindowFrames.StepUntil(host, () => !PanelManager.Instance.IsPanelShow(UI_AwardPanel.PanelName), 120, "the drop closed");
+            }
             pointer.Click(WindowPixel(rewards.continueButton!));
         }));
     }

@@ -14,29 +14,7 @@ namespace Client.Meta.Heroes;
 
 public partial class UI_AwardPanel
 {
-    /// <summary>The award types the reveal tells apart.</summary>
-    static class AwardType
-    {
-        public const int Currency = 1;
-        public const int Item = 2;
-        public const int ActPoint = 3;
-        public const int Exp = 4;
-        public const int DoubleKey = 5;
-        public const int AwakeSkill = 6;
-    }
-
-    /// <summary>The item kinds the reveal tells apart.</summary>
-    static class ItemKind
-    {
-        public const int Hero = 1;
-        public const int Skin = 3;
-        public const int Weapon = 8;
-        public const int HeroFragment = 9;
-        public const int DoubleKey = 13;
-        public const int AwakeSkill = 15;
-        public const int Equipment = 17;
-        public const int EquipmentMisc = 18;
-    }
+    const int AwakeSkillType = (int)CurrencyAssistant.ProduceType.AwakeSkill;
 
     /// <summary>Starts the reveal of the main list, and of the bonus list under the bonus line beside it.</summary>
     public void StarCreateAward()
@@ -103,24 +81,24 @@ public partial class UI_AwardPanel
 
     GameObject? MakeCell(List<Award> list, Award award, Transform parent)
     {
-        switch (award.m_type)
+        switch ((CurrencyAssistant.ProduceType)award.m_type)
         {
-            case AwardType.Currency:
-            case AwardType.ActPoint:
+            case CurrencyAssistant.ProduceType.Currency:
+            case CurrencyAssistant.ProduceType.ActPoint:
                 return Cell(AwardItem, parent, award);
-            case AwardType.Item:
+            case CurrencyAssistant.ProduceType.Item:
                 return ItemCell(award, parent);
-            case AwardType.Exp:
+            case CurrencyAssistant.ProduceType.Exp:
                 getEXP = true;
                 return null;
-            case AwardType.DoubleKey:
+            case CurrencyAssistant.ProduceType.DoubleKey:
                 if (UI_UIAwardPanel_DoubleKey_Box.Show() is { } box)
                 {
                     box.GameObject.AddComponent<PopQueueAwardPanel>().SetAwardQueue(list, false);
                     box.InitData(award.m_num);
                 }
                 return null;
-            case AwardType.AwakeSkill:
+            case CurrencyAssistant.ProduceType.AwakeSkill:
                 return AwakeSkillCell(award, parent);
             default:
                 return null;
@@ -130,20 +108,21 @@ public partial class UI_AwardPanel
     GameObject? ItemCell(Award award, Transform parent)
     {
         if (ConfItem.Get(award.m_sn) is not { } item) return null;
-        switch (item.itemType)
+        switch ((ItemType)item.itemType)
         {
-            case ItemKind.HeroFragment:
-            case ItemKind.EquipmentMisc:
+            case ItemType.HeroFragment:
+            case ItemType.EquipmentMisc:
                 return Cell(fragmentAward, parent, award);
-            case ItemKind.AwakeSkill:
+            case ItemType.AwakeSkill:
                 EventDispatcher.Broadcast(EventName.EV_GetAwawkSkill);
-                specialToken.Add(new Award(ItemKind.AwakeSkill, award.m_sn, 1));
-                return Cell(AwardItemSkill, parent, new Award(AwardType.AwakeSkill, award.m_sn, 1));
-            case ItemKind.Hero:
-            case ItemKind.Skin:
-            case ItemKind.Weapon:
-            case ItemKind.DoubleKey:
-            case ItemKind.Equipment:
+                // the queue tells this awakened skill by the item kind, the pop-up's own cell by the award type
+                specialToken.Add(new Award((int)ItemType.AwakeSkill, award.m_sn, 1));
+                return Cell(AwardItemSkill, parent, new Award(AwakeSkillType, award.m_sn, 1));
+            case ItemType.Hero:
+            case ItemType.Skin:
+            case ItemType.Weapon:
+            case ItemType.DoubleKey:
+            case ItemType.Equipment:
                 specialToken.Add(award);
                 return Cell(AwardItem, parent, award);
             default:
@@ -158,8 +137,8 @@ public partial class UI_AwardPanel
             ? award.m_num switch { 1 => hero.awakeItem1, 2 => hero.awakeItem2, _ => 0 }
             : 0;
         if (skillItem == 0) return null;
-        specialToken.Add(new Award(AwardType.AwakeSkill, skillItem, 1));
-        return Cell(AwardItemSkill, parent, new Award(AwardType.AwakeSkill, skillItem, 1));
+        specialToken.Add(new Award(AwakeSkillType, skillItem, 1));
+        return Cell(AwardItemSkill, parent, new Award(AwakeSkillType, skillItem, 1));
     }
 
     /// <summary>A copy of a cell template under the parent, filled with the award; null without the template.</summary>
@@ -167,7 +146,7 @@ public partial class UI_AwardPanel
     {
         if (template is null) return null;
         GameObject cell = Instantiate(template, parent);
-        AwardCells.Fill(cell, award);
+        cell.GetComponent<UIAwardinfo>()?.SetData(award);
         return cell;
     }
 }

@@ -27,7 +27,7 @@ public partial class UI_AwardPanel
     public const string TapToCloseKey = "UI_AwardPanel_TapToClose";
     public const string DoubleKeyCountKey = "UI_AwardPanel_DoubleKeyCount";
 
-    public static readonly Vector2 CellSize = new(112f, 112f);
+    static readonly Vector2 CellSize = UIAwardinfo.CellSize;
     static readonly Vector2 FrameSize = new(760f, 480f);
     const float CellGap = 16f;
 
@@ -85,9 +85,9 @@ public partial class UI_AwardPanel
         panel.AwardPanel = CellRow(frame.Transform, "AwardPanel", new Vector2(frameSize.X - 60f, 2f * CellSize.Y + CellGap), new Vector2(0f, 40f));
         var templates = DefaultControls.CreateRect(root, "CellTemplates", CellSize);
         templates.GameObject.SetActive(false);
-        panel.AwardItem = CellTemplate(templates, "AwardItem", PanelEdge, mark: null);
-        panel.AwardItemSkill = CellTemplate(templates, "AwardItemSkill", Color.FromBytes(120, 90, 190), mark: null);
-        panel.fragmentAward = CellTemplate(templates, "fragmentAward", Color.FromBytes(90, 150, 200), mark: "◆");
+        panel.AwardItem = UIAwardinfo.BuildCell<UIAwardinfo>(templates, "AwardItem").GameObject;
+        panel.AwardItemSkill = UIAwardinfo.BuildAwakeCell(templates).GameObject;
+        panel.fragmentAward = UIAwardinfo.BuildFragmentCell(templates).GameObject;
 
         RectTransform bonusRt = DefaultControls.CreateRect(frame.Transform, "BonusLine", new Vector2(frameSize.X - 60f, CellSize.Y + 10f), new Vector2(0f, -frameSize.Y / 2f + 90f));
         bonusRt.GameObject.SetActive(false);
@@ -118,23 +118,6 @@ public partial class UI_AwardPanel
         grid.Spacing = new Vector2(CellGap, CellGap);
         grid.ChildAlignment = TextAnchor.MiddleCenter;
         return row;
-    }
-
-    /// <summary>A reward cell: its frame, its picture and its count, and for fragments a corner mark.</summary>
-    internal static GameObject CellTemplate(Transform parent, string name, Color frameColor, string? mark)
-    {
-        RectTransform cell = DefaultControls.CreateRect(parent, name, CellSize);
-        var info = cell.GameObject.AddComponent<UIAwardinfo>();
-        Image back = DefaultControls.CreateImage(cell, "Frame", CellSize, frameColor);
-        DefaultControls.Stretch(back.RectTransform!);
-        info.icon = DefaultControls.CreateImage(cell, "Icon", CellSize - new Vector2(24f, 24f), Color.White, new Vector2(0f, 8f));
-        info.count = Label(cell, "Count", 22, new Vector2(CellSize.X, 28f), new Vector2(0f, -CellSize.Y / 2f + 14f), TextAnchor.MiddleCenter);
-        if (mark is not null)
-        {
-            Text m = Label(cell, "Mark", 20, new Vector2(28f, 28f), new Vector2(CellSize.X / 2f - 16f, CellSize.Y / 2f - 16f), TextAnchor.MiddleCenter);
-            m.Value = mark;
-        }
-        return cell.GameObject;
     }
 
     static GameObject DoubleLayer(Transform root, UI_AwardPanel panel)

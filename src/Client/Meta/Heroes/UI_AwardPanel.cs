@@ -146,7 +146,7 @@ public partial class UI_AwardPanel : UIPanel
     }
 
     static ConfWeapon? IsWeapon(Award award) =>
-        award.m_type == AwardType.Item && ConfItem.Get(award.m_sn) is { itemType: ItemKind.Weapon } item
+        award.m_type == (int)CurrencyAssistant.ProduceType.Item && ConfItem.Get(award.m_sn) is { itemType: (int)ItemType.Weapon } item
             ? ConfWeapon.Get(item.p1)
             : null;
 

@@ -15,9 +15,14 @@ public sealed partial class UI_ShowAwardInfo
         DefaultControls.Stretch(root);
         var screen = root.GameObject.AddComponent<UI_ShowAwardInfo>();
         Image frame = DialogFrame(root, new Vector2(520f, 300f), out _);
-        screen.cellParent = DefaultControls.CreateRect(frame.Transform, "Cell", UI_AwardPanel.CellSize, new Vector2(-170f, 30f));
-        screen.cellTemplate = UI_AwardPanel.CellTemplate(root, "CellTemplate", PanelEdge, mark: null);
-        screen.cellTemplate.SetActive(false);
+        RectTransform cellPlace = DefaultControls.CreateRect(frame.Transform, "Cell", UIAwardinfo.CellSize, new Vector2(-170f, 30f));
+        screen.awardCreator = cellPlace.GameObject.AddComponent<RewardElementCreate>();
+        screen.awardCreator.rewardParent = cellPlace;
+        RectTransform templates = DefaultControls.CreateRect(root, "CellTemplates", UIAwardinfo.CellSize);
+        templates.GameObject.SetActive(false);
+        screen.awardCreator.normalPfb = UIAwardinfo.BuildCell<UIAwardinfo>(templates, "Normal");
+        screen.awardCreator.awakePfb = UIAwardinfo.BuildAwakeCell(templates);
+        screen.awardCreator.fragmentPfb = UIAwardinfo.BuildFragmentCell(templates);
         screen.name = Label(frame.Transform, "name", 30, new Vector2(300f, 44f), new Vector2(70f, 80f), TextAnchor.MiddleLeft);
         screen.info = Label(frame.Transform, "info", 22, new Vector2(300f, 120f), new Vector2(70f, 0f), TextAnchor.UpperLeft);
         screen.closeBtn = CloseButton(frame.Transform, 44f, new Vector2(260f - 26f, 150f - 26f), () => { });

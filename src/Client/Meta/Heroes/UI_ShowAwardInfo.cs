@@ -19,9 +19,7 @@ public sealed partial class UI_ShowAwardInfo : UIPanel
     public Text? info;
     public Button? closeBtn;
 
-    /// <summary>The row the one cell is made in, and the cell it copies.</summary>
-    public Transform? cellParent;
-    public GameObject? cellTemplate;
+    public RewardElementCreate? awardCreator;
 
     public static UI_ShowAwardInfo? Show()
     {
@@ -61,12 +59,7 @@ public sealed partial class UI_ShowAwardInfo : UIPanel
             Hide();
             return false;
         }
-        if (cellTemplate is not null && cellParent is not null)
-        {
-            GameObject cell = Instantiate(cellTemplate, cellParent);
-            cell.SetActive(true);
-            AwardCells.Fill(cell, new Award(sn, num));
-        }
+        awardCreator?.CreateElement(sn, num);
         return true;
     }
 }
