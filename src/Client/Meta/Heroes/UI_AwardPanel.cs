@@ -299,6 +299,10 @@ public partial class UI_AwardPanel : UIPanel
         }
         Hide();
         EventDispatcher.Broadcast(EventName.EV_UIAwardPanleClose);
+        if (getEXP && UserManager.instance is { levelUpMark: true, dHuman: { } human })
+        {
+            Client.Meta.Quests.LevelUp.Show(UserManager.GetHumanLevelWithExpPercent(human.expCur).level);
+        }
     }
 
     protected override void OnDisable()

@@ -363,5 +363,25 @@ public sealed class Popup : IDisposable
         Assert.Empty(Cells(panel.AwardPanel!));
     }
 
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void ClosingAPopUpThatHeldExperienceAfterALevelRiseOpensTheLevelUp(bool exp, bool risen, bool opens)
+    {
+        _store.Store.OnGetDHuman(_store.Record(exp: 150));
+        _store.Store.levelUpMark = risen;
+        var awards = new List<Award> { Line(1, Coin, 5) };
+        if (exp) awards.Add(Line(4, 0, 40));
+        UI_AwardPanel panel = Opened(awards);
+        RevealUntilClosable(panel);
+
+        Host.Click(panel.closeEventPanle!);
+
+        var levelUp = PanelManager.Instance.GetPanel<Client.Meta.Quests.LevelUp>(Client.Meta.Quests.LevelUp.panelName);
+        Assert.Equal(opens, levelUp is not null);
+        if (levelUp is not null) Assert.Equal(UserManager.GetHumanLevelWithExpPercent(150).level, levelUp.level);
+    }
+
     public void Dispose() => _store.Dispose();
 }
