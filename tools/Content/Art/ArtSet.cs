@@ -86,6 +86,10 @@ public sealed class ArtSet
         Add(VLResourceManager.ExpIconSmallPath, SmallIconSize, Icons.Experience);
         Add(VLResourceManager.FragmentIconPath, SignSize, Icons.HeroFragmentSign);
         Add(VLResourceManager.EquipFragmentIconPath, SignSize, Icons.EquipmentFragmentSign);
+        // the hero-ability tip's icons, one per ability
+        Add("Texture/Other/UI_Hero_Icon_1_Heart", IconSize, Icons.Heart);
+        Add("Texture/Other/UI_Hero_Icon_2_Object", IconSize, Icons.Sword);
+        Add("Texture/Other/UI_Hero_Icon_3_Skill", IconSize, Icons.SuperSkill);
         foreach ((string name, Action<SKCanvas> draw) in Minimap.Pictures())
         {
             Add("Texture/Other/" + name, IconSize, draw);

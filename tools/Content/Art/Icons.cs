@@ -268,6 +268,42 @@ public static class Icons
         Circle(c, 50, 52, 8, teal, 2f);
     }
 
+    /// <summary>The health ability: a red heart.</summary>
+    public static void Heart(SKCanvas c)
+    {
+        SKColor red = Rgb(230, 70, 80);
+        using var heart = new SKPathBuilder();
+        heart.MoveTo(50, 90);
+        heart.CubicTo(10, 62, 4, 36, 20, 22);
+        heart.CubicTo(34, 10, 48, 18, 50, 30);
+        heart.CubicTo(52, 18, 66, 10, 80, 22);
+        heart.CubicTo(96, 36, 90, 62, 50, 90);
+        heart.Close();
+        Shape(c, heart, red, 3.5f);
+        Circle(c, 32, 34, 6, Shade(red, 1.6f), 0);
+    }
+
+    /// <summary>The attack ability: a sword pointing up.</summary>
+    public static void Sword(SKCanvas c)
+    {
+        SKColor steel = Rgb(200, 210, 225);
+        Poly(c, steel, 3f, 50, 6, 60, 20, 58, 66, 42, 66, 40, 20);
+        Line(c, 50, 14, 50, 62, Shade(steel, 0.7f), 2.5f);
+        RoundRect(c, new SKRect(26, 64, 74, 74), 4, Gold, 3f);
+        RoundRect(c, new SKRect(44, 74, 56, 92), 3, Rgb(140, 90, 50), 3f);
+        Circle(c, 50, 94, 5, Gold, 2.5f);
+    }
+
+    /// <summary>The super ability: a blue burst star.</summary>
+    public static void SuperSkill(SKCanvas c)
+    {
+        SKColor blue = Rgb(90, 190, 255);
+        Glow(c, 50, 50, 48, Rgb(150, 220, 255, 120));
+        using SKPath burst = Star(50, 50, 44, 18, 8);
+        Shape(c, burst, blue, 3f);
+        Circle(c, 50, 50, 12, Shade(blue, 1.5f), 2f);
+    }
+
     /// <summary>A weapon part: a cog with the weapon's tone.</summary>
     public static void Part(SKCanvas c, SKColor color)
     {

@@ -182,18 +182,15 @@ public partial class UIAwardinfo : RTBase
             UIPanelHeroDetail.Show(Table_HeroDB.GetDataBySkinOrHeroId(row.p1, out _));
             return;
         }
-        ShowDescription(m_sn, m_num);
+        UI_ShowAwardInfo.Show(m_sn, m_num);
     }
 
     /// <summary>The activity screens' click: only items have a description there.</summary>
     public void ShowAwardInfoForActivity()
     {
         if (ConfItem.Get(m_sn) is null) return;
-        ShowDescription(m_sn, m_num);
+        UI_ShowAwardInfo.Show(m_sn, m_num);
     }
-
-    static void ShowDescription(int sn, int num) =>
-        Log.Info("UIAwardinfo: the award description of " + sn.ToString(CultureInfo.InvariantCulture) + " x" + num.ToString(CultureInfo.InvariantCulture) + " comes with the reward screens");
 
     protected virtual void RegClickDescCall() => RegClickCallback(() =>
     {

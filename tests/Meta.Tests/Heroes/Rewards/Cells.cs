@@ -6,11 +6,13 @@ using Client.Content;
 using Client.Meta.Heroes;
 using Client.Player;
 using Client.Tests.Player;
+using Client.Tests.Ui;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
+using Kit.Logging;
 
 namespace Meta.Tests.Heroes.Rewards;
 
@@ -30,6 +32,8 @@ public sealed class Cells : IDisposable
         GameObject registry = EngineObject.Instantiate(_w.World.Host.Runtime.Resources.Load<GameObject>(VLResourceManager.TemplatePath)!);
         registry.SetActive(true);
         _canvas = DefaultControls.CreateCanvas("Canvas_Root", new Vector2(1280f, 720f));
+        Screens.Register(_w.World);
+        _ = PanelManager.Instance;
         _w.World.Host.Step();
         Assert.NotNull(VLResourceManager.GetInstance());
     }
@@ -206,6 +210,46 @@ public sealed class Cells : IDisposable
         list.fragmentPfb = fragment = UIAwardinfo.BuildFragmentCell(row);
         foreach (UIAwardinfo t in new[] { normal, awake, fragment }) t.GameObject.SetActive(false);
         return list;
+    }
+
+    [Fact]
+    public void ATappedHeroCellOpensItsHeroAndAnyOtherItsDescription()
+    {
+        UIAwardinfo hero = Cell(), coins = Cell();
+        hero.RT!.AnchoredPosition = new Vector2(-200f, 0f);
+        coins.RT!.AnchoredPosition = new Vector2(200f, 0f);
+        hero.SetData(2101, 1);
+        coins.SetData(3, 40);
+        _w.World.Host.Step();
+
+        _w.World.Host.Click(hero.GameObject);
+        Assert.True(_w.World.Logged(LogLevel.Info, "UIPanelHeroDetail.Show 104"));
+        Assert.False(PanelManager.Instance.IsPanelShow(UI_ShowAwardInfo.PanelName));
+
+        _w.World.Host.Click(coins.GameObject);
+        Assert.True(PanelManager.Instance.IsPanelShow(UI_ShowAwardInfo.PanelName));
+    }
+
+    [Theory]
+    [InlineData(CommonTip_Image.AbilityType._atk, "UI_Hero_Icon_2_Object", "<color=#FF7272FF>Hammer</color>", "Attack")]
+    [InlineData(CommonTip_Image.AbilityType._hp, "UI_Hero_Icon_1_Heart", "<color=#8EEC4EFF>Health</color>", "Health")]
+    [InlineData(CommonTip_Image.AbilityType._super, "UI_Hero_Icon_3_Skill", "<color=#63C5FFFF>Super ability</color>", "Super damage")]
+    public void TheAbilityTipNamesTheAbilityAndAddsTheHerosAndTheWeaponsValues(CommonTip_Image.AbilityType ability, string icon, string title, string caption)
+    {
+        _w.World.Texts(("weapon_name_hammer", "Hammer"), ("UI_Intro_HeroNew_Health", "Health"), ("UI_Intro_HeroNew_Super", "Super ability"),
+            ("UI_Intro_CommonTips_Image_ATK", "Attack"), ("UI_Intro_CommonTips_Image_HP", "Health"), ("UI_Intro_CommonTips_Image_Skill", "Super damage"));
+        var powerUps = HeroPowerUpManager.GetInstance();
+        int index = ability switch { CommonTip_Image.AbilityType._atk => 1, CommonTip_Image.AbilityType._hp => 0, _ => 2 };
+        float value = powerUps.GetHeroSelfAbilityValue(101, index) + (ability == CommonTip_Image.AbilityType._hp ? 0 : powerUps.GetWeaponAbiltyValue(101, index, -1));
+        Assert.True(value > 0);
+
+        CommonTip_Image tip = CommonTip_Image.ShowHeroAbility(101, ability, new Vector3(300f, 200f, 0f), 1011)!;
+
+        Assert.Equal((icon, title, caption, value.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            (tip._icon!.Sprite?.Name, tip._titleTXT!.Value, tip._imageTxt!.Value, tip._imageContentTxt!.Value));
+        _w.World.Host.Step(2);
+        _w.World.Host.Click(tip.closeImage!.GameObject);
+        Assert.False(PanelManager.Instance.IsPanelShow(CommonTip_Image.panelName));
     }
 
     [Fact]
