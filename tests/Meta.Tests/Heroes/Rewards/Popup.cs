@@ -383,5 +383,20 @@ public sealed class Popup : IDisposable
         if (levelUp is not null) Assert.Equal(UserManager.GetHumanLevelWithExpPercent(150).level, levelUp.level);
     }
 
+    [Fact]
+    public void TheWaitingListsAndThePopUpsEndWithTheAccount()
+    {
+        Opened(Coins(1));
+        UI_AwardPanel.Show(Coins(2), UI_AwardPanel.SuperBoxIndex, Coins(3), false);
+
+        AccountReset.Run();
+
+        Assert.Empty(UI_AwardPanel.allAwards);
+        Assert.Empty(UI_AwardPanel.allBonus);
+        Assert.Empty(UI_AwardPanel.allIndex);
+        Assert.Null(UI_AwardPanel.currentPanel);
+        Assert.Null(UI_AwardPanel.awardPanel);
+    }
+
     public void Dispose() => _store.Dispose();
 }
