@@ -26,6 +26,7 @@ public static class MetaScreens
         new("team-room", "the team room", () => Client.Lobby.Team.OlderLobbyScene.Open(Client.Lobby.Team.OlderLobbyScene.View.TeamRoom), Reached: false),
         new("battle-pack", "the adventure gate's item pack: slots, items, buying", () => Client.Meta.Adventure.UIBattlePack.Show(), Reached: false),
         new("random-team", "the random team room", () => Client.Lobby.Team.OlderLobbyScene.Open(Client.Lobby.Team.OlderLobbyScene.View.RandomTeam), Reached: false),
+        new("rewards", "the reward pop-up: one award of every kind, then a bonus line", () => RewardsSample.Show()),
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);
