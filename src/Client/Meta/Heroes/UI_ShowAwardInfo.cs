@@ -1,5 +1,5 @@
-using Client.Player;
 using Client.Core;
+using Client.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
