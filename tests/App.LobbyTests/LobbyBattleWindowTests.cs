@@ -11,6 +11,7 @@ using Client.Core;
 using Client.Lobby;
 using Client.Lobby.Matching;
 using Client.Lobby.Team;
+using Client.Meta.Heroes;
 using Client.Ui;
 using Engine.Core;
 using Engine.Desktop;
@@ -145,6 +146,13 @@ public sealed class LobbyBattleWindowTests
         WindowFrames.Shot(host, "lobby-battle-4c-rewards.png", _output.WriteLine);
         BattleRewardPanel rewards = Step<BattleRewardPanel>(BattleRewardPanel.PanelName)!;
         Assert.StartsWith("+", rewards.getPlayerCup!.Value);
+        // a drop of the battle pops up over the rewards, and the player taps it away before going on
+        if (Step<UI_AwardPanel>(UI_AwardPanel.PanelName) is { } drop)
+        {
+            window.StepUntil(() => drop.closeEventPanle!.ActiveSelf, "the drop revealed");
+            pointer.Click(WindowPixel(drop.closeEventPanle!));
+            window.StepUntil(() => !PanelManager.Instance.IsPanelShow(UI_AwardPanel.PanelName), "the drop closed");
+        }
         pointer.Click(WindowPixel(rewards.continueButton!));
         window.StepUntil(() => ActiveScene == ClientScenes.Intro && TeamPanel()?.battleBtn is { } b && b.GameObject.ActiveInHierarchy && CoverOff(), "the lobby again");
         WindowFrames.Step(host, 10);

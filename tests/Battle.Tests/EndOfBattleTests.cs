@@ -257,6 +257,10 @@ public sealed class EndOfBattleTests
         world.Host.StepSeconds(0.5);
         BattleRewardPanel panel = PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)!;
         world.Host.StepUntil(() => panel.Counted);
+        // the battle's drops open the reward popup over the step: it takes the first tap once its cells have grown
+        world.Host.StepUntil(() => SettlementPresses.ShownAwardClose() is not null);
+        world.Host.Click(SettlementPresses.ShownAwardClose()!);
+        world.Host.StepSeconds(0.5);
         Assert.Equal(0, world.BackToIntroCount);
         world.Host.Click(panel.continueButton!);
         world.Host.StepSeconds(1.5);
@@ -445,6 +449,9 @@ public sealed class EndOfBattleTests
         played.PumpUntil(() => PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)?.Counted == true, "the rewards");
         BattleRewardPanel rewards = PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)!;
         Assert.Equal("-4", rewards.getPlayerCup!.Value);
+        played.PumpUntil(() => SettlementPresses.ShownAwardClose() is not null, "the drop's reward popup");
+        world.Host.Click(SettlementPresses.ShownAwardClose()!);
+        played.PumpUntil(() => !PanelManager.Instance.IsPanelShow(Client.Meta.Heroes.UI_AwardPanel.PanelName), "the drop's reward popup closed");
         world.Host.Click(rewards.continueButton!);
         played.PumpUntil(() => world.BackToIntroCount == 1, "the way back");
     }

@@ -1,4 +1,5 @@
 using Client.Battle.Hud;
+using Client.Meta.Heroes;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
@@ -13,12 +14,18 @@ public static class SettlementPresses
     {
         if (!PanelManager.IsValied) return null;
         PanelManager panels = PanelManager.Instance;
-        return panels.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)?.continueButton is { ActiveSelf: true } rewards ? rewards
+        // the battle's drops come in the reward popup over the reward step: it waits for its own tap first
+        return ShownAwardClose() is { } drop ? drop
+            : panels.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)?.continueButton is { ActiveSelf: true } rewards ? rewards
             : panels.GetPanel<BattleResultPage>(BattleResultPage.PanelName)?.ContinueButton is { ActiveSelf: true } page ? page
             : panels.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton is { ActiveSelf: true } banner ? banner
             : panels.GetPanel<ShowDown_BattleReward>(ShowDown_BattleReward.PanelName)?.ContinueButton is { ActiveSelf: true } rank ? rank
             : null;
     }
+
+    /// <summary>The reward popup's close layer once its cells have grown; none while no popup waits for the tap.</summary>
+    public static GameObject? ShownAwardClose() =>
+        PanelManager.IsValied && PanelManager.Instance.GetPanel<UI_AwardPanel>(UI_AwardPanel.PanelName)?.closeEventPanle is { ActiveSelf: true } close ? close : null;
 
     /// <summary>Clicks the shown Continue, if any, through the headless host's pointer; false when none shows yet.</summary>
     public static bool PressShownContinue(HeadlessHost host)
