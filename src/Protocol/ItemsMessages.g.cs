@@ -367,6 +367,7 @@ public sealed class SCItemSell : msg_base
     {
         ITEM_NOT_EXIST = 1,
         CAN_NOT_SELL = 2,
+        NUM_ERROR = 2,
     }
 
     private bool _result;

@@ -12,6 +12,18 @@ public sealed class BagMgr
 {
     public static BagMgr Instance => ClientSession.Current.Get<BagMgr>();
 
+    /// <summary>The bag's tabs; an item's table filter 1 to 5 puts it under the tab one above it.</summary>
+    public enum BagItemFilterType
+    {
+        All = 0,
+        Recent = 1,
+        Prope = 2,
+        Fragment = 3,
+        Gift_Pack = 4,
+        EXPCard = 5,
+        Equipment = 6,
+    }
+
     /// <summary>The bag by item sn; a later stack of the same sn wins.</summary>
     public readonly Dictionary<int, DItem> bagMap = new();
 
