@@ -49,15 +49,6 @@ public sealed class PopQueueAwardPanel : Behaviour
         }
     }
 
-    enum ItemType
-    {
-        Hero = 1,
-        Skin = 3,
-        DoubleKey = 13,
-        AwakeSkill = 15,
-        Equipment = 17,
-    }
-
     static Behaviour? Open(ConfItem item, Award award)
     {
         switch ((ItemType)item.itemType)
