@@ -62,7 +62,7 @@ public sealed class StandIns : IDisposable
     /// The window's embedded services and <c>--services-only</c> both start here, so the two cannot drift apart;
     /// they listen on <paramref name="host"/>, loopback when null.
     /// </summary>
-    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1, string? packagedFolder = null, bool keepHistory = false, IPAddress? host = null)
+    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1, string? packagedFolder = null, bool keepHistory = false, IPAddress? host = null, Func<double>? relayClock = null)
     {
         // the session's families keep what each battle earns with the character
         var families = GameFamilies.Standard();
@@ -75,6 +75,7 @@ public sealed class StandIns : IDisposable
             StoreFolder = StoreFolder(packagedFolder),
             GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = families, DeveloperMode = developerMode, KeepHistory = keepHistory },
             RelayClockRate = relayClockRate,
+            RelayClock = relayClock,
         });
         // a new player creates the character on the login screen, as against the real server
         services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;

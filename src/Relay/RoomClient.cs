@@ -81,7 +81,7 @@ public sealed partial class RoomClient : IDisposable
     /// <summary>The relay's clock in seconds, the same on every client of a region up to the measured round trip.</summary>
     public double ServerTime => LocalSeconds + _serverOffset;
 
-    private double LocalSeconds => _clock.Elapsed.TotalSeconds * _settings.ClockRate;
+    private double LocalSeconds => _settings.Clock?.Invoke() ?? _clock.Elapsed.TotalSeconds * _settings.ClockRate;
 
     public event Action? Connected;
     /// <summary>The relay could not be reached or refused the connection before it was made.</summary>

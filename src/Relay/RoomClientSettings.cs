@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Net;
 
@@ -21,4 +22,10 @@ public sealed record RoomClientSettings
 
     /// <summary>How fast this client's clock runs against the wall; a relay with the same rate plays a match faster. For tests.</summary>
     public double ClockRate { get; init; } = 1;
+
+    /// <summary>
+    /// Seconds on this client's clock in place of the wall's times <see cref="ClockRate"/>; a test that shares one with
+    /// the relay can hold a match to its own pace. Called from the client's thread and the socket's.
+    /// </summary>
+    public Func<double>? Clock { get; init; }
 }

@@ -37,8 +37,21 @@ public sealed unsafe class LobbyPlayThroughWindowTests
     // the relay and the battle's relay clients run this much faster than the wall, so a match of minutes fits a test
     const double FastClock = 4;
 
+    /// <summary>
+    /// Seconds of the relay's clock a drawn frame may carry at most, so the bots, who think once a frame, still think
+    /// several times a battle second when a loaded machine draws few frames; the match then takes longer on the wall,
+    /// not another course.
+    /// </summary>
+    const double RelaySecondsPerFrame = 0.1;
+
     /// <summary>Battle seconds within which a bot has hurt someone on the player's side.</summary>
     const float FirstHurtWithin = 20;
+
+    /// <summary>
+    /// The lane's teams start at the two ends of a long map and meet only once a side has walked its lane, which has
+    /// taken from 12 to 37 battle seconds; the other maps are small enough for the first bound.
+    /// </summary>
+    const float LaneFirstHurtWithin = 45;
 
     /// <summary>Battle seconds a match may run past its own limit: the start, the last countdown and the game-over pause.</summary>
     const float EndMargin = 30;
@@ -49,7 +62,8 @@ public sealed unsafe class LobbyPlayThroughWindowTests
     /// </summary>
     const int GemNoClock = 900;
 
-    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(6);
+    // a loaded machine draws fewer frames, and the paced relay plays the match as much slower on the wall
+    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(10);
     readonly ITestOutputHelper _output;
 
     public LobbyPlayThroughWindowTests(ITestOutputHelper output) => _output = output;
@@ -73,13 +87,15 @@ public sealed unsafe class LobbyPlayThroughWindowTests
     public void A_new_player_plays_a_match_from_the_lobby_that_fights_and_ends_by_its_rules_and_comes_back_to_the_lobby(string mode, int slot, GameType type, int map, int limit, bool knockOuts)
     {
         WindowTestDisplay.Require();
-        FreshInstall.Run("play-" + mode, Title, install => Run(install, mode, slot, type, map, limit, knockOuts), relayClockRate: FastClock);
+        FreshInstall.Run("play-" + mode, Title, install => Run(install, mode, slot, type, map, limit, knockOuts), relayPace: new FramePacedClock(FastClock, RelaySecondsPerFrame));
     }
 
     void Run(FreshInstall install, string mode, int slot, GameType type, int map, int limit, bool knockOuts)
     {
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         using var window = new WindowLogin(install, Title, PanelsAndScene);
+        WindowHost host = window.Host;
+        install.RelayPace!.Follow(() => host.Runtime.Time.FrameCount);
         try
         {
             Play(window, install.StandIns, mode, slot, type, map, limit, knockOuts);
@@ -131,8 +147,9 @@ public sealed unsafe class LobbyPlayThroughWindowTests
             $"{mode}: handed over at {fight.HandOver:0.0} s, aim {fight.Aim} pixels, first hurt at {fight.FirstHurt:0.0} s, {fight.KnockOuts} knock-outs, over at {fight.OverAt:0.0} s of battle time; {fight.Frames} frames"));
         Assert.False(manager.Desynced);
         Assert.True(fight.Aim > 10, $"holding the left button in the arena drew no aim ({fight.Aim} pixels of its colour)");
-        Assert.True(fight.FirstHurt - fight.HandOver <= FirstHurtWithin,
-            FormattableString.Invariant($"no one on the player's side lost HP to a bot within {FirstHurtWithin} s of the hand-over at {fight.HandOver} s (first at {fight.FirstHurt})"));
+        float within = type == GameType.Dota ? LaneFirstHurtWithin : FirstHurtWithin;
+        Assert.True(fight.FirstHurt - fight.HandOver <= within,
+            FormattableString.Invariant($"no one on the player's side lost HP to a bot within {within} s of the hand-over at {fight.HandOver} s (first at {fight.FirstHurt})"));
         if (knockOuts) Assert.True(fight.KnockOuts > 0, "the match ended without a knock-out");
         Assert.True(fight.OverAt <= limit + EndMargin, FormattableString.Invariant($"the match ran {fight.OverAt} s, past its {limit} s and the margin"));
 

@@ -26,13 +26,15 @@ internal sealed class FreshInstall : IDisposable
     /// <summary>How long a wait on the stand-ins' answers lasts before it fails.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    FreshInstall(string dataFolder, double relayClockRate)
+    FreshInstall(string dataFolder, double relayClockRate, FramePacedClock? relayPace)
     {
+        RelayPace = relayPace;
+        Func<double>? relayClock = relayPace is null ? null : relayPace.Now;
         BootChain.ForgetProcessState();
         // the install's own world, as a started process has one: the window runs it, and the test's flow sees it
         World = new StateScope("install");
         _entered = World.Enter();
-        StandIns = StandIns.StartSession(0, versionService: true, Path.Combine(dataFolder, "game-server.db"), relayClockRate: relayClockRate, keepHistory: true);
+        StandIns = StandIns.StartSession(0, versionService: true, Path.Combine(dataFolder, "game-server.db"), relayClockRate: relayClockRate, keepHistory: true, relayClock: relayClock);
         ClientSession.Start(new ClientSessionOptions
         {
             Settings = new SettingsStore(new SettingsFile(Path.Combine(dataFolder, "settings.json")), new CredentialFile(Path.Combine(dataFolder, "credentials.json"))),
@@ -40,6 +42,7 @@ internal sealed class FreshInstall : IDisposable
             VersionService = StandIns.Versions!.BaseUrl,
             PackagedLanguages = true,
             RelayClockRate = relayClockRate,
+            RelayClock = relayClock,
         });
     }
 
@@ -50,9 +53,13 @@ internal sealed class FreshInstall : IDisposable
 
     public StandIns StandIns { get; }
 
+    /// <summary>The clock the relay and the battle's relay clients share when the test paces them by its frames.</summary>
+    public FramePacedClock? RelayPace { get; }
+
     /// <summary>Starts the client's process state and the stand-ins on <paramref name="dataFolder"/>; a second start on the same folder is the same install started again.</summary>
     /// <param name="relayClockRate">How much faster than the wall the relay runs a battle's ticks.</param>
-    public static FreshInstall Start(string dataFolder, double relayClockRate = 1) => new(dataFolder, relayClockRate);
+    /// <param name="relayPace">A clock for the relay and its clients in place of the rate, held to the window's frames.</param>
+    public static FreshInstall Start(string dataFolder, double relayClockRate = 1, FramePacedClock? relayPace = null) => new(dataFolder, relayPace?.Rate ?? relayClockRate, relayPace);
 
     /// <summary>A data folder no install has used yet; <paramref name="name"/> tells whose it was when one is left behind.</summary>
     public static string NewDataFolder(string name) => Path.Combine(Path.GetTempPath(), "catarena-" + name + "-window-" + Guid.NewGuid().ToString("N"));
@@ -68,12 +75,12 @@ internal sealed class FreshInstall : IDisposable
     /// Runs <paramref name="work"/> on the window thread on a new install, then forgets it; <paramref name="resetStatics"/>
     /// runs first, for what the work changed beyond the install.
     /// </summary>
-    public static void Run(string name, string title, Action<FreshInstall> work, Action? resetStatics = null, double relayClockRate = 1)
+    public static void Run(string name, string title, Action<FreshInstall> work, Action? resetStatics = null, double relayClockRate = 1, FramePacedClock? relayPace = null)
     {
         string data = NewDataFolder(name);
         try
         {
-            using FreshInstall install = Start(data, relayClockRate);
+            using FreshInstall install = Start(data, relayClockRate, relayPace);
             WindowThread.Run(Width, Height, title, () =>
             {
                 using var entered = install.World.Enter();

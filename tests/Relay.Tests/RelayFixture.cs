@@ -15,9 +15,13 @@ public sealed class RelayFixture : IDisposable
 
     private readonly List<RoomClient> _clients = new();
 
-    public RelayFixture(int absentAfterMs = 3000)
+    private readonly Func<double>? _clock;
+
+    /// <param name="clock">One clock for the relay and every client in place of the wall's.</param>
+    public RelayFixture(int absentAfterMs = 3000, Func<double>? clock = null)
     {
-        Server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, AbsentAfterMs = absentAfterMs });
+        _clock = clock;
+        Server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, AbsentAfterMs = absentAfterMs, Clock = clock });
         Server.Start();
     }
 
@@ -30,6 +34,7 @@ public sealed class RelayFixture : IDisposable
         ExtraLatencyMinMs = 0,
         ExtraLatencyMaxMs = latencyMaxMs,
         LatencySeed = seed,
+        Clock = _clock,
     };
 
     public RoomClient Client(string nick, int latencyMaxMs = 0, int seed = 1, string appId = AppId)

@@ -24,6 +24,7 @@ public sealed partial class ClientSession
         if (options.PackagedLanguages) BootScenes.UseLanguagesOf(UGFileUtil.PackagedPath);
         if (options.PackagedMatchContent) BattleContent.UsePackaged(UGFileUtil.PackagedPath);
         Client.Battle.Live.LobbyBattle.RelayClockRate = options.RelayClockRate;
+        Client.Battle.Live.LobbyBattle.RelayClock = options.RelayClock;
         if (options.Dev)
         {
             DebugPanel.DevRequested = true;

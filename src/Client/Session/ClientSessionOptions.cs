@@ -42,4 +42,7 @@ public sealed record ClientSessionOptions
 
     /// <summary>How many times faster than the wall clock lobby battles' relay clients run; the relay must match (tests only).</summary>
     public double RelayClockRate { get; init; } = 1;
+
+    /// <summary>The relay clients' clock in seconds in place of the wall's times the rate; shared with the relay (tests only).</summary>
+    public Func<double>? RelayClock { get; init; }
 }

@@ -25,7 +25,7 @@ public sealed class EmbeddedServices : IDisposable
             _started.Add(GameServer);
             Relay = Bind(options.BasePort, 1, port =>
             {
-                var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { options.RelayAppId }, Port = port, Host = options.Host, ClockRate = options.RelayClockRate });
+                var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { options.RelayAppId }, Port = port, Host = options.Host, ClockRate = options.RelayClockRate, Clock = options.RelayClock });
                 try
                 {
                     relay.Start();
@@ -138,6 +138,9 @@ public sealed record EmbeddedServicesOptions
 
     /// <summary>How fast the relay's clock runs against the wall; for tests that play a whole match.</summary>
     public double RelayClockRate { get; init; } = 1;
+
+    /// <summary>The relay's clock in seconds in place of the wall's times the rate; for tests that pace a match.</summary>
+    public Func<double>? RelayClock { get; init; }
 
     /// <summary>The game server's name in the server list, one per language, separated by ",".</summary>
     public string ServerName { get; init; } = "Local arena,本地竞技场";

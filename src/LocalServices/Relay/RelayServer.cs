@@ -89,7 +89,7 @@ public sealed partial class RelayServer : IDisposable
 
     public IPEndPoint EndPoint => new(_options.Host, Port);
 
-    private double Now => _clock.Elapsed.TotalSeconds * _clockRate;
+    private double Now => _options.Clock?.Invoke() ?? _clock.Elapsed.TotalSeconds * _clockRate;
 
     public void Start()
     {

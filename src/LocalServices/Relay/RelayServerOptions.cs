@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 
 namespace LocalServices.Relay;
@@ -23,4 +24,10 @@ public sealed record RelayServerOptions
 
     /// <summary>How fast the relay's clock runs against the wall; clients with the same rate play a match faster. For tests.</summary>
     public double ClockRate { get; init; } = 1;
+
+    /// <summary>
+    /// Seconds on the relay's clock in place of the wall's times <see cref="ClockRate"/>, for a test that paces the
+    /// clients and the relay alike; it may run slower than that rate, never faster.
+    /// </summary>
+    public Func<double>? Clock { get; init; }
 }

@@ -42,6 +42,7 @@ public static class LobbyBattle
         public System.Threading.Tasks.Task<Kit.Assets.AssetDatabase>? _assets;
         public Func<SessionConfig> SessionSettings = () => new SessionConfig();
         public double RelayClockRate = 1;
+        public Func<double>? RelayClock;
         public (int MapId, int Hero)? LastPractice;
 
         public void Dispose()
@@ -64,6 +65,9 @@ public static class LobbyBattle
 
     /// <summary>The relay clients' clock rate against the wall; a test with a relay as fast plays a match sooner.</summary>
     public static double RelayClockRate { get => S.RelayClockRate; set => S.RelayClockRate = value; }
+
+    /// <summary>The relay clients' clock in place of the wall's times the rate, shared with a paced relay (tests only).</summary>
+    public static Func<double>? RelayClock { get => S.RelayClock; set => S.RelayClock = value; }
 
     /// <summary>The map and hero of the last battle started without a room.</summary>
     public static (int MapId, int Hero)? LastPractice { get => S.LastPractice; private set => S.LastPractice = value; }
@@ -141,7 +145,7 @@ public static class LobbyBattle
         string appId = server.photonAppId;
         var regions = new Dictionary<RegionCode, IPEndPoint> { [ListedRelayRegion] = relay };
         // the stand-in names region -1 for a match; the test channel points it at the listed relay
-        return new QuantumRoomMgr(new RelayAppIds(appId, appId), id => new RelayRoomService(new RoomClient(new RoomClientSettings { AppId = id, Regions = regions, ClockRate = RelayClockRate })))
+        return new QuantumRoomMgr(new RelayAppIds(appId, appId), id => new RelayRoomService(new RoomClient(new RoomClientSettings { AppId = id, Regions = regions, ClockRate = RelayClockRate, Clock = RelayClock })))
         {
             TestChannel = true,
             debugRegionCode = ListedRelayRegion,
