@@ -38,20 +38,12 @@ public sealed partial class UI3DMgr
         Vector3 back = -camera.Forward;
         Vector3 slot = first.Transform.Position;
         Vector3 planePoint = slot + Vector3.Normalize(back) * modelPosDeltZ;
-        if (MeetPlane(ray, back, planePoint) is not { } hit)
+        if (Camera3DView.IntersectPlane(ray, back, planePoint) is not { } hit)
         {
             return false;
         }
         leftPosDelta = new Vector3(hit.X - slot.X, 0f, hit.Z - slot.Z);
         rightPosDelta = new Vector3(-(hit.X - slot.X), 0f, hit.Z - slot.Z);
         return true;
-    }
-
-    static Vector3? MeetPlane((Vector3 Origin, Vector3 Direction) ray, Vector3 normal, Vector3 point)
-    {
-        float along = Vector3.Dot(normal, ray.Direction);
-        if (System.MathF.Abs(along) < 1e-6f) return null;
-        float t = Vector3.Dot(point - ray.Origin, normal) / along;
-        return t < 0f ? null : ray.Origin + ray.Direction * t;
     }
 }

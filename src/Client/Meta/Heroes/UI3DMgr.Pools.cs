@@ -72,5 +72,6 @@ public sealed partial class UI3DMgr
         view.Index = index;
     }
 
-    static partial void LimitTo(Camera3DView? camera, Transform holder);
+    // holders already stand apart; drawing only the own holder also keeps out what a wide lens might still reach
+    static void LimitTo(Camera3DView? camera, Transform holder) => camera?.DrawRoot = holder;
 }

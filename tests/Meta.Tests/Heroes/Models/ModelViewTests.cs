@@ -64,6 +64,30 @@ public sealed class ModelViewTests : IDisposable
         Assert.Null(detailImage.Texture);
         Assert.True(detailTexture.Released);
         Assert.Null(M.detailCamera!.TargetTexture);
+
+        // a battle start takes back all that is still out, each texture once
+        M.SetCameraActive(UI3DMgr.ModelCtrlPoolIndex.None);
+        TemporaryTextureCounts counts = RenderTexture.TemporaryCounts;
+        Assert.Equal((0, 0), (counts.Outstanding, counts.DoubleReleases));
+        Assert.Equal(7, counts.HandedOut);
+    }
+
+    [Fact]
+    public void PoolHoldersStandApartAndEachCameraDrawsOnlyItsOwnHolder()
+    {
+        UI3DModelCtrl[] views = [.. M.commonModelCtrl.Values, M.IntroModelCtrl[1], M.skinSelectModelCtrl[1], M.detailModeCtrl[1]];
+        Assert.Equal((5, 3, 3, 1), (M.commonModelCtrl.Count, M.IntroModelCtrl.Count, M.skinSelectModelCtrl.Count, M.detailModeCtrl.Count));
+        foreach (UI3DModelCtrl view in views)
+        {
+            Transform holder = view.Transform.Parent == M.Transform ? view.Transform : view.Transform.Parent!;
+            Assert.Same(holder, view.m_camera!.DrawRoot);
+            Assert.Equal(view.Pool * 1024f, holder.LocalPosition.Y);
+        }
+        Assert.Equal([1024f, 2048f, 3072f, 4096f, 5120f], M.commonModelCtrl.Values.Select(v => v.Transform.LocalPosition.X));
+        // the side slots are copies of slot 1 beside it, sharing the pool camera
+        Assert.All(M.skinSelectModelCtrl.Values, v => Assert.Same(M.skinSelectCamera, v.m_camera));
+        Assert.Equal(new Vector3(-3.5f, 0f, 5f), M.skinSelectModelCtrl[2].Transform.LocalPosition - M.skinSelectModelCtrl[1].Transform.LocalPosition);
+        Assert.Equal(new Vector3(3.5f, 0f, 5f), M.skinSelectModelCtrl[3].Transform.LocalPosition - M.skinSelectModelCtrl[1].Transform.LocalPosition);
     }
 
     [Theory]
