@@ -36,11 +36,32 @@ public static class BuiltinContent
         {
             AddUIModel(store, hero);
         }
+        if (!store.Contains(Client.Meta.Heroes.UIModelDB.ResourcePath))
+        {
+            store.AddTemplate(Client.Meta.Heroes.UIModelDB.ResourcePath, ModelList);
+        }
+    }
+
+    // every hero and skin by id with its UI model's name; the models themselves load when a view asks for them
+    static GameObject ModelList()
+    {
+        var go = new GameObject("UIModelDB");
+        Client.Meta.Heroes.UIModelDB db = go.AddComponent<Client.Meta.Heroes.UIModelDB>();
+        foreach (Table_HeroDB.HeroData hero in Heroes())
+        {
+            db.Models.Add(new Client.Meta.Heroes.UIModel { ID = hero.ID, HeroPrefabName = hero.uiPrefabName });
+        }
+        return go;
     }
 
     /// <summary>Registers the UI model of the hero or skin whose UI model is <paramref name="uiPrefabName"/>; false when no row names it.</summary>
     public static bool RegisterUIModel(ResourceStore store, string uiPrefabName)
     {
+        if (uiPrefabName.EndsWith(CatUIModels.SpecialSuffix, System.StringComparison.Ordinal))
+        {
+            string plain = uiPrefabName[..^CatUIModels.SpecialSuffix.Length];
+            return plain.Length > 0 && RegisterUIModel(store, plain) && store.Contains(UIModelFolder + uiPrefabName);
+        }
         foreach (Table_HeroDB.HeroData hero in Heroes())
         {
             if (hero.uiPrefabName == uiPrefabName)
@@ -73,11 +94,11 @@ public static class BuiltinContent
         }
         string look = hero.prefabName;
         string name = hero.uiPrefabName;
-        store.AddTemplate(UIModelFolder + name, () =>
+        store.AddTemplate(UIModelFolder + name, () => CatUIModels.Build(look, name, special: false));
+        // one look has a showcase variant of its own, which the model views prefer
+        if (hero.ID == CatUIModels.SpecialLook && !store.Contains(UIModelFolder + name + CatUIModels.SpecialSuffix))
         {
-            GameObject model = CatModel.Hero(look);
-            model.Name = name;
-            return model;
-        });
+            store.AddTemplate(UIModelFolder + name + CatUIModels.SpecialSuffix, () => CatUIModels.Build(look, name + CatUIModels.SpecialSuffix, special: true));
+        }
     }
 }

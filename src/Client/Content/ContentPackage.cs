@@ -74,6 +74,29 @@ public static class ContentPackage
             yield return (effect.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/AbilityEffect/{effect}.prefab", Encoding.UTF8.GetBytes(effect)));
         yield return (SampleActivity.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/UIActivity/{SampleActivity}.prefab", Encoding.UTF8.GetBytes(SampleActivity)));
         yield return (SampleWeaponModel.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/WeaponModel/{SampleWeaponModel}.prefab", Encoding.UTF8.GetBytes(SampleWeaponModel)));
+        foreach (string weapon in WeaponModels(root).Where(w => w != SampleWeaponModel))
+            yield return (weapon.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/WeaponModel/{weapon}.prefab", Encoding.UTF8.GetBytes(weapon)));
+    }
+
+    /// <summary>Every weapon model the weapon list names, as its main or its second model, once each.</summary>
+    public static IEnumerable<string> WeaponModels(string root)
+    {
+        string[] lines = File.ReadAllLines(Path.Combine(root, "content", "local", "WeaponUIData.csv"));
+        if (lines.Length == 0) yield break;
+        string[] header = lines[0].Split(',');
+        int main = Array.IndexOf(header, "prefabName"), extra = Array.IndexOf(header, "prefabNameExtra");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string line in lines.Skip(1))
+        {
+            // the names come before any quoted column, so a plain split reaches them
+            string[] cells = line.Split(',');
+            foreach (int column in new[] { main, extra })
+            {
+                if (column < 0 || column >= cells.Length) continue;
+                string name = cells[column].Trim();
+                if (name.Length > 0 && ResourcePath.IsBareName(name) && seen.Add(name)) yield return name;
+            }
+        }
     }
 
     static List<KeyValuePair<string, byte[]>> TableEntries(string root)

@@ -90,6 +90,13 @@ public sealed partial class Camera3DView : Behaviour
 
     public int CullingMask { get; set; } = Layers.Everything;
 
+    /// <summary>
+    /// When set, the camera draws only what hangs under this transform (itself included), so views that stand apart
+    /// in one scene never show each other's objects whatever their lens reaches; null draws every scene root.
+    /// </summary>
+    /// <remarks>A root that has been destroyed draws nothing rather than falling back to the whole scene.</remarks>
+    public Transform? DrawRoot { get; set; }
+
     /// <summary>The colour an off-screen camera clears its target to before it draws.</summary>
     public Color BackgroundColor { get; set; } = Color.Clear;
 
@@ -194,16 +201,32 @@ public sealed partial class Camera3DView : Behaviour
         return (position, Vector3.Normalize(Forward + Right * (sx * slope * aspect) + Up * (sy * slope)));
     }
 
-    /// <summary>The ground point (y 0) seen at a viewport point; null when the view through it never meets the ground.</summary>
-    public Vector3? ViewportPointToGround(Vector2 viewport)
+    /// <summary>The view through a screen point (pixels of <see cref="ScreenSize"/> from the bottom-left), as <see cref="ViewportPointToRay"/>.</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen)
     {
-        (Vector3 origin, Vector3 direction) = ViewportPointToRay(viewport);
-        if (MathF.Abs(direction.Y) < 1e-6f)
+        float w = ScreenSize.X <= 0 ? 1f : ScreenSize.X, h = ScreenSize.Y <= 0 ? 1f : ScreenSize.Y;
+        return ViewportPointToRay(new Vector2(screen.X / w, screen.Y / h));
+    }
+
+    /// <summary>As <see cref="ScreenPointToRay(Vector2)"/>; the depth of a screen point does not bend the ray, so z is not read.</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector3 screen) => ScreenPointToRay(new Vector2(screen.X, screen.Y));
+
+    /// <summary>The ground point (y 0) seen at a viewport point; null when the view through it never meets the ground.</summary>
+    public Vector3? ViewportPointToGround(Vector2 viewport) => IntersectPlane(ViewportPointToRay(viewport), Vector3.UnitY, Vector3.Zero);
+
+    /// <summary>
+    /// Where a ray meets the plane through <paramref name="planePoint"/> with normal <paramref name="planeNormal"/>
+    /// (either side facing); null when the ray runs along the plane or the plane lies behind its origin.
+    /// </summary>
+    public static Vector3? IntersectPlane((Vector3 Origin, Vector3 Direction) ray, Vector3 planeNormal, Vector3 planePoint)
+    {
+        float den = Vector3.Dot(planeNormal, ray.Direction);
+        if (MathF.Abs(den) < 1e-6f)
         {
             return null;
         }
-        float t = -origin.Y / direction.Y;
-        return t < 0 ? null : origin + direction * t;
+        float t = Vector3.Dot(planePoint - ray.Origin, planeNormal) / den;
+        return t < 0 ? null : ray.Origin + ray.Direction * t;
     }
 
     /// <summary>Whether a world point is on screen, with <paramref name="margin"/> of the screen added on every side (negative shrinks).</summary>

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Engine.Core;
 using Kit.Scopes;
 
 namespace Engine.Drawing3D;
@@ -96,6 +97,19 @@ public static class CameraRendering
         Order.Clear();
         // the drawer belongs to this frame's window or host, which may be gone by the next
         StateScope.Current.Get<Scratch>().Drawer = null;
+    }
+
+    /// <summary>The roots a camera walks: its own <see cref="Camera3DView.DrawRoot"/> when it has one, else every scene root.</summary>
+    internal static void CopyDrawnRoots(Camera3DView camera, List<GameObject> into)
+    {
+        if (camera.DrawRoot is not { } root)
+        {
+            EngineRuntime.Current.Scenes.CopyRoots(into);
+        }
+        else if (root)
+        {
+            into.Add(root.GameObject);
+        }
     }
 
     sealed class Scratch

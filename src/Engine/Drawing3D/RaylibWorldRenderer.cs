@@ -157,7 +157,7 @@ public sealed partial class RaylibWorldRenderer : IDisposable
         // a camera that sees no layer draws only its draw lists: the scene, its particles and trails are not walked
         if (cam.CullingMask != 0)
         {
-            EngineRuntime.Current.Scenes.CopyRoots(_roots);
+            CameraRendering.CopyDrawnRoots(cam, _roots);
         }
         foreach (GameObject root in _roots)
         {

@@ -10,7 +10,7 @@ namespace Engine.Drawing3D;
 /// <summary>
 /// The headless host's stand-in for drawing an off-screen camera: the target is cleared to the camera's colour and
 /// each renderer of its culling mask is painted as a flat square of its material colour where the camera sees its
-/// centre, so a test can tell what the camera saw without a GPU.
+/// centre, nearer squares over farther ones, so a test can tell what the camera saw without a GPU.
 /// </summary>
 public static class SoftwareCameraPainter
 {
@@ -29,18 +29,26 @@ public static class SoftwareCameraPainter
         Roots.Clear();
         Found.Clear();
         scratch.Sprites.Clear();
-        EngineRuntime.Current.Scenes.CopyRoots(Roots);
+        CameraRendering.CopyDrawnRoots(cam, Roots);
         foreach (GameObject root in Roots)
         {
             Collect(root, cam.CullingMask, scratch);
         }
+        List<(Renderer3D R, Vector3 V, int Order)> seen = scratch.Seen;
+        seen.Clear();
         foreach (Renderer3D r in Found)
         {
             Vector3 v = cam.WorldToViewportPoint(r.Transform.Position);
-            if (v.Z <= 0 || r.SharedMaterial is not { } m)
+            if (v.Z > 0 && r.SharedMaterial is not null)
             {
-                continue;
+                seen.Add((r, v, seen.Count));
             }
+        }
+        // the stand-in for a depth buffer: the farthest first, so what is nearer covers it; equals keep scene order
+        seen.Sort(static (a, b) => a.V.Z != b.V.Z ? b.V.Z.CompareTo(a.V.Z) : a.Order.CompareTo(b.Order));
+        foreach ((Renderer3D r, Vector3 v, _) in seen)
+        {
+            Material3D m = r.SharedMaterial!;
             float worldHalf = MathF.Max(r.Size.X, MathF.Max(r.Size.Y, r.Size.Z)) * 0.5f * MathF.Max(r.Transform.LossyScale.X, 1e-3f);
             float viewHalf = cam.Orthographic ? cam.OrthographicSize : MathF.Tan(cam.FieldOfView * MathF.PI / 360f) * v.Z;
             int half = Math.Max(1, (int)(worldHalf / MathF.Max(viewHalf, 1e-4f) * h * 0.5f));
@@ -48,6 +56,7 @@ public static class SoftwareCameraPainter
             Vector4 c = m.DrawnColor(r.PropertyBlock);
             Fill(px, w, cx - half, cy - half, cx + half, cy + half, ToByte(c.X), ToByte(c.Y), ToByte(c.Z), ToByte(c.W));
         }
+        seen.Clear();
         PaintSprites(cam, px, w, h);
         Roots.Clear();
         Found.Clear();
@@ -216,6 +225,7 @@ public static class SoftwareCameraPainter
     {
         public readonly List<GameObject> Roots = new();
         public readonly List<Renderer3D> Found = new();
+        public readonly List<(Renderer3D R, Vector3 V, int Order)> Seen = new();
         public readonly WorldSprites Sprites = new();
     }
 }

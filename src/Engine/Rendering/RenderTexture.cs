@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Kit.Logging;
 using Kit.Scopes;
 
 namespace Engine.Rendering;
@@ -29,8 +30,11 @@ public sealed class RenderTexture
 
     public int Height { get; }
 
-    /// <summary>Bits of depth buffer asked for; a target always gets one, so only 0 and anything above differ.</summary>
-    public int Depth { get; }
+    /// <summary>
+    /// Bits of depth buffer asked for; a window's target always gets the GL's full depth buffer (fine enough that the
+    /// window tests part faces a twentieth of a unit apart twenty units away), so only 0 and anything above differ.
+    /// </summary>
+    public int Depth { get; private set; }
 
     public RenderTextureFormat Format { get; }
 
@@ -47,7 +51,13 @@ public sealed class RenderTexture
 
     public void Release() => Released = true;
 
-    static Dictionary<(int Width, int Height, int Depth), Stack<RenderTexture>> Pool => StateScope.Current.Get<TemporaryPool>().Free;
+    static TemporaryPool Pool => StateScope.Current.Get<TemporaryPool>();
+
+    // whether this pooled texture is with a user now; a texture released outside the pool is still theirs to give back
+    bool _handedOut;
+
+    /// <summary>What this world's pool of temporary textures has handed out and taken back so far.</summary>
+    public static TemporaryTextureCounts TemporaryCounts => Pool.Counts;
 
     /// <summary>
     /// A texture of the size and depth, one given back with <see cref="ReleaseTemporary"/> for the same key when there
@@ -55,43 +65,64 @@ public sealed class RenderTexture
     /// </summary>
     public static RenderTexture GetTemporary(int width, int height, int depth = 0)
     {
+        TemporaryPool pool = Pool;
         // only "none" and "some" depth differ for a target, so 16 and 24 bits share their textures
-        int key = depth > 0 ? 1 : 0;
-        if (Pool.TryGetValue((width, height, key), out Stack<RenderTexture>? free) && free.TryPop(out RenderTexture? reused))
+        RenderTexture texture;
+        if (pool.Free.TryGetValue((width, height, depth > 0 ? 1 : 0), out Stack<RenderTexture>? free) && free.TryPop(out RenderTexture? reused))
         {
-            reused.Released = false;
-            return reused;
+            texture = reused;
+            texture.Released = false;
+            texture.Depth = depth;
         }
-        return new RenderTexture(width, height, depth) { IsTemporary = true };
+        else
+        {
+            texture = new RenderTexture(width, height, depth) { IsTemporary = true };
+            pool.Counts = pool.Counts with { Created = pool.Counts.Created + 1 };
+        }
+        texture._handedOut = true;
+        pool.Counts = pool.Counts with { HandedOut = pool.Counts.HandedOut + 1 };
+        return texture;
     }
 
     /// <summary>
     /// Gives a texture of <see cref="GetTemporary"/> back to the pool; it is drawn no more until it is handed out
-    /// again. Giving one back twice keeps one copy in the pool; any other texture is simply released.
+    /// again. A texture already given back is left where it is, with a warning and a count, so it can never be
+    /// handed to two users at once; any other texture is simply released.
     /// </summary>
     public static void ReleaseTemporary(RenderTexture? texture)
     {
-        if (texture is null || texture.Released)
+        if (texture is null)
         {
             return;
         }
-        texture.Released = true;
         if (!texture.IsTemporary)
         {
+            texture.Release();
             return;
         }
+        TemporaryPool pool = Pool;
+        if (!texture._handedOut)
+        {
+            pool.Counts = pool.Counts with { DoubleReleases = pool.Counts.DoubleReleases + 1 };
+            Log.Warning($"A temporary {texture.Width} x {texture.Height} texture was given back twice; the second time is ignored.");
+            return;
+        }
+        texture._handedOut = false;
+        texture.Released = true;
         (int, int, int) key = (texture.Width, texture.Height, texture.Depth > 0 ? 1 : 0);
-        if (!Pool.TryGetValue(key, out Stack<RenderTexture>? free))
+        if (!pool.Free.TryGetValue(key, out Stack<RenderTexture>? free))
         {
             free = new Stack<RenderTexture>();
-            Pool[key] = free;
+            pool.Free[key] = free;
         }
         free.Push(texture);
+        pool.Counts = pool.Counts with { Released = pool.Counts.Released + 1 };
     }
 
     // one world's textures given back: a later user of the same size takes one instead of a new GPU target
     sealed class TemporaryPool
     {
         public readonly Dictionary<(int Width, int Height, int Depth), Stack<RenderTexture>> Free = new();
+        public TemporaryTextureCounts Counts;
     }
 }

@@ -7,6 +7,7 @@ using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Resources;
+using Engine.Ui;
 using Game;
 using Kit.Logging;
 
@@ -19,8 +20,8 @@ namespace Client.Boot.Resources;
 /// </summary>
 public sealed partial class ResourceManager : Behaviour, ILanguageBundleSource, IServerIO, ILocalTableSource, IPanelResources
 {
-    public const string grayShader = "UI/Gray";
-    public const string defaultShader = "UI/Default";
+    public const string grayShader = UiShaders.GrayName;
+    public const string defaultShader = UiShaders.DefaultName;
 
     public bool UseAssetBundle = true;
 

@@ -39,9 +39,9 @@ public sealed class UIHeroShowElement : Behaviour
         serverId = result.serverId;
         if (QtnGameMgr.GetDHumanGameTeamInfo(result.position) is { } setup && modelCtrl is null)
         {
-            modelCtrl = UI3DMgr.GetIntroModeCtrl(ui3dIndex, ui3d, null);
-            modelCtrl.ChangeHeroModel(System.Math.Max(setup.heroSn, setup.skinSn), setup.weaponSn, true);
-            modelCtrl.Show(true);
+            modelCtrl = UI3DMgr.Instance.GetIntroModeCtrl(ui3dIndex, ui3d, null);
+            modelCtrl?.ChangeHeroModel(System.Math.Max(setup.heroSn, setup.skinSn), setup.weaponSn, true);
+            modelCtrl?.Show(true);
         }
         heroName?.SetTerm(Table_HeroDB.GetHeroDataById(result.heroId)?.name);
         if (lv) lv!.Value = "1";

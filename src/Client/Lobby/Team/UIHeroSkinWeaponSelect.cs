@@ -53,7 +53,7 @@ public class UIHeroSkinWeaponSelect : Behaviour
     {
         EventDispatcher.AddListener<int>(EventName.Ev_OfflinePaneSelectWeapon, SelectWeapon);
         EventDispatcher.AddListener(EventName.EV_CloseWeaponList, ResetWeaponStatus);
-        modelCtrl = UI3DMgr.GetCommonModelCtrl(ui3d);
+        modelCtrl = UI3DMgr.Instance.GetCommonModelCtrl(ui3d);
     }
 
     protected override void OnDestroy()

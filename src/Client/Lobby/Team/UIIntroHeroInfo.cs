@@ -247,14 +247,15 @@ public sealed class UIIntroHeroInfo : Behaviour
 
     public void ClearUI3D()
     {
-        if (modelCtrl is null) UI3DMgr.ClearIntroCtrl(ui3dIndex);
-        else UI3DMgr.ClearModeCtrl(UI3DMgr.IntroPool, modelCtrl);
+        if (modelCtrl is null) UI3DMgr.Instance.ClearIntroCtrl(ui3dIndex);
+        else UI3DMgr.Instance.ClearModeCtrl(UI3DMgr.IntroPool, modelCtrl);
     }
 
     public void SetUI3D(bool heroChange, bool weaponChange, RectTransform? anchor, int mainWeaponId)
     {
         _ = weaponChange;
-        modelCtrl = UI3DMgr.GetIntroModeCtrl(ui3dIndex, ui3d, anchor);
+        modelCtrl = UI3DMgr.Instance.GetIntroModeCtrl(ui3dIndex, ui3d, anchor);
+        if (modelCtrl is null) return;
         modelRotate?.SetModel(modelCtrl, ChangeHero);
         if (heroChange)
         {
@@ -266,8 +267,8 @@ public sealed class UIIntroHeroInfo : Behaviour
 
     public void UpdateMainWeapon(int mainWeaponId, RectTransform? anchor)
     {
-        modelCtrl = UI3DMgr.GetIntroModeCtrl(ui3dIndex, ui3d, anchor);
-        if (mainWeaponId > 0) modelCtrl.ChangeEquipMainWeapon(mainWeaponId);
+        modelCtrl = UI3DMgr.Instance.GetIntroModeCtrl(ui3dIndex, ui3d, anchor);
+        if (mainWeaponId > 0) modelCtrl?.ChangeEquipMainWeapon(mainWeaponId);
     }
 
     public void RefreshHeroHonorGrade(int heroId)

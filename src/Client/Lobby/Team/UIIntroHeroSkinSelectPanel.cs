@@ -78,9 +78,9 @@ public sealed partial class UIIntroHeroSkinSelectPanel : UIPanel
         entries.Sort((a, b) => a.ID.CompareTo(b.ID));
         loopList.AddRange(entries);
 
-        mainCtrl = UI3DMgr.GetSkinSelctModeCtrl(1, mainImage ?? skinRawImage);
-        leftCtrl = UI3DMgr.GetSkinSelctModeCtrl(3, leftImage ?? skinRawImage);
-        rightCtrl = UI3DMgr.GetSkinSelctModeCtrl(2, rightImage ?? skinRawImage);
+        mainCtrl = UI3DMgr.Instance.GetSkinSelctModeCtrl(1, mainImage ?? skinRawImage);
+        leftCtrl = UI3DMgr.Instance.GetSkinSelctModeCtrl(3, leftImage ?? skinRawImage);
+        rightCtrl = UI3DMgr.Instance.GetSkinSelctModeCtrl(2, rightImage ?? skinRawImage);
         SetInfo();
     }
 

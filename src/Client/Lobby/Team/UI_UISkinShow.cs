@@ -47,7 +47,7 @@ public sealed partial class UI_UISkinShow : UIPanel
     {
         panelName = PanelName;
         closeBtn?.OnClick.AddListener(OnHideClick);
-        dModelCtrl ??= UI3DMgr.GetCommonModelCtrl(rawImage);
+        dModelCtrl ??= UI3DMgr.Instance.GetCommonModelCtrl(rawImage);
         if (modelRotate) modelRotate!.modelCtrl = dModelCtrl;
     }
 

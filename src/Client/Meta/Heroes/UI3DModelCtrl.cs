@@ -1,68 +1,134 @@
-using Client.Boot.Resources;
+using System.Numerics;
+using Engine.Core;
+using Engine.Drawing3D;
+using Engine.Rendering;
 using Engine.Ui;
 using Game;
 
 namespace Client.Meta.Heroes;
 
 /// <summary>
-/// One model view of the lobby. The hero models come with the model views; until then a view draws the item icon of
-/// the hero or skin into its raw image and remembers the weapon it was asked to show.
+/// One model view: a holder far from everything else with a model root, a camera that draws into a texture and the
+/// raw image of a screen that shows it. Screens borrow views from <see cref="UI3DMgr"/> and never destroy them.
 /// </summary>
-public sealed class UI3DModelCtrl
+public sealed partial class UI3DModelCtrl : Behaviour
 {
-    public UI3DModelCtrl(int pool, int index)
-    {
-        Pool = pool;
-        Index = index;
-    }
+    /// <summary>Replayed each time the weapon changes; may be absent.</summary>
+    public GameObject? weaponChangeEffectObj;
 
-    public int Pool { get; }
+    public UI3DModelModel? MyModel;
 
-    public int Index { get; }
+    public Camera3DView? m_camera;
 
-    public RawImage? rawImage;
+    /// <summary>The raw image that shows this view.</summary>
+    public RawImage? uiShow;
 
-    /// <summary>The hero or skin row shown; -1 for none.</summary>
+    /// <summary>The pool the view belongs to and its slot there, set by the manager.</summary>
+    public int Pool { get; internal set; }
+
+    public int Index { get; internal set; }
+
+    /// <summary>Free for callers: whether a screen holds the view now.</summary>
+    public bool isUsing { get; set; }
+
+    /// <summary>The last hero id shown; -1 until one is.</summary>
+    public int lastId = -1;
+
+    /// <summary>The hero or skin shown; -1 after the view is cleared.</summary>
     public int modelId = -1;
 
     public int weaponId = -1;
 
+    /// <summary>The main weapon asked for; -1 for none.</summary>
+    public int mainWeapon = -1;
+
     public bool shown;
+
+    public RawImage? rawImage
+    {
+        get => uiShow;
+        set => uiShow = value;
+    }
+
+    /// <summary>The camera's texture; a new one goes to every camera under the view as well.</summary>
+    public RenderTexture? TargetTexture
+    {
+        get => m_camera?.TargetTexture;
+        set
+        {
+            m_camera?.TargetTexture = value;
+            foreach (Camera3DView camera in GameObject.GetComponentsInChildren<Camera3DView>(true))
+            {
+                camera.TargetTexture = value;
+            }
+        }
+    }
 
     public void Show(bool show)
     {
         shown = show;
-        if (rawImage) rawImage!.Enabled = show;
+        if (uiShow) uiShow!.Enabled = show;
     }
 
-    public void ChangeHeroModel(int heroOrSkinId, int weaponId, bool withEquipment) => ChangeHeroModel(heroOrSkinId, withEquipment);
+    public void ChangeHeroModel(int heroId, int weaponId, bool withEquipment) => ChangeHeroModel(heroId, withEquipment);
 
-    public void ChangeHeroModel(int id, bool withEquipment)
+    /// <summary>Shows the UI model of the hero or skin; an id without a row leaves the model as it is.</summary>
+    public void ChangeHeroModel(int id, bool withEquip)
     {
+        _ = withEquip;
+        lastId = id;
         modelId = id;
-        if (Table_HeroDB.GetHeroDataById(id) is not { } row || string.IsNullOrEmpty(row.itemIcon)) return;
-        ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
-        {
-            // a later model may have replaced this one before the picture arrived
-            if (modelId != id || !rawImage || sprite?.Texture is null) return;
-            rawImage!.Texture = sprite.Texture;
-            rawImage.Color = Engine.Core.Color.White;
-        });
+        if (Table_HeroDB.GetHeroDataById(id) is not { } row) return;
+        MyModel?.UpMainModel(row.uiPrefabName, string.Empty, false, string.Empty, string.Empty);
     }
 
-    public void ChangeWeaponModel(int weapon) => weaponId = weapon;
+    /// <summary>Puts the weapon's two models on the model shown and replays the change effect.</summary>
+    public void ChangeWeaponModel(int weapon)
+    {
+        weaponId = weapon;
+        if (Table_WeaponUIData.GetDataById(weapon) is { } row) MyModel?.UpWeapon(row.prefabName, row.prefabNameExtra);
+        if (weaponChangeEffectObj)
+        {
+            weaponChangeEffectObj!.SetActive(false);
+            weaponChangeEffectObj.SetActive(true);
+        }
+    }
 
-    /// <summary>The equipped main weapon the model holds; -1 for none.</summary>
-    public int mainWeapon = -1;
+    public void ChangeEquipMainWeapon(int weapon)
+    {
+        mainWeapon = weapon;
+        MyModel?.UpdateEquip(weapon);
+    }
 
-    public void ChangeEquipMainWeapon(int weapon) => mainWeapon = weapon;
+    public void ChangeModel(string pfbName, string audioName, bool withEquip, string weaponName, string extraWeaponName) =>
+        MyModel?.UpMainModel(pfbName, audioName, withEquip, weaponName, extraWeaponName);
 
-    /// <summary>Hides the view and forgets its model.</summary>
+    /// <summary>Shows a ready-made model, as ranking rewards do.</summary>
+    public void ChangeModel(GameObject? mode) => MyModel?.UpMainModel(mode);
+
+    public void Rotate(Vector3 r) => MyModel?.RotateModel(r);
+
+    public void SetPlayStart(bool shouldPlayStart)
+    {
+        if (MyModel) MyModel!.isPlayStart = shouldPlayStart;
+    }
+
+    public void ClearLastHero() => MyModel?.ClearLastHeroSkin();
+
+    public void ReplaceCamera(Camera3DView? camera) => m_camera = camera;
+
+    public void AddHeroModel(int heroId, int weaponId)
+    {
+    }
+
+    /// <summary>Hides the view and forgets its model, so the next one opens afresh.</summary>
     public void Clear()
     {
         modelId = -1;
         weaponId = -1;
         mainWeapon = -1;
         Show(false);
+        ClearLastHero();
+        GameObject.SetActive(false);
     }
 }

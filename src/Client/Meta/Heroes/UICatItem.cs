@@ -1,12 +1,14 @@
+using Client.Boot.Resources;
 using Engine.Core;
 using Engine.Ui;
 using Game;
 
 namespace Client.Meta.Heroes;
 
-/// <summary>A hero icon item; here the hero row it shows and its name.</summary>
+/// <summary>A hero item: the hero's cat-item icon and its name.</summary>
 public sealed class UICatItem : Behaviour
 {
+    public Image? m_icon;
     public Text? nameText;
 
     /// <summary>The hero row shown; null until one is set.</summary>
@@ -16,5 +18,12 @@ public sealed class UICatItem : Behaviour
     {
         data = row;
         if (nameText) nameText!.Value = row.name;
+        m_icon ??= GetComponent<Image>();
+        if (string.IsNullOrEmpty(row.itemIcon)) return;
+        ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
+        {
+            // a later row may have replaced this one before the picture arrived
+            if (data == row && m_icon && sprite is not null) m_icon!.Sprite = sprite;
+        });
     }
 }

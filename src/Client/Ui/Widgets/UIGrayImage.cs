@@ -28,5 +28,5 @@ public sealed class UIGrayImage : Behaviour
     }
 
     /// <summary>The UI material a shader name stands for; an unknown name draws as it is.</summary>
-    public static UiMaterial MaterialOf(string shader) => shader == ResourceManager.grayShader ? UiMaterial.Grey : UiMaterial.Default;
+    public static UiMaterial MaterialOf(string shader) => UiShaders.Find(shader) ?? UiMaterial.Default;
 }

@@ -58,7 +58,7 @@ public sealed partial class UIBattleRankReward : SettlementStepBase
         ModelId = model;
         winBg?.SetActive(won);
         loseBg?.SetActive(!won);
-        UI3DModelCtrl view = UI3DMgr.GetCommonModelCtrl(ui3D);
+        UI3DModelCtrl view = UI3DMgr.Instance.GetCommonModelCtrl(ui3D);
         view.ChangeHeroModel(model, LocalSkinRW.ReadWeapon(model), true);
         view.ChangeEquipMainWeapon(UserManager.instance?.mainWeapon ?? 0);
         view.Show(true);

@@ -168,15 +168,37 @@ public static class CatModel
     public static GameObject Weapon(string template)
     {
         var go = new GameObject(template);
-        var metal = new Material3D("weapon_" + template, template switch
-        {
-            "Weapon_daggers" => new Vector4(0.8f, 0.85f, 0.9f, 1),
-            "Weapon_staff" => new Vector4(0.55f, 0.35f, 0.9f, 1),
-            _ => new Vector4(0.5f, 0.35f, 0.2f, 1),
-        }, tintable: true);
-        Shape(go.Transform, "Shaft", PrimitiveShape.Box, new Vector3(0.12f, 0.12f, 0.7f), new Vector3(0, 0, 0.3f), metal);
-        Shape(go.Transform, "Tip", template == "Weapon_staff" ? PrimitiveShape.Sphere : PrimitiveShape.Box, new Vector3(0.3f, 0.3f, 0.25f), new Vector3(0, 0, 0.7f), metal);
+        Material3D metal = WeaponMaterial(template);
+        Shape(go.Transform, "Shaft", PrimitiveShape.Box, ShaftSize, ShaftAt, metal);
+        Shape(go.Transform, "Tip", TipShape(template), TipSize, TipAt, metal);
         return go;
+    }
+
+    static readonly Vector3 ShaftSize = new(0.12f, 0.12f, 0.7f), ShaftAt = new(0, 0, 0.3f);
+    static readonly Vector3 TipSize = new(0.3f, 0.3f, 0.25f), TipAt = new(0, 0, 0.7f);
+
+    static PrimitiveShape TipShape(string template) => template is "Weapon_staff" or "Weapon_wand" ? PrimitiveShape.Sphere : PrimitiveShape.Box;
+
+    static Material3D WeaponMaterial(string template) => new("weapon_" + template, template switch
+    {
+        "Weapon_daggers" => new Vector4(0.8f, 0.85f, 0.9f, 1),
+        "Weapon_staff" => new Vector4(0.55f, 0.35f, 0.9f, 1),
+        "Weapon_wand" => new Vector4(0.35f, 0.8f, 0.6f, 1),
+        _ => new Vector4(0.5f, 0.35f, 0.2f, 1),
+    }, tintable: true);
+
+    /// <summary>The weapon of <see cref="Weapon"/> as one mesh with its material, for a renderer that takes a weapon mesh.</summary>
+    public static (Mesh3D Mesh, Material3D Material) WeaponMesh(string template)
+    {
+        static Mesh3D Part(PrimitiveShape shape, Vector3 size, Vector3 at)
+        {
+            Mesh3D part = PrimitiveMeshes.Create(shape, size)!;
+            part.Vertices = Array.ConvertAll(part.Vertices, v => v + at);
+            return part;
+        }
+        var mesh = new Mesh3D("weapon_" + template);
+        mesh.CombineMeshes([new CombineInstance3D(Part(PrimitiveShape.Box, ShaftSize, ShaftAt), 0), new CombineInstance3D(Part(TipShape(template), TipSize, TipAt), 0)], true);
+        return (mesh, WeaponMaterial(template));
     }
 
     public static GameObject Grass(string template)

@@ -1,0 +1,253 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Client.Battle.View.Character;
+using Client.Content;
+using Client.Core;
+using Client.Lobby.Team;
+using Client.Meta.Heroes;
+using Client.Tests.Player;
+using Client.Tests.Ui;
+using Client.Ui;
+using Engine.Animators;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Ui;
+
+namespace Meta.Tests.Heroes.Models;
+
+/// <summary>The model views: pools and their textures, side-slot placement, the models, turning by drag and the tappable cat.</summary>
+public sealed class ModelViewTests : IDisposable
+{
+    readonly PlayerStoreWorld _store = new();
+
+    public ModelViewTests()
+    {
+        Screens.Register(_store.World);
+        _ = PanelManager.Instance;
+    }
+
+    public void Dispose() => _store.Dispose();
+
+    static UI3DMgr M => UI3DMgr.Instance;
+
+    static RawImage Image(string name) => new GameObject(name, typeof(RectTransform)).AddComponent<RawImage>();
+
+    [Fact]
+    public void CommonViewsGoRoundFiveSlotsAndEveryPoolGivesItsTexturesBack()
+    {
+        RawImage raw = Image("Common");
+        int[] slots = Enumerable.Range(0, 6).Select(_ => M.GetCommonModelCtrl(raw).Index).ToArray();
+        Assert.Equal([1, 2, 3, 4, 5, 1], slots);
+        UI3DModelCtrl common = M.commonModelCtrl[1];
+        RenderTexture first = common.TargetTexture!;
+        Assert.Equal((1024, 1024, 24), (first.Width, first.Height, first.Depth));
+        Assert.Same(first.Texture, raw.Texture);
+
+        // the active pool again changes nothing
+        M.SetCameraActive(UI3DMgr.ModelCtrlPoolIndex.CommonPool);
+        Assert.Same(first, common.TargetTexture);
+
+        M.SetCameraActive(UI3DMgr.ModelCtrlPoolIndex.None);
+        Assert.True(first.Released);
+        Assert.Null(common.TargetTexture);
+        Assert.Null(raw.Texture);
+        UI3DModelCtrl again = M.GetCommonModelCtrl(raw);
+        Assert.Equal((2, 1024, 1024), (again.Index, again.TargetTexture!.Width, again.TargetTexture.Height));
+        Assert.False(again.TargetTexture.Released);
+
+        RawImage detailImage = Image("Detail");
+        UI3DModelCtrl detail = M.GetDetailModelCtrl(detailImage);
+        RenderTexture detailTexture = detail.TargetTexture!;
+        Assert.NotNull(detailImage.Texture);
+        M.SetCameraActive(UI3DMgr.ModelCtrlPoolIndex.IntroPool);
+        Assert.Null(detailImage.Texture);
+        Assert.True(detailTexture.Released);
+        Assert.Null(M.detailCamera!.TargetTexture);
+
+        // a battle start takes back all that is still out, each texture once
+        M.SetCameraActive(UI3DMgr.ModelCtrlPoolIndex.None);
+        TemporaryTextureCounts counts = RenderTexture.TemporaryCounts;
+        Assert.Equal((0, 0), (counts.Outstanding, counts.DoubleReleases));
+        Assert.Equal(7, counts.HandedOut);
+    }
+
+    [Fact]
+    public void PoolHoldersStandApartAndEachCameraDrawsOnlyItsOwnHolder()
+    {
+        UI3DModelCtrl[] views = [.. M.commonModelCtrl.Values, M.IntroModelCtrl[1], M.skinSelectModelCtrl[1], M.detailModeCtrl[1]];
+        Assert.Equal((5, 3, 3, 1), (M.commonModelCtrl.Count, M.IntroModelCtrl.Count, M.skinSelectModelCtrl.Count, M.detailModeCtrl.Count));
+        foreach (UI3DModelCtrl view in views)
+        {
+            Transform holder = view.Transform.Parent == M.Transform ? view.Transform : view.Transform.Parent!;
+            Assert.Same(holder, view.m_camera!.DrawRoot);
+            Assert.Equal(view.Pool * 1024f, holder.LocalPosition.Y);
+        }
+        Assert.Equal([1024f, 2048f, 3072f, 4096f, 5120f], M.commonModelCtrl.Values.Select(v => v.Transform.LocalPosition.X));
+        // the side slots are copies of slot 1 beside it, sharing the pool camera
+        Assert.All(M.skinSelectModelCtrl.Values, v => Assert.Same(M.skinSelectCamera, v.m_camera));
+        Assert.Equal(new Vector3(-3.5f, 0f, 5f), M.skinSelectModelCtrl[2].Transform.LocalPosition - M.skinSelectModelCtrl[1].Transform.LocalPosition);
+        Assert.Equal(new Vector3(3.5f, 0f, 5f), M.skinSelectModelCtrl[3].Transform.LocalPosition - M.skinSelectModelCtrl[1].Transform.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(2340, 1080, 1625f, 750f)]
+    [InlineData(1920, 1080, 1355f, 762.1875f)]
+    [InlineData(1334, 750, 1355f, 761.8066f)]
+    public void TheLogicalScreenKeepsTheReferenceHeightUnlessTheScreenIsNarrower(int width, int height, float logicWidth, float logicHeight)
+    {
+        (float w, float h) = UI3DMgr.LogicScreen(width, height, 1355f, 750f);
+        Assert.Equal(logicWidth, w, 3);
+        Assert.Equal(logicHeight, h, 3);
+    }
+
+    [Fact]
+    public void SideSlotsStandMirroredBesideSlotOneOnceTheShowcaseScreenIsUp()
+    {
+        RawImage raw = Image("Intro");
+        Vector3 built = M.IntroModelCtrl[2].Transform.LocalPosition;
+        // no showcase screen yet: the offsets stay unset and the slot keeps its place
+        UI3DModelCtrl early = M.GetIntroModeCtrl(2, raw, null)!;
+        Assert.Equal(built, early.Transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, M.leftPosDelta);
+
+        var panel = new GameObject("Showcase", typeof(RectTransform)).AddComponent<UIIntroHeroPanel>();
+        panel.leftRect = (RectTransform)new GameObject("LeftRect", typeof(RectTransform)).Transform;
+        panel.leftRect.Position = new Vector3(M.screenWidth * 0.3f, M.screenHeight * 0.45f, 0f);
+
+        Vector3 one = M.IntroModelCtrl[1].Transform.LocalPosition;
+        UI3DModelCtrl left = M.GetIntroModeCtrl(2, raw, null)!;
+        UI3DModelCtrl right = M.GetIntroModeCtrl(3, raw, null)!;
+        Assert.Null(M.GetIntroModeCtrl(4, raw, null));
+
+        Assert.True(M.leftPosDelta.X < 0f);
+        Assert.Equal(-M.leftPosDelta.X, M.rightPosDelta.X, 4);
+        Assert.Equal(M.leftPosDelta.Z, M.rightPosDelta.Z, 4);
+        Assert.Equal(one + M.leftPosDelta, left.Transform.LocalPosition);
+        Assert.Equal(one + M.rightPosDelta, right.Transform.LocalPosition);
+        // every intro slot shares the pool camera and its texture of the logical screen
+        Assert.Same(M.introCamera, right.m_camera);
+        Assert.Equal(((int)M.logicWidth, (int)M.logicHeight), (right.TargetTexture!.Width, right.TargetTexture.Height));
+    }
+
+    string Animation(UI3DModelCtrl view)
+    {
+        _store.World.Host.StepUntil(() => view.MyModel!.MainObject is not null && view.MyModel.lastHeroSkin.Length > 0);
+        return view.MyModel!.MainObject!.GetComponentInChildren<Animator>()!.GetCurrentStateInfo(0).ShortName;
+    }
+
+    [Fact]
+    public void ANewHeroOpensWithStartTheSameOneIdlesAndForgettingItOpensAgain()
+    {
+        RawImage raw = Image("Intro");
+        UI3DModelCtrl intro = M.GetIntroModeCtrl(1, raw, null)!;
+        intro.ChangeHeroModel(101, true);
+        Assert.Equal("Start", Animation(intro));
+        Assert.True(intro.MyModel!.MainObject!.GetComponentInChildren<UI3DModel>()!.idleHideObjs.All(o => o.ActiveSelf));
+        intro.ChangeHeroModel(101, true);
+        Assert.Equal("Idel", Animation(intro));
+        Assert.True(intro.MyModel.MainObject!.GetComponentInChildren<UI3DModel>()!.idleHideObjs.All(o => !o.ActiveSelf));
+
+        // shown again after being forgotten, the same hero opens once more
+        M.ClearIntroCtrl(1);
+        Assert.False(intro.GameObject.ActiveSelf);
+        Assert.Same(intro, M.GetIntroModeCtrl(1, raw, null));
+        Assert.Equal("Start", Animation(intro));
+
+        // a common view does not play the opening
+        UI3DModelCtrl common = M.GetCommonModelCtrl(Image("Common"));
+        common.ChangeHeroModel(102, true);
+        Assert.Equal("Idel", Animation(common));
+        common.ChangeHeroModel(104, true);
+        Assert.Equal("Idel", Animation(common));
+    }
+
+    [Fact]
+    public void TheMainWeaponIsEquippedOnArrivalAndZeroMeansThePlayersChoice()
+    {
+        _store.Store.mainWeapon = 1021;
+        UI3DModelCtrl view = M.GetCommonModelCtrl(Image("Common"));
+        view.ChangeHeroModel(102, true);
+        // asked before the model is there
+        view.ChangeEquipMainWeapon(1041);
+        Animation(view);
+        Assert.Equal(1041, view.MyModel!.MainObject!.GetComponentInChildren<UAnimatorChange>()!.currentMainWeaponId);
+
+        view.ChangeEquipMainWeapon(0);
+        Assert.Equal(1021, view.MyModel.MainObject!.GetComponentInChildren<UAnimatorChange>()!.currentMainWeaponId);
+    }
+
+    [Fact]
+    public void TheSpecialTemplateWinsAndAMissingModelStopsTheWatch()
+    {
+        UI3DModelCtrl view = M.GetCommonModelCtrl(Image("Common"));
+        view.ChangeHeroModel(CatUIModels.SpecialLook, true);
+        Animation(view);
+        Assert.EndsWith("_Special(Clone)", view.MyModel!.MainObject!.Name);
+        Assert.NotNull(view.MyModel.MainObject.Transform.Find("TankRenderers/Body/Head/Crown"));
+
+        Assert.True(view.MyModel.UpMainModel("UIHero_none", "", false, "", ""));
+        _store.World.Host.Step(5);
+        Assert.Null(view.MyModel.MainObject);
+        Assert.False(view.MyModel.UpMainModel("", "", false, "", ""));
+    }
+
+    [Fact]
+    public void ADragTurnsTheModelAndSwallowsItsClick()
+    {
+        GameObject screen = Screens.Open("ModelTest")!;
+        Image area = DefaultControls.CreateImage(screen.RectTransform!, "Drag", new Vector2(200f, 100f), Color.White);
+        UIModelRotate rotate = area.GameObject.AddComponent<UIModelRotate>();
+        UI3DModelCtrl view = M.GetCommonModelCtrl(Image("Common"));
+        view.ChangeHeroModel(101, true);
+        Animation(view);
+        int clicks = 0;
+        rotate.Set(view);
+        rotate.SetClick(() => clicks++);
+        Transform model = view.MyModel!.MainObject!.Transform;
+        Quaternion before = model.LocalRotation;
+
+        Vector2 from = Engine.Hosting.HeadlessHost.CenterOf(area.GameObject);
+        // three steps of 10 pixels: the first already reaches the drag threshold, so every pixel is a drag pixel
+        _store.World.Host.Drag(from, from + new Vector2(30f, 0f), frames: 3);
+        Quaternion turn = Quaternion.Inverse(before) * model.LocalRotation;
+        float degrees = 2f * MathF.Atan2(turn.Y, turn.W) * 180f / MathF.PI;
+        Assert.Equal(-30f, degrees, 1);
+        Assert.Equal(0, clicks);
+
+        _store.World.Host.Click(area.GameObject);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void CatTapsCloserThanTwoSecondsStartNoSecondAnimation()
+    {
+        var cat = new GameObject("Cat").AddComponent<UICat>();
+        cat.animator = cat.GameObject.AddComponent<Animator>();
+        cat.animator.Controller = CatUIModels.Controller();
+        DateTime start = PlayerStoreWorld.Now;
+        long Tap(double seconds)
+        {
+            Client.Core.VLUtils.UtcNow = () => start.AddSeconds(seconds);
+            cat.animator.Play("Idel", 0);
+            cat.OnClick();
+            cat.animator.Tick(0f);
+            return cat.lastClickTime;
+        }
+
+        long first = Tap(0);
+        Assert.Contains(cat.animator.GetCurrentStateInfo(0).ShortName, new[] { "Start", "Wave", "Stretch" });
+        Assert.Equal(first, Tap(1.5));
+        Assert.Equal("Idel", cat.animator.GetCurrentStateInfo(0).ShortName);
+        Assert.Equal(first + 2500, Tap(2.5));
+        Assert.NotEqual("Idel", cat.animator.GetCurrentStateInfo(0).ShortName);
+    }
+
+    [Fact]
+    public void HidingTheManagerAnnouncesTheLobbyOnce()
+    {
+        _store.Listen(EventName.EV_IntroExpose);
+        UI3DMgr.Hide();
+        Assert.Equal(["EV_IntroExpose"], _store.Heard);
+    }
+}
