@@ -65,7 +65,7 @@ public sealed class EnterActivityDetailLayer : Behaviour
                 GameObject cell = Instantiate(heroHeadInfoPrefab, heroLayer!);
                 cell.Transform.LocalScale = Vector3.One;
                 cell.SetActive(true);
-                cell.GetComponent<UIHeroHeadInfo>()?.Init(hero);
+                cell.GetComponent<UIHeroHeadInfo>()?.SetData(hero);
             }
         }
         this_mode = new UIGameModeInfo { sn = mapId };

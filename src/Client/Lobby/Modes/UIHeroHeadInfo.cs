@@ -1,23 +1,24 @@
 using Client.Boot.Resources;
+using Client.Core;
 using Engine.Core;
 using Engine.Ui;
 using Game;
 
 namespace Client.Lobby.Modes;
 
-/// <summary>A small hero head: the hero's item icon.</summary>
+/// <summary>A small head picture of a hero or one of its skins: the row's item icon.</summary>
 public sealed class UIHeroHeadInfo : Behaviour
 {
-    public Image? heroImage;
-    public int heroId;
+    public Image? head;
 
-    public void Init(int id)
+    public void SetData(int heroOrSkinId)
     {
-        heroId = id;
-        if (!heroImage || Table_HeroDB.GetHeroDataById(id) is not { } row) return;
+        if (Table_HeroDB.GetDataBySkinOrHeroId(heroOrSkinId, out _) is not { } row || !head) return;
         ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
         {
-            if (heroImage && heroId == id) heroImage!.Sprite = sprite;
+            // a missing picture keeps the one shown before
+            EXFUNCS.SafeSetSprite(head, sprite);
+            if (this) GameObject.SetActive(true);
         });
     }
 }

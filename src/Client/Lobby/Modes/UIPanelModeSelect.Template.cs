@@ -161,7 +161,7 @@ public sealed partial class UIPanelModeSelect
         RectTransform templates = DefaultControls.CreateRect(bg.Transform, "Templates", Vector2.Zero);
         templates.GameObject.SetActive(false);
         Image head = DefaultControls.CreateImage(templates, "HeroHeadInfo", new Vector2(70f, 70f), PanelEdge);
-        head.GameObject.AddComponent<UIHeroHeadInfo>().heroImage = head;
+        head.GameObject.AddComponent<UIHeroHeadInfo>().head = head;
         card.heroHeadInfoPrefab = head.GameObject;
         Button desc = CardButton(bg.Transform, "DescButton", "Rules", new Vector2(-280f, -210f), PanelEdge);
         desc.OnClick.AddListener(card.DescClick);

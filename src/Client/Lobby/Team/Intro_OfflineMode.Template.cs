@@ -110,8 +110,8 @@ public sealed partial class Intro_OfflineMode
     {
         Button b = DefaultControls.CreateButton(templates, "HeroHead", string.Empty, new Vector2(100f, 100f), PanelEdge, Ink);
         var cell = b.GameObject.AddComponent<UIHeroHead>();
-        cell.heroImage = DefaultControls.CreateImage(b.Transform, "HeroImage", new Vector2(80f, 80f), Color.White);
-        cell.heroImage.RaycastTarget = false;
+        cell.headImage = DefaultControls.CreateImage(b.Transform, "HeroImage", new Vector2(80f, 80f), Color.White);
+        cell.headImage.RaycastTarget = false;
         b.OnClick.AddListener(cell.OnClick);
         return b.GameObject;
     }

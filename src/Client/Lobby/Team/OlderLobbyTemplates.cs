@@ -137,8 +137,8 @@ public static partial class OlderLobbyTemplates
     {
         Button b = DefaultControls.CreateButton(templates, "HeroHead", string.Empty, new Vector2(90f, 90f), PanelEdge, Ink);
         var head = b.GameObject.AddComponent<UIHeroHead>();
-        head.heroImage = DefaultControls.CreateImage(b.Transform, "Icon", new Vector2(70f, 70f), Color.White);
-        head.heroImage.RaycastTarget = false;
+        head.headImage = DefaultControls.CreateImage(b.Transform, "Icon", new Vector2(70f, 70f), Color.White);
+        head.headImage.RaycastTarget = false;
         Image free = DefaultControls.CreateImage(b.Transform, "Free", new Vector2(16f, 16f), Decline, new Vector2(-34f, -34f));
         free.RaycastTarget = false;
         head.freeCorner = free.GameObject;

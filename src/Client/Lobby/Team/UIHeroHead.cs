@@ -1,51 +1,86 @@
 using System;
 using Client.Boot.Resources;
+using Client.Core;
+using Client.Platform;
 using Client.Player;
+using Client.Session;
 using Engine.Core;
 using Engine.Ui;
 using Game;
+using Kit.Scopes;
 
 namespace Client.Lobby.Team;
 
 /// <summary>
-/// A hero cell of a hero grid: the hero's picture, grey when not owned in the offline grids, and in the team room its
-/// saved skin with a corner mark on a hero the player only may use. It only reports its click.
+/// A hero cell of a hero grid: the hero's picture, grey when not owned in the offline grids, and in the team room and
+/// the hero selector its saved skin with a corner mark on a hero the player only may use. The last head clicked
+/// carries the in-use marker; all heads share that one mark.
 /// </summary>
 public sealed class UIHeroHead : Behaviour
 {
-    public Image? heroImage;
+    public Image? headImage;
+    public GameObject? Using;
     public GameObject? freeCorner;
+
+    /// <summary>The lock picture of the template; the head leaves it as the template has it.</summary>
+    public Image? lockObj;
+
     public int heroId = -1;
-    public bool owned;
+    public bool hasHero;
+
+    /// <summary>Whether the offline grid's picture stays in colour; only <see cref="Init"/> greys a head.</summary>
+    public bool owned = true;
+
     public Action<int>? onClick;
+
+    [AccountState]
+    sealed class Marked
+    {
+        public UIHeroHead? Head;
+    }
+
+    /// <summary>The head that was marked last, by whichever list; it may belong to a screen that is gone since.</summary>
+    public static UIHeroHead? CurrerntUse
+    {
+        get => ClientSession.Current.Get<Marked>().Head;
+        private set => ClientSession.Current.Get<Marked>().Head = value;
+    }
 
     public void Init(int id, bool hasHero)
     {
         heroId = id;
         owned = hasHero;
+        this.hasHero = hasHero;
         if (Table_HeroDB.GetHeroDataById(id) is { } row) SetIcon(row.itemIcon);
     }
 
-    public void InitWithHeroId(int heroId, bool owned)
+    public void InitWithHeroId(int heroid, bool hasHero)
     {
-        this.heroId = heroId;
-        // the team room marks a hero the player may only use instead of greying it
-        this.owned = true;
-        freeCorner?.SetActive(!owned);
-        int skin = LocalSkinRW.Read(heroId);
-        Table_HeroDB.HeroData? row = (skin > 0 ? Table_HeroDB.GetSkinDataById(skin) : null) ?? Table_HeroDB.GetHeroDataById(heroId);
-        if (row is not null) SetIcon(row.itemIcon);
+        this.hasHero = hasHero;
+        // these lists mark a hero the player may only use instead of greying it
+        owned = true;
+        freeCorner?.SetActive(!hasHero);
+        int skin = LocalSkinRW.Read(heroid);
+        if (skin > 0 && Table_HeroDB.GetSkinDataById(skin) is { } skinRow && headImage)
+        {
+            heroId = skinRow.heroID;
+            SetIcon(skinRow.itemIcon);
+            return;
+        }
+        if (Table_HeroDB.GetHeroDataById(heroid) is not { } row) return;
+        heroId = heroid;
+        SetIcon(row.itemIcon);
     }
 
     public void SetIcon(string? icon)
     {
-        if (!heroImage || string.IsNullOrEmpty(icon)) return;
+        if (!headImage || string.IsNullOrEmpty(icon)) return;
         int id = heroId;
         ResourceManager.Instance.LoadCatItemIcon(icon, sprite =>
         {
-            if (!heroImage || heroId != id || sprite is null) return;
-            heroImage!.Sprite = sprite;
-            if (!owned) heroImage.Material = UiMaterial.Grey;
+            if (!headImage || heroId != id || sprite is null) return;
+            headImage!.Sprite = sprite;
+            if (!owned) headImage.Material = UiMaterial.Grey;
         });
     }
 
@@ -54,5 +89,21 @@ public sealed class UIHeroHead : Behaviour
     {
     }
 
-    public void OnClick() => onClick?.Invoke(heroId);
+    public void OnClick()
+    {
+        AudioMangerProxy.instance?.PlayOnSelectHero();
+        // the last marked head may have closed with its screen; only a living one has a marker to take down
+        if (CurrerntUse is { } last && last) last.SetUsing(false);
+        SetUsing(true);
+        EventDispatcher.Broadcast(EventName.EV_OfflinePanelSelectHero, heroId);
+        onClick?.Invoke(heroId);
+    }
+
+    public void SetUsing(bool use)
+    {
+        Using?.SetActive(use);
+        CurrerntUse = this;
+    }
+
+    public int GetHeroId() => heroId;
 }

@@ -164,6 +164,10 @@ public sealed partial class UIIntroHeroPanel
     {
         Image holder = DefaultControls.CreateImage(parent, name, new Vector2(20f, 20f), Mark, at);
         holder.RaycastTarget = false;
-        return DefaultControls.CreateRect(holder.Transform, "Icon", new Vector2(16f, 16f)).GameObject.AddComponent<UIAwakenSkillIcon>();
+        Image icon = DefaultControls.CreateImage(holder.Transform, "Icon", new Vector2(16f, 16f), Color.White);
+        icon.RaycastTarget = false;
+        UIAwakenSkillIcon badge = holder.GameObject.AddComponent<UIAwakenSkillIcon>();
+        badge.icon = icon;
+        return badge;
     }
 }

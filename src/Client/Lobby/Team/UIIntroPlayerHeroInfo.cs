@@ -59,13 +59,13 @@ public sealed class UIIntroPlayerHeroInfo : Behaviour
 
     public void SetBadgeIcon(bool first, bool second, int heroId)
     {
-        badgeIcon1?.Transform.Parent?.GameObject.SetActive(first);
-        badgeIcon2?.Transform.Parent?.GameObject.SetActive(second);
+        badgeIcon1?.GameObject.SetActive(first);
+        badgeIcon2?.GameObject.SetActive(second);
         if (!first && !second) return;
         if (!ConfHero.resLoaded) ConfHero.Init();
         if (ConfHero.Get(heroId) is not { } hero) return;
-        badgeIcon1?.SetItem(hero.awakeItem1);
-        badgeIcon2?.SetItem(hero.awakeItem2);
+        badgeIcon1?.SetIconWithItemId(hero.awakeItem1);
+        badgeIcon2?.SetIconWithItemId(hero.awakeItem2);
     }
 
     public void SetTeamMaster(bool isMaster)

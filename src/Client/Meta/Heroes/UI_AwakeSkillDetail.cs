@@ -1,73 +1,110 @@
 using System;
 using Client.Core;
+using Client.Platform;
 using Client.Ui;
 using Engine.Core;
+using Engine.Localization;
 using Engine.Ui;
 using Engine.Ui.Widgets;
-using Game;
+using Kit.Logging;
 
 namespace Client.Meta.Heroes;
 
 /// <summary>
-/// The awakened-skill detail: the skill item's name and text, and in a trial the button that tries it out. Its
-/// full layout comes with the hero screens; this is what the trial battle needs of it.
+/// The detail of one awakened skill: its badge, name, description and required grade; in a trial battle also the
+/// control that tries the skill out, or the note that it is already on.
 /// </summary>
 public sealed class UI_AwakeSkillDetail : UIPanel
 {
     public const string PanelName = "UI_AwakeSkillDetail";
-    public const string Path = "UIPrefabs/Common/AwakeSkillDetail";
+    public const string Path = "UIPrefabs/UI_Intro_HeroPanel/AwakeSkillDetail";
     public const string TrailButtonName = "Trail";
+    public const string ActiveTerm = "UI_AwakeSkill_Detail_Active";
+    public const string ActivateTerm = "UI_AwakeSkill_Detail_Activate";
 
-    public Text? nameText;
-    public Text? descText;
+    public HeroDetailAwakeSkill? awakeSkill;
+    public GameObject? trailOnRoot;
+    public GameObject? trailOffRoot;
+    public Button? closeBtn;
+
+    /// <summary>The activate control of <see cref="trailOffRoot"/>.</summary>
     public Button? trailButton;
 
-    Action? _trail;
+    Action? _trailCallback;
 
-    /// <summary>The hero and awakened skill (1 or 2) shown; 0 before any.</summary>
+    /// <summary>The hero and awakened skill (1 or 2) asked for; 0 before any.</summary>
     public (int HeroId, int BuffNum) Shown { get; private set; }
 
-    public static UI_AwakeSkillDetail? Show() => PanelManager.Instance.ShowPanel_PFBPath<UI_AwakeSkillDetail>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    public static UI_AwakeSkillDetail? Show()
+    {
+        Log.Debug("show ui prefab========= " + Path);
+        return PanelManager.Instance.ShowPanel_PFBPath<UI_AwakeSkillDetail>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
 
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
 
-    /// <summary>The try-out button: shown for a skill not yet on; pressing it runs <paramref name="callback"/> and closes the detail.</summary>
-    public void ShowTrail(bool isOn, Action? callback)
+    protected override void Awake()
     {
-        _trail = isOn ? null : callback;
-        if (trailButton) trailButton!.GameObject.SetActive(!isOn && callback is not null);
+        base.Awake();
+        trailOnRoot?.SetActive(false);
+        trailOffRoot?.SetActive(false);
+        closeBtn?.OnClick.AddListener(OnHideClick);
     }
 
-    /// <summary>Fills the detail from the hero's awakened-skill item <paramref name="buffNum"/>.</summary>
-    public void InitSkillDetail(int heroId, int buffNum)
+    public UI_AwakeSkillDetail InitSkillDetail(int heroid, int buffNum)
     {
-        Shown = (heroId, buffNum);
-        var hero = ConfHero.Get(heroId);
-        int itemSn = hero is null ? 0 : buffNum == 1 ? hero.awakeItem1 : hero.awakeItem2;
-        var item = ConfItem.Get(itemSn);
-        if (nameText) nameText!.Value = item is null ? "" : TextLocalizeManager.GetStringByKey(item.name);
-        if (descText) descText!.Value = item is null ? "" : TextLocalizeManager.GetStringByKey(item.desc);
+        Shown = (heroid, buffNum);
+        awakeSkill?.ShowAwakeSkillDetail(heroid, buffNum);
+        return this;
     }
 
-    void OnTrail()
+    /// <summary>
+    /// Trial mode: the skill shows as available; <paramref name="on"/> tells whether it is already on in this battle,
+    /// which picks the note or the activate control. Call before <see cref="InitSkillDetail"/>, so the skill draws with it.
+    /// </summary>
+    public UI_AwakeSkillDetail ShowTrail(bool on, Action? callback)
     {
-        Action? trail = _trail;
-        _trail = null;
+        _trailCallback = callback;
+        trailOnRoot?.SetActive(on);
+        trailOffRoot?.SetActive(!on);
+        if (awakeSkill?.awakeSkill1 is { } first)
+        {
+            first.isTrail = true;
+            first.trailOn = on;
+        }
+        return this;
+    }
+
+    public void OnTrailActivate()
+    {
+        _trailCallback?.Invoke();
         Hide();
-        trail?.Invoke();
+    }
+
+    public void OnHideClick()
+    {
+        AudioMangerProxy.instance?.PlayOnClose();
+        Hide();
     }
 
     [PanelTemplate(Path)]
     internal static GameObject BuildTemplate()
     {
-        GameObject root = PlainScreen.Build<UI_AwakeSkillDetail>(PanelName);
-        UI_AwakeSkillDetail detail = root.GetComponent<UI_AwakeSkillDetail>()!;
-        detail.nameText = TemplateParts.Label(root.Transform, "Name", 32, new System.Numerics.Vector2(560f, 50f), new System.Numerics.Vector2(0f, 130f), TextAnchor.MiddleCenter);
-        detail.descText = TemplateParts.Label(root.Transform, "Desc", 22, new System.Numerics.Vector2(560f, 160f), new System.Numerics.Vector2(0f, 20f), TextAnchor.UpperCenter);
-        Button trail = DefaultControls.CreateButton(root.Transform, TrailButtonName, "Try it", new System.Numerics.Vector2(220f, 60f), TemplateParts.Accept, TemplateParts.Ink, fontSize: 24);
-        trail.RectTransform!.AnchoredPosition = new System.Numerics.Vector2(0f, -130f);
-        trail.OnClick.AddListener(detail.OnTrail);
+        RectTransform root = DefaultControls.CreateRect(null!, PanelName, PlainScreen.Size);
+        DefaultControls.CreateImage(root, "Bg", PlainScreen.Size, TemplateParts.Panel);
+        UI_AwakeSkillDetail detail = root.GameObject.AddComponent<UI_AwakeSkillDetail>();
+        detail.closeBtn = TemplateParts.CloseButton(root, 48f, new System.Numerics.Vector2(PlainScreen.Size.X / 2f - 10f, PlainScreen.Size.Y / 2f - 10f), () => { });
+        detail.awakeSkill = HeroDetailAwakeSkill.Build(root, "AwakeSkill", new System.Numerics.Vector2(0f, 50f), two: false, buttons: false);
+
+        Text active = TemplateParts.Label(root, "TrailOn", 24, new System.Numerics.Vector2(400f, 60f), new System.Numerics.Vector2(0f, -140f), TextAnchor.MiddleCenter);
+        active.GameObject.AddComponent<LocalizedText>().SetTerm(ActiveTerm);
+        detail.trailOnRoot = active.GameObject;
+        Button trail = DefaultControls.CreateButton(root, TrailButtonName, "", new System.Numerics.Vector2(220f, 60f), TemplateParts.Accept, TemplateParts.Ink, fontSize: 24);
+        trail.RectTransform!.AnchoredPosition = new System.Numerics.Vector2(0f, -140f);
+        trail.GameObject.Transform.Find("Text")!.GameObject.AddComponent<LocalizedText>().SetTerm(ActivateTerm);
+        trail.OnClick.AddListener(detail.OnTrailActivate);
         detail.trailButton = trail;
-        return root;
+        detail.trailOffRoot = trail.GameObject;
+        return root.GameObject;
     }
 }

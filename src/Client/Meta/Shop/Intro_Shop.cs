@@ -32,6 +32,19 @@ public sealed class Intro_Shop : UIPanel
         Log.Info("Intro_Shop.ShowPanle " + page);
     }
 
+    /// <summary>The tab of the awakened-skill goods.</summary>
+    public const int AwakeSkillTab = 3;
+
+    /// <summary>The awakened-skill guide's marker is up over its tab.</summary>
+    public bool AwakeGuideShown { get; private set; }
+
+    /// <summary>The awakened-skill tab with the guide's marker; recorded like any page until the tabs are built.</summary>
+    public void AwakeSkillGuide()
+    {
+        ShowPanle(AwakeSkillTab);
+        AwakeGuideShown = true;
+    }
+
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
 
     protected override void Awake() => ClientSession.Current.Set(this);
