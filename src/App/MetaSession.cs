@@ -43,9 +43,16 @@ public sealed class MetaSession : IDisposable
             Families = GameFamilies.Standard(),
             DeveloperMode = dev,
         });
+        Server.Family<HeroFamily>().StartHeroes = SampleHeroes;
         Web = new HttpStandIn();
         AdVerify = AdVerifyEndpoint.Attach(Web, Server.Options.AdRewards, Server.Database);
     }
+
+    /// <summary>
+    /// The sample account's heroes with their power-up levels and awakened skills: the tank with its first skill, the
+    /// healer (the first hero) with both, so the screens show a lit, a grey and a fully awakened hero.
+    /// </summary>
+    public static readonly (int Sn, int Powerup, int AwakeSkill)[] SampleHeroes = { (101, 4, 1), (Humans.FirstHero, 9, 3) };
 
     public LocalGameServer Server { get; }
 

@@ -14,6 +14,9 @@ public static class GameMasterCommands
 {
     public const string Prefix = "!player ";
 
+    /// <summary>"awakeguide": the awakened-skill guide push (3047) to the sender.</summary>
+    public const string AwakeGuide = "awakeguide";
+
     public static bool IsCommand(int channel, string content) => channel == 1 && content.StartsWith(Prefix, StringComparison.Ordinal);
 
     /// <summary>Runs the command for the sender; unknown commands and any command outside developer mode are logged and dropped.</summary>
@@ -32,6 +35,12 @@ public static class GameMasterCommands
             {
                 Log.Info("game master: no reward for slot " + words[1]);
             }
+            return;
+        }
+        if (words.Length == 1 && words[0] == AwakeGuide)
+        {
+            // what the server sends when it wants the player pointed at the awakened-skill goods
+            request.Reply(new SCAwakeSkllGuide());
             return;
         }
         if (words.Length >= 4 && words.Length % 2 == 0 && words[0] == "award")

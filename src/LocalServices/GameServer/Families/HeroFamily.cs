@@ -12,6 +12,13 @@ public sealed class HeroFamily : IServerFamily
 
     public string Name => "heroes";
 
+    /// <summary>
+    /// Heroes every character holds from its login on, at least at this power-up level and with at least these
+    /// awakened-skill bits (1 the first skill, 2 the second): progress made since is never taken back. Empty unless a
+    /// caller sets it, as the sample account's collection does.
+    /// </summary>
+    public IReadOnlyList<(int Sn, int Powerup, int AwakeSkill)> StartHeroes { get; set; } = System.Array.Empty<(int, int, int)>();
+
     public void Register(FamilyBuilder family)
     {
         family.Migration(1, "skins, weapons and hero power-ups", """
@@ -19,6 +26,7 @@ public sealed class HeroFamily : IServerFamily
             CREATE TABLE skins (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, PRIMARY KEY (human_id, sn));
             CREATE TABLE weapons (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, level INTEGER NOT NULL DEFAULT 1, PRIMARY KEY (human_id, sn));
             """);
+        family.Migration(2, "awakened skills", "ALTER TABLE heroes ADD COLUMN awake_skill INTEGER NOT NULL DEFAULT 0;");
         family.Handle<CSBuyHero>(OnBuyHero);
         family.Handle<CSBuySkin>(OnBuySkin);
         family.Handle<CSHeroPowerup>(OnPowerup);
@@ -28,10 +36,17 @@ public sealed class HeroFamily : IServerFamily
         AfterLogin.Send(family, Lists);
     }
 
-    static IEnumerable<msg_base> Lists(DbTx tx, long human)
+    IEnumerable<msg_base> Lists(DbTx tx, long human)
     {
+        foreach ((int sn, int powerup, int awake) in StartHeroes)
+        {
+            tx.Execute(
+                "INSERT INTO heroes (human_id, sn, powerup, awake_skill) VALUES ($h, $s, $p, $a) ON CONFLICT (human_id, sn) DO UPDATE SET powerup = MAX(powerup, excluded.powerup), awake_skill = awake_skill | excluded.awake_skill",
+                ("$h", human), ("$s", sn), ("$p", powerup), ("$a", awake));
+        }
         var heroes = new SCHeroInfoAll();
-        heroes.heroList.AddRange(tx.Query("SELECT sn, powerup FROM heroes WHERE human_id = $h ORDER BY sn", r => Hero(r.GetInt32(0), r.GetInt32(1)), ("$h", human)));
+        heroes.heroList.AddRange(tx.Query(
+            "SELECT sn, powerup, awake_skill FROM heroes WHERE human_id = $h ORDER BY sn", r => Hero(r.GetInt32(0), r.GetInt32(1), r.GetInt32(2)), ("$h", human)));
         var free = new SCFreeHeroInfoAll();
         free.heroList.AddRange(Catalogue.FreeHeroes.Select(sn => Hero(sn, 0)));
         var skins = new SCSkinInfoAll();
@@ -41,7 +56,7 @@ public sealed class HeroFamily : IServerFamily
         return new msg_base[] { heroes, free, new SCHeroTemporaryInfoAll(), skins, new SCSkinTemporaryInfoAll(), weapons };
     }
 
-    static DHeroInfo Hero(int sn, int powerup) => new() { id = sn, sn = sn, level = 1, powerup = powerup };
+    static DHeroInfo Hero(int sn, int powerup, int awakeSkill = 0) => new() { id = sn, sn = sn, level = 1, powerup = powerup, awakeSkill = awakeSkill };
 
     static bool Owns(DbTx tx, string table, long human, int sn) =>
         tx.Scalar<long>($"SELECT COUNT(*) FROM {table} WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", sn)) > 0;
