@@ -56,7 +56,7 @@ public sealed partial class UI_UISkinShow : UIPanel
     /// <summary>Whether the last <see cref="Init"/> found the skin; an empty preview buys and tries nothing.</summary>
     public bool Filled => _filled;
 
-    public void Init(int skinId, long price, string name, Action? action)
+    public void Init(int skinId, long price, string name, Action? onBuy)
     {
         if (Table_HeroDB.GetHeroDataById(skinId) is not { } row)
         {
@@ -71,7 +71,7 @@ public sealed partial class UI_UISkinShow : UIPanel
         enough = balance >= price;
         heroId = row.ID;
         if (descTxt) descTxt!.Value = Client.Core.TextLocalizeManager.GetStringByKey(row.describe);
-        this.action = action;
+        action = onBuy;
         this.skinId = skinId;
         if (skinNameTxt) skinNameTxt!.Value = name;
         if (priceTxt) priceTxt!.Value = price.ToString(CultureInfo.InvariantCulture);
