@@ -63,7 +63,7 @@ public sealed partial class UI_UISkinShow : UIPanel
             // an offer naming a skin the tables lack has nothing to show or sell
             Log.Error("UI_UISkinShow: no hero or skin row " + skinId.ToString(CultureInfo.InvariantCulture));
             _filled = false;
-            this.action = null;
+            action = null;
             enough = false;
             return;
         }
