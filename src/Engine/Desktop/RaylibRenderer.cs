@@ -112,9 +112,9 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
             _calls.Flush();
             RL.BeginShaderMode(_grey);
         }
-        // a render target's rows run bottom up: a negative source height reads them top down
+        // a render target's rows run bottom up: the part's rows counted from the bottom, read top down by a negative height
         RRect src = texture.FlipY
-            ? new RRect(source.X, texture.Height - source.Y, source.Width, -source.Height)
+            ? new RRect(source.X, texture.Height - source.Y - source.Height, source.Width, -source.Height)
             : new RRect(source.X, source.Y, source.Width, source.Height);
         RL.DrawTexturePro(tex,
             src,

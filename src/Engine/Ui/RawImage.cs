@@ -11,6 +11,12 @@ public sealed class RawImage : Graphic
     /// <summary>Normalised source rectangle, origin at the texture's top-left.</summary>
     public Rect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
 
+    /// <summary>
+    /// The texture pictures the whole screen at the screen's aspect, as one camera sees several models laid out over
+    /// it: the image shows only the part of it under its own rectangle, in place of <see cref="UvRect"/>.
+    /// </summary>
+    public bool ScreenPart { get; set; }
+
     public override void Draw(DrawContext ctx)
     {
         Rect dst = ScreenRect(ctx);
@@ -21,7 +27,16 @@ public sealed class RawImage : Graphic
         }
         if (Texture is { } t)
         {
-            var src = new Rect(UvRect.X * t.Width, UvRect.Y * t.Height, UvRect.Width * t.Width, UvRect.Height * t.Height);
+            Rect src;
+            if (ScreenPart && ctx.ScreenHeight > 0)
+            {
+                float k = t.Height / (float)ctx.ScreenHeight;
+                src = new Rect(dst.X * k, dst.Y * k, dst.Width * k, dst.Height * k);
+            }
+            else
+            {
+                src = new Rect(UvRect.X * t.Width, UvRect.Y * t.Height, UvRect.Width * t.Width, UvRect.Height * t.Height);
+            }
             ctx.Renderer.DrawTexture(t, src, dst, color, Material == UiMaterial.Grey);
         }
         else

@@ -87,6 +87,8 @@ public sealed partial class UIIntroHeroPanel
         Transform t = back.Transform;
 
         RawImage view = DefaultControls.CreateRect(t, "Model", size - new Vector2(20f, 70f), new Vector2(0f, 10f)).GameObject.AddComponent<RawImage>();
+        // the intro camera pictures the whole screen with every slot's cat in its place; each slot shows its own part
+        view.ScreenPart = true;
         view.GameObject.SetActive(false);
         slot.ui3d = view;
         slot.modelRotate = view.GameObject.AddComponent<UIModelRotate>();
