@@ -25,7 +25,8 @@ namespace Client.Tests.Match;
 /// </summary>
 internal sealed class LiveMatchWorld : IDisposable
 {
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    // how long a wait lasts before it fails, not how fast the stand-ins must be: a loaded machine runs them slower
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     readonly PlayerStoreWorld _store;
     readonly List<RawGameClient> _raw = new();
