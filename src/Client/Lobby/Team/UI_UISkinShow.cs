@@ -56,14 +56,14 @@ public sealed partial class UI_UISkinShow : UIPanel
     /// <summary>Whether the last <see cref="Init"/> found the skin; an empty preview buys and tries nothing.</summary>
     public bool Filled => _filled;
 
-    public void Init(int skinId, long price, string name, Action? action)
+    public void Init(int skinId, long price, string name, Action? onBuy)
     {
         if (Table_HeroDB.GetHeroDataById(skinId) is not { } row)
         {
             // an offer naming a skin the tables lack has nothing to show or sell
             Log.Error("UI_UISkinShow: no hero or skin row " + skinId.ToString(CultureInfo.InvariantCulture));
             _filled = false;
-            this.action = null;
+            action = null;
             enough = false;
             return;
         }
@@ -71,7 +71,7 @@ public sealed partial class UI_UISkinShow : UIPanel
         enough = balance >= price;
         heroId = row.ID;
         if (descTxt) descTxt!.Value = Client.Core.TextLocalizeManager.GetStringByKey(row.describe);
-        this.action = action;
+        action = onBuy;
         this.skinId = skinId;
         if (skinNameTxt) skinNameTxt!.Value = name;
         if (priceTxt) priceTxt!.Value = price.ToString(CultureInfo.InvariantCulture);

@@ -42,6 +42,9 @@ public sealed class UI3DModelModel : Behaviour
     int _request;
     Routine? _watch;
 
+    /// <summary>Whether the animation watch is still waiting for the model it was started for.</summary>
+    public bool IsWatching => _watch is not null;
+
     /// <summary>The model copy now shown; null while none.</summary>
     public GameObject? MainObject => _mainObj;
 

@@ -2,9 +2,12 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Client.Core;
+using Client.Lobby.Modes;
 using Client.Lobby.Team;
 using Client.Meta.Heroes;
 using Client.Player;
+using Engine.Core;
+using Engine.Ui;
 
 namespace Meta.Tests.Heroes.Heads;
 
@@ -90,5 +93,22 @@ public sealed class HeadsTests : IDisposable
         Assert.Same(again, UIHeroHead.CurrerntUse);
         // the closed screen's head was left alone, marker and all
         Assert.True(first.Using!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(102, "item_assassin")]
+    [InlineData(1021, "item_assassin_winter")]
+    // an id without a row keeps the picture shown before
+    [InlineData(999, "item_tank")]
+    public void APlainHeadShowsTheItemIconOfAHeroOrSkinId(int id, string icon)
+    {
+        Image picture = DefaultControls.CreateImage(_w.Canvas.Transform, "Head", new System.Numerics.Vector2(70f, 70f), Color.White);
+        var head = picture.GameObject.AddComponent<UIHeroHeadInfo>();
+        head.head = picture;
+        head.SetData(101);
+
+        head.SetData(id);
+
+        Assert.Equal(icon, picture.Sprite?.Name);
     }
 }

@@ -178,6 +178,53 @@ public sealed class ModelViewTests : IDisposable
     }
 
     [Fact]
+    public void TheWeaponsModelsGoOnTheModelsTwoRenderersAndTheChangeEffectReplays()
+    {
+        string root = Client.Content.RepositoryRoot.Find();
+        Assert.Equal(["Weapon_hammer", "Weapon_daggers", "Weapon_staff", "Weapon_wand"], ContentPackage.WeaponModels(root));
+        string packaged = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "model-views-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            ContentPackage.Build(root, packaged);
+            Client.Boot.Update.UGFileUtil.Configure(System.IO.Path.Combine(packaged, "data"), packaged);
+            UI3DModelCtrl view = M.GetCommonModelCtrl(Image("Common"));
+            var effect = new GameObject("Swap");
+            view.weaponChangeEffectObj = effect;
+            int replays = 0;
+            effect.AddComponent<Replays>().SwitchedOn += () => replays++;
+            view.ChangeHeroModel(101, true);
+            Animation(view);
+            VLWeaponEquip equip = view.MyModel!.MainObject!.GetComponentInChildren<VLWeaponEquip>()!;
+
+            view.ChangeWeaponModel(1042);
+            _store.World.Host.StepUntil(() => equip.weaponMeshRenderer!.SharedMesh is not null);
+            Assert.Equal("weapon_Weapon_wand", equip.weaponMeshRenderer!.SharedMesh!.Name);
+            Assert.Equal("weapon_Weapon_wand", equip.weaponMeshRenderer.SharedMaterial!.Name);
+            // the list names no second model for it, so the second renderer stays bare
+            Assert.Null(equip.weaponMeshRenderer1!.SharedMesh);
+            Assert.Equal(1, replays);
+
+            // a weapon without a row changes no mesh, yet the effect still plays
+            view.ChangeWeaponModel(9999);
+            _store.World.Host.Step(3);
+            Assert.Equal("weapon_Weapon_wand", equip.weaponMeshRenderer.SharedMesh!.Name);
+            Assert.Equal(2, replays);
+        }
+        finally
+        {
+            Client.Boot.Update.UGFileUtil.Configure(null, null);
+            System.IO.Directory.Delete(packaged, recursive: true);
+        }
+    }
+
+    sealed class Replays : Behaviour
+    {
+        public event Action? SwitchedOn;
+
+        protected override void OnEnable() => SwitchedOn?.Invoke();
+    }
+
+    [Fact]
     public void TheSpecialTemplateWinsAndAMissingModelStopsTheWatch()
     {
         UI3DModelCtrl view = M.GetCommonModelCtrl(Image("Common"));
@@ -189,7 +236,43 @@ public sealed class ModelViewTests : IDisposable
         Assert.True(view.MyModel.UpMainModel("UIHero_none", "", false, "", ""));
         _store.World.Host.Step(5);
         Assert.Null(view.MyModel.MainObject);
+        // neither template exists, so the watch has nothing left to wait for
+        Assert.False(view.MyModel.IsWatching);
         Assert.False(view.MyModel.UpMainModel("", "", false, "", ""));
+
+        // a hero without a row leaves the model shown
+        view.ChangeHeroModel(102, true);
+        Animation(view);
+        GameObject shown = view.MyModel.MainObject!;
+        view.ChangeHeroModel(777, true);
+        _store.World.Host.Step(3);
+        Assert.Same(shown, view.MyModel.MainObject);
+
+        // a ready-made model replaces it, turned to face the camera
+        var ready = new GameObject("RankReward");
+        view.ChangeModel(ready);
+        Assert.True(shown.IsDestroyed);
+        Assert.Same(view.MyModel.modelRoot, ready.Transform.Parent);
+        Assert.Equal(new Quaternion(0f, 1f, 0f, 0f), ready.Transform.Rotation);
+    }
+
+    [Fact]
+    public void TheModelListNamesEachHerosModelAndAShowingImageFadesWithoutATexture()
+    {
+        BuiltinContent.Register(_store.World.Host.Runtime.Resources, System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content"));
+        Assert.Equal("UIHero_tank", UIModelDB.GetModel(101)!.HeroPrefabName);
+        Assert.Equal("UIHero_assassin_winter", UIModelDB.GetModel(1021)!.HeroPrefabName);
+        Assert.Null(UIModelDB.GetModel(5));
+
+        RawImage raw = Image("Showing");
+        Intro_ModelShowing showing = raw.GameObject.AddComponent<Intro_ModelShowing>();
+        Screens.Open("First");
+        PanelManager.Instance.RemovePanel("First");
+        Assert.Equal(showing.alpha, raw.Color);
+        M.GetCommonModelCtrl(raw);
+        Screens.Open("Second");
+        PanelManager.Instance.RemovePanel("Second");
+        Assert.Equal(showing.white, raw.Color);
     }
 
     [Fact]
