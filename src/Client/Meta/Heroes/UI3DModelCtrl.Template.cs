@@ -9,7 +9,7 @@ namespace Client.Meta.Heroes;
 public sealed partial class UI3DModelCtrl
 {
     // the models face the camera from the far side of its lens: a view looks along +z at the model root
-    static readonly Vector3 SingleCameraAt = new(0f, 1.05f, -4.2f);
+    static readonly Vector3 SingleCameraAt = new(0f, 1.1f, -5.4f);
     static readonly Vector3 SharedCameraAt = new(0f, 1.2f, -7f);
 
     /// <summary>Adds the three holder templates to the store unless it holds its own under those paths.</summary>
