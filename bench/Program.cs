@@ -14,6 +14,7 @@ public static class Program
     // `-- alloc [mode …]` / `-- alloc-window [mode …] [frames]` print bytes per tick and per frame of those battles (the window one also counts collections);
     // `-- relay` measures the loopback relay, run in a child of its own as `relay-serve`; `-- startup [launches [App.dll]]` times the built game to its first battle frame beside an empty window of the engine; `-- input-latency [presses [App.dll [hold ms [gap ms]]]]` counts frames from a move key to the hero moving, headless and through xdotool into the built game;
     // `-- login [starts]` times a returning start from the login scene to the lobby scene, headless;
+    // `-- ui-models [frames]` measures the detail, three intro and five common model views together over the lobby;
     // `-- lobby-fps [frames]` measures the lobby page with its team panel in a window; `-- match-start [matches]` times a matched battle from its start message to its first tick, headless;
     // `-- match-humans [rounds] [gap ms]` times two raw clients' match from the second request to its start on the embedded services.
     // A filter may list alternatives as '*Copy*|*Tick*'; add `--join` for one table across classes.
@@ -61,6 +62,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "login")
         {
             return LoginTime.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "ui-models")
+        {
+            return UiModelsFrameRate.Run(args);
         }
         if (args.Length > 0 && args[0] == "lobby-fps")
         {

@@ -27,7 +27,7 @@ public static class MetaScreens
         new("battle-pack", "the adventure gate's item pack: slots, items, buying", () => Client.Meta.Adventure.UIBattlePack.Show(), Reached: false),
         new("random-team", "the random team room", () => Client.Lobby.Team.OlderLobbyScene.Open(Client.Lobby.Team.OlderLobbyScene.View.RandomTeam), Reached: false),
         new("rewards", "the reward pop-up: one award of every kind, then a bonus line", () => RewardsSample.Show()),
-        new("models", "model views: the hero detail's, three intro models side by side and a common one", () => ModelViewsSample.Show()),
+        new("models", "model views: the hero detail's, three intro models side by side and a common one", () => ModelViewsSample.Show(), Reached: false),
         new("hero-select", "the lobby hero selector: a head and a card for every owned hero", HeroSelectSample.Show, Reached: false),
     };
 

@@ -102,9 +102,11 @@ public sealed class ModelViewsSample : Behaviour
     }
 
     // the start-up update that --meta skips reads the hero and weapon rows the views find their models by; with no
-    // update done the download folder has none, so they come from the packaged tables
+    // update done the download folder has none, so they come from the packaged tables. The start-up also opens the
+    // battle kit's asset lookup, where equipping a weapon finds the weapon's battle settings.
     static void LocalTables()
     {
+        Client.Battle.Session.QuantumRoomMgr.InitAssets();
         if (Game.Table_HeroDB.s_allHeros.Count > 0)
         {
             return;
