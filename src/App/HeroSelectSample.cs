@@ -16,15 +16,8 @@ public static class HeroSelectSample
     /// </summary>
     public static void Show()
     {
-        // the start-up update that --meta skips reads the hero rows the heads and cards are drawn from; with no
-        // update done the download folder has none, so they come from the packaged tables
-        if (Game.Table_HeroDB.s_allHeros.Count == 0)
-        {
-            Game.ILocalTableSource? downloads = Game.LocalTableManager.Source;
-            Game.LocalTableManager.Source = Client.Content.PackagedTables.Open();
-            Game.Table_HeroDB.Init();
-            Game.LocalTableManager.Source = downloads;
-        }
+        // the heads and cards are drawn from the hero rows
+        MetaScreens.PackagedTablesUnlessLoaded(Game.Table_HeroDB.Init);
         if (HeroesIn())
         {
             UIIntroHeroSelect.Show();

@@ -9,6 +9,20 @@ namespace App;
 /// </summary>
 public static class MetaScreens
 {
+    /// <summary>
+    /// Reads with <paramref name="inits"/> the tables the start-up update that --meta skips would have read: with no
+    /// update done the download folder holds none, so they come from the packaged tables. Nothing when the hero rows
+    /// are there already.
+    /// </summary>
+    internal static void PackagedTablesUnlessLoaded(params Func<bool>[] inits)
+    {
+        if (Game.Table_HeroDB.s_allHeros.Count > 0) return;
+        Game.ILocalTableSource? downloads = Game.LocalTableManager.Source;
+        Game.LocalTableManager.Source = Client.Content.PackagedTables.Open();
+        foreach (Func<bool> init in inits) init();
+        Game.LocalTableManager.Source = downloads;
+    }
+
     /// <summary>One screen: its name on the command line, what it is, and how it opens (null: not built yet).</summary>
     public sealed record Entry(string Name, string Description, Action? Open, bool Reached = true);
 

@@ -101,21 +101,12 @@ public sealed class ModelViewsSample : Behaviour
         return rt.GameObject.AddComponent<RawImage>();
     }
 
-    // the start-up update that --meta skips reads the hero and weapon rows the views find their models by; with no
-    // update done the download folder has none, so they come from the packaged tables. The start-up also opens the
-    // battle kit's asset lookup, where equipping a weapon finds the weapon's battle settings.
+    // the views find their models by the hero and weapon rows; the start-up that --meta skips also opens the battle
+    // kit's asset lookup, where equipping a weapon finds the weapon's battle settings
     static void LocalTables()
     {
         Client.Battle.Session.QuantumRoomMgr.InitAssets();
-        if (Game.Table_HeroDB.s_allHeros.Count > 0)
-        {
-            return;
-        }
-        Game.ILocalTableSource? downloads = Game.LocalTableManager.Source;
-        Game.LocalTableManager.Source = Client.Content.PackagedTables.Open();
-        Game.Table_HeroDB.Init();
-        Game.Table_WeaponUIData.Init();
-        Game.LocalTableManager.Source = downloads;
+        MetaScreens.PackagedTablesUnlessLoaded(Game.Table_HeroDB.Init, Game.Table_WeaponUIData.Init);
     }
 
     // the intro pool first: making the detail and common pools active after it leaves its camera drawing

@@ -80,15 +80,8 @@ public static class SettlementDemo
         DHuman me = UserManager.GetInstance().dHuman ?? new DHuman();
         int hero = me.currHeroSn > 0 ? me.currHeroSn : 104;
         (List<SettlementStep> steps, FightOverResult result) = Canned(kind, me.id, me.name ?? "", hero);
-        // the start-up update that --meta skips reads the hero rows, where the result rows find their heroes' heads;
-        // with no update done, the download folder has none, so they come from the packaged tables
-        if (Game.Table_HeroDB.s_allHeros.Count == 0)
-        {
-            Game.ILocalTableSource? downloads = Game.LocalTableManager.Source;
-            Game.LocalTableManager.Source = Client.Content.PackagedTables.Open();
-            Game.Table_HeroDB.Init();
-            Game.LocalTableManager.Source = downloads;
-        }
+        // the result rows find their heroes' heads in the hero rows
+        MetaScreens.PackagedTablesUnlessLoaded(Game.Table_HeroDB.Init);
         // the settlement's screens and their state belong to a battle, which begins here as a played one would
         BattleContext.Begin();
         UIGameSettlement.StartFresh();
