@@ -130,9 +130,24 @@ public sealed class ModelViewTests : IDisposable
         Assert.Equal(((int)M.logicWidth, (int)M.logicHeight), (right.TargetTexture!.Width, right.TargetTexture.Height));
     }
 
+    /// <summary>
+    /// Steps until the condition holds: models and bundles load on the pool in real time, so a busy machine takes
+    /// more frames, and each frame yields the processor briefly.
+    /// </summary>
+    void Loaded(Func<bool> condition, string what)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException("still waiting for " + what);
+            _store.World.Host.Step();
+            System.Threading.Thread.Sleep(1);
+        }
+    }
+
     string Animation(UI3DModelCtrl view)
     {
-        _store.World.Host.StepUntil(() => view.MyModel!.MainObject is not null && view.MyModel.lastHeroSkin.Length > 0);
+        Loaded(() => view.MyModel!.MainObject is not null && view.MyModel.lastHeroSkin.Length > 0, "the hero's model");
         return view.MyModel!.MainObject!.GetComponentInChildren<Animator>()!.GetCurrentStateInfo(0).ShortName;
     }
 
@@ -197,7 +212,7 @@ public sealed class ModelViewTests : IDisposable
             VLWeaponEquip equip = view.MyModel!.MainObject!.GetComponentInChildren<VLWeaponEquip>()!;
 
             view.ChangeWeaponModel(1042);
-            _store.World.Host.StepUntil(() => equip.weaponMeshRenderer!.SharedMesh is not null);
+            Loaded(() => equip.weaponMeshRenderer!.SharedMesh is not null, "the weapon's mesh");
             Assert.Equal("weapon_Weapon_wand", equip.weaponMeshRenderer!.SharedMesh!.Name);
             Assert.Equal("weapon_Weapon_wand", equip.weaponMeshRenderer.SharedMaterial!.Name);
             // the list names no second model for it, so the second renderer stays bare
