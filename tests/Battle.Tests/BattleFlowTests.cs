@@ -105,7 +105,10 @@ public sealed class BattleFlowTests
         b.Start(BattleWorld.PvpRequest((int)RegionCode.hk, "9001", 2));
         Until(world, () => b.Session.Game is not null, "the second client's runner");
 
-        Until(world, () => a.Manager.Game!.Runner.VerifiedTick >= 2000 && b.Manager.Game!.Runner.VerifiedTick >= 2000, "2000 verified ticks");
+        // on a loaded machine a seat's first moves may all come after their ticks, so the wait runs on until both
+        // clients have seen both heroes walk
+        Until(world, () => a.Manager.Game!.Runner.VerifiedTick >= 2000 && b.Manager.Game!.Runner.VerifiedTick >= 2000 && Walked(a) && Walked(b),
+            "2000 verified ticks with both heroes away from where they were first seen");
 
         Assert.Equal(1, a.GameStarts);
         Assert.Equal(1, b.GameStarts);
@@ -137,6 +140,10 @@ public sealed class BattleFlowTests
         a.Session.Dispose();
         b.Session.Dispose();
     }
+
+    static bool Walked(Side side) =>
+        side.Manager.Game?.VerifiedFrame is { } f
+        && new[] { 0, 3 }.All(seat => side.FirstSeen.TryGetValue(seat, out Kit.Numerics.FPVector2 first) && HeroAt(f, seat) is { } now && now != first);
 
     static unsafe Kit.Numerics.FPVector2? HeroAt(Frame f, int seat)
     {
