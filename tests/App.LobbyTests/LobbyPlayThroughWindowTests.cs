@@ -45,11 +45,11 @@ public sealed unsafe class LobbyPlayThroughWindowTests
     const double RelaySecondsPerFrame = 0.1;
 
     /// <summary>Battle seconds within which a bot has hurt someone on the player's side.</summary>
-    const float FirstHurtWithin = 20;
+    const float FirstHurtWithin = 30;
 
     /// <summary>
     /// The lane's teams start at the two ends of a long map and meet only once a side has walked its lane, which has
-    /// taken from 12 to 37 battle seconds; the other maps are small enough for the first bound.
+    /// taken from 12 to 37 battle seconds; on the other maps the first hurt has come from 2 to 21 seconds in.
     /// </summary>
     const float LaneFirstHurtWithin = 45;
 
