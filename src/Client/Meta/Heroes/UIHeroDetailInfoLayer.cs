@@ -9,7 +9,6 @@ using Engine.Ui;
 using Game;
 using Kit.Scopes;
 using Sim.Core.Assets;
-using Sim.Core.Assets.Units;
 
 namespace Client.Meta.Heroes;
 
@@ -72,7 +71,7 @@ public sealed class UIHeroDetailInfoLayer : Behaviour
         this.heroId = heroId;
         weaponId = LocalSkinRW.ReadWeapon(heroId);
         infoType = HeroDetailInfoType.PVP;
-        skillAbility = AssetHelper.GetAsset<QtnHeroConf>(lookId)?.skillID ?? 0;
+        skillAbility = ReadCommonConf.GetQtnHeroConf(lookId)?.skillID ?? 0;
         RefreshAbility();
         if (radarSixLayer && Table_HeroDB.GetHeroDataById(heroId) is { } row)
         {
@@ -100,5 +99,9 @@ public sealed class UIHeroDetailInfoLayer : Behaviour
     }
 
     /// <summary>Either picture: the power-up information for this hero and weapon, without the power-up button.</summary>
-    public void ShowHeroDetailInfo() => AudioMangerProxy.instance?.PlayOnClick();
+    public void ShowHeroDetailInfo()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        UIHeroPowerUp.Show(false)?.Init(heroId, weaponId);
+    }
 }
