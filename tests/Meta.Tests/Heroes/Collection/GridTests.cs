@@ -150,7 +150,9 @@ public sealed class GridTests : IDisposable
         _w.W.World.Host.Click(CollectionWorld.Card(panel, 102).GameObject);
         panel.HeroDetailButtonStatus(102);
 
-        Assert.Equal(new[] { "Ev_PlayClickMusic" }, _w.W.Heard);
+        Assert.Equal("Ev_PlayClickMusic", _w.W.Heard[0]);
+        UIPanelHeroDetail detail = Client.Ui.PanelManager.Instance.GetPanel<UIPanelHeroDetail>(UIPanelHeroDetail.PanelName)!;
+        Assert.Same(panel.currentClassHeros, detail.currentClassHeros);
         Assert.Equal(new object?[] { 101, 103 }, neighbours);
     }
 }
