@@ -58,6 +58,21 @@ public sealed class GridTests : IDisposable
     }
 
     [Fact]
+    public void ATapOnTheLobbysOwnHeroOpensTheCollectionScrolledToIt()
+    {
+        _w.Heroes(Enumerable.Range(201, 40));
+        _w.Current(221);
+        var own = _w.Canvas.GameObject.AddComponent<Client.Lobby.Team.UIIntroHeroInfo>();
+        own.isSelf = true;
+
+        own.ChangeHero();
+        _w.Step(42);
+
+        intro_HeroPanel panel = Client.Ui.PanelManager.Instance.GetPanel<intro_HeroPanel>(intro_HeroPanel.PanelName)!;
+        Assert.Equal(5 * Pitch, GridY(panel), 2);
+    }
+
+    [Fact]
     public void EachCardSitsAtItsCellAndTheGridIsAsHighAsItsRows()
     {
         _w.Heroes(Enumerable.Range(201, 6));
