@@ -44,15 +44,31 @@ public sealed class MetaSession : IDisposable
             DeveloperMode = dev,
         });
         Server.Family<HeroFamily>().StartHeroes = SampleHeroes;
+        Server.Family<AccountFamily>().StartItems = SampleBag;
         Web = new HttpStandIn();
         AdVerify = AdVerifyEndpoint.Attach(Web, Server.Options.AdRewards, Server.Database);
     }
 
     /// <summary>
     /// The sample account's heroes with their power-up levels and awakened skills: the tank with its first skill, the
-    /// healer (the first hero) with both, so the screens show a lit, a grey and a fully awakened hero.
+    /// healer (the first hero) with both, so the screens show a lit, a grey and a fully awakened hero. The healer
+    /// stands at the top level; the knight is owned but outside the unlocked heroes. With <see cref="SampleBag"/>
+    /// the tank is ready for its next power-up and the knight is short of its own fragments by what the universal
+    /// ones make up.
     /// </summary>
-    public static readonly (int Sn, int Powerup, int AwakeSkill)[] SampleHeroes = { (101, 4, 1), (Humans.FirstHero, 9, 3) };
+    public static readonly (int Sn, int Powerup, int AwakeSkill)[] SampleHeroes = { (ReadyHero, 3, 1), (Humans.FirstHero, 9, 3), (ShortHero, 2, 0) };
+
+    /// <summary>The sample hero whose own fragments pay its next power-up (80 at level 3, with 800 of the 1000 starting coins).</summary>
+    public const int ReadyHero = 101;
+
+    /// <summary>The sample hero whose own fragments fall short of its next power-up (40 at level 2) but not with the universal ones.</summary>
+    public const int ShortHero = 115;
+
+    /// <summary>The universal hero fragment, which any hero's power-up can take in place of its own.</summary>
+    public const int UniversalFragment = 70000001;
+
+    /// <summary>The sample account's fragments: the tank's, the knight's, a few of the healer's and universal ones.</summary>
+    public static readonly (int Sn, int Num)[] SampleBag = { (3101, 85), (3115, 25), (3104, 12), (UniversalFragment, 20) };
 
     public LocalGameServer Server { get; }
 
