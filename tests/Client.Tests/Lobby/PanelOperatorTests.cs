@@ -46,7 +46,7 @@ public sealed class PanelOperatorTests : IDisposable
         { "Show_Intro_StoreEquip", true, "Intro_Shop 6", null },
         { "Show_intro_Shop", true, Intro_PanelOperator.ShopNotBuilt, "EV_Point_ClickShop" },
         { "Show_Intro_UserInfo", true, "Intro_UserInfo.Show", null },
-        { "Show_Intro_HeroPanel", true, "intro_HeroPanel.Show: the hero collection is not built yet (scroll False)", "EV_Point_ClickHero" },
+        { "Show_Intro_HeroPanel", true, "Intro_HeroPanel", "EV_Point_ClickHero" },
         { "Show_Intro_BagPanel", true, "Intro_Bag.Show", null },
         { "Show_Intro_RankPanel", true, "intro_RankPanel.Show", null },
         { "Show_MyRank", true, "UIRankSelfInfo.Show", "EV_Point_ClickLeague" },

@@ -34,8 +34,8 @@ public sealed partial class UIIntroHeroSkinSelectPanel
         screen.level = Label(root, "Level", 22, new Vector2(200f, 34f), new Vector2(-480f, 260f), TextAnchor.MiddleLeft);
         RectTransform honor = DefaultControls.CreateRect(root, "HonorElement", new Vector2(200f, 60f), new Vector2(480f, 280f));
         screen.heroHonorElement = honor.GameObject.AddComponent<UIHeroHonorElement>();
-        screen.heroHonorElement.gradeText = Label(honor, "Grade", 20, new Vector2(200f, 28f), new Vector2(0f, 14f), TextAnchor.MiddleCenter);
-        screen.heroHonorElement.scoreText = Label(honor, "Score", 20, new Vector2(200f, 28f), new Vector2(0f, -14f), TextAnchor.MiddleCenter);
+        screen.heroHonorElement.heroCupGrade = Label(honor, "Grade", 20, new Vector2(200f, 28f), new Vector2(0f, 14f), TextAnchor.MiddleCenter);
+        screen.heroHonorElement.heroCupText = Label(honor, "Score", 20, new Vector2(200f, 28f), new Vector2(0f, -14f), TextAnchor.MiddleCenter);
 
         Button back = DefaultControls.CreateButton(root, "Previous", "<", new Vector2(70f, 90f), PanelEdge, Ink, fontSize: 36);
         back.RectTransform!.AnchoredPosition = new Vector2(-590f, 40f);

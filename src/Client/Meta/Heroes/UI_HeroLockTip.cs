@@ -1,0 +1,9 @@
+using Engine.Core;
+
+namespace Client.Meta.Heroes;
+
+/// <summary>The click target on a lock sign: it explains the lock.</summary>
+public sealed class UI_HeroLockTip : Behaviour
+{
+    public void OnClick() => UI_LockCatTip.Show();
+}
