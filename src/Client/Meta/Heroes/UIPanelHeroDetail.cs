@@ -1,11 +1,254 @@
+using System.Collections.Generic;
+using System.Globalization;
+using Client.Battle.Session;
+using Client.Core;
+using Client.Lobby;
+using Client.Meta.Guide;
+using Client.Meta.Quests;
+using Client.Net;
+using Client.Platform;
+using Client.Player;
+using Client.Session;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
 using Game;
 using Kit.Logging;
+using Kit.Scopes;
+using HeroData = Game.Table_HeroDB.HeroData;
 
 namespace Client.Meta.Heroes;
 
-/// <summary>The hero detail screen; until it exists, a request to open it on a hero is only logged.</summary>
-public static class UIPanelHeroDetail
+/// <summary>
+/// The hero detail: one hero in one look, with its model, skins, abilities, price, stats and power-up progress; it
+/// steps through the list of heroes it was opened with.
+/// </summary>
+public sealed partial class UIPanelHeroDetail : UIPanel
 {
-    public static void Show(Table_HeroDB.HeroData? hero, object? second = null) =>
-        Log.Info("UIPanelHeroDetail.Show " + (hero is null ? "none" : hero.ID.ToString(System.Globalization.CultureInfo.InvariantCulture)) + (second is null ? string.Empty : " with a second argument"));
+    public const string PanelName = "UIPanelHeroDetail";
+
+    /// <summary>The tutorial step that ends when the player leaves the detail.</summary>
+    public const int HeroLevelUpStep = 6;
+
+    public RawImage? ui3d;
+    public UI3DModelCtrl? modelCtrl;
+    public UIModelRotate? modelRotate;
+    public UIHeroDetailInfoLayer? infoLayer;
+    public UIHeroAbilityPanel? AbilityPanel;
+    public UIHeroDetailPowerUp? powerUp;
+    public UISkinPanel? skinPanel;
+    public UI_SeasonQuestTip? seasonQuestTip;
+    public Button? selectUp;
+    public Button? selectNext;
+    public HeroData? up;
+    public HeroData? next;
+
+    public List<HeroData>? currentClassHeros;
+    public int currentHeroId;
+    public int currentSkinId;
+    public int currentWeaponId;
+
+    LocalEventHandler<int>? _onSkinBought;
+    LocalEventHandler<int>? _onHeroBought;
+    LocalEventHandler<int, int>? _onSelectSkin;
+
+    [AccountState]
+    sealed class Trial
+    {
+        public int LastSkinSn;
+    }
+
+    /// <summary>The look a trial battle was last started with from the detail, so the lobby can reopen it afterwards.</summary>
+    public static int _lastSkinSn
+    {
+        get => ClientSession.Current.Get<Trial>().LastSkinSn;
+        private set => ClientSession.Current.Get<Trial>().LastSkinSn = value;
+    }
+
+    /// <summary>Opens a fresh detail on <paramref name="hero"/>'s saved look; <paramref name="heroList"/> is what the previous and next buttons walk.</summary>
+    public static UIPanelHeroDetail? Show(HeroData? hero, List<HeroData>? heroList = null)
+    {
+        Log.Info("UIPanelHeroDetail.Show " + (hero is null ? "none" : hero.ID.ToString(CultureInfo.InvariantCulture)) + (heroList is null ? string.Empty : " with a second argument"));
+        UIPanelHeroDetail? panel = Open(heroList);
+        panel?.InitWithHero(hero, -1);
+        return panel;
+    }
+
+    /// <summary>Opens a fresh detail by hero or skin id; a skin id opens its hero showing that skin.</summary>
+    public static UIPanelHeroDetail? Show(int skinOrHeroId, List<HeroData>? heroList = null)
+    {
+        Log.Info("UIPanelHeroDetail.Show " + skinOrHeroId.ToString(CultureInfo.InvariantCulture) + (heroList is null ? string.Empty : " with a second argument"));
+        UIPanelHeroDetail? panel = Open(heroList);
+        if (panel is null) return null;
+        if (ConfSkin.Get(skinOrHeroId) is { } skin) panel.InitWithHero(Table_HeroDB.GetHeroDataById(skin.heroSn), skinOrHeroId);
+        else panel.InitWithHero(Table_HeroDB.GetHeroDataById(skinOrHeroId), -1);
+        return panel;
+    }
+
+    /// <summary>The lobby, back from a trial battle started here, reopens the look that was tried.</summary>
+    public static UIPanelHeroDetail? ShowRestore() => Show(_lastSkinSn, null);
+
+    static UIPanelHeroDetail? Open(List<HeroData>? heroList)
+    {
+        if (!PanelManager.IsValied) return null;
+        UIPanelHeroDetail? panel = PanelManager.Instance.ShowPanel_PFBPath<UIPanelHeroDetail>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        panel?.currentClassHeros = heroList;
+        return panel;
+    }
+
+    /// <summary>Leaving the detail ends the power-up tutorial step, should it still be open.</summary>
+    public static void Hide()
+    {
+        if (!NewPlayerGuideMgr.FinishState(HeroLevelUpStep)) EventDispatcher.Broadcast(EventName.GuideFinishStep, HeroLevelUpStep);
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+    }
+
+    protected override void Awake()
+    {
+        panelName = PanelName;
+        modelCtrl = UI3DMgr.Instance.GetDetailModelCtrl(ui3d);
+        modelRotate?.Set(modelCtrl);
+        _onSkinBought = SkinPurchasedCallback;
+        _onHeroBought = HeroPurchasedCallback;
+        _onSelectSkin = OnSelectSkin;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EventDispatcher.AddListener(EventName.EV_Acquire_Skin, _onSkinBought!);
+        EventDispatcher.AddListener(EventName.EV_Acquire_Hero, _onHeroBought!);
+        EventDispatcher.AddListener(EventName.EV_HeroDetailSelectSkin, _onSelectSkin!);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        EventDispatcher.RemoveListener(EventName.EV_Acquire_Skin, _onSkinBought!);
+        EventDispatcher.RemoveListener(EventName.EV_Acquire_Hero, _onHeroBought!);
+        EventDispatcher.RemoveListener(EventName.EV_HeroDetailSelectSkin, _onSelectSkin!);
+    }
+
+    public void InitWithHero(HeroData? hero, int skinId)
+    {
+        // a row the tables do not know leaves the detail as it was
+        if (hero is null) return;
+        powerUp?.Init(hero.ID);
+        if (skinId == -1) SelectHero(hero.ID);
+        else SelectHero(hero.ID, skinId);
+        UpdateButtonStatus(hero.ID);
+        seasonQuestTip?.InitWithHero(hero.ID);
+        // the skin list lights the saved look even when the detail opened on another skin
+        skinPanel?.InitInfo(hero, Table_HeroDB.GetAllSkins(hero.ID), -1);
+    }
+
+    public void SelectHero(int heroId)
+    {
+        currentHeroId = heroId;
+        currentSkinId = LocalSkinRW.Read(heroId);
+        currentWeaponId = LocalSkinRW.ReadWeapon(heroId);
+        powerUp?.SetWeaponId(currentWeaponId);
+        UpdateModel();
+        AbilityPanel?.InitInfo(currentHeroId, currentSkinId);
+        infoLayer?.InitWithHero(currentHeroId);
+    }
+
+    public void SelectHero(int heroId, int skinId)
+    {
+        currentHeroId = heroId;
+        currentSkinId = skinId;
+        currentWeaponId = LocalSkinRW.GetWeaponSn(skinId);
+        powerUp?.SetWeaponId(currentWeaponId);
+        UpdateModel();
+        AbilityPanel?.InitInfo(currentHeroId, currentSkinId);
+        infoLayer?.InitWithHero(currentHeroId, currentSkinId);
+    }
+
+    /// <summary>The heroes before and after <paramref name="heroId"/> in the list; the list does not wrap round.</summary>
+    public void UpdateButtonStatus(int heroId)
+    {
+        int at = currentClassHeros?.FindIndex(h => h.ID == heroId) ?? -1;
+        if (at < 0)
+        {
+            UpButtonStatus(null, null);
+            return;
+        }
+        UpButtonStatus(at > 0 ? currentClassHeros![at - 1] : null, at < currentClassHeros!.Count - 1 ? currentClassHeros[at + 1] : null);
+    }
+
+    public void UpButtonStatus(HeroData? up, HeroData? next)
+    {
+        this.up = up;
+        this.next = next;
+        selectUp?.Interactable = up is not null;
+        selectNext?.Interactable = next is not null;
+    }
+
+    public void SelectUp()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        InitWithHero(up, -1);
+    }
+
+    public void SelectNext()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        InitWithHero(next, -1);
+    }
+
+    /// <summary>A look picked in the skin list; the stats stay those of the hero.</summary>
+    public void OnSelectSkin(int heroId, int skinId)
+    {
+        currentHeroId = heroId;
+        currentSkinId = skinId;
+        currentWeaponId = LocalSkinRW.GetWeaponSn(skinId);
+        powerUp?.SetWeaponId(currentWeaponId);
+        AbilityPanel?.InitInfo(currentHeroId, currentSkinId);
+        UpdateModel();
+    }
+
+    public void UpdateModel()
+    {
+        if (!modelCtrl) return;
+        modelCtrl!.ChangeHeroModel(currentSkinId, currentWeaponId, true);
+        modelCtrl.ChangeEquipMainWeapon(UserManager.instance?.mainWeapon ?? 0);
+    }
+
+    public void UpdateWeaponModel() => modelCtrl?.ChangeWeaponModel(currentWeaponId);
+
+    /// <summary>The try button: a trial battle with this hero and look and the look's own weapon.</summary>
+    public void StartTrial()
+    {
+        _lastSkinSn = currentSkinId;
+        QtnTrialMgr.StartFight(Settings.EnterBattleFrom.HeroDetail, currentHeroId, currentSkinId, 0, false);
+    }
+
+    public void SkinPurchasedCallback(int skinId) => AbilityPanel?.InitInfo(currentHeroId, currentSkinId);
+
+    public void HeroPurchasedCallback(int heroId)
+    {
+        // cards and stats elsewhere refresh on the power-up change
+        EventDispatcher.Broadcast(EventName.Ev_HeroPowerUpChange);
+        AbilityPanel?.InitInfo(currentHeroId, currentSkinId);
+    }
+
+    /// <summary>The select button: plays the shown look from now on and leaves the hero screens; a look the player lacks is ignored.</summary>
+    public void Confirm()
+    {
+        if (UserManager.instance is not { } store || !store.HasHero(currentSkinId)) return;
+        LocalSkinRW.Write(currentHeroId, currentSkinId);
+        MatchAssistant.ChooseHeroInfo(currentHeroId, currentSkinId, LocalSkinRW.ReadWeapon(currentHeroId));
+        EventDispatcher.Broadcast(EventName.EV_Point_SelectHeroSkin);
+        intro_HeroPanel.Hide();
+        UIIntroHeroSelect.Hide();
+        Hide();
+    }
+
+    public void OnCloseClicked()
+    {
+        AudioMangerProxy.instance?.PlayOnClose();
+        // removing the panel destroys it, and its disable tells the lobby it closed
+        Hide();
+    }
 }

@@ -68,6 +68,8 @@ public sealed class HeadsTests : IDisposable
         foreach (UIHeroHead h in heads) h.onClick += picked.Add;
 
         _w.Click(heads[0]);
+        // a head opens the detail over the selector; back from it, the other head
+        UIPanelHeroDetail.Hide();
         _w.Click(heads[1]);
 
         Assert.Equal(new[] { false, true }, heads.Select(h => h.Using!.ActiveSelf));

@@ -225,6 +225,8 @@ public sealed class Cells : IDisposable
         _w.World.Host.Click(hero.GameObject);
         Assert.True(_w.World.Logged(LogLevel.Info, "UIPanelHeroDetail.Show 104"));
         Assert.False(PanelManager.Instance.IsPanelShow(UI_ShowAwardInfo.PanelName));
+        // the detail covers the screen; back from it, the other cell
+        UIPanelHeroDetail.Hide();
 
         _w.World.Host.Click(coins.GameObject);
         Assert.True(PanelManager.Instance.IsPanelShow(UI_ShowAwardInfo.PanelName));

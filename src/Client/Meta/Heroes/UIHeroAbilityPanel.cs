@@ -1,0 +1,119 @@
+using Client.Core;
+using Client.Meta.Shop;
+using Client.Platform;
+using Client.Player;
+using Client.Ui;
+using Engine.Core;
+using Engine.Localization;
+using Game;
+
+namespace Client.Meta.Heroes;
+
+/// <summary>
+/// The ability and price block of a hero's screens: for an owned hero its honor grade and the select button, for
+/// another how it is obtained and the button that leads there. The adventure's hero pick uses it too.
+/// </summary>
+public sealed class UIHeroAbilityPanel : Behaviour
+{
+    public GameObject? buyHeroPanel;
+    public GameObject? buyButtonObj;
+    public LocalizedText? acquireTypeLoc;
+    public GameObject? weaponMask;
+    public GameObject? selectObj;
+    public GameObject? lockObj;
+    public UIHeroHonorElement? heroHonorElement;
+
+    public int heroId;
+    public int skinId;
+    public PanelJumpMgr.JumpType acquireType = PanelJumpMgr.JumpType.ToBuyHero;
+
+    LocalEventHandler<int, int>? _onSelectSkin;
+
+    protected override void OnEnable()
+    {
+        _onSelectSkin ??= OnSelectSkin;
+        EventDispatcher.AddListener(EventName.EV_HeroDetailSelectSkin, _onSelectSkin);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onSelectSkin is not null) EventDispatcher.RemoveListener(EventName.EV_HeroDetailSelectSkin, _onSelectSkin);
+    }
+
+    public void InitInfo(int heroId, int skinId) => UpInfo(heroId, skinId);
+
+    public void OnSelectSkin(int heroId, int skinId) => UpInfo(heroId, skinId);
+
+    public void UpInfo(int heroId, int skinId)
+    {
+        UserManager? store = UserManager.instance;
+        bool owned = store?.HasHero(heroId) ?? false;
+        weaponMask?.SetActive(!owned);
+        // a hero or look without a row keeps what the block showed
+        if (Table_HeroDB.GetHeroDataById(heroId) is null || Table_HeroDB.GetHeroDataById(skinId) is null) return;
+        this.heroId = heroId;
+        this.skinId = skinId;
+        bool lookOwned = owned && (skinId == heroId || store!.HasSkin(skinId));
+        heroHonorElement?.GameObject.SetActive(owned);
+        selectObj?.SetActive(lookOwned);
+        if (owned)
+        {
+            heroHonorElement?.SetHeroHonorElement(heroId);
+            buyHeroPanel?.SetActive(false);
+            lockObj?.SetActive(lookOwned && !ConstData.CheckUnlockCat(heroId));
+            return;
+        }
+        SetBuyInfo();
+        lockObj?.SetActive(false);
+    }
+
+    public void SetBuyInfo()
+    {
+        buyHeroPanel?.SetActive(true);
+        if (ConfHero.Get(heroId) is not { } row) return;
+        if (acquireTypeLoc)
+        {
+            acquireTypeLoc!.GameObject.SetActive(true);
+            acquireTypeLoc.SetTerm(row.acquireDesc);
+        }
+        if (UserManager.instance?.HasHero(heroId) ?? false) return;
+        buyButtonObj?.SetActive(true);
+        switch (row.acquireType)
+        {
+            case 2:
+            case 7:
+            case 8:
+                acquireType = PanelJumpMgr.JumpType.ToBuyHero;
+                acquireTypeLoc?.GameObject.SetActive(false);
+                break;
+            case 5:
+                acquireType = PanelJumpMgr.JumpType.ToMainQuest;
+                acquireTypeLoc?.GameObject.SetActive(false);
+                break;
+            default:
+                // obtained some other way: the text says how, there is nowhere to jump to
+                buyButtonObj?.SetActive(false);
+                break;
+        }
+    }
+
+    /// <summary>The acquire button: the shop's hero tab or the main quests.</summary>
+    public void ToAcquire() => PanelJumpMgr.GetInstance().Jump(acquireType, 0);
+
+    public void OnBuyHeroClick()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        Intro_BuyHero.Show(heroId);
+    }
+
+    public void OnBuyClick()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        if (heroId == skinId)
+        {
+            Intro_BuyHero.Show(heroId);
+            return;
+        }
+        if (Table_HeroDB.GetSkinDataById(skinId) is { } skin) Intro_BuySkinPanel.Show().Init(skin, true);
+    }
+}

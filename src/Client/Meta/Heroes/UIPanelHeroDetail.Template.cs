@@ -1,0 +1,169 @@
+using System.Numerics;
+using Client.Ui;
+using Client.Ui.Widgets;
+using Engine.Core;
+using Engine.Localization;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Meta.Heroes;
+
+public sealed partial class UIPanelHeroDetail
+{
+    public const string TemplatePath = "UIPrefabs/UI_Intro_HeroPanel/HeroDetail";
+
+    /// <summary>The radar polygon's colour, bright against the panel so the chart reads at a glance.</summary>
+    public static readonly Color RadarFill = Color.FromBytes(64, 200, 255);
+
+    public static readonly Vector2 ModelSize = new(420f, 540f);
+    public static readonly Vector2 ModelAt = new(-350f, 20f);
+
+    static readonly Color Back = Color.FromBytes(22, 26, 38);
+    static readonly Color RadarBack = Color.FromBytes(48, 56, 78);
+    static readonly Color Gold = Color.FromBytes(255, 214, 90);
+    static readonly Color Mask = Color.FromBytes(0, 0, 0, 120);
+
+    [PanelTemplate(TemplatePath)]
+    internal static GameObject BuildTemplate()
+    {
+        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "HeroDetail", Vector2.Zero));
+        var screen = root.GameObject.AddComponent<UIPanelHeroDetail>();
+        DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Back).RectTransform!);
+
+        ModelView(root, screen);
+        screen.selectUp = DefaultControls.CreateButton(root, "SelectUp", "<", new Vector2(56f, 96f), Panel, Ink, fontSize: 40);
+        screen.selectUp.RectTransform!.AnchoredPosition = new Vector2(-600f, 20f);
+        screen.selectUp.OnClick.AddListener(screen.SelectUp);
+        screen.selectNext = DefaultControls.CreateButton(root, "SelectNext", ">", new Vector2(56f, 96f), Panel, Ink, fontSize: 40);
+        screen.selectNext.RectTransform!.AnchoredPosition = new Vector2(-100f, 20f);
+        screen.selectNext.OnClick.AddListener(screen.SelectNext);
+
+        RectTransform skins = DefaultControls.CreateRect(root, "SkinsLayer", new Vector2(420f, 80f), new Vector2(-350f, -300f));
+        skins.GameObject.AddComponent<UIHeroDetailSkinsLayer>();
+        screen.skinPanel = DefaultControls.CreateRect(skins, "SkinPanel", skins.SizeDelta).GameObject.AddComponent<UISkinPanel>();
+
+        screen.infoLayer = InfoLayer(root);
+        screen.AbilityPanel = AbilityBlock(root, screen);
+        screen.powerUp = UIHeroDetailPowerUp.BuildPart(root, new Vector2(380f, -170f));
+
+        Button trial = DefaultControls.CreateButton(root, "TryButton", string.Empty, new Vector2(180f, 60f), PanelEdge, Ink);
+        trial.RectTransform!.AnchoredPosition = new Vector2(260f, -300f);
+        Term(trial, "UI_HeroDetail_Try");
+        trial.OnClick.AddListener(screen.StartTrial);
+
+        CloseButton(root, 56f, new Vector2(600f, 320f), screen.OnCloseClicked);
+        return root.GameObject;
+    }
+
+    static void ModelView(RectTransform root, UIPanelHeroDetail screen)
+    {
+        Image frame = DefaultControls.CreateImage(root, "ModelFrame", ModelSize + new Vector2(6f, 6f), PanelEdge, ModelAt);
+        frame.RaycastTarget = false;
+        RectTransform holder = DefaultControls.CreateRect(frame.Transform, "Ui3d", ModelSize);
+        var raw = holder.GameObject.AddComponent<RawImage>();
+        raw.Color = Color.White;
+        screen.ui3d = raw;
+        // dragging the model turns it
+        screen.modelRotate = holder.GameObject.AddComponent<UIModelRotate>();
+    }
+
+    static UIHeroDetailInfoLayer InfoLayer(RectTransform root)
+    {
+        Image block = DefaultControls.CreateImage(root, "InfoLayer", new Vector2(400f, 470f), Panel, new Vector2(120f, 60f));
+        block.RaycastTarget = false;
+        var info = block.GameObject.AddComponent<UIHeroDetailInfoLayer>();
+        Transform t = block.Transform;
+
+        info.heroLevel = Label(t, "HeroLevel", 26, new Vector2(360f, 34f), new Vector2(0f, 208f), TextAnchor.MiddleCenter);
+        info._hpClickImage = ClickPicture(t, "HpClickImage", new Vector2(-160f, 166f), Accept, info);
+        info._hpFillText = Label(t, "HpFillText", 22, new Vector2(120f, 30f), new Vector2(-80f, 166f), TextAnchor.MiddleLeft);
+        info._superClickImage = ClickPicture(t, "SuperClickImage", new Vector2(30f, 166f), Decline, info);
+        info._superFillText = Label(t, "SuperFillText", 22, new Vector2(120f, 30f), new Vector2(110f, 166f), TextAnchor.MiddleLeft);
+
+        Image back = DefaultControls.CreateImage(t, "RadarBack", new Vector2(240f, 240f), RadarBack, new Vector2(0f, 10f));
+        back.RaycastTarget = false;
+        RectTransform chart = DefaultControls.CreateRect(t, "Radar", new Vector2(240f, 240f), new Vector2(0f, 10f));
+        var radar = chart.GameObject.AddComponent<UIRadarSixLayer>();
+        radar.Color = RadarFill;
+        radar.RaycastTarget = false;
+        radar.posCenter = DefaultControls.CreateRect(chart, "Centre", Vector2.Zero);
+        var tips = new Transform[6];
+        for (int k = 0; k < 6; k++)
+        {
+            // the first axis points up, the others follow clockwise
+            float a = System.MathF.PI / 2f - k * System.MathF.PI / 3f;
+            tips[k] = DefaultControls.CreateRect(chart, "Pos" + (k + 1), Vector2.Zero, new Vector2(110f * System.MathF.Cos(a), 110f * System.MathF.Sin(a)));
+        }
+        (radar.posTranform1, radar.posTranform2, radar.posTranform3) = (tips[0], tips[1], tips[2]);
+        (radar.posTranform4, radar.posTranform5, radar.posTranform6) = (tips[3], tips[4], tips[5]);
+        info.radarSixLayer = radar;
+
+        info.awakeSkill = HeroDetailAwakeSkill.Build(t, "AwakeSkill", new Vector2(0f, -175f), true, true);
+        // two full skill elements side by side are wider than the block
+        info.awakeSkill.Transform.LocalScale = new Vector3(0.36f, 0.36f, 1f);
+        return info;
+    }
+
+    static Image ClickPicture(Transform parent, string name, Vector2 at, Color color, UIHeroDetailInfoLayer info)
+    {
+        Image picture = DefaultControls.CreateImage(parent, name, new Vector2(34f, 34f), color, at);
+        picture.GameObject.AddComponent<Button>().OnClick.AddListener(info.ShowHeroDetailInfo);
+        return picture;
+    }
+
+    static UIHeroAbilityPanel AbilityBlock(RectTransform root, UIPanelHeroDetail screen)
+    {
+        Image block = DefaultControls.CreateImage(root, "AbilityPanel", new Vector2(400f, 200f), Panel, new Vector2(380f, 175f));
+        block.RaycastTarget = false;
+        var ability = block.GameObject.AddComponent<UIHeroAbilityPanel>();
+        Transform t = block.Transform;
+
+        RectTransform honor = DefaultControls.CreateRect(t, "HeroHonorElement", new Vector2(360f, 90f), new Vector2(0f, 40f));
+        var element = honor.GameObject.AddComponent<UIHeroHonorElement>();
+        element.heroCupGradeImg = DefaultControls.CreateImage(honor, "GradeImage", new Vector2(60f, 60f), Gold, new Vector2(-140f, 0f));
+        element.heroCupGradeImg.RaycastTarget = false;
+        element.heroCupGrade = Label(honor, "Grade", 24, new Vector2(60f, 30f), new Vector2(-140f, 0f), TextAnchor.MiddleCenter);
+        Image bar = DefaultControls.CreateImage(honor, "CupBar", new Vector2(220f, 16f), RadarBack, new Vector2(30f, -14f));
+        bar.RaycastTarget = false;
+        element.heroCupPercentImg = DefaultControls.CreateImage(bar.Transform, "CupFill", new Vector2(220f, 16f), Gold);
+        element.heroCupPercentImg.Type = ImageType.Filled;
+        element.heroCupPercentImg.RaycastTarget = false;
+        element.heroCupText = Label(honor, "Cups", 20, new Vector2(220f, 26f), new Vector2(30f, 14f), TextAnchor.MiddleCenter);
+        ability.heroHonorElement = element;
+
+        Image lockMark = DefaultControls.CreateImage(t, "LockObj", new Vector2(36f, 36f), Decline, new Vector2(170f, 70f));
+        lockMark.RaycastTarget = false;
+        lockMark.GameObject.SetActive(false);
+        ability.lockObj = lockMark.GameObject;
+
+        RectTransform buy = DefaultControls.CreateRect(t, "BuyHeroPanel", new Vector2(360f, 120f), new Vector2(0f, 20f));
+        Text how = Label(buy, "AcquireTypeLoc", 20, new Vector2(340f, 60f), new Vector2(0f, 30f), TextAnchor.MiddleCenter);
+        ability.acquireTypeLoc = how.GameObject.AddComponent<LocalizedText>();
+        Button acquire = DefaultControls.CreateButton(buy, "BuyButton", string.Empty, new Vector2(200f, 50f), Gold, Back);
+        acquire.RectTransform!.AnchoredPosition = new Vector2(0f, -30f);
+        Term(acquire, "UI_HeroDetail_Acquire");
+        acquire.OnClick.AddListener(ability.ToAcquire);
+        ability.buyButtonObj = acquire.GameObject;
+        buy.GameObject.SetActive(false);
+        ability.buyHeroPanel = buy.GameObject;
+
+        // the weapon of a hero the player lacks is shown but dimmed
+        Image mask = DefaultControls.CreateImage(t, "WeaponMask", new Vector2(400f, 40f), Mask, new Vector2(0f, -80f));
+        mask.RaycastTarget = false;
+        ability.weaponMask = mask.GameObject;
+
+        Button select = DefaultControls.CreateButton(root, "SelectButton", string.Empty, new Vector2(180f, 60f), Accept, Ink);
+        select.RectTransform!.AnchoredPosition = new Vector2(480f, -300f);
+        Term(select, "UI_HeroDetail_Select");
+        select.OnClick.AddListener(screen.Confirm);
+        select.GameObject.SetActive(false);
+        ability.selectObj = select.GameObject;
+        return ability;
+    }
+
+    static void Term(Button button, string term)
+    {
+        if (button.GetComponentInChildren<Text>() is { } label) label.GameObject.AddComponent<LocalizedText>().SetTerm(term);
+    }
+}
