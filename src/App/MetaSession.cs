@@ -80,6 +80,9 @@ public sealed class MetaSession : IDisposable
     /// <summary>The screen was opened.</summary>
     public bool Opened => _driver is { Opened: true };
 
+    /// <summary>Why the screen could not open (a hero id no hero row has), or null.</summary>
+    public string? Refusal => _driver?.Refusal;
+
     MetaDriver? _driver;
 
     /// <summary>Runs <c>--meta</c> in a window: "list" prints the names; an unknown or unbuilt name exits 2.</summary>
@@ -105,7 +108,10 @@ public sealed class MetaSession : IDisposable
         return Run(options, entry, world);
     }
 
-    /// <summary>Runs the entry's screen in a window once the sample account is in the lobby.</summary>
+    /// <summary>
+    /// Runs the entry's screen in a window once the sample account is in the lobby; a screen of one hero shows
+    /// <see cref="LaunchOptions.MetaHero"/> when given. Exits 2 when the screen could not open.
+    /// </summary>
     public static int Run(LaunchOptions options, MetaScreens.Entry entry, Kit.Scopes.StateScope? world = null)
     {
         if (WindowHost.MissingDisplay() is { } noDisplay)
@@ -119,8 +125,13 @@ public sealed class MetaSession : IDisposable
         {
             using WindowHost host = Platform.OpenWindow(1280, 720, "Cat Arena: " + name, scope: world);
             if (!Engine.Audio.SoundPlayer.TryOpenDevice()) Log.Warning(Engine.Audio.SoundPlayer.NoDeviceNotice);
-            session.Begin(host.Runtime.Scenes, entry);
+            session.Begin(host.Runtime.Scenes, entry, options.MetaHero);
             host.Run(options.FrameLimit);
+            if (session.Refusal is { } refusal)
+            {
+                Console.Error.WriteLine(refusal);
+                return 2;
+            }
             return 0;
         }
         finally
@@ -129,8 +140,11 @@ public sealed class MetaSession : IDisposable
         }
     }
 
-    /// <summary>Sets the client up against the stand-ins and starts the sign-in; the screen opens once the lobby is reached.</summary>
-    public void Begin(SceneDirector scenes, MetaScreens.Entry entry)
+    /// <summary>
+    /// Sets the client up against the stand-ins and starts the sign-in; the screen opens once the lobby is reached,
+    /// a screen of one hero for <paramref name="hero"/> when given.
+    /// </summary>
+    public void Begin(SceneDirector scenes, MetaScreens.Entry entry, int? hero = null)
     {
         Client.Session.ClientSession.Start(new ClientSessionOptions
         {
@@ -159,6 +173,7 @@ public sealed class MetaSession : IDisposable
         _driver = holder.AddComponent<MetaDriver>();
         _driver.Manager = manager;
         _driver.Entry = entry;
+        _driver.Hero = hero;
         // a screen opened straight from the command line skips the start-up update
         Client.Boot.UISceneManager.Current = Client.Boot.UISceneManager.Scene.baseScene;
         SceneManager.LoadScene(ClientScenes.Splash);
@@ -193,9 +208,12 @@ public sealed class MetaSession : IDisposable
     {
         public NetManager? Manager;
         public MetaScreens.Entry? Entry;
+        public int? Hero;
         bool _pressed;
 
         public bool Opened { get; private set; }
+
+        public string? Refusal { get; private set; }
 
         protected override void Update()
         {
@@ -212,6 +230,15 @@ public sealed class MetaSession : IDisposable
             {
                 Opened = true;
                 Log.Info("meta: signed in; opening " + Entry!.Name);
+                if (Hero is int hero && Entry.OpenHero is { } openHero)
+                {
+                    if (openHero(hero)) return;
+                    // the hero table is read only now, after sign-in, so a wrong id shows here and not on the command line
+                    Refusal = $"{Entry.Name}: the hero table has no hero {hero}";
+                    Log.Error(Refusal);
+                    Engine.Hosting.Application.Quit();
+                    return;
+                }
                 Entry.Open!();
             }
         }
