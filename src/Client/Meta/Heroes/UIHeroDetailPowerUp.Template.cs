@@ -59,7 +59,7 @@ public sealed partial class UIHeroDetailPowerUp
         strip.powerUpAnimation.Add(glow.GameObject);
         Button up = DefaultControls.CreateButton(group, "PowerUpButton", string.Empty, new Vector2(164f, 50f), Accept, Ink);
         up.RectTransform!.AnchoredPosition = new Vector2(110f, -34f);
-        up.GetComponentInChildren<Text>()!.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Hero_PowerUp");
+        up.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Hero_PowerUp");
         up.OnClick.AddListener(strip.ShowPowerUp);
         Image cant = DefaultControls.CreateImage(up.Transform, "CantUp", Vector2.Zero, Shade);
         DefaultControls.Stretch(cant.RectTransform!);

@@ -74,7 +74,7 @@ public sealed partial class UIHeroPowerUp
         screen.canUpTip.Add(ready.GameObject);
         Button confirm = DefaultControls.CreateButton(f, "Confirm", string.Empty, new Vector2(220f, 58f), Accept, Ink);
         confirm.RectTransform!.AnchoredPosition = new Vector2(230f, -240f);
-        confirm.GetComponentInChildren<Text>()!.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Hero_PowerUp");
+        confirm.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Hero_PowerUp");
         confirm.OnClick.AddListener(screen.onConfirm);
         screen._confirmBut = confirm;
         Text max = Term(f, "MaxLevelTip", "UI_Hero_PowerUpMax", 24, new Vector2(230f, -190f)).GetComponent<Text>()!;
