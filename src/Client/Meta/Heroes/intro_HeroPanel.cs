@@ -130,6 +130,12 @@ public sealed partial class intro_HeroPanel : UIPanel
         RefreshHeros(filter, false);
     }
 
+    // the group has switched the others off before the new toggle reports, so the one on is the choice
+    void FilterToggleChanged(bool isOn)
+    {
+        if (isOn) OnFilterSelected(filterToggles.FindIndex(t => t && t.IsOn));
+    }
+
     public void ToggleChange(bool isOn)
     {
         if (isOn) AudioMangerProxy.instance?.PlayOnClick();
