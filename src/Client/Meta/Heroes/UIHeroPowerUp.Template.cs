@@ -77,9 +77,9 @@ public sealed partial class UIHeroPowerUp
         confirm.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Hero_PowerUp");
         confirm.OnClick.AddListener(screen.onConfirm);
         screen._confirmBut = confirm;
-        Text max = Term(f, "MaxLevelTip", "UI_Hero_PowerUpMax", 24, new Vector2(230f, -190f)).GetComponent<Text>()!;
-        max.GameObject.SetActive(false);
-        screen._maxLevelTip = max.GameObject;
+        GameObject max = Term(f, "MaxLevelTip", "UI_Hero_PowerUpMax", 24, new Vector2(230f, -190f)).GameObject;
+        max.SetActive(false);
+        screen._maxLevelTip = max;
 
         // the weapon the next level unlocks; a picture of the art, not filled
         Image weapon = DefaultControls.CreateImage(f, "UnLockWeaponIcon", new Vector2(56f, 56f), PanelEdge, new Vector2(-380f, -240f));
