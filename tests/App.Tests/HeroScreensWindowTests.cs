@@ -8,6 +8,7 @@ using Client.Player;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Timing;
+using Engine.Ui.Widgets;
 using Fixtures;
 using Game;
 using TestSupport;
@@ -140,6 +141,61 @@ public sealed class HeroScreensWindowTests
         Assert.True(screen._confirmBut!.GameObject.ActiveInHierarchy && screen._confirmBut.Interactable, "the confirm button is not open");
         Assert.True(SettlementLooks.ScreenRect(shot, screen._confirmBut.GameObject).Width > 0);
     }
+
+    [SkippableFact]
+    public void AClickOnTheReadyHeroItsPowerUpAndTheConfirmRaiseItsGradeOnTheStandInAndOnItsCardAndStrip()
+    {
+        WindowTestDisplay.Require();
+        WindowTables.Run(Title, PowerUpFlow);
+    }
+
+    void PowerUpFlow()
+    {
+        using var session = new MetaSession(dev: false);
+        using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
+        session.Begin(host.Runtime.Scenes, MetaScreens.Find("heroes")!);
+        var pointer = XPointer.For(host, Title);
+        intro_HeroPanel? found = null;
+        WindowFrames.StepUntil(host, () => session.Opened && (found = GameObject.FindObjectsOfType<intro_HeroPanel>(false).FirstOrDefault()) is { currentClassHeros.Count: > 0 }, 3000, "the hero collection with its heroes");
+        intro_HeroPanel panel = found!;
+        WindowFrames.StepUntil(host, () => Cards(panel).Count == panel.currentClassHeros.Count, 600, "every card");
+        WindowFrames.Step(host, 5);
+        Screenshot shot = host.RunFrameAndCapture();
+        UIHeroElementClick card = Cards(panel).Single(c => c.GetHeroID() == MetaSession.ReadyHero);
+        int before = LevelOf(session, MetaSession.ReadyHero);
+        Assert.Equal((before + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), card.heroPowerupLevelText!.Value);
+
+        // on the head, clear of the card's labels and dots
+        pointer.Click(Centre(SettlementLooks.ScreenRect(shot, card.image!.GameObject)));
+        UIPanelHeroDetail? detail = null;
+        WindowFrames.StepUntil(host, () => (detail = GameObject.FindObjectsOfType<UIPanelHeroDetail>(false).FirstOrDefault()) is { powerUp: not null }, 300, "the hero detail after the click on the card");
+        Assert.Equal(MetaSession.ReadyHero, detail!.currentHeroId);
+        WindowFrames.Step(host, 5);
+        shot = host.RunFrameAndCapture();
+        Button up = detail.powerUp!.GetComponentsInChildren<Button>(false).Single(b => b.GameObject.Name == "PowerUpButton");
+        pointer.Click(Centre(SettlementLooks.ScreenRect(shot, up.GameObject)));
+        UIHeroPowerUp? screen = null;
+        WindowFrames.StepUntil(host, () => (screen = GameObject.FindObjectsOfType<UIHeroPowerUp>(false).FirstOrDefault()) is not null, 300, "the power-up screen after the strip's button");
+        Assert.True(screen!.showPowerUp && screen._confirmBut!.Interactable, "the power-up screen opened without an open confirm");
+        WindowFrames.Step(host, 5);
+        shot = host.RunFrameAndCapture();
+        pointer.Click(Centre(SettlementLooks.ScreenRect(shot, screen._confirmBut.GameObject)));
+
+        WindowFrames.StepUntil(host, () => LevelOf(session, MetaSession.ReadyHero) == before + 1 && GameObject.FindObjectsOfType<UIHeroPowerUp>(false).Count == 0, 600, "the stand-in's power-up and the screen's closing");
+        string grade = (before + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        WindowFrames.StepUntil(host, () => card.heroPowerupLevelText!.Value == grade && detail.powerUp!.levelText!.Value == grade, 120, "the new grade on the card and the strip");
+        Assert.False(card.gradeUpTips.Single().ActiveInHierarchy, "the card still shows the red dot with the next step's fragments short");
+        WindowFrames.Shot(host, "hero-powered-up.png", _output.WriteLine);
+    }
+
+    /// <summary>The hero's power-up level as the stand-in stored it for the signed-in character.</summary>
+    static int LevelOf(MetaSession session, int hero)
+    {
+        long human = UserManager.instance!.dHuman!.id;
+        return session.Server.Database.InTransaction(tx => tx.Scalar<int>("SELECT powerup FROM heroes WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", hero)));
+    }
+
+    static Vector2 Centre(Rect r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
 
     static List<UIHeroElementClick> Cards(intro_HeroPanel panel) =>
         panel.heroGridLayoutGroup!.GetComponentsInChildren<UIHeroElementClick>(false).ToList();
