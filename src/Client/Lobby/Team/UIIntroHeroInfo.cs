@@ -282,7 +282,8 @@ public sealed class UIIntroHeroInfo : Behaviour
     {
         if (isSelf)
         {
-            UIIntroHeroPanel.OpenHeroCollection?.Invoke();
+            // the collection opens scrolled to the current hero's row
+            Client.Meta.Heroes.intro_HeroPanel.Show(true);
             EventDispatcher.Broadcast(EventName.EV_Point_ClickHero);
             return;
         }

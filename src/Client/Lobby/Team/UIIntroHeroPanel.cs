@@ -34,14 +34,6 @@ public sealed partial class UIIntroHeroPanel : Behaviour
     /// <summary>The own hero used when the player owns no record of the current hero.</summary>
     public const int FallbackHero = 104;
 
-    /// <summary>Opens the hero collection when the own model is tapped; the hero screens set it.</summary>
-    public static Action? OpenHeroCollection { get => ClientSession.Current.Get<Hooks>().OpenHeroCollection; set => ClientSession.Current.Get<Hooks>().OpenHeroCollection = value; }
-
-    sealed class Hooks
-    {
-        public Action? OpenHeroCollection;
-    }
-
     public UIIntroHeroInfo? main;
     public UIIntroHeroInfo? left;
     public UIIntroHeroInfo? right;

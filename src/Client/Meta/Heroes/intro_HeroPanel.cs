@@ -49,8 +49,8 @@ public sealed partial class intro_HeroPanel : UIPanel
     /// <summary>Opens a fresh collection; <paramref name="shouldScroll"/> brings the current hero's row to the top.</summary>
     public static intro_HeroPanel? Show(bool shouldScroll)
     {
+        // the manager replaces an open collection of the same name, so every call gets a fresh one
         if (!PanelManager.IsValied) return null;
-        Hide();
         intro_HeroPanel? panel = PanelManager.Instance.ShowPanel_PFBPath<intro_HeroPanel>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
         panel?.InitHeroPanel(shouldScroll);
         return panel;

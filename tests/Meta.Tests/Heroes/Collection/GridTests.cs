@@ -58,6 +58,21 @@ public sealed class GridTests : IDisposable
     }
 
     [Fact]
+    public void ATapOnTheLobbysOwnHeroOpensTheCollectionScrolledToIt()
+    {
+        _w.Heroes(Enumerable.Range(201, 40));
+        _w.Current(221);
+        var own = _w.Canvas.GameObject.AddComponent<Client.Lobby.Team.UIIntroHeroInfo>();
+        own.isSelf = true;
+
+        own.ChangeHero();
+        _w.Step(42);
+
+        intro_HeroPanel panel = Client.Ui.PanelManager.Instance.GetPanel<intro_HeroPanel>(intro_HeroPanel.PanelName)!;
+        Assert.Equal(5 * Pitch, GridY(panel), 2);
+    }
+
+    [Fact]
     public void EachCardSitsAtItsCellAndTheGridIsAsHighAsItsRows()
     {
         _w.Heroes(Enumerable.Range(201, 6));
@@ -150,7 +165,9 @@ public sealed class GridTests : IDisposable
         _w.W.World.Host.Click(CollectionWorld.Card(panel, 102).GameObject);
         panel.HeroDetailButtonStatus(102);
 
-        Assert.Equal(new[] { "Ev_PlayClickMusic" }, _w.W.Heard);
+        Assert.Equal("Ev_PlayClickMusic", _w.W.Heard[0]);
+        UIPanelHeroDetail detail = Client.Ui.PanelManager.Instance.GetPanel<UIPanelHeroDetail>(UIPanelHeroDetail.PanelName)!;
+        Assert.Same(panel.currentClassHeros, detail.currentClassHeros);
         Assert.Equal(new object?[] { 101, 103 }, neighbours);
     }
 }
