@@ -78,7 +78,9 @@ public sealed partial class UIHeroPoweUpSuccess
         close.OnClick.AddListener(screen.ClickClose);
 
         var ani = root.GameObject.AddComponent<AnimationPlayer>();
+        // the screen pops in over its first fifth of a second; the events ride on the same clip
         ani.AddClip(new AnimationClip("Show", ContinueAt + 0.1f)
+            .AddTrack(static (go, t) => go.Transform.LocalScale = new Vector3(System.Math.Min(1f, 0.8f + t)))
             .AddEvent(FillSubAt, nameof(UIAnimationevent.BroadEvent), subAnimationName)
             .AddEvent(ContinueAt, nameof(UIAnimationevent.BroadEvent), heroPowerShowContinue));
         ani.DefaultClip = "Show";

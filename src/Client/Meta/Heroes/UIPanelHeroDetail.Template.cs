@@ -16,8 +16,8 @@ public sealed partial class UIPanelHeroDetail
     /// <summary>The radar polygon's colour, bright against the panel so the chart reads at a glance.</summary>
     public static readonly Color RadarFill = Color.FromBytes(64, 200, 255);
 
-    public static readonly Vector2 ModelSize = new(420f, 540f);
-    public static readonly Vector2 ModelAt = new(-350f, 20f);
+    public static readonly Vector2 ModelSize = new(380f, 520f);
+    public static readonly Vector2 ModelAt = new(-390f, 20f);
 
     static readonly Color Back = Color.FromBytes(22, 26, 38);
     static readonly Color RadarBack = Color.FromBytes(48, 56, 78);
@@ -33,22 +33,22 @@ public sealed partial class UIPanelHeroDetail
 
         ModelView(root, screen);
         screen.selectUp = DefaultControls.CreateButton(root, "SelectUp", "<", new Vector2(56f, 96f), Panel, Ink, fontSize: 40);
-        screen.selectUp.RectTransform!.AnchoredPosition = new Vector2(-600f, 20f);
+        screen.selectUp.RectTransform!.AnchoredPosition = new Vector2(-612f, 20f);
         screen.selectUp.OnClick.AddListener(screen.SelectUp);
         screen.selectNext = DefaultControls.CreateButton(root, "SelectNext", ">", new Vector2(56f, 96f), Panel, Ink, fontSize: 40);
-        screen.selectNext.RectTransform!.AnchoredPosition = new Vector2(-100f, 20f);
+        screen.selectNext.RectTransform!.AnchoredPosition = new Vector2(-168f, 20f);
         screen.selectNext.OnClick.AddListener(screen.SelectNext);
 
-        RectTransform skins = DefaultControls.CreateRect(root, "SkinsLayer", new Vector2(420f, 80f), new Vector2(-350f, -300f));
+        RectTransform skins = DefaultControls.CreateRect(root, "SkinsLayer", new Vector2(380f, 80f), new Vector2(-390f, -300f));
         skins.GameObject.AddComponent<UIHeroDetailSkinsLayer>();
         screen.skinPanel = DefaultControls.CreateRect(skins, "SkinPanel", skins.SizeDelta).GameObject.AddComponent<UISkinPanel>();
 
         screen.infoLayer = InfoLayer(root);
         screen.AbilityPanel = AbilityBlock(root, screen);
-        screen.powerUp = UIHeroDetailPowerUp.BuildPart(root, new Vector2(380f, -170f));
+        screen.powerUp = UIHeroDetailPowerUp.BuildPart(root, new Vector2(390f, -50f));
 
         Button trial = DefaultControls.CreateButton(root, "TryButton", string.Empty, new Vector2(180f, 60f), PanelEdge, Ink);
-        trial.RectTransform!.AnchoredPosition = new Vector2(260f, -300f);
+        trial.RectTransform!.AnchoredPosition = new Vector2(290f, -210f);
         Term(trial, "UI_HeroDetail_Try");
         trial.OnClick.AddListener(screen.StartTrial);
 
@@ -70,20 +70,20 @@ public sealed partial class UIPanelHeroDetail
 
     static UIHeroDetailInfoLayer InfoLayer(RectTransform root)
     {
-        Image block = DefaultControls.CreateImage(root, "InfoLayer", new Vector2(400f, 470f), Panel, new Vector2(120f, 60f));
+        Image block = DefaultControls.CreateImage(root, "InfoLayer", new Vector2(300f, 420f), Panel, new Vector2(10f, 70f));
         block.RaycastTarget = false;
         var info = block.GameObject.AddComponent<UIHeroDetailInfoLayer>();
         Transform t = block.Transform;
 
-        info.heroLevel = Label(t, "HeroLevel", 26, new Vector2(360f, 34f), new Vector2(0f, 208f), TextAnchor.MiddleCenter);
-        info._hpClickImage = ClickPicture(t, "HpClickImage", new Vector2(-160f, 166f), Accept, info);
-        info._hpFillText = Label(t, "HpFillText", 22, new Vector2(120f, 30f), new Vector2(-80f, 166f), TextAnchor.MiddleLeft);
-        info._superClickImage = ClickPicture(t, "SuperClickImage", new Vector2(30f, 166f), Decline, info);
-        info._superFillText = Label(t, "SuperFillText", 22, new Vector2(120f, 30f), new Vector2(110f, 166f), TextAnchor.MiddleLeft);
+        info.heroLevel = Label(t, "HeroLevel", 26, new Vector2(280f, 34f), new Vector2(0f, 185f), TextAnchor.MiddleCenter);
+        info._hpClickImage = ClickPicture(t, "HpClickImage", new Vector2(-125f, 145f), Accept, info);
+        info._hpFillText = Label(t, "HpFillText", 22, new Vector2(100f, 30f), new Vector2(-55f, 145f), TextAnchor.MiddleLeft);
+        info._superClickImage = ClickPicture(t, "SuperClickImage", new Vector2(20f, 145f), Decline, info);
+        info._superFillText = Label(t, "SuperFillText", 22, new Vector2(100f, 30f), new Vector2(90f, 145f), TextAnchor.MiddleLeft);
 
-        Image back = DefaultControls.CreateImage(t, "RadarBack", new Vector2(240f, 240f), RadarBack, new Vector2(0f, 10f));
+        Image back = DefaultControls.CreateImage(t, "RadarBack", new Vector2(220f, 220f), RadarBack, new Vector2(0f, -5f));
         back.RaycastTarget = false;
-        RectTransform chart = DefaultControls.CreateRect(t, "Radar", new Vector2(240f, 240f), new Vector2(0f, 10f));
+        RectTransform chart = DefaultControls.CreateRect(t, "Radar", new Vector2(220f, 220f), new Vector2(0f, -5f));
         var radar = chart.GameObject.AddComponent<UIRadarSixLayer>();
         radar.Color = RadarFill;
         radar.RaycastTarget = false;
@@ -93,15 +93,15 @@ public sealed partial class UIPanelHeroDetail
         {
             // the first axis points up, the others follow clockwise
             float a = System.MathF.PI / 2f - k * System.MathF.PI / 3f;
-            tips[k] = DefaultControls.CreateRect(chart, "Pos" + (k + 1), Vector2.Zero, new Vector2(110f * System.MathF.Cos(a), 110f * System.MathF.Sin(a)));
+            tips[k] = DefaultControls.CreateRect(chart, "Pos" + (k + 1), Vector2.Zero, new Vector2(100f * System.MathF.Cos(a), 100f * System.MathF.Sin(a)));
         }
         (radar.posTranform1, radar.posTranform2, radar.posTranform3) = (tips[0], tips[1], tips[2]);
         (radar.posTranform4, radar.posTranform5, radar.posTranform6) = (tips[3], tips[4], tips[5]);
         info.radarSixLayer = radar;
 
-        info.awakeSkill = HeroDetailAwakeSkill.Build(t, "AwakeSkill", new Vector2(0f, -175f), true, true);
+        info.awakeSkill = HeroDetailAwakeSkill.Build(t, "AwakeSkill", new Vector2(0f, -170f), true, true);
         // two full skill elements side by side are wider than the block
-        info.awakeSkill.Transform.LocalScale = new Vector3(0.36f, 0.36f, 1f);
+        info.awakeSkill.Transform.LocalScale = new Vector3(0.27f, 0.27f, 1f);
         return info;
     }
 
@@ -114,7 +114,7 @@ public sealed partial class UIPanelHeroDetail
 
     static UIHeroAbilityPanel AbilityBlock(RectTransform root, UIPanelHeroDetail screen)
     {
-        Image block = DefaultControls.CreateImage(root, "AbilityPanel", new Vector2(400f, 200f), Panel, new Vector2(380f, 175f));
+        Image block = DefaultControls.CreateImage(root, "AbilityPanel", new Vector2(420f, 200f), Panel, new Vector2(390f, 180f));
         block.RaycastTarget = false;
         var ability = block.GameObject.AddComponent<UIHeroAbilityPanel>();
         Transform t = block.Transform;
@@ -149,12 +149,12 @@ public sealed partial class UIPanelHeroDetail
         ability.buyHeroPanel = buy.GameObject;
 
         // the weapon of a hero the player lacks is shown but dimmed
-        Image mask = DefaultControls.CreateImage(t, "WeaponMask", new Vector2(400f, 40f), Mask, new Vector2(0f, -80f));
+        Image mask = DefaultControls.CreateImage(t, "WeaponMask", new Vector2(420f, 40f), Mask, new Vector2(0f, -80f));
         mask.RaycastTarget = false;
         ability.weaponMask = mask.GameObject;
 
         Button select = DefaultControls.CreateButton(root, "SelectButton", string.Empty, new Vector2(180f, 60f), Accept, Ink);
-        select.RectTransform!.AnchoredPosition = new Vector2(480f, -300f);
+        select.RectTransform!.AnchoredPosition = new Vector2(490f, -210f);
         Term(select, "UI_HeroDetail_Select");
         select.OnClick.AddListener(screen.Confirm);
         select.GameObject.SetActive(false);
@@ -164,6 +164,6 @@ public sealed partial class UIPanelHeroDetail
 
     static void Term(Button button, string term)
     {
-        if (button.GetComponentInChildren<Text>() is { } label) label.GameObject.AddComponent<LocalizedText>().SetTerm(term);
+        if (button.GetComponentInChildren<Text>(true) is { } label) label.GameObject.AddComponent<LocalizedText>().SetTerm(term);
     }
 }

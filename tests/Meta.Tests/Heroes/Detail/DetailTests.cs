@@ -186,6 +186,20 @@ public sealed class DetailTests : System.IDisposable
     }
 
     [Fact]
+    public void TheSharedStatsModeAndTheTriedLookEndWithTheAccount()
+    {
+        UIPanelHeroDetail detail = UIPanelHeroDetail.Show(101, null)!;
+        detail.infoLayer!.SetInfoType((int)HeroDetailInfoType.PVE);
+        _w.Step();
+        _w.Click(DetailWorld.Part(detail, "TryButton"));
+        Assert.Equal((HeroDetailInfoType.PVE, 101), (UIHeroDetailInfoLayer.infoType, UIPanelHeroDetail._lastSkinSn));
+
+        Client.Session.ClientSession.Current.EndAccount();
+
+        Assert.Equal((HeroDetailInfoType.PVP, 0), (UIHeroDetailInfoLayer.infoType, UIPanelHeroDetail._lastSkinSn));
+    }
+
+    [Fact]
     public void TheRadarTakesBurstSurvivalOperateMoveAssistantAndAttackInThatOrder()
     {
         HeroData hero = DetailWorld.Hero(101);
