@@ -196,6 +196,9 @@ public sealed partial class HeroPowerUpManager : IDisposable
             Log.Info("英雄升级成功");
             EventDispatcher.Broadcast(EventName.EV_CheckBuyWeapon);
             EventDispatcher.Broadcast(EventName.EV_HeroUpgrade_Sucess);
+            // the raised level is a change of the player record like any merge: the screens that show the hero's
+            // grade, fragments and cost read them again, as the balances and the bag arrived before this answer
+            upHeroFragment();
             return;
         }
         if (!msg.errorCodeSpecified || !PanelManager.IsValied) return;

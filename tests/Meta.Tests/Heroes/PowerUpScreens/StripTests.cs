@@ -130,4 +130,19 @@ public sealed class StripTests : IDisposable
         EventDispatcher.Broadcast(EventName.EV_SCItemUse);
         Assert.Equal("9", S._currentFragment.Value);
     }
+
+    [Fact]
+    public void ASuccessfulUpgradeAnswerRefillsTheStripWithTheRaisedGrade()
+    {
+        _w.Own(Support);
+        _w.Hold((SupportFragment, 25));
+        S.Init(Support);
+
+        M.CSHeroUpGrade(Support);
+        // the stand-in sends the spent fragments before its answer; the answer itself only raises the level
+        _w.Hold((SupportFragment, 5));
+        _w.H.Receive(new Protocol.SCHeroUpgrade { result = true });
+
+        Assert.Equal(("2", "5", "40"), (S.levelText!.Value, S._currentFragment!.Value, S._costFragment!.Value));
+    }
 }
