@@ -87,7 +87,7 @@ public sealed class HeroFamilyTests
         world.Server.Database.InTransaction(tx => Humans.Items(tx, human)).Find(i => i.Sn == Fragment).Num;
 
     [Fact]
-    public void AHeroUpgradeSpendsTheStepsFragmentsAndCoinsAndAnswersBeforeTheBagAndTheBalance()
+    public void AHeroUpgradeSpendsTheStepsFragmentsAndCoinsAndSendsBothChangesBeforeItsAnswer()
     {
         using var world = new EconomyWorld();
         (var client, long human, _) = world.Login();
@@ -95,12 +95,11 @@ public sealed class HeroFamilyTests
 
         List<msg_base> got = EconomyWorld.Exchange(client, new CSHeroUpgrade { heroSn = Humans.FirstHero });
 
-        // the balance last: its merge is what refreshes the client's hero screens, after the answer raised the level
-        Assert.Equal(new[] { MsgDef.SCHeroUpgrade, MsgDef.SCItemChange, MsgDef.SCHumanInfoChange }, EconomyWorld.Ids(got));
+        Assert.Equal(new[] { MsgDef.SCHumanInfoChange, MsgDef.SCItemChange, MsgDef.SCHeroUpgrade }, EconomyWorld.Ids(got));
         (int fragments, int coins) = Catalogue.HeroUpgradeSteps[0];
-        Assert.True(((SCHeroUpgrade)got[0]).result);
+        Assert.Equal(Humans.StartGold - coins, ((SCHumanInfoChange)got[0]).human!.gold);
         Assert.Equal(15 - fragments, Assert.Single(((SCItemChange)got[1]).mod).num);
-        Assert.Equal(Humans.StartGold - coins, ((SCHumanInfoChange)got[2]).human!.gold);
+        Assert.True(((SCHeroUpgrade)got[2]).result);
         Assert.Equal(1, Level(world, human));
         Assert.Equal(Humans.StartGold - coins, world.Balance(human, Wallet.Coin));
         world.Restart();

@@ -143,11 +143,10 @@ public sealed class HeroFamily : IServerFamily
         SCItemChange? spent = step.Fragments > 0 ? ItemFamily.Take(tx, human, stack[0].Id, step.Fragments) : null;
         Wallet.Pay(tx, human, Wallet.Coin, step.Coins);
         tx.Execute("UPDATE heroes SET powerup = powerup + 1 WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", ask.heroSn));
-        // the answer first: it raises the client's level itself, and the hero screens refresh only when the player
-        // record merges, which the balance change after the bag's makes them do with the new level, bag and coins
-        request.Reply(new SCHeroUpgrade { result = true });
-        if (spent is not null) request.Reply(spent);
+        // the balances and the bag first: the answer raises the client's level itself, and its screens then read both
         request.Reply(Wallet.InfoChange(tx, human));
+        if (spent is not null) request.Reply(spent);
+        request.Reply(new SCHeroUpgrade { result = true });
     }
 
     static void OnCompose(Request request, CSComposeWeapon ask)
