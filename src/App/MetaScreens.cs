@@ -24,7 +24,17 @@ public static class MetaScreens
     }
 
     /// <summary>One screen: its name on the command line, what it is, and how it opens (null: not built yet).</summary>
-    public sealed record Entry(string Name, string Description, Action? Open, bool Reached = true);
+    public sealed record Entry(string Name, string Description, Action? Open, bool Reached = true)
+    {
+        /// <summary>
+        /// For a screen of one hero: opens it for the hero id given after the name on the command line; false when the
+        /// hero table has no such hero. <see cref="Open"/> shows <see cref="HeroScreensSample.DefaultHero"/>.
+        /// </summary>
+        public Func<int, bool>? OpenHero { get; init; }
+    }
+
+    static Entry HeroEntry(string name, string description, Func<int, bool> open) =>
+        new(name, description, () => open(HeroScreensSample.DefaultHero)) { OpenHero = open };
 
     public static readonly IReadOnlyList<Entry> All = new Entry[]
     {
@@ -43,6 +53,9 @@ public static class MetaScreens
         new("rewards", "the reward pop-up: one award of every kind, then a bonus line", () => RewardsSample.Show()),
         new("models", "model views: the hero detail's, three intro models side by side and a common one", () => ModelViewsSample.Show(), Reached: false),
         new("hero-select", "the lobby hero selector: a head and a card for every owned hero", HeroSelectSample.Show, Reached: false),
+        new("heroes", "the hero collection: owned heroes first, fragment bars, red dots and the class filters", HeroScreensSample.Collection),
+        HeroEntry("hero-detail", "one hero's detail (HERO: a hero or skin id, 101 when none): model, radar, abilities, power-up strip", HeroScreensSample.Detail),
+        HeroEntry("powerup", "one hero's power-up screen (HERO: a hero id, 101 when none): values, increments, cost", HeroScreensSample.PowerUp),
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);
@@ -50,7 +63,7 @@ public static class MetaScreens
     public static string List()
     {
         var lines = new List<string>();
-        foreach (Entry e in All) lines.Add($"  {e.Name,-14} {e.Description}{(e.Open is null ? " (not built yet)" : "")}");
+        foreach (Entry e in All) lines.Add($"  {(e.OpenHero is null ? e.Name : e.Name + " HERO"),-17} {e.Description}{(e.Open is null ? " (not built yet)" : "")}");
         return string.Join(Environment.NewLine, lines);
     }
 }

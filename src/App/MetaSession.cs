@@ -44,15 +44,31 @@ public sealed class MetaSession : IDisposable
             DeveloperMode = dev,
         });
         Server.Family<HeroFamily>().StartHeroes = SampleHeroes;
+        Server.Family<AccountFamily>().StartItems = SampleBag;
         Web = new HttpStandIn();
         AdVerify = AdVerifyEndpoint.Attach(Web, Server.Options.AdRewards, Server.Database);
     }
 
     /// <summary>
     /// The sample account's heroes with their power-up levels and awakened skills: the tank with its first skill, the
-    /// healer (the first hero) with both, so the screens show a lit, a grey and a fully awakened hero.
+    /// healer (the first hero) with both, so the screens show a lit, a grey and a fully awakened hero. The healer
+    /// stands at the top level; the knight is owned but outside the unlocked heroes. With <see cref="SampleBag"/>
+    /// the tank is ready for its next power-up and the knight is short of its own fragments by what the universal
+    /// ones make up.
     /// </summary>
-    public static readonly (int Sn, int Powerup, int AwakeSkill)[] SampleHeroes = { (101, 4, 1), (Humans.FirstHero, 9, 3) };
+    public static readonly (int Sn, int Powerup, int AwakeSkill)[] SampleHeroes = { (ReadyHero, 3, 1), (Humans.FirstHero, 9, 3), (ShortHero, 2, 0) };
+
+    /// <summary>The sample hero whose own fragments pay its next power-up (80 at level 3, with 800 of the 1000 starting coins).</summary>
+    public const int ReadyHero = 101;
+
+    /// <summary>The sample hero whose own fragments fall short of its next power-up (40 at level 2) but not with the universal ones.</summary>
+    public const int ShortHero = 115;
+
+    /// <summary>The universal hero fragment, which any hero's power-up can take in place of its own.</summary>
+    public const int UniversalFragment = 70000001;
+
+    /// <summary>The sample account's fragments: the tank's, the knight's, a few of the healer's and universal ones.</summary>
+    public static readonly (int Sn, int Num)[] SampleBag = { (3101, 85), (3115, 25), (3104, 12), (UniversalFragment, 20) };
 
     public LocalGameServer Server { get; }
 
@@ -63,6 +79,9 @@ public sealed class MetaSession : IDisposable
 
     /// <summary>The screen was opened.</summary>
     public bool Opened => _driver is { Opened: true };
+
+    /// <summary>Why the screen could not open (a hero id no hero row has), or null.</summary>
+    public string? Refusal => _driver?.Refusal;
 
     MetaDriver? _driver;
 
@@ -89,7 +108,10 @@ public sealed class MetaSession : IDisposable
         return Run(options, entry, world);
     }
 
-    /// <summary>Runs the entry's screen in a window once the sample account is in the lobby.</summary>
+    /// <summary>
+    /// Runs the entry's screen in a window once the sample account is in the lobby; a screen of one hero shows
+    /// <see cref="LaunchOptions.MetaHero"/> when given. Exits 2 when the screen could not open.
+    /// </summary>
     public static int Run(LaunchOptions options, MetaScreens.Entry entry, Kit.Scopes.StateScope? world = null)
     {
         if (WindowHost.MissingDisplay() is { } noDisplay)
@@ -103,8 +125,13 @@ public sealed class MetaSession : IDisposable
         {
             using WindowHost host = Platform.OpenWindow(1280, 720, "Cat Arena: " + name, scope: world);
             if (!Engine.Audio.SoundPlayer.TryOpenDevice()) Log.Warning(Engine.Audio.SoundPlayer.NoDeviceNotice);
-            session.Begin(host.Runtime.Scenes, entry);
+            session.Begin(host.Runtime.Scenes, entry, options.MetaHero);
             host.Run(options.FrameLimit);
+            if (session.Refusal is { } refusal)
+            {
+                Console.Error.WriteLine(refusal);
+                return 2;
+            }
             return 0;
         }
         finally
@@ -113,8 +140,11 @@ public sealed class MetaSession : IDisposable
         }
     }
 
-    /// <summary>Sets the client up against the stand-ins and starts the sign-in; the screen opens once the lobby is reached.</summary>
-    public void Begin(SceneDirector scenes, MetaScreens.Entry entry)
+    /// <summary>
+    /// Sets the client up against the stand-ins and starts the sign-in; the screen opens once the lobby is reached,
+    /// a screen of one hero for <paramref name="hero"/> when given.
+    /// </summary>
+    public void Begin(SceneDirector scenes, MetaScreens.Entry entry, int? hero = null)
     {
         Client.Session.ClientSession.Start(new ClientSessionOptions
         {
@@ -143,6 +173,7 @@ public sealed class MetaSession : IDisposable
         _driver = holder.AddComponent<MetaDriver>();
         _driver.Manager = manager;
         _driver.Entry = entry;
+        _driver.Hero = hero;
         // a screen opened straight from the command line skips the start-up update
         Client.Boot.UISceneManager.Current = Client.Boot.UISceneManager.Scene.baseScene;
         SceneManager.LoadScene(ClientScenes.Splash);
@@ -177,9 +208,12 @@ public sealed class MetaSession : IDisposable
     {
         public NetManager? Manager;
         public MetaScreens.Entry? Entry;
+        public int? Hero;
         bool _pressed;
 
         public bool Opened { get; private set; }
+
+        public string? Refusal { get; private set; }
 
         protected override void Update()
         {
@@ -196,6 +230,15 @@ public sealed class MetaSession : IDisposable
             {
                 Opened = true;
                 Log.Info("meta: signed in; opening " + Entry!.Name);
+                if (Hero is int hero && Entry.OpenHero is { } openHero)
+                {
+                    if (openHero(hero)) return;
+                    // the hero table is read only now, after sign-in, so a wrong id shows here and not on the command line
+                    Refusal = $"{Entry.Name}: the hero table has no hero {hero}";
+                    Log.Error(Refusal);
+                    Engine.Hosting.Application.Quit();
+                    return;
+                }
                 Entry.Open!();
             }
         }

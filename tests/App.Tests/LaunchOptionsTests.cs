@@ -80,10 +80,23 @@ public sealed class LaunchOptionsTests
     [InlineData("--settlement-demo needs a battle end: team, showdown, adventure", "--settlement-demo", "gem")]
     [InlineData("--settlement-demo opens a window of its own", "--settlement-demo", "team", "--battle", "gem", "--offline")]
     [InlineData("--settlement-demo opens a window of its own", "--meta", "lobby", "--settlement-demo", "showdown")]
+    [InlineData("--meta hero-detail takes a hero id after the name, a positive whole number such as 101, not tank", "--meta", "hero-detail", "tank")]
+    [InlineData("--meta powerup takes a hero id after the name", "--meta", "powerup", "0")]
+    [InlineData("unknown argument: 101", "--meta", "heroes", "101")]
     public void RefusesWithTheReason(string reason, params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out string? error));
         Assert.Contains(reason, error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--meta", "hero-detail", "1021", "--frames", "30" }, "hero-detail", 1021)]
+    [InlineData(new[] { "--meta", "powerup", "--frames", "30" }, "powerup", null)]
+    [InlineData(new[] { "--meta", "heroes" }, "heroes", null)]
+    public void AScreenOfOneHeroTakesTheHeroIdAfterItsName(string[] args, string screen, int? hero)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out LaunchOptions options, out string? error), error);
+        Assert.Equal((screen, hero), (options.Meta, options.MetaHero));
     }
 
     [Theory]

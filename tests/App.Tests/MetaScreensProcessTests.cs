@@ -48,6 +48,19 @@ public sealed class MetaScreensProcessTests
         Assert.True(code == 0, $"--meta {name} exited {code}: {stderr}");
     }
 
+    [SkippableFact]
+    public void AScreenOfOneHeroOpensForTheGivenHeroAndAnIdNoHeroHasExitsWithTheReason()
+    {
+        WindowTestDisplay.Require();
+
+        (int code, string stderr, _) = Run("--meta", "hero-detail", "1021", "--frames", "30");
+        Assert.True(code == 0, $"--meta hero-detail 1021 exited {code}: {stderr}");
+
+        (code, stderr, _) = Run("--meta", "powerup", "999", "--frames", "600");
+        Assert.Equal(2, code);
+        Assert.Contains("powerup: the hero table has no hero 999", stderr);
+    }
+
     static (int Code, string Stderr, string Stdout) Run(params string[] args)
     {
         string appFolder = AppContext.BaseDirectory;

@@ -231,6 +231,8 @@ public sealed class MatchFamilyTests
         long slot = stand.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT slot_index FROM humans WHERE id = $id", ("$id", human)));
         long hero = stand.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT curr_hero_sn FROM humans WHERE id = $id", ("$id", human)));
         Assert.Equal((3L, Humans.FirstHero), (slot, hero));
+        Assert.Equal((Humans.FirstHero, 1041, 1041), MatchFamily.StoredChoice(stand.Server.Database, human));
+        Assert.Equal((0, 0, 0), MatchFamily.StoredChoice(stand.Server.Database, human + 1000));
     }
 
     [Fact]

@@ -154,7 +154,7 @@ public sealed partial class Animator : Behaviour
 }
 
 /// <summary>The members of a model that the procedural poses move, with their rest poses.</summary>
-public sealed class PoseRig
+public sealed class PoseRig : ICloneAware
 {
     readonly Transform _body, _head, _hand;
     readonly Vector3 _bodyRest, _headRest, _handRest;
@@ -171,6 +171,24 @@ public sealed class PoseRig
         _bodyRot = body.LocalRotation;
         _handRot = hand.LocalRotation;
     }
+
+    PoseRig(PoseRig original, Transform body, Transform head, Transform hand)
+    {
+        _body = body;
+        _head = head;
+        _hand = hand;
+        _bodyRest = original._bodyRest;
+        _headRest = original._headRest;
+        _handRest = original._handRest;
+        _bodyRot = original._bodyRot;
+        _handRot = original._handRot;
+    }
+
+    /// <summary>
+    /// A copy of a model poses its own members, from the rest poses the original was made with: a rig shared with
+    /// the original would move the template's members and leave every copy standing still.
+    /// </summary>
+    public object CloneFor(CloneMap map) => new PoseRig(this, (Transform)map.Remap(_body)!, (Transform)map.Remap(_head)!, (Transform)map.Remap(_hand)!);
 
     /// <summary>Poses the members for a state at a fraction <paramref name="t"/> of its clip.</summary>
     public void Apply(PoseKind pose, float t, float moveSpeed) => ApplyPose(pose, t * (pose == PoseKind.Walk ? MathF.Max(0.5f, moveSpeed) : 1f));

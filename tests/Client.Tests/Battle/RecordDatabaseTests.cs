@@ -95,7 +95,8 @@ public sealed class RecordDatabaseTests : IDisposable
         Assert.Equal(VLHeroDB.GetAllHeroes(), VLHeroDB.GetAllHeroesByFilter(HeroFilter.All));
         Assert.NotSame(VLHeroDB.GetAllHeroes(), VLHeroDB.GetAllHeroesByFilter(HeroFilter.All));
         Assert.Equal([102], VLHeroDB.GetAllHeroesByFilter(HeroFilter.Assassin).Select(h => h.ID));
-        Assert.Empty(VLHeroDB.GetAllHeroesByFilter(HeroFilter.Professional));
+        Assert.Equal([106, 108], VLHeroDB.GetAllHeroesByFilter(HeroFilter.Professional).Select(h => h.ID));
+        Assert.Empty(VLHeroDB.GetAllHeroesByFilter((HeroFilter)5));
         Assert.Equal([1021, 1022], VLHeroDB.GetAllSkinsByHero(102).Select(s => s.ID));
         Assert.Null(VLHeroDB.CloneSkin(9999));
         Assert.Null(VLHeroDB.CloneSkin(101));
@@ -104,7 +105,7 @@ public sealed class RecordDatabaseTests : IDisposable
         VLHeroSkin skin = VLHeroDB.CloneSkin(1022)!;
         Assert.NotSame(VLHeroDB.GetSkin(1022), skin);
         Assert.Equal((1022, 102, HeroFilter.Assassin, "hero_name_assassin_ninja"), (skin.ID, skin.heroID, skin.heroClass, skin.name));
-        Assert.Equal(3, VLHeroDB.LoadHeroClone().Count);
+        Assert.Equal(6, VLHeroDB.LoadHeroClone().Count);
         Assert.NotSame(VLHeroDB.LoadHero()![0], VLHeroDB.LoadHeroClone()[0]);
     }
 

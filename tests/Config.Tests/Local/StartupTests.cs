@@ -22,7 +22,7 @@ public class StartupTests
         Assert.DoesNotContain(t.Errors, e => !e.StartsWith("load table error"));
         Assert.True(heroesLoadedFirst);
         Assert.Contains(t.Lines, l => l.Text == "Table Hero DB init Finished");
-        Assert.Equal(new[] { 101, 102, 104 }, Table_HeroDB.GetAllHeros().Select(h => h.ID));
+        Assert.Equal(new[] { 101, 102, 104, 106, 108, 115 }, Table_HeroDB.GetAllHeros().Select(h => h.ID));
         Assert.False(Table_HeroDB.GetDataBySkinOrHeroId(104, out bool isSkin)!.isSkin());
         Assert.False(isSkin);
         Assert.Equal(104, ((Table_HeroDB.SkinData)Table_HeroDB.GetDataBySkinOrHeroId(1041, out isSkin)!).heroID);

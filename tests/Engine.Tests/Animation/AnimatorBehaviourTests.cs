@@ -72,6 +72,28 @@ public sealed class AnimatorBehaviourTests
     }
 
     [Fact]
+    public void ACopiedModelPosesItsOwnMembersAndLeavesTheOriginalsAlone()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var template = new GameObject("model");
+        Transform body = new GameObject("Body").Transform, head = new GameObject("Head").Transform, hand = new GameObject("Hand").Transform;
+        foreach (Transform part in new[] { body, head, hand }) part.SetParent(template.Transform, false);
+        Animator a = template.AddComponent<Animator>();
+        a.Controller = Controller();
+        a.Rig = new PoseRig(body, head, hand);
+        template.SetActive(false);
+
+        GameObject copy = EngineObject.Instantiate(template);
+        copy.SetActive(true);
+        copy.GetComponent<Animator>()!.Play("Attack");
+        host.Step(2);
+
+        // the attack swings the hand forward
+        Assert.True(copy.Transform.Find("Hand")!.LocalPosition.Z > 0.1f, "the copy's hand did not move");
+        Assert.Equal((System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity), (hand.LocalPosition, hand.LocalRotation));
+    }
+
+    [Fact]
     public void ACopiedAnimatorHasItsOwnBehavioursAndParameters()
     {
         using var host = new HeadlessHost(frameSeconds: 0.1f);

@@ -26,6 +26,12 @@ public sealed partial class AccountFamily
     /// <summary>The server id this stand-in reports.</summary>
     public int ServerId { get; set; } = 1;
 
+    /// <summary>
+    /// Items every character holds from its login on, at least this many of each. Empty unless a caller sets it, as
+    /// the sample account's collection does; a stack spent below its count is filled up again at the next login.
+    /// </summary>
+    public System.Collections.Generic.IReadOnlyList<(int Sn, int Num)> StartItems { get; set; } = Array.Empty<(int, int)>();
+
     /// <summary>The server's clock, for the creation times it stores.</summary>
     public Func<long> ClockMs { get; set; } = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
@@ -157,6 +163,7 @@ public sealed partial class AccountFamily
             return;
         }
         request.AfterCommit(() => request.Session.HumanId = human.Id);
+        FillStartItems(request.Tx, human.Id);
         request.Reply(new SCServerConfig { serverId = ServerId });
         var init = new SCInitData { human = Humans.ToDHuman(request.Tx, human) };
         foreach ((long itemId, int sn, int num) in Humans.BagOf(request.Tx, human.Id))
@@ -168,6 +175,16 @@ public sealed partial class AccountFamily
         history.informMsg.AddRange(request.Server.Family<PlayerFamily>().ChatHistory());
         request.Reply(history);
         request.Reply(new SCCharacterLoginResult { resultCode = 0 });
+    }
+
+    // before the bag goes out with the login's data, so the client starts with the stacks
+    private void FillStartItems(Database.DbTx tx, long human)
+    {
+        foreach ((int sn, int num) in StartItems)
+        {
+            int held = tx.Scalar<int>("SELECT COALESCE(SUM(num), 0) FROM items WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", sn));
+            if (held < num) Humans.AddItem(tx, human, sn, num - held);
+        }
     }
 
     private void OnAccountReconnect(Request request, CSAccountReconnect message)

@@ -20,10 +20,10 @@ public sealed class SelectorTests : IDisposable
     [Fact]
     public void TheSelectorListsOnlyOwnedHeroesInHeroTableOrderAndAnnouncesItOnce()
     {
-        // owned out of table order, and 106 owned but without a picture row; 102 not owned
+        // owned out of table order, and 107 owned but without a picture row; 102 not owned
         _w.Own(104);
         _w.Own(101);
-        _w.Own(106);
+        _w.Own(107);
         _w.W.Listen(EventName.Ev_DiplayIntro, EventName.EV_HeroSelectPanelDone);
 
         UIIntroHeroSelect screen = _w.Selector();

@@ -135,13 +135,13 @@ public sealed class ScreenTests : IDisposable
     [Fact]
     public void AHeroMissingFromTheLocalHeroTableClosesTheScreenWithAnError()
     {
-        _w.Own(115);
+        _w.Own(107);
 
-        _w.Open(115, withPowerUp: false);
+        _w.Open(107, withPowerUp: false);
         _w.Step();
 
         Assert.Null(OpenScreen());
-        Assert.True(_w.W.World.Logged(LogLevel.Error, "属性 英雄信息不存在115"));
+        Assert.True(_w.W.World.Logged(LogLevel.Error, "属性 英雄信息不存在107"));
     }
 
     [Fact]

@@ -146,6 +146,13 @@ public sealed partial class MatchFamily : IServerFamily
 
     internal sealed record Choice(int Slot, int Hero, int Skin, int Weapon);
 
+    /// <summary>
+    /// The hero, skin and weapon the character last chose (2713) as the server stored them; zeros before any choice
+    /// or for no such character. A hero screen's test reads back what its confirm sent.
+    /// </summary>
+    public static (int Hero, int Skin, int Weapon) StoredChoice(PlayerDatabase database, long human) =>
+        database.InTransaction(tx => ChoiceOf(tx, human)) is { } c ? (c.Hero, c.Skin, c.Weapon) : (0, 0, 0);
+
     internal static Choice? ChoiceOf(DbTx tx, long human) =>
         tx.QueryOne("SELECT slot_index, curr_hero_sn, curr_skin_sn, curr_weapon_sn FROM humans WHERE id = $id",
             r => new Choice(r.GetInt32(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3)), ("$id", human));
