@@ -13,6 +13,7 @@ public sealed partial class HeroPowerUpManager
     /// <summary>An ability's damage at the hero's level.</summary>
     public int GetDamageCurrentValue(int heroId, int abilityId, HeroDetailInfoType infoType)
     {
+        BattleAssets();
         if (AssetHelper.GetAsset<Ability>(abilityId)?.UIDB is not { } ui) return 0;
         int growth = infoType == HeroDetailInfoType.PVP ? ui.powerUp_ui_damageInc : ui.powerUp_ui_damageIncAD;
         return ui.powerUp_ui_damage + GetCurrentHeroPowerUpLevel(heroId) * growth;
@@ -21,9 +22,17 @@ public sealed partial class HeroPowerUpManager
     /// <summary>The hero's hit points at its level, then the growth per level.</summary>
     public List<int> GetHpValue(int heroId, HeroDetailInfoType infoType)
     {
+        BattleAssets();
         if (ReadCommonConf.GetQtnHeroConf(heroId) is not { } hero) return new List<int> { 0, 0 };
         int growth = infoType == HeroDetailInfoType.PVP ? hero.hpInc : hero.hpIncAD;
         return new List<int> { hero.initHP + GetCurrentHeroPowerUpLevel(heroId) * growth, growth };
+    }
+
+    // The lobby loads the battle assets beside it but puts them in only when a battle starts; a hero screen opened
+    // before the first battle would otherwise read every value as 0.
+    internal static void BattleAssets()
+    {
+        if (AssetHelper.Database is null) Client.Battle.Session.QuantumRoomMgr.EnsureAssets?.Invoke();
     }
 
     public int GetAttackAbilityId(int weaponId) => ReadCommonConf.GetQtnWeaponConf(weaponId)?.commonAbility ?? 0;

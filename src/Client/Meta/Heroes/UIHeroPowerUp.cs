@@ -155,6 +155,7 @@ public sealed partial class UIHeroPowerUp : UIPanel
         foreach (GameObject cell in _cells)
             if (cell) Destroy(cell);
         _cells.Clear();
+        HeroPowerUpManager.BattleAssets();
         if (skillParent) GetAbilityData(ReadCommonConf.GetQtnHeroConf(_heroId)?.skillID ?? 0, skillParent!, skillDesc);
         if (skillContentFitter) LayoutRebuilder.RebuildMarked(skillContentFitter!.Transform);
 

@@ -200,3 +200,32 @@ public sealed class ScreenTests : IDisposable
         Assert.Null(OpenScreen());
     }
 }
+
+/// <summary>A hero screen opened in the lobby before the first battle, when the battle assets are loaded but not yet put in.</summary>
+public sealed class BattleAssetsTests : IDisposable
+{
+    readonly PowerUpWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
+
+    [Fact]
+    public void TheScreenPutsTheLoadedBattleAssetsInBeforeItReadsTheValues()
+    {
+        _w.Steps("0,0,20,300\n1,1,40,600");
+        _w.Own(Support, 1);
+        Kit.Assets.AssetDatabase loaded = Sim.Core.Assets.AssetHelper.Database!;
+        Sim.Core.Assets.AssetHelper.Release();
+        int asked = 0;
+        Client.Battle.Session.QuantumRoomMgr.EnsureAssets = () =>
+        {
+            asked++;
+            Sim.Core.Assets.AssetHelper.Init();
+            Sim.Core.Assets.AssetHelper.Use(loaded);
+        };
+
+        UIHeroPowerUp screen = _w.Open(Support, withPowerUp: false);
+
+        Assert.Equal(1, asked);
+        Assert.Equal("2750", screen.pvpHpText!.Value);
+    }
+}
