@@ -95,21 +95,7 @@ public static partial class UiTemplates
         Image panel = Box(root, "RadarPanel", new Vector2(400f, 300f), new Vector2(-420f, -170f), DemoBack);
         Caption(panel.Transform, "Title", "Radar", 20, new Vector2(380f, 28f), new Vector2(0f, 130f));
         Box(panel.Transform, "Back", new Vector2(230f, 230f), new Vector2(0f, -12f), RadarBack);
-        RectTransform chart = DefaultControls.CreateRect(panel.Transform, "Chart", new Vector2(230f, 230f), new Vector2(0f, -12f));
-        var radar = chart.GameObject.AddComponent<UIRadarSixLayer>();
-        radar.Color = RadarFill;
-        radar.RaycastTarget = false;
-        radar.posCenter = DefaultControls.CreateRect(chart, "Centre", Vector2.Zero);
-        var tips = new Transform[6];
-        for (int k = 0; k < 6; k++)
-        {
-            // the first axis points up, the others follow clockwise
-            float a = System.MathF.PI / 2f - k * System.MathF.PI / 3f;
-            tips[k] = DefaultControls.CreateRect(chart, "Tip" + (k + 1), Vector2.Zero, new Vector2(105f * System.MathF.Cos(a), 105f * System.MathF.Sin(a)));
-        }
-        (radar.posTranform1, radar.posTranform2, radar.posTranform3) = (tips[0], tips[1], tips[2]);
-        (radar.posTranform4, radar.posTranform5, radar.posTranform6) = (tips[3], tips[4], tips[5]);
-        demo.radar = radar;
+        demo.radar = UIRadarSixLayer.Create(panel.Transform, "Chart", new Vector2(230f, 230f), new Vector2(0f, -12f), 105f, RadarFill);
     }
 
     static void Skew(RectTransform root, WidgetsDemo demo)

@@ -83,21 +83,7 @@ public sealed partial class UIPanelHeroDetail
 
         Image back = DefaultControls.CreateImage(t, "RadarBack", new Vector2(220f, 220f), RadarBack, new Vector2(0f, -5f));
         back.RaycastTarget = false;
-        RectTransform chart = DefaultControls.CreateRect(t, "Radar", new Vector2(220f, 220f), new Vector2(0f, -5f));
-        var radar = chart.GameObject.AddComponent<UIRadarSixLayer>();
-        radar.Color = RadarFill;
-        radar.RaycastTarget = false;
-        radar.posCenter = DefaultControls.CreateRect(chart, "Centre", Vector2.Zero);
-        var tips = new Transform[6];
-        for (int k = 0; k < 6; k++)
-        {
-            // the first axis points up, the others follow clockwise
-            float a = System.MathF.PI / 2f - k * System.MathF.PI / 3f;
-            tips[k] = DefaultControls.CreateRect(chart, "Pos" + (k + 1), Vector2.Zero, new Vector2(100f * System.MathF.Cos(a), 100f * System.MathF.Sin(a)));
-        }
-        (radar.posTranform1, radar.posTranform2, radar.posTranform3) = (tips[0], tips[1], tips[2]);
-        (radar.posTranform4, radar.posTranform5, radar.posTranform6) = (tips[3], tips[4], tips[5]);
-        info.radarSixLayer = radar;
+        info.radarSixLayer = UIRadarSixLayer.Create(t, "Radar", new Vector2(220f, 220f), new Vector2(0f, -5f), 100f, RadarFill);
 
         info.awakeSkill = HeroDetailAwakeSkill.Build(t, "AwakeSkill", new Vector2(0f, -170f), true, true);
         // two full skill elements side by side are wider than the block

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Immutable;
 using System.Numerics;
 using Engine.Core;
+using Engine.Ui;
 
 namespace Client.Ui.Widgets;
 
@@ -20,6 +21,28 @@ public sealed class UIRadarSixLayer : UIRadarLayer
     public Transform? posTranform4;
     public Transform? posTranform5;
     public Transform? posTranform6;
+
+    /// <summary>
+    /// A chart of <paramref name="size"/> at <paramref name="at"/> under <paramref name="parent"/>, its first axis pointing up and
+    /// the others following clockwise, each tip <paramref name="radius"/> from the centre.
+    /// </summary>
+    public static UIRadarSixLayer Create(Transform parent, string name, Vector2 size, Vector2 at, float radius, Color fill)
+    {
+        RectTransform chart = DefaultControls.CreateRect(parent, name, size, at);
+        var radar = chart.GameObject.AddComponent<UIRadarSixLayer>();
+        radar.Color = fill;
+        radar.RaycastTarget = false;
+        radar.posCenter = DefaultControls.CreateRect(chart, "Centre", Vector2.Zero);
+        var tips = new Transform[6];
+        for (int k = 0; k < 6; k++)
+        {
+            float a = MathF.PI / 2f - k * MathF.PI / 3f;
+            tips[k] = DefaultControls.CreateRect(chart, "Tip" + (k + 1), Vector2.Zero, new Vector2(radius * MathF.Cos(a), radius * MathF.Sin(a)));
+        }
+        (radar.posTranform1, radar.posTranform2, radar.posTranform3) = (tips[0], tips[1], tips[2]);
+        (radar.posTranform4, radar.posTranform5, radar.posTranform6) = (tips[3], tips[4], tips[5]);
+        return radar;
+    }
 
     /// <summary>The hero detail passes burst, survival, operate, move, assistant and attack, in this order.</summary>
     public void SetProperties(float p1, float p2, float p3, float p4, float p5, float p6)
