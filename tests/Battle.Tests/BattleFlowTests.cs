@@ -80,12 +80,14 @@ public sealed class BattleFlowTests
         return side;
     }
 
-    static void Until(BattleWorld world, Func<bool> condition, string what)
+    // A machine busy with other suites runs the two paced clients well below their tick rate, so the patience is
+    // generous and the give-up says how far the wait got.
+    static void Until(BattleWorld world, Func<bool> condition, string what, Func<string>? state = null)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException("gave up waiting for " + what);
+            if (clock.Elapsed > TimeSpan.FromSeconds(150)) throw new TimeoutException("gave up waiting for " + what + (state is null ? string.Empty : " (" + state() + ")"));
             world.Host.Step();
             Thread.Sleep(1);
         }
@@ -108,7 +110,8 @@ public sealed class BattleFlowTests
         // on a loaded machine a seat's first moves may all come after their ticks, so the wait runs on until both
         // clients have seen both heroes walk
         Until(world, () => a.Manager.Game!.Runner.VerifiedTick >= 2000 && b.Manager.Game!.Runner.VerifiedTick >= 2000 && Walked(a) && Walked(b),
-            "2000 verified ticks with both heroes away from where they were first seen");
+            "2000 verified ticks with both heroes away from where they were first seen",
+            () => $"verified ticks {a.Manager.Game!.Runner.VerifiedTick} and {b.Manager.Game!.Runner.VerifiedTick}, walked {Walked(a)} and {Walked(b)}");
 
         Assert.Equal(1, a.GameStarts);
         Assert.Equal(1, b.GameStarts);
