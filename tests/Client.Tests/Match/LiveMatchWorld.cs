@@ -26,7 +26,7 @@ namespace Client.Tests.Match;
 internal sealed class LiveMatchWorld : IDisposable
 {
     // how long a wait lasts before it fails, not how fast the stand-ins must be: a loaded machine runs them slower
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     readonly PlayerStoreWorld _store;
     readonly List<RawGameClient> _raw = new();
