@@ -29,10 +29,7 @@ internal sealed class CollectionWorld : IDisposable
 
     public CollectionWorld()
     {
-        BuiltinTextures.Register(W.World.Host.Runtime.Resources, Path.Combine(Root, "content"));
-        Screens.Register(W.World);
-        _ = PanelManager.Instance;
-        Canvas = DefaultControls.CreateCanvas("Canvas_Root", new Vector2(1280f, 720f));
+        Canvas = HeroScreens.Up(W);
         Directory.CreateDirectory(_local);
         foreach (string file in Directory.GetFiles(Path.Combine(Root, "content", "local"))) File.Copy(file, Path.Combine(_local, Path.GetFileName(file)));
         LocalTableManager.Source = new FolderLocalTableSource(_local);

@@ -19,10 +19,7 @@ internal sealed class DetailWorld : IDisposable
 {
     public DetailWorld()
     {
-        BuiltinTextures.Register(W.World.Host.Runtime.Resources, Path.Combine(RepositoryRoot.Find(), "content"));
-        Screens.Register(W.World);
-        _ = PanelManager.Instance;
-        Canvas = DefaultControls.CreateCanvas("Canvas_Root", new Vector2(1280f, 720f));
+        Canvas = HeroScreens.Up(W);
         W.World.Host.Step();
     }
 

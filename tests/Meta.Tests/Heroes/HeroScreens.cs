@@ -1,0 +1,21 @@
+using System.IO;
+using System.Numerics;
+using Client.Content;
+using Client.Tests.Player;
+using Client.Tests.Ui;
+using Client.Ui;
+using Engine.Ui;
+
+namespace Meta.Tests.Heroes;
+
+/// <summary>What every hero screen test world puts up first: the content's pictures, the screen templates, the panel manager and a canvas.</summary>
+internal static class HeroScreens
+{
+    public static Canvas Up(PlayerStoreWorld w)
+    {
+        BuiltinTextures.Register(w.World.Host.Runtime.Resources, Path.Combine(RepositoryRoot.Find(), "content"));
+        Screens.Register(w.World);
+        _ = PanelManager.Instance;
+        return DefaultControls.CreateCanvas("Canvas_Root", new Vector2(1280f, 720f));
+    }
+}
