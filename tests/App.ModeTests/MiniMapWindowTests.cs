@@ -42,6 +42,11 @@ public sealed class MiniMapWindowTests
         return PictureTopLeft + new Vector2(v.X * PictureSize, (1f - v.Y) * PictureSize);
     }
 
+    /// <summary>Inside the picture by more than a sign's size, and away from the local head at its centre.</summary>
+    static bool ClearOnThePicture(Vector2 at) =>
+        at.X > PictureTopLeft.X + 12f && at.X < PictureTopLeft.X + PictureSize - 12f && at.Y > PictureTopLeft.Y + 12f && at.Y < PictureTopLeft.Y + PictureSize - 12f
+        && Vector2.Distance(at, Centre) > 24f;
+
     [SkippableFact]
     public void AGemBattleShowsTheArenaFromAboveWithTheLocalHeadAtTheCentreAndATeammatesOrder()
     {
@@ -56,16 +61,16 @@ public sealed class MiniMapWindowTests
             Assert.True(Count(shot, Centre, 9, (r, g, b) => !Arena(r, g, b)) > 150, "the local hero's head at the centre");
             Assert.True(Count(shot, Centre, 20, (r, g, b) => g > 150 && r < 60 && b < 60) > 4, "the local hero's green wedge");
 
-            // a teammate's order: a white circle with the sign over its head, for a while
-            Vector3 self = QtnGameMgr.localPlayer!.HeroTransform!.Position;
+            // a teammate's order: a white circle with the sign over its head, for a while; the teammate is one whose
+            // sign lands well inside the picture and clear of the local head, which is drawn over whatever is near it
             QTNGameUnitBase mate = null!;
-            battle.StepUntil(() => (mate = WindowLooks.Views<QTNGameUnitBase>().Where(v => v.isSameTeam && !v.isLocalPlayer && v.playerIcon is { isVisible: true })
-                .OrderBy(v => Vector3.Distance(v.Transform.Position, self)).FirstOrDefault()!) is not null, 120, "a teammate on the minimap");
+            battle.StepUntil(() => (mate = WindowLooks.Views<QTNGameUnitBase>().Where(v => v.isSameTeam && !v.isLocalPlayer && v.playerIcon is { isVisible: true, signObj: not null })
+                .FirstOrDefault(v => ClearOnThePicture(OnScreen(v.playerIcon!.signObj!.Transform.Position)))!) is not null, 600, "a teammate in clear view on the minimap");
             mate.SetSign(0);
             battle.Step(3);
             Vector2 sign = OnScreen(mate.playerIcon!.signObj!.Transform.Position);
             Screenshot signed = WindowFrames.Shot(battle.Host, "battle-minimap-sign.png", _output.WriteLine);
-            Assert.True(Count(signed, sign, 6, White) > 30, "the sign's white circle over the teammate's head");
+            Assert.True(Count(signed, sign, 6, White) > 30, $"the sign's white circle over the teammate's head at {sign} (the local head at {Centre})");
             battle.Step(60 * 3);
             Assert.False(mate.playerIcon.signObj.ActiveSelf);
         });
