@@ -30,6 +30,8 @@ public sealed class QuestLiveTests
         CSQuestHandler.CSCommitQuestDaily(1);
         CSQuestHandler.CSCommitQuestDaily(1);
         session.PumpUntil(() => session.ReceivedIds().FindAll(id => id == MsgDef.CSCommitQuestDaily).Count == 2, "both claims");
+        // the coins come with the first answer, which a busy machine may deliver late; a second payment would follow it
+        session.PumpUntil(() => store.dHuman!.gold >= gold + QuestFamilyCoins, "the daily quest's coins");
         session.PumpFor(System.TimeSpan.FromMilliseconds(200));
         Assert.Equal(1, session.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT COUNT(*) FROM daily_quests WHERE sn = 1 AND status = 2")));
         Assert.Equal(gold + QuestFamilyCoins, store.dHuman!.gold);
