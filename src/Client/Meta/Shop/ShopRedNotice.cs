@@ -51,7 +51,17 @@ public sealed class ShopRedNotice
         // a fragment answer with no free box may have set the flag before this list was ever built
         if (!initedFramentGoods || !_currencyFreeBuilt) BuildCurrencyFree();
         initedFramentGoods = true;
-        // the dot itself reads the exchange's claimed list, which joins next
+        bool open = false;
+        foreach (int sn in currencyFreeSns)
+        {
+            if (PayCurrencyManager.GetInstance().GetStatus(sn))
+            {
+                open = true;
+                break;
+            }
+        }
+        EventDispatcher.Broadcast(EventName.EV_PayCurrencyGoodsRed, open);
+        SetBadge(BadgeObserveField.ShopPayCurrency, open);
     }
 
     /// <summary>Takes a fragment-goods answer (the handler's, or the one the shop screen kept).</summary>
