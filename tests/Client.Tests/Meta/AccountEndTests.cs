@@ -40,7 +40,7 @@ public sealed class AccountEndTests
         ("today goal", () => Intro_TodayGoal.questId = 601, () => Intro_TodayGoal.questId == 0),
         ("shop chests", () => ShopChestManager.GetInstance().discountBoxSn = 9, () => ShopChestManager.GetInstance().discountBoxSn == 0),
         ("shop red dots", () => ShopRedNotice.GetInstance().freeBoxes.Add(3), () => ShopRedNotice.GetInstance().freeBoxes.Count == 0),
-        ("currency offers", () => PayCurrencyManager.Instance.soldOut.Add(4), () => PayCurrencyManager.Instance.soldOut.Count == 0),
+        ("currency offers", () => PayCurrencyManager.GetInstance()._goodsStatus = new List<int> { 4 }, () => PayCurrencyManager.GetInstance()._goodsStatus is null),
         ("double awards", DoubleAwardMgr.instance.add, () => DoubleAwardMgr.instance.count == 0),
         ("tower panel", () => Intro_Enter_Adventure.msg = new SCOpenTowerPanel { leftCount = 2 }, () => Intro_Enter_Adventure.msg is null),
         ("tower tries dialog", () => UI_BuyDialog_AdventureCount.instance = new UI_BuyDialog_AdventureCount(), () => UI_BuyDialog_AdventureCount.instance is null),
