@@ -86,6 +86,19 @@ public sealed class ShopFamilyTests
     }
 
     [Fact]
+    public void TheFragmentListCarriesTheFreeBoxAndTheDoubleAwardBoxWithTheirStock()
+    {
+        using var world = new EconomyWorld();
+        (var client, _, _) = world.Login();
+        EconomyWorld.Exchange(client, new CSShopBuyFragmentGoods { goodsId = 7, count = 1 });
+
+        var list = (SCQueryFragmentGoods)EconomyWorld.Exchange(client, new CSQueryFragmentGoods())[0];
+
+        Assert.Contains(list.goods, g => (g.goodsId, g.stock, g.buyCount) == (7, 1, 1));
+        Assert.Contains(list.goods, g => (g.goodsId, g.stock, g.buyCount) == (2200005, 5, 0));
+    }
+
+    [Fact]
     public void AKeyBoxTakesItsCostInKeysAndTheWheelPaysItsPrizesInTurn()
     {
         using var world = new EconomyWorld();

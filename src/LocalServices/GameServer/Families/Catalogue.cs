@@ -30,6 +30,9 @@ public static class Catalogue
     {
         [1] = new(1, 2002, 1, Price((Wallet.Coin, 0)), 1),
         [2] = new(2, 2002, 1, Price((Wallet.Coin, 100)), 10),
+        // the free box and the box of the double awards
+        [7] = new(7, 2106, 1, Price((Wallet.Coin, 0)), 1),
+        [2200005] = new(2200005, 2106, 1, Price((Wallet.Diamond, 60)), 5),
     };
 
     public static readonly Dictionary<int, Goods> GoldGoods = new()
