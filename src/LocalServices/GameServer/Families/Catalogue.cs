@@ -38,6 +38,14 @@ public static class Catalogue
         [2] = new(2, 2008, 1, Price((Wallet.Diamond, 15)), 5),
     };
 
+    /// <summary>The coin packs of the exchange by sn (the client's exchange rows): diamonds paid, coins given.</summary>
+    public static readonly IReadOnlyDictionary<int, (long Diamonds, long Coins)> PayCurrency = new Dictionary<int, (long Diamonds, long Coins)>
+    {
+        [1] = (0, 100),
+        [2] = (60, 600),
+        [3] = (300, 3300),
+    };
+
     /// <summary>The lucky wheel: cost of one spin in coins and the prizes in turn.</summary>
     public const int WheelType = 1;
     public const int WheelSpinPrice = 20;
