@@ -28,6 +28,8 @@ public sealed partial class UIPayCurrencyItem
     /// <summary>A point of the stamp, from the card's centre, that its label never covers.</summary>
     public static readonly Vector2 SoldMarkSampleAt = new(-85f, 20f);
 
+    const float CostTextShift = 15f;
+
     public const string ClaimedMarkKey = "UI_PayCurrency_Claimed";
 
     /// <summary>A pack card for the pack <paramref name="id"/>, hidden until the tab finds its row.</summary>
@@ -56,7 +58,7 @@ public sealed partial class UIPayCurrencyItem
         item.costIcon = DefaultControls.CreateImage(costBar.Transform, "Diamond", new Vector2(36f, 36f), Color.White, new Vector2(-55f, 0f));
         item.costIcon.Sprite = Client.Boot.Resources.ResourceManager.PriceTypeIcon(1);
         item.costIcon.RaycastTarget = false;
-        item.costText = Label(costBar.Transform, "Cost", 30, new Vector2(150f, 50f), new Vector2(15f, 0f), TextAnchor.MiddleCenter);
+        item.costText = Label(costBar.Transform, "Cost", 30, new Vector2(150f, 50f), new Vector2(CostTextShift, 0f), TextAnchor.MiddleCenter);
 
         Image shade = DefaultControls.CreateImage(face, "SoldShade", Vector2.Zero, SoldShadeColor);
         DefaultControls.Stretch(shade.RectTransform!);
