@@ -25,9 +25,6 @@ public sealed partial class UIPayCurrencyItem
     public static readonly Vector2 SoldMarkAt = new(0f, 20f);
     public static readonly Vector2 SoldMarkSize = new(200f, 56f);
 
-    /// <summary>A point of the stamp, from the card's centre, that its label never covers.</summary>
-    public static readonly Vector2 SoldMarkSampleAt = new(-85f, 20f);
-
     const float CostTextShift = 15f;
 
     public const string ClaimedMarkKey = "UI_PayCurrency_Claimed";
