@@ -24,10 +24,10 @@ public partial class UIShopToken : Behaviour
     Routine? _flushCountdown;
 
     /// <summary>Counts down to the refresh from the two times as they are now, replacing a countdown already running.</summary>
-    public void StartFlushCountdown()
+    public Routine StartFlushCountdown()
     {
         StopFlushCountdown();
-        _flushCountdown = StartRoutine(FlushCountdown());
+        return _flushCountdown = StartRoutine(FlushCountdown());
     }
 
     public void StopFlushCountdown()

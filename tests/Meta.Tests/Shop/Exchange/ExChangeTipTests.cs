@@ -6,9 +6,9 @@ namespace Meta.Tests.Shop.Exchange;
 public sealed class ExChangeTipTests
 {
     [Theory]
-    [InlineData("Confirm", 1)]
-    [InlineData("Cancel", 1)]
-    public void TheHeldActionRunsOnceHoweverOftenTheBoxIsConfirmed(string firstPress, int runs)
+    [InlineData("Confirm")]
+    [InlineData("Cancel")]
+    public void TheHeldActionRunsOnceHoweverOftenTheBoxIsConfirmed(string firstPress)
     {
         using var w = new ExchangeWorld();
         UIExChangeTip tip = w.Show().exchangeTip!;
@@ -29,7 +29,7 @@ public sealed class ExChangeTipTests
         w.Host.Step();
         Press(w, tip, "Confirm");
 
-        Assert.Equal(runs, ran);
+        Assert.Equal(1, ran);
     }
 
     static void Press(ExchangeWorld w, UIExChangeTip tip, string button)

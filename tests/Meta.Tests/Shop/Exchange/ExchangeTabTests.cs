@@ -31,6 +31,22 @@ public sealed class ExchangeTabTests
         Assert.Null(M._goodsStatus);
     }
 
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(new int[0], true)]
+    [InlineData(new[] { SmallPack, BigPack }, true)]
+    [InlineData(new[] { FreePack }, false)]
+    public void TheExchangeDotLightsWhileTheFreePackIsUnclaimed(int[]? claimed, bool lit)
+    {
+        using var w = new ExchangeWorld();
+        w.H.Store.Listen<bool>(EventName.EV_PayCurrencyGoodsRed);
+        if (claimed is not null) w.Status(claimed);
+
+        ShopRedNotice.GetInstance().GetPayCurrencyRed();
+
+        Assert.Equal(new[] { "EV_PayCurrencyGoodsRed:" + lit }, w.H.Store.Heard);
+    }
+
     public static TheoryData<int, long, bool> Taps => new()
     {
         // pack, diamonds → the dialog opens and buying sends the pack (else the short-balance prompt)
