@@ -94,8 +94,8 @@ public sealed partial class Intro_enter : UIPanel
         upHeroStatus();
         MapQuestManager.GetRedNoticeNum();
         if (global::Client.Net.Net.Send is not null) CSRankHandler.CSOpenSeasonPanel();
-        ShopRedNotice.GetFragmentGoodsRed();
-        ShopRedNotice.GetPayCurrencyRed();
+        ShopRedNotice.GetInstance().GetFragmentGoodsRed();
+        ShopRedNotice.GetInstance().GetPayCurrencyRed();
     }
 
     protected override void OnDisable()

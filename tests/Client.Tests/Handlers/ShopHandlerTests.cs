@@ -62,7 +62,7 @@ public sealed class ShopHandlerTests
         w.Deliver(new SCShopOpenBox { result = false, errorCode = SCShopOpenBox.ErrorCode.NOT_ENOUGH_MONEY });
 
         Assert.Equal(2, Assert.IsType<CSShopOpenBox>(Assert.Single(w.Sent)).boxType);
-        Assert.Equal(1, DoubleAwardMgr.instance.count);
+        Assert.Equal(1, DoubleAwardMgr.instance.doubleNum);
     }
 
     [Fact]

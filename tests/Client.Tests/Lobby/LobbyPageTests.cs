@@ -131,7 +131,8 @@ public sealed class LobbyPageTests
         Assert.True(lobby.W.World.Logged(LogLevel.Warning, Intro_enter.ReconnectFailedLine));
 
         lobby.Page!.GameObject.SetActive(false);
-        Assert.Null(CommonEvent.MailNewRemind);
+        // the badge store, which the shop's red dots bring up, keeps its own mail listener
+        Assert.DoesNotContain(CommonEvent.MailNewRemind?.GetInvocationList() ?? Array.Empty<Delegate>(), d => ReferenceEquals(d.Target, lobby.Page));
         Assert.Null(CommonEvent.ErrorMessage);
         int warned = lobby.W.World.Lines.FindAll(l => l.Text == Intro_enter.ReconnectFailedLine).Count;
         NetEvent.OnConnectTimeOut?.Invoke();

@@ -11,39 +11,62 @@ using Protocol;
 
 namespace Client.Meta.Shop;
 
-/// <summary>The shop's diamonds-for-coins exchange: sends the offer, answers the result with the coins it gave.</summary>
+/// <summary>
+/// The shop's coins-for-diamonds exchange: which packs the server says were claimed today, the exchange request
+/// and its result with the coins it gave.
+/// </summary>
 [AccountState]
 public sealed class PayCurrencyManager
 {
-    long _pendingCoins;
+    /// <summary>The packs claimed today as the server last listed them; null until its first list.</summary>
+    public List<int>? _goodsStatus;
 
-    public static PayCurrencyManager Instance => ClientSession.Current.Get<PayCurrencyManager>();
+    /// <summary>The coins of the pack last requested.</summary>
+    public int num;
 
-    /// <summary>The offers no longer available, as the server last listed them.</summary>
-    public List<int> soldOut = new();
+    // the answer names no pack, and a second request may leave before the first is answered: answers come back
+    // in the order the requests went out, so each one credits the coins of the oldest request still waiting
+    readonly Queue<int> _outstanding = new();
 
-    public void CSPayCurrency(int sn)
+    public static PayCurrencyManager GetInstance() => ClientSession.Current.Get<PayCurrencyManager>();
+
+    /// <summary>Broadcasts every pack of the table to the exchange tab.</summary>
+    public void RequestGoods()
     {
-        ConfPayCurrency? row = ConfPayCurrency.Table.Get(sn);
-        if (row is null) return;
-        _pendingCoins = row.currencyCount;
-        CSPaymentHandler.CSPayCurrency(sn);
+        ConfPayCurrency.Init();
+        EventDispatcher.Broadcast(EventName.EV_RecvPayCurrencyGoods, new List<ConfPayCurrency>(ConfPayCurrency.array));
     }
 
-    public void SCPayCurrency(SCPayCurrency msg)
+    /// <summary>Sends the exchange request for a pack; a pack the table does not hold is not sent.</summary>
+    public void CSPayCurrency(int currencySn)
     {
-        if (msg.result)
+        ConfPayCurrency.Init();
+        if (ConfPayCurrency.Get(currencySn) is not { } row) return;
+        num = row.currencyCount;
+        _outstanding.Enqueue(row.currencyCount);
+        CSPaymentHandler.CSPayCurrency(currencySn);
+    }
+
+    public void SCPayCurrency(msg_base msg)
+    {
+        if (msg is not Protocol.SCPayCurrency reply) return;
+        int coins = _outstanding.Count > 0 ? _outstanding.Dequeue() : num;
+        if (reply.result)
         {
             EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
-            UI_AwardPanel.Show(new List<Award> { new(1, 3, (int)_pendingCoins) }, 0, new List<Award>(), false);
+            UI_AwardPanel.Show(new List<Award> { new(1, 3, coins) }, 0, new List<Award>(), false);
             return;
         }
-        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(msg.errorCode.ToString());
+        // the code's own name, as the server's refusals carry no localised text
+        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(reply.errorCode.ToString());
     }
 
-    public void RecvStatus(SCCurrencyStatus msg)
+    public void RecvStatus(SCCurrencyStatus status)
     {
-        soldOut = new List<int>(msg.currencySns);
+        _goodsStatus = new List<int>(status.currencySns);
         EventDispatcher.Broadcast(EventName.Ev_OnPayCurrencyStatus);
     }
+
+    /// <summary>True while the pack can still be claimed today: no list has come yet, or the list leaves it out.</summary>
+    public bool GetStatus(int sn) => _goodsStatus is null || !_goodsStatus.Contains(sn);
 }

@@ -1,12 +1,14 @@
 using System;
 using System.Globalization;
 using Client.Boot.Resources;
+using Client.Core;
 using Client.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Game;
 using Kit.Logging;
 using static Client.Player.CurrencyAssistant;
 
@@ -54,6 +56,26 @@ public sealed partial class UIShopBuyDialog : UIPanel
     }
 
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+
+    public const string CurrencyPackNameKey = "UI_PayCurrency_PackName";
+    public const string CurrencyPackDescKey = "UI_PayCurrency_PackDesc";
+
+    /// <summary>The dialog for an exchange pack, priced in diamonds; buying sends the exchange request.</summary>
+    public static UIShopBuyDialog? ShowBuyCurrency(int sn)
+    {
+        ConfPayCurrency.Init();
+        if (ConfPayCurrency.Get(sn) is not { } row)
+        {
+            Log.Debug("UIShopBuyDialog.ShowBuyCurrency: no pack " + sn);
+            return null;
+        }
+        UIShopBuyDialog? dialog = Show(CurrencyIndex);
+        string count = row.currencyCount.ToString(CultureInfo.InvariantCulture);
+        string name = TextLocalizeManager.GetStringByKey(CurrencyPackNameKey).Replace("{0}", count, StringComparison.Ordinal);
+        string description = TextLocalizeManager.GetStringByKey(CurrencyPackDescKey);
+        dialog?.ShowBuy(_ => PayCurrencyManager.GetInstance().CSPayCurrency(sn), (int)CurrencyType.Diamond, row.costDiamond, UIPayCurrencyItem.Icon(row), name, description, 1);
+        return dialog;
+    }
 
     /// <summary>Fills the dialog; <paramref name="confirm"/> hears the count once the player buys.</summary>
     public void ShowBuy(Action<int>? confirm, int currencyType, int cost, Sprite? sprite, string name, string description, int count)

@@ -29,10 +29,10 @@ public sealed class SCPaymentHandler : IMessageHandler
     {
         var reply = (SCPayCurrency)msg;
         Log.Info("SCPaymentHandler: OnSCPayCurrency " + reply.result);
-        PayCurrencyManager.Instance.SCPayCurrency(reply);
+        PayCurrencyManager.GetInstance().SCPayCurrency(reply);
     }
 
-    public static void OnSCCurrencyStatus(object msg) => PayCurrencyManager.Instance.RecvStatus((SCCurrencyStatus)msg);
+    public static void OnSCCurrencyStatus(object msg) => PayCurrencyManager.GetInstance().RecvStatus((SCCurrencyStatus)msg);
 
     /// <summary>Bound to no id.</summary>
     public static void OnSCPayVigour(object msg)

@@ -1,0 +1,39 @@
+using Client.Core;
+using Client.Ui;
+using Game;
+using Kit.Logging;
+
+namespace Client.Meta.Shop;
+
+/// <summary>
+/// Holds the coins-for-diamonds tab on a screen of its own until the shop front holds it as one of its tabs; like the
+/// shop front, it answers a pack's click with the buy dialog for that pack.
+/// </summary>
+public sealed partial class ShopExchangeHost : UIPanel
+{
+    public const string PanelName = "ShopExchangeHost";
+    public const string TemplatePath = "UIPrefabs/UI_Intro_Shop/ExchangeHost";
+
+    public UIPayCurrency? payCurrency;
+    public UIExChangeTip? exchangeTip;
+
+    public static ShopExchangeHost? Show()
+    {
+        Log.Debug("show ui prefab========= " + TemplatePath);
+        return PanelManager.Instance.ShowPanel_PFBPath<ShopExchangeHost>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+
+    protected override void Awake() => EventDispatcher.AddListener<int>(EventName.EV_PayCurrencyOnClick, OnPackClick);
+
+    protected override void OnDestroy()
+    {
+        EventDispatcher.RemoveListener<int>(EventName.EV_PayCurrencyOnClick, OnPackClick);
+        base.OnDestroy();
+    }
+
+    void OnPackClick(int sn) => UIShopBuyDialog.ShowBuyCurrency(sn);
+
+    public void OnCloseClick() => Hide();
+}
