@@ -31,6 +31,9 @@ public static class MetaScreens
         /// hero table has no such hero. <see cref="Open"/> shows <see cref="HeroScreensSample.DefaultHero"/>.
         /// </summary>
         public Func<int, bool>? OpenHero { get; init; }
+
+        /// <summary>Sets the stand-in up for the screen before the sample account signs in, or null.</summary>
+        public Action<LocalServices.GameServer.LocalGameServer>? Prepare { get; init; }
     }
 
     static Entry HeroEntry(string name, string description, Func<int, bool> open) =>
@@ -56,6 +59,7 @@ public static class MetaScreens
         new("heroes", "the hero collection: owned heroes first, fragment bars, red dots and the class filters", HeroScreensSample.Collection),
         HeroEntry("hero-detail", "one hero's detail (HERO: a hero or skin id, 101 when none): model, radar, abilities, power-up strip", HeroScreensSample.Detail),
         HeroEntry("powerup", "one hero's power-up screen (HERO: a hero id, 101 when none): values, increments, cost", HeroScreensSample.PowerUp),
+        new("exchange", "the shop's coins-for-diamonds tab in its host screen, diamonds for the middle pack and not the dearest", () => ExchangeSample.Show()) { Prepare = ExchangeSample.Prepare },
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

@@ -153,6 +153,7 @@ public sealed class MetaSession : IDisposable
             AssetsDir = _assets,
             Dev = _dev,
         });
+        entry.Prepare?.Invoke(Server);
         Game.ConfFact.UnloadAll();
         Game.ConfigUtil.serverIO = Client.Content.PackagedTables.Open();
         Game.ConfFact.Register();

@@ -1,6 +1,8 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using System.Linq;
 using System.Threading;
 using LocalServices.GameServer.Database;
 using LocalServices.GameServer.Families;
@@ -12,9 +14,15 @@ namespace LocalServices.Tests;
 /// <summary>The embedded server as its own process, killed without warning in the middle of a burst of exchanges.</summary>
 public sealed class CrashTests : IDisposable
 {
+    // each pack goes once a day, so the burst is every pack of many characters at once
+    const int Characters = 30;
+    static readonly int[] Packs = Catalogue.PayCurrency.Keys.Order().ToArray();
+
     readonly TempDatabase _temp = new();
 
     Process StartChild(out int port) => ChildServer.Start(_temp.Folder, out port);
+
+    static string Name(int k) => "crashvisitor" + k.ToString("D2", System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void A_killed_server_keeps_every_acknowledged_exchange_and_none_half_applied()
@@ -22,18 +30,26 @@ public sealed class CrashTests : IDisposable
         int acknowledged = 0;
         int sent = 0;
         Process child = StartChild(out int port);
+        var clients = new List<RawGameClient>();
         try
         {
-            using var client = new RawGameClient(port);
-            LoginFlow.LogIn(client, "crashvisitor01", "123456");
+            for (int k = 0; k < Characters; k++)
+            {
+                var client = new RawGameClient(port);
+                clients.Add(client);
+                LoginFlow.LogIn(client, Name(k), "123456");
+            }
             var sender = new Thread(() =>
             {
                 try
                 {
-                    for (int k = 0; k < 300; k++)
+                    foreach (RawGameClient client in clients)
                     {
-                        client.Send(new CSPayCurrency { sn = 1 });
-                        Interlocked.Increment(ref sent);
+                        foreach (int sn in Packs)
+                        {
+                            client.Send(new CSPayCurrency { sn = sn });
+                            Interlocked.Increment(ref sent);
+                        }
                     }
                 }
                 catch (Exception e) when (e is System.Net.Sockets.SocketException or ObjectDisposedException)
@@ -42,21 +58,16 @@ public sealed class CrashTests : IDisposable
             })
             { IsBackground = true };
             sender.Start();
-            bool paid = false;
             try
             {
-                while (true)
+                foreach (RawGameClient client in clients)
                 {
-                    msg_base reply = client.Read();
-                    if (reply is SCPayCurrency pay)
+                    for (int answered = 0; answered < Packs.Length;)
                     {
+                        // an exchange counts as acknowledged once its answer, which follows the balance change, is in
+                        if (client.Read() is not SCPayCurrency pay) continue;
                         Assert.True(pay.result);
-                        paid = true;
-                    }
-                    else if (reply is SCHumanInfoChange && paid)
-                    {
-                        // an exchange counts as acknowledged once both its answers are in
-                        paid = false;
+                        answered++;
                         if (++acknowledged == 40) child.Kill();
                     }
                 }
@@ -68,6 +79,7 @@ public sealed class CrashTests : IDisposable
         }
         finally
         {
+            foreach (RawGameClient client in clients) client.Dispose();
             if (!child.HasExited) child.Kill();
             child.WaitForExit();
         }
@@ -76,13 +88,19 @@ public sealed class CrashTests : IDisposable
         Assert.Equal("ok", Integrity.Of(Path.Combine(_temp.Folder, "CatArena", PlayerDatabase.FileName)));
 
         Process again = StartChild(out int port2);
+        int exchanges = 0;
         try
         {
-            using var client = new RawGameClient(port2);
-            DHuman human = LoginFlow.LogIn(client, "crashvisitor01", "123456");
-            long exchanges = (Humans.StartDiamond - human.diamond) / 10;
-            Assert.Equal(0, (Humans.StartDiamond - human.diamond) % 10);
-            Assert.Equal(Humans.StartGold + exchanges * 100, human.gold);
+            for (int k = 0; k < Characters; k++)
+            {
+                using var client = new RawGameClient(port2);
+                DHuman human = LoginFlow.LogIn(client, Name(k), "123456");
+                List<int> claimed = client.ReadUntil<SCCurrencyStatus>().currencySns;
+                // each claim kept is whole: its diamonds gone and its coins there, and nothing moved without a claim
+                Assert.Equal(Humans.StartDiamond - claimed.Sum(sn => Catalogue.PayCurrency[sn].Diamonds), human.diamond);
+                Assert.Equal(Humans.StartGold + claimed.Sum(sn => Catalogue.PayCurrency[sn].Coins), human.gold);
+                exchanges += claimed.Count;
+            }
             Assert.InRange(exchanges, acknowledged, sent);
         }
         finally

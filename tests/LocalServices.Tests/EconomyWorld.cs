@@ -24,11 +24,11 @@ sealed class EconomyWorld : IDisposable
 
     static List<IServerFamily> Families() => new()
     {
-        new AccountFamily(), new PlayerFamily(), new CharacterPick(),
+        new AccountFamily(), new CharacterPick(), new PlayerFamily(),
         new EconomyFamily(), new RankFamily(), new HeroFamily(), new ItemFamily(), new ShopFamily(), new AccountActionsFamily(), new AdventureFamily(),
     };
 
-    /// <summary>Takes the character a login names; the real login checks the account first.</summary>
+    /// <summary>Takes the character a login names (ahead of the families that answer the login); the real login checks the account first.</summary>
     sealed class CharacterPick : IServerFamily
     {
         public string Name => "test-login";
@@ -47,6 +47,14 @@ sealed class EconomyWorld : IDisposable
         var client = new RawGameClient(Server.Port);
         _clients.Add(client);
         return (client, human, Exchange(client, new CSCharacterLogin { humanId = human }));
+    }
+
+    /// <summary>The same character logged in again on a new connection, and the lists the server sent at its login.</summary>
+    public (RawGameClient Client, List<msg_base> AtLogin) Relogin(long human)
+    {
+        var client = new RawGameClient(Server.Port);
+        _clients.Add(client);
+        return (client, Exchange(client, new CSCharacterLogin { humanId = human }));
     }
 
     public static List<msg_base> Exchange(RawGameClient client, msg_base request)

@@ -20,7 +20,7 @@ public sealed class RestartTests : IDisposable
         using (var client = new RawGameClient(server.Port))
         {
             id = LoginFlow.LogIn(client, "abcdef01234567", "004211").id;
-            Assert.True(client.Ask<SCPayCurrency>(new CSPayCurrency { sn = 1 }).result);
+            Assert.True(client.Ask<SCPayCurrency>(new CSPayCurrency { sn = 2 }).result);
         }
         using (LocalGameServer server = Start())
         using (var client = new RawGameClient(server.Port))
@@ -28,8 +28,8 @@ public sealed class RestartTests : IDisposable
             Assert.Equal(SCLoginResult.ErrorCode.ACCOUNT_CHECK_FAIL, client.Ask<SCLoginResult>(new CSLogin { account = "abcdef01234567", password = "004212" }).errorCode);
             DHuman human = LoginFlow.LogIn(client, "abcdef01234567", "004211");
             Assert.Equal(id, human.id);
-            Assert.Equal(Humans.StartDiamond - 10, human.diamond);
-            Assert.Equal(Humans.StartGold + 100, human.gold);
+            Assert.Equal(Humans.StartDiamond - 60, human.diamond);
+            Assert.Equal(Humans.StartGold + 600, human.gold);
         }
         Assert.Equal("ok", Integrity.Of(_temp.DbPath));
     }

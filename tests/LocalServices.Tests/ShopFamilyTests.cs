@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using LocalServices.GameServer.Families;
 using Protocol;
 
@@ -12,6 +13,20 @@ public sealed class ShopFamilyTests
         using var world = new EconomyWorld();
         List<int> ids = EconomyWorld.Ids(world.Login().AtLogin);
         Assert.Subset(new HashSet<int>(ids), new HashSet<int> { MsgDef.SCCommonGoodsDiscount, MsgDef.SCDiscountGoodsInfo, MsgDef.SCCommonGoodHitLeftTime, MsgDef.SCAdsTimeBox });
+    }
+
+    [Theory]
+    [InlineData(null, new[] { ShopFamily.DiscountLeftTime })]
+    [InlineData(1800, new[] { ShopFamily.DiscountLeftTime, 1800 })]
+    public void SignInReportsTheRunningDiscountOfferAndTheTestSwitchASecondOne(int? second, int[] leftTimes)
+    {
+        using var world = new EconomyWorld();
+        world.Server.Family<ShopFamily>().SecondDiscountLeftTime = second;
+
+        var offers = world.Login().AtLogin.OfType<SCDiscountGoodsInfo>().ToList();
+
+        Assert.Equal(leftTimes, offers.Select(o => o.leftTime));
+        Assert.All(offers, o => Assert.Equal((ShopFamily.DiscountSn, false), (o.sn, o.buy)));
     }
 
     [Fact]
@@ -68,6 +83,19 @@ public sealed class ShopFamilyTests
 
         var list = (SCQueryFragmentGoods)EconomyWorld.Exchange(client, new CSQueryFragmentGoods())[0];
         Assert.Contains(list.goods, g => g.goodsId == 1 && g.buyCount == 1 && g.stock == 1);
+    }
+
+    [Fact]
+    public void TheFragmentListCarriesTheFreeBoxAndTheDoubleAwardBoxWithTheirStock()
+    {
+        using var world = new EconomyWorld();
+        (var client, _, _) = world.Login();
+        EconomyWorld.Exchange(client, new CSShopBuyFragmentGoods { goodsId = 7, count = 1 });
+
+        var list = (SCQueryFragmentGoods)EconomyWorld.Exchange(client, new CSQueryFragmentGoods())[0];
+
+        Assert.Contains(list.goods, g => (g.goodsId, g.stock, g.buyCount) == (7, 1, 1));
+        Assert.Contains(list.goods, g => (g.goodsId, g.stock, g.buyCount) == (2200005, 5, 0));
     }
 
     [Fact]

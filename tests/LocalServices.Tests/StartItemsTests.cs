@@ -55,6 +55,17 @@ public sealed class StartItemsTests : IDisposable
         Assert.All(Humans.StartBag, item => Assert.Equal(item.Num, bag[item.Sn]));
     }
 
+    [Fact]
+    public void ANewCharacterStartsWithTheSetDiamondsAndAnOlderOneKeepsItsOwn()
+    {
+        (long older, _) = LogIn("carol");
+        _server.Family<AccountFamily>().StartDiamonds = 100;
+        (long newer, _) = LogIn("dave");
+
+        long Diamonds(long human) => _server.Database.InTransaction(tx => Wallet.Get(tx, human, Wallet.Diamond));
+        Assert.Equal((Humans.StartDiamond, 100), (Diamonds(older), Diamonds(newer)));
+    }
+
     [Theory]
     [InlineData(5, 85)]
     [InlineData(120, 120)]

@@ -20,7 +20,7 @@ public sealed partial class ShopExchangeHost : UIPanel
     public static ShopExchangeHost? Show()
     {
         Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.ShowPanel_PFBPath<ShopExchangeHost>(TemplatePath, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+        return PanelManager.Instance.ShowPanel_PFBPath<ShopExchangeHost>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
     }
 
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
+using Engine.Ui.Layout;
 using static Client.Ui.TemplateParts;
 
 namespace Client.Meta.Shop;
@@ -12,15 +13,7 @@ public sealed partial class UIPayCurrency
     public const int ItemCount = 4;
 
     public const float ItemGap = 30f;
-    public const float ItemsY = -20f;
     public const string TitleKey = "UI_PayCurrency_Title";
-
-    /// <summary>The centre of the card in slot <paramref name="slot"/> (from 0) from the tab's centre, y up.</summary>
-    public static Vector2 ItemAt(int slot)
-    {
-        float step = UIPayCurrencyItem.CardSize.X + ItemGap;
-        return new Vector2((slot - (ItemCount - 1) / 2f) * step, ItemsY);
-    }
 
     /// <summary>The tab filling its parent: a title and one card per pack id.</summary>
     internal static UIPayCurrency Build(Transform parent)
@@ -29,7 +22,16 @@ public sealed partial class UIPayCurrency
         var tab = root.GameObject.AddComponent<UIPayCurrency>();
         Text title = Label(root, "Title", 34, new Vector2(800f, 56f), new Vector2(0f, 270f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
-        for (int slot = 0; slot < ItemCount; slot++) UIPayCurrencyItem.Build(root, slot + 1, ItemAt(slot));
+        // the row centres the cards it shows, so a pack missing from the table leaves no gap
+        RectTransform packs = DefaultControls.CreateRect(root, "Packs", new Vector2(1200f, UIPayCurrencyItem.CardSize.Y), new Vector2(0f, -20f));
+        var row = packs.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = ItemGap;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        for (int id = 1; id <= ItemCount; id++) UIPayCurrencyItem.Build(packs, id, Vector2.Zero);
         return tab;
     }
 }

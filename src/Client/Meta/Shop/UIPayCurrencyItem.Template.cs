@@ -25,8 +25,7 @@ public sealed partial class UIPayCurrencyItem
     public static readonly Vector2 SoldMarkAt = new(0f, 20f);
     public static readonly Vector2 SoldMarkSize = new(200f, 56f);
 
-    /// <summary>A point of the stamp, from the card's centre, that its label never covers.</summary>
-    public static readonly Vector2 SoldMarkSampleAt = new(-85f, 20f);
+    const float CostTextShift = 15f;
 
     public const string ClaimedMarkKey = "UI_PayCurrency_Claimed";
 
@@ -56,7 +55,7 @@ public sealed partial class UIPayCurrencyItem
         item.costIcon = DefaultControls.CreateImage(costBar.Transform, "Diamond", new Vector2(36f, 36f), Color.White, new Vector2(-55f, 0f));
         item.costIcon.Sprite = Client.Boot.Resources.ResourceManager.PriceTypeIcon(1);
         item.costIcon.RaycastTarget = false;
-        item.costText = Label(costBar.Transform, "Cost", 30, new Vector2(150f, 50f), new Vector2(15f, 0f), TextAnchor.MiddleCenter);
+        item.costText = Label(costBar.Transform, "Cost", 30, new Vector2(150f, 50f), new Vector2(CostTextShift, 0f), TextAnchor.MiddleCenter);
 
         Image shade = DefaultControls.CreateImage(face, "SoldShade", Vector2.Zero, SoldShadeColor);
         DefaultControls.Stretch(shade.RectTransform!);

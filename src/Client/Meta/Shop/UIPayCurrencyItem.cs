@@ -48,6 +48,8 @@ public sealed partial class UIPayCurrencyItem : Behaviour
             if (costText) costText!.Value = free ? TextLocalizeManager.GetStringByKey(FreeKey) : row.costDiamond.ToString(CultureInfo.InvariantCulture);
             if (getText) getText!.Value = row.currencyCount.ToString(CultureInfo.InvariantCulture);
             if (costIcon) costIcon!.GameObject.SetActive(!free);
+            // the free text takes the whole bar, a price leaves room for the diamond on its left
+            if (costText) costText!.RectTransform!.AnchoredPosition = new Vector2(free ? 0f : CostTextShift, costText.RectTransform.AnchoredPosition.Y);
             if (packIcon) packIcon!.Sprite = Icon(row);
         }
         EventDispatcher.AddListener(EventName.Ev_OnPayCurrencyStatus, RefreshStatus);

@@ -32,6 +32,12 @@ public sealed partial class AccountFamily
     /// </summary>
     public System.Collections.Generic.IReadOnlyList<(int Sn, int Num)> StartItems { get; set; } = Array.Empty<(int, int)>();
 
+    /// <summary>
+    /// The diamonds a new character starts with in place of <see cref="Humans.StartDiamond"/>, when a caller sets it
+    /// (the exchange sample's balance, which affords one priced pack and not the other).
+    /// </summary>
+    public long? StartDiamonds { get; set; }
+
     /// <summary>The server's clock, for the creation times it stores.</summary>
     public Func<long> ClockMs { get; set; } = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
@@ -88,7 +94,7 @@ public sealed partial class AccountFamily
                 }
                 long id = Accounts.Create(request.Tx, name, hashed, message.socialType, message.socialAccount, ClockMs());
                 // a new visitor plays at once: the character comes with the account
-                if (NewAccountsGetCharacter) Humans.Create(request.Tx, id, "cat" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1, ClockMs());
+                if (NewAccountsGetCharacter) NewCharacter(request.Tx, id, "cat" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
                 Log.Info($"game server: account {id} created");
                 LoggedIn(request, id, message);
             };
@@ -149,7 +155,7 @@ public sealed partial class AccountFamily
             request.Reply(new SCCharacterCreateResult { result = false, errorCode = code });
             return;
         }
-        long id = Humans.Create(request.Tx, account, name, message.photo, ClockMs());
+        long id = NewCharacter(request.Tx, account, name, message.photo);
         request.Reply(new SCCharacterCreateResult { result = true, humanId = id });
     }
 
@@ -175,6 +181,13 @@ public sealed partial class AccountFamily
         history.informMsg.AddRange(request.Server.Family<PlayerFamily>().ChatHistory());
         request.Reply(history);
         request.Reply(new SCCharacterLoginResult { resultCode = 0 });
+    }
+
+    private long NewCharacter(Database.DbTx tx, long account, string name, int photo)
+    {
+        long id = Humans.Create(tx, account, name, photo, ClockMs());
+        if (StartDiamonds is long diamonds) tx.Execute("UPDATE humans SET diamond = $d WHERE id = $id", ("$d", diamonds), ("$id", id));
+        return id;
     }
 
     // before the bag goes out with the login's data, so the client starts with the stacks
@@ -263,7 +276,7 @@ public sealed partial class AccountFamily
                 return;
             }
             if (check != NameCheck.Ok) name = "cat" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            humanId = Humans.Create(request.Tx, id, name, Math.Max(0, message.photo), ClockMs());
+            humanId = NewCharacter(request.Tx, id, name, Math.Max(0, message.photo));
         }
         else
         {

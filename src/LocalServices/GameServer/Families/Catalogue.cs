@@ -30,12 +30,23 @@ public static class Catalogue
     {
         [1] = new(1, 2002, 1, Price((Wallet.Coin, 0)), 1),
         [2] = new(2, 2002, 1, Price((Wallet.Coin, 100)), 10),
+        // the free box and the box of the double awards
+        [7] = new(7, 2106, 1, Price((Wallet.Coin, 0)), 1),
+        [2200005] = new(2200005, 2106, 1, Price((Wallet.Diamond, 60)), 5),
     };
 
     public static readonly Dictionary<int, Goods> GoldGoods = new()
     {
         [1] = new(1, 2007, 1, Price((Wallet.Diamond, 10)), 5),
         [2] = new(2, 2008, 1, Price((Wallet.Diamond, 15)), 5),
+    };
+
+    /// <summary>The coin packs of the exchange by sn (the client's exchange rows): diamonds paid, coins given.</summary>
+    public static readonly IReadOnlyDictionary<int, (long Diamonds, long Coins)> PayCurrency = new Dictionary<int, (long Diamonds, long Coins)>
+    {
+        [1] = (0, 100),
+        [2] = (60, 600),
+        [3] = (300, 3300),
     };
 
     /// <summary>The lucky wheel: cost of one spin in coins and the prizes in turn.</summary>

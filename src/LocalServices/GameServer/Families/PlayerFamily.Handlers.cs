@@ -23,14 +23,6 @@ public sealed partial class PlayerFamily
     /// <summary>What a rename costs in diamonds.</summary>
     public long RenameCost { get; set; } = 50;
 
-    /// <summary>The currency exchange offers by sn: diamonds paid, coins given.</summary>
-    public Dictionary<int, (long Diamonds, long Coins)> PayCurrencyOffers { get; } = new()
-    {
-        [1] = (10, 100),
-        [2] = (50, 550),
-        [3] = (100, 1200),
-    };
-
     /// <summary>The tables pushed to a client whose table version differs, in order.</summary>
     public void PushTables(IEnumerable<(string FileName, byte[] Data)> tables)
     {
@@ -48,7 +40,7 @@ public sealed partial class PlayerFamily
         family.Handle<CSGroupVersion>(OnGroupVersion);
         family.Handle<CSChangeName>(OnChangeName);
         family.Handle<CSChangePhoto>(OnChangePhoto);
-        family.Handle<CSPayCurrency>(OnPayCurrency);
+        RegisterExchange(family);
         family.Handle<CSInformChat>(OnInformChat);
     }
 
@@ -94,25 +86,6 @@ public sealed partial class PlayerFamily
         }
         Humans.SetPhoto(request.Tx, human, message.photo);
         request.Reply(new SCChangePhotoResult { result = true });
-        if (Humans.InfoChange(request.Tx, human) is { } change) request.Reply(change);
-    }
-
-    private void OnPayCurrency(Request request, CSPayCurrency message)
-    {
-        if (request.Session.HumanId is not { } human) return;
-        if (!PayCurrencyOffers.TryGetValue(message.sn, out (long Diamonds, long Coins) offer))
-        {
-            request.Reply(new SCPayCurrency { result = false, errorCode = SCPayCurrency.ErrorCode.INVALID_SN });
-            return;
-        }
-        // both balances move in this one transaction: an exchange is whole or not at all
-        if (!Humans.AddBalance(request.Tx, human, Balance.Diamond, -offer.Diamonds))
-        {
-            request.Reply(new SCPayCurrency { result = false, errorCode = SCPayCurrency.ErrorCode.NOT_ENOUGH_MONEY });
-            return;
-        }
-        Humans.AddBalance(request.Tx, human, Balance.Gold, offer.Coins);
-        request.Reply(new SCPayCurrency { result = true });
         if (Humans.InfoChange(request.Tx, human) is { } change) request.Reply(change);
     }
 

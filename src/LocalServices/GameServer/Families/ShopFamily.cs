@@ -17,11 +17,21 @@ public sealed class ShopFamily : IServerFamily
     public const int FragmentRefreshDiamonds = 20;
     public const int FragmentRefreshLimit = 3;
 
+    /// <summary>The running discount offer sign-in reports (the client's one discount row) and its seconds left.</summary>
+    public const int DiscountSn = 1;
+    public const int DiscountLeftTime = 3600;
+
     /// <summary>Spins needed for each wheel count reward, by reward id.</summary>
     public static readonly Dictionary<int, (int Spins, int Sn, int Num)> WheelCountRewards = new()
     {
         [1] = (5, Wallet.Diamond, 10),
     };
+
+    /// <summary>
+    /// For tests of a restarted offer: set, sign-in sends a second offer with this many seconds left right after the
+    /// running one, as a server that starts the offer over would. Null sends the one offer.
+    /// </summary>
+    public int? SecondDiscountLeftTime { get; set; }
 
     public string Name => "shop";
 
@@ -44,13 +54,16 @@ public sealed class ShopFamily : IServerFamily
         family.Handle<CSShopPlayWheel>(OnPlayWheel);
         family.Handle<CSShopGetWheelReward>(OnWheelReward);
         family.Handle<CSShopOpenBox>(OnOpenBox);
-        AfterLogin.Send(family, (tx, human) => new msg_base[]
-        {
-            new SCCommonGoodsDiscount(),
-            new SCDiscountGoodsInfo { sn = 1, leftTime = 3600, buy = false },
-            new SCCommonGoodHitLeftTime(),
-            new SCAdsTimeBox { count = 1, nextTime = 0 },
-        });
+        AfterLogin.Send(family, (tx, human) => SignInLists());
+    }
+
+    List<msg_base> SignInLists()
+    {
+        var lists = new List<msg_base> { new SCCommonGoodsDiscount(), new SCDiscountGoodsInfo { sn = DiscountSn, leftTime = DiscountLeftTime, buy = false } };
+        if (SecondDiscountLeftTime is int again) lists.Add(new SCDiscountGoodsInfo { sn = DiscountSn, leftTime = again, buy = false });
+        lists.Add(new SCCommonGoodHitLeftTime());
+        lists.Add(new SCAdsTimeBox { count = 1, nextTime = 0 });
+        return lists;
     }
 
     static void Answer(Request request, System.Func<long, msg_base> build)

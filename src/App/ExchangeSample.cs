@@ -1,0 +1,20 @@
+using Client.Meta.Shop;
+using LocalServices.GameServer;
+using LocalServices.GameServer.Families;
+
+namespace App;
+
+/// <summary>
+/// What <c>--meta exchange</c> shows: the coins-for-diamonds tab in its host screen for a sample character whose
+/// diamonds pay the middle pack but not the dearest, so both the buy dialog and the way to more diamonds can be seen.
+/// </summary>
+public static class ExchangeSample
+{
+    /// <summary>The sample character's diamonds: past the middle pack's 60, short of the dearest's 300.</summary>
+    public const long Diamonds = 100;
+
+    /// <summary>Starts the stand-in's new characters on <see cref="Diamonds"/>, before the sample account signs in.</summary>
+    public static void Prepare(LocalGameServer server) => server.Family<AccountFamily>().StartDiamonds = Diamonds;
+
+    public static ShopExchangeHost? Show() => ShopExchangeHost.Show();
+}
