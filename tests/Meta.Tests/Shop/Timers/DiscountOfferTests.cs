@@ -3,6 +3,7 @@ using Client.Meta.Shop;
 using Client.Player;
 using Client.Tests.Meta;
 using Engine.Hosting;
+using Kit.Logging;
 using Protocol;
 
 namespace Meta.Tests.Shop.Timers;
@@ -72,6 +73,13 @@ public sealed class DiscountOfferTests : IDisposable
         Host.StepSeconds(3);
 
         Assert.Equal((10, true), (Chest.discountBoxTime, Chest.discountBuy));
+    }
+
+    [Fact]
+    public void ThePlayerRecordsArrivalStartsTheManager()
+    {
+        _w.User.OnGetDHuman(_w.Store.Record());
+        Assert.True(_w.Store.World.Logged(LogLevel.Info, "shopChestManager init success"));
     }
 
     [Theory]
