@@ -64,6 +64,10 @@ public sealed partial class PanelManager
         Text text = DefaultControls.CreateText(bg.Transform, "Text", string.Empty, 26, Ink);
         DefaultControls.Stretch(text.RectTransform!, 6f);
         text.Alignment = TextAnchor.MiddleCenter;
+        // a long message shrinks onto two lines rather than losing its end past the slot's edge
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = 14;
+        text.ResizeTextMaxSize = 26;
         var slot = bg.GameObject.AddComponent<UITipsOverlay>();
         slot.tipsText = text;
         slot.ani = bg.GameObject.AddComponent<AnimationPlayer>();
