@@ -16,5 +16,10 @@ public static class ExchangeSample
     /// <summary>Starts the stand-in's new characters on <see cref="Diamonds"/>, before the sample account signs in.</summary>
     public static void Prepare(LocalGameServer server) => server.Family<AccountFamily>().StartDiamonds = Diamonds;
 
-    public static ShopExchangeHost? Show() => ShopExchangeHost.Show();
+    /// <summary>The hero tables are read as the skipped start-up update would have, so the lobby behind the tab shows its hero.</summary>
+    public static ShopExchangeHost? Show()
+    {
+        HeroScreensSample.LocalTables();
+        return ShopExchangeHost.Show();
+    }
 }

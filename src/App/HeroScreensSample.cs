@@ -47,7 +47,7 @@ public static class HeroScreensSample
     // the cards, the detail's model and the power-up values read the hero and weapon rows, which the start-up that
     // --meta skips would have loaded, and the heroes' battle assets, which the lobby loads beside it but puts in
     // only when a battle starts
-    static void LocalTables()
+    internal static void LocalTables()
     {
         Client.Battle.Session.QuantumRoomMgr.InitAssets();
         if (Sim.Core.Assets.AssetHelper.Database is null) Client.Battle.Session.QuantumRoomMgr.EnsureAssets?.Invoke();
