@@ -113,6 +113,18 @@ public sealed class ConnectionLifecycleTests
         }
     }
 
+    [Fact]
+    public void A_refusing_server_keeps_its_port_from_other_listeners()
+    {
+        using var server = new LocalGameServer();
+        int port = server.Port;
+        server.RefuseConnections();
+        // a test server started beside it must not take the port and answer the connects meant to be refused
+        Assert.ThrowsAny<SocketException>(() => new TcpListener(IPAddress.Loopback, port).Start());
+        var refused = Assert.ThrowsAny<SocketException>(() => new Peer(port).Dispose());
+        Assert.Equal(SocketError.ConnectionRefused, refused.SocketErrorCode);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -32,6 +32,8 @@ public sealed class LocalGameServer : IDisposable
     private readonly bool _answersLogin;
     private int _index;
     private int _refused;
+    // keeps a refusing server's port bound, so another listener in the process cannot take it and answer in its stead
+    private Socket? _portHolder;
 
     public LocalGameServer(LocalGameServerOptions? options = null)
     {
@@ -108,6 +110,20 @@ public sealed class LocalGameServer : IDisposable
     {
         _listening = false;
         _listener.Stop();
+        if (_disposed) return;
+        // bound and not listening: the kernel refuses connects to the port instead of freeing it for reuse
+        var holder = new Socket(_options.Host.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            holder.Bind(new IPEndPoint(_options.Host, Port));
+            // the runtime shares every bound address by default; cleared after the bind, no other socket can join it
+            holder.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, false);
+            _portHolder = holder;
+        }
+        catch (SocketException)
+        {
+            holder.Dispose();
+        }
     }
 
     private void AcceptLoop()
@@ -299,6 +315,7 @@ public sealed class LocalGameServer : IDisposable
     {
         _disposed = true;
         if (_listening) RefuseConnections();
+        _portHolder?.Dispose();
         foreach (GameServerConnection c in Connections) c.Dispose();
         foreach (GameServerConnection c in Connections) c.WaitStopped(TimeSpan.FromSeconds(2));
         Database.Dispose();
