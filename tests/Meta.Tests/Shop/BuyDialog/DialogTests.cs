@@ -121,6 +121,23 @@ public sealed class DialogTests
         Assert.Null(w.Dialog);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    public void ACountBelowOneIsNeverSent(int count)
+    {
+        using var w = new DialogWorld();
+        w.Player(coins: 1000);
+        w.Goods(Medkit, 3, 0);
+        UIShopBuyDialog dialog = w.OpenGold(Medkit);
+
+        dialog.count = count;
+        w.Buy();
+
+        Assert.Empty(w.H.SentOf<CSShopBuyGoldGoods>());
+        Assert.NotNull(w.Dialog);
+    }
+
     [Fact]
     public void APreparedDescriptionFillsTheDialogAndItsActionHearsTheCount()
     {
