@@ -2,7 +2,6 @@ using System;
 using System.Globalization;
 using Client.Boot.Resources;
 using Client.Core;
-using Client.Platform;
 using Client.Player;
 using Client.Ui;
 using Engine.Core;
@@ -166,10 +165,6 @@ public sealed partial class UIShopDoubleBuyDialog : UIShopBuyDialog
         if (currencyType2 == (int)CurrencyType.Diamond) PanelJumpMgr.GetInstance().ShowPayTip(1);
     }
 
-    /// <summary>The close button: the screen holds the dialog, so closing hides it rather than a panel.</summary>
-    public void OnCloseClick()
-    {
-        AudioMangerProxy.instance?.PlayOnClose();
-        GameObject.SetActive(false);
-    }
+    /// <summary>The close button: the screen holds the dialog, so closing hides it rather than a panel; hiding plays the close cue.</summary>
+    public void OnCloseClick() => GameObject.SetActive(false);
 }

@@ -2,7 +2,9 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Client.Meta.Shop;
+using Client.Platform;
 using Client.Ui;
+using Engine.Audio;
 using Game;
 using Protocol;
 using static Client.Player.CurrencyAssistant;
@@ -106,8 +108,11 @@ public sealed class DoubleBuyTests
         Assert.False(w.D.buttonObj2!.ActiveSelf);
         Assert.Equal((true, Owned), (w.D.levelTip!.Enabled, w.D.levelTip.Value));
 
+        AudioMangerProxy.Create();
+        SoundPlayer.RecordPlays = true;
         w.W.Click(w.D.Transform.Find("Bg/Close")!.GameObject);
         Assert.False(w.D.GameObject.ActiveSelf);
+        Assert.Single(SoundPlayer.Played, AudioMangerProxy.CloseCue);
         w.Fill(Weapon);
 
         Assert.True(w.D.buyButton.GameObject.ActiveSelf);
