@@ -58,7 +58,7 @@ public sealed class BattlePackWindowTests
         WindowFrames.Step(host, 2);
         WindowFrames.Shot(host, "battle-pack-buy.png", _output.WriteLine);
         Assert.Equal("10", dialog.costText!.Value);
-        pointer.Click(WindowLogin.WindowPixel(dialog.buyBtn!.GameObject));
+        pointer.Click(WindowLogin.WindowPixel(dialog.buyButton!.GameObject));
         WindowFrames.StepUntil(host, () => medkit.data!.num == 1, 600, "the bought potion in the list");
 
         // chosen, it fills the first slot; the second is bought with diamonds after the question

@@ -69,7 +69,7 @@ public sealed class ExchangeWindowTests
         WindowFrames.StepUntil(host, () => (dialog = PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.PanelName)) is not null, 300, "the buy dialog after the click on the free pack");
         WindowFrames.Step(host, 5);
         Screenshot asked = host.RunFrameAndCapture();
-        pointer.Click(Centre(SettlementLooks.ScreenRect(asked, dialog!.buyBtn!.GameObject)));
+        pointer.Click(Centre(SettlementLooks.ScreenRect(asked, dialog!.buyButton!.GameObject)));
 
         UI_AwardPanel? popup = null;
         WindowFrames.StepUntil(host, () => (popup = UI_AwardPanel.currentPanel) is { closeEventPanle.ActiveSelf: true } && !PayCurrencyManager.GetInstance().GetStatus(FreePack), 900,

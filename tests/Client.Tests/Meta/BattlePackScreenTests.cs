@@ -195,17 +195,17 @@ public sealed class BattlePackScreenTests
         UIShopBuyDialog dialog = PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.PanelName)!;
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), dialog.costText!.Value);
         Assert.Equal(red ? UIShopBuyDialog.ShortCostColor : UIShopBuyDialog.CostColor, dialog.costText.Color);
-        Assert.Equal("Buy an item", dialog.nameText!.Value);
-        Assert.NotNull(dialog.goodsIcon!.Sprite);
+        Assert.Equal("Buy an item", dialog.name!.Value);
+        Assert.NotNull(dialog.icon!.Sprite);
         Assert.NotNull(dialog.currencyIcon!.Sprite);
         Assert.Equal(Client.Boot.Resources.ResourceManager.PriceTypeIcon(1), dialog.currencyIcon.Sprite);
         Assert.Empty(BattlePack.instance.currChoose);
 
-        w.W.Store.World.Host.Click(dialog.buyBtn!.GameObject);
+        w.W.Store.World.Host.Click(dialog.buyButton!.GameObject);
         w.Step();
 
         Assert.Equal(buys ? new[] { Medkit } : Array.Empty<int>(), w.W.SentOf<CSBuyMedicament>().Select(m => m.sn));
-        Assert.False(PanelManager.Instance.IsPanelShow(UIShopBuyDialog.PanelName));
+        Assert.Equal(!buys, PanelManager.Instance.IsPanelShow(UIShopBuyDialog.PanelName));
         Assert.Equal(!buys, PanelManager.Instance.IsPanelShow(Intro_ToPurchase.PanelName));
     }
 
@@ -217,7 +217,7 @@ public sealed class BattlePackScreenTests
         w.ChooseFromList(Medkit);
 
         UIShopBuyDialog dialog = PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.PanelName)!;
-        Assert.Equal(("50", Client.Player.CurrencyAssistant.CurrencyType.Coin), (dialog.costText!.Value, dialog.currencyType));
+        Assert.Equal(("50", (int)Client.Player.CurrencyAssistant.CurrencyType.Coin), (dialog.costText!.Value, dialog.currencyType));
         Assert.Equal(UIShopBuyDialog.CostColor, dialog.costText.Color);
     }
 

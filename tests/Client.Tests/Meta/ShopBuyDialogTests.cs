@@ -36,7 +36,7 @@ public sealed class ShopBuyDialogTests
         w.User.OnGetDHuman(record);
         var bought = new List<int>();
 
-        UIShopBuyDialog dialog = UIShopBuyDialog.Show(UIShopBuyDialog.CurrencyIndex)!;
+        UIShopBuyDialog dialog = UIShopBuyDialog.Show(UIShopBuyDialog.DrugSlotIndex)!;
         dialog.ShowBuy(bought.Add, currency, cost, null, "Potion", "Heals", asked);
         w.Store.World.Host.Step();
 
@@ -44,12 +44,13 @@ public sealed class ShopBuyDialogTests
         Assert.Equal(affordable ? UIShopBuyDialog.CostColor : UIShopBuyDialog.ShortCostColor, dialog.costText.Color);
         Assert.Contains(UIShopBuyDialog.PanelName, PanelManager.Instance.GetLayerPanel(PanelConfig.E_PanelLayer.layer_sceneUI));
         Assert.Equal(currency == 1 ? "icon_diamond" : "icon_coin", System.IO.Path.GetFileName(dialog.currencyIcon!.Sprite!.Name));
-        Assert.False(dialog.goodsIcon!.GameObject.ActiveSelf);
+        Assert.False(dialog.icon!.GameObject.ActiveSelf);
 
-        w.Store.World.Host.Click(dialog.buyBtn!.GameObject);
+        w.Store.World.Host.Click(dialog.buyButton!.GameObject);
 
         Assert.Equal(affordable ? new[] { offered } : new int[0], bought);
-        Assert.False(PanelManager.Instance.IsPanelShow(UIShopBuyDialog.PanelName));
+        // a short balance leaves the dialog open under the prompt, so the player can come back to it
+        Assert.Equal(!affordable, PanelManager.Instance.IsPanelShow(UIShopBuyDialog.PanelName));
         Intro_ToPurchase? prompt = PanelManager.Instance.GetPanel<Intro_ToPurchase>(Intro_ToPurchase.PanelName);
         Assert.Equal(!affordable, prompt is not null);
         if (prompt is not null) Assert.Equal((CurrencyType)currency, prompt.currencyType);
@@ -77,7 +78,7 @@ public sealed class ShopBuyDialogTests
     {
         using var w = new HandlerWorld(panels: true);
         var bought = new List<int>();
-        UIShopBuyDialog dialog = UIShopBuyDialog.Show(UIShopBuyDialog.CurrencyIndex)!;
+        UIShopBuyDialog dialog = UIShopBuyDialog.Show(UIShopBuyDialog.DrugSlotIndex)!;
         dialog.ShowBuy(bought.Add, 1, 1, null, "Potion", "Heals", 1);
         w.Store.World.Host.Step();
 

@@ -33,7 +33,7 @@ public sealed partial class ShopExchangeHost : UIPanel
         base.OnDestroy();
     }
 
-    void OnPackClick(int sn) => UIShopBuyDialog.ShowBuyCurrency(sn);
+    void OnPackClick(int sn) => UIShopBuyDialog.Show(0)?.ShowBuyCurrency(sn);
 
     public void OnCloseClick() => Hide();
 }

@@ -7,36 +7,72 @@ using static Client.Ui.TemplateParts;
 
 namespace Client.Meta.Shop;
 
-public sealed partial class UIShopBuyDialog
+public partial class UIShopBuyDialog
 {
-    public static readonly Vector2 Size = new(520f, 420f);
+    public static readonly Vector2 Size = new(600f, 480f);
 
-    /// <summary>Where the buy button sits from the dialog's centre.</summary>
-    public static readonly Vector2 BuyAt = new(0f, -150f);
+    /// <summary>Where the buy area sits from the dialog's centre.</summary>
+    public static readonly Vector2 BuyAt = new(0f, -180f);
 
-    [PanelTemplate(TemplateFolder + "1")]
-    internal static GameObject BuildTemplate()
+    [PanelTemplate(CommonTemplatePath)]
+    internal static GameObject BuildCommonTemplate() => Build("BuyDialog_Common", counted: true).GameObject;
+
+    // the in-battle pack sells one consumable at a time, so its layout has no count controls
+    [PanelTemplate(DrugSlotTemplatePath)]
+    internal static GameObject BuildDrugSlotTemplate() => Build("BuyDialog_DrugSlot", counted: false).GameObject;
+
+    static UIShopBuyDialog Build(string rootName, bool counted)
     {
-        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ShopBuyDialog", Vector2.Zero));
+        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, rootName, Vector2.Zero));
         var dialog = root.GameObject.AddComponent<UIShopBuyDialog>();
         Image frame = DialogFrame(root, Size, out RectTransform edge);
-        dialog.nameText = Label(frame.Transform, "Name", 28, new Vector2(480f, 40f), new Vector2(0f, 170f), TextAnchor.MiddleCenter);
-        Image goodsBg = DefaultControls.CreateImage(frame.Transform, "GoodsBg", new Vector2(120f, 120f), PanelEdge, new Vector2(0f, 80f));
-        goodsBg.RaycastTarget = false;
-        dialog.goodsIcon = DefaultControls.CreateImage(goodsBg.Transform, "Icon", new Vector2(110f, 110f), Color.White);
-        dialog.goodsIcon.RaycastTarget = false;
-        dialog.countText = Label(goodsBg.Transform, "Count", 22, new Vector2(110f, 30f), new Vector2(0f, -45f), TextAnchor.MiddleRight);
-        dialog.descText = Label(frame.Transform, "Desc", 22, new Vector2(460f, 80f), new Vector2(0f, -35f), TextAnchor.MiddleCenter);
+        dialog.name = Label(frame.Transform, "Name", 30, new Vector2(540f, 44f), new Vector2(0f, 200f), TextAnchor.MiddleCenter);
 
-        Button buy = DefaultControls.CreateButton(frame.Transform, "Buy", string.Empty, new Vector2(220f, 64f), Accept, Ink);
-        buy.RectTransform!.AnchoredPosition = BuyAt;
-        buy.OnClick.AddListener(dialog.OnBuyClick);
-        dialog.buyBtn = buy;
+        dialog.rarityImage = DefaultControls.CreateImage(frame.Transform, "Rarity", new Vector2(140f, 140f), PanelEdge, new Vector2(-180f, 90f));
+        dialog.rarityImage.RaycastTarget = false;
+        dialog.icon = DefaultControls.CreateImage(dialog.rarityImage.Transform, "Icon", new Vector2(124f, 124f), Color.White);
+        dialog.icon.RaycastTarget = false;
+        dialog.goodsDescText = Label(frame.Transform, "GoodsDesc", 22, new Vector2(340f, 90f), new Vector2(90f, 115f), TextAnchor.UpperLeft);
+        dialog.desc = Label(frame.Transform, "Desc", 20, new Vector2(340f, 50f), new Vector2(90f, 45f), TextAnchor.UpperLeft);
+        dialog.levelTip = Label(frame.Transform, "LevelTip", 22, new Vector2(540f, 32f), new Vector2(0f, -10f), TextAnchor.MiddleCenter);
+        dialog.levelTip.Color = Color.FromBytes(255, 200, 90);
+
+        if (counted)
+        {
+            Button sub = DefaultControls.CreateButton(frame.Transform, "Sub", "-", new Vector2(56f, 48f), PanelEdge, Ink, fontSize: 30);
+            sub.RectTransform!.AnchoredPosition = new Vector2(-120f, -60f);
+            sub.OnClick.AddListener(dialog.Sub);
+            Button add = DefaultControls.CreateButton(frame.Transform, "Add", "+", new Vector2(56f, 48f), PanelEdge, Ink, fontSize: 30);
+            add.RectTransform!.AnchoredPosition = new Vector2(60f, -60f);
+            add.OnClick.AddListener(dialog.Add);
+            Button max = DefaultControls.CreateButton(frame.Transform, "Max", "Max", new Vector2(80f, 48f), PanelEdge, Ink);
+            max.RectTransform!.AnchoredPosition = new Vector2(160f, -60f);
+            max.OnClick.AddListener(dialog.BuyMaxCount);
+            dialog.buyMaxButton = max;
+            dialog.countText = Label(frame.Transform, "Count", 28, new Vector2(100f, 48f), new Vector2(-30f, -60f), TextAnchor.MiddleCenter);
+        }
+        else
+        {
+            dialog.countText = Label(dialog.rarityImage.Transform, "Count", 22, new Vector2(124f, 30f), new Vector2(0f, -50f), TextAnchor.MiddleRight);
+        }
+
+        dialog.priceWithIcon = Label(frame.Transform, "PriceWithIcon", 28, new Vector2(300f, 40f), new Vector2(-40f, -115f), TextAnchor.MiddleCenter);
+        dialog.priceWithIcon.SupportRichText = true;
+        dialog.oriCostText = Label(frame.Transform, "OriCost", 22, new Vector2(120f, 40f), new Vector2(180f, -115f), TextAnchor.MiddleLeft);
+        dialog.oriCostText.Color = Color.FromBytes(150, 156, 170);
+        dialog.oriCostText.GameObject.SetActive(false);
+
+        RectTransform area = DefaultControls.CreateRect(frame.Transform, "ButtonObj", new Vector2(240f, 70f), BuyAt);
+        dialog.buttonObj = area.GameObject;
+        Button buy = DefaultControls.CreateButton(area, "Buy", string.Empty, new Vector2(240f, 64f), Accept, Ink);
+        buy.OnClick.AddListener(dialog.Confirm);
+        dialog.buyButton = buy;
         dialog.currencyIcon = DefaultControls.CreateImage(buy.Transform, "Currency", new Vector2(40f, 40f), Color.White, new Vector2(-60f, 0f));
         dialog.currencyIcon.RaycastTarget = false;
-        dialog.costText = Label(buy.Transform, "Cost", 28, new Vector2(120f, 50f), new Vector2(30f, 0f), TextAnchor.MiddleLeft);
+        dialog.costText = Label(buy.Transform, "Cost", 28, new Vector2(130f, 50f), new Vector2(35f, 0f), TextAnchor.MiddleLeft);
+        dialog.costText.SupportRichText = true;
 
-        CloseButton(edge, 44f, new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f), dialog.OnCloseClick);
-        return root.GameObject;
+        CloseButton(edge, 44f, new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f), dialog.OnHideClick);
+        return dialog;
     }
 }

@@ -2,118 +2,255 @@ using System;
 using System.Globalization;
 using Client.Boot.Resources;
 using Client.Core;
+using Client.Platform;
 using Client.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Resources;
 using Engine.Ui;
 using Engine.Ui.Widgets;
 using Game;
 using Kit.Logging;
+using Protocol;
 using static Client.Player.CurrencyAssistant;
 
 namespace Client.Meta.Shop;
 
 /// <summary>
-/// The buy dialog paid with an in-game currency: the goods with their picture, name and description, the price
-/// with its currency, and one buy button that answers the caller with the count bought.
+/// The buy dialog for goods paid with an in-game currency: the goods, the number of units with + / − / max, the
+/// escalating total price and whether the player can afford it. Its buy button runs the confirm action the fill
+/// operation set (for shop goods, the purchase request); the server owns prices, stock and balances.
 /// </summary>
-public sealed partial class UIShopBuyDialog : UIPanel
+public partial class UIShopBuyDialog : UIPanel
 {
-    public const string PanelName = "UIShopBuyDialog";
-    public const string TemplateFolder = "UIPrefabs/UI_Intro_Shop/ShopBuyDialog";
+    public new const string panelName = "UIShopBuyDialog";
 
-    /// <summary>The dialog for currency-paid goods; the shop's other layouts come with the shop front.</summary>
-    public const int CurrencyIndex = 1;
+    /// <summary>The same name, for the callers that spell panel names in PascalCase.</summary>
+    public const string PanelName = panelName;
 
-    public static readonly Color CostColor = Color.FromBytes(236, 239, 244);
-    public static readonly Color ShortCostColor = Color.FromBytes(230, 70, 70);
+    public const string CommonTemplatePath = "UIPrefabs/UI_Intro_Shop/BuyDialog_Common";
+    public const string DrugSlotTemplatePath = "UIPrefabs/UI_Intro_Shop/BuyDialog_DrugSlot";
 
-    public Image? goodsIcon;
-    public Image? currencyIcon;
-    public Text? nameText;
-    public Text? descText;
-    public Text? costText;
+    /// <summary>The index the in-battle pack opens; every other index (the shop passes 0) opens the common layout.</summary>
+    public const int DrugSlotIndex = 1;
+
+    public const string LevelTipKey = "UIShop_LevelTip";
+    public const string NotEnoughMoneyKey = "Pop_Common_Error_Not_Enough_Money";
+
+    /// <summary>Units bought in one step of the escalating price.</summary>
+    public const int UnitsPerStep = 5;
+
+    public Action<int>? confirmAction;
+    public Text? name;
+    public Text? desc;
+    public Image? rarityImage;
+    public Image? icon;
     public Text? countText;
-    public Button? buyBtn;
-
-    public CurrencyType currencyType;
-    public int cost;
+    public Text? oriCostText;
+    public Text? costText;
+    public int currentGoods;
     public int count;
 
-    /// <summary>At least one is affordable; otherwise the buy button leads to the not-enough-currency prompt.</summary>
-    public bool affordable;
+    /// <summary>The affordable count; the goods counts as affordable exactly when it is above 0.</summary>
+    public long buyMax;
 
-    Action<int>? _confirm;
+    /// <summary>Units left as the player store reports them, −1 when it holds no entry.</summary>
+    public int stock;
+    public int goodsUnivalent;
+    public Text? levelTip;
+    public GameObject? buttonObj;
+    public Image? currencyIcon;
+    public int currencyIncrease;
+    public Button? buyMaxButton;
+    public Button? buyButton;
+    public Text? goodsDescText;
+    public Text? priceWithIcon;
+    public string redTextFormat;
+    public string diamonFormat;
+    public string goldFormat;
 
-    public static string TemplatePath(int index) => TemplateFolder + index.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The price currency, a <see cref="CurrencyType"/> value.</summary>
+    public int currencyType;
 
+    public UIShopBuyDialog()
+    {
+        redTextFormat = "<color=red>{0}</color>";
+        diamonFormat = "diamon {0}";
+        goldFormat = "gold {0}";
+    }
+
+    public static string GetPanelName(int index) => index == DrugSlotIndex ? DrugSlotTemplatePath : CommonTemplatePath;
+
+    /// <summary>Opens a fresh dialog (replacing any open one); the caller then runs one fill operation on it.</summary>
     public static UIShopBuyDialog? Show(int index)
     {
-        string path = TemplatePath(index);
+        string path = GetPanelName(index);
         Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UIShopBuyDialog>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.ShowPanel_PFBPath<UIShopBuyDialog>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
 
-    public const string CurrencyPackNameKey = "UI_PayCurrency_PackName";
-    public const string CurrencyPackDescKey = "UI_PayCurrency_PackDesc";
-
-    /// <summary>The dialog for an exchange pack, priced in diamonds; buying sends the exchange request.</summary>
-    public static UIShopBuyDialog? ShowBuyCurrency(int sn)
+    public void OnHideClick()
     {
-        ConfPayCurrency.Init();
-        if (ConfPayCurrency.Get(sn) is not { } row)
-        {
-            Log.Debug("UIShopBuyDialog.ShowBuyCurrency: no pack " + sn);
-            return null;
-        }
-        UIShopBuyDialog? dialog = Show(CurrencyIndex);
-        string count = row.currencyCount.ToString(CultureInfo.InvariantCulture);
-        string name = TextLocalizeManager.GetStringByKey(CurrencyPackNameKey).Replace("{0}", count, StringComparison.Ordinal);
-        string description = TextLocalizeManager.GetStringByKey(CurrencyPackDescKey);
-        dialog?.ShowBuy(_ => PayCurrencyManager.GetInstance().CSPayCurrency(sn), (int)CurrencyType.Diamond, row.costDiamond, UIPayCurrencyItem.Icon(row), name, description, 1);
-        return dialog;
-    }
-
-    /// <summary>Fills the dialog; <paramref name="confirm"/> hears the count once the player buys.</summary>
-    public void ShowBuy(Action<int>? confirm, int currencyType, int cost, Sprite? sprite, string name, string description, int count)
-    {
-        _confirm = confirm;
-        this.currencyType = (CurrencyType)currencyType;
-        this.cost = cost;
-        long balance = UserManager.instance?.GetHumanCurrency(this.currencyType) ?? 0;
-        long canPay = cost > 0 ? balance / cost : count;
-        affordable = canPay >= 1;
-        this.count = affordable ? (int)Math.Min(count, canPay) : Math.Min(count, 1);
-        if (goodsIcon)
-        {
-            goodsIcon!.Sprite = sprite;
-            goodsIcon.GameObject.SetActive(sprite is not null);
-        }
-        if (currencyIcon) currencyIcon!.Sprite = ResourceManager.PriceTypeIcon(currencyType);
-        if (nameText) nameText!.Value = name;
-        if (descText) descText!.Value = description;
-        if (costText)
-        {
-            costText!.Value = ((long)cost * this.count).ToString(CultureInfo.InvariantCulture);
-            costText.Color = affordable ? CostColor : ShortCostColor;
-        }
-        if (countText) countText!.Value = "x" + this.count.ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>The buy button: the caller buys when the player can pay, else the player is sent to get more.</summary>
-    public void OnBuyClick()
-    {
-        Action<int>? confirm = _confirm;
-        int bought = count;
-        CurrencyType type = currencyType;
-        bool canPay = affordable;
+        AudioMangerProxy.instance?.PlayOnClose();
         Hide();
-        if (canPay) confirm?.Invoke(bought);
-        else Intro_ToPurchase.Show(type);
     }
 
-    public void OnCloseClick() => Hide();
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EventDispatcher.AddListener(EventName.Ev_GoodsStockChange, UpStock);
+        GameObject.SetActive(true);
+        if (buttonObj) buttonObj!.SetActive(true);
+        if (buyButton) buyButton!.Interactable = true;
+        count = 1;
+        if (countText) countText!.Value = "1";
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventDispatcher.RemoveListener(EventName.Ev_GoodsStockChange, UpStock);
+        base.OnDestroy();
+    }
+
+    public void Add()
+    {
+        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        if (count < int.MaxValue) count++;
+        ShowCount();
+    }
+
+    // below one unit there is nothing to buy, and a count of 0 or less would go out in the request
+    public void Sub()
+    {
+        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        count = Math.Max(1, count - 1);
+        ShowCount();
+    }
+
+    public void BuyMaxCount()
+    {
+        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        long most = Math.Min(buyMax, stock);
+        count = most <= 0 ? 1 : (int)Math.Min(most, int.MaxValue);
+        ShowCount();
+    }
+
+    void ShowCount()
+    {
+        if (countText) countText!.Value = count.ToString(CultureInfo.InvariantCulture);
+        if (costText) costText!.Value = GetSum(count, goodsUnivalent, currencyIncrease).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The buy button: buys when affordable and in stock, else tells the player what is short.</summary>
+    public void Confirm()
+    {
+        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        if (buyMax > 0)
+        {
+            if (stock < 1)
+            {
+                Log.Info("UIShopBuyDialog.Confirm: goods " + currentGoods.ToString(CultureInfo.InvariantCulture) + " has no stock");
+                return;
+            }
+            if (count < 1)
+            {
+                Log.Info("UIShopBuyDialog.Confirm: nothing to buy at count " + count.ToString(CultureInfo.InvariantCulture));
+                return;
+            }
+            confirmAction?.Invoke(count);
+            Hide();
+            return;
+        }
+        switch ((CurrencyType)currencyType)
+        {
+            case CurrencyType.Coin:
+            case CurrencyType.Diamond:
+                Intro_ToPurchase.Show((CurrencyType)currencyType);
+                break;
+            default:
+                PanelManager.Instance.ShowPopMessageByLocalizeKey(NotEnoughMoneyKey);
+                break;
+        }
+    }
+
+    /// <summary>Re-reads the stock of the followed goods; the next confirm sees it, nothing on screen changes.</summary>
+    public void UpStock() => stock = UserManager.instance?.GetGoodsStock(currentGoods) ?? -1;
+
+    /// <summary>The price line: the currency's icon word and the price, red when the player cannot afford it.</summary>
+    public void SetTextPic(int currency, int num, bool affordable)
+    {
+        if (!priceWithIcon) return;
+        string format = currency == (int)CurrencyType.Coin ? goldFormat : diamonFormat;
+        string text = string.Format(CultureInfo.InvariantCulture, format, num);
+        priceWithIcon!.Value = affordable ? text : string.Format(CultureInfo.InvariantCulture, redTextFormat, text);
+    }
+
+    /// <summary>The buy button takes clicks only while stock is left; an unaffordable price turns red.</summary>
+    public void UpButtonStatus()
+    {
+        if (buyButton)
+        {
+            buyButton!.GameObject.SetActive(true);
+            buyButton.Interactable = stock > 0;
+        }
+        if (buyMax > 0) return;
+        if (costText) costText!.Value = Red(costText.Value);
+        if (priceWithIcon) priceWithIcon!.Value = Red(priceWithIcon.Value);
+    }
+
+    protected string Red(string text) => string.Format(CultureInfo.InvariantCulture, redTextFormat, text);
+
+    /// <summary>Loads the picture of an item row into <see cref="icon"/>, falling back to the packaged picture.</summary>
+    public void SetIcon(ConfItem item)
+    {
+        string path = item.itemType switch
+        {
+            1 or 2 or 3 or 4 or 9 => ResourceManager.CatItemIconPath(item.itemIcon),
+            8 or 17 or 18 => ResourceManager.OtherIconPath(item.itemIcon),
+            _ => string.Empty,
+        };
+        Sprite? sprite = null;
+        if (path.Length > 0) ResourceManager.Instance.LoadSprite(path, s => sprite = s);
+        if (sprite is not null && icon)
+        {
+            icon!.Sprite = sprite;
+            return;
+        }
+        if (!icon) return;
+        icon!.Enabled = false;
+        Sprite? packaged = ResourcePath.IsBareName(item.itemIcon) ? ResourceLoader.Load<Sprite>(ResourceManager.OtherIconPath(item.itemIcon)) : null;
+        if (packaged is not null && icon)
+        {
+            icon!.Sprite = packaged;
+            icon.Enabled = true;
+        }
+    }
+
+    public void BuyEquipMisc(int id)
+    {
+        if (ConfItem.Get(id) is not { } row) return;
+        ResourceManager.Instance.LoadItemIcon(row.itemIcon, s => EXFUNCS.SafeSetSprite(icon, s));
+    }
+
+    protected static long Balance(CurrencyType type) => UserManager.instance?.GetHumanCurrency(type) ?? 0;
+
+    protected static int PlayerLevel => UserManager.instance?.dHuman?.level ?? 0;
+
+    /// <summary>Affordable in <paramref name="type"/> at <paramref name="price"/>: <see cref="buyMax"/> 1 when the balance covers it, else 0.</summary>
+    protected void AffordableIn(CurrencyType type, int price) => buyMax = Balance(type) >= price ? 1 : 0;
+
+    protected static string Localised(string key) => TextLocalizeManager.GetStringByKey(key);
+
+    protected static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    protected static void Send(msg_base message) => global::Client.Net.Net.Send?.Invoke(message);
 }

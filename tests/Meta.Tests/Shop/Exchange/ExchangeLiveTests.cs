@@ -70,7 +70,7 @@ public sealed class ExchangeLiveTests : IDisposable
         _store.World.Host.Step(2);
         UIShopBuyDialog dialog = PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.PanelName)!;
         Assert.NotNull(dialog);
-        _store.World.Host.Click(dialog.buyBtn!.GameObject);
+        _store.World.Host.Click(dialog.buyButton!.GameObject);
     }
 
     [Fact]

@@ -72,7 +72,7 @@ public sealed class ExchangeTabTests
         if (pays)
         {
             Assert.Equal(ConfPayCurrencyCost(pack), w.Dialog!.costText!.Value);
-            Assert.Equal(Client.Player.CurrencyAssistant.CurrencyType.Diamond, w.Dialog.currencyType);
+            Assert.Equal((int)Client.Player.CurrencyAssistant.CurrencyType.Diamond, w.Dialog.currencyType);
             w.Buy();
         }
         Assert.Equal(pays ? new[] { pack } : new int[0], w.SentPacks());

@@ -76,7 +76,7 @@ internal sealed class ExchangeWorld : IDisposable
 
     public void Buy()
     {
-        Host.Click(Dialog!.buyBtn!.GameObject);
+        Host.Click(Dialog!.buyButton!.GameObject);
         Host.Step();
     }
 
