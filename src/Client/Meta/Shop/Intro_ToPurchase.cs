@@ -1,14 +1,17 @@
+using System.Collections.Generic;
 using Client.Core;
 using Client.Ui;
 using Engine.Core;
+using Engine.Localization;
 using Kit.Logging;
 using static Client.Player.CurrencyAssistant;
 
 namespace Client.Meta.Shop;
 
 /// <summary>
-/// The not-enough-currency prompt: tells the player the balance is short; its way to the shop's currency pages
-/// comes with the shop front. The buy-the-hero-first form is only logged until then.
+/// The not-enough prompt: tells the player a currency is short, or that a skin's hero must be bought first, and on
+/// confirmation sends the player to the shop page that sells it. Diamonds have no page to buy them, so their prompt
+/// only informs.
 /// </summary>
 public sealed partial class Intro_ToPurchase : UIPanel
 {
@@ -17,28 +20,95 @@ public sealed partial class Intro_ToPurchase : UIPanel
 
     public const string DiamondNoticeKey = "UI_Common_Purchase_Notice";
     public const string CoinNoticeKey = "UI_Common_PayCoin_Notice";
+    public const string BuyHeroFirstKey = "UI_Common_Skin_Buy_Hero_First";
 
+    /// <summary>What the template says before a currency picks its own line.</summary>
+    public const string TemplateNoticeKey = "Pop_Common_Error_Not_Enough_Money";
+
+    /// <summary>The text of <see cref="tip"/>.</summary>
     public Engine.Ui.Text? noteText;
+
+    public LocalizedText? tip;
+
+    /// <summary>The currency pictures: the diamond first, the coin second.</summary>
+    public List<GameObject> currencyIcon = new();
+
     public CurrencyType currencyType;
+    public bool buyHero;
 
     public static Intro_ToPurchase? Show(CurrencyType currencyType)
     {
         Log.Info("Intro_ToPurchase.Show " + currencyType);
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        Intro_ToPurchase? prompt = PanelManager.Instance.ShowPanel_PFBPath<Intro_ToPurchase>(TemplatePath, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+        Intro_ToPurchase? prompt = Open();
         prompt?.Init(currencyType);
         return prompt;
     }
 
-    public static void ShowBuyHero() => Log.Info("Intro_ToPurchase.ShowBuyHero");
+    /// <summary>The prompt to buy a skin's hero before the skin.</summary>
+    public static Intro_ToPurchase? ShowBuyHero()
+    {
+        Log.Info("Intro_ToPurchase.ShowBuyHero");
+        Intro_ToPurchase? prompt = Open();
+        if (prompt is not null)
+        {
+            prompt.buyHero = true;
+            prompt.tip?.SetTerm(BuyHeroFirstKey);
+        }
+        return prompt;
+    }
+
+    static Intro_ToPurchase? Open()
+    {
+        Log.Debug("show ui prefab========= " + TemplatePath);
+        return PanelManager.Instance.ShowPanel_PFBPath<Intro_ToPurchase>(TemplatePath, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+    }
 
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
 
+    /// <summary>Names the short currency; one without a shop page keeps the template's general line.</summary>
     public void Init(CurrencyType type)
     {
         currencyType = type;
-        if (noteText) noteText!.Value = TextLocalizeManager.GetStringByKey(type == CurrencyType.Coin ? CoinNoticeKey : DiamondNoticeKey);
+        if (!tip)
+        {
+            return;
+        }
+        switch (type)
+        {
+            case CurrencyType.Diamond:
+                tip!.SetTerm(DiamondNoticeKey);
+                Picture(0);
+                break;
+            case CurrencyType.Coin:
+                tip!.SetTerm(CoinNoticeKey);
+                Picture(1);
+                break;
+        }
     }
 
-    public void OnCloseClick() => Hide();
+    void Picture(int at)
+    {
+        if (at < currencyIcon.Count) currencyIcon[at]?.SetActive(true);
+    }
+
+    /// <summary>
+    /// The confirm button: tells the screens listening that a jump starts, then opens the shop page of what is
+    /// short. The prompt's own template listens too and closes it.
+    /// </summary>
+    public void Confirm()
+    {
+        bool hero = buyHero;
+        CurrencyType type = currencyType;
+        EventDispatcher.Broadcast(EventName.EV_JumpPanle, EventName.EV_JumpPanle);
+        if (hero)
+        {
+            PanelJumpMgr.GetInstance().Jump(PanelJumpMgr.JumpType.ToBuyHero, 0);
+        }
+        else if (type == CurrencyType.Coin)
+        {
+            PanelJumpMgr.GetInstance().Jump(PanelJumpMgr.JumpType.ToPayCurrency, 0);
+        }
+    }
+
+    public void OnHideClick() => Hide();
 }

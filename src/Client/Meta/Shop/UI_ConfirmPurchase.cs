@@ -1,0 +1,106 @@
+using System;
+using System.Globalization;
+using Client.Platform;
+using Client.Player;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Kit.Logging;
+using static Client.Player.CurrencyAssistant;
+
+namespace Client.Meta.Shop;
+
+/// <summary>
+/// Asks the player to confirm spending diamonds or coins on something another screen sells; the caller's action
+/// runs only when the balance covers the amount, otherwise the not-enough prompt of that currency opens.
+/// </summary>
+public sealed partial class UI_ConfirmPurchase : Behaviour
+{
+    public const string panelName = "UI_ConfirmPurchase";
+
+    /// <summary>The asset the dialog was laid out as; the loader knows it by its path under the resources folder.</summary>
+    public const string AssetPath = ResourcesFolder + TemplatePath + PrefabSuffix;
+
+    const string ResourcesFolder = "Assets/Vorlen/Resources/";
+    const string PrefabSuffix = ".prefab";
+    const string TemplatePath = "UIPrefabs/UI_ToPurchase/ConfirmPurchase";
+
+    /// <summary>The template path, worked out from the asset path once.</summary>
+    public static readonly string path = ResourcePath(AssetPath);
+
+    public Text? title;
+    public Text? message;
+    public Text? countText;
+    public GameObject? coinIcon;
+    public GameObject? diamondIcon;
+    public Button? closeBtn;
+
+    CurrencyType _currency;
+    int _count;
+    Action? _onConfirm;
+
+    /// <summary>An asset path as the loader takes it: without the resources folder in front and the prefab suffix behind.</summary>
+    public static string ResourcePath(string assetPath)
+    {
+        string p = assetPath.StartsWith(ResourcesFolder, StringComparison.Ordinal) ? assetPath[ResourcesFolder.Length..] : assetPath;
+        return p.EndsWith(PrefabSuffix, StringComparison.Ordinal) ? p[..^PrefabSuffix.Length] : p;
+    }
+
+    public static UI_ConfirmPurchase? Show()
+    {
+        Log.Debug("show ui prefab========= " + path);
+        return PanelManager.Instance.ShowPanel_PFBPath<UI_ConfirmPurchase>(path, PanelConfig.E_PanelLayer.layer_scenePanel, panelName);
+    }
+
+    /// <summary>The dialog for one pending spend; <paramref name="title"/> and <paramref name="message"/> are shown as given.</summary>
+    public static UI_ConfirmPurchase? Show(string title, string message, CurrencyType currencyType, int count, Action? onConfirm)
+    {
+        UI_ConfirmPurchase? dialog = Show();
+        if (dialog is null)
+        {
+            return null;
+        }
+        if (dialog.title) dialog.title!.Value = title;
+        if (dialog.message) dialog.message!.Value = message;
+        if (dialog.countText) dialog.countText!.Value = count.ToString(CultureInfo.InvariantCulture);
+        dialog.coinIcon?.SetActive(currencyType == CurrencyType.Coin);
+        dialog.diamondIcon?.SetActive(currencyType == CurrencyType.Diamond);
+        dialog._currency = currencyType;
+        dialog._count = count;
+        dialog._onConfirm = onConfirm;
+        return dialog;
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+
+    protected override void Awake()
+    {
+        if (closeBtn) closeBtn!.OnClick.AddListener(OnHideClick);
+    }
+
+    /// <summary>The buy button: spends when the balance covers the amount, else asks for more; closes either way.</summary>
+    public void OnBuy()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        long balance = _currency is CurrencyType.Diamond or CurrencyType.Coin ? UserManager.instance?.GetHumanCurrency(_currency) ?? 0 : 0;
+        // taken before anything runs, so a second press in the same frame finds nothing left to spend
+        Action? confirm = _onConfirm;
+        _onConfirm = null;
+        if (balance < _count)
+        {
+            PanelJumpMgr.GetInstance().ShowPayTip(_currency);
+            Hide();
+            return;
+        }
+        // closed first: an action that opens the next confirmation under the same name must not see it closed
+        Hide();
+        confirm?.Invoke();
+    }
+
+    public void OnHideClick()
+    {
+        AudioMangerProxy.instance?.PlayOnClose();
+        Hide();
+    }
+}
