@@ -6,6 +6,9 @@ namespace Engine.Ui;
 
 public sealed partial class Text
 {
+    /// <summary>The character that stands for an inline picture among <see cref="LayoutCharacters"/>.</summary>
+    public const char IconCharacter = '\uFFFC';
+
     /// <summary>
     /// The drawn characters in reading order, tags left out, with their rectangles as <see cref="Draw"/> places them.
     /// Spaces that wrapping dropped at line ends are not among them.
@@ -40,6 +43,11 @@ public sealed partial class Text
             float lineTop = top - i * lineH;
             foreach (TextRun run in line.Runs)
             {
+                if (run.Icon is not null)
+                {
+                    boxes.Add(new CharacterBox(IconCharacter, new Rect(left + run.X, lineTop - lineH, run.Width, lineH)));
+                    continue;
+                }
                 float x0 = 0f;
                 for (int k = 0; k < run.Text.Length; k++)
                 {

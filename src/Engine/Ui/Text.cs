@@ -7,21 +7,21 @@ using Engine.Ui.Layout;
 
 namespace Engine.Ui;
 
-/// <summary>A label: wrapped, aligned, optionally shrunk to fit, with &lt;color&gt; tags.</summary>
+/// <summary>A label: wrapped, aligned, optionally shrunk to fit, with &lt;color&gt; tags and inline pictures.</summary>
 /// <remarks>Sizes are canvas units; the text is drawn at the font size times the canvas scale.</remarks>
 public sealed partial class Text : Graphic, ILayoutElement
 {
     internal override bool AffectsLayout => true;
 
     string _text = "";
-    (string, Font?, int, float, float?, bool, HorizontalWrapMode) _cacheKey;
+    (string, Font?, int, float, float?, bool, HorizontalWrapMode, (InlineIcons?, int)) _cacheKey;
     List<TextLine>? _cacheLines;
     // layout asks for the width and drawing for the kept lines every frame: both are kept until the text changes
-    (string, Font?, int, bool) _widthKey;
+    (string, Font?, int, bool, (InlineIcons?, int)) _widthKey;
     float _preferredWidth = -1f;
     List<TextLine>? _truncatedFrom;
     List<TextLine>? _truncated;
-    (string, Font?, float, Vector2, int, int, bool, HorizontalWrapMode) _fitKey;
+    (string, Font?, float, Vector2, int, int, bool, HorizontalWrapMode, (InlineIcons?, int)) _fitKey;
     int _fitSize = -1;
 
     /// <summary>The outline drawn under the glyphs while an enabled <see cref="Ui.Outline"/> sits on the object.</summary>
@@ -84,6 +84,18 @@ public sealed partial class Text : Graphic, ILayoutElement
         set => SetLayoutInput(ref _supportRichText, value);
     }
 
+    InlineIcons? _icons;
+
+    /// <summary>With rich text on, the words equal to these names are drawn as their pictures at text height.</summary>
+    public InlineIcons? Icons
+    {
+        get => _icons;
+        set => SetLayoutInput(ref _icons, value);
+    }
+
+    // the registry may change under a kept layout, so its version is part of every key
+    (InlineIcons?, int) IconsKey => (_icons, _icons?.Version ?? 0);
+
     /// <summary>The size the text is drawn at after best fit.</summary>
     public int UsedFontSize => Fit().Size;
 
@@ -98,10 +110,10 @@ public sealed partial class Text : Graphic, ILayoutElement
 
     List<TextLine> LinesAt(int size, float? wrap)
     {
-        var key = (_text, Font, size, LineSpacing, wrap, SupportRichText, HorizontalOverflow);
+        var key = (_text, Font, size, LineSpacing, wrap, SupportRichText, HorizontalOverflow, IconsKey);
         if (_cacheLines is null || key != _cacheKey)
         {
-            _cacheLines = TextLayout.Lines(Measurer, Font, _text, size, wrap, SupportRichText);
+            _cacheLines = TextLayout.Lines(Measurer, Font, _text, size, wrap, SupportRichText, _icons);
             _cacheKey = key;
         }
         return _cacheLines;
@@ -114,7 +126,7 @@ public sealed partial class Text : Graphic, ILayoutElement
         int size = FontSize;
         if (ResizeTextForBestFit)
         {
-            var key = (_text, Font, LineSpacing, box, ResizeTextMinSize, ResizeTextMaxSize, SupportRichText, HorizontalOverflow);
+            var key = (_text, Font, LineSpacing, box, ResizeTextMinSize, ResizeTextMaxSize, SupportRichText, HorizontalOverflow, IconsKey);
             if (_fitSize < 0 || key != _fitKey)
             {
                 _fitSize = BestFitSize(box, wrap);
@@ -162,7 +174,7 @@ public sealed partial class Text : Graphic, ILayoutElement
 
     bool Fits(int size, Vector2 box, float? wrap)
     {
-        List<TextLine> lines = TextLayout.Lines(Measurer, Font, _text, size, wrap, SupportRichText);
+        List<TextLine> lines = TextLayout.Lines(Measurer, Font, _text, size, wrap, SupportRichText, _icons);
         if (lines.Count * LineHeight(size) > box.Y + 1e-3f)
         {
             return false;
@@ -216,12 +228,25 @@ public sealed partial class Text : Graphic, ILayoutElement
                 TextRun run = runs[r];
                 var world = Vector3.Transform(new Vector3(left + run.X, lineTop, 0f), m);
                 Rect screen = ctx.ToScreen(new Rect(world.X, world.Y, 0f, 0f));
-                Color c = run.Color is { } rc ? rc with { A = rc.A * baseColor.A } : baseColor;
                 var at = new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y));
+                if (run.Icon is { } icon)
+                {
+                    DrawIcon(ctx, icon, at, run.Width * scale, lineH * scale, size * scale, baseColor.A);
+                    continue;
+                }
+                Color c = run.Color is { } rc ? rc with { A = rc.A * baseColor.A } : baseColor;
                 if (Outline is { } outline) DrawOutline(ctx, outline, run.Text, at, size * scale, baseColor.A, scale);
                 ctx.Renderer.DrawText(Font, run.Text, at, size * scale, c);
             }
         }
+    }
+
+    // a picture keeps its own colours (a colour tag tints only the letters) and sits centred on the line
+    static void DrawIcon(DrawContext ctx, Sprite icon, Vector2 at, float width, float lineHeight, float height, float alpha)
+    {
+        if (icon.Texture is not { } tex || alpha <= 0f) return;
+        var dst = new Rect(at.X, MathF.Round(at.Y + (lineHeight - height) / 2f), width, height);
+        ctx.Renderer.DrawTexture(tex, icon.PixelRect, dst, Color.White with { A = alpha }, false);
     }
 
     void DrawOutline(DrawContext ctx, Outline outline, string run, Vector2 at, float px, float textAlpha, float scale)
@@ -246,13 +271,13 @@ public sealed partial class Text : Graphic, ILayoutElement
     {
         get
         {
-            var key = (_text, Font, FontSize, SupportRichText);
+            var key = (_text, Font, FontSize, SupportRichText, IconsKey);
             if (_preferredWidth >= 0f && key == _widthKey)
             {
                 return _preferredWidth;
             }
             float w = 0f;
-            foreach (TextLine l in TextLayout.Lines(Measurer, Font, _text, FontSize, null, SupportRichText))
+            foreach (TextLine l in TextLayout.Lines(Measurer, Font, _text, FontSize, null, SupportRichText, _icons))
             {
                 w = Math.Max(w, l.Width);
             }

@@ -6,10 +6,13 @@ using Engine.Rendering;
 namespace Engine.Ui;
 
 /// <summary>Breaks a text into lines at a given size and width.</summary>
-/// <remarks>Lines break at spaces; a word wider than the line, and wide (CJK) characters, break anywhere.</remarks>
+/// <remarks>
+/// Lines break at spaces; a word wider than the line, and wide (CJK) characters, break anywhere. In rich text a
+/// word equal to the name of one of <c>icons</c> becomes a picture at text height, which never breaks.
+/// </remarks>
 public static class TextLayout
 {
-    public static List<TextLine> Lines(ITextMeasurer m, Font? font, string text, float size, float? wrapWidth, bool rich)
+    public static List<TextLine> Lines(ITextMeasurer m, Font? font, string text, float size, float? wrapWidth, bool rich, InlineIcons? icons = null)
     {
         var lines = new List<TextLine>();
         var runs = new List<TextRun>();
@@ -25,6 +28,11 @@ public static class TextLayout
                 }
                 foreach (string token in Tokens(hardLines[h]))
                 {
+                    if (rich && icons?.Get(token) is { } icon)
+                    {
+                        AddIcon(token, color, icon);
+                        continue;
+                    }
                     float w = m.Width(font, token, size);
                     if (wrapWidth is { } max && x + w > max && x > 0f)
                     {
@@ -59,6 +67,18 @@ public static class TextLayout
         EndLine();
         return lines;
 
+        void AddIcon(string word, Color? color, Sprite icon)
+        {
+            Rect px = icon.PixelRect;
+            float w = px.Height > 0f ? size * px.Width / px.Height : size;
+            if (wrapWidth is { } max && x + w > max && x > 0f)
+            {
+                EndLine();
+            }
+            runs.Add(new TextRun(word, color, x, w, icon));
+            x += w;
+        }
+
         void Add(string s, Color? color)
         {
             if (s.Length == 0)
@@ -67,7 +87,7 @@ public static class TextLayout
             }
             float w = m.Width(font, s, size);
             // neighbouring tokens of one colour are drawn as one run
-            if (runs.Count > 0 && runs[^1].Color == color)
+            if (runs.Count > 0 && runs[^1].Color == color && runs[^1].Icon is null)
             {
                 TextRun last = runs[^1];
                 string joined = last.Text + s;
@@ -82,7 +102,7 @@ public static class TextLayout
         void EndLine()
         {
             // a space that ended up at the end of a wrapped line takes no room
-            if (runs.Count > 0 && runs[^1].Text.EndsWith(' ') && wrapWidth is not null)
+            if (runs.Count > 0 && runs[^1].Icon is null && runs[^1].Text.EndsWith(' ') && wrapWidth is not null)
             {
                 TextRun last = runs[^1];
                 string trimmed = last.Text.TrimEnd(' ');

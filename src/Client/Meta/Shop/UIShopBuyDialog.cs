@@ -189,9 +189,10 @@ public partial class UIShopBuyDialog : UIPanel
     public void SetTextPic(int currency, int num, bool affordable)
     {
         if (!priceWithIcon) return;
+        priceWithIcon!.Icons = PriceIcons.Current();
         string format = currency == (int)CurrencyType.Coin ? goldFormat : diamonFormat;
         string text = string.Format(CultureInfo.InvariantCulture, format, num);
-        priceWithIcon!.Value = affordable ? text : string.Format(CultureInfo.InvariantCulture, redTextFormat, text);
+        priceWithIcon.Value = affordable ? text : string.Format(CultureInfo.InvariantCulture, redTextFormat, text);
     }
 
     /// <summary>The buy button takes clicks only while stock is left; an unaffordable price turns red.</summary>
