@@ -9,13 +9,14 @@ namespace Client.Tests.Meta;
 /// <summary>The currency buy dialog and the not-enough-currency prompt, pressed as the player would.</summary>
 public sealed class ShopBuyDialogTests
 {
-    public static TheoryData<int, long, int, int, int, string, bool> Offers => new()
+    public static TheoryData<int, long, int, int, int, bool> Offers => new()
     {
-        // currency, balance, unit cost, count asked → count offered, cost shown, affordable
-        { 1, 100, 30, 5, 3, "90", true },
-        { 1, 100, 30, 2, 2, "60", true },
-        { 3, 29, 30, 4, 1, "30", false },
-        { 3, 0, 0, 2, 2, "0", true },
+        // currency, balance, unit cost, count asked → units offered, affordable: an offer is one unit at most, and
+        // none when the balance is short
+        { 1, 100, 30, 5, 1, true },
+        { 1, 30, 30, 1, 1, true },
+        { 3, 29, 30, 4, 0, false },
+        { 3, 0, 0, 2, 1, true },
     };
 
     static HandlerWorld Start()
@@ -27,7 +28,7 @@ public sealed class ShopBuyDialogTests
 
     [Theory]
     [MemberData(nameof(Offers))]
-    public void TheCountOfferedIsWhatTheBalancePaysForAndAShortBalanceShowsTheCostInRed(int currency, long balance, int cost, int asked, int offered, string shown, bool affordable)
+    public void AnOfferIsOneUnitWhenTheBalanceCoversItAndAShortBalanceShowsTheCostInRed(int currency, long balance, int cost, int asked, int offered, bool affordable)
     {
         using HandlerWorld w = Start();
         DHuman record = w.Store.Record();
@@ -40,7 +41,9 @@ public sealed class ShopBuyDialogTests
         dialog.ShowBuy(bought.Add, currency, cost, null, "Potion", "Heals", asked);
         w.Store.World.Host.Step();
 
-        Assert.Equal(("x" + offered, shown), (dialog.countText!.Value, dialog.costText!.Value));
+        string unitCost = cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((asked.ToString(System.Globalization.CultureInfo.InvariantCulture), unitCost), (dialog.countText!.Value, dialog.costText!.Value));
+        Assert.Equal((offered, offered), (dialog.count, dialog.stock));
         Assert.Equal(affordable ? UIShopBuyDialog.CostColor : UIShopBuyDialog.ShortCostColor, dialog.costText.Color);
         Assert.Contains(UIShopBuyDialog.PanelName, PanelManager.Instance.GetLayerPanel(PanelConfig.E_PanelLayer.layer_sceneUI));
         Assert.Equal(currency == 1 ? "icon_diamond" : "icon_coin", System.IO.Path.GetFileName(dialog.currencyIcon!.Sprite!.Name));
@@ -48,7 +51,7 @@ public sealed class ShopBuyDialogTests
 
         w.Store.World.Host.Click(dialog.buyButton!.GameObject);
 
-        Assert.Equal(affordable ? new[] { offered } : new int[0], bought);
+        Assert.Equal(affordable ? new[] { 1 } : new int[0], bought);
         // a short balance leaves the dialog open under the prompt, so the player can come back to it
         Assert.Equal(!affordable, PanelManager.Instance.IsPanelShow(UIShopBuyDialog.PanelName));
         Intro_ToPurchase? prompt = PanelManager.Instance.GetPanel<Intro_ToPurchase>(Intro_ToPurchase.PanelName);

@@ -71,8 +71,9 @@ public sealed class ExchangeTabTests
         Assert.Equal(pays, w.Dialog is not null);
         if (pays)
         {
-            Assert.Equal(ConfPayCurrencyCost(pack), w.Dialog!.costText!.Value);
-            Assert.Equal((int)Client.Player.CurrencyAssistant.CurrencyType.Diamond, w.Dialog.currencyType);
+            // a pack costing nothing says so; a priced one shows its diamonds
+            Assert.Equal(pack == FreePack ? "<color=#00F63FFF>Free</color>" : ConfPayCurrencyCost(pack), w.Dialog!.costText!.Value);
+            Assert.Equal(pack == FreePack ? null : "icon_diamond", w.Dialog.currencyIcon!.Sprite is { } s ? System.IO.Path.GetFileName(s.Name) : null);
             w.Buy();
         }
         Assert.Equal(pays ? new[] { pack } : new int[0], w.SentPacks());

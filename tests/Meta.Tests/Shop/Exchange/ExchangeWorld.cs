@@ -34,7 +34,7 @@ internal sealed class ExchangeWorld : IDisposable
         H.Store.World.Texts(
             (UIPayCurrencyItem.ClaimedKey, ClaimedToast),
             (UIPayCurrencyItem.FreeKey, "Free"),
-            (UIShopBuyDialog.CurrencyPackNameKey, "{0} coins"));
+            (UIShopBuyDialog.FreeKey, "Free"));
         UI_AwardPanel.Opened += (awards, _, _, _) => Popups.Add(awards.Select(a => (a.m_type, a.m_sn, a.m_num)).ToList());
     }
 
