@@ -9,18 +9,18 @@ namespace App;
 
 /// <summary>
 /// What <c>--meta confirm-purchase</c> and <c>--meta buy-dialog</c> show: a sample character with a few diamonds, enough
-/// to confirm a small spend but short of the hero on sale, so the red price and the way on to more diamonds can be seen.
+/// to confirm a small spend but short of the chest on sale, so the red price and the way on to more diamonds can be seen.
 /// </summary>
 public static class BuyDialogSample
 {
-    /// <summary>The sample character's diamonds: past <see cref="SeasonLevelDiamonds"/>, short of the hero's price.</summary>
+    /// <summary>The sample character's diamonds: past <see cref="SeasonLevelDiamonds"/>, short of the chest's price.</summary>
     public const long Diamonds = 10;
 
     /// <summary>What the confirmation asks for the season level.</summary>
     public const int SeasonLevelDiamonds = 8;
 
-    /// <summary>The hero on sale for diamonds and coins (the support hero's card), shown at its diamond price and the price before.</summary>
-    public const int HeroGoods = 5;
+    /// <summary>The diamond chest, shown at its diamond price and the price before; the sample heroes are all owned, so no hero card would offer a buy.</summary>
+    public const int ChestGoods = 1;
 
     /// <summary>Starts the stand-in's new characters on <see cref="Diamonds"/>, before the sample account signs in.</summary>
     public static void Prepare(LocalGameServer server) => server.Family<AccountFamily>().StartDiamonds = Diamonds;
@@ -29,12 +29,12 @@ public static class BuyDialogSample
     public static UI_ConfirmPurchase? ShowConfirm() =>
         UI_ConfirmPurchase.Show("Season level", "Unlock the next season level now?", CurrencyAssistant.CurrencyType.Diamond, SeasonLevelDiamonds, () => Log.Info("the sample's season level is confirmed"));
 
-    /// <summary>The shop's buy dialog for the hero card at a diamond price the sample character cannot pay; buying opens the not-enough prompt.</summary>
+    /// <summary>The shop's buy dialog for the chest at a diamond price the sample character cannot pay; buying opens the not-enough prompt.</summary>
     public static UIShopBuyDialog? ShowBuyDialog()
     {
-        if (ConfCommonGoods.Get(HeroGoods) is not { } goods) return null;
+        if (ConfCommonGoods.Get(ChestGoods) is not { } goods) return null;
         var dialog = UIShopBuyDialog.Show(0);
-        dialog?.ShowBuyHero(goods, goods.diamondPrice, goods.oldDiamondPrice);
+        dialog?.ShowBuyChest(goods, goods.diamondPrice, goods.oldDiamondPrice);
         return dialog;
     }
 }
