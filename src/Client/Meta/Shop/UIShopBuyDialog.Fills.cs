@@ -77,7 +77,8 @@ public partial class UIShopBuyDialog
             ResourceManager.Instance.LoadOtherIcon(row.icon, s =>
             {
                 if (!icon) return;
-                icon!.Sprite = s;
+                // a build without the pack's own picture shows the coins it gives, as the exchange tab's cell does
+                icon!.Sprite = s ?? GetIcon((int)CurrencyType.Coin);
                 icon.Enabled = true;
             });
         }

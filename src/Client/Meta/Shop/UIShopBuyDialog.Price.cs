@@ -16,7 +16,11 @@ public partial class UIShopBuyDialog
         long rest = count % UnitsPerStep;
         // Σ ⌊(k − 1) / 5⌋ over k = 1..count: each finished step of five units adds its index five times
         Int128 raised = (Int128)UnitsPerStep * steps * (steps - 1) / 2 + (Int128)rest * steps;
-        return Clamp((Int128)count * goodsUnivalent + raised * currencyIncrease);
+        // a step count near the 64-bit limit times a large increase leaves even 128 bits: such a total only saturates
+        Int128 increases = currencyIncrease == 0 ? 0
+            : raised > Int128.MaxValue / 4 / Math.Abs((long)currencyIncrease) ? (currencyIncrease > 0 ? long.MaxValue : long.MinValue)
+            : raised * currencyIncrease;
+        return Clamp((Int128)count * goodsUnivalent + increases);
     }
 
     /// <summary>The price of the next <paramref name="count"/> units after <paramref name="bought"/> (−1, none recorded, is 0).</summary>

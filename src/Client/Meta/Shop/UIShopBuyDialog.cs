@@ -192,7 +192,7 @@ public partial class UIShopBuyDialog : UIPanel
         priceWithIcon!.Icons = PriceIcons.Current();
         string format = currency == (int)CurrencyType.Coin ? goldFormat : diamonFormat;
         string text = string.Format(CultureInfo.InvariantCulture, format, num);
-        priceWithIcon.Value = affordable ? text : string.Format(CultureInfo.InvariantCulture, redTextFormat, text);
+        priceWithIcon.Value = affordable ? text : Red(text);
     }
 
     /// <summary>The buy button takes clicks only while stock is left; an unaffordable price turns red.</summary>
@@ -208,7 +208,17 @@ public partial class UIShopBuyDialog : UIPanel
         if (priceWithIcon) priceWithIcon!.Value = Red(priceWithIcon.Value);
     }
 
-    protected string Red(string text) => string.Format(CultureInfo.InvariantCulture, redTextFormat, text);
+    // the fills wrap a short price and then the button state wraps it again; once is enough for the colour
+    protected string Red(string text)
+    {
+        int at = redTextFormat.IndexOf("{0}", StringComparison.Ordinal);
+        if (at >= 0 && text.StartsWith(redTextFormat[..at], StringComparison.Ordinal) && text.EndsWith(redTextFormat[(at + 3)..], StringComparison.Ordinal)
+            && text.Length >= redTextFormat.Length - 3)
+        {
+            return text;
+        }
+        return string.Format(CultureInfo.InvariantCulture, redTextFormat, text);
+    }
 
     /// <summary>Loads the picture of an item row into <see cref="icon"/>, falling back to the packaged picture.</summary>
     public void SetIcon(ConfItem item)

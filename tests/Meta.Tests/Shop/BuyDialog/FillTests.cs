@@ -56,117 +56,117 @@ public sealed class FillTests
         // the in-battle pack: one unit, the pack buys it itself
         ["battle pack with the diamonds"] = Row(
             w => w.Wallet(diamonds: 10), w => w.Common(1, d => d.ShowBuy(n => w.Bought.Add("pack x" + n), 1, 10, null, "UI_Chapter_Text_buyMedica", "Heals", 1)), 0,
-            "name=UI_Chapter_Text_buyMedica desc=Heals count=1 cost=10 was=- line=diamon 10 tip= buy=on", "pack x1", Closed),
+            "pic=- name=UI_Chapter_Text_buyMedica desc=Heals count=1 cost=10 was=- line=diamon 10 tip= buy=on", "pack x1", Closed),
         ["battle pack short of coins"] = Row(
             w => w.Wallet(coins: 29), w => w.Common(1, d => d.ShowBuy(n => w.Bought.Add("pack x" + n), 3, 30, null, "UI_Chapter_Text_buyMedica", "Heals", 1)), 0,
-            "name=UI_Chapter_Text_buyMedica desc=Heals count=1 cost=30(red) was=- line=" + Red("gold 30") + " tip= buy=on", "", "open, notice Coin"),
+            "pic=- name=UI_Chapter_Text_buyMedica desc=Heals count=1 cost=30(red) was=- line=" + Red("gold 30") + " tip= buy=on", "", "open, notice Coin"),
 
         // the coins-for-diamonds packs: the server checks the diamonds, the dialog never does
         ["exchange pack"] = Row(
             w => w.Wallet(diamonds: 10), w => w.Common(0, d => d.ShowBuyCurrency(2)), 0,
-            "name=UI_PAY_COIN desc=Trade 60 diamonds for 600 coins count=600 cost=60 was=- line=diamon 60 tip= buy=on", "7011 pack 2", Closed),
+            "pic=Currency/icon_coin name=UI_PAY_COIN desc=Trade 60 diamonds for 600 coins count=600 cost=60 was=- line=diamon 60 tip= buy=on", "7011 pack 2 for 600 coins", Closed),
         ["free exchange pack"] = Row(
             w => { }, w => w.Common(0, d => d.ShowBuyCurrency(1)), 0,
-            "name=UI_PAY_COIN desc=Trade 0 diamonds for 100 coins count=100 cost=" + Free + " was=- tip= buy=on", "7011 pack 1", Closed),
+            "pic=Currency/icon_coin name=UI_PAY_COIN desc=Trade 0 diamonds for 100 coins count=100 cost=" + Free + " was=- tip= buy=on", "7011 pack 1 for 100 coins", Closed),
         ["exchange pack the table lacks"] = Row(
             w => w.Wallet(diamonds: 1000), w => w.Common(0, d => d.ShowBuyCurrency(9)), 0,
-            "name= desc= count=1 cost= was=- tip= buy=on", "", NoMoney),
+            "pic=- name= desc= count=1 cost= was=- tip= buy=on", "", NoMoney),
 
         // heroes, skins, chests and weapons: one unit for diamonds, sent as a diamond purchase
         ["hero"] = Row(
             w => w.Wallet(diamonds: 20), w => w.Common(0, d => d.ShowBuyHero(Common(5), 20, 30)), 2,
-            "name=goods_hero_support desc=hero_card_support_desc count=1 cost=20 was=30 line=diamon 20 tip=- buy=on", "3003 goods 5 in 1", Closed),
+            "pic=Cat_Item/icon_card_support name=goods_hero_support desc=hero_card_support_desc count=1 cost=20 was=30 line=diamon 20 tip=- buy=on", "3003 goods 5 in 1", Closed),
         ["owned hero"] = Row(
             w => { w.Wallet(diamonds: 20); w.Heroes(104); }, w => w.Common(0, d => d.ShowBuyHero(Common(5), 20, 30)), 0,
-            "name=goods_hero_support desc=hero_card_support_desc count=1 cost=20 was=30 line=diamon 20 tip=UI_Intro_HeroNew_Already owned buy=hidden", "", Open),
+            "pic=Cat_Item/icon_card_support name=goods_hero_support desc=hero_card_support_desc count=1 cost=20 was=30 line=diamon 20 tip=UI_Intro_HeroNew_Already owned buy=hidden", "", Open),
         ["hero short of diamonds"] = Row(
             w => w.Wallet(diamonds: 19), w => w.Common(0, d => d.ShowBuyHero(Common(5), 20, 30)), 0,
-            "name=goods_hero_support desc=hero_card_support_desc count=1 cost=" + Red("20") + " was=30 line=" + Red("diamon 20") + " tip=- buy=on", "", "open, notice Diamond"),
+            "pic=Cat_Item/icon_card_support name=goods_hero_support desc=hero_card_support_desc count=1 cost=" + Red("20") + " was=30 line=" + Red("diamon 20") + " tip=- buy=on", "", "open, notice Diamond"),
         ["hero at its own price before discount"] = Row(
             w => w.Wallet(diamonds: 20), w => w.Common(0, d => d.ShowBuyHero(Common(5), 20, 20)), 0,
-            "name=goods_hero_support desc=hero_card_support_desc count=1 cost=20 was=- line=diamon 20 tip=- buy=on", "3003 goods 5 in 1", Closed),
+            "pic=Cat_Item/icon_card_support name=goods_hero_support desc=hero_card_support_desc count=1 cost=20 was=- line=diamon 20 tip=- buy=on", "3003 goods 5 in 1", Closed),
         ["hero without a price before discount"] = Row(
             w => w.Wallet(diamonds: 20), w => w.Common(0, d => d.ShowBuyHero(Common(5), 20, 0)), 0,
-            "name=goods_hero_support desc=hero_card_support_desc count=1 cost=20 was=- line=diamon 20 tip=- buy=on", "3003 goods 5 in 1", Closed),
+            "pic=Cat_Item/icon_card_support name=goods_hero_support desc=hero_card_support_desc count=1 cost=20 was=- line=diamon 20 tip=- buy=on", "3003 goods 5 in 1", Closed),
         ["skin whose hero is owned"] = Row(
             w => { w.Wallet(diamonds: 80); w.Heroes(104); }, w => w.Common(0, d => d.ShowBuySkin(Common(4), 80, 80)), 0,
-            "name=goods_skin_support_winter desc=skin_support_winter_desc count=1 cost=80 was=- line=diamon 80 tip=- buy=on", "3003 goods 4 in 1", Closed),
+            "pic=Cat_Item/icon_skin_support_winter name=goods_skin_support_winter desc=skin_support_winter_desc count=1 cost=80 was=- line=diamon 80 tip=- buy=on", "3003 goods 4 in 1", Closed),
         ["skin whose hero is not owned"] = Row(
             w => w.Wallet(diamonds: 80), w => w.Common(0, d => d.ShowBuySkin(Common(4), 80, 80)), 0,
-            "name=goods_skin_support_winter desc=skin_support_winter_desc count=1 cost=80 was=- line=diamon 80 tip=UI_Common_Skin_Buy_Hero_First buy=hidden", "", Open),
+            "pic=Cat_Item/icon_skin_support_winter name=goods_skin_support_winter desc=skin_support_winter_desc count=1 cost=80 was=- line=diamon 80 tip=UI_Common_Skin_Buy_Hero_First buy=hidden", "", Open),
         ["owned skin"] = Row(
             w => { w.Wallet(diamonds: 80); w.Heroes(104); w.Skins(1041); }, w => w.Common(0, d => d.ShowBuySkin(Common(4), 80, 80)), 0,
-            "name=goods_skin_support_winter desc=skin_support_winter_desc count=1 cost=80 was=- line=diamon 80 tip=UI_Intro_HeroNew_Already owned buy=hidden", "", Open),
+            "pic=Cat_Item/icon_skin_support_winter name=goods_skin_support_winter desc=skin_support_winter_desc count=1 cost=80 was=- line=diamon 80 tip=UI_Intro_HeroNew_Already owned buy=hidden", "", Open),
         // the skin has no row in the Skin table, so its hero is −1, which nobody owns
         ["skin without a Skin row"] = Row(
             w => { w.Wallet(diamonds: 80); w.Heroes(104, 102); }, w => w.Common(0, d => d.ShowBuySkin(Common(SkinlessGoods), 80, 80)), 0,
-            "name=goods_skin_lost desc=skin_lost_desc count=1 cost=80 was=- line=diamon 80 tip=UI_Common_Skin_Buy_Hero_First buy=hidden", "", Open),
+            "pic=Cat_Item/icon_skin_support_winter name=goods_skin_lost desc=skin_lost_desc count=1 cost=80 was=- line=diamon 80 tip=UI_Common_Skin_Buy_Hero_First buy=hidden", "", Open),
         ["chest"] = Row(
             w => w.Wallet(diamonds: 50), w => w.Common(0, d => d.ShowBuyChest(Common(ChestGoods), 50, 60)), 2,
-            "name=goods_chest_triple desc=chest_common_desc count=3 cost=50 was=60 line=diamon 50 tip=- buy=on", "3003 goods 10 in 1", Closed),
+            "pic=Other/icon_chest_common name=goods_chest_triple desc=chest_common_desc count=3 cost=50 was=60 line=diamon 50 tip=- buy=on", "3003 goods 10 in 1", Closed),
         ["weapon the player lacks"] = Row(
             w => w.Wallet(diamonds: 40), w => w.Common(0, d => d.ShowBuyWeapon(Common(WeaponGoods))), 0,
-            "name=goods_weapon_axe desc=item_weapon_axe_desc count=1 cost=40 was=- line=diamon 40 tip=- buy=on", "3003 goods 8 in 1", Closed),
+            "pic=Weapon/icon_weapon_hammer name=goods_weapon_axe desc=item_weapon_axe_desc count=1 cost=40 was=- line=diamon 40 tip=- buy=on", "3003 goods 8 in 1", Closed),
         // every hero holds its default weapon from the start
         ["weapon the player holds"] = Row(
             w => w.Wallet(diamonds: 40), w => w.Common(0, d => d.ShowBuyWeapon(Common(6))), 0,
-            "name=goods_weapon_hammer desc=item_weapon_hammer_desc count=1 cost=40 was=- line=diamon 40 tip=UI_Intro_HeroNew_Already owned buy=hidden", "", Open),
+            "pic=Weapon/icon_weapon_hammer name=goods_weapon_hammer desc=item_weapon_hammer_desc count=1 cost=40 was=- line=diamon 40 tip=UI_Intro_HeroNew_Already owned buy=hidden", "", Open),
 
         // discounts: the request names the discount; the price before it is the goods' price in the discount's currency
         ["discount in gems"] = Row(
             w => w.Wallet(diamonds: 15), w => w.Common(0, d => d.ShowBuyDisCount(new UIShopDisData { sn = 900, priceType = 2, priceValue = 15, goodsData = Common(2) })), 0,
-            "name=goods_awake_stone desc=awake_stone_desc count=1 cost=15 was=20 line=diamon 15 tip= buy=on", "3003 goods 900 in 1", Closed),
+            "pic=- name=goods_awake_stone desc=awake_stone_desc count=1 cost=15 was=20 line=diamon 15 tip= buy=on", "3003 goods 900 in 1", Closed),
         ["discount at the table's diamond price"] = Row(
             w => w.Wallet(diamonds: 20), w => w.Common(0, d => d.ShowBuyDisCount(new UIShopDisData { sn = 901, priceType = 1, priceValue = 20, goodsData = Common(5) })), 0,
-            "name=goods_hero_support desc=hero_card_support_desc count=1 cost=20 was=- line=diamon 20 tip=- buy=on", "3003 goods 901 in 1", Closed),
+            "pic=Cat_Item/icon_card_support name=goods_hero_support desc=hero_card_support_desc count=1 cost=20 was=- line=diamon 20 tip=- buy=on", "3003 goods 901 in 1", Closed),
 
         // fragment-shop boxes: one unit whatever the count shows, and the double-award goods counts a pending double
         ["free box"] = Row(
             w => w.Stock(7, 1), w => w.Common(0, d => d.ShowBuyFree(Fragment(7))), 2,
-            "name=shop_free_box desc=pack_starter_desc count=1 cost=" + Free + " was=- tip= buy=on", "3015 goods 7 x1", Closed),
+            "pic=Other/icon_pack_starter name=shop_free_box desc=pack_starter_desc count=1 cost=" + Free + " was=- tip= buy=on", "3015 goods 7 x1", Closed),
         ["free double-award goods"] = Row(
             w => w.Stock(2200005, 5), w => w.Common(0, d => d.ShowBuyFree(Fragment(2200005))), 1,
-            "name=shop_double_box desc=pack_starter_desc count=1 cost=" + Free + " was=- tip= buy=on", "3015 goods 2200005 x1", Closed, pending: 1),
+            "pic=Other/icon_pack_starter name=shop_double_box desc=pack_starter_desc count=1 cost=" + Free + " was=- tip= buy=on", "3015 goods 2200005 x1", Closed, pending: 1),
         ["priced double-award box"] = Row(
             w => w.Stock(2200005, 5), w => w.Common(0, d => d.ShowBuyFragmentBox(Fragment(2200005))), 2,
-            "name=shop_double_box desc=pack_starter_desc count=1 cost=60 was=- line=diamon 60 tip= buy=on", "3015 goods 2200005 x1", Closed, pending: 1),
+            "pic=Other/icon_pack_starter name=shop_double_box desc=pack_starter_desc count=1 cost=60 was=- line=diamon 60 tip= buy=on", "3015 goods 2200005 x1", Closed, pending: 1),
 
         // hero fragments: the base price, one unit; out of stock reads as short of money
         ["fragment hero in coins"] = Row(
             w => { w.Wallet(coins: 100); w.Stock(2, 10); }, w => w.Common(0, d => d.ShowBuyFragmenHero(Fragment(2))), 2,
-            "name=fragment_assassin desc=fragment_assassin_desc count=1 cost=100 was=- line=gold 100 tip= buy=on", "3015 goods 2 x1", Closed),
+            "pic=Cat_Item/icon_fragment_assassin name=fragment_assassin desc=fragment_assassin_desc count=1 cost=100 was=- line=gold 100 tip= buy=on", "3015 goods 2 x1", Closed),
         ["fragment hero short of coins"] = Row(
             w => { w.Wallet(coins: 99); w.Stock(2, 10); }, w => w.Common(0, d => d.ShowBuyFragmenHero(Fragment(2))), 0,
-            "name=fragment_assassin desc=fragment_assassin_desc count=1 cost=100 was=- line=" + Red("gold 100") + " tip= buy=on", "", "open, notice Coin"),
+            "pic=Cat_Item/icon_fragment_assassin name=fragment_assassin desc=fragment_assassin_desc count=1 cost=100 was=- line=" + Red("gold 100") + " tip= buy=on", "", "open, notice Coin"),
         ["fragment hero out of stock"] = Row(
             w => { w.Wallet(coins: 1000); w.Stock(2, 0); }, w => w.Common(0, d => d.ShowBuyFragmenHero(Fragment(2))), 0,
-            "name=fragment_assassin desc=fragment_assassin_desc count=1 cost=100 was=- line=" + Red("gold 100") + " tip= buy=on", "", "open, notice Coin"),
+            "pic=Cat_Item/icon_fragment_assassin name=fragment_assassin desc=fragment_assassin_desc count=1 cost=100 was=- line=" + Red("gold 100") + " tip= buy=on", "", "open, notice Coin"),
         ["fragment hero in gems"] = Row(
             w => { w.Wallet(gems: 1000); w.Stock(GemFragment, 10); }, w => w.Common(0, d => d.ShowBuyFragmenHero(Fragment(GemFragment))), 0,
-            "name=fragment_assassin_gem desc=fragment_assassin_desc count=1 cost=50 was=- line=" + Red("diamon 50") + " tip= buy=on", "", NoMoney),
+            "pic=Cat_Item/icon_fragment_assassin name=fragment_assassin_gem desc=fragment_assassin_desc count=1 cost=50 was=- line=" + Red("diamon 50") + " tip= buy=on", "", NoMoney),
         ["fragment hero box"] = Row(
             w => { w.Wallet(coins: 100); w.Stock(2, 10); }, w => w.Common(0, d => d.ShowBuyFragmenHeroBox(Fragment(2))), 1,
-            "name=fragment_assassin desc=fragment_assassin_desc count=1 cost=100 was=- line=gold 100 tip= buy=on", "3015 goods 2 x1", Closed),
+            "pic=Other/icon_fragment_assassin name=fragment_assassin desc=fragment_assassin_desc count=1 cost=100 was=- line=gold 100 tip= buy=on", "3015 goods 2 x1", Closed),
         // the store's new stock reaches the next confirm only: the dialog keeps showing what it was filled with
         ["stock gone after the fill"] = Row(
             w => { w.Wallet(coins: 1000); w.Stock(2, 10); }, w => w.Common(0, d => d.ShowBuyFragmenHero(Fragment(2))), 0,
-            "name=fragment_assassin desc=fragment_assassin_desc count=1 cost=100 was=- line=gold 100 tip= buy=on", "", Open, between: w => w.Stock(2, 0)),
+            "pic=Cat_Item/icon_fragment_assassin name=fragment_assassin desc=fragment_assassin_desc count=1 cost=100 was=- line=gold 100 tip= buy=on", "", Open, between: w => w.Stock(2, 0)),
 
         // fragment goods by the count: the whole stock at the escalating price
         ["fragment goods by the count"] = Row(
             w => { w.Wallet(coins: 300); w.Stock(2, 3); }, w => w.Common(0, d => d.Show(Fragment(2))), 0,
-            "name=fragment_assassin desc=fragment_assassin_desc count=3 cost=300 was=- line=gold 300 tip=- buy=on", "3015 goods 2 x3", Closed),
+            "pic=Cat_Item/icon_fragment_assassin name=fragment_assassin desc=fragment_assassin_desc count=3 cost=300 was=- line=gold 300 tip=- buy=on", "3015 goods 2 x3", Closed),
         ["fragment goods by the count, two of three affordable"] = Row(
             w => { w.Wallet(coins: 299); w.Stock(2, 3); }, w => w.Common(0, d => d.Show(Fragment(2))), 0,
-            "name=fragment_assassin desc=fragment_assassin_desc count=3 cost=" + Red("300") + " was=- line=gold 300 tip=- buy=off", "", Open),
+            "pic=Cat_Item/icon_fragment_assassin name=fragment_assassin desc=fragment_assassin_desc count=3 cost=" + Red("300") + " was=- line=gold 300 tip=- buy=off", "", Open),
 
         // double keys: an exact balance is not enough, and the dialog hides once the request is out
         ["double keys"] = Row(
             w => w.Wallet(diamonds: 31), w => w.Common(0, d => d.ShowBuyDoubleKey(Common(7))), 0,
-            "name=double_key desc=double_key_desc count=1 cost=30 was=- line=diamon 30 tip= buy=on", "3003 goods 7 in 1", Closed),
+            "pic=Other/icon_double_key name=double_key desc=double_key_desc count=1 cost=30 was=- line=diamon 30 tip= buy=on", "3003 goods 7 in 1", Closed),
         ["double keys at exactly the balance"] = Row(
             w => w.Wallet(diamonds: 30), w => w.Common(0, d => d.ShowBuyDoubleKey(Common(7))), 0,
-            "name=double_key desc=double_key_desc count=1 cost=30 was=- line=" + Red("diamon 30") + " tip= buy=on", "", "open, notice Diamond"),
+            "pic=Other/icon_double_key name=double_key desc=double_key_desc count=1 cost=30 was=- line=" + Red("diamon 30") + " tip= buy=on", "", "open, notice Diamond"),
         ["double-key dialog, common shop"] = Row(
             w => w.Wallet(diamonds: 31), w => w.DoubleKey(d => d.ShowBuyDoubleKey(Common(7))), 0,
             "name=double_key desc= cost=30 buy=on keys=", "3003 goods 7 in 1", Closed),
@@ -304,7 +304,8 @@ public sealed class FillWorld : IDisposable
         CSShopBuyCommonGoods c => $"3003 goods {c.goodsId} in {c.currencyType}",
         CSShopBuyFragmentGoods f => $"3015 goods {f.goodsId} x{f.count}",
         CSShopBuyGoldGoods g => $"3023 goods {g.goodsId} x{g.count}",
-        CSPayCurrency p => $"7011 pack {p.sn}",
+        // through the exchange manager, which keeps the coins the pack gives for its answer
+        CSPayCurrency p => $"7011 pack {p.sn} for {PayCurrencyManager.GetInstance().num} coins",
         _ => m.GetType().Name,
     };
 
@@ -336,6 +337,7 @@ public sealed class FillWorld : IDisposable
             if (text!.GameObject.ActiveSelf) parts.Add(key + "=" + text.Value + (text.Color == Color.Red ? "(red)" : string.Empty));
             else if (always) parts.Add(key + "=-");
         }
+        if (d.icon) parts.Add("pic=" + (d.icon!.Enabled && d.icon.Sprite is { } p ? Picture(p) : "-"));
         Add("name", d.name);
         Add("desc", d.goodsDescText is { } g && g.Value.Length > 0 ? g : d.desc);
         Add("count", d.countText);
@@ -347,6 +349,10 @@ public sealed class FillWorld : IDisposable
         if (d is UIShopBuyDialog_DoubleKey k) Add("keys", k.countParam);
         return string.Join(" ", parts);
     }
+
+    // the folder the picture came from tells which loader the fill used
+    static string Picture(Engine.Rendering.Sprite sprite) =>
+        sprite.Texture?.FilePath is { } file ? Path.GetFileName(Path.GetDirectoryName(file)) + "/" + sprite.Name : sprite.Name;
 
     public void Dispose() => H.Dispose();
 }

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Meta.Shop;
+
+public sealed partial class ShopDoubleBuyHost
+{
+    [PanelTemplate(TemplatePath)]
+    internal static GameObject BuildTemplate()
+    {
+        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "DoubleBuyHost", Vector2.Zero));
+        var host = root.GameObject.AddComponent<ShopDoubleBuyHost>();
+        Image bg = DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel);
+        DefaultControls.Stretch(bg.RectTransform!);
+        CloseButton(root, 48f, new Vector2(ReferenceResolution.X / 2f - 40f, ReferenceResolution.Y / 2f - 40f), host.OnCloseClick);
+        host.doubleDialog = UIShopDoubleBuyDialog.Build(root);
+        return root.GameObject;
+    }
+}

@@ -1,0 +1,26 @@
+using Client.Ui;
+using Kit.Logging;
+
+namespace Client.Meta.Shop;
+
+/// <summary>
+/// Holds the two-price dialog on a screen of its own until the shop front, whose template it belongs to, exists;
+/// like the shop front, it keeps the dialog hidden until a fill shows it.
+/// </summary>
+public sealed partial class ShopDoubleBuyHost : UIPanel
+{
+    public const string PanelName = "ShopDoubleBuyHost";
+    public const string TemplatePath = "UIPrefabs/UI_Intro_Shop/DoubleBuyHost";
+
+    public UIShopDoubleBuyDialog? doubleDialog;
+
+    public static ShopDoubleBuyHost? Show()
+    {
+        Log.Debug("show ui prefab========= " + TemplatePath);
+        return PanelManager.Instance.ShowPanel_PFBPath<ShopDoubleBuyHost>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+
+    public void OnCloseClick() => Hide();
+}

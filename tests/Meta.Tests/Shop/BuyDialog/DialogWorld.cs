@@ -1,0 +1,78 @@
+using System;
+using System.IO;
+using Client.Content;
+using Client.Meta.Shop;
+using Client.Tests.Meta;
+using Client.Ui;
+using Engine.Core;
+using Engine.Hosting;
+using Game;
+using Protocol;
+
+namespace Meta.Tests.Shop.BuyDialog;
+
+/// <summary>A store world with the panels up, the dialog's texts and two gold goods rows, one buy dialog at a time.</summary>
+internal sealed class DialogWorld : IDisposable
+{
+    public const int Medkit = 3, Shield = 4;
+    public const string LevelTip = "Reach level {0}";
+    public const string NoMoney = "Not enough money";
+
+    public DialogWorld()
+    {
+        BuiltinTextures.Register(Host.Runtime.Resources, Path.Combine(RepositoryRoot.Find(), "content"));
+        // base 10, five more every five units; the shield needs level 30
+        H.Store.Table(ConfGoldGoods.Table, "3,gold_medkit_more,2007,20,2,3,10,5,0,0,0,1\n4,gold_shield_veteran,2008,5,3,3,50,10,0,0,30,1");
+        H.Store.World.Texts((UIShopBuyDialog.LevelTipKey, LevelTip), (UIShopBuyDialog.NotEnoughMoneyKey, NoMoney), ("gold_medkit_more", "More medkits"));
+    }
+
+    public HandlerWorld H { get; } = new(panels: true);
+
+    public HeadlessHost Host => H.Store.World.Host;
+
+    public UIShopBuyDialog? Dialog => PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.panelName);
+
+    public void Player(long coins = 0, long diamonds = 0, long gems = 0, int level = 10)
+    {
+        DHuman record = H.Store.Record();
+        (record.gold, record.diamond, record.gem, record.level) = (coins, diamonds, gems, level);
+        H.User.OnGetDHuman(record);
+    }
+
+    /// <summary>Puts the goods in the store as the shop's goods query would: its stock and units bought so far.</summary>
+    public void Goods(int sn, int stock, int bought)
+    {
+        H.User.SetGoodsStock(sn, stock);
+        H.User.SetGoodsBuyCount(sn, bought);
+    }
+
+    public UIShopBuyDialog Open()
+    {
+        UIShopBuyDialog dialog = UIShopBuyDialog.Show(0)!;
+        Host.Step();
+        return dialog;
+    }
+
+    public UIShopBuyDialog OpenGold(int sn)
+    {
+        UIShopBuyDialog dialog = UIShopBuyDialog.Show(0)!;
+        dialog.Show(null, ConfGoldGoods.Get(sn)!);
+        Host.Step();
+        return dialog;
+    }
+
+    /// <summary>Clicks a control of the open dialog by its name in the template.</summary>
+    public void Press(string control)
+    {
+        Host.Click(Dialog!.Transform.Find("Bg/Frame/" + control)!.GameObject);
+        Host.Step();
+    }
+
+    public void Buy()
+    {
+        Host.Click(Dialog!.buyButton!.GameObject);
+        Host.Step();
+    }
+
+    public void Dispose() => H.Dispose();
+}
