@@ -19,6 +19,9 @@ public sealed class PurchaseCrashTests : IDisposable
     const long Budget = 1_000_000;
 
     readonly TempDatabase _temp = new();
+    readonly Xunit.Abstractions.ITestOutputHelper _output;
+
+    public PurchaseCrashTests(Xunit.Abstractions.ITestOutputHelper output) => _output = output;
 
     Process StartChild(out int port) => ChildServer.Start(_temp.Folder, out port);
 
@@ -123,6 +126,8 @@ public sealed class PurchaseCrashTests : IDisposable
     // twenty units each, the gold goods' whole stock, so every unit of the burst is one the server must take
     const int Buyers = 10;
     const int EscalatingSn = 3;
+    // the answers trail the server's work, so this lands the kill about halfway through the burst
+    const int KillAfter = 40;
 
     static string Buyer(int k) => "crashgold" + k.ToString("D2", System.Globalization.CultureInfo.InvariantCulture);
 
@@ -175,7 +180,7 @@ public sealed class PurchaseCrashTests : IDisposable
                         Assert.True(buy.result);
                         Assert.Equal(answered[k] + 1, buy.goods!.buyCount);
                         answered[k]++;
-                        if (++acknowledged == 80) child.Kill();
+                        if (++acknowledged == KillAfter) child.Kill();
                     }
                 }
             }
@@ -190,7 +195,7 @@ public sealed class PurchaseCrashTests : IDisposable
             if (!child.HasExited) child.Kill();
             child.WaitForExit();
         }
-        Assert.True(acknowledged >= 80);
+        Assert.True(acknowledged >= KillAfter);
         Assert.Equal("ok", Integrity.Of(DbFile));
 
         Process again = StartChild(out int port2);
@@ -217,6 +222,7 @@ public sealed class PurchaseCrashTests : IDisposable
             again.Kill();
             again.WaitForExit();
         }
+        _output.WriteLine($"{acknowledged} units acknowledged, {applied} applied, {sent} sent");
         Assert.InRange(applied, acknowledged, sent);
         Assert.Equal("ok", Integrity.Of(DbFile));
     }
