@@ -69,6 +69,7 @@ public sealed class BuyDialogLiveTests : IDisposable
 
         // what the client has seen of the balance when each of the purchase's messages reaches it
         var seen = new List<(int Id, long Coins)>();
+        SCShopBuyGoldGoods? answer = null;
         MsgHandler.Reg(MsgDef.SCHumanInfoChange, m =>
         {
             SCHumanHandler.OnSCHumanInfoChange(m);
@@ -77,6 +78,7 @@ public sealed class BuyDialogLiveTests : IDisposable
         MsgHandler.Reg(MsgDef.SCShopBuyGoldGoods, m =>
         {
             seen.Add((MsgDef.SCShopBuyGoldGoods, User.dHuman!.gold));
+            answer = (SCShopBuyGoldGoods)m;
             UINetMessageManager.GetInstance()?.PushMessage(m);
         });
 
@@ -97,6 +99,8 @@ public sealed class BuyDialogLiveTests : IDisposable
         // the balance came with the push ahead of the answer, and is what the stand-in charged
         Assert.Equal(new[] { (MsgDef.SCHumanInfoChange, coins - price), (MsgDef.SCShopBuyGoldGoods, coins - price) }, seen);
         Assert.Equal((coins - price, coins - price), (User.dHuman!.gold, StoredCoins));
+        Assert.True(answer!.result);
+        Assert.Equal((Goods, Catalogue.GoldGoods[Goods].Stock, BoughtBefore + 4), (answer.goods!.goodsId, answer.goods.stock, answer.goods.buyCount));
         Assert.Equal(BoughtBefore + 4, _session.Server.Database.InTransaction(tx => ShopFamily.Bought(tx, User.dHuman!.id, ShopFamily.Gold, Goods)));
     }
 }
