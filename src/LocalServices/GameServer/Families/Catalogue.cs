@@ -29,7 +29,8 @@ public static class Catalogue
         [4] = new(4, 2004, 1, Price((Wallet.Diamond, 80)), 1),
         [5] = new(5, 2101, 1, Price((Wallet.Diamond, 20), (Wallet.Coin, 100)), 1),
         [6] = new(6, 2107, 1, Price((Wallet.Diamond, 40)), 1),
-        [7] = new(7, 2113, 1, Price((Wallet.Diamond, 30)), 2),
+        // a purchase of double keys gives two, as many times as the player likes
+        [7] = new(7, 2113, 2, Price((Wallet.Diamond, 30)), 0),
     };
 
     public static readonly Dictionary<int, Goods> FragmentGoods = new()

@@ -48,6 +48,8 @@ public sealed class StandInCatalogueTests
                 .Where(p => p.Value > 0)
                 .ToDictionary(p => p.Key, p => p.Value);
             Assert.Equal((g.Sn, row.itemSn), (g.Sn, g.ItemSn));
+            // what one purchase gives, where the row says (the older rows leave it 0)
+            if (row.buyCount > 0) Assert.Equal((g.Sn, row.buyCount), (g.Sn, g.Count));
             Assert.Equal(table.OrderBy(p => p.Key).Select(p => $"{g.Sn}: {p.Key} {p.Value}"), g.Prices.OrderBy(p => p.Key).Select(p => $"{g.Sn}: {p.Key} {p.Value}"));
         }
     }
