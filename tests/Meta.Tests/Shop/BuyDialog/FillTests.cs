@@ -61,6 +61,11 @@ public sealed class FillTests
             w => w.Wallet(coins: 29), w => w.Common(1, d => d.ShowBuy(n => w.Bought.Add("pack x" + n), 3, 30, null, "UI_Chapter_Text_buyMedica", "Heals", 1)), 0,
             "pic=- name=UI_Chapter_Text_buyMedica desc=Heals count=1 cost=30(red) was=- line=" + Red("gold 30") + " tip= buy=on", "", "open, notice Coin"),
 
+        // nothing to buy: the count is 0 and the buy button sends nothing, though the diamonds would pay
+        ["battle pack asked for none"] = Row(
+            w => w.Wallet(diamonds: 10), w => w.Common(1, d => d.ShowBuy(n => w.Bought.Add("pack x" + n), 1, 10, null, "UI_Chapter_Text_buyMedica", "Heals", 0)), 0,
+            "pic=- name=UI_Chapter_Text_buyMedica desc=Heals count=0 cost=10 was=- line=diamon 10 tip= buy=on", "", Open),
+
         // the coins-for-diamonds packs: the server checks the diamonds, the dialog never does
         ["exchange pack"] = Row(
             w => w.Wallet(diamonds: 10), w => w.Common(0, d => d.ShowBuyCurrency(2)), 0,
