@@ -60,6 +60,8 @@ public static class MetaScreens
         HeroEntry("hero-detail", "one hero's detail (HERO: a hero or skin id, 101 when none): model, radar, abilities, power-up strip", HeroScreensSample.Detail),
         HeroEntry("powerup", "one hero's power-up screen (HERO: a hero id, 101 when none): values, increments, cost", HeroScreensSample.PowerUp),
         new("exchange", "the shop's coins-for-diamonds tab in its host screen, diamonds for the middle pack and not the dearest", () => ExchangeSample.Show()) { Prepare = ExchangeSample.Prepare },
+        new("confirm-purchase", "the spend confirmation: a season level for a few diamonds the sample account holds", () => BuyDialogSample.ShowConfirm(), Reached: false) { Prepare = BuyDialogSample.Prepare },
+        new("buy-dialog", "the shop's buy dialog for a chest at a diamond price the sample account cannot pay; buying opens the not-enough prompt", () => BuyDialogSample.ShowBuyDialog()) { Prepare = BuyDialogSample.Prepare },
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

@@ -30,18 +30,18 @@ public sealed class ShopFamilyTests
     }
 
     [Fact]
-    public void ACommonPurchasePaysGivesTheGoodsAndReportsBalanceAndRewardsAfterTheAnswer()
+    public void ACommonPurchasePaysGivesTheGoodsAndReportsBalanceAndRewardsBeforeTheAnswer()
     {
         using var world = new EconomyWorld();
         (var client, long human, _) = world.Login();
 
         List<msg_base> got = EconomyWorld.Exchange(client, new CSShopBuyCommonGoods { goodsId = 1, currencyType = Wallet.Diamond });
 
-        Assert.Equal(new[] { MsgDef.SCShopBuyCommonGoods, MsgDef.SCHumanInfoChange, MsgDef.SCCommonObtain }, EconomyWorld.Ids(got));
-        Assert.True(((SCShopBuyCommonGoods)got[0]).result);
-        Assert.Equal(Humans.StartDiamond - 50, ((SCHumanInfoChange)got[1]).human!.diamond);
+        Assert.Equal(new[] { MsgDef.SCHumanInfoChange, MsgDef.SCCommonObtain, MsgDef.SCShopBuyCommonGoods }, EconomyWorld.Ids(got));
+        Assert.True(((SCShopBuyCommonGoods)got[2]).result);
+        Assert.Equal(Humans.StartDiamond - 50, ((SCHumanInfoChange)got[0]).human!.diamond);
         Assert.Equal(Humans.StartDiamond - 50, world.Balance(human, Wallet.Diamond));
-        Assert.Equal(2005, ((SCCommonObtain)got[2]).produce[0].sn);
+        Assert.Equal(2005, ((SCCommonObtain)got[1]).produce[0].sn);
     }
 
     public static TheoryData<msg_base, int> Refusals => new()
@@ -51,7 +51,9 @@ public sealed class ShopFamilyTests
         { new CSShopBuyCommonGoods { goodsId = 99, currencyType = Wallet.Coin }, (int)SCShopBuyCommonGoods.ErrorCode.INVALID_ITEM },
         { new CSShopBuyGoldGoods { goodsId = 1, count = 6 }, (int)SCShopBuyGoldGoods.ErrorCode.OUT_OF_STOCK },
         { new CSShopBuyFragmentGoods { goodsId = 2, count = 11 }, (int)SCShopBuyFragmentGoods.ErrorCode.OUT_OF_STOCK },
-        { new CSShopBuyGoldGoods { goodsId = 2, count = 5 }, (int)SCShopBuyGoldGoods.ErrorCode.NOT_ENOUGH_MONEY },
+        { new CSShopBuyFragmentGoods { goodsId = 2200005, count = 2 }, (int)SCShopBuyFragmentGoods.ErrorCode.NOT_ENOUGH_MONEY },
+        { new CSShopBuyGoldGoods { goodsId = 3, count = 0 }, (int)SCShopBuyGoldGoods.ErrorCode.UNKNOWN },
+        { new CSShopBuyFragmentGoods { goodsId = 2, count = -3 }, (int)SCShopBuyFragmentGoods.ErrorCode.UNKNOWN },
         { new CSShopOpenBox { boxType = 1 }, (int)SCShopOpenBox.ErrorCode.NOT_ENOUGH_MONEY },
     };
 
@@ -122,8 +124,8 @@ public sealed class ShopFamilyTests
     {
         using var world = new EconomyWorld();
         (var client, _, _) = world.Login();
-        Assert.Equal(4, ((SCQueryCommonGoods)EconomyWorld.Exchange(client, new CSQueryCommonGoods())[0]).goods.Count);
-        Assert.Equal(2, ((SCQueryGoldGoods)EconomyWorld.Exchange(client, new CSQueryGoldGoods())[0]).goods.Count);
+        Assert.Equal(Catalogue.CommonGoods.Count, ((SCQueryCommonGoods)EconomyWorld.Exchange(client, new CSQueryCommonGoods())[0]).goods.Count);
+        Assert.Equal(Catalogue.GoldGoods.Count, ((SCQueryGoldGoods)EconomyWorld.Exchange(client, new CSQueryGoldGoods())[0]).goods.Count);
         Assert.Equal(1, ((SCQueryWheel)EconomyWorld.Exchange(client, new CSQueryWheel { wheelType = 1 })[0]).wheelType);
         var refresh = (SCRefreshFragmentGoods)EconomyWorld.Exchange(client, new CSRefreshFragmentGoods())[0];
         Assert.True(refresh.result);

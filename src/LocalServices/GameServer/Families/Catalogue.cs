@@ -8,8 +8,11 @@ namespace LocalServices.GameServer.Families;
 /// </summary>
 public static class Catalogue
 {
-    /// <summary>A goods line: what it gives, its price per currency kind, and its stock (0: unlimited).</summary>
-    public sealed record Goods(int Sn, int ItemSn, int Count, IReadOnlyDictionary<int, int> Prices, int Stock);
+    /// <summary>
+    /// A goods line: what it gives, its price per currency kind, its stock (0: unlimited) and, for the stocked shops,
+    /// the rise in the unit price every five units bought.
+    /// </summary>
+    public sealed record Goods(int Sn, int ItemSn, int Count, IReadOnlyDictionary<int, int> Prices, int Stock, int Increase = 0);
 
     static Dictionary<int, int> Price(params (int Currency, int Value)[] prices)
     {
@@ -24,21 +27,28 @@ public static class Catalogue
         [2] = new(2, 2006, 1, Price((Wallet.Diamond, 100), (Wallet.Coin, 1000), (Wallet.Gem, 20)), 0),
         [3] = new(3, 2001, 1, Price(), 1),
         [4] = new(4, 2004, 1, Price((Wallet.Diamond, 80)), 1),
+        [5] = new(5, 2101, 1, Price((Wallet.Diamond, 20), (Wallet.Coin, 100)), 1),
+        [6] = new(6, 2107, 1, Price((Wallet.Diamond, 40)), 1),
+        // a purchase of double keys gives two, as many times as the player likes
+        [7] = new(7, 2113, 2, Price((Wallet.Diamond, 30)), 0),
     };
 
     public static readonly Dictionary<int, Goods> FragmentGoods = new()
     {
         [1] = new(1, 2002, 1, Price((Wallet.Coin, 0)), 1),
-        [2] = new(2, 2002, 1, Price((Wallet.Coin, 100)), 10),
+        [2] = new(2, 2002, 1, Price((Wallet.Coin, 100)), 10, 20),
         // the free box and the box of the double awards
         [7] = new(7, 2106, 1, Price((Wallet.Coin, 0)), 1),
-        [2200005] = new(2200005, 2106, 1, Price((Wallet.Diamond, 60)), 5),
+        [2200005] = new(2200005, 2106, 1, Price((Wallet.Diamond, 60)), 5, 10),
     };
 
+    /// <summary>The gold shop: always paid in coins, whatever currency its rows name, as the buy dialog prices it.</summary>
     public static readonly Dictionary<int, Goods> GoldGoods = new()
     {
-        [1] = new(1, 2007, 1, Price((Wallet.Diamond, 10)), 5),
-        [2] = new(2, 2008, 1, Price((Wallet.Diamond, 15)), 5),
+        [1] = new(1, 2007, 1, Price((Wallet.Coin, 10)), 5),
+        [2] = new(2, 2008, 1, Price((Wallet.Coin, 15)), 5),
+        [3] = new(3, 2007, 1, Price((Wallet.Coin, 10)), 20, 5),
+        [4] = new(4, 2008, 1, Price((Wallet.Coin, 50)), 5, 10),
     };
 
     /// <summary>The coin packs of the exchange by sn (the client's exchange rows): diamonds paid, coins given.</summary>

@@ -7,7 +7,9 @@ namespace LocalServices.GameServer.Families;
 
 /// <summary>
 /// The shop: the lists after login, the common, fragment and gold goods, the lucky wheel and the key boxes. Every
-/// purchase is logged with its price in the same transaction that pays for it and hands the goods over.
+/// purchase is priced from the catalogue and the shop's own discounts, never from the request, and is logged with its
+/// price in the same transaction that pays for it and hands the goods over. A purchase's balance and rewards go out
+/// ahead of its answer, so a client that closes its dialog on the answer already shows what was bought.
 /// </summary>
 public sealed class ShopFamily : IServerFamily
 {
@@ -28,6 +30,16 @@ public sealed class ShopFamily : IServerFamily
     };
 
     /// <summary>
+    /// The common-goods discounts the shop runs, sent at sign-in and charged by a common purchase of their goods; each
+    /// sells one unit per player at its price, in its currency, and drops out of that player's list once bought. The
+    /// discount box has a number of its own that overlaps the common goods' numbers, so it is never bought this way.
+    /// </summary>
+    public List<DCommonGoodsDiscount> Discounts { get; } = new();
+
+    /// <summary>The server clock the discounts run on, in milliseconds.</summary>
+    public System.Func<long> ClockMs { get; set; } = static () => System.DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
+    /// <summary>
     /// For tests of a restarted offer: set, sign-in sends a second offer with this many seconds left right after the
     /// running one, as a server that starts the offer over would. Null sends the one offer.
     /// </summary>
@@ -43,6 +55,9 @@ public sealed class ShopFamily : IServerFamily
             CREATE TABLE wheel_rewards (human_id INTEGER NOT NULL REFERENCES humans (id), reward INTEGER NOT NULL, PRIMARY KEY (human_id, reward));
             CREATE TABLE fragment_refresh (human_id INTEGER PRIMARY KEY REFERENCES humans (id), count INTEGER NOT NULL);
             """);
+        family.Migration(2, "discounts bought", """
+            CREATE TABLE discounts_bought (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, PRIMARY KEY (human_id, sn));
+            """);
         family.Handle<CSQueryCommonGoods>((r, _) => r.Reply(CommonList()));
         family.Handle<CSQueryFragmentGoods>((r, _) => Answer(r, h => FragmentList(r.Tx, h)));
         family.Handle<CSQueryGoldGoods>((r, _) => Answer(r, h => GoldList(r.Tx, h)));
@@ -54,12 +69,14 @@ public sealed class ShopFamily : IServerFamily
         family.Handle<CSShopPlayWheel>(OnPlayWheel);
         family.Handle<CSShopGetWheelReward>(OnWheelReward);
         family.Handle<CSShopOpenBox>(OnOpenBox);
-        AfterLogin.Send(family, (tx, human) => SignInLists());
+        AfterLogin.Send(family, SignInLists);
     }
 
-    List<msg_base> SignInLists()
+    List<msg_base> SignInLists(DbTx tx, long human)
     {
-        var lists = new List<msg_base> { new SCCommonGoodsDiscount(), new SCDiscountGoodsInfo { sn = DiscountSn, leftTime = DiscountLeftTime, buy = false } };
+        var discounts = new SCCommonGoodsDiscount();
+        discounts.commonGoodsDiscount.AddRange(Discounts.Where(d => !DiscountBought(tx, human, d.sn)));
+        var lists = new List<msg_base> { discounts, new SCDiscountGoodsInfo { sn = DiscountSn, leftTime = DiscountLeftTime, buy = false } };
         if (SecondDiscountLeftTime is int again) lists.Add(new SCDiscountGoodsInfo { sn = DiscountSn, leftTime = again, buy = false });
         lists.Add(new SCCommonGoodHitLeftTime());
         lists.Add(new SCAdsTimeBox { count = 1, nextTime = 0 });
@@ -126,21 +143,40 @@ public sealed class ShopFamily : IServerFamily
             ("$h", human), ("$s", shop), ("$n", sn), ("$c", count));
     }
 
-    static void OnBuyCommon(Request request, CSShopBuyCommonGoods buy)
+    static bool DiscountBought(DbTx tx, long human, int sn) =>
+        tx.Scalar<long>("SELECT COUNT(*) FROM discounts_bought WHERE human_id = $h AND sn = $n", ("$h", human), ("$n", sn)) > 0;
+
+    /// <summary>The running discount of a goods this player has not bought yet, if any.</summary>
+    DCommonGoodsDiscount? RunningDiscount(DbTx tx, long human, int goodsSn)
+    {
+        long now = ClockMs();
+        foreach (DCommonGoodsDiscount d in Discounts)
+        {
+            if (d.goodSn == goodsSn && d.startTime <= now && now <= d.endTime && !DiscountBought(tx, human, d.sn)) return d;
+        }
+        return null;
+    }
+
+    void OnBuyCommon(Request request, CSShopBuyCommonGoods buy)
     {
         if (request.Session.HumanId is not long human) return;
         DbTx tx = request.Tx;
         static SCShopBuyCommonGoods Refused(SCShopBuyCommonGoods.ErrorCode code) => new() { result = false, errorCode = code };
         if (!Catalogue.CommonGoods.TryGetValue(buy.goodsId, out Catalogue.Goods? goods)) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.INVALID_ITEM)); return; }
-        if (!goods.Prices.TryGetValue(buy.currencyType, out int price)) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.INVALID_CURRENCY)); return; }
+        // a discount sets both price and currency: the dialogs ask in diamonds even for a discount priced in gems
+        DCommonGoodsDiscount? discount = RunningDiscount(tx, human, goods.Sn);
+        int currency = discount?.priceCurrency ?? buy.currencyType;
+        int price = discount?.priceValue ?? 0;
+        if (discount is null && !goods.Prices.TryGetValue(currency, out price)) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.INVALID_CURRENCY)); return; }
         if (goods.Stock > 0 && Bought(tx, human, Common, goods.Sn) >= goods.Stock) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.UNKNOWN)); return; }
-        if (!Wallet.Pay(tx, human, buy.currencyType, price)) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.NOT_ENOUGH_MONEY)); return; }
-        Log(tx, human, Common, goods.Sn, 1, buy.currencyType, price);
+        if (!Wallet.Pay(tx, human, currency, price)) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.NOT_ENOUGH_MONEY)); return; }
+        Log(tx, human, Common, goods.Sn, 1, currency, price);
+        if (discount is not null) tx.Execute("INSERT INTO discounts_bought (human_id, sn) VALUES ($h, $n)", ("$h", human), ("$n", discount.sn));
         DProduce line = Wallet.Line(goods.ItemSn, goods.Count);
         SCCommonObtain obtain = Wallet.Grant(tx, human, new[] { line });
-        request.Reply(new SCShopBuyCommonGoods { result = true, produce = line });
         request.Reply(Wallet.InfoChange(tx, human));
         request.Reply(obtain);
+        request.Reply(new SCShopBuyCommonGoods { result = true, produce = line });
     }
 
     static msg_base Fragment3016(bool ok, int code, DShopGoods? line, DProduce? produce) =>
@@ -154,6 +190,35 @@ public sealed class ShopFamily : IServerFamily
     const int NotEnoughMoney = 2;
     const int OutOfStock = 3;
 
+    /// <summary>
+    /// What units <paramref name="bought"/> + 1 to <paramref name="bought"/> + <paramref name="count"/> cost when unit k
+    /// costs <paramref name="unit"/> + <paramref name="increase"/> × ⌊(k − 1) / 5⌋; null past 64 bits.
+    /// </summary>
+    public static long? EscalatedPrice(long bought, long count, long unit, long increase)
+    {
+        // in closed form: a count comes from the client, and adding it up unit by unit would let it choose the work
+        static long? UpTo(long n, long unit, long increase)
+        {
+            if (n < 1) return 0;
+            long whole = n / 5;
+            long rest = n % 5;
+            try
+            {
+                // units 1..n: n × unit plus, for each finished run of five, five times its steps, plus the part run
+                long steps = checked((whole * (whole - 1) / 2 * 5) + (rest * whole));
+                return checked((n * unit) + (steps * increase));
+            }
+            catch (System.OverflowException)
+            {
+                return null;
+            }
+        }
+        if (bought < 0 || count < 0 || bought > long.MaxValue - count) return null;
+        long? before = UpTo(bought, unit, increase);
+        long? after = UpTo(bought + count, unit, increase);
+        return before is long b && after is long a ? a - b : null;
+    }
+
     static void BuyStocked(Request request, string shop, Dictionary<int, Catalogue.Goods> catalogue, int goodsId, int count, System.Func<bool, int, DShopGoods?, DProduce?, msg_base> answer)
     {
         if (request.Session.HumanId is not long human) return;
@@ -164,18 +229,18 @@ public sealed class ShopFamily : IServerFamily
             return;
         }
         int bought = Bought(tx, human, shop, goodsId);
-        if (bought + count > goods.Stock) { request.Reply(answer(false, OutOfStock, null, null)); return; }
+        if ((long)bought + count > goods.Stock) { request.Reply(answer(false, OutOfStock, null, null)); return; }
         KeyValuePair<int, int> priced = goods.Prices.First();
         int currency = priced.Key;
-        int price = priced.Value;
-        long total = (long)price * count;
-        if (!Wallet.Pay(tx, human, currency, total)) { request.Reply(answer(false, NotEnoughMoney, null, null)); return; }
-        Log(tx, human, shop, goodsId, count, currency, total);
+        // priced over the bought count the lists report, the count the client's dialog predicts the price from
+        long? total = EscalatedPrice(bought, count, priced.Value, goods.Increase);
+        if (total is not long price || !Wallet.Pay(tx, human, currency, price)) { request.Reply(answer(false, NotEnoughMoney, null, null)); return; }
+        Log(tx, human, shop, goodsId, count, currency, price);
         DProduce line = Wallet.Line(goods.ItemSn, goods.Count * count);
         SCCommonObtain obtain = Wallet.Grant(tx, human, new[] { line });
-        request.Reply(answer(true, 0, new DShopGoods { goodsId = goodsId, stock = goods.Stock, buyCount = bought + count }, line));
         request.Reply(Wallet.InfoChange(tx, human));
         request.Reply(obtain);
+        request.Reply(answer(true, 0, new DShopGoods { goodsId = goodsId, stock = goods.Stock, buyCount = bought + count }, line));
     }
 
     static int Refreshes(DbTx tx, long human) => tx.Scalar<int>("SELECT count FROM fragment_refresh WHERE human_id = $h", ("$h", human));
