@@ -83,7 +83,7 @@ public partial class UIShopBuyDialog
     }
 
     // below the level the tip shows and the buy area goes; at or above it, the tip's text is off and the area back
-    void ApplyLevelRule(int level, int needed, string tip)
+    protected void ApplyLevelRule(int level, int needed, string tip)
     {
         bool below = level < needed;
         if (levelTip)

@@ -66,13 +66,7 @@ public sealed partial class UIShopDoubleBuyDialog : UIShopBuyDialog
         if (desc) desc!.Value = detail.goodDesc;
         if (icon) icon!.Sprite = detail.goodIcon;
         if (rarityImage) rarityImage!.Sprite = detail.RarityIcon;
-        bool below = PlayerLevel < detail.accordLevel;
-        if (levelTip)
-        {
-            levelTip!.Enabled = below;
-            if (below) levelTip.Value = string.Format(CultureInfo.InvariantCulture, Localised(LevelTipKey), detail.accordLevel);
-        }
-        if (buttonObj) buttonObj!.SetActive(!below);
+        ApplyLevelRule(PlayerLevel, detail.accordLevel, string.Format(CultureInfo.InvariantCulture, Localised(LevelTipKey), detail.accordLevel));
         if (buyMax <= 0 && costText) costText!.Value = Red(costText.Value);
         if (buyMax2 <= 0 && costText2) costText2!.Value = Red(costText2.Value);
     }
