@@ -55,6 +55,8 @@ public sealed unsafe class UnitViewWindowTests
                 int frames = WindowFrames.StepUntil(host, () => Ready(OnScreen(wanted), mode, least), 60 * 60, $"{least} units on screen");
                 // held still, so the units are listed where the picture shows them
                 Time.TimeScale = 0f;
+                // the kill feed's notices are drawn over the world and can cover a bar: the bars are what is looked at
+                GameObject.Find("UIGameScene")?.SetActive(false);
                 // a bar shows the frame after its unit is first hit: let the held picture catch up with the battle
                 WindowFrames.Step(host, 2);
                 Screenshot shot = WindowFrames.Shot(host, $"units-{mode}.png", _output.WriteLine);
