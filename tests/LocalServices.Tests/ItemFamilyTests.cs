@@ -51,6 +51,8 @@ public sealed class ItemFamilyTests
     {
         using var world = new EconomyWorld();
         world.Server.Family<ItemFamily>().ClockMs = () => 1_000;
+        // a character with no start chests, so the chest sent takes the first slot
+        world.Server.Family<ItemFamily>().StartChests = System.Array.Empty<(int, long)>();
         (var client, long human, List<msg_base> atLogin) = world.Login();
         Assert.Contains(atLogin, m => m is SCChestSlotInfo);
 

@@ -131,4 +131,34 @@ public sealed class ShopFamilyTests
         Assert.True(refresh.result);
         Assert.Equal(1, refresh.fragmentShopRefreshCount);
     }
+
+    static Dictionary<int, (int LeftTime, bool First)> Hits(IEnumerable<msg_base> sent) =>
+        sent.OfType<SCCommonGoodHitLeftTime>().Last().leftTimes.ToDictionary(h => h.sn, h => (h.leftTime, h.first));
+
+    [Fact]
+    public void SignInSendsTheHitTableOfTheChestsAndTheEquipmentGoodsWithTheFirstPurchaseOfferOpen()
+    {
+        using var world = new EconomyWorld();
+        Dictionary<int, (int, bool)> hits = Hits(world.Login().AtLogin);
+
+        Assert.Equal(new Dictionary<int, (int, bool)> { [25] = (10, false), [26] = (5, true), [27] = (8, false) }, hits);
+    }
+
+    [Fact]
+    public void AFirstPurchaseCostsItsOwnPriceClosesTheOfferAndCountsTowardsTheHit()
+    {
+        using var world = new EconomyWorld();
+        (var client, long human, _) = world.Login();
+        int Listed() => ((SCQueryCommonGoods)EconomyWorld.Exchange(client, new CSQueryCommonGoods())[0]).goods.Single(g => g.goodsId == 26).diamondPrice;
+        Assert.Equal(300, Listed());
+
+        List<msg_base> bought = EconomyWorld.Exchange(client, new CSShopBuyCommonGoods { goodsId = 26, currencyType = Wallet.Diamond });
+        List<msg_base> second = EconomyWorld.Exchange(client, new CSShopBuyCommonGoods { goodsId = 26, currencyType = Wallet.Diamond });
+
+        Assert.Equal((4, false), Hits(bought)[26]);
+        Assert.Equal((3, false), Hits(second)[26]);
+        Assert.Equal(50, Listed());
+        Assert.Equal(Humans.StartDiamond - 300 - 50, world.Balance(human, Wallet.Diamond));
+        Assert.Equal((8, false), Hits(world.Relogin(human).AtLogin)[27]);
+    }
 }

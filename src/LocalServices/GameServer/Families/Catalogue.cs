@@ -10,9 +10,10 @@ public static class Catalogue
 {
     /// <summary>
     /// A goods line: what it gives, its price per currency kind, its stock (0: unlimited) and, for the stocked shops,
-    /// the rise in the unit price every five units bought.
+    /// the rise in the unit price every five units bought; a chest with a first-purchase offer also has the diamonds
+    /// its first purchase costs.
     /// </summary>
-    public sealed record Goods(int Sn, int ItemSn, int Count, IReadOnlyDictionary<int, int> Prices, int Stock, int Increase = 0);
+    public sealed record Goods(int Sn, int ItemSn, int Count, IReadOnlyDictionary<int, int> Prices, int Stock, int Increase = 0, int FirstDiamonds = 0);
 
     static Dictionary<int, int> Price(params (int Currency, int Value)[] prices)
     {
@@ -31,6 +32,23 @@ public static class Catalogue
         [6] = new(6, 2107, 1, Price((Wallet.Diamond, 40)), 1),
         // a purchase of double keys gives two, as many times as the player likes
         [7] = new(7, 2113, 2, Price((Wallet.Diamond, 30)), 0),
+        [20] = new(20, 2126, 1, Price((Wallet.Diamond, 150)), 1),
+        [21] = new(21, 2001, 1, Price((Wallet.Diamond, 100), (Wallet.Coin, 500)), 1),
+        [22] = new(22, 2127, 1, Price((Wallet.Diamond, 90)), 1),
+        [23] = new(23, 5041, 1, Price((Wallet.Diamond, 60)), 1),
+        [24] = new(24, 5021, 1, Price((Wallet.Diamond, 400)), 1),
+        // the two chests and the equipment chest, whose purchases count towards a guaranteed hit
+        [25] = new(25, 2005, 1, Price((Wallet.Diamond, 60)), 0),
+        [26] = new(26, 2005, 10, Price((Wallet.Diamond, 50)), 0, FirstDiamonds: 300),
+        [27] = new(27, 2005, 1, Price((Wallet.Diamond, 80), (Wallet.Gem, 40)), 0),
+    };
+
+    /// <summary>The goods whose purchases lead to a guaranteed hit, by sn: how many purchases make one.</summary>
+    public static readonly Dictionary<int, int> HitGoods = new()
+    {
+        [25] = 10,
+        [26] = 5,
+        [27] = 8,
     };
 
     public static readonly Dictionary<int, Goods> FragmentGoods = new()
@@ -40,6 +58,10 @@ public static class Catalogue
         // the free box and the box of the double awards
         [7] = new(7, 2106, 1, Price((Wallet.Coin, 0)), 1),
         [2200005] = new(2200005, 2106, 1, Price((Wallet.Diamond, 60)), 5, 10),
+        [20] = new(20, 3106, 1, Price((Wallet.Gem, 15)), 3, 5),
+        [21] = new(21, 2118, 1, Price((Wallet.Coin, 40)), 3, 10),
+        [22] = new(22, 2113, 1, Price((Wallet.Diamond, 30)), 5),
+        [23] = new(23, 2124, 1, Price((Wallet.Diamond, 100)), 2),
     };
 
     /// <summary>The gold shop: always paid in coins, whatever currency its rows name, as the buy dialog prices it.</summary>
@@ -49,6 +71,8 @@ public static class Catalogue
         [2] = new(2, 2008, 1, Price((Wallet.Coin, 15)), 5),
         [3] = new(3, 2007, 1, Price((Wallet.Coin, 10)), 20, 5),
         [4] = new(4, 2008, 1, Price((Wallet.Coin, 50)), 5, 10),
+        [20] = new(20, 3104, 1, Price((Wallet.Coin, 10)), 4, 5),
+        [21] = new(21, 3199, 1, Price((Wallet.Coin, 20)), 5),
     };
 
     /// <summary>The coin packs of the exchange by sn (the client's exchange rows): diamonds paid, coins given.</summary>

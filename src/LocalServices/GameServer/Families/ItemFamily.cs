@@ -15,6 +15,12 @@ public sealed class ItemFamily : IServerFamily
     public const int EquipPowerUpCoins = 50;
     public static readonly (int Gold, int Diamond) ChestContents = (50, 2);
 
+    /// <summary>
+    /// The chests a new character finds in its first slots, as chest sn and the time until it opens: by default one
+    /// still locked and one ready, so the chest slots have something to show from the first login.
+    /// </summary>
+    public IReadOnlyList<(int Sn, long OpensInMs)> StartChests { get; set; } = new[] { (ChestSn, ChestOpenMs), (ChestSn, 0L) };
+
     /// <summary>The server clock in milliseconds; a test may move it.</summary>
     public Func<long> ClockMs { get; set; } = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds;
 
@@ -28,6 +34,11 @@ public sealed class ItemFamily : IServerFamily
             CREATE TABLE chest_slots (human_id INTEGER NOT NULL REFERENCES humans (id), slot INTEGER NOT NULL, sn INTEGER NOT NULL, open_ms INTEGER NOT NULL, PRIMARY KEY (human_id, slot));
             CREATE TABLE draws (human_id INTEGER PRIMARY KEY REFERENCES humans (id), count INTEGER NOT NULL);
             """);
+        // characters made before the start chests existed do not get them later
+        family.Migration(2, "start chests", """
+            CREATE TABLE chest_starts (human_id INTEGER PRIMARY KEY REFERENCES humans (id));
+            INSERT INTO chest_starts (human_id) SELECT id FROM humans;
+            """);
         family.Handle<CSItemUse>(OnUse);
         family.Handle<CSItemSell>(OnSell);
         family.Handle<CSEquipItem>(OnEquip);
@@ -35,7 +46,11 @@ public sealed class ItemFamily : IServerFamily
         family.Handle<CSSendChest>(OnSendChest);
         family.Handle<CSUnLockChest>(OnUnlockChest);
         family.Handle<CSGacha>(OnGacha);
-        AfterLogin.Send(family, (tx, human) => new msg_base[] { ChestSlots(tx, human) });
+        AfterLogin.Send(family, (tx, human) =>
+        {
+            GiveStartChests(tx, human);
+            return new msg_base[] { ChestSlots(tx, human) };
+        });
     }
 
     internal sealed record Held(long Id, int Sn, int Num, int Position, int PowerLevel);
@@ -115,6 +130,18 @@ public sealed class ItemFamily : IServerFamily
         request.Tx.Execute("UPDATE items SET power_level = power_level + 1 WHERE id = $id", ("$id", item.Id));
         request.Reply(new SCUpdateItem { updateItem = Wire(item with { PowerLevel = item.PowerLevel + 1 }) });
         request.Reply(Wallet.InfoChange(request.Tx, human));
+    }
+
+    // once per character, at its first login, into the first slots
+    void GiveStartChests(DbTx tx, long human)
+    {
+        if (tx.Execute("INSERT OR IGNORE INTO chest_starts (human_id) VALUES ($h)", ("$h", human)) == 0) return;
+        long now = ClockMs();
+        for (int slot = 0; slot < StartChests.Count && slot < 6; slot++)
+        {
+            (int sn, long opensIn) = StartChests[slot];
+            tx.Execute("INSERT OR IGNORE INTO chest_slots (human_id, slot, sn, open_ms) VALUES ($h, $s, $n, $t)", ("$h", human), ("$s", slot), ("$n", sn), ("$t", now + opensIn));
+        }
     }
 
     public static SCChestSlotInfo ChestSlots(DbTx tx, long human)

@@ -58,7 +58,7 @@ public sealed class ShopFamily : IServerFamily
         family.Migration(2, "discounts bought", """
             CREATE TABLE discounts_bought (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, PRIMARY KEY (human_id, sn));
             """);
-        family.Handle<CSQueryCommonGoods>((r, _) => r.Reply(CommonList()));
+        family.Handle<CSQueryCommonGoods>((r, _) => r.Reply(CommonList(r.Tx, r.Session.HumanId)));
         family.Handle<CSQueryFragmentGoods>((r, _) => Answer(r, h => FragmentList(r.Tx, h)));
         family.Handle<CSQueryGoldGoods>((r, _) => Answer(r, h => GoldList(r.Tx, h)));
         family.Handle<CSQueryWheel>((r, ask) => Answer(r, h => WheelInfo(r.Tx, h, ask.wheelType)));
@@ -78,7 +78,7 @@ public sealed class ShopFamily : IServerFamily
         discounts.commonGoodsDiscount.AddRange(Discounts.Where(d => !DiscountBought(tx, human, d.sn)));
         var lists = new List<msg_base> { discounts, new SCDiscountGoodsInfo { sn = DiscountSn, leftTime = DiscountLeftTime, buy = false } };
         if (SecondDiscountLeftTime is int again) lists.Add(new SCDiscountGoodsInfo { sn = DiscountSn, leftTime = again, buy = false });
-        lists.Add(new SCCommonGoodHitLeftTime());
+        lists.Add(GoodsHits(tx, human));
         lists.Add(new SCAdsTimeBox { count = 1, nextTime = 0 });
         return lists;
     }
@@ -88,7 +88,25 @@ public sealed class ShopFamily : IServerFamily
         if (request.Session.HumanId is long human) request.Reply(build(human));
     }
 
-    static SCQueryCommonGoods CommonList()
+    /// <summary>
+    /// Purchases left until each hit goods' guaranteed hit, and whether its first-purchase offer is still open (a
+    /// chest that has one and that the player never bought).
+    /// </summary>
+    public static SCCommonGoodHitLeftTime GoodsHits(DbTx tx, long human)
+    {
+        var hits = new SCCommonGoodHitLeftTime();
+        foreach ((int sn, int every) in Catalogue.HitGoods)
+        {
+            int bought = Bought(tx, human, Common, sn);
+            hits.leftTimes.Add(new SCCommonGoodHitLeftTime.DCommonGoodHit { sn = sn, leftTime = every - (bought % every), first = FirstOfferOpen(tx, human, Catalogue.CommonGoods[sn]) });
+        }
+        return hits;
+    }
+
+    static bool FirstOfferOpen(DbTx tx, long human, Catalogue.Goods goods) => goods.FirstDiamonds > 0 && Bought(tx, human, Common, goods.Sn) == 0;
+
+    /// <summary>The common goods at their current diamond price: a first purchase's own, when its offer is open to this player.</summary>
+    static SCQueryCommonGoods CommonList(DbTx tx, long? human)
     {
         var list = new SCQueryCommonGoods();
         foreach (Catalogue.Goods g in Catalogue.CommonGoods.Values)
@@ -96,7 +114,7 @@ public sealed class ShopFamily : IServerFamily
             list.goods.Add(new DCommonGoods
             {
                 goodsId = g.Sn,
-                diamondPrice = g.Prices.GetValueOrDefault(Wallet.Diamond),
+                diamondPrice = human is long h && FirstOfferOpen(tx, h, g) ? g.FirstDiamonds : g.Prices.GetValueOrDefault(Wallet.Diamond),
                 gemPrice = g.Prices.GetValueOrDefault(Wallet.Gem),
                 goldPrice = g.Prices.GetValueOrDefault(Wallet.Coin),
             });
@@ -168,6 +186,7 @@ public sealed class ShopFamily : IServerFamily
         int currency = discount?.priceCurrency ?? buy.currencyType;
         int price = discount?.priceValue ?? 0;
         if (discount is null && !goods.Prices.TryGetValue(currency, out price)) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.INVALID_CURRENCY)); return; }
+        if (discount is null && currency == Wallet.Diamond && FirstOfferOpen(tx, human, goods)) price = goods.FirstDiamonds;
         if (goods.Stock > 0 && Bought(tx, human, Common, goods.Sn) >= goods.Stock) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.UNKNOWN)); return; }
         if (!Wallet.Pay(tx, human, currency, price)) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.NOT_ENOUGH_MONEY)); return; }
         Log(tx, human, Common, goods.Sn, 1, currency, price);
@@ -176,6 +195,8 @@ public sealed class ShopFamily : IServerFamily
         SCCommonObtain obtain = Wallet.Grant(tx, human, new[] { line });
         request.Reply(Wallet.InfoChange(tx, human));
         request.Reply(obtain);
+        // a chest's purchase moves its hit counter and may close its first-purchase offer
+        if (Catalogue.HitGoods.ContainsKey(goods.Sn)) request.Reply(GoodsHits(tx, human));
         request.Reply(new SCShopBuyCommonGoods { result = true, produce = line });
     }
 
