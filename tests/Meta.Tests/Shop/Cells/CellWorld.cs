@@ -29,6 +29,8 @@ internal sealed partial class CellWorld : IDisposable
         Host.Step();
     }
 
+    int _cells;
+
     public HandlerWorld H { get; } = new(panels: true);
 
     public HeadlessHost Host => H.Store.World.Host;
@@ -88,6 +90,9 @@ internal sealed partial class CellWorld : IDisposable
         GameObject template = Host.Runtime.Resources.Load<GameObject>(templatePath)
             ?? throw new InvalidOperationException("no cell template at " + templatePath);
         GameObject cell = EngineObject.Instantiate(template, Canvas.Transform);
+        // side by side, so a click lands on the cell it is meant for
+        int at = _cells++;
+        cell.RectTransform!.AnchoredPosition = new Vector2(-540f + 200f * (at % 6), 220f - 270f * (at / 6 % 2));
         cell.SetActive(true);
         Host.Step();
         return cell.GetComponent<T>() ?? throw new InvalidOperationException(templatePath + " does not carry " + typeof(T).Name);
