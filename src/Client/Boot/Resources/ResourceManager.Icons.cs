@@ -12,6 +12,8 @@ public sealed partial class ResourceManager
 
     public static string CatItemIconPath(string name) => "Texture/Cat_Item/" + name;
 
+    public static string CatHeadIconPath(string name) => "Texture/Cat_Head/" + name;
+
     public static string WeaponIconPath(string name) => "Texture/Weapon/" + name;
 
     public static string GameModeIconPath(string name) => "Texture/GameMode/" + name;

@@ -35,6 +35,9 @@ public sealed class BagMgr
         foreach (DItem item in bag) bagMap[item.sn] = item;
     }
 
+    /// <summary>Whether the bag holds the item.</summary>
+    public bool HasItem(int targetSn) => bagMap.ContainsKey(targetSn);
+
     /// <summary>Called with a hero's power-up after every hero message; the awakened-skill items are used by the bag screens.</summary>
     public void CheckAwakeSkill(int heroSn, int powerup)
     {

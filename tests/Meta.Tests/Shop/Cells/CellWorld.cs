@@ -5,6 +5,7 @@ using System.Numerics;
 using Client.Content;
 using Client.Core;
 using Client.Tests.Meta;
+using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
@@ -28,6 +29,8 @@ internal sealed partial class CellWorld : IDisposable
         Host.Step();
     }
 
+    int _cells;
+
     public HandlerWorld H { get; } = new(panels: true);
 
     public HeadlessHost Host => H.Store.World.Host;
@@ -50,12 +53,46 @@ internal sealed partial class CellWorld : IDisposable
 
     public void Texts(params (string Key, string Text)[] texts) => H.Store.World.Texts(texts);
 
+    /// <summary>An item row of the given kind; the name key is "item_" and the sn.</summary>
+    public static string ItemRow(int sn, int itemType, int rarity = 3, int p1 = 0, string icon = "icon_none") =>
+        FormattableString.Invariant($"{sn},item_{sn},item_{sn}_desc,,{itemType},0,0,0,0,{rarity},0,,0,0,,0,0,0,{p1},0,0,0,0,{icon},0,,,0,0,,0,0,,0,0,,0,0");
+
+    /// <summary>A common goods row; the list columns take ids joined by '|'.</summary>
+    public static string CommonRow(int sn, int itemSn, int goodsType, int diamondPrice, string filterValue = "", int buyCount = 1, string heroArray = "", int rarity = 3) =>
+        FormattableString.Invariant($"{sn},goods_{sn},{itemSn},{goodsType},{rarity},{diamondPrice},{diamondPrice},-1,-1,0,{filterValue},0,0,1,{buyCount},0,{heroArray}");
+
+    public void Items(params string[] rows) => Rows(ConfItem.Table, string.Join("\n", rows));
+
+    public void CommonGoods(params string[] rows) => Rows(ConfCommonGoods.Table, string.Join("\n", rows));
+
+    /// <summary>A current diamond discount of a common goods, as the shop's discount list carries it.</summary>
+    public void Discount(int goodsSn, int price) =>
+        H.User.OnGetCommonGoodsDiscount([new DCommonGoodsDiscount
+        {
+            goodSn = goodsSn,
+            priceCurrency = 1,
+            priceValue = price,
+            startTime = PlayerStoreWorld.NowMs - 60_000,
+            endTime = PlayerStoreWorld.NowMs + 3_600_000,
+        }]);
+
+    /// <summary>The server's price record of a goods, with a diamond discount when given.</summary>
+    public static DCommonGoods ServerPrice(int sn, int diamondPrice, int? discounted = null)
+    {
+        var goods = new DCommonGoods { goodsId = sn, diamondPrice = diamondPrice };
+        if (discounted is { } price) goods.discounts.Add(new DCommonGoodsDiscount { goodSn = sn, priceCurrency = 1, priceValue = price });
+        return goods;
+    }
+
     /// <summary>A cell of its own on the canvas, made from its template as a tab makes it, unfilled.</summary>
     public T Cell<T>(string templatePath) where T : Component
     {
         GameObject template = Host.Runtime.Resources.Load<GameObject>(templatePath)
             ?? throw new InvalidOperationException("no cell template at " + templatePath);
         GameObject cell = EngineObject.Instantiate(template, Canvas.Transform);
+        // side by side, so a click lands on the cell it is meant for
+        int at = _cells++;
+        cell.RectTransform!.AnchoredPosition = new Vector2(-540f + 200f * (at % 6), 220f - 270f * (at / 6 % 2));
         cell.SetActive(true);
         Host.Step();
         return cell.GetComponent<T>() ?? throw new InvalidOperationException(templatePath + " does not carry " + typeof(T).Name);

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Meta.Shop;
+
+public partial class UIShopChestGoods
+{
+    [PanelTemplate(PanelConfig.path_ShopCell_ChestGoods)]
+    internal static GameObject BuildChestTemplate()
+    {
+        UIShopChestGoods cell = Build<UIShopChestGoods>("Cell_ChestGoods");
+        Vector2 half = GoodsTile.Size / 2f;
+        cell.leftHitText = Label(cell.Transform, "LeftHits", 14, new Vector2(GoodsTile.Size.X - 8f, 22f), new Vector2(0f, half.Y - 12f), TextAnchor.MiddleCenter);
+
+        // the first-purchase offer: a badge and the price of the whole bundle, crossed out
+        Image badge = DefaultControls.CreateImage(cell.Transform, "First", new Vector2(54f, 24f), GoodsTile.FirstColor, new Vector2(-half.X + 34f, half.Y - 38f));
+        badge.RaycastTarget = false;
+        cell.originalPriceTxt = GoodsTile.ListPrice(cell.Transform, "FirstListPrice", GoodsTile.ListPriceAt);
+        cell.firstObjects = [badge.GameObject, cell.originalPriceTxt.GameObject];
+        foreach (GameObject mark in cell.firstObjects) mark.SetActive(false);
+
+        Button info = DefaultControls.CreateButton(cell.Transform, "Info", "i", new Vector2(30f, 30f), PanelEdge, Ink, fontSize: 20);
+        info.RectTransform!.AnchoredPosition = new Vector2(half.X - 22f, half.Y - 40f);
+        info.OnClick.AddListener(() => cell.showTips(TipKey));
+        // the tip points down at the spot just above the button
+        cell.infoTips = DefaultControls.CreateRect(cell.Transform, "InfoTips", new Vector2(8f, 8f), new Vector2(half.X - 22f, half.Y - 20f)).GameObject;
+        return cell.GameObject;
+    }
+}

@@ -1,0 +1,138 @@
+using Client.Boot.Resources;
+using Client.Core;
+using Client.Player;
+using Client.Ui;
+using Engine.Ui;
+using Game;
+using Protocol;
+using static Client.Player.UserManager;
+
+namespace Client.Meta.Shop;
+
+/// <summary>A skin offer: sold for diamonds, or a hint of what stands between the player and the skin.</summary>
+public partial class UIShopCommonSkinGoods : UICommonGoodsBase
+{
+    public const string BuyHeroFirstKey = "UI_Common_Skin_Buy_Hero_First";
+    public const string AcquireTypeKeyPrefix = "UI_Common_AcquireType_";
+
+    public Text? oriCostText;
+    public Text? costText;
+    public long buyMax;
+    public int priceValue;
+    public int oriPriceValue;
+    public int levelRestriction;
+    public Text? buyHeroTipText;
+    public ConfCommonGoods? confCommonGoods;
+    public SkinGoodsWithMe? skinDetail;
+
+    public void SetData(SkinGoodsWithMe goods, DCommonGoods? dCommonGoods)
+    {
+        skinDetail = goods;
+        // a refilled cell may have shown another state before
+        has = false;
+        if (goods.confItem is { } item)
+        {
+            string head = Table_HeroDB.GetSkinDataById(goods.skinId)?.icon ?? string.Empty;
+            LoadIcon(head.Length > 0 ? ResourceManager.CatHeadIconPath(head) : string.Empty);
+            SetRarity(item.rarity);
+            itemSn = item.sn;
+            goodsName = item.name;
+            goodsSN = -1;
+            goodsRarity = item.rarity;
+        }
+        SetServerCost(null);
+        switch (goods.skinState)
+        {
+            case SkinState.Sell:
+                ShowHint(null);
+                if (dCommonGoods is not null && goods.commonGoods is not null)
+                {
+                    InitInfo(goods.commonGoods);
+                    SetServerCost(dCommonGoods);
+                }
+                break;
+            case SkinState.LackHero:
+                SetBuyNodesStatus(false);
+                ShowHint(BuyHeroFirstKey);
+                break;
+            case SkinState.Has:
+                has = true;
+                ShowHint(null);
+                SetBuyNodesStatus(false);
+                break;
+            default:
+                SetBuyNodesStatus(false);
+                ShowHint(AcquireTypeKeyPrefix + Number(goods.acquireType));
+                break;
+        }
+        if (hasText) hasText!.SetActive(has);
+    }
+
+    void ShowHint(string? key)
+    {
+        if (!buyHeroTipText) return;
+        buyHeroTipText!.GameObject.SetActive(key is not null);
+        if (key is not null) buyHeroTipText.Value = Localised(key);
+    }
+
+    public override void InitInfo(ConfCommonGoods goods)
+    {
+        if (goods is null) return;
+        confCommonGoods = goods;
+        goodsSN = goods.sn;
+        Store?.SetGoodsStock(goods.sn, 1);
+        if (CurrentPrice(goods.sn, PriceType.PRICE_TYPE_DIAMOND) is not { } price)
+        {
+            priceValue = -1;
+            SetBuyNodesStatus(false);
+            return;
+        }
+        priceValue = price;
+        if (price <= 0)
+        {
+            SetBuyNodesStatus(false);
+            return;
+        }
+        oriPriceValue = Store?.GetCommonGoodsOriPrice(goods.sn, PriceType.PRICE_TYPE_DIAMOND) ?? -1;
+        ShowListPrice(oriCostText, oriPriceValue, price);
+        MarkAffordable();
+    }
+
+    void MarkAffordable()
+    {
+        buyMax = Balance(PriceType.PRICE_TYPE_DIAMOND) >= priceValue ? 1 : 0;
+        if (costText) costText!.Value = buyMax == 1 ? Number(priceValue) : Red(Number(priceValue));
+    }
+
+    public override void SetServerCost(DCommonGoods? goods)
+    {
+        if (goods is null)
+        {
+            if (costText) costText!.Enabled = false;
+            if (oriCostText) oriCostText!.GameObject.SetActive(false);
+            return;
+        }
+        oriPriceValue = goods.diamondPrice;
+        priceValue = ServerPrice(goods, PriceType.PRICE_TYPE_DIAMOND);
+        if (costText) costText!.Enabled = true;
+        ShowListPrice(oriCostText, oriPriceValue, priceValue);
+        // the server's price may differ from the table's, so what the player can afford is decided again
+        MarkAffordable();
+    }
+
+    public override void OnClick()
+    {
+        base.OnClick();
+        if (has || skinDetail is null) return;
+        switch (skinDetail.skinState)
+        {
+            // a skin with no server price has nothing to open a dialog with
+            case SkinState.Sell when confCommonGoods is not null:
+                EventDispatcher.Broadcast(EventName.Ev_GoodsSkinOnClick, confCommonGoods, priceValue, oriPriceValue);
+                break;
+            case SkinState.LackHero:
+                PanelJumpMgr.GetInstance().ShowBuyHeroTip();
+                break;
+        }
+    }
+}
