@@ -64,6 +64,13 @@ public static class PanelConfig
     public const string path_Intro_SelectMode = "UIPrefabs/UI_Intro_Enter/ModeSelectPanel";
     public static readonly string path_PracticeConformPanel = "UIPrefabs/UI_Battle/PracticeConfirmPanel";
 
+    public const string path_ShopCoinGoods = "UIPrefabs/UI_Intro_Shop/CoinGoods";
+    public const string path_ShopFragmentGoods = "UIPrefabs/UI_Intro_Shop/FragmentGoods";
+    public const string path_ShopDoubleGoods = "UIPrefabs/UI_Intro_Shop/DoubleGoods";
+    public const string path_ShopAwakeSkilGoods = "UIPrefabs/UI_Intro_Shop/AwakeSkilGoods";
+    public const string path_ShopAdsBox = "UIPrefabs/UI_Intro_Shop/AdsBox";
+    public const string path_ChestSlot = "UIPrefabs/UI_PanelReward/ChestSlot";
+
     /// <summary>Turns an editor asset path into the resource path: without "Assets/Vorlen/Resources/" and ".prefab".</summary>
     public static string ToResourcePath(string assetPath)
     {

@@ -10,7 +10,7 @@ namespace Client.Meta.Shop;
 /// The buy dialog for double keys, paid in diamonds: one purchase per confirm, and the dialog hides as soon as
 /// the request is out. An exact diamond balance is not enough to buy.
 /// </summary>
-public class UIShopBuyDialog_DoubleKey : UIShopBuyDialog
+public partial class UIShopBuyDialog_DoubleKey : UIShopBuyDialog
 {
     /// <summary>The number of keys one purchase gives.</summary>
     public Text? countParam;
