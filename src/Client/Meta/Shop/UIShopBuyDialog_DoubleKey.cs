@@ -1,4 +1,5 @@
 using Client.Player;
+using Client.Ui;
 using Engine.Ui;
 using Game;
 using Protocol;
@@ -10,10 +11,14 @@ namespace Client.Meta.Shop;
 /// The buy dialog for double keys, paid in diamonds: one purchase per confirm, and the dialog hides as soon as
 /// the request is out. An exact diamond balance is not enough to buy.
 /// </summary>
-public class UIShopBuyDialog_DoubleKey : UIShopBuyDialog
+public partial class UIShopBuyDialog_DoubleKey : UIShopBuyDialog
 {
+    public const string TemplatePath = PanelConfig.path_BuyDialog_DoubleKey;
+
     /// <summary>The number of keys one purchase gives.</summary>
     public Text? countParam;
+
+    public static UIShopBuyDialog_DoubleKey? Show() => Open<UIShopBuyDialog_DoubleKey>(TemplatePath);
 
     /// <summary>The double-point offer of the fragment shop: one unit whatever the count shows.</summary>
     public virtual void ShowBuyDoubleKey(ConfFragmentGoods goods)
