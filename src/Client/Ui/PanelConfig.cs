@@ -28,6 +28,13 @@ public static class PanelConfig
     public const string path_AwardCell_Awake = "UIPrefabs/Common/AwardCell_Awake";
     public const string path_AwardCell_Name = "UIPrefabs/Common/AwardCell_Name";
     public const string path_AwardCell_Collect = "UIPrefabs/Common/AwardCell_Collect";
+    // the common shop's goods cells
+    public const string path_ShopCell_CommonGoods = "UIPrefabs/UI_Intro_Shop/Cell_CommonGoods";
+    public const string path_ShopCell_HeroGoods = "UIPrefabs/UI_Intro_Shop/Cell_HeroGoods";
+    public const string path_ShopCell_SkinGoods = "UIPrefabs/UI_Intro_Shop/Cell_SkinGoods";
+    public const string path_ShopCell_WeaponGoods = "UIPrefabs/UI_Intro_Shop/Cell_WeaponGoods";
+    public const string path_ShopCell_ChestGoods = "UIPrefabs/UI_Intro_Shop/Cell_ChestGoods";
+    public const string path_ShopCell_DoubleKeyGoods = "UIPrefabs/UI_Intro_Shop/Cell_DoubleKeyGoods";
     public const string path_ComTipPanel = "UIPrefabs/Common/ComTipPanel";
     public const string path_WaitingPanel = "UIPrefabs/Common/UIWaitingPanel";
     public const string path_WaitingPanelDetail = "UIPrefabs/UI_Intro_MatchingLayer/MatchingLayer_Loading";
@@ -59,6 +66,13 @@ public static class PanelConfig
     public const string path_FullScreenClick = "UIPrefabs/Common/FullScreenClick";
     public const string path_Intro_SelectMode = "UIPrefabs/UI_Intro_Enter/ModeSelectPanel";
     public static readonly string path_PracticeConformPanel = "UIPrefabs/UI_Battle/PracticeConfirmPanel";
+
+    public const string path_ShopCoinGoods = "UIPrefabs/UI_Intro_Shop/CoinGoods";
+    public const string path_ShopFragmentGoods = "UIPrefabs/UI_Intro_Shop/FragmentGoods";
+    public const string path_ShopDoubleGoods = "UIPrefabs/UI_Intro_Shop/DoubleGoods";
+    public const string path_ShopAwakeSkilGoods = "UIPrefabs/UI_Intro_Shop/AwakeSkilGoods";
+    public const string path_ShopAdsBox = "UIPrefabs/UI_Intro_Shop/AdsBox";
+    public const string path_ChestSlot = "UIPrefabs/UI_PanelReward/ChestSlot";
 
     /// <summary>Turns an editor asset path into the resource path: without "Assets/Vorlen/Resources/" and ".prefab".</summary>
     public static string ToResourcePath(string assetPath)

@@ -75,7 +75,7 @@ public partial class UIShopBuyDialog : UIPanel
 
     public UIShopBuyDialog()
     {
-        redTextFormat = "<color=red>{0}</color>";
+        redTextFormat = UIShopGoodsBase.RedTextFormat;
         diamonFormat = "diamon {0}";
         goldFormat = "gold {0}";
     }

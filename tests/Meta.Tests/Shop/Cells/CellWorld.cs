@@ -1,0 +1,94 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using Client.Content;
+using Client.Core;
+using Client.Tests.Meta;
+using Client.Ui;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Ui;
+using Game;
+using Protocol;
+
+namespace Meta.Tests.Shop.Cells;
+
+/// <summary>
+/// A store world with the panels and the cell templates up, a canvas to hold cells and a record of every click
+/// event the cells raise, with its arguments. Cell kinds add their own helpers in partial files.
+/// </summary>
+internal sealed partial class CellWorld : IDisposable
+{
+    public CellWorld()
+    {
+        BuiltinTextures.Register(Host.Runtime.Resources, Path.Combine(RepositoryRoot.Find(), "content"));
+        Canvas = DefaultControls.CreateCanvas("Canvas_Root", new Vector2(1280f, 720f));
+        Listen();
+        Host.Step();
+    }
+
+    public HandlerWorld H { get; } = new(panels: true);
+
+    public HeadlessHost Host => H.Store.World.Host;
+
+    public Canvas Canvas { get; }
+
+    /// <summary>The events raised so far, in order, each with its arguments.</summary>
+    public List<(EventName Id, object?[] Args)> Events { get; } = new();
+
+    public List<(EventName Id, object?[] Args)> Raised(EventName id) => Events.FindAll(e => e.Id == id);
+
+    public void Player(long coins = 0, long diamonds = 0, long gems = 0, int level = 10)
+    {
+        DHuman record = H.Store.Record();
+        (record.gold, record.diamond, record.gem, record.level) = (coins, diamonds, gems, level);
+        H.User.OnGetDHuman(record);
+    }
+
+    public void Rows<TRow, TKey>(ConfTable<TRow, TKey> table, string rows) where TRow : class where TKey : notnull => H.Store.Table(table, rows);
+
+    public void Texts(params (string Key, string Text)[] texts) => H.Store.World.Texts(texts);
+
+    /// <summary>A cell of its own on the canvas, made from its template as a tab makes it, unfilled.</summary>
+    public T Cell<T>(string templatePath) where T : Component
+    {
+        GameObject template = Host.Runtime.Resources.Load<GameObject>(templatePath)
+            ?? throw new InvalidOperationException("no cell template at " + templatePath);
+        GameObject cell = EngineObject.Instantiate(template, Canvas.Transform);
+        cell.SetActive(true);
+        Host.Step();
+        return cell.GetComponent<T>() ?? throw new InvalidOperationException(templatePath + " does not carry " + typeof(T).Name);
+    }
+
+    public void Click(GameObject target)
+    {
+        Host.Click(target);
+        Host.Step();
+    }
+
+    public List<string> Toasts() => H.Toasts();
+
+    public bool Open(string panel) => PanelManager.Instance.IsPanelShow(panel);
+
+    // each listener has the argument types the shop front expects, so an event raised with other types is not recorded
+    void Listen()
+    {
+        EventDispatcher.AddListener(EventName.Ev_PlayClickMusic, () => Events.Add((EventName.Ev_PlayClickMusic, [])));
+        Listen<ConfGoldGoods>(EventName.Ev_GoldGoodsOnClick);
+        Listen<ConfCommonGoods, int, int>(EventName.Ev_Common_HeroGoodsOnClick);
+        Listen<ConfCommonGoods>(EventName.Ev_DoubleKey_GoodsOnClick);
+        Listen<ConfFragmentGoods>(EventName.Ev_FragmentGoodsOnClick);
+        Listen<ConfCommonGoods, int, int>(EventName.Ev_GoodsSkinOnClick);
+        Listen<ConfCommonGoods, int, int>(EventName.Ev_GoodsChestOnClick);
+        Listen<ConfCommonGoods>(EventName.Ev_WeaponGoodsOnClick);
+    }
+
+    public void Listen<T>(EventName id) => EventDispatcher.AddListener<T>(id, a => Events.Add((id, [a])));
+
+    public void Listen<T1, T2>(EventName id) => EventDispatcher.AddListener<T1, T2>(id, (a, b) => Events.Add((id, [a, b])));
+
+    public void Listen<T1, T2, T3>(EventName id) => EventDispatcher.AddListener<T1, T2, T3>(id, (a, b, c) => Events.Add((id, [a, b, c])));
+
+    public void Dispose() => H.Dispose();
+}
