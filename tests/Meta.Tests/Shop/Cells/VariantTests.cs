@@ -204,6 +204,36 @@ public sealed class VariantTests
         Assert.Equal(told, w.Told());
     }
 
+    // the offer opens its dialog itself, and only while a unit is left; the dialog still sells one unit at a time
+    [Theory]
+    [InlineData(0, "closed, toast Sold out.", "")]
+    [InlineData(1, Closed, "3015 goods 4 x1")]
+    [InlineData(3, Closed, "3015 goods 4 x1")]
+    public void TheDoublePointOfferOpensTheDoubleKeyDialogWhileInStock(int stock, string told, string sent)
+    {
+        using var w = new VariantWorld();
+        w.Player(diamonds: 61);
+        w.Goods(VariantWorld.DoublePoint, stock, 0);
+        UIShopDoubleGoods cell = w.Cell<UIShopDoubleGoods>(PanelConfig.path_ShopDoubleGoods);
+        cell.InitInfo(ConfFragmentGoods.Get(VariantWorld.DoublePoint)!);
+
+        w.Host.Click(cell.GameObject);
+        w.Host.Step();
+
+        UIShopBuyDialog? dialog = PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.panelName);
+        if (stock == 0)
+        {
+            Assert.Null(dialog);
+            Assert.Equal(told, w.Told());
+            return;
+        }
+        var keys = Assert.IsType<UIShopBuyDialog_DoubleKey>(dialog);
+        Assert.Equal(("Double key", "60", "2"), (keys.name!.Value, keys.costText!.Value, keys.countParam!.Value));
+        w.Buy(keys);
+        Assert.Equal(sent, string.Join(" | ", w.Requests()));
+        Assert.Equal(told, w.Told());
+    }
+
     public static TheoryData<int, long, long, long, string, string> Discounts => new()
     {
         { 3, 120, 0, 0, "CSBugDiscountGood", Closed },
@@ -302,8 +332,14 @@ internal sealed class VariantWorld : IDisposable
             ("goods_skill_guard", "Skill offer"),
             ("skill_guard", "Guard of the tank"),
             ("skill_guard_desc", "Guards the tank"),
-            ("key_double", "Double key"));
+            ("key_double", "Double key"),
+            (UIShopFragmentGoods.NoStockKey, "Sold out."));
+        Canvas = DefaultControls.CreateCanvas("Canvas_Root", new Vector2(1280f, 720f));
+        Host.Step();
     }
+
+    /// <summary>Where the tests put goods cells, as a shop tab would.</summary>
+    public Canvas Canvas { get; }
 
     public HandlerWorld H { get; } = new(panels: true);
 
@@ -341,6 +377,15 @@ internal sealed class VariantWorld : IDisposable
         dialog.Show(ConfFragmentGoods.Get(sn));
         Host.Step();
         return dialog;
+    }
+
+    /// <summary>A goods cell of its own on the canvas, made from its template, unfilled.</summary>
+    public T Cell<T>(string templatePath) where T : Component
+    {
+        GameObject cell = EngineObject.Instantiate(Host.Runtime.Resources.Load<GameObject>(templatePath)!, Canvas.Transform);
+        cell.SetActive(true);
+        Host.Step();
+        return cell.GetComponent<T>()!;
     }
 
     public void Buy(UIShopBuyDialog dialog)
