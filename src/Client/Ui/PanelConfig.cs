@@ -57,6 +57,9 @@ public static class PanelConfig
     public const string path_Intro_Shop = "UIprefabs/UI_Intro_Shop/Shop_New";
     public const string path_Intro_MapQuest = "UIPrefabs/UI_Intro_MapQuest/QusestMap";
     public const string path_BuyDialog_Fragment = "UIPrefabs/UI_Intro_Shop/BuyDialog_Fragment";
+    public const string path_BuyDialog_AwakeSkill = "UIPrefabs/UI_Intro_Shop/BuyDialog_AwakeSkill";
+    public const string path_BuyDialog_DoubleKey = "UIPrefabs/UI_Intro_Shop/BuyDialog_DoubleKey";
+    public const string path_UIShopBuyDialog_GoodsIcon = "UIPrefabs/UI_Intro_Shop/UIShopBuyDialog_GoodsIcon";
 
     public static readonly string path_Intro_SelectHero = "UIPrefabs/UI_Intro_Enter/HeroSelectPanel";
     public const string path_Intro_SelectSkin = "UIPrefabs/UI_Intro_Enter/HeroSkinSelectPanel";

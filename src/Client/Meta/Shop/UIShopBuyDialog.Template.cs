@@ -15,16 +15,17 @@ public partial class UIShopBuyDialog
     public static readonly Vector2 BuyAt = new(0f, -180f);
 
     [PanelTemplate(CommonTemplatePath)]
-    internal static GameObject BuildCommonTemplate() => Build("BuyDialog_Common", counted: true).GameObject;
+    internal static GameObject BuildCommonTemplate() => Build<UIShopBuyDialog>("BuyDialog_Common", counted: true).GameObject;
 
     // the in-battle pack sells one consumable at a time, so its layout has no count controls
     [PanelTemplate(DrugSlotTemplatePath)]
-    internal static GameObject BuildDrugSlotTemplate() => Build("BuyDialog_DrugSlot", counted: false).GameObject;
+    internal static GameObject BuildDrugSlotTemplate() => Build<UIShopBuyDialog>("BuyDialog_DrugSlot", counted: false).GameObject;
 
-    static UIShopBuyDialog Build(string rootName, bool counted)
+    /// <summary>The dialog's layout with <typeparamref name="T"/> on it; the variants add their own references to it.</summary>
+    protected static T Build<T>(string rootName, bool counted) where T : UIShopBuyDialog, new()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, rootName, Vector2.Zero));
-        var dialog = root.GameObject.AddComponent<UIShopBuyDialog>();
+        var dialog = root.GameObject.AddComponent<T>();
         Image frame = DialogFrame(root, Size, out RectTransform edge);
         dialog.name = Label(frame.Transform, "Name", 30, new Vector2(540f, 44f), new Vector2(0f, 200f), TextAnchor.MiddleCenter);
 
@@ -75,4 +76,13 @@ public partial class UIShopBuyDialog
         CloseButton(edge, 44f, new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f), dialog.OnHideClick);
         return dialog;
     }
+
+    /// <summary>The picture frame of a built layout, where the variants put their marks.</summary>
+    protected static Transform PictureFrame(UIShopBuyDialog dialog) => dialog.rarityImage!.Transform;
+
+    /// <summary>The dialog's panel of a built layout, where the variants put their extra texts.</summary>
+    protected static Transform Frame(UIShopBuyDialog dialog) => dialog.Transform.Find("Bg/Frame")!;
+
+    /// <summary>The close button of a built layout.</summary>
+    protected static Button Closer(UIShopBuyDialog dialog) => dialog.Transform.Find("Bg/Close")!.GetComponent<Button>()!;
 }

@@ -83,11 +83,16 @@ public partial class UIShopBuyDialog : UIPanel
     public static string GetPanelName(int index) => index == DrugSlotIndex ? DrugSlotTemplatePath : CommonTemplatePath;
 
     /// <summary>Opens a fresh dialog (replacing any open one); the caller then runs one fill operation on it.</summary>
-    public static UIShopBuyDialog? Show(int index)
+    public static UIShopBuyDialog? Show(int index) => Open<UIShopBuyDialog>(GetPanelName(index));
+
+    /// <summary>
+    /// Opens the layout at <paramref name="path"/> under the one buy-dialog name, so that every layout, the
+    /// variants' too, replaces whichever buy dialog is up.
+    /// </summary>
+    protected static T? Open<T>(string path) where T : UIShopBuyDialog
     {
-        string path = GetPanelName(index);
         Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UIShopBuyDialog>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.ShowPanel_PFBPath<T>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
     }
 
     public static void Hide() => PanelManager.Instance.RemovePanel(panelName);

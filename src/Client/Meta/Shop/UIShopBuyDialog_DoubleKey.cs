@@ -1,4 +1,5 @@
 using Client.Player;
+using Client.Ui;
 using Engine.Ui;
 using Game;
 using Protocol;
@@ -12,8 +13,12 @@ namespace Client.Meta.Shop;
 /// </summary>
 public partial class UIShopBuyDialog_DoubleKey : UIShopBuyDialog
 {
+    public const string TemplatePath = PanelConfig.path_BuyDialog_DoubleKey;
+
     /// <summary>The number of keys one purchase gives.</summary>
     public Text? countParam;
+
+    public static UIShopBuyDialog_DoubleKey? Show() => Open<UIShopBuyDialog_DoubleKey>(TemplatePath);
 
     /// <summary>The double-point offer of the fragment shop: one unit whatever the count shows.</summary>
     public virtual void ShowBuyDoubleKey(ConfFragmentGoods goods)
