@@ -58,10 +58,11 @@ public static class Catalogue
         // the free box and the box of the double awards
         [7] = new(7, 2106, 1, Price((Wallet.Coin, 0)), 1),
         [2200005] = new(2200005, 2106, 1, Price((Wallet.Diamond, 60)), 5, 10),
-        [20] = new(20, 3106, 1, Price((Wallet.Gem, 15)), 3, 5),
-        [21] = new(21, 2118, 1, Price((Wallet.Coin, 40)), 3, 10),
-        [22] = new(22, 2113, 1, Price((Wallet.Diamond, 30)), 5),
-        [23] = new(23, 2124, 1, Price((Wallet.Diamond, 100)), 2),
+        [40] = new(40, 3106, 1, Price((Wallet.Gem, 15)), 3, 5),
+        // sold out for everyone until the stock is raised
+        [41] = new(41, 2118, 1, Price((Wallet.Coin, 40)), 0, 10),
+        [42] = new(42, 2113, 1, Price((Wallet.Diamond, 30)), 5),
+        [43] = new(43, 2124, 1, Price((Wallet.Diamond, 100)), 2),
     };
 
     /// <summary>The gold shop: always paid in coins, whatever currency its rows name, as the buy dialog prices it.</summary>
@@ -71,8 +72,8 @@ public static class Catalogue
         [2] = new(2, 2008, 1, Price((Wallet.Coin, 15)), 5),
         [3] = new(3, 2007, 1, Price((Wallet.Coin, 10)), 20, 5),
         [4] = new(4, 2008, 1, Price((Wallet.Coin, 50)), 5, 10),
-        [20] = new(20, 3104, 1, Price((Wallet.Coin, 10)), 4, 5),
-        [21] = new(21, 3199, 1, Price((Wallet.Coin, 20)), 5),
+        [30] = new(30, 3104, 1, Price((Wallet.Coin, 10)), 4, 5),
+        [31] = new(31, 3199, 1, Price((Wallet.Coin, 20)), 5),
     };
 
     /// <summary>The coin packs of the exchange by sn (the client's exchange rows): diamonds paid, coins given.</summary>

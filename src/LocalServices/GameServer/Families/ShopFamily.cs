@@ -105,19 +105,24 @@ public sealed class ShopFamily : IServerFamily
 
     static bool FirstOfferOpen(DbTx tx, long human, Catalogue.Goods goods) => goods.FirstDiamonds > 0 && Bought(tx, human, Common, goods.Sn) == 0;
 
-    /// <summary>The common goods at their current diamond price: a first purchase's own, when its offer is open to this player.</summary>
-    static SCQueryCommonGoods CommonList(DbTx tx, long? human)
+    /// <summary>
+    /// The common goods at their current diamond price (a first purchase's own, when its offer is open to this
+    /// player), each with the running discount this player may still buy it at.
+    /// </summary>
+    SCQueryCommonGoods CommonList(DbTx tx, long? human)
     {
         var list = new SCQueryCommonGoods();
         foreach (Catalogue.Goods g in Catalogue.CommonGoods.Values)
         {
-            list.goods.Add(new DCommonGoods
+            var line = new DCommonGoods
             {
                 goodsId = g.Sn,
                 diamondPrice = human is long h && FirstOfferOpen(tx, h, g) ? g.FirstDiamonds : g.Prices.GetValueOrDefault(Wallet.Diamond),
                 gemPrice = g.Prices.GetValueOrDefault(Wallet.Gem),
                 goldPrice = g.Prices.GetValueOrDefault(Wallet.Coin),
-            });
+            };
+            if (human is long buyer && RunningDiscount(tx, buyer, g.Sn) is { } discount) line.discounts.Add(discount);
+            list.goods.Add(line);
         }
         return list;
     }
