@@ -11,6 +11,8 @@ public partial class UIShopAdsBox
     /// <summary>The glow around a box whose video may be watched now.</summary>
     public static readonly Color ReadyGlowColor = Color.FromBytes(255, 214, 90, 160);
 
+    static readonly Color BoxColor = Color.FromBytes(150, 104, 60);
+
     [PanelTemplate(PanelConfig.path_ShopAdsBox)]
     internal static GameObject BuildTemplate()
     {
@@ -20,6 +22,8 @@ public partial class UIShopAdsBox
         glow.GameObject.SetActive(false);
         cell.activeEffect.Add(glow.GameObject);
         GoodsTile.Picture(cell);
+        // the box is the template's own picture: no row fills it
+        cell.goodsIcon!.Color = BoxColor;
         cell.countDownText = Label(cell.Transform, "CountDown", 22, new Vector2(GoodsTile.Size.X - 12f, 30f), GoodsTile.PriceAt, TextAnchor.MiddleCenter);
         cell.countDownText.GameObject.SetActive(false);
         cell.soldObjs.Add(StockTile.SoldOutMark(cell.Transform));

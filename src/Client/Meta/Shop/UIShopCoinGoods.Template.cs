@@ -9,7 +9,13 @@ namespace Client.Meta.Shop;
 public partial class UIShopCoinGoods
 {
     [PanelTemplate(PanelConfig.path_ShopCoinGoods)]
-    internal static GameObject BuildCoinTemplate() => Build<UIShopCoinGoods>("CoinGoods", out _).GameObject;
+    internal static GameObject BuildCoinTemplate()
+    {
+        // the gold shop's unit price has no currency picture of its own to fill
+        UIShopCoinGoods cell = Build<UIShopCoinGoods>("CoinGoods", out Image currency);
+        currency.GameObject.SetActive(false);
+        return cell.GameObject;
+    }
 
     /// <summary>The gold-shop tile: picture, name, fragment progress, unit price and the level lock over the picture.</summary>
     internal static T Build<T>(string name, out Image currency) where T : UIShopCoinGoods, new()

@@ -11,9 +11,9 @@ namespace Meta.Tests.Shop.Cells;
 /// <summary>The offers with a stock: gold-shop and fragment-shop cells, the double-point offer and the awakened skills.</summary>
 public sealed class StockCellTests : IDisposable
 {
-    const int HeroFragment = 7001, OrphanFragment = 7002, Keys = 7004, Skill = 7005;
+    const int HeroFragment = 7001, OrphanFragment = 7002, EquipFragment = 7003, Keys = 7004, Skill = 7005;
     const int GoldFragment = 3001, GoldOrphan = 3002, GoldLocked = 3003;
-    const int ShopFragment = 4001, DoublePoint = 4003, AwakeSkill = 4004;
+    const int ShopFragment = 4001, ShopEquipFragment = 4002, DoublePoint = 4003, AwakeSkill = 4004;
     const string SoldOut = "Sold out.";
 
     readonly CellWorld _w = new();
@@ -21,7 +21,7 @@ public sealed class StockCellTests : IDisposable
     public StockCellTests()
     {
         _w.Rows(ConfItem.Table, string.Join("\n",
-            Item(HeroFragment, 9, 0), Item(OrphanFragment, 9, 0), Item(Keys, 13, 2), Item(Skill, 15, 101), Item(7006, 6, 0)));
+            Item(HeroFragment, 9, 0), Item(OrphanFragment, 9, 0), Item(EquipFragment, 18, 0), Item(Keys, 13, 2), Item(Skill, 15, 101), Item(7006, 6, 0)));
         _w.Rows(ConfHero.Table, $"101,hero_name_tank,2001,{HeroFragment},0,500,1,,0,1011,0,0");
         // a hero the player lacks is at power-up level 0: its next level needs 20 fragments
         NextLevelNeeds(20);
@@ -32,6 +32,7 @@ public sealed class StockCellTests : IDisposable
             $"{GoldLocked},gold_locked,7006,10,2,3,25,0,0,0,30,6"));
         _w.Rows(ConfFragmentGoods.Table, string.Join("\n",
             $"{ShopFragment},frag_hero,{HeroFragment},4,2,3,10,5,0,,0,,9",
+            $"{ShopEquipFragment},frag_equip,{EquipFragment},4,2,3,10,5,0,,0,,18",
             $"{DoublePoint},double_point,{Keys},1,3,1,50,0,0,,0,,5",
             $"{AwakeSkill},awake_swift,{Skill},2,4,3,100,20,0,,0,,15"));
         _w.Texts((UIShopFragmentGoods.NoStockKey, SoldOut), (UIShopBuyDialog.LevelTipKey, "Reach level {0}"));
@@ -140,6 +141,18 @@ public sealed class StockCellTests : IDisposable
         _w.H.User.OnUpdateItems(new List<DItem> { new() { id = HeroFragment, num = 35 } });
         Assert.Equal("35", cell.nowProgress!.Value);
         Assert.Equal(1f, cell.progressImag!.FillAmount);
+    }
+
+    [Fact]
+    public void AnEquipmentFragmentNoEquipmentUsesWearsTheFragmentFrameWithNoNeedAndAFullBar()
+    {
+        Goods(ShopEquipFragment, 1);
+        Bag(EquipFragment, 2);
+        UIShopFragmentGoods cell = FragmentCell(ShopEquipFragment);
+        Assert.True(cell.fragmentBorder!.Enabled);
+        Assert.False(cell.rarityImage!.Enabled);
+        Assert.True(cell.tokenSlider!.ActiveSelf);
+        Assert.Equal(("2", "--", 1f), Progress(cell));
     }
 
     [Fact]
