@@ -97,8 +97,15 @@ public partial class UIShopBuyDialog_AwakeSkill : UIShopBuyDialog
         }
         ResourceManager.Instance.LoadCatItemIcon(hero.itemIcon, s =>
         {
-            if (s is not null && heroIcon) heroIcon!.Sprite = s;
-            else Log.Error("load hero icon error");
+            if (s is not null && heroIcon)
+            {
+                heroIcon!.Sprite = s;
+                heroIcon.Enabled = true;
+            }
+            else
+            {
+                Log.Error("load hero icon error");
+            }
         });
     }
 

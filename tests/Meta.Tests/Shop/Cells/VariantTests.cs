@@ -151,6 +151,7 @@ public sealed class VariantTests
         Assert.Equal("Guard of the tank", d.name!.Value);
         Assert.Equal("icon_awake_guard", d.icon!.Sprite?.Name);
         Assert.Equal(hero, heroImage.Sprite?.Name ?? "-");
+        Assert.Equal(heroPlace, heroImage.Enabled);
         Assert.Equal("Guards the tank", d.goodsDescText!.Value);
         Assert.False(d.levelTip!.GameObject.ActiveSelf);
     }
