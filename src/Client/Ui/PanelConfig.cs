@@ -34,6 +34,8 @@ public static class PanelConfig
     public const string path_ShopCell_SkinGoods = "UIPrefabs/UI_Intro_Shop/Cell_SkinGoods";
     public const string path_ShopCell_WeaponGoods = "UIPrefabs/UI_Intro_Shop/Cell_WeaponGoods";
     public const string path_ShopCell_ChestGoods = "UIPrefabs/UI_Intro_Shop/Cell_ChestGoods";
+    public const string path_ShopCell_GoldChest = "UIPrefabs/UI_Intro_Shop/Cell_GoldChest";
+    public const string path_ShopCell_SuperChest = "UIPrefabs/UI_Intro_Shop/Cell_SuperChest";
     public const string path_ShopCell_DoubleKeyGoods = "UIPrefabs/UI_Intro_Shop/Cell_DoubleKeyGoods";
     public const string path_ComTipPanel = "UIPrefabs/Common/ComTipPanel";
     public const string path_WaitingPanel = "UIPrefabs/Common/UIWaitingPanel";

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Engine.Core;
+using Engine.Localization;
 using Engine.Ui;
 using Engine.Ui.Widgets;
 using static Client.Ui.TemplateParts;
@@ -72,10 +73,21 @@ internal static class GoodsTile
     /// <summary>The owned mark over the price row, hidden until the cell finds the goods owned.</summary>
     public static GameObject OwnedMark(Transform parent)
     {
-        Image mark = DefaultControls.CreateImage(parent, "Owned", new Vector2(120f, 30f), OwnedColor, PriceAt);
+        Image mark = DefaultControls.CreateImage(parent, "Owned", new Vector2(150f, 30f), OwnedColor, PriceAt);
         mark.RaycastTarget = false;
+        MarkText(mark.Transform, OwnedKey, mark.RectTransform!.SizeDelta);
         mark.GameObject.SetActive(false);
         return mark.GameObject;
+    }
+
+    public const string OwnedKey = "UI_Intro_HeroNew_Already owned";
+
+    /// <summary>The words on a mark, in the player's language.</summary>
+    public static void MarkText(Transform mark, string key, Vector2 box)
+    {
+        Text words = Label(mark, "Text", 18, box, Vector2.Zero, TextAnchor.MiddleCenter);
+        words.RaycastTarget = false;
+        words.GameObject.AddComponent<LocalizedText>().Term = key;
     }
 
     /// <summary>A hint line in place of the price, hidden until the cell has something to say.</summary>

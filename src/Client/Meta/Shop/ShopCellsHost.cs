@@ -126,8 +126,8 @@ public sealed partial class ShopCellsHost : UIPanel
         sellSkinCell = Cell<UIShopCommonSkinGoods>(PanelConfig.path_ShopCell_SkinGoods);
         lackHeroSkinCell = Cell<UIShopCommonSkinGoods>(PanelConfig.path_ShopCell_SkinGoods);
         weaponCell = Cell<UIWeaponGoods>(PanelConfig.path_ShopCell_WeaponGoods);
-        goldChestCell = Cell<UIShopChestGoods>(PanelConfig.path_ShopCell_ChestGoods);
-        superChestCell = Cell<UIShopChestGoods>(PanelConfig.path_ShopCell_ChestGoods);
+        goldChestCell = Cell<UIShopChestGoods>(PanelConfig.path_ShopCell_GoldChest);
+        superChestCell = Cell<UIShopChestGoods>(PanelConfig.path_ShopCell_SuperChest);
         doubleKeyCell = Cell<UIDoubleKeyGoods>(PanelConfig.path_ShopCell_DoubleKeyGoods);
         coinCell = Cell<UIShopCoinGoods>(PanelConfig.path_ShopCoinGoods);
         fragmentCell = Cell<UIShopFragmentGoods>(PanelConfig.path_ShopFragmentGoods);

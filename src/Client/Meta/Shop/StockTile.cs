@@ -19,11 +19,14 @@ public static class StockTile
     /// <summary>Where the progress bar sits: between the picture and the name.</summary>
     public static readonly Vector2 ProgressAt = new(0f, -22f);
 
+    public const string SoldOutKey = "UI_NO_STOCK";
+
     /// <summary>The sold-out mark over the price row, hidden until the offer has sold out.</summary>
     internal static GameObject SoldOutMark(Transform parent)
     {
         Image mark = DefaultControls.CreateImage(parent, "NoStock", new Vector2(150f, 34f), SoldOutColor, GoodsTile.PriceAt);
         mark.RaycastTarget = false;
+        GoodsTile.MarkText(mark.Transform, SoldOutKey, new Vector2(150f, 34f));
         mark.GameObject.SetActive(false);
         return mark.GameObject;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Boot.Resources;
 using Client.Player;
 using Client.Ui;
 using Engine.Core;
@@ -20,6 +21,11 @@ public partial class UIDoubleKeyGoods
         Vector2 size = GoodsTile.Size;
         Image icon = DefaultControls.CreateImage(cell.Transform, "Icon", new Vector2(110f, 110f), GoodsTile.FirstColor, new Vector2(0f, 50f));
         icon.RaycastTarget = false;
+        if (ResourceManager.LoadBuiltin(ResourceManager.OtherIconPath(UIShopBuyDialog_DoubleKey.KeyPicture)) is { } key)
+        {
+            icon.Sprite = key;
+            icon.Color = Color.White;
+        }
         cell.nameText = Label(cell.Transform, "Name", 20, new Vector2(size.X - 10f, 26f), new Vector2(0f, -20f), TextAnchor.MiddleCenter);
         cell.descText = Label(cell.Transform, "Desc", 14, new Vector2(size.X - 10f, 36f), new Vector2(0f, -52f), TextAnchor.MiddleCenter);
         GoodsTile.PriceRow(cell.Transform, out Image currency, out cell.costText);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Boot.Resources;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
@@ -24,6 +25,11 @@ public partial class UIShopAdsBox
         GoodsTile.Picture(cell);
         // the box is the template's own picture: no row fills it
         cell.goodsIcon!.Color = BoxColor;
+        if (ResourceManager.LoadBuiltin(ResourceManager.OtherIconPath(UIShopChestGoods.ChestPicture)) is { } box)
+        {
+            cell.goodsIcon.Sprite = box;
+            cell.goodsIcon.Color = Color.White;
+        }
         cell.countDownText = Label(cell.Transform, "CountDown", 22, new Vector2(GoodsTile.Size.X - 12f, 30f), GoodsTile.PriceAt, TextAnchor.MiddleCenter);
         cell.countDownText.GameObject.SetActive(false);
         cell.soldObjs.Add(StockTile.SoldOutMark(cell.Transform));

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Client.Boot.Resources;
 using Client.Ui;
 using Engine.Core;
+using Engine.Localization;
 using Engine.Ui;
 using Engine.Ui.Widgets;
 using static Client.Ui.TemplateParts;
@@ -9,10 +11,31 @@ namespace Client.Meta.Shop;
 
 public partial class UIShopChestGoods
 {
+    public const string GoldBoxKey = "UI_Intro_Shop_GoldBox";
+    public const string SuperBoxKey = "UI_Intro_Shop_SuperBox";
+    public const string ChestPicture = "icon_chest_common";
+
+    /// <summary>The gold box's slot of the chest tab: the chest fill draws no picture or name, so the slot carries them.</summary>
+    [PanelTemplate(PanelConfig.path_ShopCell_GoldChest)]
+    internal static GameObject BuildGoldTemplate() => BuildChestTemplate(GoldBoxKey, Color.White);
+
+    [PanelTemplate(PanelConfig.path_ShopCell_SuperChest)]
+    internal static GameObject BuildSuperTemplate() => BuildChestTemplate(SuperBoxKey, SuperTint);
+
+    static readonly Color SuperTint = Color.FromBytes(200, 170, 255);
+
     [PanelTemplate(PanelConfig.path_ShopCell_ChestGoods)]
-    internal static GameObject BuildChestTemplate()
+    internal static GameObject BuildChestTemplate() => BuildChestTemplate(null, Color.White);
+
+    static GameObject BuildChestTemplate(string? nameKey, Color tint)
     {
         UIShopChestGoods cell = Build<UIShopChestGoods>("Cell_ChestGoods");
+        if (ResourceManager.LoadBuiltin(ResourceManager.OtherIconPath(ChestPicture)) is { } chest)
+        {
+            cell.goodsIcon!.Sprite = chest;
+            cell.goodsIcon.Color = tint;
+        }
+        if (nameKey is not null) cell.txt_name!.GameObject.AddComponent<LocalizedText>().Term = nameKey;
         Vector2 half = GoodsTile.Size / 2f;
         cell.leftHitText = Label(cell.Transform, "LeftHits", 14, new Vector2(GoodsTile.Size.X - 8f, 22f), new Vector2(0f, half.Y - 12f), TextAnchor.MiddleCenter);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
@@ -11,9 +12,9 @@ public partial class UIShopCoinGoods
     [PanelTemplate(PanelConfig.path_ShopCoinGoods)]
     internal static GameObject BuildCoinTemplate()
     {
-        // the gold shop's unit price has no currency picture of its own to fill
+        // the cell fills no currency picture: the coin shop charges coins, so the tile carries the coin
         UIShopCoinGoods cell = Build<UIShopCoinGoods>("CoinGoods", out Image currency);
-        currency.GameObject.SetActive(false);
+        currency.Sprite = CurrencyAssistant.GetIcon((int)CurrencyAssistant.CurrencyType.Coin);
         return cell.GameObject;
     }
 
