@@ -264,17 +264,8 @@ public partial class UIShopBuyDialog
     /// <summary>The whole remaining stock at its escalating price over the player's purchase history.</summary>
     public virtual void InitInfo(ConfFragmentGoods goods)
     {
-        if (name) name!.Value = Localised(goods.name);
-        goodsUnivalent = goods.currencyValue;
-        currencyIncrease = goods.currencyIncrease;
-        currentGoods = goods.sn;
-        stock = UserManager.instance?.GetGoodsStock(goods.sn) ?? -1;
-        if (goods.currencyType is >= (int)CurrencyType.Diamond and <= (int)CurrencyType.Coin)
-        {
-            buyMax = GetMax(Balance((CurrencyType)goods.currencyType), currencyIncrease, goodsUnivalent, stock);
-        }
-        if (currencyIcon) currencyIcon!.Sprite = GetIcon(goods.currencyType);
-        currencyType = goods.currencyType;
+        ReadStockedGoods(goods);
+        PriceInRowCurrency(goods);
         var item = ConfItem.Get(goods.itemSn);
         if (item is not null && goodsDescText) goodsDescText!.Value = Localised(item.desc);
         HideLevelTip();
@@ -294,6 +285,27 @@ public partial class UIShopBuyDialog
             buyButton!.GameObject.SetActive(true);
             buyButton.Interactable = whole;
         }
+    }
+
+    /// <summary>The name, unit price, step, goods and stock of a fragment-shop row, as every fill of one reads them.</summary>
+    protected void ReadStockedGoods(ConfFragmentGoods goods)
+    {
+        if (name) name!.Value = Localised(goods.name);
+        goodsUnivalent = goods.currencyValue;
+        currencyIncrease = goods.currencyIncrease;
+        currentGoods = goods.sn;
+        stock = UserManager.instance?.GetGoodsStock(goods.sn) ?? -1;
+    }
+
+    /// <summary>How many units the balance of the row's own currency covers, with that currency's picture.</summary>
+    protected void PriceInRowCurrency(ConfFragmentGoods goods)
+    {
+        if (goods.currencyType is >= (int)CurrencyType.Diamond and <= (int)CurrencyType.Coin)
+        {
+            buyMax = GetMax(Balance((CurrencyType)goods.currencyType), currencyIncrease, goodsUnivalent, stock);
+        }
+        if (currencyIcon) currencyIcon!.Sprite = GetIcon(goods.currencyType);
+        currencyType = goods.currencyType;
     }
 
     /// <summary>Double keys of the common shop for diamonds; an exact balance is not enough.</summary>

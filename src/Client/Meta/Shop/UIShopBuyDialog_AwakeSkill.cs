@@ -35,17 +35,8 @@ public partial class UIShopBuyDialog_AwakeSkill : UIShopBuyDialog
 
     public override void InitInfo(ConfFragmentGoods goods)
     {
-        if (name) name!.Value = Localised(goods.name);
-        goodsUnivalent = goods.currencyValue;
-        currencyIncrease = goods.currencyIncrease;
-        currentGoods = goods.sn;
-        stock = UserManager.instance?.GetGoodsStock(goods.sn) ?? -1;
-        if (goods.currencyType is >= (int)CurrencyType.Diamond and <= (int)CurrencyType.Coin)
-        {
-            buyMax = GetMax(Balance((CurrencyType)goods.currencyType), currencyIncrease, goods.currencyValue, stock);
-        }
-        if (currencyIcon) currencyIcon!.Sprite = GetIcon(goods.currencyType);
-        currencyType = goods.currencyType;
+        ReadStockedGoods(goods);
+        PriceInRowCurrency(goods);
         if (name) name!.Value = Localised(goods.name);
         // a goods row naming no item still shows its price and sells; only the item's texts and picture are missing
         var item = ConfItem.Get(goods.itemSn);

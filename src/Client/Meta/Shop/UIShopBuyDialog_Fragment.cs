@@ -36,12 +36,8 @@ public partial class UIShopBuyDialog_Fragment : UIShopBuyDialog
 
     public override void InitInfo(ConfFragmentGoods goods)
     {
-        if (name) name!.Value = Localised(goods.name);
+        ReadStockedGoods(goods);
         var item = ConfItem.Get(goods.itemSn);
-        goodsUnivalent = goods.currencyValue;
-        currencyIncrease = goods.currencyIncrease;
-        currentGoods = goods.sn;
-        stock = UserManager.instance?.GetGoodsStock(goods.sn) ?? -1;
         // fragments are always paid in coins here, whatever the row's currency column says
         currencyType = (int)CurrencyType.Coin;
 
