@@ -9,19 +9,12 @@ using Client.Net;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Settings;
+using Fixtures;
 
 namespace Client.Tests.LoginScreen;
 
 public sealed class LoginScreenFailureTests
 {
-    static int ClosedPort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
 
     static bool ReconnectDialog() => PanelManager.IsValied && PanelManager.Instance.GetPanel<UI_ComTipPanel>(UI_ComTipPanel.panelName) is { } d && d.m_note!.Value == UILoginPanel.ReconnectFailedKey;
 
@@ -29,7 +22,8 @@ public sealed class LoginScreenFailureTests
     public void Every_tenth_connection_failure_is_reported_and_the_others_reload_the_login_scene_silently()
     {
         using var w = new LoginScreenWorld();
-        var dead = new GameServerData { ID = 1, key = w.Session.ServerData.key, serverName = "dead", serverAddresse = "127.0.0.1", ip = "127.0.0.1", port = ClosedPort() };
+        using var refused = new RefusedPort();
+        var dead = new GameServerData { ID = 1, key = w.Session.ServerData.key, serverName = "dead", serverAddresse = "127.0.0.1", ip = "127.0.0.1", port = refused.Port };
         w.StartClient(new[] { dead });
         w.SaveServerAndPair();
         w.OpenLogin();

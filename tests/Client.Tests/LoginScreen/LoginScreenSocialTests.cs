@@ -8,6 +8,7 @@ using Client.Core;
 using Client.Net;
 using Client.Player;
 using Engine.Settings;
+using Fixtures;
 using Protocol;
 
 namespace Client.Tests.LoginScreen;
@@ -124,7 +125,8 @@ public sealed class LoginScreenSocialTests : IDisposable
         UISocialAccountLogin panel = OpenSocial();
         _service.Answer = answer;
         _service.UserId = id;
-        if (serverDown) _w.Network!.Port = ClosedPort();
+        using var refused = new RefusedPort();
+        if (serverDown) _w.Network!.Port = refused.Port;
         if (automatic) panel.Init(true);
         else _w.World.Host.Click(panel.googleplayObj!);
         if (toast is null)
@@ -140,14 +142,6 @@ public sealed class LoginScreenSocialTests : IDisposable
         AssertButtons(panel, shown: true);
     }
 
-    static int ClosedPort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
 
     [Fact]
     public void An_unbound_account_gets_a_new_game_account_and_another_device_finds_it_bound()
