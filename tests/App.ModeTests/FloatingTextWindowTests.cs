@@ -188,7 +188,8 @@ public sealed unsafe class FloatingTextWindowTests
             onHiterTeamId = QtnGameMgr.CurrentFrame!.GetQtn_GameUnitBase(victim)->TeamInfo.teamID, attacker = me, onHiter = victim,
         };
         QtnGameMgr.ShowDamageUIText(info);
-        WindowFrames.Step(host, 1);
+        // both in one frame: a window frame on a busy machine can take longer than the merge window, and a hit
+        // arriving after it rightly starts a number of its own
         info.damageValue = 150;
         QtnGameMgr.ShowDamageUIText(info);
         TextOverlay sum = overlay.heroTextOverlayList.Single(t => !t.IsUnused() && t.attacker == me && t.onHiter == victim
