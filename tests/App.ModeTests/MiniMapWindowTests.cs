@@ -61,11 +61,12 @@ public sealed class MiniMapWindowTests
             Assert.True(Count(shot, Centre, 9, (r, g, b) => !Arena(r, g, b)) > 150, "the local hero's head at the centre");
             Assert.True(Count(shot, Centre, 20, (r, g, b) => g > 150 && r < 60 && b < 60) > 4, "the local hero's green wedge");
 
-            // a teammate's order: a white circle with the sign over its head, for a while; the teammate is one whose
-            // sign lands well inside the picture and clear of the local head, which is drawn over whatever is near it
+            // a teammate's order: a white circle with the sign over its head, for a while; the teammate is one whose sign
+            // lands well inside the picture and clear of the local head, which is drawn over whatever is near it; the
+            // bots roam, so one may take a while to come clear
             QTNGameUnitBase mate = null!;
             battle.StepUntil(() => (mate = WindowLooks.Views<QTNGameUnitBase>().Where(v => v.isSameTeam && !v.isLocalPlayer && v.playerIcon is { isVisible: true, signObj: not null })
-                .FirstOrDefault(v => ClearOnThePicture(OnScreen(v.playerIcon!.signObj!.Transform.Position)))!) is not null, 600, "a teammate in clear view on the minimap");
+                .FirstOrDefault(v => ClearOnThePicture(OnScreen(v.playerIcon!.signObj!.Transform.Position)))!) is not null, 3600, "a teammate in clear view on the minimap");
             mate.SetSign(0);
             battle.Step(3);
             Vector2 sign = OnScreen(mate.playerIcon!.signObj!.Transform.Position);
