@@ -157,11 +157,12 @@ public sealed class EndOfBattleTests
     [Fact]
     public void AResultSentAfterTheServersSilenceLimitStillArrives()
     {
-        using var played = new OfflineModeWorld("gem", localBot: false, bots: false, silence: TimeSpan.FromSeconds(5));
+        using var played = new OfflineModeWorld("gem", localBot: false, bots: false, silence: TimeSpan.FromSeconds(10));
         played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
-        // the battle outlasts the server's limit on a silent connection, in real time
+        // the battle outlasts the server's limit on a silent connection, in real time; the limit stands well clear of
+        // the heartbeat's period, since a loaded machine can stall a frame for a second or more
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(7))
+        while (clock.Elapsed < TimeSpan.FromSeconds(13))
         {
             played.World.Host.Step();
             System.Threading.Thread.Sleep(5);
