@@ -1,0 +1,29 @@
+using Client.Ui;
+using Engine.Core;
+using Kit.Logging;
+
+namespace Client.Meta.Shop;
+
+/// <summary>
+/// Three shop sections in one scroll area with a toggle per section, to try the section view on a screen of its
+/// own until a shop screen lays its sections out with it.
+/// </summary>
+public sealed partial class ShopSectionsHost : UIPanel
+{
+    public const string PanelName = "ShopSectionsHost";
+    public const string TemplatePath = "UIPrefabs/UI_Intro_Shop/SectionsHost";
+
+    public UI_ShopScrollView? view;
+
+    public static ShopSectionsHost? Show()
+    {
+        Log.Debug("show ui prefab========= " + TemplatePath);
+        return PanelManager.Instance.ShowPanel_PFBPath<ShopSectionsHost>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+
+    public void OnCloseClick() => Hide();
+
+    protected override void Start() => view?.ShowPanel(0);
+}
