@@ -60,11 +60,12 @@ public sealed class ItemFamilyTests
         Assert.Equal(new[] { MsgDef.SCSendChest, MsgDef.SCChestSlotInfo }, EconomyWorld.Ids(sent));
         Assert.Equal(ItemFamily.ChestSn, ((SCChestSlotInfo)sent[1]).chestSlot!.slot1Sn);
 
-        var early = (SCUnLockChest)Assert.Single(EconomyWorld.Exchange(client, new CSUnLockChest { slot = 0, atOnce = 0 }));
+        // the wire numbers the slots from 1
+        var early = (SCUnLockChest)Assert.Single(EconomyWorld.Exchange(client, new CSUnLockChest { slot = 1, atOnce = 0 }));
         Assert.Equal(SCUnLockChest.ErrorCode.NOT_ENOUGH_TIME, early.errorCode);
-        List<msg_base> opened = EconomyWorld.Exchange(client, new CSUnLockChest { slot = 0, atOnce = 1 });
+        List<msg_base> opened = EconomyWorld.Exchange(client, new CSUnLockChest { slot = 1, atOnce = 1 });
         Assert.Equal(new[] { MsgDef.SCUnLockChest, MsgDef.SCChestSlotInfo, MsgDef.SCHumanInfoChange }, EconomyWorld.Ids(opened));
-        Assert.Equal(Humans.StartDiamond - ItemFamily.OpenAtOnceDiamonds + ItemFamily.ChestContents.Diamond, world.Balance(human, Wallet.Diamond));
+        Assert.Equal(Humans.StartDiamond - (ItemFamily.ChestOpenMs / 60_000) + ItemFamily.ChestContents.Diamond, world.Balance(human, Wallet.Diamond));
         Assert.Equal(0, ((SCChestSlotInfo)opened[1]).chestSlot!.slot1Sn);
     }
 

@@ -36,7 +36,7 @@ public sealed class StartChestsTests
         world.Server.Family<ItemFamily>().ClockMs = () => now;
         (var client, long human, _) = world.Login();
 
-        var opened = (SCUnLockChest)EconomyWorld.Exchange(client, new CSUnLockChest { slot = 1, atOnce = 0 })[0];
+        var opened = (SCUnLockChest)EconomyWorld.Exchange(client, new CSUnLockChest { slot = 2, atOnce = 0 })[0];
         Assert.True(opened.result);
         now += 60_000;
         DHumanChest again = Slots(world.Relogin(human).AtLogin);

@@ -10,10 +10,27 @@ public sealed class ItemFamily : IServerFamily
 {
     public const int ChestSn = 2005;
     public const long ChestOpenMs = 3_600_000;
-    public const int OpenAtOnceDiamonds = 10;
     public const int SellCoins = 10;
     public const int EquipPowerUpCoins = 50;
     public static readonly (int Gold, int Diamond) ChestContents = (50, 2);
+
+    /// <summary>The cards every chest holds besides its coins and diamonds, as card sn and count.</summary>
+    public static readonly IReadOnlyList<(int Sn, int Count)> ChestCards = new[] { (ChestCardSn, 3) };
+
+    public const int ChestCardSn = 1;
+
+    /// <summary>The slots a character has; the wire numbers them from 1, the table from 0.</summary>
+    public const int SlotCount = 6;
+
+    /// <summary>
+    /// Diamonds to open a chest now: one per started minute of the whole seconds left, so a chest the client shows
+    /// as free (under a second to wait) opens free here too.
+    /// </summary>
+    public static long OpenNowDiamonds(long openMs, long nowMs)
+    {
+        long seconds = Math.Max(0, (openMs - nowMs) / 1000);
+        return (seconds + 59) / 60;
+    }
 
     /// <summary>
     /// The chests a new character finds in its first slots, as chest sn and the time until it opens: by default one
@@ -137,7 +154,7 @@ public sealed class ItemFamily : IServerFamily
     {
         if (tx.Execute("INSERT OR IGNORE INTO chest_starts (human_id) VALUES ($h)", ("$h", human)) == 0) return;
         long now = ClockMs();
-        for (int slot = 0; slot < StartChests.Count && slot < 6; slot++)
+        for (int slot = 0; slot < StartChests.Count && slot < SlotCount; slot++)
         {
             (int sn, long opensIn) = StartChests[slot];
             tx.Execute("INSERT OR IGNORE INTO chest_slots (human_id, slot, sn, open_ms) VALUES ($h, $s, $n, $t)", ("$h", human), ("$s", slot), ("$n", sn), ("$t", now + opensIn));
@@ -168,7 +185,7 @@ public sealed class ItemFamily : IServerFamily
         DbTx tx = request.Tx;
         HashSet<int> used = new(tx.Query("SELECT slot FROM chest_slots WHERE human_id = $h", r => r.GetInt32(0), ("$h", human)));
         int free = -1;
-        for (int slot = 0; slot < 6 && free < 0; slot++)
+        for (int slot = 0; slot < SlotCount && free < 0; slot++)
         {
             if (!used.Contains(slot)) free = slot;
         }
@@ -187,17 +204,23 @@ public sealed class ItemFamily : IServerFamily
         if (request.Session.HumanId is not long human) return;
         DbTx tx = request.Tx;
         SCUnLockChest Refused(SCUnLockChest.ErrorCode code) => new() { result = false, slot = ask.slot, errorCode = code };
-        long? openMs = tx.Scalar<long?>("SELECT open_ms FROM chest_slots WHERE human_id = $h AND slot = $s", ("$h", human), ("$s", ask.slot));
+        int slot = ask.slot - 1;
+        long? openMs = slot is >= 0 and < SlotCount
+            ? tx.Scalar<long?>("SELECT open_ms FROM chest_slots WHERE human_id = $h AND slot = $s", ("$h", human), ("$s", slot))
+            : null;
         if (openMs is not long open) { request.Reply(Refused(SCUnLockChest.ErrorCode.NOT_CHEST)); return; }
-        if (open > ClockMs())
+        long price = OpenNowDiamonds(open, ClockMs());
+        if (price > 0)
         {
             if (ask.atOnce != 1) { request.Reply(Refused(SCUnLockChest.ErrorCode.NOT_ENOUGH_TIME)); return; }
-            if (!Wallet.Pay(tx, human, Wallet.Diamond, OpenAtOnceDiamonds)) { request.Reply(Refused(SCUnLockChest.ErrorCode.NOT_ENOUGH_MONEY)); return; }
+            if (!Wallet.Pay(tx, human, Wallet.Diamond, price)) { request.Reply(Refused(SCUnLockChest.ErrorCode.NOT_ENOUGH_MONEY)); return; }
         }
-        tx.Execute("DELETE FROM chest_slots WHERE human_id = $h AND slot = $s", ("$h", human), ("$s", ask.slot));
+        tx.Execute("DELETE FROM chest_slots WHERE human_id = $h AND slot = $s", ("$h", human), ("$s", slot));
         Wallet.Add(tx, human, Wallet.Coin, ChestContents.Gold);
         Wallet.Add(tx, human, Wallet.Diamond, ChestContents.Diamond);
-        request.Reply(new SCUnLockChest { result = true, slot = ask.slot, gold = ChestContents.Gold, diamond = ChestContents.Diamond });
+        var opened = new SCUnLockChest { result = true, slot = ask.slot, gold = ChestContents.Gold, diamond = ChestContents.Diamond };
+        foreach ((int sn, int count) in ChestCards) opened.cardList.Add(new DCard { sn = sn, count = count });
+        request.Reply(opened);
         request.Reply(ChestSlots(tx, human));
         request.Reply(Wallet.InfoChange(tx, human));
     }
