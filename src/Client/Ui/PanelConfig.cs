@@ -70,6 +70,10 @@ public static class PanelConfig
     public static readonly string path_PracticeConformPanel = "UIPrefabs/UI_Battle/PracticeConfirmPanel";
 
     public const string path_ShopCoinGoods = "UIPrefabs/UI_Intro_Shop/CoinGoods";
+    public const string path_ShopFreeGoods = "UIPrefabs/UI_Intro_Shop/FreeGoods";
+    public const string path_ShopFragmentBox = "UIPrefabs/UI_Intro_Shop/FragmentBox";
+    public const string path_ShopFragmentHeroBox = "UIPrefabs/UI_Intro_Shop/FragmentHeroBox";
+    public const string path_ShopFragmentHeroGoods = "UIPrefabs/UI_Intro_Shop/FragmentHeroGoods";
     public const string path_ShopFragmentGoods = "UIPrefabs/UI_Intro_Shop/FragmentGoods";
     public const string path_ShopDoubleGoods = "UIPrefabs/UI_Intro_Shop/DoubleGoods";
     public const string path_ShopAwakeSkilGoods = "UIPrefabs/UI_Intro_Shop/AwakeSkilGoods";

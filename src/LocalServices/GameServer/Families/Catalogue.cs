@@ -51,6 +51,9 @@ public static class Catalogue
         [27] = 8,
     };
 
+    /// <summary>The currency kind of a goods that costs nothing: no balance answers to it.</summary>
+    public const int NoCurrency = 0;
+
     public static readonly Dictionary<int, Goods> FragmentGoods = new()
     {
         [1] = new(1, 2002, 1, Price((Wallet.Coin, 0)), 1),
@@ -63,6 +66,14 @@ public static class Catalogue
         [41] = new(41, 2118, 1, Price((Wallet.Coin, 40)), 0, 10),
         [42] = new(42, 2113, 1, Price((Wallet.Diamond, 30)), 5),
         [43] = new(43, 2124, 1, Price((Wallet.Diamond, 100)), 2),
+        // the boxes of the fragment shop, one a day each: free (no currency at all), for coins, for diamonds, a
+        // random hero's fragments, and the offers of fragments for heroes the player may not own yet
+        [50] = new(50, 2160, 1, Price((NoCurrency, 0)), 1),
+        [51] = new(51, 2161, 1, Price((Wallet.Coin, 500)), 1),
+        [52] = new(52, 2162, 1, Price((Wallet.Diamond, 60)), 1),
+        [53] = new(53, 2163, 1, Price((Wallet.Diamond, 80)), 1),
+        [54] = new(54, 2164, 1, Price((Wallet.Diamond, 40)), 1),
+        [55] = new(55, 2165, 1, Price((Wallet.Coin, 900)), 1),
     };
 
     /// <summary>The gold shop: always paid in coins, whatever currency its rows name, as the buy dialog prices it.</summary>

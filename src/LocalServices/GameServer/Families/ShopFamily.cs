@@ -260,7 +260,8 @@ public sealed class ShopFamily : IServerFamily
         int currency = priced.Key;
         // priced over the bought count the lists report, the count the client's dialog predicts the price from
         long? total = EscalatedPrice(bought, count, priced.Value, goods.Increase);
-        if (total is not long price || !Wallet.Pay(tx, human, currency, price)) { request.Reply(answer(false, NotEnoughMoney, null, null)); return; }
+        // a free box names no currency (kind 0, which has no balance), so nothing is paid for it rather than refused
+        if (total is not long price || (price > 0 && !Wallet.Pay(tx, human, currency, price))) { request.Reply(answer(false, NotEnoughMoney, null, null)); return; }
         Log(tx, human, shop, goodsId, count, currency, price);
         DProduce line = Wallet.Line(goods.ItemSn, goods.Count * count);
         SCCommonObtain obtain = Wallet.Grant(tx, human, new[] { line });

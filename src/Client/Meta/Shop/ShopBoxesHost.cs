@@ -1,0 +1,160 @@
+using System.Collections.Generic;
+using Client.Core;
+using Client.Player;
+using Client.Ui;
+using Engine.Core;
+using Engine.Hosting;
+using Game;
+using Kit.Logging;
+using Protocol;
+
+namespace Client.Meta.Shop;
+
+/// <summary>
+/// Holds one box of every kind of the fragment shop on a screen of its own until the token tab holds them: like the
+/// shop, it asks for the fragment shop's list, leaves its stock in the player data, fills the boxes, and answers a
+/// box's tap with the buy dialog that fits it. A purchase's answer leaves the new stock and tells the boxes to refill.
+/// </summary>
+public sealed partial class ShopBoxesHost : UIPanel
+{
+    public const string PanelName = "ShopBoxesHost";
+    public const string TemplatePath = "UIPrefabs/UI_Intro_Shop/BoxesHost";
+
+    /// <summary>The rows the boxes show, by box.</summary>
+    public const int FreeSn = 50;
+    public const int CoinBoxSn = 51;
+    public const int DiamondBoxSn = 52;
+    public const int HeroBoxSn = 53;
+    public const int OneHeroSn = 54;
+    public const int TwoHeroesSn = 55;
+
+    public FreeGoods? freeBox;
+    public FragmentBox? coinBox;
+    public FragmentBox? diamondBox;
+    public FragmentHeroBox? heroBox;
+    public FragmentHeroGoods? oneHeroOffer;
+    public FragmentHeroGoods? twoHeroesOffer;
+    public Transform? cellsRoot;
+
+    public static ShopBoxesHost? Show()
+    {
+        Log.Debug("show ui prefab========= " + TemplatePath);
+        return PanelManager.Instance.ShowPanel_PFBPath<ShopBoxesHost>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+
+    public void OnCloseClick() => Hide();
+
+    protected override void Awake()
+    {
+        EventDispatcher.AddListener<ConfFragmentGoods>(EventName.Ev_FreeGoodsOnClick, BuyFreeGoods);
+        EventDispatcher.AddListener<ConfFragmentGoods>(EventName.Ev_FragmentHeroGoodsOnClick, BuyFragmentHero);
+        EventDispatcher.AddListener<ConfFragmentGoods>(EventName.Ev_FragmentHeroBox, BuyFragmentHeroBox);
+        EventDispatcher.AddListener(EventName.Ev_BuyGoodsSuccess, BuySuccess);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventDispatcher.RemoveListener<ConfFragmentGoods>(EventName.Ev_FreeGoodsOnClick, BuyFreeGoods);
+        EventDispatcher.RemoveListener<ConfFragmentGoods>(EventName.Ev_FragmentHeroGoodsOnClick, BuyFragmentHero);
+        EventDispatcher.RemoveListener<ConfFragmentGoods>(EventName.Ev_FragmentHeroBox, BuyFragmentHeroBox);
+        EventDispatcher.RemoveListener(EventName.Ev_BuyGoodsSuccess, BuySuccess);
+        base.OnDestroy();
+    }
+
+    protected override void Start()
+    {
+        // the shop's answers reach screens through the message manager; until the shop front brings its own, the host
+        // keeps one for as long as it is open
+        UINetMessageManager manager = UINetMessageManager.GetInstance() ?? GameObject.AddComponent<UINetMessageManager>();
+        if (GetComponent<ShopBoxesAnswers>() is { } answers)
+        {
+            answers.RegCallBack();
+            manager.RegHandler(answers);
+        }
+        MakeCells();
+        FillCells();
+        Client.Net.Net.Send?.Invoke(new CSQueryFragmentGoods());
+    }
+
+    static UserManager? Store => UserManager.instance;
+
+    T Cell<T>(string path) where T : Component
+    {
+        GameObject template = EngineRuntime.Current.Resources.Load<GameObject>(path)
+            ?? throw new System.InvalidOperationException("no cell template at " + path);
+        GameObject cell = Instantiate(template, cellsRoot);
+        cell.SetActive(true);
+        return cell.GetComponent<T>() ?? throw new System.InvalidOperationException(path + " does not carry " + typeof(T).Name);
+    }
+
+    void MakeCells()
+    {
+        freeBox = Cell<FreeGoods>(PanelConfig.path_ShopFreeGoods);
+        coinBox = Cell<FragmentBox>(PanelConfig.path_ShopFragmentBox);
+        diamondBox = Cell<FragmentBox>(PanelConfig.path_ShopFragmentBox);
+        heroBox = Cell<FragmentHeroBox>(PanelConfig.path_ShopFragmentHeroBox);
+        oneHeroOffer = Cell<FragmentHeroGoods>(PanelConfig.path_ShopFragmentHeroGoods);
+        twoHeroesOffer = Cell<FragmentHeroGoods>(PanelConfig.path_ShopFragmentHeroGoods);
+        Layout();
+    }
+
+    /// <summary>Fills every box from its row and the stock the player data holds.</summary>
+    public void FillCells()
+    {
+        Fill(freeBox, FreeSn);
+        Fill(coinBox, CoinBoxSn);
+        Fill(diamondBox, DiamondBoxSn);
+        Fill(heroBox, HeroBoxSn);
+        Fill(oneHeroOffer, OneHeroSn);
+        Fill(twoHeroesOffer, TwoHeroesSn);
+    }
+
+    static void Fill(UIShopGoodsBase? cell, int sn)
+    {
+        if (cell is not null && ConfFragmentGoods.Get(sn) is { } row) cell.InitInfo(row);
+    }
+
+    // the fragment shop's answers leave what is left of each goods in the player data, as the token tab does
+    internal void OnFragmentGoods(IEnumerable<DShopGoods> lines)
+    {
+        if (Store is not { } store) return;
+        foreach (DShopGoods line in lines) Keep(store, line);
+        FillCells();
+    }
+
+    internal void OnBought(SCShopBuyFragmentGoods answer)
+    {
+        if (!answer.result)
+        {
+            Log.Debug("buy fragment goods failed: " + answer.errorCode);
+            return;
+        }
+        if (answer.goods is { } line && Store is { } store) Keep(store, line);
+        EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+    }
+
+    static void Keep(UserManager store, DShopGoods line)
+    {
+        store.SetGoodsStock(line.goodsId, line.stock - line.buyCount);
+        store.SetGoodsBuyCount(line.goodsId, line.buyCount);
+    }
+
+    // a box without a price is claimed, not bought: its dialog says free
+    void BuyFreeGoods(ConfFragmentGoods goods)
+    {
+        if (goods.currencyType == 0) UIShopBuyDialog.Show(0)?.ShowBuyFree(goods);
+        else UIShopBuyDialog.Show(0)?.ShowBuyFragmentBox(goods);
+    }
+
+    void BuyFragmentHero(ConfFragmentGoods goods) => UIShopBuyDialog.Show(0)?.ShowBuyFragmenHero(goods);
+
+    void BuyFragmentHeroBox(ConfFragmentGoods goods) => UIShopBuyDialog.Show(0)?.ShowBuyFragmenHeroBox(goods);
+
+    // the boxes refill themselves on the same event; the host only closes the dialog that bought
+    void BuySuccess()
+    {
+        if (PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.panelName) is { } dialog && dialog) dialog.OnHideClick();
+    }
+}
