@@ -32,6 +32,31 @@ public sealed class BoxesAndChestsWindowTests
         WindowTables.Run(Title, Sections);
     }
 
+    [SkippableFact]
+    public void TheFreeBoxGlowsWhileItCanBeClaimed()
+    {
+        WindowTestDisplay.Require();
+        WindowTables.Run(Title, Boxes);
+    }
+
+    void Boxes()
+    {
+        using var session = new MetaSession(dev: false);
+        using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
+        session.Begin(host.Runtime.Scenes, MetaScreens.Find("boxes")!);
+        ShopBoxesHost? boxes = null;
+        // the glow stays off until the fragment shop's answer has left today's stock in the player data
+        WindowFrames.StepUntil(host, () => session.Opened && (boxes = PanelManager.Instance.GetPanel<ShopBoxesHost>(ShopBoxesHost.PanelName)) is { freeBox.effectObj.ActiveInHierarchy: true },
+            3000, "the boxes host with the free box in stock");
+        WindowFrames.Step(host, 10);
+        Screenshot shot = WindowFrames.Shot(host, "boxes.png", _output.WriteLine);
+        Rect glow = SettlementLooks.ScreenRect(shot, boxes!.freeBox!.effectObj!);
+        double share = Share(shot, glow, boxes.freeBox.effectObj!.GetComponent<Image>()!.Color);
+        _output.WriteLine($"the free box's glow at {glow}: {share:P0} of its colour");
+        // the glow is a ring round the box's frame, so a good part of its rectangle, never all of it, shows it
+        Assert.True(share >= 0.15, $"the free box's glow holds only {share:P0} of its colour");
+    }
+
     void Sections()
     {
         using var session = new MetaSession(dev: false);
