@@ -63,6 +63,7 @@ public static class MetaScreens
         new("confirm-purchase", "the spend confirmation: a season level for a few diamonds the sample account holds", () => BuyDialogSample.ShowConfirm(), Reached: false) { Prepare = BuyDialogSample.Prepare },
         new("buy-dialog", "the shop's buy dialog for a chest at a diamond price the sample account cannot pay; buying opens the not-enough prompt", () => BuyDialogSample.ShowBuyDialog()) { Prepare = BuyDialogSample.Prepare },
         new("shop-cells", "one shop goods cell of every kind and two chest slots; a click opens the buy dialog the cell asks for", () => ShopCellsSample.Show()) { Prepare = ShopCellsSample.Prepare },
+        new("chests", "the chest slot panel: one chest counting down and one ready; a tap shows its time and price, opening lists what it held", () => ChestsSample.Show()),
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);
