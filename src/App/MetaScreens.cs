@@ -65,6 +65,7 @@ public static class MetaScreens
         new("shop-cells", "one shop goods cell of every kind and two chest slots; a click opens the buy dialog the cell asks for", () => ShopCellsSample.Show()) { Prepare = ShopCellsSample.Prepare },
         new("sections", "shop sections in one scroll area: the toggles follow the scroll, a toggle scrolls to its section", () => SectionsSample.Show(), Reached: false),
         new("boxes", "the fragment shop's boxes: free, for coins, for diamonds, random hero fragments and two hero-fragment offers; a click opens the buy dialog", () => BoxesSample.Show()) { Prepare = BoxesSample.Prepare },
+        new("chests", "the chest slot panel: one chest counting down and one ready; a tap shows its time and price, opening lists what it held", () => ChestsSample.Show()),
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

@@ -79,6 +79,7 @@ public static class PanelConfig
     public const string path_ShopAwakeSkilGoods = "UIPrefabs/UI_Intro_Shop/AwakeSkilGoods";
     public const string path_ShopAdsBox = "UIPrefabs/UI_Intro_Shop/AdsBox";
     public const string path_ChestSlot = "UIPrefabs/UI_PanelReward/ChestSlot";
+    public const string path_PanelReward = "UIPrefabs/UI_PanelReward/PanelReward";
 
     /// <summary>Turns an editor asset path into the resource path: without "Assets/Vorlen/Resources/" and ".prefab".</summary>
     public static string ToResourcePath(string assetPath)

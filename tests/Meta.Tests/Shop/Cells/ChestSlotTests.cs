@@ -7,7 +7,6 @@ using Client.Tests;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
-using Kit.Logging;
 
 namespace Meta.Tests.Shop.Cells;
 
@@ -95,14 +94,14 @@ public sealed class ChestSlotTests : IDisposable
     [Fact]
     public void ATapOpensTheChestDetailOfItsPanelOnlyWhenItHasOne()
     {
+        var panel = new GameObject("reward panel").AddComponent<UIPanelReward>();
         _slot.Init(0, 9001, NowMs, null);
         _w.Host.Click(_slot.GameObject);
-        Assert.False(_w.Logged(LogLevel.Info, "UIPanelReward.ShowChestDetailPanel"));
+        Assert.Null(panel.currentChest);
 
-        var panel = new GameObject("reward panel").AddComponent<UIPanelReward>();
         _slot.Init(0, 9001, NowMs, panel);
         _w.Host.Click(_slot.GameObject);
-        Assert.True(_w.Logged(LogLevel.Info, "UIPanelReward.ShowChestDetailPanel"));
+        Assert.Same(_slot.chestData, panel.currentChest);
     }
 
     // runs the body with the machine's zone set through TZ and the zone cache cleared, then puts both back

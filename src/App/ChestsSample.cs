@@ -1,0 +1,12 @@
+using Client.Meta.Shop;
+
+namespace App;
+
+/// <summary>
+/// What <c>--meta chests</c> shows: the chest slot panel of the sample character, whose first sign-in on the stand-in
+/// leaves one chest counting down and one ready to open.
+/// </summary>
+public static class ChestsSample
+{
+    public static UIPanelReward? Show() => UIPanelReward.Show();
+}
