@@ -58,7 +58,7 @@ public static class HeroScreensSample
 
     // the screen opens right after sign-in, when the hero list may still be on its way, and each screen reads the
     // list only as it fills
-    static void WhenHeroesIn(Action open)
+    internal static void WhenHeroesIn(Action open)
     {
         if (HeroesIn())
         {

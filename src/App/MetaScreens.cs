@@ -62,6 +62,7 @@ public static class MetaScreens
         new("exchange", "the shop's coins-for-diamonds tab in its host screen, diamonds for the middle pack and not the dearest", () => ExchangeSample.Show()) { Prepare = ExchangeSample.Prepare },
         new("confirm-purchase", "the spend confirmation: a season level for a few diamonds the sample account holds", () => BuyDialogSample.ShowConfirm(), Reached: false) { Prepare = BuyDialogSample.Prepare },
         new("buy-dialog", "the shop's buy dialog for a chest at a diamond price the sample account cannot pay; buying opens the not-enough prompt", () => BuyDialogSample.ShowBuyDialog()) { Prepare = BuyDialogSample.Prepare },
+        new("buy-hero", "the hero purchase panel over the hero's detail (HERO: a hero id, 102 when none): buying shows the success pop-up", () => BuyHeroSample.Show(BuyHeroSample.DefaultHero)) { OpenHero = BuyHeroSample.Show, Prepare = BuyHeroSample.Prepare },
         new("shop-cells", "one shop goods cell of every kind and two chest slots; a click opens the buy dialog the cell asks for", () => ShopCellsSample.Show()) { Prepare = ShopCellsSample.Prepare },
         new("sections", "shop sections in one scroll area: the toggles follow the scroll, a toggle scrolls to its section", () => SectionsSample.Show(), Reached: false),
         new("boxes", "the fragment shop's boxes: free, for coins, for diamonds, random hero fragments and two hero-fragment offers; a click opens the buy dialog", () => BoxesSample.Show()) { Prepare = BoxesSample.Prepare },

@@ -3,7 +3,9 @@ using System.Linq;
 using Client.Core;
 using Client.Lobby.Team;
 using Client.Meta.Heroes;
+using Client.Meta.Shop;
 using Client.Player;
+using Client.Ui;
 using Kit.Logging;
 
 namespace Client.Tests.Lobby;
@@ -142,6 +144,8 @@ public sealed class PickerTests
 
         w.ClickHero(102);
         w.ClickSkin(1022);
+        // the skin it lacks opens the buy panel over the picker, which the player closes first
+        w.Click(PanelManager.Instance.GetPanel<Intro_BuySkinPanel>(Intro_BuySkinPanel.PanelName)!.Transform.Find("Bg/Close")!.GameObject);
         w.ClickSkin(1021);
         w.Click(w.Picker.changeWeaponBtnObj!);
         w.Click(w.WeaponCell(1021).GameObject);

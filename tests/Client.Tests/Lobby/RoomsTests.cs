@@ -4,6 +4,7 @@ using Client.Battle.Session;
 using Client.Core;
 using Client.Lobby;
 using Client.Lobby.Team;
+using Client.Meta.Shop;
 using Client.Net;
 using Client.Player;
 using Client.Ui;
@@ -81,6 +82,9 @@ public sealed class RoomsTests
             w.Click(room.skinToggle!.GameObject);
             w.Click(room.skinHeads[1022].GameObject);
             Assert.Empty(raised);
+            // the skin it lacks opens the buy panel over the room, which the player closes first
+            var buy = PanelManager.Instance.GetPanel<Intro_BuySkinPanel>(Intro_BuySkinPanel.PanelName)!;
+            w.Click(buy.Transform.Find("Bg/Close")!.GameObject);
             w.Click(room.skinHeads[1021].GameObject);
             Assert.Equal(new[] { 1021 }, raised);
         }

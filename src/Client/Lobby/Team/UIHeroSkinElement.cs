@@ -150,6 +150,7 @@ public sealed class UIHeroSkinElement : Behaviour
     {
         if (m_heroSkin is null) return;
         _buyDialog = Intro_BuySkinPanel.Show();
+        if (_buyDialog is null) return;
         _buyDialog.BuyCallBack += BuySkinComplete;
         _buyDialog.Init(m_heroSkin, popPay: true);
     }

@@ -179,7 +179,7 @@ public sealed class UITeamOfflinePanel : Behaviour
         if (store is null || !store.CanUseHero(skin.heroID)) return;
         if (!store.skinDict.ContainsKey(skin.ID))
         {
-            Intro_BuySkinPanel.Show().Init(skin, false);
+            Intro_BuySkinPanel.Show()?.Init(skin, false);
             return;
         }
         if (heroPortrait)

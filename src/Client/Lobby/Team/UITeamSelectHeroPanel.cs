@@ -149,7 +149,7 @@ public sealed partial class UITeamSelectHeroPanel : Behaviour
         if (Table_HeroDB.GetSkinDataById(skinId) is not { } skin || UserManager.instance is not { } store || !store.CanUseHero(skin.heroID)) return;
         if (!store.skinDict.ContainsKey(skinId))
         {
-            Intro_BuySkinPanel.Show().Init(skin, false);
+            Intro_BuySkinPanel.Show()?.Init(skin, false);
             return;
         }
         LoadPortrait(skin.portrait);

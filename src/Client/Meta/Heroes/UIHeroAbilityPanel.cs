@@ -114,6 +114,6 @@ public sealed class UIHeroAbilityPanel : Behaviour
             Intro_BuyHero.Show(heroId);
             return;
         }
-        if (Table_HeroDB.GetSkinDataById(skinId) is { } skin) Intro_BuySkinPanel.Show().Init(skin, true);
+        if (Table_HeroDB.GetSkinDataById(skinId) is { } skin) Intro_BuySkinPanel.Show()?.Init(skin, true);
     }
 }

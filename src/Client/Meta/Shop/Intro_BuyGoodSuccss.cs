@@ -1,18 +1,43 @@
+using System.Collections.Generic;
+using Client.Boot.Login.Social;
+using Client.Boot.Resources;
+using Client.Platform;
+using Client.Platform.Effects;
+using Client.Player;
 using Client.Session;
 using Client.Ui;
 using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Kit.Scopes;
 
 namespace Client.Meta.Shop;
 
-/// <summary>The goods-received pop-up: what was received, by name and icon. Its layout comes with the shop screens.</summary>
-public sealed class Intro_BuyGoodSuccss : UIPanel
+/// <summary>
+/// The purchase-success pop-up every hero, skin and equipment acquisition shows: one text and picture at a time, a
+/// list shown one entry per close click.
+/// </summary>
+public partial class Intro_BuyGoodSuccss : UIPanel
 {
     public const string PanelName = "Intro_BuyGoodSuccss";
-    public const string Path = "UIPrefabs/UI_Intro_Shop/BuyGoodSuccess";
+    public const string Path = "UIprefabs/UI_Intro_BuyGoodSuccss/BuyGoodSuccess";
+
+    /// <summary>One entry of a list: its final text and its picture's resource path.</summary>
+    public sealed class AwardInfo(string desc, string icon)
+    {
+        public string m_Desc = desc;
+        public string m_icon = icon;
+    }
 
     sealed class State
     {
         public bool Open;
+    }
+
+    [AccountState]
+    sealed class Shown
+    {
+        public Intro_BuyGoodSuccss? SelfPanel;
     }
 
     static State S => ClientSession.Current.Get<State>();
@@ -20,22 +45,112 @@ public sealed class Intro_BuyGoodSuccss : UIPanel
     /// <summary>Set by screens that hold achievement toasts back as this pop-up would.</summary>
     public static bool Open { get => S.Open; set => S.Open = value; }
 
-    public string text = string.Empty;
-    public string iconPath = string.Empty;
-
-    public static bool IsShow() => Open || (PanelManager.IsValied && PanelManager.Instance.IsPanelShow(PanelName));
-
-    public static Intro_BuyGoodSuccss? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<Intro_BuyGoodSuccss>(Path, PanelConfig.E_PanelLayer.layer_tip, PanelName);
-
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
-
-    public void Init(string name, string icon)
+    /// <summary>The pop-up while it is open; one the panel manager destroyed by other means counts as gone.</summary>
+    public static Intro_BuyGoodSuccss? selfPanel
     {
-        text = name;
-        iconPath = icon;
+        get => ClientSession.Current.Get<Shown>().SelfPanel is { } panel && panel ? panel : null;
+        private set => ClientSession.Current.Get<Shown>().SelfPanel = value;
     }
 
-    [PanelTemplate(Path)]
-    internal static GameObject BuildTemplate() => PlainScreen.Build<Intro_BuyGoodSuccss>("BuyGoodSuccess");
+    public List<AwardInfo>? m_awards;
+    public Text? TipContent;
+    public Image? GoodsIcon;
+    public Button? shareButton;
+    public UGuiEffect? m_effect;
+
+    public static bool IsShow() => Open || selfPanel is not null;
+
+    public static Intro_BuyGoodSuccss? Show()
+    {
+        Intro_BuyGoodSuccss? popUp = PanelManager.Instance.ShowPanel_PFBPath<Intro_BuyGoodSuccss>(Path, PanelConfig.E_PanelLayer.layer_tip, PanelName);
+        selfPanel = popUp;
+        return popUp;
+    }
+
+    /// <summary>
+    /// Forgets the pop-up before the achievement toast is asked for, so the toast sees no reward showing, then closes it.
+    /// </summary>
+    public static void Hide()
+    {
+        selfPanel = null;
+        if (UserManager.instance is { } store && store.GetAchievementCount() > 0) store.ShowCompleteAchievement();
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+    }
+
+    protected override void Awake() => panelName = PanelName;
+
+    public void Init(string desc, string icon)
+    {
+        TipContent?.Value = desc;
+        if (GoodsIcon)
+        {
+            GoodsIcon!.GameObject.SetActive(false);
+            if (!string.IsNullOrEmpty(icon))
+            {
+                ResourceManager.Instance.LoadSprite(icon, sprite =>
+                {
+                    if (!GoodsIcon) return;
+                    GoodsIcon!.Sprite = sprite;
+                    GoodsIcon.GameObject.SetActive(true);
+                });
+            }
+        }
+        GameObject.SetActive(true);
+        PlayEffect();
+    }
+
+    /// <summary>Shows the first entry and keeps the rest for the close button; nothing to show closes the pop-up.</summary>
+    public void Init(List<AwardInfo>? awards)
+    {
+        m_awards = awards;
+        if (awards is { Count: > 0 })
+        {
+            AwardInfo? entry = awards[0];
+            awards.RemoveAt(0);
+            if (entry is not null)
+            {
+                Init(entry.m_Desc, entry.m_icon);
+                return;
+            }
+        }
+        Hide();
+    }
+
+    public void Init(string desc)
+    {
+        TipContent?.Value = desc;
+        GameObject.SetActive(true);
+    }
+
+    void PlayEffect()
+    {
+        AudioMangerProxy.instance?.PlayOnGetHeroSkinWeapon();
+        if (m_effect is not null && m_effect) Destroy(m_effect.GameObject);
+        m_effect = UGuiEffectManager.Instance.Create(UGuiEffect.OpenChestEffect);
+        if (m_effect is null) return;
+        RectTransform rt = m_effect.RT;
+        rt.SetParent(RectTransform, false);
+        rt.AnchorMin = System.Numerics.Vector2.Zero;
+        rt.AnchorMax = System.Numerics.Vector2.One;
+        rt.SizeDelta = System.Numerics.Vector2.Zero;
+        rt.AnchoredPosition = System.Numerics.Vector2.Zero;
+        rt.LocalScale = new System.Numerics.Vector3(1f, 1f, 0f);
+        m_effect.CameraSize = 10f;
+    }
+
+    public void OnHideClick()
+    {
+        if (m_awards is { Count: > 0 })
+        {
+            Init(m_awards);
+            return;
+        }
+        Hide();
+        AudioMangerProxy.instance?.PlayOnClose();
+    }
+
+    public void OnFacebookShare() => VLSocialFacebook.FBShare();
+
+    /// <summary>Hides the pop-up; it stays registered under its name.</summary>
+    public void Close() => GameObject.SetActive(false);
 }

@@ -1,12 +1,154 @@
+using System.Collections.Generic;
 using System.Globalization;
+using Client.Boot.Resources;
+using Client.Core;
+using Client.Platform;
+using Client.Player;
+using Client.Ui;
+using Engine.Core;
+using Engine.Localization;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Game;
 using Kit.Logging;
+using Protocol;
 
 namespace Client.Meta.Shop;
 
-/// <summary>The buy-hero panel; it comes with the shop's hero purchases, so until then opening it is only logged.</summary>
-public static class Intro_BuyHero
+/// <summary>
+/// Buys one hero for diamonds outside the shop's lists. Success is read from the player store's hero event, not from
+/// the purchase reply, so the panel stays open until the hero it offers is owned.
+/// </summary>
+public sealed partial class Intro_BuyHero : UIPanel
 {
-    public const string panelName = "Intro_BuyHero";
+    public const string PanelName = "Intro_BuyHero";
+    public const string TemplatePath = "UIPrefabs/UI_Intro_HeroPanel/BuyHeroDetail";
+    public const string PortraitFolder = "Texture/Cat_Hero/";
+    public const string NoPriceError = "Purchase price < 0!";
 
-    public static void Show(int heroId) => Log.Info("Intro_BuyHero.Show " + heroId.ToString(CultureInfo.InvariantCulture));
+    public Image? HeroImg;
+    public Text? heroNameText;
+    public Image? priceTypeImage;
+    public Text? priceText;
+    public Text? oriPriceText;
+    public LocalizedText? acquireDescLoc;
+    public int heroId;
+    public PriceType priceType;
+    public int price;
+    public ConfCommonGoods? heroGoods;
+    public GameObject[] canPurchaseComponents = [];
+    public GameObject[] cannotPurchaseComponents = [];
+
+    public static Intro_BuyHero? Show(int heroId)
+    {
+        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        Intro_BuyHero? panel = PanelManager.Instance.ShowPanel_PFBPath<Intro_BuyHero>(TemplatePath, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+        panel?.InitWithHeroId(heroId);
+        return panel;
+    }
+
+    public static void Hide()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+    }
+
+    protected override void Awake() => panelName = PanelName;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EventDispatcher.AddListener<int>(EventName.EV_Acquire_Hero, OnBuyCallback);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        EventDispatcher.RemoveListener<int>(EventName.EV_Acquire_Hero, OnBuyCallback);
+    }
+
+    public void InitWithHeroId(int heroId)
+    {
+        if (Table_HeroDB.GetHeroDataById(heroId) is not { } hero) return;
+        if (HeroImg)
+        {
+            HeroImg!.GameObject.SetActive(false);
+            ResourceManager.Instance.LoadSprite(PortraitFolder + hero.portrait, sprite =>
+            {
+                if (!HeroImg) return;
+                HeroImg!.Sprite = sprite;
+                HeroImg.GameObject.SetActive(true);
+            });
+        }
+        heroNameText?.GetComponent<LocalizedText>()?.SetTerm(hero.name);
+        this.heroId = heroId;
+        if (ConfHero.Get(heroId) is not { } conf) return;
+
+        bool canPurchase = false;
+        heroGoods = ConfCommonGoods.array.Find(g => g.itemSn == conf.heroItemSn);
+        if (heroGoods is not null)
+        {
+            priceType = PriceType.PRICE_TYPE_DIAMOND;
+            priceTypeImage?.Sprite = ResourceManager.PriceTypeIcon((int)PriceType.PRICE_TYPE_DIAMOND);
+            Dictionary<PriceType, int> prices = UserManager.GetInstance().GetCommonGoodsPrice(heroGoods.sn);
+            if (prices.TryGetValue(PriceType.PRICE_TYPE_DIAMOND, out int current))
+            {
+                priceText?.Value = current.ToString(CultureInfo.InvariantCulture);
+                ShowListPrice(oriPriceText, UserManager.GetInstance().GetCommonGoodsOriPrice(heroGoods.sn, PriceType.PRICE_TYPE_DIAMOND), current);
+                price = current;
+                canPurchase = true;
+            }
+        }
+        if (!canPurchase) acquireDescLoc?.SetTerm(conf.acquireDesc);
+        ShowGroups(canPurchaseComponents, cannotPurchaseComponents, canPurchase);
+    }
+
+    /// <summary>The list price only where it says something: set and above nothing, and not the price already shown.</summary>
+    internal static void ShowListPrice(Text? label, int listPrice, int current)
+    {
+        if (label is null) return;
+        bool shown = listPrice >= 1 && listPrice != current;
+        label.GameObject.SetActive(shown);
+        if (shown) label.Value = listPrice.ToString(CultureInfo.InvariantCulture);
+    }
+
+    internal static void ShowGroups(GameObject[] can, GameObject[] cannot, bool canPurchase)
+    {
+        foreach (GameObject element in can) element?.SetActive(canPurchase);
+        foreach (GameObject element in cannot) element?.SetActive(!canPurchase);
+    }
+
+    public void OnBuyClick()
+    {
+        if (price < 1 || heroGoods is null)
+        {
+            Log.Error(NoPriceError);
+            return;
+        }
+        if (UserManager.GetInstance().GetHumanCurrency(PriceType.PRICE_TYPE_DIAMOND) < price)
+        {
+            PanelJumpMgr.GetInstance().ShowPayTip((int)PriceType.PRICE_TYPE_DIAMOND);
+            return;
+        }
+        global::Client.Net.Net.Send?.Invoke(new CSShopBuyCommonGoods { goodsId = heroGoods.sn, currencyType = (int)priceType });
+    }
+
+    /// <summary>
+    /// Another hero becoming owned meanwhile (a reward, a purchase elsewhere) is not this panel's purchase: only the
+    /// offered hero closes it with its success pop-up.
+    /// </summary>
+    public void OnBuyCallback(int heroid)
+    {
+        if (heroid != heroId) return;
+        if (Table_HeroDB.GetHeroDataById(heroid) is { } hero)
+        {
+            Intro_BuyGoodSuccss.Show()?.Init(TextLocalizeManager.GetStringByKey(hero.name), PortraitFolder + hero.portrait);
+        }
+        Hide();
+    }
+
+    public void OnHideClick()
+    {
+        Hide();
+        AudioMangerProxy.instance?.PlayOnClose();
+    }
 }

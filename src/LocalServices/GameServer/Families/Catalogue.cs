@@ -41,6 +41,24 @@ public static class Catalogue
         [25] = new(25, 2005, 1, Price((Wallet.Diamond, 60)), 0),
         [26] = new(26, 2005, 10, Price((Wallet.Diamond, 50)), 0, FirstDiamonds: 300),
         [27] = new(27, 2005, 1, Price((Wallet.Diamond, 80), (Wallet.Gem, 40)), 0),
+        [28] = new(28, 2128, 1, Price((Wallet.Diamond, 200)), 1),
+    };
+
+    /// <summary>The items that are a hero (the client's item rows of kind 1): item sn to hero sn.</summary>
+    public static readonly Dictionary<int, int> HeroItems = new()
+    {
+        [2001] = 101,
+        [2101] = 104,
+        [2126] = 106,
+        [2128] = 102,
+    };
+
+    /// <summary>The items that are a skin (the client's skin rows' skin items): item sn to skin sn.</summary>
+    public static readonly Dictionary<int, int> SkinItems = new()
+    {
+        [2003] = 1021,
+        [2004] = 1041,
+        [2127] = 1151,
     };
 
     /// <summary>The goods whose purchases lead to a guaranteed hit, by sn: how many purchases make one.</summary>

@@ -90,6 +90,24 @@ public sealed class HeroFamily : IServerFamily
         return new SCHeroInfo { hero = Hero(hero, 0) };
     }
 
+    public static bool OwnsHero(DbTx tx, long human, int hero) => Owns(tx, "heroes", human, hero);
+
+    public static bool OwnsSkin(DbTx tx, long human, int skin) => Owns(tx, "skins", human, skin);
+
+    /// <summary>Gives a hero bought in the shop, which the player does not own yet; the record change that announces it.</summary>
+    public static SCHeroInfoChange GiveHeroChange(DbTx tx, long human, int hero)
+    {
+        tx.Execute("INSERT INTO heroes (human_id, sn) VALUES ($h, $s)", ("$h", human), ("$s", hero));
+        return new SCHeroInfoChange { hero = Hero(hero, 0) };
+    }
+
+    /// <summary>Gives a skin bought in the shop, which the player does not own yet; the skin message that announces it.</summary>
+    public static SCSkinInfo GiveSkin(DbTx tx, long human, int skin)
+    {
+        tx.Execute("INSERT INTO skins (human_id, sn) VALUES ($h, $s)", ("$h", human), ("$s", skin));
+        return new SCSkinInfo { skin = new DSkinInfo { sn = skin } };
+    }
+
     static void OnBuySkin(Request request, CSBuySkin buy)
     {
         if (request.Session.HumanId is not long human) return;

@@ -193,10 +193,23 @@ public sealed class ShopFamily : IServerFamily
         if (discount is null && !goods.Prices.TryGetValue(currency, out price)) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.INVALID_CURRENCY)); return; }
         if (discount is null && currency == Wallet.Diamond && FirstOfferOpen(tx, human, goods)) price = goods.FirstDiamonds;
         if (goods.Stock > 0 && Bought(tx, human, Common, goods.Sn) >= goods.Stock) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.UNKNOWN)); return; }
+        bool isHero = Catalogue.HeroItems.TryGetValue(goods.ItemSn, out int hero);
+        bool isSkin = Catalogue.SkinItems.TryGetValue(goods.ItemSn, out int skin);
+        // a hero or skin is owned once: a second purchase would only take the diamonds
+        if ((isHero && HeroFamily.OwnsHero(tx, human, hero)) || (isSkin && HeroFamily.OwnsSkin(tx, human, skin))) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.UNKNOWN)); return; }
         if (!Wallet.Pay(tx, human, currency, price)) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.NOT_ENOUGH_MONEY)); return; }
         Log(tx, human, Common, goods.Sn, 1, currency, price);
         if (discount is not null) tx.Execute("INSERT INTO discounts_bought (human_id, sn) VALUES ($h, $n)", ("$h", human), ("$n", discount.sn));
         DProduce line = Wallet.Line(goods.ItemSn, goods.Count);
+        if (isHero || isSkin)
+        {
+            // the purchase panels read their success from the hero or skin arriving, so it comes before the reply; it
+            // is no bag item, so no obtained-rewards message shows it a second time
+            request.Reply(isHero ? HeroFamily.GiveHeroChange(tx, human, hero) : HeroFamily.GiveSkin(tx, human, skin));
+            request.Reply(Wallet.InfoChange(tx, human));
+            request.Reply(new SCShopBuyCommonGoods { result = true, produce = line });
+            return;
+        }
         SCCommonObtain obtain = Wallet.Grant(tx, human, new[] { line });
         request.Reply(Wallet.InfoChange(tx, human));
         request.Reply(obtain);
