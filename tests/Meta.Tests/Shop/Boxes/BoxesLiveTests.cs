@@ -33,12 +33,41 @@ public sealed class BoxesLiveTests : IDisposable
 
     static UserManager User => UserManager.instance!;
 
-    [Fact]
-    public void ClaimingTheFreeBoxInItsDialogLeavesTheBoxClaimed()
+    ShopBoxesHost OpenHost()
     {
         ShopBoxesHost host = ShopBoxesHost.Show()!;
         _store.World.Host.Step(2);
         _session.PumpUntil(() => User.GetGoodsStock(ShopBoxesHost.FreeSn) == 1, "the fragment shop's list");
+        return host;
+    }
+
+    [Theory]
+    // the free box's dialog says free and costs nothing; the others show their row's price in its currency
+    [InlineData(0, 0, "free")]
+    [InlineData(1, 3, "500")]
+    [InlineData(2, 1, "60")]
+    [InlineData(3, 1, "80")]
+    [InlineData(4, 1, "40")]
+    [InlineData(5, 3, "900")]
+    public void EachBoxsTapOpensTheBuyDialogOfItsKindForItsRow(int box, int currency, string cost)
+    {
+        ShopBoxesHost host = OpenHost();
+        UIShopGoodsBase[] boxes = [host.freeBox!, host.coinBox!, host.diamondBox!, host.heroBox!, host.oneHeroOffer!, host.twoHeroesOffer!];
+
+        _store.World.Host.Click(boxes[box].GameObject);
+        _store.World.Host.Step();
+
+        UIShopBuyDialog dialog = PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.panelName)!;
+        Assert.True(dialog && PanelManager.Instance.IsPanelShow(UIShopBuyDialog.panelName));
+        string shown = dialog.costText!.Value == UIShopBuyDialog.FreeText ? "free" : dialog.costText.Value;
+        Assert.Equal(cost, shown);
+        if (currency > 0) Assert.Same(CurrencyAssistant.GetIcon(currency), dialog.currencyIcon!.Sprite);
+    }
+
+    [Fact]
+    public void ClaimingTheFreeBoxInItsDialogLeavesTheBoxClaimed()
+    {
+        ShopBoxesHost host = OpenHost();
         FreeGoods box = host.freeBox!;
         Assert.Equal((true, false), (box.effectObj!.ActiveSelf, box.claimed));
         long diamonds = User.dHuman!.diamond, coins = User.dHuman.gold;
