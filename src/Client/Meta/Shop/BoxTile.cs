@@ -14,7 +14,7 @@ internal static class BoxTile
     static readonly Color ClaimedShade = Color.FromBytes(10, 12, 20, 170);
 
     /// <summary>The glow's size: it shows as a ring round the rarity frame, which it sits under.</summary>
-    public static readonly Vector2 GlowSize = new(168f, 168f);
+    public static readonly Vector2 GlowSize = new(156f, 156f);
 
     /// <summary>Where the picture, and so the glow, sits from the tile's centre.</summary>
     public static readonly Vector2 PictureAt = new(0f, 40f);

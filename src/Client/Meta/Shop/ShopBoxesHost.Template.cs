@@ -11,12 +11,15 @@ public sealed partial class ShopBoxesHost
     /// <summary>The boxes stand in one row across the screen's middle, this far apart.</summary>
     public const float Gap = 24f;
 
+    // darker than the tiles, so each box reads as a tile of its own
+    static readonly Color Backdrop = Color.FromBytes(22, 26, 38);
+
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "BoxesHost", Vector2.Zero));
         var host = root.GameObject.AddComponent<ShopBoxesHost>();
-        Image bg = DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel);
+        Image bg = DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Backdrop);
         DefaultControls.Stretch(bg.RectTransform!);
         host.cellsRoot = DefaultControls.CreateRect(root, "Cells", new Vector2(ReferenceResolution.X, ReferenceResolution.Y), Vector2.Zero);
         root.GameObject.AddComponent<ShopBoxesAnswers>();
