@@ -219,6 +219,8 @@ public partial class UIShopBuyDialog
         ShowFragmentBoxTexts(goods, FreeText);
         buyMax = 1;
         if (buttonObj) buttonObj!.SetActive(true);
+        // nothing is paid, so the template's empty currency picture would only show as a blank square
+        if (currencyIcon) currencyIcon!.Enabled = false;
         confirmAction = BuyOneBox(goods.sn);
     }
 

@@ -62,6 +62,8 @@ public sealed class BoxesLiveTests : IDisposable
         string shown = dialog.costText!.Value == UIShopBuyDialog.FreeText ? "free" : dialog.costText.Value;
         Assert.Equal(cost, shown);
         if (currency > 0) Assert.Same(CurrencyAssistant.GetIcon(currency), dialog.currencyIcon!.Sprite);
+        // a free box pays in nothing, so no currency picture shows
+        Assert.Equal(currency > 0, dialog.currencyIcon!.Enabled);
     }
 
     [Fact]
