@@ -63,6 +63,8 @@ public sealed partial class ShopSectionsHost
         {
             Toggle toggle = DefaultControls.CreateToggle(root, "Toggle" + (i + 1), "Section " + (i + 1), new Vector2(200f, 48f), PanelEdge, Accept, Ink, group);
             toggle.RectTransform!.AnchoredPosition = new Vector2(-510f, 150f - (i * 70f));
+            // the first section is in view when the screen opens; set before the binding, so opening plays no cue
+            toggle.IsOn = i == 0;
             toggle.OnValueChanged.AddListener(view.OnToggleValue);
             view.toggles.Add(toggle);
         }

@@ -24,6 +24,4 @@ public sealed partial class ShopSectionsHost : UIPanel
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
 
     public void OnCloseClick() => Hide();
-
-    protected override void Start() => view?.ShowPanel(0);
 }

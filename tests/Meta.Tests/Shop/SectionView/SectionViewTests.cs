@@ -135,15 +135,17 @@ public sealed class SectionViewTests : IDisposable
     }
 
     [Fact]
-    public void ADragReleasedPastTheLineHandsTheEndDeltaToTheView()
+    public void ADragReleasedBackPastTheLineReturnsToTheSectionBefore()
     {
         var handler = _view.GetComponent<UI_ShopScrollHandler>()!;
         Assert.Same(_view, handler.scrollView);
+        _view.ShowPanel(1);
+        // without the scroll area's own report, only the drag's release can move the section
+        _view.scrollView!.OnValueChanged.RemoveAllListeners();
         Vector2 centre = _view.GameObject.RectTransform!.WorldRect.Center;
-        // dragging up carries the content towards later sections
-        _w.Host.Drag(centre - new Vector2(0f, 150f), centre + new Vector2(0f, 150f), frames: 6);
-        _w.Host.Step(2);
-        Assert.Equal(1, _view.currentIndex);
-        Assert.Equal(1, ToggleOn);
+        // dragging down brings earlier sections back: 420 − 200 is below the line at 270; the release does not move,
+        // and no movement counts as up, so the first section's toggle comes on and snaps the view to its top
+        _w.Host.Drag(centre + new Vector2(0f, 100f), centre - new Vector2(0f, 100f), frames: 6);
+        Assert.Equal((0, 0, 0f), (_view.currentIndex, ToggleOn, Y));
     }
 }
