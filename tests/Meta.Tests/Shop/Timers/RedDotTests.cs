@@ -22,11 +22,6 @@ public sealed class RedDotTests : IDisposable
         _w.Store.Table(ConfFragmentGoods.Table, "1,fragment_assassin,2002,10,2,3,100,20,0,,0,,1\n7,shop_free_box,2106,1,1,3,0,0,0,,0,,7\n2200005,shop_double_box,2106,5,2,1,60,10,0,,0,,7");
         _w.Store.Listen<bool>(EventName.EV_FragmentGoodsRed);
         _w.Store.Listen<bool>(EventName.EV_PayCurrencyGoodsRed);
-        // the dots' own rows: one free box among priced goods, whatever boxes the packaged shop holds
-        _w.Store.Table(ConfFragmentGoods.Table,
-            "3,shop_double_box,2106,1,1,3,40,0,0,,0,,7\n" +
-            "7,shop_free_box,2106,1,1,3,0,0,0,,0,,7\n" +
-            "8,fragment_assassin,2002,1,1,3,30,0,0,,0,,1");
     }
 
     static ShopRedNotice Notice => ShopRedNotice.GetInstance();
