@@ -257,16 +257,7 @@ public partial class UI_AwardPanel : UIPanel
     {
         AudioMangerProxy.GetInstance()?.PlayOnUIAward();
         if (m_effect is not null && m_effect) Destroy(m_effect.GameObject);
-        m_effect = UGuiEffectManager.Instance.Create(UGuiEffect.OpenChestEffect);
-        if (m_effect is null) return;
-        RectTransform rt = m_effect.RT;
-        rt.SetParent(RectTransform, false);
-        rt.AnchorMin = System.Numerics.Vector2.Zero;
-        rt.AnchorMax = System.Numerics.Vector2.One;
-        rt.SizeDelta = System.Numerics.Vector2.Zero;
-        rt.AnchoredPosition = System.Numerics.Vector2.Zero;
-        rt.LocalScale = new System.Numerics.Vector3(1f, 1f, 0f);
-        m_effect.CameraSize = 10f;
+        m_effect = UGuiEffectManager.Instance.CreateOver(UGuiEffect.OpenChestEffect, RectTransform);
     }
 
     /// <summary>Shows or hides the double-by-video layer.</summary>

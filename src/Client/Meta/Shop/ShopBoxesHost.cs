@@ -65,14 +65,7 @@ public sealed partial class ShopBoxesHost : UIPanel
 
     protected override void Start()
     {
-        // the shop's answers reach screens through the message manager; until the shop front brings its own, the host
-        // keeps one for as long as it is open
-        UINetMessageManager manager = UINetMessageManager.GetInstance() ?? GameObject.AddComponent<UINetMessageManager>();
-        if (GetComponent<ShopBoxesAnswers>() is { } answers)
-        {
-            answers.RegCallBack();
-            manager.RegHandler(answers);
-        }
+        ShopHostParts.Listen(GameObject, GetComponent<ShopBoxesAnswers>());
         MakeCells();
         FillCells();
         Client.Net.Net.Send?.Invoke(new CSQueryFragmentGoods());
@@ -80,14 +73,8 @@ public sealed partial class ShopBoxesHost : UIPanel
 
     static UserManager? Store => UserManager.instance;
 
-    T Cell<T>(string path) where T : Component
-    {
-        GameObject template = EngineRuntime.Current.Resources.Load<GameObject>(path)
-            ?? throw new System.InvalidOperationException("no cell template at " + path);
-        GameObject cell = Instantiate(template, cellsRoot);
-        cell.SetActive(true);
-        return cell.GetComponent<T>() ?? throw new System.InvalidOperationException(path + " does not carry " + typeof(T).Name);
-    }
+    T Cell<T>(string path)
+        where T : Component => ShopHostParts.Cell<T>(path, cellsRoot);
 
     void MakeCells()
     {
@@ -120,7 +107,7 @@ public sealed partial class ShopBoxesHost : UIPanel
     internal void OnFragmentGoods(IEnumerable<DShopGoods> lines)
     {
         if (Store is not { } store) return;
-        foreach (DShopGoods line in lines) Keep(store, line);
+        ShopHostParts.KeepStock(store, lines);
         FillCells();
     }
 
@@ -131,14 +118,8 @@ public sealed partial class ShopBoxesHost : UIPanel
             Log.Debug("buy fragment goods failed: " + answer.errorCode);
             return;
         }
-        if (answer.goods is { } line && Store is { } store) Keep(store, line);
+        if (answer.goods is { } line && Store is { } store) ShopHostParts.KeepStock(store, [line]);
         EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
-    }
-
-    static void Keep(UserManager store, DShopGoods line)
-    {
-        store.SetGoodsStock(line.goodsId, line.stock - line.buyCount);
-        store.SetGoodsBuyCount(line.goodsId, line.buyCount);
     }
 
     // a box without a price is claimed, not bought: its dialog says free

@@ -91,14 +91,7 @@ public sealed partial class ShopCellsHost : UIPanel
 
     protected override void Start()
     {
-        // the shop's answers reach screens through the message manager; until the shop front brings its own, the host
-        // keeps one for as long as it is open
-        UINetMessageManager manager = UINetMessageManager.GetInstance() ?? GameObject.AddComponent<UINetMessageManager>();
-        if (GetComponent<ShopCellsAnswers>() is { } answers)
-        {
-            answers.RegCallBack();
-            manager.RegHandler(answers);
-        }
+        ShopHostParts.Listen(GameObject, GetComponent<ShopCellsAnswers>());
         MakeCells();
         FillCells();
         // the lists the shop front asks for when it opens; their answers refill the cells
@@ -109,14 +102,8 @@ public sealed partial class ShopCellsHost : UIPanel
 
     static UserManager? Store => UserManager.instance;
 
-    T Cell<T>(string path) where T : Component
-    {
-        GameObject template = EngineRuntime.Current.Resources.Load<GameObject>(path)
-            ?? throw new System.InvalidOperationException("no cell template at " + path);
-        GameObject cell = Instantiate(template, cellsRoot);
-        cell.SetActive(true);
-        return cell.GetComponent<T>() ?? throw new System.InvalidOperationException(path + " does not carry " + typeof(T).Name);
-    }
+    T Cell<T>(string path)
+        where T : Component => ShopHostParts.Cell<T>(path, cellsRoot);
 
     void MakeCells()
     {
@@ -198,11 +185,7 @@ public sealed partial class ShopCellsHost : UIPanel
     internal void OnStockedGoods(IEnumerable<DShopGoods> lines)
     {
         if (Store is not { } store) return;
-        foreach (DShopGoods line in lines)
-        {
-            store.SetGoodsStock(line.goodsId, line.stock - line.buyCount);
-            store.SetGoodsBuyCount(line.goodsId, line.buyCount);
-        }
+        ShopHostParts.KeepStock(store, lines);
         FillCells();
     }
 

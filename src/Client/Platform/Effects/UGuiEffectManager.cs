@@ -1,6 +1,7 @@
 using Client.Session;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Ui;
 using Kit.Logging;
 
 namespace Client.Platform.Effects;
@@ -29,5 +30,23 @@ public sealed class UGuiEffectManager
         GameObject copy = EngineObject.Instantiate(template);
         copy.SetActive(true);
         return copy.GetComponent<UGuiEffect>() ?? copy.AddComponent<UGuiEffect>();
+    }
+
+    /// <summary>
+    /// A fresh copy of the effect stretched over <paramref name="cover"/>, at the camera size its template was laid out
+    /// for; the flat depth keeps the particles on the screen's plane. Null when its template is missing.
+    /// </summary>
+    public UGuiEffect? CreateOver(string effectName, RectTransform? cover)
+    {
+        if (Create(effectName) is not { } effect) return null;
+        RectTransform rt = effect.RT;
+        rt.SetParent(cover, false);
+        rt.AnchorMin = System.Numerics.Vector2.Zero;
+        rt.AnchorMax = System.Numerics.Vector2.One;
+        rt.SizeDelta = System.Numerics.Vector2.Zero;
+        rt.AnchoredPosition = System.Numerics.Vector2.Zero;
+        rt.LocalScale = new System.Numerics.Vector3(1f, 1f, 0f);
+        effect.CameraSize = MadeAtCameraSize;
+        return effect;
     }
 }
