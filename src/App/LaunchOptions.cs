@@ -10,7 +10,7 @@ public sealed class LaunchOptions
         usage: App [--ui-demo [widgets | lists] | --battle MODE --offline [--hero SKIN] [--debug]] [--frames N] [--data-dir DIR] [--assets-dir DIR]
                    [--services-port N] [--version-url URL] [--headless] [--help]
                App --services-only [--services-port N] [--services-host ADDR] | --net-smoke login | --net-smoke match
-               App --meta SCREEN [HERO] | --meta list [--dev] [--frames N]
+               App --meta SCREEN [HERO | TAB] | --meta list [--dev] [--frames N]
                App --settlement-demo team | showdown | adventure [--frames N]
         with no arguments: the start-up update against the embedded services, then the login scene
           --ui-demo             open the UI framework's demo instead of the title
@@ -37,6 +37,7 @@ public sealed class LaunchOptions
           --meta SCREEN         start the stand-ins, sign the sample account in and open the named screen
           --meta list           print the screens --meta opens
           --meta SCREEN HERO    a screen of one hero (hero-detail, powerup) shows the hero of that id
+          --meta SCREEN TAB     a screen of tabs (shop) opens on that tab
           --settlement-demo KIND  sign the sample account in as --meta does, then play a battle's end without the
                                 battle: a team result, a showdown place or an adventure gate, back to the lobby
           --dev                 developer mode: debug lines (with the configuration's debug bit) and game-master chat lines
@@ -107,6 +108,9 @@ public sealed class LaunchOptions
     /// <summary>The hero id given after a screen of one hero, or null for its default hero.</summary>
     public int? MetaHero { get; private set; }
 
+    /// <summary>The tab given after a screen of tabs, or null for its default tab.</summary>
+    public int? MetaTab { get; private set; }
+
     /// <summary>The battle end <c>--settlement-demo</c> plays ("team", "showdown" or "adventure"), or null.</summary>
     public string? SettlementDemo { get; private set; }
 
@@ -162,6 +166,16 @@ public sealed class LaunchOptions
                             return false;
                         }
                         options.MetaHero = hero;
+                        i++;
+                    }
+                    else if (MetaScreens.Find(value) is { OpenTab: not null, Tabs: var tabs } && i + 1 < args.Length && !args[i + 1].StartsWith('-'))
+                    {
+                        if (!int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int tab) || !System.Linq.Enumerable.Contains(tabs, tab))
+                        {
+                            error = $"--meta {value} takes a tab after the name, one of {string.Join(", ", tabs)}, not {args[i + 1]}";
+                            return false;
+                        }
+                        options.MetaTab = tab;
                         i++;
                     }
                     break;

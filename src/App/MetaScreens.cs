@@ -32,6 +32,15 @@ public static class MetaScreens
         /// </summary>
         public Func<int, bool>? OpenHero { get; init; }
 
+        /// <summary>
+        /// For a screen of tabs: opens it on the tab given after the name on the command line, one of <see cref="Tabs"/>.
+        /// <see cref="Open"/> shows its default tab.
+        /// </summary>
+        public Func<int, bool>? OpenTab { get; init; }
+
+        /// <summary>The tabs <see cref="OpenTab"/> takes.</summary>
+        public IReadOnlyList<int> Tabs { get; init; } = Array.Empty<int>();
+
         /// <summary>Sets the stand-in up for the screen before the sample account signs in, or null.</summary>
         public Action<LocalServices.GameServer.LocalGameServer>? Prepare { get; init; }
     }
@@ -66,6 +75,12 @@ public static class MetaScreens
         new("shop-cells", "one shop goods cell of every kind and two chest slots; a click opens the buy dialog the cell asks for", () => ShopCellsSample.Show()) { Prepare = ShopCellsSample.Prepare },
         new("sections", "shop sections in one scroll area: the toggles follow the scroll, a toggle scrolls to its section", () => SectionsSample.Show(), Reached: false),
         new("boxes", "the fragment shop's boxes: free, for coins, for diamonds, random hero fragments and two hero-fragment offers; a click opens the buy dialog", () => BoxesSample.Show()) { Prepare = BoxesSample.Prepare },
+        new("shop", "the shop front (TAB: 1 chests, offers and gold, 2 goods, 3 fragment tokens, 4 exchange, 6 equipment; the default when none) with a discount box running and the ad box ready", () => ShopSample.Show())
+        {
+            OpenTab = ShopSample.Show,
+            Tabs = ShopSample.Tabs,
+            Prepare = ShopSample.Prepare,
+        },
         new("chests", "the chest slot panel: one chest counting down and one ready; a tap shows its time and price, opening lists what it held", () => ChestsSample.Show()),
     };
 
@@ -74,7 +89,7 @@ public static class MetaScreens
     public static string List()
     {
         var lines = new List<string>();
-        foreach (Entry e in All) lines.Add($"  {(e.OpenHero is null ? e.Name : e.Name + " HERO"),-17} {e.Description}{(e.Open is null ? " (not built yet)" : "")}");
+        foreach (Entry e in All) lines.Add($"  {e.Name + (e.OpenHero is not null ? " HERO" : e.OpenTab is not null ? " TAB" : ""),-17} {e.Description}{(e.Open is null ? " (not built yet)" : "")}");
         return string.Join(Environment.NewLine, lines);
     }
 }

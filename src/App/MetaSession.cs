@@ -110,7 +110,8 @@ public sealed class MetaSession : IDisposable
 
     /// <summary>
     /// Runs the entry's screen in a window once the sample account is in the lobby; a screen of one hero shows
-    /// <see cref="LaunchOptions.MetaHero"/> when given. Exits 2 when the screen could not open.
+    /// <see cref="LaunchOptions.MetaHero"/> when given, a screen of tabs <see cref="LaunchOptions.MetaTab"/>. Exits 2 when
+    /// the screen could not open.
     /// </summary>
     public static int Run(LaunchOptions options, MetaScreens.Entry entry, Kit.Scopes.StateScope? world = null)
     {
@@ -125,7 +126,7 @@ public sealed class MetaSession : IDisposable
         {
             using WindowHost host = Platform.OpenWindow(1280, 720, "Cat Arena: " + name, scope: world);
             if (!Engine.Audio.SoundPlayer.TryOpenDevice()) Log.Warning(Engine.Audio.SoundPlayer.NoDeviceNotice);
-            session.Begin(host.Runtime.Scenes, entry, options.MetaHero);
+            session.Begin(host.Runtime.Scenes, entry, options.MetaHero, options.MetaTab);
             host.Run(options.FrameLimit);
             if (session.Refusal is { } refusal)
             {
@@ -142,9 +143,9 @@ public sealed class MetaSession : IDisposable
 
     /// <summary>
     /// Sets the client up against the stand-ins and starts the sign-in; the screen opens once the lobby is reached,
-    /// a screen of one hero for <paramref name="hero"/> when given.
+    /// a screen of one hero for <paramref name="hero"/> when given, a screen of tabs on <paramref name="tab"/>.
     /// </summary>
-    public void Begin(SceneDirector scenes, MetaScreens.Entry entry, int? hero = null)
+    public void Begin(SceneDirector scenes, MetaScreens.Entry entry, int? hero = null, int? tab = null)
     {
         Client.Session.ClientSession.Start(new ClientSessionOptions
         {
@@ -175,6 +176,7 @@ public sealed class MetaSession : IDisposable
         _driver.Manager = manager;
         _driver.Entry = entry;
         _driver.Hero = hero;
+        _driver.Tab = tab;
         // a screen opened straight from the command line skips the start-up update
         Client.Boot.UISceneManager.Current = Client.Boot.UISceneManager.Scene.baseScene;
         SceneManager.LoadScene(ClientScenes.Splash);
@@ -210,6 +212,7 @@ public sealed class MetaSession : IDisposable
         public NetManager? Manager;
         public MetaScreens.Entry? Entry;
         public int? Hero;
+        public int? Tab;
         bool _pressed;
 
         public bool Opened { get; private set; }
@@ -240,6 +243,7 @@ public sealed class MetaSession : IDisposable
                     Engine.Hosting.Application.Quit();
                     return;
                 }
+                if (Tab is int tab && Entry.OpenTab is { } openTab && openTab(tab)) return;
                 Entry.Open!();
             }
         }

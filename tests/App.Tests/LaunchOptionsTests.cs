@@ -83,6 +83,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--meta hero-detail takes a hero id after the name, a positive whole number such as 101, not tank", "--meta", "hero-detail", "tank")]
     [InlineData("--meta powerup takes a hero id after the name", "--meta", "powerup", "0")]
     [InlineData("unknown argument: 101", "--meta", "heroes", "101")]
+    [InlineData("--meta shop takes a tab after the name, one of 1, 2, 3, 4, 6, not 5", "--meta", "shop", "5")]
+    [InlineData("--meta shop takes a tab after the name, one of 1, 2, 3, 4, 6, not gold", "--meta", "shop", "gold")]
     public void RefusesWithTheReason(string reason, params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out string? error));
@@ -97,6 +99,15 @@ public sealed class LaunchOptionsTests
     {
         Assert.True(LaunchOptions.TryParse(args, out LaunchOptions options, out string? error), error);
         Assert.Equal((screen, hero), (options.Meta, options.MetaHero));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--meta", "shop", "6", "--frames", "30" }, 6)]
+    [InlineData(new[] { "--meta", "shop", "--frames", "30" }, null)]
+    public void AScreenOfTabsTakesTheTabAfterItsName(string[] args, int? tab)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out LaunchOptions options, out string? error), error);
+        Assert.Equal(("shop", tab), (options.Meta, options.MetaTab));
     }
 
     [Theory]
