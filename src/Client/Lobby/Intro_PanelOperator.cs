@@ -39,15 +39,12 @@ public sealed class Intro_PanelOperator : Behaviour
         Jump(PanelJumpMgr.JumpType.ToPayEquip);
     }
 
-    /// <summary>The shop's tabs are not built yet, so the lobby's button opens no empty front over the page.</summary>
     public void Show_intro_Shop()
     {
         Click();
-        Kit.Logging.Log.Info(ShopNotBuilt);
+        Intro_Shop.Show();
         EventDispatcher.Broadcast(EventName.EV_Point_ClickShop);
     }
-
-    public const string ShopNotBuilt = "Intro_Shop.Show: the shop's tabs are not built yet";
 
     public void Show_Intro_UserInfo()
     {

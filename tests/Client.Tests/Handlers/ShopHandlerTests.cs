@@ -24,7 +24,7 @@ public sealed class ShopHandlerTests
         w.Deliver(new SCAdsTimeBox { count = 1, nextTime = 0 });
         w.Deliver(new SCQueryGoldGoods());
 
-        Assert.Equal(new[] { MsgDef.SCQueryCommonGoods, MsgDef.SCAdsTimeBox }, front.filed.Keys);
+        Assert.Equal(new[] { MsgDef.SCQueryCommonGoods, MsgDef.SCAdsTimeBox }, front.allMsg.Keys);
     }
 
     [Fact]

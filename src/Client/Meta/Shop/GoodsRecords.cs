@@ -86,3 +86,9 @@ public sealed class UIShopDisData
     public int priceValue;
     public Game.ConfCommonGoods? goodsData;
 }
+
+/// <summary>A goods on discount: the discounted price is paid in its own currency kind.</summary>
+public class DiscountGoodsDetail : GoodsDetail
+{
+    public int discountCurrencyType;
+}

@@ -49,33 +49,37 @@ public partial class UIShopBuyDialog
     /// How many units <paramref name="money"/> pays for: with one unit in stock the base price decides; with none
     /// recorded (0 or −1) the server decides, so 1; otherwise the affordable count, or stock + 1 when all are.
     /// </summary>
-    public int GetMax(long money, int elseValule, int cost, int stock)
+    public int GetMax(long money, int elseValule, int cost, int stock) =>
+        GetMaxAfter(UserManager.instance?.GetBuyCount(currentGoods) ?? -1, money, elseValule, cost, stock);
+
+    /// <summary><see cref="GetMax"/> for a goods of which <paramref name="bought"/> units were bought before (−1, none recorded).</summary>
+    public static int GetMaxAfter(long bought, long money, int elseValule, int cost, int stock)
     {
         if (stock == 1) return money >= cost ? 1 : 0;
         if (stock < 1) return 1;
         if (elseValule >= 0 && cost >= 0)
         {
             // the running total only grows, so the first unaffordable count is found by halving
-            if (Affords(money, stock, cost, elseValule)) return stock == int.MaxValue ? int.MaxValue : stock + 1;
+            if (Affords(bought, money, stock, cost, elseValule)) return stock == int.MaxValue ? int.MaxValue : stock + 1;
             int lo = 0, hi = stock;
             while (hi - lo > 1)
             {
                 int mid = lo + (hi - lo) / 2;
-                if (Affords(money, mid, cost, elseValule)) lo = mid;
+                if (Affords(bought, money, mid, cost, elseValule)) lo = mid;
                 else hi = mid;
             }
             return lo;
         }
         for (int i = 1; i <= stock; i++)
         {
-            if (!Affords(money, i, cost, elseValule)) return i - 1;
+            if (!Affords(bought, money, i, cost, elseValule)) return i - 1;
         }
         return stock == int.MaxValue ? int.MaxValue : stock + 1;
     }
 
-    bool Affords(long money, long units, int cost, int increase)
+    static bool Affords(long bought, long money, long units, int cost, int increase)
     {
-        long sum = Sum64(units, cost, increase);
+        long sum = SumAfter(bought, units, cost, increase);
         return InPriceRange(sum) && money >= sum;
     }
 

@@ -1,0 +1,229 @@
+using System.Collections.Generic;
+using System.Collections.Immutable;
+using System.Numerics;
+using Client.Ui;
+using Engine.Core;
+using Engine.Localization;
+using Engine.Ui;
+using Engine.Ui.Layout;
+using Engine.Ui.Widgets;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Meta.Shop;
+
+public sealed partial class Intro_Shop
+{
+    /// <summary>The tabs in the order of the top bar; each toggle's position in <see cref="toggles"/> is its tab.</summary>
+    public static readonly ImmutableArray<PanelIndex> TabOrder = [PanelIndex.BuyHero, PanelIndex.BuySkin, PanelIndex.Token, PanelIndex.PayCurrency, PanelIndex.Equipment];
+
+    public static string TabKey(PanelIndex tab) => "UI_Intro_Shop_Tab_" + tab;
+
+    public const string AwakeGuideKey = "UI_Intro_Shop_AwakeGuide";
+    public const string OfferWallKey = "UI_Intro_Shop_OfferWall";
+    public const string OffersKey = "UI_Intro_Shop_Section_Offers";
+    public const string ChestsKey = "UI_Intro_Shop_Section_Chests";
+    public const string GoldKey = "UI_Intro_Shop_Section_Gold";
+
+    public static readonly Vector2 ToggleSize = new(170f, 56f);
+    public const float TopBarY = 318f;
+    public const float FirstToggleX = -420f;
+    public const float ToggleStep = 180f;
+    public static readonly Vector2 BodySize = new(1280f, 630f);
+    public static readonly Vector2 BodyAt = new(0f, -45f);
+
+    /// <summary>The recommended body's place at the top of the chest tab; not a tab of its own.</summary>
+    public const int OffersSection = 0;
+
+    public static readonly Vector2 OffersSize = new(1200f, 420f);
+    public const float ChestsHeight = 320f;
+    public const float GoldHeight = 580f;
+    public const float SectionGap = 20f;
+
+    public static readonly Color SelectedTab = Accept;
+
+    [PanelTemplate(PanelConfig.path_Intro_Shop)]
+    internal static GameObject BuildTemplate()
+    {
+        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "Shop_New", Vector2.Zero));
+        var shop = root.GameObject.AddComponent<Intro_Shop>();
+        Image bg = DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel);
+        DefaultControls.Stretch(bg.RectTransform!);
+
+        RectTransform body = DefaultControls.CreateRect(root, "Body", BodySize, BodyAt);
+        var panels = new List<GameObject?>();
+        var toggles = new List<Toggle?>();
+        for (int i = 0; i <= (int)PanelIndex.Equipment; i++)
+        {
+            panels.Add(null);
+            toggles.Add(null);
+        }
+        var group = root.GameObject.AddComponent<ToggleGroup>();
+        for (int k = 0; k < TabOrder.Length; k++)
+        {
+            int index = (int)TabOrder[k];
+            GameObject panel = TabBody(index, body);
+            panel.SetActive(false);
+            panels[index] = panel;
+
+            Toggle toggle = DefaultControls.CreateToggle(root, "Toggle" + index, string.Empty, ToggleSize, PanelEdge, SelectedTab, Ink, group, fontSize: 22);
+            toggle.RectTransform!.AnchoredPosition = new Vector2(FirstToggleX + (k * ToggleStep), TopBarY);
+            toggle.GetComponentInChildren<Text>()?.GameObject.AddComponent<LocalizedText>().SetTerm(TabKey(TabOrder[k]));
+            var binding = toggle.GameObject.AddComponent<ShopTabToggle>();
+            (binding.shop, binding.index) = (shop, index);
+            toggle.OnValueChanged.AddListener(binding.OnToggle);
+            toggles[index] = toggle;
+        }
+        shop.singlePanels = panels;
+        shop.toggles = toggles;
+        shop.equipmentToggle = toggles[(int)PanelIndex.Equipment]!.GameObject;
+
+        Button wall = DefaultControls.CreateButton(root, "OfferWall", string.Empty, new Vector2(100f, 56f), PanelEdge, Ink, fontSize: 18);
+        wall.RectTransform!.AnchoredPosition = new Vector2(490f, TopBarY);
+        wall.GetComponentInChildren<Text>()?.GameObject.AddComponent<LocalizedText>().SetTerm(OfferWallKey);
+        wall.OnClick.AddListener(shop.ShowTapJoyStoreWall);
+        // no offer wall can say its placement is ready yet
+        wall.GameObject.SetActive(false);
+        shop.tapJoyButton = wall.GameObject;
+        CloseButton(root, 48f, new Vector2(600f, TopBarY), shop.OnHideClick);
+
+        shop.awakeSkillGuideObj = AwakeGuide(root);
+        shop.doubleDialog = UIShopDoubleBuyDialog.Build(root);
+
+        // over everything: while an event runs it keeps the shop's buttons from being pressed
+        Button mask = DefaultControls.CreateButton(root, "Mask", string.Empty, Vector2.Zero, Shade, Ink);
+        DefaultControls.Stretch(mask.RectTransform!);
+        mask.OnClick.AddListener(shop.OnMaskClicked);
+        mask.GameObject.SetActive(false);
+        shop.MaskPanel = mask.GameObject;
+        return root.GameObject;
+    }
+
+    /// <summary>
+    /// The one place a tab body is made. The goods, token and recommended bodies are empty until their screens
+    /// exist; each becomes a call of that screen's builder.
+    /// </summary>
+    static GameObject TabBody(int index, RectTransform parent) => index switch
+    {
+        OffersSection => EmptyBody("Offers", parent),
+        (int)PanelIndex.BuyHero => BuyHeroBody(parent),
+        (int)PanelIndex.BuySkin => EmptyBody("BuySkin", parent),
+        (int)PanelIndex.Token => EmptyBody("Token", parent),
+        (int)PanelIndex.PayCurrency => PayCurrencyBody(parent),
+        (int)PanelIndex.Equipment => EquipmentBody(parent),
+        _ => throw new System.ArgumentOutOfRangeException(nameof(index), index, "no shop body"),
+    };
+
+    static GameObject EmptyBody(string name, RectTransform parent) =>
+        DefaultControls.Stretch(DefaultControls.CreateRect(parent, name, Vector2.Zero)).GameObject;
+
+    static RectTransform Stretched(RectTransform parent, string name) => DefaultControls.Stretch(DefaultControls.CreateRect(parent, name, Vector2.Zero));
+
+    /// <summary>Tab 1: the offers, the two chests and the gold goods in one scroll area, a toggle per section.</summary>
+    static GameObject BuyHeroBody(RectTransform parent)
+    {
+        RectTransform root = Stretched(parent, "BuyHero");
+        var chests = root.GameObject.AddComponent<UIShopChestPanel>();
+        var viewSize = new Vector2(BodySize.X - 40f, BodySize.Y - 70f);
+        ScrollRect scroll = DefaultControls.CreateScrollView(root, "Sections", viewSize, Shade);
+        scroll.RectTransform!.AnchoredPosition = new Vector2(0f, -35f);
+        scroll.MovementType = MovementType.Clamped;
+        scroll.ScrollSensitivity = 40f;
+        RectTransform content = scroll.Content!;
+
+        RectTransform offers = Section(content, "Offers", OffersSize.Y, null);
+        TabBody(OffersSection, offers);
+        RectTransform chestSection = Section(content, "Chests", ChestsHeight, ChestsKey);
+        chests.goldBox = ChestCell(UIShopChestGoods.BuildGoldTemplate(), chestSection, new Vector2(-110f, -20f));
+        chests.superBox = ChestCell(UIShopChestGoods.BuildSuperTemplate(), chestSection, new Vector2(110f, -20f));
+        RectTransform gold = Section(content, "Gold", GoldHeight, GoldKey);
+        GoldGoods(gold);
+
+        var view = scroll.GameObject.AddComponent<UI_ShopScrollView>();
+        view.content = content;
+        view.panels = [offers, chestSection, gold];
+        view.panelVerticalSpace = SectionGap;
+        scroll.OnValueChanged.AddListener(view.OnScrollValue);
+        var group = root.GameObject.AddComponent<ToggleGroup>();
+        string[] keys = [OffersKey, ChestsKey, GoldKey];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            Toggle toggle = DefaultControls.CreateToggle(root, "Section" + (i + 1), string.Empty, new Vector2(180f, 44f), PanelEdge, SelectedTab, Ink, group, fontSize: 20);
+            toggle.RectTransform!.AnchoredPosition = new Vector2(-200f + (i * 200f), (BodySize.Y / 2f) - 26f);
+            toggle.GetComponentInChildren<Text>()?.GameObject.AddComponent<LocalizedText>().SetTerm(keys[i]);
+            toggle.IsOn = i == 0;
+            toggle.OnValueChanged.AddListener(view.OnToggleValue);
+            view.toggles.Add(toggle);
+        }
+        scroll.GameObject.AddComponent<UI_ShopScrollHandler>().scrollView = view;
+        return root.GameObject;
+    }
+
+    static RectTransform Section(RectTransform content, string name, float height, string? titleKey)
+    {
+        Image section = DefaultControls.CreateImage(content, name, new Vector2(OffersSize.X, height), Panel);
+        RectTransform rt = section.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
+        rt.Pivot = new Vector2(0.5f, 1f);
+        if (titleKey is not null)
+        {
+            Text title = Label(rt, "Title", 28, new Vector2(OffersSize.X - 40f, 44f), new Vector2(0f, (height / 2f) - 28f), TextAnchor.MiddleLeft);
+            title.GameObject.AddComponent<LocalizedText>().SetTerm(titleKey);
+        }
+        return rt;
+    }
+
+    static UIShopChestGoods ChestCell(GameObject cell, Transform parent, Vector2 at)
+    {
+        cell.Transform.SetParent(parent, false);
+        cell.RectTransform!.AnchoredPosition = at;
+        return cell.GetComponent<UIShopChestGoods>()!;
+    }
+
+    /// <summary>The gold goods: a grid the cells fill, and the cell they are copied from, kept hidden beside it.</summary>
+    static void GoldGoods(RectTransform section)
+    {
+        RectTransform area = DefaultControls.CreateRect(section, "GoldGoods", new Vector2(OffersSize.X - 40f, GoldHeight - 70f), new Vector2(0f, -25f));
+        var coin = area.GameObject.AddComponent<UIShopCoin>();
+        RectTransform cells = Stretched(area, "Cells");
+        var grid = cells.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = GoodsTile.Size;
+        grid.Spacing = new Vector2(16f, 16f);
+        GameObject prefab = UIShopCoinGoods.BuildCoinTemplate();
+        prefab.Transform.SetParent(area, false);
+        prefab.SetActive(false);
+        coin.trans = cells;
+        coin.goodsPrefab = prefab.GetComponent<UIShopCoinGoods>();
+    }
+
+    static GameObject PayCurrencyBody(RectTransform parent)
+    {
+        RectTransform root = Stretched(parent, "PayCurrencyTab");
+        UIPayCurrency.Build(root);
+        UIExChangeTip.Build(root);
+        return root.GameObject;
+    }
+
+    static GameObject EquipmentBody(RectTransform parent)
+    {
+        RectTransform root = Stretched(parent, "Equipment");
+        var panel = root.GameObject.AddComponent<UIShopEquipmentPanel>();
+        panel.goldBox = ChestCell(UIShopChestGoods.BuildChestTemplate(), root, new Vector2(-110f, 0f));
+        panel.superBox = ChestCell(UIShopChestGoods.BuildChestTemplate(), root, new Vector2(110f, 0f));
+        return root.GameObject;
+    }
+
+    /// <summary>A frame over the token tab's toggle with a line that points the player there.</summary>
+    static GameObject AwakeGuide(RectTransform root)
+    {
+        int k = TabOrder.IndexOf(PanelIndex.Token);
+        var at = new Vector2(FirstToggleX + (k * ToggleStep), TopBarY);
+        RectTransform guide = DefaultControls.CreateRect(root, "AwakeSkillGuide", ToggleSize + new Vector2(16f, 16f), at);
+        Image frame = DefaultControls.CreateImage(guide, "Frame", ToggleSize + new Vector2(16f, 16f), Color.FromBytes(255, 214, 64, 120));
+        frame.RaycastTarget = false;
+        Text line = Label(guide, "Line", 20, new Vector2(360f, 40f), new Vector2(0f, -60f), TextAnchor.MiddleCenter);
+        line.RaycastTarget = false;
+        line.GameObject.AddComponent<LocalizedText>().SetTerm(AwakeGuideKey);
+        guide.GameObject.SetActive(false);
+        return guide.GameObject;
+    }
+}
