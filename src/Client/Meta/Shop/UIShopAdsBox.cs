@@ -71,7 +71,7 @@ public partial class UIShopAdsBox : UIShopGoodsBase
                 break;
             case AdsState.countdown:
                 countDownText?.GameObject.SetActive(true);
-                _countdown = StartRoutine(CountDown());
+                _countdown = StartRoutine(CountDownTimer());
                 break;
             default:
                 SetAll(activeEffect, true);
@@ -80,7 +80,7 @@ public partial class UIShopAdsBox : UIShopGoodsBase
     }
 
     // one pass a second of real time; the first time below zero shows as zeros, the pass after it turns the box ready
-    IEnumerator CountDown()
+    IEnumerator CountDownTimer()
     {
         double remaining = 0;
         while (true)
