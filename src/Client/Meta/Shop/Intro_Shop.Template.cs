@@ -104,7 +104,7 @@ public sealed partial class Intro_Shop
     /// </summary>
     static GameObject TabBody(int index, RectTransform parent) => index switch
     {
-        OffersSection => EmptyBody("Offers", parent),
+        OffersSection => UIShopRecommend.BuildPanel(parent),
         (int)PanelIndex.BuyHero => BuyHeroBody(parent),
         (int)PanelIndex.BuySkin => EmptyBody("BuySkin", parent),
         (int)PanelIndex.Token => EmptyBody("Token", parent),
