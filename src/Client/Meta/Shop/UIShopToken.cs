@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Client.Ui;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Ui;
@@ -7,10 +8,11 @@ using Engine.Ui;
 namespace Client.Meta.Shop;
 
 /// <summary>
-/// The shop's token tab. Only its goods refresh countdown lives here for now; the tab's goods, ad box and the
-/// answers that set the two times come with the shop front, which starts and stops the countdown.
+/// The shop's fragment-token tab: the daily fragment shop with its paid refresh, the wait until the shop renews
+/// itself and the free rewarded-video box at the head of the goods. Its countdown lives here; the goods, the ad box
+/// and the refresh in UIShopToken.Goods.cs.
 /// </summary>
-public partial class UIShopToken : Behaviour
+public partial class UIShopToken : UINetMessageHandler, IUIShopPanel
 {
     /// <summary>When the goods are next refreshed, in milliseconds of server time.</summary>
     public long NextFlushTime;
@@ -35,6 +37,9 @@ public partial class UIShopToken : Behaviour
         if (_flushCountdown is { IsDone: false } running) running.Stop();
         _flushCountdown = null;
     }
+
+    // the countdown lives while the tab is shown; showing it again brings fresh goods and a fresh countdown
+    protected override void OnDisable() => StopFlushCountdown();
 
     /// <summary>Hours and minutes of a wait, minutes in two digits: 3,725 seconds read "1h 02m".</summary>
     public static string FlushWaitText(long seconds)
