@@ -49,6 +49,7 @@ public sealed class LocalGameServer : IDisposable
             }
             Database.Migrate(migrations);
             _answersLogin = _handlers.ContainsKey(MsgDef.CSLogin);
+            _options.AdRewards.DeliverThrough(SendToHuman);
         }
         catch
         {
@@ -79,6 +80,15 @@ public sealed class LocalGameServer : IDisposable
     public IReadOnlyList<GameServerConnection> Connections
     {
         get { lock (_connections) return _connections.ToList(); }
+    }
+
+    // a verified video arrives outside any connection: its news goes to wherever the character is logged in
+    private void SendToHuman(long humanId, msg_base message)
+    {
+        foreach (GameServerConnection c in Connections)
+        {
+            if (!c.PeerClosed && c.Session.HumanId == humanId) c.Send(message);
+        }
     }
 
     internal bool IsListed(int msgid) => _listed.Contains(msgid);

@@ -94,6 +94,33 @@ public static class Catalogue
         [55] = new(55, 2165, 1, Price((Wallet.Coin, 900)), 1),
     };
 
+    /// <summary>
+    /// The fragment shop's paid refreshes, as the client's constants "FRAGMENT_REFRESH_COST_DIAMOND" and
+    /// "FRAGMENT_REFRESH_INCREASE_DIAMOND" price them: the n-th refresh of a renewal (from 0) costs the first plus n
+    /// times the second in diamonds; the limit is the refreshes a renewal allows.
+    /// </summary>
+    public const int FragmentRefreshCostDiamond = 10;
+    public const int FragmentRefreshIncreaseDiamond = 5;
+    public const int FragmentRefreshLimit = 5;
+
+    /// <summary>
+    /// The timed discount boxes by sn (the client's discount goods rows): the currency kind and amount of the price, and
+    /// the bundle, whose lines are currencies (sn 1–8) or items.
+    /// </summary>
+    public static readonly Dictionary<int, (int Currency, int Price, (int Sn, int Num)[] Bundle)> DiscountBoxes = new()
+    {
+        [1] = (Wallet.Diamond, 120, new[] { (Wallet.Gem, 100), (2105, 1) }),
+        [2] = (Wallet.Diamond, 120, new[] { (Wallet.Gem, 100), (10001, 1) }),
+    };
+
+    /// <summary>
+    /// The free box of the rewarded video: the boxes a renewal allows, the wait after each claim, and what one holds (the
+    /// cell shows a chest and reads no row, so the box is a common chest).
+    /// </summary>
+    public const int AdBoxesPerRenewal = 3;
+    public const int AdBoxWaitSeconds = 60;
+    public static readonly (int Sn, int Num)[] AdBoxContents = { (2005, 1) };
+
     /// <summary>The gold shop: always paid in coins, whatever currency its rows name, as the buy dialog prices it.</summary>
     public static readonly Dictionary<int, Goods> GoldGoods = new()
     {

@@ -20,7 +20,7 @@ public static class GameFamilies
         new RankFamily(),
         new HeroFamily(),
         new ItemFamily(),
-        new ShopFamily(),
+        new ShopFamily { SampleDiscounts = true },
         new AccountActionsFamily(),
         new LoginFamily(),
         new BattleResultScript(),

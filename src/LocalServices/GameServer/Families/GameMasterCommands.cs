@@ -31,7 +31,7 @@ public static class GameMasterCommands
         if (words.Length == 2 && words[0] == "admob")
         {
             // the fake video's reward: the same grant as a verified ad, for the sender alone
-            if (!request.Server.Options.AdRewards.Grant(request.Tx, sender, words[1]))
+            if (!request.Server.Options.AdRewards.Grant(request.Tx, sender, words[1], request.Reply))
             {
                 Log.Info("game master: no reward for slot " + words[1]);
             }

@@ -11,17 +11,41 @@ namespace LocalServices.GameServer.Families;
 /// price in the same transaction that pays for it and hands the goods over. A purchase's balance and rewards go out
 /// ahead of its answer, so a client that closes its dialog on the answer already shows what was bought.
 /// </summary>
-public sealed class ShopFamily : IServerFamily
+public sealed partial class ShopFamily : IServerFamily
 {
     public const string Common = "common";
     public const string Fragment = "fragment";
     public const string Gold = "gold";
-    public const int FragmentRefreshDiamonds = 20;
-    public const int FragmentRefreshLimit = 3;
 
-    /// <summary>The running discount offer sign-in reports (the client's one discount row) and its seconds left.</summary>
-    public const int DiscountSn = 1;
+    /// <summary>The discount box the shop offers (a discount goods row) and the seconds it runs from its first sign-in.</summary>
+    public const int DiscountSn = 2;
     public const int DiscountLeftTime = 3600;
+
+    static readonly int[] StandardAnswerOrder = { MsgDef.SCQueryCommonGoods, MsgDef.SCQueryFragmentGoods, MsgDef.SCAdsTimeBox };
+    int[] _answerOrder = StandardAnswerOrder;
+
+    /// <summary>
+    /// For tests of a client that must wait for all three: the order in which the common list, the fragment list and
+    /// the ad box answer a common-goods query, as message ids. Only an order of those three ids is taken.
+    /// </summary>
+    public IReadOnlyList<int> CommonAnswerOrder
+    {
+        get => _answerOrder;
+        set
+        {
+            if (value.Count != 3 || !value.OrderBy(id => id).SequenceEqual(StandardAnswerOrder.OrderBy(id => id)))
+            {
+                throw new System.ArgumentException("an order of the common list, fragment list and ad box answers", nameof(value));
+            }
+            _answerOrder = value.ToArray();
+        }
+    }
+
+    /// <summary>
+    /// The zone whose midnight renews the fragment shop and the ad boxes; the server machine's own unless a test sets
+    /// another.
+    /// </summary>
+    public System.TimeZoneInfo TimeZone { get; set; } = System.TimeZoneInfo.Local;
 
     /// <summary>Spins needed for each wheel count reward, by reward id.</summary>
     public static readonly Dictionary<int, (int Spins, int Sn, int Num)> WheelCountRewards = new()
@@ -58,29 +82,58 @@ public sealed class ShopFamily : IServerFamily
         family.Migration(2, "discounts bought", """
             CREATE TABLE discounts_bought (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, PRIMARY KEY (human_id, sn));
             """);
-        family.Handle<CSQueryCommonGoods>((r, _) => r.Reply(CommonList(r.Tx, r.Session.HumanId)));
+        family.Migration(3, "renewals, ad boxes and discount boxes", """
+            ALTER TABLE fragment_refresh ADD COLUMN renews_at INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE ad_boxes (human_id INTEGER PRIMARY KEY REFERENCES humans (id), claimed INTEGER NOT NULL, next_at INTEGER NOT NULL, renews_at INTEGER NOT NULL);
+            CREATE TABLE discount_boxes_bought (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, PRIMARY KEY (human_id, sn));
+            """);
+        if (SampleDiscounts) StartSampleDiscounts();
+        family.Server.Options.AdRewards.Register(AdSlot, ClaimAdBox);
+        family.Handle<CSQueryCommonGoods>(OnQueryCommon);
         family.Handle<CSQueryFragmentGoods>((r, _) => Answer(r, h => FragmentList(r.Tx, h)));
         family.Handle<CSQueryGoldGoods>((r, _) => Answer(r, h => GoldList(r.Tx, h)));
         family.Handle<CSQueryWheel>((r, ask) => Answer(r, h => WheelInfo(r.Tx, h, ask.wheelType)));
         family.Handle<CSShopBuyCommonGoods>(OnBuyCommon);
-        family.Handle<CSShopBuyFragmentGoods>((r, buy) => BuyStocked(r, Fragment, Catalogue.FragmentGoods, buy.goodsId, buy.count, Fragment3016));
+        family.Handle<CSShopBuyFragmentGoods>(OnBuyFragment);
         family.Handle<CSShopBuyGoldGoods>((r, buy) => BuyStocked(r, Gold, Catalogue.GoldGoods, buy.goodsId, buy.count, Gold3024));
         family.Handle<CSRefreshFragmentGoods>(OnRefreshFragments);
         family.Handle<CSShopPlayWheel>(OnPlayWheel);
         family.Handle<CSShopGetWheelReward>(OnWheelReward);
         family.Handle<CSShopOpenBox>(OnOpenBox);
+        family.Handle<CSBugDiscountGood>(OnBuyDiscountBox);
         AfterLogin.Send(family, SignInLists);
     }
 
     List<msg_base> SignInLists(DbTx tx, long human)
     {
+        // an ended discount can never apply again, so it is left out; a future one is listed ahead of its start
+        long now = ClockMs();
         var discounts = new SCCommonGoodsDiscount();
-        discounts.commonGoodsDiscount.AddRange(Discounts.Where(d => !DiscountBought(tx, human, d.sn)));
-        var lists = new List<msg_base> { discounts, new SCDiscountGoodsInfo { sn = DiscountSn, leftTime = DiscountLeftTime, buy = false } };
+        discounts.commonGoodsDiscount.AddRange(Discounts.Where(d => d.endTime >= now && !DiscountBought(tx, human, d.sn)));
+        var lists = new List<msg_base> { discounts, DiscountBoxInfo(tx, human) };
         if (SecondDiscountLeftTime is int again) lists.Add(new SCDiscountGoodsInfo { sn = DiscountSn, leftTime = again, buy = false });
         lists.Add(GoodsHits(tx, human));
-        lists.Add(new SCAdsTimeBox { count = 1, nextTime = 0 });
+        lists.Add(AdBox(tx, human));
         return lists;
+    }
+
+    /// <summary>The common list, then (for a player) the fragment list and the ad box, which the shop waits for too.</summary>
+    void OnQueryCommon(Request request, CSQueryCommonGoods ask)
+    {
+        if (request.Session.HumanId is not long human)
+        {
+            request.Reply(CommonList(request.Tx, null));
+            return;
+        }
+        foreach (int id in _answerOrder)
+        {
+            request.Reply(id switch
+            {
+                MsgDef.SCQueryCommonGoods => CommonList(request.Tx, human),
+                MsgDef.SCQueryFragmentGoods => FragmentList(request.Tx, human),
+                _ => AdBox(request.Tx, human),
+            });
+        }
     }
 
     static void Answer(Request request, System.Func<long, msg_base> build)
@@ -133,9 +186,10 @@ public sealed class ShopFamily : IServerFamily
     static List<DShopGoods> Stocked(DbTx tx, long human, string shop, Dictionary<int, Catalogue.Goods> goods) =>
         goods.Values.Select(g => new DShopGoods { goodsId = g.Sn, stock = g.Stock, buyCount = Bought(tx, human, shop, g.Sn) }).ToList();
 
-    static SCQueryFragmentGoods FragmentList(DbTx tx, long human)
+    SCQueryFragmentGoods FragmentList(DbTx tx, long human)
     {
-        var list = new SCQueryFragmentGoods { fragmentShopRefreshCount = Refreshes(tx, human) };
+        long renewsAt = RenewFragments(tx, human);
+        var list = new SCQueryFragmentGoods { fragmentShopRefreshCount = Refreshes(tx, human), nextRefreshTime = renewsAt };
         list.goods.AddRange(Stocked(tx, human, Fragment, Catalogue.FragmentGoods));
         return list;
     }
@@ -285,24 +339,38 @@ public sealed class ShopFamily : IServerFamily
 
     static int Refreshes(DbTx tx, long human) => tx.Scalar<int>("SELECT count FROM fragment_refresh WHERE human_id = $h", ("$h", human));
 
-    /// <summary>A paid refresh puts the fragment stock back.</summary>
-    static void OnRefreshFragments(Request request, CSRefreshFragmentGoods ask)
+    /// <summary>The diamonds of the next paid refresh after <paramref name="used"/> of this renewal.</summary>
+    public static long RefreshPrice(int used) => Catalogue.FragmentRefreshCostDiamond + ((long)used * Catalogue.FragmentRefreshIncreaseDiamond);
+
+    void OnBuyFragment(Request request, CSShopBuyFragmentGoods buy)
+    {
+        // a purchase after midnight buys from the renewed stock, not from yesterday's
+        if (request.Session.HumanId is long human) RenewFragments(request.Tx, human);
+        BuyStocked(request, Fragment, Catalogue.FragmentGoods, buy.goodsId, buy.count, Fragment3016);
+    }
+
+    /// <summary>A paid refresh puts the fragment stock back; a renewal allows a few, each dearer than the last.</summary>
+    void OnRefreshFragments(Request request, CSRefreshFragmentGoods ask)
     {
         if (request.Session.HumanId is not long human) return;
         DbTx tx = request.Tx;
-        if (Refreshes(tx, human) >= FragmentRefreshLimit)
+        long renewsAt = RenewFragments(tx, human);
+        int used = Refreshes(tx, human);
+        SCRefreshFragmentGoods Refused(SCRefreshFragmentGoods.ErrorCode code) =>
+            new() { result = false, errorCode = code, fragmentShopRefreshCount = used, nextRefreshTime = renewsAt };
+        if (used >= Catalogue.FragmentRefreshLimit)
         {
-            request.Reply(new SCRefreshFragmentGoods { result = false, errorCode = SCRefreshFragmentGoods.ErrorCode.REACH_REFRESH_LIMIT });
+            request.Reply(Refused(SCRefreshFragmentGoods.ErrorCode.REACH_REFRESH_LIMIT));
             return;
         }
-        if (!Wallet.Pay(tx, human, Wallet.Diamond, FragmentRefreshDiamonds))
+        if (!Wallet.Pay(tx, human, Wallet.Diamond, RefreshPrice(used)))
         {
-            request.Reply(new SCRefreshFragmentGoods { result = false, errorCode = SCRefreshFragmentGoods.ErrorCode.NOT_ENOUGH_MONEY });
+            request.Reply(Refused(SCRefreshFragmentGoods.ErrorCode.NOT_ENOUGH_MONEY));
             return;
         }
-        tx.Execute("INSERT INTO fragment_refresh (human_id, count) VALUES ($h, 1) ON CONFLICT (human_id) DO UPDATE SET count = count + 1", ("$h", human));
+        tx.Execute("UPDATE fragment_refresh SET count = count + 1 WHERE human_id = $h", ("$h", human));
         tx.Execute("DELETE FROM goods_bought WHERE human_id = $h AND shop = $s", ("$h", human), ("$s", Fragment));
-        var reply = new SCRefreshFragmentGoods { result = true, fragmentShopRefreshCount = Refreshes(tx, human) };
+        var reply = new SCRefreshFragmentGoods { result = true, fragmentShopRefreshCount = Refreshes(tx, human), nextRefreshTime = renewsAt };
         reply.goods.AddRange(Stocked(tx, human, Fragment, Catalogue.FragmentGoods));
         request.Reply(reply);
         request.Reply(Wallet.InfoChange(tx, human));
