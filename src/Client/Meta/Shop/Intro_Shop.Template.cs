@@ -98,23 +98,17 @@ public sealed partial class Intro_Shop
         return root.GameObject;
     }
 
-    /// <summary>
-    /// The one place a tab body is made. The goods, token and recommended bodies are empty until their screens
-    /// exist; each becomes a call of that screen's builder.
-    /// </summary>
+    /// <summary>The one place a tab body is made, by tab number; the recommended body is a section of tab 1.</summary>
     static GameObject TabBody(int index, RectTransform parent) => index switch
     {
         OffersSection => UIShopRecommend.BuildPanel(parent),
         (int)PanelIndex.BuyHero => BuyHeroBody(parent),
-        (int)PanelIndex.BuySkin => EmptyBody("BuySkin", parent),
-        (int)PanelIndex.Token => EmptyBody("Token", parent),
+        (int)PanelIndex.BuySkin => UIShopGoods.BuildPanel(parent),
+        (int)PanelIndex.Token => UIShopToken.BuildPanel(parent),
         (int)PanelIndex.PayCurrency => PayCurrencyBody(parent),
         (int)PanelIndex.Equipment => EquipmentBody(parent),
         _ => throw new System.ArgumentOutOfRangeException(nameof(index), index, "no shop body"),
     };
-
-    static GameObject EmptyBody(string name, RectTransform parent) =>
-        DefaultControls.Stretch(DefaultControls.CreateRect(parent, name, Vector2.Zero)).GameObject;
 
     static RectTransform Stretched(RectTransform parent, string name) => DefaultControls.Stretch(DefaultControls.CreateRect(parent, name, Vector2.Zero));
 
