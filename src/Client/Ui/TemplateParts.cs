@@ -52,6 +52,23 @@ internal static class TemplateParts
         return grid;
     }
 
+    /// <summary>
+    /// A tab of a row of tabs: the whole tab takes the press and turns <paramref name="selected"/> while on, with the
+    /// localised <paramref name="key"/> centred over it.
+    /// </summary>
+    public static Engine.Ui.Widgets.Toggle TabToggle(Transform parent, string name, string key, Vector2 size, Vector2 at, Color selected, Engine.Ui.Widgets.ToggleGroup? group, int fontSize = 22)
+    {
+        Engine.Ui.Widgets.Toggle toggle = DefaultControls.CreateToggle(parent, name, string.Empty, size, PanelEdge, selected, Ink, group, fontSize: fontSize);
+        toggle.RectTransform!.AnchoredPosition = at;
+        DefaultControls.Stretch(toggle.TargetGraphic!.RectTransform!);
+        DefaultControls.Stretch(toggle.Graphic!.RectTransform!, 3f);
+        Text label = toggle.GetComponentInChildren<Text>(true)!;
+        DefaultControls.Stretch(label.RectTransform!);
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.GameObject.AddComponent<Engine.Localization.LocalizedText>().SetTerm(key);
+        return toggle;
+    }
+
     public static Text Label(Transform parent, string name, int size, Vector2 box, Vector2 position, TextAnchor anchor)
     {
         Text t = DefaultControls.CreateText(parent, name, string.Empty, size, Ink);

@@ -57,7 +57,9 @@ public sealed partial class Intro_Shop
             panels.Add(null);
             toggles.Add(null);
         }
+        // the chosen tab moves the toggles itself; a group that forced one on would open that tab before the lists are in
         var group = root.GameObject.AddComponent<ToggleGroup>();
+        group.AllowSwitchOff = true;
         for (int k = 0; k < TabOrder.Length; k++)
         {
             int index = (int)TabOrder[k];
@@ -65,9 +67,7 @@ public sealed partial class Intro_Shop
             panel.SetActive(false);
             panels[index] = panel;
 
-            Toggle toggle = DefaultControls.CreateToggle(root, "Toggle" + index, string.Empty, ToggleSize, PanelEdge, SelectedTab, Ink, group, fontSize: 22);
-            toggle.RectTransform!.AnchoredPosition = new Vector2(FirstToggleX + (k * ToggleStep), TopBarY);
-            toggle.GetComponentInChildren<Text>()?.GameObject.AddComponent<LocalizedText>().SetTerm(TabKey(TabOrder[k]));
+            Toggle toggle = TabToggle(root, "Toggle" + index, TabKey(TabOrder[k]), ToggleSize, new Vector2(FirstToggleX + (k * ToggleStep), TopBarY), SelectedTab, group);
             var binding = toggle.GameObject.AddComponent<ShopTabToggle>();
             (binding.shop, binding.index) = (shop, index);
             toggle.OnValueChanged.AddListener(binding.OnToggle);
@@ -79,7 +79,7 @@ public sealed partial class Intro_Shop
 
         Button wall = DefaultControls.CreateButton(root, "OfferWall", string.Empty, new Vector2(100f, 56f), PanelEdge, Ink, fontSize: 18);
         wall.RectTransform!.AnchoredPosition = new Vector2(490f, TopBarY);
-        wall.GetComponentInChildren<Text>()?.GameObject.AddComponent<LocalizedText>().SetTerm(OfferWallKey);
+        wall.GetComponentInChildren<Text>(true)?.GameObject.AddComponent<LocalizedText>().SetTerm(OfferWallKey);
         wall.OnClick.AddListener(shop.ShowTapJoyStoreWall);
         // no offer wall can say its placement is ready yet
         wall.GameObject.SetActive(false);
@@ -141,9 +141,7 @@ public sealed partial class Intro_Shop
         string[] keys = [OffersKey, ChestsKey, GoldKey];
         for (int i = 0; i < keys.Length; i++)
         {
-            Toggle toggle = DefaultControls.CreateToggle(root, "Section" + (i + 1), string.Empty, new Vector2(180f, 44f), PanelEdge, SelectedTab, Ink, group, fontSize: 20);
-            toggle.RectTransform!.AnchoredPosition = new Vector2(-200f + (i * 200f), (BodySize.Y / 2f) - 26f);
-            toggle.GetComponentInChildren<Text>()?.GameObject.AddComponent<LocalizedText>().SetTerm(keys[i]);
+            Toggle toggle = TabToggle(root, "Section" + (i + 1), keys[i], new Vector2(180f, 44f), new Vector2(-200f + (i * 200f), (BodySize.Y / 2f) - 26f), SelectedTab, group, fontSize: 20);
             toggle.IsOn = i == 0;
             toggle.OnValueChanged.AddListener(view.OnToggleValue);
             view.toggles.Add(toggle);

@@ -30,10 +30,8 @@ public sealed partial class UIShopGoods
         group.AllowSwitchOff = true;
         for (int k = 0; k < ToggleKeys.Length; k++)
         {
-            Toggle toggle = DefaultControls.CreateToggle(root, "Toggle" + k, string.Empty, ToggleSize, PanelEdge, Accept, Ink, group, fontSize: 22);
             float x = (k - ((ToggleKeys.Length - 1) / 2f)) * (ToggleSize.X + 20f);
-            toggle.RectTransform!.AnchoredPosition = new Vector2(x, top - 6f - (ToggleSize.Y / 2f));
-            toggle.GetComponentInChildren<Text>()!.GameObject.AddComponent<LocalizedText>().SetTerm(ToggleKeys[k]);
+            Toggle toggle = TabToggle(root, "Toggle" + k, ToggleKeys[k], ToggleSize, new Vector2(x, top - 6f - (ToggleSize.Y / 2f)), Accept, group);
             toggle.OnValueChanged.AddListener(tab.ChangeLayer);
             tab.toggles.Add(toggle);
         }
