@@ -57,7 +57,8 @@ public sealed partial class Intro_Shop
             panels.Add(null);
             toggles.Add(null);
         }
-        var group = root.GameObject.AddComponent<ToggleGroup>();
+        // no toggle group: the shop sets its toggles from the chosen tab, and a group would choose a tab of its own
+        // when the chosen one's toggle is hidden
         for (int k = 0; k < TabOrder.Length; k++)
         {
             int index = (int)TabOrder[k];
@@ -65,11 +66,11 @@ public sealed partial class Intro_Shop
             panel.SetActive(false);
             panels[index] = panel;
 
-            Toggle toggle = DefaultControls.CreateToggle(root, "Toggle" + index, string.Empty, ToggleSize, PanelEdge, SelectedTab, Ink, group, fontSize: 22);
+            Toggle toggle = DefaultControls.CreateToggle(root, "Toggle" + index, string.Empty, ToggleSize, PanelEdge, SelectedTab, Ink, fontSize: 22);
             toggle.RectTransform!.AnchoredPosition = new Vector2(FirstToggleX + (k * ToggleStep), TopBarY);
             toggle.GetComponentInChildren<Text>()?.GameObject.AddComponent<LocalizedText>().SetTerm(TabKey(TabOrder[k]));
             var binding = toggle.GameObject.AddComponent<ShopTabToggle>();
-            (binding.shop, binding.index) = (shop, index);
+            (binding.shop, binding.toggle, binding.index) = (shop, toggle, index);
             toggle.OnValueChanged.AddListener(binding.OnToggle);
             toggles[index] = toggle;
         }
