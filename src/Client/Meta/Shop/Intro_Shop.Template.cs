@@ -57,9 +57,8 @@ public sealed partial class Intro_Shop
             panels.Add(null);
             toggles.Add(null);
         }
-        // the chosen tab moves the toggles itself; a group that forced one on would open that tab before the lists are in
-        var group = root.GameObject.AddComponent<ToggleGroup>();
-        group.AllowSwitchOff = true;
+        // no toggle group: the shop sets its toggles from the chosen tab, and a group would choose a tab of its own
+        // when the chosen one's toggle is hidden
         for (int k = 0; k < TabOrder.Length; k++)
         {
             int index = (int)TabOrder[k];
@@ -67,9 +66,9 @@ public sealed partial class Intro_Shop
             panel.SetActive(false);
             panels[index] = panel;
 
-            Toggle toggle = TabToggle(root, "Toggle" + index, TabKey(TabOrder[k]), ToggleSize, new Vector2(FirstToggleX + (k * ToggleStep), TopBarY), SelectedTab, group);
+            Toggle toggle = TabToggle(root, "Toggle" + index, TabKey(TabOrder[k]), ToggleSize, new Vector2(FirstToggleX + (k * ToggleStep), TopBarY), SelectedTab, null);
             var binding = toggle.GameObject.AddComponent<ShopTabToggle>();
-            (binding.shop, binding.index) = (shop, index);
+            (binding.shop, binding.toggle, binding.index) = (shop, toggle, index);
             toggle.OnValueChanged.AddListener(binding.OnToggle);
             toggles[index] = toggle;
         }

@@ -101,7 +101,11 @@ public sealed partial class Intro_Shop : UIPanel
         AudioMangerProxy.instance?.PlayOnClose();
     }
 
-    public void ShowPanle(int index) => ShowPanelSingle(index);
+    public void ShowPanle(int index)
+    {
+        Log.Info("Intro_Shop.ShowPanle " + index);
+        ShowPanelSingle(index);
+    }
 
     public void ShowPanelSingle(int index)
     {

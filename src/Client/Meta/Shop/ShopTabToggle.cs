@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Ui.Widgets;
 
 namespace Client.Meta.Shop;
 
@@ -6,11 +7,18 @@ namespace Client.Meta.Shop;
 internal sealed class ShopTabToggle : Behaviour
 {
     public Intro_Shop? shop;
+    public Toggle? toggle;
     public int index;
 
     public void OnToggle(bool on)
     {
         if (!shop) return;
+        if (!on && shop!.defaultSinglePanelIndex == index)
+        {
+            // a press on the chosen tab's toggle leaves the tab chosen
+            toggle?.SetIsOnWithoutNotify(true);
+            return;
+        }
         if (on) shop!.ShowPanle(index);
         shop!.changePanel(on);
     }
