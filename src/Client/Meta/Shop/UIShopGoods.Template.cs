@@ -33,7 +33,7 @@ public sealed partial class UIShopGoods
             Toggle toggle = DefaultControls.CreateToggle(root, "Toggle" + k, string.Empty, ToggleSize, PanelEdge, Accept, Ink, group, fontSize: 22);
             float x = (k - ((ToggleKeys.Length - 1) / 2f)) * (ToggleSize.X + 20f);
             toggle.RectTransform!.AnchoredPosition = new Vector2(x, top - 6f - (ToggleSize.Y / 2f));
-            toggle.GetComponentInChildren<Text>()!.GameObject.AddComponent<LocalizedText>().SetTerm(ToggleKeys[k]);
+            toggle.GetComponentInChildren<Text>(includeInactive: true)!.GameObject.AddComponent<LocalizedText>().SetTerm(ToggleKeys[k]);
             toggle.OnValueChanged.AddListener(tab.ChangeLayer);
             tab.toggles.Add(toggle);
         }
