@@ -42,7 +42,7 @@ public partial class UIShopToken
         tab.flushSpend = Label(root, "FlushSpend", 26, new Vector2(90f, RowHeight), new Vector2(320f, rowY), TextAnchor.MiddleLeft);
         Button refresh = DefaultControls.CreateButton(root, "FlushButton", string.Empty, new Vector2(200f, RowHeight), Accept, Ink, fontSize: 24);
         refresh.RectTransform!.AnchoredPosition = new Vector2(500f, rowY);
-        refresh.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm(FlushButtonKey);
+        refresh.GetComponentInChildren<Text>(includeInactive: true)!.GameObject.AddComponent<LocalizedText>().SetTerm(FlushButtonKey);
         refresh.OnClick.AddListener(tab.FlushGoods);
 
         float gridTop = rowY - (RowHeight / 2f) - 6f;
