@@ -34,7 +34,8 @@ public sealed record LocalGameServerOptions
     public IReadOnlyList<IServerFamily> Families { get; init; } = Array.Empty<IServerFamily>();
 
     /// <summary>The server clock in milliseconds, for server-time replies.</summary>
-    public Func<long> ClockMs { get; init; } = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds;
+    // a lambda, so each reply reads the clock anew: a method group of UtcNow would bind the moment the options were made
+    public Func<long> ClockMs { get; init; } = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
     /// <summary>Developer mode: game-master chat commands act (for their sender's own account only).</summary>
     public bool DeveloperMode { get; init; }

@@ -79,7 +79,8 @@ public static class Catalogue
         // the free box and the box of the double awards
         [7] = new(7, 2106, 1, Price((Wallet.Coin, 0)), 1),
         [2200005] = new(2200005, 2106, 1, Price((Wallet.Diamond, 60)), 5, 10),
-        [40] = new(40, 3106, 1, Price((Wallet.Gem, 15)), 3, 5),
+        // the fragment dialog buys the whole stock and always pays in coins
+        [40] = new(40, 3106, 1, Price((Wallet.Coin, 15)), 7, 5),
         // sold out for everyone until the stock is raised
         [41] = new(41, 2118, 1, Price((Wallet.Coin, 40)), 0, 10),
         [42] = new(42, 2113, 1, Price((Wallet.Diamond, 30)), 5),
