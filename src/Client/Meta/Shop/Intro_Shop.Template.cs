@@ -198,8 +198,15 @@ public sealed partial class Intro_Shop
     {
         RectTransform root = Stretched(parent, "Equipment");
         var panel = root.GameObject.AddComponent<UIShopEquipmentPanel>();
-        panel.goldBox = ChestCell(UIShopChestGoods.BuildChestTemplate(), root, new Vector2(-110f, 0f));
-        panel.superBox = ChestCell(UIShopChestGoods.BuildChestTemplate(), root, new Vector2(110f, 0f));
+        // a row that centres what it shows: a player offered one equipment box sees it in the middle
+        RectTransform row = DefaultControls.CreateRect(root, "Cells", new Vector2(BodySize.X - 40f, GoodsTile.Size.Y));
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 40f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
+        panel.goldBox = ChestCell(UIShopChestGoods.BuildChestTemplate(), row, Vector2.Zero);
+        panel.superBox = ChestCell(UIShopChestGoods.BuildChestTemplate(), row, Vector2.Zero);
         return root.GameObject;
     }
 
