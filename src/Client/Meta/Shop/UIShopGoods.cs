@@ -13,8 +13,8 @@ using Kit.Logging;
 using Kit.Scopes;
 using Protocol;
 using Saved = Engine.Settings.Settings;
-using SkinState = Client.Player.UserManager.SkinState;
 using SkinGoodsWithMe = Client.Player.UserManager.SkinGoodsWithMe;
+using SkinState = Client.Player.UserManager.SkinState;
 
 namespace Client.Meta.Shop;
 

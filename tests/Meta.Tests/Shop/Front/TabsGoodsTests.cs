@@ -93,6 +93,19 @@ public sealed class TabsGoodsTests : IDisposable
     }
 
     [Fact]
+    public void TheSharedListsGoWithTheAccount()
+    {
+        UIShopGoods tab = _w.Tab<UIShopGoods>(ShopTabBodies.GoodsPath);
+        tab.InitData(Answers());
+        Assert.NotEmpty(UIShopGoods.chestList);
+
+        AccountReset.Run();
+
+        Assert.All(UIShopGoods.lists, Assert.Empty);
+        Assert.Null(UIShopGoods.waitMsgList);
+    }
+
+    [Fact]
     public void ShowingSelectsTheSkinsAndPickingASubTabEmptiesTheCellsUntilTheNextAnswer()
     {
         UIShopGoods tab = _w.Tab<UIShopGoods>(ShopTabBodies.GoodsPath);

@@ -4,6 +4,7 @@ using System.Linq;
 using Client.Meta.Shop;
 using Client.Tests.Player;
 using Engine.Core;
+using Engine.Ui;
 using Fixtures;
 using Game;
 using Kit.Logging;
@@ -80,6 +81,24 @@ public sealed class TabsTokenTests : IDisposable
         // the row of a type the tab does not know makes no cell and is reported; its stock is kept all the same
         Assert.True(_w.H.Store.World.Logged(LogLevel.Error, UIShopToken.UnknownTypeError));
         Assert.All(Sns, sn => Assert.Equal((5, 2), (_w.H.User.GetGoodsStock(sn), _w.H.User.GetBuyCount(sn))));
+    }
+
+    [Fact]
+    public void TheCellsStandInRowsOfSixInsideTheBodyUnderTheRefreshRow()
+    {
+        UIShopToken tab = Shown();
+        _w.Host.Step();
+
+        Rect body = ((RectTransform)tab.Transform.Parent!).WorldRect;
+        Rect refresh = tab.flushSpend!.RectTransform!.WorldRect;
+        var cells = tab.Cells().Select(c => c.RectTransform!.WorldRect).ToList();
+        Assert.Equal(9, cells.Count);
+        Assert.All(cells, c => Assert.True(c.XMin >= body.XMin && c.XMax <= body.XMax, c + " leaves the body " + body));
+        Assert.All(cells, c => Assert.False(c.Overlaps(refresh), c + " covers the refresh row"));
+        // two rows fit the body; more would scroll
+        Assert.Equal(6, cells.Count(c => c.Y == cells[0].Y));
+        Assert.True(cells[0].YMax <= body.YMax && cells[6].YMin >= body.YMin, cells[0] + " and " + cells[6] + " leave the body " + body);
+        for (int i = 1; i < cells.Count; i++) Assert.False(cells[i].Overlaps(cells[i - 1]), "cells " + (i - 1) + " and " + i + " overlap");
     }
 
     [Theory]
