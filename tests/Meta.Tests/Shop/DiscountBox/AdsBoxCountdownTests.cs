@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Client.Core;
 using Client.Meta.Shop;
+using Client.Platform.Ads;
 using Client.Player;
 using Client.Tests.Player;
 using Client.Ui;
@@ -9,7 +10,7 @@ using Meta.Tests.Shop.Cells;
 
 namespace Meta.Tests.Shop.DiscountBox;
 
-/// <summary>The ad box's countdown to its next video, pass by pass on the game clock.</summary>
+/// <summary>The ad box's countdown to its next video, pass by pass on the game clock, and the end of its video.</summary>
 public sealed class AdsBoxCountdownTests : IDisposable
 {
     readonly CellWorld _w = new();
@@ -48,5 +49,67 @@ public sealed class AdsBoxCountdownTests : IDisposable
         Assert.InRange(_w.Host.Clock.Now - start, 4.1, 4.35);
         Assert.False(_box.countDownText!.GameObject.ActiveSelf);
         Assert.True(_box.activeEffect.TrueForAll(o => o.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheEndOfTheVideoReadsTheFreeBoxBadgeWhetherOrNotItRewarded(bool rewarded)
+    {
+        var network = new ClosingNetwork(rewarded);
+        AdsManager.NetworkFactory = () => network;
+        UIDinaBadgeManager.instance.SetShow(BadgeObserveField.FreeAdsBox);
+        _box.InitAdsBox(0, 1);
+        _w.Click(_box.GameObject);
+
+        Assert.Equal(1, network.Shows);
+        Assert.True(_w.H.Store.World.Logged(Kit.Logging.LogLevel.Info, "play ads " + rewarded));
+        Assert.Equal(BadgeStatus.Read, UIDinaBadgeManager.instance.GetBadgeStatus(BadgeObserveField.FreeAdsBox));
+    }
+
+    // an ad that loads at once and closes as soon as it is shown, with or without the reward
+    sealed class ClosingNetwork(bool reward) : IAdNetwork, IRewardedAd
+    {
+        bool _loaded;
+
+        public int Shows { get; private set; }
+
+        public IRewardedAd CreateRewardedAd(string unitId) => this;
+
+        public void Update()
+        {
+        }
+
+        public bool IsLoaded() => _loaded;
+
+        public void LoadAd()
+        {
+            _loaded = true;
+            OnAdLoaded?.Invoke();
+        }
+
+        public void SetServerSideVerificationOptions(string userId, string customData)
+        {
+        }
+
+        public void Show()
+        {
+            Shows++;
+            _loaded = false;
+            OnAdOpening?.Invoke();
+            if (reward) OnUserEarnedReward?.Invoke();
+            OnAdClosed?.Invoke();
+        }
+
+        public void Destroy()
+        {
+        }
+
+        public event Action? OnAdLoaded;
+        public event Action<string>? OnAdFailedToLoad { add { } remove { } }
+        public event Action? OnAdOpening;
+        public event Action<string>? OnAdFailedToShow { add { } remove { } }
+        public event Action? OnUserEarnedReward;
+        public event Action? OnAdClosed;
     }
 }
