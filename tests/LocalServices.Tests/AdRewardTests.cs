@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Net;
 using System.Net.Http;
 using LocalServices.GameServer;
@@ -73,6 +74,20 @@ public sealed class AdRewardTests : IDisposable
         SCInformMsg only = Assert.IsType<SCInformMsg>(Assert.Single(heard, m => m is SCInformMsg));
         Assert.Equal("hello", only.content);
         Assert.Equal(dev ? new[] { human } : Array.Empty<long>(), _granted);
+    }
+
+    [Fact]
+    public void TheFakeVideoOfTheShopsBoxTellsItsSenderTheBoxesLeft()
+    {
+        Server(dev: true);
+        (RawGameClient a, _) = Player("erin");
+
+        List<msg_base> got = Exchange(a, new CSInformChat { channel = 1, content = "!player admob " + ShopFamily.AdSlot });
+
+        // the sign-in's own box may still be on its way ahead of the video's
+        SCAdsTimeBox box = got.OfType<SCAdsTimeBox>().Last();
+        Assert.Equal((Catalogue.AdBoxesPerRenewal - 1, Catalogue.AdBoxWaitSeconds), (box.count, box.nextTime));
+        Assert.Contains(got.OfType<SCCommonObtain>(), o => o.produce.Exists(p => p.sn == Catalogue.AdBoxContents[0].Sn));
     }
 
     [Fact]

@@ -53,4 +53,25 @@ public sealed class StandInCatalogueTests
             Assert.Equal(table.OrderBy(p => p.Key).Select(p => $"{g.Sn}: {p.Key} {p.Value}"), g.Prices.OrderBy(p => p.Key).Select(p => $"{g.Sn}: {p.Key} {p.Value}"));
         }
     }
+
+    [Fact]
+    public void TheStandInsDiscountBoxesAndRefreshPricesAreTheTables()
+    {
+        using var world = new PlayerStoreWorld();
+        foreach ((int sn, var box) in Catalogue.DiscountBoxes)
+        {
+            ConfDiscountGoods row = ConfDiscountGoods.Get(sn) ?? throw new Xunit.Sdk.XunitException($"the stand-in sells discount box {sn}, which has no table row");
+            string bundle = string.Join("|", box.Bundle.Select(b => $"{b.Sn},{b.Num}"));
+            Assert.Equal((sn, row.currencyType, row.currencyValue, row.itemSn), (sn, box.Currency, box.Price, bundle));
+        }
+        var shop = new ShopFamily();
+        shop.StartSampleDiscounts();
+        foreach (Protocol.DCommonGoodsDiscount d in shop.Discounts)
+        {
+            ConfCommonDiscount row = ConfCommonDiscount.Get(d.sn) ?? throw new Xunit.Sdk.XunitException($"the stand-in runs discount {d.sn}, which has no table row");
+            Assert.Equal((d.sn, row.goodSn, row.priceCurrency, row.priceValue), (d.sn, d.goodSn, d.priceCurrency, d.priceValue));
+        }
+        Assert.Equal(Catalogue.FragmentRefreshCostDiamond.ToString(System.Globalization.CultureInfo.InvariantCulture), ConfConstants.Get("FRAGMENT_REFRESH_COST_DIAMOND")?.value);
+        Assert.Equal(Catalogue.FragmentRefreshIncreaseDiamond.ToString(System.Globalization.CultureInfo.InvariantCulture), ConfConstants.Get("FRAGMENT_REFRESH_INCREASE_DIAMOND")?.value);
+    }
 }
