@@ -98,7 +98,13 @@ internal sealed class FrontWorld : IDisposable
     public List<int> TogglesOn() => Enumerable.Range(0, Shop.toggles.Count).Where(i => Shop.toggles[i] is { } t && t.IsOn).ToList();
 
     /// <summary>A stand-in for a tab whose body another screen builds: it counts the answers it was handed.</summary>
-    public FakeTab Fake(int tab) => Shop.singlePanels[tab]!.AddComponent<FakeTab>();
+    /// <summary>A test tab in place of the tab's own panel, which would otherwise hear the answers first.</summary>
+    public FakeTab Fake(int tab)
+    {
+        GameObject panel = Shop.singlePanels[tab]!;
+        foreach (IUIShopPanel real in panel.GetComponents<IUIShopPanel>()) EngineObject.DestroyImmediate(real as EngineObject);
+        return panel.AddComponent<FakeTab>();
+    }
 
     public UIShopBuyDialog? Dialog => PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.panelName);
 
