@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Client.Ui;
 using Engine.Core;
@@ -28,6 +29,12 @@ public partial class UIShopBuyDialog_GoodsIcon : UIShopBuyDialog
             icon!.SetActive(true);
             icon.Transform.SetParent(iconPos, false);
             icon.Transform.LocalPosition = Vector3.Zero;
+            // a cell larger than the dialog's room would spill over the dialog's edges
+            if (iconPos is Engine.Ui.RectTransform room && icon.RectTransform is { } cell && cell.Rect.Width > 0f && cell.Rect.Height > 0f)
+            {
+                float fit = MathF.Min(1f, MathF.Min(room.Rect.Width / cell.Rect.Width, room.Rect.Height / cell.Rect.Height));
+                icon.Transform.LocalScale = new Vector3(fit, fit, 1f);
+            }
         }
         if (currencyIcon) currencyIcon!.Sprite = GetIcon(goods.currencyType);
         if (costText) costText!.Value = Number(goods.currencyValue);

@@ -32,13 +32,8 @@ public partial class UIShopCommonSkinGoods : UICommonGoodsBase
         has = false;
         if (goods.confItem is { } item)
         {
-            string head = Table_HeroDB.GetSkinDataById(goods.skinId)?.icon ?? string.Empty;
-            LoadIcon(head.Length > 0 ? ResourceManager.CatHeadIconPath(head) : string.Empty);
-            SetRarity(item.rarity);
-            itemSn = item.sn;
-            goodsName = item.name;
+            ShowSkin(item, goods.skinId);
             goodsSN = -1;
-            goodsRarity = item.rarity;
         }
         SetServerCost(null);
         switch (goods.skinState)
@@ -68,6 +63,16 @@ public partial class UIShopCommonSkinGoods : UICommonGoodsBase
         if (hasText) hasText!.SetActive(has);
     }
 
+    void ShowSkin(ConfItem item, int skinId)
+    {
+        string head = Table_HeroDB.GetSkinDataById(skinId)?.icon ?? string.Empty;
+        LoadIcon(head.Length > 0 ? ResourceManager.CatHeadIconPath(head) : string.Empty);
+        SetRarity(item.rarity);
+        itemSn = item.sn;
+        goodsName = item.name;
+        goodsRarity = item.rarity;
+    }
+
     void ShowHint(string? key)
     {
         if (!buyHeroTipText) return;
@@ -78,6 +83,8 @@ public partial class UIShopCommonSkinGoods : UICommonGoodsBase
     public override void InitInfo(ConfCommonGoods goods)
     {
         if (goods is null) return;
+        // a cell filled from the goods row alone (the recommended row's) shows its skin from the row's item: p1 is the skin
+        if (skinDetail is null && ConfItem.Get(goods.itemSn) is { } item) ShowSkin(item, item.p1);
         confCommonGoods = goods;
         goodsSN = goods.sn;
         Store?.SetGoodsStock(goods.sn, 1);
