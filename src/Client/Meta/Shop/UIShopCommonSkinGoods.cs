@@ -65,8 +65,9 @@ public partial class UIShopCommonSkinGoods : UICommonGoodsBase
 
     void ShowSkin(ConfItem item, int skinId)
     {
+        // a skin the hero table has no head for still has its item's picture
         string head = Table_HeroDB.GetSkinDataById(skinId)?.icon ?? string.Empty;
-        LoadIcon(head.Length > 0 ? ResourceManager.CatHeadIconPath(head) : string.Empty);
+        LoadIcon(head.Length > 0 ? ResourceManager.CatHeadIconPath(head) : GetIconPath(item.itemType, item.itemIcon));
         SetRarity(item.rarity);
         itemSn = item.sn;
         goodsName = item.name;
