@@ -105,7 +105,7 @@ public sealed class WayOutWindowTests
     }
 
     [SkippableFact]
-    public void In_the_lobby_Shop_opens_no_empty_panel_and_a_screen_that_opens_closes_by_its_X_and_by_Esc()
+    public void In_the_lobby_Shop_opens_the_shop_and_a_screen_that_opens_closes_by_its_X_and_by_Esc()
     {
         WindowTestDisplay.Require();
         const string title = "Cat Arena lobby screens test";
@@ -121,8 +121,10 @@ public sealed class WayOutWindowTests
             window.Pointer.Click(WindowLogin.WindowPixel(page.GameObject.Transform.Find("ShopButton")!.GameObject));
             WindowFrames.Step(window.Host, 10);
             WindowFrames.Shot(window.Host, "way-out-lobby-shop.png", _output.WriteLine);
-            Assert.False(PanelManager.Instance.IsPanelShow(Client.Meta.Shop.Intro_Shop.PanelName), "the shop opened as an empty panel");
-            Assert.True(OnlyThePage(), "something opened over the lobby page");
+            Assert.True(PanelManager.Instance.IsPanelShow(Client.Meta.Shop.Intro_Shop.PanelName), "the shop button opened no shop");
+            Client.Meta.Shop.Intro_Shop.Hide();
+            WindowFrames.Step(window.Host, 4);
+            Assert.True(OnlyThePage(), "something stayed open over the lobby page");
             // nor does the season pass, which has no layout yet either
             window.Pointer.Click(WindowLogin.WindowPixel(page.GameObject.GetComponentInChildren<EnterSeasonRewardButton>()!.GameObject));
             WindowFrames.Step(window.Host, 10);
@@ -142,7 +144,7 @@ public sealed class WayOutWindowTests
             Assert.True(OnlyThePage());
             Assert.False(window.Host.Runtime.QuitRequested);
 
-            // a screen with no layout of its own yet (the shop front a jump opens) closes the same two ways
+            // the shop front a jump opens closes the same two ways
             foreach (string way in new[] { "X", "Esc" })
             {
                 Client.Meta.Shop.Intro_Shop.Show();

@@ -167,8 +167,12 @@ public sealed partial class Intro_Shop : UIPanel
     {
         _allMsg = new Dictionary<int, msg_base>();
         ClientSession.Current.Set(this);
-        // the tabs hear their answers through the message manager; the shop brings one when none lives
-        if (UINetMessageManager.GetInstance() is null) ClientSession.Current.Set(GameObject.AddComponent<UINetMessageManager>());
+        // the tabs hear their answers through the message manager; the shop brings one when none lives. A shop
+        // opened over another is made before the old one goes, so it never counts on the old one's manager
+        if (UINetMessageManager.GetInstance() is not { } manager || manager.GetComponent<Intro_Shop>() is not null)
+        {
+            ClientSession.Current.Set(GameObject.AddComponent<UINetMessageManager>());
+        }
         Subscribe();
         MaskPanel?.SetActive(false);
         awakeSkillGuideObj?.SetActive(false);

@@ -347,6 +347,20 @@ public sealed class FrontTests : IDisposable
     }
 
     [Fact]
+    public void AShopOpenedOverAnotherStillHearsItsAnswers()
+    {
+        _w.Open();
+        Intro_Shop second = _w.Open();
+        Assert.Same(second, Intro_Shop.current);
+        _w.AllAnswers();
+        Assert.Equal(1, _w.Sent<CSQueryGoldGoods>());
+
+        _w.H.Receive(GoldAnswer(FrontWorld.CheapGold));
+        _w.Host.Step();
+        Assert.Equal([FrontWorld.CheapGold], GoldCells(second));
+    }
+
+    [Fact]
     public void AGoldPurchaseKeepsTheStockAndReportsSuccessAndAFailureOnlyLogs()
     {
         _w.Open();
