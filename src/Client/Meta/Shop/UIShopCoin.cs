@@ -57,8 +57,7 @@ public sealed class UIShopCoin : UINetMessageHandler
             if (ConfGoldGoods.Get(goods.goodsId) is { } row)
             {
                 m_goodsList.Add(row);
-                store?.SetGoodsStock(goods.goodsId, goods.stock - goods.buyCount);
-                store?.SetGoodsBuyCount(goods.goodsId, goods.buyCount);
+                if (store is not null) ShopHostParts.KeepStock(store, [goods]);
             }
             else
             {
@@ -76,11 +75,7 @@ public sealed class UIShopCoin : UINetMessageHandler
             Log.Info("UIShopCoin: gold goods purchase failed: " + answer.errorCode);
             return;
         }
-        if (answer.goods is { } goods && UserManager.instance is { } store)
-        {
-            store.SetGoodsStock(goods.goodsId, goods.stock - goods.buyCount);
-            store.SetGoodsBuyCount(goods.goodsId, goods.buyCount);
-        }
+        if (answer.goods is { } goods && UserManager.instance is { } store) ShopHostParts.KeepStock(store, [goods]);
         EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
     }
 

@@ -83,8 +83,7 @@ public partial class UIShopToken
         foreach (DShopGoods line in goods)
         {
             if (ConfFragmentGoods.Get(line.goodsId) is not { } row) continue;
-            UserManager.instance?.SetGoodsStock(line.goodsId, line.stock - line.buyCount);
-            UserManager.instance?.SetGoodsBuyCount(line.goodsId, line.buyCount);
+            if (UserManager.instance is { } store) ShopHostParts.KeepStock(store, [line]);
             if (TemplateOf(row) is not { } template)
             {
                 Log.Error(UnknownTypeError + " " + row.goodsType.ToString(CultureInfo.InvariantCulture));
@@ -171,11 +170,7 @@ public partial class UIShopToken
             Log.Debug("buy fragment goods failed: " + answer.errorCode);
             return;
         }
-        if (answer.goods is { } line && UserManager.instance is { } store)
-        {
-            store.SetGoodsStock(line.goodsId, line.stock - line.buyCount);
-            store.SetGoodsBuyCount(line.goodsId, line.buyCount);
-        }
+        if (answer.goods is { } line && UserManager.instance is { } store) ShopHostParts.KeepStock(store, [line]);
         EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
     }
 

@@ -97,7 +97,7 @@ public sealed class AdsBoxTests : IDisposable
     [Fact]
     public void AReadyBoxPlaysTheTimerBoxVideoAndReadsTheBadgeWhateverTheResult()
     {
-        var network = new InstantNetwork();
+        var network = new InstantAdNetwork();
         AdsManager.NetworkFactory = () => network;
         UIDinaBadgeManager.instance.SetShow(BadgeObserveField.FreeAdsBox);
         _box.InitAdsBox(0, 1);
@@ -109,51 +109,5 @@ public sealed class AdsBoxTests : IDisposable
         Assert.Equal(BadgeStatus.Read, UIDinaBadgeManager.instance.GetBadgeStatus(BadgeObserveField.FreeAdsBox));
         // the box waits for the server's next answer rather than guessing its next state
         Assert.Equal(UIShopAdsBox.AdsState.ready, _box.state);
-    }
-
-    // an ad that loads at once and rewards as soon as it is shown
-    sealed class InstantNetwork : IAdNetwork, IRewardedAd
-    {
-        public int Shows { get; private set; }
-
-        public IRewardedAd CreateRewardedAd(string unitId) => this;
-
-        public void Update()
-        {
-        }
-
-        bool _loaded;
-
-        public bool IsLoaded() => _loaded;
-
-        public void LoadAd()
-        {
-            _loaded = true;
-            OnAdLoaded?.Invoke();
-        }
-
-        public void SetServerSideVerificationOptions(string userId, string customData)
-        {
-        }
-
-        public void Show()
-        {
-            Shows++;
-            _loaded = false;
-            OnAdOpening?.Invoke();
-            OnUserEarnedReward?.Invoke();
-            OnAdClosed?.Invoke();
-        }
-
-        public void Destroy()
-        {
-        }
-
-        public event Action? OnAdLoaded;
-        public event Action<string>? OnAdFailedToLoad { add { } remove { } }
-        public event Action? OnAdOpening;
-        public event Action<string>? OnAdFailedToShow { add { } remove { } }
-        public event Action? OnUserEarnedReward;
-        public event Action? OnAdClosed;
     }
 }

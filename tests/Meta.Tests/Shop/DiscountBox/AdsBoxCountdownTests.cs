@@ -56,7 +56,7 @@ public sealed class AdsBoxCountdownTests : IDisposable
     [InlineData(false)]
     public void TheEndOfTheVideoReadsTheFreeBoxBadgeWhetherOrNotItRewarded(bool rewarded)
     {
-        var network = new ClosingNetwork(rewarded);
+        var network = new InstantAdNetwork(rewarded);
         AdsManager.NetworkFactory = () => network;
         UIDinaBadgeManager.instance.SetShow(BadgeObserveField.FreeAdsBox);
         _box.InitAdsBox(0, 1);
@@ -65,51 +65,5 @@ public sealed class AdsBoxCountdownTests : IDisposable
         Assert.Equal(1, network.Shows);
         Assert.True(_w.H.Store.World.Logged(Kit.Logging.LogLevel.Info, "play ads " + rewarded));
         Assert.Equal(BadgeStatus.Read, UIDinaBadgeManager.instance.GetBadgeStatus(BadgeObserveField.FreeAdsBox));
-    }
-
-    // an ad that loads at once and closes as soon as it is shown, with or without the reward
-    sealed class ClosingNetwork(bool reward) : IAdNetwork, IRewardedAd
-    {
-        bool _loaded;
-
-        public int Shows { get; private set; }
-
-        public IRewardedAd CreateRewardedAd(string unitId) => this;
-
-        public void Update()
-        {
-        }
-
-        public bool IsLoaded() => _loaded;
-
-        public void LoadAd()
-        {
-            _loaded = true;
-            OnAdLoaded?.Invoke();
-        }
-
-        public void SetServerSideVerificationOptions(string userId, string customData)
-        {
-        }
-
-        public void Show()
-        {
-            Shows++;
-            _loaded = false;
-            OnAdOpening?.Invoke();
-            if (reward) OnUserEarnedReward?.Invoke();
-            OnAdClosed?.Invoke();
-        }
-
-        public void Destroy()
-        {
-        }
-
-        public event Action? OnAdLoaded;
-        public event Action<string>? OnAdFailedToLoad { add { } remove { } }
-        public event Action? OnAdOpening;
-        public event Action<string>? OnAdFailedToShow { add { } remove { } }
-        public event Action? OnUserEarnedReward;
-        public event Action? OnAdClosed;
     }
 }
