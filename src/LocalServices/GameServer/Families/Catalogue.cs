@@ -77,7 +77,7 @@ public static class Catalogue
         [1] = new(1, 2002, 1, Price((Wallet.Coin, 0)), 1),
         [2] = new(2, 2002, 1, Price((Wallet.Coin, 100)), 10, 20),
         // the free box and the box of the double awards
-        [7] = new(7, 2106, 1, Price((Wallet.Coin, 0)), 1),
+        [7] = new(7, 2106, 1, Price((NoCurrency, 0)), 1),
         [2200005] = new(2200005, 2106, 1, Price((Wallet.Diamond, 60)), 5, 10),
         // the fragment dialog buys the whole stock and always pays in coins
         [40] = new(40, 3106, 1, Price((Wallet.Coin, 15)), 7, 5),

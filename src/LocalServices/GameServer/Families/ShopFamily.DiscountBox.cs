@@ -32,9 +32,9 @@ public sealed partial class ShopFamily
         long now = ClockMs();
         const long day = 24L * 3600 * 1000;
         Discounts.RemoveAll(d => d.sn is RunningDiscountSn or EndedDiscountSn or FutureDiscountSn);
-        Discounts.Add(new DCommonGoodsDiscount { sn = RunningDiscountSn, goodSn = 24, priceCurrency = Wallet.Diamond, priceValue = 250, startTime = now, endTime = now + (2 * day) });
-        Discounts.Add(new DCommonGoodsDiscount { sn = EndedDiscountSn, goodSn = 22, priceCurrency = Wallet.Diamond, priceValue = 50, startTime = now - (2 * day), endTime = now - 1000 });
-        Discounts.Add(new DCommonGoodsDiscount { sn = FutureDiscountSn, goodSn = 20, priceCurrency = Wallet.Diamond, priceValue = 90, startTime = now + day, endTime = now + (3 * day) });
+        Discounts.Add(new DCommonGoodsDiscount { sn = RunningDiscountSn, goodSn = 20, priceCurrency = Wallet.Diamond, priceValue = 120, startTime = now, endTime = now + (2 * day) });
+        Discounts.Add(new DCommonGoodsDiscount { sn = EndedDiscountSn, goodSn = 24, priceCurrency = Wallet.Diamond, priceValue = 250, startTime = now - (2 * day), endTime = now - 1000 });
+        Discounts.Add(new DCommonGoodsDiscount { sn = FutureDiscountSn, goodSn = 22, priceCurrency = Wallet.Diamond, priceValue = 60, startTime = now + day, endTime = now + (3 * day) });
     }
 
     long DiscountBoxEnd(long now)
