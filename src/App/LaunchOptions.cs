@@ -37,7 +37,7 @@ public sealed class LaunchOptions
           --meta SCREEN         start the stand-ins, sign the sample account in and open the named screen
           --meta list           print the screens --meta opens
           --meta SCREEN HERO    a screen of one hero (hero-detail, powerup) shows the hero of that id
-          --meta SCREEN TAB     a screen of tabs (shop) opens on that tab
+          --meta SCREEN TAB     a screen of tabs (shop) opens on that tab, by number or name (shop wheel: the lucky wheel)
           --settlement-demo KIND  sign the sample account in as --meta does, then play a battle's end without the
                                 battle: a team result, a showdown place or an adventure gate, back to the lobby
           --dev                 developer mode: debug lines (with the configuration's debug bit) and game-master chat lines
@@ -168,11 +168,12 @@ public sealed class LaunchOptions
                         options.MetaHero = hero;
                         i++;
                     }
-                    else if (MetaScreens.Find(value) is { OpenTab: not null, Tabs: var tabs } && i + 1 < args.Length && !args[i + 1].StartsWith('-'))
+                    else if (MetaScreens.Find(value) is { OpenTab: not null, Tabs: var tabs, TabNames: var names } && i + 1 < args.Length && !args[i + 1].StartsWith('-'))
                     {
-                        if (!int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int tab) || !System.Linq.Enumerable.Contains(tabs, tab))
+                        if (!names.TryGetValue(args[i + 1], out int tab)
+                            && (!int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out tab) || !System.Linq.Enumerable.Contains(tabs, tab)))
                         {
-                            error = $"--meta {value} takes a tab after the name, one of {string.Join(", ", tabs)}, not {args[i + 1]}";
+                            error = $"--meta {value} takes a tab after the name, one of {string.Join(", ", System.Linq.Enumerable.Concat(System.Linq.Enumerable.Select(tabs, t => t.ToString(CultureInfo.InvariantCulture)), names.Keys))}, not {args[i + 1]}";
                             return false;
                         }
                         options.MetaTab = tab;

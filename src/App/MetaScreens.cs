@@ -41,6 +41,9 @@ public static class MetaScreens
         /// <summary>The tabs <see cref="OpenTab"/> takes.</summary>
         public IReadOnlyList<int> Tabs { get; init; } = Array.Empty<int>();
 
+        /// <summary>Tabs of <see cref="Tabs"/> the command line may also name in words.</summary>
+        public IReadOnlyDictionary<string, int> TabNames { get; init; } = new Dictionary<string, int>();
+
         /// <summary>Sets the stand-in up for the screen before the sample account signs in, or null.</summary>
         public Action<LocalServices.GameServer.LocalGameServer>? Prepare { get; init; }
     }
@@ -75,12 +78,14 @@ public static class MetaScreens
         new("shop-cells", "one shop goods cell of every kind and two chest slots; a click opens the buy dialog the cell asks for", () => ShopCellsSample.Show()) { Prepare = ShopCellsSample.Prepare },
         new("sections", "shop sections in one scroll area: the toggles follow the scroll, a toggle scrolls to its section", () => SectionsSample.Show(), Reached: false),
         new("boxes", "the fragment shop's boxes: free, for coins, for diamonds, random hero fragments and two hero-fragment offers; a click opens the buy dialog", () => BoxesSample.Show()) { Prepare = BoxesSample.Prepare },
-        new("shop", "the shop front (TAB: 1 chests, offers and gold, 2 goods, 3 fragment tokens, 4 exchange, 6 equipment; the default when none) with a discount box running and the ad box ready", () => ShopSample.Show())
+        new("shop", "the shop front (TAB: 1 chests, offers and gold, 2 goods, 3 fragment tokens, 4 exchange, 7 or wheel the lucky wheel, 6 equipment; the default when none) with a discount box running and the ad box ready", () => ShopSample.Show())
         {
             OpenTab = ShopSample.Show,
             Tabs = ShopSample.Tabs,
+            TabNames = ShopSample.TabNames,
             Prepare = ShopSample.Prepare,
         },
+        new("gacha", "the rune draw: coin and gem draws once and five times with their guarantees, the free gem draw ready, the chest and the results", () => GachaSample.Show()) { Prepare = GachaSample.Prepare },
         new("chests", "the chest slot panel: one chest counting down and one ready; a tap shows its time and price, opening lists what it held", () => ChestsSample.Show()),
     };
 

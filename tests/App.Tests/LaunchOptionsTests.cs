@@ -83,8 +83,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--meta hero-detail takes a hero id after the name, a positive whole number such as 101, not tank", "--meta", "hero-detail", "tank")]
     [InlineData("--meta powerup takes a hero id after the name", "--meta", "powerup", "0")]
     [InlineData("unknown argument: 101", "--meta", "heroes", "101")]
-    [InlineData("--meta shop takes a tab after the name, one of 1, 2, 3, 4, 6, not 5", "--meta", "shop", "5")]
-    [InlineData("--meta shop takes a tab after the name, one of 1, 2, 3, 4, 6, not gold", "--meta", "shop", "gold")]
+    [InlineData("--meta shop takes a tab after the name, one of 1, 2, 3, 4, 7, 6, wheel, not 5", "--meta", "shop", "5")]
+    [InlineData("--meta shop takes a tab after the name, one of 1, 2, 3, 4, 7, 6, wheel, not gold", "--meta", "shop", "gold")]
     public void RefusesWithTheReason(string reason, params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out string? error));
@@ -104,6 +104,8 @@ public sealed class LaunchOptionsTests
     [Theory]
     [InlineData(new[] { "--meta", "shop", "6", "--frames", "30" }, 6)]
     [InlineData(new[] { "--meta", "shop", "--frames", "30" }, null)]
+    [InlineData(new[] { "--meta", "shop", "wheel" }, 7)]
+    [InlineData(new[] { "--meta", "shop", "7" }, 7)]
     public void AScreenOfTabsTakesTheTabAfterItsName(string[] args, int? tab)
     {
         Assert.True(LaunchOptions.TryParse(args, out LaunchOptions options, out string? error), error);

@@ -38,6 +38,12 @@ public sealed partial class AccountFamily
     /// </summary>
     public long? StartDiamonds { get; set; }
 
+    /// <summary>The gems a new character starts with in place of <see cref="Humans.StartGem"/>, when a caller sets it.</summary>
+    public long? StartGems { get; set; }
+
+    /// <summary>The coins a new character starts with in place of <see cref="Humans.StartGold"/>, when a caller sets it.</summary>
+    public long? StartGold { get; set; }
+
     /// <summary>The server's clock, for the creation times it stores.</summary>
     public Func<long> ClockMs { get; set; } = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
@@ -187,6 +193,8 @@ public sealed partial class AccountFamily
     {
         long id = Humans.Create(tx, account, name, photo, ClockMs());
         if (StartDiamonds is long diamonds) tx.Execute("UPDATE humans SET diamond = $d WHERE id = $id", ("$d", diamonds), ("$id", id));
+        if (StartGems is long gems) tx.Execute("UPDATE humans SET gem = $e WHERE id = $id", ("$e", gems), ("$id", id));
+        if (StartGold is long gold) tx.Execute("UPDATE humans SET gold = $g WHERE id = $id", ("$g", gold), ("$id", id));
         return id;
     }
 
