@@ -29,20 +29,23 @@ public sealed class StandInSession : IDisposable
     readonly Func<GameServerConnection, ReceivedMessage, IEnumerable<Protocol.msg_base>?>? _script;
     readonly bool _standard;
     readonly bool _developerMode;
+    readonly int? _randomSeed;
     bool _clientStarted;
 
-    public StandInSession(HeadlessHost host, IEnumerable<IServerFamily>? extraFamilies = null, string? databasePath = null, Func<GameServerConnection, ReceivedMessage, IEnumerable<Protocol.msg_base>?>? script = null, bool standardFamilies = true, bool developerMode = false)
-        : this(() => host.Step(), extraFamilies, databasePath, script, standardFamilies, developerMode) => _host = host;
+    public StandInSession(HeadlessHost host, IEnumerable<IServerFamily>? extraFamilies = null, string? databasePath = null, Func<GameServerConnection, ReceivedMessage, IEnumerable<Protocol.msg_base>?>? script = null, bool standardFamilies = true, bool developerMode = false, int? randomSeed = null)
+        : this(() => host.Step(), extraFamilies, databasePath, script, standardFamilies, developerMode, randomSeed) => _host = host;
 
     // the headless host whose fake clock the session steps, when it was given one
     readonly HeadlessHost? _host;
 
     /// <summary>The same against any host: <paramref name="step"/> runs one frame of it (a window's frame, say).</summary>
     /// <param name="developerMode">Lets the game-master chat lines act, for a test that grants itself awards.</param>
-    public StandInSession(Action step, IEnumerable<IServerFamily>? extraFamilies = null, string? databasePath = null, Func<GameServerConnection, ReceivedMessage, IEnumerable<Protocol.msg_base>?>? script = null, bool standardFamilies = true, bool developerMode = false)
+    /// <param name="randomSeed">The seed of the server's draws and spins, for a test that wants the same prizes each run.</param>
+    public StandInSession(Action step, IEnumerable<IServerFamily>? extraFamilies = null, string? databasePath = null, Func<GameServerConnection, ReceivedMessage, IEnumerable<Protocol.msg_base>?>? script = null, bool standardFamilies = true, bool developerMode = false, int? randomSeed = null)
     {
         _step = step;
         _developerMode = developerMode;
+        _randomSeed = randomSeed;
         _script = script;
         _standard = standardFamilies;
         _extra = extraFamilies is null ? Array.Empty<IServerFamily>() : new List<IServerFamily>(extraFamilies);
@@ -71,7 +74,7 @@ public sealed class StandInSession : IDisposable
         List<IServerFamily> families = _standard ? GameFamilies.Standard() : new List<IServerFamily>();
         families.AddRange(_extra);
         // the session's checks read back what the client sent on its newest and earlier connections
-        return new LocalGameServer(new LocalGameServerOptions { Port = port, DatabasePath = DatabasePath, Families = families, Script = _script, KeepHistory = true, DeveloperMode = _developerMode });
+        return new LocalGameServer(new LocalGameServerOptions { Port = port, DatabasePath = DatabasePath, Families = families, Script = _script, KeepHistory = true, DeveloperMode = _developerMode, RandomSeed = _randomSeed });
     }
 
     /// <summary>Stops the server and starts it again on the same port and database; clients see their link drop.</summary>

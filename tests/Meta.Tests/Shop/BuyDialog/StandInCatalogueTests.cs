@@ -74,4 +74,41 @@ public sealed class StandInCatalogueTests
         Assert.Equal(Catalogue.FragmentRefreshCostDiamond.ToString(System.Globalization.CultureInfo.InvariantCulture), ConfConstants.Get("FRAGMENT_REFRESH_COST_DIAMOND")?.value);
         Assert.Equal(Catalogue.FragmentRefreshIncreaseDiamond.ToString(System.Globalization.CultureInfo.InvariantCulture), ConfConstants.Get("FRAGMENT_REFRESH_INCREASE_DIAMOND")?.value);
     }
+    [Fact]
+    public void TheStandInsWheelsTheirGoodsAndWeeklyRewardsAreTheTables()
+    {
+        using var world = new PlayerStoreWorld();
+        foreach ((int type, Catalogue.Wheel w) in Catalogue.Wheels)
+        {
+            ConfWheel row = ConfWheel.Get(w.Sn) ?? throw new Xunit.Sdk.XunitException($"the stand-in spins wheel {w.Sn}, which has no table row");
+            Assert.Equal(
+                (w.Sn, row.wheelType, row.guranteeGoods, row.guranteeCount, string.Join("|", row.wheelGoods), row.currencyType, row.currencyValue_1, row.currencyValue_5),
+                (w.Sn, type, w.GuaranteeGoods, w.GuaranteeCount, string.Join("|", w.Goods), w.Currency, w.Price1, w.Price5));
+        }
+        Assert.Equal(ConfWheel.array.Select(r => r.wheelType).Order(), Catalogue.Wheels.Keys.Order());
+
+        // the client finds a prize's cell by its item and count, and marks the hero and fragment cells by their type
+        Assert.Equal(
+            ConfWheelGoods.array.OrderBy(r => r.sn).Select(r => (r.sn, r.itemSn, r.itemCount, r.rarity, r.weight, r.goodsType)),
+            Catalogue.WheelGoods.Values.OrderBy(g => g.Sn).Select(g => (g.Sn, g.ItemSn, g.ItemCount, g.Rarity, g.Weight, g.GoodsType)));
+
+        // a card claims the lines of its row, so the stand-in must grant those and no others
+        Assert.Equal(
+            ConfWheelReward.array.OrderBy(r => r.sn).Select(r => (r.sn, r.wheelType, r.count, string.Join("|", r.awardSn.Zip(r.awardNum, (sn, num) => $"{sn},{num}")))),
+            Catalogue.WheelRewards.Values.OrderBy(r => r.Sn).Select(r => (r.Sn, r.WheelType, r.Count, string.Join("|", r.Award.Select(a => $"{a.Sn},{a.Num}")))));
+    }
+
+    [Fact]
+    public void TheStandInsDrawKindsAndGachaConstantsAreTheTables()
+    {
+        using var world = new PlayerStoreWorld();
+        // the gem buttons check the balance against the row's price before they send; the stand-in must charge the same
+        Assert.Equal(
+            ConfGachaType.array.OrderBy(r => r.sn).Select(r => (r.sn, r.costType, r.costValue, r.gachaCount)),
+            Catalogue.GachaTypes.Values.OrderBy(g => g.Sn).Select(g => (g.Sn, g.CostType, g.CostValue, g.GachaCount)));
+        ConfGachaConstants constants = ConfGachaConstants.Get(1) ?? throw new Xunit.Sdk.XunitException("the gacha constants have no row 1");
+        Assert.Equal(
+            (constants.coinGuaranteeCount, constants.gemGuaranteeCount, constants.gemFreeSn, constants.gemFreeInterval),
+            (Catalogue.GachaCoinGuaranteeCount, Catalogue.GachaGemGuaranteeCount, Catalogue.GachaGemFreeSn, Catalogue.GachaGemFreeInterval));
+    }
 }
