@@ -16,11 +16,18 @@ sealed class EconomyWorld : IDisposable
     readonly TempDatabase _temp = new();
     readonly List<RawGameClient> _clients = new();
 
-    public EconomyWorld() => Server = Start();
+    readonly int? _seed;
+
+    /// <summary>A world whose server draws and spins from <paramref name="seed"/> (null: from the time).</summary>
+    public EconomyWorld(int? seed = null)
+    {
+        _seed = seed;
+        Server = Start();
+    }
 
     public LocalGameServer Server { get; private set; }
 
-    LocalGameServer Start(int port = 0) => new(new LocalGameServerOptions { Port = port, DatabasePath = _temp.DbPath, Families = Families() });
+    LocalGameServer Start(int port = 0) => new(new LocalGameServerOptions { Port = port, DatabasePath = _temp.DbPath, Families = Families(), RandomSeed = _seed });
 
     static List<IServerFamily> Families() => new()
     {

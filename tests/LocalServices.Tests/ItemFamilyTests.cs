@@ -68,20 +68,4 @@ public sealed class ItemFamilyTests
         Assert.Equal(Humans.StartDiamond - (ItemFamily.ChestOpenMs / 60_000) + ItemFamily.ChestContents.Diamond, world.Balance(human, Wallet.Diamond));
         Assert.Equal(0, ((SCChestSlotInfo)opened[1]).chestSlot!.slot1Sn);
     }
-
-    [Fact]
-    public void TheFirstDrawGivesAHeroAndADrawWithoutCoinsIsRefused()
-    {
-        using var world = new EconomyWorld();
-        (var client, long human, _) = world.Login();
-
-        List<msg_base> drawn = EconomyWorld.Exchange(client, new CSGacha { gachaSn = Catalogue.GachaSn });
-        Assert.Equal(new[] { MsgDef.SCGacha, MsgDef.SCCommonObtain, MsgDef.SCHeroInfo, MsgDef.SCHumanInfoChange }, EconomyWorld.Ids(drawn));
-        Assert.Equal(Humans.StartGold - Catalogue.GachaPrice, world.Balance(human, Wallet.Coin));
-
-        world.Sql("UPDATE humans SET gold = 10 WHERE id = $id", ("$id", human));
-        var refused = (SCGacha)Assert.Single(EconomyWorld.Exchange(client, new CSGacha { gachaSn = Catalogue.GachaSn }));
-        Assert.Equal(SCGacha.ErrorCode.NOT_ENOUGH_MONEY, refused.errorCode);
-        Assert.Equal(10, world.Balance(human, Wallet.Coin));
-    }
 }

@@ -101,7 +101,7 @@ public sealed class ShopFamilyTests
     }
 
     [Fact]
-    public void AKeyBoxTakesItsCostInKeysAndTheWheelPaysItsPrizesInTurn()
+    public void AKeyBoxTakesItsCostInKeys()
     {
         using var world = new EconomyWorld();
         (var client, long human, _) = world.Login();
@@ -111,12 +111,6 @@ public sealed class ShopFamilyTests
         Assert.True(((SCShopOpenBox)box[0]).result);
         Assert.Equal(2, world.Balance(human, Wallet.SilverKey));
         Assert.Equal(Humans.StartGold + 100, world.Balance(human, Wallet.Coin));
-
-        var wheel = (SCShopPlayWheel)EconomyWorld.Exchange(client, new CSShopPlayWheel { wheelType = 1, count = 2 })[0];
-        Assert.Equal(new[] { Wallet.Coin, 2007 }, wheel.rewards.ConvertAll(r => r.sn));
-        Assert.Equal(2, wheel.currentWheelCount);
-        var early = (SCShopGetWheelReward)EconomyWorld.Exchange(client, new CSShopGetWheelReward { rewardId = 1 })[0];
-        Assert.Equal(SCShopGetWheelReward.ErrorCode.INVALID_COUNT, early.errorCode);
     }
 
     [Fact]

@@ -39,6 +39,7 @@ public sealed class LocalGameServer : IDisposable
     {
         _options = options ?? new LocalGameServerOptions();
         _listed = new HashSet<int>(_options.EncryptMsgIds);
+        Random = new ServerRandom(_options.RandomSeed);
         Database = _options.DatabasePath is { } file ? PlayerDatabase.OpenFile(file, Log.Warning) : new PlayerDatabase(null);
         try
         {
@@ -71,6 +72,9 @@ public sealed class LocalGameServer : IDisposable
     public LocalGameServerOptions Options => _options;
 
     public PlayerDatabase Database { get; }
+
+    /// <summary>The generator every draw and spin of this server takes its chances from.</summary>
+    public ServerRandom Random { get; }
 
     /// <summary>The registered family of this type; throws when there is none.</summary>
     public T Family<T>() where T : IServerFamily =>

@@ -67,4 +67,7 @@ public sealed record LocalGameServerOptions
     /// connection keeps nothing it has answered and leaves the list when it closes.
     /// </summary>
     public bool KeepHistory { get; init; }
+
+    /// <summary>The seed of the server's one generator for draws and spins (<see cref="LocalGameServer.Random"/>); null seeds it from the time.</summary>
+    public int? RandomSeed { get; init; }
 }

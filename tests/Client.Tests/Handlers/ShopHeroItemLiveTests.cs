@@ -71,19 +71,18 @@ public sealed class ShopHeroItemLiveTests
     }
 
     [Fact]
-    public void ADrawWithThePanelOpenReachesThePanelAndItsRewardsGoToTheWaitingDraw()
+    public void ADrawWithThePanelOpenReachesThePanelWithTheBalanceAlreadyTaken()
     {
         using var live = new Live();
         Intro_Gacha panel = Intro_Gacha.Show()!;
-        int routed = 0;
-        EventDispatcher.AddListener<SCCommonObtain>(EventName.Ev_ShopGachaCommonObtainMsg, _ => routed++);
-        // the draw button marks the draw as waiting before it asks
-        EventDispatcher.Broadcast(EventName.Ev_ShopGachaWaitingResult, true);
+        long gold = live.User.dHuman!.gold;
 
-        CSGachaHandler.CSGacha(Catalogue.GachaSn);
-        live.Session.PumpUntil(() => panel.results.Count == 1 && routed == 1 && live.User.HasHero(101), "the draw, its rewards and its hero");
+        CSGachaHandler.CSGacha(1);
+        live.Session.PumpUntil(() => panel.results.Count == 1, "the draw");
 
+        // the record change comes ahead of the answer, and the draw sends no obtained-rewards pop-up of its own
         Assert.True(panel.results[0].result);
+        Assert.Equal(gold - Catalogue.GachaTypes[1].CostValue, live.User.dHuman!.gold);
         Assert.False(UI_AwardPanel.IsAwardShow());
     }
 

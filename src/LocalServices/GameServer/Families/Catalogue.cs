@@ -141,10 +141,56 @@ public static class Catalogue
         [3] = (300, 3300),
     };
 
-    /// <summary>The lucky wheel: cost of one spin in coins and the prizes in turn.</summary>
-    public const int WheelType = 1;
-    public const int WheelSpinPrice = 20;
-    public static readonly (int Sn, int Num)[] WheelPrizes = { (Wallet.Coin, 200), (2007, 1), (2006, 1) };
+    /// <summary>
+    /// A lucky wheel (the client's wheel rows): its row sn, the goods every guaranteeCount-th spin gives, the twelve
+    /// goods of its ring in slot order, and the price of one and of five spins in its currency.
+    /// </summary>
+    public sealed record Wheel(int Sn, int WheelType, int GuaranteeGoods, int GuaranteeCount, int[] Goods, int Currency, int Price1, int Price5);
+
+    static readonly int[] WheelRing = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12 };
+
+    /// <summary>The wheels by wheel type: 1 paid in diamonds, 2 in gems.</summary>
+    public static readonly Dictionary<int, Wheel> Wheels = new()
+    {
+        [1] = new(1, 1, 6, 10, WheelRing, Wallet.Diamond, 20, 90),
+        [2] = new(2, 2, 12, 10, WheelRing, Wallet.Gem, 30, 135),
+    };
+
+    /// <summary>One goods of a wheel's ring (the client's wheel goods rows): what it gives and its weight in a spin's draw.</summary>
+    public sealed record WheelGoodsRow(int Sn, int ItemSn, int ItemCount, int Rarity, int Weight, int GoodsType);
+
+    public static readonly Dictionary<int, WheelGoodsRow> WheelGoods = new()
+    {
+        [1] = new(1, Wallet.Coin, 200, 1, 20, 0),
+        [2] = new(2, Wallet.Diamond, 10, 2, 10, 0),
+        [3] = new(3, 2007, 1, 1, 15, 0),
+        [4] = new(4, Wallet.Coin, 200, 1, 20, 0),
+        [5] = new(5, Wallet.Gem, 20, 2, 10, 0),
+        // the hero of 102's own item: the hero itself for a player who lacks it
+        [6] = new(6, 2128, 1, 4, 1, 1),
+        [7] = new(7, 2006, 1, 3, 5, 0),
+        [8] = new(8, Wallet.Token, 50, 2, 10, 0),
+        [9] = new(9, 3101, 5, 3, 5, 9),
+        [10] = new(10, Wallet.Coin, 500, 2, 8, 0),
+        [11] = new(11, 2005, 1, 2, 5, 0),
+        [12] = new(12, Wallet.Diamond, 50, 3, 2, 0),
+    };
+
+    /// <summary>
+    /// The weekly count rewards of the wheels (the client's wheel reward rows): the wheel type, the spins of the week
+    /// they need, and the currency lines they give.
+    /// </summary>
+    public sealed record WheelReward(int Sn, int WheelType, int Count, (int Sn, int Num)[] Award);
+
+    public static readonly Dictionary<int, WheelReward> WheelRewards = new()
+    {
+        [1] = new(1, 1, 5, new[] { (Wallet.Coin, 300) }),
+        [2] = new(2, 1, 10, new[] { (Wallet.Diamond, 20) }),
+        [3] = new(3, 1, 20, new[] { (Wallet.Gem, 50) }),
+        [4] = new(4, 2, 5, new[] { (Wallet.Coin, 300) }),
+        [5] = new(5, 2, 10, new[] { (Wallet.Diamond, 20) }),
+        [6] = new(6, 2, 20, new[] { (Wallet.Gem, 50) }),
+    };
 
     /// <summary>Key boxes by box type: the key they take, how many (the client's box cost constants), and what they hold.</summary>
     public static readonly Dictionary<int, (int Key, int Cost, (int Sn, int Num)[] Contents)> KeyBoxes = new()
@@ -191,10 +237,46 @@ public static class Catalogue
         [104] = 1041,
     };
 
-    /// <summary>The one draw: its coin price and its pool in turn (content type 1 coins, 2 an item, 3 a hero).</summary>
-    public const int GachaSn = 1;
-    public const int GachaPrice = 300;
-    public static readonly (int ContentType, int ContentVar)[] GachaPool = { (3, 101), (1, 150), (2, 2007) };
+    /// <summary>A draw kind (the client's gacha type rows): the currency kind and amount of its price and the draws it makes.</summary>
+    public sealed record GachaType(int Sn, int CostType, int CostValue, int GachaCount);
+
+    public static readonly Dictionary<int, GachaType> GachaTypes = new()
+    {
+        [1] = new(1, Wallet.Coin, 300, 1),
+        [2] = new(2, Wallet.Coin, 1350, 5),
+        [3] = new(3, Wallet.Gem, 30, 1),
+        [4] = new(4, Wallet.Gem, 135, 5),
+        // the free gem draw, once per interval
+        [5] = new(5, Wallet.Gem, 0, 1),
+    };
+
+    /// <summary>
+    /// The gacha constants (the client's row 1): every that many coin or gem draws is the guaranteed one; the free gem
+    /// draw's kind and the seconds between two of them.
+    /// </summary>
+    public const int GachaCoinGuaranteeCount = 10;
+    public const int GachaGemGuaranteeCount = 10;
+    public const int GachaGemFreeSn = 5;
+    public const int GachaGemFreeInterval = 14400;
+
+    /// <summary>The lowest rarity of a guaranteed draw; draws run from rarity 1 to 5.</summary>
+    public const int GachaGuaranteeRarity = 4;
+
+    /// <summary>The chance of each rarity from 1 to 5 in a plain draw and in a guaranteed one, as weights.</summary>
+    public static readonly int[] GachaRarityWeights = { 50, 30, 14, 5, 1 };
+    public static readonly int[] GachaGuaranteeRarityWeights = { 0, 0, 0, 80, 20 };
+
+    /// <summary>The rune tokens a token prize gives, by rarity from 1 to 5.</summary>
+    public static readonly int[] GachaTokens = { 5, 10, 20, 50, 100 };
+
+    /// <summary>The level (1 to 4) of a rune power-up prize, by rarity from 1 to 5.</summary>
+    public static readonly int[] GachaPowerupLevels = { 1, 1, 2, 3, 4 };
+
+    /// <summary>The chance of a rune power-up against a batch of tokens, as weights.</summary>
+    public static readonly int[] GachaPrizeWeights = { 60, 40 };
+
+    /// <summary>The power-up types a draw gives runes of (HP 0, ATK 1, SPE 2).</summary>
+    public const int GachaPowerupTypes = 3;
 
     /// <summary>Heroes free this week, for every player.</summary>
     public static readonly int[] FreeHeroes = { 102 };

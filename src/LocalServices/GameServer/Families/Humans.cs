@@ -21,7 +21,8 @@ public static class Humans
     /// <summary>The small bag a new character starts with: item sn and count.</summary>
     public static readonly (int Sn, int Num)[] StartBag = { (1001, 3), (1002, 1) };
 
-    internal static void Migrate(FamilyBuilder family) =>
+    internal static void Migrate(FamilyBuilder family)
+    {
         family.Migration(1, "humans, bag and heroes", """
             CREATE TABLE humans (
                 id INTEGER PRIMARY KEY,
@@ -50,6 +51,13 @@ public static class Humans
                 PRIMARY KEY (human_id, sn)
             );
             """);
+        family.Migration(3, "tokens and draw counters", """
+            ALTER TABLE humans ADD COLUMN token INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE humans ADD COLUMN coin_gacha_count INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE humans ADD COLUMN gem_gacha_count INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE humans ADD COLUMN last_free_gem_gacha_ms INTEGER NOT NULL DEFAULT 0;
+            """);
+    }
 
     /// <summary>A new level-1 character with the starting balances, hero and bag; its id.</summary>
     public static long Create(DbTx tx, long accountId, string name, int photo, long nowMs)
@@ -99,7 +107,7 @@ public static class Humans
     public static DHuman ToDHuman(DbTx tx, HumanRow row)
     {
         List<int> heroes = Heroes(tx, row.Id);
-        return new DHuman
+        var human = new DHuman
         {
             id = row.Id,
             name = row.Name,
@@ -111,7 +119,24 @@ public static class Humans
             photo = row.Photo.ToString(System.Globalization.CultureInfo.InvariantCulture),
             currHeroSn = heroes.Count > 0 ? heroes[0] : FirstHero,
         };
+        // the draw counters reach the client only in the full record: its partial updates leave the coin count alone
+        Draws(tx, row.Id, human);
+        return human;
     }
+
+    /// <summary>Writes the token balance, both draw counters and the last free gem draw as stored into <paramref name="human"/>.</summary>
+    public static void Draws(DbTx tx, long humanId, DHuman human) =>
+        tx.Query(
+            "SELECT token, coin_gacha_count, gem_gacha_count, last_free_gem_gacha_ms FROM humans WHERE id = $id",
+            r =>
+            {
+                human.token = r.GetInt64(0);
+                human.coinGachaCount = r.GetInt32(1);
+                human.gemGachaCount = r.GetInt32(2);
+                human.lastFreeGemGachaTime = r.GetInt64(3);
+                return 0;
+            },
+            ("$id", humanId));
 
     /// <summary>A change message (2108) carrying the character as stored now; null when there is no such row.</summary>
     public static SCHumanInfoChange? InfoChange(DbTx tx, long humanId) =>

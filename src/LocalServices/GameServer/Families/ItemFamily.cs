@@ -56,6 +56,10 @@ public sealed class ItemFamily : IServerFamily
             CREATE TABLE chest_starts (human_id INTEGER PRIMARY KEY REFERENCES humans (id));
             INSERT INTO chest_starts (human_id) SELECT id FROM humans;
             """);
+        // the one counter of the old single draw was a coin draw's
+        family.Migration(3, "draw counters on the character", """
+            UPDATE humans SET coin_gacha_count = (SELECT count FROM draws WHERE draws.human_id = humans.id) WHERE id IN (SELECT human_id FROM draws);
+            """);
         family.Handle<CSItemUse>(OnUse);
         family.Handle<CSItemSell>(OnSell);
         family.Handle<CSEquipItem>(OnEquip);
@@ -225,31 +229,74 @@ public sealed class ItemFamily : IServerFamily
         request.Reply(Wallet.InfoChange(tx, human));
     }
 
-    /// <summary>Draws the pool's items in turn; a hero already owned is paid out as coins instead.</summary>
-    static void OnGacha(Request request, CSGacha ask)
+    /// <summary>
+    /// A draw of one of the catalogue's kinds: paid in its currency (the free gem draw once its interval has passed
+    /// since the last), each draw a rune power-up for a hero the player owns or a batch of tokens, every
+    /// guarantee-count-th draw of the coin or the gem counter of guaranteed rarity. The record change with the
+    /// balances, the counters and the last free draw goes ahead of the answer, so the screen that reveals the prizes
+    /// already counts them.
+    /// </summary>
+    void OnGacha(Request request, CSGacha ask)
     {
         if (request.Session.HumanId is not long human) return;
         DbTx tx = request.Tx;
-        if (ask.gachaSn != Catalogue.GachaSn) { request.Reply(new SCGacha { result = false, errorCode = SCGacha.ErrorCode.UNKNOWN }); return; }
-        if (!Wallet.Pay(tx, human, Wallet.Coin, Catalogue.GachaPrice))
+        static SCGacha Refused(SCGacha.ErrorCode code) => new() { result = false, errorCode = code };
+        if (!Catalogue.GachaTypes.TryGetValue(ask.gachaSn, out Catalogue.GachaType? kind)) { request.Reply(Refused(SCGacha.ErrorCode.UNKNOWN)); return; }
+        var state = new DHuman();
+        Humans.Draws(tx, human, state);
+        long now = ClockMs();
+        bool free = kind.Sn == Catalogue.GachaGemFreeSn;
+        // the answer has no code of its own for a free draw asked too early
+        if (free && state.lastFreeGemGachaTime > 0 && now - state.lastFreeGemGachaTime < Catalogue.GachaGemFreeInterval * 1000L)
         {
-            request.Reply(new SCGacha { result = false, errorCode = SCGacha.ErrorCode.NOT_ENOUGH_MONEY });
+            request.Reply(Refused(SCGacha.ErrorCode.UNKNOWN));
             return;
         }
-        int count = tx.Scalar<int>("SELECT count FROM draws WHERE human_id = $h", ("$h", human));
-        tx.Execute("INSERT INTO draws (human_id, count) VALUES ($h, 1) ON CONFLICT (human_id) DO UPDATE SET count = count + 1", ("$h", human));
-        (int type, int var) = Catalogue.GachaPool[count % Catalogue.GachaPool.Length];
-        SCHeroInfo? hero = type == 3 ? HeroFamily.GiveHero(tx, human, var) : null;
-        if (type == 3 && hero is null) (type, var) = (1, 150);
-        DProduce line = type switch { 1 => Wallet.Line(Wallet.Coin, var), 2 => Wallet.Line(var, 1), _ => new DProduce { type = 2, sn = var, num = 1 } };
+        if (!Wallet.Pay(tx, human, kind.CostType, kind.CostValue)) { request.Reply(Refused(SCGacha.ErrorCode.NOT_ENOUGH_MONEY)); return; }
+        bool coin = kind.CostType == Wallet.Coin;
+        int counter = coin ? state.coinGachaCount : state.gemGachaCount;
+        int every = coin ? Catalogue.GachaCoinGuaranteeCount : Catalogue.GachaGemGuaranteeCount;
+        List<int> heroes = Humans.Heroes(tx, human);
+        ServerRandom random = request.Server.Random;
         var drawn = new SCGacha { result = true };
-        drawn.gachaResult.Add(new DGachaResult { contentType = type, contentVar = var, rarity = 1 });
-        SCCommonObtain obtain = type == 3 ? new SCCommonObtain() : Wallet.Grant(tx, human, new[] { line });
-        if (type == 3) obtain.produce.Add(line);
+        long tokens = 0;
+        for (int k = 0; k < kind.GachaCount; k++)
+        {
+            counter++;
+            DGachaResult prize = Draw(random, heroes, counter % every == 0);
+            if (prize.contentType == TokenPrize) tokens += prize.contentVar;
+            drawn.gachaResult.Add(prize);
+        }
+        Wallet.Add(tx, human, Wallet.Token, tokens);
+        tx.Execute(
+            coin ? "UPDATE humans SET coin_gacha_count = $c WHERE id = $id" : "UPDATE humans SET gem_gacha_count = $c WHERE id = $id",
+            ("$c", counter), ("$id", human));
+        if (free) tx.Execute("UPDATE humans SET last_free_gem_gacha_ms = $t WHERE id = $id", ("$t", now), ("$id", human));
+        SCHumanInfoChange change = Wallet.InfoChange(tx, human);
+        Humans.Draws(tx, human, change.human!);
+        request.Reply(change);
         request.Reply(drawn);
-        request.Reply(obtain);
-        if (hero is not null) request.Reply(hero);
-        request.Reply(Wallet.InfoChange(tx, human));
+    }
+
+    public const int PowerupPrize = 1;
+    public const int TokenPrize = 2;
+
+    /// <summary>One prize: its rarity first, then a rune for one of the heroes (when there is one) or tokens of that rarity.</summary>
+    static DGachaResult Draw(ServerRandom random, List<int> heroes, bool guaranteed)
+    {
+        int rarity = random.Weighted(guaranteed ? Catalogue.GachaGuaranteeRarityWeights : Catalogue.GachaRarityWeights) + 1;
+        if (heroes.Count > 0 && random.Weighted(Catalogue.GachaPrizeWeights) == 0)
+        {
+            return new DGachaResult
+            {
+                contentType = PowerupPrize,
+                contentVar = Catalogue.GachaPowerupLevels[rarity - 1],
+                herosn = heroes[random.Next(heroes.Count)],
+                powerupType = random.Next(Catalogue.GachaPowerupTypes),
+                rarity = rarity,
+            };
+        }
+        return new DGachaResult { contentType = TokenPrize, contentVar = Catalogue.GachaTokens[rarity - 1], rarity = rarity };
     }
 }
 

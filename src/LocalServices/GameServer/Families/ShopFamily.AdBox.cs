@@ -50,9 +50,10 @@ public sealed partial class ShopFamily
 
     /// <summary>
     /// Grants the lines and gives what reports them, in the order the client takes them: the balances, the bag change
-    /// (when items came) and the obtained rewards.
+    /// (when items came) and the obtained rewards, which list <paramref name="reported"/> instead when given (prizes
+    /// that arrived some other way, such as a hero, still show among them).
     /// </summary>
-    static List<msg_base> GrantBundle(DbTx tx, long human, List<DProduce> lines)
+    static List<msg_base> GrantBundle(DbTx tx, long human, List<DProduce> lines, IReadOnlyList<DProduce>? reported = null)
     {
         var before = new HashSet<int>();
         foreach ((int sn, _) in Humans.Items(tx, human)) before.Add(sn);
@@ -63,6 +64,11 @@ public sealed partial class ShopFamily
         {
             if (!changed.Contains(sn) || ItemFamily.Item(tx, human, id) is not { } held) continue;
             (before.Contains(sn) ? bag.mod : bag.add).Add(ItemFamily.Wire(held));
+        }
+        if (reported is not null)
+        {
+            obtain.produce.Clear();
+            obtain.produce.AddRange(reported);
         }
         var sent = new List<msg_base> { Wallet.InfoChange(tx, human) };
         if (changed.Count > 0) sent.Add(bag);

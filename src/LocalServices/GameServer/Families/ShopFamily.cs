@@ -47,12 +47,6 @@ public sealed partial class ShopFamily : IServerFamily
     /// </summary>
     public System.TimeZoneInfo TimeZone { get; set; } = System.TimeZoneInfo.Local;
 
-    /// <summary>Spins needed for each wheel count reward, by reward id.</summary>
-    public static readonly Dictionary<int, (int Spins, int Sn, int Num)> WheelCountRewards = new()
-    {
-        [1] = (5, Wallet.Diamond, 10),
-    };
-
     /// <summary>
     /// The common-goods discounts the shop runs, sent at sign-in and charged by a common purchase of their goods; each
     /// sells one unit per player at its price, in its currency, and drops out of that player's list once bought. The
@@ -86,6 +80,11 @@ public sealed partial class ShopFamily : IServerFamily
             ALTER TABLE fragment_refresh ADD COLUMN renews_at INTEGER NOT NULL DEFAULT 0;
             CREATE TABLE ad_boxes (human_id INTEGER PRIMARY KEY REFERENCES humans (id), claimed INTEGER NOT NULL, next_at INTEGER NOT NULL, renews_at INTEGER NOT NULL);
             CREATE TABLE discount_boxes_bought (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, PRIMARY KEY (human_id, sn));
+            """);
+        family.Migration(4, "wheel kinds and weekly rewards", """
+            CREATE TABLE wheel_kinds (human_id INTEGER NOT NULL REFERENCES humans (id), wheel_type INTEGER NOT NULL, lucky INTEGER NOT NULL, weekly INTEGER NOT NULL, week_ms INTEGER NOT NULL, PRIMARY KEY (human_id, wheel_type));
+            CREATE TABLE wheel_taken (human_id INTEGER NOT NULL REFERENCES humans (id), reward INTEGER NOT NULL, week_ms INTEGER NOT NULL, PRIMARY KEY (human_id, reward, week_ms));
+            INSERT INTO wheel_kinds (human_id, wheel_type, lucky, weekly, week_ms) SELECT human_id, 1, spins % 10, 0, 0 FROM wheel;
             """);
         if (SampleDiscounts) StartSampleDiscounts();
         family.Server.Options.AdRewards.Register(AdSlot, ClaimAdBox);
@@ -199,15 +198,6 @@ public sealed partial class ShopFamily : IServerFamily
         var list = new SCQueryGoldGoods();
         list.goods.AddRange(Stocked(tx, human, Gold, Catalogue.GoldGoods));
         return list;
-    }
-
-    static int Spins(DbTx tx, long human) => tx.Scalar<int>("SELECT spins FROM wheel WHERE human_id = $h", ("$h", human));
-
-    static SCQueryWheel WheelInfo(DbTx tx, long human, int wheelType)
-    {
-        var info = new SCQueryWheel { wheelType = wheelType, currentWheelCount = Spins(tx, human), weeklyWheelCount = Spins(tx, human), wheelShopSn = 1 };
-        info.wheelGoods.AddRange(Enumerable.Range(1, Catalogue.WheelPrizes.Length));
-        return info;
     }
 
     static void Log(DbTx tx, long human, string shop, int sn, int count, int currency, long price)
@@ -374,55 +364,6 @@ public sealed partial class ShopFamily : IServerFamily
         reply.goods.AddRange(Stocked(tx, human, Fragment, Catalogue.FragmentGoods));
         request.Reply(reply);
         request.Reply(Wallet.InfoChange(tx, human));
-    }
-
-    static void OnPlayWheel(Request request, CSShopPlayWheel play)
-    {
-        if (request.Session.HumanId is not long human) return;
-        DbTx tx = request.Tx;
-        int count = play.count < 1 ? 1 : play.count;
-        if (!Wallet.Pay(tx, human, Wallet.Coin, (long)Catalogue.WheelSpinPrice * count))
-        {
-            request.Reply(new SCShopPlayWheel { result = false, errorCode = SCShopPlayWheel.ErrorCode.NOT_ENOUGH_MONEY, wheelType = play.wheelType });
-            return;
-        }
-        int spins = Spins(tx, human);
-        var lines = new List<DProduce>();
-        for (int k = 0; k < count; k++)
-        {
-            (int sn, int num) = Catalogue.WheelPrizes[(spins + k) % Catalogue.WheelPrizes.Length];
-            lines.Add(Wallet.Line(sn, num));
-        }
-        tx.Execute("INSERT INTO wheel (human_id, spins) VALUES ($h, $c) ON CONFLICT (human_id) DO UPDATE SET spins = spins + excluded.spins", ("$h", human), ("$c", count));
-        SCCommonObtain obtain = Wallet.Grant(tx, human, lines);
-        var reply = new SCShopPlayWheel { result = true, wheelType = play.wheelType, currentWheelCount = spins + count, weeklyWheelCount = spins + count };
-        reply.rewards.AddRange(lines);
-        request.Reply(reply);
-        request.Reply(Wallet.InfoChange(tx, human));
-        request.Reply(obtain);
-    }
-
-    static void OnWheelReward(Request request, CSShopGetWheelReward ask)
-    {
-        if (request.Session.HumanId is not long human) return;
-        DbTx tx = request.Tx;
-        if (!WheelCountRewards.TryGetValue(ask.rewardId, out var reward) || Spins(tx, human) < reward.Spins)
-        {
-            request.Reply(new SCShopGetWheelReward { result = false, errorCode = SCShopGetWheelReward.ErrorCode.INVALID_COUNT });
-            return;
-        }
-        if (tx.Execute("INSERT OR IGNORE INTO wheel_rewards (human_id, reward) VALUES ($h, $r)", ("$h", human), ("$r", ask.rewardId)) == 0)
-        {
-            request.Reply(new SCShopGetWheelReward { result = false, errorCode = SCShopGetWheelReward.ErrorCode.ALREADY_TAKEN });
-            return;
-        }
-        DProduce line = Wallet.Line(reward.Sn, reward.Num);
-        SCCommonObtain obtain = Wallet.Grant(tx, human, new[] { line });
-        var reply = new SCShopGetWheelReward { result = true };
-        reply.rewards.Add(line);
-        request.Reply(reply);
-        request.Reply(Wallet.InfoChange(tx, human));
-        request.Reply(obtain);
     }
 
     static void OnOpenBox(Request request, CSShopOpenBox open)

@@ -6,13 +6,14 @@ namespace LocalServices.GameServer.Families;
 
 /// <summary>
 /// The balances the economy families pay from and the answers that report them: the record change (2108) and the
-/// obtained rewards (1020). Currency kinds are the client's: 1 diamond, 2 gem, 3 coin, 5 silver key, 6 golden key.
+/// obtained rewards (1020). Currency kinds are the client's: 1 diamond, 2 gem, 3 coin, 4 token, 5 silver key, 6 golden key.
 /// </summary>
 public static class Wallet
 {
     public const int Diamond = 1;
     public const int Gem = 2;
     public const int Coin = 3;
+    public const int Token = 4;
     public const int SilverKey = 5;
     public const int GoldenKey = 6;
 
@@ -26,7 +27,7 @@ public static class Wallet
             case Coin: return Humans.AddBalance(tx, humanId, Balance.Gold, delta);
         }
         // the column comes from the kind, never from a client
-        string? column = currency switch { SilverKey => "s_key", GoldenKey => "g_key", _ => null };
+        string? column = currency switch { Token => "token", SilverKey => "s_key", GoldenKey => "g_key", _ => null };
         if (column is null) return false;
         return tx.Execute($"UPDATE humans SET {column} = {column} + $d WHERE id = $id AND {column} + $d >= 0", ("$d", delta), ("$id", humanId)) == 1;
     }
@@ -38,7 +39,7 @@ public static class Wallet
     {
         var human = new DHuman { id = humanId };
         tx.Query(
-            "SELECT gold, diamond, gem, s_key, g_key FROM humans WHERE id = $id",
+            "SELECT gold, diamond, gem, s_key, g_key, token FROM humans WHERE id = $id",
             r =>
             {
                 human.gold = r.GetInt64(0);
@@ -46,6 +47,7 @@ public static class Wallet
                 human.gem = r.GetInt64(2);
                 human.sKey = r.GetInt64(3);
                 human.gKey = r.GetInt64(4);
+                human.token = r.GetInt64(5);
                 return 0;
             },
             ("$id", humanId));
@@ -54,7 +56,7 @@ public static class Wallet
 
     public static long Get(DbTx tx, long humanId, int currency)
     {
-        string? column = currency switch { Diamond => "diamond", Gem => "gem", Coin => "gold", SilverKey => "s_key", GoldenKey => "g_key", _ => null };
+        string? column = currency switch { Diamond => "diamond", Gem => "gem", Coin => "gold", Token => "token", SilverKey => "s_key", GoldenKey => "g_key", _ => null };
         return column is null ? 0 : tx.Scalar<long>($"SELECT {column} FROM humans WHERE id = $id", ("$id", humanId));
     }
 
