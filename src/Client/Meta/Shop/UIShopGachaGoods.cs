@@ -34,8 +34,7 @@ public partial class UIShopGachaGoods : UIShopGoodsBase
 
     Routine? _flicker;
 
-    public override void InitInfo(ConfWheelGoods goods) => InitInfo(goods, str_sn);
-
+    /// <summary>Fills the cell from a wheel goods row; <paramref name="strSn"/> is the cell's key in the ring.</summary>
     public void InitInfo(ConfWheelGoods goods, string strSn)
     {
         str_sn = strSn;

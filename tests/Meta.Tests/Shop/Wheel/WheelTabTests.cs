@@ -83,6 +83,21 @@ public sealed class WheelTabTests : IDisposable
     }
 
     [Fact]
+    public void AClickedCellPlaysTheClickAndTellsTheTab()
+    {
+        UIShopGacha tab = _w.Shown();
+        _w.H.Store.Listen(EventName.Ev_PlayClickMusic);
+        int told = 0;
+        EventDispatcher.AddListener<GoodsDetail?>(EventName.Ev_GachaOnClick, _ => told++);
+
+        _w.Click(tab.items[2].GameObject);
+
+        Assert.Equal(1, told);
+        Assert.Contains(nameof(EventName.Ev_PlayClickMusic), _w.H.Store.Heard);
+        Assert.Equal(0, _w.Sent<CSShopPlayWheel>());
+    }
+
+    [Fact]
     public void AnAnswerWithFewerOrUnknownGoodsLeavesThoseCellsAsTheyWereAndWithoutAKey()
     {
         UIShopGacha tab = _w.Shown();
