@@ -14,7 +14,7 @@ namespace Client.Meta.Shop;
 public sealed partial class Intro_Shop
 {
     /// <summary>The tabs in the order of the top bar; each toggle's position in <see cref="toggles"/> is its tab.</summary>
-    public static readonly ImmutableArray<PanelIndex> TabOrder = [PanelIndex.BuyHero, PanelIndex.BuySkin, PanelIndex.Token, PanelIndex.PayCurrency, PanelIndex.Equipment];
+    public static readonly ImmutableArray<PanelIndex> TabOrder = [PanelIndex.BuyHero, PanelIndex.BuySkin, PanelIndex.Token, PanelIndex.PayCurrency, PanelIndex.Wheel, PanelIndex.Equipment];
 
     public static string TabKey(PanelIndex tab) => "UI_Intro_Shop_Tab_" + tab;
 
@@ -52,7 +52,7 @@ public sealed partial class Intro_Shop
         RectTransform body = DefaultControls.CreateRect(root, "Body", BodySize, BodyAt);
         var panels = new List<GameObject?>();
         var toggles = new List<Toggle?>();
-        for (int i = 0; i <= (int)PanelIndex.Equipment; i++)
+        for (int i = 0; i <= (int)PanelIndex.Wheel; i++)
         {
             panels.Add(null);
             toggles.Add(null);
@@ -106,6 +106,7 @@ public sealed partial class Intro_Shop
         (int)PanelIndex.Token => UIShopToken.BuildPanel(parent),
         (int)PanelIndex.PayCurrency => PayCurrencyBody(parent),
         (int)PanelIndex.Equipment => EquipmentBody(parent),
+        (int)PanelIndex.Wheel => UIShopGacha.BuildPanel(parent),
         _ => throw new System.ArgumentOutOfRangeException(nameof(index), index, "no shop body"),
     };
 

@@ -8,4 +8,5 @@ public enum PanelIndex
     Token = 3,
     PayCurrency = 4,
     Equipment = 6,
+    Wheel = 7,
 }

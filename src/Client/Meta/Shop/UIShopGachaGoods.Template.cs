@@ -1,0 +1,66 @@
+using System.Numerics;
+using Client.Meta.Heroes;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Meta.Shop;
+
+public partial class UIShopGachaGoods
+{
+    public static readonly Vector2 CellSize = new(100f, 100f);
+    public static readonly Color HighlightColor = Color.FromBytes(255, 214, 64);
+
+    /// <summary>One ring cell: picture in its rarity frame, count, owned and fragment marks, the highlight frame over all and the hidden prize view.</summary>
+    internal static UIShopGachaGoods BuildCell(Transform parent, string name)
+    {
+        RectTransform root = DefaultControls.CreateRect(parent, name, CellSize);
+        var cell = root.GameObject.AddComponent<UIShopGachaGoods>();
+        var surface = root.GameObject.AddComponent<Image>();
+        surface.Color = Panel;
+        var button = root.GameObject.AddComponent<Button>();
+        button.TargetGraphic = surface;
+        button.OnClick.AddListener(cell.OnClick);
+
+        cell.rarityImage = DefaultControls.CreateImage(root, "Rarity", new Vector2(86f, 86f), PanelEdge);
+        cell.rarityImage.RaycastTarget = false;
+        cell.goodsIcon = DefaultControls.CreateImage(cell.rarityImage.Transform, "Icon", new Vector2(74f, 74f), Color.White);
+        cell.goodsIcon.RaycastTarget = false;
+        cell.numsText = Label(root, "Count", 18, new Vector2(90f, 24f), new Vector2(0f, -34f), TextAnchor.MiddleRight);
+        cell.numsText.RaycastTarget = false;
+
+        Image owned = DefaultControls.CreateImage(root, "Has", new Vector2(22f, 22f), GoodsTile.OwnedColor, new Vector2(36f, 36f));
+        owned.RaycastTarget = false;
+        owned.GameObject.SetActive(false);
+        cell.HasImage = owned.GameObject;
+        cell.FragmentImage = DefaultControls.CreateImage(root, "Fragment", new Vector2(22f, 22f), Color.FromBytes(160, 110, 230), new Vector2(-36f, 36f));
+        cell.FragmentImage.RaycastTarget = false;
+        cell.FragmentImage.Enabled = false;
+
+        // the frame the highlight lights: only its alpha moves, so it starts dark in its own colour
+        cell.selectImage = DefaultControls.CreateImage(root, "Select", CellSize + new Vector2(8f, 8f), HighlightColor.WithAlpha(0f));
+        cell.selectImage.RaycastTarget = false;
+
+        cell.showInfo = PrizeView(root);
+        cell.uIAwardinfo = root.GameObject.AddComponent<UIAwardinfo>();
+        return cell;
+    }
+
+    /// <summary>The large view of the prize shown over the ring's centre when the wheel stops on this cell.</summary>
+    static GameObject PrizeView(Transform parent)
+    {
+        RectTransform view = DefaultControls.CreateRect(parent, "PrizeView", new Vector2(200f, 200f));
+        Image frame = DefaultControls.CreateImage(view, "Frame", new Vector2(200f, 200f), HighlightColor);
+        frame.RaycastTarget = false;
+        Image icon = DefaultControls.CreateImage(view, PrizeIconName, new Vector2(170f, 170f), Color.White);
+        icon.RaycastTarget = false;
+        Text count = Label(view, PrizeCountName, 28, new Vector2(180f, 36f), new Vector2(0f, -78f), TextAnchor.MiddleRight);
+        count.RaycastTarget = false;
+        view.GameObject.SetActive(false);
+        return view.GameObject;
+    }
+
+    public const string PrizeIconName = "PrizeIcon";
+    public const string PrizeCountName = "PrizeCount";
+}
