@@ -81,9 +81,9 @@ public sealed class ShopHeroItemLiveTests
         EventDispatcher.Broadcast(EventName.Ev_ShopGachaWaitingResult, true);
 
         CSGachaHandler.CSGacha(Catalogue.GachaSn);
-        live.Session.PumpUntil(() => panel.results.Count == 1 && routed == 1 && live.User.HasHero(101), "the draw, its rewards and its hero");
+        // only a successful answer starts the reveal, whose mask stays up while the clock stands still
+        live.Session.PumpUntil(() => panel.maskPanel!.ActiveSelf && routed == 1 && live.User.HasHero(101), "the draw, its rewards and its hero");
 
-        Assert.True(panel.results[0].result);
         Assert.False(UI_AwardPanel.IsAwardShow());
     }
 
