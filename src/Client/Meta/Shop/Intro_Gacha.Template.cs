@@ -100,7 +100,7 @@ public sealed partial class Intro_Gacha
         draw.CostTypeIcon = DefaultControls.CreateImage(button.Transform, "CostIcon", new Vector2(36f, 36f), Color.White, new Vector2(-40f, -30f));
         draw.CostTypeIcon.RaycastTarget = false;
         draw.CostTypeIcon.Sprite = VLResourceManager.Picture(static r => r.coinIcon, VLResourceManager.CoinIconPath);
-        draw.GachaCostText = Label(button.Transform, "Cost", 26, new Vector2(110f, 40f), new Vector2(25f, -30f), TextAnchor.MiddleLeft);
+        draw.GachaCostText = Label(button.Transform, "Cost", 26, new Vector2(110f, 40f), new Vector2(40f, -30f), TextAnchor.MiddleLeft);
         if (guarantee) draw.GachaGuaranteeText = Label(cell, "Guarantee", 18, new Vector2(ButtonSize.X, 50f), new Vector2(0f, -70f), TextAnchor.MiddleCenter);
         return draw;
     }
@@ -135,7 +135,7 @@ public sealed partial class Intro_Gacha
         item.rarityImage = DefaultControls.CreateImage(cell, "Rarity", new Vector2(150f, 150f), Color.White, new Vector2(0f, 30f));
         item.Icon = DefaultControls.CreateImage(cell, "Icon", new Vector2(110f, 110f), Color.White, new Vector2(0f, 30f));
         item.heroImage = DefaultControls.CreateImage(cell, "Hero", new Vector2(56f, 56f), Color.White, new Vector2(-55f, 85f));
-        item.Count = Label(cell, "Count", 24, new Vector2(140f, 32f), new Vector2(30f, -30f), TextAnchor.MiddleRight);
+        item.Count = Label(cell, "Count", 24, new Vector2(130f, 32f), new Vector2(0f, -25f), TextAnchor.MiddleRight);
         item.Name = Label(cell, "Name", 18, new Vector2(ResultItemSize.X, 50f), new Vector2(0f, -80f), TextAnchor.MiddleCenter);
         foreach (Image image in new[] { item.rarityImage, item.Icon, item.heroImage }) image.RaycastTarget = false;
         cell.GameObject.SetActive(false);

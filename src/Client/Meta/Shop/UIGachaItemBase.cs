@@ -75,11 +75,11 @@ public abstract class UIGachaItemBase : Behaviour
         if (CostTypeIcon && CurrencyIcon(CostType) is { } icon) CostTypeIcon!.Sprite = icon;
     }
 
-    static Engine.Rendering.Sprite? CurrencyIcon(int costType) => VLResourceManager.GetInstance() is not { } registry ? null : costType switch
+    static Engine.Rendering.Sprite? CurrencyIcon(int costType) => costType switch
     {
-        1 => registry.diamondIcon,
-        2 => registry.gemIcon,
-        3 => registry.coinIcon,
+        1 => VLResourceManager.Picture(static r => r.diamondIcon, VLResourceManager.DiamondIconPath),
+        2 => VLResourceManager.Picture(static r => r.gemIcon, VLResourceManager.GemIconPath),
+        3 => VLResourceManager.Picture(static r => r.coinIcon, VLResourceManager.CoinIconPath),
         _ => null,
     };
 

@@ -25,7 +25,7 @@ public sealed class UIGachaResultItem : Behaviour
     /// <summary>A power-up; <paramref name="hero"/> is the local row of the hero it is for, when the client has one.</summary>
     public void InitAsPowerup(Table_HeroDB.HeroData? hero, int powerupType, int powerupLevel, int rarity)
     {
-        if (Icon) Icon!.Sprite = VLResourceManager.GetInstance()?.GetPowerupIcon(powerupType, powerupLevel);
+        if (Icon) Icon!.Sprite = Registry()?.GetPowerupIcon(powerupType, powerupLevel);
         Count?.GameObject.SetActive(false);
         if (Name)
         {
@@ -45,7 +45,7 @@ public sealed class UIGachaResultItem : Behaviour
 
     public void InitAsToken(int count, int rarity)
     {
-        if (Icon) Icon!.Sprite = VLResourceManager.GetInstance()?.tokenIcon;
+        if (Icon) Icon!.Sprite = Registry()?.tokenIcon;
         if (Count)
         {
             Count!.GameObject.SetActive(true);
@@ -63,10 +63,15 @@ public sealed class UIGachaResultItem : Behaviour
         if (Count) Count!.Value = count.ToString(CultureInfo.InvariantCulture);
     }
 
+    // the running registry's pictures; without one, the pictures the registry ships with, as the other icons fall back
+    // to the content's own
+    static VLResourceManager? Registry() =>
+        VLResourceManager.GetInstance() ?? EngineRuntime.Current.Resources.Load<GameObject>(VLResourceManager.TemplatePath)?.GetComponent<VLResourceManager>();
+
     // rarities count from 1; one outside the frames takes the nearest frame rather than none
     void Frame(int rarity)
     {
-        if (!rarityImage || VLResourceManager.GetInstance() is not { } registry || registry.gachaBorderIcon.Length == 0) return;
+        if (!rarityImage || Registry() is not { } registry || registry.gachaBorderIcon.Length == 0) return;
         Sprite[] frames = registry.gachaBorderIcon;
         rarityImage!.Sprite = frames[Math.Clamp(rarity - 1, 0, frames.Length - 1)];
     }

@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using Client.Ui;
-using Game;
 using Engine.Core;
 using Engine.Rendering;
+using Game;
 
 namespace Client.Meta.Shop;
 

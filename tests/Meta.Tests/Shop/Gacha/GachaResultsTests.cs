@@ -72,6 +72,20 @@ public sealed class GachaResultsTests : IDisposable
     }
 
     [Fact]
+    public void WithoutARunningRegistryTheItemsTakeThePicturesItShipsWith()
+    {
+        using var w = new GachaWorld(registry: false);
+        w.Player();
+        w.Open();
+        w.Answer(Powerup(101, 2, 3, 2), Tokens(25, 1));
+
+        var items = w.Results();
+        Assert.Null(Client.Boot.Resources.VLResourceManager.GetInstance());
+        Assert.Equal(["powerup_10", "gachaBorder_1"], new[] { items[0].Icon!.Sprite!.Name, items[0].rarityImage!.Sprite!.Name });
+        Assert.NotNull(items[1].Icon!.Sprite);
+    }
+
+    [Fact]
     public void ClosingEmptiesTheRowAndTheNextDrawStartsAFreshOne()
     {
         _w.Answer(Tokens(1, 1), Tokens(2, 1));

@@ -32,11 +32,12 @@ internal sealed class GachaWorld : IDisposable
 
     public const long ServerNow = 1_900_000_000_000;
 
-    public GachaWorld()
+    /// <param name="registry">Runs the picture registry, as screens in tests mostly do; the game itself runs none.</param>
+    public GachaWorld(bool registry = true)
     {
         BuiltinTextures.Register(Host.Runtime.Resources, Path.Combine(RepositoryRoot.Find(), "content"));
         PanelTemplates.RegisterAll(Host.Runtime.Resources);
-        EngineObject.Instantiate(Host.Runtime.Resources.Load<GameObject>(VLResourceManager.TemplatePath)!).SetActive(true);
+        if (registry) EngineObject.Instantiate(Host.Runtime.Resources.Load<GameObject>(VLResourceManager.TemplatePath)!).SetActive(true);
         H.Store.World.Texts(
             (UIGachaItemBase.GuaranteeKey, Guarantee),
             (UIGachaGemOnce.FreeOnceKey, FreeOnce),
