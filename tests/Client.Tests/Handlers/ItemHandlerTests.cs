@@ -56,13 +56,14 @@ public sealed class ItemHandlerTests
     public void ADrawResultReachesOnlyAnOpenDrawPanel()
     {
         using var w = new HandlerWorld();
-        w.Deliver(new SCGacha { result = true });
+        w.Store.World.Texts((GachaReveal.ErrorKey, "Draw failed"));
+        w.Deliver(new SCGacha { result = false });
+        Assert.DoesNotContain("Draw failed", w.ToastTexts());
 
-        Intro_Gacha panel = Intro_Gacha.Show()!;
-        var drawn = new SCGacha { result = true };
-        w.Deliver(drawn);
+        Intro_Gacha.Show();
+        w.Deliver(new SCGacha { result = false });
 
-        Assert.Same(drawn, Assert.Single(panel.results));
+        Assert.Equal(["Draw failed"], w.ToastTexts());
     }
 
     [Fact]

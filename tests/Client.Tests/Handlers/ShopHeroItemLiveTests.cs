@@ -78,10 +78,10 @@ public sealed class ShopHeroItemLiveTests
         long gold = live.User.dHuman!.gold;
 
         CSGachaHandler.CSGacha(1);
-        live.Session.PumpUntil(() => panel.results.Count == 1, "the draw");
+        // only a successful answer starts the reveal, whose mask stays up while the clock stands still
+        live.Session.PumpUntil(() => panel.maskPanel!.ActiveSelf, "the draw");
 
         // the record change comes ahead of the answer, and the draw sends no obtained-rewards pop-up of its own
-        Assert.True(panel.results[0].result);
         Assert.Equal(gold - Catalogue.GachaTypes[1].CostValue, live.User.dHuman!.gold);
         Assert.False(UI_AwardPanel.IsAwardShow());
     }

@@ -1,24 +1,47 @@
-using System.Collections.Generic;
+using System.Collections;
+using Client.Platform;
 using Client.Ui;
+using Engine.Animation;
 using Engine.Core;
+using Kit.Logging;
 using Protocol;
 
 namespace Client.Meta.Shop;
 
-/// <summary>The draw panel; here only the results it was handed. The reveal comes with the shop screens.</summary>
-public sealed class Intro_Gacha : UIPanel
+/// <summary>
+/// The rune draw screen: the four draw buttons, the chest that opens on a successful draw and the row of what it
+/// gave. The draw-answer handler finds it by its name.
+/// </summary>
+public sealed partial class Intro_Gacha : UIPanel
 {
     public const string PanelName = "Intro_Gacha";
-    public const string Path = "UIPrefabs/UI_Intro_Shop/Gacha";
+    public const string TemplatePath = "UIPrefabs/UI_Intro_Gacha/GachaPanel";
 
-    public readonly List<SCGacha> results = new();
+    public UIGachaResultPanel? ResultPanel;
+    public UIExChangeTip? ExChangePanel;
+    public AnimationPlayer? gachaAnim;
+    public GameObject? maskPanel;
 
-    public static Intro_Gacha? Show() => PanelManager.Instance.ShowPanel_PFBPath<Intro_Gacha>(Path, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+    public static Intro_Gacha? Show()
+    {
+        Log.Debug("show ui prefab========= " + TemplatePath);
+        return PanelManager.Instance.ShowPanel_PFBPath<Intro_Gacha>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
 
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
 
-    public void OnSCGacha(SCGacha msg) => results.Add(msg);
+    public void OnHideClick()
+    {
+        Hide();
+        AudioMangerProxy.instance?.PlayOnClose();
+    }
 
-    [PanelTemplate(Path)]
-    internal static GameObject BuildTemplate() => PlainScreen.Build<Intro_Gacha>("Gacha");
+    protected override void Awake() => GachaConfInfo.Init();
+
+    public void OnSCGacha(SCGacha result) => GachaReveal.OnSCGacha(this, result, GachaSuccess(result));
+
+    /// <summary>The reveal: the chest opens, the sending button counts its draw, and 1.3 s later the results show.</summary>
+    public IEnumerator GachaSuccess(SCGacha result) => GachaReveal.Reveal(result, ResultPanel, gachaAnim, maskPanel);
+
+    public void ResetAnim() => GachaReveal.ResetAnim(gachaAnim);
 }
