@@ -6,6 +6,7 @@ using Client.Core;
 using Client.Player;
 using Engine.Core;
 using Engine.Localization;
+using Engine.Rendering;
 using Engine.Ui;
 using Engine.Ui.Layout;
 using Game;
@@ -124,7 +125,11 @@ public sealed partial class UISkinPanel : Behaviour
         if (Table_HeroDB.GetDataBySkinOrHeroId(skinId, out _) is not { } row) return;
         descText?.Value = TextLocalizeManager.GetStringByKey(row.describe);
         if (Table_HeroDB.GetHeroDataById(skinId) is { } named && heroNameText?.GetComponent<LocalizedText>() is { } term) term.SetTerm(named.name);
-        heroClass?.Sprite = VLResourceManager.GetInstance()?.GetHeroClassIcon((int)row.heroClass);
+        if (!heroClass) return;
+        Sprite? icon = VLResourceManager.GetInstance()?.GetHeroClassIcon((int)row.heroClass);
+        heroClass!.Sprite = icon;
+        // without the registry there is no class picture, and a bare image would be a blank tile
+        heroClass.GameObject.SetActive(icon is not null);
     }
 
     public static int SortSkinByHas(SkinData a, SkinData b)
