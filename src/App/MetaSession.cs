@@ -44,6 +44,7 @@ public sealed class MetaSession : IDisposable
             DeveloperMode = dev,
         });
         Server.Family<HeroFamily>().StartHeroes = SampleHeroes;
+        Server.Family<HeroFamily>().StartSkins = SampleSkins;
         Server.Family<AccountFamily>().StartItems = SampleBag;
         Web = new HttpStandIn();
         AdVerify = AdVerifyEndpoint.Attach(Web, Server.Options.AdRewards, Server.Database);
@@ -57,6 +58,9 @@ public sealed class MetaSession : IDisposable
     /// ones make up.
     /// </summary>
     public static readonly (int Sn, int Powerup, int AwakeSkill)[] SampleHeroes = { (ReadyHero, 3, 1), (Humans.FirstHero, 9, 3), (ShortHero, 2, 0) };
+
+    /// <summary>The sample account's skins: the tank's royal look, so its skin row shows an owned skin beside ones to buy.</summary>
+    public static readonly int[] SampleSkins = { 1011 };
 
     /// <summary>The sample hero whose own fragments pay its next power-up (80 at level 3, with 800 of the 1000 starting coins).</summary>
     public const int ReadyHero = 101;

@@ -163,7 +163,7 @@ public sealed class SkinPanelTests
 
     public static TheoryData<string, int, int?, int[], int[]> Carousels => new()
     {
-        { "a hero without skins: one entry in every view", 101, null, Array.Empty<int>(), new[] { 101 } },
+        { "none owned: the hero, then all its skins, which wrap round", 101, null, Array.Empty<int>(), new[] { 101, 1011, 1012, 1013 } },
         { "nothing saved: the hero, then its skins", 102, null, new[] { 1021 }, new[] { 102, 1021, 1022 } },
         { "a saved skin first, then the hero, then the rest by id", 102, 1022, new[] { 1021, 1022 }, new[] { 1022, 102, 1021 } },
     };

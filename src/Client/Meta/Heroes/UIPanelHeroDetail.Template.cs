@@ -39,9 +39,10 @@ public sealed partial class UIPanelHeroDetail
         screen.selectNext.RectTransform!.AnchoredPosition = new Vector2(-168f, 20f);
         screen.selectNext.OnClick.AddListener(screen.SelectNext);
 
-        RectTransform skins = DefaultControls.CreateRect(root, "SkinsLayer", new Vector2(380f, 80f), new Vector2(-390f, -300f));
+        RectTransform skins = DefaultControls.CreateRect(root, "SkinsLayer", new Vector2(380f, UISkinPanel.ItemSize.Y), new Vector2(-390f, -302f));
         skins.GameObject.AddComponent<UIHeroDetailSkinsLayer>();
-        screen.skinPanel = DefaultControls.CreateRect(skins, "SkinPanel", skins.SizeDelta).GameObject.AddComponent<UISkinPanel>();
+        // the saved look's texts lie over the foot of the model
+        screen.skinPanel = UISkinPanel.Build(skins, skins.SizeDelta, new Vector2(0f, 95f));
 
         screen.infoLayer = InfoLayer(root);
         screen.AbilityPanel = AbilityBlock(root, screen);

@@ -42,6 +42,17 @@ public static class Catalogue
         [26] = new(26, 2005, 10, Price((Wallet.Diamond, 50)), 0, FirstDiamonds: 300),
         [27] = new(27, 2005, 1, Price((Wallet.Diamond, 80), (Wallet.Gem, 40)), 0),
         [28] = new(28, 2128, 1, Price((Wallet.Diamond, 200)), 1),
+        // the skins of the hero detail's skin rows, one each; the frost tank has no diamond price, only gems
+        [30] = new(30, 2170, 1, Price((Wallet.Diamond, 100)), 1),
+        [31] = new(31, 2171, 1, Price((Wallet.Diamond, 120)), 1),
+        [32] = new(32, 2172, 1, Price((Wallet.Gem, 300)), 1),
+        [33] = new(33, 2173, 1, Price((Wallet.Diamond, 90)), 1),
+        [34] = new(34, 2174, 1, Price((Wallet.Diamond, 100)), 1),
+        [35] = new(35, 2175, 1, Price((Wallet.Diamond, 80)), 1),
+        [36] = new(36, 2176, 1, Price((Wallet.Diamond, 110)), 1),
+        [37] = new(37, 2177, 1, Price((Wallet.Diamond, 130)), 1),
+        [38] = new(38, 2178, 1, Price((Wallet.Diamond, 150)), 1),
+        [39] = new(39, 2179, 1, Price((Wallet.Diamond, 120)), 1),
     };
 
     /// <summary>The items that are a hero (the client's item rows of kind 1): item sn to hero sn.</summary>
@@ -59,6 +70,16 @@ public static class Catalogue
         [2003] = 1021,
         [2004] = 1041,
         [2127] = 1151,
+        [2170] = 1011,
+        [2171] = 1012,
+        [2172] = 1013,
+        [2173] = 1042,
+        [2174] = 1061,
+        [2175] = 1062,
+        [2176] = 1081,
+        [2177] = 1082,
+        [2178] = 1152,
+        [2179] = 1153,
     };
 
     /// <summary>The goods whose purchases lead to a guaranteed hit, by sn: how many purchases make one.</summary>
@@ -211,6 +232,16 @@ public static class Catalogue
     {
         [1021] = Price((Wallet.Diamond, 120)),
         [1041] = Price((Wallet.Diamond, 80)),
+        [1011] = Price((Wallet.Diamond, 100)),
+        [1012] = Price((Wallet.Diamond, 120)),
+        [1013] = Price((Wallet.Gem, 300)),
+        [1042] = Price((Wallet.Diamond, 90)),
+        [1061] = Price((Wallet.Diamond, 100)),
+        [1062] = Price((Wallet.Diamond, 80)),
+        [1081] = Price((Wallet.Diamond, 110)),
+        [1082] = Price((Wallet.Diamond, 130)),
+        [1152] = Price((Wallet.Diamond, 150)),
+        [1153] = Price((Wallet.Diamond, 120)),
     };
 
     /// <summary>Weapons by sn: the hero they belong to and the coin price of making and of upgrading one.</summary>

@@ -19,6 +19,9 @@ public sealed class HeroFamily : IServerFamily
     /// </summary>
     public IReadOnlyList<(int Sn, int Powerup, int AwakeSkill)> StartHeroes { get; set; } = System.Array.Empty<(int, int, int)>();
 
+    /// <summary>Skins every character holds from its login on; empty unless a caller sets it, as the sample account's skin row does.</summary>
+    public IReadOnlyList<int> StartSkins { get; set; } = System.Array.Empty<int>();
+
     public void Register(FamilyBuilder family)
     {
         family.Migration(1, "skins, weapons and hero power-ups", """
@@ -44,6 +47,8 @@ public sealed class HeroFamily : IServerFamily
                 "INSERT INTO heroes (human_id, sn, powerup, awake_skill) VALUES ($h, $s, $p, $a) ON CONFLICT (human_id, sn) DO UPDATE SET powerup = MAX(powerup, excluded.powerup), awake_skill = awake_skill | excluded.awake_skill",
                 ("$h", human), ("$s", sn), ("$p", powerup), ("$a", awake));
         }
+        foreach (int skin in StartSkins)
+            tx.Execute("INSERT INTO skins (human_id, sn) VALUES ($h, $s) ON CONFLICT (human_id, sn) DO NOTHING", ("$h", human), ("$s", skin));
         var heroes = new SCHeroInfoAll();
         heroes.heroList.AddRange(tx.Query(
             "SELECT sn, powerup, awake_skill FROM heroes WHERE human_id = $h ORDER BY sn", r => Hero(r.GetInt32(0), r.GetInt32(1), r.GetInt32(2)), ("$h", human)));
