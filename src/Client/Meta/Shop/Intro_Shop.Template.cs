@@ -88,8 +88,9 @@ public sealed partial class Intro_Shop
         shop.awakeSkillGuideObj = AwakeGuide(root);
         shop.doubleDialog = UIShopDoubleBuyDialog.Build(root);
 
-        // over everything: while an event runs it keeps the shop's buttons from being pressed
-        Button mask = DefaultControls.CreateButton(root, "Mask", string.Empty, Vector2.Zero, Shade, Ink);
+        // over everything: while an event runs it keeps the shop's buttons from being pressed; clear, so the event it
+        // covers (the wheel's spin) stays in full light
+        Button mask = DefaultControls.CreateButton(root, "Mask", string.Empty, Vector2.Zero, Color.Clear, Ink);
         DefaultControls.Stretch(mask.RectTransform!);
         mask.OnClick.AddListener(shop.OnMaskClicked);
         mask.GameObject.SetActive(false);

@@ -12,7 +12,7 @@ public partial class UIShopGachaGoods
     public static readonly Vector2 CellSize = new(100f, 100f);
     public static readonly Color HighlightColor = Color.FromBytes(255, 214, 64);
 
-    /// <summary>One ring cell: picture in its rarity frame, count, owned and fragment marks, the highlight frame over all and the hidden prize view.</summary>
+    /// <summary>One ring cell: the highlight frame, the picture in its rarity frame over it, count, owned and fragment marks and the hidden prize view.</summary>
     internal static UIShopGachaGoods BuildCell(Transform parent, string name)
     {
         RectTransform root = DefaultControls.CreateRect(parent, name, CellSize);
@@ -23,6 +23,10 @@ public partial class UIShopGachaGoods
         button.TargetGraphic = surface;
         button.OnClick.AddListener(cell.OnClick);
 
+        // the frame the highlight lights, round and under the goods so a lit cell still shows what it holds: only its
+        // alpha moves, so it starts dark in its own colour
+        cell.selectImage = DefaultControls.CreateImage(root, "Select", CellSize + new Vector2(8f, 8f), HighlightColor.WithAlpha(0f));
+        cell.selectImage.RaycastTarget = false;
         cell.rarityImage = DefaultControls.CreateImage(root, "Rarity", new Vector2(86f, 86f), PanelEdge);
         cell.rarityImage.RaycastTarget = false;
         cell.goodsIcon = DefaultControls.CreateImage(cell.rarityImage.Transform, "Icon", new Vector2(74f, 74f), Color.White);
@@ -37,10 +41,6 @@ public partial class UIShopGachaGoods
         cell.FragmentImage = DefaultControls.CreateImage(root, "Fragment", new Vector2(22f, 22f), Color.FromBytes(160, 110, 230), new Vector2(-36f, 36f));
         cell.FragmentImage.RaycastTarget = false;
         cell.FragmentImage.Enabled = false;
-
-        // the frame the highlight lights: only its alpha moves, so it starts dark in its own colour
-        cell.selectImage = DefaultControls.CreateImage(root, "Select", CellSize + new Vector2(8f, 8f), HighlightColor.WithAlpha(0f));
-        cell.selectImage.RaycastTarget = false;
 
         cell.showInfo = PrizeView(root);
         cell.uIAwardinfo = root.GameObject.AddComponent<UIAwardinfo>();

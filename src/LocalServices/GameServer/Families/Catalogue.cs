@@ -191,7 +191,8 @@ public static class Catalogue
         [6] = new(6, 2128, 1, 4, 1, 1),
         [7] = new(7, 2006, 1, 3, 5, 0),
         [8] = new(8, Wallet.Token, 50, 2, 10, 0),
-        [9] = new(9, 3101, 5, 3, 5, 9),
+        // the fragments of the same hero as the ring's hero goods, the item the client's ring row names
+        [9] = new(9, 2002, 5, 3, 5, 9),
         [10] = new(10, Wallet.Coin, 500, 2, 8, 0),
         [11] = new(11, 2005, 1, 2, 5, 0),
         [12] = new(12, Wallet.Diamond, 50, 3, 2, 0),

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Linq;
 using Client.Core;
 using Client.Meta.Shop;
+using Engine.Core;
 using Client.Net;
 using Client.Player;
 using Client.Tests.Player;
@@ -79,7 +80,7 @@ public sealed class GachaLiveTests : IDisposable
         // the chest opens a frame after the answer, and the results wait for it
         Host.FrameSeconds = 0.1f;
         Host.Step(2);
-        Assert.Equal((GachaReveal.OpenClip, true), (screen.gachaAnim!.CurrentClip, screen.gachaAnim.IsPlaying));
+        Assert.Equal(("UI_BoxOpen", true), (screen.gachaAnim!.CurrentClip, screen.gachaAnim.IsPlaying));
         Assert.True(screen.maskPanel!.ActiveSelf, "no mask over the buttons while the chest opens");
         Assert.Empty(screen.ResultPanel!.ChildItems ?? []);
         Host.Step(14);
@@ -88,7 +89,9 @@ public sealed class GachaLiveTests : IDisposable
         Assert.True(screen.ResultPanel.GameObject.ActiveSelf);
         Assert.False(screen.maskPanel.ActiveSelf);
         Assert.Equal(_answer.gachaResult.Select(Expected), items.Select(Shown));
-        Assert.Equal(Enumerable.Range(0, 5), items.Select(i => i.Transform.GetSiblingIndex() - items[0].Transform.GetSiblingIndex()));
+        // the row lays its children out left to right in their order
+        Transform group = screen.ResultPanel.ItemGroup!;
+        Assert.Equal(items, Enumerable.Range(0, group.ChildCount).Select(i => group.GetChild(i).GameObject).Where(g => g.ActiveSelf));
         Assert.Equal(Guarantee(5), gemOnce.GachaGuaranteeText.Value);
         Assert.Equal(5, UIGachaItemBase.CurrentGachaGemCount);
     }
@@ -98,7 +101,7 @@ public sealed class GachaLiveTests : IDisposable
         ? (true, TextLocalizeManager.GetStringByKey("UI_Gacha_Powerup_" + r.powerupType.ToString(CultureInfo.InvariantCulture)).Replace("{0}", r.contentVar.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal))
         : (false, r.contentVar.ToString(CultureInfo.InvariantCulture));
 
-    static (bool Hero, string Line) Shown(Engine.Core.GameObject copy)
+    static (bool Hero, string Line) Shown(GameObject copy)
     {
         var item = copy.GetComponent<UIGachaResultItem>()!;
         bool hero = item.heroImage!.GameObject.ActiveSelf;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
+using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
 using Client.Tests.Player;
@@ -48,7 +49,7 @@ public sealed class WheelLiveTests : IDisposable
 
     UIShopGacha OpenWheel()
     {
-        Intro_Shop shop = Intro_Shop.Show();
+        var shop = Intro_Shop.Show();
         shop.ShowPanle((int)PanelIndex.Wheel);
         Host.Step();
         _session.PumpUntil(() => shop.msgDone, "the shop's three lists");
