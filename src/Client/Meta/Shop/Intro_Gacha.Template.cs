@@ -42,7 +42,7 @@ public sealed partial class Intro_Gacha
         Image mask = DefaultControls.Stretch(DefaultControls.CreateImage(root, "Mask", Vector2.Zero, Shade).RectTransform!).GameObject.GetComponent<Image>()!;
         mask.GameObject.SetActive(false);
         screen.maskPanel = mask.GameObject;
-        screen.ResultPanel = Results(root);
+        screen.ResultPanel = Results(root, screen.ResetAnim);
         screen.ExChangePanel = UIExChangeTip.Build(root);
         return root.GameObject;
     }
@@ -60,16 +60,13 @@ public sealed partial class Intro_Gacha
         return anim;
     }
 
-    // open 0 is the closed chest, 1 the lid up and tilted and the chest swollen a little
+    // open 0 is the closed chest, 1 the lid up and the chest swollen a little
     static void Pose(GameObject chest, float open)
     {
         float swell = 1f + 0.12f * MathF.Sin(MathF.PI * open);
         chest.Transform.LocalScale = new Vector3(swell, swell, 1f);
-        if (chest.Transform.Find("Lid") is { } lid)
-        {
-            lid.GameObject.RectTransform!.AnchoredPosition = new Vector2(0f, 95f + 70f * open);
-            lid.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f * open);
-        }
+        // lifted straight up: an image draws its turned rect's bounds, so a tilted lid would read as a tall block
+        if (chest.Transform.Find("Lid") is { } lid) lid.GameObject.RectTransform!.AnchoredPosition = new Vector2(0f, 95f + 30f * open);
     }
 
     static void Draws(RectTransform root)
@@ -105,7 +102,8 @@ public sealed partial class Intro_Gacha
         return draw;
     }
 
-    static UIGachaResultPanel Results(RectTransform root)
+    // closing the results also shuts the chest, so the next draw opens it again from closed
+    static UIGachaResultPanel Results(RectTransform root, System.Action closed)
     {
         RectTransform shade = DefaultControls.Stretch(DefaultControls.CreateRect(root, "ResultPanel", Vector2.Zero));
         DefaultControls.Stretch(DefaultControls.CreateImage(shade, "Shade", Vector2.Zero, Shade).RectTransform!);
@@ -122,6 +120,7 @@ public sealed partial class Intro_Gacha
         Button close = DefaultControls.CreateButton(frame.Transform, "Close", string.Empty, new Vector2(200f, 56f), Accept, Ink);
         close.RectTransform!.AnchoredPosition = new Vector2(0f, -140f);
         close.OnClick.AddListener(panel.Close);
+        close.OnClick.AddListener(closed);
         close.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm(ResultCloseKey);
         shade.GameObject.SetActive(false);
         return panel;

@@ -100,7 +100,7 @@ public partial class UIShopGacha
         label.RectTransform.AnchoredPosition = new Vector2(0f, 16f);
         label.Alignment = TextAnchor.MiddleCenter;
         label.GameObject.AddComponent<LocalizedText>().SetTerm(key);
-        icon = DefaultControls.CreateImage(button.Transform, "Currency", new Vector2(26f, 26f), Color.White, new Vector2(-30f, -16f));
+        icon = DefaultControls.CreateImage(button.Transform, "Currency", new Vector2(26f, 26f), Color.White, new Vector2(-46f, -16f));
         icon.Sprite = CurrencyAssistant.GetIcon(DiamondWheel);
         icon.RaycastTarget = false;
         cost = Label(button.Transform, "Cost", 22, new Vector2(90f, 28f), new Vector2(20f, -16f), TextAnchor.MiddleLeft);
