@@ -86,6 +86,7 @@ public static class MetaScreens
             Prepare = ShopSample.Prepare,
         },
         new("gacha", "the rune draw: coin and gem draws once and five times with their guarantees, the free gem draw ready, the chest and the results", () => GachaSample.Show()) { Prepare = GachaSample.Prepare },
+        new("bag", "the bag: a sample item of every use and sale under the filter toggles, the detail pane, the quantity dialog and the hero choice for a fragment box", () => BagSample.Show()) { Prepare = BagSample.Prepare },
         new("chests", "the chest slot panel: one chest counting down and one ready; a tap shows its time and price, opening lists what it held", () => ChestsSample.Show()),
     };
 

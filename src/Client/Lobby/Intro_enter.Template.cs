@@ -26,6 +26,10 @@ public sealed partial class Intro_enter
     /// <summary>The rectangle of the hero button on the 1280 by 720 reference, centre origin.</summary>
     public static readonly Vector2 HeroButtonAt = new(-500f, 150f);
     public const string ModeListButtonName = "ModeListButton";
+
+    /// <summary>The bag button, centre origin on the 1280 by 720 reference.</summary>
+    public const string BagButtonName = "BagButton";
+    public static readonly Vector2 BagButtonAt = new(-335f, 271f);
     public static readonly Vector2 HeroButtonSize = new(180f, 110f);
 
     [PanelTemplate(PanelConfig.path_Intro_Enter)]
@@ -83,6 +87,13 @@ public sealed partial class Intro_enter
 
         Button wall = SideButtonAt(root, "OfferWallButton", "Free gems", new Vector2(520f, -20f));
         wall.OnClick.AddListener(page.ShowTapJoyEnterWall);
+
+        // the top row's left end, beside the mode list; its dot waits on new kinds of items
+        Button bag = DefaultControls.CreateButton(root, BagButtonName, "Bag", new Vector2(140f, 48f), SideButton, Ink, fontSize: 20);
+        bag.RectTransform!.AnchoredPosition = BagButtonAt;
+        var bagBadge = bag.GameObject.AddComponent<UIDinaBadge>();
+        bagBadge.targetFields.Add(BadgeObserveField.Bag);
+        bagBadge.targetMark = Mark(bag.Transform, "BagBadge", new Vector2(60f, 16f));
         LobbyWidgets.AttachToPage(root);
         LobbyButtons.Bind(root);
         return root.GameObject;

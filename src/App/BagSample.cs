@@ -1,0 +1,54 @@
+using System.Collections.Generic;
+using System.Linq;
+using Client.Meta.Heroes;
+using LocalServices.GameServer;
+using LocalServices.GameServer.Families;
+
+namespace App;
+
+/// <summary>
+/// What <c>--meta bag</c> shows: the bag of a sample character holding one item of every kind of use and sale the bag
+/// knows, beside the sample heroes' fragments: a coin pouch to open, an old bell to sell, a hero card that opens its
+/// hero, a fragment box for a hero of the player's choice, a trial ticket, and universal fragments enough to make up
+/// <see cref="ShortHero"/>'s next power-up.
+/// </summary>
+public static class BagSample
+{
+    public const int CoinPouch = 2301;
+    public const int OldBell = 2302;
+    public const int HeroCard = 2303;
+    public const int FragmentBox = 2304;
+    public const int TrialTicket = 2305;
+
+    /// <summary>The hero whose next power-up wants more fragments than its own: the universal ones make up the rest.</summary>
+    public const int ShortHero = 104;
+
+    /// <summary>The bag items and how many of each the sample character holds.</summary>
+    public static readonly (int Sn, int Num)[] Items =
+    {
+        (CoinPouch, 3),
+        (OldBell, 5),
+        (HeroCard, 1),
+        (FragmentBox, 4),
+        (TrialTicket, 1),
+        (MetaSession.UniversalFragment, 35),
+    };
+
+    /// <summary>
+    /// Starts the stand-in's characters on the sample heroes and bag with the bag items added, before the sample
+    /// account signs in.
+    /// </summary>
+    public static void Prepare(LocalGameServer server)
+    {
+        var bag = new Dictionary<int, int>();
+        foreach ((int sn, int num) in MetaSession.SampleBag.Concat(Items)) bag[sn] = num;
+        server.Family<AccountFamily>().StartItems = [.. bag.Select(p => (p.Key, p.Value))];
+    }
+
+    /// <summary>The bag as the lobby's bag button opens it, once the hero list is in (the hero card and the fragment box name heroes).</summary>
+    public static void Show()
+    {
+        HeroScreensSample.LocalTables();
+        HeroScreensSample.WhenHeroesIn(Intro_Bag.Show);
+    }
+}
