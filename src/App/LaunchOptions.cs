@@ -38,6 +38,7 @@ public sealed class LaunchOptions
           --meta list           print the screens --meta opens
           --meta SCREEN HERO    a screen of one hero (hero-detail, powerup) shows the hero of that id
           --meta SCREEN TAB     a screen of tabs (shop) opens on that tab, by number or name (shop wheel: the lucky wheel)
+          --meta bag            the bag: a sample item of every kind to filter, sell and use, and the hero choice
           --settlement-demo KIND  sign the sample account in as --meta does, then play a battle's end without the
                                 battle: a team result, a showdown place or an adventure gate, back to the lobby
           --dev                 developer mode: debug lines (with the configuration's debug bit) and game-master chat lines
