@@ -17,17 +17,22 @@ sealed class EconomyWorld : IDisposable
     readonly List<RawGameClient> _clients = new();
 
     readonly int? _seed;
+    readonly bool _developer;
 
-    /// <summary>A world whose server draws and spins from <paramref name="seed"/> (null: from the time).</summary>
-    public EconomyWorld(int? seed = null)
+    /// <summary>
+    /// A world whose server draws and spins from <paramref name="seed"/> (null: from the time), in developer mode when
+    /// <paramref name="developer"/> is set.
+    /// </summary>
+    public EconomyWorld(int? seed = null, bool developer = false)
     {
         _seed = seed;
+        _developer = developer;
         Server = Start();
     }
 
     public LocalGameServer Server { get; private set; }
 
-    LocalGameServer Start(int port = 0) => new(new LocalGameServerOptions { Port = port, DatabasePath = _temp.DbPath, Families = Families(), RandomSeed = _seed });
+    LocalGameServer Start(int port = 0) => new(new LocalGameServerOptions { Port = port, DatabasePath = _temp.DbPath, Families = Families(), RandomSeed = _seed, DeveloperMode = _developer });
 
     static List<IServerFamily> Families() => new()
     {

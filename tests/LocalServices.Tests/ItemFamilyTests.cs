@@ -6,24 +6,31 @@ namespace LocalServices.Tests;
 
 public sealed class ItemFamilyTests
 {
+    const int Pouch = 2301;
+
     static long ItemId(EconomyWorld world, long human, int sn) =>
         world.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT id FROM items WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", sn)));
 
     [Fact]
-    public void UsingPartOfAStackPatchesItAndUsingTheRestDeletesIt()
+    public void UsingPartOfAStackPatchesItAndSellingTheRestDeletesIt()
     {
         using var world = new EconomyWorld();
         (var client, long human, _) = world.Login();
-        (int sn, int num) = Humans.StartBag[0];
-        long id = ItemId(world, human, sn);
+        world.Server.Database.InTransaction(tx =>
+        {
+            Humans.AddItem(tx, human, Pouch, 3);
+            return 0;
+        });
+        long id = ItemId(world, human, Pouch);
 
         List<msg_base> first = EconomyWorld.Exchange(client, new CSItemUse { id = id, num = 1 });
-        Assert.Equal(new[] { MsgDef.SCItemUse, MsgDef.SCItemChange }, EconomyWorld.Ids(first));
-        Assert.Equal(num - 1, ((SCItemChange)first[1]).mod[0].num);
+        Assert.Equal(MsgDef.SCItemUse, first[^2]._msgid());
+        Assert.Equal(2, ((SCItemChange)first[^1]).mod[0].num);
+        long coins = world.Balance(human, Wallet.Coin);
 
-        List<msg_base> rest = EconomyWorld.Exchange(client, new CSItemSell { id = id, num = num - 1 });
+        List<msg_base> rest = EconomyWorld.Exchange(client, new CSItemSell { id = id, num = 2 });
         Assert.Equal(new[] { id }, ((SCItemChange)rest[1]).del);
-        Assert.Equal(Humans.StartGold + ItemFamily.SellCoins * (num - 1), world.Balance(human, Wallet.Coin));
+        Assert.Equal(coins + (Catalogue.SaleableItems[Pouch].Value * 2), world.Balance(human, Wallet.Coin));
 
         var gone = (SCItemUse)Assert.Single(EconomyWorld.Exchange(client, new CSItemUse { id = id, num = 1 }));
         Assert.Equal(SCItemUse.ErrorCode.ITEM_NOT_EXIST, gone.errorCode);

@@ -37,7 +37,7 @@ public sealed record LocalGameServerOptions
     // a lambda, so each reply reads the clock anew: a method group of UtcNow would bind the moment the options were made
     public Func<long> ClockMs { get; init; } = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
-    /// <summary>Developer mode: game-master chat commands act (for their sender's own account only).</summary>
+    /// <summary>Developer mode: game-master chat commands act (for their sender's own account only) and the item-send test request adds to the bag.</summary>
     public bool DeveloperMode { get; init; }
 
     /// <summary>What each rewarded-video slot grants.</summary>

@@ -351,4 +351,57 @@ public static class Catalogue
 
     /// <summary>The diamonds that unlock each pack slot, by slot (the client's medicament slot rows); slot 0 comes open.</summary>
     public static readonly int[] PackSlotPrices = { 0, 50, 100, 150 };
+
+    /// <summary>The universal hero fragment: used, it becomes fragments of the hero last chosen for it.</summary>
+    public const int UniversalFragment = 70000001;
+
+    /// <summary>
+    /// The bag items that become fragments of the chosen hero when used (the client's items of use index 2 and the
+    /// universal fragment): item sn to fragments per item.
+    /// </summary>
+    public static readonly Dictionary<int, int> ChosenHeroFragmentItems = new()
+    {
+        [UniversalFragment] = 1,
+        [2304] = 10,
+    };
+
+    /// <summary>The packages (item kind 7) a use opens, by item sn: what one holds, currencies (sn 1–8) or items.</summary>
+    public static readonly Dictionary<int, (int Sn, int Num)[]> Packages = new()
+    {
+        [2301] = new[] { (Wallet.Coin, 500), (2007, 1), (2006, 1) },
+    };
+
+    /// <summary>The trial items by item sn: a hero (or, with <c>Skin</c>, a skin) lent for that many days per item.</summary>
+    public static readonly Dictionary<int, (bool Skin, int Sn, int Days)> TrialItems = new()
+    {
+        [2305] = (false, 106, 1),
+    };
+
+    /// <summary>
+    /// The awakened-skill items (the client's items of func 11) by item sn: the hero (p1) and the tier (p2: 1 the first
+    /// skill, any other the second).
+    /// </summary>
+    public static readonly Dictionary<int, (int Hero, int Tier)> AwakeSkillItems = new()
+    {
+        [2009] = (104, 1),
+        [2010] = (104, 2),
+        [2115] = (101, 1),
+        [2121] = (101, 2),
+        [2122] = (102, 1),
+        [2123] = (102, 2),
+        [2124] = (115, 1),
+        [2125] = (115, 2),
+    };
+
+    /// <summary>The power-up levels a hero needs before its first and its second skill may be awakened (the client's constants).</summary>
+    public const int AwakeSkillNeedPowerup1 = 9;
+    public const int AwakeSkillNeedPowerup2 = 19;
+
+    /// <summary>The bag items that may be sold (the client's items of saleable 2), by item sn: the currency kind and the price of one.</summary>
+    public static readonly Dictionary<int, (int Currency, int Value)> SaleableItems = new()
+    {
+        [2301] = (Wallet.Coin, 10),
+        [2302] = (Wallet.Coin, 25),
+        [2304] = (Wallet.Coin, 5),
+    };
 }

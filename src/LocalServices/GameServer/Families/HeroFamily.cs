@@ -30,6 +30,10 @@ public sealed class HeroFamily : IServerFamily
             CREATE TABLE weapons (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, level INTEGER NOT NULL DEFAULT 1, PRIMARY KEY (human_id, sn));
             """);
         family.Migration(2, "awakened skills", "ALTER TABLE heroes ADD COLUMN awake_skill INTEGER NOT NULL DEFAULT 0;");
+        family.Migration(3, "trial heroes and skins", """
+            CREATE TABLE trial_heroes (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, end_ms INTEGER NOT NULL, PRIMARY KEY (human_id, sn));
+            CREATE TABLE trial_skins (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, end_ms INTEGER NOT NULL, PRIMARY KEY (human_id, sn));
+            """);
         family.Handle<CSBuyHero>(OnBuyHero);
         family.Handle<CSBuySkin>(OnBuySkin);
         family.Handle<CSHeroPowerup>(OnPowerup);
@@ -58,8 +62,51 @@ public sealed class HeroFamily : IServerFamily
         skins.skinInfo.AddRange(tx.Query("SELECT sn FROM skins WHERE human_id = $h ORDER BY sn", r => new DSkinInfo { sn = r.GetInt32(0) }, ("$h", human)));
         var weapons = new SCWeaponInfoAll();
         weapons.weaponInfo.AddRange(tx.Query("SELECT sn, level FROM weapons WHERE human_id = $h ORDER BY sn", r => new DWeaponInfo { sn = r.GetInt32(0), level = r.GetInt32(1) }, ("$h", human)));
-        return new msg_base[] { heroes, free, new SCHeroTemporaryInfoAll(), skins, new SCSkinTemporaryInfoAll(), weapons };
+        return new msg_base[] { heroes, free, TrialHeroes(tx, human), skins, TrialSkins(tx, human), weapons };
     }
+
+    /// <summary>
+    /// Lends a hero (or a skin) for <paramref name="days"/> more: from now, or from the end of a trial still running.
+    /// The full trial list to push, as the client replaces its list whole.
+    /// </summary>
+    public static msg_base LendTrial(DbTx tx, long human, bool skin, int sn, long days, long nowMs)
+    {
+        string table = skin ? "trial_skins" : "trial_heroes";
+        long add = checked(days * 86_400_000L);
+        tx.Execute(
+            $"INSERT INTO {table} (human_id, sn, end_ms) VALUES ($h, $s, $e) ON CONFLICT (human_id, sn) DO UPDATE SET end_ms = MAX(end_ms, $now) + $add",
+            ("$h", human), ("$s", sn), ("$e", nowMs + add), ("$now", nowMs), ("$add", add));
+        return skin ? TrialSkins(tx, human) : TrialHeroes(tx, human);
+    }
+
+    // every stored trial, run out or not: the client compares the end with its own clock
+    static SCHeroTemporaryInfoAll TrialHeroes(DbTx tx, long human)
+    {
+        var list = new SCHeroTemporaryInfoAll();
+        list.heroTemporaryList.AddRange(tx.Query("SELECT sn, end_ms FROM trial_heroes WHERE human_id = $h ORDER BY sn", r => new DHeroTemporaryInfo { sn = r.GetInt32(0), useTime = r.GetInt64(1) }, ("$h", human)));
+        return list;
+    }
+
+    static SCSkinTemporaryInfoAll TrialSkins(DbTx tx, long human)
+    {
+        var list = new SCSkinTemporaryInfoAll();
+        list.skinTemporaryInfo.AddRange(tx.Query("SELECT sn, end_ms FROM trial_skins WHERE human_id = $h ORDER BY sn", r => new DSkinTemporaryInfo { sn = r.GetInt32(0), useTime = r.GetInt64(1) }, ("$h", human)));
+        return list;
+    }
+
+    /// <summary>
+    /// Awakens one skill of an owned hero (bit 1 the first, 2 the second); the hero's change to push, or null when the
+    /// hero is not owned or the skill is awake already, so no item is spent for nothing.
+    /// </summary>
+    public static SCHeroInfoChange? Awaken(DbTx tx, long human, int hero, int bit)
+    {
+        if (tx.Execute("UPDATE heroes SET awake_skill = awake_skill | $b WHERE human_id = $h AND sn = $s AND (awake_skill & $b) = 0", ("$b", bit), ("$h", human), ("$s", hero)) == 0) return null;
+        return tx.QueryOne(
+            "SELECT sn, powerup, awake_skill FROM heroes WHERE human_id = $h AND sn = $s",
+            r => new SCHeroInfoChange { hero = Hero(r.GetInt32(0), r.GetInt32(1), r.GetInt32(2)) }, ("$h", human), ("$s", hero));
+    }
+
+    public static int PowerupOf(DbTx tx, long human, int hero) => Powerup(tx, human, hero);
 
     static DHeroInfo Hero(int sn, int powerup, int awakeSkill = 0) => new() { id = sn, sn = sn, level = 1, powerup = powerup, awakeSkill = awakeSkill };
 

@@ -6,11 +6,10 @@ using Protocol;
 namespace LocalServices.GameServer.Families;
 
 /// <summary>The bag (use, sell, equip, power-up), the six chest slots and the draw.</summary>
-public sealed class ItemFamily : IServerFamily
+public sealed partial class ItemFamily : IServerFamily
 {
     public const int ChestSn = 2005;
     public const long ChestOpenMs = 3_600_000;
-    public const int SellCoins = 10;
     public const int EquipPowerUpCoins = 50;
     public static readonly (int Gold, int Diamond) ChestContents = (50, 2);
 
@@ -60,8 +59,11 @@ public sealed class ItemFamily : IServerFamily
         family.Migration(3, "draw counters on the character", """
             UPDATE humans SET coin_gacha_count = (SELECT count FROM draws WHERE draws.human_id = humans.id) WHERE id IN (SELECT human_id FROM draws);
             """);
-        family.Handle<CSItemUse>(OnUse);
-        family.Handle<CSItemSell>(OnSell);
+        // the hero that universal fragments go to, one per character, until the next choice
+        family.Migration(4, "fragment bonus choice", """
+            CREATE TABLE bonus_choices (human_id INTEGER PRIMARY KEY REFERENCES humans (id), hero_sn INTEGER NOT NULL);
+            """);
+        RegisterBag(family);
         family.Handle<CSEquipItem>(OnEquip);
         family.Handle<CSPowerUpEquip>(OnPowerUpEquip);
         family.Handle<CSSendChest>(OnSendChest);
@@ -97,32 +99,6 @@ public sealed class ItemFamily : IServerFamily
             change.mod.Add(Wire(item with { Num = item.Num - num }));
         }
         return change;
-    }
-
-    static void OnUse(Request request, CSItemUse use)
-    {
-        if (request.Session.HumanId is not long human) return;
-        if (Take(request.Tx, human, use.id, use.num) is not { } change)
-        {
-            request.Reply(new SCItemUse { result = false, errorCode = SCItemUse.ErrorCode.ITEM_NOT_EXIST });
-            return;
-        }
-        request.Reply(new SCItemUse { result = true });
-        request.Reply(change);
-    }
-
-    static void OnSell(Request request, CSItemSell sell)
-    {
-        if (request.Session.HumanId is not long human) return;
-        if (Take(request.Tx, human, sell.id, sell.num) is not { } change)
-        {
-            request.Reply(new SCItemSell { result = false, errorCode = SCItemSell.ErrorCode.ITEM_NOT_EXIST });
-            return;
-        }
-        Wallet.Add(request.Tx, human, Wallet.Coin, (long)SellCoins * sell.num);
-        request.Reply(new SCItemSell { result = true });
-        request.Reply(change);
-        request.Reply(Wallet.InfoChange(request.Tx, human));
     }
 
     /// <summary>Moves an item to a position; the item that held it goes back to the bag.</summary>
