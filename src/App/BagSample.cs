@@ -23,9 +23,12 @@ public static class BagSample
     /// <summary>The hero whose next power-up wants more fragments than its own: the universal ones make up the rest.</summary>
     public const int ShortHero = 104;
 
+    public const int ShortHeroFragment = 3104;
+
     /// <summary>The bag items and how many of each the sample character holds.</summary>
     public static readonly (int Sn, int Num)[] Items =
     {
+        (ShortHeroFragment, 30),
         (CoinPouch, 3),
         (OldBell, 5),
         (HeroCard, 1),

@@ -71,14 +71,8 @@ public sealed class MetaSession : IDisposable
     /// <summary>The universal hero fragment, which any hero's power-up can take in place of its own.</summary>
     public const int UniversalFragment = 70000001;
 
-    /// <summary>
-    /// The sample account's bag: the tank's, the knight's and the healer's fragments, universal ones, and a few of each
-    /// bag item (the coin pouch, the old bell, the hero card, the fragment box and the trial ticket).
-    /// </summary>
-    public static readonly (int Sn, int Num)[] SampleBag =
-    {
-        (3101, 85), (3115, 25), (3104, 30), (UniversalFragment, 35), (2301, 3), (2302, 5), (2303, 2), (2304, 4), (2305, 2),
-    };
+    /// <summary>The sample account's fragments: the tank's, the knight's, a few of the healer's and universal ones.</summary>
+    public static readonly (int Sn, int Num)[] SampleBag = { (3101, 85), (3115, 25), (3104, 12), (UniversalFragment, 20) };
 
     public LocalGameServer Server { get; }
 
