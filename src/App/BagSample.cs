@@ -9,8 +9,8 @@ namespace App;
 /// <summary>
 /// What <c>--meta bag</c> shows: the bag of a sample character holding one item of every kind of use and sale the bag
 /// knows, beside the sample heroes' fragments: a coin pouch to open, an old bell to sell, a hero card that opens its
-/// hero, a fragment box for a hero of the player's choice, a trial ticket, and universal fragments enough to make up
-/// <see cref="ShortHero"/>'s next power-up.
+/// hero, a fragment box for a hero of the player's choice, a trial ticket, and more universal fragments, which also
+/// go to a chosen hero.
 /// </summary>
 public static class BagSample
 {
@@ -20,15 +20,9 @@ public static class BagSample
     public const int FragmentBox = 2304;
     public const int TrialTicket = 2305;
 
-    /// <summary>The hero whose next power-up wants more fragments than its own: the universal ones make up the rest.</summary>
-    public const int ShortHero = 104;
-
-    public const int ShortHeroFragment = 3104;
-
     /// <summary>The bag items and how many of each the sample character holds.</summary>
     public static readonly (int Sn, int Num)[] Items =
     {
-        (ShortHeroFragment, 30),
         (CoinPouch, 3),
         (OldBell, 5),
         (HeroCard, 1),
