@@ -16,6 +16,8 @@ public sealed class StripTests : IDisposable
 
     UIHeroDetailPowerUp S => _w.Strip;
 
+    static int? FragmentDialogHero() => Client.Ui.PanelManager.Instance.GetPanel<UI_FragmentUse>(UI_FragmentUse.panelName)?.heroSn;
+
     [Fact]
     public void FiveOwnAndTwentyUniversalAgainstACostOfTwentyFillTheCombinedBarAndLeadToTheFragmentUseDialog()
     {
@@ -34,7 +36,7 @@ public sealed class StripTests : IDisposable
         _w.Step();
         _w.Click(S.GetComponentsInChildren<Engine.Ui.Widgets.Button>()[^1]);
 
-        Assert.Equal(new[] { Support }, UI_FragmentUse.Shown);
+        Assert.Equal(Support, FragmentDialogHero());
         Assert.Null(OpenScreen());
     }
 
@@ -58,7 +60,7 @@ public sealed class StripTests : IDisposable
         Assert.True(screen._confirmBut!.Interactable);
         Assert.True(screen._confirmBut.GameObject.ActiveSelf);
         Assert.All(screen.canUpTip, tip => Assert.True(tip.ActiveSelf));
-        Assert.Empty(UI_FragmentUse.Shown);
+        Assert.Null(FragmentDialogHero());
     }
 
     [Fact]
@@ -71,7 +73,7 @@ public sealed class StripTests : IDisposable
 
         _w.Click(S.fragmentTransBtn!);
 
-        Assert.Equal(new[] { Support }, UI_FragmentUse.Shown);
+        Assert.Equal(Support, FragmentDialogHero());
     }
 
     /// <summary>Coins held against the cost of 300, and the cost text shown.</summary>
