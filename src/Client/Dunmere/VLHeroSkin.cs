@@ -9,7 +9,10 @@ public sealed class VLHeroSkin : VLHero
     {
     }
 
-    public VLHeroSkin(VLHeroSkin skin) : base(skin) => heroID = skin.heroID;
+    public VLHeroSkin(VLHeroSkin heroSkin) : base(heroSkin) => heroID = heroSkin.heroID;
 
     public override VLHeroSkin Clone() => new(this);
+
+    /// <summary>The hero that wears the skin.</summary>
+    public override int GetHeroSn() => heroID;
 }

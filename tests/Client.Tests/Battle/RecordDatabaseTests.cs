@@ -114,12 +114,15 @@ public sealed class RecordDatabaseTests : IDisposable
     {
         Shipped();
 
-        VLBagItem item = Assert.Single(VLBagItemDB.GetAllItems());
+        // the coin pouch's two items, which the bag's package result names
+        Assert.Equal([2007, 2006], VLBagItemDB.GetAllItems().Select(i => i.ID));
+        VLBagItem item = VLBagItemDB.GetAllItems()[0];
         VLBagItem copy = VLBagItemDB.CloneItem(item.ID)!;
         Assert.NotSame(item, copy);
-        Assert.Equal((item.ID, item.name, item.icon, item.describe), (copy.ID, copy.name, copy.icon, copy.describe));
+        Assert.Equal((item.ID, item.name, item.icon, item.describe, BagItemType.Misc, true), (copy.ID, copy.name, copy.icon, copy.describe, copy.type, copy.multipleUse));
+        Assert.Equal(BagItemType.Enhance, VLBagItemDB.CloneItem(2006)!.type);
         Assert.Null(VLBagItemDB.CloneItem(item.ID + 1));
-        Assert.Single(VLBagItemDB.LoadClone());
+        Assert.Equal(2, VLBagItemDB.LoadClone().Count);
 
         Assert.Null(VLAbilityDB.CloneItem(1011));
         Assert.Null(VLAbilityDB.RefItem(1011));

@@ -16,7 +16,7 @@ namespace Meta.Tests.Heroes.PowerUpScreens;
 public sealed class LiveTests : IDisposable
 {
     const int Hero = Humans.FirstHero;
-    static readonly int Fragment = Catalogue.HeroFragments[Hero];
+    static readonly int Fragment = LocalServices.GameServer.Families.Catalogue.HeroFragments[Hero];
 
     readonly PlayerStoreWorld _store = new();
     readonly StandInSession _session;

@@ -15,7 +15,7 @@ namespace Meta.Tests.Heroes.Rewards;
 public sealed class PowerUpLiveTests : IDisposable
 {
     const int Hero = Humans.FirstHero;
-    static readonly int Fragment = Catalogue.HeroFragments[Hero];
+    static readonly int Fragment = LocalServices.GameServer.Families.Catalogue.HeroFragments[Hero];
 
     readonly PlayerStoreWorld _store = new();
     readonly StandInSession _session;

@@ -1,0 +1,14 @@
+using System.Collections.Generic;
+using Client.Player;
+
+namespace Dunmere;
+
+/// <summary>A quest: the activity points it gives, the progress it asks, whether it is a main quest, its kind and awards.</summary>
+public sealed class VLQuest : VLItem
+{
+    public int actPoint;
+    public int targetProgress;
+    public bool main;
+    public int questType;
+    public List<Award> AwardList = new();
+}
