@@ -6,6 +6,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Localization;
 using Engine.Routines;
+using Engine.Timing;
 using Engine.Ui;
 using Engine.Ui.Events;
 using Engine.Ui.Widgets;
@@ -137,12 +138,15 @@ public sealed partial class UIPanelItemMultipleAction : Behaviour
 
     IEnumerator Hold(int action)
     {
+        // steps are due from the press, not from the frame the last one landed on, so a frame's lateness never adds up
         float wait = timeSpace;
+        float due = Time.TimeSinceStart;
         while (clicking)
         {
             NumChange(action);
-            yield return new WaitForSeconds(wait);
+            due += wait;
             wait *= 0.75f;
+            yield return new WaitUntil(() => !clicking || Time.TimeSinceStart >= due - 1e-4f);
         }
     }
 
