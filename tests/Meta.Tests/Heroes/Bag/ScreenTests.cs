@@ -85,6 +85,8 @@ public sealed class ScreenTests
         w.Host.Step();
         Assert.Equal(shown, BagWorld.ShownSns(screen));
         Assert.Equal(shown[0], BagWorld.Mgr.CurrentChoose!.itemSN);
+        Assert.True(screen.choosePrefab!.GameObject.ActiveInHierarchy);
+        Assert.Equal(shown[0], screen.choosePrefab.GameObject.GetComponent<BagItemBase>()!.itemSN);
     }
 
     [Fact]
