@@ -50,8 +50,13 @@ public sealed class SCItemHandler : IMessageHandler
     static void OnSCItemUse(object msg)
     {
         var use = (SCItemUse)msg;
-        if (use.result) EventDispatcher.Broadcast(EventName.EV_SCItemUse);
-        else Log.Error("False" + use.errorCode);
+        if (use.result)
+        {
+            EventDispatcher.Broadcast(EventName.EV_SCItemUse);
+            return;
+        }
+        Log.Error("False" + use.errorCode);
+        BagMgr.Instance.OnItemUseFailed();
     }
 
     static void OnSCItemSell(object msg)
