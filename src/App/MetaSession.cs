@@ -62,7 +62,7 @@ public sealed class MetaSession : IDisposable
     /// <summary>The sample account's skins: the tank's royal look, so its skin row shows an owned skin beside ones to buy.</summary>
     public static readonly int[] SampleSkins = { 1011 };
 
-    /// <summary>The sample hero whose own fragments pay its next power-up (80 at level 3, with 800 of the 1000 starting coins).</summary>
+    /// <summary>The sample hero whose own fragments pay its next power-up (50 at level 3, with 800 of the 1000 starting coins).</summary>
     public const int ReadyHero = 101;
 
     /// <summary>The sample hero whose own fragments fall short of its next power-up (40 at level 2) but not with the universal ones.</summary>

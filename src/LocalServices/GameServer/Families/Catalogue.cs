@@ -330,7 +330,7 @@ public static class Catalogue
         [0] = (10, 100),
         [1] = (20, 200),
         [2] = (40, 400),
-        [3] = (80, 800),
+        [3] = (50, 800),
         [4] = (120, 1200),
         [5] = (160, 1600),
         [6] = (200, 2000),
@@ -403,5 +403,6 @@ public static class Catalogue
         [2301] = (Wallet.Coin, 10),
         [2302] = (Wallet.Coin, 25),
         [2304] = (Wallet.Coin, 5),
+        [2306] = (Wallet.Coin, 15),
     };
 }
