@@ -9,7 +9,7 @@ namespace App;
 /// <summary>
 /// What <c>--meta bag</c> shows: the bag of a sample character holding one item of every kind of use and sale the bag
 /// knows, beside the sample heroes' fragments: a coin pouch to open, an old bell to sell, a hero card that opens its
-/// hero, a fragment box for a hero of the player's choice, a trial ticket, and more universal fragments, which also
+/// hero, a fragment box for a hero of the player's choice, a trial ticket, a lucky charm under no filter but All, and more universal fragments, which also
 /// go to a chosen hero.
 /// </summary>
 public static class BagSample
@@ -19,6 +19,7 @@ public static class BagSample
     public const int HeroCard = 2303;
     public const int FragmentBox = 2304;
     public const int TrialTicket = 2305;
+    public const int LuckyCharm = 2306;
 
     /// <summary>The bag items and how many of each the sample character holds.</summary>
     public static readonly (int Sn, int Num)[] Items =
@@ -28,6 +29,7 @@ public static class BagSample
         (HeroCard, 1),
         (FragmentBox, 4),
         (TrialTicket, 1),
+        (LuckyCharm, 2),
         (MetaSession.UniversalFragment, 35),
     };
 

@@ -47,7 +47,7 @@ public sealed class PanelOperatorTests : IDisposable
         { "Show_intro_Shop", true, "Intro_Shop -1", "EV_Point_ClickShop" },
         { "Show_Intro_UserInfo", true, "Intro_UserInfo.Show", null },
         { "Show_Intro_HeroPanel", true, "Intro_HeroPanel", "EV_Point_ClickHero" },
-        { "Show_Intro_BagPanel", true, "Intro_Bag.Show", null },
+        { "Show_Intro_BagPanel", true, "Intro_Bag", null },
         { "Show_Intro_RankPanel", true, "intro_RankPanel.Show", null },
         { "Show_MyRank", true, "UIRankSelfInfo.Show", "EV_Point_ClickLeague" },
         { "Show_Intro_Friends", true, "Intro_Friends.Show", null },
