@@ -192,4 +192,23 @@ public sealed class LobbyPageTests
 
         Assert.Equal(new[] { true, false }, marks);
     }
+
+    [Fact]
+    public void TheBagButtonsDotFollowsTheBagBadgeAndAClickOpensTheBag()
+    {
+        using var lobby = new LobbyPageWorld();
+        lobby.Enter();
+        Engine.Core.GameObject button = lobby.Child(Intro_enter.BagButtonName);
+        Engine.Core.GameObject dot = button.Transform.Find("BagBadge")!.GameObject;
+        var marks = new List<bool> { dot.ActiveSelf };
+
+        Client.Player.UIDinaBadgeManager.GetInstance().SetShow(Client.Player.BadgeObserveField.Bag);
+        marks.Add(dot.ActiveSelf);
+        lobby.W.World.Host.Click(button);
+        lobby.W.World.Host.Step();
+        marks.Add(dot.ActiveSelf);
+
+        Assert.Equal(new[] { false, true, false }, marks);
+        Assert.True(lobby.W.Open(Client.Meta.Heroes.Intro_Bag.panelName), "the bag button did not open the bag");
+    }
 }
