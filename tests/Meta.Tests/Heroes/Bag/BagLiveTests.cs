@@ -9,8 +9,8 @@ using Engine.Ui.Widgets;
 using Fixtures;
 using Game;
 using LocalServices.GameServer.Families;
-using StandInCatalogue = LocalServices.GameServer.Families.Catalogue;
 using Protocol;
+using StandInCatalogue = LocalServices.GameServer.Families.Catalogue;
 
 namespace Meta.Tests.Heroes.Bag;
 
