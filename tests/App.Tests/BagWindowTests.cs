@@ -110,6 +110,30 @@ public sealed class BagWindowTests
         Assert.Equal(owned, Heads(choice!).Length);
     }
 
+    [SkippableFact]
+    public void TheLobbysBagButtonOpensTheBag()
+    {
+        WindowTestDisplay.Require();
+        WindowTables.Run(Title, FromTheLobby);
+    }
+
+    void FromTheLobby()
+    {
+        using var session = new MetaSession(dev: false);
+        using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
+        session.Begin(host.Runtime.Scenes, MetaScreens.Find("lobby")!);
+        var pointer = XPointer.For(host, Title);
+        Client.Lobby.Intro_enter? page = null;
+        WindowFrames.StepUntil(host, () => session.Opened && (page = GameObject.FindObjectsOfType<Client.Lobby.Intro_enter>(false).FirstOrDefault()) is not null, 3000, "the lobby");
+        WindowFrames.Step(host, 20);
+        Screenshot lobby = WindowFrames.Shot(host, "lobby-bag-button.png", _output.WriteLine);
+        Rect button = SettlementLooks.ScreenRect(lobby, page!.GameObject.Transform.Find(Client.Lobby.Intro_enter.BagButtonName)!.GameObject);
+        _output.WriteLine($"the bag button at {button}");
+
+        pointer.Click(Centre(button));
+        WindowFrames.StepUntil(host, () => GameObject.FindObjectsOfType<Intro_NewBag>(false).Any(), 300, "the bag after the click on the bag button");
+    }
+
     static BagItemBase[] Cells(Intro_NewBag bag) => [.. bag.layerOut!.GetComponentsInChildren<BagItemBase>(true)];
 
     static BagItemBase Cell(Intro_NewBag bag, int sn) => Cells(bag).Single(c => c.itemSN == sn);

@@ -29,7 +29,7 @@ public sealed partial class Intro_enter
 
     /// <summary>The bag button, centre origin on the 1280 by 720 reference.</summary>
     public const string BagButtonName = "BagButton";
-    public static readonly Vector2 BagButtonAt = new(-335f, 271f);
+    public static readonly Vector2 BagButtonAt = new(-335f, 270f);
     public static readonly Vector2 HeroButtonSize = new(180f, 110f);
 
     [PanelTemplate(PanelConfig.path_Intro_Enter)]
@@ -89,7 +89,7 @@ public sealed partial class Intro_enter
         wall.OnClick.AddListener(page.ShowTapJoyEnterWall);
 
         // the top row's left end, beside the mode list; its dot waits on new kinds of items
-        Button bag = DefaultControls.CreateButton(root, BagButtonName, "Bag", new Vector2(140f, 48f), SideButton, Ink, fontSize: 20);
+        Button bag = DefaultControls.CreateButton(root, BagButtonName, "Bag", new Vector2(140f, 48f), PanelEdge, Ink, fontSize: 20);
         bag.RectTransform!.AnchoredPosition = BagButtonAt;
         var bagBadge = bag.GameObject.AddComponent<UIDinaBadge>();
         bagBadge.targetFields.Add(BadgeObserveField.Bag);
