@@ -11,6 +11,8 @@ using Fixtures;
 using TestSupport;
 using Xunit.Abstractions;
 
+using static App.Tests.WindowLooks;
+
 namespace App.Tests;
 
 /// <summary>
@@ -143,19 +145,5 @@ public sealed class BagWindowTests
     static Rect Button(Screenshot shot, GameObject group) =>
         SettlementLooks.ScreenRect(shot, (group.GetComponentInChildren<Engine.Ui.Widgets.Button>(false)?.GameObject) ?? group);
 
-    static double Share(Screenshot shot, Rect rect, Color colour, int tolerance)
-    {
-        int n = 0, all = 0;
-        for (int y = Math.Max(0, (int)rect.Y); y < Math.Min(shot.Height, (int)rect.YMax); y++)
-        {
-            for (int x = Math.Max(0, (int)rect.X); x < Math.Min(shot.Width, (int)rect.XMax); x++)
-            {
-                all++;
-                if (shot.Is(x, y, colour, tolerance)) n++;
-            }
-        }
-        return n / Math.Max(1.0, all);
-    }
 
-    static Vector2 Centre(Rect r) => new(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
 }

@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using System.Numerics;
 using Client.Battle.View.Binding;
+using Engine.Core;
 using Engine.Desktop;
 
 namespace App.Tests;
@@ -24,6 +25,23 @@ internal static class WindowLooks
         }
         return n;
     }
+
+    /// <summary>The share of <paramref name="rect"/>'s pixels on the picture within <paramref name="tolerance"/> of <paramref name="colour"/>.</summary>
+    public static double Share(Screenshot shot, Rect rect, Color colour, int tolerance)
+    {
+        int n = 0, all = 0;
+        for (int y = Math.Max(0, (int)rect.Y); y < Math.Min(shot.Height, (int)rect.YMax); y++)
+        {
+            for (int x = Math.Max(0, (int)rect.X); x < Math.Min(shot.Width, (int)rect.XMax); x++)
+            {
+                all++;
+                if (shot.Is(x, y, colour, tolerance)) n++;
+            }
+        }
+        return n / Math.Max(1.0, all);
+    }
+
+    public static Vector2 Centre(Rect r) => new(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
 
     /// <summary>The red of the other team's heads, boxes and bars, and of the clock's last seconds.</summary>
     public static bool TeamRed(byte r, byte g, byte b) => r > 200 && g < 110 && b < 110;
