@@ -85,6 +85,10 @@ public sealed class FrontLiveTests : IDisposable
     static T Cell<T>(Transform content, int sn) where T : UIShopGoodsBase =>
         Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).GetComponent<T>()).First(c => c is not null && c.goodsSN == sn)!;
 
+    static FreeGoods? ShownFreeBox(UIShopToken token) =>
+        Enumerable.Range(0, token.goodsContent!.ChildCount).Select(i => token.goodsContent.GetChild(i).GetComponent<FreeGoods>())
+            .FirstOrDefault(c => c is not null && c.goodsSN == FreeBoxSn && c.GameObject.ActiveSelf);
+
     UIShopBuyDialog OpenDialog(GameObject cell)
     {
         Host.Click(cell);
@@ -192,8 +196,9 @@ public sealed class FrontLiveTests : IDisposable
 
         UIShopBuyDialog dialog = OpenDialog(free.GameObject);
         Assert.Equal(UIShopBuyDialog.FreeText, dialog.costText!.Value);
-        Confirm(dialog, () => free.claimed, "the free box's claim");
-        Assert.True(free.claimedObj!.All(o => o.ActiveSelf), "the claimed marks are not all shown");
+        // the tab may rebuild its cells when the shop's lists come again after the claim, so the box is looked up anew
+        Confirm(dialog, () => ShownFreeBox(token)?.claimed == true, "the free box's claim");
+        Assert.True(ShownFreeBox(token)!.claimedObj!.All(o => o.ActiveSelf), "the claimed marks are not all shown");
         Assert.Equal((diamonds, coins), (User.dHuman!.diamond, User.dHuman.gold));
     }
 }
