@@ -107,7 +107,7 @@ public sealed partial class Intro_NewBag : UIPanel
             bagIds.Add(entry.sn);
             if (ConfItem.Get(sn) is { } row) rows.Add(row);
         }
-        // a stable ascending sort reversed: the spec's order for equal sort indexes
+        // a stable ascending sort reversed: high sort indexes first, and items of one index newest-in-bag first
         var ordered = rows.OrderBy(r => r.sortIndex).Reverse().ToList();
         foreach (ConfItem row in ordered)
         {
