@@ -737,3 +737,11 @@ public sealed class DGachaResult : msg_base
         }
     }
 }
+
+public enum PowerUpType
+{
+    HP = 0,
+    ATK = 1,
+    SPE = 2,
+    Matser = 3,
+}

@@ -307,8 +307,8 @@ public static class Catalogue
     /// <summary>The chance of a rune power-up against a batch of tokens, as weights.</summary>
     public static readonly int[] GachaPrizeWeights = { 60, 40 };
 
-    /// <summary>The power-up types a draw gives runes of (HP 0, ATK 1, SPE 2).</summary>
-    public const int GachaPowerupTypes = 3;
+    /// <summary>The power-up types a draw gives runes of: every type below the master one, which no draw gives.</summary>
+    public const int GachaPowerupTypes = (int)Protocol.PowerUpType.Matser;
 
     /// <summary>Heroes free this week, for every player.</summary>
     public static readonly int[] FreeHeroes = { 102 };
