@@ -43,7 +43,7 @@ public class StartupTests
 
         foreach (WeaponUIData weapon in Table_WeaponUIData.GetWeaponsByHeroId(104)!)
         {
-            foreach (int feature in new[] { weapon.feature1, weapon.feature2 }.Where(f => f != 0))
+            foreach (int feature in new[] { weapon.feature1, weapon.feature2 }.Where(f => f != -1))
                 Assert.NotNull(Table_WeaponFeatureData.GetDataById(feature));
         }
     }
