@@ -51,30 +51,34 @@ public static class HeroScreensSample
     {
         Client.Battle.Session.QuantumRoomMgr.InitAssets();
         if (Sim.Core.Assets.AssetHelper.Database is null) Client.Battle.Session.QuantumRoomMgr.EnsureAssets?.Invoke();
-        MetaScreens.PackagedTablesUnlessLoaded(Game.Table_HeroDB.Init, Game.Table_WeaponUIData.Init);
+        MetaScreens.PackagedTablesUnlessLoaded(Game.Table_HeroDB.Init, Game.Table_WeaponUIData.Init, Game.Table_WeaponFeatureData.Init);
     }
 
     static bool HeroesIn() => UserManager.instance is { heroDict.Count: > 0 };
 
     // the screen opens right after sign-in, when the hero list may still be on its way, and each screen reads the
-    // list only as it fills
-    internal static void WhenHeroesIn(Action open)
+    // list only as it fills; alsoIn waits for a later list of the same sign-in too
+    internal static void WhenHeroesIn(Action open, Func<bool>? alsoIn = null)
     {
-        if (HeroesIn())
+        Func<bool> ready = alsoIn is null ? HeroesIn : () => HeroesIn() && alsoIn();
+        if (ready())
         {
             open();
             return;
         }
-        new GameObject("HeroScreensSample").AddComponent<Opener>().Open = open;
+        var opener = new GameObject("HeroScreensSample").AddComponent<Opener>();
+        opener.Ready = ready;
+        opener.Open = open;
     }
 
     sealed class Opener : Behaviour
     {
+        public Func<bool>? Ready;
         public Action? Open;
 
         protected override void Update()
         {
-            if (!HeroesIn()) return;
+            if (Ready?.Invoke() != true) return;
             Open?.Invoke();
             Destroy(GameObject);
         }

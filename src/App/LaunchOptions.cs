@@ -10,7 +10,7 @@ public sealed class LaunchOptions
         usage: App [--ui-demo [widgets | lists] | --battle MODE --offline [--hero SKIN] [--debug]] [--frames N] [--data-dir DIR] [--assets-dir DIR]
                    [--services-port N] [--version-url URL] [--headless] [--help]
                App --services-only [--services-port N] [--services-host ADDR] | --net-smoke login | --net-smoke match
-               App --meta SCREEN [HERO | TAB] | --meta list [--dev] [--frames N]
+               App --meta SCREEN [HERO | WEAPON | TAB] | --meta list [--dev] [--frames N]
                App --settlement-demo team | showdown | adventure [--frames N]
         with no arguments: the start-up update against the embedded services, then the login scene
           --ui-demo             open the UI framework's demo instead of the title
@@ -36,7 +36,8 @@ public sealed class LaunchOptions
           --assets-dir DIR      read the packaged content from DIR (default: content beside the program)
           --meta SCREEN         start the stand-ins, sign the sample account in and open the named screen
           --meta list           print the screens --meta opens
-          --meta SCREEN HERO    a screen of one hero (hero-detail, powerup) shows the hero of that id
+          --meta SCREEN HERO    a screen of one hero (hero-detail, powerup, weapons) shows the hero of that id
+          --meta weapon WEAPON  the weapon detail shows the weapon of that id
           --meta SCREEN TAB     a screen of tabs (shop) opens on that tab, by number or name (shop wheel: the lucky wheel)
           --meta bag            the bag: a sample item of every kind to filter, sell and use, and the hero choice
           --settlement-demo KIND  sign the sample account in as --meta does, then play a battle's end without the
@@ -106,7 +107,7 @@ public sealed class LaunchOptions
     /// <summary>The screen <c>--meta</c> opens ("list" prints them), or null.</summary>
     public string? Meta { get; private set; }
 
-    /// <summary>The hero id given after a screen of one hero, or null for its default hero.</summary>
+    /// <summary>The id given after a screen of one hero (or one weapon), or null for its default.</summary>
     public int? MetaHero { get; private set; }
 
     /// <summary>The tab given after a screen of tabs, or null for its default tab.</summary>
@@ -159,11 +160,11 @@ public sealed class LaunchOptions
                 case "--meta" when value is not null && !value.StartsWith('-'):
                     options.Meta = value;
                     i++;
-                    if (MetaScreens.Find(value) is { OpenHero: not null } && i + 1 < args.Length && !args[i + 1].StartsWith('-'))
+                    if (MetaScreens.Find(value) is { OpenHero: not null, IdKind: var kind, IdExample: var example } && i + 1 < args.Length && !args[i + 1].StartsWith('-'))
                     {
                         if (!int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int hero) || hero <= 0)
                         {
-                            error = $"--meta {value} takes a hero id after the name, a positive whole number such as 101, not {args[i + 1]}";
+                            error = $"--meta {value} takes a {kind} id after the name, a positive whole number such as {example.ToString(CultureInfo.InvariantCulture)}, not {args[i + 1]}";
                             return false;
                         }
                         options.MetaHero = hero;

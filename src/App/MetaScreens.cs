@@ -28,9 +28,16 @@ public static class MetaScreens
     {
         /// <summary>
         /// For a screen of one hero: opens it for the hero id given after the name on the command line; false when the
-        /// hero table has no such hero. <see cref="Open"/> shows <see cref="HeroScreensSample.DefaultHero"/>.
+        /// hero table has no such hero. <see cref="Open"/> shows <see cref="HeroScreensSample.DefaultHero"/>. A screen
+        /// of one thing of another kind (a weapon) takes its id the same way, named by <see cref="IdKind"/>.
         /// </summary>
         public Func<int, bool>? OpenHero { get; init; }
+
+        /// <summary>What the id after the name names ("hero", "weapon"): in the usage line, a refused id and an unknown one.</summary>
+        public string IdKind { get; init; } = "hero";
+
+        /// <summary>An id the usage line offers as an example.</summary>
+        public int IdExample { get; init; } = HeroScreensSample.DefaultHero;
 
         /// <summary>
         /// For a screen of tabs: opens it on the tab given after the name on the command line, one of <see cref="Tabs"/>.
@@ -95,7 +102,7 @@ public static class MetaScreens
     public static string List()
     {
         var lines = new List<string>();
-        foreach (Entry e in All) lines.Add($"  {e.Name + (e.OpenHero is not null ? " HERO" : e.OpenTab is not null ? " TAB" : ""),-17} {e.Description}{(e.Open is null ? " (not built yet)" : "")}");
+        foreach (Entry e in All) lines.Add($"  {e.Name + (e.OpenHero is not null ? " " + e.IdKind.ToUpperInvariant() : e.OpenTab is not null ? " TAB" : ""),-17} {e.Description}{(e.Open is null ? " (not built yet)" : "")}");
         return string.Join(Environment.NewLine, lines);
     }
 }

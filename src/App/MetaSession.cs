@@ -84,7 +84,7 @@ public sealed class MetaSession : IDisposable
     /// <summary>The screen was opened.</summary>
     public bool Opened => _driver is { Opened: true };
 
-    /// <summary>Why the screen could not open (a hero id no hero row has), or null.</summary>
+    /// <summary>Why the screen could not open (a hero or weapon id no row has), or null.</summary>
     public string? Refusal => _driver?.Refusal;
 
     MetaDriver? _driver;
@@ -242,7 +242,7 @@ public sealed class MetaSession : IDisposable
                 {
                     if (openHero(hero)) return;
                     // the hero table is read only now, after sign-in, so a wrong id shows here and not on the command line
-                    Refusal = $"{Entry.Name}: the hero table has no hero {hero}";
+                    Refusal = $"{Entry.Name}: the {Entry.IdKind} table has no {Entry.IdKind} {hero}";
                     Log.Error(Refusal);
                     Engine.Hosting.Application.Quit();
                     return;
