@@ -27,10 +27,8 @@ public sealed partial class UIAbilityTip
         var layout = lines.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 4f;
         layout.ChildAlignment = TextAnchor.UpperCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
+        // the lines keep the template's size; the layout only stacks them
+        layout.ChildControlWidth = layout.ChildControlHeight = layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
         tip.LayoutGroup = layout;
 
         // the template line stays hidden under the layout; the shown lines are its copies
