@@ -304,7 +304,8 @@ public static class Catalogue
 
     /// <summary>
     /// The price of one weapon level-up (the client's weapon upgrade rows) by the weapon's rarity and the level it
-    /// leaves: in coins, or in diamonds. Every row grows with the rarity and the level the same way.
+    /// leaves: in coins, or in diamonds. The rows follow one rule (per rarity and level reached, 100 coins or 10
+    /// diamonds), so they are computed here; a test holds them to the table.
     /// </summary>
     public static readonly Dictionary<(int Rarity, int Level), (int Gold, int Diamond)> WeaponUpgrades = WeaponUpgradeRows();
 
