@@ -68,8 +68,9 @@ public sealed class HeroFamilyTests
         List<msg_base> made = EconomyWorld.Exchange(client, new CSComposeWeapon { weaponSn = 1021, priceType = Wallet.Coin });
         Assert.Equal(new[] { MsgDef.SCComposeWeapon, MsgDef.SCWeaponInfo, MsgDef.SCHumanInfoChange }, EconomyWorld.Ids(made));
         Assert.Equal(1021, ((SCComposeWeapon)made[0]).weaponSn);
+        Assert.Equal(0, ((SCWeaponInfo)made[1]).weaponInfo!.level);
         List<msg_base> upgraded = EconomyWorld.Exchange(client, new CSUpgradeWeapon { weaponSn = 1021, priceType = Wallet.Coin });
-        Assert.Equal(2, ((SCWeaponInfo)upgraded[1]).weaponInfo!.level);
+        Assert.Equal(1, ((SCWeaponInfo)upgraded[1]).weaponInfo!.level);
 
         Assert.True(((SCHeroPowerup)EconomyWorld.Exchange(client, new CSHeroPowerup { heroSn = Humans.FirstHero, powerupSn = 1 })[0]).result);
     }

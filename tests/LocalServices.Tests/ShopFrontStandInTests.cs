@@ -174,13 +174,13 @@ public sealed class ShopFrontStandInTests : IDisposable
     }
 
     [Fact]
-    public void SignInListsTheRunningAndTheFutureDiscountButNotTheEndedOne()
+    public void SignInListsTheRunningAndTheFutureDiscountsButNotTheEndedOne()
     {
         _shop.StartSampleDiscounts();
 
         List<DCommonGoodsDiscount> listed = _world.Login().AtLogin.OfType<SCCommonGoodsDiscount>().Single().commonGoodsDiscount;
 
-        Assert.Equal(new[] { ShopFamily.RunningDiscountSn, ShopFamily.FutureDiscountSn }, listed.Select(d => d.sn));
+        Assert.Equal(new[] { ShopFamily.RunningDiscountSn, ShopFamily.FutureDiscountSn, ShopFamily.WeaponDiscountSn }, listed.Select(d => d.sn));
         DCommonGoodsDiscount running = listed[0];
         Assert.True(running.startTime <= _now && _now <= running.endTime);
         Assert.True(listed[1].startTime > _now);

@@ -53,6 +53,14 @@ public static class Catalogue
         [37] = new(37, 2177, 1, Price((Wallet.Diamond, 130)), 1),
         [38] = new(38, 2178, 1, Price((Wallet.Diamond, 150)), 1),
         [39] = new(39, 2179, 1, Price((Wallet.Diamond, 120)), 1),
+        // the weapons' own offers, one each: bought, they are the weapon itself
+        [40] = new(40, 2181, 1, Price((Wallet.Coin, 300)), 1),
+        [41] = new(41, 2182, 1, Price((Wallet.Diamond, 80), (Wallet.Gem, 60)), 1),
+        [42] = new(42, 2183, 1, Price((Wallet.Diamond, 50), (Wallet.Coin, 500)), 1),
+        [43] = new(43, 2185, 1, Price((Wallet.Coin, 400)), 1),
+        [44] = new(44, 2186, 1, Price((Wallet.Diamond, 60)), 1),
+        [45] = new(45, 2187, 1, Price((Wallet.Coin, 350), (Wallet.Gem, 30)), 1),
+        [46] = new(46, 2188, 1, Price((Wallet.Diamond, 90)), 1),
     };
 
     /// <summary>The items that are a hero (the client's item rows of kind 1): item sn to hero sn.</summary>
@@ -245,15 +253,45 @@ public static class Catalogue
         [1153] = Price((Wallet.Diamond, 120)),
     };
 
-    /// <summary>Weapons by sn: the hero they belong to and the coin price of making and of upgrading one.</summary>
-    public static readonly Dictionary<int, (int Hero, int ComposePrice, int UpgradePrice)> Weapons = new()
+    /// <summary>
+    /// Weapons by sn (the client's weapon rows): the hero they belong to, their rarity, their own item (the weapon
+    /// table's weapon item) and the coins that make one; a weapon without a making price (0) is only bought or given.
+    /// </summary>
+    public static readonly Dictionary<int, (int Hero, int Rarity, int Item, int ComposePrice)> Weapons = new()
     {
-        [1011] = (101, 200, 100),
-        [1021] = (102, 300, 150),
-        [1041] = (104, 300, 150),
+        [1011] = (101, 1, 5011, 200),
+        [1012] = (101, 2, 2181, 0),
+        [1013] = (101, 3, 2182, 0),
+        [1014] = (101, 2, 2183, 0),
+        [1021] = (102, 2, 5021, 300),
+        [1022] = (102, 3, 2184, 0),
+        [1041] = (104, 2, 5041, 300),
+        [1042] = (104, 2, 2185, 0),
+        [1061] = (106, 1, 0, 0),
+        [1062] = (106, 3, 2186, 0),
+        [1081] = (108, 1, 0, 0),
+        [1082] = (108, 2, 2187, 0),
+        [1151] = (115, 1, 0, 0),
+        [1152] = (115, 4, 2188, 0),
     };
 
-    /// <summary>Each weapon's own item (the weapon table's weapon item), which a battle's team entry carries as equipment.</summary>
+    /// <summary>The items that are a weapon (the client's item rows of kind 8): item sn to weapon sn.</summary>
+    public static readonly Dictionary<int, int> ItemWeapons = new()
+    {
+        [2181] = 1012,
+        [2182] = 1013,
+        [2183] = 1014,
+        [2184] = 1022,
+        [2185] = 1042,
+        [2186] = 1062,
+        [2187] = 1082,
+        [2188] = 1152,
+    };
+
+    /// <summary>
+    /// The battle equipment of the weapons that have their own, which a battle's team entry carries; the other
+    /// weapons fight with their hero's default weapon's.
+    /// </summary>
     public static readonly Dictionary<int, int> WeaponItems = new()
     {
         [1011] = 5011,
@@ -261,12 +299,36 @@ public static class Catalogue
         [1041] = 5041,
     };
 
+    /// <summary>A weapon's highest level: the upgrade rows stop below it, so an upgrade from it is refused.</summary>
+    public const int WeaponTopLevel = 5;
+
+    /// <summary>
+    /// The price of one weapon level-up (the client's weapon upgrade rows) by the weapon's rarity and the level it
+    /// leaves: in coins, or in diamonds. The rows follow one rule (per rarity and level reached, 100 coins or 10
+    /// diamonds), so they are computed here; a test holds them to the table.
+    /// </summary>
+    public static readonly Dictionary<(int Rarity, int Level), (int Gold, int Diamond)> WeaponUpgrades = WeaponUpgradeRows();
+
+    static Dictionary<(int Rarity, int Level), (int Gold, int Diamond)> WeaponUpgradeRows()
+    {
+        var rows = new Dictionary<(int Rarity, int Level), (int Gold, int Diamond)>();
+        for (int rarity = 1; rarity <= 4; rarity++)
+        {
+            for (int level = 0; level < WeaponTopLevel; level++)
+                rows[(rarity, level)] = (100 * rarity * (level + 1), 10 * rarity * (level + 1));
+        }
+        return rows;
+    }
+
     /// <summary>Each hero's default weapon (the hero table's default weapon).</summary>
     public static readonly Dictionary<int, int> DefaultWeapons = new()
     {
         [101] = 1011,
         [102] = 1021,
         [104] = 1041,
+        [106] = 1061,
+        [108] = 1081,
+        [115] = 1151,
     };
 
     /// <summary>A draw kind (the client's gacha type rows): the currency kind and amount of its price and the draws it makes.</summary>

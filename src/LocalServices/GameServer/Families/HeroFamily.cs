@@ -8,8 +8,6 @@ namespace LocalServices.GameServer.Families;
 /// <summary>Heroes, skins and weapons: the lists after login, purchases, rune power-ups, hero upgrades and weapons made and upgraded.</summary>
 public sealed class HeroFamily : IServerFamily
 {
-    public const int MaxWeaponLevel = 5;
-
     public string Name => "heroes";
 
     /// <summary>
@@ -21,6 +19,12 @@ public sealed class HeroFamily : IServerFamily
 
     /// <summary>Skins every character holds from its login on; empty unless a caller sets it, as the sample account's skin row does.</summary>
     public IReadOnlyList<int> StartSkins { get; set; } = System.Array.Empty<int>();
+
+    /// <summary>
+    /// Weapons every character holds from its login on, at least at this level: a level reached since is never
+    /// lowered. Empty unless a caller sets it, as the sample account's weapon does.
+    /// </summary>
+    public IReadOnlyList<(int Sn, int Level)> StartWeapons { get; set; } = System.Array.Empty<(int, int)>();
 
     public void Register(FamilyBuilder family)
     {
@@ -53,6 +57,12 @@ public sealed class HeroFamily : IServerFamily
         }
         foreach (int skin in StartSkins)
             tx.Execute("INSERT INTO skins (human_id, sn) VALUES ($h, $s) ON CONFLICT (human_id, sn) DO NOTHING", ("$h", human), ("$s", skin));
+        foreach ((int sn, int level) in StartWeapons)
+        {
+            tx.Execute(
+                "INSERT INTO weapons (human_id, sn, level) VALUES ($h, $s, $l) ON CONFLICT (human_id, sn) DO UPDATE SET level = MAX(level, excluded.level)",
+                ("$h", human), ("$s", sn), ("$l", level));
+        }
         var heroes = new SCHeroInfoAll();
         heroes.heroList.AddRange(tx.Query(
             "SELECT sn, powerup, awake_skill FROM heroes WHERE human_id = $h ORDER BY sn", r => Hero(r.GetInt32(0), r.GetInt32(1), r.GetInt32(2)), ("$h", human)));
@@ -146,6 +156,20 @@ public sealed class HeroFamily : IServerFamily
 
     public static bool OwnsSkin(DbTx tx, long human, int skin) => Owns(tx, "skins", human, skin);
 
+    /// <summary>Whether the weapon is the player's: a weapons row, or the default weapon of a hero, which every player fights with.</summary>
+    public static bool HasWeapon(DbTx tx, long human, int weapon) =>
+        Catalogue.DefaultWeapons.ContainsValue(weapon) || Owns(tx, "weapons", human, weapon);
+
+    /// <summary>Gives a weapon bought in the shop, which the player does not have yet, at the first level; the weapon message that announces it.</summary>
+    public static SCWeaponInfo GiveWeapon(DbTx tx, long human, int weapon)
+    {
+        // the level is written here, not left to the column, whose default from the first schema is 1
+        tx.Execute("INSERT INTO weapons (human_id, sn, level) VALUES ($h, $s, 0)", ("$h", human), ("$s", weapon));
+        return WeaponInfo(weapon, 0);
+    }
+
+    static SCWeaponInfo WeaponInfo(int weapon, int level) => new() { weaponInfo = new DWeaponInfo { sn = weapon, level = level } };
+
     /// <summary>Gives a hero bought in the shop, which the player does not own yet; the record change that announces it.</summary>
     public static SCHeroInfoChange GiveHeroChange(DbTx tx, long human, int hero)
     {
@@ -224,29 +248,36 @@ public sealed class HeroFamily : IServerFamily
         if (request.Session.HumanId is not long human) return;
         DbTx tx = request.Tx;
         SCComposeWeapon Refused(SCComposeWeapon.ErrorCode code) => new() { result = false, weaponSn = ask.weaponSn, errorCode = code };
-        if (!Catalogue.Weapons.TryGetValue(ask.weaponSn, out var weapon)) { request.Reply(Refused(SCComposeWeapon.ErrorCode.UNKNOWN)); return; }
+        if (!Catalogue.Weapons.TryGetValue(ask.weaponSn, out var weapon) || weapon.ComposePrice <= 0) { request.Reply(Refused(SCComposeWeapon.ErrorCode.UNKNOWN)); return; }
         if (Owns(tx, "weapons", human, ask.weaponSn)) { request.Reply(Refused(SCComposeWeapon.ErrorCode.ALREADY_HAS_WEAPON)); return; }
         if (ask.priceType != Wallet.Coin) { request.Reply(Refused(SCComposeWeapon.ErrorCode.NOT_SUPPORTED_PRICETYPE)); return; }
         if (!Wallet.Pay(tx, human, Wallet.Coin, weapon.ComposePrice)) { request.Reply(Refused(SCComposeWeapon.ErrorCode.NOT_ENOUGH_MONEY)); return; }
-        tx.Execute("INSERT INTO weapons (human_id, sn) VALUES ($h, $s)", ("$h", human), ("$s", ask.weaponSn));
+        SCWeaponInfo made = GiveWeapon(tx, human, ask.weaponSn);
         request.Reply(new SCComposeWeapon { result = true, weaponSn = ask.weaponSn });
-        request.Reply(new SCWeaponInfo { weaponInfo = new DWeaponInfo { sn = ask.weaponSn, level = 1 } });
+        request.Reply(made);
         request.Reply(Wallet.InfoChange(tx, human));
     }
 
+    /// <summary>
+    /// One level up, paid in coins or diamonds as the upgrade row of the weapon's rarity and current level asks; the
+    /// weapon must be a weapons row of the player's (a default weapon has none, so it has no levels to climb).
+    /// </summary>
     static void OnUpgradeWeapon(Request request, CSUpgradeWeapon ask)
     {
         if (request.Session.HumanId is not long human) return;
         DbTx tx = request.Tx;
         static SCUpgradeWeapon Refused(SCUpgradeWeapon.ErrorCode code) => new() { result = false, errorCode = code };
-        int level = tx.Scalar<int>("SELECT level FROM weapons WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", ask.weaponSn));
-        if (level == 0 || !Catalogue.Weapons.TryGetValue(ask.weaponSn, out var weapon)) { request.Reply(Refused(SCUpgradeWeapon.ErrorCode.NO_WEAPON)); return; }
-        if (level >= MaxWeaponLevel) { request.Reply(Refused(SCUpgradeWeapon.ErrorCode.REACH_MAX_UPGRADE_LEVEL)); return; }
-        if (ask.priceType != Wallet.Coin) { request.Reply(Refused(SCUpgradeWeapon.ErrorCode.NOT_SUPPORTED_PRICETYPE)); return; }
-        if (!Wallet.Pay(tx, human, Wallet.Coin, weapon.UpgradePrice)) { request.Reply(Refused(SCUpgradeWeapon.ErrorCode.NOT_ENOUGH_MONEY)); return; }
+        List<int> level = tx.Query("SELECT level FROM weapons WHERE human_id = $h AND sn = $s", r => r.GetInt32(0), ("$h", human), ("$s", ask.weaponSn));
+        if (level.Count == 0 || !Catalogue.Weapons.TryGetValue(ask.weaponSn, out var weapon)) { request.Reply(Refused(SCUpgradeWeapon.ErrorCode.NO_WEAPON)); return; }
+        int from = level[0];
+        if (!Catalogue.WeaponUpgrades.TryGetValue((weapon.Rarity, from), out var cost)) { request.Reply(Refused(SCUpgradeWeapon.ErrorCode.REACH_MAX_UPGRADE_LEVEL)); return; }
+        int? price = ask.priceType switch { Wallet.Coin => cost.Gold, Wallet.Diamond => cost.Diamond, _ => null };
+        if (price is not int pay) { request.Reply(Refused(SCUpgradeWeapon.ErrorCode.NOT_SUPPORTED_PRICETYPE)); return; }
+        if (!Wallet.Pay(tx, human, ask.priceType, pay)) { request.Reply(Refused(SCUpgradeWeapon.ErrorCode.NOT_ENOUGH_MONEY)); return; }
         tx.Execute("UPDATE weapons SET level = level + 1 WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", ask.weaponSn));
-        request.Reply(new SCUpgradeWeapon { result = true });
-        request.Reply(new SCWeaponInfo { weaponInfo = new DWeaponInfo { sn = ask.weaponSn, level = level + 1 } });
+        // the balance and the weapon first: the upgrade screen refills itself from the weapon record when the answer comes
         request.Reply(Wallet.InfoChange(tx, human));
+        request.Reply(WeaponInfo(ask.weaponSn, from + 1));
+        request.Reply(new SCUpgradeWeapon { result = true });
     }
 }

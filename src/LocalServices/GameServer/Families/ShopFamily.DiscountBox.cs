@@ -11,6 +11,7 @@ public sealed partial class ShopFamily
     public const int RunningDiscountSn = 2;
     public const int EndedDiscountSn = 3;
     public const int FutureDiscountSn = 4;
+    public const int WeaponDiscountSn = 5;
 
     /// <summary>The game's stand-in runs the sample discounts from its start; tests that set their own leave this off.</summary>
     public bool SampleDiscounts { get; init; }
@@ -25,16 +26,19 @@ public sealed partial class ShopFamily
 
     /// <summary>
     /// Puts the sample discounts on the server clock as it reads now: one running from now for two days, one that
-    /// ended a moment ago, one starting tomorrow. Called again (after a test moves the clock), it replaces them.
+    /// ended a moment ago, one starting tomorrow, and a weapon's running for two days. Called again (after a test
+    /// moves the clock), it replaces them.
     /// </summary>
     public void StartSampleDiscounts()
     {
         long now = ClockMs();
         const long day = 24L * 3600 * 1000;
-        Discounts.RemoveAll(d => d.sn is RunningDiscountSn or EndedDiscountSn or FutureDiscountSn);
+        Discounts.RemoveAll(d => d.sn is RunningDiscountSn or EndedDiscountSn or FutureDiscountSn or WeaponDiscountSn);
         Discounts.Add(new DCommonGoodsDiscount { sn = RunningDiscountSn, goodSn = 20, priceCurrency = Wallet.Diamond, priceValue = 120, startTime = now, endTime = now + (2 * day) });
         Discounts.Add(new DCommonGoodsDiscount { sn = EndedDiscountSn, goodSn = 24, priceCurrency = Wallet.Diamond, priceValue = 250, startTime = now - (2 * day), endTime = now - 1000 });
         Discounts.Add(new DCommonGoodsDiscount { sn = FutureDiscountSn, goodSn = 22, priceCurrency = Wallet.Diamond, priceValue = 60, startTime = now + day, endTime = now + (3 * day) });
+        // the heavy staff, which the table prices in diamonds and gems, running cheaper in diamonds
+        Discounts.Add(new DCommonGoodsDiscount { sn = WeaponDiscountSn, goodSn = 41, priceCurrency = Wallet.Diamond, priceValue = 64, startTime = now, endTime = now + (2 * day) });
     }
 
     long DiscountBoxEnd(long now)

@@ -239,17 +239,22 @@ public sealed partial class ShopFamily : IServerFamily
         if (goods.Stock > 0 && Bought(tx, human, Common, goods.Sn) >= goods.Stock) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.UNKNOWN)); return; }
         bool isHero = Catalogue.HeroItems.TryGetValue(goods.ItemSn, out int hero);
         bool isSkin = Catalogue.SkinItems.TryGetValue(goods.ItemSn, out int skin);
-        // a hero or skin is owned once: a second purchase would only take the diamonds
-        if ((isHero && HeroFamily.OwnsHero(tx, human, hero)) || (isSkin && HeroFamily.OwnsSkin(tx, human, skin))) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.UNKNOWN)); return; }
+        bool isWeapon = Catalogue.ItemWeapons.TryGetValue(goods.ItemSn, out int weapon);
+        // a hero, skin or weapon is owned once: a second purchase would only take the money
+        if ((isHero && HeroFamily.OwnsHero(tx, human, hero)) || (isSkin && HeroFamily.OwnsSkin(tx, human, skin)) || (isWeapon && HeroFamily.HasWeapon(tx, human, weapon)))
+        {
+            request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.UNKNOWN));
+            return;
+        }
         if (!Wallet.Pay(tx, human, currency, price)) { request.Reply(Refused(SCShopBuyCommonGoods.ErrorCode.NOT_ENOUGH_MONEY)); return; }
         Log(tx, human, Common, goods.Sn, 1, currency, price);
         if (discount is not null) tx.Execute("INSERT INTO discounts_bought (human_id, sn) VALUES ($h, $n)", ("$h", human), ("$n", discount.sn));
         DProduce line = Wallet.Line(goods.ItemSn, goods.Count);
-        if (isHero || isSkin)
+        if (isHero || isSkin || isWeapon)
         {
-            // the purchase panels read their success from the hero or skin arriving, so it comes before the reply; it
-            // is no bag item, so no obtained-rewards message shows it a second time
-            request.Reply(isHero ? HeroFamily.GiveHeroChange(tx, human, hero) : HeroFamily.GiveSkin(tx, human, skin));
+            // the purchase panels read their success from the hero, skin or weapon arriving, so it comes before the
+            // reply; it is no bag item, so no obtained-rewards message shows it a second time
+            request.Reply(isHero ? HeroFamily.GiveHeroChange(tx, human, hero) : isSkin ? HeroFamily.GiveSkin(tx, human, skin) : HeroFamily.GiveWeapon(tx, human, weapon));
             request.Reply(Wallet.InfoChange(tx, human));
             request.Reply(new SCShopBuyCommonGoods { result = true, produce = line });
             return;

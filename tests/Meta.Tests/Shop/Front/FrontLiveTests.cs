@@ -167,10 +167,11 @@ public sealed class FrontLiveTests : IDisposable
         var recommend = shop.singlePanels[1]!.GetComponentInChildren<UIShopRecommend>(true)!;
         Client.Meta.Shop.DiscountBox box = recommend.discountBox!;
         Assert.True(box.GameObject.ActiveInHierarchy, "no discount box shows");
-        // of the stand-in's three discounts only the running one has a cell; the ended and the future one have none
+        // of the stand-in's discounts only the running ones have a cell; the ended and the future one have none
         _session.PumpUntil(() => recommend.m_hotItems.Count > 0, "the recommended row after the discount cells");
-        int running = _session.Server.Family<ShopFamily>().Discounts.First(d => d.sn == ShopFamily.RunningDiscountSn).goodSn;
-        Assert.Equal([running], recommend.m_discountItems.Select(c => c.GetComponent<UIGoodsDiscount>()!.uiShopDisData!.sn).ToArray());
+        int[] running = _session.Server.Family<ShopFamily>().Discounts
+            .Where(d => d.sn is ShopFamily.RunningDiscountSn or ShopFamily.WeaponDiscountSn).Select(d => d.goodSn).ToArray();
+        Assert.Equal(running, recommend.m_discountItems.Select(c => c.GetComponent<UIGoodsDiscount>()!.uiShopDisData!.sn).ToArray());
         ConfDiscountGoods offer = box._goods!;
         Assert.Equal(ShopFamily.DiscountSn, offer.sn);
         long diamonds = User.dHuman!.diamond;

@@ -226,7 +226,7 @@ public sealed partial class MatchFamily
             TellOwnTeam(request);
             return;
         }
-        int weapon = message.weaponSnSpecified ? message.weaponSn : 0;
+        int weapon = message.weaponSnSpecified ? Usable(request.Tx, human, message.weaponSn) : 0;
         request.Tx.Execute("UPDATE humans SET curr_hero_sn = $h, curr_skin_sn = $s, curr_weapon_sn = $w WHERE id = $id",
             ("$h", message.heroSn), ("$s", message.skinSn), ("$w", weapon), ("$id", human));
         request.Reply(new SCChangeHeroSkinRandom { result = true, heroSn = message.heroSn, skinSn = message.skinSn, weaponSn = weapon });

@@ -39,7 +39,7 @@ public sealed partial class MatchFamily
         MatchPlayer player = PlayerOf(request, human);
         if (message.heroSn > 0) player.Hero = message.heroSn;
         if (message.skinSn > 0) player.Skin = message.skinSn;
-        if (message.weaponSn > 0) player.Weapon = message.weaponSn;
+        if (message.weaponSn > 0) player.Weapon = Usable(request.Tx, human, message.weaponSn);
         lock (_gate)
         {
             Withdraw(party => party.Members.Exists(m => m.HumanId == human), showdown: true);

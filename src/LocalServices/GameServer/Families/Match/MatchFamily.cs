@@ -170,9 +170,15 @@ public sealed partial class MatchFamily : IServerFamily
             Connection = request.Connection,
             Hero = hero,
             Skin = choice?.Skin ?? 0,
-            Weapon = choice?.Weapon ?? 0,
+            Weapon = Usable(request.Tx, human, choice?.Weapon ?? 0),
         };
     }
+
+    /// <summary>
+    /// A weapon the client names for its hero, kept only when it is the player's; any other gives way to 0, the
+    /// hero's default. A choice stored before it was checked is read through this too.
+    /// </summary>
+    internal static int Usable(DbTx tx, long human, int weapon) => weapon > 0 && HeroFamily.HasWeapon(tx, human, weapon) ? weapon : 0;
 
     string NewId(string prefix) => prefix + Interlocked.Increment(ref _nextId).ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8];
 
@@ -455,14 +461,14 @@ public sealed partial class MatchFamily : IServerFamily
 
     /// <summary>
     /// The seat's main weapon as the equipment it takes into the battle: the hero's chosen weapon, else its default.
-    /// The battle arms a hero only from its equipment, so a seat without it has nothing to fire.
+    /// The battle arms a hero only from its equipment, so a seat without it has nothing to fire: a chosen weapon
+    /// without equipment of its own fights with the default weapon's.
     /// </summary>
     internal static DHumanGameTeamInfo Armed(DHumanGameTeamInfo entry)
     {
-        int weapon = Catalogue.Weapons.TryGetValue(entry.weaponSn, out var chosen) && chosen.Hero == entry.heroSn
-            ? entry.weaponSn
-            : Catalogue.DefaultWeapons.GetValueOrDefault(entry.heroSn);
-        if (Catalogue.WeaponItems.TryGetValue(weapon, out int item)) entry.equipInfos.Add(new DEquipInfo { sn = item });
+        int chosen = Catalogue.Weapons.TryGetValue(entry.weaponSn, out var weapon) && weapon.Hero == entry.heroSn ? entry.weaponSn : 0;
+        if (Catalogue.WeaponItems.TryGetValue(chosen, out int item) || Catalogue.WeaponItems.TryGetValue(Catalogue.DefaultWeapons.GetValueOrDefault(entry.heroSn), out item))
+            entry.equipInfos.Add(new DEquipInfo { sn = item });
         return entry;
     }
 }
