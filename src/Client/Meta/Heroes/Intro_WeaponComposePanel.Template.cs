@@ -33,9 +33,9 @@ public sealed partial class Intro_WeaponComposePanel
         panel.currentRageRegenText = WeaponPanelParts.StatRow(f, "RageRegen", WeaponPanelParts.RageRegenKey, new Vector2(60f, -30f));
 
         // coins, gems, diamonds from left to right; each button stays off until the goods prices it
-        panel.goldBtnObj = BuyButton(f, "Gold", 3, WeaponPanelParts.Gold, -220f, () => panel.BuyWithCurrency(3), out panel.goldText, out panel.goldOriText);
-        panel.gemBtnObj = BuyButton(f, "Gem", 2, WeaponPanelParts.Gem, 0f, () => panel.BuyWithCurrency(2), out panel.gemText, out panel.gemOriText);
-        panel.diamondBtnObj = BuyButton(f, "Diamond", 1, WeaponPanelParts.Diamond, 220f, () => panel.BuyWithCurrency(1), out panel.diamondText, out panel.diamondOriText);
+        panel.goldBtnObj = BuyButton(f, "Gold", 3, WeaponPanelParts.Gold, -220f, panel.OnGoldClick, out panel.goldText, out panel.goldOriText);
+        panel.gemBtnObj = BuyButton(f, "Gem", 2, WeaponPanelParts.Gem, 0f, panel.OnGemClick, out panel.gemText, out panel.gemOriText);
+        panel.diamondBtnObj = BuyButton(f, "Diamond", 1, WeaponPanelParts.Diamond, 220f, panel.OnDiamondClick, out panel.diamondText, out panel.diamondOriText);
 
         CloseButton(edge, 44f, new Vector2((Size.X / 2f) - 10f, (Size.Y / 2f) - 10f), panel.OnHideClick);
         return root.GameObject;

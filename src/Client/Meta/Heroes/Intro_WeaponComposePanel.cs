@@ -150,6 +150,13 @@ public sealed partial class Intro_WeaponComposePanel : UIPanel
         }
     }
 
+    // the buttons' own handlers: a template's listener must be a method of the panel to follow it into each copy
+    public void OnGoldClick() => BuyWithCurrency((int)PriceType.PRICE_TYPE_COIN);
+
+    public void OnGemClick() => BuyWithCurrency((int)PriceType.PRICE_TYPE_GEM);
+
+    public void OnDiamondClick() => BuyWithCurrency((int)PriceType.PRICE_TYPE_DIAMOND);
+
     /// <summary>The weapon arrived: the panel has done its work. Other weapons' updates are not its business.</summary>
     public void BuySuccess(int weaponSn)
     {
