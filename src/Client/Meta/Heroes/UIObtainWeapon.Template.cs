@@ -41,13 +41,20 @@ public sealed partial class UIObtainWeapon
         mask.OnClick.AddListener(view.OnMaskClicked);
         view.maskEventPanel = mask.GameObject;
 
-        var ani = root.GameObject.AddComponent<AnimationPlayer>();
-        ani.AddClip(new AnimationClip("Show", ContinueAt + 0.1f)
-            .AddTrack(static (go, t) => go.Transform.LocalScale = new Vector3(System.Math.Min(1f, 0.8f + t)))
-            .AddEvent(ContinueAt, nameof(UIAnimationevent.BroadEvent), view.animationName));
-        ani.DefaultClip = "Show";
+        // the picture fades in while the clip runs; its one event brings up the prompt
+        AnimationClip show = new AnimationClip("WeaponShow", ContinueAt + 0.1f)
+            .AddTrack(static (go, t) => FadeIn(go, t))
+            .AddEvent(ContinueAt, nameof(UIAnimationevent.BroadEvent), view.animationName);
+        view.showAnimation = root.GameObject.AddComponent<AnimationPlayer>();
+        view.showAnimation.AddClip(show);
+        view.showAnimation.DefaultClip = show.Name;
         root.GameObject.AddComponent<UIAnimationevent>();
-        view.showAnimation = ani;
         return root.GameObject;
+    }
+
+    // read through the playing copy: a template's closure would only ever reach the template
+    static void FadeIn(GameObject root, float seconds)
+    {
+        if (root.GetComponent<UIObtainWeapon>()?.weaponImage is { } picture) picture.Color = Color.White.WithAlpha(System.Math.Min(1f, seconds / ContinueAt));
     }
 }

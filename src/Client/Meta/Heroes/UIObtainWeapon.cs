@@ -1,8 +1,5 @@
-using System.Numerics;
-using Client.Boot.Resources;
 using Client.Core;
 using Client.Ui;
-using Client.Ui.Actions;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Ui;
@@ -74,26 +71,14 @@ public sealed partial class UIObtainWeapon : UIPanel
         if (headText) headText!.Value = TextLocalizeManager.GetStringByKey(type == ShowType.UnLock ? UnlockHeadKey : BoughtHeadKey);
         if (Table_WeaponUIData.GetDataById(weaponId) is not { } ui) return;
         if (weaponName) weaponName!.Value = TextLocalizeManager.GetStringByKey(ui.nameKey);
-        if (!weaponImage) return;
-        ResourceManager.Instance.LoadWeaponIcon(ui.iconKey, sprite =>
-        {
-            if (weaponImage) weaponImage!.Sprite = sprite;
-        });
+        WeaponPanelParts.LoadIcon(ui.iconKey, weaponImage);
     }
 
     /// <summary>The prompt grows in over a fifth of a second, and from then on a tap anywhere closes the view.</summary>
     public void ShowContinue(string name)
     {
         if (name != animationName) return;
-        if (continueTable)
-        {
-            continueTable!.Transform.LocalScale = Vector3.Zero;
-            continueTable.SetActive(true);
-            UIBaseItem item = continueTable.GetComponent<UIBaseItem>() ?? continueTable.AddComponent<UIBaseItem>();
-            var grow = new AcQueue();
-            grow.addAction(new AcScaleTo(0.2f, 1f, 1f, 1f));
-            item.runAction(grow);
-        }
+        if (continueTable) UI_AwardPanel.GrowIn(continueTable!, 0.2f);
         maskEventPanel?.SetActive(true);
     }
 

@@ -18,9 +18,14 @@ internal static partial class WeaponPanelParts
     public static void ShowPicture(WeaponUIData ui, ConfWeapon conf, Image? icon, Image? rarity)
     {
         if (rarity) rarity!.Sprite = ResourceManager.RarityBg(conf.rarity);
+        LoadIcon(ui.iconKey, icon);
+    }
+
+    /// <summary>A weapon picture into <paramref name="icon"/> when it arrives; the screen may be gone by then.</summary>
+    public static void LoadIcon(string iconKey, Image? icon)
+    {
         if (!icon) return;
-        // the panel may be gone by the time the picture arrives
-        ResourceManager.Instance.LoadWeaponIcon(ui.iconKey, sprite =>
+        ResourceManager.Instance.LoadWeaponIcon(iconKey, sprite =>
         {
             if (icon) icon!.Sprite = sprite;
         });
