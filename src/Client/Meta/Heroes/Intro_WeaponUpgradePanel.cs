@@ -1,14 +1,188 @@
+using System;
+using System.Globalization;
+using Client.Core;
+using Client.Platform;
+using Client.Player;
 using Client.Ui;
 using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Game;
+using Protocol;
 
 namespace Client.Meta.Heroes;
 
-/// <summary>The weapon upgrade panel: an owned weapon's level and stats, and the request to raise the level.</summary>
-public sealed class Intro_WeaponUpgradePanel : Behaviour
+/// <summary>
+/// The weapon upgrade panel: an owned weapon's level and stats, and the request to raise the level. The server decides
+/// whether an upgrade is paid for; the costs compared here are the template's own.
+/// </summary>
+public sealed partial class Intro_WeaponUpgradePanel : Behaviour
 {
     public const string PanelName = "Intro_WeaponUpgradePanel";
+    public const string TemplatePath = "UIPrefabs/UI_Intro_HeroPanel/WeaponUpgradePanel";
 
-    public static Intro_WeaponUpgradePanel? Show(int weaponId) => null;
+    public Image? weaponRarityImg;
+    public Image? weaponImg;
+    public Text? weaponNameText;
+    public Text? currentLvText;
+    public Text? currentHpText;
+    public Text? currentAttackText;
+    public Text? currentRangeText;
+    public Text? currentReloadTimeText;
+    public Text? currentRageRegenText;
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    /// <summary>The upgrade effect, restarted on each success.</summary>
+    public GameObject? effectObj;
+
+    // the next-level preview and the cost elements: the template carries them, nothing fills them yet
+    public Text? nextLvText;
+    public Text? plusHpText;
+    public Text? plusAttackText;
+    public Text? plusRangeText;
+    public Text? plusReloadTimeText;
+    public Text? plusRageRegenText;
+    public Text? coinCostText;
+    public Text? diamondCostText;
+    public Text? upgradeMaxText;
+    public Text? noEnoughFragmentText;
+    public GameObject? nextLevelTitleObj;
+    public GameObject? toNextLevelMarkObj;
+    public Button? coinUpgradeBtn;
+    public Button? diamondUpgradeBtn;
+
+    public int weaponId;
+
+    /// <summary>Set in the template; compared with the balance before asking, never computed here.</summary>
+    public float coinCost;
+    public float diamondCost;
+    public int fragmentCost;
+
+    LocalEventHandler<SCUpgradeWeapon>? _onUpgradeResult;
+    LocalEventHandler<int>? _onWeaponChanged;
+
+    public static Intro_WeaponUpgradePanel? Show(int weaponId)
+    {
+        if (!PanelManager.IsValied) return null;
+        Intro_WeaponUpgradePanel? panel = PanelManager.Instance.ShowPanel_PFBPath<Intro_WeaponUpgradePanel>(TemplatePath, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+        panel?.InitWithWeaponId(weaponId);
+        return panel;
+    }
+
+    public static void Hide()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+    }
+
+    protected override void Awake()
+    {
+        _onUpgradeResult = UpGradeSuccess;
+        _onWeaponChanged = OnWeaponInfoChange;
+    }
+
+    protected override void OnEnable()
+    {
+        EventDispatcher.AddListener(EventName.EV_WeaponUpgradeResult, _onUpgradeResult!);
+        EventDispatcher.AddListener(EventName.EV_WeaponInfoChanged, _onWeaponChanged!);
+    }
+
+    protected override void OnDisable()
+    {
+        EventDispatcher.RemoveListener(EventName.EV_WeaponUpgradeResult, _onUpgradeResult!);
+        EventDispatcher.RemoveListener(EventName.EV_WeaponInfoChanged, _onWeaponChanged!);
+    }
+
+    public void OnHideClick()
+    {
+        AudioMangerProxy.instance?.PlayOnClose();
+        Hide();
+    }
+
+    /// <summary>Fills the panel from the owned weapon's record; a weapon not owned, or without its rows, changes nothing.</summary>
+    public void InitWithWeaponId(int weaponId)
+    {
+        if (Table_WeaponUIData.GetDataById(weaponId) is not { } ui) return;
+        if (!ConfWeapon.resLoaded) ConfWeapon.Init();
+        if (ConfWeapon.Get(weaponId) is not { } conf) return;
+        if (UserManager.GetInstance().GetWeaponInfo(weaponId) is not { } record) return;
+
+        this.weaponId = weaponId;
+        WeaponPanelParts.ShowPicture(ui, conf, weaponImg, weaponRarityImg);
+        int level = record.level;
+        SetText(weaponNameText, TextLocalizeManager.GetStringByKey(ui.nameKey));
+        SetText(currentLvText, (level + 1).ToString(CultureInfo.InvariantCulture));
+        SetText(currentHpText, WeaponPanelParts.Number(ui.GetRealHp(level)));
+        SetText(currentAttackText, WeaponPanelParts.Number(ui.GetRealAttack(level)));
+        SetText(currentRangeText, WeaponPanelParts.Number(ui.GetRealRange(level)));
+        SetText(currentReloadTimeText, WeaponPanelParts.Number(ui.GetRealReloadTime(level)));
+        SetText(currentRageRegenText, WeaponPanelParts.Number(ui.GetRealRageRegen(level)));
+    }
+
+    public void UpGradeWithCoin()
+    {
+        if (UserManager.GetInstance().GetHumanCurrency(PriceType.PRICE_TYPE_COIN) < coinCost)
+        {
+            WeaponPanelParts.ToastNotEnough((int)PriceType.PRICE_TYPE_COIN);
+            return;
+        }
+        UserManager.GetInstance().QueryUpdateWeapon(weaponId, (int)PriceType.PRICE_TYPE_COIN);
+    }
+
+    public void UpGradeWithDiamond()
+    {
+        if (UserManager.GetInstance().GetHumanCurrency(PriceType.PRICE_TYPE_DIAMOND) < diamondCost)
+        {
+            PanelJumpMgr.GetInstance().ShowPayTip((int)PriceType.PRICE_TYPE_DIAMOND);
+            return;
+        }
+        UserManager.GetInstance().QueryUpdateWeapon(weaponId, (int)PriceType.PRICE_TYPE_DIAMOND);
+    }
+
+    /// <summary>Every upgrade reply lands here, whichever weapon it was for; the panel refills from the record as it stands.</summary>
+    public void UpGradeSuccess(SCUpgradeWeapon msg)
+    {
+        if (!msg.result)
+        {
+            if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(msg.errorCode.ToString());
+            return;
+        }
+        InitWithWeaponId(weaponId);
+        if (!effectObj) return;
+        effectObj!.SetActive(false);
+        effectObj.SetActive(true);
+    }
+
+    /// <summary>The upgrade reply already refills the panel; a record change alone shows nothing new.</summary>
+    public void OnWeaponInfoChange(int weaponSn)
+    {
+    }
+
+    public static void SetText(Text? text, string content)
+    {
+        if (text) text!.Value = content;
+    }
+
+    public static void ClearTextContent(Text? text) => SetText(text, string.Empty);
+
+    public static void SetTextVisible(Text? text, bool show) => SetObjVisible(text ? text!.GameObject : null, show);
+
+    public static void SetButtonVisible(Button? button, bool show) => SetObjVisible(button ? button!.GameObject : null, show);
+
+    public static void SetObjVisible(GameObject? element, bool show)
+    {
+        if (element) element!.SetActive(show);
+    }
+
+    /// <summary>A signed difference: hidden when it is next to nothing, else "+" and the value, or the value's own minus sign.</summary>
+    public static void SetPlusText(Text? plusText, float plusValue)
+    {
+        if (!plusText) return;
+        if (Math.Abs(plusValue) <= 1e-5f)
+        {
+            SetTextVisible(plusText, false);
+            return;
+        }
+        SetTextVisible(plusText, true);
+        string number = WeaponPanelParts.Number(plusValue);
+        plusText!.Value = plusValue > 0f ? "+" + number : number;
+    }
 }

@@ -55,14 +55,18 @@ public partial class UI_AwardPanel
         if (doubleAds && m_doublePanel is not null && AdsManager.Instance.IsRewardedVideoReady()) ShowDoubleLayer(true);
     }
 
-    UIBaseItem Grow(GameObject cell, float seconds, bool callsBack)
+    UIBaseItem Grow(GameObject cell, float seconds, bool callsBack) =>
+        GrowIn(cell, seconds, callsBack ? new AcCallFuncOAction(_ => LowerRevealCount()) : null);
+
+    /// <summary>Shows <paramref name="target"/> from nothing and grows it to full size, then runs <paramref name="then"/>.</summary>
+    internal static UIBaseItem GrowIn(GameObject target, float seconds, AcAction? then = null)
     {
-        cell.Transform.LocalScale = Vector3.Zero;
-        cell.SetActive(true);
-        UIBaseItem item = cell.GetComponent<UIBaseItem>() ?? cell.AddComponent<UIBaseItem>();
+        target.Transform.LocalScale = Vector3.Zero;
+        target.SetActive(true);
+        UIBaseItem item = target.GetComponent<UIBaseItem>() ?? target.AddComponent<UIBaseItem>();
         var grow = new AcQueue();
         grow.addAction(new AcScaleTo(seconds, 1f, 1f, 1f));
-        if (callsBack) grow.addAction(new AcCallFuncOAction(_ => LowerRevealCount()));
+        if (then is not null) grow.addAction(then);
         item.runAction(grow);
         return item;
     }
