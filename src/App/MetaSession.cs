@@ -45,6 +45,7 @@ public sealed class MetaSession : IDisposable
         });
         Server.Family<HeroFamily>().StartHeroes = SampleHeroes;
         Server.Family<HeroFamily>().StartSkins = SampleSkins;
+        Server.Family<HeroFamily>().StartWeapons = SampleWeapons;
         Server.Family<AccountFamily>().StartItems = SampleBag;
         Web = new HttpStandIn();
         AdVerify = AdVerifyEndpoint.Attach(Web, Server.Options.AdRewards, Server.Database);
@@ -61,6 +62,12 @@ public sealed class MetaSession : IDisposable
 
     /// <summary>The sample account's skins: the tank's royal look, so its skin row shows an owned skin beside ones to buy.</summary>
     public static readonly int[] SampleSkins = { 1011 };
+
+    /// <summary>
+    /// The sample account's weapons besides every hero's default: the tank's long bow, new at level 0, so the tank's
+    /// weapon list shows an owned weapon beside the one in use, one to buy and one locked.
+    /// </summary>
+    public static readonly (int Sn, int Level)[] SampleWeapons = { (1014, 0) };
 
     /// <summary>The sample hero whose own fragments pay its next power-up (50 at level 3, with 800 of the 1000 starting coins).</summary>
     public const int ReadyHero = 101;
