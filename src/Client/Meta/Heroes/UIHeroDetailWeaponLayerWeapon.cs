@@ -67,10 +67,12 @@ public sealed partial class UIHeroDetailWeaponLayerWeapon : Behaviour
     public int transIndex;
 
     /// <summary>The power-up screens open above the list, newest on top.</summary>
-    public readonly Stack<string> panelStack = new();
+    public Stack<string> panelStack = new();
 
     protected override void Awake()
     {
+        // a copied cell would otherwise share its template's stack: copying keeps a stack's reference
+        panelStack = new Stack<string>();
         EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, Freshen);
         EventDispatcher.AddListener<int>(EventName.EV_WeaponInfoChanged, OnWeaponInfoChange);
         EventDispatcher.AddListener<string>(EventName.EV_PanelShow, PushStack);
