@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using Client.Core;
@@ -7,6 +8,7 @@ using Client.Meta.Shop;
 using Client.Player;
 using Client.Ui;
 using Kit.Logging;
+using Protocol;
 
 namespace Client.Tests.Lobby;
 
@@ -104,7 +106,7 @@ public sealed class PickerTests
     }
 
     [Fact]
-    public void AnOwnedWeaponIsChosenAndSavedWhileAnUnownedOneOnlyTogglesTheList()
+    public void AListIconOpensTheWeaponDetailWhoseUseButtonChoosesOnlyAnOwnedOtherWeapon()
     {
         using var w = new PickerWorld(before: p => p.Lobby.W.User.weapons.Clear());
         w.ClickHero(104);
@@ -112,17 +114,28 @@ public sealed class PickerTests
 
         w.Click(w.Picker.changeWeaponBtnObj!);
         Assert.True(w.Picker.weaponListObj.ActiveSelf);
+        // an unowned weapon is only shown: no use button, nothing chosen or saved
         w.Click(w.WeaponCell(1042).GameObject);
-
+        Assert.False(Detail().callBtn!.GameObject.ActiveSelf);
+        w.Click(Detail().Transform.Find("Bg/Close")!.GameObject);
+        Assert.Null(PanelManager.Instance.GetPanel<UIHeroDetailWeaponLayer>(UIHeroDetailWeaponLayer.PanelName));
         Assert.Equal(1041, w.Picker.currentWeaponId);
-        Assert.False(w.Picker.weaponListObj.ActiveSelf);
         Assert.Equal(-1, Engine.Settings.Settings.GetInt(UIHeroSkinWeaponSelect.SelectWeaponKey, -1));
 
-        w.Click(w.Picker.changeWeaponBtnObj!);
-        w.Click(w.WeaponCell(1041).GameObject);
-        Assert.Equal(1041, Engine.Settings.Settings.GetInt(UIHeroSkinWeaponSelect.SelectWeaponKey, -1));
-        Assert.True(w.WeaponCell(1041).selectObj!.ActiveSelf);
+        w.Lobby.W.User.weapons[1042] = new DWeaponInfo { sn = 1042 };
+        w.Click(w.WeaponCell(1042).GameObject);
+        w.Click(Detail().callBtn!.GameObject);
+
+        Assert.Equal(1042, w.Picker.currentWeaponId);
+        Assert.Equal(1042, Engine.Settings.Settings.GetInt(UIHeroSkinWeaponSelect.SelectWeaponKey, -1));
+        Assert.True(w.WeaponCell(1042).selectedImg!.GameObject.ActiveSelf);
+        Assert.False(w.WeaponCell(1041).selectedImg!.GameObject.ActiveSelf);
+        Assert.False(w.Picker.weaponListObj.ActiveSelf);
+        Assert.Null(PanelManager.Instance.GetPanel<UIHeroDetailWeaponLayer>(UIHeroDetailWeaponLayer.PanelName));
     }
+
+    static UIHeroDetailWeaponLayer Detail() =>
+        PanelManager.Instance.GetPanel<UIHeroDetailWeaponLayer>(UIHeroDetailWeaponLayer.PanelName) ?? throw new InvalidOperationException("the weapon detail is not open");
 
     [Fact]
     public void AHeroWithoutWeaponRowsHasNoWeaponAndNoWeaponButton()
@@ -147,9 +160,12 @@ public sealed class PickerTests
         // the skin it lacks opens the buy panel over the picker, which the player closes first
         w.Click(PanelManager.Instance.GetPanel<Intro_BuySkinPanel>(Intro_BuySkinPanel.PanelName)!.Transform.Find("Bg/Close")!.GameObject);
         w.ClickSkin(1021);
+        w.Lobby.W.User.weapons[1022] = new DWeaponInfo { sn = 1022 };
         w.Click(w.Picker.changeWeaponBtnObj!);
-        w.Click(w.WeaponCell(1021).GameObject);
+        w.Click(w.WeaponCell(1022).GameObject);
+        w.Click(Detail().callBtn!.GameObject);
 
-        Assert.Equal(new List<(int, int, int)> { (102, 102, 1021), (102, 102, 1021), (102, 1021, 1021), (102, 1021, 1021) }, w.Reports());
+        // the use button names the weapon for the match, then the picker reports its whole choice
+        Assert.Equal(new List<(int, int, int)> { (102, 102, 1021), (102, 102, 1021), (102, 1021, 1021), (102, 1021, 1022), (102, 1021, 1022) }, w.Reports());
     }
 }

@@ -158,10 +158,14 @@ public sealed partial class Intro_SelectHeroLayer
     {
         Button b = DefaultControls.CreateButton(templates, "WeaponCell", string.Empty, new Vector2(120f, 120f), Cell, Ink);
         var cell = b.GameObject.AddComponent<UIWeaponIcon>();
-        cell.icon = DefaultControls.CreateImage(b.Transform, "Icon", new Vector2(80f, 80f), Color.White);
-        cell.icon.RaycastTarget = false;
-        cell.lockObj = Marker(b.Transform, "Lock", new Vector2(30f, 30f), new Vector2(40f, 40f), Decline);
-        cell.selectObj = Marker(b.Transform, "Select", new Vector2(120f, 8f), new Vector2(0f, -56f), Frame);
+        cell.isItem = true;
+        cell.rarityImg = DefaultControls.CreateImage(b.Transform, "Rarity", new Vector2(96f, 96f), Color.White);
+        cell.rarityImg.RaycastTarget = false;
+        cell.iconImg = DefaultControls.CreateImage(b.Transform, "Icon", new Vector2(80f, 80f), Color.White);
+        cell.iconImg.RaycastTarget = false;
+        cell.clickObj = Marker(b.Transform, "Click", new Vector2(120f, 120f), Vector2.Zero, Frame.WithAlpha(0.25f));
+        cell.lockedImg = Marker(b.Transform, "Lock", new Vector2(30f, 30f), new Vector2(40f, 40f), Decline).GetComponent<Image>();
+        cell.selectedImg = Marker(b.Transform, "Select", new Vector2(120f, 8f), new Vector2(0f, -56f), Frame).GetComponent<Image>();
         b.OnClick.AddListener(cell.OnClick);
         return b.GameObject;
     }

@@ -1,33 +1,95 @@
 using Client.Boot.Resources;
 using Client.Core;
+using Client.Net;
 using Engine.Core;
 using Engine.Ui;
 using Game;
 
 namespace Client.Meta.Heroes;
 
-/// <summary>A weapon cell: the weapon's icon with lock and selection marks; choosing it raises <see cref="EventName.Ev_OfflinePaneSelectWeapon"/>.</summary>
+/// <summary>
+/// A weapon icon of the pre-match picker: in the weapon list it opens the weapon's detail with a use button; as the
+/// picker's current-weapon button it shows the chosen weapon and toggles the list.
+/// </summary>
 public sealed class UIWeaponIcon : Behaviour
 {
+    public Image? rarityImg;
+    public Image? iconImg;
+    public Image? lockedImg;
+    public Image? selectedImg;
     public int id = -1;
-    public Image? icon;
-    public GameObject? lockObj;
-    public GameObject? selectObj;
+    public GameObject? clickObj;
+    public GameObject? changeObj;
+
+    /// <summary>Set by the template: true for an icon of the weapon list, false for the current-weapon button.</summary>
+    public bool isItem;
+
+    protected override void Awake()
+    {
+        EventDispatcher.AddListener<int>(EventName.EV_WeaponIconClick, RefreshClickStatus);
+        EventDispatcher.AddListener<int>(EventName.Ev_OfflinePaneSelectWeapon, RefreshSelectStatus);
+        if (isItem) return;
+        EventDispatcher.AddListener<int>(EventName.Ev_OfflinePaneSelectWeapon, ResetUI);
+        EventDispatcher.AddListener(EventName.EV_CloseWeaponList, ShowChangeObj);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventDispatcher.RemoveListener<int>(EventName.EV_WeaponIconClick, RefreshClickStatus);
+        EventDispatcher.RemoveListener<int>(EventName.Ev_OfflinePaneSelectWeapon, RefreshSelectStatus);
+        EventDispatcher.RemoveListener<int>(EventName.Ev_OfflinePaneSelectWeapon, ResetUI);
+        EventDispatcher.RemoveListener(EventName.EV_CloseWeaponList, ShowChangeObj);
+    }
 
     public void UpdateWeaponIcon(int weaponId, bool locked, bool selected)
     {
+        clickObj?.SetActive(false);
+        if (Table_WeaponUIData.GetDataById(weaponId) is not { } row) return;
         id = weaponId;
-        lockObj?.SetActive(locked);
-        SetSelected(selected);
-        if (!icon || Table_WeaponUIData.GetDataById(weaponId) is not { } row || string.IsNullOrEmpty(row.iconKey)) return;
-        ResourceManager.Instance.LoadWeaponIcon(row.iconKey, sprite =>
+        if (iconImg && !string.IsNullOrEmpty(row.iconKey))
         {
-            if (icon && id == weaponId && sprite is not null) icon!.Sprite = sprite;
-        });
+            ResourceManager.Instance.LoadWeaponIcon(row.iconKey, sprite =>
+            {
+                // a later weapon may have been shown before this sprite arrived
+                if (iconImg && id == weaponId && sprite is not null) iconImg!.Sprite = sprite;
+            });
+        }
+        SetLock(locked);
+        SetSelected(selected);
+        if (rarityImg && ConfWeapon.Get(weaponId) is { } conf) rarityImg!.Sprite = ResourceManager.RarityBg(conf.rarity);
     }
 
-    public void SetSelected(bool selected) => selectObj?.SetActive(selected);
+    public void SetLock(bool locked) => lockedImg?.GameObject.SetActive(locked);
 
-    /// <summary>The cell's button.</summary>
-    public void OnClick() => EventDispatcher.Broadcast(EventName.Ev_OfflinePaneSelectWeapon, id);
+    public void SetSelected(bool selected) => selectedImg?.GameObject.SetActive(selected);
+
+    public void RefreshClickStatus(int c_id) => clickObj?.SetActive(c_id == id);
+
+    public void RefreshSelectStatus(int c_id) => SetSelected(c_id == id);
+
+    public void ResetUI(int weaponId)
+    {
+        OnClick();
+        UpdateWeaponIcon(weaponId, false, false);
+    }
+
+    void ShowChangeObj() => changeObj?.SetActive(true);
+
+    /// <summary>The icon's button.</summary>
+    public void OnClick()
+    {
+        if (!isItem)
+        {
+            changeObj?.SetActive(!changeObj.ActiveSelf);
+            return;
+        }
+        EventDispatcher.Broadcast(EventName.EV_WeaponIconClick, id);
+        bool gressed = selectedImg && selectedImg!.GameObject.ActiveSelf;
+        int weaponId = id;
+        UIHeroDetailWeaponLayer.Show(weaponId, gressed, () =>
+        {
+            MatchAssistant.ChooseWeapon(weaponId);
+            EventDispatcher.Broadcast(EventName.Ev_OfflinePaneSelectWeapon, weaponId);
+        });
+    }
 }
