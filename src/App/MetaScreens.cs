@@ -55,8 +55,8 @@ public static class MetaScreens
         public Action<LocalServices.GameServer.LocalGameServer>? Prepare { get; init; }
     }
 
-    static Entry HeroEntry(string name, string description, Func<int, bool> open) =>
-        new(name, description, () => open(HeroScreensSample.DefaultHero)) { OpenHero = open };
+    static Entry HeroEntry(string name, string description, Func<int, bool> open, bool reached = true) =>
+        new(name, description, () => open(HeroScreensSample.DefaultHero), reached) { OpenHero = open };
 
     public static readonly IReadOnlyList<Entry> All = new Entry[]
     {
@@ -77,6 +77,13 @@ public static class MetaScreens
         new("hero-select", "the lobby hero selector: a head and a card for every owned hero", HeroSelectSample.Show, Reached: false),
         new("heroes", "the hero collection: owned heroes first, fragment bars, red dots and the class filters", HeroScreensSample.Collection),
         HeroEntry("hero-detail", "one hero's detail (HERO: a hero or skin id, 101 when none): model, radar, abilities, power-up strip", HeroScreensSample.Detail),
+        HeroEntry("weapons", "one hero's weapons (HERO: a hero id, 101 when none) on the weapon detail: a cell per weapon, locked, to buy, owned or in use, with its buttons", WeaponsSample.List, reached: false),
+        new("weapon", "one weapon's detail alone (WEAPON: a weapon id, 1011 when none): bars, values, description, features", () => WeaponsSample.Detail(WeaponsSample.DefaultWeapon))
+        {
+            OpenHero = WeaponsSample.Detail,
+            IdKind = "weapon",
+            IdExample = WeaponsSample.DefaultWeapon,
+        },
         HeroEntry("powerup", "one hero's power-up screen (HERO: a hero id, 101 when none): values, increments, cost", HeroScreensSample.PowerUp),
         new("exchange", "the shop's coins-for-diamonds tab in its host screen, diamonds for the middle pack and not the dearest", () => ExchangeSample.Show()) { Prepare = ExchangeSample.Prepare },
         new("confirm-purchase", "the spend confirmation: a season level for a few diamonds the sample account holds", () => BuyDialogSample.ShowConfirm(), Reached: false) { Prepare = BuyDialogSample.Prepare },

@@ -83,6 +83,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--meta hero-detail takes a hero id after the name, a positive whole number such as 101, not tank", "--meta", "hero-detail", "tank")]
     [InlineData("--meta powerup takes a hero id after the name", "--meta", "powerup", "0")]
     [InlineData("unknown argument: 101", "--meta", "heroes", "101")]
+    [InlineData("--meta weapon takes a weapon id after the name, a positive whole number such as 1011, not hammer", "--meta", "weapon", "hammer")]
+    [InlineData("--meta weapons takes a hero id after the name, a positive whole number such as 101, not 0", "--meta", "weapons", "0")]
     [InlineData("--meta shop takes a tab after the name, one of 1, 2, 3, 4, 7, 6, wheel, not 5", "--meta", "shop", "5")]
     [InlineData("--meta shop takes a tab after the name, one of 1, 2, 3, 4, 7, 6, wheel, not gold", "--meta", "shop", "gold")]
     public void RefusesWithTheReason(string reason, params string[] args)
@@ -95,6 +97,8 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--meta", "hero-detail", "1021", "--frames", "30" }, "hero-detail", 1021)]
     [InlineData(new[] { "--meta", "powerup", "--frames", "30" }, "powerup", null)]
     [InlineData(new[] { "--meta", "heroes" }, "heroes", null)]
+    [InlineData(new[] { "--meta", "weapons", "102" }, "weapons", 102)]
+    [InlineData(new[] { "--meta", "weapon", "1014", "--frames", "30" }, "weapon", 1014)]
     public void AScreenOfOneHeroTakesTheHeroIdAfterItsName(string[] args, string screen, int? hero)
     {
         Assert.True(LaunchOptions.TryParse(args, out LaunchOptions options, out string? error), error);

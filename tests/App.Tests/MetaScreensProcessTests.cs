@@ -59,6 +59,10 @@ public sealed class MetaScreensProcessTests
         (code, stderr, _) = Run("--meta", "powerup", "999", "--frames", "600");
         Assert.Equal(2, code);
         Assert.Contains("powerup: the hero table has no hero 999", stderr);
+
+        (code, stderr, _) = Run("--meta", "weapon", "9999", "--frames", "600");
+        Assert.Equal(2, code);
+        Assert.Contains("weapon: the weapon table has no weapon 9999", stderr);
     }
 
     static (int Code, string Stderr, string Stdout) Run(params string[] args)
