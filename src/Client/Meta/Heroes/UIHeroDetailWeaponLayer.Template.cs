@@ -173,7 +173,8 @@ public sealed partial class UIHeroDetailWeaponLayer
         using_.RaycastTarget = false;
         Button equip = CellButton(rt, "Equip", "Equip", new Vector2(125f, -40f), Accept, cell.OnEquipClick);
         Button upgrade = CellButton(rt, "Upgrade", "Upgrade", new Vector2(10f, -40f), PanelEdge, cell.Upgrade);
-        Button compose = CellButton(rt, "Compose", "Buy", new Vector2(125f, -40f), BuyableColour, cell.Compose);
+        // the call to buy stands out against the buyable background it sits on
+        Button compose = CellButton(rt, "Compose", "Buy", new Vector2(125f, -40f), Accept, cell.Compose);
 
         Image flash = DefaultControls.CreateImage(rt, "UnLockAni", CellSize, Color.White.WithAlpha(0.35f));
         flash.RaycastTarget = false;

@@ -96,7 +96,10 @@ public sealed partial class UIHeroDetailWeaponLayer : UIPanel
         if (weaponsContent)
         {
             ClearWeapons();
-            if (Table_WeaponUIData.GetWeaponsByHeroId(heroId) is { } weapons)
+            List<WeaponUIData>? weapons = Table_WeaponUIData.GetWeaponsByHeroId(heroId);
+            // a weapon shown alone has no list, and the list's empty frame would only stand beside it
+            weaponsContent!.GetComponentInParent<ScrollRect>(true)?.GameObject.SetActive(weapons is { Count: > 0 });
+            if (weapons is not null)
             {
                 for (int i = 0; i < weapons.Count; i++) AddWeapon(weapons[i].ID, isInit, i);
             }
@@ -148,6 +151,9 @@ public sealed partial class UIHeroDetailWeaponLayer : UIPanel
             line = unuseFeatureIcons[^1];
             unuseFeatureIcons.RemoveAt(unuseFeatureIcons.Count - 1);
         }
+        // the list lays its lines out in child order, and spare lines come back newest first: each line taken goes
+        // to the end, so the lines read top to bottom in the weapon's order however often they were reused
+        line.Transform.SetAsLastSibling();
         usedFeatureIcons.Add(line);
         line.UpdateWithWeaponId(featureId);
         if (Table_WeaponFeatureData.GetDataById(featureId) is not null) line.GameObject.SetActive(true);

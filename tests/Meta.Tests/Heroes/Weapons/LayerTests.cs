@@ -34,6 +34,8 @@ public sealed class LayerTests : System.IDisposable
         Assert.Equal(use, Shown.callBtn!.GameObject.ActiveSelf);
         Assert.Empty(Shown.usedWeaponIcons);
         Assert.Equal(0, Shown.weaponsContent!.ChildCount);
+        // with no cells the list's frame is not drawn beside the detail either
+        Assert.False(Shown.weaponsContent.GetComponentInParent<Engine.Ui.Widgets.ScrollRect>(true)!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -56,6 +58,9 @@ public sealed class LayerTests : System.IDisposable
 
         Assert.Equal([Desc(12), Desc(7)], screen.usedFeatureIcons.Select(l => l.featureDesLoc!.Term));
         Assert.All(screen.usedFeatureIcons, l => Assert.True(l.GameObject.ActiveSelf));
+        // shown again, the reused lines still read top to bottom in the weapon's order
+        screen.UpdateWithWeaponId(1012, false);
+        Assert.Equal([Desc(12), Desc(7)], OnScreen(screen));
 
         screen.UpdateWithWeaponId(1013, false);
         Assert.Equal([Desc(4)], screen.usedFeatureIcons.Select(l => l.featureDesLoc!.Term));
@@ -72,6 +77,19 @@ public sealed class LayerTests : System.IDisposable
     }
 
     static string Desc(int feature) => Table_WeaponFeatureData.GetDataById(feature)!.desKey;
+
+    /// <summary>The terms of the feature lines on show, in the order the list lays them out.</summary>
+    static string[] OnScreen(UIHeroDetailWeaponLayer screen)
+    {
+        Transform list = screen.featuresContent!;
+        var terms = new List<string>();
+        for (int i = 0; i < list.ChildCount; i++)
+        {
+            GameObject child = list.GetChild(i).GameObject;
+            if (child.ActiveSelf && child.GetComponent<UIHeroDetailWeaponLayerFeature>() is { } line) terms.Add(line.featureDesLoc!.Term ?? string.Empty);
+        }
+        return [.. terms];
+    }
 
     public static TheoryData<int, int, int?, int[], _WeaponStatus> Statuses => new()
     {
