@@ -131,6 +131,12 @@ public sealed class StandInSession : IDisposable
         return ids;
     }
 
+    /// <summary>The hero, skin and weapon the server holds as the character's choice for its matches.</summary>
+    public (long Hero, long Skin, long Weapon) StoredChoice(long human) => Server.Database.InTransaction(tx => (
+        tx.Scalar<long>("SELECT curr_hero_sn FROM humans WHERE id = $id", ("$id", human)),
+        tx.Scalar<long>("SELECT curr_skin_sn FROM humans WHERE id = $id", ("$id", human)),
+        tx.Scalar<long>("SELECT curr_weapon_sn FROM humans WHERE id = $id", ("$id", human))));
+
     /// <summary>Stops only the client, so a new one can start on the same settings (a second start of the program).</summary>
     public void StopClient()
     {

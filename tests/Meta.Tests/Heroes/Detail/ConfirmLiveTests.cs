@@ -33,14 +33,7 @@ public sealed class ConfirmLiveTests : IDisposable
         _store.Dispose();
     }
 
-    (long Hero, long Skin, long Weapon) Stored()
-    {
-        long human = UserManager.instance!.dHuman!.id;
-        return _session.Server.Database.InTransaction(tx => (
-            tx.Scalar<long>("SELECT curr_hero_sn FROM humans WHERE id = $id", ("$id", human)),
-            tx.Scalar<long>("SELECT curr_skin_sn FROM humans WHERE id = $id", ("$id", human)),
-            tx.Scalar<long>("SELECT curr_weapon_sn FROM humans WHERE id = $id", ("$id", human))));
-    }
+    (long Hero, long Skin, long Weapon) Stored() => _session.StoredChoice(UserManager.instance!.dHuman!.id);
 
     [Fact]
     public void ConfirmOnAnOwnedSkinSavesItSendsHeroSkinAndSavedWeaponAndClosesTheHeroScreens()

@@ -196,7 +196,10 @@ public sealed class ModelViewTests : IDisposable
     public void TheWeaponsModelsGoOnTheModelsTwoRenderersAndTheChangeEffectReplays()
     {
         string root = Client.Content.RepositoryRoot.Find();
-        Assert.Equal(["Weapon_hammer", "Weapon_daggers", "Weapon_staff", "Weapon_wand"], ContentPackage.WeaponModels(root));
+        // in the list's order, each once though several heroes share it
+        Assert.Equal(
+            ["Weapon_hammer", "Weapon_shield", "Weapon_staff_heavy", "Weapon_bow_long", "Weapon_daggers", "Weapon_daggers_shadow", "Weapon_staff", "Weapon_wand", "Weapon_bow_hunter", "Weapon_staff_storm", "Weapon_hammer_war"],
+            ContentPackage.WeaponModels(root));
         string packaged = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "model-views-" + Guid.NewGuid().ToString("N"));
         try
         {

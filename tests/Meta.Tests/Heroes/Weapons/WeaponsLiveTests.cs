@@ -125,14 +125,7 @@ public sealed class WeaponsLiveTests : IDisposable
         Assert.False(other.selectedImg!.GameObject.ActiveSelf, "the weapon chosen before keeps its mark");
     }
 
-    (long Hero, long Skin, long Weapon) Stored()
-    {
-        long human = User.dHuman!.id;
-        return _session.Server.Database.InTransaction(tx => (
-            tx.Scalar<long>("SELECT curr_hero_sn FROM humans WHERE id = $id", ("$id", human)),
-            tx.Scalar<long>("SELECT curr_skin_sn FROM humans WHERE id = $id", ("$id", human)),
-            tx.Scalar<long>("SELECT curr_weapon_sn FROM humans WHERE id = $id", ("$id", human))));
-    }
+    (long Hero, long Skin, long Weapon) Stored() => _session.StoredChoice(User.dHuman!.id);
 
     /// <summary>Counts how often its object is switched on: a restarted effect is switched off and on again.</summary>
     sealed class Enables : Behaviour
