@@ -12,6 +12,8 @@ using Fixtures;
 using TestSupport;
 using Xunit.Abstractions;
 
+using static App.Tests.ModelLooks;
+
 namespace App.Tests;
 
 /// <summary>The model views in a window: each raw image shows its own cat, the side models stand beside slot 1, a drag turns the detail model.</summary>
@@ -154,40 +156,8 @@ public sealed class ModelViewsWindowTests
         return new Rect(cx - hw, cy - hh, hw * 2f, hh * 2f);
     }
 
-    /// <summary>The colour of the shown cat's head, its fur.</summary>
-    static Vector4 Fur(UI3DModelCtrl view)
-    {
-        GameObject model = view.MyModel!.MainObject!;
-        Renderer3D head = model.GetComponentsInChildren<Renderer3D>(true).First(r => r.GameObject.Name == "Head");
-        return head.SharedMaterial!.DrawnColor(head.PropertyBlock);
-    }
-
-    static double Share(Screenshot shot, Rect rect, Func<(byte R, byte G, byte B), bool> test)
-    {
-        int hits = 0, all = 0;
-        for (int y = Math.Max(0, (int)rect.Y); y < Math.Min(shot.Height, (int)rect.YMax); y++)
-        {
-            for (int x = Math.Max(0, (int)rect.X); x < Math.Min(shot.Width, (int)rect.XMax); x++)
-            {
-                (byte r, byte g, byte b, _) = shot[x, y];
-                all++;
-                if (test((r, g, b))) hits++;
-            }
-        }
-        return all == 0 ? 0 : hits / (double)all;
-    }
-
     static bool Differs((byte R, byte G, byte B) p, Color c, int tolerance) =>
         Math.Abs(p.R - c.R8) > tolerance || Math.Abs(p.G - c.G8) > tolerance || Math.Abs(p.B - c.B8) > tolerance;
-
-    /// <summary>Whether a pixel is the fur colour under some light: the world shader scales a colour by 0.6 to 1.</summary>
-    static bool IsShadeOf((byte R, byte G, byte B) p, Vector4 fur)
-    {
-        var f = new Vector3(fur.X, fur.Y, fur.Z) * 255f;
-        var c = new Vector3(p.R, p.G, p.B);
-        float k = Vector3.Dot(c, f) / MathF.Max(Vector3.Dot(f, f), 1f);
-        return k is > 0.5f and < 1.1f && Vector3.Distance(c, f * k) < 18f;
-    }
 
     /// <summary>How far apart two rectangles' pictures are: the mean colour difference over a grid laid on each.</summary>
     static double Apart(Screenshot shot, Rect a, Rect b)
