@@ -47,6 +47,7 @@ public sealed class MetaSession : IDisposable
         Server.Family<HeroFamily>().StartSkins = SampleSkins;
         Server.Family<HeroFamily>().StartWeapons = SampleWeapons;
         Server.Family<AccountFamily>().StartItems = SampleBag;
+        Server.Family<AccountFamily>().StartTokens = SampleTokens;
         Web = new HttpStandIn();
         AdVerify = AdVerifyEndpoint.Attach(Web, Server.Options.AdRewards, Server.Database);
     }
@@ -80,6 +81,9 @@ public sealed class MetaSession : IDisposable
 
     /// <summary>The sample account's fragments: the tank's, the knight's, a few of the healer's and universal ones.</summary>
     public static readonly (int Sn, int Num)[] SampleBag = { (3101, 85), (3115, 25), (3104, 12), (UniversalFragment, 20) };
+
+    /// <summary>The sample account's tokens: the first hit-point rune of a hero (10) and not the second (20) after it.</summary>
+    public const long SampleTokens = 15;
 
     public LocalGameServer Server { get; }
 

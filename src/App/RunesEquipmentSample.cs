@@ -1,0 +1,35 @@
+using Client.Meta.Heroes;
+using Client.Player;
+using Client.Ui;
+
+namespace App;
+
+/// <summary>
+/// What <c>--meta runes HERO</c>, <c>--meta account-powerups</c> and <c>--meta equipment</c> show: one hero's rune
+/// panel, the account power-up panel with its four tabs, and the battle-royale equipment loadout, over the sample
+/// account's heroes, tokens, coins and equipment, which the stand-in sends after sign-in.
+/// </summary>
+public static class RunesEquipmentSample
+{
+    /// <summary>The hero whose runes the panel shows when the command line names none: the sample tank.</summary>
+    public const int DefaultHero = MetaSession.ReadyHero;
+
+    /// <summary>The rune panel of <paramref name="hero"/>; false when no hero row has it.</summary>
+    public static bool Runes(int hero)
+    {
+        HeroScreensSample.LocalTables();
+        if (Game.Table_HeroDB.GetHeroDataById(hero) is not { } row || row is Game.Table_HeroDB.SkinData) return false;
+        HeroScreensSample.WhenHeroesIn(() => UIPowerUp.Show()?.Init(hero));
+        return true;
+    }
+
+    /// <summary>The account power-up panel on its first tab; the levels arrive with the sign-in.</summary>
+    public static void AccountPowerups() => HeroScreensSample.WhenHeroesIn(() => UITabPowerup.Show());
+
+    /// <summary>The loadout as the lobby opens it, once the bag with the equipment is in (the slots read the worn items).</summary>
+    public static void Equipment()
+    {
+        HeroScreensSample.LocalTables();
+        HeroScreensSample.WhenHeroesIn(() => UI_DadeEquipmentChoose.Show(), () => UserManager.instance!.bagItems.Count > 0);
+    }
+}

@@ -1,0 +1,88 @@
+using System;
+using System.Collections.Generic;
+using Client.Meta.Heroes;
+using Client.Net;
+using Client.Player;
+using Client.Tests.Player;
+using Client.Ui;
+using Fixtures;
+using LocalServices.GameServer.Families;
+using Protocol;
+
+namespace Meta.Tests.Heroes.Runes;
+
+/// <summary>
+/// The rune panel of a headless client signed in on the stand-in: the tank's first hit-point slot bought with tokens
+/// through its cell and the slot dialog, and a second purchase of it refused by the server.
+/// </summary>
+public sealed class RunesLiveTests : IDisposable
+{
+    const int Tank = 101;
+    const int HpLevel1 = 1;
+    const int HpLevel2 = 2;
+    const int HpLevel3 = 3;
+    const long Tokens = 15;
+    const long HpLevel1Price = 10;
+
+    readonly PlayerStoreWorld _store = new();
+    readonly StandInSession _session;
+
+    public RunesLiveTests()
+    {
+        Client.Tests.Ui.Screens.Register(_store.World);
+        _ = PanelManager.Instance;
+        Host.FrameSeconds = 0f;
+        _session = new StandInSession(Host);
+        _session.Server.Family<HeroFamily>().StartHeroes = [(Tank, 3, 0)];
+        _session.Accounts.StartTokens = Tokens;
+        _session.LogIn();
+        _session.PumpUntil(() => User.GetHero(Tank) is not null && User.dHuman!.token == Tokens, "the tank and the tokens");
+    }
+
+    public void Dispose()
+    {
+        _session.Dispose();
+        _store.Dispose();
+    }
+
+    static UserManager User => UserManager.instance!;
+
+    Engine.Hosting.HeadlessHost Host => _store.World.Host;
+
+    long StoredTokens => _session.Server.Database.InTransaction(tx => Wallet.Get(tx, User.dHuman!.id, Wallet.Token));
+
+    [Fact]
+    public void TheFirstHitPointSlotBoughtThroughItsDialogIsOwnedOpensTheNextAndASecondPurchaseIsRefusedAsOwned()
+    {
+        UIPowerUp panel = UIPowerUp.Show(Tank) ?? throw new Xunit.Sdk.XunitException("the rune panel did not open");
+        Host.Step();
+        UIPowerItem first = panel.CellOf(HpLevel1)!;
+        Assert.Equal(PowerItemStatus.NotUsed, first.CurrentStatus);
+        Assert.Equal(PowerItemStatus.Disabled, panel.CellOf(HpLevel2)!.CurrentStatus);
+
+        Host.Click(first.GameObject);
+        Host.Step();
+        UIPowerDialog dialog = panel.DialogBox!;
+        Assert.True(dialog.GameObject.ActiveSelf, "the slot's tap opened no dialog");
+        Assert.True(dialog.BuyBton!.Interactable, "15 tokens do not pay a slot of 10");
+        Host.Click(dialog.BuyBton.GameObject);
+        _session.PumpUntil(() => panel.CellOf(HpLevel1)!.CurrentStatus == PowerItemStatus.Using, "the bought slot owned on the panel");
+        _session.PumpUntil(() => User.dHuman!.token == Tokens - HpLevel1Price, "the tokens after the purchase");
+        Host.Step();
+
+        Assert.Equal(Tokens - HpLevel1Price, StoredTokens);
+        Assert.Equal(PowerItemStatus.NotUsed, panel.CellOf(HpLevel2)!.CurrentStatus);
+        Assert.Equal(PowerItemStatus.Disabled, panel.CellOf(HpLevel3)!.CurrentStatus);
+        Assert.False(dialog.GameObject.ActiveSelf, "the dialog stays open after Buy");
+
+        // an owned slot's dialog offers no Buy, so the second purchase goes out as a late repeat of the first would
+        var replies = new List<SCHeroPowerup>();
+        MsgHandler.Reg(MsgDef.SCHeroPowerup, m => replies.Add((SCHeroPowerup)m));
+        CSPowerupHandler.CSHeroPowerup(Tank, HpLevel1);
+        _session.PumpUntil(() => replies.Count == 1, "the answer to the second purchase");
+
+        Assert.False(replies[0].result);
+        Assert.Equal(SCHeroPowerup.ErrorCode.ALREADY_HAVE_POWERUP, replies[0].errorCode);
+        Assert.Equal(Tokens - HpLevel1Price, StoredTokens);
+    }
+}
