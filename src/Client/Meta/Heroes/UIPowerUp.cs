@@ -52,7 +52,22 @@ public sealed partial class UIPowerUp : UIPanel
 
     System.Action? _onHuman;
 
-    protected override void Awake() => _onHuman = UpTokenNum;
+    public const string PanelName = "UIPowerUp";
+
+    /// <summary>Opens the rune panel on its own and fills it for the hero.</summary>
+    public static UIPowerUp? Show(int heroId)
+    {
+        if (!PanelManager.IsValied) return null;
+        UIPowerUp? panel = PanelManager.Instance.ShowPanel_PFBPath<UIPowerUp>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        panel?.Init(heroId);
+        return panel;
+    }
+
+    protected override void Awake()
+    {
+        panelName = PanelName;
+        _onHuman = UpTokenNum;
+    }
 
     protected override void OnEnable()
     {
