@@ -62,7 +62,8 @@ public sealed class HeroFamilyTests
     public void ASkinPurchaseThenAWeaponMadeAndUpgradedEachReportTheirNewThing()
     {
         using var world = new EconomyWorld();
-        (var client, _, _) = world.Login();
+        (var client, long human, _) = world.Login();
+        world.Sql("UPDATE humans SET token = 10 WHERE id = $id", ("$id", human));
 
         Assert.Equal(new[] { MsgDef.SCBuySkin, MsgDef.SCSkinInfo, MsgDef.SCHumanInfoChange }, EconomyWorld.Ids(EconomyWorld.Exchange(client, new CSBuySkin { skinSn = 1041, priceType = Wallet.Diamond })));
         List<msg_base> made = EconomyWorld.Exchange(client, new CSComposeWeapon { weaponSn = 1021, priceType = Wallet.Coin });

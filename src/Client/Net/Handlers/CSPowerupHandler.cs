@@ -1,3 +1,4 @@
+using Client.Player;
 using Protocol;
 
 namespace Client.Net.Handlers;
@@ -7,7 +8,16 @@ public static class CSPowerupHandler
 {
     public static void CSUpgradePowerup(int sn) => Net.Send!(new CSUpgradePowerup { powerupSn = sn });
 
-    public static void CSHeroPowerup(int HeroSN, int PowerupSN) => Net.Send!(new CSHeroPowerup { heroSn = HeroSN, powerupSn = PowerupSN });
+    /// <summary>Sends a rune buy; the store remembers it, since the reply names neither the hero nor the slot.</summary>
+    public static void CSHeroPowerup(int HeroSN, int PowerupSN)
+    {
+        Net.Send!(new CSHeroPowerup { heroSn = HeroSN, powerupSn = PowerupSN });
+        UserManager.GetInstance().RuneBuyRequested(HeroSN, PowerupSN);
+    }
 
-    public static void CSHeroCancelPowerup(int HeroSN, int PowerupSN) => Net.Send!(new CSHeroCancelPowerup { heroSn = HeroSN, powerupSn = PowerupSN });
+    public static void CSHeroCancelPowerup(int HeroSN, int PowerupSN)
+    {
+        Net.Send!(new CSHeroCancelPowerup { heroSn = HeroSN, powerupSn = PowerupSN });
+        UserManager.GetInstance().RuneCancelRequested(HeroSN, PowerupSN);
+    }
 }

@@ -76,18 +76,32 @@ public sealed class SCHeroHandler : IMessageHandler
     static void OnSCHeroPowerup(object msg)
     {
         var powerup = (SCHeroPowerup)msg;
+        var panel = UIPowerUp.ReplyTarget(nameof(SCHeroPowerup));
         if (powerup.result)
         {
             Log.Info("power up success");
-            UIPowerUp.Instance.PowerUpSuccess();
+            panel?.PowerUpSuccess();
             return;
         }
         Log.Info("power up error");
         Log.Info(powerup.errorCode.ToString());
-        UIPowerUp.Instance.PowerUpFaild((int)powerup.errorCode);
+        panel?.PowerUpFaild((int)powerup.errorCode);
     }
 
-    public static void OnSCHeroCancelPowerup(object msg) => _ = (SCHeroCancelPowerup)msg;
+    public static void OnSCHeroCancelPowerup(object msg)
+    {
+        var cancel = (SCHeroCancelPowerup)msg;
+        var panel = UIPowerUp.ReplyTarget(nameof(SCHeroCancelPowerup));
+        if (cancel.result)
+        {
+            Log.Info("Cancel power up success");
+            panel?.PowerCancelSuccess();
+            return;
+        }
+        Log.Info("power up error");
+        Log.Info(cancel.errorCode.ToString());
+        panel?.PowerCancelFaild((int)cancel.errorCode);
+    }
 
     static void OnSCFreeHeroInfoAll(object msg)
     {

@@ -6,7 +6,7 @@ namespace LocalServices.GameServer.Families;
 /// What the stand-in sells and at what price: the sample rows of the client's shop, hero, skin, weapon and draw
 /// tables, kept here because the stand-in reads no client tables.
 /// </summary>
-public static class Catalogue
+public static partial class Catalogue
 {
     /// <summary>
     /// A goods line: what it gives, its price per currency kind, its stock (0: unlimited) and, for the stocked shops,
@@ -399,8 +399,6 @@ public static class Catalogue
         [7] = (250, 2500),
         [8] = (300, 3000),
     };
-
-    public const int RunePowerupCoins = 50;
 
     /// <summary>The battle items (item type 16) a gate pack may hold.</summary>
     public static readonly int[] BattleItems = { 2007, 2008 };

@@ -6,7 +6,7 @@ using Protocol;
 namespace LocalServices.GameServer.Families;
 
 /// <summary>Heroes, skins and weapons: the lists after login, purchases, rune power-ups, hero upgrades and weapons made and upgraded.</summary>
-public sealed class HeroFamily : IServerFamily
+public sealed partial class HeroFamily : IServerFamily
 {
     public string Name => "heroes";
 
@@ -40,7 +40,7 @@ public sealed class HeroFamily : IServerFamily
             """);
         family.Handle<CSBuyHero>(OnBuyHero);
         family.Handle<CSBuySkin>(OnBuySkin);
-        family.Handle<CSHeroPowerup>(OnPowerup);
+        RegisterRunes(family);
         family.Handle<CSHeroUpgrade>(OnUpgrade);
         family.Handle<CSComposeWeapon>(OnCompose);
         family.Handle<CSUpgradeWeapon>(OnUpgradeWeapon);
@@ -199,20 +199,6 @@ public sealed class HeroFamily : IServerFamily
         tx.Execute("INSERT INTO skins (human_id, sn) VALUES ($h, $s)", ("$h", human), ("$s", buy.skinSn));
         request.Reply(new SCBuySkin { result = true, skinSn = buy.skinSn });
         request.Reply(new SCSkinInfo { skin = new DSkinInfo { sn = buy.skinSn } });
-        request.Reply(Wallet.InfoChange(tx, human));
-    }
-
-    static void OnPowerup(Request request, CSHeroPowerup ask)
-    {
-        if (request.Session.HumanId is not long human) return;
-        DbTx tx = request.Tx;
-        if (!Owns(tx, "heroes", human, ask.heroSn)) { request.Reply(new SCHeroPowerup { result = false, errorCode = SCHeroPowerup.ErrorCode.UNKNOWN }); return; }
-        if (!Wallet.Pay(tx, human, Wallet.Coin, Catalogue.RunePowerupCoins))
-        {
-            request.Reply(new SCHeroPowerup { result = false, errorCode = SCHeroPowerup.ErrorCode.NOT_ENOUGH_MONEY });
-            return;
-        }
-        request.Reply(new SCHeroPowerup { result = true });
         request.Reply(Wallet.InfoChange(tx, human));
     }
 

@@ -151,9 +151,15 @@ public sealed class GachaResultsTests : IDisposable
         _w.Answer(Powerup(101, 0, 1, 1));
         Assert.Null(UIPowerUp.GetInstance());
 
-        UIPowerUp panel = UIPowerUp.Instance;
+        _w.H.User.heroDict[101] = new DHeroInfo { id = 101, sn = 101 };
+        UIPowerUp panel = UIPowerUp.Show(101)!;
+        _w.Host.Step();
+        // the draw's refresh reads the store again: a slot it learnt since shows
+        _w.H.User.RuneBuyRequested(101, 1);
+        _w.H.User.RuneBuyAnswered(true);
+        Assert.Equal("0", panel.HeroScore!.Value);
         _w.Answer(Powerup(101, 0, 2, 1), Tokens(3, 1), Powerup(102, 1, 1, 1));
-        Assert.Equal(2, panel.updates);
+        Assert.Equal("1", panel.HeroScore.Value);
     }
 
     [Fact]

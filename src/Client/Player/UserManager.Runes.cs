@@ -1,0 +1,45 @@
+using System.Collections.Generic;
+
+namespace Client.Player;
+
+public sealed partial class UserManager
+{
+    // no message lists a hero's runes, so the store keeps what the server confirmed during this run
+    readonly Dictionary<int, SortedSet<int>> _runeSlots = new();
+    readonly Queue<(int Hero, int Slot)> _runeBuys = new();
+    readonly Queue<(int Hero, int Slot)> _runeCancels = new();
+
+    /// <summary>A rune buy request went out; its reply answers the oldest request still waiting.</summary>
+    public void RuneBuyRequested(int heroSn, int slotSn) => _runeBuys.Enqueue((heroSn, slotSn));
+
+    public void RuneCancelRequested(int heroSn, int slotSn) => _runeCancels.Enqueue((heroSn, slotSn));
+
+    /// <summary>
+    /// A buy reply came: the oldest waiting request is answered, and on success its slot is the hero's. Null when no
+    /// request waits, so a stray reply credits nothing.
+    /// </summary>
+    public (int Hero, int Slot)? RuneBuyAnswered(bool success)
+    {
+        if (!_runeBuys.TryDequeue(out (int Hero, int Slot) ask)) return null;
+        if (success) RuneSlotsOf(ask.Hero, create: true)!.Add(ask.Slot);
+        return ask;
+    }
+
+    /// <summary>A cancellation reply came: on success the oldest waiting cancellation's slot is no longer the hero's.</summary>
+    public (int Hero, int Slot)? RuneCancelAnswered(bool success)
+    {
+        if (!_runeCancels.TryDequeue(out (int Hero, int Slot) ask)) return null;
+        if (success) RuneSlotsOf(ask.Hero, create: false)?.Remove(ask.Slot);
+        return ask;
+    }
+
+    /// <summary>The rune slots (table sns) of the hero confirmed during this run, in sn order.</summary>
+    public IReadOnlyCollection<int> GetRuneSlots(int heroSn) => RuneSlotsOf(heroSn, create: false) ?? (IReadOnlyCollection<int>)System.Array.Empty<int>();
+
+    SortedSet<int>? RuneSlotsOf(int heroSn, bool create)
+    {
+        if (_runeSlots.TryGetValue(heroSn, out SortedSet<int>? slots)) return slots;
+        if (!create) return null;
+        return _runeSlots[heroSn] = new SortedSet<int>();
+    }
+}
