@@ -68,17 +68,7 @@ public sealed partial class AdventureFamily : IServerFamily
     static void OnStageEnter(Request request, CSStageEnter message)
     {
         if (request.Session.HumanId is not { } human) return;
-        var all = new SCPowerupInfoAll();
-        all.powerupInfo.AddRange(request.Tx.Query("SELECT sn, level FROM powerups WHERE human_id = $h ORDER BY sn", r => new DPowerupInfo { sn = r.GetInt32(0), level = r.GetInt32(1) }, ("$h", human)));
-        request.Reply(all);
-    }
-
-    static void OnUpgradePowerup(Request request, CSUpgradePowerup message)
-    {
-        if (request.Session.HumanId is not { } human) return;
-        request.Tx.Execute("INSERT INTO powerups (human_id, sn, level) VALUES ($h, $s, 1) ON CONFLICT (human_id, sn) DO UPDATE SET level = level + 1", ("$h", human), ("$s", message.powerupSn));
-        int level = request.Tx.Scalar<int>("SELECT level FROM powerups WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", message.powerupSn));
-        request.Reply(new SCUpgradePowerup { result = true, level = level, powerupSn = message.powerupSn });
+        request.Reply(PowerupLevels(request, human));
     }
 
     void OnEnterGate(Request request, CSEnterGate message)
