@@ -19,17 +19,21 @@ public static class RunesEquipmentSample
     {
         HeroScreensSample.LocalTables();
         if (Game.Table_HeroDB.GetHeroDataById(hero) is not { } row || row is Game.Table_HeroDB.SkinData) return false;
-        HeroScreensSample.WhenHeroesIn(() => UIPowerUp.Show()?.Init(hero));
+        HeroScreensSample.WhenHeroesIn(() => UIPowerUp.Show(hero));
         return true;
     }
 
-    /// <summary>The account power-up panel on its first tab; the levels arrive with the sign-in.</summary>
-    public static void AccountPowerups() => HeroScreensSample.WhenHeroesIn(() => UITabPowerup.Show());
+    /// <summary>The panel name the account power-ups are shown under, as no screen of the game shows them yet.</summary>
+    public const string AccountPowerupsPanel = "AccountPowerups";
+
+    /// <summary>The account power-up panel on its first tab; the levels arrive with the sign-in, before the hero list.</summary>
+    public static void AccountPowerups() => HeroScreensSample.WhenHeroesIn(() =>
+        PanelManager.Instance.ShowPanel_PFBPath<UITabPowerup>(UITabPowerup.TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, AccountPowerupsPanel));
 
     /// <summary>The loadout as the lobby opens it, once the bag with the equipment is in (the slots read the worn items).</summary>
     public static void Equipment()
     {
         HeroScreensSample.LocalTables();
-        HeroScreensSample.WhenHeroesIn(() => UI_DadeEquipmentChoose.Show(), () => UserManager.instance!.bagItems.Count > 0);
+        HeroScreensSample.WhenHeroesIn(UI_DadeEquipmentChoose.Show, () => UserManager.instance?.bagItems is { Count: > 0 });
     }
 }

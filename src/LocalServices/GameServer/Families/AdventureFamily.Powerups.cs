@@ -37,10 +37,17 @@ public sealed partial class AdventureFamily
     static SCUpgradePowerup Refused(int sn, int level, SCUpgradePowerup.ErrorCode code) =>
         new() { result = false, level = level, powerupSn = sn, errorCode = code };
 
+    /// <summary>
+    /// Every power-up of the catalogue with its level, 0 for one never raised: the client's rows show only the levels
+    /// this push names, so a power-up left out would show no level and no price until its first step.
+    /// </summary>
     static SCPowerupInfoAll PowerupLevels(Request request, long human)
     {
+        var levels = new System.Collections.Generic.SortedDictionary<int, int>();
+        for (int sn = 0; sn < Catalogue.PowerupCosts.Length; sn++) levels[sn] = 0;
+        foreach ((int sn, int level) in request.Tx.Query("SELECT sn, level FROM powerups WHERE human_id = $h", r => (r.GetInt32(0), r.GetInt32(1)), ("$h", human))) levels[sn] = level;
         var all = new SCPowerupInfoAll();
-        all.powerupInfo.AddRange(request.Tx.Query("SELECT sn, level FROM powerups WHERE human_id = $h ORDER BY sn", r => new DPowerupInfo { sn = r.GetInt32(0), level = r.GetInt32(1) }, ("$h", human)));
+        foreach ((int sn, int level) in levels) all.powerupInfo.Add(new DPowerupInfo { sn = sn, level = level });
         return all;
     }
 }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Client.Meta.Heroes;
 using Client.Net;
+using Client.Net.Handlers;
 using Client.Player;
 using Client.Tests.Player;
 using Client.Ui;
