@@ -12,6 +12,9 @@ public sealed partial class UserManager
     /// <summary>A rune buy request went out; its reply answers the oldest request still waiting.</summary>
     public void RuneBuyRequested(int heroSn, int slotSn) => _runeBuys.Enqueue((heroSn, slotSn));
 
+    /// <summary>Rune buy requests sent and not answered yet.</summary>
+    public int RuneBuysWaiting => _runeBuys.Count;
+
     public void RuneCancelRequested(int heroSn, int slotSn) => _runeCancels.Enqueue((heroSn, slotSn));
 
     /// <summary>

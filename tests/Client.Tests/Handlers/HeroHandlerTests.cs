@@ -99,14 +99,17 @@ public sealed class HeroHandlerTests
     }
 
     [Fact]
-    public void ARuneShortfallShowsItsToastAndOtherPowerUpRefusalsShowNothing()
+    public void ARuneReplyWithNoRunePanelIsDropped()
     {
         using var w = new HandlerWorld();
-        w.Deliver(new SCHeroPowerup { result = false, errorCode = SCHeroPowerup.ErrorCode.ALREADY_HAVE_POWERUP });
-        Assert.Empty(w.ToastTexts());
+        int changed = 0;
+        w.User.HeroPowerChanged = () => changed++;
 
         w.Deliver(new SCHeroPowerup { result = false, errorCode = SCHeroPowerup.ErrorCode.NOT_ENOUGH_MONEY });
-        Assert.Equal(new[] { "UI_Powerup_NotEnoughRune" }, w.ToastTexts());
+        w.Deliver(new SCHeroPowerup { result = true });
+
+        Assert.Empty(w.ToastTexts());
+        Assert.Equal(0, changed);
     }
 
     static T PanelManagerPanel<T>(string name) where T : class => Client.Ui.PanelManager.Instance.GetPanel<T>(name)!;

@@ -39,9 +39,9 @@ public sealed partial class UIPowerUp
         Text scoreTitle = Label(frame, "ScoreTitle", 20, new Vector2(160f, 30f), new Vector2(-330f, 240f), TextAnchor.MiddleLeft);
         scoreTitle.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Powerup_Rune_Score");
         panel.HeroScore = Label(frame, "HeroScore", 22, new Vector2(80f, 30f), new Vector2(-220f, 240f), TextAnchor.MiddleLeft);
-        Text tokenTitle = Label(frame, "TokenTitle", 20, new Vector2(120f, 30f), new Vector2(250f, 240f), TextAnchor.MiddleRight);
+        Text tokenTitle = Label(frame, "TokenTitle", 20, new Vector2(120f, 30f), new Vector2(210f, 240f), TextAnchor.MiddleRight);
         tokenTitle.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Powerup_Rune_Tokens");
-        panel.TokenNum = Label(frame, "TokenNum", 22, new Vector2(100f, 30f), new Vector2(370f, 240f), TextAnchor.MiddleLeft);
+        panel.TokenNum = Label(frame, "TokenNum", 22, new Vector2(100f, 30f), new Vector2(330f, 240f), TextAnchor.MiddleLeft);
 
         for (int r = 0; r < SlotRows.Length; r++)
         {

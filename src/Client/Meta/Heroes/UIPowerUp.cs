@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Globalization;
-using Client.Player;
 using Client.Platform;
+using Client.Player;
 using Client.Session;
 using Client.Ui;
 using Engine.Core;
