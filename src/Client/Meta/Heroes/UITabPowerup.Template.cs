@@ -77,10 +77,8 @@ public sealed partial class UITabPowerup
 
         Image barBack = DefaultControls.CreateImage(r, "LevelBar", BarSize, BarBack, new Vector2(-150f, -25f));
         barBack.RaycastTarget = false;
-        Image fill = DefaultControls.CreateImage(barBack.Transform, "LevelProgress", Vector2.Zero, BarFill);
+        Image fill = Client.Battle.Hud.BattleHudParts.HorizontalFill(barBack.Transform, "LevelProgress", Vector2.Zero, BarFill);
         DefaultControls.Stretch(fill.RectTransform!);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
         row.levelProgress = fill;
