@@ -20,8 +20,6 @@ public sealed class RunesLiveTests : IDisposable
 {
     const int Tank = 101;
     const int HpLevel1 = 1;
-    const int HpLevel2 = 2;
-    const int HpLevel3 = 3;
     const long Tokens = 15;
     const long HpLevel1Price = 10;
 
@@ -57,9 +55,8 @@ public sealed class RunesLiveTests : IDisposable
     {
         UIPowerUp panel = UIPowerUp.Show(Tank) ?? throw new Xunit.Sdk.XunitException("the rune panel did not open");
         Host.Step();
+        Assert.Equal("NDDDDDD", RuneWorld.Statuses(panel, [1, 2, 3, 4, 5, 6, 7]));
         UIPowerItem first = panel.CellOf(HpLevel1)!;
-        Assert.Equal(PowerItemStatus.NotUsed, first.CurrentStatus);
-        Assert.Equal(PowerItemStatus.Disabled, panel.CellOf(HpLevel2)!.CurrentStatus);
 
         Host.Click(first.GameObject);
         Host.Step();
@@ -72,8 +69,8 @@ public sealed class RunesLiveTests : IDisposable
         Host.Step();
 
         Assert.Equal(Tokens - HpLevel1Price, StoredTokens);
-        Assert.Equal(PowerItemStatus.NotUsed, panel.CellOf(HpLevel2)!.CurrentStatus);
-        Assert.Equal(PowerItemStatus.Disabled, panel.CellOf(HpLevel3)!.CurrentStatus);
+        Assert.Equal("UNDDDDD", RuneWorld.Statuses(panel, [1, 2, 3, 4, 5, 6, 7]));
+        Assert.Equal("5", panel.TokenNum!.Value);
         Assert.False(dialog.GameObject.ActiveSelf, "the dialog stays open after Buy");
 
         // an owned slot's dialog offers no Buy, so the second purchase goes out as a late repeat of the first would
@@ -85,5 +82,6 @@ public sealed class RunesLiveTests : IDisposable
         Assert.False(replies[0].result);
         Assert.Equal(SCHeroPowerup.ErrorCode.ALREADY_HAVE_POWERUP, replies[0].errorCode);
         Assert.Equal(Tokens - HpLevel1Price, StoredTokens);
+        Assert.Equal(1L, _session.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT COUNT(*) FROM hero_runes WHERE human_id = $h", ("$h", User.dHuman!.id))));
     }
 }
