@@ -66,7 +66,8 @@ public sealed class InfoPanelTests : System.IDisposable
     {
         _w.Hold(EquipmentWorld.Pieces, 20);
         _w.Money(gold: 50, diamond: 0);
-        DadeEquipInfo panel = Show(_w.Hold(Sn, pack: DadeEquipBase.WornPack, position: 3));
+        DItem worn = _w.Hold(Sn, pack: DadeEquipBase.WornPack, position: 3);
+        DadeEquipInfo panel = Show(worn);
 
         DadeEquipInfoKey none = panel.infoKeys[0], hp = panel.infoKeys[1], cut = panel.infoKeys[2];
         Assert.False(none.GameObject.ActiveSelf);
@@ -82,7 +83,7 @@ public sealed class InfoPanelTests : System.IDisposable
         Assert.EndsWith("111", panel.score!.Value);
 
         cut.OnUpdateClick();
-        Assert.Equal((100L, 3), _w.H.SentOf<CSPowerUpEquip>().Select(m => (m.itemId, m.attrIndex)).Single());
+        Assert.Equal((worn.id, 3), _w.H.SentOf<CSPowerUpEquip>().Select(m => (m.itemId, m.attrIndex)).Single());
     }
 
     [Fact]
