@@ -90,6 +90,12 @@ public sealed class ArtSet
         Add("Texture/Other/UI_Hero_Icon_1_Heart", IconSize, Icons.Heart);
         Add("Texture/Other/UI_Hero_Icon_2_Object", IconSize, Icons.Sword);
         Add("Texture/Other/UI_Hero_Icon_3_Skill", IconSize, Icons.SuperSkill);
+        // the equipment attribute icons, one per attribute type; the space belongs to the name
+        for (int type = 1; type <= Icons.EquipKeyColors.Length; type++)
+        {
+            int kind = type;
+            Add("Texture/Other/UI_EquipKey_ " + kind.ToString(CultureInfo.InvariantCulture), IconSize, c => Icons.EquipKey(c, kind));
+        }
         foreach ((string name, Action<SKCanvas> draw) in Minimap.Pictures())
         {
             Add("Texture/Other/" + name, IconSize, draw);

@@ -268,6 +268,24 @@ public static class Icons
         Circle(c, 50, 52, 8, teal, 2f);
     }
 
+    /// <summary>The colours of the equipment attribute icons, by attribute type from 1.</summary>
+    public static readonly SKColor[] EquipKeyColors =
+    {
+        Rgb(230, 80, 60), Rgb(220, 50, 70), Rgb(90, 140, 220), Rgb(250, 190, 50), Rgb(150, 110, 200),
+        Rgb(200, 90, 220), Rgb(80, 200, 120), Rgb(240, 140, 40), Rgb(60, 200, 220), Rgb(150, 150, 160),
+    };
+
+    /// <summary>An equipment attribute: a shield of the type's colour with as many pips as the type's number.</summary>
+    public static void EquipKey(SKCanvas c, int type)
+    {
+        SKColor color = EquipKeyColors[Math.Clamp(type, 1, EquipKeyColors.Length) - 1];
+        Poly(c, color, 4f, 50, 8, 88, 22, 82, 64, 50, 94, 18, 64, 12, 22);
+        for (int k = 0; k < type; k++)
+        {
+            Circle(c, 30 + (k % 5) * 10, 44 + (k / 5) * 16, 3.5f, Shade(color, 0.45f), 1f);
+        }
+    }
+
     /// <summary>The health ability: a red heart.</summary>
     public static void Heart(SKCanvas c)
     {
