@@ -3,6 +3,7 @@ using Client.Platform.Effects;
 using Client.Player;
 using Client.Meta.Shop;
 using Client.Ui;
+using System.Numerics;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
@@ -52,7 +53,7 @@ public sealed partial class UI_EquipmentPopUp : Intro_BuyGoodSuccss
         Instantiate(template, equipmentEffectParent ? equipmentEffectParent : Transform);
     }
 
-    public new void OnHideClick()
+    public override void OnHideClick()
     {
         if (m_awards is { Count: > 0 })
         {
@@ -61,5 +62,18 @@ public sealed partial class UI_EquipmentPopUp : Intro_BuyGoodSuccss
         }
         Hide();
         AudioMangerProxy.instance?.PlayOnClose();
+    }
+
+    // an attribute takes only a constant, so the template's path is spelt out here; a test holds it equal to prefabPath
+    [PanelTemplate("UIPrefabs/UI_Intro_Shop/EquipmentPopUp")]
+    internal static new GameObject BuildTemplate()
+    {
+        UI_EquipmentPopUp popUp = BuildPopUp<UI_EquipmentPopUp>("EquipmentPopUp", out Button ok);
+        popUp.closeBtn = ok;
+        // behind the icon, so the burst frames the item rather than covering it
+        RectTransform burst = DefaultControls.CreateRect(popUp.GoodsIcon!.Transform.Parent!, "EquipmentEffect", new Vector2(240f, 240f), new Vector2(0f, 40f));
+        burst.SetSiblingIndex(popUp.GoodsIcon.Transform.SiblingIndex);
+        popUp.equipmentEffectParent = burst;
+        return popUp.GameObject;
     }
 }

@@ -129,7 +129,7 @@ public partial class Intro_BuyGoodSuccss : UIPanel
         m_effect = UGuiEffectManager.Instance.CreateOver(UGuiEffect.OpenChestEffect, RectTransform);
     }
 
-    public void OnHideClick()
+    public virtual void OnHideClick()
     {
         if (m_awards is { Count: > 0 })
         {
