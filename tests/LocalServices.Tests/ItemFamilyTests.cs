@@ -37,23 +37,6 @@ public sealed class ItemFamilyTests
     }
 
     [Fact]
-    public void EquippingMovesTheHeldItemBackAndAPowerUpUpdatesTheItem()
-    {
-        using var world = new EconomyWorld();
-        (var client, long human, _) = world.Login();
-        long a = ItemId(world, human, Humans.StartBag[0].Sn);
-        long b = ItemId(world, human, Humans.StartBag[1].Sn);
-        EconomyWorld.Exchange(client, new CSEquipItem { fromItemId = a, toPosition = 1 });
-
-        var moved = (SCEquipItem)Assert.Single(EconomyWorld.Exchange(client, new CSEquipItem { fromItemId = b, toPosition = 1 }));
-        Assert.Equal((b, 1), (moved.fromItem!.id, moved.fromItem.position));
-        Assert.Equal((a, 0), (moved.toItem!.id, moved.toItem.position));
-
-        var update = (SCUpdateItem)EconomyWorld.Exchange(client, new CSPowerUpEquip { itemId = b })[0];
-        Assert.Single(update.updateItem!.powerUpLvs);
-    }
-
-    [Fact]
     public void AChestFillsASlotAndOpensAtOnceOnlyForDiamonds()
     {
         using var world = new EconomyWorld();

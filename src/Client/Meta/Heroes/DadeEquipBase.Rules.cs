@@ -15,6 +15,10 @@ public partial class DadeEquipBase
     public const int CoinCurrency = 3;
     public const int AttributeCount = 3;
 
+    /// <summary>The pack of a worn entry; owned entries not worn are in pack 1.</summary>
+    public const int WornPack = 2;
+    public const int OwnedPack = 1;
+
     /// <summary>One attribute of an item, as its type and its value at the entry's levels.</summary>
     public readonly record struct Pointsattribute(int type, float value);
 

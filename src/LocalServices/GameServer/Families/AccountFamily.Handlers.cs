@@ -178,10 +178,7 @@ public sealed partial class AccountFamily
         FillStartItems(request.Tx, human.Id);
         request.Reply(new SCServerConfig { serverId = ServerId });
         var init = new SCInitData { human = Humans.ToDHuman(request.Tx, human) };
-        foreach ((long itemId, int sn, int num) in Humans.BagOf(request.Tx, human.Id))
-        {
-            init.itemBag.Add(new DItem { id = itemId, sn = sn, num = num });
-        }
+        init.itemBag.AddRange(ItemFamily.LoginBag(request.Tx, human.Id));
         request.Reply(init);
         var history = new SCInformMsgAll();
         history.informMsg.AddRange(request.Server.Family<PlayerFamily>().ChatHistory());

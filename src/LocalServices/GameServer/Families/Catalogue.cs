@@ -6,7 +6,7 @@ namespace LocalServices.GameServer.Families;
 /// What the stand-in sells and at what price: the sample rows of the client's shop, hero, skin, weapon and draw
 /// tables, kept here because the stand-in reads no client tables.
 /// </summary>
-public static class Catalogue
+public static partial class Catalogue
 {
     /// <summary>
     /// A goods line: what it gives, its price per currency kind, its stock (0: unlimited) and, for the stocked shops,

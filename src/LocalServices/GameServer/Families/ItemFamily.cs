@@ -10,7 +10,6 @@ public sealed partial class ItemFamily : IServerFamily
 {
     public const int ChestSn = 2005;
     public const long ChestOpenMs = 3_600_000;
-    public const int EquipPowerUpCoins = 50;
     public static readonly (int Gold, int Diamond) ChestContents = (50, 2);
 
     /// <summary>The cards every chest holds besides its coins and diamonds, as card sn and count.</summary>
@@ -64,8 +63,7 @@ public sealed partial class ItemFamily : IServerFamily
             CREATE TABLE bonus_choices (human_id INTEGER PRIMARY KEY REFERENCES humans (id), hero_sn INTEGER NOT NULL);
             """);
         RegisterBag(family);
-        family.Handle<CSEquipItem>(OnEquip);
-        family.Handle<CSPowerUpEquip>(OnPowerUpEquip);
+        RegisterEquipment(family);
         family.Handle<CSSendChest>(OnSendChest);
         family.Handle<CSUnLockChest>(OnUnlockChest);
         family.Handle<CSGacha>(OnGacha);
@@ -99,34 +97,6 @@ public sealed partial class ItemFamily : IServerFamily
             change.mod.Add(Wire(item with { Num = item.Num - num }));
         }
         return change;
-    }
-
-    /// <summary>Moves an item to a position; the item that held it goes back to the bag.</summary>
-    static void OnEquip(Request request, CSEquipItem equip)
-    {
-        if (request.Session.HumanId is not long human || Item(request.Tx, human, equip.fromItemId) is not { } moved) return;
-        DbTx tx = request.Tx;
-        Held? previous = tx.QueryOne(
-            "SELECT id, sn, num, position, power_level FROM items WHERE human_id = $h AND position = $p AND id <> $id",
-            r => new Held(r.GetInt64(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4)),
-            ("$h", human), ("$p", equip.toPosition), ("$id", moved.Id));
-        tx.Execute("UPDATE items SET position = $p WHERE id = $id", ("$p", equip.toPosition), ("$id", moved.Id));
-        var reply = new SCEquipItem { fromItem = Wire(moved with { Position = equip.toPosition }) };
-        if (previous is not null)
-        {
-            tx.Execute("UPDATE items SET position = 0 WHERE id = $id", ("$id", previous.Id));
-            reply.toItem = Wire(previous with { Position = 0 });
-        }
-        request.Reply(reply);
-    }
-
-    static void OnPowerUpEquip(Request request, CSPowerUpEquip ask)
-    {
-        if (request.Session.HumanId is not long human || Item(request.Tx, human, ask.itemId) is not { } item) return;
-        if (!Wallet.Pay(request.Tx, human, Wallet.Coin, EquipPowerUpCoins)) return;
-        request.Tx.Execute("UPDATE items SET power_level = power_level + 1 WHERE id = $id", ("$id", item.Id));
-        request.Reply(new SCUpdateItem { updateItem = Wire(item with { PowerLevel = item.PowerLevel + 1 }) });
-        request.Reply(Wallet.InfoChange(request.Tx, human));
     }
 
     // once per character, at its first login, into the first slots
