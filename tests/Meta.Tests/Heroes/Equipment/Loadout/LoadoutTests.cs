@@ -60,6 +60,8 @@ public sealed class LoadoutTests
         w.Host.Step();
         Assert.True(screen.equipListPanel!.ActiveSelf);
         Assert.Equal([a, b, d, c], LoadoutWorld.Cells(screen).Select(cell => cell.selfConf!.sn));
+        // only the first cell that can be worn points the guide at itself
+        Assert.Equal([false, true, false, false], LoadoutWorld.Cells(screen).Select(cell => LoadoutWorld.GuideShown(cell.GameObject)));
         Assert.Equal(UI_DadeEquipmentChoose.SlotEmpty, screen.lastClickedSlot);
     }
 

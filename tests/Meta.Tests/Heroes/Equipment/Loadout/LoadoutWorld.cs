@@ -89,6 +89,9 @@ internal sealed class LoadoutWorld : IDisposable
     public static List<DadeEquipItem> Cells(UI_DadeEquipmentChoose screen) =>
         screen.equipList!.Transform.Children.Select(t => t.GameObject.GetComponent<DadeEquipItem>()).OfType<DadeEquipItem>().ToList();
 
+    /// <summary>Whether the object's guide marker is pointed at.</summary>
+    public static bool GuideShown(GameObject on) => on.GetComponent<Client.Meta.Guide.GuideNodeAble>()?.target?.ActiveSelf ?? false;
+
     public void Click(GameObject target)
     {
         Host.Click(target);
