@@ -1,9 +1,9 @@
+using System.Numerics;
+using Client.Meta.Shop;
 using Client.Platform;
 using Client.Platform.Effects;
 using Client.Player;
-using Client.Meta.Shop;
 using Client.Ui;
-using System.Numerics;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;

@@ -1,6 +1,6 @@
 using System.Linq;
-using Client.Meta.Heroes;
 using Client.Core;
+using Client.Meta.Heroes;
 using Client.Ui;
 using Protocol;
 using Xunit;
