@@ -1,29 +1,79 @@
+using System.Numerics;
+using Client.Meta.Shop;
+using Client.Platform;
+using Client.Platform.Effects;
+using Client.Player;
 using Client.Ui;
 using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Kit.Logging;
 
 namespace Client.Meta.Heroes;
 
-/// <summary>The equipment reward pop-up; its layout comes with the hero and reward screens.</summary>
-public sealed class UI_EquipmentPopUp : UIPanel
+/// <summary>Announces a newly received equipment item; rarer items burst with their rarity's effect.</summary>
+public sealed partial class UI_EquipmentPopUp : Intro_BuyGoodSuccss
 {
-    public const string PanelName = "UI_EquipmentPopUp";
-    public const string Path = "UIPrefabs/Common/EquipmentPopUp";
+    public static readonly string prefabPath = PanelConfig.ToResourcePath("Assets/Vorlen/Resources/UIPrefabs/UI_Intro_Shop/EquipmentPopUp.prefab");
+    public static new readonly string panelName = "UI_EquipmentPopUp";
+    public RectTransform? equipmentEffectParent;
+    public const string equipmentEffectName = "Effect_UI_GEquip";
+    public Button? closeBtn;
 
-    public static UI_EquipmentPopUp? Show() => PanelManager.Instance.ShowPanel_PFBPath<UI_EquipmentPopUp>(Path, PanelConfig.E_PanelLayer.layer_tip, PanelName);
-
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
-
-    public string text = string.Empty;
-    public string iconPath = string.Empty;
-    public int rarity;
-
-    public void Init(string name, string icon, int itemRarity)
+    public static new UI_EquipmentPopUp? Show()
     {
-        text = name;
-        iconPath = icon;
-        rarity = itemRarity;
+        Log.Info("UI_EquipmentPopUp.Show " + prefabPath);
+        if (!PanelManager.IsValied) return null;
+        return PanelManager.Instance.ShowPanel_PFBPath<UI_EquipmentPopUp>(prefabPath, PanelConfig.E_PanelLayer.layer_tip, panelName);
     }
 
-    [PanelTemplate(Path)]
-    internal static GameObject BuildTemplate() => PlainScreen.Build<UI_EquipmentPopUp>("UI_EquipmentPopUp");
+    /// <summary>
+    /// Forgets the purchase-success record before the achievement toast is asked for, so the toast sees no reward
+    /// showing, then closes this pop-up.
+    /// </summary>
+    public static new void Hide()
+    {
+        selfPanel = null;
+        if (UserManager.instance is { } store && store.GetAchievementCount() > 0) store.ShowCompleteAchievement();
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
+    }
+
+    protected override void Awake() => base.panelName = panelName;
+
+    public void Init(string GoodsDes, string Icon, int rarity)
+    {
+        Init(GoodsDes, Icon);
+        if (rarity > 0) SetEquipmentEffect(rarity);
+    }
+
+    /// <summary>The rarity's burst; a rarity without an effect shows the pop-up plain.</summary>
+    public void SetEquipmentEffect(int rarity)
+    {
+        if (UGuiEffectManager.LoadEffectPFB(equipmentEffectName + rarity.ToString(System.Globalization.CultureInfo.InvariantCulture)) is not { } template) return;
+        Instantiate(template, equipmentEffectParent ? equipmentEffectParent : Transform);
+    }
+
+    public override void OnHideClick()
+    {
+        if (m_awards is { Count: > 0 })
+        {
+            Init(m_awards);
+            return;
+        }
+        Hide();
+        AudioMangerProxy.instance?.PlayOnClose();
+    }
+
+    // an attribute takes only a constant, so the template's path is spelt out here; a test holds it equal to prefabPath
+    [PanelTemplate("UIPrefabs/UI_Intro_Shop/EquipmentPopUp")]
+    internal static new GameObject BuildTemplate()
+    {
+        UI_EquipmentPopUp popUp = BuildPopUp<UI_EquipmentPopUp>("EquipmentPopUp", out Button ok);
+        popUp.closeBtn = ok;
+        // behind the icon, so the burst frames the item rather than covering it
+        RectTransform burst = DefaultControls.CreateRect(popUp.GoodsIcon!.Transform.Parent!, "EquipmentEffect", new Vector2(240f, 240f), new Vector2(0f, 40f));
+        burst.SetSiblingIndex(popUp.GoodsIcon.Transform.SiblingIndex);
+        popUp.equipmentEffectParent = burst;
+        return popUp.GameObject;
+    }
 }

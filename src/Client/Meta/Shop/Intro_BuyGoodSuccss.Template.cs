@@ -21,10 +21,14 @@ public partial class Intro_BuyGoodSuccss
     public static readonly Vector2 ShareSize = new(140f, 52f);
 
     [PanelTemplate(Path)]
-    internal static GameObject BuildTemplate()
+    internal static GameObject BuildTemplate() => BuildPopUp<Intro_BuyGoodSuccss>("BuyGoodSuccess", out _).GameObject;
+
+    /// <summary>The pop-up's layout under a component of <typeparamref name="T"/>; <paramref name="ok"/> is its close button.</summary>
+    internal static T BuildPopUp<T>(string name, out Button ok)
+        where T : Intro_BuyGoodSuccss, new()
     {
-        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "BuyGoodSuccess", Vector2.Zero));
-        var popUp = root.GameObject.AddComponent<Intro_BuyGoodSuccss>();
+        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, name, Vector2.Zero));
+        var popUp = root.GameObject.AddComponent<T>();
         Image frame = DialogFrame(root, Size, out _);
         Text title = Label(frame.Transform, "Title", 30, new Vector2(460f, 44f), new Vector2(0f, 160f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
@@ -33,7 +37,7 @@ public partial class Intro_BuyGoodSuccss
         popUp.GoodsIcon.GameObject.SetActive(false);
         popUp.TipContent = Label(frame.Transform, "TipContent", 26, new Vector2(460f, 50f), new Vector2(0f, -80f), TextAnchor.MiddleCenter);
 
-        Button ok = DefaultControls.CreateButton(frame.Transform, "Ok", "OK", new Vector2(160f, 52f), Accept, Ink);
+        ok = DefaultControls.CreateButton(frame.Transform, "Ok", "OK", new Vector2(160f, 52f), Accept, Ink);
         ok.RectTransform!.AnchoredPosition = new Vector2(0f, -145f);
         ok.OnClick.AddListener(popUp.OnHideClick);
         DefaultButton keys = ok.GameObject.AddComponent<DefaultButton>();
@@ -47,6 +51,6 @@ public partial class Intro_BuyGoodSuccss
         share.OnClick.AddListener(popUp.OnFacebookShare);
         share.GameObject.SetActive(false);
         popUp.shareButton = share;
-        return root.GameObject;
+        return popUp;
     }
 }

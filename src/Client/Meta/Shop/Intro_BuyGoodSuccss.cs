@@ -49,7 +49,7 @@ public partial class Intro_BuyGoodSuccss : UIPanel
     public static Intro_BuyGoodSuccss? selfPanel
     {
         get => ClientSession.Current.Get<Shown>().SelfPanel is { } panel && panel ? panel : null;
-        private set => ClientSession.Current.Get<Shown>().SelfPanel = value;
+        protected set => ClientSession.Current.Get<Shown>().SelfPanel = value;
     }
 
     public List<AwardInfo>? m_awards;
@@ -129,7 +129,7 @@ public partial class Intro_BuyGoodSuccss : UIPanel
         m_effect = UGuiEffectManager.Instance.CreateOver(UGuiEffect.OpenChestEffect, RectTransform);
     }
 
-    public void OnHideClick()
+    public virtual void OnHideClick()
     {
         if (m_awards is { Count: > 0 })
         {
