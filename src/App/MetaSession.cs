@@ -46,7 +46,8 @@ public sealed class MetaSession : IDisposable
         Server.Family<HeroFamily>().StartHeroes = SampleHeroes;
         Server.Family<HeroFamily>().StartSkins = SampleSkins;
         Server.Family<HeroFamily>().StartWeapons = SampleWeapons;
-        Server.Family<AccountFamily>().StartItems = SampleBag;
+        Server.Family<AccountFamily>().StartItems = [.. SampleBag, .. SampleEquipment];
+        Server.Family<AccountFamily>().StartWorn = SampleWorn;
         Server.Family<AccountFamily>().StartTokens = SampleTokens;
         Web = new HttpStandIn();
         AdVerify = AdVerifyEndpoint.Attach(Web, Server.Options.AdRewards, Server.Database);
@@ -81,6 +82,30 @@ public sealed class MetaSession : IDisposable
 
     /// <summary>The sample account's fragments: the tank's, the knight's, a few of the healer's and universal ones.</summary>
     public static readonly (int Sn, int Num)[] SampleBag = { (3101, 85), (3115, 25), (3104, 12), (UniversalFragment, 20) };
+
+    /// <summary>The sample blade, worn in slot 1.</summary>
+    public const int WornBlade = 5101;
+
+    /// <summary>The sample iron helmet, worn in slot 2.</summary>
+    public const int WornHelmet = 5111;
+
+    /// <summary>The leather armour for slot 3, in the bag: its first attribute's step wants 30 armour pieces, its second's 10.</summary>
+    public const int LeatherArmour = 5131;
+
+    /// <summary>The plate armour for slot 3, in the bag and marked new, as the award pop-up leaves a received piece.</summary>
+    public const int NewPlateArmour = 5132;
+
+    /// <summary>The pieces both armours' power-ups spend.</summary>
+    public const int ArmourPieces = 2119;
+
+    /// <summary>
+    /// The sample account's equipment: the blade and the iron helmet (worn, see <see cref="SampleWorn"/>), two armours
+    /// for slot 3 and 20 armour pieces, short of the leather armour's first step and enough for its second.
+    /// </summary>
+    public static readonly (int Sn, int Num)[] SampleEquipment = { (WornBlade, 1), (WornHelmet, 1), (LeatherArmour, 1), (NewPlateArmour, 1), (ArmourPieces, 20) };
+
+    /// <summary>The sample equipment worn in its own slots, 1 and 2.</summary>
+    public static readonly int[] SampleWorn = { WornBlade, WornHelmet };
 
     /// <summary>The sample account's tokens: the first hit-point rune of a hero (10) and not the second (20) after it.</summary>
     public const long SampleTokens = 15;

@@ -30,10 +30,17 @@ public static class RunesEquipmentSample
     public static void AccountPowerups() => HeroScreensSample.WhenHeroesIn(() =>
         PanelManager.Instance.ShowPanel_PFBPath<UITabPowerup>(UITabPowerup.TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, AccountPowerupsPanel));
 
-    /// <summary>The loadout as the lobby opens it, once the bag with the equipment is in (the slots read the worn items).</summary>
+    /// <summary>
+    /// The loadout as the lobby opens it, once the bag with the equipment is in (the slots read the worn items); the
+    /// plate armour is new, as the award pop-up of a received piece leaves it.
+    /// </summary>
     public static void Equipment()
     {
         HeroScreensSample.LocalTables();
-        HeroScreensSample.WhenHeroesIn(UI_DadeEquipmentChoose.Show, () => UserManager.instance?.bagItems is { Count: > 0 });
+        HeroScreensSample.WhenHeroesIn(() =>
+        {
+            UIDinaBadgeManager.instance.AddNewEquip(MetaSession.NewPlateArmour);
+            UI_DadeEquipmentChoose.Show();
+        }, () => UserManager.instance?.bagItems?.Exists(i => i.sn == MetaSession.WornBlade) == true);
     }
 }

@@ -33,6 +33,12 @@ public sealed partial class AccountFamily
     public System.Collections.Generic.IReadOnlyList<(int Sn, int Num)> StartItems { get; set; } = Array.Empty<(int, int)>();
 
     /// <summary>
+    /// Equipment of <see cref="StartItems"/> a character wears in the item's own slot from its login on, while nothing
+    /// else is worn there: a piece the player put on since is never taken off for it.
+    /// </summary>
+    public System.Collections.Generic.IReadOnlyList<int> StartWorn { get; set; } = Array.Empty<int>();
+
+    /// <summary>
     /// The diamonds a new character starts with in place of <see cref="Humans.StartDiamond"/>, when a caller sets it
     /// (the exchange sample's balance, which affords one priced pack and not the other).
     /// </summary>
@@ -206,6 +212,13 @@ public sealed partial class AccountFamily
         {
             int held = tx.Scalar<int>("SELECT COALESCE(SUM(num), 0) FROM items WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", sn));
             if (held < num) Humans.AddItem(tx, human, sn, num - held);
+        }
+        foreach (int sn in StartWorn)
+        {
+            if (!Catalogue.Equipment.TryGetValue(sn, out Catalogue.EquipmentRule? rule)) continue;
+            tx.Execute(
+                "UPDATE items SET position = $p WHERE human_id = $h AND sn = $s AND NOT EXISTS (SELECT 1 FROM items WHERE human_id = $h AND position = $p)",
+                ("$p", rule.Slot), ("$h", human), ("$s", sn));
         }
     }
 
