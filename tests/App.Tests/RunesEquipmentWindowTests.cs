@@ -115,4 +115,55 @@ public sealed class RunesEquipmentWindowTests
         Assert.Equal(coins - 500, UserManager.instance.dHuman.gold);
         Assert.True(row.levelProgress!.FillAmount is > 0f and < 1f, $"the bar of a power-up one step up is filled {row.levelProgress.FillAmount}");
     }
+
+    [SkippableFact]
+    public void TheLoadoutShowsTheHerosFurAndAStepThePiecesFallShortOfInRed()
+    {
+        WindowTestDisplay.Require();
+        WindowTables.Run(Title, Equipment);
+    }
+
+    void Equipment()
+    {
+        using var session = new MetaSession(dev: false);
+        using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
+        session.Begin(host.Runtime.Scenes, MetaScreens.Find("equipment")!);
+        var pointer = XPointer.For(host, Title);
+        UI_DadeEquipmentChoose? found = null;
+        WindowFrames.StepUntil(host, () => session.Opened && (found = UI_DadeEquipmentChoose.instance) is not null
+            && found.modelCtrl?.MyModel?.MainObject is not null && found.slots[0].icon!.Sprite is not null, 3000, "the loadout with the hero's model");
+        UI_DadeEquipmentChoose screen = found!;
+        WindowFrames.Step(host, 10);
+        Screenshot first = WindowFrames.Shot(host, "equipment-slots.png", _output.WriteLine);
+
+        // slot 3 holds nothing: its tap lists the armours, and the leather one's tap shows its info
+        pointer.Click(Centre(SettlementLooks.ScreenRect(first, screen.slots[2].GameObject)));
+        WindowFrames.StepUntil(host, () => screen.equipListPanel!.ActiveInHierarchy && screen.equipList!.GetComponentsInChildren<DadeEquipItem>(false).Count == 2, 120, "slot 3's list");
+        WindowFrames.Step(host, 5);
+        Screenshot list = WindowFrames.Shot(host, "equipment-list.png", _output.WriteLine);
+        DadeEquipItem leather = screen.equipList!.GetComponentsInChildren<DadeEquipItem>(false).Single(c => c.selfConf?.sn == MetaSession.LeatherArmour);
+        Rect cell = SettlementLooks.ScreenRect(list, leather.GameObject);
+        // below the cell's Equip button
+        pointer.Click(new System.Numerics.Vector2(cell.X + (cell.Width / 2f), cell.Y + (cell.Height * 0.7f)));
+        WindowFrames.StepUntil(host, () => screen.equipInfoPanel!.ActiveInHierarchy && screen.equipInfo!.selfConf?.sn == MetaSession.LeatherArmour, 120, "the leather armour's info");
+        WindowFrames.Step(host, 10);
+        Screenshot shot = WindowFrames.Shot(host, "equipment.png", _output.WriteLine);
+
+        Rect model = SettlementLooks.ScreenRect(shot, screen.ui3d!.GameObject);
+        System.Numerics.Vector4 fur = ModelLooks.Fur(screen.modelCtrl!);
+        double furred = ModelLooks.Share(shot, model, p => ModelLooks.IsShadeOf(p, fur));
+        _output.WriteLine($"the model at {model}: {furred:P1} fur");
+        Assert.True(furred >= 0.01, $"the loadout's model at {model} shows no pixel of the cat's fur ({furred:P1})");
+
+        DadeEquipInfoKey armour = screen.equipInfo!.infoKeys[0];
+        Assert.Equal("<color=#BB1E17>20</color>/30", armour.costValue!.Value);
+        Assert.False(armour.keyUpdateBtn!.Interactable, "a step 20 pieces cannot pay can be pressed");
+        var red = Color.FromBytes(0xBB, 0x1E, 0x17);
+        int redInk = SettlementLooks.Ink(shot, armour.costValue.GameObject, red, 40);
+        DadeEquipInfoKey second = screen.equipInfo.infoKeys[1];
+        int redOnAffordable = SettlementLooks.Ink(shot, second.costValue!.GameObject, red, 40);
+        _output.WriteLine($"the short step's count \"{armour.costValue.Value}\": {redInk} px red; the affordable one's \"{second.costValue.Value}\": {redOnAffordable}");
+        Assert.True(redInk >= 15, $"the count the pieces fall short of shows {redInk} red pixels");
+        Assert.True(redOnAffordable <= 2, $"the affordable step's count shows {redOnAffordable} red pixels");
+    }
 }
