@@ -1,6 +1,8 @@
 using System.Linq;
 using Client.Core;
+using Client.Meta.Guide;
 using Client.Meta.Heroes;
+using Client.Player;
 using Client.Ui;
 using Protocol;
 using Xunit;
@@ -194,5 +196,29 @@ public sealed class LoadoutTests
 
         w.Click(popUp.closeBtn!.GameObject);
         Assert.False(PanelManager.Instance.IsPanelShow(UI_EquipmentPopUp.panelName));
+    }
+
+    [Fact]
+    public void A_new_unworn_item_marks_its_slot_and_the_guide_points_at_it_until_its_info_is_seen()
+    {
+        using var w = new LoadoutWorld();
+        w.Items(LoadoutWorld.EquipRow(Blade, 1), LoadoutWorld.EquipRow(Helmet, 2));
+        w.Own(Blade, worn: true, position: 1);
+        DItem helmet = w.Own(Helmet);
+        UIDinaBadgeManager.instance.AddNewEquip(Helmet);
+        NewPlayerGuideMgr.Finished = _ => false;
+        UI_DadeEquipmentChoose screen = w.Open();
+
+        DadeEquipSlot slot = screen.slots[1];
+        Assert.True(slot.canChange);
+        Assert.True(slot.hasNewEquip!.ActiveSelf);
+        Assert.False(screen.slots[0].canChange);
+        Assert.True(LoadoutWorld.GuideShown(slot.GameObject));
+        Assert.False(LoadoutWorld.GuideShown(screen.equipInfo!.GameObject));
+
+        EventDispatcher.Broadcast(EventName.EV_DadeItemClick, helmet);
+        w.Host.Step();
+        Assert.DoesNotContain(Helmet, UIDinaBadgeManager.instance.GetNewEquip());
+        Assert.Same(helmet, screen.equipInfo.selfIDitem);
     }
 }
