@@ -1,11 +1,11 @@
 using System.Collections.Generic;
 using Client.Boot.Resources;
 using Client.Net;
+using Client.Platform;
 using Client.Player;
 using Client.Ui.Actions;
 using Engine.Ui;
 using Game;
-using Client.Platform;
 using Protocol;
 
 namespace Client.Meta.Heroes;
