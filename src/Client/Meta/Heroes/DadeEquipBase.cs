@@ -1,11 +1,11 @@
 using System.Collections.Generic;
 using Client.Boot.Resources;
 using Client.Net;
+using Client.Platform;
 using Client.Player;
 using Client.Ui.Actions;
 using Engine.Ui;
 using Game;
-using Kit.Logging;
 using Protocol;
 
 namespace Client.Meta.Heroes;
@@ -81,6 +81,6 @@ public partial class DadeEquipBase : UIBaseItem
     {
         if (selfIDitem is null || selfConf is null) return;
         Net.Net.Send?.Invoke(new CSEquipItem { fromItemId = selfIDitem.id, toPosition = selfConf.subItemType, inteam = MatchAssistant.InRoom });
-        Log.Debug("equip: item " + selfIDitem.id + " to slot " + selfConf.subItemType);
+        DebugPanel.Set(selfIDitem.id.ToString(System.Globalization.CultureInfo.InvariantCulture), "equip to " + selfConf.subItemType.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }
