@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using Client.Lobby.Team;
 using Client.Meta.Heroes;
+using Client.Net;
 using Client.Player;
 using Client.Tests.Player;
 using Client.Ui;
@@ -105,6 +106,8 @@ public sealed class WeaponsLiveTests : IDisposable
         if (!picker.heroLayer!.ActiveSelf) Host.Click(picker.heroToggle!.GameObject);
         Host.Click(picker.heroHeads[Tank].GameObject);
         _session.PumpUntil(() => Stored().Hero == Tank, "the stand-in storing the tank as the chosen hero");
+        // Use sends the player's current hero, which the client takes from the server's answer, not from the click
+        _session.PumpUntil(() => MatchAssistant.CurrentHero == Tank, "the client taking the tank as its current hero");
         Host.Click(picker.changeWeaponBtnObj!);
         Host.Step();
         UIWeaponIcon bow = picker.weaponGridLayer!.GameObject.GetComponentsInChildren<UIWeaponIcon>(true).Single(i => i.id == Bow);
