@@ -35,7 +35,7 @@ public class DadeEquipInfoKey : Behaviour
     public const string KeyIconName = "UI_EquipKey_ ";
 
     /// <summary>The tutorial step a power-up completes.</summary>
-    public const int PowerUpEquipStep = 4;
+    public const int PowerUpEquip = 4;
 
     public const int LastCurrencyKind = 8;
 
@@ -166,7 +166,7 @@ public class DadeEquipInfoKey : Behaviour
     {
         if (m_dItem is null) return;
         Net.Net.Send?.Invoke(new CSPowerUpEquip { itemId = m_dItem.id, attrIndex = m_keyIndex + 1 });
-        EventDispatcher.Broadcast(EventName.GuideFinishStep, PowerUpEquipStep);
+        EventDispatcher.Broadcast(EventName.GuideFinishStep, PowerUpEquip);
     }
 
     public void OnUpdateItem(DItem item)
@@ -206,5 +206,5 @@ public class DadeEquipInfoKey : Behaviour
         if (!processUpgrade) SetCostBtn();
     }
 
-    public void SetGuide() => GetComponent<Guide.GuideNodeAble>()?.SetGuide(PowerUpEquipStep);
+    public void SetGuide() => GetComponent<Guide.GuideNodeAble>()?.SetGuide(PowerUpEquip);
 }

@@ -194,7 +194,7 @@ public sealed partial class UI_DadeEquipmentChoose
         flash.RaycastTarget = false;
         flash.GameObject.SetActive(false);
         row.powerUpEffectPfb = flash.GameObject;
-        GuideNode(line.GameObject, "Guide_PowerUpEquip" + k, DadeEquipInfoKey.PowerUpEquipStep);
+        GuideNode(line.GameObject, "Guide_PowerUpEquip" + k, DadeEquipInfoKey.PowerUpEquip);
         return row;
     }
 
