@@ -14,8 +14,10 @@ public static class SettlementPresses
     {
         if (!PanelManager.IsValied) return null;
         PanelManager panels = PanelManager.Instance;
-        // the battle's drops come in the reward popup over the reward step: it waits for its own tap first
+        // the battle's drops come in the reward popup over the reward step, and a new equipment item in its own pop-up
+        // after it: each waits for its own tap first
         return ShownAwardClose() is { } drop ? drop
+            : panels.GetPanel<UI_EquipmentPopUp>(UI_EquipmentPopUp.panelName)?.closeBtn is { GameObject.ActiveSelf: true } equipment ? equipment.GameObject
             : panels.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)?.continueButton is { ActiveSelf: true } rewards ? rewards
             : panels.GetPanel<BattleResultPage>(BattleResultPage.PanelName)?.ContinueButton is { ActiveSelf: true } page ? page
             : panels.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton is { ActiveSelf: true } banner ? banner
