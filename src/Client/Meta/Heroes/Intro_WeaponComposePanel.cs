@@ -87,9 +87,7 @@ public sealed partial class Intro_WeaponComposePanel : UIPanel
     /// <summary>Fills the panel for a weapon; a weapon without its UI row or its table row leaves it as it was.</summary>
     public void InitWithWeaponId(int weaponId)
     {
-        if (Table_WeaponUIData.GetDataById(weaponId) is not { } ui) return;
-        if (!ConfWeapon.resLoaded) ConfWeapon.Init();
-        if (ConfWeapon.Get(weaponId) is not { } conf) return;
+        if (!WeaponPanelParts.TryRows(weaponId, out WeaponUIData? ui, out ConfWeapon? conf)) return;
 
         this.weaponId = weaponId;
         if (!ConfCommonGoods.resLoaded) ConfCommonGoods.Init();
@@ -100,10 +98,7 @@ public sealed partial class Intro_WeaponComposePanel : UIPanel
         WeaponPanelParts.ShowPicture(ui, conf, weaponImg, weaponRarityImg);
         WeaponPanelParts.Set(weaponNameText, TextLocalizeManager.GetStringByKey(ui.nameKey));
         WeaponPanelParts.Set(desText, TextLocalizeManager.GetStringByKey(ui.desKey));
-        WeaponPanelParts.Set(currentAttackText, WeaponPanelParts.Number(ui.GetRealAttack(0)));
-        WeaponPanelParts.Set(currentRangeText, WeaponPanelParts.Number(ui.GetRealRange(0)));
-        WeaponPanelParts.Set(currentReloadTimeText, WeaponPanelParts.Number(ui.GetRealReloadTime(0)));
-        WeaponPanelParts.Set(currentRageRegenText, WeaponPanelParts.Number(ui.GetRealRageRegen(0)));
+        WeaponPanelParts.ShowStats(ui, 0, currentAttackText, currentRangeText, currentReloadTimeText, currentRageRegenText);
 
         ShowBuyButton(PriceType.PRICE_TYPE_COIN, goldBtnObj, goldText, goldOriText);
         ShowBuyButton(PriceType.PRICE_TYPE_GEM, gemBtnObj, gemText, gemOriText);

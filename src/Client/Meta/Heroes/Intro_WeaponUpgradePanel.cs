@@ -100,9 +100,7 @@ public sealed partial class Intro_WeaponUpgradePanel : Behaviour
     /// <summary>Fills the panel from the owned weapon's record; a weapon not owned, or without its rows, changes nothing.</summary>
     public void InitWithWeaponId(int weaponId)
     {
-        if (Table_WeaponUIData.GetDataById(weaponId) is not { } ui) return;
-        if (!ConfWeapon.resLoaded) ConfWeapon.Init();
-        if (ConfWeapon.Get(weaponId) is not { } conf) return;
+        if (!WeaponPanelParts.TryRows(weaponId, out WeaponUIData? ui, out ConfWeapon? conf)) return;
         if (UserManager.GetInstance().GetWeaponInfo(weaponId) is not { } record) return;
 
         this.weaponId = weaponId;
@@ -111,10 +109,7 @@ public sealed partial class Intro_WeaponUpgradePanel : Behaviour
         SetText(weaponNameText, TextLocalizeManager.GetStringByKey(ui.nameKey));
         SetText(currentLvText, (level + 1).ToString(CultureInfo.InvariantCulture));
         SetText(currentHpText, WeaponPanelParts.Number(ui.GetRealHp(level)));
-        SetText(currentAttackText, WeaponPanelParts.Number(ui.GetRealAttack(level)));
-        SetText(currentRangeText, WeaponPanelParts.Number(ui.GetRealRange(level)));
-        SetText(currentReloadTimeText, WeaponPanelParts.Number(ui.GetRealReloadTime(level)));
-        SetText(currentRageRegenText, WeaponPanelParts.Number(ui.GetRealRageRegen(level)));
+        WeaponPanelParts.ShowStats(ui, level, currentAttackText, currentRangeText, currentReloadTimeText, currentRageRegenText);
     }
 
     public void UpGradeWithCoin()
@@ -156,10 +151,7 @@ public sealed partial class Intro_WeaponUpgradePanel : Behaviour
     {
     }
 
-    public static void SetText(Text? text, string content)
-    {
-        if (text) text!.Value = content;
-    }
+    public static void SetText(Text? text, string content) => WeaponPanelParts.Set(text, content);
 
     public static void ClearTextContent(Text? text) => SetText(text, string.Empty);
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Client.Boot.Resources;
 using Client.Core;
@@ -13,6 +14,24 @@ internal static partial class WeaponPanelParts
 {
     public const string NotEnoughKey = "UI_Common_Not_Enough";
     public const string RageRegenKey = "UI_Weapon_RageRegen";
+
+    /// <summary>The weapon's UI row and table row; false when either is missing, which leaves a panel as it was.</summary>
+    public static bool TryRows(int weaponId, [NotNullWhen(true)] out WeaponUIData? ui, [NotNullWhen(true)] out ConfWeapon? conf)
+    {
+        conf = null;
+        if ((ui = Table_WeaponUIData.GetDataById(weaponId)) is null) return false;
+        if (!ConfWeapon.resLoaded) ConfWeapon.Init();
+        return (conf = ConfWeapon.Get(weaponId)) is not null;
+    }
+
+    /// <summary>The four stats at <paramref name="level"/>; any text may be missing.</summary>
+    public static void ShowStats(WeaponUIData ui, int level, Text? attack, Text? range, Text? reload, Text? rageRegen)
+    {
+        Set(attack, Number(ui.GetRealAttack(level)));
+        Set(range, Number(ui.GetRealRange(level)));
+        Set(reload, Number(ui.GetRealReloadTime(level)));
+        Set(rageRegen, Number(ui.GetRealRageRegen(level)));
+    }
 
     /// <summary>The weapon's picture when it arrives and its rarity frame; either element may be missing.</summary>
     public static void ShowPicture(WeaponUIData ui, ConfWeapon conf, Image? icon, Image? rarity)
