@@ -261,6 +261,10 @@ public sealed class EndOfBattleTests
         // the battle's drops open the reward popup over the step: it takes the first tap once its cells have grown
         world.Host.StepUntil(() => SettlementPresses.ShownAwardClose() is not null);
         world.Host.Click(SettlementPresses.ShownAwardClose()!);
+        // the drop is a new piece of equipment: its own pop-up follows and takes the next tap
+        world.Host.StepUntil(() => SettlementPresses.ShownEquipmentClose() is not null);
+        world.Host.Step();
+        world.Host.Click(SettlementPresses.ShownEquipmentClose()!);
         world.Host.StepSeconds(0.5);
         Assert.Equal(0, world.BackToIntroCount);
         world.Host.Click(panel.continueButton!);
@@ -453,6 +457,10 @@ public sealed class EndOfBattleTests
         played.PumpUntil(() => SettlementPresses.ShownAwardClose() is not null, "the drop's reward popup");
         world.Host.Click(SettlementPresses.ShownAwardClose()!);
         played.PumpUntil(() => !PanelManager.Instance.IsPanelShow(Client.Meta.Heroes.UI_AwardPanel.PanelName), "the drop's reward popup closed");
+        played.PumpUntil(() => SettlementPresses.ShownEquipmentClose() is not null, "the new equipment's pop-up");
+        world.Host.Step();
+        world.Host.Click(SettlementPresses.ShownEquipmentClose()!);
+        played.PumpUntil(() => SettlementPresses.ShownEquipmentClose() is null, "the new equipment's pop-up closed");
         world.Host.Click(rewards.continueButton!);
         played.PumpUntil(() => world.BackToIntroCount == 1, "the way back");
     }

@@ -17,7 +17,7 @@ public static class SettlementPresses
         // the battle's drops come in the reward popup over the reward step, and a new equipment item in its own pop-up
         // after it: each waits for its own tap first
         return ShownAwardClose() is { } drop ? drop
-            : panels.GetPanel<UI_EquipmentPopUp>(UI_EquipmentPopUp.panelName)?.closeBtn is { GameObject.ActiveSelf: true } equipment ? equipment.GameObject
+            : ShownEquipmentClose() is { } equipment ? equipment
             : panels.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)?.continueButton is { ActiveSelf: true } rewards ? rewards
             : panels.GetPanel<BattleResultPage>(BattleResultPage.PanelName)?.ContinueButton is { ActiveSelf: true } page ? page
             : panels.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton is { ActiveSelf: true } banner ? banner
@@ -28,6 +28,12 @@ public static class SettlementPresses
     /// <summary>The reward popup's close layer once its cells have grown; none while no popup waits for the tap.</summary>
     public static GameObject? ShownAwardClose() =>
         PanelManager.IsValied && PanelManager.Instance.GetPanel<UI_AwardPanel>(UI_AwardPanel.PanelName)?.closeEventPanle is { ActiveSelf: true } close ? close : null;
+
+    /// <summary>The new-equipment pop-up's close button while the pop-up shows; none otherwise.</summary>
+    public static GameObject? ShownEquipmentClose() =>
+        PanelManager.IsValied && PanelManager.Instance.GetPanel<UI_EquipmentPopUp>(UI_EquipmentPopUp.panelName) is { } popUp
+            && PanelManager.Instance.IsPanelShow(UI_EquipmentPopUp.panelName) && popUp.closeBtn is { GameObject.ActiveSelf: true } close
+            ? close.GameObject : null;
 
     /// <summary>Clicks the shown Continue, if any, through the headless host's pointer; false when none shows yet.</summary>
     public static bool PressShownContinue(HeadlessHost host)
