@@ -68,6 +68,7 @@ public sealed partial class UIIntroCurrentMode : Behaviour
         dadeModeIndex = dade;
         teamMode = team;
         if (Settings.GetGameModeBaseByMapId(entry.sn) is not { } row) return;
+        GetComponentInChildren<Meta.Quests.UI_SeasonQuestTip>(true)?.InitWithGameMode(row.value);
         modeTitle?.SetTerm(row.modeDesc);
         if (ConfGameMap.resLoaded && ConfGameMap.Get(entry.sn) is { } map) sceneTitle?.SetTerm(map.mapDesc);
         foreach (Image back in buttonBacks)

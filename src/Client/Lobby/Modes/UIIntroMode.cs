@@ -70,12 +70,13 @@ public sealed class UIIntroMode : Behaviour
             if (modeImage) modeImage!.Sprite = s;
             if (unselected) unselected!.Sprite = s;
         });
+        GetComponentInChildren<UI_SeasonQuestTip>(true)?.InitWithGameMode(mode);
     }
 
     void ReadPvpFlash(int mode)
     {
         PVPFlashManager flash = PVPFlashManager.Instance;
-        if (flash.data is not { } data || data.modeType != mode) return;
+        if (!flash.hasData || flash.currentModeValue != mode) return;
         pVPFlashObj?.SetActive(true);
         if (flash.isActive) pvpFlashActive = true;
     }
@@ -87,7 +88,7 @@ public sealed class UIIntroMode : Behaviour
         _store = UserManager.instance;
         _store?.DHumanChanged += Refresh;
         EventDispatcher.AddListener(EventName.EV_SHOWDOWN_NO_CHANGE, OnNoChange);
-        EventDispatcher.AddListener(EventName.EV_PVPFlashDataRefresh, OnPvpRefresh);
+        EventDispatcher.AddListener(EventName.EV_PVPFlashDataRefresh, PVPFlashRefresh);
     }
 
     protected override void OnDestroy()
@@ -95,7 +96,7 @@ public sealed class UIIntroMode : Behaviour
         if (!_listening) return;
         _store?.DHumanChanged -= Refresh;
         EventDispatcher.RemoveListener(EventName.EV_SHOWDOWN_NO_CHANGE, OnNoChange);
-        EventDispatcher.RemoveListener(EventName.EV_PVPFlashDataRefresh, OnPvpRefresh);
+        EventDispatcher.RemoveListener(EventName.EV_PVPFlashDataRefresh, PVPFlashRefresh);
     }
 
     protected override void OnEnable()
@@ -105,7 +106,8 @@ public sealed class UIIntroMode : Behaviour
 
     void OnNoChange() => _owner?.HideDetail();
 
-    void OnPvpRefresh()
+    /// <summary>The event's record changed: the card shows its badge, and unlocks only when the event became active.</summary>
+    public void PVPFlashRefresh()
     {
         ReadPvpFlash(_gameMode);
         Lock(!m_lock);

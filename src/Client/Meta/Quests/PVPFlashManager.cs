@@ -13,6 +13,9 @@ public sealed class PVPFlashManager
 
     public SCOpenPVPQuestPanel? data;
 
+    /// <summary>A PvP event record arrived.</summary>
+    public bool hasData => data is not null;
+
     public bool isActive => data is { leftTime: > 0 };
 
     /// <summary>The mode of the event window, 0 without one.</summary>

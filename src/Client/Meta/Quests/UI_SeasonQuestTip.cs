@@ -25,6 +25,13 @@ public sealed class UI_SeasonQuestTip : Behaviour
         RefreshUI();
     }
 
+    public void InitWithGameMode(int gameMode)
+    {
+        inited = true;
+        refreshID = gameMode;
+        RefreshUI();
+    }
+
     public void RefreshUI()
     {
         foreach (GameObject tip in tips)
