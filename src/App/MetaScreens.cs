@@ -104,6 +104,8 @@ public static class MetaScreens
         },
         new("gacha", "the rune draw: coin and gem draws once and five times with their guarantees, the free gem draw ready, the chest and the results", () => GachaSample.Show()) { Prepare = GachaSample.Prepare },
         new("bag", "the bag: a sample item of every use and sale under the filter toggles, the detail pane, the quantity dialog and the hero choice for a fragment box", () => BagSample.Show()) { Prepare = BagSample.Prepare },
+        new("quest-map", "the main quest map: a node per main quest along the strip, taken, claimable, open or locked, the detail with its growth quests, rewards and go or claim buttons", () => Client.Meta.Quests.Intro_MapQuest.Show()),
+        new("achievements", "the achievements: the level, its experience bar and rank, a row per achievement chain with its progress and claim, and the level list", () => Client.Meta.Quests.UI_Achievement.Show()),
         new("chests", "the chest slot panel: one chest counting down and one ready; a tap shows its time and price, opening lists what it held", () => ChestsSample.Show()),
     };
 

@@ -29,6 +29,8 @@ public sealed partial class Intro_enter
 
     /// <summary>The bag button, centre origin on the 1280 by 720 reference.</summary>
     public const string BagButtonName = "BagButton";
+    public const string AchievementButtonName = "AchievementButton";
+    public static readonly Vector2 AchievementButtonAt = new(160f, -285f);
     public static readonly Vector2 BagButtonAt = new(-335f, 270f);
     public static readonly Vector2 HeroButtonSize = new(180f, 110f);
 
@@ -69,6 +71,9 @@ public sealed partial class Intro_enter
         page.quest_RanRedNotice = RedNotice(quest.Transform, "QuestRankNotice");
 
         Button mail = SideButtonAt(root, "MailButton", "Mail", new Vector2(-500f, -90f));
+
+        // under the team row, beside the today goal
+        SideButtonAt(root, AchievementButtonName, "Achievements", AchievementButtonAt);
         page.mailRemindMark = Mark(mail.Transform, "MailRemind", new Vector2(75f, 35f));
 
         // in the top row, where the key boxes of the lower corner leave it room

@@ -21,7 +21,9 @@ public static class LobbyButtons
     {
         Intro_PanelOperator op = Operator(page);
         On(page, "HeroButton")?.AddListener(op.Show_Intro_HeroPanel);
-        On(page, "QuestButton")?.AddListener(op.Show_Intro_Quest);
+        // the quest button's badge counts the main quests ready to claim, so it opens their map
+        On(page, "QuestButton")?.AddListener(op.Show_Intro_MapQuest);
+        On(page, Intro_enter.AchievementButtonName)?.AddListener(op.ShowAchievement);
         On(page, "MailButton")?.AddListener(op.Show_EMail);
         On(page, Intro_enter.BagButtonName)?.AddListener(op.Show_Intro_BagPanel);
         string[] labels = { "Friends", "Awards", "Join team", "News", "Shop" };
