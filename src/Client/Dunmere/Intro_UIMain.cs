@@ -75,6 +75,8 @@ public sealed class Intro_UIMain : Behaviour
     public static Intro_UIMain Create()
     {
         var holder = new GameObject(nameof(Intro_UIMain));
+        // before the lobby page: the page asks it for the main quests while it is built
+        holder.AddComponent<Client.Meta.Quests.MapQuestManager>();
         return holder.AddComponent<Intro_UIMain>();
     }
 

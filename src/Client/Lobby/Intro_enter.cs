@@ -92,7 +92,7 @@ public sealed partial class Intro_enter : UIPanel
         NetEvent.OnConnectTimeOut += OnReconnectFailed;
         _subscribed = true;
         upHeroStatus();
-        MapQuestManager.GetRedNoticeNum();
+        MapQuestManager.GetInstance()?.GetRedNoticeNum();
         if (global::Client.Net.Net.Send is not null) CSRankHandler.CSOpenSeasonPanel();
         ShopRedNotice.GetInstance().GetFragmentGoodsRed();
         ShopRedNotice.GetInstance().GetPayCurrencyRed();

@@ -84,8 +84,12 @@ public sealed class LobbyPageTests
         using var lobby = new LobbyPageWorld();
         lobby.Enter();
         Assert.Contains(lobby.W.Sent, m => m is CSOpenSeasonPanel);
-        MapQuestManager.claimable = 2;
-        MapQuestManager.GetRedNoticeNum();
+        var quests = new Engine.Core.GameObject("quests").AddComponent<MapQuestManager>();
+        var list = new SCQuestList();
+        list.mainQuest.Add(new DQuest { sn = 1001, status = 1 });
+        list.mainQuest.Add(new DQuest { sn = 1002, status = 1 });
+        quests.RecvQuest(list);
+        quests.GetRedNoticeNum();
 
         var answer = new SCOpenSeasonPanel();
         answer.bonusStatuses.AddRange(new[] { 2, 1, 1, 0 });

@@ -36,7 +36,6 @@ public sealed class AccountEndTests
         ("activity red dots", ActivityDataManager.FreshenRed, () => ActivityDataManager.FreshenCount == 0),
         ("sign-in", () => SignInManager.newComerSN = 7, () => SignInManager.newComerSN == 0),
         ("newcomer calendar", () => Intro_NewComerSignIn.claimableDay = true, () => !Intro_NewComerSignIn.claimableDay),
-        ("main quests", () => MapQuestManager.claimable = 2, () => MapQuestManager.claimable is null),
         ("today goal", () => Intro_TodayGoal.questId = 601, () => Intro_TodayGoal.questId == 0),
         ("shop chests", () => ShopChestManager.GetInstance().RecvDiscountBox(new SCDiscountGoodsInfo { sn = 9, buy = true }), () => ShopChestManager.GetInstance().discountBox == 0),
         ("shop red dots", () => ShopRedNotice.GetInstance().freeBoxSns.Add(3), () => ShopRedNotice.GetInstance().freeBoxSns.Count == 0),
