@@ -1,0 +1,106 @@
+using System.Numerics;
+using Client.Meta.Heroes;
+using Engine.Core;
+using Engine.Localization;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Meta.Quests;
+
+public sealed partial class MapQuestNode
+{
+    public const string CannotPeekKey = "UI_Quest_Cannot_Peek";
+    public const string TakenKey = "UI_MapQuest_Taken";
+
+    /// <summary>The chain's first main quest; tapping it places the mask without sliding the strip.</summary>
+    public const int FirstMainQuestSn = 1001;
+
+    public static readonly Vector2 NodeSize = new(110f, 110f);
+
+    /// <summary>The body of a node that is open: under way, claimable or waiting for its growth quests.</summary>
+    public static readonly Color OpenColour = Color.FromBytes(70, 132, 214);
+
+    /// <summary>The cover of a node finished with all its growth quests; it darkens the shrunken node under it.</summary>
+    public static readonly Color TakenColour = Color.FromBytes(8, 10, 18, 180);
+
+    /// <summary>The claim markers, plain and for hero and skin rewards.</summary>
+    public static readonly Color ClaimColour = Color.FromBytes(255, 196, 32);
+
+    /// <summary>The cover of a main quest not unlocked yet.</summary>
+    public static readonly Color LockedColour = Color.FromBytes(58, 60, 70, 230);
+
+    public static readonly Color ProgressColour = Color.FromBytes(110, 214, 120);
+    public static readonly Color SelectColour = Color.FromBytes(255, 244, 170);
+
+    static readonly Color CoinColour = Color.FromBytes(240, 200, 60);
+    static readonly Color GKeyColour = Color.FromBytes(255, 170, 40);
+    static readonly Color SKeyColour = Color.FromBytes(170, 200, 230);
+    static readonly Color FragmentColour = Color.FromBytes(190, 110, 230);
+
+    /// <summary>A node at <paramref name="at"/> in a row layout; the order of its children is the drawing order.</summary>
+    internal static MapQuestNode Build(Transform parent, string name, Vector2 at)
+    {
+        RectTransform root = DefaultControls.CreateRect(parent, name, NodeSize, at);
+        var node = root.GameObject.AddComponent<MapQuestNode>();
+        node._select = Part(root, "Select", NodeSize + new Vector2(16f, 16f), SelectColour, Vector2.Zero);
+        node._selectLock = DefaultControls.CreateRect(root, "SelectLock", NodeSize).GameObject;
+        node._selectLock.SetActive(false);
+        Image body = DefaultControls.CreateImage(root, "Body", NodeSize - new Vector2(10f, 10f), OpenColour);
+        root.GameObject.AddComponent<Button>().TargetGraphic = body;
+        root.GameObject.GetComponent<Button>()!.OnClick.AddListener(node.OnClick);
+
+        var cell = UIAwardinfo.BuildCell<UIAwardinfo>(root, "Special");
+        cell.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        cell.RectTransform!.AnchoredPosition = new Vector2(0f, 8f);
+        node._special = cell.GameObject;
+        // in the order of the icon indexes: coin, hero or skin, gold key, silver key, item
+        node.Icons.Add(Picture(root, "CoinIcon", new Vector2(54f, 54f), CoinColour, "C"));
+        node.Icons.Add(Picture(root, "HeroSkinIcon", new Vector2(80f, 80f), Color.White, string.Empty));
+        node.Icons.Add(Picture(root, "GKeyIcon", new Vector2(54f, 54f), GKeyColour, "G"));
+        node.Icons.Add(Picture(root, "SKeyIcon", new Vector2(54f, 54f), SKeyColour, "S"));
+        node.Icons.Add(Picture(root, "ItemIcon", new Vector2(54f, 54f), Color.White, string.Empty));
+
+        node._fragment = Part(root, "Fragment", new Vector2(18f, 18f), FragmentColour, new Vector2(-38f, 38f));
+        node._levelText = Label(root, "Level", 20, new Vector2(100f, 24f), new Vector2(0f, -40f), TextAnchor.MiddleCenter);
+        node._lock = Part(root, "Lock", NodeSize - new Vector2(10f, 10f), LockedColour, Vector2.Zero);
+        Part(node._lock.Transform, "Padlock", new Vector2(26f, 30f), Ink, Vector2.Zero).SetActive(true);
+        node._commit = Marker(root, "Commit", new Vector2(30f, 30f), ClaimColour, new Vector2(40f, 40f), "!");
+        node._skinHero_Commit = Marker(root, "SkinHeroCommit", new Vector2(44f, 26f), ClaimColour, new Vector2(0f, 56f), "!");
+        node._progressMark = Marker(root, "ProgressMark", new Vector2(22f, 22f), ProgressColour, new Vector2(40f, 40f), "...");
+        node._progressMarkSkin = Marker(root, "ProgressMarkSkin", new Vector2(36f, 20f), ProgressColour, new Vector2(0f, 56f), "...");
+
+        node._taken = Part(root, "Taken", NodeSize, TakenColour, Vector2.Zero);
+        Text taken = Label(node._taken.Transform, "TakenText", 18, new Vector2(100f, 26f), Vector2.Zero, TextAnchor.MiddleCenter);
+        taken.GameObject.AddComponent<LocalizedText>().SetTerm(TakenKey);
+        // the body's button takes every tap on the node
+        foreach (Graphic graphic in root.GameObject.GetComponentsInChildren<Graphic>(true))
+        {
+            if (graphic != body) graphic.RaycastTarget = false;
+        }
+        return node;
+    }
+
+    static GameObject Part(Transform parent, string name, Vector2 size, Color colour, Vector2 at)
+    {
+        Image image = DefaultControls.CreateImage(parent, name, size, colour, at);
+        image.GameObject.SetActive(false);
+        return image.GameObject;
+    }
+
+    static GameObject Picture(Transform parent, string name, Vector2 size, Color colour, string letter)
+    {
+        GameObject picture = Part(parent, name, size, colour, new Vector2(0f, 8f));
+        if (letter.Length > 0) Label(picture.Transform, "Letter", 26, size, Vector2.Zero, TextAnchor.MiddleCenter).Value = letter;
+        return picture;
+    }
+
+    static GameObject Marker(Transform parent, string name, Vector2 size, Color colour, Vector2 at, string sign)
+    {
+        GameObject marker = Part(parent, name, size, colour, at);
+        Text text = Label(marker.Transform, "Sign", 18, size, Vector2.Zero, TextAnchor.MiddleCenter);
+        text.Value = sign;
+        text.Color = Panel;
+        return marker;
+    }
+}
