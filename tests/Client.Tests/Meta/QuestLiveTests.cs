@@ -7,7 +7,8 @@ namespace Client.Tests.Meta;
 
 public sealed class QuestLiveTests
 {
-    const long QuestFamilyCoins = LocalServices.GameServer.Families.QuestFamily.DailyCoins;
+    // the first daily quest, which a gate battle completes, pays coins only
+    static readonly long QuestFamilyCoins = LocalServices.GameServer.Families.Catalogue.DailyQuests[0].AwardNums[0];
 
     [Fact]
     public void TheActivityPanelAnswerReleasesTheLoginAndAClaimedDailyQuestPaysOnce()

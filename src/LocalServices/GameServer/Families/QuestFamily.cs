@@ -3,18 +3,13 @@ using Protocol;
 namespace LocalServices.GameServer.Families;
 
 /// <summary>
-/// Quests and activities: three daily quests per character (the first counts gate battles and reports its
-/// completion at once), claims paid in coins, the season pass's panels, one activity panel and one sign-in calendar.
+/// Quests and activities: the daily quests with their activity points and chests, the season pass's panels, one
+/// activity panel and one sign-in calendar.
 /// </summary>
 public sealed partial class QuestFamily : IServerFamily
 {
     public const int SignInSn = 1;
     public const int ActivitySn = 1;
-    public const int DailyCoins = 20;
-
-    /// <summary>The daily quests: sn and target progress; the first counts gate battles.</summary>
-    public static readonly (int Sn, int Target)[] Daily = { (1, 1), (2, 3), (3, 5) };
-
     /// <summary>While set, the activity panel goes unanswered, as from a server that hangs.</summary>
     public bool NeverAnswerActivityPanel { get; set; }
 
@@ -31,7 +26,7 @@ public sealed partial class QuestFamily : IServerFamily
         family.Handle<CSQuestDailyList>((r, _) => Human(r, h => r.Reply(DailyList(r, h))));
         family.Handle<CSCommitQuestDaily>(OnCommitDaily);
         family.Handle<CSFinishGateBattle>(OnGateBattle);
-        family.Handle<CSActiveAwardTake>((r, _) => r.Reply(new SCActiveAwardTake { result = false, errorCode = SCActiveAwardTake.ErrorCode.NOT_ENOUGH_ACTIVE_POINT }));
+        RegisterDaily(family);
         family.Handle<CSSeasonQuestPanel>((r, _) => r.Reply(new SCSeasonQuestPanel()));
         family.Handle<CSOpenVipQuest>(OnOpenVip);
         family.Handle<CSReceiveSeasonReward>(OnReceiveSeasonReward);
@@ -51,20 +46,8 @@ public sealed partial class QuestFamily : IServerFamily
 
     static void Seed(Request request, long human)
     {
-        foreach ((int sn, _) in Daily) request.Tx.Execute("INSERT OR IGNORE INTO daily_quests (human_id, sn) VALUES ($h, $s)", ("$h", human), ("$s", sn));
+        SeedDaily(request, human);
         request.Tx.Execute("INSERT OR IGNORE INTO season_pass (human_id) VALUES ($h)", ("$h", human));
-    }
-
-    static SCQuestDailyList DailyList(Request request, long human)
-    {
-        Seed(request, human);
-        var list = new SCQuestDailyList { activePointDaily = 0, activePointWeekly = 0 };
-        foreach ((int sn, int target) in Daily)
-        {
-            (int Progress, int Status) row = request.Tx.Query("SELECT progress, status FROM daily_quests WHERE human_id = $h AND sn = $s", r => (r.GetInt32(0), r.GetInt32(1)), ("$h", human), ("$s", sn))[0];
-            list.quests.Add(new DQuestDaily { sn = sn, targetProgress = target, nowProgress = row.Progress, status = row.Status });
-        }
-        return list;
     }
 
     static void OnStageEnter(Request request, CSStageEnter message)
@@ -73,48 +56,6 @@ public sealed partial class QuestFamily : IServerFamily
         var all = new SCActivityInfoAll();
         all.signInActivities.Add(SignInSn);
         request.Reply(all);
-    }
-
-    static void OnCommitDaily(Request request, CSCommitQuestDaily message)
-    {
-        if (request.Session.HumanId is not { } human) return;
-        Seed(request, human);
-        var reply = new SCCommitQuestDaily();
-        int? status = request.Tx.Scalar<int?>("SELECT status FROM daily_quests WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", message.sn));
-        if (status is null)
-        {
-            reply.errorCode = SCCommitQuestDaily.ErrorCode.QUEST_NOT_EXIST;
-        }
-        else if (status != 1)
-        {
-            reply.errorCode = SCCommitQuestDaily.ErrorCode.QUEST_NOT_FINISH;
-        }
-        else
-        {
-            request.Tx.Execute("UPDATE daily_quests SET status = 2 WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", message.sn));
-            Humans.AddBalance(request.Tx, human, Balance.Gold, DailyCoins);
-            reply.result = true;
-        }
-        request.Reply(reply);
-        if (!reply.result) return;
-        var obtained = new SCCommonObtain();
-        obtained.produce.Add(new DProduce { sn = MailFamily.CoinSn, num = DailyCoins, type = 1 });
-        request.Reply(obtained);
-        request.Reply(new SCHumanInfoChange { human = new DHuman { id = human, gold = Humans.ById(request.Tx, human)!.Gold } });
-    }
-
-    /// <summary>A gate battle counts for the first daily quest; its completion is announced at once.</summary>
-    static void OnGateBattle(Request request, CSFinishGateBattle message)
-    {
-        if (request.Session.HumanId is not { } human) return;
-        Seed(request, human);
-        (int sn, int target) = Daily[0];
-        int changed = request.Tx.Execute("UPDATE daily_quests SET progress = progress + 1, status = CASE WHEN progress + 1 >= $t THEN 1 ELSE 0 END WHERE human_id = $h AND sn = $s AND status = 0",
-            ("$t", target), ("$h", human), ("$s", sn));
-        if (changed == 1 && request.Tx.Scalar<int>("SELECT status FROM daily_quests WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", sn)) == 1)
-        {
-            request.Reply(new SCQuestDailyStatus());
-        }
     }
 
     static SCOpenSeasonRewardPanel SeasonPanel(Request request, long human)

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Client.Meta.Heroes;
+using Client.Ui;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Localization;
+using Engine.Ui;
+using Engine.Ui.Layout;
+using Engine.Ui.Widgets;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Meta.Quests;
+
+public sealed partial class Intro_TodayGoal
+{
+    public const string TemplatePath = "UIprefabs/UI_Intro_TodayGoal/TodayGoal";
+    public const string TitleKey = "UI_Intro_TodayGoal_Title";
+    public const string ClaimedKey = "UI_Intro_TodayGoal_Claimed";
+    public const int KeySlots = 5;
+
+    /// <summary>A slot's own colour; an earned key covers it with <see cref="FilledSlotColor"/>.</summary>
+    public static readonly Color EmptySlotColor = Color.FromBytes(52, 58, 78);
+    public static readonly Color FilledSlotColor = Color.FromBytes(250, 200, 60);
+
+    static readonly Vector2 WidgetAt = new(-470f, 170f);
+    const float SlotSize = 44f;
+    const float BigKeySeconds = 0.8f;
+
+    [PanelTemplate(TemplatePath)]
+    internal static GameObject BuildTemplate()
+    {
+        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "TodayGoal", Vector2.Zero));
+        var widget = root.GameObject.AddComponent<Intro_TodayGoal>();
+        // the whole card is the tap target: a claim once complete, the reward preview before
+        Button card = DefaultControls.CreateButton(root, "Card", string.Empty, new Vector2(320f, 120f), Panel, Ink);
+        card.RectTransform!.AnchoredPosition = WidgetAt;
+        card.OnClick.AddListener(widget.Commit);
+        Text title = Label(card.Transform, "Title", 20, new Vector2(300f, 28f), new Vector2(0f, 42f), TextAnchor.MiddleCenter);
+        title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
+
+        var slots = new AnimationPlayer[KeySlots];
+        for (int i = 0; i < KeySlots; i++)
+        {
+            Vector2 at = new((i - (KeySlots - 1) / 2f) * (SlotSize + 10f), 4f);
+            Image slot = DefaultControls.CreateImage(card.Transform, "Slot" + i, new Vector2(SlotSize, SlotSize), EmptySlotColor, at);
+            slot.RaycastTarget = false;
+            Image key = DefaultControls.CreateImage(slot.Transform, "Key", new Vector2(SlotSize - 8f, SlotSize - 8f), FilledSlotColor);
+            key.RaycastTarget = false;
+            slots[i] = key.GameObject.AddComponent<AnimationPlayer>();
+            slots[i].AddClip(new AnimationClip(KeyShowClip, 0.3f).AddTrack(static (go, t) => go.Transform.LocalScale = Vector3.One * (0.5f + 0.5f * System.Math.Min(1f, t / 0.3f))));
+            key.GameObject.SetActive(false);
+        }
+        widget.anis = slots;
+
+        Image big = DefaultControls.CreateImage(card.Transform, "BigKey", new Vector2(80f, 80f), FilledSlotColor, new Vector2(0f, 4f));
+        big.RaycastTarget = false;
+        widget.Big_KeyAnimation = big.GameObject.AddComponent<AnimationPlayer>();
+        widget.Big_KeyAnimation.AddClip(new AnimationClip(BigKeyClip, BigKeySeconds).AddTrack(static (go, t) => go.Transform.LocalScale = Vector3.One * (1.6f - 0.6f * System.Math.Min(1f, t / BigKeySeconds))));
+        big.GameObject.SetActive(false);
+
+        Image claim = DefaultControls.CreateImage(card.Transform, "ClaimHint", new Vector2(36f, 36f), Accept, new Vector2(140f, 40f));
+        claim.RaycastTarget = false;
+        widget.commit_Tip = claim.GameObject.AddComponent<AnimationPlayer>();
+        widget.commit_Tip.AddClip(new AnimationClip(ClaimClip, 0.6f).AddTrack(static (go, t) => go.Transform.LocalScale = Vector3.One * (1f + 0.2f * System.MathF.Sin(t * 10f))));
+        claim.GameObject.SetActive(false);
+
+        Text claimed = Label(card.Transform, "Claimed", 22, new Vector2(300f, 44f), new Vector2(0f, 4f), TextAnchor.MiddleCenter);
+        claimed.GameObject.AddComponent<LocalizedText>().SetTerm(ClaimedKey);
+        widget.flushTip = claimed.GameObject;
+        claimed.GameObject.SetActive(false);
+        widget.progressTip = Label(card.Transform, "Need", 18, new Vector2(300f, 26f), new Vector2(0f, -42f), TextAnchor.MiddleCenter);
+
+        BuildPreview(root, widget);
+        return root.GameObject;
+    }
+
+    static void BuildPreview(RectTransform root, Intro_TodayGoal widget)
+    {
+        RectTransform panel = DefaultControls.CreateRect(root, "AwardShow", Vector2.Zero);
+        DefaultControls.Stretch(panel);
+        widget.awardShowPanel = panel.GameObject;
+        // a tap anywhere outside the list closes the preview
+        Button shade = DefaultControls.CreateButton(panel, "Shade", string.Empty, Vector2.Zero, Shade, Ink);
+        DefaultControls.Stretch(shade.RectTransform!);
+        shade.OnClick.AddListener(() => panel.GameObject.SetActive(false));
+
+        Image frame = DefaultControls.CreateImage(panel, "AwardPanel", new Vector2(560f, 200f), PanelEdge, WidgetAt + new Vector2(140f, -170f));
+        widget.awardPanel = frame.RectTransform;
+        widget.awardDeltaHeight = 24f;
+        var list = frame.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 8f;
+        widget.awardParent = Row(frame.Transform, "Currencies");
+        widget.awardFragmentParent = Row(frame.Transform, "Items");
+
+        // cells come from these two, kept hidden beside the preview
+        widget.currencyAwardPrefab = UIAwardinfo.BuildCell<UIAwardinfo>(panel, "CurrencyCell").GameObject;
+        widget.currencyAwardPrefab.SetActive(false);
+        widget.awardFragmentPrefab = UIAwardinfo.BuildCell<UIAwardinfo>(panel, "ItemCell").GameObject;
+        widget.awardFragmentPrefab.SetActive(false);
+        panel.GameObject.SetActive(false);
+    }
+
+    static RectTransform Row(Transform parent, string name)
+    {
+        RectTransform row = DefaultControls.CreateRect(parent, name, new Vector2(540f, UIAwardinfo.CellSize.Y * 0.8f));
+        var layout = row.GameObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = UIAwardinfo.CellSize * 0.8f;
+        layout.Spacing = new Vector2(8f, 8f);
+        return row;
+    }
+}
