@@ -1,11 +1,31 @@
 using System;
+using System.Collections;
+using Client.Boot.Resources;
+using Client.Core;
+using Client.Lobby;
+using Client.Player;
 using Client.Session;
+using Client.Ui;
+using Engine.Core;
+using Engine.Localization;
+using Engine.Routines;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Game;
+using Kit.Logging;
 
 namespace Client.Meta.Quests;
 
-/// <summary>The completed-achievement toast; the toast itself comes with the achievement screens.</summary>
-public static class UI_AchievementComplete
+/// <summary>
+/// The toast of a newly completed achievement, closing itself after a few seconds; the player data store's queue
+/// opens the next when it closes. Only the last queued toast offers the way to the achievements screen.
+/// </summary>
+public sealed partial class UI_AchievementComplete : UIPanel
 {
+    public const string prefabPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Intro_Enter/AchievementComplete.prefab";
+    public const string PanelName = "UI_AchievementComplete";
+    public const float autoCloseTime = 3f;
+
     sealed class State
     {
         public Action<int>? Shown;
@@ -20,5 +40,67 @@ public static class UI_AchievementComplete
         remove => S.Shown -= value;
     }
 
-    public static void Show(int completeSn) => S.Shown?.Invoke(completeSn);
+    public Image? icon;
+    public Text? name;
+    public Text? desc;
+    public Button? gotoBtn;
+    public Button? confirmBtn;
+    public Button? closeBtn;
+
+    public static void Show(int completeSn)
+    {
+        S.Shown?.Invoke(completeSn);
+        if (!PanelManager.IsValied) return;
+        UI_AchievementComplete? toast = PanelManager.Instance.ShowPanel_PFBPath<UI_AchievementComplete>(UI_Achievement.LoadPath(prefabPath), PanelConfig.E_PanelLayer.layer_tip, PanelName);
+        toast?.InitData(completeSn);
+    }
+
+    public static void Hide()
+    {
+        EnterTaskManager.FinishEnterTask(PopPanleSortMger.AchievementTask);
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+        if (UserManager.instance is { } store && store.GetAchievementCount() > 0) store.ShowCompleteAchievement();
+    }
+
+    protected override void Awake()
+    {
+        panelName = PanelName;
+        closeBtn?.OnClick.AddListener(Hide);
+        confirmBtn?.OnClick.AddListener(Hide);
+        gotoBtn?.OnClick.AddListener(OnGoto);
+    }
+
+    protected override void Start() => StartRoutine(AutoClose());
+
+    IEnumerator AutoClose()
+    {
+        yield return new WaitForSeconds(autoCloseTime);
+        if (this && GameObject.ActiveInHierarchy) Hide();
+    }
+
+    public void InitData(int sn)
+    {
+        gotoBtn?.GameObject.SetActive((UserManager.instance?.GetAchievementCount() ?? 0) < 1);
+        if (ConfAchievement.Get(sn) is not { } row)
+        {
+            Log.Warning("achievement toast for " + sn + ", which the table lacks: closed");
+            Hide();
+            return;
+        }
+        if (icon)
+        {
+            ResourceManager.Instance.LoadAchievementIcon(row.icon, sprite =>
+            {
+                if (icon) icon!.Sprite = sprite;
+            });
+        }
+        name?.Value = TextLocalizeManager.GetStringByKey(row.name);
+        desc?.Value = AchievementItem.Describe(row, gatePair: false);
+    }
+
+    void OnGoto()
+    {
+        UI_Achievement.Show();
+        Hide();
+    }
 }

@@ -32,7 +32,7 @@ public sealed class SCPowerupHandler : IMessageHandler
             (MsgDef.SCOpenAchievementPanel, OnSCOpenAchievementPanel),
             (MsgDef.SCAchievementRedPoint, OnSCAchievementRedPoint),
             (MsgDef.SCReceiveAchievementBonus, OnSCReceiveAchievementBonus),
-            (MsgDef.SCUpdateDAchievement, OnNothing),
+            (MsgDef.SCUpdateDAchievement, OnSCUpdateDAchievement),
             (MsgDef.SCBuyLife, OnSCBuyLife),
             (MsgDef.SCRebornInfo, OnSCRebornInfo),
             (MsgDef.SCBuyMedicament, OnSCBuyMedicament),
@@ -57,10 +57,6 @@ public sealed class SCPowerupHandler : IMessageHandler
     }
 
     static UserManager Store => UserManager.GetInstance();
-
-    static void OnNothing(object msg)
-    {
-    }
 
     static void OnForward(object msg) => UINetMessageManager.GetInstance()?.PushMessage(msg);
 
@@ -179,6 +175,21 @@ public sealed class SCPowerupHandler : IMessageHandler
         store.achievementExp = bonus.currExp;
         EventDispatcher.Broadcast(EventName.EV_AchievementRecive, bonus);
         UINetMessageManager.GetInstance()?.PushMessage(bonus);
+    }
+
+    /// <summary>An achievement's new progress for the open cells; a record that reached its target reports the completion.</summary>
+    public static void OnSCUpdateDAchievement(object msg)
+    {
+        if (((SCUpdateDAchievement)msg).achievement is not { } record) return;
+        EventDispatcher.Broadcast(EventName.EV_AchievementUpdate, record);
+        if (Game.ConfAchievement.Get(record.sn) is { } row && Client.Meta.Quests.AchievementItem.IsAchievementComlete(row, record.nowProgress)) NewAchievementComplete(record.sn);
+    }
+
+    /// <summary>A newly completed achievement: claimable on the badge, and queued for its toast.</summary>
+    public static void NewAchievementComplete(int sn)
+    {
+        UIDinaBadgeManager.GetInstance().OnAchievementRed(sn);
+        Store.GetNewAchievement(sn);
     }
 
     static void OnSCBuyLife(object msg) => EventDispatcher.Broadcast(EventName.OnSCBuyLife);

@@ -37,8 +37,7 @@ public sealed partial class AdventureFamily : IServerFamily
         family.Handle<CSBuyGateStar>(OnBuyStar);
         family.Handle<CSOpenTalentPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenTalentPanel { currCount = row.Talents, canLevelUp = row.Stars > 0 })));
         family.Handle<CSUpTalent>(OnUpTalent);
-        family.Handle<CSOpenAchievementPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenAchievementPanel { currLv = row.AchievementLv, currExp = row.AchievementExp, rank = 1 })));
-        family.Handle<CSReceiveAchievementBonus>(OnAchievementBonus);
+        RegisterAchievements(family);
         family.Handle<CSOpenTowerPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenTowerPanel { leftCount = row.TowerLeft, leftBuyCount = row.TowerBuyLeft, maxRecord = 0, currRank = 1 })));
         family.Handle<CSBuyTowerCount>(OnBuyTowerCount);
         RegisterPack(family);
@@ -119,15 +118,6 @@ public sealed partial class AdventureFamily : IServerFamily
         if (can) request.Tx.Execute("UPDATE adventure SET talent_count = talent_count + 1, stars = stars - 1 WHERE human_id = $h", ("$h", human));
         Row after = Load(request, human);
         request.Reply(new SCUpTalent { currCount = after.Talents, canLevelUp = after.Stars > 0 });
-    }
-
-    static void OnAchievementBonus(Request request, CSReceiveAchievementBonus message)
-    {
-        if (request.Session.HumanId is not { } human) return;
-        request.Tx.Execute("UPDATE adventure SET achievement_exp = achievement_exp + 10 WHERE human_id = $h", ("$h", human));
-        request.Tx.Execute("UPDATE adventure SET achievement_lv = achievement_lv + 1, achievement_exp = achievement_exp - 100 WHERE human_id = $h AND achievement_exp >= 100", ("$h", human));
-        Row row = Load(request, human);
-        request.Reply(new SCReceiveAchievementBonus { sn = message.sn, currLv = row.AchievementLv, currExp = row.AchievementExp, rank = 1 });
     }
 
     static void OnBuyTowerCount(Request request, CSBuyTowerCount message)
