@@ -364,9 +364,21 @@ public sealed class BattleResultScript : IServerFamily
             {
                 request.Reply(change);
                 Families.LoginFamily.TellOpened(request, exp, change.human!.expCur);
+                CountTowardsGoals(request, human, earned.Won);
             }
         }
         request.Reply(reply);
+    }
+
+    /// <summary>
+    /// A recorded battle counts for the character's main and growth quests, its daily quests with the today goal, and
+    /// its achievements, in the request that recorded it; their updates go out ahead of the battle's answer.
+    /// </summary>
+    private static void CountTowardsGoals(Request request, long human, bool won)
+    {
+        Families.QuestFamily.AdvanceMainQuests(request, human, won);
+        Families.QuestFamily.AdvanceDailyQuests(request, human, won);
+        Families.AdventureFamily.AdvanceAchievements(request, human, won);
     }
 
     /// <summary>A showdown's place is kept with the character as a team battle's result is: its trophies, coins, keys and experience.</summary>
@@ -389,6 +401,7 @@ public sealed class BattleResultScript : IServerFamily
                 {
                     request.Reply(change);
                     Families.LoginFamily.TellOpened(request, exp, change.human!.expCur);
+                    CountTowardsGoals(request, human, earned.Won);
                 }
             }
         }

@@ -16,7 +16,6 @@ public sealed partial class QuestFamily
     void RegisterDaily(FamilyBuilder family)
     {
         _dailyServer = family.Server;
-        ReserveMainQuestMigration(family);
         family.Migration(3, "activity points and chests",
             "CREATE TABLE activity_points (human_id INTEGER PRIMARY KEY REFERENCES humans (id), daily INTEGER NOT NULL DEFAULT 0, weekly INTEGER NOT NULL DEFAULT 0);" +
             "CREATE TABLE activity_chests (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, PRIMARY KEY (human_id, sn))");
