@@ -55,13 +55,19 @@ public static class MetaScreens
         public Action<LocalServices.GameServer.LocalGameServer>? Prepare { get; init; }
     }
 
+    // the lobby scene opens its page with the team row and the today goal over it; a second page would cover both
+    static void LobbyPage()
+    {
+        if (Client.Ui.PanelManager.Instance.GetPanel<Client.Lobby.Intro_enter>(Client.Lobby.Intro_enter.PanelName) is null) Client.Lobby.Intro_enter.Show();
+    }
+
     static Entry HeroEntry(string name, string description, Func<int, bool> open, bool reached = true) =>
         new(name, description, () => open(HeroScreensSample.DefaultHero), reached) { OpenHero = open };
 
     public static readonly IReadOnlyList<Entry> All = new Entry[]
     {
         new("ads-test", "rewarded videos: a watch button over the local ad network", () => Client.Platform.Ads.AdsTestScreen.Show(), Reached: false),
-        new("lobby", "the lobby page", () => Client.Lobby.Intro_enter.Show()),
+        new("lobby", "the lobby page with its team row and today goal", LobbyPage),
         new("select-hero", "the hero, skin and weapon picker", () => Client.Lobby.Team.Intro_SelectHeroLayer.Show()),
         new("mode-select", "the game mode selection", () => Client.Lobby.Modes.UIIntroModeSelect.Show()),
         new("showdown-room", "the showdown room", () => Client.Lobby.Team.Intro_ShowDownRoom.Show(Client.Lobby.GameMode.Showdown)),
