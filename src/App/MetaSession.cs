@@ -49,6 +49,8 @@ public sealed class MetaSession : IDisposable
         Server.Family<AccountFamily>().StartItems = [.. SampleBag, .. SampleEquipment];
         Server.Family<AccountFamily>().StartWorn = SampleWorn;
         Server.Family<AccountFamily>().StartTokens = SampleTokens;
+        Server.Family<QuestFamily>().StartDailyQuests = [(TodayGoalQuest, SampleTodayGoal)];
+        Server.Family<AdventureFamily>().StartAchievements = [(ReadyAchievement, ReadyAchievementProgress)];
         Web = new HttpStandIn();
         AdVerify = AdVerifyEndpoint.Attach(Web, Server.Options.AdRewards, Server.Database);
     }
@@ -109,6 +111,17 @@ public sealed class MetaSession : IDisposable
 
     /// <summary>The sample account's tokens: the first hit-point rune of a hero (10) and not the second (20) after it.</summary>
     public const long SampleTokens = 15;
+
+    /// <summary>The daily quest the lobby's today goal follows.</summary>
+    public const int TodayGoalQuest = 10001;
+
+    /// <summary>The sample account's keys of the today goal: three of its five, so a won battle lights the fourth.</summary>
+    public const int SampleTodayGoal = 3;
+
+    /// <summary>The first battle achievement with its five battles counted already, so it waits to be claimed.</summary>
+    public const int ReadyAchievement = 1001;
+
+    public const int ReadyAchievementProgress = 5;
 
     public LocalGameServer Server { get; }
 

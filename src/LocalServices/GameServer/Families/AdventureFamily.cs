@@ -38,6 +38,7 @@ public sealed partial class AdventureFamily : IServerFamily
         family.Handle<CSOpenTalentPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenTalentPanel { currCount = row.Talents, canLevelUp = row.Stars > 0 })));
         family.Handle<CSUpTalent>(OnUpTalent);
         RegisterAchievements(family);
+        RegisterStartAchievements(family);
         family.Handle<CSOpenTowerPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenTowerPanel { leftCount = row.TowerLeft, leftBuyCount = row.TowerBuyLeft, maxRecord = 0, currRank = 1 })));
         family.Handle<CSBuyTowerCount>(OnBuyTowerCount);
         RegisterPack(family);

@@ -27,6 +27,7 @@ public sealed partial class QuestFamily : IServerFamily
         family.Handle<CSCommitQuestDaily>(OnCommitDaily);
         family.Handle<CSFinishGateBattle>(OnGateBattle);
         RegisterDaily(family);
+        RegisterStartQuests(family);
         family.Handle<CSSeasonQuestPanel>((r, _) => r.Reply(new SCSeasonQuestPanel()));
         family.Handle<CSOpenVipQuest>(OnOpenVip);
         family.Handle<CSReceiveSeasonReward>(OnReceiveSeasonReward);
