@@ -1,8 +1,8 @@
 using System.Collections.Generic;
+using System.Numerics;
 using Client.Boot.Login;
 using Client.Player;
 using Client.Session;
-using System.Numerics;
 using Dunmere;
 using Engine.Core;
 using Engine.Rendering;
