@@ -35,13 +35,13 @@ sealed class EconomyWorld : IDisposable
 
     public LocalGameServer Server { get; private set; }
 
-    LocalGameServer Start(int port = 0) => new(new LocalGameServerOptions { Port = port, DatabasePath = _temp.DbPath, Families = Families(), RandomSeed = _seed, DeveloperMode = _developer });
+    LocalGameServer Start(int port = 0) => new(new LocalGameServerOptions { Port = port, DatabasePath = _temp.DbPath, Families = Families(_extra), RandomSeed = _seed, DeveloperMode = _developer });
 
-    List<IServerFamily> Families() => new List<IServerFamily>
+    static List<IServerFamily> Families(IServerFamily[] extra) => new List<IServerFamily>
     {
         new AccountFamily(), new CharacterPick(), new PlayerFamily(),
         new EconomyFamily(), new RankFamily(), new HeroFamily(), new ItemFamily(), new ShopFamily(), new AccountActionsFamily(), new AdventureFamily(),
-    }.Concat(_extra).ToList();
+    }.Concat(extra).ToList();
 
     /// <summary>Takes the character a login names (ahead of the families that answer the login); the real login checks the account first.</summary>
     sealed class CharacterPick : IServerFamily
