@@ -81,6 +81,13 @@ public sealed class ArtSet
         {
             Add("Texture/Currency/" + name, IconSize, draw);
         }
+        // quest icons, which the quest catalogue loads under its own folder by the row's icon without ".png"
+        foreach (string icon in Column(Table(root, "Quest"), "icon").Distinct())
+        {
+            string name = icon.Replace(".png", string.Empty, StringComparison.Ordinal);
+            SKColor color = Ink.HueOf(name);
+            Add("TaskIcon/" + name, IconSize, c => Icons.Box(c, color));
+        }
         // the registry's other roles: activity points, the small experience of count lines, and the fragment signs
         Add(VLResourceManager.ActPointIconPath, IconSize, Icons.ActivityPoint);
         Add(VLResourceManager.ExpIconSmallPath, SmallIconSize, Icons.Experience);

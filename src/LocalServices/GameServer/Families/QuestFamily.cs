@@ -6,7 +6,7 @@ namespace LocalServices.GameServer.Families;
 /// Quests and activities: three daily quests per character (the first counts gate battles and reports its
 /// completion at once), claims paid in coins, the season pass's panels, one activity panel and one sign-in calendar.
 /// </summary>
-public sealed class QuestFamily : IServerFamily
+public sealed partial class QuestFamily : IServerFamily
 {
     public const int SignInSn = 1;
     public const int ActivitySn = 1;
@@ -27,7 +27,7 @@ public sealed class QuestFamily : IServerFamily
             "CREATE TABLE season_pass (human_id INTEGER PRIMARY KEY REFERENCES humans (id), vip INTEGER NOT NULL DEFAULT 0, received_sn INTEGER NOT NULL DEFAULT 0, received_vip_sn INTEGER NOT NULL DEFAULT 0);" +
             "CREATE TABLE sign_ins (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, days INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (human_id, sn))");
         family.Handle<CSStageEnter>(OnStageEnter);
-        family.Handle<CSQuestList>((r, _) => r.Reply(new SCQuestList()));
+        RegisterMain(family);
         family.Handle<CSQuestDailyList>((r, _) => Human(r, h => r.Reply(DailyList(r, h))));
         family.Handle<CSCommitQuestDaily>(OnCommitDaily);
         family.Handle<CSFinishGateBattle>(OnGateBattle);

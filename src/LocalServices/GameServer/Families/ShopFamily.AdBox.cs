@@ -53,7 +53,7 @@ public sealed partial class ShopFamily
     /// (when items came) and the obtained rewards, which list <paramref name="reported"/> instead when given (prizes
     /// that arrived some other way, such as a hero, still show among them).
     /// </summary>
-    static List<msg_base> GrantBundle(DbTx tx, long human, List<DProduce> lines, IReadOnlyList<DProduce>? reported = null)
+    internal static List<msg_base> GrantBundle(DbTx tx, long human, List<DProduce> lines, IReadOnlyList<DProduce>? reported = null)
     {
         var before = new HashSet<int>();
         foreach ((int sn, _) in Humans.Items(tx, human)) before.Add(sn);
