@@ -48,8 +48,25 @@ public static class ContentPackage
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllBytes(file, Placeholder(picture, 64, 64));
         }
+        CopyBodyPictures(root, output);
         BuildStore(root, Path.Combine(output, "store"));
         return bundles;
+    }
+
+    /// <summary>
+    /// The whole-body pictures of hero and skin rewards ("BodyHeroIcon_" + hero), which the quest map reads through
+    /// the sprite cache, so they must lie as files beside the packaged content.
+    /// </summary>
+    static void CopyBodyPictures(string root, string output)
+    {
+        string from = Path.Combine(root, "content", "textures", "Texture", "Other");
+        if (!Directory.Exists(from)) return;
+        string to = Path.Combine(output, "Texture", "Other");
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from, "BodyHeroIcon_*.png"))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
+        }
     }
 
     /// <summary>Only the table bundle, for a start that needs the tables and nothing else.</summary>

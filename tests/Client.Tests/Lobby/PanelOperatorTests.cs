@@ -66,7 +66,7 @@ public sealed class PanelOperatorTests : IDisposable
         { "ShowSelectMode", false, UIIntroModeSelect.PanelName, null },
         { "Show_Intro_Quest", true, "Intro_Quest.Show", null },
         { "ShowUI_QuestPanel", false, "UI_QuestPanel.Show", null },
-        { "Show_Intro_MapQuest", true, "Intro_MapQuest.Show", null },
+        { "Show_Intro_MapQuest", true, "Intro_MapQuest", null },
         { "Show_NewComerSignIn", true, "Intro_NewComerSignIn", null },
         { "ShowAchievement", true, "UI_Achievement.Show", null },
         { "ShowSeasonReward", true, "UI_SeasonReward", null },

@@ -121,6 +121,8 @@ public sealed class ArtSet
             if (hero.ItemIcon.Length > 0) Add("Texture/Cat_Item/" + hero.ItemIcon, CellSize, c => Cats.Head(c, look));
         }
 
+        AddQuestRewardBodies(root, heroes, looks);
+
         List<string[]> modes = Table(root, "GameModeType");
         int nameAt = Array.IndexOf(modes[0], "name");
         foreach ((string column, Action<SKCanvas, string> draw, int w, int h) in new (string, Action<SKCanvas, string>, int, int)[]
@@ -168,6 +170,22 @@ public sealed class ArtSet
             {
                 Add(folder + item.Icon, folder == "Texture/Cat_Item/" ? CellSize : IconSize, draw);
             }
+        }
+    }
+
+    /// <summary>The quest map pictures a hero or skin reward as the whole body of the item's hero ("BodyHeroIcon_" + p1).</summary>
+    void AddQuestRewardBodies(string root, List<HeroLooks.Row> heroes, Dictionary<string, CatLook> looks)
+    {
+        List<string[]> quests = Table(root, "Quest"), items = Table(root, "Item");
+        int reward = Array.IndexOf(quests[0], "awardType");
+        int sn = Array.IndexOf(items[0], "sn"), type = Array.IndexOf(items[0], "itemType"), p1 = Array.IndexOf(items[0], "p1");
+        var heroOf = new Dictionary<int, int>();
+        foreach (string[] r in items.Skip(1).Where(r => r.Length > p1 && HeroLooks.Int(r[type]) is 1 or 3)) heroOf[HeroLooks.Int(r[sn])] = HeroLooks.Int(r[p1]);
+        foreach (string[] q in quests.Skip(1).Where(r => r.Length > reward && r[reward].Length > 0))
+        {
+            if (!heroOf.TryGetValue(HeroLooks.Int(q[reward].Split('|')[0]), out int hero) || heroes.Find(h => h.Id == hero) is not { } row) continue;
+            CatLook look = looks[row.Key];
+            Add("Texture/Other/BodyHeroIcon_" + hero.ToString(CultureInfo.InvariantCulture), BodySize, c => Cats.Body(c, look));
         }
     }
 

@@ -18,6 +18,9 @@ public sealed partial class MapQuestNode
 
     public static readonly Vector2 NodeSize = new(110f, 110f);
 
+    /// <summary>The reward pictures' scale: an item picture takes its native size, which is larger than a node.</summary>
+    public const float PictureScale = 0.45f;
+
     /// <summary>The body of a node that is open: under way, claimable or waiting for its growth quests.</summary>
     public static readonly Color OpenColour = Color.FromBytes(70, 132, 214);
 
@@ -50,16 +53,21 @@ public sealed partial class MapQuestNode
         root.GameObject.AddComponent<Button>().TargetGraphic = body;
         root.GameObject.GetComponent<Button>()!.OnClick.AddListener(node.OnClick);
 
-        var cell = UIAwardinfo.BuildCell<UIAwardinfo>(root, "Special");
-        cell.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        cell.RectTransform!.AnchoredPosition = new Vector2(0f, 8f);
-        node._special = cell.GameObject;
+        // the reward cell draws into the node's item picture, so it needs no frame of its own: only the count
+        RectTransform special = DefaultControls.CreateRect(root, "Special", NodeSize);
+        var cell = special.GameObject.AddComponent<UIAwardinfo>();
+        cell.count = Label(special, "Count", 16, new Vector2(60f, 20f), new Vector2(22f, -20f), TextAnchor.MiddleRight);
+        node._special = special.GameObject;
+        // the node sets its direct children's scale itself, so the pictures take theirs one level down
+        RectTransform pictures = DefaultControls.CreateRect(DefaultControls.CreateRect(root, "Pictures", NodeSize), "Scaled", NodeSize, new Vector2(0f, 8f));
+        pictures.LocalScale = new Vector3(PictureScale, PictureScale, 1f);
         // in the order of the icon indexes: coin, hero or skin, gold key, silver key, item
-        node.Icons.Add(Picture(root, "CoinIcon", new Vector2(54f, 54f), CoinColour, "C"));
-        node.Icons.Add(Picture(root, "HeroSkinIcon", new Vector2(80f, 80f), Color.White, string.Empty));
-        node.Icons.Add(Picture(root, "GKeyIcon", new Vector2(54f, 54f), GKeyColour, "G"));
-        node.Icons.Add(Picture(root, "SKeyIcon", new Vector2(54f, 54f), SKeyColour, "S"));
-        node.Icons.Add(Picture(root, "ItemIcon", new Vector2(54f, 54f), Color.White, string.Empty));
+        Vector2 key = new Vector2(54f, 54f) / PictureScale;
+        node.Icons.Add(Picture(pictures, "CoinIcon", key, CoinColour, "C"));
+        node.Icons.Add(Picture(pictures, "HeroSkinIcon", new Vector2(84f, 84f) / PictureScale, Color.White, string.Empty));
+        node.Icons.Add(Picture(pictures, "GKeyIcon", key, GKeyColour, "G"));
+        node.Icons.Add(Picture(pictures, "SKeyIcon", key, SKeyColour, "S"));
+        node.Icons.Add(Picture(pictures, "ItemIcon", key, Color.White, string.Empty));
 
         node._fragment = Part(root, "Fragment", new Vector2(18f, 18f), FragmentColour, new Vector2(-38f, 38f));
         node._levelText = Label(root, "Level", 20, new Vector2(100f, 24f), new Vector2(0f, -40f), TextAnchor.MiddleCenter);
@@ -90,8 +98,8 @@ public sealed partial class MapQuestNode
 
     static GameObject Picture(Transform parent, string name, Vector2 size, Color colour, string letter)
     {
-        GameObject picture = Part(parent, name, size, colour, new Vector2(0f, 8f));
-        if (letter.Length > 0) Label(picture.Transform, "Letter", 26, size, Vector2.Zero, TextAnchor.MiddleCenter).Value = letter;
+        GameObject picture = Part(parent, name, size, colour, Vector2.Zero);
+        if (letter.Length > 0) Label(picture.Transform, "Letter", 56, size, Vector2.Zero, TextAnchor.MiddleCenter).Value = letter;
         return picture;
     }
 
