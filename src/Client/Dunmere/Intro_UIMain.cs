@@ -124,6 +124,7 @@ public sealed class Intro_UIMain : Behaviour
         // the team row lives in the page's place for it, as long as the page does
         if (Intro_enter.Show() is { } page && page.GameObject.Transform.Find(Intro_enter.TeamPanelPlace) is { } place)
             Client.Lobby.Team.UIIntroHeroPanel.Build(place);
+        Client.Meta.Quests.Intro_TodayGoal.Show();
         ReopenBattleEntry();
         if (_store is { } store && store.GetAwardCounts() > 0)
         {
