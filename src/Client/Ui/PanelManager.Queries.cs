@@ -92,7 +92,23 @@ public sealed partial class PanelManager
     /// <summary>Whether a screen of this name is showing on the scene layer.</summary>
     public static bool IsSceneUIShowing(string name) => showingSceneUIPanelName is { } list && list.Contains(name);
 
-    public static bool OnlyMainScreen() => showingSceneUIPanelName is { Count: 1 } list && list[0] == "Intro_enter";
+    /// <summary>
+    /// Whether the lobby page is the one screen up; the lobby's own widgets on the scene layer (the today goal) sit on
+    /// the page rather than cover it, so the pop-up queue does not wait on them.
+    /// </summary>
+    public static bool OnlyMainScreen()
+    {
+        if (showingSceneUIPanelName is not { } list) return false;
+        int covering = 0;
+        foreach (string name in list)
+        {
+            if (name == LobbyWidgetName) continue;
+            if (name != "Intro_enter" || ++covering > 1) return false;
+        }
+        return covering == 1;
+    }
+
+    const string LobbyWidgetName = "Intro_TodayGoal";
 
     public static bool OnlyEnterOnSceneUI() => showingSceneUIPanelName is null || showingSceneUIPanelName.Count == 0 || OnlyMainScreen();
 

@@ -93,6 +93,18 @@ public sealed class ArtSet
         Add(VLResourceManager.ExpIconSmallPath, SmallIconSize, Icons.Experience);
         Add(VLResourceManager.FragmentIconPath, SignSize, Icons.HeroFragmentSign);
         Add(VLResourceManager.EquipFragmentIconPath, SignSize, Icons.EquipmentFragmentSign);
+        // the activity-point chests by their own paths, richer the more points they need; the daily quests' task icons
+        int chest = 0;
+        foreach (string icon in Column(Table(root, "ActivePoint"), "icon"))
+        {
+            int rarity = 1 + chest++ % Icons.RarityColors.Length;
+            Add(icon, IconSize, c => Icons.Chest(c, rarity));
+        }
+        // a daily task icon the main quests already named keeps their picture
+        foreach (string icon in Column(Table(root, "QuestDaily"), "icon").Where(i => !_pictures.ContainsKey("TaskIcon/" + i)))
+        {
+            Add("TaskIcon/" + icon, IconSize, Icons.ActivityPoint);
+        }
         // the hero-ability tip's icons, one per ability
         Add("Texture/Other/UI_Hero_Icon_1_Heart", IconSize, Icons.Heart);
         Add("Texture/Other/UI_Hero_Icon_2_Object", IconSize, Icons.Sword);

@@ -82,7 +82,7 @@ public sealed partial class Intro_TodayGoal
         // a tap anywhere outside the list closes the preview
         Button shade = DefaultControls.CreateButton(panel, "Shade", string.Empty, Vector2.Zero, Shade, Ink);
         DefaultControls.Stretch(shade.RectTransform!);
-        shade.OnClick.AddListener(() => panel.GameObject.SetActive(false));
+        shade.OnClick.AddListener(widget.HideAwardInfo);
 
         Image frame = DefaultControls.CreateImage(panel, "AwardPanel", new Vector2(560f, 200f), PanelEdge, WidgetAt + new Vector2(140f, -170f));
         widget.awardPanel = frame.RectTransform;

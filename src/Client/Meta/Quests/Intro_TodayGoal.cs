@@ -224,6 +224,9 @@ public sealed partial class Intro_TodayGoal : UINetMessageHandler
         }
     }
 
+    /// <summary>The preview's shade: the preview closes, what it holds stays for the next tap.</summary>
+    public void HideAwardInfo() => awardShowPanel?.SetActive(false);
+
     IEnumerator FitAwardPanel()
     {
         yield return WaitForEndOfFrame.Instance;
