@@ -100,7 +100,7 @@ public sealed class AchievementPanelTests
         int finished = 0;
         EventDispatcher.AddListener(EventName.Ev_CreateKeyFinish, () => finished++);
 
-        Cell(panel, 1001).OnClick();
+        w.Host.Click(Cell(panel, 1001).recButton!.GameObject);
         w.Host.StepSeconds(0.2);
 
         Assert.Equal(icons, panel.endAnimaTrans!.GetComponentsInChildren<UIFlyKey>().Count);
@@ -113,10 +113,10 @@ public sealed class AchievementPanelTests
         using var w = new AchievementWorld();
         UI_Achievement panel = w.Open(1, 0, 1, Record(1001, 5), Record(2001, 3));
 
-        Cell(panel, 2001).OnClick();
+        w.Host.Click(Cell(panel, 2001).recButton!.GameObject);
         w.Host.Step();
-        Cell(panel, 1001).OnClick();
-        Cell(panel, 1001).OnClick();
+        w.Host.Click(Cell(panel, 1001).recButton!.GameObject);
+        w.Host.Click(Cell(panel, 1001).recButton!.GameObject);
         int shownAt = w.Host.StepUntil(() => panel.addExpText!.GameObject.ActiveSelf);
 
         Assert.True(shownAt < 600);
@@ -135,7 +135,7 @@ public sealed class AchievementPanelTests
         using var w = new AchievementWorld();
         UI_Achievement panel = w.Open(1, 0, 1, Record(1001, 5));
 
-        Cell(panel, 1001).OnClick();
+        w.Host.Click(Cell(panel, 1001).recButton!.GameObject);
         UI_Achievement.Hide();
         w.Host.StepSeconds(3);
 
