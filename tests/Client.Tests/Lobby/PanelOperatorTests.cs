@@ -68,7 +68,7 @@ public sealed class PanelOperatorTests : IDisposable
         { "ShowUI_QuestPanel", false, "UI_QuestPanel.Show", null },
         { "Show_Intro_MapQuest", true, "Intro_MapQuest", null },
         { "Show_NewComerSignIn", true, "Intro_NewComerSignIn", null },
-        { "ShowAchievement", true, "UI_Achievement.Show", null },
+        { "ShowAchievement", true, "UI_Achievement", null },
         { "ShowSeasonReward", true, "UI_SeasonReward", null },
         { "ShowUI_SeasonReward", false, "UI_SeasonReward", null },
         { "ShowUI_SeasonUnLockPanel", false, "UI_SeasonUnLockPanel.Show", null },

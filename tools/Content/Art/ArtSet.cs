@@ -64,6 +64,12 @@ public sealed class ArtSet
             SKColor metal = Icons.Metal(icon, place++);
             Add("Texture/Grade/" + icon, IconSize, c => Icons.Medal(c, metal));
         }
+        // the achievement cells and toasts show a medal tinted by the icon's name
+        foreach (string icon in Column(Table(root, "Achievement"), "icon"))
+        {
+            SKColor metal = Ink.HueOf(icon);
+            Add("Texture/Achievement/" + icon, IconSize, c => Icons.Medal(c, metal));
+        }
         // a season title's icon names its group and step ("Grade1_2"); the settlement shows the step as a picture
         foreach (string icon in Column(Table(root, "SeasonTitle"), "icon"))
         {

@@ -137,15 +137,15 @@ public sealed partial class AchievementItem
         back.RaycastTarget = false;
         var cell = row.GameObject.AddComponent<AchievementItem>();
         cell.icon = DefaultControls.CreateImage(row, "Icon", new Vector2(72f, 72f), Color.White);
-        cell.icon.RectTransform!.AnchoredPosition = new Vector2(50f, -48f);
-        cell.title = Label(row, "Title", 22, new Vector2(420f, 30f), new Vector2(310f, -26f), TextAnchor.MiddleLeft);
-        cell.desc = Label(row, "Desc", 16, new Vector2(420f, 26f), new Vector2(310f, -56f), TextAnchor.MiddleLeft);
-        cell.rewardCount = Label(row, "Exp", 20, new Vector2(80f, 30f), new Vector2(580f, -48f), TextAnchor.MiddleCenter);
+        cell.icon.RectTransform!.AnchoredPosition = new Vector2(-360f, 0f);
+        cell.title = Label(row, "Title", 22, new Vector2(420f, 30f), new Vector2(-100f, 22f), TextAnchor.MiddleLeft);
+        cell.desc = Label(row, "Desc", 16, new Vector2(420f, 26f), new Vector2(-100f, -8f), TextAnchor.MiddleLeft);
+        cell.rewardCount = Label(row, "Exp", 20, new Vector2(80f, 30f), new Vector2(170f, 0f), TextAnchor.MiddleCenter);
         cell.rewardCount.Color = UI_Achievement.BarFill;
         cell.recButton = DefaultControls.CreateButton(row, "Claim", string.Empty, new Vector2(140f, 44f), Accept, Ink);
-        cell.recButton.RectTransform!.AnchoredPosition = new Vector2(720f, -48f);
+        cell.recButton.RectTransform!.AnchoredPosition = new Vector2(310f, 0f);
         cell.buttonText = cell.recButton.GameObject.GetComponentInChildren<Text>(true);
-        cell.progressFill = UI_Achievement.Bar(row, new Vector2(290f, -82f), out RectTransform bar);
+        cell.progressFill = UI_Achievement.Bar(row, new Vector2(-120f, -34f), out RectTransform bar);
         bar.SizeDelta = new Vector2(380f, 12f);
         cell.flashAnima = row.GameObject.AddComponent<AnimationPlayer>();
         cell.flashAnima.AddClip(new AnimationClip("Flash", 0.4f));
@@ -192,11 +192,11 @@ public sealed partial class AchievementLevelItem
         DefaultControls.Stretch(back.RectTransform!, 3f);
         back.RaycastTarget = false;
         var cell = row.GameObject.AddComponent<AchievementLevelItem>();
-        cell.title = Label(row, "Title", 20, new Vector2(160f, 30f), new Vector2(90f, -45f), TextAnchor.MiddleLeft);
-        cell.awardCreator = UI_Achievement.RewardCells(row, "Rewards", new Vector2(500f, 120f), new Vector2(340f, -45f));
-        cell.state = Label(row, "State", 18, new Vector2(120f, 30f), new Vector2(570f, -45f), TextAnchor.MiddleCenter);
+        cell.title = Label(row, "Title", 20, new Vector2(160f, 30f), new Vector2(-230f, 0f), TextAnchor.MiddleLeft);
+        cell.awardCreator = UI_Achievement.RewardCells(row, "Rewards", new Vector2(500f, 120f), new Vector2(20f, 0f));
+        cell.state = Label(row, "State", 18, new Vector2(120f, 30f), new Vector2(250f, 0f), TextAnchor.MiddleCenter);
         Image sign = DefaultControls.CreateImage(row, "Collected", new Vector2(28f, 28f), Accept);
-        sign.RectTransform!.AnchoredPosition = new Vector2(620f, -20f);
+        sign.RectTransform!.AnchoredPosition = new Vector2(300f, 25f);
         cell.collectedSign = sign.GameObject;
         return cell;
     }
