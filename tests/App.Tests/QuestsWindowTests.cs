@@ -6,6 +6,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Timing;
 using Engine.Ui;
+using Engine.Ui.Widgets;
 using Fixtures;
 using TestSupport;
 using Xunit.Abstractions;
