@@ -49,6 +49,9 @@ public sealed class MetaSession : IDisposable
         Server.Family<AccountFamily>().StartItems = [.. SampleBag, .. SampleEquipment];
         Server.Family<AccountFamily>().StartWorn = SampleWorn;
         Server.Family<AccountFamily>().StartTokens = SampleTokens;
+        Server.Family<AccountFamily>().StartExp = SampleExp;
+        // levels, and the modes and quests they open, as the client's level table has them
+        Server.Family<LoginFamily>().Locks.LevelsFromHost = StandIns.TableLevels;
         Server.Family<QuestFamily>().StartDailyQuests = [(TodayGoalQuest, SampleTodayGoal)];
         Server.Family<AdventureFamily>().StartAchievements = [(ReadyAchievement, ReadyAchievementProgress)];
         Web = new HttpStandIn();
@@ -111,6 +114,9 @@ public sealed class MetaSession : IDisposable
 
     /// <summary>The sample account's tokens: the first hit-point rune of a hero (10) and not the second (20) after it.</summary>
     public const long SampleTokens = 15;
+
+    /// <summary>The sample account's experience: level 2, which completes the first main quest, ready to claim on the quest map.</summary>
+    public const long SampleExp = 100;
 
     /// <summary>The daily quest the lobby's today goal follows.</summary>
     public const int TodayGoalQuest = 10001;

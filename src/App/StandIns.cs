@@ -96,7 +96,7 @@ public sealed class StandIns : IDisposable
             : Array.Empty<LocalServices.GameServer.Families.Match.MatchMode>();
 
     /// <summary>The level table this process loaded; none before the client's start-up read it.</summary>
-    static IReadOnlyList<LevelStep> TableLevels() =>
+    internal static IReadOnlyList<LevelStep> TableLevels() =>
         Game.ConfHumanLevel.resLoaded
             ? Game.ConfHumanLevel.array.Select(r => new LevelStep(r.sn, r.exp, r.unlockMode)).ToList()
             : Array.Empty<LevelStep>();

@@ -53,6 +53,9 @@ public sealed partial class AccountFamily
     /// <summary>The tokens a new character starts with in place of none, when a caller sets it (the rune panel's sample).</summary>
     public long? StartTokens { get; set; }
 
+    /// <summary>The experience a new character starts with in place of none, when a caller sets it.</summary>
+    public long? StartExp { get; set; }
+
     /// <summary>The server's clock, for the creation times it stores.</summary>
     public Func<long> ClockMs { get; set; } = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
@@ -202,6 +205,7 @@ public sealed partial class AccountFamily
         if (StartGems is long gems) tx.Execute("UPDATE humans SET gem = $e WHERE id = $id", ("$e", gems), ("$id", id));
         if (StartGold is long gold) tx.Execute("UPDATE humans SET gold = $g WHERE id = $id", ("$g", gold), ("$id", id));
         if (StartTokens is long tokens) tx.Execute("UPDATE humans SET token = $t WHERE id = $id", ("$t", tokens), ("$id", id));
+        if (StartExp is long exp) tx.Execute("UPDATE humans SET exp = $e WHERE id = $id", ("$e", exp), ("$id", id));
         return id;
     }
 
