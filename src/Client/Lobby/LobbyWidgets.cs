@@ -57,7 +57,7 @@ public static class LobbyWidgets
         return fill;
     }
 
-    static UIFlyKey FlyIcon(Transform parent, string name, Color color, CurrencyType type)
+    internal static UIFlyKey FlyIcon(Transform parent, string name, Color color, CurrencyType type)
     {
         Image icon = DefaultControls.CreateImage(parent, name, new Vector2(30f, 30f), color);
         icon.RaycastTarget = false;
