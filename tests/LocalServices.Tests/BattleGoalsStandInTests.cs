@@ -11,6 +11,7 @@ namespace LocalServices.Tests;
 /// <summary>A battle result the stand-in records counts for the quests, the today goal and the achievements at once.</summary>
 public sealed class BattleGoalsStandInTests : IDisposable
 {
+    const int FirstMainQuest = 1001;
     const int WinGrowthQuest = 1102;
     const int BattleGrowthQuest = 1101;
     const int TodayGoal = 10001;
@@ -59,5 +60,25 @@ public sealed class BattleGoalsStandInTests : IDisposable
         Assert.Equal(won ? QuestFamily.StatusComplete : QuestFamily.StatusOpen, list.quests.Single(q => q.sn == WinGrowthQuest).status);
         SCQuestDailyList daily = client.Ask<SCQuestDailyList>(new CSQuestDailyList());
         Assert.Equal(1, daily.quests.Single(q => q.sn == TodayGoal).nowProgress);
+    }
+
+    [Fact]
+    public void TheExperienceOfAWonBattleThatReachesLevelTwoCompletesTheFirstMainQuest()
+    {
+        using var server = new LocalGameServer(new LocalGameServerOptions { DatabasePath = _temp.DbPath, Families = GameFamilies.Standard() });
+        // level 2 at 100 experience, as the client's level table has it; the battle's 40 take the character there
+        server.Family<LoginFamily>().Locks.Levels = [new LevelStep(1, 0, 1), new LevelStep(2, 100, 0)];
+        server.Family<AccountFamily>().StartExp = 60;
+        using var client = new RawGameClient(server.Port);
+        long human = LoginFlow.LogIn(client, "levels000000001", "123456").id;
+        Assert.Equal(QuestFamily.StatusOpen, client.Ask<SCQuestList>(new CSQuestList()).mainQuest.Single(q => q.sn == FirstMainQuest).status);
+
+        client.Send(Result(human, won: true));
+        var seen = new List<msg_base>();
+        while (seen.Count == 0 || seen[^1] is not SCEndGameRandom) seen.Add(client.Read());
+
+        DQuest first = seen.OfType<SCQuestMainInfo>().Select(m => m.quest!).Single(q => q.sn == FirstMainQuest);
+        Assert.Equal((2, QuestFamily.StatusComplete), (first.nowProgress, first.status));
+        Assert.Contains(seen, m => m is SCQuestStatus);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using LocalServices.GameServer.Database;
 using Protocol;
 using Kind = LocalServices.GameServer.Families.Catalogue.QuestKind;
@@ -19,14 +20,15 @@ public sealed partial class QuestFamily
     {
         family.Migration(2, "main and growth quests",
             "CREATE TABLE main_quests (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, progress INTEGER NOT NULL DEFAULT 0, status INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (human_id, sn))");
-        family.Handle<CSQuestList>((r, _) => Human(r, h => r.Reply(MainList(r.Tx, h))));
+        family.Handle<CSQuestList>((r, _) => Human(r, h => r.Reply(MainList(r, h))));
         family.Handle<CSCommitQuest>(OnCommitQuest);
     }
 
-    static SCQuestList MainList(DbTx tx, long human)
+    static SCQuestList MainList(Request request, long human)
     {
+        DbTx tx = request.Tx;
         SeedMain(tx, human);
-        UpdateLevels(tx, human);
+        UpdateLevels(request, human);
         var list = new SCQuestList();
         foreach (DQuest quest in Held(tx, human))
         {
@@ -70,11 +72,16 @@ public sealed partial class QuestFamily
         tx.Query("SELECT sn, progress, status FROM main_quests WHERE human_id = $h AND sn = $s", Wire, ("$h", human), ("$s", sn)) is [var quest] ? quest : null;
 
     /// <summary>Level quests follow the player's level; returns the ones whose progress or status changed.</summary>
-    static List<DQuest> UpdateLevels(DbTx tx, long human)
+    static List<DQuest> UpdateLevels(Request request, long human)
     {
-        int level = Humans.ById(tx, human)?.Level ?? 0;
-        return Advance(tx, human, Kind.Level, quest => System.Math.Min(level, quest.targetProgress));
+        // the stored level is only the character's first: the level grows with the experience, by the level table
+        // the host gave the login family, as the client reads it
+        int level = Humans.ById(request.Tx, human) is { } row ? System.Math.Max(row.Level, LevelOf(request, row.Exp)) : 0;
+        return Advance(request.Tx, human, Kind.Level, quest => System.Math.Min(level, quest.targetProgress));
     }
+
+    static int LevelOf(Request request, long exp) =>
+        request.Server.Options.Families.OfType<LoginFamily>().FirstOrDefault()?.Locks.LevelOf(exp) ?? 1;
 
     // only open quests move; a quest reaching its target becomes claimable
     static List<DQuest> Advance(DbTx tx, long human, int kind, System.Func<DQuest, int> progress)
@@ -98,7 +105,7 @@ public sealed partial class QuestFamily
     {
         if (request.Session.HumanId is not { } human) return;
         SeedMain(request.Tx, human);
-        UpdateLevels(request.Tx, human);
+        UpdateLevels(request, human);
         DQuest? quest = Catalogue.Quests.ContainsKey(message.sn) ? One(request.Tx, human, message.sn) : null;
         if (quest is null || quest.status != StatusComplete)
         {
@@ -125,7 +132,7 @@ public sealed partial class QuestFamily
     {
         Unlock(request.Tx, human, sn);
         request.Reply(new SCAddQuestInfo { sn = sn });
-        UpdateLevels(request.Tx, human);
+        UpdateLevels(request, human);
         if (One(request.Tx, human, sn) is { } next) request.Reply(new SCQuestMainInfo { quest = next });
     }
 
@@ -137,7 +144,7 @@ public sealed partial class QuestFamily
     internal static void AdvanceMainQuests(Request request, long human, bool won)
     {
         SeedMain(request.Tx, human);
-        var changed = new List<DQuest>(UpdateLevels(request.Tx, human));
+        var changed = new List<DQuest>(UpdateLevels(request, human));
         changed.AddRange(Advance(request.Tx, human, Kind.Battles, quest => quest.nowProgress + 1));
         if (won) changed.AddRange(Advance(request.Tx, human, Kind.Wins, quest => quest.nowProgress + 1));
         foreach (DQuest quest in changed) request.Reply(new SCQuestMainInfo { quest = quest });
