@@ -52,6 +52,7 @@ public sealed class MetaSession : IDisposable
         Server.Family<AccountFamily>().StartExp = SampleExp;
         // levels, and the modes and quests they open, as the client's level table has them
         Server.Family<LoginFamily>().Locks.LevelsFromHost = StandIns.TableLevels;
+        Server.Family<QuestFamily>().StartMainQuests = SampleGrowthQuests;
         Server.Family<QuestFamily>().StartDailyQuests = [(TodayGoalQuest, SampleTodayGoal)];
         Server.Family<AdventureFamily>().StartAchievements = [(ReadyAchievement, ReadyAchievementProgress)];
         Web = new HttpStandIn();
@@ -117,6 +118,9 @@ public sealed class MetaSession : IDisposable
 
     /// <summary>The sample account's experience: level 2, which completes the first main quest, ready to claim on the quest map.</summary>
     public const long SampleExp = 100;
+
+    /// <summary>The first main quest's growth quests (three battles, one win), played and claimed already: its claim takes the whole node.</summary>
+    public static readonly (int Sn, int Progress, int Status)[] SampleGrowthQuests = [(1101, 3, QuestFamily.StatusClaimed), (1102, 1, QuestFamily.StatusClaimed)];
 
     /// <summary>The daily quest the lobby's today goal follows.</summary>
     public const int TodayGoalQuest = 10001;

@@ -12,8 +12,20 @@ public sealed partial class QuestFamily
     /// </summary>
     public IReadOnlyList<(int Sn, int Progress)> StartDailyQuests { get; set; } = System.Array.Empty<(int, int)>();
 
+    /// <summary>
+    /// Main and growth quests of the head of the chain a character starts with further along: sn, progress and status;
+    /// a quest only ever moves forward by them, so a claim stays claimed.
+    /// </summary>
+    public IReadOnlyList<(int Sn, int Progress, int Status)> StartMainQuests { get; set; } = System.Array.Empty<(int, int, int)>();
+
     void RegisterStartQuests(FamilyBuilder family) => AfterLogin.Send(family, (tx, human) =>
     {
+        if (StartMainQuests.Count > 0) SeedMain(tx, human);
+        foreach ((int sn, int progress, int status) in StartMainQuests)
+        {
+            tx.Execute("UPDATE main_quests SET progress = $p, status = $st WHERE human_id = $h AND sn = $s AND status < $st",
+                ("$p", progress), ("$st", status), ("$h", human), ("$s", sn));
+        }
         foreach ((int sn, int progress) in StartDailyQuests)
         {
             int target = Catalogue.DailyQuests.FirstOrDefault(q => q.Sn == sn)?.Target ?? int.MaxValue;
