@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 using Protocol;
@@ -18,27 +19,30 @@ sealed class EconomyWorld : IDisposable
 
     readonly int? _seed;
     readonly bool _developer;
+    readonly IServerFamily[] _extra;
 
     /// <summary>
     /// A world whose server draws and spins from <paramref name="seed"/> (null: from the time), in developer mode when
     /// <paramref name="developer"/> is set.
     /// </summary>
-    public EconomyWorld(int? seed = null, bool developer = false)
+    /// <param name="extra">Families the test adds after the economy's, such as one that stands for a battle's end.</param>
+    public EconomyWorld(int? seed = null, bool developer = false, params IServerFamily[] extra)
     {
         _seed = seed;
         _developer = developer;
+        _extra = extra;
         Server = Start();
     }
 
     public LocalGameServer Server { get; private set; }
 
-    LocalGameServer Start(int port = 0) => new(new LocalGameServerOptions { Port = port, DatabasePath = _temp.DbPath, Families = Families(), RandomSeed = _seed, DeveloperMode = _developer });
+    LocalGameServer Start(int port = 0) => new(new LocalGameServerOptions { Port = port, DatabasePath = _temp.DbPath, Families = Families(_extra), RandomSeed = _seed, DeveloperMode = _developer });
 
-    static List<IServerFamily> Families() => new()
+    static List<IServerFamily> Families(IServerFamily[] extra) => new List<IServerFamily>
     {
         new AccountFamily(), new CharacterPick(), new PlayerFamily(),
         new EconomyFamily(), new RankFamily(), new HeroFamily(), new ItemFamily(), new ShopFamily(), new AccountActionsFamily(), new AdventureFamily(),
-    };
+    }.Concat(extra).ToList();
 
     /// <summary>Takes the character a login names (ahead of the families that answer the login); the real login checks the account first.</summary>
     sealed class CharacterPick : IServerFamily

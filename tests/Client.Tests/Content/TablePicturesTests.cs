@@ -21,6 +21,7 @@ public sealed class TablePicturesTests
         { Path.Combine("tables", "GameModeType.csv"), "modeImg", ResourceManager.GameModeIconPath },
         { Path.Combine("tables", "GradeReward.csv"), "icon", static name => "Texture/Grade/" + name },
         { Path.Combine("tables", "SeasonTitle.csv"), "icon", StepNumberPath },
+        { Path.Combine("tables", "Quest.csv"), "icon", static name => Client.Boot.Login.LoadHeadImageUtils.SetPath(Client.Meta.Quests.QuestDB.Path, name) },
     };
 
     // a season title's icon names the group and step whose number picture the settlement shows

@@ -1,7 +1,12 @@
 using System.Collections.Generic;
+using System.Numerics;
+using Client.Boot.Login;
 using Client.Player;
 using Client.Session;
 using Dunmere;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Resources;
 using Game;
 using Kit.Logging;
 
@@ -65,10 +70,10 @@ public static class QuestDB
             actPoint = row.actPoint,
             questType = row.type,
             targetProgress = row.destProgress,
-            iconSprite = Boot.Login.LoadHeadImageUtils.LoadHeadSprite(Path, row.icon),
+            iconSprite = LoadIcon(row.icon),
         };
         if (entry.iconSprite is null) Log.Error("load  icon error");
-        else entry.icon = Path + row.icon.Replace(".png", string.Empty, System.StringComparison.Ordinal);
+        else entry.icon = LoadHeadImageUtils.SetPath(Path, row.icon);
         AddAwards(entry, row.sn, row.awardType, row.awardNum);
         if (row.actPoint > 0) entry.AwardList.Add(new Award(ActivityPointAward, 0, row.actPoint));
         if (row.exp > 0) entry.AwardList.Add(new Award(ExperienceAward, 0, row.exp));
@@ -90,6 +95,15 @@ public static class QuestDB
         AddAwards(entry, row.sn, row.awardType, row.awardNum);
         DBQuestlist.Add(entry);
         return entry;
+    }
+
+    // the built-in store keeps its pictures as sprites, a bundle as textures: either gives the whole picture
+    static Sprite? LoadIcon(string icon)
+    {
+        string path = LoadHeadImageUtils.SetPath(Path, icon);
+        ResourceStore store = EngineRuntime.Current.Resources;
+        Texture2D? texture = store.Load<Texture2D>(path) ?? store.Load<Sprite>(path)?.Texture;
+        return texture is null ? null : new Sprite(path, texture, new Rect(0, 0, texture.Width, texture.Height), pivot: new Vector2(0.5f, 0.5f));
     }
 
     // a reward without a count is left out rather than shown as nothing
