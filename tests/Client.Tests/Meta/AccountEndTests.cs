@@ -36,7 +36,7 @@ public sealed class AccountEndTests
         ("activity red dots", ActivityDataManager.FreshenRed, () => ActivityDataManager.FreshenCount == 0),
         ("sign-in", () => SignInManager.newComerSN = 7, () => SignInManager.newComerSN == 0),
         ("newcomer calendar", () => Intro_NewComerSignIn.claimableDay = true, () => !Intro_NewComerSignIn.claimableDay),
-        ("today goal", () => Intro_TodayGoal.questId = 601, () => Intro_TodayGoal.questId == 0),
+        ("today goal", () => { Intro_TodayGoal.questId = 601; Intro_TodayGoal.taken = true; }, () => Intro_TodayGoal.questId == Intro_TodayGoal.TodayGoalSn && !Intro_TodayGoal.taken && Intro_TodayGoal.progress == -1),
         ("shop chests", () => ShopChestManager.GetInstance().RecvDiscountBox(new SCDiscountGoodsInfo { sn = 9, buy = true }), () => ShopChestManager.GetInstance().discountBox == 0),
         ("shop red dots", () => ShopRedNotice.GetInstance().freeBoxSns.Add(3), () => ShopRedNotice.GetInstance().freeBoxSns.Count == 0),
         ("currency offers", () => PayCurrencyManager.GetInstance()._goodsStatus = new List<int> { 4 }, () => PayCurrencyManager.GetInstance()._goodsStatus is null),

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using Client.Content;
 using Client.Meta.Quests;
 using Client.Tests.Meta;
 using Client.Ui;
@@ -9,7 +10,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Ui;
-using Client.Content;
 using Meta.Tests.Heroes;
 using Protocol;
 
