@@ -22,7 +22,8 @@ public sealed partial class Intro_TodayGoal
     public static readonly Color EmptySlotColor = Color.FromBytes(52, 58, 78);
     public static readonly Color FilledSlotColor = Color.FromBytes(250, 200, 60);
 
-    static readonly Vector2 WidgetAt = new(-470f, 170f);
+    // under the team row, left of the lobby's achievement button, clear of the side buttons
+    static readonly Vector2 WidgetAt = new(-140f, -285f);
     const float SlotSize = 44f;
     const float BigKeySeconds = 0.8f;
 
@@ -84,7 +85,7 @@ public sealed partial class Intro_TodayGoal
         DefaultControls.Stretch(shade.RectTransform!);
         shade.OnClick.AddListener(widget.HideAwardInfo);
 
-        Image frame = DefaultControls.CreateImage(panel, "AwardPanel", new Vector2(560f, 200f), PanelEdge, WidgetAt + new Vector2(140f, -170f));
+        Image frame = DefaultControls.CreateImage(panel, "AwardPanel", new Vector2(560f, 200f), PanelEdge, WidgetAt + new Vector2(140f, 200f));
         widget.awardPanel = frame.RectTransform;
         widget.awardDeltaHeight = 24f;
         var list = frame.GameObject.AddComponent<VerticalLayoutGroup>();
