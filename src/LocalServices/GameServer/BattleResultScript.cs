@@ -362,9 +362,9 @@ public sealed class BattleResultScript : IServerFamily
                 reply.humanScoreDelta, reply.goldCounts.Sum(), reply.skeyCounts.Sum(), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
             if (Settle(request.Tx, human, earned) is { } change)
             {
+                CountTowardsGoals(request, human, earned.Won);
                 request.Reply(change);
                 Families.LoginFamily.TellOpened(request, exp, change.human!.expCur);
-                CountTowardsGoals(request, human, earned.Won);
             }
         }
         request.Reply(reply);
@@ -372,7 +372,8 @@ public sealed class BattleResultScript : IServerFamily
 
     /// <summary>
     /// A recorded battle counts for the character's main and growth quests, its daily quests with the today goal, and
-    /// its achievements, in the request that recorded it; their updates go out ahead of the battle's answer.
+    /// its achievements, in the request that recorded it; their updates go out ahead of the new record, which the
+    /// battle's answer follows.
     /// </summary>
     private static void CountTowardsGoals(Request request, long human, bool won)
     {
@@ -399,9 +400,9 @@ public sealed class BattleResultScript : IServerFamily
                     reply.humanScoreDelta, reply.goldCounts.Sum(), reply.skeyCounts.Sum(), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
                 if (Settle(request.Tx, human, earned) is { } change)
                 {
+                    CountTowardsGoals(request, human, earned.Won);
                     request.Reply(change);
                     Families.LoginFamily.TellOpened(request, exp, change.human!.expCur);
-                    CountTowardsGoals(request, human, earned.Won);
                 }
             }
         }
