@@ -91,6 +91,8 @@ public sealed partial class UI_Achievement
         bar.progressFill = fill;
         bar.currentText = Label(back.Transform, "Count", 16, new Vector2(70f, 24f), new Vector2(215f, 0f), TextAnchor.MiddleRight);
         bar.targetText = Label(back.Transform, "Target", 16, new Vector2(70f, 24f), new Vector2(290f, 0f), TextAnchor.MiddleLeft);
+        // the count and the goal are two texts, read as one "5/20"
+        Label(back.Transform, "Slash", 16, new Vector2(10f, 24f), new Vector2(252.5f, 0f), TextAnchor.MiddleCenter).Value = "/";
         barRt = back.RectTransform;
         return bar;
     }
