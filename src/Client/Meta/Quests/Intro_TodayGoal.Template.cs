@@ -85,7 +85,7 @@ public sealed partial class Intro_TodayGoal
         DefaultControls.Stretch(shade.RectTransform!);
         shade.OnClick.AddListener(widget.HideAwardInfo);
 
-        Image frame = DefaultControls.CreateImage(panel, "AwardPanel", new Vector2(560f, 200f), PanelEdge, WidgetAt + new Vector2(140f, 200f));
+        Image frame = DefaultControls.CreateImage(panel, "AwardPanel", new Vector2(560f, 200f), PanelEdge, WidgetAt + new Vector2(140f, 160f));
         widget.awardPanel = frame.RectTransform;
         widget.awardDeltaHeight = 24f;
         var list = frame.GameObject.AddComponent<VerticalLayoutGroup>();
