@@ -26,8 +26,6 @@ public sealed unsafe class QuestsLiveTests
     /// <summary>The sample gem arena's target.</summary>
     const int WinningGems = 10;
 
-    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(3);
-
     static T? Panel<T>(string name) where T : class => PanelManager.IsValied ? PanelManager.Instance.GetPanel<T>(name) : null;
 
     static Intro_enter? Page() => Panel<Intro_enter>(Intro_enter.PanelName);
@@ -97,19 +95,19 @@ public sealed unsafe class QuestsLiveTests
             ReturnScene = BootSceneNames.Intro,
         }));
         Engine.Scenes.SceneManager.LoadScene(BattleScene);
-        StepBattleUntil(chain, () => battle?.Battle.Game is not null, "the game");
+        chain.StepUntil(() => battle?.Battle.Game is not null, "the game");
         chain.Host.StepSeconds(2);
         // the player's team holds the gems that win, as if its heroes had picked them up; the rules end the match
         var records = battle!.Manager.Game!.VerifiedFrame!.GetAllGemGameFightInfos(false);
         Assert.True(records.Next(), "the gem battle keeps no gem record");
         records.Current->Fields.team0_Gem = WinningGems;
         battle.Manager.overDelayTime = 0.2f;
-        StepBattleUntil(chain, () => chain.Received<CSEndGameRandom>().Any(), "the result at the server");
+        chain.StepUntil(() => chain.Received<CSEndGameRandom>().Any(), "the result at the server");
         Assert.Equal(KeysBefore + 1, chain.Services.GameServer.Database.InTransaction(tx =>
             tx.Scalar<long>("SELECT progress FROM daily_quests WHERE human_id = $h AND sn = $s", ("$h", Me), ("$s", TodayGoal))));
 
         bool flew = false;
-        StepBattleUntil(chain, () =>
+        chain.StepUntil(() =>
         {
             SettlementPresses.PressShownContinue(chain.Host);
             goal = chain.ActiveScene == BootSceneNames.Intro ? Panel<Intro_TodayGoal>(Intro_TodayGoal.panelName) : null;
@@ -123,15 +121,4 @@ public sealed unsafe class QuestsLiveTests
     }
 
     static int Lit(Intro_TodayGoal goal) => goal.anis.Count(a => a.GameObject.ActiveSelf);
-
-    static void StepBattleUntil(BootChain chain, Func<bool> condition, string what)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > BattlePatience) throw new TimeoutException("still waiting for " + what);
-            chain.Host.Step();
-            System.Threading.Thread.Sleep(1);
-        }
-    }
 }
