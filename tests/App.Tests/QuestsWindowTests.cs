@@ -1,5 +1,6 @@
 using System;
 using System.Linq;
+using Client.Meta.Heroes;
 using Client.Meta.Quests;
 using Client.Ui;
 using Engine.Core;
@@ -85,14 +86,16 @@ public sealed class QuestsWindowTests
         WindowFrames.Step(host, 10);
         Screenshot open = WindowFrames.Shot(host, "quest-map-detail.png", _output.WriteLine);
         pointer.Click(Centre(SettlementLooks.ScreenRect(open, detail!._questPrefab!.CommitObj!)));
+        WindowFrames.StepUntil(host, () => Node(map, FirstQuest) is { _taken.ActiveInHierarchy: true } && Node(map, SecondQuest) is { } next && next._lock?.ActiveInHierarchy != true,
+            1200, "the first quest taken and the second open");
+        // the claim's rewards come in the reward pop-up, which waits for its tap
+        bool rewarded = false;
         WindowFrames.StepUntil(host, () =>
         {
-            // the reward pop-up waits for its tap
+            rewarded |= PanelManager.Instance.IsPanelShow(UI_AwardPanel.PanelName);
             if (SettlementPresses.ShownAwardClose() is { } close) pointer.Click(Centre(SettlementLooks.ScreenRect(before, close)));
-            return Node(map, FirstQuest) is { _taken.ActiveInHierarchy: true } && Node(map, SecondQuest) is { } next && next._lock?.ActiveInHierarchy != true
-                && SettlementPresses.ShownAwardClose() is null;
-        }, 1200, "the first quest taken and the second open");
-        if (detail.detail!.ActiveInHierarchy) pointer.Click(new System.Numerics.Vector2(640f, 690f));
+            return rewarded && !PanelManager.Instance.IsPanelShow(UI_AwardPanel.PanelName);
+        }, 1200, "the claim's rewards shown and closed");
         WindowFrames.Step(host, 30);
         Screenshot shot = WindowFrames.Shot(host, "quest-map.png", _output.WriteLine);
 
