@@ -154,12 +154,7 @@ public sealed class LobbyBattleWindowTests
         BattleRewardPanel rewards = Step<BattleRewardPanel>(BattleRewardPanel.PanelName)!;
         Assert.StartsWith("+", rewards.getPlayerCup!.Value);
         // a drop of the battle pops up over the rewards, and the player taps it away before going on
-        if (Step<UI_AwardPanel>(UI_AwardPanel.PanelName) is { } drop)
-        {
-            window.StepUntil(() => drop.closeEventPanle!.ActiveSelf, "the drop revealed");
-            pointer.Click(WindowPixel(drop.closeEventPanle!));
-            window.StepUntil(() => !PanelManager.Instance.IsPanelShow(UI_AwardPanel.PanelName), "the drop closed");
-        }
+        DropPopUps.TapAway(host, pointer, (condition, what) => window.StepUntil(condition, what));
         pointer.Click(WindowPixel(rewards.continueButton!));
         window.StepUntil(() => ActiveScene == ClientScenes.Intro && TeamPanel()?.battleBtn is { } b && b.GameObject.ActiveInHierarchy && CoverOff(), "the lobby again");
         WindowFrames.Step(host, 10);

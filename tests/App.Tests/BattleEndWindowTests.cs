@@ -78,12 +78,7 @@ public sealed unsafe class BattleEndWindowTests
 
             // a drop of the battle pops up over the rewards as they open, and the player taps it away first
             window.StepUntil(() => PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName) is not null, 600, "the rewards");
-            if (PanelManager.Instance.GetPanel<UI_AwardPanel>(UI_AwardPanel.PanelName) is { } drop)
-            {
-                window.StepUntil(() => drop.closeEventPanle!.ActiveSelf, 120, "the drop revealed");
-                pointer.Click(WindowPixel(drop.closeEventPanle!));
-                window.StepUntil(() => !PanelManager.Instance.IsPanelShow(UI_AwardPanel.PanelName), 120, "the drop closed");
-            }
+            DropPopUps.TapAway(window.Host, pointer);
             // the stand-in's key lines 2 + 3 + 1 and the week's 2 count up to 8
             BattleRewardPanel? counting = null;
             window.StepUntil(() => (counting = PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName))?.sKeyTotalText?.Value is { Length: > 0 } v

@@ -61,8 +61,7 @@ public sealed class SettlementDemoWindowTests
             // the close layer takes the tap once the drop's cell has grown
             WindowFrames.StepUntil(host, () => drop.closeEventPanle!.ActiveSelf, 120, "the drop revealed");
             Shot(host, "settlement-demo-team-drop.png");
-            pointer.Click(WindowPixel(drop.closeEventPanle!));
-            WindowFrames.StepUntil(host, () => !PanelManager.Instance.IsPanelShow(UI_AwardPanel.PanelName), 120, "the drop closed");
+            DropPopUps.TapAway(host, pointer);
             WindowFrames.StepUntil(host, () => rewards.sKeyTotalText?.Value is { Length: > 0 } v && v != "0" && v != "8", 1200, "the key total counting");
             Screenshot mid = Shot(host, "settlement-demo-team-rewards-counting.png");
             string midValue = rewards.sKeyTotalText!.Value;
@@ -105,12 +104,7 @@ public sealed class SettlementDemoWindowTests
             // a gate has no trophies to show
             if (kind == "adventure") Assert.All(rewards.heroCupInfoObjs, o => Assert.False(o.ActiveSelf));
             // a drop of the battle pops up over the panel, and the player taps it away first
-            if (PanelManager.Instance.GetPanel<UI_AwardPanel>(UI_AwardPanel.PanelName) is { } drop)
-            {
-                WindowFrames.StepUntil(host, () => drop.closeEventPanle!.ActiveSelf, 120, "the drop revealed");
-                pointer.Click(WindowPixel(drop.closeEventPanle!));
-                WindowFrames.StepUntil(host, () => !PanelManager.Instance.IsPanelShow(UI_AwardPanel.PanelName), 120, "the drop closed");
-            }
+            DropPopUps.TapAway(host, pointer);
             pointer.Click(WindowPixel(rewards.continueButton!));
         }));
     }

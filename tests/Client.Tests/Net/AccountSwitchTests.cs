@@ -71,7 +71,8 @@ public sealed class AccountSwitchTests
         Assert.Null(global::Client.Meta.Social.FriendMgr.Instance.GetOtherHuman(a + 1000));
         Assert.NotSame(bag, global::Client.Meta.Heroes.BagMgr.Instance);
         Assert.DoesNotContain(9001, global::Client.Meta.Heroes.BagMgr.Instance.bagMap.Keys);
-        Assert.Equal(store.dHuman!.name, label.Value);
+        // the bound label follows the new record on its next change or refresh, which a busy machine may not have run yet
+        session.PumpUntil(() => label.Value == store.dHuman!.name, "the label with the second account's name");
         Assert.NotEqual(aName, label.Value);
     }
 
