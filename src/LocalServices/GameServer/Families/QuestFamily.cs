@@ -66,14 +66,6 @@ public sealed partial class QuestFamily : IServerFamily
             r => new SCOpenSeasonRewardPanel { vip = r.GetInt32(0), receivedSn = r.GetInt32(1), receivedVipSn = r.GetInt32(2), seasonSn = 1, repeatReceiveCount = 0, maxLevel = false }, ("$h", human))!;
     }
 
-    static void OnOpenVip(Request request, CSOpenVipQuest message)
-    {
-        if (request.Session.HumanId is not { } human) return;
-        Seed(request, human);
-        request.Tx.Execute("UPDATE season_pass SET vip = $v WHERE human_id = $h", ("$v", message.chooseType), ("$h", human));
-        request.Reply(new SCOpenVipQuest { chooseType = message.chooseType });
-    }
-
     static void OnReceiveSeasonReward(Request request, CSReceiveSeasonReward message)
     {
         if (request.Session.HumanId is not { } human) return;

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Client.Ui;
+using Engine.Core;
+using Engine.Localization;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Meta.Quests;
+
+public sealed partial class UI_QuestPanel
+{
+    public const string TitleKey = "UI_SeasonQuest_Title";
+    public const string BuyVipKey = "UI_SeasonQuest_BuyVip";
+
+    public static readonly Vector2 StripSize = new(1160f, 420f);
+    public static readonly Color StripColour = Color.FromBytes(28, 32, 46);
+
+    // the template spreads the cards wider than the panel's own defaults, so a card is big enough to read
+    static readonly Vector2 TemplateSpacing = new(UI_SeasonQuest.CardSize.X + 12f, UI_SeasonQuest.CardSize.Y + 14f);
+    const float TemplateThemeGap = 40f;
+    const float TemplateCompensate = 60f;
+    const float HeaderHeight = 40f;
+
+    [PanelTemplate("UIPrefabs/UI_Intro_Season/SeasonQuestPanel")]
+    internal static GameObject BuildTemplate()
+    {
+        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "SeasonQuestPanel", Vector2.Zero));
+        var panel = root.GameObject.AddComponent<UI_QuestPanel>();
+        Image back = DefaultControls.CreateImage(root, "Back", Vector2.Zero, Panel);
+        DefaultControls.Stretch(back.RectTransform!);
+        Text title = Label(root, "Title", 32, new Vector2(600f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter);
+        title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
+        panel.closeBtn = CloseButton(root, 56f, new Vector2(600f, 320f), static () => { });
+
+        Button buy = DefaultControls.CreateButton(root, "BuyVip", string.Empty, new Vector2(220f, 56f), Accept, Ink, fontSize: 22);
+        buy.RectTransform!.AnchoredPosition = new Vector2(-470f, 320f);
+        buy.OnClick.AddListener(panel.BuyVip);
+        Label(buy.Transform, "Label", 22, new Vector2(210f, 50f), Vector2.Zero, TextAnchor.MiddleCenter).GameObject.AddComponent<LocalizedText>().SetTerm(BuyVipKey);
+        UI_SeasonVipLock vipLock = UI_SeasonVipLock.Build(root, "VipLock", new Vector2(56f, 56f));
+        vipLock.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-320f, 320f);
+
+        ScrollRect scroll = DefaultControls.CreateScrollView(root, "Strip", StripSize, StripColour);
+        scroll.RectTransform!.AnchoredPosition = new Vector2(0f, -20f);
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        RectTransform content = scroll.Content!;
+        content.AnchorMin = new Vector2(0f, 0f);
+        content.AnchorMax = new Vector2(0f, 1f);
+        content.Pivot = new Vector2(0f, 0.5f);
+        content.SizeDelta = new Vector2(StripSize.X, 0f);
+        panel.layoutTrans = content;
+
+        RectTransform themes = DefaultControls.Stretch(DefaultControls.CreateRect(content, "Themes", Vector2.Zero));
+        panel.themeLayoutTrans = themes;
+        panel.questTheme = Header(themes);
+
+        RectTransform start = DefaultControls.CreateRect(content, "StartPos", Vector2.Zero);
+        start.LocalPosition = new Vector3(UI_SeasonQuest.CardSize.X / 2f + 20f, TemplateSpacing.Y / 2f - HeaderHeight / 2f, 0f);
+        panel.startPos = start;
+        panel.customCellPrefab = UI_SeasonQuest.Build(content, "Card").GameObject;
+
+        panel.normalSpacing = TemplateSpacing;
+        panel.themeSpaceX = TemplateThemeGap;
+        panel.compensateLayoutX = TemplateCompensate;
+        return root.GameObject;
+    }
+
+    static GameObject Header(RectTransform parent)
+    {
+        Image header = DefaultControls.CreateImage(parent, "Theme", new Vector2(UI_SeasonQuest.CardSize.X, HeaderHeight - 4f), PanelEdge);
+        header.RaycastTarget = false;
+        Label(header.Transform, "Name", 22, new Vector2(400f, HeaderHeight - 4f), Vector2.Zero, TextAnchor.MiddleLeft);
+        return header.GameObject;
+    }
+}

@@ -1,0 +1,111 @@
+using System;
+using System.Globalization;
+using Client.Core;
+using Client.Meta.Shop;
+using Client.Net.Handlers;
+using Client.Platform;
+using Client.Player;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Kit.Logging;
+using static Client.Player.CurrencyAssistant;
+
+namespace Client.Meta.Quests;
+
+/// <summary>
+/// The season VIP pass offers: the pass, or the pass with five levels, for a player without one; the five levels
+/// alone for a pass holder. A season close to its end asks before it spends.
+/// </summary>
+public sealed partial class UI_SeasonBuyPopup : Behaviour
+{
+    public const string panelName = "UI_SeasonBuyPopup";
+    public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Intro_Season/SeasonBuyPopUp.prefab";
+    public const string ConfirmTitleKey = "UI_SeasonReward_BuyPassTitle";
+    public const string ConfirmMessageKey = "UI_SeasonReward_BuyVipPassConfirmTips";
+
+    /// <summary>More days left than this buy at once; at or below it the player confirms first.</summary>
+    public const int ConfirmFromDays = 10;
+
+    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+
+    const double MillisecondsPerDay = 24d * 60 * 60 * 1000;
+
+    public GameObject? twoButtons;
+    public GameObject? oneButton;
+    public Text? priceVip1;
+    public Text? priceVip2;
+    public Text? priceVip2Minus1;
+    public Button? closeBtn;
+
+    bool _drawn;
+
+    public static UI_SeasonBuyPopup? Show()
+    {
+        Log.Debug("show ui prefab========= " + path);
+        return PanelManager.Instance.ShowPanel_PFBPath<UI_SeasonBuyPopup>(path, PanelConfig.E_PanelLayer.layer_scenePanel, panelName);
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+
+    /// <summary>
+    /// Whole days left in the season, rounded up, from the season message as it arrived: the confirmation names the
+    /// days the server gave, not the running countdown.
+    /// </summary>
+    public static int DaysLeft() =>
+        SeasonManager.Instance.Data is { } data ? (int)Math.Ceiling(data.finishTime / MillisecondsPerDay) : 0;
+
+    /// <summary>Requests the pass of type <paramref name="vip"/> at <paramref name="diamonds"/>; the server's answer changes the state.</summary>
+    public static void BuyVip(int diamonds, int vip)
+    {
+        int days = DaysLeft();
+        if (days > ConfirmFromDays)
+        {
+            if (UserManager.GetInstance().GetHumanCurrency(CurrencyType.Diamond) < diamonds)
+            {
+                PanelJumpMgr.GetInstance().ShowPayTip(CurrencyType.Diamond);
+                return;
+            }
+            if (vip == (int)SeasonManager.VipState.Vip2) SeasonManager.Instance.lastAction = SeasonManager.LastAction.BuyVipLevel;
+            CSQuestHandler.CSOpenVipQuest(vip);
+            return;
+        }
+        string message = string.Format(CultureInfo.InvariantCulture, TextLocalizeManager.GetStringByKey(ConfirmMessageKey), days);
+        UI_ConfirmPurchase.Show(TextLocalizeManager.GetStringByKey(ConfirmTitleKey), message, CurrencyType.Diamond, diamonds, () => CSQuestHandler.CSOpenVipQuest(vip));
+    }
+
+    protected override void Start() => Draw();
+
+    /// <summary>Drawn once: the offers follow the pass held when the popup opened.</summary>
+    void Draw()
+    {
+        if (_drawn) return;
+        _drawn = true;
+        SeasonManager season = SeasonManager.Instance;
+        bool holder = season.Vip != SeasonManager.VipState.Not;
+        oneButton?.SetActive(holder);
+        twoButtons?.SetActive(!holder);
+        if (priceVip1) priceVip1!.Value = season.BuyVipDiamonds.ToString(CultureInfo.InvariantCulture);
+        if (priceVip2) priceVip2!.Value = season.BuyVipAnd5LevelDiamonds.ToString(CultureInfo.InvariantCulture);
+        if (priceVip2Minus1) priceVip2Minus1!.Value = season.Buy5LevelDiamonds.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void BuyVip1() => BuyAndClose(SeasonManager.Instance.BuyVipDiamonds, SeasonManager.VipState.Vip1);
+
+    public void BuyVip2() => BuyAndClose(SeasonManager.Instance.BuyVipAnd5LevelDiamonds, SeasonManager.VipState.Vip2);
+
+    public void BuyVip2Minus1() => BuyAndClose(SeasonManager.Instance.Buy5LevelDiamonds, SeasonManager.VipState.Vip2);
+
+    static void BuyAndClose(int diamonds, SeasonManager.VipState vip)
+    {
+        BuyVip(diamonds, (int)vip);
+        Hide();
+    }
+
+    public void OnHideClick()
+    {
+        AudioMangerProxy.instance?.PlayOnClose();
+        Hide();
+    }
+}
