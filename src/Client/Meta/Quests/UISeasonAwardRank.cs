@@ -1,3 +1,4 @@
+using Client.Core;
 using Client.Ui;
 using Engine.Core;
 

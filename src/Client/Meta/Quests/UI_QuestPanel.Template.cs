@@ -37,7 +37,7 @@ public sealed partial class UI_QuestPanel
         buy.RectTransform!.AnchoredPosition = new Vector2(-470f, 320f);
         buy.OnClick.AddListener(panel.BuyVip);
         Label(buy.Transform, "Label", 22, new Vector2(210f, 50f), Vector2.Zero, TextAnchor.MiddleCenter).GameObject.AddComponent<LocalizedText>().SetTerm(BuyVipKey);
-        UI_SeasonVipLock vipLock = UI_SeasonVipLock.Build(root, "VipLock", new Vector2(56f, 56f));
+        var vipLock = UI_SeasonVipLock.Build(root, "VipLock", new Vector2(56f, 56f));
         vipLock.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-320f, 320f);
 
         ScrollRect scroll = DefaultControls.CreateScrollView(root, "Strip", StripSize, StripColour);
@@ -52,10 +52,13 @@ public sealed partial class UI_QuestPanel
         panel.layoutTrans = content;
 
         RectTransform themes = DefaultControls.Stretch(DefaultControls.CreateRect(content, "Themes", Vector2.Zero));
+        // the headers' origin is the cards' origin, so a header is placed by its cards' positions as they are
+        themes.Pivot = new Vector2(0f, 0.5f);
         panel.themeLayoutTrans = themes;
         panel.questTheme = Header(themes);
 
         RectTransform start = DefaultControls.CreateRect(content, "StartPos", Vector2.Zero);
+        start.AnchorMin = start.AnchorMax = new Vector2(0f, 0.5f);
         start.LocalPosition = new Vector3(UI_SeasonQuest.CardSize.X / 2f + 20f, TemplateSpacing.Y / 2f - HeaderHeight / 2f, 0f);
         panel.startPos = start;
         panel.customCellPrefab = UI_SeasonQuest.Build(content, "Card").GameObject;
@@ -70,6 +73,7 @@ public sealed partial class UI_QuestPanel
     {
         Image header = DefaultControls.CreateImage(parent, "Theme", new Vector2(UI_SeasonQuest.CardSize.X, HeaderHeight - 4f), PanelEdge);
         header.RaycastTarget = false;
+        header.RectTransform!.AnchorMin = header.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
         Label(header.Transform, "Name", 22, new Vector2(400f, HeaderHeight - 4f), Vector2.Zero, TextAnchor.MiddleLeft);
         return header.GameObject;
     }

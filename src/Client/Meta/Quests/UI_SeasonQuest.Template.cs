@@ -21,6 +21,8 @@ public sealed partial class UI_SeasonQuest
     public static UI_SeasonQuest Build(Transform parent, string name)
     {
         Button root = DefaultControls.CreateButton(parent, name, string.Empty, CardSize, CardColour, Ink);
+        // held at the strip's left edge, so a card keeps its place while the strip widens
+        root.RectTransform!.AnchorMin = root.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
         var card = root.GameObject.AddComponent<UI_SeasonQuest>();
         root.OnClick.AddListener(card.Click);
         Transform t = root.Transform;

@@ -12,7 +12,7 @@ public sealed class VipLockTests
     {
         using var w = new VipWorld();
         w.Season(30 * VipWorld.Day);
-        UI_SeasonVipLock vipLock = UI_SeasonVipLock.Build(Engine.Ui.DefaultControls.CreateCanvas("vip lock", new System.Numerics.Vector2(1280f, 720f)).Transform, "Lock", new System.Numerics.Vector2(40f, 40f));
+        var vipLock = UI_SeasonVipLock.Build(Engine.Ui.DefaultControls.CreateCanvas("vip lock", new System.Numerics.Vector2(1280f, 720f)).Transform, "Lock", new System.Numerics.Vector2(40f, 40f));
         w.Host.Step();
         Assert.True(vipLock.GameObject.ActiveSelf);
 

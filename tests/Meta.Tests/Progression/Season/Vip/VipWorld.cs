@@ -24,12 +24,19 @@ internal sealed class VipWorld : IDisposable
             SeasonManager.BuyVipKey + "," + Vip1Price,
             SeasonManager.BuyVipAnd5LevelKey + "," + Vip2Price,
             UI_QuestPanel.OpenScoreKey + ",300"));
-        H.Store.World.Texts(
+        Texts();
+    }
+
+    /// <summary>Sets the season's texts together with <paramref name="more"/>; a later call replaces the earlier ones.</summary>
+    public void Texts(params (string Key, string Text)[] more)
+    {
+        H.Store.World.Texts([
             (UI_SeasonBuyPopup.ConfirmMessageKey, ConfirmText),
             (UISeasonAwardRank.buyVipSuccess, "pass"),
             (UISeasonAwardRank.buyVipLvSuccess, "pass and levels"),
             (UISeasonAwardRank.buyLvSuccess, "levels"),
-            (UI_SeasonVipLock.BuyVipPassKey, "buy the pass"));
+            (UI_SeasonVipLock.BuyVipPassKey, "buy the pass"),
+            .. more]);
     }
 
     public PromptWorld P { get; } = new();
