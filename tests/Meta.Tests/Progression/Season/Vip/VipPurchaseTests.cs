@@ -73,7 +73,7 @@ public sealed class VipPurchaseTests
         w.Host.Step();
         Assert.Equal((true, false), (popup.oneButton!.ActiveSelf, popup.twoButtons!.ActiveSelf));
         Assert.Equal(
-            new[] { "980", "1980", "1000" },
+            new[] { "300", "500", "200" },
             new[] { popup.priceVip1!.Value, popup.priceVip2!.Value, popup.priceVip2Minus1!.Value });
         w.Click(popup.Transform.Find("Bg/Frame/OneButton/BuyVip2Minus1Offer/BuyVip2Minus1")!.GameObject);
 

@@ -14,7 +14,7 @@ namespace Meta.Tests.Progression.Season.Vip;
 /// <summary>The prompt world with the season's prices and texts, and a season panel message sent as the server would.</summary>
 internal sealed class VipWorld : IDisposable
 {
-    public const int Vip1Price = 980, Vip2Price = 1980;
+    public const int Vip1Price = 300, Vip2Price = 500;
     public const string ConfirmText = "{0} days left";
     public const long Day = 24L * 60 * 60 * 1000;
 
