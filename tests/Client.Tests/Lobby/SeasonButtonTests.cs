@@ -7,12 +7,16 @@ using Protocol;
 
 namespace Client.Tests.Lobby;
 
-/// <summary>The season button against the sample reward table: level n needs the points of row n + 1 (100, 150, … 300), five levels, repeat boxes of 100.</summary>
+/// <summary>The season button against a reward table of its own: level n needs the points of row n + 1 (100, 150, … 300), five levels, repeat boxes of 100.</summary>
 public sealed class SeasonButtonTests : System.IDisposable
 {
     readonly LobbyWidgetWorld _w = new();
 
-    public SeasonButtonTests() => EnterTaskManager.Create();
+    public SeasonButtonTests()
+    {
+        EnterTaskManager.Create();
+        _w.W.Store.Table(Game.ConfSeasonRewards.Table, "1,100,1,3,100,1,1,10\n2,150,1,3,150,1,1,15\n3,200,1,5,1,1,1,20\n4,250,1,3,250,1,6,1\n5,300,1,3,300,1,1,30");
+    }
 
     public void Dispose() => _w.Dispose();
 

@@ -30,8 +30,7 @@ public sealed partial class QuestFamily : IServerFamily
         RegisterStartQuests(family);
         family.Handle<CSSeasonQuestPanel>((r, _) => r.Reply(new SCSeasonQuestPanel()));
         family.Handle<CSOpenVipQuest>(OnOpenVip);
-        family.Handle<CSReceiveSeasonReward>(OnReceiveSeasonReward);
-        family.Handle<CSOpenSeasonRewardPanel>((r, _) => Human(r, h => r.Reply(SeasonPanel(r, h))));
+        RegisterSeason(family);
         family.Handle<CSActivityPanelOpen>((r, m) =>
         {
             if (!NeverAnswerActivityPanel) OnActivityPanel(r, m);
@@ -57,22 +56,6 @@ public sealed partial class QuestFamily : IServerFamily
         var all = new SCActivityInfoAll();
         all.signInActivities.Add(SignInSn);
         request.Reply(all);
-    }
-
-    static SCOpenSeasonRewardPanel SeasonPanel(Request request, long human)
-    {
-        Seed(request, human);
-        return request.Tx.QueryOne("SELECT vip, received_sn, received_vip_sn FROM season_pass WHERE human_id = $h",
-            r => new SCOpenSeasonRewardPanel { vip = r.GetInt32(0), receivedSn = r.GetInt32(1), receivedVipSn = r.GetInt32(2), seasonSn = 1, repeatReceiveCount = 0, maxLevel = false }, ("$h", human))!;
-    }
-
-    static void OnReceiveSeasonReward(Request request, CSReceiveSeasonReward message)
-    {
-        if (request.Session.HumanId is not { } human) return;
-        Seed(request, human);
-        string column = message.vip ? "received_vip_sn" : "received_sn";
-        request.Tx.Execute($"UPDATE season_pass SET {column} = MAX({column}, $s) WHERE human_id = $h", ("$s", message.sn), ("$h", human));
-        request.Reply(new SCReceiveSeasonReward { sn = message.sn, vip = message.vip });
     }
 
     static void OnActivityPanel(Request request, CSActivityPanelOpen message)
