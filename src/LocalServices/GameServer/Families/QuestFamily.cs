@@ -28,7 +28,7 @@ public sealed partial class QuestFamily : IServerFamily
         family.Handle<CSFinishGateBattle>(OnGateBattle);
         RegisterDaily(family);
         RegisterStartQuests(family);
-        family.Handle<CSSeasonQuestPanel>((r, _) => r.Reply(new SCSeasonQuestPanel()));
+        RegisterSeasonQuests(family);
         family.Handle<CSOpenVipQuest>(OnOpenVip);
         family.Handle<CSReceiveSeasonReward>(OnReceiveSeasonReward);
         family.Handle<CSOpenSeasonRewardPanel>((r, _) => Human(r, h => r.Reply(SeasonPanel(r, h))));
