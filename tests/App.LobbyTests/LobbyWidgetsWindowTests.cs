@@ -49,7 +49,7 @@ public sealed class LobbyWidgetsWindowTests
         Engine.Localization.LocalizationManager.AddLanguage(english);
         _ = EnterDataManager.Instance;
         UserManager.GetInstance().OnGetDHuman(new DHuman { id = 1, sKey = 18, gKey = 3, seasonLv = 1, seasonExp = 50 });
-        SeasonManager.Instance.data = new SCOpenSeasonRewardPanel { receivedSn = 1 };
+        SeasonManager.Instance.OnSCOpenSeasonRewardPanel(new SCOpenSeasonRewardPanel { receivedSn = 1 });
 
         Canvas canvas = DefaultControls.CreateCanvas("Canvas", new Vector2(1280f, 720f));
         DefaultControls.Stretch(DefaultControls.CreateImage(canvas.Transform, "Backdrop", Vector2.Zero, Backdrop).RectTransform!);

@@ -29,7 +29,7 @@ public sealed class SeasonButtonTests : System.IDisposable
     void Season(int level, int exp, int repeats = 0, bool full = false)
     {
         _w.Record(new DHuman { id = 77, seasonLv = level, seasonExp = exp });
-        SeasonManager.Instance.data = new SCOpenSeasonRewardPanel { receivedSn = level, repeatReceiveCount = repeats, maxLevel = full };
+        SeasonManager.Instance.OnSCOpenSeasonRewardPanel(new SCOpenSeasonRewardPanel { receivedSn = level, repeatReceiveCount = repeats, maxLevel = full });
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class AccountEndTests
         ("band panel", () => BandsMgr.myBandPanel = new SCUnionPanelOpen(), () => BandsMgr.myBandPanel is null),
         ("bag", () => BagMgr.Instance.bagMap[2005] = new DItem { sn = 2005 }, () => BagMgr.Instance.bagMap.Count == 0),
         ("hero power-ups", () => HeroPowerUpManager.GetInstance().addUnLockAni(1011), () => !HeroPowerUpManager.GetInstance().GetUnLockAni(1011)),
-        ("season pass", () => SeasonManager.Instance.data = new SCOpenSeasonRewardPanel(), () => SeasonManager.Instance.data is null),
+        ("season pass", () => SeasonManager.Instance.OnSCOpenSeasonRewardPanel(new SCOpenSeasonRewardPanel()), () => SeasonManager.Instance.Data is null),
         ("season quests", () => SeasonQuestMgr.instance.data = new SCSeasonQuestPanel(), () => SeasonQuestMgr.instance.data is null),
         ("season result", () => SCSeasonDataManager.Instance.info = new SCSeasonResultInfo(), () => SCSeasonDataManager.Instance.info is null),
         ("pvp quests", () => PVPFlashManager.Instance.data = new SCOpenPVPQuestPanel(), () => PVPFlashManager.Instance.data is null),

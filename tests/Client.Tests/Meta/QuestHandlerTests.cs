@@ -58,12 +58,12 @@ public sealed class QuestHandlerTests
         using var world = new HandlerWorld();
         world.Receive(new SCOpenSeasonRewardPanel { vip = 1 });
         var heard = new List<string>();
-        EventDispatcher.AddListener<int, int>(EventName.EV_BuySeasonVip, (old, chosen) => heard.Add("vip " + old + "->" + chosen + " now " + SeasonManager.Instance.Vip));
-        EventDispatcher.AddListener(EventName.EV_SeasonRewardStateUpdate, () => heard.Add("state now " + SeasonManager.Instance.Vip));
+        EventDispatcher.AddListener<int, int>(EventName.EV_BuySeasonVip, (old, chosen) => heard.Add("vip " + old + "->" + chosen + " now " + (int)SeasonManager.Instance.Vip));
+        EventDispatcher.AddListener(EventName.EV_SeasonRewardStateUpdate, () => heard.Add("state now " + (int)SeasonManager.Instance.Vip));
 
         world.Receive(new SCOpenVipQuest());
         Assert.Empty(heard);
-        Assert.Equal(1, SeasonManager.Instance.Vip);
+        Assert.Equal(SeasonManager.VipState.Vip1, SeasonManager.Instance.Vip);
 
         world.Receive(new SCOpenVipQuest { chooseType = 2 });
         Assert.Equal(new[] { "vip 1->2 now 1", "state now 2" }, heard);
@@ -98,7 +98,7 @@ public sealed class QuestHandlerTests
         world.Receive(new SCReceiveSeasonReward { sn = 5 });
         world.Receive(new SCReceiveSeasonReward { sn = 4 });
 
-        Assert.Equal(5, SeasonManager.Instance.data!.receivedSn);
+        Assert.Equal(5, SeasonManager.Instance.Data!.receivedSn);
         Assert.Equal(SeasonManager.LastAction.None, SeasonManager.Instance.lastAction);
     }
 

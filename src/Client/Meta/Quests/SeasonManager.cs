@@ -5,7 +5,7 @@ using Protocol;
 
 namespace Client.Meta.Quests;
 
-/// <summary>The season-pass manager: the last reward-panel answer and the purchase the season screens wait for.</summary>
+/// <summary>The client's copy of the season pass: the last reward-panel answer, kept up to date by its follow-up messages.</summary>
 [AccountState]
 public sealed partial class SeasonManager
 {
@@ -16,38 +16,67 @@ public sealed partial class SeasonManager
         BuySkipLevel = 2,
     }
 
+    public enum VipState
+    {
+        Not = 0,
+        Vip1 = 1,
+        Vip2 = 2,
+    }
+
+    /// <summary>The tutorial step a taken season reward finishes.</summary>
+    public const int ReceiveSeasonRewardStep = 3;
+
     public static SeasonManager Instance => ClientSession.Current.Get<SeasonManager>();
 
+    /// <summary>The season purchase whose answer is still awaited.</summary>
     public LastAction lastAction;
 
-    /// <summary>The last reward-panel answer, with the local time it arrived.</summary>
-    public SCOpenSeasonRewardPanel? data;
-    public float dataTime;
+    SCOpenSeasonRewardPanel? _data;
 
-    /// <summary>The VIP value of the stored reward panel; 0 before any.</summary>
-    public int Vip => data?.vip ?? 0;
+    // the local clock when the panel arrived: the season's end counts from there, on the device clock
+    long _localStartTimeStamp;
+
+    public SCOpenSeasonRewardPanel? Data => _data;
+
+    static long LocalNow => VLUtils.ConvertDateTimeLong(VLUtils.UtcNow().ToLocalTime());
+
+    public int SeasonSn => _data?.seasonSn ?? 0;
+
+    public VipState Vip => (VipState)(_data?.vip ?? 0);
+
+    public bool IsVip => _data is not null && _data.vip != 0;
+
+    public bool IsFullLevel => _data?.maxLevel ?? false;
+
+    public int ReceivedLevel => _data?.receivedSn ?? 0;
+
+    public int ReceivedVipLevel => _data?.receivedVipSn ?? 0;
+
+    public int RepeatRewardCount => _data?.repeatReceiveCount ?? 0;
+
+    /// <summary>Milliseconds the season still runs; 0 without a panel and once it has ended.</summary>
+    public long LeftTime => _data is null ? 0 : System.Math.Max(0, _localStartTimeStamp + _data.finishTime - LocalNow);
 
     public void OnSCOpenSeasonRewardPanel(SCOpenSeasonRewardPanel msg)
     {
-        data = msg;
-        dataTime = Engine.Timing.Time.TimeSinceStart;
+        _data = msg;
+        _localStartTimeStamp = LocalNow;
     }
 
-    public void OnSCOpenVipQuest(SCOpenVipQuest msg) => data?.vip = msg.chooseType;
+    public void OnSCOpenVipQuest(SCOpenVipQuest msg) => _data?.vip = msg.chooseType;
 
     public void OnSCReceiveSeasonReward(SCReceiveSeasonReward msg)
     {
-        if (data is null) return;
-        if (msg.vip) data.receivedVipSn = System.Math.Max(data.receivedVipSn, msg.sn);
-        else data.receivedSn = System.Math.Max(data.receivedSn, msg.sn);
-        // the guide listens for the claim as one of its steps; its step list arrives with the tutorial
-        EventDispatcher.Broadcast(EventName.GuideFinishStep);
+        if (_data is null) return;
+        if (msg.vip) _data.receivedVipSn = System.Math.Max(_data.receivedVipSn, msg.sn);
+        else _data.receivedSn = System.Math.Max(_data.receivedSn, msg.sn);
+        EventDispatcher.Broadcast(EventName.GuideFinishStep, ReceiveSeasonRewardStep);
     }
 
     public void OnSCSeasonQuestUpdateRepeatAwardCount(SCSeasonQuestUpdateRepeatAwardCount msg)
     {
-        if (data is null) return;
-        if (msg.maxLevelSpecified) data.maxLevel = msg.maxLevel;
-        if (msg.repeatReceiveCountSpecified) data.repeatReceiveCount = msg.repeatReceiveCount;
+        if (_data is null) return;
+        if (msg.maxLevelSpecified) _data.maxLevel = msg.maxLevel;
+        if (msg.repeatReceiveCountSpecified) _data.repeatReceiveCount = msg.repeatReceiveCount;
     }
 }

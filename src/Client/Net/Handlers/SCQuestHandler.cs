@@ -97,7 +97,7 @@ public sealed class SCQuestHandler : IMessageHandler
     {
         var vip = (SCOpenVipQuest)msg;
         if (!vip.chooseTypeSpecified) return;
-        int old = SeasonManager.Instance.Vip;
+        int old = (int)SeasonManager.Instance.Vip;
         EventDispatcher.Broadcast(EventName.EV_BuySeasonVip, old, vip.chooseType);
         SeasonManager.Instance.OnSCOpenVipQuest(vip);
         EventDispatcher.Broadcast(EventName.EV_SeasonRewardStateUpdate);

@@ -143,7 +143,7 @@ public sealed partial class QuestFamily
             next.nextQuests.AddRange(SeasonPreviews(request, human));
             request.Reply(next);
         }
-        if (points > 0) request.Reply(AddSeasonPoints(request, human, points));
+        AddSeasonPoints(request, human, points);
     }
 
     /// <summary>Gives the first waiting quest of the finished one's group; whether the previews changed.</summary>
@@ -161,12 +161,5 @@ public sealed partial class QuestFamily
         int refresh = given.Type == SeasonDaily ? SecondsToNextDay(request) : SecondsToNextWeek(request);
         request.Reply(new SCUpdateSeasonQuest { quest = quest.ToMessage(vip), refreshTime = refresh });
         return given.Type != SeasonDaily;
-    }
-
-    static SCHumanInfoChange AddSeasonPoints(Request request, long human, int points)
-    {
-        request.Tx.Execute("UPDATE humans SET season_exp = season_exp + $e WHERE id = $h", ("$e", points), ("$h", human));
-        (int exp, int level) = request.Tx.Query("SELECT season_exp, season_lv FROM humans WHERE id = $h", r => (r.GetInt32(0), r.GetInt32(1)), ("$h", human))[0];
-        return new SCHumanInfoChange { human = new DHuman { id = human, seasonExp = exp, seasonLv = level } };
     }
 }

@@ -30,8 +30,7 @@ public sealed partial class QuestFamily : IServerFamily
         RegisterStartQuests(family);
         RegisterSeasonQuests(family);
         family.Handle<CSOpenVipQuest>(OnOpenVip);
-        family.Handle<CSReceiveSeasonReward>(OnReceiveSeasonReward);
-        family.Handle<CSOpenSeasonRewardPanel>((r, _) => Human(r, h => r.Reply(SeasonPanel(r, h))));
+        RegisterSeason(family);
         family.Handle<CSActivityPanelOpen>((r, m) =>
         {
             if (!NeverAnswerActivityPanel) OnActivityPanel(r, m);
@@ -59,28 +58,12 @@ public sealed partial class QuestFamily : IServerFamily
         request.Reply(all);
     }
 
-    static SCOpenSeasonRewardPanel SeasonPanel(Request request, long human)
-    {
-        Seed(request, human);
-        return request.Tx.QueryOne("SELECT vip, received_sn, received_vip_sn FROM season_pass WHERE human_id = $h",
-            r => new SCOpenSeasonRewardPanel { vip = r.GetInt32(0), receivedSn = r.GetInt32(1), receivedVipSn = r.GetInt32(2), seasonSn = 1, repeatReceiveCount = 0, maxLevel = false }, ("$h", human))!;
-    }
-
     static void OnOpenVip(Request request, CSOpenVipQuest message)
     {
         if (request.Session.HumanId is not { } human) return;
         Seed(request, human);
         request.Tx.Execute("UPDATE season_pass SET vip = $v WHERE human_id = $h", ("$v", message.chooseType), ("$h", human));
         request.Reply(new SCOpenVipQuest { chooseType = message.chooseType });
-    }
-
-    static void OnReceiveSeasonReward(Request request, CSReceiveSeasonReward message)
-    {
-        if (request.Session.HumanId is not { } human) return;
-        Seed(request, human);
-        string column = message.vip ? "received_vip_sn" : "received_sn";
-        request.Tx.Execute($"UPDATE season_pass SET {column} = MAX({column}, $s) WHERE human_id = $h", ("$s", message.sn), ("$h", human));
-        request.Reply(new SCReceiveSeasonReward { sn = message.sn, vip = message.vip });
     }
 
     static void OnActivityPanel(Request request, CSActivityPanelOpen message)
