@@ -28,7 +28,7 @@ public sealed partial class QuestFamily : IServerFamily
         family.Handle<CSFinishGateBattle>(OnGateBattle);
         RegisterDaily(family);
         RegisterStartQuests(family);
-        family.Handle<CSSeasonQuestPanel>((r, _) => r.Reply(new SCSeasonQuestPanel()));
+        RegisterSeasonQuests(family);
         family.Handle<CSOpenVipQuest>(OnOpenVip);
         RegisterSeason(family);
         family.Handle<CSActivityPanelOpen>((r, m) =>
