@@ -25,6 +25,18 @@ public sealed class NewPlayerGuideMgr
         remove => S.Cleared -= value;
     }
 
+    /// <summary>The step kinds that finish a tutorial group; the finishing step event carries one.</summary>
+    public enum StepInfo
+    {
+        Non = 0,
+        FirstBattle = 1,
+        ReceiveRankReward = 2,
+        ReceiveSeasonReward = 3,
+        PowerUpEquip = 4,
+        UseNewEquip = 5,
+        HeroLevelUp = 6,
+    }
+
     /// <summary>The tutorial step of the first battle.</summary>
     public const int FirstBattle = 1;
 
