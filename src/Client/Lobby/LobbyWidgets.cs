@@ -46,7 +46,8 @@ public static class LobbyWidgets
         return fill;
     }
 
-    static Image FillOver(Transform back, string name, Color color)
+    /// <summary>A horizontal fill stretched over <paramref name="back"/>, empty until set.</summary>
+    internal static Image FillOver(Transform back, string name, Color color)
     {
         Image fill = DefaultControls.CreateImage(back, name, Vector2.Zero, color);
         DefaultControls.Stretch(fill.RectTransform!, 2f);

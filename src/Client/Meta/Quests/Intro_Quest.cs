@@ -1,9 +1,61 @@
-using Kit.Logging;
+using System;
+using Client.Platform;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui.Widgets;
 
 namespace Client.Meta.Quests;
 
-/// <summary>The quest screen; until it exists, a request to open it is only logged.</summary>
-public static class Intro_Quest
+/// <summary>The quest screen: a row of toggles over one page each, paired by position.</summary>
+public sealed partial class Intro_Quest : UIPanel
 {
-    public static void Show() => Log.Info("Intro_Quest.Show: the quest screen is not built yet");
+    public const string PanelName = "Intro_QuestPanel";
+
+    public Toggle[] toggles = Array.Empty<Toggle>();
+    public GameObject[] panels = Array.Empty<GameObject>();
+
+    public static Intro_Quest? Show()
+    {
+        if (!PanelManager.IsValied) return null;
+        return PanelManager.Instance.ShowPanel_PFBPath<Intro_Quest>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
+
+    public static void Hide()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+    }
+
+    public void OnHideClick()
+    {
+        Hide();
+        AudioMangerProxy.instance?.PlayOnClose();
+    }
+
+    /// <summary>Hides the screen's object and leaves the panel registered, so it comes back as it was.</summary>
+    public void Close() => GameObject.SetActive(false);
+
+    protected override void Awake() => panelName = PanelName;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ShowPages();
+    }
+
+    public void ToggleChange(bool isOn)
+    {
+        if (!isOn) return;
+        ShowPages();
+        AudioMangerProxy.instance?.PlayOnTabChange2();
+    }
+
+    // a toggle without a page of its own (or a page without a toggle) is left alone
+    void ShowPages()
+    {
+        int n = Math.Min(toggles.Length, panels.Length);
+        for (int i = 0; i < n; i++)
+        {
+            if (panels[i]) panels[i].SetActive(toggles[i] && toggles[i].IsOn);
+        }
+    }
 }

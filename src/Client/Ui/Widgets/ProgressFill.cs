@@ -177,7 +177,8 @@ public sealed class ProgressFill : Behaviour
     static float AtLeastOneStep(float step, float distance, float time) =>
         step > 0f || distance <= 0f ? step : distance * NominalFrame / time;
 
-    static float Ratio(long current, long target)
+    /// <summary>current / target as a fill, clamped to 0..1; 0 of 0 is empty and anything of 0 full, never NaN.</summary>
+    public static float Ratio(long current, long target)
     {
         if (target == 0)
         {
