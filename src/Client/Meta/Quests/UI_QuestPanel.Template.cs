@@ -13,7 +13,7 @@ public sealed partial class UI_QuestPanel
     public const string TitleKey = "UI_SeasonQuest_Title";
     public const string BuyVipKey = "UI_SeasonQuest_BuyVip";
 
-    public static readonly Vector2 StripSize = new(1160f, 420f);
+    public static readonly Vector2 StripSize = new(1160f, StripHeight);
     public static readonly Color StripColour = Color.FromBytes(28, 32, 46);
 
     // the template spreads the cards wider than the panel's own defaults, so a card is big enough to read
@@ -21,6 +21,9 @@ public sealed partial class UI_QuestPanel
     const float TemplateThemeGap = 40f;
     const float TemplateCompensate = 60f;
     const float HeaderHeight = 40f;
+    // the headers run along the strip's top, above the upper row of cards
+    const float HeaderAt = StripHeight / 2f - HeaderHeight / 2f - 8f;
+    const float StripHeight = 420f;
 
     [PanelTemplate("UIPrefabs/UI_Intro_Season/SeasonQuestPanel")]
     internal static GameObject BuildTemplate()
@@ -69,12 +72,27 @@ public sealed partial class UI_QuestPanel
         return root.GameObject;
     }
 
-    static GameObject Header(RectTransform parent)
+    static UIQuestTheme Header(RectTransform parent)
     {
-        Image header = DefaultControls.CreateImage(parent, "Theme", new Vector2(UI_SeasonQuest.CardSize.X, HeaderHeight - 4f), PanelEdge);
-        header.RaycastTarget = false;
-        header.RectTransform!.AnchorMin = header.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
-        Label(header.Transform, "Name", 22, new Vector2(400f, HeaderHeight - 4f), Vector2.Zero, TextAnchor.MiddleLeft);
-        return header.GameObject;
+        Image back = DefaultControls.CreateImage(parent, "Theme", new Vector2(UI_SeasonQuest.CardSize.X, HeaderHeight - 4f), PanelEdge);
+        back.RaycastTarget = false;
+        RectTransform rt = back.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0f, 0.5f);
+        rt.AnchoredPosition = new Vector2(0f, HeaderAt);
+        var header = back.GameObject.AddComponent<UIQuestTheme>();
+        header.nameTxt = Label(rt, "Name", 22, new Vector2(300f, HeaderHeight - 4f), Vector2.Zero, TextAnchor.MiddleLeft);
+        header.nameRT = header.nameTxt.RectTransform;
+        header.timeTxt = Label(rt, "Time", 18, new Vector2(160f, HeaderHeight - 4f), Vector2.Zero, TextAnchor.MiddleRight);
+        header.timeRT = header.timeTxt.RectTransform;
+        header.leftRt = End(rt, "Left", 0f);
+        header.rightRt = End(rt, "Right", 1f);
+        return header;
+    }
+
+    static RectTransform End(RectTransform header, string name, float side)
+    {
+        RectTransform end = DefaultControls.CreateRect(header, name, Vector2.Zero);
+        end.AnchorMin = end.AnchorMax = new Vector2(side, 0.5f);
+        return end;
     }
 }

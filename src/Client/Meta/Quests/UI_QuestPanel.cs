@@ -28,16 +28,13 @@ public sealed partial class UI_QuestPanel : Behaviour
     public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Intro_Season/SeasonQuestPanel.prefab";
     public const string OpenScoreKey = "SEASON_QUEST_OPEN_SCORE";
     public const string LockTipsKey = "UI_SeasonQuest_QuesLockTips";
-    public const string DailyTitleKey = "UI_SeasonQuest_QuestDailyTitle";
-    public const string SeasonTitleKey = "UI_SeasonQuest_SeasonQuestTitle";
     public const string LockTipsFallback = "Quest unlock at {0} trophies!";
 
     public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
 
     public RectTransform? layoutTrans;
     public RectTransform? themeLayoutTrans;
-    /// <summary>The group header template; the header widget binds to its group and cards when the quest screen's header type is at hand.</summary>
-    public GameObject? questTheme;
+    public UIQuestTheme? questTheme;
     public GameObject? customCellPrefab;
     public Transform? startPos;
     public Button? closeBtn;
@@ -91,7 +88,7 @@ public sealed partial class UI_QuestPanel : Behaviour
     protected override void OnEnable()
     {
         customCellPrefab?.SetActive(false);
-        questTheme?.SetActive(false);
+        questTheme?.GameObject.SetActive(false);
         EventDispatcher.AddListener(EventName.EV_RefreshSeasonQuest, _refresh);
         EventDispatcher.AddListener(EventName.EV_SeasonQuestInit, _init);
         EventDispatcher.AddListener(EventName.EV_BuySeasonVip, _vipBuy);
@@ -187,26 +184,10 @@ public sealed partial class UI_QuestPanel : Behaviour
     void AddHeader(SeasonQuestMgr.SeasonQuestTypeInfo group, RectTransform? first, RectTransform? last)
     {
         if (!questTheme || !themeLayoutTrans) return;
-        GameObject header = Instantiate(questTheme!, themeLayoutTrans);
-        BindHeader(header, group, first, last);
-        header.SetActive(true);
-    }
-
-    /// <summary>
-    /// Lays a header over its group's cards, first to last, and names the group. The quest screen's header widget
-    /// takes this over once both screens are in one tree; a group without cards keeps the template's place.
-    /// </summary>
-    static void BindHeader(GameObject header, SeasonQuestMgr.SeasonQuestTypeInfo group, RectTransform? first, RectTransform? last)
-    {
-        if (header.Transform.Find("Name")?.GameObject.GetComponent<Text>() is { } name)
-        {
-            name.Value = TextLocalizeManager.GetStringByKey(group.questType == SeasonQuestMgr.QuestType.Daily ? DailyTitleKey : SeasonTitleKey);
-        }
-        if (first is null || last is null || header.GetComponent<RectTransform>() is not { } rt) return;
-        float width = System.Math.Abs(last.LocalPosition.X - first.LocalPosition.X) + last.SizeDelta.X;
-        float left = first.LocalPosition.X - first.SizeDelta.X / 2f;
-        rt.SizeDelta = new Vector2(width, rt.SizeDelta.Y);
-        rt.LocalPosition = new Vector3(left + width / 2f, first.LocalPosition.Y + first.SizeDelta.Y / 2f + rt.SizeDelta.Y / 2f + 4f, 0f);
+        UIQuestTheme header = Instantiate(questTheme!, themeLayoutTrans);
+        // a group whose quests all lack rows and which has no previews has no cards to span: its header stays unbound
+        if (first is not null && last is not null) header.Bind(group, first, last);
+        header.GameObject.SetActive(true);
     }
 
     public RectTransform? AddItem(DSeasonQuest quest, float x, float y)

@@ -67,10 +67,8 @@ public sealed class PanelLayoutTests
         // non-VIP previews first, each by points descending
         Assert.Equal(new[] { "30", "10", "20" }, cards.Select(c => c.rewardCountTxt!.Value));
         Assert.Equal(new[] { false, false, true }, cards.Select(c => c.lockObject[0].ActiveSelf));
-        Engine.Ui.RectTransform header = Assert.Single(PanelWorld.Headers(panel));
-        float cardWidth = UI_SeasonQuest.CardSize.X;
-        Assert.Equal(cards[0].Transform.LocalPosition.X - cardWidth / 2f, header.LocalPosition.X - header.SizeDelta.X / 2f, 2);
-        Assert.Equal(cards[2].Transform.LocalPosition.X + cardWidth / 2f, header.LocalPosition.X + header.SizeDelta.X / 2f, 2);
+        UIQuestTheme header = Assert.Single(PanelWorld.Headers(panel));
+        Assert.Equal((cards[0].RectTransform, cards[2].RectTransform), (header.mStartRT, header.mEndRT));
     }
 
     [Fact]

@@ -79,8 +79,8 @@ internal sealed class PanelWorld : IDisposable
     public static List<UI_SeasonQuest> Cards(UI_QuestPanel panel) =>
         panel.layoutTrans!.GameObject.GetComponentsInChildren<UI_SeasonQuest>(true).Where(c => c.GameObject.Name.Contains("Clone", StringComparison.Ordinal) && !c.GameObject.IsDestroyed).ToList();
 
-    public static List<RectTransform> Headers(UI_QuestPanel panel) =>
-        panel.themeLayoutTrans!.GameObject.GetComponentsInChildren<RectTransform>(true).Where(t => t.GameObject.Name.Contains("Clone", StringComparison.Ordinal) && !t.GameObject.IsDestroyed).ToList();
+    public static List<UIQuestTheme> Headers(UI_QuestPanel panel) =>
+        panel.themeLayoutTrans!.GameObject.GetComponentsInChildren<UIQuestTheme>(true).Where(t => t.GameObject.Name.Contains("Clone", StringComparison.Ordinal) && !t.GameObject.IsDestroyed).ToList();
 
     public static Vector2 At(Component c) => new(c.Transform.LocalPosition.X, c.Transform.LocalPosition.Y);
 
