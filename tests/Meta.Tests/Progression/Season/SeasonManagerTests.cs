@@ -130,8 +130,8 @@ public sealed class SeasonManagerTests : IDisposable
             Assert.Equal(0f, SeasonManager.FillRatio(M.LevelExp, M.LevelMaxExp));
         }
 
-        Assert.Equal(1, _w.World.Lines.FindAll(l => l.Level == LogLevel.Warning && l.Text.Contains(SeasonManager.BuyVipKey, StringComparison.Ordinal)).Count);
-        Assert.Equal(1, _w.World.Lines.FindAll(l => l.Level == LogLevel.Warning && l.Text.Contains(SeasonManager.RepeatExpKey, StringComparison.Ordinal)).Count);
+        Assert.Single(_w.World.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(SeasonManager.BuyVipKey, StringComparison.Ordinal));
+        Assert.Single(_w.World.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(SeasonManager.RepeatExpKey, StringComparison.Ordinal));
         Assert.Equal(0.5f, SeasonManager.FillRatio(50, 100));
     }
 }

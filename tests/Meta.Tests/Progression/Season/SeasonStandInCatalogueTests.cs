@@ -26,7 +26,7 @@ public sealed class SeasonStandInCatalogueTests
             StandInCatalogue.SeasonLevels.Select(l => (l.Sn, l.PointRequire, L([.. l.NormalSns], [.. l.NormalNums]), L([.. l.VipSns], [.. l.VipNums]))));
         Assert.Equal((StandInCatalogue.SeasonVipDiamonds, StandInCatalogue.SeasonVipAnd5LevelDiamonds, StandInCatalogue.SeasonNextLevelDiamonds, StandInCatalogue.SeasonRepeatPoints),
             (m.BuyVipDiamonds, m.BuyVipAnd5LevelDiamonds, m.BuyQuickNextLevelDiamonds, m.RepeatExp));
-        DateTimeOffset end = DateTimeOffset.Parse(ConfSeasonManager.Get(StandInCatalogue.SeasonSn)!.end, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal);
+        var end = DateTimeOffset.Parse(ConfSeasonManager.Get(StandInCatalogue.SeasonSn)!.end, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal);
         Assert.Equal(StandInCatalogue.SeasonEnd, end);
         Assert.Equal(30, m.MaxLevel);
     }
