@@ -26,10 +26,10 @@ public sealed class SeasonVipStandInTests
     public static TheoryData<string, int, int, long, long, int> Purchases => new()
     {
         // why, held, chosen, diamonds before → diamonds after, levels added
-        { "the pass", 0, 1, 5000, 5000 - Catalogue.SeasonVipPrice, 0 },
-        { "the pass with levels", 0, 2, 5000, 5000 - Catalogue.SeasonVipAndLevelsPrice, Catalogue.SeasonVipLevels },
-        { "the levels on top of the pass", 1, 2, 5000, 5000 - (Catalogue.SeasonVipAndLevelsPrice - Catalogue.SeasonVipPrice), Catalogue.SeasonVipLevels },
-        { "exactly the price", 0, 1, Catalogue.SeasonVipPrice, 0, 0 },
+        { "the pass", 0, 1, 5000, 5000 - Catalogue.SeasonVipDiamonds, 0 },
+        { "the pass with levels", 0, 2, 5000, 5000 - Catalogue.SeasonVipAnd5LevelDiamonds, Catalogue.SeasonVipLevels },
+        { "the levels on top of the pass", 1, 2, 5000, 5000 - (Catalogue.SeasonVipAnd5LevelDiamonds - Catalogue.SeasonVipDiamonds), Catalogue.SeasonVipLevels },
+        { "exactly the price", 0, 1, Catalogue.SeasonVipDiamonds, 0, 0 },
     };
 
     [Theory]
@@ -53,8 +53,8 @@ public sealed class SeasonVipStandInTests
 
     public static TheoryData<string, int, int, long> Refusals => new()
     {
-        { "one diamond short", 0, 1, Catalogue.SeasonVipPrice - 1 },
-        { "short of the pass with levels", 0, 2, Catalogue.SeasonVipAndLevelsPrice - 1 },
+        { "one diamond short", 0, 1, Catalogue.SeasonVipDiamonds - 1 },
+        { "short of the pass with levels", 0, 2, Catalogue.SeasonVipAnd5LevelDiamonds - 1 },
         { "the pass twice", 1, 1, 5000 },
         { "the levels twice", 2, 2, 5000 },
         { "back down from the levels", 2, 1, 5000 },

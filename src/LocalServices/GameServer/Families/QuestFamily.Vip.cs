@@ -14,9 +14,9 @@ public sealed partial class QuestFamily
     /// </summary>
     public static int? SeasonVipPrice(int held, int chosen) => (held, chosen) switch
     {
-        (VipNot, Vip1) => Catalogue.SeasonVipPrice,
-        (VipNot, Vip2) => Catalogue.SeasonVipAndLevelsPrice,
-        (Vip1, Vip2) => Catalogue.SeasonVipAndLevelsPrice - Catalogue.SeasonVipPrice,
+        (VipNot, Vip1) => Catalogue.SeasonVipDiamonds,
+        (VipNot, Vip2) => Catalogue.SeasonVipAnd5LevelDiamonds,
+        (Vip1, Vip2) => Catalogue.SeasonVipAnd5LevelDiamonds - Catalogue.SeasonVipDiamonds,
         _ => null,
     };
 
