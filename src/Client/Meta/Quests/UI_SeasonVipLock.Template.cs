@@ -1,7 +1,7 @@
 using System.Numerics;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
-using Client.Ui;
 using Engine.Ui.Widgets;
 
 namespace Client.Meta.Quests;
