@@ -78,6 +78,8 @@ public sealed class SeasonQuestMgrTests
         Assert.Equal([(2, 0, 2), (1, 1, 3)], changes.Select(c => (c.old!.sn, c.old.nowProgress, c.now!.nowProgress)));
         Assert.Equal(1, changes[1].now!.status);
         Assert.Equal(0, changes[1].old!.status);
+        Assert.Matches("^\\{.*\"sn\":1.*\\} ==>\\{.*\"status\":1.*\\}$", changes[1].ToString());
+        Assert.Equal("", new Mgr.UpdateQuest(null, changes[1].now).ToString());
         Assert.Equal("2", Sns(w.Mgr.data!.quests));
         Assert.Equal(2, w.Mgr.data.quests[0].nowProgress);
         Assert.Equal(2, w.Refreshes);
