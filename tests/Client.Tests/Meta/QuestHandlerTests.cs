@@ -120,11 +120,11 @@ public sealed class QuestHandlerTests
     public void ASeasonQuestUpdateShowsItsBadgeOnlyOnceThePanelIsKnown()
     {
         using var world = new HandlerWorld();
-        world.Receive(new SCUpdateSeasonQuest());
+        world.Receive(new SCUpdateSeasonQuest { quest = new DSeasonQuest { sn = 1, questType = 1 } });
         Assert.Equal(BadgeStatus.None, world.Badges.GetBadgeStatus(BadgeObserveField.SeasonQuest));
 
         world.Receive(new SCSeasonQuestPanel());
-        world.Receive(new SCUpdateSeasonQuest());
+        world.Receive(new SCUpdateSeasonQuest { quest = new DSeasonQuest { sn = 1, questType = 1 } });
         Assert.Equal(BadgeStatus.Show, world.Badges.GetBadgeStatus(BadgeObserveField.SeasonQuest));
     }
 

@@ -5,8 +5,8 @@ using Client.Core;
 using Client.Platform;
 using Client.Player;
 using Client.Session;
-using Kit.Logging;
 using Game;
+using Kit.Logging;
 
 namespace Client.Meta.Quests;
 

@@ -68,13 +68,13 @@ public sealed partial class UIMainQuestItem
         return flag.GameObject;
     }
 
-    static Text Termed(Text text, string key)
+    internal static Text Termed(Text text, string key)
     {
         text.GameObject.AddComponent<LocalizedText>().SetTerm(key);
         return text;
     }
 
-    static GameObject ActionButton(Transform parent, string name, string key, Color colour, Vector2 at, Action onClick)
+    internal static GameObject ActionButton(Transform parent, string name, string key, Color colour, Vector2 at, Action onClick)
     {
         Button button = DefaultControls.CreateButton(parent, name, string.Empty, new Vector2(96f, 40f), colour, Panel, fontSize: 18);
         button.RectTransform!.AnchoredPosition = at;

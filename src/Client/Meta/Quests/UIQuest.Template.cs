@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Client.Lobby;
 using Engine.Core;
-using Engine.Localization;
 using Engine.Ui;
 using Engine.Ui.Layout;
 using static Client.Ui.TemplateParts;
@@ -28,7 +27,7 @@ public sealed partial class UIQuest
 
         RectTransform daily = DefaultControls.CreateRect(root, "DailyAwardPanel", new Vector2(760f, 150f), new Vector2(-190f, 185f));
         page.DailyAwardPanel = daily.GameObject;
-        Termed(Label(daily, "DailyTitle", 18, new Vector2(160f, 26f), new Vector2(-300f, 40f), TextAnchor.MiddleLeft), DailyPointsKey);
+        UIMainQuestItem.Termed(Label(daily, "DailyTitle", 18, new Vector2(160f, 26f), new Vector2(-300f, 40f), TextAnchor.MiddleLeft), DailyPointsKey);
         page.activePointDailyNum = Label(daily, "DailyPoints", 30, new Vector2(120f, 40f), new Vector2(-320f, 0f), TextAnchor.MiddleCenter);
         Image back = DefaultControls.CreateImage(daily, "DailyProgress", DailyBarSize, BarBack, new Vector2(60f, -50f));
         back.RaycastTarget = false;
@@ -37,7 +36,7 @@ public sealed partial class UIQuest
 
         RectTransform weekly = DefaultControls.CreateRect(root, "WeeklyAwardPanel", new Vector2(340f, 400f), new Vector2(390f, -40f));
         page.WeeklyAwardPanel = weekly.GameObject;
-        Termed(Label(weekly, "WeeklyTitle", 18, new Vector2(200f, 26f), new Vector2(0f, 170f), TextAnchor.MiddleCenter), WeeklyPointsKey);
+        UIMainQuestItem.Termed(Label(weekly, "WeeklyTitle", 18, new Vector2(200f, 26f), new Vector2(0f, 170f), TextAnchor.MiddleCenter), WeeklyPointsKey);
         page.activePointWeeklyNum = Label(weekly, "WeeklyPoints", 30, new Vector2(120f, 40f), new Vector2(0f, 130f), TextAnchor.MiddleCenter);
         page.WeelyAwardList = Cells(weekly, "Weekly", WeeklyChests, -140f, 140f);
 
@@ -65,11 +64,5 @@ public sealed partial class UIQuest
             cells.Add(cell.GameObject);
         }
         return cells;
-    }
-
-    static Text Termed(Text text, string key)
-    {
-        text.GameObject.AddComponent<LocalizedText>().SetTerm(key);
-        return text;
     }
 }

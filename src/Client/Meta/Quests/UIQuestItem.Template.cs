@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Client.Lobby;
 using Client.Meta.Heroes;
@@ -48,8 +47,8 @@ public sealed partial class UIQuestItem
         row.AwardInfo.GameObject.SetActive(false);
 
         Vector2 buttonAt = new(300f, 6f);
-        row.GotoButton = ActionButton(t, "Goto", GoKey, Accept, buttonAt, row.GotoFinish).GameObject;
-        row.CommitButton = ActionButton(t, "Commit", ClaimKey, MapQuestNode.ClaimColour, buttonAt, row.CommitQuest);
+        row.GotoButton = UIMainQuestItem.ActionButton(t, "Goto", GoKey, Accept, buttonAt, row.GotoFinish);
+        row.CommitButton = UIMainQuestItem.ActionButton(t, "Commit", ClaimKey, MapQuestNode.ClaimColour, buttonAt, row.CommitQuest).GetComponent<Button>();
         row.Completed = Status(t, "Completed", ClaimedKey, buttonAt);
         row.NotCompleted = Status(t, "NotCompleted", UnavailableKey, buttonAt);
         row.QuestStatusText = Label(t, "Status", 14, new Vector2(140f, 20f), new Vector2(300f, -28f), TextAnchor.MiddleCenter);
@@ -58,19 +57,8 @@ public sealed partial class UIQuestItem
 
     static GameObject Status(Transform parent, string name, string key, Vector2 at)
     {
-        Text text = Label(parent, name, 18, new Vector2(120f, 30f), at, TextAnchor.MiddleCenter);
-        text.GameObject.AddComponent<LocalizedText>().SetTerm(key);
-        text.GameObject.SetActive(false);
-        return text.GameObject;
-    }
-
-    static Button ActionButton(Transform parent, string name, string key, Color colour, Vector2 at, Action onClick)
-    {
-        Button button = DefaultControls.CreateButton(parent, name, string.Empty, new Vector2(110f, 40f), colour, Panel, fontSize: 18);
-        button.RectTransform!.AnchoredPosition = at;
-        button.OnClick.AddListener(onClick);
-        button.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm(key);
-        button.GameObject.SetActive(false);
-        return button;
+        GameObject text = UIMainQuestItem.Termed(Label(parent, name, 18, new Vector2(120f, 30f), at, TextAnchor.MiddleCenter), key).GameObject;
+        text.SetActive(false);
+        return text;
     }
 }

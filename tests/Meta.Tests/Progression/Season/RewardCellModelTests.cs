@@ -2,8 +2,8 @@ using System.Linq;
 using Client.Meta.Quests;
 using Client.Tests.Player;
 using Game;
-using Style = Client.Meta.Quests.UIGradeRewardInfo.RewardStyle;
 using Status = Client.Meta.Quests.UIGradeRewardInfo.RewardStatus;
+using Style = Client.Meta.Quests.UIGradeRewardInfo.RewardStyle;
 using Type = Client.Meta.Quests.UIGradeRewardInfo.RewardType;
 
 namespace Meta.Tests.Progression.Season;

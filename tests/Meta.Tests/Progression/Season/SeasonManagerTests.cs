@@ -134,4 +134,21 @@ public sealed class SeasonManagerTests : IDisposable
         Assert.Single(_w.World.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(SeasonManager.RepeatExpKey, StringComparison.Ordinal));
         Assert.Equal(0.5f, SeasonManager.FillRatio(50, 100));
     }
+    [Fact]
+    public void TheSeasonWidgetWaitsForAKnownSeasonThenShowsItsTitle()
+    {
+        Arrange(1, null, "");
+        _w.World.Texts(("t", "Frost Paws"));
+        var title = new Engine.Core.GameObject("title").AddComponent<Engine.Ui.Text>();
+        SeasonUpdateAble widget = title.GameObject.AddComponent<SeasonUpdateAble>();
+        widget.seasonTxt = title;
+        widget.seasonImageName = "seasonImg";
+
+        _w.World.Host.Step();
+        Assert.Equal(-1, widget.seasonSn);
+
+        M.OnSCOpenSeasonRewardPanel(P());
+        _w.World.Host.Step();
+        Assert.Equal((1, "Frost Paws"), (widget.seasonSn, title.Value));
+    }
 }
