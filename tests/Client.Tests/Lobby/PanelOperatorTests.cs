@@ -29,6 +29,8 @@ public sealed class PanelOperatorTests : IDisposable
         _lobby.Enter();
         _lobby.W.User.dHuman = new DHuman { id = 77, name = "me", totalScore = 0 };
         Intro_NewComerSignIn.claimableDay = true;
+        // season quests are open, so the season quest panel passes its gate
+        Client.Meta.Quests.SeasonQuestMgr.instance.data = new SCSeasonQuestPanel();
         _op = PanelJumpMgr.GetInstance().panelOperator!;
         foreach (EventName e in new[] { EventName.Ev_PlayClickMusic, EventName.EV_Point_ClickShop, EventName.EV_Point_ClickHero, EventName.EV_Point_ClickLeague })
         {
@@ -65,7 +67,7 @@ public sealed class PanelOperatorTests : IDisposable
         { "Show_Intro_ShowDown", true, "Intro_ShowDownRoom.Show Showdown", null },
         { "ShowSelectMode", false, UIIntroModeSelect.PanelName, null },
         { "Show_Intro_Quest", true, "Intro_Quest.Show", null },
-        { "ShowUI_QuestPanel", false, "UI_QuestPanel.Show", null },
+        { "ShowUI_QuestPanel", false, Client.Meta.Quests.UI_QuestPanel.panelName, null },
         { "Show_Intro_MapQuest", true, "Intro_MapQuest", null },
         { "Show_NewComerSignIn", true, "Intro_NewComerSignIn", null },
         { "ShowAchievement", true, "UI_Achievement", null },
