@@ -73,6 +73,12 @@ public sealed unsafe class UnitViewWindowTests
                         _output.WriteLine($"  {u.Type} at ({x}, {y}): under the minimap");
                         continue;
                     }
+                    // a hero's bar and name are drawn over the world's other bars: one standing at the hero is hidden
+                    if (UnderHeroBar(x, y))
+                    {
+                        _output.WriteLine($"  {u.Type} at ({x}, {y}): under a hero's bar");
+                        continue;
+                    }
                     int n = Count(shot, colour, x - 45, x + 45, y - 30, y + 20);
                     _output.WriteLine($"  {u.Type} at ({x}, {y}): {n} bar pixels");
                     Assert.True(n > 12, $"no {(u.Friend ? "blue" : "red")} bar over the {u.Type} at ({x}, {y}): {n} pixels");
@@ -99,10 +105,25 @@ public sealed unsafe class UnitViewWindowTests
         return x - 45 < left + size.X && x + 45 > left && y - 30 < top + size.Y && y + 20 > top;
     }
 
+    static bool UnderHeroBar((int X, int Y) p) => UnderHeroBar(p.X, p.Y);
+
+    static bool UnderHeroBar(int x, int y)
+    {
+        if (Camera3DView.Main is not { } camera) return false;
+        foreach (EntityPrefabRoot root in EntityPrefabViewUpdater.current?.BoundViews ?? Array.Empty<EntityPrefabRoot>())
+        {
+            if (root.GetComponent<QTNGameUnitBase>() is not { IsDead: false } hero) continue;
+            if (!camera.IsVisible(hero.Transform.Position, 0f)) continue;
+            (int hx, int hy) = BarPoint(hero);
+            if (Math.Abs(hx - x) < 90 && Math.Abs(hy - y) < 50) return true;
+        }
+        return false;
+    }
+
     // the lane shows soldiers of both sides with their bars up, that is, hit; the adventure its rats and boss standing
     static bool Ready(List<Shown> units, string mode, int least)
     {
-        var barred = units.Where(u => u.BarShows && !UnderMiniMap(BarPoint(u.View))).ToList();
+        var barred = units.Where(u => u.BarShows && !UnderMiniMap(BarPoint(u.View)) && !UnderHeroBar(BarPoint(u.View))).ToList();
         if (barred.Count < least) return false;
         return mode != "lane" || (barred.Any(u => u.Friend) && barred.Any(u => !u.Friend));
     }
