@@ -112,6 +112,8 @@ public static class MetaScreens
         new("bag", "the bag: a sample item of every use and sale under the filter toggles, the detail pane, the quantity dialog and the hero choice for a fragment box", () => BagSample.Show()) { Prepare = BagSample.Prepare },
         new("quest-map", "the main quest map: a node per main quest along the strip, taken, claimable, open or locked, the detail with its growth quests, rewards and go or claim buttons", () => Client.Meta.Quests.Intro_MapQuest.Show()),
         new("achievements", "the achievements: the level, its experience bar and rank, a row per achievement chain with its progress and claim, and the level list", () => Client.Meta.Quests.UI_Achievement.Show()),
+        new("quests", "the quest screen on its daily page: the daily quests, a finished one first, and the daily points bar at 45 of 100 with its three chests, only the first reached, and the weekly track", QuestsSample.ShowQuests) { Prepare = QuestsSample.PrepareQuests },
+        new("season-quests", "the season quest panel for a character without the pass: the daily and the season groups of quest cards with their countdowns, the pass quests locked, the previews of the quests to come", QuestsSample.ShowSeasonQuests),
         new("chests", "the chest slot panel: one chest counting down and one ready; a tap shows its time and price, opening lists what it held", () => ChestsSample.Show()),
     };
 

@@ -380,6 +380,7 @@ public sealed class BattleResultScript : IServerFamily
         Families.QuestFamily.AdvanceMainQuests(request, human, won);
         Families.QuestFamily.AdvanceDailyQuests(request, human, won);
         Families.AdventureFamily.AdvanceAchievements(request, human, won);
+        Families.QuestFamily.AdvanceSeasonQuests(request, human, won);
     }
 
     /// <summary>A showdown's place is kept with the character as a team battle's result is: its trophies, coins, keys and experience.</summary>

@@ -66,7 +66,7 @@ public sealed class PanelOperatorTests : IDisposable
         { "Show_Intro_OfflineMode", true, "Intro_OfflineMode.Show", null },
         { "Show_Intro_ShowDown", true, "Intro_ShowDownRoom.Show Showdown", null },
         { "ShowSelectMode", false, UIIntroModeSelect.PanelName, null },
-        { "Show_Intro_Quest", true, "Intro_Quest.Show", null },
+        { "Show_Intro_Quest", true, Client.Meta.Quests.Intro_Quest.PanelName, null },
         { "ShowUI_QuestPanel", false, Client.Meta.Quests.UI_QuestPanel.panelName, null },
         { "Show_Intro_MapQuest", true, "Intro_MapQuest", null },
         { "Show_NewComerSignIn", true, "Intro_NewComerSignIn", null },

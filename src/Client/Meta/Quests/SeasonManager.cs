@@ -23,9 +23,6 @@ public sealed partial class SeasonManager
         Vip2 = 2,
     }
 
-    /// <summary>The tutorial step a taken season reward finishes.</summary>
-    public const int ReceiveSeasonRewardStep = 3;
-
     public static SeasonManager Instance => ClientSession.Current.Get<SeasonManager>();
 
     /// <summary>The season purchase whose answer is still awaited.</summary>
@@ -70,7 +67,7 @@ public sealed partial class SeasonManager
         if (_data is null) return;
         if (msg.vip) _data.receivedVipSn = System.Math.Max(_data.receivedVipSn, msg.sn);
         else _data.receivedSn = System.Math.Max(_data.receivedSn, msg.sn);
-        EventDispatcher.Broadcast(EventName.GuideFinishStep, ReceiveSeasonRewardStep);
+        EventDispatcher.Broadcast(EventName.GuideFinishStep, (int)Guide.NewPlayerGuideMgr.StepInfo.ReceiveSeasonReward);
     }
 
     public void OnSCSeasonQuestUpdateRepeatAwardCount(SCSeasonQuestUpdateRepeatAwardCount msg)

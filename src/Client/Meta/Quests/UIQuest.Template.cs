@@ -4,6 +4,7 @@ using Client.Lobby;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Layout;
+using Engine.Ui.Widgets;
 using static Client.Ui.TemplateParts;
 
 namespace Client.Meta.Quests;
@@ -17,6 +18,7 @@ public sealed partial class UIQuest
 
     public static readonly Color BarBack = Color.FromBytes(28, 32, 44);
     public static readonly Color BarFill = Color.FromBytes(110, 214, 120);
+    static readonly Color PageBack = Color.FromBytes(36, 40, 56);
     public static readonly Vector2 DailyBarSize = new(560f, 22f);
 
     /// <summary>The daily page: the chest strip on top, the rows below it, the weekly chests at the right.</summary>
@@ -40,10 +42,12 @@ public sealed partial class UIQuest
         page.activePointWeeklyNum = Label(weekly, "WeeklyPoints", 30, new Vector2(120f, 40f), new Vector2(0f, 130f), TextAnchor.MiddleCenter);
         page.WeelyAwardList = Cells(weekly, "Weekly", WeeklyChests, -140f, 140f);
 
-        RectTransform rows = DefaultControls.CreateRect(root, "QuestDailyGroup", new Vector2(UIQuestItem.RowSize.X, 340f), new Vector2(-190f, -90f));
-        var layout = rows.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 6f;
-        page.QuestDailyGroup = rows;
+        // more rows than the page holds: they scroll under the chest strip rather than squeeze into it
+        ScrollRect rows = DefaultControls.CreateScrollView(root, "QuestDailyGroup", new Vector2(UIQuestItem.RowSize.X, 340f), PageBack);
+        rows.RectTransform!.AnchoredPosition = new Vector2(-190f, -90f);
+        rows.ScrollSensitivity = 40f;
+        DefaultControls.AddVerticalList(rows, 6f);
+        page.QuestDailyGroup = rows.Content;
 
         // the row and chest templates stay hidden beside the page; rows are copied from the one, cells are placed from the other
         page.QuestItem = UIQuestItem.Build(root, "QuestItem");

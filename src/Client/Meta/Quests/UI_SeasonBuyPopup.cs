@@ -44,6 +44,9 @@ public sealed partial class UI_SeasonBuyPopup : Behaviour
     public static UI_SeasonBuyPopup? Show()
     {
         Log.Debug("show ui prefab========= " + path);
+        // the day rule reads the season's end: opened before any season message, the popup asks for one rather
+        // than count the season as over
+        if (SeasonManager.Instance.Data is null && Net.Net.Send is not null) CSQuestHandler.CSOpenSeasonRewardPanel();
         return PanelManager.Instance.ShowPanel_PFBPath<UI_SeasonBuyPopup>(path, PanelConfig.E_PanelLayer.layer_scenePanel, panelName);
     }
 

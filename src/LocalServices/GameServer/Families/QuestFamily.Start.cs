@@ -18,6 +18,12 @@ public sealed partial class QuestFamily
     /// </summary>
     public IReadOnlyList<(int Sn, int Progress, int Status)> StartMainQuests { get; set; } = System.Array.Empty<(int, int, int)>();
 
+    /// <summary>
+    /// The daily and weekly activity points a character starts with; a character that has points already keeps its
+    /// own.
+    /// </summary>
+    public (int Daily, int Weekly) StartActivityPoints { get; set; }
+
     void RegisterStartQuests(FamilyBuilder family) => AfterLogin.Send(family, (tx, human) =>
     {
         if (StartMainQuests.Count > 0) SeedMain(tx, human);
@@ -31,6 +37,11 @@ public sealed partial class QuestFamily
             int target = Catalogue.DailyQuests.FirstOrDefault(q => q.Sn == sn)?.Target ?? int.MaxValue;
             tx.Execute("INSERT OR IGNORE INTO daily_quests (human_id, sn, progress, status) VALUES ($h, $s, $p, $st)",
                 ("$h", human), ("$s", sn), ("$p", progress), ("$st", progress >= target ? 1 : 0));
+        }
+        if (StartActivityPoints != default)
+        {
+            tx.Execute("INSERT OR IGNORE INTO activity_points (human_id, daily, weekly) VALUES ($h, $d, $w)",
+                ("$h", human), ("$d", StartActivityPoints.Daily), ("$w", StartActivityPoints.Weekly));
         }
         return System.Array.Empty<msg_base>();
     });

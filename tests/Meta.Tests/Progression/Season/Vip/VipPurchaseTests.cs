@@ -97,6 +97,21 @@ public sealed class VipPurchaseTests
         Assert.Empty(w.H.SentOf<CSOpenVipQuest>());
     }
 
+    [Fact]
+    public void APopupOpenedBeforeAnySeasonMessageAsksForTheSeasonOnceItKnowsNone()
+    {
+        using var w = new VipWorld();
+        UI_SeasonBuyPopup.Show();
+        w.Host.Step();
+        Assert.Single(w.H.SentOf<CSOpenSeasonRewardPanel>());
+
+        UI_SeasonBuyPopup.Hide();
+        w.Season(30 * VipWorld.Day);
+        UI_SeasonBuyPopup.Show();
+        w.Host.Step();
+        Assert.Single(w.H.SentOf<CSOpenSeasonRewardPanel>());
+    }
+
     public static TheoryData<int, int, string?> Toasts => new()
     {
         { 0, 1, "pass" },

@@ -1,0 +1,81 @@
+using System.Linq;
+using Client.Battle.Offline;
+using Client.Boot;
+using Client.Meta.Quests;
+using Fixtures;
+using LocalServices.GameServer.Families;
+using Protocol;
+
+namespace Meta.Tests.Progression.SeasonQuests;
+
+/// <summary>
+/// The season quests of a new character on the stand-ins: a gem battle won offline from the lobby advances them, and
+/// the one it finishes pays its points and is replaced from the queue.
+/// </summary>
+public sealed unsafe class SeasonQuestsLiveTests
+{
+    const string BattleScene = "SeasonQuestBattle";
+
+    /// <summary>The daily quest of two battles, which the test leaves one battle short.</summary>
+    const int Finishing = 13201;
+
+    /// <summary>The daily quest waiting first in the queue.</summary>
+    const int Replacement = 10301;
+
+    /// <summary>A quest only a won battle advances.</summary>
+    const int WinQuest = 10101;
+
+    const int WinningGems = 10;
+
+    static long Me => Client.Player.UserManager.instance!.dHuman!.id;
+
+    static DSeasonQuest? Held(int sn) => SeasonQuestMgr.instance.data?.quests.Find(q => q.sn == sn);
+
+    [Fact]
+    public void AGemBattleWonOfflineAdvancesTheSeasonQuestsAndTheStandInReplacesTheOneItFinishes()
+    {
+        using var chain = new BootChain();
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        chain.StartToLobby();
+        SeasonQuestMgr.instance.GetAllQuest();
+        chain.StepUntil(() => Held(Finishing) is not null, "the season quest panel");
+        chain.Services.GameServer.Database.InTransaction(tx =>
+            tx.Execute("UPDATE season_quests SET progress = 1 WHERE human_id = $h AND sn = $s", ("$h", Me), ("$s", Finishing)));
+        Client.Net.Handlers.CSQuestHandler.CSSeasonQuestPanel();
+        chain.StepUntil(() => Held(Finishing)?.nowProgress == 1, "the panel again, one battle short");
+        Assert.Null(Held(Replacement));
+        long pointsBefore = SeasonPoints(chain);
+
+        ModeBattleScene? battle = null;
+        chain.Host.Runtime.Scenes.Register(BattleScene, _ => battle = ModeBattleScene.Build(new ModeBattleOptions
+        {
+            Mode = OfflineModes.Find("gem")!,
+            ContentDirectory = System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content"),
+            LoadContent = false,
+            Bots = false,
+            ReturnScene = BootSceneNames.Intro,
+        }));
+        Engine.Scenes.SceneManager.LoadScene(BattleScene);
+        chain.StepUntil(() => battle?.Battle.Game is not null, "the game");
+        chain.Host.StepSeconds(2);
+        // the player's team holds the gems that win, as if its heroes had picked them up; the rules end the match
+        var records = battle!.Manager.Game!.VerifiedFrame!.GetAllGemGameFightInfos(false);
+        Assert.True(records.Next(), "the gem battle keeps no gem record");
+        records.Current->Fields.team0_Gem = WinningGems;
+        battle.Manager.overDelayTime = 0.2f;
+        chain.StepUntil(() => chain.Received<CSEndGameRandom>().Any(), "the result at the server");
+        chain.StepUntil(() => Held(Replacement) is not null, "the finished daily quest replaced");
+
+        Assert.Null(Held(Finishing));
+        Assert.Equal(1, Held(WinQuest)!.nowProgress);
+        // the changes are this battle's: the submit before the result cleared any older ones
+        var changes = SeasonQuestMgr.instance.GetCurrentUpdateQuest()!;
+        Assert.Contains(changes, c => c.old!.sn == Finishing && c.old.nowProgress == 1 && c.now!.nowProgress == 2);
+        int paid = Catalogue.SeasonQuestRowOf(Finishing)!.PointReward;
+        Assert.True(SeasonPoints(chain) >= pointsBefore + paid, "the finished quest's season points were not paid");
+    }
+
+    /// <summary>The character's season points as levels passed and experience: every level's need is below 1,000.</summary>
+    static long SeasonPoints(BootChain chain) => chain.Services.GameServer.Database.InTransaction(tx =>
+        tx.Scalar<long>("SELECT season_lv * 1000 + season_exp FROM humans WHERE id = $h", ("$h", Me)));
+}
