@@ -102,7 +102,8 @@ public sealed partial class UI_SeasonQuest : Behaviour
     {
         string format = TextLocalizeManager.GetStringByKey(row.desc);
         if (format.Length == 0) return format;
-        format = format.Replace(LineBreakMarker, "\n", StringComparison.Ordinal);
+        // a text file that reads its escapes has turned the marker's middle into the break already
+        format = format.Replace(LineBreakMarker, "\n", StringComparison.Ordinal).Replace("<\n>", "\n", StringComparison.Ordinal);
         string target = row.destProgress.ToString(CultureInfo.InvariantCulture);
         return SeasonQuestMgr.JumpType(row.type) switch
         {

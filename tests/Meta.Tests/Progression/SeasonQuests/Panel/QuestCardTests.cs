@@ -78,6 +78,17 @@ public sealed class QuestCardTests
         Assert.Equal("Play 3 rounds of []", card.desc_txt!.Value);
     }
 
+    [Theory]
+    [InlineData("Play {0}<\\n>battles")]
+    [InlineData("Play {0}<\n>battles")]
+    public void TheBreakMarkerBreaksTheLineWhetherOrNotTheTextsReadItsEscape(string text)
+    {
+        using var w = new PanelWorld();
+        w.Texts(("Q_Desc", text));
+        UI_SeasonQuest card = Card(w, PanelWorld.Quest(1));
+        Assert.Equal("Play 5\nbattles", card.desc_txt!.Value);
+    }
+
     public static TheoryData<int, int[]> Gains => new()
     {
         { 5, [1, 2, 3, 4, 5, 5] },
