@@ -31,27 +31,13 @@ public sealed class QuestsWindowTests
 
     public QuestsWindowTests(ITestOutputHelper output) => _output = output;
 
+    // the mean of the red, green and blue of a rectangle's pixels, 0 to 255
+    static double Brightness(Screenshot shot, Rect rect) => MeanDistance(shot, rect, Color.Black);
+
     static T? Panel<T>(string name) where T : class => PanelManager.IsValied ? PanelManager.Instance.GetPanel<T>(name) : null;
 
     static MapQuestNode? Node(Intro_MapQuest map, int sn) =>
         map.GetComponentsInChildren<MapQuestNode>(false).FirstOrDefault(n => n._quest?.mainQuestSn == sn);
-
-    /// <summary>The mean of the red, green and blue of a rectangle's pixels, 0 to 255.</summary>
-    static double Brightness(Screenshot shot, Rect rect)
-    {
-        double sum = 0;
-        int n = 0;
-        for (int y = Math.Max(0, (int)rect.Y); y < Math.Min(shot.Height, (int)rect.YMax); y++)
-        {
-            for (int x = Math.Max(0, (int)rect.X); x < Math.Min(shot.Width, (int)rect.XMax); x++)
-            {
-                (byte r, byte g, byte b, _) = shot[x, y];
-                sum += (r + g + b) / 3.0;
-                n++;
-            }
-        }
-        return sum / Math.Max(1, n);
-    }
 
     [SkippableFact]
     public void TheFirstQuestClaimedFromItsDetailIsTakenAndDimmerThanTheNextOneItUnlocks()

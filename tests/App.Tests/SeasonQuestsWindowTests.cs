@@ -30,23 +30,6 @@ public sealed class SeasonQuestsWindowTests
 
     static T? Panel<T>(string name) where T : class => PanelManager.IsValied ? PanelManager.Instance.GetPanel<T>(name) : null;
 
-    /// <summary>The mean distance of a rectangle's pixels from <paramref name="colour"/>, 0 to 255 a channel.</summary>
-    static double Distance(Screenshot shot, Rect rect, Color colour)
-    {
-        double sum = 0;
-        int n = 0;
-        for (int y = Math.Max(0, (int)rect.Y); y < Math.Min(shot.Height, (int)rect.YMax); y++)
-        {
-            for (int x = Math.Max(0, (int)rect.X); x < Math.Min(shot.Width, (int)rect.XMax); x++)
-            {
-                (byte r, byte g, byte b, _) = shot[x, y];
-                sum += (Math.Abs(r - colour.R * 255) + Math.Abs(g - colour.G * 255) + Math.Abs(b - colour.B * 255)) / 3.0;
-                n++;
-            }
-        }
-        return sum / Math.Max(1, n);
-    }
-
     [SkippableFact]
     public void TheCardsStandColumnByColumnOverTheStripAndTheLockWearsItsColour()
     {
@@ -74,7 +57,7 @@ public sealed class SeasonQuestsWindowTests
         Assert.True(onScreen.Count >= 6, $"only {onScreen.Count} cards wholly on screen");
         for (int i = 0; i < onScreen.Count; i++)
         {
-            double away = Distance(shot, onScreen[i], UI_QuestPanel.StripColour);
+            double away = MeanDistance(shot, onScreen[i], UI_QuestPanel.StripColour);
             Assert.True(away > 12, $"card {i + 1} at ({onScreen[i].X:F0}, {onScreen[i].Y:F0}) shows the strip ({away:F1} from its colour)");
             if (i == 0) continue;
             Rect before = onScreen[i - 1], now = onScreen[i];

@@ -41,6 +41,23 @@ internal static class WindowLooks
         return n / Math.Max(1.0, all);
     }
 
+    /// <summary>The mean over a rectangle's pixels of their distance from <paramref name="colour"/>, 0 to 255 a channel.</summary>
+    public static double MeanDistance(Screenshot shot, Rect rect, Color colour)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = Math.Max(0, (int)rect.Y); y < Math.Min(shot.Height, (int)rect.YMax); y++)
+        {
+            for (int x = Math.Max(0, (int)rect.X); x < Math.Min(shot.Width, (int)rect.XMax); x++)
+            {
+                (byte r, byte g, byte b, _) = shot[x, y];
+                sum += (Math.Abs(r - (colour.R * 255)) + Math.Abs(g - (colour.G * 255)) + Math.Abs(b - (colour.B * 255))) / 3.0;
+                n++;
+            }
+        }
+        return sum / Math.Max(1, n);
+    }
+
     public static Vector2 Centre(Rect r) => new(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
 
     /// <summary>The red of the other team's heads, boxes and bars, and of the clock's last seconds.</summary>

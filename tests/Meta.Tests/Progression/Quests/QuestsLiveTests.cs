@@ -15,16 +15,13 @@ namespace Meta.Tests.Progression.Quests;
 /// The quests of a new character on the stand-ins, from the lobby a fresh install reaches: the first main quest claimed
 /// on the quest map, and a gem battle won offline that the stand-in counts towards the today goal.
 /// </summary>
-public sealed unsafe class QuestsLiveTests
+public sealed class QuestsLiveTests
 {
     const string BattleScene = "QuestBattle";
     const int FirstQuest = 1001;
     const int SecondQuest = 1002;
     const int TodayGoal = 10001;
     const int KeysBefore = 3;
-
-    /// <summary>The sample gem arena's target.</summary>
-    const int WinningGems = 10;
 
     static T? Panel<T>(string name) where T : class => PanelManager.IsValied ? PanelManager.Instance.GetPanel<T>(name) : null;
 
@@ -85,23 +82,7 @@ public sealed unsafe class QuestsLiveTests
         Intro_TodayGoal? goal = null;
         chain.StepUntil(() => (goal = Panel<Intro_TodayGoal>(Intro_TodayGoal.panelName)) is { anis.Length: 5 } && Lit(goal) == KeysBefore, "the today goal at three keys");
 
-        ModeBattleScene? battle = null;
-        chain.Host.Runtime.Scenes.Register(BattleScene, _ => battle = ModeBattleScene.Build(new ModeBattleOptions
-        {
-            Mode = OfflineModes.Find("gem")!,
-            ContentDirectory = System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content"),
-            LoadContent = false,
-            Bots = false,
-            ReturnScene = BootSceneNames.Intro,
-        }));
-        Engine.Scenes.SceneManager.LoadScene(BattleScene);
-        chain.StepUntil(() => battle?.Battle.Game is not null, "the game");
-        chain.Host.StepSeconds(2);
-        // the player's team holds the gems that win, as if its heroes had picked them up; the rules end the match
-        var records = battle!.Manager.Game!.VerifiedFrame!.GetAllGemGameFightInfos(false);
-        Assert.True(records.Next(), "the gem battle keeps no gem record");
-        records.Current->Fields.team0_Gem = WinningGems;
-        battle.Manager.overDelayTime = 0.2f;
+        OfflineGemWin.Play(chain, BattleScene);
         chain.StepUntil(() => chain.Received<CSEndGameRandom>().Any(), "the result at the server");
         Assert.Equal(KeysBefore + 1, chain.Services.GameServer.Database.InTransaction(tx =>
             tx.Scalar<long>("SELECT progress FROM daily_quests WHERE human_id = $h AND sn = $s", ("$h", Me), ("$s", TodayGoal))));

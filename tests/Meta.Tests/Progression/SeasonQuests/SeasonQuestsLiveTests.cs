@@ -12,7 +12,7 @@ namespace Meta.Tests.Progression.SeasonQuests;
 /// The season quests of a new character on the stand-ins: a gem battle won offline from the lobby advances them, and
 /// the one it finishes pays its points and is replaced from the queue.
 /// </summary>
-public sealed unsafe class SeasonQuestsLiveTests
+public sealed class SeasonQuestsLiveTests
 {
     const string BattleScene = "SeasonQuestBattle";
 
@@ -24,8 +24,6 @@ public sealed unsafe class SeasonQuestsLiveTests
 
     /// <summary>A quest only a won battle advances.</summary>
     const int WinQuest = 10101;
-
-    const int WinningGems = 10;
 
     static long Me => Client.Player.UserManager.instance!.dHuman!.id;
 
@@ -46,23 +44,7 @@ public sealed unsafe class SeasonQuestsLiveTests
         Assert.Null(Held(Replacement));
         long pointsBefore = SeasonPoints(chain);
 
-        ModeBattleScene? battle = null;
-        chain.Host.Runtime.Scenes.Register(BattleScene, _ => battle = ModeBattleScene.Build(new ModeBattleOptions
-        {
-            Mode = OfflineModes.Find("gem")!,
-            ContentDirectory = System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content"),
-            LoadContent = false,
-            Bots = false,
-            ReturnScene = BootSceneNames.Intro,
-        }));
-        Engine.Scenes.SceneManager.LoadScene(BattleScene);
-        chain.StepUntil(() => battle?.Battle.Game is not null, "the game");
-        chain.Host.StepSeconds(2);
-        // the player's team holds the gems that win, as if its heroes had picked them up; the rules end the match
-        var records = battle!.Manager.Game!.VerifiedFrame!.GetAllGemGameFightInfos(false);
-        Assert.True(records.Next(), "the gem battle keeps no gem record");
-        records.Current->Fields.team0_Gem = WinningGems;
-        battle.Manager.overDelayTime = 0.2f;
+        OfflineGemWin.Play(chain, BattleScene);
         chain.StepUntil(() => chain.Received<CSEndGameRandom>().Any(), "the result at the server");
         chain.StepUntil(() => Held(Replacement) is not null, "the finished daily quest replaced");
 

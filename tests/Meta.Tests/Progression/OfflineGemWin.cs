@@ -1,0 +1,37 @@
+using Client.Battle.Offline;
+using Client.Boot;
+using Fixtures;
+
+namespace Meta.Tests.Progression;
+
+/// <summary>A gem battle from the lobby of a boot chain, played offline and won by the player's team.</summary>
+internal static unsafe class OfflineGemWin
+{
+    /// <summary>The sample gem arena's target.</summary>
+    const int WinningGems = 10;
+
+    /// <summary>
+    /// Loads the gem battle under <paramref name="scene"/>, hands the player's team the gems that win, as if its heroes
+    /// had picked them up, and steps until the rules have ended the match; the result is on its way to the server.
+    /// </summary>
+    public static ModeBattleScene Play(BootChain chain, string scene)
+    {
+        ModeBattleScene? battle = null;
+        chain.Host.Runtime.Scenes.Register(scene, _ => battle = ModeBattleScene.Build(new ModeBattleOptions
+        {
+            Mode = OfflineModes.Find("gem")!,
+            ContentDirectory = System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content"),
+            LoadContent = false,
+            Bots = false,
+            ReturnScene = BootSceneNames.Intro,
+        }));
+        Engine.Scenes.SceneManager.LoadScene(scene);
+        chain.StepUntil(() => battle?.Battle.Game is not null, "the game");
+        chain.Host.StepSeconds(2);
+        var records = battle!.Manager.Game!.VerifiedFrame!.GetAllGemGameFightInfos(false);
+        Assert.True(records.Next(), "the gem battle keeps no gem record");
+        records.Current->Fields.team0_Gem = WinningGems;
+        battle.Manager.overDelayTime = 0.2f;
+        return battle;
+    }
+}
