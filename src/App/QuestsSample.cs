@@ -36,7 +36,7 @@ public static class QuestsSample
     public static void ShowSeasonQuests()
     {
         // the cards name heroes from the hero rows, which the start-up update that --meta skips would have read
-        MetaScreens.PackagedTablesUnlessLoaded(Game.Table_HeroDB.Init);
+        HeroScreensSample.LocalTables();
         SeasonQuestMgr.instance.GetAllQuest();
         HeroScreensSample.WhenHeroesIn(() => UI_QuestPanel.Show(), () => SeasonQuestMgr.instance.isOpen);
     }

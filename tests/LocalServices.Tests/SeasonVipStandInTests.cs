@@ -51,6 +51,26 @@ public sealed class SeasonVipStandInTests
         if (levels > 0) Assert.Equal(level + levels, record.seasonLv);
     }
 
+    [Theory]
+    [InlineData(0, 1, true)]
+    [InlineData(0, 2, true)]
+    [InlineData(1, 2, false)]
+    public void AFirstPassOpensTheHeldPassQuestsAsTheirUpdates(int held, int chosen, bool opened)
+    {
+        using EconomyWorld world = World();
+        (RawGameClient client, long human, _) = world.Login();
+        Hold(world, human, 5000, held);
+        SCSeasonQuestPanel panel = EconomyWorld.Exchange(client, new CSSeasonQuestPanel()).OfType<SCSeasonQuestPanel>().Single();
+        int[] passQuests = panel.quests.Where(q => q.questType == 3).Select(q => q.sn).ToArray();
+        Assert.NotEmpty(passQuests);
+
+        List<msg_base> answer = EconomyWorld.Exchange(client, new CSOpenVipQuest { chooseType = chosen });
+
+        DSeasonQuest[] updates = answer.OfType<SCUpdateSeasonQuest>().Select(u => u.quest!).ToArray();
+        Assert.Equal(opened ? passQuests : [], updates.Select(q => q.sn).ToArray());
+        Assert.All(updates, q => Assert.Equal(0, q.status));
+    }
+
     public static TheoryData<string, int, int, long> Refusals => new()
     {
         { "one diamond short", 0, 1, Catalogue.SeasonVipDiamonds - 1 },

@@ -21,7 +21,7 @@ public sealed partial class QuestFamily
     };
 
     /// <summary>
-    /// 2823: the pass at the server's own price, whatever the client showed; a refusal (no such step, too few diamonds)
+    /// 2823: the pass at the server's own price, whatever the client showed, and then the pass quests it opens; a refusal (no such step, too few diamonds)
     /// changes nothing and answers nothing, so the client shows no purchase.
     /// </summary>
     static void OnOpenVip(Request request, CSOpenVipQuest message)
@@ -40,5 +40,12 @@ public sealed partial class QuestFamily
         }
         request.Reply(new SCOpenVipQuest { chooseType = message.chooseType });
         request.Reply(change);
+        if (held != VipNot) return;
+        // the pass opens the pass quests the character holds: the client learns it as their update, so an open
+        // season quest panel shows them unlocked without asking again
+        foreach (HeldSeasonQuest quest in HeldSeasonQuests(request, human))
+        {
+            if (quest.QuestType == SeasonVip && quest.Status == SeasonRunning) request.Reply(new SCUpdateSeasonQuest { quest = quest.ToMessage(true) });
+        }
     }
 }
