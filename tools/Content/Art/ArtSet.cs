@@ -126,6 +126,17 @@ public sealed class ArtSet
             Add("Texture/Other/" + name, IconSize, draw);
         }
 
+        // the chooser's heads beyond the six the client draws itself, one cat each in turn of fur and shape
+        int head = 0;
+        foreach (string photo in Column(Table(root, "HumanPhoto"), "photo"))
+        {
+            string name = photo.Replace(".png", string.Empty, StringComparison.Ordinal);
+            int turn = head++;
+            if (BuiltInPictures.HeadNames.Contains(name)) continue;
+            CatLook look = HeroLooks.ForClass(1 + turn % 3, turn);
+            Add("HeadIcon/" + name, IconSize, c => Cats.Head(c, look, badge: false));
+        }
+
         List<HeroLooks.Row> heroes = Heroes(root);
         Dictionary<string, CatLook> looks = HeroLooks.Build(heroes, SkinHeroes(root));
         foreach (HeroLooks.Row hero in heroes)
