@@ -184,7 +184,7 @@ public sealed class DinaLabelTests
         UIDinaLabel label = w.Label("{0}", ObserveField.COIN);
         UIDinaImage photo = w.BoundImage(ImageObserveField.USER_PHOTO);
         Assert.Equal("HeadIcon/head_cat_grey", photo.image!.Sprite?.Name);
-        Assert.Contains(photo.image, Intro_UserHeadImageInfo.TargetImages);
+        Assert.Contains(photo.image, Intro_UserHeadImageInfo.TargetImage);
 
         label.GameObject.SetActive(false);
         photo.GameObject.SetActive(false);
@@ -193,7 +193,7 @@ public sealed class DinaLabelTests
 
         Assert.Equal("5", label.label!.Value);
         Assert.Equal("HeadIcon/head_cat_grey", photo.image.Sprite?.Name);
-        Assert.Empty(Intro_UserHeadImageInfo.TargetImages);
+        Assert.Empty(Intro_UserHeadImageInfo.TargetImage);
     }
 
     [Fact]
