@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Globalization;
 using Client.Player;
 using Game;
@@ -13,7 +14,8 @@ public static class RankGradeAssistant
     /// <summary>The number of steps in a tier of season titles.</summary>
     public const int rankStep = 3;
 
-    static int CurrentScore() => UserManager.instance?.dHuman?.totalScore ?? 0;
+    /// <summary>The player's trophies; 0 before the player record arrives.</summary>
+    public static int CurrentScore => UserManager.instance?.dHuman?.totalScore ?? 0;
 
     static ConfGradeReward? Reached(int score)
     {
@@ -25,16 +27,26 @@ public static class RankGradeAssistant
         return reached;
     }
 
+    static ConfSeasonTitle? LastTitleReached(int score, bool realTiersOnly)
+    {
+        ConfSeasonTitle? found = null;
+        foreach (ConfSeasonTitle row in ConfSeasonTitle.array)
+        {
+            if (row.minScore <= score && (!realTiersOnly || row.paragraphId > 0)) found = row;
+        }
+        return found;
+    }
+
     /// <summary>The highest grade a score reaches, or null.</summary>
     public static ConfGradeReward? GetGradeTitleWithScore(int score) => Reached(score);
 
     /// <summary>The highest grade the player's current total score reaches, or null.</summary>
-    public static ConfGradeReward? GetCurrentGradeTitle() => Reached(CurrentScore());
+    public static ConfGradeReward? GetCurrentGradeTitle() => Reached(CurrentScore);
 
     /// <summary>The first grade above the score (−1: the player's own); the reached one when none is above.</summary>
     public static ConfGradeReward? GetNextGradeTitleWithScore(int score)
     {
-        if (score == -1) score = CurrentScore();
+        if (score == -1) score = CurrentScore;
         foreach (ConfGradeReward row in ConfGradeReward.array)
         {
             if (row.ScoreNeed > score) return row;
@@ -43,14 +55,37 @@ public static class RankGradeAssistant
     }
 
     /// <summary>The last season-title row, in table order, whose minimum score the score reaches, or null.</summary>
-    public static ConfSeasonTitle? GetRankWithScore(int score)
+    public static ConfSeasonTitle? GetRankWithScore(int score) => LastTitleReached(score, realTiersOnly: false);
+
+    /// <summary>The season title the player's current trophies reach, or null.</summary>
+    public static ConfSeasonTitle? GetCurrentRankTitle() => GetRankWithScore(CurrentScore);
+
+    /// <summary>
+    /// The real tier a score reaches: like <see cref="GetRankWithScore"/> but over the rows that are tiers (a paragraph
+    /// id above 0) only.
+    /// </summary>
+    public static ConfSeasonTitle? GetVaildRankWithScore(int score) => LastTitleReached(score, realTiersOnly: true);
+
+    /// <summary>
+    /// The title after the one a score reaches (−1: the player's own) in table order; the last title itself at the end;
+    /// null when the score reaches no title.
+    /// </summary>
+    public static ConfSeasonTitle? GetNextRankTitle(int score)
     {
-        ConfSeasonTitle? found = null;
-        foreach (ConfSeasonTitle row in ConfSeasonTitle.array)
-        {
-            if (row.minScore <= score) found = row;
-        }
-        return found;
+        ConfSeasonTitle? current = score == -1 ? GetCurrentRankTitle() : GetRankWithScore(score);
+        if (current is null) return null;
+        List<ConfSeasonTitle> rows = ConfSeasonTitle.array;
+        int at = rows.IndexOf(current);
+        if (at < 0) return null;
+        return at == rows.Count - 1 ? current : rows[at + 1];
+    }
+
+    /// <summary>The step (1 to <see cref="rankStep"/>) of a title within its tier; −1 without the row.</summary>
+    public static int GetRankNum(int rankSn)
+    {
+        if (ConfSeasonTitle.Get(rankSn) is not { } row) return -1;
+        int step = row.paragraphId % rankStep;
+        return step == 0 ? rankStep : step;
     }
 
     /// <summary>
@@ -68,6 +103,9 @@ public static class RankGradeAssistant
     /// <summary>The score the grade after <paramref name="gradeSn"/> needs; the grade's own need when it is the last.</summary>
     public static int GetNextGradeNeedScore(int gradeSn) =>
         (ConfGradeReward.Get(gradeSn + 1) ?? ConfGradeReward.Get(gradeSn))?.ScoreNeed ?? 0;
+
+    /// <summary>The icon tier and step of a season title, its own or borrowed (see the four-output form).</summary>
+    public static bool GetIconInfo(int rankSn, out int rank, out int rankStep) => GetIconInfo(rankSn, out rank, out rankStep, out _);
 
     /// <summary>
     /// The icon group and step of a season title, from its own icon or, for an icon "null", from the last earlier
