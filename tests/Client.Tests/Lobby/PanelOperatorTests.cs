@@ -47,7 +47,7 @@ public sealed class PanelOperatorTests : IDisposable
         { "ToPayCurrency", false, "Intro_Shop 4", null },
         { "Show_Intro_StoreEquip", true, "Intro_Shop 6", null },
         { "Show_intro_Shop", true, "Intro_Shop -1", "EV_Point_ClickShop" },
-        { "Show_Intro_UserInfo", true, "Intro_UserInfo.Show", null },
+        { "Show_Intro_UserInfo", true, "Intro_UserInfo", null },
         { "Show_Intro_HeroPanel", true, "Intro_HeroPanel", "EV_Point_ClickHero" },
         { "Show_Intro_BagPanel", true, "Intro_Bag", null },
         { "Show_Intro_RankPanel", true, "intro_RankPanel.Show", null },

@@ -144,7 +144,7 @@ public sealed class PlayerHandlerTests
     public void Rename_refusals_give_their_toasts_and_leave_the_dialog_open(SCChangeNameResult.ErrorCode code, string? toast)
     {
         using var h = new HandlerWorld();
-        Intro_ModifyUserName.Open = true;
+        Intro_ModifyUserName.Show();
         SCHumanHandler.OnSCChangeNameResult(new SCChangeNameResult { result = false, errorCode = code });
         var shown = PanelManager.Instance.m_popMessagePanel!.tipsList.Select(t => t.targetText).Where(t => !string.IsNullOrEmpty(t)).ToList();
         Assert.Equal(toast is null ? new string[0] : new[] { toast }, shown);

@@ -122,11 +122,7 @@ public sealed partial class UIIntroHeroPanel
         Text inGame = Label(t, "InGameMark", 16, new Vector2(size.X, 24f), new Vector2(0f, 60f), TextAnchor.MiddleCenter);
         inGame.Value = "In battle";
 
-        Image brief = DefaultControls.CreateImage(t, "BriefInfo", new Vector2(160f, 90f), Panel, new Vector2(0f, 150f));
-        slot.briefInfo = brief.GameObject.AddComponent<UIPlayerBriefInfo>();
-        Button addFriend = DefaultControls.CreateButton(brief.Transform, "AddFriendButton", "Add friend", new Vector2(130f, 36f), Accept, Ink, fontSize: 16);
-        slot.friendOperator = addFriend.GameObject.AddComponent<UIFriendOperator>();
-        addFriend.OnClick.AddListener(slot.friendOperator.OnAddFriendClick);
+        slot.briefInfo = UIPlayerBriefInfo.Build(t, new Vector2(0f, 160f));
 
         GameObject[] all = { invite.GameObject, anchor, recommended.GameObject, cancel.GameObject, inviting.GameObject, view.GameObject, kick.GameObject, readyMark, inGame.GameObject };
         foreach (GameObject o in all) o.SetActive(false);

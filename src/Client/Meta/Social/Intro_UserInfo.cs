@@ -1,9 +1,69 @@
-using Kit.Logging;
+using System.Collections.Generic;
+using System.Globalization;
+using Client.Core;
+using Client.Lobby;
+using Client.Meta.Heroes;
+using Client.Platform;
+using Client.Player;
+using Client.Ui;
+using Engine.Ui;
+using Game;
+using HeroData = Game.Table_HeroDB.HeroData;
 
 namespace Client.Meta.Social;
 
-/// <summary>The player's own profile; until it exists, a request to open it is only logged.</summary>
-public static class Intro_UserInfo
+/// <summary>The player's own profile: the bound account values, the owned heroes, this week's experience, and the rename and head buttons.</summary>
+public sealed partial class Intro_UserInfo : ProfilePanel
 {
-    public static void Show() => Log.Info("Intro_UserInfo.Show: the player's own profile is not built yet");
+    public const string PanelName = "Intro_UserInfo";
+
+    public Text? userWeekExpContent;
+
+    public static Intro_UserInfo? Show() =>
+        PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<Intro_UserInfo>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName) : null;
+
+    public static void Hide()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+    }
+
+    protected override void Awake() => panelName = PanelName;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        RefreshHeroes();
+        EXFUNCS.SetPerWeekExp(userWeekExpContent);
+        // the band block belongs to the band widgets; a profile built without it simply has none to fill
+        if (adventureHistory) adventureHistory!.Value = (UserManager.instance?.advMaxRecord ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The owned heroes of the hero table, in the collection's own order.</summary>
+    public void RefreshHeroes()
+    {
+        var owned = new List<HeroData>();
+        if (UserManager.instance is { } store)
+        {
+            foreach (HeroData row in Table_HeroDB.GetAllHeros())
+            {
+                if (store.HasHero(row.ID)) owned.Add(row);
+            }
+        }
+        RebuildHeroes(owned.Count > 0 ? intro_HeroPanel.HeroListSort(owned) : owned, static (card, row) => card.InitWithHero(row));
+    }
+
+    public void OnModifyNameClick()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        Intro_ModifyUserName.Show();
+    }
+
+    public void OnHeadClick() => Intro_UserHeadImageInfo.Show();
+
+    public void OnCloseClick()
+    {
+        AudioMangerProxy.instance?.PlayOnClose();
+        Intro_UserHeadImageInfo.Hide();
+        Hide();
+    }
 }
