@@ -118,12 +118,14 @@ public static class LoadHeadImageUtils
         return sprite;
     }
 
-    /// <summary>A sprite over the whole picture at the folder and name, from the built-in store; none when missing.</summary>
+    /// <summary>A sprite of the whole picture at the folder and name, from the built-in store; none when missing.</summary>
     public static Sprite? LoadHeadSprite(string folder, string ImageName)
     {
         string path = SetPath(folder, ImageName);
-        Texture2D? texture = EngineRuntime.Current.Resources.Load<Texture2D>(path);
-        return texture is null ? null : new Sprite(path, texture, new Rect(0, 0, texture.Width, texture.Height));
+        var resources = EngineRuntime.Current.Resources;
+        // the client's own tiles are textures; the content's drawn heads come as whole sprites
+        Texture2D? texture = resources.Load<Texture2D>(path);
+        return texture is null ? resources.Load<Sprite>(path) : new Sprite(path, texture, new Rect(0, 0, texture.Width, texture.Height));
     }
 
     /// <summary>The folder and the name with every ".png" taken out, wherever it stands.</summary>
