@@ -263,11 +263,11 @@ public sealed class ProgressDisplaysTests : System.IDisposable
     }
 
     [Theory]
-    // grades need 0, 100, 300 and 600: the percent counts from zero trophies towards the next grade's need
-    [InlineData(50, 1, 0.5f, 100, 1)]
-    [InlineData(100, 2, 1f / 3f, 300, 1)]
-    [InlineData(450, 3, 0.75f, 600, 2)]
-    [InlineData(700, 4, 1f, 600, 3)]
+    // grades need 0, 10, 30, 60 … 450: the percent counts from zero trophies towards the next grade's need
+    [InlineData(5, 1, 0.5f, 10, 1)]
+    [InlineData(10, 2, 1f / 3f, 30, 1)]
+    [InlineData(45, 3, 0.75f, 60, 1)]
+    [InlineData(700, 10, 1f, 450, 3)]
     public void TheGradeOfAScoreAndItsBarComeFromTheGradeTable(int score, int grade, float percent, int nextNeed, int title)
     {
         GradeWithScorePercent reached = RankGradeAssistant.GetGradePercentWithScore(score);
