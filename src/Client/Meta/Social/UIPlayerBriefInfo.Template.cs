@@ -12,7 +12,7 @@ public sealed partial class UIPlayerBriefInfo
     public static readonly Vector2 Size = new(200f, 130f);
 
     /// <summary>The card, hidden until it is filled: name and trophies over the detail and add-friend buttons.</summary>
-    internal static UIPlayerBriefInfo Build(Transform parent, Vector2 at)
+    public static UIPlayerBriefInfo Build(Transform parent, Vector2 at)
     {
         Image back = DefaultControls.CreateImage(parent, "BriefInfo", Size, Panel, at);
         back.GameObject.SetActive(false);
