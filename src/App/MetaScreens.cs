@@ -114,6 +114,8 @@ public static class MetaScreens
         new("achievements", "the achievements: the level, its experience bar and rank, a row per achievement chain with its progress and claim, and the level list", () => Client.Meta.Quests.UI_Achievement.Show()),
         new("quests", "the quest screen on its daily page: the daily quests, a finished one first, and the daily points bar at 45 of 100 with its three chests, only the first reached, and the weekly track", QuestsSample.ShowQuests) { Prepare = QuestsSample.PrepareQuests },
         new("season-quests", "the season quest panel for a character without the pass: the daily and the season groups of quest cards with their countdowns, the pass quests locked, the previews of the quests to come", QuestsSample.ShowSeasonQuests),
+        new("profile", "the sample account's own profile: its head, name, level and trophies with the grade badge, its battle counts, this week's experience and the owned heroes; the name and head buttons open the rename dialog and the head chooser", ProfilesSample.ShowOwn),
+        new("other-profile", "another player's profile, the first of the stand-in's sample players (every new player's friend): head, name, level bar, grade badge, trophies, wins and hero count", ProfilesSample.ShowOther),
         new("chests", "the chest slot panel: one chest counting down and one ready; a tap shows its time and price, opening lists what it held", () => ChestsSample.Show()),
     };
 

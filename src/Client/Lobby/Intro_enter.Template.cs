@@ -29,6 +29,7 @@ public sealed partial class Intro_enter
 
     /// <summary>The bag button, centre origin on the 1280 by 720 reference.</summary>
     public const string BagButtonName = "BagButton";
+    public const string ProfileButtonName = "ProfileButton";
     public const string AchievementButtonName = "AchievementButton";
     public static readonly Vector2 AchievementButtonAt = new(160f, -285f);
     public static readonly Vector2 BagButtonAt = new(-335f, 270f);
@@ -61,6 +62,9 @@ public sealed partial class Intro_enter
         Bound(bar.Transform, "Coins", "Coins {0}", new Vector2(150f, 0f), ObserveField.COIN);
         Bound(bar.Transform, "Diamonds", "Diamonds {0}", new Vector2(340f, 0f), ObserveField.DIAMOND);
         Bound(bar.Transform, "Keys", "Keys {0}", new Vector2(530f, 0f), ObserveField.SKEY);
+        // the player's name and level in the bar open the own profile: a clear button over both
+        Button profile = DefaultControls.CreateButton(root, ProfileButtonName, string.Empty, new Vector2(380f, 60f), Color.White.WithAlpha(0f), Ink);
+        profile.RectTransform!.AnchoredPosition = new Vector2(-460f, 328f);
 
         Button hero = DefaultControls.CreateButton(root, "HeroButton", "Heroes", HeroButtonSize, HeroButtonColor, Ink, fontSize: 26);
         hero.RectTransform!.AnchoredPosition = HeroButtonAt;

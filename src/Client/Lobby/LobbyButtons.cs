@@ -26,6 +26,7 @@ public static class LobbyButtons
         On(page, Intro_enter.AchievementButtonName)?.AddListener(op.ShowAchievement);
         On(page, "MailButton")?.AddListener(op.Show_EMail);
         On(page, Intro_enter.BagButtonName)?.AddListener(op.Show_Intro_BagPanel);
+        On(page, Intro_enter.ProfileButtonName)?.AddListener(op.Show_Intro_UserInfo);
         string[] labels = { "Friends", "Awards", "Join team", "News", "Shop" };
         System.Action[] actions = { op.Show_Intro_Friends, op.Show_Intro_ArenaAwardInfo, op.Show_Intro_JoinRoom, op.ShowNews, op.Show_intro_Shop };
         for (int i = 0; i < TopRow.Length; i++)
