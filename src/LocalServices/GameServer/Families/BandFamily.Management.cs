@@ -27,8 +27,12 @@ public sealed partial class BandFamily
 
     static int Trophies(Request request, long human) => (int)request.Tx.Scalar<long>("SELECT trophies FROM humans WHERE id = $h", ("$h", human));
 
-    static void PushPosition(Request request, long band, long member, int position) =>
-        request.PushAll(new SCUnionUpdatePosition { id = member, position = position }, c => c.Session.HumanId is { } h && Membership(request, h)?.Band == band);
+    /// <summary>Tells the band's online members a job; who they are is read now, as the sends run after the commit.</summary>
+    static void PushPosition(Request request, long band, long member, int position)
+    {
+        var members = request.Tx.Query("SELECT human_id FROM band_members WHERE band_id = $b", r => r.GetInt64(0), ("$b", band)).ToHashSet();
+        request.PushAll(new SCUnionUpdatePosition { id = member, position = position }, c => c.Session.HumanId is { } h && members.Contains(h));
+    }
 
     static void OnChangeSetting(Request request, CSUnionChangeSetting message)
     {

@@ -123,12 +123,12 @@ public sealed partial class BandFamily : IServerFamily
 
     static void OnPanel(Request request, CSUnionPanelOpen message)
     {
-        var reply = new SCUnionPanelOpen();
+        // a band that is gone answers with its id alone and no members, which the client takes for no answer
         List<DUnionInfo> band = Bands(request, "WHERE b.id = $id", ("$id", message.id));
-        if (band.Count == 1) reply.union = band[0];
+        var reply = new SCUnionPanelOpen { union = band.Count == 1 ? band[0] : new DUnionInfo { id = message.id, name = "" } };
         reply.members.AddRange(request.Tx.Query(
-            "SELECT m.human_id, h.name, m.position, h.level FROM band_members m JOIN humans h ON h.id = m.human_id WHERE m.band_id = $b ORDER BY m.position, m.human_id",
-            r => new DUnionMemberInfo { id = r.GetInt64(0), name = r.GetString(1), position = r.GetInt32(2), level = r.GetInt32(3) }, ("$b", message.id)));
+            "SELECT m.human_id, h.name, m.position, h.level, h.photo, h.trophies FROM band_members m JOIN humans h ON h.id = m.human_id WHERE m.band_id = $b ORDER BY m.position, m.human_id",
+            r => new DUnionMemberInfo { id = r.GetInt64(0), name = r.GetString(1), position = r.GetInt32(2), level = r.GetInt32(3), photo = r.GetInt64(4).ToString(System.Globalization.CultureInfo.InvariantCulture), score = r.GetInt32(5) }, ("$b", message.id)));
         request.Reply(reply);
     }
 
