@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using System.Text.Json.Nodes;
 using System.Threading.Tasks;
+using Client.Boot.Login;
 using Client.Boot.Resources;
 using Client.Content;
 using SkiaSharp;
@@ -77,6 +78,12 @@ public sealed class ArtSet
             if (!int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) continue;
             int group = n / 10, step = n % 10;
             Add("Texture/Grade/UI_Settlement_Grade" + group.ToString(CultureInfo.InvariantCulture) + "_" + step.ToString(CultureInfo.InvariantCulture), IconSize, c => Icons.RankStep(c, group, step));
+        }
+        // band badges, a shield tinted by the badge's name, under the folder the badge pickers load from
+        foreach (string image in Column(Table(root, "UnionImage"), "image"))
+        {
+            SKColor tint = Ink.HueOf(image);
+            Add(LoadHeadImageUtils.BandBabgeFolder + image.Replace(".png", string.Empty, StringComparison.Ordinal), IconSize, c => Props.Shield(c, tint));
         }
         for (int r = 1; r <= Icons.RarityColors.Length; r++)
         {
