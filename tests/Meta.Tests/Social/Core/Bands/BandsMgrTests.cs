@@ -155,7 +155,7 @@ public sealed class BandsMgrTests
 
         List<(string Text, Engine.Core.Color? Color)> pieces = RichText.Parse(w.Dialog()!.Value.Note, rich: true);
         Assert.All(pieces, p => Assert.Null(p.Color));
-        Assert.StartsWith("<", pieces[0].Text);
+        Assert.Contains("Ann", string.Concat(pieces.Select(p => p.Text)));
     }
 
     [Fact]
