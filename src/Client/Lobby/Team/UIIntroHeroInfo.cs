@@ -301,6 +301,6 @@ public sealed class UIIntroHeroInfo : Behaviour
     {
         if (parent is not null && ReferenceEquals(parent.main, this)) return;
         if (currentState != StateIndex.Inviting) return;
-        if (FriendMgr.GetFriendStatus(invitingHumanId) != FriendMgr.Idle || FriendMgr.GetRefuse(invitingHumanId)) RefreshState(StateIndex.Nothing, true, null);
+        if (FriendMgr.GetFriendStatus(invitingHumanId) != FriendMgr.HumanStatus.Idle || FriendMgr.GetRefuse(invitingHumanId)) RefreshState(StateIndex.Nothing, true, null);
     }
 }

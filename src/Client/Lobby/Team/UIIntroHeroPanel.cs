@@ -86,7 +86,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
         EventDispatcher.AddListener<SCEquipItem>(EventName.Ev_BagItemEquip, RefreshSelfEquipChange);
         EventDispatcher.AddListener(EventName.EV_HeroConfirmRandomSuccess, HeroConfirmRandomCB);
         EventDispatcher.AddListener(EventName.EV_WaitHeroConfirmRandom, WaitHeroConfirmRandom);
-        EventDispatcher.AddListener<FriendDetail>(EventName.ShowInviting, ShowInviting);
+        EventDispatcher.AddListener<FriendMgr.IHuman>(EventName.ShowInviting, ShowInviting);
         EventDispatcher.AddListener(EventName.ShowJoinTeam, ShowJoinTeam);
         EventDispatcher.AddListener<SCRecommendTeamer>(EventName.EV_SCRecommendTeamer, RecommendTeamer);
         EventDispatcher.AddListener(EventName.EV_IntroExpose, RefreshMain);
@@ -102,7 +102,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
         EventDispatcher.RemoveListener<SCEquipItem>(EventName.Ev_BagItemEquip, RefreshSelfEquipChange);
         EventDispatcher.RemoveListener(EventName.EV_HeroConfirmRandomSuccess, HeroConfirmRandomCB);
         EventDispatcher.RemoveListener(EventName.EV_WaitHeroConfirmRandom, WaitHeroConfirmRandom);
-        EventDispatcher.RemoveListener<FriendDetail>(EventName.ShowInviting, ShowInviting);
+        EventDispatcher.RemoveListener<FriendMgr.IHuman>(EventName.ShowInviting, ShowInviting);
         EventDispatcher.RemoveListener(EventName.ShowJoinTeam, ShowJoinTeam);
         EventDispatcher.RemoveListener<SCRecommendTeamer>(EventName.EV_SCRecommendTeamer, RecommendTeamer);
         EventDispatcher.RemoveListener(EventName.EV_IntroExpose, RefreshMain);
@@ -300,10 +300,10 @@ public sealed partial class UIIntroHeroPanel : Behaviour
         friendList?.SetActive(true);
     }
 
-    public void ShowInviting(FriendDetail player)
+    public void ShowInviting(FriendMgr.IHuman player)
     {
         friendList?.SetActive(false);
-        long id = player.data.id;
+        long id = player.GetHumanID();
         UIIntroHeroInfo? target = playerSlots.Find(s => s.currentState == StateIndex.Recommend && s.recommendID == id);
         if (target is null)
         {

@@ -1,9 +1,13 @@
+using System;
+using System.Collections;
 using System.Collections.Generic;
 using Client.Core;
 using Client.Net;
+using Client.Net.Handlers;
 using Client.Player;
 using Client.Session;
 using Client.Ui;
+using Engine.Routines;
 using Kit.Logging;
 using Kit.Scopes;
 using Protocol;
@@ -12,14 +16,37 @@ namespace Client.Meta.Social;
 
 /// <summary>The friend manager: the friend screens' view of the store's friends cache with the pending team invitations, the other players met in chat and the detail lookups' cache.</summary>
 [AccountState]
-public sealed class FriendMgr
+public sealed partial class FriendMgr
 {
-    readonly Dictionary<long, OtherPlayer> _others = new();
-    readonly Dictionary<long, SCHumanDetailSearch> _details = new();
+    readonly Dictionary<long, IHuman> _others = new();
     readonly Dictionary<long, FriendDetail> _friends = new();
-    readonly Dictionary<long, float> _refuseTimes = new();
+    readonly Dictionary<long, int> _invited = new();
+    readonly Dictionary<long, int> _refused = new();
+    readonly Dictionary<long, HumanDetailSearch> _details = new();
+    readonly List<GetHumanDetailSearchCallBack> _waiting = new();
 
     public static FriendMgr Instance => ClientSession.Current.Get<FriendMgr>();
+
+    /// <summary>A friend's online state, as the server numbers it in the friend records and invitations.</summary>
+    public enum HumanStatus
+    {
+        Unknow = -999,
+        Offline = 0,
+        Idle = 1,
+        Matching = 2,
+        InGame = 3,
+        InRoom_Idle = 4,
+    }
+
+    /// <summary>What the lobby offers for a friend.</summary>
+    public enum HumanOperator
+    {
+        None = 0,
+        Invite = 1,
+        Join = 2,
+        Invited = 3,
+        Error = 999,
+    }
 
     /// <summary>Whoever can be named and invited, a friend or a player met elsewhere.</summary>
     public interface IHuman
@@ -29,8 +56,24 @@ public sealed class FriendMgr
         string GetPlayerName();
     }
 
+    /// <summary>A player whose online state and lobby team are known.</summary>
+    public interface IHumanTeam
+    {
+        int GetDFriendStatus();
+
+        bool inTeam();
+
+        string TeamId();
+    }
+
+    /// <summary>A player whose game server is known.</summary>
+    public interface IHumanServerId
+    {
+        int GetServerId();
+    }
+
     /// <summary>A player seen somewhere (a chat sender, a team-mate): name, id and server.</summary>
-    public sealed class OtherPlayer : IHuman
+    public sealed class OtherPlayer : IHuman, IHumanServerId
     {
         public OtherPlayer(string name, long id, int serverId)
         {
@@ -43,105 +86,143 @@ public sealed class FriendMgr
         public long id;
         public int serverId;
 
+        public long humanId => id;
+
         public long GetHumanID() => id;
 
         public string GetPlayerName() => name;
+
+        public int GetServerId() => serverId;
     }
+
+    /// <summary>One kept detail reply and when it came, in whole seconds of engine time.</summary>
+    public sealed class HumanDetailSearch
+    {
+        /// <summary>How long a kept reply answers passive views, in seconds.</summary>
+        public const int cacheTime = 180;
+
+        public int getTime;
+        public SCHumanDetailSearch? detail;
+    }
+
+    /// <summary>A detail request waiting for its reply.</summary>
+    public sealed class GetHumanDetailSearchCallBack
+    {
+        public long humanId;
+        public Action<SCHumanDetailSearch>? action;
+
+        public void Invoke(SCHumanDetailSearch reply) => action?.Invoke(reply);
+    }
+
+    /// <summary>How long an invitation counts as pending and a refusal is remembered, in seconds.</summary>
+    public const int defaultTime = 25;
+
+    /// <summary>A friend's idle status number, for callers that hold the raw record.</summary>
+    public const int Idle = (int)HumanStatus.Idle;
+
+    /// <summary>The statuses a friend can be invited, joined, or left alone in.</summary>
+    public static readonly IReadOnlyList<HumanStatus> InvitList = [HumanStatus.Idle];
+
+    public static readonly IReadOnlyList<HumanStatus> JoinList = [HumanStatus.InRoom_Idle];
+
+    public static readonly IReadOnlyList<HumanStatus> NoneList = [HumanStatus.Offline, HumanStatus.Matching, HumanStatus.InGame];
+
+    static readonly IReadOnlyList<HumanStatus> StatusPrecedence =
+        [HumanStatus.Unknow, HumanStatus.Offline, HumanStatus.InGame, HumanStatus.Matching, HumanStatus.InRoom_Idle, HumanStatus.Idle];
 
     /// <summary>The last mate the server recommended, or none.</summary>
     public SCRecommendTeamer? recommendTeamer { get; private set; }
 
-    public void AddOtherPlayer(OtherPlayer player) => _others[player.id] = player;
+    /// <summary>The friend cache, the player's own entry included after a rebuild.</summary>
+    public static Dictionary<long, FriendDetail> friendInfos => Instance._friends;
 
-    public OtherPlayer? GetOtherHuman(long id) => _others.TryGetValue(id, out OtherPlayer? p) ? p : null;
+    public static Dictionary<long, FriendDetail> friendDetails => friendInfos;
 
-    public void SetHumanDetailSearch(SCHumanDetailSearch msg)
-    {
-        if (msg.humanInfo is { } human) _details[human.id] = msg;
-    }
+    /// <summary>The players met outside the friend list; never pruned.</summary>
+    public static Dictionary<long, IHuman> otherHumanInfos => Instance._others;
 
-    public SCHumanDetailSearch? GetHumanDetail(long id) => _details.TryGetValue(id, out SCHumanDetailSearch? d) ? d : null;
+    /// <summary>When each pending team invitation went out, in whole seconds of engine time.</summary>
+    public static Dictionary<long, int> InvitedCountDown => Instance._invited;
 
-    public void SCRecommendTeamer(SCRecommendTeamer? msg) => recommendTeamer = msg;
+    /// <summary>When each player refused this player's invitation, in whole seconds of engine time.</summary>
+    public static Dictionary<long, int> RefuseInfo => Instance._refused;
 
-    /// <summary>How long an invitation counts as pending, in seconds.</summary>
-    public const float defaultTime = 25f;
+    public static Dictionary<long, HumanDetailSearch> HumanDetailSearchCache => Instance._details;
 
-    static Dictionary<long, FriendDetail> Friends => Instance._friends;
-
-    static Dictionary<long, float> RefuseTimes => Instance._refuseTimes;
-
-    public static Dictionary<long, FriendDetail> friendDetails => Friends;
+    /// <summary>The detail requests still waiting, oldest first.</summary>
+    public static List<GetHumanDetailSearchCallBack> getHumanDetailSearchCallBacks => Instance._waiting;
 
     static float Now => Engine.Timing.Time.TimeSinceStart;
 
-    /// <summary>Rebuilds the table from the store's cache, keeping each friend's invitation time.</summary>
-    public static void SCFriendUpdate()
+    static int Stamp => (int)Now;
+
+    public void AddOtherPlayer(OtherPlayer? player)
     {
-        var kept = new Dictionary<long, FriendDetail>(Friends);
-        Friends.Clear();
-        if (UserManager.Valied)
-        {
-            foreach (DFriendInfo info in UserManager.instance!.friendsDic.Values)
-            {
-                FriendDetail entry = kept.TryGetValue(info.id, out FriendDetail? old) ? old : new FriendDetail();
-                entry.data = info;
-                Friends[info.id] = entry;
-            }
-        }
-        EventDispatcher.Broadcast(EventName.FriendDateRefresh);
+        if (player is not null) _others[player.id] = player;
     }
 
+    public OtherPlayer? GetOtherHuman(long id) => _others.TryGetValue(id, out IHuman? p) ? p as OtherPlayer : null;
+
+    /// <summary>Rebuilds the cache from the store's friends, then adds the player as their own entry.</summary>
     public static List<FriendDetail> GetAllFriends()
     {
-        SCFriendUpdate();
-        return new List<FriendDetail>(Friends.Values);
-    }
-
-    public static FriendDetail? GetFriendDetail(long humanId) => Friends.TryGetValue(humanId, out FriendDetail? entry) ? entry : null;
-
-    /// <summary>Sends the team invitation and marks the friend as invited.</summary>
-    public static void InviteHuman(long humanID, string? currTeamId)
-    {
-        Log.Debug("InviteHuman " + humanID + " team " + currTeamId);
-        Net.Net.Send!(new CSFriendInviteToTeam { id = humanID, teamId = currTeamId ?? "", modeType = MatchAssistant.GameModeType });
-        if (GetFriendDetail(humanID) is { } friend)
+        Dictionary<long, FriendDetail> friends = friendInfos;
+        friends.Clear();
+        if (UserManager.Valied)
         {
-            friend.invitedTime = Now;
-            EventDispatcher.Broadcast(EventName.ShowInviting, friend);
+            UserManager store = UserManager.instance!;
+            foreach (KeyValuePair<long, DFriendInfo> entry in store.friendsDic)
+            {
+                friends[entry.Key] = new FriendDetail { data = entry.Value };
+            }
+            if (store.dHuman is { } me)
+            {
+                friends.Remove(me.id);
+                friends[me.id] = new FriendDetail { data = OwnEntry(store, me) };
+            }
         }
+        return new List<FriendDetail>(friends.Values);
     }
 
-    /// <summary>Tells an inviter that their invitation was refused.</summary>
-    public static void CSRefuseFriendInvite(long friendId)
+    static DFriendInfo OwnEntry(UserManager store, DHuman me)
     {
-        Log.Debug("CSRefuseFriendInvite " + friendId);
-        Net.Net.Send!(new CSRefuseFriendInvite { friendId = friendId });
-    }
-
-    public static bool IsInviting(long humanId) => GetFriendDetail(humanId) is { } friend && Now - friend.invitedTime < defaultTime;
-
-    /// <summary>A refused invitation ends the pending mark and tells the player who refused.</summary>
-    public static void OnSCRefuseFriendInviteReply(SCRefuseFriendInviteReply msg)
-    {
-        if (!IsInviting(msg.friendId)) return;
-        FriendDetail friend = Friends[msg.friendId];
-        friend.invitedTime -= defaultTime;
-        if (PanelManager.IsValied)
+        var own = new DFriendInfo
         {
-            PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey("UI_FriendRefuse").Replace("{0}", friend.data.name, System.StringComparison.Ordinal));
-        }
-        RefuseTimes[msg.friendId] = Now;
+            id = me.id,
+            name = me.name ?? "",
+            exp = me.expCur,
+            photo = me.photo ?? "",
+            totalScore = me.totalScore,
+            serverId = store.serverId,
+            status = (int)(MatchAssistant.InRoom ? HumanStatus.InRoom_Idle : HumanStatus.Idle),
+        };
+        if (me.crossSocialType == 11) own.facebookId = me.crossSocialAccount ?? "";
+        return own;
+    }
+
+    /// <summary>Rebuilds the cache and tells the friend cells to re-read it.</summary>
+    public static void SCFriendUpdate()
+    {
+        GetAllFriends();
         EventDispatcher.Broadcast(EventName.FriendDateRefresh);
     }
 
-    public static float? RefuseTime(long humanId) => RefuseTimes.TryGetValue(humanId, out float at) ? at : null;
+    public static bool IsFriend(long humanId) => friendInfos.Count > 0 && friendInfos.ContainsKey(humanId);
 
-    /// <summary>A friend's status: 1 idle; 0 for a player who is no friend.</summary>
-    public const int Idle = 1;
+    public static FriendDetail? GetFriendDetail(long humanId) => friendInfos.TryGetValue(humanId, out FriendDetail? entry) ? entry : null;
 
-    public static int GetFriendStatus(long humanId) => GetFriendDetail(humanId)?.data is { } info ? info.status : 0;
+    public static bool GetHumanInTeam(long humanId, out bool inTeam)
+    {
+        inTeam = false;
+        if (GetFriendDetail(humanId) is not { } friend) return false;
+        inTeam = friend.inTeam();
+        return true;
+    }
 
-    /// <summary>Whether the player refused an invitation within the last <see cref="defaultTime"/> seconds.</summary>
-    public static bool GetRefuse(long humanId) => RefuseTime(humanId) is { } at && Now - at < defaultTime;
+    public static IHuman? GetHuman(long humanId, bool mustFriend)
+    {
+        if (GetFriendDetail(humanId) is { } friend) return friend;
+        if (mustFriend) return null;
+        return otherHumanInfos.TryGetValue(humanId, out IHuman? other) ? other : null;
+    }
 }
