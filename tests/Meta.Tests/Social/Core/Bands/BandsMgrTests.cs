@@ -213,4 +213,29 @@ public sealed class BandsMgrTests
         Assert.Equal(new[] { toast }, w.H.Toasts());
         Assert.Equal(result ? new[] { true } : new bool[0], answers);
     }
+    [Fact]
+    public void ATransferAnswersOnlyOnceTheFreshBandIsInAndAFailedOneNever()
+    {
+        using var w = new BandsWorld();
+        w.H.Store.Listen(Client.Core.EventName.EV_MyBandCacheUpdate);
+        var answers = new List<bool>();
+
+        BandsMgr.TransOwner(5, answers.Add);
+        w.H.Receive(new SCUnionTransferPosition { result = false, errorCode = SCUnionTransferPosition.ErrorCode.NO_PERMISSION });
+        Assert.Null(BandsMgr.transOwnerCb);
+
+        BandsMgr.TransOwner(5, answers.Add);
+        w.H.Receive(new SCUnionTransferPosition { result = true });
+        Assert.Empty(answers);
+        Assert.Equal(BandsWorld.Own, w.H.SentOf<CSUnionPanelOpen>().Single().id);
+
+        w.H.Receive(BandsWorld.Panel(BandsWorld.Own, BandsWorld.Member(BandsWorld.Me, "Me", 2), BandsWorld.Member(5, "Bea", 1)));
+        Assert.Equal(new[] { true }, answers);
+        Assert.Equal(new[] { "EV_MyBandCacheUpdate" }, w.H.Store.Heard);
+
+        // a job push changes the cached member at once and asks for the band again
+        w.H.Receive(new SCUnionUpdatePosition { id = 5, position = 3 });
+        Assert.Equal(3, BandsMgr.myBand!.members.Single(m => m.id == 5).position);
+        Assert.Equal(2, w.H.SentOf<CSUnionPanelOpen>().Count);
+    }
 }
