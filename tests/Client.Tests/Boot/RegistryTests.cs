@@ -123,11 +123,11 @@ public sealed class RegistryTests : System.IDisposable
     public void TheShippedHeadsAndBadgesAllLoadInTableOrder()
     {
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, LoadHeadImageUtils.GetHeads().Select(h => h.sn));
-        Assert.Equal(new[] { 1, 2, 3, 4 }, LoadHeadImageUtils.GetBandHeads().Select(b => b.sn));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8 }, LoadHeadImageUtils.GetBandHeads().Select(b => b.sn));
         Assert.Equal(SexType.M, LoadHeadImageUtils.GetHeads()[1].sex);
         Assert.Equal("head_cat_grey.png", LoadHeadImageUtils.GetHeadIconName(2));
-        Assert.NotNull(LoadHeadImageUtils.GetBandHeadIcon(4));
-        Assert.Null(LoadHeadImageUtils.GetBandHeadIcon(5));
+        Assert.NotNull(LoadHeadImageUtils.GetBandHeadIcon(8));
+        Assert.Null(LoadHeadImageUtils.GetBandHeadIcon(9));
     }
 
     [Fact]

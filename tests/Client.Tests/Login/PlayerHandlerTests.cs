@@ -217,7 +217,7 @@ public sealed class PlayerHandlerTests
     [Theory]
     [InlineData("Welcome {0} to {1}", new[] { "Tom" }, "Welcome {0} to {1}")]
     [InlineData("Bad {format", new[] { "x" }, "Bad {format")]
-    [InlineData("Welcome {0}", new[] { "Tom" }, "Welcome Tom")]
+    [InlineData("Welcome {0} to {1}", new[] { "Tom", "Cats" }, "Welcome Tom to Cats")]
     public void Band_notices_fill_their_text_or_show_it_raw(string text, string[] args, string shown)
     {
         using var h = new HandlerWorld();

@@ -21,9 +21,9 @@ public sealed class AccountEndTests
     static readonly (string Holder, Action Fill, Func<bool> Fresh)[] AccountHolders =
     {
         ("friends", () => FriendMgr.Instance.AddOtherPlayer(new FriendMgr.OtherPlayer("a", 1, 1)), () => FriendMgr.Instance.GetOtherHuman(1) is null),
-        ("bands", () => BandsMgr.allBands.Add(new DUnionInfo { id = 1 }), () => BandsMgr.allBands.Count == 0),
-        ("band form", () => BandsMgr.CreateBandForm[EventName.EV_CreateBandInfo_Name] = "A's band", () => BandsMgr.CreateBandForm.Count == 0),
-        ("band panel", () => BandsMgr.myBandPanel = new SCUnionPanelOpen(), () => BandsMgr.myBandPanel is null),
+        ("bands", () => BandsMgr.m_allBands.Add(new DUnionInfo { id = 1 }), () => BandsMgr.m_allBands.Count == 0),
+        ("band form", () => BandsMgr.SetCreateName("A's band"), () => BandsMgr.creartBandInfo.name is null),
+        ("band panel", () => BandsMgr.myBand = new SCUnionPanelOpen(), () => BandsMgr.myBand is null),
         ("bag", () => BagMgr.Instance.bagMap[2005] = new DItem { sn = 2005 }, () => BagMgr.Instance.bagMap.Count == 0),
         ("hero power-ups", () => HeroPowerUpManager.GetInstance().addUnLockAni(1011), () => !HeroPowerUpManager.GetInstance().GetUnLockAni(1011)),
         ("season pass", () => SeasonManager.Instance.OnSCOpenSeasonRewardPanel(new SCOpenSeasonRewardPanel()), () => SeasonManager.Instance.Data is null),

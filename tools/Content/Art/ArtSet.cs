@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using System.Text.Json.Nodes;
 using System.Threading.Tasks;
+using Client.Boot.Login;
 using Client.Boot.Resources;
 using Client.Content;
 using SkiaSharp;
@@ -79,6 +80,12 @@ public sealed class ArtSet
             Add("Texture/Grade/UI_Settlement_Grade" + group.ToString(CultureInfo.InvariantCulture) + "_" + step.ToString(CultureInfo.InvariantCulture), IconSize, c => Icons.RankStep(c, group, step));
             // the title's own badge, which the trophy widget and the trophy road load by the icon's name
             Add("Texture/Grade/" + icon, IconSize, c => Icons.Medal(c, Icons.GroupTint(group)));
+        }
+        // band badges, a shield tinted by the badge's name, under the folder the badge pickers load from
+        foreach (string image in Column(Table(root, "UnionImage"), "image"))
+        {
+            SKColor tint = Ink.HueOf(image);
+            Add(LoadHeadImageUtils.BandBabgeFolder + image.Replace(".png", string.Empty, StringComparison.Ordinal), IconSize, c => Props.Shield(c, tint));
         }
         for (int r = 1; r <= Icons.RarityColors.Length; r++)
         {

@@ -14,7 +14,7 @@ public static class BuiltInPictures
 {
     public static readonly ImmutableArray<string> HeadNames = ["head_cat_orange", "head_cat_grey", "head_cat_black", "head_cat_white", "head_cat_tabby", "head_cat_calico"];
 
-    public static readonly ImmutableArray<string> BadgeNames = ["badge_paw", "badge_fish", "badge_yarn", "badge_crown"];
+    public static readonly ImmutableArray<string> BadgeNames = ["badge_paw", "badge_fish", "badge_yarn", "badge_crown", "badge_bell", "badge_moon", "badge_star", "badge_bone"];
 
     const int Size = 64;
 

@@ -1,86 +1,21 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using Client.Core;
+using Client.Net;
 using Client.Player;
 using Client.Session;
-using Client.Ui;
-using Client.Ui.Dialogs;
-using Kit.Logging;
 using Kit.Scopes;
 using Protocol;
 
 namespace Client.Meta.Social;
 
 /// <summary>
-/// The band manager: keeps the band list and the player's own band, tells the player how each band request went
-/// (a failure's tip key is the operation's prefix followed by the error code) and shows the band system notices.
+/// The band manager: the one owner of band state and the only sender of band requests. Each request kind keeps one
+/// callback slot: a request replaces what waits there and its reply takes it out. The server decides every right;
+/// the manager checks none.
 /// </summary>
-public sealed class BandsMgr
+public static partial class BandsMgr
 {
-    [AccountState]
-    sealed class State
-    {
-        public readonly Dictionary<EventName, string> CreateBandForm = new();
-        public List<DUnionInfo> AllBands = new();
-        public Dictionary<long, DUnionInfo> SearchedBands = new();
-        public SCUnionPanelOpen? MyBandPanel;
-        public Action<msg_base>? Waiting;
-    }
-
-    static State S => ClientSession.Current.Get<State>();
-
-    public static BandsMgr Instance => ClientSession.Current.Get<BandsMgr>();
-
-    /// <summary>What the band-creation form has entered so far, by field.</summary>
-    public static Dictionary<EventName, string> CreateBandForm => S.CreateBandForm;
-
-    /// <summary>Listens to the band-creation form's fields; each call adds the listeners again.</summary>
-    public static void Init()
-    {
-        foreach (EventName field in new[] { EventName.EV_CreateBandInfo_Name, EventName.EV_CreateBandInfo_Open, EventName.EV_CreateBandInfo_minScore, EventName.EV_CreateBandInfo_Desc, EventName.EV_CreateBandInfo_Icon })
-            EventDispatcher.AddListener<string>(field, value => CreateBandForm[field] = value ?? string.Empty);
-    }
-
-    /// <summary>
-    /// Shows the notice's localised text filled with its parameters. A text whose placeholders the parameters do
-    /// not cover (a server and a table out of step) is shown unfilled and logged; a notice never throws.
-    /// </summary>
-    public void OnSCSystemInfoMsg(SCSystemInfoMsg? msg)
-    {
-        if (msg is null) return;
-        string text = TextLocalizeManager.GetStringByKey(msg.langKey ?? string.Empty);
-        var args = new List<string>(msg.@params);
-        // the promotion and demotion notices carry job numbers; the player reads the jobs' names
-        if (args.Count == 3 && msg.langKey is "UI_Tips_BandBePromote" or "UI_Tips_BandBeDemotion")
-        {
-            args[1] = TextLocalizeManager.GetStringByKey("UI_Legion_Job" + args[1]);
-            args[2] = TextLocalizeManager.GetStringByKey("UI_Legion_Job" + args[2]);
-        }
-        UI_ComTipPanel.Show(Fill(text, args), string.Empty, null, false, false);
-    }
-
-    internal static string Fill(string text, System.Collections.Generic.List<string> args)
-    {
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, text, args.ToArray());
-        }
-        catch (FormatException)
-        {
-            Log.Warning("band notice: the text does not take its " + args.Count + " parameters; shown unfilled");
-            return text;
-        }
-    }
-
-    public const string CreateTipPrefix = "UI_CreateBands_Legion_Tips_";
-    public const string JoinTipPrefix = "UI_JoinBands_Legion_Tips_";
-    public const string ExitTipPrefix = "UI_ExitBand_Legion_Tips_";
-    public const string ChangeJobTipPrefix = "UI_BandChangeJob_Legion_Tips_";
-    public const string TransOwnerTipPrefix = "UI_TransOwner_Legion_Tips_";
-    public const string KickTipPrefix = "UI_KickMember_Legion_Tips_";
-    public const string ChangeSettingTipPrefix = "UI_ChangeSetting_Legion_Tips_";
-
     public enum BandJob
     {
         Leader = 1,
@@ -88,131 +23,145 @@ public sealed class BandsMgr
         Normal = 3,
     }
 
-    public static List<DUnionInfo> allBands { get => S.AllBands; set => S.AllBands = value; }
-
-    public static Dictionary<long, DUnionInfo> searchedBands { get => S.SearchedBands; set => S.SearchedBands = value; }
-
-    public static SCUnionPanelOpen? myBandPanel { get => S.MyBandPanel; set => S.MyBandPanel = value; }
-
-    /// <summary>The one callback the band screen waits with; each answer calls and clears it.</summary>
-    public static Action<msg_base>? waiting { get => S.Waiting; set => S.Waiting = value; }
-
-    static void Answer(msg_base msg)
+    /// <summary>The band being created, as the create form has filled it so far.</summary>
+    public struct CreartBandInfo
     {
-        Action<msg_base>? callback = waiting;
-        waiting = null;
-        callback?.Invoke(msg);
+        public string name;
+        public int icon;
+        public int minScore;
+        public bool isOpen;
+        public string desc;
     }
 
-    static void Tip(string prefix, int code)
+    /// <summary>One removal in the queue: the member and whoever waits for its reply.</summary>
+    public sealed class KickInfo
     {
-        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(prefix + code.ToString(CultureInfo.InvariantCulture));
+        public KickInfo(long id, Action<SCUnionKickMember>? kickMemberCB)
+        {
+            this.id = id;
+            this.kickMemberCB = kickMemberCB;
+        }
+
+        public readonly long id;
+        public readonly Action<SCUnionKickMember>? kickMemberCB;
     }
 
-    static void Success()
+    [AccountState]
+    sealed class State
     {
-        if (PanelManager.IsValied) EXFUNCS.ShowCommonSuccessTip();
+        public int LastGetTime;
+        public List<DUnionInfo> AllBands = new();
+        public SCUnionList? UnionList;
+        public CreartBandInfo Create;
+        public SCUnionPanelOpen? MyBand;
+        public Action<SCOpenUnionRanksPanel>? RanksCB;
+        public Action<List<DUnionInfo>>? SearchCB;
+        public Action<SCUnionCreate>? CreateCB;
+        public Action<SCUnionApply>? ApplyCB;
+        public Action<SCUnionList>? ListCB;
+        public Action<SCUnionPanelOpen>? DetailCB;
+        public Action<SCUnionChangeSetting>? ChangeCB;
+        public Action<SCUnionExit>? ExitCB;
+        public readonly Queue<KickInfo> Kicks = new();
+        public bool Kicking;
+        public Action<bool>? ChangeJobCB;
+        public Action<bool>? TransOwnerCB;
     }
+
+    static State S => ClientSession.Current.Get<State>();
+
+    /// <summary>Seconds for which the all-bands list counts as fresh.</summary>
+    public const int getAllBandsTime = 300;
+
+    /// <summary>Engine time, in whole seconds, at which the last all-bands request left.</summary>
+    public static int lastGetTime { get => S.LastGetTime; set => S.LastGetTime = value; }
+
+    public static List<DUnionInfo> m_allBands { get => S.AllBands; set => S.AllBands = value; }
+
+    public static SCUnionList? msg_unionList { get => S.UnionList; set => S.UnionList = value; }
+
+    public static CreartBandInfo creartBandInfo { get => S.Create; set => S.Create = value; }
+
+    /// <summary>The own band's detail (band, members, notice); replaced only by a reply for the own band.</summary>
+    public static SCUnionPanelOpen? myBand { get => S.MyBand; set => S.MyBand = value; }
+
+    public static Action<SCOpenUnionRanksPanel>? scOpenUnionRanksPanelCB { get => S.RanksCB; set => S.RanksCB = value; }
+
+    public static Action<List<DUnionInfo>>? m_searchCallBack { get => S.SearchCB; set => S.SearchCB = value; }
+
+    public static Action<SCUnionCreate>? m_createCallBack { get => S.CreateCB; set => S.CreateCB = value; }
+
+    public static Action<SCUnionApply>? onApplyBandCallBack { get => S.ApplyCB; set => S.ApplyCB = value; }
+
+    public static Action<SCUnionList>? getBansListCallBack { get => S.ListCB; set => S.ListCB = value; }
+
+    public static Action<SCUnionPanelOpen>? bandDetailInfoCB { get => S.DetailCB; set => S.DetailCB = value; }
+
+    public static Action<SCUnionChangeSetting>? changeCallBack { get => S.ChangeCB; set => S.ChangeCB = value; }
+
+    public static Action<SCUnionExit>? exitCallBack { get => S.ExitCB; set => S.ExitCB = value; }
+
+    /// <summary>Removals in the order asked; the head is the one on the way.</summary>
+    public static Queue<KickInfo> kickInfos => S.Kicks;
+
+    public static bool kicking { get => S.Kicking; set => S.Kicking = value; }
+
+    public static Action<bool>? changeJobCB { get => S.ChangeJobCB; set => S.ChangeJobCB = value; }
+
+    public static Action<bool>? transOwnerCb { get => S.TransOwnerCB; set => S.TransOwnerCB = value; }
 
     static DHuman? Record => UserManager.Valied ? UserManager.instance!.dHuman : null;
 
-    public static void OnGetAllBands(SCUnionList msg)
-    {
-        allBands = new List<DUnionInfo>(msg.unions);
-        Answer(msg);
-    }
+    public static bool hasBand() => MyBandId() > 0;
 
-    public static void OnSearchResult(SCUnionSearch msg)
+    public static long MyBandId() => Record?.unionId ?? 0;
+
+    /// <summary>A copy of the last all-bands reply's bands; callers may keep or change it.</summary>
+    public static List<DUnionInfo> allBandsList => new(m_allBands);
+
+    /// <summary>The local player's member record in the own band cache, or none.</summary>
+    public static DUnionMemberInfo? SelfUnionMemberInfo
     {
-        if (waiting is not null)
+        get
         {
-            foreach (DUnionInfo band in msg.unions) searchedBands[band.id] = band;
+            if (myBand is null || Record is not { } me) return null;
+            return myBand.members.Find(m => m.id == me.id);
         }
-        Answer(msg);
     }
 
-    public static void OnCreateBandsResult(SCUnionCreate msg)
+    /// <summary>Listens to the create form and to the game connection; calling it again adds nothing twice.</summary>
+    public static void Init()
     {
-        if (msg.result)
-        {
-            if (Record is { } record) record.unionId = msg.id;
-            Success();
-        }
-        else
-        {
-            Tip(CreateTipPrefix, (int)msg.errorCode);
-        }
-        Answer(msg);
+        EventDispatcher.RemoveListener<string>(EventName.EV_CreateBandInfo_Name, SetCreateName);
+        EventDispatcher.AddListener<string>(EventName.EV_CreateBandInfo_Name, SetCreateName);
+        EventDispatcher.RemoveListener<bool>(EventName.EV_CreateBandInfo_Open, SetCreateOpen);
+        EventDispatcher.AddListener<bool>(EventName.EV_CreateBandInfo_Open, SetCreateOpen);
+        EventDispatcher.RemoveListener<int>(EventName.EV_CreateBandInfo_minScore, SetCreateMinScore);
+        EventDispatcher.AddListener<int>(EventName.EV_CreateBandInfo_minScore, SetCreateMinScore);
+        EventDispatcher.RemoveListener<string>(EventName.EV_CreateBandInfo_Desc, SetCreateDesc);
+        EventDispatcher.AddListener<string>(EventName.EV_CreateBandInfo_Desc, SetCreateDesc);
+        EventDispatcher.RemoveListener<int>(EventName.EV_CreateBandInfo_Icon, SetCreateIcon);
+        EventDispatcher.AddListener<int>(EventName.EV_CreateBandInfo_Icon, SetCreateIcon);
+        // a removal whose reply died with its connection would hold the queue for the rest of the run
+        NetEvent.OnDisConnect -= DropKicks;
+        NetEvent.OnDisConnect += DropKicks;
+        NetEvent.OnReconnect -= DropKicks;
+        NetEvent.OnReconnect += DropKicks;
     }
 
-    public static void OnApplyBandResult(SCUnionApply msg)
+    static void DropKicks()
     {
-        if (Record is { } record && msg.idSpecified) record.unionId = msg.id;
-        if (msg.result)
-        {
-            if (waiting is not null) Success();
-        }
-        else
-        {
-            Tip(JoinTipPrefix, (int)msg.errorCode);
-        }
-        Answer(msg);
+        kickInfos.Clear();
+        kicking = false;
     }
 
-    public static void OnGetBandDetailInfo(SCUnionPanelOpen msg)
-    {
-        myBandPanel = msg;
-        Answer(msg);
-    }
+    public static void SetCreateName(string name) => S.Create.name = name;
 
-    public static void OnExitBand(SCUnionExit msg)
-    {
-        if (waiting is null) return;
-        if (msg.result)
-        {
-            if (Record is { } record) record.unionId = 0;
-        }
-        else
-        {
-            Tip(ExitTipPrefix, (int)msg.errorCode);
-        }
-        Answer(msg);
-    }
+    public static void SetCreateOpen(bool isOpen) => S.Create.isOpen = isOpen;
 
-    public static void OnChangeJob(SCUnionChangePosition msg)
-    {
-        if (!msg.result) Tip(ChangeJobTipPrefix, (int)msg.errorCode);
-        Answer(msg);
-    }
+    public static void SetCreateMinScore(int minScore) => S.Create.minScore = minScore;
 
-    public static void OnTransOwner(SCUnionTransferPosition msg)
-    {
-        if (!msg.result) Tip(TransOwnerTipPrefix, (int)msg.errorCode);
-        Answer(msg);
-    }
+    public static void SetCreateDesc(string desc) => S.Create.desc = desc;
 
-    public static void OnKickMember(SCUnionKickMember msg)
-    {
-        if (msg.result) EventDispatcher.Broadcast(EventName.EV_MyBandCacheUpdate);
-        else Tip(KickTipPrefix, (int)msg.errorCode);
-        Answer(msg);
-    }
-
-    public static void OnChangeSetting(SCUnionChangeSetting msg)
-    {
-        if (!msg.result) Tip(ChangeSettingTipPrefix, (int)msg.errorCode);
-        Answer(msg);
-    }
-
-    public static void OnBandUpdateJob(SCUnionUpdatePosition msg)
-    {
-        if (myBandPanel is null) return;
-        foreach (DUnionMemberInfo member in myBandPanel.members)
-        {
-            if (member.id == msg.id) member.position = msg.position;
-        }
-        EventDispatcher.Broadcast(EventName.EV_MyBandCacheUpdate);
-    }
-
-    public static void OnSCOpenUnionRanksPanel(SCOpenUnionRanksPanel msg) => Answer(msg);
+    public static void SetCreateIcon(int icon) => S.Create.icon = icon;
 }

@@ -122,7 +122,7 @@ public sealed class SCCommonHandler : IMessageHandler
     {
     }
 
-    public static void OnSCSystemInfoMsg(object msg) => BandsMgr.Instance.OnSCSystemInfoMsg(msg as SCSystemInfoMsg);
+    public static void OnSCSystemInfoMsg(object msg) => BandsMgr.OnSCSystemInfoMsg(msg as SCSystemInfoMsg);
 
     public static void OnSCCommonObtainType(object msg)
     {

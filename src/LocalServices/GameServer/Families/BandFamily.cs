@@ -4,10 +4,13 @@ using Protocol;
 namespace LocalServices.GameServer.Families;
 
 /// <summary>
-/// Bands: founding (a taken name is refused), joining an open band (a full one is refused), the member panel,
-/// leaving, changes of job with the promoted or demoted member told by a system notice, and removal.
+/// Bands: founding (a taken name is refused), joining an open band (a full or closed one, or one the applicant has
+/// too few trophies for, is refused), the member panel, leaving, changes of job with the promoted or demoted member
+/// told by a system notice, removal, settings, the leader's transfer and the band board. Every right is checked here:
+/// settings, removals and job changes only by the leader or a deputy and only over a lower job, a transfer only by
+/// the leader.
 /// </summary>
-public sealed class BandFamily : IServerFamily
+public sealed partial class BandFamily : IServerFamily
 {
     const int Leader = 1, Deputy = 2, Member = 3;
 
@@ -29,11 +32,13 @@ public sealed class BandFamily : IServerFamily
         family.Handle<CSUnionExit>(OnExit);
         family.Handle<CSUnionChangePosition>(OnChangePosition);
         family.Handle<CSUnionKickMember>(OnKick);
+        RegisterManagement(family);
     }
 
     static List<DUnionInfo> Bands(Request request, string where, params (string, object?)[] args) =>
-        request.Tx.Query("SELECT b.id, b.name, b.image, b.open, b.min_score, (SELECT COUNT(*) FROM band_members m WHERE m.band_id = b.id) FROM bands b " + where + " ORDER BY b.id",
-            r => new DUnionInfo { id = r.GetInt64(0), name = r.GetString(1), image = r.GetInt32(2), open = r.GetInt64(3) != 0, needScore = r.GetInt32(4), memberNum = r.GetInt32(5) }, args);
+        request.Tx.Query("SELECT b.id, b.name, b.image, b.open, b.min_score, (SELECT COUNT(*) FROM band_members m WHERE m.band_id = b.id), b.description, " +
+            "(SELECT COALESCE(SUM(h.trophies), 0) FROM band_members m JOIN humans h ON h.id = m.human_id WHERE m.band_id = b.id) FROM bands b " + where + " ORDER BY b.id",
+            r => new DUnionInfo { id = r.GetInt64(0), name = r.GetString(1), image = r.GetInt32(2), open = r.GetInt64(3) != 0, needScore = r.GetInt32(4), memberNum = r.GetInt32(5), desc = r.GetString(6), totalScore = r.GetInt32(7) }, args);
 
     static (long Band, int Position)? Membership(Request request, long human) =>
         request.Tx.Query("SELECT band_id, position FROM band_members WHERE human_id = $h", r => (r.GetInt64(0), r.GetInt32(1)), ("$h", human)) is { Count: 1 } rows ? rows[0] : null;
@@ -71,7 +76,7 @@ public sealed class BandFamily : IServerFamily
         }
         else
         {
-            request.Tx.Execute("INSERT INTO bands (name, image, open, min_score) VALUES ($n, $i, $o, $s)", ("$n", name), ("$i", message.image), ("$o", message.open ? 1 : 0), ("$s", message.minScore));
+            request.Tx.Execute("INSERT INTO bands (name, image, open, min_score, description) VALUES ($n, $i, $o, $s, $d)", ("$n", name), ("$i", message.image), ("$o", message.open ? 1 : 0), ("$s", message.minScore), ("$d", Clip(message.desc)));
             long id = request.Tx.LastInsertId();
             request.Tx.Execute("INSERT INTO band_members (human_id, band_id, position) VALUES ($h, $b, $p)", ("$h", human), ("$b", id), ("$p", Leader));
             reply.result = true;
@@ -97,6 +102,14 @@ public sealed class BandFamily : IServerFamily
         {
             reply.errorCode = SCUnionApply.ErrorCode.UNION_MEMBER_FULL;
         }
+        else if (!band[0].open)
+        {
+            reply.errorCode = SCUnionApply.ErrorCode.UNION_REFUSE_APPLY;
+        }
+        else if (Trophies(request, human) < band[0].needScore)
+        {
+            reply.errorCode = SCUnionApply.ErrorCode.POWER_NOT_MATCH;
+        }
         else
         {
             request.Tx.Execute("INSERT INTO band_members (human_id, band_id, position) VALUES ($h, $b, $p)", ("$h", human), ("$b", band[0].id), ("$p", Member));
@@ -110,12 +123,12 @@ public sealed class BandFamily : IServerFamily
 
     static void OnPanel(Request request, CSUnionPanelOpen message)
     {
-        var reply = new SCUnionPanelOpen();
+        // a band that is gone answers with its id alone and no members, which the client takes for no answer
         List<DUnionInfo> band = Bands(request, "WHERE b.id = $id", ("$id", message.id));
-        if (band.Count == 1) reply.union = band[0];
+        var reply = new SCUnionPanelOpen { union = band.Count == 1 ? band[0] : new DUnionInfo { id = message.id, name = "" } };
         reply.members.AddRange(request.Tx.Query(
-            "SELECT m.human_id, h.name, m.position, h.level FROM band_members m JOIN humans h ON h.id = m.human_id WHERE m.band_id = $b ORDER BY m.position, m.human_id",
-            r => new DUnionMemberInfo { id = r.GetInt64(0), name = r.GetString(1), position = r.GetInt32(2), level = r.GetInt32(3) }, ("$b", message.id)));
+            "SELECT m.human_id, h.name, m.position, h.level, h.photo, h.trophies FROM band_members m JOIN humans h ON h.id = m.human_id WHERE m.band_id = $b ORDER BY m.position, m.human_id",
+            r => new DUnionMemberInfo { id = r.GetInt64(0), name = r.GetString(1), position = r.GetInt32(2), level = r.GetInt32(3), photo = r.GetInt64(4).ToString(System.Globalization.CultureInfo.InvariantCulture), score = r.GetInt32(5) }, ("$b", message.id)));
         request.Reply(reply);
     }
 
@@ -154,7 +167,7 @@ public sealed class BandFamily : IServerFamily
         {
             reply.errorCode = SCUnionChangePosition.ErrorCode.MEMBER_NOT_IN_UNION;
         }
-        else if (me.Value.Position != Leader || message.position is < Deputy or > Member)
+        else if (!Manages(me.Value.Position, target.Value.Position) || message.position is < Deputy or > Member)
         {
             reply.errorCode = SCUnionChangePosition.ErrorCode.NO_PERMISSION;
         }
@@ -169,7 +182,7 @@ public sealed class BandFamily : IServerFamily
                 var notice = new SCSystemInfoMsg { langKey = message.position < old ? "UI_Tips_BandBePromote" : "UI_Tips_BandBeDemotion" };
                 notice.@params.AddRange(new[] { leader, old.ToString(System.Globalization.CultureInfo.InvariantCulture), message.position.ToString(System.Globalization.CultureInfo.InvariantCulture) });
                 request.PushAll(notice, c => c.Session.HumanId == message.memberId);
-                request.PushAll(new SCUnionUpdatePosition { id = message.memberId, position = message.position }, c => c.Session.HumanId is { } h && Membership(request, h)?.Band == me.Value.Band);
+                PushPosition(request, me.Value.Band, message.memberId, message.position);
             }
         }
         request.Reply(reply);
@@ -189,7 +202,7 @@ public sealed class BandFamily : IServerFamily
         {
             reply.errorCode = SCUnionKickMember.ErrorCode.MEMBER_NOT_IN_UNION;
         }
-        else if (me.Value.Position >= target.Value.Position)
+        else if (!Manages(me.Value.Position, target.Value.Position))
         {
             reply.errorCode = SCUnionKickMember.ErrorCode.NO_PERMISSION;
         }
