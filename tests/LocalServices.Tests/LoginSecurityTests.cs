@@ -89,6 +89,15 @@ public sealed class LoginSecurityTests : IDisposable
         }
     }
 
+    [Fact]
+    public void No_login_makes_an_account_under_the_servers_reserved_names()
+    {
+        SCLoginResult refused = LogIn("~sample-players", OwnerPassword);
+
+        Assert.Equal((-1, SCLoginResult.ErrorCode.ACCOUNT_NULL), (refused.resultCode, refused.errorCode));
+        Assert.Null(_server.Database.InTransaction(tx => Accounts.ByName(tx, "~sample-players")));
+    }
+
     [Theory]
     [InlineData("device", DeviceId, true)]
     [InlineData("device", "5f0c7a1e9b2d4c6e8a0f1b3d5e7c9a2c", false)]

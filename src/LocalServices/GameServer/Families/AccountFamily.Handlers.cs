@@ -89,7 +89,9 @@ public sealed partial class AccountFamily
         System.Threading.Interlocked.Exchange(ref _answerZero, 0);
         string name = message.account ?? string.Empty;
         string password = message.password;
-        if (name.Length == 0 || name.Length > MaxUserName || password.Length == 0)
+        // names starting with the reserved mark belong to the server's own accounts (the sample players'): a login
+        // that made one first would own what the server later files under it
+        if (name.Length == 0 || name.Length > MaxUserName || password.Length == 0 || name.StartsWith(FriendFamily.ReservedAccountMark))
         {
             return request => request.Reply(new SCLoginResult { resultCode = -1, errorCode = SCLoginResult.ErrorCode.ACCOUNT_NULL });
         }

@@ -29,6 +29,9 @@ public sealed partial class FriendFamily
 
     public const string SampleBandName = "Whisker Guard";
 
+    /// <summary>The first character of the server's own account names, which no login may use.</summary>
+    public const char ReservedAccountMark = '~';
+
     const string SampleAccount = "~sample-players";
 
     internal sealed record Sample(string Name, int Photo, int Trophies, long Exp, (int Sn, int Powerup)[] Heroes);
