@@ -38,7 +38,8 @@ public sealed partial class FriendFamily
 
     internal static readonly Sample[] Samples =
     [
-        new("Mochi", 3, 420, 2600, [(101, 3), (102, 1)]),
+        // a quarter into level 2 (100 to 300), so a profile shows its level bar part filled
+        new("Mochi", 3, 420, 150, [(101, 3), (102, 1)]),
         new("Pepper", 7, 180, 900, [(106, 2)]),
         new("Biscuit", 12, 960, 5200, [(108, 4), (101, 2), (115, 1)]),
         new("Tofu", 18, 60, 300, [(102, 0)]),
