@@ -93,7 +93,7 @@ public sealed class ProgressDisplaysTests : System.IDisposable
     [Fact]
     public void ATrophyLossInsideAGradeMovesTheBarDownAndKeepsTheIcon()
     {
-        // 250 of silver's 100..300 falls to 242: 250/300 to 242/300
+        // 250 of grandmaster's 210..280 falls to 242: 250/280 to 242/280
         BattleRewardPanel panel = Panel(new FightOverResult { humanScoreOri = 250, humanScoreDelta = -8 });
         panel.SetPlayerGrade();
         string icon = panel.playerGradeName!.Value;
@@ -101,8 +101,8 @@ public sealed class ProgressDisplaysTests : System.IDisposable
         List<(float Fill, string Current, string Icon)> seen =
             Trace(panel, panel.ChangePlayerGrade(), () => (panel.playerGradePercentImg!.FillAmount, panel.playerGradeCurText!.Value, panel.playerGradeName.Value));
 
-        Assert.Equal(250f / 300f, seen[0].Fill, 4);
-        Assert.Equal(242f / 300f, seen[^1].Fill, 4);
+        Assert.Equal(250f / 280f, seen[0].Fill, 4);
+        Assert.Equal(242f / 280f, seen[^1].Fill, 4);
         Assert.Equal("242", seen[^1].Current);
         Assert.Equal(seen.Select(s => s.Fill).OrderDescending(), seen.Select(s => s.Fill));
         Assert.All(seen, s => Assert.Equal(icon, s.Icon));
@@ -114,7 +114,7 @@ public sealed class ProgressDisplaysTests : System.IDisposable
     [InlineData(700, -3, new[] { "699", "698", "697" })]
     public void AtTheTopGradeTheScoreCountsOneByOne(int cupOri, int cupDelta, string[] counted)
     {
-        // both ends sit above the top grade's 600, where the bar is full
+        // both ends sit above the top grade's 450, where the bar is full
         BattleRewardPanel panel = Panel(new FightOverResult { humanScoreOri = cupOri, humanScoreDelta = cupDelta });
         panel.SetPlayerGrade();
 
@@ -127,18 +127,18 @@ public sealed class ProgressDisplaysTests : System.IDisposable
     [Fact]
     public void TrophiesThatCrossAGradeChangeTheIconAndRefillFromTheNewGrade()
     {
-        // 95 of bronze's 100 rises to 103 of silver's 300
+        // 95 of diamond's 100 rises to 103 of master's 150
         BattleRewardPanel panel = Panel(new FightOverResult { humanScoreOri = 95, humanScoreDelta = 8 });
         panel.SetPlayerGrade();
-        string bronze = panel.playerGradeName!.Value;
+        string diamond = panel.playerGradeName!.Value;
 
         List<(float Fill, string Current, string Total, string Icon)> seen = Trace(panel, panel.ChangePlayerGrade(),
             () => (panel.playerGradePercentImg!.FillAmount, panel.playerGradeCurText!.Value, panel.playerGradeTotalText!.Value, panel.playerGradeName.Value));
 
-        Assert.Contains(seen, s => s is { Fill: 1f, Current: "100", Total: "100" } && s.Icon == bronze);
-        Assert.Equal(("103", "300"), (seen[^1].Current, seen[^1].Total));
-        Assert.NotEqual(bronze, seen[^1].Icon);
-        Assert.Equal(103f / 300f, seen[^1].Fill, 4);
+        Assert.Contains(seen, s => s is { Fill: 1f, Current: "100", Total: "100" } && s.Icon == diamond);
+        Assert.Equal(("103", "150"), (seen[^1].Current, seen[^1].Total));
+        Assert.NotEqual(diamond, seen[^1].Icon);
+        Assert.Equal(103f / 150f, seen[^1].Fill, 4);
         Assert.NotNull(panel.playerGradeChangeAnim!.CurrentClip);
     }
 
@@ -263,11 +263,11 @@ public sealed class ProgressDisplaysTests : System.IDisposable
     }
 
     [Theory]
-    // grades need 0, 100, 300 and 600: the percent counts from zero trophies towards the next grade's need
-    [InlineData(50, 1, 0.5f, 100, 1)]
-    [InlineData(100, 2, 1f / 3f, 300, 1)]
-    [InlineData(450, 3, 0.75f, 600, 2)]
-    [InlineData(700, 4, 1f, 600, 3)]
+    // grades need 0, 10, 30, 60 … 450: the percent counts from zero trophies towards the next grade's need
+    [InlineData(5, 1, 0.5f, 10, 1)]
+    [InlineData(10, 2, 1f / 3f, 30, 1)]
+    [InlineData(45, 3, 0.75f, 60, 1)]
+    [InlineData(700, 10, 1f, 450, 3)]
     public void TheGradeOfAScoreAndItsBarComeFromTheGradeTable(int score, int grade, float percent, int nextNeed, int title)
     {
         GradeWithScorePercent reached = RankGradeAssistant.GetGradePercentWithScore(score);

@@ -79,8 +79,8 @@ public sealed class SettlementStepsTests : System.IDisposable
         // 80 + 40 crosses from level 1 (0..100) into level 2 (100..300): 20 of 200
         Assert.Equal(("2", "20", "200"), (panel.playerLevelText!.Value, panel.playerCurExpText!.Value, panel.playerTotalExpText!.Value));
         Assert.Equal(0.1f, panel.playerExpPercentImg!.FillAmount, 3);
-        // 95 + 8 trophies: the next grade after silver needs 300
-        Assert.Equal(("103", "300"), (panel.playerGradeCurText!.Value, panel.playerGradeTotalText!.Value));
+        // 95 + 8 trophies: the next grade after master needs 150
+        Assert.Equal(("103", "150"), (panel.playerGradeCurText!.Value, panel.playerGradeTotalText!.Value));
         Assert.Equal(new[] { BattleRewardPanel.SKeyType.SK_Result, BattleRewardPanel.SKeyType.SK_Player, BattleRewardPanel.SKeyType.SK_MVP }, panel.Awarded);
         Assert.Equal(("6", "25"), (panel.sKeyTotalText!.Value, panel.goldTotalText!.Value));
         Assert.True(panel.extSkeyObj!.ActiveSelf);
@@ -94,8 +94,8 @@ public sealed class SettlementStepsTests : System.IDisposable
     }
 
     [Theory]
-    [InlineData(250, -8, "242", "300")]
-    [InlineData(0, 0, "0", "100")]
+    [InlineData(250, -8, "242", "280")]
+    [InlineData(0, 0, "0", "10")]
     public void ALossOrNoChangeLeavesTheGradeBarWhereTheTrophiesAre(int cupOri, int cupDelta, string current, string total)
     {
         var result = Won(0, 0, cupOri, cupDelta);

@@ -21,6 +21,7 @@ public sealed class TablePicturesTests
         { Path.Combine("tables", "GameModeType.csv"), "modeImg", ResourceManager.GameModeIconPath },
         { Path.Combine("tables", "GradeReward.csv"), "icon", static name => "Texture/Grade/" + name },
         { Path.Combine("tables", "SeasonTitle.csv"), "icon", StepNumberPath },
+        { Path.Combine("tables", "SeasonTitle.csv"), "icon", static name => "Texture/Grade/" + name },
         { Path.Combine("tables", "Quest.csv"), "icon", static name => Client.Boot.Login.LoadHeadImageUtils.SetPath(Client.Meta.Quests.QuestDB.Path, name) },
     };
 
@@ -38,7 +39,8 @@ public sealed class TablePicturesTests
         List<string[]> rows = Csv.Parse(File.ReadAllText(file), Path.GetFileName(file));
         int at = Array.IndexOf(rows[0], column);
         Assert.True(at >= 0, $"{table} has no column {column}");
-        string[] names = rows.Skip(1).Where(r => r.Length > at && r[at].Length > 0).Select(r => r[at]).Distinct().ToArray();
+        // "null" is how a row says it has no picture of its own
+        string[] names = rows.Skip(1).Where(r => r.Length > at && r[at].Length > 0 && r[at] != "null").Select(r => r[at]).Distinct().ToArray();
 
         string[] missing = names.Where(n => !File.Exists(Path.Combine(Root, "content", "textures", path(n) + ".png"))).ToArray();
 

@@ -21,8 +21,8 @@ public sealed class GradeImageTests
     [Theory]
     [InlineData(-1, false, "old")]
     [InlineData(0, true, "grade_bronze")]
-    [InlineData(150, true, "grade_silver")]
-    [InlineData(5000, true, "grade_diamond")]
+    [InlineData(15, true, "grade_silver")]
+    [InlineData(5000, true, "grade_titan")]
     public void ByScore(int score, bool shown, string sprite)
     {
         using var w = new BoundUiWorld();

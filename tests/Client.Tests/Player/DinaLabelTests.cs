@@ -81,8 +81,8 @@ public sealed class DinaLabelTests
         yield return Case("pool left", w => { w.World.Texts(("UI_KEY_LEFT", " left")); Record(w, h => h.sKeyPool = 5); }, ObserveField.CAT_POINT_LEFT, "5 left");
         yield return Case("ranked", w => { Record(w, _ => { }); w.Store.Store.SetSelfRank(12, 1); }, ObserveField.SelfRank, "12");
         yield return Case("64-bit id", w => Record(w, h => h.id = 9_000_000_000L), ObserveField.USER_ID, "9000000000");
-        yield return Case("grade", w => { w.World.Texts(("UI_Grade_Silver", "Silver")); Record(w, h => h.totalScore = 150); }, ObserveField.USER_GRADE, "Silver");
-        yield return Case("grade with the next", w => Record(w, h => h.totalScore = 150), ObserveField.USER_GRADE_NEXTGRADE, "150/300");
+        yield return Case("grade", w => { w.World.Texts(("UI_Grade_Silver", "Silver")); Record(w, h => h.totalScore = 15); }, ObserveField.USER_GRADE, "Silver");
+        yield return Case("grade with the next", w => Record(w, h => h.totalScore = 15), ObserveField.USER_GRADE_NEXTGRADE, "15/30");
     }
 
     [Theory]
@@ -201,7 +201,7 @@ public sealed class DinaLabelTests
     {
         using var w = new BoundUiWorld();
         w.Store.Table(ConfHumanLevel.Table, Levels);
-        Record(w, h => { h.expCur = 150; h.totalScore = 150; });
+        Record(w, h => { h.expCur = 150; h.totalScore = 15; });
         UIDinaImage exp = w.BoundImage(ImageObserveField.USER_EXP_PERCENT);
         UIDinaImage grade = w.BoundImage(ImageObserveField.USER_GRADE);
         UIDinaImage next = w.BoundImage(ImageObserveField.USER_NEXTGRADE);
@@ -219,7 +219,7 @@ public sealed class DinaLabelTests
 
         w.Store.Store.OnUpdateDHuman(new DHuman { sKey = 9, gKey = 9, totalScore = 700 });
 
-        Assert.Equal("grade_diamond", grade.image.Sprite?.Name);
+        Assert.Equal("grade_titan", grade.image.Sprite?.Name);
         Assert.Equal(0.3f, keys.image!.FillAmount, 4);
         Assert.Null(keys.image.Sprite);
         Assert.True(keys.GameObject.ActiveSelf);

@@ -77,6 +77,8 @@ public sealed class ArtSet
             if (!int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) continue;
             int group = n / 10, step = n % 10;
             Add("Texture/Grade/UI_Settlement_Grade" + group.ToString(CultureInfo.InvariantCulture) + "_" + step.ToString(CultureInfo.InvariantCulture), IconSize, c => Icons.RankStep(c, group, step));
+            // the title's own badge, which the trophy widget and the trophy road load by the icon's name
+            Add("Texture/Grade/" + icon, IconSize, c => Icons.Medal(c, Icons.GroupTint(group)));
         }
         for (int r = 1; r <= Icons.RarityColors.Length; r++)
         {

@@ -129,7 +129,7 @@ public static class Icons
     /// <summary>A season title's step within its group: a shield in the group's colour with one chevron per step.</summary>
     public static void RankStep(SKCanvas c, int group, int step)
     {
-        SKColor tint = group switch { 1 => Rgb(205, 127, 60), 2 => Rgb(120, 220, 250), 3 => Gold, _ => HueOf("group" + group, 0.5f, 0.9f) };
+        SKColor tint = GroupTint(group);
         Poly(c, Shade(tint, 0.8f), 3f, 50, 6, 88, 18, 84, 62, 50, 94, 16, 62, 12, 18);
         int steps = Math.Clamp(step, 1, 5);
         float top = 50 - (steps - 1) * 8;
@@ -139,6 +139,10 @@ public static class Icons
             Poly(c, Shade(tint, 1.5f), 2f, 28, y, 50, y + 12, 72, y, 72, y + 8, 50, y + 20, 28, y + 8);
         }
     }
+
+    /// <summary>A season title group's colour, shared by its step pictures and its badges.</summary>
+    public static SKColor GroupTint(int group) =>
+        group switch { 1 => Rgb(205, 127, 60), 2 => Rgb(120, 220, 250), 3 => Gold, _ => HueOf("group" + group, 0.5f, 0.9f) };
 
     public static SKColor Metal(string name, int place) =>
         name.Contains("bronze", StringComparison.Ordinal) ? Rgb(205, 127, 60)

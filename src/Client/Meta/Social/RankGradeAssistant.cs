@@ -96,7 +96,8 @@ public static class RankGradeAssistant
     {
         int sn = Reached(score)?.sn ?? 0;
         int need = GetNextGradeTitleWithScore(score)?.ScoreNeed ?? 0;
-        float percent = need <= 0 ? 1f : System.Math.Clamp((float)score / need, 0f, 1f);
+        // a grade needing no trophies is full once reached and empty below it, never a division by zero
+        float percent = need <= 0 ? (score >= need ? 1f : 0f) : System.Math.Clamp((float)score / need, 0f, 1f);
         return new GradeWithScorePercent(sn, percent);
     }
 
