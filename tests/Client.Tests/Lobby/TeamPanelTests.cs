@@ -55,7 +55,7 @@ public sealed class TeamPanelTests : IDisposable
     void Invited(UIIntroHeroInfo from, long id)
     {
         _panel.lastInvited = from;
-        EventDispatcher.Broadcast(EventName.ShowInviting, new FriendDetail { data = new DFriendInfo { id = id, name = "i" + id } });
+        EventDispatcher.Broadcast<FriendMgr.IHuman>(EventName.ShowInviting, new FriendDetail { data = new DFriendInfo { id = id, name = "i" + id } });
     }
 
     static string Show(UIIntroHeroInfo s) => s.currentState switch

@@ -8,7 +8,7 @@ namespace LocalServices.GameServer.Families;
 /// Friends: requests, answers and deletions between the players of this server, kept both ways in the database;
 /// online friends hear when a player comes in, starts matching or leaves.
 /// </summary>
-public sealed class FriendFamily : IServerFamily
+public sealed partial class FriendFamily : IServerFamily
 {
     public const int FriendMax = 50;
 
@@ -29,6 +29,7 @@ public sealed class FriendFamily : IServerFamily
         family.Handle<CSFriendDelete>(OnDelete);
         family.Handle<CSRefuseFriendInvite>(OnRefuseInvite);
         family.OnClosed(request => TellFriends(request, 0));
+        RegisterSocial(family);
     }
 
     static bool Online(LocalGameServer server, long human) => server.Connections.Any(c => !c.PeerClosed && c.Session.HumanId == human);
@@ -43,12 +44,13 @@ public sealed class FriendFamily : IServerFamily
     {
         HumanRow? row = Humans.ById(request.Tx, id);
         if (row is null) return null;
-        return new DFriendInfo { id = row.Id, name = row.Name, exp = row.Exp, serverId = 1, status = Online(request.Server, id) ? 1 : 0, photo = row.Photo.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        return new DFriendInfo { id = row.Id, name = row.Name, exp = row.Exp, serverId = 1, status = StatusOf(request, id, out string teamId), teamId = teamId, totalScore = Trophies(request.Tx, id), photo = row.Photo.ToString(System.Globalization.CultureInfo.InvariantCulture) };
     }
 
     static void OnStageEnter(Request request, CSStageEnter message)
     {
         if (request.Session.HumanId is not { } human) return;
+        request.Server.Family<FriendFamily>().GiveSamples(request.Tx, human);
         var all = new SCFriendListAll();
         foreach (long id in FriendIds(request.Tx, human))
         {
@@ -73,7 +75,7 @@ public sealed class FriendFamily : IServerFamily
     {
         HumanRow? row = Humans.ById(request.Tx, message.id);
         var reply = new SCFriendDetail { result = row is not null };
-        if (row is not null) reply.detailInfo = new DFriendDetailInfo { id = row.Id, name = row.Name, exp = row.Exp, serverId = 1, status = Online(request.Server, row.Id) ? 1 : 0 };
+        if (row is not null) reply.detailInfo = new DFriendDetailInfo { id = row.Id, name = row.Name, exp = row.Exp, serverId = 1, status = StatusOf(request, row.Id, out _) };
         request.Reply(reply);
     }
 

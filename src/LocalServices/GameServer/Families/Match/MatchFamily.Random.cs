@@ -325,22 +325,4 @@ public sealed partial class MatchFamily
             TellTeam(request, team);
         }
     }
-
-    void OnInvite(Request request, CSFriendInviteToTeam message)
-    {
-        if (request.Session.HumanId is not { } human) return;
-        HumanRow? inviter = Humans.ById(request.Tx, human);
-        GameServerConnection? friend = null;
-        foreach (GameServerConnection c in request.Server.Connections)
-            if (!c.PeerClosed && c.Session.HumanId == message.id) friend = c;
-        request.Reply(new SCFriendInviteToTeam { result = friend is not null, friendId = message.id });
-        if (friend is null) return;
-        request.Push(friend, new SCFriendInviteReceive
-        {
-            friendId = human,
-            friendName = inviter?.Name ?? "",
-            teamId = message.teamId ?? "",
-            gameModeID = message.modeType,
-        });
-    }
 }

@@ -110,7 +110,6 @@ public sealed partial class MatchFamily : IServerFamily
         RegisterRandom(family);
         RegisterTeamRooms(family);
         RegisterShowdown(family);
-        family.Handle<CSFriendInviteToTeam>(OnInvite);
         family.OnClosed(OnClosed);
     }
 
@@ -375,6 +374,7 @@ public sealed partial class MatchFamily : IServerFamily
             return false;
         }
         _pending.Remove(p);
+        RememberMates(p);
         TellRelay(p);
         if (p.Step == 10)
         {
