@@ -141,6 +141,21 @@ public sealed class FriendStatusStandInTests : IDisposable
     }
 
     [Fact]
+    public void A_character_with_friends_and_requests_can_be_deleted_and_leaves_no_row_behind()
+    {
+        (RawGameClient a, long human) = _stand.Player("leaving");
+        (RawGameClient b, long other) = _stand.Player("staying");
+        FriendList(a);
+        Assert.True(b.Ask<SCFriendApply>(new CSFriendApply { id = human, msg = "", serverId = 1 }).result);
+        a.Ask<SCDelRole>(new CSDelRole());
+        long left = _stand.Server.Database.InTransaction(tx => tx.Scalar<long>(
+            "SELECT (SELECT COUNT(*) FROM humans WHERE id = $h) + (SELECT COUNT(*) FROM friends WHERE human_id = $h OR friend_id = $h) + (SELECT COUNT(*) FROM friend_applies WHERE target_id = $h OR applicant_id = $h)",
+            ("$h", human)));
+        Assert.Equal(0L, left);
+        Assert.NotNull(_stand.Server.Database.InTransaction(tx => Humans.ById(tx, other)));
+    }
+
+    [Fact]
     public void Switched_off_the_world_has_no_sample_players()
     {
         Friends.SamplePlayers = false;

@@ -33,8 +33,9 @@ public sealed class SocialLiveTests
         return id;
     }
 
+    /// <summary>A player's friends in the stand-in's database, the sample players every new player gets left out.</summary>
     static List<long> FriendsInDatabase(StandInSession session, long human) =>
-        session.Server.Database.InTransaction(tx => tx.Query("SELECT friend_id FROM friends WHERE human_id = $h ORDER BY friend_id", r => r.GetInt64(0), ("$h", human)));
+        session.Server.Database.InTransaction(tx => tx.Query("SELECT friend_id FROM friends WHERE human_id = $h AND friend_id NOT IN (SELECT human_id FROM sample_players) ORDER BY friend_id", r => r.GetInt64(0), ("$h", human)));
 
     [Fact]
     public void ARequestAcceptedPickedMailAndARefusedBandAllHoldAcrossAStandInRestart()
@@ -98,7 +99,7 @@ public sealed class SocialLiveTests
 
         // A removes B: the cache and both rows go
         again.QueryDeleteFriend(bobId);
-        session.PumpUntil(() => again.friendsDic.Count == 0, "B gone from A's cache");
+        session.PumpUntil(() => !again.friendsDic.ContainsKey(bobId), "B gone from A's cache");
         Assert.Empty(FriendsInDatabase(session, a));
         Assert.Empty(FriendsInDatabase(session, bobId));
     }

@@ -121,14 +121,23 @@ public sealed class AccountActionsFamily : IServerFamily
         request.Reply(new SCDelRole());
     }
 
+    static string Quoted(string name) => "\"" + name.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
+
     public static void DeleteHuman(DbTx tx, long human)
     {
         var tables = tx.Query("SELECT name FROM sqlite_master WHERE type = 'table' AND name <> 'humans'", r => r.GetString(0));
         foreach (string table in tables)
         {
-            bool keyed = tx.Query($"SELECT name FROM pragma_table_info('{table.Replace("'", "''", StringComparison.Ordinal)}')", r => r.GetString(0)).Contains("human_id");
-            // table names come from the database's own catalogue, never from a client
-            if (keyed) tx.Execute($"DELETE FROM \"{table.Replace("\"", "\"\"", StringComparison.Ordinal)}\" WHERE human_id = $h", ("$h", human));
+            // table and column names come from the database's own catalogue, never from a client
+            string literal = table.Replace("'", "''", StringComparison.Ordinal);
+            // every column that points at the character goes, not only human_id: the other side of a friendship or a
+            // request names it in a column of its own, and its row would keep the character's from going
+            var columns = tx.Query($"SELECT \"from\" FROM pragma_foreign_key_list('{literal}') WHERE \"table\" = 'humans'", r => r.GetString(0));
+            if (!columns.Contains("human_id") && tx.Query($"SELECT name FROM pragma_table_info('{literal}')", r => r.GetString(0)).Contains("human_id")) columns.Add("human_id");
+            foreach (string column in columns)
+            {
+                tx.Execute($"DELETE FROM {Quoted(table)} WHERE {Quoted(column)} = $h", ("$h", human));
+            }
         }
         tx.Execute("DELETE FROM humans WHERE id = $h", ("$h", human));
     }

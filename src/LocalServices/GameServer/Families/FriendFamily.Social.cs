@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Linq;
 using LocalServices.GameServer.Database;
 using LocalServices.GameServer.Families.Match;
 using Protocol;
@@ -26,15 +27,18 @@ public sealed partial class FriendFamily
         if (slot >= 0) return self.SampleStatus(slot, self.ClockMs(), out teamId);
         teamId = "";
         if (!Online(request.Server, human)) return Offline;
-        MatchFamily match = request.Server.Family<MatchFamily>();
-        if (match.IsMatching(human)) return Matching;
-        if (match.TeamIdOf(human) is { } team)
+        MatchFamily? match = Match(request);
+        if (match?.IsMatching(human) == true) return Matching;
+        if (match?.TeamIdOf(human) is { } team)
         {
             teamId = team;
             return InRoomIdle;
         }
         return Idle;
     }
+
+    /// <summary>The teams and matches, on a server that runs them.</summary>
+    static MatchFamily? Match(Request request) => request.Server.Options.Families.OfType<MatchFamily>().FirstOrDefault();
 
     static int Trophies(DbTx tx, long human) => (int)tx.Scalar<long>("SELECT trophies FROM humans WHERE id = $h", ("$h", human));
 
@@ -106,7 +110,8 @@ public sealed partial class FriendFamily
     static void RecommendStranger(Request request)
     {
         if (request.Session.HumanId is not { } human) return;
-        foreach (long mate in request.Server.Family<MatchFamily>().LastMatchMates(human))
+        if (Match(request) is not { } match) return;
+        foreach (long mate in match.LastMatchMates(human))
         {
             if (mate == human || AreFriends(request.Tx, human, mate) || Humans.ById(request.Tx, mate) is not { } row) continue;
             request.Reply(new SCRecommendTeamer { id = row.Id, name = row.Name, serverId = 1 });

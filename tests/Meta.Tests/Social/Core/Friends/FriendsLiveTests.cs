@@ -1,9 +1,11 @@
+using System;
 using System.Linq;
 using Client.Meta.Social;
 using Client.Net;
 using Client.Player;
 using Client.Ui;
 using Fixtures;
+using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 using Protocol;
 using TestSupport;
@@ -21,8 +23,11 @@ public sealed class FriendsLiveTests
         chain.StartToLobby();
         long self = UserManager.instance!.dHuman!.id;
 
-        using var bob = new RawGameClient(chain.Services.GameServer.Port);
-        long bobId = LogIn(bob, "bob-account", "Bob");
+        LocalGameServer server = chain.Services.GameServer;
+        long bobId = server.Database.InTransaction(tx => Humans.Create(tx, Accounts.Create(tx, "bob-account", "secret", 0, null, 0), "Bob", 0, 0));
+        int connection = server.Connections.Count;
+        using var bob = new RawGameClient(server.Port);
+        server.WaitForConnection(connection, TimeSpan.FromSeconds(5))!.Session.HumanId = bobId;
         Assert.True(bob.Ask<SCFriendApply>(new CSFriendApply { id = self, msg = "", serverId = 1 }).result);
         UserManager.instance.QueryFriendApplyDeal(bobId, true);
         chain.StepUntil(() => FriendMgr.IsFriend(bobId), "Bob on the friend list");
@@ -44,15 +49,4 @@ public sealed class FriendsLiveTests
 
     static string[] Toasts() =>
         PanelManager.Instance.m_popMessagePanel!.tipsList.Select(t => t.targetText).Where(t => !string.IsNullOrEmpty(t)).ToArray();
-
-    /// <summary>Signs a bare client up with a new character and enters the lobby stage; the character's id.</summary>
-    static long LogIn(RawGameClient client, string account, string name)
-    {
-        Assert.Equal(1, client.Ask<SCLoginResult>(new CSLogin { account = account, password = "secret", token = "" }).resultCode);
-        client.Ask<SCQueryCharactersResult>(new CSQueryCharacters());
-        long id = client.Ask<SCCharacterCreateResult>(new CSCharacterCreate { name = name, photo = 1 }).humanId;
-        client.Ask<SCCharacterLoginResult>(new CSCharacterLogin { humanId = id });
-        client.Ask<SCFriendListAll>(new CSStageEnter());
-        return id;
-    }
 }
