@@ -15,7 +15,7 @@ public sealed partial class UIDinaLabel
     internal static void Initialize()
     {
         Words.Clear();
-        Words[ObserveField.USER_NAME] = () => Human()?.name ?? string.Empty;
+        Words[ObserveField.USER_NAME] = () => EXFUNCS.EscapeRichText(Human()?.name);
         Words[ObserveField.EXP] = () => Rec(h => h.expCur);
         Words[ObserveField.SCORE] = () => Rec(h => h.totalScore);
         Words[ObserveField.COIN] = () => Rec(h => h.gold);

@@ -31,6 +31,18 @@ public sealed class OwnProfileTests
     }
 
     [Fact]
+    public void TheOwnNameWithMarkupShowsAsTyped()
+    {
+        using var w = new ProfileWorld();
+        const string typed = "<color=#FF0000>x</color>";
+        w.H.User.dHuman!.name = typed;
+        Intro_UserInfo screen = Intro_UserInfo.Show()!;
+        w.Host.Step();
+        var label = ProfileWorld.Find(screen, "Bg/Frame/PlayerName").GetComponent<Engine.Ui.Text>()!;
+        Assert.Equal(typed, string.Concat(Engine.Ui.RichText.Parse(label.Value, label.SupportRichText).Select(r => r.Text)));
+    }
+
+    [Fact]
     public void APlayerWithoutHeroesGetsAnEmptyGrid()
     {
         using var w = new ProfileWorld();
