@@ -68,7 +68,8 @@ public static class LoadHeadImageUtils
             ID_BandHeadIcons[row.sn] = sprite;
             BandHeadIcons.Add(new BandHeadInfo(row.sn, sprite));
         }
-        IsInit = true;
+        // read before the tables or pictures were in, the lists would stay empty for the whole run: read again later
+        IsInit = ID_HeadIcons.Count > 0;
     }
 
     public static List<HeadInfo> GetHeads()
@@ -106,6 +107,11 @@ public static class LoadHeadImageUtils
     public static Sprite? GetHeadIcon(string Name)
     {
         Init();
+        // servers also send a head by its number written out: the number names the head table's row
+        if (int.TryParse(Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int sn) && ID_HeadIcons.TryGetValue(sn, out Sprite? numbered))
+        {
+            return numbered;
+        }
         if (Name_HeadIcons.TryGetValue(Name, out Sprite? cached))
         {
             return cached;

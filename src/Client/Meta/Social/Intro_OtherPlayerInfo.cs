@@ -97,6 +97,8 @@ public sealed partial class Intro_OtherPlayerInfo : ProfilePanel
     {
         if (RankGradeAssistant.GetGradeTitleWithScore(totalScore) is not { } grade) return;
         EXFUNCS.SetGradeImage(playerGradeImage, grade.icon);
+        // the template leaves the badge clear until a grade is known
+        if (playerGradeImage) playerGradeImage!.Color = Engine.Core.Color.White;
         int need = RankGradeAssistant.GetNextGradeTitleWithScore(totalScore)?.ScoreNeed ?? grade.ScoreNeed;
         EXFUNCS.SetText(playerGradeCupText, Number(totalScore) + "/" + Number(need));
     }
