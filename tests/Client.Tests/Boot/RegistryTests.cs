@@ -131,6 +131,19 @@ public sealed class RegistryTests : System.IDisposable
     }
 
     [Fact]
+    public void AHeadNamedByItsNumberIsThatRowsAndHeadsReadBeforeTheirTableAreReadAgain()
+    {
+        _w.Store.Table(ConfHumanPhoto.Table, "");
+        Assert.Empty(LoadHeadImageUtils.GetHeads());
+
+        _w.Store.Table(ConfHumanPhoto.Table, "3,head_cat_black.png,1");
+        Assert.Equal(new[] { 3 }, LoadHeadImageUtils.GetHeads().Select(h => h.sn));
+        Assert.Same(LoadHeadImageUtils.GetHeadIcon(3), LoadHeadImageUtils.GetHeadIcon("3"));
+        Assert.NotNull(LoadHeadImageUtils.GetHeadIcon("head_cat_black"));
+        Assert.Null(LoadHeadImageUtils.GetHeadIcon("4"));
+    }
+
+    [Fact]
     public void OfTwoHeadRowsWithOneNumberTheFirstWithAPictureWinsAndAHeadWithoutPictureHasNoName()
     {
         _w.Store.Table(ConfHumanPhoto.Table, "7,missing.png,1\n8,also_missing,1");
