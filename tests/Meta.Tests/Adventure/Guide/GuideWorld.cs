@@ -50,7 +50,7 @@ internal sealed class GuideWorld : IDisposable
             Host.Runtime.Resources.AddTemplate(path, () =>
             {
                 RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, panel, System.Numerics.Vector2.Zero));
-                foreach (string t in targets) DefaultControls.CreateRect(root, t, new System.Numerics.Vector2(80f, 40f));
+                foreach (string t in targets) DefaultControls.CreateImage(root, t, new System.Numerics.Vector2(80f, 40f), Color.White);
                 return root.GameObject;
             });
         }
