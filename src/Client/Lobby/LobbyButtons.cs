@@ -17,6 +17,9 @@ public static class LobbyButtons
     /// <summary>Names of the top-row buttons, right to left, with their operations bound in <see cref="Bind"/>.</summary>
     public static readonly ImmutableArray<string> TopRow = ["FriendsButton", "AwardsButton", "JoinTeamButton", "NewsButton", "ShopButton"];
 
+    /// <summary>The league button, which the rank guide points at.</summary>
+    public const string LeagueButtonName = "LeagueButton";
+
     public static void Bind(RectTransform page)
     {
         Intro_PanelOperator op = Operator(page);
@@ -27,6 +30,10 @@ public static class LobbyButtons
         On(page, "MailButton")?.AddListener(op.Show_EMail);
         On(page, Intro_enter.BagButtonName)?.AddListener(op.Show_Intro_BagPanel);
         On(page, Intro_enter.ProfileButtonName)?.AddListener(op.Show_Intro_UserInfo);
+        // the trophy count in the top bar opens the trophy road: a clear button over it
+        Button league = DefaultControls.CreateButton(page, LeagueButtonName, string.Empty, new Vector2(200f, 56f), Color.White.WithAlpha(0f), Ink);
+        league.RectTransform!.AnchoredPosition = new Vector2(-120f, 328f);
+        league.OnClick.AddListener(op.Show_MyRank);
         string[] labels = { "Friends", "Awards", "Join team", "News", "Shop" };
         System.Action[] actions = { op.Show_Intro_Friends, op.Show_Intro_ArenaAwardInfo, op.Show_Intro_JoinRoom, op.ShowNews, op.Show_intro_Shop };
         for (int i = 0; i < TopRow.Length; i++)

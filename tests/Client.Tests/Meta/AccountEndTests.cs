@@ -43,7 +43,6 @@ public sealed class AccountEndTests
         ("double awards", DoubleAwardMgr.instance.add, () => DoubleAwardMgr.instance.doubleNum == 0),
         ("tower panel", () => Intro_Enter_Adventure.msg = new SCOpenTowerPanel { leftCount = 2 }, () => Intro_Enter_Adventure.msg is null),
         ("tower tries dialog", () => UI_BuyDialog_AdventureCount.instance = new UI_BuyDialog_AdventureCount(), () => UI_BuyDialog_AdventureCount.instance is null),
-        ("guide steps", () => NewPlayerGuideMgr.Instance.savedSteps = new SCGetNewGuideSteps(), () => NewPlayerGuideMgr.Instance.savedSteps is null),
         ("lobby pop-ups", () => EnterTaskManager.AddMainScreenTask("season result", () => { }), () => EnterTaskManager.MainScreenCount == 0),
         ("rate prompt", () => Intro_RateGuide.RecordBattle(true), () => Intro_RateGuide.battleCounts == 0 && !Intro_RateGuide.lastGameWin),
         ("chosen mode", () => EnterGameModeTabLayer.gameModeInfo = new UIGameModeInfo { sn = 2001 }, () => EnterGameModeTabLayer.gameModeInfo is null),

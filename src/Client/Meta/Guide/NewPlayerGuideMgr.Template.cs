@@ -15,9 +15,6 @@ public sealed partial class NewPlayerGuideMgr
     /// <summary>The panel of the trophy road, where the rank guide ends.</summary>
     public const string RankPanelName = "Intro_MyRank";
 
-    /// <summary>The lobby's league button, which opens the trophy road.</summary>
-    public const string LeagueButtonName = "LeagueButton";
-
     /// <summary>The lobby's start button, which the first group points at.</summary>
     public const string StartButtonName = "BattleButton";
 
@@ -59,7 +56,7 @@ public sealed partial class NewPlayerGuideMgr
             untilSuccess = true,
             guidePhases =
             {
-                Finger("league", LeagueButtonName, IntroGuidDirection.FINGER_UP, "UI_Guide_OpenLeague", Intro_enter.PanelName),
+                Finger("league", LobbyButtons.LeagueButtonName, IntroGuidDirection.FINGER_UP, "UI_Guide_OpenLeague", Intro_enter.PanelName),
                 Finger("reward", "Intro_Guide_2_2", IntroGuidDirection.FINGER_DOWN, "UI_Guide_RankReward", RankPanelName),
             },
         };

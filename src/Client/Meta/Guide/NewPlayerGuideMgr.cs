@@ -31,6 +31,8 @@ public sealed partial class NewPlayerGuideMgr : InstanceBaseFormPrefab
     {
         get
         {
+            // without an engine there is nothing to make the manager from, as with a missing template
+            if (Kit.Scopes.StateScope.CurrentOrNull?.Peek<EngineRuntime>() is null) return null;
             NewPlayerGuideMgr? mgr = GetInstanceFromPrefab<NewPlayerGuideMgr>(TemplateName);
             mgr?.Begin();
             return mgr;
@@ -122,6 +124,13 @@ public sealed partial class NewPlayerGuideMgr : InstanceBaseFormPrefab
         // the listeners went when every group was saved; the next account needs them back
         Listen();
         S.Cleared?.Invoke();
+    }
+
+    /// <summary>The character deletion's reset: the manager's when there is one; the listeners hear of it either way.</summary>
+    public static void ClearGuide()
+    {
+        if (Instance is { } mgr) mgr.ClearGuideState();
+        else S.Cleared?.Invoke();
     }
 
     /// <summary>Asks the server for the saved tutorial steps.</summary>
@@ -261,7 +270,11 @@ public sealed partial class NewPlayerGuideMgr : InstanceBaseFormPrefab
         return true;
     }
 
-    static bool IsOnTop(string panel) => PanelManager.IsValied && PanelManager.Instance.IsShowOnTop(panel);
+    // the lobby's own widgets sit on the page rather than cover it
+    static bool IsOnTop(string panel) =>
+        PanelManager.IsValied && (PanelManager.Instance.IsShowOnTop(panel) || panel == LobbyPage && PanelManager.OnlyMainScreen());
+
+    const string LobbyPage = "Intro_enter";
 
     void HideFingers()
     {

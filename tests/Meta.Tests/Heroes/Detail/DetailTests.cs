@@ -217,6 +217,8 @@ public sealed class DetailTests : System.IDisposable
     [Fact]
     public void ClosingEndsAnOpenPowerUpTutorialStepAndOnlyThen()
     {
+        // the guide now answers for itself: here it stands for a player whose step is saved
+        NewPlayerGuideMgr.Finished = _ => true;
         var steps = new List<int>();
         EventDispatcher.AddListener<int>(EventName.GuideFinishStep, steps.Add);
         UIPanelHeroDetail.Show(101, null);
