@@ -122,6 +122,17 @@ public sealed class LayerRoot : Behaviour
 
     public bool IsOnTop(Canvas canvas) => m_rootList.Count > 0 && ReferenceEquals(m_rootList[^1], canvas);
 
+    /// <summary>Whether the canvas is the top one once the canvases that <paramref name="passOver"/> names are set aside.</summary>
+    public bool IsOnTop(Canvas canvas, Func<Canvas, bool> passOver)
+    {
+        for (int i = m_rootList.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(m_rootList[i], canvas)) return true;
+            if (!passOver(m_rootList[i])) return false;
+        }
+        return false;
+    }
+
     public void MoveToTop(Canvas canvas)
     {
         if (!m_rootList.Remove(canvas))

@@ -31,6 +31,12 @@ public sealed partial class PanelManager
     public bool IsShowOnTop(string name) =>
         m_panelsIndex.TryGetValue(name, out _panelNode? node) && m_Layers[node.layer].IsOnTop(node.root);
 
+    /// <summary>Whether the screen is on top of its layer, the lobby's own widgets counting as part of the page they sit on.</summary>
+    public bool IsShowOnTopOfPage(string name) =>
+        m_panelsIndex.TryGetValue(name, out _panelNode? node) && m_Layers[node.layer].IsOnTop(node.root, SitsOnPage);
+
+    bool SitsOnPage(Canvas canvas) => m_panelsIndex.TryGetValue(LobbyWidgetName, out _panelNode? widget) && ReferenceEquals(widget.root, canvas);
+
     public T? ShowOnTop<T>(string name) where T : class
     {
         if (!m_panelsIndex.TryGetValue(name, out _panelNode? node))

@@ -271,10 +271,7 @@ public sealed partial class NewPlayerGuideMgr : InstanceBaseFormPrefab
     }
 
     // the lobby's own widgets sit on the page rather than cover it
-    static bool IsOnTop(string panel) =>
-        PanelManager.IsValied && (PanelManager.Instance.IsShowOnTop(panel) || panel == LobbyPage && PanelManager.OnlyMainScreen());
-
-    const string LobbyPage = "Intro_enter";
+    static bool IsOnTop(string panel) => PanelManager.IsValied && PanelManager.Instance.IsShowOnTopOfPage(panel);
 
     void HideFingers()
     {
