@@ -113,6 +113,12 @@ public sealed partial class NewPlayerGuideMgr : InstanceBaseFormPrefab
     /// <summary>The account reset: forget the saved steps and make every group pending again, listening once more.</summary>
     public void ClearGuideState()
     {
+        ForgetAccount();
+        S.Cleared?.Invoke();
+    }
+
+    void ForgetAccount()
+    {
         savedInfo?.Clear();
         HideFingers();
         currGuidePhase = null;
@@ -123,7 +129,6 @@ public sealed partial class NewPlayerGuideMgr : InstanceBaseFormPrefab
         }
         // the listeners went when every group was saved; the next account needs them back
         Listen();
-        S.Cleared?.Invoke();
     }
 
     /// <summary>The character deletion's reset: the manager's when there is one; the listeners hear of it either way.</summary>
@@ -313,7 +318,7 @@ public sealed partial class NewPlayerGuideMgr : InstanceBaseFormPrefab
         {
             _resetHooked = true;
             // another account of the run starts from its own saved list, with every group pending again
-            AccountReset.Resetting += ClearGuideState;
+            AccountReset.Resetting += ForgetAccount;
             Listen();
         }
     }
@@ -348,7 +353,7 @@ public sealed partial class NewPlayerGuideMgr : InstanceBaseFormPrefab
     protected override void OnDestroy()
     {
         Unlisten();
-        if (_resetHooked) AccountReset.Resetting -= ClearGuideState;
+        if (_resetHooked) AccountReset.Resetting -= ForgetAccount;
         base.OnDestroy();
     }
 
