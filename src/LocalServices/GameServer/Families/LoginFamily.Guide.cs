@@ -27,7 +27,12 @@ public sealed partial class LoginFamily
 
     void OnGetGuideSteps(Request request, CSGetNewGuideSteps message)
     {
-        if (request.Session.HumanId is not long human) return;
+        // before the character login there is nothing saved to tell
+        if (request.Session.HumanId is not long human)
+        {
+            request.Reply(new SCGetNewGuideSteps());
+            return;
+        }
         List<int> steps = SavedSteps(request.Tx, human);
         if (steps.Count == 0 && NewAccountsFinishGuide)
         {
