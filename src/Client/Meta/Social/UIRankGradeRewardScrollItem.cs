@@ -1,9 +1,9 @@
+using System.Numerics;
 using Client.Core;
 using Client.Meta.Guide;
 using Client.Meta.Quests;
 using Client.Net.Handlers;
 using Client.Ui.Scroll;
-using System.Numerics;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Layout;
