@@ -77,6 +77,8 @@ public sealed partial class LevelUp : Behaviour
         if (!ConfHumanLevel.resLoaded) ConfHumanLevel.Init();
         var row = ConfHumanLevel.Get(level);
         defaultUnlockMode = DefaultMode();
+        // without the default mode no announcement can be told apart from it, so none is made
+        if (defaultUnlockMode == NoDefaultMode) return;
         var modes = level_Statu ??= BuildStatus(defaultUnlockMode);
         if (row is null || !modes.TryGetValue(row.unlockMode, out bool announced) || announced) return;
         modes[row.unlockMode] = true;

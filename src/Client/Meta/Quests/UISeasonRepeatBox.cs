@@ -18,7 +18,9 @@ public sealed partial class UISeasonRepeatBox : Behaviour
     public Text? num;
     public AnimationPlayer? animationTip;
     public AnimationPlayer? flashAlpha;
-    public string getRewardOrder = "UI_SeasonReward_GetRewardSuccessively";
+    public const string GetRewardOrderKey = "UI_SeasonReward_GetRewardSuccessively";
+
+    public string getRewardOrder = GetRewardOrderKey;
 
     static SeasonManager Season => SeasonManager.Instance;
 

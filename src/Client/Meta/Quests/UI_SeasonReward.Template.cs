@@ -49,7 +49,7 @@ public sealed partial class UI_SeasonReward
         Toggle rewards = TabToggle(root, "RewardsTab", RewardsTabKey, new Vector2(180f, 44f), new Vector2(-520f, 222f), Accept, tabs, fontSize: 20);
         Toggle quests = TabToggle(root, "QuestsTab", QuestsTabKey, new Vector2(180f, 44f), new Vector2(-330f, 222f), Accept, tabs, fontSize: 20);
         rewards.IsOn = true;
-        quests.OnValueChanged.AddListener(_ => screen.OnToggleValueChange());
+        quests.OnValueChanged.AddListener(screen.OnToggleValueChange);
         screen.questToggle = quests;
         Button questLock = DefaultControls.CreateButton(quests.Transform, "QuestLock", string.Empty, new Vector2(180f, 44f), Shade, Ink);
         Image padlock = DefaultControls.CreateImage(questLock.Transform, "Padlock", new Vector2(22f, 26f), Gold, new Vector2(70f, 0f));

@@ -75,7 +75,7 @@ public sealed partial class UI_SeasonReward : Behaviour
         RefreshSeasonQuestLock();
         UpdateUI();
         StartRoutine(CountDown());
-        OnToggleValueChange();
+        OnToggleValueChange(questToggle is not null && questToggle.IsOn);
     }
 
     protected override void OnDestroy()
@@ -113,9 +113,10 @@ public sealed partial class UI_SeasonReward : Behaviour
         }
     }
 
-    public void OnToggleValueChange()
+    /// <summary>The tab toggle's handler: on is the quest tab.</summary>
+    public void OnToggleValueChange(bool on)
     {
-        bool quests = questToggle is not null && questToggle.IsOn;
+        bool quests = on && questToggle is not null && questToggle.IsOn;
         EXFUNCS.Show(questPanel, quests);
         EXFUNCS.Show(awardPanel, !quests);
     }
