@@ -52,6 +52,8 @@ public sealed class MetaSession : IDisposable
         Server.Family<AccountFamily>().StartExp = SampleExp;
         // levels, and the modes and quests they open, as the client's level table has them
         Server.Family<LoginFamily>().Locks.LevelsFromHost = StandIns.TableLevels;
+        // the screens open on a lobby without the guide; an entry that shows the guide turns it back on
+        Server.Family<LoginFamily>().NewAccountsFinishGuide = true;
         Server.Family<QuestFamily>().StartMainQuests = SampleGrowthQuests;
         Server.Family<QuestFamily>().StartDailyQuests = [(TodayGoalQuest, SampleTodayGoal)];
         Server.Family<AdventureFamily>().StartAchievements = [(ReadyAchievement, ReadyAchievementProgress)];

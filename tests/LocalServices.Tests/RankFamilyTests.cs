@@ -30,14 +30,19 @@ public sealed class RankFamilyTests
         world.Sql("UPDATE humans SET trophies = 600 WHERE id = $id", ("$id", human));
 
         var panel = (SCOpenSeasonPanel)Assert.Single(EconomyWorld.Exchange(client, new CSOpenSeasonPanel()));
-        Assert.Equal(new[] { 1, 1, 0 }, panel.bonusStatuses);
+        // one status per title of the season; the battle pick-up of the second title reads as received once reached
+        Assert.Equal(RankFamily.GradeScores.Length, panel.bonusStatuses.Count);
+        Assert.Equal(new[] { 1, 2, 0 }, panel.bonusStatuses.GetRange(0, 3));
 
-        List<msg_base> claim = EconomyWorld.Exchange(client, new CSReceiveSeasonBonus { index = 1 });
+        List<msg_base> claim = EconomyWorld.Exchange(client, new CSReceiveSeasonBonus { index = 0 });
         Assert.Equal(new[] { MsgDef.SCReceiveSeasonBonus, MsgDef.SCHumanInfoChange, MsgDef.SCCommonObtain }, EconomyWorld.Ids(claim));
-        Assert.Equal(Humans.StartGold + 200, world.Balance(human, Wallet.Coin));
-        var twice = (SCReceiveSeasonBonus)Assert.Single(EconomyWorld.Exchange(client, new CSReceiveSeasonBonus { index = 1 }));
+        Assert.Equal(Humans.StartGold + 100, world.Balance(human, Wallet.Coin));
+        var twice = (SCReceiveSeasonBonus)Assert.Single(EconomyWorld.Exchange(client, new CSReceiveSeasonBonus { index = 0 }));
         Assert.Equal(2, twice.bonusStatus);
-        Assert.Equal(new[] { 1, 2, 0 }, ((SCOpenSeasonPanel)EconomyWorld.Exchange(client, new CSOpenSeasonPanel())[0]).bonusStatuses);
+        var pickup = (SCReceiveSeasonBonus)Assert.Single(EconomyWorld.Exchange(client, new CSReceiveSeasonBonus { index = 1 }));
+        Assert.Equal(2, pickup.bonusStatus);
+        Assert.Equal(Humans.StartGold + 100, world.Balance(human, Wallet.Coin));
+        Assert.Equal(new[] { 2, 2, 0 }, ((SCOpenSeasonPanel)EconomyWorld.Exchange(client, new CSOpenSeasonPanel())[0]).bonusStatuses.GetRange(0, 3));
     }
 
     [Fact]

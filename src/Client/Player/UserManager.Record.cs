@@ -301,7 +301,7 @@ public sealed partial class UserManager
     public void DeleteAppleAccount()
     {
         DebugPanel.Set("run deletAppleAccount", string.Empty);
-        NewPlayerGuideMgr.Instance.ClearGuideState();
+        NewPlayerGuideMgr.Instance?.ClearGuideState();
         EnterTaskManager.Clear();
         Intro_Settings.ClearData();
         ClearData();

@@ -51,7 +51,7 @@ public sealed class PanelOperatorTests : IDisposable
         { "Show_Intro_HeroPanel", true, "Intro_HeroPanel", "EV_Point_ClickHero" },
         { "Show_Intro_BagPanel", true, "Intro_Bag", null },
         { "Show_Intro_RankPanel", true, "intro_RankPanel.Show", null },
-        { "Show_MyRank", true, "UIRankSelfInfo.Show", "EV_Point_ClickLeague" },
+        { "Show_MyRank", true, Client.Meta.Social.UIRankSelfInfo.PanelName, "EV_Point_ClickLeague" },
         { "Show_Intro_Friends", true, "Intro_Friends.Show", null },
         { "ShowUI_BandWelcomeLayer", true, "Intro_Friends.Show", null },
         { "Show_EMail", true, "Intro_eMail.Show", null },

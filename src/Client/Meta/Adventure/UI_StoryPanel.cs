@@ -25,6 +25,12 @@ public static class UI_StoryPanel
     /// <summary>The dialogue line on show; none when hidden.</summary>
     public static Dialog? Current => S.Dialog;
 
+    /// <summary>Whether a tap now dismisses the line on show: it is typed whole, or it is empty.</summary>
+    public static bool CanSkip => S.Dialog is { FullyShown: true };
+
+    /// <summary>Hides the dialogue box without calling back.</summary>
+    public static void HideDialogue() => S.Dialog = null;
+
     /// <summary>Shows the guide hint, or with an empty text hides it.</summary>
     public static void SetGuide(string? text) => S.Guide = string.IsNullOrEmpty(text) ? null : text;
 
@@ -84,6 +90,8 @@ public static class UI_StoryPanel
                 if (_revealed) return Line;
                 float elapsed = Engine.Timing.Time.UnscaledTime - shownAt;
                 int count = elapsed <= 0 ? 0 : (int)Math.Min(Line.Length, elapsed * CharsPerSecond);
+                // a character beyond 16 bits comes in one step, never as half of its pair
+                if (count > 0 && count < Line.Length && char.IsHighSurrogate(Line[count - 1])) count++;
                 return Line[..count];
             }
         }

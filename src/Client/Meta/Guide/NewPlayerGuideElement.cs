@@ -54,5 +54,12 @@ public sealed class NewPlayerGuideElement : Behaviour
         EventDispatcher.Broadcast(EventName.EV_RankGradeReward_Ready, key);
     }
 
-    void Spent() => GameObject.Name = NoTargetName;
+    void Spent()
+    {
+        GameObject.Name = NoTargetName;
+        foreach (NewPlayerGuideUI finger in GetComponentsInChildren<NewPlayerGuideUI>(true))
+        {
+            Destroy(finger.GameObject);
+        }
+    }
 }

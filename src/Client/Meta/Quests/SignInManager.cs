@@ -9,7 +9,7 @@ namespace Client.Meta.Quests;
 
 /// <summary>The sign-in calendars; here what the activity handlers hand it.</summary>
 [AccountState]
-public sealed class SignInManager
+public sealed partial class SignInManager
 {
     int _newComerSN;
 

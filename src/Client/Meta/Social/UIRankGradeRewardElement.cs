@@ -13,6 +13,7 @@ using Client.Ui.Widgets;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Ui;
+using Engine.Ui.Widgets;
 using Game;
 using Sim.Core.Assets;
 using Kit.Logging;
@@ -81,6 +82,12 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
 
     /// <summary>The trophies the cup marker measures; the player's own unless a test or preview sets them.</summary>
     public Func<int> Trophies { get; set; } = static () => RankGradeAssistant.CurrentScore;
+
+    protected override void Awake()
+    {
+        GetComponent<Button>()?.OnClick.AddListener(OnClick);
+        trialBtn?.GetComponent<Button>()?.OnClick.AddListener(StartTrial);
+    }
 
     /// <summary>Binds the model and redraws the node.</summary>
     public void UpdateUI(UIGradeRewardInfo model)
@@ -187,6 +194,8 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
     void ShowReward(UIGradeRewardInfo.RewardConf conf)
     {
         int id = conf.awardType[0];
+        // a recycled node must not keep the icon of the reward it showed before
+        rewardIcon?.GameObject.SetActive(false);
         SetText(rewardNumText, conf.awardNum[0].ToString(CultureInfo.InvariantCulture));
         EXFUNCS.SetGradeImage(gradeIcon, conf.icon);
         var item = ConfItem.Get(id);
@@ -231,7 +240,7 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
 
     void LoadRewardIcon(string icon)
     {
-        void Set(Engine.Rendering.Sprite? sprite) => EXFUNCS.SafeSetSprite(rewardIcon, sprite);
+        void Set(Engine.Rendering.Sprite? sprite) => rewardIcon?.GameObject.SetActive(EXFUNCS.SafeSetSprite(rewardIcon, sprite));
         Boot.Resources.ResourceManager.Instance.LoadItemIcon(icon, sprite =>
         {
             if (sprite is not null) Set(sprite);

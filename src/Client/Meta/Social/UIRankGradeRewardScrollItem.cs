@@ -3,6 +3,10 @@ using Client.Meta.Guide;
 using Client.Meta.Quests;
 using Client.Net.Handlers;
 using Client.Ui.Scroll;
+using System.Numerics;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Layout;
 
 namespace Client.Meta.Social;
 
@@ -19,6 +23,23 @@ public sealed class UIRankGradeRewardScrollItem : UIScrollLoopItem
         if (dataObject is not UIGradeRewardInfo model) return;
         _index = model.index;
         rewardElement?.UpdateUI(model);
+    }
+
+    /// <summary>The list's cell template: one reward node filling the cell.</summary>
+    internal static UIRankGradeRewardScrollItem Build(Transform parent)
+    {
+        RectTransform cell = DefaultControls.CreateRect(parent, "RankGradeRewardItem", UIRankGradeRewardElement.Size);
+        cell.AnchorMin = cell.AnchorMax = cell.Pivot = new Vector2(0f, 1f);
+        cell.GameObject.SetActive(false);
+        var item = cell.GameObject.AddComponent<UIRankGradeRewardScrollItem>();
+        item.rewardElement = UIRankGradeRewardElement.Build(cell);
+        // the guide points at the first two rewards while they wait; each marker is named only for its own reward
+        for (int sn = 1; sn <= 2; sn++)
+        {
+            RectTransform mark = DefaultControls.CreateRect(item.rewardElement.Transform, "GuideMark" + sn, new Vector2(170f, 170f), new Vector2(0f, -50f));
+            mark.GameObject.AddComponent<NewPlayerGuideElement>().SN = sn;
+        }
+        return item;
     }
 
     public void OnReceive()

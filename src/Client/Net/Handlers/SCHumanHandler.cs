@@ -217,5 +217,5 @@ public sealed class SCHumanHandler : IMessageHandler
         if (msg is SCDoubleScore score) UserManager.GetInstance().doubleScoreCount = score.currCount;
     }
 
-    public static void OnSCGetNewGuideSteps(object msg) => NewPlayerGuideMgr.Instance.OnScGetNewGuideSteps(msg as SCGetNewGuideSteps);
+    public static void OnSCGetNewGuideSteps(object msg) => NewPlayerGuideMgr.Instance?.OnScGetNewGuideSteps(msg as SCGetNewGuideSteps);
 }

@@ -7,7 +7,7 @@ namespace LocalServices.GameServer.Families;
 /// What the login screen asks beyond the account login: whether an outside account is bound to a game account, the
 /// mode list after the character login, and the tutorial's saved steps.
 /// </summary>
-public sealed class LoginFamily : IServerFamily
+public sealed partial class LoginFamily : IServerFamily
 {
     /// <summary>The map ids of the sample modes: the stand-in reads no client tables.</summary>
     public static readonly int[] SampleModeMaps = { 2001, 2002, 2003, 2004, 2005, 2006, 2007, 2009, 2010 };
@@ -48,7 +48,7 @@ public sealed class LoginFamily : IServerFamily
     public void Register(FamilyBuilder family)
     {
         family.Handle<CSSearchSocialAccount>(OnSearchSocialAccount);
-        family.Handle<CSGetNewGuideSteps>((r, _) => r.Reply(new SCGetNewGuideSteps()));
+        RegisterGuide(family);
         AfterLogin.Send(family, (tx, human) =>
         {
             SCGameModeInfos list = ModeInfos(ExpOf(tx, human));

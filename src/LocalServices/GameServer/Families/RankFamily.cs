@@ -6,15 +6,9 @@ using Protocol;
 namespace LocalServices.GameServer.Families;
 
 /// <summary>Leaderboards over the players and a few bots, the league panel with its grade rewards, and the season's end.</summary>
-public sealed class RankFamily : IServerFamily
+public sealed partial class RankFamily : IServerFamily
 {
     public const int Season = 1;
-
-    /// <summary>The trophies each league grade needs, in order; index k of the panel's statuses is grade k.</summary>
-    public static readonly int[] GradeScores = { 0, 500, 1500 };
-
-    /// <summary>What each grade's reward gives: currency kind and amount.</summary>
-    public static readonly (int Currency, int Amount)[] GradeRewards = { (Wallet.Coin, 100), (Wallet.Coin, 200), (Wallet.Diamond, 20) };
 
     static readonly (string Name, int Score)[] Bots = { ("Whiskers", 1800), ("Mittens", 900), ("Tabby", 300) };
 
@@ -86,7 +80,7 @@ public sealed class RankFamily : IServerFamily
     {
         int trophies = Trophies(tx, human);
         var claimed = tx.Query("SELECT idx FROM league_claims WHERE human_id = $h", r => r.GetInt32(0), ("$h", human)).ToHashSet();
-        return GradeScores.Select((need, k) => trophies < need ? 0 : claimed.Contains(k) ? 2 : 1).ToList();
+        return GradeScores.Select((need, k) => trophies < need ? 0 : claimed.Contains(k) || GradeRewards[k] is null ? 2 : 1).ToList();
     }
 
     static void OnSeasonPanel(Request request, CSOpenSeasonPanel ask)
@@ -110,8 +104,8 @@ public sealed class RankFamily : IServerFamily
             return;
         }
         request.Tx.Execute("INSERT INTO league_claims (human_id, idx) VALUES ($h, $i)", ("$h", human), ("$i", ask.index));
-        (int currency, int amount) = GradeRewards[ask.index];
-        SCCommonObtain obtain = Wallet.Grant(request.Tx, human, new[] { Wallet.Line(currency, amount) });
+        (int sn, int num) = GradeRewards[ask.index]!.Value;
+        SCCommonObtain obtain = Wallet.Grant(request.Tx, human, new[] { Wallet.Line(sn, num) });
         request.Reply(new SCReceiveSeasonBonus { index = ask.index, bonusStatus = 2 });
         request.Reply(Wallet.InfoChange(request.Tx, human));
         request.Reply(obtain);

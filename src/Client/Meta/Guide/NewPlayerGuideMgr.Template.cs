@@ -1,0 +1,91 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Client.Lobby;
+using Client.Meta.Heroes;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using static Client.Ui.TemplateParts;
+
+namespace Client.Meta.Guide;
+
+public sealed partial class NewPlayerGuideMgr
+{
+    /// <summary>The panel of the trophy road, where the rank guide ends.</summary>
+    public const string RankPanelName = "Intro_MyRank";
+
+    /// <summary>The lobby's league button, which opens the trophy road.</summary>
+    public const string LeagueButtonName = "LeagueButton";
+
+    /// <summary>The lobby's start button, which the first group points at.</summary>
+    public const string StartButtonName = "BattleButton";
+
+    /// <summary>The guide data: the groups in designer order and a finger template per direction.</summary>
+    [PanelTemplate(TemplateName)]
+    internal static GameObject BuildTemplate()
+    {
+        var root = new GameObject(TemplateName);
+        var mgr = root.AddComponent<NewPlayerGuideMgr>();
+        for (int d = 0; d < mgr.guideElementPfb.Length; d++)
+        {
+            GameObject finger = NewPlayerGuideUI.Build(root.Transform, (IntroGuidDirection)d);
+            finger.SetActive(false);
+            mgr.guideElementPfb[d] = finger;
+        }
+        mgr.guideGroups.AddRange(SampleGroups());
+        return root;
+    }
+
+    static IEnumerable<GuideGroup> SampleGroups()
+    {
+        yield return new GuideGroup
+        {
+            sort = 1,
+            desc = "first battle: welcome, then the start button",
+            stepInfo = StepInfo.FirstBattle,
+            guidePhases =
+            {
+                new GuidePhase { desc = "welcome", isDialog = true, guideInfoKEY = "UI_Guide_Welcome_1,UI_Guide_Welcome_2", createEve = Intro_enter.PanelName },
+                Finger("start", StartButtonName, IntroGuidDirection.FINGER_DOWN, "UI_Guide_StartBattle", Intro_enter.PanelName),
+            },
+        };
+        yield return new GuideGroup
+        {
+            sort = 2,
+            desc = "rank reward: the league button, then the waiting reward",
+            stepInfo = StepInfo.ReceiveRankReward,
+            uiCompleteEve = RankPanelName,
+            untilSuccess = true,
+            guidePhases =
+            {
+                Finger("league", LeagueButtonName, IntroGuidDirection.FINGER_UP, "UI_Guide_OpenLeague", Intro_enter.PanelName),
+                Finger("reward", "Intro_Guide_2_2", IntroGuidDirection.FINGER_DOWN, "UI_Guide_RankReward", RankPanelName),
+            },
+        };
+        yield return new GuideGroup
+        {
+            sort = 3,
+            desc = "hero level up: the hero button, then the hero ready for it",
+            stepInfo = StepInfo.HeroLevelUp,
+            guidePhases =
+            {
+                Finger("heroes", "HeroButton", IntroGuidDirection.FINGER_LEFT, "UI_Guide_OpenHeroes", Intro_enter.PanelName),
+                Finger("hero", "GuideHeroLevelUp", IntroGuidDirection.FINGER_DOWN, "UI_Guide_HeroLevelUp", intro_HeroPanel.PanelName),
+            },
+        };
+        yield return new GuideGroup
+        {
+            sort = 4,
+            desc = "new equipment: the new item in the equipment screen",
+            stepInfo = StepInfo.UseNewEquip,
+            guidePhases =
+            {
+                Finger("equip", "Guide_UseNewEquip", IntroGuidDirection.FINGER_RIGHT, "UI_Guide_UseNewEquip", UI_DadeEquipmentChoose.panelName),
+            },
+        };
+    }
+
+    static GuidePhase Finger(string desc, string target, IntroGuidDirection direction, string key, string panel) =>
+        new() { desc = desc, guidPosName = target, posDirection = direction, guideInfoKEY = key, createEve = panel };
+}

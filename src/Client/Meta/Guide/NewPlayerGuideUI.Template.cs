@@ -1,0 +1,47 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using static Client.Ui.TemplateParts;
+using Color = Engine.Core.Color;
+
+namespace Client.Meta.Guide;
+
+public sealed partial class NewPlayerGuideUI
+{
+    /// <summary>The finger's colour, which the window tests look for.</summary>
+    public static readonly Color FingerColor = Color.FromBytes(236, 64, 180);
+
+    public static readonly Vector2 FingerSize = new(56f, 56f);
+
+    /// <summary>How far the finger sits from its target's centre, on the side it points from.</summary>
+    public const float FingerOffset = 24f;
+
+    /// <summary>
+    /// A finger for one direction: it takes no clicks, so the player always presses what it points at. The names
+    /// follow the designers' templates, one per direction.
+    /// </summary>
+    public static GameObject Build(Transform parent, NewPlayerGuideMgr.IntroGuidDirection direction)
+    {
+        RectTransform root = DefaultControls.CreateRect(parent, "Finger_" + direction, Vector2.Zero);
+        var ui = root.GameObject.AddComponent<NewPlayerGuideUI>();
+        // the finger sits on the side it points from: up points from below, left from the right
+        Vector2 from = direction switch
+        {
+            NewPlayerGuideMgr.IntroGuidDirection.FINGER_UP => new Vector2(0f, -FingerOffset),
+            NewPlayerGuideMgr.IntroGuidDirection.FINGER_DOWN => new Vector2(0f, FingerOffset),
+            NewPlayerGuideMgr.IntroGuidDirection.FINGER_LEFT => new Vector2(FingerOffset, 0f),
+            _ => new Vector2(-FingerOffset, 0f),
+        };
+        Image finger = DefaultControls.CreateImage(root, "Finger", FingerSize, FingerColor, from);
+        finger.RaycastTarget = false;
+        Image bg = DefaultControls.CreateImage(root, "TextBg", new Vector2(320f, 44f), Shade, from * 2f + new Vector2(0f, from.Y >= 0f ? 60f : -60f));
+        bg.RaycastTarget = false;
+        Text hint = Label(bg.Transform, "Text", 20, new Vector2(310f, 40f), Vector2.Zero, TextAnchor.MiddleCenter);
+        hint.RaycastTarget = false;
+        ui.text = hint;
+        ui.textBg = bg.GameObject;
+        bg.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+}

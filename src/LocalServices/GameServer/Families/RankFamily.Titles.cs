@@ -1,0 +1,20 @@
+namespace LocalServices.GameServer.Families;
+
+public sealed partial class RankFamily
+{
+    /// <summary>
+    /// The trophies each title of the season needs, in the order of the client's title table; index k of the
+    /// panel's statuses is title k, so the two lists must stay the same length.
+    /// </summary>
+    public static readonly int[] GradeScores = { 0, 500, 1500, 3000, 4500, 6000, 8000, 10000, 12000, 15000, 18000, 21000, 25000, 30000, 35000, 40000 };
+
+    /// <summary>
+    /// What each title's claim gives: a currency or an item and its count. None for a battle pick-up (it is
+    /// unlocked for battles on reaching the title, so it reads as received) and for the last, empty title.
+    /// </summary>
+    public static readonly (int Sn, int Num)?[] GradeRewards =
+    {
+        (Wallet.Coin, 100), null, (2126, 1), (Wallet.Coin, 500), (Wallet.Coin, 800), (Wallet.Diamond, 30), (3106, 20), (Wallet.Coin, 1200),
+        (Wallet.Coin, 1500), (Wallet.Diamond, 100), (Wallet.Coin, 2000), (2174, 1), (Wallet.Coin, 3000), (Wallet.Diamond, 200), (Wallet.Coin, 5000), null,
+    };
+}

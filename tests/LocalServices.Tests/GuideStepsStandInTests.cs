@@ -1,0 +1,58 @@
+using System;
+using LocalServices.GameServer;
+using LocalServices.GameServer.Families;
+using Protocol;
+using TestSupport;
+
+namespace LocalServices.Tests;
+
+public sealed class GuideStepsStandInTests : IDisposable
+{
+    readonly LocalGameServer _server = new(new LocalGameServerOptions { Families = GameFamilies.Standard() });
+    RawGameClient? _client;
+
+    RawGameClient LogIn(string account)
+    {
+        _client?.Dispose();
+        _client = new RawGameClient(_server.Port);
+        Assert.Equal(1, _client.Ask<SCLoginResult>(new CSLogin { account = account, password = "pw", token = "" }).resultCode);
+        SCQueryCharactersResult characters = _client.Ask<SCQueryCharactersResult>(new CSQueryCharacters());
+        _client.Send(new CSCharacterLogin { humanId = characters.characters[0].id });
+        _client.ReadUntil<SCCharacterLoginResult>();
+        return _client;
+    }
+
+    static int[] Steps(RawGameClient client)
+    {
+        client.Send(new CSGetNewGuideSteps());
+        return [.. client.ReadUntil<SCGetNewGuideSteps>().steps];
+    }
+
+    [Fact]
+    public void ANewCharacterHasNoneSavedAndKeepsEveryKnownSortItSavesOnceAcrossLogins()
+    {
+        RawGameClient client = LogIn("guide");
+        Assert.Empty(Steps(client));
+
+        // unknown sorts and a repeat are refused or folded: the list never outgrows the guide
+        foreach (int step in new[] { 3, 1, 3, 99, 0, -1 }) client.Send(new CSSaveNewGuideStep { stepId = step });
+        Assert.Equal([1, 3], Steps(client));
+
+        Assert.Equal([1, 3], Steps(LogIn("guide")));
+        Assert.Empty(Steps(LogIn("other")));
+    }
+
+    [Fact]
+    public void TheSwitchStartsACharacterWithoutSavedStepsWithEverySort()
+    {
+        _server.Family<LoginFamily>().NewAccountsFinishGuide = true;
+
+        Assert.Equal(LoginFamily.GuideSorts, Steps(LogIn("finished")));
+    }
+
+    public void Dispose()
+    {
+        _client?.Dispose();
+        _server.Dispose();
+    }
+}
