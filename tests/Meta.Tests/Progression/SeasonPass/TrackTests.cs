@@ -78,10 +78,11 @@ public sealed class TrackTests
         Assert.Equal("NCCCRRR", States(track, false));
         Assert.Equal(new[] { true, false, false }, track.rewardItems.Skip(4).Take(3).Select(p => p.normalReward.clickAble));
 
-        Cell(track, 5, false).OnClick();
+        w.Host.StepSeconds(0.7);
+        w.Click(Cell(track, 5, false).GameObject);
         Assert.Contains(OrderToast, w.H.Toasts());
         Assert.Empty(w.H.SentOf<CSReceiveSeasonReward>());
-        Cell(track, 4, false).OnClick();
+        w.Click(Cell(track, 4, false).GameObject);
         Assert.Equal(new[] { (4, false) }, w.H.SentOf<CSReceiveSeasonReward>().Select(m => (m.sn, m.vip)));
     }
 
