@@ -131,7 +131,7 @@ public sealed partial class UISeasonAwardRank
 public sealed partial class UISeasonRewardScrollItem
 {
     // the reward node is drawn for the trophy road's taller columns; the season's two rows take half its size
-    const float NodeScale = 0.5f;
+    static float NodeScale => UISeasonAwardRank.CellHeight / UIRankGradeRewardElement.Size.Y;
 
     internal static UISeasonRewardScrollItem Build(Transform parent)
     {
