@@ -34,7 +34,8 @@ public sealed partial class UIRankSelfInfo
         scroll.Horizontal = true;
         UIScrollLoopController list = scroll.GameObject.AddComponent<UIScrollLoopController>();
         list.CellSize = UIRankGradeRewardElement.Size;
-        list.keepContentAnchor = true;
+        // the list anchors the content at the left edge itself, so it can grow along the road
+        list.keepContentAnchor = false;
         list.cellPrefab = UIRankGradeRewardScrollItem.Build(root);
         panel.scrollController = list;
         panel.scrollRect = scroll;

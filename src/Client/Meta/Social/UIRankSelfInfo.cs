@@ -26,6 +26,8 @@ public sealed partial class UIRankSelfInfo : UIPanel
     /// <summary>Trophies from which the season's time left is worth showing.</summary>
     public const int SeasonBlockScore = 3000;
 
+    public const string SeasonKey = TextLocalizeManager.Rank_CurrentSeason;
+
     public Text? ranseasonTimeTxt;
     public GameObject? seasonRemainInfo;
     public Text? currentSeasonText;
@@ -86,7 +88,7 @@ public sealed partial class UIRankSelfInfo : UIPanel
     {
         if (msg is null) return;
         m_seasonInfo = msg;
-        currentSeasonText?.Value = string.Format(CultureInfo.InvariantCulture, TextLocalizeManager.GetStringByKey(TextLocalizeManager.Rank_CurrentSeason), msg.sn);
+        currentSeasonText?.Value = string.Format(CultureInfo.InvariantCulture, TextLocalizeManager.GetStringByKey(SeasonKey), msg.sn);
         seasonRemainTimeText?.Value = string.Empty;
         seasonRemainTimeText?.Value = VLUtils.ConvertLocalizeTimeLong((int)(SeasonManager.Instance.LeftTime / 1000), 2);
         confSeasonTitles = ConfSeasonTitle.array.FindAll(t => t.seasonSn == msg.sn);
