@@ -20,7 +20,8 @@ namespace App.Tests;
 public sealed class SeasonPassWindowTests
 {
     const string Title = "Cat Arena season pass";
-    static readonly Color LockGrey = Color.FromBytes(128, 128, 128);
+    // the reward node's coin token as a locked cell draws it: the coin's gold mostly under the locked shade
+    static readonly Color LockTint = Color.Lerp(Color.FromBytes(240, 200, 60), Color.FromBytes(70, 74, 86), 0.6f);
 
     readonly ITestOutputHelper _output;
 
@@ -58,8 +59,8 @@ public sealed class SeasonPassWindowTests
         Rect free = SettlementLooks.ScreenRect(shot, column.normalRewardElement!.GameObject);
         Rect vip = SettlementLooks.ScreenRect(shot, column.vipRewardElement!.GameObject);
         double freeAway = AwayFromGround(shot, free), vipAway = AwayFromGround(shot, vip);
-        double vipGrey = Share(shot, vip, LockGrey, 24), freeGrey = Share(shot, free, LockGrey, 24);
-        _output.WriteLine($"level 1: free cell {freeAway:F1} and pass cell {vipAway:F1} from their ground; lock grey {freeGrey:P1} free, {vipGrey:P1} pass");
+        double vipGrey = Share(shot, vip, LockTint, 24), freeGrey = Share(shot, free, LockTint, 24);
+        _output.WriteLine($"level 1: free cell {freeAway:F1} and pass cell {vipAway:F1} from their ground; lock tint {freeGrey:P1} free, {vipGrey:P1} pass");
         Assert.True(freeAway > 15, $"the free cell of level 1 shows only its ground ({freeAway:F1})");
         Assert.True(vipAway > 15, $"the pass cell of level 1 shows only its ground ({vipAway:F1})");
         Assert.True(vipGrey > 0.03 && vipGrey > freeGrey * 2, $"the locked pass cell holds no lock tint ({vipGrey:P1} against {freeGrey:P1} on the free cell)");
