@@ -35,15 +35,23 @@ public sealed class TrackTests
         Assert.Matches("<color=#FFBA1E>30.+</color>$", screen.seasonEndTime!.Value);
     }
 
-    [Fact]
-    public void AFullTrackShowsMax()
+    [Theory]
+    [InlineData(false, "7", "30")]
+    [InlineData(true, "MAX", null)]
+    public void AFullTrackShowsMaxAndNoColumnOffersTheNextLevel(bool full, string header, string? price)
     {
         using var w = new SeasonPassWorld();
         w.Record(6);
         UI_SeasonReward screen = w.Open();
-        w.Receive(Panel(full: true));
+        UISeasonAwardRank track = Track_(screen);
+        w.Receive(Panel(received: 6, full: full));
+        w.Host.StepSeconds(0.7);
 
-        Assert.Equal("MAX", screen.levelNum!.Value);
+        Assert.Equal(header, screen.levelNum!.Value);
+        string?[] offers = track.scrollController!.cellsInUse.OfType<UISeasonRewardScrollItem>()
+            .Where(c => c.GameObject.ActiveSelf && c.normalRewardElement!.buyNextRoot is { ActiveInHierarchy: true })
+            .Select(c => c._sn + " " + c.normalRewardElement!.buyNextCost!.Value).ToArray();
+        Assert.Equal(price is null ? [] : new[] { "6 " + price }, offers);
     }
 
     [Fact]
