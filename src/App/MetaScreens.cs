@@ -117,6 +117,8 @@ public static class MetaScreens
         new("profile", "the sample account's own profile: its head, name, level and trophies with the grade badge, its battle counts, this week's experience and the owned heroes; the name and head buttons open the rename dialog and the head chooser", ProfilesSample.ShowOwn),
         new("other-profile", "another player's profile, the first of the stand-in's sample players (every new player's friend): head, name, level bar, grade badge, trophies, wins and hero count", ProfilesSample.ShowOther),
         new("chests", "the chest slot panel: one chest counting down and one ready; a tap shows its time and price, opening lists what it held", () => ChestsSample.Show()),
+        new("season-pass", "the season pass of a character on level 2 without the pass: the header, the free rewards of levels 1 and 2 to take, the pass cells locked, the repeat box after the last level; a tap on a free reward takes it", SeasonPassSample.Show) { Prepare = SeasonPassSample.Prepare },
+        new("season-pass-quests", "the season pass's plain quest list over the season pass screen (the game never opens it): two daily rows over the season quests with both countdowns", SeasonPassSample.ShowQuests, Reached: false),
         new("trophy-road", "the trophy road: the season's titles as reward nodes along a scrolling road, the first one ready to claim, a hero, a battle pick-up and a skin further on", TrophyRoadSample.Show),
     };
 

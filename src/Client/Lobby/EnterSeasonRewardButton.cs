@@ -106,14 +106,11 @@ public sealed class EnterSeasonRewardButton : Behaviour
         });
     }
 
-    /// <summary>The season pass panel has no layout yet, so the button opens no empty panel over the lobby.</summary>
     public void ShowReward()
     {
         AudioMangerProxy.instance?.PlayOnClick();
-        Log.Info(PassNotBuilt);
+        UI_SeasonReward.Show();
     }
-
-    public const string PassNotBuilt = "UI_SeasonReward.Show: the season pass panel is not built yet";
 
     /// <summary>A fill for <paramref name="value"/> of <paramref name="max"/>; a level without points shows empty rather than NaN.</summary>
     static float Fill(int value, int max) => max > 0 ? (float)value / max : 0f;

@@ -41,6 +41,7 @@ public sealed partial class Intro_enter
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "Enter", Vector2.Zero));
         var page = root.GameObject.AddComponent<Intro_enter>();
         root.GameObject.AddComponent<Intro_Enter_ToArena>();
+        root.GameObject.AddComponent<Intro_SeasonSwitch>();
         DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, PageBack).RectTransform!);
 
         // the 3D hero view draws into this picture; the page only finds it by name

@@ -73,7 +73,7 @@ public sealed class PanelOperatorTests : IDisposable
         { "ShowAchievement", true, "UI_Achievement", null },
         { "ShowSeasonReward", true, "UI_SeasonReward", null },
         { "ShowUI_SeasonReward", false, "UI_SeasonReward", null },
-        { "ShowUI_SeasonUnLockPanel", false, "UI_SeasonUnLockPanel.Show", null },
+        { "ShowUI_SeasonUnLockPanel", false, "UI_SeasonUnLockPanel", null },
         { "ShowAnniversaryActivity", false, "UI_Anniversary.Show", null },
         { "Show_DadeEquipPanel", true, "UI_DadeEquipmentChoose.Show", null },
         { "ShowUI_BattleRewardAds", false, "UI_BattleRewardAds.Show", null },

@@ -19,10 +19,13 @@ public sealed partial class LevelUp
         Image frame = DialogFrame(root, Size, out _);
         Text heading = Label(frame.Transform, "Heading", 34, new Vector2(400f, 50f), new Vector2(0f, 95f), TextAnchor.MiddleCenter);
         heading.Value = "Level up!";
-        screen.levelText = Label(frame.Transform, "Level", 72, new Vector2(400f, 90f), new Vector2(0f, 10f), TextAnchor.MiddleCenter);
+        screen.levelText = Label(frame.Transform, "Level", 72, new Vector2(400f, 90f), new Vector2(0f, 25f), TextAnchor.MiddleCenter);
+        screen.UnLockText = Label(frame.Transform, "UnLock", 24, new Vector2(420f, 36f), new Vector2(0f, -45f), TextAnchor.MiddleCenter);
+        screen.UnLockText.GameObject.SetActive(false);
         Button next = DefaultControls.CreateButton(frame.Transform, "Continue", "Continue", new Vector2(200f, 56f), Accept, Ink);
         next.RectTransform!.AnchoredPosition = new Vector2(0f, -100f);
         next.OnClick.AddListener(screen.OnHideClick);
+        screen.continuePanelObj = next.GameObject;
         return root.GameObject;
     }
 }

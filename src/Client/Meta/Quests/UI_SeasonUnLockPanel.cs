@@ -1,9 +1,45 @@
+using Client.Lobby;
+using Client.Meta.Shop;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui.Widgets;
 using Kit.Logging;
 
 namespace Client.Meta.Quests;
 
-/// <summary>The new-season notice; until it exists, a request to open it is only logged.</summary>
-public static class UI_SeasonUnLockPanel
+/// <summary>
+/// The new-season notice, run as the lobby queue's "seasonUnLock" task: every way out goes through <see cref="Hide"/>,
+/// so the queue always moves on.
+/// </summary>
+public sealed partial class UI_SeasonUnLockPanel : Behaviour
 {
-    public static void Show() => Log.Info("UI_SeasonUnLockPanel.Show: the new-season notice is not built yet");
+    public const string PanelName = "UI_SeasonUnLockPanel";
+    public const string TaskName = "seasonUnLock";
+    public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Intro_Season/SeasonUnLockPanel.prefab";
+
+    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+
+    public Button? closeBtn;
+
+    public static UI_SeasonUnLockPanel? Show()
+    {
+        Log.Info("show ui prefab========= " + path);
+        return PanelManager.Instance.ShowPanel_PFBPath<UI_SeasonUnLockPanel>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
+
+    public static void Hide()
+    {
+        EnterTaskManager.FinishEnterTask(TaskName);
+        PanelManager.Instance.RemovePanel(PanelName);
+    }
+
+    protected override void Awake() => closeBtn?.OnClick.AddListener(OnHideClick);
+
+    public void OnClickNewSeason()
+    {
+        UI_SeasonReward.Show();
+        Hide();
+    }
+
+    public void OnHideClick() => Hide();
 }

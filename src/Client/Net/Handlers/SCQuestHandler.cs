@@ -27,7 +27,7 @@ public sealed class SCQuestHandler : IMessageHandler
             (MsgDef.SCActiveAwardTake, OnForward),
             (MsgDef.SCUpdateQuestDaily, OnNothing),
             (MsgDef.SCAddQuestInfo, OnForward),
-            (MsgDef.SCSeasonQuestPanel, m => SeasonQuestMgr.instance.OnSCSeasonQuestPanel((SCSeasonQuestPanel)m)),
+            (MsgDef.SCSeasonQuestPanel, OnSCSeasonQuestPanel),
             (MsgDef.SCOpenVipQuest, OnSCOpenVipQuest),
             (MsgDef.SCUpdateSeasonQuest, m => SeasonQuestMgr.instance.OnSCUpdateSeasonQuest((SCUpdateSeasonQuest)m)),
             (MsgDef.SCOpenSeasonRewardPanel, OnSCOpenSeasonRewardPanel),
@@ -50,6 +50,13 @@ public sealed class SCQuestHandler : IMessageHandler
     public void UnRigester()
     {
         foreach ((int id, System.Action<object> handler) in _ids) MsgHandler.UnReg(id, handler);
+    }
+
+    /// <summary>The manager first, then the screens: the season pass's quest list fills from the same message.</summary>
+    static void OnSCSeasonQuestPanel(object msg)
+    {
+        SeasonQuestMgr.instance.OnSCSeasonQuestPanel((SCSeasonQuestPanel)msg);
+        UINetMessageManager.GetInstance()?.PushMessage(msg);
     }
 
     static void OnNothing(object msg)

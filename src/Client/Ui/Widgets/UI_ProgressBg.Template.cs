@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Meta.Quests;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
@@ -10,31 +11,35 @@ public sealed partial class UI_ProgressBg
 {
     public static readonly Color BarBack = Color.FromBytes(24, 28, 40);
     public static readonly Color BarFill = Color.FromBytes(185, 242, 242);
+    public static readonly Color ScreenBack = Color.FromBytes(18, 21, 32);
 
+    /// <summary>The season pass screen: its header carries this bar's level, points and time left; the rest is the pass's own.</summary>
     [PanelTemplate(PanelPath)]
     internal static GameObject BuildTemplate()
     {
-        RectTransform root = DefaultControls.CreateRect(null!, "SeasonReward", Vector2.Zero);
+        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "SeasonReward", Vector2.Zero));
         var screen = root.GameObject.AddComponent<UI_ProgressBg>();
-        Image frame = DialogFrame(root, new Vector2(560f, 220f), out RectTransform bg);
-        screen.lv = Label(frame.Transform, "Lv", 40, new Vector2(80f, 60f), new Vector2(-220f, 40f), TextAnchor.MiddleCenter);
-        Image back = DefaultControls.CreateImage(frame.Transform, "Bar", new Vector2(380f, 28f), BarBack, new Vector2(40f, 40f));
+        DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, ScreenBack).RectTransform!);
+        Image header = DefaultControls.CreateImage(root, "Header", new Vector2(1260f, 100f), UI_SeasonReward.HeaderColour, new Vector2(0f, 300f));
+        Transform h = header.Transform;
+        // the lock view over the level: dark while closed, lit when open, the padlock only while closed
+        var lockView = root.GameObject.AddComponent<Client.Meta.Heroes.UI_ToggleReward>();
+        lockView.ImageBlack = DefaultControls.CreateImage(h, "ImageBlack", new Vector2(90f, 90f), Color.FromBytes(12, 14, 20, 200), new Vector2(-440f, 0f));
+        lockView.ImageLight = DefaultControls.CreateImage(h, "ImageLight", new Vector2(90f, 90f), Color.FromBytes(255, 230, 140, 90), new Vector2(-440f, 0f));
+        screen.lv = Label(h, "Lv", 40, new Vector2(80f, 60f), new Vector2(-440f, 0f), TextAnchor.MiddleCenter);
+        lockView.ImageLock = DefaultControls.CreateImage(h, "ImageLock", new Vector2(24f, 30f), Color.FromBytes(210, 180, 90), new Vector2(-405f, -30f));
+        Image back = DefaultControls.CreateImage(h, "Bar", new Vector2(380f, 28f), BarBack, new Vector2(-150f, 15f));
         Image fill = DefaultControls.CreateImage(back.Transform, "Fill", Vector2.Zero, BarFill);
         DefaultControls.Stretch(fill.RectTransform!, 3f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         screen.Progress = fill;
-        screen.EndTime = Label(frame.Transform, "EndTime", 22, new Vector2(500f, 40f), new Vector2(0f, -20f), TextAnchor.MiddleCenter);
-        screen.closeBtn = DefaultControls.CreateButton(frame.Transform, "Close", "Close", new Vector2(140f, 44f), Decline, Ink, fontSize: 22);
-        screen.closeBtn.RectTransform!.AnchoredPosition = new Vector2(0f, -75f);
-        // the lock view over the level: dark while closed, lit when open, the padlock only while closed
-        var lockView = root.GameObject.AddComponent<Client.Meta.Heroes.UI_ToggleReward>();
+        screen.EndTime = Label(h, "EndTime", 20, new Vector2(500f, 30f), new Vector2(-150f, -25f), TextAnchor.MiddleCenter);
+        screen.closeBtn = DefaultControls.CreateButton(h, "Close", "Close", new Vector2(100f, 44f), Decline, Ink, fontSize: 22);
+        screen.closeBtn.RectTransform!.AnchoredPosition = new Vector2(570f, 0f);
         lockView.closeBtn = screen.closeBtn;
-        lockView.ImageBlack = DefaultControls.CreateImage(frame.Transform, "ImageBlack", new Vector2(90f, 90f), Color.FromBytes(12, 14, 20, 200), new Vector2(-220f, 40f));
-        lockView.ImageLight = DefaultControls.CreateImage(frame.Transform, "ImageLight", new Vector2(90f, 90f), Color.FromBytes(255, 230, 140, 90), new Vector2(-220f, 40f));
-        lockView.ImageLock = DefaultControls.CreateImage(frame.Transform, "ImageLock", new Vector2(36f, 44f), Color.FromBytes(210, 180, 90), new Vector2(-190f, 10f));
-        _ = bg;
+        UI_SeasonReward.AddParts(root, header.RectTransform!, screen.lv, fill, screen.EndTime, screen.closeBtn);
         return root.GameObject;
     }
 }
