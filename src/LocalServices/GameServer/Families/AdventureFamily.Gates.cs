@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using LocalServices.GameServer.Database;
 using Protocol;
 
@@ -58,19 +59,9 @@ public sealed partial class AdventureFamily
         return row.Gate == 0 || gateSn <= row.Gate;
     }
 
-    /// <summary>The drop text's entries of an sn and a count; a count that is not a number counts 1, an entry without a numeric sn is skipped.</summary>
-    public static List<DProduce> ParseDrops(string text)
-    {
-        var lines = new List<DProduce>();
-        foreach (string entry in text.Split('|', System.StringSplitOptions.RemoveEmptyEntries))
-        {
-            string[] parts = entry.Split(',');
-            if (!int.TryParse(parts[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int sn)) continue;
-            int num = parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : 1;
-            if (num > 0) lines.Add(Wallet.Line(sn, num));
-        }
-        return lines;
-    }
+    /// <summary>The drop lines of a drop text; entries of no count are left out.</summary>
+    public static List<DProduce> ParseDrops(string text) =>
+        Kit.Serialization.DropText.Parse(text).Where(e => e.Count > 0).Select(e => Wallet.Line(e.Sn, e.Count)).ToList();
 
     List<DProduce> DropsOf(DbTx tx, long human, int gateSn, GateInfo gate) => ParseDrops(Won(tx, human, gateSn) ? gate.Drop2 : gate.Drop1);
 
