@@ -345,7 +345,7 @@ public sealed class AdventureManagerTests : IDisposable
 
         EventDispatcher.Broadcast(EventName.EV_AdvLVInfo, 3, 0.5f, 0.8f);
         StepHost(60);
-        Assert.Equal(("Lv 3", 0.5f), (bar.levelText!.Value, bar.expFill!.FillAmount));
+        Assert.Equal(("3", 0.5f), (bar.lvTxt!.Value, bar.expFill!.FillAmount));
 
         EventDispatcher.Broadcast(EventName.EV_AdvDrawBossHp, new EntityRef(4, 1, default));
         Assert.False(bar.GameObject.ActiveSelf);
