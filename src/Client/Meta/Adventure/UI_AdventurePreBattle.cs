@@ -242,7 +242,7 @@ public sealed partial class UI_AdventurePreBattle : Behaviour
         EventDispatcher.Broadcast(EventName.EV_Point_SelectHeroSkin);
         if (store.gateStar < adventureStarCost)
         {
-            OpenStarPurchase();
+            UI_PurchaseGateStar.Show();
             return;
         }
         store.gateStar -= adventureStarCost;
@@ -258,9 +258,6 @@ public sealed partial class UI_AdventurePreBattle : Behaviour
         confirmBtn?.Interactable = false;
         EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
     }
-
-    // XXMERGE until the purchase screen lands
-    internal static void OpenStarPurchase() => PanelManager.Instance.ShowPanel_PFBPath<Behaviour>("UIPrefabs/UI_Adventure/PurchaseGateStar", PanelConfig.E_PanelLayer.layer_sceneUI, "UI_PurchaseGateStar");
 
     IEnumerator EnterLater()
     {
