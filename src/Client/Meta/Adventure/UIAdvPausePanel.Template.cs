@@ -32,13 +32,13 @@ public sealed partial class UIAdvPausePanel
 
         Button unstuck = DefaultControls.CreateButton(frame.Transform, "UbstuckBtn", string.Empty, new Vector2(240f, 60f), PanelEdge, Ink);
         unstuck.RectTransform!.AnchoredPosition = new Vector2(-200f, -210f);
-        unstuck.GetComponentInChildren<Text>()!.GameObject.AddComponent<LocalizedText>().SetTerm(UnstuckKey);
+        unstuck.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm(UnstuckKey);
         unstuck.OnClick.AddListener(panel.ResetPosition);
         panel.ubstuckBtn = unstuck;
         panel.unstuckTxtCd = Label(frame.Transform, "UnstuckTxtCd", 22, new Vector2(120f, 40f), new Vector2(-20f, -210f), TextAnchor.MiddleLeft);
         Button giveUp = DefaultControls.CreateButton(frame.Transform, "OverBtn", string.Empty, new Vector2(240f, 60f), Decline, Ink);
         giveUp.RectTransform!.AnchoredPosition = new Vector2(220f, -210f);
-        giveUp.GetComponentInChildren<Text>()!.GameObject.AddComponent<LocalizedText>().SetTerm(GiveUpButtonKey);
+        giveUp.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm(GiveUpButtonKey);
         giveUp.OnClick.AddListener(panel.OverAdventure);
         CloseButton(frame.Transform, 48f, new Vector2(FrameSize.X / 2f - 28f, FrameSize.Y / 2f - 28f), panel.ShowOrClose);
 

@@ -42,10 +42,10 @@ public sealed partial class UI_AdventureHeroSelect
         confirm.RectTransform!.AnchoredPosition = new Vector2(400f, -260f);
         confirm.OnClick.AddListener(screen.Confirm);
         screen.confirmBtn = confirm;
-        screen.confirmBtnText = confirm.GetComponentInChildren<Text>();
+        screen.confirmBtnText = confirm.GetComponentInChildren<Text>(true);
         Button trial = DefaultControls.CreateButton(root, "TryButton", string.Empty, new Vector2(180f, 60f), PanelEdge, Ink);
         trial.RectTransform!.AnchoredPosition = new Vector2(120f, -260f);
-        trial.GetComponentInChildren<Text>()!.GameObject.AddComponent<LocalizedText>().SetTerm("UI_HeroDetail_Try");
+        trial.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm("UI_HeroDetail_Try");
         trial.OnClick.AddListener(screen.StartTrial);
         screen.closeBtn = CloseButton(root, 56f, new Vector2(600f, 320f), () => { });
 

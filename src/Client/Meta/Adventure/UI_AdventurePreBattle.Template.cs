@@ -61,7 +61,7 @@ public sealed partial class UI_AdventurePreBattle
         confirm.RectTransform!.AnchoredPosition = new Vector2(-430f, -250f);
         confirm.OnClick.AddListener(screen.Confirm);
         screen.confirmBtn = confirm;
-        screen.confirmBtnText = confirm.GetComponentInChildren<Text>();
+        screen.confirmBtnText = confirm.GetComponentInChildren<Text>(true);
     }
 
     static void BuildHeroPanel(RectTransform root, UI_AdventurePreBattle screen)
@@ -72,7 +72,7 @@ public sealed partial class UI_AdventurePreBattle
         screen.skinList = Grid(DefaultControls.CreateRect(panel, "SkinArea", new Vector2(740f, 150f), new Vector2(0f, -130f)), "SkinList", UIAdvHeroHead.CellSize.Y, 10f);
         Button items = DefaultControls.CreateButton(panel, "DrugBtn", string.Empty, new Vector2(220f, 56f), PanelEdge, Ink);
         items.RectTransform!.AnchoredPosition = new Vector2(-250f, -260f);
-        items.GetComponentInChildren<Text>()!.GameObject.AddComponent<LocalizedText>().SetTerm(UIBattlePack.BuyItemNameKey);
+        items.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm(UIBattlePack.BuyItemNameKey);
         items.OnClick.AddListener(screen.OnClickDrug);
     }
 
@@ -82,7 +82,7 @@ public sealed partial class UI_AdventurePreBattle
         screen.leftPackPanel = panel.GameObject;
         Button hero = DefaultControls.CreateButton(panel.Transform, "ChangeHeroBtn", string.Empty, new Vector2(220f, 56f), Panel, Ink);
         hero.RectTransform!.AnchoredPosition = new Vector2(-250f, -260f);
-        hero.GetComponentInChildren<Text>()!.GameObject.AddComponent<LocalizedText>().SetTerm(HeroStrKey);
+        hero.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm(HeroStrKey);
         hero.OnClick.AddListener(screen.OnClickChangeHero);
         CloseButton(panel.Transform, 44f, new Vector2(350f, 270f), screen.ClosePack);
         panel.GameObject.SetActive(false);
