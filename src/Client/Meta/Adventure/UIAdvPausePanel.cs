@@ -127,9 +127,12 @@ public sealed partial class UIAdvPausePanel : Behaviour
 
     protected override void Update() => ReadCooldown();
 
-    void ReadCooldown()
+    void ReadCooldown() => ShowCooldown(QtnGameMgr.current is { } battle ? battle.UnstuckPlayerLeftCD.AsFloat : -1f);
+
+    /// <summary>Shows the seconds left before unstuck may be used again; the button works only at exactly 0.</summary>
+    public void ShowCooldown(float left)
     {
-        leftUnstuckCD = QtnGameMgr.current is { } battle ? battle.UnstuckPlayerLeftCD.AsFloat : -1f;
+        leftUnstuckCD = left;
         unstuckTxtCd?.Value = leftUnstuckCD > 0f ? leftUnstuckCD.ToString("F1", CultureInfo.InvariantCulture) : string.Empty;
         ubstuckBtn?.Interactable = leftUnstuckCD == 0f;
     }
