@@ -9,7 +9,7 @@ using Engine.Ui;
 namespace Client.Meta.Adventure;
 
 /// <summary>The gate stars owned out of the maximum, and the countdown to the next star the server will give back.</summary>
-public sealed class UIAdvGateStarDisplay : Behaviour
+public sealed partial class UIAdvGateStarDisplay : Behaviour
 {
     public const string maxStarKey = "MAX_STAR_COUNT";
 

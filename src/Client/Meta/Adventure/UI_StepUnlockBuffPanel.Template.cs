@@ -20,6 +20,10 @@ public sealed partial class UI_StepUnlockBuffPanel
         var row = cards.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 24f;
         row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
         screen.buffPanel = cards;
         RectTransform templates = DefaultControls.CreateRect(root, "Templates", UIAdvBuffPrefab.CardSize);
         templates.GameObject.SetActive(false);

@@ -43,8 +43,10 @@ public sealed partial class UI_StepUnlockBuffPanel : Behaviour
     {
         buffPrefab?.GameObject.SetActive(false);
         closeBtn?.OnClick.AddListener(Hide);
-        StartRoutine(Deal());
     }
+
+    // a routine runs only once the panel is switched on, which is just after it wakes
+    protected override void Start() => StartRoutine(Deal());
 
     IEnumerator Deal()
     {
