@@ -1,0 +1,25 @@
+using System.Linq;
+using Client.Meta.Adventure;
+using Client.Player;
+using Game;
+
+namespace App;
+
+/// <summary>
+/// What <c>--meta adventure-prebattle</c> shows: the pre-battle screen of the chapter's first gate with the sample
+/// account's heroes, as the chapter map opens it; confirming enters the gate battle on the stand-in.
+/// </summary>
+public static class AdventureSample
+{
+    public const int Gate = 101;
+
+    public static void ShowPreBattle()
+    {
+        HeroScreensSample.LocalTables();
+        HeroScreensSample.WhenHeroesIn(() =>
+        {
+            var heroes = UserManager.instance!.heroDict.Keys.Order().Select(Table_HeroDB.GetHeroDataById).OfType<Table_HeroDB.HeroData>().ToList();
+            UI_AdventurePreBattle.Show(Gate, heroes, [], ConfGate.Get(Gate)?.heroSns ?? []);
+        });
+    }
+}
