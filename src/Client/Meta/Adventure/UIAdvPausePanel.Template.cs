@@ -12,6 +12,9 @@ namespace Client.Meta.Adventure;
 public sealed partial class UIAdvPausePanel
 {
     public static readonly Vector2 FrameSize = new(900f, 560f);
+
+    /// <summary>The panel's face, which a window test looks for over the battle.</summary>
+    public static Color FaceColor => Panel;
     public const string UnstuckKey = "UI_Adventure_Unstuck";
     public const string GiveUpButtonKey = "UI_Adventure_GiveUp";
 
