@@ -120,6 +120,8 @@ public static class MetaScreens
         new("season-pass", "the season pass of a character on level 2 without the pass: the header, the free rewards of levels 1 and 2 to take, the pass cells locked, the repeat box after the last level; a tap on a free reward takes it", SeasonPassSample.Show) { Prepare = SeasonPassSample.Prepare },
         new("season-pass-quests", "the season pass's plain quest list over the season pass screen (the game never opens it): two daily rows over the season quests with both countdowns", SeasonPassSample.ShowQuests, Reached: false),
         new("trophy-road", "the trophy road: the season's titles as reward nodes along a scrolling road, the first one ready to claim, a hero, a battle pick-up and a skin further on", TrophyRoadSample.Show),
+        new("adventure-unlock", "the adventure's unlock panel as a newly reached gate opens it: an opening flash of sparks drawn by the effect's own camera, then three unlocked battle buffs dealt one by one", () => AdventureEffectsSample.ShowUnlock(), Reached: false),
+        new("adventure-prebattle", "the pre-battle screen of the chapter's first gate: the sample account's heroes with their marks, the chosen hero's looks, the gate's drops and a suggested hero; confirming enters the gate battle, whose HUD has the level bar and the pause panel", () => AdventureSample.ShowPreBattle(), Reached: false),
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

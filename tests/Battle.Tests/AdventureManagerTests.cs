@@ -345,7 +345,9 @@ public sealed class AdventureManagerTests : IDisposable
 
         EventDispatcher.Broadcast(EventName.EV_AdvLVInfo, 3, 0.5f, 0.8f);
         StepHost(60);
-        Assert.Equal(("Lv 3", 0.5f), (bar.levelText!.Value, bar.expFill!.FillAmount));
+        // the map's level list bounds the levels: its last shows as the highest
+        string level3 = bar.maxLV is { } top && 3 >= top ? Client.Meta.Adventure.UIAdvLV.maxLVStr : "3";
+        Assert.Equal((level3, 0.5f), (bar.lvTxt!.Value, bar.expFill!.FillAmount));
 
         EventDispatcher.Broadcast(EventName.EV_AdvDrawBossHp, new EntityRef(4, 1, default));
         Assert.False(bar.GameObject.ActiveSelf);

@@ -48,7 +48,8 @@ public sealed class ChooseBuffPanelTests
             Assert.Equal(new[] { 11, 12, 13 }, panel.currPrefabs.Select(c => c.info!.abilityID));
             Assert.Equal(new[] { 0, 1, 2 }, panel.currPrefabs.Select(c => c.index));
             Assert.Equal(new[] { true, true, true }, Shown(panel));
-            Assert.All(panel.currPrefabs, c => Assert.True(c.rollLeft > 0f, "a card pops without its roll"));
+            // the offers name buffs the buff table lacks: their cards show at once, without the roll through the table
+            Assert.All(panel.currPrefabs, c => Assert.Equal(0f, c.rollLeft));
             Assert.Equal("Stronger", panel.currPrefabs[0].nameText!.Value);
             // no adventure manager: the level counts from nothing
             Assert.Equal("Level 0!", panel.levelText!.Value);

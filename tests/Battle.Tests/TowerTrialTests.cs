@@ -40,13 +40,14 @@ public sealed class TowerTrialTests
     [InlineData("the first band", 0, 3001, 3010)]
     [InlineData("the second band", 10, 3011, 3020)]
     [InlineData("the last floor of the second band", 19, 3011, 3020)]
-    [InlineData("past the last band", 20, 0, 0)]
+    [InlineData("the third band, of the second band's stages", 20, 3011, 3020)]
+    [InlineData("past the last band", 30, 0, 0)]
     public void TheStageListIsTheStagesOfTheBandsTypeAndNonePastTheLastBand(string what, int floor, int first, int last)
     {
         using var world = new BattleWorld();
         TowerMgr.Instance.passLayer = floor;
         List<int>? maps = TowerMgr.Instance.GetTowerMaps(false);
-        Assert.True(ConfTowerMap.array.Count * 10 == 20, "the sample tower has two bands");
+        Assert.True(ConfTowerMap.array.Count * 10 == 30, "the sample tower has three bands");
         if (first == 0) Assert.Null(maps);
         else Assert.Equal(Enumerable.Range(first, last - first + 1), maps);
         Assert.True(TowerMgr.Instance.passLayer == floor, what);

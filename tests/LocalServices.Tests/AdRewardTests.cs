@@ -21,7 +21,7 @@ public sealed class AdRewardTests : IDisposable
     LocalGameServer Server(bool dev)
     {
         var slots = new AdRewardSlots();
-        slots.Register("6", (_, human) =>
+        slots.Register("9", (_, human) =>
         {
             lock (_granted) _granted.Add(human);
         });
@@ -67,7 +67,7 @@ public sealed class AdRewardTests : IDisposable
         (RawGameClient a, long human) = Player("alice");
         (RawGameClient b, _) = Player("bob");
 
-        Exchange(a, new CSInformChat { channel = 1, content = "!player admob 6" });
+        Exchange(a, new CSInformChat { channel = 1, content = "!player admob 9" });
         Exchange(a, new CSInformChat { channel = 1, content = "!player admob 99" });
         List<msg_base> heard = Exchange(b, new CSInformChat { channel = 1, content = "hello" });
 
@@ -101,11 +101,11 @@ public sealed class AdRewardTests : IDisposable
 
         async System.Threading.Tasks.Task<HttpStatusCode> Post(string query) => (await http.PostAsync(web.BaseUrl + "ads/verify?" + query, null)).StatusCode;
 
-        Assert.Equal(HttpStatusCode.OK, await Post($"user_id={human}&custom_data=6"));
-        Assert.Equal(HttpStatusCode.OK, await Post($"user_id={human + 1000}&custom_data=6"));
+        Assert.Equal(HttpStatusCode.OK, await Post($"user_id={human}&custom_data=9"));
+        Assert.Equal(HttpStatusCode.OK, await Post($"user_id={human + 1000}&custom_data=9"));
         Assert.Equal(HttpStatusCode.OK, await Post($"user_id={human}&custom_data=7"));
-        Assert.Equal(HttpStatusCode.OK, await Post("user_id=-1&custom_data=6"));
-        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(web.BaseUrl + $"ads/verify?user_id={human}&custom_data=6")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, await Post("user_id=-1&custom_data=9"));
+        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(web.BaseUrl + $"ads/verify?user_id={human}&custom_data=9")).StatusCode);
 
         Assert.Equal(new[] { human }, _granted);
         Assert.Equal(new[] { true, false, false, false }, Array.ConvertAll(System.Linq.Enumerable.ToArray(endpoint.Received), r => r.Granted));
@@ -115,7 +115,7 @@ public sealed class AdRewardTests : IDisposable
     public async System.Threading.Tasks.Task TheEmbeddedServicesHostTheVerificationBesideTheSignIn()
     {
         var slots = new AdRewardSlots();
-        slots.Register("6", (_, human) =>
+        slots.Register("9", (_, human) =>
         {
             lock (_granted) _granted.Add(human);
         });
@@ -130,7 +130,7 @@ public sealed class AdRewardTests : IDisposable
         long human = LoginFlow.LogIn(client, "dave", "pw-dave").id;
         using var http = new HttpClient();
 
-        HttpResponseMessage answer = await http.PostAsync(services.Http.BaseUrl + AdVerifyEndpoint.Route + $"?user_id={human}&custom_data=6", null);
+        HttpResponseMessage answer = await http.PostAsync(services.Http.BaseUrl + AdVerifyEndpoint.Route + $"?user_id={human}&custom_data=9", null);
 
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
         Assert.Equal(new[] { human }, _granted);

@@ -38,6 +38,12 @@ public sealed class RenderTexture
 
     public RenderTextureFormat Format { get; }
 
+    /// <summary>
+    /// Anti-aliasing samples asked for. Only recorded: the window's targets are single-sampled, as its GL layer makes
+    /// no multisampled off-screen target, and the headless host paints without smoothing.
+    /// </summary>
+    public int AntiAliasing { get; set; } = 1;
+
     public Texture2D Texture { get; }
 
     /// <summary>Frames a camera drew into this target.</summary>

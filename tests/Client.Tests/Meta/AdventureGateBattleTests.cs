@@ -90,6 +90,11 @@ public sealed class AdventureGateBattleTests
         g.Receive(new SCFinishGateBattle { win = true, gold = 80, expDelta = 30, heroSn = 104 });
         g.World.Host.StepSeconds(1);
         var runner = UIGameSettlement.Current();
+        if (PanelManager.Instance.GetPanel<Client.Meta.Adventure.UI_StepBattleAdvFloorPanel>(Client.Meta.Adventure.UI_StepBattleAdvFloorPanel.panelName) is { } floor)
+        {
+            g.World.Host.StepUntil(() => floor.continueBtn!.GameObject.ActiveSelf);
+            g.World.Host.Click(floor.continueBtn!.GameObject);
+        }
         if (PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName) is { } banner)
         {
             banner.ChechTouch();
@@ -103,8 +108,7 @@ public sealed class AdventureGateBattleTests
         g.World.Host.StepSeconds(2);
 
         Assert.Equal(new[] { first, SettlementStep.CommonSelfDataPanel }, g.Manager.settlementSteps);
-        // the floor result has no screen yet: the walk skips it
-        Assert.Equal(first == SettlementStep.BaseResult ? new[] { first, SettlementStep.CommonSelfDataPanel } : new[] { SettlementStep.CommonSelfDataPanel }, runner.Opened);
+        Assert.Equal(new[] { first, SettlementStep.CommonSelfDataPanel }, runner.Opened);
         Assert.True(runner.Finished);
         Assert.Equal(1, g.World.BackToIntroCount);
         Assert.True(g.Manager.LastResult!.isAdventureWin);

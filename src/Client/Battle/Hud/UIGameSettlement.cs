@@ -78,6 +78,7 @@ public sealed class UIGameSettlement : Behaviour
         [SettlementStep.BattleResultPanel] = BattleResultPage.Show,
         [SettlementStep.ShowDownBaseResult] = ShowDown_BattleReward.Show,
         [SettlementStep.ActivityPointReceive] = UI_ActivePointConfirm.Show,
+        [SettlementStep.AdventureFloorResult] = Client.Meta.Adventure.UI_StepBattleAdvFloorPanel.Show,
     };
 
     /// <summary>The steps opened so far in this walk, in order, and whether the walk has finished.</summary>

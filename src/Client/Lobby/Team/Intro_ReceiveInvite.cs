@@ -29,6 +29,14 @@ public sealed partial class Intro_ReceiveInvite : UIPanel
 
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
 
+    /// <summary>Opens the lobby page and puts it in the adventure view, or back in its main view.</summary>
+    public static void SetToState(Intro_Enter_ToAdventure.EnterState toState)
+    {
+        if (Intro_enter.Show()?.GameObject.GetComponent<Intro_Enter_ToAdventure>() is not { } page) return;
+        if (toState == Intro_Enter_ToAdventure.EnterState.InAdventure) page.OnToAdventure();
+        else page.OnMoveToMain();
+    }
+
     public void Init(string playerName, long friendId, int friendTotalScore, string tempTeamId, int gameModeId)
     {
         targetFriendId = friendId;

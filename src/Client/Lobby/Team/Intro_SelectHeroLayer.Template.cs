@@ -125,7 +125,7 @@ public sealed partial class Intro_SelectHeroLayer
         picker.weaponPrefab = WeaponCell(templates);
     }
 
-    static GameObject HeroCell(Transform templates)
+    internal static GameObject HeroCell(Transform templates)
     {
         Button b = DefaultControls.CreateButton(templates, "HeroCell", string.Empty, new Vector2(120f, 120f), Cell, Ink);
         var cell = b.GameObject.AddComponent<UIRandomHeroHead>();

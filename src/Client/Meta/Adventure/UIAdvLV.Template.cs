@@ -22,8 +22,7 @@ public sealed partial class UIAdvLV
         UIAdvLV bar = back.GameObject.AddComponent<UIAdvLV>();
         bar.expFill = BattleHudParts.HorizontalFill(back.Transform, "ExpFill", new Vector2(316f, 22f), ExpBlue);
         bar.expFill.FillAmount = 0f;
-        bar.levelText = BattleHudParts.Label(back.Transform, "LevelText", 18, new Vector2(320f, 26f), Vector2.Zero, BattleHudParts.Ink);
-        bar.levelText.Value = "Lv 1";
+        bar.lvTxt = BattleHudParts.Label(back.Transform, "LvTxt", 18, new Vector2(320f, 26f), Vector2.Zero, BattleHudParts.Ink);
         back.GameObject.SetActive(true);
         return bar;
     }

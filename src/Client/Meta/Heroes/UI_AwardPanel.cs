@@ -5,7 +5,7 @@ using Client.Core;
 using Client.Meta.Adventure;
 using Client.Platform;
 using Client.Platform.Ads;
-using Client.Platform.Effects;
+using Client.Platform.UiEffect;
 using Client.Player;
 using Client.Session;
 using Client.Ui;

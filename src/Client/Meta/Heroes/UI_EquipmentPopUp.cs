@@ -1,7 +1,7 @@
 using System.Numerics;
 using Client.Meta.Shop;
 using Client.Platform;
-using Client.Platform.Effects;
+using Client.Platform.UiEffect;
 using Client.Player;
 using Client.Ui;
 using Engine.Core;

@@ -196,39 +196,13 @@ public sealed partial class UI_Achievement : UINetMessageHandler
     /// <summary>How many experience icons a gain sends flying.</summary>
     public static int IconCount(int gain) => gain < 55 ? gain / 5 : 10;
 
-    IEnumerator FlyExp(int gain)
-    {
-        int n = IconCount(gain);
-        if (expFlyPfb is not null && startAniamTrans is not null && endAnimaTrans is not null)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                UIFlyKey icon = Instantiate(expFlyPfb, endAnimaTrans);
-                icon.GameObject.SetActive(true);
-                icon.SetKeyCount(gain);
-                icon.middleTime += i * 0.03f;
-                icon.SetLastKey(i == n - 1);
-                icon.fly(endAnimaTrans, startAniamTrans, endAnimaTrans, go => Destroy(go));
-                yield return new WaitForSeconds(0.01f);
-            }
-        }
-        EventDispatcher.Broadcast(EventName.Ev_CreateKeyFinish);
-    }
+    IEnumerator FlyExp(int gain) => UIFlyKey.FlyBurst(expFlyPfb, startAniamTrans, endAnimaTrans, IconCount(gain), gain);
 
     public void ExpFillFinish() => StartRoutine(SendClaims());
 
     IEnumerator SendClaims()
     {
-        if (addExpText is { } text)
-        {
-            text.Value = "+" + expAdd.ToString(CultureInfo.InvariantCulture);
-            text.Transform.LocalPosition = Vector3.Zero;
-            text.GameObject.SetActive(true);
-            yield return Rise(text.Transform, 50f, 0.3f, easeOut: true);
-            yield return new WaitForSeconds(0.5f);
-            yield return Rise(text.Transform, 50f, 0.3f, easeOut: false);
-            text.GameObject.SetActive(false);
-        }
+        if (addExpText is { } text) yield return UIFlyKey.RiseAndHide(text, "+" + expAdd.ToString(CultureInfo.InvariantCulture));
         foreach (int sn in achievementCSList)
         {
             Net.Net.Send?.Invoke(new CSReceiveAchievementBonus { sn = sn });
@@ -236,20 +210,6 @@ public sealed partial class UI_Achievement : UINetMessageHandler
         }
         achievementCSList.Clear();
         expAdd = 0;
-    }
-
-    /// <summary>Moves a transform up by a distance over a time, easing quadratically out of or into the move.</summary>
-    static IEnumerator Rise(Transform moved, float distance, float time, bool easeOut)
-    {
-        Vector3 from = moved.LocalPosition;
-        for (float t = 0f; t < time; t += Engine.Timing.Time.DeltaTime)
-        {
-            float k = t / time;
-            float eased = easeOut ? 1f - (1f - k) * (1f - k) : k * k;
-            moved.LocalPosition = from + new Vector3(0f, distance * eased, 0f);
-            yield return null;
-        }
-        moved.LocalPosition = from + new Vector3(0f, distance, 0f);
     }
 
     public void OnClickShowLevelList()

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using Client.Boot.Login.Social;
 using Client.Boot.Resources;
 using Client.Platform;
-using Client.Platform.Effects;
+using Client.Platform.UiEffect;
 using Client.Player;
 using Client.Session;
 using Client.Ui;

@@ -85,9 +85,8 @@ public sealed class SCPowerupHandler : IMessageHandler
         EventDispatcher.Broadcast(EventName.EV_ReceiveChapterGate);
     }
 
-    static void OnSCEnterGate(object msg)
-    {
-    }
+    // the floor step of a won gate shows the drops this answer announced
+    static void OnSCEnterGate(object msg) => UserManager.GetInstance().scEnterGate = (SCEnterGate)msg;
 
     public static void OnSCFinishGateBattle(object msg)
     {

@@ -10,7 +10,7 @@ using static Client.Player.CurrencyAssistant;
 namespace Client.Ui.Widgets;
 
 /// <summary>One flying reward icon: it gathers over the source, waits for the batch's signal and flies to its counter.</summary>
-public sealed class UIFlyKey : Behaviour
+public sealed partial class UIFlyKey : Behaviour
 {
     public const string DefaultGenerateAudio = "UI_Key_Fly";
     public Vector3 middlePointDelta;

@@ -20,7 +20,7 @@ public sealed partial class AdventureFamily : IServerFamily
     public string Name => "adventure";
 
     /// <summary>The map each gate is played on, and the gate a won gate opens; the sample chapter by default.</summary>
-    public Dictionary<int, (int Map, int Next)> Gates { get; } = new() { [1001] = (3001, 1002), [1002] = (3002, 0) };
+    public Dictionary<int, GateInfo> Gates { get; } = SampleGates();
 
     public void Register(FamilyBuilder family)
     {
@@ -30,10 +30,7 @@ public sealed partial class AdventureFamily : IServerFamily
             "CREATE TABLE powerups (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, level INTEGER NOT NULL, PRIMARY KEY (human_id, sn))");
         family.Handle<CSStageEnter>(OnStageEnter);
         family.Handle<CSUpgradePowerup>(OnUpgradePowerup);
-        family.Handle<CSOpenCheckPointPanel>((r, _) => WithRow(r, row => r.Reply(Panel(row))));
         family.Handle<CSSwitchChapter>((r, m) => r.Reply(new SCSwitchChapter { chapterSn = m.chapterSn, isAllHeroPass = false }));
-        family.Handle<CSEnterGate>(OnEnterGate);
-        family.Handle<CSFinishGateBattle>(OnFinishGate);
         family.Handle<CSBuyGateStar>(OnBuyStar);
         family.Handle<CSOpenTalentPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenTalentPanel { currCount = row.Talents, canLevelUp = row.Stars > 0 })));
         family.Handle<CSUpTalent>(OnUpTalent);
@@ -44,14 +41,14 @@ public sealed partial class AdventureFamily : IServerFamily
         RegisterPack(family);
         RegisterTower(family);
         RegisterRevive(family);
+        RegisterGates(family);
     }
 
     sealed record Row(long Human, int Chapter, int Gate, int Stars, int Talents, int AchievementLv, int AchievementExp, int TowerLeft, int TowerBuyLeft, int PackSlots, int PackBought);
 
     static Row Load(Request request, long human)
     {
-        request.Tx.Execute("INSERT OR IGNORE INTO adventure (human_id, chapter_sn, gate_sn, stars, tower_left, tower_buy_left) VALUES ($h, $c, $g, $s, $t, $b)",
-            ("$h", human), ("$c", FirstChapter), ("$g", FirstGate), ("$s", StartStars), ("$t", TowerTries), ("$b", TowerBuys));
+        EnsureRow(request.Tx, human);
         return request.Tx.QueryOne("SELECT chapter_sn, gate_sn, stars, talent_count, achievement_lv, achievement_exp, tower_left, tower_buy_left, pack_slot_bits, pack_bought FROM adventure WHERE human_id = $h",
             r => new Row(human, r.GetInt32(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5), r.GetInt32(6), r.GetInt32(7), r.GetInt32(8), r.GetInt32(9)), ("$h", human))!;
     }
@@ -63,52 +60,19 @@ public sealed partial class AdventureFamily : IServerFamily
 
     static SCOpenCheckPointPanel Panel(Row row) => new() { chapterSn = row.Chapter, gateSn = row.Gate, totalBuyItemCount = row.PackBought, itemPositionBit = row.PackSlots };
 
-    static SCGateStarInfo Stars(int stars) => new() { starCount = stars, nextRecoveryTime = 0, leftAdvStarCount = 1 };
-
     static void OnStageEnter(Request request, CSStageEnter message)
     {
         if (request.Session.HumanId is not { } human) return;
         request.Reply(PowerupLevels(request, human));
     }
 
-    void OnEnterGate(Request request, CSEnterGate message)
+    void OnBuyStar(Request request, CSBuyGateStar message)
     {
         if (request.Session.HumanId is not { } human) return;
-        HumanRow me = Humans.ById(request.Tx, human)!;
-        int map = Gates.TryGetValue(message.gateSn, out (int Map, int Next) gate) ? gate.Map : Gates[FirstGate].Map;
-        var entry = new DHumanGameTeamInfo { humanId = human, humanName = me.Name, heroSn = message.heroSn, skinSn = message.skinSn, position = 0, heroPowerup = 1, serverId = 1 };
-        KeepPack(request.Tx, human, message.itemIds);
-        ForgetRevives(request, human);
-        string room = "gate-" + human + "-" + System.Threading.Interlocked.Increment(ref _rooms);
-        var enter = new SCEnterGate { gameRoomId = room, photonRegion = -1 };
-        enter.teamInfos.Add(entry);
-        request.Reply(enter);
-        var start = new SCGateStartGameInfo { gameRoomId = room, gameMapId = map, gameModeType = 9, photonRegion = -1 };
-        start.humanGameTeamInfo.Add(entry);
-        request.Reply(start);
-    }
-
-    void OnFinishGate(Request request, CSFinishGateBattle message)
-    {
-        if (request.Session.HumanId is not { } human) return;
-        Row row = Load(request, human);
-        int gold = message.win ? 50 : 10;
-        if (message.win && message.gateSn == row.Gate && Gates.TryGetValue(row.Gate, out (int Map, int Next) gate) && gate.Next != 0)
-        {
-            request.Tx.Execute("UPDATE adventure SET gate_sn = $g WHERE human_id = $h", ("$g", gate.Next), ("$h", human));
-        }
-        Humans.AddBalance(request.Tx, human, Balance.Gold, gold);
-        var reply = new SCFinishGateBattle { win = message.win, expDelta = message.win ? 20 : 5, heroSn = message.heroSn, skinSn = message.skinSn, gold = gold, rank = message.rank };
-        request.Reply(reply);
-        request.Reply(Panel(Load(request, human)));
-        request.Reply(new SCHumanInfoChange { human = new DHuman { id = human, gold = Humans.ById(request.Tx, human)!.Gold } });
-    }
-
-    static void OnBuyStar(Request request, CSBuyGateStar message)
-    {
-        if (request.Session.HumanId is not { } human) return;
+        Load(request, human);
+        Recover(request.Tx, human);
         request.Tx.Execute("UPDATE adventure SET stars = stars + 1 WHERE human_id = $h", ("$h", human));
-        request.Reply(Stars(Load(request, human).Stars));
+        request.Reply(StarInfo(request.Tx, human));
     }
 
     static void OnUpTalent(Request request, CSUpTalent message)

@@ -1,7 +1,7 @@
 using System;
 using System.Linq;
 using Client.Meta.Heroes;
-using Client.Platform.Effects;
+using Client.Platform.UiEffect;
 using Client.Tests.Player;
 using Client.Tests.Ui;
 using Client.Ui;
@@ -35,12 +35,16 @@ public sealed class AwardScreens : IDisposable
         Assert.Same(panel.RectTransform, effect.RT.Parent);
         Assert.Equal((System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero), (effect.RT.AnchorMin, effect.RT.AnchorMax, effect.RT.SizeDelta));
         Assert.Equal(10f, effect.CameraSize);
-        UiSpriteBurst[] bursts = effect.GameObject.GetComponentsInChildren<UiSpriteBurst>().ToArray();
-        Assert.NotEmpty(bursts);
-        Assert.All(bursts, b => Assert.True(b.IsAlive));
-        // the sparks die out on their own
+        // the sparks fly under the holder's own camera, which draws them into the texture the pop-up shows
+        Assert.True(effect.IsShow);
+        Assert.NotNull(effect.RenderTarget);
+        GameObject sparks = effect.GeteffectData(0)!.EffectObject!;
+        Assert.Same(effect.EffectCamera!.Transform, sparks.Transform.Parent);
+        ParticleEmitter gold = sparks.GetComponentsInChildren<ParticleEmitter>().Single(e => e.GameObject.Name == "Gold");
+        Assert.NotEmpty(gold.Particles);
+        // the burst dies out on its own
         _store.World.Host.StepSeconds(2);
-        Assert.All(bursts, b => Assert.False(b.IsAlive));
+        Assert.False(gold.IsAlive);
     }
 
     public static TheoryData<string, string?, string?> Infos => new()
