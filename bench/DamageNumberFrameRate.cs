@@ -98,7 +98,7 @@ public static class DamageNumberFrameRate
         return 0;
     }
 
-    static double Median(double[] values)
+    internal static double Median(double[] values)
     {
         double[] sorted = (double[])values.Clone();
         Array.Sort(sorted);

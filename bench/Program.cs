@@ -67,6 +67,10 @@ public static class Program
         {
             return UiModelsFrameRate.Run(args);
         }
+        if (args.Length > 0 && args[0] == "ui-effects")
+        {
+            return UiEffectsFrameRate.Run(args);
+        }
         if (args.Length > 0 && args[0] == "lobby-fps")
         {
             return LobbyFrameRate.Run(args);

@@ -22,6 +22,7 @@ public static class SettlementPresses
             : panels.GetPanel<BattleResultPage>(BattleResultPage.PanelName)?.ContinueButton is { ActiveSelf: true } page ? page
             : panels.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton is { ActiveSelf: true } banner ? banner
             : panels.GetPanel<ShowDown_BattleReward>(ShowDown_BattleReward.PanelName)?.ContinueButton is { ActiveSelf: true } rank ? rank
+            : panels.GetPanel<Client.Meta.Adventure.UI_StepBattleAdvFloorPanel>(Client.Meta.Adventure.UI_StepBattleAdvFloorPanel.panelName)?.continueBtn is { GameObject.ActiveSelf: true } floor ? floor.GameObject
             : null;
     }
 
