@@ -56,7 +56,7 @@ public sealed class AdventureLiveGateTests
     static CSFinishGateBattle Result(int gate) => new() { gateSn = gate, win = true, heroSn = 104, skinSn = 104, floor = 1, skills = "", rank = 1 };
 
     [Theory]
-    [InlineData(1002, 3002, SettlementStep.BaseResult)]
+    [InlineData(105, 3001, SettlementStep.BaseResult)]
     [InlineData(1001, 3001, SettlementStep.AdventureFloorResult)]
     public void TheStandInsStartAnswerOpensAOnePlayerTowerRoomAndItsResultSettlesByTheGatesType(int gate, int map, SettlementStep first)
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Client.Ui.Scroll;
 using Engine.Core;
 using Engine.Ui;
-using Client.Ui.Scroll;
 using Engine.Ui.Widgets;
 using static Client.Ui.TemplateParts;
 using Color = Engine.Core.Color;

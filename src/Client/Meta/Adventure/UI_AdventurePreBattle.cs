@@ -13,8 +13,8 @@ using Engine.Routines;
 using Engine.Ui;
 using Engine.Ui.Widgets;
 using Game;
-using HeroData = Game.Table_HeroDB.HeroData;
 using Kit.Logging;
+using HeroData = Game.Table_HeroDB.HeroData;
 
 namespace Client.Meta.Adventure;
 
