@@ -78,6 +78,7 @@ public sealed class UIGameSettlement : Behaviour
         [SettlementStep.BattleResultPanel] = BattleResultPage.Show,
         [SettlementStep.ShowDownBaseResult] = ShowDown_BattleReward.Show,
         [SettlementStep.ActivityPointReceive] = UI_ActivePointConfirm.Show,
+        [SettlementStep.SeasonQuestPanel] = Meta.Quests.UI_Step_BattleQuestResult.Show,
     };
 
     /// <summary>The steps opened so far in this walk, in order, and whether the walk has finished.</summary>

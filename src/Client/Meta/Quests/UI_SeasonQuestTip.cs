@@ -9,7 +9,7 @@ namespace Client.Meta.Quests;
 /// The season-quest mark on a hero or game-mode widget: shown while a season quest for that hero or mode runs.
 /// Every mark reads the same lists, kept by the account's <see cref="SeasonQuestTipLists"/>.
 /// </summary>
-public sealed class UI_SeasonQuestTip : Behaviour
+public sealed partial class UI_SeasonQuestTip : Behaviour
 {
     readonly LocalEventHandler _onRefresh;
 
