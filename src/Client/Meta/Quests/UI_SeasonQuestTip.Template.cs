@@ -26,6 +26,8 @@ public sealed partial class UI_SeasonQuestTip
         if (!differShowdown) return tip;
         tip.soloShowdown = Dot(holder, "SoloShowdown", MarkSize / 2f, SoloColour, new Vector2(-18f, -14f)).GameObject;
         tip.multShowdown = Dot(holder, "MultShowdown", MarkSize / 2f, MultColour, new Vector2(18f, -14f)).GameObject;
+        // the mark woke before it had its variant marks
+        tip.RefreshUI();
         return tip;
     }
 
