@@ -27,4 +27,10 @@ public static partial class Catalogue
 
     /// <summary>The featured mode: the mode of the client's common map slot 0.</summary>
     public const int PvpFlashMode = 1;
+
+    /// <summary>The mode of each map of the client's GameModeType rows.</summary>
+    public static readonly ImmutableDictionary<int, int> ModeOfMap = new System.Collections.Generic.Dictionary<int, int>
+    {
+        [2001] = 1, [2002] = 0, [2003] = 2, [2004] = 3, [2005] = 6, [2006] = 8, [2007] = 7, [2008] = -1, [2009] = 10, [2010] = 11,
+    }.ToImmutableDictionary();
 }

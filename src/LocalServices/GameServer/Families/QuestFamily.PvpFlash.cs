@@ -87,12 +87,13 @@ public sealed partial class QuestFamily
         mode == PvpFlashMode || (mode, PvpFlashMode) is (ShowdownMode, ShowdownPairMode) or (ShowdownPairMode, ShowdownMode);
 
     /// <summary>
-    /// A battle recorded in <paramref name="mode"/>: while a window is open and the mode is featured, every unfinished
+    /// A battle recorded in <paramref name="mode"/> (a mode value, or the map id the client's team results name): while a window is open and the mode is featured, every unfinished
     /// quest of the window moves one step (the win kind only on a win), and each change is pushed.
     /// </summary>
     internal void AdvancePvpFlash(Request request, long human, int mode, bool won)
     {
         FlashWindow now = FlashNow(request);
+        if (ModeOfMap.TryGetValue(mode, out int ofMap)) mode = ofMap;
         if (!now.Open || !IsFlashMode(mode)) return;
         Dictionary<int, int> progress = FlashProgress(request, human, now.Window);
         foreach (PvpFlashQuestRow row in PvpFlashQuestRows)
