@@ -117,6 +117,7 @@ public static class MetaScreens
         new("profile", "the sample account's own profile: its head, name, level and trophies with the grade badge, its battle counts, this week's experience and the owned heroes; the name and head buttons open the rename dialog and the head chooser", ProfilesSample.ShowOwn),
         new("other-profile", "another player's profile, the first of the stand-in's sample players (every new player's friend): head, name, level bar, grade badge, trophies, wins and hero count", ProfilesSample.ShowOther),
         new("chests", "the chest slot panel: one chest counting down and one ready; a tap shows its time and price, opening lists what it held", () => ChestsSample.Show()),
+        new("pvp-flash", "the PvP-flash panel during an open window: the featured mode with its icon and the time left counting down; its intro button opens the explanation page", PvpFlashSample.Show) { Prepare = PvpFlashSample.Prepare },
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

@@ -9,7 +9,7 @@ namespace Client.Meta.Quests;
 
 public sealed partial class PVPFlashInfo
 {
-    public static readonly Vector2 Size = new(170f, 70f);
+    public static readonly Vector2 Size = new(124f, 64f);
     public static readonly Color Back = Color.FromBytes(120, 52, 150);
 
     /// <summary>The entry as the lobby page carries it: a button with the mode icon and the two countdown texts.</summary>
@@ -20,11 +20,11 @@ public sealed partial class PVPFlashInfo
         var info = button.GameObject.AddComponent<PVPFlashInfo>();
         button.OnClick.AddListener(info.OnClick);
         Transform t = button.Transform;
-        info.modeIcon = DefaultControls.CreateImage(t, "ModeIcon", new Vector2(54f, 54f), Color.White, new Vector2(-52f, 0f));
+        info.modeIcon = DefaultControls.CreateImage(t, "ModeIcon", new Vector2(44f, 44f), Color.White, new Vector2(-36f, 4f));
         info.modeIcon.RaycastTarget = false;
         info.modeIcon.GameObject.SetActive(false);
-        info.countDown = Label(t, "CountDown", 16, new Vector2(100f, 30f), new Vector2(30f, 0f), TextAnchor.MiddleCenter);
-        info.unlockCountDown = Label(t, "UnlockCountDown", 16, new Vector2(150f, 30f), new Vector2(0f, -20f), TextAnchor.MiddleCenter);
+        info.countDown = Label(t, "CountDown", 14, new Vector2(76f, 30f), new Vector2(22f, 4f), TextAnchor.MiddleCenter);
+        info.unlockCountDown = Label(t, "UnlockCountDown", 14, new Vector2(120f, 24f), new Vector2(0f, -18f), TextAnchor.MiddleCenter);
         return info;
     }
 }

@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using Client.Ui;
 using Engine.Core;
@@ -29,6 +30,13 @@ public sealed partial class UI_PvpFlashQuestItem
         cell.questDesc = Label(t, "Desc", 18, new Vector2(300f, 40f), new Vector2(-120f, 8f), TextAnchor.MiddleLeft);
         cell.progressFill = UI_Achievement.Bar(t, new Vector2(-90f, -32f), out RectTransform bar);
         bar.SizeDelta = new Vector2(240f, 20f);
+        // the row's own progress text replaces the bar's count and target beside it
+        cell.progressFill.currentText = null;
+        cell.progressFill.targetText = null;
+        foreach (Transform side in bar.Children.ToArray())
+        {
+            if (side.Name is "Count" or "Target" or "Slash") side.GameObject.SetActive(false);
+        }
         cell.progress = Label(bar, "Progress", 14, new Vector2(240f, 20f), Vector2.Zero, TextAnchor.MiddleCenter);
         cell.awardCreator = UI_Achievement.RewardCells(t, "Rewards", new Vector2(260f, 110f), new Vector2(150f, 0f));
 

@@ -28,6 +28,9 @@ public sealed partial class QuestFamily
     /// </summary>
     public int PvpFlashTimeScale { get; set; } = 1;
 
+    /// <summary>When the schedule's first window opens; demos and tests move it to have a window open now.</summary>
+    public DateTimeOffset PvpFlashScheduleStart { get; set; } = PvpFlashFirstStart;
+
     /// <summary>One window as the schedule has it at a moment: its number, whether it is open and the seconds to its edges.</summary>
     public readonly record struct FlashWindow(long Window, bool Open, int LeftSeconds, int NextStartSeconds);
 
@@ -48,7 +51,7 @@ public sealed partial class QuestFamily
         int scale = Math.Max(1, PvpFlashTimeScale);
         long hold = (long)PvpFlashHold.TotalMilliseconds / scale;
         long spacing = Math.Max(1, (long)PvpFlashSpacing.TotalMilliseconds / scale);
-        long since = nowMs - PvpFlashFirstStart.ToUnixTimeMilliseconds();
+        long since = nowMs - PvpFlashScheduleStart.ToUnixTimeMilliseconds();
         long window = Math.DivRem(since, spacing, out long phase);
         if (phase < 0)
         {
