@@ -78,7 +78,8 @@ public sealed partial class UI_Step_BattleQuestResult : SettlementStepBase
                 card.SetActive(true);
                 if (card.GetComponent<UI_SeasonQuest>() is { } quest && change.old is not null && change.now is not null)
                 {
-                    quest.Init(change.old);
+                    // the card counts its own record up; the recorded change must keep where the quest stood
+                    quest.Init(SeasonQuestMgr.CopyOf(change.old));
                     quest.AddProgress(change.now);
                 }
                 yield return new WaitForEndOfFrame();
