@@ -58,6 +58,8 @@ public sealed class PVPFlashManager : IDisposable
     PVPFlashManager()
     {
         Net.Net.Send?.Invoke(new CSOpenPVPQuestPanel());
+        // without a running engine (a world of stores only) nothing counts frames, so the record is only held
+        if (StateScope.CurrentOrNull?.Peek<EngineRuntime>() is null) return;
         _ticker = new GameObject(nameof(PVPFlashManager));
         EngineObject.DontDestroyOnLoad(_ticker);
         _ticker.AddComponent<PVPFlashTick>().manager = this;
