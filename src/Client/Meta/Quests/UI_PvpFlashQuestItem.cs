@@ -1,10 +1,10 @@
 using System.Globalization;
 using Client.Boot.Resources;
 using Client.Core;
-using Client.Meta.Heroes;
-using Client.Ui.Scroll;
 using Client.Lobby;
+using Client.Meta.Heroes;
 using Client.Platform;
+using Client.Ui.Scroll;
 using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
