@@ -102,7 +102,7 @@ public sealed unsafe class BattleEndWindowTests
                 return false;
             }, 120, "the settlement's way back to the start screen after Continue");
             Assert.Equal(
-                new[] { QtnGameMgr.SettlementStep.BaseResult, QtnGameMgr.SettlementStep.BattleResultPanel, QtnGameMgr.SettlementStep.CommonSelfDataPanel, QtnGameMgr.SettlementStep.ActivityPointReceive },
+                new[] { QtnGameMgr.SettlementStep.BaseResult, QtnGameMgr.SettlementStep.BattleResultPanel, QtnGameMgr.SettlementStep.CommonSelfDataPanel, QtnGameMgr.SettlementStep.SeasonQuestPanel, QtnGameMgr.SettlementStep.ActivityPointReceive },
                 opened);
             Assert.Null(GameObject.Find("ModeBattle"));
             // the transition cover fades off the start screen

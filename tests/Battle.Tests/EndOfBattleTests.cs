@@ -270,7 +270,7 @@ public sealed class EndOfBattleTests
         world.Host.Click(panel.continueButton!);
         world.Host.StepSeconds(1.5);
         var runner = UIGameSettlement.Current();
-        Assert.Equal(new[] { SettlementStep.BaseResult, SettlementStep.BattleResultPanel, SettlementStep.CommonSelfDataPanel, SettlementStep.ActivityPointReceive }, runner.Opened);
+        Assert.Equal(new[] { SettlementStep.BaseResult, SettlementStep.BattleResultPanel, SettlementStep.CommonSelfDataPanel, SettlementStep.SeasonQuestPanel, SettlementStep.ActivityPointReceive }, runner.Opened);
         Assert.True(runner.Finished);
         Assert.Equal(1, world.BackToIntroCount);
     }

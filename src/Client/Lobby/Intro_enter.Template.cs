@@ -55,6 +55,7 @@ public sealed partial class Intro_enter
         // the key boxes' layer is laid out larger than the corner it has here: shrunk, it fits without covering the team row
         Place(root, KeyBoxesPlace, new Vector2(380f, 100f), new Vector2(-470f, -240f)).LocalScale = new Vector3(0.7f, 0.7f, 1f);
         Place(root, SeasonButtonPlace, new Vector2(200f, 90f), new Vector2(520f, -140f));
+        Meta.Quests.PVPFlashInfo.Build(root, new Vector2(368f, 130f));
 
         Image bar = DefaultControls.CreateImage(root, "TopBar", new Vector2(1280f, 64f), TopBar, new Vector2(0f, 328f));
         Bound(bar.Transform, "PlayerName", "{0}", new Vector2(-500f, 0f), ObserveField.USER_NAME);

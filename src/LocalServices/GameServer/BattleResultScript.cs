@@ -363,6 +363,7 @@ public sealed class BattleResultScript : IServerFamily
             if (Settle(request.Tx, human, earned) is { } change)
             {
                 CountTowardsGoals(request, human, earned.Won);
+                Flash(request)?.AdvancePvpFlash(request, human, result.gameModeType, earned.Won);
                 request.Reply(change);
                 Families.LoginFamily.TellOpened(request, exp, change.human!.expCur);
             }
@@ -383,6 +384,9 @@ public sealed class BattleResultScript : IServerFamily
         Families.QuestFamily.AdvanceSeasonQuests(request, human, won);
     }
 
+    // a server put together without the quest family has no flash windows to count towards
+    private static Families.QuestFamily? Flash(Request request) => request.Server.Options.Families.OfType<Families.QuestFamily>().FirstOrDefault();
+
     /// <summary>A showdown's place is kept with the character as a team battle's result is: its trophies, coins, keys and experience.</summary>
     private void OnEndRanked(Request request, int rank, bool solo)
     {
@@ -402,6 +406,7 @@ public sealed class BattleResultScript : IServerFamily
                 if (Settle(request.Tx, human, earned) is { } change)
                 {
                     CountTowardsGoals(request, human, earned.Won);
+                    Flash(request)?.AdvancePvpFlash(request, human, solo ? 3 : 6, earned.Won);
                     request.Reply(change);
                     Families.LoginFamily.TellOpened(request, exp, change.human!.expCur);
                 }

@@ -79,6 +79,7 @@ public sealed class UIGameSettlement : Behaviour
         [SettlementStep.ShowDownBaseResult] = ShowDown_BattleReward.Show,
         [SettlementStep.ActivityPointReceive] = UI_ActivePointConfirm.Show,
         [SettlementStep.AdventureFloorResult] = Client.Meta.Adventure.UI_StepBattleAdvFloorPanel.Show,
+        [SettlementStep.SeasonQuestPanel] = Meta.Quests.UI_Step_BattleQuestResult.Show,
     };
 
     /// <summary>The steps opened so far in this walk, in order, and whether the walk has finished.</summary>

@@ -131,12 +131,12 @@ public sealed partial class QtnGameMgr
 
     /// <summary>
     /// The settlement a battle scene comes with: the rank banner in the last-one-standing modes, else the result
-    /// banner and the team page; then the player's own rewards.
+    /// banner and the team page; then the player's own rewards and what the battle moved in the season and flash quests.
     /// </summary>
     public static List<SettlementStep> SceneSteps(GameType? type) =>
         GameOverKindOf(type) is Sim.Modes.GameOverKind.SoloRank or Sim.Modes.GameOverKind.PairRank
-            ? new() { SettlementStep.ShowDownBaseResult, SettlementStep.CommonSelfDataPanel }
-            : new() { SettlementStep.BaseResult, SettlementStep.BattleResultPanel, SettlementStep.CommonSelfDataPanel };
+            ? new() { SettlementStep.ShowDownBaseResult, SettlementStep.CommonSelfDataPanel, SettlementStep.SeasonQuestPanel }
+            : new() { SettlementStep.BaseResult, SettlementStep.BattleResultPanel, SettlementStep.CommonSelfDataPanel, SettlementStep.SeasonQuestPanel };
 
     /// <summary>The wait before the settlement: doubled after a won match of a mode whose end camera flight must finish first.</summary>
     public static float SettlementDelay(float overDelayTime, int winningTeam, GameType? type) =>

@@ -55,6 +55,7 @@ public sealed partial class UIIntroCurrentMode
         star.RaycastTarget = false;
         star.GameObject.SetActive(false);
         view.starKey = star.GameObject;
+        Meta.Quests.UI_SeasonQuestTip.Attach(button.Transform, new Vector2(135f, -35f), differShowdown: true);
         var anim = button.GameObject.AddComponent<AnimationPlayer>();
         anim.AddClip(new AnimationClip(PressClip, 0.3f).AddTrack(static (go, t) => go.Transform.LocalScale = new Vector3(0.9f + t / 3f)));
         anim.DefaultClip = PressClip;

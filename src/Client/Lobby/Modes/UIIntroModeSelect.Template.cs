@@ -70,6 +70,7 @@ public sealed partial class UIIntroModeSelect
         Text name = Label(t, "ModeTitle", 24, new Vector2(210f, 34f), new Vector2(0f, -70f), TextAnchor.MiddleCenter);
         name.RaycastTarget = false;
         card.modeTitle = name.GameObject.AddComponent<LocalizedText>();
+        Meta.Quests.UI_SeasonQuestTip.Attach(t, new Vector2(95f, 95f), differShowdown: true);
 
         RectTransform selected = DefaultControls.Stretch(DefaultControls.CreateRect(t, "Selected", Vector2.Zero));
         Edge(selected, "Top", new Vector2(CardSize.X, EdgeWidth), new Vector2(0f, (CardSize.Y - EdgeWidth) / 2f));

@@ -54,6 +54,7 @@ public sealed class UIHeroElement : Behaviour
         LoadIcon(data);
         heroName?.SetTerm(data.name);
         lockSign?.SetActive(!ConstData.CheckUnlockCat(data.ID));
+        GetComponentInChildren<Quests.UI_SeasonQuestTip>(true)?.InitWithHero(data.ID);
         RefreshHeroInfo();
     }
 

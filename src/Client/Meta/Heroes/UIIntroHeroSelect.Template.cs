@@ -50,6 +50,7 @@ public sealed partial class UIIntroHeroSelect
         var card = face.GameObject.AddComponent<UIHeroElement>();
         card.heroImage = DefaultControls.CreateImage(face.Transform, "HeroImage", new Vector2(150f, 150f), Color.White, new Vector2(0f, 40f));
         card.heroImage.RaycastTarget = false;
+        Client.Meta.Quests.UI_SeasonQuestTip.Attach(face.Transform, new Vector2(70f, 95f));
         Text name = Label(face.Transform, "HeroName", 20, new Vector2(170f, 28f), new Vector2(0f, -50f), TextAnchor.MiddleCenter);
         card.heroName = name.GameObject.AddComponent<LocalizedText>();
         card.heroGrade = Label(face.Transform, "HeroGrade", 20, new Vector2(50f, 28f), new Vector2(0f, 100f), TextAnchor.MiddleCenter);

@@ -32,6 +32,7 @@ public sealed partial class UIPanelHeroDetail
         DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Back).RectTransform!);
 
         ModelView(root, screen);
+        screen.seasonQuestTip = Client.Meta.Quests.UI_SeasonQuestTip.Attach(root, new Vector2(-360f, 250f));
         screen.selectUp = DefaultControls.CreateButton(root, "SelectUp", "<", new Vector2(56f, 96f), Panel, Ink, fontSize: 40);
         screen.selectUp.RectTransform!.AnchoredPosition = new Vector2(-612f, 20f);
         screen.selectUp.OnClick.AddListener(screen.SelectUp);

@@ -50,14 +50,20 @@ public sealed partial class SeasonQuestMgr
         }
     }
 
-    public static void JumpHero(int heroId)
+    public static void JumpHero(int heroId) => JumpHero(heroId, UI_SeasonReward.PanelName);
+
+    /// <summary>Chooses an owned hero in the lobby, closing the named screen the jump came from.</summary>
+    internal static void JumpHero(int heroId, string fromPanel)
     {
         if (UserManager.instance?.HasHero(heroId) != true) return;
-        GoToLobby();
+        GoToLobby(fromPanel);
         MatchAssistant.ChooseHeroInfo(heroId, LocalSkinRW.Read(heroId), LocalSkinRW.ReadWeapon(heroId));
     }
 
-    public static void JumpMode(int gameMode, int showdownIndex)
+    public static void JumpMode(int gameMode, int showdownIndex) => JumpMode(gameMode, showdownIndex, UI_SeasonReward.PanelName);
+
+    /// <summary>Switches the lobby to a mode (and showdown variant), closing the named screen the jump came from.</summary>
+    internal static void JumpMode(int gameMode, int showdownIndex, string fromPanel)
     {
         // the quests name both showdown variants by 6; the lobby switches to them through 3
         int value = gameMode == 6 ? 3 : gameMode;
@@ -67,7 +73,7 @@ public sealed partial class SeasonQuestMgr
             return;
         }
         if (showdownIndex > 0) MatchAssistant.showDownMode = showdownIndex;
-        GoToLobby();
+        GoToLobby(fromPanel);
     }
 
     public static void JumpEquip(int equipId)
@@ -79,10 +85,10 @@ public sealed partial class SeasonQuestMgr
         GoToLobby();
     }
 
-    static void GoToLobby()
+    static void GoToLobby(string fromPanel = UI_SeasonReward.PanelName)
     {
         var page = Intro_enter.Show();
         page?.GameObject.GetComponent<Intro_Enter_ToAdventure>()?.OnMoveToMain();
-        PanelManager.Instance.RemovePanel(UI_SeasonReward.PanelName);
+        PanelManager.Instance.RemovePanel(fromPanel);
     }
 }

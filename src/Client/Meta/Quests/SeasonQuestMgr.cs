@@ -123,14 +123,7 @@ public sealed partial class SeasonQuestMgr : IDisposable
         DSeasonQuest? stored = data.quests.Find(q => q.sn == now.sn);
         if (stored is not null)
         {
-            var old = new DSeasonQuest
-            {
-                sn = stored.sn,
-                nowProgress = stored.nowProgress,
-                questType = stored.questType,
-                targetProgress = stored.targetProgress,
-                status = stored.status,
-            };
+            DSeasonQuest old = CopyOf(stored);
             updateQuests.Add(new UpdateQuest(old, now));
             if (now.status == (int)Status.Finish)
             {

@@ -29,6 +29,7 @@ public sealed partial class QuestFamily : IServerFamily
         RegisterDaily(family);
         RegisterStartQuests(family);
         RegisterSeasonQuests(family);
+        RegisterPvpFlash(family);
         family.Handle<CSOpenVipQuest>(OnOpenVip);
         RegisterSeason(family);
         family.Handle<CSActivityPanelOpen>((r, m) =>

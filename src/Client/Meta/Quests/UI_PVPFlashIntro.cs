@@ -1,0 +1,24 @@
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui.Widgets;
+using Kit.Logging;
+
+namespace Client.Meta.Quests;
+
+/// <summary>The page that explains PvP-flash windows, opened from the flash panel.</summary>
+public sealed partial class UI_PVPFlashIntro : UIPanel
+{
+    public const string PanelName = "UI_PVPFlashIntro";
+    public const string PrefabPath = "Assets/Vorlen/Resources/UIPrefabs/PVPFlashIntro.prefab";
+    public static readonly string Path = UI_PVPFlashQuest.ResourcePath(PrefabPath);
+
+    public Button? closeBtn;
+
+    public static UI_PVPFlashIntro? Show()
+    {
+        Log.Debug("show ui prefab========= " + Path);
+        return PanelManager.Instance.ShowPanel_PFBPath<UI_PVPFlashIntro>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+}
