@@ -20,6 +20,8 @@ public sealed class LevelUpAndGuideMarkTests
         w.Store.World.Host.Step();
         Assert.Equal("7", panel.levelText!.Value);
         Assert.Contains(LevelUp.panelName, PanelManager.Instance.GetLayerPanel(PanelConfig.E_PanelLayer.layer_sceneUI));
+        // the continue control shows only after the screen's wait
+        w.Store.World.Host.StepSeconds(panel.waitTime + 0.1);
 
         w.Store.World.Host.Click(panel.Transform.Find("Bg/Frame/Continue")!.GameObject);
 

@@ -1,9 +1,11 @@
 using System.Collections.Generic;
 using System.Linq;
 using Client.Battle.Hud;
+using Client.Platform.UiEffect;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
+using Engine.Particles;
 
 namespace Client.Tests.Ui;
 
@@ -21,7 +23,11 @@ public sealed class PanelTemplatesTests
         GameObject? template = world.Host.Runtime.Resources.Load<GameObject>(path);
 
         Assert.NotNull(template);
-        Assert.NotNull(template.GetComponent(PanelTemplates.ScreenOf(path)));
+        // a particle template is no screen: the effect manager that declares it places copies under its cameras
+        if (path.StartsWith(UGuiEffectManager.EffectFolder, System.StringComparison.Ordinal))
+            Assert.NotEmpty(template.GetComponentsInChildren<ParticleEmitter>(true));
+        else
+            Assert.NotNull(template.GetComponent(PanelTemplates.ScreenOf(path)));
     }
 
     [Fact]
