@@ -24,12 +24,6 @@ public sealed class AdventureWindowTests
 
     public AdventureWindowTests(ITestOutputHelper output) => _output = output;
 
-    /// <summary>How far a rectangle of the picture is, on the mean, from the colour just outside its corner.</summary>
-    static double AwayFromGround(Screenshot shot, Rect rect)
-    {
-        (byte r, byte g, byte b, _) = shot[Math.Max(0, (int)rect.X - 2), Math.Max(0, (int)rect.Y - 2)];
-        return MeanDistance(shot, rect, Color.FromBytes(r, g, b));
-    }
 
     [SkippableFact]
     public void ThePreBattleScreenShowsTheFirstHerosHeadInItsCell()

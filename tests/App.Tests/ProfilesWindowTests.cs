@@ -27,12 +27,6 @@ public sealed class ProfilesWindowTests
 
     static T? Panel<T>(string name) where T : class => PanelManager.IsValied ? PanelManager.Instance.GetPanel<T>(name) : null;
 
-    /// <summary>How far a rectangle of the picture is, on the mean, from the colour at its own corner, the ground it stands on.</summary>
-    static double AwayFromGround(Screenshot shot, Rect rect)
-    {
-        (byte r, byte g, byte b, _) = shot[Math.Max(0, (int)rect.X - 2), Math.Max(0, (int)rect.Y - 2)];
-        return MeanDistance(shot, rect, Color.FromBytes(r, g, b));
-    }
 
     [SkippableFact]
     public void TheOwnProfileShowsItsGradeBadgeAndTheFirstHerosHead()

@@ -26,6 +26,13 @@ internal static class WindowLooks
         return n;
     }
 
+    /// <summary>How far a rectangle of the picture is, on the mean, from the colour just outside its corner, the ground it stands on.</summary>
+    public static double AwayFromGround(Screenshot shot, Rect rect)
+    {
+        (byte r, byte g, byte b, _) = shot[Math.Max(0, (int)rect.X - 2), Math.Max(0, (int)rect.Y - 2)];
+        return MeanDistance(shot, rect, Color.FromBytes(r, g, b));
+    }
+
     /// <summary>The share of <paramref name="rect"/>'s pixels on the picture within <paramref name="tolerance"/> of <paramref name="colour"/>.</summary>
     public static double Share(Screenshot shot, Rect rect, Color colour, int tolerance)
     {
