@@ -24,7 +24,6 @@ public sealed class AdventureWindowTests
 
     public AdventureWindowTests(ITestOutputHelper output) => _output = output;
 
-
     [SkippableFact]
     public void ThePreBattleScreenShowsTheFirstHerosHeadInItsCell()
     {

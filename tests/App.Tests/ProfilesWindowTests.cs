@@ -27,7 +27,6 @@ public sealed class ProfilesWindowTests
 
     static T? Panel<T>(string name) where T : class => PanelManager.IsValied ? PanelManager.Instance.GetPanel<T>(name) : null;
 
-
     [SkippableFact]
     public void TheOwnProfileShowsItsGradeBadgeAndTheFirstHerosHead()
     {

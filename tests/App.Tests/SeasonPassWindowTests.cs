@@ -29,7 +29,6 @@ public sealed class SeasonPassWindowTests
 
     static T? Panel<T>(string name) where T : class => PanelManager.IsValied ? PanelManager.Instance.GetPanel<T>(name) : null;
 
-
     [SkippableFact]
     public void TheTrackShowsBothRowsAndALockedPassCellInTheLockTint()
     {
