@@ -39,6 +39,14 @@ public sealed class UIRankGradeRewardScrollItem : UIScrollLoopItem
             RectTransform mark = DefaultControls.CreateRect(item.rewardElement.Transform, "GuideMark" + sn, new Vector2(170f, 170f), new Vector2(0f, -50f));
             mark.GameObject.AddComponent<NewPlayerGuideElement>().SN = sn;
         }
+        // the markers are named as the reward's status arrives, after the road was shown: a waiting reward's node
+        // takes the rank step's mark, whose forced recheck lets the guide find the newly named marker
+        RectTransform seen = DefaultControls.CreateRect(item.rewardElement.Transform, "RankGuideTarget", Vector2.Zero);
+        seen.GameObject.SetActive(false);
+        GuideNodeAble guide = item.rewardElement.GameObject.AddComponent<GuideNodeAble>();
+        guide.target = seen.GameObject;
+        guide.guidePosName = seen.GameObject.Name;
+        guide.stepInfo = (int)NewPlayerGuideMgr.StepInfo.ReceiveRankReward;
         return item;
     }
 
