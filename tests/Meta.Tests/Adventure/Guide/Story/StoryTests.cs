@@ -113,7 +113,7 @@ public sealed class StoryTests : IDisposable
 
         UI_StoryPanel.ShowDialog("Coach", "story_cat", null, true, false, null);
         var seen = new List<int>();
-        Run(0.5f, () =>
+        Run(0.6f, () =>
         {
             Assert.False(Typed.Length > 0 && char.IsHighSurrogate(Typed[^1]), "half a pair was typed");
             if (seen.Count == 0 || seen[^1] != Typed.Length) seen.Add(Typed.Length);
