@@ -36,6 +36,8 @@ public sealed class StoryTaskTests
         return task;
     }
 
+    static void Click() => UI_StoryPanel.s_panel!.dialogueBox!.OnClick();
+
     static void Player(int heroSn, int skinSn) =>
         UserManager.GetInstance().dHuman = new DHuman { id = 1000, name = "you", currHeroSn = heroSn, currSkinSn = skinSn };
 
@@ -82,7 +84,7 @@ public sealed class StoryTaskTests
         UI_StoryPanel.Dialog shown = UI_StoryPanel.Current!;
         Assert.Equal("Whiskers", shown.Speaker);
         Assert.Equal(hero.itemIcon, shown.Icon!.Name);
-        Assert.True(shown.UpBox);
+        Assert.Equal(UI_StoryPanel.s_panel!.upperPos!.AnchoredPosition, UI_StoryPanel.s_panel.dialogueBox!.RectTransform!.AnchoredPosition);
         Assert.True(shown.RightIcon);
     }
 
@@ -95,26 +97,25 @@ public sealed class StoryTaskTests
         UI_StoryPanel.Dialog shown = UI_StoryPanel.Current!;
         Assert.Equal("Guide", shown.Speaker);
         Assert.Equal("Hello there, little cat.", shown.Line);
-        Assert.False(shown.UpBox);
+        Assert.Equal(UI_StoryPanel.s_panel!.lowerPos!.AnchoredPosition, UI_StoryPanel.s_panel.dialogueBox!.RectTransform!.AnchoredPosition);
         Assert.False(shown.RightIcon);
 
-        world.Host.Step();
+        world.Host.Step(25);
         Assert.True(shown.Typed.Length < shown.Line.Length);
         Assert.StartsWith(shown.Typed, shown.Line, System.StringComparison.Ordinal);
         Assert.Equal(TaskStatus.Running, task.OnUpdate());
 
-        // the first tap only reveals the rest of the line
-        UI_StoryPanel.Tap();
+        // a tap while the line types does not hurry it
+        Click();
         Assert.Same(shown, UI_StoryPanel.Current);
-        Assert.Equal(shown.Line, shown.Typed);
+        Assert.True(shown.Typed.Length < shown.Line.Length);
         Assert.Equal(TaskStatus.Running, task.OnUpdate());
 
-        UI_StoryPanel.Tap();
+        for (int i = 0; i < 120 && !UI_StoryPanel.CanSkip; i++) world.Host.Step();
+        Assert.Equal(shown.Line, shown.Typed);
+        Assert.Equal(TaskStatus.Running, task.OnUpdate());
+        Click();
         Assert.Null(UI_StoryPanel.Current);
-        Assert.Equal(TaskStatus.Success, task.OnUpdate());
-
-        // a tap with nothing on show finds no callback to repeat
-        UI_StoryPanel.Tap();
         Assert.Equal(TaskStatus.Success, task.OnUpdate());
     }
 
@@ -124,10 +125,10 @@ public sealed class StoryTaskTests
         using BattleWorld world = World();
         world.Texts(("Story_Hello", "Hi."));
         AIDialogue task = Start(new AIDialogue { message = "Story_Hello" });
-        for (int i = 0; i < 120 && !UI_StoryPanel.Current!.FullyShown; i++) world.Host.Step();
+        for (int i = 0; i < 120 && !UI_StoryPanel.CanSkip; i++) world.Host.Step();
         Assert.True(UI_StoryPanel.Current!.FullyShown);
 
-        UI_StoryPanel.Tap();
+        Click();
         Assert.Null(UI_StoryPanel.Current);
         Assert.Equal(TaskStatus.Success, task.OnUpdate());
 
