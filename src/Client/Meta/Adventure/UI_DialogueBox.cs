@@ -46,7 +46,8 @@ public sealed class UI_DialogueBox : Behaviour
         if (headIcon is not null)
         {
             headIcon.Sprite = icon;
-            headIcon.Enabled = icon is not null;
+            // without a portrait the line takes the row alone
+            headIcon.GameObject.SetActive(icon is not null);
         }
         // the portrait follows the line in the row, so putting the line first puts the portrait on the right
         if (rightIcon) messageText?.Transform.SetAsFirstSibling();
