@@ -137,6 +137,18 @@ public sealed class StoryTaskTests
         Assert.NotNull(UI_StoryPanel.Current);
     }
 
+    [Fact]
+    public void OnceTheGameIsOverTheTasksShowNothingAndGoOn()
+    {
+        using BattleWorld world = World();
+        world.Texts(("Story_Hello", "Hi."));
+        QtnGameMgr.gameOverRunning = true;
+        AIDialogue task = Start(new AIDialogue { message = "Story_Hello" });
+        Assert.Equal(TaskStatus.Success, task.OnUpdate());
+        Assert.Equal(TaskStatus.Success, new AIGuideText { message = "fallback" }.OnUpdate());
+        Assert.Null(UI_StoryPanel.s_panel);
+    }
+
     [Theory]
     [InlineData("", "fallback", "fallback")]
     [InlineData("Guide_Empty", "fallback", "fallback")]
