@@ -49,6 +49,11 @@ public sealed partial class UI_StoryPanel
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 20f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
+        // the portrait keeps its frame whatever the picture's own size, and the line its width
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
         Image face = DefaultControls.CreateImage(row, "HeadIcon", IconSize, Color.White);
         face.RaycastTarget = false;
         dialogue.headIcon = face;
