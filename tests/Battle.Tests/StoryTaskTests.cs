@@ -36,7 +36,8 @@ public sealed class StoryTaskTests
         return task;
     }
 
-    static void Click() => UI_StoryPanel.s_panel!.dialogueBox!.OnClick();
+    /// <summary>Clicks the dimmed screen beside the box, as the player taps anywhere to go on; runs that frame.</summary>
+    static void Click(BattleWorld world) => world.Host.Click(UI_StoryPanel.s_panel!.background!.GameObject);
 
     static void Player(int heroSn, int skinSn) =>
         UserManager.GetInstance().dHuman = new DHuman { id = 1000, name = "you", currHeroSn = heroSn, currSkinSn = skinSn };
@@ -106,7 +107,7 @@ public sealed class StoryTaskTests
         Assert.Equal(TaskStatus.Running, task.OnUpdate());
 
         // a tap while the line types does not hurry it
-        Click();
+        Click(world);
         Assert.Same(shown, UI_StoryPanel.Current);
         Assert.True(shown.Typed.Length < shown.Line.Length);
         Assert.Equal(TaskStatus.Running, task.OnUpdate());
@@ -114,7 +115,7 @@ public sealed class StoryTaskTests
         for (int i = 0; i < 120 && !UI_StoryPanel.CanSkip; i++) world.Host.Step();
         Assert.Equal(shown.Line, shown.Typed);
         Assert.Equal(TaskStatus.Running, task.OnUpdate());
-        Click();
+        Click(world);
         Assert.Null(UI_StoryPanel.Current);
         Assert.Equal(TaskStatus.Success, task.OnUpdate());
     }
@@ -128,7 +129,7 @@ public sealed class StoryTaskTests
         for (int i = 0; i < 120 && !UI_StoryPanel.CanSkip; i++) world.Host.Step();
         Assert.True(UI_StoryPanel.Current!.FullyShown);
 
-        Click();
+        Click(world);
         Assert.Null(UI_StoryPanel.Current);
         Assert.Equal(TaskStatus.Success, task.OnUpdate());
 

@@ -11,6 +11,9 @@ namespace Client.Meta.Adventure;
 
 public sealed partial class UI_StoryPanel
 {
+    /// <summary>The clear layer over the background that takes the click while a line shows.</summary>
+    public const string TapName = "Tap";
+
     public static readonly Vector2 BoxSize = new(1000f, 180f);
     public static readonly Vector2 IconSize = new(140f, 140f);
     public static readonly Vector2 LineSize = new(800f, 110f);
@@ -39,8 +42,11 @@ public sealed partial class UI_StoryPanel
         Image box = DefaultControls.CreateImage(root, "DialogueBox", BoxSize, BoxColor, panel.lowerPos.AnchoredPosition);
         var dialogue = box.GameObject.AddComponent<UI_DialogueBox>();
         panel.dialogueBox = dialogue;
-        background.GameObject.AddComponent<Button>().OnClick.AddListener(dialogue.OnClick);
-        box.GameObject.AddComponent<Button>().OnClick.AddListener(dialogue.OnClick);
+        // the click takes its own clear layer: a button tints the picture it sits on, which would undo the dimming
+        Image tap = DefaultControls.CreateImage(background.Transform, TapName, Vector2.Zero, Color.FromBytes(0, 0, 0, 0));
+        DefaultControls.Stretch(tap.RectTransform!);
+        tap.GameObject.AddComponent<Button>().OnClick.AddListener(dialogue.OnClick);
+        box.RaycastTarget = false;
         Text name = Label(box.Transform, "Name", 26, new Vector2(BoxSize.X - 80f, 36f), new Vector2(0f, 66f), TextAnchor.MiddleLeft);
         name.Color = BoxInk;
         name.RaycastTarget = false;

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using Client.Meta.Adventure;
 using Client.Tests.Meta;
 using Client.Ui;
-using Engine.Ui.Widgets;
 
 namespace Meta.Tests.Adventure.Guide.Story;
 
@@ -25,16 +24,20 @@ public sealed class StoryTests : IDisposable
 
     static string Typed => Box.messageText!.Value;
 
-    /// <summary>Clicks through the background, as the player taps anywhere on the dimmed screen.</summary>
-    static void Click() => Panel.background!.GetComponent<Button>()!.OnClick.Invoke();
+    /// <summary>Clicks the dimmed screen beside the box, as the player taps anywhere to go on; runs that frame.</summary>
+    void Click() => Host.Click(Panel.background!.GameObject);
 
-    /// <summary>Steps frames until <paramref name="seconds"/> have passed, checking <paramref name="each"/> after every frame.</summary>
-    void Run(float seconds, Action? each = null)
+    /// <summary>
+    /// Runs frames until <paramref name="seconds"/> have passed, each with a click when <paramref name="clicking"/>,
+    /// checking <paramref name="each"/> after every frame.
+    /// </summary>
+    void Run(float seconds, bool clicking = false, Action? each = null)
     {
         int frames = (int)Math.Round(seconds / Host.FrameSeconds);
         for (int i = 0; i < frames; i++)
         {
-            Host.Step();
+            if (clicking) Click();
+            else Host.Step();
             each?.Invoke();
         }
     }
@@ -52,21 +55,13 @@ public sealed class StoryTests : IDisposable
         Assert.Equal("Coach", Box.nameText!.Value);
 
         // the first 0.3 s type nothing, and a click in them is lost
-        Run(0.28f, () =>
-        {
-            Assert.Equal(string.Empty, Typed);
-            Click();
-        });
+        Run(0.28f, clicking: true, () => Assert.Equal(string.Empty, Typed));
         Run(0.06f);
         Assert.Equal("abc", Typed);
         Assert.Equal(UI_StoryPanel.BackgroundAlpha, Panel.background.FadeTint.A, 3);
 
         // typed whole, but for 0.2 s more clicks still do nothing
-        Run(0.16f, () =>
-        {
-            Assert.False(UI_StoryPanel.CanSkip);
-            Click();
-        });
+        Run(0.16f, clicking: true, () => Assert.False(UI_StoryPanel.CanSkip));
         Assert.Equal(0, finished);
         Run(0.06f);
         Assert.True(UI_StoryPanel.CanSkip);
@@ -113,7 +108,7 @@ public sealed class StoryTests : IDisposable
 
         UI_StoryPanel.ShowDialog("Coach", "story_cat", null, true, false, null);
         var seen = new List<int>();
-        Run(0.6f, () =>
+        Run(0.6f, each: () =>
         {
             Assert.False(Typed.Length > 0 && char.IsHighSurrogate(Typed[^1]), "half a pair was typed");
             if (seen.Count == 0 || seen[^1] != Typed.Length) seen.Add(Typed.Length);
