@@ -79,17 +79,19 @@ public sealed class GuideWindowTests
         {
             var pointer = XPointer.For(window.Host, Title);
             window.StepUntil(() => UI_StoryPanel.Current is not null, 60 * 20, "the first dialogue");
-            UI_StoryPanelView view = GameObject.FindObjectsOfType<UI_StoryPanelView>()[0];
-            GameObject tap = view.dialog!.Transform.Find(UI_StoryPanelView.TapName)!.GameObject;
+            UI_StoryPanel panel = UI_StoryPanel.s_panel!;
+            GameObject tap = panel.background!.GameObject;
             for (int i = 0; i < 3; i++)
             {
                 window.StepUntil(() => UI_StoryPanel.Current is not null, 60 * 5, $"dialogue {i + 1}");
                 UI_StoryPanel.Dialog line = UI_StoryPanel.Current!;
+                // a tap while the line types is lost
                 pointer.Click(WindowPixel(tap));
-                window.StepUntil(() => line.Typed == line.Line, 60, "the whole line");
+                window.StepUntil(() => UI_StoryPanel.CanSkip, 60 * 3, "the whole line");
+                Assert.Same(line, UI_StoryPanel.Current);
                 window.Step(3);
                 Screenshot shot = WindowFrames.Shot(window.Host, $"tutorial-dialogue-{i + 1}.png", _output.WriteLine);
-                int box = shot.Count(ScreenRect(view.box!.GameObject), UI_StoryPanelView.BoxColor, 20);
+                int box = shot.Count(ScreenRect(panel.dialogueBox!.GameObject), UI_StoryPanel.BoxColor, 20);
                 _output.WriteLine($"dialogue {i + 1}: {box} box pixels");
                 Assert.True(box > 20000, $"the dialogue box is not to be seen ({box} pixels)");
                 pointer.Click(WindowPixel(tap));

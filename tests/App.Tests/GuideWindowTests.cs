@@ -63,14 +63,13 @@ public sealed class GuideWindowTests
             double colour = WindowLooks.Share(fingerShot, finger, NewPlayerGuideUI.FingerColor, 30);
             Assert.True(colour > 0.5, $"only {colour:P0} of the finger shows its colour");
 
-            // the story box on the lobby's canvas, as a battle shows it
-            UI_StoryPanelView.Build(Page()!.Transform);
+            // the story box over the lobby, on the top layer where a battle shows it
             UI_StoryPanel.ShowDialog("Coach", "guide_story_cat", null, false, false, null);
             window.StepUntil(() => UI_StoryPanel.CanSkip, "the whole line");
             WindowFrames.Step(window.Host, 5);
             Screenshot story = WindowFrames.Shot(window.Host, "story.png", _output.WriteLine);
-            var storyBox = new Rect(FreshInstall.Width / 2f - 380f, FreshInstall.Height / 2f + UI_StoryPanelView.BoxOffset - 60f, 760f, 120f);
-            int ink = story.Count(storyBox, UI_StoryPanelView.BoxInk, 40);
+            Rect storyBox = SettlementLooks.ScreenRect(story, UI_StoryPanel.s_panel!.dialogueBox!.messageText!.GameObject);
+            int ink = story.Count(storyBox, UI_StoryPanel.BoxInk, 40);
             Assert.True(ink > 100, $"only {ink} pixels of the story box carry text");
         });
     }

@@ -102,22 +102,21 @@ public sealed class AdventureMapTreeTests
         GameObject gate = Gate(tree);
         Assert.False(gate.ActiveSelf);
 
-        // the mission dialogue: its hold, then the player's line and the rat's, each typed out, revealed and closed by a tap
+        // the mission dialogue: its hold, then the player's line and the rat's, each typed out and closed by the tap after it
         Until(played, MapState.Cmd_MissionDialog, 120);
         int held = played.StepUntil(() => UI_StoryPanel.Current is not null, 120, "the first line");
         Assert.InRange(held, 18, 60);
-        UI_StoryPanelView view = GameObject.FindObjectsOfType<UI_StoryPanelView>().Single();
-        GameObject tap = view.dialog!.Transform.Find(UI_StoryPanelView.TapName)!.GameObject;
+        UI_StoryPanel panel = UI_StoryPanel.s_panel!;
+        GameObject tap = panel.background!.GameObject;
         var lines = new List<(string, string)>();
         for (int i = 0; i < 2; i++)
         {
-            played.StepUntil(() => UI_StoryPanel.Current is not null && view.dialog.ActiveSelf, 30, "line " + i);
+            played.StepUntil(() => UI_StoryPanel.Current is not null && panel.dialogueBox!.GameObject.ActiveSelf, 30, "line " + i);
             lines.Add((UI_StoryPanel.Current!.Speaker, UI_StoryPanel.Current.Line));
             // nothing moves the layer on while a line waits for its tap
             played.World.Host.Step(60);
             Assert.Equal(MapState.Cmd_MissionDialog, Verified.mapState);
-            played.World.Host.Click(tap);
-            played.World.Host.Step();
+            Assert.True(UI_StoryPanel.CanSkip);
             played.World.Host.Click(tap);
             played.World.Host.Step();
         }

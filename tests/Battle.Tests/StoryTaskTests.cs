@@ -36,6 +36,9 @@ public sealed class StoryTaskTests
         return task;
     }
 
+    /// <summary>Clicks the dimmed screen beside the box, as the player taps anywhere to go on; runs that frame.</summary>
+    static void Click(BattleWorld world) => world.Host.Click(UI_StoryPanel.s_panel!.background!.GameObject);
+
     static void Player(int heroSn, int skinSn) =>
         UserManager.GetInstance().dHuman = new DHuman { id = 1000, name = "you", currHeroSn = heroSn, currSkinSn = skinSn };
 
@@ -82,7 +85,7 @@ public sealed class StoryTaskTests
         UI_StoryPanel.Dialog shown = UI_StoryPanel.Current!;
         Assert.Equal("Whiskers", shown.Speaker);
         Assert.Equal(hero.itemIcon, shown.Icon!.Name);
-        Assert.True(shown.UpBox);
+        Assert.Equal(UI_StoryPanel.s_panel!.upperPos!.AnchoredPosition, UI_StoryPanel.s_panel.dialogueBox!.RectTransform!.AnchoredPosition);
         Assert.True(shown.RightIcon);
     }
 
@@ -95,26 +98,25 @@ public sealed class StoryTaskTests
         UI_StoryPanel.Dialog shown = UI_StoryPanel.Current!;
         Assert.Equal("Guide", shown.Speaker);
         Assert.Equal("Hello there, little cat.", shown.Line);
-        Assert.False(shown.UpBox);
+        Assert.Equal(UI_StoryPanel.s_panel!.lowerPos!.AnchoredPosition, UI_StoryPanel.s_panel.dialogueBox!.RectTransform!.AnchoredPosition);
         Assert.False(shown.RightIcon);
 
-        world.Host.Step();
+        world.Host.Step(25);
         Assert.True(shown.Typed.Length < shown.Line.Length);
         Assert.StartsWith(shown.Typed, shown.Line, System.StringComparison.Ordinal);
         Assert.Equal(TaskStatus.Running, task.OnUpdate());
 
-        // the first tap only reveals the rest of the line
-        UI_StoryPanel.Tap();
+        // a tap while the line types does not hurry it
+        Click(world);
         Assert.Same(shown, UI_StoryPanel.Current);
-        Assert.Equal(shown.Line, shown.Typed);
+        Assert.True(shown.Typed.Length < shown.Line.Length);
         Assert.Equal(TaskStatus.Running, task.OnUpdate());
 
-        UI_StoryPanel.Tap();
+        for (int i = 0; i < 120 && !UI_StoryPanel.CanSkip; i++) world.Host.Step();
+        Assert.Equal(shown.Line, shown.Typed);
+        Assert.Equal(TaskStatus.Running, task.OnUpdate());
+        Click(world);
         Assert.Null(UI_StoryPanel.Current);
-        Assert.Equal(TaskStatus.Success, task.OnUpdate());
-
-        // a tap with nothing on show finds no callback to repeat
-        UI_StoryPanel.Tap();
         Assert.Equal(TaskStatus.Success, task.OnUpdate());
     }
 
@@ -124,16 +126,28 @@ public sealed class StoryTaskTests
         using BattleWorld world = World();
         world.Texts(("Story_Hello", "Hi."));
         AIDialogue task = Start(new AIDialogue { message = "Story_Hello" });
-        for (int i = 0; i < 120 && !UI_StoryPanel.Current!.FullyShown; i++) world.Host.Step();
+        for (int i = 0; i < 120 && !UI_StoryPanel.CanSkip; i++) world.Host.Step();
         Assert.True(UI_StoryPanel.Current!.FullyShown);
 
-        UI_StoryPanel.Tap();
+        Click(world);
         Assert.Null(UI_StoryPanel.Current);
         Assert.Equal(TaskStatus.Success, task.OnUpdate());
 
         task.OnStart();
         Assert.Equal(TaskStatus.Running, task.OnUpdate());
         Assert.NotNull(UI_StoryPanel.Current);
+    }
+
+    [Fact]
+    public void OnceTheGameIsOverTheTasksShowNothingAndGoOn()
+    {
+        using BattleWorld world = World();
+        world.Texts(("Story_Hello", "Hi."));
+        QtnGameMgr.gameOverRunning = true;
+        AIDialogue task = Start(new AIDialogue { message = "Story_Hello" });
+        Assert.Equal(TaskStatus.Success, task.OnUpdate());
+        Assert.Equal(TaskStatus.Success, new AIGuideText { message = "fallback" }.OnUpdate());
+        Assert.Null(UI_StoryPanel.s_panel);
     }
 
     [Theory]

@@ -41,7 +41,7 @@ public sealed unsafe class TutorialPlayThroughTests
         Assert.Equal(-12f, Hero()->Transform2D.Position.X.AsFloat, 1);
 
         float heroView = GameMainCamera.current!.Transform.Position.X;
-        GameObject tap = GameObject.FindObjectsOfType<UI_StoryPanelView>().Single().dialog!.Transform.Find(UI_StoryPanelView.TapName)!.GameObject;
+        GameObject tap = UI_StoryPanel.s_panel!.background!.GameObject;
         var lines = new List<(string Speaker, string Line)>();
         for (int i = 0; i < 3; i++)
         {
@@ -49,9 +49,11 @@ public sealed unsafe class TutorialPlayThroughTests
             UI_StoryPanel.Dialog line = UI_StoryPanel.Current!;
             lines.Add((line.Speaker, line.Line));
             Assert.NotEqual(line.Line, line.Typed);
-            // the first tap shows the whole line, the second goes on
+            // a tap while the line types is lost; once it is typed and has stood a moment, a tap goes on
             host.Click(tap);
             Assert.Same(line, UI_StoryPanel.Current);
+            Assert.NotEqual(line.Line, line.Typed);
+            played.StepUntil(() => UI_StoryPanel.CanSkip, 60 * 5, $"dialogue {i + 1} typed");
             Assert.Equal(line.Line, line.Typed);
             host.Click(tap);
             Assert.NotSame(line, UI_StoryPanel.Current);

@@ -89,8 +89,6 @@ public static class BattleScenes
         if (type == GameType.Adventure) PosionManager.Build(hud.Transform);
         // the level-up offer stands over the rest of the HUD
         if (type == GameType.Adventure) UIChooseBuff.Build(hud.Transform);
-        // the story's lines stand over everything, and while one shows its tap is the only one the screen takes
-        if (type is GameType.GuideBattle or GameType.Adventure) Client.Meta.Adventure.UI_StoryPanelView.Build(hud.Transform);
         BattleViews.GameType = type;
         BattleViews.MapConf = conf;
         if (type == GameType.Adventure) QtnAdvMgr.current?.Present(hud.Transform);

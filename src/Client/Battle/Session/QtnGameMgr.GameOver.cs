@@ -45,6 +45,8 @@ public sealed partial class QtnGameMgr
         isPractice = overInfo.isPractise || current is { PracticeBattle: true };
         if (m_isGameOver || gameOverRunning) yield break;
         gameOverRunning = true;
+        // the story overlay stands above every panel, so a line or hint left from the battle would cover its result
+        Client.Meta.Adventure.UI_StoryPanel.Hide();
         EventDispatcher.Broadcast(EventName.EV_QtnGameResult, overInfo);
         if (current is { } m)
         {

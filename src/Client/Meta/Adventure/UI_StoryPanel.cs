@@ -1,103 +1,140 @@
 using System;
-using Client.Core;
 using Client.Session;
+using Client.Ui;
 using Engine.Rendering;
+using Engine.Ui;
+using Kit.Logging;
 
 namespace Client.Meta.Adventure;
 
-/// <summary>The adventure's and the tutorial's story screen: a speaker's dialogue line and the guide hint.</summary>
-public static class UI_StoryPanel
+/// <summary>
+/// The battles' story overlay: a speaker's typed line in a box over a dimmed background, and a guide hint line apart
+/// from it. Every operation is static: the behaviour-tree tasks drive the one open panel.
+/// </summary>
+public sealed partial class UI_StoryPanel : UIPanel
 {
-    /// <summary>How fast a dialogue line types out.</summary>
-    public const float CharsPerSecond = 30f;
+    public new const string panelName = "UI_StoryPanel";
+
+    /// <summary>The background's opacity while a line shows, and how long it takes to get there.</summary>
+    public const float BackgroundAlpha = 0.2f;
+
+    public const float BackgroundFade = 0.15f;
+
+    public UI_DialogueBox? dialogueBox;
+    public Image? background;
+    public RectTransform? upperPos;
+    public RectTransform? lowerPos;
+    public Text? guideText;
 
     sealed class State
     {
-        public string? Guide;
-        public Dialog? Dialog;
+        public UI_StoryPanel? Panel;
     }
 
-    static State S => ClientSession.Current.Get<State>();
+    /// <summary>The open panel; none before the first line or hint, and again once that panel is gone.</summary>
+    public static UI_StoryPanel? s_panel
+    {
+        get => ClientSession.Current.Get<State>().Panel is { IsDestroyed: false } live ? live : null;
+        private set => ClientSession.Current.Get<State>().Panel = value;
+    }
 
-    /// <summary>The guide hint on show; none when hidden.</summary>
-    public static string? Guide => S.Guide;
+    /// <summary>The line on show; none while the box is hidden.</summary>
+    public static Dialog? Current => s_panel?.dialogueBox is { } box && box.GameObject.ActiveSelf ? box.Shown : null;
 
-    /// <summary>The dialogue line on show; none when hidden.</summary>
-    public static Dialog? Current => S.Dialog;
+    /// <summary>The guide hint on show; none while it is hidden.</summary>
+    public static string? Guide => s_panel?.guideText is { } hint && hint.GameObject.ActiveSelf ? hint.Value : null;
 
-    /// <summary>Whether a tap now dismisses the line on show: it is typed whole, or it is empty.</summary>
-    public static bool CanSkip => S.Dialog is { FullyShown: true };
+    /// <summary>Whether a click now dismisses the line on show.</summary>
+    public static bool CanSkip => s_panel?.dialogueBox is { CanSkip: true };
 
-    /// <summary>Hides the dialogue box without calling back.</summary>
-    public static void HideDialogue() => S.Dialog = null;
+    public static UI_StoryPanel? Load()
+    {
+        Log.Debug("show ui prefab========= " + PanelConfig.path_StoryPanel);
+        s_panel = PanelManager.Instance.ShowPanel_PFBPath<UI_StoryPanel>(PanelConfig.path_StoryPanel, PanelConfig.E_PanelLayer.layer_tip, panelName);
+        return s_panel;
+    }
 
-    /// <summary>Shows the guide hint, or with an empty text hides it.</summary>
-    public static void SetGuide(string? text) => S.Guide = string.IsNullOrEmpty(text) ? null : text;
+    public static void Hide()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
+    }
 
     /// <summary>
-    /// Shows a speaker's line, typed out from now; the tap after the whole line shows hides it and calls
-    /// <paramref name="onFinish"/>. A line already on show is replaced without its callback, as the next line of the
-    /// same story takes its place.
+    /// Shows one line (<paramref name="message"/> is its localisation key); <paramref name="onFinish"/> runs once the
+    /// player has clicked it away. A line still on show is replaced, its callback with it.
     /// </summary>
     public static void ShowDialog(string? name, string? message, Sprite? icon, bool upBox, bool rightIcon, Action? onFinish)
     {
-        string line = string.IsNullOrEmpty(message) ? string.Empty : TextLocalizeManager.GetStringByKey(message);
-        S.Dialog = new Dialog(name ?? string.Empty, line, icon, upBox, rightIcon, Engine.Timing.Time.UnscaledTime, onFinish);
+        if ((s_panel ?? Load()) is not { dialogueBox: { } box } panel) return;
+        if (panel.background is { } shade)
+        {
+            shade.GameObject.SetActive(true);
+            shade.CrossFadeAlpha(BackgroundAlpha, BackgroundFade, true);
+        }
+        if ((upBox ? panel.upperPos : panel.lowerPos) is { } place) box.RectTransform!.AnchoredPosition = place.AnchoredPosition;
+        box.GameObject.SetActive(false);
+        box.GameObject.SetActive(true);
+        box.Show(name, message, icon, rightIcon, () =>
+        {
+            HideDialogue();
+            onFinish?.Invoke();
+        });
     }
 
-    /// <summary>
-    /// The player's tap on the story panel: while the line is still typing it shows the whole line; once it is shown it
-    /// hides the dialogue and calls back. Without a dialogue it does nothing.
-    /// </summary>
-    public static void Tap()
+    /// <summary>Hides the box and the background, without calling back.</summary>
+    public static void HideDialogue()
     {
-        if (S.Dialog is not { } d) return;
-        if (!d.FullyShown)
+        if (s_panel is not { } panel) return;
+        panel.dialogueBox?.GameObject.SetActive(false);
+        panel.background?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Shows the guide hint (already localised), or with an empty text hides it.</summary>
+    public static void SetGuide(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
         {
-            d.Reveal();
+            if (s_panel?.guideText is { } shown && shown.GameObject.ActiveSelf) shown.GameObject.SetActive(false);
             return;
         }
-        S.Dialog = null;
-        d.OnFinish?.Invoke();
+        UI_StoryPanel? panel = s_panel;
+        if (panel is null)
+        {
+            panel = Load();
+            if (panel is null) return;
+            // a hint alone leaves the battle playable: no box and no dimming in the way
+            panel.dialogueBox?.GameObject.SetActive(false);
+            panel.background?.GameObject.SetActive(false);
+        }
+        if (panel.guideText is not { } hint) return;
+        hint.Value = text;
+        if (!hint.GameObject.ActiveSelf) hint.GameObject.SetActive(true);
     }
 
-    /// <summary>One line on the story panel.</summary>
-    public sealed class Dialog(string speaker, string line, Sprite? icon, bool upBox, bool rightIcon, float shownAt, Action? onFinish)
-    {
-        bool _revealed;
+    protected override void Awake() => background?.CrossFadeAlpha(0f, 0f, true);
 
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (ReferenceEquals(ClientSession.Current.Get<State>().Panel, this)) s_panel = null;
+    }
+
+    /// <summary>One line as it was handed to the box.</summary>
+    public sealed class Dialog(UI_DialogueBox box, string speaker, string line, Sprite? icon, bool rightIcon)
+    {
         public string Speaker { get; } = speaker;
 
         /// <summary>The whole localised line.</summary>
         public string Line { get; } = line;
 
-        /// <summary>The speaker's portrait; none hides the icon.</summary>
         public Sprite? Icon { get; } = icon;
 
-        /// <summary>The box sits at the upper position, else the lower one.</summary>
-        public bool UpBox { get; } = upBox;
-
-        /// <summary>The icon sits on the box's right, else its left.</summary>
+        /// <summary>The portrait sits on the line's right, else its left.</summary>
         public bool RightIcon { get; } = rightIcon;
 
-        internal Action? OnFinish { get; } = onFinish;
-
         /// <summary>The part of the line typed so far.</summary>
-        public string Typed
-        {
-            get
-            {
-                if (_revealed) return Line;
-                float elapsed = Engine.Timing.Time.UnscaledTime - shownAt;
-                int count = elapsed <= 0 ? 0 : (int)Math.Min(Line.Length, elapsed * CharsPerSecond);
-                // a character beyond 16 bits comes in one step, never as half of its pair
-                if (count > 0 && count < Line.Length && char.IsHighSurrogate(Line[count - 1])) count++;
-                return Line[..count];
-            }
-        }
+        public string Typed => ReferenceEquals(box.Shown, this) ? box.messageText?.Value ?? string.Empty : Line;
 
         public bool FullyShown => Typed.Length == Line.Length;
-
-        internal void Reveal() => _revealed = true;
     }
 }

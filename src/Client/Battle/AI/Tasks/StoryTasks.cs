@@ -33,7 +33,9 @@ public sealed class AIDialogue : Action
 
     public override void OnStart()
     {
-        _finished = false;
+        // the trees run on while the result shows; a line then would stand over it, waiting for a tap nobody gives
+        _finished = QtnGameMgr.gameOverRunning;
+        if (_finished) return;
         Speaker(out string speaker, out Sprite? icon);
         if (customIcon is not null) icon = customIcon;
         UI_StoryPanel.ShowDialog(speaker, message, icon, upBox, rightIcon, () => _finished = true);
@@ -79,6 +81,7 @@ public sealed class AIGuideText : Action
 
     public override TaskStatus OnUpdate()
     {
+        if (QtnGameMgr.gameOverRunning) return TaskStatus.Success;
         string text = string.IsNullOrEmpty(key) ? "" : TextLocalizeManager.GetStringByKey(key);
         UI_StoryPanel.SetGuide(string.IsNullOrEmpty(text) ? message : text);
         return TaskStatus.Success;
