@@ -1,5 +1,6 @@
 using System.Linq;
 using System.Numerics;
+using Client.Meta.Guide;
 using Client.Meta.Social;
 using Client.Player;
 using Protocol;
@@ -130,5 +131,28 @@ public sealed class TrophyRoadTests
         Assert.Null(w.Road);
         Assert.Empty(w.H.Store.Heard);
         Assert.Equal(Status.NotCollected, road.gradeRewardInfos[1].status);
+    }
+
+    [Fact]
+    public void TheRankGuidesFingerFindsTheFirstRewardOnceTheRoadsAnswerHasNamedIt()
+    {
+        using var w = new TrophyWorld(trophies: 0);
+        NewPlayerGuideMgr guide = NewPlayerGuideMgr.Instance!;
+        var rank = new NewPlayerGuideMgr.GuideGroup { sort = 1, stepInfo = NewPlayerGuideMgr.StepInfo.ReceiveRankReward };
+        rank.guidePhases.Add(new NewPlayerGuideMgr.GuidePhase { guidPosName = "Intro_Guide_2_2", createEve = UIRankSelfInfo.PanelName, guideInfoKEY = "hint" });
+        guide.guideGroups.Clear();
+        guide.guideGroups.Add(rank);
+        w.H.User.readyRankReward = 1;
+        w.H.Receive(new SCGetNewGuideSteps());
+        w.Host.Step();
+
+        // the road is on top before its answer names the first reward's marker
+        w.Open();
+        Assert.False(rank.guidePhases[0].created);
+        w.Answer(1, 0, 0, 0, 0);
+
+        Assert.True(rank.guidePhases[0].created);
+        NewPlayerGuideUI finger = Assert.Single(w.Road!.GetComponentsInChildren<NewPlayerGuideUI>(true));
+        Assert.Equal("Intro_Guide_2_2", finger.Transform.Parent!.GameObject.Name);
     }
 }
