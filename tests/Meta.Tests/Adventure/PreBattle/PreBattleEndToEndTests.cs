@@ -1,5 +1,6 @@
 using System.Linq;
 using Client.Battle.Hud;
+using Client.Battle.Live;
 using Client.Battle.Session;
 using Client.Meta.Adventure;
 using Client.Player;
@@ -29,6 +30,7 @@ public sealed class PreBattleEndToEndTests
         chain.StartToLobby();
         chain.StepUntil(() => UserManager.instance is { heroDict.Count: > 0 } && chain.Logged("Intro_enter.Show"), "the lobby with the heroes");
         chain.Host.Step(30);
+        LobbyBattle.UseOfflineSession();
         var heroes = UserManager.instance!.heroDict.Keys.Order().Select(Table_HeroDB.GetHeroDataById).OfType<Table_HeroDB.HeroData>().ToList();
         UI_AdventurePreBattle screen = UI_AdventurePreBattle.Show(Gate, heroes, [], ConfGate.Get(Gate)?.heroSns ?? [])!;
         chain.Host.Step();
