@@ -82,6 +82,7 @@ public sealed class MatchedBattleScene : Behaviour
             NpcTrees.ContentDirectory = _contentDirectory;
             QuantumLocalInput.OfflineProbe = () => QtnGameMgr.CurrentFrame?.RuntimeConfig?.isOffline == true;
         }
+        if (QtnAdvMgr.current is null) manager.InitAdventure();
         Scene = BattleScenes.Present(game, manager.LocalTeam, out GameObject hud);
         _hud = hud;
         Bots = BotAIAttacher.AttachWhenReady(_contentDirectory, skipLocalSeat: true);
