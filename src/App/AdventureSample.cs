@@ -25,28 +25,10 @@ public static class AdventureSample
         HeroScreensSample.LocalTables();
         HeroScreensSample.WhenHeroesIn(() =>
         {
-            ReadyGateBattles();
+            // --meta starts past the lobby's server list, which names the relay: the gate battle, a room of one, runs here
+            LobbyBattle.UseOfflineSession();
             var heroes = UserManager.instance!.heroDict.Keys.Order().Select(Table_HeroDB.GetHeroDataById).OfType<Table_HeroDB.HeroData>().ToList();
             UI_AdventurePreBattle.Show(Gate, heroes, [], ConfGate.Get(Gate)?.heroSns ?? []);
         });
-    }
-
-    // --meta starts past the lobby, whose server list would name the relay; a gate battle is a room of one, so a
-    // session whose relay is never reached starts it, and its scene loads once the game runs
-    static void ReadyGateBattles()
-    {
-        LobbyBattle.Prepare();
-        var relay = new RoomClient(new RoomClientSettings { AppId = OfflineModeBattle.OfflineAppIds.Release, Regions = new Dictionary<RegionCode, System.Net.IPEndPoint>() });
-        var session = new QuantumRoomMgr(OfflineModeBattle.OfflineAppIds, _ => new RelayRoomService(relay)) { LocalHumanId = UserManager.LocalHumanId };
-        QuantumRoomMgr.Session = session;
-        BattleContext.Begin();
-        QtnGameMgr manager = new GameObject("QtnGameMgr").AddComponent<QtnGameMgr>();
-        EngineObject.DontDestroyOnLoad(manager.GameObject);
-        session.Manager = manager;
-        manager.Serve(session);
-        QtnGameMgr.GameStarted += started =>
-        {
-            if (ReferenceEquals(started, manager)) SceneManager.LoadScene(LobbyBattle.MatchedScene);
-        };
     }
 }

@@ -113,6 +113,22 @@ public static class LobbyBattle
         QtnGameMgr.GameStarted += OnGameStarted;
     }
 
+    /// <summary>
+    /// The battles of one (an adventure gate) run on this client alone: a session whose relay client stays offline
+    /// takes the lobby's place, and its rooms start their battles as the lobby's do. For a client started past the
+    /// server list, which is what names the relay.
+    /// </summary>
+    public static void UseOfflineSession()
+    {
+        Prepare();
+        _session?.CloseConnection();
+        var relay = new RoomClient(new RoomClientSettings { AppId = OfflineModeBattle.OfflineAppIds.Release, Regions = new Dictionary<RegionCode, IPEndPoint>() });
+        _session = new QuantumRoomMgr(OfflineModeBattle.OfflineAppIds, _ => new RelayRoomService(relay)) { RoomRequested = OnRoomRequested };
+        QuantumRoomMgr.Session = _session;
+        QtnGameMgr.GameStarted -= OnGameStarted;
+        QtnGameMgr.GameStarted += OnGameStarted;
+    }
+
     /// <summary>A matched battle gets its own manager before its room is joined; it outlives the lobby scene.</summary>
     static void OnRoomRequested(QuantumRoomMgr session)
     {

@@ -31,6 +31,8 @@ public sealed class MatchedBattleScene : Behaviour
     GameObject? _hud;
     QTNEventHandler? _bridge;
     bool _torn;
+    bool _offline;
+    int _lastStepTick = -1;
 
     /// <summary>The presentation, once built.</summary>
     public BattleViewScene? Scene { get; private set; }
@@ -72,6 +74,15 @@ public sealed class MatchedBattleScene : Behaviour
         }
         // the lobby's page and wait layer outlive the scene load on the panel manager's canvas and would cover the arena
         if (!manager.removeAllPanel) manager.RemoveAllUI();
+        // a room of one on this client (an adventure gate) has no peer or side-mode manager to move its map states
+        // on, nor bot set-up to feed its NPCs' input: the offline battle's own steps do
+        _offline = game.Offline;
+        if (_offline)
+        {
+            NpcTrees.ContentDirectory = _contentDirectory;
+            QuantumLocalInput.OfflineProbe = () => QtnGameMgr.CurrentFrame?.RuntimeConfig?.isOffline == true;
+        }
+        if (QtnAdvMgr.current is null) manager.InitAdventure();
         Scene = BattleScenes.Present(game, manager.LocalTeam, out GameObject hud);
         _hud = hud;
         Bots = BotAIAttacher.AttachWhenReady(_contentDirectory, skipLocalSeat: true);
@@ -84,6 +95,7 @@ public sealed class MatchedBattleScene : Behaviour
     {
         Player?.Frame(Time.RealtimeSinceStartup, Time.UnscaledDeltaTime);
         if (Player is { BackPressed: true }) UIBattleSettings.Toggle();
+        if (_offline) OfflineModeSteps.StepManagedGame(ref _lastStepTick, null);
     }
 
     protected override void OnDestroy()
@@ -94,6 +106,7 @@ public sealed class MatchedBattleScene : Behaviour
         if (Bots is { IsDestroyed: false }) EngineObject.Destroy(Bots.GameObject);
         if (_hud is { IsDestroyed: false }) EngineObject.Destroy(_hud);
         BattleScenes.ClearBattleState(_bridge);
+        if (_offline) QuantumLocalInput.OfflineProbe = null;
         if (ReferenceEquals(_current, this)) _current = null;
     }
 

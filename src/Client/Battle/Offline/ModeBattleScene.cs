@@ -186,17 +186,7 @@ public sealed class ModeBattleScene : Behaviour
             _localBotSent = true;
             QtnGameMgr.SendCmd(new SetTrusteeshipAI { seat = 0 });
         }
-        if (QtnGameMgr.GameVaild && QtnGameMgr.VerifiedFrame is { } f && f.Number != _lastStepTick)
-        {
-            _lastStepTick = f.Number;
-            // the adventure's next layer after the chapter's last would be a tower band; outside a tower the cleared
-            // last layer ends the run, whoever asks for the way on (the map's tree or these steps)
-            if (QtnAdvMgr.current is { } adventure) adventure.towerBands = _options.Mode.Entry == OfflineEntry.Tower;
-            DeterministicCommand? step = OfflineModeSteps.Next(f, QtnGameMgr.gameType, QtnMapTree.InBattle);
-            // the adventure's manager asks for its map states itself, so a pending upgrade choice holds the next layer
-            if (step is ChangeMapState ask && QtnAdvMgr.current is not null) QtnAdvMgr.ChangeState(ask.mapState);
-            else if (step is not null) QtnGameMgr.SendCmd(step);
-        }
+        OfflineModeSteps.StepManagedGame(ref _lastStepTick, _options.Mode.Entry == OfflineEntry.Tower);
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,5 @@
+using Client.Battle.AI;
+using Client.Battle.Session;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;
@@ -17,6 +19,22 @@ public static unsafe class OfflineModeSteps
 
     /// <summary>The tutorial ends for the player's team at the latest after this many ticks.</summary>
     public const int TutorialLimit = 20 * 60;
+
+    /// <summary>
+    /// Once per verified tick of the battle manager's game (<paramref name="lastTick"/> holds the last one handled):
+    /// the adventure's next layer after the chapter's last is a tower band only when <paramref name="towerBands"/>
+    /// (null leaves the manager's choice), and this tick's step goes in; the adventure's manager asks for its map states itself, so a pending upgrade
+    /// choice holds the next layer.
+    /// </summary>
+    public static void StepManagedGame(ref int lastTick, bool? towerBands)
+    {
+        if (!QtnGameMgr.GameVaild || QtnGameMgr.VerifiedFrame is not { } f || f.Number == lastTick) return;
+        lastTick = f.Number;
+        if (QtnAdvMgr.current is { } adventure && towerBands is { } bands) adventure.towerBands = bands;
+        DeterministicCommand? step = Next(f, QtnGameMgr.gameType, QtnMapTree.InBattle);
+        if (step is ChangeMapState ask && QtnAdvMgr.current is not null) QtnAdvMgr.ChangeState(ask.mapState);
+        else if (step is not null) QtnGameMgr.SendCmd(step);
+    }
 
     /// <summary>
     /// The command of this tick for the battle's game type, or none. An adventure whose sub-maps carry their map tree

@@ -325,8 +325,11 @@ public sealed partial class QtnGameMgr : Behaviour
         return true;
     }
 
-    /// <summary>An adventure map gets its manager beside this one, with the pool of the player's hero.</summary>
-    void InitAdventure()
+    /// <summary>
+    /// An adventure map gets its manager beside this one, with the pool of the player's hero. A room asked for before
+    /// its map was known (a battle of one started as its room is requested) gets it once its scene comes up.
+    /// </summary>
+    internal void InitAdventure()
     {
         if (!GetCurrentMapConf(out GameType type, out MapConfAsset? conf) || type != GameType.Adventure) return;
         QtnAdvMgr adventure = QtnAdvMgr.current ?? GameObject.AddComponent<QtnAdvMgr>();
