@@ -86,6 +86,7 @@ public sealed class StandIns : IDisposable
         match.ModesFromHost = TableModes;
         // a mode opens at the level the client's level table names, so the server's list and the client's lock agree
         services.GameServer.Family<LoginFamily>().Locks.LevelsFromHost = TableLevels;
+        if (GuideSetting.Finished) services.GameServer.Family<LoginFamily>().NewAccountsFinishGuide = true;
         return new StandIns(script, services);
     }
 

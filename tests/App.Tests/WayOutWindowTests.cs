@@ -125,10 +125,13 @@ public sealed class WayOutWindowTests
             Client.Meta.Shop.Intro_Shop.Hide();
             WindowFrames.Step(window.Host, 4);
             Assert.True(OnlyThePage(), "something stayed open over the lobby page");
-            // nor does the season pass, which has no layout yet either
+            // the season button opens the season pass, and its closing leaves the page alone again
             window.Pointer.Click(WindowLogin.WindowPixel(page.GameObject.GetComponentInChildren<EnterSeasonRewardButton>()!.GameObject));
             WindowFrames.Step(window.Host, 10);
-            Assert.True(OnlyThePage(), "the season button opened an empty panel");
+            Assert.True(PanelManager.Instance.IsPanelShow(Client.Meta.Quests.UI_SeasonReward.PanelName), "the season button opened no season pass");
+            Client.Meta.Quests.UI_SeasonReward.Hide();
+            WindowFrames.Step(window.Host, 4);
+            Assert.True(OnlyThePage(), "something stayed open over the lobby page after the season pass");
 
             // the join form: its X, then Esc
             foreach (string way in new[] { "X", "Esc" })
