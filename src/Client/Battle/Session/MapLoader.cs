@@ -83,6 +83,12 @@ public sealed class MapLoader
         else maps.Add(mapId);
     }
 
+    /// <summary>Takes the next queued map off the queue without loading it.</summary>
+    public void DropNext()
+    {
+        if (maps.Count > 0) maps.RemoveAt(0);
+    }
+
     public void AddMaps(List<int>? list)
     {
         if (list is { Count: > 0 }) maps.AddRange(list);

@@ -90,7 +90,13 @@ public sealed partial class QtnAdvMgr
     int NextSubMap()
     {
         MapLoader loader = MapLoader.instance;
-        if (loader.nextMapID < 1 && towerBands) QueueTowerStages(loader);
+        if (loader.nextMapID < 1 && towerBands)
+        {
+            QueueTowerStages(loader);
+            // a band's list may begin with the stage in play (a gate fought on the band's first stage): a layer never
+            // switches to itself, since the same map keeps the hero on its open exit and the load repeats for ever
+            if (QtnGameMgr.VerifiedFrame?.RuntimeConfig?.mapID is int playing && loader.nextMapID == playing) loader.DropNext();
+        }
         return loader.nextMapID < 1 ? -1 : loader.nextMapID;
     }
 

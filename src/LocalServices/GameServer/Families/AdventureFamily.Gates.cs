@@ -83,7 +83,8 @@ public sealed partial class AdventureFamily
             return;
         }
         HumanRow me = Humans.ById(request.Tx, human)!;
-        var entry = new DHumanGameTeamInfo { humanId = human, humanName = me.Name, heroSn = message.heroSn, skinSn = message.skinSn, position = 0, heroPowerup = 1, serverId = 1 };
+        // armed as a matched seat is: the battle gives a hero only the weapons its equipment names
+        DHumanGameTeamInfo entry = Match.MatchFamily.Armed(new DHumanGameTeamInfo { humanId = human, humanName = me.Name, heroSn = message.heroSn, skinSn = message.skinSn, position = 0, heroPowerup = 1, serverId = 1 });
         KeepPack(request.Tx, human, message.itemIds);
         ForgetRevives(request, human);
         string room = "gate-" + human + "-" + System.Threading.Interlocked.Increment(ref _rooms);

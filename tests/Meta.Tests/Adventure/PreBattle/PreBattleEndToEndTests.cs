@@ -1,11 +1,15 @@
+using System.Collections.Generic;
 using System.Linq;
+using Client.Battle.Hud;
 using Client.Battle.Live;
 using Client.Battle.Session;
 using Client.Meta.Adventure;
 using Client.Player;
+using Client.Ui;
 using Fixtures;
 using Game;
 using LocalServices.GameServer.Families;
+using Protocol;
 
 namespace Meta.Tests.Adventure.PreBattle;
 
@@ -17,21 +21,29 @@ public sealed class PreBattleEndToEndTests
 {
     const int Gate = 101;
 
+    const int Fighter = 101;
+
     /// <summary>Ticks the adventure's steps get to move the layer from its load to the fight.</summary>
     const int StartTicks = 20 * 30;
 
     [Fact]
-    public void AConfirmedGateStartsItsBattleOfOneOnThisClientWithTheHeroBoundAndTheFightOn()
+    public void AConfirmedGateIsFoughtOnThisClientThroughEveryFloorToAWinTheStandInAnswers()
     {
         using var chain = new BootChain();
         chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        // the first hero is a healer: the gate is fought with the daggers
+        chain.Services.GameServer.Family<HeroFamily>().StartHeroes = [(Fighter, 1, 0)];
         chain.StartToLobby();
         chain.StepUntil(() => UserManager.instance is { heroDict.Count: > 0 } && chain.Logged("Intro_enter.Show"), "the lobby with the heroes");
         chain.Host.Step(30);
         LobbyBattle.UseOfflineSession();
         var heroes = UserManager.instance!.heroDict.Keys.Order().Select(Table_HeroDB.GetHeroDataById).OfType<Table_HeroDB.HeroData>().ToList();
-        UI_AdventurePreBattle screen = UI_AdventurePreBattle.Show(Gate, heroes, [], ConfGate.Get(Gate)?.heroSns ?? [])!;
+        // shown without the gate's recommendation (the healer, whose staff never harms a monster), so the daggers may go
+        UI_AdventurePreBattle screen = UI_AdventurePreBattle.Show(Gate, heroes, [], [])!;
         chain.Host.Step();
+        chain.Host.Click(screen.currentHeroHeads.Single(h => h.heroId == Fighter).GameObject);
+        chain.Host.Step();
+        Assert.Equal(Fighter, screen.currentHeroId);
 
         chain.Host.Click(screen.confirmBtn!.GameObject);
         chain.StepUntil(() => QtnGameMgr.localPlayer is not null, "the gate battle's hero");
@@ -44,5 +56,53 @@ public sealed class PreBattleEndToEndTests
         chain.StepUntil(() => QtnGameMgr.VerifiedFrame is { mapState: Sim.Core.MapState.Cmd_StartFight } || QtnGameMgr.VerifiedFrame?.Number > StartTicks, "the layer's fight");
         Assert.Equal(Sim.Core.MapState.Cmd_StartFight, QtnGameMgr.VerifiedFrame!.mapState);
         Assert.DoesNotContain(chain.Lines, l => l.Text.Contains("Can't find localPlayer"));
+
+        // the hero fights its way through the gate: armed by the stand-in's entry, it clears every layer of every
+        // floor band, the gate's first layer not fought twice
+        QuantumGame game = QtnGameMgr.quantumGame!;
+        game.PollInput = _ => AdventureHand.Play(game.VerifiedFrame, QtnGameMgr.localSeat, AdventureHand.Way.Fight);
+        UIChooseBuff offer = Engine.Core.GameObject.FindObjectsOfType<UIChooseBuff>().Single();
+        var maps = new List<int>();
+        int lastFight = -1;
+        Sim.Core.MapState lastState = Sim.Core.MapState.None;
+        for (int frame = 0; !QtnGameMgr.isGameOver; frame++)
+        {
+            Assert.True(frame < FightFrames, "the gate is still not won after " + frame + " frames: " + Where(game));
+            // a layer is counted when its fight starts, so one map fought twice in a row counts twice
+            if (game.VerifiedFrame is { mapState: Sim.Core.MapState.Cmd_StartFight } fighting && fighting.Number != lastFight)
+            {
+                if (lastState != Sim.Core.MapState.Cmd_StartFight) maps.Add(fighting.RuntimeConfig!.mapID);
+                lastFight = fighting.Number;
+            }
+            lastState = game.VerifiedFrame?.mapState ?? lastState;
+            // every level-up offers upgrades; the fight holds until one is taken
+            if (offer.panel!.ActiveSelf && offer.currPrefabs.FirstOrDefault(c => c.GameObject.ActiveSelf && c.rollLeft == 0f) is { } card)
+                chain.Host.Click(card.button!.GameObject);
+            chain.Host.Step();
+        }
+        Assert.Equal(30, maps.Count);
+        Assert.Equal(Enumerable.Range(3001, 10), maps.Take(10));
+
+        // an adventure battle reports its floor as a tower run does and goes back to the lobby, then its gate's win,
+        // which the stand-in answers
+        chain.StepUntil(() => chain.Traffic().Contains((false, MsgDef.SCFinishGateBattle)), "the stand-in's answer to the gate's win");
+        CSFinishGateBattle finish = chain.Received<CSFinishGateBattle>().Single();
+        Assert.Equal((Gate, true, Fighter), (finish.gateSn, finish.win, finish.heroSn));
+        Assert.Equal(30, chain.Received<CSTowerResult>().Single().levelNum);
+        chain.StepUntil(() => chain.ActiveScene != LobbyBattle.MatchedScene, "the lobby again");
+    }
+
+    /// <summary>Frames the fight may take: three floor bands of ten layers, with the walks and loads between them.</summary>
+    const int FightFrames = 60 * 60 * 8;
+
+    static unsafe string Where(QuantumGame game)
+    {
+        Sim.Core.Frame? f = game.VerifiedFrame;
+        if (f is null) return "no frame";
+        Sim.Core.Qtn_GameUnitBase* hero = Sim.Modes.AI.GetUnitBase(f, QtnGameMgr.localSeat);
+        int foes = 0;
+        var npcs = f.GetAllNpcCommonEntities(false);
+        while (npcs.Next()) if (npcs.Current->HPInfo.hp > Kit.Numerics.FP._0) foes++;
+        return $"tick {f.Number}, {f.mapState} on map {f.RuntimeConfig?.mapID}, hero hp {(hero == null ? -1 : hero->HPInfo.hp.AsInt)}, {foes} monsters standing";
     }
 }
