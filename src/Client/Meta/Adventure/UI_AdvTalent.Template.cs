@@ -45,7 +45,7 @@ public sealed partial class UI_AdvTalent
         screen.upBtnText.GameObject.AddComponent<LocalizedText>().SetTerm(UpgradeKey);
         screen.upPriceIcon = DefaultControls.CreateImage(screen.upBtn.Transform, "PriceIcon", new Vector2(32f, 32f), Color.White, new Vector2(-40f, -20f));
         screen.upPriceIcon.RaycastTarget = false;
-        screen.upPriceText = Label(screen.upBtn.Transform, "Price", 22, new Vector2(140f, 32f), new Vector2(40f, -20f), TextAnchor.MiddleLeft);
+        screen.upPriceText = Label(screen.upBtn.Transform, "Price", 22, new Vector2(140f, 32f), new Vector2(50f, -20f), TextAnchor.MiddleLeft);
 
         RectTransform templates = DefaultControls.CreateRect(root, "Templates", TalentItem.CellSize);
         templates.GameObject.SetActive(false);
