@@ -20,14 +20,7 @@ public sealed partial class AdventureFamily
     }
 
     /// <summary>The price of the upgrade after <paramref name="done"/> others; none past the last tier.</summary>
-    public static (int Currency, int Price)? TalentPrice(int done)
-    {
-        foreach ((int upTo, int currency, int price) in Catalogue.TalentPrices)
-        {
-            if (upTo >= done + 1) return (currency, price);
-        }
-        return null;
-    }
+    public static (int Currency, int Price)? TalentPrice(int done) => Catalogue.TierPrice(Catalogue.TalentPrices, done);
 
     static void OnOpenTalentPanel(Request request, CSOpenTalentPanel message)
     {
