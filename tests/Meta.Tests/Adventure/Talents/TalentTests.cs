@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using Client.Core;
 using Client.Meta.Adventure;
 using Client.Meta.Shop;
 using Client.Ui;
@@ -115,6 +116,8 @@ public sealed class TalentTests : System.IDisposable
     public void AnUpgradeFlashesFifteenTimesOverThreeSecondsThenBlinksTheRaisedCellFourTimesAndOpensItsInfo()
     {
         UI_AdvTalent screen = _w.Open(3, true, (1, 2), (2, 1));
+        _w.H.Store.Listen<string>(EventName.EV_AudioEvent);
+        _w.H.Store.Listen(EventName.EV_AdvTalentUpFinish);
         _w.Click(screen.upBtn!.GameObject);
         Assert.Single(_w.H.SentOf<CSUpTalent>());
         Assert.False(screen.upBtn.Interactable);
@@ -155,10 +158,13 @@ public sealed class TalentTests : System.IDisposable
         Assert.Equal((4, true, true), (info.talentItem!.talentSn, info.isLevelUp, info.levelUpEffect!.ActiveSelf));
         Assert.Equal(UI_AdvTalentInfo.levelUpAnimationName, info.levelUpAnimation!.CurrentClip);
         Assert.Equal(0, _w.H.User.cantShowAchievementComplete);
+        Assert.Equal(["EV_AudioEvent:" + UI_AdvTalentInfo.OpenSound], _w.H.Store.Heard);
 
         _w.Click(info.closeBtn!.GameObject);
         Assert.True(screen.upBtn.Interactable);
+        Assert.Equal("bought 4", screen.upTimeText!.Value);
         Assert.Null(TalentWorld.Info);
+        Assert.Equal(nameof(EventName.EV_AdvTalentUpFinish), _w.H.Store.Heard[^1]);
     }
 
     [Fact]
