@@ -80,7 +80,7 @@ public sealed class PanelOperatorTests : IDisposable
         { "Show_Intro_Settings", true, "Intro_Settings", null },
         { "ShowUI_Intro_QualityLevel", true, "UI_Intro_QualityLevel", null },
         { "ShowNews", true, "NewsPanel", null },
-        { "ShowUI_Talent", true, "UI_AdvTalent.Show", null },
+        { "ShowUI_Talent", true, "UI_AdvTalent", null },
         { "ShowUI_AdventureMapDetail", false, "UI_AdventureMapDetail.Show: the chapter map is not built yet (chapter 3, progress False)", null },
         { "Show_Intro_ArenaAwardInfo", true, "UI_ArenaAwardInfo", null },
     };

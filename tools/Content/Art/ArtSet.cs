@@ -71,6 +71,16 @@ public sealed class ArtSet
             SKColor metal = Ink.HueOf(icon);
             Add("Texture/Achievement/" + icon, IconSize, c => Icons.Medal(c, metal));
         }
+        // talent icons by the row's icon, and the locked face each quality shows before the talent is unlocked
+        List<string[]> talents = Table(root, "TalentList");
+        int talentIcon = Array.IndexOf(talents[0], "icon"), talentQuality = Array.IndexOf(talents[0], "quality");
+        foreach (string[] row in talents.Skip(1).Where(r => r.Length > talentIcon && r[talentIcon].Length > 0))
+        {
+            SKColor tint = Ink.HueOf(row[talentIcon]);
+            int quality = HeroLooks.Int(row[talentQuality]);
+            Add("Texture/Adventure/" + row[talentIcon], IconSize, c => Icons.Medal(c, tint));
+            Add("Texture/Adventure/adv_talentIcon_" + quality.ToString(CultureInfo.InvariantCulture) + "_Unknow", IconSize, c => Icons.RarityBack(c, quality));
+        }
         // a season title's icon names its group and step ("Grade1_2"); the settlement shows the step as a picture
         foreach (string icon in Column(Table(root, "SeasonTitle"), "icon"))
         {

@@ -198,7 +198,8 @@ public sealed partial class UI_AdventureHeroSelect : UIPanel
         confirmBtn?.Interactable = !suggest;
     }
 
-    static string FormatCost(string format, int cost)
+    /// <summary>The format filled with one value; a translation without a usable placeholder shows as written.</summary>
+    internal static string FormatCost(string format, object cost)
     {
         try
         {

@@ -12,14 +12,7 @@ public sealed partial class AdventureFamily
     }
 
     /// <summary>The price of the revive after <paramref name="bought"/> others; none past the last row.</summary>
-    public static (int Currency, int Price)? RevivePrice(int bought)
-    {
-        foreach ((int upTo, int currency, int price) in Catalogue.RevivePrices)
-        {
-            if (upTo >= bought + 1) return (currency, price);
-        }
-        return null;
-    }
+    public static (int Currency, int Price)? RevivePrice(int bought) => Catalogue.TierPrice(Catalogue.RevivePrices, bought);
 
     // a new gate entry starts the count again
     static void ForgetRevives(Request request, long human) =>

@@ -32,8 +32,7 @@ public sealed partial class AdventureFamily : IServerFamily
         family.Handle<CSUpgradePowerup>(OnUpgradePowerup);
         family.Handle<CSSwitchChapter>((r, m) => r.Reply(new SCSwitchChapter { chapterSn = m.chapterSn, isAllHeroPass = false }));
         family.Handle<CSBuyGateStar>(OnBuyStar);
-        family.Handle<CSOpenTalentPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenTalentPanel { currCount = row.Talents, canLevelUp = row.Stars > 0 })));
-        family.Handle<CSUpTalent>(OnUpTalent);
+        RegisterTalents(family);
         RegisterAchievements(family);
         RegisterStartAchievements(family);
         family.Handle<CSOpenTowerPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenTowerPanel { leftCount = row.TowerLeft, leftBuyCount = row.TowerBuyLeft, maxRecord = 0, currRank = 1 })));
@@ -73,16 +72,6 @@ public sealed partial class AdventureFamily : IServerFamily
         Recover(request.Tx, human);
         request.Tx.Execute("UPDATE adventure SET stars = stars + 1 WHERE human_id = $h", ("$h", human));
         request.Reply(StarInfo(request.Tx, human));
-    }
-
-    static void OnUpTalent(Request request, CSUpTalent message)
-    {
-        if (request.Session.HumanId is not { } human) return;
-        Row row = Load(request, human);
-        bool can = row.Stars > 0;
-        if (can) request.Tx.Execute("UPDATE adventure SET talent_count = talent_count + 1, stars = stars - 1 WHERE human_id = $h", ("$h", human));
-        Row after = Load(request, human);
-        request.Reply(new SCUpTalent { currCount = after.Talents, canLevelUp = after.Stars > 0 });
     }
 
     static void OnBuyTowerCount(Request request, CSBuyTowerCount message)

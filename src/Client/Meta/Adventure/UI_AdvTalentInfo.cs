@@ -1,0 +1,81 @@
+using Client.Core;
+using Client.Meta.Shop;
+using Client.Platform;
+using Client.Player;
+using Client.Ui;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Kit.Logging;
+using Protocol;
+
+namespace Client.Meta.Adventure;
+
+/// <summary>One talent up close; after an upgrade it opens with the level-up effect and lets the held achievement toasts through.</summary>
+public sealed partial class UI_AdvTalentInfo : Behaviour
+{
+    public const string prefabPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Adventure/AdvTalentInfo.prefab";
+    public const string panelName = "UI_AdvTalentInfo";
+    public const string levelUpAnimationName = "UI_AdvTalentInfo_Open";
+    public const string OpenSound = "UI_Box_Open";
+
+    public static readonly string path = UI_ConfirmPurchase.ResourcePath(prefabPath);
+
+    public Button? closeBtn;
+    public GameObject? levelUpEffect;
+    public TalentItem? talentItem;
+    public AnimationPlayer? levelUpAnimation;
+    public bool isLevelUp;
+
+    public static UI_AdvTalentInfo? Show(int sn, int level, bool upgrade)
+    {
+        Log.Debug("show ui prefab========= " + path);
+        if (!PanelManager.IsValied) return null;
+        UI_AdvTalentInfo? panel = PanelManager.Instance.ShowPanel_PFBPath<UI_AdvTalentInfo>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        if (panel is null) return null;
+        panel.talentItem?.InitData(sn, level);
+        panel.Init(upgrade);
+        return panel;
+    }
+
+    public static UI_AdvTalentInfo? Show(DTalentInfo talentInfo, bool upgrade) => Show(talentInfo.sn, talentInfo.level, upgrade);
+
+    public static void Hide()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
+    }
+
+    protected override void Awake() => closeBtn?.OnClick.AddListener(OnHideClick);
+
+    public void Init(bool upgrade)
+    {
+        levelUpEffect?.SetActive(upgrade);
+        isLevelUp = upgrade;
+        if (upgrade)
+        {
+            EventDispatcher.Broadcast(EventName.EV_AudioEvent, OpenSound);
+            levelUpAnimation?.Play(levelUpAnimationName);
+        }
+        else
+        {
+            levelUpAnimation?.Stop();
+        }
+        ReleaseAchievementHold(UserManager.instance);
+    }
+
+    /// <summary>Takes one hold off the achievement toasts and shows the next waiting one, when nothing else holds them.</summary>
+    public static void ReleaseAchievementHold(UserManager? store)
+    {
+        if (store is null) return;
+        store.ReadCantShowAchievement();
+        if (store.GetAchievementCount() > 0) store.ShowCompleteAchievement();
+    }
+
+    public void OnHideClick()
+    {
+        if (isLevelUp) EventDispatcher.Broadcast(EventName.EV_AdvTalentUpFinish);
+        AudioMangerProxy.instance?.PlayOnClose();
+        Hide();
+    }
+}
