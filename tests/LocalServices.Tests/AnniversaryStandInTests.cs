@@ -89,9 +89,11 @@ public sealed class AnniversaryStandInTests : IDisposable
         Assert.Equal((110, true), crossing.OfType<SCUpdateAPointGoal>().Select(c => (c.currPoint, c.canReceiveBonus)).Last());
         Assert.Single(crossing.OfType<SCThreeYearRedPoint>());
 
+        long coins = server.Database.InTransaction(tx => Wallet.Get(tx, human, Wallet.Coin));
         SCActivityCommit claimed = Claim(client, 70003);
         Assert.Equal((true, SCActivityCommit.ResultCode.SUCC, Sn, 70003, 2), (claimed.result, claimed.resultCode, claimed.activitySn, claimed.goal!.sn, claimed.goal.status));
         Assert.Equal(SCActivityCommit.ResultCode.CAN_NOT_COMMIT, Claim(client, 70003).resultCode);
+        Assert.Equal(coins + QuestFamily.AnniversaryGoals[0].AwardNum, server.Database.InTransaction(tx => Wallet.Get(tx, human, Wallet.Coin)));
         Assert.Equal(SCActivityCommit.ResultCode.CAN_NOT_COMMIT, Claim(client, 70007).resultCode);
         Assert.Equal(SCActivityCommit.ResultCode.CAN_NOT_COMMIT, Claim(client, 12345).resultCode);
         Assert.Equal(SCActivityCommit.ResultCode.ACTIVITY_NOT_OPEN, Claim(client, 70003, activity: Sn + 1).resultCode);

@@ -24,8 +24,9 @@ public sealed partial class QuestFamily
     public const int AnniversaryGeneratedPlayers = 120;
     const int MaxRankPage = 100;
 
-    /// <summary>The event's goals in ladder order: sn and the points that reach it.</summary>
-    public static readonly IReadOnlyList<(int Sn, int Points)> AnniversaryGoals = [(70003, 100), (70007, 300), (70009, 600)];
+    /// <summary>The event's goals in ladder order: sn, the points that reach it and what a claim pays.</summary>
+    public static readonly IReadOnlyList<(int Sn, int Points, int AwardSn, int AwardNum)> AnniversaryGoals =
+        [(70003, 100, Wallet.Coin, 200), (70007, 300, Wallet.Diamond, 20), (70009, 600, Wallet.GoldenKey, 1)];
 
     readonly object _anniversaryGate = new();
     bool _anniversaryEnded;
@@ -96,7 +97,7 @@ public sealed partial class QuestFamily
     /// <summary>The first goal not yet claimed, with its state for these points; null once every goal is claimed.</summary>
     static DActivityGoal? AnniversaryBonus(int points, HashSet<int> claimed)
     {
-        foreach ((int sn, int target) in AnniversaryGoals)
+        foreach ((int sn, int target, _, _) in AnniversaryGoals)
         {
             if (claimed.Contains(sn)) continue;
             return new DActivityGoal { sn = sn, status = points >= target ? 1 : 0, nowProgress = Math.Min(points, target), destProgress = target };
@@ -166,7 +167,7 @@ public sealed partial class QuestFamily
     {
         if (request.Session.HumanId is not { } human) return;
         var reply = new SCActivityCommit { activitySn = message.activitySn };
-        (int Sn, int Points)? goal = AnniversaryGoals.Where(g => g.Sn == message.goalSn).Select(g => ((int, int)?)g).FirstOrDefault();
+        (int Sn, int Points, int AwardSn, int AwardNum)? goal = AnniversaryGoals.Where(g => g.Sn == message.goalSn).Select(g => ((int, int, int, int)?)g).FirstOrDefault();
         if (message.activitySn != AnniversarySn || !AnniversaryRunning(request))
         {
             reply.resultCode = SCActivityCommit.ResultCode.ACTIVITY_NOT_OPEN;
@@ -185,6 +186,7 @@ public sealed partial class QuestFamily
         reply.resultCode = SCActivityCommit.ResultCode.SUCC;
         reply.goal = new DActivityGoal { sn = g.Sn, status = 2, nowProgress = g.Points, destProgress = g.Points };
         request.Reply(reply);
+        foreach (msg_base sent in ShopFamily.GrantBundle(request.Tx, human, [Wallet.Line(g.AwardSn, g.AwardNum)])) request.Reply(sent);
     }
 
     static void OnAnniversaryRank(Request request, CSRankActivityPointRank message)
