@@ -75,6 +75,7 @@ public sealed class QuestHandlerTests
     public void TheActivityPanelAnswerEndsTheLoginDataLoadAlsoWhenItListsNothing(bool withActivity)
     {
         using var world = new HandlerWorld();
+        world.Store.Table(Game.ConfConstants.Table, AnniversaryActiveManager.activitySnStr + ",7");
         var panel = new SCActivityPanelOpen();
         if (withActivity) panel.activities.Add(new DActivity { sn = 7 });
         var order = new List<string>();
@@ -84,7 +85,8 @@ public sealed class QuestHandlerTests
         world.Receive(panel);
 
         Assert.True(world.User.InitHuman);
-        Assert.Equal(new[] { "activities False", "anniversary False" }, order);
+        // the anniversary goals come only with the anniversary activity
+        Assert.Equal(withActivity ? new[] { "activities False", "anniversary False" } : new[] { "activities False" }, order);
         Assert.Equal(withActivity ? 1 : 0, ActivityDataManager.Instance.list_activities.Count);
     }
 

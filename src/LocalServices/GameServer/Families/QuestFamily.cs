@@ -30,6 +30,7 @@ public sealed partial class QuestFamily : IServerFamily
         RegisterStartQuests(family);
         RegisterSeasonQuests(family);
         RegisterPvpFlash(family);
+        RegisterAnniversary(family);
         family.Handle<CSOpenVipQuest>(OnOpenVip);
         RegisterSeason(family);
         family.Handle<CSActivityPanelOpen>((r, m) =>
