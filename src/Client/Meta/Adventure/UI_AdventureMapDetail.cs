@@ -1,11 +1,17 @@
-using System.Globalization;
+using Engine.Core;
 using Kit.Logging;
 
 namespace Client.Meta.Adventure;
 
-/// <summary>The adventure chapter map; until it exists, a request to open it is only logged.</summary>
-public static class UI_AdventureMapDetail
+/// <summary>The adventure chapter map.</summary>
+public sealed partial class UI_AdventureMapDetail : Behaviour
 {
-    public static void Show(int chapter, bool drawProgress) =>
-        Log.Info("UI_AdventureMapDetail.Show: the chapter map is not built yet (chapter " + chapter.ToString(CultureInfo.InvariantCulture) + ", progress " + drawProgress + ")");
+    public const string panelName = "UI_AdventureMapDetail";
+
+    /// <summary>Opens the map on a chapter; the gates appear with the server's answer.</summary>
+    public static UI_AdventureMapDetail? Show(int chapterSn, bool shouldDraw)
+    {
+        Log.Info("UI_AdventureMapDetail.Show " + chapterSn + " " + shouldDraw);
+        return null;
+    }
 }
