@@ -36,8 +36,6 @@ public sealed partial class AdventureFamily : IServerFamily
         family.Handle<CSUpTalent>(OnUpTalent);
         RegisterAchievements(family);
         RegisterStartAchievements(family);
-        family.Handle<CSOpenTowerPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenTowerPanel { leftCount = row.TowerLeft, leftBuyCount = row.TowerBuyLeft, maxRecord = 0, currRank = 1 })));
-        family.Handle<CSBuyTowerCount>(OnBuyTowerCount);
         RegisterPack(family);
         RegisterTower(family);
         RegisterRevive(family);
@@ -83,13 +81,5 @@ public sealed partial class AdventureFamily : IServerFamily
         if (can) request.Tx.Execute("UPDATE adventure SET talent_count = talent_count + 1, stars = stars - 1 WHERE human_id = $h", ("$h", human));
         Row after = Load(request, human);
         request.Reply(new SCUpTalent { currCount = after.Talents, canLevelUp = after.Stars > 0 });
-    }
-
-    static void OnBuyTowerCount(Request request, CSBuyTowerCount message)
-    {
-        if (request.Session.HumanId is not { } human) return;
-        request.Tx.Execute("UPDATE adventure SET tower_left = tower_left + 1, tower_buy_left = tower_buy_left - 1 WHERE human_id = $h AND tower_buy_left > 0", ("$h", human));
-        Row row = Load(request, human);
-        request.Reply(new SCBuyTowerCount { leftBuyCount = row.TowerBuyLeft, leftCount = row.TowerLeft });
     }
 }
