@@ -17,9 +17,10 @@ public sealed partial class Intro_Enter_ToAdventure
     public const float ClipLength = 0.5f;
 
     public static readonly Color ViewBack = Color.FromBytes(28, 36, 72);
-    public static readonly Vector2 AdventureButtonAt = new(-500f, -168f);
+    public static readonly Vector2 AdventureButtonAt = new(-60f, -285f);
     public static readonly Vector2 TowerPanelAt = new(290f, -20f);
     static readonly Color ChapterBack = Color.FromBytes(196, 140, 60);
+    static readonly Color ChapterTint = Color.FromBytes(120, 84, 40);
 
     /// <summary>
     /// The page's adventure button and the adventure view beside the main view, with the page's clip that slides
@@ -34,7 +35,7 @@ public sealed partial class Intro_Enter_ToAdventure
         toAdventure.leftPlayer = page.Find("RawImage")?.GameObject;
         toAdventure.rightPlayer = page.Find(Intro_enter.TeamPanelPlace)?.GameObject;
 
-        Button enter = DefaultControls.CreateButton(page, AdventureButtonName, "Adventure", new Vector2(180f, 60f), ChapterBack, Ink, fontSize: 22);
+        Button enter = DefaultControls.CreateButton(page, AdventureButtonName, "Adventure", new Vector2(200f, 80f), ChapterBack, Ink, fontSize: 24);
         enter.RectTransform!.AnchoredPosition = AdventureButtonAt;
         enter.OnClick.AddListener(toAdventure.OnToAdventure);
 
@@ -49,7 +50,7 @@ public sealed partial class Intro_Enter_ToAdventure
         chapter.OnClick.AddListener(op.ShowUI_AdventureMapDetail);
         chapter.GameObject.SetActive(false);
         var icon = chapter.GameObject.AddComponent<Intro_EnterAdventureIcon>();
-        icon.currentAdventureIcon = DefaultControls.CreateImage(chapter.Transform, "ChapterIcon", new Vector2(340f, 200f), Color.White, new Vector2(0f, 25f));
+        icon.currentAdventureIcon = DefaultControls.CreateImage(chapter.Transform, "ChapterIcon", new Vector2(340f, 200f), ChapterTint, new Vector2(0f, 25f));
         icon.currentAdventureIcon.RaycastTarget = false;
         Label(chapter.Transform, "Name", 28, new Vector2(340f, 50f), new Vector2(0f, -115f), TextAnchor.MiddleCenter).Value = "Adventure";
         icon.arenaUnlock = ArenaMark(view.Transform, "ArenaUnlock", Accept);

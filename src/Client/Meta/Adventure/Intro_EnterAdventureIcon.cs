@@ -29,8 +29,15 @@ public sealed class Intro_EnterAdventureIcon : Behaviour
 
     public void ShowIcon()
     {
-        if (!currentAdventureIcon || ConfChapter.Get(AdventureAssistant.currentChapterSn) is not { } chapter) return;
-        UIAdvBuffPrefab.InitAdvAbilityIcon(chapter.btnIcon, currentAdventureIcon);
+        if (!currentAdventureIcon || ConfChapter.Get(AdventureAssistant.currentChapterSn) is not { } chapter || string.IsNullOrEmpty(chapter.btnIcon)) return;
+        Image image = currentAdventureIcon!;
+        // the template's tint stands in for a picture that is missing; a loaded one shows in its own colours
+        Boot.Resources.ResourceManager.Instance.LoadAdventureIcon(chapter.btnIcon, sprite =>
+        {
+            if (!image || sprite is null) return;
+            image.Sprite = sprite;
+            image.Color = Color.White;
+        });
     }
 
     public void ShowArenaMarks()
