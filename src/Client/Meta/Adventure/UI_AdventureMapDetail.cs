@@ -75,8 +75,8 @@ public sealed partial class UI_AdventureMapDetail : Behaviour
     /// <summary>Whether the player's last advance is animated; set by the opening and worked out again at every refresh.</summary>
     public bool drawMotion;
 
-    /// <summary>The resource path of the screen's template.</summary>
-    public static string TemplatePath => prefabName["Assets/Vorlen/Resources/".Length..^".prefab".Length];
+    /// <summary>The resource path of the template: <see cref="prefabName"/> without its folder and suffix.</summary>
+    public const string TemplatePath = "UIPrefabs/UI_Adventure/AdventureMapDetail";
 
     readonly LocalEventHandler _onRefresh;
     readonly System.Action<Vector2> _onScroll;
