@@ -30,7 +30,6 @@ public sealed partial class AdventureFamily : IServerFamily
             "CREATE TABLE powerups (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, level INTEGER NOT NULL, PRIMARY KEY (human_id, sn))");
         family.Handle<CSStageEnter>(OnStageEnter);
         family.Handle<CSUpgradePowerup>(OnUpgradePowerup);
-        family.Handle<CSSwitchChapter>((r, m) => r.Reply(new SCSwitchChapter { chapterSn = m.chapterSn, isAllHeroPass = false }));
         family.Handle<CSBuyGateStar>(OnBuyStar);
         family.Handle<CSOpenTalentPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenTalentPanel { currCount = row.Talents, canLevelUp = row.Stars > 0 })));
         family.Handle<CSUpTalent>(OnUpTalent);
@@ -40,6 +39,8 @@ public sealed partial class AdventureFamily : IServerFamily
         RegisterTower(family);
         RegisterRevive(family);
         RegisterGates(family);
+        RegisterBonus(family);
+        family.Handle<CSSwitchChapter>(OnSwitchChapter);
     }
 
     sealed record Row(long Human, int Chapter, int Gate, int Stars, int Talents, int AchievementLv, int AchievementExp, int TowerLeft, int TowerBuyLeft, int PackSlots, int PackBought);
