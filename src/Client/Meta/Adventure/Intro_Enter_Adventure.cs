@@ -29,7 +29,7 @@ public sealed partial class Intro_Enter_Adventure : Behaviour
     [AccountState]
     sealed class State
     {
-        public SCOpenTowerPanel? Msg;
+        public SCOpenTowerPanel? m_msg;
         public Intro_Enter_Adventure? Instance;
         public int MaxRecord;
         public int CurrRank;
@@ -43,10 +43,10 @@ public sealed partial class Intro_Enter_Adventure : Behaviour
     /// <summary>The last tower panel answer; setting it makes a live panel show it.</summary>
     public static SCOpenTowerPanel? msg
     {
-        get => S.Msg;
+        get => S.m_msg;
         set
         {
-            S.Msg = value;
+            S.m_msg = value;
             if (instance is { } live && live) live.GetData();
         }
     }
