@@ -124,6 +124,7 @@ public static class MetaScreens
         new("adventure-prebattle", "the pre-battle screen of the chapter's first gate: the sample account's heroes with their marks, the chosen hero's looks, the gate's drops and a suggested hero; confirming enters the gate battle, whose HUD has the level bar and the pause panel", () => AdventureSample.ShowPreBattle(), Reached: false),
         new("pvp-flash", "the PvP-flash panel during an open window: the featured mode with its icon and the time left counting down; its intro button opens the explanation page", PvpFlashSample.Show) { Prepare = PvpFlashSample.Prepare },
         new("talents", "the adventure talents: ten talent cells, locked until unlocked, the upgrades bought and the next upgrade's price; the upgrade button rolls a lottery over the cells, blinks the raised one and opens its info with the level-up glow", TalentsSample.Show),
+        new("tower", "the lobby page slid into its adventure view: the chapter button and the tower panel with its attempts used up and counting back, the best floor, the rank and the floor rewards; its run button opens the attempt purchase", TowerSample.Show),
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

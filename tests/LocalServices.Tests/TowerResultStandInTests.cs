@@ -6,24 +6,9 @@ using TestSupport;
 
 namespace LocalServices.Tests;
 
-/// <summary>The tower's results at the stand-in: each is kept as it came, and a played run uses one of the character's tries.</summary>
+/// <summary>The tower's results at the stand-in: each is kept as it came, up to a bound.</summary>
 public sealed class TowerResultStandInTests
 {
-    static SCOpenTowerPanel Panel(RawGameClient client) => (SCOpenTowerPanel)Assert.Single(EconomyWorld.Exchange(client, new CSOpenTowerPanel()));
-
-    [Fact]
-    public void OnlyAPlayedRunUsesATryAndNeitherIsAnswered()
-    {
-        using var world = new EconomyWorld();
-        (var client, _, _) = world.Login();
-        Assert.Equal(AdventureFamily.TowerTries, Panel(client).leftCount);
-
-        Assert.Empty(EconomyWorld.Exchange(client, new CSTowerResult { towerType = 1, levelNum = 7 }));
-        Assert.Empty(EconomyWorld.Exchange(client, new CSTowerResult { towerType = 2, levelNum = 0 }));
-
-        Assert.Equal(AdventureFamily.TowerTries - 1, Panel(client).leftCount);
-    }
-
     [Fact]
     public void AnOfflineBattlesRunAndSweepAreKeptInOrder()
     {

@@ -159,7 +159,10 @@ public static partial class EXFUNCS
         }
     }
 
-    /// <summary>Plays a clip (the default one without a name) from its start; nothing when the player or clip is missing.</summary>
+    /// <summary>
+    /// Plays a clip (the default one without a name) at <paramref name="speed"/>: from its start when the speed is
+    /// positive, else from its end; nothing when the player or clip is missing.
+    /// </summary>
     public static void PlayWhole(AnimationPlayer? animation, float speed, string? clipName = null)
     {
         if (!animation)
@@ -167,11 +170,18 @@ public static partial class EXFUNCS
             return;
         }
         string? name = clipName ?? animation!.DefaultClip;
-        if (name is null || !animation!.HasClip(name))
+        if (name is null || animation!.GetState(name) is not { } state)
         {
             return;
         }
+        state.Speed = speed;
         animation.Play(name);
+        // the player starts a held clip at its start; a whole play at speed 0 is held at the end instead
+        if (speed == 0f)
+        {
+            animation.Time = state.Length;
+            animation.Sample();
+        }
     }
 
     /// <summary>Poses the object at fraction <paramref name="t"/> of the clip without playing it on.</summary>

@@ -58,7 +58,7 @@ public sealed class Intro_UIMain : Behaviour
 
     static State S => ClientSession.Current.Get<State>();
 
-    /// <summary>Reopens the hero detail and the adventure chapter map after a battle; their screens set them.</summary>
+    /// <summary>Reopens the hero detail and the adventure chapter map after a battle; their screens set them (the map opens itself when none is set).</summary>
     public static Action? RestoreHeroDetail { get => S.RestoreHeroDetail; set => S.RestoreHeroDetail = value; }
 
     public static Action<int, bool>? ShowAdventureChapter { get => S.ShowAdventureChapter; set => S.ShowAdventureChapter = value; }
@@ -149,10 +149,12 @@ public sealed class Intro_UIMain : Behaviour
                 RestoreHeroDetail?.Invoke();
                 break;
             case Settings.EnterBattleFrom.Adventure:
-                ShowAdventureChapter?.Invoke(AdventureAssistant.chapterSn, AdventureAssistant.lastCurrentGateSn != AdventureAssistant.currentGateSn);
+                (ShowAdventureChapter ?? OpenChapterMap)(AdventureAssistant.chapterSn, AdventureAssistant.lastCurrentGateSn != AdventureAssistant.currentGateSn);
                 break;
         }
     }
+
+    static void OpenChapterMap(int chapterSn, bool animate) => Client.Meta.Adventure.UI_AdventureMapDetail.Show(chapterSn, animate);
 
     /// <summary>Seeds the four settings a first run needs; values a player changed since are kept.</summary>
     public static void WriteFirstRunDefaults()

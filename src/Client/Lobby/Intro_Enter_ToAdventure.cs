@@ -1,24 +1,86 @@
+using System.Collections.Generic;
+using Client.Core;
+using Client.Meta.Heroes;
+using Client.Net;
+using Client.Session;
+using Engine.Animation;
 using Engine.Core;
+using Kit.Scopes;
+using Protocol;
 
 namespace Client.Lobby;
 
 /// <summary>
-/// The lobby page's switch between its main view and the adventure view; here the way back to the main view that
-/// quest jumps take before they lead elsewhere, and the way into the adventure view. The adventure view and its clip come with the tower.
+/// The lobby page's switch between its main view and the adventure view, played as one clip of the page: forwards
+/// into the adventure view, backwards out of it. The view the player was in outlives the page, so a page rebuilt
+/// after a tower run comes back in the adventure view.
 /// </summary>
-public sealed class Intro_Enter_ToAdventure : Behaviour
+public sealed partial class Intro_Enter_ToAdventure : Behaviour
 {
-    public enum EnterState
+    public const string adventureAnimaStr = "UI_Enter_AdventureNew";
+
+    [AccountState]
+    sealed class State
     {
-        DefaultEnter = 0,
-        InAdventure = 1,
-        InArena = 2,
-        InDade = 3,
+        public UIEnterState EnterState = UIEnterState.DefaultEnter;
     }
 
-    public EnterState enterState { get; private set; }
+    static State S => ClientSession.Current.Get<State>();
 
-    public void OnMoveToMain() => enterState = EnterState.DefaultEnter;
+    /// <summary>The view the lobby page was last put in.</summary>
+    public static UIEnterState enterState { get => S.EnterState; set => S.EnterState = value; }
 
-    public void OnToAdventure() => enterState = EnterState.InAdventure;
+    public AnimationPlayer? introAnimation;
+    public GameObject? leftPlayer, rightPlayer;
+    public List<UI3DModelModel> teamMates = new();
+
+    public static UIEnterState GetUIState() => enterState;
+
+    protected override void Awake() =>
+        EXFUNCS.SampleToTimeScale(introAnimation, enterState == UIEnterState.InAdventure ? 1f : 0f, adventureAnimaStr);
+
+    public void OnToAdventure()
+    {
+        Net.Net.Send?.Invoke(new CSOpenTowerPanel());
+        SetTeamMatesShow(false);
+        // switched off and on, the player display starts its own entry again
+        if (leftPlayer)
+        {
+            leftPlayer!.SetActive(false);
+            leftPlayer.SetActive(true);
+        }
+        EXFUNCS.PlayWhole(introAnimation, 1f, adventureAnimaStr);
+        enterState = UIEnterState.InAdventure;
+    }
+
+    public void OnMoveToMain()
+    {
+        if (enterState == UIEnterState.InAdventure) EXFUNCS.PlayWhole(introAnimation, -1f, adventureAnimaStr);
+        else if (enterState == UIEnterState.DefaultEnter) EXFUNCS.SampleToTimeScale(introAnimation, 0f, adventureAnimaStr);
+        leftPlayer?.SetActive(true);
+        rightPlayer?.SetActive(true);
+        enterState = UIEnterState.DefaultEnter;
+    }
+
+    /// <summary>The page's back button.</summary>
+    public void BackToMain()
+    {
+        EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+        OnMoveToMain();
+    }
+
+    /// <summary>Shows or hides the teammates' models beside the player's, those that show a skin at all.</summary>
+    public void SetTeamMatesShow(bool shouldShow)
+    {
+        teamMates.Clear();
+        if (UI3DMgr.Instance is not { } models) return;
+        for (int index = 2; index <= 3; index++)
+        {
+            if (models.GetIntroModel(index) is { } model && model) teamMates.Add(model);
+        }
+        foreach (UI3DModelModel mate in teamMates)
+        {
+            if (!string.IsNullOrEmpty(mate.lastHeroSkin)) mate.GameObject.SetActive(shouldShow);
+        }
+    }
 }

@@ -107,6 +107,8 @@ public sealed partial class Intro_enter
         bagBadge.targetMark = Mark(bag.Transform, "BagBadge", new Vector2(60f, 16f));
         LobbyWidgets.AttachToPage(root);
         LobbyButtons.Bind(root);
+        // last, so the adventure view covers the main view's widgets when it slides in
+        Intro_Enter_ToAdventure.Build(root, LobbyButtons.Operator(root));
         return root.GameObject;
     }
 

@@ -33,7 +33,15 @@ public sealed class AnimationPlayer : Behaviour
 
     public string? CurrentClip => _current?.Name;
 
-    public float Time => _time;
+    /// <summary>
+    /// Seconds into the current clip, held within its length; setting it moves the clip without posing the object
+    /// or raising events, so a clip can be started part way (a reversed one from its end).
+    /// </summary>
+    public float Time
+    {
+        get => _time;
+        set => _time = _current is null ? 0f : Math.Clamp(value, 0f, _current.Length);
+    }
 
     /// <summary>The names of the clips in the order they were added; a clip added again keeps its first place.</summary>
     public IReadOnlyList<string> ClipNames => _order;
@@ -72,21 +80,33 @@ public sealed class AnimationPlayer : Behaviour
     /// <summary>The length of a clip in seconds, 0 when there is none of that name.</summary>
     public float ClipLength(string name) => GetClip(name)?.Length ?? 0f;
 
-    /// <summary>Plays the clip from its start; false when there is no clip of that name.</summary>
+    /// <summary>
+    /// Plays the clip from its start, or from its end when its state's speed is negative; false when there is no
+    /// clip of that name.
+    /// </summary>
     public bool Play(string? name = null)
     {
         name ??= DefaultClip;
-        if (name is null || GetClip(name) is not { } clip)
+        if (name is null || GetState(name) is not { } state)
         {
             return false;
         }
+        AnimationClip clip = state.Clip;
         _current = clip;
-        _time = 0f;
+        bool backwards = state.Speed < 0f;
+        _time = backwards ? clip.Length : 0f;
         IsPlaying = true;
-        clip.Sample(GameObject, 0f);
+        clip.Sample(GameObject, _time);
         if (clip.HasTracks)
         {
-            RaiseBetween(-1f, 0f);
+            if (backwards)
+            {
+                RaiseBackwards(clip.Length, float.MaxValue);
+            }
+            else
+            {
+                RaiseBetween(-1f, 0f);
+            }
         }
         return true;
     }
@@ -111,6 +131,9 @@ public sealed class AnimationPlayer : Behaviour
         _current.Sample(GameObject, _time);
     }
 
+    /// <summary>Poses the object at the current time, as set through <see cref="Time"/>.</summary>
+    public void Sample() => Sample(_time);
+
     protected internal override void Update()
     {
         if (!IsPlaying || _current is null || (AnimateOnlyIfVisible && !RenderersVisible()))
@@ -118,6 +141,11 @@ public sealed class AnimationPlayer : Behaviour
             return;
         }
         float dt = (UnscaledTime ? Engine.Timing.Time.UnscaledDeltaTime : Engine.Timing.Time.DeltaTime) * _states[_current.Name].Speed;
+        if (dt < 0f)
+        {
+            StepBackwards(dt);
+            return;
+        }
         float before = _time;
         _time = Math.Min(_current.Length, _time + dt);
         _current.Sample(GameObject, _time);
@@ -132,6 +160,27 @@ public sealed class AnimationPlayer : Behaviour
             if (!clip.HasTracks)
             {
                 RaiseBetween(-1f, float.MaxValue);
+            }
+        }
+    }
+
+    // the mirror of a forward step: events are met latest first, and the clip ends at its start
+    void StepBackwards(float dt)
+    {
+        AnimationClip clip = _current!;
+        float before = _time;
+        _time = Math.Max(0f, _time + dt);
+        clip.Sample(GameObject, _time);
+        if (clip.HasTracks)
+        {
+            RaiseBackwards(_time, before);
+        }
+        if (_time <= 0f)
+        {
+            IsPlaying = false;
+            if (!clip.HasTracks)
+            {
+                RaiseBackwards(float.MinValue, float.MaxValue);
             }
         }
     }
@@ -158,6 +207,20 @@ public sealed class AnimationPlayer : Behaviour
         foreach (AnimationEvent e in clip.Events)
         {
             if (e.Time > after && e.Time <= upTo)
+            {
+                Call(e);
+            }
+        }
+    }
+
+    // events at or after from and before upTo, latest first
+    void RaiseBackwards(float from, float upTo)
+    {
+        IReadOnlyList<AnimationEvent> events = _current!.Events;
+        for (int i = events.Count - 1; i >= 0; i--)
+        {
+            AnimationEvent e = events[i];
+            if (e.Time >= from && e.Time < upTo)
             {
                 Call(e);
             }

@@ -11,6 +11,6 @@ public sealed class AnimationState
 
     public float Length => Clip.Length;
 
-    /// <summary>Clip seconds played per second of time; 1 plays the clip at its own pace, 0 holds it.</summary>
+    /// <summary>Clip seconds played per second of time; 1 plays the clip at its own pace, 0 holds it, a negative speed plays it backwards from its end.</summary>
     public float Speed { get; set; } = 1f;
 }

@@ -5,6 +5,8 @@ using Client.Meta.Adventure;
 using Client.Net;
 using Client.Player;
 using Client.Tests.Ui;
+using Client.Ui;
+using Engine.Core;
 using Game;
 using Kit.Logging;
 using Protocol;
@@ -93,30 +95,28 @@ public sealed class AdventureHandlerTests
     public void TheTowerPanelShowsTheTriesBadgeOnlyWhileTriesAreLeft(int leftCount, BadgeStatus status)
     {
         using var world = new HandlerWorld();
-        var entry = new Intro_Enter_Adventure();
-        Intro_Enter_Adventure.instance = entry;
+        Intro_Enter_Adventure entry = new GameObject("tower").AddComponent<Intro_Enter_Adventure>();
 
         world.Receive(new SCOpenTowerPanel { leftCount = leftCount, leftBuyCount = 2 });
 
         Assert.Equal(status, world.Badges.GetBadgeStatus(BadgeObserveField.AdventureCounts));
         Assert.Equal(leftCount, Intro_Enter_Adventure.msg!.leftCount);
-        Assert.Equal(1, entry.reloads);
+        Assert.Equal((leftCount, 2), (entry.leftCount, entry.leftBuyCount));
     }
 
     [Fact]
     public void ABuyAnswerRefreshesTheOpenEntryAndDialogAndTheDialogGoesAtZero()
     {
-        using var world = new HandlerWorld();
+        using var world = new HandlerWorld(panels: true);
         world.Receive(new SCBuyTowerCount { leftBuyCount = 1, leftCount = 4 });
 
-        var entry = new Intro_Enter_Adventure();
-        var dialog = new UI_BuyDialog_AdventureCount();
-        Intro_Enter_Adventure.instance = entry;
-        UI_BuyDialog_AdventureCount.instance = dialog;
+        Intro_Enter_Adventure entry = new GameObject("tower").AddComponent<Intro_Enter_Adventure>();
+        Assert.NotNull(UI_BuyDialog_AdventureCount.Show());
         world.Receive(new SCBuyTowerCount { leftBuyCount = 0, leftCount = 5 });
+        world.Store.World.Host.Step();
 
         Assert.Equal((0, 5), (entry.leftBuyCount, entry.leftCount));
-        Assert.False(dialog.shown);
+        Assert.False(PanelManager.Instance.IsPanelShow(UI_BuyDialog_AdventureCount.panelName));
         Assert.Null(UI_BuyDialog_AdventureCount.instance);
     }
 

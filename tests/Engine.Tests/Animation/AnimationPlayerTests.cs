@@ -142,4 +142,67 @@ public sealed class AnimationPlayerTests
         copied.AddClip(new AnimationClip("more", 0.5f));
         Assert.False(player.HasClip("more"));
     }
+
+    [Fact]
+    public void ANegativeSpeedPlaysTheClipFromItsEndAndRaisesItsEventsLatestFirst()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var go = new GameObject("a");
+        var listener = go.AddComponent<Listener>();
+        var player = go.AddComponent<AnimationPlayer>();
+        var samples = new List<float>();
+        player.AddClip(new AnimationClip("show", 0.5f)
+            .AddTrack((_, t) => samples.Add(System.MathF.Round(t, 2)))
+            .AddEvent(0f, "BroadEvent", "start")
+            .AddEvent(0.15f, "BroadEvent", "open")
+            .AddEvent(0.3f, "BroadAudioEvent", "chime")
+            .AddEvent(0.5f, "Done"));
+        player.GetState("show")!.Speed = -1f;
+
+        Assert.True(player.Play("show"));
+        Assert.Equal(0.5f, player.Time);
+        Assert.Equal(new[] { "done" }, listener.Heard);
+        host.Step(2);
+        Assert.Equal(new[] { "done", "audio chime" }, listener.Heard);
+        host.Step(5);
+        Assert.Equal(new[] { "done", "audio chime", "event open", "event start" }, listener.Heard);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(0f, player.Time);
+        Assert.Equal(new[] { 0.5f, 0.4f, 0.3f, 0.2f, 0.1f, 0f }, System.Linq.Enumerable.Distinct(samples));
+
+        // an event-only clip played backwards raises them all at its start, latest first
+        listener.Heard.Clear();
+        player.AddClip(new AnimationClip("cue", 0.2f).AddEvent(0.05f, "BroadEvent", "early").AddEvent(0.15f, "Done"));
+        player.GetState("cue")!.Speed = -2f;
+        player.Play("cue");
+        host.Step(2);
+        Assert.Equal(new[] { "done", "event early" }, listener.Heard);
+    }
+
+    [Fact]
+    public void AtSpeedZeroTheClipHoldsThePoseAtTheTimeItIsSetTo()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.1f);
+        var go = new GameObject("a");
+        var listener = go.AddComponent<Listener>();
+        var player = go.AddComponent<AnimationPlayer>();
+        float pose = -1f;
+        player.AddClip(new AnimationClip("show", 2f).AddTrack((_, t) => pose = t).AddEvent(1f, "Done"));
+        player.GetState("show")!.Speed = 0f;
+        player.Play("show");
+        player.Time = 1.5f;
+        Assert.Equal(0f, pose);
+        player.Sample();
+        Assert.Equal(1.5f, pose);
+        host.Step(3);
+        Assert.Equal(1.5f, player.Time);
+        Assert.Equal(1.5f, pose);
+        Assert.Empty(listener.Heard);
+
+        // a set time stays within the clip
+        player.Time = 9f;
+        Assert.Equal(2f, player.Time);
+        player.Time = -1f;
+        Assert.Equal(0f, player.Time);
+    }
 }

@@ -30,10 +30,10 @@ public sealed partial class Intro_ReceiveInvite : UIPanel
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
 
     /// <summary>Opens the lobby page and puts it in the adventure view, or back in its main view.</summary>
-    public static void SetToState(Intro_Enter_ToAdventure.EnterState toState)
+    public static void SetToState(UIEnterState toState)
     {
         if (Intro_enter.Show()?.GameObject.GetComponent<Intro_Enter_ToAdventure>() is not { } page) return;
-        if (toState == Intro_Enter_ToAdventure.EnterState.InAdventure) page.OnToAdventure();
+        if (toState == UIEnterState.InAdventure) page.OnToAdventure();
         else page.OnMoveToMain();
     }
 

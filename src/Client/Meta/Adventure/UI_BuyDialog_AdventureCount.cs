@@ -1,11 +1,34 @@
+using System.Globalization;
+using Client.Core;
+using Client.Meta.Shop;
+using Client.Player;
 using Client.Session;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Game;
+using Kit.Logging;
 using Kit.Scopes;
+using Protocol;
+using static Client.Player.CurrencyAssistant;
 
 namespace Client.Meta.Adventure;
 
-/// <summary>The dialog that buys extra tower attempts; here the count the buy answer updates.</summary>
-public sealed class UI_BuyDialog_AdventureCount
+/// <summary>
+/// Buys one more tower attempt with diamonds; it stays open across purchases until none is left to buy. The price
+/// and the most attempts that can be bought come from the constants table.
+/// </summary>
+public sealed partial class UI_BuyDialog_AdventureCount : Behaviour
 {
+    public const string prefabName = "Assets/Vorlen/Resources/UIPrefabs/UI_Intro_Enter/BuyDialog_AdventureCount.prefab";
+    public const string panelName = "UI_BuyDialog_AdventureCount";
+    public const string TowerCountCostValueKey = "TOWER_BUY_COUNT_COST";
+    public const string TowerCountMaxBuyKey = "TOWER_BUY_MAX_COUNT";
+    public const string RedCost = "<color=red>{0}</color>";
+
+    public static readonly string path = UI_ConfirmPurchase.ResourcePath(prefabName);
+
     [AccountState]
     sealed class State
     {
@@ -16,17 +39,94 @@ public sealed class UI_BuyDialog_AdventureCount
 
     public static UI_BuyDialog_AdventureCount? instance { get => S.Instance; set => S.Instance = value; }
 
-    public int leftBuyCount;
-    public bool shown = true;
+    public Button? buyBtn, closeBtn;
+    public Text? desc, cost;
+    public int costAmount, leftBuyCount, maxLeftBuyCount;
+    public UserManager? manager;
+    public bool afford, initValue;
+    public string buyCountFormat = string.Empty;
 
-    /// <summary>Hides the dialog once nothing is left to buy.</summary>
-    public void SetLeftBuyCount(int count)
+    public static UI_BuyDialog_AdventureCount? Show()
     {
-        leftBuyCount = count;
-        if (count < 1)
+        Log.Info("show ui prefab========= " + path);
+        return PanelManager.Instance.ShowPanel_PFBPath<UI_BuyDialog_AdventureCount>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+
+    protected override void Awake()
+    {
+        instance = this;
+        manager = UserManager.instance;
+        closeBtn?.OnClick.AddListener(OnHideClick);
+        buyBtn?.OnClick.AddListener(ClickBuyBtn);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void OnHideClick()
+    {
+        EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+        Hide();
+    }
+
+    /// <summary>Shows what is left to buy; nothing left closes the dialog.</summary>
+    public void SetLeftBuyCount(int value)
+    {
+        if (value < 1)
         {
-            shown = false;
-            instance = null;
+            Hide();
+            return;
         }
+        desc?.Value = string.Empty;
+        cost?.Value = string.Empty;
+        leftBuyCount = value;
+        buyCountFormat = TextLocalizeManager.GetStringByKey("UI_Intro_Enter_TowerBuyText");
+        if (!initValue)
+        {
+            // a missing or broken constant leaves the texts empty and the purchase unaffordable
+            if (!TryReadInt(TowerCountCostValueKey, out costAmount) || !TryReadInt(TowerCountMaxBuyKey, out maxLeftBuyCount)) return;
+            initValue = true;
+        }
+        Refresh();
+    }
+
+    void Refresh()
+    {
+        buyBtn?.Interactable = true;
+        desc?.Value = AdventureText.Fill(buyCountFormat, leftBuyCount, maxLeftBuyCount);
+        long diamonds = (manager ?? UserManager.instance)?.dHuman?.diamond ?? 0;
+        // a balance just equal to the price is not enough
+        afford = diamonds > costAmount;
+        string amount = costAmount.ToString(CultureInfo.InvariantCulture);
+        cost?.Value = afford ? amount : string.Format(CultureInfo.InvariantCulture, RedCost, amount);
+    }
+
+    public void ClickBuyBtn()
+    {
+        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        if (!afford)
+        {
+            Intro_ToPurchase.Show(CurrencyType.Diamond);
+            return;
+        }
+        Net.Net.Send?.Invoke(new CSBuyTowerCount());
+        buyBtn?.Interactable = false;
+    }
+
+    static bool TryReadInt(string key, out int value)
+    {
+        value = 0;
+        if (ConfConstants.Get(key) is not { } row)
+        {
+            Log.Warning("ConfConstants " + key + " is missing; the tower attempt purchase stays closed");
+            return false;
+        }
+        if (int.TryParse(row.value, NumberStyles.Integer, CultureInfo.InvariantCulture, out value)) return true;
+        Log.Warning("ConfConstants " + key + ": \"" + row.value + "\" is not an integer; the tower attempt purchase stays closed");
+        return false;
     }
 }

@@ -39,6 +39,6 @@ public partial class UIWheelReward
         return card;
     }
 
-    static Sprite Plain(string name, Color colour) =>
+    internal static Sprite Plain(string name, Color colour) =>
         Sprite.Whole(name, new Texture2D(name, 1, 1, [colour.R8, colour.G8, colour.B8, colour.A8]));
 }

@@ -11,20 +11,32 @@ namespace LocalServices.GameServer.Families;
 /// </summary>
 public sealed partial class AdventureFamily
 {
-    /// <summary>A gate as the server plays it: its map, the gates a win opens, its star cost, whether it is a branch, its drops before and after the first clear.</summary>
-    public sealed record GateInfo(int Map, int[] Next, int Cost = 0, bool Branch = false, string Drop1 = "", string Drop2 = "");
+    /// <summary>
+    /// A gate as the server plays it: its map, the gates a win opens, its star cost, whether it is a branch, its drops
+    /// before and after the first clear, its chapter, and for a bonus gate what claiming it gives (a drop text).
+    /// </summary>
+    public sealed record GateInfo(int Map, int[] Next, int Cost = 0, bool Branch = false, string Drop1 = "", string Drop2 = "", int Chapter = FirstChapter, string? Bonus = null);
 
-    /// <summary>The chapter-1 sample gates, as the gate table lists them.</summary>
+    /// <summary>The sample chapters' gates, as the gate table lists them.</summary>
     public static Dictionary<int, GateInfo> SampleGates() => new()
     {
         [101] = new(3001, [102], 0, false, "3,100|2101,2|abc,1|4,x", "3,40"),
         [102] = new(3001, [103, 104], 3, false, "3,120|4,5", "3,60"),
-        [103] = new(3001, [105]),
+        [103] = new(3001, [105], Bonus: "3,200"),
         [104] = new(3001, [], 3, true, "4,10", "4,3"),
         [105] = new(3001, [106]),
         [106] = new(3002, [1001], 3, false, "3,300|2101,1", "3,100"),
-        [1001] = new(3001, [1002], 0),
+        [1001] = new(3001, [1002], 0, Bonus: "1,100"),
         [1002] = new(3002, [], 0),
+        [2001] = new(3001, [2002], 1, false, "3,100", "3,40", 2),
+        [2002] = new(3001, [2003, 2004], 1, false, "3,100", "3,40", 2),
+        [2003] = new(3001, [2005], 1, false, "3,100", "3,40", 2),
+        [2004] = new(3001, [2006], 1, true, "3,100", "3,40", 2),
+        [2006] = new(3001, [], 0, true, Chapter: 2, Bonus: "3,150"),
+        [2005] = new(3002, [], 2, false, "3,200", "3,80", 2),
+        [3001] = new(3001, [3002], 1, false, "3,100", "3,40", 3),
+        [3002] = new(3001, [3003], 0, Chapter: 3, Bonus: "3,200"),
+        [3003] = new(3002, [], 2, false, "3,300", "3,100", 3),
     };
 
     void RegisterGates(FamilyBuilder family)
@@ -44,7 +56,10 @@ public sealed partial class AdventureFamily
     SCOpenCheckPointPanel PanelOf(DbTx tx, Row row)
     {
         SCOpenCheckPointPanel panel = Panel(row);
-        panel.branchGateSns.AddRange(tx.Query("SELECT gate_sn FROM adventure_branches WHERE human_id = $h ORDER BY gate_sn", r => r.GetInt32(0), ("$h", row.Human)));
+        // a cleared branch is no longer open
+        panel.branchGateSns.AddRange(tx.Query(
+            "SELECT gate_sn FROM adventure_branches b WHERE human_id = $h AND NOT EXISTS (SELECT 1 FROM adventure_gates_won w WHERE w.human_id = b.human_id AND w.gate_sn = b.gate_sn) ORDER BY gate_sn",
+            r => r.GetInt32(0), ("$h", row.Human)));
         return panel;
     }
 
@@ -122,7 +137,10 @@ public sealed partial class AdventureFamily
         request.Reply(new SCHumanInfoChange { human = new DHuman { id = human, gold = Humans.ById(request.Tx, human)!.Gold } });
     }
 
-    /// <summary>The won gate's branches open; when it was the current gate, its first main-line follower becomes current.</summary>
+    /// <summary>
+    /// The won gate's branches open; when it was the current gate, its first main-line follower becomes current, or,
+    /// at a chapter's last gate, the next chapter's first gate.
+    /// </summary>
     void Advance(DbTx tx, Row row, int gateSn, GateInfo gate)
     {
         int next = 0;
@@ -132,7 +150,21 @@ public sealed partial class AdventureFamily
                 tx.Execute("INSERT OR IGNORE INTO adventure_branches (human_id, gate_sn) VALUES ($h, $g)", ("$h", row.Human), ("$g", follower));
             else if (next == 0) next = follower;
         }
-        if (gateSn == row.Gate && next != 0)
-            tx.Execute("UPDATE adventure SET gate_sn = $g WHERE human_id = $h", ("$g", next), ("$h", row.Human));
+        if (gateSn != row.Gate) return;
+        if (next == 0) next = FirstGateOf(gate.Chapter + 1);
+        if (next == 0) return;
+        int chapter = Gates.TryGetValue(next, out GateInfo? reached) ? reached.Chapter : row.Chapter;
+        tx.Execute("UPDATE adventure SET gate_sn = $g, chapter_sn = $c WHERE human_id = $h", ("$g", next), ("$c", chapter), ("$h", row.Human));
+    }
+
+    /// <summary>The lowest main-line gate of a chapter; 0 when the chapter has none.</summary>
+    int FirstGateOf(int chapter)
+    {
+        int first = 0;
+        foreach ((int sn, GateInfo g) in Gates)
+        {
+            if (g.Chapter == chapter && !g.Branch && (first == 0 || sn < first)) first = sn;
+        }
+        return first;
     }
 }

@@ -30,17 +30,16 @@ public sealed partial class AdventureFamily : IServerFamily
             "CREATE TABLE powerups (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, level INTEGER NOT NULL, PRIMARY KEY (human_id, sn))");
         family.Handle<CSStageEnter>(OnStageEnter);
         family.Handle<CSUpgradePowerup>(OnUpgradePowerup);
-        family.Handle<CSSwitchChapter>((r, m) => r.Reply(new SCSwitchChapter { chapterSn = m.chapterSn, isAllHeroPass = false }));
         family.Handle<CSBuyGateStar>(OnBuyStar);
         RegisterTalents(family);
         RegisterAchievements(family);
         RegisterStartAchievements(family);
-        family.Handle<CSOpenTowerPanel>((r, _) => WithRow(r, row => r.Reply(new SCOpenTowerPanel { leftCount = row.TowerLeft, leftBuyCount = row.TowerBuyLeft, maxRecord = 0, currRank = 1 })));
-        family.Handle<CSBuyTowerCount>(OnBuyTowerCount);
         RegisterPack(family);
         RegisterTower(family);
         RegisterRevive(family);
         RegisterGates(family);
+        RegisterBonus(family);
+        family.Handle<CSSwitchChapter>(OnSwitchChapter);
     }
 
     sealed record Row(long Human, int Chapter, int Gate, int Stars, int Talents, int AchievementLv, int AchievementExp, int TowerLeft, int TowerBuyLeft, int PackSlots, int PackBought);
@@ -72,13 +71,5 @@ public sealed partial class AdventureFamily : IServerFamily
         Recover(request.Tx, human);
         request.Tx.Execute("UPDATE adventure SET stars = stars + 1 WHERE human_id = $h", ("$h", human));
         request.Reply(StarInfo(request.Tx, human));
-    }
-
-    static void OnBuyTowerCount(Request request, CSBuyTowerCount message)
-    {
-        if (request.Session.HumanId is not { } human) return;
-        request.Tx.Execute("UPDATE adventure SET tower_left = tower_left + 1, tower_buy_left = tower_buy_left - 1 WHERE human_id = $h AND tower_buy_left > 0", ("$h", human));
-        Row row = Load(request, human);
-        request.Reply(new SCBuyTowerCount { leftBuyCount = row.TowerBuyLeft, leftCount = row.TowerLeft });
     }
 }

@@ -1,0 +1,49 @@
+using Client.Core;
+using Client.Lobby;
+using Client.Net;
+using Engine.Core;
+using Engine.Ui;
+using Game;
+
+namespace Client.Meta.Adventure;
+
+/// <summary>The adventure view's chapter button: the picture of the chapter the player has reached, and whether any arena mode is open.</summary>
+public sealed class Intro_EnterAdventureIcon : Behaviour
+{
+    public Image? currentAdventureIcon;
+    public GameObject? arenaUnlock, arenaLock;
+
+    protected override void Awake()
+    {
+        ShowIcon();
+        ShowArenaMarks();
+        EventDispatcher.AddListener(EventName.EV_GameMode_Update, ShowArenaMarks);
+        EventDispatcher.AddListener(EventName.EV_ReceiveChapterGate, ShowIcon);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventDispatcher.RemoveListener(EventName.EV_GameMode_Update, ShowArenaMarks);
+        EventDispatcher.RemoveListener(EventName.EV_ReceiveChapterGate, ShowIcon);
+    }
+
+    public void ShowIcon()
+    {
+        if (!currentAdventureIcon || ConfChapter.Get(AdventureAssistant.currentChapterSn) is not { } chapter || string.IsNullOrEmpty(chapter.btnIcon)) return;
+        Image image = currentAdventureIcon!;
+        // the template's tint stands in for a picture that is missing; a loaded one shows in its own colours
+        Boot.Resources.ResourceManager.Instance.LoadAdventureIcon(chapter.btnIcon, sprite =>
+        {
+            if (!image || sprite is null) return;
+            image.Sprite = sprite;
+            image.Color = Color.White;
+        });
+    }
+
+    public void ShowArenaMarks()
+    {
+        bool open = EnterDataManager.Instance.HasOpenGameMode();
+        arenaUnlock?.SetActive(open);
+        arenaLock?.SetActive(!open);
+    }
+}

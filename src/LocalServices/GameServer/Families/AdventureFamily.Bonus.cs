@@ -1,0 +1,34 @@
+using Protocol;
+
+namespace LocalServices.GameServer.Families;
+
+/// <summary>Claiming a bonus gate: once per character, only when the gate is reachable; the claim counts as its clear.</summary>
+public sealed partial class AdventureFamily
+{
+    void RegisterBonus(FamilyBuilder family) => family.Handle<CSReceiveGateBonus>(OnReceiveGateBonus);
+
+    /// <summary>A chapter past the character's progress is not shown: the answer names the progress chapter instead.</summary>
+    static void OnSwitchChapter(Request request, CSSwitchChapter message) => WithRow(request, row =>
+        request.Reply(new SCSwitchChapter { chapterSn = message.chapterSn >= 1 && message.chapterSn <= row.Chapter ? message.chapterSn : row.Chapter, isAllHeroPass = false }));
+
+    void OnReceiveGateBonus(Request request, CSReceiveGateBonus message)
+    {
+        if (request.Session.HumanId is not { } human) return;
+        Row row = Load(request, human);
+        bool claimable = Gates.TryGetValue(message.gateSn, out GateInfo? gate) && gate.Bonus is not null
+            && Reachable(request.Tx, row, message.gateSn, gate) && !Won(request.Tx, human, message.gateSn);
+        if (claimable)
+        {
+            request.Tx.Execute("INSERT INTO adventure_gates_won (human_id, gate_sn) VALUES ($h, $g)", ("$h", human), ("$g", message.gateSn));
+            SCCommonObtain obtain = Wallet.Grant(request.Tx, human, ParseDrops(gate!.Bonus!));
+            Advance(request.Tx, row, message.gateSn, gate);
+            request.Reply(obtain);
+        }
+        else
+        {
+            Kit.Logging.Log.Info("adventure: gate " + message.gateSn + " has no bonus to claim");
+        }
+        // either way the client learns the true progress: a refused claim only redraws the map
+        request.Reply(PanelOf(request.Tx, Load(request, human)));
+    }
+}
