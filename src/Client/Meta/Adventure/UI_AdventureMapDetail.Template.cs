@@ -102,7 +102,7 @@ public sealed partial class UI_AdventureMapDetail
         node.BossIcon = UIWheelReward.Plain("gate_boss", BossColour);
         node.mapIcon = DefaultControls.CreateImage(rt, "MapIcon", NodeSize - new Vector2(12f, 12f), Color.White);
         node.mapIcon.RaycastTarget = false;
-        node.mapContent = DefaultControls.CreateImage(rt, "MapContent", new Vector2(36f, 36f), Color.White);
+        node.mapContent = DefaultControls.CreateImage(rt, "MapContent", new Vector2(32f, 32f), Color.White, new Vector2(0f, 56f));
         node.mapContent.RaycastTarget = false;
 
         var head = DefaultControls.CreateRect(rt, "RecommondHead", new Vector2(44f, 44f), new Vector2(46f, 40f)).GameObject.AddComponent<MapNodeRecommondHero>();
