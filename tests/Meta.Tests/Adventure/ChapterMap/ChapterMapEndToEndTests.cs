@@ -1,8 +1,8 @@
 using System.Linq;
 using Client.Boot;
 using Client.Lobby;
-using Client.Meta.Heroes;
 using Client.Meta.Adventure;
+using Client.Meta.Heroes;
 using Client.Net;
 using Client.Player;
 using Client.Ui;
