@@ -125,6 +125,7 @@ public static class MetaScreens
         new("pvp-flash", "the PvP-flash panel during an open window: the featured mode with its icon and the time left counting down; its intro button opens the explanation page", PvpFlashSample.Show) { Prepare = PvpFlashSample.Prepare },
         new("talents", "the adventure talents: ten talent cells, locked until unlocked, the upgrades bought and the next upgrade's price; the upgrade button rolls a lottery over the cells, blinks the raised one and opens its info with the level-up glow", TalentsSample.Show),
         new("tower", "the lobby page slid into its adventure view: the chapter button and the tower panel with its attempts used up and counting back, the best floor, the rank and the floor rewards; its run button opens the attempt purchase", TowerSample.Show),
+        new("adventure-map", "the adventure's chapter map on the sample account's progress: the first chapter's gates joined by lines, the cleared ones passed, the bonus gate current and the last gate locked, the chapter list and the chapter buttons at the scroll ends; a tap on a gate opens its pre-battle screen", AdventureMapSample.Show),
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

@@ -81,7 +81,7 @@ public sealed class PanelOperatorTests : IDisposable
         { "ShowUI_Intro_QualityLevel", true, "UI_Intro_QualityLevel", null },
         { "ShowNews", true, "NewsPanel", null },
         { "ShowUI_Talent", true, "UI_AdvTalent", null },
-        { "ShowUI_AdventureMapDetail", false, "UI_AdventureMapDetail.Show: the chapter map is not built yet (chapter 3, progress False)", null },
+        { "ShowUI_AdventureMapDetail", false, Client.Meta.Adventure.UI_AdventureMapDetail.panelName, null },
         { "Show_Intro_ArenaAwardInfo", true, "UI_ArenaAwardInfo", null },
     };
 

@@ -40,6 +40,20 @@ public sealed class UiLineTests
     }
 
     [Fact]
+    public void ACopyOfALineDrawsItsOwnPointsNotTheOriginals()
+    {
+        using var ui = new UiFixture();
+        var line = ui.Rect("Line", new Vector2(10f, 10f)).GameObject.AddComponent<UiLine>();
+        line.SetPoints([Vector2.Zero, new Vector2(100f, 0f)]);
+        line.GetMesh();
+        UiLine copy = EngineObject.Instantiate(line, ui.Root);
+        copy.SetPoints([Vector2.Zero, new Vector2(0f, 100f)]);
+
+        Assert.Equal(new Vector3(-5f, 100f, 0f), copy.GetMesh().Vertices[2].Position);
+        Assert.Equal(new Vector3(100f, 5f, 0f), line.GetMesh().Vertices[2].Position);
+    }
+
+    [Fact]
     public void ALineOfOnePointOrAStretchOfNoLengthDrawsNothingForIt()
     {
         using var ui = new UiFixture();

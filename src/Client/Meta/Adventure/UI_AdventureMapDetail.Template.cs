@@ -63,6 +63,8 @@ public sealed partial class UI_AdventureMapDetail
         content.AnchoredPosition = Vector2.Zero;
         screen.mapNodeParent = content;
         screen.mapNodePfb = Node(templates);
+        // room enough at either end for a gate to clear the chapter buttons
+        screen.mapNodePaddingLR = 2f;
 
         MapManager lines = root.GameObject.AddComponent<MapManager>();
         lines.defaultColor = DefaultLineColour;
@@ -77,13 +79,13 @@ public sealed partial class UI_AdventureMapDetail
         lines.linePfb = graphic;
         screen.mapManager = lines;
 
-        screen.preChapter = PageButton(root, "PreChapter", "<", new Vector2(-590f, -60f));
-        screen.nextChapter = PageButton(root, "NextChapter", ">", new Vector2(590f, -60f));
+        screen.preChapter = PageButton(root, "PreChapter", "<", new Vector2(-606f, -60f));
+        screen.nextChapter = PageButton(root, "NextChapter", ">", new Vector2(606f, -60f));
     }
 
     static Button PageButton(RectTransform root, string name, string label, Vector2 at)
     {
-        Button b = DefaultControls.CreateButton(root, name, label, new Vector2(70f, 120f), PanelEdge, Ink, fontSize: 40);
+        Button b = DefaultControls.CreateButton(root, name, label, new Vector2(56f, 120f), PanelEdge, Ink, fontSize: 40);
         b.RectTransform!.AnchoredPosition = at;
         b.GameObject.SetActive(false);
         return b;
@@ -102,7 +104,7 @@ public sealed partial class UI_AdventureMapDetail
         node.BossIcon = UIWheelReward.Plain("gate_boss", BossColour);
         node.mapIcon = DefaultControls.CreateImage(rt, "MapIcon", NodeSize - new Vector2(12f, 12f), Color.White);
         node.mapIcon.RaycastTarget = false;
-        node.mapContent = DefaultControls.CreateImage(rt, "MapContent", new Vector2(36f, 36f), Color.White);
+        node.mapContent = DefaultControls.CreateImage(rt, "MapContent", new Vector2(32f, 32f), Color.White, new Vector2(0f, 56f));
         node.mapContent.RaycastTarget = false;
 
         var head = DefaultControls.CreateRect(rt, "RecommondHead", new Vector2(44f, 44f), new Vector2(46f, 40f)).GameObject.AddComponent<MapNodeRecommondHero>();

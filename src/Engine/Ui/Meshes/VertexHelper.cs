@@ -5,8 +5,11 @@ using Engine.Core;
 
 namespace Engine.Ui.Meshes;
 
-/// <summary>The vertices and triangles a graphic fills when its mesh is rebuilt.</summary>
-public sealed class VertexHelper
+/// <summary>
+/// The vertices and triangles a graphic fills when its mesh is rebuilt. A copy of the graphic gets its own: a shared
+/// one would draw every copy with the mesh built last.
+/// </summary>
+public sealed class VertexHelper : ICloneAware
 {
     readonly List<UiVertex> _vertices = new();
     readonly List<int> _indices = new();
@@ -19,6 +22,14 @@ public sealed class VertexHelper
 
     /// <summary>Vertex indices, three per triangle.</summary>
     public IReadOnlyList<int> Indices => _indices;
+
+    public object CloneFor(CloneMap map)
+    {
+        var copy = new VertexHelper();
+        copy._vertices.AddRange(_vertices);
+        copy._indices.AddRange(_indices);
+        return copy;
+    }
 
     public void Clear()
     {

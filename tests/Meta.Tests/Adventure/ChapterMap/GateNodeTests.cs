@@ -1,9 +1,9 @@
 using System.Linq;
 using System.Numerics;
+using Client.Content;
 using Client.Meta.Adventure;
 using Client.Net;
 using Client.Ui;
-using Client.Content;
 using Engine.Ui.Meshes;
 using Game;
 using Protocol;
