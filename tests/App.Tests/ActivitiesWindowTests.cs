@@ -1,14 +1,13 @@
 using System.Linq;
 using Client.Meta.Quests;
-using Engine.Core;
 using Client.Ui;
+using Engine.Core;
 using Engine.Desktop;
 using Engine.Timing;
 using Engine.Ui;
 using Fixtures;
 using TestSupport;
 using Xunit.Abstractions;
-
 using static App.Tests.WindowLooks;
 
 namespace App.Tests;
