@@ -126,6 +126,7 @@ public static class MetaScreens
         new("talents", "the adventure talents: ten talent cells, locked until unlocked, the upgrades bought and the next upgrade's price; the upgrade button rolls a lottery over the cells, blinks the raised one and opens its info with the level-up glow", TalentsSample.Show),
         new("tower", "the lobby page slid into its adventure view: the chapter button and the tower panel with its attempts used up and counting back, the best floor, the rank and the floor rewards; its run button opens the attempt purchase", TowerSample.Show),
         new("adventure-map", "the adventure's chapter map on the sample account's progress: the first chapter's gates joined by lines, the cleared ones passed, the bonus gate current and the last gate locked, the chapter list and the chapter buttons at the scroll ends; a tap on a gate opens its pre-battle screen", AdventureMapSample.Show),
+        new("activity", "the activity screen on the login week: one tab per running activity, the week's first goal ready to claim with the red mark on its tab, an exchange under way on its own tab", ActivitySample.Show) { Prepare = ActivitySample.Prepare },
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

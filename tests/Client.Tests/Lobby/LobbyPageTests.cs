@@ -186,11 +186,15 @@ public sealed class LobbyPageTests
     public void TheEventButtonsMarksFollowTheActivityRedFlag()
     {
         using var lobby = new LobbyPageWorld();
-        ActivityDataManager.Instance.red = true;
+        // a goal to claim lights the flag; the button recomputes it each time it shows
+        var goal = new Protocol.DActivityGoal { sn = 1, status = 1 };
+        var activity = new Protocol.DActivity { sn = 1 };
+        activity.goals.Add(goal);
+        ActivityDataManager.Instance.list_activities.Add(activity);
         lobby.Enter();
         var marks = new List<bool> { lobby.Child("EventButton").Transform.Find("Red")!.GameObject.ActiveSelf };
 
-        ActivityDataManager.Instance.red = false;
+        goal.status = 2;
         ActivityDataManager.FreshenRed();
         marks.Add(lobby.Child("EventButton").Transform.Find("Floor")!.GameObject.ActiveSelf);
 

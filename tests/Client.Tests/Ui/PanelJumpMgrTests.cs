@@ -17,10 +17,10 @@ public sealed class PanelJumpMgrTests
     [InlineData(JumpType.ToBuyHero, 0, "Intro_Shop.Show", "Intro_Shop.ShowPanle 1")]
     [InlineData(JumpType.ToPayEquip, 0, "Intro_Shop.Show", "Intro_Shop.ShowPanle 6")]
     [InlineData(JumpType.ToShop, 0, "Intro_Shop.Show", null)]
-    // the main-quest jump opens the quest screen itself, which the quest screen's own tests follow
+    // the main-quest jump opens the quest screen itself, which the quest screen's own tests follow; so does the
+    // activity jump the activity screen
     [InlineData(JumpType.ToFight, 0, "Intro_enter.Show", null)]
     [InlineData(JumpType.ToShowDown, 0, "Intro_enter.Show", null)]
-    [InlineData(JumpType.ToActive, 999, "ActivityPanel.Show 999", null)]
     [InlineData(JumpType.ToHeroDetail, 1001, "UIPanelHeroDetail.Show none", null)]
     [InlineData(JumpType.ToFriend, 0, "Intro_Friends.Show", null)]
     public void EachJumpTypeOpensItsTarget(JumpType type, int param, string first, string? second)

@@ -9,7 +9,6 @@ namespace LocalServices.GameServer.Families;
 public sealed partial class QuestFamily : IServerFamily
 {
     public const int SignInSn = 1;
-    public const int ActivitySn = 1;
     /// <summary>While set, the activity panel goes unanswered, as from a server that hangs.</summary>
     public bool NeverAnswerActivityPanel { get; set; }
 
@@ -33,10 +32,7 @@ public sealed partial class QuestFamily : IServerFamily
         RegisterAnniversary(family);
         family.Handle<CSOpenVipQuest>(OnOpenVip);
         RegisterSeason(family);
-        family.Handle<CSActivityPanelOpen>((r, m) =>
-        {
-            if (!NeverAnswerActivityPanel) OnActivityPanel(r, m);
-        });
+        RegisterActivities(family);
         family.Handle<CSActivitySignInfo>(OnSignInfo);
         family.Handle<CSActivitySignIn>(OnSignIn);
     }
@@ -58,15 +54,6 @@ public sealed partial class QuestFamily : IServerFamily
         var all = new SCActivityInfoAll();
         all.signInActivities.Add(SignInSn);
         request.Reply(all);
-    }
-
-    static void OnActivityPanel(Request request, CSActivityPanelOpen message)
-    {
-        var panel = new SCActivityPanelOpen();
-        var activity = new DActivity { sn = ActivitySn, bright = false };
-        activity.goals.Add(new DActivityGoal { sn = 1, status = 0, nowProgress = 0, destProgress = 1 });
-        panel.activities.Add(activity);
-        request.Reply(panel);
     }
 
     static void OnSignInfo(Request request, CSActivitySignInfo message)
