@@ -383,6 +383,7 @@ public sealed class BattleResultScript : IServerFamily
         Families.AdventureFamily.AdvanceAchievements(request, human, won);
         Families.QuestFamily.AdvanceSeasonQuests(request, human, won);
         Families.QuestFamily.AdvanceActivities(request, human, won);
+        Families.QuestFamily.AdvanceBossScore(request, human, won);
     }
 
     // a server put together without the quest family has no flash windows to count towards
