@@ -123,6 +123,8 @@ public static class MetaScreens
         new("adventure-unlock", "the adventure's unlock panel as a newly reached gate opens it: an opening flash of sparks drawn by the effect's own camera, then three unlocked battle buffs dealt one by one", () => AdventureEffectsSample.ShowUnlock(), Reached: false),
         new("adventure-prebattle", "the pre-battle screen of the chapter's first gate: the sample account's heroes with their marks, the chosen hero's looks, the gate's drops and a suggested hero; confirming enters the gate battle, whose HUD has the level bar and the pause panel", () => AdventureSample.ShowPreBattle(), Reached: false),
         new("pvp-flash", "the PvP-flash panel during an open window: the featured mode with its icon and the time left counting down; its intro button opens the explanation page", PvpFlashSample.Show) { Prepare = PvpFlashSample.Prepare },
+        new("snow-battle", "the activity screen on the snow-battle tab of a character with boss score 350: the score, the distance to the next threshold, the thresholds at 100 and 300 to claim before the one at 600; a claim moves its cell last", SnowBattleSample.Show) { Prepare = SnowBattleSample.Prepare },
+        new("snow-battle-score", "the snow battle's result step (the game never opens it): the score 120 counting up, then doubled by the daily bonus and tripled by the hero bonus to 720; its button goes back to the lobby", SnowBattleSample.ShowScore, Reached: false),
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

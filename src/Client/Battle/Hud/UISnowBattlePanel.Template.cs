@@ -15,19 +15,22 @@ public sealed partial class UISnowBattlePanel
     public const string TitleKey = "UI_SnowBattle_Result";
     public const string BackKey = "UI_SnowBattle_Back";
     public static readonly Color Ice = new(0.55f, 0.78f, 0.92f, 1f);
+    public static readonly Color Night = new(0.08f, 0.1f, 0.16f, 1f);
 
     [PanelTemplate(PanelPath)]
     internal static new GameObject BuildTemplate()
     {
-        RectTransform root = DefaultControls.CreateRect(null!, PanelName, Vector2.Zero);
+        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, PanelName, Vector2.Zero));
         var step = root.GameObject.AddComponent<UISnowBattlePanel>();
+        // the step ends the battle: nothing of the arena behind it reads through
+        DefaultControls.Stretch(DefaultControls.CreateImage(root, "Backdrop", Vector2.Zero, Night).RectTransform!);
         Image bg = DefaultControls.CreateImage(root, "Bg", new Vector2(640f, 420f), Shade);
         Text title = Label(bg.Transform, "Title", 44, new Vector2(600f, 60f), new Vector2(0f, 160f), Ice);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         step.ani = bg.GameObject.AddComponent<AnimationPlayer>();
         step.rewardPanel = BuildScore(bg.Transform);
         step.ContinueButton = ContinueButton(bg.Transform, step.ChechTouch);
-        step.ContinueButton.RectTransform!.AnchoredPosition = new Vector2(0f, -170f);
+        step.ContinueButton.RectTransform!.AnchoredPosition = new Vector2(0f, -180f);
         return root.GameObject;
     }
 
@@ -49,9 +52,11 @@ public sealed partial class UISnowBattlePanel
         score.txt_currentEXP = Label(rt, "CurrentExp", 16, new Vector2(100f, 24f), new Vector2(-60f, -75f), Ink);
         score.txt_EXPFull = Label(rt, "FullExp", 16, new Vector2(100f, 24f), new Vector2(60f, -75f), Ink);
         score.playerExpPercentImg = HorizontalFill(rt, "ExpFill", new Vector2(400f, 8f), Gold, new Vector2(0f, -95f));
+        // nothing fills the bar, so it starts empty rather than claiming a full level
+        score.playerExpPercentImg.FillAmount = 0f;
         score.winInfo = DefaultControls.CreateRect(rt, "WinInfo", Vector2.Zero).GameObject;
         Button back = DefaultControls.CreateButton(rt, "Back", string.Empty, new Vector2(200f, 48f), Ice, new Color(0.1f, 0.1f, 0.2f, 1f), fontSize: 20);
-        back.RectTransform!.AnchoredPosition = new Vector2(0f, -130f);
+        back.RectTransform!.AnchoredPosition = new Vector2(0f, -122f);
         back.GetComponentInChildren<Text>(true)?.GameObject.AddComponent<LocalizedText>().SetTerm(BackKey);
         back.OnClick.AddListener(score.BackToIntro);
         return score;

@@ -14,6 +14,7 @@ public sealed partial class ActivityPanel
     /// <summary>The snow look's own colours: an icy tab and threshold cells that stand apart from the panel.</summary>
     public static readonly Color SnowTabColour = Color.FromBytes(70, 120, 170);
     public static readonly Color SnowCellColour = Color.FromBytes(150, 200, 235);
+    public static readonly Color SnowListColour = Panel;
     public static readonly Vector2 SnowCellSize = new(820f, 96f);
 
     public const string SnowScoreKey = "Activity_Snow_Score";
@@ -29,7 +30,21 @@ public sealed partial class ActivityPanel
         panel.pfb_typeItems.CopyTo(tabs, 0);
         tabs[SnowLayoutIndex] = tab.GameObject;
         panel.pfb_typeItems = tabs;
-        panel.SetLayout(SnowLayoutIndex, BuildSnowLayout(root));
+        UIActivityType_SnowBattle snow = BuildSnowLayout(root);
+        panel.SetLayout(SnowLayoutIndex, snow);
+        ShareTabList(root, panel.defaultUIType, snow);
+    }
+
+    /// <summary>
+    /// Choosing a look hides the others, tab list and all, and the tabs are built only once per list: so the tabs stay
+    /// in view on every look, the first look's tab list moves out onto the panel and every look fills that one.
+    /// </summary>
+    static void ShareTabList(RectTransform root, UIActivityType_Common? first, UIActivityType_Common other)
+    {
+        if (first?.m_activityTypeList is not { } shared || shared.Parent?.Parent is not { } list) return;
+        list.SetParent(root, false);
+        other.m_activityTypeList?.Parent?.Parent?.GameObject.SetActive(false);
+        other.m_activityTypeList = shared;
     }
 
     /// <summary>The common layout with the goal list replaced by the score line and the threshold list.</summary>
@@ -42,7 +57,7 @@ public sealed partial class ActivityPanel
         layout.curScore = Label(right, "Score", 26, new Vector2(140f, 34f), new Vector2(-180f, 195f), TextAnchor.MiddleLeft);
         UIMainQuestItem.Termed(Label(right, "NextCaption", 20, new Vector2(200f, 30f), new Vector2(60f, 195f), TextAnchor.MiddleLeft), SnowNextKey);
         layout.nextScoreDistance = Label(right, "Distance", 26, new Vector2(140f, 34f), new Vector2(230f, 195f), TextAnchor.MiddleLeft);
-        ScrollRect cells = DefaultControls.CreateScrollView(right, "Thresholds", new Vector2(840f, 400f), Panel);
+        ScrollRect cells = DefaultControls.CreateScrollView(right, "Thresholds", new Vector2(840f, 400f), SnowListColour);
         cells.RectTransform!.AnchoredPosition = new Vector2(0f, -80f);
         DefaultControls.AddVerticalList(cells, 8f).ChildControlWidth = false;
         layout.forceActivityLayer = cells.Content;

@@ -10,13 +10,20 @@ namespace LocalServices.GameServer.Families;
 /// </summary>
 public sealed partial class QuestFamily
 {
+    /// <summary>The boss score a character starts with, set before its first sign-in; a character with a score keeps it.</summary>
+    public int StartBossScore { get; set; }
+
     void RegisterSnowBattle(FamilyBuilder family)
     {
         family.Migration(8, "boss score and claimed thresholds",
             "CREATE TABLE boss_scores (human_id INTEGER PRIMARY KEY REFERENCES humans (id), score INTEGER NOT NULL DEFAULT 0);" +
             "CREATE TABLE boss_bonus_claims (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, PRIMARY KEY (human_id, sn))");
         family.Handle<CSReceiveBossScoreBonus>(OnReceiveBossScoreBonus);
-        AfterLogin.Send(family, (tx, human) => [BossScoreChange(tx, human), ClaimedThresholds(tx, human)]);
+        AfterLogin.Send(family, (tx, human) =>
+        {
+            tx.Execute("INSERT OR IGNORE INTO boss_scores (human_id, score) VALUES ($h, $s)", ("$h", human), ("$s", StartBossScore));
+            return [BossScoreChange(tx, human), ClaimedThresholds(tx, human)];
+        });
     }
 
     static int BossScore(Database.DbTx tx, long human) =>
