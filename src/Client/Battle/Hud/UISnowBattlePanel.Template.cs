@@ -1,8 +1,8 @@
-using Engine.Localization;
 using System.Numerics;
 using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Localization;
 using Engine.Ui;
 using Engine.Ui.Widgets;
 using static Client.Battle.Hud.BattleHudParts;

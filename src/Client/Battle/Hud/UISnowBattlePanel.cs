@@ -2,9 +2,9 @@ using System.Collections;
 using System.Globalization;
 using Client.Battle.View;
 using Client.Core;
+using Client.Platform;
 using Engine.Animation;
 using Engine.Core;
-using Client.Platform;
 using Engine.Routines;
 using Engine.Ui;
 
