@@ -56,10 +56,16 @@ public class ActivityItem : RTBase
         FreshItem();
     }
 
-    protected static void Clear(RectTransform? container)
+    /// <summary>Destroys every child; they are hidden at once, so a layout placing what comes next no longer counts them.</summary>
+    internal static void Clear(RectTransform? container)
     {
         if (!container) return;
-        for (int i = container!.ChildCount - 1; i >= 0; i--) Destroy(container.GetChild(i).GameObject);
+        for (int i = container!.ChildCount - 1; i >= 0; i--)
+        {
+            GameObject child = container.GetChild(i).GameObject;
+            child.SetActive(false);
+            Destroy(child);
+        }
     }
 
     /// <summary>A copy of <paramref name="template"/> shown under <paramref name="container"/>.</summary>

@@ -82,10 +82,13 @@ public sealed partial class ActivityPanel
         Transform t = button.Transform;
         var tab = button.GameObject.AddComponent<ActivityTypeItem>();
         tab.m_tab = button.GetComponent<Image>();
+        // the light is a frame: a wider plate with the tab's own colour laid over its middle
         Image light = DefaultControls.CreateImage(t, "Light", TabSize, LightColour);
         light.RaycastTarget = false;
-        DefaultControls.Stretch(light.RectTransform!, -4f);
-        light.Transform.SetAsFirstSibling();
+        DefaultControls.Stretch(light.RectTransform!);
+        Image inner = DefaultControls.CreateImage(light.Transform, "Inner", Vector2.Zero, TabColour);
+        inner.RaycastTarget = false;
+        DefaultControls.Stretch(inner.RectTransform!, 4f);
         tab.m_light = light.GameObject;
         tab.m_title2 = Label(t, "Title", 20, new Vector2(200f, 40f), new Vector2(-10f, 0f), TextAnchor.MiddleLeft);
         tab._activityStatus = new GameObject?[StyleColours.Length];
@@ -110,11 +113,15 @@ public sealed partial class ActivityPanel
         Transform t = back.Transform;
         var entry = back.GameObject.AddComponent<T>();
         entry.m_desc = Label(t, "Desc", 20, new Vector2(360f, 40f), new Vector2(-220f, 0f), TextAnchor.MiddleLeft);
-        RectTransform awards = DefaultControls.CreateRect(t, "Awards", new Vector2(240f, 80f), new Vector2(110f, 0f));
-        awards.GameObject.AddComponent<HorizontalLayoutGroup>().Spacing = 4f;
+        // the cells come at scale one, so the list itself is drawn small
+        RectTransform awards = DefaultControls.CreateRect(t, "Awards", new Vector2(240f, 80f) / AwardScale, new Vector2(110f, 0f));
+        awards.LocalScale = new Vector3(AwardScale, AwardScale, 1f);
+        HorizontalLayoutGroup row = awards.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 8f;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
         entry.m_awardList = awards;
         var cell = UIAwardinfo.BuildCell<UIAwardinfo>(t, "AwardItem");
-        cell.Transform.LocalScale = new Vector3(AwardScale, AwardScale, 1f);
         cell.GameObject.SetActive(false);
         entry.pfb_awardItem = cell.GameObject;
         Vector2 at = new(340f, 0f);
@@ -131,10 +138,10 @@ public sealed partial class ActivityPanel
     {
         ActivityexItem entry = BuildEntry<ActivityexItem>(parent, "ActivityexItem");
         Transform t = entry.Transform;
-        RectTransform collect = DefaultControls.CreateRect(t, "Collect", new Vector2(90f, 80f), new Vector2(-330f, 0f));
+        RectTransform collect = DefaultControls.CreateRect(t, "Collect", new Vector2(90f, 80f) / AwardScale, new Vector2(-330f, 0f));
+        collect.LocalScale = new Vector3(AwardScale, AwardScale, 1f);
         entry._collectList = collect;
         UIAwardInfo_Collect fragment = UIAwardinfo.BuildCollectCell(t);
-        fragment.Transform.LocalScale = new Vector3(AwardScale, AwardScale, 1f);
         fragment.GameObject.SetActive(false);
         entry._pfbFragment = fragment.GameObject;
         entry._limitText = Label(t, "LimitLabel", 16, new Vector2(120f, 24f), new Vector2(-200f, 14f), TextAnchor.MiddleLeft);

@@ -130,16 +130,10 @@ public sealed partial class ActivityPanel : UIPanel
         EXFUNCS.Show(chosen.GameObject, true);
     }
 
-    static void DestroyChildren(RectTransform? container)
-    {
-        if (!container) return;
-        for (int i = container!.ChildCount - 1; i >= 0; i--) Destroy(container.GetChild(i).GameObject);
-    }
-
     /// <summary>One tab per running activity, highest sn first; selects the target, the activity shown before, or the first.</summary>
     public void BuildTabs()
     {
-        DestroyChildren(m_activityTypeList);
+        ActivityItem.Clear(m_activityTypeList);
         m_currentTypeItem = null;
         List<DActivity>? activities = ActivityDataManager.Instance.list_activities;
         if (activities is null) return;
@@ -190,7 +184,7 @@ public sealed partial class ActivityPanel : UIPanel
     /// <summary>The selected activity's time, description and one entry per goal, in server order.</summary>
     public void BuildGoals()
     {
-        DestroyChildren(m_activityList);
+        ActivityItem.Clear(m_activityList);
         DActivity? activity = m_currentTypeItem ? m_currentTypeItem!.m_data : null;
         ConfActivity? row = activity is null ? null : ConfActivity.Get(activity.sn);
         if (activity is null || row is null)

@@ -1,0 +1,33 @@
+using System.Linq;
+using Client.Meta.Quests;
+using Fixtures;
+using LocalServices.GameServer.Families;
+using Protocol;
+
+namespace Meta.Tests.Progression.Activities.Panel;
+
+/// <summary>The activity screen of a character on the stand-ins: the sample activities listed, a goal claimed through its entry.</summary>
+public sealed class ActivityLiveTests
+{
+    [Fact]
+    public void AfterSignInThePanelListsTheSampleActivitiesAndAClaimChangesItsEntry()
+    {
+        using var chain = new BootChain();
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        chain.Services.GameServer.Family<QuestFamily>().StartActivityGoals = [(101, 3)];
+        chain.StartToLobby();
+        chain.StepUntil(() => ActivityDataManager.Instance.list_activities.Count > 0, "the activity list");
+
+        ActivityPanel panel = ActivityPanel.Show(21)!;
+        chain.Host.Step();
+        Assert.Equal(Catalogue.RunningActivities.OrderByDescending(sn => sn), ActivityWorld.Tabs(panel).Select(t => t.m_data!.sn));
+        ActivityItem entry = ActivityWorld.Entries(panel)[0];
+        Assert.Equal((101, true), (entry.m_data!.sn, entry.m_get!.ActiveSelf));
+        Assert.True(ActivityWorld.Tabs(panel).Single(t => t.m_data!.sn == 21).red!.ActiveSelf);
+
+        chain.Host.Click(entry.m_get);
+        chain.StepUntil(() => ActivityWorld.Entries(panel).FirstOrDefault() is { m_dis.ActiveSelf: true }, "the claimed entry");
+        Assert.Single(chain.Received<CSActivityCommit>(), m => m.activitySn == 21 && m.goalSn == 101);
+        Assert.False(ActivityWorld.Tabs(panel).Single(t => t.m_data!.sn == 21).red!.ActiveSelf);
+    }
+}
