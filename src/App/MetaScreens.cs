@@ -127,6 +127,8 @@ public static class MetaScreens
         new("tower", "the lobby page slid into its adventure view: the chapter button and the tower panel with its attempts used up and counting back, the best floor, the rank and the floor rewards; its run button opens the attempt purchase", TowerSample.Show),
         new("adventure-map", "the adventure's chapter map on the sample account's progress: the first chapter's gates joined by lines, the cleared ones passed, the bonus gate current and the last gate locked, the chapter list and the chapter buttons at the scroll ends; a tap on a gate opens its pre-battle screen", AdventureMapSample.Show),
         new("activity", "the activity screen on the login week: one tab per running activity, the week's first goal ready to claim with the red mark on its tab, an exchange under way on its own tab", ActivitySample.Show) { Prepare = ActivitySample.Prepare },
+        new("snow-battle", "the activity screen on the snow-battle tab of a character with boss score 350: the score, the distance to the next threshold, the thresholds at 100 and 300 to claim before the one at 600; a claim moves its cell last", SnowBattleSample.Show) { Prepare = SnowBattleSample.Prepare },
+        new("snow-battle-score", "the snow battle's result step (the game never opens it): the score 120 counting up, then doubled by the daily bonus and tripled by the hero bonus to 720; its button goes back to the lobby", SnowBattleSample.ShowScore, Reached: false),
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

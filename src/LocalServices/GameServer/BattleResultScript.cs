@@ -384,6 +384,7 @@ public sealed class BattleResultScript : IServerFamily
         Families.QuestFamily.AdvanceSeasonQuests(request, human, won);
         Flash(request)?.AdvanceAnniversary(request, human, won);
         Families.QuestFamily.AdvanceActivities(request, human, won);
+        Families.QuestFamily.AdvanceBossScore(request, human, won);
     }
 
     // a server put together without the quest family has no flash windows to count towards

@@ -15,7 +15,7 @@ using Kit.Logging;
 namespace Client.Battle.Hud;
 
 /// <summary>The opening banner of a settlement: victory, defeat or draw, with the trophy change and the rank.</summary>
-public sealed partial class UIPanelBattleReward : SettlementStepBase
+public partial class UIPanelBattleReward : SettlementStepBase
 {
     public const string PanelName = "StepBattleWinPanel";
     public const string PanelPath = "UIPrefabs/StepBattleWinPanel";
@@ -107,7 +107,7 @@ public sealed partial class UIPanelBattleReward : SettlementStepBase
         ContinueButton?.SetActive(true);
     }
 
-    public void ChechTouch()
+    public virtual void ChechTouch()
     {
         EventDispatcher.Broadcast(EventName.EV_Point_FINISH_BATTLE1);
         if (ani is { IsPlaying: true }) return;

@@ -8,7 +8,7 @@ using Color = Engine.Core.Color;
 
 namespace Client.Battle.Hud;
 
-public sealed partial class UIPanelBattleReward
+public partial class UIPanelBattleReward
 {
     [PanelTemplate(PanelPath)]
     internal static GameObject BuildTemplate()

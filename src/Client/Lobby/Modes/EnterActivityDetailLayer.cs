@@ -7,7 +7,6 @@ using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
-using Kit.Logging;
 
 namespace Client.Lobby.Modes;
 
@@ -92,8 +91,7 @@ public sealed class EnterActivityDetailLayer : Behaviour
         RefreshScore();
     }
 
-    /// <summary>The snow battle's description comes with the activity screens; until then the request is only logged.</summary>
-    public void DescClick() => Log.Info("EnterActivityDetailLayer: snow battle description");
+    public void DescClick() => Client.Meta.Quests.Intro_SnowBattleDescPanel.Show();
 
     public void GetAwardClick() => PanelJumpMgr.GetInstance().Jump(PanelJumpMgr.JumpType.ToActive, 999);
 }

@@ -41,6 +41,7 @@ public sealed partial class ActivityPanel
         panel.pfb_typeItems = [BuildTab(root, "TypeItem").GameObject];
         panel.defaultUIType = BuildLayout<UIActivityType_Common>(root, "Layout_Common");
         panel.SetLayout(0, panel.defaultUIType);
+        AddSnowLook(root, panel);
         return root.GameObject;
     }
 

@@ -33,6 +33,7 @@ public sealed partial class QuestFamily : IServerFamily
         family.Handle<CSOpenVipQuest>(OnOpenVip);
         RegisterSeason(family);
         RegisterActivities(family);
+        RegisterSnowBattle(family);
         family.Handle<CSActivitySignInfo>(OnSignInfo);
         family.Handle<CSActivitySignIn>(OnSignIn);
     }

@@ -1,0 +1,34 @@
+using Client.Ui;
+using Client.Ui.Actions;
+
+namespace Client.Meta.Quests;
+
+/// <summary>What the snow battle is about; the activity card's description button opens it, and it grows in.</summary>
+public sealed partial class Intro_SnowBattleDescPanel : UIBaseItem
+{
+    public const string panelName = "Intro_SnowBattleDescPanel";
+    public const string Path = "UIPrefabs/UI_Intro_Enter/UI_SnowBattleDescPanel";
+    public const float GrowSeconds = 0.2f;
+
+    public static Intro_SnowBattleDescPanel? Show()
+    {
+        if (!PanelManager.IsValied) return null;
+        Kit.Logging.Log.Debug("show ui prefab========= " + Path);
+        return PanelManager.Instance.ShowPanel_PFBPath<Intro_SnowBattleDescPanel>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+    }
+
+    public static void Hide()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
+    }
+
+    public override void startItem()
+    {
+        Transform.LocalScale = System.Numerics.Vector3.Zero;
+        var grow = new AcQueue();
+        grow.addAction(new AcScaleTo(GrowSeconds, 1f, 1f, 1f));
+        runAction(grow);
+    }
+
+    public void OnHideClick() => Hide();
+}
