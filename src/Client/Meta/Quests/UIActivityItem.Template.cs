@@ -39,7 +39,6 @@ public sealed partial class UIActivityItem
         cell.CommitObj = claimGround.GameObject;
 
         cell.dayInfo = Label(ground.Transform, "Day", 22, new Vector2(130f, 30f), new Vector2(0f, 118f), TextAnchor.MiddleCenter);
-        cell.dayInfo.GameObject.AddComponent<LocalizedText>().SetTerm(DayInfoKey);
         cell._awardInfo = UIAwardinfo.BuildCell<UIAwardinfo>(ground.Transform, "Award");
         cell._awardInfo.RectTransform!.AnchoredPosition = new Vector2(0f, 30f);
         cell.awardDesc = Label(ground.Transform, "AwardDesc", 18, new Vector2(134f, 44f), new Vector2(0f, -55f), TextAnchor.MiddleCenter);
