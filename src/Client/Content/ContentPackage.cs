@@ -48,6 +48,12 @@ public static class ContentPackage
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllBytes(file, Placeholder(picture, 64, 64));
         }
+        foreach (string art in ActivityArt(root))
+        {
+            string file = Path.Combine(output, "Texture", "Activity", art + ".png");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, Placeholder("Texture/Activity/" + art, 64, 64));
+        }
         CopyBodyPictures(root, output);
         BuildStore(root, Path.Combine(output, "store"));
         return bundles;
@@ -90,24 +96,36 @@ public static class ContentPackage
         foreach (string effect in AbilityEffects(prefabs))
             yield return (effect.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/AbilityEffect/{effect}.prefab", Encoding.UTF8.GetBytes(effect)));
         yield return (SampleActivity.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/UIActivity/{SampleActivity}.prefab", Encoding.UTF8.GetBytes(SampleActivity)));
+        foreach (string art in ActivityArt(root).Where(a => a != SampleActivity))
+            yield return (art.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/UIActivity/{art}.prefab", Encoding.UTF8.GetBytes(art)));
         yield return (SampleWeaponModel.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/WeaponModel/{SampleWeaponModel}.prefab", Encoding.UTF8.GetBytes(SampleWeaponModel)));
         foreach (string weapon in WeaponModels(root).Where(w => w != SampleWeaponModel))
             yield return (weapon.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/WeaponModel/{weapon}.prefab", Encoding.UTF8.GetBytes(weapon)));
     }
 
+    /// <summary>
+    /// The announcement art the Activity table names, once each: a bundle holding a template that names its picture,
+    /// so the art is data; a name that is not bare gets no bundle.
+    /// </summary>
+    public static IEnumerable<string> ActivityArt(string root) => BareNames(Path.Combine(root, "content", "tables", "Activity.csv"), "image");
+
     /// <summary>Every weapon model the weapon list names, as its main or its second model, once each.</summary>
-    public static IEnumerable<string> WeaponModels(string root)
+    public static IEnumerable<string> WeaponModels(string root) =>
+        BareNames(Path.Combine(root, "content", "local", "WeaponUIData.csv"), "prefabName", "prefabNameExtra");
+
+    /// <summary>The bare names in the named columns of a table source, in row order, once each.</summary>
+    static IEnumerable<string> BareNames(string file, params string[] columns)
     {
-        string[] lines = File.ReadAllLines(Path.Combine(root, "content", "local", "WeaponUIData.csv"));
+        string[] lines = File.ReadAllLines(file);
         if (lines.Length == 0) yield break;
         string[] header = lines[0].Split(',');
-        int main = Array.IndexOf(header, "prefabName"), extra = Array.IndexOf(header, "prefabNameExtra");
+        int[] at = columns.Select(c => Array.IndexOf(header, c)).ToArray();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (string line in lines.Skip(1))
         {
             // the names come before any quoted column, so a plain split reaches them
             string[] cells = line.Split(',');
-            foreach (int column in new[] { main, extra })
+            foreach (int column in at)
             {
                 if (column < 0 || column >= cells.Length) continue;
                 string name = cells[column].Trim();

@@ -382,6 +382,7 @@ public sealed class BattleResultScript : IServerFamily
         Families.QuestFamily.AdvanceDailyQuests(request, human, won);
         Families.AdventureFamily.AdvanceAchievements(request, human, won);
         Families.QuestFamily.AdvanceSeasonQuests(request, human, won);
+        Families.QuestFamily.AdvanceActivities(request, human, won);
     }
 
     // a server put together without the quest family has no flash windows to count towards

@@ -20,6 +20,20 @@ public sealed class AnniversaryActiveManager
     /// <summary>The anniversary poster; it comes with the anniversary screens, so the check only logs.</summary>
     public static void CheckShowPost() => Kit.Logging.Log.Debug("AnniversaryActiveManager.CheckShowPost");
 
+    /// <summary>Claims an anniversary goal; -1 claims the event's current goal, and without one nothing is sent.</summary>
+    public void ActivityGoalCommit(int goalSn)
+    {
+        Client.Player.UIDinaBadgeManager.GetInstance().SetRead(Client.Player.BadgeObserveField.Activity);
+        int sn = goalSn == -1 ? data?.bonus?.sn ?? -1 : goalSn;
+        if (sn == -1)
+        {
+            Kit.Logging.Log.Warning("anniversary claim without a current goal: nothing sent");
+            return;
+        }
+        _ = int.TryParse(Game.ConfConstants.Get(activitySnStr)?.value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int activity);
+        Client.Net.Net.Send?.Invoke(new CSReceivePointBouns { activitySn = activity, goalSn = sn });
+    }
+
     public void OnSCActivityPanelOpen(SCActivityPanelOpen msg) => EventDispatcher.Broadcast(EventName.EV_ActiveGoalInit);
 
     public void OnRedPoint()

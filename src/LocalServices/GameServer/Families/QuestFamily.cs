@@ -8,7 +8,6 @@ namespace LocalServices.GameServer.Families;
 /// </summary>
 public sealed partial class QuestFamily : IServerFamily
 {
-    public const int ActivitySn = 1;
     /// <summary>While set, the activity panel goes unanswered, as from a server that hangs.</summary>
     public bool NeverAnswerActivityPanel { get; set; }
 
@@ -31,10 +30,7 @@ public sealed partial class QuestFamily : IServerFamily
         RegisterPvpFlash(family);
         family.Handle<CSOpenVipQuest>(OnOpenVip);
         RegisterSeason(family);
-        family.Handle<CSActivityPanelOpen>((r, m) =>
-        {
-            if (!NeverAnswerActivityPanel) OnActivityPanel(r, m);
-        });
+        RegisterActivities(family);
         RegisterSignIn(family);
     }
 
@@ -55,14 +51,5 @@ public sealed partial class QuestFamily : IServerFamily
         var all = new SCActivityInfoAll();
         if (NewComerRuns(request, human)) all.signInActivities.Add(Catalogue.NewComerSignInSn);
         request.Reply(all);
-    }
-
-    static void OnActivityPanel(Request request, CSActivityPanelOpen message)
-    {
-        var panel = new SCActivityPanelOpen();
-        var activity = new DActivity { sn = ActivitySn, bright = false };
-        activity.goals.Add(new DActivityGoal { sn = 1, status = 0, nowProgress = 0, destProgress = 1 });
-        panel.activities.Add(activity);
-        request.Reply(panel);
     }
 }
