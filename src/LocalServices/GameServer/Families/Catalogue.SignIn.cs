@@ -13,11 +13,11 @@ public static partial class Catalogue
     public static readonly ImmutableArray<SignInDay> NewComerDays =
     [
         new(601, 1, [3], [100]),
-        new(602, 2, [2104], [1]),
+        new(602, 2, [2008], [1]),
         new(603, 3, [1], [20]),
         new(604, 4, [2007], [2]),
         new(605, 5, [3], [300]),
-        new(606, 6, [2005], [1]),
+        new(606, 6, [2], [5]),
         new(607, 7, [2001], [1]),
     ];
 }
