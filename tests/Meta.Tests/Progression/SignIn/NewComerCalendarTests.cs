@@ -2,11 +2,11 @@ using System;
 using System.Linq;
 using Client.Core;
 using Client.Meta.Guide;
-using static Client.Meta.Guide.NewPlayerGuideMgr;
 using Client.Meta.Quests;
 using Client.Player;
 using Kit.Logging;
 using Protocol;
+using static Client.Meta.Guide.NewPlayerGuideMgr;
 using static Meta.Tests.Progression.SignIn.SignInWorld;
 
 namespace Meta.Tests.Progression.SignIn;
