@@ -25,6 +25,7 @@ public static class VLUtils
     {
         public Func<string?> DeviceUniqueIdentifier = static () => Engine.Settings.Settings.IsOpen ? Boot.Login.DeviceIdentifier.Get() : null;
         public Func<DateTime> UtcNow = static () => DateTime.UtcNow;
+        public Func<TimeZoneInfo> LocalZone = static () => TimeZoneInfo.Local;
     }
 
     static State S => ClientSession.Current.Get<State>();
@@ -34,6 +35,9 @@ public static class VLUtils
 
     /// <summary>The one wall clock of the client: every "now" of the player data, the shop and the timers reads it, so tests can set it.</summary>
     public static Func<DateTime> UtcNow { get => S.UtcNow; set => S.UtcNow = value; }
+
+    /// <summary>The device's time zone for the dates shown to the player, so tests can place the device anywhere.</summary>
+    public static Func<TimeZoneInfo> LocalZone { get => S.LocalZone; set => S.LocalZone = value; }
 
     /// <summary>Now as milliseconds since 1970, the unit of the server's time stamps.</summary>
     public static long NowMilliseconds() => (long)(UtcNow() - DateTime.UnixEpoch).TotalMilliseconds;

@@ -55,7 +55,7 @@ public sealed class PopQueueTests
     public void AnnouncementsSignInAndSeasonResultOpenInTheQueuesOrder()
     {
         using var lobby = new Lobby(11, 12);
-        Intro_NewComerSignIn.claimableDay = true;
+        SignInManager.GetInstance().recv_SCActivitySignInfo(new SCActivitySignInfo { activityInfo = new DSignInActivity { sn = SignInManager.newComerSN, dayInfos = { new DSignInActivity.DSignInDayInfo { sn = 601, status = 1 } } } });
         SCSeasonDataManager.Instance.info = new SCSeasonResultInfo { lastScore = 50 };
 
         lobby.Enter();

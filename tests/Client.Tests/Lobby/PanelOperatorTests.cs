@@ -28,7 +28,7 @@ public sealed class PanelOperatorTests : IDisposable
     {
         _lobby.Enter();
         _lobby.W.User.dHuman = new DHuman { id = 77, name = "me", totalScore = 0 };
-        Intro_NewComerSignIn.claimableDay = true;
+        SignInManager.GetInstance().recv_SCActivitySignInfo(new SCActivitySignInfo { activityInfo = new DSignInActivity { sn = SignInManager.newComerSN, dayInfos = { new DSignInActivity.DSignInDayInfo { sn = 601, status = 1 } } } });
         // season quests are open, so the season quest panel passes its gate
         Client.Meta.Quests.SeasonQuestMgr.instance.data = new SCSeasonQuestPanel();
         _op = PanelJumpMgr.GetInstance().panelOperator!;

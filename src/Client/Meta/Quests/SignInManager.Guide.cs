@@ -4,13 +4,22 @@ namespace Client.Meta.Quests;
 
 public sealed partial class SignInManager
 {
-    /// <summary>False while the lobby tutorial runs: the calendar must not cover what the guide points at.</summary>
-    public bool guideActiveAllowed { get; private set; }
+    bool _canActive;
 
-    /// <summary>The tutorial is over: the sign-in activity may show, and the newcomer calendar opens when a day is due.</summary>
+    /// <summary>Sign-in is allowed; reading it allows it, so the guide's end matters only through its opening.</summary>
+    public bool CanActive
+    {
+        get
+        {
+            _canActive = true;
+            return _canActive;
+        }
+    }
+
+    /// <summary>The whole tutorial is over: sign-in is allowed, and the newcomer calendar opens when a day is due.</summary>
     public void FinishGuideActive()
     {
-        guideActiveAllowed = true;
-        if (PanelManager.IsValied) Intro_NewComerSignIn.Show(true);
+        _canActive = true;
+        if (PanelManager.IsValied) Intro_NewComerSignIn.Show(false);
     }
 }

@@ -7,45 +7,70 @@ using Protocol;
 
 namespace Client.Meta.Quests;
 
-/// <summary>The sign-in calendars; here what the activity handlers hand it.</summary>
+/// <summary>
+/// The sign-in calendars: the latest calendar the server sent per activity, and the claims. A claim changes nothing
+/// here; only the calendar the server sends after it does.
+/// </summary>
 [AccountState]
 public sealed partial class SignInManager
 {
-    int _newComerSN;
+    /// <summary>The newcomer sign-in activity, the one with its own pop-up.</summary>
+    public const int newComerSN = 6;
 
-    /// <summary>The seven-day newcomer calendar.</summary>
-    public static int newComerSN { get => GetInstance()._newComerSN; set => GetInstance()._newComerSN = value; }
+    readonly Dictionary<int, DSignInActivity> _acts = new();
+    int _commitSignType;
 
-    public readonly List<int> signInActivities = new();
-    public readonly Dictionary<int, SCActivitySignInfo> calendars = new();
-    int _lastCommitted;
+    public static SignInManager instance => GetInstance();
 
     public static SignInManager GetInstance() => ClientSession.Current.Get<SignInManager>();
 
-    /// <summary>Each listed sign-in activity asks for its calendar.</summary>
-    public void recv_AllSignIn(SCActivityInfoAll msg)
+    /// <summary>Each running sign-in activity asks for its calendar, in the order announced.</summary>
+    public void recv_AllSignIn(SCActivityInfoAll? msg)
     {
-        signInActivities.Clear();
-        signInActivities.AddRange(msg.signInActivities);
-        foreach (int sn in msg.signInActivities) Net.Handlers.CSActiveHandler.CSActivitySignInfo(sn);
+        if (msg is null) return;
+        foreach (int sn in msg.signInActivities) RequestSignIn(sn);
     }
 
-    public void recv_SCActivitySignInfo(SCActivitySignInfo msg)
+    public void RequestSignIn(int sn) => Net.Handlers.CSActiveHandler.CSActivitySignInfo(sn);
+
+    /// <summary>A calendar replaces the one held for its activity.</summary>
+    public void recv_SCActivitySignInfo(msg_base? message)
     {
-        int sn = msg.activityInfo?.sn ?? 0;
-        calendars[sn] = msg;
-        EventDispatcher.Broadcast(EventName.Ev_ReFreshSignIn, sn);
+        if (message is not SCActivitySignInfo { activityInfo: { } calendar }) return;
+        _acts[calendar.sn] = calendar;
+        EventDispatcher.Broadcast(EventName.Ev_ReFreshSignIn, calendar.sn);
     }
 
-    public void Commit(int sn)
+    /// <summary>Claims today's day of an activity; the server decides which day that is.</summary>
+    public void send_Commit(int signType)
     {
-        _lastCommitted = sn;
-        Net.Handlers.CSActiveHandler.CSCommitSign(sn);
+        _commitSignType = signType;
+        if (!HasSignIn(signType))
+        {
+            Log.Error("sign in commit without a calendar of activity " + signType);
+            return;
+        }
+        Net.Handlers.CSActiveHandler.CSCommitSign(signType);
     }
 
-    public void recv_CommitResult(SCActivitySignIn msg)
+    /// <summary>A granted claim asks for the calendar again; a refused one is only logged.</summary>
+    public void recv_CommitResult(SCActivitySignIn? msg)
     {
-        if (msg.result) Net.Handlers.CSActiveHandler.CSActivitySignInfo(_lastCommitted);
+        if (msg is null) return;
+        if (msg.result) RequestSignIn(_commitSignType);
         else Log.Error(" commit result error :" + msg.errorCode);
+    }
+
+    public DSignInActivity? GetActivity(int sn) => _acts.GetValueOrDefault(sn);
+
+    public bool HasSignIn(int sn) => _acts.ContainsKey(sn);
+
+    /// <summary>The first day of the newcomer calendar that can be claimed now.</summary>
+    public bool NewComerCanSignin(out DSignInActivity.DSignInDayInfo? day)
+    {
+        day = null;
+        if (GetActivity(newComerSN) is not { } calendar) return false;
+        day = calendar.dayInfos.Find(d => d.status == 1);
+        return day is not null;
     }
 }

@@ -1,6 +1,7 @@
 using Client.Core;
 using Client.Meta.Quests;
 using Client.Player;
+using Client.Ui;
 using Kit.Logging;
 using Protocol;
 
@@ -15,8 +16,8 @@ public sealed class SCActivityHandler : IMessageHandler
         (MsgDef.SCActivityPanelOpen, OnSCActivityPanelOpen),
         (MsgDef.SCActivityStatus, OnSCActivityStatus),
         (MsgDef.SCActivityCommit, OnSCActivityCommit),
-        (MsgDef.SCActivitySignInfo, m => SignInManager.GetInstance().recv_SCActivitySignInfo((SCActivitySignInfo)m)),
-        (MsgDef.SCActivitySignIn, m => SignInManager.GetInstance().recv_CommitResult((SCActivitySignIn)m)),
+        (MsgDef.SCActivitySignInfo, OnSCActivitySignInfo),
+        (MsgDef.SCActivitySignIn, OnSCActivitySignIn),
         (MsgDef.SCActivitySignTakeSumAward, OnNothing),
         (MsgDef.SCUpdateActivityInfo, m => ActivityDataManager.Instance.recd_OnSCUpdateActivityInfo((SCUpdateActivityInfo)m)),
         (MsgDef.SCOpenThreeYearPanel, OnSCOpenThreeYearPanel),
@@ -51,6 +52,19 @@ public sealed class SCActivityHandler : IMessageHandler
         ActivityDataManager.Instance.recd_OnGetActivityData(panel);
         AnniversaryActiveManager.Instance.OnSCActivityPanelOpen(panel);
         UserManager.GetInstance().InitHuman = true;
+    }
+
+    // the manager first, then the seven-day record on the newcomer calendar, which hears them through the router
+    static void OnSCActivitySignInfo(object msg)
+    {
+        SignInManager.GetInstance().recv_SCActivitySignInfo((SCActivitySignInfo)msg);
+        UINetMessageManager.GetInstance()?.PushMessage(msg);
+    }
+
+    static void OnSCActivitySignIn(object msg)
+    {
+        SignInManager.GetInstance().recv_CommitResult((SCActivitySignIn)msg);
+        UINetMessageManager.GetInstance()?.PushMessage(msg);
     }
 
     static void OnSCActivityStatus(object msg)

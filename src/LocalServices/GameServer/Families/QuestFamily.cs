@@ -8,7 +8,6 @@ namespace LocalServices.GameServer.Families;
 /// </summary>
 public sealed partial class QuestFamily : IServerFamily
 {
-    public const int SignInSn = 1;
     /// <summary>While set, the activity panel goes unanswered, as from a server that hangs.</summary>
     public bool NeverAnswerActivityPanel { get; set; }
 
@@ -34,8 +33,7 @@ public sealed partial class QuestFamily : IServerFamily
         RegisterSeason(family);
         RegisterActivities(family);
         RegisterSnowBattle(family);
-        family.Handle<CSActivitySignInfo>(OnSignInfo);
-        family.Handle<CSActivitySignIn>(OnSignIn);
+        RegisterSignIn(family);
     }
 
     static void Human(Request request, System.Action<long> answer)
@@ -49,25 +47,11 @@ public sealed partial class QuestFamily : IServerFamily
         request.Tx.Execute("INSERT OR IGNORE INTO season_pass (human_id) VALUES ($h)", ("$h", human));
     }
 
-    static void OnStageEnter(Request request, CSStageEnter message)
+    void OnStageEnter(Request request, CSStageEnter message)
     {
-        if (request.Session.HumanId is null) return;
+        if (request.Session.HumanId is not { } human) return;
         var all = new SCActivityInfoAll();
-        all.signInActivities.Add(SignInSn);
+        if (NewComerRuns(request, human)) all.signInActivities.Add(Catalogue.NewComerSignInSn);
         request.Reply(all);
-    }
-
-    static void OnSignInfo(Request request, CSActivitySignInfo message)
-    {
-        if (request.Session.HumanId is not { } human) return;
-        int days = request.Tx.Scalar<int?>("SELECT days FROM sign_ins WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", message.sn)) ?? 0;
-        request.Reply(new SCActivitySignInfo { activityInfo = new DSignInActivity { sn = message.sn, type = 1, totalDays = days } });
-    }
-
-    static void OnSignIn(Request request, CSActivitySignIn message)
-    {
-        if (request.Session.HumanId is not { } human) return;
-        request.Tx.Execute("INSERT INTO sign_ins (human_id, sn, days) VALUES ($h, $s, 1) ON CONFLICT (human_id, sn) DO UPDATE SET days = days + 1", ("$h", human), ("$s", message.sn));
-        request.Reply(new SCActivitySignIn { result = true });
     }
 }

@@ -1,0 +1,16 @@
+using Client.Ui;
+using Protocol;
+
+namespace Client.Meta.Quests;
+
+/// <summary>A sign-in component that asks for its calendar itself and takes the calendar and claim answers pushed to the UI router.</summary>
+public abstract class UISignInBase : UINetMessageHandler
+{
+    public abstract void Request();
+
+    public abstract void RecvActivity(msg_base message);
+
+    public abstract void CommitResult(msg_base message);
+
+    public virtual void Init() => GameObject.SetActive(true);
+}

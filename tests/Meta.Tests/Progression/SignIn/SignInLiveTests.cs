@@ -1,0 +1,42 @@
+using System.Linq;
+using Client.Meta.Quests;
+using Client.Ui;
+using Fixtures;
+using LocalServices.GameServer.Families;
+using Protocol;
+
+namespace Meta.Tests.Progression.SignIn;
+
+/// <summary>The newcomer calendar of a character made just now on the stand-ins, from the lobby's pop-up pass to a claim.</summary>
+public sealed class SignInLiveTests
+{
+    [Fact]
+    public void AFreshAccountGetsTheCalendarInTheLobbyPassAndAClaimRefreshesItsDays()
+    {
+        using var chain = new BootChain();
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        chain.StartToLobby();
+        // the activity announcements come first in the pass; each closed lets the next pop-up run
+        chain.StepUntil(() => CloseAnnouncement() || PanelManager.Instance.GetPanel<Intro_NewComerSignIn>(Intro_NewComerSignIn.PanelName) is not null, "the newcomer calendar");
+        Intro_NewComerSignIn screen = PanelManager.Instance.GetPanel<Intro_NewComerSignIn>(Intro_NewComerSignIn.PanelName)!;
+        Assert.True(Intro_NewComerSignIn.autoOper);
+        chain.Host.Step();
+        Assert.True(screen._days[0].CommitObj!.ActiveSelf);
+
+        chain.Host.Click(screen._days[0].CommitObj!.Transform.Find("Claim")!.GameObject);
+        chain.StepUntil(() => screen._days[0].FinishObj!.ActiveSelf, "the first day claimed");
+        Assert.False(screen._days[0].CommitObj!.ActiveSelf);
+        Assert.Equal(1, SignInManager.GetInstance().GetActivity(SignInManager.newComerSN)!.totalDays);
+        Assert.Single(chain.Received<CSActivitySignIn>(), m => m.sn == SignInManager.newComerSN);
+        Assert.False(SignInManager.GetInstance().NewComerCanSignin(out _));
+    }
+
+    static bool CloseAnnouncement()
+    {
+        foreach (Game.ConfActivity row in Game.ConfActivity.array)
+        {
+            if (PanelManager.Instance.GetPanel<Intro_ActivityPop>("Intro_ActivityPop" + row.sn) is { } pop) pop.Close();
+        }
+        return false;
+    }
+}
