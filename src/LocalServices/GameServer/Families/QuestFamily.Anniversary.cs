@@ -39,7 +39,7 @@ public sealed partial class QuestFamily
 
     void RegisterAnniversary(FamilyBuilder family)
     {
-        family.Migration(7, "anniversary points",
+        family.Migration(8, "anniversary points",
             "CREATE TABLE anniversary_points (human_id INTEGER PRIMARY KEY REFERENCES humans (id), points INTEGER NOT NULL DEFAULT 0, doubles INTEGER NOT NULL DEFAULT 0, changed INTEGER NOT NULL DEFAULT 0);" +
             "CREATE TABLE anniversary_claims (human_id INTEGER NOT NULL REFERENCES humans (id), goal_sn INTEGER NOT NULL, PRIMARY KEY (human_id, goal_sn))");
         family.Handle<CSOpenThreeYearPanel>((r, _) => Human(r, h =>

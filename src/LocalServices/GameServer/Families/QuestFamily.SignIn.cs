@@ -17,7 +17,7 @@ public sealed partial class QuestFamily
 
     void RegisterSignIn(FamilyBuilder family)
     {
-        family.Migration(8, "newcomer sign-in days",
+        family.Migration(9, "newcomer sign-in days",
             "CREATE TABLE newcomer_sign_ins (human_id INTEGER NOT NULL REFERENCES humans (id), day INTEGER NOT NULL, claimed_ms INTEGER NOT NULL, PRIMARY KEY (human_id, day))");
         family.Handle<CSActivitySignInfo>(OnSignInfo);
         family.Handle<CSActivitySignIn>(OnSignIn);

@@ -15,7 +15,7 @@ public sealed partial class QuestFamily
 
     void RegisterSnowBattle(FamilyBuilder family)
     {
-        family.Migration(8, "boss score and claimed thresholds",
+        family.Migration(10, "boss score and claimed thresholds",
             "CREATE TABLE boss_scores (human_id INTEGER PRIMARY KEY REFERENCES humans (id), score INTEGER NOT NULL DEFAULT 0);" +
             "CREATE TABLE boss_bonus_claims (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, PRIMARY KEY (human_id, sn))");
         family.Handle<CSReceiveBossScoreBonus>(OnReceiveBossScoreBonus);
