@@ -86,7 +86,11 @@ public sealed class StandIns : IDisposable
         match.ModesFromHost = TableModes;
         // a mode opens at the level the client's level table names, so the server's list and the client's lock agree
         services.GameServer.Family<LoginFamily>().Locks.LevelsFromHost = TableLevels;
-        if (GuideSetting.Finished) services.GameServer.Family<LoginFamily>().NewAccountsFinishGuide = true;
+        if (GuideSetting.Finished)
+        {
+            services.GameServer.Family<LoginFamily>().NewAccountsFinishGuide = true;
+            services.GameServer.Family<QuestFamily>().LobbyAnnouncements = false;
+        }
         return new StandIns(script, services);
     }
 

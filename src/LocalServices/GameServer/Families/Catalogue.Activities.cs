@@ -25,6 +25,9 @@ public static partial class Catalogue
     /// <summary>The sample activities the stand-in runs, highest sn last; the snow battle has no goals of its own.</summary>
     public static readonly ImmutableArray<int> RunningActivities = [21, 22, 24, 25];
 
+    /// <summary>The running activities whose client rows carry announcement art: each queues a pop-up over the lobby.</summary>
+    public static readonly ImmutableArray<int> AnnouncedActivities = [21, 22];
+
     /// <summary>The client's ActivityGoal rows of the running activities, in server order per activity.</summary>
     public static readonly ImmutableArray<ActivityGoal> ActivityGoals =
     [

@@ -41,6 +41,7 @@ public sealed partial class QuestFamily
         var panel = new SCActivityPanelOpen();
         foreach (int sn in RunningActivities)
         {
+            if (!LobbyAnnouncements && AnnouncedActivities.Contains(sn)) continue;
             var activity = new DActivity { sn = sn };
             foreach (ActivityGoal goal in ActivityGoals.Where(g => g.Activity == sn)) activity.goals.Add(GoalState(request, human, goal));
             panel.activities.Add(activity);

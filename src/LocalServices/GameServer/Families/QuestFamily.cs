@@ -11,6 +11,13 @@ public sealed partial class QuestFamily : IServerFamily
     /// <summary>While set, the activity panel goes unanswered, as from a server that hangs.</summary>
     public bool NeverAnswerActivityPanel { get; set; }
 
+    /// <summary>
+    /// Whether logins announce the newcomer calendar and the activities with announcement art, whose pop-ups queue over
+    /// the lobby.
+    /// Off for callers that walk the lobby for other things, as a character that has seen them would.
+    /// </summary>
+    public bool LobbyAnnouncements { get; set; } = true;
+
     public string Name => "quests";
 
     public void Register(FamilyBuilder family)
@@ -51,7 +58,7 @@ public sealed partial class QuestFamily : IServerFamily
     {
         if (request.Session.HumanId is not { } human) return;
         var all = new SCActivityInfoAll();
-        if (NewComerRuns(request, human)) all.signInActivities.Add(Catalogue.NewComerSignInSn);
+        if (LobbyAnnouncements && NewComerRuns(request, human)) all.signInActivities.Add(Catalogue.NewComerSignInSn);
         request.Reply(all);
     }
 }

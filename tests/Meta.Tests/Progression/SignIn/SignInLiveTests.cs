@@ -15,6 +15,8 @@ public sealed class SignInLiveTests
     {
         using var chain = new BootChain();
         chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        // the lobby pass is what is tested here: the login announces what it holds
+        chain.Services.GameServer.Family<QuestFamily>().LobbyAnnouncements = true;
         chain.StartToLobby();
         // the activity announcements come first in the pass; each closed lets the next pop-up run
         chain.StepUntil(() => CloseAnnouncement() || PanelManager.Instance.GetPanel<Intro_NewComerSignIn>(Intro_NewComerSignIn.PanelName) is not null, "the newcomer calendar");

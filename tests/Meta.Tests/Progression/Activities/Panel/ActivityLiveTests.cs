@@ -15,6 +15,8 @@ public sealed class ActivityLiveTests
         using var chain = new BootChain();
         chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
         chain.Services.GameServer.Family<QuestFamily>().StartActivityGoals = [(101, 3)];
+        // the lobby pass is what is tested here: the login announces what it holds
+        chain.Services.GameServer.Family<QuestFamily>().LobbyAnnouncements = true;
         chain.StartToLobby();
         chain.StepUntil(() => ActivityDataManager.Instance.list_activities.Count > 0, "the activity list");
 
