@@ -17,7 +17,7 @@ public sealed partial class Intro_Enter_ToAdventure
     public const float ClipLength = 0.5f;
 
     public static readonly Color ViewBack = Color.FromBytes(28, 36, 72);
-    public static readonly Vector2 AdventureButtonAt = new(-60f, -285f);
+    public static readonly Vector2 AdventureButtonAt = new(190f, 200f);
     public static readonly Vector2 TowerPanelAt = new(290f, -20f);
     static readonly Color ChapterBack = Color.FromBytes(196, 140, 60);
     static readonly Color ChapterTint = Color.FromBytes(120, 84, 40);
