@@ -64,6 +64,8 @@ public sealed class FrontLiveTests : IDisposable
     [Fact]
     public void ATabShowsOnlyOnceTheThreeListsAreInTheFirstWithTheTwoChestsTheEquipmentTabWithItsGoods()
     {
+        // the hit records come in their own push after the record, and the shop reads them when it opens
+        _session.PumpUntil(() => User.goodsLeftHitDic.Count > 0, "the login's guaranteed-hit records");
         Intro_Shop shop = OpenShop();
 
         Assert.Equal(1, shop.defaultSinglePanelIndex);
