@@ -8,7 +8,7 @@ using Game;
 namespace Client.Ui.Widgets;
 
 /// <summary>A reward cell: an item with its marks and rarity frame, or a currency, and a count.</summary>
-public sealed class UICommonItemElement : Behaviour
+public sealed partial class UICommonItemElement : Behaviour
 {
     public const int ProduceCurrency = 1;
     public const int ProduceItem = 2;

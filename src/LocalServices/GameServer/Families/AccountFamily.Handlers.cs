@@ -114,7 +114,7 @@ public sealed partial class AccountFamily
                 }
                 long id = Accounts.Create(request.Tx, name, hashed, message.socialType, message.socialAccount, ClockMs());
                 // a new visitor plays at once: the character comes with the account
-                if (NewAccountsGetCharacter) NewCharacter(request.Tx, id, "cat" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
+                if (NewAccountsGetCharacter) NewCharacter(request, id, "cat" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
                 Log.Info($"game server: account {id} created");
                 LoggedIn(request, id, message);
             };
@@ -175,7 +175,7 @@ public sealed partial class AccountFamily
             request.Reply(new SCCharacterCreateResult { result = false, errorCode = code });
             return;
         }
-        long id = NewCharacter(request.Tx, account, name, message.photo);
+        long id = NewCharacter(request, account, name, message.photo);
         request.Reply(new SCCharacterCreateResult { result = true, humanId = id });
     }
 
@@ -200,9 +200,11 @@ public sealed partial class AccountFamily
         request.Reply(new SCCharacterLoginResult { resultCode = 0 });
     }
 
-    private long NewCharacter(Database.DbTx tx, long account, string name, int photo)
+    private long NewCharacter(Request request, long account, string name, int photo)
     {
+        Database.DbTx tx = request.Tx;
         long id = Humans.Create(tx, account, name, photo, ClockMs());
+        MailFamily.Of(request.Server)?.Welcome(tx, id);
         if (StartDiamonds is long diamonds) tx.Execute("UPDATE humans SET diamond = $d WHERE id = $id", ("$d", diamonds), ("$id", id));
         if (StartGems is long gems) tx.Execute("UPDATE humans SET gem = $e WHERE id = $id", ("$e", gems), ("$id", id));
         if (StartGold is long gold) tx.Execute("UPDATE humans SET gold = $g WHERE id = $id", ("$g", gold), ("$id", id));
@@ -304,7 +306,7 @@ public sealed partial class AccountFamily
                 return;
             }
             if (check != NameCheck.Ok) name = "cat" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            humanId = NewCharacter(request.Tx, id, name, Math.Max(0, message.photo));
+            humanId = NewCharacter(request, id, name, Math.Max(0, message.photo));
         }
         else
         {

@@ -113,7 +113,7 @@ public sealed partial class RankFamily : IServerFamily
 
     static SCMySelfSimpleRank SelfRank(DbTx tx, long human) => new() { selfRank = RankOf(Board(tx), human), season = Season };
 
-    /// <summary>Ends the season for every logged-in player: each is told its result; trophies above the first grade are halved.</summary>
+    /// <summary>Ends the season for every logged-in player: each is told its result and gets a reward mail; trophies above the first grade are halved.</summary>
     public void EndSeason(LocalGameServer server)
     {
         foreach (GameServerConnection connection in server.Connections)
@@ -126,9 +126,11 @@ public sealed partial class RankFamily : IServerFamily
                 int next = last > GradeScores[1] ? GradeScores[1] + (last - GradeScores[1]) / 2 : last;
                 tx.Execute("UPDATE humans SET trophies = $t WHERE id = $id", ("$t", next), ("$id", human));
                 tx.Execute("DELETE FROM league_claims WHERE human_id = $h", ("$h", human));
+                MailFamily.Of(server)?.AfterSeason(tx, human);
                 return new SCSeasonResultInfo { lastScore = last, currScore = next, lastRank = lastRank, currRank = RankOf(Board(tx), human), lastSeasonTitleSn = GradeOf(last) + 1 };
             });
             connection.Send(result);
+            connection.Send(new SCMailNewRemind());
         }
     }
 }
