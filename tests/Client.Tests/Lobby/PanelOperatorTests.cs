@@ -54,7 +54,7 @@ public sealed class PanelOperatorTests : IDisposable
         { "Show_MyRank", true, Client.Meta.Social.UIRankSelfInfo.PanelName, "EV_Point_ClickLeague" },
         { "Show_Intro_Friends", true, "Intro_Friends.Show", null },
         { "ShowUI_BandWelcomeLayer", true, "Intro_Friends.Show", null },
-        { "Show_EMail", true, "Intro_eMail.Show", null },
+        { "Show_EMail", true, Client.Meta.Social.Intro_eMail.panelName, null },
         { "Show_Intro_ChatRoom", true, "Intro_ChatRoomPanel.Show", null },
         { "ShowUI_ChatRoomPanel", true, "UI_ChatRoomPanel.Show", null },
         { "ShowUI_CreateGuildLayer", true, "UI_CreateGuildLayer.Show", null },

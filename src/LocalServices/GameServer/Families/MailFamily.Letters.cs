@@ -23,15 +23,26 @@ public sealed partial class MailFamily
     /// <summary>The mail family of a server that has one; servers built for other tests may not.</summary>
     public static MailFamily? Of(LocalGameServer server) => server.Options.Families.OfType<MailFamily>().FirstOrDefault();
 
-    /// <summary>The welcome a new character finds; marked so a character is welcomed once.</summary>
-    public void Welcome(DbTx tx, long human) => Welcome(tx, human, ClockMs());
+    /// <summary>Mails a new character finds after its welcome, for samples and tests: texts as <see cref="Texts"/> makes them, taken ones already picked up.</summary>
+    public List<(string Title, string Detail, int Gold, bool Taken)> StartMails { get; set; } = [];
 
-    static void Welcome(DbTx tx, long human, long nowMs)
+    /// <summary>The welcome a new character finds, then <see cref="StartMails"/>; marked so a character is welcomed once.</summary>
+    public void Welcome(DbTx tx, long human)
     {
-        if (tx.Execute("INSERT OR IGNORE INTO mail_welcomed (human_id) VALUES ($h)", ("$h", human)) == 1)
+        long now = ClockMs();
+        if (!Welcome(tx, human, now)) return;
+        foreach ((string title, string detail, int gold, bool taken) in StartMails)
         {
-            Deliver(tx, human, WelcomeTitle, WelcomeDetail, WelcomeCoins, nowMs);
+            Deliver(tx, human, title, detail, gold, now);
+            if (taken) tx.Execute("UPDATE mails SET picked = 1 WHERE id = $id", ("$id", tx.LastInsertId()));
         }
+    }
+
+    static bool Welcome(DbTx tx, long human, long nowMs)
+    {
+        if (tx.Execute("INSERT OR IGNORE INTO mail_welcomed (human_id) VALUES ($h)", ("$h", human)) != 1) return false;
+        Deliver(tx, human, WelcomeTitle, WelcomeDetail, WelcomeCoins, nowMs);
+        return true;
     }
 
     /// <summary>The reward mail after a season result, in the result's own transaction; the caller sends the reminder.</summary>
@@ -53,7 +64,7 @@ public sealed partial class MailFamily
         long now = WallClockMs();
         foreach (long human in tx.Query("SELECT id FROM humans WHERE id NOT IN (SELECT human_id FROM mail_welcomed)", r => r.GetInt64(0)))
         {
-            Welcome(tx, human, now);
+            _ = Welcome(tx, human, now);
         }
     }
 }
