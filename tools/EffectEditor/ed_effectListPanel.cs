@@ -52,7 +52,8 @@ public sealed class ed_effectListPanel : Behaviour
             GameObject row = Instantiate(pfb_item);
             row.SetActive(true);
             row.Transform.SetParent(m_list, false);
-            row.Transform.LocalScale = new Vector3(1f, 1f, 0f);
+            // a flat depth scale would leave the row with no inverse, and so no press could find it
+            row.Transform.LocalScale = Vector3.One;
             ed_effectItem item = row.GetComponent<ed_effectItem>()!;
             item.SetData(record);
             item.m_parent = this;
