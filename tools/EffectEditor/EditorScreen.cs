@@ -34,8 +34,8 @@ public static class EditorScreen
 
         root.m_tipPanel = Tip(screen);
         root.m_listPanel = List(screen, root);
-        root.m_showPanel = DefaultControls.CreateImage(screen, "Preview", new Vector2(400f, 400f), Color.FromBytes(20, 22, 28), new Vector2(-80f, 40f)).RectTransform;
-        Label(screen, "PreviewTitle", "Preview", new Vector2(400f, 30f), new Vector2(-80f, 260f));
+        root.m_showPanel = DefaultControls.CreateImage(screen, "Preview", new Vector2(380f, 380f), Color.FromBytes(20, 22, 28), new Vector2(0f, 40f)).RectTransform;
+        Label(screen, "PreviewTitle", "Preview", new Vector2(380f, 30f), new Vector2(0f, 250f));
         root.m_propertyPanel = Properties(screen, root);
         root.m_tipPanel.Transform.SetAsLastSibling();
 
