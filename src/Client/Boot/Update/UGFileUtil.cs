@@ -291,11 +291,15 @@ public sealed class UGFileUtil
     /// Writes beside the target and renames over it, so a crash mid-write leaves the old file or the new one,
     /// never half of either.
     /// </summary>
-    public static void writeBytesReplacing(string file, byte[] bytes)
+    public static void writeBytesReplacing(string file, byte[] bytes) => writeBytesReplacing(file, bytes, null);
+
+    /// <param name="betweenWriteAndRename">Runs once the new bytes are beside the target and before they replace it; a test's stand-in for a crash.</param>
+    internal static void writeBytesReplacing(string file, byte[] bytes, Action? betweenWriteAndRename)
     {
         checkCreateFileDir(file);
         string temp = file + ".tmp";
         File.WriteAllBytes(temp, bytes);
+        betweenWriteAndRename?.Invoke();
         File.Move(temp, file, overwrite: true);
     }
 
