@@ -53,6 +53,8 @@ public sealed partial class UIGuideManager
     /// <summary>A click on either layer.</summary>
     public void UIGuidePanelClick()
     {
+        // a finished or quit guide hears nothing, even from a caller that kept hold of a handler
+        if (!_listening) return;
         OfferEnd(UIGuideEndTriggerEvent.GUIDE_CLICK);
         OfferStart(UIGuideStartTriggerEvent.GUIDE_CLICK);
     }
@@ -60,6 +62,7 @@ public sealed partial class UIGuideManager
     /// <summary>A screen has been shown, by its name.</summary>
     public void UIPanelShow(string name)
     {
+        if (!_listening) return;
         OfferEnd(UIGuideEndTriggerEvent.SHOW_PAGE, name);
         OfferStart(UIGuideStartTriggerEvent.SHOW_PAGE, name);
     }
@@ -67,6 +70,7 @@ public sealed partial class UIGuideManager
     /// <summary>A screen has been hidden, by its name.</summary>
     public void UIPanelHide(string name)
     {
+        if (!_listening) return;
         OfferEnd(UIGuideEndTriggerEvent.HIDE_PAGE, name);
         OfferStart(UIGuideStartTriggerEvent.HIDE_PAGE, name);
     }
@@ -88,7 +92,7 @@ public sealed partial class UIGuideManager
     /// <summary>The answer to a hero or skin change; only a success (code 0) is a trigger.</summary>
     public void OnChangeHeroSkin(int code)
     {
-        if (code != 0) return;
+        if (code != 0 || !_listening) return;
         OfferEnd(UIGuideEndTriggerEvent.MESSAGE_CHANGE_HERO);
         OfferStart(UIGuideStartTriggerEvent.MESSAGE_CHANGE_HERO);
     }
