@@ -203,6 +203,8 @@ public sealed partial class UIGuideManager
         textRt.AnchoredPosition = new Vector2(TipMargins.X / 2f, -TipMargins.Y / 2f);
         text.Color = Color.FromBytes(60, 44, 30);
         text.RaycastTarget = false;
+        // the tip grows with its text, so the label draws every wrapped line below its first
+        text.VerticalOverflow = VerticalWrapMode.Overflow;
         layer.tipText = text;
         RectTransform margins = DefaultControls.CreateRect(rt, "TextDeltaPos", TipMargins);
         margins.GameObject.SetActive(false);
