@@ -106,19 +106,18 @@ public sealed partial class UIGuideManager
             highLightTipArrowPos = UIGuideArrowPos.UP,
             stepFinishTrigger = UIGuideEndTriggerEvent.GUIDE_CLICK,
         });
-        // the one way out of the shop is lit, so a player under the dark layer is never shut in
+        // the one way out of the shop is lit, so a player under the dark layer is never shut in; the button sits at the
+        // screen's top edge, where a tip would have no room, so the arrow turns up at it from below and says nothing
         yield return Step(3, GUIDE_STEP_SECOND_BATTLE, GUIDE_STEP_BUY_HERO, new UIGuideSubStep
         {
             stepType = UIGuideType.HIGHLIGHT_LIST_OBJ_CHILD,
             stepStartTrigger = UIGuideStartTriggerEvent.SHOW_PAGE,
             stepStartTriggerParam = Intro_Shop.PanelName,
-            message = "UI_StepGuide_Shop",
             highLightPanelName = Intro_Shop.PanelName,
             highLightObjParentName = Intro_Shop.PanelName,
             highLightElementIndex = shopCloseIndex,
             highLightElementChildName = ShopCloseName,
             highLightArrowRotation = 180,
-            highLightTipArrowPos = UIGuideArrowPos.LEFT,
             hightLightObjDelay = 0.3f,
             stepFinishTrigger = UIGuideEndTriggerEvent.HIDE_PAGE,
             stepFinishTriggerParam = Intro_Shop.PanelName,
