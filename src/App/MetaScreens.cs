@@ -131,6 +131,7 @@ public static class MetaScreens
         new("snow-battle-score", "the snow battle's result step (the game never opens it): the score 120 counting up, then doubled by the daily bonus and tripled by the hero bonus to 720; its button goes back to the lobby", SnowBattleSample.ShowScore, Reached: false),
         new("signin", "the newcomer sign-in calendar of an account made today: seven day cells with their rewards, the first day to claim on the claimable ground, the rest locked, and the calendar's dates; a claim marks the day claimed", SignInSample.Show),
         new("mail", "the mailbox of a new account: the welcome mail with its coins unread above a season reward already taken (read); a tap opens a mail with its attachments, and the pick-up button takes them", MailSample.Show) { Prepare = MailSample.Prepare },
+        new("steplist-guide", "the lobby of a character at the step-list guide's first step: the guide character's welcome, then the start button lit above a dark layer with an arrow and a tip; the shop then lights its close button, and a closing word ends the guide", StepGuideSample.Show) { Prepare = StepGuideSample.Prepare },
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

@@ -77,7 +77,10 @@ public sealed class Intro_UIMain : Behaviour
         var holder = new GameObject(nameof(Intro_UIMain));
         // before the lobby page: the page asks it for the main quests while it is built
         holder.AddComponent<Client.Meta.Quests.MapQuestManager>();
-        return holder.AddComponent<Intro_UIMain>();
+        var main = holder.AddComponent<Intro_UIMain>();
+        // after the controller, so the lobby page is open when the guide first looks for it
+        Client.Meta.Guide.UIGuideManager.AddTo(holder);
+        return main;
     }
 
     protected override void Awake()

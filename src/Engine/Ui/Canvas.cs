@@ -5,9 +5,9 @@ namespace Engine.Ui;
 
 /// <summary>A surface the UI below it draws on; a root canvas covers the screen.</summary>
 /// <remarks>
-/// Root canvases, and nested ones with <see cref="OverrideSorting"/>, are drawn in ascending
-/// <see cref="SortingOrder"/> (ties in the order they were switched on); a nested canvas without it
-/// draws in its place among its parent's children.
+/// Root canvases, and nested ones with <see cref="OverrideSorting"/>, are drawn by the band of their
+/// <see cref="SortingLayerName"/>, then in ascending <see cref="SortingOrder"/> (ties in the order they were
+/// switched on); a nested canvas without it draws in its place among its parent's children.
 /// </remarks>
 public sealed class Canvas : Behaviour
 {
@@ -19,6 +19,17 @@ public sealed class Canvas : Behaviour
     public int SortingOrder { get; set; }
 
     public bool OverrideSorting { get; set; }
+
+    /// <summary>The named layer (<see cref="SortingLayers"/>) whose band this canvas draws in; used with its own sorting only.</summary>
+    public string SortingLayerName { get; set; } = SortingLayers.Default;
+
+    /// <summary>Turns on its own sorting on the named layer at the order given, as one change.</summary>
+    public void OverrideOn(string layerName, int order)
+    {
+        OverrideSorting = true;
+        SortingLayerName = layerName;
+        SortingOrder = order;
+    }
 
     /// <summary>Screen pixels per canvas unit, set by a <see cref="CanvasScaler"/> on a root canvas.</summary>
     public float ScaleFactor { get; set; } = 1f;

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
@@ -16,6 +17,9 @@ public sealed class UiSystem
     int _serial;
 
     internal UiSystem(EngineRuntime runtime) => _runtime = runtime;
+
+    /// <summary>The named layers canvases sort by before their orders.</summary>
+    public SortingLayers SortingLayers { get; } = new();
 
     // the keyboard's buttons in the order they came on screen: the last one shown has the keys
     internal readonly List<Widgets.DefaultButton> _defaultButtons = new();
@@ -73,13 +77,22 @@ public sealed class UiSystem
                 _sorted.Add(c);
             }
         }
-        _sorted.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a._enableSerial.CompareTo(b._enableSerial));
+        _sorted.Sort(_drawOrder ??= DrawOrder);
         foreach (Canvas c in _sorted)
         {
             (float alpha, Rect? clip, bool blocks) = Inherited(c.Transform);
             Visit(c.Transform, alpha, clip, blocks, true);
         }
         return _drawList;
+    }
+
+    Comparison<Canvas>? _drawOrder;
+
+    int DrawOrder(Canvas a, Canvas b)
+    {
+        int band = SortingLayers.BandOf(a.SortingLayerName).CompareTo(SortingLayers.BandOf(b.SortingLayerName));
+        if (band != 0) return band;
+        return a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a._enableSerial.CompareTo(b._enableSerial);
     }
 
     /// <summary>The topmost object whose hit-target graphic contains the screen point (y up), or null.</summary>

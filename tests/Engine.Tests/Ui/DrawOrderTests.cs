@@ -86,5 +86,30 @@ public sealed class DrawOrderTests
         Assert.Null(Hit(ui, 120, 0));
     }
 
+    [Fact]
+    public void ANamedLayerDrawsItsCanvasesAboveEveryOrderOfLowerLayersAndAnUnknownNameStaysOnTheDefault()
+    {
+        using var ui = new UiFixture();
+        SortingLayers layers = ui.Host.Runtime.Ui.SortingLayers;
+        Assert.Equal(1, layers.Add("Guide"));
+        Assert.Equal(1, layers.Add("Guide"));
+        Canvas high = DefaultControls.CreateCanvas("High", new Vector2(1280, 720), sortingOrder: 30000);
+        DefaultControls.CreateImage(high.Transform, "HighOnDefault", new Vector2(100, 100), Color.Red);
+        Image raised = ui.Image("Raised", new Vector2(100, 100), Vector2.Zero);
+        var sub = raised.GameObject.AddComponent<Canvas>();
+        sub.OverrideOn("Guide", -5);
+        Image lost = ui.Image("Lost", new Vector2(100, 100), Vector2.Zero);
+        var unknown = lost.GameObject.AddComponent<Canvas>();
+        unknown.OverrideOn("NoSuchLayer", 29999);
+        ui.Host.Step();
+
+        Assert.Same(raised.GameObject, Hit(ui, 0, 0));
+        Assert.Equal(new[] { "Lost", "HighOnDefault", "Raised" }, ui.Host.Runtime.Ui.BuildDrawList().Select(d => d.Graphic.Name).ToArray());
+
+        // the layer is read at each draw, so moving a canvas back to the default puts it under the higher order
+        sub.SortingLayerName = SortingLayers.Default;
+        Assert.Equal("HighOnDefault", Hit(ui, 0, 0)!.Name);
+    }
+
     static GameObject? Hit(UiFixture ui, float x, float y) => ui.Host.Runtime.Ui.Raycast(UiFixture.Screen(x, y));
 }
