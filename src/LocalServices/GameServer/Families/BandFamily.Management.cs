@@ -34,6 +34,15 @@ public sealed partial class BandFamily
         request.PushAll(new SCUnionUpdatePosition { id = member, position = position }, c => c.Session.HumanId is { } h && members.Contains(h));
     }
 
+    /// <summary>The band's chat line for a member who joined (no old job) or whose job changed.</summary>
+    static void JobNotice(Request request, long band, long member, int? old, int position)
+    {
+        if (request.Server.Options.Families.OfType<PlayerFamily>().FirstOrDefault() is not { } chat) return;
+        string name = Humans.ById(request.Tx, member)?.Name ?? "";
+        if (old is { } from) chat.BandNotice(request, band, PlayerFamily.BandJobNotice, name, from.ToString(System.Globalization.CultureInfo.InvariantCulture), position.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        else chat.BandNotice(request, band, PlayerFamily.BandJoinNotice, name);
+    }
+
     static void OnChangeSetting(Request request, CSUnionChangeSetting message)
     {
         if (request.Session.HumanId is not { } human) return;
@@ -95,6 +104,8 @@ public sealed partial class BandFamily
             reply.result = true;
             PushPosition(request, me.Value.Band, message.memberId, Leader);
             PushPosition(request, me.Value.Band, human, old);
+            JobNotice(request, me.Value.Band, message.memberId, old, Leader);
+            JobNotice(request, me.Value.Band, human, Leader, old);
         }
         request.Reply(reply);
     }

@@ -117,6 +117,7 @@ public sealed partial class BandFamily : IServerFamily
             reply.id = band[0].id;
             reply.name = band[0].name ?? "";
             reply.image = band[0].image;
+            JobNotice(request, band[0].id, human, null, Member);
         }
         request.Reply(reply);
     }
@@ -183,6 +184,7 @@ public sealed partial class BandFamily : IServerFamily
                 notice.@params.AddRange(new[] { leader, old.ToString(System.Globalization.CultureInfo.InvariantCulture), message.position.ToString(System.Globalization.CultureInfo.InvariantCulture) });
                 request.PushAll(notice, c => c.Session.HumanId == message.memberId);
                 PushPosition(request, me.Value.Band, message.memberId, message.position);
+                JobNotice(request, me.Value.Band, message.memberId, old, message.position);
             }
         }
         request.Reply(reply);
