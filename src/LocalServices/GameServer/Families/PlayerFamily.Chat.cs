@@ -74,6 +74,17 @@ public sealed partial class PlayerFamily
         }
     }
 
+    /// <summary>A world line of a stored character, kept as if it had been said: a start state that tells nobody.</summary>
+    public void KeepWorldLine(Database.DbTx tx, long human, string content, long timeStamp)
+    {
+        if (Humans.ById(tx, human) is not { } sender) return;
+        Keep(WorldKey, new SCInformMsg
+        {
+            channel = World, content = Clip(content), sendHumanId = sender.Id, sendHumanName = sender.Name, sendHumanPhoto = sender.Photo.ToString(CultureInfo.InvariantCulture),
+            sendHumanTotalScore = (int)tx.Scalar<long>("SELECT trophies FROM humans WHERE id = $h", ("$h", human)), timeStamp = timeStamp,
+        });
+    }
+
     void RegisterChat(FamilyBuilder family)
     {
         family.Handle<CSInformChat>(OnInformChat);
