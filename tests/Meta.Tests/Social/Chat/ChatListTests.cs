@@ -115,4 +115,20 @@ public sealed class ChatListTests
         w.Host.Step();
         Assert.False(notice.roomNotice.ActiveSelf);
     }
+
+    [Fact]
+    public void AnEmptyBufferEmptiesTheWorldListAndLeavesTheRoomAndBandLines()
+    {
+        using var w = new ChatWorld(inRoom: true, band: 9);
+        UI_ChatRoomPanel panel = w.Open();
+        w.Receive(ChatWorld.Line(UserManager.InformChannel.World, "w"));
+        w.Receive(ChatWorld.Line(UserManager.InformChannel.Room, "r"));
+        w.Receive(ChatWorld.Line(UserManager.InformChannel.Band, "b"));
+        w.H.Receive(new Protocol.SCInformMsgAll());
+        w.Host.Step();
+        Assert.Empty(w.H.User.worldInformList);
+        Assert.Equal(("r", "b"), (w.H.User.roomInformList.Single().content, w.H.User.bandInformList.Single().content));
+        Assert.Empty(ChatWorld.Rows(panel.worldMsgLayer!));
+        Assert.Single(ChatWorld.Rows(panel.teamMsgLayer!));
+    }
 }
