@@ -31,7 +31,7 @@ public class ChatLineBenchmarks
         string root = RepositoryRoot.Find();
         BuiltinTextures.Register(_host.Runtime.Resources, Path.Combine(root, "content"));
         PanelTemplates.RegisterAll(_host.Runtime.Resources);
-        UserManager store = UserManager.GetInstance();
+        var store = UserManager.GetInstance();
         store.dHuman = new DHuman { id = 77, inTeam = true, unionId = 3 };
         foreach (UserManager.InformChannel channel in new[] { UserManager.InformChannel.World, UserManager.InformChannel.Room, UserManager.InformChannel.Band })
         {

@@ -27,10 +27,14 @@ public sealed partial class BandFamily
 
     static int Trophies(Request request, long human) => (int)request.Tx.Scalar<long>("SELECT trophies FROM humans WHERE id = $h", ("$h", human));
 
+    /// <summary>The humans of a band, read in the request's transaction.</summary>
+    internal static HashSet<long> MemberIds(Request request, long band) =>
+        request.Tx.Query("SELECT human_id FROM band_members WHERE band_id = $b", r => r.GetInt64(0), ("$b", band)).ToHashSet();
+
     /// <summary>Tells the band's online members a job; who they are is read now, as the sends run after the commit.</summary>
     static void PushPosition(Request request, long band, long member, int position)
     {
-        var members = request.Tx.Query("SELECT human_id FROM band_members WHERE band_id = $b", r => r.GetInt64(0), ("$b", band)).ToHashSet();
+        HashSet<long> members = MemberIds(request, band);
         request.PushAll(new SCUnionUpdatePosition { id = member, position = position }, c => c.Session.HumanId is { } h && members.Contains(h));
     }
 

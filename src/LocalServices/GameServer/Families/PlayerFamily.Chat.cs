@@ -100,11 +100,7 @@ public sealed partial class PlayerFamily
         return team is null ? [] : request.Server.Family<MatchFamily>().TeamMembersOf(human);
     }
 
-    static (long Band, int Position)? BandOf(Request request, long human) => Optional<BandFamily>(request) is null ? null :
-        request.Tx.Query("SELECT band_id, position FROM band_members WHERE human_id = $h", r => (r.GetInt64(0), r.GetInt32(1)), ("$h", human)) is { Count: 1 } rows ? rows[0] : null;
-
-    static HashSet<long> BandMembers(Request request, long band) =>
-        request.Tx.Query("SELECT human_id FROM band_members WHERE band_id = $b", r => r.GetInt64(0), ("$b", band)).ToHashSet();
+    static (long Band, int Position)? BandOf(Request request, long human) => Optional<BandFamily>(request) is null ? null : BandFamily.Membership(request, human);
 
     private void OnInformChat(Request request, CSInformChat message)
     {
@@ -141,7 +137,7 @@ public sealed partial class PlayerFamily
                 break;
             case Band:
                 if (band is not { } own) return;
-                HashSet<long> members = BandMembers(request, own.Band);
+                HashSet<long> members = BandFamily.MemberIds(request, own.Band);
                 Deliver(request, BandKey(own.Band), inform, c => c.Session.HumanId is { } h && members.Contains(h));
                 break;
             case Private:
@@ -183,7 +179,7 @@ public sealed partial class PlayerFamily
     {
         var notice = new SCInformMsg { channel = Band, content = key, isLang = true, timeStamp = request.Server.Family<AccountFamily>().ClockMs() };
         notice.langParams.AddRange(parameters);
-        HashSet<long> members = BandMembers(request, band);
+        HashSet<long> members = BandFamily.MemberIds(request, band);
         Deliver(request, BandKey(band), notice, c => c.Session.HumanId is { } h && members.Contains(h));
     }
 }
