@@ -63,9 +63,9 @@ public sealed partial class UI_ChatRoomPanel
         (notice.worldNotice, notice.roomNotice, notice.bandNotice) = (marks[0], marks[1], marks[2]);
 
         RowTemplates(root, out GameObject other, out GameObject own, out UIChatSysMsg sys);
-        screen.worldMsgLayer = MessageLayer(frame.Transform, screen, "WorldLayer", UserManager.InformChannel.World, other, own, sys, out screen.worldInputlayer_InputField, out screen.worldinput_obj);
-        screen.teamMsgLayer = MessageLayer(frame.Transform, screen, "TeamLayer", UserManager.InformChannel.Room, other, own, sys, out screen.inputlayer_InputField, out screen.input_obj);
-        screen.bandMsgLayer = MessageLayer(frame.Transform, screen, "BandLayer", UserManager.InformChannel.Band, other, own, sys, out screen.band_Input, out screen.bandInput_obj);
+        screen.worldMsgLayer = MessageLayer(frame.Transform, screen.Send, "WorldLayer", UserManager.InformChannel.World, other, own, sys, out screen.worldInputlayer_InputField, out screen.worldinput_obj);
+        screen.teamMsgLayer = MessageLayer(frame.Transform, screen.Send, "TeamLayer", UserManager.InformChannel.Room, other, own, sys, out screen.inputlayer_InputField, out screen.input_obj);
+        screen.bandMsgLayer = MessageLayer(frame.Transform, screen.Send, "BandLayer", UserManager.InformChannel.Band, other, own, sys, out screen.band_Input, out screen.bandInput_obj);
         screen.noneobj_obj = Missing(screen.teamMsgLayer.Transform, "NoRoom", NoRoomKey);
         screen.none_Band = Missing(screen.bandMsgLayer.Transform, "NoBand", NoBandKey);
         // a channel's mark clears while its list is on screen
@@ -77,7 +77,7 @@ public sealed partial class UI_ChatRoomPanel
     }
 
     /// <summary>The three row templates, hidden: other players' lines left, own lines right, system lines across.</summary>
-    static void RowTemplates(RectTransform root, out GameObject other, out GameObject own, out UIChatSysMsg sys)
+    internal static void RowTemplates(RectTransform root, out GameObject other, out GameObject own, out UIChatSysMsg sys)
     {
         other = UIChatScrollElement.Build(root, "OtherRow", right: false, OtherBubble).GameObject;
         own = UIChatScrollElement.Build(root, "OwnRow", right: true, OwnBubble).GameObject;
@@ -91,7 +91,8 @@ public sealed partial class UI_ChatRoomPanel
         foreach (GameObject t in new[] { other, own, line.GameObject }) t.SetActive(false);
     }
 
-    static GameObject MessageLayer(Transform parent, UI_ChatRoomPanel screen, string name, UserManager.InformChannel channel, GameObject other, GameObject own, UIChatSysMsg sys,
+    /// <summary>A channel's message list over its input row, whose button calls <paramref name="send"/>.</summary>
+    internal static GameObject MessageLayer(Transform parent, System.Action send, string name, UserManager.InformChannel channel, GameObject other, GameObject own, UIChatSysMsg sys,
         out InputField? input, out GameObject? inputRow)
     {
         RectTransform layer = DefaultControls.CreateRect(parent, name, new Vector2(ListSize.X, ListSize.Y + 90f), new Vector2(100f, -10f));
@@ -105,10 +106,10 @@ public sealed partial class UI_ChatRoomPanel
         // what is typed shows as typed; it is markup only once a screen chooses to read it so
         input.TextComponent!.SupportRichText = false;
         input.Placeholder!.GameObject.AddComponent<LocalizedText>().SetTerm(InputHintKey);
-        Button send = DefaultControls.CreateButton(row, "Send", string.Empty, new Vector2(160f, 56f), Accept, Ink);
-        send.RectTransform!.AnchoredPosition = new Vector2(ListSize.X / 2f - 80f, 0f);
-        send.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm(SendKey);
-        send.OnClick.AddListener(screen.Send);
+        Button sendButton = DefaultControls.CreateButton(row, "Send", string.Empty, new Vector2(160f, 56f), Accept, Ink);
+        sendButton.RectTransform!.AnchoredPosition = new Vector2(ListSize.X / 2f - 80f, 0f);
+        sendButton.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm(SendKey);
+        sendButton.OnClick.AddListener(send);
         inputRow = row.GameObject;
         return layer.GameObject;
     }

@@ -137,4 +137,24 @@ public sealed class ChatPanelTests
         Assert.Equal(new[] { (8, "Good game!") }, w.Sent<CSInformChat>().Select(m => (m.channel, m.content)));
         Assert.False(layer.ActiveSelf);
     }
+
+    [Fact]
+    public void TheChatBoxSendsOnItsOwnChannelWithThePanelsRules()
+    {
+        using var w = new ChatWorld();
+        GameObject template = w.Host.Runtime.Resources.Load<GameObject>(UIChatRoomPanel.TemplatePath)!;
+        UIChatRoomPanel box = EngineObject.Instantiate(template, w.Canvas.Transform).GetComponent<UIChatRoomPanel>()!;
+        box.sendChannel = UserManager.InformChannel.Band;
+        w.Host.Step();
+        Assert.Single(w.Sent<CSInformAllBuff>());
+
+        w.Type(box.inputField!, new string('b', 51));
+        Assert.Equal(50, box.inputField!.Text.Length);
+        w.Click(box.Transform.Find("Layer/InputRow/Send")!.GameObject);
+        Assert.Equal(new[] { (8, new string('b', 50)) }, w.Sent<CSInformChat>().Select(m => (m.channel, m.content)));
+        Assert.Equal("", box.inputField.Text);
+        w.Click(box.Transform.Find("Layer/InputRow/Send")!.GameObject);
+        Assert.Equal(new[] { "At most 50", "Empty" }, w.H.Toasts());
+        Assert.Single(w.Sent<CSInformChat>());
+    }
 }
