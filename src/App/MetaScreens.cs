@@ -132,6 +132,7 @@ public static class MetaScreens
         new("signin", "the newcomer sign-in calendar of an account made today: seven day cells with their rewards, the first day to claim on the claimable ground, the rest locked, and the calendar's dates; a claim marks the day claimed", SignInSample.Show),
         new("mail", "the mailbox of a new account: the welcome mail with its coins unread above a season reward already taken (read); a tap opens a mail with its attachments, and the pick-up button takes them", MailSample.Show) { Prepare = MailSample.Prepare },
         new("steplist-guide", "the lobby of a character at the step-list guide's first step: the guide character's welcome, then the start button lit above a dark layer with an arrow and a tip; the shop then lights its close button, and a closing word ends the guide", StepGuideSample.Show) { Prepare = StepGuideSample.Prepare },
+        new("chat", "the chat panel on its world tab: another player's lines, one typed with a colour tag that shows as typed, and the sample account's own greeting on the right; the room and band tabs, the quick phrases and a head's brief card", ChatSample.Show) { Prepare = ChatSample.Prepare },
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

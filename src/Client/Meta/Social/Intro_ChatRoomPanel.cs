@@ -1,9 +1,67 @@
-using Kit.Logging;
+using Client.Core;
+using Client.Platform;
+using Client.Ui;
+using Engine.Core;
 
 namespace Client.Meta.Social;
 
-/// <summary>The older chat room; until it exists, a request to open it is only logged.</summary>
-public static class Intro_ChatRoomPanel
+/// <summary>
+/// The older chat room: the chat panel's template opened under its own name, whose brief card it answers itself
+/// and hides whenever the room is started or put away.
+/// </summary>
+public sealed class Intro_ChatRoomPanel : Behaviour
 {
-    public static void Show() => Log.Info("Intro_ChatRoomPanel.Show: the older chat room is not built yet");
+    public const string PanelName = "Intro_ChatRoomPanel";
+
+    public UIPlayerBriefInfo? BriefInfo;
+
+    LocalEventHandler<string, long>? _getPlayerInfo;
+
+    public static Intro_ChatRoomPanel? Show()
+    {
+        if (!PanelManager.IsValied) return null;
+        UI_ChatRoomPanel? panel = PanelManager.Instance.ShowPanel_PFBPath<UI_ChatRoomPanel>(UI_ChatRoomPanel.TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        if (panel is null) return null;
+        panel.panelName = PanelName;
+        // one answer per head press: the room takes the card over from the panel it wraps
+        panel.ReleaseCard();
+        Intro_ChatRoomPanel room = panel.GameObject.AddComponent<Intro_ChatRoomPanel>();
+        room.BriefInfo = panel.briefinfopanel_obj;
+        return room;
+    }
+
+    public static void Hide()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+    }
+
+    protected override void Awake()
+    {
+        _getPlayerInfo = GetPlayerInfo;
+        EventDispatcher.AddListener(EventName.Ev_ChatRoomGetPlayerInfo, _getPlayerInfo);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_getPlayerInfo is not null) EventDispatcher.RemoveListener(EventName.Ev_ChatRoomGetPlayerInfo, _getPlayerInfo);
+        _getPlayerInfo = null;
+    }
+
+    protected override void Start() => BriefInfo?.GameObject.SetActive(false);
+
+    protected override void OnDisable() => BriefInfo?.GameObject.SetActive(false);
+
+    public void GetPlayerInfo(string name, long id) => UI_ChatRoomPanel.ShowCard(BriefInfo, id);
+
+    public void CloseLayerOnClick()
+    {
+        if (BriefInfo && BriefInfo!.GameObject.ActiveSelf) BriefInfo.GameObject.SetActive(false);
+        else GameObject.SetActive(false);
+    }
+
+    public void OnHideClick()
+    {
+        Hide();
+        AudioMangerProxy.instance?.PlayOnClose();
+    }
 }

@@ -7,4 +7,7 @@ public static class CSInformHandler
 
     public static void CSInformChat(int channel, string content, long targetKey) =>
         Net.Send!(new Protocol.CSInformChat { channel = channel, content = content, targetKey = targetKey });
+
+    /// <summary>Asks for the server's buffered recent lines; sent with no field set.</summary>
+    public static void CSInformAllBuff() => Net.Send!(new Protocol.CSInformAllBuff());
 }

@@ -63,8 +63,12 @@ public sealed class SCInformHandler : IMessageHandler
         }
         var store = UserManager.GetInstance();
         store.worldInformList = world;
-        store.roomInformList = room;
-        store.bandInformList = band;
+        // an empty buffer says nothing of the room and band: their lines stay
+        if (all.informMsg.Count > 0)
+        {
+            store.roomInformList = room;
+            store.bandInformList = band;
+        }
         EventDispatcher.Broadcast(EventName.EV_ChatAllMsg, all.informMsg);
     }
 }

@@ -27,11 +27,24 @@ public sealed partial class BandFamily
 
     static int Trophies(Request request, long human) => (int)request.Tx.Scalar<long>("SELECT trophies FROM humans WHERE id = $h", ("$h", human));
 
+    /// <summary>The humans of a band, read in the request's transaction.</summary>
+    internal static HashSet<long> MemberIds(Request request, long band) =>
+        request.Tx.Query("SELECT human_id FROM band_members WHERE band_id = $b", r => r.GetInt64(0), ("$b", band)).ToHashSet();
+
     /// <summary>Tells the band's online members a job; who they are is read now, as the sends run after the commit.</summary>
     static void PushPosition(Request request, long band, long member, int position)
     {
-        var members = request.Tx.Query("SELECT human_id FROM band_members WHERE band_id = $b", r => r.GetInt64(0), ("$b", band)).ToHashSet();
+        HashSet<long> members = MemberIds(request, band);
         request.PushAll(new SCUnionUpdatePosition { id = member, position = position }, c => c.Session.HumanId is { } h && members.Contains(h));
+    }
+
+    /// <summary>The band's chat line for a member who joined (no old job) or whose job changed.</summary>
+    static void JobNotice(Request request, long band, long member, int? old, int position)
+    {
+        if (request.Server.Options.Families.OfType<PlayerFamily>().FirstOrDefault() is not { } chat) return;
+        string name = Humans.ById(request.Tx, member)?.Name ?? "";
+        if (old is { } from) chat.BandNotice(request, band, PlayerFamily.BandJobNotice, name, from.ToString(System.Globalization.CultureInfo.InvariantCulture), position.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        else chat.BandNotice(request, band, PlayerFamily.BandJoinNotice, name);
     }
 
     static void OnChangeSetting(Request request, CSUnionChangeSetting message)
@@ -95,6 +108,8 @@ public sealed partial class BandFamily
             reply.result = true;
             PushPosition(request, me.Value.Band, message.memberId, Leader);
             PushPosition(request, me.Value.Band, human, old);
+            JobNotice(request, me.Value.Band, message.memberId, old, Leader);
+            JobNotice(request, me.Value.Band, human, Leader, old);
         }
         request.Reply(reply);
     }

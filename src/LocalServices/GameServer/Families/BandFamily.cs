@@ -40,7 +40,7 @@ public sealed partial class BandFamily : IServerFamily
             "(SELECT COALESCE(SUM(h.trophies), 0) FROM band_members m JOIN humans h ON h.id = m.human_id WHERE m.band_id = b.id) FROM bands b " + where + " ORDER BY b.id",
             r => new DUnionInfo { id = r.GetInt64(0), name = r.GetString(1), image = r.GetInt32(2), open = r.GetInt64(3) != 0, needScore = r.GetInt32(4), memberNum = r.GetInt32(5), desc = r.GetString(6), totalScore = r.GetInt32(7) }, args);
 
-    static (long Band, int Position)? Membership(Request request, long human) =>
+    internal static (long Band, int Position)? Membership(Request request, long human) =>
         request.Tx.Query("SELECT band_id, position FROM band_members WHERE human_id = $h", r => (r.GetInt64(0), r.GetInt32(1)), ("$h", human)) is { Count: 1 } rows ? rows[0] : null;
 
     static void OnList(Request request, CSUnionList message)
@@ -117,6 +117,7 @@ public sealed partial class BandFamily : IServerFamily
             reply.id = band[0].id;
             reply.name = band[0].name ?? "";
             reply.image = band[0].image;
+            JobNotice(request, band[0].id, human, null, Member);
         }
         request.Reply(reply);
     }
@@ -183,6 +184,7 @@ public sealed partial class BandFamily : IServerFamily
                 notice.@params.AddRange(new[] { leader, old.ToString(System.Globalization.CultureInfo.InvariantCulture), message.position.ToString(System.Globalization.CultureInfo.InvariantCulture) });
                 request.PushAll(notice, c => c.Session.HumanId == message.memberId);
                 PushPosition(request, me.Value.Band, message.memberId, message.position);
+                JobNotice(request, me.Value.Band, message.memberId, old, message.position);
             }
         }
         request.Reply(reply);

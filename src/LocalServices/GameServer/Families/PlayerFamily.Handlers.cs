@@ -7,14 +7,7 @@ namespace LocalServices.GameServer.Families;
 
 public sealed partial class PlayerFamily
 {
-    /// <summary>The most world messages kept for the history sent at login.</summary>
-    public const int ChatHistoryLength = 50;
-
-    /// <summary>The longest chat text passed on.</summary>
-    public const int MaxChatLength = 200;
-
     private readonly object _lock = new();
-    private readonly List<SCInformMsg> _history = new();
     private List<(string FileName, byte[] Data)> _pushedTables = new();
 
     /// <summary>The config-table version this server holds; a client with another one gets every pushed table.</summary>
@@ -29,19 +22,13 @@ public sealed partial class PlayerFamily
         lock (_lock) _pushedTables = tables.ToList();
     }
 
-    /// <summary>The world messages kept, oldest first.</summary>
-    public List<SCInformMsg> ChatHistory()
-    {
-        lock (_lock) return _history.ToList();
-    }
-
     partial void RegisterHandlers(FamilyBuilder family)
     {
         family.Handle<CSGroupVersion>(OnGroupVersion);
         family.Handle<CSChangeName>(OnChangeName);
         family.Handle<CSChangePhoto>(OnChangePhoto);
         RegisterExchange(family);
-        family.Handle<CSInformChat>(OnInformChat);
+        RegisterChat(family);
     }
 
     private void OnGroupVersion(Request request, CSGroupVersion message)
@@ -87,50 +74,5 @@ public sealed partial class PlayerFamily
         Humans.SetPhoto(request.Tx, human, message.photo);
         request.Reply(new SCChangePhotoResult { result = true });
         if (Humans.InfoChange(request.Tx, human) is { } change) request.Reply(change);
-    }
-
-    private void OnInformChat(Request request, CSInformChat message)
-    {
-        if (request.Session.HumanId is not { } human || Humans.ById(request.Tx, human) is not { } sender) return;
-        string content = message.content ?? string.Empty;
-        if (content.Length == 0) return;
-        if (GameMasterCommands.IsCommand(message.channel, content))
-        {
-            GameMasterCommands.Run(request, human, content);
-            return;
-        }
-        if (content.Length > MaxChatLength) content = content[..MaxChatLength];
-        var inform = new SCInformMsg
-        {
-            channel = message.channel,
-            content = content,
-            sendHumanId = sender.Id,
-            sendHumanName = sender.Name,
-            sendHumanPhoto = sender.Photo.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            timeStamp = request.Server.Family<AccountFamily>().ClockMs(),
-        };
-        switch (message.channel)
-        {
-            case 1:
-                request.AfterCommit(() =>
-                {
-                    lock (_lock)
-                    {
-                        _history.Add(inform);
-                        if (_history.Count > ChatHistoryLength) _history.RemoveAt(0);
-                    }
-                });
-                request.PushAll(inform, c => c.Session.HumanId is not null);
-                break;
-            case 4:
-                // a private message goes to its receiver, and back to its sender as the echo of what was sent
-                inform.receiveHumanId = message.targetKey;
-                request.PushAll(inform, c => c.Session.HumanId == message.targetKey || c == request.Connection);
-                break;
-            default:
-                // rooms and bands are kept by their own families; here the channel reaches every character in play
-                request.PushAll(inform, c => c.Session.HumanId is not null);
-                break;
-        }
     }
 }
