@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Engine.Core;
 using Game;
 
@@ -19,27 +18,5 @@ public sealed class ActivityRankReward : Behaviour
             cell.GameObject.SetActive(true);
             cell.InitData(row);
         }
-    }
-
-    /// <summary>
-    /// The tier of a rank: the first row reaching down to it; an unranked player (below 1) takes the last tier, and a
-    /// rank deeper than every tier has none. An empty table gives no tier at all.
-    /// </summary>
-    public static ConfThreeYearRankBonus? TierOf(int rank)
-    {
-        List<ConfThreeYearRankBonus> rows = ConfThreeYearRankBonus.array;
-        if (rows.Count == 0) return null;
-        if (rank < 1) return rows[^1];
-        foreach (ConfThreeYearRankBonus row in rows)
-        {
-            if (row.rank >= rank) return row;
-        }
-        return null;
-    }
-
-    /// <summary>A tier's rewards as (sn, count) pairs, in order; a count list shorter than the sn list reads 0.</summary>
-    public static IEnumerable<(int Sn, int Num)> Rewards(ConfThreeYearRankBonus tier)
-    {
-        for (int i = 0; i < tier.rewardType.Length; i++) yield return (tier.rewardType[i], i < tier.rewardNum.Length ? tier.rewardNum[i] : 0);
     }
 }

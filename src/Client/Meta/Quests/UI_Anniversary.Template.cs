@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Meta.Heroes;
 using Client.Ui;
+using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
@@ -20,14 +21,13 @@ public sealed partial class UI_Anniversary
     public static readonly Color LadderBack = Color.FromBytes(28, 32, 46);
     public static readonly Color CellBack = Color.FromBytes(48, 56, 78);
     public static readonly Color LockShade = Color.FromBytes(0, 0, 0, 170);
-    public static readonly Vector2 GoalCellSize = new(300f, 96f);
+    public static readonly Vector2 GoalCellSize = new(280f, 96f);
 
+    const float TierWidth = 130f;
     static readonly Vector2 LadderSize = new(GoalCellSize.X, 560f);
-    const float LeftX = -440f, LadderX = -100f;
+    const float LeftX = -450f, LadderX = -120f;
 
-    /// <summary>Where the ranking list goes: the ranking's own builder fills this container.</summary>
-    public static readonly Vector2 RankListSize = new(380f, 560f);
-    public static readonly Vector2 RankListAt = new(260f, -30f);
+    static readonly Vector2 RankListAt = new(260f, -30f);
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()
@@ -44,7 +44,7 @@ public sealed partial class UI_Anniversary
         panel.activeTimeCountDown = Label(root, "CountDown", 20, new Vector2(380f, 30f), new Vector2(LeftX, 240f), TextAnchor.MiddleLeft);
         panel.rankText = Label(root, "Rank", 26, new Vector2(380f, 36f), new Vector2(LeftX, 195f), TextAnchor.MiddleLeft);
         panel.pointText = Label(root, "Points", 40, new Vector2(380f, 50f), new Vector2(LeftX, 150f), TextAnchor.MiddleLeft);
-        panel.pointProgress = UI_Achievement.Bar(root, new Vector2(LeftX - 20f, 110f), out _);
+        panel.pointProgress = PointBar(root);
         panel.rewardCreate = GoalRewards(root, "CurrentRewards", new Vector2(380f, 70f), new Vector2(LeftX, 50f));
 
         Image item = DefaultControls.CreateImage(root, "DoubleItem", new Vector2(90f, 90f), Highlight, new Vector2(LeftX - 140f, -80f));
@@ -64,11 +64,21 @@ public sealed partial class UI_Anniversary
         free.GameObject.SetActive(false);
 
         panel.pointRewardList = Ladder(root, panel);
-        RectTransform rankList = DefaultControls.CreateRect(root, "RankList", RankListSize, RankListAt);
-        HostRanking(rankList);
+        ActivityPointRank.BuildTemplate(root, RankListAt);
         Tiers(root);
         root.GameObject.SetActive(true);
         return root.GameObject;
+    }
+
+    // the achievement bar, narrowed so its count and target stay clear of the ladder
+    static ProgressFill PointBar(RectTransform root)
+    {
+        ProgressFill bar = UI_Achievement.Bar(root, new Vector2(LeftX - 70f, 110f), out RectTransform rt);
+        rt.SizeDelta = new Vector2(220f, 24f);
+        bar.currentText?.RectTransform!.AnchoredPosition = new Vector2(145f, 0f);
+        bar.targetText?.RectTransform!.AnchoredPosition = new Vector2(215f, 0f);
+        if (rt.Find("Slash") is RectTransform slash) slash.AnchoredPosition = new Vector2(182f, 0f);
+        return bar;
     }
 
     /// <summary>A row of reward cells whose cells also carry a claim marker, armed only for a goal ready to claim.</summary>
@@ -120,7 +130,7 @@ public sealed partial class UI_Anniversary
         cell.progressFill.targetText?.GameObject.SetActive(false);
         bar.Find("Slash")?.GameObject.SetActive(false);
         Button claim = DefaultControls.CreateButton(back.Transform, "Claim", string.Empty, new Vector2(90f, 44f), PanelEdge, Ink, fontSize: 18);
-        claim.RectTransform!.AnchoredPosition = new Vector2(95f, 0f);
+        claim.RectTransform!.AnchoredPosition = new Vector2(88f, 0f);
         claim.OnClick.AddListener(cell.OnClickConfirm);
         cell.buttonText = claim.GameObject.GetComponentInChildren<Text>(true);
         Image icon = DefaultControls.CreateImage(claim.Transform, "Icon", new Vector2(84f, 38f), Accept);
@@ -133,25 +143,20 @@ public sealed partial class UI_Anniversary
 
     static void Tiers(RectTransform root)
     {
-        RectTransform place = DefaultControls.CreateRect(root, "RankRewards", new Vector2(160f, 560f), new Vector2(550f, -30f));
+        RectTransform place = DefaultControls.CreateRect(root, "RankRewards", new Vector2(TierWidth, 560f), new Vector2(565f, -30f));
         var layout = place.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 6f;
         layout.ChildControlHeight = false;
         layout.ChildForceExpandHeight = false;
         var tiers = place.GameObject.AddComponent<ActivityRankReward>();
         tiers.rankRewardParent = place;
-        RectTransform templates = DefaultControls.CreateRect(root, "TierTemplates", new Vector2(160f, 40f));
+        RectTransform templates = DefaultControls.CreateRect(root, "TierTemplates", new Vector2(TierWidth, 40f));
         templates.GameObject.SetActive(false);
-        Image row = DefaultControls.CreateImage(templates, "Tier", new Vector2(160f, 40f), CellBack);
+        Image row = DefaultControls.CreateImage(templates, "Tier", new Vector2(TierWidth, 40f), CellBack);
         var tier = row.GameObject.AddComponent<ActivityRankRewardElement>();
-        tier.rankText = Label(row.Transform, "Ranks", 18, new Vector2(150f, 36f), Vector2.Zero, TextAnchor.MiddleCenter);
-        tier.rewardParent = DefaultControls.CreateRect(row.Transform, "Rewards", new Vector2(150f, 0f));
+        tier.rankText = Label(row.Transform, "Ranks", 16, new Vector2(TierWidth - 6f, 36f), Vector2.Zero, TextAnchor.MiddleCenter);
+        tier.rewardParent = DefaultControls.CreateRect(row.Transform, "Rewards", new Vector2(TierWidth - 6f, 0f));
         tier.rewardPfb = Client.Meta.Social.UIRankGradeRewardElement.Build(templates, "TierReward");
         tiers.rankRewardPfb = tier;
-    }
-
-    /// <summary>The ranking list's place; empty until the ranking's builder is called here.</summary>
-    static void HostRanking(RectTransform place)
-    {
     }
 }

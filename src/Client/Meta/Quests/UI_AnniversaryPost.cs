@@ -50,10 +50,7 @@ public sealed partial class UI_AnniversaryPost : Behaviour
         {
             rewardCreateA!.ClearReward();
             // an empty tier table has no top tier: the poster then shows no top rewards
-            if (ConfThreeYearRankBonus.array.Count > 0)
-            {
-                foreach ((int sn, int num) in ActivityRankReward.Rewards(ConfThreeYearRankBonus.array[0])) rewardCreateA.CreateElement(sn, num);
-            }
+            if (ConfThreeYearRankBonus.array.Count > 0) ActivityPointRankElement.ShowRewards(rewardCreateA, ConfThreeYearRankBonus.array[0]);
         }
         if (rewardCreateB)
         {

@@ -65,11 +65,9 @@ public sealed partial class UI_AnniversaryRankReward : Behaviour
     public void Fill(int currRank)
     {
         rank = currRank;
-        ConfThreeYearRankBonus? tier = ActivityRankReward.TierOf(currRank);
+        var tier = ConfThreeYearRankBonus.TierOf(currRank);
         rankText?.Value = UI_Anniversary.FormatOne(rankFormat, currRank < 1 ? AnniversaryActiveManager.noRankStr : AnniversaryActiveManager.RankText(currRank));
-        if (tier is null || !rewardCreate) return;
-        rewardCreate!.ClearReward();
-        foreach ((int sn, int num) in ActivityRankReward.Rewards(tier)) rewardCreate.CreateElement(sn, num);
+        if (tier is not null) ActivityPointRankElement.ShowRewards(rewardCreate, tier);
     }
 
     public void OnClickConfirm()
