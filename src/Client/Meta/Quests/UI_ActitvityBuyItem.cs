@@ -7,8 +7,8 @@ using Client.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
-using Game;
 using Engine.Ui.Widgets;
+using Game;
 using Kit.Logging;
 using Protocol;
 

@@ -10,8 +10,8 @@ using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Ui;
-using Game;
 using Engine.Ui.Widgets;
+using Game;
 using Kit.Logging;
 using Protocol;
 
