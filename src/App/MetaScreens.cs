@@ -133,6 +133,8 @@ public static class MetaScreens
         new("mail", "the mailbox of a new account: the welcome mail with its coins unread above a season reward already taken (read); a tap opens a mail with its attachments, and the pick-up button takes them", MailSample.Show) { Prepare = MailSample.Prepare },
         new("steplist-guide", "the lobby of a character at the step-list guide's first step: the guide character's welcome, then the start button lit above a dark layer with an arrow and a tip; the shop then lights its close button, and a closing word ends the guide", StepGuideSample.Show) { Prepare = StepGuideSample.Prepare },
         new("chat", "the chat panel on its world tab: another player's lines, one typed with a colour tag that shows as typed, and the sample account's own greeting on the right; the room and band tabs, the quick phrases and a head's brief card", ChatSample.Show) { Prepare = ChatSample.Prepare },
+        new("anniversary", "the anniversary panel of a character with 150 points: the time window counting down, rank and points, the first goal current and ready on the ladder, the ranking and the rank tiers; the buy button opens the double-point purchase", AnniversarySample.Show) { Prepare = AnniversarySample.Prepare },
+        new("anniversary-buy-dialog", "the double-point confirmation dialog (the game never opens it): 5 uses for 60 diamonds, which the sample account holds", AnniversarySample.ShowBuyDialog, Reached: false) { Prepare = AnniversarySample.Prepare },
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

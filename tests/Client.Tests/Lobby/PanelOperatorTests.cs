@@ -74,7 +74,7 @@ public sealed class PanelOperatorTests : IDisposable
         { "ShowSeasonReward", true, "UI_SeasonReward", null },
         { "ShowUI_SeasonReward", false, "UI_SeasonReward", null },
         { "ShowUI_SeasonUnLockPanel", false, "UI_SeasonUnLockPanel", null },
-        { "ShowAnniversaryActivity", false, "UI_Anniversary.Show", null },
+        { "ShowAnniversaryActivity", false, Client.Meta.Quests.UI_Anniversary.panelName, null },
         { "Show_DadeEquipPanel", true, "UI_DadeEquipmentChoose.Show", null },
         { "ShowUI_BattleRewardAds", false, "UI_BattleRewardAds.Show", null },
         { "Show_Intro_Settings", true, "Intro_Settings", null },
@@ -174,7 +174,7 @@ public sealed class PanelOperatorTests : IDisposable
         _op.ShowAnniversaryActivity();
         _lobby.W.World.Host.Step();
         Assert.Contains("Reach 0 trophies first", _lobby.W.ToastTexts());
-        Assert.False(_lobby.W.World.Logged(LogLevel.Info, "UI_Anniversary.Show"));
+        Assert.False(_lobby.W.Open(Client.Meta.Quests.UI_Anniversary.panelName));
     }
 
     [Fact]
