@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Collections.Immutable;
 using System.Numerics;
 using Client.Ui;
+using Client.Platform;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
@@ -80,9 +81,11 @@ public sealed partial class Intro_Shop
         wall.RectTransform!.AnchoredPosition = new Vector2(490f, TopBarY);
         wall.GetComponentInChildren<Text>(true)?.GameObject.AddComponent<LocalizedText>().SetTerm(OfferWallKey);
         wall.OnClick.AddListener(shop.ShowTapJoyStoreWall);
-        // no offer wall can say its placement is ready yet
+        // hidden until the offer wall has the store placement's content; the watcher sits on the shop, which stays active
         wall.GameObject.SetActive(false);
         shop.tapJoyButton = wall.GameObject;
+        var wallWatch = root.GameObject.AddComponent<TapjoyUpdater>();
+        (wallWatch.rootNode, wallWatch.placementName) = (wall.GameObject, TapjoyMgr.Names.Store);
         CloseButton(root, 48f, new Vector2(600f, TopBarY), shop.OnHideClick);
 
         shop.awakeSkillGuideObj = AwakeGuide(root);
