@@ -130,6 +130,7 @@ public static class MetaScreens
         new("snow-battle", "the activity screen on the snow-battle tab of a character with boss score 350: the score, the distance to the next threshold, the thresholds at 100 and 300 to claim before the one at 600; a claim moves its cell last", SnowBattleSample.Show) { Prepare = SnowBattleSample.Prepare },
         new("snow-battle-score", "the snow battle's result step (the game never opens it): the score 120 counting up, then doubled by the daily bonus and tripled by the hero bonus to 720; its button goes back to the lobby", SnowBattleSample.ShowScore, Reached: false),
         new("signin", "the newcomer sign-in calendar of an account made today: seven day cells with their rewards, the first day to claim on the claimable ground, the rest locked, and the calendar's dates; a claim marks the day claimed", SignInSample.Show),
+        new("offer-wall", "the shop front with the stand-in server switching the offer wall on: the offer-wall button shows once the store placement's content is ready (the SDK key from CATARENA_OFFER_WALL_KEY or the saved setting OfferWall_SdkKey), and a tap opens the local wall's overlay", () => OfferWallSample.Show()) { Prepare = OfferWallSample.Prepare },
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

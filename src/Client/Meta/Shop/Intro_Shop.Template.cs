@@ -78,7 +78,8 @@ public sealed partial class Intro_Shop
         shop.equipmentToggle = toggles[(int)PanelIndex.Equipment]!.GameObject;
 
         Button wall = DefaultControls.CreateButton(root, "OfferWall", string.Empty, new Vector2(100f, 56f), PanelEdge, Ink, fontSize: 18);
-        wall.RectTransform!.AnchoredPosition = new Vector2(490f, TopBarY);
+        // the top row's free left end: at the right it covered the last tab once it showed
+        wall.RectTransform!.AnchoredPosition = new Vector2(-572f, TopBarY);
         wall.GetComponentInChildren<Text>(true)?.GameObject.AddComponent<LocalizedText>().SetTerm(OfferWallKey);
         wall.OnClick.AddListener(shop.ShowTapJoyStoreWall);
         // hidden until the offer wall has the store placement's content; the watcher sits on the shop, which stays active
