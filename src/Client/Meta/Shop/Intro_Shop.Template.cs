@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using System.Collections.Immutable;
 using System.Numerics;
-using Client.Ui;
 using Client.Platform;
+using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
