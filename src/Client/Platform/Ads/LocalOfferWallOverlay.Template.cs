@@ -2,8 +2,6 @@ using System.Numerics;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
-using Engine.Ui.Widgets;
-using static Client.Ui.TemplateParts;
 
 namespace Client.Platform.Ads;
 
@@ -15,16 +13,10 @@ public sealed partial class LocalOfferWallOverlay
     [PanelTemplate(ResourcePath)]
     internal static GameObject BuildTemplate()
     {
-        RectTransform root = DefaultControls.CreateRect(null!, "LocalOfferWallOverlay", Vector2.Zero);
+        (RectTransform root, Transform panel, Text title) = StandInOverlay.Build("LocalOfferWallOverlay", new Vector2(760f, 440f), PanelColor, Title);
         var overlay = root.GameObject.AddComponent<LocalOfferWallOverlay>();
-        Image shade = DefaultControls.CreateImage(root, "Shade", Vector2.Zero, Shade);
-        DefaultControls.Stretch(shade.RectTransform!);
-        Image panel = DefaultControls.CreateImage(root, "Panel", new Vector2(760f, 440f), PanelColor);
-        overlay.title = Label(panel.Transform, "Title", 34, new Vector2(700f, 60f), new Vector2(0f, 160f), TextAnchor.MiddleCenter);
-        overlay.title.Value = Title;
-        Button dismiss = DefaultControls.CreateButton(panel.Transform, "Dismiss", "Dismiss", new Vector2(220f, 60f), Decline, Ink, fontSize: 26);
-        dismiss.RectTransform!.AnchoredPosition = new Vector2(0f, -160f);
-        dismiss.OnClick.AddListener(overlay.OnDismissClicked);
+        overlay.title = title;
+        StandInOverlay.FootButton(panel, "Dismiss", 220f).OnClick.AddListener(overlay.OnDismissClicked);
         return root.GameObject;
     }
 }

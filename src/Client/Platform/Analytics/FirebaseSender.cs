@@ -44,7 +44,7 @@ public sealed class FirebaseSender : ISender
     static void CrossOver(ClientSession session, Action action)
     {
         if (session.Peek<MainThreadExeMgr>() is { } queue) queue.PushAction(action);
-        else Log.Warning("FirebaseSender: no main-thread queue took the readiness answer; points stay queued");
+        else Log.Debug("FirebaseSender: no main-thread queue took the readiness answer; points stay queued");
     }
 
     void OnReadiness(int check, AnalyticsStatus status)
