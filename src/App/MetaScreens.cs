@@ -135,6 +135,7 @@ public static class MetaScreens
         new("chat", "the chat panel on its world tab: another player's lines, one typed with a colour tag that shows as typed, and the sample account's own greeting on the right; the room and band tabs, the quick phrases and a head's brief card", ChatSample.Show) { Prepare = ChatSample.Prepare },
         new("anniversary", "the anniversary panel of a character with 150 points: the time window counting down, rank and points, the first goal current and ready on the ladder, the ranking and the rank tiers; the buy button opens the double-point purchase", AnniversarySample.Show) { Prepare = AnniversarySample.Prepare },
         new("anniversary-buy-dialog", "the double-point confirmation dialog (the game never opens it): 5 uses for 60 diamonds, which the sample account holds", AnniversarySample.ShowBuyDialog, Reached: false) { Prepare = AnniversarySample.Prepare },
+        new("offer-wall", "the shop front with the stand-in server switching the offer wall on: the offer-wall button shows once the store placement's content is ready (the SDK key from CATARENA_OFFER_WALL_KEY or the saved setting OfferWall_SdkKey), and a tap opens the local wall's overlay", () => OfferWallSample.Show()) { Prepare = OfferWallSample.Prepare },
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

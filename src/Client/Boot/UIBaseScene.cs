@@ -43,6 +43,8 @@ public sealed class UIBaseScene : Behaviour
     {
         GameRuntimeState.Instance.Init();
         QuillmarshCount.Init();
+        // the offer wall hears the player record, which comes before the server's switch, so it is up from the start
+        _ = TapjoyMgr.Instance;
         if (UISceneManager.Current == UISceneManager.Scene.none)
         {
             _firstPass = true;

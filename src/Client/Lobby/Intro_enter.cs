@@ -67,7 +67,7 @@ public sealed partial class Intro_enter : UIPanel
         EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, upHeroStatus);
         EventDispatcher.AddListener<int>(EventName.EV_SelfRankRedNoticeNum, SetSelfRankRed);
         EventDispatcher.AddListener<int>(EventName.EV_MapQuestRedNoticeNum, SetMapQuestRed);
-        EventDispatcher.AddListener(EventName.EV_Point_PingPhotonState, OnPingPhotonState);
+        EventDispatcher.AddListener<bool>(EventName.EV_Point_PingPhotonState, OnPingPhotonState);
         EventDispatcher.AddListener(EventName.EV_OnlyMainScreen, RunMainScreenTask);
     }
 
@@ -130,7 +130,7 @@ public sealed partial class Intro_enter : UIPanel
         EventDispatcher.RemoveListener(EventName.Ev_HeroPowerUpChange, upHeroStatus);
         EventDispatcher.RemoveListener<int>(EventName.EV_SelfRankRedNoticeNum, SetSelfRankRed);
         EventDispatcher.RemoveListener<int>(EventName.EV_MapQuestRedNoticeNum, SetMapQuestRed);
-        EventDispatcher.RemoveListener(EventName.EV_Point_PingPhotonState, OnPingPhotonState);
+        EventDispatcher.RemoveListener<bool>(EventName.EV_Point_PingPhotonState, OnPingPhotonState);
         // the page hands the queue on only while it lives
         EventDispatcher.RemoveListener(EventName.EV_OnlyMainScreen, RunMainScreenTask);
     }
@@ -174,7 +174,7 @@ public sealed partial class Intro_enter : UIPanel
         ActivityPanel.Show(-1);
     }
 
-    public void ShowTapJoyEnterWall() => TapjoyMgr.ShowPlacement(TapjoyMgr.EnterPlacement);
+    public void ShowTapJoyEnterWall() => TapjoyMgr.Instance.ShowPlacement((int)TapjoyMgr.Names.Enter);
 
     public void ShowErrorMessage(string text)
     {
@@ -224,7 +224,7 @@ public sealed partial class Intro_enter : UIPanel
         herosBuyTip?.SetActive(powerUp.GetBuyWeaponTip());
     }
 
-    static void OnPingPhotonState() => Log.Info("Intro_enter ping photon state");
+    static void OnPingPhotonState(bool answered) => Log.Info("Intro_enter ping photon state " + answered);
 
     static void OnConnect()
     {

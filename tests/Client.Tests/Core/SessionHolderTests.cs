@@ -12,6 +12,8 @@ namespace Client.Tests.Core;
 public sealed class SessionHolderTests
 {
     // writes one world's worth of the bus, the switchboard, the wiring and an account's data
+    static readonly Func<Client.Platform.Ads.IOfferWallClient> OfferWallA = static () => new Client.Platform.Ads.LocalOfferWall(static () => 0);
+
     static void Fill(Action heard)
     {
         EventDispatcher.AddListener(EventName.EV_HumanInfo, () => heard());
@@ -20,7 +22,7 @@ public sealed class SessionHolderTests
         ConstData.currentLanguage = 6;
         VLUtils.UtcNow = static () => new DateTime(2040, 1, 1, 0, 0, 0, DateTimeKind.Utc);
         FullScreenClick.currPanleName = "FullScreenClick_x";
-        TapjoyMgr.Connect(new() { "a1" });
+        TapjoyMgr.ClientFactory = OfferWallA;
         SDKCenter.humanCurrentLevel = "12";
     }
 
@@ -41,7 +43,7 @@ public sealed class SessionHolderTests
             Assert.Equal(-1, ConstData.currentLanguage);
             Assert.NotEqual(2040, VLUtils.UtcNow().Year);
             Assert.Equal(string.Empty, FullScreenClick.currPanleName);
-            Assert.False(TapjoyMgr.Connected);
+            Assert.NotSame(OfferWallA, TapjoyMgr.ClientFactory);
             Assert.Null(SDKCenter.humanCurrentLevel);
         }
 
@@ -50,7 +52,7 @@ public sealed class SessionHolderTests
             EventDispatcher.Broadcast(EventName.EV_HumanInfo);
             Assert.Equal("v", DebugPanel.GetValue("k"));
             Assert.Equal(6, ConstData.currentLanguage);
-            Assert.Equal(new[] { "a1" }, TapjoyMgr.customIds);
+            Assert.Same(OfferWallA, TapjoyMgr.ClientFactory);
         }
         Assert.Equal((1, 1), (heardA, heardB));
     }
@@ -63,11 +65,10 @@ public sealed class SessionHolderTests
 
         ClientSession.Current.EndAccount();
 
-        // the account's offer-wall ids and last seen level go
-        Assert.False(TapjoyMgr.Connected);
-        Assert.Empty(TapjoyMgr.customIds);
+        // the account's last seen level goes
         Assert.Null(SDKCenter.humanCurrentLevel);
-        // what lives for the whole run stays
+        // what lives for the whole run stays, the offer wall's wiring with it
+        Assert.Same(OfferWallA, TapjoyMgr.ClientFactory);
         Assert.True(DebugPanel.isDebug);
         Assert.Equal(6, ConstData.currentLanguage);
         Assert.Equal(2040, VLUtils.UtcNow().Year);

@@ -206,12 +206,11 @@ public sealed class PlayerHandlerTests
         var closed = new SCTapjoySwitch { open = false };
         closed.tapjoyAdvs.Add("id-1");
         SCHumanHandler.OnSCTapjoySwitch(closed);
-        Assert.False(TapjoyMgr.Connected);
+        Assert.Null(TapjoyMgr.Instance.customIds);
         var open = new SCTapjoySwitch { open = true };
         open.tapjoyAdvs.Add("id-2");
         SCHumanHandler.OnSCTapjoySwitch(open);
-        Assert.True(TapjoyMgr.Connected);
-        Assert.Equal(new[] { "id-2" }, TapjoyMgr.customIds);
+        Assert.Equal(new[] { "id-2" }, TapjoyMgr.Instance.customIds);
     }
 
     [Theory]

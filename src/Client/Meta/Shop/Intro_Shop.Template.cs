@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Collections.Immutable;
 using System.Numerics;
+using Client.Platform;
 using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
@@ -77,12 +78,15 @@ public sealed partial class Intro_Shop
         shop.equipmentToggle = toggles[(int)PanelIndex.Equipment]!.GameObject;
 
         Button wall = DefaultControls.CreateButton(root, "OfferWall", string.Empty, new Vector2(100f, 56f), PanelEdge, Ink, fontSize: 18);
-        wall.RectTransform!.AnchoredPosition = new Vector2(490f, TopBarY);
+        // the top row's free left end: at the right it covered the last tab once it showed
+        wall.RectTransform!.AnchoredPosition = new Vector2(-572f, TopBarY);
         wall.GetComponentInChildren<Text>(true)?.GameObject.AddComponent<LocalizedText>().SetTerm(OfferWallKey);
         wall.OnClick.AddListener(shop.ShowTapJoyStoreWall);
-        // no offer wall can say its placement is ready yet
+        // hidden until the offer wall has the store placement's content; the watcher sits on the shop, which stays active
         wall.GameObject.SetActive(false);
         shop.tapJoyButton = wall.GameObject;
+        var wallWatch = root.GameObject.AddComponent<TapjoyUpdater>();
+        (wallWatch.rootNode, wallWatch.placementName) = (wall.GameObject, TapjoyMgr.Names.Store);
         CloseButton(root, 48f, new Vector2(600f, TopBarY), shop.OnHideClick);
 
         shop.awakeSkillGuideObj = AwakeGuide(root);

@@ -161,7 +161,7 @@ public sealed partial class Intro_Shop : UIPanel
     }
 
     /// <summary>The offer wall's store placement; its button stays hidden until the wall can say a placement is ready.</summary>
-    public void ShowTapJoyStoreWall() => TapjoyMgr.ShowPlacement(StorePlacement);
+    public void ShowTapJoyStoreWall() => TapjoyMgr.Instance.ShowPlacement(StorePlacementIndex);
 
     protected override void Awake()
     {

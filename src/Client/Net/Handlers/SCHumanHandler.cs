@@ -209,7 +209,7 @@ public sealed class SCHumanHandler : IMessageHandler
 
     public static void OnSCTapjoySwitch(object msg)
     {
-        if (msg is SCTapjoySwitch tapjoy && tapjoy.open) TapjoyMgr.Connect(tapjoy.tapjoyAdvs);
+        if (msg is SCTapjoySwitch tapjoy && tapjoy.open) TapjoyMgr.Instance.Connect(tapjoy.tapjoyAdvs);
     }
 
     public static void OnSCDoubleScore(object msg)

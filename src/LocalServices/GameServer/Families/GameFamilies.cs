@@ -22,6 +22,7 @@ public static class GameFamilies
         new ItemFamily(),
         new ShopFamily { SampleDiscounts = true },
         new AccountActionsFamily(),
+        new OfferWallFamily(),
         new LoginFamily(),
         new BattleResultScript(),
     };
