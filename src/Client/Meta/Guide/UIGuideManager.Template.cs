@@ -140,8 +140,7 @@ public sealed partial class UIGuideManager
         return step;
     }
 
-    [PanelTemplate(TemplatePath)]
-    internal static GameObject BuildTemplate()
+    internal static GameObject BuildLayers()
     {
         Canvas canvas = DefaultControls.CreateCanvas("StepGuide", ReferenceResolution);
         canvas.SortingLayerName = GuideSortingLayer;
