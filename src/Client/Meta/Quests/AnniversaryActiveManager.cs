@@ -14,7 +14,7 @@ namespace Client.Meta.Quests;
 /// the server; the client only keeps what it was sent.
 /// </summary>
 [AccountState]
-public sealed class AnniversaryActiveManager
+public sealed partial class AnniversaryActiveManager
 {
     public static AnniversaryActiveManager Instance => ClientSession.Current.Get<AnniversaryActiveManager>();
 
@@ -106,9 +106,6 @@ public sealed class AnniversaryActiveManager
     public string? GetActivityTimePhase() => getTime ? startTime + timePhaseStr + endTime : null;
 
     static long LocalNow() => VLUtils.ConvertDateTimeLong(VLUtils.UtcNow().ToLocalTime());
-
-    /// <summary>The anniversary poster; it comes with the anniversary screens, so the check only logs.</summary>
-    public static void CheckShowPost() => Log.Debug("AnniversaryActiveManager.CheckShowPost");
 
     /// <summary>Claims a goal; -1 claims the panel record's current goal.</summary>
     public void ActivityGoalCommit(int goalSn)

@@ -1,12 +1,26 @@
+using Client.Core;
+using Client.Meta.Heroes;
+using Client.Meta.Shop;
 using Client.Session;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Game;
 using Kit.Logging;
 using Kit.Scopes;
+using Protocol;
 
 namespace Client.Meta.Quests;
 
-/// <summary>The anniversary rank reward screen; here only its opening, which the activity handler asks for.</summary>
-public static class UI_AnniversaryRankReward
+/// <summary>The rank reward panel the server opens at the event's end: the player's rank, its tier's rewards and a claim.</summary>
+public sealed partial class UI_AnniversaryRankReward : Behaviour
 {
+    public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Anniversary/AnniversaryRankReward.prefab";
+    public const string panelName = "UI_AnniversaryRankReward";
+
+    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+
     [AccountState]
     sealed class State
     {
@@ -15,11 +29,54 @@ public static class UI_AnniversaryRankReward
 
     static State S => ClientSession.Current.Get<State>();
 
+    /// <summary>The rank the server last offered a reward for; -1 before any offer of this account.</summary>
     public static int shownRank { get => S.ShownRank; set => S.ShownRank = value; }
 
-    public static void Show(int currRank)
+    public Text? rankText;
+    public RewardElementCreate? rewardCreate;
+    public Button? closeBtn;
+    public int rank;
+    public string rankFormat = string.Empty;
+
+    public static UI_AnniversaryRankReward? Show()
+    {
+        Log.Debug("show ui prefab========= " + path);
+        return PanelManager.Instance.ShowPanel_PFBPath<UI_AnniversaryRankReward>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+    }
+
+    /// <summary>Opens the panel filled for <paramref name="currRank"/>; below 1 the player is not ranked.</summary>
+    public static UI_AnniversaryRankReward? Show(int currRank)
     {
         shownRank = currRank;
-        Log.Info("anniversary rank reward for rank " + currRank);
+        UI_AnniversaryRankReward? panel = Show();
+        panel?.Fill(currRank);
+        return panel;
     }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+
+    protected override void Awake()
+    {
+        rankFormat = TextLocalizeManager.GetStringByKey("Anniversary_Result");
+        closeBtn?.OnClick.AddListener(OnHideClick);
+    }
+
+    /// <summary>The rank and its tier's rewards; a rank beyond every tier leaves the reward cells as they are.</summary>
+    public void Fill(int currRank)
+    {
+        rank = currRank;
+        var tier = ConfThreeYearRankBonus.TierOf(currRank);
+        rankText?.Value = UI_Anniversary.FormatOne(rankFormat, currRank < 1 ? AnniversaryActiveManager.noRankStr : AnniversaryActiveManager.RankText(currRank));
+        if (tier is not null) ActivityPointRankElement.ShowRewards(rewardCreate, tier);
+    }
+
+    public void OnClickConfirm()
+    {
+        Net.Net.Send?.Invoke(new CSReceiveRankBonus());
+        Hide();
+    }
+
+    public void ShowAnniversaryPanel() => UI_Anniversary.Show();
+
+    public void OnHideClick() => Hide();
 }

@@ -84,15 +84,15 @@ public sealed partial class QuestFamily
 
     static string DateText(long ms) => DateTimeOffset.FromUnixTimeMilliseconds(ms).UtcDateTime.ToString("yyyy/MM/dd HH:mm", CultureInfo.InvariantCulture);
 
-    static (int Points, int Doubles) AnniversaryRecord(Request request, long human)
+    static (int Points, int Doubles) AnniversaryRecord(Database.DbTx tx, long human)
     {
-        request.Tx.Execute("INSERT OR IGNORE INTO anniversary_points (human_id, doubles) VALUES ($h, $d)", ("$h", human), ("$d", AnniversaryStartDoubles));
-        return request.Tx.QueryOne("SELECT points, doubles FROM anniversary_points WHERE human_id = $h",
+        tx.Execute("INSERT OR IGNORE INTO anniversary_points (human_id, doubles) VALUES ($h, $d)", ("$h", human), ("$d", AnniversaryStartDoubles));
+        return tx.QueryOne("SELECT points, doubles FROM anniversary_points WHERE human_id = $h",
             r => Tuple.Create(r.GetInt32(0), r.GetInt32(1)), ("$h", human)) is { } t ? (t.Item1, t.Item2) : (0, 0);
     }
 
-    static HashSet<int> AnniversaryClaimed(Request request, long human) =>
-        request.Tx.Query("SELECT goal_sn FROM anniversary_claims WHERE human_id = $h", r => r.GetInt32(0), ("$h", human)).ToHashSet();
+    static HashSet<int> AnniversaryClaimed(Database.DbTx tx, long human) =>
+        tx.Query("SELECT goal_sn FROM anniversary_claims WHERE human_id = $h", r => r.GetInt32(0), ("$h", human)).ToHashSet();
 
     /// <summary>The first goal not yet claimed, with its state for these points; null once every goal is claimed.</summary>
     static DActivityGoal? AnniversaryBonus(int points, HashSet<int> claimed)
@@ -127,14 +127,14 @@ public sealed partial class QuestFamily
         return i < 0 ? 0 : i + 1;
     }
 
-    static SCOpenThreeYearPanel AnniversaryPanel(Request request, long human)
+    static SCOpenThreeYearPanel AnniversaryPanel(Database.DbTx tx, long human)
     {
-        (int points, int doubles) = AnniversaryRecord(request, human);
-        HashSet<int> claimed = AnniversaryClaimed(request, human);
+        (int points, int doubles) = AnniversaryRecord(tx, human);
+        HashSet<int> claimed = AnniversaryClaimed(tx, human);
         return new SCOpenThreeYearPanel
         {
-            currPoint = points, currRank = AnniversaryRankOf(AnniversaryRanking(request.Tx), human), currDoubleCount = doubles,
-            nextPoint = NextGoalPoints(points), advCount = 0, bonus = AnniversaryBonus(points, claimed),
+            currPoint = points, currRank = AnniversaryRankOf(AnniversaryRanking(tx), human), currDoubleCount = doubles,
+            nextPoint = NextGoalPoints(points), advCount = AnniversaryAdsLeft(tx, human), bonus = AnniversaryBonus(points, claimed),
         };
     }
 

@@ -36,6 +36,7 @@ public sealed partial class QuestFamily : IServerFamily
         RegisterSeasonQuests(family);
         RegisterPvpFlash(family);
         RegisterAnniversary(family);
+        RegisterAnniversaryShop(family);
         family.Handle<CSOpenVipQuest>(OnOpenVip);
         RegisterSeason(family);
         RegisterActivities(family);

@@ -1,0 +1,64 @@
+using System.Globalization;
+using Client.Boot.Resources;
+using Client.Core;
+using Client.Meta.Shop;
+using Client.Player;
+using Client.Platform;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
+using Kit.Logging;
+using Protocol;
+
+namespace Client.Meta.Quests;
+
+/// <summary>A plain confirmation of the diamond purchase of double-point uses; the price reads red when unaffordable.</summary>
+public sealed partial class UI_BuyDialog_ActivityItem : Behaviour
+{
+    public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Anniversary/BuyDialog_ActivityItem.prefab";
+    public const string panelName = "UI_BuyDialog_ActivityItem";
+
+    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+
+    public Text? infoText, currencyCost;
+    public Image? currencyIcon, itemIcon;
+    public Button? confirmBtn, closeBtn;
+    public string infoFormat = "Buy {1} double-point uses for {0} diamonds?";
+    public string redFormat = "<color=red>{0}</color>";
+    public bool affordable;
+
+    public static UI_BuyDialog_ActivityItem? Show()
+    {
+        Log.Debug("show ui prefab========= " + path);
+        return PanelManager.Instance.ShowPanel_PFBPath<UI_BuyDialog_ActivityItem>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+    }
+
+    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+
+    protected override void Awake() => closeBtn?.OnClick.AddListener(OnHideClick);
+
+    protected override void Start()
+    {
+        currencyIcon?.Sprite = ResourceManager.PriceTypeIcon((int)CurrencyAssistant.CurrencyType.Diamond);
+        int price = UI_ActitvityBuyItem.DoublePrice();
+        string priceText = price.ToString(CultureInfo.InvariantCulture);
+        infoText?.Value = string.Format(CultureInfo.InvariantCulture, infoFormat, priceText, UI_ActitvityBuyItem.DoubleCountText());
+        affordable = UI_ActitvityBuyItem.Diamonds() >= price;
+        currencyCost?.Value = affordable ? priceText : string.Format(CultureInfo.InvariantCulture, redFormat, priceText);
+    }
+
+    public void OnConfirm()
+    {
+        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        if (affordable) Net.Net.Send?.Invoke(new CSBuyDoublePoint());
+        else Intro_ToPurchase.Show(CurrencyAssistant.CurrencyType.Diamond);
+        Hide();
+    }
+
+    public void OnHideClick()
+    {
+        AudioMangerProxy.instance?.PlayOnClose();
+        Hide();
+    }
+}
