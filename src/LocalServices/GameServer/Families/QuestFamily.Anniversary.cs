@@ -100,7 +100,7 @@ public sealed partial class QuestFamily
         foreach ((int sn, int target, _, _) in AnniversaryGoals)
         {
             if (claimed.Contains(sn)) continue;
-            return new DActivityGoal { sn = sn, status = points >= target ? 1 : 0, nowProgress = Math.Min(points, target), destProgress = target };
+            return AnniversaryGoal(sn, target, points, claimed);
         }
         return null;
     }

@@ -97,9 +97,16 @@ public sealed class PointStepTests : IDisposable
         Host.Click(step.bonusBtn);
         Host.Step();
         Assert.False(step.bonusBtn.ActiveSelf);
+        Assert.True(PanelManager.Instance.IsPanelShow(UI_Anniversary.panelName));
         Assert.True(Waiting);
         Assert.Equal(0, _back);
 
+        // the panel over the step takes the taps until it is closed
+        Host.Click(step.closeBtn!.GameObject);
+        Host.Step();
+        Assert.Equal(0, _back);
+        Host.Click(PanelManager.Instance.GetPanel<UI_Anniversary>(UI_Anniversary.panelName)!.closeBtn!.GameObject);
+        Host.Step();
         Host.Click(step.closeBtn!.GameObject);
         Host.StepSeconds(1);
         Assert.Equal(1, _back);
