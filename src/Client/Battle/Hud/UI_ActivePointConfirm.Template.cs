@@ -42,7 +42,7 @@ public sealed partial class UI_ActivePointConfirm
         step.currentRank = Label(frame, "CurrentRank", 28, new Vector2(120f, 36f), new Vector2(-30f, -70f), TextAnchor.MiddleLeft);
         step.upObj = Arrow(frame, "Up", "↑", RiseColour);
         step.downObj = Arrow(frame, "Down", "↓", FallColour);
-        step.rankChange = Label(frame, "RankChange", 26, new Vector2(100f, 36f), new Vector2(130f, -70f), TextAnchor.MiddleLeft);
+        step.rankChange = Label(frame, "RankChange", 26, new Vector2(100f, 36f), new Vector2(150f, -70f), TextAnchor.MiddleLeft);
         step.rankChange.GameObject.SetActive(false);
         Button bonus = DefaultControls.CreateButton(frame, "BonusBtn", string.Empty, new Vector2(200f, 56f), Color.FromBytes(232, 178, 44), Ink, fontSize: 24);
         bonus.RectTransform!.AnchoredPosition = new Vector2(-120f, -160f);
@@ -60,7 +60,7 @@ public sealed partial class UI_ActivePointConfirm
 
     static GameObject Arrow(Transform parent, string name, string glyph, Color colour)
     {
-        Text arrow = Label(parent, name, 30, new Vector2(30f, 36f), new Vector2(95f, -70f), TextAnchor.MiddleCenter);
+        Text arrow = Label(parent, name, 30, new Vector2(30f, 36f), new Vector2(80f, -70f), TextAnchor.MiddleCenter);
         arrow.Value = glyph;
         arrow.Color = colour;
         arrow.GameObject.SetActive(false);
