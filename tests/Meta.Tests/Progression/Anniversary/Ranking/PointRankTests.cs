@@ -1,7 +1,7 @@
 using System;
 using System.Linq;
-using Client.Meta.Quests;
 using Client.Meta.Heroes;
+using Client.Meta.Quests;
 using Protocol;
 
 namespace Meta.Tests.Progression.Anniversary.Ranking;
