@@ -1,8 +1,6 @@
 using Client.Battle.Hud;
 using Client.Battle.View;
 using Client.Meta.Quests;
-using LocalServices.GameServer;
-using LocalServices.GameServer.Families;
 using Protocol;
 
 namespace App;
@@ -18,9 +16,6 @@ public static class AnniversaryStepSample
     {
         addPoint = 60, currPoint = 110, nextPoint = 300, currRank = 119, beforeRank = 121, isDouble = true, canReceiveBonus = true,
     };
-
-    /// <summary>The event's goals in the activity list, so the panel behind the bonus button shows its ladder.</summary>
-    public static void Prepare(LocalGameServer server) => server.Family<QuestFamily>().AnniversaryGoalsListed = true;
 
     public static void Show()
     {

@@ -130,7 +130,9 @@ public static class MetaScreens
         new("snow-battle", "the activity screen on the snow-battle tab of a character with boss score 350: the score, the distance to the next threshold, the thresholds at 100 and 300 to claim before the one at 600; a claim moves its cell last", SnowBattleSample.Show) { Prepare = SnowBattleSample.Prepare },
         new("snow-battle-score", "the snow battle's result step (the game never opens it): the score 120 counting up, then doubled by the daily bonus and tripled by the hero bonus to 720; its button goes back to the lobby", SnowBattleSample.ShowScore, Reached: false),
         new("signin", "the newcomer sign-in calendar of an account made today: seven day cells with their rewards, the first day to claim on the claimable ground, the rest locked, and the calendar's dates; a claim marks the day claimed", SignInSample.Show),
-        new("activity-point-step", "the settlement's event-points step of a doubled win: +60 with the double mark, 190 points to the next goal, rank 119 up by 2 in green, and the bonus button, which opens the anniversary panel with its ranking", AnniversaryStepSample.Show) { Prepare = AnniversaryStepSample.Prepare },
+        new("anniversary", "the anniversary panel of a character with 150 points: the time window counting down, rank and points, the first goal current and ready on the ladder, the ranking and the rank tiers; the buy button opens the double-point purchase", AnniversarySample.Show) { Prepare = AnniversarySample.Prepare },
+        new("anniversary-buy-dialog", "the double-point confirmation dialog (the game never opens it): 5 uses for 60 diamonds, which the sample account holds", AnniversarySample.ShowBuyDialog, Reached: false) { Prepare = AnniversarySample.Prepare },
+        new("activity-point-step", "the settlement's event-points step of a doubled win: +60 with the double mark, 190 points to the next goal, rank 119 up by 2 in green, and the bonus button, which opens the anniversary panel with its ranking", AnniversaryStepSample.Show),
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

@@ -39,8 +39,10 @@ public sealed class ActivityStandInTests
 
         SCActivityPanelOpen list = List(client);
 
-        Assert.Equal(Catalogue.RunningActivities, list.activities.Select(a => a.sn));
-        Assert.Equal(Catalogue.ActivityGoals.Select(g => (g.Sn, g.Target)), list.activities.SelectMany(a => a.goals).Select(g => (g.sn, g.destProgress)));
+        // the running anniversary event comes last, with its own goals
+        Assert.Equal(Catalogue.RunningActivities.Append(QuestFamily.AnniversarySn), list.activities.Select(a => a.sn));
+        Assert.Equal(Catalogue.ActivityGoals.Select(g => (g.Sn, g.Target)), list.activities.SkipLast(1).SelectMany(a => a.goals).Select(g => (g.sn, g.destProgress)));
+        Assert.Equal(QuestFamily.AnniversaryGoals.Select(g => (g.Sn, g.Points, 0)), list.activities[^1].goals.Select(g => (g.sn, g.destProgress, g.status)));
         Assert.Equal((1, 3), (Goal(list, 101).status, Goal(list, 101).nowProgress));
         Assert.Equal(0, Goal(list, 102).status);
         Assert.Equal("{\"exCount\":0}", Goal(list, 131).extInfo);

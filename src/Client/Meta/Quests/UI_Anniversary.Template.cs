@@ -25,7 +25,7 @@ public sealed partial class UI_Anniversary
 
     const float TierWidth = 130f;
     static readonly Vector2 LadderSize = new(GoalCellSize.X, 560f);
-    const float LeftX = -450f, LadderX = -120f;
+    const float LeftX = -440f, LadderX = -120f;
 
     static readonly Vector2 RankListAt = new(260f, -30f);
 
@@ -40,19 +40,19 @@ public sealed partial class UI_Anniversary
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         panel.closeBtn = CloseButton(root, 56f, new Vector2(600f, 320f), static () => { });
 
-        panel.activeTimeRange = Label(root, "TimeRange", 20, new Vector2(380f, 30f), new Vector2(LeftX, 270f), TextAnchor.MiddleLeft);
-        panel.activeTimeCountDown = Label(root, "CountDown", 20, new Vector2(380f, 30f), new Vector2(LeftX, 240f), TextAnchor.MiddleLeft);
-        panel.rankText = Label(root, "Rank", 26, new Vector2(380f, 36f), new Vector2(LeftX, 195f), TextAnchor.MiddleLeft);
-        panel.pointText = Label(root, "Points", 40, new Vector2(380f, 50f), new Vector2(LeftX, 150f), TextAnchor.MiddleLeft);
+        panel.activeTimeRange = Label(root, "TimeRange", 20, new Vector2(360f, 30f), new Vector2(LeftX, 270f), TextAnchor.MiddleLeft);
+        panel.activeTimeCountDown = Label(root, "CountDown", 20, new Vector2(360f, 30f), new Vector2(LeftX, 240f), TextAnchor.MiddleLeft);
+        panel.rankText = Label(root, "Rank", 26, new Vector2(360f, 36f), new Vector2(LeftX, 195f), TextAnchor.MiddleLeft);
+        panel.pointText = Label(root, "Points", 40, new Vector2(360f, 50f), new Vector2(LeftX, 150f), TextAnchor.MiddleLeft);
         panel.pointProgress = PointBar(root);
-        panel.rewardCreate = GoalRewards(root, "CurrentRewards", new Vector2(380f, 70f), new Vector2(LeftX, 50f));
+        panel.rewardCreate = GoalRewards(root, "CurrentRewards", new Vector2(360f, 70f), new Vector2(LeftX, 50f));
 
-        Image item = DefaultControls.CreateImage(root, "DoubleItem", new Vector2(90f, 90f), Highlight, new Vector2(LeftX - 140f, -80f));
+        Image item = DefaultControls.CreateImage(root, "DoubleItem", new Vector2(90f, 90f), Highlight, new Vector2(LeftX - 130f, -80f));
         Label(item.Transform, "X2", 36, new Vector2(90f, 90f), Vector2.Zero, TextAnchor.MiddleCenter).Value = "x2";
         Image itemLock = DefaultControls.CreateImage(item.Transform, "Lock", new Vector2(90f, 90f), LockShade);
         itemLock.RaycastTarget = false;
         panel.buyItemLockObj = itemLock.GameObject;
-        panel.buyItemDesc = Label(root, "DoubleDesc", 20, new Vector2(270f, 90f), new Vector2(LeftX + 50f, -80f), TextAnchor.MiddleLeft);
+        panel.buyItemDesc = Label(root, "DoubleDesc", 20, new Vector2(250f, 90f), new Vector2(LeftX + 50f, -80f), TextAnchor.MiddleLeft);
         Button buy = DefaultControls.CreateButton(root, "Buy", string.Empty, new Vector2(220f, 60f), Accept, Ink);
         buy.RectTransform!.AnchoredPosition = new Vector2(LeftX, -180f);
         buy.OnClick.AddListener(panel.OnClickBuy);
@@ -73,11 +73,11 @@ public sealed partial class UI_Anniversary
     // the achievement bar, narrowed so its count and target stay clear of the ladder
     static ProgressFill PointBar(RectTransform root)
     {
-        ProgressFill bar = UI_Achievement.Bar(root, new Vector2(LeftX - 70f, 110f), out RectTransform rt);
-        rt.SizeDelta = new Vector2(220f, 24f);
-        bar.currentText?.RectTransform!.AnchoredPosition = new Vector2(145f, 0f);
-        bar.targetText?.RectTransform!.AnchoredPosition = new Vector2(215f, 0f);
-        if (rt.Find("Slash") is RectTransform slash) slash.AnchoredPosition = new Vector2(182f, 0f);
+        ProgressFill bar = UI_Achievement.Bar(root, new Vector2(LeftX - 80f, 110f), out RectTransform rt);
+        rt.SizeDelta = new Vector2(200f, 24f);
+        bar.currentText?.RectTransform!.AnchoredPosition = new Vector2(132f, 0f);
+        bar.targetText?.RectTransform!.AnchoredPosition = new Vector2(212f, 0f);
+        if (rt.Find("Slash") is RectTransform slash) slash.AnchoredPosition = new Vector2(172f, 0f);
         return bar;
     }
 

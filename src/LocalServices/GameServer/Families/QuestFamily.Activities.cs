@@ -46,7 +46,7 @@ public sealed partial class QuestFamily
             foreach (ActivityGoal goal in ActivityGoals.Where(g => g.Activity == sn)) activity.goals.Add(GoalState(request, human, goal));
             panel.activities.Add(activity);
         }
-        if (AnniversaryActivity(request, human) is { } anniversary) panel.activities.Add(anniversary);
+        if (AnniversaryRunning(request)) panel.activities.Add(AnniversaryActivity(request.Tx, human));
         return panel;
     }
 

@@ -55,30 +55,30 @@ public sealed partial class QuestFamily
     public static readonly IReadOnlyList<(long Id, string Name, int Score)> AnniversaryGenerated =
         Enumerable.Range(0, AnniversaryGeneratedPlayers).Select(i => (9_000_000_000L + i, "Cat " + (i + 1).ToString("D3", CultureInfo.InvariantCulture), 3000 - 25 * i)).ToArray();
 
-    (long Start, long End) AnniversaryWindow(Request request)
+    (long Start, long End) AnniversaryWindow(LocalGameServer server)
     {
         lock (_anniversaryGate)
         {
-            AnniversaryStartMs ??= request.Server.Options.ClockMs();
+            AnniversaryStartMs ??= server.Options.ClockMs();
             return (AnniversaryStartMs.Value, AnniversaryStartMs.Value + (long)AnniversaryLength.TotalMilliseconds);
         }
     }
 
-    bool AnniversaryRunning(Request request)
+    bool AnniversaryRunning(LocalGameServer server)
     {
         lock (_anniversaryGate)
         {
             if (_anniversaryEnded) return false;
         }
-        (long start, long end) = AnniversaryWindow(request);
-        long now = request.Server.Options.ClockMs();
+        (long start, long end) = AnniversaryWindow(server);
+        long now = server.Options.ClockMs();
         return now >= start && now < end;
     }
 
-    SCOpenThreeYearTime AnniversaryTime(Request request)
+    SCOpenThreeYearTime AnniversaryTime(LocalGameServer server)
     {
-        (long start, long end) = AnniversaryWindow(request);
-        long left = AnniversaryRunning(request) ? end - request.Server.Options.ClockMs() : 0;
+        (long start, long end) = AnniversaryWindow(server);
+        long left = AnniversaryRunning(server) ? end - server.Options.ClockMs() : 0;
         return new SCOpenThreeYearTime { startTime = DateText(start), endTime = DateText(end), leftTime = Seconds(left) };
     }
 
@@ -100,7 +100,7 @@ public sealed partial class QuestFamily
         foreach ((int sn, int target, _, _) in AnniversaryGoals)
         {
             if (claimed.Contains(sn)) continue;
-            return AnniversaryGoal(sn, target, points, claimed);
+            return new DActivityGoal { sn = sn, status = points >= target ? 1 : 0, nowProgress = Math.Min(points, target), destProgress = target };
         }
         return null;
     }

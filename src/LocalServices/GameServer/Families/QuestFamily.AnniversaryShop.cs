@@ -29,16 +29,42 @@ public sealed partial class QuestFamily
         family.Handle<CSBuyDoublePoint>(OnBuyDoublePoint);
         family.Handle<CSReceiveRankBonus>(OnReceiveRankBonus);
         family.Server.Options.AdRewards.Register(AnniversaryAdSlot, GrantAnniversaryAd);
+        // the lobby's poster and the panel's first drawing need the event's window before any panel is asked for
+        LocalGameServer server = family.Server;
+        AfterLogin.Send(family, (_, _) => [AnniversaryTime(server)]);
     }
 
     static void EnsureAnniversaryShop(DbTx tx, long human) =>
         tx.Execute("INSERT OR IGNORE INTO anniversary_shop (human_id, ads_left) VALUES ($h, $a)", ("$h", human), ("$a", AnniversaryAdUses));
+
+    bool AnniversaryRunning(Request request) => AnniversaryRunning(request.Server);
+
+    SCOpenThreeYearTime AnniversaryTime(Request request) => AnniversaryTime(request.Server);
 
     static (int Points, int Doubles) AnniversaryRecord(Request request, long human) => AnniversaryRecord(request.Tx, human);
 
     static HashSet<int> AnniversaryClaimed(Request request, long human) => AnniversaryClaimed(request.Tx, human);
 
     static SCOpenThreeYearPanel AnniversaryPanel(Request request, long human) => AnniversaryPanel(request.Tx, human);
+
+    /// <summary>Event points a character starts with, given on its first activity list; samples set it.</summary>
+    public int StartAnniversaryPoints { get; set; }
+
+    /// <summary>The event as the activity list carries it: its goals in ladder order, each with its state for these points.</summary>
+    DActivity AnniversaryActivity(DbTx tx, long human)
+    {
+        tx.Execute("INSERT OR IGNORE INTO anniversary_points (human_id, points, doubles) VALUES ($h, $p, $d)",
+            ("$h", human), ("$p", StartAnniversaryPoints), ("$d", AnniversaryStartDoubles));
+        (int points, _) = AnniversaryRecord(tx, human);
+        HashSet<int> claimed = AnniversaryClaimed(tx, human);
+        var activity = new DActivity { sn = AnniversarySn };
+        foreach ((int sn, int target, _, _) in AnniversaryGoals)
+        {
+            int status = claimed.Contains(sn) ? 2 : points >= target ? 1 : 0;
+            activity.goals.Add(new DActivityGoal { sn = sn, status = status, nowProgress = Math.Min(points, target), destProgress = target });
+        }
+        return activity;
+    }
 
     static int AnniversaryAdsLeft(DbTx tx, long human)
     {

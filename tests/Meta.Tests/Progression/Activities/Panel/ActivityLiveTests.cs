@@ -22,7 +22,8 @@ public sealed class ActivityLiveTests
 
         ActivityPanel panel = ActivityPanel.Show(21)!;
         chain.Host.Step();
-        Assert.Equal(Catalogue.RunningActivities.OrderByDescending(sn => sn), ActivityWorld.Tabs(panel).Select(t => t.m_data!.sn));
+        // the anniversary event comes with the list while it runs, its goals for its own panel
+        Assert.Equal(Catalogue.RunningActivities.Append(QuestFamily.AnniversarySn).OrderByDescending(sn => sn), ActivityWorld.Tabs(panel).Select(t => t.m_data!.sn));
         ActivityItem entry = ActivityWorld.Entries(panel)[0];
         Assert.Equal((101, true), (entry.m_data!.sn, entry.m_get!.ActiveSelf));
         Assert.True(ActivityWorld.Tabs(panel).Single(t => t.m_data!.sn == 21).red!.ActiveSelf);

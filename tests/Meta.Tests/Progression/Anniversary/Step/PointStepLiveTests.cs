@@ -23,7 +23,6 @@ public sealed class PointStepLiveTests
     {
         using var chain = new BootChain();
         chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
-        chain.Services.GameServer.Family<QuestFamily>().AnniversaryGoalsListed = true;
         chain.StartToLobby();
         AnniversaryActiveManager m = AnniversaryActiveManager.Instance;
         Client.Net.Net.Send!(new CSOpenThreeYearPanel());
