@@ -88,9 +88,8 @@ public sealed partial class UI_ActivePointConfirm : SettlementStepBase
     // would stand over whatever the settlement opens next
     public void OnHideClick()
     {
-        bool moving = nextStepAction is not null;
         NextStep();
-        if (moving) Hide();
+        Hide();
     }
 
     public void OnClickConfirm()
