@@ -136,6 +136,7 @@ public static class MetaScreens
         new("anniversary", "the anniversary panel of a character with 150 points: the time window counting down, rank and points, the first goal current and ready on the ladder, the ranking and the rank tiers; the buy button opens the double-point purchase", AnniversarySample.Show) { Prepare = AnniversarySample.Prepare },
         new("anniversary-buy-dialog", "the double-point confirmation dialog (the game never opens it): 5 uses for 60 diamonds, which the sample account holds", AnniversarySample.ShowBuyDialog, Reached: false) { Prepare = AnniversarySample.Prepare },
         new("offer-wall", "the shop front with the stand-in server switching the offer wall on: the offer-wall button shows once the store placement's content is ready (the SDK key from CATARENA_OFFER_WALL_KEY or the saved setting OfferWall_SdkKey), and a tap opens the local wall's overlay", () => OfferWallSample.Show()) { Prepare = OfferWallSample.Prepare },
+        new("activity-point-step", "the settlement's event-points step of a doubled win: +60 with the double mark, 190 points to the next goal, rank 119 up by 2 in green, and the bonus button, which opens the anniversary panel with its ranking", AnniversaryStepSample.Show),
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

@@ -18,6 +18,7 @@ public static class SettlementPresses
         // after it: each waits for its own tap first
         return ShownAwardClose() is { } drop ? drop
             : ShownEquipmentClose() is { } equipment ? equipment
+            : panels.GetPanel<UI_ActivePointConfirm>(UI_ActivePointConfirm.PanelName)?.closeBtn is { GameObject.ActiveInHierarchy: true } points ? points.GameObject
             : panels.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName)?.continueButton is { ActiveSelf: true } rewards ? rewards
             : panels.GetPanel<BattleResultPage>(BattleResultPage.PanelName)?.ContinueButton is { ActiveSelf: true } page ? page
             : panels.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton is { ActiveSelf: true } banner ? banner

@@ -71,6 +71,13 @@ public sealed class ArtSet
             SKColor metal = Ink.HueOf(icon);
             Add("Texture/Achievement/" + icon, IconSize, c => Icons.Medal(c, metal));
         }
+        // the medals of the anniversary ranking's first three rows, by rank
+        string[] medals = { "gold", "silver", "bronze" };
+        for (int r = 1; r <= medals.Length; r++)
+        {
+            SKColor metal = Icons.Metal(medals[r - 1], r);
+            Add(Client.Meta.Quests.ActivityPointRankElement.MedalPath + r.ToString(CultureInfo.InvariantCulture), IconSize, c => Icons.Medal(c, metal));
+        }
         // talent icons by the row's icon, and the locked face each quality shows before the talent is unlocked
         List<string[]> talents = Table(root, "TalentList");
         int talentIcon = Array.IndexOf(talents[0], "icon"), talentQuality = Array.IndexOf(talents[0], "quality");

@@ -189,34 +189,3 @@ public sealed partial class ShowDown_BattleReward : SettlementStepBase
     {
     }
 }
-
-/// <summary>The activity-point step: moves on at once (closing itself) when no point update is pending.</summary>
-public sealed partial class UI_ActivePointConfirm : SettlementStepBase
-{
-    public const string PanelName = "UI_ActivePointConfirm";
-    public const string PanelPath = "UIPrefabs/UI_ActivePointConfirm";
-
-    sealed class Hooks
-    {
-        public object? PendingUpdate;
-    }
-
-    static Hooks H => ClientSession.Current.Get<Hooks>();
-
-    /// <summary>The activity-point update waiting to be shown; the activities fill it in.</summary>
-    public static object? PendingUpdate { get => H.PendingUpdate; set => H.PendingUpdate = value; }
-
-    public static UI_ActivePointConfirm? Show() => ShowStep<UI_ActivePointConfirm>(PanelPath, PanelName);
-
-    public override void ShowResult(FightOverResult fightOverResult, System.Action? endCallBack, bool autoCloseSelf)
-    {
-        base.ShowResult(fightOverResult, endCallBack, true);
-        if (PendingUpdate is null) NextStep();
-    }
-
-    public override void NextStep()
-    {
-        PendingUpdate = null;
-        base.NextStep();
-    }
-}

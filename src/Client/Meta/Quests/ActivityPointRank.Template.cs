@@ -28,7 +28,6 @@ public sealed partial class ActivityPointRank
         scroll.Horizontal = false;
         scroll.Vertical = true;
         AddList(scroll, rank, root);
-        scroll.OnValueChanged.AddListener(_ => rank.OnScroll());
         var self = ActivityPointRankElement.Build(root, "SelfRow");
         self.RectTransform!.AnchorMin = self.RectTransform.AnchorMax = self.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         self.RectTransform.AnchoredPosition = new Vector2(0f, -(Size.Y - ActivityPointRankElement.Size.Y) / 2f);
@@ -47,6 +46,8 @@ public sealed partial class ActivityPointRank
         // the content stays anchored at the top, so a row's offset is its rank's place down the list
         list.keepContentAnchor = true;
         list.cellPrefab = ActivityPointRankElement.Build(templates, "RankRow");
+        // the rows' parent spans the content, so the content's top is where its first child's height says
+        list.itemsParent = DefaultControls.Stretch(DefaultControls.CreateRect(scroll.Content!, "Rows", Vector2.Zero));
         rank.scrollController = list;
     }
 }

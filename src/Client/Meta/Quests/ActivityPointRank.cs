@@ -27,6 +27,7 @@ public sealed partial class ActivityPointRank : Behaviour
     public bool clickSelf;
 
     LocalEventHandler? _init, _refresh;
+    System.Action<Vector2>? _onScroll;
 
     protected override void Awake()
     {
@@ -53,10 +54,21 @@ public sealed partial class ActivityPointRank : Behaviour
         {
             if (scrollController!.GetCellsInUse().Count == 0) shouldGoTop = true;
             scrollController.initWithData(first);
+            ListenAfterList();
             if (shouldGoTop) GotoTop();
         }
         DrawSelf();
         visbleTotalCount = scrollController ? scrollController!.visibleCellsTotalCount : 0;
+    }
+
+    // the list takes the scroll view's changes only once it is first bound; paging reads the first visible row the
+    // list works out from each change, so it must hear the change after the list
+    void ListenAfterList()
+    {
+        if (scrollController!.scrollRect is not { } scroll) return;
+        _onScroll ??= _ => OnScroll();
+        scroll.OnValueChanged.RemoveListener(_onScroll);
+        scroll.OnValueChanged.AddListener(_onScroll);
     }
 
     public void Refresh()
@@ -75,8 +87,8 @@ public sealed partial class ActivityPointRank : Behaviour
 
     public void GotoTop()
     {
-        if (scrollController?.scrollRect?.Content is not { } content || scrollController.Transform.ChildCount == 0) return;
-        float top = scrollController.Transform.GetChild(0) is RectTransform first ? first.Rect.Height : 0f;
+        if (scrollController?.scrollRect?.Content is not { } content || content.ChildCount == 0) return;
+        float top = content.GetChild(0) is RectTransform first ? first.Rect.Height : 0f;
         content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, top - content.SizeDelta.Y);
     }
 

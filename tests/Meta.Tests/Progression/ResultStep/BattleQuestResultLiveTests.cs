@@ -32,7 +32,7 @@ public sealed class BattleQuestResultLiveTests
         OfflineGemWin.Play(chain, BattleScene);
         chain.StepUntil(() => chain.Received<CSEndGameRandom>().Any(), "the result at the server");
         // the steps before this one are walked on as their own continues would
-        chain.StepUntil(() => WalkOthersUntil(() => Step is { questLayout.ChildCount: > 0 }), "the season quest step with its rows");
+        chain.StepUntil(() => SettlementWalk.OthersUntil<UI_Step_BattleQuestResult>(() => Step is { questLayout.ChildCount: > 0 }), "the season quest step with its rows");
 
         UI_Step_BattleQuestResult step = Step!;
         chain.StepUntil(() => step.questLayout!.ChildCount >= SeasonQuestMgr.instance.updateQuests.Count + PVPFlashManager.Instance.updateQuests!.Count, "every row");
@@ -47,7 +47,7 @@ public sealed class BattleQuestResultLiveTests
         chain.Host.Click(step.continueBtn!.GameObject);
         chain.Host.Step();
         Assert.Null(step.nextStepAction);
-        chain.StepUntil(() => WalkOthersUntil(() => chain.ActiveScene == BootSceneNames.Intro), "the lobby again");
+        chain.StepUntil(() => SettlementWalk.OthersUntil<UI_Step_BattleQuestResult>(() => chain.ActiveScene == BootSceneNames.Intro), "the lobby again");
     }
 
     const string AwardPanel = Client.Meta.Heroes.UI_AwardPanel.panelName;
@@ -55,20 +55,6 @@ public sealed class BattleQuestResultLiveTests
     static bool Close(string panel)
     {
         PanelManager.Instance.RemovePanel(panel);
-        return false;
-    }
-
-    /// <summary>Moves on every other settlement step shown, as its own continue would, until <paramref name="done"/> holds.</summary>
-    static bool WalkOthersUntil(Func<bool> done)
-    {
-        if (done()) return true;
-        foreach (SettlementStepBase other in GameObject.FindObjectsOfType<SettlementStepBase>())
-        {
-            if (other is UI_Step_BattleQuestResult) continue;
-            other.NextStep();
-            // a step's own continue also takes its screen away
-            other.GameObject.SetActive(false);
-        }
         return false;
     }
 }
