@@ -130,6 +130,7 @@ public static class MetaScreens
         new("snow-battle", "the activity screen on the snow-battle tab of a character with boss score 350: the score, the distance to the next threshold, the thresholds at 100 and 300 to claim before the one at 600; a claim moves its cell last", SnowBattleSample.Show) { Prepare = SnowBattleSample.Prepare },
         new("snow-battle-score", "the snow battle's result step (the game never opens it): the score 120 counting up, then doubled by the daily bonus and tripled by the hero bonus to 720; its button goes back to the lobby", SnowBattleSample.ShowScore, Reached: false),
         new("signin", "the newcomer sign-in calendar of an account made today: seven day cells with their rewards, the first day to claim on the claimable ground, the rest locked, and the calendar's dates; a claim marks the day claimed", SignInSample.Show),
+        new("friends", "the social panel on its friends tab: the sample friends ordered by status with their trophies and grades, the player search with its found cell, the friend requests; the band tab shows an empty layer", FriendsSample.Show),
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

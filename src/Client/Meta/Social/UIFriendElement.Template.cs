@@ -40,9 +40,9 @@ public partial class UIFriendElement
         cell.headImage = DefaultControls.CreateImage(headBack.Transform, "HeadImage", new Vector2(64f, 64f), Color.White);
         cell.hdHeadImage = cell.headImage;
         cell.facebookProfile = DefaultControls.CreateImage(headBack.Transform, "FacebookProfile", new Vector2(28f, 28f), Color.White.WithAlpha(0f), new Vector2(24f, -24f));
-        cell.nameText = Label(t, "Name", 24, new Vector2(220f, 32f), new Vector2(-40f, 16f), TextAnchor.MiddleLeft);
-        cell.statusText = Label(t, "Status", 18, new Vector2(220f, 26f), new Vector2(-40f, -18f), TextAnchor.MiddleLeft);
-        cell.guildText = Label(t, "Guild", 16, new Vector2(120f, 24f), new Vector2(40f, -18f), TextAnchor.MiddleLeft);
+        cell.nameText = Label(t, "Name", 24, new Vector2(170f, 32f), new Vector2(-25f, 16f), TextAnchor.MiddleLeft);
+        cell.statusText = Label(t, "Status", 18, new Vector2(150f, 26f), new Vector2(-35f, -18f), TextAnchor.MiddleLeft);
+        cell.guildText = Label(t, "Guild", 16, new Vector2(60f, 24f), new Vector2(70f, -18f), TextAnchor.MiddleLeft);
 
         RectTransform rank = DefaultControls.CreateRect(t, "RankInfo", new Vector2(110f, 32f), new Vector2(120f, 16f));
         DefaultControls.CreateImage(rank, "Cup", new Vector2(22f, 22f), Cup, new Vector2(-42f, 0f)).RaycastTarget = false;

@@ -96,13 +96,14 @@ public sealed class SearchAndApplyTests
         var op = UIFriendOperator.Build(w.Canvas.Transform, System.Numerics.Vector2.Zero);
         var asked = new List<long>();
         op.SetAddCB(asked.Add);
-        w.Host.Step();
+        w.Host.Step(3);
         Assert.Equal((false, false, false), Shown(op));
 
         op.SetHumanID(9);
-        w.Host.Step();
+        w.Host.Step(3);
         Assert.Equal((false, true, false), Shown(op));
         w.Click(op.addFriend_obj!);
+        w.Host.Step(3);
         Assert.Equal(new long[] { 9 }, asked);
         Assert.Equal((false, false, true), Shown(op));
 
