@@ -64,13 +64,14 @@ public sealed partial class UIIntroHeroPanel
         practice.RectTransform!.AnchoredPosition = new Vector2(210f, -170f);
         practice.OnClick.AddListener(panel.Practice);
 
-        Image friends = DefaultControls.CreateImage(root, "FriendList", new Vector2(560f, 420f), Panel, new Vector2(0f, 40f));
-        Label(friends.Transform, "Title", 20, new Vector2(400f, 30f), new Vector2(0f, 190f), TextAnchor.MiddleCenter).Value = "Invite a friend";
-        UIFriendListPanel.Build(friends.Transform, "InviteList", new Vector2(540f, 300f), new Vector2(0f, 15f), invite: true);
-        Text share = Label(friends.Transform, "ShareTeamId", 16, new Vector2(520f, 40f), new Vector2(0f, -180f), TextAnchor.MiddleCenter);
+        // above the battle button, which stays in reach while the list is open
+        Image friends = DefaultControls.CreateImage(root, "FriendList", new Vector2(560f, 340f), Panel, new Vector2(0f, 70f));
+        Label(friends.Transform, "Title", 20, new Vector2(400f, 30f), new Vector2(0f, 150f), TextAnchor.MiddleCenter).Value = "Invite a friend";
+        UIFriendListPanel.Build(friends.Transform, "InviteList", new Vector2(540f, 240f), new Vector2(0f, 0f), invite: true);
+        Text share = Label(friends.Transform, "ShareTeamId", 16, new Vector2(520f, 30f), new Vector2(0f, -150f), TextAnchor.MiddleCenter);
         share.Value = "Or give a friend the team id: they join with Join team";
         Button closeFriends = DefaultControls.CreateButton(friends.Transform, "CloseButton", "X", new Vector2(36f, 36f), PanelEdge, Ink, fontSize: 20);
-        closeFriends.RectTransform!.AnchoredPosition = new Vector2(255f, 185f);
+        closeFriends.RectTransform!.AnchoredPosition = new Vector2(255f, 145f);
         closeFriends.OnClick.AddListener(panel.ShowJoinTeam);
         friends.GameObject.SetActive(false);
         panel.friendList = friends.GameObject;
