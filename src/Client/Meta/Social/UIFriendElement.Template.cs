@@ -57,8 +57,8 @@ public partial class UIFriendElement
                 break;
             case CellKind.Invite:
                 var invite = (UIFriendInviteElement)cell;
-                invite.inviteButton = Action(t, "InviteButton", "UI_Friend_Invite", new Vector2(90f, 40f), new Vector2(205f, 0f), Accept, invite.OnInviteClick);
-                invite.joinButton = Action(t, "JoinButton", "UI_Friend_Join", new Vector2(90f, 40f), new Vector2(205f, 0f), PanelEdge, invite.OnJoinClick);
+                invite.inviteButton = Action(t, "InviteFriendButton", "UI_Friend_Invite", new Vector2(90f, 40f), new Vector2(205f, 0f), Accept, invite.OnInviteClick);
+                invite.joinButton = Action(t, "JoinFriendButton", "UI_Friend_Join", new Vector2(90f, 40f), new Vector2(205f, 0f), PanelEdge, invite.OnJoinClick);
                 Text mark = Label(t, "InvitedMark", 20, new Vector2(100f, 40f), new Vector2(205f, 0f), TextAnchor.MiddleCenter);
                 mark.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Friend_Invited");
                 invite.invitedMark = mark.GameObject;

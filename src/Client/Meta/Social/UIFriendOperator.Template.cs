@@ -17,7 +17,7 @@ public sealed partial class UIFriendOperator
         Text isFriend = Label(rt, "IsFriend", 18, new Vector2(120f, 36f), Vector2.Zero, TextAnchor.MiddleCenter);
         isFriend.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Friend_IsFriend");
         op.isFriend_obj = isFriend.GameObject;
-        Button add = DefaultControls.CreateButton(rt, "AddFriendButton", string.Empty, new Vector2(120f, 36f), Accept, Ink, fontSize: 18);
+        Button add = DefaultControls.CreateButton(rt, "AddButton", string.Empty, new Vector2(120f, 36f), Accept, Ink, fontSize: 18);
         add.OnClick.AddListener(op.OnAddFriendClick);
         add.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Friend_Add");
         op.addFriend_obj = add.GameObject;

@@ -100,4 +100,47 @@ public sealed class SocialImportTests
             Assert.Equal(fetches, _fetches);
         }
     }
+
+    /// <summary>One HTTP answer on loopback: a body of the given size, with or without its length announced.</summary>
+    static async Task<byte[]?> FetchFromLoopback(int size, bool announce)
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        var serve = Task.Run(async () =>
+        {
+            using System.Net.Sockets.TcpClient client = await listener.AcceptTcpClientAsync();
+            await using System.Net.Sockets.NetworkStream stream = client.GetStream();
+            // the request itself is not looked at; its first bytes are enough to answer
+            await stream.ReadAtLeastAsync(new byte[4096], 1, throwOnEndOfStream: false);
+            string head = "HTTP/1.1 200 OK\r\nContent-Type: image/png\r\nConnection: close\r\n" + (announce ? $"Content-Length: {size}\r\n" : "") + "\r\n";
+            await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(head));
+            try
+            {
+                await stream.WriteAsync(new byte[size]);
+            }
+            catch (IOException)
+            {
+                // the client may stop reading once it has seen too much
+            }
+        });
+        try
+        {
+            return await new SocialPictures().Fetch(new Uri($"http://127.0.0.1:{port}/p.png"), SocialPictures.MaxBytes);
+        }
+        finally
+        {
+            listener.Stop();
+            await Task.WhenAny(serve, Task.Delay(2000));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_download_drops_a_body_over_one_mebibyte_announced_or_not_and_keeps_one_at_the_limit(bool announce)
+    {
+        Assert.Null(await FetchFromLoopback(SocialPictures.MaxBytes + 1, announce));
+        Assert.Equal(SocialPictures.MaxBytes, (await FetchFromLoopback(SocialPictures.MaxBytes, announce))?.Length);
+    }
 }
