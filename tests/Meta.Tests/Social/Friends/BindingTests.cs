@@ -24,11 +24,7 @@ public sealed class BindingTests : IDisposable
     public BindingTests()
     {
         Prefs.Store = new SettingsStore(new SettingsFile(Path.Combine(_dir, "settings.json")), new CredentialFile(Path.Combine(_dir, "credentials.json")));
-        ServerList.s_serverlist.Clear();
-        ServerList.s_serverlist.Add(new GameServerData { ID = 1, key = ServerKey, serverName = "one", serverAddresse = "127.0.0.1", port = 1 });
-        new GameObject("NetworkManager").AddComponent<NetworkManager>();
-        _w.Host.Step();
-        NetworkManager.GetInstance()!.SelectServer(1);
+        Client.Tests.Login.OneGameServer.Select(_w.Host, ServerKey);
         _w.H.Store.World.Texts(("UI_Social_Account_Binded", "Already played as "));
         _w.Host.Runtime.Scenes.Register(ClientScenes.Splash, _ => { });
         _list = FriendsScreenWorld.List(_w.Open());
