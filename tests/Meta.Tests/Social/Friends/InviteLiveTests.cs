@@ -108,8 +108,8 @@ public sealed class InviteLiveTests
                 card.Show();
             };
         });
-        // a few frames, so the pointer finds the cells where their list laid them out
-        b.In(() => b.Host.Step(3));
+        // the friendship's toasts pass over the screen: the press waits until the pointer reaches the button itself
+        Until(a, b, () => b.In(() => b.Host.Runtime.Ui.Raycast(HeadlessHost.CenterOf(cell.inviteButton)) == cell.inviteButton), "the invite button in reach");
         b.In(() => b.Host.Click(cell.inviteButton));
         Until(a, b, () => card.GameObject.ActiveSelf, "the invitation on A's card");
         Assert.Equal(b.Id, card.targetFriendId);
@@ -117,7 +117,9 @@ public sealed class InviteLiveTests
         Assert.True(b.In(() => cell.invitedMark!.ActiveSelf), "B's cell shows no pending invitation");
         Assert.Equal(b.User.dHuman!.name, a.In(() => card.friendElement!.nameText!.Value));
 
-        a.In(() => a.Host.Click(card.GetComponentsInChildren<Engine.Ui.Widgets.Button>(true).Single(x => x.GameObject.Name == "AcceptButton").GameObject));
+        Engine.Core.GameObject accept = card.GetComponentsInChildren<Engine.Ui.Widgets.Button>(true).Single(x => x.GameObject.Name == "AcceptButton").GameObject;
+        Until(a, b, () => a.In(() => a.Host.Runtime.Ui.Raycast(HeadlessHost.CenterOf(accept)) == accept), "the accept button in reach");
+        a.In(() => a.Host.Click(accept));
         Until(a, b, () => a.In(() => MatchAssistant.InRoom) && b.In(() => MatchAssistant.humanTempTeamInfo?.Count) == 2, "A in B's team");
         Assert.Equal(b.In(() => MatchAssistant.TeamId), a.In(() => MatchAssistant.TeamId));
         Assert.False(card.GameObject.ActiveSelf);
