@@ -55,6 +55,25 @@ public sealed class StandInSession : IDisposable
         ServerData = new GameServerData { ID = 1, key = "standin", serverName = "stand-in", serverAddresse = "127.0.0.1", ip = "127.0.0.1", port = Server.Port };
     }
 
+    /// <summary>
+    /// A second device on <paramref name="shared"/>'s server, with a host of its own: its client runs in that host's
+    /// world (the caller pumps it there), so two players sign in and play side by side in one process. The server stays the first session's.
+    /// </summary>
+    public StandInSession(HeadlessHost host, StandInSession shared)
+    {
+        _host = host;
+        _step = () => host.Step();
+        _extra = Array.Empty<IServerFamily>();
+        _standard = true;
+        _sharesServer = true;
+        DatabasePath = shared.DatabasePath;
+        Server = shared.Server;
+        ServerData = shared.ServerData;
+    }
+
+    // a second device's: the server is not its to stop
+    readonly bool _sharesServer;
+
     public string DatabasePath { get; }
 
     public LocalGameServer Server { get; private set; }
@@ -202,7 +221,7 @@ public sealed class StandInSession : IDisposable
     public void Dispose()
     {
         StopClient();
-        Server.Dispose();
+        if (!_sharesServer) Server.Dispose();
         if (_ownsDatabase)
         {
             try { Directory.Delete(Path.GetDirectoryName(DatabasePath)!, recursive: true); } catch (IOException) { }

@@ -76,14 +76,14 @@ public sealed class InviteTests : IDisposable
     {
         Intro_ReceiveInvite stranger = Invite();
         Assert.Equal("Tabby", stranger.friendElement!.nameText!.Value);
-        Assert.Equal("1234", stranger.friendElement.scoreText!.Value);
+        Assert.Equal("1234", stranger.friendElement.rankText!.Value);
 
         _lobby.W.Deliver(new SCFriendListAll { friendList = { new DFriendInfo { id = Inviter, name = "Tabby the friend", totalScore = 4321 } } });
         FriendMgr.SCFriendUpdate();
         Assert.NotNull(_lobby.W.User.GetFriendInfoById(Inviter));
         Intro_ReceiveInvite friend = Invite();
         Assert.Equal("Tabby the friend", friend.friendElement!.nameText!.Value);
-        Assert.Equal("4321", friend.friendElement.scoreText!.Value);
+        Assert.Equal("4321", friend.friendElement.rankText!.Value);
     }
 
     [Fact]

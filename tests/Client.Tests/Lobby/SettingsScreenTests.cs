@@ -69,11 +69,7 @@ public sealed class SettingsScreenTests : IDisposable
     {
         SocialLibraries.Current = new SocialLibraries { Network = _network };
         VLSocialAccountManager.Init();
-        ServerList.s_serverlist.Clear();
-        ServerList.s_serverlist.Add(new GameServerData { ID = 1, key = ServerKey, serverName = "one", serverAddresse = "127.0.0.1", port = 1 });
-        new GameObject("NetworkManager").AddComponent<NetworkManager>();
-        _w.World.Host.Step();
-        NetworkManager.GetInstance()!.SelectServer(1);
+        Client.Tests.Login.OneGameServer.Select(_w.World.Host, ServerKey);
         _w.World.Texts(("UI_Social_Account_Binded", "Bound to "), ("UI_Test_IdentityFailed", "Identity not confirmed"));
         _w.World.Host.Runtime.Scenes.Register(ClientScenes.Splash, _ => { });
     }

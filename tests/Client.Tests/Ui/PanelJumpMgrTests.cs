@@ -22,7 +22,7 @@ public sealed class PanelJumpMgrTests
     [InlineData(JumpType.ToFight, 0, "Intro_enter.Show", null)]
     [InlineData(JumpType.ToShowDown, 0, "Intro_enter.Show", null)]
     [InlineData(JumpType.ToHeroDetail, 1001, "UIPanelHeroDetail.Show none", null)]
-    [InlineData(JumpType.ToFriend, 0, "Intro_Friends.Show", null)]
+    [InlineData(JumpType.ToFriend, 0, "show ui prefab========= UIPrefabs/UI_Intro_Friends/FriendsPanel", null)]
     public void EachJumpTypeOpensItsTarget(JumpType type, int param, string first, string? second)
     {
         using var world = new ClientWorld();

@@ -276,11 +276,19 @@ public sealed partial class Intro_Settings : UIPanel
     void OnSearchSocialAccount(SCSearchSocialAccount? reply)
     {
         StopSearchListening();
+        AnswerSocialSearch(reply, currentType);
+    }
+
+    /// <summary>
+    /// The answer to a social account search: a free social account is bound to this character; one that already
+    /// leads to a character of a known server offers, in the common dialog, to switch this device to it.
+    /// </summary>
+    public static void AnswerSocialSearch(SCSearchSocialAccount? reply, VLSocialAccountType type)
+    {
         if (reply is not { result: true })
         {
             return;
         }
-        VLSocialAccountType type = currentType;
         string accountId = VLSocialAccountManager.GetAccountId(type);
         if (!reply.hasAccount || reply.character is null)
         {

@@ -23,7 +23,7 @@ public sealed partial class Intro_ReceiveInvite
         Image card = DefaultControls.CreateImage(frame, "FriendElement", new Vector2(460f, 90f), PanelEdge, new Vector2(0f, 50f));
         var friend = card.GameObject.AddComponent<UIFriendElement>();
         friend.nameText = Label(card.Transform, "Name", 26, new Vector2(300f, 40f), new Vector2(-70f, 0f), TextAnchor.MiddleLeft);
-        friend.scoreText = Label(card.Transform, "Trophies", 24, new Vector2(120f, 40f), new Vector2(160f, 0f), TextAnchor.MiddleRight);
+        friend.rankText = Label(card.Transform, "Trophies", 24, new Vector2(120f, 40f), new Vector2(160f, 0f), TextAnchor.MiddleRight);
         screen.friendElement = friend;
 
         screen.modeText = Label(frame, "Mode", 24, new Vector2(500f, 40f), new Vector2(0f, -30f), TextAnchor.MiddleCenter);

@@ -183,7 +183,7 @@ public sealed class UIIntroHeroInfo : Behaviour
     void ShowTeammate(IntroFriendData mate, bool force3D)
     {
         if (teamMateTrans is null && states.Find(s => s.stateIndex == StateIndex.Nothing) is { shows.Count: > 0 } empty) teamMateTrans = empty.shows[0]?.RectTransform;
-        friendOperator?.Bind(mate.humanID);
+        friendOperator?.SetHumanID(mate.humanID);
         if (mate.humanID != ownerId)
         {
             ownerId = mate.humanID;
@@ -191,10 +191,10 @@ public sealed class UIIntroHeroInfo : Behaviour
             if (friendOperator)
             {
                 long id = mate.humanID;
-                friendOperator!.addFriend = () =>
+                friendOperator!.SetAddCB(_ =>
                 {
                     if (FriendMgr.Instance.GetOtherHuman(id) is { } other) UserManager.GetInstance().QueryApplyFriend(id, string.Empty, other.serverId);
-                };
+                });
             }
         }
         playerHeroInfo?.ShowLowPlayerName(mate.playerName);

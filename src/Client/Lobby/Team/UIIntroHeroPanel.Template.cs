@@ -64,12 +64,14 @@ public sealed partial class UIIntroHeroPanel
         practice.RectTransform!.AnchoredPosition = new Vector2(210f, -170f);
         practice.OnClick.AddListener(panel.Practice);
 
-        Image friends = DefaultControls.CreateImage(root, "FriendList", new Vector2(260f, 300f), Panel, new Vector2(0f, 40f));
-        Label(friends.Transform, "Title", 20, new Vector2(240f, 30f), new Vector2(0f, 130f), TextAnchor.MiddleCenter).Value = "Invite a friend";
-        Text share = Label(friends.Transform, "ShareTeamId", 16, new Vector2(240f, 60f), new Vector2(0f, -110f), TextAnchor.MiddleCenter);
+        // above the battle button, which stays in reach while the list is open
+        Image friends = DefaultControls.CreateImage(root, "FriendList", new Vector2(560f, 340f), Panel, new Vector2(0f, 70f));
+        Label(friends.Transform, "Title", 20, new Vector2(400f, 30f), new Vector2(0f, 150f), TextAnchor.MiddleCenter).Value = "Invite a friend";
+        UIFriendListPanel.Build(friends.Transform, "InviteList", new Vector2(540f, 240f), new Vector2(0f, 0f), invite: true);
+        Text share = Label(friends.Transform, "ShareTeamId", 16, new Vector2(520f, 30f), new Vector2(0f, -150f), TextAnchor.MiddleCenter);
         share.Value = "Or give a friend the team id: they join with Join team";
         Button closeFriends = DefaultControls.CreateButton(friends.Transform, "CloseButton", "X", new Vector2(36f, 36f), PanelEdge, Ink, fontSize: 20);
-        closeFriends.RectTransform!.AnchoredPosition = new Vector2(110f, 130f);
+        closeFriends.RectTransform!.AnchoredPosition = new Vector2(255f, 145f);
         closeFriends.OnClick.AddListener(panel.ShowJoinTeam);
         friends.GameObject.SetActive(false);
         panel.friendList = friends.GameObject;
@@ -123,6 +125,7 @@ public sealed partial class UIIntroHeroPanel
         inGame.Value = "In battle";
 
         slot.briefInfo = UIPlayerBriefInfo.Build(t, new Vector2(0f, 160f));
+        slot.friendOperator = UIFriendOperator.Build(t, new Vector2(0f, -size.Y / 2f + 24f));
 
         GameObject[] all = { invite.GameObject, anchor, recommended.GameObject, cancel.GameObject, inviting.GameObject, view.GameObject, kick.GameObject, readyMark, inGame.GameObject };
         foreach (GameObject o in all) o.SetActive(false);

@@ -1,9 +1,66 @@
+using Client.Platform;
+using Client.Ui;
+using Engine.Core;
+using Engine.Ui.Widgets;
 using Kit.Logging;
 
 namespace Client.Meta.Social;
 
-/// <summary>The friends screen; until it exists, a request to open it is only logged.</summary>
-public static class Intro_Friends
+/// <summary>The social panel of the lobby: the friends tab (list, search, applications) and the band tab.</summary>
+public sealed partial class Intro_Friends : Behaviour
 {
-    public static void Show() => Log.Info("Intro_Friends.Show: the friends screen is not built yet");
+    public const string PanelName = "Intro_Friends";
+
+    public Toggle? bandToggle;
+    public Toggle? friendToggle;
+    public BandClick? bandClick;
+    public GameObject? bandLayer;
+    public GameObject? friendLayer;
+
+    public static Intro_Friends? Show()
+    {
+        Log.Info("show ui prefab========= " + PanelConfig.path_Intro_Friends);
+        return PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<Intro_Friends>(PanelConfig.path_Intro_Friends, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName) : null;
+    }
+
+    public static void Hide()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+    }
+
+    protected override void OnEnable()
+    {
+        if (bandToggle) bandToggle!.IsOn = false;
+        if (friendToggle) friendToggle!.IsOn = true;
+    }
+
+    public void FriendToggleChange(bool on)
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        if (!on) return;
+        bandLayer?.SetActive(false);
+        friendLayer?.SetActive(true);
+    }
+
+    public void BandToggleChange(bool on)
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        if (!on) return;
+        bandClick?.ClickBand();
+        bandLayer?.SetActive(true);
+        friendLayer?.SetActive(false);
+    }
+
+    /// <summary>The band's chat; the chat panel's own tabs choose the band channel.</summary>
+    public void OnBandChatClick()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        UI_ChatRoomPanel.Show();
+    }
+
+    public void OnCloseClick()
+    {
+        AudioMangerProxy.instance?.PlayOnClose();
+        Hide();
+    }
 }

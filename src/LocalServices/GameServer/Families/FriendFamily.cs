@@ -30,6 +30,7 @@ public sealed partial class FriendFamily : IServerFamily
         family.Handle<CSRefuseFriendInvite>(OnRefuseInvite);
         family.OnClosed(request => TellFriends(request, 0));
         RegisterSocial(family);
+        RegisterSocialImport(family);
     }
 
     static bool Online(LocalGameServer server, long human) => server.Connections.Any(c => !c.PeerClosed && c.Session.HumanId == human);
@@ -44,19 +45,17 @@ public sealed partial class FriendFamily : IServerFamily
     {
         HumanRow? row = Humans.ById(request.Tx, id);
         if (row is null) return null;
-        return new DFriendInfo { id = row.Id, name = row.Name, exp = row.Exp, serverId = 1, status = StatusOf(request, id, out string teamId), teamId = teamId, totalScore = Trophies(request.Tx, id), photo = row.Photo.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        var info = new DFriendInfo { id = row.Id, name = row.Name, exp = row.Exp, serverId = 1, status = StatusOf(request, id, out string teamId), teamId = teamId, totalScore = Trophies(request.Tx, id), photo = row.Photo.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        // the sample players' social ids let an import from the network recognise the friends it already has
+        if (request.Server.Family<FriendFamily>().SampleSlot(request.Tx, id) is var slot and >= 0) info.facebookId = SampleSocialId(slot);
+        return info;
     }
 
     static void OnStageEnter(Request request, CSStageEnter message)
     {
         if (request.Session.HumanId is not { } human) return;
         request.Server.Family<FriendFamily>().GiveSamples(request.Tx, human);
-        var all = new SCFriendListAll();
-        foreach (long id in FriendIds(request.Tx, human))
-        {
-            if (Info(request, id) is { } info) all.friendList.Add(info);
-        }
-        request.Reply(all);
+        request.Reply(AllFriends(request, human));
         TellFriends(request, 1);
     }
 

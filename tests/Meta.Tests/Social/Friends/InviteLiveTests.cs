@@ -1,0 +1,127 @@
+using System;
+using System.Linq;
+using Client.Meta.Social;
+using Client.Net;
+using Client.Player;
+using Client.Tests.Player;
+using Client.Ui;
+using Engine.Hosting;
+using Engine.Ui;
+using Fixtures;
+using LocalServices.GameServer.Families;
+
+namespace Meta.Tests.Social.Friends;
+
+/// <summary>Two players on one stand-in, each a headless client in a world of its own: one invites the other from the invite list, who joins.</summary>
+public sealed class InviteLiveTests
+{
+    /// <summary>One device: a store world with the screens, signed in on the stand-in.</summary>
+    sealed class Device : IDisposable
+    {
+        public Device(Device? first = null)
+        {
+            Store = new PlayerStoreWorld();
+            Client.Tests.Ui.Screens.Register(Store.World);
+            _ = PanelManager.Instance;
+            Canvas = Meta.Tests.Heroes.HeroScreens.Up(Store);
+            Host.FrameSeconds = 0f;
+            Session = first is null ? new StandInSession(Host) : new StandInSession(Host, first.Session);
+            Session.LogIn();
+            User = UserManager.instance!;
+            Id = User.dHuman!.id;
+        }
+
+        public PlayerStoreWorld Store { get; }
+
+        public StandInSession Session { get; }
+
+        public HeadlessHost Host => Store.World.Host;
+
+        public Engine.Ui.Canvas Canvas { get; }
+
+        public UserManager User { get; }
+
+        public long Id { get; }
+
+        /// <summary>Runs in this device's world.</summary>
+        public T In<T>(Func<T> body)
+        {
+            using var entered = Host.Runtime.Scope.Enter();
+            return body();
+        }
+
+        public void In(Action body) => In(() =>
+        {
+            body();
+            return 0;
+        });
+
+        public void Dispose() => In(() =>
+        {
+            Session.Dispose();
+            Store.Dispose();
+        });
+    }
+
+    static void Until(Device a, Device b, Func<bool> condition, string what)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > StandInSession.Patience) throw new TimeoutException("Still waiting for: " + what);
+            a.In(a.Session.Pump);
+            b.In(b.Session.Pump);
+            System.Threading.Thread.Sleep(1);
+        }
+    }
+
+    [Fact]
+    public void B_invites_A_from_the_invite_list_and_A_joins_Bs_team()
+    {
+        using var b = new Device();
+        using var a = new Device(b);
+
+        a.In(() => a.User.QueryApplyFriend(b.Id, string.Empty, 1));
+        Until(a, b, () => b.Session.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT COUNT(*) FROM friend_applies WHERE target_id = $b", ("$b", b.Id))) == 1, "A's application");
+        b.In(() => b.User.QueryFriendApplyDeal(a.Id, true));
+        Until(a, b, () => b.User.friendsDic.ContainsKey(a.Id) && a.User.friendsDic.ContainsKey(b.Id), "the two as friends");
+
+        // low and to the left, clear of the toasts the friendship brought
+        UIFriendListPanel list = b.In(() => UIFriendListPanel.Build(b.Canvas.Transform, "InviteList", new System.Numerics.Vector2(540f, 300f), new System.Numerics.Vector2(-300f, -180f), invite: true));
+        // shown as the lobby shows its invite list: after the friends came
+        b.In(() =>
+        {
+            list.GameObject.SetActive(false);
+            list.GameObject.SetActive(true);
+            b.Host.Step();
+        });
+        var cell = (UIFriendInviteElement)b.In(() => list.friendIdToObj[a.Id]);
+        Assert.True(cell.inviteButton!.ActiveSelf, "A's cell offers no invitation");
+
+        var card = a.In(() => UIFriendInviteRecivePanel.Build(a.Canvas.Transform));
+        a.In(() =>
+        {
+            card.Close();
+            a.User.onReceiveInviteToTeam += (_, friend, team, mode, _) =>
+            {
+                card.Init(friend, team, mode);
+                card.Show();
+            };
+        });
+        // the friendship's toasts pass over the screen: the press waits until the pointer reaches the button itself
+        Until(a, b, () => b.In(() => b.Host.Runtime.Ui.Raycast(HeadlessHost.CenterOf(cell.inviteButton)) == cell.inviteButton), "the invite button in reach");
+        b.In(() => b.Host.Click(cell.inviteButton));
+        Until(a, b, () => card.GameObject.ActiveSelf, "the invitation on A's card");
+        Assert.Equal(b.Id, card.targetFriendId);
+        Assert.Equal(b.In(() => MatchAssistant.TeamId), card.targetTempTeamId);
+        Assert.True(b.In(() => cell.invitedMark!.ActiveSelf), "B's cell shows no pending invitation");
+        Assert.Equal(b.User.dHuman!.name, a.In(() => card.friendElement!.nameText!.Value));
+
+        Engine.Core.GameObject accept = card.GetComponentsInChildren<Engine.Ui.Widgets.Button>(true).Single(x => x.GameObject.Name == "AcceptButton").GameObject;
+        Until(a, b, () => a.In(() => a.Host.Runtime.Ui.Raycast(HeadlessHost.CenterOf(accept)) == accept), "the accept button in reach");
+        a.In(() => a.Host.Click(accept));
+        Until(a, b, () => a.In(() => MatchAssistant.InRoom) && b.In(() => MatchAssistant.humanTempTeamInfo?.Count) == 2, "A in B's team");
+        Assert.Equal(b.In(() => MatchAssistant.TeamId), a.In(() => MatchAssistant.TeamId));
+        Assert.False(card.GameObject.ActiveSelf);
+    }
+}
