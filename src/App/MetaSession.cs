@@ -54,6 +54,8 @@ public sealed class MetaSession : IDisposable
         Server.Family<LoginFamily>().Locks.LevelsFromHost = StandIns.TableLevels;
         // the screens open on a lobby without the guide; an entry that shows the guide turns it back on
         Server.Family<LoginFamily>().NewAccountsFinishGuide = true;
+        // nor do the lobby's activity and calendar pop-ups cover the screen a run came to see
+        Server.Family<QuestFamily>().LobbyAnnouncements = false;
         Server.Family<QuestFamily>().StartMainQuests = SampleGrowthQuests;
         Server.Family<QuestFamily>().StartDailyQuests = [(TodayGoalQuest, SampleTodayGoal)];
         Server.Family<AdventureFamily>().StartAchievements = [(ReadyAchievement, ReadyAchievementProgress)];

@@ -9,12 +9,8 @@ namespace App;
 /// </summary>
 public static class StepGuideSample
 {
-    /// <summary>The guide from its first step, over a lobby without the announcement pop-ups, which would hide the start button.</summary>
-    public static void Prepare(LocalGameServer server)
-    {
-        server.Family<AccountFamily>().StartStepGuide = true;
-        server.Family<QuestFamily>().LobbyAnnouncements = false;
-    }
+    /// <summary>The guide from its first step.</summary>
+    public static void Prepare(LocalGameServer server) => server.Family<AccountFamily>().StartStepGuide = true;
 
     /// <summary>Nothing to open: the guide starts itself with the lobby.</summary>
     public static void Show()

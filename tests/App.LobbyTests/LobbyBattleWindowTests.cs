@@ -156,6 +156,11 @@ public sealed class LobbyBattleWindowTests
         // a drop of the battle pops up over the rewards, and the player taps it away before going on
         DropPopUps.TapAway(host, pointer, (condition, what) => window.StepUntil(condition, what));
         pointer.Click(WindowPixel(rewards.continueButton!));
+        // the stand-in runs the anniversary event, so the battle's event points come as a step of their own
+        window.StepUntil(() => PointsContinue() is not null, "the event-points step");
+        WindowFrames.Step(host, 2);
+        WindowFrames.Shot(host, "lobby-battle-4d-event-points.png", _output.WriteLine);
+        pointer.Click(WindowPixel(PointsContinue()!));
         window.StepUntil(() => ActiveScene == ClientScenes.Intro && TeamPanel()?.battleBtn is { } b && b.GameObject.ActiveInHierarchy && CoverOff(), "the lobby again");
         WindowFrames.Step(host, 10);
         Screenshot after = WindowFrames.Shot(host, "lobby-battle-5-lobby-after.png", _output.WriteLine);
@@ -177,6 +182,9 @@ public sealed class LobbyBattleWindowTests
     static UIIntroHeroPanel? TeamPanel() => Page()?.GameObject.Transform.Find(Intro_enter.TeamPanelPlace)?.GetComponentInChildren<UIIntroHeroPanel>();
 
     static T? Step<T>(string name) where T : Engine.Core.Behaviour => PanelManager.IsValied ? PanelManager.Instance.GetPanel<T>(name) : null;
+
+    static GameObject? PointsContinue() =>
+        Step<UI_ActivePointConfirm>(UI_ActivePointConfirm.PanelName)?.closeBtn is { GameObject.ActiveInHierarchy: true } next ? next.GameObject : null;
 
     static UIPanelBattleReward? Banner() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName) : null;
 

@@ -42,6 +42,23 @@ internal static class TemplateParts
         return close;
     }
 
+    /// <summary>
+    /// Stacks <paramref name="content"/>'s children top down at their own sizes, and grows it to hold them all, as a
+    /// scrolling list's content does.
+    /// </summary>
+    public static VerticalLayoutGroup Column(RectTransform content, float spacing)
+    {
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = spacing;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.ChildControlWidth = false;
+        column.ChildControlHeight = false;
+        column.ChildForceExpandWidth = false;
+        column.ChildForceExpandHeight = false;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        return column;
+    }
+
     /// <summary>A grid of square cells filling its parent.</summary>
     public static RectTransform Grid(Transform parent, string name, float cell, float gap)
     {

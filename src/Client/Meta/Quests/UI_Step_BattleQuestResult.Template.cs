@@ -27,14 +27,7 @@ public sealed partial class UI_Step_BattleQuestResult
         scroll.RectTransform!.AnchoredPosition = new Vector2(0f, 10f);
         scroll.Horizontal = false;
         RectTransform content = scroll.Content!;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 8f;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandWidth = false;
-        column.ChildForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        Column(content, 8f);
         step.questLayout = content;
 
         // the row templates stay hidden; the listing copies them into the column

@@ -52,14 +52,7 @@ public sealed partial class Intro_eMail
         scroll.RectTransform!.AnchoredPosition = new Vector2(-290f, -40f);
         scroll.Horizontal = false;
         RectTransform content = scroll.Content!;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 8f;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandWidth = false;
-        column.ChildForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        Column(content, 8f);
         screen.mailGroup = content;
 
         Text empty = Label(root, "NoEmail", 26, new Vector2(560f, 60f), new Vector2(-290f, -40f), TextAnchor.MiddleCenter);
