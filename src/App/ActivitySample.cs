@@ -16,9 +16,15 @@ public static class ActivitySample
     /// <summary>A goal the sample character has finished and not claimed: its tab carries the red mark.</summary>
     public const int ClaimableGoal = 101;
 
-    /// <summary>Starts the stand-in's characters with the sample goals, before the sample account signs in.</summary>
-    public static void Prepare(LocalGameServer server) =>
+    /// <summary>
+    /// Starts the stand-in's characters with the sample goals, before the sample account signs in, and lists the
+    /// announced activities, the login week among them, which a plain run leaves out.
+    /// </summary>
+    public static void Prepare(LocalGameServer server)
+    {
         server.Family<QuestFamily>().StartActivityGoals = [(ClaimableGoal, 3), (102, 2), (131, 14)];
+        server.Family<QuestFamily>().LobbyAnnouncements = true;
+    }
 
     /// <summary>The activity screen, once the activity list the sign-in asks for is in.</summary>
     public static void Show()
