@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 using Protocol;
 using TestSupport;
@@ -10,41 +9,18 @@ namespace LocalServices.Tests;
 /// <summary>The developer award line: stored first, then the obtain type, the balances, the bag and the rewards, to its sender alone.</summary>
 public sealed class GameMasterAwardTests : IDisposable
 {
-    readonly TempDatabase _temp = new();
-    readonly List<RawGameClient> _clients = new();
-    LocalGameServer? _server;
+    readonly GameMasterWorld _world = new();
 
-    void Start(bool dev) => _server = new LocalGameServer(new LocalGameServerOptions { DatabasePath = _temp.DbPath, Families = GameFamilies.Standard(), DeveloperMode = dev });
+    void Start(bool dev) => _world.Start(dev);
 
-    (RawGameClient Client, long Human) Player(string account)
-    {
-        var client = new RawGameClient(_server!.Port);
-        _clients.Add(client);
-        long human = LoginFlow.LogIn(client, account, "pw-" + account).id;
-        // what the login sends after the character comes first
-        client.Send(new CSPing());
-        while (client.Read() is not SCPing) { }
-        return (client, human);
-    }
+    (RawGameClient Client, long Human) Player(string account) => _world.Player(account);
 
-    static List<msg_base> Say(RawGameClient client, string line)
-    {
-        client.Send(new CSInformChat { channel = 1, content = line });
-        client.Send(new CSPing());
-        var got = new List<msg_base>();
-        while (client.Read() is var m && m is not SCPing) got.Add(m);
-        return got;
-    }
+    static List<msg_base> Say(RawGameClient client, string line) => GameMasterWorld.Say(client, line);
 
-    (long Gold, int Fragments) Held(long human) => _server!.Database.InTransaction(tx =>
+    (long Gold, int Fragments) Held(long human) => _world.Read(tx =>
         (Wallet.Get(tx, human, Wallet.Coin), Humans.Items(tx, human).Find(i => i.Sn == 3104).Num));
 
-    public void Dispose()
-    {
-        foreach (RawGameClient c in _clients) c.Dispose();
-        _server?.Dispose();
-        _temp.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void AnAwardIsStoredThenReportedInTheOrderARewardArrives()

@@ -118,6 +118,9 @@ public sealed class AccountActionsFamily : IServerFamily
     {
         if (request.Session.HumanId is not long human) return;
         DeleteHuman(request.Tx, human);
+        // the connection stays signed in to the account, with no character: the next character login or creation
+        // starts from the account as a first login does, and nothing more is written for the deleted one
+        request.AfterCommit(() => request.Session.HumanId = null);
         request.Reply(new SCDelRole());
     }
 

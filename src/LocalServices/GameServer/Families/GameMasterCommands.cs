@@ -10,7 +10,7 @@ namespace LocalServices.GameServer.Families;
 /// Game-master chat lines ("!player …" on the world channel). They are never broadcast, and act only when the server
 /// runs in developer mode, and then only on the sender's own character: a line can never touch another account.
 /// </summary>
-public static class GameMasterCommands
+public static partial class GameMasterCommands
 {
     public const string Prefix = "!player ";
 
@@ -48,6 +48,7 @@ public static class GameMasterCommands
             if (!Award(request, sender, words)) Log.Info("game master: bad award line " + content);
             return;
         }
+        if (PlayerCommand(request, sender, words)) return;
         Log.Info("game master: unknown command " + (words.Length > 0 ? words[0] : ""));
     }
 

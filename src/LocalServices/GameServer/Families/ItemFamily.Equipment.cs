@@ -21,6 +21,7 @@ public sealed partial class ItemFamily
             UPDATE items SET power_level = 0;
             """);
         family.Handle<CSEquipItem>(OnEquip);
+        family.Handle<CSDropEquipItem>(OnDropEquip);
         family.Handle<CSPowerUpEquip>(OnPowerUpEquip);
     }
 
