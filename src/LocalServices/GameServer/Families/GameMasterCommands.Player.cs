@@ -40,10 +40,10 @@ public static partial class GameMasterCommands
         ["addWinCount"] = AddWinCount,
         ["showBattleData"] = ShowBattleData,
         ["addSeasonQuestExp"] = AddSeasonQuestExp,
-        ["setSeasonQuestLv"] = (r, h, a) => One(a, 0, QuestFamily.SeasonTopLevel, out int n) && r.Server.Family<QuestFamily>().SetSeasonLevel(r, h, n),
-        ["setSeasonQuestReceivedSn"] = (r, h, a) => One(a, 0, QuestFamily.SeasonTopLevel, out int n) && r.Server.Family<QuestFamily>().SetSeasonReceived(r, h, n, vip: false),
-        ["setSeasonQuestReceivedVipSn"] = (r, h, a) => One(a, 0, QuestFamily.SeasonTopLevel, out int n) && r.Server.Family<QuestFamily>().SetSeasonReceived(r, h, n, vip: true),
-        ["resetSeasonQuest"] = (r, h, a) => a.Length == 0 && r.Server.Family<QuestFamily>().ResetSeason(r, h),
+        ["setSeasonQuestLv"] = (r, h, a) => SeasonLevel(r, a, out int n) && r.Server.Family<QuestFamily>().SetSeasonLevel(r, h, n),
+        ["setSeasonQuestReceivedSn"] = (r, h, a) => SeasonLevel(r, a, out int n) && r.Server.Family<QuestFamily>().SetSeasonReceived(r, h, n, vip: false),
+        ["setSeasonQuestReceivedVipSn"] = (r, h, a) => SeasonLevel(r, a, out int n) && r.Server.Family<QuestFamily>().SetSeasonReceived(r, h, n, vip: true),
+        ["resetSeasonQuest"] = (r, h, a) => a.Length == 0 && HasSeason(r) && r.Server.Family<QuestFamily>().ResetSeason(r, h),
         ["setBattleCount"] = SetBattleCount,
         ["setCup"] = SetCup,
         ["addexp"] = AddExp,
@@ -70,6 +70,11 @@ public static partial class GameMasterCommands
     // a server put together without the family that keeps a column has no such column
     static bool Has<T>(Request request) where T : class, IServerFamily => request.Server.Options.Families.OfType<T>().Any();
 
+    // the season's level and points are columns of the account actions, its pass and quests tables of the quests
+    static bool HasSeason(Request request) => Has<QuestFamily>(request) && Has<AccountActionsFamily>(request);
+
+    static bool SeasonLevel(Request request, string[] args, out int level) => One(args, 0, QuestFamily.SeasonTopLevel, out level) && HasSeason(request);
+
     /// <summary>"giveMoney KIND AMOUNT": adds (or, negative, takes) a balance, which stays between 0 and the cap.</summary>
     static bool GiveMoney(Request request, long sender, string[] args)
     {
@@ -89,12 +94,13 @@ public static partial class GameMasterCommands
     {
         if (args.Length != 2 || !Number(args[0], 1, int.MaxValue, out int sn) || !Number(args[1], 1, MaxAwardCount, out int num)) return false;
         DbTx tx = request.Tx;
-        if (Catalogue.HeroItems.TryGetValue(sn, out int hero))
+        bool heroes = Has<HeroFamily>(request);
+        if (heroes && Catalogue.HeroItems.TryGetValue(sn, out int hero))
         {
             if (HeroFamily.GiveHero(tx, sender, hero) is { } given) request.Reply(given);
             return true;
         }
-        if (Catalogue.SkinItems.TryGetValue(sn, out int skin))
+        if (heroes && Catalogue.SkinItems.TryGetValue(sn, out int skin))
         {
             if (!HeroFamily.OwnsSkin(tx, sender, skin)) request.Reply(HeroFamily.GiveSkin(tx, sender, skin));
             return true;
@@ -113,7 +119,7 @@ public static partial class GameMasterCommands
 
     /// <summary>"refreshSeasonQuest 0|1|2": the daily season quests, the normal and pass ones, or all of them, start over.</summary>
     static bool RefreshSeasonQuest(Request request, long sender, string[] args) =>
-        One(args, QuestFamily.RefreshDaily, QuestFamily.RefreshAll, out int which) && request.Server.Family<QuestFamily>().RefreshSeasonQuests(request, sender, which);
+        One(args, QuestFamily.RefreshDaily, QuestFamily.RefreshAll, out int which) && HasSeason(request) && request.Server.Family<QuestFamily>().RefreshSeasonQuests(request, sender, which);
 
     /// <summary>"unbindGuest": the device no longer leads back to the sender's account; its own name and password still do.</summary>
     static bool UnbindGuest(Request request, long sender, string[] args)
@@ -161,7 +167,7 @@ public static partial class GameMasterCommands
 
     static bool AddSeasonQuestExp(Request request, long sender, string[] args)
     {
-        if (!One(args, 1, MaxSeasonPoints, out int points)) return false;
+        if (!One(args, 1, MaxSeasonPoints, out int points) || !HasSeason(request)) return false;
         QuestFamily.AddSeasonPoints(request, sender, points);
         return true;
     }
