@@ -82,7 +82,7 @@ public sealed class SCRankHandler : IMessageHandler
     /// <summary>Keeps the result; the season result screen is offered now only when the lobby page is on top, else at the next lobby visit.</summary>
     public static void OnSCSeasonResultInfo(object msg)
     {
-        if (msg is SCSeasonResultInfo info) SCSeasonDataManager.Instance.info = info;
+        if (msg is SCSeasonResultInfo info) SCSeasonDataManager.GetInstance().SetData(info);
         if (!PanelManager.IsValied || !PanelManager.Instance.IsShowOnTop(Intro_enter.PanelName)) return;
         EnterTaskManager.AddMainScreenTask(UI_Intro_SCSeasonResult.TaskName, () =>
         {
