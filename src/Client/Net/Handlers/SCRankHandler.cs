@@ -83,7 +83,8 @@ public sealed class SCRankHandler : IMessageHandler
     public static void OnSCSeasonResultInfo(object msg)
     {
         if (msg is SCSeasonResultInfo info) SCSeasonDataManager.GetInstance().SetData(info);
-        if (!PanelManager.IsValied || !PanelManager.Instance.IsShowOnTop(Intro_enter.PanelName)) return;
+        // the lobby's goal widget always sits over the page; it does not cover it
+        if (!PanelManager.IsValied || !PanelManager.Instance.IsShowOnTopOfPage(Intro_enter.PanelName)) return;
         EnterTaskManager.AddMainScreenTask(UI_Intro_SCSeasonResult.TaskName, () =>
         {
             if (UI_Intro_SCSeasonResult.Show() is null) EnterTaskManager.FinishMainScreenTask(UI_Intro_SCSeasonResult.TaskName, false);
