@@ -15,6 +15,8 @@ public sealed partial class UI_Intro_SCSeasonResult
     public const string Path = "UIPrefabs/SCSeasonResult/SeasonResultPanel";
     public const string TitleKey = "UISeason_ResultTitle";
     public const string RewardKey = "UISeason_Reward";
+    public const string TierRewardKey = "UISeason_TierReward";
+    public const string RankRewardKey = "UISeason_RankReward";
     public const string ContinueKey = "UISeason_Continue";
     public const string NoneConfirmKey = "UISeason_NoneConfirm";
     public const string FirstPageName = "FirstPage";
@@ -51,9 +53,11 @@ public sealed partial class UI_Intro_SCSeasonResult
         first.currentSeasonScore = Label(page, "CurrentSeasonScore", 22, new Vector2(360f, 34f), new Vector2(190f, 0f), TextAnchor.MiddleCenter);
         first.lastRank = Label(page, "LastRank", 22, new Vector2(360f, 34f), new Vector2(-190f, -38f), TextAnchor.MiddleCenter);
         first.currentRank = Label(page, "CurrentRank", 22, new Vector2(360f, 34f), new Vector2(190f, -38f), TextAnchor.MiddleCenter);
-        first.seasonReward = UI_AnniversaryPost.Caption(page, "SeasonReward", RewardKey, 22, new Vector2(0f, -85f));
-        first.tierReward = UI_Achievement.RewardCells(page, "TierReward", new Vector2(520f, 130f), new Vector2(-190f, -150f));
-        first.rankReward = UI_Achievement.RewardCells(page, "RankReward", new Vector2(520f, 130f), new Vector2(190f, -150f));
+        first.seasonReward = UI_AnniversaryPost.Caption(page, "SeasonReward", RewardKey, 24, new Vector2(0f, -80f));
+        SmallCaption(page, "TierRewardTitle", TierRewardKey, new Vector2(-190f, -112f));
+        SmallCaption(page, "RankRewardTitle", RankRewardKey, new Vector2(190f, -112f));
+        first.tierReward = UI_Achievement.RewardCells(page, "TierReward", new Vector2(520f, 130f), new Vector2(-190f, -165f));
+        first.rankReward = UI_Achievement.RewardCells(page, "RankReward", new Vector2(520f, 130f), new Vector2(190f, -165f));
 
         Button go = DefaultControls.CreateButton(page, "Continue", string.Empty, new Vector2(220f, 56f), Accept, Ink);
         go.RectTransform!.AnchoredPosition = new Vector2(0f, -240f);
@@ -67,6 +71,12 @@ public sealed partial class UI_Intro_SCSeasonResult
         first.change = player;
         page.GameObject.SetActive(false);
         return first;
+    }
+
+    static void SmallCaption(Transform parent, string name, string key, Vector2 at)
+    {
+        Text caption = Label(parent, name, 18, new Vector2(340f, 26f), at, TextAnchor.MiddleCenter);
+        caption.GameObject.AddComponent<LocalizedText>().SetTerm(key);
     }
 
     static SCSeasonNone BuildNonePage(Transform parent)
