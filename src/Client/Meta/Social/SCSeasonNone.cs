@@ -1,5 +1,5 @@
-using Engine.Core;
 using Client.Core;
+using Engine.Core;
 using Engine.Ui;
 
 namespace Client.Meta.Social;
