@@ -11,7 +11,8 @@ namespace Client.Tests.Handlers;
 
 public sealed class RankHandlerTests
 {
-    const string Grades = "1,1,grade_bronze,icon_bronze,1,10,0\n2,1,grade_silver,icon_silver,1,20,500";
+    // sn, seasonSn, name, paragraphId, icon, iconStyle, minScore, minLevel, rewardStyle, unlockFunction, awardType, awardNum
+    const string Titles = "1,1,title_bronze,1,Grade1_1,0,0,1,4,0,3,100\n2,1,title_silver,2,Grade1_2,0,500,1,4,0,3,200";
 
     public static TheoryData<int[], BadgeStatus, int, int> Panels => new()
     {
@@ -57,7 +58,7 @@ public sealed class RankHandlerTests
     public void ASecondSeasonResultQueuesTheTaskAgainButItEndsAtOnceWithoutTheScreen()
     {
         using var w = new HandlerWorld();
-        w.Store.Table(ConfGradeReward.Table, Grades);
+        w.Store.Table(ConfSeasonTitle.Table, Titles);
         EnterTaskManager.Create();
         Intro_enter.Show();
 
@@ -78,7 +79,7 @@ public sealed class RankHandlerTests
     public void AResultBelowEveryGradeNeverOpensTheScreen()
     {
         using var w = new HandlerWorld();
-        w.Store.Table(ConfGradeReward.Table, "1,1,grade_silver,icon_silver,1,20,500");
+        w.Store.Table(ConfSeasonTitle.Table, "2,1,title_silver,2,Grade1_2,0,500,1,4,0,3,200");
         EnterTaskManager.Create();
         Intro_enter.Show();
 

@@ -3,15 +3,22 @@ using Client.Session;
 using Client.Ui;
 using Engine.Core;
 using Game;
+using Kit.Logging;
 
 namespace Client.Meta.Social;
 
-/// <summary>The end-of-season result, shown once per run; its layout comes with the ranking screens.</summary>
-public sealed class UI_Intro_SCSeasonResult : UIPanel
+/// <summary>
+/// The end-of-season result in the lobby's queue of greetings, shown once per run: the tier page when the last
+/// season's trophies reached a real tier, else the no-tier page. Every way out finishes the queue's task.
+/// </summary>
+public sealed partial class UI_Intro_SCSeasonResult : UIPanel
 {
     public const string PanelName = "UI_Intro_SCSeasonResult";
-    public const string Path = "UIPrefabs/UI_Rank/SeasonResult";
     public const string TaskName = "season result";
+    public const string NoDataLog = "UI_Intro_SCSeasonResult Show no data";
+
+    public SCSeasonResultFirst? firstPage;
+    public SCSeasonNone? nonePage;
 
     sealed class State
     {
@@ -20,23 +27,42 @@ public sealed class UI_Intro_SCSeasonResult : UIPanel
 
     static State S => ClientSession.Current.Get<State>();
 
-    /// <summary>The screen, or null when it was shown already or no stored result reaches a grade.</summary>
-    public static UI_Intro_SCSeasonResult? Show()
+    /// <summary>Set when the pop-up opens; a later result of the same run does not open it again.</summary>
+    public static bool inited
     {
-        if (S.Shown || SCSeasonDataManager.Instance.info is not { } info || !ReachesGrade(info.lastScore)) return null;
-        S.Shown = true;
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_Intro_SCSeasonResult>(Path, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+        get => S.Shown;
+        set => S.Shown = value;
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
-
-    static bool ReachesGrade(int score)
+    /// <summary>The screen, or null when it was shown already, no result is held or the result reaches no real tier.</summary>
+    public static UI_Intro_SCSeasonResult? Show()
     {
-        foreach (ConfGradeReward row in ConfGradeReward.array)
+        if (inited) return null;
+        if (SCSeasonDataManager.GetInstance().GetResultInfo() is not { } info)
         {
-            if (score >= row.ScoreNeed) return true;
+            Log.Info(NoDataLog);
+            return null;
         }
-        return false;
+        if (RankGradeAssistant.GetVaildRankWithScore(info.lastScore) is null) return null;
+        inited = true;
+        return PanelManager.Instance.ShowPanel_PFBPath<UI_Intro_SCSeasonResult>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+    }
+
+    /// <summary>Removes the pop-up; its removal finishes the task, whichever way it closes.</summary>
+    public static void Hide()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
+    }
+
+    public void ClickClose() => Hide();
+
+    protected override void Awake()
+    {
+        panelName = PanelName;
+        base.Awake();
+        bool tier = SCSeasonDataManager.GetInstance().GetResultInfo() is { } info && RankGradeAssistant.GetVaildRankWithScore(info.lastScore) is not null;
+        nonePage?.GameObject.SetActive(!tier);
+        firstPage?.GameObject.SetActive(tier);
     }
 
     protected override void OnDestroy()
@@ -44,7 +70,4 @@ public sealed class UI_Intro_SCSeasonResult : UIPanel
         base.OnDestroy();
         EnterTaskManager.FinishMainScreenTask(TaskName, false);
     }
-
-    [PanelTemplate(Path)]
-    internal static GameObject BuildTemplate() => PlainScreen.Build<UI_Intro_SCSeasonResult>("SeasonResult");
 }

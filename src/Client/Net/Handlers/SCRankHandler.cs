@@ -82,8 +82,9 @@ public sealed class SCRankHandler : IMessageHandler
     /// <summary>Keeps the result; the season result screen is offered now only when the lobby page is on top, else at the next lobby visit.</summary>
     public static void OnSCSeasonResultInfo(object msg)
     {
-        if (msg is SCSeasonResultInfo info) SCSeasonDataManager.Instance.info = info;
-        if (!PanelManager.IsValied || !PanelManager.Instance.IsShowOnTop(Intro_enter.PanelName)) return;
+        if (msg is SCSeasonResultInfo info) SCSeasonDataManager.GetInstance().SetData(info);
+        // the lobby's goal widget always sits over the page; it does not cover it
+        if (!PanelManager.IsValied || !PanelManager.Instance.IsShowOnTopOfPage(Intro_enter.PanelName)) return;
         EnterTaskManager.AddMainScreenTask(UI_Intro_SCSeasonResult.TaskName, () =>
         {
             if (UI_Intro_SCSeasonResult.Show() is null) EnterTaskManager.FinishMainScreenTask(UI_Intro_SCSeasonResult.TaskName, false);

@@ -22,6 +22,7 @@ public sealed partial class RankFamily : IServerFamily
         family.Handle<CSOpenSeasonPanel>(OnSeasonPanel);
         family.Handle<CSReceiveSeasonBonus>(OnReceiveBonus);
         AfterLogin.Send(family, (tx, human) => new msg_base[] { SelfRank(tx, human) });
+        RegisterSeasonEndAtLogin(family);
     }
 
     sealed record Entry(long HumanId, string Name, int Score);
@@ -119,18 +120,7 @@ public sealed partial class RankFamily : IServerFamily
         foreach (GameServerConnection connection in server.Connections)
         {
             if (connection.Session.HumanId is not long human) continue;
-            SCSeasonResultInfo result = server.Database.InTransaction(tx =>
-            {
-                int last = Trophies(tx, human);
-                int lastRank = RankOf(Board(tx), human);
-                int next = last > GradeScores[1] ? GradeScores[1] + (last - GradeScores[1]) / 2 : last;
-                tx.Execute("UPDATE humans SET trophies = $t WHERE id = $id", ("$t", next), ("$id", human));
-                tx.Execute("DELETE FROM league_claims WHERE human_id = $h", ("$h", human));
-                MailFamily.Of(server)?.AfterSeason(tx, human);
-                return new SCSeasonResultInfo { lastScore = last, currScore = next, lastRank = lastRank, currRank = RankOf(Board(tx), human), lastSeasonTitleSn = GradeOf(last) + 1 };
-            });
-            connection.Send(result);
-            connection.Send(new SCMailNewRemind());
+            foreach (msg_base message in server.Database.InTransaction(tx => SeasonEnd(tx, server, human))) connection.Send(message);
         }
     }
 }
