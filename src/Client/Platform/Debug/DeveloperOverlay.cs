@@ -1,0 +1,56 @@
+using System.Numerics;
+using Client.Session;
+using Engine.Core;
+using Engine.Drawing3D;
+using Engine.Ui;
+
+namespace Client.Platform.Debug;
+
+/// <summary>What a developer run shows over every screen: the frame-rate readout, and the world's debug lines switched on.</summary>
+public sealed class DeveloperOverlay : Behaviour
+{
+    /// <summary>Above every panel layer, so the readout is never covered.</summary>
+    public const int SortingOrder = 1000;
+
+    sealed class State
+    {
+        public DeveloperOverlay? Overlay;
+    }
+
+    public FpsDisplay? Fps { get; private set; }
+
+    /// <summary>A developer run: started with <c>--dev</c> on a configuration that carries the debug bit.</summary>
+    public static bool DeveloperRun => DebugPanel.DevRequested && DebugPanel.ConfigDebugBit();
+
+    /// <summary>The session's overlay, built on first use; it stays across scene loads.</summary>
+    public static DeveloperOverlay Ensure()
+    {
+        State s = ClientSession.Current.Get<State>();
+        if (s.Overlay is { } held && held)
+        {
+            return held;
+        }
+        Canvas canvas = DefaultControls.CreateCanvas(nameof(DeveloperOverlay), new Vector2(1280f, 720f), sortingOrder: SortingOrder);
+        DontDestroyOnLoad(canvas.GameObject);
+        Text text = DefaultControls.CreateText(canvas.Transform, "FpsDisplay", string.Empty, 20, Color.White);
+        RectTransform rt = text.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1f, 1f);
+        rt.SizeDelta = new Vector2(170f, 28f);
+        rt.AnchoredPosition = new Vector2(-12f, -6f);
+        text.Alignment = TextAnchor.UpperRight;
+        var overlay = canvas.GameObject.AddComponent<DeveloperOverlay>();
+        overlay.Fps = text.GameObject.AddComponent<FpsDisplay>();
+        overlay.Fps.m_text = text;
+        // a readout starts hidden; the overlay exists to show it
+        FpsDisplay.ChangeVisible();
+        DebugLines.Enabled = true;
+        s.Overlay = overlay;
+        return overlay;
+    }
+
+    protected override void OnDestroy()
+    {
+        State s = ClientSession.Current.Get<State>();
+        if (ReferenceEquals(s.Overlay, this)) s.Overlay = null;
+    }
+}
