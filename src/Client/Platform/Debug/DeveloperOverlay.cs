@@ -9,8 +9,8 @@ namespace Client.Platform.Debug;
 /// <summary>What a developer run shows over every screen: the frame-rate readout, and the world's debug lines switched on.</summary>
 public sealed class DeveloperOverlay : Behaviour
 {
-    /// <summary>Above every panel layer, so the readout is never covered.</summary>
-    public const int SortingOrder = 1000;
+    /// <summary>A drawing layer of its own, over the panel manager's layers, so the readout is not covered.</summary>
+    public const string SortingLayer = nameof(DeveloperOverlay);
 
     sealed class State
     {
@@ -30,7 +30,9 @@ public sealed class DeveloperOverlay : Behaviour
         {
             return held;
         }
-        Canvas canvas = DefaultControls.CreateCanvas(nameof(DeveloperOverlay), new Vector2(1280f, 720f), sortingOrder: SortingOrder);
+        Canvas canvas = DefaultControls.CreateCanvas(nameof(DeveloperOverlay), new Vector2(1280f, 720f));
+        EngineRuntime.Current.Ui.SortingLayers.Add(SortingLayer);
+        canvas.SortingLayerName = SortingLayer;
         DontDestroyOnLoad(canvas.GameObject);
         Text text = DefaultControls.CreateText(canvas.Transform, "FpsDisplay", string.Empty, 20, Color.White);
         RectTransform rt = text.RectTransform!;

@@ -17,8 +17,8 @@ public sealed class QTNDebugCanvas : DeveloperGuiBehaviour
     public const string GameOverButton = "GameOver";
     public const string NetStatsButton = "NetStats";
 
-    /// <summary>Where the buttons stand: the left edge, clear of the HUD's corner panels.</summary>
-    public static readonly Vector2 ButtonsAt = new(8f, 220f);
+    /// <summary>Where the buttons stand: the left edge, under the minimap.</summary>
+    public static readonly Vector2 ButtonsAt = new(8f, 300f);
 
     public const float ButtonWidth = 140f;
 
