@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Core;
 using Client.Session;
 using Engine.Core;
 using Engine.Drawing3D;
@@ -6,7 +7,10 @@ using Engine.Ui;
 
 namespace Client.Platform.Debug;
 
-/// <summary>What a developer run shows over every screen: the frame-rate readout, and the world's debug lines switched on.</summary>
+/// <summary>
+/// What a --dev run shows over every screen: the frame-rate readout, and the world's debug lines once the
+/// configuration has said it carries the debug bit.
+/// </summary>
 public sealed class DeveloperOverlay : Behaviour
 {
     /// <summary>A drawing layer of its own, over the panel manager's layers, so the readout is not covered.</summary>
@@ -45,13 +49,25 @@ public sealed class DeveloperOverlay : Behaviour
         overlay.Fps.m_text = text;
         // a readout starts hidden; the overlay exists to show it
         FpsDisplay.ChangeVisible();
-        DebugLines.Enabled = true;
         s.Overlay = overlay;
         return overlay;
     }
 
+    LocalEventHandler? _onServerState;
+
+    protected override void Awake()
+    {
+        _onServerState = () => DebugLines.Enabled = DeveloperRun;
+        EventDispatcher.AddListener(EventName.EV_ServerState, _onServerState);
+    }
+
     protected override void OnDestroy()
     {
+        if (_onServerState is not null)
+        {
+            EventDispatcher.RemoveListener(EventName.EV_ServerState, _onServerState);
+            _onServerState = null;
+        }
         State s = ClientSession.Current.Get<State>();
         if (ReferenceEquals(s.Overlay, this)) s.Overlay = null;
     }

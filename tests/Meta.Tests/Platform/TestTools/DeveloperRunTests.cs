@@ -33,6 +33,7 @@ public sealed class DeveloperRunTests
         Assert.Equal(debug, UpdateConfig.GameConfig.IsDebug);
         Assert.Equal(debug, DeveloperOverlay.DeveloperRun);
         Assert.Equal(debug, (bool)fps);
+        Assert.Equal(debug, Engine.Drawing3D.DebugLines.Enabled);
     }
 
     [Fact]
@@ -46,6 +47,7 @@ public sealed class DeveloperRunTests
         Assert.True(FpsDisplay.s_visible);
         Assert.StartsWith("FPS = ", overlay.Fps!.m_text!.Value, System.StringComparison.Ordinal);
         Assert.Equal(Color.White, overlay.Fps.m_text.Color);
-        Assert.True(Engine.Drawing3D.DebugLines.Enabled);
+        // the lines wait for the configuration's word
+        Assert.False(Engine.Drawing3D.DebugLines.Enabled);
     }
 }
