@@ -92,6 +92,7 @@ public static class BattleScenes
         BattleViews.GameType = type;
         BattleViews.MapConf = conf;
         if (type == GameType.Adventure) QtnAdvMgr.current?.Present(hud.Transform);
+        if (Client.Platform.Debug.DeveloperOverlay.DeveloperRun) QTNDebugCanvas.Build(hud.Transform);
         return scene;
     }
 

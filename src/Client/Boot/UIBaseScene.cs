@@ -48,6 +48,7 @@ public sealed class UIBaseScene : Behaviour
         if (UISceneManager.Current == UISceneManager.Scene.none)
         {
             _firstPass = true;
+            if (DebugPanel.DevRequested) Client.Platform.Debug.DeveloperOverlay.Ensure();
             EventDispatcher.Broadcast(EventName.EV_Point_GameLoadingStart);
             UpdateScene.Show();
             return;

@@ -7,6 +7,7 @@ using Engine.Routines;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.Ui;
+using Engine.Ui.DevGui;
 using Kit.Scopes;
 
 namespace Engine.Core;
@@ -40,6 +41,7 @@ public sealed class EngineRuntime
         Text = measurer;
         Ui = new UiSystem(this);
         Pointer = new PointerDispatcher(this);
+        DevGui = new DeveloperGui(this);
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
         UrlLoader.ForgetPending();
@@ -69,6 +71,9 @@ public sealed class EngineRuntime
     public UiSystem Ui { get; }
 
     public PointerDispatcher Pointer { get; }
+
+    /// <summary>The developer GUI, painted above the canvases by <see cref="PaintDeveloperGui"/>.</summary>
+    public DeveloperGui DevGui { get; }
 
     internal RoutineScheduler Routines { get; } = new();
 
@@ -163,6 +168,7 @@ public sealed class EngineRuntime
     /// <summary>Every enabled overlay, lowest order first (ties keep the order they were enabled in).</summary>
     public void PaintOverlays(IScreenPainter painter)
     {
+        Drawing3D.DebugLines.Paint(painter);
         if (_overlays.Count == 0)
         {
             return;
@@ -201,6 +207,9 @@ public sealed class EngineRuntime
     }
 
     List<ScreenOverlay>? _paintScratch = new();
+
+    /// <summary>The developer GUI's controls, over everything else; hosts call it after the canvases.</summary>
+    public void PaintDeveloperGui(IUiRenderer renderer) => DevGui.Paint(renderer);
 
     public void SetFocus(bool hasFocus)
     {

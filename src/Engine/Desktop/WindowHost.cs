@@ -170,6 +170,8 @@ public sealed partial class WindowHost : IDisposable
         Runtime.PaintOverlays(_renderer);
         _renderer.SetClip(null);
         Runtime.Ui.Render(_renderer);
+        _renderer.SetClip(null);
+        Runtime.PaintDeveloperGui(_renderer);
         Screenshot? shot = null;
         if (capture)
         {

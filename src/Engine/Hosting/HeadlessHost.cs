@@ -64,6 +64,7 @@ public sealed class HeadlessHost : IDisposable
             Drawing3D.CameraRendering.RenderAll(static _ => { });
             Runtime.PaintOverlays(Renderer);
             Runtime.Ui.Render(Renderer);
+            Runtime.PaintDeveloperGui(Renderer);
             Runtime.EndFrame();
         }
     }

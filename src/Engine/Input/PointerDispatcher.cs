@@ -17,6 +17,7 @@ public sealed class PointerDispatcher
     readonly EngineRuntime _runtime;
     readonly Queue<PointerAction> _queue = new();
     readonly Dictionary<int, PointerEventData> _pointers = new();
+    readonly HashSet<int> _onDevGui = new();
 
     internal PointerDispatcher(EngineRuntime runtime) => _runtime = runtime;
 
@@ -53,6 +54,10 @@ public sealed class PointerDispatcher
             {
                 _runtime.Input.MousePosition = a.Position;
             }
+            if (ToDevGui(a))
+            {
+                continue;
+            }
             GameObject? hit = _runtime.Ui.Raycast(a.Position);
             e.PointerCurrentRaycast = hit;
             switch (a.Kind)
@@ -83,6 +88,27 @@ public sealed class PointerDispatcher
                     break;
             }
         }
+    }
+
+    /// <summary>A press on the developer GUI belongs to it until released, and the canvases under it never see it.</summary>
+    bool ToDevGui(PointerAction a)
+    {
+        if (a.Kind == PointerActionKind.Down && _runtime.DevGui.Takes(a.Position))
+        {
+            _onDevGui.Add(a.PointerId);
+            _runtime.DevGui.PointerDown(a.PointerId, a.Position);
+            return true;
+        }
+        if (!_onDevGui.Contains(a.PointerId))
+        {
+            return false;
+        }
+        if (a.Kind == PointerActionKind.Up)
+        {
+            _onDevGui.Remove(a.PointerId);
+            _runtime.DevGui.PointerUp(a.PointerId, a.Position);
+        }
+        return true;
     }
 
     PointerEventData Data(int id)
