@@ -138,6 +138,7 @@ public static class MetaScreens
         new("offer-wall", "the shop front with the stand-in server switching the offer wall on: the offer-wall button shows once the store placement's content is ready (the SDK key from CATARENA_OFFER_WALL_KEY or the saved setting OfferWall_SdkKey), and a tap opens the local wall's overlay", () => OfferWallSample.Show()) { Prepare = OfferWallSample.Prepare },
         new("activity-point-step", "the settlement's event-points step of a doubled win: +60 with the double mark, 190 points to the next goal, rank 119 up by 2 in green, and the bonus button, which opens the anniversary panel with its ranking", AnniversaryStepSample.Show),
         new("friends", "the social panel on its friends tab: the sample friends ordered by status with their trophies and grades, the player search with its found cell, the friend requests; the band tab shows an empty layer", FriendsSample.Show),
+        new("debug-panel", "the developer panel over the lobby (needs --dev): the debug lines with the device's memory and graphics on the left, every developer and game-master command as a button of the scrolling list on the right, the Debug toggle in the corner; 增加钻石 with 500 raises the diamonds by 500", DebugPanelSample.Show),
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

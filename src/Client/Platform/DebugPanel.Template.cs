@@ -17,7 +17,8 @@ public sealed partial class DebugPanel
     public const int Columns = 3;
 
     static readonly Color Ground = Color.FromBytes(16, 18, 26, 215);
-    static readonly Color Key = Color.FromBytes(58, 96, 160);
+    /// <summary>The ground of every command button.</summary>
+    public static readonly Color ButtonColor = Color.FromBytes(58, 96, 160);
     static readonly Color Field = Color.FromBytes(24, 28, 40);
 
     [PanelTemplate(TemplatePath)]
@@ -48,7 +49,7 @@ public sealed partial class DebugPanel
         Button toggle = DefaultControls.CreateButton(root.Transform, "DebugBtn", "Debug", new Vector2(76f, 36f), Color.FromBytes(150, 60, 60, 220), Ink, fontSize: 18);
         toggle.RectTransform!.AnchoredPosition = new Vector2(-596f, -336f);
 
-        GameObject plain = DefaultControls.CreateButton(root.Transform, "InputBtn", string.Empty, CellSize, Key, Ink, fontSize: 16).GameObject;
+        GameObject plain = DefaultControls.CreateButton(root.Transform, "InputBtn", string.Empty, CellSize, ButtonColor, Ink, fontSize: 16).GameObject;
         GameObject entry = InputWithButton(root.Transform);
 
         var panel = root.AddComponent<DebugPanel>();
@@ -71,7 +72,7 @@ public sealed partial class DebugPanel
         DefaultControls.Stretch(typed.RectTransform!, 4f);
         typed.Alignment = TextAnchor.MiddleLeft;
         field.TextComponent = typed;
-        Button button = DefaultControls.CreateButton(cell, "Btn", string.Empty, new Vector2(164f, CellSize.Y), Key, Ink, fontSize: 15);
+        Button button = DefaultControls.CreateButton(cell, "Btn", string.Empty, new Vector2(164f, CellSize.Y), ButtonColor, Ink, fontSize: 15);
         button.RectTransform!.AnchoredPosition = new Vector2(54f, 0f);
         return cell.GameObject;
     }

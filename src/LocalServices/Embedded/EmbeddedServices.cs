@@ -54,6 +54,7 @@ public sealed class EmbeddedServices : IDisposable
                     Packages = new List<string>(options.Packages),
                     AndroidStore = options.AndroidStore,
                     CheckRes = options.CheckRes,
+                    DeveloperMode = GameServer.Options.DeveloperMode,
                 }));
                 _started.Add(Versions);
                 Http = Versions.Host;

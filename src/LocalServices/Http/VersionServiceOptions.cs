@@ -29,6 +29,9 @@ public sealed class VersionServiceOptions
     /// <summary>The port to listen on; 0 picks a free one.</summary>
     public int Port { get; init; }
 
+    /// <summary>A developer server says so in the merged configuration's state, which lets a developer client turn debug mode on.</summary>
+    public bool DeveloperMode { get; init; }
+
     /// <summary>The address to listen on, and the one the server list names for the game servers; loopback by default.</summary>
     public System.Net.IPAddress Host { get; init; } = System.Net.IPAddress.Loopback;
 }
