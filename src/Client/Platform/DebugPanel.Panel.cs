@@ -34,16 +34,22 @@ public sealed partial class DebugPanel
 
     LogMessageHook? _hook;
 
-    /// <summary>Makes the session's panel from its template over every layer; the one already made when there is one.</summary>
-    public static DebugPanel Create()
+    /// <summary>
+    /// Makes the session's panel from its template over every layer; the one already made when there is one, none
+    /// (logged) when the template is not registered, for a developer aid never stops the game.
+    /// </summary>
+    public static DebugPanel? Create()
     {
         if (Instance is { } made) return made;
-        GameObject template = EngineRuntime.Current.Resources.Load<GameObject>(TemplatePath)
-            ?? throw new InvalidOperationException("the debug panel template " + TemplatePath + " is missing");
+        if (EngineRuntime.Current.Resources.Load<GameObject>(TemplatePath) is not { } template)
+        {
+            Log.Error("the debug panel template " + TemplatePath + " is missing");
+            return null;
+        }
         GameObject copy = Instantiate(template);
         copy.Name = nameof(DebugPanel);
         copy.SetActive(true);
-        return copy.GetComponent<DebugPanel>() ?? throw new InvalidOperationException(TemplatePath + " carries no DebugPanel");
+        return copy.GetComponent<DebugPanel>();
     }
 
     protected override void Awake()

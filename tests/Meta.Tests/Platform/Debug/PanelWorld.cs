@@ -23,7 +23,7 @@ internal sealed class PanelWorld : IDisposable
         UGFileUtil.Configure(DataFolder, null);
         DebugPanel.DevRequested = debug;
         DebugPanel.ConfigDebugBit = () => debug;
-        Panel = DebugPanel.Create();
+        Panel = DebugPanel.Create()!;
         Host.Step();
         Panel.Show(true);
         Host.Step();
