@@ -59,7 +59,8 @@ public static partial class UpdateConfig
             int bits = 0;
             foreach (string name in (state ?? string.Empty).Split([',', '|'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             {
-                if (Enum.TryParse(name, ignoreCase: false, out E_State bit) && Enum.IsDefined(bit)) bits |= (int)bit;
+                // names only: a number would parse as whatever bit it happens to match
+                if (char.IsLetter(name[0]) && Enum.TryParse(name, ignoreCase: false, out E_State bit) && Enum.IsDefined(bit)) bits |= (int)bit;
             }
             return bits;
         }
