@@ -19,7 +19,6 @@ public sealed partial class DebugPanel
     static readonly Color Ground = Color.FromBytes(16, 18, 26, 215);
     /// <summary>The ground of every command button.</summary>
     public static readonly Color ButtonColor = Color.FromBytes(58, 96, 160);
-    static readonly Color Field = Color.FromBytes(24, 28, 40);
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()
@@ -65,13 +64,9 @@ public sealed partial class DebugPanel
     static GameObject InputWithButton(Transform parent)
     {
         RectTransform cell = DefaultControls.CreateRect(parent, "InputText", CellSize);
-        Image box = DefaultControls.CreateImage(cell, "Input", new Vector2(104f, CellSize.Y), Field, new Vector2(-84f, 0f));
-        var field = box.GameObject.AddComponent<InputField>();
-        field.TargetGraphic = box;
-        Text typed = DefaultControls.CreateText(box.Transform, "Text", string.Empty, 16, Ink);
-        DefaultControls.Stretch(typed.RectTransform!, 4f);
-        typed.Alignment = TextAnchor.MiddleLeft;
-        field.TextComponent = typed;
+        InputField field = Client.Boot.Login.LoginTemplateParts.Input(cell, "Input", new Vector2(104f, CellSize.Y), new Vector2(-84f, 0f), string.Empty);
+        // the list's cells are short: the shared entry's text is made smaller to fit them
+        field.TextComponent!.FontSize = 16;
         Button button = DefaultControls.CreateButton(cell, "Btn", string.Empty, new Vector2(164f, CellSize.Y), ButtonColor, Ink, fontSize: 15);
         button.RectTransform!.AnchoredPosition = new Vector2(54f, 0f);
         return cell.GameObject;
