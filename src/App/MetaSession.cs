@@ -221,6 +221,8 @@ public sealed class MetaSession : IDisposable
             AssetsDir = _assets,
             Dev = _dev,
         });
+        // the screens skip the update, whose merged configuration would carry a developer server's debug state
+        if (_dev) UpdateConfig.GameConfig.ServerState |= (int)UpdateConfig.GameConfig.E_State.debug;
         entry.Prepare?.Invoke(Server);
         Game.ConfFact.UnloadAll();
         Game.ConfigUtil.serverIO = Client.Content.PackagedTables.Open();

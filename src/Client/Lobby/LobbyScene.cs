@@ -20,6 +20,8 @@ public static class LobbyScene
         if (Directory.Exists(texts)) LocalizationManager.LoadFolder(texts);
         PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
         if (!AudioMangerProxy.Valied) AudioMangerProxy.Create();
+        // developer runs carry the panel over every layer from the first lobby on; it survives the scenes after
+        if (DebugPanel.DevRequested) DebugPanel.Create();
         EnterTaskManager.Create();
         _ = new GameObject("Intro_RateGuide").AddComponent<Intro_RateGuide>();
         Client.Battle.Live.LobbyBattle.Prepare();

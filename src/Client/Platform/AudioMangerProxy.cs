@@ -129,6 +129,25 @@ public sealed partial class AudioMangerProxy : Behaviour
     /// Makes the facade on its persistent holder, with the designer data and sheets of <see cref="ContentDirectory"/>,
     /// and starts it at once, so that code running in the same frame finds it.
     /// </summary>
+    /// <summary>
+    /// Loads the banks a developer copied into the streaming-assets folder over the packaged sheets of the same name,
+    /// and reloads every sheet whose file changed, so the copied banks play from the next cue on.
+    /// </summary>
+    public static void ReloadBanks()
+    {
+        CueSheets.Reinitialize();
+        LoadStreamingBanks();
+    }
+
+    static void LoadStreamingBanks()
+    {
+        string streaming = Client.Boot.Update.UGFileUtil.StreamingAssetsPath;
+        CueSheets.LoadFolder(streaming, "*.json");
+        CueSheets.LoadFolder(streaming, "*" + DebugPanel.ACB_ExtName);
+        foreach (string problem in CueSheets.Problems) Log.Warning("audio: " + problem);
+        CueSheets.Problems.Clear();
+    }
+
     public static AudioMangerProxy Create()
     {
         if (_instance)
@@ -139,8 +158,7 @@ public sealed partial class AudioMangerProxy : Behaviour
         if (CueSheets.GetCueSheet("UI") is null)
         {
             CueSheets.LoadFolder(folder);
-            foreach (string problem in CueSheets.Problems) Log.Warning("audio: " + problem);
-            CueSheets.Problems.Clear();
+            LoadStreamingBanks();
         }
         var holder = new GameObject("AudioMangerProxy");
         DontDestroyOnLoad(holder);

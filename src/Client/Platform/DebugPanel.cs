@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
 using Client.Session;
+using Engine.Core;
 using Engine.Ui;
 
 namespace Client.Platform;
@@ -10,8 +11,9 @@ namespace Client.Platform;
 /// <summary>
 /// The debug switchboard: the key/value table of debug lines that code everywhere writes, the debug map id read at
 /// battle start and the debug battle settings. All of it stays inert while debug mode is off, the normal state.
+/// An instance is the developer panel over it (see the other parts of this class).
 /// </summary>
-public static class DebugPanel
+public sealed partial class DebugPanel : Behaviour
 {
     sealed class State
     {
@@ -26,6 +28,8 @@ public static class DebugPanel
         public bool DevRequested;
         public Func<bool> ConfigDebugBit = () => false;
         public Action<string, string>? PairSet;
+        public bool IsShow;
+        public DebugPanel? Panel;
     }
 
     static State S => ClientSession.Current.Get<State>();
@@ -48,6 +52,12 @@ public static class DebugPanel
 
     public static int enemyAIlevel { get => S.EnemyAIlevel; set => S.EnemyAIlevel = value; }
 
+    /// <summary>Whether the panel's message and function areas show.</summary>
+    public static bool isShow { get => S.IsShow; set => S.IsShow = value; }
+
+    /// <summary>The session's developer panel, once made.</summary>
+    public static DebugPanel? Instance => S.Panel is { } panel && panel ? panel : null;
+
     /// <summary>
     /// Whether the program was started with <c>--dev</c>; debug mode needs this and the game configuration's debug
     /// bit (a released build's configuration never carries the bit, so a stray flag does nothing there).
@@ -62,13 +72,6 @@ public static class DebugPanel
     {
         isDebug = DevRequested && ConfigDebugBit();
         return isDebug;
-    }
-
-    /// <summary>Debug mode, under its older name.</summary>
-    public static bool Enabled
-    {
-        get => isDebug;
-        set => isDebug = value;
     }
 
     /// <summary>The table's entries, in the order their keys were first set.</summary>

@@ -20,10 +20,13 @@ public static class CueSheets
     public static List<string> Problems => StateScope.Current.Get<Bank>().Problems;
 
     /// <summary>Loads every "*.json" sheet of a folder; a sheet that does not read is logged and left out. Returns how many loaded.</summary>
-    public static int LoadFolder(string folder)
+    public static int LoadFolder(string folder) => LoadFolder(folder, "*.json");
+
+    /// <summary>Loads every sheet of a folder whose file name matches <paramref name="pattern"/>; returns how many loaded.</summary>
+    public static int LoadFolder(string folder, string pattern)
     {
         if (!Directory.Exists(folder)) return 0;
-        var files = new List<string>(Directory.EnumerateFiles(folder, "*.json"));
+        var files = new List<string>(Directory.EnumerateFiles(folder, pattern));
         files.Sort(StringComparer.Ordinal);
         int n = 0;
         foreach (string file in files)

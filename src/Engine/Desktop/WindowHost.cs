@@ -56,6 +56,7 @@ public sealed partial class WindowHost : IDisposable
         _world = new Drawing3D.RaylibWorldRenderer(_calls);
         Clock = clock ?? new SystemClock();
         Runtime = new EngineRuntime(Clock, _fonts, RL.GetScreenWidth(), RL.GetScreenHeight(), scope);
+        Runtime.Scope.Set(RaylibGraphicsDevice.Read());
         Clipboard.Use(new RaylibClipboard());
     }
 

@@ -34,16 +34,44 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Exception(Exception exception) => Write(LogLevel.Error, exception.ToString());
+    public static void Exception(Exception exception) =>
+        Write(LogLevel.Error, exception.ToString(), exception.GetType().Name + ": " + exception.Message, exception.StackTrace);
 
     public static void Exception(string message, Exception exception) =>
-        Write(LogLevel.Error, message + Environment.NewLine + exception);
+        Write(LogLevel.Error, message + Environment.NewLine + exception, message, exception.ToString());
 
-    private static void Write(LogLevel level, string message)
+    /// <summary>
+    /// Adds a listener told every line that passes the level as its message, stack trace and type, beside the sink;
+    /// an exception's stack trace comes apart from its message, which a sink's one text cannot give.
+    /// </summary>
+    public static void AddMessageHook(LogMessageHook hook)
+    {
+        ArgumentNullException.ThrowIfNull(hook);
+        var route = Route();
+        lock (route) route.Hooks += hook;
+    }
+
+    public static void RemoveMessageHook(LogMessageHook hook)
+    {
+        var route = Route();
+        lock (route) route.Hooks -= hook;
+    }
+
+    private static void Write(LogLevel level, string message) => Write(level, message, null, null);
+
+    private static void Write(LogLevel level, string line, string? message, string? stackTrace)
     {
         var route = Route();
         if (level < route.Level) return;
-        Volatile.Read(ref route.Sink)(level, message);
+        Volatile.Read(ref route.Sink)(level, line);
+        if (Volatile.Read(ref route.Hooks) is not { } hooks) return;
+        LogMessageType type = message is not null ? LogMessageType.Exception : level switch
+        {
+            LogLevel.Error => LogMessageType.Error,
+            LogLevel.Warning => LogMessageType.Warning,
+            _ => LogMessageType.Log,
+        };
+        hooks(message ?? line, stackTrace ?? string.Empty, type);
     }
 
     // outside every world (a tool, a server's own process), and from a worker that outlived its world, lines go to

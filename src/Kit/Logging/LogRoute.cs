@@ -10,4 +10,6 @@ internal sealed class LogRoute
     public Action<LogLevel, string> Sink = Log.WriteToConsole;
 
     public LogLevel Level = LogLevel.Info;
+
+    public LogMessageHook? Hooks;
 }

@@ -15,9 +15,6 @@ namespace LocalServices.Embedded;
 /// </summary>
 public sealed class EmbeddedServices : IDisposable
 {
-    /// <summary>The state flags a developer session's configuration announces: the debug bit.</summary>
-    public const string DebugState = "1";
-
     readonly List<IDisposable> _started = new();
 
     EmbeddedServices(EmbeddedServicesOptions options)
@@ -57,7 +54,7 @@ public sealed class EmbeddedServices : IDisposable
                     Packages = new List<string>(options.Packages),
                     AndroidStore = options.AndroidStore,
                     CheckRes = options.CheckRes,
-                    State = options.GameServer.DeveloperMode ? DebugState : "normal",
+                    DeveloperMode = GameServer.Options.DeveloperMode,
                 }));
                 _started.Add(Versions);
                 Http = Versions.Host;

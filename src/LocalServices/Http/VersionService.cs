@@ -56,7 +56,7 @@ public sealed class VersionService : IDisposable
                 ["ios_version"] = "",
                 ["ios_appstore"] = "",
                 ["android_appstore"] = _options.AndroidStore,
-                ["state"] = _options.State,
+                ["state"] = _options.DeveloperMode ? "debug" : "normal",
             };
         }
         if (Fault != HttpFault.NoServers)

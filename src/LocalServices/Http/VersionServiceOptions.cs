@@ -26,14 +26,11 @@ public sealed class VersionServiceOptions
     /// <summary>The merged configuration's "checkRes" text.</summary>
     public string CheckRes { get; init; } = "true";
 
-    /// <summary>
-    /// The merged configuration's "state": the deployment's state flags as a number, or a word for none; a developer
-    /// deployment sets the debug bit (1), which the client's developer tools need besides its own --dev.
-    /// </summary>
-    public string State { get; init; } = "normal";
-
     /// <summary>The port to listen on; 0 picks a free one.</summary>
     public int Port { get; init; }
+
+    /// <summary>A developer server says so in the merged configuration's state, which lets a developer client turn debug mode on.</summary>
+    public bool DeveloperMode { get; init; }
 
     /// <summary>The address to listen on, and the one the server list names for the game servers; loopback by default.</summary>
     public System.Net.IPAddress Host { get; init; } = System.Net.IPAddress.Loopback;

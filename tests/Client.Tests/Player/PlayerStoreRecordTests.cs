@@ -276,7 +276,7 @@ public sealed class PlayerStoreRecordTests
         using var w = new PlayerStoreWorld();
         Ui.Screens.Register(w.World);
         global::Client.Ui.Dialogs.UI_PopMssagPanl toasts = PanelManager.Instance.m_popMessagePanel!;
-        DebugPanel.Enabled = true;
+        DebugPanel.isDebug = true;
         w.Store.OnGetBagItems(new List<DItem> { PlayerStoreWorld.Item(1, 2005) });
         var steps = new List<string>();
         bool Toasted() => toasts.tipsList.Exists(t => t.targetText == "UI_Intro_DeleteAccountSuccess");

@@ -11,6 +11,8 @@ public static class LoginScene
         EngineRuntime.Current.ClearColor = UILoginPanel.Backdrop;
         // a reload after a lost connection starts from a clean screen, never on top of the last one's dialogs
         PanelManager.RemoveAllPanelsOfRunningManager();
+        // developer runs carry the panel over every layer from the first screen after the update on
+        if (Client.Platform.DebugPanel.DevRequested) Client.Platform.DebugPanel.Create();
         return UILoginPanel.Show();
     }
 }

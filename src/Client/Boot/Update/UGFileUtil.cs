@@ -76,6 +76,19 @@ public sealed class UGFileUtil
         return b + "/" + path.Replace('\\', '/');
     }
 
+    public const string NAME_STREAMING = "StreamingAssets";
+
+    /// <summary>
+    /// The data folder: the writable root the update fills and developer tools write to, named without making it.
+    /// </summary>
+    public static string DataPath => (S.DataDir ?? DefaultDataDir()).Replace('\\', '/').TrimEnd('/');
+
+    /// <summary>
+    /// The streaming-assets folder inside the data folder: files a developer drops there (audio banks) are read before
+    /// the packaged ones.
+    /// </summary>
+    public static string StreamingAssetsPath => pathCat(DataPath, NAME_STREAMING);
+
     public static string StreamingAssetsFile(string name) =>
         string.IsNullOrEmpty(name) ? PackagedPath : Path.Combine(PackagedPath, name);
 

@@ -53,6 +53,18 @@ public static partial class UpdateConfig
 
         public static bool IsDebug => IsState((int)E_State.debug);
 
+        /// <summary>The bits of the merged configuration's state text: state names split by ',' or '|'; "normal" and unknown names add none.</summary>
+        public static int StateBits(string? state)
+        {
+            int bits = 0;
+            foreach (string name in (state ?? string.Empty).Split([',', '|'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                // names only: a number would parse as whatever bit it happens to match
+                if (char.IsLetter(name[0]) && Enum.TryParse(name, ignoreCase: false, out E_State bit) && Enum.IsDefined(bit)) bits |= (int)bit;
+            }
+            return bits;
+        }
+
         public static IEnumerator LoadGameConfig(Action<bool, string> callback)
         {
             string path = UGFileUtil.StreamingAssetsFile(GAME_CONFIG_FILE);

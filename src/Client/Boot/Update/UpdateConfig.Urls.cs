@@ -111,8 +111,7 @@ public static partial class UpdateConfig
             }
             foreach (string key in new[] { downloadKey, newsKey, ios_versionKey, ios_appstoreKey, android_appstoreKey, stateKey })
                 results[key] = litJson.stringValue(url, key);
-            // the state flags as a number; a word ("normal") carries none
-            GameConfig.ServerState = int.TryParse(results[stateKey], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int state) ? state : 0;
+            GameConfig.ServerState = GameConfig.StateBits(results[stateKey]);
             EventDispatcher.Broadcast(EventName.EV_ServerState);
 
             string news = results[newsKey]!;

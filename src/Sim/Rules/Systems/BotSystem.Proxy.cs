@@ -80,6 +80,13 @@ public sealed unsafe partial class BotSystem
         if (proxy != null) proxy->Fields.afkTransProxy = trans;
     }
 
+    /// <summary>Whether an idle proxy hands the bots on; false when there is no proxy record.</summary>
+    public static bool AfkTransOn(Frame f)
+    {
+        BotProxy* proxy = FindProxy(f);
+        return proxy != null && proxy->Fields.afkTransProxy;
+    }
+
     /// <summary>The proxy seat, −1 when there is no proxy record.</summary>
     public static int ProxySeat(Frame f)
     {
