@@ -22,6 +22,7 @@ public sealed partial class RankFamily : IServerFamily
         family.Handle<CSOpenSeasonPanel>(OnSeasonPanel);
         family.Handle<CSReceiveSeasonBonus>(OnReceiveBonus);
         AfterLogin.Send(family, (tx, human) => new msg_base[] { SelfRank(tx, human) });
+        RegisterDoubleScore(family);
     }
 
     sealed record Entry(long HumanId, string Name, int Score);
