@@ -29,12 +29,13 @@ public sealed partial class Intro_ArenaInfo : Behaviour
     public string doubleTrophyCostKey = UI_BuyDialog_DoubleTrophy.doubleTrophyCostKey;
 
     readonly LocalEventHandler _removeNextGrade;
-    readonly LocalEventHandler _updateFormat;
+    // the switch announces the new language index, which the formats do not need
+    readonly LocalEventHandler<int> _updateFormat;
 
     public Intro_ArenaInfo()
     {
         _removeNextGrade = RemoveNextGrade;
-        _updateFormat = UpdateFormat;
+        _updateFormat = _ => UpdateFormat();
     }
 
     protected override void Awake()

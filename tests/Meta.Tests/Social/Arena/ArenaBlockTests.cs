@@ -49,7 +49,7 @@ public sealed class ArenaBlockTests
         Assert.Equal("x2 left 3", Shown(block, "DoubleTrophies"));
 
         w.Texts("Place {0}", "{0} doubles");
-        EventDispatcher.Broadcast(EventName.EV_SetLanguageFinish);
+        EventDispatcher.Broadcast(EventName.EV_SetLanguageFinish, 2);
         w.Host.Step();
         Assert.Equal("Place 12", Shown(block, "Rank"));
         Assert.Equal("3 doubles", Shown(block, "DoubleTrophies"));
@@ -63,7 +63,7 @@ public sealed class ArenaBlockTests
         GameObject next = block.nextGrade!;
         EngineObject.DestroyImmediate(block);
         EventDispatcher.Broadcast(EventName.EV_ReachLastUserGrade);
-        EventDispatcher.Broadcast(EventName.EV_SetLanguageFinish);
+        EventDispatcher.Broadcast(EventName.EV_SetLanguageFinish, 2);
         Assert.True(next.ActiveSelf);
     }
 }
