@@ -39,7 +39,8 @@ public sealed class LobbyPopUpsWindowTests
 
     void Run()
     {
-        using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
+        // in the tables' scope: the award pop-up's lists read the season's rank and grade tables
+        using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock(), scope: Kit.Scopes.StateScope.Current);
         PanelTemplates.RegisterAll(host.Runtime.Resources);
         var sent = new List<msg_base>();
         global::Client.Net.Net.Send = sent.Add;

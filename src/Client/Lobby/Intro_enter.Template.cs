@@ -105,6 +105,8 @@ public sealed partial class Intro_enter
         var bagBadge = bag.GameObject.AddComponent<UIDinaBadge>();
         bagBadge.targetFields.Add(BadgeObserveField.Bag);
         bagBadge.targetMark = Mark(bag.Transform, "BagBadge", new Vector2(60f, 16f));
+        // above the team row, between the hero button and the adventure entry
+        Meta.Social.Intro_ArenaInfo.Build(root, new Vector2(-158f, 200f));
         LobbyWidgets.AttachToPage(root);
         LobbyButtons.Bind(root);
         // last, so the adventure view covers the main view's widgets when it slides in

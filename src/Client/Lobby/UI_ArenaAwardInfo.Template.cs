@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Numerics;
 using Client.Ui;
 using Engine.Core;
@@ -11,16 +10,6 @@ namespace Client.Lobby;
 public sealed partial class UI_ArenaAwardInfo
 {
     public static readonly Vector2 Size = new(760f, 480f);
-
-    static readonly ImmutableArray<(string Rank, string Award)> RankAwards =
-    [
-        ("1st", "3000 coins, 200 diamonds"), ("2nd - 3rd", "2000 coins, 120 diamonds"), ("4th - 10th", "1200 coins, 60 diamonds"), ("11th - 100th", "600 coins, 20 diamonds"),
-    ];
-
-    static readonly ImmutableArray<(string Tier, string Award)> TierAwards =
-    [
-        ("Bronze", "200 coins"), ("Silver", "500 coins"), ("Gold", "1000 coins, 20 diamonds"), ("Diamond", "2000 coins, 60 diamonds"),
-    ];
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()
@@ -38,25 +27,12 @@ public sealed partial class UI_ArenaAwardInfo
         info.tierToggle.RectTransform!.AnchoredPosition = new Vector2(130f, 140f);
         info.tierToggle.OnValueChanged.AddListener(info.OnTierToggle);
 
-        info.rankPanel = Table(frame, "RankPanel", RankAwards);
-        info.tierPanel = Table(frame, "TierPanel", TierAwards);
-        info.tierPanel.SetActive(false);
+        // the rank list is on from the start; the tier list first runs, and fills, when its tab is chosen
+        info.rankPanel = Meta.Social.EnterRankAwardList.Build(frame, "RankPanel").GameObject;
+        info.rankPanel.SetActive(true);
+        info.tierPanel = Meta.Social.EnterTierAwardList.Build(frame, "TierPanel").GameObject;
 
         info.closeBtn = CloseButton(frame, 48f, new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f), info.OnHideClick);
         return root.GameObject;
-    }
-
-    static GameObject Table(Transform parent, string name, ImmutableArray<(string Place, string Award)> rows)
-    {
-        RectTransform panel = DefaultControls.CreateRect(parent, name, new Vector2(680f, 300f), new Vector2(0f, -60f));
-        for (int i = 0; i < rows.Length; i++)
-        {
-            float y = 110f - 64f * i;
-            Image row = DefaultControls.CreateImage(panel, "Row" + i, new Vector2(660f, 56f), i % 2 == 0 ? PanelEdge : Panel, new Vector2(0f, y));
-            row.RaycastTarget = false;
-            Label(row.Transform, "Place", 24, new Vector2(220f, 50f), new Vector2(-210f, 0f), TextAnchor.MiddleLeft).Value = rows[i].Place;
-            Label(row.Transform, "Award", 24, new Vector2(400f, 50f), new Vector2(110f, 0f), TextAnchor.MiddleRight).Value = rows[i].Award;
-        }
-        return panel.GameObject;
     }
 }

@@ -23,6 +23,7 @@ public sealed partial class RankFamily : IServerFamily
         family.Handle<CSReceiveSeasonBonus>(OnReceiveBonus);
         AfterLogin.Send(family, (tx, human) => new msg_base[] { SelfRank(tx, human) });
         RegisterSeasonEndAtLogin(family);
+        RegisterDoubleScore(family);
     }
 
     sealed record Entry(long HumanId, string Name, int Score);
