@@ -53,7 +53,6 @@ public abstract partial class RankRowCell
         headImage = DefaultControls.CreateImage(hdHeadImage.Transform, "Head", new Vector2(48f, 48f), PanelEdge);
         headImage.RaycastTarget = false;
         nameText = Label(row, "Name", 22, new Vector2(320f, 36f), new Vector2(left + 380f, 0f), TextAnchor.MiddleLeft);
-        nameText.SupportRichText = false;
         scoreText = Label(row, "Score", 22, new Vector2(160f, 36f), new Vector2(left + 660f, 0f), TextAnchor.MiddleLeft);
         scoreText.Color = Score;
     }
@@ -107,7 +106,6 @@ public sealed partial class UIRankBandElement
         cell.badgeImage = DefaultControls.CreateImage(row, "Badge", new Vector2(52f, 52f), PanelEdge, new Vector2(left + 116f, 0f));
         cell.badgeImage.RaycastTarget = false;
         cell.nameText = Label(row, "Name", 22, new Vector2(300f, 36f), new Vector2(left + 310f, 0f), TextAnchor.MiddleLeft);
-        cell.nameText.SupportRichText = false;
         Label(row, "MembersCaption", 18, new Vector2(110f, 30f), new Vector2(left + 530f, 0f), TextAnchor.MiddleRight)
             .GameObject.AddComponent<LocalizedText>().SetTerm("UI_RankPanel_Members");
         cell.memberText = Label(row, "Members", 22, new Vector2(80f, 36f), new Vector2(left + 630f, 0f), TextAnchor.MiddleLeft);

@@ -39,7 +39,8 @@ public sealed partial class UIRankHeroElement : Behaviour
 
     public void OnClick() => EventDispatcher.Broadcast(EventName.EV_Rank_SelectHero, mHeroId);
 
-    void OnSelect(int heroId)
+    /// <summary>Turns the mark on for the own hero and off for any other; a mark already right is left alone.</summary>
+    public void OnSelect(int heroId)
     {
         bool mine = heroId == mHeroId;
         if (mine == isSelected) return;

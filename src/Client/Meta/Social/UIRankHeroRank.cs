@@ -47,10 +47,12 @@ public sealed partial class UIRankHeroRank : Behaviour
             UIRankHeroElement icon = Instantiate(heroPrefab!, heroElementParent, false);
             icon.GameObject.SetActive(true);
             icon.InitWithHero(heroes[i].ID);
-            // the first hero is picked as soon as its icon exists: neither this tab nor the later icons listen yet
+            // the first hero is picked as soon as its icon exists: neither this tab nor the later icons listen yet,
+            // and the icon itself may not either while the page it is on is still coming up
             if (i == 0)
             {
                 OnSelectHero(heroes[i].ID);
+                icon.OnSelect(heroes[i].ID);
                 icon.OnClick();
             }
         }

@@ -47,8 +47,9 @@ public sealed partial class intro_RankPanel
             RectTransform layer = DefaultControls.CreateRect(t, name, TabSize, new Vector2(0f, -40f));
             build(layer);
             Toggle tab = TabToggle(group.Transform, name + "Toggle", key, new Vector2(168f, 52f), new Vector2(-264f + 176f * i, 0f), TabOn, group);
-            GameObject shown = layer.GameObject;
-            tab.OnValueChanged.AddListener(on => screen.OnTabChange(shown, on));
+            tab.OnValueChanged.AddListener(screen.OnTabChange);
+            screen.tabToggles.Add(tab);
+            screen.tabPages.Add(layer.GameObject);
             // only the first tab is up, so the others ask for their boards when first opened
             tab.SetIsOnWithoutNotify(i == 0);
             layer.GameObject.SetActive(i == 0);
@@ -56,11 +57,6 @@ public sealed partial class intro_RankPanel
         return root.GameObject;
     }
 
-    void OnTabChange(GameObject tab, bool on)
-    {
-        if (on) Client.Platform.AudioMangerProxy.instance?.PlayOnTabChange1();
-        tab.SetActive(on);
-    }
 
     /// <summary>A tab's list: a scroll view whose first child is its viewport, with the rows' template beside it.</summary>
     internal static UIScrollLoopController List(Transform tab, Vector2 size, Vector2 at, UIScrollLoopItem row)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Generic;
 using Client.Core;
 using Client.Meta.Quests;
 using Client.Platform;
@@ -19,6 +20,9 @@ public sealed partial class intro_RankPanel : UIPanel
     public const string path = "UIPrefabs/UI_Intro_Rank_Panel/RankPanel";
 
     public Text? endTimeText;
+    /// <summary>The tab row's toggles and the page each shows, in the same order.</summary>
+    public List<Engine.Ui.Widgets.Toggle> tabToggles = new();
+    public List<Engine.Core.GameObject> tabPages = new();
 
     public static intro_RankPanel? Show()
     {
@@ -31,10 +35,18 @@ public sealed partial class intro_RankPanel : UIPanel
         if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
     }
 
-    protected override void Awake()
+    protected override void Awake() => base.panelName = panelName;
+
+    protected override void Start() => StartRoutine(SeasonTime());
+
+    /// <summary>Shows the page of the tab that is on; a page first shown asks for its board.</summary>
+    public void OnTabChange(bool on)
     {
-        base.panelName = panelName;
-        StartRoutine(SeasonTime());
+        if (on) AudioMangerProxy.instance?.PlayOnTabChange1();
+        for (int i = 0; i < tabToggles.Count && i < tabPages.Count; i++)
+        {
+            if (tabPages[i]) tabPages[i].SetActive(tabToggles[i] && tabToggles[i].IsOn);
+        }
     }
 
     public void OnHideClick()
