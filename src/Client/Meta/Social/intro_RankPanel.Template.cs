@@ -23,7 +23,7 @@ public sealed partial class intro_RankPanel
     /// <summary>The tabs in their order on the tab row: name, title key and builder.</summary>
     static (string Name, string Key, Action<Transform> Build)[] Tabs() =>
     [
-        ("PlayersTab", "UI_RankPanel_Tab_Players", t => UIRankPlayerRank.BuildTab<UIRankPlayerRank>(t, "UI_RankPanel_Trophies")),
+        ("PlayersTab", "UI_RankPanel_Tab_Players", t => UIRankPlayerRank.BuildTab<UIRankPlayerRank>(t, null)),
         ("HeroesTab", "UI_RankPanel_Tab_Heroes", UIRankHeroRank.BuildTab),
         ("BandsTab", "UI_RankPanel_Tab_Bands", UIRankBands.BuildTab),
         ("TowerTab", "UI_RankPanel_Tab_Tower", t => UIRankPlayerRank.BuildTab<UIRankAdventureRank>(t, "UI_RankPanel_BestFloor")),
@@ -94,7 +94,8 @@ public sealed partial class intro_RankPanel
 
 public partial class UIRankPlayerRank
 {
-    internal static void BuildTab<T>(Transform tab, string scoreKey) where T : UIRankPlayerRank, new()
+    /// <summary>A players or tower tab; the own line carries a score only where the board's reply has one (the tower's record).</summary>
+    internal static void BuildTab<T>(Transform tab, string? scoreKey) where T : UIRankPlayerRank, new()
     {
         var board = tab.GameObject.AddComponent<T>();
         board.rankElementPrefab = UIRankElement.Build(tab, "RankElement", new Vector2(1080f, 64f));
@@ -102,7 +103,7 @@ public partial class UIRankPlayerRank
         board.rankElementParent = board.scrollController.scrollRect?.Content ?? board.scrollController.GetComponent<ScrollRect>()!.Content;
         RectTransform line = intro_RankPanel.SelfLine(tab, new Vector2(1100f, 80f), new Vector2(0f, -235f), board.GotoSelf);
         board.selfRankText = intro_RankPanel.Caption(line, "SelfRank", "UI_RankPanel_MyRank", -420f);
-        board.selfScoreText = intro_RankPanel.Caption(line, "SelfScore", scoreKey, -90f);
+        if (scoreKey is not null) board.selfScoreText = intro_RankPanel.Caption(line, "SelfScore", scoreKey, -90f);
         board.selfRankText.Value = NoRankText;
     }
 }
