@@ -140,6 +140,7 @@ public static class MetaScreens
         new("friends", "the social panel on its friends tab: the sample friends ordered by status with their trophies and grades, the player search with its found cell, the friend requests; the band tab shows an empty layer", FriendsSample.Show),
         new("season-result", "the season result pop-up of a sample account whose last season ended at the sign-in on 3200 trophies: the Platinum icon and sentence, this season's trophies, both ranks and the reward rows; continue reveals last season's trophies, and a second press, 2 s later at the earliest, closes", SeasonResultSample.Show) { Prepare = SeasonResultSample.Prepare },
         new("debug-panel", "the developer panel over the lobby (needs --dev): the debug lines with the device's memory and graphics on the left, every developer and game-master command as a button of the scrolling list on the right, the Debug toggle in the corner; 增加钻石 with 500 raises the diamonds by 500", DebugPanelSample.Show),
+        new("ranking", "the ranking panel on its players tab: the sample players and bots by trophies, medals on the first three places, the own place below; tabs for each hero's players, the bands and the tower", RankingSample.Show),
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

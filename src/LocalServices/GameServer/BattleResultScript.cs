@@ -363,6 +363,7 @@ public sealed class BattleResultScript : IServerFamily
             if (Settle(request.Tx, human, earned) is { } change)
             {
                 CountTowardsGoals(request, human, earned.Won);
+                Families.RankFamily.RecordHeroBattle(request, human, result.fightResultInfo.FirstOrDefault(s => s.humanId == human)?.heroSn ?? 0, earned.Trophies, earned.Won);
                 Flash(request)?.AdvancePvpFlash(request, human, result.gameModeType, earned.Won);
                 request.Reply(change);
                 Families.LoginFamily.TellOpened(request, exp, change.human!.expCur);

@@ -311,4 +311,20 @@ public sealed class ScrollLoopTests
             }
         }
     }
+
+    [Fact]
+    public void ACopyOfAListKeepsCellsOfItsOwnAndBindingItLeavesTheOriginalAlone()
+    {
+        using var w = new ListWorld();
+        w.Bind(3);
+        UIScrollLoopItem[] original = w.List.cellsInUse.ToArray();
+
+        UIScrollLoopController copy = EngineObject.Instantiate(w.List, w.Scroll.Transform.Parent);
+        copy.initWithData(Enumerable.Range(0, 9).Select(i => (object)("copy " + i)).ToList());
+        w.World.Host.Step();
+
+        Assert.All(copy.cellsInUse, c => Assert.Same(copy.Transform, c.Transform.Parent!.Parent!.Parent!.Parent));
+        Assert.Equal(original, w.List.cellsInUse);
+        Assert.Equal(new object[] { "item 0", "item 1", "item 2" }, w.List.cellsInUse.Select(c => c.dataObject));
+    }
 }

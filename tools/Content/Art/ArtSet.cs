@@ -77,6 +77,8 @@ public sealed class ArtSet
         {
             SKColor metal = Icons.Metal(medals[r - 1], r);
             Add(Client.Meta.Quests.ActivityPointRankElement.MedalPath + r.ToString(CultureInfo.InvariantCulture), IconSize, c => Icons.Medal(c, metal));
+            // the leaderboards' first three places wear the same metals
+            Add(Client.Meta.Social.RankRowCell.MedalFolder + Client.Meta.Social.RankRowCell.MedalName + r.ToString(CultureInfo.InvariantCulture), IconSize, c => Icons.Medal(c, metal));
         }
         // talent icons by the row's icon, and the locked face each quality shows before the talent is unlocked
         List<string[]> talents = Table(root, "TalentList");

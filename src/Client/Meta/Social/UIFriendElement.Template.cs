@@ -72,7 +72,7 @@ public partial class UIFriendElement
         return cell;
     }
 
-    static GameObject Action(Transform parent, string name, string key, Vector2 size, Vector2 at, Color colour, System.Action onClick)
+    internal static GameObject Action(Transform parent, string name, string key, Vector2 size, Vector2 at, Color colour, System.Action onClick)
     {
         Button button = DefaultControls.CreateButton(parent, name, string.Empty, size, colour, Ink, fontSize: 18);
         button.RectTransform!.AnchoredPosition = at;

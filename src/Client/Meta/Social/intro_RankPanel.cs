@@ -1,9 +1,68 @@
+using System.Collections;
+using System.Collections.Generic;
+using Client.Core;
+using Client.Meta.Quests;
+using Client.Platform;
+using Client.Ui;
+using Engine.Routines;
+using Engine.Ui;
 using Kit.Logging;
 
 namespace Client.Meta.Social;
 
-/// <summary>The rankings screen; until it exists, a request to open it is only logged.</summary>
-public static class intro_RankPanel
+/// <summary>
+/// The ranking panel: four leaderboards on tabs of their own (players, heroes, bands, the adventure tower) under a
+/// line with the season's time left. Each tab asks for its board when it is first shown.
+/// </summary>
+public sealed partial class intro_RankPanel : UIPanel
 {
-    public static void Show() => Log.Info("intro_RankPanel.Show: the rankings screen is not built yet");
+    public new const string panelName = "intro_RankPanel";
+    public const string path = "UIPrefabs/UI_Intro_Rank_Panel/RankPanel";
+
+    public Text? endTimeText;
+    /// <summary>The tab row's toggles and the page each shows, in the same order.</summary>
+    public List<Engine.Ui.Widgets.Toggle> tabToggles = new();
+    public List<Engine.Core.GameObject> tabPages = new();
+
+    public static intro_RankPanel? Show()
+    {
+        Log.Info("show ui prefab========= " + path);
+        return PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<intro_RankPanel>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName) : null;
+    }
+
+    public static void Hide()
+    {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
+    }
+
+    protected override void Awake() => base.panelName = panelName;
+
+    protected override void Start() => StartRoutine(SeasonTime());
+
+    /// <summary>Shows the page of the tab that is on; a page first shown asks for its board.</summary>
+    public void OnTabChange(bool on)
+    {
+        if (on) AudioMangerProxy.instance?.PlayOnTabChange1();
+        for (int i = 0; i < tabToggles.Count && i < tabPages.Count; i++)
+        {
+            if (tabPages[i]) tabPages[i].SetActive(tabToggles[i] && tabToggles[i].IsOn);
+        }
+    }
+
+    public void OnHideClick()
+    {
+        Hide();
+        AudioMangerProxy.instance?.PlayOnClose();
+    }
+
+    // the routine is the panel's, so it ends with it
+    IEnumerator SeasonTime()
+    {
+        while (true)
+        {
+            EXFUNCS.SetText(endTimeText, TextLocalizeManager.GetStringByKey(UI_SeasonReward.RefreshTextKey) + " <color=#FFBA1E>"
+                + VLUtils.ConvertLocalizeTimeLong((int)(SeasonManager.Instance.LeftTime / 1000), 4) + "</color>");
+            yield return new WaitForSeconds(1f);
+        }
+    }
 }

@@ -43,8 +43,8 @@ public sealed partial class UIScrollLoopController : Behaviour
     public Vector2 contentSize;
     public bool initialized;
 
-    public readonly LinkedList<UIScrollLoopItem> localCellsPool = new();
-    public readonly LinkedList<UIScrollLoopItem> cellsInUse = new();
+    public readonly LinkedList<UIScrollLoopItem> localCellsPool = new CellChain();
+    public readonly LinkedList<UIScrollLoopItem> cellsInUse = new CellChain();
 
     /// <summary>Free for the owning screen; the list never reads it.</summary>
     public object? context { get; set; }
@@ -252,4 +252,21 @@ public sealed partial class UIScrollLoopController : Behaviour
     internal static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 
     internal static Vector2 Set(Vector2 v, int axis, float value) => axis == 0 ? v with { X = value } : v with { Y = value };
+}
+
+/// <summary>
+/// A list's cells, which a copy of the list must not share: each copy of a screen template gets its own chain,
+/// holding the copies of the cells the original held.
+/// </summary>
+sealed class CellChain : LinkedList<UIScrollLoopItem>, ICloneAware
+{
+    public object CloneFor(CloneMap map)
+    {
+        var copy = new CellChain();
+        foreach (UIScrollLoopItem cell in this)
+        {
+            if (map.Remap(cell) is UIScrollLoopItem own) copy.AddLast(own);
+        }
+        return copy;
+    }
 }

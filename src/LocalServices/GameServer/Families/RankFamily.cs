@@ -17,8 +17,7 @@ public sealed partial class RankFamily : IServerFamily
     public void Register(FamilyBuilder family)
     {
         family.Migration(1, "claimed league rewards", "CREATE TABLE league_claims (human_id INTEGER NOT NULL REFERENCES humans (id), idx INTEGER NOT NULL, PRIMARY KEY (human_id, idx))");
-        family.Handle<CSRankHumanTotalScore>(OnPlayerBoard);
-        family.Handle<CSRankHeroScore>(OnHeroBoard);
+        RegisterBoards(family);
         family.Handle<CSOpenSeasonPanel>(OnSeasonPanel);
         family.Handle<CSReceiveSeasonBonus>(OnReceiveBonus);
         AfterLogin.Send(family, (tx, human) => new msg_base[] { SelfRank(tx, human) });
@@ -39,41 +38,6 @@ public sealed partial class RankFamily : IServerFamily
     }
 
     static int RankOf(List<Entry> board, long human) => board.FindIndex(e => e.HumanId == human) + 1;
-
-    static (int From, int To) Range(int from, int num, int count)
-    {
-        int first = System.Math.Max(1, from);
-        int last = System.Math.Min(count, first + System.Math.Max(0, num) - 1);
-        return (first, last);
-    }
-
-    static void OnPlayerBoard(Request request, CSRankHumanTotalScore ask)
-    {
-        if (request.Session.HumanId is not long human) return;
-        List<Entry> board = Board(request.Tx);
-        (int from, int to) = Range(ask.from, ask.num, board.Count);
-        var reply = new SCRankHumanTotalScore { from = from, to = to, selfRank = RankOf(board, human) };
-        for (int rank = from; rank <= to; rank++)
-        {
-            Entry e = board[rank - 1];
-            reply.rankList.Add(new DRankHumanTotalScore { rank = rank, humanId = e.HumanId, name = e.Name, photo = string.Empty, score = e.Score });
-        }
-        request.Reply(reply);
-    }
-
-    static void OnHeroBoard(Request request, CSRankHeroScore ask)
-    {
-        if (request.Session.HumanId is not long human) return;
-        List<Entry> board = Board(request.Tx, ask.heroSn);
-        (int from, int to) = Range(ask.from, ask.num, board.Count);
-        var reply = new SCRankHeroScore { from = from, to = to, heroSn = ask.heroSn, selfTopRank = RankOf(board, human) };
-        for (int rank = from; rank <= to; rank++)
-        {
-            Entry e = board[rank - 1];
-            reply.rankList.Add(new SCRankHeroScore.DRankHeroScore { rank = rank, humanId = e.HumanId, humanName = e.Name, heroSn = ask.heroSn, score = e.Score, humanPhoto = string.Empty });
-        }
-        request.Reply(reply);
-    }
 
     static int Trophies(DbTx tx, long human) => tx.Scalar<int>("SELECT trophies FROM humans WHERE id = $id", ("$id", human));
 
