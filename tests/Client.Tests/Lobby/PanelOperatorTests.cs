@@ -50,7 +50,7 @@ public sealed class PanelOperatorTests : IDisposable
         { "Show_Intro_UserInfo", true, "Intro_UserInfo", null },
         { "Show_Intro_HeroPanel", true, "Intro_HeroPanel", "EV_Point_ClickHero" },
         { "Show_Intro_BagPanel", true, "Intro_Bag", null },
-        { "Show_Intro_RankPanel", true, "intro_RankPanel.Show", null },
+        { "Show_Intro_RankPanel", true, Client.Meta.Social.intro_RankPanel.panelName, null },
         { "Show_MyRank", true, Client.Meta.Social.UIRankSelfInfo.PanelName, "EV_Point_ClickLeague" },
         { "Show_Intro_Friends", true, "Intro_Friends", null },
         { "ShowUI_BandWelcomeLayer", true, "Intro_Friends", null },

@@ -13,12 +13,12 @@ public sealed class DeveloperRunTests
         "{\"url\":{\"download\":\"http://h/\",\"state\":\"" + state + "\"},\"servers\":[]}";
 
     [Theory]
-    [InlineData("1", true)]
-    [InlineData("3", true)]
-    [InlineData("2", false)]
+    [InlineData("debug", true)]
+    [InlineData("debug,noGuide", true)]
+    [InlineData("noGuide", false)]
     [InlineData("normal", false)]
     [InlineData("", false)]
-    [InlineData("-1", false)]
+    [InlineData("1", false)]
     public void TheStateFlagsComeFromTheMergedConfigurationAndOnlyTheDebugBitKeepsTheReadout(string state, bool debug)
     {
         using var w = new ClientWorld();
