@@ -70,28 +70,38 @@ public sealed class BandJobShowStyle : Behaviour
     public void Refresh()
     {
         if (m_detail?.humanInfo is not { } viewed) return;
-        if (viewed.unionId != 0)
+        if (viewed.unionId == 0)
         {
-            if (viewed.unionId != BandsMgr.MyBandId())
-            {
-                SetStyle(StyleIndex.OtherBand);
-            }
-            else
-            {
-                BandsMgr.GetMyUnionCache(_ =>
-                {
-                    if (!this || BandsMgr.SelfUnionMemberInfo is not { } me) return;
-                    SetStyle((StyleIndex)me.position);
-                });
-            }
+            Apply(StyleIndex.NoneBand);
+        }
+        else if (viewed.unionId != BandsMgr.MyBandId())
+        {
+            Apply(StyleIndex.OtherBand);
         }
         else
         {
-            SetStyle(StyleIndex.NoneBand);
+            BandsMgr.GetMyUnionCache(_ =>
+            {
+                if (!this || BandsMgr.SelfUnionMemberInfo is not { } me) return;
+                Apply((StyleIndex)me.position);
+            });
         }
-        // a style that arrives with the own band later overrides these two
-        jobDown?.SetActive(viewed.unionPosition != (int)BandsMgr.BandJob.Normal);
-        jobUp?.SetActive(viewed.unionPosition != (int)BandsMgr.BandJob.DuputyLeader);
+    }
+
+    /// <summary>
+    /// Shows the controls of the style, less the one that cannot apply to the viewed player: no demotion for a plain
+    /// member, no promotion for a deputy.
+    /// </summary>
+    /// <remarks>
+    /// The job rule only ever hides: applied on its own it would show promote and demote on the profile of a player
+    /// in another band, or to a plain member looking at another, whose style lists neither.
+    /// </remarks>
+    void Apply(StyleIndex style)
+    {
+        SetStyle(style);
+        int job = m_detail?.humanInfo?.unionPosition ?? 0;
+        if (job == (int)BandsMgr.BandJob.Normal) jobDown?.SetActive(false);
+        if (job == (int)BandsMgr.BandJob.DuputyLeader) jobUp?.SetActive(false);
     }
 
     /// <summary>Hides every control under this object, then shows the first matching style's list.</summary>

@@ -74,11 +74,11 @@ public sealed class BandWidgetTests
     {
         using var w = new BandsScreenWorld();
         const string typed = "<color=#FF0000>B</color>";
-        BandInfo card = BandInfo.BuildCard(w.Canvas.Transform, "Card", new Vector2(900f, 96f));
+        var card = BandInfo.BuildCard(w.Canvas.Transform, "Card", new Vector2(900f, 96f));
         DUnionInfo band = BandsScreenWorld.Band(1, typed);
         band.desc = typed;
         card.Init(band);
-        BandMemberInfo row = BandMemberInfo.BuildRow(w.Canvas.Transform, "Row", 900f);
+        var row = BandMemberInfo.BuildRow(w.Canvas.Transform, "Row", 900f);
         row.Init(BandsScreenWorld.Member(9, name: typed));
 
         foreach (Text label in new[] { card.bandsNameTxt!, card.descTxt!, row.nameTxt! })
@@ -93,7 +93,7 @@ public sealed class BandWidgetTests
     public void A_card_opens_the_bands_detail_only_when_the_search_by_its_name_returns_that_band()
     {
         using var w = new BandsScreenWorld();
-        BandInfo card = BandInfo.BuildCard(w.Canvas.Transform, "Card", new Vector2(900f, 96f));
+        var card = BandInfo.BuildCard(w.Canvas.Transform, "Card", new Vector2(900f, 96f));
         card.Init(BandsScreenWorld.Band(5, "Cats"));
         w.Host.Step();
 
@@ -159,6 +159,7 @@ public sealed class BandWidgetTests
         UIBandHeadItem[] cells = picker.headPanelTrans!.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIBandHeadItem>()!).ToArray();
         Assert.True(cells.Length >= 2, "the picker lists fewer than two badges");
 
+        // each press is a frame of its own; the picker goes five frames after the first
         w.Host.Click(cells[0].GameObject);
         w.Host.Click(cells[1].GameObject);
         Assert.Equal(new[] { "EV_CreateBandInfo_Icon:" + cells[0].m_sn, "EV_CreateBandInfo_Icon:" + cells[1].m_sn }, w.H.Store.Heard);
@@ -167,9 +168,13 @@ public sealed class BandWidgetTests
         Assert.Equal(UIBandHeadItem.Chosen, cells[1].m_icon!.Color);
         Assert.Same(cells[1], UIBandHeadItem.LastClick);
 
-        w.Steps(UIBandHeadItem.CloseAfterFrames - 1);
-        Assert.NotNull(PanelManager.Instance.GetPanel<UI_SelectBadgeLayer>(UI_SelectBadgeLayer.PanelName));
-        w.Host.Step();
-        Assert.Null(PanelManager.Instance.GetPanel<UI_SelectBadgeLayer>(UI_SelectBadgeLayer.PanelName));
+        // the frames of both presses count: the first press's own frame is the first of its five
+        int frames = 2;
+        while (PanelManager.Instance.GetPanel<UI_SelectBadgeLayer>(UI_SelectBadgeLayer.PanelName) is not null && frames < 20)
+        {
+            w.Host.Step();
+            frames++;
+        }
+        Assert.Equal(UIBandHeadItem.CloseAfterFrames, frames);
     }
 }
