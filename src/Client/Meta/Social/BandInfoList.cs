@@ -15,6 +15,7 @@ public sealed class BandInfoList : Behaviour
     public Transform? listPanel;
 
     Routine? _fill;
+    IEnumerator? _waiting;
 
     protected override void Awake()
     {
@@ -40,6 +41,7 @@ public sealed class BandInfoList : Behaviour
     public void Clean()
     {
         // an old fill left running would go on adding its rows between the new ones
+        _waiting = null;
         if (_fill is not null)
         {
             StopRoutine(_fill);
@@ -53,9 +55,19 @@ public sealed class BandInfoList : Behaviour
         }
     }
 
+    // a list filled while its screen is still switching on (an answer from the kept list comes at once) starts
+    // its rows when it is on itself
     void Start(IEnumerator fill)
     {
         if (IsActiveAndEnabled) _fill = StartRoutine(fill);
+        else _waiting = fill;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_waiting is not { } fill) return;
+        _waiting = null;
+        _fill = StartRoutine(fill);
     }
 
     IEnumerator Fill<TRecord, TRow>(List<TRecord> records, TRow template, Action<TRow, TRecord> init) where TRow : Behaviour

@@ -15,6 +15,16 @@ public sealed partial class UI_SettingGuildLayer
 {
     public static readonly Vector2 Size = new(1000f, 520f);
 
+    void OpenToggleChanged(bool on)
+    {
+        if (on) OpenValue(true);
+    }
+
+    void CloseToggleChanged(bool on)
+    {
+        if (on) OpenValue(false);
+    }
+
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()
     {
@@ -34,14 +44,9 @@ public sealed partial class UI_SettingGuildLayer
         var group = DefaultControls.CreateRect(t, "Entry", new Vector2(300f, 44f), new Vector2(340f, 30f)).GameObject.AddComponent<ToggleGroup>();
         screen.openToggle = TabToggle(group.Transform, "OpenToggle", "UI_Legion_OpenTxt", new Vector2(140f, 44f), new Vector2(-75f, 0f), Accept, group, 18);
         screen.closeToggle = TabToggle(group.Transform, "CloseToggle", "UI_Legion_CloseTxt", new Vector2(140f, 44f), new Vector2(75f, 0f), Decline, group, 18);
-        screen.openToggle.OnValueChanged.AddListener(on =>
-        {
-            if (on) screen.OpenValue(true);
-        });
-        screen.closeToggle.OnValueChanged.AddListener(on =>
-        {
-            if (on) screen.OpenValue(false);
-        });
+        // listeners go to the screen's own methods: a copy of the template rebinds those, not a lambda's capture
+        screen.openToggle.OnValueChanged.AddListener(screen.OpenToggleChanged);
+        screen.closeToggle.OnValueChanged.AddListener(screen.CloseToggleChanged);
 
         Caption(t, "DescCaption", "UI_Legion_Desc", 20, new Vector2(200f, 30f), new Vector2(-380f, -50f));
         screen.desc_InputField = LoginTemplateParts.Input(t, "DescInput", new Vector2(900f, 50f), new Vector2(0f, -90f), string.Empty);

@@ -12,6 +12,11 @@ public sealed partial class UserInfoWithBandInfo
 {
     public static readonly Vector2 BlockSize = new(680f, 150f);
 
+    // the buttons call methods of the block itself, which a copy of the template rebinds to the copy
+    void Promote() => ChangeJob(1);
+
+    void Demote() => ChangeJob(-1);
+
     /// <summary>
     /// The band block of a profile, laid out in <paramref name="parent"/> at <paramref name="at"/>, with the widget
     /// itself on <paramref name="screen"/>, the profile's own object, where the profile looks for it.
@@ -27,8 +32,8 @@ public sealed partial class UserInfoWithBandInfo
         RectTransform controls = DefaultControls.CreateRect(area, "JobControls", new Vector2(460f, 44f), new Vector2(100f, -BlockSize.Y / 2f + 22f));
         var style = controls.GameObject.AddComponent<BandJobShowStyle>();
         var size = new Vector2(108f, 40f);
-        GameObject up = KeyButton(controls, "JobUp", "UI_Legion_JobUp", size, new Vector2(-174f, 0f), Accept, () => block.ChangeJob(1), 18).GameObject;
-        GameObject down = KeyButton(controls, "JobDown", "UI_Legion_JobDown", size, new Vector2(-58f, 0f), PanelEdge, () => block.ChangeJob(-1), 18).GameObject;
+        GameObject up = KeyButton(controls, "JobUp", "UI_Legion_JobUp", size, new Vector2(-174f, 0f), Accept, block.Promote, 18).GameObject;
+        GameObject down = KeyButton(controls, "JobDown", "UI_Legion_JobDown", size, new Vector2(-58f, 0f), PanelEdge, block.Demote, 18).GameObject;
         GameObject kick = KeyButton(controls, "Kick", "UI_Legion_Kick", size, new Vector2(58f, 0f), Decline, block.Kick, 18).GameObject;
         GameObject transfer = KeyButton(controls, "TranOwner", "UI_Legion_TranOwner", size, new Vector2(174f, 0f), Gold, block.TranOwner, 18).GameObject;
         style.jobUp = up;

@@ -133,6 +133,10 @@ public sealed class BandWidgetTests
         BandJobShowStyle controls = profile.GetComponent<UserInfoWithBandInfo>()!.showStyle!;
         Assert.Equal(shown, controls.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name));
         Assert.Equal(viewedJob == 3 ? "Member" : "Deputy", profile.GetComponent<UserInfoWithBandInfo>()!.bandJobTxt!.Value);
+
+        // the buttons act on the profile's own player: a copied screen's buttons are its own
+        foreach (string button in shown.Intersect(new[] { "JobUp", "JobDown" })) w.Click(BandsScreenWorld.Find(controls, button));
+        Assert.Equal(shown.Intersect(new[] { "JobUp", "JobDown" }).Select(b => (88L, b == "JobUp" ? 2 : 3)), w.Sent<CSUnionChangePosition>().Select(m => (m.memberId, m.position)));
     }
 
     [Fact]
