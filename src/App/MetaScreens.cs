@@ -138,6 +138,7 @@ public static class MetaScreens
         new("offer-wall", "the shop front with the stand-in server switching the offer wall on: the offer-wall button shows once the store placement's content is ready (the SDK key from CATARENA_OFFER_WALL_KEY or the saved setting OfferWall_SdkKey), and a tap opens the local wall's overlay", () => OfferWallSample.Show()) { Prepare = OfferWallSample.Prepare },
         new("activity-point-step", "the settlement's event-points step of a doubled win: +60 with the double mark, 190 points to the next goal, rank 119 up by 2 in green, and the bonus button, which opens the anniversary panel with its ranking", AnniversaryStepSample.Show),
         new("friends", "the social panel on its friends tab: the sample friends ordered by status with their trophies and grades, the player search with its found cell, the friend requests; the band tab shows an empty layer", FriendsSample.Show),
+        new("bands", "the social panel's band tab of an account in a band of five: the band's card, the member list with jobs, trophies and grades and the own row marked; a member's row opens the profile and friend pop-up, and leaving shows the welcome layer with every band, the search and the create button", BandsSample.Show) { Prepare = BandsSample.Prepare },
     };
 
     public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);

@@ -17,7 +17,7 @@ public sealed partial class UI_GuideDetailJoinedLayer
     {
         GameObject root = Frame("GuideDetailJoinedLayer", parent, out UI_GuideDetailJoinedLayer screen, out Transform t);
         float bottom = parent is null ? -Size.Y / 2f : -280f;
-        ScrollRect scroll = Column(t, "Members", new Vector2(Size.X - 60f, 330f), new Vector2(-10f, bottom + 270f));
+        ScrollRect scroll = Column(t, "Members", new Vector2(Size.X - 60f, 352f), new Vector2(-10f, bottom + 268f));
         screen.infoList = List(scroll, bands: false, members: true);
         KeyButton(t, "LeaveButton", "UI_Legion_Leave", new Vector2(180f, 56f), new Vector2(-460f, bottom + 40f), Decline, screen.LeaveBand, 22);
         screen.changeSettingObj = KeyButton(t, "SettingButton", "UI_Legion_Setting", new Vector2(180f, 56f), new Vector2(-260f, bottom + 40f), PanelEdge, screen.ClickSetting, 22).GameObject;
