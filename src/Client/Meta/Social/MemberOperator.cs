@@ -5,9 +5,9 @@ using Client.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
+using Protocol;
 using static Client.Meta.Social.BandTemplateParts;
 using static Client.Ui.TemplateParts;
-using Protocol;
 
 namespace Client.Meta.Social;
 

@@ -7,8 +7,8 @@ using Engine.Rendering;
 using Engine.Routines;
 using Engine.Ui;
 using Engine.Ui.Widgets;
-using static Client.Ui.TemplateParts;
 using Kit.Scopes;
+using static Client.Ui.TemplateParts;
 
 namespace Client.Meta.Social;
 
