@@ -14,9 +14,10 @@ public sealed partial class BandInfo
     /// <summary>
     /// A band card of the given size: badge at the left, name and description, then members, trophies, entry and the
     /// minimum trophies; the leaderboard's band rows and the band screens use it alike. A pressable card opens the
-    /// band's detail.
+    /// band's detail. A card without <paramref name="stats"/> shows the badge and the name only, for a band known
+    /// by its name alone (a profile's).
     /// </summary>
-    public static BandInfo BuildCard(Transform parent, string name, Vector2 size, bool withIndex = false, bool pressable = true)
+    public static BandInfo BuildCard(Transform parent, string name, Vector2 size, bool withIndex = false, bool pressable = true, bool stats = true)
     {
         Image back = DefaultControls.CreateImage(parent, name, size, CardBack);
         var card = back.GameObject.AddComponent<BandInfo>();
@@ -37,18 +38,22 @@ public sealed partial class BandInfo
         card.descTxt = Label(t, "Desc", 16, new Vector2(nameWidth, 26f), new Vector2(x + nameWidth / 2f, -size.Y / 4f), TextAnchor.MiddleLeft);
         card.descTxt.Color = Ink.WithAlpha(0.75f);
         x += nameWidth + 10f;
+        if (!stats) return Pressable(card, back, pressable);
         float cell = (size.X / 2f - x - 12f) / 4f;
         card.membersTxt = Stat(t, "Members", "UI_Legion_Members", x, cell, size.Y);
         card.cupSumTxt = Stat(t, "CupSum", "UI_Legion_CupSum", x + cell, cell, size.Y);
         card.cupSumTxt.Color = Gold;
         card.joinTypeTxt = Stat(t, "JoinType", "UI_Legion_JoinType", x + cell * 2f, cell, size.Y);
         card.scoreNeedTxt = Stat(t, "ScoreNeed", "UI_Legion_ScoreNeed", x + cell * 3f, cell, size.Y);
-        if (pressable)
-        {
-            var press = back.GameObject.AddComponent<Button>();
-            press.TargetGraphic = back;
-            press.OnClick.AddListener(card.Click);
-        }
+        return Pressable(card, back, pressable);
+    }
+
+    static BandInfo Pressable(BandInfo card, Image back, bool pressable)
+    {
+        if (!pressable) return card;
+        var press = back.GameObject.AddComponent<Button>();
+        press.TargetGraphic = back;
+        press.OnClick.AddListener(card.Click);
         return card;
     }
 

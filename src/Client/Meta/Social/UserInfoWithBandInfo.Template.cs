@@ -25,7 +25,7 @@ public sealed partial class UserInfoWithBandInfo
     {
         var block = screen.AddComponent<UserInfoWithBandInfo>();
         RectTransform area = DefaultControls.CreateRect(parent, "BandBlock", BlockSize, at);
-        block.bandInfo = BandInfo.BuildCard(area, "BandCard", new Vector2(BlockSize.X, BandInfo.CardHeight), pressable: false);
+        block.bandInfo = BandInfo.BuildCard(area, "BandCard", new Vector2(BlockSize.X, BandInfo.CardHeight), pressable: false, stats: false);
         block.bandInfo.RectTransform!.AnchoredPosition = new Vector2(0f, (BlockSize.Y - BandInfo.CardHeight) / 2f);
         block.bandJobTxt = Label(area, "BandJob", 20, new Vector2(200f, 40f), new Vector2(-BlockSize.X / 2f + 100f, -BlockSize.Y / 2f + 22f), TextAnchor.MiddleLeft);
 
