@@ -225,4 +225,19 @@ public sealed class BandScreenTests
         Assert.Equal((false, true), (Layers(panel).Welcome.ActiveSelf, Layers(panel).Joined.ActiveSelf));
         Assert.Equal(2, BandsScreenWorld.Rows<BandMemberInfo>(joined.infoList!).Count);
     }
+
+    [Fact]
+    public void A_member_removed_while_the_tab_shows_the_band_is_switched_to_the_welcome_layer()
+    {
+        using var w = new BandsScreenWorld(band: BandsScreenWorld.Own);
+        Intro_Friends panel = Intro_Friends.Show()!;
+        w.Host.Step();
+        w.Click(panel.bandToggle!.GameObject);
+        w.Receive(BandsScreenWorld.Panel(BandsScreenWorld.Band(BandsScreenWorld.Own), BandsScreenWorld.Member(BandsScreenWorld.Me, 3), BandsScreenWorld.Member(88, 1)));
+        w.Receive(BandsScreenWorld.Panel(BandsScreenWorld.Band(BandsScreenWorld.Own), BandsScreenWorld.Member(BandsScreenWorld.Me, 3), BandsScreenWorld.Member(88, 1)));
+        Assert.Equal((false, true), (Layers(panel).Welcome.ActiveSelf, Layers(panel).Joined.ActiveSelf));
+
+        w.Receive(new SCHumanInfoChange { human = new DHuman { id = BandsScreenWorld.Me, unionId = 0 } });
+        Assert.Equal((true, false), (Layers(panel).Welcome.ActiveSelf, Layers(panel).Joined.ActiveSelf));
+    }
 }

@@ -181,4 +181,24 @@ public sealed class BandWidgetTests
         }
         Assert.Equal(UIBandHeadItem.CloseAfterFrames, frames);
     }
+
+    [Fact]
+    public void The_own_profile_shows_the_own_band_and_job_from_the_band_cache_and_no_card_without_a_band()
+    {
+        using var w = new BandsScreenWorld(band: BandsScreenWorld.Own);
+        w.Receive(BandsScreenWorld.Panel(BandsScreenWorld.Band(BandsScreenWorld.Own, "Cats"), BandsScreenWorld.Member(BandsScreenWorld.Me, 2)));
+        Intro_UserInfo own = Intro_UserInfo.Show()!;
+        w.Host.Step();
+        UserInfoWithBandInfo block = own.GetComponent<UserInfoWithBandInfo>()!;
+        Assert.Equal(("Cats", "Deputy"), (block.bandInfo!.bandsNameTxt!.Value, block.bandJobTxt!.Value));
+        Intro_UserInfo.Hide();
+        w.Host.Step();
+
+        w.Receive(new SCHumanInfoChange { human = new DHuman { id = BandsScreenWorld.Me, unionId = 0 } });
+        own = Intro_UserInfo.Show()!;
+        w.Host.Step();
+        block = own.GetComponent<UserInfoWithBandInfo>()!;
+        Assert.False(block.bandInfo!.GameObject.ActiveSelf);
+        Assert.Equal(string.Empty, block.bandJobTxt!.Value);
+    }
 }
