@@ -39,6 +39,13 @@ public sealed partial class Intro_Friends
         RectTransform band = DefaultControls.CreateRect(t, "BandLayer", new Vector2(Size.X - 40f, 560f), new Vector2(0f, -30f));
         screen.bandLayer = band.GameObject;
         screen.bandClick = band.GameObject.AddComponent<BandClick>();
+        // both band layers live in the tab; the switch shows the one that fits the player's band
+        GameObject welcome = UI_BandWelcomeLayer.BuildTemplate();
+        welcome.GetComponent<RectTransform>()!.SetParent(band, false);
+        screen.bandClick.welcomeLayer = welcome.GetComponent<UI_BandWelcomeLayer>();
+        screen.bandClick.joinedLayer = UI_GuideDetailJoinedLayer.Build(band).GetComponent<UI_GuideDetailJoinedLayer>();
+        welcome.SetActive(false);
+        screen.bandClick.joinedLayer!.GameObject.SetActive(false);
         Button chat = DefaultControls.CreateButton(band, "BandChatButton", string.Empty, new Vector2(180f, 56f), PanelEdge, Ink, fontSize: 22);
         chat.RectTransform!.AnchoredPosition = new Vector2(470f, -240f);
         chat.OnClick.AddListener(screen.OnBandChatClick);

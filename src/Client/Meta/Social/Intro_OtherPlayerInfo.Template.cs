@@ -35,7 +35,9 @@ public sealed partial class Intro_OtherPlayerInfo
         screen.heroCountText = Stat(t, "Heroes", "UI_Intro_UserInfo_Heroes", new Vector2(-440f, -200f));
         screen.adventureHistory = Stat(t, "Adventure", "UI_Intro_UserInfo_Adventure", new Vector2(-440f, -240f));
 
-        ProfilePanel.HeroGrid(t, screen, new Vector2(680f, 560f), new Vector2(190f, -20f));
+        // the band block sits over the hero grid, which gives it the top of its column
+        UserInfoWithBandInfo.Build(root.GameObject, t, new Vector2(190f, 225f));
+        ProfilePanel.HeroGrid(t, screen, new Vector2(680f, 400f), new Vector2(190f, -95f));
         CloseButton(t, 48f, new Vector2(540f, 300f), screen.OnCloseClick);
         return root.GameObject;
     }

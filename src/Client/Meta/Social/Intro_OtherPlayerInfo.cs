@@ -62,6 +62,7 @@ public sealed partial class Intro_OtherPlayerInfo : ProfilePanel
     {
         // a reply may come after the screen has gone
         if (!this || detail?.humanInfo is not { } d) return;
+        GetComponent<UserInfoWithBandInfo>()?.Init(detail);
         if (adventureHistory) adventureHistory!.Value = d.gateSn.ToString(CultureInfo.InvariantCulture);
         EXFUNCS.SetText(playerNameText, EXFUNCS.EscapeRichText(d.name));
         if (playerHeadImage) playerHeadImage!.Sprite = LoadHeadImageUtils.GetHeadIcon(d.photo);

@@ -34,7 +34,7 @@ public sealed partial class Intro_UserInfo : ProfilePanel
         base.OnEnable();
         RefreshHeroes();
         EXFUNCS.SetPerWeekExp(userWeekExpContent);
-        // the band block belongs to the band widgets; a profile built without it simply has none to fill
+        GetComponent<UserInfoWithBandInfo>()?.InitWithSelf();
         if (adventureHistory) adventureHistory!.Value = (UserManager.instance?.advMaxRecord ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 

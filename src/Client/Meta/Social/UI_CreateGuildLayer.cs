@@ -1,9 +1,87 @@
-using Kit.Logging;
+using System.Globalization;
+using Client.Boot.Login;
+using Client.Core;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Widgets;
 
 namespace Client.Meta.Social;
 
-/// <summary>The create-band form; until it exists, a request to open it is only logged.</summary>
-public static class UI_CreateGuildLayer
+/// <summary>The create-band form: name, description, badge, open entry and the minimum trophies, checked only for being filled in.</summary>
+public sealed partial class UI_CreateGuildLayer : Behaviour
 {
-    public static void Show() => Log.Info("UI_CreateGuildLayer.Show: the create-band form is not built yet");
+    public const string TemplatePath = "UIPrefabs/UI_Intro_Guild/CreateGuildLayer";
+    public const string PanelName = "UI_CreateGuildLayer";
+    public const string NoNameKey = "UI_CreateBandsInfo_Legion_Tips_1";
+    public const string NoDescKey = "UI_CreateBandsInfo_Legion_Tips_2";
+
+    public InputField? name_InputField;
+    public InputField? desc_InputField;
+    public Text? cupnumtext_Text;
+    public Image? icon;
+    public Button? closeBtn;
+    public int cupStep = 100;
+    public bool isOpen = true;
+    public int minScore;
+
+    public static UI_CreateGuildLayer? Show() => BandScreens.Open<UI_CreateGuildLayer>(TemplatePath, PanelName);
+
+    public static void Hide() => BandScreens.Close(PanelName);
+
+    protected override void Awake()
+    {
+        closeBtn?.OnClick.AddListener(Hide);
+        ShowMinScore();
+        EventDispatcher.AddListener<int>(EventName.EV_CreateBandInfo_Icon, RefreshUIIcon);
+        // every new form starts at the first badge, on screen and in the band manager's record alike
+        EventDispatcher.Broadcast(EventName.EV_CreateBandInfo_Icon, 1);
+    }
+
+    protected override void OnDestroy() => EventDispatcher.RemoveListener<int>(EventName.EV_CreateBandInfo_Icon, RefreshUIIcon);
+
+    public void RefreshUIIcon(int sn)
+    {
+        if (icon && LoadHeadImageUtils.GetBandHeadIcon(sn) is { } badge) icon!.Sprite = badge;
+    }
+
+    public void minScoreAdd()
+    {
+        minScore += cupStep;
+        ShowMinScore();
+    }
+
+    public void minSocreSub()
+    {
+        minScore = System.Math.Max(0, minScore - cupStep);
+        ShowMinScore();
+    }
+
+    public void OpenValue(bool open) => isOpen = open;
+
+    public void CreateBand()
+    {
+        string name = name_InputField?.Text ?? string.Empty;
+        string desc = desc_InputField?.Text ?? string.Empty;
+        if (name.Length == 0)
+        {
+            BandScreens.ToastText(NoNameKey);
+            return;
+        }
+        if (desc.Length == 0)
+        {
+            BandScreens.ToastText(NoDescKey);
+            return;
+        }
+        EventDispatcher.Broadcast(EventName.EV_CreateBandInfo_Name, name);
+        EventDispatcher.Broadcast(EventName.EV_CreateBandInfo_Open, isOpen);
+        EventDispatcher.Broadcast(EventName.EV_CreateBandInfo_minScore, minScore);
+        EventDispatcher.Broadcast(EventName.EV_CreateBandInfo_Desc, desc);
+        BandsMgr.CreateBands(_ =>
+        {
+            EventDispatcher.Broadcast(EventName.EV_CreateBandFinish);
+            Hide();
+        });
+    }
+
+    void ShowMinScore() => EXFUNCS.SetText(cupnumtext_Text, minScore.ToString(CultureInfo.InvariantCulture));
 }

@@ -1,9 +1,35 @@
-using Kit.Logging;
+using Engine.Core;
+using Engine.Ui.Widgets;
+using Protocol;
 
 namespace Client.Meta.Social;
 
-/// <summary>The band information panel; until it exists, a request to open it is only logged.</summary>
-public static class UI_GuideInfomationLayer
+/// <summary>A band's information: its card. The forms before and after joining add the member list and their actions.</summary>
+public partial class UI_GuideInfomationLayer : Behaviour
 {
-    public static void Show() => Log.Info("UI_GuideInfomationLayer.Show: the band information panel is not built yet");
+    public const string TemplatePath = "UIPrefabs/UI_Intro_Guild/GuideInfomationLayer";
+    public const string PanelName = "UI_GuideInfomationLayer";
+
+    public DUnionInfo? m_dUnionInfo;
+    public Button? closeBtn;
+    public BandInfo? bandInfoUI;
+
+    public static UI_GuideInfomationLayer? Show() => BandScreens.Open<UI_GuideInfomationLayer>(TemplatePath, PanelName);
+
+    public static void Hide() => BandScreens.Close(PanelName);
+
+    protected override void Awake() => closeBtn?.OnClick.AddListener(CloseSelf);
+
+    /// <summary>Closes this screen under its own class's name.</summary>
+    protected virtual void CloseSelf() => Hide();
+
+    public virtual void Init(DUnionInfo band)
+    {
+        m_dUnionInfo = band;
+        bandInfoUI?.Init(band);
+    }
+
+    public void ShowJoined()
+    {
+    }
 }

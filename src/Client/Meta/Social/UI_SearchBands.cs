@@ -1,9 +1,43 @@
-using Kit.Logging;
+using Client.Platform;
+using Engine.Core;
+using Engine.Ui.Widgets;
 
 namespace Client.Meta.Social;
 
-/// <summary>The band search; until it exists, a request to open it is only logged.</summary>
-public static class UI_SearchBands
+/// <summary>The band search: opens on every band, then lists the bands a name finds, in the server's order.</summary>
+public sealed partial class UI_SearchBands : Behaviour
 {
-    public static void Show() => Log.Info("UI_SearchBands.Show: the band search is not built yet");
+    public const string TemplatePath = "UIPrefabs/UIBands/SearchBands";
+    public const string PanelName = "UI_SearchBands";
+    public const string EmptyKey = "UI_Legion_SearchBandDes";
+
+    public BandInfoList? infoList;
+    public InputField? inputfield_InputField;
+    public Button? closeBtn;
+
+    public static UI_SearchBands? Show() => BandScreens.Open<UI_SearchBands>(TemplatePath, PanelName);
+
+    public static void Hide() => BandScreens.Close(PanelName);
+
+    protected override void Awake() => closeBtn?.OnClick.AddListener(Hide);
+
+    protected override void OnEnable() => BandsMgr.GetAllBands(_ =>
+    {
+        if (this && infoList) infoList!.Init(BandsMgr.allBandsList);
+    });
+
+    public void ClickSearch()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        string text = inputfield_InputField?.Text ?? string.Empty;
+        if (text.Length == 0)
+        {
+            BandScreens.Toast(EmptyKey);
+            return;
+        }
+        BandsMgr.SearchBands(text, found =>
+        {
+            if (this && infoList) infoList!.Init(found);
+        });
+    }
 }

@@ -1,9 +1,40 @@
-using Kit.Logging;
+using Client.Boot.Login;
+using Client.Boot.Resources;
+using Engine.Core;
+using Engine.Ui.Widgets;
 
 namespace Client.Meta.Social;
 
-/// <summary>The band badge picker; until it exists, a request to open it is only logged.</summary>
-public static class UI_SelectBadgeLayer
+/// <summary>The badge picker of the create form and the settings: one cell per badge of the badge table, in its order.</summary>
+public sealed partial class UI_SelectBadgeLayer : Behaviour
 {
-    public static void Show() => Log.Info("UI_SelectBadgeLayer.Show: the band badge picker is not built yet");
+    public const string TemplatePath = "UIPrefabs/UI_Intro_Guild/SelectBadgeLayer";
+    public const string PanelName = "UI_SelectBadgeLayer";
+
+    public UIBandHeadItem? uiheaditem_obj;
+    public Transform? headPanelTrans;
+    public Button? closeBtn;
+
+    public static UI_SelectBadgeLayer? Show() => BandScreens.Open<UI_SelectBadgeLayer>(TemplatePath, PanelName);
+
+    public static void Hide() => BandScreens.Close(PanelName);
+
+    protected override void Awake() => closeBtn?.OnClick.AddListener(Hide);
+
+    protected override void OnEnable()
+    {
+        if (uiheaditem_obj is null || headPanelTrans is null) return;
+        uiheaditem_obj.GameObject.SetActive(false);
+        // shown again, the picker starts over rather than listing every badge twice
+        for (int i = headPanelTrans.ChildCount - 1; i >= 0; i--)
+        {
+            GameObject child = headPanelTrans.GetChild(i).GameObject;
+            if (child != uiheaditem_obj.GameObject && child.ActiveSelf) DestroyImmediate(child);
+        }
+        foreach (BandHeadInfo badge in LoadHeadImageUtils.GetBandHeads())
+        {
+            UIBandHeadItem cell = Instantiate(uiheaditem_obj, headPanelTrans);
+            cell.Init(badge.Icon, badge.sn);
+        }
+    }
 }

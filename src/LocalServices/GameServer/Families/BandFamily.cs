@@ -33,6 +33,7 @@ public sealed partial class BandFamily : IServerFamily
         family.Handle<CSUnionChangePosition>(OnChangePosition);
         family.Handle<CSUnionKickMember>(OnKick);
         RegisterManagement(family);
+        RegisterMembership(family);
     }
 
     static List<DUnionInfo> Bands(Request request, string where, params (string, object?)[] args) =>
@@ -212,6 +213,7 @@ public sealed partial class BandFamily : IServerFamily
         {
             request.Tx.Execute("DELETE FROM band_members WHERE human_id = $h", ("$h", message.memberId));
             reply.result = true;
+            TellRemoved(request, message.memberId);
         }
         request.Reply(reply);
     }

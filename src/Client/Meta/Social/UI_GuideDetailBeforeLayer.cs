@@ -1,0 +1,41 @@
+using Client.Core;
+using Client.Platform;
+using Protocol;
+
+namespace Client.Meta.Social;
+
+/// <summary>A band the player is not in: its card, its members and the join button.</summary>
+public sealed partial class UI_GuideDetailBeforeLayer : UI_GuideInfomationLayer
+{
+    public new const string TemplatePath = "UIPrefabs/UI_Intro_Guild/GuideDetailBeforeLayer";
+    public new const string PanelName = "UI_GuideDetailBeforeLayer";
+
+    public BandInfoList? infoList;
+
+    public static new UI_GuideDetailBeforeLayer? Show() => BandScreens.Open<UI_GuideDetailBeforeLayer>(TemplatePath, PanelName);
+
+    public static new void Hide() => BandScreens.Close(PanelName);
+
+    protected override void CloseSelf() => Hide();
+
+    public override void Init(DUnionInfo band)
+    {
+        base.Init(band);
+        BandsMgr.GetBandDetailInfo(band.id, detail =>
+        {
+            if (this && infoList) infoList!.Init(detail.members);
+        });
+    }
+
+    public void JoinInClick()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        if (m_dUnionInfo is not { } band) return;
+        BandsMgr.ApplyBand(band.id, _ =>
+        {
+            Hide();
+            UI_SearchBands.Hide();
+            EventDispatcher.Broadcast(EventName.EV_JoinedBandFinish);
+        });
+    }
+}
