@@ -195,10 +195,11 @@ public sealed unsafe class StillViewWindowTests
                 {
                     item = Views<QtnGameItem>().FirstOrDefault(v => v.selfConf?.sn == 7001);
                     GameItem* picked = item is null ? null : QtnGameMgr.CurrentFrame!.GetGameItem(item.entityRef);
-                    // the player's own pick, part way: a wide band, since a slow frame on a loaded machine moves the
-                    // fill by many degrees at once and could step over a narrow one
+                    // the player's own pick, half full or more (a thinner arc shows too few green pixels to tell): a
+                    // wide band, since a slow frame on a loaded machine moves the fill by many degrees at once and could
+                    // step over a narrow one
                     return picked != null && picked->PickingUpAble.pickingEntityRef == BattleViews.LocalPlayer!.entityRef
-                        && item!.RingMaterial is { } m && FillRing.GetAngle(m) is > 120f and < 300f;
+                        && item!.RingMaterial is { } m && FillRing.GetAngle(m) is > 180f and < 320f;
                 }, 60 * 20, "the pick-up ring part full");
                 ring = WindowFrames.Shot(host, "battle-showdown-item-ring.png", _output.WriteLine);
                 _output.WriteLine($"showdown: ring at {FillRing.GetAngle(item!.RingMaterial!):0}°");

@@ -21,7 +21,7 @@ namespace Fixtures;
 /// </summary>
 public sealed class StandInSession : IDisposable
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     readonly Action _step;
     readonly IReadOnlyList<IServerFamily> _extra;

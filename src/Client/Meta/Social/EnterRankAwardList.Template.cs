@@ -11,16 +11,7 @@ public sealed partial class EnterRankAwardList
     public static readonly Vector2 RowSize = new(660f, 64f);
 
     /// <summary>The rank tab's list, built switched off inside the pop-up's frame.</summary>
-    internal static EnterRankAwardList Build(Transform parent, string name)
-    {
-        RectTransform panel = Panel(parent, name, out Text duration, out RectTransform content, out RectTransform templates);
-        panel.GameObject.SetActive(false);
-        var list = panel.GameObject.AddComponent<EnterRankAwardList>();
-        list.seasonDuration = duration;
-        list.scrollContent = content;
-        list.scrollPfb = Row(templates);
-        return list;
-    }
+    internal static EnterRankAwardList Build(Transform parent, string name) => Build<EnterRankAwardList>(parent, name, Row);
 
     static EnterRankAward Row(Transform parent)
     {

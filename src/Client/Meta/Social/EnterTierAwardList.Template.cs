@@ -11,16 +11,7 @@ public sealed partial class EnterTierAwardList
     public static readonly Vector2 RowSize = new(660f, 72f);
 
     /// <summary>The tier tab's list, built switched off inside the pop-up's frame.</summary>
-    internal static EnterTierAwardList Build(Transform parent, string name)
-    {
-        RectTransform panel = Panel(parent, name, out Text duration, out RectTransform content, out RectTransform templates);
-        panel.GameObject.SetActive(false);
-        var list = panel.GameObject.AddComponent<EnterTierAwardList>();
-        list.seasonDuration = duration;
-        list.scrollContent = content;
-        list.scrollPfb = Row(templates);
-        return list;
-    }
+    internal static EnterTierAwardList Build(Transform parent, string name) => Build<EnterTierAwardList>(parent, name, Row);
 
     static EnterTierItem Row(Transform parent)
     {

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Client.Core;
 using Client.Meta.Adventure;
@@ -55,11 +56,24 @@ public abstract class SeasonAwardList<TRow> : Behaviour
         return row;
     }
 
+    /// <summary>A list of this kind, built switched off inside the pop-up's frame, with the row template <paramref name="row"/> makes.</summary>
+    internal static TList Build<TList>(Transform parent, string name, Func<Transform, TRow> row)
+        where TList : SeasonAwardList<TRow>, new()
+    {
+        RectTransform panel = Panel(parent, name, out Text duration, out RectTransform content, out RectTransform templates);
+        panel.GameObject.SetActive(false);
+        var list = panel.GameObject.AddComponent<TList>();
+        list.seasonDuration = duration;
+        list.scrollContent = content;
+        list.scrollPfb = row(templates);
+        return list;
+    }
+
     /// <summary>
     /// The list's place in the pop-up: the dates line over a scrolling column of rows, and a hidden holder for the
     /// row template. The list component goes on the returned panel.
     /// </summary>
-    internal static RectTransform Panel(Transform parent, string name, out Text duration, out RectTransform content, out RectTransform templates)
+    static RectTransform Panel(Transform parent, string name, out Text duration, out RectTransform content, out RectTransform templates)
     {
         RectTransform panel = DefaultControls.CreateRect(parent, name, new Vector2(680f, 300f), new Vector2(0f, -60f));
         duration = TemplateParts.Label(panel, "SeasonDuration", 20, new Vector2(660f, 30f), new Vector2(0f, 135f), TextAnchor.MiddleCenter);
