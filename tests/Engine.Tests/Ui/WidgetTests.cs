@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
@@ -156,6 +157,24 @@ public sealed class WidgetTests
         Assert.Equal("12345", field.Text);
         Assert.Equal(new[] { "12345" }, ended);
         Assert.False(field.IsFocused);
+    }
+
+    [Fact]
+    public void AnInputFieldShowsTypedMarkupAsTyped()
+    {
+        using var ui = new UiFixture();
+        Image box = ui.Image("Input", new Vector2(400, 40), Vector2.Zero);
+        var field = box.GameObject.AddComponent<InputField>();
+        Text label = DefaultControls.CreateText(box.Transform, "Text", "", 20, Color.Black);
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        field.TextComponent = label;
+        ui.Host.Step();
+
+        ui.Host.Click(box.GameObject);
+        ui.Host.Keys.Type("a <b>bold</b> word");
+        ui.Host.Step();
+
+        Assert.Equal("a <b>bold</b> word", string.Concat(label.Lines.SelectMany(l => l.Runs).Select(r => r.Text)));
     }
 
     [Fact]

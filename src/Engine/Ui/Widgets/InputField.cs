@@ -11,7 +11,18 @@ public sealed class InputField : Selectable, IPointerClickHandler
     int _focusedAtPress;
 
     /// <summary>The label that shows the text (as asterisks for a password).</summary>
-    public Text? TextComponent { get; set; }
+    Text? _textComponent;
+
+    /// <summary>The label that shows the typed text; it reads no markup, so what is typed shows as typed.</summary>
+    public Text? TextComponent
+    {
+        get => _textComponent;
+        set
+        {
+            _textComponent = value;
+            value?.SupportRichText = false;
+        }
+    }
 
     /// <summary>Shown while the text is empty.</summary>
     public Graphic? Placeholder { get; set; }
