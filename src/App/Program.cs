@@ -103,6 +103,8 @@ public static class Program
             });
             if (options.Battle is not null)
             {
+                // the battle skips the update, whose merged configuration would carry a developer server's debug state
+                if (options.Dev) Client.Boot.Update.UpdateConfig.GameConfig.ServerState |= (int)Client.Boot.Update.UpdateConfig.GameConfig.E_State.debug;
                 Client.Battle.Offline.ModeBattleScene.Prepare(packaged);
                 if (Client.Content.BattleContent.ReadPrepared(() => BattleModes.MissingMap(options.Battle)) is { } missing)
                 {
