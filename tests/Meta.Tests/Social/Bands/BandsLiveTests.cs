@@ -18,39 +18,11 @@ namespace Meta.Tests.Social.Bands;
 /// </summary>
 public sealed class BandsLiveTests
 {
-    sealed class Device : IDisposable
+    sealed class Device : LiveDevice
     {
+        // new characters start at level 1; the founding level is the screens' own test
         public Device(Device? first = null)
-        {
-            Store = new PlayerStoreWorld();
-            Canvas = Meta.Tests.Heroes.HeroScreens.Up(Store);
-            // new characters start at level 1; the founding level is the screens' own test
-            Store.Table(ConfConstants.Table, "CREATE_BAND_LEVEL,1");
-            Host.FrameSeconds = 0f;
-            Session = first is null ? new StandInSession(Host) : new StandInSession(Host, first.Session);
-            Session.LogIn();
-            BandsMgr.Init();
-        }
-
-        public PlayerStoreWorld Store { get; }
-
-        public StandInSession Session { get; }
-
-        public HeadlessHost Host => Store.World.Host;
-
-        public Engine.Ui.Canvas Canvas { get; }
-
-        public T In<T>(Func<T> body)
-        {
-            using var entered = Host.Runtime.Scope.Enter();
-            return body();
-        }
-
-        public void In(Action body) => In(() =>
-        {
-            body();
-            return 0;
-        });
+            : base(first, store => store.Table(ConfConstants.Table, "CREATE_BAND_LEVEL,1")) => BandsMgr.Init();
 
         /// <summary>Presses the object once the pointer reaches it (a toast or a list still settling may cover it a moment).</summary>
         public void Press(GameObject target, Device other) => Until(this, other, () => In(() =>
@@ -67,25 +39,9 @@ public sealed class BandsLiveTests
             Press(panel.bandToggle!.GameObject, other);
             return panel;
         }
-
-        public void Dispose() => In(() =>
-        {
-            Session.Dispose();
-            Store.Dispose();
-        });
     }
 
-    static void Until(Device a, Device b, Func<bool> condition, string what)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > StandInSession.Patience) throw new TimeoutException("Still waiting for: " + what);
-            a.In(a.Session.Pump);
-            b.In(b.Session.Pump);
-            System.Threading.Thread.Sleep(1);
-        }
-    }
+    static void Until(Device a, Device b, Func<bool> condition, string what) => LiveDevice.Until(a, b, condition, what);
 
     static bool Joined(Device d, Intro_Friends panel) => d.In(() => panel.bandClick!.joinedLayer!.GameObject.ActiveSelf && !panel.bandClick.welcomeLayer!.GameObject.ActiveSelf);
 

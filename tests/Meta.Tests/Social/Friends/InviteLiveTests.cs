@@ -15,65 +15,21 @@ namespace Meta.Tests.Social.Friends;
 /// <summary>Two players on one stand-in, each a headless client in a world of its own: one invites the other from the invite list, who joins.</summary>
 public sealed class InviteLiveTests
 {
-    /// <summary>One device: a store world with the screens, signed in on the stand-in.</summary>
-    sealed class Device : IDisposable
+    sealed class Device : LiveDevice
     {
         public Device(Device? first = null)
+            : base(first)
         {
-            Store = new PlayerStoreWorld();
-            Client.Tests.Ui.Screens.Register(Store.World);
-            _ = PanelManager.Instance;
-            Canvas = Meta.Tests.Heroes.HeroScreens.Up(Store);
-            Host.FrameSeconds = 0f;
-            Session = first is null ? new StandInSession(Host) : new StandInSession(Host, first.Session);
-            Session.LogIn();
             User = UserManager.instance!;
             Id = User.dHuman!.id;
         }
 
-        public PlayerStoreWorld Store { get; }
-
-        public StandInSession Session { get; }
-
-        public HeadlessHost Host => Store.World.Host;
-
-        public Engine.Ui.Canvas Canvas { get; }
-
         public UserManager User { get; }
 
         public long Id { get; }
-
-        /// <summary>Runs in this device's world.</summary>
-        public T In<T>(Func<T> body)
-        {
-            using var entered = Host.Runtime.Scope.Enter();
-            return body();
-        }
-
-        public void In(Action body) => In(() =>
-        {
-            body();
-            return 0;
-        });
-
-        public void Dispose() => In(() =>
-        {
-            Session.Dispose();
-            Store.Dispose();
-        });
     }
 
-    static void Until(Device a, Device b, Func<bool> condition, string what)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > StandInSession.Patience) throw new TimeoutException("Still waiting for: " + what);
-            a.In(a.Session.Pump);
-            b.In(b.Session.Pump);
-            System.Threading.Thread.Sleep(1);
-        }
-    }
+    static void Until(Device a, Device b, Func<bool> condition, string what) => LiveDevice.Until(a, b, condition, what);
 
     [Fact]
     public void B_invites_A_from_the_invite_list_and_A_joins_Bs_team()
