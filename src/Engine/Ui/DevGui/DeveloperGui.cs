@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
@@ -77,8 +78,8 @@ public sealed class DeveloperGui
         _drawing.Clear();
         try
         {
-            // a snapshot: a button may switch components on or off
-            foreach (DeveloperGuiBehaviour b in _behaviours.ToArray())
+            // a snapshot: a button may switch components on or off; outside developer runs there is none to take
+            foreach (DeveloperGuiBehaviour b in _behaviours.Count == 0 ? Array.Empty<DeveloperGuiBehaviour>() : _behaviours.ToArray())
             {
                 if (!b.IsDestroyed && b.IsActiveAndEnabled)
                 {
