@@ -153,7 +153,9 @@ public sealed unsafe class UnitViewWindowTests
             bool friend = team->teamID == QtnGameMgr.localTeam && type != EntityTypes.Qtn_Monster;
             // a turret that cannot be hurt yet shows its side's shield in place of a bar
             bool shielded = type == EntityTypes.Qtn_DotaTurrent && f.GetQtn_DotaTurrent(view.entityRef)->AntiCheatCom.Invincible;
-            list.Add(new Shown(view, type, friend, !(hides && full) && !shielded && !weak));
+            // an enemy in a bush is hidden from this side, bar and all
+            bool hidden = view.currentState == VisableState.Invisible;
+            list.Add(new Shown(view, type, friend, !(hides && full) && !shielded && !weak && !hidden));
         }
         return list;
     }

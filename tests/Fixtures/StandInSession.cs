@@ -207,6 +207,17 @@ public sealed class StandInSession : IDisposable
         }
     }
 
+    /// <summary>
+    /// Pumps until the server has answered everything this client sent so far, the login's trailing pushes included: the
+    /// server answers one connection's requests in order, so the answer to a clock request sent now comes in behind them.
+    /// </summary>
+    public void Settle()
+    {
+        bool answered = false;
+        _ = new AsynGetServerTime(UserManager.instance, _ => answered = true);
+        PumpUntil(() => answered, "the server's answers to what the client has sent");
+    }
+
     /// <summary>Pumps for a short real while, for asserting that something does not happen.</summary>
     public void PumpFor(TimeSpan span)
     {

@@ -32,6 +32,8 @@ public sealed class BuyDialogLiveTests : IDisposable
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);
         _session.LogIn();
+        // the login's trailing pushes would otherwise land among the purchase's own
+        _session.Settle();
     }
 
     public void Dispose()
