@@ -2,6 +2,7 @@ using System.Globalization;
 using Client.Core;
 using Client.Lobby;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -55,6 +56,8 @@ public sealed partial class Intro_ArenaInfo : Behaviour
     {
         int season = UserManager.instance?.season ?? 0;
         seasonText?.Value = string.Format(CultureInfo.InvariantCulture, seasonFormat, season);
+        // the format's first word stands for the diamond's picture, as on the shop's price lines
+        doublePrice?.Icons = PriceIcons.Current();
         doublePrice?.Value = string.Format(CultureInfo.InvariantCulture, priceFormat, UI_BuyDialog_DoubleTrophy.Price(doubleTrophyCostKey));
         if (ReferenceEquals(RankGradeAssistant.GetNextGradeTitleWithScore(-1), RankGradeAssistant.GetCurrentGradeTitle())) RemoveNextGrade();
         ApplyFormats();

@@ -1,6 +1,9 @@
+using System.Linq;
 using Client.Core;
 using Client.Meta.Social;
+using Client.Player;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Ui;
 
 namespace Meta.Tests.Social.Arena;
@@ -22,6 +25,10 @@ public sealed class ArenaBlockTests
         Assert.Equal(shown, block.nextGrade!.ActiveSelf);
         Assert.Equal("S1", Shown(block, "Season"));
         Assert.Equal("diamon 20", Shown(block, "BuyDoubleTrophies/Price"));
+        // the price's first word draws as the diamond, not as its letters
+        Sprite? diamond = CurrencyAssistant.GetIcon((int)CurrencyAssistant.CurrencyType.Diamond);
+        Assert.NotNull(diamond);
+        Assert.Same(diamond, block.doublePrice!.Lines.Single().Runs.First().Icon);
     }
 
     [Fact]
