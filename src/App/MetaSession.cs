@@ -54,8 +54,10 @@ public sealed class MetaSession : IDisposable
         Server.Family<LoginFamily>().Locks.LevelsFromHost = StandIns.TableLevels;
         // the screens open on a lobby without the guide; an entry that shows the guide turns it back on
         Server.Family<LoginFamily>().NewAccountsFinishGuide = true;
-        // nor do the lobby's activity and calendar pop-ups cover the screen a run came to see
+        // nor do the lobby's activity, calendar and PvP-flash pop-ups cover the screen a run came to see; the flash's
+        // own entry opens its window again
         Server.Family<QuestFamily>().LobbyAnnouncements = false;
+        Server.Family<QuestFamily>().HoldPvpFlashClosed(Server.Options.ClockMs());
         Server.Family<QuestFamily>().StartMainQuests = SampleGrowthQuests;
         Server.Family<QuestFamily>().StartDailyQuests = [(TodayGoalQuest, SampleTodayGoal)];
         Server.Family<AdventureFamily>().StartAchievements = [(ReadyAchievement, ReadyAchievementProgress)];

@@ -36,9 +36,10 @@ internal sealed class FreshInstall : IDisposable
         _entered = World.Enter();
         StandIns = StandIns.StartSession(0, versionService: true, Path.Combine(dataFolder, "game-server.db"), relayClockRate: relayClockRate, keepHistory: true, relayClock: relayClock);
         // the window tests walk the lobby for other things: their new characters have finished the guide (a guide
-        // test turns it off before it signs in) and meet no activity or calendar pop-up
+        // test turns it off before it signs in) and meet no activity, calendar or PvP-flash pop-up
         StandIns.GameServer.Family<LocalServices.GameServer.Families.LoginFamily>().NewAccountsFinishGuide = true;
         StandIns.GameServer.Family<LocalServices.GameServer.Families.QuestFamily>().LobbyAnnouncements = false;
+        StandIns.GameServer.Family<LocalServices.GameServer.Families.QuestFamily>().HoldPvpFlashClosed(StandIns.GameServer.Options.ClockMs());
         ClientSession.Start(new ClientSessionOptions
         {
             Settings = new SettingsStore(new SettingsFile(Path.Combine(dataFolder, "settings.json")), new CredentialFile(Path.Combine(dataFolder, "credentials.json"))),

@@ -71,7 +71,11 @@ public sealed class BootChain : IDisposable
         Services = EmbeddedServices.Start(services is null ? options : services(options));
         // the chains walk the lobby for other things: their new characters have finished the guide
         foreach (LoginFamily login in Services.GameServer.Options.Families.OfType<LoginFamily>()) login.NewAccountsFinishGuide = true;
-        foreach (QuestFamily quests in Services.GameServer.Options.Families.OfType<QuestFamily>()) quests.LobbyAnnouncements = false;
+        foreach (QuestFamily quests in Services.GameServer.Options.Families.OfType<QuestFamily>())
+        {
+            quests.LobbyAnnouncements = false;
+            quests.HoldPvpFlashClosed(Services.GameServer.Options.ClockMs());
+        }
         Client.Session.ClientSession.Start(new Client.Session.ClientSessionOptions
         {
             Settings = new SettingsStore(new SettingsFile(Path.Combine(DataFolder, "settings.json")), new CredentialFile(Path.Combine(DataFolder, "credentials.json"))),

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using System.Linq;
 using System.Threading;
 using Client.Boot.Login;
 using Client.Core;
@@ -93,7 +94,10 @@ public sealed class StandInSession : IDisposable
         List<IServerFamily> families = _standard ? GameFamilies.Standard() : new List<IServerFamily>();
         families.AddRange(_extra);
         // the session's checks read back what the client sent on its newest and earlier connections
-        return new LocalGameServer(new LocalGameServerOptions { Port = port, DatabasePath = DatabasePath, Families = families, Script = _script, KeepHistory = true, DeveloperMode = _developerMode, RandomSeed = _randomSeed });
+        var server = new LocalGameServer(new LocalGameServerOptions { Port = port, DatabasePath = DatabasePath, Families = families, Script = _script, KeepHistory = true, DeveloperMode = _developerMode, RandomSeed = _randomSeed });
+        // the daily PvP-flash window would push its state into whatever a test watches in its hour
+        foreach (QuestFamily quests in families.OfType<QuestFamily>()) quests.HoldPvpFlashClosed(server.Options.ClockMs());
+        return server;
     }
 
     /// <summary>Stops the server and starts it again on the same port and database; clients see their link drop.</summary>

@@ -48,6 +48,20 @@ public sealed class PvpFlashStandInTests : IDisposable
         Assert.Equal((open, left, next), (window.Open, window.LeftSeconds, window.NextStartSeconds));
     }
 
+    [Theory]
+    // inside a window, just after it, an hour before the next
+    [InlineData(10)]
+    [InlineData(95)]
+    [InlineData(-60)]
+    public void HeldClosedNoWindowOpensForHalfADayWhateverTheHour(int minutesIn)
+    {
+        var quests = new QuestFamily();
+        long now = FirstStart + minutesIn * Minute;
+        quests.HoldPvpFlashClosed(now);
+        Assert.All(Enumerable.Range(0, 12 * 60 / 5), k => Assert.False(quests.FlashWindowAt(now + k * 5 * Minute).Open));
+        Assert.True(quests.FlashWindowAt(now + 12 * 60 * Minute).Open);
+    }
+
     [Fact]
     public void TheWindowComesWithItsQuestsAndBattlesInTheFeaturedModeAdvanceThem()
     {

@@ -31,6 +31,13 @@ public sealed partial class QuestFamily
     /// <summary>When the schedule's first window opens; demos and tests move it to have a window open now.</summary>
     public DateTimeOffset PvpFlashScheduleStart { get; set; } = PvpFlashFirstStart;
 
+    /// <summary>
+    /// Moves the schedule so that no window opens for half a day from <paramref name="nowMs"/>. Callers that walk the
+    /// lobby for other things would otherwise meet the window's pop-up and its quests' pushes whenever they run in its
+    /// daily hour and a half.
+    /// </summary>
+    public void HoldPvpFlashClosed(long nowMs) => PvpFlashScheduleStart = DateTimeOffset.FromUnixTimeMilliseconds(nowMs) + PvpFlashSpacing / 2;
+
     /// <summary>One window as the schedule has it at a moment: its number, whether it is open and the seconds to its edges.</summary>
     public readonly record struct FlashWindow(long Window, bool Open, int LeftSeconds, int NextStartSeconds);
 
