@@ -35,6 +35,25 @@ public sealed partial class Intro_enter
     public static readonly Vector2 BagButtonAt = new(-335f, 270f);
     public static readonly Vector2 HeroButtonSize = new(180f, 110f);
 
+    public const string ActivityButtonName = "ActivityButton";
+    public const string RankingButtonName = "RankingButton";
+    public const string ChatButtonName = "ChatButton";
+    public const string DailyQuestButtonName = "DailyQuestButton";
+    public const string SignInButtonName = "SignInButton";
+    public const string EquipmentButtonName = "EquipmentButton";
+
+    /// <summary>The small buttons stacked between the adventure entry and the side buttons, top down; <see cref="LobbyButtons"/> binds them.</summary>
+    public static readonly System.Collections.Immutable.ImmutableArray<(string Name, string Label)> SmallColumn =
+    [
+        (ChatButtonName, "Chat"),
+        (DailyQuestButtonName, "Daily"),
+        (SignInButtonName, "Sign-in"),
+        (EquipmentButtonName, "Gear"),
+    ];
+
+    public static readonly Vector2 SmallButtonSize = new(108f, 44f);
+    public const float SmallColumnX = 366f, SmallColumnTop = 60f, SmallColumnStep = 52f;
+
     [PanelTemplate(PanelConfig.path_Intro_Enter)]
     internal static GameObject BuildTemplate()
     {
@@ -87,14 +106,21 @@ public sealed partial class Intro_enter
         modeList.RectTransform!.AnchoredPosition = new Vector2(-500f, 271f);
         modeList.OnClick.AddListener(static () => Modes.UIPanelModeSelect.Show());
 
-        Button activity = SideButtonAt(root, "ActivityButton", "Activities", new Vector2(520f, 200f));
+        Button activity = SideButtonAt(root, ActivityButtonName, "Activities", new Vector2(520f, 200f));
         activity.OnClick.AddListener(page.ShowActivity);
         page.activityButton = activity.GameObject;
+        // the activities' red mark is the activity button's own badge: a button of its own would open nothing
+        var eventButton = activity.GameObject.AddComponent<Intro_enter_eventButton>();
+        eventButton.floorObj = Mark(activity.Transform, "Floor", new Vector2(0f, -40f));
+        eventButton.redObj = Mark(activity.Transform, "Red", new Vector2(75f, 35f));
 
-        Button events = SideButtonAt(root, "EventButton", "Events", new Vector2(520f, 90f));
-        var eventButton = events.GameObject.AddComponent<Intro_enter_eventButton>();
-        eventButton.floorObj = Mark(events.Transform, "Floor", new Vector2(0f, -40f));
-        eventButton.redObj = Mark(events.Transform, "Red", new Vector2(75f, 35f));
+        SideButtonAt(root, RankingButtonName, "Rankings", new Vector2(520f, 90f));
+        // the narrow column between the adventure entry and the side buttons
+        for (int i = 0; i < SmallColumn.Length; i++)
+        {
+            Button small = DefaultControls.CreateButton(root, SmallColumn[i].Name, SmallColumn[i].Label, SmallButtonSize, SideButton, Ink, fontSize: 18);
+            small.RectTransform!.AnchoredPosition = new Vector2(SmallColumnX, SmallColumnTop - SmallColumnStep * i);
+        }
 
         Button wall = SideButtonAt(root, "OfferWallButton", "Free gems", new Vector2(520f, -20f));
         wall.OnClick.AddListener(page.ShowTapJoyEnterWall);

@@ -30,6 +30,12 @@ public static class LobbyButtons
         On(page, "MailButton")?.AddListener(op.Show_EMail);
         On(page, Intro_enter.BagButtonName)?.AddListener(op.Show_Intro_BagPanel);
         On(page, Intro_enter.ProfileButtonName)?.AddListener(op.Show_Intro_UserInfo);
+        On(page, Intro_enter.RankingButtonName)?.AddListener(op.Show_Intro_RankPanel);
+        On(page, Intro_enter.ChatButtonName)?.AddListener(op.ShowUI_ChatRoomPanel);
+        // the daily quests, with their season, achievement and event pages beside them
+        On(page, Intro_enter.DailyQuestButtonName)?.AddListener(op.Show_Intro_Quest);
+        On(page, Intro_enter.SignInButtonName)?.AddListener(op.Show_NewComerSignIn);
+        On(page, Intro_enter.EquipmentButtonName)?.AddListener(op.Show_DadeEquipPanel);
         // the trophy count in the top bar opens the trophy road: a clear button over it
         Button league = DefaultControls.CreateButton(page, LeagueButtonName, string.Empty, new Vector2(200f, 56f), Color.White.WithAlpha(0f), Ink);
         league.RectTransform!.AnchoredPosition = new Vector2(-120f, 328f);

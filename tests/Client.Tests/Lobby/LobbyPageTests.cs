@@ -192,11 +192,11 @@ public sealed class LobbyPageTests
         activity.goals.Add(goal);
         ActivityDataManager.Instance.list_activities.Add(activity);
         lobby.Enter();
-        var marks = new List<bool> { lobby.Child("EventButton").Transform.Find("Red")!.GameObject.ActiveSelf };
+        var marks = new List<bool> { lobby.Child(Intro_enter.ActivityButtonName).Transform.Find("Red")!.GameObject.ActiveSelf };
 
         goal.status = 2;
         ActivityDataManager.FreshenRed();
-        marks.Add(lobby.Child("EventButton").Transform.Find("Floor")!.GameObject.ActiveSelf);
+        marks.Add(lobby.Child(Intro_enter.ActivityButtonName).Transform.Find("Floor")!.GameObject.ActiveSelf);
 
         Assert.Equal(new[] { true, false }, marks);
     }
