@@ -80,6 +80,12 @@ public sealed class FriendStatusStandInTests : IDisposable
         SCHumanDetailSearch missing = a.Ask<SCHumanDetailSearch>(new CSHumanDetailSearch { humanId = 987654, serverId = 1 });
         Assert.False(missing.result);
         Assert.Null(missing.humanInfo);
+
+        // a bot of the leaderboards is somebody too: its row opens a profile with its name and trophies
+        SCHumanDetailSearch bot = a.Ask<SCHumanDetailSearch>(new CSHumanDetailSearch { humanId = -1, serverId = 1 });
+        Assert.True(bot.result);
+        Assert.Equal((-1L, RankFamily.Bot(-1)!.Value.Name, RankFamily.Bot(-1)!.Value.Score), (bot.humanInfo!.id, bot.humanInfo.name, bot.humanInfo.totalScore));
+        Assert.Null(RankFamily.Bot(-99));
     }
 
     [Fact]

@@ -52,6 +52,12 @@ public sealed partial class FriendFamily
             reply.result = true;
             reply.humanInfo = Detail(request.Tx, row);
         }
+        else if (RankFamily.Bot(message.humanId) is { } bot)
+        {
+            // the leaderboards list the bots beside the players, and a tap on any row asks for its profile
+            reply.result = true;
+            reply.humanInfo = new SCHumanDetailSearch.DHumanDetailSearchResult { id = message.humanId, name = bot.Name, totalScore = bot.Score, highestScore = bot.Score };
+        }
         request.Reply(reply);
     }
 

@@ -37,6 +37,9 @@ public sealed partial class RankFamily : IServerFamily
         return rows.OrderByDescending(e => e.Score).ThenBy(e => e.HumanId).ToList();
     }
 
+    /// <summary>The bot a board lists under <paramref name="humanId"/>, or null when the id is no bot's.</summary>
+    public static (string Name, int Score)? Bot(long humanId) => humanId < 0 && -humanId <= Bots.Length ? Bots[-humanId - 1] : null;
+
     static int RankOf(List<Entry> board, long human) => board.FindIndex(e => e.HumanId == human) + 1;
 
     static int Trophies(DbTx tx, long human) => tx.Scalar<int>("SELECT trophies FROM humans WHERE id = $id", ("$id", human));

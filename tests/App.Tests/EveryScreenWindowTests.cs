@@ -1,0 +1,202 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Client.Lobby;
+using Client.Ui;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Ui.Widgets;
+using Fixtures;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+/// <summary>
+/// Every screen <c>--meta list</c> names that a player reaches, reached from a new player's lobby by the clicks a
+/// player makes, through the display's own pointer; each is left once by its X and once by Esc, back to the lobby.
+/// </summary>
+[Collection("Window")]
+public sealed class EveryScreenWindowTests
+{
+    const string Title = "Cat Arena every screen test";
+
+    /// <summary>A share of the window's pixels an opened screen changes at the least, and a closed one leaves changed at the most.</summary>
+    const double OpenedShare = 0.05, LeftShare = 0.05;
+
+    readonly ITestOutputHelper _output;
+
+    public EveryScreenWindowTests(ITestOutputHelper output) => _output = output;
+
+    /// <summary>One screen's way from the lobby page: the controls clicked in turn, the panel that opens last.</summary>
+    internal sealed record Way(string Meta, string Panel, Func<GameObject?>[] Clicks);
+
+    static Way W(string meta, string panel, params Func<GameObject?>[] clicks) => new(meta, panel, clicks);
+
+    static Func<GameObject?> Page(string path) => () => Panel(Intro_enter.PanelName)?.Transform.Find(path)?.GameObject;
+
+    static Func<GameObject?> In(string panel, string path) => () => Panel(panel)?.Transform.Find(path)?.GameObject;
+
+    /// <summary>The first shown <typeparamref name="T"/> of an open panel, as the eye finds the first card of a list.</summary>
+    static Func<GameObject?> First<T>(string panel) where T : Component =>
+        () => Panel(panel)?.GetComponentsInChildren<T>().FirstOrDefault(c => c.GameObject.ActiveInHierarchy)?.GameObject;
+
+    /// <summary>The first shown object of an open panel with the name given, wherever it sits in the panel.</summary>
+    static Func<GameObject?> Named(string panel, string name) =>
+        () => Panel(panel)?.GetComponentsInChildren<Transform>().FirstOrDefault(t => t.GameObject.Name == name && t.GameObject.ActiveInHierarchy)?.GameObject;
+
+    static GameObject? Panel(string name) => PanelManager.IsValied ? PanelManager.Instance.GetPanel(name)?.GameObject : null;
+
+    /// <summary>The ways, by the name <c>--meta</c> gives each screen.</summary>
+    internal static readonly Way[] Ways =
+    [
+        W("heroes", "Intro_HeroPanel", Page("HeroButton")),
+        W("hero-detail", "UIPanelHeroDetail", Page("HeroButton"), First<Client.Meta.Heroes.UIHeroElementClick>("Intro_HeroPanel")),
+        W("shop", "Intro_Shop", Page("ShopButton")),
+        W("bag", "Intro_Bag", Page(Intro_enter.BagButtonName)),
+        W("quest-map", "Intro_MapQuest", Page("QuestButton")),
+        W("achievements", "UI_Achievement", Page(Intro_enter.AchievementButtonName)),
+        W("quests", "Intro_QuestPanel", Page(Intro_enter.DailyQuestButtonName)),
+        W("profile", "Intro_UserInfo", Page(Intro_enter.ProfileButtonName)),
+        W("mail", "Intro_eMail", Page("MailButton")),
+        W("friends", "Intro_Friends", Page("FriendsButton")),
+        W("bands", "Intro_Friends", Page("FriendsButton"), Named("Intro_Friends", "BandToggle")),
+        W("mode-select", "Intro_selectMode", First<Client.Lobby.Modes.UIIntroCurrentMode>(Intro_enter.PanelName)),
+        W("trophy-road", "Intro_MyRank", Page(LobbyButtons.LeagueButtonName)),
+        W("activity", "ActivityPanel", Page(Intro_enter.ActivityButtonName)),
+        W("ranking", "intro_RankPanel", Page(Intro_enter.RankingButtonName)),
+        W("chat", "UI_ChatRoomPanel", Page(Intro_enter.ChatButtonName)),
+        W("signin", "Intro_NewComerSignIn", Page(Intro_enter.SignInButtonName)),
+        W("equipment", "UI_DadeEquipmentChoose", Page(Intro_enter.EquipmentButtonName)),
+        W("exchange", "Intro_Shop", Page("ShopButton"), In("Intro_Shop", "Toggle" + (int)Client.Meta.Shop.PanelIndex.PayCurrency)),
+        W("boxes", "Intro_Shop", Page("ShopButton"), In("Intro_Shop", "Toggle" + (int)Client.Meta.Shop.PanelIndex.Token)),
+        W("pvp-flash", "UI_PVPFlashQuest", First<Client.Meta.Quests.PVPFlashInfo>(Intro_enter.PanelName)),
+        W("other-profile", "Intro_OtherPlayerInfo", Page(Intro_enter.RankingButtonName), First<Client.Meta.Social.UIRankElement>("intro_RankPanel")),
+        W("settings", "Intro_Settings", Page("SettingsButton")),
+        W("season-pass", "UI_SeasonReward", First<EnterSeasonRewardButton>(Intro_enter.PanelName)),
+    ];
+
+    /// <summary>Screens a player meets elsewhere than by a click path from the lobby, each with where.</summary>
+    internal static readonly IReadOnlyDictionary<string, string> Elsewhere = new Dictionary<string, string>
+    {
+        ["lobby"] = "the lobby page itself, where every way starts",
+    };
+
+    [Fact]
+    public void Every_screen_the_meta_list_names_has_a_way_from_the_lobby_or_says_where_it_is_met()
+    {
+        string[] reached = MetaScreens.All.Where(e => e.Reached && e.Open is not null).Select(e => e.Name).ToArray();
+        string[] wayless = reached.Where(n => !Ways.Any(w => w.Meta == n) && !Elsewhere.ContainsKey(n)).ToArray();
+        Assert.True(wayless.Length == 0, "reached screens with no way from the lobby: " + string.Join(", ", wayless));
+        string[] unknown = Ways.Select(w => w.Meta).Concat(Elsewhere.Keys).Where(n => MetaScreens.Find(n) is not { Reached: true }).ToArray();
+        Assert.True(unknown.Length == 0, "ways to screens the meta list does not name as reached: " + string.Join(", ", unknown));
+    }
+
+    [SkippableFact]
+    public void From_a_new_players_lobby_every_screen_opens_by_clicks_and_closes_by_its_X_and_by_Esc()
+    {
+        WindowTestDisplay.Require();
+        var failures = new List<string>();
+        FreshInstall.Run("every-screen", Title, install =>
+        {
+            using var window = new WindowLogin(install, Title, OpenPanels);
+            window.ConfirmDownload();
+            window.SignUpAsVisitor(settle: 2);
+            window.StepUntil(LobbyAlone, "the lobby page");
+            WindowFrames.Step(window.Host, 20);
+            Screenshot lobby = WindowFrames.Shot(window.Host, "every-screen-lobby.png", _output.WriteLine);
+            foreach (Way way in Ways)
+            {
+                foreach (string by in new[] { "X", "Esc" })
+                {
+                    try
+                    {
+                        Walk(window, way, by, lobby);
+                    }
+                    catch (Exception e) when (e is TimeoutException or Xunit.Sdk.XunitException or InvalidOperationException)
+                    {
+                        failures.Add($"{way.Meta} by {by}: {e.Message}");
+                        _output.WriteLine($"{way.Meta} by {by}: {e.Message}");
+                        // the ways after a screen that Esc cannot leave would start over it: they say nothing
+                        if (!BackToTheLobby(window)) return;
+                    }
+                }
+            }
+        });
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    void Walk(WindowLogin window, Way way, string by, Screenshot lobby)
+    {
+        foreach (Func<GameObject?> click in way.Clicks)
+        {
+            GameObject? target = null;
+            window.StepUntil(() => (target = click()) is { ActiveInHierarchy: true }, $"the control on the way to {way.Meta}", TimeSpan.FromSeconds(20));
+            // a control shown this frame is laid out, and so clickable where it is drawn, from the next
+            WindowFrames.Step(window.Host, 2);
+            window.Pointer.Click(WindowLogin.WindowPixel(target!));
+        }
+        window.StepUntil(() => Panel(way.Panel) is not null, $"the panel {way.Panel}", TimeSpan.FromSeconds(20));
+        WindowFrames.Step(window.Host, 10);
+        Screenshot open = WindowFrames.Shot(window.Host, $"every-screen-{way.Meta}-{by}.png", _output.WriteLine);
+        double opened = Changed(lobby, open);
+        Assert.True(opened >= OpenedShare, $"{way.Panel} changed only {opened:P1} of the window");
+
+        if (by == "X")
+        {
+            GameObject x = CloseOf(way.Panel) ?? throw new InvalidOperationException($"{way.Panel} shows no X that Esc also presses");
+            window.Pointer.Click(WindowLogin.WindowPixel(x));
+        }
+        else
+        {
+            window.Pointer.Key("Escape");
+        }
+        window.StepUntil(() => Panel(way.Panel) is null, $"{way.Panel} closing by {by}", TimeSpan.FromSeconds(10));
+        // the screens passed on the way are left by Esc, as a player backs out
+        for (int i = 0; i < way.Clicks.Length && !LobbyAlone(); i++)
+        {
+            window.Pointer.Key("Escape");
+            WindowFrames.Step(window.Host, 6);
+        }
+        window.StepUntil(LobbyAlone, $"the lobby after {way.Meta}", TimeSpan.FromSeconds(10));
+        WindowFrames.Step(window.Host, 10);
+        double left = Changed(lobby, WindowFrames.Shot(window.Host, $"every-screen-{way.Meta}-{by}-back.png"));
+        Assert.True(left <= LeftShare, $"the lobby after {way.Meta} differs from the first in {left:P1} of the window");
+    }
+
+    /// <summary>After a failed way, Esc until the lobby is alone again, so the next way starts where a player would.</summary>
+    bool BackToTheLobby(WindowLogin window)
+    {
+        for (int i = 0; i < 6 && !LobbyAlone(); i++)
+        {
+            window.Pointer.Key("Escape");
+            WindowFrames.Step(window.Host, 10);
+        }
+        if (LobbyAlone()) return true;
+        _output.WriteLine("Esc did not lead back to the lobby; " + OpenPanels());
+        return false;
+    }
+
+    /// <summary>The X of the panel: its last shown close control that Esc also presses.</summary>
+    static GameObject? CloseOf(string panel) =>
+        Panel(panel)?.GetComponentsInChildren<DefaultButton>().LastOrDefault(b => b.Cancel && b.GameObject.ActiveInHierarchy)?.GameObject;
+
+    static bool LobbyAlone() =>
+        Engine.Scenes.SceneManager.ActiveSceneName == Client.Core.ClientScenes.Intro && PanelManager.IsValied
+        && PanelManager.Instance.m_switchPanel?.GameObject.ActiveSelf != true && PanelManager.OnlyMainScreen();
+
+    static string OpenPanels() => PanelManager.IsValied
+        ? "open: " + string.Join(", ", Enum.GetValues<PanelConfig.E_PanelLayer>().SelectMany(PanelManager.Instance.GetLayerPanel))
+        : "no panel manager";
+
+    /// <summary>The share of pixels of <paramref name="b"/> that differ from <paramref name="a"/> in any channel by more than a little.</summary>
+    static double Changed(Screenshot a, Screenshot b)
+    {
+        int changed = 0, n = a.Width * a.Height;
+        for (int i = 0; i < n * 4; i += 4)
+        {
+            if (Math.Abs(a.Rgba[i] - b.Rgba[i]) > 24 || Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) > 24 || Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]) > 24) changed++;
+        }
+        return changed / (double)n;
+    }
+}
