@@ -76,7 +76,7 @@ public static class MetaScreens
         new("rate-prompt", "the rate-the-game prompt", () => Client.Lobby.UI_RateUsPanel.Show(Client.Lobby.GradePanelState.Grade)),
         new("signin-panel", "the sign-in service's panel", () => Client.Boot.Login.UI_LoginPanel.Show(), Reached: false),
         new("team-room", "the team room", () => Client.Lobby.Team.OlderLobbyScene.Open(Client.Lobby.Team.OlderLobbyScene.View.TeamRoom), Reached: false),
-        new("battle-pack", "the adventure gate's item pack: slots, items, buying", () => Client.Meta.Adventure.UIBattlePack.Show(), Reached: false),
+        new("battle-pack", "the adventure gate's item pack: slots, items, buying", () => Client.Meta.Adventure.UIBattlePack.Show()),
         new("random-team", "the random team room", () => Client.Lobby.Team.OlderLobbyScene.Open(Client.Lobby.Team.OlderLobbyScene.View.RandomTeam), Reached: false),
         new("rewards", "the reward pop-up: one award of every kind, then a bonus line", () => RewardsSample.Show()),
         new("models", "model views: the hero detail's, three intro models side by side and a common one", () => ModelViewsSample.Show(), Reached: false),
@@ -99,7 +99,7 @@ public static class MetaScreens
         new("buy-dialog", "the shop's buy dialog for a chest at a diamond price the sample account cannot pay; buying opens the not-enough prompt", () => BuyDialogSample.ShowBuyDialog()) { Prepare = BuyDialogSample.Prepare },
         new("buy-hero", "the hero purchase panel over the hero's detail (HERO: a hero id, 102 when none): buying shows the success pop-up", () => BuyHeroSample.Show(BuyHeroSample.DefaultHero)) { OpenHero = BuyHeroSample.Show, Prepare = BuyHeroSample.Prepare },
         new("shop-cells", "one shop goods cell of every kind and two chest slots; a click opens the buy dialog the cell asks for", () => ShopCellsSample.Show()) { Prepare = ShopCellsSample.Prepare },
-        new("sections", "shop sections in one scroll area: the toggles follow the scroll, a toggle scrolls to its section", () => SectionsSample.Show(), Reached: false),
+        new("sections", "shop sections in one scroll area: the toggles follow the scroll, a toggle scrolls to its section", () => SectionsSample.Show()),
         new("boxes", "the fragment shop's boxes: free, for coins, for diamonds, random hero fragments and two hero-fragment offers; a click opens the buy dialog", () => BoxesSample.Show()) { Prepare = BoxesSample.Prepare },
         new("shop", "the shop front (TAB: 1 chests, offers and gold, 2 goods, 3 fragment tokens, 4 exchange, 7 or wheel the lucky wheel, 6 equipment; the default when none) with a discount box running and the ad box ready", () => ShopSample.Show())
         {
@@ -120,8 +120,8 @@ public static class MetaScreens
         new("season-pass", "the season pass of a character on level 2 without the pass: the header, the free rewards of levels 1 and 2 to take, the pass cells locked, the repeat box after the last level; a tap on a free reward takes it", SeasonPassSample.Show) { Prepare = SeasonPassSample.Prepare },
         new("season-pass-quests", "the season pass's plain quest list over the season pass screen (the game never opens it): two daily rows over the season quests with both countdowns", SeasonPassSample.ShowQuests, Reached: false),
         new("trophy-road", "the trophy road: the season's titles as reward nodes along a scrolling road, the first one ready to claim, a hero, a battle pick-up and a skin further on", TrophyRoadSample.Show),
-        new("adventure-unlock", "the adventure's unlock panel as a newly reached gate opens it: an opening flash of sparks drawn by the effect's own camera, then three unlocked battle buffs dealt one by one", () => AdventureEffectsSample.ShowUnlock(), Reached: false),
-        new("adventure-prebattle", "the pre-battle screen of the chapter's first gate: the sample account's heroes with their marks, the chosen hero's looks, the gate's drops and a suggested hero; confirming enters the gate battle, whose HUD has the level bar and the pause panel", () => AdventureSample.ShowPreBattle(), Reached: false),
+        new("adventure-unlock", "the adventure's unlock panel as a newly reached gate opens it: an opening flash of sparks drawn by the effect's own camera, then three unlocked battle buffs dealt one by one", () => AdventureEffectsSample.ShowUnlock()),
+        new("adventure-prebattle", "the pre-battle screen of the chapter's first gate: the sample account's heroes with their marks, the chosen hero's looks, the gate's drops and a suggested hero; confirming enters the gate battle, whose HUD has the level bar and the pause panel", () => AdventureSample.ShowPreBattle()),
         new("pvp-flash", "the PvP-flash panel during an open window: the featured mode with its icon and the time left counting down; its intro button opens the explanation page", PvpFlashSample.Show) { Prepare = PvpFlashSample.Prepare },
         new("talents", "the adventure talents: ten talent cells, locked until unlocked, the upgrades bought and the next upgrade's price; the upgrade button rolls a lottery over the cells, blinks the raised one and opens its info with the level-up glow", TalentsSample.Show),
         new("tower", "the lobby page slid into its adventure view: the chapter button and the tower panel with its attempts used up and counting back, the best floor, the rank and the floor rewards; its run button opens the attempt purchase", TowerSample.Show),

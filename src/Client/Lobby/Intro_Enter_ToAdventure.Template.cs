@@ -14,6 +14,7 @@ public sealed partial class Intro_Enter_ToAdventure
     public const string AdventureViewName = "AdventureView";
     public const string BackButtonName = "BackToMainButton";
     public const string ChapterButtonName = "ChapterButton";
+    public const string TalentButtonName = "TalentButton";
     public const float ClipLength = 0.5f;
 
     public static readonly Color ViewBack = Color.FromBytes(28, 36, 72);
@@ -56,6 +57,11 @@ public sealed partial class Intro_Enter_ToAdventure
         icon.arenaUnlock = ArenaMark(view.Transform, "ArenaUnlock", Accept);
         icon.arenaLock = ArenaMark(view.Transform, "ArenaLock", Decline);
         chapter.GameObject.SetActive(true);
+
+        // beside the back button: the lobby's today goal covers the view's lower left corner
+        Button talents = DefaultControls.CreateButton(view.Transform, TalentButtonName, "Talents", new Vector2(160f, 52f), PanelEdge, Ink, fontSize: 22);
+        talents.RectTransform!.AnchoredPosition = new Vector2(-380f, 300f);
+        talents.OnClick.AddListener(op.ShowUI_Talent);
 
         Intro_Enter_Adventure.Build(view.Transform, TowerPanelAt);
     }

@@ -23,6 +23,9 @@ namespace Client.Lobby;
 /// </summary>
 public sealed partial class Intro_enter : UIPanel
 {
+    /// <summary>The text key of the toast a tap on the offer-wall entry shows while the wall has no content ready.</summary>
+    public const string OfferWallNotReadyKey = "UI_Enter_OfferWallNotReady";
+
     public const string PanelName = "Intro_enter";
     public const string AnniversaryKey = "ACTIVTIY_POINT_SN";
     public const string NewModeTask = "New Mode Unlock";
@@ -174,7 +177,21 @@ public sealed partial class Intro_enter : UIPanel
         ActivityPanel.Show(-1);
     }
 
-    public void ShowTapJoyEnterWall() => TapjoyMgr.Instance.ShowPlacement((int)TapjoyMgr.Names.Enter);
+    /// <summary>
+    /// The offer wall's lobby placement. The entry stays on the page whether or not the wall has offers, so a tap
+    /// with nothing ready says so rather than doing nothing.
+    /// </summary>
+    public void ShowTapJoyEnterWall()
+    {
+        TapjoyMgr wall = TapjoyMgr.Instance;
+        if (wall.IsPlacementReady((int)TapjoyMgr.Names.Enter))
+        {
+            wall.ShowPlacement((int)TapjoyMgr.Names.Enter);
+            return;
+        }
+        AudioMangerProxy.instance?.PlayOnClick();
+        PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(OfferWallNotReadyKey));
+    }
 
     public void ShowErrorMessage(string text)
     {

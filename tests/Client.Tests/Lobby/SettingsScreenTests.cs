@@ -316,6 +316,19 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void ThePrivacyLinkWithNoBrowserToOpenItGivesTheAddressInADialog()
+    {
+        _w.World.Texts((Intro_Settings.NoBrowserKey, "No browser; read {0}"));
+        BrowserOpener.Start = (_, _) => throw new System.ComponentModel.Win32Exception("no such file");
+        Intro_Settings settings = Open();
+
+        Click(FindButton(settings, "Privacy"));
+
+        UI_ComTipPanel dialog = PanelManager.Instance.GetPanel<UI_ComTipPanel>("UI_ComTipPanel") ?? throw new InvalidOperationException("no dialog");
+        Assert.Equal("No browser; read " + Intro_Settings.PrivacyUrl, dialog.m_note!.Value);
+    }
+
+    [Fact]
     public void SigningOutClearsTheAccountAndLoadsTheLoginScene()
     {
         var disconnects = 0;

@@ -37,6 +37,9 @@ public sealed partial class Intro_Settings : UIPanel
     public const string PlayEffectKey = "NewDM_playEffect";
     public const string AppVolumeKey = "NewDM_appVolume";
 
+    /// <summary>The text key of the dialog that gives the privacy address when no browser could be started.</summary>
+    public const string NoBrowserKey = "UI_Settings_NoBrowser";
+
     /// <summary>The saved settings of this device's account, deleted in this order by <see cref="ClearData"/>.</summary>
     public static readonly ImmutableArray<string> AccountKeys = [
         PlayerNameKey, NetworkModeKey, PlayMusicKey, PlayEffectKey, AppVolumeKey,
@@ -224,7 +227,10 @@ public sealed partial class Intro_Settings : UIPanel
             Kit.Logging.Log.Warning("the privacy link is not an http(s) address; not opened");
             return;
         }
-        BrowserOpener.Open(urls[0]);
+        if (BrowserOpener.Open(urls[0])) return;
+        // a machine without a browser opener would leave the tap without an answer: the player gets the address instead
+        string note = string.Format(CultureInfo.InvariantCulture, TextLocalizeManager.GetStringByKey(NoBrowserKey), urls[0]);
+        UI_ComTipPanel.Show(note, string.Empty, null, false, true);
     }
 
     public void StartTrial()

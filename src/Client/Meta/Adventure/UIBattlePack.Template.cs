@@ -35,11 +35,30 @@ public sealed partial class UIBattlePack
         var pack = packRt.GameObject.AddComponent<UIBattlePack>();
         Image frame = DialogFrame(packRt, FrameSize, out _);
         Label(frame.Transform, "Title", 32, new Vector2(900f, 50f), new Vector2(0f, 200f), TextAnchor.MiddleCenter).Value = "Battle items";
+        Fill(pack, packRt, packRt);
+        return packRt.GameObject;
+    }
 
+    /// <summary>
+    /// The pack of a gate screen: the slot row inside <paramref name="holder"/>, and the item list over the whole
+    /// <paramref name="screen"/>, which a holder narrower than the list could not carry.
+    /// </summary>
+    public static UIBattlePack BuildInGateScreen(RectTransform holder, RectTransform screen)
+    {
+        RectTransform packRt = DefaultControls.Stretch(DefaultControls.CreateRect(holder, "BattlePack", Vector2.Zero));
+        var pack = packRt.GameObject.AddComponent<UIBattlePack>();
+        Fill(pack, packRt, screen);
+        // the list lies outside the pack's own object, so the pack's waking cannot hide it before the screen shows
+        pack.packList!.SetActive(false);
+        return pack;
+    }
+
+    static void Fill(UIBattlePack pack, RectTransform slotsParent, RectTransform listParent)
+    {
         pack.showStorages = new UIBattlePackItem[SlotCount];
-        for (int i = 0; i < SlotCount; i++) pack.showStorages[i] = Slot(packRt, "ShowStorage" + i, SlotAt(i));
+        for (int i = 0; i < SlotCount; i++) pack.showStorages[i] = Slot(slotsParent, "ShowStorage" + i, SlotAt(i));
 
-        Image listShade = DefaultControls.CreateImage(packRt, "PackList", Vector2.Zero, Shade);
+        Image listShade = DefaultControls.CreateImage(listParent, "PackList", Vector2.Zero, Shade);
         DefaultControls.Stretch(listShade.RectTransform!);
         pack.packList = listShade.GameObject;
         Image listEdge = DefaultControls.CreateImage(listShade.Transform, "Bg", ListSize + new Vector2(6f, 6f), PanelEdge);
@@ -55,7 +74,6 @@ public sealed partial class UIBattlePack
         pack.itemsLayout = items;
         pack.cellTemplate = UIBattlePackItem.BuildCell(listShade.Transform, "ItemCell");
         CloseButton(listEdge.Transform, 48f, new Vector2(ListSize.X / 2f - 10f, ListSize.Y / 2f - 10f), pack.CloseChoose);
-        return packRt.GameObject;
     }
 
     /// <summary>A slot cell: it shows what the slot holds; buying and equipping are the list's item cells' part.</summary>

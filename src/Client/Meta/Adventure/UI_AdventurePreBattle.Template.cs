@@ -38,6 +38,8 @@ public sealed partial class UI_AdventurePreBattle
         BuildHeroPanel(root, screen);
         BuildPackPanel(root, screen);
         screen.changeNotice = UI_Adv_ChangeHeroNotice.Build(root, new Vector2(440f, -250f));
+        // last, so the pack's item list covers the whole screen, the hero notice too
+        UIBattlePack.BuildInGateScreen((RectTransform)screen.leftPackPanel!.Transform, root);
         root.GameObject.SetActive(true);
         return root.GameObject;
     }

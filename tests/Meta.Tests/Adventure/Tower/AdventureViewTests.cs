@@ -60,6 +60,20 @@ public sealed class AdventureViewTests
     }
 
     [Fact]
+    public void TheViewsTalentButtonOpensTheTalentsWhichAskForTheirLevels()
+    {
+        using var w = new TowerWorld();
+        Intro_Enter_ToAdventure page = Page(w, UIEnterState.InAdventure);
+        w.Host.Step();
+
+        w.Click(View(page.GameObject).Transform.Find(Intro_Enter_ToAdventure.TalentButtonName)!.GameObject);
+
+        UI_AdvTalent? talents = Client.Ui.PanelManager.Instance.GetPanel<UI_AdvTalent>(UI_AdvTalent.panelName);
+        Assert.True(talents is { GameObject.ActiveInHierarchy: true });
+        Assert.Single(w.H.SentOf<CSOpenTalentPanel>());
+    }
+
+    [Fact]
     public void TheLobbysStateSwitchLandsInTheViewItNames()
     {
         using var w = new TowerWorld();

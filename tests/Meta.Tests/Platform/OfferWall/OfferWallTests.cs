@@ -169,4 +169,26 @@ public sealed class OfferWallTests
         w.After(0);
         Assert.False(button.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void TheLobbysFreeGemsEntryOpensTheWallWhenItHasOffersAndOtherwiseSaysItHasNone(bool connected, bool ready)
+    {
+        const string none = "no offers now";
+        using var w = new OfferWallWorld();
+        w.H.Store.World.Texts((Client.Lobby.Intro_enter.OfferWallNotReadyKey, none));
+        Client.Lobby.Intro_enter page = Client.Lobby.Intro_enter.Show()!;
+        w.After(0);
+        if (connected) w.Connected();
+        // the local wall has its content after a second
+        if (ready) w.After(1);
+
+        w.H.Store.World.Host.Click(page.Transform.Find("OfferWallButton")!.GameObject);
+        w.After(0);
+
+        Assert.Equal(ready, w.Overlay() is not null);
+        Assert.Equal(ready ? [] : new[] { none }, w.H.Toasts());
+    }
 }
