@@ -5,6 +5,7 @@ using Client.Lobby;
 using Client.Ui;
 using Engine.Core;
 using Engine.Desktop;
+using Engine.Ui;
 using Engine.Ui.Widgets;
 using Fixtures;
 using TestSupport;
@@ -29,9 +30,29 @@ public sealed class EveryScreenWindowTests
     public EveryScreenWindowTests(ITestOutputHelper output) => _output = output;
 
     /// <summary>One screen's way from the lobby page: the controls clicked in turn, the panel that opens last.</summary>
-    internal sealed record Way(string Meta, string Panel, Func<GameObject?>[] Clicks);
+    internal sealed record Way(string Meta, string Panel, Func<GameObject?>[] Clicks)
+    {
+        /// <summary>Whether the screen is up, for one that is a part of a panel rather than a panel: the panel by default.</summary>
+        public Func<bool>? Shown { get; init; }
+
+        /// <summary>Its X, for one whose X is not the last close control of its panel that Esc presses.</summary>
+        public Func<GameObject?>? X { get; init; }
+
+        public bool IsShown() => Shown?.Invoke() ?? EveryScreenWindowTests.Panel(Panel) is not null;
+    }
 
     static Way W(string meta, string panel, params Func<GameObject?>[] clicks) => new(meta, panel, clicks);
+
+    static bool InAdventure() => Intro_Enter_ToAdventure.GetUIState() == UIEnterState.InAdventure;
+
+    /// <summary>The adventure view slid all the way in, where its buttons stay put under the pointer.</summary>
+    static bool AdventureIn() => InAdventure() && AdventureViewX() is < 1f and > -1f;
+
+    /// <summary>Where the adventure view stands across the page: 0 in, the page's width out; out when there is none.</summary>
+    static float AdventureViewX() =>
+        Panel(Intro_enter.PanelName)?.Transform.Find(Intro_Enter_ToAdventure.AdventureViewName) is RectTransform view ? view.AnchoredPosition.X : float.MaxValue;
+
+    const string PreBattle = "UI_AdventurePreBattle";
 
     static Func<GameObject?> Page(string path) => () => Panel(Intro_enter.PanelName)?.Transform.Find(path)?.GameObject;
 
@@ -70,6 +91,22 @@ public sealed class EveryScreenWindowTests
         W("equipment", "UI_DadeEquipmentChoose", Page(Intro_enter.EquipmentButtonName)),
         W("exchange", "Intro_Shop", Page("ShopButton"), In("Intro_Shop", "Toggle" + (int)Client.Meta.Shop.PanelIndex.PayCurrency)),
         W("boxes", "Intro_Shop", Page("ShopButton"), In("Intro_Shop", "Toggle" + (int)Client.Meta.Shop.PanelIndex.Token)),
+        new("tower", Intro_enter.PanelName, [Page(Intro_Enter_ToAdventure.AdventureButtonName)])
+        {
+            Shown = AdventureIn,
+            X = Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + Intro_Enter_ToAdventure.BackButtonName),
+        },
+        W("talents", "UI_AdvTalent", Page(Intro_Enter_ToAdventure.AdventureButtonName), Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + Intro_Enter_ToAdventure.TalentButtonName)),
+        W("adventure-map", "UI_AdventureMapDetail", Page(Intro_Enter_ToAdventure.AdventureButtonName), Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + Intro_Enter_ToAdventure.ChapterButtonName)),
+        W("adventure-prebattle", PreBattle, Page(Intro_Enter_ToAdventure.AdventureButtonName), Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + Intro_Enter_ToAdventure.ChapterButtonName),
+            Named("UI_AdventureMapDetail", "Gate")),
+        new("battle-pack", PreBattle, [Page(Intro_Enter_ToAdventure.AdventureButtonName), Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + Intro_Enter_ToAdventure.ChapterButtonName),
+            Named("UI_AdventureMapDetail", "Gate"), In(PreBattle, "RightHeroPanel/DrugBtn")])
+        {
+            Shown = () => Panel(PreBattle)?.Transform.Find("LeftPackPanel") is { GameObject.ActiveInHierarchy: true },
+            X = In(PreBattle, "LeftPackPanel/Close"),
+        },
+        W("sections", "Intro_Shop", Page("ShopButton")),
         W("pvp-flash", "UI_PVPFlashQuest", First<Client.Meta.Quests.PVPFlashInfo>(Intro_enter.PanelName)),
         W("other-profile", "Intro_OtherPlayerInfo", Page(Intro_enter.RankingButtonName), First<Client.Meta.Social.UIRankElement>("intro_RankPanel")),
         W("settings", "Intro_Settings", Page("SettingsButton")),
@@ -136,7 +173,7 @@ public sealed class EveryScreenWindowTests
             WindowFrames.Step(window.Host, 2);
             window.Pointer.Click(WindowLogin.WindowPixel(target!));
         }
-        window.StepUntil(() => Panel(way.Panel) is not null, $"the panel {way.Panel}", TimeSpan.FromSeconds(20));
+        window.StepUntil(way.IsShown, $"{way.Meta} on {way.Panel}", TimeSpan.FromSeconds(20));
         WindowFrames.Step(window.Host, 10);
         Screenshot open = WindowFrames.Shot(window.Host, $"every-screen-{way.Meta}-{by}.png", _output.WriteLine);
         double opened = Changed(lobby, open);
@@ -144,14 +181,14 @@ public sealed class EveryScreenWindowTests
 
         if (by == "X")
         {
-            GameObject x = CloseOf(way.Panel) ?? throw new InvalidOperationException($"{way.Panel} shows no X that Esc also presses");
+            GameObject x = (way.X ?? (() => CloseOf(way.Panel)))() ?? throw new InvalidOperationException($"{way.Meta} shows no X that Esc also presses");
             window.Pointer.Click(WindowLogin.WindowPixel(x));
         }
         else
         {
             window.Pointer.Key("Escape");
         }
-        window.StepUntil(() => Panel(way.Panel) is null, $"{way.Panel} closing by {by}", TimeSpan.FromSeconds(10));
+        window.StepUntil(() => !way.IsShown(), $"{way.Meta} closing by {by}", TimeSpan.FromSeconds(10));
         // the screens passed on the way are left by Esc, as a player backs out
         for (int i = 0; i < way.Clicks.Length && !LobbyAlone(); i++)
         {
@@ -182,7 +219,7 @@ public sealed class EveryScreenWindowTests
         Panel(panel)?.GetComponentsInChildren<DefaultButton>().LastOrDefault(b => b.Cancel && b.GameObject.ActiveInHierarchy)?.GameObject;
 
     static bool LobbyAlone() =>
-        Engine.Scenes.SceneManager.ActiveSceneName == Client.Core.ClientScenes.Intro && PanelManager.IsValied
+        Engine.Scenes.SceneManager.ActiveSceneName == Client.Core.ClientScenes.Intro && PanelManager.IsValied && !InAdventure() && AdventureViewX() >= FreshInstall.Width - 1
         && PanelManager.Instance.m_switchPanel?.GameObject.ActiveSelf != true && PanelManager.OnlyMainScreen();
 
     static string OpenPanels() => PanelManager.IsValied
