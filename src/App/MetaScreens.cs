@@ -83,7 +83,7 @@ public static class MetaScreens
         new("hero-select", "the lobby hero selector: a head and a card for every owned hero", HeroSelectSample.Show, Reached: false),
         new("heroes", "the hero collection: owned heroes first, fragment bars, red dots and the class filters", HeroScreensSample.Collection),
         HeroEntry("hero-detail", "one hero's detail (HERO: a hero or skin id, 101 when none): model, radar, abilities, power-up strip", HeroScreensSample.Detail),
-        HeroEntry("weapons", "one hero's weapons (HERO: a hero id, 101 when none) on the weapon detail: a cell per weapon, locked, to buy, owned or in use, with its buttons", WeaponsSample.List, reached: false),
+        HeroEntry("weapons", "one hero's weapons (HERO: a hero id, 101 when none) on the weapon detail: a cell per weapon, locked, to buy, owned or in use, with its buttons", WeaponsSample.List),
         new("weapon", "one weapon's detail alone (WEAPON: a weapon id, 1011 when none): bars, values, description, features", () => WeaponsSample.Detail(WeaponsSample.DefaultWeapon))
         {
             OpenHero = WeaponsSample.Detail,
@@ -91,9 +91,9 @@ public static class MetaScreens
             IdExample = WeaponsSample.DefaultWeapon,
         },
         HeroEntry("powerup", "one hero's power-up screen (HERO: a hero id, 101 when none): values, increments, cost", HeroScreensSample.PowerUp),
-        HeroEntry("runes", "one hero's rune panel (HERO: a hero id, 101 when none): a cell per rune slot, locked, to buy or owned, the slot dialog, score and tokens", RunesEquipmentSample.Runes, reached: false),
+        HeroEntry("runes", "one hero's rune panel (HERO: a hero id, 101 when none): a cell per rune slot, locked, to buy or owned, the slot dialog, score and tokens", RunesEquipmentSample.Runes),
         new("account-powerups", "the account power-ups: four role tabs, a row per power-up with its level, effect, progress and upgrade price", RunesEquipmentSample.AccountPowerups, Reached: false),
-        new("equipment", "the battle-royale equipment loadout: the hero model, five slots and the pet slot, the list or info of a slot's items, attribute power-ups and the stat preview", RunesEquipmentSample.Equipment, Reached: false),
+        new("equipment", "the battle-royale equipment loadout: the hero model, five slots and the pet slot, the list or info of a slot's items, attribute power-ups and the stat preview", RunesEquipmentSample.Equipment),
         new("exchange", "the shop's coins-for-diamonds tab in its host screen, diamonds for the middle pack and not the dearest", () => ExchangeSample.Show()) { Prepare = ExchangeSample.Prepare },
         new("confirm-purchase", "the spend confirmation: a season level for a few diamonds the sample account holds", () => BuyDialogSample.ShowConfirm(), Reached: false) { Prepare = BuyDialogSample.Prepare },
         new("buy-dialog", "the shop's buy dialog for a chest at a diamond price the sample account cannot pay; buying opens the not-enough prompt", () => BuyDialogSample.ShowBuyDialog()) { Prepare = BuyDialogSample.Prepare },

@@ -13,6 +13,10 @@ public sealed partial class UIPanelHeroDetail
 {
     public const string TemplatePath = "UIPrefabs/UI_Intro_HeroPanel/HeroDetail";
 
+    /// <summary>The buttons that open the shown hero's rune panel and its weapon list.</summary>
+    public const string RuneButtonName = "RuneButton";
+    public const string WeaponsButtonName = "WeaponsButton";
+
     /// <summary>The radar polygon's colour, bright against the panel so the chart reads at a glance.</summary>
     public static readonly Color RadarFill = Color.FromBytes(64, 200, 255);
 
@@ -53,6 +57,15 @@ public sealed partial class UIPanelHeroDetail
         trial.RectTransform!.AnchoredPosition = new Vector2(290f, -210f);
         Term(trial, "UI_HeroDetail_Try");
         trial.OnClick.AddListener(screen.StartTrial);
+
+        Button runes = DefaultControls.CreateButton(root, RuneButtonName, string.Empty, new Vector2(180f, 50f), PanelEdge, Ink);
+        runes.RectTransform!.AnchoredPosition = new Vector2(290f, -280f);
+        Term(runes, "UI_Powerup_Rune_Title");
+        runes.OnClick.AddListener(screen.ShowRunes);
+        Button weapons = DefaultControls.CreateButton(root, WeaponsButtonName, string.Empty, new Vector2(180f, 50f), PanelEdge, Ink);
+        weapons.RectTransform!.AnchoredPosition = new Vector2(490f, -280f);
+        Term(weapons, "UIShop_Goods_Weapons");
+        weapons.OnClick.AddListener(screen.ShowWeapons);
 
         CloseButton(root, 56f, new Vector2(600f, 320f), screen.OnCloseClicked);
         return root.GameObject;

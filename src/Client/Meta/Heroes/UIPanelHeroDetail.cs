@@ -245,6 +245,20 @@ public sealed partial class UIPanelHeroDetail : UIPanel
         Hide();
     }
 
+    /// <summary>The rune button: the shown hero's rune panel over the detail.</summary>
+    public void ShowRunes()
+    {
+        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        UIPowerUp.Show(currentHeroId);
+    }
+
+    /// <summary>The weapons button: the shown hero's weapons, its chosen one on the detail beside them.</summary>
+    public void ShowWeapons()
+    {
+        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        UIHeroDetailWeaponLayer.Show(LocalSkinRW.ReadWeapon(currentHeroId), true, null)?.InitWithHeroId(currentHeroId);
+    }
+
     public void OnCloseClicked()
     {
         AudioMangerProxy.instance?.PlayOnClose();

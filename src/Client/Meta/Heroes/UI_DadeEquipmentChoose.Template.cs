@@ -12,6 +12,9 @@ namespace Client.Meta.Heroes;
 public sealed partial class UI_DadeEquipmentChoose
 {
     public const int TemplateSlots = 5;
+
+    /// <summary>The button that opens the shop on its equipment tab.</summary>
+    public const string ShopButtonName = "EquipShopButton";
     public static readonly Vector2 ModelSize = new(300f, 420f);
     public static readonly Vector2 ModelAt = new(-430f, 40f);
     public static readonly Vector2 SlotSize = new(84f, 84f);
@@ -61,6 +64,13 @@ public sealed partial class UI_DadeEquipmentChoose
         keys.Submit = false;
         keys.Cancel = true;
         screen.closeBtn = close;
+
+        // the equipment the loadout lacks is sold on the shop's equipment tab
+        var open = root.GameObject.AddComponent<Client.Lobby.Intro_PanelOperator>();
+        Button shop = DefaultControls.CreateButton(root, ShopButtonName, string.Empty, new Vector2(240f, 44f), Accept, Ink, fontSize: 20);
+        shop.RectTransform!.AnchoredPosition = new Vector2(290f, 318f);
+        shop.GameObject.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<Engine.Localization.LocalizedText>().SetTerm("Intro_Equip_ToShop");
+        shop.OnClick.AddListener(open.Show_Intro_StoreEquip);
         return root.GameObject;
     }
 

@@ -15,6 +15,9 @@ public sealed partial class intro_HeroPanel
 {
     public const string TemplatePath = "UIPrefabs/UI_Intro_HeroPanel/HeroPanel";
 
+    /// <summary>The button that opens the rune draw.</summary>
+    public const string GachaButtonName = "GachaButton";
+
     /// <summary>Four columns and three rows fit the viewport with its margins.</summary>
     public static readonly Vector2 CellSize = new(200f, 150f);
     public static readonly Vector2 CellSpacing = new(12f, 12f);
@@ -90,6 +93,11 @@ public sealed partial class intro_HeroPanel
         RectTransform templates = DefaultControls.CreateRect(root, "Templates", Vector2.Zero);
         templates.GameObject.SetActive(false);
         screen.heroElementPrefab = BuildCard(templates).GameObject;
+        // the rune draw hands its runes to the heroes listed here
+        Button gacha = DefaultControls.CreateButton(root, GachaButtonName, string.Empty, new Vector2(200f, 50f), Accept, Ink, fontSize: 22);
+        gacha.RectTransform!.AnchoredPosition = new Vector2(270f, 320f);
+        gacha.GameObject.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Intro_UIGacha_Title");
+        gacha.OnClick.AddListener(screen.ShowGacha);
         CloseButton(root, 56f, new Vector2(590f, 320f), screen.OnHideClick);
         return root.GameObject;
     }
