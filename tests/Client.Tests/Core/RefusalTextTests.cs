@@ -127,6 +127,36 @@ public sealed partial class RefusalTextTests : IDisposable
         Assert.Equal("No open team has that id.", ErrorCodeAssistant.GetLocalizeByEnum(SCJoinTempTeam.ErrorCode.ROOM_NOT_EXIST));
     }
 
+    /// <summary>Source files whose Chinese words never reach an English player's screen: the developer panel, the
+    /// language list's own names, and fallbacks for a key the table holds.</summary>
+    static readonly string[] ForeignWordsAllowed =
+    [
+        "Platform/DebugPanel", "Platform/Debug/", "Core/ConstData.cs", "Boot/Update/ZipUtil.cs", "Meta/Shop/Intro_BuySkinPanel.cs",
+        "Meta/Shop/UIBuyHeroSuccess.cs", "Meta/Social/SCSeasonNone.cs", "Boot/Update/UpdatePanel.Actions.cs", "Battle/Hud/Modes/UIShowDownLiveDetail.cs",
+    ];
+
+    [Fact]
+    public void NoScreenOfTheClientWritesChineseWordsOfItsOwn()
+    {
+        string root = Path.Combine(Client.Content.RepositoryRoot.Find(), "src", "Client");
+        var found = new List<string>();
+        foreach (string file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        {
+            string rel = Path.GetRelativePath(root, file).Replace('\\', '/');
+            if (rel.StartsWith("obj/", StringComparison.Ordinal) || rel.StartsWith("bin/", StringComparison.Ordinal)) continue;
+            if (ForeignWordsAllowed.Any(a => rel.StartsWith(a, StringComparison.Ordinal))) continue;
+            string[] lines = File.ReadAllLines(file);
+            for (int i = 0; i < lines.Length; i++)
+            {
+                string line = lines[i].Trim();
+                // log lines and comments are for developers
+                if (line.StartsWith("//", StringComparison.Ordinal) || line.StartsWith("///", StringComparison.Ordinal) || line.Contains("Log.", StringComparison.Ordinal)) continue;
+                if (Cjk().IsMatch(line)) found.Add(rel + ":" + (i + 1) + ": " + line);
+            }
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
     [Fact]
     public void TheEnglishTableHoldsNoTextOfAnotherLanguage()
     {
