@@ -6,7 +6,11 @@ using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 using System.Text.RegularExpressions;
+using Client.Battle.Hud;
 using Client.Core;
+using Client.Lobby.Modes;
+using Client.Lobby.Team;
+using Client.Meta.Quests;
 using Client.Meta.Social;
 using Engine.Localization;
 using LocalServices.GameServer;
@@ -155,6 +159,31 @@ public sealed partial class RefusalTextTests : IDisposable
             }
         }
         Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    /// <summary>Lines the client writes itself for what a player did or was refused.</summary>
+    [Theory]
+    [InlineData(UIQuestItem.ClaimSuccessKey)]
+    [InlineData(UIQuestItem.NotFinishedKey)]
+    [InlineData(UIQuestItem.NotExistKey)]
+    [InlineData(UIIntroCurrentMode.ExitFailedKey)]
+    [InlineData(UIIntroHeroPanel.LeftRoomKey)]
+    [InlineData(UIIntroHeroInfo.InvitingKey)]
+    [InlineData(UIIntroPlayerHeroInfo.InvitingKey)]
+    [InlineData(UIRankGradeRewardElement.UnlockInBattleKey)]
+    [InlineData(UIBattleDadeCantPick.NeedRankKey)]
+    [InlineData(MonsterOccupyUI.TipCaptured)]
+    [InlineData(MonsterOccupyUI.TipCapturing)]
+    [InlineData(MonsterOccupyUI.TipApproach)]
+    [InlineData("UI_Team_NotInRoom")]
+    [InlineData("UI_Login_TakeBackFailed")]
+    [InlineData("UI_Intro_Tips_ActivityUnlockDes")]
+    public void TheClientsOwnLinesHaveEnglishWords(string key)
+    {
+        string? text = LocalizationManager.GetTranslation(key);
+        Assert.False(string.IsNullOrWhiteSpace(text), key + " has no English text");
+        Assert.DoesNotMatch(Cjk(), text);
+        Assert.DoesNotMatch(CodeLike(), text);
     }
 
     [Fact]
