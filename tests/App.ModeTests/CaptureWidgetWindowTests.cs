@@ -42,7 +42,7 @@ public sealed class CaptureWidgetWindowTests
 
             Vector2 at = Canvas(control, monster);
             Assert.Equal(at, new Vector2(widget.Transform.LocalPosition.X, widget.Transform.LocalPosition.Y));
-            Assert.Equal("野怪占领中", widget.tip!.Value);
+            Assert.Equal(Client.Core.TextLocalizeManager.GetStringByKey(MonsterOccupyUI.TipCapturing), widget.tip!.Value);
             // the canvas counts from the lower-left corner, the picture from the upper-left
             var fill = new Vector2(at.X - 20f, WindowBattle.Height - at.Y - 8f);
             var tip = new Vector2(at.X, WindowBattle.Height - at.Y + 8f);

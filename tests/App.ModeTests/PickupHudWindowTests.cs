@@ -59,7 +59,7 @@ public sealed unsafe class PickupHudWindowTests
             Assert.NotEqual(string.Empty, rows.armorItem.countTxt!.Value);
             Assert.Equal("3", rows.cartridgeItem.countTxt!.Value);
             Assert.Equal(0.5f, rows.cartridgeItem.lastingFill!.FillAmount, 3);
-            Assert.Equal("需要在荣誉之路达到500杯数才可以解锁使用!", line.messageText!.Value);
+            Assert.Equal(Client.Core.TextLocalizeManager.GetStringByKey(UIBattleDadeCantPick.NeedRankKey).Replace("{0}", "500", System.StringComparison.Ordinal), line.messageText!.Value);
             Engine.Core.Color green = VLInputController.GetInstance()!.qualityColors[2];
             for (int i = 1; i <= 2; i++)
             {

@@ -8,7 +8,8 @@ namespace Battle.Tests;
 
 public sealed class CaptureWidgetTests
 {
-    const string Captured = "野怪占领成功", Capturing = "野怪占领中", Approach = "靠近以占领";
+    // no language is loaded here, so each tip reads as its key
+    const string Captured = MonsterOccupyUI.TipCaptured, Capturing = MonsterOccupyUI.TipCapturing, Approach = MonsterOccupyUI.TipApproach;
 
     static MonsterOccupyUI Widget(out PlayerHUDParentPanel root, out Transform monster)
     {

@@ -26,7 +26,7 @@ public sealed unsafe class PickupHudTests
     {
         // the player's own controls, whose locked stick a package opens and whose colours the rows take
         var played = new OfflineModeWorld(mode, localBot: false, bots: false, player: true);
-        played.World.Texts(ShippedTexts(UIBattleDadeCantPick.Lines.Values.ToArray()));
+        played.World.Texts(ShippedTexts([.. UIBattleDadeCantPick.Lines.Values, UIBattleDadeCantPick.NeedRankKey]));
         // the rows' icons are the content's pictures of the pick-ups
         Client.Content.BuiltinTextures.Register(played.World.Host.Runtime.Resources, Path.Combine(Fixtures.SampleWorld.Root, "content"));
         played.HandOver();
@@ -208,7 +208,7 @@ public sealed unsafe class PickupHudTests
     [Theory]
     [InlineData(PickItemFailedCode.PackFull, Blaster, "Your bag is full")]
     [InlineData(PickItemFailedCode.ArmorBetter, Blaster, "Your armour is already better")]
-    [InlineData(PickItemFailedCode.NeedRankScore, GoldenBlaster, "需要在荣誉之路达到500杯数才可以解锁使用!")]
+    [InlineData(PickItemFailedCode.NeedRankScore, GoldenBlaster, "Reach 500 trophies on the Trophy Road to unlock this.")]
     // an item the restriction table does not name has no count to show: the plain refusal stands in
     [InlineData(PickItemFailedCode.NeedRankScore, Blaster, "You cannot pick this up")]
     [InlineData(PickItemFailedCode.PickingOther, Blaster, "")]

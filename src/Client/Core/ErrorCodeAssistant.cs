@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Client.Session;
+using Engine.Localization;
 using Kit.Logging;
 using Protocol;
 
@@ -15,6 +16,7 @@ public static class ErrorCodeAssistant
     {
         public readonly Dictionary<string, string> ErrorEnums = new(StringComparer.Ordinal);
         public readonly Dictionary<string, string> ErrorCustomCodes = new(StringComparer.Ordinal);
+        public readonly HashSet<Type> Registered = [];
         public bool Ready;
     }
 
@@ -34,10 +36,13 @@ public static class ErrorCodeAssistant
         s.Ready = true;
         AddErrorEnum<SCCharacterCreateResult.ErrorCode>();
         AddErrorEnum<SCFriendInviteToTeam.ErrorCode>();
+        // the passport sign-in reports its refusals to the same creation screen, by name
+        AddErrorEnum<SCPassportLogin.ErrorCode>();
     }
 
     public static void AddErrorEnum<T>() where T : struct, Enum
     {
+        S.Registered.Add(typeof(T));
         foreach (string name in Enum.GetNames<T>())
         {
             string key = "ERROR_CODE_" + name;
@@ -54,7 +59,18 @@ public static class ErrorCodeAssistant
 
     static string NameOf<T>(T code) where T : struct, Enum => Enum.GetName(code) ?? Convert.ToInt64(code, System.Globalization.CultureInfo.InvariantCulture).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static string GetLocalizeByEnum<T>(T code) where T : struct, Enum => GetLocalizeByEnumWithName(NameOf(code));
+    /// <summary>
+    /// The sentence a player reads for a refusal: a code's enumeration is registered the first time one of its codes
+    /// is shown, and a code whose key the language lacks reads as the common error text, never as the code.
+    /// </summary>
+    public static string GetLocalizeByEnum<T>(T code) where T : struct, Enum
+    {
+        EnsureReady();
+        if (!S.Registered.Contains(typeof(T))) AddErrorEnum<T>();
+        return TextLocalizeManager.GetStringByKey(GetLocalizeKeyByEnum(code));
+    }
+
+    static bool Translated(string key) => LocalizationManager.GetTranslation(key) is not null;
 
     public static string GetLocalizeByEnumWithName(string name)
     {
@@ -73,7 +89,7 @@ public static class ErrorCodeAssistant
     public static string GetLocalizeKeyByEnumWithName(string name)
     {
         EnsureReady();
-        return errorEnums.TryGetValue(name, out string? key) ? key : unKnowKey;
+        return errorEnums.TryGetValue(name, out string? key) && Translated(key) ? key : unKnowKey;
     }
 
     public static string GetLocalizeKeyByCustom(string customCode)

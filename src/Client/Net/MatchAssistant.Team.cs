@@ -129,7 +129,7 @@ public static partial class MatchAssistant
         info = "";
         if (!InRoom)
         {
-            info = "你已经不在房间";
+            info = Text("UI_Team_NotInRoom");
             return false;
         }
         if (!isRoomMaster)

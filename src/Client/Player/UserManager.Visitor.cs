@@ -17,8 +17,7 @@ public sealed partial class UserManager
     public const string userNamePrefix = "NewUserName_";
     public const string passwordPrefix = "NewPassword_";
 
-    const string TakeBackFailedNote = " 取回账号失败 ";
-    const string TakeBackFailedTitle = "取回账号失败 ";
+    const string TakeBackFailedKey = "UI_Login_TakeBackFailed";
 
     /// <summary>The caller's continuation once the visitor account is ready.</summary>
     public Action? prepareUserNameCB;
@@ -111,7 +110,7 @@ public sealed partial class UserManager
             {
                 Log.Error(e.Message);
                 CleanCurrentServerUserInfo();
-                UI_ComTipPanel.Show(TakeBackFailedNote, TakeBackFailedTitle, null, false, false);
+                UI_ComTipPanel.ShowByTextKey(TakeBackFailedKey, TakeBackFailedKey, null, false, false);
                 throw new InvalidOperationException(" login faild with takeBack userName" + e.Message, e);
             }
             return;
@@ -143,7 +142,7 @@ public sealed partial class UserManager
     {
         if (result || !tackBackUser) return;
         tackBackUser = false;
-        UI_ComTipPanel.Show(TakeBackFailedNote, TakeBackFailedTitle, null, false, false);
+        UI_ComTipPanel.ShowByTextKey(TakeBackFailedKey, TakeBackFailedKey, null, false, false);
         CleanCurrentServerUserInfo();
         throw new InvalidOperationException(" login faild with takeBack userName");
     }

@@ -191,7 +191,7 @@ public sealed class ResultPagesTests : System.IDisposable
         Assert.Equal(new[] { false, true, false }, result.fightResultInfo.Skip(3).Select(r => r.mvp));
         // the list itself keeps its order
         Assert.Equal(Enumerable.Range(0, 6), result.fightResultInfo.Select(r => r.position));
-        Assert.Equal(("0", BattleDefenceResultPage.Victory), (page.team0ScoreText.Value, page.resultText.Value));
+        Assert.Equal(("0", Client.Core.TextLocalizeManager.GetStringByKey(BattleDefenceResultPage.Victory)), (page.team0ScoreText.Value, page.resultText.Value));
     }
 
     [Theory]
@@ -212,7 +212,7 @@ public sealed class ResultPagesTests : System.IDisposable
 
         Assert.Equal(shares, result.fightResultInfo.Take(3).Select(r => r.HarmNum));
         Assert.Equal(new[] { 25, 0, 75 }, result.fightResultInfo.Skip(3).Select(r => r.HarmNum));
-        Assert.Equal(BattleDefenceResultPage.Defeat, page.resultText.Value);
+        Assert.Equal(Client.Core.TextLocalizeManager.GetStringByKey(BattleDefenceResultPage.Defeat), page.resultText.Value);
         // the defence page leaves MVPs to the server
         Assert.DoesNotContain(result.fightResultInfo, r => r.mvp);
     }

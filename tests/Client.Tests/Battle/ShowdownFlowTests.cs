@@ -123,9 +123,10 @@ public sealed class ShowdownFlowTests : IDisposable
 
     [Theory]
     [InlineData(true, false, new string[0])]
-    [InlineData(false, true, new[] { "UNKNOWN" })]
-    public void TheCancelButtonSendsTheCancelAndOnlyAGoodAnswerClosesTheLayerAFailedOneToastsItsCode(bool result, bool stillOpen, string[] toasts)
+    [InlineData(false, true, new[] { "Something went wrong." })]
+    public void TheCancelButtonSendsTheCancelAndOnlyAGoodAnswerClosesTheLayerAFailedOneToastsItsSentence(bool result, bool stillOpen, string[] toasts)
     {
+        _w.Lobby.W.World.Texts(("ERROR_CODE_UNKNOWN", "Something went wrong."));
         EventDispatcher.Broadcast(EventName.Ev_Net_StartMatchShowdown, new SCStartMatchShowdown { mapId = SoloMap });
         _w.Step();
         Assert.NotNull(Intro_MatcthingLayer.Current);

@@ -156,13 +156,18 @@ public sealed class FormatTests
     public void ErrorCodesMapToKeysAndTexts()
     {
         using var world = new ClientWorld();
-        world.Texts(("ERROR_CODE_NAME_TOO_LONG", "That name is too long."));
+        world.Texts(("ERROR_CODE_NAME_TOO_LONG", "That name is too long."), ("ERROR_CODE_ALREADY_PICKED", "Already collected."), ("UI_Error", "Something went wrong."));
         Assert.Equal("ERROR_CODE_NAME_TOO_LONG", ErrorCodeAssistant.GetLocalizeKeyByEnumWithName("NAME_TOO_LONG"));
         Assert.Equal("That name is too long.", ErrorCodeAssistant.GetLocalizeByEnum(SCCharacterCreateResult.ErrorCode.NAME_TOO_LONG));
-        Assert.Equal("ERROR_CODE_NAME_DUPLICATE", ErrorCodeAssistant.GetLocalizeByEnum(SCCharacterCreateResult.ErrorCode.NAME_DUPLICATE));
+        // a key the language lacks, a code without a name, a code never registered: the common error text, never the code
+        Assert.Equal("UI_Error", ErrorCodeAssistant.GetLocalizeKeyByEnumWithName("NAME_DUPLICATE"));
+        Assert.Equal("Something went wrong.", ErrorCodeAssistant.GetLocalizeByEnum(SCCharacterCreateResult.ErrorCode.NAME_DUPLICATE));
+        Assert.Equal("Something went wrong.", ErrorCodeAssistant.GetLocalizeByEnum((SCCharacterCreateResult.ErrorCode)99));
         Assert.Equal("UI_Error", ErrorCodeAssistant.GetLocalizeKeyByEnumWithName("NOT_REGISTERED"));
         Assert.Equal("NOT_REGISTERED", ErrorCodeAssistant.GetLocalizeByEnumWithName("NOT_REGISTERED"));
-        Assert.Equal("99", ErrorCodeAssistant.GetLocalizeByEnum((SCCharacterCreateResult.ErrorCode)99));
+        // an enumeration of its own is registered by its first shown code
+        Assert.Equal("Already collected.", ErrorCodeAssistant.GetLocalizeByEnum(SCPickupItemMail.ErrorCode.ALREADY_PICKED));
+        Assert.Equal("ERROR_CODE_ALREADY_PICKED", ErrorCodeAssistant.GetLocalizeKeyByEnumWithName("ALREADY_PICKED"));
         Assert.Equal("UI_Error", ErrorCodeAssistant.GetLocalizeKeyByCustom("E7"));
         ErrorCodeAssistant.AddCustomErrorCode("E7", "Pop_E7");
         Assert.Equal("Pop_E7", ErrorCodeAssistant.GetLocalizeByCustom("E7"));

@@ -27,12 +27,14 @@ public sealed class HeroHandlerTests
     }
 
     [Theory]
-    [InlineData(SCBuySkin.ErrorCode.NOT_ENOUGH_MONEY, "Pop_Common_Error_Not_Enough_Money")]
-    [InlineData(SCBuySkin.ErrorCode.ALREADY_HAS_SKIN, "ALREADY_HAS_SKIN")]
-    [InlineData(SCBuySkin.ErrorCode.NOT_SUPPORTED_PRICETYPE, "NOT_SUPPORTED_PRICETYPE")]
-    public void ARefusedSkinPurchaseShowsTheMoneyTextOrTheCodesName(SCBuySkin.ErrorCode code, string toast)
+    [InlineData(SCBuySkin.ErrorCode.NOT_ENOUGH_MONEY, "You do not have enough money.")]
+    [InlineData(SCBuySkin.ErrorCode.ALREADY_HAS_SKIN, "You already have this skin.")]
+    [InlineData(SCBuySkin.ErrorCode.NOT_SUPPORTED_PRICETYPE, "That cannot be bought with this currency.")]
+    public void ARefusedSkinPurchaseShowsTheMoneyTextOrTheCodesSentence(SCBuySkin.ErrorCode code, string toast)
     {
         using var w = new HandlerWorld();
+        Engine.Localization.LocalizationManager.LoadFolder(System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content", "localization"));
+        Engine.Localization.LocalizationManager.SetLanguage("en");
         w.Deliver(new SCBuySkin { result = false, skinSn = 1021, errorCode = code });
         Assert.Equal(new[] { toast }, w.ToastTexts());
     }

@@ -302,8 +302,13 @@ public sealed class ModeListTests
     }
 
     [Theory]
-    [InlineData(3700, "1时1分")]
-    [InlineData(125, "2分5秒")]
-    [InlineData(59, "59秒")]
-    public void TheModeElementsTimeTextFollowsTheLargestUnit(long seconds, string text) => Assert.Equal(text, UIPanelModelElement.TimeText(seconds));
+    [InlineData(3700, "1h1m")]
+    [InlineData(125, "2m5s")]
+    [InlineData(59, "59s")]
+    public void TheModeElementsTimeTextFollowsTheLargestUnit(long seconds, string text)
+    {
+        using var world = new ClientWorld();
+        world.Texts(("UI_Common_Hour", "h"), ("UI_Common_Minute", "m"), ("UI_Common_Second", "s"));
+        Assert.Equal(text, UIPanelModelElement.TimeText(seconds));
+    }
 }

@@ -289,7 +289,7 @@ public sealed class ModeSelectTests
         w.Step();
 
         Assert.Equal(opens, w.Panel is not null);
-        Assert.Equal(opens ? null : UIIntroCurrentMode.ExitFailedText, w.Dialog?.m_note?.Value);
+        Assert.Equal(opens ? null : Client.Core.TextLocalizeManager.GetStringByKey(UIIntroCurrentMode.ExitFailedKey), w.Dialog?.m_note?.Value);
     }
 
     [Fact]

@@ -90,6 +90,7 @@ public sealed class LoginScreenRegistrationTests : IDisposable
     public void A_refused_name_gets_a_number_within_the_limit_and_the_server_reason(int length, int after)
     {
         RegistPanel panel = Open();
+        _w.Texts(("ERROR_CODE_NAME_DUPLICATE", "That name is already taken."));
         string name = new('b', length);
         panel.userNameInputField!.Text = name;
         EventDispatcher.Broadcast(EventName.EV_CreateAccountFailed, nameof(SCCharacterCreateResult.ErrorCode.NAME_DUPLICATE));

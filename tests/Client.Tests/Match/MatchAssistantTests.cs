@@ -22,7 +22,7 @@ public sealed class MatchAssistantTests
     {
         var world = new MatchWorld();
         world.World.Texts(("UI_RoomFull", "The team is full"), ("CommonTips_ShowDownSingleTIps", "Solo only"),
-            ("UI_TeamPermissionWarring", "Leader only"), ("Enter_KickedOutByRoomLeader", "You were kicked"), ("ROOM_IS_FULL", "Team full"));
+            ("UI_TeamPermissionWarring", "Leader only"), ("Enter_KickedOutByRoomLeader", "You were kicked"), ("ROOM_IS_FULL", "Team full"), ("UI_Team_NotInRoom", "Not in the team"));
         return world;
     }
 
@@ -320,7 +320,7 @@ public sealed class MatchAssistantTests
     }
 
     [Theory]
-    [InlineData(false, 0, "你已经不在房间")]
+    [InlineData(false, 0, "Not in the team")]
     [InlineData(true, 9, "Leader only")]
     public void KicksNeedALeaderInATeam(bool inTeam, long leader, string toast)
     {

@@ -108,12 +108,14 @@ public sealed class SocialHandlerTests
     }
 
     [Theory]
-    [InlineData(SCPickupItemMail.ErrorCode.MAIL_NOT_EXIST, "MAIL_NOT_EXIST")]
-    [InlineData(SCPickupItemMail.ErrorCode.ALREADY_PICKED, "ALREADY_PICKED")]
-    [InlineData(SCPickupItemMail.ErrorCode.ITEM_BAG_FULL, "ITEM_BAG_FULL")]
-    public void ARefusedPickUpHandsTheErrorCodesOwnNameToTheErrorListeners(SCPickupItemMail.ErrorCode code, string text)
+    [InlineData(SCPickupItemMail.ErrorCode.MAIL_NOT_EXIST, "That mail is no longer there.")]
+    [InlineData(SCPickupItemMail.ErrorCode.ALREADY_PICKED, "You have already collected the items of this mail.")]
+    [InlineData(SCPickupItemMail.ErrorCode.ITEM_BAG_FULL, "Your bag is full. Make room before you collect.")]
+    public void ARefusedPickUpHandsTheErrorCodesSentenceToTheErrorListeners(SCPickupItemMail.ErrorCode code, string text)
     {
         using var world = new HandlerWorld();
+        Engine.Localization.LocalizationManager.LoadFolder(System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content", "localization"));
+        Engine.Localization.LocalizationManager.SetLanguage("en");
         var errors = new List<string>();
         int picked = 0;
         CommonEvent.ErrorMessage += (t, _) => errors.Add(t);

@@ -43,7 +43,7 @@ public sealed class SocialLiveTests
         using var world = new ClientWorld();
         world.Host.FrameSeconds = 0f;
         Screens.Register(world);
-        world.Texts(("UI_CreateBands_Legion_Tips_6", "That band name is taken."));
+        world.Texts(("UI_CreateBands_Legion_Tips_6", "That band name is taken."), ("ERROR_CODE_ALREADY_PICKED", "Already collected."));
         using var session = new StandInSession(world.Host);
         session.LogIn();
         _ = PanelManager.Instance;
@@ -83,7 +83,7 @@ public sealed class SocialLiveTests
         session.PumpUntil(() => store.dHuman!.gold == gold + 100, "the merged balance");
         session.PumpUntil(() => store.recentAward.Exists(w => w.m_sn == 3 && w.m_num == 100), "the queued reward");
         CSMailHandler.CSPickupMailItem(welcome.id, false);
-        session.PumpUntil(() => errors.Contains("ALREADY_PICKED"), "the second pick-up refused");
+        session.PumpUntil(() => errors.Contains("Already collected."), "the second pick-up refused, in words");
 
         // a restart on the same database keeps the friendship and the picked mail
         session.RestartServer();

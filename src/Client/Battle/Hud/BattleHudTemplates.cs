@@ -154,7 +154,7 @@ public static class BattleHudTemplates
         ui.fill = Fill(widget, "Fill", new Color(1f, 0.82f, 0.2f, 1f), 100f);
         ui.fill.RectTransform!.AnchoredPosition = new Vector2(0f, 8f);
         ui.fill.FillAmount = 0f;
-        Text tip = DefaultControls.CreateText(widget, "Tip", MonsterOccupyUI.TipApproach, 14, Color.White);
+        Text tip = DefaultControls.CreateText(widget, "Tip", Client.Core.TextLocalizeManager.GetStringByKey(MonsterOccupyUI.TipApproach), 14, Color.White);
         tip.RectTransform!.SizeDelta = new Vector2(120f, 18f);
         tip.RectTransform.AnchoredPosition = new Vector2(0f, -8f);
         tip.Alignment = TextAnchor.MiddleCenter;

@@ -7,9 +7,9 @@ namespace Client.Battle.Hud;
 /// <summary>The capture widget over a monster: a fill of the capture progress and a tip of how the capture stands.</summary>
 public sealed class MonsterOccupyUI : TBase
 {
-    public const string TipCaptured = "野怪占领成功";
-    public const string TipCapturing = "野怪占领中";
-    public const string TipApproach = "靠近以占领";
+    public const string TipCaptured = "UI_Battle_MonsterCaptured";
+    public const string TipCapturing = "UI_Battle_MonsterCapturing";
+    public const string TipApproach = "UI_Battle_MonsterApproach";
 
     public Image? fill;
     public Text? tip;
@@ -34,7 +34,7 @@ public sealed class MonsterOccupyUI : TBase
             : progress > 0.01f && progress > currProgess ? TipCapturing
             : progress < 0.01f || progress < currProgess ? TipApproach
             : null;
-        if (next is not null) tip?.Value = next;
+        if (next is not null) tip?.Value = Client.Core.TextLocalizeManager.GetStringByKey(next);
         currProgess = progress;
     }
 

@@ -11,8 +11,8 @@ namespace Client.Battle.Hud;
 /// <summary>The short line that says why the local hero could not pick something up; refusals in a row keep it up.</summary>
 public sealed class UIBattleDadeCantPick : Behaviour
 {
-    /// <summary>The texts around the trophy count an item needs; they come as they are, not from the text tables.</summary>
-    public const string NeedRankBefore = "需要在荣誉之路达到", NeedRankAfter = "杯数才可以解锁使用!";
+    /// <summary>The line around the trophy count an item needs, {0} the count.</summary>
+    public const string NeedRankKey = "UI_Battle_NeedRankToUse";
 
     /// <summary>The localised line of each refusal reason; a reason missing here shows an empty line.</summary>
     public static readonly IReadOnlyDictionary<PickItemFailedCode, string> Lines = new Dictionary<PickItemFailedCode, string>
@@ -53,7 +53,7 @@ public sealed class UIBattleDadeCantPick : Behaviour
         if (isShow) return;
         if (e.code == PickItemFailedCode.NeedRankScore && RequiredScore(e.itemId) is { } score)
         {
-            messageText?.Value = NeedRankBefore + score + NeedRankAfter;
+            messageText?.Value = TextLocalizeManager.GetStringByKey(NeedRankKey).Replace("{0}", score.ToString(System.Globalization.CultureInfo.InvariantCulture), System.StringComparison.Ordinal);
         }
         else
         {

@@ -95,7 +95,7 @@ public sealed partial class ShowDownHandlr
             HideWaitLayer();
             return;
         }
-        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(reply.errorCode.ToString());
+        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(ErrorCodeAssistant.GetLocalizeByEnum(reply.errorCode));
     }
 
     /// <summary>The server's match: the team list goes to the store and the lobby settings, then the session joins its room.</summary>

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Boot.Resources;
+using Client.Core;
 using Client.Net;
 using Client.Platform;
 using Client.Ui;
@@ -19,7 +20,7 @@ namespace Client.Lobby.Modes;
 public sealed partial class UIIntroCurrentMode : Behaviour
 {
     public const string BackPrefix = "Image-Back-";
-    public const string ExitFailedText = "退出房间失败";
+    public const string ExitFailedKey = "UI_Team_ExitFailed";
 
     public Image? modeIconImg;
     public LocalizedText? modeTitle;
@@ -97,7 +98,7 @@ public sealed partial class UIIntroCurrentMode : Behaviour
         bool alone = MatchAssistant.CheckSelfInRoom(result =>
         {
             if (result == 0) UIIntroModeSelect.Show();
-            else UI_ComTipPanel.Show(ExitFailedText, "", null, false, false);
+            else UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(ExitFailedKey), "", null, false, false);
         });
         if (!alone) ShowSelectMode();
     }

@@ -83,13 +83,15 @@ public sealed class UIPanelModelElement : Behaviour
     public static string TimeText(long seconds)
     {
         static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
+        string h = TextLocalizeManager.GetStringByKey(TextLocalizeManager.Common_Hour), m = TextLocalizeManager.GetStringByKey(TextLocalizeManager.Common_Minute);
+        string s = TextLocalizeManager.GetStringByKey(TextLocalizeManager.Common_Second);
         if (seconds >= 3600)
         {
             long hours = seconds / 3600;
-            return N(hours) + "时" + N((seconds - hours * 3600) / 60) + "分";
+            return N(hours) + h + N((seconds - hours * 3600) / 60) + m;
         }
-        if (seconds % 3600 >= 60) return N(seconds % 3600 / 60) + "分" + N(seconds % 60) + "秒";
-        return N(seconds) + "秒";
+        if (seconds % 3600 >= 60) return N(seconds % 3600 / 60) + m + N(seconds % 60) + s;
+        return N(seconds) + s;
     }
 
     public void OnModeSelect() => UserManager.instance?.CreateTempTeam(gameModeId);

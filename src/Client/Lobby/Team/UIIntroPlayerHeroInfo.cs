@@ -10,7 +10,7 @@ namespace Client.Lobby.Team;
 /// <summary>The lines of a lobby slot: level, names, leader or member mark and the awakening badges.</summary>
 public sealed class UIIntroPlayerHeroInfo : Behaviour
 {
-    public const string InvitingFormat = "正在邀请：{0}";
+    public const string InvitingKey = "UI_Team_Inviting";
 
     public GameObject? UILevel;
     public GameObject? UITopPlayer;
@@ -86,6 +86,6 @@ public sealed class UIIntroPlayerHeroInfo : Behaviour
 
     public void ShowInviting(string name)
     {
-        if (invitingInfo) invitingInfo!.Value = string.Format(CultureInfo.InvariantCulture, InvitingFormat, name);
+        if (invitingInfo) invitingInfo!.Value = Client.Core.TextLocalizeManager.GetStringByKey(InvitingKey).Replace("{0}", name, System.StringComparison.Ordinal);
     }
 }

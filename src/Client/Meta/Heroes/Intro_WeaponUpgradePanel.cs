@@ -137,7 +137,7 @@ public sealed partial class Intro_WeaponUpgradePanel : Behaviour
     {
         if (!msg.result)
         {
-            if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(msg.errorCode.ToString());
+            if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(ErrorCodeAssistant.GetLocalizeByEnum(msg.errorCode));
             return;
         }
         InitWithWeaponId(weaponId);

@@ -18,9 +18,9 @@ namespace Client.Meta.Quests;
 public sealed partial class UIQuestItem : Behaviour
 {
     public const string ErrorTerm = "Common_Error";
-    public const string ClaimedText = "领取成功!";
-    public const string NotFinishedText = "该任务还没有完成！";
-    public const string NotExistText = "该任务不存在！";
+    public const string ClaimSuccessKey = "UI_Quest_ClaimSuccess";
+    public const string NotFinishedKey = "UI_Quest_NotFinished";
+    public const string NotExistKey = "UI_Quest_NotExist";
 
     public Button? CommitButton;
     public GameObject? GotoButton;
@@ -116,12 +116,12 @@ public sealed partial class UIQuestItem : Behaviour
     /// <summary>Writes a claim's outcome under the row; an error the row has no words for leaves the line as it was.</summary>
     public void CommitDailyQuest(SCCommitQuestDaily reply)
     {
-        string? text = reply.result ? ClaimedText : reply.errorCode switch
+        string? key = reply.result ? ClaimSuccessKey : reply.errorCode switch
         {
-            SCCommitQuestDaily.ErrorCode.QUEST_NOT_FINISH => NotFinishedText,
-            SCCommitQuestDaily.ErrorCode.QUEST_NOT_EXIST => NotExistText,
+            SCCommitQuestDaily.ErrorCode.QUEST_NOT_FINISH => NotFinishedKey,
+            SCCommitQuestDaily.ErrorCode.QUEST_NOT_EXIST => NotExistKey,
             _ => null,
         };
-        if (text is not null) QuestStatusText?.Value = text;
+        if (key is not null) QuestStatusText?.Value = TextLocalizeManager.GetStringByKey(key);
     }
 }

@@ -57,8 +57,7 @@ public sealed class PayCurrencyManager
             UI_AwardPanel.Show(new List<Award> { new(1, 3, coins) }, 0, new List<Award>(), false);
             return;
         }
-        // the code's own name, as the server's refusals carry no localised text
-        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(reply.errorCode.ToString());
+        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(ErrorCodeAssistant.GetLocalizeByEnum(reply.errorCode));
     }
 
     public void RecvStatus(SCCurrencyStatus status)

@@ -31,6 +31,7 @@ namespace Client.Meta.Social;
 public sealed partial class UIRankGradeRewardElement : UIComponentBase
 {
     public const string NotCollectedClip = "UI_NotCollectStatus";
+    public const string UnlockInBattleKey = "UI_Rank_UnlockInBattle";
     public const string ClickClip = "UI_ClickCollectedScale";
 
     /// <summary>The name a look's child carries when it belongs to every state and stays up through redraws.</summary>
@@ -280,7 +281,7 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
                 ShowPickupModel(template);
             }
             rewardName?.GameObject.SetActive(true);
-            SetText(rewardName, "在战斗中解锁使用：" + TextLocalizeManager.GetStringByKey(pickup.name));
+            SetText(rewardName, TextLocalizeManager.GetStringByKey(UnlockInBattleKey) + TextLocalizeManager.GetStringByKey(pickup.name));
         }
         if (info is { status: RewardStatus.NotCollected }) info.status = RewardStatus.Collected;
     }

@@ -89,7 +89,7 @@ public sealed class SCAccountHandler : IMessageHandler
             }
             else if (PanelManager.IsValied)
             {
-                PanelManager.Instance.ShowPopMessage(name);
+                PanelManager.Instance.ShowPopMessage(ErrorCodeAssistant.GetLocalizeByEnum(reply.errorCode));
             }
             store.OnLogin(false);
             return;

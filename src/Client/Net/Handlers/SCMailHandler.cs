@@ -1,3 +1,4 @@
+using Client.Core;
 using Protocol;
 
 namespace Client.Net.Handlers;
@@ -29,12 +30,12 @@ public sealed class SCMailHandler : IMessageHandler
 
     static void OnSCMailList(object msg) => Player.UserManager.GetInstance().OnGetMails(((SCMailList)msg).mails);
 
-    /// <summary>A refused pick-up names its error code as it stands; the listeners show that name.</summary>
+    /// <summary>A refused pick-up hands its listeners the sentence for its code; they show it as it comes.</summary>
     public static void OnSCPickupItemMail(object msg)
     {
         var pickup = (SCPickupItemMail)msg;
         if (pickup.result) EventsExtension.SafeInvoke(CommonEvent.PickupItemMail);
-        else CommonEvent.ErrorMessage.SafeInvoke(pickup.errorCode.ToString(), NoFollowUp);
+        else CommonEvent.ErrorMessage.SafeInvoke(ErrorCodeAssistant.GetLocalizeByEnum(pickup.errorCode), NoFollowUp);
     }
 
     static void NoFollowUp()

@@ -1,3 +1,4 @@
+using Client.Core;
 using Client.Player;
 using Client.Ui;
 using Kit.Logging;
@@ -42,7 +43,7 @@ public sealed class SCSkinHandler : IMessageHandler
             return;
         }
         if (buy.errorCode == SCBuySkin.ErrorCode.NOT_ENOUGH_MONEY) PanelManager.Instance.ShowPopMessageByLocalizeKey("Pop_Common_Error_Not_Enough_Money");
-        else PanelManager.Instance.ShowPopMessage(buy.errorCode.ToString());
+        else PanelManager.Instance.ShowPopMessage(ErrorCodeAssistant.GetLocalizeByEnum(buy.errorCode));
     }
 
     static void OnSCSkinInfo(object msg)

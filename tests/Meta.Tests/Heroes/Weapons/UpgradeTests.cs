@@ -54,13 +54,15 @@ public sealed class UpgradeTests : IDisposable
         Assert.Equal(string.Empty, panel.currentLvText!.Value);
     }
 
-    /// <summary>A refusal toasts its code's name, the default when the code is absent, and changes nothing.</summary>
+    /// <summary>A refusal toasts its code's sentence, the default's when the code is absent, and changes nothing.</summary>
     [Theory]
-    [InlineData(2, "REACH_MAX_UPGRADE_LEVEL")]
-    [InlineData(4, "NOT_ENOUGH_MONEY")]
-    [InlineData(-1, "UNKNOWN")]
-    public void ARefusalToastsTheNameOfItsCode(int code, string toast)
+    [InlineData(2, "This weapon is already at its highest level.")]
+    [InlineData(4, "You do not have enough to pay for that.")]
+    [InlineData(-1, "Something went wrong.")]
+    public void ARefusalToastsTheSentenceOfItsCode(int code, string toast)
     {
+        Engine.Localization.LocalizationManager.LoadFolder(System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content", "localization"));
+        Engine.Localization.LocalizationManager.SetLanguage("en");
         _w.Own(Owned, 0);
         Intro_WeaponUpgradePanel panel = Open(Owned);
         var reply = new SCUpgradeWeapon { result = false };

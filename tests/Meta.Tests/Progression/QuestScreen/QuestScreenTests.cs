@@ -164,9 +164,9 @@ public sealed class QuestScreenTests
 
     public static TheoryData<bool, int, string> Replies => new()
     {
-        { true, 0, UIQuestItem.ClaimedText },
-        { false, 2, "该任务还没有完成！" },
-        { false, 1, "该任务不存在！" },
+        { true, 0, "Claimed!" },
+        { false, 2, "This quest is not finished yet!" },
+        { false, 1, "This quest does not exist!" },
         { false, 7, "" },
     };
 
@@ -180,7 +180,6 @@ public sealed class QuestScreenTests
         UIQuestItem row = Rows(page)[0];
         row.CommitDailyQuest(new SCCommitQuestDaily { result = result, errorCode = (SCCommitQuestDaily.ErrorCode)error });
         Assert.Equal(text, row.QuestStatusText!.Value);
-        Assert.Equal("领取成功!", UIQuestItem.ClaimedText);
     }
 
     [Fact]

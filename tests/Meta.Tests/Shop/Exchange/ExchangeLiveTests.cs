@@ -98,7 +98,11 @@ public sealed class ExchangeLiveTests : IDisposable
         Claim(OpenPack());
         _session.PumpUntil(() => !M.GetStatus(Pack), "the status naming the pack");
         (long Diamonds, long Coins) after = Balance;
-        string refusal = PlayerFamily.ClaimedToday.ToString();
+        // the refusal in the player's words, not the code's name
+        Engine.Localization.LocalizationManager.LoadFolder(System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content", "localization"));
+        Engine.Localization.LocalizationManager.SetLanguage("en");
+        string refusal = Client.Core.ErrorCodeAssistant.GetLocalizeByEnum(PlayerFamily.ClaimedToday);
+        Assert.Equal("This offer cannot be taken now.", refusal);
 
         // past the item, which would stop at its sold mark: the request itself, as a client that missed the status sends it
         M.CSPayCurrency(Pack);

@@ -24,12 +24,14 @@ public sealed class ExchangeResultTests
     }
 
     [Theory]
-    [InlineData(SCPayCurrency.ErrorCode.NOT_ENOUGH_MONEY, "NOT_ENOUGH_MONEY")]
-    [InlineData(SCPayCurrency.ErrorCode.INVALID_SN, "INVALID_SN")]
-    [InlineData(null, "INVALID_CURRENCY_TYPE")]
-    public void ARefusalToastsTheCodesNameAndChangesNothingElse(SCPayCurrency.ErrorCode? code, string toast)
+    [InlineData(SCPayCurrency.ErrorCode.NOT_ENOUGH_MONEY, "You do not have enough to pay for that.")]
+    [InlineData(SCPayCurrency.ErrorCode.INVALID_SN, "That offer is not available.")]
+    [InlineData(null, "This offer cannot be taken now.")]
+    public void ARefusalToastsTheCodesSentenceAndChangesNothingElse(SCPayCurrency.ErrorCode? code, string toast)
     {
         using var w = new ExchangeWorld();
+        Engine.Localization.LocalizationManager.LoadFolder(System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content", "localization"));
+        Engine.Localization.LocalizationManager.SetLanguage("en");
         w.Show();
 
         M.CSPayCurrency(SmallPack);

@@ -143,7 +143,7 @@ public sealed class RewardNodeTests
         Assert.Equal(Status.Collected, model.status);
         Assert.True(node.ui3dCat!.GameObject.ActiveSelf);
         Assert.False(node.trialBtn!.ActiveSelf);
-        Assert.StartsWith("在战斗中解锁使用：", node.rewardName!.Value, System.StringComparison.Ordinal);
+        Assert.StartsWith("Unlocked for battle: ", node.rewardName!.Value, System.StringComparison.Ordinal);
         Assert.True(node.rewardStyleUIs.Single(s => s.rewardStyle == Style.SHOWDOWN_ITEM).collected.All(o => o.ActiveSelf));
     }
 

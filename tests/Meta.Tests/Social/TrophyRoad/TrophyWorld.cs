@@ -33,7 +33,8 @@ internal sealed class TrophyWorld : IDisposable
         H.Store.World.Texts(
             (UIRankSelfInfo.SeasonKey, "Season {0}"),
             ("UI_SeasonReward_GetRewardSuccessively", "earlier first"),
-            ("UI_SeasonReward_RewardLockTips", "not reached"));
+            ("UI_SeasonReward_RewardLockTips", "not reached"),
+            (UIRankGradeRewardElement.UnlockInBattleKey, "Unlocked for battle: "));
         Trophies(trophies);
         H.Store.Listen<int>(EventName.EV_SelfRankRedNoticeNum);
         H.Store.Listen<int>(EventName.EV_Point_CollectGradeReward);

@@ -11,7 +11,7 @@ namespace Client.Battle.Hud.Settlement;
 /// <summary>The defence battle's page: each player's harm as a share of the team's, and the outcome in words.</summary>
 public sealed class BattleDefenceResultPage : BattleResultPageBase
 {
-    public const string Victory = "胜利", Defeat = "失败";
+    public const string Victory = Client.Core.TextLocalizeManager.UI_Game_Victory, Defeat = Client.Core.TextLocalizeManager.UI_Game_Defeat;
 
     public Transform? team0Obj, team1Obj;
     public Text? resultText;
@@ -23,7 +23,7 @@ public sealed class BattleDefenceResultPage : BattleResultPageBase
         selfRow ??= teammateRow;
         if (ResultRows.MarksMvps) GetMvps(result);
         HarmShares(result);
-        resultText?.Value = result.humanTeam == result.winTeam ? Victory : Defeat;
+        resultText?.Value = Client.Core.TextLocalizeManager.GetStringByKey(result.humanTeam == result.winTeam ? Victory : Defeat);
         ShowBattReslut(result);
     }
 

@@ -22,7 +22,7 @@ public sealed class BattleGemResultPage : BattleResultPageBase
         team0ScoreText?.Value = "0";
         team1ScoreText?.Value = "0";
         if (ResultRows.MarksMvps) GetMvps(result);
-        resultText?.Value = result.humanTeam == result.winTeam ? BattleDefenceResultPage.Victory : BattleDefenceResultPage.Defeat;
+        resultText?.Value = Client.Core.TextLocalizeManager.GetStringByKey(result.humanTeam == result.winTeam ? BattleDefenceResultPage.Victory : BattleDefenceResultPage.Defeat);
         ShowBattReslut(result);
     }
 
