@@ -33,7 +33,7 @@ public sealed partial class UIPowerDialog
         dialog.BuyBton.RectTransform!.AnchoredPosition = new Vector2(0f, -110f);
         Term(dialog.BuyBton, "UI_Powerup_Rune_Buy");
         dialog.BuyBton.OnClick.AddListener(dialog.BuyClick);
-        Button close = DefaultControls.CreateButton(frame, "Close", "X", new Vector2(40f, 40f), Decline, Ink);
+        Button close = AnswersEsc(DefaultControls.CreateButton(frame, "Close", "X", new Vector2(40f, 40f), Decline, Ink));
         close.RectTransform!.AnchoredPosition = new Vector2(205f, 125f);
         close.OnClick.AddListener(dialog.Close);
         return dialog;

@@ -53,7 +53,7 @@ public sealed partial class UIPowerUp
                 UIPowerItem.Build(frame, SlotRows[r][c], new Vector2(-250f + c * CellPitch, y));
             }
         }
-        Button close = DefaultControls.CreateButton(frame, "Close", "X", new Vector2(44f, 44f), Decline, Ink);
+        Button close = AnswersEsc(DefaultControls.CreateButton(frame, "Close", "X", new Vector2(44f, 44f), Decline, Ink));
         close.RectTransform!.AnchoredPosition = new Vector2(420f, 250f);
         close.OnClick.AddListener(panel.CloseScreen);
         panel.DialogBox = UIPowerDialog.Build(root);
