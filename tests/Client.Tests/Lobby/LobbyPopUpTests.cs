@@ -154,6 +154,41 @@ public sealed class LobbyPopUpTests
             .Select(c => c.GameObject.RectTransform!)
             .ToList();
 
+    // the lobby's controls by their labels, and the one without a label: the season pass button shows the season
+    public static TheoryData<string> Openers => new()
+    {
+        "Shop", "Bag", "Heroes", "Quests", "Mail", "Achievements", "News", "Settings", "Friends", "Adventure", "+", "season pass",
+    };
+
+    [Theory]
+    [MemberData(nameof(Openers))]
+    public void EscClosesWhatEachLobbyControlOpensAndLeavesTheLobbyAlone(string label)
+    {
+        using var lobby = new Lobby();
+        lobby.World.Enter();
+        Assert.True(LobbyAlone(lobby), "the lobby does not start alone");
+        GameObject control = label == "season pass"
+            ? lobby.World.Child(Intro_enter.SeasonButtonPlace).GetComponentInChildren<Button>()!.GameObject
+            : lobby.World.Page!.GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.GetComponentInChildren<Text>() is { Value: var text } && text == label).GameObject;
+
+        lobby.Host.Click(control);
+        lobby.Host.Step(60);
+        Assert.False(LobbyAlone(lobby), label + " opened nothing");
+
+        lobby.Host.Tap(KeyCode.Escape);
+        lobby.Host.Step(60);
+        Assert.True(LobbyAlone(lobby), label + " is still open after Esc: " + string.Join(", ", Showing()));
+    }
+
+    static IEnumerable<string> Showing() =>
+        PanelManager.Instance.GetLayerPanel(PanelConfig.E_PanelLayer.layer_sceneUI).Concat(PanelManager.Instance.GetLayerPanel(PanelConfig.E_PanelLayer.layer_scenePanel));
+
+    /// <summary>The page with its own widget and nothing else: no screen over it, the main view in, no invite list.</summary>
+    static bool LobbyAlone(Lobby lobby) =>
+        Showing().All(n => n is Intro_enter.PanelName or Intro_TodayGoal.panelName)
+        && Intro_Enter_ToAdventure.enterState == UIEnterState.DefaultEnter
+        && lobby.World.Page!.GameObject.GetComponentInChildren<Client.Lobby.Team.UIIntroHeroPanel>() is not { friendList.ActiveSelf: true };
+
     [Fact]
     public void TheTodayGoalStaysOnThePageAfterAModeIsChosen()
     {

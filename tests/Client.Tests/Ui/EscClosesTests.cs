@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Ui;
 using Engine.Core;
+using Engine.Input;
 using Engine.Ui;
 using Engine.Ui.Widgets;
 
@@ -42,6 +43,21 @@ public sealed class EscClosesTests
         }
 
         Assert.True(deaf.Count == 0, "close controls Esc does not press:\n" + string.Join("\n", deaf));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Return)]
+    public void TheAnniversaryPointsAfterABattleGoOnByEitherKey(KeyCode key)
+    {
+        using var world = new Client.Tests.Handlers.HandlerWorld();
+        Assert.NotNull(Client.Battle.Hud.UI_ActivePointConfirm.Show());
+        world.World.Host.Step();
+
+        world.World.Host.Tap(key);
+        world.World.Host.Step();
+
+        Assert.False(world.Open(Client.Battle.Hud.UI_ActivePointConfirm.PanelName));
     }
 
     static string PathOf(Transform t) => t.Parent is null ? t.GameObject.Name : PathOf(t.Parent) + "/" + t.GameObject.Name;
