@@ -42,9 +42,10 @@ public sealed partial class Intro_Enter_ToAdventure
 
         Image view = DefaultControls.CreateImage(page, AdventureViewName, Vector2.Zero, ViewBack);
         DefaultControls.Stretch(view.RectTransform!);
-        Button back = DefaultControls.CreateButton(view.Transform, BackButtonName, "Back", new Vector2(140f, 52f), PanelEdge, Ink, fontSize: 22);
+        Button back = AnswersEsc(DefaultControls.CreateButton(view.Transform, BackButtonName, "Back", new Vector2(140f, 52f), PanelEdge, Ink, fontSize: 22));
         back.RectTransform!.AnchoredPosition = new Vector2(-550f, 300f);
         back.OnClick.AddListener(toAdventure.BackToMain);
+        toAdventure.backKeys = back.GameObject.GetComponent<DefaultButton>();
 
         Button chapter = DefaultControls.CreateButton(view.Transform, ChapterButtonName, string.Empty, new Vector2(380f, 300f), ChapterBack, Ink);
         chapter.RectTransform!.AnchoredPosition = new Vector2(-300f, 20f);

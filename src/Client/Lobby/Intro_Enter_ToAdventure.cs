@@ -34,10 +34,22 @@ public sealed partial class Intro_Enter_ToAdventure : Behaviour
     public GameObject? leftPlayer, rightPlayer;
     public List<UI3DModelModel> teamMates = new();
 
+    /// <summary>Esc on the back button: the view slides rather than hides, so the key is held only while it is in.</summary>
+    public Engine.Ui.Widgets.DefaultButton? backKeys;
+
     public static UIEnterState GetUIState() => enterState;
 
-    protected override void Awake() =>
+    protected override void Awake()
+    {
         EXFUNCS.SampleToTimeScale(introAnimation, enterState == UIEnterState.InAdventure ? 1f : 0f, adventureAnimaStr);
+        HoldBackKey();
+    }
+
+    void HoldBackKey()
+    {
+        bool held = enterState == UIEnterState.InAdventure;
+        if (backKeys is { } keys && keys.Enabled != held) keys.Enabled = held;
+    }
 
     public void OnToAdventure()
     {
@@ -51,6 +63,7 @@ public sealed partial class Intro_Enter_ToAdventure : Behaviour
         }
         EXFUNCS.PlayWhole(introAnimation, 1f, adventureAnimaStr);
         enterState = UIEnterState.InAdventure;
+        HoldBackKey();
     }
 
     public void OnMoveToMain()
@@ -60,6 +73,7 @@ public sealed partial class Intro_Enter_ToAdventure : Behaviour
         leftPlayer?.SetActive(true);
         rightPlayer?.SetActive(true);
         enterState = UIEnterState.DefaultEnter;
+        HoldBackKey();
     }
 
     /// <summary>The page's back button.</summary>

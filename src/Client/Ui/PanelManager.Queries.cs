@@ -63,7 +63,8 @@ public sealed partial class PanelManager
         List<string> names = GetLayerPanel((PanelConfig.E_PanelLayer)node.layer);
         foreach (string other in names)
         {
-            if (other != name)
+            // the lobby's own widget sits on the page: bringing the page back alone keeps it
+            if (other != name && !(name == "Intro_enter" && other == LobbyWidgetName))
             {
                 RemovePanel(other);
             }

@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.Globalization;
 using Client.Core;
 using Client.Lobby;
 using Client.Meta.Quests;
@@ -25,15 +27,32 @@ public sealed class PopPanleSortMger : InstanceBase
 
     public void SetAuto(int id, bool auto) => autoPop[id] = auto;
 
+    const string TableTimeFormat = "yyyy-MM-dd HH:mm:ss";
+
+    /// <summary>
+    /// Whether <paramref name="now"/> (the device's time, as the table's dates are written) lies within the row's run
+    /// dates: an announcement promises what it shows, so one outside them stays away whatever the server lists. A
+    /// date that does not read leaves that side open.
+    /// </summary>
+    public static bool RunsAt(ConfActivity row, DateTime now)
+    {
+        if (TableTime(row.startTime) is { } start && now < start) return false;
+        return TableTime(row.finishTime) is not { } finish || now < finish;
+    }
+
+    static DateTime? TableTime(string? text) =>
+        DateTime.TryParseExact(text, TableTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime at) ? at : null;
+
     /// <summary>Queues the activity announcements, the sign-in calendar, the season result, the achievement and the PvP-flash quests.</summary>
     public void AutoPopPanel()
     {
         ConfActivity.Init();
         var announced = new List<int>();
         List<Protocol.DActivity> running = ActivityDataManager.Instance.list_activities;
+        DateTime now = TimeZoneInfo.ConvertTimeFromUtc(VLUtils.UtcNow(), VLUtils.LocalZone());
         foreach (ConfActivity row in ConfActivity.array)
         {
-            if (string.IsNullOrEmpty(row.image)) continue;
+            if (string.IsNullOrEmpty(row.image) || !RunsAt(row, now)) continue;
             if (running.Exists(a => a.sn == row.sn)) announced.Add(row.sn);
         }
         Intro_ActivityPop.PopupAll(announced);

@@ -36,8 +36,17 @@ internal static class TemplateParts
         Button close = DefaultControls.CreateButton(parent, "Close", "X", new Vector2(size, size), Decline, Ink);
         close.RectTransform!.AnchoredPosition = at;
         close.OnClick.AddListener(onClick);
-        DefaultButton keys = close.GameObject.AddComponent<DefaultButton>();
-        keys.Submit = false;
+        return AnswersEsc(close);
+    }
+
+    /// <summary>
+    /// Lets Esc press <paramref name="close"/>, the control that leaves a screen or pop-up, so that the keyboard leaves
+    /// every one of them the same way; with <paramref name="submit"/> Return and Space press it as well.
+    /// </summary>
+    public static Button AnswersEsc(Button close, bool submit = false)
+    {
+        DefaultButton keys = close.GameObject.GetComponent<DefaultButton>() ?? close.GameObject.AddComponent<DefaultButton>();
+        keys.Submit = submit;
         keys.Cancel = true;
         return close;
     }

@@ -37,7 +37,7 @@ public sealed partial class UIBattleSettings
         quit.RectTransform!.AnchoredPosition = new Vector2(0f, -80f);
         quit.OnClick.AddListener(page.Quit);
         // Esc is the battle's own key here (it opens and closes the page), so this X answers only the pointer
-        Button close = DefaultControls.CreateButton(frame, "Close", "X", new Vector2(48f, 48f), Decline, Ink);
+        Button close = AnswersEsc(DefaultControls.CreateButton(frame, "Close", "X", new Vector2(48f, 48f), Decline, Ink));
         close.RectTransform!.AnchoredPosition = new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f);
         close.OnClick.AddListener(page.Close);
         return root.GameObject;

@@ -55,7 +55,7 @@ public sealed partial class UISnowBattlePanel
         // nothing fills the bar, so it starts empty rather than claiming a full level
         score.playerExpPercentImg.FillAmount = 0f;
         score.winInfo = DefaultControls.CreateRect(rt, "WinInfo", Vector2.Zero).GameObject;
-        Button back = DefaultControls.CreateButton(rt, "Back", string.Empty, new Vector2(200f, 48f), Ice, new Color(0.1f, 0.1f, 0.2f, 1f), fontSize: 20);
+        Button back = TemplateParts.AnswersEsc(DefaultControls.CreateButton(rt, "Back", string.Empty, new Vector2(200f, 48f), Ice, new Color(0.1f, 0.1f, 0.2f, 1f), fontSize: 20));
         back.RectTransform!.AnchoredPosition = new Vector2(0f, -122f);
         back.GetComponentInChildren<Text>(true)?.GameObject.AddComponent<LocalizedText>().SetTerm(BackKey);
         back.OnClick.AddListener(score.BackToIntro);

@@ -50,7 +50,7 @@ public sealed partial class UI_ActivePointConfirm
         bonus.OnClick.AddListener(step.OnClickConfirm);
         bonus.GameObject.SetActive(false);
         step.bonusBtn = bonus.GameObject;
-        Button next = DefaultControls.CreateButton(frame, "CloseBtn", string.Empty, new Vector2(200f, 56f), Accept, Ink, fontSize: 24);
+        Button next = AnswersEsc(DefaultControls.CreateButton(frame, "CloseBtn", string.Empty, new Vector2(200f, 56f), Accept, Ink, fontSize: 24), submit: true);
         next.RectTransform!.AnchoredPosition = new Vector2(120f, -160f);
         next.GameObject.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm(ContinueKey);
         step.closeBtn = next;

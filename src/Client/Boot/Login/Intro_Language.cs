@@ -71,7 +71,7 @@ public sealed class Intro_Language : UIPanel
         row.OnClick.AddListener(item.OnClick);
         row.GameObject.SetActive(false);
         panel.languageItem = item;
-        Button close = DefaultControls.CreateButton(bg, "Close", "X", new Vector2(44f, 44f), Decline, Ink, fontSize: 22);
+        Button close = AnswersEsc(DefaultControls.CreateButton(bg, "Close", "X", new Vector2(44f, 44f), Decline, Ink, fontSize: 22));
         close.RectTransform!.AnchoredPosition = new Vector2(230f, 290f);
         close.OnClick.AddListener(panel.OnHideClick);
         return root.GameObject;

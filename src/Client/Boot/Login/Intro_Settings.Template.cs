@@ -126,7 +126,7 @@ public sealed partial class Intro_Settings
         Button delete = Action(bg, "Delete", "Delete account", new Vector2(320f, 10f), Decline);
         delete.OnClick.AddListener(panel.OnDeleteAppleClick);
         panel.appleDeleteObj = delete.GameObject;
-        Action(bg, "Close", "Close", new Vector2(0f, -250f), Decline).OnClick.AddListener(panel.OnHideClick);
+        AnswersEsc(Action(bg, "Close", "Close", new Vector2(0f, -250f), Decline)).OnClick.AddListener(panel.OnHideClick);
         return root.GameObject;
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class NewsPanel
         var group = scroll.Content!.GameObject.AddComponent<ToggleGroup>();
         tab.Group = group;
 
-        Button close = DefaultControls.CreateButton(bg, "Close", "OK", new Vector2(180f, 60f), Accept, Ink, fontSize: 26);
+        Button close = AnswersEsc(DefaultControls.CreateButton(bg, "Close", "OK", new Vector2(180f, 60f), Accept, Ink, fontSize: 26));
         close.RectTransform!.AnchoredPosition = new Vector2(300f, -230f);
         close.OnClick.AddListener(panel.OnCLoseClicked);
         panel.btn_close = close;

@@ -52,7 +52,7 @@ public sealed class UI_DeleteAccountConfirm : UIPanel
         Button confirm = DefaultControls.CreateButton(bg, "Confirm", "Delete", new Vector2(180f, 56f), Decline, Ink, fontSize: 24);
         confirm.RectTransform!.AnchoredPosition = new Vector2(110f, -100f);
         confirm.OnClick.AddListener(panel.OnConfirmClick);
-        Button close = DefaultControls.CreateButton(bg, "Close", "Cancel", new Vector2(180f, 56f), PanelEdge, Ink, fontSize: 24);
+        Button close = AnswersEsc(DefaultControls.CreateButton(bg, "Close", "Cancel", new Vector2(180f, 56f), PanelEdge, Ink, fontSize: 24));
         close.RectTransform!.AnchoredPosition = new Vector2(-110f, -100f);
         panel.closeBtn = close;
         return root.GameObject;

@@ -48,7 +48,7 @@ public sealed class UI_Intro_QualityLevel : UIPanel
             choice.level = i;
             level.OnClick.AddListener(choice.Choose);
         }
-        Button close = DefaultControls.CreateButton(bg, "Close", "Close", new Vector2(160f, 50f), Decline, Ink, fontSize: 22);
+        Button close = AnswersEsc(DefaultControls.CreateButton(bg, "Close", "Close", new Vector2(160f, 50f), Decline, Ink, fontSize: 22));
         close.RectTransform!.AnchoredPosition = new Vector2(0f, -100f);
         panel.closeBtn = close;
         return root.GameObject;

@@ -29,7 +29,7 @@ public sealed partial class UI_LoginPanel
         var panel = root.GameObject.AddComponent<UI_LoginPanel>();
         Image bg = DefaultControls.CreateImage(root, "Bg", Size, Background);
         Label(bg.Transform, "Title", "Sign in", 30, new Vector2(0f, 220f));
-        panel.closeBtn = DefaultControls.CreateButton(bg.Transform, "Close", "X", new Vector2(48f, 48f), Secondary, Ink, fontSize: 24);
+        panel.closeBtn = TemplateParts.AnswersEsc(DefaultControls.CreateButton(bg.Transform, "Close", "X", new Vector2(48f, 48f), Secondary, Ink, fontSize: 24));
         panel.closeBtn.RectTransform!.AnchoredPosition = new Vector2(340f, 220f);
 
         RectTransform choice = Sub(bg.Transform, "LoginDefaultPanel");
@@ -47,7 +47,7 @@ public sealed partial class UI_LoginPanel
         panel.LoginPassword = Input(login, "Password", "password", new Vector2(0f, 90f), password: true);
         Bind(Press(login, "Login", "Sign in", new Vector2(0f, -70f), Action), panel.Login);
         Bind(Press(login, "Register", "Register", new Vector2(-130f, -140f), Secondary), panel.ShowReg);
-        Bind(Press(login, "Back", "Saved accounts", new Vector2(130f, -140f), Secondary), panel.BackToNameLogin);
+        Bind(TemplateParts.AnswersEsc(Press(login, "Back", "Saved accounts", new Vector2(130f, -140f), Secondary)), panel.BackToNameLogin);
         (VLSocialAccountType Type, string Label, Action Click)[] socials =
         {
             (VLSocialAccountType.Facebook, "Facebook", panel.OnFacebookClick),
@@ -71,13 +71,13 @@ public sealed partial class UI_LoginPanel
         panel.RegConPassword = Input(sign, "ConPassword", "password again", new Vector2(0f, 50f), password: true);
         panel.RegErrorMsg = Label(sign, "Error", string.Empty, 18, new Vector2(0f, -40f));
         Bind(Press(sign, "Reg", "Register", new Vector2(0f, -100f), Action), panel.Reg);
-        Bind(Press(sign, "Back", "Back", new Vector2(0f, -170f), Secondary), panel.ShowLogin);
+        Bind(TemplateParts.AnswersEsc(Press(sign, "Back", "Back", new Vector2(0f, -170f), Secondary)), panel.ShowLogin);
 
         RectTransform help = Sub(bg.Transform, "HelpPanel");
         panel.HelpPanel = help.GameObject;
         Text helpText = Label(help, "Text", "Sign in with your account name and password, or register a new account.", 20, new Vector2(0f, 120f));
         helpText.RectTransform!.SizeDelta = new Vector2(620f, 80f);
-        Bind(Press(help, "Back", "Back", new Vector2(0f, -170f), Secondary), panel.ShowLogin);
+        Bind(TemplateParts.AnswersEsc(Press(help, "Back", "Back", new Vector2(0f, -170f), Secondary)), panel.ShowLogin);
 
         foreach (GameObject sub in new[] { choice.GameObject, login.GameObject, sign.GameObject, help.GameObject })
         {

@@ -41,7 +41,7 @@ public sealed partial class Intro_MatcthingLayer
         cancel.RectTransform!.AnchoredPosition = new Vector2(0f, -140f);
         cancel.OnClick.AddListener(layer.CancelMatch);
 
-        Button close = DefaultControls.CreateButton(f, "CloseButton", "X", new Vector2(44f, 44f), PanelEdge, Ink, fontSize: 24);
+        Button close = AnswersEsc(DefaultControls.CreateButton(f, "CloseButton", "X", new Vector2(44f, 44f), PanelEdge, Ink, fontSize: 24));
         close.RectTransform!.AnchoredPosition = new Vector2(270f, 140f);
         close.OnClick.AddListener(layer.OnHideClick);
         return root.GameObject;

@@ -18,7 +18,7 @@ public sealed partial class Intro_ShowdownItemDescPanel
         panel.frame = edge.GameObject;
         Text words = Label(frame.Transform, "Desc", 22, new Vector2(580f, 300f), new Vector2(0f, 20f), TextAnchor.UpperLeft);
         words.Value = "Crates hold power cubes and weapons; the last one standing wins.";
-        Button close = DefaultControls.CreateButton(frame.Transform, "Close", "OK", new Vector2(160f, 52f), Accept, Ink);
+        Button close = AnswersEsc(DefaultControls.CreateButton(frame.Transform, "Close", "OK", new Vector2(160f, 52f), Accept, Ink));
         close.RectTransform!.AnchoredPosition = new Vector2(0f, -160f);
         close.OnClick.AddListener(panel.OnHideClick);
         return root.GameObject;

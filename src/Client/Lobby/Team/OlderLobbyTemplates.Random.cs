@@ -61,7 +61,7 @@ public static partial class OlderLobbyTemplates
         pick.heroSelectLayer = Intro_SelectHeroLayer.Picker(root, templates, out RawImage model);
         pick.modelObj = model.GameObject;
         pick.confirmButton = Press(root, "Confirm", "Confirm", new Vector2(500f, -320f), Accept, pick.ConfirmHeroSkin);
-        Press(root, "Back", "Back", new Vector2(-500f, -320f), Decline, pick.LeaveSelectHeroPage);
+        AnswersEsc(Press(root, "Back", "Back", new Vector2(-500f, -320f), Decline, pick.LeaveSelectHeroPage));
         return pick;
     }
 

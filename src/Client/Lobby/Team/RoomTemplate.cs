@@ -32,7 +32,7 @@ internal static class RoomTemplate
 
         Button start = DefaultControls.CreateButton(root, "StartButton", "Start", new Vector2(220f, 64f), Accept, Ink, fontSize: 28);
         start.RectTransform!.AnchoredPosition = new Vector2(500f, -310f);
-        Button close = DefaultControls.CreateButton(root, "Close", "X", new Vector2(56f, 56f), Decline, Ink);
+        Button close = AnswersEsc(DefaultControls.CreateButton(root, "Close", "X", new Vector2(56f, 56f), Decline, Ink));
         close.RectTransform!.AnchoredPosition = new Vector2(590f, 320f);
         return new Parts(root, player, icon, start, close, model);
     }

@@ -70,7 +70,7 @@ public sealed partial class UIIntroHeroPanel
         UIFriendListPanel.Build(friends.Transform, "InviteList", new Vector2(540f, 240f), new Vector2(0f, 0f), invite: true);
         Text share = Label(friends.Transform, "ShareTeamId", 16, new Vector2(520f, 30f), new Vector2(0f, -150f), TextAnchor.MiddleCenter);
         share.Value = "Or give a friend the team id: they join with Join team";
-        Button closeFriends = DefaultControls.CreateButton(friends.Transform, "CloseButton", "X", new Vector2(36f, 36f), PanelEdge, Ink, fontSize: 20);
+        Button closeFriends = AnswersEsc(DefaultControls.CreateButton(friends.Transform, "CloseButton", "X", new Vector2(36f, 36f), PanelEdge, Ink, fontSize: 20));
         closeFriends.RectTransform!.AnchoredPosition = new Vector2(255f, 145f);
         closeFriends.OnClick.AddListener(panel.ShowJoinTeam);
         friends.GameObject.SetActive(false);

@@ -48,7 +48,7 @@ public sealed partial class UI_UISkinShow
         Button trial = DefaultControls.CreateButton(f, "Trial", "Try", new Vector2(180f, 60f), PanelEdge, Ink, fontSize: 26);
         trial.RectTransform!.AnchoredPosition = new Vector2(50f, -190f);
         trial.OnClick.AddListener(screen.Trial);
-        Button close = DefaultControls.CreateButton(f, "Close", "X", new Vector2(50f, 50f), Decline, Ink);
+        Button close = AnswersEsc(DefaultControls.CreateButton(f, "Close", "X", new Vector2(50f, 50f), Decline, Ink));
         close.RectTransform!.AnchoredPosition = new Vector2(350f, 230f);
         screen.closeBtn = close;
         return root.GameObject;

@@ -107,7 +107,7 @@ public sealed partial class UI_Adv_ChangeHeroNotice
         Button change = DefaultControls.CreateButton(frame.Transform, "ChangeBtn", "OK", new Vector2(110f, 44f), Accept, Ink);
         change.RectTransform!.AnchoredPosition = new Vector2(0f, -40f);
         change.OnClick.AddListener(notice.ChangeHero);
-        Button close = DefaultControls.CreateButton(frame.Transform, "CloseBtn", "X", new Vector2(110f, 44f), Decline, Ink);
+        Button close = AnswersEsc(DefaultControls.CreateButton(frame.Transform, "CloseBtn", "X", new Vector2(110f, 44f), Decline, Ink));
         close.RectTransform!.AnchoredPosition = new Vector2(120f, -40f);
         close.OnClick.AddListener(notice.Close);
         notice.showAnima = frame.GameObject.AddComponent<AnimationPlayer>();

@@ -30,6 +30,8 @@ public sealed partial class UI_GuideDialog
         text.Color = Color.FromBytes(60, 44, 30);
         text.RaycastTarget = false;
         dialog.dialogTex = text;
+        // the corner X and Esc put the whole dialog away, where a tap only reads on
+        CloseButton(box.Transform, 40f, new Vector2(BoxSize.X / 2f - 24f, BoxSize.Y / 2f - 24f), dialog.OnHideClick);
         return root.GameObject;
     }
 }

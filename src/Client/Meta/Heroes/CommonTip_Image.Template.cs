@@ -21,7 +21,7 @@ public sealed partial class CommonTip_Image
         // a tap anywhere off the box closes the tip
         tip.closeImage = DefaultControls.CreateImage(root, "Close", Vector2.Zero, Color.Clear);
         DefaultControls.Stretch(tip.closeImage.RectTransform!);
-        tip.closeImage.GameObject.AddComponent<Button>().OnClick.AddListener(tip.HideOnClick);
+        AnswersEsc(tip.closeImage.GameObject.AddComponent<Button>()).OnClick.AddListener(tip.HideOnClick);
         Image box = DefaultControls.CreateImage(root, "Box", BoxSize, Panel);
         tip.baseItem = box.GameObject.AddComponent<UIBaseItem>();
         // the box's left middle sits on the tapped point, so the tip opens to its right

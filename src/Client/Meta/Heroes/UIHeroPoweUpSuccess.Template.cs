@@ -73,7 +73,7 @@ public sealed partial class UIHeroPoweUpSuccess
         screen.closeTip = tip.GameObject;
 
         // the whole screen closes it, once the close tip is up
-        Button close = DefaultControls.CreateButton(root, "ClickClose", string.Empty, Vector2.Zero, Color.White.WithAlpha(0f), Ink);
+        Button close = AnswersEsc(DefaultControls.CreateButton(root, "ClickClose", string.Empty, Vector2.Zero, Color.White.WithAlpha(0f), Ink));
         DefaultControls.Stretch(close.RectTransform!);
         close.OnClick.AddListener(screen.ClickClose);
 

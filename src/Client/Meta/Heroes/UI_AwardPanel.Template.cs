@@ -98,7 +98,7 @@ public partial class UI_AwardPanel
         panel.m_doublePanel = DoubleLayer(root, panel);
 
         // the close layer takes the tap anywhere once every cell has grown
-        Button close = DefaultControls.CreateButton(root, "Close", string.Empty, Vector2.Zero, Color.FromBytes(0, 0, 0, 0), Ink);
+        Button close = AnswersEsc(DefaultControls.CreateButton(root, "Close", string.Empty, Vector2.Zero, Color.FromBytes(0, 0, 0, 0), Ink));
         DefaultControls.Stretch(close.RectTransform!);
         close.OnClick.AddListener(panel.Close);
         Text hint = Label(close.Transform, "Hint", 22, new Vector2(400f, 36f), new Vector2(0f, -frameSize.Y / 2f - 30f), TextAnchor.MiddleCenter);
@@ -153,7 +153,7 @@ public partial class UI_AwardPanel
         Text caption = Label(frame, "Caption", 24, new Vector2(400f, 40f), new Vector2(0f, 20f), TextAnchor.MiddleCenter);
         caption.GameObject.AddComponent<LocalizedText>().Term = DoubleKeyCountKey;
         box.num = Label(frame, "num", 48, new Vector2(200f, 60f), new Vector2(0f, -30f), TextAnchor.MiddleCenter);
-        box.closeBtn = DefaultControls.CreateButton(frame, "Close", "X", new Vector2(44f, 44f), Decline, Ink);
+        box.closeBtn = AnswersEsc(DefaultControls.CreateButton(frame, "Close", "X", new Vector2(44f, 44f), Decline, Ink));
         box.closeBtn.RectTransform!.AnchoredPosition = new Vector2(240f - 28f, 150f - 28f);
     }
 }

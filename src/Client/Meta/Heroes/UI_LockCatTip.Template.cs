@@ -20,7 +20,7 @@ public sealed partial class UI_LockCatTip
         Text text = Label(frame, "Text", 24, new Vector2(460f, 140f), new Vector2(0f, 20f), TextAnchor.MiddleCenter);
         text.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Hero_LockTip");
         // the tip binds its own close button when it wakes
-        screen.closeBtn = DefaultControls.CreateButton(frame, "Close", "OK", new Vector2(160f, 52f), Accept, Ink);
+        screen.closeBtn = AnswersEsc(DefaultControls.CreateButton(frame, "Close", "OK", new Vector2(160f, 52f), Accept, Ink));
         screen.closeBtn.RectTransform!.AnchoredPosition = new Vector2(0f, -90f);
         return root.GameObject;
     }

@@ -182,8 +182,14 @@ public sealed class Intro_ActivityPop : UIPanel
     {
         GameObject root = PlainScreen.Build<Intro_ActivityPop>(PanelName);
         var pop = root.GetComponent<Intro_ActivityPop>()!;
+        // the tip's own frame, buttons and shade stand in for the plain screen's; the shade reaches every edge, so
+        // nothing of the lobby behind takes a click while the announcement is up
+        DefaultControls.Stretch(root.GetComponent<RectTransform>()!);
+        root.Transform.Find("Bg")?.GameObject.SetActive(false);
+        root.Transform.Find("Close")?.GameObject.SetActive(false);
         GameObject tipRoot = UI_ComTipPanel.BuildTemplate();
         tipRoot.Transform.SetParent(root.Transform, false);
+        DefaultControls.Stretch(tipRoot.GetComponent<RectTransform>()!);
         pop.ui_ComTipPanel = tipRoot.GetComponent<UI_ComTipPanel>();
         // the title and note carry the template's own path: this template does not show them
         EXFUNCS.Show(pop.ui_ComTipPanel!.m_title?.GameObject, false);

@@ -25,6 +25,11 @@ public sealed partial class Intro_TodayGoal
     // under the team row, left of the lobby's achievement button, clear of the side buttons
     static readonly Vector2 WidgetAt = new(-140f, -285f);
     const float SlotSize = 44f;
+    const float PreviewWidth = 560f;
+    const float PreviewSpacing = 8f;
+
+    /// <summary>The preview's middle: over the hero models, clear of the team row's buttons below them.</summary>
+    public static readonly Vector2 PreviewAt = new(0f, 70f);
     const float BigKeySeconds = 0.8f;
 
     [PanelTemplate(TemplatePath)]
@@ -80,16 +85,24 @@ public sealed partial class Intro_TodayGoal
         RectTransform panel = DefaultControls.CreateRect(root, "AwardShow", Vector2.Zero);
         DefaultControls.Stretch(panel);
         widget.awardShowPanel = panel.GameObject;
-        // a tap anywhere outside the list closes the preview
-        Button shade = DefaultControls.CreateButton(panel, "Shade", string.Empty, Vector2.Zero, Shade, Ink);
+        // a tap anywhere, on the list or beside it, or Esc closes the preview; the shade holds the lobby behind it
+        Button shade = AnswersEsc(DefaultControls.CreateButton(panel, "Shade", string.Empty, Vector2.Zero, Shade, Ink));
         DefaultControls.Stretch(shade.RectTransform!);
         shade.OnClick.AddListener(widget.HideAwardInfo);
 
-        Image frame = DefaultControls.CreateImage(panel, "AwardPanel", new Vector2(560f, 200f), PanelEdge, WidgetAt + new Vector2(140f, 160f));
+        // above the team row's buttons, so the preview never hides the battle button it keeps from being pressed
+        Image frame = DefaultControls.CreateImage(panel, "AwardPanel", new Vector2(PreviewWidth, 2f * UIAwardinfo.CellSize.Y + PreviewSpacing * 3f), PanelEdge, PreviewAt);
+        frame.GameObject.AddComponent<Button>().OnClick.AddListener(widget.HideAwardInfo);
         widget.awardPanel = frame.RectTransform;
-        widget.awardDeltaHeight = 24f;
+        widget.awardDeltaHeight = PreviewSpacing * 3f;
         var list = frame.GameObject.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = 8f;
+        list.Spacing = PreviewSpacing;
+        list.Padding = new RectOffset((int)PreviewSpacing, (int)PreviewSpacing, (int)PreviewSpacing, (int)PreviewSpacing);
+        list.ChildAlignment = TextAnchor.UpperCenter;
+        list.ChildControlWidth = false;
+        list.ChildControlHeight = false;
+        list.ChildForceExpandWidth = false;
+        list.ChildForceExpandHeight = false;
         widget.awardParent = Row(frame.Transform, "Currencies");
         widget.awardFragmentParent = Row(frame.Transform, "Items");
 
@@ -101,12 +114,15 @@ public sealed partial class Intro_TodayGoal
         panel.GameObject.SetActive(false);
     }
 
+    /// <summary>A row of cells at their own size that grows a line at a time, so the frame fitted to the rows holds them all.</summary>
     static RectTransform Row(Transform parent, string name)
     {
-        RectTransform row = DefaultControls.CreateRect(parent, name, new Vector2(540f, UIAwardinfo.CellSize.Y * 0.8f));
+        RectTransform row = DefaultControls.CreateRect(parent, name, new Vector2(PreviewWidth - 2f * PreviewSpacing, UIAwardinfo.CellSize.Y));
         var layout = row.GameObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = UIAwardinfo.CellSize * 0.8f;
-        layout.Spacing = new Vector2(8f, 8f);
+        layout.CellSize = UIAwardinfo.CellSize;
+        layout.Spacing = new Vector2(PreviewSpacing, PreviewSpacing);
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        row.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         return row;
     }
 }

@@ -215,6 +215,8 @@ public sealed partial class Intro_TodayGoal : UINetMessageHandler
         info.count?.GameObject.SetActive(false);
         if (currency)
         {
+            // a currency has no rarity: its bare frame would draw as a white square behind the icon
+            info.RarityIcon?.GameObject.SetActive(false);
             EXFUNCS.SafeSetSprite(info.icon, CurrencyAssistant.GetIcon(sn));
         }
         else if (ConfItem.Get(sn) is { } item)

@@ -117,7 +117,7 @@ public sealed partial class Intro_Gacha
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
         panel.ItemGroup = group;
         panel.Item = ResultItem(frame.Transform);
-        Button close = DefaultControls.CreateButton(frame.Transform, "Close", string.Empty, new Vector2(200f, 56f), Accept, Ink);
+        Button close = AnswersEsc(DefaultControls.CreateButton(frame.Transform, "Close", string.Empty, new Vector2(200f, 56f), Accept, Ink));
         close.RectTransform!.AnchoredPosition = new Vector2(0f, -140f);
         close.OnClick.AddListener(panel.Close);
         close.OnClick.AddListener(closed);

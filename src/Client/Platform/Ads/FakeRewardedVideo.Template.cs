@@ -20,7 +20,7 @@ public sealed partial class FakeRewardedVideo
         Button reward = DefaultControls.CreateButton(bg, "Reward", "Reward", new Vector2(200f, 60f), Accept, Ink, fontSize: 26);
         reward.RectTransform!.AnchoredPosition = new Vector2(-120f, -100f);
         reward.OnClick.AddListener(screen.OnRewardClicked);
-        Button close = DefaultControls.CreateButton(bg, "Close", "Close", new Vector2(200f, 60f), Decline, Ink, fontSize: 26);
+        Button close = AnswersEsc(DefaultControls.CreateButton(bg, "Close", "Close", new Vector2(200f, 60f), Decline, Ink, fontSize: 26));
         close.RectTransform!.AnchoredPosition = new Vector2(120f, -100f);
         close.OnClick.AddListener(screen.OnCloseClicked);
         return root.GameObject;

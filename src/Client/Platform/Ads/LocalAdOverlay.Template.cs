@@ -18,7 +18,7 @@ public sealed partial class LocalAdOverlay
         var overlay = root.GameObject.AddComponent<LocalAdOverlay>();
         overlay.title = heading;
         overlay.countdown = Label(panel, "Countdown", 28, new Vector2(400f, 50f), new Vector2(0f, 100f), TextAnchor.MiddleCenter);
-        StandInOverlay.FootButton(panel, "Close", 200f).OnClick.AddListener(overlay.OnCloseClicked);
+        AnswersEsc(StandInOverlay.FootButton(panel, "Close", 200f)).OnClick.AddListener(overlay.OnCloseClicked);
         return root.GameObject;
     }
 }

@@ -36,7 +36,7 @@ public sealed partial class UI_ProgressBg
         fill.FillAmount = 0f;
         screen.Progress = fill;
         screen.EndTime = Label(h, "EndTime", 20, new Vector2(500f, 30f), new Vector2(-150f, -25f), TextAnchor.MiddleCenter);
-        screen.closeBtn = DefaultControls.CreateButton(h, "Close", "Close", new Vector2(100f, 44f), Decline, Ink, fontSize: 22);
+        screen.closeBtn = AnswersEsc(DefaultControls.CreateButton(h, "Close", "Close", new Vector2(100f, 44f), Decline, Ink, fontSize: 22));
         screen.closeBtn.RectTransform!.AnchoredPosition = new Vector2(570f, 0f);
         lockView.closeBtn = screen.closeBtn;
         UI_SeasonReward.AddParts(root, header.RectTransform!, screen.lv, fill, screen.EndTime, screen.closeBtn);
