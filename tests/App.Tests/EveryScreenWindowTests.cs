@@ -66,6 +66,10 @@ public sealed class EveryScreenWindowTests
     static Func<GameObject?> Named(string panel, string name) =>
         () => Panel(panel)?.GetComponentsInChildren<Transform>().FirstOrDefault(t => t.GameObject.Name == name && t.GameObject.ActiveInHierarchy)?.GameObject;
 
+    /// <summary>The collection's card of one hero, as the eye finds it by its name.</summary>
+    static Func<GameObject?> HeroCard(int hero) =>
+        () => Panel("Intro_HeroPanel")?.GetComponentsInChildren<Client.Meta.Heroes.UIHeroElementClick>().FirstOrDefault(c => c.GetHeroID() == hero && c.GameObject.ActiveInHierarchy)?.GameObject;
+
     static GameObject? Panel(string name) => PanelManager.IsValied ? PanelManager.Instance.GetPanel(name)?.GameObject : null;
 
     /// <summary>The ways, by the name <c>--meta</c> gives each screen.</summary>
@@ -77,6 +81,8 @@ public sealed class EveryScreenWindowTests
         W("runes", "UIPowerUp", Page("HeroButton"), First<Client.Meta.Heroes.UIHeroElementClick>("Intro_HeroPanel"), Named("UIPanelHeroDetail", "RuneButton")),
         W("weapons", "UI_WeaponDetail", Page("HeroButton"), First<Client.Meta.Heroes.UIHeroElementClick>("Intro_HeroPanel"), Named("UIPanelHeroDetail", "WeaponsButton")),
         W("powerup", "UIHeroPowerUp", Page("HeroButton"), First<Client.Meta.Heroes.UIHeroElementClick>("Intro_HeroPanel"), Named("UIPanelHeroDetail", "HpClickImage")),
+        W("buy-hero", Client.Meta.Shop.Intro_BuyHero.PanelName, Page("HeroButton"), HeroCard(BuyHeroSample.DefaultHero),
+            In(Client.Meta.Heroes.UIPanelHeroDetail.PanelName, Client.Meta.Heroes.UIPanelHeroDetail.BuyHeroButtonPath)),
         W("shop", "Intro_Shop", Page("ShopButton")),
         W("buy-dialog", "UIShopBuyDialog", Page("ShopButton"), First<Client.Meta.Shop.UIShopCommonGoods>("Intro_Shop")),
         W("offline-room", "Intro_OfflineRoom", Page(Intro_enter.ModeListButtonName), Named("UIPanelModeSelect", "Tab1"), Named("UIPanelModeSelect", "PracticeButton")),

@@ -11,12 +11,16 @@ namespace Client.Meta.Heroes;
 
 /// <summary>
 /// The ability and price block of a hero's screens: for an owned hero its honor grade and the select button, for
-/// another how it is obtained and the button that leads there. The adventure's hero pick uses it too.
+/// another how it is obtained and the button that leads there. A look the player lacks that is for sale for diamonds
+/// has its buy button: the hero's beside the acquire button, a skin of an owned hero's under the honor grade. The
+/// adventure's hero pick uses it too.
 /// </summary>
 public sealed class UIHeroAbilityPanel : Behaviour
 {
     public GameObject? buyHeroPanel;
     public GameObject? buyButtonObj;
+    public GameObject? buyHeroButtonObj;
+    public GameObject? buyLookButtonObj;
     public LocalizedText? acquireTypeLoc;
     public GameObject? weaponMask;
     public GameObject? selectObj;
@@ -56,6 +60,8 @@ public sealed class UIHeroAbilityPanel : Behaviour
         bool lookOwned = owned && (skinId == heroId || store!.HasSkin(skinId));
         heroHonorElement?.GameObject.SetActive(owned);
         selectObj?.SetActive(lookOwned);
+        // an unowned hero's skins wait for the hero: its own buy button is the one to offer
+        buyLookButtonObj?.SetActive(owned && !lookOwned && Intro_BuySkinPanel.DiamondPrice(skinId) is not null);
         if (owned)
         {
             heroHonorElement?.SetHeroHonorElement(heroId);
@@ -70,6 +76,7 @@ public sealed class UIHeroAbilityPanel : Behaviour
     public void SetBuyInfo()
     {
         buyHeroPanel?.SetActive(true);
+        buyHeroButtonObj?.SetActive(false);
         if (ConfHero.Get(heroId) is not { } row) return;
         if (acquireTypeLoc)
         {
@@ -78,6 +85,7 @@ public sealed class UIHeroAbilityPanel : Behaviour
         }
         if (UserManager.instance?.HasHero(heroId) ?? false) return;
         buyButtonObj?.SetActive(true);
+        buyHeroButtonObj?.SetActive(Intro_BuyHero.DiamondPrice(heroId) is not null);
         switch (row.acquireType)
         {
             case 2:
@@ -100,12 +108,14 @@ public sealed class UIHeroAbilityPanel : Behaviour
     /// <summary>The acquire button: the shop's hero tab or the main quests.</summary>
     public void ToAcquire() => PanelJumpMgr.GetInstance().Jump(acquireType, 0);
 
+    /// <summary>The hero's buy button: its purchase panel here, without the walk to the shop.</summary>
     public void OnBuyHeroClick()
     {
         AudioMangerProxy.instance?.PlayOnClick();
         Intro_BuyHero.Show(heroId);
     }
 
+    /// <summary>The shown look's buy button: the hero's panel for its base look, the skin's for a skin.</summary>
     public void OnBuyClick()
     {
         AudioMangerProxy.instance?.PlayOnClick();

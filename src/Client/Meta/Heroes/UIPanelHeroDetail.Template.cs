@@ -4,6 +4,7 @@ using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
+using Engine.Ui.Layout;
 using Engine.Ui.Widgets;
 using static Client.Ui.TemplateParts;
 
@@ -17,6 +18,10 @@ public sealed partial class UIPanelHeroDetail
     public const string RuneButtonName = "RuneButton";
     public const string WeaponsButtonName = "WeaponsButton";
 
+    /// <summary>The ability block's buy buttons: the unowned hero's, beside its acquire button, and an unowned skin's.</summary>
+    public const string BuyHeroButtonPath = "AbilityPanel/BuyHeroPanel/Buttons/BuyHeroButton";
+    public const string BuyLookButtonPath = "AbilityPanel/BuyLookButton";
+
     /// <summary>The radar polygon's colour, bright against the panel so the chart reads at a glance.</summary>
     public static readonly Color RadarFill = Color.FromBytes(64, 200, 255);
 
@@ -27,6 +32,7 @@ public sealed partial class UIPanelHeroDetail
     static readonly Color RadarBack = Color.FromBytes(48, 56, 78);
     static readonly Color Gold = Color.FromBytes(255, 214, 90);
     static readonly Color Mask = Color.FromBytes(0, 0, 0, 120);
+    const string BuyKey = "UI_Intro_BuyHero_Buy";
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()
@@ -141,13 +147,33 @@ public sealed partial class UIPanelHeroDetail
         RectTransform buy = DefaultControls.CreateRect(t, "BuyHeroPanel", new Vector2(360f, 120f), new Vector2(0f, 20f));
         Text how = Label(buy, "AcquireTypeLoc", 20, new Vector2(340f, 60f), new Vector2(0f, 30f), TextAnchor.MiddleCenter);
         ability.acquireTypeLoc = how.GameObject.AddComponent<LocalizedText>();
-        Button acquire = DefaultControls.CreateButton(buy, "BuyButton", string.Empty, new Vector2(200f, 50f), Gold, Back);
-        acquire.RectTransform!.AnchoredPosition = new Vector2(0f, -30f);
+        // the row centres whichever of the two buttons the hero has
+        RectTransform buttons = DefaultControls.CreateRect(buy, "Buttons", new Vector2(360f, 50f), new Vector2(0f, -30f));
+        var row = buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 16f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        Button acquire = DefaultControls.CreateButton(buttons, "BuyButton", string.Empty, new Vector2(170f, 50f), Gold, Back);
         Term(acquire, "UI_HeroDetail_Acquire");
         acquire.OnClick.AddListener(ability.ToAcquire);
         ability.buyButtonObj = acquire.GameObject;
+        Button buyHero = DefaultControls.CreateButton(buttons, "BuyHeroButton", string.Empty, new Vector2(170f, 50f), Accept, Ink);
+        Term(buyHero, BuyKey);
+        buyHero.OnClick.AddListener(ability.OnBuyHeroClick);
+        buyHero.GameObject.SetActive(false);
+        ability.buyHeroButtonObj = buyHero.GameObject;
         buy.GameObject.SetActive(false);
         ability.buyHeroPanel = buy.GameObject;
+
+        Button buyLook = DefaultControls.CreateButton(t, "BuyLookButton", string.Empty, new Vector2(200f, 50f), Accept, Ink);
+        buyLook.RectTransform!.AnchoredPosition = new Vector2(0f, -50f);
+        Term(buyLook, BuyKey);
+        buyLook.OnClick.AddListener(ability.OnBuyClick);
+        buyLook.GameObject.SetActive(false);
+        ability.buyLookButtonObj = buyLook.GameObject;
 
         // the weapon of a hero the player lacks is shown but dimmed
         Image mask = DefaultControls.CreateImage(t, "WeaponMask", new Vector2(420f, 40f), Mask, new Vector2(0f, -80f));

@@ -102,6 +102,22 @@ public sealed partial class Intro_BuyHero : UIPanel
         ShowGroups(canPurchaseComponents, cannotPurchaseComponents, canPurchase);
     }
 
+    /// <summary>
+    /// The hero's current diamond price when this panel can sell it: its goods row (the first whose item is the hero's)
+    /// and a diamond price among that row's running prices; null otherwise.
+    /// </summary>
+    public static int? DiamondPrice(int heroId)
+    {
+        if (ConfHero.Get(heroId) is not { } conf) return null;
+        return GoodsDiamondPrice(ConfCommonGoods.array.Find(g => g.itemSn == conf.heroItemSn));
+    }
+
+    internal static int? GoodsDiamondPrice(ConfCommonGoods? goods)
+    {
+        if (goods is null || UserManager.instance is not { } store) return null;
+        return store.GetCommonGoodsPrice(goods.sn).TryGetValue(PriceType.PRICE_TYPE_DIAMOND, out int current) ? current : null;
+    }
+
     /// <summary>The list price only where it says something: set and above nothing, and not the price already shown.</summary>
     internal static void ShowListPrice(Text? label, int listPrice, int current)
     {

@@ -69,6 +69,13 @@ public sealed partial class Intro_BuySkinPanel : Behaviour
 
     protected override void OnDisable() => EventDispatcher.RemoveListener<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
 
+    /// <summary>The skin's current diamond price when this panel can sell it (its hero's ownership aside); null otherwise.</summary>
+    public static int? DiamondPrice(int skinId)
+    {
+        if (ConfSkin.Get(skinId) is not { } conf) return null;
+        return Intro_BuyHero.GoodsDiamondPrice(ConfCommonGoods.array.Find(g => g.itemSn == conf.skinItemSn));
+    }
+
     public void Init(SkinData skin, bool popPay)
     {
         Log.Info("Intro_BuySkinPanel.Init " + skin.ID.ToString(CultureInfo.InvariantCulture) + (popPay ? " pay" : string.Empty));
