@@ -13,7 +13,8 @@ using Protocol;
 namespace Meta.Tests.Social;
 
 /// <summary>
-/// A new character walks from the lobby page by clicks to the chat, the rankings, the mailbox and the band chat, and
+/// A new character walks from the lobby page by clicks to the chat, the older chat room, the rankings, the mailbox and
+/// the band chat, and
 /// leaves each once by its X and once by Esc.
 /// </summary>
 public sealed class LobbySocialPathTests
@@ -37,6 +38,10 @@ public sealed class LobbySocialPathTests
         new(Intro_enter.RankingButtonName, intro_RankPanel.panelName,
             _ => Panel<intro_RankPanel>(intro_RankPanel.panelName)?.GetComponentInChildren<UIRankPlayerRank>() is { totalRank: > 0 } board && board.selfRankText!.Value != "--",
             "Bg/Frame/Close"),
+        // the world's newest line under the key boxes opens the older chat room: the same lists under its own name
+        new(UIChatNewMessageDisplay.PreviewButtonName, Intro_ChatRoomPanel.PanelName,
+            _ => GameObject.Find(Intro_ChatRoomPanel.PanelName)?.GetComponent<UI_ChatRoomPanel>() is { } p && p.worldMsgLayer!.ActiveSelf && p.GetComponent<Intro_ChatRoomPanel>() is not null,
+            "Bg/Frame/Close"),
         new("MailButton", Intro_eMail.panelName,
             _ => Panel<Intro_eMail>(Intro_eMail.panelName) is { } box && box.mailGroup!.ChildCount > 0,
             "Close"),
@@ -55,7 +60,7 @@ public sealed class LobbySocialPathTests
     }
 
     [Fact]
-    public void Chat_rankings_and_mail_open_filled_from_their_lobby_buttons_and_close_by_X_and_by_Esc()
+    public void Chat_chat_room_rankings_and_mail_open_filled_from_their_lobby_buttons_and_close_by_X_and_by_Esc()
     {
         using var chain = new BootChain();
         chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
@@ -71,6 +76,12 @@ public sealed class LobbySocialPathTests
             chain.Host.Tap(KeyCode.Escape);
             Closed(chain, path.PanelName, "Esc");
         }
+
+        // a world line said while the lobby is up shows on the page's strip, the sender's name before it
+        Client.Player.UserManager.GetInstance().SendInform((int)Client.Player.UserManager.InformChannel.World, "anyone for gems?");
+        Engine.Ui.Text newest = Child(Page, UIChatNewMessageDisplay.PreviewButtonName + "/Newest/Content").GetComponent<Engine.Ui.Text>()!;
+        chain.StepUntil(() => newest.Value.EndsWith(": anyone for gems?", StringComparison.Ordinal), "the newest world line on the lobby page");
+        Assert.Contains(Client.Player.UserManager.GetInstance().dHuman!.name, newest.Value, StringComparison.Ordinal);
 
         // the rankings' tabs each show their own board, asked for when the tab first shows
         Open(chain, Paths[1]);
