@@ -131,7 +131,8 @@ public sealed class TeamPanelTests : IDisposable
             if (!after || !child.GameObject.ActiveInHierarchy) continue;
             foreach (Engine.Ui.Graphic g in child.GameObject.GetComponentsInChildren<Engine.Ui.Graphic>(false))
             {
-                if (g.Color.A > 0f) over.Add((g.GameObject.Name, g.RectTransform!.WorldRect));
+                // an empty label (a gain count between gains) draws nothing
+                if (g.Color.A > 0f && g is not Engine.Ui.Text { Value.Length: 0 }) over.Add((g.GameObject.Name, g.RectTransform!.WorldRect));
             }
         }
         return over;
@@ -165,6 +166,8 @@ public sealed class TeamPanelTests : IDisposable
             if (rect.Overlaps(tip)) covered.Add(name + " under the trophy road tip");
             covered.AddRange(DrawnOver(page, _lobby.Child(Intro_enter.TeamPanelPlace).Transform).Where(o => o.Rect.Overlaps(rect)).Select(o => name + " under " + o.Name));
         }
+        // the list that tells the player to pass the id on leaves it in view
+        if (_panel.friendList.GetComponent<Engine.Ui.Image>()!.RectTransform!.WorldRect.Overlaps(id.RectTransform.WorldRect)) covered.Add("team id under the invite list");
 
         Assert.Empty(covered);
     }

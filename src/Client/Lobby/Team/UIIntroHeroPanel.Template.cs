@@ -69,15 +69,15 @@ public sealed partial class UIIntroHeroPanel
         practice.RectTransform!.AnchoredPosition = new Vector2(210f, -170f);
         practice.OnClick.AddListener(panel.Practice);
 
-        // above the battle button, which stays in reach while the list is open, and under the team's lines, whose
-        // strip the page leaves clear: any higher and the arena block and the adventure entry cover its title and X
-        Image friends = DefaultControls.CreateImage(root, "FriendList", new Vector2(560f, 300f), Panel, new Vector2(0f, 16f));
-        Label(friends.Transform, "Title", 20, new Vector2(400f, 30f), new Vector2(0f, 132f), TextAnchor.MiddleCenter).Value = "Invite a friend";
-        UIFriendListPanel.Build(friends.Transform, "InviteList", new Vector2(540f, 200f), new Vector2(0f, 8f), invite: true);
-        Text share = Label(friends.Transform, "ShareTeamId", 16, new Vector2(520f, 30f), new Vector2(0f, -120f), TextAnchor.MiddleCenter);
+        // above the battle button, which stays in reach while the list is open, and under the team's lines, the id a
+        // friend may type among them: any higher and the arena block and the adventure entry cover its title and X
+        Image friends = DefaultControls.CreateImage(root, "FriendList", new Vector2(560f, 272f), Panel, new Vector2(0f, 2f));
+        Label(friends.Transform, "Title", 20, new Vector2(400f, 30f), new Vector2(0f, 118f), TextAnchor.MiddleCenter).Value = "Invite a friend";
+        UIFriendListPanel.Build(friends.Transform, "InviteList", new Vector2(540f, 180f), new Vector2(0f, 12f), invite: true);
+        Text share = Label(friends.Transform, "ShareTeamId", 16, new Vector2(520f, 30f), new Vector2(0f, -108f), TextAnchor.MiddleCenter);
         share.Value = "Or give a friend the team id: they join with Join team";
         Button closeFriends = DefaultControls.CreateButton(friends.Transform, "CloseButton", "X", new Vector2(36f, 36f), PanelEdge, Ink, fontSize: 20);
-        closeFriends.RectTransform!.AnchoredPosition = new Vector2(255f, 127f);
+        closeFriends.RectTransform!.AnchoredPosition = new Vector2(255f, 114f);
         closeFriends.OnClick.AddListener(panel.ShowJoinTeam);
         friends.GameObject.SetActive(false);
         panel.friendList = friends.GameObject;
