@@ -31,9 +31,9 @@ public sealed class LobbySocialPathTests
 
     static readonly Path[] Paths =
     [
-        // a new character outside a team lands on the world tab with its input, and the history is asked for
+        // a new character outside a team lands on the world tab with its input, where the sample players have spoken
         new(Intro_enter.ChatButtonName, UI_ChatRoomPanel.PanelName,
-            c => Panel<UI_ChatRoomPanel>(UI_ChatRoomPanel.PanelName) is { } p && p.worldMsgLayer!.ActiveSelf && p.worldinput_obj!.ActiveInHierarchy && c.Received<CSInformAllBuff>().Count > 0,
+            _ => Panel<UI_ChatRoomPanel>(UI_ChatRoomPanel.PanelName) is { } p && p.worldMsgLayer!.ActiveSelf && p.worldinput_obj!.ActiveInHierarchy && Greeted(p.worldMsgLayer),
             "Bg/Frame/Close"),
         new(Intro_enter.RankingButtonName, intro_RankPanel.panelName,
             _ => Panel<intro_RankPanel>(intro_RankPanel.panelName)?.GetComponentInChildren<UIRankPlayerRank>() is { totalRank: > 0 } board && board.selfRankText!.Value != "--",
@@ -46,6 +46,11 @@ public sealed class LobbySocialPathTests
             _ => Panel<Intro_eMail>(Intro_eMail.panelName) is { } box && box.mailGroup!.ChildCount > 0,
             "Close"),
     ];
+
+    /// <summary>The world list shows the stand-in's sample greetings, each as another player's line.</summary>
+    static bool Greeted(GameObject layer) =>
+        layer.GetComponent<UIChatScrollLayer>()!.contentLayer!.Transform.Children.Select(t => t.GameObject.GetComponent<UIChatScrollElement>())
+            .OfType<UIChatScrollElement>().Select(r => r.contentText!.Value).SequenceEqual(PlayerFamily.Greetings);
 
     static void Open(BootChain chain, Path path)
     {
