@@ -103,6 +103,10 @@ public sealed partial class Intro_enter
         // under the team row, beside the today goal
         SideButtonAt(root, AchievementButtonName, "Achievements", AchievementButtonAt);
         page.mailRemindMark = Mark(mail.Transform, "MailRemind", new Vector2(75f, 35f));
+        // the same mark is the new-mail dot, which the mailbox reads when it opens
+        var mailBadge = mail.GameObject.AddComponent<UIDinaBadge>();
+        mailBadge.targetFields.Add(BadgeObserveField.ReceiveNewMail);
+        mailBadge.targetMark = page.mailRemindMark;
 
         // in the top row, where the key boxes of the lower corner leave it room
         Button modeList = DefaultControls.CreateButton(root, ModeListButtonName, "All modes", new Vector2(180f, 48f), SideButton, Ink, fontSize: 22);

@@ -72,15 +72,19 @@ public sealed class LobbySocialPathTests
         chain.StartToLobby();
         chain.StepUntil(() => Panel<Intro_enter>(Intro_enter.PanelName) is not null && PanelManager.OnlyMainScreen(), "the lobby page alone");
 
+        // the mail button's new-mail dot: the open mailbox reads it, and it comes back while a mail stays unopened
+        GameObject dot = Child(Page, "MailButton/MailRemind");
         foreach (Path path in Paths)
         {
             Open(chain, path);
+            if (path.Button == "MailButton") Assert.False(dot.ActiveSelf, "the open mailbox left the new-mail dot on");
             chain.Host.Click(Child(GameObject.Find(path.PanelName)!, path.X));
             Closed(chain, path.PanelName, "X");
             Open(chain, path);
             chain.Host.Tap(KeyCode.Escape);
             Closed(chain, path.PanelName, "Esc");
         }
+        Assert.True(dot.ActiveSelf, "the unopened welcome mail left no dot after the mailbox closed");
 
         // a world line said while the lobby is up shows on the page's strip, the sender's name before it
         Client.Player.UserManager.GetInstance().SendInform((int)Client.Player.UserManager.InformChannel.World, "anyone for gems?");
