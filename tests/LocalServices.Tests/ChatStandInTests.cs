@@ -129,6 +129,26 @@ public sealed class ChatStandInTests
     }
 
     [Fact]
+    public void ASilentWorldOpensWithTheSamplePlayersGreetingsKeptOnceAndASpokenOneWithoutThem()
+    {
+        using (var silent = new Stand())
+        {
+            silent.Players("Ann", "Bob");
+            List<SCInformMsg> first = silent.Ask("Ann", new CSInformAllBuff()).OfType<SCInformMsgAll>().Single().informMsg;
+            Assert.Equal(PlayerFamily.Greetings, first.Select(m => m.content));
+            Assert.All(first, m => Assert.True(m.channel == 1 && m.sendHumanName.Length > 0 && m.sendHumanId != silent.P["Ann"].Id));
+            silent.Say("Bob", 1, "hi");
+            // kept as said: the next asker hears them once, before the line said after them
+            Assert.Equal(PlayerFamily.Greetings.Append("hi"), silent.Ask("Bob", new CSInformAllBuff()).OfType<SCInformMsgAll>().Single().informMsg.Select(m => m.content));
+        }
+
+        using var spoken = new Stand();
+        spoken.Players("Ann", "Bob");
+        spoken.Say("Bob", 1, "first");
+        Assert.Equal(new[] { "first" }, spoken.Ask("Ann", new CSInformAllBuff()).OfType<SCInformMsgAll>().Single().informMsg.Select(m => m.content));
+    }
+
+    [Fact]
     public void TheBufferAnswersTheLastFiftyLinesOfTheAskersOwnChannels()
     {
         using var s = new Stand();

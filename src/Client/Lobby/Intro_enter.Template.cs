@@ -52,6 +52,7 @@ public sealed partial class Intro_enter
     ];
 
     public static readonly Vector2 SmallButtonSize = new(108f, 44f);
+    public static readonly Vector2 ChatPreviewAt = new(-480f, -338f);
     public const float SmallColumnX = 366f, SmallColumnTop = 60f, SmallColumnStep = 52f;
 
     [PanelTemplate(PanelConfig.path_Intro_Enter)]
@@ -74,6 +75,8 @@ public sealed partial class Intro_enter
         // the key boxes' layer is laid out larger than the corner it has here: shrunk, it fits without covering the team row
         Place(root, KeyBoxesPlace, new Vector2(380f, 100f), new Vector2(-470f, -240f)).LocalScale = new Vector3(0.7f, 0.7f, 1f);
         Place(root, SeasonButtonPlace, new Vector2(200f, 90f), new Vector2(520f, -140f));
+        // under the key boxes, the page's lowest strip: the world's newest line, which opens the chat room
+        Meta.Social.UIChatNewMessageDisplay.BuildPreview(root, ChatPreviewAt);
         Meta.Quests.PVPFlashInfo.Build(root, new Vector2(368f, 130f));
 
         Image bar = DefaultControls.CreateImage(root, "TopBar", new Vector2(1280f, 64f), TopBar, new Vector2(0f, 328f));
@@ -100,6 +103,10 @@ public sealed partial class Intro_enter
         // under the team row, beside the today goal
         SideButtonAt(root, AchievementButtonName, "Achievements", AchievementButtonAt);
         page.mailRemindMark = Mark(mail.Transform, "MailRemind", new Vector2(75f, 35f));
+        // the same mark is the new-mail dot, which the mailbox reads when it opens
+        var mailBadge = mail.GameObject.AddComponent<UIDinaBadge>();
+        mailBadge.targetFields.Add(BadgeObserveField.ReceiveNewMail);
+        mailBadge.targetMark = page.mailRemindMark;
 
         // in the top row, where the key boxes of the lower corner leave it room
         Button modeList = DefaultControls.CreateButton(root, ModeListButtonName, "All modes", new Vector2(180f, 48f), SideButton, Ink, fontSize: 22);

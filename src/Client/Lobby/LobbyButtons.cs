@@ -32,6 +32,8 @@ public static class LobbyButtons
         On(page, Intro_enter.ProfileButtonName)?.AddListener(op.Show_Intro_UserInfo);
         On(page, Intro_enter.RankingButtonName)?.AddListener(op.Show_Intro_RankPanel);
         On(page, Intro_enter.ChatButtonName)?.AddListener(op.ShowUI_ChatRoomPanel);
+        // the world's newest line on the page opens the older chat room, the same lists under its own name
+        On(page, Meta.Social.UIChatNewMessageDisplay.PreviewButtonName)?.AddListener(op.Show_Intro_ChatRoom);
         // the daily quests, with their season, achievement and event pages beside them
         On(page, Intro_enter.DailyQuestButtonName)?.AddListener(op.Show_Intro_Quest);
         On(page, Intro_enter.SignInButtonName)?.AddListener(op.Show_NewComerSignIn);

@@ -100,6 +100,79 @@ public sealed class TeamPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_invite_list_closes_once_a_friend_has_joined_and_stays_open_while_the_team_is_made()
+    {
+        W.World.Host.Click(_panel.left!.Transform.Find("InviteButton")!.GameObject);
+        Assert.True(_panel.friendList!.ActiveSelf, "the invite button opened no list");
+        // the team made for the invitation arrives with the player alone in it
+        Team();
+        Assert.True(_panel.friendList.ActiveSelf, "the player's own new team closed the list");
+
+        // a friend who typed the team id comes in: no invitation went out, yet the list has done its part
+        Team(this, 201);
+
+        Assert.False(_panel.friendList.ActiveSelf, "the invite list stayed open over the friend who joined");
+        Assert.Equal("mate 201 | - | - | -", Slots());
+    }
+
+    /// <summary>Every picture and text the page draws over the team row, with its place on the screen.</summary>
+    static List<(string Name, Engine.Core.Rect Rect)> DrawnOver(Engine.Core.Transform page, Engine.Core.Transform place)
+    {
+        var over = new List<(string, Engine.Core.Rect)>();
+        bool after = false;
+        for (int i = 0; i < page.ChildCount; i++)
+        {
+            Engine.Core.Transform child = page.GetChild(i);
+            if (child == place)
+            {
+                after = true;
+                continue;
+            }
+            if (!after || !child.GameObject.ActiveInHierarchy) continue;
+            foreach (Engine.Ui.Graphic g in child.GameObject.GetComponentsInChildren<Engine.Ui.Graphic>(false))
+            {
+                // an empty label (a gain count between gains) draws nothing
+                if (g.Color.A > 0f && g is not Engine.Ui.Text { Value.Length: 0 }) over.Add((g.GameObject.Name, g.RectTransform!.WorldRect));
+            }
+        }
+        return over;
+    }
+
+    [Fact]
+    public void The_team_id_and_the_invite_lists_title_and_X_lie_clear_of_the_page_and_of_the_trophy_road_tip()
+    {
+        Team();
+        MatchAssistant.TeamId = "team-1-3f2a9c";
+        W.World.Host.Step();
+        Engine.Ui.Text id = _panel.teamIdText!;
+        Assert.True(id.GameObject.ActiveInHierarchy, "no team id shown in a team");
+        Engine.Core.Transform page = _lobby.Page!.GameObject.Transform;
+        // the rank guide's finger under the trophy count, placed as the guide places it
+        Engine.Core.Transform league = page.Find(LobbyButtons.LeagueButtonName)!;
+        Engine.Core.GameObject finger = NewPlayerGuideUI.Build(league, NewPlayerGuideMgr.IntroGuidDirection.FINGER_UP);
+        finger.GetComponent<NewPlayerGuideUI>()!.ShowText("UI_Guide_OpenLeague");
+        Engine.Core.Rect tip = finger.Transform.Find("TextBg")!.GameObject.GetComponent<Engine.Ui.Image>()!.RectTransform!.WorldRect;
+        var screen = new Engine.Core.Rect(0f, 0f, 1280f, 720f);
+
+        var covered = new List<string>();
+        foreach ((string name, Engine.Core.Rect rect) in new[]
+        {
+            ("team id", id.RectTransform!.WorldRect),
+            ("invite title", _panel.friendList!.Transform.Find("Title")!.GameObject.GetComponent<Engine.Ui.Text>()!.RectTransform!.WorldRect),
+            ("invite X", _panel.friendList.Transform.Find("CloseButton")!.GameObject.GetComponent<Engine.Ui.Widgets.Button>()!.RectTransform!.WorldRect),
+        })
+        {
+            if (screen.Intersect(rect) != rect) covered.Add(name + " off the screen");
+            if (rect.Overlaps(tip)) covered.Add(name + " under the trophy road tip");
+            covered.AddRange(DrawnOver(page, _lobby.Child(Intro_enter.TeamPanelPlace).Transform).Where(o => o.Rect.Overlaps(rect)).Select(o => name + " under " + o.Name));
+        }
+        // the list that tells the player to pass the id on leaves it in view
+        if (_panel.friendList.GetComponent<Engine.Ui.Image>()!.RectTransform!.WorldRect.Overlaps(id.RectTransform.WorldRect)) covered.Add("team id under the invite list");
+
+        Assert.Empty(covered);
+    }
+
+    [Fact]
     public void The_next_showing_after_leaving_clears_the_side_slots()
     {
         Team(this, 201);

@@ -20,6 +20,9 @@ public sealed partial class UIIntroHeroPanel
     static readonly Color SlotBack = Color.FromBytes(24, 40, 34, 200);
     static readonly Color Mark = Color.FromBytes(90, 200, 120);
 
+    /// <summary>Where the team's own lines (in a team, its id) sit, in the row's place: just above the slots.</summary>
+    static readonly Vector2 TeamLineAt = new(0f, 155f);
+
     /// <summary>Builds the team row into <paramref name="place"/> (the lobby page's team place) and wakes it.</summary>
     public static UIIntroHeroPanel Build(Transform place)
     {
@@ -38,12 +41,14 @@ public sealed partial class UIIntroHeroPanel
         panel.left1.ui3dIndex = 4;
         panel.right1.ui3dIndex = 5;
 
-        Text inRoom = Label(root, "InRoom", 20, new Vector2(300f, 30f), new Vector2(0f, 195f), TextAnchor.MiddleCenter);
+        // the team's lines share the strip between the arena block over the row and the slots' tops: higher up the
+        // block and the guide's tips of the top bar cover them
+        Text inRoom = Label(root, "InRoom", 20, new Vector2(160f, 26f), TeamLineAt + new Vector2(-280f, 0f), TextAnchor.MiddleCenter);
         inRoom.Value = "In a team";
         inRoom.GameObject.SetActive(false);
         panel.inRoom = inRoom.GameObject;
 
-        Text teamId = Label(root, "TeamId", 20, new Vector2(400f, 30f), new Vector2(0f, 222f), TextAnchor.MiddleCenter);
+        Text teamId = Label(root, "TeamId", 20, new Vector2(400f, 26f), TeamLineAt + new Vector2(60f, 0f), TextAnchor.MiddleCenter);
         teamId.GameObject.SetActive(false);
         panel.teamIdText = teamId;
 
@@ -64,14 +69,15 @@ public sealed partial class UIIntroHeroPanel
         practice.RectTransform!.AnchoredPosition = new Vector2(210f, -170f);
         practice.OnClick.AddListener(panel.Practice);
 
-        // above the battle button, which stays in reach while the list is open
-        Image friends = DefaultControls.CreateImage(root, "FriendList", new Vector2(560f, 340f), Panel, new Vector2(0f, 70f));
-        Label(friends.Transform, "Title", 20, new Vector2(400f, 30f), new Vector2(0f, 150f), TextAnchor.MiddleCenter).Value = "Invite a friend";
-        UIFriendListPanel.Build(friends.Transform, "InviteList", new Vector2(540f, 240f), new Vector2(0f, 0f), invite: true);
-        Text share = Label(friends.Transform, "ShareTeamId", 16, new Vector2(520f, 30f), new Vector2(0f, -150f), TextAnchor.MiddleCenter);
+        // above the battle button, which stays in reach while the list is open, and under the team's lines, the id a
+        // friend may type among them: any higher and the arena block and the adventure entry cover its title and X
+        Image friends = DefaultControls.CreateImage(root, "FriendList", new Vector2(560f, 272f), Panel, new Vector2(0f, 2f));
+        Label(friends.Transform, "Title", 20, new Vector2(400f, 30f), new Vector2(0f, 118f), TextAnchor.MiddleCenter).Value = "Invite a friend";
+        UIFriendListPanel.Build(friends.Transform, "InviteList", new Vector2(540f, 180f), new Vector2(0f, 12f), invite: true);
+        Text share = Label(friends.Transform, "ShareTeamId", 16, new Vector2(520f, 30f), new Vector2(0f, -108f), TextAnchor.MiddleCenter);
         share.Value = "Or give a friend the team id: they join with Join team";
         Button closeFriends = AnswersEsc(DefaultControls.CreateButton(friends.Transform, "CloseButton", "X", new Vector2(36f, 36f), PanelEdge, Ink, fontSize: 20));
-        closeFriends.RectTransform!.AnchoredPosition = new Vector2(255f, 145f);
+        closeFriends.RectTransform!.AnchoredPosition = new Vector2(255f, 114f);
         closeFriends.OnClick.AddListener(panel.ShowJoinTeam);
         friends.GameObject.SetActive(false);
         panel.friendList = friends.GameObject;

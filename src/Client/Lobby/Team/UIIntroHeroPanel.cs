@@ -54,6 +54,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
 
     bool _subscribed;
     string _shownTeamId = string.Empty;
+    int _members;
 
     protected override void Awake()
     {
@@ -193,6 +194,10 @@ public sealed partial class UIIntroHeroPanel : Behaviour
 
     void Refresh(bool force)
     {
+        // the list is open to bring a friend in: one who came, invited or by the team id, ends it as a sent invitation does
+        int members = MatchAssistant.InRoom ? System.Math.Max(1, MatchAssistant.humanTempTeamInfo?.Count ?? 0) : 0;
+        if (members > _members && _members > 0) friendList?.SetActive(false);
+        _members = members;
         if (MatchAssistant.InRoom && MatchAssistant.isSelfInRoom)
         {
             main?.RefreshState(StateIndex.Self, false, GetSelfData());

@@ -51,11 +51,11 @@ public sealed partial class Intro_Friends : Behaviour
         friendLayer?.SetActive(false);
     }
 
-    /// <summary>The band's chat; the chat panel's own tabs choose the band channel.</summary>
+    /// <summary>The chat panel on its band tab.</summary>
     public void OnBandChatClick()
     {
         AudioMangerProxy.instance?.PlayOnClick();
-        UI_ChatRoomPanel.Show();
+        UI_ChatRoomPanel.Show()?.OnToggleChanged(2);
     }
 
     public void OnCloseClick()

@@ -5,7 +5,7 @@ using Protocol;
 namespace Client.Meta.Social;
 
 /// <summary>A one-line preview of a channel's newest message; it serves the world and room channels only.</summary>
-public sealed class UIChatNewMessageDisplay : Behaviour
+public sealed partial class UIChatNewMessageDisplay : Behaviour
 {
     public UserManager.InformChannel orderChannel;
     public UIChatScrollElement? element;

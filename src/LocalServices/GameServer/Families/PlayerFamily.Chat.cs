@@ -162,16 +162,49 @@ public sealed partial class PlayerFamily
         request.PushAll(line, to);
     }
 
+    /// <summary>Whether a world nobody has spoken in yet opens with the sample players' greetings; off for tests that count lines.</summary>
+    public bool SampleGreetings { get; set; } = true;
+
+    /// <summary>What the first sample players say when a world without a line is first asked for, in their order.</summary>
+    public static readonly string[] Greetings = ["Hi new cats! Gem Grab is on, who's in?", "Bounty opens at level 2, see you there", "Press + beside your cat to team up with a friend"];
+
     /// <summary>6005: the asker's last lines of the world, of their lobby team and of their band, in one 6004.</summary>
     private void OnInformAllBuff(Request request, CSInformAllBuff message)
     {
         if (request.Session.HumanId is not { } human) return;
         var reply = new SCInformMsgAll();
-        reply.informMsg.AddRange(Lines(WorldKey));
+        List<SCInformMsg> world = Lines(WorldKey);
+        // a lone player on a new server would find the world silent: the sample players have spoken first
+        if (world.Count == 0) world = Greet(request);
+        reply.informMsg.AddRange(world);
         TeamOf(request, human, out string? team);
         if (team is not null) reply.informMsg.AddRange(Lines(RoomKey(team)));
         if (BandOf(request, human) is { } band) reply.informMsg.AddRange(Lines(BandKey(band.Band)));
         request.Reply(reply);
+    }
+
+    List<SCInformMsg> Greet(Request request)
+    {
+        var lines = new List<SCInformMsg>();
+        if (!SampleGreetings || Optional<FriendFamily>(request) is not { } friends) return lines;
+        List<long> samples = friends.SampleIds(request.Tx);
+        long now = request.Server.Family<AccountFamily>().ClockMs();
+        for (int i = 0; i < Greetings.Length && i < samples.Count; i++)
+        {
+            if (Humans.ById(request.Tx, samples[i]) is not { } sender) continue;
+            lines.Add(new SCInformMsg
+            {
+                channel = World, content = Greetings[i], sendHumanId = sender.Id, sendHumanName = sender.Name, sendHumanPhoto = sender.Photo.ToString(CultureInfo.InvariantCulture),
+                sendHumanTotalScore = (int)request.Tx.Scalar<long>("SELECT trophies FROM humans WHERE id = $h", ("$h", sender.Id)), timeStamp = now,
+            });
+        }
+        request.AfterCommit(() =>
+        {
+            // a line said meanwhile came first: the greetings are for a world still silent
+            if (Lines(WorldKey).Count > 0) return;
+            foreach (SCInformMsg line in lines) Keep(WorldKey, line);
+        });
+        return lines;
     }
 
     /// <summary>A band notice to the band's members in play, kept with the band's lines; the members are read now, as the sends run after the commit.</summary>
