@@ -21,18 +21,21 @@ namespace Meta.Tests.Progression.QuestScreen;
 /// </summary>
 public sealed class QuestSideJourneyTests
 {
-    /// <summary>One walk: the objects clicked in turn (the first on the lobby page, each next in the screen before it), the screen it ends on, and what must show there.</summary>
-    public sealed record Path(string Name, string[] Clicks, string Panel, Func<RectTransform, bool> Content, string What);
+    /// <summary>
+    /// One walk: the objects clicked in turn (the first on the lobby page, each next in the screen before it), the
+    /// screen it ends on, what must show there, and the screen's X by its path under the screen.
+    /// </summary>
+    public sealed record Path(string Name, string[] Clicks, string Panel, Func<RectTransform, bool> Content, string What, string X);
 
     static readonly Path[] Paths =
     [
-        new("daily", [Intro_enter.DailyQuestButtonName], Intro_Quest.PanelName, DailyRows, "the daily quest rows"),
-        new("season tab", [Intro_enter.DailyQuestButtonName, "Tab1"], Intro_Quest.PanelName, SeasonCards("SeasonQuestPage"), "the season quest cards in the season page"),
-        new("achievement tab", [Intro_enter.DailyQuestButtonName, "Tab2"], Intro_Quest.PanelName, AchievementRows, "the achievement rows in the achievement page"),
-        new("event tab", [Intro_enter.DailyQuestButtonName, "Tab3"], Intro_Quest.PanelName, FlashState, "the flash window's state in the event page"),
-        new("season quests", [Intro_enter.SeasonQuestButtonName], UI_QuestPanel.panelName, SeasonCards(null), "the season quest cards"),
-        new("next level", [Intro_enter.SeasonButtonPlace + "/SeasonButton/Button", "BuyNextLevel"], UI_ConfirmPurchase.panelName, LevelPrice, "the next level's diamond price"),
-        new("sign-in", [Intro_enter.SignInButtonName], Intro_NewComerSignIn.PanelName, FirstDayToClaim, "the first day to claim"),
+        new("daily", [Intro_enter.DailyQuestButtonName], Intro_Quest.PanelName, DailyRows, "the daily quest rows", "Bg/Frame/Close"),
+        new("season tab", [Intro_enter.DailyQuestButtonName, "Tab1"], Intro_Quest.PanelName, SeasonCards("SeasonQuestPage"), "the season quest cards in the season page", "Bg/Frame/Close"),
+        new("achievement tab", [Intro_enter.DailyQuestButtonName, "Tab2"], Intro_Quest.PanelName, AchievementRows, "the achievement rows in the achievement page", "Bg/Frame/Close"),
+        new("event tab", [Intro_enter.DailyQuestButtonName, "Tab3"], Intro_Quest.PanelName, FlashState, "the flash window's state in the event page", "Bg/Frame/Close"),
+        new("season quests", [Intro_enter.SeasonQuestButtonName], UI_QuestPanel.panelName, SeasonCards(null), "the season quest cards", "Close"),
+        new("next level", [Intro_enter.SeasonButtonPlace + "/SeasonButton/Button", "BuyNextLevel"], UI_ConfirmPurchase.panelName, LevelPrice, "the next level's diamond price", "Bg/Close"),
+        new("sign-in", [Intro_enter.SignInButtonName], Intro_NewComerSignIn.PanelName, FirstDayToClaim, "the first day to claim", "Bg/Close"),
     ];
 
     public static TheoryData<string> Names => new(Paths.Select(p => p.Name));
@@ -51,6 +54,7 @@ public sealed class QuestSideJourneyTests
 
         RectTransform screen = Walk(chain, path);
         RectTransform close = CloseOf(screen);
+        Assert.Same(screen.Find(path.X), close);
         chain.Host.Click(close.GameObject);
         chain.StepUntil(() => !PanelManager.Instance.IsPanelShow(path.Panel), path.Panel + " closed by its X");
         BackToLobby(chain, path);
