@@ -95,7 +95,7 @@ public static class MetaScreens
         new("account-powerups", "the account power-ups: four role tabs, a row per power-up with its level, effect, progress and upgrade price", RunesEquipmentSample.AccountPowerups, Reached: false),
         new("equipment", "the battle-royale equipment loadout: the hero model, five slots and the pet slot, the list or info of a slot's items, attribute power-ups and the stat preview", RunesEquipmentSample.Equipment),
         new("exchange", "the shop's coins-for-diamonds tab in its host screen, diamonds for the middle pack and not the dearest", () => ExchangeSample.Show()) { Prepare = ExchangeSample.Prepare },
-        new("confirm-purchase", "the spend confirmation: a season level for a few diamonds the sample account holds", () => BuyDialogSample.ShowConfirm(), Reached: false) { Prepare = BuyDialogSample.Prepare },
+        new("confirm-purchase", "the spend confirmation: a season level for a few diamonds the sample account holds", () => BuyDialogSample.ShowConfirm()) { Prepare = BuyDialogSample.Prepare },
         new("buy-dialog", "the shop's buy dialog for a chest at a diamond price the sample account cannot pay; buying opens the not-enough prompt", () => BuyDialogSample.ShowBuyDialog()) { Prepare = BuyDialogSample.Prepare },
         new("buy-hero", "the hero purchase panel over the hero's detail (HERO: a hero id, 102 when none): buying shows the success pop-up", () => BuyHeroSample.Show(BuyHeroSample.DefaultHero)) { OpenHero = BuyHeroSample.Show, Prepare = BuyHeroSample.Prepare },
         new("shop-cells", "one shop goods cell of every kind and two chest slots; a click opens the buy dialog the cell asks for", () => ShopCellsSample.Show()) { Prepare = ShopCellsSample.Prepare },

@@ -156,6 +156,11 @@ public sealed class LobbyBattleWindowTests
         // a drop of the battle pops up over the rewards, and the player taps it away before going on
         DropPopUps.TapAway(host, pointer, (condition, what) => window.StepUntil(condition, what));
         pointer.Click(WindowPixel(rewards.continueButton!));
+        // the login opened the season quests and the battle moved some, so their progress comes as a step of its own
+        window.StepUntil(() => QuestsContinue() is not null, "the season quest step");
+        WindowFrames.Step(host, 2);
+        WindowFrames.Shot(host, "lobby-battle-4c2-season-quests.png", _output.WriteLine);
+        pointer.Click(WindowPixel(QuestsContinue()!));
         // the stand-in runs the anniversary event, so the battle's event points come as a step of their own
         window.StepUntil(() => PointsContinue() is not null, "the event-points step");
         WindowFrames.Step(host, 2);
@@ -182,6 +187,9 @@ public sealed class LobbyBattleWindowTests
     static UIIntroHeroPanel? TeamPanel() => Page()?.GameObject.Transform.Find(Intro_enter.TeamPanelPlace)?.GetComponentInChildren<UIIntroHeroPanel>();
 
     static T? Step<T>(string name) where T : Engine.Core.Behaviour => PanelManager.IsValied ? PanelManager.Instance.GetPanel<T>(name) : null;
+
+    static GameObject? QuestsContinue() =>
+        Step<Client.Meta.Quests.UI_Step_BattleQuestResult>(Client.Meta.Quests.UI_Step_BattleQuestResult.PanelName)?.continueBtn is { GameObject.ActiveInHierarchy: true } next ? next.GameObject : null;
 
     static GameObject? PointsContinue() =>
         Step<UI_ActivePointConfirm>(UI_ActivePointConfirm.PanelName)?.closeBtn is { GameObject.ActiveInHierarchy: true } next ? next.GameObject : null;

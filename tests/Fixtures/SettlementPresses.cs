@@ -24,6 +24,8 @@ public static class SettlementPresses
             : panels.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton is { ActiveSelf: true } banner ? banner
             : panels.GetPanel<ShowDown_BattleReward>(ShowDown_BattleReward.PanelName)?.ContinueButton is { ActiveSelf: true } rank ? rank
             : panels.GetPanel<Client.Meta.Adventure.UI_StepBattleAdvFloorPanel>(Client.Meta.Adventure.UI_StepBattleAdvFloorPanel.panelName)?.continueBtn is { GameObject.ActiveSelf: true } floor ? floor.GameObject
+            // a battle that moved a season quest lists it in a step of its own, which waits for its continue
+            : panels.GetPanel<Client.Meta.Quests.UI_Step_BattleQuestResult>(Client.Meta.Quests.UI_Step_BattleQuestResult.PanelName)?.continueBtn is { GameObject.ActiveInHierarchy: true } quests ? quests.GameObject
             : null;
     }
 

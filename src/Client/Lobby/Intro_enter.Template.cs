@@ -41,6 +41,7 @@ public sealed partial class Intro_enter
     public const string DailyQuestButtonName = "DailyQuestButton";
     public const string SignInButtonName = "SignInButton";
     public const string EquipmentButtonName = "EquipmentButton";
+    public const string SeasonQuestButtonName = "SeasonQuestButton";
 
     /// <summary>The small buttons stacked between the adventure entry and the side buttons, top down; <see cref="LobbyButtons"/> binds them.</summary>
     public static readonly System.Collections.Immutable.ImmutableArray<(string Name, string Label)> SmallColumn =
@@ -49,6 +50,7 @@ public sealed partial class Intro_enter
         (DailyQuestButtonName, "Daily"),
         (SignInButtonName, "Sign-in"),
         (EquipmentButtonName, "Gear"),
+        (SeasonQuestButtonName, "Season quests"),
     ];
 
     public static readonly Vector2 SmallButtonSize = new(108f, 44f);

@@ -38,6 +38,7 @@ public static class LobbyButtons
         On(page, Intro_enter.DailyQuestButtonName)?.AddListener(op.Show_Intro_Quest);
         On(page, Intro_enter.SignInButtonName)?.AddListener(op.Show_NewComerSignIn);
         On(page, Intro_enter.EquipmentButtonName)?.AddListener(op.Show_DadeEquipPanel);
+        On(page, Intro_enter.SeasonQuestButtonName)?.AddListener(op.ShowUI_QuestPanel);
         // the trophy count in the top bar opens the trophy road: a clear button over it
         Button league = DefaultControls.CreateButton(page, LeagueButtonName, string.Empty, new Vector2(200f, 56f), Color.White.WithAlpha(0f), Ink);
         league.RectTransform!.AnchoredPosition = new Vector2(-120f, 328f);

@@ -30,6 +30,25 @@ internal static class TemplateParts
         return frame;
     }
 
+    /// <summary>
+    /// Places a whole screen's template as a page of another screen: laid out at the reference resolution, centred and
+    /// scaled by <paramref name="scale"/>. The page starts hidden; the screen's own close button has nothing to close
+    /// there, so it goes.
+    /// </summary>
+    public static RectTransform EmbedScreen(Transform parent, string name, Vector2 size, Vector2 at, GameObject screen, float scale, Button? close)
+    {
+        RectTransform page = DefaultControls.CreateRect(parent, name, size, at);
+        RectTransform rt = screen.GetComponent<RectTransform>()!;
+        rt.SetParent(page, false);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = ReferenceResolution;
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.LocalScale = Vector3.One * scale;
+        close?.GameObject.SetActive(false);
+        page.GameObject.SetActive(false);
+        return page;
+    }
+
     /// <summary>The red X in a screen's or a dialog's corner; Esc presses the one shown last, as the back key would.</summary>
     public static Button CloseButton(Transform parent, float size, Vector2 at, Action onClick)
     {

@@ -18,12 +18,20 @@ public sealed partial class Intro_Quest
 
     public static readonly Vector2 Size = new(1180f, 640f);
     public static readonly Vector2 PageSize = new(1140f, 520f);
+    static readonly Vector2 PageAt = new(0f, -30f);
 
-    /// <summary>
-    /// The season quest page, left empty here: the season quest panel places itself under it. Kept apart from
-    /// <see cref="panels"/> so a page swap never has to know what it holds.
-    /// </summary>
+    /// <summary>The season quest page: the season quest panel itself, shrunk into the page.</summary>
     public Transform? SeasonQuestPage;
+
+    /// <summary>The achievement page: the achievements screen itself, shrunk into the page.</summary>
+    public Transform? AchievementPage;
+
+    /// <summary>The event page: the timed PvP-flash window with its featured mode and countdowns.</summary>
+    public Transform? EventPage;
+
+    // the season quest panel is laid out for the whole screen, the achievements for their own dialog frame
+    const float SeasonQuestScale = 0.8f;
+    const float AchievementScale = 0.8f;
 
     public UIQuest? DailyPage;
 
@@ -48,16 +56,11 @@ public sealed partial class Intro_Quest
         }
         screen.toggles[0].IsOn = true;
 
-        screen.DailyPage = UIQuest.Build(f, PageSize, new Vector2(0f, -30f));
-        screen.SeasonQuestPage = Page(f, "SeasonQuestPage");
-        screen.panels = new[] { screen.DailyPage.GameObject, screen.SeasonQuestPage.GameObject, Page(f, "AchievementPage").GameObject };
+        screen.DailyPage = UIQuest.Build(f, PageSize, PageAt);
+        screen.SeasonQuestPage = UI_QuestPanel.Embed(f, "SeasonQuestPage", PageSize, PageAt, SeasonQuestScale);
+        screen.AchievementPage = UI_Achievement.Embed(f, "AchievementPage", PageSize, PageAt, AchievementScale);
+        screen.EventPage = UI_PVPFlashQuest.Embed(f, "EventPage", PageSize, PageAt);
+        screen.panels = new[] { screen.DailyPage.GameObject, screen.SeasonQuestPage.GameObject, screen.AchievementPage.GameObject, screen.EventPage.GameObject };
         return root.GameObject;
-    }
-
-    static Transform Page(Transform parent, string name)
-    {
-        RectTransform page = DefaultControls.CreateRect(parent, name, PageSize, new Vector2(0f, -30f));
-        page.GameObject.SetActive(false);
-        return page;
     }
 }

@@ -70,6 +70,15 @@ public sealed partial class UI_Achievement
         return root.GameObject;
     }
 
+    /// <summary>The achievements as a page of another screen (the quest screen's achievement page), hidden until its tab shows it.</summary>
+    internal static RectTransform Embed(Transform parent, string name, Vector2 size, Vector2 at, float scale)
+    {
+        GameObject panel = BuildTemplate();
+        // the page sits in a screen that has its own shade already
+        panel.Transform.Find("Shade")?.GameObject.SetActive(false);
+        return EmbedScreen(parent, name, size, at, panel, scale, panel.GetComponent<UI_Achievement>()!.closeBtn);
+    }
+
     static Text Caption(Transform parent, string name, string key, Vector2 at)
     {
         Text caption = Label(parent, name, 18, new Vector2(110f, 28f), at, TextAnchor.MiddleRight);

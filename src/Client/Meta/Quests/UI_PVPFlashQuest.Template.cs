@@ -54,4 +54,13 @@ public sealed partial class UI_PVPFlashQuest
         intro.OnClick.AddListener(panel.OpenIntro);
         return root.GameObject;
     }
+
+    /// <summary>The flash panel as a page of another screen (the quest screen's event page), hidden until its tab shows it.</summary>
+    internal static RectTransform Embed(Transform parent, string name, Vector2 size, Vector2 at)
+    {
+        GameObject panel = BuildTemplate();
+        // the page sits in a screen that has its own shade already
+        panel.Transform.Find("Shade")?.GameObject.SetActive(false);
+        return EmbedScreen(parent, name, size, at, panel, 1f, panel.GetComponent<UI_PVPFlashQuest>()!.closeBtn);
+    }
 }

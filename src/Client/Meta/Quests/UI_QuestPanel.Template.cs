@@ -72,6 +72,13 @@ public sealed partial class UI_QuestPanel
         return root.GameObject;
     }
 
+    /// <summary>The panel as a page of another screen (the season pass's quest tab, the quest screen's season page), hidden until its tab shows it.</summary>
+    internal static RectTransform Embed(Transform parent, string name, Vector2 size, Vector2 at, float scale)
+    {
+        GameObject panel = BuildTemplate();
+        return EmbedScreen(parent, name, size, at, panel, scale, panel.GetComponent<UI_QuestPanel>()!.closeBtn);
+    }
+
     static UIQuestTheme Header(RectTransform parent)
     {
         Image back = DefaultControls.CreateImage(parent, "Theme", new Vector2(UI_SeasonQuest.CardSize.X, HeaderHeight - 4f), PanelEdge);

@@ -70,21 +70,9 @@ public sealed partial class UI_SeasonReward
         return button;
     }
 
-    /// <summary>The season quest panel itself, shrunk into the tab; its own close button has nothing to close here.</summary>
-    static GameObject QuestTab(RectTransform root)
-    {
-        RectTransform tab = DefaultControls.CreateRect(root, "QuestPanel", TrackSize, new Vector2(0f, -95f));
-        GameObject panel = UI_QuestPanel.BuildTemplate();
-        RectTransform rt = panel.GetComponent<RectTransform>()!;
-        rt.SetParent(tab, false);
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = ReferenceResolution;
-        rt.AnchoredPosition = Vector2.Zero;
-        rt.LocalScale = Vector3.One * 0.72f;
-        panel.GetComponent<UI_QuestPanel>()!.closeBtn?.GameObject.SetActive(false);
-        tab.GameObject.SetActive(false);
-        return tab.GameObject;
-    }
+    /// <summary>The season quest panel itself, shrunk into the tab.</summary>
+    static GameObject QuestTab(RectTransform root) =>
+        UI_QuestPanel.Embed(root, "QuestPanel", TrackSize, new Vector2(0f, -95f), 0.72f).GameObject;
 }
 
 public sealed partial class UISeasonAwardRank

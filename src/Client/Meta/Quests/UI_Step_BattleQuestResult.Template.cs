@@ -40,6 +40,8 @@ public sealed partial class UI_Step_BattleQuestResult
         next.RectTransform!.AnchoredPosition = new Vector2(0f, -300f);
         next.GameObject.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm(ContinueKey);
         next.OnClick.AddListener(step.NextStep);
+        // Return goes on, as on the other settlement steps
+        next.GameObject.AddComponent<DefaultButton>().Cancel = true;
         step.continueBtn = next;
         step.closeBtn = CloseButton(root, 52f, new Vector2(600f, 310f), step.OnHideClick);
         return root.GameObject;

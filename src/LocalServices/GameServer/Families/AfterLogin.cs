@@ -7,7 +7,11 @@ namespace LocalServices.GameServer.Families;
 /// <summary>The lists a family sends once a character has logged in (1109), after the login's own answers.</summary>
 public static class AfterLogin
 {
-    public static void Send(FamilyBuilder family, Func<Database.DbTx, long, IEnumerable<msg_base>> lists)
+    public static void Send(FamilyBuilder family, Func<Database.DbTx, long, IEnumerable<msg_base>> lists) =>
+        SendFor(family, (request, human) => lists(request.Tx, human));
+
+    /// <summary>As <see cref="Send"/>, for lists that need the request itself (the server's clock, its options).</summary>
+    public static void SendFor(FamilyBuilder family, Func<Request, long, IEnumerable<msg_base>> lists)
     {
         family.Handle<CSCharacterLogin>((request, login) =>
         {
@@ -15,7 +19,7 @@ public static class AfterLogin
             long? human = request.Session.HumanId;
             if (human is null && request.Session.AccountId is long account && Humans.ById(request.Tx, login.humanId)?.AccountId == account) human = login.humanId;
             if (human is not long id) return;
-            foreach (msg_base list in lists(request.Tx, id)) request.Reply(list);
+            foreach (msg_base list in lists(request, id)) request.Reply(list);
         });
     }
 }

@@ -41,6 +41,8 @@ public sealed partial class QuestFamily
         family.Migration(5, "season quests",
             "CREATE TABLE season_quests (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, quest_type INTEGER NOT NULL, seq INTEGER NOT NULL, progress INTEGER NOT NULL DEFAULT 0, status INTEGER NOT NULL, PRIMARY KEY (human_id, sn))");
         family.Handle<CSSeasonQuestPanel>((r, _) => Human(r, h => r.Reply(SeasonQuestPanel(r, h))));
+        // every character's season quests are open here, so the client hears so at once rather than only when it asks
+        AfterLogin.SendFor(family, (r, h) => [SeasonQuestPanel(r, h)]);
     }
 
     static void SeedSeasonQuests(Request request, long human)

@@ -121,26 +121,26 @@ public sealed class QuestScreenTests
     }
 
     [Fact]
-    public void OnlyTheFirstThreeOfTheFourTabsHaveAPageAndEachShowingFollowsTheTabs()
+    public void EachOfTheFourTabsShowsItsOwnPageAndEachShowingFollowsTheTabs()
     {
         using var w = new TodayGoalWorld();
         Intro_Quest screen = Open(w);
-        Assert.Equal((4, 3), (screen.toggles.Length, screen.panels.Length));
-        Assert.Same(screen.SeasonQuestPage!.GameObject, screen.panels[1]);
+        Assert.Equal((4, 4), (screen.toggles.Length, screen.panels.Length));
+        Assert.Equal(new[] { screen.DailyPage!.GameObject, screen.SeasonQuestPage!.GameObject, screen.AchievementPage!.GameObject, screen.EventPage!.GameObject }, screen.panels);
         bool[] Shown() => screen.panels.Select(p => p.ActiveSelf).ToArray();
-        Assert.Equal(new[] { true, false, false }, Shown());
+        Assert.Equal(new[] { true, false, false, false }, Shown());
 
         w.Click(screen.toggles[1].GameObject);
-        Assert.Equal(new[] { false, true, false }, Shown());
+        Assert.Equal(new[] { false, true, false, false }, Shown());
         w.Click(screen.toggles[2].GameObject);
-        Assert.Equal(new[] { false, false, true }, Shown());
+        Assert.Equal(new[] { false, false, true, false }, Shown());
         w.Click(screen.toggles[3].GameObject);
-        Assert.Equal(new[] { false, false, false }, Shown());
+        Assert.Equal(new[] { false, false, false, true }, Shown());
 
         // the daily page asks for its list each time it comes back
         int asked = w.H.SentOf<CSQuestDailyList>().Count;
         w.Click(screen.toggles[0].GameObject);
-        Assert.Equal(new[] { true, false, false }, Shown());
+        Assert.Equal(new[] { true, false, false, false }, Shown());
         Assert.Equal(asked + 1, w.H.SentOf<CSQuestDailyList>().Count);
     }
 

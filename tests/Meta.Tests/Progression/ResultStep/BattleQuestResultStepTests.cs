@@ -115,4 +115,20 @@ public sealed class BattleQuestResultStepTests : System.IDisposable
         Assert.Equal(1, _back);
         Assert.Null(Step);
     }
+
+    [Theory]
+    [InlineData(Engine.Input.KeyCode.Return)]
+    [InlineData(Engine.Input.KeyCode.Escape)]
+    public void ReturnAndEscMoveTheWalkOnAsOnTheOtherSteps(Engine.Input.KeyCode key)
+    {
+        _w.Window(60, 100);
+        SeasonChanges(2);
+        Walk();
+        _w.Host.Step(4);
+        Assert.NotNull(Step);
+        _w.Host.Tap(key);
+        _w.Host.StepSeconds(1);
+        Assert.Equal(1, _back);
+        Assert.Null(Step);
+    }
 }
