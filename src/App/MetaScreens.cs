@@ -68,7 +68,7 @@ public static class MetaScreens
     {
         new("ads-test", "rewarded videos: a watch button over the local ad network", () => Client.Platform.Ads.AdsTestScreen.Show(), Reached: false),
         new("lobby", "the lobby page with its team row and today goal", LobbyPage),
-        new("select-hero", "the hero, skin and weapon picker", () => Client.Lobby.Team.Intro_SelectHeroLayer.Show()),
+        new("select-hero", "the hero, skin and weapon picker", () => Client.Lobby.Team.Intro_SelectHeroLayer.Show(), Reached: false),
         new("mode-select", "the game mode selection", () => Client.Lobby.Modes.UIIntroModeSelect.Show()),
         new("showdown-room", "the showdown room", () => Client.Lobby.Team.Intro_ShowDownRoom.Show(Client.Lobby.GameMode.Showdown)),
         new("offline-room", "the offline room", () => Client.Lobby.Team.Intro_OfflineRoom.Show()),

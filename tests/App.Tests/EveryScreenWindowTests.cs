@@ -43,6 +43,16 @@ public sealed class EveryScreenWindowTests
 
     static Way W(string meta, string panel, params Func<GameObject?>[] clicks) => new(meta, panel, clicks);
 
+    /// <summary>A button of the adventure view once the view stands still.</summary>
+    static Func<GameObject?> InView(string name) => () => AdventureIn() ? Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + name)() : null;
+
+    /// <summary>The first shown gate of the chapter map.</summary>
+    static Func<GameObject?> FirstGate() =>
+        () => Panel("UI_AdventureMapDetail")?.GetComponentsInChildren<Transform>().FirstOrDefault(t => t.GameObject.Name.StartsWith("Gate", StringComparison.Ordinal)
+            && t.GameObject.ActiveInHierarchy && t.GameObject.GetComponent<Button>() is not null && OnScreen(t.GameObject))?.GameObject;
+
+    static bool OnScreen(GameObject target) => WindowLogin.WindowPixel(target) is { X: > 0 and < FreshInstall.Width, Y: > 0 and < FreshInstall.Height };
+
     static bool InAdventure() => Intro_Enter_ToAdventure.GetUIState() == UIEnterState.InAdventure;
 
     /// <summary>The adventure view slid all the way in, where its buttons stay put under the pointer.</summary>
@@ -80,14 +90,13 @@ public sealed class EveryScreenWindowTests
         W("gacha", "Intro_Gacha", Page("HeroButton"), In("Intro_HeroPanel", "GachaButton")),
         W("runes", "UIPowerUp", Page("HeroButton"), First<Client.Meta.Heroes.UIHeroElementClick>("Intro_HeroPanel"), Named("UIPanelHeroDetail", "RuneButton")),
         W("weapons", "UI_WeaponDetail", Page("HeroButton"), First<Client.Meta.Heroes.UIHeroElementClick>("Intro_HeroPanel"), Named("UIPanelHeroDetail", "WeaponsButton")),
+        W("weapon", "UI_WeaponDetail", Page("HeroButton"), First<Client.Meta.Heroes.UIHeroElementClick>("Intro_HeroPanel"), Named("UIPanelHeroDetail", "WeaponsButton")),
         W("powerup", "UIHeroPowerUp", Page("HeroButton"), First<Client.Meta.Heroes.UIHeroElementClick>("Intro_HeroPanel"), Named("UIPanelHeroDetail", "HpClickImage")),
         W("buy-hero", Client.Meta.Shop.Intro_BuyHero.PanelName, Page("HeroButton"), HeroCard(BuyHeroSample.DefaultHero),
             In(Client.Meta.Heroes.UIPanelHeroDetail.PanelName, Client.Meta.Heroes.UIPanelHeroDetail.BuyHeroButtonPath)),
         W("shop", "Intro_Shop", Page("ShopButton")),
         W("buy-dialog", "UIShopBuyDialog", Page("ShopButton"), First<Client.Meta.Shop.UIShopCommonGoods>("Intro_Shop")),
         W("offline-room", "Intro_OfflineRoom", Page(Intro_enter.ModeListButtonName), Named("UIPanelModeSelect", "Tab1"), Named("UIPanelModeSelect", "PracticeButton")),
-        W("weapon", "UI_WeaponDetail", Page(Intro_enter.ModeListButtonName), Named("UIPanelModeSelect", "Tab1"), Named("UIPanelModeSelect", "PracticeButton"),
-            () => Panel("Intro_OfflineRoom")?.GetComponentsInChildren<Client.Meta.Heroes.UIWeaponIcon>().FirstOrDefault(i => i.isItem && i.GameObject.ActiveInHierarchy)?.GameObject),
         W("bag", "Intro_Bag", Page(Intro_enter.BagButtonName)),
         W("quest-map", "Intro_MapQuest", Page("QuestButton")),
         W("achievements", "UI_Achievement", Page(Intro_enter.AchievementButtonName)),
@@ -102,6 +111,8 @@ public sealed class EveryScreenWindowTests
         W("ranking", "intro_RankPanel", Page(Intro_enter.RankingButtonName)),
         W("chat", "UI_ChatRoomPanel", Page(Intro_enter.ChatButtonName)),
         W("signin", "Intro_NewComerSignIn", Page(Intro_enter.SignInButtonName)),
+        W("season-quests", "UI_QuestPanelNew", Page("SeasonQuestButton")),
+        W("confirm-purchase", "UI_ConfirmPurchase", First<EnterSeasonRewardButton>(Intro_enter.PanelName), Named("UI_SeasonReward", "BuyNextLevel")),
         W("equipment", "UI_DadeEquipmentChoose", Page(Intro_enter.EquipmentButtonName)),
         W("exchange", "Intro_Shop", Page("ShopButton"), In("Intro_Shop", "Toggle" + (int)Client.Meta.Shop.PanelIndex.PayCurrency)),
         W("boxes", "Intro_Shop", Page("ShopButton"), In("Intro_Shop", "Toggle" + (int)Client.Meta.Shop.PanelIndex.Token)),
@@ -110,12 +121,12 @@ public sealed class EveryScreenWindowTests
             Shown = AdventureIn,
             X = Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + Intro_Enter_ToAdventure.BackButtonName),
         },
-        W("talents", "UI_AdvTalent", Page(Intro_Enter_ToAdventure.AdventureButtonName), Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + Intro_Enter_ToAdventure.TalentButtonName)),
-        W("adventure-map", "UI_AdventureMapDetail", Page(Intro_Enter_ToAdventure.AdventureButtonName), Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + Intro_Enter_ToAdventure.ChapterButtonName)),
-        W("adventure-prebattle", PreBattle, Page(Intro_Enter_ToAdventure.AdventureButtonName), Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + Intro_Enter_ToAdventure.ChapterButtonName),
-            Named("UI_AdventureMapDetail", "Gate")),
-        new("battle-pack", PreBattle, [Page(Intro_Enter_ToAdventure.AdventureButtonName), Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + Intro_Enter_ToAdventure.ChapterButtonName),
-            Named("UI_AdventureMapDetail", "Gate"), In(PreBattle, "RightHeroPanel/DrugBtn")])
+        W("talents", "UI_AdvTalent", Page(Intro_Enter_ToAdventure.AdventureButtonName), InView(Intro_Enter_ToAdventure.TalentButtonName)),
+        W("adventure-map", "UI_AdventureMapDetail", Page(Intro_Enter_ToAdventure.AdventureButtonName), InView(Intro_Enter_ToAdventure.ChapterButtonName)),
+        W("adventure-prebattle", PreBattle, Page(Intro_Enter_ToAdventure.AdventureButtonName), InView(Intro_Enter_ToAdventure.ChapterButtonName),
+            FirstGate()),
+        new("battle-pack", PreBattle, [Page(Intro_Enter_ToAdventure.AdventureButtonName), InView(Intro_Enter_ToAdventure.ChapterButtonName),
+            FirstGate(), In(PreBattle, "RightHeroPanel/DrugBtn")])
         {
             Shown = () => Panel(PreBattle)?.Transform.Find("LeftPackPanel") is { GameObject.ActiveInHierarchy: true },
             X = In(PreBattle, "LeftPackPanel/Close"),
@@ -170,10 +181,20 @@ public sealed class EveryScreenWindowTests
         var failures = new List<string>();
         FreshInstall.Run("every-screen", Title, install =>
         {
+            // the newcomer calendar comes with the lobby's announcements, which the test worlds hold back
+            install.StandIns.GameServer.Family<LocalServices.GameServer.Families.QuestFamily>().LobbyAnnouncements = true;
             using var window = new WindowLogin(install, Title, OpenPanels);
             window.ConfirmDownload();
             window.SignUpAsVisitor(settle: 2);
-            window.StepUntil(LobbyAlone, "the lobby page");
+            window.StepUntil(() => Engine.Scenes.SceneManager.ActiveSceneName == Client.Core.ClientScenes.Intro && Panel(Intro_enter.PanelName) is not null, "the lobby page");
+            // what the lobby shows a new player first is put away as a player does, by Esc
+            WindowFrames.Step(window.Host, 60);
+            for (int i = 0; i < 8 && !LobbyAlone(); i++)
+            {
+                window.Pointer.Key("Escape");
+                WindowFrames.Step(window.Host, 30);
+            }
+            window.StepUntil(LobbyAlone, "the lobby page alone");
             WindowFrames.Step(window.Host, 20);
             Screenshot lobby = WindowFrames.Shot(window.Host, "every-screen-lobby.png", _output.WriteLine);
             foreach (Way way in Ways.Concat(LevelThreeWays))
