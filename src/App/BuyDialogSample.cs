@@ -25,7 +25,7 @@ public static class BuyDialogSample
     /// <summary>Starts the stand-in's new characters on <see cref="Diamonds"/>, before the sample account signs in.</summary>
     public static void Prepare(LocalGameServer server) => server.Family<AccountFamily>().StartDiamonds = Diamonds;
 
-    /// <summary>The spend confirmation for a season level; confirming only logs, as the season pass is not built.</summary>
+    /// <summary>The spend confirmation for a season level, standing alone: confirming only logs (the season pass's own +1 level buys).</summary>
     public static UI_ConfirmPurchase? ShowConfirm() =>
         UI_ConfirmPurchase.Show("Season level", "Unlock the next season level now?", CurrencyAssistant.CurrencyType.Diamond, SeasonLevelDiamonds, () => Log.Info("the sample's season level is confirmed"));
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using System.Numerics;
 using Client.Lobby;
 using Client.Ui;
 using Engine.Core;
@@ -46,10 +47,16 @@ public sealed class EveryScreenWindowTests
     /// <summary>A button of the adventure view once the view stands still.</summary>
     static Func<GameObject?> InView(string name) => () => AdventureIn() ? Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + name)() : null;
 
-    /// <summary>The first shown gate of the chapter map.</summary>
+    /// <summary>The first shown battle gate of the chapter map that takes a click (a bonus or mode gate opens no gate screen).</summary>
     static Func<GameObject?> FirstGate() =>
-        () => Panel("UI_AdventureMapDetail")?.GetComponentsInChildren<Transform>().FirstOrDefault(t => t.GameObject.Name.StartsWith("Gate", StringComparison.Ordinal)
-            && t.GameObject.ActiveInHierarchy && t.GameObject.GetComponent<Button>() is not null && OnScreen(t.GameObject))?.GameObject;
+        () => Panel("UI_AdventureMapDetail")?.GetComponentsInChildren<Client.Meta.Adventure.MapNode>().FirstOrDefault(n => n.GameObject.ActiveInHierarchy
+            && n.couldClick && n.gateType == Client.Meta.Adventure.MapNode.GateType.Battle && OnScreen(n.GameObject))?.GameObject;
+
+    /// <summary>The X of the gate screen's hero suggestion, once the notice has grown to its full size.</summary>
+    static Func<GameObject?> HeroNoticeClose() =>
+        () => Panel(PreBattle)?.GetComponentInChildren<Client.Meta.Adventure.UI_Adv_ChangeHeroNotice>() is { } notice && notice.Transform.LocalScale.X >= 1f
+            ? notice.Transform.Find("CloseBtn")?.GameObject
+            : null;
 
     static bool OnScreen(GameObject target) => WindowLogin.WindowPixel(target) is { X: > 0 and < FreshInstall.Width, Y: > 0 and < FreshInstall.Height };
 
@@ -123,10 +130,14 @@ public sealed class EveryScreenWindowTests
         },
         W("talents", "UI_AdvTalent", Page(Intro_Enter_ToAdventure.AdventureButtonName), InView(Intro_Enter_ToAdventure.TalentButtonName)),
         W("adventure-map", "UI_AdventureMapDetail", Page(Intro_Enter_ToAdventure.AdventureButtonName), InView(Intro_Enter_ToAdventure.ChapterButtonName)),
-        W("adventure-prebattle", PreBattle, Page(Intro_Enter_ToAdventure.AdventureButtonName), InView(Intro_Enter_ToAdventure.ChapterButtonName),
-            FirstGate()),
+        // a new player's first gates suggest another hero in a notice over the gate screen: the notice is put away first
+        new("adventure-prebattle", PreBattle, [Page(Intro_Enter_ToAdventure.AdventureButtonName), InView(Intro_Enter_ToAdventure.ChapterButtonName),
+            FirstGate(), HeroNoticeClose()])
+        {
+            X = In(PreBattle, "Close"),
+        },
         new("battle-pack", PreBattle, [Page(Intro_Enter_ToAdventure.AdventureButtonName), InView(Intro_Enter_ToAdventure.ChapterButtonName),
-            FirstGate(), In(PreBattle, "RightHeroPanel/DrugBtn")])
+            FirstGate(), HeroNoticeClose(), In(PreBattle, "RightHeroPanel/DrugBtn")])
         {
             Shown = () => Panel(PreBattle)?.Transform.Find("LeftPackPanel") is { GameObject.ActiveInHierarchy: true },
             X = In(PreBattle, "LeftPackPanel/Close"),
@@ -210,6 +221,7 @@ public sealed class EveryScreenWindowTests
                     {
                         failures.Add($"{way.Meta} by {by}: {e.Message}");
                         _output.WriteLine($"{way.Meta} by {by}: {e.Message}");
+                        WindowFrames.Shot(window.Host, $"every-screen-{way.Meta}-{by}-failed.png", _output.WriteLine);
                         // the ways after a screen that Esc cannot leave would start over it: they say nothing
                         if (!BackToTheLobby(window)) return;
                     }
@@ -225,8 +237,9 @@ public sealed class EveryScreenWindowTests
         {
             GameObject? target = null;
             window.StepUntil(() => (target = click()) is { ActiveInHierarchy: true }, $"the control on the way to {way.Meta}", TimeSpan.FromSeconds(20));
-            // a control shown this frame is laid out, and so clickable where it is drawn, from the next
-            WindowFrames.Step(window.Host, 2);
+            // a control is clicked where it comes to rest: a shown control is laid out from the next frame, and one on a
+            // scroll area may still glide back into its bounds
+            WaitStill(window, target!);
             window.Pointer.Click(WindowLogin.WindowPixel(target!));
         }
         window.StepUntil(way.IsShown, $"{way.Meta} on {way.Panel}", TimeSpan.FromSeconds(20));
@@ -281,9 +294,23 @@ public sealed class EveryScreenWindowTests
     static GameObject? CloseOf(string panel) =>
         Panel(panel)?.GetComponentsInChildren<DefaultButton>().LastOrDefault(b => b.Cancel && b.GameObject.ActiveInHierarchy)?.GameObject;
 
+    static void WaitStill(WindowLogin window, GameObject target)
+    {
+        Vector2 was = WindowLogin.WindowPixel(target);
+        for (int still = 0, frames = 0; still < 4 && frames < 600; frames++)
+        {
+            WindowFrames.Step(window.Host, 1);
+            Vector2 now = WindowLogin.WindowPixel(target);
+            still = Vector2.Distance(now, was) < 0.5f ? still + 1 : 0;
+            was = now;
+        }
+    }
+
     static bool LobbyAlone() =>
         Engine.Scenes.SceneManager.ActiveSceneName == Client.Core.ClientScenes.Intro && PanelManager.IsValied && !InAdventure() && AdventureViewX() >= FreshInstall.Width - 1
-        && PanelManager.Instance.m_switchPanel?.GameObject.ActiveSelf != true && PanelManager.OnlyMainScreen();
+        && PanelManager.Instance.m_switchPanel?.GameObject.ActiveSelf != true && PanelManager.OnlyMainScreen()
+        // a calendar or dialog of the panel layer covers the lobby as much as a screen does
+        && !PanelManager.Instance.GetLayerPanel(PanelConfig.E_PanelLayer.layer_scenePanel).Any();
 
     static string OpenPanels() => PanelManager.IsValied
         ? "open: " + string.Join(", ", Enum.GetValues<PanelConfig.E_PanelLayer>().SelectMany(PanelManager.Instance.GetLayerPanel))

@@ -49,6 +49,23 @@ public sealed class KeyboardButtonTests
         Assert.Equal(new[] { "screen" }, log);
     }
 
+    [Fact]
+    public void APopUpShrunkToNothingPassesEscToTheScreenUnderIt()
+    {
+        using var ui = new UiFixture();
+        var log = new List<string>();
+        Keyed(ui, "screen close", log, submit: false, cancel: true);
+        Button notice = Keyed(ui, "notice close", log, submit: false, cancel: true);
+        ui.Host.Step();
+
+        // put away as an animated notice is: still enabled, at no size
+        notice.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        ui.Host.Tap(KeyCode.Escape);
+        ui.Host.Step(2);
+
+        Assert.Equal(new[] { "screen close" }, log);
+    }
+
     static Button Keyed(UiFixture ui, string name, List<string> log, bool submit, bool cancel)
     {
         Button b = DefaultControls.CreateButton(ui.Root, name, name, new Vector2(100, 40), Color.White, Color.Black);

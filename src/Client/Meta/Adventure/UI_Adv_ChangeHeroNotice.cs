@@ -20,6 +20,9 @@ public sealed partial class UI_Adv_ChangeHeroNotice : Behaviour
     public AnimationPlayer? showAnima;
     public Text? infoText;
 
+    /// <summary>Esc on the notice's X: it answers only while the notice is up, so Esc during the shrink reaches the screen.</summary>
+    public Engine.Ui.Widgets.DefaultButton? closeKeys;
+
     /// <summary>The notice is up, or coming up.</summary>
     public bool shown { get; private set; }
 
@@ -29,6 +32,7 @@ public sealed partial class UI_Adv_ChangeHeroNotice : Behaviour
     {
         infoText?.Value = TextLocalizeManager.GetStringByKey(isRecommend ? recommendKey : betterKey);
         shown = true;
+        closeKeys?.Cancel = true;
         StartRoutine(ShowLater());
     }
 
@@ -47,7 +51,10 @@ public sealed partial class UI_Adv_ChangeHeroNotice : Behaviour
 
     public void Close()
     {
+        // a second close while it shrinks would start the shrink over from full size
+        if (!shown) return;
         shown = false;
+        closeKeys?.Cancel = false;
         showAnima?.Play(HideClip);
     }
 }

@@ -42,11 +42,14 @@ public sealed class DefaultButton : Behaviour
         }
     }
 
+    // a pop-up put away by shrinking it to nothing stays enabled; like a tap, a key must pass it by
+    static bool Shown(DefaultButton b) => b.RectTransform?.WorldRect is not { } r || (r.Width > 0f && r.Height > 0f);
+
     static DefaultButton? Last(UiSystem ui, System.Func<DefaultButton, bool> answers)
     {
         for (int i = ui._defaultButtons.Count - 1; i >= 0; i--)
         {
-            if (answers(ui._defaultButtons[i]))
+            if (answers(ui._defaultButtons[i]) && Shown(ui._defaultButtons[i]))
             {
                 return ui._defaultButtons[i];
             }
