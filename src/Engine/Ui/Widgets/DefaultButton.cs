@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using Engine.Core;
 using Engine.Input;
 
@@ -5,7 +7,8 @@ namespace Engine.Ui.Widgets;
 
 /// <summary>
 /// Lets the keyboard press the button beside it: Return and Space when it submits, Esc when it backs out. Of the
-/// buttons on screen that answer a key, the one shown last has it, as a dialog over a screen does.
+/// buttons on screen that answer a key, the one drawn on top has it, as a dialog over a screen does; among buttons
+/// drawn nowhere, the one shown last.
 /// </summary>
 public sealed class DefaultButton : Behaviour
 {
@@ -28,16 +31,28 @@ public sealed class DefaultButton : Behaviour
     {
         EngineRuntime runtime = EngineRuntime.Current;
         UiSystem ui = runtime.Ui;
-        if (ui._defaultKeysUsedInFrame == runtime.Time.FrameCount)
+        int frame = runtime.Time.FrameCount;
+        if (ui._defaultKeysUsedInFrame == frame)
         {
             return;
         }
         InputState input = runtime.Input;
-        bool submit = Submit && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space)) && Last(ui, static b => b.Submit) == this;
-        bool cancel = Cancel && input.GetKeyDown(KeyCode.Escape) && Last(ui, static b => b.Cancel) == this;
-        if (submit || cancel)
+        bool submitKey = Submit && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space));
+        bool cancelKey = Cancel && input.GetKeyDown(KeyCode.Escape);
+        if (!submitKey && !cancelKey)
         {
-            ui._defaultKeysUsedInFrame = runtime.Time.FrameCount;
+            return;
+        }
+        if (ui._defaultKeysPickedInFrame != frame)
+        {
+            ui._defaultKeysPickedInFrame = frame;
+            IReadOnlyList<DrawItem> drawn = ui.BuildDrawList();
+            ui._submitTarget = Top(ui, drawn, static b => b.Submit);
+            ui._cancelTarget = Top(ui, drawn, static b => b.Cancel);
+        }
+        if ((submitKey && ui._submitTarget == this) || (cancelKey && ui._cancelTarget == this))
+        {
+            ui._defaultKeysUsedInFrame = frame;
             GetComponent<Button>()?.Press();
         }
     }
@@ -45,15 +60,40 @@ public sealed class DefaultButton : Behaviour
     // a pop-up put away by shrinking it to nothing stays enabled; like a tap, a key must pass it by
     static bool Shown(DefaultButton b) => b.RectTransform?.WorldRect is not { } r || (r.Width > 0f && r.Height > 0f);
 
-    static DefaultButton? Last(UiSystem ui, System.Func<DefaultButton, bool> answers)
+    static DefaultButton? Top(UiSystem ui, IReadOnlyList<DrawItem> drawn, Func<DefaultButton, bool> answers)
     {
-        for (int i = ui._defaultButtons.Count - 1; i >= 0; i--)
+        DefaultButton? best = null;
+        int bestAt = int.MinValue;
+        foreach (DefaultButton b in ui._defaultButtons)
         {
-            if (answers(ui._defaultButtons[i]) && Shown(ui._defaultButtons[i]))
+            if (!answers(b) || !Shown(b))
             {
-                return ui._defaultButtons[i];
+                continue;
+            }
+            // later in the enable order wins a tie, so of buttons drawn nowhere the last shown has the key
+            int at = LastDrawn(drawn, b.Transform);
+            if (at >= bestAt)
+            {
+                best = b;
+                bestAt = at;
             }
         }
-        return null;
+        return best;
+    }
+
+    /// <summary>Where the last graphic of <paramref name="root"/>'s own subtree is drawn; -1 when none is.</summary>
+    static int LastDrawn(IReadOnlyList<DrawItem> drawn, Transform root)
+    {
+        for (int i = drawn.Count - 1; i >= 0; i--)
+        {
+            for (Transform? t = drawn[i].Graphic.Transform; t is not null; t = t.Parent)
+            {
+                if (t == root)
+                {
+                    return i;
+                }
+            }
+        }
+        return -1;
     }
 }
