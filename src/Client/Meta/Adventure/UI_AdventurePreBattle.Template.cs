@@ -111,7 +111,6 @@ public sealed partial class UI_Adv_ChangeHeroNotice
         close.RectTransform!.AnchoredPosition = new Vector2(120f, -40f);
         close.OnClick.AddListener(notice.Close);
         notice.closeKeys = close.GameObject.GetComponent<DefaultButton>();
-        notice.closeKeys?.Cancel = false;
         notice.showAnima = frame.GameObject.AddComponent<AnimationPlayer>();
         notice.showAnima.AddClip(new AnimationClip(ShowClip, ClipTime).AddTrack(static (go, t) => Scale(go, t / ClipTime)));
         notice.showAnima.AddClip(new AnimationClip(HideClip, ClipTime).AddTrack(static (go, t) => Scale(go, 1f - t / ClipTime)));
