@@ -21,7 +21,8 @@ internal static class WindowTestDisplay
     public static void Require()
     {
         (PrivateXServer? own, string? ownProblem) = Own.Value;
-        if (WindowHost.MissingDisplay() is not { } problem)
+        // the window tests press keys and buttons as real X events, which only xdotool sends
+        if ((WindowHost.MissingDisplay() ?? MissingXdotool()) is not { } problem)
         {
             if (own is null)
             {
@@ -38,6 +39,18 @@ internal static class WindowTestDisplay
             Assert.Fail($"{RequireVariable}=1 but no window can be opened: {problem}");
         }
         throw new SkipException($"{problem} Set {RequireVariable}=1 to make this a failure.");
+    }
+
+    static string? MissingXdotool()
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(System.IO.Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (System.IO.File.Exists(System.IO.Path.Combine(dir, "xdotool")))
+            {
+                return null;
+            }
+        }
+        return "xdotool is not installed (the window tests send their clicks and keys through it; apt-get install xdotool).";
     }
 
     static readonly object HoldLock = new();

@@ -90,6 +90,9 @@ public static unsafe class ModeMatches
         return new ModeResult(mode, winner, how, score, ticks, f.CalculateChecksum(), over);
     }
 
+    /// <summary>How an every-cat-for-itself match ends: its winner is a seat, not a team.</summary>
+    public const string LastStanding = "last standing";
+
     private static (int, string, string) SoloOutcome(Frame f)
     {
         int winner = -1, alive = 0;
@@ -103,7 +106,7 @@ public static unsafe class ModeMatches
             }
         }
 
-        return (alive == 1 ? winner : -1, "last standing", $"{alive} alive");
+        return (alive == 1 ? winner : -1, LastStanding, $"{alive} alive");
     }
 
     private static (int, string, string) DuoOutcome(Frame f)
@@ -240,16 +243,22 @@ public static unsafe class ModeMatches
         return Act(at, enemyBase, FP._2 + FP._2, target);
     }
 
+    /// <summary>The line that says how a match ended, naming its winner as a seat or a team as the mode counts them.</summary>
+    public static string Ending(ModeResult result)
+    {
+        string who = result.How == LastStanding ? "seat" : "team";
+        return result.Over
+            ? result.Winner < 0 ? $"draw ({result.How})" : $"winner {who} {result.Winner} ({result.How})"
+            : result.How == PveMatches.Left ? $"{PveMatches.Left} after {result.Ticks} ticks: this mode has no game over of its own" : "no winner: the tick limit ended the match";
+    }
+
     /// <summary>Plays one scripted match of a known mode and prints how it ended.</summary>
     public static int Run(string mode, int seed)
     {
         using var content = new MatchContent();
         ModeResult result = Play(content.Assets, mode, seed);
-        string who = mode == "showdown-solo" ? "seat" : "team";
         bool left = result.How == PveMatches.Left;
-        Console.WriteLine(result.Over
-            ? result.Winner < 0 ? $"draw ({result.How})" : $"winner {who} {result.Winner} ({result.How})"
-            : left ? $"{PveMatches.Left} after {result.Ticks} ticks: this mode has no game over of its own" : "no winner: the tick limit ended the match");
+        Console.WriteLine(Ending(result));
         Console.WriteLine($"score {result.Score}");
         Console.WriteLine($"ticks {result.Ticks}");
         Console.WriteLine($"checksum {result.Checksum:X16}");

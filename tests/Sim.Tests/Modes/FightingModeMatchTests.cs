@@ -35,6 +35,8 @@ public unsafe class FightingModeMatchTests : System.IDisposable
         Assert.Equal(first, second);
         Assert.Equal(how, first.How);
         Assert.InRange(first.Winner, lowest, highest);
+        // the runner's line names what the winner number counts: a seat where every cat fights for itself
+        Assert.StartsWith($"winner {(how == ModeMatches.LastStanding ? "seat" : "team")} {first.Winner} ", ModeMatches.Ending(first));
     }
 
     // A roster cut to a fixed size leaves seats of a larger map empty; one past the map's spawn points never starts.
