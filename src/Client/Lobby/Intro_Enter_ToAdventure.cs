@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Core;
+using Client.Ui;
 using Client.Meta.Heroes;
 using Client.Net;
 using Client.Session;
@@ -49,6 +50,11 @@ public sealed partial class Intro_Enter_ToAdventure : Behaviour
     {
         bool held = enterState == UIEnterState.InAdventure;
         if (backKeys is { } keys && keys.Enabled != held) keys.Enabled = held;
+        // the today-goal box is a widget of the lobby page: it goes away with the page while the adventure view is in
+        if (PanelManager.IsValied && PanelManager.Instance.GetPanel<Client.Meta.Quests.Intro_TodayGoal>(Client.Meta.Quests.Intro_TodayGoal.panelName) is { } goal)
+        {
+            EXFUNCS.Show(goal.GameObject, !held);
+        }
     }
 
     public void OnToAdventure()

@@ -37,9 +37,12 @@ public sealed class AdventureViewTests
     {
         using var w = new TowerWorld();
         Intro_Enter_ToAdventure page = Page(w, UIEnterState.DefaultEnter);
+        Client.Meta.Quests.Intro_TodayGoal goal = Client.Meta.Quests.Intro_TodayGoal.Show()!;
         w.Host.Step();
         w.Click(page.Transform.Find(Intro_Enter_ToAdventure.AdventureButtonName)!.GameObject);
         Assert.Single(w.H.SentOf<CSOpenTowerPanel>());
+        // the lobby page's today-goal box leaves with the page, and comes back with it
+        Assert.False(goal.GameObject.ActiveSelf);
         Assert.Equal(UIEnterState.InAdventure, Intro_Enter_ToAdventure.enterState);
         Assert.True(page.introAnimation!.IsPlaying);
         float midway = View(page.GameObject).AnchoredPosition.X;
@@ -57,6 +60,7 @@ public sealed class AdventureViewTests
         Assert.Equal(-1f, page.introAnimation.GetState(Intro_Enter_ToAdventure.adventureAnimaStr)!.Speed);
         w.Host.StepSeconds(Intro_Enter_ToAdventure.ClipLength + 0.1f);
         Assert.Equal(1280f, View(page.GameObject).AnchoredPosition.X, 1);
+        Assert.True(goal.GameObject.ActiveSelf);
     }
 
     [Fact]
