@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Client.Core;
-using Client.Ui;
 using Client.Meta.Heroes;
 using Client.Net;
 using Client.Session;
+using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
 using Kit.Scopes;
