@@ -43,31 +43,6 @@ public sealed class PopPanleSortMger : InstanceBase
     static DateTime? TableTime(string? text) =>
         DateTime.TryParseExact(text, TableTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime at) ? at : null;
 
-    LocalEventHandler<int>? _signInCame;
-
-    void RunSignIn()
-    {
-        if (Intro_NewComerSignIn.Show(true) is not null) return;
-        // the login asks for the calendar, and its answer may come after the lobby is up: the task waits for it, once
-        if (_signInCame is null && SignInManager.GetInstance().Awaiting(SignInManager.newComerSN))
-        {
-            _signInCame = SignInCame;
-            EventDispatcher.AddListener(EventName.Ev_ReFreshSignIn, _signInCame);
-            return;
-        }
-        EnterTaskManager.FinishMainScreenTask(SignInTask, false);
-    }
-
-    void SignInCame(int sn)
-    {
-        if (sn != SignInManager.newComerSN || _signInCame is null) return;
-        EventDispatcher.RemoveListener(EventName.Ev_ReFreshSignIn, _signInCame);
-        _signInCame = null;
-        // a calendar that comes once the lobby is left waits for the next lobby entry's pass
-        bool inLobby = PanelManager.IsValied && PanelManager.Instance.IsPanelShow(Intro_enter.PanelName);
-        if (!inLobby || Intro_NewComerSignIn.Show(true) is null) EnterTaskManager.FinishMainScreenTask(SignInTask, false);
-    }
-
     /// <summary>Queues the activity announcements, the sign-in calendar, the season result, the achievement and the PvP-flash quests.</summary>
     public void AutoPopPanel()
     {
@@ -82,7 +57,10 @@ public sealed class PopPanleSortMger : InstanceBase
         }
         Intro_ActivityPop.PopupAll(announced);
 
-        EnterTaskManager.AddMainScreenTask(SignInTask, RunSignIn);
+        EnterTaskManager.AddMainScreenTask(SignInTask, () =>
+        {
+            if (Intro_NewComerSignIn.Show(true) is null) EnterTaskManager.FinishMainScreenTask(SignInTask, false);
+        });
         EnterTaskManager.AddMainScreenTask(SeasonResultTask, () =>
         {
             if (UI_Intro_SCSeasonResult.Show() is null) EnterTaskManager.FinishMainScreenTask(SeasonResultTask, false);

@@ -71,27 +71,6 @@ public sealed class PopQueueTests
     }
 
     [Fact]
-    public void ACalendarAskedForAtLoginThatComesAfterThePassStillOpensOnceAndThenTheSeasonResult()
-    {
-        using var lobby = new Lobby();
-        SCSeasonDataManager.Instance.info = new SCSeasonResultInfo { lastScore = 50 };
-        SignInManager.GetInstance().RequestSignIn(SignInManager.newComerSN);
-
-        lobby.Enter();
-        Assert.Equal(new[] { "Intro_enter" }, lobby.Opened);
-
-        SignInManager.GetInstance().recv_SCActivitySignInfo(new SCActivitySignInfo { activityInfo = new DSignInActivity { sn = SignInManager.newComerSN, dayInfos = { new DSignInActivity.DSignInDayInfo { sn = 601, status = 1 } } } });
-        lobby.W.World.Host.Step();
-        Assert.Equal(new[] { "Intro_enter", Intro_NewComerSignIn.PanelName }, lobby.Opened);
-
-        Intro_NewComerSignIn.Hide();
-        // a later calendar refresh is not a second greeting
-        SignInManager.GetInstance().recv_SCActivitySignInfo(new SCActivitySignInfo { activityInfo = new DSignInActivity { sn = SignInManager.newComerSN, dayInfos = { new DSignInActivity.DSignInDayInfo { sn = 601, status = 1 } } } });
-        lobby.W.World.Host.Step();
-        Assert.Equal(new[] { "Intro_enter", Intro_NewComerSignIn.PanelName, UI_Intro_SCSeasonResult.PanelName }, lobby.Opened);
-    }
-
-    [Fact]
     public void OnlyRunningActivitiesWithAPictureAreAnnounced()
     {
         using var lobby = new Lobby(11, 13);

@@ -18,7 +18,6 @@ public sealed partial class SignInManager
     public const int newComerSN = 6;
 
     readonly Dictionary<int, DSignInActivity> _acts = new();
-    readonly HashSet<int> _asked = new();
     int _commitSignType;
 
     public static SignInManager instance => GetInstance();
@@ -32,14 +31,7 @@ public sealed partial class SignInManager
         foreach (int sn in msg.signInActivities) RequestSignIn(sn);
     }
 
-    public void RequestSignIn(int sn)
-    {
-        _asked.Add(sn);
-        Net.Handlers.CSActiveHandler.CSActivitySignInfo(sn);
-    }
-
-    /// <summary>Whether the activity's calendar has been asked for and its first answer has not come yet.</summary>
-    public bool Awaiting(int sn) => _asked.Contains(sn) && !_acts.ContainsKey(sn);
+    public void RequestSignIn(int sn) => Net.Handlers.CSActiveHandler.CSActivitySignInfo(sn);
 
     /// <summary>A calendar replaces the one held for its activity.</summary>
     public void recv_SCActivitySignInfo(msg_base? message)

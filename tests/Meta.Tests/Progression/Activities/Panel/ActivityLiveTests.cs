@@ -19,13 +19,6 @@ public sealed class ActivityLiveTests
         chain.Services.GameServer.Family<QuestFamily>().LobbyAnnouncements = true;
         chain.StartToLobby();
         chain.StepUntil(() => ActivityDataManager.Instance.list_activities.Count > 0, "the activity list");
-        // the pass's greetings are put away first: the newcomer calendar would lie over the panel and take its taps
-        chain.StepUntil(() =>
-        {
-            foreach (Game.ConfActivity row in Game.ConfActivity.array) Client.Ui.PanelManager.Instance.GetPanel<Intro_ActivityPop>("Intro_ActivityPop" + row.sn)?.Close();
-            return Client.Ui.PanelManager.Instance.IsPanelShow(Intro_NewComerSignIn.PanelName);
-        }, "the newcomer calendar in the lobby pass");
-        Intro_NewComerSignIn.Hide();
 
         ActivityPanel panel = ActivityPanel.Show(21)!;
         chain.Host.Step();
