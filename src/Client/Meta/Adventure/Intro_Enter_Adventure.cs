@@ -101,6 +101,9 @@ public sealed partial class Intro_Enter_Adventure : Behaviour
         leftBuyCount = reply.leftBuyCount;
         recoverTime = reply.recoverTime;
         localTime = VLUtils.NowMilliseconds();
+        _askedAtZero = false;
+        // no attempt on its way (all of them here): no countdown to show
+        EXFUNCS.Show(recoverText?.GameObject, recoverTime > 0);
         RefreshTexts();
         recoverFormat = TextLocalizeManager.GetStringByKey("UI_Intro_Enter_TowerCountRecovery");
         if (!countDownTime && IsActiveAndEnabled) StartRoutine(CountDown());
@@ -124,14 +127,22 @@ public sealed partial class Intro_Enter_Adventure : Behaviour
         leftCountText?.Value = AdventureText.Fill(TextLocalizeManager.GetStringByKey("UI_Intro_Enter_TowerCount"), leftCount);
     }
 
-    // runs for the panel's life: past the time the formatter's own form of a negative count shows
+    bool _askedAtZero;
+
+    // runs for the panel's life; a time gone by reads as none left rather than below zero, and the attempt it
+    // brought back is asked of the server once, so the count and the next countdown come with the answer
     IEnumerator CountDown()
     {
         countDownTime = true;
         while (true)
         {
             long left = GetLeftTime();
-            recoverText?.Value = AdventureText.Fill(recoverFormat, VLUtils.ConvertLocalizeTimeWithSpace((int)(left / 1000), 2));
+            if (left <= 0 && recoverTime > 0 && !_askedAtZero)
+            {
+                _askedAtZero = true;
+                Net.Net.Send?.Invoke(new CSOpenTowerPanel());
+            }
+            recoverText?.Value = AdventureText.Fill(recoverFormat, VLUtils.ConvertLocalizeTimeWithSpace((int)(System.Math.Max(0L, left) / 1000), 2));
             yield return new WaitForSecondsRealtime(1f);
         }
     }

@@ -12,6 +12,22 @@ public sealed class TowerPanelTests
     static SCOpenTowerPanel Reply(int record = 0, int rank = 0, int left = 3, int buys = 2, int recover = 0) =>
         new() { maxRecord = record, currRank = rank, leftCount = left, leftBuyCount = buys, recoverTime = recover };
 
+    [Fact]
+    public void TheCountdownStopsAtZeroAsksOnceForTheAttemptItBroughtBackAndHidesWhileNoneIsOnItsWay()
+    {
+        using var w = new TowerWorld();
+        Intro_Enter_Adventure tower = w.Tower(Reply(left: 2, recover: 2));
+        int asked = w.H.SentOf<CSOpenTowerPanel>().Count;
+        w.Host.StepSeconds(6);
+        Assert.DoesNotContain("-", tower.recoverText!.Value);
+        Assert.Equal(asked + 1, w.H.SentOf<CSOpenTowerPanel>().Count);
+
+        w.H.Receive(Reply(left: 3));
+        w.Host.StepSeconds(2);
+        Assert.False(tower.recoverText.GameObject.ActiveSelf);
+        Assert.Equal(asked + 1, w.H.SentOf<CSOpenTowerPanel>().Count);
+    }
+
     [Theory]
     [InlineData(0, "--")]
     [InlineData(-3, "--")]
