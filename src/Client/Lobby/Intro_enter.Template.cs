@@ -85,9 +85,10 @@ public sealed partial class Intro_enter
         Bound(bar.Transform, "PlayerName", "{0}", new Vector2(-500f, 0f), ObserveField.USER_NAME);
         Bound(bar.Transform, "Level", "Lv {0}", new Vector2(-300f, 0f), ObserveField.LEVEL);
         Bound(bar.Transform, "Trophies", "Trophies {0}", new Vector2(-120f, 0f), ObserveField.SCORE);
-        Bound(bar.Transform, "Coins", "Coins {0}", new Vector2(150f, 0f), ObserveField.COIN);
-        Bound(bar.Transform, "Diamonds", "Diamonds {0}", new Vector2(340f, 0f), ObserveField.DIAMOND);
-        Bound(bar.Transform, "Keys", "Keys {0}", new Vector2(530f, 0f), ObserveField.SKEY);
+        Bound(bar.Transform, "Coins", "Coins {0}", new Vector2(90f, 0f), ObserveField.COIN);
+        Bound(bar.Transform, "Diamonds", "Diamonds {0}", new Vector2(255f, 0f), ObserveField.DIAMOND);
+        Bound(bar.Transform, "Gems", "Gems {0}", new Vector2(430f, 0f), ObserveField.GEM);
+        Bound(bar.Transform, "Keys", "Keys {0}", new Vector2(570f, 0f), ObserveField.SKEY);
         // the player's name and level in the bar open the own profile: a clear button over both
         Button profile = DefaultControls.CreateButton(root, ProfileButtonName, string.Empty, new Vector2(380f, 60f), Color.White.WithAlpha(0f), Ink);
         profile.RectTransform!.AnchoredPosition = new Vector2(-460f, 328f);

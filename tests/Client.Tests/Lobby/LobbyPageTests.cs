@@ -168,6 +168,7 @@ public sealed class LobbyPageTests
         record.name = "Whiskers";
         record.totalScore = 340;
         record.gold = 1200;
+        record.gem = 35;
         lobby.W.User.OnGetDHuman(record);
         lobby.Enter();
         string Label(string name) => lobby.Child("TopBar").Transform.Find(name)!.GameObject.GetComponent<Text>()!.Value;
@@ -175,10 +176,12 @@ public sealed class LobbyPageTests
         Assert.Equal("Whiskers", Label("PlayerName"));
         Assert.Equal("Trophies 340", Label("Trophies"));
         Assert.Equal("Coins 1200", Label("Coins"));
+        Assert.Equal("Gems 35", Label("Gems"));
 
-        lobby.W.Deliver(new SCHumanInfoChange { human = new DHuman { gold = 1500, totalScore = 360 } });
+        lobby.W.Deliver(new SCHumanInfoChange { human = new DHuman { gold = 1500, totalScore = 360, gem = 40 } });
 
         Assert.Equal("Coins 1500", Label("Coins"));
+        Assert.Equal("Gems 40", Label("Gems"));
         Assert.Equal("Trophies 360", Label("Trophies"));
     }
 
