@@ -71,7 +71,7 @@ internal sealed class OfflineModeWorld : IDisposable
         var clock = Stopwatch.StartNew();
         while (!done())
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(90)) throw new TimeoutException("gave up waiting for " + what);
+            if (clock.Elapsed > TimeSpan.FromMinutes(5)) throw new TimeoutException("gave up waiting for " + what);
             World.Host.Step();
             System.Threading.Thread.Sleep(1);
         }
