@@ -22,13 +22,28 @@ public sealed class BattleFlowTests
 {
     const string AppId = "release-app-id";
 
-    static RoomClient Client(IPEndPoint? relay, int latencyMaxMs = 0, int seed = 1) => new(new RoomClientSettings
+    static RoomClient Client(IPEndPoint? relay, int latencyMaxMs = 0, int seed = 1, Func<double>? clock = null) => new(new RoomClientSettings
     {
         AppId = AppId,
         Regions = relay is null ? new Dictionary<RegionCode, IPEndPoint>() : new Dictionary<RegionCode, IPEndPoint> { [RegionCode.hk] = relay },
         ExtraLatencyMaxMs = latencyMaxMs,
         LatencySeed = seed,
+        Clock = clock,
     });
+
+    /// <summary>
+    /// The relay's and its clients' clock, moved by the test one tick per frame: on the wall's clock a loaded machine
+    /// runs the frames so far apart that every input is sent after its tick was confirmed, while this way each input
+    /// leaves as many frames ahead of its tick as the input delay has ticks, whatever the load.
+    /// </summary>
+    sealed class MatchClock
+    {
+        long _micros;
+
+        public double Now() => Interlocked.Read(ref _micros) / 1e6;
+
+        public void Advance(double seconds) => Interlocked.Add(ref _micros, (long)Math.Round(seconds * 1e6));
+    }
 
     /// <summary>One client: its relay client, session and battle manager; the match handler's request starts it.</summary>
     sealed class Side
@@ -82,12 +97,13 @@ public sealed class BattleFlowTests
 
     // A machine busy with other suites runs the two paced clients well below their tick rate, so the patience is
     // generous and the give-up says how far the wait got.
-    static void Until(BattleWorld world, Func<bool> condition, string what, Func<string>? state = null)
+    static void Until(BattleWorld world, Func<bool> condition, string what, Func<string>? state = null, Action? everyFrame = null)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(150)) throw new TimeoutException("gave up waiting for " + what + (state is null ? string.Empty : " (" + state() + ")"));
+            if (clock.Elapsed > TimeSpan.FromMinutes(5)) throw new TimeoutException("gave up waiting for " + what + (state is null ? string.Empty : " (" + state() + ")"));
+            everyFrame?.Invoke();
             world.Host.Step();
             Thread.Sleep(1);
         }
@@ -96,22 +112,24 @@ public sealed class BattleFlowTests
     [Fact]
     public void TwoClientsMeetOnTheRelayStartTheirRunnersHandOverTheirRecordsAndStayInStep()
     {
+        const int tickRate = 200;
         using var world = new BattleWorld();
-        using var server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId } });
+        var clock = new MatchClock();
+        void Tick() => clock.Advance(1.0 / tickRate);
+        using var server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, Clock = clock.Now });
         server.Start();
-        Side a = Make(Client(server.EndPoint, latencyMaxMs: 6, seed: 11), 1000, tickRate: 200);
-        Side b = Make(Client(server.EndPoint, latencyMaxMs: 6, seed: 22), 1003, tickRate: 200);
+        Side a = Make(Client(server.EndPoint, latencyMaxMs: 6, seed: 11, clock: clock.Now), 1000, tickRate: tickRate);
+        Side b = Make(Client(server.EndPoint, latencyMaxMs: 6, seed: 22, clock: clock.Now), 1003, tickRate: tickRate);
         QuantumRoomMgr.RuntimeConfigSmart request = BattleWorld.PvpRequest((int)RegionCode.hk, "9001", 2);
         a.Start(request);
-        Until(world, () => a.Session.Game is not null, "the first client's runner");
+        Until(world, () => a.Session.Game is not null, "the first client's runner", everyFrame: Tick);
         b.Start(BattleWorld.PvpRequest((int)RegionCode.hk, "9001", 2));
-        Until(world, () => b.Session.Game is not null, "the second client's runner");
+        Until(world, () => b.Session.Game is not null, "the second client's runner", everyFrame: Tick);
 
-        // on a loaded machine a seat's first moves may all come after their ticks, so the wait runs on until both
-        // clients have seen both heroes walk
         Until(world, () => a.Manager.Game!.Runner.VerifiedTick >= 2000 && b.Manager.Game!.Runner.VerifiedTick >= 2000 && Walked(a) && Walked(b),
             "2000 verified ticks with both heroes away from where they were first seen",
-            () => $"verified ticks {a.Manager.Game!.Runner.VerifiedTick} and {b.Manager.Game!.Runner.VerifiedTick}, walked {Walked(a)} and {Walked(b)}");
+            () => $"verified ticks {a.Manager.Game!.Runner.VerifiedTick} and {b.Manager.Game!.Runner.VerifiedTick}, walked {Walked(a)} and {Walked(b)}",
+            Tick);
 
         Assert.Equal(1, a.GameStarts);
         Assert.Equal(1, b.GameStarts);

@@ -157,13 +157,22 @@ public sealed class EndOfBattleTests
     [Fact]
     public void AResultSentAfterTheServersSilenceLimitStillArrives()
     {
-        using var played = new OfflineModeWorld("gem", localBot: false, bots: false, silence: TimeSpan.FromSeconds(10));
+        var silence = TimeSpan.FromSeconds(10);
+        using var played = new OfflineModeWorld("gem", localBot: false, bots: false, silence: silence);
         played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
-        // the battle outlasts the server's limit on a silent connection, in real time; the limit stands well clear of
-        // the heartbeat's period, since a loaded machine can stall a frame for a second or more
+        // the battle outlasts the server's limit on a silent connection, which the server keeps in real time: it runs
+        // until the server has heard a heartbeat after the limit had passed since the game began. The limit stands
+        // well clear of the heartbeat's period, since a loaded machine can stall a frame for a second or more
+        played.PumpUntil(() => played.Server!.Connections.Count > 0, "the battle's connection to the server");
+        GameServerConnection connection = played.Server!.Connections[^1];
+        int Heartbeats() => connection.Traffic.Count(t => t == (true, MsgDef.CSPing));
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(13))
+        int? atTheLimit = null;
+        while (atTheLimit is not { } at || Heartbeats() <= at)
         {
+            if (atTheLimit is null && clock.Elapsed > silence) atTheLimit = Heartbeats();
+            Assert.False(connection.PeerClosed, "the server closed the connection before the battle's end");
+            Assert.True(clock.Elapsed < silence + TimeSpan.FromMinutes(5), "no heartbeat reached the server after its silence limit");
             played.World.Host.Step();
             System.Threading.Thread.Sleep(5);
         }

@@ -73,7 +73,7 @@ public sealed class MatchHandOverTests
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException("gave up waiting for " + what);
+            if (clock.Elapsed > TimeSpan.FromMinutes(5)) throw new TimeoutException("gave up waiting for " + what);
             world.Host.Step();
             Thread.Sleep(1);
         }
@@ -95,9 +95,9 @@ public sealed class MatchHandOverTests
         (long a, long b) = server.Database.InTransaction(tx =>
             (Humans.Create(tx, Accounts.Create(tx, "a", "pw", 0, null, 0), "a", 0, 0), Humans.Create(tx, Accounts.Create(tx, "b", "pw", 0, null, 0), "b", 0, 0)));
         using var clientA = new TestSupport.RawGameClient(server.Port);
-        server.WaitForConnection(0, TimeSpan.FromSeconds(5))!.Session.HumanId = a;
+        server.WaitForConnection(0, TimeSpan.FromMinutes(2))!.Session.HumanId = a;
         using var clientB = new TestSupport.RawGameClient(server.Port);
-        server.WaitForConnection(1, TimeSpan.FromSeconds(5))!.Session.HumanId = b;
+        server.WaitForConnection(1, TimeSpan.FromMinutes(2))!.Session.HumanId = b;
 
         string team = clientA.Ask<SCCreateTeamRandom>(new CSCreateTeamRandom { modeType = (int)GameMode.Gem }).tempTeamId;
         clientB.Ask<SCJoinTeamRandom>(new CSJoinTeamRandom { tempTeamId = team, modeType = (int)GameMode.Gem });

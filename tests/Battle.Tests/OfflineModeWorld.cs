@@ -23,8 +23,9 @@ internal sealed class OfflineModeWorld : IDisposable
     {
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
-        // the server's own limit on a silent connection unless told a shorter one
-        if (link) Server = new LocalGameServer(silence is { } quiet ? new LocalGameServerOptions { Script = Script.Answer, LoginTimeout = quiet, HeartbeatTimeout = quiet } : new LocalGameServerOptions { Script = Script.Answer });
+        // the server's own limit on a silent connection unless told a shorter one; a test of the limit counts the
+        // heartbeats the server heard
+        if (link) Server = new LocalGameServer(silence is { } quiet ? new LocalGameServerOptions { Script = Script.Answer, LoginTimeout = quiet, HeartbeatTimeout = quiet, KeepHistory = true } : new LocalGameServerOptions { Script = Script.Answer });
         Scene = ModeBattleScene.Build(new ModeBattleOptions
         {
             Mode = OfflineModes.Find(mode)!,
@@ -71,7 +72,7 @@ internal sealed class OfflineModeWorld : IDisposable
         var clock = Stopwatch.StartNew();
         while (!done())
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(90)) throw new TimeoutException("gave up waiting for " + what);
+            if (clock.Elapsed > TimeSpan.FromMinutes(5)) throw new TimeoutException("gave up waiting for " + what);
             World.Host.Step();
             System.Threading.Thread.Sleep(1);
         }

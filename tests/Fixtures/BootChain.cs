@@ -27,7 +27,12 @@ namespace Fixtures;
 /// </summary>
 public sealed class BootChain : IDisposable
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    /// <summary>
+    /// A guard against a hung chain, not a measure of a slow one: what a chain waits for comes over real sockets from
+    /// stand-ins sharing the machine with every other suite, and a wait on the wall clock that is only as long as an
+    /// idle machine needs fails a loaded one.
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
     static readonly Lazy<string> SharedPackage = new(BuildPackage, LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -130,20 +135,28 @@ public sealed class BootChain : IDisposable
 
     /// <summary>
     /// Steps frames until <paramref name="condition"/> holds. The stand-ins and the downloads answer on the pool in
-    /// real time, so each frame yields the processor briefly; the game itself sees only the fake clock.
+    /// real time, so each frame yields the processor briefly; the game itself sees only the fake clock. Only a hung
+    /// chain meets <see cref="Patience"/>, and the give-up names the wait and the chain's last lines.
     /// </summary>
     public int StepUntil(Func<bool> condition, string what)
     {
         var watch = Stopwatch.StartNew();
+        double from = Host.Clock.Now;
         int frames = 0;
         while (!condition())
         {
-            if (watch.Elapsed > Patience) throw new TimeoutException($"still waiting for {what} after {frames} frames; the update says: {UpdateNote()}");
+            if (watch.Elapsed > Patience)
+                throw new TimeoutException(FormattableString.Invariant($"still waiting for {what} after {frames} frames ({Host.Clock.Now - from:F1} s of the clock, {watch.Elapsed.TotalSeconds:F0} s of the wall); the update says: {UpdateNote()}; the last lines:{Environment.NewLine}{LastLines(12)}"));
             Host.Step();
             frames++;
             Thread.Sleep(1);
         }
         return frames;
+    }
+
+    string LastLines(int count)
+    {
+        lock (Lines) return string.Join(Environment.NewLine, Stamps.Skip(Math.Max(0, Stamps.Count - count)).Select(s => FormattableString.Invariant($"{s.Time:F2} {s.Text}")));
     }
 
     /// <summary>The update screen's status line, or empty when it is not shown.</summary>

@@ -22,7 +22,11 @@ namespace Fixtures;
 /// </summary>
 public sealed class StandInSession : IDisposable
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    /// <summary>
+    /// A guard against a hung session, not a measure of a slow one: the stand-in answers over a real socket on a
+    /// machine every other suite shares, so a wait only as long as an idle machine needs fails a loaded one.
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
     readonly Action _step;
     readonly IReadOnlyList<IServerFamily> _extra;
@@ -193,7 +197,7 @@ public sealed class StandInSession : IDisposable
     }
 
     /// <summary>
-    /// Pumps until <paramref name="condition"/> holds; fails after <see cref="Patience"/> of real time. Paced, the host's
+    /// Pumps until <paramref name="condition"/> holds; only a hung session meets <see cref="Patience"/>. Paced, the host's
     /// fake clock moves no faster than the wall while it waits: what a session waits for mostly comes over a real
     /// socket, and a fake clock let run ahead on a busy machine times the connect out before the server answers.
     /// Tests that want a long timeout step the host's clock themselves.
@@ -202,10 +206,13 @@ public sealed class StandInSession : IDisposable
     {
         var watch = Stopwatch.StartNew();
         double from = _host?.Clock.Now ?? 0;
+        int frames = 0;
         while (!condition())
         {
-            if (watch.Elapsed > Patience) throw new TimeoutException("Still waiting for: " + what);
+            if (watch.Elapsed > Patience)
+                throw new TimeoutException(FormattableString.Invariant($"Still waiting for: {what}, after {frames} frames and {watch.Elapsed.TotalSeconds:F0} s of the wall"));
             Pump();
+            frames++;
             double ahead = paced && _host is not null ? _host.Clock.Now - from - watch.Elapsed.TotalSeconds : 0;
             Thread.Sleep(ahead > 0.001 ? TimeSpan.FromSeconds(Math.Min(ahead, 0.05)) : TimeSpan.FromMilliseconds(1));
         }

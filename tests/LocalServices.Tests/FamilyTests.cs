@@ -89,7 +89,7 @@ public sealed class FamilyTests
         using var server = new LocalGameServer(new LocalGameServerOptions { Families = new[] { family } });
         using var a = new RawGameClient(server.Port);
         using var b = new RawGameClient(server.Port);
-        Assert.NotNull(server.WaitForConnection(1, TimeSpan.FromSeconds(5)));
+        Assert.NotNull(server.WaitForConnection(1, TimeSpan.FromMinutes(2)));
 
         a.Send(new CSInformChat { channel = 2, content = "to b", targetKey = 1 });
         a.Send(new CSInformChat { channel = 1, content = "to all" });

@@ -289,7 +289,7 @@ public sealed class LoginSecurityTests : IDisposable
         int first = _server.Connections.Count;
         var flood = Enumerable.Range(0, LoginThrottle.FreeFailures).Select(_ => Connect()).ToList();
         using var player = Connect();
-        GameServerConnection[] floodOnServer = flood.Select((_, k) => _server.WaitForConnection(first + k, TimeSpan.FromSeconds(10))!).ToArray();
+        GameServerConnection[] floodOnServer = flood.Select((_, k) => _server.WaitForConnection(first + k, TimeSpan.FromMinutes(2))!).ToArray();
         try
         {
             foreach (RawGameClient c in flood) c.Send(new CSLogin { account = "slow", password = "guess", token = "" });

@@ -40,7 +40,7 @@ public sealed class MatchFamilyTests
             long human = Server.Database.InTransaction(tx => Humans.Create(tx, Accounts.Create(tx, name, "pw", 0, null, 0), name, 0, 0));
             var client = new RawGameClient(Server.Port);
             _clients.Add(client);
-            Server.WaitForConnection(_clients.Count - 1, TimeSpan.FromSeconds(5))!.Session.HumanId = human;
+            Server.WaitForConnection(_clients.Count - 1, TimeSpan.FromMinutes(2))!.Session.HumanId = human;
             return (client, human);
         }
 

@@ -33,7 +33,7 @@ public sealed class MatchModesFromHostTests : IDisposable
         _server = new LocalGameServer(new LocalGameServerOptions { Families = families });
         long human = _server.Database.InTransaction(tx => Humans.Create(tx, Accounts.Create(tx, "host", "pw", 0, null, 0), "host", 0, 0));
         _client = new RawGameClient(_server.Port);
-        _server.WaitForConnection(0, TimeSpan.FromSeconds(5))!.Session.HumanId = human;
+        _server.WaitForConnection(0, TimeSpan.FromMinutes(2))!.Session.HumanId = human;
     }
 
     [Fact]

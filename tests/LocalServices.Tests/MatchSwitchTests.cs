@@ -21,7 +21,7 @@ public sealed class MatchSwitchTests : IDisposable
         long human = _server.Database.InTransaction(tx => Humans.Create(tx, Accounts.Create(tx, name, "pw", 0, null, 0), name, 0, 0));
         var client = new RawGameClient(_server.Port);
         _clients.Add(client);
-        _server.WaitForConnection(_clients.Count - 1, TimeSpan.FromSeconds(5))!.Session.HumanId = human;
+        _server.WaitForConnection(_clients.Count - 1, TimeSpan.FromMinutes(2))!.Session.HumanId = human;
         return (client, human);
     }
 

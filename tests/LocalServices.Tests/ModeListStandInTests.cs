@@ -65,7 +65,7 @@ public sealed class ModeListStandInTests : IDisposable
     public void TheNewModeBonusPaysGoldKeysAndReportsTheRecord()
     {
         LogIn();
-        long human = _server.WaitForConnection(0, TimeSpan.FromSeconds(5))!.Session.HumanId!.Value;
+        long human = _server.WaitForConnection(0, TimeSpan.FromMinutes(2))!.Session.HumanId!.Value;
         long before = _server.Database.InTransaction(tx => Wallet.Get(tx, human, Wallet.GoldenKey));
 
         _client.Send(new CSReceiveNewBonus { gameModeType = 3 });

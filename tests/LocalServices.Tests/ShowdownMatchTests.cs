@@ -29,7 +29,7 @@ public sealed class ShowdownMatchTests : IDisposable
         _server = new LocalGameServer(new LocalGameServerOptions { Families = families });
         _human = _server.Database.InTransaction(tx => Humans.Create(tx, Accounts.Create(tx, "solo", "pw", 0, null, 0), "solo", 0, 0));
         _client = new RawGameClient(_server.Port);
-        _server.WaitForConnection(0, TimeSpan.FromSeconds(5))!.Session.HumanId = _human;
+        _server.WaitForConnection(0, TimeSpan.FromMinutes(2))!.Session.HumanId = _human;
     }
 
     void Wait(long ms)

@@ -61,7 +61,7 @@ public sealed class MatchedEntryTests : IDisposable
         LocalGameServer server = _services.GameServer;
         long human = server.Database.InTransaction(tx => Humans.Create(tx, Accounts.Create(tx, "matched", "pw", 0, null, 0), "matched", 0, 0));
         using var game = new RawGameClient(server.Port);
-        server.WaitForConnection(0, TimeSpan.FromSeconds(5))!.Session.HumanId = human;
+        server.WaitForConnection(0, TimeSpan.FromMinutes(2))!.Session.HumanId = human;
         game.Ask<SCStartMatchRandom>(new CSMatchAlone { modeType = 1 });
         string room = game.ReadUntil<SCStartGameRandom>().gameRoomId;
 

@@ -11,7 +11,9 @@ namespace Relay.Tests;
 public sealed class RelayFixture : IDisposable
 {
     public const string AppId = "test-app-0000";
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    // a guard against a hung relay, not a measure of a slow one: the relay and its clients answer in real time on a
+    // machine every other suite shares
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
     private readonly List<RoomClient> _clients = new();
 

@@ -43,6 +43,23 @@ public sealed class PopPanleSortMger : InstanceBase
     static DateTime? TableTime(string? text) =>
         DateTime.TryParseExact(text, TableTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime at) ? at : null;
 
+    // The login asks for the newcomer calendar as it enters, and on a slow link the answer comes after the pass has
+    // reached its turn: the turn is given up and taken again when the calendar comes, so it pops up as soon as the
+    // lobby page is alone instead of never.
+    static void ShowSignIn()
+    {
+        var calendars = SignInManager.GetInstance();
+        if (calendars.Awaits(SignInManager.newComerSN))
+        {
+            calendars.WhenArrived(SignInManager.newComerSN, () => EnterTaskManager.AddMainScreenTask(SignInTask, ShowSignIn));
+        }
+        else if (Intro_NewComerSignIn.Show(true) is not null)
+        {
+            return;
+        }
+        EnterTaskManager.FinishMainScreenTask(SignInTask, false);
+    }
+
     /// <summary>Queues the activity announcements, the sign-in calendar, the season result, the achievement and the PvP-flash quests.</summary>
     public void AutoPopPanel()
     {
@@ -57,10 +74,7 @@ public sealed class PopPanleSortMger : InstanceBase
         }
         Intro_ActivityPop.PopupAll(announced);
 
-        EnterTaskManager.AddMainScreenTask(SignInTask, () =>
-        {
-            if (Intro_NewComerSignIn.Show(true) is null) EnterTaskManager.FinishMainScreenTask(SignInTask, false);
-        });
+        EnterTaskManager.AddMainScreenTask(SignInTask, ShowSignIn);
         EnterTaskManager.AddMainScreenTask(SeasonResultTask, () =>
         {
             if (UI_Intro_SCSeasonResult.Show() is null) EnterTaskManager.FinishMainScreenTask(SeasonResultTask, false);

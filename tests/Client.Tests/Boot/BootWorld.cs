@@ -37,14 +37,19 @@ public sealed class BootWorld : IDisposable
 
     public string Packaged { get; }
 
-    /// <summary>Steps frames until the condition holds; work on the pool runs in real time meanwhile.</summary>
-    public void StepUntil(Func<bool> condition, double seconds = 10)
+    /// <summary>
+    /// Steps frames until the condition holds; work on the pool runs in real time meanwhile, so the wall bound is a
+    /// guard against a hung load, minutes above what a loaded machine needs.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, double seconds = 300)
     {
-        DateTime end = DateTime.UtcNow.AddSeconds(seconds);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        int frames = 0;
         while (!condition())
         {
-            if (DateTime.UtcNow > end) throw new TimeoutException("the condition did not come true in time");
+            if (watch.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"the condition did not come true in {frames} frames");
             Host.Step();
+            frames++;
             Thread.Sleep(1);
         }
     }

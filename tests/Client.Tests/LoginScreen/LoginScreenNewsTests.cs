@@ -94,7 +94,7 @@ public sealed class LoginScreenNewsTests : IDisposable
         EventDispatcher.AddListener(EventName.EV_OnGetNews, () => events++);
         NewsPanel panel = NewsPanel.Show()!;
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (events == 0 && watch.Elapsed < TimeSpan.FromSeconds(10))
+        while (events == 0 && watch.Elapsed < TimeSpan.FromMinutes(2))
         {
             _w.Host.Step();
             System.Threading.Thread.Sleep(1);

@@ -25,8 +25,8 @@ namespace Client.Tests.Match;
 /// </summary>
 internal sealed class LiveMatchWorld : IDisposable
 {
-    // how long a wait lasts before it fails, not how fast the stand-ins must be: a loaded machine runs them slower
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    // a guard against a hung wait, not how fast the stand-ins must be: a loaded machine runs them slower
+    static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
     readonly PlayerStoreWorld _store;
     readonly List<RawGameClient> _raw = new();

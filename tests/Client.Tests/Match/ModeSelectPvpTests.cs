@@ -76,10 +76,11 @@ public sealed class ModeSelectPvpTests
             MatchAssistant.StartMath();
         }
         world.PumpUntil(() => sent.Contains(request), name + "'s request");
-        // the match clock moves on while the client pumps, so each step is due as soon as the server holds the request
+        // the match clock moves only while the stand-in holds a match on its way, and then past the humans' window at
+        // once: a clock run on beside the socket would time the steps by how fast this machine pumps
         world.PumpUntil(() =>
         {
-            world.Wait(250);
+            if (world.Family.PendingCount > 0) world.Wait(world.Family.HumanWaitMs + world.Family.StepDelayMs);
             return world.Store.humanGameTeamInfo is not null;
         }, name + "'s start");
         world.PumpUntil(() => session.Game is not null, name + "'s battle on the relay");

@@ -15,7 +15,11 @@ namespace Client.Tests.Net;
 /// </summary>
 public sealed class NetWorld : IDisposable
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    /// <summary>
+    /// A guard against a hung connection, not a measure of a slow one: the loopback servers answer in real time on a
+    /// machine every other suite shares.
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
     readonly List<LocalGameServer> _servers = new();
 
@@ -75,7 +79,7 @@ public sealed class NetWorld : IDisposable
         World.Host.Step();
     }
 
-    /// <summary>Pumps until <paramref name="condition"/> holds; fails after <see cref="Patience"/> of real time.</summary>
+    /// <summary>Pumps until <paramref name="condition"/> holds; only a hung connection meets <see cref="Patience"/>.</summary>
     public void PumpUntil(Func<bool> condition, string what)
     {
         var watch = Stopwatch.StartNew();

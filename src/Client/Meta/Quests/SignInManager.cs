@@ -18,6 +18,9 @@ public sealed partial class SignInManager
     public const int newComerSN = 6;
 
     readonly Dictionary<int, DSignInActivity> _acts = new();
+    // the calendars asked for and not yet come, and who waits for them
+    readonly HashSet<int> _asked = new();
+    readonly Dictionary<int, System.Action> _onArrival = new();
     int _commitSignType;
 
     public static SignInManager instance => GetInstance();
@@ -31,14 +34,26 @@ public sealed partial class SignInManager
         foreach (int sn in msg.signInActivities) RequestSignIn(sn);
     }
 
-    public void RequestSignIn(int sn) => Net.Handlers.CSActiveHandler.CSActivitySignInfo(sn);
+    public void RequestSignIn(int sn)
+    {
+        _asked.Add(sn);
+        Net.Handlers.CSActiveHandler.CSActivitySignInfo(sn);
+    }
+
+    /// <summary>True while a calendar of the activity was asked for and has not come.</summary>
+    public bool Awaits(int sn) => _asked.Contains(sn);
+
+    /// <summary>Runs <paramref name="then"/> once, when the next calendar of the activity comes, in place of what waited before.</summary>
+    public void WhenArrived(int sn, System.Action then) => _onArrival[sn] = then;
 
     /// <summary>A calendar replaces the one held for its activity.</summary>
     public void recv_SCActivitySignInfo(msg_base? message)
     {
         if (message is not SCActivitySignInfo { activityInfo: { } calendar }) return;
         _acts[calendar.sn] = calendar;
+        _asked.Remove(calendar.sn);
         EventDispatcher.Broadcast(EventName.Ev_ReFreshSignIn, calendar.sn);
+        if (_onArrival.Remove(calendar.sn, out System.Action? then)) then();
     }
 
     /// <summary>Claims today's day of an activity; the server decides which day that is.</summary>

@@ -25,6 +25,9 @@ public sealed class ConfirmLiveTests : IDisposable
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);
         _session.LogIn();
+        // the hero and skin lists come behind the record: one landing after the test gave itself a look would take it
+        // away again, and a detail opened before them shows the hero as not owned
+        _session.Settle();
     }
 
     public void Dispose()

@@ -139,7 +139,7 @@ public sealed class ModelViewTests : IDisposable
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException("still waiting for " + what);
+            if (watch.Elapsed > TimeSpan.FromMinutes(5)) throw new TimeoutException("still waiting for " + what);
             _store.World.Host.Step();
             System.Threading.Thread.Sleep(1);
         }

@@ -50,10 +50,10 @@ public sealed class QuestSideJourneyTests
         // the newcomer calendar comes with the login's announcements
         chain.Services.GameServer.Family<QuestFamily>().LobbyAnnouncements = true;
         chain.StartToLobby();
-        Settle(chain);
+        LobbyPass.Settle(chain);
 
         RectTransform screen = Walk(chain, path);
-        RectTransform close = CloseOf(screen);
+        RectTransform close = LobbyPass.CloseOf(screen);
         Assert.Same(screen.Find(path.X), close);
         chain.Host.Click(close.GameObject);
         chain.StepUntil(() => !PanelManager.Instance.IsPanelShow(path.Panel), path.Panel + " closed by its X");
@@ -126,10 +126,6 @@ public sealed class QuestSideJourneyTests
         }
     }
 
-    /// <summary>The screen's X: the close button shown that Esc presses.</summary>
-    static RectTransform CloseOf(RectTransform screen) =>
-        (RectTransform)Descendants(screen).Single(t => t.Name == "Close" && t.GameObject.ActiveInHierarchy && t.GameObject.GetComponent<DefaultButton>() is { Cancel: true });
-
     static void BackToLobby(BootChain chain, Path path)
     {
         // the season pass under the confirmation is a step on the way, not the screen walked to
@@ -138,25 +134,6 @@ public sealed class QuestSideJourneyTests
         Assert.True(PanelManager.Instance.IsPanelShow(Intro_enter.PanelName));
         string[] walkedTo = [Intro_Quest.PanelName, UI_QuestPanel.panelName, UI_ConfirmPurchase.panelName, Intro_NewComerSignIn.PanelName, UI_SeasonReward.PanelName];
         Assert.False(walkedTo.Any(PanelManager.Instance.IsPanelShow), string.Join(", ", walkedTo.Where(PanelManager.Instance.IsPanelShow)) + " still open");
-    }
-
-    /// <summary>Lets the lobby's pop-up pass run out: the announcements closed as they come, the newcomer calendar by its X.</summary>
-    static void Settle(BootChain chain)
-    {
-        chain.StepUntil(() => CloseAnnouncement() || PanelManager.Instance.IsPanelShow(Intro_NewComerSignIn.PanelName), "the newcomer calendar in the lobby pass");
-        chain.Host.Step();
-        chain.Host.Click(CloseOf(PanelManager.Instance.GetPanel(Intro_NewComerSignIn.PanelName)!).GameObject);
-        chain.StepUntil(() => !PanelManager.Instance.IsPanelShow(Intro_NewComerSignIn.PanelName), "the calendar closed");
-        chain.Host.Step(30);
-    }
-
-    static bool CloseAnnouncement()
-    {
-        foreach (Game.ConfActivity row in Game.ConfActivity.array)
-        {
-            if (PanelManager.Instance.GetPanel<Intro_ActivityPop>("Intro_ActivityPop" + row.sn) is { } pop) pop.Close();
-        }
-        return false;
     }
 
     static bool DailyRows(RectTransform rt) =>

@@ -18,6 +18,8 @@ public sealed class ActivityLiveTests
         // the lobby pass is what is tested here: the login announces what it holds
         chain.Services.GameServer.Family<QuestFamily>().LobbyAnnouncements = true;
         chain.StartToLobby();
+        // the list may come before the lobby page, and a panel opened then would lie under the pass's pop-ups
+        LobbyPass.Settle(chain);
         chain.StepUntil(() => ActivityDataManager.Instance.list_activities.Count > 0, "the activity list");
 
         ActivityPanel panel = ActivityPanel.Show(21)!;

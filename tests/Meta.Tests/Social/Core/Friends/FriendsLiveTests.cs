@@ -27,7 +27,7 @@ public sealed class FriendsLiveTests
         long bobId = server.Database.InTransaction(tx => Humans.Create(tx, Accounts.Create(tx, "bob-account", "secret", 0, null, 0), "Bob", 0, 0));
         int connection = server.Connections.Count;
         using var bob = new RawGameClient(server.Port);
-        server.WaitForConnection(connection, TimeSpan.FromSeconds(5))!.Session.HumanId = bobId;
+        server.WaitForConnection(connection, TimeSpan.FromMinutes(2))!.Session.HumanId = bobId;
         Assert.True(bob.Ask<SCFriendApply>(new CSFriendApply { id = self, msg = "", serverId = 1 }).result);
         UserManager.instance.QueryFriendApplyDeal(bobId, true);
         chain.StepUntil(() => FriendMgr.IsFriend(bobId), "Bob on the friend list");
