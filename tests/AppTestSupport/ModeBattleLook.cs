@@ -23,8 +23,18 @@ namespace App.Tests;
 /// </summary>
 public abstract class ModeBattleLook
 {
+    /// <summary>
+    /// The game runs this many ticks' worth of its clock in each drawn frame: one tick a frame, where the window's
+    /// sixtieth of a second is a third of one. The bots think once a frame, so still once for each tick they send
+    /// input on, and the twenty seconds of the game cost a third of the frames to draw.
+    /// </summary>
+    const int Scale = 3;
+
     /// <summary>Frames from the hand-over to the first look: the bars are drawn, no hero has fallen yet.</summary>
-    const int FirstLook = 10;
+    const int FirstLook = 3;
+
+    /// <summary>Frames from the battle's scene to the second look: twenty seconds of the game.</summary>
+    const int TwentySeconds = 60 * 20 / Scale;
 
     readonly ITestOutputHelper _output;
 
@@ -55,6 +65,7 @@ public abstract class ModeBattleLook
                     // the bots play the player's hero too, so it lives through the twenty seconds the idle one might not
                     LocalBot = true,
                 });
+                host.Runtime.Time.TimeScale = Scale;
                 host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
                 int opening = WindowFrames.StepUntil(host, () => QtnGameMgr.current is { HandedOver: true }, 60 * 10, "the hand-over");
                 WindowFrames.Step(host, FirstLook);
@@ -62,7 +73,7 @@ public abstract class ModeBattleLook
                 Screenshot start = WindowFrames.Shot(host, $"battle-{mode}-start.png", _output.WriteLine);
                 var bound = new HashSet<string>(BoundViews());
                 _output.WriteLine($"{mode}: hand-over after {opening} frames");
-                WindowFrames.Step(host, 60 * 20 - opening - FirstLook);
+                WindowFrames.Step(host, TwentySeconds - opening - FirstLook);
                 Screenshot shot = WindowFrames.Shot(host, $"battle-{mode}.png", _output.WriteLine);
                 bound.UnionWith(BoundViews());
                 _output.WriteLine($"{mode}: views {string.Join(", ", bound)}");
