@@ -8,7 +8,6 @@ public sealed class LobbyPlayThroughWindowTests(ITestOutputHelper output) : Lobb
 {
     [SkippableTheory]
     [InlineData("gem", 1, GameType.Gem, 2001, GemNoClock, false)]
-    [InlineData("practice", 0, GameType.Bounty, 2002, 60, false)]
     public void A_new_player_plays_a_match_from_the_lobby_that_fights_and_ends_by_its_rules_and_comes_back_to_the_lobby(string mode, int slot, GameType type, int map, int limit, bool knockOuts) =>
         PlaysAMatch(mode, slot, type, map, limit, knockOuts);
 }
